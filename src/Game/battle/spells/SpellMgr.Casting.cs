@@ -142,11 +142,10 @@ public sealed partial class SpellMgr
     public bool CastSpell(TagEnum spell, Vector3 location, EntityController? caster, bool ignoreCooldown) =>
         CastSpell(spell, location, null, caster, false, ignoreCooldown, 0, false, null, null);
 
-    /// <summary>Binds the manager to <paramref name="_playerModel"/> afresh: no cool-downs, no casts, nothing armed.</summary>
+    /// <summary>Binds the manager to <paramref name="_playerModel"/> afresh: no cool-downs, no missile targets, nothing armed.</summary>
     public void Reset(World.PlayerModel? _playerModel)
     {
         Init(_playerModel);
-        m_unitCastsThisBattle.Clear();
         ClearMissileState();
         ActiveSpell = TagEnum.NULL;
     }

@@ -12,14 +12,6 @@ namespace Game.Battle;
 // summon puts down plain troops instead of markers.
 public sealed partial class SpellMgr
 {
-    /// <summary>One unit cast as asked: the spell, its level, the point, the target and the caster given.</summary>
-    public readonly record struct UnitCastRecord(TagEnum spell, int level, Vector3 location, EntityController? target, EntityController? caster);
-
-    private readonly List<UnitCastRecord> m_unitCastsThisBattle = new();
-
-    /// <summary>The unit casts asked for since the manager was last reset, delayed re-casts included, in order.</summary>
-    public IReadOnlyList<UnitCastRecord> UnitCastsThisBattle => m_unitCastsThisBattle;
-
     /// <summary>A unit's cast at a point: no target, not instant, summons as the player's.</summary>
     public bool CastUnitSpell(TagEnum _spellName, int _spellLevel, Vector3 _targetLocation, EntityController? _caster) =>
         CastUnitSpell(_spellName, _spellLevel, _targetLocation, null, _caster, false, false);
@@ -35,7 +27,6 @@ public sealed partial class SpellMgr
     public bool CastUnitSpell(TagEnum _spellName, int _spellLevel, Vector3 _targetLocation, EntityController? _target, EntityController? _caster,
         bool _castInstantly, bool forceTroopsOnly)
     {
-        m_unitCastsThisBattle.Add(new UnitCastRecord(_spellName, _spellLevel, _targetLocation, _target, _caster));
         var context = new CastContext
         {
             spellMgr = this,

@@ -20,9 +20,6 @@ public class MemoryUsageTracker
     private static int m_kernelstartingMem;
     private static readonly Dictionary<string, int> m_kernelsnapshots = new();
 
-    /// <summary>Reads the managed heap size; tests replace it to drive the measurements.</summary>
-    public static Func<long> HeapBytes { get; set; } = () => GC.GetTotalMemory(false);
-
     public MemoryUsageTracker() { }
 
     private static int CollectedHeap()
@@ -30,7 +27,7 @@ public class MemoryUsageTracker
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        return unchecked((int)HeapBytes());
+        return unchecked((int)GC.GetTotalMemory(false));
     }
 
     // Native memory queries report 0 on this platform.
@@ -51,7 +48,7 @@ public class MemoryUsageTracker
     }
 
     /// <summary>Sets the start mark of <paramref name="id"/> (no collection first).</summary>
-    public static void Start(string id) => m_startMemoryUsed[id] = unchecked((uint)HeapBytes());
+    public static void Start(string id) => m_startMemoryUsed[id] = unchecked((uint)GC.GetTotalMemory(false));
 
     /// <summary>Records the growth since the start mark; throws <see cref="KeyNotFoundException"/> without one.</summary>
     public static void End(string id)

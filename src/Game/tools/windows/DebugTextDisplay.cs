@@ -18,9 +18,6 @@ public sealed class DebugTextDisplay : Component, IGuiDrawer
     private static bool m_shown;
     private static string messages = string.Empty;
 
-    /// <summary>Where floating debug numbers go; the world's bubble text unless replaced.</summary>
-    public static Action<string, EntityController> Bubbles { get; set; } = (text, ec) => BubbleText.Fire(text, ec);
-
     /// <summary>Whether the debug text is switched on.</summary>
     public static bool IsShown => m_shown;
 
@@ -54,7 +51,7 @@ public sealed class DebugTextDisplay : Component, IGuiDrawer
     public static void FireBubbleText(string message, EntityController ec)
     {
         if (!m_shown || !DevTools.Enabled || ec is null) return;
-        Bubbles(message, ec);
+        BubbleText.Fire(message, ec);
     }
 
     /// <summary>The GUI pass: the text block as one label, when on and there is text.</summary>

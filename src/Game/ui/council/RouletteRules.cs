@@ -22,9 +22,6 @@ public sealed class RoulettePageItem
 /// </summary>
 public static class RouletteRules
 {
-    /// <summary>The random pick used for decoys; tests put their own in.</summary>
-    public static Func<int, int, int> Random { get; set; } = Util.RandomRange;
-
     /// <summary>The finishing clip that stops the row on <paramref name="position"/>.</summary>
     public static string FinishClip(int position) =>
         RouletteItemSlotController.FINISH_PREFIX + (position + 1).ToString(CultureInfo.InvariantCulture);
@@ -39,7 +36,7 @@ public static class RouletteRules
         var masks = new Councilor[Math.Max(0, numMasks)];
         finishAnim = FinishClip(0);
         if (masks.Length == 0) return masks;
-        int p = Random(0, masks.Length);
+        int p = Util.RandomRange(0, masks.Length);
         finishAnim = FinishClip(p);
         var top = CouncilorRarity.COMMON;
         if (table is not null)
@@ -54,7 +51,7 @@ public static class RouletteRules
         for (int i = 0; i < masks.Length; i++)
         {
             if (i == p) { masks[i] = result; continue; }
-            masks[i] = !cardless && cards![Random(0, cards.Count)] is CouncilGachaCard card ? card.GetCouncilorFromCard() : Copy(result, result.rarity);
+            masks[i] = !cardless && cards![Util.RandomRange(0, cards.Count)] is CouncilGachaCard card ? card.GetCouncilorFromCard() : Copy(result, result.rarity);
             hasTop |= masks[i].rarity == top;
         }
         if (!hasTop && !cardless) RaiseTeaser(masks, p, top);
@@ -76,15 +73,15 @@ public static class RouletteRules
         if (idPool is not { Length: > 0 }) idPool = new[] { Math.Max(1, result.councilorId) };
         var masks = new Councilor[Math.Max(0, numMasks)];
         if (masks.Length == 0) return new RoulettePageItem { councilor = result, masks = masks, spinAnim = FinishClip(0) };
-        int p = Random(0, masks.Length);
+        int p = Util.RandomRange(0, masks.Length);
         bool varies = vary && rarity < CouncilorRarity.LEGENDARY;
         var next = rarity + 1;
         bool hasNext = false;
         for (int i = 0; i < masks.Length; i++)
         {
             if (i == p) { masks[i] = result; continue; }
-            var r = varies ? (CouncilorRarity)Random((int)rarity, (int)next + 1) : rarity;
-            masks[i] = new Councilor { councilorId = idPool[Random(0, idPool.Length)], rarity = r, chamber = result.chamber };
+            var r = varies ? (CouncilorRarity)Util.RandomRange((int)rarity, (int)next + 1) : rarity;
+            masks[i] = new Councilor { councilorId = idPool[Util.RandomRange(0, idPool.Length)], rarity = r, chamber = result.chamber };
             hasNext |= r == next;
         }
         if (varies && result.rarity == rarity && !hasNext) RaiseTeaser(masks, p, next);
@@ -153,7 +150,7 @@ public static class RouletteRules
     private static void RaiseTeaser(Councilor[] masks, int p, CouncilorRarity rarity)
     {
         if (masks.Length < 2) return;
-        int q = Random(0, masks.Length);
+        int q = Util.RandomRange(0, masks.Length);
         if (q == p) q = (p + 1) % masks.Length;
         masks[q] = Copy(masks[q], rarity);
     }

@@ -110,7 +110,4 @@ public sealed partial class AllianceViewController
     }
 
     private static bool TryCount(string text, out int value) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
-
-    /// <summary>The member list shown last (for tests and the donation counts).</summary>
-    public IReadOnlyList<SSUserAlliance>? CachedMembers => m_cachedUserAllianceList;
 }

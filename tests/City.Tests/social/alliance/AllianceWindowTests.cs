@@ -43,8 +43,10 @@ public sealed class AllianceWindowTests
         {
             Assert.Equal(BotAlliance, view.currentClanId);
             Assert.True(view.allianceTrue!.ActiveInHierarchy);
-            Assert.NotEmpty(view.CachedMembers!);
-            Assert.Equal(view.CachedMembers!.Count, view.myAllianceSlotContainer!.Transform.ChildCount);
+            // As many member rows as the header counts allies, and some.
+            int allies = int.Parse(view.alliesLabel!.Text, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(allies > 0, "allies " + allies);
+            Assert.Equal(allies, view.myAllianceSlotContainer!.Transform.ChildCount);
             // Another alliance's page offers the way back to the search.
             Assert.True(window.backButton!.GameObject.ActiveSelf);
         }

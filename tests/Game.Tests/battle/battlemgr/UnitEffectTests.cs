@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Battle;
+using Game.Tests.Config;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -185,17 +186,35 @@ public sealed class UnitEffectTests : IDisposable
         Assert.False(soldier.InSimulation);
     }
 
+    // The tank's death spell puts down one soldier beside it.
+    private const string DeathSpell = """
+        <Root><spells>
+          <spell name="trade_decoy" idx="5002"><display radius="3"/><config level="1">
+            <effect type="summon" amount="1" summonedTroopKeys="soldier" summonedTroopAmounts="1" summonedTroopLevels="1"/>
+          </config></spell>
+        </spells></Root>
+        """;
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
     public void AHeavyTankCastsItsDeathSpellOnlyWithItsOwnersResearch(int research, bool casts)
     {
+        Game.Core.Main.gameConfig!.spells = SpellConfig.GetManyByXml(XmlDocuments.Children(DeathSpell, "spells", "spell"));
         if (research > 0) m_world.Player.SimAdd(TagEnum.TECH_GIVE_HEAVY_TANK_MACHINE_GUNNERS_ON_DEATH, research);
         var tank = m_world.Enter(TagEnum.heavytank, 2f, 2f);
 
         tank.UpdateHealth(-100f);
 
-        Assert.Equal(casts, SpellMgr.instance.UnitCastsThisBattle.Any(c => c.spell == TagEnum.trade_decoy && c.location == tank.isobody!.position));
+        var summoned = m_world.Battle.Requests.Where(r => r.summoningEntity == TagEnum.trade_decoy).ToList();
+        Assert.Equal(casts ? 1 : 0, summoned.Count);
+        if (!casts) return;
+        var soldier = summoned[0];
+        Assert.Equal(TagEnum.soldier, soldier.model!.troopType);
+        Assert.Same(tank, soldier.master);
+        var at = tank.isobody!.position;
+        Assert.InRange(soldier.position.X, at.X - 1f, at.X + 1f);
+        Assert.InRange(soldier.position.Y, at.Y - 1f, at.Y + 1f);
     }
 
     [Fact]

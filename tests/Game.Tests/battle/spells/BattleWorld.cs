@@ -47,6 +47,14 @@ internal sealed class BattleWorld : IDisposable
         "<component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
         "<entity id='mercenary_army_marker'><components><component type='Tags' value='mercenary_army_marker'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
+        CastTraceKind;
+
+    /// <summary>
+    /// The army marker a cast of <see cref="CastTraceEffect"/> leaves: a body tagged as a spell
+    /// marker and nothing else, so it stands where it was put. A world made with kinds of its own
+    /// adds it to see its units' casts in <see cref="Casts"/>.
+    /// </summary>
+    public const string CastTraceKind =
         "<entity id='summon_army_marker'><components><component type='Tags' value='spell_marker'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/></components></entity>";
 
@@ -61,20 +69,23 @@ internal sealed class BattleWorld : IDisposable
         </troops></Root>
         """;
 
-    // Each spell's one level summons one army marker, standing exactly at the point and naming the
-    // spell: a cast that passes its checks takes effect wherever troops may be dropped, and leaves a
-    // trace of where and what it was.
-    private const string Effect =
+    /// <summary>
+    /// Each spell's one level summons one army marker, standing exactly at the point and naming the
+    /// spell: a cast that passes its checks takes effect wherever troops may be dropped, and leaves a
+    /// trace of where and what it was. A world with spells of its own gives them this body to see
+    /// their casts the same way.
+    /// </summary>
+    public const string CastTraceEffect =
         """<display radius="3"/><config level="1"><effect type="summon" amount="1" targetType="spell_marker" troop="summon_army_marker"/></config>""";
 
     private const string Spells = $"""
         <Root><spells>
-          <spell name="trade_heal" idx="5001" popValue="1" cooldown="2">{Effect}</spell>
-          <spell name="trade_decoy" idx="5002" popValue="1">{Effect}</spell>
-          <spell name="trade_aoe_scout" idx="5003" combatTactic="true">{Effect}</spell>
-          <spell name="perpetual_rally" idx="5004" combatTactic="true">{Effect}</spell>
-          <spell name="offensive_missile" idx="5005" popValue="1">{Effect}</spell>
-          <spell name="perpetual_directive_reroute_level1" idx="5006" combatTactic="true" cooldown="10">{Effect}</spell>
+          <spell name="trade_heal" idx="5001" popValue="1" cooldown="2">{CastTraceEffect}</spell>
+          <spell name="trade_decoy" idx="5002" popValue="1">{CastTraceEffect}</spell>
+          <spell name="trade_aoe_scout" idx="5003" combatTactic="true">{CastTraceEffect}</spell>
+          <spell name="perpetual_rally" idx="5004" combatTactic="true">{CastTraceEffect}</spell>
+          <spell name="offensive_missile" idx="5005" popValue="1">{CastTraceEffect}</spell>
+          <spell name="perpetual_directive_reroute_level1" idx="5006" combatTactic="true" cooldown="10">{CastTraceEffect}</spell>
         </spells></Root>
         """;
 

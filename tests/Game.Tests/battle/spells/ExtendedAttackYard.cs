@@ -12,7 +12,7 @@ namespace Game.Tests.Battle;
 /// Helicopters: an attack helicopter (radius 3, speed 2, every 1 s), one with a persistent area
 /// attack of radius 2, a support helicopter (heals 20 within 3, carries 6, takes drops within 3)
 /// and a fighter plane. Targets: 3 × 3 houses of 5000 health, walls of 300, soldiers and archers
-/// of 100 (housing 1 and 2) and a defender of 1000.
+/// of 100 (housing 1 and 2) and a defender of 1000. A cast leaves its trace (<see cref="BattleWorld.Casts"/>).
 /// </summary>
 internal static class ExtendedAttackYard
 {
@@ -35,7 +35,8 @@ internal static class ExtendedAttackYard
         Unit("fighter", "air_unit|plane_ai") +
         "<entity id='troop_camp'><components><component type='Tags' value='building|troop_camp'/></components></entity>" +
         SoldierYard.Structure("wall", "wall|path_blocker", 1, "<wallHelper/>", 300) +
-        SoldierYard.Structure("house", "building|attackable|path_blocker|house", 3, string.Empty, 5000);
+        SoldierYard.Structure("house", "building|attackable|path_blocker|house", 3, string.Empty, 5000) +
+        BattleWorld.CastTraceKind;
 
     private static string Shared(int level) =>
         "level='" + level + "' moveSpeed='1' damage='10' maxHealth='100' attackSpeed='1' attackRadius='4'";
@@ -73,7 +74,4 @@ internal static class ExtendedAttackYard
 
     /// <summary>The yard: a raging battle with these kinds.</summary>
     public static SoldierYard Create() => new(EntityKinds, Troops);
-
-    /// <summary>The spells units cast so far in this battle.</summary>
-    public static IReadOnlyList<SpellMgr.UnitCastRecord> UnitCasts => SpellMgr.instance.UnitCastsThisBattle;
 }

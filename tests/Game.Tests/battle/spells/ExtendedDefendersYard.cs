@@ -13,7 +13,7 @@ namespace Game.Tests.Battle;
 /// (radius 3, speed 2, every 1 s, lifted by 3): level 1 ignores hovering attackers, level 2 may hit
 /// them. Attackers of 100 health: soldiers, marines that turn on defenders hitting them, attack
 /// helicopters, fighter planes and decoys, and a cavalry whose kind has no body. Walls of 300 and
-/// a 3 × 3 house of 5000.
+/// a 3 × 3 house of 5000. A cast leaves its trace (<see cref="BattleWorld.Casts"/>).
 /// </summary>
 internal static class ExtendedDefendersYard
 {
@@ -36,7 +36,8 @@ internal static class ExtendedDefendersYard
         Unit("decoy_tank", "player_troop|ground_unit|decoy_troop") +
         DefenderYard.BodilessUnit("cavalry", "player_troop|ground_unit") +
         SoldierYard.Structure("wall", "wall|path_blocker", 1, "<wallHelper/>", 300) +
-        SoldierYard.Structure("house", "building|attackable|path_blocker|house", 3, string.Empty, 5000);
+        SoldierYard.Structure("house", "building|attackable|path_blocker|house", 3, string.Empty, 5000) +
+        BattleWorld.CastTraceKind;
 
     private static string Ranged(int level, int attackSpeed = 1) =>
         "level='" + level + "' moveSpeed='1' damage='5' maxHealth='1000' attackSpeed='" + attackSpeed + "' attackRadius='4'";
@@ -97,7 +98,4 @@ internal static class ExtendedDefendersYard
         }
         return placed;
     }
-
-    /// <summary>The spells units cast so far in this battle.</summary>
-    public static IReadOnlyList<SpellMgr.UnitCastRecord> UnitCasts => SpellMgr.instance.UnitCastsThisBattle;
 }

@@ -14,7 +14,8 @@ namespace Game.Tests.Battle;
 /// dropping four paratroopers (none at level 2), a scout, a plain plane, a helicopter (preferring
 /// houses at level 2, defenders at level 3, shooting 20 within 3 every second at level 4), a
 /// support helicopter (heals 20 within 3, carries 6), a drone,
-/// ground units, the interceptor (which may target hovering units at level 2) and its air trap, an air trap that blasts (60 within 6, splash 2), and defender targets that stand where they are put.
+/// ground units, the interceptor (which may target hovering units at level 2) and its air trap, an air trap that blasts (60 within 6, splash 2), and defender targets that stand where they are put. The
+/// planes' spells leave their traces (<see cref="BattleWorld.Casts"/>).
 /// </summary>
 internal sealed class AirWorld : IDisposable
 {
@@ -43,7 +44,8 @@ internal sealed class AirWorld : IDisposable
         "<entity id='trap_ambush_air'><components><component type='Tags' value='trap|trap_air'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='EntityController'><trapHelper targetType='air_unit'/><upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'><nonPersistentItemDeltas>" +
         "<delta name='RANGE' amount='6'/><delta name='DAMAGE' amount='60'/><delta name='SPLASH_RADIUS' amount='2'/></nonPersistentItemDeltas></upgrade></upgradeHelper></component></components></entity>" +
-        "<entity id='troop_camp'><components><component type='Tags' value='building|troop_camp'/></components></entity>";
+        "<entity id='troop_camp'><components><component type='Tags' value='building|troop_camp'/></components></entity>" +
+        BattleWorld.CastTraceKind;
 
     private const string Troops = """
         <Root><troops>
@@ -72,11 +74,11 @@ internal sealed class AirWorld : IDisposable
         </troops></Root>
         """;
 
-    private const string Spells = """
+    private const string Spells = $"""
         <Root><spells>
-          <spell name="trade_heal" idx="5001" popValue="1"/>
-          <spell name="trade_decoy" idx="5002" popValue="1"/>
-          <spell name="trade_lockdown" idx="5003" popValue="2"/>
+          <spell name="trade_heal" idx="5001" popValue="1">{BattleWorld.CastTraceEffect}</spell>
+          <spell name="trade_decoy" idx="5002" popValue="1">{BattleWorld.CastTraceEffect}</spell>
+          <spell name="trade_lockdown" idx="5003" popValue="2">{BattleWorld.CastTraceEffect}</spell>
         </spells></Root>
         """;
 

@@ -64,17 +64,17 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
         var caster = m_yard.Unit(TagEnum.defender_heavytank, X, Y, 2);
         var ai = AI(caster);
         var target = Still(TagEnum.soldier, X + 3, Y);
-        int baseline = ExtendedDefendersYard.UnitCasts.Count;
+        int baseline = m_yard.Battle.Casts.Count;
         var expected = new List<Vector3>();
         var atStart = new List<Vector3>();
         // The first attack starts in step 2, one every 8 steps after, each ending 4 steps later;
         // the target is moved up as each attack starts.
         for (int step = 1; step <= 2 + 8 * 8 + 4; step++)
         {
-            int before = ExtendedDefendersYard.UnitCasts.Count;
+            int before = m_yard.Battle.Casts.Count;
             m_yard.Step();
             var at = target.isobody!.position;
-            if (ExtendedDefendersYard.UnitCasts.Count > before) expected.Add(at + TroopAttackHelper.MultiPatternOffset(ai.AttackCount - 1, 2f));
+            if (m_yard.Battle.Casts.Count > before) expected.Add(at + TroopAttackHelper.MultiPatternOffset(ai.AttackCount - 1, 2f));
             if ((step - 2) % 8 != 0) continue;
             if ((step - 2) / 8 % 3 == 2) atStart.Add(at);
             target.isobody.position = at + new Vector3(0f, 0.5f, 0f);
@@ -82,7 +82,7 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
 
         Assert.Equal(9, ai.AttackCount);
         Assert.Equal(0, ai.PatternRand);
-        var casts = ExtendedDefendersYard.UnitCasts.Skip(baseline).ToList();
+        var casts = m_yard.Battle.Casts.Skip(baseline).ToList();
         Assert.Equal(3, expected.Count);
         Assert.Equal(expected, casts.Select(c => c.location));
         // Each cast follows the target to where it stood when its attack ended.
@@ -97,14 +97,14 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
         var caster = m_yard.Unit(TagEnum.defender_heavytank, X, Y);
         var ai = AI(caster);
         Still(TagEnum.soldier, X + 3, Y);
-        int baseline = ExtendedDefendersYard.UnitCasts.Count;
+        int baseline = m_yard.Battle.Casts.Count;
         // The third attack starts in step 18 and is the casting one.
         m_yard.Step(2 + 8 + 8);
         Assert.True(caster.m_troop!.useCastOnAttackVariants);
         ai.ResetForNewPathing();
         m_yard.Step(4);
 
-        Assert.Empty(ExtendedDefendersYard.UnitCasts.Skip(baseline));
+        Assert.Empty(m_yard.Battle.Casts.Skip(baseline));
         Assert.Equal(3, ai.AttackCount);
         Assert.False(ai.IsAttackingNow);
         Assert.False(caster.m_troop.useCastOnAttackVariants);
@@ -117,7 +117,7 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
         var ai = AI(gunner);
         var target = Still(TagEnum.soldier, X + 3, Y);
         var stood = target.isobody!.position;
-        int baseline = ExtendedDefendersYard.UnitCasts.Count;
+        int baseline = m_yard.Battle.Casts.Count;
         m_yard.Step(2);
         Assert.True(ai.IsAttackingNow);
         Assert.Equal(1, ai.MultiAttackCount);
@@ -135,7 +135,7 @@ public sealed class DefensiveSoldierTroopExtendedAITests : IDisposable
         m_yard.Step(3);
         Assert.False(ai.IsAttackingNow);
         Assert.Same(nearer, ai.GetCurrentTarget());
-        Assert.Empty(ExtendedDefendersYard.UnitCasts.Skip(baseline));
+        Assert.Empty(m_yard.Battle.Casts.Skip(baseline));
         Assert.Equal(0, ai.AttackCount);
     }
 

@@ -13,7 +13,7 @@ public sealed class PlaneTests : IDisposable
 
     public void Dispose() => m_world.Dispose();
 
-    private int Casts(TagEnum spell) => SpellMgr.instance.UnitCastsThisBattle.Count(c => c.spell == spell);
+    private int Casts(TagEnum spell) => m_world.Battle.Casts.Count(c => c.spell == spell);
 
     // The fixed-step numbers on which the plane's attack count went up, until it is out of the simulation.
     private List<int> AttackSteps(EntityController plane, Action<int>? afterAttack = null, int maxSteps = 4000)

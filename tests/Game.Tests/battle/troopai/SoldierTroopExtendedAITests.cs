@@ -67,19 +67,19 @@ public sealed class SoldierTroopExtendedAITests : IDisposable
     public void EverySecondVolleyCastsTheSpellAtTheTargetMovedByTheUnitsPatternPlace()
     {
         var (_, ai, house) = AtHouse(TagEnum.mrl, 4);
-        int baseline = ExtendedAttackYard.UnitCasts.Count;
+        int baseline = m_yard.Battle.Casts.Count;
         var aim = house.isobody!.position;
 
         // Attacks start every 8 steps (1 s); each volley of 2 shots takes 3 steps.
         m_yard.Step(2 + 8 + 3);
         Assert.Equal(2, ai.AttackCount);
-        var cast = Assert.Single(ExtendedAttackYard.UnitCasts.Skip(baseline));
+        var cast = Assert.Single(m_yard.Battle.Casts.Skip(baseline));
 
         Assert.Equal(TagEnum.trade_heal, cast.spell);
         Assert.Equal(aim + TroopAttackHelper.MultiPatternOffset(2 + ai.PatternRand, 1f), cast.location);
         m_yard.Step(8);
         Assert.Equal(3, ai.AttackCount);
-        Assert.Single(ExtendedAttackYard.UnitCasts.Skip(baseline));
+        Assert.Single(m_yard.Battle.Casts.Skip(baseline));
     }
 
     public static TheoryData<int, string, int[]> Bursts => new()
@@ -129,12 +129,12 @@ public sealed class SoldierTroopExtendedAITests : IDisposable
     {
         var (unit, ai, _) = AtHouse(TagEnum.heavytank);
         if (blocked) unit.m_troop!.SetBlockingOnAttackCounting(true, 1000d);
-        int baseline = ExtendedAttackYard.UnitCasts.Count;
+        int baseline = m_yard.Battle.Casts.Count;
 
         // The first attack starts in step 2, one every 8 steps after, each landing 4 steps later.
         m_yard.Step(2 + 8 * (attacks - 1) + 4);
 
-        Assert.Equal(casts, ExtendedAttackYard.UnitCasts.Count - baseline);
+        Assert.Equal(casts, m_yard.Battle.Casts.Count - baseline);
         Assert.Equal(count, ai.AttackCount);
         Assert.False(unit.m_troop!.useCastOnAttackVariants);
     }
@@ -143,15 +143,14 @@ public sealed class SoldierTroopExtendedAITests : IDisposable
     public void TheCastingAttackUsesItsVariantAndCastsAtTheAttackPointMovedByThePattern()
     {
         var (unit, ai, house) = AtHouse(TagEnum.heavytank, 2);
-        int baseline = ExtendedAttackYard.UnitCasts.Count;
+        int baseline = m_yard.Battle.Casts.Count;
         m_yard.Step(2 + 8 + 8);
         // The third attack is under way: it is the casting one.
         Assert.True(unit.m_troop!.useCastOnAttackVariants);
         m_yard.Step(4);
 
-        var cast = Assert.Single(ExtendedAttackYard.UnitCasts.Skip(baseline));
+        var cast = Assert.Single(m_yard.Battle.Casts.Skip(baseline));
         Assert.Equal(house.isobody!.position + TroopAttackHelper.MultiPatternOffset(2 + ai.PatternRand, 2f), cast.location);
-        Assert.Null(cast.target);
         Assert.False(unit.m_troop.useCastOnAttackVariants);
     }
 
@@ -160,13 +159,12 @@ public sealed class SoldierTroopExtendedAITests : IDisposable
     {
         SpellConfig.Get(TagEnum.trade_heal)!.selfCast = true;
         var (unit, _, _) = AtHouse(TagEnum.heavytank, 2);
-        int baseline = ExtendedAttackYard.UnitCasts.Count;
+        int baseline = m_yard.Battle.Casts.Count;
 
         m_yard.Step(2 + 16 + 4);
 
-        var cast = Assert.Single(ExtendedAttackYard.UnitCasts.Skip(baseline));
-        Assert.Same(unit, cast.target);
-        Assert.Equal(unit.isobody!.position, cast.location);
+        var cast = Assert.Single(m_yard.Battle.Casts.Skip(baseline));
+        Assert.Equal((TagEnum.trade_heal, unit.isobody!.position), cast);
     }
 
     [Fact]

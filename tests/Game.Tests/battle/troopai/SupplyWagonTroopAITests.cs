@@ -24,7 +24,8 @@ public sealed class SupplyWagonTroopAITests : IDisposable
         Unit("supply_truck", "supplywagon|healer|uses_extended_supply_ai") +
         Unit("soldier", "soldier") +
         Unit("archer", "archer|improve_targeting") +
-        Unit("cavalry", "cavalry|ignored_in_combat");
+        Unit("cavalry", "cavalry|ignored_in_combat") +
+        BattleWorld.CastTraceKind;
 
     // The wagons heal 10 every 1 s within 2; the truck casts at every third heal, 1 off the patient by its pattern.
     private const string Troops = """
@@ -182,12 +183,12 @@ public sealed class SupplyWagonTroopAITests : IDisposable
     {
         var truck = m_yard.Unit(TagEnum.supply_truck, X, Y);
         var ai = SoldierYard.AI<SupplyWagonTroopExtendedAI>(truck);
-        int baseline = SpellMgr.instance.UnitCastsThisBattle.Count;
+        int baseline = m_yard.Battle.Casts.Count;
         var point = new Vector3(1f, 2f, 0f);
 
         for (int i = 0; i < heals; i++) ai.CastOnHeal(point);
 
-        var made = SpellMgr.instance.UnitCastsThisBattle.Skip(baseline).ToList();
+        var made = m_yard.Battle.Casts.Skip(baseline).ToList();
         Assert.Equal(casts, made.Count);
         Assert.Equal(heals, ai.AttackCount);
         for (int i = 0; i < made.Count; i++)
@@ -209,7 +210,7 @@ public sealed class SupplyWagonTroopAITests : IDisposable
 
         Assert.Equal(100f, soldier.GetHealth());
         Assert.Equal(3, ai.AttackCount);
-        Assert.Single(SpellMgr.instance.UnitCastsThisBattle, c => c.spell == TagEnum.trade_heal);
+        Assert.Single(m_yard.Battle.Casts, c => c.spell == TagEnum.trade_heal);
     }
 
     [Fact]

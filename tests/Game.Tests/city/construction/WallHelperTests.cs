@@ -287,6 +287,7 @@ public sealed class WallHelperTests : IDisposable
         Assert.Equal(E_WALL_TYPE.W, west.GetWallType());
         piece.m_wall!.SetWeakened(10, 20f);
         BattleMgr.ResetWallsDestroyed();
+        using var log = new TestSupport.LogCapture();
 
         piece.m_wall.OnKilled();
         piece.GameObject.SetActive(false);
@@ -295,6 +296,9 @@ public sealed class WallHelperTests : IDisposable
         Assert.Equal(E_WALL_TYPE.NONE, west.GetWallType());
         Assert.Equal(2, west.m_wall.DisplayRecomputations);
         Assert.False(piece.m_wall.IsWeakened());
-        Assert.Empty(SpellMgr.instance.UnitCastsThisBattle);
+        // No flare: this grid knows no spell, so a cast would log that it has none, and the piece
+        // is not counted, so the flare would still go to the first piece destroyed with the bonus.
+        Assert.Empty(log.Errors);
+        Assert.Equal(1, BattleMgr.IncrementAndGetWallsDestroyed());
     }
 }

@@ -7,25 +7,14 @@ namespace Game.Tests.Meta.Council;
 /// <summary>The reveal's decoy rows, page splits, fallback delays and the buy-again offer.</summary>
 public sealed class RouletteRulesTests : CouncilNetTest
 {
-    private readonly Queue<int> m_picks = new();
-    private readonly Func<int, int, int> m_saved = RouletteRules.Random;
+    // The rows are drawn from the engine's general generator: each test looks at the rows of
+    // these seeds, enough that every branch of the draw shows among them.
+    private static readonly int[] s_seeds = Enumerable.Range(0, 256).ToArray();
 
     public RouletteRulesTests()
     {
         var root = TestSupport.XmlDocuments.Parse("<Root><councilors><councilor id='1'/><councilor id='2'/></councilors></Root>").Root;
         Game.Core.Main.gameConfig = new Game.Core.Config.GameConfig { councilors = CouncilorConfig.GetManyByXml(root.FindChild("councilors").FindChildren("councilor")) };
-        RouletteRules.Random = (min, max) =>
-        {
-            int v = m_picks.Count > 0 ? m_picks.Dequeue() : min;
-            Assert.InRange(v, min, max - 1);
-            return v;
-        };
-    }
-
-    public override void Dispose()
-    {
-        RouletteRules.Random = m_saved;
-        base.Dispose();
     }
 
     private static Councilor C(int id, CouncilorRarity rarity) => new() { councilorId = id, rarity = rarity, chamber = CouncilorChamber.WAR };
@@ -36,27 +25,45 @@ public sealed class RouletteRulesTests : CouncilNetTest
         return CouncilGachaTable.BuildPresentationTable(rewards);
     }
 
-    [Theory]
-    // result rarity, table rarities, picks (p, decoy cards..., teaser q), expected teaser position or -1
-    [InlineData(CouncilorRarity.EPIC, new[] { CouncilorRarity.EPIC, CouncilorRarity.COMMON }, new[] { 2, 1, 1, 1, 1 }, -1)]
-    [InlineData(CouncilorRarity.COMMON, new[] { CouncilorRarity.COMMON, CouncilorRarity.EPIC }, new[] { 2, 0, 0, 1, 0 }, -1)]
-    [InlineData(CouncilorRarity.COMMON, new[] { CouncilorRarity.COMMON, CouncilorRarity.EPIC }, new[] { 2, 0, 0, 0, 0, 4 }, 4)]
-    [InlineData(CouncilorRarity.COMMON, new[] { CouncilorRarity.COMMON, CouncilorRarity.EPIC }, new[] { 2, 0, 0, 0, 0, 2 }, 3)]
-    public void ADrawsRowTakesDecoysFromTheTableAndTeasesTheTopRarity(CouncilorRarity result, CouncilorRarity[] table, int[] picks, int teaser)
+    // The row's result stands once, unchanged, where the finishing clip stops; the decoys around it.
+    private static Councilor[] Decoys(Councilor[] masks, Councilor result, string finish)
     {
-        foreach (int p in picks) m_picks.Enqueue(p);
-        var masks = RouletteRules.SelectCouncilorMasks(Table(table), C(1, result), 5, out string finish);
+        int p = Array.IndexOf(masks, result);
+        Assert.Equal(RouletteRules.FinishClip(p), finish);
+        Assert.Single(masks, m => ReferenceEquals(m, result));
+        return masks.Where((m, i) => i != p).ToArray();
+    }
 
-        Assert.Equal("Roulette_finish_03", finish);
-        Assert.Equal(result, masks[2].rarity);
+    [Theory]
+    // result rarity, table rarities
+    [InlineData(CouncilorRarity.EPIC, new[] { CouncilorRarity.EPIC, CouncilorRarity.COMMON })]
+    [InlineData(CouncilorRarity.COMMON, new[] { CouncilorRarity.COMMON, CouncilorRarity.EPIC })]
+    public void ADrawsRowTakesDecoysFromTheTableAndTeasesTheTopRarity(CouncilorRarity result, CouncilorRarity[] table)
+    {
         var top = table.Max();
-        for (int i = 0; i < 5; i++)
+        var positions = new HashSet<int>();
+        int rowsWithoutTopDecoy = 0, rowsWithOneTop = 0;
+        foreach (int seed in s_seeds)
         {
-            if (i == 2) continue;
-            if (i == teaser) Assert.Equal(top, masks[i].rarity);
+            Game.Core.Util.SetGlobalRandomSeed(seed);
+            var drawn = C(1, result);
+            var masks = RouletteRules.SelectCouncilorMasks(Table(table), drawn, 5, out string finish);
+
+            var decoys = Decoys(masks, drawn, finish);
+            positions.Add(Array.IndexOf(masks, drawn));
+            Assert.Equal(result, drawn.rarity);
+            Assert.All(decoys, d => Assert.Contains(d.rarity, table));
+            Assert.All(decoys, d => Assert.Equal(1, d.councilorId));
+            // Some card of the row shows the table's top rarity, raised on a decoy when none was drawn.
+            Assert.Contains(masks, m => m.rarity == top);
+            if (!decoys.Any(d => d.rarity == top)) rowsWithoutTopDecoy++;
+            if (masks.Count(m => m.rarity == top) == 1) rowsWithOneTop++;
         }
-        Assert.Contains(masks, m => m.rarity == top);
-        if (teaser < 0) Assert.Empty(m_picks);
+
+        Assert.Equal(5, positions.Count);
+        // A result of the top rarity is tease enough: some rows draw no top decoy and none is raised.
+        Assert.Equal(result == top, rowsWithoutTopDecoy > 0);
+        Assert.True(rowsWithOneTop > 0);
     }
 
     [Fact]
@@ -71,21 +78,35 @@ public sealed class RouletteRulesTests : CouncilNetTest
     }
 
     [Theory]
-    // input rarity, result rarity, vary, picks, rarities expected at positions 0..4
-    [InlineData(CouncilorRarity.RARE, CouncilorRarity.RARE, true, new[] { 0, 2, 0, 2, 0, 2, 0, 2, 0, 3 }, new[] { CouncilorRarity.RARE, CouncilorRarity.RARE, CouncilorRarity.RARE, CouncilorRarity.EPIC, CouncilorRarity.RARE })]
-    [InlineData(CouncilorRarity.RARE, CouncilorRarity.RARE, true, new[] { 4, 2, 0, 3, 0, 2, 0, 2, 0 }, new[] { CouncilorRarity.RARE, CouncilorRarity.EPIC, CouncilorRarity.RARE, CouncilorRarity.RARE, CouncilorRarity.RARE })]
-    [InlineData(CouncilorRarity.RARE, CouncilorRarity.EPIC, true, new[] { 0, 2, 0, 2, 0, 2, 0, 2, 0 }, new[] { CouncilorRarity.EPIC, CouncilorRarity.RARE, CouncilorRarity.RARE, CouncilorRarity.RARE, CouncilorRarity.RARE })]
-    [InlineData(CouncilorRarity.LEGENDARY, CouncilorRarity.LEGENDARY, true, new[] { 1, 0, 0, 0, 0 }, new[] { CouncilorRarity.LEGENDARY, CouncilorRarity.LEGENDARY, CouncilorRarity.LEGENDARY, CouncilorRarity.LEGENDARY, CouncilorRarity.LEGENDARY })]
-    [InlineData(CouncilorRarity.COMMON, CouncilorRarity.COMMON, false, new[] { 0, 0, 0, 0, 0 }, new[] { CouncilorRarity.COMMON, CouncilorRarity.COMMON, CouncilorRarity.COMMON, CouncilorRarity.COMMON, CouncilorRarity.COMMON })]
-    public void AFusionRowVariesTheRarityAndTeasesOnlyWithoutAnUpgrade(CouncilorRarity input, CouncilorRarity result, bool vary, int[] picks, CouncilorRarity[] expected)
+    // input rarity, result rarity, vary: the rarities decoys may show, whether a row without a decoy at the next rarity is seen
+    [InlineData(CouncilorRarity.RARE, CouncilorRarity.RARE, true, new[] { CouncilorRarity.RARE, CouncilorRarity.EPIC }, false)]
+    [InlineData(CouncilorRarity.RARE, CouncilorRarity.EPIC, true, new[] { CouncilorRarity.RARE, CouncilorRarity.EPIC }, true)]
+    [InlineData(CouncilorRarity.LEGENDARY, CouncilorRarity.LEGENDARY, true, new[] { CouncilorRarity.LEGENDARY }, true)]
+    [InlineData(CouncilorRarity.COMMON, CouncilorRarity.COMMON, false, new[] { CouncilorRarity.COMMON }, true)]
+    public void AFusionRowVariesTheRarityAndTeasesOnlyWithoutAnUpgrade(CouncilorRarity input, CouncilorRarity result, bool vary, CouncilorRarity[] shown, bool withoutNext)
     {
-        foreach (int p in picks) m_picks.Enqueue(p);
-        var item = RouletteRules.SelectMasks(input, C(5, result), new[] { 5, 6, 7 }, vary, 5);
+        int[] pool = { 5, 6, 7 };
+        var ids = new HashSet<int>();
+        int rowsWithoutNext = 0;
+        foreach (int seed in s_seeds)
+        {
+            Game.Core.Util.SetGlobalRandomSeed(seed);
+            var made = C(5, result);
+            var item = RouletteRules.SelectMasks(input, made, pool, vary, 5);
 
-        Assert.Equal(expected, item.masks.Select(m => m.rarity));
-        Assert.All(item.masks, m => Assert.Equal(CouncilorChamber.WAR, m.chamber));
-        Assert.False(item.isFlipped);
-        Assert.Empty(m_picks);
+            Assert.Same(made, item.councilor);
+            var decoys = Decoys(item.masks, made, item.spinAnim);
+            Assert.All(item.masks, m => Assert.Equal(CouncilorChamber.WAR, m.chamber));
+            Assert.All(decoys, d => Assert.Contains(d.rarity, shown));
+            Assert.All(decoys, d => Assert.Contains(d.councilorId, pool));
+            ids.UnionWith(decoys.Select(d => d.councilorId));
+            Assert.False(item.isFlipped);
+            if (!decoys.Any(d => d.rarity == input + 1)) rowsWithoutNext++;
+        }
+
+        Assert.Equal(pool, ids.Order());
+        // A fusion that did not upgrade always shows a decoy of the next rarity; one that did, only as drawn.
+        Assert.Equal(withoutNext, rowsWithoutNext > 0);
     }
 
     [Fact]

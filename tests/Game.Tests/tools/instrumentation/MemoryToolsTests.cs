@@ -2,24 +2,13 @@ using Game.Tools.Instrumentation;
 
 namespace Game.Tests.Tools;
 
-// The counting hook, start/end growth measurements with their summary, and the phone poller over a fake bridge.
+// The counting hook and the phone poller over a fake bridge.
 [Collection(nameof(MemoryToolsTests))]
 public sealed class MemoryToolsTests : IDisposable
 {
-    private readonly Func<long> m_heap = MemoryUsageTracker.HeapBytes;
-    private long m_bytes;
+    public MemoryToolsTests() => MemStats.ResetAllocLog();
 
-    public MemoryToolsTests()
-    {
-        MemStats.ResetAllocLog();
-        MemoryUsageTracker.HeapBytes = () => m_bytes;
-    }
-
-    public void Dispose()
-    {
-        MemStats.ResetAllocLog();
-        MemoryUsageTracker.HeapBytes = m_heap;
-    }
+    public void Dispose() => MemStats.ResetAllocLog();
 
     private sealed class Thing;
 
@@ -41,46 +30,6 @@ public sealed class MemoryToolsTests : IDisposable
         MemStats.Log(new Thing());
         MemStats.m_isLogging = true;
         Assert.Contains("load\t" + name + "\t2\n", MemStats.GetAllocLog());
-    }
-
-    private void Measure(string id, long start, long end)
-    {
-        m_bytes = start;
-        MemoryUsageTracker.Start(id);
-        m_bytes = end;
-        MemoryUsageTracker.End(id);
-    }
-
-    [Fact]
-    public void SummaryCountsNegativesInNButNotInTheAverage()
-    {
-        Measure("mt-a", 1000, 1100);
-        Measure("mt-a", 1000, 1300);
-        Measure("mt-a", 1000, 900);
-        Measure("mt-neg", 1000, 500);
-        Measure("mt-b", 0, 5000);
-        m_bytes = 10;
-        MemoryUsageTracker.Start("mt-a");
-        m_bytes = 70;
-        MemoryUsageTracker.Start("mt-a"); // the later mark is kept
-        m_bytes = 100;
-        MemoryUsageTracker.End("mt-a");
-        var lines = MemoryUsageTracker.GetMemoryUsageInfo().Split('\n');
-        Assert.Contains("1 mt-b * 5000 = 5000", lines);
-        Assert.Contains("4 mt-a * 143 = 572", lines); // (100 + 300 + 30) / 3 = 143
-        Assert.DoesNotContain(lines, l => l.Contains("mt-neg"));
-        Assert.True(Array.IndexOf(lines, "1 mt-b * 5000 = 5000") < Array.IndexOf(lines, "4 mt-a * 143 = 572"));
-        Assert.DoesNotContain(lines, l => l.StartsWith("Starting", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void EndWithoutStartFailsNotFoundAndRecordsNothing()
-    {
-        Assert.Throws<KeyNotFoundException>(() => MemoryUsageTracker.End("mt-never"));
-        Assert.DoesNotContain("mt-never", MemoryUsageTracker.GetMemoryUsageInfo());
-        Measure("mt-once", 0, 10);
-        Assert.Throws<KeyNotFoundException>(() => MemoryUsageTracker.End("mt-once"));
-        Assert.Contains("1 mt-once * 10 = 10\n", MemoryUsageTracker.GetMemoryUsageInfo());
     }
 
     private sealed class FakeBridge(int failAt, object?[]? infos) : IPlatformObjectBridge

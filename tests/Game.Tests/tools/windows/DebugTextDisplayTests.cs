@@ -1,26 +1,25 @@
 using System.Numerics;
 using Game.Tools;
-using Game.World.Entity;
+using Game.Tests.Ui;
+using Game.Tests.World;
+using Game.Ui;
+using Game.World;
+using Game.World.Tags;
 using Host.Drawing;
+using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Tools;
 
 public sealed class DebugTextDisplayTests : IDisposable
 {
-    private readonly Action<string, EntityController> m_bubbles = DebugTextDisplay.Bubbles;
-    private readonly List<(string Text, EntityController Entity)> m_fired = new();
     private readonly DebugTextDisplay m_display = new();
     private readonly DrawBatch m_batch = new();
 
-    public DebugTextDisplayTests()
-    {
-        DebugTextDisplay.Bubbles = (text, ec) => m_fired.Add((text, ec));
-        m_display.Begin(1280f);
-    }
+    public DebugTextDisplayTests() => m_display.Begin(1280f);
 
     public void Dispose()
     {
-        DebugTextDisplay.Bubbles = m_bubbles;
         DebugTextDisplay.Show(false);
         DebugTextDisplay.SetText(null);
         DevTools.Configure(false, false);
@@ -92,10 +91,22 @@ public sealed class DebugTextDisplayTests : IDisposable
     [InlineData(false, true, false)]
     public void BubbleNumbersPopOnlyWhileShown(bool devTools, bool shown, bool fires)
     {
+        using var world = new DisplayWorld();
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        world.Main.uiTemplates = new UITemplateLoader(UiScene.TemplateFolder(), registry);
+        var house = world.Spawn(TagEnum.house, 2f, -1f);
         DevTools.Configure(devTools, false);
         DebugTextDisplay.Show(shown);
-        var ec = new EntityController();
-        DebugTextDisplay.FireBubbleText("-12.5", ec);
-        Assert.Equal(fires ? new[] { ("-12.5", ec) } : [], m_fired);
+
+        DebugTextDisplay.FireBubbleText("-12.5", house);
+
+        var bubbles = ShownBubbles.All();
+        Assert.Equal(fires ? new[] { "-12.5" } : [], bubbles.Select(b => b.Label!.Text));
+        if (fires)
+        {
+            var screen = IsoTransform.iso2Screen(new Vector3(2f, -1f, 0f));
+            Assert.Equal(new Vector3(screen.X, screen.Y + BubbleText.Y_OFFSET, BubbleText.Z), bubbles[0].Transform.Position);
+        }
     }
 }
