@@ -358,6 +358,7 @@ public sealed partial class Main
             Report.LogError("[ERROR] Main.InitExtraMapDataController: no map data object could be made");
             return;
         }
+        created.m_tileset?.SetTileset(DefaultTileset);
         AddToSimulation(created);
         InsertEntity(created);
     }
