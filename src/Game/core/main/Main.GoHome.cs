@@ -48,8 +48,6 @@ public sealed partial class Main
 
         BattleMgr.IsActiveWar = false;
         AudioMgr.Stream(QuestMgr.IsTutorialCompleted() ? TagEnum.home_music : TagEnum.ftue_home_music);
-        // At home the attacker's peace wing counts again.
-        battleMgr.GetAttackerModel()?.ReloadMuseumNonPersistentBonuses(false);
         var windows = WinMgr.GetInstance();
         windows.RegisterLoadingBar(GoHomeLoadingBarTime);
         windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.BATTLE);
@@ -61,7 +59,11 @@ public sealed partial class Main
 
         if (fromVisitOrReplay)
         {
+            // Default play reads the battle's configuration (a war scout's visit returns to the war
+            // map), so it comes before the configuration is forgotten below.
+            windows.PrepareUIForDefaultPlay();
             windows.StartLoadingBarStep("go_home_from_visit", 2.5f);
+            ChangeTileset(DefaultTileset);
             SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
             citizenManager?.Reset();
             if (pm is { } home)
@@ -89,16 +91,22 @@ public sealed partial class Main
                 // home or when the alliance window shows).
                 if (from == E_GAME_PLAY_STATE.VISIT && !windows.IsInWorldWar()) RailsMgr.Instance?.TryAllianceFTUE();
             }));
-            return;
+        }
+        else
+        {
+            windows.StartLoadingBarStep("go_home_from_battle", 5f);
+            GoBackHome(() =>
+            {
+                windows.FinishLoadingBarStep("go_home_from_battle");
+                worldWarMgr.GoHomeFromWar();
+                _OnComplete?.Invoke();
+            });
         }
 
-        windows.StartLoadingBarStep("go_home_from_battle", 5f);
-        GoBackHome(() =>
-        {
-            windows.FinishLoadingBarStep("go_home_from_battle");
-            worldWarMgr.GoHomeFromWar();
-            _OnComplete?.Invoke();
-        });
+        // At home the attacker's peace wing counts again, and nothing of the battle's configuration
+        // (its world-war terms above all) reaches the home city being built.
+        battleMgr.GetAttackerModel()?.ReloadMuseumNonPersistentBonuses(false);
+        battleMgr.ResetBattleConfig();
     }
 
     /// <summary>
@@ -116,9 +124,12 @@ public sealed partial class Main
             return;
         }
 
-        var previous = m_currentPlayState;
-        // The battle's kind is read now: the battle manager forgets its configuration before the home city stands.
+        // The battle's kind is read now: the battle manager forgets its configuration before the home
+        // city stands. Default play reads it too (a war battle returns to the war map).
         bool worldWar = battleMgr.IsWorldWar;
+        ChangeTileset(DefaultTileset);
+        WinMgr.GetInstance().PrepareUIForDefaultPlay();
+        var previous = m_currentPlayState;
         SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         GlobalVars.useWorldWarLayout = false;
         if (GlobalVars.isResetting) return;

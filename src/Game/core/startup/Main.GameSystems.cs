@@ -70,6 +70,8 @@ public sealed partial class Main
         if (Util.IsMobileDevice()) GlobalVars.FIGHT_SPEEDUP_ENABLED = false;
         SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         m_fixedUpdateCount = 0;
+        // One world unit to one pixel. The interface's camera keeps its own pixel view.
+        if (Host.Drawing.Camera.Main is { } camera && Host.Core.HostApp.HasCurrent) camera.OrthographicSize = Host.Core.HostApp.Current.Screen.Height / 2;
         ConfigMgr.StaticInit();
         SpriteConversionMgr.StaticInit();
         AchievementMgr.instance.Init(gameConfig?.achievements);
@@ -90,6 +92,7 @@ public sealed partial class Main
         controllerPrefabsReady = false;
         m_initWinControllerPrefabsRunning = true;
         while (!IsLoaded) yield return null;
+        WinMgr.GetInstance().hudWin?.GameObject.SetActive(true);
         controllerPrefabsReady = true;
         m_initWinControllerPrefabsRunning = false;
         yield return null;

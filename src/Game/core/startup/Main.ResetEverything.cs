@@ -21,7 +21,7 @@ public sealed partial class Main
     public void ResetEverything()
     {
         if (!initSimulationComplete) return;
-        ChangeTilesetForReset(DefaultTileset);
+        ChangeTileset(DefaultTileset);
         gemModifier = 0;
         initChatComplete = false;
         GlobalVars.inPersistenceError = false;
@@ -45,11 +45,6 @@ public sealed partial class Main
     {
         ArgumentNullException.ThrowIfNull(entity);
         m_onSoftResetCallbackList.Add(entity);
-    }
-
-    // The world keeps no tileset list (one ground is drawn for every city), so a reset has no tileset to put back.
-    private static void ChangeTilesetForReset(string tileset)
-    {
     }
 
     // A request still in flight from the old session answers no one in the new one, so its lock goes.

@@ -53,6 +53,19 @@ public sealed class WorldInitGridTests : IDisposable
         }
     }
 
+    // One world unit to one pixel: the camera sees half the screen's height above and below its centre.
+    [Fact]
+    public void StartingTheGameSystemsSetsTheMainCamerasSizeToHalfTheScreensHeight()
+    {
+        var camera = new Host.Scene.GameObject("Main Camera").AddComponent<Host.Drawing.Camera>();
+        camera.OrthographicSize = 5f;
+
+        Main.CreateOtherGameSystems();
+        Main.SharedInitOtherGameSystems();
+
+        Assert.Equal(m_host.Host.App.Screen.Height / 2, camera.OrthographicSize);
+    }
+
     [Fact]
     public void RemovingABuildingFromTheSimulationClearsItsOccupancy()
     {

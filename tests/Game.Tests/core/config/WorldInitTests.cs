@@ -21,7 +21,8 @@ internal sealed class WorldInitHost : IDisposable
         "<component type='IsoBody' x='3' y='3' z='1'/></components></entity>" +
         "<entity id='archer'><components><component type='Tags' value='troop|player_troop|ground_unit'/>" +
         "<component type='IsoBody' x='1' y='1' z='1' speed='1'/></components></entity>" +
-        "<entity id='tilesetter'><components><component type='Tags' value='tilesetter'/></components></entity>";
+        "<entity id='tilesetter'><components><component type='Tags' value='tilesetter'/>" +
+        "<component type='EntityController'><tilesetHelper/></component></components></entity>";
 
     /// <summary>The house's kind number in map-object records.</summary>
     public const int HouseIndex = 1003;
@@ -262,6 +263,8 @@ public sealed class WorldInitTests : IDisposable
         Assert.Single(remaining);
         Assert.Equal(setters == 1, entities.Contains(remaining[0]));
         Assert.Same(remaining[0], Main.GetExtraMapDataController());
+        // A map-data object made afresh starts on the default ground; a kept one keeps its own.
+        Assert.Equal(setters == 1 ? string.Empty : Main.DefaultTileset, remaining[0].m_tileset?.GetTileset());
         Assert.Equal(setters > 1, m_host.Log.Errors.Any(e => e.Contains("More than one extra map data object detected, deleting all and remaking", StringComparison.Ordinal)));
     }
 

@@ -91,6 +91,26 @@ public sealed class WorldInitHomeTests : IDisposable
         Assert.Equal(from == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER ? 1 : 0, pm.GetLifetimeQuestStat(TagEnum.CAMPAIGN_VICTORIES));
     }
 
+    // A war battle's terms (war council, war museum wing, war defenders) must not reach the home
+    // city: the configuration is forgotten as the return starts, before the city is built.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)]
+    [InlineData(E_GAME_PLAY_STATE.VISIT)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY)]
+    public void GoingHomeForgetsTheBattleConfigurationAtOnce(E_GAME_PLAY_STATE from)
+    {
+        AwayWorld(from);
+        Main.battleMgr.SetBattleConfig(new Game.Battle.BattleConfig { isWorldWar = true });
+
+        Main.GoHomeFromBattle(() => { });
+
+        Assert.False(Main.battleMgr.HasBattleConfig());
+        m_host.Host.RunFrames(3);
+        Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
+        Assert.False(PlayerStateCalls.IsWorldWarBattle());
+    }
+
     [Fact]
     public void LeavingAHomeDefenseChangesOnlyThePlayStateAndTheSequence()
     {

@@ -100,7 +100,8 @@ public sealed class WinMgrBackKeyTests : IDisposable
         PressBack();
 
         Assert.Equal(exitCalls, ExitCalls);
-        Assert.Equal(openWindows, m_windows.OpenedWindows.Count(e => e.Window.Name != "LoadingWin"));
+        // Leaving the replay prepares default play at once, which closes every window; otherwise the key leaves them open.
+        Assert.Equal(situation == Situation.Replay ? 0 : openWindows, m_windows.OpenedWindows.Count(e => e.Window.Name != "LoadingWin"));
         if (situation == Situation.Replay) Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
         else Assert.Equal(stateBefore, Main.GetCurrentPlayState());
     }
