@@ -15,26 +15,45 @@ namespace Game.Ui;
 public sealed partial class HudWinController
 {
     /// <summary>
-    /// The places the deal, sale and fund buttons take in the HUD's bottom-right group, in this
-    /// order of first choice: the deal button's own place, the one above it (the sale button's in
-    /// the template) and the one beside it (the fund button's). The deal keeps its place; the sale
-    /// and fund buttons take the first places left free by those shown before them.
+    /// The sale and fund layouts are drawn for a screen 1080 units high; the HUD's units are 720 to
+    /// the screen's height (the UI root's), so each offset and size is scaled by two thirds.
     /// </summary>
-    public enum DealPlace
-    {
-        Deal,
-        AboveDeal,
-        BesideDeal,
-    }
+    public const float DealLayoutScale = 720f / 1080f;
 
     /// <summary>Rise of the settings button on Kindle devices while no deal button is shown.</summary>
-    public const float KindleSettingsRise = 182f;
+    public const float KindleSettingsRise = 182f * DealLayoutScale;
+
+    /// <summary>The sale button's layout: its anchor's offset in the bottom-right group and the sizes of its background, sprite and texture.</summary>
+    public readonly record struct SaleLayout(Vector2 Offset, (int Width, int Height) Background, int SpriteSide, int TextureSide);
+
+    /// <summary>The fund button's layout: its anchor's offset in the bottom-right group and its sprite's side.</summary>
+    public readonly record struct FundLayout(Vector2 Offset, int SpriteSide);
+
+    // The group's places: the one at the corner (the deal button's), and the upper and lower ones
+    // further in from the screen's edge.
+    private static readonly Vector2 s_corner = Scaled(-98f, 288f);
+    private static readonly Vector2 s_upperInner = Scaled(-268f, 390f);
+    private static readonly Vector2 s_lowerInner = Scaled(-268f, 210f);
+
+    public static SaleLayout SaleLayoutFor(bool dealShown) => dealShown
+        ? new SaleLayout(s_upperInner, (Side(134), Side(145)), Side(140), Side(125))
+        : new SaleLayout(s_corner, (Side(165), Side(179)), Side(160), Side(140));
+
+    public static FundLayout FundLayoutFor(bool dealShown, bool saleShown) => (dealShown, saleShown) switch
+    {
+        (true, true) => new FundLayout(s_lowerInner, Side(140)),
+        (true, false) or (false, true) => new FundLayout(s_upperInner, Side(160)),
+        _ => new FundLayout(s_corner, Side(160)),
+    };
+
+    private static Vector2 Scaled(float x, float y) => new(x * DealLayoutScale, y * DealLayoutScale);
+
+    private static int Side(int length) => (int)MathF.Round(length * DealLayoutScale);
 
     public const string SaleFtueRail = "sale_ftue";
     public const string SaleWinFtueRail = "sale_win_ftue";
 
     private bool m_tappedSaleButton;
-    private Vector3[]? m_dealPlaces;
     private float m_settingsButtonInitialY;
     private bool m_settingsButtonYRead;
     public string saleSpriteUrl = string.Empty;
@@ -44,15 +63,6 @@ public sealed partial class HudWinController
 
     /// <summary>A badge's count: "9+" above 9.</summary>
     public static string BadgeCount(int count) => count > 9 ? "9+" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    public static DealPlace SalePlaceFor(bool dealShown) => dealShown ? DealPlace.AboveDeal : DealPlace.Deal;
-
-    public static DealPlace FundPlaceFor(bool dealShown, bool saleShown) => (dealShown, saleShown) switch
-    {
-        (true, true) => DealPlace.BesideDeal,
-        (true, false) or (false, true) => DealPlace.AboveDeal,
-        _ => DealPlace.Deal,
-    };
 
     /// <summary>The world-war badge: "!" while planning and unseen, the attacks left in battle; null when hidden.</summary>
     public static string? WorldWarBadge(bool planning, bool showPlanning, bool battle, int attacksPerWar, int attacksMade, bool observer, bool grace)
@@ -187,7 +197,13 @@ public sealed partial class HudWinController
     public void UpdateSaleButton()
     {
         if (!HostObject.Alive(saleButton)) return;
-        PlaceAnchor(saleButtonAnchor, SalePlaceFor(IsShown(specialDealButton)));
+        var layout = SaleLayoutFor(IsShown(specialDealButton));
+        PlaceAnchor(saleButtonAnchor, layout.Offset);
+        SizeTo(saleButtonBackground?.GetComponent<UIWidget>(), layout.Background.Width, layout.Background.Height);
+        // The face (a rim round the background), and with it the tap area, covers the background and the sprite.
+        SizeTo(saleButton!.GetComponent<UIWidget>(), Math.Max(layout.Background.Width, layout.SpriteSide), Math.Max(layout.Background.Height, layout.SpriteSide));
+        SizeTo(saleSprite, layout.SpriteSide, layout.SpriteSide);
+        SizeTo(saleTexture, layout.TextureSide, layout.TextureSide);
         UpdateSaleIcon();
         if (HostObject.Alive(saleBaseAnim)) saleBaseAnim!.GameObject.SetActive(m_tappedSaleButton);
         if (HostObject.Alive(saleFlashAnim)) saleFlashAnim!.GameObject.SetActive(!m_tappedSaleButton);
@@ -196,20 +212,11 @@ public sealed partial class HudWinController
     public void UpdateFundButton()
     {
         if (!HostObject.Alive(fundButton)) return;
-        PlaceAnchor(fundButtonAnchor, FundPlaceFor(IsShown(specialDealButton), IsShown(saleButton)));
-    }
-
-    /// <summary>Where <paramref name="place"/> is in the bottom-right group, as the template lays the three buttons out.</summary>
-    public Vector3 PositionOf(DealPlace place)
-    {
-        if (m_dealPlaces is null)
-        {
-            // Read before any of them moves: the deal button never does, the anchors stand where the template put them.
-            m_dealPlaces = new[] { Position(specialDealButton), Position(saleButtonAnchor), Position(fundButtonAnchor) };
-        }
-        return m_dealPlaces[(int)place];
-
-        static Vector3 Position(GameObject? part) => HostObject.Alive(part) ? part!.Transform.LocalPosition : Vector3.Zero;
+        var layout = FundLayoutFor(IsShown(specialDealButton), IsShown(saleButton));
+        PlaceAnchor(fundButtonAnchor, layout.Offset);
+        SizeTo(fundSprite, layout.SpriteSide, layout.SpriteSide);
+        // The face, and with it the tap area, covers the sprite.
+        SizeTo(fundButton!.GetComponent<UIWidget>(), layout.SpriteSide, layout.SpriteSide);
     }
 
     public void UpdateSettingsButtonPosition()
@@ -367,9 +374,15 @@ public sealed partial class HudWinController
         main.SavePlayerModel();
     }
 
-    private void PlaceAnchor(GameObject? anchor, DealPlace place)
+    private static void PlaceAnchor(GameObject? anchor, Vector2 offset)
     {
-        var position = PositionOf(place);
-        if (HostObject.Alive(anchor)) anchor!.Transform.LocalPosition = new Vector3(position.X, position.Y, anchor.Transform.LocalPosition.Z);
+        if (HostObject.Alive(anchor)) anchor!.Transform.LocalPosition = new Vector3(offset.X, offset.Y, anchor.Transform.LocalPosition.Z);
+    }
+
+    private static void SizeTo(UIWidget? widget, int width, int height)
+    {
+        if (!HostObject.Alive(widget)) return;
+        widget!.Width = width;
+        widget.Height = height;
     }
 }

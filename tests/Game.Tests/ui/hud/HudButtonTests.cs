@@ -141,35 +141,54 @@ public sealed class HudButtonTests : HudSceneTest
         Assert.False(Hud.monthlyWin.ActiveSelf);
     }
 
-    // The deal keeps its place; the sale and fund buttons take the first of the template's places
-    // left free (the deal's, the one above it, the one beside it), so no two shown stand on each
-    // other, at the template's sizes.
+    // The sale and fund layouts, as drawn on a screen 1080 units high (offset x, y and sizes),
+    // stand on the HUD's 720-unit screen at two thirds: the deal button keeps its place, the sale
+    // button moves over and shrinks beside a deal, the fund button takes the place left to it.
+    public static TheoryData<bool, bool, float[], float[]> DealLayouts => new()
+    {
+        // deal, sale: sale offset x, y, background w, h, sprite, texture; fund offset x, y, sprite
+        { false, false, [-98, 288, 165, 179, 160, 140], [-98, 288, 160] },
+        { true, false, [-268, 390, 134, 145, 140, 125], [-268, 390, 160] },
+        { false, true, [-98, 288, 165, 179, 160, 140], [-268, 390, 160] },
+        { true, true, [-268, 390, 134, 145, 140, 125], [-268, 210, 140] },
+    };
+
     [Theory]
-    [InlineData(false, false, HudWinController.DealPlace.Deal, HudWinController.DealPlace.Deal)]
-    [InlineData(true, false, HudWinController.DealPlace.AboveDeal, HudWinController.DealPlace.AboveDeal)]
-    [InlineData(false, true, HudWinController.DealPlace.Deal, HudWinController.DealPlace.AboveDeal)]
-    [InlineData(true, true, HudWinController.DealPlace.AboveDeal, HudWinController.DealPlace.BesideDeal)]
-    public void TheSaleAndFundButtonsTakeTheFirstPlacesTheDealLeavesFree(bool deal, bool sale, HudWinController.DealPlace salePlace, HudWinController.DealPlace fundPlace)
+    [MemberData(nameof(DealLayouts))]
+    public void TheSaleAndFundButtonsTakeTheirLayoutByTheDealAndSaleButtons(bool deal, bool sale, float[] saleAt, float[] fundAt)
     {
         var hud = Hud;
         var dealAt = hud.specialDealButton!.Transform.LocalPosition;
-        var sizes = (hud.saleSprite!.Width, hud.saleTexture!.Height, hud.fundSprite!.Width);
         hud.specialDealButton.SetActive(deal);
         hud.saleButton!.SetActive(sale);
 
         hud.UpdateSaleButton();
         hud.UpdateFundButton();
 
-        Assert.Equal(dealAt, hud.PositionOf(HudWinController.DealPlace.Deal));
-        Assert.Equal(hud.PositionOf(salePlace), hud.saleButtonAnchor!.Transform.LocalPosition);
-        Assert.Equal(hud.PositionOf(fundPlace), hud.fundButtonAnchor!.Transform.LocalPosition);
-        var shown = new[] { (deal, dealAt), (sale, hud.saleButtonAnchor.Transform.LocalPosition), (true, hud.fundButtonAnchor.Transform.LocalPosition) }
-            .Where(p => p.Item1).Select(p => p.Item2).ToList();
-        Assert.Equal(shown.Count, shown.Distinct().Count());
-        Assert.Equal(sizes, (hud.saleSprite.Width, hud.saleTexture.Height, hud.fundSprite.Width));
+        Assert.Equal(dealAt, hud.specialDealButton.Transform.LocalPosition);
+        AssertAt(saleAt[0], saleAt[1], hud.saleButtonAnchor!);
+        var back = hud.saleButtonBackground!.GetComponent<UIWidget>()!;
+        Assert.Equal((Hud720(saleAt[2]), Hud720(saleAt[3])), (back.Width, back.Height));
+        var saleFace = hud.saleButton.GetComponent<UIWidget>()!;
+        Assert.Equal((Math.Max(back.Width, hud.saleSprite!.Width), Math.Max(back.Height, hud.saleSprite.Height)), (saleFace.Width, saleFace.Height));
+        Assert.Equal((Hud720(saleAt[4]), Hud720(saleAt[4])), (hud.saleSprite!.Width, hud.saleSprite.Height));
+        Assert.Equal((Hud720(saleAt[5]), Hud720(saleAt[5])), (hud.saleTexture!.Width, hud.saleTexture.Height));
+        AssertAt(fundAt[0], fundAt[1], hud.fundButtonAnchor!);
+        Assert.Equal((Hud720(fundAt[2]), Hud720(fundAt[2])), (hud.fundSprite!.Width, hud.fundSprite.Height));
+        var fundFace = hud.fundButton!.GetComponent<UIWidget>()!;
+        Assert.Equal((hud.fundSprite.Width, hud.fundSprite.Height), (fundFace.Width, fundFace.Height));
         Assert.True(hud.saleFlashAnim!.GameObject.ActiveSelf);
         Assert.False(hud.saleBaseAnim!.GameObject.ActiveSelf);
+
+        static void AssertAt(float x, float y, GameObject anchor)
+        {
+            var at = anchor.Transform.LocalPosition;
+            Assert.Equal(x * 2f / 3f, at.X, 0.01f);
+            Assert.Equal(y * 2f / 3f, at.Y, 0.01f);
+        }
     }
+
+    private static int Hud720(float length) => (int)MathF.Round(length * 2f / 3f);
 
     [Fact]
     public void OnKindleTheSettingsButtonRisesWithoutTheDealButton()
@@ -180,7 +199,8 @@ public sealed class HudButtonTests : HudSceneTest
         hud.specialDealButton!.SetActive(false);
 
         hud.UpdateSettingsButtonPosition();
-        Assert.Equal(y + HudWinController.KindleSettingsRise, hud.settingsButton.Transform.LocalPosition.Y);
+        // 182 on a screen 1080 units high.
+        Assert.Equal(y + 182f * 2f / 3f, hud.settingsButton.Transform.LocalPosition.Y, 0.01f);
 
         hud.specialDealButton.SetActive(true);
         hud.UpdateSettingsButtonPosition();

@@ -52,7 +52,7 @@ public sealed class HudDealAndSaleTests : HudSceneTest
         Assert.True(hud.specialDealButton!.ActiveSelf);
         Assert.Equal(timer, hud.specialDealTimer!.GameObject.ActiveSelf);
         if (timer) Assert.Equal(UIMarkup.GetTimeString(SpecialDealMgrEx.instance.GetSpecialDealExpireTime()), hud.specialDealTimer.Text);
-        Assert.Equal(hud.PositionOf(HudWinController.DealPlace.AboveDeal), hud.saleButtonAnchor!.Transform.LocalPosition);
+        Assert.Equal(HudWinController.SaleLayoutFor(dealShown: true).Offset, new System.Numerics.Vector2(hud.saleButtonAnchor!.Transform.LocalPosition.X, hud.saleButtonAnchor.Transform.LocalPosition.Y));
     }
 
     [Fact]
