@@ -116,7 +116,7 @@ public sealed partial class PromoWinController
         if (main?.pm is not { } pm || pm.GetTotalStat(TagEnum.SALE_FTUE) >= 1) return;
         if (RailsMgr.Instance?.IsExist == true) return;
         RailsMgr.Instance?.Go(SaleFtueRail, true);
-        pm.AddStats(TagEnum.SALE_FTUE, 1);
+        pm.SimAdd(TagEnum.SALE_FTUE, 1);
         main.SavePlayerModel();
     }
 
