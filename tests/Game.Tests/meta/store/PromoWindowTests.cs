@@ -146,6 +146,16 @@ public sealed class PromoWindowTests : HudSceneTest, IDisposable
         Assert.Equal(PromoWinController.TimeLeftText(PromoWinController.GetTimeLeft(win.GetConfig())), win.timeLabel.Text);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(0)]
+    public void APagesDescriptionBreaksItsLinesWhereItsTextSaysSo(int category)
+    {
+        var win = Show(Page("page", category, extra: """ description="first\nsecond" """));
+
+        Assert.Equal("first\nsecond", win.descriptionLabel!.Text);
+    }
+
     [Fact]
     public void TheFirstSalePageMarksTheSaleTutorialSeenOnThePlayerAndOnTheDevice()
     {
