@@ -32,8 +32,9 @@ public partial class ExpansionDisplayHelper
             var parent = ec.display?.display ?? ec.GameObject;
             SceneObject = new GameObject(parent.Scene, name);
             Util.Parent(SceneObject, parent);
-            TopRight = new ExpansionDisplayQuadrant(this, Quadrant.One);
+            // Made, and their sprites drawn, in the layer's own order.
             TopLeft = new ExpansionDisplayQuadrant(this, Quadrant.Two);
+            TopRight = new ExpansionDisplayQuadrant(this, Quadrant.One);
             BottomLeft = new ExpansionDisplayQuadrant(this, Quadrant.Three);
             BottomRight = new ExpansionDisplayQuadrant(this, Quadrant.Four);
             // Trees stand in front of the grass.

@@ -69,7 +69,7 @@ public sealed partial class PromoWinController
         SetShown(descriptionContainer, false);
         var page = GetConfig();
         SetText(titleLabel, page?.title ?? "Error");
-        SetText(descriptionLabel, page?.description ?? "Something went wrong");
+        SetDescription(page?.description ?? "Something went wrong");
         SetText(moreInfoTitle, page?.moreInfoTitle ?? "More Info Error");
         SetText(moreInfoBody, page?.moreInfoBody ?? "More Info Loading Error");
         SetShown(timeLabel, true);
@@ -90,6 +90,9 @@ public sealed partial class PromoWinController
         Util.WaitForNextFrame(LoadPrice);
         TrySaleFTUE();
     }
+
+    // The page text marks its line breaks with "\n" codes; the label breaks its lines there.
+    private void SetDescription(string _text) => SetText(descriptionLabel, _text.Replace("\\n", "\n", StringComparison.Ordinal));
 
     /// <summary>The sale's price, in hundredths of the currency, on the buy button.</summary>
     public void LoadPrice()
@@ -116,7 +119,7 @@ public sealed partial class PromoWinController
         if (main?.pm is not { } pm || pm.GetTotalStat(TagEnum.SALE_FTUE) >= 1) return;
         if (RailsMgr.Instance?.IsExist == true) return;
         RailsMgr.Instance?.Go(SaleFtueRail, true);
-        pm.AddStats(TagEnum.SALE_FTUE, 1);
+        pm.SimAdd(TagEnum.SALE_FTUE, 1);
         main.SavePlayerModel();
     }
 
@@ -128,7 +131,7 @@ public sealed partial class PromoWinController
         SetShown(descriptionContainer, true);
         if (GetConfig() is not { } page) return;
         SetText(titleLabel, page.title);
-        SetText(descriptionLabel, page.description);
+        SetDescription(page.description);
         SetText(linkLabel, LinkText(page));
         if (page.showRecommended)
         {

@@ -147,7 +147,7 @@ public sealed partial class InventorySlotController
                 return;
             }
             m_userReward = reward;
-            GlobalMessage.Add(Util.GetMessage("wonder_received_bonus", NumericFormatter.ToDelimitedString(transferred), UIMarkup.GetResourceTextIcon(kind)));
+            GlobalMessage.Add(Util.GetMessage("wonder_received_bonus", transferred.ToString(System.Globalization.CultureInfo.InvariantCulture), UIMarkup.GetResourceTextIcon(kind)));
             InventoryClaim(reward);
         });
     }

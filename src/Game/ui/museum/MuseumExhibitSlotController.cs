@@ -93,6 +93,7 @@ public sealed class MuseumExhibitSlotController : Component
         Util.SetOnClick(viewButton, () =>
         {
             if (m_artifact is not null) ViewArtifact(true);
+            HideMuseumMiscWins();
         });
         Util.SetOnClick(infoButton, OnInfoClick);
     }
@@ -267,7 +268,11 @@ public sealed class MuseumExhibitSlotController : Component
         else if (m_artifact is not null) ViewArtifact(false);
         else if (m_assignableCount > 0) ClickSelectArtifact();
         else OnNoAssignableArtifactsAvailable();
+        HideMuseumMiscWins();
     }
+
+    // A tap on an exhibit closes the museum window's small popups (materials, fragment help).
+    private static void HideMuseumMiscWins() => MuseumWinController.Open?.HideMiscWins();
 
     /// <summary>What a tap on a locked place says: the hermitage's requirement for its exhibit, else the plain lock.</summary>
     public static string LockedNotice(ArtifactCategory category) =>
@@ -311,6 +316,7 @@ public sealed class MuseumExhibitSlotController : Component
             else if ((Pm?.GetAssignableArtifacts(m_category, ArtifactRegion.ALL, m_museumWing).Count ?? 0) < 1) OnNoAssignableArtifactsAvailable();
             else WinMgr.GetInstance().ShowArtifactSelectWin(m_artifact, m_category, m_museumWing, _ => MuseumWinController.Open?.UpdateUI(true));
         }
+        HideMuseumMiscWins();
     }
 
     /// <summary>The legendary exhibit's notice when nothing fits it; none for other exhibits (they offer crafting) and other wing values.</summary>

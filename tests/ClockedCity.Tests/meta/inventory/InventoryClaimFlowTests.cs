@@ -118,7 +118,7 @@ public sealed class InventoryClaimFlowTests : ClockedCityTest
         int room = (int)(5000L - goldLeft);
         Assert.True(room > 0);
         Assert.Equal(goldBefore + room, pm.GetTotalStat(TagEnum.GOLD));
-        Assert.True(Noticed(Util.GetMessage("wonder_received_bonus", NumericFormatter.ToDelimitedString(room), UIMarkup.GetResourceTextIcon(TagEnum.GOLD))));
+        Assert.True(Noticed(Util.GetMessage("wonder_received_bonus", room.ToString(System.Globalization.CultureInfo.InvariantCulture), UIMarkup.GetResourceTextIcon(TagEnum.GOLD))));
         if (goldLeft > 0) Assert.Equal(InventoryMgr.GetAmountLabelText((int)goldLeft), CellOf(window, GoldType).amountLabel!.Text);
         Assert.Equal(goldLeft > 0 ? 4 : 3, Badge(window));
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.City;
 using Game.Core;
+using Game.Core.Prng;
 using Game.World.Entity;
 using Game.Tests.World;
 using Game.World.Tags;
@@ -118,6 +119,24 @@ public sealed class ExpansionDisplayHelperTests : IDisposable
         Scenery(plot).InitQuandrants();
         Assert.Equal(2, Scenery(plot).layers.Count);
         Assert.True(plot.IsBlocked());
+    }
+
+    [Fact]
+    public void EachLayerDrawsItsQuadrantsSpritesInTheLayersOwnOrder()
+    {
+        var plot = m_grid.Create(TagEnum.forest_template, At.X, At.Y);
+        const int seed = 1;
+        var draws = new MersenneTwister(seed);
+        var expected = new[] { "Grass", "Trees" }
+            .SelectMany(layer => Enumerable.Range(0, 4).Select(_ => layer.ToLowerInvariant() + (draws.Next(0, 2) == 0 ? "_a" : "_b")))
+            .ToList();
+        // The seed must tell the first two quadrants apart, or the order would not show.
+        Assert.NotEqual(expected[0], expected[1]);
+
+        Util.SetGlobalRandomSeed(seed);
+        Scenery(plot).InitQuandrants();
+
+        Assert.Equal(expected, Scenery(plot).layers.SelectMany(l => l).Select(q => q.Asset!.assetName).ToList());
     }
 
     [Fact]

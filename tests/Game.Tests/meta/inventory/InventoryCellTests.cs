@@ -243,6 +243,17 @@ public sealed class InventoryCellTests : InventoryCellTest
     }
 
     [Fact]
+    public void TheReceivedNoticeGivesTheAmountTakenInPlainDigits()
+    {
+        var cell = Cell(Reward(GoldType, GoldType, count: 12000));
+
+        Press(cell.linkButton);
+        Answer(200, "{\"remain_reward_count\":0}");
+
+        Assert.Contains("wonder_received_bonus(12000," + UIMarkup.GetResourceTextIcon(TagEnum.GOLD) + ")", Notices);
+    }
+
+    [Fact]
     public void TheCountLeftIsShownInTheDescriptionWithTheItemsName()
     {
         var gold = Reward(GoldType, GoldType, count: 5);

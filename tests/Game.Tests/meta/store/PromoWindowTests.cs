@@ -4,6 +4,7 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Tests.Ui;
 using Game.Ui;
+using Game.World.Tags;
 using Host.UI;
 
 namespace Game.Tests.Store;
@@ -143,6 +144,28 @@ public sealed class PromoWindowTests : HudSceneTest, IDisposable
         Assert.False(win.linkButton!.ActiveSelf);
         Assert.StartsWith(Util.GetMessage("battle_time_remaining_label") + " [5DF75D]", win.timeLabel!.Text);
         Assert.Equal(PromoWinController.TimeLeftText(PromoWinController.GetTimeLeft(win.GetConfig())), win.timeLabel.Text);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(0)]
+    public void APagesDescriptionBreaksItsLinesWhereItsTextSaysSo(int category)
+    {
+        var win = Show(Page("page", category, extra: """ description="first\nsecond" """));
+
+        Assert.Equal("first\nsecond", win.descriptionLabel!.Text);
+    }
+
+    [Fact]
+    public void TheFirstSalePageMarksTheSaleTutorialSeenOnThePlayerAndOnTheDevice()
+    {
+        TutorialStepMgr.instance.local_save.Clear();
+
+        Show(Page("oneoff", 5, EndsIn(90)));
+        Show(Page("oneoff", 5, EndsIn(90)));
+
+        Assert.Equal(1, m_player.GetTotalStat(TagEnum.SALE_FTUE));
+        Assert.Equal(new[] { TagEnum.SALE_FTUE }, TutorialStepMgr.instance.local_save);
     }
 
     [Theory]

@@ -154,6 +154,33 @@ public sealed class ArtifactPlacementWinTests : IDisposable
         Assert.False(empty.levelContainer!.ActiveSelf);
     }
 
+    public static TheoryData<string> SlotTaps => new() { "view locked", "view empty", "select", "view read-only" };
+
+    [Theory]
+    [MemberData(nameof(SlotTaps))]
+    public void EveryViewOrSelectTapOfAnExhibitClosesTheMuseumsSmallPopups(string tap)
+    {
+        m_scene.Windows.ShowMuseumWin(null, MuseumWing.PEACE, null);
+        var museum = m_scene.Windows.museumWin!;
+        museum.mysteriousFragmentInfoWin!.SetActive(true);
+        var slot = m_scene.Windows.MakeMuseumExhibitSlot(new GameObject("Row"))!;
+        if (tap == "view read-only")
+        {
+            slot.InitReadOnly();
+            slot.Show(Of(9, ArtifactQuality.STANDARD, 1), ArtifactCategory.WEAPON, MuseumWing.PEACE, 3, 0, null, null, true);
+        }
+        else
+        {
+            slot.Init();
+            slot.Show(null, ArtifactCategory.WEAPON, MuseumWing.PEACE, tap == "view locked" ? 2 : 3, 1, null, null, false);
+        }
+
+        var button = tap == "select" ? slot.selectArtifactButton!.GameObject : slot.viewButton!;
+        Host.UI.UIEventListener.Get(button).Clicked!();
+
+        Assert.False(museum.mysteriousFragmentInfoWin.ActiveSelf, tap);
+    }
+
     [Fact]
     public void InTheSwapWindowALegendaryDuplicatePlaceIsGreyAndItsTapOnlyExplains()
     {
