@@ -84,7 +84,7 @@ public sealed partial class HudWinController
         if (RailsMgr.Instance?.IsExist == true || WinMgr.GetInstance().IsWorldWarActive()) return;
         WinMgr.GetInstance().CloseUIs(true);
         RailsMgr.Instance?.Go(SaleFtueRail, true);
-        pm.AddStats(TagEnum.SALE_FTUE, 1);
+        pm.SimAdd(TagEnum.SALE_FTUE, 1);
         main.SavePlayerModel();
     }
 

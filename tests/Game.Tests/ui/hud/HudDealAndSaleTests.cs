@@ -159,4 +159,16 @@ public sealed class HudDealAndSaleTests : HudSceneTest
         Assert.True(windows.promoBundleIsUpdated);
         Assert.False(windows.promoLoadSplashFromCache);
     }
+
+    [Fact]
+    public void TheSaleTutorialMarksItselfSeenOnThePlayerAndOnTheDevice()
+    {
+        Game.Meta.TutorialStepMgr.instance.local_save.Clear();
+
+        Hud.TrySaleFTUE();
+        Hud.TrySaleFTUE();
+
+        Assert.Equal(1, m_player.GetTotalStat(Game.World.Tags.TagEnum.SALE_FTUE));
+        Assert.Equal(new[] { Game.World.Tags.TagEnum.SALE_FTUE }, Game.Meta.TutorialStepMgr.instance.local_save);
+    }
 }
