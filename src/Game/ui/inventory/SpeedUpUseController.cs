@@ -192,7 +192,11 @@ public sealed partial class SpeedUpUseController : UIPanelTransitionWindow, WinM
         else if (target.artifact is { } artifact)
         {
             // The artifact's own texture carries its shader look; legendary ones have none.
-            if (GlobalVars.UseArtifactShaders && artifact.category != ArtifactCategory.LEGENDARY) Picture(texture, artifact.spriteName, 1f);
+            if (GlobalVars.UseArtifactShaders && artifact.category != ArtifactCategory.LEGENDARY)
+            {
+                SetShown(texture, true);
+                Util.SetArtifactTexture(texture, artifact, 0);
+            }
             else Picture(sprite, artifact.spriteName, 1.5f);
         }
         else if (target.IsTech) Picture(libraryFrame, target.GetSpriteId(), 1.7f);
