@@ -69,7 +69,8 @@ public sealed class HomeHudTests : ClockedCityTest
         Assert.Equal(NumericFormatter.ToDelimitedString(gold - 100), shown[^1]);
         Assert.True(shown.Count >= 3, "the counter jumped: " + string.Join(" ", shown));
         var values = shown.Select(s => int.Parse(s, NumberStyles.AllowThousands, LocMgr.instance.cultureInfo)).ToList();
-        Assert.Equal(values.OrderBy(v => v), values);
+        // The counter rolls one way to its target: up from below, down from above.
+        Assert.True(values.SequenceEqual(values.OrderBy(v => v)) || values.SequenceEqual(values.OrderByDescending(v => v)), "the counter turned back: " + string.Join(" ", values));
 
         string max = m_main.miscMessagesMgr.GetWithLoc("hud_max") + " " + NumericFormatter.ToDelimitedString(pm.GetTotalMaxStat(TagEnum.GOLD));
         Assert.Equal(max, hud.maxGoldAmount!.Text);
