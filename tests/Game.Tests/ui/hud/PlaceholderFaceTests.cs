@@ -45,6 +45,8 @@ public sealed class PlaceholderFaceTests : IDisposable
         { "BattleWin", "Frame/defenderWin/Clan", null },
         // The event slot of the event window's list.
         { "EventWinSlot", "eventIcon", null },
+        // The ninja camp's bubble, which keeps its template's own look: the troop the camp sends.
+        { "GuitarPickNinjaCamp", "Icon", null },
     };
 
     [Theory]
@@ -112,6 +114,8 @@ public sealed class PlaceholderFaceTests : IDisposable
     [InlineData("master_soon_bg", UIPersonRole.None)]
     [InlineData("trade_decoy", UIPersonRole.Soldier)]
     [InlineData("portrait", UIPersonRole.None)]
+    // The tutorial's figure that calls the advisor back is the advisor.
+    [InlineData("ftueDudeButton", UIPersonRole.Advisor)]
     public void APortraitDressesItsPersonByTheirOffice(string sprite, UIPersonRole role)
     {
         var caption = UIPlaceholderName.For(sprite);
