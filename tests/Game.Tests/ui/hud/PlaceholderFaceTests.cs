@@ -63,6 +63,20 @@ public sealed class PlaceholderFaceTests : IDisposable
         Assert.NotEqual(UIGlyph.None, picture.PlaceholderMark.Glyph);
     }
 
+    // A mark written inline beside its caption stands bare on the box that carries it, no tile under it.
+    [Theory]
+    [InlineData("BattleWin", "Frame/trophiesWin/CaptionIcon")]
+    public void AnInlineMarkStandsBare(string template, string path)
+    {
+        var root = m_ui.Templates.Load(template);
+        Assert.NotNull(root);
+        var mark = root!.Transform.Find(path)?.GameObject.GetComponent<UISprite>();
+        Assert.NotNull(mark);
+
+        Assert.NotEqual(UIGlyph.None, mark!.PlaceholderMark.Glyph);
+        Assert.False(mark.DrawsFlatTile);
+    }
+
     // Each speaker of the speech windows, in the normal and the mirrored window alike.
     public static TheoryData<string, UIPersonRole> Speakers => new()
     {
