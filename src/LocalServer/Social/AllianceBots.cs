@@ -28,6 +28,15 @@ internal static partial class AllianceBots
             "申请加入时，请介绍一下你的城市。", ["晓雪", "子墨", "文轩", "听雨", "若溪", "浩然"]),
         new(3, "黑曜会", 42, AlliancePrivacy.CLOSED, 1, 0, 1200, "仅限受邀加入。",
             "老兵们的封闭圈子。", ["孤狼", "夜枭", "寒山", "残阳", "破军"]),
+        // Open to a new city from its first day, so the join list holds several to choose from.
+        new(21, "长河商盟", 8, AlliancePrivacy.PUBLIC, 2, 1800, 0, "互通有无，共筑繁华。",
+            "喜欢经营与贸易的城主都欢迎。", ["远舟", "秋实", "白露", "清泉", "松涛", "望舒", "惊蛰"]),
+        new(22, "烽火营", 25, AlliancePrivacy.PUBLIC, 2, 1200, 0, "烽火一起，八方来援。",
+            "每天都有人捐兵，新人优先。", ["赤霄", "长缨", "铁衣", "骁骑", "飞羽", "破晓"]),
+        new(23, "青石书院", 31, AlliancePrivacy.PUBLIC, 1, 600, 0, "读书明理，筑城安民。",
+            "专心研究与建设，不强求进攻。", ["墨竹", "兰亭", "知秋", "砚池", "疏影"]),
+        new(24, "南山农社", 12, AlliancePrivacy.PUBLIC, 1, 200, 0, "春耕秋收。",
+            "新手友好，有问必答。", ["稻香", "麦浪", "桑榆", "柳岸"]),
     ];
 
     private static readonly string[] s_nations = ["CHINA", "ENGLAND", "FRANCE", "GERMANY", "GREECE", "JAPAN", "KOREA", "ROME"];

@@ -350,11 +350,21 @@ public class UIDrawTests
     [InlineData("node_branch", 40, 120, true)]
     [InlineData("wreath_laurel", 24, 60, true)]
     [InlineData("plain_case", 300, 480, false)]
-    public void APlainClothOrSceneDrawsItsShapeInItsColour(string name, int width, int height, bool shaped)
+    // A filled one (a pass's splash that fills while its art downloads) is the scene when whole;
+    // while it fills it is the bar of its progress, one colour up to the amount.
+    [InlineData("coming_splash", 800, 300, true, 1f)]
+    [InlineData("coming_splash", 800, 300, false, 0.99f)]
+    [InlineData("coming_splash", 800, 300, false, 0.5f)]
+    public void APlainClothOrSceneDrawsItsShapeInItsColour(string name, int width, int height, bool shaped, float? fill = null)
     {
         using var ui = new UIScene();
         var sprite = ui.AddWidget<UISprite>("Cloth", width, height);
         sprite.SpriteName = name;
+        if (fill is { } amount)
+        {
+            sprite.Type = UISpriteType.Filled;
+            sprite.FillAmount = amount;
+        }
         sprite.PlaceholderFill = UIPlaceholderFill.Plain;
         sprite.Color = Color.FromHex("8E2F2A");
 
@@ -363,8 +373,10 @@ public class UIDrawTests
         var vertices = ui.Panel.LastBatch!.Vertices.ToArray();
         Assert.Equal(shaped, vertices.Select(v => v.Color).Distinct().Count() > 1);
         Assert.Equal(!shaped, sprite.DrawsFlatTile);
-        // What it draws keeps inside its box.
-        Assert.All(vertices, v => Assert.True(MathF.Abs(v.Position.X) <= width * 0.5f + 0.01f && MathF.Abs(v.Position.Y) <= height * 0.5f + 0.01f, name + " draws at " + v.Position));
+        Assert.Equal(shaped, sprite.DrawsCloth);
+        // What it draws keeps inside its box, and a filled one inside its share of it.
+        float right = width * ((fill ?? 1f) - 0.5f);
+        Assert.All(vertices, v => Assert.True(MathF.Abs(v.Position.X) <= width * 0.5f + 0.01f && v.Position.X <= right + 0.01f && MathF.Abs(v.Position.Y) <= height * 0.5f + 0.01f, name + " draws at " + v.Position));
     }
 
     // Each skill's medal takes its field and charge from its name, so two skills read apart.

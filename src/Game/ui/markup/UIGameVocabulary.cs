@@ -97,9 +97,9 @@ public sealed class UIGameVocabulary : IUIVocabulary
         // modifier rolled anew.
         ["starempty"] = UIGlyph.StarSlot, ["craftsingle"] = UIGlyph.Relic, ["craftmulti"] = UIGlyph.Relics, ["reroll"] = UIGlyph.Reroll,
         // What an event building's bubble offers: the workshop's present, the conquest's khan, the
-        // consulate's voltigeurs, the camp's warriors, the hangar's night bombers.
+        // consulate's voltigeurs, the camp's warriors, the hangar's night bombers, the ninja camp's shinobi.
         ["giftguitarpick"] = UIGlyph.Present, ["genghis"] = UIGlyph.Khan, ["voltigeurguitarpick"] = UIGlyph.Shako,
-        ["zuluguitarpick"] = UIGlyph.Cowhide, ["nightwitchguitarpick"] = UIGlyph.Biplane,
+        ["zuluguitarpick"] = UIGlyph.Cowhide, ["nightwitchguitarpick"] = UIGlyph.Biplane, ["ninjaguitarpick"] = UIGlyph.Shinobi,
     };
 
     // The trade goods by the number of their type ("collectible_type3"), each the thing the
@@ -121,6 +121,8 @@ public sealed class UIGameVocabulary : IUIVocabulary
         ["envoy"] = UIPersonRole.Envoy, ["quartermaster"] = UIPersonRole.Quartermaster,
         // A decoy is a dummy soldier set out to draw the defenders' fire.
         ["decoy"] = UIPersonRole.Soldier,
+        // The tutorial's figure ("ftueDudeButton") is the advisor who leads it.
+        ["ftue"] = UIPersonRole.Advisor,
     };
 
     // What a subject's words stand for as a badge, before the words of the glyph table: the kinds

@@ -174,4 +174,7 @@ public enum UIGlyph
     Obsidian,
     Silk,
     Incense,
+
+    // The troops the ninja camp sends: a shinobi's masked head under his hood and red headband.
+    Shinobi,
 }

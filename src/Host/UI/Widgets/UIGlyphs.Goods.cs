@@ -201,6 +201,17 @@ public static partial class UIGlyphs
                 p.Star(-0.05f, 0.33f, 0.1f, 0.45f, PlaceholderStyle.IconRed);
                 p.Disc(0.1f, 0.05f, 0.09f, PlaceholderStyle.IconInk);
                 break;
+            case UIGlyph.Shinobi:
+                // A shinobi's head: the dark hood, the red headband knotted behind with its tails
+                // flying, and the slit of his face where only his eyes show.
+                p.Bar(0.55f, 0.3f, 0.95f, 0.08f, 0.12f, PlaceholderStyle.IconRed);
+                p.Bar(0.55f, 0.3f, 0.92f, 0.5f, 0.12f, PlaceholderStyle.IconRed);
+                p.Disc(0f, 0f, 0.78f, Color.FromHex("2A2A36"));
+                p.Rect(-0.7f, 0.24f, 0.7f, 0.4f, PlaceholderStyle.IconRed);
+                p.Rect(-0.56f, -0.14f, 0.56f, 0.12f, Color.FromHex("D8A878"));
+                p.Disc(-0.24f, -0.01f, 0.08f, PlaceholderStyle.IconInk);
+                p.Disc(0.24f, -0.01f, 0.08f, PlaceholderStyle.IconInk);
+                break;
         }
     }
 }

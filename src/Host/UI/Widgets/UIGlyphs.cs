@@ -172,7 +172,7 @@ public static partial class UIGlyphs
             case UIGlyph.Sell: Sell(ref p); break;
             case UIGlyph.Axe: Axe(ref p); break;
             case UIGlyph.Sword or UIGlyph.Amphora or UIGlyph.Pendant or UIGlyph.ChestBase or UIGlyph.ChestLid or UIGlyph.Relic or UIGlyph.Relics or UIGlyph.Reroll: Thing(ref p, glyph); break;
-            case >= UIGlyph.Present and <= UIGlyph.Incense: Good(ref p, glyph); break;
+            case >= UIGlyph.Present and <= UIGlyph.Shinobi: Good(ref p, glyph); break;
             case UIGlyph.Skill: Skill(ref p, variant); break;
             case UIGlyph.Check: Check(ref p); break;
             case UIGlyph.Book: Book(ref p); break;

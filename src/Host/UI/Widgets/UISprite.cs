@@ -174,15 +174,19 @@ public partial class UISprite : UIWidget
             if (DrawsCustomVertices && SpriteData?.CustomVertices is not null || UISkin.PartOf(this, out _) != UISkinPart.None) return false;
             if (Type == UISpriteType.Sliced && !FillCenter) return false;
             if (PlaceholderFill is UIPlaceholderFill.Bubble or UIPlaceholderFill.Scene && Type != UISpriteType.Filled) return false;
-            if (Type != UISpriteType.Filled && UIPlaceholderCloth.Of(SpriteName) != UIClothKind.None) return false;
+            if (!PartlyFilled && UIPlaceholderCloth.Of(SpriteName) != UIClothKind.None) return false;
             var caption = ShownPlaceholderCaption;
             return !BareMark(MarkGlyph(caption, plain), caption);
         }
     }
 
     /// <summary>Whether the sprite, having no art, draws a shape its name gives it (a curtain's folds, a ribbon, a tree's branch, a laurel) instead of a tile.</summary>
-    public bool DrawsCloth => !HasArt && Type != UISpriteType.Filled && Width > 0 && Height > 0 && UISkin.PartOf(this, out _) == UISkinPart.None
+    public bool DrawsCloth => !HasArt && !PartlyFilled && Width > 0 && Height > 0 && UISkin.PartOf(this, out _) == UISkinPart.None
         && UIPlaceholderCloth.Of(SpriteName) != UIClothKind.None;
+
+    // A filled sprite short of whole (a bar, a download's progress) draws only its share; one filled
+    // whole draws as its name says, as any other does.
+    private bool PartlyFilled => Type == UISpriteType.Filled && m_fillAmount < 1f;
 
     private UIGlyph MarkGlyph(UIPlaceholderCaption caption, bool plain) =>
         caption.Glyph != UIGlyph.None ? caption.Glyph : caption.IsNone && !plain ? UIPlaceholderName.IconGlyph(SpriteName) : UIGlyph.None;
@@ -233,7 +237,7 @@ public partial class UISprite : UIWidget
             case not UISpriteType.Filled when !art && PlaceholderFill == UIPlaceholderFill.Bubble:
                 UIPlaceholderBubble.Draw(geometry, r, color);
                 break;
-            case not UISpriteType.Filled when !art && UIPlaceholderCloth.Of(SpriteName) is var cloth and not UIClothKind.None:
+            case var _ when !art && !PartlyFilled && UIPlaceholderCloth.Of(SpriteName) is var cloth and not UIClothKind.None:
                 UIPlaceholderCloth.Draw(geometry, r, color, cloth);
                 break;
             case not UISpriteType.Filled when bare:

@@ -45,6 +45,8 @@ public sealed class PlaceholderFaceTests : IDisposable
         { "BattleWin", "Frame/defenderWin/Clan", null },
         // The event slot of the event window's list.
         { "EventWinSlot", "eventIcon", null },
+        // The ninja camp's bubble, which keeps its template's own look: the troop the camp sends.
+        { "GuitarPickNinjaCamp", "Icon", null },
     };
 
     [Theory]
@@ -59,6 +61,20 @@ public sealed class PlaceholderFaceTests : IDisposable
 
         Assert.False(picture!.HasArt);
         Assert.NotEqual(UIGlyph.None, picture.PlaceholderMark.Glyph);
+    }
+
+    // A mark written inline beside its caption stands bare on the box that carries it, no tile under it.
+    [Theory]
+    [InlineData("BattleWin", "Frame/trophiesWin/CaptionIcon")]
+    public void AnInlineMarkStandsBare(string template, string path)
+    {
+        var root = m_ui.Templates.Load(template);
+        Assert.NotNull(root);
+        var mark = root!.Transform.Find(path)?.GameObject.GetComponent<UISprite>();
+        Assert.NotNull(mark);
+
+        Assert.NotEqual(UIGlyph.None, mark!.PlaceholderMark.Glyph);
+        Assert.False(mark.DrawsFlatTile);
     }
 
     // Each speaker of the speech windows, in the normal and the mirrored window alike.
@@ -112,6 +128,8 @@ public sealed class PlaceholderFaceTests : IDisposable
     [InlineData("master_soon_bg", UIPersonRole.None)]
     [InlineData("trade_decoy", UIPersonRole.Soldier)]
     [InlineData("portrait", UIPersonRole.None)]
+    // The tutorial's figure that calls the advisor back is the advisor.
+    [InlineData("ftueDudeButton", UIPersonRole.Advisor)]
     public void APortraitDressesItsPersonByTheirOffice(string sprite, UIPersonRole role)
     {
         var caption = UIPlaceholderName.For(sprite);

@@ -84,6 +84,7 @@ public sealed class UIGameVocabularyTests
     [InlineData("Event_Voltigeur_guitarpick", UIGlyph.Shako, UIGlyph.Shako)]
     [InlineData("event_zulu_guitarpick", UIGlyph.Cowhide, UIGlyph.Cowhide)]
     [InlineData("event_nightwitch_guitarpick", UIGlyph.Biplane, UIGlyph.Biplane)]
+    [InlineData("event_ninja_guitarpick", UIGlyph.Shinobi, UIGlyph.Shinobi)]
     [InlineData("skill_steady_hands", UIGlyph.Skill, UIGlyph.Skill)]
     // The alliance's law branches each show their own name's picture, not the laws' ("law") they hold;
     // a law branch with no picture of its own keeps the laws' list.
@@ -169,6 +170,7 @@ public sealed class UIGameVocabularyTests
     [InlineData("museum_curtain_left", UIClothKind.Curtain)]
     [InlineData("peace_new_ribbon", UIClothKind.Ribbon)]
     [InlineData("event_splash_placeholder", UIClothKind.Splash)]
+    [InlineData("event_pass_splash", UIClothKind.Splash)]
     [InlineData("branch_A", UIClothKind.Branch)]
     [InlineData("laurel", UIClothKind.Laurel)]
     [InlineData("museum_ribbon_glow", UIClothKind.None)]

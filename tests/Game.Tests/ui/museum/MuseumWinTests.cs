@@ -113,4 +113,20 @@ public sealed class MuseumWinTests
         Assert.Equal(999999, GlobalVars.CurrencyOverflowLimit);
         Assert.Equal(expected, MuseumWinController.FragmentCounterText(fragments));
     }
+
+    // Another player's museum empties the wing's title; its header's name line ("Foe's museum")
+    // is then the title of the window's band, standing where the wing's title stands.
+    [Fact]
+    public void TheReadOnlyHeadersNameIsTheBandsTitle()
+    {
+        using var ui = new UiScene();
+        var root = ui.Templates.Load("MuseumWin");
+        Assert.NotNull(root);
+        var title = root!.Transform.Find("Frame/Title")!;
+        var name = root.Transform.Find("Frame/Spy/Name")!;
+
+        Assert.Equal(title.Position.X, name.Position.X, 1);
+        Assert.Equal(title.Position.Y, name.Position.Y, 1);
+        Assert.Equal(title.GameObject.GetComponent<Host.UI.UILabel>()!.FontSize, name.GameObject.GetComponent<Host.UI.UILabel>()!.FontSize);
+    }
 }

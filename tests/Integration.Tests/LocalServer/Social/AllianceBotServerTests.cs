@@ -57,4 +57,20 @@ public sealed class AllianceBotServerTests : AllianceServerTest
         Assert.InRange(requests.Count, 1, bots);
         Assert.Equal(requests.Count, requests.Select(r => r.GetProperty("user_id").GetInt64()).Distinct().Count());
     }
+
+    // A new player, without medals, finds several bot alliances to join on the join list, not one.
+    [Fact]
+    public async Task ANewPlayerIsSuggestedSeveralBotAlliancesOfTheirReach()
+    {
+        var player = await m_server.NewPlayerAsync("newcomer");
+        m_server.Execute("UPDATE player_profiles SET rating = 0 WHERE user_id = " + player.Id);
+
+        var (status, data) = await m_server.PostAsync(player, "plx/v1/user/alliance_suggested");
+
+        Assert.Equal(200, status);
+        var suggested = data.GetProperty("alliance_headline_list").EnumerateArray().Select(a => a.GetProperty("alliance_id").GetInt64()).ToList();
+        var seeded = AllianceBots.Seeded.ToDictionary(a => a.Id);
+        Assert.InRange(suggested.Count, 4, AllianceRules.SuggestedLimit);
+        Assert.All(suggested, id => Assert.Equal(0, seeded[id].RatingRequirement));
+    }
 }

@@ -160,14 +160,15 @@ public sealed class AllianceSearchServerTests : AllianceServerTest
         Assert.Equal(200, status);
         long[] suggested = data.GetProperty("alliance_headline_list").EnumerateArray().Select(a => a.GetProperty("alliance_id").GetInt64()).ToArray();
 
-        // No medals: the private bot alliance asks for 400, so only the public alliances with room, the fuller one first.
-        Assert.Equal([1, 60, 62, 64, 61], suggested);
+        // No medals: the private bot alliance asks for 400, so only the public alliances with room, the fuller one first
+        // (the bot alliances 21 to 24 of seven to four members before the stored ones).
+        Assert.Equal([1, 21, 22, 23, 24, 60, 62, 64, 61], suggested);
 
         m_server.Execute("UPDATE player_profiles SET rating = 400 WHERE user_id = " + m_player.Id);
         for (int i = 8; i < AllianceServer.Rules.MemberCap; i++)
             m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id) VALUES (" + Text(900_000 + i) + ", 1)");
         data = (await m_server.PostAsync(m_player, AllianceSuggestedPath)).Data;
-        Assert.Equal([60, 62, 64, 2, 61], data.GetProperty("alliance_headline_list").EnumerateArray().Select(a => a.GetProperty("alliance_id").GetInt64()));
+        Assert.Equal([21, 22, 23, 24, 60, 62, 64, 2, 61], data.GetProperty("alliance_headline_list").EnumerateArray().Select(a => a.GetProperty("alliance_id").GetInt64()));
     }
 
     [Fact]

@@ -57,14 +57,15 @@ public sealed class LeaderboardServerTests : AllianceServerTest
     {
         var (high, low) = await TwoPlayersAsync();
         var (_, before) = await m_server.PostAsync(low, AlliancesPath, ("user_id", low.Id));
-        Assert.Equal(new[] { ClosedAlliance, PrivateAlliance, PublicAlliance }, List(before, "leader_board_alliance_data").Select(a => a.GetProperty("alliance_id").GetInt64()));
+        // The open bot alliances a new city may join (21 to 24) hold the fewest medals, the fuller first.
+        Assert.Equal(new long[] { ClosedAlliance, PrivateAlliance, PublicAlliance, 21, 22, 23, 24 }, List(before, "leader_board_alliance_data").Select(a => a.GetProperty("alliance_id").GetInt64()));
 
         m_server.SetMember(high, PublicAlliance, "ALLY");
         m_server.SetMember(low, PublicAlliance, "ALLY");
         var (_, after) = await m_server.PostAsync(low, AlliancesPath, ("user_id", low.Id));
 
         var alliances = List(after, "leader_board_alliance_data");
-        Assert.Equal(new[] { ClosedAlliance, PublicAlliance, PrivateAlliance }, alliances.Select(a => a.GetProperty("alliance_id").GetInt64()));
+        Assert.Equal(new long[] { ClosedAlliance, PublicAlliance, PrivateAlliance, 21, 22, 23, 24 }, alliances.Select(a => a.GetProperty("alliance_id").GetInt64()));
         var mine = alliances[1];
         long bots = m_server.Scalar("SELECT SUM(b.rating) FROM alliance_bots b JOIN alliance_members m ON m.user_id = b.user_id WHERE m.alliance_id = 1");
         Assert.Equal(bots + 1550, mine.GetProperty("total_rating").GetInt64());
