@@ -77,6 +77,13 @@ public sealed class UIGameVocabulary : IUIVocabulary
         ["peace"] = UIGlyph.Shield, ["infiltrate"] = UIGlyph.Skull, ["special"] = UIGlyph.CrownDeal,
         ["coalitions"] = UIGlyph.Alliance, ["end"] = UIGlyph.Cancel, ["change"] = UIGlyph.ArrowRight, ["artifacts"] = UIGlyph.Fragments,
         ["councilor"] = UIGlyph.Citizen, ["weapon"] = UIGlyph.Battle, ["armor"] = UIGlyph.Shield, ["dps"] = UIGlyph.Battle, ["hitpoints"] = UIGlyph.Heal,
+        // The words of the stat rows' icons ("icon_action_" and what the row counts).
+        ["damage"] = UIGlyph.Sword, ["gladiator"] = UIGlyph.Sword, ["pulse"] = UIGlyph.Battle, ["target"] = UIGlyph.Sword,
+        ["duration"] = UIGlyph.Time, ["delay"] = UIGlyph.Hourglass, ["interval"] = UIGlyph.Hourglass, ["heals"] = UIGlyph.Heal, ["healing"] = UIGlyph.Heal,
+        ["housing"] = UIGlyph.Home, ["capacity"] = UIGlyph.Citizen, ["range"] = UIGlyph.Expand, ["radius"] = UIGlyph.Expand,
+        ["slows"] = UIGlyph.ArrowDown, ["decrease"] = UIGlyph.ArrowDown, ["weakness"] = UIGlyph.Minus, ["defenders"] = UIGlyph.Shield, ["defender"] = UIGlyph.Shield,
+        ["wave"] = UIGlyph.Mercenary, ["discount"] = UIGlyph.Percent, ["directives"] = UIGlyph.Tactics, ["aoo"] = UIGlyph.Map, ["university"] = UIGlyph.Book,
+        ["vault"] = UIGlyph.Archive, ["blitzkrieg"] = UIGlyph.SpeedUp, ["ambush"] = UIGlyph.Warning, ["manual"] = UIGlyph.Info,
         ["dude"] = UIGlyph.Citizen, ["portrait"] = UIGlyph.Citizen, ["master"] = UIGlyph.Citizen, ["patron"] = UIGlyph.Medal, ["retrain"] = UIGlyph.Repair,
         ["exchange"] = UIGlyph.Move, ["check"] = UIGlyph.Check, ["mute"] = UIGlyph.Cancel, ["muted"] = UIGlyph.Cancel, ["checkmark"] = UIGlyph.Check, ["tick"] = UIGlyph.Check,
         ["bookcase"] = UIGlyph.Book, ["books"] = UIGlyph.Book, ["book"] = UIGlyph.Book, ["law"] = UIGlyph.List, ["directive"] = UIGlyph.List,
