@@ -105,7 +105,8 @@ public sealed class LeaderboardFlowTests : ClockedCityTest
         Press(win.allianceTab);
         Settle();
         m_client.Host.RunFrames(5);
-        Assert.Equal(3, win.m_topClanList.Count);
+        // The local server's seven seeded alliances.
+        Assert.Equal(7, win.m_topClanList.Count);
         Press(win.thisIsYouSlot);
         m_client.Host.RunFrames(10);
         Assert.False(Windows.IsLeaderboardWinActive());
