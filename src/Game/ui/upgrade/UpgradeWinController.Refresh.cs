@@ -24,6 +24,7 @@ public sealed partial class UpgradeWinController
             RepositionButtons();
             return;
         }
+        ResetInfoScrollViews();
         RefreshIcon();
         RefreshStrengths();
         var decision = Decide();
@@ -51,6 +52,7 @@ public sealed partial class UpgradeWinController
         EmptyUnlockGrid();
         if (m_upgradeType == TagEnum.building && ec != null) FillUnlockGrid(ec);
         FillTopRows();
+        if (m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition) FillResearchRows();
         DeactiveInstantButton();
         RepositionButtons();
     }
@@ -209,47 +211,5 @@ public sealed partial class UpgradeWinController
     public void DeactiveInstantButton()
     {
         if (Player is { } player && player.GetTotalStat(GetUpgradeKey()) < GetUpgradeAmount()) Show(instantButton, false);
-    }
-
-    // A resource's row leads with the resource's icon, so that a storage's lines for each resource
-    // (alike but for it) tell gold from food; a change is signed as its row is marked.
-    private static string RowText(InfoBarData row) =>
-        Game.City.ResourceIcons.TextIconOfRow(row.spriteId) + row.subtitle + ": " + row.title
-        + (row.hideChange == 0 && row.changedAmount.Length > 0
-            ? (row.negativeChange != 0 ? InfoBarController.NegativeSign : InfoBarController.PositiveSign) + row.changedAmount
-            : string.Empty);
-
-    // The XP row, then the next level's rows (a wonder replacement's powers on that page).
-    private void FillTopRows()
-    {
-        TopRows.Clear();
-        if (m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition)
-        {
-            // The research pages keep their rows in their own grid.
-            WriteStats(BottomRows);
-            return;
-        }
-        if (ec == null) return;
-        int xp = m_upgradeType == TagEnum.wonder ? ec.GetStageXp() : ec.GetNextLevelAmount(nameof(TagEnum.XP));
-        if (xp > 0)
-        {
-            TopRows.Add(new InfoBarData
-            {
-                subtitle = Message("action_sub_xp"),
-                title = UIMarkup.upgradeColor + NumericFormatter.ToDelimitedString(xp),
-                hideChange = 1,
-                spriteId = "icon_action_xp",
-            });
-        }
-        if (m_upgradeType == TagEnum.wonder_replace) TopRows.AddRange(Util.FillWonderInfo(Player, EntityConfig.Get(m_type), true));
-        else if (m_upgradeType is TagEnum.building or TagEnum.wonder) TopRows.AddRange(ec.GetNextLevelDataList());
-        WriteStats(TopRows);
-    }
-
-    // The stat panel shows the rows, and only when there are any (a plot's page has none).
-    private void WriteStats(List<InfoBarData> rows)
-    {
-        Write(statsLabel, string.Join("\n", rows.Select(RowText)));
-        Show(statsLabel, rows.Count > 0);
     }
 }

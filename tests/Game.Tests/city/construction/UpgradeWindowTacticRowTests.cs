@@ -67,9 +67,10 @@ public sealed class UpgradeWindowTacticRowTests : HomePlayerTest
         }, Shown(rows));
     }
 
-    // The stat panel writes a lowered change with the minus sign its row is marked with.
+    // The tactic grid shows a row per effect, a copy of the window's row template: the lowered
+    // change is drawn after the minus sign its row is marked with, and the row's icon is its effect's.
     [Fact]
-    public void ThePageWritesALoweredAttackSpeedReductionWithAMinusSign()
+    public void TheTacticGridDrawsALoweredAttackSpeedReductionAsARowWithAMinusSign()
     {
         var previous = Main.gameConfig;
         var now = new SpellEffectConfig { type = "convert", amount = 2, attackSpeedBonus = 0.3f };
@@ -80,12 +81,20 @@ public sealed class UpgradeWindowTacticRowTests : HomePlayerTest
         Main.gameConfig.spells[0].spellLevels.Insert(0, new SpellLevelConfig { level = 0, effects = new List<SpellEffectConfig> { now } });
         try
         {
-            var window = new Host.Scene.GameObject("UpgradeWin").AddComponent<UpgradeWinController>();
-            window.statsLabel = new Host.Scene.GameObject("Stats").AddComponent<Host.UI.UILabel>();
+            var registry = new Host.UI.UIComponentRegistry();
+            WinMgr.RegisterComponents(registry);
+            var windows = WinMgr.GetInstance();
+            windows.SetUIRoot(Host.UI.UIRoot.Create(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
 
-            window.SetSpell(TagEnum.heal, null, true);
+            windows.ShowSpellUpgradeWin(TagEnum.heal, null, true);
 
-            Assert.Contains(Msg("action_sub_attack_speed_reduction") + ": " + Grouped(30) + "%" + InfoBarController.NegativeSign + Grouped(10) + "%", window.statsLabel.Text, StringComparison.Ordinal);
+            var window = windows.upgradeWin!;
+            var rows = TestSupport.ShownStatRows.Of(window.tacticInfoBarGrid);
+            Assert.Equal(window.BottomRows.Select(r => r.subtitle), rows.Select(r => r.Caption));
+            var reduction = Assert.Single(rows, r => r.Caption == Msg("action_sub_attack_speed_reduction"));
+            Assert.Equal((Grouped(30) + "%", InfoBarController.NegativeSign + Grouped(10) + "%"), (reduction.Value, reduction.Change));
+            Assert.True(window.tacticInfoBarGrid!.GameObject.ActiveInHierarchy, "the tactic grid is hidden");
+            Assert.False(window.statTopPanel!.ActiveSelf || window.statTopLargePanel!.ActiveSelf, "a tactic page shows a building's stat panel");
         }
         finally
         {
