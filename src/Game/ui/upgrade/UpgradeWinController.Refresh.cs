@@ -17,6 +17,8 @@ public sealed partial class UpgradeWinController
     /// <summary>Redraws the page of the current mode; <paramref name="displayOnly"/> keeps both buttons hidden.</summary>
     public void UpdateUI(bool displayOnly)
     {
+        Show(percentOffContainer, false);
+        Show(costDiscountContainer, false);
         RefreshName();
         if (m_upgradeType == TagEnum.mastery_skill)
         {
@@ -147,25 +149,43 @@ public sealed partial class UpgradeWinController
     private static int CrownsForMissing(PlayerModel player, TagEnum resource, int cost) =>
         BuyoutCalculator.ConvertResourcesToGems(Math.Max(0, cost - player.GetTotalStat(resource)), resource);
 
-    /// <summary>The cost label: the amount and its resource icon (in the discount colour on a sale), then the citizens the step takes.</summary>
+    /// <summary>
+    /// The cost: the amount and its resource icon in the cost label (in the error colour when the
+    /// player holds less), or on an event sale the sale line over the button and the amount in the
+    /// discount colour in the discounted-cost label, the plain cost label hidden; on the building-side
+    /// pages followed by the citizens the step takes.
+    /// </summary>
     public void RefreshUpgradeButtonText()
     {
         var player = Player;
         TagEnum resource = GetUpgradeKey();
         int amount = GetUpgradeAmount();
         float discount = GetApplyCostDiscount();
-        string text = NumericFormatter.ToDelimitedString(amount) + UIMarkup.GetResourceTextIcon(resource);
-        if (discount > 0) text = UIMarkup.discountColor + text;
-        else if (player != null && player.GetTotalStat(resource) < amount) text = UIMarkup.errorColor + text;
+        string cost = NumericFormatter.ToDelimitedString(amount) + UIMarkup.GetResourceTextIcon(resource);
         if (m_upgradeType is TagEnum.building or TagEnum.expansion or TagEnum.wonder or TagEnum.wonder_replace && ec != null)
         {
             int consumed = ec.NumCitizensConsumed();
             int available = Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0;
-            text += (available < consumed ? UIMarkup.errorColor : UIMarkup.baseColor) + " " + consumed + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
+            cost += (available < consumed ? UIMarkup.errorColor : UIMarkup.baseColor) + " " + consumed + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
         }
-        if (discount > 0) text = Message("sale_event_discount_label", discount, " ", UIMarkup.GetResourceTextIcon(resource)) + "\n" + text;
-        Write(upgradeLabel, text);
-        Util.PriceOutButton(upgradeButton, text, Util.GreenOutButton);
+        bool sale = discount > 0;
+        Show(percentOffContainer, sale);
+        Show(costDiscountContainer, sale);
+        string shown;
+        if (sale)
+        {
+            Write(percentOffLabel, Message("sale_event_discount_label", discount, " ", UIMarkup.GetResourceTextIcon(resource)));
+            shown = UIMarkup.discountColor + cost;
+            Write(costDiscountLabel, shown);
+            Show(upgradeLabel, false);
+        }
+        else
+        {
+            shown = (player != null && player.GetTotalStat(resource) < amount ? UIMarkup.errorColor : string.Empty) + cost;
+            Write(upgradeLabel, shown);
+            Show(upgradeLabel, true);
+        }
+        Util.PriceOutButton(upgradeButton, shown, Util.GreenOutButton);
     }
 
     /// <summary>The cost resource of the page's next step.</summary>
