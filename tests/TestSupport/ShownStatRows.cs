@@ -22,5 +22,9 @@ public static class ShownStatRows
         return new Row(Text(row.subtitleLabel), Text(row.titleLabel), amount.Length > 0 ? sign + amount : string.Empty, icon);
     }
 
+    /// <summary>The change a row record asks to show: its amount after the sign it is marked with, none when hidden or empty.</summary>
+    public static string SignedChange(Game.World.Entity.InfoBarData data) =>
+        InfoBarController.ChangeSign(data) + (InfoBarController.ChangeSign(data).Length > 0 ? data.changedAmount : string.Empty);
+
     private static string Text(UILabel? label) => label is { } l && l.GameObject.ActiveSelf ? l.Text : string.Empty;
 }

@@ -105,8 +105,12 @@ public sealed partial class UpgradeWinController
         if (row.Transform.Find(FrameChild)?.GameObject.GetComponent<UIWidget>() is { } back) back.Height += extra;
     }
 
-    // The frame of the grid's panel deepens to the rows it shows, up to the panel's region.
-    private static void FitFrame(UILayout grid)
+    // The region each stat panel's rows scroll in, as the template gives it.
+    private readonly Dictionary<UIPanel, System.Numerics.Vector4> m_rowRegions = new();
+
+    // The frame of the grid's panel deepens to the rows it shows, up to the panel's region; on a
+    // general's page the region of the bottom grid ends above the skill panel drawn under it.
+    private void FitFrame(UILayout grid)
     {
         var holder = grid.Transform.Parent;
         if (holder?.Parent?.Find(FrameChild)?.GameObject.GetComponent<UIWidget>() is not { } frame) return;
@@ -114,7 +118,15 @@ public sealed partial class UpgradeWinController
         float depth = FramePadding * 2;
         if (any && UITools.CalculateRelativeBounds(holder, grid.Transform, out var rows)) depth += rows.Height;
         if (holder.GameObject.GetComponent<UIPanel>() is { Clipping: not UIClipping.None } panel)
-            depth = Math.Min(depth, panel.ClipRegion.W);
+        {
+            if (!m_rowRegions.TryGetValue(panel, out var region)) m_rowRegions[panel] = region = panel.ClipRegion;
+            float room = region.W;
+            if (ReferenceEquals(grid, duoInfoBarGrid) && GeneralPanelShown && HostObject.Alive(generalSkillStat)
+                && UITools.CalculateRelativeBounds(holder, generalSkillStat!.Transform, out var skill))
+                room = Math.Clamp(-skill.YMax - FramePadding, FramePadding * 2, region.W);
+            panel.ClipRegion = new System.Numerics.Vector4(region.X, -room / 2f, region.Z, room);
+            depth = Math.Min(depth, room);
+        }
         frame.Height = (int)MathF.Round(depth);
         frame.GameObject.SetActive(any);
     }

@@ -119,28 +119,37 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         Close();
     }
 
-    // A tactic's page draws each of its rows (XP first, then each effect against the current level's)
-    // as a row of the tactic grid, two to a line, and none in the building's stat panels.
+    // A research page draws each of its rows (XP first, then each stat against the current level's)
+    // as a row of its own grid, two to a line: a tactic's in the tactic grid, a troop's and a
+    // general's in the bottom grid; none in the building's stat panels.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void ATacticsPageDrawsItsEffectsAsRowsOfTheTacticGrid(int width, int height)
+    [InlineData("Tactic", 1280, 720)]
+    [InlineData("Tactic", 1920, 1080)]
+    [InlineData("Troop", 1280, 720)]
+    [InlineData("General", 1920, 1080)]
+    public void AResearchPageDrawsItsRowsInItsGrid(string page, int width, int height)
     {
         m_client.Host.App.Screen.SetSize(width, height);
         using var shots = WindowShots.Open(m_client.Host, width, height);
         Frames(10);
-        Windows.ShowSpellUpgradeWin(TagEnum.trade_heal, m_main.tagQuery.GetOne(TagEnum.barracks), false);
+        var barracks = m_main.tagQuery.GetOne(TagEnum.barracks);
+        if (page == "Tactic") Windows.ShowSpellUpgradeWin(TagEnum.trade_heal, barracks, false);
+        else if (page == "Troop") Windows.ShowTroopUpgradeWin(Game.Battle.E_RESEARCH_CATEGORY.troop, TagEnum.archer, barracks, false);
+        else Windows.ShowTroopUpgradeWin(Game.Battle.E_RESEARCH_CATEGORY.general, TagEnum.general_alexander, barracks, false);
         var window = Windows.upgradeWin!;
         Assert.True(m_client.RunUntil(() => window.GameObject.ActiveInHierarchy), m_client.Problems());
         Frames(30);
-        shots?.Take(m_client.Host, "TacticUpgradeWin");
+        shots?.Take(m_client.Host, page + "UpgradeWin");
 
-        var rows = TestSupport.ShownStatRows.Of(window.tacticInfoBarGrid);
-        Assert.True(window.tacticInfoBarGrid!.GameObject.ActiveInHierarchy, "the tactic page shows no rows");
-        Assert.Equal(window.BottomRows.Select(r => (r.subtitle, r.title, r.changedAmount.Length > 0 ? InfoBarController.PositiveSign + r.changedAmount : string.Empty)),
-            rows.Select(r => (r.Caption, r.Value, r.Change)));
-        Assert.True(rows.Count > 1, "the tactic has no effect rows");
-        Assert.False(window.statTopPanel!.ActiveSelf || window.statTopLargePanel!.ActiveSelf || window.statBottomPanel!.ActiveSelf, "the tactic page shows another page's stat panel");
+        var grid = page == "Tactic" ? window.tacticInfoBarGrid : window.duoInfoBarGrid;
+        var rows = TestSupport.ShownStatRows.Of(grid);
+        Assert.True(grid!.GameObject.ActiveInHierarchy, "the " + page + " page shows no rows");
+        Assert.Equal(window.BottomRows.Select(r => (r.subtitle, r.title, TestSupport.ShownStatRows.SignedChange(r))), rows.Select(r => (r.Caption, r.Value, r.Change)));
+        Assert.True(rows.Count > 1, "the " + page + " page has no stat rows");
+        Assert.False(window.statTopPanel!.ActiveSelf || window.statTopLargePanel!.ActiveSelf, "the " + page + " page shows a building's stat panel");
+        Assert.NotEqual(page == "Tactic", window.statBottomPanel!.ActiveSelf);
+        var shrunk = WindowLint.CheckShrunk(window.GameObject, null);
+        Assert.True(shrunk.Count == 0, string.Join("\n", shrunk));
         Close();
     }
 
