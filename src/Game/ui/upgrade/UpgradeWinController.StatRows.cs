@@ -22,8 +22,7 @@ public sealed partial class UpgradeWinController
     /// <summary>The scroll views of the stat panels, reset at each refresh.</summary>
     public List<UIScrollView> infoScrollViews { get; } = new();
 
-    // The child of a stat panel that holds its scroll view and grid, and the panel's frame.
-    private const string TopStatPanelChild = "TopStatPanel";
+    // The frame of a stat panel (and the back of a row), a child of its own.
     private const string FrameChild = "Back";
 
     // Room between the frame's top and bottom edges and its rows.
