@@ -64,6 +64,13 @@ public sealed partial class UpgradeWinController
         if (generalStatGrid is UILabel grid && HostObject.Alive(grid)) grid.Text = string.Join("\n", GeneralRows.Select(RowText));
     }
 
+    // A line of the general's stat label: caption, value and the change, signed as its row is marked.
+    private static string RowText(InfoBarData row) =>
+        row.subtitle + ": " + row.title
+        + (row.hideChange == 0 && row.changedAmount.Length > 0
+            ? (row.negativeChange != 0 ? InfoBarController.NegativeSign : InfoBarController.PositiveSign) + row.changedAmount
+            : string.Empty);
+
     // The panel belongs to the page that showed it: a closed window keeps none of it.
     private void HideGeneralPanel()
     {

@@ -61,11 +61,18 @@ public sealed partial class UpgradeWinController
         if (xp > 0) rows.Add(XpRow(xp));
     }
 
-    // The mastery page's stat rows, kept in the top rows and written to the stats text.
+    // The mastery page's stat rows, kept in the top rows and shown in the large grid; a skill's
+    // bonus and lock rows draw their icon at 1.8 of its pixel size, the others at their own.
     internal void ShowStatRows(List<InfoBarData> rows)
     {
         TopRows.Clear();
         TopRows.AddRange(rows);
-        WriteStats(TopRows);
+        Show(statTopPanel, false);
+        Show(statTopLargePanel, true);
+        BuildRows(largeInfoBarGrid, largeInfoBar, TopRows, (row, data) =>
+        {
+            if (HostObject.Alive(row.iconSprite))
+                WinMgr.MakePixelPerfectTimesPercent(row.iconSprite!, data.spriteId is "icon_action_university" or "icon_action_lock" ? 1.8f : 1f);
+        });
     }
 }

@@ -17,6 +17,8 @@ public sealed partial class UpgradeWinController
     /// <summary>Redraws the page of the current mode; <paramref name="displayOnly"/> keeps both buttons hidden.</summary>
     public void UpdateUI(bool displayOnly)
     {
+        Show(percentOffContainer, false);
+        Show(costDiscountContainer, false);
         RefreshName();
         if (m_upgradeType == TagEnum.mastery_skill)
         {
@@ -24,6 +26,7 @@ public sealed partial class UpgradeWinController
             RepositionButtons();
             return;
         }
+        ResetInfoScrollViews();
         RefreshIcon();
         RefreshStrengths();
         var decision = Decide();
@@ -51,6 +54,7 @@ public sealed partial class UpgradeWinController
         EmptyUnlockGrid();
         if (m_upgradeType == TagEnum.building && ec != null) FillUnlockGrid(ec);
         FillTopRows();
+        if (m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition) FillResearchRows();
         DeactiveInstantButton();
         RepositionButtons();
     }
@@ -145,25 +149,43 @@ public sealed partial class UpgradeWinController
     private static int CrownsForMissing(PlayerModel player, TagEnum resource, int cost) =>
         BuyoutCalculator.ConvertResourcesToGems(Math.Max(0, cost - player.GetTotalStat(resource)), resource);
 
-    /// <summary>The cost label: the amount and its resource icon (in the discount colour on a sale), then the citizens the step takes.</summary>
+    /// <summary>
+    /// The cost: the amount and its resource icon in the cost label (in the error colour when the
+    /// player holds less), or on an event sale the sale line over the button and the amount in the
+    /// discount colour in the discounted-cost label, the plain cost label hidden; on the building-side
+    /// pages followed by the citizens the step takes.
+    /// </summary>
     public void RefreshUpgradeButtonText()
     {
         var player = Player;
         TagEnum resource = GetUpgradeKey();
         int amount = GetUpgradeAmount();
         float discount = GetApplyCostDiscount();
-        string text = NumericFormatter.ToDelimitedString(amount) + UIMarkup.GetResourceTextIcon(resource);
-        if (discount > 0) text = UIMarkup.discountColor + text;
-        else if (player != null && player.GetTotalStat(resource) < amount) text = UIMarkup.errorColor + text;
+        string cost = NumericFormatter.ToDelimitedString(amount) + UIMarkup.GetResourceTextIcon(resource);
         if (m_upgradeType is TagEnum.building or TagEnum.expansion or TagEnum.wonder or TagEnum.wonder_replace && ec != null)
         {
             int consumed = ec.NumCitizensConsumed();
             int available = Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0;
-            text += (available < consumed ? UIMarkup.errorColor : UIMarkup.baseColor) + " " + consumed + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
+            cost += (available < consumed ? UIMarkup.errorColor : UIMarkup.baseColor) + " " + consumed + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
         }
-        if (discount > 0) text = Message("sale_event_discount_label", discount, " ", UIMarkup.GetResourceTextIcon(resource)) + "\n" + text;
-        Write(upgradeLabel, text);
-        Util.PriceOutButton(upgradeButton, text, Util.GreenOutButton);
+        bool sale = discount > 0;
+        Show(percentOffContainer, sale);
+        Show(costDiscountContainer, sale);
+        string shown;
+        if (sale)
+        {
+            Write(percentOffLabel, Message("sale_event_discount_label", discount, " ", UIMarkup.GetResourceTextIcon(resource)));
+            shown = UIMarkup.discountColor + cost;
+            Write(costDiscountLabel, shown);
+            Show(upgradeLabel, false);
+        }
+        else
+        {
+            shown = (player != null && player.GetTotalStat(resource) < amount ? UIMarkup.errorColor : string.Empty) + cost;
+            Write(upgradeLabel, shown);
+            Show(upgradeLabel, true);
+        }
+        Util.PriceOutButton(upgradeButton, shown, Util.GreenOutButton);
     }
 
     /// <summary>The cost resource of the page's next step.</summary>
@@ -209,47 +231,5 @@ public sealed partial class UpgradeWinController
     public void DeactiveInstantButton()
     {
         if (Player is { } player && player.GetTotalStat(GetUpgradeKey()) < GetUpgradeAmount()) Show(instantButton, false);
-    }
-
-    // A resource's row leads with the resource's icon, so that a storage's lines for each resource
-    // (alike but for it) tell gold from food; a change is signed as its row is marked.
-    private static string RowText(InfoBarData row) =>
-        Game.City.ResourceIcons.TextIconOfRow(row.spriteId) + row.subtitle + ": " + row.title
-        + (row.hideChange == 0 && row.changedAmount.Length > 0
-            ? (row.negativeChange != 0 ? InfoBarController.NegativeSign : InfoBarController.PositiveSign) + row.changedAmount
-            : string.Empty);
-
-    // The XP row, then the next level's rows (a wonder replacement's powers on that page).
-    private void FillTopRows()
-    {
-        TopRows.Clear();
-        if (m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition)
-        {
-            // The research pages keep their rows in their own grid.
-            WriteStats(BottomRows);
-            return;
-        }
-        if (ec == null) return;
-        int xp = m_upgradeType == TagEnum.wonder ? ec.GetStageXp() : ec.GetNextLevelAmount(nameof(TagEnum.XP));
-        if (xp > 0)
-        {
-            TopRows.Add(new InfoBarData
-            {
-                subtitle = Message("action_sub_xp"),
-                title = UIMarkup.upgradeColor + NumericFormatter.ToDelimitedString(xp),
-                hideChange = 1,
-                spriteId = "icon_action_xp",
-            });
-        }
-        if (m_upgradeType == TagEnum.wonder_replace) TopRows.AddRange(Util.FillWonderInfo(Player, EntityConfig.Get(m_type), true));
-        else if (m_upgradeType is TagEnum.building or TagEnum.wonder) TopRows.AddRange(ec.GetNextLevelDataList());
-        WriteStats(TopRows);
-    }
-
-    // The stat panel shows the rows, and only when there are any (a plot's page has none).
-    private void WriteStats(List<InfoBarData> rows)
-    {
-        Write(statsLabel, string.Join("\n", rows.Select(RowText)));
-        Show(statsLabel, rows.Count > 0);
     }
 }

@@ -22,7 +22,6 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
     public UILabel? nameLabel;
     public UILabel? troopBodyLabel;
     public UILabel? reqLabel;
-    public UILabel? statsLabel;
     public UIButton? upgradeButton;
     public UILabel? upgradeLabel;
     public UILabel? upgradeTimeLabel;
@@ -55,6 +54,7 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
     {
         InitIcon();
         InitUnlockGrid();
+        InitRows();
         WinMgr.ModalInitHelper(GameObject, closeButton, null);
         if (HostObject.Alive(upgradeButton)) upgradeButton!.Clicked = OnUpgradeButton;
         if (HostObject.Alive(instantButton)) instantButton!.Clicked = OnInstantButton;

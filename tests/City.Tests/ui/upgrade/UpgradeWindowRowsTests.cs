@@ -21,16 +21,23 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
 
     private static WinMgr Windows => WinMgr.GetInstance();
 
-    // The lines of the upgrade window's stats for the building, as drawn.
-    private string[] ShownLines(TagEnum kind)
+    // The upgrade window's stat rows for the building, as drawn: a row per record of the page, in
+    // its order, in the grid its page shows (the solo grid beside an unlock area, else the large one).
+    private List<TestSupport.ShownStatRows.Row> ShownRows(TagEnum kind)
     {
         Windows.ShowUpgradeWin(m_main.tagQuery.GetOne(kind));
         var window = Windows.upgradeWin!;
         Assert.True(m_client.RunUntil(() => window.GameObject.ActiveInHierarchy), m_client.Problems());
         Frames(30);
-        Assert.True(window.statsLabel!.GameObject.ActiveInHierarchy, kind + "'s upgrade window shows no stats");
-        Assert.Empty(WindowLint.CheckShrunk(window.GameObject, null));
-        return window.statsLabel.Text.Split('\n');
+        bool solo = window.upgradesWin!.ActiveSelf;
+        var grid = solo ? window.soloInfoBarGrid : window.largeInfoBarGrid;
+        Assert.True(grid!.GameObject.ActiveInHierarchy, kind + "'s upgrade window shows no stats");
+        Assert.False((solo ? window.statTopLargePanel : window.statTopPanel)!.ActiveSelf, kind + "'s upgrade window shows both stat panels");
+        var shrunk = WindowLint.CheckShrunk(window.GameObject, null);
+        Assert.True(shrunk.Count == 0, string.Join("\n", shrunk));
+        var rows = TestSupport.ShownStatRows.Of(grid);
+        Assert.Equal(window.TopRows.Select(r => (r.subtitle, r.title)), rows.Select(r => (r.Caption, r.Value)));
+        return rows;
     }
 
     // Every item the age brings has its own slot in the grid, its caption and amount drawn at no less
@@ -83,19 +90,23 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         Frames(10);
         string capacity = Game.Core.Util.GetMessage("action_sub_storage_capacity");
 
-        var storage = ShownLines(TagEnum.storage);
+        // Each resource's capacity row shows that resource's icon.
+        var storage = ShownRows(TagEnum.storage);
         shots?.Take(m_client.Host, "StorageUpgradeWin");
-        Assert.Equal(new[] { UIMarkup.goldIcon, UIMarkup.foodIcon }, storage.Where(l => l.Contains(capacity, StringComparison.Ordinal)).Select(l => l[..l.IndexOf(capacity, StringComparison.Ordinal)]));
+        var capacities = Windows.upgradeWin!.TopRows.Where(r => r.subtitle == capacity).Select(r => r.spriteId).ToList();
+        Assert.Equal(new[] { Game.City.ResourceIcons.ActionIcon(TagEnum.GOLD), Game.City.ResourceIcons.ActionIcon(TagEnum.FOOD) }, capacities);
+        var capacityIcons = storage.Where(r => r.Caption == capacity).Select(r => r.Icon).ToList();
+        Assert.Equal(2, capacityIcons.Distinct(StringComparer.Ordinal).Count(i => i.Length > 0));
         Close();
 
-        var museum = ShownLines(TagEnum.museum);
+        var museum = ShownRows(TagEnum.museum);
         shots?.Take(m_client.Host, "MuseumUpgradeWin");
-        Assert.DoesNotContain(museum, l => l.Contains(Game.Core.Util.GetMessage("action_sub_hitpoints"), StringComparison.Ordinal));
+        Assert.DoesNotContain(museum, r => r.Caption == Game.Core.Util.GetMessage("action_sub_hitpoints"));
         Close();
 
         // The age-up list: every kind the next age brings under a name of its own.
         var townHall = m_main.tagQuery.GetOne(TagEnum.town_hall)!;
-        ShownLines(TagEnum.town_hall);
+        ShownRows(TagEnum.town_hall);
         shots?.Take(m_client.Host, "AgeUpList");
         var slots = UpgradeWinController.UnlockSlotsOf(townHall, m_main.pm!, townHall.GetLevel() + 1);
         var named = slots.Select(slot => (slot.Item, Caption: UpgradeWinController.Caption(slot))).Where(s => s.Caption.Length > 0).Distinct().ToList();
@@ -105,6 +116,40 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         AssertADragBringsTheLastRowIntoView(Windows.upgradeWin!);
         shots?.Take(m_client.Host, "AgeUpListScrolled");
         AssertATapOnASlotShowsItsKind(Windows.upgradeWin!);
+        Close();
+    }
+
+    // A research page draws each of its rows (XP first, then each stat against the current level's)
+    // as a row of its own grid, two to a line: a tactic's in the tactic grid, a troop's and a
+    // general's in the bottom grid; none in the building's stat panels.
+    [Theory]
+    [InlineData("Tactic", 1280, 720)]
+    [InlineData("Tactic", 1920, 1080)]
+    [InlineData("Troop", 1280, 720)]
+    [InlineData("General", 1920, 1080)]
+    public void AResearchPageDrawsItsRowsInItsGrid(string page, int width, int height)
+    {
+        m_client.Host.App.Screen.SetSize(width, height);
+        using var shots = WindowShots.Open(m_client.Host, width, height);
+        Frames(10);
+        var barracks = m_main.tagQuery.GetOne(TagEnum.barracks);
+        if (page == "Tactic") Windows.ShowSpellUpgradeWin(TagEnum.trade_heal, barracks, false);
+        else if (page == "Troop") Windows.ShowTroopUpgradeWin(Game.Battle.E_RESEARCH_CATEGORY.troop, TagEnum.archer, barracks, false);
+        else Windows.ShowTroopUpgradeWin(Game.Battle.E_RESEARCH_CATEGORY.general, TagEnum.general_alexander, barracks, false);
+        var window = Windows.upgradeWin!;
+        Assert.True(m_client.RunUntil(() => window.GameObject.ActiveInHierarchy), m_client.Problems());
+        Frames(30);
+        shots?.Take(m_client.Host, page + "UpgradeWin");
+
+        var grid = page == "Tactic" ? window.tacticInfoBarGrid : window.duoInfoBarGrid;
+        var rows = TestSupport.ShownStatRows.Of(grid);
+        Assert.True(grid!.GameObject.ActiveInHierarchy, "the " + page + " page shows no rows");
+        Assert.Equal(window.BottomRows.Select(r => (r.subtitle, r.title, TestSupport.ShownStatRows.SignedChange(r))), rows.Select(r => (r.Caption, r.Value, r.Change)));
+        Assert.True(rows.Count > 1, "the " + page + " page has no stat rows");
+        Assert.False(window.statTopPanel!.ActiveSelf || window.statTopLargePanel!.ActiveSelf, "the " + page + " page shows a building's stat panel");
+        Assert.NotEqual(page == "Tactic", window.statBottomPanel!.ActiveSelf);
+        var shrunk = WindowLint.CheckShrunk(window.GameObject, null);
+        Assert.True(shrunk.Count == 0, string.Join("\n", shrunk));
         Close();
     }
 

@@ -98,6 +98,12 @@ internal static class WindowOpeners
             w.ShowClearExpansionWin(main.tagQuery.GetOne(TagEnum.expansion));
             return Property(w, "upgradeWin");
         }));
+        // A tower's next level, whose rows give its damage.
+        list.Add(("upgradeWin.tower", w =>
+        {
+            w.ShowUpgradeWin(main.tagQuery.GetOne(TagEnum.tower));
+            return Property(w, "upgradeWin");
+        }));
         // The advisor's panel, through the HUD's own opener.
         list.Add(("AdvisorWin", w =>
         {

@@ -180,7 +180,8 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         // The hit points are those of the fourth age: a health list that stops short of it reads none.
         int health = barracks.m_building!.GetUnboostedMaxHealth();
         Assert.True(health > 0, "the barracks have no hit points of their own at the fourth age at " + Where());
-        Assert.Contains(NumericFormatter.ToDelimitedString((int)barracks.GetHealth()), Windows.upgradeWin!.statsLabel!.Text, StringComparison.Ordinal);
+        var shownRows = TestSupport.ShownStatRows.Of(Windows.upgradeWin!.soloInfoBarGrid).Concat(TestSupport.ShownStatRows.Of(Windows.upgradeWin.largeInfoBarGrid));
+        Assert.Contains(shownRows, r => r.Value.Contains(NumericFormatter.ToDelimitedString((int)barracks.GetHealth()), StringComparison.Ordinal));
         TapWhenTouchable(Windows.upgradeWin!.closeButton);
         Assert.True(m_client.RunUntil(() => Windows.upgradeWin is not { GameObject.ActiveInHierarchy: true }), "the upgrade window stays open at " + Where());
 

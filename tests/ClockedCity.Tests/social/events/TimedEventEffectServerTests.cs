@@ -68,13 +68,17 @@ public sealed class TimedEventEffectServerTests : ClockedCityTest
         m_client.Host.RunFrames(2);
     }
 
-    // The upgrade window of a gold mine: its price and discount as shown, then its button pressed.
+    // The upgrade window of a gold mine: its price and discount as shown (on a sale the discounted
+    // cost's label, the sale line over it), then its button pressed.
     private (int Amount, float Discount, string Label) UpgradeThroughWindow(long serial)
     {
         var windows = WinMgr.GetInstance();
         windows.ShowUpgradeWin(Building(serial));
         var window = windows.upgradeWin!;
-        var shown = (window.GetUpgradeAmount(), window.GetApplyCostDiscount(), window.upgradeLabel!.Text);
+        var label = window.percentOffContainer!.ActiveSelf
+            ? window.percentOffLabel!.Text + "\n" + window.costDiscountLabel!.Text
+            : window.upgradeLabel!.Text;
+        var shown = (window.GetUpgradeAmount(), window.GetApplyCostDiscount(), label);
         m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
         window.OnUpgradeButton();
         Settle();
@@ -96,7 +100,7 @@ public sealed class TimedEventEffectServerTests : ClockedCityTest
         long before = StoredFood;
         var (amount, discount, label) = UpgradeThroughWindow(GoldMine);
         Assert.Equal((DiscountedStep, 20f), (amount, discount));
-        Assert.Contains(NumericFormatter.ToDelimitedString(DiscountedStep), label, StringComparison.Ordinal);
+        Assert.Contains(UIMarkup.discountColor + NumericFormatter.ToDelimitedString(DiscountedStep), label, StringComparison.Ordinal);
         Assert.True(Building(GoldMine).IsUpgrading(), m_client.Problems());
         Assert.Equal(before - DiscountedStep, StoredFood);
         Assert.Equal(StoredFood, HeldFood);

@@ -67,29 +67,77 @@ public sealed class UpgradeWindowTacticRowTests : HomePlayerTest
         }, Shown(rows));
     }
 
-    // The stat panel writes a lowered change with the minus sign its row is marked with.
-    [Fact]
-    public void ThePageWritesALoweredAttackSpeedReductionWithAMinusSign()
+    // The window from its template, over a configuration of the one tactic given, its research costing 2,500 food.
+    private UpgradeWinController OpenTacticPage(SpellEffectConfig now, SpellEffectConfig next, EntityController? building = null)
     {
-        var previous = Main.gameConfig;
-        var now = new SpellEffectConfig { type = "convert", amount = 2, attackSpeedBonus = 0.3f };
         Main.gameConfig = new Game.Core.Config.GameConfig
         {
-            spells = new List<SpellConfig> { Tactic(TagEnum.heal, new[] { now }, new[] { new SpellEffectConfig { type = "convert", amount = 3, attackSpeedBonus = 0.2f } }) },
+            spells = new List<SpellConfig> { Tactic(TagEnum.heal, new[] { now }, new[] { next }) },
         };
         Main.gameConfig.spells[0].spellLevels.Insert(0, new SpellLevelConfig { level = 0, effects = new List<SpellEffectConfig> { now } });
+        foreach (var level in Main.gameConfig.spells[0].spellLevels) (level.upgradeCostKey, level.upgradeCostAmount) = (TagEnum.FOOD, 2500);
+        var registry = new Host.UI.UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        var windows = WinMgr.GetInstance();
+        windows.SetUIRoot(Host.UI.UIRoot.Create(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        windows.ShowSpellUpgradeWin(TagEnum.heal, building, building is null);
+        return windows.upgradeWin!;
+    }
+
+    // The tactic grid shows a row per effect, a copy of the window's row template: the lowered
+    // change is drawn after the minus sign its row is marked with.
+    [Fact]
+    public void TheTacticGridDrawsALoweredAttackSpeedReductionAsARowWithAMinusSign()
+    {
+        var previous = Main.gameConfig;
         try
         {
-            var window = new Host.Scene.GameObject("UpgradeWin").AddComponent<UpgradeWinController>();
-            window.statsLabel = new Host.Scene.GameObject("Stats").AddComponent<Host.UI.UILabel>();
+            var window = OpenTacticPage(new SpellEffectConfig { type = "convert", amount = 2, attackSpeedBonus = 0.3f }, new SpellEffectConfig { type = "convert", amount = 3, attackSpeedBonus = 0.2f });
 
-            window.SetSpell(TagEnum.heal, null, true);
-
-            Assert.Contains(Msg("action_sub_attack_speed_reduction") + ": " + Grouped(30) + "%" + InfoBarController.NegativeSign + Grouped(10) + "%", window.statsLabel.Text, StringComparison.Ordinal);
+            var rows = TestSupport.ShownStatRows.Of(window.tacticInfoBarGrid);
+            Assert.Equal(window.BottomRows.Select(r => r.subtitle), rows.Select(r => r.Caption));
+            var reduction = Assert.Single(rows, r => r.Caption == Msg("action_sub_attack_speed_reduction"));
+            Assert.Equal((Grouped(30) + "%", InfoBarController.NegativeSign + Grouped(10) + "%"), (reduction.Value, reduction.Change));
+            Assert.True(window.tacticInfoBarGrid!.GameObject.ActiveInHierarchy, "the tactic grid is hidden");
+            Assert.False(window.statTopPanel!.ActiveSelf || window.statTopLargePanel!.ActiveSelf, "a tactic page shows a building's stat panel");
         }
         finally
         {
             Main.gameConfig = previous;
+        }
+    }
+
+    // On an event sale the sale line stands over the button and the cost, in the discount colour,
+    // in the discounted-cost label, the plain cost label hidden; without a sale the plain cost alone.
+    [Theory]
+    [InlineData(20)]
+    [InlineData(0)]
+    public void AnEventSaleShowsTheSaleLineAndTheDiscountedCost_ElseThePlainCost(int percent)
+    {
+        var previous = Main.gameConfig;
+        Main.ServerTimeAtLogin = Game.Tests.Meta.Events.EventFixture.Now;
+        Main.ClientTimeAtLogin = (float)m_host.Time.RealtimeSinceStartup;
+        Game.Tests.Meta.Events.EventFixture.Load(Game.Tests.Meta.Events.EventFixture.Discount(1, Game.Social.E_EVENT_TYPE.DISCOUNT_ARMORY, percent, ["spell"]));
+        try
+        {
+            var effect = new SpellEffectConfig { type = "damage", amount = 10 };
+            var window = OpenTacticPage(effect, effect, new Host.Scene.GameObject("barracks").AddComponent<EntityController>());
+
+            Assert.Equal(percent, window.GetApplyCostDiscount());
+            string cost = Grouped(window.GetUpgradeAmount()) + UIMarkup.GetResourceTextIcon(TagEnum.FOOD);
+            bool sale = percent > 0;
+            Assert.Equal((sale, sale, !sale), (window.percentOffContainer!.ActiveSelf, window.costDiscountContainer!.ActiveSelf, window.upgradeLabel!.GameObject.ActiveSelf));
+            if (sale)
+            {
+                Assert.Equal(Msg("sale_event_discount_label", (float)percent, " ", UIMarkup.GetResourceTextIcon(TagEnum.FOOD)), window.percentOffLabel!.Text);
+                Assert.Equal(UIMarkup.discountColor + cost, window.costDiscountLabel!.Text);
+            }
+            else Assert.Equal(UIMarkup.errorColor + cost, window.upgradeLabel.Text);
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+            Game.Tests.Meta.Events.EventFixture.Load();
         }
     }
 
