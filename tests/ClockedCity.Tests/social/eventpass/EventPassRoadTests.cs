@@ -215,16 +215,15 @@ public sealed class EventPassRoadTests : RoadPlayTest
         Shot("fund-kept");
     }
 
-    // The window's health row ("health: amount", the amount in the row's own text or a label beside it) reads a health above 0.
+    // The upgrade window's health row, as drawn among its stat rows, reads a health above 0.
     private void AssertHealthShown(GameObject window)
     {
         string subtitle = Util.GetMessage("action_sub_hitpoints");
-        var labels = new List<UILabel>();
-        UITools.GetComponentsInChildren(window, labels);
-        var row = labels.FirstOrDefault(l => l.GameObject.ActiveInHierarchy && l.Text.StartsWith(subtitle, StringComparison.Ordinal))
-            ?? throw new InvalidOperationException("no health row in " + window.Name + " at " + Where());
-        var amount = System.Text.RegularExpressions.Regex.Match(row.Text[subtitle.Length..].Replace(",", "", StringComparison.Ordinal), "[0-9]+");
-        Assert.True(amount.Success, "the health row reads \"" + row.Text + "\" at " + Where());
-        Assert.True(int.Parse(amount.Value, NumberStyles.Integer, CultureInfo.InvariantCulture) > 0, "the health row reads \"" + row.Text + "\" at " + Where());
+        var upgrade = window.GetComponent<UpgradeWinController>() ?? throw new InvalidOperationException("no upgrade window at " + Where());
+        var rows = TestSupport.ShownStatRows.Of(upgrade.soloInfoBarGrid).Concat(TestSupport.ShownStatRows.Of(upgrade.largeInfoBarGrid)).ToList();
+        var row = rows.FirstOrDefault(r => r.Caption.StartsWith(subtitle, StringComparison.Ordinal))
+            ?? throw new InvalidOperationException("no health row among " + string.Join(" | ", rows.Select(r => r.Line)) + " at " + Where());
+        var amount = System.Text.RegularExpressions.Regex.Match(row.Value.Replace(",", "", StringComparison.Ordinal), "[0-9]+");
+        Assert.True(amount.Success && int.Parse(amount.Value, NumberStyles.Integer, CultureInfo.InvariantCulture) > 0, "the health row reads \"" + row.Line + "\" at " + Where());
     }
 }
