@@ -3,7 +3,6 @@ using Game.Ui;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
-using TestSupport;
 using Xunit;
 
 namespace Game.Tests.Ui;
