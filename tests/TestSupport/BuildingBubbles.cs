@@ -23,6 +23,9 @@ public static class BuildingBubbles
     public static GuitarPickController? Of(EntityController building, GuitarPick_Icon? icon = null) =>
         Over(building).Where(p => icon is null || p.icon == icon).SingleOrDefault();
 
+    /// <summary>The one bubble shown over <paramref name="building"/>; fails unless exactly one shows.</summary>
+    public static GuitarPickController Shown(EntityController building) => Over(building).Where(GuitarPickController.IsShown).Single();
+
     private static void Collect(Transform at, EntityController building, Transform pool, List<GuitarPickController> found)
     {
         // A bubble given back waits right under the pool root until it is reused.

@@ -59,7 +59,7 @@ public sealed class NinjaCampFlowTests : ClockedCityTest
         Assert.True(BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)!.m_enabled);
         int soldiers = Stored(SoldierId);
 
-        BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp).OnTap();
+        BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)!.OnTap();
 
         string received = m_main.miscMessagesMgr!.GetWithLoc(NinjaCampHelper.ReceivedKey, Amount.ToString(CultureInfo.InvariantCulture), EntityConfig.Get(TagEnum.event_ninja)!.GetDisplayName(1));
         Assert.Equal(received + EntityController.BubbleTextMessageEnd, camp.Entity.m_bubbleTextMessage);
@@ -92,7 +92,7 @@ public sealed class NinjaCampFlowTests : ClockedCityTest
         var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         WinMgr.GetInstance().m_GlobalMessage = notices;
 
-        BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp).OnTap();
+        BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)!.OnTap();
 
         Assert.True(ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME));
         string needed = m_main.miscMessagesMgr!.GetWithLoc(NinjaCampHelper.NoRoomKey, Amount.ToString(CultureInfo.InvariantCulture));
