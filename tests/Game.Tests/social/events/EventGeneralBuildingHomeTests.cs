@@ -240,7 +240,7 @@ public sealed class EventGeneralBuildingHomeTests : ArmyWorldTest
         Assert.False(helper.m_hideDisabledPick);
         helper.SimTick();
         Assert.True(PickShown(helper));
-        Assert.True(BuildingBubbles.Of(helper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building).m_enabled);
+        Assert.True(BuildingBubbles.Of(helper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)!.m_enabled);
     }
 
     [Fact]
