@@ -28,9 +28,10 @@ public static class BuildingBubbles
 
     private static void Collect(Transform at, EntityController building, Transform pool, List<GuitarPickController> found)
     {
-        // A bubble given back waits right under the pool root until it is reused.
-        if (at.GameObject.GetComponent<GuitarPickController>() is { } pick && HostObject.Alive(pick.GameObject)
-            && ReferenceEquals(pick.m_ecPickIsAttachedTo, building) && !ReferenceEquals(at.Parent, pool))
+        // A bubble given back waits hidden right under the pool root until it is reused.
+        bool givenBack = ReferenceEquals(at.Parent, pool) && !at.GameObject.ActiveSelf;
+        if (!givenBack && at.GameObject.GetComponent<GuitarPickController>() is { } pick && HostObject.Alive(pick.GameObject)
+            && ReferenceEquals(pick.m_ecPickIsAttachedTo, building))
             found.Add(pick);
         foreach (var child in at.Children) Collect(child, building, pool, found);
     }
