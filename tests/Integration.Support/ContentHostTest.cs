@@ -1,7 +1,6 @@
 using System.Collections;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Crypto;
 using Game.Core.Loc;
 using Host.Core;
 using Host.Platform;
@@ -65,6 +64,5 @@ public abstract class ContentHostTest : IDisposable
             [GameSettings.EnvironmentName(GameSettings.ContentHost2Name)] = secondary,
         };
         GameSettings.Current = GameSettings.Load(null, name => values.TryGetValue(name, out var v) ? v : null);
-        SecurityLogic.ResetKeys();
     }
 }

@@ -6,7 +6,6 @@ using Game.Content.Sprites;
 using Game.Content.Zef;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Crypto;
 using Game.Core.Loc;
 using Game.Core.Logging;
 using Game.Meta;
@@ -82,7 +81,6 @@ public static class ProcessState
         Report.IsActive = true;
         Report.Reset();
         GameSettings.Current = null;
-        SecurityLogic.ResetKeys();
         GameDefine.BRANCH = s_branch;
         BuildVersion.MD = default;
     }

@@ -9,8 +9,8 @@ public class UIBubbleDrawTests
 {
     private static BatchVertex[] Drawn(UIScene ui)
     {
-        new DrawListBuilder().Build(ui.Host.App.Scene);
-        return ui.Panel.LastBatch!.Vertices.ToArray();
+        ui.Draw();
+        return ui.Drawn().Vertices.ToArray();
     }
 
     [Fact]

@@ -7,10 +7,10 @@ namespace Host.Tests.UI;
 /// <summary>Controls drawn with placeholder art say what they do: their picture's name, or a cross for a close control.</summary>
 public class UIControlFacesTests
 {
-    private static DrawList Build(UIScene ui) => new DrawListBuilder().Build(ui.Host.App.Scene);
+    private static DrawList Build(UIScene ui) => ui.Draw();
 
     private static string[] Texts(UIScene ui) =>
-        ui.Panel.LastBatch!.Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).Select(c => c.Text!).ToArray();
+        ui.Drawn().Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).Select(c => c.Text!).ToArray();
 
     [Theory]
     [InlineData("hud_settingsButton", "settings", false)]
@@ -101,7 +101,7 @@ public class UIControlFacesTests
             Assert.Equal("military", sprite.PlaceholderCaption.Family);
             Assert.True(sprite.ShowsPlaceholderName);
             Assert.Equal("plain thing 192", string.Join(" ", Texts(ui)));
-            Assert.Contains(ui.Panel.LastBatch!.Commands.ToArray(), c => c.Kind == BatchCommandKind.Triangles && c.Count > 60);
+            Assert.Contains(ui.Drawn().Commands.ToArray(), c => c.Kind == BatchCommandKind.Triangles && c.Count > 60);
         });
     }
 
@@ -193,7 +193,7 @@ public class UIControlFacesTests
         button.NormalSprite = "ButtonClose";
         ui.Frames();
         Build(ui);
-        int flat = ui.Panel.LastBatch!.Vertices.Length;
+        int flat = ui.Drawn().Vertices.Length;
 
         Assert.True(sprite.PlaceholderCaption.IsCross);
         // The skin's button (rim, face and the lighter upper half: two triangles each) and the cross's four.
@@ -361,7 +361,7 @@ public class UIControlFacesTests
             sprite.SpriteName = name;
             ui.Frames();
             Build(ui);
-            return ui.Panel.LastBatch!.Vertices.ToArray();
+            return ui.Drawn().Vertices.ToArray();
         }
     }
 }

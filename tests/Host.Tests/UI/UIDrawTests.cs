@@ -6,7 +6,7 @@ namespace Host.Tests.UI;
 
 public class UIDrawTests
 {
-    private static DrawList Build(UIScene ui) => new DrawListBuilder().Build(ui.Host.App.Scene);
+    private static DrawList Build(UIScene ui) => ui.Draw();
 
     private static UIAtlas Atlas()
     {
@@ -52,9 +52,9 @@ public class UIDrawTests
 
         Build(ui);
 
-        Assert.Equal(new Rect(-100f, -50f, 200f, 100f), ui.Panel.LastBatch!.ClipRect);
+        Assert.Equal(new Rect(-100f, -50f, 200f, 100f), ui.Drawn().ClipRect);
         // Inner's own region is (-100..100, -100..100) in its space; the outer one is (-150..50, -50..50) there.
-        Assert.Equal(new Rect(-100f, -50f, 150f, 100f), inner.LastBatch!.ClipRect);
+        Assert.Equal(new Rect(-100f, -50f, 150f, 100f), ui.Drawn(inner).ClipRect);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class UIDrawTests
         sprite.Type = UISpriteType.Sliced;
 
         Build(ui);
-        var vertices = ui.Panel.LastBatch!.Vertices.ToArray();
+        var vertices = ui.Drawn().Vertices.ToArray();
         Assert.Equal(9 * 6, vertices.Length);
         var xs = vertices.Select(v => v.Position.X).Distinct().OrderBy(x => x).ToArray();
         var us = vertices.Select(v => v.Uv.X).Distinct().OrderBy(u => u).ToArray();
@@ -78,7 +78,7 @@ public class UIDrawTests
 
         sprite.FillCenter = false;
         Build(ui);
-        Assert.Equal(8 * 6, ui.Panel.LastBatch!.Vertices.Length);
+        Assert.Equal(8 * 6, ui.Drawn().Vertices.Length);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class UIDrawTests
         sprite.FillCenter = false;
 
         Build(ui);
-        var v = ui.Panel.LastBatch!.Vertices.ToArray();
+        var v = ui.Drawn().Vertices.ToArray();
         Assert.NotEmpty(v);
         // No triangle covers the middle; the frame reaches every edge.
         var middle = new Vector2(50f, 30f);
@@ -128,7 +128,7 @@ public class UIDrawTests
 
         Build(ui);
 
-        var v = ui.Panel.LastBatch!.Vertices.ToArray();
+        var v = ui.Drawn().Vertices.ToArray();
         Assert.Equal((x0, x1), (v.Min(p => p.Position.X), v.Max(p => p.Position.X)));
         Assert.Equal((y0, y1), (v.Min(p => p.Position.Y), v.Max(p => p.Position.Y)));
     }
@@ -146,7 +146,7 @@ public class UIDrawTests
         Build(ui);
 
         // A quarter: from the top centre past the top-right corner to the right centre, two triangles.
-        var v = ui.Panel.LastBatch!.Vertices.ToArray();
+        var v = ui.Drawn().Vertices.ToArray();
         Assert.Equal(6, v.Length);
         Assert.All(v, p => Assert.True(p.Position.X >= -0.001f && p.Position.Y >= -0.001f));
         Assert.Contains(v, p => Vector2.Distance(p.Position, new Vector2(50f, 50f)) < 0.01f);
@@ -162,9 +162,9 @@ public class UIDrawTests
 
         Build(ui);
 
-        var command = Assert.Single(ui.Panel.LastBatch!.Commands.ToArray());
+        var command = Assert.Single(ui.Drawn().Commands.ToArray());
         Assert.Null(command.Texture);
-        Assert.Equal(PlaceholderPalette.ColorForKind("swatch_7").WithAlpha(0.5f), ui.Panel.LastBatch!.Vertices[0].Color);
+        Assert.Equal(PlaceholderPalette.ColorForKind("swatch_7").WithAlpha(0.5f), ui.Drawn().Vertices[0].Color);
     }
 
     // A sprite named for a piece of the window skin draws the skin's face for it, whatever its name
@@ -186,8 +186,8 @@ public class UIDrawTests
 
         var face = UISkin.FaceOf(part, pressed);
         Assert.Equal(face, sprite.PlaceholderTileColor);
-        Assert.Contains(ui.Panel.LastBatch!.Vertices.ToArray(), v => v.Color == face);
-        Assert.DoesNotContain(ui.Panel.LastBatch!.Vertices.ToArray(), v => v.Color == PlaceholderPalette.ColorForKind(name));
+        Assert.Contains(ui.Drawn().Vertices.ToArray(), v => v.Color == face);
+        Assert.DoesNotContain(ui.Drawn().Vertices.ToArray(), v => v.Color == PlaceholderPalette.ColorForKind(name));
     }
 
     // A pressed or disabled control looks otherwise than it does up: the face it draws, the face
@@ -216,7 +216,7 @@ public class UIDrawTests
             var sprite = ui.AddWidget<UISprite>("s", 200, 80);
             sprite.SpriteName = name;
             Build(ui);
-            return (sprite.PlaceholderTileColor!.Value, ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color).ToHashSet());
+            return (sprite.PlaceholderTileColor!.Value, ui.Drawn().Vertices.ToArray().Select(v => v.Color).ToHashSet());
         }
     }
 
@@ -231,14 +231,14 @@ public class UIDrawTests
         var sprite = button.GameObject.GetComponent<UISprite>()!;
         Build(ui);
         var normalFace = sprite.PlaceholderTileColor!.Value;
-        var normalColours = ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color).ToHashSet();
+        var normalColours = ui.Drawn().Vertices.ToArray().Select(v => v.Color).ToHashSet();
 
         button.SetState(state, true);
         Build(ui);
 
         Assert.NotEqual(normalFace, sprite.PlaceholderTileColor!.Value);
-        Assert.DoesNotContain(normalFace, ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color));
-        Assert.DoesNotContain(ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color), normalColours.Contains);
+        Assert.DoesNotContain(normalFace, ui.Drawn().Vertices.ToArray().Select(v => v.Color));
+        Assert.DoesNotContain(ui.Drawn().Vertices.ToArray().Select(v => v.Color), normalColours.Contains);
     }
 
     // A sheet large enough to be a window draws a band along its top under the title; a small one is a card.
@@ -256,7 +256,7 @@ public class UIDrawTests
         Build(ui);
 
         Assert.Equal(window ? UISkinPart.Window : UISkinPart.Card, UISkin.PartOf(sprite, out _));
-        Assert.Equal(window, ui.Panel.LastBatch!.Vertices.ToArray().Any(v => v.Color == UISkin.TitleBand));
+        Assert.Equal(window, ui.Drawn().Vertices.ToArray().Any(v => v.Color == UISkin.TitleBand));
     }
 
     // A sheet authored large and drawn shrunk keeps a band as deep as a title's line on the
@@ -274,7 +274,7 @@ public class UIDrawTests
 
         Build(ui);
 
-        var band = ui.Panel.LastBatch!.Vertices.ToArray().Where(v => v.Color == UISkin.TitleBand).Select(v => v.Position.Y).ToList();
+        var band = ui.Drawn().Vertices.ToArray().Where(v => v.Color == UISkin.TitleBand).Select(v => v.Position.Y).ToList();
         Assert.NotEmpty(band);
         Assert.Equal(shownBand, band.Max() - band.Min(), 1);
     }
@@ -315,7 +315,7 @@ public class UIDrawTests
         Build(ui);
 
         Assert.Equal(window ? UISkinPart.Window : UISkinPart.Card, UISkin.PartOf(sheet, out _));
-        Assert.Equal(window, ui.Panel.LastBatch!.Vertices.ToArray().Any(v => v.Color == UISkin.TitleBand));
+        Assert.Equal(window, ui.Drawn().Vertices.ToArray().Any(v => v.Color == UISkin.TitleBand));
     }
 
     // A sheet (a parchment among them) draws in the skin's colours even where its template asks
@@ -336,7 +336,7 @@ public class UIDrawTests
 
         Build(ui);
 
-        var colours = ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color).ToHashSet();
+        var colours = ui.Drawn().Vertices.ToArray().Select(v => v.Color).ToHashSet();
         Assert.Equal(skin, colours.Contains(UISkin.WindowFace));
         Assert.Equal(!skin, colours.Contains(brown));
     }
@@ -370,7 +370,7 @@ public class UIDrawTests
 
         Build(ui);
 
-        var vertices = ui.Panel.LastBatch!.Vertices.ToArray();
+        var vertices = ui.Drawn().Vertices.ToArray();
         Assert.Equal(shaped, vertices.Select(v => v.Color).Distinct().Count() > 1);
         Assert.Equal(!shaped, sprite.DrawsFlatTile);
         Assert.Equal(shaped, sprite.DrawsCloth);
@@ -388,7 +388,7 @@ public class UIDrawTests
             using var ui = new UIScene();
             ui.AddWidget<UISprite>("Icon", 60, 60).SpriteName = name;
             Build(ui);
-            return ui.Panel.LastBatch!.Vertices.ToArray().Select(v => v.Color).Distinct().ToArray();
+            return ui.Drawn().Vertices.ToArray().Select(v => v.Color).Distinct().ToArray();
         }
 
         var steady = ColoursOf("skill_steady_hands");
@@ -409,7 +409,7 @@ public class UIDrawTests
             using var ui = new UIScene();
             ui.AddWidget<UISprite>("Box", 300, 200).SpriteName = name;
             Build(ui);
-            return ui.Panel.LastBatch!.Vertices.Length;
+            return ui.Drawn().Vertices.Length;
         }
 
         Assert.Equal(VerticesOf(plain), VerticesOf(named));
@@ -432,7 +432,7 @@ public class UIDrawTests
 
         Build(ui);
 
-        var vertices = ui.Panel.LastBatch!.Vertices.ToArray();
+        var vertices = ui.Drawn().Vertices.ToArray();
         Assert.Equal(12, vertices.Length);
         Assert.All(vertices[..6], v => Assert.Equal(new Color(0.1f, 0.1f, 0.1f), v.Color));
         Assert.All(vertices[6..], v => Assert.Equal(Color.Green, v.Color));
@@ -451,7 +451,7 @@ public class UIDrawTests
 
         Build(ui);
 
-        var batch = ui.Panel.LastBatch!;
+        var batch = ui.Drawn();
         Assert.Equal(PlaceholderPalette.ColorForKind("level_1_m_cavalry"), batch.Vertices[0].Color);
         var words = batch.Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).Select(c => c.Text).ToList();
         Assert.Contains("cavalry", string.Join(" ", words));
@@ -473,7 +473,7 @@ public class UIDrawTests
 
         Build(ui);
 
-        var colours = ui.Panel.LastBatch!.Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).Select(c => c.Color).ToList();
+        var colours = ui.Drawn().Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).Select(c => c.Color).ToList();
         Assert.Equal(copies + 1, colours.Count);
         Assert.All(colours.Take(copies), c => Assert.Equal(new Color(0.5f, 1f, 0f, 0.25f), c));
         Assert.Equal(Color.White.WithAlpha(0.5f), colours[^1]);
@@ -500,6 +500,6 @@ public class UIDrawTests
         long allocated = Allocations.Of(() => builder.Build(ui.Host.App.Scene)).Bytes;
 
         Assert.Equal(0, allocated);
-        Assert.True(ui.Panel.LastBatch!.Commands.Length > 20);
+        Assert.True(TestSupport.PanelBatch.In(builder.List, ui.Panel).Commands.Length > 20);
     }
 }

@@ -8,8 +8,8 @@ public class UILabelGradientTests
 {
     private static Color Drawn(UILabel label, UIScene ui, string run)
     {
-        new DrawListBuilder().Build(ui.Host.App.Scene);
-        return ui.Panel.LastBatch!.Commands.ToArray().Single(c => c.Kind == BatchCommandKind.Text && c.Text!.Trim() == run).Color;
+        ui.Draw();
+        return ui.Drawn().Commands.ToArray().Single(c => c.Kind == BatchCommandKind.Text && c.Text!.Trim() == run).Color;
     }
 
     [Theory]

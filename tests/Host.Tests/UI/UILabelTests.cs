@@ -164,7 +164,7 @@ public class UILabelTests
 
     private static BatchCommand[] Draw(UIScene ui)
     {
-        new DrawListBuilder().Build(ui.Host.App.Scene);
-        return ui.Panel.LastBatch!.Commands.ToArray();
+        ui.Draw();
+        return ui.Drawn().Commands.ToArray();
     }
 }

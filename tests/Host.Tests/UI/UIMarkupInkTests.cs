@@ -9,7 +9,7 @@ namespace Host.Tests.UI;
 /// </summary>
 public class UIMarkupInkTests
 {
-    private static DrawList Build(UIScene ui) => new DrawListBuilder().Build(ui.Host.App.Scene);
+    private static DrawList Build(UIScene ui) => ui.Draw();
 
     private static Color Hex(string hex) => Color.FromHex(hex);
 
@@ -96,7 +96,7 @@ public class UIMarkupInkTests
 
         Build(ui);
 
-        var texts = ui.Panel.LastBatch!.Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).ToDictionary(c => c.Text!.Trim(), c => c.Color);
+        var texts = ui.Drawn().Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).ToDictionary(c => c.Text!.Trim(), c => c.Color);
         Assert.Equal("[f65940]100[-] gold", label.Text);
         Assert.Equal(Color.White.WithAlpha(alpha), texts["gold"]);
         Assert.Equal(alpha, texts["100"].A, 3);
@@ -130,7 +130,7 @@ public class UIMarkupInkTests
 
         Build(ui);
 
-        var drawn = ui.Panel.LastBatch!.Commands.ToArray().Single(c => c.Kind == BatchCommandKind.Text).Color;
+        var drawn = ui.Drawn().Commands.ToArray().Single(c => c.Kind == BatchCommandKind.Text).Color;
         Assert.Equal(Hex(own), label.Color);
         if (asItIs) Assert.Equal(Hex(own), drawn);
         else
@@ -171,7 +171,7 @@ public class UIMarkupInkTests
 
         Build(ui);
 
-        var drawn = ui.Panel.LastBatch!.Commands.ToArray().Single(c => c.Kind == BatchCommandKind.Text && c.Text!.Trim() == "100").Color;
+        var drawn = ui.Drawn().Commands.ToArray().Single(c => c.Kind == BatchCommandKind.Text && c.Text!.Trim() == "100").Color;
         var back = sheet switch { "card" => UISkin.CardFace, "window" => UISkin.WindowFace, _ => (Color?)null };
         Assert.Equal(UIMarkupInk.Readable(Hex("f65940"), back, false), drawn);
         if (back is not null) Assert.NotEqual(Hex("f65940"), drawn);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Host.Core;
+using Host.Drawing;
 using Host.Input;
 using Host.Scene;
 using Host.UI;
@@ -23,6 +24,14 @@ internal sealed class UIScene : IDisposable
     public UIPanel Panel { get; }
 
     public HostInput Input => Host.App.Input;
+
+    private readonly DrawListBuilder m_drawer = new();
+
+    /// <summary>Builds the scene's draw list as a frame's drawing does; <see cref="Drawn"/> reads it.</summary>
+    public DrawList Draw() => m_drawer.Build(Host.App.Scene);
+
+    /// <summary>The batch the last built draw list holds for <paramref name="panel"/> (the scene's panel when null).</summary>
+    public DrawBatch Drawn(UIPanel? panel = null) => TestSupport.PanelBatch.In(m_drawer.List, panel ?? Panel);
 
     public GameObject NewObject(string name, Transform? parent = null, Vector3 position = default)
     {

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Content;
 using Game.Core;
-using Game.Core.Crypto;
 using Game.Social;
 using LocalServer;
 
@@ -22,7 +21,6 @@ public sealed class ConfigDownloadContentTests : IDisposable
     {
         ProcessState.Reset();
         GameSettings.Current = null;
-        SecurityLogic.ResetKeys();
     }
 
     public void Dispose()

@@ -70,7 +70,6 @@ public sealed class ContentCodecTests : IDisposable
     public void RuzuFileFromContentDecryptsInTheClientAndMatchesItsOwnEncryption(int length)
     {
         GameSettings.Current = null;
-        SecurityLogic.ResetKeys();
         var original = Sample(length);
         var encrypted = RepositoryCipher().EncryptFile(original);
 
@@ -84,7 +83,6 @@ public sealed class ContentCodecTests : IDisposable
     public void EncryptedDigestFromContentMatchesTheClientsDigestOfTheFile()
     {
         GameSettings.Current = null;
-        SecurityLogic.ResetKeys();
         var document = Encoding.UTF8.GetBytes("<Root><globalVars/></Root>");
         string cached = m_temp.Combine("config.bxml");
         File.WriteAllBytes(cached, document);

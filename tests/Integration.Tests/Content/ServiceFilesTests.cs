@@ -68,7 +68,6 @@ public sealed class ServiceFilesTests : IDisposable
     public void DigestDecryptsInTheClientToTheDigestOfTheServedDocument()
     {
         GameSettings.Current = null;
-        SecurityLogic.ResetKeys();
         string output = BuildRepositoryData();
         string path = Path.Combine(output, "config", ClientMajor.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".md");
         using var metadata = JsonDocument.Parse(File.ReadAllText(path));

@@ -10,9 +10,6 @@ public partial class HarvestHelper
 {
     private GuitarPickController? m_guitarPick;
 
-    /// <summary>The bubble, once made.</summary>
-    public GuitarPickController? GuitarPick => m_guitarPick;
-
     /// <summary>Whether the bubble is up now.</summary>
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 

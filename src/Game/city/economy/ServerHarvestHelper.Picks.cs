@@ -16,8 +16,6 @@ public partial class ServerHarvestHelper
 
     private GuitarPickController? m_guitarPick;
 
-    public GuitarPickController? GuitarPick => m_guitarPick;
-
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
     private static string Text(string key) => Util.GetMessage(key);

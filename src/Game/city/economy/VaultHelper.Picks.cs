@@ -11,8 +11,6 @@ public partial class VaultHelper
 {
     private GuitarPickController? m_guitarPick;
 
-    public GuitarPickController? GuitarPick => m_guitarPick;
-
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
     private static string Text(string key) => Util.GetMessage(key);

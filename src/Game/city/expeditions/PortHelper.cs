@@ -51,9 +51,6 @@ public partial class PortHelper
     public virtual void FillNextLevelDataList(List<InfoBarData> list) { }
     public virtual void ApplyLibraryDependentStats() { }
 
-    /// <summary>The port's bubble, once its boat has come to the dock.</summary>
-    public GuitarPickController? Bubble => m_bubble;
-
     /// <summary>Removes the port's bubble from over it.</summary>
     public void DismissGuitarPick()
     {

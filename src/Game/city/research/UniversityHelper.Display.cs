@@ -29,9 +29,6 @@ public partial class UniversityHelper
     /// <summary>The bar of kind progress_bar_university is shown over the building.</summary>
     public bool ProgressBarShown { get; private set; }
 
-    /// <summary>The bubble over the building, once made.</summary>
-    public GuitarPickController? GuitarPick => m_guitarPick;
-
     /// <summary>Whether the bubble is up now.</summary>
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 

@@ -46,9 +46,6 @@ public partial class TollCollectorHelper
 
     public bool HideGuitarPickFlag => m_hideGuitarPick;
 
-    /// <summary>The gold bubble, while the collector is in the simulation.</summary>
-    public GuitarPickController? GuitarPick => m_guitarPick;
-
     private void ShowState() => ec.display?.changeState(DisplayState);
 
     private void TickWorking()

@@ -218,8 +218,9 @@ public static class SecurityLogic
         }
     }
 
-    /// <summary>Forgets the derived key, so the next use derives it again from the settings then current.</summary>
-    public static void ResetKeys()
+    // Forgets the derived key when the settings in use change, so the next use derives it again
+    // from the settings then current.
+    internal static void ForgetKeys()
     {
         lock (s_lock)
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
+using Game.Core.Crypto;
 using Game.Core.Logging;
 using Host.Core;
 using Host.Platform;
@@ -52,7 +53,8 @@ public sealed partial class GameSettings
     /// <summary>
     /// The settings in use: loaded from the host's data folder on first use. Before the host has a
     /// data folder only the environment and the defaults count, and nothing is kept. Setting null
-    /// makes the next use load them again.
+    /// makes the next use load them again. Setting them forgets the cipher key derived from the
+    /// settings before.
     /// </summary>
     [AllowNull]
     public static GameSettings Current
@@ -64,7 +66,11 @@ public sealed partial class GameSettings
             if (folder is null) return Load(null);
             return s_current = Load(folder);
         }
-        set => s_current = value;
+        set
+        {
+            s_current = value;
+            SecurityLogic.ForgetKeys();
+        }
     }
 
     /// <summary>Reads the settings file of <paramref name="folder"/> (none: defaults) with the process environment, or <paramref name="environment"/>, on top.</summary>

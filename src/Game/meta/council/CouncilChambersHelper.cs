@@ -90,9 +90,6 @@ public partial class CouncilChambersHelper
         });
     }
 
-    /// <summary>The bubble over the building, when one is shown; for tests.</summary>
-    public GuitarPickController? GuitarPick => m_guitarPick;
-
     private bool IsConstructed => ec.GetLevel() > 0;
 
     /// <summary>The council and committee icons of a built chambers; the committees tutorial starts once the chambers stand.</summary>

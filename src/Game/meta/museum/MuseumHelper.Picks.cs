@@ -13,8 +13,6 @@ public partial class MuseumHelper
     private bool m_hideGuitarPick;
     private bool m_hideDisabledPick;
 
-    public GuitarPickController? GuitarPick => m_guitarPick;
-
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
     public virtual void SetHideGuitarPick(bool yesno)

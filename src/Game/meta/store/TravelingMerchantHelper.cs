@@ -54,9 +54,6 @@ public class TravelingMerchantHelper
     /// <summary>Whether the next due reminder shows whatever it draws.</summary>
     public bool ReminderForced => m_force;
 
-    /// <summary>The pointer icon, once made.</summary>
-    public GuitarPickController? GuitarPick => m_guitarPick;
-
     private static SSMarcoPoloInfo? Visit => Main.GetInstance()?.marcoPoloInfo;
 
     private static LocalData? Seen => Main.GetInstance()?.localData;

@@ -41,9 +41,6 @@ public sealed class FTUEHelper
     /// <summary>The state the machine enters on its next tick at home.</summary>
     public E_FSM_STATE NextState => m_stateMachine.nextState;
 
-    /// <summary>The tutorial bubble, once made.</summary>
-    public GuitarPickController? GuitarPick => m_guitarPick;
-
     /// <summary>Whether the tutorial bubble is up now.</summary>
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 

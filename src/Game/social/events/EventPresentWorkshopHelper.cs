@@ -65,8 +65,6 @@ public partial class EventPresentWorkshopHelper
 
     public EventPresentWorkshopHelperConfig? Config => ec.c?.eventPresentWorkshopHelperConfig;
 
-    public GuitarPickController? GuitarPick => m_guitarPick;
-
     private OverlayProgressBar CooldownBar => m_cooldownBar ??= new OverlayProgressBar(ec, TagEnum.progress_bar_cooldown);
 
     /// <summary>The cool-down bar's fill and text as last set.</summary>

@@ -70,8 +70,6 @@ public partial class EventSpellFactoryHelper
 
     public EventSpellFactoryHelperConfig? Config => ec.c?.eventSpellFactoryHelperConfig;
 
-    public GuitarPickController? GuitarPick => m_guitarPick;
-
     /// <summary>The state the factory is in (taking effect on the fixed step after a request).</summary>
     public E_FSM_STATE State => m_stateMachine.currentState;
 

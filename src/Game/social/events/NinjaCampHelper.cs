@@ -47,8 +47,6 @@ public partial class NinjaCampHelper
 
     public NinjaCampHelperConfig? Config => ec.c?.ninjaCampHelperConfig;
 
-    public GuitarPickController? GuitarPick => m_guitarPick;
-
     private OverlayProgressBar CooldownBar => m_cooldownBar ??= new OverlayProgressBar(ec, TagEnum.progress_bar_cooldown);
 
     /// <summary>The cool-down bar's fill and text as last set.</summary>

@@ -81,8 +81,6 @@ public partial class LeagueBoatHelper
     /// <summary>The shipments, in the order of the reward text.</summary>
     public IReadOnlyList<(TagEnum Tag, int Amount)> Rewards => m_rewards;
 
-    public GuitarPickController? FinishPick => m_finishPick;
-
     private void Show(TagEnum action) => ec.ChangeDisplayState(action, TagEnum.n);
 
     /// <summary>Back to IDLE for a pooled boat: no fade, no league, no claim in flight.</summary>

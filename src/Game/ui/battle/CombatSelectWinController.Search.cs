@@ -159,14 +159,11 @@ public sealed partial class CombatSelectWinController
         return true;
     }
 
-    /// <summary>Sends one match request with its answer handler; tests put in their own.</summary>
-    public Action<ProtocolBattleMatchCallback> matchRequestSender = callback => new ProtocolBattleMatch().Start(callback);
-
     private void SendFindMatch()
     {
         isSendingPacket = true;
         next_request_time = 0;
-        matchRequestSender(OnFindMatchAnswer);
+        new ProtocolBattleMatch().Start(OnFindMatchAnswer);
     }
 
     /// <summary>

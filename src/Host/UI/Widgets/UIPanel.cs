@@ -63,9 +63,6 @@ public sealed class UIPanel : UIRect
     /// <summary>The nearest panel above this one.</summary>
     public UIPanel? ParentPanel => Transform.Parent?.GameObject.GetComponentInParent<UIPanel>();
 
-    /// <summary>The batch filled at the last draw (for tests and diagnostics).</summary>
-    public DrawBatch? LastBatch => m_drawer?.Batch;
-
     /// <summary>False when <paramref name="worldPoint"/> lies outside this panel's region or that of a clipping panel above it.</summary>
     public bool IsVisible(Vector3 worldPoint)
     {

@@ -13,8 +13,6 @@ internal sealed class UIPanelDrawer : Renderer
         m_panel = panel;
     }
 
-    public DrawBatch Batch => m_batch;
-
     public override int RenderQueue => m_panel.StartingRenderQueue;
 
     internal override bool Describe(ref DrawItem item, ITextureLoader? loader)

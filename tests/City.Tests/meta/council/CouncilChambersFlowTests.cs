@@ -94,7 +94,7 @@ public sealed class CouncilChambersFlowTests : StarterCityTest
         council.Roster.LoadEntryData(new Dictionary<string, int[]> { ["1"] = new[] { 0, 1 } });
         m_main.pm.SimAdd(TagEnum.FTUE_COUNCIL_CHAMBERS_CHECKPOINT_3, 1);
         chambers.m_council!.UpdateGuitarPick();
-        var bubble = chambers.m_council.GuitarPick;
+        var bubble = BuildingBubbles.Of(chambers, GuitarPick_Icon.Council_Collection);
         Assert.NotNull(bubble);
         UIEventListener.Get(bubble!.GameObject).Clicked!();
         Frames(2);

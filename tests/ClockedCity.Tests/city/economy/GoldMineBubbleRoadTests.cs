@@ -83,7 +83,7 @@ public sealed class GoldMineBubbleRoadTests : RoadPlayTest
         // A mine just placed keeps its selection; what counts is that the bubble's tap adds none.
         bool selectedBefore = m_main.GameInput?.isSelected(mine) == true;
 
-        TapBubble(mine, mine.m_harvest!.GuitarPick!.GameObject);
+        TapBubble(mine, BuildingBubbles.Shown(mine).GameObject);
         Settle();
 
         Assert.True(m_client.RunUntil(() => m_main.pm!.GetTotalStat(TagEnum.GOLD) > before),

@@ -104,7 +104,7 @@ public sealed class ProducerCollectionFlowTests : ClockedCityTest
         var farm = Building(FirstFarm);
         long before = StoredLastCollection(FirstFarm);
         Assert.False(farm.CanHarvest());
-        Assert.False(farm.m_harvest!.GuitarPick!.m_enabled);
+        Assert.False(BuildingBubbles.Of(farm)!.m_enabled);
 
         Tap(farm);
         Settle();

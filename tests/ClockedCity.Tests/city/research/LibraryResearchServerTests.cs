@@ -57,9 +57,8 @@ public sealed class LibraryResearchServerTests : ClockedCityTest
     private void CollectByTap(EntityController library)
     {
         m_client.Host.RunFixedSteps(2);
-        var pick = Component(library).GuitarPick;
         Assert.True(Component(library).IsGuitarPickShown, "no bubble over the library; " + m_client.Problems());
-        pick!.OnTap();
+        BuildingBubbles.Shown(library).OnTap();
         Settle();
         m_client.Host.RunFixedSteps(2);
     }

@@ -55,7 +55,7 @@ public sealed class LibraryRoadTests : RoadPlayTest
         m_client.Host.RunFixedSteps(2);
         Assert.True(m_client.RunUntil(() => library.m_library!.IsGuitarPickShown), "no bubble over the finished research at " + Where());
         Shot("bubble");
-        TapBubble(library, library.m_library!.GuitarPick!.GameObject);
+        TapBubble(library, BuildingBubbles.Shown(library).GameObject);
         Answered();
         Assert.True(m_client.RunUntil(() => library.HasResearchedTech(Gold)), "the bubble's tap collected nothing at " + Where());
         Assert.False(library.IsResearching());

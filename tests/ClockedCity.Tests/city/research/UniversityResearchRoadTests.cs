@@ -104,7 +104,7 @@ public sealed class UniversityResearchRoadTests : RoadPlayTest
         m_client.Host.RunFixedSteps(3);
         Assert.True(m_client.RunUntil(() => university.m_university!.IsGuitarPickShown), "no bubble over the finished research at " + Where());
         Shot("bubble");
-        TapBubble(university, university.m_university!.GuitarPick!.GameObject);
+        TapBubble(university, BuildingBubbles.Shown(university).GameObject);
         Answered();
         Assert.True(m_client.RunUntil(() => m_main.pm.GetMasterySkillLevel(Skill) == 1), "the bubble's tap collected nothing at " + Where());
         Assert.Equal(1, StoredResearch("lv"));

@@ -153,7 +153,7 @@ public sealed class MuseumWindowFlowTests : ClockedCityTest
         Assert.False(museum.m_museum!.IsGuitarPickShown);
         PassTime(40);
         Assert.True(m_client.RunUntil(() => museum.m_museum.IsGuitarPickShown), m_client.Problems());
-        Assert.Equal(GuitarPick_Icon.Museum_Artifact_Upgrade, museum.m_museum.GuitarPick!.icon);
+        Assert.Equal(GuitarPick_Icon.Museum_Artifact_Upgrade, Assert.Single(BuildingBubbles.Over(museum), GuitarPickController.IsShown).icon);
         Assert.Contains(33, m_main.pm.GetUpgradedArtifacts());
         Assert.True(museum.ShouldHarvestOnTap());
         museum.DoHarvest();
@@ -252,7 +252,7 @@ public sealed class MuseumTutorialFlowTests : ClockedCityTest
         Assert.True(helper.MeetsUpgradeFtueRequirements(out string ftue));
         Assert.Equal(MuseumHelper.MuseumRail, ftue);
         Assert.True(m_client.RunUntil(() => helper.IsGuitarPickShown), m_client.Problems());
-        Assert.Equal(GuitarPick_Icon.FTUE, helper.GuitarPick!.icon);
+        Assert.Equal(GuitarPick_Icon.FTUE, Assert.Single(BuildingBubbles.Over(museum), GuitarPickController.IsShown).icon);
 
         museum.DoHarvest();
         Assert.Equal(MuseumHelper.MuseumRail, RailsMgr.Instance!.RailId);

@@ -93,10 +93,10 @@ public abstract class FirstHourRoadTest : RoadPlayTest
     }
 
     // The harvest's bubble over the producer tapped: what it held joins the player's resources.
-    private void Collect(EntityController producer, Game.City.HarvestHelper harvest)
+    private void Collect(EntityController producer)
     {
         long before = m_main.pm!.GetTotalStat(TagEnum.GOLD) + m_main.pm.GetTotalStat(TagEnum.FOOD);
-        TapBubble(producer, harvest.GuitarPick!.GameObject);
+        TapBubble(producer, BuildingBubbles.Shown(producer).GameObject);
         Answered();
         // What the storages have no room for stays in the producer, whose bubble may then show again.
         Assert.True(m_client.RunUntil(() => m_main.pm!.GetTotalStat(TagEnum.GOLD) + m_main.pm.GetTotalStat(TagEnum.FOOD) > before),
@@ -110,7 +110,7 @@ public abstract class FirstHourRoadTest : RoadPlayTest
         Step("the farm's harvest collected");
         var farm = OnlyOf(TagEnum.farms);
         Assert.True(m_client.RunUntil(() => farm.m_harvest?.IsGuitarPickShown == true), "no harvest waits over the farm at " + Where());
-        Collect(farm, farm.m_harvest!);
+        Collect(farm);
     }
 
     private void UpgradeTheFarmAHouseAndTheTower()
@@ -122,7 +122,7 @@ public abstract class FirstHourRoadTest : RoadPlayTest
             Step("the " + kind + " upgraded");
             var building = m_main.tagQuery.Get(kind).Where(e => e.entityId == kind && !e.IsUpgrading()).OrderBy(e => e.GetLevel()).First();
             // A harvest waiting over the farm is collected first: its bubble takes the tap.
-            if (building.m_harvest is { IsGuitarPickShown: true } harvest) Collect(building, harvest);
+            if (building.m_harvest is { IsGuitarPickShown: true }) Collect(building);
             UpgradeAndWaitOut(building);
             AssertDrawn(building);
         }
@@ -140,7 +140,7 @@ public abstract class FirstHourRoadTest : RoadPlayTest
         PassTimeConnected(tech.time * 60 + 1);
         m_client.Host.RunFixedSteps(2);
         Assert.True(m_client.RunUntil(() => library.m_library!.IsGuitarPickShown), "no bubble over the finished research at " + Where());
-        TapBubble(library, library.m_library!.GuitarPick!.GameObject);
+        TapBubble(library, BuildingBubbles.Shown(library).GameObject);
         Answered();
         Assert.True(m_client.RunUntil(() => library.HasResearchedTech(GoldTech)), "the bubble's tap collected nothing at " + Where());
         // The research's claim window names the technology and the level it now stands at; a tap on it, or its button, closes it.

@@ -153,7 +153,7 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
             int before = Held(resource);
             bool room = before < m_main.pm!.GetTotalMaxStat(resource);
             CloseRing();
-            TapBubble(producer, harvest.GuitarPick!.GameObject);
+            TapBubble(producer, BuildingBubbles.Shown(producer).GameObject);
             Answered();
             if (room) Assert.True(m_client.RunUntil(() => Held(resource) > before), "the bubble over " + producer.entityId + " collected nothing at " + Where());
             Assert.True(Held(resource) <= m_main.pm!.GetTotalMaxStat(resource), producer.entityId + "'s harvest paid past the room at " + Where());
@@ -428,7 +428,7 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         PassTimeConnected(tech.time * 60 + 1);
         m_client.Host.RunFixedSteps(2);
         Assert.True(m_client.RunUntil(() => library.m_library!.IsGuitarPickShown), "no bubble over the finished research at " + Where());
-        TapBubble(library, library.m_library!.GuitarPick!.GameObject);
+        TapBubble(library, BuildingBubbles.Shown(library).GameObject);
         Answered();
         Assert.True(m_client.RunUntil(() => library.HasResearchedTech(GoldTech)), "the bubble's tap collected nothing at " + Where());
         var claim = Windows.researchClaimWin!;

@@ -61,7 +61,7 @@ public sealed class EventBuildingFlowTests : ClockedCityTest
     {
         var factory = Building(FactorySerial);
         var helper = factory.m_eventSpellFactory!;
-        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(helper.GuitarPick)), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(BuildingBubbles.Of(helper.Entity))), m_client.Problems());
         // A tap collects: the hub asks the factory.
         Assert.True(factory.ShouldHarvestOnTap() && factory.CanHarvest());
 
@@ -129,7 +129,7 @@ public sealed class EventBuildingFlowTests : ClockedCityTest
         var factory = Building(FactorySerial);
         var helper = factory.m_eventSpellFactory!;
         Util.CenterCameraOnIsoPosition(factory.isobody!.position, null);
-        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(helper.GuitarPick)), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(BuildingBubbles.Of(helper.Entity))), m_client.Problems());
         m_main.GameInput!.DoSelect(factory, false);
         m_client.Host.RunFrames(30);
         shots?.Take(m_client.Host, "event_spell_factory_pick");
@@ -144,7 +144,7 @@ public sealed class EventBuildingFlowTests : ClockedCityTest
         var overlay = factory.m_overlay!;
         Assert.True(overlay.IsActiveProgressBar());
         Assert.Equal(TagEnum.progress_bar_cooldown, overlay.CurrentProgressBarType);
-        Assert.False(GuitarPickController.IsShown(helper.GuitarPick));
+        Assert.False(GuitarPickController.IsShown(BuildingBubbles.Of(helper.Entity)));
         Assert.True(helper.CooldownFill is > 0.9f and <= 1f);
         Assert.NotEmpty(helper.CooldownText);
     }

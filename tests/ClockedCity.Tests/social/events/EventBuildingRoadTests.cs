@@ -86,20 +86,20 @@ public sealed class EventBuildingRoadTests : RoadPlayTest
 
         Step("tap the bubble over the general's building");
         var generalHelper = general.m_eventGeneralBuilding!;
-        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(generalHelper.GuitarPick)), "no bubble over the general's building at " + Where());
+        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(BuildingBubbles.Of(generalHelper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building))), "no bubble over the general's building at " + Where());
         int spells = SpellMgr.instance.GetSpellCount(GeneralSpell);
-        TapBubble(general, generalHelper.GuitarPick!.GameObject);
+        TapBubble(general, BuildingBubbles.Of(generalHelper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)!.GameObject);
         Answered();
         Assert.True(SpellMgr.instance.GetSpellCount(GeneralSpell) > spells, "the general's bubble gave no spell at " + Where());
         int spellsGiven = SpellMgr.instance.GetSpellCount(GeneralSpell);
         Assert.Equal(spellsGiven, StoredCount("troop_complete", "SUM(cnt)", GeneralSpellId));
-        Assert.False(GuitarPickController.IsShown(generalHelper.GuitarPick), "the general's bubble stays after its tap at " + Where());
+        Assert.False(GuitarPickController.IsShown(BuildingBubbles.Of(generalHelper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)), "the general's bubble stays after its tap at " + Where());
         Shot("general-collected");
 
         Step("tap the bubble over the present workshop");
         var workshopHelper = workshop.m_eventPresentWorkshop!;
-        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(workshopHelper.GuitarPick)), "no bubble over the present workshop at " + Where());
-        TapBubble(workshop, workshopHelper.GuitarPick!.GameObject);
+        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(BuildingBubbles.Of(workshopHelper.Entity, GuitarPick_Icon.Event_Present_Workshop))), "no bubble over the present workshop at " + Where());
+        TapBubble(workshop, BuildingBubbles.Of(workshopHelper.Entity, GuitarPick_Icon.Event_Present_Workshop)!.GameObject);
         Answered();
         m_client.Host.RunFixedSteps(2);
         Assert.True(m_client.RunUntil(() => m_main.GetObjectsInSimulation().Any(e => HostObject.Alive(e) && e.entityId == TagEnum.event_mystery_present)),
@@ -111,9 +111,9 @@ public sealed class EventBuildingRoadTests : RoadPlayTest
         var camp = ninja.m_ninjaCamp!;
         if (camp.IsOnCooldown()) PassTimeConnected(NinjaCampDuration + 1);
         m_client.Host.RunFixedSteps(2);
-        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(camp.GuitarPick)), "no bubble over the ninja camp at " + Where());
+        Assert.True(m_client.RunUntil(() => GuitarPickController.IsShown(BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp))), "no bubble over the ninja camp at " + Where());
         int troops = m_main.tagQuery.Get(TagEnum.troop_factory).Sum(f => f.GetTroopCount(TagEnum.event_ninja));
-        TapBubble(ninja, camp.GuitarPick!.GameObject);
+        TapBubble(ninja, BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)!.GameObject);
         Answered();
         int trained = m_main.tagQuery.Get(TagEnum.troop_factory).Sum(f => f.GetTroopCount(TagEnum.event_ninja));
         Assert.True(trained > troops, "the ninja camp's bubble sent no troops at " + Where());
@@ -126,7 +126,7 @@ public sealed class EventBuildingRoadTests : RoadPlayTest
         Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.event_mystery_present);
         Assert.Equal(trained, m_main.tagQuery.Get(TagEnum.troop_factory).Sum(f => f.GetTroopCount(TagEnum.event_ninja)));
         // The ninja camp's hour has also ended the general's cool-down: its bubble is back, but the spells it gives are still held, so it gives nothing.
-        var again = OnlyOf(TagEnum.event_genghiskhan_building).m_eventGeneralBuilding!.GuitarPick;
+        var again = BuildingBubbles.Of(OnlyOf(TagEnum.event_genghiskhan_building), GuitarPick_Icon.Event_Genghiskhan_Building);
         Assert.False(GuitarPickController.IsShown(again) && again!.m_enabled, "the general's bubble gives again with its spells held after a relogin");
     }
 

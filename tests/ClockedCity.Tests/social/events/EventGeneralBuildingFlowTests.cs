@@ -47,15 +47,15 @@ public sealed class EventGeneralBuildingFlowTests : RaidCityTest
     {
         var helper = Building(Serial).m_eventGeneralBuilding!;
         Assert.Equal(TagEnum.event_genghiskhan, helper.StationedGeneral!.entityId);
-        Assert.True(GuitarPickController.IsShown(helper.GuitarPick));
-        Assert.True(helper.GuitarPick!.m_enabled);
+        Assert.True(GuitarPickController.IsShown(BuildingBubbles.Of(helper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)));
+        Assert.True(BuildingBubbles.Of(helper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)!.m_enabled);
 
         helper.CollectGeneralPowerSpell();
         Settle();
 
         Assert.Equal(2, SpellMgr.instance.GetSpellCount(TagEnum.event_summon_general_genghiskhan_level_1));
         Assert.Equal(2, StoredSpells(Player));
-        Assert.False(GuitarPickController.IsShown(helper.GuitarPick));
+        Assert.False(GuitarPickController.IsShown(BuildingBubbles.Of(helper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)));
         Assert.True(helper.OnCooldown());
         double collected = Math.Truncate(helper.m_bonusStartTime);
 
@@ -65,14 +65,14 @@ public sealed class EventGeneralBuildingFlowTests : RaidCityTest
         Assert.Equal(Stored(Serial).upgrade_start_time, (long)again.m_bonusStartTime);
         Assert.InRange(collected - again.m_bonusStartTime, 0, 10);
         Assert.True(again.OnCooldown());
-        Assert.False(GuitarPickController.IsShown(again.GuitarPick));
+        Assert.False(GuitarPickController.IsShown(BuildingBubbles.Of(again.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)));
         Assert.Equal(2, SpellMgr.instance.GetSpellCount(TagEnum.event_summon_general_genghiskhan_level_1));
 
         // After the hour the pick is back, disabled while the inventory is full.
         PassTime(GlobalVars.EVENT_GENERAL_COLLECT_PROCESS_TIME + 1);
         m_client.Host.RunFixedSteps(2);
-        Assert.True(GuitarPickController.IsShown(again.GuitarPick));
-        Assert.False(again.GuitarPick!.m_enabled);
+        Assert.True(GuitarPickController.IsShown(BuildingBubbles.Of(again.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)));
+        Assert.False(BuildingBubbles.Of(again.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)!.m_enabled);
     }
 
     // Runs fixed steps until the building has sent its general; the battle step it came out at and where.

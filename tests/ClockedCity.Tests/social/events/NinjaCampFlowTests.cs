@@ -44,10 +44,10 @@ public sealed class NinjaCampFlowTests : ClockedCityTest
     private NinjaCampHelper CampReady()
     {
         var camp = Camp();
-        Assert.False(GuitarPickController.IsShown(camp.GuitarPick));
+        Assert.False(GuitarPickController.IsShown(BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)));
         PassTimeConnected(Duration + 1);
         m_client.Host.RunFixedSteps(2);
-        Assert.True(GuitarPickController.IsShown(camp.GuitarPick), "no pick over the camp; " + m_client.Problems());
+        Assert.True(GuitarPickController.IsShown(BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)), "no pick over the camp; " + m_client.Problems());
         return camp;
     }
 
@@ -56,21 +56,21 @@ public sealed class NinjaCampFlowTests : ClockedCityTest
     {
         var camp = CampReady();
         var barracks = Building(Barracks);
-        Assert.True(camp.GuitarPick!.m_enabled);
+        Assert.True(BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)!.m_enabled);
         int soldiers = Stored(SoldierId);
 
-        camp.GuitarPick.OnTap();
+        BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)!.OnTap();
 
         string received = m_main.miscMessagesMgr!.GetWithLoc(NinjaCampHelper.ReceivedKey, Amount.ToString(CultureInfo.InvariantCulture), EntityConfig.Get(TagEnum.event_ninja)!.GetDisplayName(1));
         Assert.Equal(received + EntityController.BubbleTextMessageEnd, camp.Entity.m_bubbleTextMessage);
         Assert.Contains(Game.Core.Loc.LocMgr.instance.Get(240106), received, StringComparison.Ordinal);
         Assert.Equal(Amount, barracks.GetTroopCount(TagEnum.event_ninja));
-        Assert.False(GuitarPickController.IsShown(camp.GuitarPick));
+        Assert.False(GuitarPickController.IsShown(BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)));
         Settle();
         m_client.Host.RunFixedSteps(2);
 
         Assert.True(camp.IsOnCooldown());
-        Assert.False(GuitarPickController.IsShown(camp.GuitarPick));
+        Assert.False(GuitarPickController.IsShown(BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)));
         Assert.Equal((Amount, soldiers, 1L), (Stored(NinjaId), Stored(SoldierId), StoredGrants));
 
         RestartAtHome();
@@ -88,11 +88,11 @@ public sealed class NinjaCampFlowTests : ClockedCityTest
         m_server.Execute("UPDATE troop_complete SET cnt = 20 WHERE object_id = " + SoldierId.ToString(CultureInfo.InvariantCulture));
         RestartAtHome();
         var camp = CampReady();
-        Assert.False(camp.GuitarPick!.m_enabled);
+        Assert.False(BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)!.m_enabled);
         var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         WinMgr.GetInstance().m_GlobalMessage = notices;
 
-        camp.GuitarPick.OnTap();
+        BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)!.OnTap();
 
         Assert.True(ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME));
         string needed = m_main.miscMessagesMgr!.GetWithLoc(NinjaCampHelper.NoRoomKey, Amount.ToString(CultureInfo.InvariantCulture));
@@ -100,9 +100,9 @@ public sealed class NinjaCampFlowTests : ClockedCityTest
         Assert.Equal(0, Building(Barracks).GetTroopCount(TagEnum.event_ninja));
         // The cool-down did not restart: the next step shows the pick again.
         Assert.False(camp.IsOnCooldown());
-        Assert.False(GuitarPickController.IsShown(camp.GuitarPick));
+        Assert.False(GuitarPickController.IsShown(BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)));
         m_client.Host.RunFixedSteps(1);
-        Assert.True(GuitarPickController.IsShown(camp.GuitarPick));
+        Assert.True(GuitarPickController.IsShown(BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)));
         Settle();
         Assert.Equal((0, 0L), (Stored(NinjaId), StoredGrants));
     }

@@ -52,7 +52,7 @@ public sealed class PresentWorkshopFlowTests : ClockedCityTest
         using var shots = WindowShots.Open(m_client.Host, 1280, 720);
         var workshop = Building(WorkshopSerial).m_eventPresentWorkshop!;
         m_client.Host.RunFixedSteps(2);
-        Assert.True(GuitarPickController.IsShown(workshop.GuitarPick), "no present over the workshop; " + m_client.Problems());
+        Assert.True(GuitarPickController.IsShown(BuildingBubbles.Of(workshop.Entity, GuitarPick_Icon.Event_Present_Workshop)), "no present over the workshop; " + m_client.Problems());
         if (shots is not null)
         {
             Util.CenterCameraOnIsoPosition(workshop.Entity.isobody!.position, null);
@@ -60,7 +60,7 @@ public sealed class PresentWorkshopFlowTests : ClockedCityTest
             shots.Take(m_client.Host, "PresentWorkshopPick");
         }
 
-        workshop.GuitarPick!.OnTap();
+        BuildingBubbles.Of(workshop.Entity, GuitarPick_Icon.Event_Present_Workshop)!.OnTap();
         string present = m_main.miscMessagesMgr!.GetWithLoc("wonder_received_bonus", "1", EntityConfig.Get(TagEnum.event_mystery_present)!.GetDisplayName(1));
         Assert.Equal(present + EntityController.BubbleTextMessageEnd, workshop.Entity.m_bubbleTextMessage);
         Assert.Contains(Game.Core.Loc.LocMgr.instance.Get(240335), present, StringComparison.Ordinal);
@@ -68,7 +68,7 @@ public sealed class PresentWorkshopFlowTests : ClockedCityTest
         m_client.Host.RunFixedSteps(2);
 
         Assert.False(workshop.IsGranting);
-        Assert.False(GuitarPickController.IsShown(workshop.GuitarPick));
+        Assert.False(GuitarPickController.IsShown(BuildingBubbles.Of(workshop.Entity, GuitarPick_Icon.Event_Present_Workshop)));
         long presentSerial = StoredSerial(PresentId);
         var placedPresent = m_main.GetObjectByUniqueId(presentSerial);
         Assert.NotNull(placedPresent);

@@ -67,7 +67,7 @@ public sealed class EventSpellFactoryTests : ArmyWorldTest
 
     private int Requests(string path) => Transport.Requests.Count(r => r.Path(GameBase) == "v1/user/" + path);
 
-    private static bool PickShown(EventSpellFactoryHelper factory) => GuitarPickController.IsShown(factory.GuitarPick);
+    private static bool PickShown(EventSpellFactoryHelper factory) => GuitarPickController.IsShown(BuildingBubbles.Of(factory.Entity));
 
     [Theory]
     [InlineData(5, TagEnum.event_summon_zulu_army_level_1)]
@@ -122,7 +122,7 @@ public sealed class EventSpellFactoryTests : ArmyWorldTest
         Hold(kind, held);
         var factory = AddFactory(amount);
         Assert.True(PickShown(factory));
-        Assert.Equal(added > 0, factory.GuitarPick!.m_enabled);
+        Assert.Equal(added > 0, BuildingBubbles.Of(factory.Entity)!.m_enabled);
 
         factory.CollectSpell();
         Step();
@@ -156,7 +156,7 @@ public sealed class EventSpellFactoryTests : ArmyWorldTest
         factory.LoadObject(new SSUserMapObject());
         factory.SimTick();
         Assert.True(PickShown(factory));
-        Assert.True(factory.GuitarPick!.m_enabled);
+        Assert.True(BuildingBubbles.Of(factory.Entity)!.m_enabled);
     }
 
     [Fact]

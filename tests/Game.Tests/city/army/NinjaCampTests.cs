@@ -43,7 +43,7 @@ public sealed class NinjaCampTests : ArmyWorldTest
 
     private int GrantRequests => Transport.Requests.Count(r => r.Path(GameBase) == "v1/user/event_troop_grant");
 
-    private static bool PickShown(NinjaCampHelper camp) => GuitarPickController.IsShown(camp.GuitarPick);
+    private static bool PickShown(NinjaCampHelper camp) => GuitarPickController.IsShown(BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp));
 
     [Fact]
     public void ThePickShowsOnlyOnceTheCoolDownIsOver()
@@ -72,7 +72,7 @@ public sealed class NinjaCampTests : ArmyWorldTest
         var barracks = AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f));
         Advance(60);
         camp.SimTick();
-        Assert.Equal(room, camp.GuitarPick!.m_enabled);
+        Assert.Equal(room, BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)!.m_enabled);
         Assert.Equal(6, camp.NeededPopulation());
 
         camp.CollectHireTroop();
@@ -109,7 +109,7 @@ public sealed class NinjaCampTests : ArmyWorldTest
         var camp = AddNinjaCamp(false);
 
         camp.SimTick();
-        Assert.False(camp.GuitarPick!.m_enabled);
+        Assert.False(BuildingBubbles.Of(camp.Entity, GuitarPick_Icon.Event_Ninja_Camp)!.m_enabled);
         camp.CollectHireTroop();
         Step();
 

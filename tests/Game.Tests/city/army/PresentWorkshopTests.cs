@@ -70,7 +70,7 @@ public sealed class PresentWorkshopTests : ArmyWorldTest
 
     private EventPresentWorkshopHelper AddWorkshop() => AddCamp(TagEnum.event_present_workshop, new Vector3(20f, 20f, 0f)).m_eventPresentWorkshop!;
 
-    private static bool PickShown(EventPresentWorkshopHelper workshop) => GuitarPickController.IsShown(workshop.GuitarPick);
+    private static bool PickShown(EventPresentWorkshopHelper workshop) => GuitarPickController.IsShown(BuildingBubbles.Of(workshop.Entity, GuitarPick_Icon.Event_Present_Workshop));
 
     private IEnumerable<EntityController> Presents(TagEnum kind) => Main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.entityId == kind);
 
@@ -212,7 +212,7 @@ public sealed class PresentWorkshopTests : ArmyWorldTest
 
         workshop.SimTick();
 
-        Assert.Null(workshop.GuitarPick);
+        Assert.Null(BuildingBubbles.Of(workshop.Entity, GuitarPick_Icon.Event_Present_Workshop));
         Assert.False(workshop.CanHarvest());
     }
 

@@ -98,21 +98,21 @@ public sealed class PortHelperTests : IDisposable
     public void TheBoatAtTheDockShowsTheBubble_CollectingHidesIt_AndDismissingRemovesIt()
     {
         Game.Tests.Layouts.LayoutCity.UseWindowTemplates();
-        Assert.Null(m_port.Bubble);
+        Assert.Empty(BuildingBubbles.Over(m_bench.Hub));
 
         m_port.OnBoatIsAtDock();
-        var bubble = m_port.Bubble;
+        var bubble = BuildingBubbles.Of(m_bench.Hub);
         Assert.True(GuitarPickController.IsShown(bubble));
         Assert.Equal(GuitarPick_Icon.Expedition, bubble!.icon);
 
         m_port.DoHarvest();
         Assert.False(GuitarPickController.IsShown(bubble));
         m_port.OnBoatIsAtDock();
-        Assert.Same(bubble, m_port.Bubble);
+        Assert.Same(bubble, BuildingBubbles.Of(m_bench.Hub));
         Assert.True(GuitarPickController.IsShown(bubble));
 
         m_bench.Hub.DismissGuitarPick();
-        Assert.Null(m_port.Bubble);
+        Assert.Empty(BuildingBubbles.Over(m_bench.Hub));
         Assert.False(GuitarPickController.IsShown(bubble));
     }
 

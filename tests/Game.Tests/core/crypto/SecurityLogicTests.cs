@@ -35,7 +35,6 @@ public sealed class SecurityLogicTests : IDisposable
             [GameSettings.EnvironmentName(CipherSettings.SaltName)] = salt,
         };
         GameSettings.Current = GameSettings.Load(null, name => environment.GetValueOrDefault(name));
-        SecurityLogic.ResetKeys();
     }
 
     private string PathOf(string name) => Path.Combine(m_folder, name);
@@ -238,7 +237,6 @@ public sealed class SecurityLogicTests : IDisposable
     public void WithoutOtherSettingsTheDevelopmentValuesApply()
     {
         GameSettings.Current = GameSettings.Load(null, _ => null);
-        SecurityLogic.ResetKeys();
         string development = SecurityLogic.Encrypt("abc");
 
         Assert.NotEqual(string.Empty, DevelopmentSettings.Get(CipherSettings.PasswordName));

@@ -24,7 +24,6 @@ public sealed class ConfigDownloadTests : IDisposable
     public ConfigDownloadTests()
     {
         GameSettings.Current = GameSettings.Load(null, _ => null);
-        SecurityLogic.ResetKeys();
         ResetState();
         LocMgr.instance.SetLanguage(GameDefine.LANGUAGE);
         PreConfigLocMgr.instance.Load(GameDefine.LANGUAGE);

@@ -107,7 +107,7 @@ public sealed class CouncilChambersHelperTests : CouncilNetTest
 
         hub.m_council!.UpdateGuitarPick();
 
-        var bubble = hub.m_council.GuitarPick;
+        var bubble = BuildingBubbles.Of(hub);
         Assert.Equal(opens.HasValue, GuitarPickController.IsShown(bubble));
         if (opens is not { } chamber) return;
         Assert.Equal(GuitarPick_Icon.Council_Collection, bubble!.icon);
@@ -123,16 +123,16 @@ public sealed class CouncilChambersHelperTests : CouncilNetTest
         Pm.SimAdd(TagEnum.FTUE_COUNCIL_CHAMBERS_CHECKPOINT_3, 1);
         Council.Roster.LoadEntryData(new Dictionary<string, int[]> { ["1"] = new[] { 1, 0 } });
         hub.m_council!.UpdateGuitarPick();
-        var first = hub.m_council.GuitarPick!;
+        var first = BuildingBubbles.Shown(hub);
 
         hub.m_council.UpdateGuitarPick();
-        Assert.True(GuitarPickController.IsShown(hub.m_council.GuitarPick));
         // The old bubble is back in its pool: taken again, or hidden, never a second one shown.
-        Assert.True(ReferenceEquals(first, hub.m_council.GuitarPick) || !GuitarPickController.IsShown(first));
+        var shown = Assert.Single(BuildingBubbles.Over(hub), GuitarPickController.IsShown);
+        Assert.True(ReferenceEquals(first, shown) || !GuitarPickController.IsShown(first));
 
         Council.RosterEntryRewardClaimFlags.LoadEntryData(new Dictionary<string, int[]> { ["1"] = new[] { 1, 0 } });
         hub.m_council.UpdateGuitarPick();
-        Assert.Null(hub.m_council.GuitarPick);
+        Assert.Empty(BuildingBubbles.Over(hub));
         Assert.False(GuitarPickController.IsShown(first));
     }
 }

@@ -1,4 +1,3 @@
-using TestSupport;
 using System.Numerics;
 using Game.City;
 using Game.Core;
@@ -301,15 +300,14 @@ public sealed class TravelingMerchantTests : NetTestBase
         Main.ProcessAddToSimulationQueueNow();
         var merchant = entity.m_travelingMerchant!;
 
-        Assert.Equal(shown, GuitarPickController.IsShown(merchant.GuitarPick));
+        Assert.Equal(shown, GuitarPickController.IsShown(BuildingBubbles.Of(entity, GuitarPick_Icon.Marco_Polo)));
         Assert.Equal(shown ? Version : seenBefore, Seen);
         Assert.Equal(shown, merchant.CanHarvest());
         Assert.Equal(shown, merchant.ShouldHarvestOnTap());
-        if (shown) Assert.Equal(GuitarPick_Icon.Marco_Polo, merchant.GuitarPick!.icon);
 
         // Once seen, the next update hides the icon, and a tap no longer harvests.
         merchant.UpdateOffScreenNotifications();
-        Assert.False(GuitarPickController.IsShown(merchant.GuitarPick));
+        Assert.False(GuitarPickController.IsShown(BuildingBubbles.Of(entity, GuitarPick_Icon.Marco_Polo)));
         Assert.False(merchant.CanHarvest());
     }
 

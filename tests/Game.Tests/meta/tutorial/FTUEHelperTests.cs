@@ -159,22 +159,23 @@ public sealed class FTUEHelperTests : IDisposable
         Assert.Equal(state, marker.CurrentState);
         Assert.Equal(state == E_FSM_STATE.GO, entity.IsFTUEReady());
         Assert.Equal(shown, marker.IsGuitarPickShown);
-        if (shown) Assert.Equal(GuitarPick_Icon.FTUE, marker.GuitarPick!.icon);
+        if (shown) Assert.Equal(GuitarPick_Icon.FTUE, BuildingBubbles.Shown(entity).icon);
     }
 
     [Fact]
     public void AResetDropsTheBubbleAtOnce_AndTheNextReadyingMakesANewOne()
     {
         var entity = Ready(TagEnum.museum);
-        var first = Marker(entity).GuitarPick!;
+        var first = BuildingBubbles.Of(entity, GuitarPick_Icon.FTUE)!;
 
         Marker(entity).Reset();
 
-        Assert.Null(Marker(entity).GuitarPick);
+        Assert.DoesNotContain(BuildingBubbles.Over(entity), GuitarPickController.IsShown);
         Assert.False(first.GameObject.ActiveSelf);
         entity.ReadyFTUE();
         Marker(entity).SimTick();
         Assert.True(Marker(entity).IsGuitarPickShown);
+        Assert.NotSame(first, BuildingBubbles.Shown(entity));
     }
 
     [Theory]
@@ -229,7 +230,7 @@ public sealed class FTUEHelperTests : IDisposable
 
         Assert.Equal(canHarvest, entity.CanHarvest());
         Assert.Equal(onTap, entity.ShouldHarvestOnTap());
-        Assert.Equal(readied && (kind != TagEnum.parliament || inAlliance), Marker(entity).GuitarPick is not null);
+        Assert.Equal(readied && (kind != TagEnum.parliament || inAlliance), BuildingBubbles.Of(entity, GuitarPick_Icon.FTUE) is not null);
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public sealed class EventGeneralBuildingHomeTests : ArmyWorldTest
 
     private static int Held(TagEnum spell) => SpellMgr.instance.GetSpellCount(spell);
 
-    private static bool PickShown(EventGeneralBuildingHelper helper) => GuitarPickController.IsShown(helper.GuitarPick);
+    private static bool PickShown(EventGeneralBuildingHelper helper) => GuitarPickController.IsShown(BuildingBubbles.Of(helper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building));
 
     private int GrantRequests => Transport.Requests.Count(r => r.Path(GameBase) == "v1/user/event_general_grant");
 
@@ -165,7 +165,7 @@ public sealed class EventGeneralBuildingHomeTests : ArmyWorldTest
         helper.SimTick();
 
         Assert.True(PickShown(helper));
-        Assert.True(helper.GuitarPick!.m_enabled);
+        Assert.True(BuildingBubbles.Of(helper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)!.m_enabled);
     }
 
     [Theory]
@@ -200,7 +200,7 @@ public sealed class EventGeneralBuildingHomeTests : ArmyWorldTest
         Advance(1.5);
         helper.SimTick();
         Assert.True(PickShown(helper));
-        Assert.True(helper.GuitarPick!.m_enabled);
+        Assert.True(BuildingBubbles.Of(helper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)!.m_enabled);
     }
 
     [Fact]
@@ -223,7 +223,7 @@ public sealed class EventGeneralBuildingHomeTests : ArmyWorldTest
         for (int i = 0; i < 3; i++) SpellMgr.instance.AddToSpellInventory(TagEnum.event_summon_general_genghiskhan_level_1);
         var helper = AddBuilding();
         helper.SimTick();
-        Assert.False(helper.GuitarPick!.m_enabled);
+        Assert.False(BuildingBubbles.Of(helper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)!.m_enabled);
 
         helper.CollectGeneralPowerSpell();
         Step();
@@ -240,7 +240,7 @@ public sealed class EventGeneralBuildingHomeTests : ArmyWorldTest
         Assert.False(helper.m_hideDisabledPick);
         helper.SimTick();
         Assert.True(PickShown(helper));
-        Assert.True(helper.GuitarPick.m_enabled);
+        Assert.True(BuildingBubbles.Of(helper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)!.m_enabled);
     }
 
     [Fact]
@@ -257,7 +257,7 @@ public sealed class EventGeneralBuildingHomeTests : ArmyWorldTest
         helper.SimTick();
 
         Assert.True(PickShown(helper));
-        Assert.False(helper.GuitarPick!.m_enabled);
+        Assert.False(BuildingBubbles.Of(helper.Entity, GuitarPick_Icon.Event_Genghiskhan_Building)!.m_enabled);
     }
 
     [Fact]

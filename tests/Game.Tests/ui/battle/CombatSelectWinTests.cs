@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
+using Game.Tests.Net;
 using Game.Ui;
 using Game.World;
 using Game.World.Tags;
@@ -11,7 +12,8 @@ namespace Game.Tests.Ui;
 
 /// <summary>
 /// The combat selection window on its own template: the find-match node's labels and button look,
-/// and the search's checks and answers up to the request, with the request itself collected.
+/// and the search's checks and answers up to the request, with the match requests answered on the
+/// fake network.
 /// </summary>
 public sealed class CombatSelectWinTests : IDisposable
 {
@@ -21,7 +23,7 @@ public sealed class CombatSelectWinTests : IDisposable
     private readonly PlayerModel m_pm = new(true);
     private readonly PlayerStatusModel m_status = new() { rating = 1234.9 };
     private readonly GlobalMessageController m_notices;
-    private readonly List<ProtocolBattleMatchCallback> m_requests = new();
+    private readonly FakeTransport m_transport = new();
 
     public CombatSelectWinTests()
     {
@@ -36,6 +38,14 @@ public sealed class CombatSelectWinTests : IDisposable
         m_notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         m_scene.Windows.m_GlobalMessage = m_notices;
         m_scene.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        m_transport.Install();
+        NetTestBase.UseSettings(new Dictionary<string, string>
+        {
+            [GameSettings.ServerSchemeName] = "http",
+            [GameSettings.LoginServerName(GameDefine.BRANCH)] = NetTestBase.Host,
+        });
+        ProtocolManager.instance.Initialze();
+        ProtocolManager.instance.SetServerUrl(E_SERVER_TYPE.GAME, NetTestBase.GameBase);
         GoldStore(100000);
         Player(3, 1000);
     }
@@ -51,7 +61,15 @@ public sealed class CombatSelectWinTests : IDisposable
         store.GetMaxStats().Set(TagEnum.GOLD, capacity);
     }
 
-    public void Dispose() => m_scene.Dispose();
+    public void Dispose()
+    {
+        FakeTransport.Uninstall();
+        m_scene.Dispose();
+    }
+
+    // The match requests sent, in order; the frame tick sends them.
+    private List<FakeTransport.Sent> Requests =>
+        m_transport.Requests.Where(r => r.Path(NetTestBase.GameBase) == ProtocolBattleMatch.URL).ToList();
 
     private WinMgr Windows => m_scene.Windows;
 
@@ -68,7 +86,6 @@ public sealed class CombatSelectWinTests : IDisposable
         m_scene.Frames(4);
         Assert.True(window.IsInitialized());
         Assert.True(window.worldMapWin!.IsInitialized());
-        window.matchRequestSender = m_requests.Add;
         return window;
     }
 
@@ -174,7 +191,7 @@ public sealed class CombatSelectWinTests : IDisposable
         Assert.True(Windows.IsOkClosePopupShown);
         Assert.Equal(Text("error_matchmaking_down_title"), Windows.okCloseTitle);
         Assert.False(GlobalVars.inFindingNextMatch);
-        Assert.Empty(m_requests);
+        Assert.Empty(Requests);
     }
 
     [Theory]
@@ -285,7 +302,7 @@ public sealed class CombatSelectWinTests : IDisposable
 
         Assert.False(Windows.IsCombatSelectWinActive());
         Assert.True(m_scene.WorldDrawn);
-        Assert.Single(m_requests);
+        Assert.Single(Requests);
         Assert.True(window.isSendingPacket);
         Assert.True(GlobalVars.inFindingNextMatch);
     }
@@ -296,11 +313,16 @@ public sealed class CombatSelectWinTests : IDisposable
         var window = Open();
         window.FindNextMatchButtonCallback();
         m_scene.Frames(20);
-        Assert.Single(m_requests);
+        Assert.Single(Requests);
         return window;
     }
 
-    private void Answer(int status) => m_requests[^1](status, null, null, null, 0, false, string.Empty, false, string.Empty);
+    // Answers the last match request with the status and no data, and lets the frame deliver it.
+    private void Answer(int status)
+    {
+        m_transport.Answer(Requests[^1], FakeTransport.Envelope(status));
+        m_scene.Frames(1);
+    }
 
     public static TheoryData<int, bool, string> Failures => new()
     {
@@ -325,7 +347,7 @@ public sealed class CombatSelectWinTests : IDisposable
         m_scene.Frames(30);
 
         Assert.Equal(new[] { Error(key) }, Notices);
-        Assert.Single(m_requests);
+        Assert.Single(Requests);
         Assert.False(Windows.loadingWin!.GameObject.ActiveSelf);
 
         // Back home the window opens again with its fade, and the world stops drawing behind it.
@@ -348,9 +370,9 @@ public sealed class CombatSelectWinTests : IDisposable
         Assert.True(GlobalVars.inFindingNextMatch);
         Assert.False(GlobalVars.noOpponentFound);
         m_scene.Frames((int)(4.5 / WindowScene.FrameSeconds));
-        Assert.Single(m_requests);
+        Assert.Single(Requests);
         m_scene.Frames((int)(1 / WindowScene.FrameSeconds));
-        Assert.Equal(2, m_requests.Count);
+        Assert.Equal(2, Requests.Count);
         Assert.True(window.isSendingPacket);
         Assert.Equal(0d, window.next_request_time);
     }
@@ -365,7 +387,7 @@ public sealed class CombatSelectWinTests : IDisposable
         m_scene.Frames(30);
 
         Assert.True(window.stopRequestFindMatch);
-        Assert.Single(m_requests);
+        Assert.Single(Requests);
         Assert.Empty(Notices);
         Assert.False(GlobalVars.inFindingNextMatch);
         Assert.True(GlobalVars.noOpponentFound);
@@ -385,7 +407,7 @@ public sealed class CombatSelectWinTests : IDisposable
         m_scene.Frames(30);
 
         Assert.Equal(new[] { Error("combat_no_opponent") }, Notices);
-        Assert.Single(m_requests);
+        Assert.Single(Requests);
         Assert.False(GlobalVars.inFindingNextMatch);
     }
 }

@@ -13,9 +13,10 @@ public sealed class RenderingComponentTests : IDisposable
 
     public void Dispose() => m_scene.Dispose();
 
+    // A panel on the UI layer, so that the UI camera draws it.
     private UIPanel Panel(string name = "panel", int queue = Material.DefaultRenderQueue)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name) { Layer = m_scene.Root.GameObject.Layer };
         go.Transform.SetParent(m_scene.Root.Transform, false);
         var panel = go.AddComponent<UIPanel>();
         panel.StartingRenderQueue = queue;
@@ -163,9 +164,7 @@ public sealed class RenderingComponentTests : IDisposable
 
     private List<Vector2> Drawn(UISprite sprite)
     {
-        Draw();
-        var batch = sprite.Panel!.LastBatch;
-        return batch is null ? new List<Vector2>() : batch.Vertices.ToArray().Select(v => v.Position).ToList();
+        return PanelBatch.In(Draw(), sprite.Panel!).Vertices.ToArray().Select(v => v.Position).ToList();
     }
 
     private T SpriteIn<T>(string panelName, bool customVertices) where T : UISprite, new()
@@ -200,9 +199,10 @@ public sealed class RenderingComponentTests : IDisposable
         qx.Panel!.Alpha = 0.5f;
 
         var drawn = Drawn(qx);
+        var batch = PanelBatch.In(Draw(), qx.Panel!);
 
         Assert.Equal(new[] { s_quad[0], s_quad[1], s_quad[2], s_quad[0], s_quad[2], s_quad[3] }.Select(v => new Vector2(v.X, v.Y)), drawn);
-        Assert.All(qx.Panel.LastBatch!.Vertices.ToArray(), v => Assert.Equal(0.5f, v.Color.A, 4));
+        Assert.All(batch.Vertices.ToArray(), v => Assert.Equal(0.5f, v.Color.A, 4));
     }
 
     [Fact]

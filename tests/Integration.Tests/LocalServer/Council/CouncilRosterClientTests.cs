@@ -42,7 +42,7 @@ public sealed class CouncilRosterClientTests : IDisposable
         var chambers = main.tagQuery.GetOne(TagEnum.council_chambers)!;
         main.pm.SimAdd(TagEnum.FTUE_COUNCIL_CHAMBERS_CHECKPOINT_3, 1);
         chambers.m_council!.UpdateGuitarPick();
-        UIEventListener.Get(chambers.m_council.GuitarPick!.GameObject).Clicked!();
+        UIEventListener.Get(BuildingBubbles.Shown(chambers).GameObject).Clicked!();
         m_client.Host.RunFrames(3);
         var roster = windows.councilRosterWin!;
         Assert.True(windows.IsCouncilRosterWinActive());
