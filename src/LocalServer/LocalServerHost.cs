@@ -124,9 +124,22 @@ public sealed class LocalServerHost : IAsyncDisposable
         // read the sources through one reader that reads each file once, so the rules are those of
         // the configuration served even when a source is written while the server starts.
         var sources = dataSource is null ? null : new SourceFolder(dataSource, readOnce: true);
-        var rules = options.Rules is { } given ? Task.FromResult(given) : Task.Run(() => ServerRules.Load(sources), CancellationToken.None);
-        var content = Task.Run(() => ContentRootFor(options, sources, dataDir), CancellationToken.None);
-        var opening = Task.Run(() => ServerDatabase.Open(Path.Combine(dataDir, ServerDatabase.FileName), DatabaseTemplate(dataSource)), CancellationToken.None);
+        // Their lines are a starting server's: sinks keeping one running server's lines leave them out.
+        var rules = options.Rules is { } given ? Task.FromResult(given) : Task.Run(() =>
+        {
+            ServerLog.EnterStart();
+            return ServerRules.Load(sources);
+        }, CancellationToken.None);
+        var content = Task.Run(() =>
+        {
+            ServerLog.EnterStart();
+            return ContentRootFor(options, sources, dataDir);
+        }, CancellationToken.None);
+        var opening = Task.Run(() =>
+        {
+            ServerLog.EnterStart();
+            return ServerDatabase.Open(Path.Combine(dataDir, ServerDatabase.FileName), DatabaseTemplate(dataSource));
+        }, CancellationToken.None);
         try
         {
             return await ListenAsync(options, dataDir, folderLock, opening, rules, sources, content, cancel);

@@ -21,14 +21,18 @@ public static class ServerLog
     public static bool ConsoleEnabled { get; set; } = true;
 
     /// <summary>
-    /// The port of the server whose request is being handled where a line is written, or null
-    /// outside any server's request. Several servers can run in one process; a sink reads this to
-    /// keep only one server's lines.
+    /// The port of the server whose request is being handled where a line is written, 0 while a
+    /// server starts (reading its rules, building its content, opening its database, before it has
+    /// a port), or null outside any server's work. Several servers can run in one process; a sink
+    /// reads this to keep only one server's lines.
     /// </summary>
     public static int? ServerPort => s_serverPort.Value;
 
     /// <summary>Marks the rest of the calling flow as handling a request of the server on <paramref name="port"/>.</summary>
     internal static void EnterServer(int port) => s_serverPort.Value = port;
+
+    /// <summary>Marks the rest of the calling flow as a server's start, before it has a port.</summary>
+    internal static void EnterStart() => s_serverPort.Value = 0;
 
     public static void AddSink(Action<string> sink)
     {

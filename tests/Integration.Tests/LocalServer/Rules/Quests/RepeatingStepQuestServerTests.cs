@@ -154,12 +154,21 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
         await BuyWithTestPaymentAsync("crowns_small");
         await KeepPartsAsBeforeAsync("INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence) VALUES "
             + row.Replace("{user}", m_userId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) + ";");
+        var ports = new List<int?>();
+        void Port(string line)
+        {
+            if (line.Contains("is set aside", StringComparison.Ordinal)) lock (ports) ports.Add(LocalServer.ServerLog.ServerPort);
+        }
+        LocalServer.ServerLog.AddSink(Port);
         using (var lines = new ServerLines())
         {
             await StartServerAsync();
             long rowId = Convert.ToInt64(ReadScalar("SELECT set_aside_rowid FROM custom_event_progress_set_aside"), CultureInfo.InvariantCulture);
             Assert.True(lines.Any("custom_event_progress row " + rowId.ToString(CultureInfo.InvariantCulture) + " is set aside", why));
         }
+        LocalServer.ServerLog.RemoveSink(Port);
+        // Written while the server starts, so a client playing another server of the process leaves it out.
+        Assert.All(ports, p => Assert.Equal(0, p));
 
         // The player's own part is kept, counted on and not paid again.
         Assert.Equal((firstWeek, 600), await QuestAtLoginAsync());
