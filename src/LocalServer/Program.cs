@@ -14,11 +14,16 @@ internal static class Program
         // The close signals are taken before anything else, so that one sent at any point of the
         // process's own start ends it as every close does: its line logged, the close's exit code.
         var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        int signalled = 0;
         void OnSignal(PosixSignalContext signal)
         {
             // Stop cleanly instead of letting the runtime end the process mid-request.
             signal.Cancel = true;
-            if (stop.TrySetResult()) ServerLog.Info("local server: " + signal.Signal + " received; closing");
+            if (Interlocked.Exchange(ref signalled, 1) != 0) return;
+            // The line is written before the stop is let go: once let go, the start's wait can end
+            // the process before this thread would write it.
+            ServerLog.Info("local server: " + signal.Signal + " received; closing");
+            stop.TrySetResult();
         }
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
