@@ -248,12 +248,16 @@ public sealed class LAYPWinController : Component
         if (HostObject.Alive(generator)) generator!.ClearAll();
     }
 
-    // The pass button's unclaimed-reward badge and the sprite its pass version's stage configuration names.
+    // The pass button's unclaimed-reward badge and the sprite its pass version's stage configuration
+    // names, sized to its image at scale 1.
     private void ShowPassBadgeAndIcon()
     {
         if (Main.GetInstance()?.passChackInfo is { } record && EventPassStageConfig.Get(record.version) is { hudIconName.Length: > 0 } stage
             && HostObject.Alive(eventsButtonSprite))
+        {
             eventsButtonSprite!.SpriteName = stage.hudIconName;
+            WinMgr.MakePixelPerfectTimesPercent(eventsButtonSprite, 1f);
+        }
         int unclaimed = Util.GetNumUnclaimedEventRewards();
         if (HostObject.Alive(eventtNotif)) eventtNotif!.SetActive(unclaimed >= 1);
         if (unclaimed >= 1 && HostObject.Alive(eventtNotifLabel)) eventtNotifLabel!.Text = NumericFormatter.ToDelimitedString(unclaimed);

@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
+using Game.Social;
 using Game.Ui;
 using Game.World;
 using Game.World.Tags;
@@ -140,6 +141,26 @@ public sealed class SidePanelTests : IDisposable
 
         Assert.Equal(shown, panel.eventsButton!.ActiveSelf);
         Assert.False(panel.eventtNotif!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePassButtonsIconTakesItsStagesSpriteSizedToItsImage()
+    {
+        var panel = Panel;
+        m_player.SetAge(3);
+        Main.gameConfig = new GameConfig { eventPassStageConfigs = new List<EventPassStageConfig> { new() { version = 2, hudIconName = "hud_pass_gold" } } };
+        var icon = panel.eventsButtonSprite!;
+        var atlas = new Host.UI.UIAtlas("Hud", null);
+        atlas.AddSprite(new Host.UI.UISpriteData("hud_pass_gold", new Host.Drawing.Rect(0, 0, 88, 72)));
+        icon.Atlas = atlas;
+        icon.Transform.LocalScale = new System.Numerics.Vector3(0.5f, 0.5f, 1f);
+        m_scene.Main.passChackInfo = new SSPassCheckInfo { version = 2, endDate = (long)((Main.getUnwarpedTime() + 3600.0) * 1000) };
+
+        panel.UpdateUI();
+
+        Assert.Equal("hud_pass_gold", icon.SpriteName);
+        Assert.Equal((88, 72), (icon.Width, icon.Height));
+        Assert.Equal(System.Numerics.Vector3.One, icon.Transform.LocalScale);
     }
 
     [Fact]
