@@ -9,7 +9,7 @@ public static class NumericFormatter
 {
     public static string ToDelimitedString(int i) => i.ToString("N0", LocMgr.instance.cultureInfo);
 
-    /// <summary>A count against its limit, "3/5", each with digit grouping: the one way a window writes how many of how many.</summary>
+    /// <summary>A count against its limit, "3/5", each with digit grouping.</summary>
     public static string ToCountOfString(int count, int limit) => ToDelimitedString(count) + "/" + ToDelimitedString(limit);
 
     public static string ToDelimitedString(long i) => i.ToString("N0", LocMgr.instance.cultureInfo);

@@ -46,8 +46,9 @@ public sealed partial class SelectedInfoWinController
             ? UIMarkup.errorColor + amount + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(resource)
             : amount + UIMarkup.GetResourceTextIcon(resource);
         int total = count + modifier + placed - gates;
+        // The placing count is written against its limit with a backslash between them.
         string limitLine = (limit < total ? UIMarkup.errorColor : string.Empty)
-            + NumericFormatter.ToCountOfString(total, limit);
+            + NumericFormatter.ToDelimitedString(total) + "\\" + NumericFormatter.ToDelimitedString(limit);
         return (costLine, limitLine);
     }
 }

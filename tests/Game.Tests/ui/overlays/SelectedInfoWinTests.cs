@@ -170,11 +170,11 @@ public sealed class SelectedInfoWinTests : IDisposable
     {
         // Walls placed (at least the one shown), stash, count, gold held: cost line, limit line.
         // The limit is 5; a gate (itself tagged wall) and a bastion stand too, both left out.
-        { 1, 0, 1, 1000, Cost(10), "1/5" },
-        { 1, 1, 1, 1000, Cost(0), "1/5" },
-        { 2, 0, 2, 1000, Cost(20 + 30), "3/5" },
-        { 2, 0, 2, 40, Cost(50, true), "3/5" },
-        { 4, 0, 3, 1000, Cost(40 + 40 + 40), UIMarkup.errorColor + "6/5" },
+        { 1, 0, 1, 1000, Cost(10), "1\\5" },
+        { 1, 1, 1, 1000, Cost(0), "1\\5" },
+        { 2, 0, 2, 1000, Cost(20 + 30), "3\\5" },
+        { 2, 0, 2, 40, Cost(50, true), "3\\5" },
+        { 4, 0, 3, 1000, Cost(40 + 40 + 40), UIMarkup.errorColor + "6\\5" },
     };
 
     [Theory]
@@ -203,11 +203,11 @@ public sealed class SelectedInfoWinTests : IDisposable
         Ramping(TagEnum.defender_tower_bazooka, 100);
         m_world.Owner.AddStats(TagEnum.defender_tower_bazooka, 2);
         var tower = m_world.Spawn(TagEnum.defender_tower_bazooka);
-        Assert.EndsWith("/2", SelectedInfoWinController.CostAndLimitLines(tower, 1, 0).Limit);
+        Assert.EndsWith("\\2", SelectedInfoWinController.CostAndLimitLines(tower, 1, 0).Limit);
 
         m_world.Owner.AddStats(TagEnum.TECH_LEADER_SELASSIE, 1);
 
-        Assert.Equal("2/3", SelectedInfoWinController.CostAndLimitLines(tower, 1, 0).Limit);
+        Assert.Equal("2\\3", SelectedInfoWinController.CostAndLimitLines(tower, 1, 0).Limit);
     }
 
     [Fact]
