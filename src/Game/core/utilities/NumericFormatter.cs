@@ -9,8 +9,11 @@ public static class NumericFormatter
 {
     public static string ToDelimitedString(int i) => i.ToString("N0", LocMgr.instance.cultureInfo);
 
-    /// <summary>A count against its limit, "3/5", each with digit grouping.</summary>
-    public static string ToCountOfString(int count, int limit) => ToDelimitedString(count) + "/" + ToDelimitedString(limit);
+    /// <summary>
+    /// A count against its limit as a placing limit is written, "3\5": each with digit grouping and a
+    /// backslash between them (the market card's limit and the selection panel's limit line).
+    /// </summary>
+    public static string ToLimitString(int count, int limit) => ToDelimitedString(count) + "\\" + ToDelimitedString(limit);
 
     public static string ToDelimitedString(long i) => i.ToString("N0", LocMgr.instance.cultureInfo);
 

@@ -46,9 +46,8 @@ public sealed partial class SelectedInfoWinController
             ? UIMarkup.errorColor + amount + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(resource)
             : amount + UIMarkup.GetResourceTextIcon(resource);
         int total = count + modifier + placed - gates;
-        // The placing count is written against its limit with a backslash between them.
         string limitLine = (limit < total ? UIMarkup.errorColor : string.Empty)
-            + NumericFormatter.ToDelimitedString(total) + "\\" + NumericFormatter.ToDelimitedString(limit);
+            + NumericFormatter.ToLimitString(total, limit);
         return (costLine, limitLine);
     }
 }

@@ -206,7 +206,7 @@ public sealed partial class MarketSlotController
         else
         {
             if (!m_limitMemo.TryGet(count, allowance, out string limit))
-                limit = m_limitMemo.Keep(count, allowance, NumericFormatter.ToCountOfString(count, allowance));
+                limit = m_limitMemo.Keep(count, allowance, NumericFormatter.ToLimitString(count, allowance));
             SetText(limitLabel, limit);
             string unlock = string.Empty;
             if (count == allowance)

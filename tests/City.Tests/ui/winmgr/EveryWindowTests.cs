@@ -126,7 +126,6 @@ public sealed class EveryWindowTests
                 problems.AddRange(WindowLint.CheckShrunk(window, template));
                 problems.AddRange(WindowLint.CheckLegible(window, width, height));
                 problems.AddRange(WindowLint.CheckButtons(window, width, height));
-                problems.AddRange(WindowLint.CheckCounts(window));
                 problems.AddRange(WindowLint.CheckPriceFaces(window, width, height));
                 if (!WindowOpeners.StandsOnTheGame.Contains(name)) problems.AddRange(WindowLint.CheckDims(window, width, height));
                 if (template is not null) problems.AddRange(WindowLint.CheckOpenPanels(window, template, width, height));

@@ -65,7 +65,7 @@ public sealed class MarketCardRefreshTests : MarketCardTest
 
         Assert.Equal(UIMarkup.timeIcon + UIMarkup.GetTimeString(120), card.timeLabel!.Text);
         Assert.Equal(UIMarkup.errorColor + "3" + UIMarkup.endMarkup + UIMarkup.buildersIcon, card.citizenLabel!.Text);
-        Assert.Equal("0/1", card.limitLabel!.Text);
+        Assert.Equal("0\\1", card.limitLabel!.Text);
 
         m_pm.AddToStash("barracks", 1, false);
         card.UpdateUI();
@@ -208,7 +208,7 @@ public sealed class MarketCardRefreshTests : MarketCardTest
         var card = Slot(TagEnum.barracks, "army");
 
         Assert.False(card.IsEnabled());
-        Assert.Equal("1/1", card.limitLabel!.Text);
+        Assert.Equal("1\\1", card.limitLabel!.Text);
         Assert.Equal("market_treaty_display_unlock_more(" + Age.GetAgeName(2) + ")", card.unlockMoreLabel!.Text);
     }
 
