@@ -120,7 +120,8 @@ public partial class DefenderFactoryHelper
         return row;
     }
 
-    // One defender's damage per second, its bonus damage against each multiplier target and its health.
+    // One defender's damage per second and its bonus damage against each multiplier target, in plain
+    // digits, and its health, grouped.
     private void AddDefenderInfoBarData(List<InfoBarData> list, TagEnum kind, int level)
     {
         var nation = ec.GetNation();
@@ -128,17 +129,19 @@ public partial class DefenderFactoryHelper
         float damage = TroopConfig.GetDamageWithBonuses(kind, nation, level, Owner);
         float speed = TroopConfig.GetAttackSpeedWithBonuses(kind, nation, level);
         int dps = speed > 0f ? (int)(damage / speed) : 0;
-        list.Add(new InfoBarData { subtitle = Util.GetMessage("action_sub_deployed_troop_dps", name), title = NumericFormatter.ToDelimitedString(dps), spriteId = "icon_action_dps" });
+        list.Add(new InfoBarData { subtitle = Util.GetMessage("action_sub_deployed_troop_dps", name), title = Digits(dps), spriteId = "icon_action_dps" });
         if (TroopConfig.GetLevelConfig(kind, nation, level) is { } levelConfig)
         {
             foreach (var multiplier in levelConfig.DamageMultipliers)
             {
                 int bonus = speed > 0f ? (int)(damage * multiplier.Multiplier / speed) : 0;
                 int shown = (int)Math.Round(levelConfig.infoWinDpsMultiply * bonus, MidpointRounding.ToEven);
-                list.Add(new InfoBarData { subtitle = Util.GetMessage(Util.GetDamageBonusTargetTextId(multiplier.Target)), title = NumericFormatter.ToDelimitedString(shown), spriteId = "icon_action_dps" });
+                list.Add(new InfoBarData { subtitle = Util.GetMessage(Util.GetDamageBonusTargetTextId(multiplier.Target)), title = Digits(shown), spriteId = "icon_action_dps" });
             }
         }
         int health = (int)TroopConfig.GetMaxHealthWithBonuses(kind, level, TagEnum.NULL);
         list.Add(new InfoBarData { subtitle = Util.GetMessage("action_sub_deployed_troop_health", name), title = NumericFormatter.ToDelimitedString(health), spriteId = "icon_action_hitpoints" });
     }
+
+    private static string Digits(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

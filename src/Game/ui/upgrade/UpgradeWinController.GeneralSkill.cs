@@ -10,13 +10,15 @@ using Host.UI;
 namespace Game.Ui;
 
 // The general skill panel of the troop page: the skill's description and thumbnail, and the stat
-// rows of the tier the next level reaches with its gains over the current tier.
+// rows of the tier the next level reaches with its gains over the current tier, each a copy of the
+// panel's row template in its grid.
 public sealed partial class UpgradeWinController
 {
     public UILabel? generalDescLabel;
     public UISprite? generalThumbnailSprite;
     public UIWidget? generalSkillStat;
-    public UIWidget? generalStatGrid;
+    public UILayout? generalStatGrid;
+    public GameObject? generalStatInfoBar;
     public UISprite? generalStatIconSprite;
     public UILabel? generalStatSubtitleLabel;
     public UILabel? generalStatTitleLabel;
@@ -60,16 +62,8 @@ public sealed partial class UpgradeWinController
         Write(generalStatTitleLabel, Message("general_skill_stat_info"));
         GeneralRows.Clear();
         GeneralRows.AddRange(GeneralStatRows(nextEffect, currentEffect));
-        // The grid of the window's template is one label holding a line per row.
-        if (generalStatGrid is UILabel grid && HostObject.Alive(grid)) grid.Text = string.Join("\n", GeneralRows.Select(RowText));
+        BuildRows(generalStatGrid, generalStatInfoBar, GeneralRows);
     }
-
-    // A line of the general's stat label: caption, value and the change, signed as its row is marked.
-    private static string RowText(InfoBarData row) =>
-        row.subtitle + ": " + row.title
-        + (row.hideChange == 0 && row.changedAmount.Length > 0
-            ? (row.negativeChange != 0 ? InfoBarController.NegativeSign : InfoBarController.PositiveSign) + row.changedAmount
-            : string.Empty);
 
     // The panel belongs to the page that showed it: a closed window keeps none of it.
     private void HideGeneralPanel()

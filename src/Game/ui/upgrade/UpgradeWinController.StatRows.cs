@@ -10,8 +10,9 @@ namespace Game.Ui;
 
 // The stat rows: each row is a copy of a row template in one of the window's grids (the solo grid
 // beside an unlock area, the large grid on the other building-side pages, the bottom grid of a
-// troop page, the tactic grid of a tactic or coalition page), shown by its InfoBarController. Each
-// grid's frame is as deep as the rows it shows; more rows than its region holds scroll.
+// troop page, the tactic grid of a tactic or coalition page, the general skill panel's grid), shown
+// by its InfoBarController. Each framed grid's frame is as deep as the rows it shows; more rows than
+// its region holds scroll.
 // The solo and large lists are tables, so that a row of several lines takes the room it needs.
 public sealed partial class UpgradeWinController
 {
@@ -31,14 +32,14 @@ public sealed partial class UpgradeWinController
     // The row templates leave their grids at start, so a grid holds only the rows a page adds.
     private void InitRows()
     {
-        foreach (var template in new[] { soloInfoBar, largeInfoBar, duoInfoBar })
+        foreach (var template in new[] { soloInfoBar, largeInfoBar, duoInfoBar, generalStatInfoBar })
         {
             if (!HostObject.Alive(template)) continue;
             template!.Transform.SetParent(Transform, false);
             template.SetActive(false);
         }
         infoScrollViews.Clear();
-        foreach (var grid in new[] { soloInfoBarGrid, largeInfoBarGrid, duoInfoBarGrid, tacticInfoBarGrid })
+        foreach (var grid in new[] { soloInfoBarGrid, largeInfoBarGrid, duoInfoBarGrid, tacticInfoBarGrid, generalStatGrid })
         {
             if (!HostObject.Alive(grid)) continue;
             // The rows are measured as drawn, so the frame follows each layout (the first once the window shows).

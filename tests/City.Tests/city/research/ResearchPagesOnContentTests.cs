@@ -109,9 +109,9 @@ public sealed class ResearchPagesOnContentTests : StarterCityTest
         Assert.Equal(LocMgr.instance.Get(156828), window.generalDescLabel.Text);
         Assert.Equal(LocMgr.instance.Get(156827), window.generalStatSubtitleLabel!.Text);
         Assert.Equal("heal", window.generalStatIconSprite!.SpriteName);
-        var grid = Assert.IsType<UILabel>(window.generalStatGrid);
-        Assert.Equal(window.GeneralRows.Count, grid.Text.Split('\n').Length);
-        Assert.StartsWith(Msg("general_heal_stat_cooltime") + ": ", grid.Text, StringComparison.Ordinal);
+        var rows = TestSupport.ShownStatRows.Of(window.generalStatGrid);
+        Assert.Equal(window.GeneralRows.Select(r => (r.subtitle, r.title)), rows.Select(r => (r.Caption, r.Value)));
+        Assert.Equal(Msg("general_heal_stat_cooltime"), rows[0].Caption);
 
         window.GameObject.SetActive(false);
 

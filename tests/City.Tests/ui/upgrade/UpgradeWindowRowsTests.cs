@@ -126,6 +126,7 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
     [InlineData("Tactic", 1280, 720)]
     [InlineData("Tactic", 1920, 1080)]
     [InlineData("Troop", 1280, 720)]
+    [InlineData("General", 1280, 720)]
     [InlineData("General", 1920, 1080)]
     public void AResearchPageDrawsItsRowsInItsGrid(string page, int width, int height)
     {
@@ -148,6 +149,32 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         Assert.True(rows.Count > 1, "the " + page + " page has no stat rows");
         Assert.False(window.statTopPanel!.ActiveSelf || window.statTopLargePanel!.ActiveSelf, "the " + page + " page shows a building's stat panel");
         Assert.NotEqual(page == "Tactic", window.statBottomPanel!.ActiveSelf);
+        var shrunk = WindowLint.CheckShrunk(window.GameObject, null);
+        Assert.True(shrunk.Count == 0, string.Join("\n", shrunk));
+        Close();
+    }
+
+    // A general's page draws its skill's stats as rows of the skill panel's grid, and its skill
+    // description where no strength text is written.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void AGeneralsPageDrawsItsSkillStatsAsRows_AndItsDescriptionApartFromItsStrengths(int width, int height)
+    {
+        m_client.Host.App.Screen.SetSize(width, height);
+        Frames(10);
+        Windows.ShowTroopUpgradeWin(Game.Battle.E_RESEARCH_CATEGORY.general, TagEnum.general_alexander, m_main.tagQuery.GetOne(TagEnum.barracks), false);
+        var window = Windows.upgradeWin!;
+        Assert.True(m_client.RunUntil(() => window.GameObject.ActiveInHierarchy), m_client.Problems());
+        Frames(30);
+
+        var rows = TestSupport.ShownStatRows.Of(window.generalStatGrid);
+        Assert.True(window.generalStatGrid!.GameObject.ActiveInHierarchy, "the skill stat grid is hidden");
+        Assert.Equal(window.GeneralRows.Select(r => (r.subtitle, r.title, TestSupport.ShownStatRows.SignedChange(r), r.spriteId)),
+            rows.Select(r => (r.Caption, r.Value, r.Change, r.Icon)));
+        Assert.True(window.generalDescLabel!.GameObject.ActiveInHierarchy && window.strengthDesc!.GameObject.ActiveInHierarchy);
+        var crossed = WindowLint.CheckTextsApart(window.GameObject, width, height);
+        Assert.True(crossed.Count == 0, string.Join("\n", crossed));
         var shrunk = WindowLint.CheckShrunk(window.GameObject, null);
         Assert.True(shrunk.Count == 0, string.Join("\n", shrunk));
         Close();

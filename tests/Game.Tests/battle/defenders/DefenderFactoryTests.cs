@@ -165,6 +165,29 @@ public sealed class DefenderFactoryTests
         Assert.Equal(expected, spawner.GetRange());
     }
 
+    // The tower wonder describes its defender under the troop row: the damage per second and the
+    // bonus against each multiplier target as plain digits, the health grouped.
+    [Fact]
+    public void TheTowerWondersDefenderRowsShowItsDamagePerSecondAndBonusAsPlainDigits_ItsHealthGrouped()
+    {
+        using var yard = new DefenderSpawnerYard("continuous='true' spawnInterval='30' defenderType='defender_elephant' aggroRange='6'");
+        var burj = yard.Spawner(TagEnum.wonder_burj_al_arab, 30, 30);
+        burj.m_stats.SetNonPersistent(TagEnum.defender_elephant_level, 1);
+        var rows = new List<InfoBarData>();
+
+        Factory(burj).FillInfoBarDataList(rows);
+
+        string name = Util.GetDisplayName(TagEnum.defender_elephant);
+        Assert.Equal(
+            new[]
+            {
+                (Util.GetMessage("action_sub_deployed_troop_dps", name), "1250", "icon_action_dps"),
+                (Util.GetMessage(Util.GetDamageBonusTargetTextId(TagEnum.building)), "3750", "icon_action_dps"),
+                (Util.GetMessage("action_sub_deployed_troop_health", name), NumericFormatter.ToDelimitedString(12000), "icon_action_hitpoints"),
+            },
+            rows.Skip(1).Take(3).Select(r => (r.subtitle, r.title, r.spriteId)));
+    }
+
     [Fact]
     public void ASoldierOfTheTownHallTakesTheBattlesGarrisonLevel_ATowerItsOwnLevelStat()
     {

@@ -10,7 +10,9 @@ namespace Game.Tests.Battle;
 /// <summary>
 /// A raging battle (see <see cref="DefenderYard"/>) with defender spawners: a soldier tower whose
 /// spawner element carries <c>attributes</c>, a town hall holding donated troops, a parliament, a
-/// power plant that raises the soldier tower's maximum and the defending soldier and cavalry.
+/// power plant that raises the soldier tower's maximum, a tower wonder whose rows describe its
+/// defender, and the defending soldier, cavalry and elephant (2,500 damage every 2 s, thrice
+/// against buildings, 12,000 health).
 /// Every spawner has a 2 × 2 footprint.
 /// </summary>
 internal sealed class DefenderSpawnerYard : IDisposable
@@ -29,6 +31,7 @@ internal sealed class DefenderSpawnerYard : IDisposable
           <troop idx="4001" name="soldier" type="soldier" maxLevel="3"><config level="1" moveSpeed="1" damage="1" maxHealth="100000" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
           <troop idx="4010" name="defender_soldier" type="defender" maxLevel="3"><config level="1" moveSpeed="1" damage="1" maxHealth="1000" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/><config level="2" moveSpeed="1" damage="2" maxHealth="1000" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
           <troop idx="9344" name="defender_cavalry" type="defender" maxLevel="3"><config level="1" moveSpeed="1" damage="9" maxHealth="1000" attackSpeed="1" attackRadius="1" isMeleeUnit="true"/></troop>
+          <troop idx="9350" name="defender_elephant" type="defender" maxLevel="3"><config level="1" moveSpeed="1" damage="2500" maxHealth="12000" attackSpeed="2" attackRadius="1" isMeleeUnit="true" damageBonusTarget="building" damageBonusModifier="3"/></troop>
         </troops></Root>
         """;
 
@@ -38,10 +41,13 @@ internal sealed class DefenderSpawnerYard : IDisposable
             Unit("soldier", "player_troop|ground_unit|soldier") +
             Unit("defender_soldier", "defender|attackable|ground_unit") +
             Unit("defender_cavalry", "defender|attackable|ground_unit") +
+            Unit("defender_elephant", "defender|attackable|ground_unit") +
             Spawner("defender_tower_soldier", "defender_tower_soldier", "<defenderFactoryHelper " + attributes + "/>") +
             Spawner("defender_tower_elite", "defender_tower_elite", "<activationHelper resourceKey='OIL'/><defenderFactoryHelper " + attributes + "/>") +
             "<entity id='house'><components><component type='Tags' value='building|boost'/><component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
             Spawner("parliament", "parliament", "<defenderFactoryHelper " + attributes + "/>") +
+            Spawner("wonder_burj_al_arab", "wonder_burj_al_arab",
+                "<upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper><defenderFactoryHelper " + attributes + "/>") +
             Spawner("town_hall", "town_hall", "<townHallHelper/><defenderFactoryHelper initialDelay='10' defenderType='defender_soldier' aggroRange='5'/>" +
                 "<donatedDefendersHelper initialDelay='3' aggroRange='5'/>") +
             "<entity id='power_plant'><components><component type='Tags' value='building|power_plant'/><component type='IsoBody' x='1' y='1' z='1'/>" +

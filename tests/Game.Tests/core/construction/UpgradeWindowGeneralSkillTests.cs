@@ -20,6 +20,8 @@ public sealed class UpgradeWindowGeneralSkillTests : HomePlayerTest
           <troop name="general_alexander" type="general" category="type_infantry" maxLevel="4">
             <config level="1" damage="50" maxHealth="1000" attackSpeed="1" attackRadius="1" popValue="0"/>
             <config level="2" damage="60" maxHealth="1200" attackSpeed="1" attackRadius="1" popValue="0"/>
+            <config level="3" damage="70" maxHealth="1400" attackSpeed="1" attackRadius="1" popValue="0"/>
+            <config level="4" damage="80" maxHealth="1600" attackSpeed="1" attackRadius="1" popValue="0"/>
           </troop>
           <troop name="soldier" type="soldier" category="type_infantry" maxLevel="2">
             <config level="1" damage="10" maxHealth="100" attackSpeed="1" attackRadius="4" popValue="1" castSpell="trade_heal" spellLevel="1"/>
@@ -111,6 +113,41 @@ public sealed class UpgradeWindowGeneralSkillTests : HomePlayerTest
         Assert.Equal(1, window.GeneralRows[0].negativeChange);
         // The titles are the current tier's values (the first tier's in every case here).
         Assert.Equal(new[] { UIMarkup.GetTimeString(20, false), "4", UIMarkup.GetTimeString(5, false), "30" }, window.GeneralRows.Select(r => r.title));
+    }
+
+    // The troop page of the window as its template draws it, for the general at the given level.
+    private UpgradeWinController OpenGeneralPage(int level)
+    {
+        m_home.UnlockTroop(TagEnum.general_alexander);
+        while (m_home.GetTroopLevel(TagEnum.general_alexander) < level) m_home.UpgradeTroopLevel(TagEnum.general_alexander);
+        var registry = new Host.UI.UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        var windows = WinMgr.GetInstance();
+        windows.SetUIRoot(Host.UI.UIRoot.Create(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        windows.ShowTroopUpgradeWin(E_RESEARCH_CATEGORY.general, TagEnum.general_alexander, null, true);
+        return windows.upgradeWin!;
+    }
+
+    // The skill panel's grid shows a row per stat, a copy of the panel's row template with its icon:
+    // the shorter cool-down of the next tier is drawn after the minus sign its row is marked with,
+    // the gains after a plus; the same tier shows no change at all.
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    public void TheSkillPanelDrawsEachStatAsARowOfItsGrid_ALowerCoolDownAfterAMinusSign(int level, bool nextTier)
+    {
+        var window = OpenGeneralPage(level);
+
+        var grid = window.generalStatGrid;
+        var rows = TestSupport.ShownStatRows.Of(grid);
+        Assert.Equal(window.GeneralRows.Select(r => (r.subtitle, r.title, TestSupport.ShownStatRows.SignedChange(r), r.spriteId)),
+            rows.Select(r => (r.Caption, r.Value, r.Change, r.Icon)));
+        Assert.Equal(new[] { "icon_action_duration", "icon_action_radius", "icon_action_duration", "icon_action_healing" }, rows.Select(r => r.Icon));
+        var (coolDown, range) = nextTier
+            ? (InfoBarController.NegativeSign + UIMarkup.GetTimeString(5, false), InfoBarController.PositiveSign + "1")
+            : (string.Empty, string.Empty);
+        Assert.Equal((coolDown, range), (rows[0].Change, rows[1].Change));
+        Assert.True(grid!.GameObject.ActiveInHierarchy, "the skill stat grid is hidden");
     }
 
     public static TheoryData<string, string, string, string[]> EffectTypeCases => new()
