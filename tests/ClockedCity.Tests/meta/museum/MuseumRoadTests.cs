@@ -209,6 +209,8 @@ public sealed class MuseumRoadTests : RoadPlayTest
         Answered();
         Assert.True(m_client.RunUntil(() => (int)Owned(crafted.id).quality == quality + 1 && Windows.upgradeArtifactWin is not { GameObject.ActiveInHierarchy: true }),
             "the quality was not upgraded (notices " + Notices() + ") at " + Where());
+        // Put back on its exhibit, the raised artifact is offered no further upgrade until its window is redrawn.
+        Assert.False(details.upgradeButton!.ActiveSelf, "the artifact's window shows its upgrade button after the instant upgrade at " + Where());
         if (Windows.upgradeArtifactAnimWin is { GameObject.ActiveInHierarchy: true } celebration)
         {
             Shot("upgraded");
