@@ -70,9 +70,10 @@ public sealed partial class ArtifactWinController
         }
         WinMgr.GetInstance().ShowUpgradeArtifactWin(artifact, () =>
         {
-            // A timed upgrade took an exhibited artifact down before starting: it is in the inventory
-            // now. An instant one put it back on its exhibit, whose window keeps its museum context.
-            if (!IsLocked()) m_context = CONTEXT_INFO;
+            // The upgrade window took an exhibited artifact down before starting; from here on the
+            // window reads the artifact as one of the inventory, also after an instant upgrade has
+            // put it back on its exhibit.
+            m_context = CONTEXT_INFO;
             UpdateUI();
             var windows = WinMgr.GetInstance();
             if (windows.IsArtifactInventoryWinActive()) windows.artifactInventoryWin?.UpdateUI();

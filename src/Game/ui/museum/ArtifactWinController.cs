@@ -207,6 +207,7 @@ public sealed partial class ArtifactWinController : Component, WinMgr.IWindowIni
         SetShown(breakDownButton, true);
         SetShown(breakDownButtonLabel, true);
         UpdateUI();
+        UpdateButtons();
     }
 
     /// <summary>The four panels' depths: raised above the mystery-box and reward windows, else the normal ones.</summary>

@@ -13,7 +13,7 @@ namespace Game.Ui;
 /// clip for the new quality, the name, the picture before and after, and the modifier lines with
 /// the unlocked ones lit. One completion runs after the last artifact of a run.
 /// </summary>
-public sealed class UpgradeArtifactAnimWinController : Component, WinMgr.IWindowInit
+public class UpgradeArtifactAnimWinController : Component, WinMgr.IWindowInit
 {
     public const string ANIM_ONE_STAR = "ArtifactUpgrade1StarAnim";
     public const string ANIM_TWO_STARS = "ArtifactUpgrade2StarAnim";
@@ -42,6 +42,9 @@ public sealed class UpgradeArtifactAnimWinController : Component, WinMgr.IWindow
     private Queue<Artifact> m_artifactQueue = new();
     private bool m_isRecursivelyPlaying;
     private string m_currentClip = ANIM_ONE_STAR;
+
+    /// <summary>The council's celebration: its first-time rail waits for any rail id, even an empty one.</summary>
+    protected virtual bool CouncilLook => false;
 
     /// <summary>The artifacts still waiting to be shown.</summary>
     public int QueuedCount => m_artifactQueue.Count;
@@ -151,10 +154,11 @@ public sealed class UpgradeArtifactAnimWinController : Component, WinMgr.IWindow
         SetShown(closeButton, true);
     }
 
-    private static void TryStartUpgradeRail()
+    private void TryStartUpgradeRail()
     {
         var main = Main.GetInstance();
-        if (main?.pm is not { } pm || !string.IsNullOrEmpty(RailsMgr.Instance?.RailId)) return;
+        string? rail = RailsMgr.Instance?.RailId;
+        if (main?.pm is not { } pm || (CouncilLook ? rail is not null : !string.IsNullOrEmpty(rail))) return;
         if (pm.GetTotalStat(TagEnum.STAT_FTUE_MUSEUM_ARTIFACT_UPGRADE) >= 1) return;
         RailsMgr.Instance?.Go(UpgradeRail, true);
         pm.SimAdd(TagEnum.STAT_FTUE_MUSEUM_ARTIFACT_UPGRADE, 1);

@@ -373,6 +373,7 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                             museum.AutoScroll(artifact);
                         }
                         w.RefreshArtifactInventoryWin();
+                        HideDetailsUpgradeButton();
                         Hide();
                     }, false);
                 }, InstantStartFailed);
@@ -388,9 +389,17 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                 artifact.FinishUpgrade(false);
                 if (w.IsMuseumWinActive()) w.museumWin?.UpdateUI(false);
                 m_onComplete?.Invoke();
+                HideDetailsUpgradeButton();
                 Hide();
             }, InstantStartFailed);
         }
+    }
+
+    // The open details window offers no further upgrade of the artifact just raised.
+    private static void HideDetailsUpgradeButton()
+    {
+        var w = WinMgr.GetInstance();
+        if (w.IsArtifactWinActive()) SetShown(w.artifactWin?.upgradeButton, false);
     }
 
     // A refused start sends no completion request, which would have released the details window's guard.

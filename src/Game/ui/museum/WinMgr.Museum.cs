@@ -108,9 +108,9 @@ public sealed partial class WinMgr
     public void ShowArtifactWinFromMuseum(Artifact? artifact, ArtifactCategory category) =>
         ShowArtifact(ArtifactWinController.CONTEXT_MUSEUM, artifact, category, false);
 
-    /// <summary>Another player's artifact, shown in the category it has.</summary>
+    /// <summary>Another player's artifact, shown in its own category.</summary>
     public void ShowArtifactWinReadOnly(Artifact? artifact) =>
-        ShowArtifact(ArtifactWinController.CONTEXT_SPY_VIEW, artifact, artifact?.category ?? ArtifactCategory.ALL, false);
+        ShowArtifact(ArtifactWinController.CONTEXT_SPY_VIEW, artifact, artifact?.curCategory ?? ArtifactCategory.ALL, false);
 
     private void ShowArtifact(int context, Artifact? artifact, ArtifactCategory category, bool fromMysteryBox) => PlainShow(artifactWin, w =>
     {

@@ -30,6 +30,7 @@ public sealed partial class WinMgr
         registry.Register<CouncilExhibitionBuffsWinController>();
         registry.Register<CouncilExhibitionBuffsWinSlotController>();
         registry.Register<CouncilLevelUpAnimWinController>();
+        registry.Register<CouncilUpgradeAnimWinController>();
         registry.Register<CouncilUpgradeWinController>();
         registry.Register<CouncilModifierLevelUpWinController>();
         registry.Register<MuseumShaderTextureController>();

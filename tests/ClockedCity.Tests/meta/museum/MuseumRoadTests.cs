@@ -209,6 +209,8 @@ public sealed class MuseumRoadTests : RoadPlayTest
         Answered();
         Assert.True(m_client.RunUntil(() => (int)Owned(crafted.id).quality == quality + 1 && Windows.upgradeArtifactWin is not { GameObject.ActiveInHierarchy: true }),
             "the quality was not upgraded (notices " + Notices() + ") at " + Where());
+        // Put back on its exhibit, the raised artifact is offered no further upgrade until its window is redrawn.
+        Assert.False(details.upgradeButton!.ActiveSelf, "the artifact's window shows its upgrade button after the instant upgrade at " + Where());
         if (Windows.upgradeArtifactAnimWin is { GameObject.ActiveInHierarchy: true } celebration)
         {
             Shot("upgraded");
@@ -217,11 +219,13 @@ public sealed class MuseumRoadTests : RoadPlayTest
             Assert.True(m_client.RunUntil(() => !celebration.GameObject.ActiveInHierarchy), "the celebration did not close at " + Where());
         }
         Assert.Equal(Text(quality + 1) + ";1", string.Join(';', StoredArtifact(crafted.id).Split(';').Take(2)));
-        // The upgraded artifact is back on its exhibit; its window, still open, offers to take it down.
+        // The upgraded artifact is back on its exhibit. Its window, still open, now reads it as from
+        // the inventory: the context button views it in the museum.
         Assert.True(Windows.IsArtifactWinActive(), "the artifact's window closed with the upgrade at " + Where());
         Assert.True(m_main.pm.IsArtifactActive(Owned(crafted.id)), "the upgraded artifact is not back on its exhibit at " + Where());
-        Assert.Equal(Game.Core.Util.GetMessage("museum_unassign_button"), details.assignLabel!.Text);
-        Assert.True(details.contextButton!.ActiveInHierarchy, "the artifact's window hides its take-down button at " + Where());
+        Assert.Equal(Game.Ui.ArtifactWinController.CONTEXT_INFO, details.Context);
+        Assert.Equal(Game.Core.Util.GetMessage("museum_view"), details.assignLabel!.Text);
+        Assert.True(details.contextButton!.ActiveInHierarchy, "the artifact's window hides its view button at " + Where());
         Shot("artifact-upgraded");
         crafted = Owned(crafted.id);
 

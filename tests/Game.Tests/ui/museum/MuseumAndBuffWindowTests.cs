@@ -46,7 +46,8 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
         var w = Windows.artifactWin!;
         Assert.Equal((ArtifactWinController.CONTEXT_MUSEUM, 1, ArtifactCategory.ARMOR), (w.Context, w.CurrentArtifact?.id, w.ExhibitCategory));
 
-        Windows.ShowArtifactWinReadOnly(new Artifact { id = 2, category = ArtifactCategory.BOOK });
+        // An artifact's museum category can differ from its own; the spy view opens with its own.
+        Windows.ShowArtifactWinReadOnly(new Artifact { id = 2, category = ArtifactCategory.LEGENDARY, curCategory = ArtifactCategory.BOOK });
         Assert.Equal((ArtifactWinController.CONTEXT_SPY_VIEW, 2, ArtifactCategory.BOOK), (w.Context, w.CurrentArtifact?.id, w.ExhibitCategory));
     }
 

@@ -85,6 +85,21 @@ public sealed class UpgradeArtifactAnimWinTests : IDisposable
         Assert.Equal(1, m_pm.GetTotalStat(TagEnum.STAT_FTUE_MUSEUM_ARTIFACT_UPGRADE));
     }
 
+    [Theory]
+    // No rail has run yet (an empty rail id): the museum celebration starts the upgrade rail, the council one takes it for a running rail.
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void TheCouncilCelebrationTakesAnEmptyRailIdForARunningRail(bool council, int seen)
+    {
+        var rails = m_scene.Main.GameObject.AddComponent<RailsMgr>();
+        Assert.Equal(string.Empty, rails.RailId);
+        UpgradeArtifactAnimWinController win = council ? new Host.Scene.GameObject("CouncilCelebration").AddComponent<CouncilUpgradeAnimWinController>() : Win;
+
+        win.OnTap();
+
+        Assert.Equal(seen, m_pm.GetTotalStat(TagEnum.STAT_FTUE_MUSEUM_ARTIFACT_UPGRADE));
+    }
+
     [Fact]
     public void InTapToContinueModeATapRunsTheContinuation()
     {
