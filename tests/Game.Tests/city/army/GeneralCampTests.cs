@@ -138,8 +138,8 @@ public sealed class GeneralCampTests : ArmyWorldTest
         fort.UpdateGeneralLevels();
         Assert.True(defender.IsMarkerShown);
         string level = Player.GetTroopLevel(TagEnum.general_alexander).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var marker = Assert.Single(Core.Host.App.Scene.Roots.Select(o => o.GetComponentInChildren<GuitarPickController>())
-            .Where(p => p is not null && ReferenceEquals(p.m_ecPickIsAttachedTo, fort)));
+        var marker = Assert.Single(Core.Host.App.Scene.Roots.Select(o => o.GetComponentInChildren<GuitarPickController>()),
+            p => p is not null && ReferenceEquals(p.m_ecPickIsAttachedTo, fort));
         Assert.True(GuitarPickController.IsShown(marker));
         Assert.Equal(level, marker!.m_shieldLabel!.Text);
 
