@@ -292,7 +292,6 @@ public static class ProcessState
         AssetBundleDownloader.StarterAssetsComplete = false;
         AssetBundleDownloader.IsMappingReady = false;
         AssetBundleDownloader.StrictDeletion = false;
-        ContentDownload.Timeouts = ContentTimeouts.Default;
         AssetBundleLoader.UnloadAll();
         ZEFAssetLoader.DestroyCache();
         ZEFTextureAsset.BufferCache.Clear();
