@@ -61,10 +61,6 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     public FaultSwitch Faults { get; }
 
-
-    /// <summary>Lets tests have the opponent search find nobody.</summary>
-    public OpponentSearch OpponentSearch { get; private set; } = new();
-
     /// <summary>The replay documents served under <c>/replays/</c>: their format and fault.</summary>
     public ReplayDocuments Replays { get; private set; } = null!;
 
@@ -268,6 +264,7 @@ public sealed class LocalServerHost : IAsyncDisposable
                     BotAllianceGuest = options.BotAllianceGuest,
                     EventBuildingsGuest = options.EventBuildingsGuest,
                     AllianceXpSeed = options.AllianceXpSeed,
+                    GeneratedOpponents = options.GeneratedOpponents,
                     SessionIdleLifetime = options.SessionIdleLifetime,
                     Random = options.Random ?? Random.Shared,
                 };
@@ -287,7 +284,6 @@ public sealed class LocalServerHost : IAsyncDisposable
                 // The war status answers each attack's replay address, so its paths come once the address is bound.
                 server.MapWorldWarPaths(baseAddress);
                 var replays = new ReplayDocuments(database, server.Rules.Battle.ReplayVersion);
-                host.OpponentSearch = server.Opponents;
                 host.Replays = replays;
                 schedule.SetResult(new ScheduledConfig(sources, contentRoot, server.Rules, server.Clock));
                 placed.SetResult(replays);

@@ -56,6 +56,12 @@ public sealed class LocalServerOptions
     /// </summary>
     public int AllianceXpSeed { get; init; }
 
+    /// <summary>
+    /// Development: a search that finds no stored player to attack is met by a generated opponent
+    /// (<see cref="BotBase"/>); off, it answers that it found nobody. On by default.
+    /// </summary>
+    public bool GeneratedOpponents { get; init; } = true;
+
     /// <summary>How long a session may go unused on the server clock before it expires (<see cref="SessionGate"/>); one day by default.</summary>
     public TimeSpan SessionIdleLifetime { get; init; } = DefaultSessionIdleLifetime;
 

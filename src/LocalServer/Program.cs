@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace LocalServer;
 
 /// <summary>
-/// <c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--event-buildings] [--alliance-xp N]</c>, until Ctrl+C;
+/// <c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--event-buildings] [--alliance-xp N] [--no-bots]</c>, until Ctrl+C;
 /// <c>--write-database-template FILE</c> writes the migrated, empty database a new data folder starts from, and ends.
 /// </summary>
 internal static class Program
@@ -39,6 +39,7 @@ internal static class Program
         bool botAlliance = false;
         bool eventBuildings = false;
         int allianceXp = 0;
+        bool generatedOpponents = true;
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -64,6 +65,9 @@ internal static class Program
                     break;
                 case "--event-buildings":
                     eventBuildings = true;
+                    break;
+                case "--no-bots":
+                    generatedOpponents = false;
                     break;
                 case "--alliance-xp" when value is not null:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out allianceXp))
@@ -96,6 +100,7 @@ internal static class Program
             BotAllianceGuest = botAlliance,
             EventBuildingsGuest = eventBuildings,
             AllianceXpSeed = allianceXp,
+            GeneratedOpponents = generatedOpponents,
         }));
         if (await Task.WhenAny(starting, stop.Task) != starting)
         {
@@ -127,7 +132,7 @@ internal static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine("local server: " + problem);
-        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--event-buildings] [--alliance-xp N]");
+        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--event-buildings] [--alliance-xp N] [--no-bots]");
         Console.Error.WriteLine("       LocalServer --write-database-template FILE");
         return 2;
     }

@@ -59,8 +59,8 @@ internal sealed class ServerContext
     /// <summary>The draws of the game's rules (a mystery box's reward lists); tests fix it.</summary>
     public Random Random { get; init; } = Random.Shared;
 
-    /// <summary>The opponent search of the battle paths; tests can have it find nobody.</summary>
-    public OpponentSearch Opponents { get; init; } = new();
+    /// <summary>A search that finds no stored player to attack is met by a generated opponent; otherwise it finds nobody.</summary>
+    public bool GeneratedOpponents { get; init; } = true;
 
     /// <summary>The placing, upgrading and finishing steps of map objects, which roads, walls, expansions and harvests build on.</summary>
     public MapObjectPaths.Handlers MapObjects { get; }

@@ -3,7 +3,7 @@ using System.Text;
 namespace LocalServer;
 
 /// <summary>
-/// The server's own small log: one line per event on stderr, plus sinks for tests. Text that
+/// The server's own small log: one line per event on stderr and to each sink a host adds. Text that
 /// came from a client is passed through <see cref="Clean"/> first so it cannot forge lines.
 /// </summary>
 public static class ServerLog

@@ -40,6 +40,9 @@ public abstract class ClockedCityTest : IAsyncLifetime
     // Whether the test's server answers the development paths (the war phase move, ...).
     private protected virtual bool DevelopmentPaths => false;
 
+    // Whether the test's server meets a search that finds no stored player with a generated opponent.
+    private protected virtual bool GeneratedOpponents => true;
+
     // Where the test's server clock starts; null starts it now. A raid whose opponent and battle
     // seed must not change from one run to the next fixes it.
     private protected virtual DateTimeOffset? ServerStart => null;
@@ -61,7 +64,7 @@ public abstract class ClockedCityTest : IAsyncLifetime
     private protected void StartServerAndLogIn(DateTimeOffset? at)
     {
         m_server = ClockedServer.Start(RaidReady, InTutorial, RunningEvents ? ServerTemplate.RulesWithEvents : null, DevelopmentPaths,
-            SeatedInBotAlliance, ServerSeed is { } seed ? new Random(seed) : null);
+            SeatedInBotAlliance, ServerSeed is { } seed ? new Random(seed) : null, GeneratedOpponents);
         if (at is { } start) m_server.Clock.Now = start;
         LogIn();
         AfterFirstLogIn();

@@ -33,12 +33,12 @@ internal sealed partial class ClockedServer : IDisposable
     /// <paramref name="random"/> fixes the rules' draws.
     /// </summary>
     public static ClockedServer Start(bool raidReady = false, bool tutorial = false, ServerRules? rules = null, bool developmentPaths = false,
-        bool botAlliance = false, Random? random = null)
+        bool botAlliance = false, Random? random = null, bool generatedOpponents = true)
     {
         var dataDir = new TempDir();
         var clock = new ManualClock(DateTimeOffset.UtcNow);
         var host = LocalServerHost.StartAsync(ServerTemplate.Options(dataDir.Path, clock, raidReady, botAlliance, tutorial: tutorial, rules: rules,
-            developmentPaths: developmentPaths, random: random)).GetAwaiter().GetResult();
+            developmentPaths: developmentPaths, random: random, generatedOpponents: generatedOpponents)).GetAwaiter().GetResult();
         return new ClockedServer(dataDir, clock, host, raidReady, tutorial, botAlliance);
     }
 

@@ -76,8 +76,8 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
         m_source.Dispose();
     }
 
-    /// <summary>Starts the server on the test's folders and signs the player in again.</summary>
-    private protected async Task StartServerAsync()
+    /// <summary>Starts the server on the test's folders and signs the player in again; a test of the search without generated opponents turns them off.</summary>
+    private protected async Task StartServerAsync(bool generatedOpponents = true)
     {
         m_server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
@@ -85,6 +85,7 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
             DataDir = m_dataDir.Path, DataSourceDir = m_source.Path, Clock = m_clock, DevelopmentPaths = m_developmentPaths, RaidReadyGuest = m_raidReady,
             SessionIdleLifetime = m_sessionIdleLifetime ?? LocalServerOptions.DefaultSessionIdleLifetime,
             Random = m_random,
+            GeneratedOpponents = generatedOpponents,
         });
         m_client = new LoginVornClient(m_server);
         (m_userId, m_token) = await m_client.LoginAsync(m_player);

@@ -52,14 +52,14 @@ internal static class ServerTemplate
     /// <paramref name="tutorial"/> starts a new player in the tutorial, as the game's own server does, where every other test server starts past it.
     /// </summary>
     public static LocalServerOptions Options(string dataDir, TimeProvider clock, bool raidReady, bool botAlliance = false, Random? random = null,
-        bool tutorial = false, ServerRules? rules = null, bool developmentPaths = false)
+        bool tutorial = false, ServerRules? rules = null, bool developmentPaths = false, bool generatedOpponents = true)
     {
         File.Copy(s_template.Value.Database, Path.Combine(dataDir, ServerDatabase.FileName));
         return new LocalServerOptions
         {
             TutorialDone = !tutorial,
             DataDir = dataDir, Clock = clock, RaidReadyGuest = raidReady, BotAllianceGuest = botAlliance, DataSourceDir = SourceDir, ContentDir = ContentDir,
-            Rules = rules ?? s_rules.Value, Random = random, DevelopmentPaths = developmentPaths,
+            Rules = rules ?? s_rules.Value, Random = random, DevelopmentPaths = developmentPaths, GeneratedOpponents = generatedOpponents,
         };
     }
 

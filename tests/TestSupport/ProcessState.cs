@@ -42,7 +42,6 @@ public static class ProcessState
 {
     private static readonly StaticSnapshot s_globalVars;
     private static readonly BuildVersion.BuildBranch s_branch;
-    private static readonly string s_audioFolder;
     private static readonly StaticSnapshot s_ping;
     private static readonly (FieldInfo Field, object? Value)[] s_inputTrackers;
 
@@ -50,7 +49,6 @@ public static class ProcessState
     {
         s_globalVars = StaticSnapshot.Take(typeof(GlobalVars));
         s_branch = GameDefine.BRANCH;
-        s_audioFolder = AudioClipFiles.BuiltInFolder;
         s_ping = StaticSnapshot.Take(typeof(PingEx));
         s_inputTrackers = InputTrackerStatics(typeof(FingerObserver), typeof(MouseObserver), typeof(GestureObserver));
     }
@@ -282,7 +280,6 @@ public static class ProcessState
         AudioMgr.switchStreams = false;
         AudioMgr.forceFadeIn = false;
         AudioMgr.forceFadeOut = false;
-        AudioClipFiles.BuiltInFolder = s_audioFolder;
     }
 
     private static void ResetContent()
@@ -292,7 +289,6 @@ public static class ProcessState
         AssetBundleDownloader.StarterAssetsComplete = false;
         AssetBundleDownloader.IsMappingReady = false;
         AssetBundleDownloader.StrictDeletion = false;
-        ContentDownload.Timeouts = ContentTimeouts.Default;
         AssetBundleLoader.UnloadAll();
         ZEFAssetLoader.DestroyCache();
         ZEFTextureAsset.BufferCache.Clear();

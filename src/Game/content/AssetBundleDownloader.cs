@@ -184,7 +184,7 @@ public static partial class AssetBundleDownloader
     /// <summary>
     /// Starts a download of <paramref name="relative"/> below the asset host, capped at
     /// <paramref name="maxBytes"/> and <paramref name="timeoutSeconds"/>, with the content connect
-    /// and stall limits (<see cref="ContentDownload.Timeouts"/>); null with <paramref name="failure"/>
+    /// and stall limits (<see cref="ContentTimeouts.Default"/>); null with <paramref name="failure"/>
     /// when there is no usable asset host or no host to download with.
     /// </summary>
     internal static HttpDownload? StartDownload(string relative, long maxBytes, double timeoutSeconds, out Exception? failure)
@@ -204,7 +204,7 @@ public static partial class AssetBundleDownloader
         }
         if (!host.EndsWith('/')) host += "/";
         string address = string.Format(CultureInfo.InvariantCulture, "{0}{1}", host, relative);
-        var limits = ContentDownload.Timeouts;
+        var limits = ContentTimeouts.Default;
         return HostApp.Current.Http.Download(address, _ => { }, _ => { }, timeoutSeconds: timeoutSeconds,
             connectTimeoutSeconds: limits.ConnectSeconds, maxBodyBytes: maxBytes, stallTimeoutSeconds: limits.StallSeconds);
     }

@@ -11,7 +11,7 @@ namespace Host.Platform;
 /// </summary>
 public sealed class LinkOpener
 {
-    /// <summary>Hands an accepted link to the desktop; tests replace it.</summary>
+    /// <summary>Hands an accepted link to the desktop; a host without one (the headless host) puts its own hand-off here.</summary>
     public Action<Uri> Opener { get; set; } = OpenWithXdgOpen;
 
     /// <summary>Opens <paramref name="url"/>; returns false if it was refused or the opener failed.</summary>

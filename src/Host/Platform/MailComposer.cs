@@ -10,7 +10,7 @@ public sealed record MailDraft(string Recipient, string Subject, string Body, bo
 /// <summary>
 /// The device's e-mail composer. The desktop has none the game can fill in, so the default
 /// composer only logs the recipient and the subject; the body may name the player and the
-/// device and is never logged. Tests put a fake in <see cref="Composer"/>.
+/// device and is never logged. A host whose device has a composer puts it in <see cref="Composer"/>.
 /// </summary>
 public sealed class MailComposer
 {

@@ -15,8 +15,10 @@ namespace LocalServer;
 /// defense. <see cref="NoSuchBattle"/> also refuses a search the player cannot pay for, a begin
 /// without an open match or for another opponent, and progress reports and results for a battle
 /// time that is not the open battle's. The search refusals carry the player's finished troops.
-/// A search that finds nobody (<see cref="OpponentSearch.FindsNone"/>) answers 200 with the
-/// target id <see cref="NoOpponent"/> and costs nothing; it is charged in
+/// A search takes the first stored player who can be attacked, else a generated opponent
+/// (<see cref="BotBase"/>) unless those are off (<see cref="ServerContext.GeneratedOpponents"/>):
+/// then a search that finds nobody answers 200 with the target id <see cref="NoOpponent"/> and
+/// costs nothing. It is charged in
 /// <see cref="BattleRules.MatchCostKey"/> by the player's age otherwise.
 /// </para>
 /// <para>
@@ -66,9 +68,9 @@ internal static class BattlePaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, rules, troops, clock, defenses, search) =
-            (server.Game, server.Database, server.Rules.Battle, server.Rules.Troops, server.Clock, server.Rules.Defenses, server.Opponents);
-        var paths = new Handlers(database, rules, troops, clock, defenses, search, server.Rules.Quests, server.Rules.Rankings)
+        var (game, database, rules, troops, clock, defenses, generated) =
+            (server.Game, server.Database, server.Rules.Battle, server.Rules.Troops, server.Clock, server.Rules.Defenses, server.GeneratedOpponents);
+        var paths = new Handlers(database, rules, troops, clock, defenses, generated, server.Rules.Quests, server.Rules.Rankings)
         {
             Pass = server.Rules.EventPass, Council = server.Rules.Council, Events = server.Rules.CustomEvents,
             Upgrades = server.Rules.Upgrades, Storages = server.Rules.Harvest, Stats = server.Rules.BuildingStats,
@@ -82,7 +84,7 @@ internal static class BattlePaths
     }
 
     private sealed class Handlers(ServerDatabase database, BattleRules rules, TroopRules troops, TimeProvider clock, DefenseRules defenses,
-        OpponentSearch search, QuestRules quests, RankingRules rankings)
+        bool generatedOpponents, QuestRules quests, RankingRules rankings)
     {
         /// <summary>The event pass a raid won counts towards.</summary>
         public EventPassRules Pass { get; init; } = EventPassRules.Empty;
@@ -126,7 +128,8 @@ internal static class BattlePaths
             }
             else
             {
-                if (search.FindsNone)
+                long? found = BattleStore.Candidate(c, t, userId, now) ?? (generatedOpponents ? BotBase.For(userId, now) : null);
+                if (found is null)
                 {
                     answer["battle_match_time"] = now;
                     answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
@@ -134,7 +137,7 @@ internal static class BattlePaths
                     return 0;
                 }
                 if (!city.TryCharge(rules.MatchCostKey, rules.MatchCost(city.Age))) return NoSuchBattle;
-                target = BattleStore.Candidate(c, t, userId, now) ?? BotBase.For(userId, now);
+                target = found.Value;
             }
             if (Opponent(c, t, target, now, Council) is not { } opponent) return NoSuchBattle;
             var (gain, loss) = Deltas(LoginStanding.Read(c, t, userId).Rating, opponent.Rating);

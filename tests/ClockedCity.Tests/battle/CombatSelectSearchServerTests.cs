@@ -17,11 +17,14 @@ public sealed class CombatSelectSearchServerTests : RaidCityTest
 {
     private readonly bool m_autoRefind = GlobalVars.ENABLE_AUTO_REFIND_MATCH;
     private readonly long m_refindInterval = GlobalVars.AUTO_REFIND_MATCH_INTERVAL;
+    private bool m_generatedOpponents = true;
 
     public CombatSelectSearchServerTests(ServerFixture fixture)
         : base(fixture, "combat-select-search-tests")
     {
     }
+
+    private protected override bool GeneratedOpponents => m_generatedOpponents;
 
     private int Stored(string sql) => (int)m_server.Scalar<long>(sql);
 
@@ -76,10 +79,12 @@ public sealed class CombatSelectSearchServerTests : RaidCityTest
     [Fact]
     public void AnAnswerWithoutOpponentSearchesAgainAfterTheIntervalAndStopGoesHomeWithoutANotice()
     {
+        // A server without generated opponents, where the player is the only one stored: every search finds nobody.
+        m_generatedOpponents = false;
+        RestartOnFreshServer(m_server.Clock.Now);
         const long interval = 1000;
         GlobalVars.ENABLE_AUTO_REFIND_MATCH = true;
         GlobalVars.AUTO_REFIND_MATCH_INTERVAL = interval;
-        m_server.Host.OpponentSearch.FindsNone = true;
         int gold = Stored("SELECT gold FROM player_profiles");
         var notices = new Host.Scene.GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         Windows.m_GlobalMessage = notices;

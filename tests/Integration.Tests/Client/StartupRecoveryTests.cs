@@ -18,9 +18,6 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class StartupRecoveryTests : IDisposable
 {
-    // The stall limit of this test's downloads; the status record tries two hosts.
-    private const double StallSeconds = 1;
-
     private readonly ServerFixture m_fixture;
     private readonly HeadlessClient m_client;
     private readonly TempDir m_serverDir = new();
@@ -29,7 +26,6 @@ public sealed class StartupRecoveryTests : IDisposable
     {
         m_fixture = fixture;
         m_client = new HeadlessClient(fixture, "startup-recovery");
-        ContentDownload.Timeouts = ContentTimeouts.Default with { StallSeconds = StallSeconds };
     }
 
     public void Dispose()

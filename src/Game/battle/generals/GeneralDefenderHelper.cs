@@ -99,6 +99,4 @@ public partial class GeneralDefenderHelper
 
     /// <summary>Whether the marker is showing; for the windows and tests that look at the building.</summary>
     public bool IsMarkerShown => GuitarPickController.IsShown(m_marker);
-
-    public GuitarPickController? Marker => m_marker;
 }

@@ -26,9 +26,6 @@ public partial class UpgradeHelper
     // The drawn age bubble over the entity, made on its first show and given back when the bubble is dropped.
     private GuitarPickController? m_ageBubble;
 
-    /// <summary>The kind of the bubble the component holds; None while it holds none.</summary>
-    public PickIcon GuitarPick => m_guitarPick;
-
     /// <summary>The held bubble is shown.</summary>
     public bool GuitarPickShown { get; private set; }
 

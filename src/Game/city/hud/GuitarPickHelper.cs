@@ -25,9 +25,6 @@ public partial class GuitarPickHelper
 
     public EntityController Entity => ec;
 
-    /// <summary>The bubble, once made.</summary>
-    public GuitarPickControllerV2? Pick => m_guitarPick;
-
     private GuitarPickHelperConfig Config => ec.c?.guitarPickHelperConfig ?? default;
 
     /// <summary>Keeps the bubble hidden while set; setting it also hides the bubble.</summary>

@@ -25,12 +25,6 @@ public sealed class ContentDownload
 
     public const string EndColor = "[-]";
 
-    /// <summary>
-    /// The limits every content download runs with; <see cref="ContentTimeouts.Default"/> unless
-    /// a test shortens them.
-    /// </summary>
-    public static ContentTimeouts Timeouts { get; set; } = ContentTimeouts.Default;
-
     /// <summary>The running or finished download; null before <see cref="Fetch"/> and after <see cref="Release"/>.</summary>
     public HttpDownload? Download { get; private set; }
 
@@ -46,12 +40,12 @@ public sealed class ContentDownload
 
     /// <summary>
     /// Routine: downloads <paramref name="url"/> (past any cache, within the content file limits of
-    /// <see cref="Timeouts"/>) and, each frame until it ends, shows <paramref name="message"/> filled
+    /// <see cref="ContentTimeouts.Default"/>) and, each frame until it ends, shows <paramref name="message"/> filled
     /// with the progress in percent. Ends at once when no download could be started.
     /// </summary>
     public IEnumerator Fetch(string url, string message)
     {
-        Download = TakeAhead(url) ?? WWWEx.DownloadNoCache(url, Timeouts.ContentFileSeconds);
+        Download = TakeAhead(url) ?? WWWEx.DownloadNoCache(url, ContentTimeouts.Default.ContentFileSeconds);
         while (Download is { IsDone: false })
         {
             ShowProgress(message, Download.Progress);
@@ -78,7 +72,7 @@ public sealed class ContentDownload
         if (!HostApp.HasCurrent) return;
         var app = HostApp.Current;
         if (s_ahead.TryGetValue(url, out var ahead) && ReferenceEquals(ahead.App, app)) return;
-        if (WWWEx.DownloadNoCache(url, timeoutSeconds ?? Timeouts.ContentFileSeconds) is { } download) s_ahead[url] = (app, download);
+        if (WWWEx.DownloadNoCache(url, timeoutSeconds ?? ContentTimeouts.Default.ContentFileSeconds) is { } download) s_ahead[url] = (app, download);
         else s_ahead.Remove(url);
     }
 

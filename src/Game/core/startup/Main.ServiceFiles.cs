@@ -88,7 +88,7 @@ public sealed partial class Main
     private static void FetchAhead(Func<string, string> address)
     {
         if (GameDefine.UCLOUD_DOMAIN_NAME.Length == 0) return;
-        ContentDownload.FetchAhead(address(GameDefine.UCLOUD_DOMAIN_NAME), ContentDownload.Timeouts.ServiceFileSeconds);
+        ContentDownload.FetchAhead(address(GameDefine.UCLOUD_DOMAIN_NAME), ContentTimeouts.DefaultServiceFileSeconds);
     }
 
     /// <summary>
@@ -175,7 +175,7 @@ public sealed partial class Main
             yield break;
         }
         string url = address(host);
-        HttpDownload? download = ContentDownload.TakeAhead(url) ?? WWWEx.DownloadNoCache(url, ContentDownload.Timeouts.ServiceFileSeconds);
+        HttpDownload? download = ContentDownload.TakeAhead(url) ?? WWWEx.DownloadNoCache(url, ContentTimeouts.DefaultServiceFileSeconds);
         if (download is null)
         {
             done(null, "the download could not start");

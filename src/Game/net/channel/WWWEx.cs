@@ -15,7 +15,7 @@ public static class WWWEx
     /// <summary>
     /// Starts a download of "{address}?nocache={local time as yyyyMMddHHmmss}", so no cache on the
     /// way answers with an old copy. The whole download is limited to <paramref name="timeoutSeconds"/>;
-    /// connecting and each wait for progress take the content limits of <see cref="ContentDownload.Timeouts"/>.
+    /// connecting and each wait for progress take the content limits of <see cref="ContentTimeouts.Default"/>.
     /// The result arrives on the main thread; poll <see cref="HttpDownload.IsDone"/>. Null, with a
     /// logged error, when no host loop runs.
     /// </summary>
@@ -28,7 +28,7 @@ public static class WWWEx
         }
         string address = string.Format(CultureInfo.InvariantCulture, "{0}?nocache={1}", _url,
             DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture));
-        var limits = ContentDownload.Timeouts;
+        var limits = ContentTimeouts.Default;
         return HostApp.Current.Http.Download(address, static _ => { }, static _ => { }, timeoutSeconds: timeoutSeconds,
             connectTimeoutSeconds: limits.ConnectSeconds, maxBodyBytes: MaxDownloadBytes, stallTimeoutSeconds: limits.StallSeconds);
     }

@@ -18,7 +18,7 @@ public sealed class NativeAlertManager : Component
     private static Action? m_btn1Callback;
     private static Action? m_btn2Callback;
 
-    /// <summary>The alert class called; the desktop's stand-in until the platform gives another.</summary>
+    /// <summary>The alert class called: on the desktop, which has none, the one that shows nothing; a platform with the publisher's class puts that here.</summary>
     public static INativeAlertClass AlertClass { get; set; } = new DesktopNativeAlertClass();
 
     /// <summary>The id of the dialog shown; -1 when none is.</summary>

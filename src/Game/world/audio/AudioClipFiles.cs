@@ -14,8 +14,8 @@ public static class AudioClipFiles
 {
     public const string Extension = ".wav";
 
-    /// <summary>Where the built-in resources lie: "resources" beside the program unless a test sets another folder.</summary>
-    public static string BuiltInFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
+    /// <summary>Where the built-in resources lie: "resources" beside the program.</summary>
+    public static string BuiltInFolder { get; } = Path.Combine(AppContext.BaseDirectory, "resources");
 
     /// <summary>The file's bytes; null when neither the bundles nor the built-in resources hold it.</summary>
     public static byte[]? Load(string path)

@@ -138,7 +138,10 @@ public sealed class GeneralCampTests : ArmyWorldTest
         fort.UpdateGeneralLevels();
         Assert.True(defender.IsMarkerShown);
         string level = Player.GetTroopLevel(TagEnum.general_alexander).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(level, defender.Marker!.m_shieldLabel!.Text);
+        var marker = Assert.Single(Core.Host.App.Scene.Roots.Select(o => o.GetComponentInChildren<GuitarPickController>()),
+            p => p is not null && ReferenceEquals(p.m_ecPickIsAttachedTo, fort));
+        Assert.True(GuitarPickController.IsShown(marker));
+        Assert.Equal(level, marker!.m_shieldLabel!.Text);
 
         fort.DeactivateGeneral();
         fort.UpdateGeneralLevels();

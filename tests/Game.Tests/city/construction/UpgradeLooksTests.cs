@@ -105,13 +105,17 @@ public sealed class UpgradeLooksTests : IDisposable
         upgrade.EnsureGuitarPick(UpgradeHelper.PickIcon.Speed_Up);
         upgrade.EnableSpeedUpGuitarPick();
 
-        Assert.Equal(UpgradeHelper.PickIcon.Age, upgrade.GuitarPick);
+        Assert.True(upgrade.AgeBubbleShown);
+        Assert.False(upgrade.SpeedUpBubbleShown);
         upgrade.DisableSpeedUpGuitarPick();
         Assert.True(upgrade.GuitarPickShown);
 
         upgrade.Reset();
-        Assert.Equal(UpgradeHelper.PickIcon.None, upgrade.GuitarPick);
         Assert.False(upgrade.GuitarPickShown);
+        // The reset let go of the held age bubble: the help offer now holds a bubble of its own.
+        upgrade.EnableSpeedUpGuitarPick();
+        Assert.True(upgrade.SpeedUpBubbleShown);
+        Assert.False(upgrade.AgeBubbleShown);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ namespace Game.Tests.Tutorial;
 internal sealed class RailScene : IDisposable
 {
     private readonly CoreHost m_core = new();
+    private readonly BuiltInClips m_clips = new();
 
     public RailScene()
     {
@@ -38,10 +39,7 @@ internal sealed class RailScene : IDisposable
         Main.uiTemplates = new UITemplateLoader(UiScene.TemplateFolder(), registry);
         WinMgr.GetInstance().SetUIRoot(Main.uiRoot, Main.uiTemplates);
 
-        string resources = Path.Combine(m_core.DataPath, "resources");
-        Directory.CreateDirectory(Path.Combine(resources, "Audio"));
-        File.WriteAllBytes(Path.Combine(resources, "Audio", "click.wav"), TestWaves.Pcm16(30.0));
-        AudioClipFiles.BuiltInFolder = resources;
+        m_clips.Write("click", 30.0);
         AudioMgr.Initialize(AudioConfig.GetByXml(XmlDocuments.Parse(
             "<Audio><AudioClips><AudioClip tag=\"ui_click\" files=\"click\" limit=\"0\" interval=\"0\"/></AudioClips><AudioStreams/></Audio>").Root));
     }
@@ -83,5 +81,9 @@ internal sealed class RailScene : IDisposable
         return entity;
     }
 
-    public void Dispose() => m_core.Dispose();
+    public void Dispose()
+    {
+        m_core.Dispose();
+        m_clips.Dispose();
+    }
 }

@@ -33,6 +33,7 @@ public sealed class RailsTalkingHeadsTests : IDisposable
 
     private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "talking-head-tests-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost m_host;
+    private readonly BuiltInClips m_clips = new();
     private readonly Main m_main;
     private readonly RailsMgr m_rails;
     private readonly LogCapture m_log = new();
@@ -43,9 +44,7 @@ public sealed class RailsTalkingHeadsTests : IDisposable
         TagEnumParser.Init();
         m_host = new HeadlessHost(0.125);
         m_host.App.UseDataFolder(new DataFolder("talking-head-tests", m_dataPath));
-        Directory.CreateDirectory(Path.Combine(m_dataPath, "resources", "Audio"));
-        AudioClipFiles.BuiltInFolder = Path.Combine(m_dataPath, "resources");
-        File.WriteAllBytes(Path.Combine(m_dataPath, "resources", "Audio", "pop.wav"), TestWaves.Pcm16(30.0));
+        m_clips.Write("pop", 30.0);
         m_main = new GameObject("Main").AddComponent<Main>();
         var pm = new PlayerModel(true);
         pm.playerID.name = PlayerName;
@@ -70,6 +69,7 @@ public sealed class RailsTalkingHeadsTests : IDisposable
         m_host.App.MakeCurrent();
         GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();
+        m_clips.Dispose();
         ProcessState.Reset();
         m_log.Dispose();
         try

@@ -710,32 +710,18 @@ public sealed class BattleResultWinTests : IDisposable
         Assert.True(Util.HasActiveMuseum());
     }
 
-    // A temporary built-in clip folder with one silent clip per tag, and the audio manager on it.
+    // One silent built-in clip for a tag, and the audio manager on it.
     private sealed class ClipFolder : IDisposable
     {
-        private readonly string m_path = Path.Combine(Path.GetTempPath(), "result-win-audio-" + Guid.NewGuid().ToString("N"));
-        private readonly string m_previous = AudioClipFiles.BuiltInFolder;
+        private readonly BuiltInClips m_clips = new();
 
         public void Init(string tag)
         {
-            Directory.CreateDirectory(Path.Combine(m_path, "Audio"));
-            File.WriteAllBytes(Path.Combine(m_path, "Audio", "clip.wav"), TestWaves.Pcm16(1.0));
-            AudioClipFiles.BuiltInFolder = m_path;
+            m_clips.Write("clip", 1.0);
             AudioMgr.Initialize(AudioConfig.GetByXml(XmlDocuments.Parse(
                 "<Audio><AudioClips><AudioClip tag=\"" + tag + "\" files=\"clip\" limit=\"0\" interval=\"0\"/></AudioClips><AudioStreams/></Audio>").Root));
         }
 
-        public void Dispose()
-        {
-            AudioClipFiles.BuiltInFolder = m_previous;
-            try
-            {
-                Directory.Delete(m_path, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder is harmless.
-            }
-        }
+        public void Dispose() => m_clips.Dispose();
     }
 }

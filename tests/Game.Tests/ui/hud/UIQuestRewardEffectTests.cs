@@ -27,6 +27,7 @@ public sealed class UIQuestRewardEffectTests : IDisposable
 
     private readonly LogCapture m_log = new();
     private readonly HeadlessHost m_host;
+    private readonly BuiltInClips m_clips = new();
     private readonly string m_dataPath = Path.Combine(Path.GetTempPath(), "reward-effect-tests-" + Guid.NewGuid().ToString("N"));
     private readonly HudWinController m_hud;
     private readonly UIQuestRewardEffect m_effect;
@@ -37,9 +38,7 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         TagEnumParser.Init();
         m_host = new HeadlessHost(0.125);
         m_host.App.UseDataFolder(new DataFolder("reward-effect-tests", m_dataPath));
-        Directory.CreateDirectory(Path.Combine(m_dataPath, "resources", "Audio"));
-        AudioClipFiles.BuiltInFolder = Path.Combine(m_dataPath, "resources");
-        File.WriteAllBytes(Path.Combine(m_dataPath, "resources", "Audio", "pop.wav"), TestWaves.Pcm16(30.0));
+        m_clips.Write("pop", 30.0);
         var main = new GameObject("Main").AddComponent<Main>();
         main.pm = new PlayerModel(true);
         AudioMgr.Initialize(AudioConfig.GetByXml(XmlDocuments.Parse(
@@ -59,6 +58,7 @@ public sealed class UIQuestRewardEffectTests : IDisposable
     {
         m_host.App.MakeCurrent();
         m_host.Dispose();
+        m_clips.Dispose();
         ProcessState.Reset();
         m_log.Dispose();
         try

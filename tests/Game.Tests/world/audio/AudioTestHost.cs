@@ -12,14 +12,15 @@ namespace Game.Tests.World;
 
 /// <summary>
 /// A headless host on a manual clock with the application controller (whose fixed step ticks
-/// the audio manager), a temporary data folder for the settings and a temporary built-in
-/// resource folder for the clips, in a fresh process state (<see cref="ProcessState"/>) that is
+/// the audio manager), a temporary data folder for the settings and the test's clips in
+/// the program's built-in audio folder (<see cref="BuiltInClips"/>), in a fresh process state (<see cref="ProcessState"/>) that is
 /// put back again on dispose. The fixed step is 0.125 s, which binary floating point holds exactly.
 /// </summary>
 internal sealed class AudioTestHost : IDisposable
 {
     public const float Step = 0.125f;
 
+    private readonly BuiltInClips m_clips = new();
 
     public AudioTestHost()
     {
@@ -28,8 +29,6 @@ internal sealed class AudioTestHost : IDisposable
         Host.Time.FixedDeltaTime = Step;
         DataPath = Path.Combine(Path.GetTempPath(), "audio-tests-" + Guid.NewGuid().ToString("N"));
         Host.App.UseDataFolder(new DataFolder("audio-tests", DataPath));
-        Directory.CreateDirectory(Path.Combine(DataPath, "resources", "Audio"));
-        AudioClipFiles.BuiltInFolder = Path.Combine(DataPath, "resources");
         Main = new GameObject("Main").AddComponent<Main>();
     }
 
@@ -42,8 +41,7 @@ internal sealed class AudioTestHost : IDisposable
     public IAudioService Audio => Host.App.Audio;
 
     /// <summary>Writes a silent built-in clip "Audio/<paramref name="name"/>" that lasts <paramref name="seconds"/>.</summary>
-    public void WriteClip(string name, double seconds) =>
-        File.WriteAllBytes(Path.Combine(DataPath, "resources", "Audio", name + ".wav"), TestWaves.Pcm16(seconds));
+    public void WriteClip(string name, double seconds) => m_clips.Write(name, seconds);
 
     /// <summary>Initialises the audio manager from an "Audio" section written as text XML.</summary>
     public void Init(string clips = "", string streams = "") =>
@@ -61,6 +59,7 @@ internal sealed class AudioTestHost : IDisposable
         Host.App.MakeCurrent();
         if (HostObject.Alive(Main)) GameObject.DestroyImmediate(Main.GameObject);
         Host.Dispose();
+        m_clips.Dispose();
         ProcessState.Reset();
         try
         {

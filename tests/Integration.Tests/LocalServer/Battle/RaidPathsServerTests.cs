@@ -110,20 +110,35 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         Assert.Equal(gold - cost, Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)));
     }
 
+    // Without generated opponents only the stored players who can be attacked are met: the
+    // shielded defender is passed over, nobody is found and nothing is charged; once his shield
+    // has ended he is found, and the search is charged.
     [Fact]
-    public async Task ASearchThatFindsNobodyAnswersWithoutOpponentAndChargesNothing()
+    public async Task WithoutGeneratedOpponentsASearchThatFindsNobodyAnswersWithoutOpponentAndChargesNothing()
     {
+        var other = await OtherPlayerAsync("defender");
+        ExecuteSql("UPDATE player_profiles SET shield_ms = " + Text(StartMs + 60_000) + " WHERE user_id = " + Text(other.UserId));
+        m_client.Dispose();
+        await m_server.DisposeAsync();
+        await StartServerAsync(generatedOpponents: false);
         Troops(m_userId, 3);
         long gold = Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId));
-        m_server.OpponentSearch.FindsNone = true;
 
         var (status, data) = await PostAsync(Match, ("request_time", "1"));
 
         Assert.Equal(200, status);
         Assert.Equal(-1, data.GetProperty("target_user_id").GetInt64());
+        Assert.Equal(StartMs, data.GetProperty("battle_match_time").GetInt64());
         Assert.Equal(gold, data.GetProperty("user_resource_gold").GetInt32());
         Assert.Equal(gold, Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)));
         Assert.Equal(0, Scalar("SELECT COUNT(*) FROM battle_matches"));
+
+        ExecuteSql("UPDATE player_profiles SET shield_ms = 0 WHERE user_id = " + Text(other.UserId));
+        (status, data) = await PostAsync(Match, ("request_time", "2"));
+
+        Assert.Equal(200, status);
+        Assert.Equal(other.UserId, data.GetProperty("target_user_id").GetInt64());
+        Assert.Equal(gold - 10, Scalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)));
     }
 
     [Fact]

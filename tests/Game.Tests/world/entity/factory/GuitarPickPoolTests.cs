@@ -159,15 +159,25 @@ public sealed class GuitarPickPoolTests : IDisposable
     [Fact]
     public void ADestroyedConfiguredBubbleIsMadeAgainWhenShown()
     {
-        var helper = GuitarPickHelper.Create(m_world.Spawn(TagEnum.house))!;
+        var house = m_world.Spawn(TagEnum.house);
+        var helper = GuitarPickHelper.Create(house)!;
         helper.ShowGuitarPick(true);
-        var first = helper.Pick!;
+        var first = ShownBubble(house);
         GameObject.DestroyImmediate(first.GameObject);
 
         helper.ShowGuitarPick(true);
 
-        Assert.NotSame(first, helper.Pick);
-        Assert.True(GuitarPickController.IsShown(helper.Pick));
+        var again = ShownBubble(house);
+        Assert.NotSame(first, again);
+    }
+
+    // The configured bubble showing over the building, found where the player sees it: in its overlay container.
+    private static GuitarPickControllerV2 ShownBubble(EntityController building)
+    {
+        var bubble = building.m_overlay!.GetOverlayContainer()!.GetComponentInChildren<GuitarPickControllerV2>();
+        Assert.NotNull(bubble);
+        Assert.True(GuitarPickController.IsShown(bubble));
+        return bubble!;
     }
 
     // A building leaving the simulation gives its bubble back with it.
