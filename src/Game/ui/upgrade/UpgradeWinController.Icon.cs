@@ -22,8 +22,8 @@ public sealed partial class UpgradeWinController
 
     private static readonly Vector3 s_buildingIconPosition = new(172, -189, 0);
 
-    // The icon's box as the template builds it, which a building's picture fills.
-    private (int Width, int Height) m_iconBox;
+    // The icon's box as the template builds it, which a building's picture fills; none before the icon is made.
+    private (int Width, int Height)? m_iconBox;
 
     // The icon and its holder, made under the frame when the template has none: the holder is a copy
     // of the icon at the same place, with no atlas.
@@ -55,7 +55,7 @@ public sealed partial class UpgradeWinController
     /// <summary>Gives the icon back the box the template builds it with, which a research page's picture leaves.</summary>
     internal void RestoreIconBox()
     {
-        if (HostObject.Alive(iconSprite)) iconSprite!.SetDimensions(m_iconBox.Width, m_iconBox.Height);
+        if (HostObject.Alive(iconSprite) && m_iconBox is var (width, height)) iconSprite!.SetDimensions(width, height);
     }
 
     // A wonder page's icon: the plain picture named after the kind at a share of its pixel size;
@@ -72,9 +72,8 @@ public sealed partial class UpgradeWinController
         if (!HostObject.Alive(iconSprite)) return;
         iconSprite!.UsesQX = false;
         iconSprite.SpriteName = spriteName;
-        int own = placeholderSize ? iconSprite.PlaceholderPictureSize : 0;
-        if (own > 0) iconSprite.SetDimensions(own, own);
-        else RestoreIconBox();
+        RestoreIconBox();
+        if (placeholderSize) iconSprite.TakePlaceholderPictureSize();
         WinMgr.MakePixelPerfectTimesPercent(iconSprite, percent);
     }
 

@@ -91,7 +91,7 @@ public partial class UISprite : UIWidget
     /// The size, in pixels, the placeholder painter gives a picture it draws in place of art (a
     /// glyph or a kind's shape): the picture's own size, which a window scales as it would art's.
     /// </summary>
-    public const int PlaceholderPicturePixels = 90;
+    public const int PlaceholderPicturePixels = 80;
 
     /// <summary>
     /// The placeholder picture's own size in pixels while the sprite has no art and its placeholder
@@ -106,6 +106,17 @@ public partial class UISprite : UIWidget
             var mark = PlaceholderMark;
             return !mark.IsCross && (mark.Glyph != UIGlyph.None || mark.Family is not null) ? PlaceholderPicturePixels : 0;
         }
+    }
+
+    /// <summary>
+    /// Gives the sprite, while its placeholder draws a picture in place of art, that picture's own
+    /// size (<see cref="PlaceholderPictureSize"/>), which then stands as its pixel size for a
+    /// window that scales it; nothing otherwise.
+    /// </summary>
+    public void TakePlaceholderPictureSize()
+    {
+        int own = PlaceholderPictureSize;
+        if (own > 0) SetDimensions(own, own);
     }
 
     /// <summary>The sprite's size in pixels (nothing changes when it has no data).</summary>
