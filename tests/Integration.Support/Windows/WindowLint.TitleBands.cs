@@ -92,11 +92,39 @@ internal static partial class WindowLint
             }
         }
         return problems;
-
-        static bool IsTitledSheet(GameObject go) =>
-            go.GetComponent<UISprite>() is { HasArt: false } sheet && sheet.DrawColor.A >= 0.5f && UISkin.PartOf(sheet, out _) == UISkinPart.Window
-            && UISkin.IsWindowSheet(sheet) && UISkin.HoldsATitle(sheet.Width, sheet.Height);
     }
+
+    /// <summary>
+    /// Pictures of a window's body that reach into the title band of the titled sheet they stand
+    /// on, one line each: each of <paramref name="pictures"/> shown lies wholly under the band's
+    /// lower edge, however tall it is drawn (a picture drawn taller than the band is no frame of
+    /// the body when the template gives it a place in the body).
+    /// </summary>
+    public static List<string> CheckPicturesUnderTitleBand(GameObject window, int screenWidth, int screenHeight, IEnumerable<UISprite?> pictures)
+    {
+        var problems = new List<string>();
+        if (ViewOf(window, screenWidth, screenHeight) is not { } view) return problems;
+        var drawn = Drawn(window, view).ToList();
+        foreach (var picture in pictures)
+        {
+            if (picture is null || view.Shown(picture) is not { } r) continue;
+            foreach (var (go, sheetRect) in drawn)
+            {
+                if (!IsTitledSheet(go) || !Overlap(sheetRect, r, view.PixelsPerUnit)) continue;
+                var sheet = go.GetComponent<UISprite>()!;
+                var world = sheet.Transform.WorldMatrix;
+                float edge = view.ScreenPoint(Vector3.Transform(new Vector3(0f, sheet.LocalRect.YMax - SheetFrame - sheet.TitleBandDepth, 0f), world)).Y;
+                if (r.YMax > edge + OverlapSlack * view.PixelsPerUnit)
+                    problems.Add(PathOf(picture.GameObject, window) + ": the picture \"" + picture.SpriteName + "\" reaches " + (r.YMax - edge).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)
+                        + " px into the title band of " + PathOf(go, window) + " (" + Describe(r) + ", band's lower edge at " + edge.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + ")");
+            }
+        }
+        return problems;
+    }
+
+    private static bool IsTitledSheet(GameObject go) =>
+        go.GetComponent<UISprite>() is { HasArt: false } sheet && sheet.DrawColor.A >= 0.5f && UISkin.PartOf(sheet, out _) == UISkinPart.Window
+        && UISkin.IsWindowSheet(sheet) && UISkin.HoldsATitle(sheet.Width, sheet.Height);
 
     /// <summary>
     /// Texts of a window written over each other, one line each: two shown texts whose words take

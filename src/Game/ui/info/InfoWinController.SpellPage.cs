@@ -72,12 +72,14 @@ public sealed partial class InfoWinController
         return taken;
     }
 
-    // The large icon shows the named sprite at one and a half times its pixels.
+    // The large icon shows the named sprite at one and a half times its pixels; a picture drawn
+    // without art at one and a half times its placeholder's own size.
     private void ShowLargeIcon(string spriteName)
     {
         if (!HostObject.Alive(iconSprite)) return;
         iconSprite!.GameObject.SetActive(true);
         iconSprite.SetUISpriteNameUsingXmlId(spriteName, false);
+        iconSprite.TakePlaceholderPictureSize();
         WinMgr.MakePixelPerfectTimesPercent(iconSprite, 1.5f);
     }
 

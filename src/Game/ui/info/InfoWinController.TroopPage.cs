@@ -99,6 +99,7 @@ public sealed partial class InfoWinController
         {
             unitSprite!.GameObject.SetActive(true);
             unitSprite.SetUISpriteNameUsingXmlId(Util.GetUnitSpriteName(type, level, Tag.GetStringFromTag(nation).ToLowerInvariant()), true);
+            unitSprite.TakePlaceholderPictureSize();
             WinMgr.MakePixelPerfectTimesPercent(unitSprite, 1.5f);
         }
         string moreInfo = GetTroopMoreInfoKey(type, level, nation);

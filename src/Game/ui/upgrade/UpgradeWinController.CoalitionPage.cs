@@ -22,6 +22,7 @@ public sealed partial class UpgradeWinController
         SetResearchPage(TagEnum.coalition, E_RESEARCH_CATEGORY.NONE, type, building);
         int level = CoalitionLevel;
         Write(titleLabel, Message(displayOnly ? "upgrade_upgrading_sure_level" : "upgrade_sure_level", level + 1));
+        ShowResearchIcon(Tag.GetStringFromTag(type));
         BottomRows.Clear();
         if (CoalitionOf(type) is { } config)
             BottomRows.AddRange(CoalitionRows(config, level, Main.GetInstance()?.tagQuery.GetOne(TagEnum.embassy)?.GetRecipe(Util.GetCoalitionRecipeName(type))));

@@ -22,6 +22,9 @@ public sealed partial class UpgradeWinController
 
     private static readonly Vector3 s_buildingIconPosition = new(172, -189, 0);
 
+    // The icon's box as the template builds it, which a building's picture fills; none before the icon is made.
+    private (int Width, int Height)? m_iconBox;
+
     // The icon and its holder, made under the frame when the template has none: the holder is a copy
     // of the icon at the same place, with no atlas.
     private void InitIcon()
@@ -32,6 +35,7 @@ public sealed partial class UpgradeWinController
             iconSprite = new GameObject("Icon").AddComponent<qxUISprite>();
             iconSprite.Transform.SetParent(frame, false);
         }
+        m_iconBox = (iconSprite!.Width, iconSprite.Height);
         iconParent = new GameObject("IconParent").AddComponent<qxUISprite>();
         iconParent.Transform.SetParent(iconSprite!.Transform.Parent, false);
         iconParent.Transform.LocalPosition = iconSprite.Transform.LocalPosition;
@@ -43,18 +47,33 @@ public sealed partial class UpgradeWinController
     private void SetBuildingIcon(EntityController entity, int level)
     {
         if (!HostObject.Alive(iconSprite) || !HostObject.Alive(iconParent)) return;
+        RestoreIconBox();
         Util.SetUISprite(entity, level, iconSprite!, iconParent!.GameObject, iconSprites, UIImageConfig.Get(Tag.GetStringFromTag(entity.entityId)),
             QXUIScaleHelperConfig.GetInfoScale(entity.entityId));
     }
 
-    // A research or wonder page's icon: the plain picture named after the kind at a share of its pixel size.
-    private void ShowKindIcon(TagEnum kind, float percent) => ShowIcon(Tag.GetStringFromTag(kind), percent);
+    /// <summary>Gives the icon back the box the template builds it with, which a research page's picture leaves.</summary>
+    internal void RestoreIconBox()
+    {
+        if (HostObject.Alive(iconSprite) && m_iconBox is var (width, height)) iconSprite!.SetDimensions(width, height);
+    }
 
-    private void ShowIcon(string spriteName, float percent)
+    // A wonder page's icon: the plain picture named after the kind at a share of its pixel size;
+    // drawn without art, a wonder fills the icon's box as a building's picture does.
+    private void ShowKindIcon(TagEnum kind, float percent) => ShowIcon(Tag.GetStringFromTag(kind), percent, false);
+
+    // A research page's icon: the plain picture at twice its pixel size. A picture drawn without
+    // art has the size its placeholder states as its pixel size, so the doubling scales that, not
+    // the icon's box, and the picture stays between the title band and the strengths below it.
+    private void ShowResearchIcon(string spriteName) => ShowIcon(spriteName, 2f, true);
+
+    private void ShowIcon(string spriteName, float percent, bool placeholderSize)
     {
         if (!HostObject.Alive(iconSprite)) return;
         iconSprite!.UsesQX = false;
         iconSprite.SpriteName = spriteName;
+        RestoreIconBox();
+        if (placeholderSize) iconSprite.TakePlaceholderPictureSize();
         WinMgr.MakePixelPerfectTimesPercent(iconSprite, percent);
     }
 

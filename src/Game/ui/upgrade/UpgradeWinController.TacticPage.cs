@@ -17,7 +17,7 @@ public sealed partial class UpgradeWinController
         SetResearchPage(TagEnum.spell, E_RESEARCH_CATEGORY.NONE, spellType, temple);
         int level = SpellMgr.instance.GetSpellLevel(spellType);
         Write(titleLabel, Message(displayOnly ? "upgrade_upgrading_sure_level" : "upgrade_sure_level", level + 1));
-        ShowIcon(Util.GetSpellSpriteName(spellType, level + 1), 2f);
+        ShowResearchIcon(Util.GetSpellSpriteName(spellType, level + 1));
         BottomRows.Clear();
         var config = SpellConfig.Get(spellType);
         if (config != null) BottomRows.AddRange(TacticRows(config, level));

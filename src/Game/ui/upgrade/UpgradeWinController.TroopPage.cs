@@ -24,6 +24,7 @@ public sealed partial class UpgradeWinController
         int current = player?.GetTroopLevel(type) ?? 0;
         int next = unlocked ? current + 1 : 1;
         Write(titleLabel, TroopTitle(type, next, displayOnly));
+        ShowResearchIcon(Util.GetUnitSpriteName(type, next, ""));
         BottomRows.Clear();
         BottomRows.AddRange(TroopRows(player, type, current, next, armory));
         Write(troopBodyLabel, TroopConfig.GetDescription(type, next));
@@ -42,7 +43,6 @@ public sealed partial class UpgradeWinController
         m_armory = building;
         m_expandSelection = false;
         ShowScreenShot(false);
-        ShowKindIcon(kind, 2f);
     }
 
     private static string TroopTitle(TagEnum kind, int next, bool displayOnly)

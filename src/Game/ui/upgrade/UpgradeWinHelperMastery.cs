@@ -150,6 +150,7 @@ public sealed class UpgradeWinHelperMastery
         if (!HostObject.Alive(w.iconSprite)) return;
         w.iconSprite!.GameObject.SetActive(true);
         w.iconSprite.SpriteName = skill.spriteA;
+        w.RestoreIconBox();
         WinMgr.MakePixelPerfectTimesPercent(w.iconSprite, 1.14f);
     }
 

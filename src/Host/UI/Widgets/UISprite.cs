@@ -87,6 +87,38 @@ public partial class UISprite : UIWidget
     public bool ShowsPlaceholderName => !PlaceholderCaption.IsNone && !HasArt && !string.IsNullOrEmpty(SpriteName)
         && (UISkin.PartOf(this, out _) is var part && (part == UISkinPart.None || UISkin.ShowsNamedPicture(part)));
 
+    /// <summary>
+    /// The size, in pixels, the placeholder painter gives a picture it draws in place of art (a
+    /// glyph or a kind's shape): the picture's own size, which a window scales as it would art's.
+    /// </summary>
+    public const int PlaceholderPicturePixels = 80;
+
+    /// <summary>
+    /// The placeholder picture's own size in pixels while the sprite has no art and its placeholder
+    /// draws a glyph or a kind's shape (<see cref="PlaceholderPicturePixels"/>); 0 with art, and for
+    /// a placeholder of words, a cross or a flat tile, which has no size but its box's.
+    /// </summary>
+    public int PlaceholderPictureSize
+    {
+        get
+        {
+            if (SpriteData is not null) return 0;
+            var mark = PlaceholderMark;
+            return !mark.IsCross && (mark.Glyph != UIGlyph.None || mark.Family is not null) ? PlaceholderPicturePixels : 0;
+        }
+    }
+
+    /// <summary>
+    /// Gives the sprite, while its placeholder draws a picture in place of art, that picture's own
+    /// size (<see cref="PlaceholderPictureSize"/>), which then stands as its pixel size for a
+    /// window that scales it; nothing otherwise.
+    /// </summary>
+    public void TakePlaceholderPictureSize()
+    {
+        int own = PlaceholderPictureSize;
+        if (own > 0) SetDimensions(own, own);
+    }
+
     /// <summary>The sprite's size in pixels (nothing changes when it has no data).</summary>
     public override void MakePixelPerfect()
     {

@@ -105,4 +105,39 @@ public sealed class TroopInfoPageThroughBarracksTests : StarterCityTest
         Assert.Contains(labels, l => l.StartsWith(Util.GetMessage(key).Split('{')[0], StringComparison.Ordinal));
         Assert.DoesNotContain(labels, l => l.Contains("action_sub", StringComparison.Ordinal) || l.Contains("aura_", StringComparison.Ordinal));
     }
+
+    // The troop's portrait and the tactic's picture, drawn at one and a half times their own size,
+    // stand under the title band and over no text of the page (the strengths under them, the
+    // description beside them); the barracks' page opened after them draws its icon in its box.
+    [Theory]
+    [InlineData("Troop", 1280, 720)]
+    [InlineData("Troop", 1920, 1080)]
+    [InlineData("Tactic", 1280, 720)]
+    [InlineData("Tactic", 1920, 1080)]
+    public void ATroopsOrTacticsPictureStandsUnderTheTitleBandAndOverNoText(string page, int width, int height)
+    {
+        m_client.Host.App.Screen.SetSize(width, height);
+        using var shots = WindowShots.Open(m_client.Host, width, height);
+        var window = OpenBarracksPage();
+        var box = (window.iconSprite!.Width, window.iconSprite.Height);
+
+        if (page == "Troop") Windows.ShowTroopInfoWin(TroopConfig.Get(TagEnum.archer), 1, TagEnum.NULL, false);
+        else Windows.ShowSpellInfoWin(TagEnum.trade_heal, 1);
+        Assert.True(m_client.RunUntil(() => window.ProcessState == UIPanelTransitionWindow.PROCESS_STATE.SHOW_COMPLETE), m_client.Problems());
+        Frames(10);
+        shots?.Take(m_client.Host, page + "InfoWinPicture");
+        var picture = page == "Troop" ? window.unitSprite! : window.iconSprite!;
+        Assert.True(picture.GameObject.ActiveInHierarchy, "the " + page + " page shows no picture");
+        if (page == "Troop") Assert.True(picture.PlaceholderMark.Family is not null, "the portrait " + picture.SpriteName + " draws no troop but " + picture.PlaceholderMark);
+        var problems = WindowLint.CheckPicturesUnderTitleBand(window.GameObject, width, height, new[] { picture });
+        problems.AddRange(WindowLint.CheckCovered(window.GameObject, width, height));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+
+        Windows.CloseUIs(true);
+        Frames(10);
+        OpenBarracksPage();
+        Assert.Equal(box, (window.iconSprite.Width, window.iconSprite.Height));
+        Windows.CloseUIs(true);
+        Frames(10);
+    }
 }

@@ -130,16 +130,8 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
     [InlineData("General", 1920, 1080)]
     public void AResearchPageDrawsItsRowsInItsGrid(string page, int width, int height)
     {
-        m_client.Host.App.Screen.SetSize(width, height);
-        using var shots = WindowShots.Open(m_client.Host, width, height);
-        Frames(10);
-        var barracks = m_main.tagQuery.GetOne(TagEnum.barracks);
-        if (page == "Tactic") Windows.ShowSpellUpgradeWin(TagEnum.trade_heal, barracks, false);
-        else if (page == "Troop") Windows.ShowTroopUpgradeWin(Game.Battle.E_RESEARCH_CATEGORY.troop, TagEnum.archer, barracks, false);
-        else Windows.ShowTroopUpgradeWin(Game.Battle.E_RESEARCH_CATEGORY.general, TagEnum.general_alexander, barracks, false);
-        var window = Windows.upgradeWin!;
-        Assert.True(m_client.RunUntil(() => window.GameObject.ActiveInHierarchy), m_client.Problems());
-        Frames(30);
+        using var shots = AtSize(width, height);
+        var window = OpenResearchPage(page);
         shots?.Take(m_client.Host, page + "UpgradeWin");
 
         var grid = page == "Tactic" ? window.tacticInfoBarGrid : window.duoInfoBarGrid;
@@ -178,6 +170,77 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         var shrunk = WindowLint.CheckShrunk(window.GameObject, null);
         Assert.True(shrunk.Count == 0, string.Join("\n", shrunk));
         Close();
+    }
+
+    // The screen at the size, drawn for a few frames, and its shots when asked for.
+    private WindowShots? AtSize(int width, int height)
+    {
+        m_client.Host.App.Screen.SetSize(width, height);
+        var shots = WindowShots.Open(m_client.Host, width, height);
+        Frames(10);
+        return shots;
+    }
+
+    // The research page of a tactic, a troop, a general or a coalition, opened over the barracks and drawn.
+    private UpgradeWinController OpenResearchPage(string page)
+    {
+        var barracks = m_main.tagQuery.GetOne(TagEnum.barracks);
+        if (page == "Tactic") Windows.ShowSpellUpgradeWin(TagEnum.trade_heal, barracks, false);
+        else if (page == "Troop") Windows.ShowTroopUpgradeWin(Game.Battle.E_RESEARCH_CATEGORY.troop, TagEnum.archer, barracks, false);
+        else if (page == "Coalition") Windows.ShowCoalitionUpgradeWin(TagEnum.coalition_egypt, barracks, false);
+        else Windows.ShowTroopUpgradeWin(Game.Battle.E_RESEARCH_CATEGORY.general, TagEnum.general_alexander, barracks, false);
+        var window = Windows.upgradeWin!;
+        Assert.True(m_client.RunUntil(() => window.GameObject.ActiveInHierarchy), m_client.Problems());
+        Frames(30);
+        return window;
+    }
+
+    // A research page's picture, drawn at twice its own size, stands under the title band and over
+    // no text of the page (the strengths under it, the description beside it); a building's page
+    // opened after it draws its picture in the icon's box again.
+    [Theory]
+    [InlineData("Tactic", 1280, 720)]
+    [InlineData("Tactic", 1920, 1080)]
+    [InlineData("Troop", 1280, 720)]
+    [InlineData("Troop", 1920, 1080)]
+    [InlineData("Coalition", 1280, 720)]
+    public void AResearchPagesPictureStandsUnderTheTitleBandAndOverNoText(string page, int width, int height)
+    {
+        using var shots = AtSize(width, height);
+        var box = TowerPictureBox();
+
+        var window = OpenResearchPage(page);
+        shots?.Take(m_client.Host, page + "UpgradeWinPicture");
+        var icon = window.iconSprite!;
+        Assert.True(icon.GameObject.ActiveInHierarchy, "the " + page + " page shows no picture");
+        Assert.Equal(ResearchPicture(page), icon.SpriteName);
+        var problems = WindowLint.CheckPicturesUnderTitleBand(window.GameObject, width, height, new[] { icon });
+        problems.AddRange(WindowLint.CheckCovered(window.GameObject, width, height));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Close();
+
+        Assert.Equal(box, TowerPictureBox());
+    }
+
+    // The picture a research page of the pages opened above shows: the tactic's at its next level,
+    // the troop's unit at the level it unlocks, the coalition's by its name.
+    private string ResearchPicture(string page) => page switch
+    {
+        "Tactic" => Game.Core.Util.GetSpellSpriteName(TagEnum.trade_heal, Game.Battle.SpellMgr.instance.GetSpellLevel(TagEnum.trade_heal) + 1),
+        "Troop" => Game.Core.Util.GetUnitSpriteName(TagEnum.archer, m_main.pm!.IsTroopUnlocked(TagEnum.archer) ? m_main.pm.GetTroopLevel(TagEnum.archer) + 1 : 1, ""),
+        _ => "coalition_egypt",
+    };
+
+    // The size of the tower's picture on its upgrade page.
+    private (int Width, int Height) TowerPictureBox()
+    {
+        Windows.ShowUpgradeWin(m_main.tagQuery.GetOne(TagEnum.tower));
+        var window = Windows.upgradeWin!;
+        Assert.True(m_client.RunUntil(() => window.GameObject.ActiveInHierarchy), m_client.Problems());
+        Frames(30);
+        var size = (window.iconSprite!.Width, window.iconSprite.Height);
+        Close();
+        return size;
     }
 
     // A tap on a building's slot (the last, dragged into view) shows that kind's information window.

@@ -356,8 +356,8 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         Assert.False(window.upgradesWin.ActiveSelf);
     }
 
-    // The window is one for every page: a research page shows its own troop's picture, not the
-    // building's the page before it showed.
+    // The window is one for every page: a research page shows its own troop's picture (the unit's
+    // art at the level it unlocks), not the building's the page before it showed.
     [Fact]
     public void AResearchPageShowsItsOwnTroopsPictureNotTheBuildingShownBefore()
     {
@@ -369,7 +369,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         Assert.Equal("barracks", window.iconSprite.SpriteName);
 
         window.SetTroopNode(E_RESEARCH_CATEGORY.troop, TagEnum.commando, Armory(5), false);
-        Assert.Equal("commando", window.iconSprite.SpriteName);
+        Assert.Equal(Util.GetUnitSpriteName(TagEnum.commando, 1, ""), window.iconSprite.SpriteName);
         Assert.True(window.iconSprite.GameObject.ActiveSelf);
     }
 }
