@@ -101,6 +101,31 @@ public sealed class UIScrollViewTests
         Assert.Equal(-150f, panel.ClipRegion.Y);
     }
 
+    // A list drawn at another size than its own: the region stays where it is on screen, and a move
+    // or a reset carries the rows by the same local units the region moves by.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.6f)]
+    public void AScaledListKeepsItsRegionOnScreenAndItsRowsInStepWithIt(float scale)
+    {
+        using var ui = new UIScene();
+        var (scroll, panel) = List(ui, 10);
+        scroll.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Vector3 RegionTop() => Vector3.Transform(new Vector3(panel.ClipRegion.X, panel.ClipRegion.Y + panel.ClipRegion.W * 0.5f, 0f), scroll.Transform.WorldMatrix);
+        var row = scroll.Transform.GetChild(3);
+        var top = RegionTop();
+
+        scroll.MoveRelative(new Vector3(0f, 300f, 0f));
+
+        Assert.Equal(top.Y, RegionTop().Y, 3);
+        // Row 3 stood 300 local units below the region's top; it now stands at it.
+        Assert.Equal(top.Y, row.Position.Y, 3);
+
+        scroll.ResetPosition();
+        Assert.Equal(top.Y, RegionTop().Y, 3);
+        Assert.Equal(top.Y, scroll.Transform.GetChild(0).Position.Y, 3);
+    }
+
     [Fact]
     public void TheBarsFollowMovesUnlessSwitchedOffAndACodeChangeUnderIgnoreCallbacksDoesNotMoveTheContent()
     {

@@ -87,6 +87,9 @@ public sealed partial class UIQuestRewardEffect : Component
 
     protected override void OnDisable() => EndIconRuns();
 
+    /// <summary>A world point in the space of the node the icons and labels are placed in.</summary>
+    public Vector3 ToContainerSpace(Vector3 world) => Game.Meta.QuestMgr.InSpaceOf(Parent, world);
+
     // Without a container the effect's own node holds the instances.
     private Transform Parent => HostObject.Alive(container) ? container!.Transform : Transform;
 

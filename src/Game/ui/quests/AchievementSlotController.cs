@@ -139,13 +139,31 @@ public sealed class AchievementSlotController : Component
         UpdateUI();
     }
 
-    // Crowns fly from the row's claim button to the crown counter.
+    // Crowns fly from the row's start point to the crown counter.
     private void PlayFlyOut(int amount)
     {
         if (WinMgr.GetInstance().BuiltHud?.GetCrownGenerator() is not { } generator || !HostObject.Alive(generator)) return;
-        generator.Play(amount, TagEnum.GEMS, QuestMgr.InSpaceOf(generator.Transform, GetRewardStartPos()), QuestMgr.GetRewardDestPosByType(TagEnum.GEMS));
+        generator.Play(amount, TagEnum.GEMS, generator.ToContainerSpace(RewardStartWorld()), QuestMgr.GetRewardDestPosByType(TagEnum.GEMS));
     }
 
-    /// <summary>Where the crowns start, in world space: the row's claim button, else the row.</summary>
-    public Vector3 GetRewardStartPos() => HostObject.Alive(claimButton) ? claimButton!.Transform.Position : Transform.Position;
+    /// <summary>Where the crowns start, from the row's place beside the list's clip region.</summary>
+    public const float RewardStartX = 450f, RewardStartY = 300f;
+
+    /// <summary>
+    /// Where the crowns start, in the list's units as the list stands unscrolled: the clip
+    /// region's centre and offset, the row's own position and the start's distance from them.
+    /// </summary>
+    public Vector3 GetRewardStartPos()
+    {
+        var list = List;
+        var centre = list?.ListClipCentre ?? Vector2.Zero;
+        var offset = list?.ListClipOffset ?? Vector2.Zero;
+        var at = Transform.LocalPosition;
+        return new Vector3(centre.X + offset.X + at.X + RewardStartX, centre.Y - offset.Y + at.Y + RewardStartY, at.Z);
+    }
+
+    /// <summary>The world point the crowns start from.</summary>
+    public Vector3 RewardStartWorld() => List is { } list ? list.ListPointToWorld(GetRewardStartPos()) : Transform.Position;
+
+    private AchievementWinController? List => GameObject.GetComponentInParent<AchievementWinController>();
 }

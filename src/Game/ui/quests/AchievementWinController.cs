@@ -35,6 +35,7 @@ public sealed class AchievementWinController : UIPanelTransitionWindow, WinMgr.I
 
     private readonly List<AchievementSlotController> m_slotControllers = new();
     private bool m_isInitialized, m_isInitializing;
+    private Vector2 m_listClipCentre;
 
     public IReadOnlyList<AchievementSlotController> Rows => m_slotControllers;
 
@@ -64,7 +65,27 @@ public sealed class AchievementWinController : UIPanelTransitionWindow, WinMgr.I
         {
             var clip = scrollViewPanel.ClipRegion;
             scrollViewPanel.ClipRegion = new Vector4(clip.X, ListClipCentreY, clip.Z, ListClipHeight);
+            m_listClipCentre = new Vector2(clip.X, ListClipCentreY);
         }
+    }
+
+    /// <summary>The centre of the list's clip region as the window set it, before any scroll.</summary>
+    public Vector2 ListClipCentre => m_listClipCentre;
+
+    /// <summary>How far a scroll has moved the list's clip region from <see cref="ListClipCentre"/>, in the list's units.</summary>
+    public Vector2 ListClipOffset => scrollViewPanel is null ? Vector2.Zero
+        : new Vector2(scrollViewPanel.ClipRegion.X, scrollViewPanel.ClipRegion.Y) - m_listClipCentre;
+
+    /// <summary>
+    /// The world point of <paramref name="point"/> given in the list's units as the list stands
+    /// unscrolled: a scroll moves the list's content by the opposite of its clip offset, so the
+    /// point is carried back by that offset through the list's transform.
+    /// </summary>
+    public Vector3 ListPointToWorld(Vector3 point)
+    {
+        if (scrollViewPanel is null) return point;
+        var offset = ListClipOffset;
+        return Vector3.Transform(point + new Vector3(offset.X, offset.Y, 0f), scrollViewPanel.Transform.WorldMatrix);
     }
 
     private IEnumerator Initialising()

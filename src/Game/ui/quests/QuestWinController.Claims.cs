@@ -103,11 +103,16 @@ public sealed partial class QuestWinController
         foreach (var child in _node.Transform.Children) PlayTweens(child.GameObject);
     }
 
-    /// <summary>Where the fly-out of a slot starts, in the effect's own space: below and right of the claim button.</summary>
+    /// <summary>
+    /// Where the fly-out of a slot starts, in the space the effect places its icons in: below and
+    /// right of the claim button, the offset in the units of the button's own place.
+    /// </summary>
     public Vector3 FlyOutStart(UIQuestRewardEffect _generator, int _slot)
     {
         var button = At(buttons, _slot);
         if (button is null) return FlyOutStartOffset;
-        return QuestMgr.InSpaceOf(_generator.Transform, button.Transform.Position) + FlyOutStartOffset;
+        var at = button.Transform.LocalPosition + FlyOutStartOffset;
+        var world = button.Transform.Parent is { } parent ? Vector3.Transform(at, parent.WorldMatrix) : at;
+        return _generator.ToContainerSpace(world);
     }
 }

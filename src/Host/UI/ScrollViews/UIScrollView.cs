@@ -284,7 +284,9 @@ public partial class UIScrollView : Component
     private void Shift(UIPanel panel, Vector3 relative)
     {
         if (relative == Vector3.Zero) return;
-        Transform.LocalPosition += relative;
+        // The move is in the object's own units; its position is in its parent's, so a list drawn
+        // scaled or turned moves by the move as its scale and rotation carry it.
+        Transform.LocalPosition += Vector3.Transform(relative * Transform.LocalScale, Transform.LocalRotation);
         var r = panel.ClipRegion;
         panel.ClipRegion = new Vector4(r.X - relative.X, r.Y - relative.Y, r.Z, r.W);
     }

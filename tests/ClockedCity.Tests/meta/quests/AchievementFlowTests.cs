@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Core;
 using Game.Meta;
 using Game.Net;
@@ -104,6 +105,55 @@ public sealed class AchievementFlowTests : ClockedCityTest
 
         Assert.Equal((3L, 0L), (pm.GetLifetimeQuestStat(streak.m_config.streakPermanentCounter), pm.GetLifetimeQuestStat(streak.m_config.streakTempCounter)));
         Assert.True(streak.tiers[0].CanClaimReward());
+    }
+
+    // The first crown of a claim starts where the row puts it: 450 right of and 300 above the row's
+    // place beside the list's clip region, in the list's units with the scroll taken out, which
+    // falls on the row's claim button. With WINDOW_SHOTS_DIR set, the claim's first frames are shot
+    // as DIR/WIDTHxHEIGHT/achievementWinClaimFlyOut1.png (the crowns still at the start),
+    // ...2.png and ...3.png (bursting out of it).
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheFirstCrownOfAClaimStartsOnTheRowsClaimButton(int width, int height)
+    {
+        m_client.Host.App.Screen.SetSize(width, height);
+        using var shots = WindowShots.Open(m_client.Host, width, height);
+        var row = OpenRow();
+        var win = Windows.achievementWin!;
+        var container = Windows.BuiltHud!.GetCrownGenerator()!.container!.Transform;
+        UIQuestRewardEffectSlot? FirstIcon()
+        {
+            for (int i = 0; i < container.ChildCount; i++)
+                if (container.GetChild(i).GameObject is { ActiveSelf: true } child && child.GetComponent<UIQuestRewardEffectSlot>() is { IsMoving: true } icon) return icon;
+            return null;
+        }
+
+        row.claimButton!.OnClick();
+        UIQuestRewardEffectSlot? first = null;
+        // An icon steps from the frame after its start: in the frame it appears it stands where it starts.
+        Assert.True(m_client.RunUntil(() => (first = FirstIcon()) is not null), m_client.Problems());
+        var start = Vector3.Transform(first!.Transform.LocalPosition, container.WorldMatrix);
+        shots?.Take(m_client.Host, "achievementWinClaimFlyOut1");
+
+        var panel = win.scrollViewPanel!;
+        var offset = new Vector2(panel.ClipRegion.X - 750f, panel.ClipRegion.Y + 650f);
+        var at = row.Transform.LocalPosition;
+        var formula = new Vector3(750f + offset.X + at.X + 450f, -650f - offset.Y + at.Y + 300f, at.Z);
+        var expected = Vector3.Transform(formula + new Vector3(offset, 0f), panel.Transform.WorldMatrix);
+        Assert.Equal(expected.X, start.X, 2);
+        Assert.Equal(expected.Y, start.Y, 2);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        row.claimButton.GameObject.GetComponent<Host.UI.UISprite>()!.GetWorldCorners(corners);
+        Assert.InRange(start.X, corners[0].X, corners[2].X);
+        Assert.InRange(start.Y, corners[0].Y, corners[2].Y);
+
+        m_client.Host.RunFrames(4);
+        shots?.Take(m_client.Host, "achievementWinClaimFlyOut2");
+        m_client.Host.RunFrames(8);
+        shots?.Take(m_client.Host, "achievementWinClaimFlyOut3");
+        Settle();
+        m_client.AssertNoUnexpectedErrors();
     }
 
     // With WINDOW_SHOTS_DIR set, the window with its claimable row is shot as DIR/WIDTHxHEIGHT/achievementWinClaimable.png.

@@ -140,6 +140,24 @@ public sealed class QuestWindowTests : HudSceneTest, IDisposable
         Assert.Equal(0, Game.Net.ProtocolManager.instance.GetQueueSize(Game.Net.E_SERVER_TYPE.GAME));
     }
 
+    // The fly-out starts 30 right of and 80 below the claim button's place among its slot's
+    // widgets, in their units (the window draws its slots scaled), wherever the effect lies.
+    [Fact]
+    public void TheFlyOutStartsBesideTheClaimButtonInTheSlotsUnits()
+    {
+        m_player.SetLifetimeQuestStat(TagEnum.gold_stolen, 10, false);
+        var window = Open(Standard(TagEnum.easy_quest, 1, TagEnum.exploration, TagEnum.gold_stolen, 10));
+        var generator = m_scene.Windows.BuiltHud!.GetCrownGenerator()!;
+
+        window.PlayCrownAnimation(0, 3, TagEnum.GEMS);
+
+        var button = window.buttons[0].Transform;
+        var expected = System.Numerics.Vector3.Transform(button.LocalPosition + new System.Numerics.Vector3(30f, -80f, 0f), button.Parent!.WorldMatrix);
+        var start = System.Numerics.Vector3.Transform(generator.StartPosition, generator.container!.Transform.WorldMatrix);
+        Assert.Equal(expected.X, start.X, 2);
+        Assert.Equal(expected.Y, start.Y, 2);
+    }
+
     void IDisposable.Dispose()
     {
         Main.gameConfig = m_previousConfig;

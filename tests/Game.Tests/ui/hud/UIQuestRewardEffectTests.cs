@@ -10,6 +10,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
 using Host.Drawing;
+using Host.Particles;
 using Host.Platform;
 using Host.Scene;
 using Host.UI;
@@ -192,6 +193,21 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         }
         Assert.Contains(angles, a => a > 240f);
         Assert.Contains(angles, a => a < 120f);
+    }
+
+    // The spinning icons draw after their container's panel, so they show over the windows a
+    // reward is claimed from as its label does.
+    [Fact]
+    public void TheIconsDrawAfterTheirContainersPanel()
+    {
+        m_effect.Play(3, TagEnum.GEMS, Start, Target);
+        m_host.RunFrames(2);
+
+        var items = new DrawListBuilder().Build(m_host.App.Scene).Items.ToArray();
+        int panel = Array.FindIndex(items, i => i.Renderer.GameObject == m_effect.container);
+        int firstIcon = Array.FindIndex(items, i => i.Renderer is ParticleSystem && i.Renderer.GameObject.GetComponent<UIQuestRewardEffectSlot>() is not null);
+        Assert.True(panel >= 0 && firstIcon >= 0, "panel " + panel + ", icon " + firstIcon);
+        Assert.True(firstIcon > panel, "the icons draw before (under) their container's panel");
     }
 
     // Fresh instances lie under the container in the order they were made.

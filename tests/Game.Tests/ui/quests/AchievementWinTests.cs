@@ -108,6 +108,34 @@ public sealed class AchievementWinTests : IDisposable
         Assert.Equal(cells * 200f, Math.Max(0f, AchievementWinController.ScrollTargetFor(flags, 200f)));
     }
 
+    // The crowns start 450 right of and 300 above the row's place beside the list's clip region,
+    // in the list's units with the scroll taken out: on the row's claim button whether or not the
+    // list scrolled to bring the row into view.
+    [Theory]
+    [InlineData(new[] { 0 }, 0)]
+    [InlineData(new[] { 2, 5 }, 2)]
+    [InlineData(new[] { 2, 5 }, 5)]
+    public void TheCrownsStartOnTheClaimButtonOfTheRowScrolledOrNot(int[] claimable, int claimed)
+    {
+        var stats = Enum.GetValues<TagEnum>().Skip(1).Take(20).ToArray();
+        Configure(stats.Select(stat => (stat, new[] { Tier(10), Tier(20), Tier(30) })).ToArray());
+        foreach (int i in claimable) QuestMgr.SetLifetimeStat(stats[i], 10);
+
+        var win = Open();
+        var row = win.Rows[claimed];
+        Assert.True(row.IsClaimShown);
+        var panel = win.scrollViewPanel!;
+        var offset = new System.Numerics.Vector2(panel.ClipRegion.X - 750f, panel.ClipRegion.Y + 650f);
+        var at = row.Transform.LocalPosition;
+        Assert.Equal(new System.Numerics.Vector3(750f + offset.X + at.X + 450f, -650f - offset.Y + at.Y + 300f, at.Z), row.GetRewardStartPos());
+
+        var start = row.RewardStartWorld();
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        row.claimButton!.GameObject.GetComponent<Host.UI.UISprite>()!.GetWorldCorners(corners);
+        Assert.InRange(start.X, corners[0].X, corners[2].X);
+        Assert.InRange(start.Y, corners[0].Y, corners[2].Y);
+    }
+
     [Fact]
     public void RewardsBeyondTheRowsLabelsAreLeftOutAndSaidSo()
     {
