@@ -137,6 +137,27 @@ public class UIButtonTests
         });
     }
 
+    // A button without a disabled picture has no refused look: under a refusing caption it keeps
+    // showing its normal picture, one set then included.
+    [Fact]
+    public void AButtonWithoutADisabledPictureShowsItsNormalOneUnderARefusingCaption()
+    {
+        SampleVocabulary.While(new SampleVocabulary(refusing: "[ff0000]"), () =>
+        {
+            using var ui = new UIScene();
+            var button = ui.AddButton("Instant", new Vector3(0f, 0f, 0f));
+            button.DisabledSprite = string.Empty;
+            var sprite = (UISprite)button.TargetWidget!;
+            var caption = ui.AddWidget<UILabel>("Price", 100, 40, parent: button.Transform);
+            ui.Frames();
+
+            caption.Text = "[ff0000]100[-]";
+            Assert.Equal("ButtonGreen", sprite.SpriteName);
+            button.NormalSprite = "ButtonAqua";
+            Assert.Equal("ButtonAqua", sprite.SpriteName);
+        });
+    }
+
     [Fact]
     public void SettingTheNormalSpriteShowsItAtOnceOnlyInTheNormalState()
     {

@@ -24,7 +24,7 @@ internal static partial class WindowLint
         void Walk(GameObject go)
         {
             if (!go.ActiveInHierarchy) return;
-            if (go.GetComponent<UIButton>() is not null && IsTapTarget(go) && go.GetComponent<UISprite>() is { } face && view.Shown(face) is not null)
+            if (go.GetComponent<UIButton>() is not null && IsTapTarget(go) && !FacedByItsWindow(go, window) && go.GetComponent<UISprite>() is { } face && view.Shown(face) is not null)
             {
                 var part = UISkin.PartOf(face, out _);
                 long? price = CrownPrice(go);
@@ -37,6 +37,34 @@ internal static partial class WindowLint
             }
             foreach (var child in go.Transform.Children) Walk(child.GameObject);
         }
+    }
+
+    // The buttons whose face their window's own rule ties to something other than the price their
+    // caption names, each by the controller that owns it (or one derived from it) and its path under
+    // that controller's object. A buyable market card's buy button is green whatever the price (the
+    // card's state gives the face); the quality upgrade's instant button is aqua while every
+    // material is held and grey otherwise (crowns buy the time only), and its timed button keeps
+    // its green. On each the price's own label says in the error colour when the player is short.
+    private static readonly (Type Owner, string Path)[] s_facedByTheirWindow =
+    [
+        (typeof(Game.Ui.MarketSlotController), "Buy"),
+        (typeof(Game.Ui.UpgradeArtifactWinController), "Frame/Instant"),
+        (typeof(Game.Ui.UpgradeArtifactWinController), "Frame/Upgrade"),
+    ];
+
+    // Whether the button is one of those above: some object between it and the window (the window
+    // too) holds the owner, and the button lies at the owner's path under it.
+    private static bool FacedByItsWindow(GameObject button, GameObject window)
+    {
+        string path = button.Name;
+        for (var t = button.Transform.Parent; t is not null; t = t.Parent)
+        {
+            foreach (var (owner, ownPath) in s_facedByTheirWindow)
+                if (ownPath == path && t.GameObject.Components.Any(owner.IsInstanceOfType)) return true;
+            if (ReferenceEquals(t.GameObject, window)) break;
+            path = t.GameObject.Name + "/" + path;
+        }
+        return false;
     }
 
     // Whether the button's own caption names an amount in the error colour: a price the player cannot pay.

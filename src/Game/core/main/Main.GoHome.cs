@@ -85,11 +85,7 @@ public sealed partial class Main
                 ReleaseHomeCache();
                 windows.FinishLoadingBarStep("populate_world_from_visit");
                 worldWarMgr.GoHomeFromWar();
-                // After a visit the alliance tutorial may begin, at home: it points at the HUD's
-                // chat button, which the war map a war scout comes back to hides, and its speech
-                // would stand over the war map pointing at nothing (it begins on a later visit
-                // home or when the alliance window shows).
-                if (from == E_GAME_PLAY_STATE.VISIT && !windows.IsInWorldWar()) RailsMgr.Instance?.TryAllianceFTUE();
+                if (from == E_GAME_PLAY_STATE.VISIT) TryAllianceTutorialAtHome();
             }));
         }
         else
@@ -143,11 +139,24 @@ public sealed partial class Main
                 if (!GlobalVars.noOpponentFound) BookBattleStatistics(previous, worldWar, battleMgr.GetVictoryCount());
                 FTUEOnGoHome();
                 if (!worldWar) OfferUpgradeArmyRail();
+                TryAllianceTutorialAtHome();
             }
             battleMgr.Reset();
             SpellMgr.instance.Reset(pm);
             _OnComplete?.Invoke();
         }));
+    }
+
+    // Coming home from a battle or a visit, a member of an alliance may be shown the alliance
+    // chat, once. Its speech points at the HUD's chat button, which the war map a war battle or a
+    // war scout's visit comes back to hides: there it would point at nothing, so it waits for a
+    // later return (or the alliance window's close). Nor does it take the place of a rail set
+    // already (the army lesson this return started, a rail the return moved on), whose once-only
+    // mark would be spent with the rail never played.
+    private static void TryAllianceTutorialAtHome()
+    {
+        if (WinMgr.GetInstance().IsInWorldWar() || RailsMgr.Instance is not { } rails || rails.IsExist) return;
+        rails.TryAllianceFTUE();
     }
 
     /// <summary>The tutorial rail offered to a young player who keeps losing.</summary>

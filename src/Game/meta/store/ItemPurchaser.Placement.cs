@@ -71,9 +71,6 @@ public sealed partial class ItemPurchaser
         return overlay;
     }
 
-    // The free cells the tutorial keeps around what it has the player buy.
-    private const int TutorialPlacementRoom = 2;
-
     // The ghost of a first purchase, active on its spot in move mode, the selection locked on it
     // and the camera on it.
     private EntityController? StartFirstPlacement(TagEnum itemName)
@@ -87,12 +84,7 @@ public sealed partial class ItemPurchaser
             return null;
         }
         m_itemToPurchase = entity;
-        var camera = Util.GetCameraIsoPosition();
-        // The tutorial's camera stands on the building it spoke of last (the town hall): what it
-        // has the player buy goes where it stands apart, in sight, not under that building's bar and ring.
-        var spot = Vector3.Zero;
-        bool apart = RailsMgr.Instance?.IsEnabled() == true && Util.FindCanPlaceSpotWithRoom(entity, out spot, camera, TutorialPlacementRoom);
-        if (!apart && !Util.FindCanPlaceSpot(entity, out spot, camera) && baseSqueezeEnabled)
+        if (!Util.FindCanPlaceSpot(entity, out var spot, Util.GetCameraIsoPosition()) && baseSqueezeEnabled)
         {
             main?.SqueezeBase();
             if (!Util.FindCanPlaceSpot(entity, out spot, Vector3.Zero)) spot = Vector3.Zero;

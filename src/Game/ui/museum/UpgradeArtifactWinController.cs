@@ -195,8 +195,9 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
         int price = InstantPrice(artifact);
         string crowns = NumericFormatter.ToDelimitedString(price) + UIMarkup.gemsIcon;
         SetText(instantButtonLabel, (Pm?.GetTotalStat(TagEnum.GEMS) ?? 0) < price ? UIMarkup.errorColor + crowns + UIMarkup.endMarkup : crowns);
-        // The instant look follows the materials (crowns buy the time, never a material) and the crowns.
-        if (FirstShort(artifact) == TagEnum.NULL) Util.PriceOutButton(instantButton, instantButtonLabel?.Text, Util.AquaOutButton);
+        // The instant look follows the materials only: crowns buy the time, never a material, and
+        // the price's own colour says when the crowns are short.
+        if (FirstShort(artifact) == TagEnum.NULL) Util.AquaOutButton(instantButton);
         else Util.GrayOutButton(instantButton);
     }
 

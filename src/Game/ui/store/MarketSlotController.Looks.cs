@@ -15,8 +15,6 @@ public sealed partial class MarketSlotController
     public const string EnabledBackground = "buildingBackground";
     public const string DisabledBackground = "buildingBackgroundDEAD";
     public const string BuyButtonSprite = "ButtonGreen";
-    public const string CrownButtonSprite = "ButtonPurple";
-    public const string UnpayableButtonSprite = "ButtonDEAD";
     public const string SaleSpritePrefix = "percent_";
 
     public static readonly Vector3 EnabledImagePosition = new(0f, 50f, 0f);
@@ -95,13 +93,10 @@ public sealed partial class MarketSlotController
     private void ShowEnabledLook()
     {
         if (backSprite is not null) backSprite.SpriteName = EnabledBackground;
-        // A card bought with crowns wears the crown face, one bought with anything else the green,
-        // and one whose price the player cannot pay the grey of every such price.
-        bool crowns = m_costType == Game.World.Tags.TagEnum.GEMS;
-        bool unpayable = Util.NamesUnpayable(costLabel?.Text);
-        if (buttonSprite is not null) buttonSprite.SpriteName = unpayable ? UnpayableButtonSprite : crowns ? CrownButtonSprite : BuyButtonSprite;
-        if (buttonSprite?.GameObject.GetComponent<UIButton>() is { } buy)
-            Util.PriceOutButton(buy, costLabel?.Text, crowns ? Util.CrownOutButton : Util.GreenOutButton);
+        // The buy button is the green one whatever the price: the cost label says in its own
+        // colour when the player is short of it.
+        if (buttonSprite is not null) buttonSprite.SpriteName = BuyButtonSprite;
+        Util.GreenOutButton(buttonSprite?.GameObject.GetComponent<UIButton>());
         Shown(buttonSprite?.GameObject, true);
         Shown(costLabel?.GameObject, true);
         if (infoButtonSprite is not null) infoButtonSprite.Color = EnabledInfoTint;

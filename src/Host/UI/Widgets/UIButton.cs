@@ -41,7 +41,9 @@ public class UIButton : Component, IUIEventHandler
         set
         {
             m_normalSprite = value ?? string.Empty;
-            if (State == UIButtonState.Normal && !m_refused && TargetSprite is { } sprite && m_normalSprite.Length > 0) sprite.SpriteName = m_normalSprite;
+            // A refused button shows its disabled picture instead, when it has one.
+            bool refusedLook = m_refused && DisabledSprite.Length > 0;
+            if (State == UIButtonState.Normal && !refusedLook && TargetSprite is { } sprite && m_normalSprite.Length > 0) sprite.SpriteName = m_normalSprite;
         }
     }
 

@@ -37,12 +37,14 @@ public sealed class MarketWindowTests
     private static string OwnPicture(string item) => Game.Content.UIImageConfig.Get(item).spriteName is { Length: > 0 } sprite ? sprite : item;
 
     // A city whose gold and food are spent: the market's gold prices and a building's upgrade cannot be paid.
-    // Each such price reads in the error colour on the one grey face, in the market's cards as on
-    // the upgrade window's button; shot as DIR/WIDTHxHEIGHT/marketUnpayable.png and upgradeUnpayable.png.
+    // Each such price reads in the error colour: on the green buy button of a buyable market card
+    // (whose face is the card's state, not its price), on the grey face of the upgrade window's
+    // button; and without crowns on the gold offers' green buy buttons; shot as
+    // DIR/WIDTHxHEIGHT/marketUnpayable.png, upgradeUnpayable.png and resourcePurchaseCrownsShort.png.
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void APriceThePlayerCannotPayWearsTheGreyFaceInTheMarketAndTheUpgradeWindow(int width, int height)
+    public void APriceThePlayerCannotPayIsRedOnTheMarketsGreenButtonAndGreyInTheUpgradeWindow(int width, int height)
     {
         var city = CityWindowClient.Start(m_fixture, "market-window-tests", width, height);
         using var client = city.Client;
@@ -55,7 +57,7 @@ public sealed class MarketWindowTests
         var market = Windows.marketWin!;
         var unpayable = Shown(market.Slots).Where(c => c.IsEnabled() && c.costLabel!.Text.Contains(UIMarkup.errorColor, StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(unpayable);
-        Assert.All(unpayable, c => Assert.Equal(MarketSlotController.UnpayableButtonSprite, c.buttonSprite!.SpriteName));
+        Assert.All(unpayable, c => Assert.Equal(MarketSlotController.BuyButtonSprite, c.buttonSprite!.SpriteName));
         shots?.Take(client.Host, "marketUnpayable");
         var problems = WindowLint.CheckPriceFaces(market.GameObject, width, height);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
@@ -69,6 +71,21 @@ public sealed class MarketWindowTests
         Assert.Equal("ButtonDEAD", upgrade.upgradeButton!.NormalSprite);
         shots?.Take(client.Host, "upgradeUnpayable");
         problems = WindowLint.CheckPriceFaces(upgrade.GameObject, width, height);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Windows.HideUpgradeWin();
+        client.Host.RunFrames(10);
+
+        // Without crowns the gold offers' crown prices are red, each on the same green buy button.
+        city.Main.pm.SetUserResource(TagEnum.GEMS, 0);
+        Windows.ShowPurchaseResources(5000, TagEnum.GOLD, null);
+        client.Host.RunFrames(30);
+        var resources = Windows.resourcePurchaseWin!;
+        var crownsShort = Shown(resources.Slots).Where(c => c.IsEnabled() && c.costLabel!.Text.Contains(UIMarkup.errorColor, StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(crownsShort);
+        Assert.All(crownsShort, c => Assert.Contains(UIMarkup.gemsIcon, c.costLabel!.Text, StringComparison.Ordinal));
+        Assert.All(crownsShort, c => Assert.Equal(MarketSlotController.BuyButtonSprite, c.buttonSprite!.SpriteName));
+        shots?.Take(client.Host, "resourcePurchaseCrownsShort");
+        problems = WindowLint.CheckPriceFaces(resources.GameObject, width, height);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         client.AssertNoUnexpectedErrors();
     }

@@ -36,7 +36,39 @@ public sealed class PriceFaceLintTests
     {
         using var host = LintScene.Screen();
         var window = Window();
-        var button = Child(window, "Buy");
+        AddButton(window, "Buy", face, caption);
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckPriceFaces(window, 1280, 720);
+
+        if (fault is null) Assert.Empty(problems);
+        else Assert.Equal("Window/Buy: " + fault, Assert.Single(problems)[..("Window/Buy: " + fault).Length]);
+    }
+
+    // A card's buy button is green whatever its price, its cost label red when the player is short:
+    // the lint leaves that one button of the card to the card, and holds any other button to its price.
+    [Theory]
+    [InlineData(true, "Buy", null)]
+    [InlineData(true, "Info", "Window/Card/Info: a price of 250 crowns on the Button face")]
+    [InlineData(false, "Buy", "Window/Card/Buy: a price of 250 crowns on the Button face")]
+    public void TheMarketCardsBuyButtonIsLeftToTheCardAndNoOtherButton(bool card, string name, string? fault)
+    {
+        using var host = LintScene.Screen();
+        var window = Window();
+        var owner = Child(window, "Card");
+        if (card) owner.AddComponent<MarketSlotController>();
+        AddButton(owner, name, "ButtonGreen", UIMarkup.errorColor + "250" + UIMarkup.endMarkup + UIMarkup.gemsIcon);
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckPriceFaces(window, 1280, 720);
+
+        if (fault is null) Assert.Empty(problems);
+        else Assert.StartsWith(fault, Assert.Single(problems), StringComparison.Ordinal);
+    }
+
+    private static void AddButton(GameObject parent, string name, string face, string caption)
+    {
+        var button = Child(parent, name);
         var sprite = button.AddComponent<UISprite>();
         sprite.SpriteName = face;
         sprite.SetDimensions(300, 100);
@@ -47,11 +79,5 @@ public sealed class PriceFaceLintTests
         label.Depth = 2;
         label.Color = Color.White;
         label.Text = caption;
-        host.RunFrames(2);
-
-        var problems = WindowLint.CheckPriceFaces(window, 1280, 720);
-
-        if (fault is null) Assert.Empty(problems);
-        else Assert.Equal("Window/Buy: " + fault, Assert.Single(problems)[..("Window/Buy: " + fault).Length]);
     }
 }

@@ -1,9 +1,11 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Meta;
 using Game.Net;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 using static Game.World.World;
 
 namespace Game.Tests.Core;
@@ -157,5 +159,77 @@ public sealed class WorldInitHomeTests : IDisposable
         Assert.Equal(E_GAME_PLAY_STATE.HOME, Main.GetCurrentPlayState());
         Assert.Equal(new[] { opponentHouse }, Main.GetObjectsInSimulation());
         Assert.Equal(0, calls);
+    }
+
+    // The rail engine with the alliance chat rail and the army lesson configured as one quiet step each.
+    private RailsMgr Rails()
+    {
+        var rails = Main.GameObject.AddComponent<RailsMgr>();
+        TutorialRails.Configure(RailsMgr.AllianceChatRail, TutorialRails.Step(new[] { TagEnum.ui }));
+        TutorialRails.Configure(Main.UpgradeArmyRail, TutorialRails.Step(new[] { TagEnum.ui }));
+        return rails;
+    }
+
+    // The rail set on the engine, null for none.
+    private static string? RailOf(RailsMgr rails) => rails.IsExist ? rails.RailId : null;
+
+    // Coming home from a battle or a visit, a member of an alliance is shown the alliance chat
+    // once; a replay's return and a player in no alliance never start it.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, 7, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, 7, true)]
+    [InlineData(E_GAME_PLAY_STATE.VISIT, 7, true)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY, 7, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, 0, false)]
+    [InlineData(E_GAME_PLAY_STATE.VISIT, 0, false)]
+    public void ComingHomeShowsAMemberOfAnAllianceTheAllianceChatOnce(E_GAME_PLAY_STATE from, long allianceId, bool shown)
+    {
+        var rails = Rails();
+        Main.pm!.UserAlliance = new SSAlliance { alliance_id = allianceId, name = "Bots" };
+        Main.battleMgr.m_victoryCount = 1;
+
+        AwayWorld(from);
+        Main.GoHomeFromBattle(() => { });
+        m_host.Host.RunFrames(3);
+
+        Assert.Equal(shown ? RailsMgr.AllianceChatRail : null, RailOf(rails));
+        Assert.Equal(shown ? 1 : 0, Main.pm.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE));
+
+        rails.Finish();
+        AwayWorld(from);
+        Main.GoHomeFromBattle(() => { });
+        m_host.Host.RunFrames(3);
+        Assert.Null(RailOf(rails));
+    }
+
+    // A lost battle that starts the army lesson keeps it: the alliance chat does not take its
+    // place, and is shown on a later return once no rail is set.
+    [Fact]
+    public void TheAllianceChatNeverReplacesTheArmyLessonTheSameReturnStarts()
+    {
+        var rails = Rails();
+        Main.pm!.UserAlliance = new SSAlliance { alliance_id = 7, name = "Bots" };
+        Main.pm.SetLifetimeQuestStat(TagEnum.current_loss_streak, 5, false);
+        var (age, streak) = (GlobalVars.FTUEUpgradeArmyAgeThreshold, GlobalVars.FTUEUpgradeArmyThreshold);
+        (GlobalVars.FTUEUpgradeArmyAgeThreshold, GlobalVars.FTUEUpgradeArmyThreshold) = (100, 3);
+        try
+        {
+            AwayWorld(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+            Main.GoHomeFromBattle(() => { });
+            m_host.Host.RunFrames(3);
+
+            Assert.Equal(Main.UpgradeArmyRail, RailOf(rails));
+            Assert.Equal(0, Main.pm.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE));
+
+            rails.Finish();
+            AwayWorld(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+            Main.GoHomeFromBattle(() => { });
+            m_host.Host.RunFrames(3);
+            Assert.Equal(RailsMgr.AllianceChatRail, RailOf(rails));
+        }
+        finally
+        {
+            (GlobalVars.FTUEUpgradeArmyAgeThreshold, GlobalVars.FTUEUpgradeArmyThreshold) = (age, streak);
+        }
     }
 }

@@ -12,21 +12,31 @@ public sealed class MarketCardLookTests : MarketCardTest
 {
     public MarketCardLookTests() => m_pm.SetStats(TagEnum.barracks, 1);
 
-    // A price the player cannot pay reads in the error colour on the grey face every such price wears.
+    // The buy button of a buyable card is the green one whatever it costs: a price in crowns, or
+    // one the player cannot pay, which the cost label alone marks in the error colour.
     [Theory]
-    [InlineData(0, "ButtonDEAD", true)]
-    [InlineData(1_000_000, "ButtonGreen", false)]
-    public void ABuyableCardsPriceThePlayerCannotPayWearsTheGreyFace(int gold, string face, bool red)
+    [InlineData("barracks", "army", 0, 0, true)]
+    [InlineData("barracks", "army", 1_000_000, 0, false)]
+    [InlineData("purchased_gold", "resources", 0, 0, true)]
+    [InlineData("purchased_gold", "resources", 0, 1_200, false)]
+    public void ABuyableCardsBuyButtonIsGreenWhateverItsPrice(string item, string category, int gold, int crowns, bool red)
     {
+        UIVocabulary.Use(UIGameVocabulary.Instance);
         GoldStorage(2_000_000);
-        Hold(gold: gold);
-        var card = Slot(TagEnum.barracks, "army");
+        Hold(gold: gold, crowns: crowns);
+        var card = Slot(Tag.GetTagFromString(item), category);
         card.UpdateUI();
+        // The refresh leaves a card it has no count for as it is: the buyable look is asked for again.
+        card.SetEnabled(true);
 
         Assert.True(card.IsEnabled());
         Assert.Equal(red, card.costLabel!.Text.Contains(UIMarkup.errorColor, StringComparison.Ordinal));
-        Assert.Equal(face, card.buttonSprite!.SpriteName);
-        Assert.Equal(face, card.buttonSprite.GameObject.GetComponent<UIButton>()!.NormalSprite);
+        Assert.Equal("ButtonGreen", card.buttonSprite!.SpriteName);
+        var buy = card.buttonSprite.GameObject.GetComponent<UIButton>()!;
+        Assert.Equal(("ButtonGreen", "ButtonGreenDOWN"), (buy.NormalSprite, buy.PressedSprite));
+        // Drawn so too, once the button has started and read its caption.
+        m_host.Host.RunFrames(2);
+        Assert.Equal("ButtonGreen", card.buttonSprite.SpriteName);
     }
 
     // Whatever the kind, a filled card's title shades from white at the top to gold at the bottom.

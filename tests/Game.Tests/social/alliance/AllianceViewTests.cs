@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Meta;
 using Game.Net;
 using Game.Social;
 using Game.Tests.Net;
@@ -7,6 +8,7 @@ using Game.Ui;
 using Game.World;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Social;
 
@@ -69,6 +71,44 @@ public sealed class AllianceViewTests : NetTestBase
         Step();
         var grid = View.myAllianceSlotContainer!.Transform;
         return Enumerable.Range(0, grid.ChildCount).Select(i => grid.GetChild(i).GameObject.GetComponent<AllianceSlotController>()!).ToList();
+    }
+
+    // ---- the alliance chat lesson ----
+
+    // The window shown and its sync answered with the player's own record.
+    private void ShowAndSync()
+    {
+        Windows.ShowAllianceManagerWin(false);
+        Answer(200, m_player.IsInAlliance() ? """{"alliance_info":{"id":"7","name":"Owls"}}""" : """{"alliance_info":{}}""");
+        Answer(200, "{}");
+        Step();
+    }
+
+    // Showing the window starts no rail; its close button shows a member of an alliance the
+    // alliance chat, once, and a player in no alliance never.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ClosingTheWindowShowsAMemberTheAllianceChatOnce(bool member)
+    {
+        var rails = Main.GameObject.AddComponent<RailsMgr>();
+        TutorialRails.Configure(RailsMgr.AllianceChatRail, TutorialRails.Step(new[] { Game.World.Tags.TagEnum.ui }));
+        if (member) JoinOwnAlliance(AllianceRank.ALLY);
+
+        ShowAndSync();
+        Assert.False(rails.IsExist, "the show started " + rails.RailId);
+        Window.closeButton!.Clicked!();
+        Step();
+
+        Assert.False(Window.GameObject.ActiveSelf);
+        Assert.Equal(member ? RailsMgr.AllianceChatRail : null, rails.IsExist ? rails.RailId : null);
+        Assert.Equal(member ? 1 : 0, m_player.GetTotalStat(Game.World.Tags.TagEnum.STAT_FTUE_ALLIANCE));
+
+        rails.Finish();
+        ShowAndSync();
+        Window.closeButton.Clicked!();
+        Step();
+        Assert.False(rails.IsExist, "a second close started " + rails.RailId);
     }
 
     // ---- tab bar and create tab ----

@@ -93,19 +93,29 @@ public sealed class UpgradeArtifactWinTests : IDisposable
 
     [Theory]
     // Exactly the cost: nothing red, aqua. One short: that part red, grey whatever the crowns.
-    [InlineData(80, 3, 1, "80S 3A 1B", "ButtonAqua")]
-    [InlineData(79, 3, 1, "[f65940]80S[-] 3A 1B", "ButtonDEAD")]
-    [InlineData(80, 3, 0, "80S 3A [f65940]1B[-]", "ButtonDEAD")]
-    public void TheCostLabelMarksEachShortMaterialAndTheInstantLookFollowsTheMaterialsOnly(int supplies, int unlock1, int unlock2, string cost, string look)
+    // Too few crowns: the price red, the look still the materials' own.
+    [InlineData(80, 3, 1, 100_000, "80S 3A 1B", "ButtonAqua")]
+    [InlineData(79, 3, 1, 100_000, "[f65940]80S[-] 3A 1B", "ButtonDEAD")]
+    [InlineData(80, 3, 0, 100_000, "80S 3A [f65940]1B[-]", "ButtonDEAD")]
+    [InlineData(80, 3, 1, 0, "80S 3A 1B", "ButtonAqua")]
+    [InlineData(79, 3, 1, 0, "[f65940]80S[-] 3A 1B", "ButtonDEAD")]
+    public void TheCostLabelMarksEachShortMaterialAndTheInstantLookFollowsTheMaterialsOnly(int supplies, int unlock1, int unlock2, int crowns, string cost, string look)
     {
-        Hold(supplies, unlock1, unlock2, 100_000);
-        m_scene.Windows.ShowUpgradeArtifactWin(Of(ArtifactQuality.EXCEPTIONAL, 1, 2), null);
+        Host.UI.UIVocabulary.Use(UIGameVocabulary.Instance);
+        Hold(supplies, unlock1, unlock2, crowns);
+        var artifact = Of(ArtifactQuality.EXCEPTIONAL, 1, 2);
+        m_scene.Windows.ShowUpgradeArtifactWin(artifact, null);
+        m_scene.Frames();
 
         string expected = cost.Replace("S", Icon(TagEnum.ARTIFACT_SUPPLIES), StringComparison.Ordinal)
             .Replace("A", Icon(TagEnum.ARTIFACT_UNLOCK1), StringComparison.Ordinal).Replace("B", Icon(TagEnum.ARTIFACT_UNLOCK2), StringComparison.Ordinal);
         Assert.Equal(expected, Win.upgradeButtonLabel!.Text);
         Assert.Equal(look, Win.instantButton!.NormalSprite);
-        Assert.DoesNotContain(UIMarkup.errorColor, Win.instantButtonLabel!.Text, StringComparison.Ordinal);
+        // The face drawn is that look whatever the captions say; the timed button keeps its own.
+        Assert.Equal(look, Win.instantButton.GetComponent<Host.UI.UISprite>()!.SpriteName);
+        Assert.Equal("ButtonGreen", Win.upgradeButton!.GetComponent<Host.UI.UISprite>()!.SpriteName);
+        string price = NumericFormatter.ToDelimitedString(UpgradeArtifactWinController.InstantPrice(artifact)) + UIMarkup.gemsIcon;
+        Assert.Equal(crowns < UpgradeArtifactWinController.InstantPrice(artifact) ? UIMarkup.errorColor + price + UIMarkup.endMarkup : price, Win.instantButtonLabel!.Text);
     }
 
     [Fact]
