@@ -17,10 +17,8 @@ public class NextHelper
 
     public NextHelper(EntityController entity) => ec = entity;
 
-    /// <summary>The hub makes the component for every kind with a "nextHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    public static NextHelper? Create(EntityController ec) => IsBuilt ? new NextHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "nextHelper" element.</summary>
+    public static NextHelper Create(EntityController ec) => new NextHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -30,10 +30,8 @@ public partial class EmissaryGuardHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    /// <summary>The hub makes the component for every kind with an "emissaryGuardHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    public static EmissaryGuardHelper? Create(EntityController ec) => new EmissaryGuardHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with an "emissaryGuardHelper" element.</summary>
+    public static EmissaryGuardHelper Create(EntityController ec) => new EmissaryGuardHelper(ec);
 
     public EntityController Entity => ec;
 

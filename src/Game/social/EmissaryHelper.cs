@@ -58,10 +58,8 @@ public partial class EmissaryHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    /// <summary>The hub makes the component for every kind with an "emissaryHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    public static EmissaryHelper? Create(EntityController ec) => new EmissaryHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with an "emissaryHelper" element.</summary>
+    public static EmissaryHelper Create(EntityController ec) => new EmissaryHelper(ec);
 
     public EntityController Entity => ec;
 

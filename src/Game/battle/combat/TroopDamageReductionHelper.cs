@@ -19,10 +19,8 @@ public class TroopDamageReductionHelper
 
     protected TroopDamageReductionHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static TroopDamageReductionHelper? Create(EntityController ec) => IsBuilt ? new TroopDamageReductionHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static TroopDamageReductionHelper Create(EntityController ec) => new TroopDamageReductionHelper(ec);
 
     public EntityController Entity => ec;
 

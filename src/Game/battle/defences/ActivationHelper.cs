@@ -25,10 +25,8 @@ public partial class ActivationHelper
 
     protected ActivationHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static ActivationHelper? Create(EntityController ec) => new ActivationHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static ActivationHelper Create(EntityController ec) => new ActivationHelper(ec);
 
     public EntityController Entity => ec;
 

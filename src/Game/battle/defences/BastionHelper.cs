@@ -18,11 +18,8 @@ public partial class BastionHelper
 
     protected BastionHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>The hub makes the component for every kind with a bastion configuration.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static BastionHelper? Create(EntityController ec) => new BastionHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a bastion configuration.</summary>
+    public static BastionHelper Create(EntityController ec) => new BastionHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -42,10 +42,8 @@ public partial class CannonHelper
         m_onCoordinateShotLanded = DealDamageAtCoordinate;
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static CannonHelper? Create(EntityController ec) => new CannonHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static CannonHelper Create(EntityController ec) => new CannonHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -19,10 +19,8 @@ public sealed partial class DamageHelper
         m_pulse = new BattlePulse(ec);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DamageHelper? Create(EntityController ec) => new DamageHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DamageHelper Create(EntityController ec) => new DamageHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -41,10 +41,8 @@ public partial class DoDamageAoEHelper
 
     protected DoDamageAoEHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DoDamageAoEHelper? Create(EntityController ec) => new DoDamageAoEHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DoDamageAoEHelper Create(EntityController ec) => new DoDamageAoEHelper(ec);
 
     public EntityController Entity => ec;
 

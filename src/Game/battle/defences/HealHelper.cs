@@ -21,10 +21,8 @@ public partial class HealHelper
         m_pulse.AttachCircle();
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static HealHelper? Create(EntityController ec) => new HealHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static HealHelper Create(EntityController ec) => new HealHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -32,10 +32,8 @@ public partial class PowerPlantHelper
         m_rangeRadiusGraphic?.SetActive(false);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static PowerPlantHelper? Create(EntityController ec) => new PowerPlantHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static PowerPlantHelper Create(EntityController ec) => new PowerPlantHelper(ec);
 
     public EntityController Entity => ec;
 

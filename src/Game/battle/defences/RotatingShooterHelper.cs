@@ -37,10 +37,8 @@ public partial class RotatingShooterHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static RotatingShooterHelper? Create(EntityController ec) => new RotatingShooterHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static RotatingShooterHelper Create(EntityController ec) => new RotatingShooterHelper(ec);
 
     public EntityController Entity => ec;
 

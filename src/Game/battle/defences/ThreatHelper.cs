@@ -39,10 +39,8 @@ public partial class ThreatHelper
         m_stateMachine.nextState = E_FSM_STATE.INACTIVE;
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static ThreatHelper? Create(EntityController ec) => new ThreatHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static ThreatHelper Create(EntityController ec) => new ThreatHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -56,10 +56,8 @@ public partial class DefenderFactoryHelper
         DefenderProgressBar.Clear(ec);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DefenderFactoryHelper? Create(EntityController ec) => new DefenderFactoryHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DefenderFactoryHelper Create(EntityController ec) => new DefenderFactoryHelper(ec);
 
     public EntityController Entity => ec;
 

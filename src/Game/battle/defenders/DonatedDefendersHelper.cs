@@ -32,10 +32,8 @@ public partial class DonatedDefendersHelper
         DefenderProgressBar.Clear(ec);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DonatedDefendersHelper? Create(EntityController ec) => new DonatedDefendersHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DonatedDefendersHelper Create(EntityController ec) => new DonatedDefendersHelper(ec);
 
     public EntityController Entity => ec;
 

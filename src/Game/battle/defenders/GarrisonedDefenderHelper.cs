@@ -32,10 +32,8 @@ public partial class GarrisonedDefenderHelper
 
     protected GarrisonedDefenderHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GarrisonedDefenderHelper? Create(EntityController ec) => new GarrisonedDefenderHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GarrisonedDefenderHelper Create(EntityController ec) => new GarrisonedDefenderHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -27,10 +27,8 @@ public partial class PartisanHelper
 
     protected PartisanHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static PartisanHelper? Create(EntityController ec) => new PartisanHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static PartisanHelper Create(EntityController ec) => new PartisanHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -31,10 +31,8 @@ public sealed partial class ReinforcementHelper
 
     private ReinforcementHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static ReinforcementHelper? Create(EntityController ec) => new ReinforcementHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static ReinforcementHelper Create(EntityController ec) => new ReinforcementHelper(ec);
 
     public EntityController Entity => ec;
 

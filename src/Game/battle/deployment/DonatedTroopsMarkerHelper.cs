@@ -21,10 +21,8 @@ public class DonatedTroopsMarkerHelper
 
     protected DonatedTroopsMarkerHelper(EntityController ec) => m_ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DonatedTroopsMarkerHelper? Create(EntityController ec) => new DonatedTroopsMarkerHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DonatedTroopsMarkerHelper Create(EntityController ec) => new DonatedTroopsMarkerHelper(ec);
 
     public EntityController Entity => m_ec;
 

@@ -30,10 +30,8 @@ public sealed partial class GeneralArmyMarkerHelper
 
     private GeneralArmyMarkerHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GeneralArmyMarkerHelper? Create(EntityController ec) => new GeneralArmyMarkerHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GeneralArmyMarkerHelper Create(EntityController ec) => new GeneralArmyMarkerHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -15,10 +15,8 @@ public partial class LandingBoatHelper
 
     protected LandingBoatHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static LandingBoatHelper? Create(EntityController ec) => new LandingBoatHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static LandingBoatHelper Create(EntityController ec) => new LandingBoatHelper(ec);
 
     public EntityController Entity => ec;
 

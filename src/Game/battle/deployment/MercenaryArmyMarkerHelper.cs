@@ -23,10 +23,8 @@ public sealed class MercenaryArmyMarkerHelper
 
     private MercenaryArmyMarkerHelper(EntityController ec) => m_ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static MercenaryArmyMarkerHelper? Create(EntityController ec) => new MercenaryArmyMarkerHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static MercenaryArmyMarkerHelper Create(EntityController ec) => new MercenaryArmyMarkerHelper(ec);
 
     public EntityController Entity => m_ec;
 

@@ -37,10 +37,8 @@ public sealed class SummonArmyMarkerHelper
 
     private SummonArmyMarkerHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static SummonArmyMarkerHelper? Create(EntityController ec) => new SummonArmyMarkerHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static SummonArmyMarkerHelper Create(EntityController ec) => new SummonArmyMarkerHelper(ec);
 
     public EntityController Entity => ec;
 

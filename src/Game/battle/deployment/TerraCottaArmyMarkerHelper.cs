@@ -26,10 +26,8 @@ public sealed class TerraCottaArmyMarkerHelper
 
     private TerraCottaArmyMarkerHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static TerraCottaArmyMarkerHelper? Create(EntityController ec) => new TerraCottaArmyMarkerHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static TerraCottaArmyMarkerHelper Create(EntityController ec) => new TerraCottaArmyMarkerHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -21,10 +21,8 @@ public sealed class TerraCottaCampModel
 
     private TerraCottaCampModel(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static TerraCottaCampModel? Create(EntityController ec) => new TerraCottaCampModel(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static TerraCottaCampModel Create(EntityController ec) => new TerraCottaCampModel(ec);
 
     public EntityController Entity => ec;
 

@@ -21,10 +21,8 @@ public sealed partial class TroopZoneHelper
         m_config = ec.c?.troopZoneHelperConfig;
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static TroopZoneHelper? Create(EntityController ec) => new TroopZoneHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static TroopZoneHelper Create(EntityController ec) => new TroopZoneHelper(ec);
 
     /// <summary>The owning entity.</summary>
     public EntityController Entity => ec;

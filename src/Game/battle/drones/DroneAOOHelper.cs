@@ -13,10 +13,8 @@ public partial class DroneAOOHelper
 
     protected DroneAOOHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DroneAOOHelper? Create(EntityController ec) => new DroneAOOHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DroneAOOHelper Create(EntityController ec) => new DroneAOOHelper(ec);
 
     public EntityController Entity => ec;
 

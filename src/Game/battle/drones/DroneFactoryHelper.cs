@@ -16,10 +16,8 @@ public partial class DroneFactoryHelper
 
     protected DroneFactoryHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DroneFactoryHelper? Create(EntityController ec) => new DroneFactoryHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DroneFactoryHelper Create(EntityController ec) => new DroneFactoryHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -21,10 +21,8 @@ public partial class GeneralDefenderHelper
 
     protected GeneralDefenderHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GeneralDefenderHelper? Create(EntityController ec) => new GeneralDefenderHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GeneralDefenderHelper Create(EntityController ec) => new GeneralDefenderHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -21,10 +21,8 @@ public partial class GeneralHelper
 
     protected GeneralHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GeneralHelper? Create(EntityController ec) => new GeneralHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GeneralHelper Create(EntityController ec) => new GeneralHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -14,10 +14,8 @@ public partial class GeneralSkillHelper
 
     protected GeneralSkillHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GeneralSkillHelper? Create(EntityController ec) => new GeneralSkillHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GeneralSkillHelper Create(EntityController ec) => new GeneralSkillHelper(ec);
 
     public EntityController Entity => ec;
 

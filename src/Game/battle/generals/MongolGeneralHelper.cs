@@ -33,10 +33,8 @@ public partial class MongolGeneralHelper
         DefenderProgressBar.Clear(ec);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static MongolGeneralHelper? Create(EntityController ec) => new MongolGeneralHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static MongolGeneralHelper Create(EntityController ec) => new MongolGeneralHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -26,10 +26,8 @@ public partial class TreatyHelper
 
     protected TreatyHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static TreatyHelper? Create(EntityController ec) => new TreatyHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static TreatyHelper Create(EntityController ec) => new TreatyHelper(ec);
 
     public EntityController Entity => ec;
 

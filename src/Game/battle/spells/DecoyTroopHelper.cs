@@ -15,11 +15,8 @@ public class DecoyTroopHelper
 
     protected DecoyTroopHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>The hub makes the component for every kind with a "decoyTroopHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DecoyTroopHelper? Create(EntityController ec) => new DecoyTroopHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "decoyTroopHelper" element.</summary>
+    public static DecoyTroopHelper Create(EntityController ec) => new DecoyTroopHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -73,11 +73,8 @@ public partial class SpellMarkerHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    /// <summary>The hub makes the component for every kind with a "spellMarkerHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static SpellMarkerHelper? Create(EntityController ec) => new SpellMarkerHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "spellMarkerHelper" element.</summary>
+    public static SpellMarkerHelper Create(EntityController ec) => new SpellMarkerHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -33,10 +33,8 @@ public class DecoyTrapHelper
         m_stateMachine.Register(E_FSM_STATE.CLEANING_UP, OnKilled, null, null);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DecoyTrapHelper? Create(EntityController ec) => new DecoyTrapHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DecoyTrapHelper Create(EntityController ec) => new DecoyTrapHelper(ec);
 
     public EntityController Entity => ec;
 

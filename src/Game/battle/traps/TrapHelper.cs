@@ -39,11 +39,8 @@ public partial class TrapHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    /// <summary>The hub makes the component for every kind with a trap configuration.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static TrapHelper? Create(EntityController ec) => IsBuilt ? new TrapHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a trap configuration.</summary>
+    public static TrapHelper Create(EntityController ec) => new TrapHelper(ec);
 
     private TrapHelperConfig? Config => ec.c?.trapHelperConfig;
 

@@ -16,10 +16,8 @@ public partial class GravestoneHelper
 
     protected GravestoneHelper(EntityController ec) => m_pEC = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GravestoneHelper? Create(EntityController ec) => new GravestoneHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GravestoneHelper Create(EntityController ec) => new GravestoneHelper(ec);
 
     public EntityController Entity => m_pEC;
 

@@ -105,11 +105,8 @@ public partial class TroopHelper
         m_isSpy = ec.HasTag(TagEnum.spy);
     }
 
-    /// <summary>The hub makes the component for every kind with a "troopHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static TroopHelper? Create(EntityController ec) => new(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "troopHelper" element.</summary>
+    public static TroopHelper Create(EntityController ec) => new(ec);
 
     public EntityController Entity => ec;
 

@@ -50,11 +50,8 @@ public partial class SpellFactoryHelper
         m_reminderStartTime = Main.getTime() + Util.RandomFloatBetween(0f, 15f);
     }
 
-    /// <summary>The hub makes the component for every kind with a "spellFactoryHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static SpellFactoryHelper? Create(EntityController ec) => IsBuilt ? new SpellFactoryHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "spellFactoryHelper" element.</summary>
+    public static SpellFactoryHelper Create(EntityController ec) => new SpellFactoryHelper(ec);
 
     public EntityController Entity => ec;
 

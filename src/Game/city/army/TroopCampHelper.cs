@@ -34,11 +34,8 @@ public partial class TroopCampHelper
 
     protected TroopCampHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>The hub makes the component for every kind with a "troopCampHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static TroopCampHelper? Create(EntityController ec) => IsBuilt ? new TroopCampHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "troopCampHelper" element.</summary>
+    public static TroopCampHelper Create(EntityController ec) => new TroopCampHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -30,11 +30,8 @@ public partial class TroopContainerHelper
 
     protected TroopContainerHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>The hub makes the component for every kind with a "troopContainerHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static TroopContainerHelper? Create(EntityController ec) => IsBuilt ? new TroopContainerHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "troopContainerHelper" element.</summary>
+    public static TroopContainerHelper Create(EntityController ec) => new TroopContainerHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -57,11 +57,8 @@ public partial class TroopFactoryHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    /// <summary>The hub makes the component for every kind with a "troopFactoryHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static TroopFactoryHelper? Create(EntityController ec) => IsBuilt ? new TroopFactoryHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "troopFactoryHelper" element.</summary>
+    public static TroopFactoryHelper Create(EntityController ec) => new TroopFactoryHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -16,9 +16,8 @@ public partial class TroopSpellContainerHelper
 
     protected TroopSpellContainerHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    public static TroopSpellContainerHelper? Create(EntityController ec) => IsBuilt ? new TroopSpellContainerHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static TroopSpellContainerHelper Create(EntityController ec) => new TroopSpellContainerHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -72,10 +72,8 @@ public partial class CitizenHelper
         RegisterStates();
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static CitizenHelper? Create(EntityController ec) => IsBuilt ? new CitizenHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static CitizenHelper Create(EntityController ec) => new CitizenHelper(ec);
 
     public EntityController Entity => ec;
 

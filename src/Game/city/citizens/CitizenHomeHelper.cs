@@ -24,10 +24,8 @@ public partial class CitizenHomeHelper
 
     protected CitizenHomeHelper(EntityController ec) => m_entityController = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static CitizenHomeHelper? Create(EntityController ec) => IsBuilt ? new CitizenHomeHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static CitizenHomeHelper Create(EntityController ec) => new CitizenHomeHelper(ec);
 
     public EntityController Entity => m_entityController;
 

@@ -49,11 +49,8 @@ public partial class BuildingHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    /// <summary>The hub makes the component for every kind with a "buildingHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static BuildingHelper? Create(EntityController ec) => new BuildingHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "buildingHelper" element.</summary>
+    public static BuildingHelper Create(EntityController ec) => new BuildingHelper(ec);
 
     public EntityController Entity => ec;
 

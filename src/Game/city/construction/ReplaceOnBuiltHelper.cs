@@ -24,10 +24,8 @@ public partial class ReplaceOnBuiltHelper
 
     protected ReplaceOnBuiltHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static ReplaceOnBuiltHelper? Create(EntityController ec) => new ReplaceOnBuiltHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static ReplaceOnBuiltHelper Create(EntityController ec) => new ReplaceOnBuiltHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -14,10 +14,8 @@ public sealed partial class TendHelper
 
     private TendHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static TendHelper? Create(EntityController ec) => new TendHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static TendHelper Create(EntityController ec) => new TendHelper(ec);
 
     public EntityController Entity => ec;
 

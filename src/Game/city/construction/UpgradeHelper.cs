@@ -15,11 +15,8 @@ public partial class UpgradeHelper
         RegisterStates();
     }
 
-    /// <summary>The hub makes the component for every kind with upgrade levels.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static UpgradeHelper? Create(EntityController ec) => IsBuilt ? new UpgradeHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with upgrade levels.</summary>
+    public static UpgradeHelper Create(EntityController ec) => new UpgradeHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -30,10 +30,8 @@ public partial class DecoBuildingHelper
 
     protected DecoBuildingHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DecoBuildingHelper? Create(EntityController ec) => new DecoBuildingHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DecoBuildingHelper Create(EntityController ec) => new DecoBuildingHelper(ec);
 
     public EntityController Entity => ec;
 

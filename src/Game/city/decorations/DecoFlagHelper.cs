@@ -15,10 +15,8 @@ public partial class DecoFlagHelper
 
     protected DecoFlagHelper(EntityController ec) => m_ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DecoFlagHelper? Create(EntityController ec) => new DecoFlagHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DecoFlagHelper Create(EntityController ec) => new DecoFlagHelper(ec);
 
     public EntityController Entity => m_ec;
 

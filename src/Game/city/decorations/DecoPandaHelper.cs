@@ -62,10 +62,8 @@ public partial class DecoPandaHelper
         m_stateMachine.Register(E_FSM_STATE.DEAD, () => Show(TagEnum.die), null, null);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DecoPandaHelper? Create(EntityController ec) => new DecoPandaHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DecoPandaHelper Create(EntityController ec) => new DecoPandaHelper(ec);
 
     public EntityController Entity => ec;
 

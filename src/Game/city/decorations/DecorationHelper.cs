@@ -12,10 +12,8 @@ public sealed partial class DecorationHelper
 
     private DecorationHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DecorationHelper? Create(EntityController ec) => new DecorationHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DecorationHelper Create(EntityController ec) => new DecorationHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -40,11 +40,8 @@ public partial class BoostHelper
         m_config = ec.c?.boostHelperConfig ?? new BoostHelperConfig(BXmlNode.NullNode);
     }
 
-    /// <summary>The hub makes the component for every kind with a "boostHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static BoostHelper? Create(EntityController ec) => new BoostHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "boostHelper" element.</summary>
+    public static BoostHelper Create(EntityController ec) => new BoostHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -46,11 +46,8 @@ public partial class CaravanHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    /// <summary>The hub makes the component for every kind with a "caravanHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
-    public static CaravanHelper? Create(EntityController ec) => IsBuilt ? new CaravanHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "caravanHelper" element.</summary>
+    public static CaravanHelper Create(EntityController ec) => new CaravanHelper(ec);
 
     public EntityController Entity => ec;
 

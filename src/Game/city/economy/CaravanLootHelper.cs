@@ -29,11 +29,8 @@ public partial class CaravanLootHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    /// <summary>The hub makes the component for every kind with a "caravanLootHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
-    public static CaravanLootHelper? Create(EntityController ec) => IsBuilt ? new CaravanLootHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "caravanLootHelper" element.</summary>
+    public static CaravanLootHelper Create(EntityController ec) => new CaravanLootHelper(ec);
 
     public EntityController Entity => ec;
 

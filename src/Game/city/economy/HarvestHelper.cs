@@ -37,11 +37,8 @@ public partial class HarvestHelper
         m_config = ec.c?.harvestHelperConfig ?? new HarvestHelperConfig(TagEnum.NULL, TagEnum.NULL, TagEnum.NULL);
     }
 
-    /// <summary>The hub makes the component for every kind with a "harvestHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
-    public static HarvestHelper? Create(EntityController ec) => IsBuilt ? new HarvestHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "harvestHelper" element.</summary>
+    public static HarvestHelper Create(EntityController ec) => new HarvestHelper(ec);
 
     public EntityController Entity => ec;
 

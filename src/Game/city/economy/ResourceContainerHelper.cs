@@ -23,11 +23,8 @@ public partial class ResourceContainerHelper
         m_resources = ec.c?.resourceContainerHelperConfig?.resources ?? new List<TagEnum>();
     }
 
-    /// <summary>The hub makes the component for every kind with a "resourceContainerHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
-    public static ResourceContainerHelper? Create(EntityController ec) => IsBuilt ? new ResourceContainerHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "resourceContainerHelper" element.</summary>
+    public static ResourceContainerHelper Create(EntityController ec) => new ResourceContainerHelper(ec);
 
     public EntityController Entity => ec;
 

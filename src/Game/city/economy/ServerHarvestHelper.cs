@@ -24,11 +24,8 @@ public partial class ServerHarvestHelper
         m_config = ec.c?.serverHarvestHelperConfig ?? new ServerHarvestHelperConfig(TagEnum.NULL, TagEnum.NULL, TagEnum.NULL);
     }
 
-    /// <summary>The hub makes the component for every kind with a "serverHarvestHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
-    public static ServerHarvestHelper? Create(EntityController ec) => IsBuilt ? new ServerHarvestHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "serverHarvestHelper" element.</summary>
+    public static ServerHarvestHelper Create(EntityController ec) => new ServerHarvestHelper(ec);
 
     public EntityController Entity => ec;
 

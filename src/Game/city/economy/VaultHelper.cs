@@ -30,11 +30,8 @@ public partial class VaultHelper
 
     protected VaultHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>The hub makes the component for every kind with a "vaultHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
-    public static VaultHelper? Create(EntityController ec) => IsBuilt ? new VaultHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "vaultHelper" element.</summary>
+    public static VaultHelper Create(EntityController ec) => new VaultHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -13,10 +13,8 @@ public partial class ExpeditionBoatHelper
 
     protected ExpeditionBoatHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static ExpeditionBoatHelper? Create(EntityController ec) => new ExpeditionBoatHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static ExpeditionBoatHelper Create(EntityController ec) => new ExpeditionBoatHelper(ec);
 
     public EntityController Entity => ec;
 

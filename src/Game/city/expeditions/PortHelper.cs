@@ -20,10 +20,8 @@ public partial class PortHelper
 
     protected PortHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static PortHelper? Create(EntityController ec) => new PortHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static PortHelper Create(EntityController ec) => new PortHelper(ec);
 
     public EntityController Entity => ec;
 

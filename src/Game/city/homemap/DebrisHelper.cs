@@ -27,10 +27,8 @@ public partial class DebrisHelper
         m_clearing = HomeMapClearing.Of(ec, () => Config, () => RailsMgr.Instance?.OnFinishClear(1));
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DebrisHelper? Create(EntityController ec) => IsBuilt ? new DebrisHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DebrisHelper Create(EntityController ec) => new DebrisHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -14,10 +14,8 @@ public partial class DebrisSpawnerHelper
 
     protected DebrisSpawnerHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DebrisSpawnerHelper? Create(EntityController ec) => IsBuilt ? new DebrisSpawnerHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DebrisSpawnerHelper Create(EntityController ec) => new DebrisSpawnerHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -23,10 +23,8 @@ public partial class ExpansionDisplayHelper
 
     protected ExpansionDisplayHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static ExpansionDisplayHelper? Create(EntityController ec) => new ExpansionDisplayHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static ExpansionDisplayHelper Create(EntityController ec) => new ExpansionDisplayHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -37,10 +37,8 @@ public partial class ExpansionHelper
         m_stateMachine.Register(E_FSM_STATE.FINISHED_CLEARING, EnterFinished, null, null);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static ExpansionHelper? Create(EntityController ec) => new ExpansionHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static ExpansionHelper Create(EntityController ec) => new ExpansionHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -15,10 +15,8 @@ public partial class FaunaHelper
 
     protected FaunaHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static FaunaHelper? Create(EntityController ec) => IsBuilt ? new FaunaHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static FaunaHelper Create(EntityController ec) => new FaunaHelper(ec);
 
     public EntityController Entity => ec;
 

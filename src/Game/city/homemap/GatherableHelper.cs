@@ -32,10 +32,8 @@ public partial class GatherableHelper
         m_job = new HomeMapJob(ec);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GatherableHelper? Create(EntityController ec) => IsBuilt ? new GatherableHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GatherableHelper Create(EntityController ec) => new GatherableHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -23,8 +23,6 @@ public partial class GoldMineHelper
         m_clearing = HomeMapClearing.Of(ec, () => Terms, TellRailsOfCollection);
     }
 
-    public static bool IsBuilt => true;
-
     // A collected mine counts as a clearing and as a gathering for the tutorial rails.
     private static void TellRailsOfCollection()
     {
@@ -33,8 +31,8 @@ public partial class GoldMineHelper
         rails?.OnFinishGather(1);
     }
 
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GoldMineHelper? Create(EntityController ec) => IsBuilt ? new GoldMineHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GoldMineHelper Create(EntityController ec) => new GoldMineHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -21,10 +21,8 @@ public partial class GoodyCampHelper
         m_clearing = HomeMapClearing.Of(ec, () => Terms);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GoodyCampHelper? Create(EntityController ec) => IsBuilt ? new GoodyCampHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GoodyCampHelper Create(EntityController ec) => new GoodyCampHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -24,10 +24,8 @@ public partial class GoodyHutHelper
         m_clearing = HomeMapClearing.Of(ec, () => Terms, () => RailsMgr.Instance?.OnFinishClear(1));
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GoodyHutHelper? Create(EntityController ec) => IsBuilt ? new GoodyHutHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GoodyHutHelper Create(EntityController ec) => new GoodyHutHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -13,10 +13,8 @@ public sealed partial class GoodySpawnerHelper
 
     private GoodySpawnerHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GoodySpawnerHelper? Create(EntityController ec) => IsBuilt ? new GoodySpawnerHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GoodySpawnerHelper Create(EntityController ec) => new GoodySpawnerHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -38,10 +38,8 @@ public partial class HuntableHelper
         m_health = MaxHealth;
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static HuntableHelper? Create(EntityController ec) => IsBuilt ? new HuntableHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static HuntableHelper Create(EntityController ec) => new HuntableHelper(ec);
 
     public EntityController Entity => ec;
 

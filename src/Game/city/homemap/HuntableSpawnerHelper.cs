@@ -14,10 +14,8 @@ public sealed partial class HuntableSpawnerHelper
 
     private HuntableSpawnerHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static HuntableSpawnerHelper? Create(EntityController ec) => IsBuilt ? new HuntableSpawnerHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static HuntableSpawnerHelper Create(EntityController ec) => new HuntableSpawnerHelper(ec);
 
     public EntityController Entity => ec;
 

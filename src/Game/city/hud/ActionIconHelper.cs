@@ -10,11 +10,8 @@ public sealed class ActionIconHelper
 
     private ActionIconHelper(EntityController ec) => m_ec = ec;
 
-    /// <summary>The hub makes the component for every kind with an "actionIconHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static ActionIconHelper? Create(EntityController ec) => IsBuilt ? new ActionIconHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with an "actionIconHelper" element.</summary>
+    public static ActionIconHelper Create(EntityController ec) => new ActionIconHelper(ec);
 
     public EntityController Entity => m_ec;
 

@@ -17,11 +17,8 @@ public partial class GuitarPickHelper
 
     protected GuitarPickHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>The hub makes the component for every kind with a "guitarPickHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static GuitarPickHelper? Create(EntityController ec) => IsBuilt ? new GuitarPickHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "guitarPickHelper" element.</summary>
+    public static GuitarPickHelper Create(EntityController ec) => new GuitarPickHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -39,10 +39,8 @@ public partial class TownHallHelper
         m_reminderStartTime = Main.getTime() + Util.RandomRangeInclusive(0, ReminderStartSpread);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static TownHallHelper? Create(EntityController ec) => new TownHallHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static TownHallHelper Create(EntityController ec) => new TownHallHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -14,11 +14,8 @@ public partial class WonderHelper
 
     protected WonderHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>True: the hub makes the component for every kind that declares it.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static WonderHelper? Create(EntityController ec) => IsBuilt ? new WonderHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind that declares it.</summary>
+    public static WonderHelper Create(EntityController ec) => new WonderHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -13,10 +13,8 @@ public sealed class AgeDisplayHelper
 
     private AgeDisplayHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static AgeDisplayHelper? Create(EntityController ec) => new AgeDisplayHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static AgeDisplayHelper Create(EntityController ec) => new AgeDisplayHelper(ec);
 
     public EntityController Entity => ec;
 

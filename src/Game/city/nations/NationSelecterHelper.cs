@@ -18,10 +18,8 @@ public partial class NationSelecterHelper
 
     protected NationSelecterHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static NationSelecterHelper? Create(EntityController ec) => IsBuilt ? new NationSelecterHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static NationSelecterHelper Create(EntityController ec) => new NationSelecterHelper(ec);
 
     public EntityController Entity => ec;
 

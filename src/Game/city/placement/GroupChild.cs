@@ -10,10 +10,8 @@ public sealed partial class GroupChild
 {
     private GroupChild() { }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>A new, free-standing link.</summary>
-    public static GroupChild? Create() => new GroupChild();
+    /// <summary>Makes a new, free-standing link.</summary>
+    public static GroupChild Create() => new GroupChild();
 
     /// <summary>The group the entity belongs to within its parent; empty without one.</summary>
     public string groupId { get; set; } = string.Empty;

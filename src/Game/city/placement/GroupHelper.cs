@@ -33,10 +33,8 @@ public partial class GroupHelper
 
     protected GroupHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GroupHelper? Create(EntityController ec) => new GroupHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GroupHelper Create(EntityController ec) => new GroupHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -24,10 +24,8 @@ public partial class MultidropHelper
         m_run = new PurchaseRunState(ec);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static MultidropHelper? Create(EntityController ec) => new MultidropHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static MultidropHelper Create(EntityController ec) => new MultidropHelper(ec);
 
     public EntityController Entity => ec;
 

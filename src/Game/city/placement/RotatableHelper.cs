@@ -33,10 +33,8 @@ public partial class RotatableHelper
         StoreOrientation(TagEnum.e);
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static RotatableHelper? Create(EntityController ec) => new RotatableHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static RotatableHelper Create(EntityController ec) => new RotatableHelper(ec);
 
     public EntityController Entity => ec;
 

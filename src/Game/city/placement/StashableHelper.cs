@@ -18,11 +18,8 @@ public partial class StashableHelper
 
     protected StashableHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>The hub makes the component for every kind with a "stashableHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static StashableHelper? Create(EntityController ec) => IsBuilt ? new StashableHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "stashableHelper" element.</summary>
+    public static StashableHelper Create(EntityController ec) => new StashableHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -42,10 +42,8 @@ public partial class ArmoryHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static ArmoryHelper? Create(EntityController ec) => new ArmoryHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static ArmoryHelper Create(EntityController ec) => new ArmoryHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -49,10 +49,8 @@ public partial class LibraryHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static LibraryHelper? Create(EntityController ec) => new LibraryHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static LibraryHelper Create(EntityController ec) => new LibraryHelper(ec);
 
     public EntityController Entity => ec;
 

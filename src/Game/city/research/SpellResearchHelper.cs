@@ -28,9 +28,8 @@ public class SpellResearchHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    public static bool IsBuilt => true;
-
-    public static SpellResearchHelper? Create(EntityController ec) => new SpellResearchHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static SpellResearchHelper Create(EntityController ec) => new SpellResearchHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -43,10 +43,8 @@ public partial class UniversityHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static UniversityHelper? Create(EntityController ec) => new UniversityHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static UniversityHelper Create(EntityController ec) => new UniversityHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -44,10 +44,8 @@ public partial class RoadHelper
 
     protected RoadHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static RoadHelper? Create(EntityController ec) => new RoadHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static RoadHelper Create(EntityController ec) => new RoadHelper(ec);
 
     public EntityController Entity => ec;
 

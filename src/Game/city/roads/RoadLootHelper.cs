@@ -16,11 +16,8 @@ public partial class RoadLootHelper
 
     protected RoadLootHelper() { }
 
-    /// <summary>The hub makes the component for every kind with a "roadLootHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>A new component; null while it is not built.</summary>
-    public static RoadLootHelper? Create() => IsBuilt ? new RoadLootHelper() : null;
+    /// <summary>Makes a new component; the hub makes it for every kind with a "roadLootHelper" element.</summary>
+    public static RoadLootHelper Create() => new RoadLootHelper();
 
     /// <summary>Nothing to reset: the loot is set at every battle's set-up.</summary>
     public void Reset() { }

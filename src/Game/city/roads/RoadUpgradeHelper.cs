@@ -20,10 +20,8 @@ public partial class RoadUpgradeHelper
 
     protected RoadUpgradeHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static RoadUpgradeHelper? Create(EntityController ec) => new RoadUpgradeHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static RoadUpgradeHelper Create(EntityController ec) => new RoadUpgradeHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -34,11 +34,8 @@ public partial class TollCollectorHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    /// <summary>The hub makes the component for every kind with a "tollCollectorHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static TollCollectorHelper? Create(EntityController ec) => IsBuilt ? new TollCollectorHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "tollCollectorHelper" element.</summary>
+    public static TollCollectorHelper Create(EntityController ec) => new TollCollectorHelper(ec);
 
     public EntityController Entity => ec;
 

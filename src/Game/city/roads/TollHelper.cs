@@ -15,11 +15,8 @@ public partial class TollHelper
 
     protected TollHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>The hub makes the component for every kind with a "tollHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static TollHelper? Create(EntityController ec) => IsBuilt ? new TollHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "tollHelper" element.</summary>
+    public static TollHelper Create(EntityController ec) => new TollHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -18,9 +18,8 @@ public class CoalitionHelper
 
     protected CoalitionHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    public static CoalitionHelper? Create(EntityController ec) => new CoalitionHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static CoalitionHelper Create(EntityController ec) => new CoalitionHelper(ec);
 
     public EntityController Entity => ec;
 

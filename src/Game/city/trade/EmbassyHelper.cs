@@ -34,9 +34,8 @@ public class EmbassyHelper
 
     protected EmbassyHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    public static EmbassyHelper? Create(EntityController ec) => new EmbassyHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static EmbassyHelper Create(EntityController ec) => new EmbassyHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -13,9 +13,8 @@ public partial class PurchasedCollectibleHelper
 
     protected PurchasedCollectibleHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    public static PurchasedCollectibleHelper? Create(EntityController ec) => IsBuilt ? new PurchasedCollectibleHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static PurchasedCollectibleHelper Create(EntityController ec) => new PurchasedCollectibleHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -23,11 +23,8 @@ public partial class ShipmentHelper
         m_reminder = new BuildingReminder(AllRecipeComponentCheck, () => World.BubbleText.Fire(Text("reminder_trade"), ec, Host.Drawing.Color.Green));
     }
 
-    /// <summary>The hub makes the component for every kind with a "shipmentHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
-    public static ShipmentHelper? Create(EntityController ec) => IsBuilt ? new ShipmentHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "shipmentHelper" element.</summary>
+    public static ShipmentHelper Create(EntityController ec) => new ShipmentHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -27,11 +27,8 @@ public partial class TradeGoodContainerHelper
         m_display = ec.display;
     }
 
-    /// <summary>The hub makes the component for every kind with a "tradeGoodContainerHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
-    public static TradeGoodContainerHelper? Create(EntityController ec) => IsBuilt ? new TradeGoodContainerHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "tradeGoodContainerHelper" element.</summary>
+    public static TradeGoodContainerHelper Create(EntityController ec) => new TradeGoodContainerHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -28,11 +28,8 @@ public partial class TradeHelper
         m_reminder = new BuildingReminder(CanAffordAnyRecipe, ShowReminder);
     }
 
-    /// <summary>The hub makes the component for every kind with a "tradeHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null where <see cref="IsBuilt"/> is off.</summary>
-    public static TradeHelper? Create(EntityController ec) => IsBuilt ? new TradeHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "tradeHelper" element.</summary>
+    public static TradeHelper Create(EntityController ec) => new TradeHelper(ec);
 
     public EntityController Entity => ec;
 

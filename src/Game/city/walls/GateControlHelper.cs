@@ -20,10 +20,8 @@ public partial class GateControlHelper
 
     protected GateControlHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GateControlHelper? Create(EntityController ec) => new GateControlHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GateControlHelper Create(EntityController ec) => new GateControlHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -24,10 +24,8 @@ public partial class GateHelper
 
     protected GateHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static GateHelper? Create(EntityController ec) => new GateHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static GateHelper Create(EntityController ec) => new GateHelper(ec);
 
     public EntityController Entity => ec;
 

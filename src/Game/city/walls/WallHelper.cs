@@ -27,10 +27,8 @@ public partial class WallHelper
 
     protected WallHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static WallHelper? Create(EntityController ec) => new WallHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static WallHelper Create(EntityController ec) => new WallHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -21,10 +21,8 @@ public partial class CouncilChambersHelper
 
     protected CouncilChambersHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static CouncilChambersHelper? Create(EntityController ec) => new(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static CouncilChambersHelper Create(EntityController ec) => new(ec);
 
     public EntityController Entity => ec;
 

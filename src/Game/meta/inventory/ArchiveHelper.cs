@@ -20,10 +20,8 @@ public partial class ArchiveHelper
 
     protected ArchiveHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static ArchiveHelper? Create(EntityController ec) => new ArchiveHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static ArchiveHelper Create(EntityController ec) => new ArchiveHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -20,11 +20,8 @@ public partial class MuseumHelper
 
     protected MuseumHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>The hub makes the component for every kind with a "museumHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static MuseumHelper? Create(EntityController ec) => IsBuilt ? new MuseumHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "museumHelper" element.</summary>
+    public static MuseumHelper Create(EntityController ec) => new MuseumHelper(ec);
 
     public EntityController Entity => ec;
 

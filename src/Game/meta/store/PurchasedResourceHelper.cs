@@ -34,9 +34,8 @@ public partial class PurchasedResourceHelper
 
     protected PurchasedResourceHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    public static PurchasedResourceHelper? Create(EntityController ec) => IsBuilt ? new PurchasedResourceHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static PurchasedResourceHelper Create(EntityController ec) => new PurchasedResourceHelper(ec);
 
     public EntityController Entity => ec;
 

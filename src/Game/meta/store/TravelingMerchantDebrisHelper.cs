@@ -21,10 +21,8 @@ public class TravelingMerchantDebrisHelper
 
     protected TravelingMerchantDebrisHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static TravelingMerchantDebrisHelper? Create(EntityController ec) => new TravelingMerchantDebrisHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static TravelingMerchantDebrisHelper Create(EntityController ec) => new TravelingMerchantDebrisHelper(ec);
 
     public EntityController Entity => ec;
 

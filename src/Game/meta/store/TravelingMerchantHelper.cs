@@ -41,10 +41,8 @@ public class TravelingMerchantHelper
 
     protected TravelingMerchantHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static TravelingMerchantHelper? Create(EntityController ec) => new TravelingMerchantHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static TravelingMerchantHelper Create(EntityController ec) => new TravelingMerchantHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -23,9 +23,8 @@ public partial class AllianceGateHelper
 
     protected AllianceGateHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    public static AllianceGateHelper? Create(EntityController ec) => new AllianceGateHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static AllianceGateHelper Create(EntityController ec) => new AllianceGateHelper(ec);
 
     public EntityController Entity => ec;
 

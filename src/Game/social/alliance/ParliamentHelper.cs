@@ -20,10 +20,8 @@ public partial class ParliamentHelper
 
     protected ParliamentHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static ParliamentHelper? Create(EntityController ec) => new ParliamentHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static ParliamentHelper Create(EntityController ec) => new ParliamentHelper(ec);
 
     public EntityController Entity => ec;
 

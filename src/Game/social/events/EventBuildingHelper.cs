@@ -29,9 +29,8 @@ public partial class EventBuildingHelper
 
     protected EventBuildingHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    public static EventBuildingHelper? Create(EntityController ec) => new EventBuildingHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static EventBuildingHelper Create(EntityController ec) => new EventBuildingHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -10,9 +10,8 @@ public partial class EventDonateBuildingHelper
 
     protected EventDonateBuildingHelper(EntityController ec) => m_ec = ec;
 
-    public static bool IsBuilt => true;
-
-    public static EventDonateBuildingHelper? Create(EntityController ec) => new EventDonateBuildingHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static EventDonateBuildingHelper Create(EntityController ec) => new EventDonateBuildingHelper(ec);
 
     public EntityController Entity => m_ec;
 

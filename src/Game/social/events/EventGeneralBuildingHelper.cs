@@ -58,9 +58,8 @@ public partial class EventGeneralBuildingHelper
         m_stateMachine.Register(E_FSM_STATE.INACTIVE, InactiveEnter, null, null);
     }
 
-    public static bool IsBuilt => true;
-
-    public static EventGeneralBuildingHelper? Create(EntityController ec) => new EventGeneralBuildingHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static EventGeneralBuildingHelper Create(EntityController ec) => new EventGeneralBuildingHelper(ec);
 
     public EntityController Entity => ec;
 

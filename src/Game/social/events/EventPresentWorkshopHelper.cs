@@ -55,9 +55,8 @@ public partial class EventPresentWorkshopHelper
         }
     }
 
-    public static bool IsBuilt => true;
-
-    public static EventPresentWorkshopHelper? Create(EntityController ec) => new EventPresentWorkshopHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static EventPresentWorkshopHelper Create(EntityController ec) => new EventPresentWorkshopHelper(ec);
 
     public EntityController Entity => ec;
 

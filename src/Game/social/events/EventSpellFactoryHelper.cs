@@ -60,9 +60,8 @@ public partial class EventSpellFactoryHelper
         m_stateMachine.Register(E_FSM_STATE.REGENERATING, null, TickRegeneration, null);
     }
 
-    public static bool IsBuilt => true;
-
-    public static EventSpellFactoryHelper? Create(EntityController ec) => new EventSpellFactoryHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static EventSpellFactoryHelper Create(EntityController ec) => new EventSpellFactoryHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -37,9 +37,8 @@ public partial class NinjaCampHelper
 
     protected NinjaCampHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    public static NinjaCampHelper? Create(EntityController ec) => new NinjaCampHelper(ec);
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static NinjaCampHelper Create(EntityController ec) => new NinjaCampHelper(ec);
 
     public EntityController Entity => ec;
 

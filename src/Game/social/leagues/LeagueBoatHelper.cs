@@ -66,11 +66,8 @@ public partial class LeagueBoatHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
-    /// <summary>The hub makes the component for every kind with a "leagueBoatHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static LeagueBoatHelper? Create(EntityController ec) => IsBuilt ? new LeagueBoatHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "leagueBoatHelper" element.</summary>
+    public static LeagueBoatHelper Create(EntityController ec) => new LeagueBoatHelper(ec);
 
     public EntityController Entity => ec;
 

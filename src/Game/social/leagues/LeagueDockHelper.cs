@@ -25,11 +25,8 @@ public partial class LeagueDockHelper
 
     protected LeagueDockHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>The hub makes the component for every kind with a "leagueDockHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>; null while it is not built.</summary>
-    public static LeagueDockHelper? Create(EntityController ec) => IsBuilt ? new LeagueDockHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "leagueDockHelper" element.</summary>
+    public static LeagueDockHelper Create(EntityController ec) => new LeagueDockHelper(ec);
 
     public EntityController Entity => ec;
 

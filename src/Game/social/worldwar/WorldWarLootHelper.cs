@@ -34,11 +34,8 @@ public class WorldWarLootHelper
 
     protected WorldWarLootHelper(EntityController ec) => this.ec = ec;
 
-    /// <summary>The hub makes the component for every kind with a "worldWarLootHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static WorldWarLootHelper? Create(EntityController ec) => IsBuilt ? new WorldWarLootHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "worldWarLootHelper" element.</summary>
+    public static WorldWarLootHelper Create(EntityController ec) => new WorldWarLootHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -18,10 +18,8 @@ public class WorldWarPlanHelper
 
     public WorldWarPlanHelper(EntityController entity) => ec = entity;
 
-    /// <summary>The hub makes the component for every kind with a "worldWarPlanHelper" element.</summary>
-    public static bool IsBuilt => true;
-
-    public static WorldWarPlanHelper? Create(EntityController ec) => IsBuilt ? new WorldWarPlanHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "worldWarPlanHelper" element.</summary>
+    public static WorldWarPlanHelper Create(EntityController ec) => new WorldWarPlanHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -15,10 +15,8 @@ public class AmmoBarHelper
 
     protected AmmoBarHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static AmmoBarHelper? Create(EntityController ec) => IsBuilt ? new AmmoBarHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static AmmoBarHelper Create(EntityController ec) => new AmmoBarHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -28,10 +28,8 @@ public partial class Overlay
 
     protected Overlay(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The overlay of <paramref name="ec"/>.</summary>
-    public static Overlay? Create(EntityController ec) => IsBuilt ? new Overlay(ec) : null;
+    /// <summary>Makes the overlay of <paramref name="ec"/>.</summary>
+    public static Overlay Create(EntityController ec) => new Overlay(ec);
 
     public EntityController Entity => ec;
 

@@ -13,10 +13,8 @@ public sealed class QXUIScaleHelper
 
     private QXUIScaleHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static QXUIScaleHelper? Create(EntityController ec) => IsBuilt ? new QXUIScaleHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static QXUIScaleHelper Create(EntityController ec) => new QXUIScaleHelper(ec);
 
     public EntityController Entity => ec;
 

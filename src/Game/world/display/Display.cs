@@ -103,10 +103,8 @@ public sealed partial class Display
         InitDisplay();
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The display of <paramref name="ec"/>.</summary>
-    public static Display? Create(EntityController ec) => IsBuilt ? new Display(ec) : null;
+    /// <summary>Makes the display of <paramref name="ec"/>.</summary>
+    public static Display Create(EntityController ec) => new Display(ec);
 
     public EntityController Entity => ec;
 

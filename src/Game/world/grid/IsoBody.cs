@@ -62,10 +62,8 @@ public sealed partial class IsoBody
         Reset();
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The body of <paramref name="ec"/>.</summary>
-    public static IsoBody? Create(EntityController ec) => IsBuilt ? new IsoBody(ec) : null;
+    /// <summary>Makes the body of <paramref name="ec"/>.</summary>
+    public static IsoBody Create(EntityController ec) => new IsoBody(ec);
 
     public EntityController Entity => ec;
 

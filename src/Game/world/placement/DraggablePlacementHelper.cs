@@ -44,10 +44,8 @@ public partial class DraggablePlacementHelper
         m_proposeAt = ProposeAt;
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DraggablePlacementHelper? Create(EntityController ec) => IsBuilt ? new DraggablePlacementHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DraggablePlacementHelper Create(EntityController ec) => new DraggablePlacementHelper(ec);
 
     public EntityController Entity => ec;
 

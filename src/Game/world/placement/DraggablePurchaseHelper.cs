@@ -38,10 +38,8 @@ public partial class DraggablePurchaseHelper
         m_rampingAmount = RampingAmount;
     }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DraggablePurchaseHelper? Create(EntityController ec) => IsBuilt ? new DraggablePurchaseHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DraggablePurchaseHelper Create(EntityController ec) => new DraggablePurchaseHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -31,10 +31,8 @@ public partial class ExpandSelectionHelper
 
     protected ExpandSelectionHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static ExpandSelectionHelper? Create(EntityController ec) => IsBuilt ? new ExpandSelectionHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static ExpandSelectionHelper Create(EntityController ec) => new ExpandSelectionHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -34,15 +34,12 @@ internal static class BattleRecorders
         [nameof(TreatyHelper)] = (hub, answers) => new RecordingTreatyHelper(hub, answers),
         [nameof(TroopDamageReductionHelper)] = (hub, answers) => new RecordingTroopDamageReductionHelper(hub, answers),
         // Components whose own behaviour the benches use as it is.
-        [nameof(SummonArmyMarkerHelper)] = (hub, _) => SummonArmyMarkerHelper.Create(hub)!,
-        [nameof(GeneralArmyMarkerHelper)] = (hub, _) => GeneralArmyMarkerHelper.Create(hub)!,
-        [nameof(LandingBoatHelper)] = (hub, _) => new LandingBoat(hub),
+        [nameof(SummonArmyMarkerHelper)] = (hub, _) => SummonArmyMarkerHelper.Create(hub),
+        [nameof(GeneralArmyMarkerHelper)] = (hub, _) => GeneralArmyMarkerHelper.Create(hub),
+        [nameof(LandingBoatHelper)] = (hub, _) => LandingBoatHelper.Create(hub),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);
 
     public static object Make(string componentType, EntityController hub, CallAnswers answers) => s_make[componentType](hub, answers);
-
-    // The landing boat is not built, so the hub makes none; the bench's own keeps the settings it is given.
-    private sealed class LandingBoat(EntityController ec) : LandingBoatHelper(ec);
 }

@@ -155,29 +155,28 @@ public sealed class StarterCityEntityTests : IDisposable
         Assert.All(kinds, k => Assert.NotNull(EntityConfig.Get(k)));
     }
 
-    // The components the starter kinds name: whether the configuration names it, the hub's field, and
-    // whether the component is built yet (an unbuilt one leaves the field empty).
-    private static readonly (string Name, Func<EntityConfig, bool> Configured, Func<EntityController, object?> Field, bool Built)[] s_helpers =
+    // The components the starter kinds name: whether the configuration names it, and the hub's field.
+    private static readonly (string Name, Func<EntityConfig, bool> Configured, Func<EntityController, object?> Field)[] s_helpers =
     {
-        ("IsoBody", c => c.isoBodyConfig != null, e => e.isobody, IsoBody.IsBuilt),
-        ("Display", c => c.displayConfig != null, e => e.display, Display.IsBuilt),
-        ("Tags", c => c.tagConfig != null, e => e.m_tag, true),
-        ("upgradeHelper", c => c.upgradeHelperConfig != null, e => e.m_upgrade, UpgradeHelper.IsBuilt),
-        ("buildingHelper", c => c.buildingHelperConfig != null, e => e.m_building, BuildingHelper.IsBuilt),
-        ("townHallHelper", c => c.townHallHelperConfig, e => e.m_townHall, TownHallHelper.IsBuilt),
-        ("roadHelper", c => c.roadHelperConfig, e => e.m_road, RoadHelper.IsBuilt),
-        ("wallHelper", c => c.wallHelperConfig, e => e.m_wall, WallHelper.IsBuilt),
-        ("citizenHomeHelper", c => c.citizenHomeHelperConfig != null, e => e.m_citizenHome, CitizenHomeHelper.IsBuilt),
-        ("harvestHelper", c => c.harvestHelperConfig != null, e => e.m_harvest, HarvestHelper.IsBuilt),
-        ("goldMineHelper", c => c.goldMineHelperConfig != null, e => e.m_goldMine, GoldMineHelper.IsBuilt),
-        ("resourceContainerHelper", c => c.resourceContainerHelperConfig != null, e => e.m_resourceContainer, ResourceContainerHelper.IsBuilt),
-        ("troopFactoryHelper", c => c.troopFactoryHelperConfig != null, e => e.m_troopFactory, TroopFactoryHelper.IsBuilt),
-        ("threatHelper", c => c.threatHelperConfig != null, e => e.m_threat, ThreatHelper.IsBuilt),
-        ("expansionHelper", c => c.expansionHelperConfig, e => e.m_expansion, ExpansionHelper.IsBuilt),
-        ("expansionDisplayHelper", c => c.expansionDisplayHelperConfig, e => e.m_expansionDisplay, ExpansionDisplayHelper.IsBuilt),
-        ("debrisSpawnerHelper", c => c.debrisSpawnerHelperConfig != null, e => e.m_debrisSpawner, DebrisSpawnerHelper.IsBuilt),
-        ("generalHelper", c => c.generalHelperConfig != null, e => e.m_general, GeneralHelper.IsBuilt),
-        ("wonderHelper", c => c.wonderHelperConfig != null, e => e.m_wonder, WonderHelper.IsBuilt),
+        ("IsoBody", c => c.isoBodyConfig != null, e => e.isobody),
+        ("Display", c => c.displayConfig != null, e => e.display),
+        ("Tags", c => c.tagConfig != null, e => e.m_tag),
+        ("upgradeHelper", c => c.upgradeHelperConfig != null, e => e.m_upgrade),
+        ("buildingHelper", c => c.buildingHelperConfig != null, e => e.m_building),
+        ("townHallHelper", c => c.townHallHelperConfig, e => e.m_townHall),
+        ("roadHelper", c => c.roadHelperConfig, e => e.m_road),
+        ("wallHelper", c => c.wallHelperConfig, e => e.m_wall),
+        ("citizenHomeHelper", c => c.citizenHomeHelperConfig != null, e => e.m_citizenHome),
+        ("harvestHelper", c => c.harvestHelperConfig != null, e => e.m_harvest),
+        ("goldMineHelper", c => c.goldMineHelperConfig != null, e => e.m_goldMine),
+        ("resourceContainerHelper", c => c.resourceContainerHelperConfig != null, e => e.m_resourceContainer),
+        ("troopFactoryHelper", c => c.troopFactoryHelperConfig != null, e => e.m_troopFactory),
+        ("threatHelper", c => c.threatHelperConfig != null, e => e.m_threat),
+        ("expansionHelper", c => c.expansionHelperConfig, e => e.m_expansion),
+        ("expansionDisplayHelper", c => c.expansionDisplayHelperConfig, e => e.m_expansionDisplay),
+        ("debrisSpawnerHelper", c => c.debrisSpawnerHelperConfig != null, e => e.m_debrisSpawner),
+        ("generalHelper", c => c.generalHelperConfig != null, e => e.m_general),
+        ("wonderHelper", c => c.wonderHelperConfig != null, e => e.m_wonder),
     };
 
     // The starter castle is a generals' camp: when it falls, the general it holds comes out as a
@@ -208,11 +207,8 @@ public sealed class StarterCityEntityTests : IDisposable
             var config = entity.c!;
             Assert.Same(EntityConfig.Get(kind), config);
             Assert.True(entity.HasTag(kind), Tag.GetStringFromTag(kind) + " lacks its kind tag");
-            foreach (var (name, configured, field, built) in s_helpers)
-            {
-                bool expected = configured(config) && built;
-                if ((field(entity) != null) != expected) wrong.Add(Tag.GetStringFromTag(kind) + "/" + name);
-            }
+            foreach (var (name, configured, field) in s_helpers)
+                if ((field(entity) != null) != configured(config)) wrong.Add(Tag.GetStringFromTag(kind) + "/" + name);
         }
 
         Assert.Empty(wrong);

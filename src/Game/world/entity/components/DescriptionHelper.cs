@@ -27,10 +27,8 @@ public sealed partial class DescriptionHelper
 
     private DescriptionHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static DescriptionHelper? Create(EntityController ec) => IsBuilt ? new DescriptionHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static DescriptionHelper Create(EntityController ec) => new DescriptionHelper(ec);
 
     public EntityController Entity => ec;
 

@@ -11,10 +11,8 @@ public sealed partial class SelectedInfoHelper
 
     private SelectedInfoHelper(EntityController ec) => this.ec = ec;
 
-    public static bool IsBuilt => true;
-
-    /// <summary>The component of <paramref name="ec"/>.</summary>
-    public static SelectedInfoHelper? Create(EntityController ec) => IsBuilt ? new SelectedInfoHelper(ec) : null;
+    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
+    public static SelectedInfoHelper Create(EntityController ec) => new SelectedInfoHelper(ec);
 
     public EntityController Entity => ec;
 

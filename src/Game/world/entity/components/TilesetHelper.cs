@@ -12,10 +12,8 @@ public sealed partial class TilesetHelper
 
     private TilesetHelper() { }
 
-    public static bool IsBuilt => true;
-
-    /// <summary>A new component.</summary>
-    public static TilesetHelper? Create() => IsBuilt ? new TilesetHelper() : null;
+    /// <summary>Makes a new component.</summary>
+    public static TilesetHelper Create() => new TilesetHelper();
 
     public void SetTileset(string? tileset) => m_tileset = tileset ?? string.Empty;
 

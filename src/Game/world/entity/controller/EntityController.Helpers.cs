@@ -143,7 +143,7 @@ public partial class EntityController
     /// <summary>
     /// Makes each helper component whose configuration the kind has (a record, a set flag, or
     /// the pick record marked present), in an order in which a component may read those made
-    /// before it. A component that is not built gives null and the entity goes without it.
+    /// before it. A kind without a component's configuration leaves its field null.
     /// </summary>
     public void CreateHelpers()
     {

@@ -19,22 +19,19 @@ public sealed class EntityHubTests
 
     private static IEnumerable<FieldInfo> HelperFields() =>
         typeof(EntityController).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => !s_madeElsewhere.Contains(f.Name) && f.FieldType.GetProperty("IsBuilt", BindingFlags.Public | BindingFlags.Static) != null);
+            .Where(f => !s_madeElsewhere.Contains(f.Name) && f.FieldType.Assembly == typeof(EntityController).Assembly
+                && f.FieldType.GetMethods(BindingFlags.Public | BindingFlags.Static).Any(m => m.Name == "Create" && m.ReturnType == f.FieldType));
 
     [Fact]
-    public void ComponentsThatAreNotBuiltLeaveTheirFieldsEmpty()
+    public void AKindWithEveryComponentGetsEachOfThem()
     {
         var hub = new EntityController { c = ReadKind(EntityDocuments.KindWithEveryComponent("house")) };
 
         hub.CreateHelpers();
 
         var fields = HelperFields().ToList();
-        Assert.Equal(127, fields.Count);
-        foreach (var field in fields)
-        {
-            var built = (bool)field.FieldType.GetProperty("IsBuilt")!.GetValue(null)!;
-            Assert.Equal(built, field.GetValue(hub) != null);
-        }
+        Assert.Equal(128, fields.Count);
+        Assert.All(fields, f => Assert.NotNull(f.GetValue(hub)));
         Assert.NotNull(hub.m_upgrade);
         Assert.NotNull(hub.m_guitarPickHelper);
         Assert.NotNull(hub.m_tileset);
