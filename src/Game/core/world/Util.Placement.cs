@@ -154,35 +154,6 @@ public static partial class Util
     }
 
     /// <summary>
-    /// As <see cref="FindCanPlaceSpot"/> around <paramref name="defaultPosition"/> alone, keeping
-    /// <paramref name="room"/> free cells on every side of the entity, so that it stands apart
-    /// from its neighbours (out from under their bars and rings). False when no ring has such a place.
-    /// </summary>
-    public static bool FindCanPlaceSpotWithRoom(EntityController? entity, out Vector3 result, Vector3 defaultPosition, int room)
-    {
-        result = Vector3.Zero;
-        if (entity?.isobody is null || entity.HasTag(TagEnum.caravan)) return false;
-        for (int d = 1; d <= MaxPlaceSpotDistance; d++)
-        {
-            if (!FindCanPlaceSpotInRing(entity, d, defaultPosition, q => HasRoom(entity, q, room), out result)) continue;
-            entity.isobody.position = result;
-            return true;
-        }
-        result = Vector3.Zero;
-        return false;
-    }
-
-    // The entity may stand at q and at every shift of up to room cells, across and along the diagonals.
-    private static bool HasRoom(EntityController entity, Vector3 q, int room)
-    {
-        if (!TryCandidate(entity, q)) return false;
-        for (int x = -room; x <= room; x++)
-            for (int y = -room; y <= room; y++)
-                if ((x != 0 || y != 0) && !TryCandidate(entity, q + new Vector3(x, y, 0f))) return false;
-        return true;
-    }
-
-    /// <summary>
     /// A free place in square rings of distances 1 to 19 placed, for each distance, at the grid
     /// centre and one side-length towards +x, +y and both. False with (0, 0, 0) when none is free.
     /// </summary>

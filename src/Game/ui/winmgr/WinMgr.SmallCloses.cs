@@ -42,7 +42,11 @@ public sealed partial class WinMgr
         if (BuiltHud?.buildingRecWin is { } advisor) SetActiveAnimated(advisor, false, null);
     }
 
-    /// <summary>Hides the reward-choice window when it exists; that window cannot be built yet, so nothing is hidden.</summary>
+    /// <summary>
+    /// Hides the reward-choice window when it exists. Nothing in the game opens, faces or fills that
+    /// window (league rewards and placements have their own window), so it is never made and there
+    /// is none to hide.
+    /// </summary>
     public void HideChooseRewardWin()
     {
     }

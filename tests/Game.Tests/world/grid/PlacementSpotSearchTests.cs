@@ -36,25 +36,19 @@ public sealed class PlacementSpotSearchTests : IDisposable
         Assert.True(Vector3.Distance(spot, new Vector3(10f, 10f, 0f)) > 2f);
     }
 
-    // Beside a house, the plain search takes the first free place, touching it; with room it
-    // keeps two free cells between them on every side.
-    [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    public void WithRoomTheSearchKeepsFreeCellsAroundTheSpot(int room)
+    // Beside a house, the search takes the first free place, touching it.
+    [Fact]
+    public void BesideAHouseTheSearchTakesTheFirstFreePlaceTouchingIt()
     {
         var house = m_grid.Place(TagEnum.house, 10f, 10f);
         var barracks = m_grid.Create(TagEnum.barracks, 0f, 0f);
 
-        Assert.True(room == 0
-            ? Util.FindCanPlaceSpot(barracks, out var spot, new Vector3(10f, 10f, 0f))
-            : Util.FindCanPlaceSpotWithRoom(barracks, out spot, new Vector3(10f, 10f, 0f), room));
+        Assert.True(Util.FindCanPlaceSpot(barracks, out var spot, new Vector3(10f, 10f, 0f)));
 
         Assert.Equal(spot, barracks.isobody!.position);
         Assert.True(Util.BuildingPlacementAllowed(barracks, null, false));
         float gap = Gap(barracks.isobody!, house.isobody!);
-        if (room == 0) Assert.True(gap < 1f, "the plain search left a gap of " + gap);
-        else Assert.True(gap >= room, "a gap of " + gap + " with room " + room);
+        Assert.True(gap < 1f, "the search left a gap of " + gap);
     }
 
     // The free cells between two footprints along the axis that parts them most.
