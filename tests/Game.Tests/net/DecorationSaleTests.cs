@@ -51,8 +51,8 @@ public sealed class DecorationSaleTests : NetTestBase
     {
         { "no market row", TagEnum.NULL, null },
         { "a row that pays nothing back", TagEnum.NULL, null },
-        { "gold back", TagEnum.GOLD, "sell" },
-        { "food back", TagEnum.FOOD, "sell" },
+        { "gold back", TagEnum.GOLD, "collectcoin" },
+        { "food back", TagEnum.FOOD, "collectfood" },
     };
 
     [Theory]

@@ -89,7 +89,8 @@ public partial class DecoBuildingHelper
         {
             title = Text(SellActionId),
             id = SellActionId,
-            icon = "sell",
+            // The coin when the market pays gold back, the food otherwise.
+            icon = cost.tagSell == TagEnum.GOLD ? "collectcoin" : "collectfood",
             costType = TagEnum.NULL,
             action = () => ConfirmSale(cost),
         });

@@ -54,7 +54,7 @@ public sealed class DecorationFlowTests : StarterCityTest
         var actions = new List<ActionIconData>();
         tower.FillActionIconDataList(actions);
         var sell = Assert.Single(actions, a => a.id == DecoBuildingHelper.SellActionId);
-        Assert.Equal("sell", sell.icon);
+        Assert.Equal(tower.m_decoBuilding.GetSellCost().tagSell == TagEnum.GOLD ? "collectcoin" : "collectfood", sell.icon);
 
         sell.action!();
         var popup = WinMgr.GetInstance().okCancelWin!;
