@@ -285,8 +285,9 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         m_host.RunFrames(4);
         Assert.Equal(icon.Scale * 0.578125f, icon.aniEffect.Transform.LocalScale.X, 4);
         var way = new Vector2(Start.X, Start.Y) + (icon.Target1 - new Vector2(Start.X, Start.Y)) * MathF.Sin(0.25f * MathF.PI / 2f);
-        Assert.Equal(way.X, icon.Transform.LocalPosition.X, 2);
-        Assert.Equal(way.Y, icon.Transform.LocalPosition.Y, 2);
+        // Within a hundredth of a unit: a rounding to two places would part two values 3e-5 apart.
+        Assert.Equal(way.X, icon.Transform.LocalPosition.X, 0.01f);
+        Assert.Equal(way.Y, icon.Transform.LocalPosition.Y, 0.01f);
 
         m_host.RunFrames(11);
         Assert.True(icon.aniEffect.Transform.LocalScale.X < icon.Scale);
