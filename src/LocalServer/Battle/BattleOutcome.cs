@@ -17,7 +17,10 @@ namespace LocalServer;
 /// raid records and lifetime statistics (<see cref="QuestRules.SettleRaid"/>). A won raid in a
 /// league division adds the division's battle reward (<see cref="RankingRules.BattleReward"/>), as
 /// far as the storages have room for it after the loot and the clean-up bonus; the result lists
-/// what was paid.
+/// what was paid. A raid won with three stars or more may drop a bonus trade good, rolled here
+/// from the player's own lucky-marble bag and credited as far as the trade-good cap has room
+/// after the loot; the answer names the good and the amount rolled, and its trade-good totals
+/// leave the drop out, for the client adds it one at a time when the player comes home.
 /// </summary>
 internal static class BattleOutcome
 {
@@ -55,7 +58,7 @@ internal static class BattleOutcome
     };
 
     public static JsonObject Apply(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount,
-        BattleRules rules, TroopRules troops, QuestRules quests, RankingRules rankings, Func<string, long> room)
+        BattleRules rules, TroopRules troops, QuestRules quests, RankingRules rankings, Func<string, long> room, BattleDropRules drops, Random random)
     {
         var totals = JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject();
         int Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
@@ -80,12 +83,27 @@ internal static class BattleOutcome
         var goods = new int[s_tradeGoods.Length];
         var heldGoods = defenderCity is null ? goods : PlayerTradeGoods.Held(defenderCity, national: false);
         for (int i = 0; i < goods.Length; i++) goods[i] = (int)Math.Clamp(Field(s_tradeGoods[i]), 0, Math.Min(heldGoods[i], room(s_tradeGoods[i])));
+        var ownGoods = PlayerTradeGoods.Held(city, national: false);
+        bool goodsChanged = false;
         if (goods.Any(g => g > 0) && defenderCity is not null)
         {
             PlayerTradeGoods.Save(defenderCity, national: false, heldGoods.Select((h, i) => h - goods[i]).ToArray());
-            PlayerTradeGoods.Save(city, national: false, PlayerTradeGoods.Held(city, national: false).Select((h, i) => h + goods[i]).ToArray());
+            for (int i = 0; i < ownGoods.Length; i++) ownGoods[i] += goods[i];
+            goodsChanged = true;
         }
         defenderCity?.Commit();
+        // The answer's totals are those with the loot in and without the bonus drop, which the
+        // client adds one at a time when the player comes home.
+        string goodsBeforeDrop = PlayerTradeGoods.Text(ownGoods);
+        var drop = BonusDrop(c, t, city, userId, stars, drops, random);
+        if (drop is { } won)
+        {
+            int slot = Array.IndexOf(s_tradeGoods, won.Good);
+            int credited = (int)Math.Clamp(room(won.Good) - goods[slot], 0, won.Amount);
+            ownGoods[slot] += credited;
+            goodsChanged |= credited > 0;
+        }
+        if (goodsChanged) PlayerTradeGoods.Save(city, national: false, ownGoods);
 
         var cleanUp = new int[s_resources.Length];
         for (int i = 0; i < cleanUp.Length; i++)
@@ -166,6 +184,9 @@ internal static class BattleOutcome
             ["league_season"] = RankingRules.SeasonJson(rankings.Current(nowMs)),
             ["result_loot_resource"] = lootText,
             ["result_loot_tradegoods"] = PlayerTradeGoods.Text(goods),
+            ["user_tradegoods"] = goodsBeforeDrop,
+            ["bonus_collectible"] = drop?.Good ?? string.Empty,
+            ["bonus_collectible_amount"] = drop?.Amount ?? 0,
             ["cleanup_bonus"] = PlayerTradeGoods.Text(cleanUp[0], cleanUp[1], cleanUp[2], 0),
             ["combat_bonus_diamond"] = 0,
             ["nation_bonus"] = PlayerTradeGoods.Text(new int[PlayerTradeGoods.NationalCount]),
@@ -187,6 +208,24 @@ internal static class BattleOutcome
         };
         quests.SettleRaid(c, t, userId, city.Age, bot ? null : defenderId, stars > 0, loot, nowMs, answer);
         return answer;
+    }
+
+    /// <summary>
+    /// The bonus drop of a raid won with <paramref name="stars"/>: one marble drawn from the
+    /// player's stored bag of the stars' drop source (<see cref="BattleDropRules.Roll"/>), the bag
+    /// stored again; null without a drop, and for a drop of a good other than the five common ones,
+    /// which the player's record cannot hold. The amount is the one rolled; the caller credits what
+    /// the trade-good cap leaves room for.
+    /// </summary>
+    private static (string Good, int Amount)? BonusDrop(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, int stars,
+        BattleDropRules drops, Random random)
+    {
+        string source = BattleDropRules.SourceOf(stars);
+        if (stars < BattleDropRules.LeastStars || !drops.HasRow(source)) return null;
+        var bag = PlayerMarbleBags.Read(c, t, userId, source);
+        var drop = drops.Roll(stars, city.Age, new ResearchStore(c, t, userId).All(ResearchPaths.Tech), ref bag, random);
+        if (bag is { } drawn) PlayerMarbleBags.Write(c, t, userId, source, drawn);
+        return drop is { Amount: > 0 } won && s_tradeGoods.Contains(won.Good) ? won : null;
     }
 
     /// <summary>
