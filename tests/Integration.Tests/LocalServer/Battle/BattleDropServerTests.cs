@@ -11,9 +11,6 @@ namespace Integration.Tests;
 /// </summary>
 public sealed class BattleDropServerTests : ConfiguredServerTest
 {
-    private const string Match = "plx/v1/user/battle_match";
-    private const string Begin = "plx/v1/user/battle_begin";
-    private const string During = "plx/v1/user/battle_during";
     private const string Result = "plx/v1/user/battle_result";
 
     // Age 1: every bag is all lucky, each source its own good. Age 2: one lucky marble in three.
@@ -73,24 +70,6 @@ public sealed class BattleDropServerTests : ConfiguredServerTest
         ExecuteSql("UPDATE player_profiles SET age = " + Text(age) + " WHERE user_id = " + Text(m_userId));
     }
 
-    // One raid on whoever the search finds, reported with the totals given; the result's status,
-    // its answer and the form it was sent with.
-    private async Task<(JsonElement Answer, (string, string)[] Form)> RaidAsync(params (string, string)[] totals)
-    {
-        var (matched, match) = await PostAsync(Match, ("request_time", "1"));
-        Assert.Equal(200, matched);
-        string target = Text(match.GetProperty("target_user_id").GetInt64());
-        var (begun, begin) = await PostAsync(Begin, ("target_user_id", target), ("replay_random_seed", "9"), ("game_data_version", "3"),
-            ("client_start_battle_ts", "0"), ("client_start_battle_frame_count", "4"));
-        Assert.Equal(200, begun);
-        string battleTs = Text(begin.GetProperty("battle_ts").GetInt64());
-        Assert.Equal(200, (await PostAsync(During, totals.Concat(new[] { ("target_user_id", target), ("battle_ts", battleTs) }).ToArray())).Status);
-        var form = new[] { ("target_user_id", target), ("battle_ts", battleTs), ("client_frame_count", "120") };
-        var (status, result) = await PostAsync(Result, form);
-        Assert.Equal(200, status);
-        return (result, form);
-    }
-
     private static (string Good, int Amount) Drop(JsonElement answer) =>
         (answer.GetProperty("bonus_collectible").GetString()!, answer.GetProperty("bonus_collectible_amount").GetInt32());
 
@@ -103,7 +82,7 @@ public sealed class BattleDropServerTests : ConfiguredServerTest
     {
         Prepare(age: 1);
 
-        var (answer, form) = await RaidAsync(("damage_percent", damage), ("town_center", townCenter), ("quick_victory", quick));
+        var (answer, form) = await RaidOnMatchAsync(("damage_percent", damage), ("town_center", townCenter), ("quick_victory", quick));
 
         Assert.Equal((good, amount), Drop(answer));
         Assert.Equal(amount, Held(slot));
@@ -121,7 +100,7 @@ public sealed class BattleDropServerTests : ConfiguredServerTest
     {
         Prepare(age: 1);
 
-        var (answer, _) = await RaidAsync(("damage_percent", "75"));
+        var (answer, _) = await RaidOnMatchAsync(("damage_percent", "75"));
 
         Assert.Equal((string.Empty, 0), Drop(answer));
         Assert.Equal(0, Held(0));
@@ -143,7 +122,7 @@ public sealed class BattleDropServerTests : ConfiguredServerTest
         Prepare(age: 1);
         Hold(0, held);
 
-        var (answer, _) = await RaidAsync(("damage_percent", "100"), ("collectible_type1", Text(looted)));
+        var (answer, _) = await RaidOnMatchAsync(("damage_percent", "100"), ("collectible_type1", Text(looted)));
 
         Assert.Equal(Text(looted) + ",0,0,0,0", answer.GetProperty("result_loot_tradegoods").GetString());
         // The amount rolled is named whole; the totals hold the loot and not the drop.
@@ -161,7 +140,7 @@ public sealed class BattleDropServerTests : ConfiguredServerTest
         Prepare(age: 2);
         var drops = new List<(string, int)>();
 
-        for (int raid = 0; raid < 4; raid++) drops.Add(Drop((await RaidAsync(("damage_percent", "100"))).Answer));
+        for (int raid = 0; raid < 4; raid++) drops.Add(Drop((await RaidOnMatchAsync(("damage_percent", "100"))).Answer));
 
         Assert.Equal(new[] { (string.Empty, 0), (string.Empty, 0), ("collectible_type1", 1), (string.Empty, 0) }, drops);
         Assert.Equal(1, Held(0));
@@ -180,8 +159,8 @@ public sealed class BattleDropServerTests : ConfiguredServerTest
         if (researched)
             ExecuteSql("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(m_userId) + ", 'tech', 81, 1, 0, 0)");
 
-        await RaidAsync(("damage_percent", "100"));
-        await RaidAsync(("damage_percent", "100"));
+        await RaidOnMatchAsync(("damage_percent", "100"));
+        await RaidOnMatchAsync(("damage_percent", "100"));
 
         Assert.Equal(dropped, Held(0));
     }
