@@ -214,8 +214,8 @@ internal static class BattleOutcome
     /// The bonus drop of a raid won with <paramref name="stars"/>: one marble drawn from the
     /// player's stored bag of the stars' drop source (<see cref="BattleDropRules.Roll"/>), the bag
     /// stored again; null without a drop, and for a drop of a good other than the five common ones,
-    /// which the player's record cannot hold. The amount is the one rolled; the caller credits what
-    /// the trade-good cap leaves room for.
+    /// whose room the raid does not reckon (the table names common goods). The amount is the one
+    /// rolled; the caller credits what the trade-good cap leaves room for.
     /// </summary>
     private static (string Good, int Amount)? BonusDrop(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, int stars,
         BattleDropRules drops, Random random)
