@@ -222,9 +222,9 @@ internal static class BattleOutcome
     {
         string source = BattleDropRules.SourceOf(stars);
         if (stars < BattleDropRules.LeastStars || !drops.HasRow(source)) return null;
-        var bag = PlayerMarbleBags.Read(c, t, userId, source);
+        var bag = PlayerMarbleBags.Read(city, source);
         var drop = drops.Roll(stars, city.Age, new ResearchStore(c, t, userId).All(ResearchPaths.Tech), ref bag, random);
-        if (bag is { } drawn) PlayerMarbleBags.Write(c, t, userId, source, drawn);
+        if (bag is { } drawn) PlayerMarbleBags.Write(city, source, drawn);
         return drop is { Amount: > 0 } won && s_tradeGoods.Contains(won.Good) ? won : null;
     }
 

@@ -21,6 +21,9 @@ internal sealed class BattleDropRules
 
     public const string GeneralBonusStat = "TECH_CHANCE_TRADEGOOD_BONUS", BattleBonusStat = "TECH_DIAMOND_CHANCE";
 
+    /// <summary>The battle sources, in the order a research that validates the bags resets them.</summary>
+    public static IReadOnlyList<string> BattleSources { get; } = new[] { AnyStars, FourStars, FiveStars };
+
     /// <summary>A raid needs this many stars for a bonus drop.</summary>
     public const int LeastStars = 3;
 
@@ -79,23 +82,44 @@ internal sealed class BattleDropRules
     /// <summary>
     /// Rolls the bonus drop of a raid won with <paramref name="stars"/>: null below
     /// <see cref="LeastStars"/> or without a row for the source. Otherwise one marble is drawn from
-    /// <paramref name="bag"/> (made for the source when null, set to the present sizes and refilled
-    /// when they changed, refilled again once empty); a lucky one gives the row's good and an amount.
-    /// The bag as it stands after the draw is handed back in <paramref name="bag"/>.
+    /// <paramref name="bag"/> (<see cref="Draw"/>); a lucky one gives the row's good and an amount.
     /// </summary>
     public (string Good, int Amount)? Roll(int stars, int age, IReadOnlyCollection<ResearchStore.Research> researched, ref Bag? bag, Random random)
     {
         string source = SourceOf(stars);
-        if (stars < LeastStars || !m_rows.TryGetValue(source, out var row)) return null;
+        if (stars < LeastStars || !m_rows.TryGetValue(source, out var row) || !Draw(source, age, researched, ref bag, random)) return null;
+        var entry = Entry(source, age);
+        int amount = entry.MinAmount == entry.MaxAmount ? entry.MinAmount : random.Next(entry.MinAmount, entry.MaxAmount + 1);
+        return (row.Good, amount);
+    }
+
+    /// <summary>
+    /// Draws one marble from the bag of <paramref name="source"/>: the bag is made for the source
+    /// when <paramref name="bag"/> is null, set to the present sizes and refilled when they changed,
+    /// and refilled again once empty; the bag as it stands after the draw is handed back. True for a
+    /// lucky marble; false, with no bag, for a source without a row.
+    /// </summary>
+    public bool Draw(string source, int age, IReadOnlyCollection<ResearchStore.Research> researched, ref Bag? bag, Random random)
+    {
+        if (!m_rows.ContainsKey(source)) return false;
         var (lucky, total) = BagSize(source, age, researched);
         var drawn = bag is { } kept && kept.Lucky == lucky && kept.Total == total ? kept : new Bag(lucky, total, 0, 0);
         int luckyRemoved = drawn.LuckyRemoved, totalRemoved = drawn.TotalRemoved;
         bool isLucky = LuckyMarbles.Draw(lucky, total, ref luckyRemoved, ref totalRemoved, () => (float)random.NextDouble());
         bag = totalRemoved >= total ? new Bag(lucky, total, 0, 0) : new Bag(lucky, total, luckyRemoved, totalRemoved);
-        if (!isLucky) return null;
-        var entry = Entry(source, age);
-        int amount = entry.MinAmount == entry.MaxAmount ? entry.MinAmount : random.Next(entry.MinAmount, entry.MaxAmount + 1);
-        return (row.Good, amount);
+        return isLucky;
+    }
+
+    /// <summary>
+    /// The reset a finished research that validates the bags makes on one bag: a marble is drawn
+    /// first (<see cref="Draw"/>), and only a lucky one sets the bag to the present sizes and
+    /// refills it; an unlucky draw leaves the bag as drawn.
+    /// </summary>
+    public void Reset(string source, int age, IReadOnlyCollection<ResearchStore.Research> researched, ref Bag? bag, Random random)
+    {
+        if (!Draw(source, age, researched, ref bag, random)) return;
+        var (lucky, total) = BagSize(source, age, researched);
+        bag = new Bag(lucky, total, 0, 0);
     }
 
     private AgeEntry Entry(string source, int age) => m_rows.TryGetValue(source, out var row) ? row.Ages.GetValueOrDefault(age, s_none) : s_none;

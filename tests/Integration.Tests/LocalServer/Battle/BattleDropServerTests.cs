@@ -17,9 +17,13 @@ public sealed class BattleDropServerTests : ConfiguredServerTest
     // Age 3: no lucky marble of two, unless the tech's 50 percent turns one lucky.
     private const string Config = $"""
         <Root>
-          <entities>{StorehouseRows.Entity}</entities>
-          <buildings>{StorehouseRows.Building}</buildings>
-          <techs><tech idx="81" id="diamond_tech"><nonPersistentPlayerDeltas><delta name="TECH_DIAMOND_CHANCE" amount="50"/></nonPersistentPlayerDeltas></tech></techs>
+          <entities>{StorehouseRows.Entity}<entity id="library"><components><component type="EntityController"><libraryHelper/></component></components></entity></entities>
+          <buildings>{StorehouseRows.Building}<building idx="1020" id="library" type="building"/></buildings>
+          <techs>
+            <tech idx="81" id="diamond_tech"><nonPersistentPlayerDeltas><delta name="TECH_DIAMOND_CHANCE" amount="50"/></nonPersistentPlayerDeltas></tech>
+            <tech idx="82" id="drill_tech" time="10" validateMarbleBags="true"><persistentCostDeltas><delta name="GOLD" amount="100"/></persistentCostDeltas></tech>
+            <tech idx="83" id="plain_tech" time="10"><persistentCostDeltas><delta name="GOLD" amount="100"/></persistentCostDeltas></tech>
+          </techs>
           <collectibles>
             <tradeGoodDropTable>
               <config sourceKey="combat" tradeGoodKey="collectible_type1">
@@ -163,5 +167,25 @@ public sealed class BattleDropServerTests : ConfiguredServerTest
         await RaidOnMatchAsync(("damage_percent", "100"));
 
         Assert.Equal(dropped, Held(0));
+    }
+
+    // A bag of one lucky marble in three, two unlucky ones drawn: a finished tech that validates
+    // the bags draws its last marble, lucky, and so refills the bag, whose first marble the next
+    // raid draws without luck; any other tech leaves the bag, and the raid draws the lucky one.
+    [Theory]
+    [InlineData(82, 0, "1,3,0,1")]
+    [InlineData(83, 1, "1,3,0,0")]
+    public async Task ATechThatValidatesTheBagsResetsThemOnALuckyDraw(int tech, int dropped, string bag)
+    {
+        Prepare(age: 2);
+        ExecuteSql("INSERT INTO player_marble_bags (user_id, source, lucky, total, lucky_removed, total_removed) VALUES (" + Text(m_userId) + ", 'combat', 1, 3, 0, 2)");
+        Assert.Equal(200, (await PostAsync("plx/v1/user/tech_upgrade", ("upgrade_data_id", Text(tech)), ("request_time", "1"))).Status);
+        m_clock.Now = s_start.AddMinutes(10);
+        Assert.Equal(200, (await PostAsync("plx/v1/user/tech_upgrade_complete", ("upgrade_data_id", Text(tech)), ("cost_crown", "0"))).Status);
+
+        await RaidOnMatchAsync(("damage_percent", "100"));
+
+        Assert.Equal(dropped, Held(0));
+        Assert.Equal(bag, (string?)ReadScalar("SELECT lucky || ',' || total || ',' || lucky_removed || ',' || total_removed FROM player_marble_bags WHERE source = 'combat'"));
     }
 }
