@@ -92,18 +92,8 @@ internal static class BattleOutcome
             goodsChanged = true;
         }
         defenderCity?.Commit();
-        // The answer's totals are those with the loot in and without the bonus drop, which the
-        // client adds one at a time when the player comes home.
-        string goodsBeforeDrop = PlayerTradeGoods.Text(ownGoods);
-        var drop = BonusDrop(c, t, city, userId, stars, drops, random);
-        if (drop is { } won)
-        {
-            int slot = Array.IndexOf(s_tradeGoods, won.Good);
-            int credited = (int)Math.Clamp(room(won.Good) - goods[slot], 0, won.Amount);
-            ownGoods[slot] += credited;
-            goodsChanged |= credited > 0;
-        }
-        if (goodsChanged) PlayerTradeGoods.Save(city, national: false, ownGoods);
+        var drop = AddBonusDrop(c, t, city, userId, stars, ownGoods, goods, drops, random, room);
+        if (goodsChanged || drop.Credited) PlayerTradeGoods.Save(city, national: false, ownGoods);
 
         var cleanUp = new int[s_resources.Length];
         for (int i = 0; i < cleanUp.Length; i++)
@@ -184,9 +174,6 @@ internal static class BattleOutcome
             ["league_season"] = RankingRules.SeasonJson(rankings.Current(nowMs)),
             ["result_loot_resource"] = lootText,
             ["result_loot_tradegoods"] = PlayerTradeGoods.Text(goods),
-            ["user_tradegoods"] = goodsBeforeDrop,
-            ["bonus_collectible"] = drop?.Good ?? string.Empty,
-            ["bonus_collectible_amount"] = drop?.Amount ?? 0,
             ["cleanup_bonus"] = PlayerTradeGoods.Text(cleanUp[0], cleanUp[1], cleanUp[2], 0),
             ["combat_bonus_diamond"] = 0,
             ["nation_bonus"] = PlayerTradeGoods.Text(new int[PlayerTradeGoods.NationalCount]),
@@ -206,26 +193,51 @@ internal static class BattleOutcome
             ["shield_attack_cnt"] = 0,
             ["userSeasonRankInfo"] = rankings.SeasonRecord(c, t, userId, nowMs),
         };
+        drop.WriteTo(answer);
         quests.SettleRaid(c, t, userId, city.Age, bot ? null : defenderId, stars > 0, loot, nowMs, answer);
         return answer;
     }
 
     /// <summary>
-    /// The bonus drop of a raid won with <paramref name="stars"/>: one marble drawn from the
-    /// player's stored bag of the stars' drop source (<see cref="BattleDropRules.Roll"/>), the bag
-    /// stored again; null without a drop, and for a drop of a good other than the five common ones,
-    /// whose room the raid does not reckon (the table names common goods). The amount is the one
-    /// rolled; the caller credits what the trade-good cap leaves room for.
+    /// A won battle's bonus drop: the good and amount rolled (none when nothing dropped), what of
+    /// it was credited, and the attacker's common goods before it as the wire's text.
     /// </summary>
-    private static (string Good, int Amount)? BonusDrop(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, int stars,
-        BattleDropRules drops, Random random)
+    public readonly record struct BonusDrop((string Good, int Amount)? Drop, bool Credited, string GoodsBefore)
     {
+        /// <summary>
+        /// The answer's part of it: the good and the amount rolled, and trade-good totals that leave
+        /// the drop out, for the client adds it one at a time when the player comes home.
+        /// </summary>
+        public void WriteTo(JsonObject answer)
+        {
+            answer["user_tradegoods"] = GoodsBefore;
+            answer["bonus_collectible"] = Drop?.Good ?? string.Empty;
+            answer["bonus_collectible_amount"] = Drop?.Amount ?? 0;
+        }
+    }
+
+    /// <summary>
+    /// Rolls the bonus drop of a battle won with <paramref name="stars"/> from the player's stored
+    /// bag of the stars' drop source (<see cref="BattleDropRules.Roll"/>), storing the bag again, and
+    /// credits into <paramref name="ownGoods"/> (the attacker's common goods with the battle's
+    /// <paramref name="looted"/> goods in) as much of it as <paramref name="room"/> leaves after the
+    /// loot. A good other than the five common ones drops nothing: its room is not reckoned (the
+    /// table names common goods). The caller saves <paramref name="ownGoods"/> when credited.
+    /// </summary>
+    public static BonusDrop AddBonusDrop(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, int stars, int[] ownGoods, int[] looted,
+        BattleDropRules drops, Random random, Func<string, long> room)
+    {
+        string before = PlayerTradeGoods.Text(ownGoods);
         string source = BattleDropRules.SourceOf(stars);
-        if (stars < BattleDropRules.LeastStars || !drops.HasRow(source)) return null;
+        if (stars < BattleDropRules.LeastStars || !drops.HasRow(source)) return new BonusDrop(null, false, before);
         var bag = PlayerMarbleBags.Read(city, source);
-        var drop = drops.Roll(stars, city.Age, new ResearchStore(c, t, userId).All(ResearchPaths.Tech), ref bag, random);
+        var rolled = drops.Roll(stars, city.Age, new ResearchStore(c, t, userId).All(ResearchPaths.Tech), ref bag, random);
         if (bag is { } drawn) PlayerMarbleBags.Write(city, source, drawn);
-        return drop is { Amount: > 0 } won && s_tradeGoods.Contains(won.Good) ? won : null;
+        int slot = rolled is { } won ? Array.IndexOf(s_tradeGoods, won.Good) : -1;
+        if (rolled is not { Amount: > 0 } drop || slot < 0) return new BonusDrop(null, false, before);
+        int credited = (int)Math.Clamp(room(drop.Good) - looted[slot], 0, drop.Amount);
+        ownGoods[slot] += credited;
+        return new BonusDrop(drop, credited > 0, before);
     }
 
     /// <summary>
