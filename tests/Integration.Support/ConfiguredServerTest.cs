@@ -101,6 +101,28 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
         return (envelope.GetProperty("status_code").GetInt32(), envelope.GetProperty("data"));
     }
 
+    /// <summary>
+    /// One raid on whoever the search finds: the match, the begin, one progress report of
+    /// <paramref name="totals"/> and the result, each answered 200. The result's answer, and the
+    /// form the result was sent with (to send it again).
+    /// </summary>
+    private protected async Task<(JsonElement Answer, (string, string)[] Form)> RaidOnMatchAsync(params (string Name, string Value)[] totals)
+    {
+        static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+        var (matched, match) = await PostAsync("plx/v1/user/battle_match", ("request_time", "1"));
+        Assert.Equal(200, matched);
+        string target = Text(match.GetProperty("target_user_id").GetInt64());
+        var (begun, begin) = await PostAsync("plx/v1/user/battle_begin", ("target_user_id", target), ("replay_random_seed", "9"), ("game_data_version", "3"),
+            ("client_start_battle_ts", "0"), ("client_start_battle_frame_count", "4"));
+        Assert.Equal(200, begun);
+        string battleTs = Text(begin.GetProperty("battle_ts").GetInt64());
+        Assert.Equal(200, (await PostAsync("plx/v1/user/battle_during", totals.Concat(new[] { ("target_user_id", target), ("battle_ts", battleTs) }).ToArray())).Status);
+        var form = new[] { ("target_user_id", target), ("battle_ts", battleTs), ("client_frame_count", "120") };
+        var (status, result) = await PostAsync("plx/v1/user/battle_result", form);
+        Assert.Equal(200, status);
+        return (result, form);
+    }
+
     /// <summary>Runs one statement of the test's own against the stored data.</summary>
     private protected int ExecuteSql(string sql) => m_server.Database.Write((connection, transaction) =>
     {

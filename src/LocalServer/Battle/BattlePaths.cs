@@ -70,10 +70,10 @@ internal static class BattlePaths
     {
         var (game, database, rules, troops, clock, defenses, generated) =
             (server.Game, server.Database, server.Rules.Battle, server.Rules.Troops, server.Clock, server.Rules.Defenses, server.GeneratedOpponents);
-        var paths = new Handlers(database, rules, troops, clock, defenses, generated, server.Rules.Quests, server.Rules.Rankings)
+        var paths = new Handlers(database, rules, troops, clock, defenses, generated, server.Rules.Quests, server.Rules.Rankings, server.Random)
         {
             Pass = server.Rules.EventPass, Council = server.Rules.Council, Events = server.Rules.CustomEvents,
-            Upgrades = server.Rules.Upgrades, Storages = server.Rules.Harvest, Stats = server.Rules.BuildingStats,
+            Upgrades = server.Rules.Upgrades, Storages = server.Rules.Harvest, Stats = server.Rules.BuildingStats, Drops = server.Rules.BattleDrops,
         };
         game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
         game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
@@ -84,7 +84,7 @@ internal static class BattlePaths
     }
 
     private sealed class Handlers(ServerDatabase database, BattleRules rules, TroopRules troops, TimeProvider clock, DefenseRules defenses,
-        bool generatedOpponents, QuestRules quests, RankingRules rankings)
+        bool generatedOpponents, QuestRules quests, RankingRules rankings, Random random)
     {
         /// <summary>The event pass a raid won counts towards.</summary>
         public EventPassRules Pass { get; init; } = EventPassRules.Empty;
@@ -103,6 +103,9 @@ internal static class BattlePaths
 
         /// <summary>The buildings' trade-good caps, which bound the trade goods looted.</summary>
         public BuildingStatRules Stats { get; init; } = BuildingStatRules.Empty;
+
+        /// <summary>The bonus trade good a raid won with three stars or more may drop.</summary>
+        public BattleDropRules Drops { get; init; } = BattleDropRules.Empty;
 
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -214,7 +217,7 @@ internal static class BattlePaths
             }
             if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
             var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, FrameCount(request.Field("client_frame_count")), rules, troops, quests, rankings,
-                tag => RankingRules.Room(city, tag, Upgrades, Storages, Stats));
+                tag => RankingRules.Room(city, tag, Upgrades, Storages, Stats), Drops, random);
             SpendDefenses(c, t, match);
             foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
             answer["user_resource"] = city.ResourceText(committed: true);

@@ -14,6 +14,7 @@ public sealed partial class ServerDatabase
     [
         .. Versions01To10(), .. Versions11To20(), .. Versions21To30(), .. Versions31To40(),
         .. Versions41To50(), .. Versions51To60(), .. Versions61To70(), .. Versions71To80(),
+        .. Versions81To90(),
     ];
 
     /// <summary>The version a database has once every known migration ran.</summary>

@@ -46,7 +46,7 @@ public static class ResearchPaths
     {
         var (game, database, rules, kinds, items, clock) =
             (server.Game, server.Database, server.Rules.Research, server.Rules.Upgrades, server.Rules.CityExtras, server.Clock);
-        var run = new Handlers(database, rules, kinds, items, server.Rules.EventEffects, clock);
+        var run = new Handlers(database, rules, kinds, items, server.Rules.EventEffects, clock, server.Rules.BattleDrops, server.Random);
         game.MapUser(TechUpgradePath, (r, u) => run.Start(r, u, Tech, "upgrade_data_id"));
         game.MapUser(TechCompletePath, (r, u) => run.Finish(r, u, Tech, "upgrade_data_id", "cost_crown"));
         game.MapUser(TechCancelPath, (r, u) => run.Cancel(r, u, Tech, "upgrade_data_id"));
@@ -62,7 +62,7 @@ public static class ResearchPaths
     }
 
     private sealed class Handlers(ServerDatabase database, ResearchRules rules, UpgradeRules kinds, CityExtraRules items, EventEffectRules events,
-        TimeProvider clock)
+        TimeProvider clock, BattleDropRules drops, Random random)
     {
         // A library tech's cost with the running tech discounts: they name the id's first character or
         // its index, or run for the age from which the library level it needs is built.
@@ -140,6 +140,8 @@ public static class ResearchPaths
             CityWrite.TryInt(request, crownField, out int offered);
             int refusal = FinishOne(city, store, family, item, offered, out var research);
             if (refusal != 0) return refusal;
+            // A tech that validates the battle drop's bags resets them with the research it completes counted.
+            if (family == Tech && rules.ResetsMarbleBags(id)) PlayerMarbleBags.ResetBattleBags(city, drops, store.All(Tech), random);
             if (family == Tech) answer["tech_data"] = id;
             else answer["directiveDataLevel"] = research.Level;
             answer["reward_xp"] = item.To(research.Level)!.Xp;

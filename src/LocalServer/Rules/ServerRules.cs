@@ -47,6 +47,9 @@ internal sealed class ServerRules
 
     public required TradeRules Trade { get; init; }
 
+    /// <summary>The bonus trade good a raid won with three stars or more may drop.</summary>
+    public BattleDropRules BattleDrops { get; init; } = BattleDropRules.Empty;
+
     public required HomeMapRules HomeMap { get; init; }
 
     public required ArmoryRules Armory { get; init; }
@@ -150,6 +153,7 @@ internal sealed class ServerRules
             BuildingStats = buildingStats,
             Defenses = DefenseRules.Read(root, upgrades, buildingStats),
             Trade = TradeRules.Read(root),
+            BattleDrops = BattleDropRules.Read(root),
             PresentWorkshops = PresentWorkshopRules.Read(root),
             Emissaries = EmissaryRules.Read(root),
             HomeMap = root is null ? HomeMapRules.Empty : HomeMapRules.Read(root, upgrades),

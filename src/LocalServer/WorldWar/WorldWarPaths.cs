@@ -241,6 +241,12 @@ internal static partial class WorldWarPaths
             city.Give("GOLD", gold);
             city.Give("FOOD", food);
             city.Give("OIL", oil);
+            // A war base holds no trade goods to loot; a win of three stars or more may drop the bonus good.
+            var goods = PlayerTradeGoods.Held(city, national: false);
+            var drop = BattleOutcome.AddBonusDrop(c, t, city, userId, stars, goods, new int[goods.Length], server.Rules.BattleDrops, server.Random,
+                tag => RankingRules.Room(city, tag, server.Rules.Upgrades, server.Rules.Harvest, server.Rules.BuildingStats));
+            if (drop.Credited) PlayerTradeGoods.Save(city, national: false, goods);
+            drop.WriteTo(answer);
             BattleStore.Execute(c, t, "UPDATE ww_bases SET gold = gold - $g, food = food - $f, oil = oil - $o WHERE war_id = $war AND user_id = $target",
                 ("$g", gold), ("$f", food), ("$o", oil), ("$war", open.WarId), ("$target", open.TargetId));
             long attackerAlliance = Bases(c, t, open.WarId).FirstOrDefault(b => b.UserId == userId)?.AllianceId ?? AllianceOf(c, t, userId) ?? 0;

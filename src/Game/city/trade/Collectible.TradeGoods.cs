@@ -55,14 +55,9 @@ public static partial class Collectible
         var home = Home;
         if (chance == TagEnum.NULL || home is null) return 0f;
         int a = home.GetTotalStat(TagEnum.TECH_CHANCE_TRADEGOOD_BONUS), b = home.GetTotalStat(chance);
-        if ((a <= 0 && b <= 0) || entry.luckyMarbles >= entry.totalMarbles) return 0f;
-        if (entry.totalMarbles > 100)
-        {
+        if ((a > 0 || b > 0) && entry.luckyMarbles < entry.totalMarbles && entry.totalMarbles > 100)
             Report.LogErrorFormat(OversizedBagError, Tag.GetStringFromTag(sourceKey), entry.totalMarbles);
-            return 0f;
-        }
-        int step = 100 / entry.totalMarbles;
-        return (float)(a + b) / step;
+        return Shared.LuckyMarbles.Bonus(entry.luckyMarbles, entry.totalMarbles, a, b);
     }
 
     /// <summary>The trade good that the row of <paramref name="ec"/>'s kind drops (the gold mine row for every mine); NULL without a row.</summary>

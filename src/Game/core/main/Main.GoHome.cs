@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.City;
 using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Meta;
@@ -191,7 +192,24 @@ public sealed partial class Main
             if (stat is not (TagEnum.NULL or TagEnum.none)) QuestMgr.AddLifetimeStat(stat, 1, false);
             else QuestMgr.AddLifetimeStat(TagEnum.CAMPAIGN_VICTORIES, 1, false);
         }
+        GiveBattleCollectible(battleMgr.GetBonusCollectible());
+        GiveBattleCollectible(battleMgr.GetCoalitionCollectible());
         QuestMgr.SetLifetimeStat(TagEnum.current_loss_streak, 0);
+    }
+
+    // A won battle's collectible comes home one at a time while the player holds fewer of its kind
+    // than the trade-good cap, at most its amount. The server credited the bonus drop the same way
+    // when it took the battle's result, whose trade-good totals left the drop out, so the player
+    // comes home to the server's count. Each one is announced before the model takes it, so the
+    // announcement's cap test sees what the player held.
+    private void GiveBattleCollectible((TagEnum tag, int amount) collectible)
+    {
+        if (pm is not { } model || collectible.tag == TagEnum.NULL) return;
+        for (int given = 0; given < collectible.amount && model.GetTotalStat(collectible.tag) < model.GetTotalMaxStat(TagEnum.COLLECTIBLES); given++)
+        {
+            Collectible.GiveCollectible(collectible.tag, null, false, false, 1);
+            model.SimAdd(collectible.tag, 1);
+        }
     }
 
     // A young player on a losing streak is shown once how to make the army stronger.

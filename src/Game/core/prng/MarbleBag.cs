@@ -21,24 +21,8 @@ public sealed class MarbleBag
     public bool CheckForLuckymarble()
     {
         MarbleBagData data = m_data;
-        int lucky = data.numLuckyMarbles;
-        bool isLucky;
-        if (data.numLuckyMarblesRemoved >= lucky)
-        {
-            isLucky = false;
-        }
-        else if (data.numTotalMarbles - data.numTotalMarblesRemoved <= lucky - data.numLuckyMarblesRemoved)
-        {
-            isLucky = true;
-        }
-        else
-        {
-            float ratio = (float)lucky / data.numTotalMarbles;
-            isLucky = Util.RandomFloatBetween(0f, 1f) <= ratio;
-        }
-        if (isLucky) data.numLuckyMarblesRemoved++;
-        data.numTotalMarblesRemoved++;
-        return isLucky;
+        return Shared.LuckyMarbles.Draw(data.numLuckyMarbles, data.numTotalMarbles, ref data.numLuckyMarblesRemoved, ref data.numTotalMarblesRemoved,
+            static () => Util.RandomFloatBetween(0f, 1f));
     }
 
     public bool IsBagEmpty() => m_data.numTotalMarblesRemoved >= m_data.numTotalMarbles;

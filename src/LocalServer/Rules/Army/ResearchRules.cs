@@ -20,6 +20,9 @@ namespace LocalServer;
 internal sealed partial class ResearchRules
 {
     private readonly Dictionary<int, Item> m_techs = new();
+
+    // The techs whose completion resets the player's lucky-marble bags of the battle drop.
+    private readonly HashSet<int> m_bagResettingTechs = new();
     private readonly Dictionary<int, IReadOnlyList<(string Type, string Value)>> m_techRequirements = new();
     private readonly Dictionary<string, int> m_techIds = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Item> m_skills = new();
@@ -100,6 +103,7 @@ internal sealed partial class ResearchRules
             rules.m_techRequirements[idx] = (tech.Element("requirements")?.Elements("requirement") ?? Enumerable.Empty<XElement>())
                 .Select(r => ((string?)r.Attribute("type") ?? string.Empty, (string?)r.Attribute("value") ?? string.Empty)).ToList();
             if ((string?)tech.Attribute("id") is { Length: > 0 } id) rules.m_techIds[id] = idx;
+            if ((string?)tech.Attribute("validateMarbleBags") is "true" or "1") rules.m_bagResettingTechs.Add(idx);
         }
         if (root.Element("entities")?.Descendants("libraryHelper").FirstOrDefault() is { } library)
             rules.LibrarySecondSlot = (((string?)library.Attribute("secondSlotCostType") ?? "GEMS").Replace("MAX_", string.Empty, StringComparison.Ordinal),
@@ -142,6 +146,9 @@ internal sealed partial class ResearchRules
 
     /// <summary>The library tech of an index; null when the configuration lacks it.</summary>
     public Item? Tech(int idx) => m_techs.GetValueOrDefault(idx);
+
+    /// <summary>Whether finishing the tech resets the player's lucky-marble bags of the battle drop ("validateMarbleBags").</summary>
+    public bool ResetsMarbleBags(int idx) => m_bagResettingTechs.Contains(idx);
 
     /// <summary>The requirements of the library tech of an index, as (type, value) in document order.</summary>
     public IReadOnlyList<(string Type, string Value)> TechRequirements(int idx) =>

@@ -187,6 +187,23 @@ public sealed class BattleResultTests : IDisposable
         Assert.Equal((TagEnum.NULL, 0), Mgr.GetCoalitionCollectible());
     }
 
+    // The bonus collectible of a multiplayer win of three stars or more is the drop the server
+    // rolled and credited; the client draws no marble of its own.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void AMultiplayerWinOfThreeStarsOrMoreBringsTheServersDrop(int stars)
+    {
+        Mgr.m_battleState = E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER;
+        Mgr.m_victoryCount = stars;
+        Mgr.TakeServerBonusCollectible("collectible_type6", 2);
+
+        Mgr.GotoBattleResultScreen();
+
+        Assert.Equal((TagEnum.collectible_type6, 2), Mgr.GetBonusCollectible());
+        Assert.Empty(m_world.Main.pm!.m_marbleBags);
+    }
+
     [Fact]
     public void TheResultsHoldTheEndingAmountsTheStarsAndEveryCollectibleKind()
     {

@@ -93,6 +93,30 @@ public sealed class WorldInitHomeTests : IDisposable
         Assert.Equal(from == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER ? 1 : 0, pm.GetLifetimeQuestStat(TagEnum.CAMPAIGN_VICTORIES));
     }
 
+    // A won battle's bonus collectible comes home one at a time while the player holds fewer of
+    // its kind than the trade-good cap, at most its amount; each one given is announced.
+    [Theory]
+    // stars won, held, cap, bonus amount; held after, announced
+    [InlineData(3, 4, 5, 3, 5, 1)]
+    [InlineData(3, 0, 5, 3, 3, 3)]
+    [InlineData(3, 2, 5, 3, 5, 3)] // exactly the room
+    [InlineData(3, 5, 5, 3, 5, 0)] // at the cap
+    [InlineData(0, 0, 5, 3, 0, 0)] // a defeat gives nothing
+    public void AWonBattlesBonusCollectibleComesHomeOneAtATimeUpToTheCap(int victories, int held, int cap, int amount, int holds, int announced)
+    {
+        AwayWorld(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        Main.battleMgr.m_victoryCount = victories;
+        Main.battleMgr.m_bonusCollectible = (TagEnum.collectible_type6, amount);
+        Main.pm!.SimAdd(TagEnum.COLLECTIBLES, cap);
+        Main.pm.SimAdd(TagEnum.collectible_type6, held);
+
+        Main.GoHomeFromBattle(() => { });
+        m_host.Host.RunFrames(3);
+
+        Assert.Equal(holds, Main.pm.GetTotalStat(TagEnum.collectible_type6));
+        Assert.Equal(announced, Main.pm.GetLifetimeQuestStat(TagEnum.trade_good_collected));
+    }
+
     // A war battle's terms (war council, war museum wing, war defenders) must not reach the home
     // city: the configuration is forgotten as the return starts, before the city is built.
     [Theory]

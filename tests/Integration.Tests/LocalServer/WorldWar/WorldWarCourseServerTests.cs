@@ -31,6 +31,9 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
             <allianceLevel level="1" xpNeeded="0"/>
             <allianceLevel level="2" xpNeeded="100"/>
           </allianceLevels>
+          <collectibles><tradeGoodDropTable>
+            <config sourceKey="combat" tradeGoodKey="collectible_type6"><age age="1" luckyMarbles="1" totalMarbles="1" minAmount="2" maxAmount="2"/></config>
+          </tradeGoodDropTable></collectibles>
           <customEvents>
             <event index="8101" type="11" questType="1" counts="1" start="4/30/2026 0:00" end="5/10/2026 0:00">
               <reward type="3" index="9480" count="1"/>
@@ -178,6 +181,11 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
         // The player's city here has no storage: its room is none, and the base keeps the gold reported taken.
         Assert.Equal("0,0,0,0", result.Data.GetProperty("result_loot_resource").GetString());
         Assert.Equal(goldBefore, Convert.ToInt64(ReadScalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)), CultureInfo.InvariantCulture));
+        // Three stars drop the bonus good of the battle row, rolled from the player's bag; with no
+        // storehouse there is no room for it, and nothing is credited.
+        Assert.Equal(("collectible_type6", 2), (result.Data.GetProperty("bonus_collectible").GetString(), result.Data.GetProperty("bonus_collectible_amount").GetInt32()));
+        Assert.Equal("0,0,0,0,0", result.Data.GetProperty("user_tradegoods").GetString());
+        Assert.Equal(0L, ReadScalar("SELECT COALESCE(SUM(amount), 0) FROM player_trade_goods WHERE user_id = " + Text(m_userId)));
         // The war battle counts towards the step quest as a raid does, within what it destroyed.
         Assert.Equal(2, result.Data.GetProperty("custom_event_info").GetProperty("8101").GetProperty("user_event_progress_count").GetInt32());
         Assert.Equal(9480, result.Data.GetProperty("custom_event_reward_multi").GetProperty("8101")[0].GetProperty("reward_index").GetInt32());

@@ -254,7 +254,8 @@ public sealed class EventPassServerTests : ConfiguredServerTest
                 INSERT INTO player_passes (user_id, version, xp, bought) VALUES ({{User}}, 2, 100, 1);
                 INSERT INTO player_pass_goals (user_id, version, stage, event_id, current_num, status) VALUES ({{User}}, 2, 1, 1, 1, 1);
                 INSERT INTO player_pass_claims (user_id, version, reward_id) VALUES ({{User}}, 2, 13);
-                DELETE FROM schema_version WHERE version = (SELECT MAX(version) FROM schema_version);
+                DROP TABLE player_marble_bags;
+                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 1 FROM schema_version);
                 """;
             command.ExecuteNonQuery();
         }

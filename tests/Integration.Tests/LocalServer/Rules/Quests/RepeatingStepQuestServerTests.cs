@@ -135,8 +135,9 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
             DROP TABLE old_parts;
             DROP TABLE alliance_member_events;
             {EventPassServerTests.PassTablesBeforeSeasons}
+            DROP TABLE player_marble_bags;
             {looseRows}
-            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 2 FROM schema_version);
+            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 3 FROM schema_version);
             """;
         command.ExecuteNonQuery();
     }

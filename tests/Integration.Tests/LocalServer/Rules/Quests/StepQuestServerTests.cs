@@ -10,11 +10,6 @@ namespace Integration.Tests;
 /// </summary>
 public sealed class StepQuestServerTests : ConfiguredServerTest
 {
-    private const string Match = "plx/v1/user/battle_match";
-    private const string Begin = "plx/v1/user/battle_begin";
-    private const string During = "plx/v1/user/battle_during";
-    private const string Result = "plx/v1/user/battle_result";
-
     private const string Config = """
         <Root>
           <entities>
@@ -66,18 +61,8 @@ public sealed class StepQuestServerTests : ConfiguredServerTest
     private async Task<JsonElement> RaidAsync(string eventProgress, int destroyed, int killed)
     {
         ExecuteSql("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(m_userId) + ", 4001, 3)");
-        var (matched, match) = await PostAsync(Match, ("request_time", "1"));
-        Assert.Equal(200, matched);
-        string target = Text(match.GetProperty("target_user_id").GetInt64());
-        var (begun, begin) = await PostAsync(Begin, ("target_user_id", target), ("replay_random_seed", "9"), ("game_data_version", "3"),
-            ("client_start_battle_ts", "0"), ("client_start_battle_frame_count", "4"));
-        Assert.Equal(200, begun);
-        string battleTs = Text(begin.GetProperty("battle_ts").GetInt64());
-        Assert.Equal(200, (await PostAsync(During, ("target_user_id", target), ("battle_ts", battleTs), ("damage_percent", "30"),
-            ("kill_defender", Text(killed)), ("map_event_progress", eventProgress),
-            ("passCheckEventMap", "{\"destoryBuildInBattle\":" + Text(destroyed) + "}"))).Status);
-        var (status, result) = await PostAsync(Result, ("target_user_id", target), ("battle_ts", battleTs), ("client_frame_count", "120"));
-        Assert.Equal(200, status);
+        var (result, _) = await RaidOnMatchAsync(("damage_percent", "30"), ("kill_defender", Text(killed)), ("map_event_progress", eventProgress),
+            ("passCheckEventMap", "{\"destoryBuildInBattle\":" + Text(destroyed) + "}"));
         return result;
     }
 
