@@ -62,8 +62,10 @@ internal static partial class WindowLint
     /// Widgets across the lower edge of a window sheet's title band, one line each: a picture or a
     /// text on the sheet lies wholly in the band (the title) or wholly under it (the body), never
     /// half in each. A piece as tall as the band or taller (a side column, a scrolled list running
-    /// the sheet's height) is the body's frame, not a widget in the band. What lies on another
-    /// window's sheet (a popup opened over the window) is that sheet's, held to its own band.
+    /// the sheet's height) is the body's frame, not a widget in the band, unless it starts under a text on the band (the title): then it is the
+    /// body under the title (a row of cards, a map) and the band's edge is not drawn across it.
+    /// What lies on another window's sheet (a popup opened over the window) is that sheet's, held
+    /// to its own band; a sheet drawn with no band is held to none.
     /// </summary>
     public static List<string> CheckTitleBands(GameObject window, int screenWidth, int screenHeight)
     {
