@@ -26,7 +26,7 @@ public sealed class Material
     /// <summary>How much of the main texture is used, as fractions of its width and height.</summary>
     public System.Numerics.Vector2 MainTextureScale { get; set; } = System.Numerics.Vector2.One;
 
-    /// <summary>The material's own name, for the game to recognise it by; the drawing does not read it.</summary>
+    /// <summary>The material's own name, for the game to recognise it by; a particle system draws the icon it names (<see cref="Particles.ParticleSystem.Picture"/>).</summary>
     public string Name { get; set; } = string.Empty;
 
     /// <summary>The name of the shader the material asks for; the drawing does not read it.</summary>

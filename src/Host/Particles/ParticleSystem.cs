@@ -2,11 +2,13 @@ using System.Numerics;
 using Host.Core;
 using Host.Drawing;
 using Host.Scene;
+using Host.UI;
 
 namespace Host.Particles;
 
 /// <summary>
-/// A small particle emitter drawn through the draw list as one batch of coloured squares. While
+/// A small particle emitter drawn through the draw list as one batch of coloured squares, or of
+/// the icon its material's name names (<see cref="Picture"/>). While
 /// playing it emits <see cref="EmissionRate"/> particles a second for <see cref="Duration"/>
 /// seconds (again and again when <see cref="Loop"/>), never more than <see cref="MaxParticles"/>
 /// alive; each lives <see cref="StartLifetime"/> × <see cref="StartLifetimeMultiplier"/> seconds,
@@ -31,6 +33,9 @@ public sealed class ParticleSystem : Renderer
     private float m_emitDebt;
     private uint m_seed = 0x9E3779B9u;
     private readonly DrawBatch m_batch = new();
+    private readonly UIGeometry m_pen = new();
+    private string? m_pictureName;
+    private UIGlyph m_picture;
     private int m_maxParticles = 50;
 
     // Fast-forwarded and not played since: the next play goes on from the time reached.
@@ -247,15 +252,43 @@ public sealed class ParticleSystem : Renderer
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, into);
     }
 
+    /// <summary>
+    /// The picture each particle draws: the icon the material's name names by the UI's words (a
+    /// material named "crown_flip" draws crowns, as the crowns' counter does), or
+    /// <see cref="UIGlyph.None"/> for a coloured square.
+    /// </summary>
+    public UIGlyph Picture
+    {
+        get
+        {
+            string name = Material.Name;
+            if (!ReferenceEquals(name, m_pictureName))
+            {
+                m_pictureName = name;
+                m_picture = UIPlaceholderName.IconGlyph(name);
+            }
+            return m_picture;
+        }
+    }
+
     internal override bool Describe(ref DrawItem item, ITextureLoader? loader)
     {
         if (m_count == 0) return false;
         m_batch.Clear();
         var tint = item.Color;
+        var picture = Picture;
+        if (picture != UIGlyph.None) m_pen.BeginLocal(m_batch);
         for (int i = 0; i < m_count; i++)
         {
             ref readonly var p = ref m_particles[i];
             float fade = 1f - p.Age / p.Lifetime;
+            if (picture != UIGlyph.None)
+            {
+                // The picture in its own colours, faded as a square would be.
+                float s = p.Size;
+                UIGlyphs.Draw(m_pen, new Rect(p.Position.X - s * 0.5f, p.Position.Y - s * 0.5f, s, s), picture, StartColor.A * tint.A * fade, Color.White);
+                continue;
+            }
             var c = new Color(StartColor.R * tint.R, StartColor.G * tint.G, StartColor.B * tint.B, StartColor.A * tint.A * fade);
             float h = p.Size * 0.5f;
             var a = new BatchVertex(p.Position + new Vector2(-h, -h), Vector2.Zero, c);

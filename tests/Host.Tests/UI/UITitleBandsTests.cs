@@ -44,6 +44,51 @@ public class UITitleBandsTests
         Assert.Equal(depth, sheet.TitleBandDepth, 0.01f);
     }
 
+    // A row of cards 500 deep (or a map) under a title from 340 down to 310: the body the window
+    // shows under its title, so the band ends 4 above it, even thinner than a title's line (cards
+    // from 300 down: 41 deep; a map from 255 down: 86). Without a title over them the same cards
+    // run from the band's top as the body's frame, and the skin's band stays.
+    [Theory]
+    [InlineData(true, 300f, 41f)]
+    [InlineData(true, 255f, 86f)]
+    [InlineData(false, 300f, 120f)]
+    public void TheBandEndsAboveTheBodyUnderItsTitle(bool titled, float bodyTop, float depth)
+    {
+        using var ui = new UIScene();
+        ui.Root.TitleBandsFollowRows = true;
+        var sheet = Sheet(ui);
+        if (titled)
+        {
+            var title = ui.AddWidget<UILabel>("Title", 400, 30, new Vector3(0f, 325f, 0f), 2);
+            title.FontSize = 24;
+            title.Text = "Recommended";
+        }
+        ui.AddWidget<UISprite>("Cards", 900, 500, new Vector3(0f, bodyTop - 250f, 0f), 1).SpriteName = "InsetBack";
+
+        ui.Frames(2);
+
+        Assert.Equal(depth, sheet.TitleBandDepth, 0.01f);
+    }
+
+    // A badge in the cards' corner (330 down to 280) stands across every edge above the cards:
+    // no edge clears the body, so the sheet draws no band rather than one across the cards.
+    [Fact]
+    public void ABodyNoEdgeClearsLeavesTheSheetNoBand()
+    {
+        using var ui = new UIScene();
+        ui.Root.TitleBandsFollowRows = true;
+        var sheet = Sheet(ui);
+        var title = ui.AddWidget<UILabel>("Title", 400, 30, new Vector3(0f, 325f, 0f), 2);
+        title.FontSize = 24;
+        title.Text = "Recommended";
+        ui.AddWidget<UISprite>("Cards", 900, 500, new Vector3(0f, 50f, 0f), 1).SpriteName = "InsetBack";
+        Row(ui, "Badge", 305f, 50);
+
+        ui.Frames(2);
+
+        Assert.Equal(0f, sheet.TitleBandDepth);
+    }
+
     [Fact]
     public void AListsViewEndsTheBandAboveItWhereverItsRowsAreScrolled()
     {

@@ -62,8 +62,10 @@ internal static partial class WindowLint
     /// Widgets across the lower edge of a window sheet's title band, one line each: a picture or a
     /// text on the sheet lies wholly in the band (the title) or wholly under it (the body), never
     /// half in each. A piece as tall as the band or taller (a side column, a scrolled list running
-    /// the sheet's height) is the body's frame, not a widget in the band. What lies on another
-    /// window's sheet (a popup opened over the window) is that sheet's, held to its own band.
+    /// the sheet's height) is the body's frame, not a widget in the band, unless it starts under a text on the band (the title): then it is the
+    /// body under the title (a row of cards, a map) and the band's edge is not drawn across it.
+    /// What lies on another window's sheet (a popup opened over the window) is that sheet's, held
+    /// to its own band; a sheet drawn with no band is held to none.
     /// </summary>
     public static List<string> CheckTitleBands(GameObject window, int screenWidth, int screenHeight)
     {
@@ -77,18 +79,22 @@ internal static partial class WindowLint
             var sheet = go.GetComponent<UISprite>()!;
             var local = sheet.LocalRect;
             float bandHeight = sheet.TitleBandDepth;
+            if (bandHeight <= 0f) continue;
             var world = sheet.Transform.WorldMatrix;
             float top = view.ScreenPoint(Vector3.Transform(new Vector3(0f, local.YMax - SheetFrame, 0f), world)).Y;
             float edge = view.ScreenPoint(Vector3.Transform(new Vector3(0f, local.YMax - SheetFrame - bandHeight, 0f), world)).Y;
             float band = MathF.Abs(top - edge), slack = OverlapSlack * view.PixelsPerUnit;
-            foreach (var (piece, r) in drawn)
+            var onSheet = drawn.Where(d => !ReferenceEquals(d.Item1, go) && Contains(sheetRect, d.Item2)
+                && !sheets.Any(other => !ReferenceEquals(other, go) && IsUnder(d.Item1, other))).ToList();
+            foreach (var (piece, r) in onSheet)
             {
-                if (ReferenceEquals(piece, go) || !Contains(sheetRect, r) || r.Height >= band) continue;
-                if (sheets.Any(other => !ReferenceEquals(other, go) && IsUnder(piece, other))) continue;
                 if (piece.GetComponent<UISprite>() is { } s && s.DrawColor.A < 0.5f && piece.GetComponent<UILabel>() is null) continue;
                 if (r.Y >= edge - slack || r.YMax <= edge + slack) continue;
                 string what = piece.GetComponent<UILabel>() is { } label ? "the text \"" + Shorten(label.Text.Trim()) + "\"" : "the picture";
-                problems.Add(PathOf(piece, window) + ": " + what + " lies across the lower edge of the title band of " + PathOf(go, window) + " (" + Describe(r) + ")");
+                if (r.Height < band)
+                    problems.Add(PathOf(piece, window) + ": " + what + " lies across the lower edge of the title band of " + PathOf(go, window) + " (" + Describe(r) + ")");
+                else if (onSheet.Any(t => t.Item1.GetComponent<UILabel>() is not null && t.Item2.YMax <= top + slack && t.Item2.Y >= r.YMax - slack))
+                    problems.Add(PathOf(piece, window) + ": the lower edge of the title band of " + PathOf(go, window) + " is drawn across " + what + " under the title (" + Describe(r) + ")");
             }
         }
         return problems;
@@ -112,6 +118,7 @@ internal static partial class WindowLint
             {
                 if (!IsTitledSheet(go) || !Overlap(sheetRect, r, view.PixelsPerUnit)) continue;
                 var sheet = go.GetComponent<UISprite>()!;
+                if (sheet.TitleBandDepth <= 0f) continue;
                 var world = sheet.Transform.WorldMatrix;
                 float edge = view.ScreenPoint(Vector3.Transform(new Vector3(0f, sheet.LocalRect.YMax - SheetFrame - sheet.TitleBandDepth, 0f), world)).Y;
                 if (r.YMax > edge + OverlapSlack * view.PixelsPerUnit)

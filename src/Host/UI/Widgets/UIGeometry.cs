@@ -20,6 +20,15 @@ internal sealed class UIGeometry : IPenSurface
         m_toPanel = toPanel;
     }
 
+    /// <summary>Draws into <paramref name="batch"/> in its own space, as a renderer that owns it does.</summary>
+    public void BeginLocal(DrawBatch batch)
+    {
+        m_batch = batch;
+        m_toPanel = Matrix4x4.Identity;
+        m_widgetToPanel = Matrix4x4.Identity;
+        m_scale = 1f;
+    }
+
     public void SetWidget(UIWidget widget)
     {
         m_widgetToPanel = widget.Transform.WorldMatrix * m_toPanel;

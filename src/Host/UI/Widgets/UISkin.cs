@@ -110,6 +110,7 @@ public static partial class UISkin
                 Fill(geometry, Inset(r, 2f), (Brass * tint).WithAlpha(a));
                 var body = Inset(r, 5f);
                 Fill(geometry, body, face);
+                if (titleBand <= 0f) break;
                 Fill(geometry, new Rect(body.X, body.YMax - titleBand, body.Width, titleBand), (TitleBand * tint).WithAlpha(a));
                 Fill(geometry, new Rect(body.X, body.YMax - titleBand - 2f, body.Width, 2f), (Brass * tint).WithAlpha(a));
                 break;

@@ -11,8 +11,10 @@ namespace Host.UI;
 /// headers, a list's view, a banner), so that the title keeps the band and the row the body; where
 /// that leaves no room for a title's line, the band takes the row in and ends under it. A sheet
 /// whose rows allow neither keeps the skin's band. Pieces as deep as the band or deeper (a side
-/// column, a list running the sheet's height) are the body's frame, not rows in the band. Run
-/// once a frame by the UI's layout pass, after the anchors.
+/// column, a list running the sheet's height) are the body's frame, not rows in the band, unless
+/// they start under a text on the band (the title): then they are the body (a row of cards, a
+/// map) and the band ends above them, however thin that leaves it, for the title already has its
+/// line above them; where no edge clears them, the sheet draws no band. Run once a frame by the UI's layout pass, after the anchors.
 /// </summary>
 internal static class UITitleBands
 {
@@ -24,7 +26,7 @@ internal static class UITitleBands
     // The deepest a band grows to take a row in, as a share of the sheet's height.
     private const float DeepestShare = 0.3f;
 
-    private static readonly List<(float Top, float Bottom, bool Frame)> s_rows = new();
+    private static readonly List<(float Top, float Bottom, bool Frame, bool Text, bool Body)> s_rows = new();
     private static readonly List<float> s_edges = new();
 
     /// <summary>Fits the bands of the sheets among <paramref name="sprites"/>; the others keep the skin's.</summary>
@@ -38,7 +40,7 @@ internal static class UITitleBands
         }
     }
 
-    // The band's depth for the sheet's rows, or 0 for the skin's own.
+    // The band's depth for the sheet's rows, 0 for the skin's own, or no band at all.
     private static float Fitted(UISprite sheet)
     {
         if (!sheet.IsActiveAndEnabled || sheet.HasArt || sheet.Height <= 0 || UISkin.PartOf(sheet, out _) != UISkinPart.Window) return 0f;
@@ -52,21 +54,56 @@ internal static class UITitleBands
         float top = local.YMax - SheetFrame;
         s_rows.Clear();
         Collect(holder.GameObject, sheet, local, top, toSheet);
+        MarkBodies(skin);
         if (s_rows.Count == 0 || Clear(skin, skin)) return 0f;
-        // Above the rows first, deepest first; then under them, shallowest first.
+        // Above the rows first, deepest first; then under them, shallowest first; then above the
+        // body under the title, thinner than a title's line.
         s_edges.Clear();
-        foreach (var (t, _, _) in s_rows)
+        foreach (var (t, _, _, _, _) in s_rows)
             if (t - EdgeGap < skin && t - EdgeGap >= least) s_edges.Add(t - EdgeGap);
         s_edges.Sort((a, b) => b.CompareTo(a));
         foreach (float edge in s_edges)
             if (Clear(edge, skin)) return edge;
         s_edges.Clear();
-        foreach (var (_, b, _) in s_rows)
+        foreach (var (_, b, _, _, _) in s_rows)
             if (b + EdgeGap > skin && b + EdgeGap <= deepest) s_edges.Add(b + EdgeGap);
         s_edges.Sort();
         foreach (float edge in s_edges)
             if (Clear(edge, skin)) return edge;
+        // Where the body's top leaves no gap over the row above it (a button resting on a back),
+        // the band ends on the body's top itself.
+        for (float gap = EdgeGap; gap >= 0f; gap -= EdgeGap * 0.5f)
+        {
+            s_edges.Clear();
+            foreach (var (t, _, _, _, body) in s_rows)
+                if (body && t - gap < skin && t - gap > 0f) s_edges.Add(t - gap);
+            s_edges.Sort((a, b) => b.CompareTo(a));
+            foreach (float edge in s_edges)
+                if (Clear(edge, skin)) return edge;
+        }
+        // A body reaching into the band that no edge clears: the sheet draws no band rather than
+        // one whose edge runs across what the window shows.
+        foreach (var (t, _, _, _, body) in s_rows)
+            if (body && t < skin - EdgeSlack) return UISprite.NoTitleBand;
         return 0f;
+    }
+
+    // Marks as the body each piece as deep as the skin's band or deeper that starts under the
+    // bottom of a text lying on the band, above the band's edge: the title is over it, so it is
+    // no frame running the sheet's height but what the window shows under its title.
+    private static void MarkBodies(float skin)
+    {
+        for (int i = 0; i < s_rows.Count; i++)
+        {
+            var (t, b, frame, text, _) = s_rows[i];
+            if (frame || text || b - t < skin || t >= skin) continue;
+            foreach (var (tt, tb, _, isText, _) in s_rows)
+                if (isText && tt >= -EdgeSlack && tb <= t + EdgeSlack)
+                {
+                    s_rows[i] = (t, b, false, false, true);
+                    break;
+                }
+        }
     }
 
     // Whether no row lies across a band's edge <paramref name="depth"/> under the frame. A band
@@ -74,9 +111,9 @@ internal static class UITitleBands
     // its corner): only pieces deeper than both are frames.
     private static bool Clear(float depth, float skin)
     {
-        foreach (var (t, b, frame) in s_rows)
+        foreach (var (t, b, frame, _, body) in s_rows)
         {
-            if (!frame && b - t >= MathF.Max(depth, skin)) continue;
+            if (!frame && !body && b - t >= MathF.Max(depth, skin)) continue;
             if (t < depth - EdgeSlack && b > depth + EdgeSlack) return false;
         }
         return true;
@@ -97,10 +134,10 @@ internal static class UITitleBands
             switch (components[i])
             {
                 case UIPanel { Clipping: UIClipping.Clip } view when !view.IsDestroyed && view.IsActiveAndEnabled:
-                    if (Region(view, toSheet) is { } r && Within(local, r)) s_rows.Add((top - r.YMax, top - r.Y, true));
+                    if (Region(view, toSheet) is { } r && Within(local, r)) s_rows.Add((top - r.YMax, top - r.Y, true, false, false));
                     break;
                 case UIWidget widget when !ReferenceEquals(widget, sheet) && !widget.IsDestroyed && widget.IsVisible && Shown(widget, toSheet) is { } shown && Within(local, shown):
-                    s_rows.Add((top - shown.YMax, top - shown.Y, false));
+                    s_rows.Add((top - shown.YMax, top - shown.Y, false, widget is UILabel, false));
                     break;
             }
         }

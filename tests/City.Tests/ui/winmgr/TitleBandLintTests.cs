@@ -51,6 +51,28 @@ public sealed class TitleBandLintTests
         Assert.DoesNotContain(problems, p => p.Contains("title band of Window/Popup", StringComparison.Ordinal));
     }
 
+    // Cards from 300 down to -200 under a title from 340 down to 310: the skin's band, ending at
+    // 225, is drawn across them; a band fitted to the rows ends above them. The same cards with no
+    // title over them run from the band's top as the body's frame.
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void ABandEdgeDrawnAcrossTheBodyUnderTheTitleIsFound(bool titled, bool bandsFollowRows, bool found)
+    {
+        using var host = Window(out var window);
+        window.GetComponentInParent<UIRoot>()!.TitleBandsFollowRows = bandsFollowRows;
+        Sprite(window, "Sheet", "PopupBack", 1180, 700, 0);
+        if (titled) Label(Child(window, "Title"), "Recommended upgrades", 24, 325f);
+        var cards = Sprite(window, "Cards", "SlotBack", 900, 500, 1);
+        cards.Transform.LocalPosition = new Vector3(0f, 50f, 0f);
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckTitleBands(window, 1280, 720);
+
+        Assert.True(found == problems.Any(p => p.StartsWith("Window/Cards: the lower edge of the title band of Window/Sheet is drawn across the picture", StringComparison.Ordinal)), string.Join("\n", problems));
+    }
+
     [Theory]
     [InlineData(-70f, true)]
     [InlineData(-80f, true)]

@@ -174,6 +174,23 @@ public sealed class ClaimRewardWindowTests : Game.Tests.Net.NetTestBase
         Assert.False(Shown(window.sparkleContainerPanel));
     }
 
+    // The marker that more rewards follow writes nothing (its count stays empty), so it says so by
+    // a picture drawn on its face, not as a bare green square.
+    [Fact]
+    public void TheMarkerThatMoreRewardsFollowShowsAPicture()
+    {
+        var window = Open(AllianceGiftMgr.instance.GetGiftList().ToList());
+        Step();
+        Transport.AnswerStatus(200, data: Answered(Gold(500), Crowns(20), Treaty(24)));
+        Step();
+
+        Assert.True(Shown(window.itemCount));
+        Assert.Equal(string.Empty, window.itemCountLabel!.Text);
+        var pictures = new List<UISprite>();
+        UITools.GetComponentsInChildren(window.itemCount!, pictures);
+        Assert.Contains(pictures, p => p.GameObject.ActiveInHierarchy && UIPlaceholderName.IconGlyph(p.SpriteName) != UIGlyph.None);
+    }
+
     [Fact]
     public void SeveralRewardsShowOneAtATime_TapsBeforeTheirTimeAreIgnored_TheLastBringsTheCloseButtonAndTheSparklesFade()
     {

@@ -210,6 +210,28 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         Assert.True(firstIcon > panel, "the icons draw before (under) their container's panel");
     }
 
+    // A flying icon is the picture of its reward's counter on the HUD (the crown, the coin, the
+    // apple, the drop), drawn in that picture's colours: no flat square in the particle's white.
+    [Theory]
+    [InlineData(TagEnum.GEMS, "icon_crown")]
+    [InlineData(TagEnum.GOLD, "icon_gold")]
+    [InlineData(TagEnum.FOOD, "icon_food")]
+    [InlineData(TagEnum.OIL, "icon_oil")]
+    public void EachIconDrawsItsCountersPictureNotAFlatSquare(TagEnum type, string counterIcon)
+    {
+        m_effect.Play(1, type, Start, Target);
+        m_host.RunFrames(2);
+
+        var icon = Assert.Single(ActiveIcons());
+        var glyph = UIPlaceholderName.IconGlyph(counterIcon);
+        Assert.NotEqual(UIGlyph.None, glyph);
+        Assert.Equal(glyph, icon.aniEffect!.Picture);
+        var item = Assert.Single(new DrawListBuilder().Build(m_host.App.Scene).Items.ToArray(), i => ReferenceEquals(i.Renderer, icon.aniEffect));
+        var vertices = item.Batch!.Vertices.ToArray();
+        Assert.True(vertices.Length > 6, "the icon draws " + vertices.Length + " corners: a square");
+        Assert.Contains(vertices, v => v.Color.R != v.Color.B);
+    }
+
     // Fresh instances lie under the container in the order they were made.
     [Fact]
     public void EachIconFliesFromItsBurstPointToTheTarget()
