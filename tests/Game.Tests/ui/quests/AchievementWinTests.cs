@@ -68,6 +68,8 @@ public sealed class AchievementWinTests : IDisposable
         Assert.True(progress.IsClaimShown);
         Assert.False(progress.m_progressBar!.GameObject.ActiveSelf);
         Assert.Equal(1, progress.starSprites.Count(s => s.GameObject.ActiveSelf));
+        // A star is drawn as a star, not as a flat tile of its colour.
+        Assert.All(progress.starSprites, s => Assert.Equal((Host.UI.UIGlyph.Star, false), (s.PlaceholderMark.Glyph, s.DrawsFlatTile)));
         Assert.True(progress.rewardLabels[0].GameObject.ActiveSelf);
         Assert.False(progress.rewardLabels[1].GameObject.ActiveSelf);
         // Every tier claimed: finished, no reward, bar or button.
