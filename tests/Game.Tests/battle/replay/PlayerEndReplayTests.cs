@@ -39,15 +39,8 @@ public sealed class PlayerEndReplayTests
     private static (Main Main, List<EntityController> Houses) Start(BattleWorld world, E_GAME_PLAY_STATE state)
     {
         var main = world.Main;
-        var config = new BattleConfig { startingRandomSeed = Seed, gameState = state, isAttackingRealPerson = state != E_GAME_PLAY_STATE.REPLAY, attackerModel = world.Player };
-        main.SetCurrentPlayState(state);
-        main.m_currentBattleConfig = config;
-        main.battleMgr.SetBattleConfig(config);
-        GlobalVars.isInBattleCompletion = false;
-        GlobalVars.isInReplayInitialization = false;
+        world.StartRaid(state, Seed);
         GlobalVars.QUICK_VICTORY_TIME = 0;
-        main.battleMgr.Reset();
-        Util.SetGlobalRandomSeedForBattle(Seed);
         var houses = Enumerable.Range(0, Houses).Select(i =>
         {
             var house = world.Enter(TagEnum.house, new Vector3(-4f + 2f * i, 3f, 0f));
