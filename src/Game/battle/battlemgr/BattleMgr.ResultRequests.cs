@@ -50,14 +50,17 @@ public sealed partial class BattleMgr
     private bool m_playerEndPending;
 
     /// <summary>
-    /// The end the player confirmed: it takes effect at the next fixed step's deployment point,
-    /// where queued drops deploy and a replay runs its recorded commands. The recording's end
-    /// carries that step's frame, so its replay stops at the same point of the same step and
-    /// books the same destruction.
+    /// The end the player confirmed: the next fixed step deploys none of the drops still queued
+    /// and ends the battle right after its scheduler tick, where an end condition ends it too. The
+    /// recording's end carries that step's frame; its replay runs the end at that step, whose one
+    /// scheduler tick lands what this step's tick landed, so it books the same destruction.
     /// </summary>
     public void EndAtNextDeployment() => m_playerEndPending = true;
 
-    /// <summary>The end the player confirmed, once, at the deployment point: false when none waits.</summary>
+    /// <summary>Whether an end the player confirmed waits for the next fixed step.</summary>
+    public bool IsPlayerEndPending => m_playerEndPending;
+
+    /// <summary>The end the player confirmed, once, after the step's scheduler tick: false when none waits.</summary>
     public bool RunPendingPlayerEnd(Main main)
     {
         if (!m_playerEndPending) return false;

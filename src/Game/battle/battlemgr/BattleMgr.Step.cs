@@ -44,6 +44,8 @@ public sealed partial class BattleMgr
     private void LiveFixedUpdate(Main main)
     {
         actionScheduler.Tick();
+        // What the tick landed counts: a replay's end runs this step's tick before it stops booking.
+        if (RunPendingPlayerEnd(main)) return;
         if (main.IsVisiting()) return;
         if (isSearching && !GlobalVars.inFindingNextMatch) ScoutingCountdown(main);
 

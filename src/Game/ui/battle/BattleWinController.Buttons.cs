@@ -60,7 +60,7 @@ public sealed partial class BattleWinController
 
     /// <summary>
     /// The confirmed end: the window locks and the battle's end is marked. A battle the player
-    /// began ends at the next fixed step's deployment point, sends its result and then finishes;
+    /// began ends on the next fixed step (its queued drops undeployed), sends its result and then finishes;
     /// leaving before that gives up the match
     /// (or closes the mission or war battle) and goes home.
     /// </summary>

@@ -281,10 +281,10 @@ public sealed class BattleDeathTests : IDisposable
         Assert.Empty(Mgr.GetVictoryMessages());
     }
 
-    // The end the player confirms between two steps takes effect at the next step's deployment
-    // point, where a replay runs the recorded end: what falls before it counts, nothing after.
+    // The end the player confirms between two steps takes effect on the next step, after its
+    // scheduler tick, which a replay runs with the recorded end: what falls before it counts, nothing after.
     [Fact]
-    public void AnEndThePlayerConfirmsCountsWhatFallsUntilTheNextStepsDeploymentPointAndNothingAfter()
+    public void AnEndThePlayerConfirmsCountsWhatFallsUntilTheNextStepsSchedulerTickAndNothingAfter()
     {
         KeepCivicStanding();
         Rage(4 * Health);

@@ -51,18 +51,7 @@ public sealed class ClayArmyReplayTests
     }
 
     // The battle's set-up as a raid on a real opponent starts it, the attacker being the world's player.
-    private static void StartBattle(BattleWorld world, E_GAME_PLAY_STATE state)
-    {
-        var main = world.Main;
-        var config = new BattleConfig { startingRandomSeed = Seed, gameState = state, isAttackingRealPerson = state != E_GAME_PLAY_STATE.REPLAY, attackerModel = world.Player };
-        main.SetCurrentPlayState(state);
-        main.m_currentBattleConfig = config;
-        main.battleMgr.SetBattleConfig(config);
-        GlobalVars.isInBattleCompletion = false;
-        GlobalVars.isInReplayInitialization = false;
-        main.battleMgr.Reset();
-        Util.SetGlobalRandomSeedForBattle(Seed);
-    }
+    private static void StartBattle(BattleWorld world, E_GAME_PLAY_STATE state) => world.StartRaid(state, Seed);
 
     private static Outcome Run(BattleWorld world)
     {

@@ -94,6 +94,23 @@ internal sealed class BattleWorld : IDisposable
     private readonly CallAnswers m_camp = new();
     private readonly Dictionary<TagEnum, int> m_campCounts = new();
 
+    /// <summary>
+    /// Sets the battle up in <paramref name="state"/> as a raid on a real opponent starts it (a
+    /// replay as a replay starts it), the attacker being the world's player: its configuration,
+    /// the battle manager reset and the battle generator seeded with <paramref name="seed"/>.
+    /// </summary>
+    public void StartRaid(E_GAME_PLAY_STATE state, int seed)
+    {
+        var config = new BattleConfig { startingRandomSeed = seed, gameState = state, isAttackingRealPerson = state != E_GAME_PLAY_STATE.REPLAY, attackerModel = Player };
+        Main.SetCurrentPlayState(state);
+        Main.m_currentBattleConfig = config;
+        Main.battleMgr.SetBattleConfig(config);
+        GlobalVars.isInBattleCompletion = false;
+        GlobalVars.isInReplayInitialization = false;
+        Main.battleMgr.Reset();
+        Util.SetGlobalRandomSeedForBattle(seed);
+    }
+
     public BattleWorld() : this(Kinds, Troops)
     {
     }

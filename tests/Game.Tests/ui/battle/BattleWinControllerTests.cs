@@ -303,9 +303,9 @@ public sealed class BattleWinControllerTests : IDisposable
     }
 
     // Yes to the end question of a battle the player began locks the window and leaves the battle
-    // raging, no result sent and no way home taken, until the next fixed step's deployment point ends it.
+    // raging, no result sent and no way home taken, until the next fixed step ends it.
     [Fact]
-    public void ConfirmingTheEndOfABegunBattleEndsItAtTheNextDeploymentPointNotAtOnce()
+    public void ConfirmingTheEndOfABegunBattleEndsItOnTheNextFixedStepNotAtOnce()
     {
         var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var battle = m_scene.Main.battleMgr;
