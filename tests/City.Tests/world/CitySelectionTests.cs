@@ -90,45 +90,13 @@ public sealed class CitySelectionTests : StarterCityTest
     {
         var house = TapFirst(TagEnum.house);
         Assert.True(house.IsMovable());
-        m_main.pm!.SetAge(3);
+        m_main.pm!.SetAge(2);
         GlobalVars.inMapEditorMode = true;
 
         var remove = Assert.Single(house.GetActionIconDataList());
 
         Assert.Equal(("remove", "remove", MessageText("map_editor_remove"), house.GameObject.Name), (remove.id, remove.icon, remove.title, remove.ent_name));
         Assert.True(remove.showOnMove);
-    }
-
-    // On a wide screen the ring of a building near the bottom is brought up into the screen; with
-    // the HUD's second row of buttons shown (the advisor's buttons by the third age), the ring
-    // and its title stand above that row's tray instead of over it. With WINDOW_SHOTS_DIR set,
-    // the ring is shot as DIR/1920x1080/ringAboveSecondRow.png.
-    [Fact]
-    public void ARingBroughtIntoTheScreenStandsAboveTheHudsSecondRow()
-    {
-        m_client.Host.App.Screen.SetSize(1920, 1080);
-        using var shots = WindowShots.Open(m_client.Host, 1920, 1080);
-        m_main.pm!.SetAge(3);
-        var hud = Game.Ui.WinMgr.GetInstance().hudWin!;
-        hud.UpdateButtons();
-        hud.CheckEnableAdvisor(3);
-        Frames(2);
-        var tray = hud.secondRowBack!;
-        Assert.True(tray.GameObject.ActiveInHierarchy, "the HUD shows no second row");
-
-        TapFirst(TagEnum.barracks);
-        var ring = ActionWinController.GetInstance()!;
-        Assert.True(m_client.RunUntil(() => ring.CurrentChildren.Count > 0 && ring.panel!.Alpha >= 1f), "the ring shows no icons; " + m_client.Problems());
-        Frames(2);
-        shots?.Take(m_client.Host, "ringAboveSecondRow");
-
-        Span<Vector3> corners = stackalloc Vector3[4];
-        tray.GetWorldCorners(corners);
-        var trayBox = (Left: corners[0].X, Right: corners[2].X, Top: corners[2].Y);
-        ring.titleBackingSprite!.GetComponent<Host.UI.UISprite>()!.GetWorldCorners(corners);
-        var title = (Left: corners[0].X, Right: corners[2].X, Bottom: corners[0].Y);
-        Assert.True(title.Right > trayBox.Left && title.Left < trayBox.Right, "the ring's title does not stand over the tray's width: the case is not tried");
-        Assert.True(title.Bottom >= trayBox.Top, "the ring's title (bottom " + title.Bottom + ") stands over the HUD's second-row tray (top " + trayBox.Top + ")");
     }
 
     [Fact]

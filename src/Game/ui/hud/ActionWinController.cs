@@ -157,40 +157,8 @@ public sealed class ActionWinController : Component
         float x = foot.X + SelectionPlacement.IntoRange(foot.X - halfRow, foot.X + halfRow, low.X + margin, high.X - margin);
         float y = foot.Y - DropBelowFoot;
         y += SelectionPlacement.IntoRange(y - RingBottom, y + RingTop, low.Y + margin, high.Y - margin);
-        // The HUD's second row of buttons stays in sight: a ring whose title would stand over its
-        // tray is lifted until the title clears it, as far as the screen's top allows.
-        if (TrayTopUnder(toParent, x - halfRow, x + halfRow) is { } trayTop && TitleBottom() is { } title)
-        {
-            float lift = trayTop + margin - (y + title);
-            if (lift > 0f) y += MathF.Max(0f, MathF.Min(lift, high.Y - margin - (y + RingTop)));
-        }
         var placed = new Vector3(x, y, Transform.LocalPosition.Z);
         if (placed != Transform.LocalPosition) Transform.LocalPosition = placed;
-    }
-
-    // The bottom of the shown title's backing above the ring's anchor.
-    private float? TitleBottom()
-    {
-        if (!HostObject.Alive(titleBackingSprite) || !titleBackingSprite!.ActiveSelf || titleBackingSprite.GetComponent<UIWidget>() is not { } backing) return null;
-        return titleBackingSprite.Transform.LocalPosition.Y - backing.Height * 0.5f;
-    }
-
-    // The top of the HUD's second-row tray in the ring's parent's space, when it is shown and
-    // reaches under the ring's width from left to right.
-    private float? TrayTopUnder(Matrix4x4 toParent, float left, float right)
-    {
-        if (GameObject.GetComponentInParent<HudWinController>()?.secondRowBack is not { } tray || !HostObject.Alive(tray) || !tray.GameObject.ActiveInHierarchy) return null;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        tray.GetWorldCorners(corners);
-        float x0 = float.MaxValue, x1 = float.MinValue, top = float.MinValue;
-        foreach (var corner in corners)
-        {
-            var p = Vector3.Transform(corner, toParent);
-            x0 = MathF.Min(x0, p.X);
-            x1 = MathF.Max(x1, p.X);
-            top = MathF.Max(top, p.Y);
-        }
-        return x1 > left && x0 < right ? top : null;
     }
 
     protected override void FixedUpdate()
