@@ -89,6 +89,25 @@ public class UITitleBandsTests
         Assert.Equal(0f, sheet.TitleBandDepth);
     }
 
+    // A portrait beside the title, from 295 down to 175, is as deep as the band, as the banner of
+    // the rows above is; but it is a person shown, not a back: the band takes it in and ends 4
+    // under it (174 deep) instead of running across it.
+    [Fact]
+    public void APictureAsDeepAsTheBandIsARowNotTheBodysFrame()
+    {
+        using var ui = new UIScene();
+        ui.Root.TitleBandsFollowRows = true;
+        var sheet = Sheet(ui);
+        var portrait = ui.AddWidget<UISprite>("Portrait", 120, 120, new Vector3(-400f, 235f, 0f), 2);
+        portrait.SpriteName = "councilor";
+        portrait.PlaceholderFill = UIPlaceholderFill.Captioned;
+
+        ui.Frames(2);
+
+        Assert.True(portrait.PlaceholderPictureSize > 0);
+        Assert.Equal(174f, sheet.TitleBandDepth, 0.01f);
+    }
+
     [Fact]
     public void AListsViewEndsTheBandAboveItWhereverItsRowsAreScrolled()
     {

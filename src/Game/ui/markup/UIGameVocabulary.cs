@@ -223,6 +223,11 @@ public sealed class UIGameVocabulary : IUIVocabulary
         // A window's banner ("museum_event_banner") hangs as a ribbon; a banner's halves ("banner_left") do not.
         if (spriteName.EndsWith("_banner", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Ribbon;
         if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Splash;
+        // A paged window's dots ("page_dot", its socket "page_dot_socket") are round beads.
+        if (spriteName.StartsWith("page_dot", StringComparison.Ordinal)) return UIClothKind.Dot;
+        // The wonder's completion picture ("WonderCompleteScreen") is the scene the wonder stands
+        // before: the city keeping a festival, as an event's picture.
+        if (spriteName.EndsWith("Screen", StringComparison.Ordinal)) return UIClothKind.Splash;
         // A museum's display case ("artifact_case", "artifact_case_ww_locked") and the niche in it; not a bookcase.
         if (HasWord(spriteName, "case")) return UIClothKind.Board;
         return UIClothKind.None;

@@ -10,7 +10,8 @@ namespace Host.UI;
 /// to come) is the city keeping a festival. A branch is a brass bar along the box's
 /// long side, and a laurel a sprig of leaves along it, whatever colour its name would hash to; a
 /// glow is light shining out of the middle. A speaker's portrait is a gilt frame round a backdrop
-/// of its colour. A board is its colour's face in a wooden frame, sunk under it.
+/// of its colour. A board is its colour's face in a wooden frame, sunk under it. A pager's dot is a round bead
+/// of its colour.
 /// </summary>
 internal static class UIPlaceholderCloth
 {
@@ -50,7 +51,24 @@ internal static class UIPlaceholderCloth
             case UIClothKind.Board:
                 Board(pen, r, color);
                 break;
+            case UIClothKind.Dot:
+                Dot(pen, r, color);
+                break;
         }
+    }
+
+    // A pager's dot: the bead as wide as the box's shorter side, its darker rim, and a light on
+    // its upper half where the bead catches it.
+    private static void Dot(PlaceholderPen pen, Rect r, Color color)
+    {
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+        var rim = UISkin.Shade(color, 0.6f);
+        pen.Ellipse(centre, new Vector2(radius, 0f), new Vector2(0f, radius), rim, rim, segments: 16);
+        float inner = radius * 0.78f;
+        pen.Ellipse(centre, new Vector2(inner, 0f), new Vector2(0f, inner), color, color, segments: 16);
+        var light = UISkin.Lighten(color, 0.35f);
+        pen.Ellipse(centre + new Vector2(-inner * 0.2f, inner * 0.3f), new Vector2(inner * 0.38f, 0f), new Vector2(0f, inner * 0.26f), light, light, segments: 12);
     }
 
     // The number of rays and of the discs a glow is built of, each disc adding its light to the ones under it.

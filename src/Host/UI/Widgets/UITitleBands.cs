@@ -10,11 +10,12 @@ namespace Host.UI;
 /// height ends above the first row that would lie across its lower edge (a row of tabs, column
 /// headers, a list's view, a banner), so that the title keeps the band and the row the body; where
 /// that leaves no room for a title's line, the band takes the row in and ends under it. A sheet
-/// whose rows allow neither keeps the skin's band. Pieces as deep as the band or deeper (a side
+/// whose rows allow neither keeps the skin's band. Backs as deep as the band or deeper (a side
 /// column, a list running the sheet's height) are the body's frame, not rows in the band, unless
 /// they start under a text on the band (the title): then they are the body (a row of cards, a
 /// map) and the band ends above them, however thin that leaves it, for the title already has its
-/// line above them; where no edge clears them, the sheet draws no band. Run once a frame by the UI's layout pass, after the anchors.
+/// line above them; where no edge clears them, the sheet draws no band. A picture (a portrait, an
+/// icon) is a row however deep: it is a thing shown, never a frame. Run once a frame by the UI's layout pass, after the anchors.
 /// </summary>
 internal static class UITitleBands
 {
@@ -26,7 +27,10 @@ internal static class UITitleBands
     // The deepest a band grows to take a row in, as a share of the sheet's height.
     private const float DeepestShare = 0.3f;
 
-    private static readonly List<(float Top, float Bottom, bool Frame, bool Text, bool Body)> s_rows = new();
+    // A row's depths under the frame, whether it is a list's view (a frame), a text, the body, and
+    // whether it is a back (a piece that, deep enough, runs along the sheet as its frame) rather
+    // than a text or a picture (a portrait, an icon: a thing shown, however deep, is a row).
+    private static readonly List<(float Top, float Bottom, bool Frame, bool Text, bool Body, bool Back)> s_rows = new();
     private static readonly List<float> s_edges = new();
 
     /// <summary>Fits the bands of the sheets among <paramref name="sprites"/>; the others keep the skin's.</summary>
@@ -59,13 +63,13 @@ internal static class UITitleBands
         // Above the rows first, deepest first; then under them, shallowest first; then above the
         // body under the title, thinner than a title's line.
         s_edges.Clear();
-        foreach (var (t, _, _, _, _) in s_rows)
+        foreach (var (t, _, _, _, _, _) in s_rows)
             if (t - EdgeGap < skin && t - EdgeGap >= least) s_edges.Add(t - EdgeGap);
         s_edges.Sort((a, b) => b.CompareTo(a));
         foreach (float edge in s_edges)
             if (Clear(edge, skin)) return edge;
         s_edges.Clear();
-        foreach (var (_, b, _, _, _) in s_rows)
+        foreach (var (_, b, _, _, _, _) in s_rows)
             if (b + EdgeGap > skin && b + EdgeGap <= deepest) s_edges.Add(b + EdgeGap);
         s_edges.Sort();
         foreach (float edge in s_edges)
@@ -75,7 +79,7 @@ internal static class UITitleBands
         for (float gap = EdgeGap; gap >= 0f; gap -= EdgeGap * 0.5f)
         {
             s_edges.Clear();
-            foreach (var (t, _, _, _, body) in s_rows)
+            foreach (var (t, _, _, _, body, _) in s_rows)
                 if (body && t - gap < skin && t - gap > 0f) s_edges.Add(t - gap);
             s_edges.Sort((a, b) => b.CompareTo(a));
             foreach (float edge in s_edges)
@@ -83,7 +87,7 @@ internal static class UITitleBands
         }
         // A body reaching into the band that no edge clears: the sheet draws no band rather than
         // one whose edge runs across what the window shows.
-        foreach (var (t, _, _, _, body) in s_rows)
+        foreach (var (t, _, _, _, body, _) in s_rows)
             if (body && t < skin - EdgeSlack) return UISprite.NoTitleBand;
         return 0f;
     }
@@ -95,12 +99,12 @@ internal static class UITitleBands
     {
         for (int i = 0; i < s_rows.Count; i++)
         {
-            var (t, b, frame, text, _) = s_rows[i];
-            if (frame || text || b - t < skin || t >= skin) continue;
-            foreach (var (tt, tb, _, isText, _) in s_rows)
+            var (t, b, frame, _, _, back) = s_rows[i];
+            if (frame || !back || b - t < skin || t >= skin) continue;
+            foreach (var (tt, tb, _, isText, _, _) in s_rows)
                 if (isText && tt >= -EdgeSlack && tb <= t + EdgeSlack)
                 {
-                    s_rows[i] = (t, b, false, false, true);
+                    s_rows[i] = (t, b, false, false, true, true);
                     break;
                 }
         }
@@ -111,9 +115,9 @@ internal static class UITitleBands
     // its corner): only pieces deeper than both are frames.
     private static bool Clear(float depth, float skin)
     {
-        foreach (var (t, b, frame, _, body) in s_rows)
+        foreach (var (t, b, frame, _, body, back) in s_rows)
         {
-            if (!frame && !body && b - t >= MathF.Max(depth, skin)) continue;
+            if (!frame && !body && back && b - t >= MathF.Max(depth, skin)) continue;
             if (t < depth - EdgeSlack && b > depth + EdgeSlack) return false;
         }
         return true;
@@ -134,16 +138,20 @@ internal static class UITitleBands
             switch (components[i])
             {
                 case UIPanel { Clipping: UIClipping.Clip } view when !view.IsDestroyed && view.IsActiveAndEnabled:
-                    if (Region(view, toSheet) is { } r && Within(local, r)) s_rows.Add((top - r.YMax, top - r.Y, true, false, false));
+                    if (Region(view, toSheet) is { } r && Within(local, r)) s_rows.Add((top - r.YMax, top - r.Y, true, false, false, true));
                     break;
                 case UIWidget widget when !ReferenceEquals(widget, sheet) && !widget.IsDestroyed && widget.IsVisible && Shown(widget, toSheet) is { } shown && Within(local, shown):
-                    s_rows.Add((top - shown.YMax, top - shown.Y, false, widget is UILabel, false));
+                    s_rows.Add((top - shown.YMax, top - shown.Y, false, widget is UILabel, false, widget is UISprite sprite && !ShowsPicture(sprite)));
                     break;
             }
         }
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, sheet, local, top, toSheet);
     }
+
+    // Whether the sprite shows a thing (its placeholder's glyph or a kind's shape: a portrait, an
+    // icon) rather than a back or a piece of the skin.
+    private static bool ShowsPicture(UISprite sprite) => sprite.PlaceholderPictureSize > 0 && UISkin.PartOf(sprite, out _) == UISkinPart.None;
 
     // What the widget draws, in the sheet's space, cut by the clipping panels it is drawn in; null when nothing.
     private static Rect? Shown(UIWidget widget, Matrix4x4 toSheet)

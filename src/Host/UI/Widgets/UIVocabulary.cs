@@ -83,6 +83,9 @@ public enum UIClothKind
 
     /// <summary>A display board: its face in a frame of dark wood, sunk under the frame's top and left edges.</summary>
     Board,
+
+    /// <summary>A pager's dot: a round bead of its colour in the box's middle, rimmed darker and lit on its upper half; no square.</summary>
+    Dot,
 }
 
 /// <summary>

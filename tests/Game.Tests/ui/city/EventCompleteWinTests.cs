@@ -64,6 +64,17 @@ public sealed class EventCompleteWinTests : ArmyWorldTest
         Assert.False(win.m_isTech);
     }
 
+    // The wonder stands in the scene behind it, on no tile of its own that would hide the scene.
+    [Fact]
+    public void TheWondersPictureStandsInItsBackdrop()
+    {
+        var win = Show(out _);
+
+        Assert.Equal(UIClothKind.Splash, UIGameVocabulary.Instance.ClothOf(win.expansionSprite!.SpriteName));
+        Assert.NotNull(win.techSprite!.PlaceholderMark.Family);
+        Assert.Equal(global::Host.Drawing.Color.Clear, win.techSprite.PlaceholderTileColor);
+    }
+
     [Fact]
     public void CloseLeavesTheWonderUnfinished_AndOkFinishesIt()
     {

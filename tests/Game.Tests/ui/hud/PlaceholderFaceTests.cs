@@ -105,6 +105,30 @@ public sealed class PlaceholderFaceTests : IDisposable
         Assert.True(box.DrawsCloth);
     }
 
+    // Pictures whose windows give them no art draw the thing their name says, no flat block of
+    // their colour: the festival scene behind a completed wonder and the season's splash, and the
+    // beads of the council windows' page dots, the selected one over its socket.
+    [Theory]
+    [InlineData("EventCompleteWin", "Frame/WonderPanel/Expansion", UIClothKind.Splash)]
+    [InlineData("LeaderboardEventWin", "Frame/Splash", UIClothKind.Splash)]
+    [InlineData("CouncilAssignWin", "Frame/Dots/Dot/Selected", UIClothKind.Dot)]
+    [InlineData("CouncilAssignWin", "Frame/Dots/Dot/Socket", UIClothKind.Dot)]
+    [InlineData("CouncilRerollWin", "Frame/Dots/Dot/Selected", UIClothKind.Dot)]
+    [InlineData("CouncilRerollWin", "Frame/Dots/Dot/Socket", UIClothKind.Dot)]
+    [InlineData("CouncilInventoryWin", "Frame/Dots/Dot/Selected", UIClothKind.Dot)]
+    [InlineData("CouncilRosterWin", "Frame/Collection/Dots/Dot/Selected", UIClothKind.Dot)]
+    public void APictureDrawsWhatItsNameSays(string template, string path, UIClothKind cloth)
+    {
+        var root = m_ui.Templates.Load(template);
+        Assert.NotNull(root);
+        var sprite = root!.Transform.Find(path)?.GameObject.GetComponent<UISprite>();
+        Assert.NotNull(sprite);
+
+        Assert.Equal(cloth, UIGameVocabulary.Instance.ClothOf(sprite!.SpriteName));
+        Assert.True(sprite.DrawsCloth);
+        Assert.False(sprite.DrawsFlatTile);
+    }
+
     [Fact]
     public void TheThreeSpeakersAreThreeDifferentPeople()
     {

@@ -184,6 +184,10 @@ public sealed class UIGameVocabularyTests
     [InlineData("artifact_case_niche", UIClothKind.Board)]
     [InlineData("case", UIClothKind.Board)]
     [InlineData("bookcase_shelf", UIClothKind.None)]
+    [InlineData("WonderCompleteScreen", UIClothKind.Splash)]
+    [InlineData("page_dot", UIClothKind.Dot)]
+    [InlineData("page_dot_socket", UIClothKind.Dot)]
+    [InlineData("campaign_dot_backing", UIClothKind.None)]
     [InlineData("caseless_back", UIClothKind.None)]
     public void APlainPicturesNameSaysWhatClothItIs(string sprite, UIClothKind cloth) =>
         Assert.Equal(cloth, UIGameVocabulary.Instance.ClothOf(sprite));
