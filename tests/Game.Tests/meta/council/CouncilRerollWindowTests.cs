@@ -109,6 +109,31 @@ public sealed class CouncilRerollWindowTests : CouncilNetTest
         Assert.Equal(page, CouncilRerollWinController.PageOf(list, focused, perPage));
     }
 
+    // A card's reroll button and its texts stand under the card, off the councilor's face.
+    [Fact]
+    public void TheRerollButtonStandsOffTheCouncilorsFace()
+    {
+        var card = Add(1);
+        Windows.ShowCouncilRerollWin(CouncilorChamber.PRIMARY, card, null);
+        Step(4);
+        var win = Windows.councilRerollWin!;
+        var slot = win.SlotsOfGrid(win.CurrentGrid).First(s => s.GameObject.ActiveSelf);
+        var bust = WorldRect(slot.councilorSprite!);
+        foreach (var widget in new Host.UI.UIWidget[] { slot.rerollButton!.GetComponent<Host.UI.UIWidget>()!, slot.rerollCostLabel!, slot.rerollConfirmTimeLabel! })
+        {
+            var rect = WorldRect(widget);
+            Assert.True(rect.MaxY <= bust.MinY || rect.MinY >= bust.MaxY || rect.MaxX <= bust.MinX || rect.MinX >= bust.MaxX,
+                widget.GameObject.Name + " " + rect + " lies over the bust " + bust);
+        }
+    }
+
+    private static (float MinX, float MinY, float MaxX, float MaxY) WorldRect(Host.UI.UIWidget widget)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        widget.GetWorldCorners(corners);
+        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+    }
+
     [Fact]
     public void TheWindowShowsThePageOfTheFocusedCardAndHidesWithoutRerollableCards()
     {
