@@ -33,7 +33,8 @@ public sealed class ParticleSystem : Renderer
     private float m_emitDebt;
     private uint m_seed = 0x9E3779B9u;
     private readonly DrawBatch m_batch = new();
-    private readonly UIGeometry m_pen = new();
+    // The pen the particles draw their picture with, made the first time they draw one.
+    private UIGeometry? m_pen;
     private string? m_pictureName;
     private UIGlyph m_picture;
     private int m_maxParticles = 50;
@@ -277,7 +278,8 @@ public sealed class ParticleSystem : Renderer
         m_batch.Clear();
         var tint = item.Color;
         var picture = Picture;
-        if (picture != UIGlyph.None) m_pen.BeginLocal(m_batch);
+        var pen = picture != UIGlyph.None ? m_pen ??= new UIGeometry() : null;
+        pen?.BeginLocal(m_batch);
         for (int i = 0; i < m_count; i++)
         {
             ref readonly var p = ref m_particles[i];
@@ -286,7 +288,7 @@ public sealed class ParticleSystem : Renderer
             {
                 // The picture in its own colours, faded as a square would be.
                 float s = p.Size;
-                UIGlyphs.Draw(m_pen, new Rect(p.Position.X - s * 0.5f, p.Position.Y - s * 0.5f, s, s), picture, StartColor.A * tint.A * fade, Color.White);
+                UIGlyphs.Draw(pen!, new Rect(p.Position.X - s * 0.5f, p.Position.Y - s * 0.5f, s, s), picture, StartColor.A * tint.A * fade, Color.White);
                 continue;
             }
             var c = new Color(StartColor.R * tint.R, StartColor.G * tint.G, StartColor.B * tint.B, StartColor.A * tint.A * fade);

@@ -75,8 +75,6 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
 
     public void Init()
     {
-        m_iconBox = BoxOf(iconSprite);
-        m_unitBox = BoxOf(unitSprite);
         foreach (var template in new[] { soloInfoBar, duoInfoBar, troopSlot, techInfoBar, generalStatInfoBar, troopTrayInfoBar, dynamicInfoBar })
         {
             if (!HostObject.Alive(template)) continue;
@@ -127,26 +125,14 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
             troopTrayTopPanel, lawPanel, dynamicPanel, iconParent, iconBacking,
         })
             Show(part, false);
-        RestoreBox(unitSprite, m_unitBox);
+        // A page whose picture took its placeholder's size leaves the boxes for the next page.
+        if (HostObject.Alive(unitSprite)) unitSprite!.GiveBackPictureBox();
         if (!HostObject.Alive(iconSprite)) return;
-        RestoreBox(iconSprite, m_iconBox);
-        iconSprite!.UsesQX = false;
+        iconSprite!.GiveBackPictureBox();
+        iconSprite.UsesQX = false;
         iconSprite.Transform.LocalPosition = IconHomePosition;
         iconSprite.Transform.LocalEulerAngles = Vector3.Zero;
         iconSprite.Transform.LocalScale = Vector3.One;
-    }
-
-    // The boxes the template builds the large icon and the troop's portrait with; a page whose
-    // picture is drawn without art gives them its placeholder's own size, and the next page starts
-    // from the box again.
-    private (int Width, int Height)? m_iconBox;
-    private (int Width, int Height)? m_unitBox;
-
-    private static (int Width, int Height)? BoxOf(UISprite? sprite) => HostObject.Alive(sprite) ? (sprite!.Width, sprite.Height) : null;
-
-    private static void RestoreBox(UISprite? sprite, (int Width, int Height)? box)
-    {
-        if (HostObject.Alive(sprite) && box is var (width, height)) sprite!.SetDimensions(width, height);
     }
 
     /// <summary>Hides every stat panel and the purchase group, before a page builds its rows.</summary>

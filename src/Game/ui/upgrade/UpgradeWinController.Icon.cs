@@ -22,9 +22,6 @@ public sealed partial class UpgradeWinController
 
     private static readonly Vector3 s_buildingIconPosition = new(172, -189, 0);
 
-    // The icon's box as the template builds it, which a building's picture fills; none before the icon is made.
-    private (int Width, int Height)? m_iconBox;
-
     // The icon and its holder, made under the frame when the template has none: the holder is a copy
     // of the icon at the same place, with no atlas.
     private void InitIcon()
@@ -35,7 +32,6 @@ public sealed partial class UpgradeWinController
             iconSprite = new GameObject("Icon").AddComponent<qxUISprite>();
             iconSprite.Transform.SetParent(frame, false);
         }
-        m_iconBox = (iconSprite!.Width, iconSprite.Height);
         iconParent = new GameObject("IconParent").AddComponent<qxUISprite>();
         iconParent.Transform.SetParent(iconSprite!.Transform.Parent, false);
         iconParent.Transform.LocalPosition = iconSprite.Transform.LocalPosition;
@@ -55,7 +51,7 @@ public sealed partial class UpgradeWinController
     /// <summary>Gives the icon back the box the template builds it with, which a research page's picture leaves.</summary>
     internal void RestoreIconBox()
     {
-        if (HostObject.Alive(iconSprite) && m_iconBox is var (width, height)) iconSprite!.SetDimensions(width, height);
+        if (HostObject.Alive(iconSprite)) iconSprite!.GiveBackPictureBox();
     }
 
     // A wonder page's icon: the plain picture named after the kind at a share of its pixel size;

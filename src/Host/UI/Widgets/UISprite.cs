@@ -116,8 +116,25 @@ public partial class UISprite : UIWidget
     public void TakePlaceholderPictureSize()
     {
         int own = PlaceholderPictureSize;
-        if (own > 0) SetDimensions(own, own);
+        if (own <= 0) return;
+        m_boxBeforePicture ??= (Width, Height);
+        SetDimensions(own, own);
     }
+
+    /// <summary>
+    /// Gives the sprite back the box it had before it first took its placeholder picture's size
+    /// (<see cref="TakePlaceholderPictureSize"/>), so that the next picture shown in it fills the box
+    /// its template builds; nothing when it has not taken one since.
+    /// </summary>
+    public void GiveBackPictureBox()
+    {
+        if (m_boxBeforePicture is not var (width, height)) return;
+        m_boxBeforePicture = null;
+        SetDimensions(width, height);
+    }
+
+    // The box the sprite had before it first took its placeholder picture's size; null when it has not since.
+    private (int Width, int Height)? m_boxBeforePicture;
 
     /// <summary>The sprite's size in pixels (nothing changes when it has no data).</summary>
     public override void MakePixelPerfect()
