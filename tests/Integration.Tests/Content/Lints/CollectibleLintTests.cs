@@ -14,14 +14,39 @@ public sealed class CollectibleLintTests
         Assert.Empty(CollectibleLint.Problems(XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml")).Root!));
     }
 
+    // A drop table whose three battle rows drop collectible_type1 at age 1; a row is left out or
+    // changed by each case below.
+    private static string Drops(string? left = null, string good = "collectible_type1", string age = "luckyMarbles='1' totalMarbles='10' minAmount='1' maxAmount='2'") =>
+        "<tradeGoodDropTable>" + string.Concat(CollectibleLint.BattleSources.Where(s => s != left)
+            .Select(s => $"<config sourceKey='{s}' tradeGoodKey='{(s == "combat" ? good : "collectible_type1")}'><age age='1' {(s == "combat" ? age : "luckyMarbles='1' totalMarbles='10' minAmount='1' maxAmount='1'")}/></config>"))
+        + "</tradeGoodDropTable>";
+
+    public static TheoryData<string, string> Broken => new()
+    {
+        { "<collectible tag='GOLD'/><collectible tag='collectible_type1'/>" + Drops(), "collectible GOLD: a battle result key" },
+        { "<collectible tag='stars'/><collectible tag='collectible_type1'/>" + Drops(), "collectible stars: a battle result key" },
+        { "<collectible tag='collectible_type1'/><collectible tag='collectible_type1'/>" + Drops(), "collectible collectible_type1: listed twice" },
+        { "<collectible tag='collectible_type1'/>" + Drops(left: "combat_5stars"), "drop source combat_5stars: no row" },
+        { "<collectible tag='collectible_type1'/>" + Drops(good: "collectible_type9"), "drop source combat: collectible_type9 is no listed collectible" },
+        { "<collectible tag='collectible_type1'/>" + Drops(age: "luckyMarbles='0' totalMarbles='10' minAmount='1' maxAmount='1'"), "drop source combat: no age whose bag can drop" },
+        { "<collectible tag='collectible_type1'/>" + Drops(age: "luckyMarbles='11' totalMarbles='10' minAmount='1' maxAmount='1'"), "drop source combat: no age whose bag can drop" },
+        { "<collectible tag='collectible_type1'/>" + Drops(age: "luckyMarbles='1' totalMarbles='10' minAmount='3' maxAmount='2'"), "drop source combat: no age whose bag can drop" },
+    };
+
     [Theory]
-    [InlineData("<collectible tag='GOLD'/>", "collectible GOLD: a battle result key")]
-    [InlineData("<collectible tag='stars'/>", "collectible stars: a battle result key")]
-    [InlineData("<collectible tag='collectible_type1'/><collectible tag='collectible_type1'/>", "collectible collectible_type1: listed twice")]
-    public void TheCollectibleLintReportsCollectiblesThatClashWithTheResultKeys(string collectibles, string problem)
+    [MemberData(nameof(Broken))]
+    public void TheCollectibleLintReportsCollectiblesThatClashWithTheResultKeysAndBattleDropsThatCannotDrop(string collectibles, string problem)
     {
         var root = XElement.Parse("<Root><collectibles>" + collectibles + "</collectibles></Root>");
 
         Assert.Equal(new[] { problem }, CollectibleLint.Problems(root));
+    }
+
+    [Fact]
+    public void AWellFormedListAndDropTablePassTheLint()
+    {
+        var root = XElement.Parse("<Root><collectibles><collectible tag='collectible_type1'/>" + Drops() + "</collectibles></Root>");
+
+        Assert.Empty(CollectibleLint.Problems(root));
     }
 }
