@@ -29,6 +29,9 @@ public sealed class TroopQueueSlotController : Component, IReuseScrollViewCell
     public TroopQueueSlotData? m_slotData;
     public int m_index;
 
+    /// <summary>The troop picture's share of its pixel-perfect size.</summary>
+    public const float PictureScale = 0.9f;
+
     public int Index => m_index;
 
     /// <summary>Binds the remove button's click and finds its hold-to-repeat component.</summary>
@@ -57,8 +60,8 @@ public sealed class TroopQueueSlotController : Component, IReuseScrollViewCell
         {
             int level = Main.GetInstance()?.pm?.GetTroopLevel(data.m_troopName) ?? 1;
             itemSprite.SpriteName = Util.GetUnitSpriteName(data.m_troopName, level);
-            itemSprite.MakePixelPerfect();
-            itemSprite.Transform.LocalScale = itemSprite.Transform.LocalScale * 0.9f;
+            // The scale is set, not multiplied: the cell is refreshed every fixed step.
+            WinMgr.MakePixelPerfectTimesPercent(itemSprite, PictureScale);
         }
     }
 

@@ -123,11 +123,13 @@ public static class UIMarkupInk
     /// under that point that are drawn before it (its own ancestors, their children and
     /// grandchildren, of its panel at a lower depth or of a panel that holds its panel), the top
     /// one over those under it while it is see-through; null when a picture with art is there or
-    /// nothing opaque is.
+    /// nothing opaque is. A label on a plate of its own (<see cref="UILabel.Plate"/>) is written
+    /// on that plate's face, whatever lies under the plate.
     /// </summary>
     public static Color? SheetBehind(UILabel label)
     {
         ArgumentNullException.ThrowIfNull(label);
+        if (label.Plate) return UISkin.PlateFace;
         var centre = label.PrintedCentre();
         s_layers.Clear();
         // Rank 0 is the label's own panel; each panel left on the way up is one further back.

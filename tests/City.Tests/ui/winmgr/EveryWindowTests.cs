@@ -124,9 +124,11 @@ public sealed class EveryWindowTests
                 problems.AddRange(WindowLint.CheckTextsApart(window, width, height));
                 problems.AddRange(WindowLint.CheckClips(window, width, height));
                 problems.AddRange(WindowLint.CheckShrunk(window, template));
+                problems.AddRange(WindowLint.CheckSpecks(window));
                 problems.AddRange(WindowLint.CheckLegible(window, width, height));
                 problems.AddRange(WindowLint.CheckButtons(window, width, height));
                 problems.AddRange(WindowLint.CheckPriceFaces(window, width, height));
+                problems.AddRange(WindowLint.CheckPriceInks(window, width, height));
                 if (!WindowOpeners.StandsOnTheGame.Contains(name)) problems.AddRange(WindowLint.CheckDims(window, width, height));
                 if (template is not null) problems.AddRange(WindowLint.CheckOpenPanels(window, template, width, height));
                 foreach (var behind in WindowsBehind(window)) problems.AddRange(WindowLint.CheckOver(window, behind, width, height));

@@ -66,7 +66,44 @@ public sealed class PriceFaceLintTests
         else Assert.StartsWith(fault, Assert.Single(problems), StringComparison.Ordinal);
     }
 
-    private static void AddButton(GameObject parent, string name, string face, string caption)
+    // An unpayable price reads as the error colour on whatever it is written on: a large price on
+    // the green face is drawn pale (2:1 as given), on a plate of its own or on the grey it stays red.
+    public static TheoryData<string, int, bool, bool> PriceInks => new()
+    {
+        // face, font size, the price on a plate, faulted
+        { "ButtonGreen", 46, false, true },
+        { "ButtonGreen", 46, true, false },
+        { "ButtonGreen", 20, true, false },
+        { "ButtonPurple", 46, false, false },
+        { "ButtonPurple", 20, false, true },
+        { "ButtonDEAD", 20, false, true },
+        { "ButtonDEAD", 46, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PriceInks))]
+    public void AnUnpayablePriceReadsAsTheErrorColourOnItsButton(string face, int size, bool plate, bool faulted)
+    {
+        using var host = LintScene.Screen();
+        var window = Window();
+        var owner = Child(window, "Card");
+        owner.AddComponent<MarketSlotController>();
+        var label = AddButton(owner, "Buy", face, UIMarkup.errorColor + "500" + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD));
+        label.FontSize = size;
+        label.Plate = plate;
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckPriceInks(window, 1280, 720);
+
+        if (!faulted) Assert.Empty(problems);
+        else Assert.StartsWith("Window/Card/Buy/Label: the unpayable price \"500\" is drawn in", Assert.Single(problems), StringComparison.Ordinal);
+        // A payable price in white is no error colour to read.
+        label.Text = "500" + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD);
+        host.RunFrames(1);
+        Assert.Empty(WindowLint.CheckPriceInks(window, 1280, 720));
+    }
+
+    private static UILabel AddButton(GameObject parent, string name, string face, string caption)
     {
         var button = Child(parent, name);
         var sprite = button.AddComponent<UISprite>();
@@ -79,5 +116,6 @@ public sealed class PriceFaceLintTests
         label.Depth = 2;
         label.Color = Color.White;
         label.Text = caption;
+        return label;
     }
 }

@@ -192,4 +192,15 @@ public sealed class QueueSlotTests : NetTestBase
         // The tactic page redrew its capacity line in the frame.
         Assert.StartsWith("action_sub_spell_capacity: ", m_nav.capacityLabel!.Text, StringComparison.Ordinal);
     }
+
+    // The cell is refreshed at every fixed step: its troop's picture is set to 90 % of its
+    // pixel-perfect size each time, not shrunk by another tenth.
+    [Fact]
+    public void ARefreshedCellsPictureStaysAtNinetyPercent()
+    {
+        var (cell, _) = Cell(3, new List<TroopQueueSlotData>());
+        cell.itemSprite = new GameObject("icon").AddComponent<UISprite>();
+        for (int i = 0; i < 50; i++) cell.UpdateData(Data(3, new List<TroopQueueSlotData>()));
+        Assert.Equal(new System.Numerics.Vector3(0.9f, 0.9f, 1f), cell.itemSprite.Transform.LocalScale);
+    }
 }
