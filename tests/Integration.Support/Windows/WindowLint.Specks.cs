@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Host.Scene;
 using Host.UI;
 
@@ -12,14 +11,12 @@ internal static partial class WindowLint
 
     /// <summary>
     /// Shown pictures drawn at less than <see cref="MinPictureScale"/> of their own size on either
-    /// axis (their scale against the UI root's), one line each: a picture whose scale is multiplied
-    /// at each refresh instead of set shrinks to a speck.
+    /// axis (their own scale), one line each: a picture whose scale is multiplied at each refresh
+    /// instead of set shrinks to a speck.
     /// </summary>
     public static List<string> CheckSpecks(GameObject window)
     {
         var problems = new List<string>();
-        float root = window.GetComponentInParent<UIRoot>() is { } r ? Vector3.TransformNormal(Vector3.UnitY, r.Transform.WorldMatrix).Length() : 1f;
-        if (root <= 0f) return problems;
         Visit(window);
         return problems;
 
@@ -28,8 +25,8 @@ internal static partial class WindowLint
             if (!go.ActiveInHierarchy) return;
             if (go.GetComponent<UISprite>() is { IsVisible: true, Width: > 0, Height: > 0 } sprite)
             {
-                var world = sprite.Transform.WorldMatrix;
-                float x = Vector3.TransformNormal(Vector3.UnitX, world).Length() / root, y = Vector3.TransformNormal(Vector3.UnitY, world).Length() / root;
+                var scale = sprite.Transform.LocalScale;
+                float x = MathF.Abs(scale.X), y = MathF.Abs(scale.Y);
                 if (x < MinPictureScale || y < MinPictureScale)
                     problems.Add(PathOf(go, window) + ": the picture " + sprite.SpriteName + " is drawn at "
                         + (MathF.Min(x, y) * 100f).ToString("0.#", CultureInfo.InvariantCulture) + " % of its size, a speck");

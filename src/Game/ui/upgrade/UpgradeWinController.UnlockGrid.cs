@@ -26,14 +26,15 @@ public sealed partial class UpgradeWinController
     /// <summary>The slots the last refresh put in the unlock grid.</summary>
     public List<UnlockSlot> UnlockSlots { get; } = new();
 
-    /// <summary>The unlock area, its background, the grid of slots and the slot every item copies.</summary>
+    /// <summary>The unlock area, its background, the grid of slots, the slot every item copies and the one a library technology copies.</summary>
     public GameObject? upgradesWin;
     public UISprite? upgradesBg;
     public UILayout? upgradesGrid;
     public GameObject? upgradesSlot;
+    public GameObject? techSlot;
 
     private const string SlotTemplate = "upgradesSlot", TechSlotTemplate = "techSlot";
-    private const string FrontSpriteChild = "FrontSprite", TitleLabelChild = "TitleLabel", AmountLabelChild = "AmountLabel";
+    private const string FrontSpriteChild = "FrontSprite", AmountLabelChild = "AmountLabel";
 
     private static readonly TagEnum[] s_counterKinds =
     {
@@ -41,12 +42,15 @@ public sealed partial class UpgradeWinController
         TagEnum.TROOP_SPELLS, TagEnum.DONATED_TROOP_SPELLS, TagEnum.offensive_missile,
     };
 
-    // The slot template leaves the grid at start, so the grid holds only the slots a page adds.
+    // The slot templates leave the grid at start, so the grid holds only the slots a page adds.
     private void InitUnlockGrid()
     {
-        if (!HostObject.Alive(upgradesSlot)) return;
-        upgradesSlot!.Transform.SetParent(Transform, false);
-        upgradesSlot.SetActive(false);
+        foreach (var template in new[] { upgradesSlot, techSlot })
+        {
+            if (!HostObject.Alive(template)) continue;
+            template!.Transform.SetParent(Transform, false);
+            template.SetActive(false);
+        }
     }
 
     private void EmptyUnlockGrid()
@@ -61,39 +65,35 @@ public sealed partial class UpgradeWinController
     {
         EmptyUnlockGrid();
         UnlockSlots.AddRange(UnlockSlotsOf(building, Player));
-        bool named = false;
-        foreach (var slot in UnlockSlots)
-        {
-            // A slot the content names nothing for stays out: an id is no word of any language.
-            if (Caption(slot) is not { Length: > 0 } caption) continue;
-            named = true;
-            AddSlot(slot, caption, building);
-        }
+        bool added = false;
+        foreach (var slot in UnlockSlots) added |= AddSlot(slot, building);
         if (HostObject.Alive(upgradesGrid)) upgradesGrid!.Reposition();
         if (HostObject.Alive(upgradesWin))
         {
-            upgradesWin!.SetActive(named);
+            upgradesWin!.SetActive(added);
             upgradesWin.GetComponentInChildren<UIScrollView>(true)?.ResetPosition();
         }
     }
 
-    /// <summary>The captions and amounts the unlock grid shows, in its order.</summary>
-    public IEnumerable<(string Caption, string Amount)> ShownUnlocks()
+    /// <summary>The front sprite's name and the amount of each slot the unlock grid shows, in its order.</summary>
+    public IEnumerable<(string Sprite, string Amount)> ShownUnlocks()
     {
         if (!HostObject.Alive(upgradesGrid)) yield break;
         foreach (var child in upgradesGrid!.Transform.Children)
         {
             if (!child.GameObject.ActiveSelf) continue;
-            yield return (Text(child, TitleLabelChild), Text(child, AmountLabelChild));
+            yield return (child.Find(FrontSpriteChild)?.GameObject.GetComponent<UISprite>()?.SpriteName ?? string.Empty,
+                child.Find(AmountLabelChild)?.GameObject.GetComponent<UILabel>()?.Text ?? string.Empty);
         }
-
-        static string Text(Transform slot, string name) => slot.Find(name)?.GameObject.GetComponent<UILabel>()?.Text ?? string.Empty;
     }
 
-    private void AddSlot(UnlockSlot slot, string caption, EntityController building)
+    // A copy of the slot's template in the grid, activated, its front sprite and amount set and its
+    // tap bound to the item's information; false when there is no template or grid to copy into.
+    private bool AddSlot(UnlockSlot slot, EntityController building)
     {
-        if (!HostObject.Alive(upgradesSlot) || !HostObject.Alive(upgradesGrid)) return;
-        if (UITemplateLoader.Instantiate(upgradesSlot!, upgradesGrid!.Transform) is not { } row) return;
+        var template = slot.Template == TechSlotTemplate ? techSlot : upgradesSlot;
+        if (!HostObject.Alive(template) || !HostObject.Alive(upgradesGrid)) return false;
+        if (UITemplateLoader.Instantiate(template!, upgradesGrid!.Transform) is not { } row) return false;
         row.SetActive(true);
         var front = row.Transform.Find(FrontSpriteChild)?.GameObject.GetComponent<UISprite>();
         if (front != null)
@@ -101,9 +101,10 @@ public sealed partial class UpgradeWinController
             front.SetUISpriteNameUsingXmlId(slot.Sprite, false);
             WinMgr.MakePixelPerfectTimesPercent(front, slot.Factor);
         }
-        Write(row.Transform.Find(TitleLabelChild)?.GameObject.GetComponent<UILabel>(), caption);
-        Write(row.Transform.Find(AmountLabelChild)?.GameObject.GetComponent<UILabel>(), slot.Amount);
+        // A slot without an amount of its own keeps the template's label.
+        if (slot.Amount.Length > 0) Write(row.Transform.Find(AmountLabelChild)?.GameObject.GetComponent<UILabel>(), slot.Amount);
         if (row.GetComponent<InfoWinTroopController>() is { } info) InitInfo(info, slot, building);
+        return true;
     }
 
     // What a tap on the slot shows: the item's information window of its kind.
@@ -118,33 +119,6 @@ public sealed partial class UpgradeWinController
             case UnlockInfo.Building: info.InitBuilding(Tag.GetTagFromString(slot.Item), slot.Level); break;
             case UnlockInfo.Recipe: info.InitRecipe(slot.Item, building); break;
         }
-    }
-
-    /// <summary>
-    /// What a slot reads as in the grid, in the player's language: the troop at its level, the
-    /// spell, the technology, the nation change, a recipe's product, or the building kind; empty
-    /// when the content names none (a room that is no map object, the drone factory's
-    /// DRONE_TROOPS): the grid then leaves the slot out.
-    /// </summary>
-    public static string Caption(UnlockSlot slot) => slot.Info switch
-    {
-        UnlockInfo.Troop => TroopConfig.ValidateType(Tag.GetTagFromString(slot.Item)) ? TroopConfig.GetDisplayName(Tag.GetTagFromString(slot.Item), slot.Level) : string.Empty,
-        UnlockInfo.Tech => TechConfig.Get(slot.Item)?.GetDisplayName() ?? string.Empty,
-        UnlockInfo.Revolution => Message(RevolutionCaptionKey),
-        // A recipe's slot shows its product.
-        UnlockInfo.Recipe => KindName(Tag.GetTagFromString(slot.Sprite)),
-        _ => KindName(Tag.GetTagFromString(slot.Item)),
-    };
-
-    /// <summary>The caption of the nation change's slot.</summary>
-    public const string RevolutionCaptionKey = "action_icon_revolution_title";
-
-    // The name of a kind of the content: a map object's, else a spell's, else a troop's.
-    private static string KindName(TagEnum kind)
-    {
-        if (Util.GetDisplayName(kind) is { Length: > 0 } name) return name;
-        if (SpellConfig.Get(kind)?.GetDisplayName() is { Length: > 0 } spell) return spell;
-        return TroopConfig.ValidateType(kind) ? TroopConfig.GetDisplayName(kind) : string.Empty;
     }
 
     /// <summary>The slots of <paramref name="building"/>'s next level, in the grid's order.</summary>

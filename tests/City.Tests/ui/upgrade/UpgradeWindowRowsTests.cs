@@ -8,7 +8,7 @@ namespace Integration.Tests;
 /// <summary>
 /// The upgrade windows of the starter city's storage, museum and town hall as they are drawn at both
 /// sizes: the storage gives each resource its own capacity line with the resource's icon, and a
-/// kind without health rows shows no hit-point line; the town hall's age-up list names each kind it
+/// kind without health rows shows no hit-point line; the town hall's age-up list has a slot for each kind it
 /// brings apart from the others.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -40,13 +40,13 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         return rows;
     }
 
-    // Every item the age brings has its own slot in the grid, its caption and amount drawn at no less
-    // than 60 % of the template's size (a list squeezed into one label drew at a third of it), and
-    // the first two rows of slots lie inside the window's frame.
-    private static void AssertUnlocksRead(UpgradeWinController window, List<string> captions)
+    // Every item the age brings has its own slot in the grid, in order, with its amount, the amount
+    // drawn at no less than 60 % of the template's size (a list squeezed into one label drew at a
+    // third of it), and the first two rows of slots lie inside the window's frame.
+    private static void AssertUnlocksRead(UpgradeWinController window, List<string> amounts)
     {
         Assert.True(window.upgradesWin!.ActiveInHierarchy, "the age-up page shows no unlock area");
-        Assert.Equal(captions, window.ShownUnlocks().Select(u => u.Caption));
+        Assert.Equal(amounts, window.ShownUnlocks().Select(u => u.Amount));
         var labels = window.upgradesGrid!.Transform.Children
             .SelectMany(slot => slot.Children.Select(part => part.GameObject.GetComponent<Host.UI.UILabel>()))
             .OfType<Host.UI.UILabel>().Where(l => l.Text.Length > 0).ToList();
@@ -83,7 +83,7 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void TheStorageShowsACapacityLinePerResource_TheMuseumNoHealthLine_AndTheAgeUpListDistinctNames(int width, int height)
+    public void TheStorageShowsACapacityLinePerResource_TheMuseumNoHealthLine_AndTheAgeUpListASlotPerKind(int width, int height)
     {
         m_client.Host.App.Screen.SetSize(width, height);
         using var shots = WindowShots.Open(m_client.Host, width, height);
@@ -109,10 +109,9 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
         ShownRows(TagEnum.town_hall);
         shots?.Take(m_client.Host, "AgeUpList");
         var slots = UpgradeWinController.UnlockSlotsOf(townHall, m_main.pm!, townHall.GetLevel() + 1);
-        var named = slots.Select(slot => (slot.Item, Caption: UpgradeWinController.Caption(slot))).Where(s => s.Caption.Length > 0).Distinct().ToList();
-        Assert.NotEmpty(named);
-        Assert.Equal(named.Count, named.Select(s => s.Caption).Distinct(StringComparer.Ordinal).Count());
-        AssertUnlocksRead(Windows.upgradeWin!, named.Select(s => s.Caption).ToList());
+        Assert.NotEmpty(slots);
+        Assert.Equal(slots.Count, slots.Select(s => s.Item).Distinct(StringComparer.Ordinal).Count());
+        AssertUnlocksRead(Windows.upgradeWin!, slots.Select(s => s.Amount).ToList());
         AssertADragBringsTheLastRowIntoView(Windows.upgradeWin!);
         shots?.Take(m_client.Host, "AgeUpListScrolled");
         AssertATapOnASlotShowsItsKind(Windows.upgradeWin!);
@@ -247,7 +246,8 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
     private void AssertATapOnASlotShowsItsKind(UpgradeWinController window)
     {
         var slot = window.upgradesGrid!.Transform.Children.Select(c => c.GameObject).Last(c => c.ActiveSelf);
-        string caption = slot.Transform.Find("TitleLabel")!.GameObject.GetComponent<Host.UI.UILabel>()!.Text;
+        var kind = Game.World.Tags.Tag.GetTagFromString(window.UnlockSlots[^1].Item);
+        string caption = Game.Core.Util.GetDisplayName(kind);
         Tap(CityTouches.OfWidget(slot));
         Assert.True(m_client.RunUntil(() => Windows.infoWin is { GameObject.ActiveInHierarchy: true } info && info.titleLabel?.Text.Contains(caption, StringComparison.Ordinal) == true),
             "a tap on the slot " + caption + " shows no information on it (title " + Windows.infoWin?.titleLabel?.Text + ")");

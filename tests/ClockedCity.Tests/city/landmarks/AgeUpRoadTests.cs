@@ -77,10 +77,11 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the upgrade window did not open at " + Where());
         Frames(20);
         Shot("upgrade-window");
-        // What the age allows more of reads in the player's language, not as kind names.
+        // What the age allows more of: a slot for the houses among them, each amount a number.
         Assert.True(Windows.upgradeWin!.upgradesWin!.ActiveInHierarchy, "the upgrade window lists nothing the age brings at " + Where());
-        var unlocks = string.Join("\n", Windows.upgradeWin.ShownUnlocks().Select(u => u.Caption + " " + u.Amount));
-        Assert.Contains(Util.GetDisplayName(TagEnum.house), unlocks, StringComparison.Ordinal);
+        Assert.Contains(Windows.upgradeWin.UnlockSlots, s => s.Item == Tag.GetStringFromTag(TagEnum.house));
+        Assert.Equal(Windows.upgradeWin.UnlockSlots.Count, Windows.upgradeWin.ShownUnlocks().Count());
+        var unlocks = string.Join("\n", Windows.upgradeWin.ShownUnlocks().Select(u => u.Amount));
         Assert.DoesNotMatch("[A-Za-z]", unlocks);
         TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
 

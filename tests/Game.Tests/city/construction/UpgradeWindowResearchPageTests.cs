@@ -9,6 +9,7 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 using Game.Tests.Entity;
 using TestSupport;
 
@@ -331,29 +332,41 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         Assert.All(slots, s => Assert.Equal(Msg("upgrade_window_new_unit"), s.Amount));
     }
 
-    // The area shows only when a slot has a name to show: an unnamed kind's slot is left out, and an
-    // area of nothing but left-out slots would be an empty box.
+    // The grid holds a copy of its template for every slot the next level brings, named by the
+    // content or not (its picture says what it is); a library's technologies are copies of the
+    // technology slot. The area hides only when nothing was added.
     [Fact]
-    public void ABuildingWhoseNextLevelUnlocksNothingNamedHidesTheUnlockArea()
+    public void EverySlotIsACopyOfItsTemplateInTheGrid_AndTheAreaHidesOnlyWhenTheGridIsEmpty()
     {
-        var window = Window();
-        window.upgradesWin = new GameObject("Unlocks");
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        var root = new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry).Load("UpgradeWin")!;
+        var window = root.GetComponent<UpgradeWinController>()!;
+        window.Init();
+        var grid = window.upgradesGrid!;
+        // The templates leave the grid, which then holds only what a page adds.
+        Assert.Empty(grid.Transform.Children);
 
         window.SetSceneObject(Building(TagEnum.barracks, 1, Increases()));
-        Assert.Empty(window.UnlockSlots);
-        Assert.False(window.upgradesWin.ActiveSelf);
+        Assert.Empty(window.ShownUnlocks());
+        Assert.False(window.upgradesWin!.ActiveSelf);
 
-        // This content names no storage: its slot is listed but not shown.
+        // This content names no storage: its slot shows all the same, with the template's empty label.
         window.SetSceneObject(Building(TagEnum.barracks, 1, Increases((TagEnum.storage, 1))));
-        Assert.Equal("", UpgradeWinController.Caption(Assert.Single(window.UnlockSlots)));
-        Assert.False(window.upgradesWin.ActiveSelf);
-
-        GlobalVars.NATION_CHANGE_AGE = 3;
-        window.SetSceneObject(Building(TagEnum.town_hall, 2, Increases((TagEnum.storage, 1))));
+        Assert.Equal(new[] { ("storage", "") }, window.ShownUnlocks());
         Assert.True(window.upgradesWin.ActiveSelf);
+        Assert.All(grid.Transform.Children, c => Assert.Equal(("UpgradeSlot", null), (c.GameObject.Name, c.Find("TitleLabel"))));
+
+        var library = Building(TagEnum.library, 2, new CallAnswers());
+        library.m_library = new RecordingLibrary(library, new CallLog()) { Unlocks = new List<string> { "tech_wall", "tech_wall2", "tech_road1" } };
+        window.SetSceneObject(library);
+        Assert.Equal(new[] { ("tech_wall", Msg("upgrade_window_new_unit")), ("tech_road1", Msg("upgrade_window_new_unit")) }, window.ShownUnlocks());
+        Assert.All(grid.Transform.Children, c => Assert.Equal("TechSlot", c.GameObject.Name));
 
         window.SetSceneObject(Building(TagEnum.barracks, 1, Increases()));
+        Assert.Empty(window.ShownUnlocks());
         Assert.False(window.upgradesWin.ActiveSelf);
+        GameObject.DestroyImmediate(root);
     }
 
     // The window is one for every page: a research page shows its own troop's picture (the unit's

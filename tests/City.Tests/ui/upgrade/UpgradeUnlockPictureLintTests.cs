@@ -1,0 +1,58 @@
+using Game.Core;
+using Game.Ui;
+using Game.World.Entity;
+using Game.World.Tags;
+using Host.Scene;
+using Host.UI;
+
+namespace Integration.Tests;
+
+/// <summary>
+/// Every slot the upgrade window's unlock grid can show for the sample content says what it is by
+/// its picture: for each building kind of the content and each of its levels, the front sprite of
+/// each slot the level brings draws the image its id names, or the kind's own shape, never the
+/// words of an id.
+/// </summary>
+[Collection(ServerCollection.Name)]
+public sealed class UpgradeUnlockPictureLintTests : StarterCityTest
+{
+    public UpgradeUnlockPictureLintTests(ServerFixture fixture)
+        : base(fixture, "upgrade-picture-lint-tests")
+    {
+    }
+
+    [Fact]
+    public void EveryUnlockSlotsPictureDrawsItsItemNotTheWordsOfAnId()
+    {
+        var pm = m_main.pm!;
+        var problems = new List<string>();
+        int checkedSlots = 0;
+        foreach (var (kind, config) in Main.gameConfig!.entities)
+        {
+            if (config.tagConfig?.HasTag(TagEnum.building) != true) continue;
+            var building = SceneObjectFactory.CreateEntityByConfig(kind, pm, false);
+            if (building is null) continue;
+            try
+            {
+                for (int level = 1; level <= building.GetMaxLevel(); level++)
+                {
+                    foreach (var slot in UpgradeWinController.UnlockSlotsOf(building, pm, level))
+                    {
+                        checkedSlots++;
+                        var probe = new GameObject("probe").AddComponent<UISprite>();
+                        probe.SetUISpriteNameUsingXmlId(slot.Sprite, true);
+                        if (string.IsNullOrEmpty(probe.SpriteName) || probe.PlaceholderWords is { } words)
+                            problems.Add(kind + " level " + level + ": the picture of \"" + slot.Sprite + "\" for " + slot.Info + " " + slot.Item + " draws the words \"" + probe.PlaceholderWords + "\"");
+                        GameObject.DestroyImmediate(probe.GameObject);
+                    }
+                }
+            }
+            finally
+            {
+                GameObject.DestroyImmediate(building.GameObject);
+            }
+        }
+        Assert.True(checkedSlots > 0, "no building of the content brings anything at any level");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
