@@ -92,6 +92,18 @@ internal static class WindowOpeners
                 return Property(w, "marketWin");
             }));
         }
+        // The same tabs with 30 gold held, so that some of their prices cannot be paid ("short"
+        // forms); the gold is given back as the window closes.
+        foreach (var (form, category) in new[] { ("army", Game.Core.Config.E_MARKET_CATEGORY.army), ("defense", Game.Core.Config.E_MARKET_CATEGORY.defensive), ("economy", Game.Core.Config.E_MARKET_CATEGORY.economy) })
+        {
+            list.Add(("marketWin." + form + ".short", w =>
+            {
+                s_goldHeld = main.pm!.GetTotalStat(TagEnum.GOLD);
+                main.pm.SetUserResource(TagEnum.GOLD, ShortGold);
+                w.ShowMarketCategory((int)category);
+                return Property(w, "marketWin");
+            }));
+        }
         // The clearing of a plot of the forest ring, as its clear icon opens it.
         list.Add(("upgradeWin.expansion", w =>
         {
@@ -236,6 +248,10 @@ internal static class WindowOpeners
             if (main.pm!.GetTotalStat(stat) <= 0) main.pm.SimAdd(stat, 1);
     }
 
+    // The gold the market's short forms hold, and what the player held before.
+    private const int ShortGold = 30;
+    private static int s_goldHeld;
+
     /// <summary>The catalogue name of a window or of one of its forms ("museumWin.war").</summary>
     public static string CatalogueName(string name) => name.Split('.')[0];
 
@@ -270,6 +286,9 @@ internal static class WindowOpeners
                 return null;
             case "RetrainArmyWin":
                 Main.GetInstance()?.troopMgr.InvalidateRetrainArmy();
+                break;
+            case "marketWin.army.short" or "marketWin.defense.short" or "marketWin.economy.short":
+                Main.GetInstance()?.pm?.SetUserResource(TagEnum.GOLD, s_goldHeld);
                 break;
             case "museumWin.buffs":
                 // The popup's close button first, as a player leaves it, then the window.
