@@ -176,7 +176,8 @@ internal static class AllianceStore
 
     /// <summary>
     /// Makes the player a member of the rank; the player's join requests to any alliance and
-    /// invitations from any are dropped. The player's client may announce the join in the chat.
+    /// invitations from any are dropped, and an unannounced removal or leave of theirs there is void.
+    /// The player's client may announce the join in the chat.
     /// </summary>
     public static void AddMember(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, AllianceRank rank, long nowMs)
     {
@@ -186,12 +187,14 @@ internal static class AllianceStore
             DELETE FROM alliance_invites WHERE user_id = $id;
             UPDATE alliances SET update_ms = $now WHERE alliance_id = $a;
             """, ("$id", userId), ("$a", allianceId), ("$rank", AllianceNames.Of(rank)), ("$now", nowMs));
+        AllianceMemberEvents.MemberBack(c, t, allianceId, userId);
         AllianceMemberEvents.Record(c, t, allianceId, userId, ChatRules.JoinedKind, userId, nowMs);
     }
 
     /// <summary>
     /// Takes the member out of the alliance, recording when for the rejoin wait; their open troop
-    /// and speed-up requests go with them (the cool-downs stay).
+    /// and speed-up requests go with them (the cool-downs stay), and so do the unannounced events of
+    /// their membership.
     /// </summary>
     public static void RemoveMember(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, long nowMs)
     {
@@ -205,6 +208,7 @@ internal static class AllianceStore
                 ON CONFLICT (user_id, alliance_id) DO UPDATE SET left_ms = excluded.left_ms;
             UPDATE alliances SET update_ms = $now WHERE alliance_id = $a;
             """, ("$id", userId), ("$a", allianceId), ("$now", nowMs));
+        AllianceMemberEvents.MemberGone(c, t, allianceId, userId);
     }
 
     /// <summary>Drops an alliance and everything kept under it: its chat, troop and speed-up requests, join requests, invitations, laws and unannounced member events. The departures stay.</summary>

@@ -111,7 +111,7 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
 
     // Stops the server and turns the file back to the schema before parts were kept by occurrence:
     // one part for each event, whatever its occurrence (and so without the later unannounced member
-    // events and event pass seasons). With looseRows the table is as a file
+    // events, event pass seasons and marble bags). With looseRows the table is as a file
     // written without its rules holds it, and the rows are added to the player's.
     private async Task KeepPartsAsBeforeAsync(string? looseRows)
     {
@@ -137,7 +137,7 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
             {EventPassServerTests.PassTablesBeforeSeasons}
             DROP TABLE player_marble_bags;
             {looseRows}
-            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 3 FROM schema_version);
+            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 4 FROM schema_version);
             """;
         command.ExecuteNonQuery();
     }
