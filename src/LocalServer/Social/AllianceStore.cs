@@ -241,13 +241,13 @@ internal static class AllianceStore
     public static void SetOwner(SqliteConnection c, SqliteTransaction t, long allianceId, long ownerId) =>
         BattleStore.Execute(c, t, "UPDATE alliances SET owner_id = $owner WHERE alliance_id = $a", ("$a", allianceId), ("$owner", ownerId));
 
-    /// <summary>When the player last left or was removed from the alliance (server ms); null for never.</summary>
-    public static long? LeftAtMs(SqliteConnection c, SqliteTransaction t, long userId, long allianceId)
-    {
-        using var select = BattleStore.Command(c, t, "SELECT left_ms FROM alliance_departures WHERE user_id = $id AND alliance_id = $a",
-            ("$id", userId), ("$a", allianceId));
-        return select.ExecuteScalar() is long left ? left : null;
-    }
+    /// <summary>
+    /// When the player last left or was removed from the alliance (server ms); null for never. A
+    /// moment that does not read is refused naming its column: read as never, it would open the
+    /// wait to rejoin at once.
+    /// </summary>
+    public static long? LeftAtMs(SqliteConnection c, SqliteTransaction t, long userId, long allianceId) =>
+        BattleStore.StoredLong(c, t, "SELECT left_ms FROM alliance_departures WHERE user_id = $id AND alliance_id = $a", ("$id", userId), ("$a", allianceId));
 
     /// <summary>Whether an alliance other than <paramref name="exceptId"/> holds a name of the uniqueness key.</summary>
     public static bool NameTaken(SqliteConnection c, SqliteTransaction t, string nameKey, long exceptId) =>

@@ -170,6 +170,11 @@ public sealed class StoredIntTests : IDisposable
         ["council first pack"] = ("council_gacha_state.ftue_claimed", CouncilGachaTable,
             "INSERT INTO council_gacha_state VALUES (1, 0, 0, 0, {v})", "INSERT INTO council_gacha_state VALUES (2, 0, 0, 0, 3)",
             (c, t) => CouncilGachaStore.Read(c, t, UserId).FtueClaimed ? 2 : 0, 0),
+        // A departure read as never would open the wait to rejoin at once.
+        ["left the alliance at"] = ("alliance_departures.left_ms",
+            "CREATE TABLE alliance_departures (user_id INTEGER, alliance_id INTEGER, left_ms INTEGER, PRIMARY KEY (user_id, alliance_id))",
+            "INSERT INTO alliance_departures VALUES (1, 7, {v})", "INSERT INTO alliance_departures VALUES (1, 8, 3), (2, 7, 3)",
+            (c, t) => AllianceStore.LeftAtMs(c, t, UserId, AllianceId) ?? 0, 0),
         // A harvest time read as 0 would pay the museum's production since 1970; with no record the city's start counts.
         ["museum harvest"] = ("player_museums.last_harvest_ms",
             "CREATE TABLE player_museums (user_id INTEGER PRIMARY KEY, fragments INTEGER, last_harvest_ms INTEGER); "
