@@ -234,6 +234,13 @@ internal sealed class StoreRows : IDisposable
         throw Refused(ordinal, "a 64-bit integer");
     }
 
+    /// <summary>
+    /// The value only as the integer it is stored as, for a key a filter compares as stored: any
+    /// other value, a number written out as text among them, is refused naming its table and column.
+    /// </summary>
+    public long GetStoredInt64(int ordinal) =>
+        TypeOf(ordinal) == Integer ? Native.sqlite3_column_int64(m_statement, ordinal) : throw Refused(ordinal, "a stored integer");
+
     public int GetInt32(int ordinal)
     {
         long value = GetInt64(ordinal);

@@ -104,7 +104,8 @@ internal static class AccountPaths
             }
             // A member's client announces the new name in the alliance's chat.
             if (AllianceStore.MembershipOf(connection, transaction, userId) is { } membership)
-                AllianceMemberEvents.Record(connection, transaction, membership.AllianceId, userId, ChatRules.RenamedKind, userId, clock.GetUtcNow().ToUnixTimeMilliseconds());
+                AllianceMemberEvents.Record(connection, transaction, membership.AllianceId, userId, ChatRules.RenamedKind, userId, clock.GetUtcNow().ToUnixTimeMilliseconds(),
+                    current);
             answer["remain_username_change_coupon_count"] = PlayerRewardInventory.Count(connection, transaction, userId, PlayerRewardInventory.NameChangeCoupon);
             answer[FreeNameMark] = free;
             return 0;

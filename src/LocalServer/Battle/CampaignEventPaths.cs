@@ -69,11 +69,11 @@ internal static class CampaignEventPaths
 
     private static Played Read(SqliteConnection c, SqliteTransaction t, long userId, CustomEventRules.CampaignMapEvent running, int dotId)
     {
-        using var select = BattleStore.Command(c, t, """
+        // Each value read as stored or refused naming its column: read as 0, the stars' reward or the loot taken would be paid again.
+        using var row = StoreRows.For(c, t, """
             SELECT stars, gold_taken, food_taken, oil_taken FROM ctw_event_dots
              WHERE user_id = $id AND event_id = $event AND cycle = $cycle AND dot_id = $dot
-            """, ("$id", userId), ("$event", running.Id), ("$cycle", running.StartMs), ("$dot", dotId));
-        using var row = select.ExecuteReader();
+            """).Bind("$id", userId).Bind("$event", running.Id).Bind("$cycle", running.StartMs).Bind("$dot", dotId);
         return row.Read() ? new Played(row.GetInt32(0), new[] { row.GetInt32(1), row.GetInt32(2), row.GetInt32(3) }) : new Played(0, new int[s_loot.Length]);
     }
 

@@ -14,11 +14,10 @@ internal sealed partial class PlayerCity
     /// <summary>The museum record of <paramref name="userId"/>, as <see cref="Museum"/> reads it.</summary>
     public static (int Fragments, long LastHarvestMs) MuseumRecord(SqliteConnection connection, SqliteTransaction transaction, long userId)
     {
-        using var select = CityStore.Command(connection, transaction, userId, "SELECT fragments, last_harvest_ms FROM player_museums WHERE user_id = $user_id");
-        using (var row = select.ExecuteReader())
+        // Each value read as stored or refused naming its column: a harvest time read as 0 would pay the production since 1970.
+        using (var row = StoreRows.For(connection, transaction, "SELECT fragments, last_harvest_ms FROM player_museums WHERE user_id = $user_id").Bind("$user_id", userId))
             if (row.Read()) return (row.GetInt32(0), row.GetInt64(1));
-        using var created = CityStore.Command(connection, transaction, userId, "SELECT created_ms FROM player_profiles WHERE user_id = $user_id");
-        return (0, created.ExecuteScalar() is long ms ? ms : 0);
+        return (0, BattleStore.StoredLong(connection, transaction, "SELECT created_ms FROM player_profiles WHERE user_id = $user_id", ("$user_id", userId)) ?? 0);
     }
 
     /// <summary>The museum currencies the player holds.</summary>

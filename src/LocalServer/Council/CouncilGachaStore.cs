@@ -21,9 +21,9 @@ internal static class CouncilGachaStore
 
     public static State Read(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = CityStore.Command(c, t, userId,
-            "SELECT standard_claim_ms, daily_day, daily_count, ftue_claimed FROM council_gacha_state WHERE user_id = $user_id");
-        using var row = select.ExecuteReader();
+        // Each value read as stored or refused naming its column: read as 0, a claim, a day's packs or the first pack would be given again.
+        using var row = StoreRows.For(c, t, "SELECT standard_claim_ms, daily_day, daily_count, ftue_claimed FROM council_gacha_state WHERE user_id = $user_id")
+            .Bind("$user_id", userId);
         return row.Read() ? new State(row.GetInt64(0), row.GetInt64(1), row.GetInt32(2), row.GetInt64(3) != 0) : new State(0, 0, 0, false);
     }
 
@@ -90,8 +90,8 @@ internal static class CouncilGachaStore
     /// <summary>The roster entries (councilor, chamber, rarity) whose crowns were claimed.</summary>
     public static HashSet<(int Councilor, int Chamber, int Rarity)> ClaimedEntries(SqliteConnection c, SqliteTransaction t, long userId)
     {
-        using var select = CityStore.Command(c, t, userId, "SELECT councilor_id, chamber, rarity FROM council_claimed_entries WHERE user_id = $user_id");
-        using var row = select.ExecuteReader();
+        // An entry that does not read is refused naming its column, never taken as another entry or as none.
+        using var row = StoreRows.For(c, t, "SELECT councilor_id, chamber, rarity FROM council_claimed_entries WHERE user_id = $user_id").Bind("$user_id", userId);
         var claimed = new HashSet<(int, int, int)>();
         while (row.Read()) claimed.Add((row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)));
         return claimed;

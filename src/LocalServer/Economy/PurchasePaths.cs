@@ -38,6 +38,7 @@ internal static class PurchasePaths
 
     private const int MaxProductIdLength = 128;
     private const string DecisionSavepoint = "purchase";
+    private const string GrantSavepoint = "grant";
 
     internal static void Register(ServerContext server)
     {
@@ -132,7 +133,27 @@ internal static class PurchasePaths
         var product = rules.Ordered(order.ProductId, order.EventIndex);
         if (product is null)
             ServerLog.Error("paid order " + Short(order.OrderId) + " names " + ServerLog.Clean(order.ProductId) + ", which this configuration does not sell");
-        var refusal = product is null ? (PurchaseRules.NotOnSale, "the ordered product is not configured") : rules.SaleRefusal(c, t, userId, product, nowMs);
+        // A stored row the grant reads that does not read (a purchase count, the paid crowns, a
+        // fund's record) leaves the product ungiven: the order is refunded, not left paid.
+        t.Save(GrantSavepoint);
+        (int Status, string Reason)? refusal;
+        try
+        {
+            refusal = product is null ? (PurchaseRules.NotOnSale, "the ordered product is not configured") : rules.SaleRefusal(c, t, userId, product, nowMs);
+            if (product is not null && refusal is null)
+            {
+                // The state moves from paid to granted once; a second grant finds it granted.
+                if (!PurchaseRules.MarkGranted(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
+                rules.Grant(city, c, t, userId, product, nowMs, answer);
+                events.CountPurchase(c, t, userId, product.CostAmount, nowMs, answer);
+            }
+        }
+        catch (StoredValueException e)
+        {
+            t.Rollback(GrantSavepoint);
+            ServerLog.Error("user " + Text(userId) + ": " + e.Message + "; paid order " + Short(order.OrderId) + " cannot be granted");
+            refusal = (PurchaseRules.NotOnSale, "a stored row of the grant does not read");
+        }
         if (product is null || refusal is not null)
         {
             if (!PurchaseRules.MarkRefunded(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
@@ -141,10 +162,6 @@ internal static class PurchasePaths
             var (status, reason) = refusal!.Value;
             return new Decided(status, reason + "; order " + Short(order.OrderId) + " is refunded", KeepsWrites: true);
         }
-        // The state moves from paid to granted once; a second grant finds it granted.
-        if (!PurchaseRules.MarkGranted(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
-        rules.Grant(city, c, t, userId, product, nowMs, answer);
-        events.CountPurchase(c, t, userId, product.CostAmount, nowMs, answer);
         answer["user_resource"] = city.ResourceText(committed: true);
         ServerLog.Info("user " + Text(userId) + " was granted " + ServerLog.Clean(product.Id) + " of order " + Short(order.OrderId));
         return (0, string.Empty);

@@ -91,9 +91,11 @@ public sealed partial class ServerDatabase
 
     // Each player's part in a repeating event is kept for each occurrence on its own, so an
     // occurrence the clock comes back to keeps what it counted and paid; the kept rows stay the
-    // parts of the occurrences they were written in. A kept row that cannot be a part (a value that
-    // is no integer, no such player, a second part of one occurrence) is set aside whole in
-    // custom_event_progress_set_aside, with a line naming its row and why, and the rest are moved.
+    // parts of the occurrences they were written in. A kept row with a value that is no integer is
+    // moved as it stands, with a line naming its row: the reads of the player's part refuse it by its
+    // column, so what it paid is not paid again, as it would be were the part gone. A row the new
+    // table cannot hold (a NULL, no such player, a second part of one occurrence) is set aside whole
+    // in custom_event_progress_set_aside, with a line naming its row and why, and the rest are moved.
     internal static void PartsByOccurrence(SqliteConnection connection)
     {
         Execute(connection, """
@@ -127,10 +129,11 @@ public sealed partial class ServerDatabase
             + string.Join(", $", columns) + ")";
         foreach (var (rowId, values, playerThere) in parts)
         {
+            int missing = Array.FindIndex(values, v => v is DBNull);
             int unread = Array.FindIndex(values, v => v is not long);
-            string? why = unread >= 0
-                ? "its " + columns[unread] + " holds " + StoredValue.Describe(values[unread]) + ", not an integer"
-                : !playerThere ? "its player " + ((long)values[0]).ToString(CultureInfo.InvariantCulture) + " is not there" : null;
+            string? why = missing >= 0
+                ? "its " + columns[missing] + " holds NULL, not an integer"
+                : !playerThere ? "its player " + StoredValue.Describe(values[0]) + " is not there" : null;
             if (why is null)
             {
                 insert.Parameters.Clear();
@@ -138,6 +141,9 @@ public sealed partial class ServerDatabase
                 try
                 {
                     insert.ExecuteNonQuery();
+                    if (unread >= 0)
+                        ServerLog.Error("custom_event_progress row " + rowId.ToString(CultureInfo.InvariantCulture) + " is kept as it stands: its " + columns[unread]
+                            + " holds " + StoredValue.Describe(values[unread]) + ", not an integer; the player's part in its event counts and pays nothing until it is mended");
                     continue;
                 }
                 catch (SqliteException e) when (e.SqliteErrorCode == 19)

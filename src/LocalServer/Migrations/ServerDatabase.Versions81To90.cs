@@ -19,5 +19,7 @@ public sealed partial class ServerDatabase
                 PRIMARY KEY (user_id, source)
             )
             """),
+        // The name a member's held name change replaced, so the line announcing it says both names.
+        Sql("ALTER TABLE alliance_member_events ADD COLUMN former_name TEXT NOT NULL DEFAULT ''"),
     ];
 }

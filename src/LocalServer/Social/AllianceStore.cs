@@ -176,7 +176,8 @@ internal static class AllianceStore
 
     /// <summary>
     /// Makes the player a member of the rank; the player's join requests to any alliance and
-    /// invitations from any are dropped. The player's client may announce the join in the chat.
+    /// invitations from any are dropped, and an unannounced removal or leave of theirs there is void.
+    /// The player's client may announce the join in the chat.
     /// </summary>
     public static void AddMember(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, AllianceRank rank, long nowMs)
     {
@@ -186,12 +187,14 @@ internal static class AllianceStore
             DELETE FROM alliance_invites WHERE user_id = $id;
             UPDATE alliances SET update_ms = $now WHERE alliance_id = $a;
             """, ("$id", userId), ("$a", allianceId), ("$rank", AllianceNames.Of(rank)), ("$now", nowMs));
+        AllianceMemberEvents.MemberBack(c, t, allianceId, userId);
         AllianceMemberEvents.Record(c, t, allianceId, userId, ChatRules.JoinedKind, userId, nowMs);
     }
 
     /// <summary>
     /// Takes the member out of the alliance, recording when for the rejoin wait; their open troop
-    /// and speed-up requests go with them (the cool-downs stay).
+    /// and speed-up requests go with them (the cool-downs stay), and so do the unannounced events of
+    /// their membership.
     /// </summary>
     public static void RemoveMember(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, long nowMs)
     {
@@ -205,6 +208,7 @@ internal static class AllianceStore
                 ON CONFLICT (user_id, alliance_id) DO UPDATE SET left_ms = excluded.left_ms;
             UPDATE alliances SET update_ms = $now WHERE alliance_id = $a;
             """, ("$id", userId), ("$a", allianceId), ("$now", nowMs));
+        AllianceMemberEvents.MemberGone(c, t, allianceId, userId);
     }
 
     /// <summary>Drops an alliance and everything kept under it: its chat, troop and speed-up requests, join requests, invitations, laws and unannounced member events. The departures stay.</summary>
@@ -237,13 +241,13 @@ internal static class AllianceStore
     public static void SetOwner(SqliteConnection c, SqliteTransaction t, long allianceId, long ownerId) =>
         BattleStore.Execute(c, t, "UPDATE alliances SET owner_id = $owner WHERE alliance_id = $a", ("$a", allianceId), ("$owner", ownerId));
 
-    /// <summary>When the player last left or was removed from the alliance (server ms); null for never.</summary>
-    public static long? LeftAtMs(SqliteConnection c, SqliteTransaction t, long userId, long allianceId)
-    {
-        using var select = BattleStore.Command(c, t, "SELECT left_ms FROM alliance_departures WHERE user_id = $id AND alliance_id = $a",
-            ("$id", userId), ("$a", allianceId));
-        return select.ExecuteScalar() is long left ? left : null;
-    }
+    /// <summary>
+    /// When the player last left or was removed from the alliance (server ms); null for never. A
+    /// moment that does not read is refused naming its column: read as never, it would open the
+    /// wait to rejoin at once.
+    /// </summary>
+    public static long? LeftAtMs(SqliteConnection c, SqliteTransaction t, long userId, long allianceId) =>
+        BattleStore.StoredLong(c, t, "SELECT left_ms FROM alliance_departures WHERE user_id = $id AND alliance_id = $a", ("$id", userId), ("$a", allianceId));
 
     /// <summary>Whether an alliance other than <paramref name="exceptId"/> holds a name of the uniqueness key.</summary>
     public static bool NameTaken(SqliteConnection c, SqliteTransaction t, string nameKey, long exceptId) =>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using System.Text;
+using Content;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
@@ -17,11 +19,14 @@ namespace LocalServer;
 /// "param" (empty or a decimal id) as its last field, the server clock's time and the next position.
 /// The sender is the session's player as the server holds them, with their stored name, league and
 /// division: the form's "name", "league" and "division" are not taken. A system line about a member
-/// event (kinds 5 to 12) is taken only from the member who caused the event, once, as their client
-/// posts it when the event is answered; any other is refused as a bad request and logged with why. A
-/// player who has just left the alliance may still post the one line saying so (<see cref="ChatRules.LeftKind"/>).</item>
+/// event (kinds 5 to 12) is taken only from the member who caused the event, once, while the event
+/// holds, as their client posts it when the event is answered, and is stored with the text and last
+/// field the server writes from the event (<see cref="MemberEventLines"/>); any other is refused as a
+/// bad request and logged with why. A player who has just left the alliance may still post the one
+/// line saying so (<see cref="ChatRules.LeftKind"/>).</item>
 /// </list>
-/// A field that does not read, another kind, an overlong text or a "param" that is no number is a bad request.
+/// A field that does not read, another kind, an overlong text, a "param" that is no number or a
+/// field whose escapes are not UTF-8 is a bad request; a "param" is stored as the decimal number it gives.
 /// </summary>
 internal static class ChatPaths
 {
@@ -64,23 +69,33 @@ internal static class ChatPaths
     {
         string text = request.Field("message") ?? string.Empty;
         string param = request.Field("param") ?? string.Empty;
+        long paramId = 0;
         if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId) || !AllianceTransaction.TryInt(request, "message_type", out int kind)
-            || !ChatRules.IsPostableKind(kind) || text.Length > ChatRules.MaxTextLength || (param.Length > 0 && !AllianceTransaction.TryLong(request, "param", out _)))
+            || !ChatRules.IsPostableKind(kind) || text.Length > ChatRules.MaxTextLength || (param.Length > 0 && !AllianceTransaction.TryLong(request, "param", out paramId)))
             return GameEnvelope.BadRequestStatusCode;
+        // A field's escapes must give UTF-8: any other is not stored as the escapes it came as.
+        if (!FormDecodesAsUtf8(request.Body))
+        {
+            ServerLog.Warning("chat line from user " + userId.ToString(CultureInfo.InvariantCulture) + " refused: a field's escapes are not UTF-8");
+            return GameEnvelope.BadRequestStatusCode;
+        }
+        // The last field is stored as the decimal id it names, so a fetch finds the line by it.
+        if (param.Length > 0) param = paramId.ToString(CultureInfo.InvariantCulture);
         var membership = AllianceStore.MembershipOf(c, t, userId);
         if (membership is null && kind == ChatRules.LeftKind)
         {
             if (!IsLeaveLine(c, t, userId, allianceId)) return AllianceStatus.NotMember;
+            (text, param) = (MemberEventLines.Of(rules.Texts, kind, string.Empty), string.Empty);
         }
         else if (membership?.AllianceId != allianceId)
         {
             return AllianceStatus.NotMember;
         }
-        else if (kind != StandardKind && SystemLineRefusal(c, t, userId, allianceId, kind, text, param) is { } refusal)
+        else if (kind != StandardKind)
         {
-            ServerLog.Warning("chat line of kind " + kind.ToString(CultureInfo.InvariantCulture) + " from user " + userId.ToString(CultureInfo.InvariantCulture)
-                + " in alliance " + allianceId.ToString(CultureInfo.InvariantCulture) + " refused: " + refusal);
-            return GameEnvelope.BadRequestStatusCode;
+            if (SystemLine(c, t, rules.Texts, userId, allianceId, kind, text, param) is not { } line)
+                return GameEnvelope.BadRequestStatusCode;
+            (text, param) = line;
         }
         AllianceBots.CatchUp(c, t, allianceId, nowMs, rules);
         using var select = BattleStore.Command(c, t, "SELECT name, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
@@ -105,39 +120,95 @@ internal static class ChatPaths
     // has not announced yet (AllianceMemberEvents): their own join, name change or gift, or the
     // removal, promotion, demotion or acceptance of the member the line names (by its last field
     // where the client sends the id, and by the member's name in the text). A leave is announced
-    // from outside the alliance. Why the line is refused; null when it is taken.
-    private static string? SystemLineRefusal(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, int kind, string text, string param)
+    // from outside the alliance. The line's text and last field are the server's, written from the
+    // event, so every member reads what happened whatever was posted; null, logged with why, when
+    // the line is refused.
+    private static (string Text, string Param)? SystemLine(SqliteConnection c, SqliteTransaction t, MessageTexts texts, long userId, long allianceId, int kind,
+        string text, string param)
     {
         long? named = long.TryParse(param, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long id) ? id : null;
+        string refusal;
         switch (kind)
         {
             case ChatRules.JoinedKind:
-                return AllianceMemberEvents.Take(c, t, allianceId, userId, kind, userId) ? null : "the sender has no join to announce";
+                if (AllianceMemberEvents.Take(c, t, allianceId, userId, kind, userId)) return (MemberEventLines.Of(texts, kind, string.Empty), string.Empty);
+                refusal = "the sender has no join to announce";
+                break;
             case ChatRules.LeftKind:
-                return "the sender is still a member";
+                refusal = "the sender is still a member";
+                break;
             case ChatRules.RenamedKind:
-                return Names(c, t, text, userId) && AllianceMemberEvents.Take(c, t, allianceId, userId, kind, userId)
-                    ? null
-                    : "the sender has no name change to announce under the name the line gives";
+                string former = AllianceMemberEvents.FormerName(c, t, allianceId, userId);
+                if (Names(c, t, text, userId) && AllianceMemberEvents.Take(c, t, allianceId, userId, kind, userId))
+                    return (MemberEventLines.Renamed(texts, former, AllianceStore.NameOf(c, t, userId)), string.Empty);
+                refusal = "the sender has no name change to announce under the name the line gives";
+                break;
             case ChatRules.GiftKind:
-                return named is { } size && AllianceMemberEvents.Take(c, t, allianceId, userId, kind, size) ? null : "the sender bought no gift of the size the line gives";
+                if (named is { } size and >= int.MinValue and <= int.MaxValue && AllianceMemberEvents.Take(c, t, allianceId, userId, kind, size))
+                    return (AllianceBots.GiftLine(texts, (int)size), Text(size));
+                refusal = "the sender bought no gift of the size the line gives";
+                break;
             case ChatRules.RemovalKind when named is null:
-                return "the line names no removed member";
+                refusal = "the line names no removed member";
+                break;
             case ChatRules.RemovalKind or ChatRules.PromotedKind or ChatRules.DemotedKind or ChatRules.AcceptedKind:
                 foreach (long subject in AllianceMemberEvents.Subjects(c, t, allianceId, userId, kind))
                     if ((named is null || named == subject) && Names(c, t, text, subject) && AllianceMemberEvents.Take(c, t, allianceId, userId, kind, subject))
-                        return null;
-                return "the sender has not just " + kind switch
+                        return (MemberEventLines.Of(texts, kind, AllianceStore.NameOf(c, t, subject)), kind == ChatRules.RemovalKind ? Text(subject) : string.Empty);
+                refusal = "the sender has not just " + kind switch
                 {
                     ChatRules.RemovalKind => "removed",
                     ChatRules.PromotedKind => "promoted",
                     ChatRules.DemotedKind => "demoted",
                     _ => "accepted",
                 } + " the member the line names";
+                break;
             default:
-                return "no such system line";
+                refusal = "no such system line";
+                break;
+        }
+        ServerLog.Warning("chat line of kind " + Text(kind) + " from user " + Text(userId) + " in alliance " + Text(allianceId) + " refused: " + refusal);
+        return null;
+    }
+
+    // Whether every escape of the form's fields gives UTF-8, as each field is taken apart at its
+    // "&" and "=" and its "+" and "%XX" turned into the bytes they stand for.
+    private static bool FormDecodesAsUtf8(byte[] body)
+    {
+        var bytes = new List<byte>();
+        for (int i = 0; i <= body.Length; i++)
+        {
+            if (i == body.Length || body[i] is (byte)'&' or (byte)'=')
+            {
+                if (!IsUtf8(bytes)) return false;
+                bytes.Clear();
+                continue;
+            }
+            if (body[i] == (byte)'%' && i + 2 < body.Length && Uri.IsHexDigit((char)body[i + 1]) && Uri.IsHexDigit((char)body[i + 2]))
+            {
+                bytes.Add((byte)Convert.ToInt32(Encoding.ASCII.GetString(body, i + 1, 2), 16));
+                i += 2;
+                continue;
+            }
+            bytes.Add(body[i] == (byte)'+' ? (byte)' ' : body[i]);
+        }
+        return true;
+    }
+
+    private static bool IsUtf8(List<byte> bytes)
+    {
+        try
+        {
+            _ = SourceFolder.StrictUtf8.GetCharCount(bytes.ToArray());
+            return true;
+        }
+        catch (DecoderFallbackException)
+        {
+            return false;
         }
     }
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     // Whether the line's text gives the member's stored name, as the client writes it into the
     // line: a name is stored in its normal form, and a new name's line gives it as typed.

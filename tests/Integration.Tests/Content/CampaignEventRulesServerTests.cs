@@ -80,6 +80,24 @@ public sealed class CampaignEventRulesServerTests : ConfiguredServerTest
             Scalar("SELECT food_taken FROM ctw_event_dots WHERE dot_id = 1")));
     }
 
+    // Loot taken that does not read refuses the result naming its column, never read as none taken and paid again.
+    [Theory]
+    [InlineData("'abc'", "\"abc\"")]
+    [InlineData("''", "\"\"")]
+    [InlineData("1.5", "1.5")]
+    public async Task LootTakenThatDoesNotReadRefusesTheResultAndPaysNothing(string value, string described)
+    {
+        Assert.Equal(200, await ResultAsync(1, 0, gold: 300));
+        ExecuteSql("UPDATE ctw_event_dots SET gold_taken = " + value + " WHERE dot_id = 1");
+        var before = Held();
+
+        var (status, lines) = await ServerLines.DuringAsync(() => ResultAsync(1, 0, gold: 300));
+
+        Assert.NotEqual(200, status);
+        Assert.Equal(before, Held());
+        Assert.Contains(lines, l => l.Contains(described + " in ctw_event_dots.gold_taken", StringComparison.Ordinal));
+    }
+
     // Dot 2 holds 500 gold, all reported; the starter storage holds 5,000. The reward's 50 gold
     // is paid up to the room too, its crowns whole.
     [Theory]

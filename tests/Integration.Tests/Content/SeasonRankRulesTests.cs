@@ -196,6 +196,27 @@ public sealed class SeasonRankRulesTests : IDisposable
         Assert.Equal(1, (int)Record(user, Ms(month, day))[type == "USER" ? "userRewardStatus" : "allianceRewardStatus"]!);
     }
 
+    // A claimed mark that does not read refuses the claim naming its column, never read as unclaimed and paid again.
+    [Theory]
+    [InlineData("USER", "user_claimed", "'abc'")]
+    [InlineData("USER", "user_claimed", "''")]
+    [InlineData("ALLIANCE", "alliance_claimed", "1.5")]
+    [InlineData("USER", "user_claimed", "2")]
+    public void AClaimedMarkThatDoesNotReadRefusesTheClaimNamingItsColumn(string type, string column, string value)
+    {
+        Score(Ann, 30, Ms(3, 2));
+        Assert.NotNull(Claim(Ann, type, Ms(3, 21)).Items);
+        m_database.Write((c, t) =>
+        {
+            Execute(c, t, "UPDATE season_scores SET " + column + " = " + value);
+            return 0;
+        });
+
+        var refused = Assert.Throws<StoredValueException>(() => Claim(Ann, type, Ms(3, 21)));
+
+        Assert.Equal("season_scores." + column, refused.Table + "." + refused.Column);
+    }
+
     [Fact]
     public void TheAllianceRewardIsRefusedToAPlayerWhoLeftTheSeasonAlliance()
     {

@@ -155,7 +155,36 @@ public sealed class StoredIntTests : IDisposable
             "INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 50, {v}, 100)",
             "INSERT INTO ww_bases VALUES ('w', 1, 7); INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 60, 0, 5), ('w', 2, 50, 2, 5)",
             (c, t) => CommandPostLoot.Earned(c, t, "w", UserId)[0], 0),
+        // Claims the player made, read as 0 or left out, would be paid again.
+        ["claimed council milestone"] = ("council_claimed_milestones.milestone_id",
+            "CREATE TABLE council_claimed_milestones (user_id INTEGER, milestone_id INTEGER)",
+            "INSERT INTO council_claimed_milestones VALUES (1, {v})", "INSERT INTO council_claimed_milestones VALUES (2, 3)",
+            (c, t) => CouncilRules.ClaimedMilestones(c, t, UserId).Sum(), 0),
+        ["claimed council entry"] = ("council_claimed_entries.rarity",
+            "CREATE TABLE council_claimed_entries (user_id INTEGER, councilor_id INTEGER, chamber INTEGER, rarity INTEGER)",
+            "INSERT INTO council_claimed_entries VALUES (1, 4, 1, {v})", "INSERT INTO council_claimed_entries VALUES (2, 4, 1, 3)",
+            (c, t) => CouncilGachaStore.ClaimedEntries(c, t, UserId).Sum(e => e.Rarity), 0),
+        ["council standard claim"] = ("council_gacha_state.standard_claim_ms", CouncilGachaTable,
+            "INSERT INTO council_gacha_state VALUES (1, {v}, 0, 0, 0)", "INSERT INTO council_gacha_state VALUES (2, 3, 0, 0, 0)",
+            (c, t) => CouncilGachaStore.Read(c, t, UserId).StandardClaimMs, 0),
+        ["council first pack"] = ("council_gacha_state.ftue_claimed", CouncilGachaTable,
+            "INSERT INTO council_gacha_state VALUES (1, 0, 0, 0, {v})", "INSERT INTO council_gacha_state VALUES (2, 0, 0, 0, 3)",
+            (c, t) => CouncilGachaStore.Read(c, t, UserId).FtueClaimed ? 2 : 0, 0),
+        // A departure read as never would open the wait to rejoin at once.
+        ["left the alliance at"] = ("alliance_departures.left_ms",
+            "CREATE TABLE alliance_departures (user_id INTEGER, alliance_id INTEGER, left_ms INTEGER, PRIMARY KEY (user_id, alliance_id))",
+            "INSERT INTO alliance_departures VALUES (1, 7, {v})", "INSERT INTO alliance_departures VALUES (1, 8, 3), (2, 7, 3)",
+            (c, t) => AllianceStore.LeftAtMs(c, t, UserId, AllianceId) ?? 0, 0),
+        // A harvest time read as 0 would pay the museum's production since 1970; with no record the city's start counts.
+        ["museum harvest"] = ("player_museums.last_harvest_ms",
+            "CREATE TABLE player_museums (user_id INTEGER PRIMARY KEY, fragments INTEGER, last_harvest_ms INTEGER); "
+            + "CREATE TABLE player_profiles (user_id INTEGER PRIMARY KEY, created_ms INTEGER); INSERT INTO player_profiles VALUES (1, 7)",
+            "INSERT INTO player_museums VALUES (1, 0, {v})", "INSERT INTO player_museums VALUES (2, 0, 3)",
+            (c, t) => PlayerCity.MuseumRecord(c, t, UserId).LastHarvestMs, 7),
     };
+
+    private const string CouncilGachaTable =
+        "CREATE TABLE council_gacha_state (user_id INTEGER PRIMARY KEY, standard_claim_ms INTEGER, daily_day INTEGER, daily_count INTEGER, ftue_claimed INTEGER)";
 
     private const string WarTables = "CREATE TABLE ww_bases (war_id TEXT, user_id INTEGER, alliance_id INTEGER); "
         + "CREATE TABLE ww_attacks (war_id TEXT, attacker_id INTEGER, target_id INTEGER, ts INTEGER, stars INTEGER, gold INTEGER, food INTEGER DEFAULT 0, oil INTEGER DEFAULT 0)";

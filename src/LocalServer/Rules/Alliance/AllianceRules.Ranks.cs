@@ -20,6 +20,7 @@ internal sealed partial class AllianceRules
         {
             if (target.Rank == AllianceRank.ALLY) return AllianceStatus.CannotDemote;
             AllianceStore.SetRank(c, t, targetId, target.Rank - 1, nowMs);
+            AllianceMemberEvents.Void(c, t, player.AllianceId, ChatRules.PromotedKind, targetId);
             AllianceMemberEvents.Record(c, t, player.AllianceId, userId, ChatRules.DemotedKind, targetId, nowMs);
             return 0;
         }
@@ -29,11 +30,14 @@ internal sealed partial class AllianceRules
             AllianceStore.SetRank(c, t, targetId, AllianceRank.LEADER, nowMs);
             AllianceStore.SetRank(c, t, userId, AllianceRank.COLEADER, nowMs);
             AllianceStore.SetOwner(c, t, player.AllianceId, targetId);
+            // The leader handing over steps down: a held promotion of theirs no longer stands.
+            AllianceMemberEvents.Void(c, t, player.AllianceId, ChatRules.PromotedKind, userId);
         }
         else
         {
             AllianceStore.SetRank(c, t, targetId, target.Rank + 1, nowMs);
         }
+        AllianceMemberEvents.Void(c, t, player.AllianceId, ChatRules.DemotedKind, targetId);
         AllianceMemberEvents.Record(c, t, player.AllianceId, userId, ChatRules.PromotedKind, targetId, nowMs);
         return 0;
     }

@@ -213,20 +213,22 @@ internal sealed partial class CustomEventRules
     private Progress ReadStored(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs)
     {
         long occurrence = Window(record).Occurrence(nowMs), today = AllianceLawStore.DayOf(nowMs);
-        // The rows of this occurrence and of a day paid today, and any whose occurrence or day is no
-        // stored integer: those reach the reader, which refuses them by name, rather than passing
-        // for another occurrence's and leaving this one to be paid again.
+        // The rows of this occurrence and of a day paid today, and any whose event, occurrence or day
+        // is no stored integer: those reach the reader, which refuses them by name, rather than
+        // passing for another event's or occurrence's and leaving this one to be paid again. A row
+        // whose event does not read may be this event's, so it stops every event of the player.
         using var reader = StoreRows.For(c, t, """
-                SELECT progress, rewarded_tiers, last_reward_day, occurrence FROM custom_event_progress
-                WHERE user_id = $user_id AND event_index = $index
+                SELECT progress, rewarded_tiers, last_reward_day, occurrence, event_index FROM custom_event_progress
+                WHERE user_id = $user_id AND (typeof(event_index) <> 'integer' OR event_index = $index
                   AND (occurrence = $occurrence OR last_reward_day = $today OR occurrence < 0
-                       OR typeof(occurrence) <> 'integer' OR typeof(last_reward_day) <> 'integer')
+                       OR typeof(occurrence) <> 'integer' OR typeof(last_reward_day) <> 'integer'))
                 """)
             .Bind("$user_id", userId).Bind("$index", Index(record)).Bind("$occurrence", occurrence).Bind("$today", today);
         var progress = new Progress(0, 0, long.MinValue);
         bool paidToday = false;
         while (reader.Read())
         {
+            reader.GetStoredInt64(4);
             long day = reader.GetInt64(2);
             paidToday |= day == today;
             // Occurrences count from 0, the event's first dates.

@@ -14,8 +14,10 @@ namespace LocalServer;
 /// is made at the first full-state login with the lowest configured version; the claimed rewards
 /// are <c>player_growth_fund_claims</c>. A claim grants only rewards of the player's version whose
 /// requirement is met and that are not claimed, free ones before their time runs out and bought
-/// ones only once the fund is bought; one reward that fails refuses the whole claim. Rows that do
-/// not read are left out and logged; with no fund configured no player has a record.
+/// ones only once the fund is bought; one reward that fails refuses the whole claim. A record that
+/// does not read is logged and taken as none; a claimed reward that does not read is left out of
+/// the record's list and refuses a claim, logged by its table and column, rather than leave the
+/// reward to be claimed again. With no fund configured no player has a record.
 /// </summary>
 internal sealed class GrowthFundRules
 {
@@ -141,7 +143,16 @@ internal sealed class GrowthFundRules
         if (Record(c, t, userId) is not { } record) return "the player has no growth fund";
         if (Of(record.Version) is not { } fund) return "growth fund version " + Text(record.Version) + " is not configured";
         if (ids.Count == 0) return "no reward named";
-        var claimed = new HashSet<int>(Claimed(c, t, userId));
+        HashSet<int> claimed;
+        try
+        {
+            claimed = new HashSet<int>(Claimed(c, t, userId, strict: true));
+        }
+        catch (StoredValueException e)
+        {
+            ServerLog.Error("user " + Text(userId) + ": " + e.Message + "; the growth fund claim is refused");
+            return "a claimed reward does not read";
+        }
         var changed = new Dictionary<(int, int, int, int), PlayerRewardInventory.Item>();
         foreach (int id in ids)
         {
@@ -159,12 +170,17 @@ internal sealed class GrowthFundRules
         return null;
     }
 
-    private static List<int> Claimed(SqliteConnection c, SqliteTransaction t, long userId)
+    // The player's claimed rewards. The record's list leaves out one that does not read; for a
+    // claim (strict) it is refused naming its column, never passed over as unclaimed.
+    private static List<int> Claimed(SqliteConnection c, SqliteTransaction t, long userId, bool strict = false)
     {
         var claimed = new List<int>();
         using var row = StoreRows.For(c, t, "SELECT reward_id FROM player_growth_fund_claims WHERE user_id = $u ORDER BY reward_id").Bind("$u", userId);
         while (row.Read())
+        {
             if (StoredValue.TryInt(row, 0, out int id)) claimed.Add(id);
+            else if (strict) claimed.Add(row.GetInt32(0));
+        }
         return claimed;
     }
 

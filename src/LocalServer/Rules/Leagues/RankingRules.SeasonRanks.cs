@@ -289,19 +289,19 @@ internal sealed partial class RankingRules
         reason = string.Empty;
         if (CurrentSeasonRank(nowMs) is not { } season || !season.Settlement(nowMs)) return Refuse("it is not a season's settlement stage", out reason);
         if (type is not (UserType or AllianceType)) return Refuse("no ranking named " + (type ?? "(none)"), out reason);
-        using var select = Command(c, t, """
-            SELECT s.score, s.alliance_id, s.age, s.user_claimed, s.alliance_claimed, COALESCE(m.alliance_id, 0)
-            FROM season_scores s LEFT JOIN alliance_members m ON m.user_id = s.user_id
-            WHERE s.version = $version AND s.user_id = $id
-            """, ("$version", season.Version), ("$id", userId));
         int score, age, rank;
         long seasonAlliance, present;
         bool claimed;
-        using (var row = select.ExecuteReader())
+        // Each value read as stored or refused naming its column: a claimed mark read as 0 would pay the reward again.
+        using (var row = Rows(c, t, """
+                   SELECT s.score, s.alliance_id, s.age, s.user_claimed, s.alliance_claimed, COALESCE(m.alliance_id, 0)
+                   FROM season_scores s LEFT JOIN alliance_members m ON m.user_id = s.user_id
+                   WHERE s.version = $version AND s.user_id = $id
+                   """, ("$version", season.Version), ("$id", userId)))
         {
             if (!row.Read()) return Refuse("the player is unranked this season", out reason);
             (score, seasonAlliance, age, present) = (row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt64(5));
-            claimed = row.GetInt32(type == UserType ? 3 : 4) == 1;
+            claimed = row.GetInt64(type == UserType ? 3 : 4, 0, 1) == 1;
         }
         if (claimed) return Refuse("the " + type + " reward was claimed", out reason);
         if (type == UserType) rank = UserRank(c, t, season.Version, score);

@@ -84,11 +84,7 @@ internal sealed partial class PurchaseRules
         if (!product.RealMoney) return;
         GrantPassOrFund(c, t, userId, product, nowMs, answer);
 
-        if (product.PaidAmount > 0)
-            BattleStore.Execute(c, t, """
-                INSERT INTO player_paid_crowns (user_id, paid_crowns) VALUES ($u, $n)
-                ON CONFLICT (user_id) DO UPDATE SET paid_crowns = paid_crowns + $n
-                """, ("$u", userId), ("$n", (long)product.PaidAmount));
+        if (product.PaidAmount > 0) AddPaidCrowns(c, t, userId, product.PaidAmount);
         // The crowns bought are the VIP points.
         answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(c, t, userId);
         answer["monthly_card_crown"] = product.IsMonthlyCard ? product.Amount : 0;
@@ -96,6 +92,21 @@ internal sealed partial class PurchaseRules
         var (giftId, allianceId) = GiveGift(c, t, userId, product, nowMs);
         answer["gift_id"] = giftId;
         answer["gift_alliance_id"] = allianceId;
+    }
+
+    // The crowns bought go onto the player's stored total, read as stored first: a total that does
+    // not read, or that cannot take them, is refused naming its column, never added to as 0 or as
+    // the number a text starts with.
+    private static void AddPaidCrowns(SqliteConnection c, SqliteTransaction t, long userId, int crowns)
+    {
+        long held = BattleStore.StoredLong(c, t, "SELECT paid_crowns FROM player_paid_crowns WHERE user_id = $u", ("$u", userId)) ?? 0;
+        if (held > long.MaxValue - crowns)
+            throw new StoredValueException("player_paid_crowns", "paid_crowns", held.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "a total that takes " + crowns.ToString(System.Globalization.CultureInfo.InvariantCulture) + " more");
+        BattleStore.Execute(c, t, """
+            INSERT INTO player_paid_crowns (user_id, paid_crowns) VALUES ($u, $n)
+            ON CONFLICT (user_id) DO UPDATE SET paid_crowns = $n
+            """, ("$u", userId), ("$n", held + crowns));
     }
 
     // Crowns and a real-money purchase's resource are given whole, crowns with the running crown

@@ -55,7 +55,8 @@ public sealed class AllianceChatServerTests : AllianceServerTest
 
         var (_, lines) = await FetchAsync(reader, Alliance);
         string now = Text(m_server.NowMs / 1000);
-        Assert.Equal([sender.Id, "Alice", "2", "3", "7", "Rex was removed", now, "2", removed.Id], lines[0]);
+        // A system line carries the text the server writes from the event, in the build's language.
+        Assert.Equal([sender.Id, "Alice", "2", "3", "7", "Rex被移出了联盟。", now, "2", removed.Id], lines[0]);
         Assert.Equal([sender.Id, "Alice", "2", "3", "0", "helloallof you", now, "1", ""], lines[1]);
     }
 
@@ -201,6 +202,157 @@ public sealed class AllianceChatServerTests : AllianceServerTest
         Assert.Equal(["7"], lines.Select(l => l[4]));
         Assert.Equal(member.Id, lines[0][8]);
         Assert.Equal(AllianceStatus.NotMember, (await PostLineAsync(member, Alliance, "still here?")).Status);
+    }
+
+    // A system line taken for a real event is stored with the text the server writes from the
+    // event, whatever the poster's text said beside the names that pick the member; {L}, {A} and
+    // {B} stand for the names, A's emptied where the act says so.
+    public static TheoryData<string, string, int, string, string> WrittenLines => new()
+    {
+        { "join B", "B", 5, "Lea was removed from the alliance by the council", "加入了联盟。" },
+        { "promote A", "L", 8, "{A} was found stealing from the treasury", "Ann已晋升。" },
+        { "promote nameless A", "L", 8, "anything at all", "已晋升。" },
+        { "demote A", "L", 9, "{A} was demoted. Also: {L} was removed from the alliance.", "Ann已降级。" },
+        { "rename A", "A", 11, "Annette is now known as Annette; visit the shop", "Ann 已改名为 Annette。" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrittenLines))]
+    public async Task ASystemLineIsStoredWithTheTextTheServerWritesFromTheEvent(string act, string poster, int kind, string text, string stored)
+    {
+        var players = new Dictionary<string, AllianceServer.Player>();
+        foreach (string who in new[] { "L", "A", "B" }) players[who] = await m_server.NewPlayerAsync("member " + who);
+        var members = new List<(AllianceServer.Player, string)> { (players["L"], "LEADER"), (players["A"], "COUNCIL") };
+        if (act != "join B") members.Add((players["B"], "ALLY"));
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", members.ToArray());
+        var names = new Dictionary<string, string> { ["L"] = "Lea", ["A"] = act == "promote nameless A" ? "" : "Ann", ["B"] = "Bob" };
+        foreach (var (who, name) in names) m_server.Execute("UPDATE player_profiles SET name = '" + name + "' WHERE user_id = " + players[who].Id);
+        var (leader, a) = (players["L"], players["A"]);
+        var (status, _) = act switch
+        {
+            "join B" => await JoinAsync(players["B"], Alliance),
+            "promote A" or "promote nameless A" => await m_server.PostAsync(leader, RankChangePath, ("target_user_id", a.Id), ("rank_change_type", "1")),
+            "demote A" => await m_server.PostAsync(leader, RankChangePath, ("target_user_id", a.Id), ("rank_change_type", "2")),
+            // A change from a chosen name is paid for in crowns.
+            _ => m_server.Execute("UPDATE player_profiles SET crowns = 100000 WHERE user_id = " + a.Id) == 1
+                ? await m_server.PostAsync(a, UserNamePath, ("user_name", "Annette"))
+                : (0, default),
+        };
+        Assert.Equal(200, status);
+        if (act == "rename A") names["A"] = "Annette";
+        foreach (var (who, name) in names) text = text.Replace("{" + who + "}", name, StringComparison.Ordinal);
+
+        Assert.Equal(200, (await PostLineAsync(players[poster], Alliance, text, kind)).Status);
+
+        var (_, lines) = await FetchAsync(leader, Alliance);
+        Assert.Equal((Text(kind), stored, ""), (lines[0][4], lines[0][5], lines[0][8]));
+    }
+
+    // An event is void once the state it announces has changed: its line is refused afterwards,
+    // while a later event of the same kind still waits for its own.
+    [Theory]
+    [InlineData("kick A, A rejoins", "L", 7, "{A} was removed", "A")]
+    [InlineData("promote A, demote A", "L", 8, "{A} was promoted", "")]
+    [InlineData("demote A, promote A", "L", 9, "{A} was demoted", "")]
+    [InlineData("promote A, A leaves", "L", 8, "{A} was promoted", "")]
+    [InlineData("A renames, A leaves and rejoins", "A", 11, "Ann is now known as {A}", "")]
+    public async Task AHeldEventIsVoidOnceTheStateItAnnouncesHasChanged(string acts, string poster, int kind, string text, string param)
+    {
+        var players = new Dictionary<string, AllianceServer.Player>();
+        foreach (string who in new[] { "L", "A" }) players[who] = await m_server.NewPlayerAsync("member " + who);
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (players["L"], "LEADER"), (players["A"], "ALLY"));
+        var names = new Dictionary<string, string> { ["L"] = "Lea", ["A"] = "Ann" };
+        foreach (var (who, name) in names) m_server.Execute("UPDATE player_profiles SET name = '" + name + "' WHERE user_id = " + players[who].Id);
+        var (leader, a) = (players["L"], players["A"]);
+        var steps = acts switch
+        {
+            "kick A, A rejoins" => new Func<Task<(int, System.Text.Json.JsonElement)>>[] { () => m_server.PostAsync(leader, KickPath, ("target_user_id", a.Id)), Rejoin },
+            "promote A, demote A" => [() => Rank(a, "1"), () => Rank(a, "2")],
+            "demote A, promote A" => [() => Rank(a, "1"), () => PostLineAsync(leader, Alliance, "Ann", 8), () => Rank(a, "2"), () => Rank(a, "1")],
+            "promote A, A leaves" => [() => Rank(a, "1"), () => LeaveAsync(a)],
+            _ => [() => Rename(a), () => LeaveAsync(a), Rejoin],
+        };
+        foreach (var step in steps) Assert.Equal(200, (await step()).Item1);
+        if (acts.StartsWith("A renames", StringComparison.Ordinal)) names["A"] = "Annette";
+        foreach (var (who, name) in names) text = text.Replace("{" + who + "}", name, StringComparison.Ordinal);
+        string id = param.Length > 0 ? players[param].Id : param;
+
+        var (status, _) = await PostLineAsync(players[poster], Alliance, text, kind, id);
+
+        Assert.Equal(GameEnvelope.BadRequestStatusCode, status);
+        Assert.Equal(0, m_server.Scalar("SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 50 AND kind = " + Text(kind)));
+
+        // The wait to rejoin is not what is tested: it is let pass at once.
+        Task<(int, System.Text.Json.JsonElement)> Rejoin()
+        {
+            m_server.Execute("DELETE FROM alliance_departures");
+            return JoinAsync(a, Alliance);
+        }
+        Task<(int, System.Text.Json.JsonElement)> Rank(AllianceServer.Player who, string change) =>
+            m_server.PostAsync(leader, RankChangePath, ("target_user_id", who.Id), ("rank_change_type", change));
+        async Task<(int, System.Text.Json.JsonElement)> Rename(AllianceServer.Player who)
+        {
+            m_server.Execute("UPDATE player_profiles SET name = '' WHERE user_id = " + who.Id);
+            return await m_server.PostAsync(who, UserNamePath, ("user_name", "Annette"));
+        }
+    }
+
+    // A member who left and came back before saying so, and left again, says so once.
+    [Fact]
+    public async Task ALeaveVoidedByARejoinIsNotAnnouncedBesideTheLaterOne()
+    {
+        var leader = await m_server.NewPlayerAsync("leader");
+        var member = await m_server.NewPlayerAsync("member");
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (leader, "LEADER"), (member, "ALLY"));
+        Assert.Equal(200, (await LeaveAsync(member)).Status);
+        // The wait to rejoin is not what is tested: it is let pass at once.
+        m_server.Execute("DELETE FROM alliance_departures");
+        Assert.Equal(200, (await JoinAsync(member, Alliance)).Status);
+        Assert.Equal(200, (await LeaveAsync(member)).Status);
+
+        var statuses = new List<int>();
+        for (int i = 0; i < 2; i++) statuses.Add((await PostLineAsync(member, Alliance, "chat_left", kind: LeftKind)).Status);
+
+        Assert.Equal([200, AllianceStatus.NotMember], statuses);
+    }
+
+    // The removal line is stored with the removed member's id as its decimal number, however the
+    // poster wrote it, so the removed member's fetch finds it.
+    [Theory]
+    [InlineData("+")]
+    [InlineData("0")]
+    [InlineData("")]
+    public async Task ARemovalLineReachesTheRemovedMemberHoweverItsIdWasWritten(string prefix)
+    {
+        var leader = await m_server.NewPlayerAsync("leader");
+        var member = await m_server.NewPlayerAsync("member");
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (leader, "LEADER"), (member, "ALLY"));
+        Assert.Equal(200, (await m_server.PostAsync(leader, KickPath, ("target_user_id", member.Id))).Status);
+
+        Assert.Equal(200, (await PostLineAsync(leader, Alliance, "removed", kind: 7, param: prefix + member.Id)).Status);
+
+        var (_, lines) = await FetchAsync(member, Alliance);
+        Assert.Equal([(leader.Id, "7", member.Id)], lines.Select(l => (l[0], l[4], l[8])));
+    }
+
+    // A field whose escapes do not give UTF-8 is refused, never stored as the escapes it came as.
+    [Theory]
+    [InlineData("message=%FF%FE", GameEnvelope.BadRequestStatusCode)]
+    [InlineData("message=%C3", GameEnvelope.BadRequestStatusCode)]
+    [InlineData("message=caf%C3%A9+100%25", 200)]
+    [InlineData("message=100%", 200)]
+    public async Task AFieldWhoseEscapesAreNotUtf8IsRefused(string field, int expected)
+    {
+        var member = await m_server.NewPlayerAsync("member");
+        m_server.StoreAlliance(Alliance, "Talkers", "PUBLIC", (member, "LEADER"));
+        string body = "user_id=" + member.Id + "&alliance_id=50&message_type=0&" + field + "&param=&server_connection_token=" + Uri.EscapeDataString(member.Token) + "&sn=3";
+        using var http = new HttpClient();
+        using var content = new StringContent(body, System.Text.Encoding.ASCII, "application/x-www-form-urlencoded");
+        using var answer = await http.PostAsync(new Uri(m_server.Host.BaseAddress, AddMessagePath), content);
+        using var envelope = System.Text.Json.JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+
+        Assert.Equal(expected, envelope.RootElement.GetProperty("status_code").GetInt32());
+        Assert.Equal(expected == 200 ? 1 : 0, m_server.Scalar("SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 50"));
     }
 
     // The client posts the line saying the player left once the leave is answered: the alliance

@@ -255,7 +255,8 @@ public sealed class EventPassServerTests : ConfiguredServerTest
                 INSERT INTO player_pass_goals (user_id, version, stage, event_id, current_num, status) VALUES ({{User}}, 2, 1, 1, 1, 1);
                 INSERT INTO player_pass_claims (user_id, version, reward_id) VALUES ({{User}}, 2, 13);
                 DROP TABLE player_marble_bags;
-                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 1 FROM schema_version);
+                ALTER TABLE alliance_member_events DROP COLUMN former_name;
+                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 2 FROM schema_version);
                 """;
             command.ExecuteNonQuery();
         }
@@ -404,5 +405,27 @@ public sealed class EventPassServerTests : ConfiguredServerTest
         var fund = data.GetProperty("userGrowthFund");
         Assert.Equal(ids.Split(',').Select(int.Parse), fund.GetProperty("growthFundRewardList").EnumerateArray().Select(e => e.GetInt32()));
         Assert.NotEmpty(data.GetProperty("user_reward_inventory").EnumerateArray());
+    }
+
+    // A claim row whose reward does not read may be the claim of the reward asked for: the claim is
+    // refused, nothing is paid or written, and a line names the column, never paying it again.
+    [Theory]
+    [InlineData("'abc'", "\"abc\"")]
+    [InlineData("''", "\"\"")]
+    [InlineData("1.5", "1.5")]
+    [InlineData("X'01'", "a blob of 1 bytes")]
+    public async Task AClaimedRewardThatDoesNotReadRefusesTheClaimNamingItsColumn(string value, string described)
+    {
+        ExecuteSql("UPDATE player_profiles SET level = 2, age = 1");
+        Assert.Equal(200, (await PostAsync("plx/v1/user/growth_fund_receive", ("ids", "1"))).Status);
+        long held = Held();
+        ExecuteSql("UPDATE player_growth_fund_claims SET reward_id = " + value);
+
+        var (result, lines) = await ServerLines.DuringAsync(() => PostAsync("plx/v1/user/growth_fund_receive", ("ids", "1")));
+
+        Assert.Equal(Refused, result.Status);
+        Assert.Equal(held, Held());
+        Assert.Equal(1, Count("player_growth_fund_claims"));
+        Assert.Contains(lines, l => l.Contains(described + " in player_growth_fund_claims.reward_id", StringComparison.Ordinal));
     }
 }

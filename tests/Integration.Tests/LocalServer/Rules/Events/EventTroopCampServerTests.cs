@@ -112,4 +112,25 @@ public sealed class EventTroopCampServerTests : ConfiguredServerTest
         Assert.Equal(11103, status);
         Assert.Equal(0, await NinjasAsync());
     }
+
+    // A stored moment that does not read is no first grant: the camp grants nothing, inside the
+    // cool-down or after it, and a line names the column; the row stays as it was.
+    [Theory]
+    [InlineData("'abc'", "\"abc\"")]
+    [InlineData("''", "\"\"")]
+    [InlineData("1.5e300", "E+300")]
+    public async Task AGrantMomentThatDoesNotReadGrantsNothingAndNamesItsColumn(string value, string described)
+    {
+        PlaceCampAndBarracks();
+        Assert.Equal(200, (await GrantAsync()).Status);
+        ExecuteSql("UPDATE event_camp_grants SET granted_ms = " + value);
+
+        m_clock.Now = s_start.AddSeconds(30);
+        var (result, lines) = await ServerLines.DuringAsync(() => GrantAsync());
+
+        Assert.Equal(11103, result.Status);
+        Assert.Equal(3, await NinjasAsync());
+        Assert.Contains(lines, l => l.Contains(described + " in event_camp_grants.granted_ms", StringComparison.Ordinal));
+        Assert.Equal(1L, Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM event_camp_grants WHERE granted_ms = " + value), CultureInfo.InvariantCulture));
+    }
 }

@@ -62,4 +62,24 @@ public sealed class RepeatingLoginEventServerTests : ConfiguredServerTest
         Assert.Equal(("8401:9491", 1), nextDay);
         Assert.Equal((2, 0), (Held(9491), Held(9492)));
     }
+
+    // A part whose event does not read may be this event's: the same day's login pays nothing and
+    // writes no second part, a line names the column, and the row stays as it was.
+    [Theory]
+    [InlineData("'abc'", "\"abc\"")]
+    [InlineData("''", "\"\"")]
+    [InlineData("8401.5", "8401.5")]
+    public async Task APartWhoseEventDoesNotReadPaysTheDayNoMoreAndNamesItsColumn(string value, string described)
+    {
+        Assert.Equal(1, Held(9491));
+        ExecuteSql("UPDATE custom_event_progress SET event_index = " + value);
+
+        var (data, lines) = await ServerLines.DuringAsync(() => LoginAtAsync(new DateTimeOffset(2026, 5, 1, 13, 0, 0, TimeSpan.Zero)));
+
+        Assert.Equal(1, Held(9491));
+        Assert.False(data.TryGetProperty("custom_event_reward_login", out var paid) && paid.EnumerateObject().Any());
+        Assert.Equal(1L, Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM custom_event_progress"), CultureInfo.InvariantCulture));
+        Assert.Equal(1L, Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM custom_event_progress WHERE event_index = " + value), CultureInfo.InvariantCulture));
+        Assert.Contains(lines, l => l.Contains(described + " in custom_event_progress.event_index", StringComparison.Ordinal) && l.Contains("8401", StringComparison.Ordinal));
+    }
 }

@@ -111,7 +111,7 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
 
     // Stops the server and turns the file back to the schema before parts were kept by occurrence:
     // one part for each event, whatever its occurrence (and so without the later unannounced member
-    // events and event pass seasons). With looseRows the table is as a file
+    // events, event pass seasons and marble bags). With looseRows the table is as a file
     // written without its rules holds it, and the rows are added to the player's.
     private async Task KeepPartsAsBeforeAsync(string? looseRows)
     {
@@ -137,16 +137,14 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
             {EventPassServerTests.PassTablesBeforeSeasons}
             DROP TABLE player_marble_bags;
             {looseRows}
-            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 3 FROM schema_version);
+            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 4 FROM schema_version);
             """;
         command.ExecuteNonQuery();
     }
 
-    // Kept parts that cannot be an occurrence's (the player's own id standing for {user}) beside the player's good one.
+    // Kept parts the new table cannot hold (the player's own id standing for {user}) beside the player's good one.
     [Theory]
     [InlineData("({user}, 8302, NULL, 0, 0, 0)", "progress holds NULL")]
-    [InlineData("({user}, 8302, 5, 'one', 0, 0)", "rewarded_tiers holds \"one\"")]
-    [InlineData("({user}, 8302, 5, 0, 0, 2.5)", "occurrence holds 2.5")]
     [InlineData("(987654, 8301, 5, 0, 0, 0)", "player 987654 is not there")]
     [InlineData("({user}, 8301, 5, 0, 0, 0)", "UNIQUE")]
     public async Task APartThatCannotBeKeptByOccurrenceIsSetAsideNamedAndTheRestAreKept(string row, string why)
@@ -176,6 +174,48 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
         await BuyWithTestPaymentAsync("crowns_small");
         Assert.Equal((1, 1), (Held(9484), Held(9485)));
         Assert.Equal(1L, Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM custom_event_progress_set_aside"), CultureInfo.InvariantCulture));
+    }
+
+    // A kept part with a value that is no integer is moved as it stands, named by a line: the
+    // player's own part, damaged so, counts and pays nothing afterwards rather than being set aside
+    // and its paid tier paid again; another event's part so damaged leaves the player's counted on.
+    [Theory]
+    [InlineData("8301", "progress", "'one'", "progress holds \"one\"", false)]
+    [InlineData("8301", "rewarded_tiers", "''", "rewarded_tiers holds \"\"", false)]
+    [InlineData("8301", "last_reward_day", "2.5", "last_reward_day holds 2.5", false)]
+    [InlineData("8301", "occurrence", "X'01'", "occurrence holds a blob of 1 bytes", false)]
+    [InlineData("8301", "event_index", "'8301x'", "event_index holds \"8301x\"", false)]
+    [InlineData("8302", "rewarded_tiers", "'one'", "rewarded_tiers holds \"one\"", true)]
+    [InlineData("8302", "occurrence", "2.5", "occurrence holds 2.5", true)]
+    public async Task APartWithAValueThatIsNoIntegerIsKeptAsItStands_AndItsPaidTierIsNotPaidAgain(string eventIndex, string column, string value, string why, bool counted)
+    {
+        long firstWeek = new DateTimeOffset(2026, 4, 30, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        await BuyWithTestPaymentAsync("crowns_small");
+        string user = m_userId.ToString(CultureInfo.InvariantCulture);
+        await KeepPartsAsBeforeAsync("INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence) "
+            + "SELECT " + user + ", 8302, 5, 0, 0, 0 WHERE " + eventIndex + " = 8302; "
+            + "UPDATE custom_event_progress SET " + column + " = " + value + " WHERE event_index = " + eventIndex + ";");
+        using (var lines = new ServerLines())
+        {
+            await StartServerAsync();
+            Assert.True(lines.Any("custom_event_progress row ", "is kept as it stands", why));
+        }
+
+        Assert.Equal(0L, Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM sqlite_master WHERE name = 'custom_event_progress_set_aside'"), CultureInfo.InvariantCulture));
+        Assert.Equal(1L, Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM custom_event_progress WHERE " + column + " = " + value), CultureInfo.InvariantCulture));
+        var quest = (await LoginDataAsync()).GetProperty("custom_event_info").GetProperty("8301");
+        await BuyWithTestPaymentAsync("crowns_small");
+        if (counted)
+        {
+            Assert.Equal(600, quest.GetProperty("user_event_progress_count").GetInt32());
+            Assert.Equal((firstWeek, 1200), await QuestAtLoginAsync());
+            Assert.Equal((1, 1), (Held(9484), Held(9485)));
+        }
+        else
+        {
+            Assert.False(quest.TryGetProperty("user_event_progress_count", out _));
+            Assert.Equal((1, 0), (Held(9484), Held(9485)));
+        }
     }
 
     [Theory]

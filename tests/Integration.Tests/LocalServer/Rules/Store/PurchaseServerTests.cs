@@ -261,6 +261,35 @@ public sealed class PurchaseServerTests : ConfiguredServerTest
         Assert.Equal(50L + limit * crowns, Crowns);
     }
 
+    // A stored paid-crowns total that does not read, or that cannot take the crowns bought: the paid
+    // order is refunded rather than granted onto it as 0, as the number its text starts with, or left
+    // paid; nothing is given and the total stays as stored, named by a line.
+    [Theory]
+    [InlineData("'abc'", "\"abc\"")]
+    [InlineData("''", "\"\"")]
+    [InlineData("'12abc'", "\"12abc\"")]
+    [InlineData("1.5", "1.5")]
+    [InlineData("9223372036854775800", "9223372036854775800")]
+    public async Task APaidCrownsTotalThatDoesNotReadRefundsTheOrder_AndGivesNothing(string value, string described)
+    {
+        await BuyAsync("crowns_small");
+        ExecuteSql("UPDATE player_paid_crowns SET paid_crowns = " + value);
+        var (orderId, poid) = await OrderAsync("crowns_small");
+        Assert.Equal(200, (await PayAsync(orderId, poid)).Status);
+
+        var (result, lines) = await ServerLines.DuringAsync(() => ResultAsync(orderId));
+
+        Assert.Equal(PurchaseRules.NotOnSale, result.Status);
+        Assert.Equal((1L, 1L), (Orders(PurchaseRules.Granted), Orders(PurchaseRules.Refunded)));
+        Assert.Equal(110L, Crowns);
+        Assert.Equal(1L, Stored("SELECT purchase_cnt FROM player_purchases WHERE product_id = 'crowns_small'"));
+        Assert.Equal(1L, Stored("SELECT COUNT(*) FROM player_paid_crowns WHERE paid_crowns = " + value));
+        Assert.Contains(lines, l => l.Contains(described + " in player_paid_crowns.paid_crowns", StringComparison.Ordinal));
+        // Asked again, the refunded order is not granted.
+        Assert.NotEqual(200, (await ResultAsync(orderId)).Status);
+        Assert.Equal(110L, Crowns);
+    }
+
     public enum OrderFault { ResultBeforePay, WrongPoid, OtherPlayersPay, OtherPlayersResult, UnknownOrder }
 
     [Theory]
