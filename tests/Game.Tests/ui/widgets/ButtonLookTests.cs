@@ -54,6 +54,40 @@ public sealed class ButtonLookTests : IDisposable
         Assert.Equal(normal, ((UISprite)button.TargetWidget!).SpriteName);
     }
 
+    // The shipped configuration's window pictures, for the looks that set a picture by its image id.
+    private static readonly Lazy<Dictionary<string, Game.Content.UIImageConfig>> s_shippedImages = new(() =>
+        Game.Content.UIImageConfig.GetManyByXml(TestSupport.XmlDocuments.Parse(File.ReadAllText(Path.Combine(UiScene.TemplateFolder(), "..", "config", "gameconfig.xml")))
+            .Root.FindChild("uiimages").FindChildren("i")));
+
+    [Theory]
+    [InlineData(true, "ButtonDEAD", "ButtonDEAD")]
+    [InlineData(false, "ButtonDkBlue", "ButtonDkBlueDOWN")]
+    public void TheOtherLooksShowTheirPictureOnTheTweenTargetAtOnce_EvenOnADisabledButton(bool grey, string normal, string pressed)
+    {
+        var previous = Main.gameConfig;
+        Main.gameConfig = new GameConfig { uiImages = s_shippedImages.Value };
+        try
+        {
+            var button = MakeButton("B", 0f);
+            var face = new GameObject("Face").AddComponent<UISprite>();
+            face.SpriteName = "gold";
+            button.TweenTarget = face.GameObject;
+            // Disabled, the button would show a new normal picture only at its next change of state.
+            button.SetState(UIButtonState.Disabled, true);
+            face.SpriteName = "gold";
+
+            if (grey) Util.GrayOutOtherButton(button);
+            else Util.BlueOutOtherButton(button);
+
+            Assert.Equal(normal, face.SpriteName);
+            Assert.Equal((normal, pressed), (button.NormalSprite, button.PressedSprite));
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
+    }
+
     [Fact]
     public void BlueOutOtherButtonAlsoKeepsTheBlueSpriteWhenDisabled()
     {
