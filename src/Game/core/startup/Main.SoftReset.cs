@@ -132,8 +132,11 @@ public sealed partial class Main
         GlobalVars.PromoHash = "0";
         UnlockBuildStartPurchase();
         QuestMgr.instance.StartUpdates();
-        m_lastLeagueSpriteName = string.Empty;
+        ResetLeagueSprite();
     }
+
+    /// <summary>Forgets the league badge shown; the next HUD refresh sets it again.</summary>
+    public void ResetLeagueSprite() => m_lastLeagueSpriteName = string.Empty;
 
     // The idle-player challenge is not specified, so there is no challenge window to hide.
     private static void HideIdleChallengeWindow()

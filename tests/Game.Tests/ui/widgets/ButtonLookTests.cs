@@ -54,10 +54,9 @@ public sealed class ButtonLookTests : IDisposable
         Assert.Equal(normal, ((UISprite)button.TargetWidget!).SpriteName);
     }
 
-    // The shipped configuration's window pictures, for the looks that set a picture by its image id.
-    private static readonly Lazy<Dictionary<string, Game.Content.UIImageConfig>> s_shippedImages = new(() =>
-        Game.Content.UIImageConfig.GetManyByXml(TestSupport.XmlDocuments.Parse(File.ReadAllText(Path.Combine(UiScene.TemplateFolder(), "..", "config", "gameconfig.xml")))
-            .Root.FindChild("uiimages").FindChildren("i")));
+    // The two pictures by image id, each in the atlas its face already holds.
+    private static Dictionary<string, Game.Content.UIImageConfig> OtherLooks() => Game.Content.UIImageConfig.GetManyByXml(TestSupport.XmlDocuments.Children(
+        "<Root><uiimages><i id=\"button_dead\" s=\"ButtonDEAD\"/><i id=\"button_other\" s=\"ButtonDkBlue\"/></uiimages></Root>", "uiimages", "i"));
 
     [Theory]
     [InlineData(true, "ButtonDEAD", "ButtonDEAD")]
@@ -65,11 +64,12 @@ public sealed class ButtonLookTests : IDisposable
     public void TheOtherLooksShowTheirPictureOnTheTweenTargetAtOnce_EvenOnADisabledButton(bool grey, string normal, string pressed)
     {
         var previous = Main.gameConfig;
-        Main.gameConfig = new GameConfig { uiImages = s_shippedImages.Value };
+        Main.gameConfig = new GameConfig { uiImages = OtherLooks() };
         try
         {
             var button = MakeButton("B", 0f);
             var face = new GameObject("Face").AddComponent<UISprite>();
+            face.Atlas = new UIAtlas(Extensions.DefaultUIAtlas, null);
             face.SpriteName = "gold";
             button.TweenTarget = face.GameObject;
             // Disabled, the button would show a new normal picture only at its next change of state.
