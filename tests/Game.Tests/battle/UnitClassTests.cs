@@ -16,7 +16,8 @@ public sealed class UnitClassTests : IDisposable
     private static readonly string s_kinds =
         Unit("supplywagon", "ground_unit|supplywagon") + Unit("cavalry", "ground_unit|cavalry") + Unit("defender_cavalry", "ground_unit|defender_cavalry") +
         Unit("rangedcav", "ground_unit|rangedcav") + Unit("apc", "ground_unit|apc") + Unit("soldier", "ground_unit") +
-        Unit("commando", "ground_unit|vehicle") + Unit("fighter", "air_unit") + Unit("supply_truck", "ground_unit|uses_extended_supply_ai");
+        Unit("commando", "ground_unit|vehicle") + Unit("fighter", "air_unit") + Unit("supply_truck", "ground_unit|uses_extended_supply_ai") +
+        Unit("heavytank", "ground_unit") + Unit("archer", "ground_unit|heavytank");
 
     private const string Troops = """
         <Root><troops>
@@ -55,6 +56,8 @@ public sealed class UnitClassTests : IDisposable
     [InlineData(TagEnum.commando, 1, true)]  // tagged vehicle
     [InlineData(TagEnum.fighter, 1, true)]   // an air unit
     [InlineData(TagEnum.soldier, 9, false)]
+    [InlineData(TagEnum.heavytank, 1, false)] // the tank's kind without the tank's tag
+    [InlineData(TagEnum.archer, 1, true)]     // another kind that carries it
     public void AVehicleIsOfAVehicleKindAnAirUnitOrAWagonOrRiderAboveItsLevel(TagEnum kind, int level, bool vehicle) =>
         Assert.Equal(vehicle, Util.IsVehicle(At(kind, level)));
 

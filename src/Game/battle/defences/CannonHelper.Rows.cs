@@ -34,7 +34,7 @@ public partial class CannonHelper
         if (!TechAllows()) return;
         float damage = GetDamage(), interval = GetFireRateWithBonus();
         int nextDamage = ec.GetNextLevelAmount(nameof(TagEnum.DAMAGE));
-        int maxDamage = ec.GetMaxStats().Get(TagEnum.DAMAGE);
+        int maxDamage = ec.GetMaxLevelAmount(nameof(TagEnum.DAMAGE));
         if (ec.entityId == TagEnum.tower_silo)
         {
             var row = Row("action_sub_damage", Plain(damage), "icon_action_dps");

@@ -41,7 +41,7 @@ public partial class DoDamageAoEHelper
         {
             subtitle = Util.GetMessage("action_sub_dps"),
             current = dps,
-            max = timed ? (int)(ec.GetMaxStats().Get(TagEnum.DAMAGE) / interval) : 0,
+            max = timed ? (int)(ec.GetMaxLevelAmount(nameof(TagEnum.DAMAGE)) / interval) : 0,
             title = dps.ToString(CultureInfo.InvariantCulture),
             changedAmount = change.ToString(CultureInfo.InvariantCulture),
             spriteId = "icon_action_dps",

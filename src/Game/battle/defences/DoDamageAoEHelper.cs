@@ -161,7 +161,7 @@ public partial class DoDamageAoEHelper
         bool hits = IsFlamethrower
             ? m_pulse_state != EPulseState.cooldown && (m_currentTarget is not null || m_pulse_state == EPulseState.pulsing)
             : m_currentTarget is not null;
-        if (hits) HitReceivers(main.aoeManager);
+        if (hits) HitReceivers(main.aoeManager, interval);
         if (m_currentTarget is { } target)
         {
             m_lastAttackFixedStepCount = main.GetFixedUpdateCount();
@@ -191,8 +191,9 @@ public partial class DoDamageAoEHelper
             ec.StopTargetedParticle();
     }
 
-    // Every receiver in range within the arc toward the aim point takes one hit.
-    private void HitReceivers(AoeManager registry)
+    // Every receiver in range within the arc toward the aim point takes one hit; the step's interval
+    // bounds how long an all-round pulse's ring shows.
+    private void HitReceivers(AoeManager registry, float interval)
     {
         var config = Config;
         int arc = config?.arcAngle ?? 360;
@@ -201,7 +202,7 @@ public partial class DoDamageAoEHelper
         bool healer = ec.IsHealer || Has(TagEnum.healer);
         float suppression = OwnerStat(TagEnum.TECH_MACHINEGUN_TOWER_SUPPRESSION) / 100f;
         // A pulse all round is drawn as a ring of its reach; an arc is shown by its own particles.
-        if (arc == 360) AreaRings.Show(position, GetRange(), MathF.Min(AreaRings.InstantSeconds, CurrentInterval()), Util.GetDefenderColor());
+        if (arc == 360) AreaRings.Show(position, GetRange(), MathF.Min(AreaRings.InstantSeconds, interval), Util.GetDefenderColor());
         var receivers = registry.GetReceiversInRange(ec, true);
         for (int i = 0; i < receivers.Count; i++)
         {

@@ -140,9 +140,21 @@ public sealed partial class CitizenManager
         for (int i = 0; i < need; i++) TakeCitizen(consumer, job, true);
     }
 
-    // The citizens of a university's running research; a port's expeditions take none, as no rule
-    // for their citizen cost is known.
-    private static int MultiJobNeed(EntityController consumer) => consumer.m_university?.GetAllCivilianCost() ?? 0;
+    // A university holds the citizens of its running research, a port those of the expeditions
+    // under way (with the shipping bonus where the expedition has the citizen discount); any other
+    // consumer none.
+    private static int MultiJobNeed(EntityController consumer)
+    {
+        if (consumer.HasTag(TagEnum.university)) return consumer.m_university?.GetAllCivilianCost() ?? 0;
+        if (!consumer.HasTag(TagEnum.port) || consumer.pm is not { } player) return 0;
+        int need = 0;
+        foreach (var info in player.GetCurrentExpeditions())
+        {
+            if (info.state != ExpeditionInfo.ACTIVE || ExpeditionConfig.Get(info.id) is not { } mission) continue;
+            need += info.hasCitizenDiscount ? mission.GetCitizensWithBonus(player) : mission.citizens;
+        }
+        return need;
+    }
 
     private void TakeCitizen(EntityController consumer, List<EntityController> job, bool continuing)
     {

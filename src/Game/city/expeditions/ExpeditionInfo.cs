@@ -24,6 +24,9 @@ public sealed class ExpeditionInfo
     /// <summary>The general sent with the mission; 0 for none.</summary>
     public int heroId;
 
+    /// <summary>The mission takes its citizens less the owner's shipping citizen bonus.</summary>
+    public bool hasCitizenDiscount;
+
     /// <summary>Departure, return and the slot's next offer, in server milliseconds; 0 when not set.</summary>
     public long startTimeMs, endTimeMs, refreshTimeMs;
 }

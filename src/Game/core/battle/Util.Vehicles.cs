@@ -29,17 +29,17 @@ public static partial class Util
     {
         if (ec is null) return false;
         foreach (var tag in s_vehicleTags)
-            if (IsOrCarries(ec, tag)) return true;
+            if (ec.HasTag(tag)) return true;
         if (IsAirUnit(ec.entityId)) return true;
         int level = ec.GetLevel();
-        if (IsOrCarries(ec, TagEnum.supplywagon) && level > SupplyWagonVehicleLevel) return true;
-        if ((IsOrCarries(ec, TagEnum.defender_cavalry) || IsOrCarries(ec, TagEnum.cavalry)) && level > CavalryVehicleLevel) return true;
-        return IsOrCarries(ec, TagEnum.rangedcav) && level > RangedCavalryVehicleLevel;
+        if (ec.HasTag(TagEnum.supplywagon) && level > SupplyWagonVehicleLevel) return true;
+        if ((ec.HasTag(TagEnum.defender_cavalry) || ec.HasTag(TagEnum.cavalry)) && level > CavalryVehicleLevel) return true;
+        return ec.HasTag(TagEnum.rangedcav) && level > RangedCavalryVehicleLevel;
     }
 
     /// <summary>True for a supply wagon: a unit tagged <c>supplywagon</c> or using the extended supply AI.</summary>
     public static bool IsSupplyWagon(EntityController? _ec) =>
-        _ec != null && (IsOrCarries(_ec, TagEnum.supplywagon) || _ec.HasTag(TagEnum.uses_extended_supply_ai));
+        _ec != null && (_ec.HasTag(TagEnum.supplywagon) || _ec.HasTag(TagEnum.uses_extended_supply_ai));
 
     /// <summary>True for the supply wagon kind itself and for every kind whose configuration lists <c>uses_extended_supply_ai</c>.</summary>
     public static bool IsSupplyWagon(TagEnum _entityID) =>
@@ -47,7 +47,4 @@ public static partial class Util
 
     /// <summary>True when the lowest bit is 0 (negative odd numbers are odd).</summary>
     public static bool IsEven(int _num) => (_num & 1) == 0;
-
-    // A unit is of a class when it bears the class tag or is of that kind itself.
-    private static bool IsOrCarries(EntityController ec, TagEnum tag) => ec.entityId == tag || ec.HasTag(tag);
 }

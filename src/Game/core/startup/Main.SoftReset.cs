@@ -44,6 +44,7 @@ public sealed partial class Main
         ActionIconLock.Reset();
 
         GlobalVars.isPossiblyIdle = false;
+        GlobalVars.isPossiblyAFK = false;
         GlobalVars.lastInputTime = GetLocalTime();
         GlobalVars.EventSystemHash = "0";
         GlobalVars.PromoHash = "0";
@@ -52,7 +53,7 @@ public sealed partial class Main
         ContentBlockMgr.instance.Reset();
         ResetInventory();
         SpecialDealMgrEx.instance.Reset();
-        ResetEventSystem();
+        EventSystemMgr.Reset();
         LeagueMgr.instance.Reset();
         ResetPurchaseAndGifts();
         WinMgr.GetInstance().OnSoftReset();
@@ -90,16 +91,11 @@ public sealed partial class Main
 
     private static void ResetInventory() => InventoryMgr.instance.Reset();
 
-    private static void ResetEventSystem()
-    {
-        EventSystemMgr.Reset();
-        EventAssetDownloader.instance.Reset();
-    }
-
     private static void ResetPurchaseAndGifts()
     {
         PurchaseHelper.Reset();
         Game.Net.Sdk.QuillonAndroidManager.WithdrawPayment();
+        EventAssetDownloader.instance.Reset();
         MonthlyCardMgr.instance.Reset();
         AllianceGiftMgr.instance.Reset();
         AllianceLawMgr.OnSoftReset();
@@ -124,17 +120,23 @@ public sealed partial class Main
         gemModifier = 0;
         StopAllRoutines();
         RailsMgr.Instance?.Reset();
+        // A camera follow or a window that had turned world input off is gone now.
+        GameInput?.EnableInput();
         m_isRestarting = false;
         GlobalVars.isResetting = true;
         GlobalVars.isWakingUp = false;
         GlobalVars.isPossiblyIdle = false;
+        GlobalVars.isPossiblyAFK = false;
         GlobalVars.hasShownNetworkErrorPopup = false;
         GlobalVars.EventSystemHash = "0";
         GlobalVars.PromoHash = "0";
         UnlockBuildStartPurchase();
         QuestMgr.instance.StartUpdates();
-        m_lastLeagueSpriteName = string.Empty;
+        ResetLeagueSprite();
     }
+
+    /// <summary>Forgets the league badge shown; the next HUD refresh sets it again.</summary>
+    public void ResetLeagueSprite() => m_lastLeagueSpriteName = string.Empty;
 
     // The idle-player challenge is not specified, so there is no challenge window to hide.
     private static void HideIdleChallengeWindow()

@@ -106,15 +106,21 @@ public static partial class Util
         return long.TryParse(caption.AsSpan(start, end - start), System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture, out long crowns) ? crowns : null;
     }
 
-    /// <summary>The grey look for buttons whose picture is not the standard button background.</summary>
-    public static void GrayOutOtherButton(UIButton? button) => GrayOutButton(button);
+    /// <summary>The grey look for buttons whose picture is not the standard button background: the tween target takes the "button_dead" picture first.</summary>
+    public static void GrayOutOtherButton(UIButton? button)
+    {
+        if (!HostObject.Alive(button)) return;
+        (button!.TargetWidget as UISprite).SetUISpriteNameUsingXmlId("button_dead", false);
+        GrayOutButton(button);
+    }
 
-    /// <summary>The dark-blue look that also keeps the blue picture when disabled.</summary>
+    /// <summary>The dark-blue look that also keeps the blue picture when disabled: the tween target takes the "button_other" picture first.</summary>
     public static void BlueOutOtherButton(UIButton? button)
     {
         if (!HostObject.Alive(button)) return;
+        (button!.TargetWidget as UISprite).SetUISpriteNameUsingXmlId("button_other", false);
         BlueOutButton(button);
-        button!.DisabledSprite = "ButtonDkBlue";
+        button.DisabledSprite = "ButtonDkBlue";
     }
 
     /// <summary>Green look when enabled, grey otherwise.</summary>

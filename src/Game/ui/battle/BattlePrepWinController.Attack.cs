@@ -1,5 +1,4 @@
 using Game.Core;
-using Game.Core.Logging;
 using Game.Net;
 using Game.World;
 using Game.World.Input;
@@ -18,7 +17,6 @@ public sealed partial class BattlePrepWinController
     /// <summary>A notice without troops; a warning, once per player, for a small army; otherwise the attack.</summary>
     public void OnAttackButton()
     {
-        Report.AddEventHistory(AttackEvent);
         ArmyAttackCheck.Run(DoAttack, ShowTrainTroops, errorColoured: false);
     }
 

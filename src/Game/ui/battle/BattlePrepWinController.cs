@@ -19,12 +19,11 @@ namespace Game.Ui;
 /// </summary>
 public sealed partial class BattlePrepWinController : Component, WinMgr.IWindowInit
 {
-    public const string AttackEvent = "battle_prep_attack_click";
-
     public static readonly Color green = new(0.55f, 0.96f, 0.38f, 1f);
-    // Light enough to read on the skin's cards.
-    public static readonly Color red = new(1f, 0.61f, 0.55f, 1f);
-    public static readonly Color gray = new(0.68f, 0.69f, 0.72f, 1f);
+    public static readonly Color red = new(0.98f, 0.37f, 0.25f, 1f);
+
+    /// <summary>The standard gray of a header without capacity.</summary>
+    public static readonly Color gray = new(0.5f, 0.5f, 0.5f, 1f);
 
     public UIButton? closeButton, attackButton, trainButton, retrainButton;
     public GameObject? armySlot;

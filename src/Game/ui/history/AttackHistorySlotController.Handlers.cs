@@ -42,7 +42,6 @@ public sealed partial class AttackHistorySlotController
             SetEnabled(replayButton, true);
             return;
         }
-        Report.AddEventHistory("attack_history_replay_pressed");
         var replay = new Replay { m_replayUrl = entry.replayUrl, timeCreated = entry.attackTime };
         replay.data.defenderModel ??= new PlayerModel();
         replay.data.attackerModel ??= new PlayerModel();
@@ -55,7 +54,6 @@ public sealed partial class AttackHistorySlotController
     /// <summary>Takes revenge on the attacker: refused while matchmaking is down or without troops; a running peace treaty asks first.</summary>
     public void OnRevenge()
     {
-        Report.AddEventHistory("attack_history_revenge_pressed");
         if (GlobalVars.matchmakingUnavailable)
         {
             Windows.ShowOkClosePopup(Msg("error_matchmaking_down_title"), Msg("error_matchmaking_down_body"), () => SetEnabled(revengeButton, true),
@@ -96,7 +94,6 @@ public sealed partial class AttackHistorySlotController
             }
             Windows.FinishLoadingBarStep(RevengeLoadStep);
             Windows.HideLoadingWInController();
-            SetEnabled(revengeButton, true);
             GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage(RevengeRefusalKey(status), opponent.name));
         });
     }
@@ -111,7 +108,6 @@ public sealed partial class AttackHistorySlotController
             SetEnabled(claimButton, true);
             return;
         }
-        Report.AddEventHistory("attack_history_claim_pressed");
         if (window is not null) window.IsLockEvent = true;
         new ProtocolBattleHistoryReward().Start(entry.uniqueId, status =>
         {

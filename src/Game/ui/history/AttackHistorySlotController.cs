@@ -309,11 +309,11 @@ public sealed partial class AttackHistorySlotController : UIReuseScrollViewCell
         troopsScrollView?.ResetPosition();
     }
 
-    /// <summary>Empties the army strip.</summary>
+    /// <summary>Empties the army strip, its icons going back to the object factory's pool, last first.</summary>
     public void ClearTroopSlots()
     {
         if (!HostObject.Alive(troopsGrid)) return;
         var children = troopsGrid!.Transform.Children.ToList();
-        for (int i = children.Count - 1; i >= 0; i--) GameObject.DestroyImmediate(children[i].GameObject);
+        for (int i = children.Count - 1; i >= 0; i--) SceneObjectFactory.Return(children[i].GameObject, true);
     }
 }

@@ -235,8 +235,9 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
     }
 
     /// <summary>The nation's display name, " - " and the age's name (the age alone for the default nation); empty without a player.</summary>
+    /// <summary>The nation's name, " - " and the age's name, whatever the nation.</summary>
     public static string NationAndAge(PlayerModel? player) =>
-        player is null ? string.Empty : DefenderWinController.NationAndAge(player.GetNation(), player.GetAge());
+        player is null ? string.Empty : NationConfig.GetDisplayName(NationConfig.Get(player.GetNation())) + " - " + Age.GetAgeName(player.GetAge());
 
     public static string LevelText(PlayerModel? player) => player is null ? string.Empty : player.GetLevel().ToString(CultureInfo.InvariantCulture);
 

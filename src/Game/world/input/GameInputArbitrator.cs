@@ -148,7 +148,6 @@ public sealed partial class GameInputArbitrator
         m_selectedDonatedTroops = false;
         m_selectedMercenaryArmy = false;
         m_spellSelectedMode = false;
-        // The soft reset subscribes the swipe handler again with EnableInput.
         m_isLocked = false;
         m_lastSelectedObject = null;
         SelectedObject = null;

@@ -114,7 +114,8 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));
 
-        // A shielded raider refuses the revenge: the loading screen goes, the notice names the raider and the button comes back.
+        // A shielded raider refuses the revenge: the loading screen goes and the notice names the raider; the closed window's button
+        // stays pressed until the row is shown again.
         m_server.Execute("UPDATE player_profiles SET shield_ms = " + Text(m_server.Clock.Now.AddHours(1).ToUnixTimeMilliseconds()) + " WHERE user_id = " + Text(raider.UserId));
         var notices = new GameObject("GlobalMessage").AddComponent<UILabel>();
         var line = notices.GameObject.AddComponent<GlobalMessageController>();
@@ -129,13 +130,14 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         Assert.False(window.IsShow);
         Assert.True(m_main.IsAtPeacefulHome());
         Assert.Contains(Game.Core.Util.GetMessage("attack_unable_treaty", raiderName), notices.Text, StringComparison.Ordinal);
-        Assert.True(row.revengeButton!.GetComponent<UIButton>()!.IsEnabled);
+        Assert.False(row.revengeButton!.GetComponent<UIButton>()!.IsEnabled);
 
         // Revenge from the reopened window attacks the raider.
         m_server.Execute("UPDATE player_profiles SET shield_ms = 0 WHERE user_id = " + Text(raider.UserId));
         window = OpenFromCombatLog();
         Press(window.defenseTab);
         row = Assert.Single(window.ShownSlots(true));
+        Assert.True(row.revengeButton!.GetComponent<UIButton>()!.IsEnabled);
         Press(row.revengeButton);
         Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.Equal(raider.UserId, m_main.battleMgr.GetDefenderModel()!.playerID.Id);

@@ -10,6 +10,14 @@ namespace Game.Tests.Battle;
 /// <summary>Cannons in a battle on a real grid: intervals and the first shot, suppression and the debuff, damage with its floor, the bonus target, splash and the projectile by level.</summary>
 public sealed class CannonTests : IDisposable
 {
+    // A gun whose levels add 100, 50 and 30 damage: 180 at its last level.
+    private const string LevelledGun =
+        "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><buildingHelper><maxHealth amount='500'/></buildingHelper>" +
+        "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='1'><nonPersistentItemDeltas><delta name='DAMAGE' amount='100'/></nonPersistentItemDeltas></upgrade>" +
+        "<upgrade level='2' time='1'><nonPersistentItemDeltas><delta name='DAMAGE' amount='50'/></nonPersistentItemDeltas></upgrade>" +
+        "<upgrade level='3' time='1'><nonPersistentItemDeltas><delta name='DAMAGE' amount='30'/></nonPersistentItemDeltas></upgrade></upgradeHelper>" +
+        "<cannonHelper><projectile level='1' name='Ammo_Cannon'/></cannonHelper></component>";
+
     private const string Kinds =
         "<entity id='tower'><components><component type='Tags' value='building|tower|defensive|defender_tower_archer'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><buildingHelper><maxHealth amount='500'/></buildingHelper>" +
@@ -19,6 +27,8 @@ public sealed class CannonTests : IDisposable
         "<entity id='tower_air'><components><component type='Tags' value='building|tower_air|defensive'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><buildingHelper><maxHealth amount='500'/></buildingHelper>" +
         "<cannonHelper targetType='air_unit'><projectile level='1' name='Ammo_Archer01'/></cannonHelper></component></components></entity>" +
+        "<entity id='cannon'><components><component type='Tags' value='building|defensive'/>" + LevelledGun + "</components></entity>" +
+        "<entity id='tower_silo'><components><component type='Tags' value='building|defensive|tower_silo'/>" + LevelledGun + "</components></entity>" +
         "<entity id='soldier'><components><component type='Tags' value='troop|player_troop|ground_unit'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         "<entity id='heavytank'><components><component type='Tags' value='troop|player_troop|ground_unit|heavytank|knockback_immune'/>" +
@@ -277,5 +287,18 @@ public sealed class CannonTests : IDisposable
         Assert.Equal(new[] { "icon_action_dps", "icon_action_radius", "icon_action_favorite_target" }, rows.Select(r => r.spriteId));
         Assert.EndsWith("75", rows[0].title, StringComparison.Ordinal);
         Assert.EndsWith("6", rows[1].title, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(TagEnum.cannon, "50", 90f, "25")]      // 100 damage every 2 s; the last level's 180 makes 90 a second; the next level's 50 adds 25
+    [InlineData(TagEnum.tower_silo, "100", 180f, "50")] // a silo shows the damage itself against the last level's
+    public void TheNextLevelRowsMeasureTheFirstAgainstTheLastLevelsDamage(TagEnum kind, string title, float max, string change)
+    {
+        var gun = Tower(kind, attackSpeed: 20, damage: 100);
+        var rows = new List<Game.World.Entity.InfoBarData>();
+
+        gun.m_cannon!.FillNextLevelDataList(rows);
+
+        Assert.Equal((title, max, change, "icon_action_dps"), (rows[0].title, rows[0].max, rows[0].changedAmount, rows[0].spriteId));
     }
 }

@@ -306,7 +306,8 @@ public sealed class PulseWeaponTests : IDisposable
         weapon.FillNextLevelDataList(rows);
 
         Assert.Equal(3, rows.Count);
-        Assert.Equal((66f, "66", "34"), (rows[0].current, rows[0].title, rows[0].changedAmount));
+        // The last level's 150 damage every 1.5 s.
+        Assert.Equal((66f, 100f, "66", "34"), (rows[0].current, rows[0].max, rows[0].title, rows[0].changedAmount));
     }
 
     [Fact]
@@ -318,5 +319,16 @@ public sealed class PulseWeaponTests : IDisposable
             (config.targetType, config.arcAngle, config.garrisonedLevel, config.pulseDuration, config.pulseCooldown, config.aoeParticle, config.aoeTickParticle));
         Assert.Equal(TagEnum.NULL, Weapon().m_doDamageAoE!.GetProjectile());
         Assert.Contains(m_world.Log.Errors, e => e.StartsWith("No valid projectile found for: Level 1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnAllRoundPulseReadsItsIntervalOnceAStep_WhenItHitsToo()
+    {
+        Game.Core.Logging.Report.devLog = true;
+        var weapon = Weapon(TagEnum.tower_redoubt, attackSpeed: 0).m_doDamageAoE!;
+        var unit = Unit(TagEnum.soldier, 2f);
+
+        Assert.Equal(new[] { 8 }, HitSteps(weapon, unit, 8));
+        Assert.Equal(8, m_world.Log.Messages().Count(m => m == DoDamageAoEHelper.FireRateZeroMessage));
     }
 }

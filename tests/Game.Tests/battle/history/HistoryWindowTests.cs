@@ -193,4 +193,23 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.True(row.revengeButton!.GetComponent<UIButton>()!.IsEnabled);
         Assert.True(window.IsShow);
     }
+
+    [Fact]
+    public void ClearingTheArmyStripsGivesTheirIconsBackToTheFactorysPool()
+    {
+        Main.GetPlayerDefenseHistory().Add(Defense(6000));
+        var window = Open();
+        var row = Row(window, 6000);
+        const string IconTemplate = "UIQuestRewardEffectLabel";
+        var icons = new[] { Game.World.Entity.SceneObjectFactory.Get(IconTemplate, row.troopsGrid!.Transform)!, Game.World.Entity.SceneObjectFactory.Get(IconTemplate, row.troopsGrid.Transform)! };
+        int idle = Game.World.Entity.SceneObjectFactory.GetIdleTemplateCount(IconTemplate);
+
+        // The attack log opening clears the defense rows' strips.
+        window.ClearTroopSlots(false, true);
+        Step();
+
+        Assert.Empty(row.troopsGrid.Transform.Children);
+        Assert.All(icons, icon => Assert.True(global::Host.Scene.HostObject.Alive(icon)));
+        Assert.Equal(idle + 2, Game.World.Entity.SceneObjectFactory.GetIdleTemplateCount(IconTemplate));
+    }
 }

@@ -407,4 +407,37 @@ public sealed class CitizenManagerTests : IDisposable
         foreach (var w in workers) w.SetCitizenHome(null);
         Manager.PrepareToRemove(workers);
     }
+
+    // A port whose owner has three missions: 3 citizens under way, 4 under way with the citizen
+    // discount (a shipping bonus of 1 takes one off), and 5 already back.
+    private EntityController PortWithExpeditions()
+    {
+        Main.gameConfig!.expeditions = new List<ExpeditionConfig> { new() { id = 10, citizens = 3 }, new() { id = 11, citizens = 4 }, new() { id = 12, citizens = 5 } };
+        var port = m_town.Job("port", 0);
+        port.m_tag = new Tag(port) { tags = new List<ushort> { (ushort)TagEnum.port } };
+        port.pm!.AddNonPersistent(TagEnum.TECH_SHIPPING_EXPEDITION_CITIZEN_BONUS, 1);
+        port.pm.GetCurrentExpeditions().AddRange(new[]
+        {
+            new ExpeditionInfo { id = 10, idx = 1, state = ExpeditionInfo.ACTIVE },
+            new ExpeditionInfo { id = 11, idx = 2, state = ExpeditionInfo.ACTIVE, hasCitizenDiscount = true },
+            new ExpeditionInfo { id = 12, idx = 3, state = ExpeditionInfo.COMPLETE },
+        });
+        return port;
+    }
+
+    [Theory]
+    [InlineData(6, 6)] // exactly the 3 + 3 the missions under way hold
+    [InlineData(8, 6)]
+    [InlineData(5, 0)] // one short: the port is left without citizens
+    public void AContinuedPortHoldsTheCitizensOfItsExpeditionsUnderWay(int idle, int held)
+    {
+        var citizens = m_town.IdleCitizens(idle);
+        var port = PortWithExpeditions();
+
+        Manager.ContinueCitizenMultiJob(port);
+
+        Assert.Equal(held, Manager.GetCitizensOnJob(port).Count);
+        Assert.Equal(idle - held, Manager.GetNumCitizensAvailable());
+        Assert.All(Manager.GetCitizensOnJob(port), c => Assert.Equal(new[] { "CitizenHelper.ContinueCitizenJob" }, m_town.CallsOf(c)));
+    }
 }

@@ -137,6 +137,7 @@ internal static class GlobalVarsBuiltInTable
         ("inputEnabled", false),
         ("lastInputTime", 0d),
         ("isPossiblyIdle", false),
+        ("isPossiblyAFK", false),
         ("EmbassyLocation", Vector3.Zero),
         ("MuseumLocation", Vector3.Zero),
         ("MuseumGuitarPickPosition", Vector3.Zero),

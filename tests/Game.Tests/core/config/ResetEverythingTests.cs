@@ -118,4 +118,32 @@ public sealed class ResetEverythingTests : IDisposable
         Assert.False(ArtifactModifierLevelUpWinController.requestInFlight);
         Assert.Null(ArtifactModifierSlotController.m_artifactBeingRerolled);
     }
+
+    [Fact]
+    public void ASoftResetDuringACameraFollowGivesTheWorldInputBack()
+    {
+        var followed = m_world.Create(TagEnum.house);
+        Main.GameInput!.EnableInput();
+        Game.Core.Util.CameraFollowEntity(followed, 2f, null);
+        m_world.Host.RunFrames(2);
+        Assert.False(GlobalVars.inputEnabled);
+
+        Main.SoftReset();
+        // Well past the follow's end: its own wait was stopped with the application's routines.
+        m_world.Host.RunFrames(120);
+
+        Assert.True(GlobalVars.inputEnabled);
+    }
+
+    [Fact]
+    public void TheSoftResetClearsTheIdleAndAwayFlags()
+    {
+        GlobalVars.isPossiblyIdle = true;
+        GlobalVars.isPossiblyAFK = true;
+
+        Main.SoftReset();
+
+        Assert.False(GlobalVars.isPossiblyIdle);
+        Assert.False(GlobalVars.isPossiblyAFK);
+    }
 }

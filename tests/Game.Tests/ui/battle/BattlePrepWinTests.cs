@@ -52,7 +52,7 @@ public sealed class BattlePrepWinTests : IDisposable
     [MemberData(nameof(HeaderColours))]
     public void AHeaderIsGrayWithoutCapacity_RedWhileShortAndGreenWhenFull(int present, int capacity, string colour)
     {
-        var expected = colour switch { "gray" => BattlePrepWinController.gray, "red" => BattlePrepWinController.red, _ => BattlePrepWinController.green };
+        var expected = colour switch { "gray" => new Color(0.5f, 0.5f, 0.5f, 1f), "red" => new Color(0.98f, 0.37f, 0.25f, 1f), _ => new Color(0.55f, 0.96f, 0.38f, 1f) };
         Assert.Equal(expected, BattlePrepWinController.HeaderColor(present, capacity));
     }
 

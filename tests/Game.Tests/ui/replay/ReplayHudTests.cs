@@ -63,6 +63,23 @@ public sealed class ReplayHudTests : IDisposable
     }
 
     [Theory]
+    [InlineData(TagEnum.DEFAULT, " - age_3")] // a nation without a name still stands before the age
+    [InlineData(TagEnum.CHINA, "155211 - age_3")]
+    public void EachSideShowsItsNationThenItsAge(TagEnum nation, string text)
+    {
+        Main.gameConfig!.nations.Add(new NationConfig { id = TagEnum.CHINA, displayNameID = 155211 });
+        foreach (var player in new[] { m_scene.Attacker, m_scene.Defender })
+        {
+            player.SetNation(nation, false);
+            player.SetAge(3);
+        }
+
+        Hud.Show(m_scene.Config);
+
+        Assert.Equal((text, text), (Hud.attackerNationAge!.Text, Hud.defenderNationAge!.Text));
+    }
+
+    [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
     public void TheDefendersOilStatShowsOrHidesOilOnBothSidesAndTiesTheTrophiesUnderTheLastRow(int showOil, bool shown)

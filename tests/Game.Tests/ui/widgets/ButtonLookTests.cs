@@ -54,6 +54,40 @@ public sealed class ButtonLookTests : IDisposable
         Assert.Equal(normal, ((UISprite)button.TargetWidget!).SpriteName);
     }
 
+    // The two pictures by image id, each in the atlas its face already holds.
+    private static Dictionary<string, Game.Content.UIImageConfig> OtherLooks() => Game.Content.UIImageConfig.GetManyByXml(TestSupport.XmlDocuments.Children(
+        "<Root><uiimages><i id=\"button_dead\" s=\"ButtonDEAD\"/><i id=\"button_other\" s=\"ButtonDkBlue\"/></uiimages></Root>", "uiimages", "i"));
+
+    [Theory]
+    [InlineData(true, "ButtonDEAD", "ButtonDEAD")]
+    [InlineData(false, "ButtonDkBlue", "ButtonDkBlueDOWN")]
+    public void TheOtherLooksShowTheirPictureOnTheTweenTargetAtOnce_EvenOnADisabledButton(bool grey, string normal, string pressed)
+    {
+        var previous = Main.gameConfig;
+        Main.gameConfig = new GameConfig { uiImages = OtherLooks() };
+        try
+        {
+            var button = MakeButton("B", 0f);
+            var face = new GameObject("Face").AddComponent<UISprite>();
+            face.Atlas = new UIAtlas(Extensions.DefaultUIAtlas, null);
+            face.SpriteName = "gold";
+            button.TweenTarget = face.GameObject;
+            // Disabled, the button would show a new normal picture only at its next change of state.
+            button.SetState(UIButtonState.Disabled, true);
+            face.SpriteName = "gold";
+
+            if (grey) Util.GrayOutOtherButton(button);
+            else Util.BlueOutOtherButton(button);
+
+            Assert.Equal(normal, face.SpriteName);
+            Assert.Equal((normal, pressed), (button.NormalSprite, button.PressedSprite));
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
+    }
+
     [Fact]
     public void BlueOutOtherButtonAlsoKeepsTheBlueSpriteWhenDisabled()
     {

@@ -143,6 +143,7 @@ public static partial class GlobalVars
     public static bool inputEnabled;
     public static double lastInputTime;
     public static bool isPossiblyIdle;
+    public static bool isPossiblyAFK;
 
     // World layout and fixed positions.
     // Set from the document:
