@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Core;
+using Host.Logging;
 using Game.Core.Config;
 using Game.Tests.World;
 using Game.World;
@@ -41,19 +42,27 @@ public sealed class EntitySimulationMembershipTests : IDisposable
         m_world.Dispose();
     }
 
+    // In a replay the death off the world is a warning in the log; in a live game it goes out as a
+    // forced report instead, and the log holds no warning of it.
     [Theory]
-    [InlineData(true, 85f, true)]
-    [InlineData(true, 0f, false)]
-    [InlineData(false, 85f, false)]
-    public void WithThePositionFlagAnEntityOffTheWorldDiesInsteadOfJoining(bool flag, float at, bool dies)
+    [InlineData(true, 85f, E_GAME_PLAY_STATE.HOME, true)]
+    [InlineData(true, 85f, E_GAME_PLAY_STATE.REPLAY, true)]
+    [InlineData(true, 85f, E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true)]
+    [InlineData(true, 0f, E_GAME_PLAY_STATE.REPLAY, false)]
+    [InlineData(false, 85f, E_GAME_PLAY_STATE.REPLAY, false)]
+    public void WithThePositionFlagAnEntityOffTheWorldDiesInsteadOfJoining(bool flag, float at, E_GAME_PLAY_STATE state, bool dies)
     {
         GlobalVars.invalid_position_kest = flag;
+        m_world.Main.SetCurrentPlayState(state);
 
         var house = m_world.Spawn(TagEnum.house, at, at);
 
         Assert.Equal("", string.Join("|", m_log.Errors));
         Assert.Equal(!dies, house.InSimulation);
         Assert.Equal(dies ? 0 : 1, EntityController.GetCountByType(TagEnum.house));
+        var warned = m_log.Messages(LogLevel.Warning).Where(w => w.StartsWith("[FAILED] invalid_position_kest. house : ", StringComparison.Ordinal)).ToList();
+        if (dies && state == E_GAME_PLAY_STATE.REPLAY) Assert.Matches(@"^\[FAILED\] invalid_position_kest\. house : <.+>, \(\d+,\d+\)$", Assert.Single(warned));
+        else Assert.Empty(warned);
     }
 
     [Theory]
