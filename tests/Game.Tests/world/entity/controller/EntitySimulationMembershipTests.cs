@@ -2,6 +2,9 @@ using System.Numerics;
 using Game.Core;
 using Host.Logging;
 using Game.Core.Config;
+using Game.Tests.Net;
+using Game.Tests.Core;
+using Game.Core.Logging;
 using Game.Tests.World;
 using Game.World;
 using Game.World.Entity;
@@ -54,8 +57,19 @@ public sealed class EntitySimulationMembershipTests : IDisposable
     {
         GlobalVars.invalid_position_kest = flag;
         m_world.Main.SetCurrentPlayState(state);
+        using var store = new LoopbackReportStore();
+        NetTestBase.UseSettings(new Dictionary<string, string>
+        {
+            [GameSettings.ReportEndpointName] = store.Endpoint,
+            [GameSettings.ReportBucketName] = ReportStoreTestBase.Bucket,
+            [GameSettings.ReportPublicKeyName] = ReportStoreTestBase.PublicKey,
+            [GameSettings.ReportPrivateKeyName] = ReportStoreTestBase.PrivateKey,
+        });
+        ReportStoreTestBase.DrainReportState();
+        Reporter.isReport = true;
 
         var house = m_world.Spawn(TagEnum.house, at, at);
+        Reporter.isReport = false;
 
         Assert.Equal("", string.Join("|", m_log.Errors));
         Assert.Equal(!dies, house.InSimulation);
@@ -63,6 +77,14 @@ public sealed class EntitySimulationMembershipTests : IDisposable
         var warned = m_log.Messages(LogLevel.Warning).Where(w => w.StartsWith("[FAILED] invalid_position_kest. house : ", StringComparison.Ordinal)).ToList();
         if (dies && state == E_GAME_PLAY_STATE.REPLAY) Assert.Matches(@"^\[FAILED\] invalid_position_kest\. house : <.+>, \(\d+,\d+\)$", Assert.Single(warned));
         else Assert.Empty(warned);
+        if (dies && state != E_GAME_PLAY_STATE.REPLAY)
+        {
+            using var report = System.Text.Json.JsonDocument.Parse(store.Take().Body);
+            Assert.Equal("invalid_position_kest", report.RootElement.GetProperty("_log").GetString());
+            Assert.Matches(@"^house : <.+>, \(\d+,\d+\)$", report.RootElement.GetProperty("_msg").GetString());
+        }
+        else Assert.Equal(0, m_world.Host.App.Http.PendingCount);
+        m_world.Host.App.Http.Pump();
     }
 
     [Theory]
