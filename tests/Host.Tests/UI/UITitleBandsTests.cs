@@ -59,12 +59,7 @@ public class UITitleBandsTests
         using var ui = new UIScene();
         ui.Root.TitleBandsFollowRows = true;
         var sheet = Sheet(ui);
-        if (titleMiddle is { } middle)
-        {
-            var title = ui.AddWidget<UILabel>("Title", 400, 30, new Vector3(0f, middle, 0f), 2);
-            title.FontSize = 24;
-            title.Text = "Recommended";
-        }
+        if (titleMiddle is { } middle) Title(ui, middle);
         ui.AddWidget<UISprite>("Cards", 900, 500, new Vector3(0f, bodyTop - 250f, 0f), 1).SpriteName = "InsetBack";
 
         ui.Frames(2);
@@ -81,9 +76,7 @@ public class UITitleBandsTests
         using var ui = new UIScene();
         ui.Root.TitleBandsFollowRows = true;
         var sheet = Sheet(ui);
-        var title = ui.AddWidget<UILabel>("Title", 400, 30, new Vector3(0f, 325f, 0f), 2);
-        title.FontSize = 24;
-        title.Text = "Recommended";
+        Title(ui, 325f);
         Row(ui, "Tabs", 247f, 64);
         ui.AddWidget<UISprite>("Back", 900, 300, new Vector3(0f, 70f, 0f), 1).SpriteName = "InsetBack";
 
@@ -100,9 +93,7 @@ public class UITitleBandsTests
         using var ui = new UIScene();
         ui.Root.TitleBandsFollowRows = true;
         var sheet = Sheet(ui);
-        var title = ui.AddWidget<UILabel>("Title", 400, 30, new Vector3(0f, 325f, 0f), 2);
-        title.FontSize = 24;
-        title.Text = "Recommended";
+        Title(ui, 325f);
         ui.AddWidget<UISprite>("Cards", 900, 500, new Vector3(0f, 50f, 0f), 1).SpriteName = "InsetBack";
         Row(ui, "Badge", 305f, 50);
 
@@ -182,6 +173,14 @@ public class UITitleBandsTests
         var sheet = ui.AddWidget<UISprite>("Sheet", 1180, 700, depth: 0);
         sheet.SpriteName = "PopupBack";
         return sheet;
+    }
+
+    // A title line 30 high in 24-unit letters, its middle that far above the sheet's.
+    private static void Title(UIScene ui, float middle)
+    {
+        var title = ui.AddWidget<UILabel>("Title", 400, 30, new Vector3(0f, middle, 0f), 2);
+        title.FontSize = 24;
+        title.Text = "Recommended";
     }
 
     private static void Row(UIScene ui, string name, float middle, int height) =>
