@@ -15,7 +15,8 @@ internal sealed class QuitSignals : IDisposable
     private Action<PosixSignal>? m_handler;
     private PosixSignal? m_early;
 
-    private QuitSignals()
+    // Takes no signal of its own: Register takes them.
+    internal QuitSignals()
     {
     }
 
@@ -51,7 +52,8 @@ internal sealed class QuitSignals : IDisposable
         if (early is { } signal) handler(signal);
     }
 
-    private void OnSignal(PosixSignalContext context)
+    /// <summary>What a signal does: kept from ending the process, and given to the handler, or kept for it until it attaches.</summary>
+    internal void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
         Action<PosixSignal>? handler;

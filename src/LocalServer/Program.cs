@@ -13,21 +13,7 @@ internal static class Program
     {
         // The close signals are taken before anything else, so that one sent at any point of the
         // process's own start ends it as every close does: its line logged, the close's exit code.
-        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        int signalled = 0;
-        void OnSignal(PosixSignalContext signal)
-        {
-            // Stop cleanly instead of letting the runtime end the process mid-request.
-            signal.Cancel = true;
-            if (Interlocked.Exchange(ref signalled, 1) != 0) return;
-            // The line is written before the stop is let go: once let go, the start's wait can end
-            // the process before this thread would write it.
-            ServerLog.Info("local server: " + signal.Signal + " received; closing");
-            stop.TrySetResult();
-        }
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
+        using var signals = CloseSignals.Register();
 
         // The database and the built content hold the accounts: user-only, as the client makes them.
         if (!OperatingSystem.IsWindows()) _ = SetFileModeMask(0b000_111_111);
@@ -102,7 +88,7 @@ internal static class Program
             AllianceXpSeed = allianceXp,
             GeneratedOpponents = generatedOpponents,
         }));
-        if (await Task.WhenAny(starting, stop.Task) != starting)
+        if (await Task.WhenAny(starting, signals.Stop) != starting)
         {
             ServerLog.Info("local server: asked to close before its start completed; closing");
             return 0;
@@ -120,7 +106,7 @@ internal static class Program
         }
 
         Console.WriteLine(server.BaseAddress);
-        await stop.Task;
+        await signals.Stop;
         await server.StopAsync();
         return 0;
     }

@@ -57,21 +57,31 @@ public class UIMarkupInkTests
         Assert.True(UIMarkupInk.Contrast(shown, sheet) >= UIMarkupInk.MinContrast);
     }
 
-    // A faded ink that no lightening makes read is drawn just opaque enough; one that reads faded keeps its alpha.
+    // A faded ink that no lightening makes read is drawn just opaque enough, short of opaque where
+    // opaque would read past the floor; one that reads faded keeps its alpha, and so does one that
+    // would not read even opaque (a dark ink on a mid-grey sheet, where white would not read either).
     [Theory]
-    [InlineData("FFFFFF", "5A4A3A", 0.5f, false)]
-    [InlineData("FFFCD5", "5A4A3A", 0.5f, false)]
-    [InlineData("FFFFFF", "101010", 0.5f, true)]
-    public void AFadedInkThatNoLighteningMakesReadIsDrawnLessFaded(string ink, string sheet, float alpha, bool keepsAlpha)
+    [InlineData("FFFFFF", "5A4A3A", 0.5f, false, true)]
+    [InlineData("FFFCD5", "5A4A3A", 0.5f, false, true)]
+    [InlineData("FFFFFF", "101010", 0.5f, true, true)]
+    [InlineData("404040", "808080", 0.5f, true, false)]
+    [InlineData("404040", "808080", 0.8f, true, false)]
+    public void AFadedInkThatNoLighteningMakesReadIsDrawnLessFaded(string ink, string sheet, float alpha, bool keepsAlpha, bool reads)
     {
         var back = Hex(sheet);
 
         var drawn = UIMarkupInk.ReadableAt(Hex(ink), back, false, alpha);
 
         var shown = new Color(drawn.R * drawn.A + back.R * (1f - drawn.A), drawn.G * drawn.A + back.G * (1f - drawn.A), drawn.B * drawn.A + back.B * (1f - drawn.A));
-        Assert.True(UIMarkupInk.Contrast(shown, back) >= UIMarkupInk.MinContrast, "contrast " + UIMarkupInk.Contrast(shown, back));
+        double contrast = UIMarkupInk.Contrast(shown, back);
+        Assert.True(reads == contrast >= UIMarkupInk.MinContrast, "contrast " + contrast);
         if (keepsAlpha) Assert.Equal(alpha, drawn.A);
-        else Assert.InRange(drawn.A, alpha + 0.01f, 1f);
+        else
+        {
+            // Just enough: the floor reached with little to spare, and less opaque than opaque.
+            Assert.InRange(drawn.A, alpha + 0.01f, 0.99f);
+            Assert.InRange(contrast, UIMarkupInk.MinContrast, UIMarkupInk.MinContrast + 0.2);
+        }
     }
 
     // Drawn on a window's sheet, the error colour's run is lighter, the label's own colour and its

@@ -47,27 +47,42 @@ public class UITitleBandsTests
     // A row of cards 500 deep (or a map) under a title from 340 down to 310: the body the window
     // shows under its title, so the band ends 4 above it, even thinner than a title's line (cards
     // from 300 down: 41 deep; a map from 255 down: 86). Without a title over them the same cards
-    // run from the band's top as the body's frame, and the skin's band stays.
+    // run from the band's top as the body's frame, and the skin's band stays; so they do under a
+    // text 11 higher, whose letters start in the frame above the band's top: it is not on the band.
     [Theory]
-    [InlineData(true, 300f, 41f)]
-    [InlineData(true, 255f, 86f)]
-    [InlineData(false, 300f, 120f)]
-    public void TheBandEndsAboveTheBodyUnderItsTitle(bool titled, float bodyTop, float depth)
+    [InlineData(325f, 300f, 41f)]
+    [InlineData(325f, 255f, 86f)]
+    [InlineData(null, 300f, 120f)]
+    [InlineData(336f, 300f, 120f)]
+    public void TheBandEndsAboveTheBodyUnderItsTitle(float? titleMiddle, float bodyTop, float depth)
     {
         using var ui = new UIScene();
         ui.Root.TitleBandsFollowRows = true;
         var sheet = Sheet(ui);
-        if (titled)
-        {
-            var title = ui.AddWidget<UILabel>("Title", 400, 30, new Vector3(0f, 325f, 0f), 2);
-            title.FontSize = 24;
-            title.Text = "Recommended";
-        }
+        if (titleMiddle is { } middle) Title(ui, middle);
         ui.AddWidget<UISprite>("Cards", 900, 500, new Vector3(0f, bodyTop - 250f, 0f), 1).SpriteName = "InsetBack";
 
         ui.Frames(2);
 
         Assert.Equal(depth, sheet.TitleBandDepth, 0.01f);
+    }
+
+    // Under the title, a row from 279 down to 215 across the skin's edge takes the band in, to 4
+    // under it (134 deep); a back from 220 down starts under the skin's edge, so it is the body's
+    // frame, not a body under the title, and the band's edge may run across it.
+    [Fact]
+    public void ABackStartingUnderTheSkinsEdgeIsTheBodysFrameEvenUnderATitle()
+    {
+        using var ui = new UIScene();
+        ui.Root.TitleBandsFollowRows = true;
+        var sheet = Sheet(ui);
+        Title(ui, 325f);
+        Row(ui, "Tabs", 247f, 64);
+        ui.AddWidget<UISprite>("Back", 900, 300, new Vector3(0f, 70f, 0f), 1).SpriteName = "InsetBack";
+
+        ui.Frames(2);
+
+        Assert.Equal(134f, sheet.TitleBandDepth, 0.01f);
     }
 
     // A badge in the cards' corner (330 down to 280) stands across every edge above the cards:
@@ -78,9 +93,7 @@ public class UITitleBandsTests
         using var ui = new UIScene();
         ui.Root.TitleBandsFollowRows = true;
         var sheet = Sheet(ui);
-        var title = ui.AddWidget<UILabel>("Title", 400, 30, new Vector3(0f, 325f, 0f), 2);
-        title.FontSize = 24;
-        title.Text = "Recommended";
+        Title(ui, 325f);
         ui.AddWidget<UISprite>("Cards", 900, 500, new Vector3(0f, 50f, 0f), 1).SpriteName = "InsetBack";
         Row(ui, "Badge", 305f, 50);
 
@@ -160,6 +173,14 @@ public class UITitleBandsTests
         var sheet = ui.AddWidget<UISprite>("Sheet", 1180, 700, depth: 0);
         sheet.SpriteName = "PopupBack";
         return sheet;
+    }
+
+    // A title line 30 high in 24-unit letters, its middle that far above the sheet's.
+    private static void Title(UIScene ui, float middle)
+    {
+        var title = ui.AddWidget<UILabel>("Title", 400, 30, new Vector3(0f, middle, 0f), 2);
+        title.FontSize = 24;
+        title.Text = "Recommended";
     }
 
     private static void Row(UIScene ui, string name, float middle, int height) =>

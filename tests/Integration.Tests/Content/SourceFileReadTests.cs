@@ -185,23 +185,30 @@ public sealed class SourceFileReadTests : IDisposable
         return opened;
     }
 
-    public static TheoryData<int, bool> SettingsSizes => new()
+    // The size of the settings file, whether it is read, and whether a reader that reads each file
+    // once read it first within the bound every source has (as the content build's listing does):
+    // the bytes kept from that read are still held to the settings' smaller bound.
+    public static TheoryData<int, bool, bool> SettingsSizes => new()
     {
-        { ContentSettings.MaxFileBytes, true },
-        { ContentSettings.MaxFileBytes + 1, false },
+        { ContentSettings.MaxFileBytes, true, false },
+        { ContentSettings.MaxFileBytes + 1, false, false },
+        { ContentSettings.MaxFileBytes, true, true },
+        { ContentSettings.MaxFileBytes + 1, false, true },
     };
 
     [Theory]
     [MemberData(nameof(SettingsSizes))]
-    public void ASettingsFileAtItsBoundIsReadAndOneByteMoreIsRefused(int size, bool read)
+    public void ASettingsFileAtItsBoundIsReadAndOneByteMoreIsRefused(int size, bool read, bool readFirstWithinTheSourcesBound)
     {
         string path = Path.Combine(Data, "settings", "development.json");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string json = "{\"cipher_password\": \"pw\"}";
         File.WriteAllText(path, json.PadRight(size, ' '));
         var lines = new List<string>();
+        var sources = new SourceFolder(Data, readOnce: true);
+        if (readFirstWithinTheSourcesBound) Assert.Equal(size, sources.ReadBytes(path).Length);
 
-        var settings = ContentSettings.Load(Data, lines.Add, _ => null);
+        var settings = ContentSettings.Load(sources, lines.Add, _ => null);
 
         Assert.Equal(read ? "pw" : string.Empty, settings.CipherPassword);
         if (!read) Assert.Contains(lines, l => l.Contains(path, StringComparison.Ordinal) && l.Contains("larger than " + ContentSettings.MaxFileBytes, StringComparison.Ordinal));
@@ -223,17 +230,57 @@ public sealed class SourceFileReadTests : IDisposable
         Assert.Contains(lines, l => l.Contains("which is a link", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void ATextSourceReadsAsItsFileHoldsIt_AByteOrderMarkDropped()
+    // The encodings a text source may come in: UTF-8 with or without its byte order mark, UTF-16 and
+    // UTF-32 of either byte order, each named by its mark.
+    public static TheoryData<string> TextEncodings => new() { "utf-8 marked", "utf-8", "utf-16le", "utf-16be", "utf-32le", "utf-32be" };
+
+    private static Encoding EncodingNamed(string name) => name switch
+    {
+        "utf-8 marked" => new UTF8Encoding(encoderShouldEmitUTF8Identifier: true),
+        "utf-8" => new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
+        "utf-16le" => new UnicodeEncoding(bigEndian: false, byteOrderMark: true),
+        "utf-16be" => new UnicodeEncoding(bigEndian: true, byteOrderMark: true),
+        "utf-32le" => new UTF32Encoding(bigEndian: false, byteOrderMark: true),
+        _ => new UTF32Encoding(bigEndian: true, byteOrderMark: true),
+    };
+
+    [Theory]
+    [MemberData(nameof(TextEncodings))]
+    public void ATextSourceReadsAsItsFileHoldsIt_AByteOrderMarkDropped(string encodingName)
     {
         string path = Path.Combine(Data, "cwl", "cwl.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes("first\n# note\nsecond\n")]);
+        var encoding = EncodingNamed(encodingName);
+        File.WriteAllBytes(path, [.. encoding.Preamble, .. encoding.GetBytes("first\n# note\nzwölf 城\n")]);
 
         var entries = WordListSource.Read(Data, out string problem);
 
         Assert.Equal(string.Empty, problem);
-        Assert.Equal(["first", "second"], entries);
+        Assert.Equal(["first", "zwölf 城"], entries);
+    }
+
+    // Bytes that do not decode, and the offset in the file the refusal names: counted from the
+    // file's first byte, its byte order mark included.
+    public static TheoryData<byte[], string, int> Undecodable => new()
+    {
+        { [(byte)'a', (byte)'b', 0xFF], "UTF-8", 2 },
+        { [0xEF, 0xBB, 0xBF, (byte)'a', (byte)'b', 0xFF], "UTF-8", 5 },
+        // A low surrogate with no high one before it.
+        { [0xFF, 0xFE, (byte)'a', 0, 0x00, 0xDC], "UTF-16", 4 },
+        { [0xFE, 0xFF, 0, (byte)'a', 0xDC, 0x00], "UTF-16BE", 4 },
+        // A code point past U+10FFFF.
+        { [0xFF, 0xFE, 0, 0, (byte)'a', 0, 0, 0, 0x00, 0x00, 0x11, 0x00], "UTF-32", 8 },
+        { [0, 0, 0xFE, 0xFF, 0, 0, 0, (byte)'a', 0x00, 0x11, 0x00, 0x00], "UTF-32BE", 8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Undecodable))]
+    public void ATextSourceThatDoesNotDecodeIsRefusedNamingTheOffsetOfItsFirstBadByteInTheFile(byte[] bytes, string named, int offset)
+    {
+        var refusal = Assert.Throws<SourceFileException>(() => SourceFolder.DecodeText(bytes, "/data/cwl/cwl.txt"));
+
+        Assert.Equal("/data/cwl/cwl.txt is not valid " + named + " text (the bytes from offset " + offset.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " do not decode); it is not read", refusal.Message);
     }
 
     // A path is below the data folder only past its name and a separator: a sibling whose name

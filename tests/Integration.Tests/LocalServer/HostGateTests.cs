@@ -78,5 +78,25 @@ public sealed class HostGateTests : IAsyncLifetime
         Assert.Equal(expected == HttpStatusCode.OK ? 1 : 0, m_handled);
     }
 
+    // HTTP/1.0 needs no Host: a request without one names no other host and is answered, the
+    // content's and a game path's alike.
+    [Theory]
+    [InlineData("GET /" + LocalServerHost.ContentFolderName + "/page.txt HTTP/1.0\r\n\r\n", "served", 0)]
+    [InlineData("POST /" + OpenPath + " HTTP/1.0\r\nContent-Type: application/x-www-form-urlencoded\r\nContent-Length: 0\r\n\r\n", "\"ok\":true", 1)]
+    public async Task ARequestWithoutAHostIsAnswered(string request, string answered, int handled)
+    {
+        using var client = new System.Net.Sockets.TcpClient();
+        await client.ConnectAsync(IPAddress.Loopback, m_server.Port);
+        var stream = client.GetStream();
+        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(request));
+        // An HTTP/1.0 answer ends with the connection.
+        using var reader = new StreamReader(stream, System.Text.Encoding.UTF8);
+        string answer = await reader.ReadToEndAsync();
+
+        Assert.StartsWith("HTTP/1.1 200 ", answer, StringComparison.Ordinal);
+        Assert.Contains(answered, answer, StringComparison.Ordinal);
+        Assert.Equal(handled, m_handled);
+    }
+
     private string WithPort(string text) => text.Replace("{port}", m_server.Port.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 }

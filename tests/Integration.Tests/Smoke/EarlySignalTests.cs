@@ -79,6 +79,60 @@ public sealed class EarlySignalTests
         Assert.Contains(closingLine, output, StringComparison.Ordinal);
     }
 
+    // The server's first signal writes its closing line before it lets the stop go (once let go,
+    // the start's wait may end the process before the line is written); a later one writes none.
+    [Theory]
+    [InlineData(PosixSignal.SIGTERM)]
+    [InlineData(PosixSignal.SIGINT)]
+    [InlineData(PosixSignal.SIGHUP)]
+    public void TheServersClosingLineIsWrittenBeforeItsStopIsLetGo(PosixSignal signal)
+    {
+        using var signals = new LocalServer.CloseSignals();
+        var lines = new List<(string Line, bool Stopped)>();
+        void Collect(string line)
+        {
+            if (line.Contains("received; closing", StringComparison.Ordinal)) lock (lines) lines.Add((line, signals.Stop.IsCompleted));
+        }
+        var first = new PosixSignalContext(signal);
+        var second = new PosixSignalContext(PosixSignal.SIGTERM);
+        LocalServer.ServerLog.AddSink(Collect);
+        try
+        {
+            signals.OnSignal(first);
+            signals.OnSignal(second);
+        }
+        finally
+        {
+            LocalServer.ServerLog.RemoveSink(Collect);
+        }
+
+        lock (lines)
+            Assert.Equal([("[server INFO] local server: " + signal + " received; closing", false)], lines);
+        Assert.True(signals.Stop.IsCompleted);
+        Assert.True(first.Cancel && second.Cancel);
+    }
+
+    // A signal that comes before the client's runner attaches its handler is kept and handed to
+    // the handler as it attaches, the first of several only; one after is handed over at once.
+    [Theory]
+    [InlineData(new[] { PosixSignal.SIGTERM }, new PosixSignal[0], new[] { PosixSignal.SIGTERM })]
+    [InlineData(new[] { PosixSignal.SIGHUP, PosixSignal.SIGINT }, new PosixSignal[0], new[] { PosixSignal.SIGHUP })]
+    [InlineData(new PosixSignal[0], new[] { PosixSignal.SIGINT }, new[] { PosixSignal.SIGINT })]
+    [InlineData(new[] { PosixSignal.SIGHUP }, new[] { PosixSignal.SIGTERM }, new[] { PosixSignal.SIGHUP, PosixSignal.SIGTERM })]
+    public void TheClientsSignalBeforeItsRunnerAttachesIsHandedToTheRunnerAsItAttaches(PosixSignal[] before, PosixSignal[] after, PosixSignal[] handed)
+    {
+        using var signals = new Client.QuitSignals();
+        var received = new List<PosixSignal>();
+        var contexts = before.Concat(after).Select(s => new PosixSignalContext(s)).ToList();
+
+        foreach (var context in contexts.Take(before.Length)) signals.OnSignal(context);
+        signals.Attach(received.Add);
+        foreach (var context in contexts.Skip(before.Length)) signals.OnSignal(context);
+
+        Assert.Equal(handed, received);
+        Assert.All(contexts, context => Assert.True(context.Cancel));
+    }
+
     // Polls the process's caught signals until SIGHUP, SIGINT and SIGTERM are all among them; false when it ended first.
     private static async Task<bool> SignalsTaken(Process process, CancellationToken token)
     {

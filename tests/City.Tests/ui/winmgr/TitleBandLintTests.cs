@@ -10,16 +10,18 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class TitleBandLintTests
 {
-    // A 700-unit sheet centred on the screen: its band runs from 345 down to 225 units above the centre.
+    // A 700-unit sheet centred on the screen: its band runs from 345 down to 225 units above the
+    // centre. A back of a list's row as large is no window's sheet: the skin draws it no band.
     [Theory]
     [InlineData(290f, false)]
     [InlineData(230f, true)]
     [InlineData(220f, true)]
     [InlineData(175f, false)]
-    public void ATileAcrossTheTitleBandsEdgeIsFound(float tileY, bool found)
+    [InlineData(230f, false, "SlotBack")]
+    public void ATileAcrossTheTitleBandsEdgeIsFound(float tileY, bool found, string sheet = "PopupBack")
     {
         using var host = Window(out var window);
-        Sprite(window, "Sheet", "PopupBack", 1180, 700, 0);
+        Sprite(window, "Sheet", sheet, 1180, 700, 0);
         var tile = Sprite(window, "Star", "VictoryDamageCopper", 90, 90, 3);
         tile.Transform.LocalPosition = new Vector3(0f, tileY, 0f);
         host.RunFrames(2);
@@ -53,17 +55,19 @@ public sealed class TitleBandLintTests
 
     // Cards from 300 down to -200 under a title from 340 down to 310: the skin's band, ending at
     // 225, is drawn across them; a band fitted to the rows ends above them. The same cards with no
-    // title over them run from the band's top as the body's frame.
+    // title over them run from the band's top as the body's frame, as they do under a text 11
+    // higher, whose letters start in the frame above the band's top: it is not on the band.
     [Theory]
-    [InlineData(true, false, true)]
-    [InlineData(true, true, false)]
-    [InlineData(false, false, false)]
-    public void ABandEdgeDrawnAcrossTheBodyUnderTheTitleIsFound(bool titled, bool bandsFollowRows, bool found)
+    [InlineData(325f, false, true)]
+    [InlineData(325f, true, false)]
+    [InlineData(null, false, false)]
+    [InlineData(336f, false, false)]
+    public void ABandEdgeDrawnAcrossTheBodyUnderTheTitleIsFound(float? titleMiddle, bool bandsFollowRows, bool found)
     {
         using var host = Window(out var window);
         window.GetComponentInParent<UIRoot>()!.TitleBandsFollowRows = bandsFollowRows;
         Sprite(window, "Sheet", "PopupBack", 1180, 700, 0);
-        if (titled) Label(Child(window, "Title"), "Recommended upgrades", 24, 325f);
+        if (titleMiddle is { } middle) Label(Child(window, "Title"), "Recommended upgrades", 24, middle);
         var cards = Sprite(window, "Cards", "SlotBack", 900, 500, 1);
         cards.Transform.LocalPosition = new Vector3(0f, 50f, 0f);
         host.RunFrames(2);
@@ -71,6 +75,46 @@ public sealed class TitleBandLintTests
         var problems = WindowLint.CheckTitleBands(window, 1280, 720);
 
         Assert.True(found == problems.Any(p => p.StartsWith("Window/Cards: the lower edge of the title band of Window/Sheet is drawn across the picture", StringComparison.Ordinal)), string.Join("\n", problems));
+    }
+
+    // A picture of the body 20 high under the band's lower edge (225 above the centre): one whose
+    // top is within 1.5 units of the edge lies under it, one 2 or more above it reaches into the band.
+    [Theory]
+    [InlineData(224f, false)]
+    [InlineData(226.4f, false)]
+    [InlineData(227f, true)]
+    [InlineData(235f, true)]
+    public void APictureOfTheBodyReachingIntoTheTitleBandIsFound(float pictureTop, bool found)
+    {
+        using var host = Window(out var window);
+        Sprite(window, "Sheet", "PopupBack", 1180, 700, 0);
+        var picture = Sprite(window, "Star", "VictoryDamageCopper", 20, 20, 3);
+        picture.Transform.LocalPosition = new Vector3(0f, pictureTop - 10f, 0f);
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckPicturesUnderTitleBand(window, 1280, 720, [picture]);
+
+        Assert.Equal(found, problems.Any(p => p.StartsWith("Window/Star: the picture \"VictoryDamageCopper\" reaches ", StringComparison.Ordinal)
+            && p.Contains(" px into the title band of Window/Sheet", StringComparison.Ordinal)));
+    }
+
+    // A sheet with a title over cards and a badge in their corner from 348 down to 288, which no
+    // band's edge clears, draws no band: neither lint holds what lies on it to one.
+    [Fact]
+    public void ASheetThatDrawsNoBandHoldsNothingToOne()
+    {
+        using var host = Window(out var window);
+        window.GetComponentInParent<UIRoot>()!.TitleBandsFollowRows = true;
+        var sheet = Sprite(window, "Sheet", "PopupBack", 1180, 700, 0);
+        Label(Child(window, "Title"), "Recommended upgrades", 24, 325f);
+        Sprite(window, "Cards", "SlotBack", 900, 500, 1).Transform.LocalPosition = new Vector3(0f, 50f, 0f);
+        var badge = Sprite(window, "Badge", "ButtonBlue", 200, 60, 2);
+        badge.Transform.LocalPosition = new Vector3(0f, 318f, 0f);
+        host.RunFrames(2);
+
+        Assert.Equal(0f, sheet.TitleBandDepth);
+        Assert.Empty(WindowLint.CheckPicturesUnderTitleBand(window, 1280, 720, [badge]));
+        Assert.Empty(WindowLint.CheckTitleBands(window, 1280, 720));
     }
 
     [Theory]

@@ -153,7 +153,7 @@ public sealed class ReplayReadingTests : IDisposable
 
     // A battle may record an entry of 256 characters for each fixed step of an hour's battle and
     // for each unit and tactic its army began with, the army counting at most as many as there
-    // are steps: each row gives the length of its entries past the steps' share.
+    // are steps and a count below 0 as none: each row gives the length of its entries past the steps' share.
     private const int StepsShare = 3_600_000 / 130 * 256;
 
     [Theory]
@@ -163,6 +163,8 @@ public sealed class ReplayReadingTests : IDisposable
     [InlineData("{\"4001\":3,\"9411\":2}", 5 * 256 + 1, false)]
     [InlineData("{\"4001\":2147483647}", 27_692 * 256, true)]
     [InlineData("{\"4001\":2147483647}", 27_692 * 256 + 1, false)]
+    [InlineData("{\"4001\":3,\"9411\":-2}", 3 * 256, true)]
+    [InlineData("{\"4001\":3,\"9411\":-2}", 3 * 256 + 1, false)]
     public void CommandsPastWhatTheBattlesLengthAndArmyMayRecordAreRefused_LoggedAndNoneRead(string army, int pastTheSteps, bool read)
     {
         // One entry, and blanks up to the length, so the entries text is as long as the row asks.

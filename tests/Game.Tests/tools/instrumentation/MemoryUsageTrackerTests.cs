@@ -13,7 +13,8 @@ public sealed class HeapMeasurementCollection
 
 // The start/end growth measurements and their summary, measured on the real heap: each measurement
 // starts from a collected heap and keeps (or lets go of) whole arrays of a few megabytes, so what is
-// measured is those arrays within a quarter of a unit, whatever else the process allocates meanwhile.
+// measured is those arrays within a quarter of a unit, whatever else the process allocates meanwhile;
+// the summary's rules are held against the measurements themselves.
 [Collection(HeapMeasurementCollection.Name)]
 public sealed class MemoryUsageTrackerTests : IDisposable
 {
@@ -63,35 +64,63 @@ public sealed class MemoryUsageTrackerTests : IDisposable
     private static int LineIndex(string id) =>
         Array.FindIndex(MemoryUsageTracker.GetMemoryUsageInfo().Split('\n'), l => Regex.IsMatch(l, "^\\d+ " + Regex.Escape(id) + " \\* "));
 
+    // What the runtime and other threads may keep between two readings of the collected heap made
+    // one after the other (a few kilobytes are seen): far under the unit a wrong rule moves a line by.
+    private const int Between = Unit / 16;
+
+    // Measures id over units kept from now, and the probe over the same span, started and ended
+    // right after it: the probe's growth is the id's, whatever the collector frees meanwhile.
+    private int MeasureWithProbe(string id, string probe, int units)
+    {
+        MemoryUsageTracker.Start(id);
+        MemoryUsageTracker.Start(probe);
+        Keep(units);
+        MemoryUsageTracker.End(id);
+        MemoryUsageTracker.End(probe);
+        m_kept.Clear();
+        return Assert.NotNull(Line(probe)).average;
+    }
+
+    // The summary is read against the measurements themselves, not against the sizes kept, so
+    // what the collector frees between a start and an end moves no line out of its rule.
     [Fact]
     public void SummaryCountsNegativesInNButNotInTheAverage()
     {
         Measure("mt-a", 2);
-        Measure("mt-a", 6);
+        var first = Assert.NotNull(Line("mt-a"));
+        Assert.Equal(1, first.n);
+        Assert.True(first.average > 0, "a growth of two units measured " + first.average);
+        Assert.Equal(first.average, first.total);
+
+        Collect();
+        int second = MeasureWithProbe("mt-a", "mt-a-second", 6);
+        // The average of the two growths.
+        var two = Assert.NotNull(Line("mt-a"));
+        Assert.Equal(2, two.n);
+        Assert.InRange(two.average, ((long)first.average + second - Between) / 2, ((long)first.average + second + Between) / 2);
+        Assert.Equal(2 * two.average, two.total);
+
+        // A shrink counts in n only: the average stays that of the growths.
         Measure("mt-a", -8);
+        var three = Assert.NotNull(Line("mt-a"));
+        Assert.Equal((3, two.average, 3 * two.average), three);
+        // An id with shrinks only has no line.
         Measure("mt-neg", -3);
-        Measure("mt-b", 16);
+        Assert.Null(Line("mt-neg"));
+
         // A second start mark replaces the first: only what came after it is measured.
         Collect();
-        MemoryUsageTracker.Start("mt-a");
+        MemoryUsageTracker.Start("mt-again");
         Keep(8);
-        MemoryUsageTracker.Start("mt-a");
-        Keep(1);
-        MemoryUsageTracker.End("mt-a");
-        m_kept.Clear();
+        int after = MeasureWithProbe("mt-again", "mt-again-probe", 1);
+        Assert.InRange(Assert.NotNull(Line("mt-again")).average, after - Between, after + Between);
 
-        var a = Assert.NotNull(Line("mt-a"));
-        var b = Assert.NotNull(Line("mt-b"));
-        // (2 + 6 + 1) / 3 units, the shrink counted in n only.
-        Assert.Equal(4, a.n);
-        Assert.InRange(a.average, 3 * Unit - Tolerance, 3 * Unit + Tolerance);
-        Assert.Equal(4 * a.average, a.total);
-        Assert.Equal(1, b.n);
-        Assert.InRange(b.average, 16 * Unit - Tolerance, 16 * Unit + Tolerance);
-        Assert.Equal(b.average, b.total);
-        Assert.Null(Line("mt-neg"));
         // Largest total first.
-        Assert.True(LineIndex("mt-b") < LineIndex("mt-a"));
+        Measure("mt-b", 16);
+        var totals = MemoryUsageTracker.GetMemoryUsageInfo().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => Number(l[(l.LastIndexOf(' ') + 1)..])).ToList();
+        Assert.Equal(totals.OrderByDescending(t => t), totals);
+        Assert.NotEqual(Assert.NotNull(Line("mt-b")).total, Assert.NotNull(Line("mt-a")).total);
         Assert.DoesNotContain(MemoryUsageTracker.GetMemoryUsageInfo().Split('\n'), l => l.StartsWith("Starting", StringComparison.Ordinal));
     }
 

@@ -135,27 +135,45 @@ public sealed class ShowMeWinTests : IDisposable
         Assert.True(win.IsSpeedUpTabCurrent);
     }
 
+    // An advisor row's icon is drawn a tenth larger while pressed, a speed-up row's keeps its size;
+    // a row bound again while its icon is pressed comes back to the size it had at rest, and grows
+    // from that size when pressed again.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AnAdvisorRowsIconGrowsWhilePressed_ASpeedUpRowsKeepsItsSize(bool advisor)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AnAdvisorRowsIconGrowsWhilePressed_ASpeedUpRowsKeepsItsSize(bool advisor, bool boundAgainWhilePressed)
     {
         var win = Open(advisor: true, showMe: false);
         var cell = UITemplateLoader.Instantiate(win.slotTemplate!, win.GameObject.Transform)!;
         cell.SetActive(true);
         var slot = cell.GetComponent<ShowMeSlotController>()!;
-        if (advisor) slot.InitAdvisor(new AdvisorElement(TagEnum.house, EAdvisorCategory.Economy, EAdvisorPriority.None, 1, -1));
-        else slot.InitSpeedUp(new SpeedableTarget { directive = new DirectiveResearchInfo(1, 1, 0, 0) }.Initialized());
+        void Bind()
+        {
+            if (advisor) slot.InitAdvisor(new AdvisorElement(TagEnum.house, EAdvisorCategory.Economy, EAdvisorPriority.None, 1, -1));
+            else slot.InitSpeedUp(new SpeedableTarget { directive = new DirectiveResearchInfo(1, 1, 0, 0) }.Initialized());
+        }
+        Bind();
         var icon = slot.iconButton!;
         var rest = icon.Transform.LocalScale;
-        var handlers = new List<IUIEventHandler>();
-        icon.GameObject.GetComponents(handlers);
+        void Press(bool down)
+        {
+            var handlers = new List<IUIEventHandler>();
+            icon.GameObject.GetComponents(handlers);
+            foreach (var handler in handlers) handler.OnPress(down);
+        }
 
-        foreach (var handler in handlers) handler.OnPress(true);
+        Press(true);
+        if (boundAgainWhilePressed)
+        {
+            Bind();
+            Assert.Equal(rest, icon.Transform.LocalScale);
+            Press(true);
+        }
         var pressed = icon.Transform.LocalScale;
-        foreach (var handler in handlers) handler.OnPress(false);
+        Press(false);
 
-        Assert.Equal(advisor ? rest * ShowMeSlotController.PressedIconScale : rest, pressed);
+        Assert.Equal(advisor ? rest * 1.1f : rest, pressed);
         Assert.Equal(rest, icon.Transform.LocalScale);
     }
 

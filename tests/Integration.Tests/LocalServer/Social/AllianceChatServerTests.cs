@@ -93,6 +93,7 @@ public sealed class AllianceChatServerTests : AllianceServerTest
         { "none", "L", 7, "{B} was removed", "B", 0 },
         { "kick A", "L", 7, "{B} was removed", "B", 0 },
         { "kick A", "L", 7, "{B} was removed", "A", 0 },
+        { "kick A", "L", 7, "{A} was removed", "B", 0 },
         { "kick A", "L", 7, "{A} was removed", "", 0 },
         { "kick A", "B", 7, "{A} was removed", "A", 0 },
         { "promote A", "L", 8, "{A} was promoted", "", 1 },

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Game.Core;
+using Host.Logging;
 using Game.Core.Config;
+using Game.Tests.Net;
+using Game.Tests.Core;
+using Game.Core.Logging;
 using Game.Tests.World;
 using Game.World;
 using Game.World.Entity;
@@ -41,19 +45,46 @@ public sealed class EntitySimulationMembershipTests : IDisposable
         m_world.Dispose();
     }
 
+    // In a replay the death off the world is a warning in the log; in a live game it goes out as a
+    // forced report instead, and the log holds no warning of it.
     [Theory]
-    [InlineData(true, 85f, true)]
-    [InlineData(true, 0f, false)]
-    [InlineData(false, 85f, false)]
-    public void WithThePositionFlagAnEntityOffTheWorldDiesInsteadOfJoining(bool flag, float at, bool dies)
+    [InlineData(true, 85f, E_GAME_PLAY_STATE.HOME, true)]
+    [InlineData(true, 85f, E_GAME_PLAY_STATE.REPLAY, true)]
+    [InlineData(true, 85f, E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true)]
+    [InlineData(true, 0f, E_GAME_PLAY_STATE.REPLAY, false)]
+    [InlineData(false, 85f, E_GAME_PLAY_STATE.REPLAY, false)]
+    public void WithThePositionFlagAnEntityOffTheWorldDiesInsteadOfJoining(bool flag, float at, E_GAME_PLAY_STATE state, bool dies)
     {
         GlobalVars.invalid_position_kest = flag;
+        m_world.Main.SetCurrentPlayState(state);
+        using var store = new LoopbackReportStore();
+        NetTestBase.UseSettings(new Dictionary<string, string>
+        {
+            [GameSettings.ReportEndpointName] = store.Endpoint,
+            [GameSettings.ReportBucketName] = ReportStoreTestBase.Bucket,
+            [GameSettings.ReportPublicKeyName] = ReportStoreTestBase.PublicKey,
+            [GameSettings.ReportPrivateKeyName] = ReportStoreTestBase.PrivateKey,
+        });
+        ReportStoreTestBase.DrainReportState();
+        Reporter.isReport = true;
 
         var house = m_world.Spawn(TagEnum.house, at, at);
+        Reporter.isReport = false;
 
         Assert.Equal("", string.Join("|", m_log.Errors));
         Assert.Equal(!dies, house.InSimulation);
         Assert.Equal(dies ? 0 : 1, EntityController.GetCountByType(TagEnum.house));
+        var warned = m_log.Messages(LogLevel.Warning).Where(w => w.StartsWith("[FAILED] invalid_position_kest. house : ", StringComparison.Ordinal)).ToList();
+        if (dies && state == E_GAME_PLAY_STATE.REPLAY) Assert.Matches(@"^\[FAILED\] invalid_position_kest\. house : <.+>, \(\d+,\d+\)$", Assert.Single(warned));
+        else Assert.Empty(warned);
+        if (dies && state != E_GAME_PLAY_STATE.REPLAY)
+        {
+            using var report = System.Text.Json.JsonDocument.Parse(store.Take().Body);
+            Assert.Equal("invalid_position_kest", report.RootElement.GetProperty("_log").GetString());
+            Assert.Matches(@"^house : <.+>, \(\d+,\d+\)$", report.RootElement.GetProperty("_msg").GetString());
+        }
+        else Assert.Equal(0, m_world.Host.App.Http.PendingCount);
+        m_world.Host.App.Http.Pump();
     }
 
     [Theory]

@@ -95,14 +95,15 @@ public sealed class EventPassServerTests : ConfiguredServerTest
         Assert.Equal(1L, Convert.ToInt64(ReadScalar("SELECT purchase_cnt FROM player_purchases"), CultureInfo.InvariantCulture));
     }
 
-    public enum BetweenPayAndGrant { PassEnds, FundChanges }
+    public enum BetweenPayAndGrant { PassEnds, FundChanges, ProductRemoved }
 
-    // The pass's event ends, or the player's fund record becomes another fund's, after the order was
-    // paid: the grant can no longer give what was paid for, so the order is refunded and answered
+    // The pass's event ends, the player's fund record becomes another fund's, or the product leaves
+    // the configuration, after the order was paid: the grant can no longer give what was paid for, so the order is refunded and answered
     // as an order for it would be now, and nothing is marked bought.
     [Theory]
     [InlineData("purchased_eventpass_normal", BetweenPayAndGrant.PassEnds, "SELECT COUNT(*) FROM player_passes WHERE bought = 1")]
     [InlineData("purchased_growthfund_1", BetweenPayAndGrant.FundChanges, "SELECT COUNT(*) FROM player_growth_funds WHERE bought = 1")]
+    [InlineData("purchased_eventpass_normal", BetweenPayAndGrant.ProductRemoved, "SELECT COUNT(*) FROM player_passes WHERE bought = 1")]
     public async Task AnOrderPaidForWhatCanNoLongerBeGrantedIsRefunded_AndAnsweredAsNotOnSale(string product, BetweenPayAndGrant change, string bought)
     {
         var (ordered, order) = await PostAsync("plx/v1/user/purchase_request", ("ui_product_id", product), ("request_time", "1777636800"));
@@ -110,7 +111,9 @@ public sealed class EventPassServerTests : ConfiguredServerTest
         string orderId = order.GetProperty("order_id").GetString()!;
         Assert.Equal(200, (await PostAsync("plx/v1/user/purchase_test_pay", ("order_id", orderId), ("poid", order.GetProperty("poid").GetString()!))).Status);
         if (change == BetweenPayAndGrant.PassEnds) m_clock.Now = new DateTimeOffset(2026, 6, 1, 0, 0, 0, TimeSpan.Zero);
-        else ExecuteSql("UPDATE player_growth_funds SET version = 5");
+        else if (change == BetweenPayAndGrant.FundChanges) ExecuteSql("UPDATE player_growth_funds SET version = 5");
+        // The order names a product this configuration no longer sells, as after a new configuration without it.
+        else ExecuteSql("UPDATE purchase_orders SET product_id = 'purchased_eventpass_withdrawn'");
 
         var (status, data) = await PostAsync("plx/v1/user/purchase_request_result", ("order_id", orderId));
         var again = await PostAsync("plx/v1/user/purchase_request_result", ("order_id", orderId));
