@@ -112,7 +112,7 @@ public sealed class LoginVornPlayerLoadTests : IDisposable
     }
 
     [Fact]
-    public void TheAllianceComesFromTheGenericMapAndABadOneLeavesItAsItWas()
+    public void TheAllianceComesFromTheGenericMapAndABadOneIsRaisedLeavingItAsItWas()
     {
         var login = Login(Answer);
         m_city.Home.LoadAlliance(login.Response!.alliance_info);
@@ -120,7 +120,7 @@ public sealed class LoginVornPlayerLoadTests : IDisposable
         Assert.Equal("Guild", m_city.Home.GetAllianceName());
 
         var bad = Login(Answer.Replace("\"77\"", "[1]", StringComparison.Ordinal));
-        m_city.Home.LoadAlliance(bad.Response!.alliance_info);
+        Assert.Throws<FormatException>(() => m_city.Home.LoadAlliance(bad.Response!.alliance_info));
         Assert.Equal(77, m_city.Home.GetAllianceID());
     }
 
