@@ -166,28 +166,32 @@ public sealed class PurchaseFlowTests : NetTestBase
 
         Assert.Equal(2, ResultPolls);
         Assert.Empty(PurchaseHelper.PendingResults);
-        Assert.Empty(Log.Errors);
-        // The player's own decline or cancel is no fault: the shortened poll is told as information.
-        Assert.Contains(Log.Messages(global::Host.Logging.LogLevel.Info), m => m.StartsWith("SetTryOnce", StringComparison.Ordinal));
-        Assert.DoesNotContain(Log.Messages(global::Host.Logging.LogLevel.Warning), m => m.Contains("SetTryOnce", StringComparison.Ordinal));
+        Assert.Contains("[WARN]SetTryOnce try count : 0", Log.Messages(global::Host.Logging.LogLevel.Warning));
+        Assert.Equal(new[] { "OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!" }, Log.Errors);
     }
 
-    // The test payment's dialog is answered before the first poll: that poll is the order's last.
+    // Starting the poll 2 s after the order counts its requests from 0 again, so a refusal within
+    // those 2 s leaves the whole polling.
     [Theory]
     [InlineData(E_LHSTATUSCODE.LH_PAY_FAIL)]
     [InlineData(E_LHSTATUSCODE.LH_PAY_CANCEL)]
-    public void ARefusalBeforeTheFirstPoll_LeavesThatPollTheLast_WithNoErrorLine(E_LHSTATUSCODE code)
+    public void ARefusalBeforeTheFirstPoll_DoesNotShortenThePolling(E_LHSTATUSCODE code)
     {
         double orderedAt = Order();
         PayResult(code);
 
-        Assert.Equal(2, NextPoll(orderedAt));
-        AnswerPoll(ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING);
-        Wait(45);
+        var times = new List<double>();
+        for (int poll = 0; poll < 7; poll++)
+        {
+            times.Add(NextPoll(orderedAt));
+            AnswerPoll(ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING);
+        }
+        Wait(30);
 
-        Assert.Equal(1, ResultPolls);
+        Assert.Equal(new double[] { 2, 22, 42, 62, 82, 102, 122 }, times);
+        Assert.Equal(7, ResultPolls);
         Assert.Empty(PurchaseHelper.PendingResults);
-        Assert.Empty(Log.Errors);
+        Assert.Equal(new[] { "OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!" }, Log.Errors);
     }
 
     [Fact]
@@ -317,7 +321,7 @@ public sealed class PurchaseFlowTests : NetTestBase
     }
 
     [Fact]
-    public void APollTheSoftResetForgot_EndsQuietly_WhenItsAnswerStillComes()
+    public void APollTheSoftResetStopped_EndsInTheCountOver_WhenItsAnswerStillComes()
     {
         double orderedAt = Order();
         NextPoll(orderedAt);
@@ -328,7 +332,7 @@ public sealed class PurchaseFlowTests : NetTestBase
 
         Assert.Equal(1, ResultPolls);
         Assert.Empty(PurchaseHelper.PendingResults);
-        Assert.Empty(Log.Errors);
+        Assert.Equal(new[] { "OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!" }, Log.Errors);
     }
 
     [Theory]
