@@ -26,7 +26,7 @@ public sealed class FreshStartLogTests
         Assert.True(client.RunUntil(() => !InputObserver.IsLock), client.Problems());
 
         // The role record reported to the publisher at login is its one warning.
-        Assert.Empty(client.Log.Messages(LogLevel.Warning).Where(m => !m.StartsWith("GetRoleData playerID : ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(client.Log.Messages(LogLevel.Warning), m => !m.StartsWith("GetRoleData playerID : ", StringComparison.Ordinal));
         Assert.Contains(client.Log.Messages(LogLevel.Warning), m => m.StartsWith("GetRoleData playerID : ", StringComparison.Ordinal));
         Assert.Contains(client.Log.Messages(LogLevel.Info), m => m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
         client.AssertNoUnexpectedErrors();
