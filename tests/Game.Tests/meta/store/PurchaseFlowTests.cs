@@ -130,10 +130,16 @@ public sealed class PurchaseFlowTests : NetTestBase
         Assert.Equal("o-1", SentOn("purchase_request_result").Fields["order_id"]);
     }
 
-    [Fact]
-    public void APaymentNeverConfirmed_IsAskedAboutSevenTimes20SecondsApart_ThenForgotten()
+    // A payment never confirmed, with no refusal or one within the 2 s before the first poll:
+    // starting the poll counts its requests from 0 again, so the refusal leaves the whole polling.
+    [Theory]
+    [InlineData(null)]
+    [InlineData(E_LHSTATUSCODE.LH_PAY_FAIL)]
+    [InlineData(E_LHSTATUSCODE.LH_PAY_CANCEL)]
+    public void APaymentNeverConfirmed_IsAskedAboutSevenTimes20SecondsApart_ThenForgotten(E_LHSTATUSCODE? refusedBeforeTheFirstPoll)
     {
         double orderedAt = Order();
+        if (refusedBeforeTheFirstPoll is { } code) PayResult(code);
         var times = new List<double>();
         for (int poll = 0; poll < 7; poll++)
         {
@@ -145,7 +151,7 @@ public sealed class PurchaseFlowTests : NetTestBase
         Assert.Equal(new double[] { 2, 22, 42, 62, 82, 102, 122 }, times);
         Assert.Equal(7, ResultPolls);
         Assert.Empty(PurchaseHelper.PendingResults);
-        Assert.Contains(Log.Messages(), m => m.Contains("FAIL_PURCHASE_TRY_COUNT_OVER", StringComparison.Ordinal));
+        Assert.Equal(new[] { "OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!" }, Log.Errors);
         Assert.DoesNotContain(m_analytics.Reports, r => r.StartsWith("Revenue", StringComparison.Ordinal));
     }
 
@@ -167,30 +173,6 @@ public sealed class PurchaseFlowTests : NetTestBase
         Assert.Equal(2, ResultPolls);
         Assert.Empty(PurchaseHelper.PendingResults);
         Assert.Contains("[WARN]SetTryOnce try count : 0", Log.Messages(global::Host.Logging.LogLevel.Warning));
-        Assert.Equal(new[] { "OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!" }, Log.Errors);
-    }
-
-    // Starting the poll 2 s after the order counts its requests from 0 again, so a refusal within
-    // those 2 s leaves the whole polling.
-    [Theory]
-    [InlineData(E_LHSTATUSCODE.LH_PAY_FAIL)]
-    [InlineData(E_LHSTATUSCODE.LH_PAY_CANCEL)]
-    public void ARefusalBeforeTheFirstPoll_DoesNotShortenThePolling(E_LHSTATUSCODE code)
-    {
-        double orderedAt = Order();
-        PayResult(code);
-
-        var times = new List<double>();
-        for (int poll = 0; poll < 7; poll++)
-        {
-            times.Add(NextPoll(orderedAt));
-            AnswerPoll(ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING);
-        }
-        Wait(30);
-
-        Assert.Equal(new double[] { 2, 22, 42, 62, 82, 102, 122 }, times);
-        Assert.Equal(7, ResultPolls);
-        Assert.Empty(PurchaseHelper.PendingResults);
         Assert.Equal(new[] { "OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!" }, Log.Errors);
     }
 
