@@ -80,13 +80,19 @@ internal sealed class HeadlessClient : IDisposable
     public static readonly string[] ContentFaultWarnings =
         ["ParseTagEnumNoEdit: ", "SpriteRenderer: no art for the sprite", "ProtocolLoginVorn: the game data has no "];
 
+    /// <summary>
+    /// The unknown-name warning of an expertise stat: the tag vocabulary has no expertise member,
+    /// so every build of one names no tag and warns by design; no content is at fault.
+    /// </summary>
+    public const string ExpertiseStatMiss = "ParseTagEnumNoEdit: EXPERTISE_";
+
     /// <summary>The error lines of the client and of the local servers so far, and the content-fault warnings of the client, that no declared fragment names, in order.</summary>
     public List<string> UnexpectedErrors()
     {
         List<string> server;
         lock (m_serverErrors) server = m_serverErrors.ToList();
         var warnings = Log.Messages(global::Host.Logging.LogLevel.Warning)
-            .Where(w => Array.Exists(ContentFaultWarnings, k => w.Contains(k, StringComparison.Ordinal)));
+            .Where(w => Array.Exists(ContentFaultWarnings, k => w.Contains(k, StringComparison.Ordinal)) && !w.Contains(ExpertiseStatMiss, StringComparison.Ordinal));
         return Log.Errors.Concat(warnings).Concat(server).Where(e => !m_expectedErrors.Exists(f => e.Contains(f, StringComparison.Ordinal))).ToList();
     }
 

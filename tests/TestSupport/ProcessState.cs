@@ -155,7 +155,7 @@ public static class ProcessState
         NativeAlertManager.AlertClass = new DesktopNativeAlertClass();
         NativeAlertManager.ResetInstance();
         LocalNotificationService.Instance = new LocalNotificationService();
-        Singleton<LocalNotificationCenter>.ResetInstance();
+        SingletonReset.Drop<LocalNotificationCenter>();
         ArtifactModifierLevelUpWinController.requestInFlight = false;
         ArtifactModifierSlotController.m_artifactBeingRerolled = null;
         Game.Meta.EventSystemMgr.Reset();
@@ -165,25 +165,25 @@ public static class ProcessState
     // The managers are made afresh on their next use.
     private static void ResetSingletons()
     {
-        Singleton<ProtocolManager>.ResetInstance();
-        Singleton<Game.Meta.InventoryMgr>.ResetInstance();
-        Singleton<ContentBlockMgr>.ResetInstance();
-        Singleton<Game.Social.ChatDataManager>.ResetInstance();
-        Singleton<LocMgr>.ResetInstance();
-        Singleton<PreConfigLocMgr>.ResetInstance();
-        Singleton<QuestMgr>.ResetInstance();
-        Singleton<SpellMgr>.ResetInstance();
-        Singleton<TollMgr>.ResetInstance();
-        Singleton<CommandManager>.ResetInstance();
-        Singleton<AllianceLawMgr>.ResetInstance();
-        Singleton<AllianceGiftMgr>.ResetInstance();
-        Singleton<Game.Meta.MonthlyCardMgr>.ResetInstance();
-        Singleton<LeagueMgr>.ResetInstance();
-        Singleton<AchievementMgr>.ResetInstance();
-        Singleton<SpecialDealMgrEx>.ResetInstance();
-        Singleton<Game.Social.EventAssetDownloader>.ResetInstance();
-        Singleton<TutorialStepMgr>.ResetInstance();
-        Singleton<MapObjectMoveProcessor>.ResetInstance();
+        SingletonReset.Drop<ProtocolManager>();
+        SingletonReset.Drop<Game.Meta.InventoryMgr>();
+        SingletonReset.Drop<ContentBlockMgr>();
+        SingletonReset.Drop<Game.Social.ChatDataManager>();
+        SingletonReset.Drop<LocMgr>();
+        SingletonReset.Drop<PreConfigLocMgr>();
+        SingletonReset.Drop<QuestMgr>();
+        SingletonReset.Drop<SpellMgr>();
+        SingletonReset.Drop<TollMgr>();
+        SingletonReset.Drop<CommandManager>();
+        SingletonReset.Drop<AllianceLawMgr>();
+        SingletonReset.Drop<AllianceGiftMgr>();
+        SingletonReset.Drop<Game.Meta.MonthlyCardMgr>();
+        SingletonReset.Drop<LeagueMgr>();
+        SingletonReset.Drop<AchievementMgr>();
+        SingletonReset.Drop<SpecialDealMgrEx>();
+        SingletonReset.Drop<Game.Social.EventAssetDownloader>();
+        SingletonReset.Drop<TutorialStepMgr>();
+        SingletonReset.Drop<MapObjectMoveProcessor>();
         MovableArrows.ResetInstance();
         MovableGrid.Reset();
         WinMgr.SetInstance(null);
@@ -232,7 +232,7 @@ public static class ProcessState
         MapObjectUtil.barrackList.Clear();
         MapLayout.IsAbnormalLayout = false;
         GameInputArbitrator.currentlySelectedObject = null;
-        ParticleEffectsMgr.ResetInstance();
+        SingletonReset.Drop<ParticleEffectsMgr>();
         ParticleEffectsMgr.Effects = ParticleEffectsMgr.NoEffects;
         BubbleText.Flush();
         // A ring holds its object, and through it the scene it was drawn in.

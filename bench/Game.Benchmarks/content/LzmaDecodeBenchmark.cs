@@ -34,7 +34,7 @@ public class LzmaDecodeBenchmark
     }
 
     [Benchmark]
-    public int Decompress() => Util.Decompress(m_packed, shouldSleep: false, Cap)!.Length;
+    public int Decompress() => Util.Decompress(m_packed, shouldSleep: false, Cap).Length;
 
     // Words, numbers and runs of noise, about what a bundle of text assets and images holds.
     private static byte[] Mixed(int length)

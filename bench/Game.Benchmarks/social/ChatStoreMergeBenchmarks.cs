@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Game.Core;
@@ -23,7 +24,7 @@ public class ChatStoreMergeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Singleton<ChatDataManager>.ResetInstance();
+        SingletonReset.Drop<ChatDataManager>();
         var chat = ChatDataManager.instance;
         for (int i = 0; i < StoredItems; i++) chat.AddMessage(Line(i % 50, 1_000 + i), null);
         m_poll.Clear();
@@ -31,7 +32,7 @@ public class ChatStoreMergeBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Singleton<ChatDataManager>.ResetInstance();
+    public void Cleanup() => SingletonReset.Drop<ChatDataManager>();
 
     [Benchmark(OperationsPerInvoke = PollLines)]
     public int MergePoll()

@@ -1,3 +1,4 @@
+using TestSupport;
 using BenchmarkDotNet.Attributes;
 using Game.Core;
 using Game.Meta;
@@ -42,7 +43,7 @@ public class InventoryClaimRefreshBenchmarks
         pm.SetAge(5);
         main.pm = pm;
         main.player = new Player(7);
-        Singleton<InventoryMgr>.ResetInstance();
+        SingletonReset.Drop<InventoryMgr>();
         var inventory = InventoryMgr.instance;
         inventory.Reset();
         // Gold rewards of as many values: each its own entry of the resource list.
@@ -67,7 +68,7 @@ public class InventoryClaimRefreshBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Singleton<InventoryMgr>.ResetInstance();
+        SingletonReset.Drop<InventoryMgr>();
         m_host.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using TestSupport;
 using BenchmarkDotNet.Attributes;
 using Game.Core;
 using Game.Meta;
@@ -25,7 +26,7 @@ public class InventoryRefreshBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Singleton<InventoryMgr>.ResetInstance();
+        SingletonReset.Drop<InventoryMgr>();
         m_rewards.Clear();
         for (int i = 0; i < Rewards; i++)
             m_rewards.Add(new SSUserReward { reward_type = s_types[i % s_types.Length], reward_index = 100 + i, reward_value = i % 7, reward_period = i % 3, reward_count = 1 + i % 5 });
@@ -33,7 +34,7 @@ public class InventoryRefreshBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Singleton<InventoryMgr>.ResetInstance();
+    public void Cleanup() => SingletonReset.Drop<InventoryMgr>();
 
     /// <summary>The login: the inventory emptied, then the whole list applied.</summary>
     [Benchmark]

@@ -285,8 +285,15 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
     // Unpacks, checks and stores the body; the failure, or null when the bundle is stored and recorded.
     private Exception? Store(byte[]? body)
     {
-        byte[]? plain = Util.Decompress(body, true, AssetBundleDownloader.MaxBundleBytes);
-        if (plain is null) return new InvalidDataException("the bundle " + Name + " does not unpack (corrupt or truncated)");
+        byte[] plain;
+        try
+        {
+            plain = Util.Decompress(body, true, AssetBundleDownloader.MaxBundleBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            return new InvalidDataException("the bundle " + Name + " does not unpack: " + e.Message, e);
+        }
         byte[]? readable = SecurityLogic.DecryptToBytes(plain);
         if (readable is null || AssetBundle.LoadFromMemory(readable, RemotePath) is null)
             return new InvalidDataException("the bundle " + Name + " is not a sound bundle");

@@ -1,6 +1,6 @@
 using System.Collections;
 using Game.Core;
-using Game.Core.Pooling;
+using ZefCore.Engine.Pooling;
 using Game.Ui;
 using Host.Routines;
 using Host.Scene;

@@ -22,7 +22,7 @@ public sealed class StarterCityParticleTests : StarterCityTest
         : base(fixture, "starter-city-particle-tests")
     {
         Assert.True(m_client.RunUntil(() => AssetBundleDownloader.Status == AssetBundleDownloader.State.Complete), "bundles still downloading; " + m_client.Problems());
-        ParticleEffectsMgr.ResetInstance();
+        SingletonReset.Drop<ParticleEffectsMgr>();
         ParticleEffectsMgr.Effects = ParticleEffectsMgr.instance;
     }
 

@@ -1,7 +1,7 @@
 using Game.Content;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Pooling;
+using ZefCore.Engine.Pooling;
 using Game.Tests.Config;
 using Game.Tests.Ui;
 using Host.Drawing;

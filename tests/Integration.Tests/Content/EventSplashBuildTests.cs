@@ -39,7 +39,7 @@ public sealed class EventSplashBuildTests : IDisposable
 
         Assert.True(result.Succeeded, string.Join("\n", result.Errors));
         byte[] bytes = File.ReadAllBytes(Served(url));
-        if (packed) bytes = Util.Decompress(bytes, false)!;
+        if (packed) bytes = Util.Decompress(bytes, false);
         var picture = ZEFAssetLoader.Load<Texture>(ZEFBundle.FromMemory(url, bytes), "image");
         Assert.Equal((2, 1), (picture!.Width, picture.Height));
     }

@@ -225,14 +225,19 @@ public sealed partial class ReplayData
         model.UpdateUserAttackRecord(string.Format(CultureInfo.InvariantCulture, "0,0,0,{0}", a.streak));
     }
 
-    private static Dictionary<string, object?> AllianceOf(SSBattleReplayPlayer p) => new()
+    // A name or crest the record leaves out is an absent key, not a value of the wrong kind.
+    private static Dictionary<string, object?> AllianceOf(SSBattleReplayPlayer p)
     {
-        ["id"] = p.alliance_id,
-        ["alliance_name"] = p.alliance_name,
-        ["alliance_crest"] = p.alliance_crest,
-        ["allianceLevel"] = p.allianceLevel,
-        ["allianceXp"] = p.allianceXp,
-    };
+        var map = new Dictionary<string, object?>
+        {
+            ["id"] = p.alliance_id,
+            ["allianceLevel"] = p.allianceLevel,
+            ["allianceXp"] = p.allianceXp,
+        };
+        if (p.alliance_name is { } name) map["alliance_name"] = name;
+        if (p.alliance_crest is { } crest) map["alliance_crest"] = crest;
+        return map;
+    }
 
     // Every researched technology's non-persistent deltas but XP.
     private static void AddTechBonuses(PlayerModel model, Dictionary<string, byte> techData)

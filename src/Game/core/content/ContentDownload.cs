@@ -115,9 +115,23 @@ public sealed class ContentDownload
     /// </summary>
     public static bool CachedDigestMatches(string path, string? encryptedDigest, out string localDigest, out string serviceDigest)
     {
-        localDigest = path.Length > 0 && File.Exists(path) ? CommonUtils.GetMD5FromFile(path) : string.Empty;
+        localDigest = path.Length > 0 && File.Exists(path) ? CachedDigest(path) : string.Empty;
         serviceDigest = SecurityLogic.Decrypt(encryptedDigest ?? string.Empty);
         return localDigest.Length > 0 && string.Equals(localDigest, serviceDigest, StringComparison.Ordinal);
+    }
+
+    // The cached file's digest; a file that cannot be read is logged and has none.
+    private static string CachedDigest(string path)
+    {
+        try
+        {
+            return CommonUtils.GetMD5FromFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Report.LogError("[ERROR] GetMD5FromFile: " + e.Message);
+            return string.Empty;
+        }
     }
 
     /// <summary>The whole file, or null (logged) when it is missing, unreadable or larger than <paramref name="maxBytes"/>.</summary>

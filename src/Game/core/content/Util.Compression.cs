@@ -78,26 +78,18 @@ public static partial class Util
     /// Writes <paramref name="outFile"/> as an LZMA-alone stream of <paramref name="inFile"/>:
     /// properties 0x5D with a 262144-byte dictionary, eight 0xFF bytes (size unknown), then the data
     /// with an end marker. The reporter first gets the input's file name, then its length, then
-    /// progress. False, logged, when a file cannot be read or written; an earlier output stays.
+    /// progress. A file that cannot be read or written throws to the caller; an earlier output stays.
     /// </summary>
-    public static bool CompressFileLZMA(string inFile, string outFile, LZMAProgress? progress)
+    public static void CompressFileLZMA(string inFile, string outFile, LZMAProgress? progress)
     {
-        try
+        progress?.SetFileName(Path.GetFileName(inFile));
+        using var input = File.OpenRead(inFile);
+        AtomicFile.Write(outFile, output =>
         {
-            progress?.SetFileName(Path.GetFileName(inFile));
-            using var input = File.OpenRead(inFile);
-            return AtomicFile.Write(outFile, output =>
-            {
-                progress?.SetMaxSize(input.Length);
-                LzmaAloneCodec.Encode(input, output, progress);
-                return true;
-            });
-        }
-        catch (Exception e)
-        {
-            Report.LogErrorFormat("[ERROR] CompressFileLZMA: {0}", e.Message);
-            return false;
-        }
+            progress?.SetMaxSize(input.Length);
+            LzmaAloneCodec.Encode(input, output, progress);
+            return true;
+        });
     }
 
     /// <summary>
@@ -105,47 +97,29 @@ public static partial class Util
     /// <paramref name="shouldSleep"/> the thread yields now and then during the decode. A short
     /// header ("Properties of LZMA file is too short (should be 5 bytes)", "Unable to parse
     /// decompressed size"), corrupt or truncated data, a stated size or output over
-    /// <paramref name="maxOutputBytes"/>, or a dictionary over 64 MiB is logged as
-    /// "[ERROR] Decompress: ..." and gives null. What the decode keeps grows with the output, never
-    /// from the header's stated size alone, and past what the input could plausibly hold it only
-    /// counts, so a refused bomb allocates a fraction of the cap.
+    /// <paramref name="maxOutputBytes"/>, or a dictionary over 64 MiB throws an
+    /// <see cref="InvalidDataException"/> to the caller. What the decode keeps grows with the
+    /// output, never from the header's stated size alone, and past what the input could plausibly
+    /// hold it only counts, so a refused bomb allocates a fraction of the cap.
     /// </summary>
-    public static byte[]? Decompress(byte[]? bytes, bool shouldSleep, int maxOutputBytes = DefaultMaxLZMAOutputBytes)
-    {
-        try
-        {
-            return LzmaAloneCodec.Decode(bytes ?? Array.Empty<byte>(), maxOutputBytes, shouldSleep,
-                "Properties of LZMA file is too short (should be 5 bytes)", "Unable to parse decompressed size");
-        }
-        catch (Exception e)
-        {
-            Report.LogErrorFormat("[ERROR] Decompress: {0}", e.Message);
-            return null;
-        }
-    }
+    public static byte[] Decompress(byte[]? bytes, bool shouldSleep, int maxOutputBytes = DefaultMaxLZMAOutputBytes) =>
+        LzmaAloneCodec.Decode(bytes ?? Array.Empty<byte>(), maxOutputBytes, shouldSleep,
+            "Properties of LZMA file is too short (should be 5 bytes)", "Unable to parse decompressed size");
 
     /// <summary>
     /// Decodes the LZMA-alone file <paramref name="inFile"/> into <paramref name="outFile"/>. A short
-    /// header ("input .lzma is too short", "Can't Read 1"), corrupt data, more than
-    /// <paramref name="maxOutputBytes"/> or a file error is logged as "[ERROR] DecompressFileLZMA: ..."
-    /// and gives false; the output file is only replaced by a complete decode.
+    /// header ("input .lzma is too short", "Can't Read 1"), corrupt data or more than
+    /// <paramref name="maxOutputBytes"/> throws an <see cref="InvalidDataException"/>, and a file
+    /// error its own exception, to the caller; the output file is only replaced by a complete decode.
     /// </summary>
-    public static bool DecompressFileLZMA(string inFile, string outFile, long maxOutputBytes = DefaultMaxLZMAOutputBytes)
+    public static void DecompressFileLZMA(string inFile, string outFile, long maxOutputBytes = DefaultMaxLZMAOutputBytes)
     {
-        try
+        using var input = File.OpenRead(inFile);
+        AtomicFile.Write(outFile, output =>
         {
-            using var input = File.OpenRead(inFile);
-            return AtomicFile.Write(outFile, output =>
-            {
-                LzmaAloneCodec.Decode(input, input.Length, output, maxOutputBytes, yieldThread: false,
-                    "input .lzma is too short", "Can't Read 1");
-                return true;
-            });
-        }
-        catch (Exception e)
-        {
-            Report.LogErrorFormat("[ERROR] DecompressFileLZMA: {0}", e.Message);
-            return false;
-        }
+            LzmaAloneCodec.Decode(input, input.Length, output, maxOutputBytes, yieldThread: false,
+                "input .lzma is too short", "Can't Read 1");
+            return true;
+        });
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Game.Core.Logging;
 
 namespace Game.Core;
 
@@ -14,19 +13,11 @@ public static partial class Util
     /// </summary>
     public const string MD5PairSeparator = "\u200C\u200B";
 
-    /// <summary>SHA-1 of the file's bytes as 40 upper-case hexadecimal digits; the empty text, logged, when the file cannot be read.</summary>
+    /// <summary>SHA-1 of the file's bytes as 40 upper-case hexadecimal digits; a file that cannot be read throws to the caller.</summary>
     public static string CalculateFileSHA1(string path)
     {
-        try
-        {
-            using var stream = File.OpenRead(path);
-            return HexDigits(SHA1.HashData(stream), string.Empty);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Report.LogError("[ERROR] CalculateFileSHA1: " + e.Message);
-            return string.Empty;
-        }
+        using var stream = File.OpenRead(path);
+        return HexDigits(SHA1.HashData(stream), string.Empty);
     }
 
     /// <summary>SHA-1 of the text's UTF-8 bytes (no byte-order mark) as 40 upper-case hexadecimal digits.</summary>
@@ -42,21 +33,12 @@ public static partial class Util
 
     /// <summary>
     /// MD5 of the file's bytes as 16 upper-case hexadecimal pairs joined by
-    /// <see cref="MD5PairSeparator"/> (62 characters); the empty text, logged, when the file
-    /// cannot be read, which matches no digest.
+    /// <see cref="MD5PairSeparator"/> (62 characters); a file that cannot be read throws to the caller.
     /// </summary>
     public static string CalculateFileMD5(string path)
     {
-        try
-        {
-            using var stream = File.OpenRead(path);
-            return HexDigits(MD5.HashData(stream), MD5PairSeparator);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Report.LogError("[ERROR] GetMD5FromFile: " + e.Message);
-            return string.Empty;
-        }
+        using var stream = File.OpenRead(path);
+        return HexDigits(MD5.HashData(stream), MD5PairSeparator);
     }
 
     private static string HexDigits(byte[] digest, string separator)
@@ -69,7 +51,4 @@ public static partial class Util
         }
         return text.ToString();
     }
-
-    private static bool IsFileError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 }

@@ -1,7 +1,7 @@
 using Game.Content;
 using Host.Scene;
 
-namespace Game.Core.Pooling;
+namespace ZefCore.Engine.Pooling;
 
 public partial class SceneObjectPool
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Core.Logging;
 using Host.Scene;
 
-namespace Game.Core.Pooling;
+namespace ZefCore.Engine.Pooling;
 
 /// <summary>
 /// One stack of inactive scene objects built from one template and kept under a container
@@ -108,7 +108,8 @@ public partial class SceneObjectPool
         mObjects.Push(one);
     }
 
-    public void AddOne() => AddOne("GameObject");
+    /// <summary>Builds one object from the template, or an empty unnamed one when the template cannot build.</summary>
+    public void AddOne() => AddOne(string.Empty);
 
     /// <summary>Builds one object from the template, or an empty one named <paramref name="name"/> when the template cannot build.</summary>
     public void AddOne(string name)

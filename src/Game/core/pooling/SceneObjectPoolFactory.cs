@@ -1,6 +1,6 @@
 using Host.Scene;
 
-namespace Game.Core.Pooling;
+namespace ZefCore.Engine.Pooling;
 
 /// <summary>The registries of plain <see cref="SceneObjectPool"/> pools.</summary>
 public static class SceneObjectPoolFactory

@@ -1,6 +1,6 @@
 using Host.Scene;
 
-namespace Game.Core.Pooling;
+namespace ZefCore.Engine.Pooling;
 
 /// <summary>
 /// Registries of scene-object pools of the pool class <typeparamref name="T"/>, one per category

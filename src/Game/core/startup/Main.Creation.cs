@@ -1,6 +1,6 @@
 using Game.Core.Config;
 using Game.World.Audio;
-using Game.Core.Pooling;
+using ZefCore.Engine.Pooling;
 using Game.Net;
 using Game.World.Tags;
 

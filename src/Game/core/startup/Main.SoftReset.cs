@@ -2,7 +2,7 @@ using Game.City;
 using Game.Content;
 using Game.Core.Config;
 using Game.Core.Logging;
-using Game.Core.Pooling;
+using ZefCore.Engine.Pooling;
 using Game.Meta;
 using Game.Net;
 using Game.Social;

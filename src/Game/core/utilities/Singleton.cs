@@ -7,8 +7,7 @@ namespace Game.Core;
 /// <summary>
 /// Base of the process-wide managers: <c>class QuestMgr : Singleton&lt;QuestMgr&gt;</c> with only
 /// non-public constructors. The one instance is made on first use, under a per-class lock, through
-/// the class's non-public parameterless constructor; the game never replaces it (only
-/// <see cref="ResetInstance"/>, for a process that starts over, drops it).
+/// the class's non-public parameterless constructor; nothing replaces or drops it.
 /// </summary>
 public abstract class Singleton<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors)] T>
     where T : class
@@ -40,15 +39,6 @@ public abstract class Singleton<[DynamicallyAccessedMembers(DynamicallyAccessedM
 
     /// <summary>The same object as <see cref="instance"/>.</summary>
     public static T Instance => instance;
-
-    /// <summary>
-    /// Drops the instance, so the next use makes a new one as a freshly started process would.
-    /// The game never calls it; it is for hosts (tests) that start the client over in one process.
-    /// </summary>
-    public static void ResetInstance()
-    {
-        lock (_syncobj) _instance = null;
-    }
 
     private static T Create()
     {

@@ -35,13 +35,7 @@ public static partial class PurchaseHelper
                 Report.LogError("OnPurchaseRequestResultCallBack FAIL_PURCHASE_COMPLETE!!");
                 break;
             case ProtocolPurchaseRequestResult.STATUS_TRY_COUNT_OVER:
-                // A payment the player declined or cancelled is expected to stay unpaid, and an order the
-                // soft reset forgot was stopped on purpose: those ends are told, not reported.
-                if (!purchaseResultMap.TryGetValue(_order_id, out var poll))
-                    Report.Log("OnPurchaseRequestResultCallBack: the polling of a forgotten order ends");
-                else if (poll.paymentRefused)
-                    Report.Log("OnPurchaseRequestResultCallBack: a declined or cancelled order stays unpaid; its polling ends");
-                else Report.LogError("OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!");
+                Report.LogError("OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!");
                 break;
             case 11420:
                 ShowStoreError("error_code_1150");

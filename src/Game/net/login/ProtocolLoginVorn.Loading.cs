@@ -76,11 +76,11 @@ public sealed partial class ProtocolLoginVorn
                 main.ResetEverything();
                 main.ResetForNewWorldLoad();
             })) yield break;
-        // The events load here too once their system exists.
-        if (!Step("quests", () =>
+        if (!Step("quests and events", () =>
             {
                 TimedQuestMgr.instance.Load(answer.user_timed_quest);
                 QuestMgr.instance.Load(answer.user_quest);
+                EventSystemMgr.Load(answer.custom_event_info);
             })) yield break;
 
         yield return LoadPlayer(main, answer);
@@ -90,7 +90,6 @@ public sealed partial class ProtocolLoginVorn
         GlobalVars.isResetting = false;
 
         if (!Step("after the player load", () => FinishLogin(main, answer))) yield break;
-        if (!Step("promotions", ReinitPromoWin)) yield break;
         if (GlobalVars.ENABLE_LOCAL_POPUP_NOTICE && QuestMgr.IsTutorialCompleted() && PromoWinController.IsActiveNotice)
         {
             yield return new WaitForSeconds(PromoOpenDelaySeconds);
@@ -142,9 +141,21 @@ public sealed partial class ProtocolLoginVorn
         GlobalVars.isLoadingPlayer = true;
         main.InitPlayerComplete = true;
         main.m_isPlayerLoaded = true;
+        if (main.pm is { } model && main.player is { } player) model.playerID = player.id;
 
         yield return PreparePlayerWorld(main, answer);
         if (m_failed) yield break;
+        if (!Step("treaty and guard times", () =>
+            {
+                main.pm?.SaveTreatyTimes();
+                main.pm?.SaveGuardTimes();
+            })) yield break;
+        if (ProtocolManager.instance.IsInitialized && !Step("war status", () =>
+            {
+                // A player in no alliance has no war: the war manager hears so, as when leaving one.
+                if ((main.pm?.GetAllianceID() ?? 0) != 0) StartWarStatusPoll(main);
+                else main.worldWarMgr.LeaveAlliance();
+            })) yield break;
         var windows = WinMgr.GetInstance();
         if (windows.IsInWorldWar() && !Step("default play", windows.PrepareUIForDefaultPlay)) yield break;
 
@@ -176,14 +187,6 @@ public sealed partial class ProtocolLoginVorn
             {
                 main.pm!.LoadAlliance(answer.alliance_info);
                 main.pm.LoadAllianceLaw(answer.parliamentInfo, true);
-                AllianceGiftMgr.instance.Load(answer.user_gift);
-                var chat = ChatDataManager.instance;
-                chat.SetBuildSpeedUpCoolTime(answer.build_speedup_cool_time);
-                chat.SetTechSpeedUpCoolTime(answer.tech_speedup_cool_time);
-                chat.SetUniversitySpeedUpCoolTime(answer.university_speedup_cool_time);
-                StartWarStatusPoll(main);
-                // A player in no alliance has no war: the war manager hears so, as when leaving one.
-                if (main.pm.GetAllianceID() <= 0) main.worldWarMgr.LeaveAlliance();
                 CreateForestTemplate();
                 main.RefreshInviteDetails();
             })) yield break;
@@ -202,25 +205,24 @@ public sealed partial class ProtocolLoginVorn
         pm.LoadData(answer.user_info, levelInfo, new SSUserResource(answer.user_resource), answer.user_league, answer.user_leagueboat,
             tradegoods, nationTradegoods, answer.armory_data, GetGatherable(answer, RoadObjectSerial(answer.user_map_object)),
             RoadCount(answer.user_map_object), answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
+        pm.UpdateUserAttackRecord(answer.user_attack_record);
+        pm.SetUnseenDefenseHistories(answer.attacked_count);
+        pm.LoadUniversityData(answer.upgrade_data, answer.university_skill, false);
         pm.LoadMuseumData(answer.museum);
         pm.LoadExpeditionData(answer.leagueDock);
         pm.LoadCouncilData(answer.userCouncilData);
         pm.LoadDroneFactoryData(answer.userDroneData);
-        pm.LoadUniversityData(answer.upgrade_data, answer.university_skill, false);
-        main.player?.UnlockArmoryData(answer.armory_data);
-        // The reward inventory starts over from the answer's; its archive speed-ups go to the archive.
-        InventoryMgr.instance.Reset();
-        InventoryMgr.instance.Refresh(null, null, answer.user_reward_inventory, null, true);
         var league = Game.Social.LeagueMgr.instance;
         league.JoinLeague(answer.user_league, false);
         league.LoadLeagueboat(answer.user_leagueboat);
         league.league_season = answer.league_season;
         league.userLeagueSeasonRecordList = answer.userLeagueSeasonRecordList ?? new List<SSUserSeasonLeague>();
         league.leagueSeasonSettlement = answer.leagueSeasonSettlement;
-        pm.UpdateUserAttackRecord(answer.user_attack_record);
-        pm.SetUnseenDefenseHistories(answer.attacked_count);
-        pm.SaveTreatyTimes();
-        pm.SaveGuardTimes();
+        var chat = ChatDataManager.instance;
+        chat.SetBuildSpeedUpCoolTime(answer.build_speedup_cool_time);
+        chat.SetTechSpeedUpCoolTime(answer.tech_speedup_cool_time);
+        chat.SetUniversitySpeedUpCoolTime(answer.university_speedup_cool_time);
+        TutorialStepMgr.instance.LoadLocalFTUE(pm);
 
         var status = new PlayerStatusModel();
         status.playerId = main.player?.id ?? new PlayerID { Id = main.UserId };
@@ -228,43 +230,52 @@ public sealed partial class ProtocolLoginVorn
         main.psm = status;
         main.player?.SetPlayerStatusModel(status);
         main.FTUEOnGoHome();
-        TutorialStepMgr.instance.LoadLocalFTUE(pm);
 
         main.campaignMgr.Reset();
         main.campaignMgr.LoadCampaignObject(answer.user_campaign);
         TutorialStepMgr.instance.SetValueTutorialStep(answer.user_campaign);
     }
 
-    // Login notices and the managers that follow the player load.
+    // The background routines, the login records, the SDK bridge and the login notices that follow the player load.
     private void FinishLogin(Main main, ResponseLoginVorn answer)
     {
+        MapObjectMoveProcessor.instance.StartOn(main.initCoroutines);
+        ProtocolAnimalHuntStart.StartOn(main.initCoroutines);
+        QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
+        // The claimed tiers are applied with their records: the world may stand before these are
+        // kept, and applied when it stands they would find none and the tiers would read unclaimed.
+        AchievementMgr.instance.Load(answer.user_achievement);
+        AchievementMgr.instance.LoadData();
+        WinMgr.GetInstance().ShowAddButtons = QuestMgr.IsTutorialCompleted();
         ProtocolUserTroopAdd.GetInstance().Reset();
         ProtocolMercenaryAdd.GetInstance().Reset();
         ProtocolUserTroopRemove.GetInstance().Reset();
         ProtocolUserTroopCompleteRemove.GetInstance().Reset();
         ProtocolBattleDuring.GetInstance().Reset();
-        MapObjectMoveProcessor.instance.StartOn(main.initCoroutines);
-        ProtocolAnimalHuntStart.StartOn(main.initCoroutines);
-        QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
-        // The achievements' claimed tiers come right after the statistics they are measured on.
-        AchievementMgr.instance.Load(answer.user_achievement);
-        AchievementMgr.instance.LoadData();
-        WinMgr.GetInstance().ShowAddButtons = QuestMgr.IsTutorialCompleted();
+        LoadRewardInventory(answer);
 
         if (answer.user_purchase is { Count: > 0 } purchases && main.pm is { } pm)
             foreach (var purchase in purchases.Values) pm.SetLastPurchaseHistory(purchase);
-        EventSystemMgr.Load(answer.custom_event_info);
-        EventSystemMgr.SetCustomEventRewardLogin(answer.custom_event_reward_login);
 
         main.GameObject.GetComponent<QuillonAndroidManager>()?.OnLoginFinished();
         QuillonAndroidManager.OnLoginVornComplete(answer.user_create_time);
         QuillonAndroidManager.ChangeState(QuillonAndroidManager.MAIN_FLAG);
         WinMgr.GetInstance().HideLoadingLogin();
         if (answer.monthly_card_crown > 0) WinMgr.GetInstance().ShowMonthlyCard_DailyLogin(answer.monthly_card_crown);
+        EventSystemMgr.SetCustomEventRewardLogin(answer.custom_event_reward_login);
 
         AddCrownNotice(main, "cbt_reward_cbt1_message", answer.cbt_reward);
         AddCrownNotice(main, "event_reward_daily_login", answer.event_reward_daily_crown);
         Game.Social.LeagueMgr.instance.ShowSeasonReset();
+        ReinitPromoWin();
+    }
+
+    /// <summary>The reward inventory starts over from the answer's, with its notices; its archive speed-ups go to the archive.</summary>
+    public static void LoadRewardInventory(ResponseLoginVorn answer)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        InventoryMgr.instance.Reset();
+        InventoryMgr.instance.Refresh(null, null, answer.user_reward_inventory, null, true);
     }
 
     private static void AddCrownNotice(Main main, string messageKey, int crowns)

@@ -46,15 +46,7 @@ public sealed partial class ProtocolLoginVorn
         // otherwise keep the object selected with no ring under it and its arrow pointing at nothing.
         WinMgr.GetInstance().PrepareUIForInitialLogin();
         SocialNetworkMgr.instance.SoftConnect();
-        if (main.pm is { } pm)
-        {
-            pm.LoadUserResources(new SSUserResource(answer.user_resource));
-            pm.LoadRubbies(answer.rubies);
-            pm.LoadLegendaryTokens(answer.legendaryTokens);
-        }
-
-        // The town hall keeps the donated troops the answer lists.
-        if (answer.user_troop_support is { } support) main.tagQuery.GetOne(TagEnum.town_hall)?.UpdateUserTroopSupport(support);
+        StartTutorial();
 
         // A player past the tutorial: the industrial blessing of the running event, and the advisor's rail.
         if (QuestMgr.IsTutorialCompleted())
@@ -62,13 +54,25 @@ public sealed partial class ProtocolLoginVorn
             main.EnsureIndustrialBlessing();
             main.DoAdvisorFtue();
         }
+        CheckLayouts(main);
+
+        if (main.pm is { } pm)
+        {
+            pm.LoadUserResources(new SSUserResource(answer.user_resource));
+            pm.LoadRubbies(answer.rubies);
+            pm.LoadLegendaryTokens(answer.legendaryTokens);
+        }
+        // The town hall keeps the donated troops the answer lists.
+        if (answer.user_troop_support is { } support) main.tagQuery.GetOne(TagEnum.town_hall)?.UpdateUserTroopSupport(support);
 
         TryToSpawnDebris();
         TryToSpawnAnimal();
 
         ContentBlockMgr.instance.Load(answer.contents_block_info);
+        AllianceGiftMgr.instance.Load(answer.user_gift);
         MonthlyCardMgr.instance.Load(answer.monthly_card_end_date, answer.monthly_card_expire);
         LoadQuests(answer);
+        main.player?.UnlockArmoryData(answer.armory_data);
 
         if (main.tagQuery.GetOne(TagEnum.command_post) is { } commandPost)
         {
@@ -79,8 +83,6 @@ public sealed partial class ProtocolLoginVorn
         }
 
         MapObjectUtil.SetExpansions(answer.user_map_object_position_fixed?.Keys);
-        CheckLayouts(main);
-        StartTutorial();
     }
 
     /// <summary>The wait before the world-war result is fetched for a command post whose job has run out, in seconds.</summary>

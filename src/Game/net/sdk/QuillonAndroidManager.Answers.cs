@@ -29,6 +29,7 @@ public sealed partial class QuillonAndroidManager
             return;
         }
 
+        WinMgr.GetInstance().HideLoadingLogin();
         var fields = GetSplitMessage(_message);
         if (fields.Length < CheckLoginFields)
         {
@@ -45,10 +46,10 @@ public sealed partial class QuillonAndroidManager
         m_custom = fields[1];
         m_deviceIMEI = fields[2];
 
+        // The completion stays: a repeated answer runs it again, and the login tells a repeat from
+        // a second login by the record, which is updated only after it.
         var completion = m_OnLoginComplete;
         if (completion is null) return;
-        // One confirmation runs the stored completion once; a repeated answer finds none.
-        m_OnLoginComplete = null;
         RunSafely(completion, nameof(OnCheckLogin));
 
         string message = _message ?? string.Empty;
@@ -57,10 +58,11 @@ public sealed partial class QuillonAndroidManager
         Report.AddEventHistory("QuillonAndroidManager.OnCheckLogin");
     }
 
+    /// <summary>The player backed out of the SDK's login: the loading screen offers its login button again.</summary>
     public void OnLoginCancel()
     {
         if (m_state != QUILLON_STATE.LOGIN_STATE) return;
-        Report.Log("QuillonAndroidManager.OnLoginCancel");
+        WinMgr.GetInstance().loadingWin?.ShowLogin(() => Main.GetInstance()?.QuillonFirstLoginAuth());
     }
 
     public void OnInitSDKComplete() => Main.GetInstance()?.QuillonFirstLoginAuth();
@@ -68,9 +70,10 @@ public sealed partial class QuillonAndroidManager
     public void OnInitSDKFailed()
     {
         Report.LogError("[ERROR]OnInitSDKFailed");
+        // The pre-configuration texts: this can come before any configuration is loaded.
         var texts = PreConfigLocMgr.instance;
-        WinMgr.GetInstance().ShowOkCancelPopup(texts.Get("scalability_title"), texts.Get("error_system_initialized"),
-            CreateSDK, () => Main.GetInstance()?.CloseApplication());
+        WinMgr.GetInstance().ShowGenericPopup(texts.Get("scalability_title"), texts.Get("error_system_initialized"),
+            CreateSDK, texts.Get("action_try_again"), () => Main.GetInstance()?.CloseApplication(), texts.Get("error_application_quit_button"));
     }
 
     public void OnLogoutComplete(string? _result)
@@ -86,11 +89,10 @@ public sealed partial class QuillonAndroidManager
     public void OnPurchaseComplete(string? _result)
     {
         Report.Log("OnPurchaseComplete result : " + _result);
+        // The callback stays until the next payment replaces it; the server's poll alone grants the order.
         var callback = m_OnPurchaseComplete;
         if (callback is null) return;
         if (!TryCode(_result, nameof(OnPurchaseComplete), out var code)) return;
-        // A result is handled once: a repeated answer must not complete the purchase twice.
-        m_OnPurchaseComplete = null;
         RunSafely(() => callback(code), nameof(OnPurchaseComplete));
     }
 
@@ -98,7 +100,7 @@ public sealed partial class QuillonAndroidManager
     {
         var messages = Main.GetInstance()?.miscMessagesMgr;
         if (messages is null) return;
-        WinMgr.GetInstance().ShowOkCancelPopup(messages.GetWithLoc("exit_prompt_title"), messages.GetWithLoc("exit_prompt_body"),
+        WinMgr.GetInstance().ShowYesNoPopup(messages.GetWithLoc("exit_prompt_title"), messages.GetWithLoc("exit_prompt_body"),
             () => AndroidCall(E_QUILLON_SDK_MESSAGE.onExitSdk));
     }
 

@@ -14,7 +14,7 @@ namespace Game.Net;
 /// again every <see cref="GlobalVars.PURCHASE_REQUEST_RESULT_RETRY_DURATION"/> seconds, at most
 /// <see cref="GlobalVars.PURCHASE_REQUEST_RESULT_RETRY_MAX_COUNT"/> more times, after which the
 /// caller hears 11406; a payment the SDK reported failed or cancelled leaves one more request at
-/// most, before the first poll as after it. Any other status goes straight to the caller.
+/// most. Starting the poll counts its requests from 0 again. Any other status goes straight to the caller.
 /// </summary>
 public sealed class ProtocolPurchaseRequestResult : ProtocolBase<RequestPurchaseRequestResult, ResponsePurchaseResponse_ResultOrNotice>
 {
@@ -45,9 +45,7 @@ public sealed class ProtocolPurchaseRequestResult : ProtocolBase<RequestPurchase
     {
         ui_product_id = _ui_product_id ?? string.Empty;
         m_Callback = _Callback;
-        // A payment refused before the first poll leaves that poll its one more request: the order
-        // is asked about once and, still unpaid, ends at once instead of being polled for two minutes.
-        retryCount = paymentRefused ? MaxCount : 0;
+        retryCount = 0;
         Request.user_id = ProtocolReply.UserId();
         Request.order_id = _order_id ?? string.Empty;
         Send();
@@ -56,16 +54,11 @@ public sealed class ProtocolPurchaseRequestResult : ProtocolBase<RequestPurchase
     /// <summary>Ends the polling: a running wait ends with 11406 instead of another request.</summary>
     public void Stop() => retryCount = MaxCount;
 
-    /// <summary>Set once the payment SDK reported the payment failed or cancelled: an unpaid end is then no fault.</summary>
-    public bool paymentRefused { get; private set; }
-
     /// <summary>Allows exactly one more request at most (the payment SDK reported a failure or a cancel).</summary>
     public void SetTryOnce()
     {
-        paymentRefused = true;
         if (retryCount >= MaxCount) return;
-        // The player declined or cancelled: no fault, only the poll shortened.
-        Report.Log(Report.E_LOG_TYPE.NONE, "SetTryOnce try count : " + retryCount.ToString(CultureInfo.InvariantCulture));
+        Report.LogWarning("[WARN]SetTryOnce try count : " + retryCount.ToString(CultureInfo.InvariantCulture));
         retryCount = MaxCount - 1;
     }
 

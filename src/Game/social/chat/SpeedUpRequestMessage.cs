@@ -45,9 +45,14 @@ public sealed class SpeedUpRequestMessage : IMessage
     /// <summary>The members who already assisted, keyed by user id in decimal.</summary>
     public Dictionary<string, string> donateMember = new();
 
-    private bool m_shouldBeShown = true;
-    private bool m_destroyed;
+    private GameObject? m_slotContainer;
     private ChatSlotController? m_slotController;
+
+    // The assists of an entity's speed-up, filled only by ProcessFulfillments, which nothing calls.
+    private readonly List<EntitySpeedUpFulfillmentModel> m_fulfillments = new();
+
+    private bool m_destroyed;
+    private bool m_shouldBeShown = true;
     private UITable? m_table;
 
     public bool ShouldBeShown() => m_shouldBeShown;
@@ -56,6 +61,7 @@ public sealed class SpeedUpRequestMessage : IMessage
 
     public void Init(GameObject slotContainer, ChatSlotController slotController)
     {
+        m_slotContainer = slotContainer;
         m_slotController = slotController;
         m_table = slotContainer.GetComponent<UITable>();
         m_destroyed = false;
@@ -133,6 +139,26 @@ public sealed class SpeedUpRequestMessage : IMessage
             WidgetState.SetShown(row.donateButton, false);
             ProcessFulfillmentComplete();
         }
+    }
+
+    /// <summary>
+    /// Takes the assists of an entity's speed-up: earlier first, each marked processed on the
+    /// player's own request; the row shows how many there are of <see cref="capacity"/>, and the
+    /// item finishes once they fill it.
+    /// </summary>
+    public void ProcessFulfillments(List<EntitySpeedUpFulfillmentModel> _fulfillments)
+    {
+        ArgumentNullException.ThrowIfNull(_fulfillments);
+        bool own = userID == ProtocolReply.UserId();
+        foreach (var fulfillment in _fulfillments.OrderBy(f => f.time))
+        {
+            m_fulfillments.Add(fulfillment);
+            if (own) fulfillment.processed = 1;
+        }
+        if (m_slotController is { } row)
+            WidgetState.SetText(row.progressLabel, NumericFormatter.ToDelimitedString(m_fulfillments.Count) + "/" + NumericFormatter.ToDelimitedString(capacity));
+        // A capacity of 0 fills with the first assist; with no assist either, nothing is full.
+        if ((float)m_fulfillments.Count / capacity >= 1f) ProcessFulfillmentComplete();
     }
 
     public override bool Equals(object? obj) => MessageIdentity.SameItem(this, obj);

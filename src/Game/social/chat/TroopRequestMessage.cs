@@ -34,10 +34,15 @@ public sealed class TroopRequestMessage : IMessage
     /// <summary>A donation of the viewing player to this request is pending; server updates then leave the item as it is.</summary>
     public bool isDonateLock;
 
-    private bool m_shouldBeShown = true;
-    private bool m_destroyed;
-    private ChatSlotController? m_slotController;
     private UITable? m_table;
+    private GameObject? m_slotContainer;
+    private ChatSlotController? m_slotController;
+    private bool m_shouldBeShown = true;
+
+    // Run once, at the first progress update after it is set; nothing in the game sets it.
+    private Action<TroopRequestMessage>? m_onInitComplete = null;
+
+    private bool m_destroyed;
 
     public bool ShouldBeShown() => m_shouldBeShown;
 
@@ -48,6 +53,7 @@ public sealed class TroopRequestMessage : IMessage
 
     public void Init(GameObject slotContainer, ChatSlotController slotController)
     {
+        m_slotContainer = slotContainer;
         m_slotController = slotController;
         m_table = slotContainer.GetComponent<UITable>();
         m_destroyed = false;
@@ -104,10 +110,15 @@ public sealed class TroopRequestMessage : IMessage
         ProcessFulfillments(_replace.troop_count, _replace.donate_count);
     }
 
-    /// <summary>Takes new counts and shows them; a destroyed item ignores them.</summary>
+    /// <summary>Takes new counts and shows them; a destroyed item ignores them. The one-time start callback runs first and is cleared.</summary>
     public void ProcessFulfillments(int _troop_count, int _donate_count)
     {
         if (m_destroyed) return;
+        if (m_onInitComplete is { } onInitComplete)
+        {
+            m_onInitComplete = null;
+            onInitComplete(this);
+        }
         UpdateData(_troop_count, _donate_count);
         UpdateUI();
     }

@@ -115,11 +115,7 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
             if (localPath is null) throw new IOException("no local path for an empty address");
             Directory.CreateDirectory(LOCAL_ASSET_BUNDLE_PATH + _folder);
             Directory.CreateDirectory(Path.GetDirectoryName(localPath)!);
-            if (_url.Contains(LzmaMarker, StringComparison.Ordinal))
-            {
-                bytes = Util.Decompress(bytes, true);
-                if (bytes is null) throw new InvalidDataException("the LZMA data does not unpack");
-            }
+            if (_url.Contains(LzmaMarker, StringComparison.Ordinal)) bytes = Util.Decompress(bytes, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
         {

@@ -329,5 +329,7 @@ public sealed partial class WinMgr
 
     public string okCancelBody => BodyOf(m_okCancelWin, OkCancelWinTemplate);
 
+    public string okCancelOkLabel => DoLabelOf(m_okCancelWin, OkCancelWinTemplate);
+
     public void CloseOkCancelPopup(bool ok) => Answer(m_okCancelWin, OkCancelWinTemplate, ok);
 }

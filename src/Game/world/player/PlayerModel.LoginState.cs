@@ -119,18 +119,14 @@ public sealed partial class PlayerModel
     /// <summary>
     /// Loads the player's alliance from an alliance map (the login answer's and the alliance
     /// transactions'): the record, the rank when the map has one, the level last shown, then the
-    /// perks of the levels not applied yet. A map that does not read is logged and changes nothing.
+    /// perks of the levels not applied yet. A value of the wrong kind in the map is raised to the
+    /// caller (<see cref="SSAlliance.LoadData"/>), before the rank or the perks change.
     /// </summary>
     public void LoadAlliance(object? _value)
     {
         if (_value is not IReadOnlyDictionary<string, object?> map) return;
-        var alliance = UserAlliance ?? new SSAlliance();
-        if (!alliance.LoadData(map, out string error))
-        {
-            Report.LogError("[ERROR]PlayerModel.LoadAlliance: " + error);
-            return;
-        }
-        UserAlliance = alliance;
+        UserAlliance ??= new SSAlliance();
+        UserAlliance.LoadData(map);
         if (map.TryGetValue("rank", out var rank)) m_allianceRank = Alliance.ParseRank(rank?.ToString());
         saveAllianceLevel = ReadShownAllianceLevel();
         SyncAlliancePerks(UserAlliance);

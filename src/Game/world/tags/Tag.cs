@@ -70,14 +70,15 @@ public sealed class Tag
     public static TagEnum BuildExpertiseHPTag(TagEnum unitType, TagEnum nation) =>
         BuildExpertiseTag(unitType, nation, EXPERTISE_HP_TEMPLATE, EXPERTISE_NATION_HP_TEMPLATE);
 
-    // The unit name is upper-cased; the nation name is used as written. NULL when no such member exists.
+    // The unit name is upper-cased; the nation name is used as written. A name the vocabulary
+    // lacks gives NULL with the parser's unknown-name warning.
     private static TagEnum BuildExpertiseTag(TagEnum unitType, TagEnum nation, string template, string nationTemplate)
     {
         var unit = GetStringFromTag(unitType).ToUpperInvariant();
         var name = nation == TagEnum.DEFAULT
             ? string.Format(CultureInfo.InvariantCulture, template, unit)
             : string.Format(CultureInfo.InvariantCulture, nationTemplate, unit, GetStringFromTag(nation));
-        return GetDerivedTag(name);
+        return TagEnumParser.ParseTagEnumNoEdit(name);
     }
 
     /// <summary>

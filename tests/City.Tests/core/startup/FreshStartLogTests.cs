@@ -7,7 +7,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The first start in an empty data folder: what is simply not there yet (the preferences, the
 /// cached language and word lists before the content arrives) and the login's own lines are
-/// told as information; a warning there would be a fault the player could not mend.
+/// told as information, but for the role record the login reports to the publisher; any other
+/// warning there would be a fault the player could not mend.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class FreshStartLogTests
@@ -24,7 +25,9 @@ public sealed class FreshStartLogTests
         client.LogIn(scene => CityScene.Build(scene));
         Assert.True(client.RunUntil(() => !InputObserver.IsLock), client.Problems());
 
-        Assert.Empty(client.Log.Messages(LogLevel.Warning));
+        // The role record reported to the publisher at login is its one warning.
+        Assert.DoesNotContain(client.Log.Messages(LogLevel.Warning), m => !m.StartsWith("GetRoleData playerID : ", StringComparison.Ordinal));
+        Assert.Contains(client.Log.Messages(LogLevel.Warning), m => m.StartsWith("GetRoleData playerID : ", StringComparison.Ordinal));
         Assert.Contains(client.Log.Messages(LogLevel.Info), m => m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
         client.AssertNoUnexpectedErrors();
     }

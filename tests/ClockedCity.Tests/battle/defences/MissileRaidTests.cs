@@ -41,7 +41,7 @@ public sealed class MissileRaidTests : RaidCityTest
     {
         // The reticles are real particle objects, loaded from their bundle.
         Assert.True(m_client.RunUntil(() => AssetBundleDownloader.Status == AssetBundleDownloader.State.Complete), "bundles still downloading; " + m_client.Problems());
-        ParticleEffectsMgr.ResetInstance();
+        SingletonReset.Drop<ParticleEffectsMgr>();
         ParticleEffectsMgr.Effects = ParticleEffectsMgr.instance;
         var pm = m_main.pm!;
         Assert.True(SpellMgr.HasOffensiveMissileSpell(pm));

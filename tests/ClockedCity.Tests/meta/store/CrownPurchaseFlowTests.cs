@@ -97,7 +97,8 @@ public sealed class CrownPurchaseFlowTests : ClockedCityTest
     [InlineData(false)]
     public void ADeclinedOrCancelledPayment_GetsOneMorePoll_AndNothing(bool decline)
     {
-        // The order stays unpaid as the player chose: its polling ends without an error line.
+        // The order stays unpaid as the player chose: its one more poll ends in the count-over line.
+        ExpectError("FAIL_PURCHASE_TRY_COUNT_OVER");
         WaitAtHome();
         int before = Crowns;
         Buy(Pack);

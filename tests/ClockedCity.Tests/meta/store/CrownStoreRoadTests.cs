@@ -55,6 +55,8 @@ public sealed partial class CrownStoreRoadTests : RoadPlayTest
     [MemberData(nameof(Answers))]
     public void ACrownPackGoesThroughTheTestPayment_AndTheBackKeyLeavesItsDialogAlone(string answerKey)
     {
+        // An unpaid order's poll, stopped by the restart, ends in the count-over line.
+        if (answerKey != DesktopQuillonSdk.TestPaymentPayKey) ExpectError("FAIL_PURCHASE_TRY_COUNT_OVER");
         StartAtHome();
         var view = DrawDialogs();
         int crowns = Crowns;
@@ -82,6 +84,7 @@ public sealed partial class CrownStoreRoadTests : RoadPlayTest
     [MemberData(nameof(Answers))]
     public void TheMonthlyCardGoesThroughTheTestPayment_AndAPaidCardBringsItsDailyCrowns(string answerKey)
     {
+        if (answerKey != DesktopQuillonSdk.TestPaymentPayKey) ExpectError("FAIL_PURCHASE_TRY_COUNT_OVER");
         StartAtHome();
         var view = DrawDialogs();
         int crowns = Crowns;

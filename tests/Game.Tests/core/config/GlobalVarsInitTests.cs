@@ -382,6 +382,19 @@ public sealed class GlobalVarsInitTests : IDisposable
         Assert.Equal(0.5f, GlobalVarsRegistry.MAX_DEBUFF_AMOUNT);
     }
 
+    [Theory]
+    [InlineData("true")]
+    [InlineData("1")]
+    public void MatchmakingStaysOnWhateverTheDocumentSays(string value)
+    {
+        GlobalVarsRegistry.matchmakingUnavailable = false;
+
+        Load("<globalVar attrib='matchmakingUnavailable' value='" + value + "'/>");
+
+        Assert.False(GlobalVarsRegistry.matchmakingUnavailable);
+        Assert.Equal(new[] { "attrib=matchmakingUnavailable" }, GlobalVarsRegistry.UnreadKeys);
+    }
+
     [Fact]
     public void EachLoadListsOnlyItsOwnUnreadKeys()
     {

@@ -25,7 +25,6 @@ internal static class GlobalVarsKeyTable
         ("ENABLE_AI_BATTERINRAM_TARGET_WALL", "ENABLE_AI_BATTERINRAM_TARGET_WALL", "bool", "bool"),
         ("ENABLE_AUTO_REFIND_MATCH", "ENABLE_AUTO_REFIND_MATCH", "bool", "bool"),
         ("AUTO_REFIND_MATCH_INTERVAL", "AUTO_REFIND_MATCH_INTERVAL", "long", "int"),
-        ("matchmakingUnavailable", "matchmakingUnavailable", "bool", "bool"),
         ("AUTO_SEND_TO_SERVER_CHECK_TIME", "AUTO_SEND_TO_SERVER_CHECK_TIME", "long", "int"),
         ("ENABLE_SEARCH_TARGET_RADIUS", "ENABLE_SEARCH_TARGET_RADIUS", "bool", "bool"),
         ("ENABLE_PING", "PING", "bool", "bool"),

@@ -29,7 +29,7 @@ public sealed class LzmaTests : IDisposable
     private byte[] CompressBytes(byte[] data)
     {
         File.WriteAllBytes(PathOf("in.bin"), data);
-        Assert.True(Util.CompressFileLZMA(PathOf("in.bin"), PathOf("out.lzma"), null));
+        Util.CompressFileLZMA(PathOf("in.bin"), PathOf("out.lzma"), null);
         return File.ReadAllBytes(PathOf("out.lzma"));
     }
 
@@ -45,7 +45,7 @@ public sealed class LzmaTests : IDisposable
         Assert.Equal(s_header, packed[..13]);
         Assert.Equal(original, Util.Decompress(packed, shouldSleep: false));
         Assert.Equal(original, Util.Decompress(packed, shouldSleep: true));
-        Assert.True(Util.DecompressFileLZMA(PathOf("out.lzma"), PathOf("back.bin")));
+        Util.DecompressFileLZMA(PathOf("out.lzma"), PathOf("back.bin"));
         Assert.Equal(original, File.ReadAllBytes(PathOf("back.bin")));
         Assert.Empty(m_log.Errors);
     }
@@ -56,21 +56,19 @@ public sealed class LzmaTests : IDisposable
         var packed = CompressBytes(Array.Empty<byte>());
 
         Assert.InRange(packed.Length, 14, 13 + 16);
-        Assert.Empty(Util.Decompress(packed, shouldSleep: false)!);
+        Assert.Empty(Util.Decompress(packed, shouldSleep: false));
     }
 
     [Theory]
     [InlineData(4, "Properties of LZMA file is too short (should be 5 bytes)", "input .lzma is too short")]
     [InlineData(10, "Unable to parse decompressed size", "Can't Read 1")]
-    public void ShortHeaderGivesNullWithItsMessage(int length, string arrayMessage, string fileMessage)
+    public void ShortHeaderThrowsItsMessage(int length, string arrayMessage, string fileMessage)
     {
         var bytes = s_header[..length];
         File.WriteAllBytes(PathOf("short.lzma"), bytes);
 
-        Assert.Null(Util.Decompress(bytes, shouldSleep: false));
-        Assert.False(Util.DecompressFileLZMA(PathOf("short.lzma"), PathOf("short.bin")));
-        m_log.AssertError("[ERROR] Decompress: " + arrayMessage);
-        m_log.AssertError("[ERROR] DecompressFileLZMA: " + fileMessage);
+        Assert.Equal(arrayMessage, Assert.Throws<InvalidDataException>(() => Util.Decompress(bytes, shouldSleep: false)).Message);
+        Assert.Equal(fileMessage, Assert.Throws<InvalidDataException>(() => Util.DecompressFileLZMA(PathOf("short.lzma"), PathOf("short.bin"))).Message);
         Assert.False(File.Exists(PathOf("short.bin")));
     }
 
@@ -78,39 +76,34 @@ public sealed class LzmaTests : IDisposable
     [InlineData(1)]
     [InlineData(7)]
     [InlineData(1000)]
-    public void TruncatedDataGivesNull(int cut)
+    public void TruncatedDataThrows(int cut)
     {
         var packed = CompressBytes(Sample(50_000));
 
-        Assert.Null(Util.Decompress(packed[..^cut], shouldSleep: false));
-        m_log.AssertError("[ERROR] Decompress: ");
+        Assert.Throws<InvalidDataException>(() => Util.Decompress(packed[..^cut], shouldSleep: false));
     }
 
     [Fact]
-    public void HeaderWithoutDataGivesNull()
-    {
-        Assert.Null(Util.Decompress(s_header, shouldSleep: false));
-        m_log.AssertError("[ERROR] Decompress: ");
-    }
+    public void HeaderWithoutDataThrows() =>
+        Assert.Throws<InvalidDataException>(() => Util.Decompress(s_header, shouldSleep: false));
 
     [Theory]
     [InlineData(0, 0xFF)]  // properties byte out of range
     [InlineData(1, 0x00)]  // dictionary size 0
     [InlineData(4, 0xFF)]  // dictionary size 4 GiB - 1
-    public void CorruptHeaderOrStartGivesNull(int position, byte value)
+    public void CorruptHeaderOrStartThrows(int position, byte value)
     {
         var packed = CompressBytes(Sample(5_000));
         if (position == 1) packed.AsSpan(1, 4).Clear();
         else packed[position] ^= value;
 
-        Assert.Null(Util.Decompress(packed, shouldSleep: false));
-        m_log.AssertError("[ERROR] Decompress: ");
+        Assert.Throws<InvalidDataException>(() => Util.Decompress(packed, shouldSleep: false));
     }
 
     [Fact]
-    public void FlippedBitsNeverThrow()
+    public void FlippedBitsEndInAValueOrTheDataError()
     {
-        // LZMA-alone carries no checksum, so a flip may decode to other bytes; it must still end in a value.
+        // LZMA-alone carries no checksum, so a flip may decode to other bytes; otherwise it is refused as bad data.
         var original = Sample(20_000);
         var packed = CompressBytes(original);
         int failures = 0;
@@ -118,22 +111,28 @@ public sealed class LzmaTests : IDisposable
         {
             var flipped = (byte[])packed.Clone();
             flipped[position] ^= 0x08;
-            var result = Util.Decompress(flipped, shouldSleep: false);
-            if (result is null) failures++;
+            try
+            {
+                Util.Decompress(flipped, shouldSleep: false);
+            }
+            catch (InvalidDataException)
+            {
+                failures++;
+            }
         }
         Assert.True(failures > 0);
     }
 
     [Fact]
-    public void OutputOverTheCapGivesNull()
+    public void OutputOverTheCapThrows()
     {
         var packed = CompressBytes(new byte[100_000]);
 
-        Assert.Null(Util.Decompress(packed, shouldSleep: false, maxOutputBytes: 99_999));
-        Assert.Equal(100_000, Util.Decompress(packed, shouldSleep: false, maxOutputBytes: 100_000)!.Length);
-        Assert.False(Util.DecompressFileLZMA(PathOf("out.lzma"), PathOf("big.bin"), maxOutputBytes: 50_000));
+        var refused = Assert.Throws<InvalidDataException>(() => Util.Decompress(packed, shouldSleep: false, maxOutputBytes: 99_999));
+        Assert.Contains("decodes to more than 99999 bytes", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(100_000, Util.Decompress(packed, shouldSleep: false, maxOutputBytes: 100_000).Length);
+        Assert.Throws<InvalidDataException>(() => Util.DecompressFileLZMA(PathOf("out.lzma"), PathOf("big.bin"), maxOutputBytes: 50_000));
         Assert.False(File.Exists(PathOf("big.bin")));
-        m_log.AssertError("decodes to more than 99999 bytes");
     }
 
     [Fact]
@@ -145,8 +144,8 @@ public sealed class LzmaTests : IDisposable
         Assert.Equal(original, Util.Decompress(packed, shouldSleep: false));
 
         BinaryPrimitives.WriteInt64LittleEndian(packed.AsSpan(5), 1L << 40);
-        Assert.Null(Util.Decompress(packed, shouldSleep: false));
-        m_log.AssertError("decodes to more than");
+        var refused = Assert.Throws<InvalidDataException>(() => Util.Decompress(packed, shouldSleep: false));
+        Assert.Contains("decodes to more than", refused.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -155,18 +154,17 @@ public sealed class LzmaTests : IDisposable
         File.WriteAllText(PathOf("keep.bin"), "earlier");
         File.WriteAllBytes(PathOf("bad.lzma"), CompressBytes(Sample(5000))[..^20]);
 
-        Assert.False(Util.DecompressFileLZMA(PathOf("bad.lzma"), PathOf("keep.bin")));
+        Assert.Throws<InvalidDataException>(() => Util.DecompressFileLZMA(PathOf("bad.lzma"), PathOf("keep.bin")));
         Assert.Equal("earlier", File.ReadAllText(PathOf("keep.bin")));
         Assert.Single(Directory.GetFiles(m_folder, "keep.bin*"));
     }
 
     [Fact]
-    public void MissingInputGivesFalse()
+    public void MissingInputThrowsToTheCaller()
     {
-        Assert.False(Util.CompressFileLZMA(PathOf("none.bin"), PathOf("x.lzma"), null));
-        Assert.False(Util.DecompressFileLZMA(PathOf("none.lzma"), PathOf("x.bin")));
-        m_log.AssertError("[ERROR] CompressFileLZMA: ");
-        m_log.AssertError("[ERROR] DecompressFileLZMA: ");
+        Assert.Throws<FileNotFoundException>(() => Util.CompressFileLZMA(PathOf("none.bin"), PathOf("x.lzma"), null));
+        Assert.Throws<FileNotFoundException>(() => Util.DecompressFileLZMA(PathOf("none.lzma"), PathOf("x.bin")));
+        Assert.False(File.Exists(PathOf("x.lzma")) || File.Exists(PathOf("x.bin")));
     }
 
     [Theory]
@@ -191,7 +189,7 @@ public sealed class LzmaTests : IDisposable
         File.WriteAllBytes(PathOf("asset.bundle"), Sample(200_000));
         var progress = new RecordingProgress();
 
-        Assert.True(Util.CompressFileLZMA(PathOf("asset.bundle"), PathOf("asset.lzma"), progress));
+        Util.CompressFileLZMA(PathOf("asset.bundle"), PathOf("asset.lzma"), progress);
 
         Assert.NotEmpty(progress.Reports);
         Assert.All(progress.Reports, r => Assert.Equal("asset.bundle", r.Name));

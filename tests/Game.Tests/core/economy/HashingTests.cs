@@ -43,14 +43,12 @@ public sealed class HashingTests : IDisposable
     }
 
     [Fact]
-    public void MissingFileGivesAnEmptyDigestAndAnError()
+    public void AMissingFileThrowsToTheCaller()
     {
         string missing = Path.Combine(m_folder, "missing.bin");
 
-        Assert.Equal(string.Empty, Util.CalculateFileSHA1(missing));
-        Assert.Equal(string.Empty, Util.CalculateFileMD5(missing));
-        m_log.AssertError("[ERROR] CalculateFileSHA1:");
-        m_log.AssertError("[ERROR] GetMD5FromFile:");
+        Assert.Throws<FileNotFoundException>(() => Util.CalculateFileSHA1(missing));
+        Assert.Throws<FileNotFoundException>(() => Util.CalculateFileMD5(missing));
     }
 
     [Fact]

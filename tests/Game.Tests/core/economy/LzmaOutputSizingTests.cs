@@ -39,7 +39,7 @@ public sealed class LzmaOutputSizingTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Empty(m_log.Errors);
-        Assert.Equal(length, decoded!.Length);
+        Assert.Equal(length, decoded.Length);
         Assert.Equal(-1, decoded.AsSpan().IndexOfAnyExcept((byte)0));
         Assert.True(allocated < length + length / 4 + (1 << 20), why + ": " + allocated + " bytes allocated");
     }
@@ -53,18 +53,17 @@ public sealed class LzmaOutputSizingTests : IDisposable
         byte[] packed = Compress(original);
 
         var decoded = Util.Decompress(packed, shouldSleep: true, Cap);
-        var refused = Util.Decompress(packed, shouldSleep: false, original.Length - 1);
+        var refused = Assert.Throws<InvalidDataException>(() => Util.Decompress(packed, shouldSleep: false, original.Length - 1));
 
-        Assert.True(decoded is not null && original.AsSpan().SequenceEqual(decoded));
-        Assert.Null(refused);
-        m_log.AssertError("[ERROR] Decompress: the LZMA data decodes to more than " + (original.Length - 1) + " bytes");
+        Assert.True(original.AsSpan().SequenceEqual(decoded));
+        Assert.Equal("the LZMA data decodes to more than " + (original.Length - 1) + " bytes", refused.Message);
     }
 
     private byte[] Compress(byte[] data)
     {
         string input = Path.Combine(m_folder, "in.bin"), output = Path.Combine(m_folder, "out.lzma");
         File.WriteAllBytes(input, data);
-        Assert.True(Util.CompressFileLZMA(input, output, null));
+        Util.CompressFileLZMA(input, output, null);
         return File.ReadAllBytes(output);
     }
 

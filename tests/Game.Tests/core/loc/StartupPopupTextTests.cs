@@ -117,7 +117,7 @@ public sealed partial class StartupPopupTextTests : NetTestBase
         var texts = new List<string>();
         if (windows.IsConfirmPopupShown) texts.AddRange([windows.confirmTitle, windows.confirmBody, windows.confirmOkLabel]);
         if (windows.IsOkClosePopupShown) texts.AddRange([windows.okCloseTitle, windows.okCloseBody, windows.okCloseOkLabel]);
-        if (windows.IsOkCancelPopupShown) texts.AddRange([windows.okCancelTitle, windows.okCancelBody]);
+        if (windows.IsOkCancelPopupShown) texts.AddRange([windows.okCancelTitle, windows.okCancelBody, windows.okCancelOkLabel]);
         return texts;
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Core.Pooling;
+using ZefCore.Engine.Pooling;
 using Host.Core;
 using Host.Scene;
 
@@ -47,6 +47,30 @@ public sealed class SceneObjectPoolTests : IDisposable
         pool.PutOneBack(one);
         Assert.Equal(1, pool.Count);
         Assert.Same(one, pool.GetOne());
+    }
+
+    private sealed class DeadTemplate : SceneObjectPool.Template
+    {
+        public override GameObject GetNewObject(Transform? parent) => new("never");
+
+        public override bool IsAlive() => false;
+    }
+
+    // A template that can no longer build leaves an empty object in the pool: unnamed, or named as asked.
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("spare", "spare")]
+    public void ATemplateThatCannotBuildLeavesAnEmptyObjectUnderTheContainer(string? name, string expected)
+    {
+        var pool = SceneObjectPoolFactory.GetPool(0, new DeadTemplate { mSeed = "dead" }, null, false);
+
+        if (name is null) pool.AddOne();
+        else pool.AddOne(name);
+        var one = pool.GetOne();
+
+        Assert.Equal(expected, one.Name);
+        Assert.Same(SceneObjectPoolFactory<SceneObjectPool>.Container!.Transform, one.Transform.Parent);
+        Assert.False(one.ActiveSelf);
     }
 
     [Fact]

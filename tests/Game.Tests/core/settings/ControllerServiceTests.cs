@@ -41,7 +41,7 @@ public sealed class ControllerServiceTests : NetTestBase
 
     public override void Dispose()
     {
-        GameReviewRatingMgr.ResetInstance();
+        SingletonReset.Drop<GameReviewRatingMgr>();
         Main.gameConfig = m_previousConfig;
         base.Dispose();
     }

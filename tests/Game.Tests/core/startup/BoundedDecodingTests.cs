@@ -33,7 +33,7 @@ public sealed class BoundedDecodingTests : IDisposable
 
         var decoded = Util.Decompress(bomb, shouldSleep: false);
 
-        Assert.Equal(LzmaBombWriter.DecodedLength(1000), decoded!.Length);
+        Assert.Equal(LzmaBombWriter.DecodedLength(1000), decoded.Length);
         Assert.All(decoded, b => Assert.Equal(0, b));
         Assert.Empty(m_log.Errors);
     }
@@ -56,12 +56,10 @@ public sealed class BoundedDecodingTests : IDisposable
         byte[] data = make();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var decoded = Util.Decompress(data, shouldSleep: true, AssetBundleDownloader.MaxBundleBytes);
+        var refused = Assert.Throws<InvalidDataException>(() => Util.Decompress(data, shouldSleep: true, AssetBundleDownloader.MaxBundleBytes));
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(decoded is null, why);
-        m_log.AssertError("[ERROR] Decompress: ");
-        Assert.Contains(m_log.Errors, e => e.Contains(message, StringComparison.Ordinal));
+        Assert.Contains(message, refused.Message, StringComparison.Ordinal);
         Assert.True(allocated < 2L * BundleCap, why + ": " + allocated + " bytes allocated");
     }
 
@@ -80,12 +78,10 @@ public sealed class BoundedDecodingTests : IDisposable
         byte[] data = make();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var decoded = Util.Decompress(data, shouldSleep: false, AssetBundleDownloader.MaxBundleBytes);
+        var refused = Assert.Throws<InvalidDataException>(() => Util.Decompress(data, shouldSleep: false, AssetBundleDownloader.MaxBundleBytes));
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(decoded is null, why);
-        Assert.Contains(m_log.Errors, e => e.StartsWith("[ERROR] Decompress: ", StringComparison.Ordinal)
-            && e.Contains(message, StringComparison.Ordinal));
+        Assert.Contains(message, refused.Message, StringComparison.Ordinal);
         Assert.True(allocated < 64L * 1024 * 1024, why + ": " + allocated + " bytes allocated");
     }
 
@@ -96,9 +92,9 @@ public sealed class BoundedDecodingTests : IDisposable
         string input = folder.PathOf("short.lzma");
         File.WriteAllBytes(input, [0x5D, 0, 0, 4, 0, .. Enumerable.Repeat((byte)0xFF, 8), 0x00, 0x7C, 0xED]);
 
-        Assert.False(Util.DecompressFileLZMA(input, folder.PathOf("out.bin")));
+        var refused = Assert.Throws<InvalidDataException>(() => Util.DecompressFileLZMA(input, folder.PathOf("out.bin")));
 
-        m_log.AssertError("[ERROR] DecompressFileLZMA: the LZMA data is truncated");
+        Assert.StartsWith("the LZMA data is truncated", refused.Message, StringComparison.Ordinal);
         Assert.False(File.Exists(folder.PathOf("out.bin")));
     }
 

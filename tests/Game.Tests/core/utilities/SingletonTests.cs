@@ -32,6 +32,16 @@ public sealed class SingletonTests
         Assert.Equal(1, CountedMgr.Constructed);
     }
 
+    // Once made, the instance stays for the process: the base offers the two accessors and nothing that replaces or drops it.
+    [Fact]
+    public void TheBaseOffersOnlyItsTwoAccessors()
+    {
+        var members = typeof(Singleton<CountedMgr>).GetMembers(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly)
+            .Where(m => m is not System.Reflection.MethodInfo { IsSpecialName: true }).Select(m => m.Name).Order(StringComparer.Ordinal);
+
+        Assert.Equal(new[] { "Instance", "instance" }, members);
+    }
+
     [Fact]
     public void ClassWithAPublicConstructorFailsOnFirstUse()
     {

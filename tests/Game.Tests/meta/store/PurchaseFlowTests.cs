@@ -130,10 +130,16 @@ public sealed class PurchaseFlowTests : NetTestBase
         Assert.Equal("o-1", SentOn("purchase_request_result").Fields["order_id"]);
     }
 
-    [Fact]
-    public void APaymentNeverConfirmed_IsAskedAboutSevenTimes20SecondsApart_ThenForgotten()
+    // A payment never confirmed, with no refusal or one within the 2 s before the first poll:
+    // starting the poll counts its requests from 0 again, so the refusal leaves the whole polling.
+    [Theory]
+    [InlineData(null)]
+    [InlineData(E_LHSTATUSCODE.LH_PAY_FAIL)]
+    [InlineData(E_LHSTATUSCODE.LH_PAY_CANCEL)]
+    public void APaymentNeverConfirmed_IsAskedAboutSevenTimes20SecondsApart_ThenForgotten(E_LHSTATUSCODE? refusedBeforeTheFirstPoll)
     {
         double orderedAt = Order();
+        if (refusedBeforeTheFirstPoll is { } code) PayResult(code);
         var times = new List<double>();
         for (int poll = 0; poll < 7; poll++)
         {
@@ -145,7 +151,7 @@ public sealed class PurchaseFlowTests : NetTestBase
         Assert.Equal(new double[] { 2, 22, 42, 62, 82, 102, 122 }, times);
         Assert.Equal(7, ResultPolls);
         Assert.Empty(PurchaseHelper.PendingResults);
-        Assert.Contains(Log.Messages(), m => m.Contains("FAIL_PURCHASE_TRY_COUNT_OVER", StringComparison.Ordinal));
+        Assert.Equal(new[] { "OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!" }, Log.Errors);
         Assert.DoesNotContain(m_analytics.Reports, r => r.StartsWith("Revenue", StringComparison.Ordinal));
     }
 
@@ -166,28 +172,8 @@ public sealed class PurchaseFlowTests : NetTestBase
 
         Assert.Equal(2, ResultPolls);
         Assert.Empty(PurchaseHelper.PendingResults);
-        Assert.Empty(Log.Errors);
-        // The player's own decline or cancel is no fault: the shortened poll is told as information.
-        Assert.Contains(Log.Messages(global::Host.Logging.LogLevel.Info), m => m.StartsWith("SetTryOnce", StringComparison.Ordinal));
-        Assert.DoesNotContain(Log.Messages(global::Host.Logging.LogLevel.Warning), m => m.Contains("SetTryOnce", StringComparison.Ordinal));
-    }
-
-    // The test payment's dialog is answered before the first poll: that poll is the order's last.
-    [Theory]
-    [InlineData(E_LHSTATUSCODE.LH_PAY_FAIL)]
-    [InlineData(E_LHSTATUSCODE.LH_PAY_CANCEL)]
-    public void ARefusalBeforeTheFirstPoll_LeavesThatPollTheLast_WithNoErrorLine(E_LHSTATUSCODE code)
-    {
-        double orderedAt = Order();
-        PayResult(code);
-
-        Assert.Equal(2, NextPoll(orderedAt));
-        AnswerPoll(ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING);
-        Wait(45);
-
-        Assert.Equal(1, ResultPolls);
-        Assert.Empty(PurchaseHelper.PendingResults);
-        Assert.Empty(Log.Errors);
+        Assert.Contains("[WARN]SetTryOnce try count : 0", Log.Messages(global::Host.Logging.LogLevel.Warning));
+        Assert.Equal(new[] { "OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!" }, Log.Errors);
     }
 
     [Fact]
@@ -317,7 +303,7 @@ public sealed class PurchaseFlowTests : NetTestBase
     }
 
     [Fact]
-    public void APollTheSoftResetForgot_EndsQuietly_WhenItsAnswerStillComes()
+    public void APollTheSoftResetStopped_EndsInTheCountOver_WhenItsAnswerStillComes()
     {
         double orderedAt = Order();
         NextPoll(orderedAt);
@@ -328,7 +314,7 @@ public sealed class PurchaseFlowTests : NetTestBase
 
         Assert.Equal(1, ResultPolls);
         Assert.Empty(PurchaseHelper.PendingResults);
-        Assert.Empty(Log.Errors);
+        Assert.Equal(new[] { "OnPurchaseRequestResultCallBack FAIL_PURCHASE_TRY_COUNT_OVER!!" }, Log.Errors);
     }
 
     [Theory]

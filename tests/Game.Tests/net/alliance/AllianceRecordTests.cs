@@ -55,7 +55,7 @@ public sealed class AllianceRecordTests : IDisposable
         var map = Read<Dictionary<string, object?>>(json);
         var alliance = new SSAlliance();
 
-        Assert.True(alliance.LoadData(map, out string error), error);
+        alliance.LoadData(map);
         Assert.Equal((id, name, crest), (alliance.alliance_id, alliance.name, alliance.crest));
     }
 
@@ -65,7 +65,7 @@ public sealed class AllianceRecordTests : IDisposable
         var alliance = new SSAlliance { name = "Old", crest = 2, allianceXp = 40 };
         var map = new Dictionary<string, object?> { ["id"] = 12L, ["allianceLevel"] = "5", ["alliance_crest"] = "7" };
 
-        Assert.True(alliance.LoadData(map, out _));
+        alliance.LoadData(map);
         Assert.Equal((12L, 5, 40, "Old", 7), (alliance.alliance_id, alliance.allianceLevel, alliance.allianceXp, alliance.name, alliance.crest));
     }
 
@@ -79,13 +79,13 @@ public sealed class AllianceRecordTests : IDisposable
     [InlineData("{\"name\":5}")]
     [InlineData("{\"alliance_name\":null}")]
     [InlineData("{\"alliance_crest\":7}")]
-    public void LoadDataRefusesAValueOfTheWrongKindAndChangesNothing(string json)
+    public void LoadDataRaisesAValueOfTheWrongKindAndChangesNothing(string json)
     {
         var map = Read<Dictionary<string, object?>>(json);
         var alliance = new SSAlliance { alliance_id = 4, name = "Kept", crest = 1 };
 
-        Assert.False(alliance.LoadData(map, out string error));
-        Assert.NotEmpty(error);
+        var failure = Assert.Throws<FormatException>(() => alliance.LoadData(map));
+        Assert.Contains("wrong kind", failure.Message, StringComparison.Ordinal);
         Assert.Equal((4L, "Kept", 1), (alliance.alliance_id, alliance.name, alliance.crest));
     }
 
@@ -95,7 +95,7 @@ public sealed class AllianceRecordTests : IDisposable
         var alliance = Read<SSAlliance>(
             "{\"alliance_id\":3,\"name\":\"Owls\",\"privacy\":\"PUBLIC\",\"motto\":\"m\",\"desc\":\"d\",\"crest\":2,\"owner_id\":8,"
             + "\"wins\":1,\"losses\":1,\"ties\":1,\"rating\":9,\"rating_requirement\":9,\"stars_won\":9,\"member_count\":9,\"update_time\":9}");
-        Assert.True(alliance.LoadData(new Dictionary<string, object?> { ["allianceLevel"] = 5, ["allianceXp"] = 60 }, out _));
+        alliance.LoadData(new Dictionary<string, object?> { ["allianceLevel"] = 5, ["allianceXp"] = 60 });
 
         alliance.Reset();
 

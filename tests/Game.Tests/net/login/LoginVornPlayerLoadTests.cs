@@ -82,16 +82,29 @@ public sealed class LoginVornPlayerLoadTests : IDisposable
         Assert.True(pm.DroneFactoryData.IsLoaded);
     }
 
+    // The chat's speed-up request cool-downs are the player's records: they arrive with the model,
+    // before the city is built, so nothing built with the city reads the last login's.
+    [Fact]
+    public void TheSpeedUpRequestCoolDownsArriveWithThePlayersModel()
+    {
+        var chat = Game.Social.ChatDataManager.instance;
+        chat.SetBuildSpeedUpCoolTime(1);
+        Login(Answer.Replace("\"attacked_count\": 5,", "\"attacked_count\": 5, \"build_speedup_cool_time\": 111, \"tech_speedup_cool_time\": 222, "
+            + "\"university_speedup_cool_time\": 333,", StringComparison.Ordinal)).LoadPlayerModel(m_city.Main);
+
+        Assert.Equal((111L, 222L, 333L), (chat.GetBuildSpeedUpCoolTime(), chat.GetTechSpeedUpCoolTime(), chat.GetUniversitySpeedUpCoolTime()));
+    }
+
     [Fact]
     public void EachLoginStartsTheRewardInventoryOverFromItsAnswer()
     {
         var inventory = Game.Meta.InventoryMgr.instance;
-        Login(Answer.Replace("\"attacked_count\": 5,", "\"attacked_count\": 5, \"user_reward_inventory\": [{\"reward_type\":1,\"reward_value\":5,\"reward_count\":2},"
-            + "{\"reward_type\":103,\"reward_index\":103,\"reward_count\":1}],", StringComparison.Ordinal)).LoadPlayerModel(m_city.Main);
+        ProtocolLoginVorn.LoadRewardInventory(Login(Answer.Replace("\"attacked_count\": 5,", "\"attacked_count\": 5, \"user_reward_inventory\": [{\"reward_type\":1,\"reward_value\":5,\"reward_count\":2},"
+            + "{\"reward_type\":103,\"reward_index\":103,\"reward_count\":1}],", StringComparison.Ordinal)).Response!);
         Assert.Equal(2, inventory.InventoryCount);
 
-        Login(Answer.Replace("\"attacked_count\": 5,", "\"attacked_count\": 5, \"user_reward_inventory\": [{\"reward_type\":1,\"reward_value\":6,\"reward_count\":4}],",
-            StringComparison.Ordinal)).LoadPlayerModel(m_city.Main);
+        ProtocolLoginVorn.LoadRewardInventory(Login(Answer.Replace("\"attacked_count\": 5,", "\"attacked_count\": 5, \"user_reward_inventory\": [{\"reward_type\":1,\"reward_value\":6,\"reward_count\":4}],",
+            StringComparison.Ordinal)).Response!);
 
         var entry = Assert.Single(inventory.GetReward(Game.Meta.E_INVENTORY_TYPE.RESOURCE)!);
         Assert.Equal((6, 4), (entry.m_reward.reward_value, entry.m_reward.reward_count));
@@ -112,7 +125,7 @@ public sealed class LoginVornPlayerLoadTests : IDisposable
     }
 
     [Fact]
-    public void TheAllianceComesFromTheGenericMapAndABadOneLeavesItAsItWas()
+    public void TheAllianceComesFromTheGenericMapAndABadOneIsRaisedLeavingItAsItWas()
     {
         var login = Login(Answer);
         m_city.Home.LoadAlliance(login.Response!.alliance_info);
@@ -120,7 +133,7 @@ public sealed class LoginVornPlayerLoadTests : IDisposable
         Assert.Equal("Guild", m_city.Home.GetAllianceName());
 
         var bad = Login(Answer.Replace("\"77\"", "[1]", StringComparison.Ordinal));
-        m_city.Home.LoadAlliance(bad.Response!.alliance_info);
+        Assert.Throws<FormatException>(() => m_city.Home.LoadAlliance(bad.Response!.alliance_info));
         Assert.Equal(77, m_city.Home.GetAllianceID());
     }
 

@@ -25,11 +25,11 @@ public sealed class QuillonBridgeTests : NetTestBase
     }
 
     [Fact]
-    public void CheckLoginTakesTheFieldsAndRunsTheCompletionOnce()
+    public void CheckLoginTakesTheFieldsAndRunsTheCompletionOnEveryAnswer_ADifferentAnswerClearsTheRecord()
     {
         m_carrier.SendMessage("OnSetChannelID", "A");
-        int runs = 0;
-        QuillonAndroidManager.Login(() => runs++);
+        var recordSeen = new List<string>();
+        QuillonAndroidManager.Login(() => recordSeen.Add(ProtocolManager.LoginSplitMessage));
         Assert.Equal(new[] { "Login" }, m_sdk.Methods);
 
         m_carrier.SendMessage("OnCheckLogin", "A||B||C");
@@ -37,8 +37,13 @@ public sealed class QuillonBridgeTests : NetTestBase
         Assert.Equal("A||B||C", ProtocolManager.LoginSplitMessage);
 
         m_carrier.SendMessage("OnCheckLogin", "A||B||C");
-        Assert.Equal(1, runs);
+        Assert.Equal("A||B||C", ProtocolManager.LoginSplitMessage);
         Assert.Empty(Log.Errors);
+
+        m_carrier.SendMessage("OnCheckLogin", "A||D||C");
+        Assert.Equal(string.Empty, ProtocolManager.LoginSplitMessage);
+        // The completion runs before the record takes the answer: each run sees the one before.
+        Assert.Equal(new[] { "", "A||B||C", "A||B||C" }, recordSeen);
     }
 
     [Theory]
@@ -73,13 +78,38 @@ public sealed class QuillonBridgeTests : NetTestBase
     }
 
     [Fact]
-    public void PurchaseResultReachesTheCallbackOnce()
+    public void EveryPurchaseResultReachesTheStoredCallback()
     {
         var results = new List<E_LHSTATUSCODE>();
         QuillonAndroidManager.m_OnPurchaseComplete = results.Add;
         m_carrier.SendMessage("OnPurchaseComplete", "17");
-        m_carrier.SendMessage("OnPurchaseComplete", "17");
-        Assert.Equal(new[] { E_LHSTATUSCODE.LH_PAY_COMPLETE }, results);
+        m_carrier.SendMessage("OnPurchaseComplete", "19");
+        Assert.Equal(new[] { E_LHSTATUSCODE.LH_PAY_COMPLETE, E_LHSTATUSCODE.LH_PAY_CANCEL }, results);
+    }
+
+    [Fact]
+    public void ASdkThatFailedToStart_OffersToTryAgainOrQuit_InTheStartUpTexts()
+    {
+        Game.Core.Loc.PreConfigLocMgr.instance.Load("en");
+        m_carrier.SendMessage("OnInitSDKFailed");
+
+        var texts = Game.Core.Loc.PreConfigLocMgr.instance;
+        Assert.True(Windows.IsOkCancelPopupShown);
+        Assert.Equal((texts.Get("scalability_title"), texts.Get("error_system_initialized"), texts.Get("action_try_again")),
+            (Windows.okCancelTitle, Windows.okCancelBody, Windows.okCancelOkLabel));
+        Windows.CloseOkCancelPopup(true);
+        Assert.Equal(new[] { "CreateSDK" }, m_sdk.Methods);
+    }
+
+    [Fact]
+    public void TheSdksExitQuestionIsAYesNoPopup_WhoseYesLeavesThroughTheSdk()
+    {
+        m_carrier.SendMessage("OnShowExitGamePopup");
+
+        Assert.True(Windows.IsOkCancelPopupShown);
+        Assert.Equal(Game.Core.Util.GetMessage("popup_yes"), Windows.okCancelOkLabel);
+        Windows.CloseOkCancelPopup(true);
+        Assert.Equal(new[] { "onExitSdk" }, m_sdk.Methods);
     }
 
     [Fact]
@@ -148,5 +178,8 @@ public sealed class QuillonBridgeTests : NetTestBase
         var sent = m_sdk.Calls.Where(c => c.Method == nameof(E_QUILLON_SDK_MESSAGE.submitRoleData)).ToList();
         if (args is null) Assert.Empty(sent);
         else Assert.Equal(args, Assert.Single(sent).Args);
+        // The record is logged as the player's own, before a new level or name takes its place.
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, QuillonAndroidManager.RoleDataLog, "42", name, "0"),
+            Log.Messages(global::Host.Logging.LogLevel.Warning));
     }
 }

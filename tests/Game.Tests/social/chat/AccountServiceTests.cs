@@ -19,8 +19,8 @@ public sealed class AccountServiceTests : IDisposable
 
     public void Dispose()
     {
-        SocialNetworkMgr.ResetInstance();
-        GameReviewRatingMgr.ResetInstance();
+        SingletonReset.Drop<SocialNetworkMgr>();
+        SingletonReset.Drop<GameReviewRatingMgr>();
         m_scene.Dispose();
         m_log.Dispose();
     }

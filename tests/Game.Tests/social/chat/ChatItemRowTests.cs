@@ -187,6 +187,31 @@ public sealed class ChatItemRowTests : NetTestBase
         Assert.False(HostObject.Alive(m_row));
     }
 
+    // Assists of an entity's speed-up: own request (42) or another's (9), how many come, the capacity.
+    [Theory]
+    [InlineData(9, 1, 2, "1/2", 0, true)]
+    [InlineData(9, 2, 2, "2/2", 0, false)]
+    [InlineData(9, 3, 2, "3/2", 0, false)]
+    [InlineData(42, 1, 2, "1/2", 1, true)]
+    [InlineData(9, 1, 1500, "1/1,500", 0, true)]
+    [InlineData(9, 1, 0, "1/0", 0, false)]
+    [InlineData(9, 0, 0, "0/0", 0, true)]
+    public void EntityAssistsFillTheRowUpToTheCapacity(long user, int count, int capacity, string label, int processed, bool stays)
+    {
+        var item = SpeedUp(user, 0, 4);
+        item.capacity = capacity;
+        item.Init(m_container, m_row);
+        var assists = Enumerable.Range(0, count).Select(i => new EntitySpeedUpFulfillmentModel { time = 10 - i }).ToList();
+
+        item.ProcessFulfillments(assists);
+        Core.Host.RunFrames(1);
+
+        Assert.Equal(label, m_row.progressLabel!.Text);
+        Assert.All(assists, a => Assert.Equal(processed, a.processed));
+        Assert.Equal(stays, item.ShouldBeShown());
+        Assert.Equal(stays, HostObject.Alive(m_row));
+    }
+
     // ---- join requests ----
 
     [Fact]

@@ -637,6 +637,38 @@ public sealed class LoadingWinTests : IDisposable
         }
     }
 
+    // The SDK's login answer takes the button away; a login the player cancelled in the SDK brings
+    // it back, but only while the game is not yet entered.
+    [Theory]
+    [InlineData(QuillonAndroidManager.LOGIN_FLAG, true)]
+    [InlineData(QuillonAndroidManager.MAIN_FLAG, false)]
+    public void TheSdksLoginAnswerHidesTheLoginButton_ACancelShowsItAgainBeforeTheGameIsEntered(string state, bool shownAgain)
+    {
+        QuillonAndroidManager.UseSdk(new Game.Tests.Net.RecordingQuillonSdk());
+        var carrier = new GameObject("PlatformManager");
+        var bridge = carrier.AddComponent<QuillonAndroidManager>();
+        try
+        {
+            var win = Show();
+            win.ShowLogin(() => { });
+            m_ui.Frames();
+            Assert.True(win.m_LoginButton!.GameObject.ActiveSelf);
+
+            bridge.OnCheckLogin("7||custom||device");
+            Assert.False(win.m_LoginButton.GameObject.ActiveSelf);
+
+            QuillonAndroidManager.ChangeState(state);
+            bridge.OnLoginCancel();
+            Assert.Equal(shownAgain, win.m_LoginButton.GameObject.ActiveSelf);
+            Assert.Equal(shownAgain, win.m_LoginButton.Clicked is not null);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(carrier);
+            QuillonAndroidManager.ResetBridge();
+        }
+    }
+
     [Fact]
     public void AfterTheLoginAndASoftResetTheHiddenButtonKeepsNoClickOfTheEarlierLogin()
     {

@@ -61,7 +61,7 @@ public sealed class ParticleEffectsTests : IDisposable
         m_world.Host.App.UseDataFolder(new Host.Platform.DataFolder("particle-tests", m_dataPath));
         Main.gameConfig!.particles = ParticleConfig.GetManyByXml(EntityDocuments.Root(Effects).FindChild("particleEffects").FindChildren("effect"));
         BuiltInTextResources.Source = path => s_templates.TryGetValue(path, out var text) ? text : null;
-        ParticleEffectsMgr.ResetInstance();
+        SingletonReset.Drop<ParticleEffectsMgr>();
         m_mgr = ParticleEffectsMgr.instance;
         ParticleEffectsMgr.Effects = m_mgr;
     }

@@ -48,12 +48,13 @@ public class TagEnumParserTests
     }
 
     [Fact]
-    public void AnExpertiseStatTheVocabularyLacksIsNoneWithoutAWarning()
+    public void AnExpertiseStatTheVocabularyLacksIsNoneWithAWarningOnEveryCall()
     {
         using var log = new LogCapture();
 
         Assert.Equal(TagEnum.NULL, Tag.BuildExpertiseDamageTag(TagEnum.soldier, TagEnum.DEFAULT));
-        Assert.Empty(log.Messages());
+        Assert.Equal(TagEnum.NULL, Tag.BuildExpertiseDamageTag(TagEnum.soldier, TagEnum.DEFAULT));
+        Assert.Equal(2, log.Messages(Host.Logging.LogLevel.Warning).Count(m => m == "[WARNING] ParseTagEnumNoEdit: EXPERTISE_SOLDIER_DAMAGE_BONUS"));
     }
 
     [Theory]

@@ -36,8 +36,7 @@ public class TagNameTests
         Assert.Equal(expected, log.Messages());
     }
 
-    // No member name starts with EXPERTISE_, so every build misses; a name built from a kind is
-    // looked up without the unknown-name warning, as a miss there is expected.
+    // No member name starts with EXPERTISE_, so every build misses, with the parser's unknown-name warning.
     [Theory]
     [InlineData(TagEnum.soldier, TagEnum.DEFAULT, false, "EXPERTISE_SOLDIER_DAMAGE_BONUS")]
     [InlineData(TagEnum.soldier, TagEnum.DEFAULT, true, "EXPERTISE_SOLDIER_HP_BONUS")]
@@ -51,7 +50,7 @@ public class TagNameTests
 
         Assert.Equal(TagEnum.NULL, tag);
         Assert.False(TagEnumParser.IsDefined(name));
-        Assert.Empty(log.Messages());
+        Assert.Equal(new[] { "[WARNING] ParseTagEnumNoEdit: " + name }, log.Messages(Host.Logging.LogLevel.Warning));
     }
 
     [Fact]

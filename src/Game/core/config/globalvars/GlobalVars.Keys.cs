@@ -28,7 +28,6 @@ public static partial class GlobalVars
         ENABLE_AI_BATTERINRAM_TARGET_WALL = ReadFlag(Find(index, "ENABLE_AI_BATTERINRAM_TARGET_WALL"));
         ENABLE_AUTO_REFIND_MATCH = ReadFlag(Find(index, "ENABLE_AUTO_REFIND_MATCH"));
         AUTO_REFIND_MATCH_INTERVAL = ReadInt(Find(index, "AUTO_REFIND_MATCH_INTERVAL"));
-        matchmakingUnavailable = ReadFlag(Find(index, "matchmakingUnavailable"));
         AUTO_SEND_TO_SERVER_CHECK_TIME = ReadInt(Find(index, "AUTO_SEND_TO_SERVER_CHECK_TIME"));
         ENABLE_SEARCH_TARGET_RADIUS = ReadFlag(Find(index, "ENABLE_SEARCH_TARGET_RADIUS"));
         PING = ReadFlag(Find(index, "ENABLE_PING"));

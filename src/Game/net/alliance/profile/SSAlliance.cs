@@ -63,42 +63,39 @@ public sealed partial class SSAlliance
     /// <summary>
     /// Fills the alliance from the login answer's generic map: "id", "allianceLevel", "allianceXp",
     /// "name" (else "alliance_name") and "crest" (else the text "alliance_crest", 0 when it is no
-    /// integer). Fields whose keys are absent keep their values. A value of the wrong kind is an
-    /// error: false with the reason, and nothing of the map is applied.
+    /// integer). Fields whose keys are absent keep their values. A value of the wrong kind is a
+    /// parse failure raised to the caller as a <see cref="FormatException"/> naming the key;
+    /// nothing of the map is applied then.
     /// </summary>
-    public bool LoadData(IReadOnlyDictionary<string, object?>? map, out string error)
+    public void LoadData(IReadOnlyDictionary<string, object?>? map)
     {
-        error = string.Empty;
-        if (map is null) return true;
+        if (map is null) return;
         long id = alliance_id;
         int level = allianceLevel;
         int xp = allianceXp;
         string newName = name;
         int newCrest = crest;
 
-        if (map.TryGetValue("id", out object? value) && !TryParseValueText(value, out id))
-            return Fail("id", out error);
-        if (map.TryGetValue("allianceLevel", out value) && !TryParseValueText(value, out level))
-            return Fail("allianceLevel", out error);
-        if (map.TryGetValue("allianceXp", out value) && !TryParseValueText(value, out xp))
-            return Fail("allianceXp", out error);
+        if (map.TryGetValue("id", out object? value) && !TryParseValueText(value, out id)) throw WrongKind("id");
+        if (map.TryGetValue("allianceLevel", out value) && !TryParseValueText(value, out level)) throw WrongKind("allianceLevel");
+        if (map.TryGetValue("allianceXp", out value) && !TryParseValueText(value, out xp)) throw WrongKind("allianceXp");
 
         if (map.TryGetValue("name", out value))
         {
-            if (!TryText(value, out newName)) return Fail("name", out error);
+            if (!TryText(value, out newName)) throw WrongKind("name");
         }
         else if (map.TryGetValue("alliance_name", out value) && !TryText(value, out newName))
         {
-            return Fail("alliance_name", out error);
+            throw WrongKind("alliance_name");
         }
 
         if (map.TryGetValue("crest", out value))
         {
-            if (!Util.TryIntegerValue(value, out newCrest)) return Fail("crest", out error);
+            if (!Util.TryIntegerValue(value, out newCrest)) throw WrongKind("crest");
         }
         else if (map.TryGetValue("alliance_crest", out value))
         {
-            if (!TryText(value, out string crestText)) return Fail("alliance_crest", out error);
+            if (!TryText(value, out string crestText)) throw WrongKind("alliance_crest");
             if (!int.TryParse(crestText, NumberStyles.Integer, CultureInfo.InvariantCulture, out newCrest)) newCrest = 0;
         }
 
@@ -107,14 +104,9 @@ public sealed partial class SSAlliance
         allianceXp = xp;
         name = newName;
         crest = newCrest;
-        return true;
     }
 
-    private static bool Fail(string key, out string error)
-    {
-        error = "\"" + key + "\" has a value of the wrong kind";
-        return false;
-    }
+    private static FormatException WrongKind(string key) => new("SSAlliance.LoadData: \"" + key + "\" has a value of the wrong kind");
 
     // A value of the generic map is either a read JSON element or a plain value.
     private static bool TryText(object? value, out string text)

@@ -63,7 +63,7 @@ public sealed class EntityActionIconOrderTests
         }
         finally
         {
-            Singleton<CommandManager>.ResetInstance();
+            SingletonReset.Drop<CommandManager>();
         }
     }
 

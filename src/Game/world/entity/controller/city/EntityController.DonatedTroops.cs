@@ -6,8 +6,8 @@ using Game.Social;
 namespace Game.World.Entity;
 
 // The troops alliance members donated: held by the town hall and the alliance gate, deployed in
-// battle by the donated-troops marker. A kind that declares the town hall or gate before that
-// component is built has its list refused with a logged error rather than answered as empty.
+// battle by the donated-troops marker. A kind that declares the town hall but has no town-hall
+// component yet answers no list (null), not the alliance gate's.
 public partial class EntityController
 {
     /// <summary>The town hall's answer, else the alliance gate's, else the donated-troops marker's; false without any.</summary>

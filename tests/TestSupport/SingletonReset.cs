@@ -1,0 +1,19 @@
+using System.Reflection;
+using Game.Core;
+
+namespace TestSupport;
+
+/// <summary>
+/// Drops a process-wide manager's one instance, so the next use makes a new one as a freshly
+/// started process would. The game has no way to drop it; tests that start the client over in
+/// one process reach the base class's field.
+/// </summary>
+public static class SingletonReset
+{
+    public static void Drop<T>() where T : class
+    {
+        var field = typeof(Singleton<T>).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)
+            ?? throw new InvalidOperationException("Singleton<" + typeof(T).Name + "> keeps no _instance field");
+        field.SetValue(null, null);
+    }
+}
