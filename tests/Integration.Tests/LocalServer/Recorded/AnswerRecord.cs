@@ -40,6 +40,9 @@ internal sealed partial class AnswerRecord
     /// <summary>The record so far.</summary>
     public string Text => m_text.ToString();
 
+    /// <summary>The paths requested so far, each with its leading slash.</summary>
+    public HashSet<string> SentPaths { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The number of requests recorded.</summary>
     public int Count => m_count;
 
@@ -80,6 +83,7 @@ internal sealed partial class AnswerRecord
     private void Header(string family, string path, IEnumerable<(string Name, string Value)> fields)
     {
         m_count++;
+        SentPaths.Add(path.StartsWith('/') ? path : "/" + path);
         m_text.Append("== ").Append(m_count.ToString("D3", CultureInfo.InvariantCulture)).Append(' ').Append(family).Append(' ').Append(Scrub(path));
         foreach (var (name, value) in fields)
             m_text.Append(' ').Append(name).Append('=').Append(IsPlayerKey(name) && long.TryParse(value, CultureInfo.InvariantCulture, out long id) ? Player(id) : Shortened(Scrub(value)));

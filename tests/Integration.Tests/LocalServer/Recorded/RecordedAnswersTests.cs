@@ -58,7 +58,7 @@ public sealed class RecordedAnswersTests(RecordedAnswersTests.Played played) : I
         {
             using var run = new RecordedRun();
             RoutedPaths = RoutedPathsOf(run.Server);
-            await ScriptedRequests.PlayAsync(run);
+            await ScriptedRequests.PlayAsync(run, RoutedPaths);
             Record = run.Record.Text;
         }
 

@@ -14,7 +14,8 @@ internal static partial class ScriptedRequests
 
     private const string TownHall = "100101", Farms = "100601", GoldMine = "100701", Storage = "100801", Barracks = "100901", CouncilChambers = "976001";
 
-    public static async Task PlayAsync(RecordedRun run)
+    /// <summary>Plays the script on <paramref name="run"/>; <paramref name="routed"/> are the paths the server routes, each of which the script sends at least once.</summary>
+    public static async Task PlayAsync(RecordedRun run, IReadOnlyCollection<string> routed)
     {
         await run.LoginAsync("recorded-guest");
         await run.FullStateAsync();
@@ -28,10 +29,23 @@ internal static partial class ScriptedRequests
         await BattleAsync(run);
         await AllianceAndWorldWarAsync(run);
         await ContentAsync(run);
+        await EveryOtherRouteAsync(run, routed);
+
+        // A day later the guest comes back, and the whole stored city is read back; then the
+        // account's deletion is asked for, met at the next login and withdrawn, and the session ends.
         run.Pass(TimeSpan.FromDays(1));
         await run.LoginAsync("recorded-guest");
         await run.FullStateAsync();
+        await run.PostAsync(Api + "logoutAccount");
+        run.Pass(TimeSpan.FromHours(1));
+        await run.LoginAsync("recorded-guest");
+        await run.PostAsync(LogoutAccountCancelPath);
+        await run.LoginAsync("recorded-guest");
+        await run.PostAsync(Api + "logout");
+        await run.PostAsync(Api + "keep_alive");
     }
+
+    private const string LogoutAccountCancelPath = "login/v1/logoutAccountCancel";
 
     private static async Task AccountAsync(RecordedRun run)
     {
@@ -44,6 +58,16 @@ internal static partial class ScriptedRequests
         await run.PostAsync(Api + "user_suggested");
         await run.PostAsync(Api + "user_coupon_reward", ("coupon_code", "NOSUCHCODE"));
         await run.PostAsync("plx/v1/unknown_path");
+    }
+
+    // Each routed path the script has not sent yet, once, with no fields of its own, in the order of
+    // their names; the paths that end the session or the account are left to the script's end.
+    private static async Task EveryOtherRouteAsync(RecordedRun run, IReadOnlyCollection<string> routed)
+    {
+        var sent = run.Record.SentPaths;
+        string[] atTheEnd = ["/" + Api + "logout", "/" + Api + "logoutAccount", "/" + LogoutAccountCancelPath];
+        foreach (string path in routed.Where(p => !sent.Contains(p) && !atTheEnd.Contains(p)).Order(StringComparer.Ordinal))
+            await run.PostAsync(path.TrimStart('/'));
     }
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
