@@ -86,7 +86,7 @@ internal static partial class ScriptedRequests
 
         await run.PostAsync(Api + "wonder_replace", ("object_serial", TownHall), ("replace_object_id", "1"), ("request_time", "1"));
         await run.PostAsync(Api + "wonder_bonus_troop", ("object_serial", TownHall), ("request_time", "1"));
+        // The parliament outside any alliance.
         await run.PostAsync(Api + "parliament_refresh");
-        await run.PostAsync(Api + "parliament_top_law");
     }
 }

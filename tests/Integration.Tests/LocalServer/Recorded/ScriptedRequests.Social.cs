@@ -16,6 +16,8 @@ internal static partial class ScriptedRequests
         await run.PostAsync(Api + "alliance_sync");
         await run.PostAsync(Api + "alliance_update", ("alliance_id", alliance), ("crest", "2"), ("motto", "Hold fast"), ("desc", "Every answer kept"), ("privacy", "PUBLIC"), ("ratingRequirement", "0"));
         await run.PostAsync(Api + "user_invite_blacklist", ("allianceIds", "[]"));
+        await run.PostAsync(Api + "parliament_refresh");
+        await run.PostAsync(Api + "parliament_top_law");
 
         // A second guest joins the alliance and speaks in its chat; the founder reads the chat.
         var member = await run.LoginAsync("recorded-member");
