@@ -230,25 +230,6 @@ public sealed class SourceFileReadTests : IDisposable
         Assert.Contains(lines, l => l.Contains("which is a link", StringComparison.Ordinal));
     }
 
-<<<<<<< HEAD
-    // The encodings a text source may come in: UTF-8 with or without its byte order mark, UTF-16 and
-    // UTF-32 of either byte order, each named by its mark.
-    public static TheoryData<string> TextEncodings => new() { "utf-8 marked", "utf-8", "utf-16le", "utf-16be", "utf-32le", "utf-32be" };
-
-    private static Encoding EncodingNamed(string name) => name switch
-    {
-        "utf-8 marked" => new UTF8Encoding(encoderShouldEmitUTF8Identifier: true),
-        "utf-8" => new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
-        "utf-16le" => new UnicodeEncoding(bigEndian: false, byteOrderMark: true),
-        "utf-16be" => new UnicodeEncoding(bigEndian: true, byteOrderMark: true),
-        "utf-32le" => new UTF32Encoding(bigEndian: false, byteOrderMark: true),
-        _ => new UTF32Encoding(bigEndian: true, byteOrderMark: true),
-    };
-
-    [Theory]
-    [MemberData(nameof(TextEncodings))]
-    public void ATextSourceReadsAsItsFileHoldsIt_AByteOrderMarkDropped(string encodingName)
-=======
     // A folder on the way swapped for a link while the file is read (both exchanged at once, so
     // each look finds one or the other): what is read is the folder's own file or a refusal, never
     // the file the link leads to.
@@ -300,9 +281,23 @@ public sealed class SourceFileReadTests : IDisposable
         Assert.Equal("own", sources.ReadText(relative));
     }
 
-    [Fact]
-    public void ATextSourceReadsAsItsFileHoldsIt_AByteOrderMarkDropped()
->>>>>>> hf
+    // The encodings a text source may come in: UTF-8 with or without its byte order mark, UTF-16 and
+    // UTF-32 of either byte order, each named by its mark.
+    public static TheoryData<string> TextEncodings => new() { "utf-8 marked", "utf-8", "utf-16le", "utf-16be", "utf-32le", "utf-32be" };
+
+    private static Encoding EncodingNamed(string name) => name switch
+    {
+        "utf-8 marked" => new UTF8Encoding(encoderShouldEmitUTF8Identifier: true),
+        "utf-8" => new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
+        "utf-16le" => new UnicodeEncoding(bigEndian: false, byteOrderMark: true),
+        "utf-16be" => new UnicodeEncoding(bigEndian: true, byteOrderMark: true),
+        "utf-32le" => new UTF32Encoding(bigEndian: false, byteOrderMark: true),
+        _ => new UTF32Encoding(bigEndian: true, byteOrderMark: true),
+    };
+
+    [Theory]
+    [MemberData(nameof(TextEncodings))]
+    public void ATextSourceReadsAsItsFileHoldsIt_AByteOrderMarkDropped(string encodingName)
     {
         string path = Path.Combine(Data, "cwl", "cwl.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
