@@ -15,7 +15,7 @@ namespace Content;
 /// <para>
 /// Manifest: <c>&lt;bundles branch buildTime commitHash strict&gt;</c> with
 /// <c>&lt;bundle name encrypt&gt;</c> children, each holding <c>&lt;text path file/&gt;</c> (a file
-/// under data/bundles) and <c>&lt;texture path width height pixels/&gt;</c> (pixels as
+/// under data/bundles, which must read as text: see <see cref="SourceFolder.DecodeText"/>) and <c>&lt;texture path width height pixels/&gt;</c> (pixels as
 /// RRGGBBAA words, rows from the top) and <c>&lt;container path rules/&gt;</c> (an own asset
 /// container built from art rules under data/bundles, stored as a data asset) assets.
 /// </para>
@@ -137,7 +137,7 @@ internal static class BundleBuildStep
             if (path.Length == 0) throw new FormatException("an asset has no path");
             assets.Add(element.Name switch
             {
-                "text" => BundleAsset.Text(path, ReadSource(context, element.GetAttribute("file"))),
+                "text" => BundleAsset.Text(path, ReadText(context, element.GetAttribute("file"))),
                 "texture" => ReadTexture(element, path),
                 "container" => BundleAsset.Text(path, PlaceholderArt.Build(ReadRules(context, element.GetAttribute("rules")), path)),
                 "shape" => ShapeTexture.Build(ReadRules(context, element.GetAttribute("rules")), path),
@@ -171,6 +171,15 @@ internal static class BundleBuildStep
         {
             throw new FormatException(file + " is not a regular file under data/bundles");
         }
+    }
+
+    // A text asset's bytes as they stand, once they decode as a text source does: one that does
+    // not is refused naming the file and where it fails, and its bundle is left out.
+    private static byte[] ReadText(ContentBuildContext context, string file)
+    {
+        byte[] bytes = ReadSource(context, file);
+        SourceFolder.DecodeText(bytes, context.Sources.PathOf(Folder + "/" + file));
+        return bytes;
     }
 
     // The root element of an art rules file under data/bundles.

@@ -234,24 +234,48 @@ public sealed class SourceFolder
         }
         if (!FileTypeProbe.IsRegularFile(file))
             throw new SourceFileException(path + " is not a regular file (a pipe, a device or a socket); a source is read only as a regular file");
-        return OperatingSystem.IsLinux() ? OpenWithoutWaiting(path) : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        return OperatingSystem.IsLinux() ? OpenWithoutWaiting(root, segments) : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
     }
 
-    // Whatever stood at the path when it was looked at, what is opened is checked again: opened
-    // without following a link and without waiting for a writer, then refused unless it is a regular file.
-    private static FileStream OpenWithoutWaiting(string path)
+    // Whatever stood at the path when it was looked at, what is opened is checked again: the root
+    // is opened, then each folder below it inside the one before, none followed if it is a link,
+    // so no folder swapped for a link after the look leads elsewhere; the file is opened inside
+    // the last without following a link and without waiting for a writer, then refused unless it
+    // is a regular file.
+    private static FileStream OpenWithoutWaiting(string root, string[] segments)
     {
-        int fd = OpenFile(path, OpenReadOnly | OpenNonBlocking | OpenNoFollow() | OpenCloseOnExec, 0);
-        if (fd < 0)
+        string path = root;
+        int folder = OpenAt(AtCurrentFolder, root, OpenReadOnly | OpenFolder() | OpenCloseOnExec, 0);
+        if (folder < 0) throw OpenFailure(Marshal.GetLastPInvokeError(), root, root);
+        int fd;
+        try
         {
-            int error = Marshal.GetLastPInvokeError();
-            throw error switch
+            for (int i = 0; i < segments.Length - 1; i++)
             {
-                ErrorNoEntry => new FileNotFoundException("no " + path, path),
-                ErrorAccess => new UnauthorizedAccessException("cannot open " + path + ": permission denied"),
-                ErrorLoop => new SourceFileException(path + " is a link; a source is read only as a regular file"),
-                _ => new IOException("cannot open " + path + ": " + Marshal.GetPInvokeErrorMessage(error)),
-            };
+                path = Path.Combine(path, segments[i]);
+                int next = OpenAt(folder, segments[i], OpenReadOnly | OpenFolder() | OpenNoFollow() | OpenCloseOnExec, 0);
+                if (next < 0)
+                {
+                    int error = Marshal.GetLastPInvokeError();
+                    string full = Path.Combine(root, string.Join(Path.DirectorySeparatorChar, segments));
+                    throw error is ErrorLoop or ErrorNotFolder
+                        ? new SourceFileException(full + " is below " + path + ", which is a link or no folder; a source is read only below the data folder's own folders")
+                        : OpenFailure(error, path, full);
+                }
+                Close(folder);
+                folder = next;
+            }
+            path = Path.Combine(path, segments[^1]);
+            fd = OpenAt(folder, segments[^1], OpenReadOnly | OpenNonBlocking | OpenNoFollow() | OpenCloseOnExec, 0);
+            if (fd < 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                throw error == ErrorLoop ? new SourceFileException(path + " is a link; a source is read only as a regular file") : OpenFailure(error, path, path);
+            }
+        }
+        finally
+        {
+            Close(folder);
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
@@ -314,18 +338,34 @@ public sealed class SourceFolder
     private static SourceFileException TooLarge(string path, int maxBytes) =>
         new(path + " is larger than " + maxBytes.ToString(CultureInfo.InvariantCulture) + " bytes, the bound of its kind; it is not read");
 
+    // What a failed open of <paramref name="opened"/> (on the way to <paramref name="path"/>) is thrown as.
+    private static Exception OpenFailure(int error, string opened, string path) => error switch
+    {
+        ErrorNoEntry => new FileNotFoundException("no " + path, path),
+        ErrorAccess => new UnauthorizedAccessException("cannot open " + opened + ": permission denied"),
+        _ => new IOException("cannot open " + opened + ": " + Marshal.GetPInvokeErrorMessage(error)),
+    };
+
+    private const int AtCurrentFolder = -100;
     private const int OpenReadOnly = 0;
     private const int OpenNonBlocking = 0x800;
     private const int OpenCloseOnExec = 0x80000;
     private const int ErrorNoEntry = 2;
     private const int ErrorAccess = 13;
+    private const int ErrorNotFolder = 20;
     private const int ErrorLoop = 40;
 
     // O_NOFOLLOW's value differs between the Linux architectures.
     private static int OpenNoFollow() => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
 
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int OpenFile([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+    // O_DIRECTORY's too.
+    private static int OpenFolder() => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x4000 : 0x10000;
+
+    [DllImport("libc", EntryPoint = "openat", SetLastError = true)]
+    private static extern int OpenAt(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int fd);
 }
 
 /// <summary>A source file the content build read: its path below the data folder ('/' between segments), its length and the digest of its bytes.</summary>

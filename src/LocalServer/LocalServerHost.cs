@@ -202,7 +202,7 @@ public sealed class LocalServerHost : IAsyncDisposable
 
         var app = builder.Build();
         var stopping = app.Lifetime.ApplicationStopping;
-        var game = new GamePathHandler(faults, stopping);
+        var game = new GamePathHandler(faults, stopping, options.BodyReadLimit);
         var database = await opening;
         string contentRoot = await content;
         // What needs the rules is put in place once they are read; the requests for it wait until then.

@@ -24,6 +24,9 @@ public sealed class LocalServerOptions
     /// </summary>
     internal ServerRules? Rules { get; init; }
 
+    /// <summary>How fast a request body must come to keep its slot; <see cref="BodyReadLimit.Default"/> unless tests make it small.</summary>
+    internal BodyReadLimit BodyReadLimit { get; init; } = BodyReadLimit.Default;
+
     /// <summary>The random source of the game's rules' draws; null draws from the shared one. Tests fix it.</summary>
     internal Random? Random { get; init; }
 

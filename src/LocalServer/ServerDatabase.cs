@@ -23,6 +23,12 @@ public sealed partial class ServerDatabase : IDisposable
 
     private const int SchemaWaitMs = 30_000;
 
+    // How long a statement of the server's waits for a store another connection holds locked
+    // (one opening or closing the file, folding its log back in) before it fails. SQLite's own
+    // wait covers every lock a statement takes, the first read of the schema that preparing a
+    // statement makes on a new connection included, which the row reader's wait at each step does not.
+    private const int BusyWaitMs = 30_000;
+
     // Connections kept open between requests, so the statements they prepared are reused (StoreCommand).
     private const int MaxIdleConnections = 64;
 
@@ -191,6 +197,15 @@ public sealed partial class ServerDatabase : IDisposable
     {
         var connection = new SqliteConnection(ConnectionString);
         connection.Open();
+        try
+        {
+            Execute(connection, "PRAGMA busy_timeout = " + BusyWaitMs.ToString(CultureInfo.InvariantCulture));
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
         return connection;
     }
 

@@ -34,9 +34,14 @@ public abstract partial class RoadPlayTest
         CityObjectRows.Insert(m_server.Host.Database, m_main.UserId, commandPost, commandPostId, 1, CitySpots.Text(spot));
     }
 
-    // The HUD's world-war button; the war map stands built, its introductions answered.
+    // The HUD's world-war button; the war map stands built, its introductions answered. A member's
+    // tap before the first war status has come in only shows "error_worldwar_no_data" and sends
+    // nothing, so the road waits for that answer first: on a loaded machine it comes after the
+    // frames a road runs without waiting for the network.
     private protected WorldWarWinController OpenWarMap()
     {
+        if (m_main.pm?.IsInAlliance() == true)
+            Assert.True(m_client.RunUntil(() => m_main.worldWarMgr.receiveWorldWarStatus), "no war status came in at " + Where());
         TapWhenTouchable(Hud.worldWarButton);
         Assert.True(m_client.RunUntil(() => Windows.IsWorldWarActive() && Windows.worldWarWin is { IsInterfaceBuilt: true } && !Windows.IsLoadingWinActive()),
             "the world-war button opens no war map at " + Where());

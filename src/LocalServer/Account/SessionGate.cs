@@ -70,12 +70,15 @@ internal sealed class SessionGate
         }
 
         long now = m_clock.GetUtcNow().ToUnixTimeMilliseconds();
-        long idle = now - session.LastUsedMs;
-        if (idle > m_idleLifetimeMs)
+        // Worked out wide, so a stored last use at either end of the numbers cannot wrap round to
+        // a recent one. A last use further ahead of the clock than the lifetime is none it gave.
+        Int128 idle = (Int128)now - session.LastUsedMs;
+        if (idle > m_idleLifetimeMs || idle < -m_idleLifetimeMs)
         {
             status = GameEnvelope.SessionExpiredStatusCode;
-            refusal = "the session of user " + session.UserId.ToString(CultureInfo.InvariantCulture) + " expired after "
-                + TimeSpan.FromMilliseconds(idle).ToString("c", CultureInfo.InvariantCulture) + " unused";
+            refusal = "the session of user " + session.UserId.ToString(CultureInfo.InvariantCulture) + " expired "
+                + (idle < 0 ? "with a stored last use " + (-idle).ToString(CultureInfo.InvariantCulture) + " ms ahead of the server clock"
+                    : "after " + Unused(idle) + " unused");
             return false;
         }
         if (idle >= (long)UseRecordStep.TotalMilliseconds) SessionStore.RecordUse(m_database, session, now);
@@ -84,4 +87,9 @@ internal sealed class SessionGate
         refusal = string.Empty;
         return true;
     }
+
+    // How long a session went unused, as a time span while one holds it.
+    private static string Unused(Int128 idleMs) => idleMs <= (long)TimeSpan.MaxValue.TotalMilliseconds
+        ? TimeSpan.FromMilliseconds((long)idleMs).ToString("c", CultureInfo.InvariantCulture)
+        : idleMs.ToString(CultureInfo.InvariantCulture) + " ms";
 }

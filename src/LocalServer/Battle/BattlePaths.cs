@@ -198,12 +198,12 @@ internal static class BattlePaths
         public object? During(GameRequest request, long userId) => Write(request, userId, (city, c, t, _) =>
         {
             if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
-            if (ReplayEntries.Append(match.Commands, request.Field("replay_command"), match.Army, "battle_during", userId, out string refusal) is not { } commands)
+            if (ReplayEntries.Admit(match.CommandsLength, request.Field("replay_command"), match.Army, "battle_during", userId, out string refusal) is not { } added)
                 return city.Refuse(GameEnvelope.BadRequestStatusCode, refusal);
             var totals = new JsonObject();
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
-            BattleStore.Report(c, t, userId, totals.ToJsonString(), commands);
+            BattleStore.Report(c, t, userId, totals.ToJsonString(), added, ReplayEntries.LengthWith(match.CommandsLength, added));
             return 0;
         });
 

@@ -9,9 +9,15 @@ internal static class BattleStore
 {
     public const string AttackSide = "attack", DefenseSide = "defense";
 
-    /// <summary>An attacker's open match; <see cref="BattleTs"/> is 0 until the battle begins.</summary>
+    /// <summary>
+    /// An attacker's open match; <see cref="BattleTs"/> is 0 until the battle begins.
+    /// <see cref="Commands"/> is what the row itself kept of the entries (only a match reported
+    /// before the reports' entries were rows of their own, <see cref="ReportedEntries"/>) and
+    /// <see cref="CommandsLength"/> the characters of all its entries kept.
+    /// </summary>
     public sealed record Match(long TargetUserId, long MatchMs, string EloGain, int EloLoss, long RevengeKey, string TargetSnapshot,
-        long BattleTs, int Seed, string DataVersion, int StartFrame, string Army, string Totals, string Commands, string AttackerSnapshot, long ClientStartMs);
+        long BattleTs, int Seed, string DataVersion, int StartFrame, string Army, string Totals, string Commands, string AttackerSnapshot, long ClientStartMs,
+        long CommandsLength);
 
     internal static SqliteCommand Command(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] values)
     {
@@ -146,26 +152,32 @@ internal static class BattleStore
 
     /// <summary>Opens a match, replacing any match the attacker still had open.</summary>
     public static void OpenMatch(SqliteConnection c, SqliteTransaction t, long userId, long target, long nowMs, string gain, int loss, long revengeKey,
-        string targetSnapshot) =>
+        string targetSnapshot)
+    {
+        ReportedEntries.Drop(c, t, ReportedEntries.Raid, userId);
         Execute(c, t, """
             INSERT OR REPLACE INTO battle_matches (user_id, target_user_id, match_ms, elo_gain, elo_loss, revenge_key, target_snapshot)
             VALUES ($id, $target, $now, $gain, $loss, $revenge, $snapshot)
             """, ("$id", userId), ("$target", target), ("$now", nowMs), ("$gain", gain), ("$loss", loss), ("$revenge", revengeKey), ("$snapshot", targetSnapshot));
+    }
 
-    public static void CloseMatch(SqliteConnection c, SqliteTransaction t, long userId) =>
+    public static void CloseMatch(SqliteConnection c, SqliteTransaction t, long userId)
+    {
+        ReportedEntries.Drop(c, t, ReportedEntries.Raid, userId);
         Execute(c, t, "DELETE FROM battle_matches WHERE user_id = $id", ("$id", userId));
+    }
 
     public static Match? ReadMatch(SqliteConnection c, SqliteTransaction t, long userId)
     {
         using var select = Command(c, t, """
             SELECT target_user_id, match_ms, elo_gain, elo_loss, revenge_key, target_snapshot, battle_ts, seed, data_version, start_frame, army, totals, commands,
-                attacker_snapshot, client_start_ms
+                attacker_snapshot, client_start_ms, commands_length
             FROM battle_matches WHERE user_id = $id
             """, ("$id", userId));
         using var row = select.ExecuteReader();
         if (!row.Read()) return null;
         return new Match(row.GetInt64(0), row.GetInt64(1), row.GetString(2), row.GetInt32(3), row.GetInt64(4), row.GetString(5), row.GetInt64(6),
-            row.GetInt32(7), row.GetString(8), row.GetInt32(9), row.GetString(10), row.GetString(11), row.GetString(12), row.GetString(13), row.GetInt64(14));
+            row.GetInt32(7), row.GetString(8), row.GetInt32(9), row.GetString(10), row.GetString(11), row.GetString(12), row.GetString(13), row.GetInt64(14), row.GetInt64(15));
     }
 
     /// <summary>The latest battle time of the attacker's kept results, 0 without any.</summary>
@@ -181,10 +193,16 @@ internal static class BattleStore
             """, ("$id", userId), ("$ts", battleTs), ("$seed", seed), ("$version", dataVersion), ("$frame", startFrame), ("$army", army),
             ("$as", attackerSnapshot), ("$start", clientStartMs));
 
-    /// <summary>Keeps a progress report's totals and the replay fragments so far.</summary>
-    public static void Report(SqliteConnection c, SqliteTransaction t, long userId, string totals, string commands) =>
-        Execute(c, t, "UPDATE battle_matches SET totals = $totals, commands = $commands WHERE user_id = $id",
-            ("$id", userId), ("$totals", totals), ("$commands", commands));
+    /// <summary>
+    /// Keeps a progress report's totals and what its fragment adds to the replay entries (empty:
+    /// nothing), with the characters kept once it is added.
+    /// </summary>
+    public static void Report(SqliteConnection c, SqliteTransaction t, long userId, string totals, string added, long commandsLength)
+    {
+        if (added.Length > 0) ReportedEntries.Add(c, t, ReportedEntries.Raid, userId, added);
+        Execute(c, t, "UPDATE battle_matches SET totals = $totals, commands_length = $length WHERE user_id = $id",
+            ("$id", userId), ("$totals", totals), ("$length", commandsLength));
+    }
 
     public static JsonObject? StoredResult(SqliteConnection c, SqliteTransaction t, long userId, long battleTs)
     {
@@ -201,7 +219,8 @@ internal static class BattleStore
 
     /// <summary>Keeps the replay record: the battle, its entries in frame order, the attacker as he began, the defender's city as matched and a new key for its address.</summary>
     public static void KeepReplay(SqliteConnection c, SqliteTransaction t, long attackerId, Match match, int frameCount, long durationMs, string attackerSnapshot) =>
-        KeepReplay(c, t, new ReplayRecord(attackerId, match.BattleTs, match.TargetUserId, match.Seed, match.DataVersion, match.Commands, frameCount, durationMs,
+        KeepReplay(c, t, new ReplayRecord(attackerId, match.BattleTs, match.TargetUserId, match.Seed, match.DataVersion,
+            ReportedEntries.Joined(c, t, ReportedEntries.Raid, attackerId, match.Commands), frameCount, durationMs,
             attackerSnapshot, match.TargetSnapshot, match.ClientStartMs));
 
     /// <summary>The pieces of a kept replay: the battle's sides and time, its seed and data version, the entries as reported, its length and both sides' snapshots.</summary>

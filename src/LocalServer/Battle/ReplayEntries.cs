@@ -72,17 +72,18 @@ internal static class ReplayEntries
     }
 
     /// <summary>
-    /// The kept entries with a progress report's fragment added. A fragment that is no run of
-    /// entries is logged (under <paramref name="path"/>) and left out; the report's totals still
-    /// count. Null, with the reason in <paramref name="refusal"/>, when the entries would pass what
-    /// a battle of <paramref name="army"/> may keep (<see cref="MaxLength"/>): the report is refused.
+    /// What a progress report's fragment adds to the <paramref name="keptLength"/> characters of
+    /// entries kept so far: the fragment, or nothing (empty) when it brings none or is no run of
+    /// entries, which is logged (under <paramref name="path"/>) and left out; the report's totals
+    /// still count. Null, with the reason in <paramref name="refusal"/>, when the entries would pass
+    /// what a battle of <paramref name="army"/> may keep (<see cref="MaxLength"/>): the report is refused.
     /// </summary>
-    public static string? Append(string kept, string? fragment, string army, string path, long userId, out string refusal)
+    public static string? Admit(long keptLength, string? fragment, string army, string path, long userId, out string refusal)
     {
         refusal = string.Empty;
-        if (string.IsNullOrEmpty(fragment)) return kept;
+        if (string.IsNullOrEmpty(fragment)) return string.Empty;
         // The length is known before the fragment is read, so an oversized one is never parsed.
-        long length = kept.Length == 0 ? fragment.Length : kept.Length + 1L + fragment.Length;
+        long length = LengthWith(keptLength, fragment);
         long bound = MaxLength(army);
         if (length > bound)
         {
@@ -93,10 +94,14 @@ internal static class ReplayEntries
         if (!IsValidFragment(fragment))
         {
             ServerLog.Warning(path + ": a replay fragment of user " + userId.ToString(CultureInfo.InvariantCulture) + " is not a run of entries; not kept");
-            return kept;
+            return string.Empty;
         }
-        return kept.Length == 0 ? fragment : kept + "," + fragment;
+        return fragment;
     }
+
+    /// <summary>The characters of the kept entries once <paramref name="added"/> joins the <paramref name="keptLength"/> kept, a comma between.</summary>
+    public static long LengthWith(long keptLength, string added) =>
+        added.Length == 0 ? keptLength : keptLength == 0 ? added.Length : keptLength + 1L + added.Length;
 
     /// <summary>The kept entries sorted by frame, keeping arrival order within a frame; each entry's text is left as it came.</summary>
     public static string InFrameOrder(string entries)

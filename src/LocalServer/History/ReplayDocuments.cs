@@ -2,6 +2,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 
@@ -147,9 +148,8 @@ public sealed class ReplayDocuments
         // The start the attacker's client used, when it sent one, is the replay's start and gather
         // time (no match time then, so the reader takes the stamp); otherwise the battle's time.
         long clientStart = row.GetInt64(10);
-        var attacker = JsonNode.Parse(row.GetString(8)) as JsonObject ?? new JsonObject();
+        if (Snapshot(row, 8, "attacker_snapshot", id) is not { } attacker || Snapshot(row, 9, "defender_snapshot", id) is not { } city) return null;
         attacker["user_id"] = row.GetInt64(0);
-        var city = JsonNode.Parse(row.GetString(9)) as JsonObject ?? new JsonObject();
         string commands = row.GetString(5);
         long bound = ReplayEntries.MaxLength(attacker["troop_used"]?.ToJsonString() ?? "{}");
         if (commands.Length > bound)
@@ -172,6 +172,26 @@ public sealed class ReplayDocuments
             ["client_start_battle_ts"] = clientStart > 0 ? clientStart : battleTs,
             ["game_data_version"] = row.GetString(4),
         };
+    }
+
+    // The record nests each snapshot a few levels down, and the whole is written no deeper than JSON's
+    // usual bound of 64: a snapshot nested deeper than this could not be written.
+    private const int SnapshotDepth = 60;
+
+    // A kept side's snapshot: its object (an empty one for JSON that is no object); null, with an
+    // error line naming the row and column, for text that is no JSON or nests past SnapshotDepth.
+    private static JsonObject? Snapshot(StoreRows row, int index, string column, long id)
+    {
+        try
+        {
+            return JsonNode.Parse(row.GetString(index), documentOptions: new JsonDocumentOptions { MaxDepth = SnapshotDepth }) as JsonObject ?? new JsonObject();
+        }
+        catch (JsonException e)
+        {
+            ServerLog.Error("replay " + id.ToString(CultureInfo.InvariantCulture) + ": battle_replays." + column + " is no JSON the replay can carry ("
+                + e.Message + "); not served");
+            return null;
+        }
     }
 
     // Whether the kept replay is a world-war attack's.

@@ -21,5 +21,21 @@ public sealed partial class ServerDatabase
             """),
         // The name a member's held name change replaced, so the line announcing it says both names.
         Sql("ALTER TABLE alliance_member_events ADD COLUMN former_name TEXT NOT NULL DEFAULT ''"),
+        // A battle's progress reports each keep their replay fragment as a row of their own, and the
+        // open battle only the characters kept: a report adds what it brings, never rewriting what
+        // came before. What an open battle kept before stays in its row, counted.
+        Sql("""
+            CREATE TABLE battle_reported_entries (
+                seq INTEGER PRIMARY KEY,
+                kind TEXT NOT NULL,
+                user_id INTEGER NOT NULL,
+                fragment TEXT NOT NULL
+            );
+            CREATE INDEX battle_reported_entries_by_battle ON battle_reported_entries (kind, user_id, seq);
+            ALTER TABLE battle_matches ADD COLUMN commands_length INTEGER NOT NULL DEFAULT 0;
+            UPDATE battle_matches SET commands_length = length(commands);
+            ALTER TABLE ww_battles ADD COLUMN commands_length INTEGER NOT NULL DEFAULT 0;
+            UPDATE ww_battles SET commands_length = length(commands);
+            """),
     ];
 }

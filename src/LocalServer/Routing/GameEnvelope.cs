@@ -30,6 +30,12 @@ public static class GameEnvelope
     /// <summary>"status_code" and HTTP status of a request whose body is over the cap.</summary>
     public const int BodyTooLargeStatusCode = 413;
 
+    /// <summary>
+    /// "status_code" and HTTP status of a request whose body came too slowly to keep its slot
+    /// (<see cref="RequestBodies"/>); its connection is closed after the answer.
+    /// </summary>
+    public const int BodyTooSlowStatusCode = 408;
+
     /// <summary>"status_code" of the answer when a route handler throws.</summary>
     public const int HandlerErrorStatusCode = 500;
 

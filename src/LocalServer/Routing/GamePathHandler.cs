@@ -10,7 +10,8 @@ namespace LocalServer;
 /// Answers game paths: a route table of handlers, the session gate in front of every user
 /// route, the logged refusal of unknown paths, and the fault modes. Every answer the game
 /// sees is HTTP 200 with the envelope, except a body over the cap (413, with the envelope of
-/// that status) and the HTTP-status and close faults, which exist to break that rule.
+/// that status), a body that came too slowly (408, the same, and the connection closed) and the
+/// HTTP-status and close faults, which exist to break that rule.
 /// </summary>
 internal sealed class GamePathHandler
 {
@@ -21,11 +22,12 @@ internal sealed class GamePathHandler
     private readonly ConcurrentDictionary<string, Route> m_routes = new(StringComparer.Ordinal);
     private readonly FaultSwitch m_faults;
     private readonly CancellationToken m_stopping;
-    private readonly RequestBodies m_bodies = new();
+    private readonly RequestBodies m_bodies;
     private SessionGate? m_sessions;
 
-    public GamePathHandler(FaultSwitch faults, CancellationToken stopping)
+    public GamePathHandler(FaultSwitch faults, CancellationToken stopping, BodyReadLimit bodyReadLimit)
     {
+        m_bodies = new RequestBodies(bodyReadLimit);
         m_faults = faults;
         m_stopping = stopping;
     }
@@ -123,6 +125,8 @@ internal sealed class GamePathHandler
                 break;
         }
 
+        // A body that came too slowly is still coming: the connection ends with the answer.
+        if (httpStatus == StatusCodes.Status408RequestTimeout) context.Response.Headers.Connection = "close";
         // The lent bytes go back once the server has taken them in, sent or not.
         using (body)
         {
@@ -137,7 +141,7 @@ internal sealed class GamePathHandler
         if (refusedBody && !await RequestBodies.DrainAsync(context.Request, context.RequestAborted)) context.Abort();
     }
 
-    // The HTTP status and envelope of a game request: 200, or 413 for a body over the cap.
+    // The HTTP status and envelope of a game request: 200, 413 for a body over the cap, or 408 for one that came too slowly.
     private async Task<(int HttpStatus, AnswerBytes Body)> AnswerAsync(HttpContext context)
     {
         string path = context.Request.Path.Value ?? "/";
@@ -150,6 +154,11 @@ internal sealed class GamePathHandler
         {
             ServerLog.Warning("bad request on " + ServerLog.Clean(path) + ": " + e.Message);
             return (StatusCodes.Status413PayloadTooLarge, GameEnvelope.BuildLent(GameEnvelope.BodyTooLargeStatusCode, null));
+        }
+        catch (BodyTooSlowException e)
+        {
+            ServerLog.Warning("bad request on " + ServerLog.Clean(path) + ": " + e.Message + "; its connection is closed");
+            return (StatusCodes.Status408RequestTimeout, GameEnvelope.BuildLent(GameEnvelope.BodyTooSlowStatusCode, null));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException)
         {

@@ -193,6 +193,7 @@ internal static partial class WorldWarPaths
             WriteTarget(answer, target.Base.UserId, city.City);
             answer["target_defense"] = city.City["defense"]?.DeepClone() ?? new JsonObject();
             answer["ww_event_reward_resource"] = string.Empty;
+            ReportedEntries.Drop(c, t, ReportedEntries.WarAttack, userId);
             BattleStore.Execute(c, t, """
                 INSERT OR REPLACE INTO ww_battles (user_id, war_id, target_id, army, defender_snapshot) VALUES ($id, $war, $target, $army, $ds)
                 """, ("$id", userId), ("$war", target.War.Id), ("$target", target.Base.UserId), ("$army", army.FinishedJson().ToJsonString()),
@@ -215,13 +216,15 @@ internal static partial class WorldWarPaths
         game.MapUser(DuringPath, (request, userId) => Write(request, userId, (city, c, t, _) =>
         {
             if (OpenBattle(c, t, userId, request, begun: true, "ww_war_id", "ww_target_user_id") is not { } open) return NotInWar;
-            if (ReplayEntries.Append(open.Commands, request.Field("replay_command"), open.Army, "worldwar_battle_during", userId, out string refusal) is not { } commands)
+            if (ReplayEntries.Admit(open.CommandsLength, request.Field("replay_command"), open.Army, "worldwar_battle_during", userId, out string refusal) is not { } added)
                 return city.Refuse(GameEnvelope.BadRequestStatusCode, refusal);
             var totals = new JsonObject();
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
-            BattleStore.Execute(c, t, "UPDATE ww_battles SET totals = $totals, commands = $commands WHERE user_id = $id", ("$id", userId), ("$totals", totals.ToJsonString()),
-                ("$commands", commands));
+            // The report adds its own fragment; what came before stays as it is.
+            if (added.Length > 0) ReportedEntries.Add(c, t, ReportedEntries.WarAttack, userId, added);
+            BattleStore.Execute(c, t, "UPDATE ww_battles SET totals = $totals, commands_length = $length WHERE user_id = $id", ("$id", userId),
+                ("$totals", totals.ToJsonString()), ("$length", ReplayEntries.LengthWith(open.CommandsLength, added)));
             return 0;
         }));
 
@@ -254,8 +257,8 @@ internal static partial class WorldWarPaths
             long duration = Math.Clamp(Now() - open.BegunMs, 0, BattleOutcome.MaxBattleMs);
             var attackerPart = JsonNode.Parse(open.AttackerSnapshot) as JsonObject ?? new JsonObject { ["user_id"] = userId };
             attackerPart["troop_used"] = JsonNode.Parse(open.Army);
-            long replayId = BattleStore.KeepReplay(c, t, new BattleStore.ReplayRecord(userId, open.BegunMs, open.TargetId, open.Seed, open.DataVersion, open.Commands,
-                BattlePaths.FrameCount(request.Field("client_frame_count")), duration, attackerPart.ToJsonString(), open.DefenderSnapshot, open.ClientStartMs));
+            long replayId = BattleStore.KeepReplay(c, t, new BattleStore.ReplayRecord(userId, open.BegunMs, open.TargetId, open.Seed, open.DataVersion,
+                ReportedEntries.Joined(c, t, ReportedEntries.WarAttack, userId, open.Commands), BattlePaths.FrameCount(request.Field("client_frame_count")), duration, attackerPart.ToJsonString(), open.DefenderSnapshot, open.ClientStartMs));
             BattleStore.Execute(c, t, """
                 INSERT OR REPLACE INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil, duration_ms, xp, replay_id)
                 VALUES ($war, $id, $target, $ts, $stars, $damage, $g, $f, $o, $duration, $xp, $replay)
@@ -265,6 +268,7 @@ internal static partial class WorldWarPaths
             var army = PlayerArmy.Read(c, t, userId);
             answer["result_troop_dead"] = BattleOutcome.Losses(army, open.Army, totals);
             army.Commit();
+            ReportedEntries.Drop(c, t, ReportedEntries.WarAttack, userId);
             BattleStore.Execute(c, t, "DELETE FROM ww_battles WHERE user_id = $id", ("$id", userId));
             answer["user_battle_empty"] = false;
             answer["result_loot_resource"] = PlayerTradeGoods.Text(gold, food, oil, 0);
@@ -578,18 +582,19 @@ internal static partial class WorldWarPaths
         GameRequest request, bool begun, string warField = "war_id", string targetField = "target_user_id")
     {
         using var select = BattleStore.Command(c, t, """
-            SELECT war_id, target_id, army, begun_ms, totals, seed, data_version, client_start_ms, attacker_snapshot, defender_snapshot, commands
+            SELECT war_id, target_id, army, begun_ms, totals, seed, data_version, client_start_ms, attacker_snapshot, defender_snapshot, commands, commands_length
             FROM ww_battles WHERE user_id = $id
             """, ("$id", userId));
         using var row = select.ExecuteReader();
         if (!row.Read()) return null;
         var open = new OpenWarBattle(row.GetString(0), row.GetInt64(1), row.GetString(2), row.GetInt64(3), row.GetString(4), row.GetInt32(5), row.GetString(6),
-            row.GetInt64(7), row.GetString(8), row.GetString(9), row.GetString(10));
+            row.GetInt64(7), row.GetString(8), row.GetString(9), row.GetString(10), row.GetInt64(11));
         bool matches = open.WarId == (request.Field(warField) ?? string.Empty) && open.TargetId == BattlePaths.Long(request.Field(targetField));
         return matches && (open.BegunMs > 0) == begun ? open : null;
     }
 
-    // A player's open war battle: what the initiate, the begin and the reports kept for its result and its replay.
+    // A player's open war battle: what the initiate, the begin and the reports kept for its result and its replay. Its
+    // entries are the reports' rows (ReportedEntries) after what the row itself kept before they were; CommandsLength counts them all.
     private sealed record OpenWarBattle(string WarId, long TargetId, string Army, long BegunMs, string Totals, int Seed, string DataVersion, long ClientStartMs,
-        string AttackerSnapshot, string DefenderSnapshot, string Commands);
+        string AttackerSnapshot, string DefenderSnapshot, string Commands, long CommandsLength);
 }

@@ -15,6 +15,9 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class RaidServerTests : ClockedCityTest
 {
+    // The entries the open raid's reports kept so far, in the order they came.
+    private const string ReportedEntries = "SELECT group_concat(fragment, ',') FROM (SELECT fragment FROM battle_reported_entries WHERE kind = 'raid' ORDER BY seq)";
+
     private const int Soldier = 4001;
 
     public RaidServerTests(ServerFixture fixture)
@@ -82,7 +85,7 @@ public sealed class RaidServerTests : ClockedCityTest
         m_main.AddReplayCommand(new EndBattleCommand());
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
-        string commands = m_server.Scalar<string>("SELECT commands FROM battle_matches");
+        string commands = m_server.Scalar<string>(ReportedEntries);
         Assert.Equal(2, commands.Split("{\"0\":8}").Length - 1);
         Assert.Contains("\"damage_percent\":\"60\"", m_server.Scalar<string>("SELECT totals FROM battle_matches"), StringComparison.Ordinal);
 

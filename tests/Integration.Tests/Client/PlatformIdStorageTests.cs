@@ -208,6 +208,7 @@ public sealed class PlatformIdStorageTests : IDisposable
                 DROP TABLE alliance_speedup_cooldowns;
                 DROP TABLE alliance_member_events;
                 DROP TABLE player_marble_bags;
+                DROP TABLE battle_reported_entries;
                 DELETE FROM schema_version WHERE version > 3;
                 CREATE TABLE platform_accounts (platform_uid TEXT PRIMARY KEY, user_id INTEGER NOT NULL REFERENCES players(id));
                 INSERT INTO platform_accounts (platform_uid, user_id) VALUES ($uid, $user_id);

@@ -230,6 +230,57 @@ public sealed class SourceFileReadTests : IDisposable
         Assert.Contains(lines, l => l.Contains("which is a link", StringComparison.Ordinal));
     }
 
+    // A folder on the way swapped for a link while the file is read (both exchanged at once, so
+    // each look finds one or the other): what is read is the folder's own file or a refusal, never
+    // the file the link leads to.
+    [Theory]
+    [InlineData("loc/zh-cn.xml")]
+    [InlineData("loc/deep/zh-cn.xml")]
+    public void AFolderSwappedForALinkMidReadNeverLeadsElsewhere(string relative)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        const int swaps = 20_000;
+        string own = Path.Combine(Data, relative.Replace('/', Path.DirectorySeparatorChar));
+        string outside = m_temp.Combine("elsewhere");
+        string linked = Path.Combine(outside, relative[(relative.IndexOf('/', StringComparison.Ordinal) + 1)..].Replace('/', Path.DirectorySeparatorChar));
+        Directory.CreateDirectory(Path.GetDirectoryName(own)!);
+        Directory.CreateDirectory(Path.GetDirectoryName(linked)!);
+        File.WriteAllText(own, "own");
+        File.WriteAllText(linked, "linked");
+        string folder = Path.Combine(Data, "loc");
+        string link = Path.Combine(Data, "swap");
+        Directory.CreateSymbolicLink(link, outside);
+        var sources = new SourceFolder(Data);
+
+        int done = 0;
+        var swapper = new Thread(() =>
+        {
+            for (int i = 0; i < swaps; i++)
+                if (RenameAt2(AtCurrentFolder, folder, AtCurrentFolder, link, RenameExchange) != 0) break;
+            Volatile.Write(ref done, 1);
+        });
+        var texts = new Dictionary<string, int>();
+        swapper.Start();
+        while (Volatile.Read(ref done) == 0)
+        {
+            string text;
+            try
+            {
+                text = sources.ReadText(relative);
+            }
+            catch (IOException)
+            {
+                text = "refused";
+            }
+            texts[text] = texts.GetValueOrDefault(text) + 1;
+        }
+        swapper.Join();
+
+        Assert.False(texts.ContainsKey("linked"), "read through the link " + texts.GetValueOrDefault("linked") + " times");
+        // Once the swaps are over (an even count), the folder is its own again and reads as such.
+        Assert.Equal("own", sources.ReadText(relative));
+    }
+
     // The encodings a text source may come in: UTF-8 with or without its byte order mark, UTF-16 and
     // UTF-32 of either byte order, each named by its mark.
     public static TheoryData<string> TextEncodings => new() { "utf-8 marked", "utf-8", "utf-16le", "utf-16be", "utf-32le", "utf-32be" };
@@ -323,4 +374,11 @@ public sealed class SourceFileReadTests : IDisposable
 
     [DllImport("libc", EntryPoint = "close")]
     private static extern int Close(int fd);
+
+    private const int AtCurrentFolder = -100;
+    private const uint RenameExchange = 2;
+
+    [DllImport("libc", EntryPoint = "renameat2", SetLastError = true)]
+    private static extern int RenameAt2(int oldFolder, [MarshalAs(UnmanagedType.LPUTF8Str)] string oldPath, int newFolder,
+        [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath, uint flags);
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
+using System.Text;
 using LocalServer;
 
 namespace Integration.Tests;
@@ -96,6 +98,37 @@ public sealed class HostGateTests : IAsyncLifetime
         Assert.StartsWith("HTTP/1.1 200 ", answer, StringComparison.Ordinal);
         Assert.Contains(answered, answer, StringComparison.Ordinal);
         Assert.Equal(handled, m_handled);
+    }
+
+    // Requests no HTTP client would send, written as they stand: each is refused with its own
+    // status, none reaches a path, and none is a server fault.
+    [Theory]
+    [InlineData("GET /test/host HTTP/1.1\r\nHost: xn--zz.example\r\n\r\n", "421")]
+    [InlineData("GET /test/host HTTP/1.1\r\nHost: xn--ls8h-.example:{port}\r\n\r\n", "421")]
+    [InlineData("GET /test/host HTTP/1.1\r\nHost: 127.0.0.1\r\nOrigin: http://xn--zz\r\n\r\n", "403")]
+    [InlineData("CONNECT 127.0.0.1:{port} HTTP/1.1\r\nHost: 127.0.0.1:{port}\r\n\r\n", "405")]
+    [InlineData("CONNECT rebound.example:443 HTTP/1.1\r\nHost: rebound.example:443\r\n\r\n", "421")]
+    public async Task OddRequestsGetTheirRefusalNotAServerFault(string raw, string expected)
+    {
+        using var lines = new ServerLines();
+        using var socket = new TcpClient();
+        await socket.ConnectAsync("127.0.0.1", m_server.Port);
+        using var stream = socket.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(WithPort(raw)));
+
+        var answer = new StringBuilder();
+        var buffer = new byte[4096];
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while (!answer.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
+        {
+            int read = await stream.ReadAsync(buffer, timeout.Token);
+            if (read == 0) break;
+            answer.Append(Encoding.ASCII.GetString(buffer, 0, read));
+        }
+
+        Assert.StartsWith("HTTP/1.1 " + expected + " ", answer.ToString(), StringComparison.Ordinal);
+        Assert.Equal(0, m_handled);
+        Assert.DoesNotContain(lines.Lines, line => line.Contains("ERROR", StringComparison.Ordinal));
     }
 
     private string WithPort(string text) => text.Replace("{port}", m_server.Port.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);

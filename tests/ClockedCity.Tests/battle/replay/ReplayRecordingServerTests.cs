@@ -19,6 +19,9 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class ReplayRecordingServerTests : RaidCityTest
 {
+    // The entries the open raid's reports kept so far, in the order they came.
+    private const string ReportedEntries = "SELECT group_concat(fragment, ',') FROM (SELECT fragment FROM battle_reported_entries WHERE kind = 'raid' ORDER BY seq)";
+
     public ReplayRecordingServerTests(ServerFixture fixture)
         : base(fixture, "replay-recording-tests")
     {
@@ -73,13 +76,13 @@ public sealed class ReplayRecordingServerTests : RaidCityTest
 
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
-        string firstUpload = m_server.Scalar<string>("SELECT commands FROM battle_matches");
+        string firstUpload = m_server.Scalar<string>(ReportedEntries);
         Assert.NotEmpty(firstUpload);
 
         Deploy(1, at);
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
-        Assert.StartsWith(firstUpload + ",", m_server.Scalar<string>("SELECT commands FROM battle_matches"), StringComparison.Ordinal);
+        Assert.StartsWith(firstUpload + ",", m_server.Scalar<string>(ReportedEntries), StringComparison.Ordinal);
 
         ConfirmEndBattle();
         Settle();

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Net;
 using Game.Ui;
+using LocalServer;
 using static Game.Ui.WorldWarHudController;
 
 namespace Integration.Tests;
@@ -12,6 +13,8 @@ namespace Integration.Tests;
 /// A player of the fourth age with a command post, in no alliance at login, founds one from the
 /// alliance gate and, with no relogin, the HUD's world-war button opens the war screen, whose
 /// no-war panel offers the new leader the search; leaving the alliance ends the war-status poll.
+/// The same road holds when the first war status comes in only once the player reaches for the
+/// button, as on a loaded machine.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarFounderRoadTests : RoadPlayTest
@@ -38,7 +41,29 @@ public sealed class WorldWarFounderRoadTests : RoadPlayTest
     }
 
     [Fact]
-    public void AFounderReachesTheWarScreenWithoutARelogin()
+    public void AFounderReachesTheWarScreenWithoutARelogin() => FoundAndGoToWar(lateStatus: false);
+
+    // The first war status after the founding is held at the server and let go just before the tap.
+    [Fact]
+    public void AFounderWhoseFirstWarStatusComesLateReachesTheWarScreen() => FoundAndGoToWar(lateStatus: true);
+
+    private void FoundAndGoToWar(bool lateStatus)
+    {
+        var faults = m_server.Host.Faults;
+        var release = new TaskCompletionSource();
+        if (lateStatus) faults.Set(FaultMode.HoldUntil(release.Task), count: 1, path: ProtocolAllianceWarStatusGet.URL);
+        try
+        {
+            FoundAndGoToWar(lateStatus, faults, release);
+        }
+        finally
+        {
+            release.TrySetResult();
+            faults.Clear();
+        }
+    }
+
+    private void FoundAndGoToWar(bool lateStatus, FaultSwitch faults, TaskCompletionSource release)
     {
         StartAtHome();
         Assert.False(m_main.pm!.IsInAlliance(), "the player starts in an alliance at " + Where());
@@ -55,10 +80,15 @@ public sealed class WorldWarFounderRoadTests : RoadPlayTest
         Frames(40);
 
         Step("the war screen");
+        if (lateStatus)
+        {
+            Assert.True(m_client.RunUntil(() => faults.Holding == 1), "the founding started no war-status poll; " + m_client.Problems());
+            release.SetResult();
+        }
         OpenWarMap();
         Assert.True(m_client.RunUntil(() => WarHud.CurrentPanel == HudPanel.NO_WAR && WarHud.searchButton!.GameObject.ActiveInHierarchy),
             "the war screen offers the new leader no search (panel " + WarHud.CurrentPanel + ", notices " + Notices() + ") at " + Where());
-        Shot("war-screen");
+        if (!lateStatus) Shot("war-screen");
         TapWhenTouchable(WarHud.closeButton!.GameObject);
         Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarActive() && Hud.worldWarButton!.ActiveInHierarchy), "the war screen's home button does not go home at " + Where());
 

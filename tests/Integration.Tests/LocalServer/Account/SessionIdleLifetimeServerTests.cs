@@ -40,6 +40,28 @@ public abstract class SessionIdleLifetimeServerTests : ConfiguredServerTest
         Assert.Equal(expected == 200 ? 1 : 0, asked);
     }
 
+    // A stored last use the server clock could not have given: at either end of the stored
+    // numbers, or further ahead of the clock than the lifetime. A little ahead (a clock set back) is a use.
+    [Theory]
+    [InlineData("-9223372036854775808", GameEnvelope.SessionExpiredStatusCode)]
+    [InlineData("9223372036854775807", GameEnvelope.SessionExpiredStatusCode)]
+    [InlineData("-9223372036854775809", GameEnvelope.SessionExpiredStatusCode)]
+    [InlineData("{now}+{lifetime}+1", GameEnvelope.SessionExpiredStatusCode)]
+    [InlineData("{now}+{lifetime}", 200)]
+    [InlineData("{now}+60000", 200)]
+    [InlineData("{now}-{lifetime}-1", GameEnvelope.SessionExpiredStatusCode)]
+    public async Task ALastUseTheClockCouldNotHaveGivenExpires(string stored, int expected)
+    {
+        string now = m_clock.GetUtcNow().ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
+        string lifetime = ((long)m_lifetime.TotalMilliseconds).ToString(CultureInfo.InvariantCulture);
+        ExecuteSql("UPDATE sessions SET last_used_ms = " + stored.Replace("{now}", now, StringComparison.Ordinal).Replace("{lifetime}", lifetime, StringComparison.Ordinal));
+
+        Assert.Equal(expected, await StatusAsync(LogoutAccount));
+
+        long asked = Convert.ToInt64(ReadScalar("SELECT COUNT(*) FROM account_deletions"), CultureInfo.InvariantCulture);
+        Assert.Equal(expected == 200 ? 1 : 0, asked);
+    }
+
     [Fact]
     public async Task ARequestWithinTheLifetimeStartsItAgain()
     {

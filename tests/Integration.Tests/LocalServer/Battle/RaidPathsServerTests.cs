@@ -208,6 +208,50 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         Assert.Equal(11101, treaty);
     }
 
+    // Each report stores the fragment it brings as a row of its own and nothing of what came
+    // before: the match's row keeps only the count of characters, and the record kept at the
+    // result is every entry in frame order, the entries a match kept in its own row first.
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"t\":5,\"c\":{\"0\":1}}")]
+    public async Task AReportAddsOnlyWhatItBrings_TheKeptReplayHoldsEveryEntryInFrameOrder(string earlier)
+    {
+        var defender = await OtherPlayerAsync("defender");
+        Troops(m_userId, 3);
+        await PostAsync(Match, ("request_time", "1"));
+        long battleTs = await BeginAsync(defender.UserId);
+        ExecuteSql("UPDATE battle_matches SET commands = '" + earlier + "', commands_length = " + Text(earlier.Length));
+        string[] fragments = ["{\"t\":9,\"c\":{\"0\":2}},{\"t\":2,\"c\":{\"0\":3}}", "{\"a\":1}", "", "{\"t\":7,\"c\":{\"0\":4}}"];
+        var kept = new List<string>();
+        foreach (string fragment in fragments)
+        {
+            Assert.Equal(200, (await ReportAsync(defender.UserId, battleTs, ("damage_percent", "10"), ("replay_command", fragment))).Status);
+            // A fragment that is no run of entries, or none, adds no row.
+            if (fragment.StartsWith("{\"t\"", StringComparison.Ordinal)) kept.Add(fragment);
+
+            Assert.Equal(earlier, ReadScalar("SELECT commands FROM battle_matches"));
+            Assert.Equal(kept, ReadColumn("SELECT fragment FROM battle_reported_entries WHERE user_id = " + Text(m_userId) + " ORDER BY seq"));
+            Assert.Equal(string.Join(",", kept.Prepend(earlier).Where(e => e.Length > 0)).Length, Scalar("SELECT commands_length FROM battle_matches"));
+        }
+        Assert.Equal(200, (await ResultAsync(defender.UserId, battleTs)).Status);
+
+        string inOrder = "{\"t\":2,\"c\":{\"0\":3}}," + (earlier.Length > 0 ? earlier + "," : "") + "{\"t\":7,\"c\":{\"0\":4}},{\"t\":9,\"c\":{\"0\":2}}";
+        Assert.Equal(inOrder, ReadScalar("SELECT commands FROM battle_replays"));
+        // The battle's rows end with it.
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM battle_reported_entries"));
+    }
+
+    private List<string> ReadColumn(string sql) => m_server.Database.Read((c, t) =>
+    {
+        using var command = c.CreateCommand();
+        command.Transaction = t;
+        command.CommandText = sql;
+        using var rows = command.ExecuteReader();
+        var values = new List<string>();
+        while (rows.Read()) values.Add(rows.GetString(0));
+        return values;
+    });
+
     // The reports fill the record up to what an army of three (and the starter tactics) may
     // record, the next entry passes it; a larger army has room for that entry too.
     [Theory]

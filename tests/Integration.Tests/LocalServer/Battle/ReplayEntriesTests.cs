@@ -54,20 +54,19 @@ public sealed class ReplayEntriesTests
     public void AFragmentIsKeptOnlyWhileTheEntriesWithItsCommaStayWithinWhatTheBattleMayRecord(int keptLength, string army, long past, bool kept)
     {
         long bound = (Steps + Units(army)) * ReplayFragments.EntryChars;
-        string before = keptLength == 0 ? string.Empty : ReplayFragments.Entry(keptLength, 1);
         long comma = keptLength == 0 ? 0 : 1;
         string fragment = ReplayFragments.Entry((int)(bound - keptLength - comma + past), 2);
 
-        string? after = ReplayEntries.Append(before, fragment, army, "/plx/v1/user/battle_during", 7, out string refusal);
+        string? added = ReplayEntries.Admit(keptLength, fragment, army, "/plx/v1/user/battle_during", 7, out string refusal);
 
         if (kept)
         {
             Assert.Equal(string.Empty, refusal);
-            Assert.Equal(keptLength == 0 ? fragment : before + "," + fragment, after);
-            Assert.Equal(bound + past, after!.Length);
+            Assert.Equal(fragment, added);
+            Assert.Equal(bound + past, ReplayEntries.LengthWith(keptLength, added!));
             return;
         }
-        Assert.Null(after);
+        Assert.Null(added);
         Assert.Equal("the battle's replay entries would reach " + Text(bound + past) + " characters, past the " + Text(bound)
             + " characters its length and army may record", refusal);
     }

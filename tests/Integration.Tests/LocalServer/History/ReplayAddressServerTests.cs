@@ -146,7 +146,24 @@ public sealed class ReplayAddressServerTests : ConfiguredServerTest
 
     [Theory]
     [MemberData(nameof(DamagedValues))]
-    public async Task AReplayWhoseStoredNumberDoesNotReadIsNotServed_ALineNamesItsTableAndColumn(string column, string value)
+    public Task AReplayWhoseStoredNumberDoesNotReadIsNotServed_ALineNamesItsTableAndColumn(string column, string value) =>
+        AssertNotServedNamingAsync(column, value);
+
+    // A snapshot that is no JSON, or JSON nested past what is read.
+    public static TheoryData<string, string> DamagedSnapshots() => new()
+    {
+        { "attacker_snapshot", "'not json'" },
+        { "attacker_snapshot", "'" + new string('[', 100_000) + "'" },
+        { "defender_snapshot", "'{\"buildings\":'" },
+        { "defender_snapshot", "'" + string.Concat(Enumerable.Repeat("{\"a\":", 100_000)) + "'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSnapshots))]
+    public Task AReplayWhoseStoredSnapshotDoesNotReadIsNotServed_ALineNamesItsTableAndColumn(string column, string value) =>
+        AssertNotServedNamingAsync(column, value);
+
+    private async Task AssertNotServedNamingAsync(string column, string value)
     {
         var (first, second, addresses) = await TwoRaidsAsync();
         ExecuteSql("UPDATE battle_replays SET " + column + " = " + value + " WHERE rowid = " + Text(first));

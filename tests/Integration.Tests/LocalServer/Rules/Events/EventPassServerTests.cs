@@ -259,7 +259,10 @@ public sealed class EventPassServerTests : ConfiguredServerTest
                 INSERT INTO player_pass_claims (user_id, version, reward_id) VALUES ({{User}}, 2, 13);
                 DROP TABLE player_marble_bags;
                 ALTER TABLE alliance_member_events DROP COLUMN former_name;
-                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 2 FROM schema_version);
+                DROP TABLE battle_reported_entries;
+                ALTER TABLE battle_matches DROP COLUMN commands_length;
+                ALTER TABLE ww_battles DROP COLUMN commands_length;
+                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 3 FROM schema_version);
                 """;
             command.ExecuteNonQuery();
         }

@@ -136,8 +136,11 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
             DROP TABLE alliance_member_events;
             {EventPassServerTests.PassTablesBeforeSeasons}
             DROP TABLE player_marble_bags;
+            DROP TABLE battle_reported_entries;
+            ALTER TABLE battle_matches DROP COLUMN commands_length;
+            ALTER TABLE ww_battles DROP COLUMN commands_length;
             {looseRows}
-            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 4 FROM schema_version);
+            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 5 FROM schema_version);
             """;
         command.ExecuteNonQuery();
     }
