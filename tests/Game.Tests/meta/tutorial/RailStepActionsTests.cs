@@ -234,17 +234,40 @@ public sealed class RailStepActionsTests : IDisposable
     }
 
     [Fact]
-    public void AWorldArrowSearchWaitsForItsEntityAndEndsWithItsStep()
+    public void AWorldArrowSearchOutlivesItsStep_WarnsFromTheGiveUpCountOn_AndMarksTheEntityOnceItExists()
     {
-        Rail("r", Step("world|arrow", (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "0")), Step(""));
-        m_rails.ResumeAt("r", 0);
-        var search = m_rails.FindObjects(m_rails.CurrentStep()!, "house", -1, 0);
-        Assert.True(search.MoveNext());
+        var app = Host.Core.HostApp.Current;
+        int rate = app.TargetFrameRate;
+        app.TargetFrameRate = 3;
+        var registry = new Host.UI.UIComponentRegistry();
+        Game.Ui.WinMgr.RegisterComponents(registry);
+        m_world.Main.uiRoot = Host.UI.UIRoot.Create();
+        m_world.Main.uiTemplates = new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry);
+        try
+        {
+            Rail("r", Step("world|arrow", (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "0")), Step(""));
+            m_rails.ResumeAt("r", 0);
+            var search = m_rails.FindObjects("house", -1, 0);
+            int Warnings() => m_log.Messages(Host.Logging.LogLevel.Warning).Count(l => l.Contains("Can't find house", StringComparison.Ordinal));
+            m_rails.NextStep();
+            Frame();
 
-        m_rails.NextStep();
-        Frame();
+            // The give-up count is the target frame rate times ten: the 30th try is the first to warn.
+            for (int i = 0; i < 29; i++) Assert.True(search.MoveNext());
+            Assert.Equal(0, Warnings());
+            Assert.True(search.MoveNext());
+            Assert.True(search.MoveNext());
+            Assert.Equal(2, Warnings());
 
-        Assert.False(search.MoveNext());
+            var house = m_world.Spawn(TagEnum.house);
+            search.MoveNext();
+            var arrow = Assert.Single(m_rails.WorldArrows);
+            Assert.Same(house, arrow.GetComponent<WorldArrowFollower>()!.Target);
+        }
+        finally
+        {
+            app.TargetFrameRate = rate;
+        }
     }
 
     [Theory]
