@@ -64,6 +64,42 @@ public sealed class RouletteRevealWindowTests : CouncilNetTest
         Assert.Equal(new[] { RouletteRules.RevealEffect(other.rarity) }, ShownEffects(slot));
     }
 
+    // The card's back is up while the card is face down.
+    private static bool FaceDown(CouncilInventorySlotController card) => card.Transform.Find("Back")!.GameObject.ActiveSelf;
+
+    private static Host.Drawing.Color FrameColour(CouncilInventorySlotController card) =>
+        card.Transform.Find("Card/Frame")!.GameObject.GetComponent<UISprite>()!.Color;
+
+    [Fact]
+    public void TheResultAndEveryDecoyAreCouncilorCards_TheResultTurnsFaceUpInItsRaritysColours()
+    {
+        var win = Reveal(CouncilorRarity.EPIC);
+        StepUntil(() => win.mAllIntroComplete);
+        var slot = win.CurrentSlots.Single();
+        var card = slot.councilorSlot!;
+        Assert.Equal(3, card.MyCouncilor!.councilorId);
+        Assert.True(FaceDown(card));
+        Assert.Equal(slot.Masks.Length, slot.rouletteMasks.Length);
+        for (int i = 0; i < slot.rouletteMasks.Length; i++)
+        {
+            var decoy = slot.rouletteMasks[i]!.councilCard!;
+            Assert.Same(slot.Masks[i], decoy.MyCouncilor);
+            Assert.False(FaceDown(decoy));
+        }
+
+        UIEventListener.Get(slot.clickArea!).Clicked!.Invoke();
+        StepUntil(() => slot.IsFlipped);
+
+        Assert.False(FaceDown(card));
+        // A legendary card's frame beside this epic one: the colours are the rarity's.
+        var legendary = RouletteItemSlotController.MakeCard(new GameObject("Anchor"), 1f)!;
+        legendary.InitSingle(new Councilor { councilorId = 3, rarity = CouncilorRarity.LEGENDARY }, false, true);
+        var epic = RouletteItemSlotController.MakeCard(new GameObject("Anchor"), 1f)!;
+        epic.InitSingle(new Councilor { councilorId = 3, rarity = CouncilorRarity.EPIC }, false, true);
+        Assert.Equal(FrameColour(epic), FrameColour(card));
+        Assert.NotEqual(FrameColour(legendary), FrameColour(card));
+    }
+
     [Fact]
     public void RegainingFocusStartsTheCardsWhenTheIntroNeverCalledBack()
     {
