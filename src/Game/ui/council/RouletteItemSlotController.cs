@@ -162,8 +162,10 @@ public sealed class RouletteItemSlotController : Component
         }
     }
 
+    // The turned card stands alone: the stopped row reaches into the neighbouring slots.
     private void FaceUp()
     {
+        foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(false);
         councilorSlot?.Flip();
         revealFx?.GameObject.SetActive(true);
     }
