@@ -142,7 +142,12 @@ public sealed class RouletteItemSlotController : Component
         IsSpinning = false;
         IsFlipped = false;
         councilorSlot ??= MakeCard(cardAnchor, ResultCardScale);
-        councilorSlot?.InitSingle(councilor, true, true);
+        if (councilorSlot is not null)
+        {
+            // The card comes from its template inactive: the face-down result is shown from here on.
+            councilorSlot.InitSingle(councilor, true, true);
+            councilorSlot.GameObject.SetActive(true);
+        }
         Util.SetOnClick(clickArea, () =>
         {
             Report.AddEventHistory("councilor_gacha_anim_item_click");
@@ -162,10 +167,9 @@ public sealed class RouletteItemSlotController : Component
         }
     }
 
-    // The turned card stands alone: the stopped row reaches into the neighbouring slots.
+    // The card turns face up above the row, which stays stopped on the result.
     private void FaceUp()
     {
-        foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(false);
         councilorSlot?.Flip();
         revealFx?.GameObject.SetActive(true);
     }

@@ -12,7 +12,7 @@ public sealed class RouletteMaskSlotController : Component
     public GameObject? rewardItem;
 
     /// <summary>The mask card's scale over the small councilor card.</summary>
-    public const float CardScale = 0.19f;
+    public const float CardScale = 1.15f;
 
     public Councilor? Councilor { get; private set; }
 

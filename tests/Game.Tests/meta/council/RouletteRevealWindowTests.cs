@@ -100,6 +100,92 @@ public sealed class RouletteRevealWindowTests : CouncilNetTest
         Assert.NotEqual(FrameColour(legendary), FrameColour(card));
     }
 
+    // The colours the slot's panel draws inside the rectangle of the result card's part named by path.
+    private HashSet<Host.Drawing.Color> ColoursDrawnOn(CouncilInventorySlotController card, string path) =>
+        ColoursDrawnOn(card.Transform.Find(path)!.GameObject.GetComponent<UIWidget>()!);
+
+    // What the part's panel draws inside the part's rectangle and inside the panel's clip, in the panel's space.
+    private HashSet<Host.Drawing.Color> ColoursDrawnOn(UIWidget part)
+    {
+        var panel = part.Panel!;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        part.GetWorldCorners(corners);
+        System.Numerics.Matrix4x4.Invert(panel.Transform.WorldMatrix, out var toPanel);
+        var a = System.Numerics.Vector3.Transform(corners[0], toPanel);
+        var b = System.Numerics.Vector3.Transform(corners[2], toPanel);
+        float left = MathF.Min(a.X, b.X) - 0.01f, right = MathF.Max(a.X, b.X) + 0.01f;
+        float bottom = MathF.Min(a.Y, b.Y) - 0.01f, top = MathF.Max(a.Y, b.Y) + 0.01f;
+        var batch = TestSupport.PanelBatch.In(new Host.Drawing.DrawListBuilder().Build(Core.Host.App.Scene), panel);
+        var clip = batch.ClipRect;
+        return batch.Vertices.ToArray()
+            .Where(v => v.Position.X >= left && v.Position.X <= right && v.Position.Y >= bottom && v.Position.Y <= top)
+            .Where(v => !batch.HasClip || v.Position.X >= clip.X && v.Position.X <= clip.XMax && v.Position.Y >= clip.Y && v.Position.Y <= clip.YMax)
+            .Select(v => v.Color).ToHashSet();
+    }
+
+    // A card of the same size in the same panel, well away from the row: what a card in that state draws.
+    private static CouncilInventorySlotController Beside(RouletteItemSlotController slot, Councilor councilor, bool back, float x)
+    {
+        var anchor = new GameObject("Beside");
+        anchor.Transform.SetParent(slot.cardAnchor!.Transform, false);
+        anchor.Transform.LocalPosition = new System.Numerics.Vector3(x, 600f, 0f);
+        var card = RouletteItemSlotController.MakeCard(anchor, RouletteItemSlotController.ResultCardScale)!;
+        card.InitSingle(councilor, back, true);
+        card.GameObject.SetActive(true);
+        return card;
+    }
+
+    [Fact]
+    public void TheFaceDownResultIsDrawnAsACardBack_TheTurnedOneInItsRaritysColours()
+    {
+        var win = Reveal(CouncilorRarity.EPIC);
+        StepUntil(() => win.mAllIntroComplete);
+        var slot = win.CurrentSlots.Single();
+        var card = slot.councilorSlot!;
+        var faceDownLook = Beside(slot, new Councilor { councilorId = 4, rarity = CouncilorRarity.COMMON }, true, -300f);
+        var epicLook = Beside(slot, new Councilor { councilorId = 3, rarity = CouncilorRarity.EPIC }, false, 300f);
+        Step();
+
+        var faceDown = ColoursDrawnOn(card, "Back");
+        Assert.NotEmpty(faceDown);
+        Assert.Equal(ColoursDrawnOn(faceDownLook, "Back"), faceDown);
+        Assert.NotEqual(ColoursDrawnOn(epicLook, "Back"), faceDown);
+
+        UIEventListener.Get(slot.clickArea!).Clicked!.Invoke();
+        StepUntil(() => slot.IsFlipped);
+        Step();
+
+        Assert.Equal(ColoursDrawnOn(epicLook, "Card/Frame"), ColoursDrawnOn(card, "Card/Frame"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterTheTurnTheRowStaysStoppedOnTheResult_OnlyItsPositionIsDrawn(bool skipped)
+    {
+        var win = Reveal(CouncilorRarity.RARE);
+        StepUntil(() => win.mAllIntroComplete);
+        var slot = win.CurrentSlots.Single();
+
+        if (skipped) slot.Flip(true);
+        else
+        {
+            UIEventListener.Get(slot.clickArea!).Clicked!.Invoke();
+            StepUntil(() => slot.IsFlipped);
+        }
+        Step();
+
+        int stop = int.Parse(slot.mFinishAnim[RouletteItemSlotController.FINISH_PREFIX.Length..], System.Globalization.CultureInfo.InvariantCulture) - 1;
+        Assert.Same(slot.Result, slot.Masks[stop]);
+        for (int i = 0; i < slot.rouletteMasks.Length; i++)
+        {
+            var frame = slot.rouletteMasks[i]!.councilCard!.Transform.Find("Card/Frame")!.GameObject.GetComponent<UIWidget>()!;
+            Assert.True(slot.rouletteMasks[i]!.GameObject.ActiveInHierarchy);
+            if (i == stop) Assert.NotEmpty(ColoursDrawnOn(frame));
+            else Assert.Empty(ColoursDrawnOn(frame));
+        }
+    }
+
     [Fact]
     public void RegainingFocusStartsTheCardsWhenTheIntroNeverCalledBack()
     {
