@@ -127,9 +127,11 @@ public sealed partial class RailsMgr
             yield return Host.Routines.WaitForFixedSteps.One;
         }
         if (target?.isobody is not { } body || m_currentStep?.HasTags(TagEnum.delayed_arrow) == true) yield break;
+        var glideStep = m_currentStep;
         Util.CenterCameraOnIsoPosition(body.position, () =>
         {
-            if (!World.Cameras.CameraFollow.Follow(target)) return;
+            // A glide that ends after its step ended would lock panning with no step end left to release it.
+            if (!ReferenceEquals(m_currentStep, glideStep) || !World.Cameras.CameraFollow.Follow(target)) return;
             m_cameraFollowsEntity = true;
             Util.LockCameraPan();
         });

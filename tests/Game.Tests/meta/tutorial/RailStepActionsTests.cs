@@ -233,6 +233,34 @@ public sealed class RailStepActionsTests : IDisposable
         Assert.False(HostObject.Alive(arrow));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheGlideToAWorldArrowsEntityLocksPanningOnlyWhileItsStepLasts(bool stepEndsDuringGlide, bool locked)
+    {
+        var registry = new Host.UI.UIComponentRegistry();
+        Game.Ui.WinMgr.RegisterComponents(registry);
+        m_world.Main.uiRoot = Host.UI.UIRoot.Create();
+        m_world.Main.uiTemplates = new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry);
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.Transform.Position = new Vector3(5f, 5f, -10f);
+        m_input.Init();
+        m_world.Spawn(TagEnum.house);
+        Rail("r", Step("world|arrow", (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "0")), Step(""));
+
+        m_rails.ResumeAt("r", 0);
+        Frame();
+        Assert.Single(m_rails.WorldArrows);
+        Assert.False(m_input.IsCameraLocked);
+        if (stepEndsDuringGlide) m_rails.NextStep();
+        // The glide takes half a second: a second of frames sees it end.
+        m_world.Host.RunFrames((int)Math.Ceiling(1.0 / m_world.Host.FrameDuration));
+
+        Assert.Equal(locked, m_input.IsCameraLocked);
+        Assert.Equal(locked, Game.World.Cameras.CameraFollow.IsFollowing);
+    }
+
     [Fact]
     public void AWorldArrowSearchOutlivesItsStep_WarnsFromTheGiveUpCountOn_AndMarksTheEntityOnceItExists()
     {
