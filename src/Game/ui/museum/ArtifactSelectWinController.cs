@@ -71,7 +71,7 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
         }
         infScroller.OnCellActivated = (index, cell) =>
         {
-            if (index >= 0 && index < m_artifacts.Count) cell.GetComponent<ArtifactSelectSlotController>()?.Init(m_artifacts[index], this);
+            if (index >= 0 && index < m_artifacts.Count) cell.GetComponent<ArtifactSelectCard>()?.Init(m_artifacts[index], this);
         };
         infScroller.Init(artifactGrid!, artifactSlot!, bufferSize, m_artifacts.Count, "artifactSelect", cellWidth);
     }
