@@ -322,9 +322,6 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
             var w = SlotWidgets(first);
             bool inFlight = armory.IsSpeedUpInFlightResearch(first);
             if (HostObject.Alive(w.Loading) && w.Loading!.ActiveSelf != inFlight) w.Loading.SetActive(inFlight);
-            // The slot's picture is the item being researched; an idle slot has no item to show, and
-            // its picture box would stand empty.
-            if (HostObject.Alive(w.Sprite)) SetShown(w.Sprite!.GameObject, armory.IsArmoryResearching(first));
             if (armory.IsArmoryResearching(first))
             {
                 var item = armory.GetItemBeingResearched(first);

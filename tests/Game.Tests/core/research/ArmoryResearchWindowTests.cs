@@ -76,6 +76,16 @@ public sealed class ArmoryResearchWindowTests : ArmoryTestBase
         Assert.Equal(Util.GetMessage("research_choose_tactic"), window.slotOneResearchLabel!.Text);
     }
 
+    [Fact]
+    public void AnIdleSlotKeepsItsPicture()
+    {
+        var window = Open();
+        Core.Host.RunFixedSteps(2);
+
+        Assert.True(window.slotOneSprite!.GameObject.ActiveSelf);
+        Assert.True(window.slotTwoSprite!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
