@@ -186,6 +186,40 @@ public sealed class RouletteRevealWindowTests : CouncilNetTest
         }
     }
 
+    // Where in its panel's batch the first vertex at the part's top-left corner is drawn; -1 when none is.
+    private int FirstDrawnAt(UIWidget part)
+    {
+        var panel = part.Panel!;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        part.GetWorldCorners(corners);
+        System.Numerics.Matrix4x4.Invert(panel.Transform.WorldMatrix, out var toPanel);
+        var a = System.Numerics.Vector3.Transform(corners[0], toPanel);
+        var b = System.Numerics.Vector3.Transform(corners[2], toPanel);
+        var corner = new System.Numerics.Vector2(MathF.Min(a.X, b.X), MathF.Max(a.Y, b.Y));
+        var vertices = TestSupport.PanelBatch.In(new Host.Drawing.DrawListBuilder().Build(Core.Host.App.Scene), panel).Vertices.ToArray();
+        return Array.FindIndex(vertices, v => System.Numerics.Vector2.Distance(v.Position, corner) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(CouncilorRarity.UNCOMMON)]
+    [InlineData(CouncilorRarity.LEGENDARY)]
+    public void TheRevealGlowIsDrawnBehindTheTurnedCard(CouncilorRarity rarity)
+    {
+        var win = Reveal(rarity);
+        StepUntil(() => win.mAllIntroComplete);
+        var slot = win.CurrentSlots.Single();
+        UIEventListener.Get(slot.clickArea!).Clicked!.Invoke();
+        StepUntil(() => slot.IsFlipped);
+        Step(2);
+
+        var glow = slot.revealFx!.GetExistingInstance()!.GetComponent<UISprite>()!;
+        var frame = slot.councilorSlot!.Transform.Find("Card/Frame")!.GameObject.GetComponent<UISprite>()!;
+        int glowAt = FirstDrawnAt(glow), frameAt = FirstDrawnAt(frame);
+
+        Assert.True(glowAt >= 0 && frameAt >= 0);
+        Assert.True(glowAt < frameAt, "the glow is drawn over the card");
+    }
+
     [Fact]
     public void RegainingFocusStartsTheCardsWhenTheIntroNeverCalledBack()
     {
