@@ -104,21 +104,28 @@ public sealed class RouletteRevealWindowTests : CouncilNetTest
     private HashSet<Host.Drawing.Color> ColoursDrawnOn(CouncilInventorySlotController card, string path) =>
         ColoursDrawnOn(card.Transform.Find(path)!.GameObject.GetComponent<UIWidget>()!);
 
-    // What the part's panel draws inside the part's rectangle and inside the panel's clip, in the panel's space.
-    private HashSet<Host.Drawing.Color> ColoursDrawnOn(UIWidget part)
+    // The part's rectangle in its panel's space, where the panel's batch is drawn: left, right, bottom, top.
+    private static (float Left, float Right, float Bottom, float Top) InPanel(UIWidget part)
     {
-        var panel = part.Panel!;
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
         part.GetWorldCorners(corners);
-        System.Numerics.Matrix4x4.Invert(panel.Transform.WorldMatrix, out var toPanel);
+        System.Numerics.Matrix4x4.Invert(part.Panel!.Transform.WorldMatrix, out var toPanel);
         var a = System.Numerics.Vector3.Transform(corners[0], toPanel);
         var b = System.Numerics.Vector3.Transform(corners[2], toPanel);
-        float left = MathF.Min(a.X, b.X) - 0.01f, right = MathF.Max(a.X, b.X) + 0.01f;
-        float bottom = MathF.Min(a.Y, b.Y) - 0.01f, top = MathF.Max(a.Y, b.Y) + 0.01f;
-        var batch = TestSupport.PanelBatch.In(new Host.Drawing.DrawListBuilder().Build(Core.Host.App.Scene), panel);
+        return (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
+    }
+
+    private Host.Drawing.DrawBatch BatchOf(UIWidget part) =>
+        TestSupport.PanelBatch.In(new Host.Drawing.DrawListBuilder().Build(Core.Host.App.Scene), part.Panel!);
+
+    // What the part's panel draws inside the part's rectangle and inside the panel's clip.
+    private HashSet<Host.Drawing.Color> ColoursDrawnOn(UIWidget part)
+    {
+        var (left, right, bottom, top) = InPanel(part);
+        var batch = BatchOf(part);
         var clip = batch.ClipRect;
         return batch.Vertices.ToArray()
-            .Where(v => v.Position.X >= left && v.Position.X <= right && v.Position.Y >= bottom && v.Position.Y <= top)
+            .Where(v => v.Position.X >= left - 0.01f && v.Position.X <= right + 0.01f && v.Position.Y >= bottom - 0.01f && v.Position.Y <= top + 0.01f)
             .Where(v => !batch.HasClip || v.Position.X >= clip.X && v.Position.X <= clip.XMax && v.Position.Y >= clip.Y && v.Position.Y <= clip.YMax)
             .Select(v => v.Color).ToHashSet();
     }
@@ -189,15 +196,9 @@ public sealed class RouletteRevealWindowTests : CouncilNetTest
     // Where in its panel's batch the first vertex at the part's top-left corner is drawn; -1 when none is.
     private int FirstDrawnAt(UIWidget part)
     {
-        var panel = part.Panel!;
-        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
-        part.GetWorldCorners(corners);
-        System.Numerics.Matrix4x4.Invert(panel.Transform.WorldMatrix, out var toPanel);
-        var a = System.Numerics.Vector3.Transform(corners[0], toPanel);
-        var b = System.Numerics.Vector3.Transform(corners[2], toPanel);
-        var corner = new System.Numerics.Vector2(MathF.Min(a.X, b.X), MathF.Max(a.Y, b.Y));
-        var vertices = TestSupport.PanelBatch.In(new Host.Drawing.DrawListBuilder().Build(Core.Host.App.Scene), panel).Vertices.ToArray();
-        return Array.FindIndex(vertices, v => System.Numerics.Vector2.Distance(v.Position, corner) < 0.05f);
+        var (left, _, _, top) = InPanel(part);
+        var corner = new System.Numerics.Vector2(left, top);
+        return Array.FindIndex(BatchOf(part).Vertices.ToArray(), v => System.Numerics.Vector2.Distance(v.Position, corner) < 0.05f);
     }
 
     [Theory]
