@@ -68,6 +68,9 @@ public sealed class RouletteItemSlotController : Component
         if (item.isFlipped)
         {
             IsFlipped = true;
+            // The row is not filled for a card shown turned; a row still up from the slot's last
+            // result would show that result's decoys under this one.
+            foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(false);
             ShowCard();
             return;
         }

@@ -222,6 +222,26 @@ public sealed class RouletteRevealWindowTests : CouncilNetTest
     }
 
     [Fact]
+    public void ASlotShowingAnotherTurnedResultDrawsNoDecoysOfTheResultItTurnedBefore()
+    {
+        var produced = new[] { new Councilor { instanceId = 1, councilorId = 3, rarity = CouncilorRarity.RARE }, new Councilor { instanceId = 2, councilorId = 4, rarity = CouncilorRarity.RARE } };
+        Windows.ShowRouletteAnimWin((int)CouncilorRarity.RARE, new[] { 3, 4, 5 }, produced, null);
+        var win = Windows.rouletteAnimWin!;
+        StepUntil(() => win.mAllIntroComplete);
+        var slot = win.CurrentSlots[0];
+        UIEventListener.Get(slot.clickArea!).Clicked!.Invoke();
+        StepUntil(() => slot.IsFlipped);
+
+        win.PageItem(1).isFlipped = true;
+        slot.InitFusion(win, 1, false);
+        Step();
+
+        Assert.Same(produced[1], slot.Result);
+        foreach (var mask in slot.rouletteMasks)
+            Assert.Empty(ColoursDrawnOn(mask!.councilCard!.Transform.Find("Card/Frame")!.GameObject.GetComponent<UIWidget>()!));
+    }
+
+    [Fact]
     public void RegainingFocusStartsTheCardsWhenTheIntroNeverCalledBack()
     {
         var win = Reveal(CouncilorRarity.RARE);
