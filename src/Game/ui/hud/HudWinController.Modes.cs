@@ -150,6 +150,8 @@ public sealed partial class HudWinController
     {
         if (!HostObject.Alive(crownsWin) || anchorPoint is null || !HostObject.Alive(anchorPoint.GameObject)) return;
         crownsWin!.Transform.SetParent(anchorPoint, false);
+        // The connection readout stands at the foot of the counters' column, under the crowns.
+        if (HostObject.Alive(m_LabelPing)) m_LabelPing!.Transform.SetParent(anchorPoint, false);
     }
 
     /// <summary>Hides the player and builders details panels.</summary>
