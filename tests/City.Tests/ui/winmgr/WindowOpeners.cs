@@ -56,7 +56,7 @@ internal static class WindowOpeners
         // here" before "more resources needed"): its two answers stand apart on their row.
         list.Add(("okCloseWin.afterOneAnswer", w =>
         {
-            w.ShowOkClosePopup("Away", "Not yet", null, "OK", null);
+            w.ShowOkClosePopup(main.miscMessagesMgr.GetWithLoc("traveling_merchant_away_title"), main.miscMessagesMgr.GetWithLoc("traveling_merchant_away_body"), null, main.miscMessagesMgr.GetWithLoc("popup_ok"), null);
             w.CloseOkClosePopup(true);
             w.ShowResourceBuyPopup(500, TagEnum.GOLD, null);
             return Property(w, "okCloseWin");
@@ -140,7 +140,7 @@ internal static class WindowOpeners
         list.Add(("museumWin.readOnly", w =>
         {
             var artifact = MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL, false);
-            w.ShowMuseumWinReadOnly(1, new List<Game.Meta.Artifact> { artifact }, new Dictionary<Game.Meta.ArtifactCategory, List<int>>(), "Spied");
+            w.ShowMuseumWinReadOnly(1, new List<Game.Meta.Artifact> { artifact }, new Dictionary<Game.Meta.ArtifactCategory, List<int>>(), "林风");
             return Property(w, "museumWin");
         }));
         // The roster's active benefits of the seated sample councilors, and its choice of views.
@@ -463,7 +463,7 @@ internal static class WindowOpeners
             // Opened as the war HUD opens it; the starter player is in no alliance, so no member rows.
             ["worldWarChooseParticipants"] = w => w.ShowWorldWarChooseParticipants(null),
             // A report of spy level 2: the library and university uncovered, the museum covered.
-            ["spyWinController"] = w => w.ShowSpyWin(new Game.Social.SpyData { spyLevel = 2, libraryLevel = 3, universityLevel = 2, museumLevel = 1 }, "Spied"),
+            ["spyWinController"] = w => w.ShowSpyWin(new Game.Social.SpyData { spyLevel = 2, libraryLevel = 3, universityLevel = 2, museumLevel = 1 }, "林风"),
             ["settingsWin"] = w => w.ShowSettingsWin(),
             ["combatSelectWin"] = w => w.ShowCombatSelectWin(),
             ["ftueHandWin"] = w => w.ShowFTUEDropTroops(),
@@ -664,9 +664,9 @@ internal static class WindowOpeners
             new() { userId = id, name = name, rank = rank, contributionNum = contributions, orderNum = place };
         pm.am.LoadData(new Game.Net.SSAllianceLawInfo
         {
-            contributionNumRanking = [Entry(main.UserId, "Tamsin", "LEADER", 40, 1), Entry(5, "Bertrand", "COUNCIL", 25, 2)],
-            contributionNumRankingHistory = [Entry(5, "Bertrand", "COUNCIL", 60, 1), Entry(main.UserId, "Tamsin", "LEADER", 12, 2)],
-            userAllianceContributionNum = Entry(main.UserId, "Tamsin", "LEADER", 40, 1),
+            contributionNumRanking = [Entry(main.UserId, "塔米", "LEADER", 40, 1), Entry(5, "白川", "COUNCIL", 25, 2)],
+            contributionNumRankingHistory = [Entry(5, "白川", "COUNCIL", 60, 1), Entry(main.UserId, "塔米", "LEADER", 12, 2)],
+            userAllianceContributionNum = Entry(main.UserId, "塔米", "LEADER", 40, 1),
         }, false);
         windows.ShowLawReportWin();
         pm.SetAllianceID(was);
