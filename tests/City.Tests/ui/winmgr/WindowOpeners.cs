@@ -402,7 +402,21 @@ internal static class WindowOpeners
             ["showMeWin"] = w => w.ShowShowMeWin(true, false, false, string.Empty),
             ["attackHistoryWin"] = w => w.ToggleAttackHistoryWin(),
             ["linkDeviceWin"] = w => w.ShowLinkDeviceWin(),
-            ["accountSyncWin"] = w => w.ShowAccountSyncWin(),
+            // As the publisher's account link answers it: the other device's game beside this one's.
+            ["accountSyncWin"] = w =>
+            {
+                w.ShowAccountSyncWin();
+                w.accountSyncWin?.DisplayGameFiles(7, "林风", "铁壁", 2, 320);
+            },
+            // On a castle with a general on its defence, the list it names.
+            ["addGeneralOnDefenseWin"] = w =>
+            {
+                var castle = Game.World.Entity.SceneObjectFactory.CreateEntityByConfig(TagEnum.castle, main.pm);
+                castle?.GetActiveGenerals().Add(TagEnum.general_alexander);
+                w.ShowAddGeneralOnDefenseWin(castle);
+            },
+            // As the advisor's recommendation opens it: on the wonder it would replace.
+            ["WonderReplaceWin"] = w => w.ShowWonderReplaceWin(Game.World.Entity.SceneObjectFactory.CreateEntityByConfig(TagEnum.wonder_pyramid, main.pm)),
             ["sendingBattleResultsWin"] = w => w.ShowSendingBattleResultsWin(),
             ["collectionsWin"] = w => w.ShowTradeWin(Of(TagEnum.embassy), true),
             ["mercWin"] = w => w.ShowMercWin(Of(TagEnum.mercenary_camp), false),
@@ -489,7 +503,8 @@ internal static class WindowOpeners
             ["OkInputWin"] = w => w.ShowOkInputPopupForInput(Msg("alliance_speedup_request_title"), Msg("alliance_speedup_request_btn_label"), _ => { },
                 main.miscMessagesMgr.GetWithLoc("alliance_speedup_request_default_message_building", Of(TagEnum.barracks)?.GetDisplayName(-1) ?? string.Empty),
                 main.miscMessagesMgr.GetWithLoc("alliance_speedup_request_assist_count_desc", 3)),
-            ["okCancelToggleWin"] = w => w.ShowOkCancelTogglePopup(Msg("language_change_title"), Msg("language_change_body"), Msg("popup_ok"), Msg("popup_yes"), Msg("popup_no"), true, _ => { }, _ => { }),
+            // As the alliance inbox opens it to refuse an invitation: the box offers the blacklist.
+            ["okCancelToggleWin"] = w => w.ShowOkCancelTogglePopup(Msg("alliance_invite_refuse"), Msg("alliance_invite_refuse_to_confirm"), Msg("alliance_invite_join_to_blacklist"), Msg("popup_ok"), Msg("popup_cancel"), true, _ => { }, _ => { }),
             ["exchangeTradeGoodsWin"] = w => w.ShowExchangeTradeGoodsWin(TagEnum.collectible_type7),
             ["trainTroopsWin"] = w => w.ShowTrainTroops(Of(TagEnum.barracks), false),
             ["trainSpellsWin"] = w => w.ShowTrainSpells(Of(TagEnum.spell_factory), false),
