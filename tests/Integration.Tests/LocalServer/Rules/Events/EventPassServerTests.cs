@@ -240,6 +240,13 @@ public sealed class EventPassServerTests : ConfiguredServerTest
         CREATE TABLE player_pass_claims (user_id INTEGER NOT NULL, version INTEGER NOT NULL, reward_id INTEGER NOT NULL, PRIMARY KEY (user_id, version, reward_id));
         """;
 
+    // The war attacks as kept before each kept its battle's own loot beside the war's.
+    internal const string WarAttackColumnsBeforeBattleLoot = """
+        ALTER TABLE ww_attacks DROP COLUMN battle_gold;
+        ALTER TABLE ww_attacks DROP COLUMN battle_food;
+        ALTER TABLE ww_attacks DROP COLUMN battle_oil;
+        """;
+
     [Fact]
     public async Task APassKeptBeforeSeasonsIsTheFirstSeasons()
     {
@@ -255,7 +262,8 @@ public sealed class EventPassServerTests : ConfiguredServerTest
                 INSERT INTO player_pass_goals (user_id, version, stage, event_id, current_num, status) VALUES ({{User}}, 2, 1, 1, 1, 1);
                 INSERT INTO player_pass_claims (user_id, version, reward_id) VALUES ({{User}}, 2, 13);
                 DROP TABLE player_marble_bags;
-                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 1 FROM schema_version);
+                {{WarAttackColumnsBeforeBattleLoot}}
+                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 2 FROM schema_version);
                 """;
             command.ExecuteNonQuery();
         }

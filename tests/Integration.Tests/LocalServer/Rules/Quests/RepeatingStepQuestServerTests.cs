@@ -136,8 +136,9 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
             DROP TABLE alliance_member_events;
             {EventPassServerTests.PassTablesBeforeSeasons}
             DROP TABLE player_marble_bags;
+            {EventPassServerTests.WarAttackColumnsBeforeBattleLoot}
             {looseRows}
-            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 3 FROM schema_version);
+            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 4 FROM schema_version);
             """;
         command.ExecuteNonQuery();
     }
