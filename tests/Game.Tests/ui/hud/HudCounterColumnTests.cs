@@ -18,6 +18,8 @@ public sealed class HudCounterColumnTests : HudSceneTest
         m_scene.Windows.ShowHudWin();
         if (oil) hud.ActivateOilHUD();
         else hud.ActivateNonOilHUD();
+        hud.crownsWin!.SetActive(true);
+        hud.SettlePing();
         m_scene.Frames(2);
 
         var crowns = Box(hud.crownsWin!.Transform.Find("Back")!.GameObject);
@@ -31,6 +33,26 @@ public sealed class HudCounterColumnTests : HudSceneTest
             var oilBack = Box(hud.oilContainer!.Transform.Find("Back")!.GameObject);
             Assert.True(ping.Top <= oilBack.Bottom);
         }
+    }
+
+    // In a battle the crown counter is hidden and the battle's own controls take its slot under
+    // the food counter: the readout leaves that slot, standing below where the crowns would be.
+    [Fact]
+    public void WithoutTheCrownCounterThePingReadoutLeavesItsSlotFree()
+    {
+        var hud = Hud;
+        m_scene.Windows.ShowHudWin();
+        hud.ActivateNonOilHUD();
+        hud.crownsWin!.SetActive(true);
+        hud.SettlePing();
+        hud.crownsWin.SetActive(false);
+
+        hud.SettlePing();
+        m_scene.Frames(2);
+
+        var crowns = Box(hud.crownsWin.Transform.Find("Back")!.GameObject);
+        var ping = Box(hud.m_LabelPing!.GameObject);
+        Assert.True(ping.Top < crowns.Bottom - 12f, "the readout stands in the crowns' slot: " + ping + " / " + crowns);
     }
 
     [Fact]
