@@ -45,6 +45,9 @@ public interface IUIVocabulary
     /// <summary>What a person drawn for a portrait whose name has the word <paramref name="word"/> (lower case) wears by their office; <see cref="UIPersonRole.None"/> when the word names none.</summary>
     UIPersonRole PersonRoleOf(string word) => UIPersonRole.None;
 
+    /// <summary>Whether a word of a picture's name (lower case) names one of the game's nations, whose flag it then flies.</summary>
+    bool NamesNation(ReadOnlySpan<char> word) => false;
+
     /// <summary>Whether captions are read for <see cref="CaptionRefuses"/> at all.</summary>
     bool ReadsCaptions { get; }
 
