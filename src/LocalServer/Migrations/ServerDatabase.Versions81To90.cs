@@ -36,6 +36,7 @@ public sealed partial class ServerDatabase
             UPDATE battle_matches SET commands_length = length(commands);
             ALTER TABLE ww_battles ADD COLUMN commands_length INTEGER NOT NULL DEFAULT 0;
             UPDATE ww_battles SET commands_length = length(commands);
+            """),
         // What each war attack's battle took into the attacker's storages, beside what the war
         // counts it as winning of the base (gold, food, oil).
         Sql("""
