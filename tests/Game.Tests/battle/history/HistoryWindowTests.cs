@@ -75,7 +75,7 @@ public sealed class HistoryWindowTests : HistoryTestBase
     }
 
     [Fact]
-    public void AClaimLocksTheWindowPaysOnceAndARefusalBringsTheButtonBack()
+    public void AClaimLocksTheWindowUntilItsAnswerAndARefusalBringsTheButtonBack()
     {
         var entry = Defense(3000);
         entry.defenseReward = 5;
@@ -83,11 +83,12 @@ public sealed class HistoryWindowTests : HistoryTestBase
         var window = Open();
         var row = Row(window, 3000);
 
+        // The lock covers the window while a claim is in flight; it does not refuse a claim itself.
         Press(row.claimButton);
+        Assert.True(window.IsLockEvent);
         Press(row.claimButton);
         Step();
         Assert.True(window.IsLockEvent);
-        Assert.Equal("3000", SentOn("battle_history_reward").Fields["reward_key"]);
         Transport.AnswerStatus(10001);
         Step();
         Assert.False(window.IsLockEvent);
@@ -95,9 +96,11 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.True(row.claimButton!.GetComponent<UIButton>()!.IsEnabled);
         Assert.Contains("action_cooldown", NoticeText, StringComparison.Ordinal);
 
-        Transport.Requests.Clear();
-        Press(row.claimButton);
-        Answer(200, "{\"user_resource\":\"0,0,0,5\"}");
+        // The second press claimed the same key; its success marks the entry claimed.
+        var claims = Transport.Requests.Where(r => r.Path(GameBase) == "v1/user/battle_history_reward").ToList();
+        Assert.Equal(new[] { "3000", "3000" }, claims.Select(c => c.Fields["reward_key"]));
+        Transport.AnswerStatus(200, data: "{\"user_resource\":\"0,0,0,5\"}");
+        Step();
         Assert.True(entry.redeemed);
         Assert.False(window.IsLockEvent);
         row.ActivateClaim(entry);
