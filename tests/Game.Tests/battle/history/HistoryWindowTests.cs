@@ -126,6 +126,68 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.NotNull(window);
     }
 
+    private AttackHistorySlotController TemplateRow() =>
+        Windows.GetOneFromNonWindowPrefab("AttackHistoryWin")!.GetComponentInChildren<AttackHistorySlotController>(true)!;
+
+    [Theory]
+    [InlineData(false, "Bob", true, "[alliance_crest_3] Wolves")]
+    [InlineData(true, "Ana", false, "")]
+    public void ARowNamesTheAttackerInTheDefenseLogAndTheDefenderInTheAttackLog(bool attack, string name, bool allianceShown, string alliance)
+    {
+        var row = TemplateRow();
+        var entry = Defense(5000);
+        entry.attackerAllianceName = "Wolves";
+        entry.attackerAllianceCrest = 3;
+        entry.IsAttack = attack;
+
+        row.UpdateData(entry);
+
+        Assert.Equal(name, row.attackerNameLabel!.Text);
+        Assert.Equal(allianceShown, row.attackersAllianceLabel!.GameObject.ActiveSelf);
+        if (allianceShown) Assert.Equal(alliance, row.attackersAllianceLabel.Text);
+    }
+
+    [Fact]
+    public void AnAttackRowInADefensesCellHidesTheClaimByItsAlphaAndADefenseShowsItAgain()
+    {
+        var row = TemplateRow();
+        var panel = row.claimPanel!.GetComponent<UIWidget>()!;
+        var claim = Defense(6000);
+        claim.OilRefund = 1;
+        row.UpdateData(claim);
+        Assert.True(row.claimPanel.ActiveSelf);
+        Assert.Equal(1f, panel.Alpha);
+
+        var attack = Defense(6001);
+        attack.IsAttack = true;
+        row.UpdateData(attack);
+        Assert.True(row.claimPanel.ActiveSelf);
+        Assert.Equal(0f, panel.Alpha);
+
+        row.UpdateData(claim);
+        Assert.Equal((true, 1f), (row.claimPanel.ActiveSelf, panel.Alpha));
+        Assert.Equal("1[oil] ", row.claimAmountLabel!.Text);
+    }
+
+    [Fact]
+    public void ANewCellLeavesItsIconTemplateWhereItIsAndTheStripHoldsOneIconPerLine()
+    {
+        var row = TemplateRow();
+        var parent = row.troopSlot!.Transform.Parent;
+
+        row.InitCell();
+        Assert.Same(parent, row.troopSlot.Transform.Parent);
+
+        var entry = Defense(7000);
+        entry.m_historyTroopInfoList = new List<HistoryTroopInfoData> { new(E_HISTORY_TROOP_INFO_TYPE.Unkown), new(E_HISTORY_TROOP_INFO_TYPE.Unkown) };
+        row.UpdateData(entry);
+        row.UpdateData(entry);
+
+        Assert.Equal(2, row.troopsGrid!.Transform.ChildCount);
+        Assert.True(global::Host.Scene.HostObject.Alive(row.troopSlot));
+        Assert.False(row.troopSlot.ActiveSelf);
+    }
+
     [Fact]
     public void RemovingFromTheBlacklistWithNothingTickedSendsNothing()
     {
