@@ -188,6 +188,28 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.False(row.troopSlot.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALogOpenedAgainStartsFromItsTopWhetherRebuiltOrNot(bool dirty)
+    {
+        Main.GetPlayerDefenseHistory().AddRange(Enumerable.Range(0, 12).Select(i => Defense(8000 - i)));
+        Main.GetPlayerAttackHistory().Add(Defense(9000));
+        var window = Open();
+        var scroll = window.m_defenseReuseGrid!.GameObject.GetComponent<UIScrollView>()!;
+        float top = scroll.Transform.LocalPosition.Y;
+        scroll.MoveRelative(new System.Numerics.Vector3(0f, 400f, 0f));
+        Assert.NotEqual(top, scroll.Transform.LocalPosition.Y);
+
+        Press(window.attackTab);
+        Main.DefenseHistoryDirty = dirty;
+        Press(window.defenseTab);
+
+        Assert.Equal(E_ATTACK_HISTORY_TAB.DEFENSE, window.TabType);
+        Assert.Equal(top, scroll.Transform.LocalPosition.Y, 3);
+        Assert.Equal("Slot 8000", window.ShownSlots(true).OrderByDescending(s => s.Transform.Position.Y).First().GameObject.Name);
+    }
+
     [Fact]
     public void RemovingFromTheBlacklistWithNothingTickedSendsNothing()
     {
