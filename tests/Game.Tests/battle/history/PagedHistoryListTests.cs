@@ -192,6 +192,37 @@ public sealed class PagedHistoryListTests : HistoryTestBase
     }
 
     [Fact]
+    public void DragsOnTheSlotAndOnItsIconsFirstPagedStripMoveThisList()
+    {
+        var template = m_list.slotTemplate!;
+        var slotDrag = template.AddComponent<UIDragScrollView>();
+        var icon = template.GetComponent<AttackHistorySlotController>()!.troopSlot!;
+        var elsewhere = new GameObject("Elsewhere").AddComponent<UIScrollView>();
+        var otherList = new GameObject("OtherPagedList");
+        otherList.AddComponent<AttackHistoryInfiniteScrollController>();
+        var otherView = new GameObject("OtherView");
+        otherView.Transform.SetParent(otherList.Transform, false);
+        var pagedView = otherView.AddComponent<UIScrollView>();
+        var first = icon.AddComponent<UIDragScrollView>();
+        first.ScrollView = elsewhere;
+        var second = new GameObject("Second");
+        second.Transform.SetParent(icon.Transform, false);
+        var paged = second.AddComponent<UIDragScrollView>();
+        paged.ScrollView = pagedView;
+        var third = new GameObject("Third");
+        third.Transform.SetParent(icon.Transform, false);
+        var later = third.AddComponent<UIDragScrollView>();
+        later.ScrollView = pagedView;
+
+        m_list.DefenseHistoryInit(Entries(2), 0, 2, 2, true);
+
+        Assert.Same(m_list.scrollView, slotDrag.ScrollView);
+        Assert.Same(elsewhere, first.ScrollView);
+        Assert.Same(m_list.scrollView, paged.ScrollView);
+        Assert.Same(pagedView, later.ScrollView);
+    }
+
+    [Fact]
     public void EverySlotRefreshesItsTimeSinceTheBattle()
     {
         var entries = Entries(2);
