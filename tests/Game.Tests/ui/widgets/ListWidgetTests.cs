@@ -195,4 +195,25 @@ public sealed class ListWidgetTests : IDisposable
         Assert.Equal(0f, list.Transform.LocalPosition.Y, 3);
         Assert.Contains(0, reuse.Cells.Where(c => c.ActiveSelf).Select(c => c.GetComponent<RowCell>()!.Index));
     });
+
+    [Theory]
+    // records after, the view's move into the list (rows of 100, a view of 300), the first record shown
+    [InlineData(999, 700f, 6)]
+    [InlineData(10, 700f, 7)]
+    [InlineData(8, 500f, 5)]
+    [InlineData(3, 0f, 0)]
+    [InlineData(0, 0f, -1)]
+    public void ReplacedRecordsKeepTheViewWhereItWasWithinTheNewListsEnd(int records, float offset, int first) => WithReuseList((list, scroll, reuse) =>
+    {
+        reuse.SetData(Enumerable.Range(0, 1000).Select(i => (IReuseCellData)new Row(i)).ToList());
+        for (int i = 0; i < 7; i++) scroll.MoveRelative(new Vector3(0f, 100f, 0f));
+
+        reuse.ReplaceData(Enumerable.Range(0, records).Select(i => (IReuseCellData)new Row(i)).ToList());
+
+        Assert.Equal(offset, list.Transform.LocalPosition.Y, 3);
+        var shown = reuse.Cells.Where(c => c.ActiveSelf).Select(c => c.GetComponent<RowCell>()!.Index).ToList();
+        if (first < 0) Assert.Empty(shown);
+        else Assert.Contains(first, shown);
+        Assert.All(shown, i => Assert.InRange(i, 0, records - 1));
+    });
 }
