@@ -211,6 +211,25 @@ public sealed class HistoryWindowTests : HistoryTestBase
     }
 
     [Fact]
+    public void TheInventoryListFollowsItsContainerAsSoonAsTheSubTabStripShows()
+    {
+        var window = Open();
+        var panel = window.inventoryScroll!;
+        var container = window.m_containerSprite!;
+        panel.SetAnchor(container.Transform, 0, 0, 0, 0);
+        Step(2);
+
+        Press(window.inventoryTab);
+
+        var p = new System.Numerics.Vector3[4];
+        var c = new System.Numerics.Vector3[4];
+        panel.GetWorldCorners(p);
+        container.GetWorldCorners(c);
+        Assert.Equal(c.Max(v => v.Y), p.Max(v => v.Y), 2);
+        Assert.Equal(c.Min(v => v.Y), p.Min(v => v.Y), 2);
+    }
+
+    [Fact]
     public void RemovingFromTheBlacklistWithNothingTickedSendsNothing()
     {
         var window = Open();
