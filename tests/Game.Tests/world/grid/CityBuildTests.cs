@@ -267,8 +267,8 @@ public sealed class CityBuildTests : IDisposable
         Assert.Equal(now + 60.0, blessing.m_boost!.CompleteTime);
     }
 
-    [Fact]
-    public void TheTownHallHoldsTheRecordsDonatedTroops()
+    // The sample city whose town hall holds two level-3 soldiers of ROME, a kind the configuration knows.
+    private static ResponseLoginVorn CityWithDonatedSoldiers()
     {
         Main.gameConfig!.troops = Game.Battle.TroopConfig.GetManyByXml(TestSupport.XmlDocuments.Parse(
             "<troops><troop idx='12' name='soldier' type='soldier' maxLevel='10'><config level='3' popValue='2'/></troop></troops>").Root.FindChildren("troop"));
@@ -277,8 +277,13 @@ public sealed class CityBuildTests : IDisposable
         {
             ["ROME|1203"] = new() { troop_id = 12, lv = 3, nation = "ROME", cnt = 2 },
         };
+        return city;
+    }
 
-        var hall = m_city.Load(city, m_city.Opponent).Single(e => e.entityId == TagEnum.town_hall);
+    [Fact]
+    public void TheTownHallHoldsTheRecordsDonatedTroops()
+    {
+        var hall = m_city.Load(CityWithDonatedSoldiers(), m_city.Opponent).Single(e => e.entityId == TagEnum.town_hall);
 
         var held = hall.GetDonatedTroops()!;
         Assert.Equal(2, held.Count);
@@ -288,14 +293,7 @@ public sealed class CityBuildTests : IDisposable
     [Fact]
     public void ARecordWithoutDonatedTroopsLeavesTheTownHallWithNone()
     {
-        Main.gameConfig!.troops = Game.Battle.TroopConfig.GetManyByXml(TestSupport.XmlDocuments.Parse(
-            "<troops><troop idx='12' name='soldier' type='soldier' maxLevel='10'><config level='3' popValue='2'/></troop></troops>").Root.FindChildren("troop"));
-        var city = SampleCity();
-        city.user_troop_support = new Dictionary<string, SSTroopSupport>
-        {
-            ["ROME|1203"] = new() { troop_id = 12, lv = 3, nation = "ROME", cnt = 2 },
-        };
-        var first = m_city.Load(city, m_city.Opponent).Single(e => e.entityId == TagEnum.town_hall);
+        var first = m_city.Load(CityWithDonatedSoldiers(), m_city.Opponent).Single(e => e.entityId == TagEnum.town_hall);
         SceneObjectFactory.DismissObject(first, true);
 
         var next = SampleCity();
