@@ -469,8 +469,11 @@ public sealed class CityBuildTests : IDisposable
     [InlineData(-90f, false)]
     [InlineData(100f, false)]
     [InlineData(float.NaN, false)]
-    public void APositionIsValidWhileItsXIsWithin90(float x, bool valid) =>
+    public void APositionIsValidWhileItsXIsWithin90_AndOnlyThenDoesTheLayoutWriterWriteIt(float x, bool valid)
+    {
         Assert.Equal(valid, MapObjectUtil.IsPositionValid(x, 500f, -500f));
+        Assert.Equal(valid, SSPosition.VectorToMapLayoutString(new Vector3(x, 500f, -500f)).Length > 0);
+    }
 
     // Serial, object index, object number -> found, position, rotation.
     public static TheoryData<string, int, int, bool, float, float, TagEnum> Positions => new()
