@@ -11,7 +11,7 @@ namespace Integration.Tests;
 /// Every slot the upgrade window's unlock grid can show for the sample content says what it is by
 /// its picture: for each building kind of the content and each of its levels, the front sprite of
 /// each slot the level brings draws the image its id names, or the kind's own shape, never the
-/// words of an id.
+/// words of an id nor a flat tile of the colour its id hashes to.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class UpgradeUnlockPictureLintTests : StarterCityTest
@@ -22,7 +22,7 @@ public sealed class UpgradeUnlockPictureLintTests : StarterCityTest
     }
 
     [Fact]
-    public void EveryUnlockSlotsPictureDrawsItsItemNotTheWordsOfAnId()
+    public void EveryUnlockSlotsPictureDrawsItsItemNotTheWordsOfAnIdNorAFlatTile()
     {
         var pm = m_main.pm!;
         var problems = new List<string>();
@@ -40,9 +40,13 @@ public sealed class UpgradeUnlockPictureLintTests : StarterCityTest
                     {
                         checkedSlots++;
                         var probe = new GameObject("probe").AddComponent<UISprite>();
+                        probe.SetDimensions(64, 64);
+                        probe.PlaceholderFill = UIPlaceholderFill.Captioned;
                         probe.SetUISpriteNameUsingXmlId(slot.Sprite, true);
                         if (string.IsNullOrEmpty(probe.SpriteName) || probe.PlaceholderWords is { } words)
                             problems.Add(kind + " level " + level + ": the picture of \"" + slot.Sprite + "\" for " + slot.Info + " " + slot.Item + " draws the words \"" + probe.PlaceholderWords + "\"");
+                        else if (probe.DrawsFlatTile && probe.PlaceholderMark.IsNone)
+                            problems.Add(kind + " level " + level + ": the picture of \"" + slot.Sprite + "\" (" + probe.SpriteName + ") for " + slot.Info + " " + slot.Item + " is a flat tile");
                         GameObject.DestroyImmediate(probe.GameObject);
                     }
                 }
