@@ -225,6 +225,9 @@ public sealed class UIGameVocabulary : IUIVocabulary
         if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Splash;
         // A paged window's dots ("page_dot", its socket "page_dot_socket") are round beads.
         if (spriteName.StartsWith("page_dot", StringComparison.Ordinal)) return UIClothKind.Dot;
+        // A portrait's gradient ("portrait_gradient") shades the foot of the portrait under it; the
+        // other backs named gradients (a tray's, a carousel's) stay the blocks they are.
+        if (spriteName.StartsWith("portrait_gradient", StringComparison.Ordinal)) return UIClothKind.Shade;
         // The wonder's completion picture ("WonderCompleteScreen") is the scene the wonder stands
         // before: the city keeping a festival, as an event's picture.
         if (spriteName.EndsWith("Screen", StringComparison.Ordinal)) return UIClothKind.Splash;

@@ -11,7 +11,7 @@ namespace Host.UI;
 /// long side, and a laurel a sprig of leaves along it, whatever colour its name would hash to; a
 /// glow is light shining out of the middle. A speaker's portrait is a gilt frame round a backdrop
 /// of its colour. A board is its colour's face in a wooden frame, sunk under it. A pager's dot is a round bead
-/// of its colour.
+/// of its colour. A shade darkens (or lights) the foot of the picture under it, fading out upwards.
 /// </summary>
 internal static class UIPlaceholderCloth
 {
@@ -54,7 +54,20 @@ internal static class UIPlaceholderCloth
             case UIClothKind.Dot:
                 Dot(pen, r, color);
                 break;
+            case UIClothKind.Shade:
+                Shade(geometry, r, color);
+                break;
         }
+    }
+
+    // The shade: two triangles whose foot corners take the colour and whose top corners none of it.
+    private static void Shade(UIGeometry geometry, Rect r, Color color)
+    {
+        IPenSurface surface = geometry;
+        var clear = color.WithAlpha(0f);
+        Vector2 footLeft = new(r.X, r.Y), footRight = new(r.XMax, r.Y), topRight = new(r.XMax, r.YMax), topLeft = new(r.X, r.YMax);
+        surface.Triangle(footLeft, topLeft, topRight, color, clear, clear);
+        surface.Triangle(footLeft, topRight, footRight, color, clear, color);
     }
 
     // A pager's dot: the bead as wide as the box's shorter side, its darker rim, and a light on

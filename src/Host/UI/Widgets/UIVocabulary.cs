@@ -86,6 +86,9 @@ public enum UIClothKind
 
     /// <summary>A pager's dot: a round bead of its colour in the box's middle, rimmed darker and lit on its upper half; no square.</summary>
     Dot,
+
+    /// <summary>A shade laid over the foot of a picture: its colour from nothing at the box's top edge to whole at its foot; no square.</summary>
+    Shade,
 }
 
 /// <summary>
