@@ -45,6 +45,35 @@ internal static partial class WindowLint
         return problems;
     }
 
+    /// <summary>
+    /// The boards drawn as framed faces (<see cref="UIClothKind.Board"/>) that hold no picture, one
+    /// line each: a frame round nothing, or round a text alone, reads as a picture the window
+    /// forgot to hang. A board on which a picture of the window stands (its middle inside the
+    /// board) holds something.
+    /// </summary>
+    public static List<string> CheckEmptyBoards(GameObject window, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        if (!TryViewOf(window, screenWidth, screenHeight, out _, out var view)) return problems;
+        var drawn = DrawnInOrder(window, view, out var top);
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            if (drawn[i].Widget is not UISprite board || !IsUnder(board.GameObject, window) || !board.DrawsCloth) continue;
+            if (UIVocabulary.Current.ClothOf(board.SpriteName) != UIClothKind.Board) continue;
+            var r = drawn[i].Rect;
+            bool holds = false;
+            for (int j = i + 1; j < drawn.Count && !holds; j++)
+            {
+                if (drawn[j].Widget is not UISprite picture || !IsPicture(picture)) continue;
+                var p = drawn[j].Rect;
+                float cx = p.X + p.Width * 0.5f, cy = p.Y + p.Height * 0.5f;
+                holds = cx >= r.X && cx <= r.XMax && cy >= r.Y && cy <= r.YMax;
+            }
+            if (!holds) problems.Add(PathOf(board.GameObject, top) + ": the board " + board.SpriteName + " " + Describe(r) + " frames no picture");
+        }
+        return problems;
+    }
+
     // A picture of a thing: art, or a placeholder that draws a glyph, a kind, a person or a shape its name gives.
     private static bool IsPicture(UISprite sprite) =>
         sprite.DrawColor.A >= 0.5f && UISkin.PartOf(sprite, out _) == UISkinPart.None
