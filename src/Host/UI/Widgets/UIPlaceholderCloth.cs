@@ -21,8 +21,11 @@ internal static class UIPlaceholderCloth
     /// <summary>The thing the sprite's name says it is, by the vocabulary in use, or none.</summary>
     public static UIClothKind Of(string? spriteName) => string.IsNullOrEmpty(spriteName) ? UIClothKind.None : UIVocabulary.Current.ClothOf(spriteName);
 
-    /// <summary>Draws the thing over <paramref name="r"/> (y up) in <paramref name="color"/>; <paramref name="name"/> tells apart things of a kind drawn in an order of their own (a bay's books).</summary>
-    public static void Draw(UIGeometry geometry, Rect r, Color color, UIClothKind cloth, string? name = null)
+    /// <summary>Draws the thing over <paramref name="r"/> (y up) in <paramref name="color"/>.</summary>
+    public static void Draw(UIGeometry geometry, Rect r, Color color, UIClothKind cloth) => Draw(geometry, r, color, cloth, null);
+
+    /// <summary>As the other; <paramref name="name"/> tells apart things of a kind drawn in an order of their own (a bay's books).</summary>
+    public static void Draw(UIGeometry geometry, Rect r, Color color, UIClothKind cloth, string? name)
     {
         var pen = PlaceholderPen.Plain(geometry, 16);
         switch (cloth)

@@ -38,6 +38,10 @@ internal static class UIPlaceholderDrawing
         // A war base's city is drawn by its age, the number in its name ("world war age3 damage").
         if (caption.Glyph is UIGlyph.WarBase or UIGlyph.WarBaseDamaged) return FirstNumber(caption.Text);
         if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods or UIGlyph.Citizen or UIGlyph.Map or UIGlyph.Skill) || caption.Text is not { Length: > 0 } text || !text.Contains(' ')) return 0;
+        // A land's map is told by the land's own words, not by those that name a map ("campaign
+        // map nile delta" and "campaign nile delta" are one land): its map and its thumbnail meet.
+        if (caption.Glyph == UIGlyph.Map) text = string.Join(' ', text.Split(' ').Where(w => UIGlyphs.ForWord(w) != UIGlyph.Map));
+        if (text.Length == 0) return 0;
         // A name that counts its things ("collectible type3") takes its number, so no two of them meet.
         int digits = text.Length;
         while (digits > 0 && char.IsAsciiDigit(text[digits - 1])) digits--;
