@@ -1,5 +1,3 @@
-using Game.Ui;
-
 namespace Integration.Tests;
 
 /// <summary>
@@ -10,8 +8,6 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class MuseumBoardTests
 {
-    private const int OpenFrames = 60;
-
     private readonly ServerFixture m_fixture;
 
     public MuseumBoardTests(ServerFixture fixture) => m_fixture = fixture;
@@ -24,19 +20,12 @@ public sealed class MuseumBoardTests
         var (client, main, shots) = CityWindowClient.Start(m_fixture, "museum-board-tests", width, height);
         using var _ = client;
         using var __ = shots;
-        var windows = WinMgr.GetInstance();
         var problems = new List<string>();
-        int opened = 0;
-        foreach (var (name, open) in WindowOpeners.All(main).Where(e => e.Name is "museumWin" or "museumWin.war" or "museumWin.readOnly"))
+        foreach (string name in new[] { "museumWin", "museumWin.war", "museumWin.readOnly" })
         {
-            var window = open(windows);
-            Assert.NotNull(window);
-            client.Host.RunFrames(OpenFrames);
-            shots?.Take(client.Host, name);
-            problems.AddRange(WindowLint.CheckEmptyBoards(window!, width, height).Select(p => name + ": " + p));
-            opened++;
+            var window = CityWindowClient.Open(client, main, shots, name);
+            problems.AddRange(WindowLint.CheckEmptyBoards(window, width, height).Select(p => name + ": " + p));
         }
-        Assert.Equal(3, opened);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

@@ -31,12 +31,8 @@ public sealed class BattleResultDefeatTests
         var (client, main, shots) = CityWindowClient.Start(m_fixture, "battle-result-defeat-tests", width, height);
         using var _ = client;
         using var __ = shots;
-        var windows = WinMgr.GetInstance();
-        var open = WindowOpeners.All(main).Single(e => e.Name == "battleResultWin.defeat").Open;
-        Assert.NotNull(open(windows));
-        client.Host.RunFrames(SettleFrames);
-        shots?.Take(client.Host, "battleResultWin.defeat");
-        var result = windows.BuiltBattleResultWin!;
+        CityWindowClient.Open(client, main, shots, "battleResultWin.defeat", SettleFrames);
+        var result = WinMgr.GetInstance().BuiltBattleResultWin!;
         Assert.Equal(Util.GetMessage("battle_results_defeat_1"), result.victoryLabel!.Text);
 
         // Five star places side by side on one line, each drawing a picture, between the title and the destruction.

@@ -15,8 +15,6 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class LibraryBookcaseTests
 {
-    private const int OpenFrames = 60;
-
     private readonly ServerFixture m_fixture;
 
     public LibraryBookcaseTests(ServerFixture fixture) => m_fixture = fixture;
@@ -29,12 +27,8 @@ public sealed class LibraryBookcaseTests
         var (client, main, shots) = CityWindowClient.Start(m_fixture, "library-bookcase-tests", width, height);
         using var _ = client;
         using var __ = shots;
-        var windows = WinMgr.GetInstance();
-        var open = WindowOpeners.All(main).Single(e => e.Name == "libraryWin").Open;
-        Assert.NotNull(open(windows));
-        client.Host.RunFrames(OpenFrames);
-        shots?.Take(client.Host, "libraryWin");
-        var slots = windows.libraryWin!.BookcaseWinController!.slotControllers;
+        CityWindowClient.Open(client, main, shots, "libraryWin");
+        var slots = WinMgr.GetInstance().libraryWin!.BookcaseWinController!.slotControllers;
         Assert.Contains(slots, s => s.Config?.comingSoon == true);
         var problems = new List<string>();
         bool sawLocked = false;

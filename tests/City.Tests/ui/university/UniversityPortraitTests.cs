@@ -1,6 +1,3 @@
-using Game.Ui;
-using Host.Scene;
-
 namespace Integration.Tests;
 
 /// <summary>
@@ -11,8 +8,6 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class UniversityPortraitTests
 {
-    private const int OpenFrames = 60;
-
     private readonly ServerFixture m_fixture;
 
     public UniversityPortraitTests(ServerFixture fixture) => m_fixture = fixture;
@@ -25,15 +20,11 @@ public sealed class UniversityPortraitTests
         var (client, main, shots) = CityWindowClient.Start(m_fixture, "university-portrait-tests", width, height);
         using var _ = client;
         using var __ = shots;
-        var windows = WinMgr.GetInstance();
         var problems = new List<string>();
-        foreach (var (name, open) in WindowOpeners.All(main).Where(e => e.Name is "masteryWin" or "masteryWin.tree"))
+        foreach (string name in new[] { "masteryWin", "masteryWin.tree" })
         {
-            var window = open(windows);
-            Assert.NotNull(window);
-            client.Host.RunFrames(OpenFrames);
-            shots?.Take(client.Host, name);
-            problems.AddRange(WindowLint.CheckEmptyPanels(window!, width, height).Select(p => name + ": " + p));
+            var window = CityWindowClient.Open(client, main, shots, name);
+            problems.AddRange(WindowLint.CheckEmptyPanels(window, width, height).Select(p => name + ": " + p));
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
