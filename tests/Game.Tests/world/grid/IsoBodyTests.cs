@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Core.Config;
 using Game.Tests.Config;
 using Game.Tests.Entity;
+using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -62,6 +63,24 @@ public sealed class IsoBodyTests : IDisposable
         // Joining again never lists the unit on two cells.
         body.OnAddedToSimulation();
         Assert.Single(m_fixture.Grid.GetAllUnits(32, 30)!);
+    }
+
+    [Fact]
+    public void AResetBodyRegistersOnTheApplicationControllersGrid()
+    {
+        using var host = new MainHost();
+        var controllerGrid = new Game.World.World();
+        controllerGrid.Init(60, 60);
+        host.Main.m_world = controllerGrid;
+        // The shared utilities still hold the fixture's grid.
+        m_fixture.Register();
+        var unit = WorldGridFixture.Unit(0f, 0f, TagEnum.player_troop);
+
+        unit.isobody!.Reset();
+        unit.isobody.OnAddedToSimulation();
+
+        Assert.Equal(new[] { unit }, controllerGrid.GetAllUnits(30, 30));
+        Assert.Empty(m_fixture.Grid.GetAllUnits(30, 30)!);
     }
 
     [Fact]
