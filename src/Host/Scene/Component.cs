@@ -20,6 +20,9 @@ public abstract class Component : HostObject
 
     public GameObject GameObject => m_gameObject ?? throw new InvalidOperationException("component is not attached");
 
+    /// <summary>The scene object the component is attached to; none before it is attached.</summary>
+    public GameObject? AttachedGameObject => m_gameObject;
+
     public Transform Transform => GameObject.Transform;
 
     public override string Name

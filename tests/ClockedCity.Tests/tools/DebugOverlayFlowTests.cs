@@ -10,10 +10,9 @@ using Host.UI;
 namespace Integration.Tests;
 
 /// <summary>
-/// With the development switch on, the running client carries the developer overlays: the world
-/// overlay's terminal command puts what lies in the pointer's cell into the debug
-/// text, drawn in the frame's GUI pass with the cell outlines, and the debug tooltip follows the
-/// selection.
+/// With the development switch on, the running client carries the developer overlays: the debug
+/// tooltip follows the selection, while the world grid's overlay stays inert (no terminal
+/// command switches it and no frame describes or draws the grid, even with its flag on).
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class DebugOverlaySwitchOnFlowTests : ClockedCityTest
@@ -24,6 +23,7 @@ public sealed class DebugOverlaySwitchOnFlowTests : ClockedCityTest
         : base(fixture, "debug-overlay-on")
     {
         DevTools.Configure(true, false);
+        DebugTextDisplay.SetText(null);
     }
 
     public override Task DisposeAsync()
@@ -36,35 +36,34 @@ public sealed class DebugOverlaySwitchOnFlowTests : ClockedCityTest
 
     private DrawBatch Gui => m_builder.List.Gui;
 
-    private string[] GuiTexts() => Gui.Commands.ToArray().Where(c => c.Kind == BatchCommandKind.Text).Select(c => c.Text!).ToArray();
-
     [Fact]
-    public void TheCellUnderThePointerShowsInTheDebugTextAndTheTooltipFollowsTheSelection()
+    public void TheGridOverlayStaysInertAndTheTooltipFollowsTheSelection()
     {
         m_client.Host.Backend.OnRender = app => m_builder.Build(app.Scene);
         m_client.Host.RunFrames(2);
         Assert.NotNull(GameObject.Find(DebugOverlays.ObjectName));
         Assert.False(DebugTextDisplay.IsShown);
-        Assert.Empty(GuiTexts());
+        Assert.True(Gui.IsEmpty);
 
-        // The pointer over the town hall's own cell.
+        // The pointer over the town hall: a running overlay would describe its cell.
         var world = m_main.GetWorld()!;
         var hall = m_main.tagQuery.GetOne(TagEnum.town_hall)!;
-        var iso = hall.isobody!.position;
-        int column = (int)MathF.Floor(iso.X + world.Width * 0.5f + 0.5f), row = (int)MathF.Floor(iso.Y + world.Height * 0.5f + 0.5f);
-        var screen = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(iso));
+        var screen = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(hall.isobody!.position));
         m_client.Host.App.Input.SetMouse(new Vector2(screen.X, screen.Y), false, false, false);
 
         var helper = WinMgr.GetInstance().terminalHelper!;
-        helper.ExecuteTerminalCommand(DebugOverlays.WorldDebugCommand);
+        helper.ExecuteTerminalCommand("world_debug");
+        m_client.Host.RunFrames(2);
+        Assert.False(world.ShowDebug);
+        Assert.False(DebugTextDisplay.IsShown);
+
+        world.ToggleDebugTerminalCallback(null, null);
         m_client.Host.RunFrames(2);
         Assert.True(world.ShowDebug);
-        Assert.True(DebugTextDisplay.IsShown);
-        var lines = DebugTextDisplay.Text.Split('\n');
-        Assert.Equal($"[{column},{row}]", lines[0]);
-        Assert.Contains(hall.GameObject.Name, lines);
-        Assert.Equal(lines, GuiTexts());
-        Assert.Contains(Gui.Commands.ToArray(), c => c.Kind == BatchCommandKind.Triangles);
+        Assert.Equal("", DebugTextDisplay.Text);
+        Assert.Empty(world.DebugLines.Lines);
+        Assert.True(Gui.IsEmpty);
+        world.ToggleDebugTerminalCallback(null, null);
 
         // The selected building's description in the tooltip, on the next fixed step.
         var tooltip = WinMgr.GetInstance().debugTooltip!;
@@ -76,11 +75,6 @@ public sealed class DebugOverlaySwitchOnFlowTests : ClockedCityTest
         m_main.GameInput.SelectedObject = null;
         m_client.Host.RunFixedSteps(1);
         Assert.Equal("", label.Text);
-
-        helper.ExecuteTerminalCommand(DebugOverlays.WorldDebugCommand);
-        m_client.Host.RunFrames(1);
-        Assert.False(DebugTextDisplay.IsShown);
-        Assert.True(Gui.IsEmpty);
     }
 }
 

@@ -40,7 +40,7 @@ public static partial class Util
     public static Vector3 WorldToGame(int x, int y) => new Vector3(x, y, 0f) - GridOffset();
 
     /// <summary>A game position moved into grid space, unrounded.</summary>
-    public static Vector3 Waypoint2World(Vector3 waypoint) => GridOffset() + waypoint;
+    public static Vector3 Waypoint2World(Vector3 waypoint) => ControllerOffset() + waypoint;
 
     /// <summary>The unit vector from <paramref name="from"/> to <paramref name="to"/>; zero when the two coincide.</summary>
     public static Vector3 CalcDirection(Vector3 from, Vector3 to)
@@ -155,7 +155,7 @@ public static partial class Util
     /// <summary>The partial-cell shift of the cell under the floor of a game position (not its nearest cell).</summary>
     public static void GetPositionOffset(Vector3 waypoint, out float offsetX, out float offsetY)
     {
-        var offset = GridOffset();
+        var offset = ControllerOffset();
         GetPositionOffset((int)(MathF.Floor(waypoint.X) + offset.X), (int)(MathF.Floor(waypoint.Y) + offset.Y), out offsetX, out offsetY);
     }
 
@@ -215,8 +215,11 @@ public static partial class Util
         return world.GetAllInAreaOfType((int)cell.X, (int)cell.Y, (int)radius, tag);
     }
 
-    // (Width × 0.5, Height × 0.5, 0) of the registered grid: the application controller's world offset.
+    // (Width × 0.5, Height × 0.5, 0) of the registered grid.
     private static Vector3 GridOffset() => m_world?.GetGridWorldOffset() ?? Vector3.Zero;
+
+    // The application controller's world offset, which it sets when the game systems size the grid.
+    private static Vector3 ControllerOffset() => Main.GetInstance()?.worldOffset ?? Vector3.Zero;
 
     private static bool OffsetCellHasCode(Vector2 coordinate, Vector2 offset, WorldGrid.GridCode code)
     {

@@ -155,12 +155,14 @@ public static partial class Util
 
     /// <summary>
     /// A free place in square rings of distances 1 to 19 placed, for each distance, at the grid
-    /// centre and one side-length towards +x, +y and both. False with (0, 0, 0) when none is free.
+    /// centre and one side-length towards +x, +y and both. The entity, whatever its kind, is moved
+    /// onto each candidate and given the building test. False with (0, 0, 0) when none is free.
     /// </summary>
     public static bool FindCanPlaceSpotSpecial(EntityController? entity, out Vector3 result)
     {
         result = Vector3.Zero;
-        if (entity?.isobody is null) return false;
+        var body = entity?.isobody;
+        if (entity is null || body is null) return false;
         for (int d = 1; d <= MaxPlaceSpotDistance; d++)
         {
             float a = d + 1;
@@ -174,7 +176,9 @@ public static partial class Util
                         {
                             if (!IsOnRing(i, j, a)) continue;
                             var q = EntityClamp(entity, new Vector3(i - MathF.Sign(dirX) * a * 0.5f, j - MathF.Sign(dirY) * a * 0.5f, 0f));
-                            if (!TryCandidate(entity, q)) continue;
+                            // Every entity, a caravan too, is moved onto the candidate and given the building test.
+                            body.position = q;
+                            if (!BuildingPlacementAllowed(entity, null, false)) continue;
                             result = q;
                             return true;
                         }

@@ -8,25 +8,18 @@ namespace Game.Tools;
 
 /// <summary>
 /// Puts the developer overlays in the running client, only with the development switch on: one
-/// scene object carrying the debug text display and the world's debug line material, the debug
-/// tooltip window shown, and the terminal command that switches the world grid's overlay. While
-/// the overlay is on it is described each frame after the game's own updates and its cell
-/// outlines are drawn in the GUI pass, under the debug text.
+/// scene object carrying the debug text display and the world's debug line material, and the
+/// debug tooltip window shown. The world grid's overlay is left inert: no terminal command
+/// switches it and nothing here builds its outlines; lines it has been given are drawn in the GUI
+/// pass, under the debug text.
 /// </summary>
 public sealed class DebugOverlays : Component, IGuiDrawer
 {
     public const string ObjectName = "DebugOverlays";
 
-    /// <summary>The terminal command that switches the world grid's overlay and its debug text.</summary>
-    public const string WorldDebugCommand = "world_debug";
-
     /// <summary>Width in pixels of the overlay's cell outlines.</summary>
     public const float LineWidth = 1f;
 
-    private static readonly Action<Terminal, string[]> s_toggleWorldDebug =
-        static (terminal, args) => Main.GetInstance()?.GetWorld()?.ToggleDebugTerminalCallback(terminal, args);
-
-    private Terminal? m_commandsOn;
     private GameObject? m_tooltip;
     private bool m_tooltipTried;
 
@@ -63,16 +56,6 @@ public sealed class DebugOverlays : Component, IGuiDrawer
             m_tooltip = windows.debugTooltip;
             m_tooltip?.SetActive(true);
         }
-        if (windows.terminalHelper?.terminal is { } terminal && !ReferenceEquals(terminal, m_commandsOn))
-        {
-            terminal.AddCommand(WorldDebugCommand, WorldDebugCommand, "switch the world grid overlay and its debug text", s_toggleWorldDebug);
-            m_commandsOn = terminal;
-        }
-    }
-
-    protected override void LateUpdate()
-    {
-        if (DevTools.Enabled) Main.GetInstance()?.GetWorld()?.RenderDebug();
     }
 
     /// <summary>The world grid's cell outlines, from the world camera's space to screen pixels.</summary>

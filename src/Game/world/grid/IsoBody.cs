@@ -429,7 +429,7 @@ public sealed partial class IsoBody
             m_touchExtraCornerRadius = config.touchExtraCornerRadius;
             m_touchUpOffset = config.touchUpOffset;
         }
-        m_world = Util.m_world;
+        m_world = Main.GetInstance()?.GetWorld();
     }
 
     /// <summary>Registers a moving body as a unit on its cell, taking it off any cell it was registered on before.</summary>
@@ -453,8 +453,8 @@ public sealed partial class IsoBody
         }
         catch (Exception e)
         {
-            Report.LogError(e.Message);
             ec.ForcePosition(Vector3.Zero);
+            Report.LogError(e.Message);
         }
     }
 

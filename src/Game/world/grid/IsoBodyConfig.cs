@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 
 namespace Game.World;
 
@@ -19,8 +18,9 @@ public sealed partial class IsoBodyConfig
     public float touchUpOffset;
 
     /// <summary>
-    /// Reads the kind's "IsoBody" component. "x", "y" and "z" are required; a missing or malformed
-    /// one is logged and read as 0 so that one bad kind does not stop the whole configuration.
+    /// Reads the kind's "IsoBody" component. "x", "y" and "z" are required: a missing or malformed
+    /// one is a <see cref="FormatException"/>, which the entity configuration's reader passes on
+    /// so that the configuration load fails.
     /// </summary>
     public IsoBodyConfig(BXmlNode node)
     {
@@ -35,9 +35,11 @@ public sealed partial class IsoBodyConfig
 
     private static float RequiredFloat(BXmlNode node, string attr)
     {
-        float value = Util.ParseFloat(Util.BXmlString(node, attr, null), float.NaN);
+        var text = Util.BXmlString(node, attr, null);
+        float value = Util.ParseFloat(text, float.NaN);
         if (!float.IsNaN(value)) return value;
-        Report.LogError("[ERROR] IsoBodyConfig: missing or malformed attribute \"" + attr + "\"");
-        return 0f;
+        throw new FormatException(text is null
+            ? "IsoBodyConfig: the attribute \"" + attr + "\" is missing"
+            : "IsoBodyConfig: the attribute \"" + attr + "\" is not a number: \"" + text + "\"");
     }
 }

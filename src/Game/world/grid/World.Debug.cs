@@ -11,9 +11,8 @@ using Host.Scene;
 namespace Game.World;
 
 // The developer overlay: every cell outlined in colours by its codes, and the codes, no-troop
-// weight and occupants of the cell under the pointer in the debug text. The developer overlays
-// (DebugOverlays, placed only with the development switch on) describe and draw it each frame
-// and give the terminal its switch.
+// weight and occupants of the cell under the pointer in the debug text. Nothing in the client
+// calls the drawing or binds the switch to a terminal command: developer tooling may do so.
 public sealed partial class World
 {
     private static readonly Color Orange = new(1f, 0.64705884f, 0f);
@@ -159,7 +158,8 @@ public sealed partial class World
         return text.ToString();
     }
 
-    private static bool HasSceneObject(EntityController? entity) => HostObject.Alive(entity) && HostObject.Alive(entity!.GameObject);
+    // A hub made outside the factory has no scene object: it is skipped, not asked for one.
+    private static bool HasSceneObject(EntityController? entity) => HostObject.Alive(entity) && HostObject.Alive(entity!.AttachedGameObject);
 
     // A disarmed gate reads as broken whatever its other gate bits.
     private static string GateMarker(int codes)

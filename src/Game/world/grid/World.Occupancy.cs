@@ -59,7 +59,8 @@ public sealed partial class World
                 entity.ForcePosition(Vector3.Zero);
                 PlaceBuilding(entity);
             }
-            // With the exclusions, as completion and removal clear it, so that no excluded cell keeps the mark.
+            // With the exclusions, as completion and removal clear it: set over the whole box, an
+            // excluded cell would keep the mark after the entity has gone.
             SetBuildingStart(entity);
         }
         if (MakesNoTroopRing(entity))
@@ -241,6 +242,8 @@ public sealed partial class World
         if (MakesNoTroopRing(entity) && PlayerStateCalls.IsAtPeacefulHome())
             SetNoTroopZoneInArea(position, box + NoTroopRingGrowth, false, 1, false);
 
+        // Only an entity with a group has members; asking without one would make an empty list.
+        if (entity.m_group is null) return;
         var members = entity.GetGroupObjects();
         if (members.Count == 0) return;
         var offsets = entity.GetGroupPositions();

@@ -179,25 +179,23 @@ public sealed partial class World
         return null;
     }
 
-    private static bool HasComponentNamed(EntityController entity, string typeName)
+    // Filled and emptied by each component check, so that the check does not allocate.
+    private readonly List<Component> m_componentScratch = new();
+
+    private bool HasComponentNamed(EntityController entity, string typeName)
     {
         if (!HostObject.Alive(entity)) return false;
-        GameObject sceneObject;
-        try
-        {
-            sceneObject = entity.GameObject;
-        }
-        catch (InvalidOperationException)
-        {
-            // A hub made outside the factory has no scene object and so no components.
-            return false;
-        }
-        if (!HostObject.Alive(sceneObject)) return false;
-        var components = new List<Component>();
+        // A hub made outside the factory has no scene object and so no components.
+        var sceneObject = entity.AttachedGameObject;
+        if (sceneObject is null || !HostObject.Alive(sceneObject)) return false;
+        var components = m_componentScratch;
+        components.Clear();
         sceneObject.GetComponents(components);
-        foreach (var component in components)
-            if (string.Equals(component.GetType().Name, typeName, StringComparison.Ordinal)) return true;
-        return false;
+        bool found = false;
+        for (int i = 0; i < components.Count && !found; i++)
+            found = string.Equals(components[i].GetType().Name, typeName, StringComparison.Ordinal);
+        components.Clear();
+        return found;
     }
 
     /// <summary>The first map object bearing the tag under the entity's footprint; footprint cells off the grid are logged and skipped.</summary>
@@ -383,30 +381,30 @@ public sealed partial class World
     /// <summary>
     /// A road piece for an entity that walks the city: one of the road network under the entity
     /// (unless <paramref name="isWakeup"/>), else any road of the city, else a market or the town
-    /// hall; none when the city has none of these. The draw uses the battle random source.
+    /// hall, which is none in a city without one. Every call takes one value of the battle random source.
     /// </summary>
     public EntityController? GetRandomWorkable(EntityController? entity, bool isWakeup)
     {
         var road = isWakeup ? null : GetFirstBuildingInEntityOfType(entity, TagEnum.road);
-        List<EntityController> candidates;
+        List<EntityController?> candidates;
         if (road is not null)
         {
             Util.GetBuildingsConnectedByRoad(road, out var network);
-            candidates = new List<EntityController>(network);
+            candidates = new List<EntityController?>(network);
         }
         else
         {
             var tags = Main.GetInstance()?.tagQuery;
-            candidates = new List<EntityController>();
+            candidates = new List<EntityController?>();
             if (tags is not null) candidates.AddRange(tags.Get(TagEnum.road));
             if (candidates.Count == 0)
             {
                 if (tags is not null) candidates.AddRange(tags.Get(TagEnum.market));
-                if (Util.GetCurrentWorldTownHall() is { } townHall) candidates.Add(townHall);
+                // The town hall is appended even when the city has none: the draw below then always
+                // has an entry and always takes one value of the battle's random sequence.
+                candidates.Add(Util.GetCurrentWorldTownHall());
             }
         }
-        // A city without roads, markets or town hall has nothing to walk to.
-        if (candidates.Count == 0) return null;
         return candidates[Util.RandomRangeForBattle(0, candidates.Count)];
     }
 

@@ -20,7 +20,7 @@ public sealed class MoveKindReportTests : ReportStoreTestBase
         Main.gameConfig = new GameConfig
         {
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(
-                "<entities><entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody'/></components></entity></entities>")),
+                "<entities><entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody' x='0' y='0' z='0'/></components></entity></entities>")),
         };
         try
         {

@@ -27,7 +27,7 @@ public sealed class RailStepActionsTests : IDisposable
         m_rails = m_world.Main.GameObject.AddComponent<RailsMgr>();
         // A barracks kind with its tag and its upgrade levels, in place of the world's own.
         var kinds = EntityConfig.GetManyByXml(EntityDocuments.Entities(
-            "<entities><entity id='barracks'><components><component type='Tags' value='building|barracks'/><component type='IsoBody'/><component type='Display'/>" +
+            "<entities><entity id='barracks'><components><component type='Tags' value='building|barracks'/><component type='IsoBody' x='0' y='0' z='0'/><component type='Display'/>" +
             "<component type='EntityController'><buildingHelper/><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity></entities>"));
         foreach (var (kind, config) in kinds) Main.gameConfig!.entities[kind] = config;
     }

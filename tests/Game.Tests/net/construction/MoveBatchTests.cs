@@ -20,8 +20,8 @@ namespace Game.Tests.Net;
 public sealed class MoveBatchTests : NetTestBase
 {
     private const string Kinds =
-        "<entity id='house'><components><component type='Tags' value='building|house|moveable'/><component type='IsoBody'/></components></entity>" +
-        "<entity id='wall'><components><component type='Tags' value='wall'/><component type='IsoBody'/></components></entity>";
+        "<entity id='house'><components><component type='Tags' value='building|house|moveable'/><component type='IsoBody' x='0' y='0' z='0'/></components></entity>" +
+        "<entity id='wall'><components><component type='Tags' value='wall'/><component type='IsoBody' x='0' y='0' z='0'/></components></entity>";
 
     private readonly GameConfig? m_previousConfig;
     private readonly PlayerModel m_owner = new();

@@ -60,6 +60,17 @@ public sealed class GridDebugOverlayTests : IDisposable
         Assert.EndsWith("\n" + house.GameObject.Name + "\nUnit: road", Info());
     }
 
+    [Fact]
+    public void ObjectsAndUnitsWithoutASceneObjectAreLeftOut()
+    {
+        // Hubs made outside the factory: registered on the cell, but attached to no scene object.
+        var post = WorldGridFixture.Entity(TagEnum.house, 0f, 0f, 1f, 1f, TagEnum.path_blocker);
+        m_grid.Grid.AddObjectBuilding(post);
+        m_grid.Grid.AddUnit(X, Y, WorldGridFixture.Unit(0f, 0f));
+
+        Assert.Equal("[30,30]\nBprwgeut:0", Info());
+    }
+
     [Theory]
     [InlineData(29.5f, 0f)]
     [InlineData(-30.6f, 0f)]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Core.Config;
 using Game.Tests.Config;
+using Game.Tests.Entity;
+using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -61,6 +63,24 @@ public sealed class IsoBodyTests : IDisposable
         // Joining again never lists the unit on two cells.
         body.OnAddedToSimulation();
         Assert.Single(m_fixture.Grid.GetAllUnits(32, 30)!);
+    }
+
+    [Fact]
+    public void AResetBodyRegistersOnTheApplicationControllersGrid()
+    {
+        using var host = new MainHost();
+        var controllerGrid = new Game.World.World();
+        controllerGrid.Init(60, 60);
+        host.Main.m_world = controllerGrid;
+        // The shared utilities still hold the fixture's grid.
+        m_fixture.Register();
+        var unit = WorldGridFixture.Unit(0f, 0f, TagEnum.player_troop);
+
+        unit.isobody!.Reset();
+        unit.isobody.OnAddedToSimulation();
+
+        Assert.Equal(new[] { unit }, controllerGrid.GetAllUnits(30, 30));
+        Assert.Empty(m_fixture.Grid.GetAllUnits(30, 30)!);
     }
 
     [Fact]
@@ -211,14 +231,25 @@ public sealed class IsoBodyTests : IDisposable
     }
 
     [Fact]
-    public void ConfigBoxIsRoundedToHalvesAndMissingSizesAreLogged()
+    public void ConfigBoxIsRoundedToHalves()
     {
         var config = new IsoBodyConfig(XmlDocuments.First("<root><component type='IsoBody' x='2.74' y='1.25' z='0.2' speed='1.5'/></root>"));
         Assert.Equal(new Vector3(2.5f, 1f, 0f), config.box);
         Assert.Equal(1.5f, config.speed);
+    }
 
-        var missing = new IsoBodyConfig(XmlDocuments.First("<root><component type='IsoBody' x='3' y='3'/></root>"));
-        Assert.Equal(new Vector3(3f, 3f, 0f), missing.box);
-        Assert.Contains(m_log.Messages(), m => m.Contains("IsoBodyConfig", StringComparison.Ordinal) && m.Contains("\"z\"", StringComparison.Ordinal));
+    [Theory]
+    [InlineData("y='3' z='1'", "\"x\"")]
+    [InlineData("x='3' z='1'", "\"y\"")]
+    [InlineData("x='3' y='3'", "\"z\"")]
+    [InlineData("x='3' y='three' z='1'", "\"y\"")]
+    public void ABoxWithoutAllThreeSizesFailsTheEntityConfiguration(string sizes, string attribute)
+    {
+        var entities = EntityDocuments.Entities("<entities><entity id='house'><components><component type='IsoBody' " + sizes +
+            "/></components></entity><entity id='barracks'><components><component type='IsoBody' x='3' y='3' z='1'/></components></entity></entities>");
+
+        var error = Assert.Throws<FormatException>(() => EntityConfig.GetManyByXml(entities));
+
+        Assert.Contains(attribute, error.Message, StringComparison.Ordinal);
     }
 }

@@ -96,6 +96,29 @@ public sealed class OccupancyTests : IDisposable
     }
 
     [Fact]
+    public void TakingOutAMovedBuildingAtItsOldPlaceSkipsTheOldPlacesExcludedCell()
+    {
+        // A 3 × 3 building leaves its first cell (29, 29) free; a post stands in the gap.
+        var house = WorldGridFixture.Building(0f, 0f, 3f);
+        WorldGridFixture.Exclude(house, "<coordinate/>");
+        var post = WorldGridFixture.Entity(TagEnum.house, -1f, -1f, 1f, 1f, TagEnum.path_blocker);
+        Grid.AddObjectBuilding(house);
+        Grid.AddObjectBuilding(post);
+
+        // The player drops it elsewhere: the body moves first, then the old place is cleared.
+        house.isobody!.position = new Vector3(5f, 5f, 0f);
+        Grid.RemoveObjectBuildingFromLocation(house, Vector3.Zero);
+
+        Assert.Equal(GridCode.Blocked, Codes(29, 29) & GridCode.Blocked);
+        Assert.Equal(new[] { post }, Grid.GetEntities(29, 29));
+        Assert.All(WorldGridFixture.Cells(29, 31, 29, 31).Where(c => c != (29, 29)), c =>
+        {
+            Assert.Equal(GridCode.None, Codes(c.X, c.Y) & ~GridCode.NoTroopZone);
+            Assert.Empty(Grid.GetEntities(c.X, c.Y)!);
+        });
+    }
+
+    [Fact]
     public void RemovingTakesEverythingAwayAndAddingTwiceRegistersOnce()
     {
         var house = WorldGridFixture.Building(0f, 0f, 3f);

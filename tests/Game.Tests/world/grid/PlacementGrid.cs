@@ -51,6 +51,8 @@ internal sealed class PlacementGrid : IDisposable
         Owner = new PlayerModel();
         Grid = new WorldGrid();
         Grid.Init(60, 60);
+        // As the application controller does once it has sized the grid.
+        m_host.Main.worldOffset = new Vector3(Grid.Width * 0.5f, Grid.Height * 0.5f, 0f);
         Util.SetWorld(Grid);
     }
 

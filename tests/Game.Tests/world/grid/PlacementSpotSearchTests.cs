@@ -107,6 +107,20 @@ public sealed class PlacementSpotSearchTests : IDisposable
     }
 
     [Fact]
+    public void TheSpecialSearchMovesACaravanOntoEachCandidateLikeAnyOtherEntity()
+    {
+        // No cell test and no staying put: the caravan is moved onto each candidate, tested as a
+        // building there, and ends on the spot found.
+        m_grid.Grid.SetCode(29, 29, GridCode.Blocked, true);
+        var caravan = m_grid.Create(TagEnum.caravan, 5f, 5f);
+
+        Assert.True(Util.FindCanPlaceSpotSpecial(caravan, out var spot));
+
+        Assert.Equal(spot, caravan.isobody!.position);
+        Assert.True(Util.BuildingPlacementAllowed(caravan, null, false));
+    }
+
+    [Fact]
     public void TheSpecialSearchTriesTheSquaresInDirectionOrder()
     {
         // The quarter x ≤ 1, y ≤ 1 is closed, so the centre square has no room; the square shifted

@@ -221,6 +221,22 @@ public sealed class RegistryTests : IDisposable
         Assert.Same(hall, Grid.GetRandomWorkable(walker, false));
     }
 
+    [Fact]
+    public void ACityWithNothingToWalkToGivesNoneWithoutShiftingTheBattleSequence()
+    {
+        using var host = new MainHost();
+        m_fixture.Register();
+        var walker = WorldGridFixture.Entity(TagEnum.caravan, 0f, 0f, 1f, 1f, TagEnum.caravan);
+        Util.SetGlobalRandomSeedForBattle(11);
+        int first = Util.RandomRangeForBattle(0, 1000);
+
+        // The one entry drawn from is the missing town hall; a draw over one entry takes no value.
+        Util.SetGlobalRandomSeedForBattle(11);
+        Assert.Null(Grid.GetRandomWorkable(walker, false));
+        Assert.Null(Grid.GetRandomWorkable(walker, true));
+        Assert.Equal(first, Util.RandomRangeForBattle(0, 1000));
+    }
+
     private EntityController Road(float x, float y)
     {
         var road = WorldGridFixture.Entity(TagEnum.road, x, y, 1f, 1f, TagEnum.path_blocker, TagEnum.road);

@@ -46,6 +46,19 @@ public sealed class GeometryGridTests : IDisposable
         Assert.Equal(Vector3.Zero, Util.CalcDirection(Vector3.One, Vector3.One));
     }
 
+    [Fact]
+    public void WaypointsGoToGridSpaceByTheControllersWorldOffset()
+    {
+        // The controller's offset, not the registered grid's, moves a waypoint and picks its cell.
+        m_grid.Main.worldOffset = new Vector3(20f, 20f, 0f);
+        m_grid.Grid.SetCode(20, 20, GridCode.PartialPosY, true);
+
+        Assert.Equal(new Vector3(20.5f, 19f, 2f), Util.Waypoint2World(new Vector3(0.5f, -1f, 2f)));
+        Util.GetPositionOffset(new Vector3(0.7f, 0.7f, 0f), out float x, out float y);
+        Assert.Equal((0f, 0.4f), (x, y));
+        Assert.Equal(new Vector3(-30f, 5f, 0f), Util.WorldToGame(0, 35));
+    }
+
     [Theory]
     [InlineData(GridCode.PartialPosX, 0.4f, 0f)]
     [InlineData(GridCode.PartialNegY, 0f, -0.4f)]

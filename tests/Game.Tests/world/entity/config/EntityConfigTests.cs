@@ -43,7 +43,7 @@ public sealed class EntityConfigTests : IDisposable
         var config = Read(
             "<entity id='wall' displayNameID='5'><components>" +
             "<component type='Tags' value='building|wall'/>" +
-            "<component type='IsoBody'/>" +
+            "<component type='IsoBody' x='0' y='0' z='0'/>" +
             "<component type='Display'/>" +
             "<component type='ExtraXML'><lines><line/><line/></lines></component>" +
             "<component type='EntityController'>" +

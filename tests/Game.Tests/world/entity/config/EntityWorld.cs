@@ -27,7 +27,7 @@ internal sealed class EntityWorld : IDisposable
 
     // A house, a troop whose health bar delays its pooling, a forest tile and a kind with every component but the spell marker, the traveling merchant and the league boat.
     public const string Kinds =
-        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody'/><component type='Display'/></components></entity>" +
+        "<entity id='house'><components><component type='Tags' value='building|house'/><component type='IsoBody' x='0' y='0' z='0'/><component type='Display'/></components></entity>" +
         "<entity id='archer'><components><component type='Tags' value='troop|archer|scout'/>" +
         "<component type='EntityController'><healthBarHelper/><troopHelper/></component></components></entity>" +
         "<entity id='forest_template'><components><component type='Tags' value='forest_template'/></components></entity>";
