@@ -81,7 +81,7 @@ public sealed partial class MapEditorWinController
         m_thingsThatWereMoved.Clear();
         m_draggableObject = null;
         m_dragPlacementMode = false;
-        m_eraseMode = false;
+        DisableEraseMode();
         m_objectBeingMovedInValidLocation = true;
         m_hasModfifiedMap = false;
     }
@@ -321,7 +321,7 @@ public sealed partial class MapEditorWinController
         }
         var tray = TrayScrollView;
         tray?.ConstrainToPanel();
-        scrollView?.SetActive(m_slotControllers.Count > 0);
+        inventoryWindow?.SetActive(m_slotControllers.Count > 0);
         // A short tray starts at its first slot again; a long one keeps where the player scrolled it.
         if (m_slotControllers.Count <= TrayResetSlotCount) tray?.ResetPosition();
         tray?.UpdateScrollbars();

@@ -223,6 +223,40 @@ public sealed class MapEditorTrayTests : IDisposable
         Assert.Equal(height, Tray.Transform.LocalPosition.Y);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ResettingTheEditTurnsEraseModeOffAndUnticksItsCheckMark(bool layOutAgain)
+    {
+        EditEmptySlotWithTheTrayShown();
+        m_editor.eraseModeButton!.Clicked!();
+        var check = m_editor.checkTween!;
+        Assert.True(m_editor.m_eraseMode);
+        Assert.True(check.IsForward);
+
+        if (layOutAgain) m_editor.ResetMap(false);
+        else m_editor.Reset();
+
+        Assert.False(m_editor.m_eraseMode);
+        Assert.False(check.IsForward);
+    }
+
+    [Fact]
+    public void TheTrayPanelShowsOnlyWhileASlotWaitsInIt()
+    {
+        EditEmptySlotWithTheTrayShown();
+        Assert.True(m_editor.inventoryWindow!.ActiveSelf);
+
+        foreach (var slot in m_editor.m_slotControllers.ToArray())
+            foreach (var entity in slot.m_ecs.ToArray()) m_editor.RemoveEntityFromSlotController(slot, entity);
+
+        Assert.Empty(m_editor.m_slotControllers);
+        Assert.False(m_editor.inventoryWindow.ActiveSelf);
+
+        m_editor.AddObjectToMapEditorList(m_city.One(100301), false);
+        Assert.True(m_editor.inventoryWindow.ActiveSelf);
+    }
+
     [Fact]
     public void TheEditorOpenedFromTheWorldWarReopensTheWarWindowWhenItCloses()
     {
