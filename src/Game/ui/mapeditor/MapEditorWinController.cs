@@ -139,9 +139,6 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
     /// <summary>The thumbnail cameras, one per slot index; disabled, they draw only when a thumbnail is redrawn.</summary>
     public static GameObject[]? ThumbnailCameras;
 
-    // The texture index each slot widget shows (thumbnail widget to its index).
-    private readonly Dictionary<GameObject, int> m_thumbnailTextureIndex = new();
-
     /// <summary>How many times each slot index's thumbnail camera was asked to draw; read by tests and benchmarks.</summary>
     public int[] ThumbnailRenders { get; } = new int[SlotCount];
 
@@ -285,9 +282,17 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         }
     }
 
-    /// <summary>The texture index a slot's thumbnail widget shows; -1 for another object.</summary>
-    public int GetThumbnailTextureIndex(GameObject? thumbnail) =>
-        thumbnail is not null && m_thumbnailTextureIndex.TryGetValue(thumbnail, out int index) ? index : -1;
+    // A slot's thumbnail widget draws the whole target texture of its index.
+    private static void ShowThumbnailTexture(GameObject? thumbnail, int index)
+    {
+        var sprite = thumbnail?.GetComponent<UISprite>();
+        if (sprite is null || ThumbnailTextures is not { } textures || index < 0 || index >= textures.Length) return;
+        var texture = textures[index];
+        var atlas = new UIAtlas(texture.Name, texture);
+        atlas.AddSprite(new UISpriteData(texture.Name, new Rect(0f, 0f, texture.Width, texture.Height)));
+        sprite.Atlas = atlas;
+        sprite.SpriteName = texture.Name;
+    }
 
     public void CreateHomeLayoutSlot(int index) => CreateLayoutSlot(index, false);
 
@@ -318,7 +323,7 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         (worldWar ? m_warLayoutThumbnails : m_layoutThumbnails).Add(thumbnail);
         (worldWar ? m_warEmptyLabels : m_emptyLabels).Add(empty);
         (worldWar ? m_warLoadingObj : m_loadingObj).Add(loading);
-        if (thumbnail is not null) m_thumbnailTextureIndex[thumbnail] = index;
+        ShowThumbnailTexture(thumbnail, index);
         SetChildText(slot, SlotEmptyChild, Loc("map_editor_layout_empty"));
         // The active slot carries the window's active caption under its picture.
         SetChildText(slot, SlotActiveChild, Loc("map_editor_active_indicator"));

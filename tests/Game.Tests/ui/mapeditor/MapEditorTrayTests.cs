@@ -258,6 +258,24 @@ public sealed class MapEditorTrayTests : IDisposable
     }
 
     [Fact]
+    public void EverySlotsThumbnailShowsTheTargetOfItsIndex()
+    {
+        var textures = MapEditorWinController.ThumbnailTextures!;
+        foreach (var grid in new[] { m_editor.layoutsGrid!, m_editor.layoutsWorldWarGrid! })
+        {
+            var slots = grid.GameObject.Transform.Children.ToList();
+            Assert.Equal(3, slots.Count);
+            for (int i = 0; i < slots.Count; i++)
+            {
+                var picture = slots[i].Find(MapEditorWinController.SlotThumbnailChild)!.GameObject.GetComponent<UISprite>()!;
+                Assert.Same(textures[i], picture.Atlas?.Texture);
+                Assert.True(picture.HasArt, slots[i].GameObject.Name);
+                Assert.Equal(new Host.Drawing.Rect(0f, 0f, textures[i].Width, textures[i].Height), picture.SpriteData!.Rect);
+            }
+        }
+    }
+
+    [Fact]
     public void TheEditorOpenedFromTheWorldWarReopensTheWarWindowWhenItCloses()
     {
         var windows = WinMgr.GetInstance();
