@@ -113,6 +113,9 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
     /// <summary>Side of a thumbnail render target in pixels.</summary>
     public const int ThumbnailSize = 256;
 
+    /// <summary>Bits of a thumbnail target's depth buffer.</summary>
+    public const int ThumbnailDepthBits = 24;
+
     /// <summary>Half-height of a thumbnail camera in world units.</summary>
     public const float ThumbnailOrthographicSize = 1200f;
 
@@ -267,7 +270,7 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         for (int i = 0; i < count; i++)
         {
             string index = i.ToString(CultureInfo.InvariantCulture);
-            ThumbnailTextures[i] = new RenderTexture(ThumbnailSize, ThumbnailSize, "ThumbnailTexture_" + index);
+            ThumbnailTextures[i] = new RenderTexture(ThumbnailSize, ThumbnailSize, ThumbnailDepthBits, RenderTextureFormat.Rgba8, "ThumbnailTexture_" + index);
             var holder = new GameObject(ThumbnailCameraPrefix + index);
             holder.SurvivesReset = true;
             var camera = holder.AddComponent<Camera>();

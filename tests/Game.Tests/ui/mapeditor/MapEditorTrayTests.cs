@@ -261,6 +261,7 @@ public sealed class MapEditorTrayTests : IDisposable
     public void EverySlotsThumbnailShowsTheTargetOfItsIndex()
     {
         var textures = MapEditorWinController.ThumbnailTextures!;
+        Assert.All(textures, t => Assert.Equal((256, 256, 24, Host.Drawing.RenderTextureFormat.Rgba8), (t.Width, t.Height, t.DepthBits, t.Format)));
         foreach (var grid in new[] { m_editor.layoutsGrid!, m_editor.layoutsWorldWarGrid! })
         {
             var slots = grid.GameObject.Transform.Children.ToList();
