@@ -123,7 +123,7 @@ public sealed partial class MapEditorWinController
         SelectFamilyAndSlot(_med);
         ShowEditPanels();
         ResetMap(false);
-        ShowNoTroopZoneMesh(true);
+        RebuildAndPulseNoTroopZone();
         if (MapLayout.IsAbnormalLayout) SetEnabled(cancelButton, false);
     }
 

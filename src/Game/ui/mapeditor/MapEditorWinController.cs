@@ -328,8 +328,6 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         (worldWar ? m_warLoadingObj : m_loadingObj).Add(loading);
         ShowThumbnailTexture(thumbnail, index);
         SetChildText(slot, SlotEmptyChild, Loc("map_editor_layout_empty"));
-        // The active slot carries the window's active caption under its picture.
-        SetChildText(slot, SlotActiveChild, Loc("map_editor_active_indicator"));
 
         var button = slot.GetComponent<UIButton>();
         if (button is not null) button.Clicked = () => OnLayoutSlotClick(index, worldWar);
@@ -371,7 +369,8 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         {
             if (!RailsMgr.ShouldCloseMapEditorWindow()) return;
             ResetMovedBuildings();
-            BackToLayoutSelection();
+            ShowLayoutSelection();
+            UpdateThumbnail(SelectedSlot, m_isWorldWarTab);
             ClearSlots();
             CheckForInvalidBuildingLayouts();
             UpdateLayoutWinButtons();
@@ -379,13 +378,11 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
     }
 
     // The selected slot's thumbnail redrawn, then the selection panel with its close and edit buttons.
-    private void BackToLayoutSelection()
+    private void OnLayoutsClick()
     {
         UpdateThumbnail(SelectedSlot, m_isWorldWarTab);
         ShowLayoutSelection();
     }
-
-    private void OnLayoutsClick() => BackToLayoutSelection();
 
     // The selection panel shown with its close and edit buttons enabled; the edit panel and the tray hidden.
     private void ShowLayoutSelection()
@@ -459,7 +456,7 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         SetEnabled(layoutsCloseButton, false);
         ShowEditPanels();
         ResetMap(false);
-        ShowNoTroopZoneMesh(true);
+        RebuildAndPulseNoTroopZone();
     }
 
     private void OnEraseModeClick()

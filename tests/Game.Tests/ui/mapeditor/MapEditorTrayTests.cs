@@ -277,6 +277,37 @@ public sealed class MapEditorTrayTests : IDisposable
     }
 
     [Fact]
+    public void TheActiveCaptionOfASlotKeepsItsTemplatesText()
+    {
+        m_editor.StartMapEditorMode(false, false, null);
+        var caption = m_editor.m_homeActive[m_editor.m_activeSlotIndex]!;
+        Assert.True(caption.ActiveSelf);
+        Assert.Equal(string.Empty, caption.GetComponent<UILabel>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EnteringTheEditingOfASlotRebuildsTheNoTroopZoneAndPulsesIt(bool afterABrokenLayout)
+    {
+        // Slot 0 holds every object where it stands, so nothing goes to the tray.
+        MapLayout.AddToMapLayoutList(new SSUserMapObjectLayoutInfo { layout_id = 1 });
+        foreach (var entity in m_city.Entities) entity.isobody!.CopyLayout(0, 0, false, false);
+        m_editor.StartMapEditorMode(false, false, null);
+        m_editor.IsLoading = false;
+        var zones = Game.Core.Main.GetInstance()!.noTroopsZoneManager!;
+        zones.Hide();
+
+        if (afterABrokenLayout) m_editor.ResumeAbnormalMap(new MapEditorData { layoutIndex = 0 });
+        else m_editor.editButton!.Clicked!();
+
+        Assert.False(m_editor.IsInLayoutSelection);
+        Assert.Empty(m_editor.m_slotControllers);
+        Assert.True(zones.m_pulse);
+        Assert.True(zones.IsShown);
+    }
+
+    [Fact]
     public void TheEditorOpenedFromTheWorldWarReopensTheWarWindowWhenItCloses()
     {
         var windows = WinMgr.GetInstance();
