@@ -184,12 +184,12 @@ public sealed class MapEditorSnapshotTests : IDisposable
         EditSlot(0);
         var snapshot = new MapEditorData(1, false) { entitiesToBePlaced = new() { m_city.One(100302).uniqueId } };
         m_editor.ResumeMapEditing(snapshot);
-        m_editor.scrollView!.SetActive(false);
+        m_editor.inventoryWindow!.SetActive(false);
 
         m_city.Host.RunFrame(0.1);
-        Assert.False(m_editor.scrollView.ActiveSelf);
+        Assert.False(m_editor.inventoryWindow.ActiveSelf);
         m_city.Host.RunFrame(0.125);
-        Assert.True(m_editor.scrollView.ActiveSelf);
+        Assert.True(m_editor.inventoryWindow.ActiveSelf);
     }
 
     private string SnapshotPath => Path.Combine(m_folder, GlobalVars.MAP_EDIT_KEY, GlobalVars.MAP_EDIT_KEY + "_77");
