@@ -230,12 +230,7 @@ public sealed partial class MapEditorWinController
 
     private static readonly Vector3 OffGrid = new(100f, 100f, 0f);
 
-    private static Vector3 Parse(string? text)
-    {
-        if (SSPosition.TryStringToMapLayoutVector(text, out var v, out string error)) return v;
-        Report.LogError("[ERROR] MapEditorWinController: position \"" + text + "\": " + error);
-        return SSPosition.NotPlaced;
-    }
+    private static Vector3 Parse(string? text) => SSPosition.StringToMapLayoutVector(text);
 
     private static string PositionText(EntityController entity) =>
         entity.isobody is { } body ? SSPosition.VectorToMapLayoutString(body.position) : string.Empty;
