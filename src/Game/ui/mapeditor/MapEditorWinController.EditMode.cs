@@ -173,7 +173,7 @@ public sealed partial class MapEditorWinController
                 foreach (var building in buildings)
                 {
                     if (!MapObjectUtil.IsMapLayoutEditableObject(building) || building.isobody?.IsPositionValid() != true) continue;
-                    if (Util.BuildingPlacementAllowed(building, null, true)) continue;
+                    if (MapLayout.StandsWhereItMay(building)) continue;
                     if (MapObjectUtil.IsMapValidObject(building)) building.InvalidateLayout(_index, _isWorldWar);
                     building.display?.Hide();
                     refused = true;

@@ -256,7 +256,8 @@ public sealed partial class MapEditorWinController
         foreach (var entity in Simulation)
         {
             if (!MapObjectUtil.IsMapLayoutEditableObject(entity) || entity.isobody?.IsPositionValid() != true) continue;
-            if (Util.BuildingPlacementAllowed(entity, null, true)) continue;
+            // A flag a building stands over is not what breaks the layout: the login's check lets it pass too.
+            if (MapLayout.StandsWhereItMay(entity)) continue;
             IsLoading = false;
             GlobalMessage.Add(Loc("map_editor_layout_not_valid"));
             UpdateSaveButtonState();
