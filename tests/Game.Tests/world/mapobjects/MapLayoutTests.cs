@@ -161,8 +161,11 @@ public sealed class MapLayoutTests
     public void AHouseOnTopOfAnotherIsAbnormal()
     {
         using var city = new LayoutCity(housePosition: "-6,6");
+        using var log = new TestSupport.LogCapture();
         Assert.True(MapLayout.DoMapEditAbnormalCheck());
         Assert.True(MapLayout.IsAbnormalLayout);
+        // Finding the broken piece is the check's answer; it writes nothing to the log.
+        Assert.Empty(log.Messages(Host.Logging.LogLevel.Warning));
     }
 
     // House 100301 stands over house 100302 as a flag lies under a building: it takes no cells.
