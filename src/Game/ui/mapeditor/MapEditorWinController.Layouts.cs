@@ -511,7 +511,6 @@ public sealed partial class MapEditorWinController
     /// <summary>The copy confirmation: the source's record (or an empty one) saved under the target's id.</summary>
     public void CopyInto(int source, bool sourceWorldWar, int target, bool targetWorldWar)
     {
-        if (m_isLoading) return;
         if (!MapLayout.TryGetUserMapObjectLayoutInfo(source, sourceWorldWar, out var record))
         {
             record = MapLayout.CreateEmptyLayoutInfo();
