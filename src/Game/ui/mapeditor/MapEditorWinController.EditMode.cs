@@ -190,6 +190,7 @@ public sealed partial class MapEditorWinController
         if (index < 0 || index >= ThumbnailRenders.Length) return;
         ThumbnailRenders[index]++;
         if (ThumbnailCameras is not { } cameras || index >= cameras.Length || !HostObject.Alive(cameras[index])) return;
+        LayoutThumbnailPicture.Draw(index, Simulation, ThumbnailLayer, ThumbnailOrthographicSize);
         cameras[index].Transform.Position = Vector3.Zero;
         var camera = cameras[index].GetComponent<Camera>();
         if (camera is null) return;

@@ -280,6 +280,7 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
             camera.Orthographic = true;
             camera.OrthographicSize = ThumbnailOrthographicSize;
             camera.CullingMask = 1 << ThumbnailLayer;
+            (camera.NearClipPlane, camera.FarClipPlane) = LayoutThumbnailPicture.ClipPlanes(i);
             camera.TargetTexture = ThumbnailTextures[i];
             ThumbnailCameras[i] = holder;
         }

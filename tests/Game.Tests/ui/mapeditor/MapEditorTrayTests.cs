@@ -308,6 +308,32 @@ public sealed class MapEditorTrayTests : IDisposable
     }
 
     [Fact]
+    public void EachThumbnailCameraSeesThePlanOfItsOwnSlotAsItWasLaidOut()
+    {
+        MapLayout.AddToMapLayoutList(new SSUserMapObjectLayoutInfo { layout_id = 1 });
+        foreach (var entity in m_city.Entities) entity.isobody!.CopyLayout(0, 0, false, false);
+        m_editor.StartMapEditorMode(false, false, null);
+
+        // Slot 0 holds the city; slots 1 and 2 have no stored layout and stand empty.
+        var plans = Enumerable.Range(0, 3).Select(i => LayoutThumbnailPicture.Of(i)!).ToArray();
+        Assert.True(plans[0].Indices.Length / 6 > plans[1].Indices.Length / 6, "slot 0 shows more than an empty slot");
+        Assert.Equal(plans[1].Indices.Length, plans[2].Indices.Length);
+
+        var cameras = MapEditorWinController.ThumbnailCameras!;
+        for (int c = 0; c < 3; c++)
+        {
+            var camera = cameras[c].GetComponent<Host.Drawing.Camera>()!;
+            Assert.Equal(1 << MapEditorWinController.ThumbnailLayer, camera.CullingMask);
+            for (int p = 0; p < 3; p++)
+            {
+                Assert.Equal(MapEditorWinController.ThumbnailLayer, plans[p].GameObject.Layer);
+                float z = plans[p].Transform.Position.Z;
+                Assert.Equal(c == p, z > camera.NearClipPlane && z < camera.FarClipPlane);
+            }
+        }
+    }
+
+    [Fact]
     public void TheEditorOpenedFromTheWorldWarReopensTheWarWindowWhenItCloses()
     {
         var windows = WinMgr.GetInstance();
