@@ -89,6 +89,9 @@ internal sealed unsafe class RaylibTextureCache : ITextureLoader, IDisposable
     public RenderTexture2D GetTarget(RenderTexture texture)
     {
         if (m_entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Target;
+        // raylib's surfaces carry RGBA8 colour and a 24-bit depth buffer; another ask is drawn into that.
+        if (texture.Format != RenderTextureFormat.Rgba8 || texture.DepthBits != RenderTexture.DefaultDepthBits)
+            HostLog.Error("RenderTexture '" + texture.Name + "': only RGBA8 with a 24-bit depth buffer can be made; using that.");
         var target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
         if (!Raylib.IsRenderTextureValid(target))
             HostLog.Error("RenderTexture '" + texture.Name + "': raylib could not make the surface.");

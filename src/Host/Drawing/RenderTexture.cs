@@ -9,11 +9,27 @@ namespace Host.Drawing;
 /// </summary>
 public sealed class RenderTexture : Texture
 {
-    public RenderTexture(int width, int height, string name = "RenderTexture") : base(name)
+    /// <summary>The depth buffer a render texture gets unless it asks for another.</summary>
+    public const int DefaultDepthBits = 24;
+
+    public RenderTexture(int width, int height, string name = "RenderTexture")
+        : this(width, height, DefaultDepthBits, RenderTextureFormat.Rgba8, name)
     {
+    }
+
+    public RenderTexture(int width, int height, int depthBits, RenderTextureFormat format, string name = "RenderTexture") : base(name)
+    {
+        DepthBits = depthBits;
+        Format = format;
         Resize(width, height);
         MarkLoaded(Width, Height);
     }
+
+    /// <summary>Bits of the depth buffer the surface is made with.</summary>
+    public int DepthBits { get; }
+
+    /// <summary>The colour format the surface is made with.</summary>
+    public RenderTextureFormat Format { get; }
 
     /// <summary>Changes the size; a size below 1 is logged and taken as 1.</summary>
     public void Resize(int width, int height)

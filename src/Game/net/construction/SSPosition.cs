@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Core.Logging;
 
 namespace Game.Net;
 
@@ -78,16 +79,17 @@ public struct SSPosition
         return true;
     }
 
-    /// <summary><see cref="NotPlaced"/> for an absent or empty text; otherwise as <see cref="TryStringToVector"/>.</summary>
-    public static bool TryStringToMapLayoutVector(string? text, out Vector3 v, out string error)
+    /// <summary>
+    /// <see cref="NotPlaced"/> for an absent or empty text; otherwise (x, y, 0) from exactly two
+    /// pieces and the zero vector for any other count. A piece that is not a number is logged and
+    /// read as <see cref="NotPlaced"/>, so the object is left off the map rather than at the centre.
+    /// </summary>
+    public static Vector3 StringToMapLayoutVector(string? text)
     {
-        if (string.IsNullOrEmpty(text))
-        {
-            v = NotPlaced;
-            error = string.Empty;
-            return true;
-        }
-        return TryStringToVector(text, out v, out error);
+        if (string.IsNullOrEmpty(text)) return NotPlaced;
+        if (TryStringToVector(text, out var v, out string error)) return v;
+        Report.LogError("[ERROR] SSPosition: layout position \"" + text + "\": " + error);
+        return NotPlaced;
     }
 
     private static bool TryNumber(string piece, out float value) =>

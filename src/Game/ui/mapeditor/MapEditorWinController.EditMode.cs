@@ -81,7 +81,7 @@ public sealed partial class MapEditorWinController
         m_thingsThatWereMoved.Clear();
         m_draggableObject = null;
         m_dragPlacementMode = false;
-        m_eraseMode = false;
+        DisableEraseMode();
         m_objectBeingMovedInValidLocation = true;
         m_hasModfifiedMap = false;
     }
@@ -106,35 +106,31 @@ public sealed partial class MapEditorWinController
         bool stored = MapLayout.IsMapLayoutExist(slot, m_isWorldWarTab);
         int layoutId = MapObjectUtil.GetLayoutID(slot, m_isWorldWarTab);
 
-        var toTray = new List<(EntityController Entity, bool DropSelection)>();
         foreach (var entity in entities)
         {
             if (entity.isobody is { } body) m_initialPositions[entity] = body.position;
             if (entity.IsRotatable()) m_initialRotations[entity] = entity.GetOrientation();
             if (_skipPlacement) continue;
-            bool editable = MapObjectUtil.IsMapLayoutEditableObject(entity);
-            bool warSkip = m_isWorldWarTab && entity.IsNonCritical();
-            if ((editable && !stored) || !entity.UpdateActiveLayout(layoutId))
-            {
-                toTray.Add((entity, false));
-                continue;
-            }
-            if (warSkip)
-            {
-                toTray.Add((entity, true));
-                continue;
-            }
-            if (entity.HasTag(TagEnum.toll_collector)) continue;
+            if (IsOutOfSlot(entity, stored, layoutId) || (m_isWorldWarTab && entity.IsNonCritical()) || entity.HasTag(TagEnum.toll_collector)) continue;
             PlaceFinished(grid, entity);
         }
-        foreach (var (entity, dropSelection) in toTray)
-        {
-            AddObjectToMapEditorList(entity, dropSelection);
-            m_hasModfifiedMap = true;
-        }
+        if (!_skipPlacement)
+            foreach (var entity in entities)
+            {
+                // Objects without a place in the slot wait in the tray; non-critical ones on the
+                // world-war tab leave the board without a slot.
+                if (IsOutOfSlot(entity, stored, layoutId)) AddObjectToMapEditorList(entity, false);
+                else if (m_isWorldWarTab && entity.IsNonCritical()) AddObjectToMapEditorList(entity, true);
+                else continue;
+                m_hasModfifiedMap = true;
+            }
         RefreshRoadsAndWalls();
         UpdateAllUI();
     }
+
+    // An editable object of a slot without a stored layout, or one the slot's layout does not place.
+    private static bool IsOutOfSlot(EntityController entity, bool stored, int layoutId) =>
+        (MapObjectUtil.IsMapLayoutEditableObject(entity) && !stored) || !entity.UpdateActiveLayout(layoutId);
 
     /// <summary>Lays a slot out for looking at it.</summary>
     public void DisplayLayout(int _index, bool _isWorldWar)
@@ -177,7 +173,7 @@ public sealed partial class MapEditorWinController
                 foreach (var building in buildings)
                 {
                     if (!MapObjectUtil.IsMapLayoutEditableObject(building) || building.isobody?.IsPositionValid() != true) continue;
-                    if (Util.BuildingPlacementAllowed(building, null, true)) continue;
+                    if (MapLayout.StandsWhereItMay(building)) continue;
                     if (MapObjectUtil.IsMapValidObject(building)) building.InvalidateLayout(_index, _isWorldWar);
                     building.display?.Hide();
                     refused = true;
@@ -194,6 +190,7 @@ public sealed partial class MapEditorWinController
         if (index < 0 || index >= ThumbnailRenders.Length) return;
         ThumbnailRenders[index]++;
         if (ThumbnailCameras is not { } cameras || index >= cameras.Length || !HostObject.Alive(cameras[index])) return;
+        LayoutThumbnailPicture.Draw(index, Simulation, ThumbnailLayer, ThumbnailOrthographicSize);
         cameras[index].Transform.Position = Vector3.Zero;
         var camera = cameras[index].GetComponent<Camera>();
         if (camera is null) return;
@@ -321,7 +318,7 @@ public sealed partial class MapEditorWinController
         }
         var tray = TrayScrollView;
         tray?.ConstrainToPanel();
-        scrollView?.SetActive(m_slotControllers.Count > 0);
+        inventoryWindow?.SetActive(m_slotControllers.Count > 0);
         // A short tray starts at its first slot again; a long one keeps where the player scrolled it.
         if (m_slotControllers.Count <= TrayResetSlotCount) tray?.ResetPosition();
         tray?.UpdateScrollbars();

@@ -230,12 +230,7 @@ public sealed partial class MapEditorWinController
 
     private static readonly Vector3 OffGrid = new(100f, 100f, 0f);
 
-    private static Vector3 Parse(string? text)
-    {
-        if (SSPosition.TryStringToMapLayoutVector(text, out var v, out string error)) return v;
-        Report.LogError("[ERROR] MapEditorWinController: position \"" + text + "\": " + error);
-        return SSPosition.NotPlaced;
-    }
+    private static Vector3 Parse(string? text) => SSPosition.StringToMapLayoutVector(text);
 
     private static string PositionText(EntityController entity) =>
         entity.isobody is { } body ? SSPosition.VectorToMapLayoutString(body.position) : string.Empty;
@@ -261,7 +256,8 @@ public sealed partial class MapEditorWinController
         foreach (var entity in Simulation)
         {
             if (!MapObjectUtil.IsMapLayoutEditableObject(entity) || entity.isobody?.IsPositionValid() != true) continue;
-            if (Util.BuildingPlacementAllowed(entity, null, true)) continue;
+            // A flag a building stands over is not what breaks the layout: the login's check lets it pass too.
+            if (MapLayout.StandsWhereItMay(entity)) continue;
             IsLoading = false;
             GlobalMessage.Add(Loc("map_editor_layout_not_valid"));
             UpdateSaveButtonState();
@@ -515,7 +511,6 @@ public sealed partial class MapEditorWinController
     /// <summary>The copy confirmation: the source's record (or an empty one) saved under the target's id.</summary>
     public void CopyInto(int source, bool sourceWorldWar, int target, bool targetWorldWar)
     {
-        if (m_isLoading) return;
         if (!MapLayout.TryGetUserMapObjectLayoutInfo(source, sourceWorldWar, out var record))
         {
             record = MapLayout.CreateEmptyLayoutInfo();

@@ -25,6 +25,15 @@ public sealed partial class MapEditorWinController
         zones.Show();
     }
 
+    // Entering the editing of a slot: the overlay is rebuilt for the laid-out slot and flashed.
+    private static void RebuildAndPulseNoTroopZone()
+    {
+        var zones = Main.GetInstance()?.noTroopsZoneManager;
+        if (zones is null) return;
+        zones.RebuildMesh();
+        zones.Pulse();
+    }
+
     private static void HideRoadCircuit() => Util.HideRoadCircuit();
 
     // The tray's scroll view, on the node that clips the tray.

@@ -38,7 +38,6 @@ public sealed partial class MapEditorWinController
         {
             if (entity.display?.IsHidden() != false || ReferenceEquals(entity, m_objectBeingMoved) || !entity.HasTag(TagEnum.moveable))
                 continue;
-            if (_entityPositions.Exists(p => p.uniqueId == entity.uniqueId)) continue;
             _entityPositions.Add(EntityPosition.Create(entity));
         }
     }
@@ -100,7 +99,7 @@ public sealed partial class MapEditorWinController
             foreach (long id in waiting)
             {
                 var entity = main.GetObjectByUniqueId(id);
-                if (entity is null || (m_isWorldWarTab && entity.IsNonCritical()) || m_objectsLeftToPlace.Contains(entity)) continue;
+                if (entity is null || (m_isWorldWarTab && entity.IsNonCritical())) continue;
                 AddObjectToMapEditorList(entity, false);
             }
 
@@ -123,7 +122,7 @@ public sealed partial class MapEditorWinController
         SelectFamilyAndSlot(_med);
         ShowEditPanels();
         ResetMap(false);
-        ShowNoTroopZoneMesh(true);
+        RebuildAndPulseNoTroopZone();
         if (MapLayout.IsAbnormalLayout) SetEnabled(cancelButton, false);
     }
 

@@ -113,6 +113,9 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
     /// <summary>Side of a thumbnail render target in pixels.</summary>
     public const int ThumbnailSize = 256;
 
+    /// <summary>Bits of a thumbnail target's depth buffer.</summary>
+    public const int ThumbnailDepthBits = 24;
+
     /// <summary>Half-height of a thumbnail camera in world units.</summary>
     public const float ThumbnailOrthographicSize = 1200f;
 
@@ -138,9 +141,6 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
 
     /// <summary>The thumbnail cameras, one per slot index; disabled, they draw only when a thumbnail is redrawn.</summary>
     public static GameObject[]? ThumbnailCameras;
-
-    // The texture index each slot widget shows (thumbnail widget to its index).
-    private readonly Dictionary<GameObject, int> m_thumbnailTextureIndex = new();
 
     /// <summary>How many times each slot index's thumbnail camera was asked to draw; read by tests and benchmarks.</summary>
     public int[] ThumbnailRenders { get; } = new int[SlotCount];
@@ -270,7 +270,7 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         for (int i = 0; i < count; i++)
         {
             string index = i.ToString(CultureInfo.InvariantCulture);
-            ThumbnailTextures[i] = new RenderTexture(ThumbnailSize, ThumbnailSize, "ThumbnailTexture_" + index);
+            ThumbnailTextures[i] = new RenderTexture(ThumbnailSize, ThumbnailSize, ThumbnailDepthBits, RenderTextureFormat.Rgba8, "ThumbnailTexture_" + index);
             var holder = new GameObject(ThumbnailCameraPrefix + index);
             holder.SurvivesReset = true;
             var camera = holder.AddComponent<Camera>();
@@ -280,14 +280,23 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
             camera.Orthographic = true;
             camera.OrthographicSize = ThumbnailOrthographicSize;
             camera.CullingMask = 1 << ThumbnailLayer;
+            (camera.NearClipPlane, camera.FarClipPlane) = LayoutThumbnailPicture.ClipPlanes(i);
             camera.TargetTexture = ThumbnailTextures[i];
             ThumbnailCameras[i] = holder;
         }
     }
 
-    /// <summary>The texture index a slot's thumbnail widget shows; -1 for another object.</summary>
-    public int GetThumbnailTextureIndex(GameObject? thumbnail) =>
-        thumbnail is not null && m_thumbnailTextureIndex.TryGetValue(thumbnail, out int index) ? index : -1;
+    // A slot's thumbnail widget draws the whole target texture of its index.
+    private static void ShowThumbnailTexture(GameObject? thumbnail, int index)
+    {
+        var sprite = thumbnail?.GetComponent<UISprite>();
+        if (sprite is null || ThumbnailTextures is not { } textures || index < 0 || index >= textures.Length) return;
+        var texture = textures[index];
+        var atlas = new UIAtlas(texture.Name, texture);
+        atlas.AddSprite(new UISpriteData(texture.Name, new Rect(0f, 0f, texture.Width, texture.Height)));
+        sprite.Atlas = atlas;
+        sprite.SpriteName = texture.Name;
+    }
 
     public void CreateHomeLayoutSlot(int index) => CreateLayoutSlot(index, false);
 
@@ -318,10 +327,8 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         (worldWar ? m_warLayoutThumbnails : m_layoutThumbnails).Add(thumbnail);
         (worldWar ? m_warEmptyLabels : m_emptyLabels).Add(empty);
         (worldWar ? m_warLoadingObj : m_loadingObj).Add(loading);
-        if (thumbnail is not null) m_thumbnailTextureIndex[thumbnail] = index;
+        ShowThumbnailTexture(thumbnail, index);
         SetChildText(slot, SlotEmptyChild, Loc("map_editor_layout_empty"));
-        // The active slot carries the window's active caption under its picture.
-        SetChildText(slot, SlotActiveChild, Loc("map_editor_active_indicator"));
 
         var button = slot.GetComponent<UIButton>();
         if (button is not null) button.Clicked = () => OnLayoutSlotClick(index, worldWar);
@@ -363,7 +370,8 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         {
             if (!RailsMgr.ShouldCloseMapEditorWindow()) return;
             ResetMovedBuildings();
-            BackToLayoutSelection();
+            ShowLayoutSelection();
+            UpdateThumbnail(SelectedSlot, m_isWorldWarTab);
             ClearSlots();
             CheckForInvalidBuildingLayouts();
             UpdateLayoutWinButtons();
@@ -371,13 +379,11 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
     }
 
     // The selected slot's thumbnail redrawn, then the selection panel with its close and edit buttons.
-    private void BackToLayoutSelection()
+    private void OnLayoutsClick()
     {
         UpdateThumbnail(SelectedSlot, m_isWorldWarTab);
         ShowLayoutSelection();
     }
-
-    private void OnLayoutsClick() => BackToLayoutSelection();
 
     // The selection panel shown with its close and edit buttons enabled; the edit panel and the tray hidden.
     private void ShowLayoutSelection()
@@ -451,7 +457,7 @@ public sealed partial class MapEditorWinController : UIPanelTransitionWindow, Wi
         SetEnabled(layoutsCloseButton, false);
         ShowEditPanels();
         ResetMap(false);
-        ShowNoTroopZoneMesh(true);
+        RebuildAndPulseNoTroopZone();
     }
 
     private void OnEraseModeClick()

@@ -36,9 +36,6 @@ public static class MapLayout
     /// <summary>A base layout is broken (an object had no position); the layout editor offers a repair.</summary>
     public static bool IsAbnormalLayout;
 
-    /// <summary>The warning naming the first piece found where it may not stand.</summary>
-    public const string BrokenPieceWarning = "[WARNING] MapLayout: {0} {1} at {2} stands where it may not (on {3}); the layout needs repair";
-
     /// <summary>Copies out the first record of the slot's layout id; false when none is known.</summary>
     public static bool TryGetUserMapObjectLayoutInfo(int slotIndex, bool isWorldWar, out SSUserMapObjectLayoutInfo record)
     {
@@ -127,17 +124,6 @@ public static class MapLayout
         return record;
     }
 
-    // What else is registered on the piece's footprint, for the warning.
-    private static string Neighbours(EntityController entity)
-    {
-        if (Util.m_world is not { } world) return "nothing known";
-        using var others = world.GetBuildsInEntityOfType(entity, TagEnum.NULL);
-        var names = new List<string>();
-        foreach (var other in others.List)
-            if (!ReferenceEquals(other, entity)) names.Add(Tag.GetStringFromTag(other.entityId) + " " + other.uniqueId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return names.Count == 0 ? "no other piece" : string.Join(", ", names);
-    }
-
     /// <summary>
     /// Whether a standing piece's spot passes the placement rule with the overlap check on. A piece
     /// that is no path blocker (a flag laid on the ground) takes no cells: the rule lets a building
@@ -164,8 +150,6 @@ public static class MapLayout
                 if (!entity.IsLayoutValid(slot) || !StandsWhereItMay(entity))
                 {
                     IsAbnormalLayout = true;
-                    Report.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, BrokenPieceWarning,
-                        Tag.GetStringFromTag(entity.entityId), entity.uniqueId, entity.isobody?.position.ToString() ?? "nowhere", Neighbours(entity)));
                     break;
                 }
             }

@@ -222,7 +222,7 @@ public partial class DraggablePurchaseHelper
             ClearBridges();
             EndDragger();
         }
-        if (m_run.PurchaseMode) m_run.CancelAction?.Invoke();
+        if (m_purchaseMode) m_cancelAction?.Invoke();
         Main.GetInstance()?.GameInput?.SetMoveHappened(false);
         EndPurchaseMode();
     }

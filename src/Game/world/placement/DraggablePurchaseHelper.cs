@@ -16,7 +16,11 @@ public partial class DraggablePurchaseHelper
 {
     private readonly EntityController ec;
 
-    private readonly PurchaseRunState m_run;
+    private bool m_purchaseMode;
+    private bool m_prepurchase;
+    private ItemPurchaser? m_purchaser;
+    private Action? m_confirmAction;
+    private Action? m_cancelAction;
     private bool m_dragger;
     private Vector3 m_anchor;
     private Vector3 m_nextAnchor;
@@ -33,7 +37,6 @@ public partial class DraggablePurchaseHelper
     protected DraggablePurchaseHelper(EntityController ec)
     {
         this.ec = ec;
-        m_run = new PurchaseRunState(ec);
         m_layPiece = LayPiece;
         m_rampingAmount = RampingAmount;
     }
@@ -45,49 +48,50 @@ public partial class DraggablePurchaseHelper
 
     // ---- Purchase mode ----
 
-    public virtual bool IsPurchaseMode() => m_run.PurchaseMode;
+    public virtual bool IsPurchaseMode() => m_purchaseMode;
 
-    public virtual bool IsPrepurchase() => m_run.Prepurchase;
+    public virtual bool IsPrepurchase() => m_prepurchase;
 
     public virtual void StartPurchaseMode()
     {
-        m_run.PurchaseMode = true;
+        m_purchaseMode = true;
         m_selectedInfoWinController?.SetLevelLabel(ec);
     }
 
     public virtual void EndPurchaseMode()
     {
-        m_run.PurchaseMode = false;
+        m_purchaseMode = false;
         m_selectedInfoWinController?.SetLevelLabel(ec);
     }
 
     public virtual void SetPurchaser(ItemPurchaser? purchaser)
     {
-        m_run.SetPurchaser(purchaser);
+        m_purchaser = purchaser;
+        m_purchaseMode = true;
     }
 
     public virtual void RemovePurchaser()
     {
-        m_run.RemovePurchaser();
+        PurchaseRunState.RemovePurchaser(ec, ref m_prepurchase, ref m_purchaser);
     }
 
     /// <summary>The entity waits for the player's confirmation of a multi-drop purchase, shown translucent.</summary>
     public virtual void SetConfirmationAction(Action? action)
     {
-        m_run.SetConfirmationAction(action);
+        PurchaseRunState.SetConfirmationAction(ec, action, ref m_prepurchase, ref m_confirmAction);
     }
 
     public virtual void SetCancelAction(Action? action)
     {
-        m_run.CancelAction = action;
+        m_cancelAction = action;
     }
 
     /// <summary>A tap while waiting for confirmation makes this entity the purchaser's placed object and confirms.</summary>
-    public void Select() => m_run.TryConfirm(false);
+    public void Select() => PurchaseRunState.TryConfirm(ec, false, ref m_prepurchase, m_purchaser, m_confirmAction);
 
     public virtual void OnCompletePurchase(bool fromStash)
     {
-        m_run.Prepurchase = false;
+        m_prepurchase = false;
         EndPurchaseMode();
     }
 

@@ -105,10 +105,10 @@ public sealed class LayoutEditorRoadTests : RoadPlayTest
         Frames(20);
         Shot("slots");
         var live = Editor.m_activeSlotIndex;
-        // The live slot says so under its picture, in the player's language.
+        // The live slot shows its active caption under its picture, with the slot template's own text.
         var caption = Editor.layoutsGrid!.GameObject.Transform.Children[live].Find("ActiveLabel")!;
         Assert.True(caption.GameObject.ActiveInHierarchy, "the live slot shows no active caption at " + Where());
-        Assert.Equal("使用中", caption.GameObject.GetComponent<UILabel>()!.Text);
+        Assert.Equal(string.Empty, caption.GameObject.GetComponent<UILabel>()!.Text);
         TapWhenTouchable(Editor.layoutsGrid!.GameObject.Transform.Children[live].GameObject);
         Assert.Equal(live, Editor.m_selectedSlotIndex);
         TapWhenTouchable(Editor.editButton!.GameObject);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Net;
 using Game.Tests.Core;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -206,11 +207,29 @@ public sealed class AmountTextTests : IDisposable
         Assert.False(SSPosition.TryStringToVector("1,b", out v, out _));
         Assert.Equal(Vector3.Zero, v);
 
-        Assert.True(SSPosition.TryStringToMapLayoutVector("", out v, out _));
-        Assert.Equal(new Vector3(100, 100, 100), v);
         Assert.Equal(string.Empty, SSPosition.VectorToMapLayoutString(new Vector3(95, 2, 0)));
         Assert.Equal("4,2", SSPosition.VectorToMapLayoutString(new Vector3(4, 2, 7)));
         Assert.Equal("2.0,3.3", SSPosition.VectorFloatToString(new Vector3(2, 3.27f, 0)));
+    }
+
+    public static TheoryData<string?, Vector3, bool> LayoutPositionTexts => new()
+    {
+        // text → position, logged as an error
+        { null, new Vector3(100, 100, 100), false },
+        { "", new Vector3(100, 100, 100), false },
+        { "3.5,-2", new Vector3(3.5f, -2, 0), false },
+        { "7", Vector3.Zero, false },
+        { "1,2,3", Vector3.Zero, false },
+        { "1,b", new Vector3(100, 100, 100), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LayoutPositionTexts))]
+    public void ALayoutPositionTextIsReadBackAsItsPlaceOrOffTheMap(string? text, Vector3 position, bool logged)
+    {
+        using var log = new LogCapture();
+        Assert.Equal(position, SSPosition.StringToMapLayoutVector(text));
+        Assert.Equal(logged, log.Messages(Host.Logging.LogLevel.Error).Any(m => m.Contains("layout position", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -52,6 +52,22 @@ public sealed class LayoutEditorRequestTests : NetTestBase
         Assert.True(m_editor.IsLoading);
     }
 
+    [Fact]
+    public void ACopyConfirmedWhileAnotherRequestIsInFlightIsStillSent()
+    {
+        m_editor.LayoutSave(false, null);
+        Step();
+        Assert.True(m_editor.IsLoading);
+
+        m_editor.CopyInto(0, false, 2, false);
+        Assert.True(MapLayout.IsMapLayoutExist(2, false));
+        // The channel sends one request at a time: the copy follows once the save is answered.
+        Transport.AnswerStatus(200);
+        Step(2);
+
+        Assert.Equal(2, Sent(SavePath));
+    }
+
     [Theory]
     [InlineData(false, "action_cooldown", false)]
     [InlineData(true, "", true)]

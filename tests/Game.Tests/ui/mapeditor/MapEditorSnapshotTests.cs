@@ -179,17 +179,65 @@ public sealed class MapEditorSnapshotTests : IDisposable
     }
 
     [Fact]
+    public void AnObjectOfTwoMoveableKindsIsSnapshotOncePerKindAndResumedOnce()
+    {
+        EditSlot(0);
+        m_editor.ResetMap(false);
+        var house = m_city.One(100301);
+        m_city.Main.tagQuery.RemoveTag(house.m_tag);
+        house.GetTagComponent()!.AddTag(TagEnum.deco_building);
+        house.GetTagComponent()!.AddTag(TagEnum.moveable);
+        m_city.Main.tagQuery.AddTag(house.m_tag);
+        // A shown picture, as the snapshot takes only the objects on show.
+        house.display ??= Display.Create(house);
+        house.display.display = new Host.Scene.GameObject("HousePicture");
+
+        var snapshot = m_editor.GetSaveObject();
+        int kinds = m_editor.m_listOfMoveableTags.Count(house.HasTag);
+        Assert.InRange(kinds, 2, 8);
+        Assert.Equal(kinds, snapshot.entityPositions!.Count(p => p.uniqueId == house.uniqueId));
+
+        var at = house.isobody!.position;
+        m_editor.ResumeMapEditing(snapshot);
+
+        Assert.Equal(at, house.isobody.position);
+        Assert.Contains(house, m_editor.GetThingsThatWereMoved());
+        Assert.DoesNotContain(house, m_editor.m_objectsLeftToPlace);
+    }
+
+    [Fact]
+    public void AWaitingIdOfAnObjectAlreadyInTheTrayLeavesItInOneSlotOnce()
+    {
+        EditSlot(0);
+        var house = m_city.One(100301);
+        var townHall = m_city.One(100101);
+        // The house's saved spot is taken, so the restore sends it to the tray before the waiting ids.
+        var snapshot = new MapEditorData(1, false)
+        {
+            entityPositions = new() { new(house.uniqueId, townHall.isobody!.position.X, townHall.isobody.position.Y, 0f, TagEnum.NULL) },
+            entitiesToBePlaced = new() { house.uniqueId, house.uniqueId },
+        };
+
+        m_editor.ResumeMapEditing(snapshot);
+
+        var slot = Assert.Single(m_editor.m_slotControllers, s => s.m_ecs.Contains(house));
+        Assert.Equal(1, slot.m_ecs.Count(e => e == house));
+        Assert.Contains(house, m_editor.m_objectsLeftToPlace);
+        Assert.Equal(0, m_city.Grid.GetGridCodesUnderEntityController(house));
+    }
+
+    [Fact]
     public void TheTrayIsRefreshedAFifthOfASecondAfterResuming()
     {
         EditSlot(0);
         var snapshot = new MapEditorData(1, false) { entitiesToBePlaced = new() { m_city.One(100302).uniqueId } };
         m_editor.ResumeMapEditing(snapshot);
-        m_editor.scrollView!.SetActive(false);
+        m_editor.inventoryWindow!.SetActive(false);
 
         m_city.Host.RunFrame(0.1);
-        Assert.False(m_editor.scrollView.ActiveSelf);
+        Assert.False(m_editor.inventoryWindow.ActiveSelf);
         m_city.Host.RunFrame(0.125);
-        Assert.True(m_editor.scrollView.ActiveSelf);
+        Assert.True(m_editor.inventoryWindow.ActiveSelf);
     }
 
     private string SnapshotPath => Path.Combine(m_folder, GlobalVars.MAP_EDIT_KEY, GlobalVars.MAP_EDIT_KEY + "_77");

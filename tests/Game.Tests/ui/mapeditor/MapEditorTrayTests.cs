@@ -223,6 +223,116 @@ public sealed class MapEditorTrayTests : IDisposable
         Assert.Equal(height, Tray.Transform.LocalPosition.Y);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ResettingTheEditTurnsEraseModeOffAndUnticksItsCheckMark(bool layOutAgain)
+    {
+        EditEmptySlotWithTheTrayShown();
+        m_editor.eraseModeButton!.Clicked!();
+        var check = m_editor.checkTween!;
+        Assert.True(m_editor.m_eraseMode);
+        Assert.True(check.IsForward);
+
+        if (layOutAgain) m_editor.ResetMap(false);
+        else m_editor.Reset();
+
+        Assert.False(m_editor.m_eraseMode);
+        Assert.False(check.IsForward);
+    }
+
+    [Fact]
+    public void TheTrayPanelShowsOnlyWhileASlotWaitsInIt()
+    {
+        EditEmptySlotWithTheTrayShown();
+        Assert.True(m_editor.inventoryWindow!.ActiveSelf);
+
+        foreach (var slot in m_editor.m_slotControllers.ToArray())
+            foreach (var entity in slot.m_ecs.ToArray()) m_editor.RemoveEntityFromSlotController(slot, entity);
+
+        Assert.Empty(m_editor.m_slotControllers);
+        Assert.False(m_editor.inventoryWindow.ActiveSelf);
+
+        m_editor.AddObjectToMapEditorList(m_city.One(100301), false);
+        Assert.True(m_editor.inventoryWindow.ActiveSelf);
+    }
+
+    [Fact]
+    public void EverySlotsThumbnailShowsTheTargetOfItsIndex()
+    {
+        var textures = MapEditorWinController.ThumbnailTextures!;
+        Assert.All(textures, t => Assert.Equal((256, 256, 24, Host.Drawing.RenderTextureFormat.Rgba8), (t.Width, t.Height, t.DepthBits, t.Format)));
+        foreach (var grid in new[] { m_editor.layoutsGrid!, m_editor.layoutsWorldWarGrid! })
+        {
+            var slots = grid.GameObject.Transform.Children.ToList();
+            Assert.Equal(3, slots.Count);
+            for (int i = 0; i < slots.Count; i++)
+            {
+                var picture = slots[i].Find(MapEditorWinController.SlotThumbnailChild)!.GameObject.GetComponent<UISprite>()!;
+                Assert.Same(textures[i], picture.Atlas?.Texture);
+                Assert.True(picture.HasArt, slots[i].GameObject.Name);
+                Assert.Equal(new Host.Drawing.Rect(0f, 0f, textures[i].Width, textures[i].Height), picture.SpriteData!.Rect);
+            }
+        }
+    }
+
+    [Fact]
+    public void TheActiveCaptionOfASlotKeepsItsTemplatesText()
+    {
+        m_editor.StartMapEditorMode(false, false, null);
+        var caption = m_editor.m_homeActive[m_editor.m_activeSlotIndex]!;
+        Assert.True(caption.ActiveSelf);
+        Assert.Equal(string.Empty, caption.GetComponent<UILabel>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EnteringTheEditingOfASlotRebuildsTheNoTroopZoneAndPulsesIt(bool afterABrokenLayout)
+    {
+        // Slot 0 holds every object where it stands, so nothing goes to the tray.
+        MapLayout.AddToMapLayoutList(new SSUserMapObjectLayoutInfo { layout_id = 1 });
+        foreach (var entity in m_city.Entities) entity.isobody!.CopyLayout(0, 0, false, false);
+        m_editor.StartMapEditorMode(false, false, null);
+        m_editor.IsLoading = false;
+        var zones = Game.Core.Main.GetInstance()!.noTroopsZoneManager!;
+        zones.Hide();
+
+        if (afterABrokenLayout) m_editor.ResumeAbnormalMap(new MapEditorData { layoutIndex = 0 });
+        else m_editor.editButton!.Clicked!();
+
+        Assert.False(m_editor.IsInLayoutSelection);
+        Assert.Empty(m_editor.m_slotControllers);
+        Assert.True(zones.m_pulse);
+        Assert.True(zones.IsShown);
+    }
+
+    [Fact]
+    public void EachThumbnailCameraSeesThePlanOfItsOwnSlotAsItWasLaidOut()
+    {
+        MapLayout.AddToMapLayoutList(new SSUserMapObjectLayoutInfo { layout_id = 1 });
+        foreach (var entity in m_city.Entities) entity.isobody!.CopyLayout(0, 0, false, false);
+        m_editor.StartMapEditorMode(false, false, null);
+
+        // Slot 0 holds the city; slots 1 and 2 have no stored layout and stand empty.
+        var plans = Enumerable.Range(0, 3).Select(i => LayoutThumbnailPicture.Of(i)!).ToArray();
+        Assert.True(plans[0].Indices.Length / 6 > plans[1].Indices.Length / 6, "slot 0 shows more than an empty slot");
+        Assert.Equal(plans[1].Indices.Length, plans[2].Indices.Length);
+
+        var cameras = MapEditorWinController.ThumbnailCameras!;
+        for (int c = 0; c < 3; c++)
+        {
+            var camera = cameras[c].GetComponent<Host.Drawing.Camera>()!;
+            Assert.Equal(1 << MapEditorWinController.ThumbnailLayer, camera.CullingMask);
+            for (int p = 0; p < 3; p++)
+            {
+                Assert.Equal(MapEditorWinController.ThumbnailLayer, plans[p].GameObject.Layer);
+                float z = plans[p].Transform.Position.Z;
+                Assert.Equal(c == p, z > camera.NearClipPlane && z < camera.FarClipPlane);
+            }
+        }
+    }
+
     [Fact]
     public void TheEditorOpenedFromTheWorldWarReopensTheWarWindowWhenItCloses()
     {

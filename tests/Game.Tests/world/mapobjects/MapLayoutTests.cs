@@ -4,6 +4,8 @@ using Game.Tests.Entity;
 using Game.Ui;
 using Game.World;
 using Game.World.Tags;
+using Game.World.Entity;
+using Host.Scene;
 
 namespace Game.Tests.Layouts;
 
@@ -159,7 +161,59 @@ public sealed class MapLayoutTests
     public void AHouseOnTopOfAnotherIsAbnormal()
     {
         using var city = new LayoutCity(housePosition: "-6,6");
+        using var log = new TestSupport.LogCapture();
         Assert.True(MapLayout.DoMapEditAbnormalCheck());
         Assert.True(MapLayout.IsAbnormalLayout);
+        // Finding the broken piece is the check's answer; it writes nothing to the log.
+        Assert.Empty(log.Messages(Host.Logging.LogLevel.Warning));
+    }
+
+    // House 100301 stands over house 100302 as a flag lies under a building: it takes no cells.
+    private static LayoutCity CityWithAFlagUnderAHouse(out EntityController flag)
+    {
+        var city = new LayoutCity(housePosition: "-6,6");
+        flag = city.One(100301);
+        var house = city.One(100302);
+        city.Grid.RemoveObjectBuilding(flag);
+        city.Grid.RemoveObjectBuilding(house);
+        flag.GetTagComponent()!.RemoveTag(TagEnum.path_blocker);
+        city.Grid.AddObjectBuilding(house);
+        city.Grid.AddObjectBuilding(flag);
+        return city;
+    }
+
+    private static MapEditorWinController Editor()
+    {
+        var editor = new GameObject("MapEditorWin").AddComponent<MapEditorWinController>();
+        editor.Init();
+        return editor;
+    }
+
+    [Fact]
+    public void AFlagUnderABuildingBreaksNeitherTheLoginCheckNorTheSave()
+    {
+        using var city = CityWithAFlagUnderAHouse(out _);
+        Assert.False(MapLayout.DoMapEditAbnormalCheck());
+
+        var editor = Editor();
+        editor.LayoutSave(false, null);
+
+        // The save went on to send the record instead of refusing the layout.
+        Assert.True(editor.IsLoading);
+        Assert.True(MapLayout.IsMapLayoutExist(0, false));
+    }
+
+    [Fact]
+    public void AThumbnailOfAnotherSlotLeavesAFlagUnderABuildingInPlace()
+    {
+        using var city = CityWithAFlagUnderAHouse(out var flag);
+        foreach (var entity in city.Entities) entity.isobody!.CopyLayout(0, 1, false, false);
+        MapLayout.AddToMapLayoutList(new SSUserMapObjectLayoutInfo { layout_id = 2 });
+        var editor = Editor();
+
+        editor.UpdateThumbnail(1, false);
+
+        Assert.True(flag.IsLayoutValid(1));
+        Assert.True(flag.isobody!.IsPositionValid());
     }
 }

@@ -305,4 +305,24 @@ public sealed class DraggablePurchaseHelperTests : IDisposable
         Assert.False(piece.IsDragging());
         Assert.False(piece.IsPurchaseMode());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APieceMadeFromAPoolOfUnboughtPreviewsIsNotBeingBought(bool committed)
+    {
+        m_grid.Owner.SimAdd(TagEnum.wall, 10);
+        var piece = Dragger(TagEnum.wall);
+        var helper = Run(piece, 5f);
+        // Shortened, the run leaves spare previews behind the laid ones.
+        helper = Run(piece, 2f);
+        if (committed) Assert.Null(piece.CanMakeDraggablePurchase(null, true, TagEnum.NULL, 1000));
+        else piece.CancelPurchase();
+
+        for (int i = 0; i < 8; i++)
+        {
+            var made = SceneObjectFactory.CreateEntityByConfig(TagEnum.wall, m_grid.Owner)!;
+            Assert.False(made.IsPurchaseMode(), made.GameObject.Name);
+        }
+    }
 }
