@@ -5,7 +5,8 @@ namespace LocalServer;
 
 /// <summary>
 /// <c>dotnet run --project src/LocalServer -- [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--event-buildings] [--alliance-xp N] [--no-bots]</c>, until Ctrl+C;
-/// <c>--write-database-template FILE</c> writes the migrated, empty database a new data folder starts from, and ends.
+/// <c>--write-database-template FILE</c> writes the migrated, empty database a new data folder starts from, and ends;
+/// <c>--help</c> prints the usage and ends.
 /// </summary>
 internal static class Program
 {
@@ -64,6 +65,10 @@ internal static class Program
                     dataSource = value;
                     i++;
                     break;
+                case "--help" or "-h":
+                    // Asked for, the usage is an answer: on the standard output, and no refusal.
+                    WriteUsage(Console.Out);
+                    return 0;
                 case "--write-database-template" when value is not null:
                     ServerDatabase.WriteTemplate(value);
                     return 0;
@@ -118,8 +123,14 @@ internal static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine("local server: " + problem);
-        Console.Error.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--event-buildings] [--alliance-xp N] [--no-bots]");
-        Console.Error.WriteLine("       LocalServer --write-database-template FILE");
+        WriteUsage(Console.Error);
         return 2;
+    }
+
+    private static void WriteUsage(TextWriter to)
+    {
+        to.WriteLine("usage: LocalServer [--port N] [--data-dir DIR] [--data-source DIR] [--tutorial-done] [--raid-ready] [--bot-alliance] [--event-buildings] [--alliance-xp N] [--no-bots]");
+        to.WriteLine("       LocalServer --write-database-template FILE");
+        to.WriteLine("       LocalServer --help");
     }
 }

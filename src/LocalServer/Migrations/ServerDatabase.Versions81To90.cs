@@ -37,5 +37,12 @@ public sealed partial class ServerDatabase
             ALTER TABLE ww_battles ADD COLUMN commands_length INTEGER NOT NULL DEFAULT 0;
             UPDATE ww_battles SET commands_length = length(commands);
             """),
+        // What each war attack's battle took into the attacker's storages, beside what the war
+        // counts it as winning of the base (gold, food, oil).
+        Sql("""
+            ALTER TABLE ww_attacks ADD COLUMN battle_gold INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE ww_attacks ADD COLUMN battle_food INTEGER NOT NULL DEFAULT 0;
+            ALTER TABLE ww_attacks ADD COLUMN battle_oil INTEGER NOT NULL DEFAULT 0
+            """),
     ];
 }

@@ -9,7 +9,8 @@ namespace LocalServer;
 /// and "v1/user/receive_command_post_resource", which moves it into the player's resources.
 /// <para>
 /// Once a war is COMPLETE, each participant's post gains the war's result loot: per resource, what
-/// the participant's attacks that won a star took, times 6.0 for a won war, 2.4 for a tie and 1.8
+/// the participant's attacks that won a star won of their bases (each its destruction's share of
+/// what the base held), times 6.0 for a won war, 2.4 for a tie and 1.8
 /// for a lost one, rounded to the hundred as the client's war result shows it
 /// (<see cref="ResultLoot"/>). The post keeps no more than its capacity (<see cref="CommandPostRules"/>
 /// at the post's finished level); what does not fit is lost, and a player without a post gains
@@ -187,7 +188,7 @@ internal static class CommandPostLoot
         return wars;
     }
 
-    // The gold, food, oil and rubies the player's attacks of the war that won a star took (this server's attacks take no rubies).
+    // The gold, food, oil and rubies the player's attacks of the war that won a star won of their bases (this server's attacks win no rubies).
     internal static int[] Earned(SqliteConnection c, SqliteTransaction t, string warId, long userId)
     {
         // Every attack's stars and loot are read as stored, so one that does not read is refused by

@@ -31,8 +31,10 @@ namespace LocalServer;
 /// </para>
 /// <para>
 /// A result takes its stars from the reported totals as a raid's result does (destruction, town
-/// centre, quick victory); its loot is what was reported, capped
-/// by what the base still holds, which it then holds less of; the losses are capped as a raid's
+/// centre, quick victory); its loot is what was reported, capped by what the base still holds
+/// and the attacker's room; what the war counts it as winning (the base then holding that much
+/// less, and the command post gaining it at the war's end times the outcome's factor) is, with a
+/// star, the destruction's share of what the base holds; the losses are capped as a raid's
 /// are; its length runs from the begin, and the first star its side takes on the base earns the
 /// base's alliance experience. Every result and phase move advances the war's status sequence.
 /// A result keeps the battle's replay as an ordinary battle's is kept (the begin's seed and
@@ -250,8 +252,15 @@ internal static partial class WorldWarPaths
                 tag => RankingRules.Room(city, tag, server.Rules.Upgrades, server.Rules.Harvest, server.Rules.BuildingStats));
             if (drop.Credited) PlayerTradeGoods.Save(city, national: false, goods);
             drop.WriteTo(answer);
+            // What the war counts the attack as winning of the base, which the base then holds less
+            // of and the command post is given at the war's end times the outcome's factor: with a
+            // star, the destruction's share of what the base holds. So the base's panel, which
+            // offers the war's factor for a win times all the base holds, is what a whole
+            // destruction in a won war brings the post.
+            int Won(int held) => stars > 0 ? (int)((long)Math.Max(held, 0) * Math.Clamp(damage, 0, 100) / 100) : 0;
+            var (warGold, warFood, warOil) = (Won(target.Gold), Won(target.Food), Won(target.Oil));
             BattleStore.Execute(c, t, "UPDATE ww_bases SET gold = gold - $g, food = food - $f, oil = oil - $o WHERE war_id = $war AND user_id = $target",
-                ("$g", gold), ("$f", food), ("$o", oil), ("$war", open.WarId), ("$target", open.TargetId));
+                ("$g", warGold), ("$f", warFood), ("$o", warOil), ("$war", open.WarId), ("$target", open.TargetId));
             long attackerAlliance = Bases(c, t, open.WarId).FirstOrDefault(b => b.UserId == userId)?.AllianceId ?? AllianceOf(c, t, userId) ?? 0;
             int xp = wars.AttackXp(c, t, open.WarId, attackerAlliance, open.TargetId, stars);
             long duration = Math.Clamp(Now() - open.BegunMs, 0, BattleOutcome.MaxBattleMs);
@@ -260,10 +269,11 @@ internal static partial class WorldWarPaths
             long replayId = BattleStore.KeepReplay(c, t, new BattleStore.ReplayRecord(userId, open.BegunMs, open.TargetId, open.Seed, open.DataVersion,
                 ReportedEntries.Joined(c, t, ReportedEntries.WarAttack, userId, open.Commands), BattlePaths.FrameCount(request.Field("client_frame_count")), duration, attackerPart.ToJsonString(), open.DefenderSnapshot, open.ClientStartMs));
             BattleStore.Execute(c, t, """
-                INSERT OR REPLACE INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil, duration_ms, xp, replay_id)
-                VALUES ($war, $id, $target, $ts, $stars, $damage, $g, $f, $o, $duration, $xp, $replay)
+                INSERT OR REPLACE INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil, duration_ms, xp, replay_id, battle_gold, battle_food, battle_oil)
+                VALUES ($war, $id, $target, $ts, $stars, $damage, $g, $f, $o, $duration, $xp, $replay, $bg, $bf, $bo)
                 """, ("$war", open.WarId), ("$id", userId), ("$target", open.TargetId), ("$ts", open.BegunMs), ("$stars", stars), ("$damage", damage),
-                ("$g", gold), ("$f", food), ("$o", oil), ("$duration", duration), ("$xp", xp), ("$replay", replayId));
+                ("$g", warGold), ("$f", warFood), ("$o", warOil), ("$duration", duration), ("$xp", xp), ("$replay", replayId),
+                ("$bg", gold), ("$bf", food), ("$bo", oil));
             BattleStore.Execute(c, t, "UPDATE ww_wars SET seq = seq + 1 WHERE war_id = $war", ("$war", open.WarId));
             var army = PlayerArmy.Read(c, t, userId);
             answer["result_troop_dead"] = BattleOutcome.Losses(army, open.Army, totals);

@@ -141,9 +141,70 @@ public sealed class RecruitFriendTests : NetTestBase
         tab.codeButton!.Clicked!();
         Step();
         Assert.True(Windows.inputWin!.GameObject.ActiveSelf);
+        Assert.Equal(Util.GetMessage("popup_ok"), Windows.inputWin.DoLabel);
         Windows.inputWin.doButton!.Clicked!();
         Step();
         Assert.Empty(Transport.Requests);
         Main.gameConfig = previous;
+    }
+
+    // The tab on the template, set up with the feature on.
+    private RecruitTabWinController OpenTab()
+    {
+        var tab = UIAssetMgr.LoadPrefab("RecruitTabWin")!.GetComponent<RecruitTabWinController>()!;
+        GlobalVars.EnableRecruitFriend = true;
+        try
+        {
+            tab.Init();
+        }
+        finally
+        {
+            GlobalVars.EnableRecruitFriend = false;
+        }
+        return tab;
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    public void AGoodClaimAnswerPlaysTheRowsClaimedAnimation_TheRecruitsLastRewardAlsoThePlacesCompletion(int age, bool last)
+    {
+        var previous = Main.gameConfig;
+        Main.gameConfig = new GameConfig { recruitFriendConfig = WithRecruit() };
+        try
+        {
+            var tab = OpenTab();
+
+            tab.OnClaimAnswer(77, age, true);
+
+            var row = tab.m_rewards.Single(r => r.age == age);
+            Assert.True(row.anim!.IsPlayingClip(RecruitRewardSlotController.ClaimedAnim));
+            Assert.Equal(last, tab.recruitSlot!.anim!.IsPlayingClip(RecruitTabSlotController.CompleteAnim));
+            Assert.DoesNotContain(tab.m_rewards, r => r != row && r.anim!.IsPlaying);
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
+    }
+
+    [Fact]
+    public void AFailedClaimAnswerPlaysNothing()
+    {
+        var previous = Main.gameConfig;
+        Main.gameConfig = new GameConfig { recruitFriendConfig = WithRecruit() };
+        try
+        {
+            var tab = OpenTab();
+
+            tab.OnClaimAnswer(77, 5, false);
+
+            Assert.DoesNotContain(tab.m_rewards, r => r.anim!.IsPlaying);
+            Assert.False(tab.recruitSlot!.anim!.IsPlaying);
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
     }
 }

@@ -179,6 +179,8 @@ public class UIControlFacesTests
 
         public UIClothKind ClothOf(string spriteName) => m_words.ClothOf(spriteName);
 
+        public bool NamesNation(ReadOnlySpan<char> word) => m_words.NamesNation(word);
+
         public bool ReadsCaptions => m_words.ReadsCaptions;
 
         public bool CaptionRefuses(string text) => m_words.CaptionRefuses(text);

@@ -91,7 +91,9 @@ internal static partial class WindowLint
 
     /// <summary>
     /// The marks each named switch of the window shows, by the switch's path: the top-most one and
-    /// every one drawn on it, so that the looks of a window's two states can be held apart.
+    /// every one drawn on it, so that the looks of a window's two states can be held apart. A tick
+    /// box showing no mark, its box drawn by the skin, shows <see cref="EmptyBox"/>: the off look
+    /// of a switch whose on look is the tick on that box.
     /// </summary>
     public static Dictionary<string, (string? Top, HashSet<string> All)> SwitchMarks(GameObject window, IEnumerable<string> switches)
     {
@@ -101,9 +103,13 @@ internal static partial class WindowLint
             if (Find(window, name) is not { } control || control.GetComponent<UIWidget>() is not { } face) continue;
             var all = new HashSet<string>(StringComparer.Ordinal);
             Collect(control, all);
-            found[PathOf(control, window)] = (MarkOf(control, face), all);
+            found[PathOf(control, window)] = (MarkOf(control, face) ?? (DrawsOwnBox(face) ? EmptyBox : null), all);
         }
         return found;
+
+        // The switch's own face is a piece of the skin that is drawn: the box a tick is put on.
+        static bool DrawsOwnBox(UIWidget face) =>
+            face is UISprite { IsVisible: true } box && box.FinalAlpha >= 0.5f && box.Width > 0 && box.Height > 0 && UISkin.PartOf(box, out _) != UISkinPart.None;
 
         static void Collect(GameObject go, HashSet<string> into)
         {
@@ -129,10 +135,14 @@ internal static partial class WindowLint
         }
     }
 
+    /// <summary>What a tick box shows with no mark on it: its own box, drawn by the skin.</summary>
+    public const string EmptyBox = "its empty box";
+
     /// <summary>
     /// The lines for switches whose on and off looks a player cannot tell apart: off showing no
-    /// picture, or only what the on look is drawn over (the empty box under a tick), or the two
-    /// showing one picture.
+    /// picture, or only a mark the on look shows too, or the two showing one picture. An off look
+    /// of the switch's empty box is told apart from an on look that puts a mark on the box: a tick
+    /// box whose tick goes is off.
     /// </summary>
     public static List<string> SwitchLooks(Dictionary<string, (string? Top, HashSet<string> All)> on, Dictionary<string, (string? Top, HashSet<string> All)> off)
     {
@@ -142,7 +152,7 @@ internal static partial class WindowLint
             if (!off.TryGetValue(path, out var offLook)) continue;
             if (onLook.Top is null) problems.Add(path + ": switched on, it shows no picture");
             if (offLook.Top is null) problems.Add(path + ": switched off, it shows no picture");
-            else if (onLook.All.Contains(offLook.Top)) problems.Add(path + ": switched off, it shows only " + offLook.Top + ", which the on look shows too");
+            else if (offLook.Top == onLook.Top || onLook.All.Contains(offLook.Top)) problems.Add(path + ": switched off, it shows only " + offLook.Top + ", which the on look shows too");
         }
         return problems;
     }

@@ -35,6 +35,17 @@ public sealed partial class DocumentationTests
         Assert.Equal(usage, TableOptions(Read("README.md")));
     }
 
+    // The screenshot's row gives the frames the client runs for it when --frames is not given, as its usage does.
+    [Fact]
+    public void TheReadmesScreenshotRow_GivesTheDefaultFrameCount()
+    {
+        string row = Read("README.md").Split('\n').Single(l => l.StartsWith("| `--screenshot", StringComparison.Ordinal));
+        string frames = ClientOptions.DefaultScreenshotFrames.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        Assert.Contains("after " + frames + " frames", row, StringComparison.Ordinal);
+        Assert.Contains("(after " + frames + " frames unless --frames is given)", ClientOptions.Usage, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheLocalServerOptionsTable_ListsExactlyTheServersOptions()
     {

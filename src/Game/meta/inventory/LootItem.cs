@@ -179,7 +179,7 @@ public class LootItem : BoxItem
     }
 
     // Blob fields: each gives null when read, else the problem.
-    private static string? BlobText(IReadOnlyDictionary<string, object?> blob, string name, out string value)
+    internal static string? BlobText(IReadOnlyDictionary<string, object?> blob, string name, out string value)
     {
         value = string.Empty;
         if (!blob.TryGetValue(name, out var raw)) return "no \"" + name + "\"";
@@ -188,7 +188,7 @@ public class LootItem : BoxItem
         return null;
     }
 
-    private static string? BlobInteger(IReadOnlyDictionary<string, object?> blob, string name, out int value)
+    internal static string? BlobInteger(IReadOnlyDictionary<string, object?> blob, string name, out int value)
     {
         value = 0;
         if (!blob.TryGetValue(name, out var raw)) return "no \"" + name + "\"";
@@ -210,7 +210,7 @@ public class LootItem : BoxItem
         }
     }
 
-    private static string? BlobFlag(IReadOnlyDictionary<string, object?> blob, string name, out bool value)
+    internal static string? BlobFlag(IReadOnlyDictionary<string, object?> blob, string name, out bool value)
     {
         value = false;
         if (!blob.TryGetValue(name, out var raw)) return "no \"" + name + "\"";

@@ -26,9 +26,6 @@ public sealed partial class RailsMgr
     // The camera follows an entity a world arrow marks, until the step ends.
     private bool m_cameraFollowsEntity;
 
-    // A world-arrow search gives up warning after this many fixed steps without its entity.
-    private const int GiveUpSteps = TargetFrameRate * 10;
-    private const int TargetFrameRate = 60;
     public const string CantFindWarning = "Can't find {0}";
 
     // The running move of the arrow: where it started and where it goes, written by one reusable setter.
@@ -61,6 +58,7 @@ public sealed partial class RailsMgr
         if (layer < 0) layer = sprite.Layer;
         var arrow = new GameObject("arrowContainer");
         var container = new GameObject("spriteContainer");
+        Content.UIAssetMgr.AddRef(ArrowTemplate, Content.UIAssetConfig.AssetType.prefab, container, false);
         arrow.Layer = layer;
         container.Layer = layer;
         sprite.Layer = layer;
@@ -94,22 +92,24 @@ public sealed partial class RailsMgr
     }
 
     /// <summary>
-    /// Starts the search that marks the step's world target with an arrow: the entity of tag
+    /// Starts the search that marks a world target with an arrow: the entity of tag
     /// <paramref name="name"/> whose unique id is <paramref name="uniqueId"/> or whose place in the
     /// tag's list is <paramref name="index"/> (-1 matches none); the camera then glides to it and
-    /// follows it. The search waits a fixed step at a time for the entity, and ends with its step.
+    /// follows it, unless the current step delays its arrow. The search waits a fixed step at a
+    /// time for the entity and does not end by itself; past the target frame rate times ten tries
+    /// each further try warns.
     /// </summary>
-    public void StartWorldArrowSearch(RailStep step, string? name, long uniqueId, int index) =>
-        Main.GetInstance()?.initCoroutines.StartCoroutine(FindObjects(step, name, uniqueId, index));
+    public void StartWorldArrowSearch(string? name, long uniqueId, int index) =>
+        Main.GetInstance()?.initCoroutines.StartCoroutine(FindObjects(name, uniqueId, index));
 
     /// <summary>The world-arrow search as a routine; see <see cref="StartWorldArrowSearch"/>.</summary>
-    public IEnumerator FindObjects(RailStep step, string? name, long uniqueId, int index)
+    public IEnumerator FindObjects(string? name, long uniqueId, int index)
     {
         World.Entity.EntityController? target = null;
+        int giveUp = HostApp.Current.TargetFrameRate * 10;
         int tries = 0;
         while (true)
         {
-            if (!ReferenceEquals(m_currentStep, step)) yield break;
             var main = Main.GetInstance();
             var entities = main is null || string.IsNullOrEmpty(name) ? null : main.tagQuery.GetByString(name);
             if (entities is { Count: > 0 })
@@ -123,13 +123,15 @@ public sealed partial class RailsMgr
                 }
                 break;
             }
-            if (++tries > GiveUpSteps) Report.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, CantFindWarning, name));
+            if (++tries >= giveUp) Report.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture, CantFindWarning, name));
             yield return Host.Routines.WaitForFixedSteps.One;
         }
-        if (target?.isobody is not { } body || step.HasTags(TagEnum.delayed_arrow)) yield break;
+        if (target?.isobody is not { } body || m_currentStep?.HasTags(TagEnum.delayed_arrow) == true) yield break;
+        var glideStep = m_currentStep;
         Util.CenterCameraOnIsoPosition(body.position, () =>
         {
-            if (!ReferenceEquals(m_currentStep, step) || !World.Cameras.CameraFollow.Follow(target)) return;
+            // A glide that ends after its step ended would lock panning with no step end left to release it.
+            if (!ReferenceEquals(m_currentStep, glideStep) || !World.Cameras.CameraFollow.Follow(target)) return;
             m_cameraFollowsEntity = true;
             Util.LockCameraPan();
         });

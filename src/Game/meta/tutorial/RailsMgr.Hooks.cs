@@ -81,7 +81,7 @@ public sealed partial class RailsMgr
     {
         long uniqueId = step.GetObjectUniqueId();
         int index = uniqueId >= 1 ? -1 : step.GetObjectIndexInList() ?? 0;
-        StartWorldArrowSearch(step, step.GetSceneObjectName(), uniqueId >= 1 ? uniqueId : -1, index);
+        StartWorldArrowSearch(step.GetSceneObjectName(), uniqueId >= 1 ? uniqueId : -1, index);
     }
 
     /// <summary>A tap on the ground at home or away, while a rail plays: allow_freedom unselects; click_anywhere advances.</summary>

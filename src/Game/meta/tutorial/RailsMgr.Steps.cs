@@ -259,9 +259,9 @@ public sealed partial class RailsMgr
         HideArrow();
         if (!step.HasTags(TagEnum.arrow)) return;
         long uniqueId = step.GetObjectUniqueId();
-        if (uniqueId >= 1) StartWorldArrowSearch(step, step.GetSceneObjectName(), uniqueId, -1);
+        if (uniqueId >= 1) StartWorldArrowSearch(step.GetSceneObjectName(), uniqueId, -1);
         else if (step.GetObjectIndexInList() is { } index)
-            StartWorldArrowSearch(step, step.GetSceneObjectName(), -1, index);
+            StartWorldArrowSearch(step.GetSceneObjectName(), -1, index);
     }
 
     // The buy-through: a milestone waits for its routine; any other step for its TIME in game seconds.

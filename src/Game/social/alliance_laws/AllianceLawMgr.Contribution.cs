@@ -16,20 +16,14 @@ public sealed partial class AllianceLawMgr
     public const string GemsPromptBodyKey = "alliance_laws_gems_prompt_body_format";
     public const string GemsPromptCheckboxKey = "alliance_laws_gems_prompt_checkbox";
 
-    // A second press while a contribution is on its way would send the same day's number twice.
-    private static bool s_contributionInFlight;
-
-    /// <summary>Whether a contribution is waiting for its answer.</summary>
-    public static bool IsContributionInFlight => s_contributionInFlight;
-
     /// <summary>
     /// The law windows' contribution: refused locally through <paramref name="failCallback"/>;
-    /// a crown price asks first unless the player chose not to be asked again. A press while a
-    /// contribution is waiting for its answer does nothing. <paramref name="forceFail"/> has no effect.
+    /// a crown price asks first unless the player chose not to be asked again. Contributions are
+    /// not held back while one is on its way: each answer is handled as it comes, and the server
+    /// refuses a second one sent with the same day's number. <paramref name="forceFail"/> has no effect.
     /// </summary>
     public static void TryContributeToLaw(AllianceLaw law, ContributionSuccessCallback? successCallback, Action? failCallback, bool forceFail = false)
     {
-        if (s_contributionInFlight) return;
         if (!CanContributeToLaw(law, out int points, out int researchCost, out int walletSize, out var costType, out var lawModel))
         {
             failCallback?.Invoke();
@@ -84,20 +78,9 @@ public sealed partial class AllianceLawMgr
             Report.LogErrorFormat("[PerformContribution] Attempted to perform contribution for law {0}, but law model is null.", law);
             return;
         }
-        if (s_contributionInFlight) return;
         int count = AllianceModel?.PlayerData?.ResearchNumContributions ?? 0;
-        // A request refused while disconnected is never answered, so it must not hold the guard.
-        s_contributionInFlight = ProtocolKeepAlive.LAST_RESPONSE_STATE != E_KEEP_ALIVE_STATE.DISCONNECTED;
-        try
-        {
-            new ProtocolAllianceLawUpgrade().Start(law.ToString(), count, (rewardXp, amount, num, changed) =>
-                OnContributionAnswer(law, lawModel, successCallback, rewardXp, amount, num, changed), () => s_contributionInFlight = false);
-        }
-        catch
-        {
-            s_contributionInFlight = false;
-            throw;
-        }
+        new ProtocolAllianceLawUpgrade().Start(law.ToString(), count, (rewardXp, amount, num, changed) =>
+            OnContributionAnswer(law, lawModel, successCallback, rewardXp, amount, num, changed));
     }
 
     /// <summary>

@@ -38,13 +38,6 @@ public sealed partial class AllianceLawMgr : Singleton<AllianceLawMgr>
         }
     }
 
-    /// <summary>A soft reset drops the requests on their way without an answer, so their guards are freed.</summary>
-    public static void OnSoftReset()
-    {
-        s_contributionInFlight = false;
-        s_highlightInFlight = false;
-    }
-
     /// <summary>Records <paramref name="model"/> as the last known state of <paramref name="law"/>.</summary>
     public AllianceLawModel? UpdateLastKnownLawData(AllianceLaw law, AllianceLawModel? model) => LastKnownData.UpdateLastKnownLawData(law, model);
 

@@ -183,14 +183,17 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
         }
     }
 
-    /// <summary>Deletes every file of the folder that is not the local file of one of the addresses.</summary>
+    /// <summary>
+    /// Deletes every file of the folder that is not on the keep-list: the addresses' local files
+    /// in the promotion folder, whatever folder is cleaned (only the promotion window cleans up).
+    /// </summary>
     public static void CleanUp(string _folder, IEnumerable<string>? _urls)
     {
         string directory = LOCAL_ASSET_BUNDLE_PATH + _folder;
         if (!Directory.Exists(directory)) return;
         var keep = new HashSet<string>(StringComparer.Ordinal);
         foreach (string url in _urls ?? Array.Empty<string>())
-            if (BuildBundlePath(_folder, url) is { } path) keep.Add(NormalSeparators(Path.GetFullPath(path)));
+            if (BuildBundlePath(PromoSplashesFolder, url) is { } path) keep.Add(NormalSeparators(Path.GetFullPath(path)));
         string[] files;
         try
         {

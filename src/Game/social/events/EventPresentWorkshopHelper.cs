@@ -206,9 +206,10 @@ public partial class EventPresentWorkshopHelper
 
     /// <summary>
     /// The tap on the pick: the current shipment's present is made and placed on a free spot
-    /// (the grid's ring search first, else around the camera centre), the bubble names it, the
-    /// cool-down starts and the server is asked to keep the present. A level without a shipment
-    /// makes nothing.
+    /// (the grid's ring search first, else around the camera centre), the bubble tells of one
+    /// received, the cool-down starts and the server is asked to keep the present: the server
+    /// holds the city, so a present it never heard of would be gone at the next login. A level
+    /// without a shipment makes nothing.
     /// </summary>
     public virtual void CollectPresent()
     {
@@ -230,7 +231,7 @@ public partial class EventPresentWorkshopHelper
         present.isobody?.MarkPositionSafeForPersistence();
         main?.AddToSimulation(present);
         main?.InsertEntity(present);
-        ec.AddBubbleText(Util.GetMessage(ReceivedKey, 1.ToString(CultureInfo.InvariantCulture), PresentName(kind)));
+        ec.AddBubbleText(Util.GetMessage(ReceivedKey, 1.ToString(CultureInfo.InvariantCulture), PresentBubbleName));
         m_bonusStartTime = Main.getTime();
         PlayerStateCalls.SavePlayerModel();
         m_present = present;
@@ -238,8 +239,8 @@ public partial class EventPresentWorkshopHelper
         new ProtocolEventPresentGrant().Start(ec.uniqueId, ObjectData.GetIdx(kind), new SSPosition(spot), OnGrantAnswer);
     }
 
-    /// <summary>The name the bubble gives the present: its kind's display name.</summary>
-    public static string PresentName(TagEnum kind) => EntityConfig.Get(kind)?.GetDisplayName(1) ?? string.Empty;
+    /// <summary>The name the bubble gives every free present, whatever its kind.</summary>
+    public const string PresentBubbleName = "fake shipment";
 
     // The server's serial becomes the present's id; a refused present leaves the map again, as the
     // server keeps none. The cool-down runs on either way, so a refusal is not asked again at once.

@@ -20,13 +20,14 @@ public sealed class RouletteItemSlotController : Component
     public RouletteMaskSlotController?[] rouletteMasks = Array.Empty<RouletteMaskSlotController?>();
     public InstantiatePrefab? revealFx;
     public GameObject? clickArea;
-    public UILabel? nameLabel;
-    public UISprite? cardBack;
-    public UISprite? cardFront;
+    /// <summary>The result card: a councilor card, made under <see cref="cardAnchor"/> on first need.</summary>
+    public CouncilInventorySlotController? councilorSlot;
+    public GameObject? cardAnchor;
     public GameObject? rewardItem;
     public UIAnimation? anim;
 
     public string mFinishAnim = RouletteRules.FinishClip(0);
+    public bool mPlayLegendary;
     public bool mSkipped;
     public int mItemIndex = -1;
     public RouletteAnimWinController? mWin;
@@ -67,6 +68,9 @@ public sealed class RouletteItemSlotController : Component
         if (item.isFlipped)
         {
             IsFlipped = true;
+            // The row is not filled for a card shown turned; a row still up from the slot's last
+            // result would show that result's decoys under this one.
+            foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(false);
             ShowCard();
             return;
         }
@@ -113,7 +117,7 @@ public sealed class RouletteItemSlotController : Component
         }
         FaceUp();
         Util.EnableButtonCollider(clickArea, false);
-        if (Result is { rarity: CouncilorRarity.LEGENDARY }) mWin?.OnGetLegendary();
+        if (mPlayLegendary) mWin?.OnGetLegendary();
         IsSpinning = false;
         IsFlipped = true;
         mWin?.OnCardFlipped();
@@ -136,12 +140,17 @@ public sealed class RouletteItemSlotController : Component
         Result = councilor;
         Util.EnableButtonCollider(clickArea, true);
         RouletteRules.PrepareRevealEffect(revealFx, councilor.rarity);
+        mPlayLegendary = councilor.rarity == CouncilorRarity.LEGENDARY;
         mSkipped = false;
         IsSpinning = false;
         IsFlipped = false;
-        cardBack?.GameObject.SetActive(true);
-        cardFront?.GameObject.SetActive(false);
-        if (nameLabel is not null) nameLabel.Text = CouncilorConfig.GetConfigById(councilor.councilorId)?.GetDisplayName() ?? string.Empty;
+        councilorSlot ??= MakeCard(cardAnchor, ResultCardScale);
+        if (councilorSlot is not null)
+        {
+            // The card comes from its template inactive: the face-down result is shown from here on.
+            councilorSlot.InitSingle(councilor, true, true);
+            councilorSlot.GameObject.SetActive(true);
+        }
         Util.SetOnClick(clickArea, () =>
         {
             Report.AddEventHistory("councilor_gacha_anim_item_click");
@@ -161,18 +170,19 @@ public sealed class RouletteItemSlotController : Component
         }
     }
 
-    // The turned card stands alone: its decoy row has done its work and would reach into the neighbours.
+    // The card turns face up above the row, which stays stopped on the result.
     private void FaceUp()
     {
-        foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(false);
-        cardBack?.GameObject.SetActive(false);
-        if (cardFront is not null)
-        {
-            cardFront.GameObject.SetActive(true);
-            if (Result is { } c) cardFront.Color = RouletteRules.RarityTint(c.rarity);
-        }
+        councilorSlot?.Flip();
         revealFx?.GameObject.SetActive(true);
     }
+
+    /// <summary>The result card's scale over the small councilor card.</summary>
+    public const float ResultCardScale = 1.35f;
+
+    /// <summary>A small councilor card under <paramref name="anchor"/> that takes no taps of its own; none without an anchor or template.</summary>
+    public static CouncilInventorySlotController? MakeCard(GameObject? anchor, float scale) =>
+        HostObject.Alive(anchor) ? MysteryBoxWinItem.MakeCouncilCard(anchor!.Transform, "Card", System.Numerics.Vector3.Zero, scale, false, out _) : null;
 
     // The finishing clip at its end, sampled, so the row stands on the result at once.
     private void JumpToEnd()

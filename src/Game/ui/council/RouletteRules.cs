@@ -134,18 +134,6 @@ public static class RouletteRules
         fx.UIBundleName = effect;
     }
 
-    private static readonly Host.Drawing.Color[] s_tints = BuildTints();
-
-    /// <summary>The card tint of a rarity.</summary>
-    public static Host.Drawing.Color RarityTint(CouncilorRarity rarity) => s_tints[(uint)rarity < (uint)s_tints.Length ? (int)rarity : 0];
-
-    private static Host.Drawing.Color[] BuildTints()
-    {
-        var tints = new Host.Drawing.Color[(int)CouncilorRarity.MAX_VALUE];
-        for (int i = 0; i < tints.Length; i++) tints[i] = Host.Drawing.Color.FromHex(CouncilUtil.GetRarityColor((CouncilorRarity)i).Trim('[', ']'));
-        return tints;
-    }
-
     // One decoy (never the result's position) raised to the teaser rarity; needs two positions.
     private static void RaiseTeaser(Councilor[] masks, int p, CouncilorRarity rarity)
     {

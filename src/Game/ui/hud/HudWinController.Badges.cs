@@ -238,6 +238,7 @@ public sealed partial class HudWinController
     // a settling of every frame allocates nothing.
     private GameObject?[]? m_secondRow;
     private GameObject?[]? m_bottomRow;
+    private GameObject?[]? m_bottomLeftRow;
     private Vector3[]? m_secondRowPlaces;
     private float[]? m_bottomSlots;
     private bool[]? m_heldSlots;
@@ -247,7 +248,10 @@ public sealed partial class HudWinController
     /// Settles the second row over the bottom-right row: a shown button of it stands on the bottom
     /// row's button under it; where that slot is empty (its button hidden at this age) it drops
     /// into the bottom row rather than float over the gap, into the empty slot nearest the corner,
-    /// the buttons nearest the corner first, so that the row closes up towards the corner.
+    /// the buttons nearest the corner first, so that the row closes up towards the corner. With
+    /// every slot held, it lengthens the bottom row away from the corner, a slot's pitch at a time,
+    /// while the new slot stays clear of the bottom-left row's shown buttons; only a button for
+    /// which the screen has no such room stays in the second row, on its tray.
     /// </summary>
     public void SettleSecondRow()
     {
@@ -255,21 +259,28 @@ public sealed partial class HudWinController
         {
             m_secondRow = [consultButton, buildingRecButton, buildingRecWinButton];
             m_bottomRow = [settingsButton, leaderboardButton, editorButton, messagesButton, inventoryButton];
+            m_bottomLeftRow = [attackButtonBackground, attackButton, worldWarButton, allianceButton, combatLogButton, quillonLoginButton];
             m_secondRowPlaces = m_secondRow.Select(b => HostObject.Alive(b) ? b!.Transform.LocalPosition : Vector3.Zero).ToArray();
             var placed = m_bottomRow.Where(b => HostObject.Alive(b)).Select(b => b!.Transform.LocalPosition).ToList();
             m_bottomRowY = placed.Select(p => p.Y).DefaultIfEmpty(0f).Min();
-            // From the corner outwards.
-            m_bottomSlots = placed.Select(p => p.X).OrderByDescending(x => x).ToArray();
+            // From the corner outwards: the template's slots, then as many more at the row's own
+            // pitch as the second row has buttons, which are taken only where they have room.
+            var slots = placed.Select(p => p.X).OrderByDescending(x => x).ToList();
+            m_templateSlots = slots.Count;
+            float pitch = slots.Count > 1 ? slots[^2] - slots[^1] : 0f;
+            for (int k = 0; pitch > 0f && k < m_secondRow.Length; k++) slots.Add(slots[^1] - pitch);
+            m_bottomSlots = slots.ToArray();
             m_heldSlots = new bool[m_bottomSlots.Length];
         }
         var second = m_secondRow;
         var held = m_heldSlots;
-        for (int s = 0; s < held.Length; s++) held[s] = HoldsSlot(m_bottomRow, m_bottomSlots[s]);
+        for (int s = 0; s < held.Length; s++)
+            held[s] = HoldsSlot(m_bottomRow, m_bottomSlots[s]) || (s >= m_templateSlots && !SlotHasRoom(m_bottomSlots[s]));
         for (int i = 0; i < second.Length; i++)
         {
             if (!HostObject.Alive(second[i])) continue;
             var place = m_secondRowPlaces[i];
-            if (IsShown(second[i]) && !HoldsSlot(m_bottomRow, place.X))
+            if (IsShown(second[i]))
             {
                 int slot = Array.IndexOf(held, false);
                 if (slot >= 0)
@@ -323,6 +334,26 @@ public sealed partial class HudWinController
 
     // Half a slot of the bottom row: a button nearer than this to a slot's middle holds it.
     private const float SlotHalfWidth = 40f;
+
+    // How many of the bottom row's slots the template places; the rest lengthen the row.
+    private int m_templateSlots;
+
+    // Whether a slot that lengthens the bottom-right row, at x of its anchor, stays a slot's half
+    // and a tray margin clear of every shown button of the bottom-left row, on this screen.
+    private bool SlotHasRoom(float x)
+    {
+        if (m_bottomLeftRow is null || !HostObject.Alive(inventoryButton) || inventoryButton!.Transform.Parent is not { } anchor) return false;
+        float scale = anchor.LossyScale.X;
+        if (scale <= 0f) return false;
+        float slotLeft = anchor.Position.X + (x - SlotHalfWidth - SecondRowTrayMargin) * scale;
+        foreach (var button in m_bottomLeftRow)
+        {
+            if (!IsShown(button) || button!.GetComponent<UIWidget>() is not { } face) continue;
+            float right = button.Transform.Position.X + face.Width * 0.5f * button.Transform.LossyScale.X;
+            if (right > slotLeft) return false;
+        }
+        return true;
+    }
 
     /// <summary>Shows the advisor button when the advisor may show, and beside it, while the advisor is on, the opener of the building-recommendation panel.</summary>
     public void CheckEnableAdvisor(int townHallLevel)

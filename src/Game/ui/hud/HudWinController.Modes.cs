@@ -150,6 +150,35 @@ public sealed partial class HudWinController
     {
         if (!HostObject.Alive(crownsWin) || anchorPoint is null || !HostObject.Alive(anchorPoint.GameObject)) return;
         crownsWin!.Transform.SetParent(anchorPoint, false);
+        SettlePing();
+    }
+
+    // Where the connection readout stands under the crown counter, from the counter's anchor point.
+    private static readonly System.Numerics.Vector3 PingUnderCrowns = new(65f, -52f, 0f);
+
+    // The readout's own place in the template, read once; and the parent it stands in there.
+    private System.Numerics.Vector3? m_pingPlace;
+    private Transform? m_pingParent;
+
+    /// <summary>
+    /// Hangs the connection readout at the foot of the counters' column: right under the crown
+    /// counter while it shows, from the same anchor point; in its template place otherwise.
+    /// </summary>
+    public void SettlePing()
+    {
+        if (!HostObject.Alive(m_LabelPing)) return;
+        var ping = m_LabelPing!.Transform;
+        if (m_pingPlace is null)
+        {
+            m_pingPlace = ping.LocalPosition;
+            m_pingParent = ping.Parent;
+        }
+        bool underCrowns = IsShown(crownsWin) && crownsWin!.Transform.Parent is not null;
+        var parent = underCrowns ? crownsWin!.Transform.Parent : m_pingParent;
+        var place = underCrowns ? PingUnderCrowns : m_pingPlace.Value;
+        if (parent is null) return;
+        if (!ReferenceEquals(ping.Parent, parent)) ping.SetParent(parent, false);
+        if (ping.LocalPosition != place) ping.LocalPosition = place;
     }
 
     /// <summary>Hides the player and builders details panels.</summary>

@@ -43,6 +43,7 @@ public sealed partial class HudWinController
             RefreshWorldWarCrest();
             if (HostObject.Alive(leaderboardEventButton)) leaderboardEventButton!.OnFrame();
         }
+        SettlePing();
         RefreshPingLabel(HostApp.HasCurrent ? (float)HostApp.Current.Time.RealtimeSinceStartup : 0f);
     }
 

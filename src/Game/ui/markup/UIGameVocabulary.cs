@@ -173,7 +173,25 @@ public sealed class UIGameVocabulary : IUIVocabulary
         return part;
     }
 
-    public UIGlyph GlyphOfWord(string word) => s_words.TryGetValue(word, out var glyph) ? glyph : UIGlyph.None;
+    // A nation's name ("china") stands for its flag.
+    public UIGlyph GlyphOfWord(string word) => s_words.TryGetValue(word, out var glyph) ? glyph : NamesNation(word) ? UIGlyph.Flag : UIGlyph.None;
+
+    // The nations of the configuration in use, by their lower-case names; read again when another configuration is loaded.
+    private static (object? Config, HashSet<string> Names) s_nations = (null, new HashSet<string>(StringComparer.OrdinalIgnoreCase));
+
+    public bool NamesNation(ReadOnlySpan<char> word)
+    {
+        if (word.IsEmpty || Game.Core.Main.gameConfig is not { } config) return false;
+        var known = s_nations;
+        if (!ReferenceEquals(known.Config, config))
+        {
+            var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var nation in config.nations) names.Add(nation.id.ToString());
+            known = (config, names);
+            s_nations = known;
+        }
+        return known.Names.GetAlternateLookup<ReadOnlySpan<char>>().Contains(word);
+    }
 
     public UIPersonRole PersonRoleOf(string word) => s_roles.TryGetValue(word, out var role) ? role : UIPersonRole.None;
 
@@ -183,6 +201,13 @@ public sealed class UIGameVocabulary : IUIVocabulary
     {
         // A base's rank on the war map ("ww_rank_shield") is a shield in its side's colour.
         if (words is ["ww", "rank", "shield"]) return UIGlyph.RankShield;
+        // The council's three views by what each holds rather than by the council they are of:
+        // the councilors' cards a councilor, the committees a roster, the benefits a star.
+        if (words is ["council", var view])
+        {
+            var glyph = view switch { "card" => UIGlyph.Citizen, "committee" => UIGlyph.List, "benefits" => UIGlyph.Star, _ => UIGlyph.None };
+            if (glyph != UIGlyph.None) return glyph;
+        }
         if (GoodOf(words) is var good and not UIGlyph.None) return good;
         if (words.Count < 3 || words[0] != "world" || words[1] != "war") return UIGlyph.None;
         if (words[2] == "destroyed") return UIGlyph.WarRuin;

@@ -287,18 +287,12 @@ public sealed partial class SettingsWinController : Component
         HandleSoundButtonDisplay(soundEffectsButton, AudioMgr.SoundEnabled);
     }
 
-    /// <summary>
-    /// Plays the switch's tick tweens forward when on, in reverse when off; its off mark's the
-    /// other way, so that an off switch shows a picture of its own instead of an empty box.
-    /// </summary>
+    /// <summary>Plays the switch's tick tweens forward when on, in reverse when off.</summary>
     public static void HandleSoundButtonDisplay(GameObject? _button, bool _shown)
     {
         if (!HostObject.Alive(_button) || _button!.Transform.Find("checkSprite")?.GameObject is not { } tick) return;
         tick.GetComponent<TweenScale>()?.Play(_shown);
         tick.GetComponent<TweenAlpha>()?.Play(_shown);
-        if (_button.Transform.Find("offSprite")?.GameObject is not { } off) return;
-        off.GetComponent<TweenScale>()?.Play(!_shown);
-        off.GetComponent<TweenAlpha>()?.Play(!_shown);
     }
 
     /// <summary>Slides the panel in from the right, or out to the left; the buttons wait until it rests.</summary>

@@ -1,234 +1,29 @@
-using System.Globalization;
 using Game.Core;
-using Game.Core.Config;
-using Game.Core.Logging;
 using Game.Meta;
-using Game.World.Tags;
-using Host.Scene;
-using Host.UI;
-using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
 
-/// <summary>
-/// One card of the selection window: an artifact with its name, picture, level, stars and the
-/// marks of the window's current choice, or the take-off entry of an occupied exhibit. A tap
-/// chooses it; an artifact under a quality upgrade is not chosen, its instant finish is offered.
-/// With <see cref="councilNaming"/> the card is the council's: its name carries the id and a
-/// confirmed instant finish changes nothing.
-/// </summary>
-public sealed class ArtifactSelectSlotController : Component
+/// <summary>The artifact's card of the selection window: named by the artifact's name; its instant finish finishes the upgrade.</summary>
+public sealed class ArtifactSelectSlotController : ArtifactSelectCard
 {
     /// <summary>The decoration of one wing.</summary>
-    public sealed class SpriteSet
+    public sealed class SpriteSet : ArtifactSelectSpriteSet
     {
-        public GameObject? container;
-        public GameObject? selectedSprite;
-        public GameObject? legendarySelectedSprite;
-        public GameObject? legendaryUnselectedContainer;
     }
 
-    public GameObject? infoButton;
-    public GameObject[] starsFilled = Array.Empty<GameObject>();
-    public GameObject? starsContainer;
-    public UISprite? starsBackground;
-    public UILabel? levelValueLabel;
-    public GameObject? levelContainer;
-    public UISprite? iconSprite;
-    public UISprite? iconTexture;
-    public UILabel? nameLabel;
-    public GameObject? finishUpgradeContainer;
-    public GameObject? finishUpgradeButton;
-    public UILabel? finishUpgradeLabel;
-    public UILabel? upgradeTimeLabel;
-    public UILabel? upgradingLabel;
-    public GameObject? emptySprite;
     public SpriteSet peaceSpriteSet = new();
     public SpriteSet wwSpriteSet = new();
 
-    /// <summary>The council's variant of the card (set by its template).</summary>
-    public bool councilNaming;
+    protected override ArtifactSelectSpriteSet PeaceSet => peaceSpriteSet;
 
-    private Artifact? m_artifact;
-    private ArtifactSelectWinController? m_winController;
-    private ArtifactSwapWinController? m_swapWinController;
-    private int m_cachedCost = -1;
+    protected override ArtifactSelectSpriteSet WarSet => wwSpriteSet;
 
-    public Artifact? Artifact => m_artifact;
+    /// <summary>The title colour, the name, the end markup.</summary>
+    protected override string NameText(Artifact artifact) => artifact.GetTitleColor() + artifact.displayName + UIMarkup.endMarkup;
 
-    private static Game.World.PlayerModel? Pm => Main.GetInstance()?.pm;
-
-    /// <summary>The card of the swap window's artifact to place: no choice marks, its info tap shows that window's buffs.</summary>
-    public void InitSwapping(Artifact artifact, ArtifactSwapWinController winController)
+    public override void DoFinishUpgrade()
     {
-        m_swapWinController = winController;
-        Init(artifact, null);
-    }
-
-    public void Init(Artifact? artifact, ArtifactSelectWinController? winController)
-    {
-        m_artifact = artifact;
-        m_winController = winController;
-        if (winController is not null) m_swapWinController = null;
-        m_cachedCost = -1;
-        // The inventory's column fills cards without a window; they mark the selection window's choice.
-        var chosen = (winController ?? WinMgr.GetInstance().ChosenSelectWin)?.GetSelected();
-        bool hasChoice = m_swapWinController is null;
-        if (artifact is not null) ShowArtifact(artifact, hasChoice && ReferenceEquals(chosen, artifact));
-        else ShowTakeOff(hasChoice && (winController ?? WinMgr.GetInstance().ChosenSelectWin) is { } w && w.GetSelected() is null);
-        SetText(upgradingLabel, Util.GetMessage("artifact_upgrading"));
-        Util.SetOnClick(infoButton, OnInfoClick);
-        Util.SetOnClick(finishUpgradeButton, () =>
-        {
-            Report.AddEventHistory(EventName("_finish_click"));
-            TryFinishUpgrade();
-        });
-        Util.SetOnClick(GameObject, SetSelected);
-    }
-
-    private string EventName(string ending) => m_artifact is { } a
-        ? "artifact_select_" + a.GetLocId() + "_" + a.id.ToString(CultureInfo.InvariantCulture) + ending
-        : "artifact_select_unassign" + ending;
-
-    /// <summary>The card's name: the title colour, for the council's cards "[id] ", the name, the end markup.</summary>
-    public static string NameText(Artifact artifact, bool councilNaming) =>
-        artifact.GetTitleColor() + (councilNaming ? "[" + artifact.id.ToString(CultureInfo.InvariantCulture) + "] " : string.Empty) + artifact.displayName + UIMarkup.endMarkup;
-
-    private void ShowArtifact(Artifact artifact, bool isChoice)
-    {
-        bool peace = artifact.wing == MuseumWing.PEACE;
-        SetShown(peaceSpriteSet.container, peace);
-        SetShown(wwSpriteSet.container, !peace);
-        var set = peace ? peaceSpriteSet : wwSpriteSet;
-        if (HostObject.Alive(starsBackground)) starsBackground!.SetUISpriteNameUsingXmlId(peace ? "peace_star_ribbon" : "ww_star_ribbon", true);
-        SetShown(starsBackground, true);
-        SetShown(levelContainer, true);
-        SetShown(infoButton, true);
-        bool upgrading = artifact.IsUpgrading();
-        SetShown(starsContainer, !upgrading);
-        SetShown(nameLabel, true);
-        SetText(nameLabel, NameText(artifact, councilNaming));
-        bool shaded = GlobalVars.UseArtifactShaders && artifact.curCategory != ArtifactCategory.LEGENDARY;
-        SetShown(iconTexture, shaded);
-        SetShown(iconSprite, !shaded);
-        if (shaded) Util.SetArtifactTexture(iconTexture, artifact, 0);
-        else if (HostObject.Alive(iconSprite))
-        {
-            iconSprite!.SetUISpriteNameUsingXmlId(artifact.spriteName, true);
-            WinMgr.MakePixelPerfectTimesPercent(iconSprite, 1f);
-        }
-        SetShown(emptySprite, false);
-        SetShown(finishUpgradeContainer, false);
-        SetText(levelValueLabel, MuseumExhibitSlotController.LevelText(artifact.level, artifact.maxLevel));
-        bool legendary = artifact.category == ArtifactCategory.LEGENDARY;
-        SetShown(set.selectedSprite, isChoice && !legendary);
-        SetShown(set.legendarySelectedSprite, isChoice && legendary);
-        SetShown(set.legendaryUnselectedContainer, legendary);
-        UpdateQuality();
-    }
-
-    private void ShowTakeOff(bool isChoice)
-    {
-        SetShown(peaceSpriteSet.container, true);
-        SetShown(wwSpriteSet.container, false);
-        SetText(nameLabel, Util.GetMessage("museum_unassign_button"));
-        SetShown(nameLabel, true);
-        SetShown(iconSprite, false);
-        SetShown(iconTexture, false);
-        SetShown(infoButton, false);
-        SetShown(starsContainer, false);
-        SetShown(starsBackground, false);
-        SetShown(levelContainer, false);
-        SetShown(finishUpgradeContainer, false);
-        SetShown(emptySprite, true);
-        SetShown(peaceSpriteSet.selectedSprite, isChoice);
-        SetShown(peaceSpriteSet.legendarySelectedSprite, false);
-        SetShown(peaceSpriteSet.legendaryUnselectedContainer, false);
-    }
-
-    public void UpdateQuality()
-    {
-        int quality = m_artifact is null ? 0 : (int)m_artifact.quality;
-        for (int i = 0; i < starsFilled.Length; i++) SetShown(starsFilled[i], i < quality);
-    }
-
-    private void OnInfoClick()
-    {
-        if (m_artifact is not { } artifact) return;
-        Report.AddEventHistory(EventName("_info_click"));
-        if (m_winController is not null) m_winController.ShowBuff(artifact);
-        else m_swapWinController?.ShowBuff(artifact);
-    }
-
-    public void SetSelected()
-    {
-        if (m_swapWinController is not null) return;
-        if (m_artifact is { } artifact && artifact.IsUpgrading())
-        {
-            TryFinishUpgrade();
-            return;
-        }
-        m_winController?.SetSelected(m_artifact);
-    }
-
-    protected override void FixedUpdate()
-    {
-        // The swap window's card of the artifact to place keeps its look.
-        if (m_swapWinController is not null || m_artifact is not { } artifact) return;
-        if (artifact.IsUpgrading())
-        {
-            if (!HostObject.Alive(finishUpgradeContainer) || !finishUpgradeContainer!.ActiveSelf)
-            {
-                SetShown(nameLabel, false);
-                SetShown(finishUpgradeContainer, true);
-                SetShown(starsContainer, false);
-            }
-            int price = ArtifactWinController.FinishPrice(artifact);
-            if (price != m_cachedCost)
-            {
-                SetText(finishUpgradeLabel, ArtifactInventorySlotController.FinishLabel(price, Pm?.GetTotalStat(TagEnum.GEMS) ?? 0, Util.HasActiveArchive()));
-                m_cachedCost = price;
-            }
-            SetText(upgradeTimeLabel, UIMarkup.GetTimeString(artifact.GetRemainingUpgradeTimeSeconds(), false));
-        }
-        else if (HostObject.Alive(finishUpgradeContainer) && finishUpgradeContainer!.ActiveSelf) ShowFinished();
-    }
-
-    private void ShowFinished()
-    {
-        SetShown(nameLabel, true);
-        SetShown(finishUpgradeContainer, false);
-        SetShown(starsContainer, true);
-        UpdateQuality();
-    }
-
-    public void TryFinishUpgrade()
-    {
-        if (m_artifact is not { } artifact) return;
-        if (artifact.IsSpeedUpInFlight())
-        {
-            GlobalMessage.Add(Util.GetMessage("speed_up_item_wait"));
-            return;
-        }
-        int price = ArtifactWinController.FinishPrice(artifact);
-        var windows = WinMgr.GetInstance();
-        if (ArtifactWinController.OffersSpeedUpItems(price))
-        {
-            windows.ShowSpeedUpUseWin(new SpeedableTarget { artifact = artifact }.Initialized(), null, null);
-            return;
-        }
-        if ((Pm?.GetTotalStat(TagEnum.GEMS) ?? 0) < price)
-        {
-            windows.NotEnoughCrowns(null, false, null);
-            return;
-        }
-        float seconds = (float)Math.Max(0, artifact.GetRemainingUpgradeTimeSeconds() - 1);
-        windows.ShowYesNoPopup(Util.GetMessage("popup_finish_instant_title"), LibraryWinController.InstantBody(price), true, seconds, DoFinishUpgrade);
-    }
-
-    public void DoFinishUpgrade()
-    {
-        if (councilNaming || m_artifact is not { } artifact) return;
+        if (Artifact is not { } artifact) return;
         artifact.FinishUpgrade(false);
         ShowFinished();
     }

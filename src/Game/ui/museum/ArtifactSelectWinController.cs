@@ -71,7 +71,7 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
         }
         infScroller.OnCellActivated = (index, cell) =>
         {
-            if (index >= 0 && index < m_artifacts.Count) cell.GetComponent<ArtifactSelectSlotController>()?.Init(m_artifacts[index], this);
+            if (index >= 0 && index < m_artifacts.Count) cell.GetComponent<ArtifactSelectCard>()?.Init(m_artifacts[index], this);
         };
         infScroller.Init(artifactGrid!, artifactSlot!, bufferSize, m_artifacts.Count, "artifactSelect", cellWidth);
     }
@@ -102,11 +102,10 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
         m_onComplete = onComplete;
         SetShown(buffsWin?.GameObject, false);
         m_artifacts = GetArtifacts(Pm, exhibitCategory, museumWing, original);
-        // The first entry is the choice, unless a request is still unanswered; the list is built once.
-        m_selectedArtifact = !m_requestInFlight && m_artifacts.Count > 0 ? m_artifacts[0] : null;
         infScroller.SetNumTotalCells(m_artifacts.Count);
         infScroller.Update(true);
-        if (!m_requestInFlight) UpdateSelectButton();
+        // The first entry is the choice (ignored while a request is still unanswered).
+        SetSelected(m_artifacts.Count > 0 ? m_artifacts[0] : null);
         CelebrateUnseenUpgrades();
     }
 

@@ -25,14 +25,12 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
 
     public GameObject? closeButton;
     public UILabel? titleLabel;
-    public ArtifactSelectSlotController? originalArtifact;
-    /// <summary>Where the card of the artifact to place is made when the template gives none.</summary>
-    public GameObject? originalArtifactParent;
+    /// <summary>The card of the artifact to place: an inventory card in its swapping form.</summary>
+    public ArtifactInventorySlotController? originalArtifact;
     public UIScrollView? scrollView;
     public UIGrid? artifactGrid;
     public GameObject? wwContainer;
     public UIWidget? curtainLeft;
-    /// <summary>The buffs panel the info taps open; shown with the artifact it was opened for.</summary>
     /// <summary>The window's own exhibition-buffs popup, made with the window.</summary>
     public MuseumExhibitionBuffsWinController? buffsWin;
     public ColorSet m_curtainColorSet = new();
@@ -62,8 +60,6 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
         m_requestInFlight = false;
         m_controllers.Clear();
         if (!HostObject.Alive(buffsWin)) buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
-        if (!HostObject.Alive(originalArtifact) && HostObject.Alive(originalArtifactParent))
-            originalArtifact = WinMgr.GetInstance().MakeArtifactSelectSlot(originalArtifactParent!);
         Util.SetOnClick(closeButton, () =>
         {
             Report.AddEventHistory("artifact_swap_close_click");
@@ -113,7 +109,7 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
             WinMgr.GetInstance().HideArtifactSwapWin();
             return;
         }
-        if (HostObject.Alive(originalArtifact)) originalArtifact!.InitSwapping(artifact, this);
+        if (HostObject.Alive(originalArtifact)) originalArtifact!.Init(artifact, false, this);
         if (HostObject.Alive(curtainLeft)) curtainLeft!.Color = museumWing == MuseumWing.PEACE ? m_curtainColorSet.peaceCurtainColor : m_curtainColorSet.wwCurtainColor;
         var museum = Main.GetInstance()?.tagQuery?.GetOne(TagEnum.museum);
         if (museum?.pm is not { } owner)

@@ -239,7 +239,7 @@ public sealed partial class WinMgr
         return slot.GetComponent<MuseumExhibitSlotController>();
     }
 
-    /// <summary>The template of one artifact card of the selection and swap windows.</summary>
+    /// <summary>The template of one artifact card of the selection window.</summary>
     public const string ArtifactSelectSlotTemplate = "ArtifactSelectSlot";
 
     /// <summary>A new artifact card under <paramref name="parent"/>; none when the template does not build.</summary>
@@ -256,6 +256,7 @@ public sealed partial class WinMgr
     {
         registry.Register<ArtifactSelectWinController>();
         registry.Register<ArtifactSelectSlotController>();
+        registry.Register<CouncilSelectSlotController>();
         registry.Register<ArtifactSwapWinController>();
         registry.Register<MuseumExhibitSlotController>();
         registry.Register<MuseumNavGridSlotController>();

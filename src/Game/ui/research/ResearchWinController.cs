@@ -322,8 +322,6 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
             var w = SlotWidgets(first);
             bool inFlight = armory.IsSpeedUpInFlightResearch(first);
             if (HostObject.Alive(w.Loading) && w.Loading!.ActiveSelf != inFlight) w.Loading.SetActive(inFlight);
-            // The slot's picture is the item being researched: an idle slot shows none.
-            if (HostObject.Alive(w.Sprite)) SetShown(w.Sprite!.GameObject, armory.IsArmoryResearching(first));
             if (armory.IsArmoryResearching(first))
             {
                 var item = armory.GetItemBeingResearched(first);
@@ -406,8 +404,8 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
             GlobalMessage.Add(Msg("speed_up_item_wait"));
             return;
         }
-        WinMgr.GetInstance().ShowLossPopup(Msg("research_cancel_title"),
-            Util.GetMessage("research_cancel_body_half", armory.GetItemBeingResearchedDisplayName(first)), Msg("popup_yes"), Msg("popup_no"), () =>
+        WinMgr.GetInstance().ShowYesNoPopup(Msg("research_cancel_title"),
+            Util.GetMessage("research_cancel_body_half", armory.GetItemBeingResearchedDisplayName(first)), () =>
             {
                 armory.CancelResearch(first);
                 UpdateUI();

@@ -67,12 +67,50 @@ public sealed partial class MysteryBoxWinController
         Windows.ShowMysteryBoxWin(box, m_onClaim, m_onFinishClaim, m_onComplete);
     }
 
-    /// <summary>The open button: by the role marked, museum chest before inventory; with none, the plain open.</summary>
+    /// <summary>
+    /// The open button, by the first role marked: supply drop, present, museum chest, inventory,
+    /// wonder chest; with none, the plain open.
+    /// </summary>
     public void OnOpenClicked()
     {
-        if (m_isMuseumChest) OpenMuseumChest();
+        if (m_isSupplyDrop) OpenSupplyDrop();
+        else if (m_isPresent) OpenPresent();
+        else if (m_isMuseumChest) OpenMuseumChest();
         else if (m_isInventory) OpenInventoryMysteryBox();
+        else if (m_wonderId != TagEnum.NULL) OpenWonderChest();
         else OpenMysteryBox();
+    }
+
+    /// <summary>The supply drop's open: with its loot record, runs the claim action and marks the request in flight; it sends nothing.</summary>
+    public void OpenSupplyDrop()
+    {
+        if (!RailAllows || m_requestInFlight || m_supplyDrop is null) return;
+        m_onClaim?.Invoke();
+        m_requestInFlight = true;
+    }
+
+    /// <summary>
+    /// The present's open: without a place that opens presents the window is hidden; otherwise
+    /// runs the claim action and marks the request in flight. It sends nothing.
+    /// </summary>
+    public void OpenPresent()
+    {
+        if (!RailAllows || m_requestInFlight) return;
+        if (Main.GetInstance()?.tagQuery?.GetOne(TagEnum.event_can_open_presents) is null)
+        {
+            Windows.HideMysteryBoxWin();
+            return;
+        }
+        m_onClaim?.Invoke();
+        m_requestInFlight = true;
+    }
+
+    /// <summary>The wonder chest's open: runs the claim action and marks the request in flight; it sends nothing.</summary>
+    public void OpenWonderChest()
+    {
+        if (m_requestInFlight) return;
+        m_onClaim?.Invoke();
+        m_requestInFlight = true;
     }
 
     /// <summary>Opens the inventory reward through the server; the answer's items go to the opening window.</summary>

@@ -31,7 +31,6 @@ public sealed partial class MysteryBoxWinController
 
         m_showCase.Clear();
         ClearSlots(m_guaranteedSlotControllers, guaranteedGrid);
-        ClearSlots(m_possibleSlotControllers, possibleTable);
 
         var guaranteed = m_currentLoot is not null ? m_currentLoot.guaranteedItems ?? new List<LootItem>() : box.guaranteedItems;
         if (guaranteed.Count > 0)
@@ -51,6 +50,7 @@ public sealed partial class MysteryBoxWinController
             PlacePossibleHeading(ListTop());
         }
 
+        ClearSlots(m_possibleSlotControllers, possibleTable);
         var possible = PossibleItems(box);
         foreach (var item in possible)
         {

@@ -63,8 +63,12 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
     private readonly List<LootItem> m_showCase = new();
     private bool m_requestInFlight;
     private bool m_isCouncilGacha;
+    private bool m_isSupplyDrop;
+    private bool m_isPresent;
     private bool m_isMuseumChest;
     private bool m_isInventory;
+    private TagEnum m_wonderId = TagEnum.NULL;
+    private SupplyDropLoot? m_supplyDrop;
     private Action? m_onClaim;
     private Action? m_onFinishClaim;
     private Action? m_onComplete;
@@ -102,6 +106,16 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
     public bool IsInventory => m_isInventory;
 
     public bool IsMuseumChest => m_isMuseumChest;
+
+    public bool IsSupplyDrop => m_isSupplyDrop;
+
+    public bool IsPresent => m_isPresent;
+
+    /// <summary>The wonder of the wonder-chest role; NULL in every other role.</summary>
+    public TagEnum WonderId => m_wonderId;
+
+    /// <summary>The supply drop's loot record of the supply-drop role.</summary>
+    public SupplyDropLoot? SupplyDrop => m_supplyDrop;
 
     /// <summary>The inventory reward record being opened; kept by a reset.</summary>
     public SSUserReward UserReward => m_userReward;
@@ -228,6 +242,53 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
         SetupCommon();
     }
 
+    /// <summary>A present's box, opened by its open button.</summary>
+    public void ShowAsPresent(MysteryBox? box, Action? onClaim, Action? onFinishClaim, Action? onComplete)
+    {
+        if (!HasBox(box, nameof(ShowAsPresent))) return;
+        m_isPresent = true;
+        ShowOpeningRole(box!, onClaim, onFinishClaim, onComplete);
+    }
+
+    /// <summary>A supply drop's box with its loot record, opened by its open button.</summary>
+    public void ShowAsSupplyDrop(MysteryBox? box, SupplyDropLoot? supplyDrop, Action? onClaim, Action? onFinishClaim, Action? onComplete)
+    {
+        if (!HasBox(box, nameof(ShowAsSupplyDrop))) return;
+        m_supplyDrop = supplyDrop;
+        m_isSupplyDrop = true;
+        ShowOpeningRole(box!, onClaim, onFinishClaim, onComplete);
+    }
+
+    /// <summary>The chest of <paramref name="wonderId"/>, opened by its open button.</summary>
+    public void ShowAsWonderChest(TagEnum wonderId, MysteryBox? box, Action? onClaim, Action? onFinishClaim, Action? onComplete)
+    {
+        if (!HasBox(box, nameof(ShowAsWonderChest))) return;
+        m_wonderId = wonderId;
+        ShowOpeningRole(box!, onClaim, onFinishClaim, onComplete);
+    }
+
+    // The present, supply-drop and wonder-chest roles: the box, the actions and the open button.
+    private void ShowOpeningRole(MysteryBox box, Action? onClaim, Action? onFinishClaim, Action? onComplete)
+    {
+        m_currentBox = box;
+        SetActions(onClaim, onFinishClaim, onComplete);
+        SetShown(openButton, true);
+        SetupCommon();
+    }
+
+    /// <summary>
+    /// The supply drop's claim has been answered: the finish action runs; a failed claim also hides
+    /// the window, runs the completion and resets the window.
+    /// </summary>
+    public void HandleSupplyDropClaim(bool success, MysteryBox? currentBox)
+    {
+        m_onFinishClaim?.Invoke();
+        if (success) return;
+        Windows.HideMysteryBoxWin();
+        m_onComplete?.Invoke();
+        Reset();
+    }
+
     /// <summary>Hides the give-info panel of every guaranteed-item slot.</summary>
     public void HideAllInfoPanels()
     {
@@ -235,7 +296,7 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
             if (HostObject.Alive(slot)) slot.HideInfoPanel();
     }
 
-    /// <summary>Forgets the box, the history, the roles and the actions; the museum box list and the reward record stay.</summary>
+    /// <summary>Forgets the box, the history, the roles, the wonder and the actions; the museum box list and the reward record stay.</summary>
     public void Reset()
     {
         m_currentBox = null;
@@ -254,8 +315,11 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
     // The opening roles and the caller's actions, which a finished opening no longer needs.
     private void ClearRoles()
     {
+        m_isSupplyDrop = false;
+        m_isPresent = false;
         m_isMuseumChest = false;
         m_isInventory = false;
+        m_wonderId = TagEnum.NULL;
         m_onClaim = null;
         m_onFinishClaim = null;
         m_onComplete = null;

@@ -80,12 +80,29 @@ public sealed partial class WinMgr
 
     public void HideMysteryBoxWin() => Deactivate(m_mysteryBoxWin);
 
-    /// <summary>
-    /// Whether a box request is in flight, which stops the box window's back button. Only the
-    /// present, supply-drop and wonder-chest forms raised it and nothing cleared it; no feature opens
-    /// those forms, so they are left out and no request is ever in flight.
-    /// </summary>
-    public static bool IsMysteryBoxRequestInFlight() => false;
+    // Raised by the present, supply-drop and wonder-chest entry points; nothing clears it.
+    private static bool m_mysteryBoxRequestInFlight;
+
+    /// <summary>Whether a box request is in flight, which stops the box window's back button.</summary>
+    public static bool IsMysteryBoxRequestInFlight() => m_mysteryBoxRequestInFlight;
+
+    /// <summary>The present's box: shows the saving overlay and raises the box request flag, once; it opens no window.</summary>
+    public void ShowMysteryBoxWinAsPresent(MysteryBox? box, Action? onClaim, Action? onFinishComplete, Action? onComplete) => RaiseMysteryBoxRequest();
+
+    /// <summary>The supply drop's box: shows the saving overlay and raises the box request flag, once; it opens no window.</summary>
+    public void ShowMysteryBoxWinAsSupplyDropEvent(MysteryBox? box, SupplyDropLoot? supplyDrop, Action? onClaim, Action? onFinishComplete, Action? onComplete, bool infoOnly) =>
+        RaiseMysteryBoxRequest();
+
+    /// <summary>The wonder's chest: shows the saving overlay and raises the box request flag, once; it opens no window.</summary>
+    public void ShowMysteryBoxWinAsWonderChest(TagEnum wonderId, MysteryBox? box, Action? onClaim, Action? onFinishComplete, Action? onComplete) =>
+        RaiseMysteryBoxRequest();
+
+    private void RaiseMysteryBoxRequest()
+    {
+        if (m_mysteryBoxRequestInFlight) return;
+        ShowSavingAnimation();
+        m_mysteryBoxRequestInFlight = true;
+    }
 
     /// <summary>Opens nothing: runs <paramref name="onComplete"/> at once when given.</summary>
     public void ShowMysteryBoxClaimWin(List<SSUserReward>? rewards, Action? onComplete) => onComplete?.Invoke();

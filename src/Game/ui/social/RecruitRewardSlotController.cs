@@ -21,6 +21,7 @@ public sealed class RecruitRewardSlotController : Component
     public UILabel? ageLabel, stateLabel;
     public UIButton? claimButton;
     public UILabel? claimButtonLabel;
+    public UIAnimation? anim;
     public int age;
     public RewardState state;
 
@@ -41,6 +42,11 @@ public sealed class RecruitRewardSlotController : Component
         SetShown(claimButton, state == RewardState.Claimable);
         SetText(stateLabel, state == RewardState.Claimed ? Util.GetMessage("recruit_friend_claimed") : string.Empty);
     }
+
+    public const string ClaimedAnim = "RecruitRewardSlot_Claimed";
+
+    /// <summary>The row's claimed animation.</summary>
+    public void PlayClaimed() => anim?.Play(ClaimedAnim);
 
     public override string ToString() => age.ToString(CultureInfo.InvariantCulture) + " " + state;
 }

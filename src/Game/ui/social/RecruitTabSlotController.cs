@@ -10,6 +10,7 @@ public sealed class RecruitTabSlotController : Component
     public UILabel? nameLabel, ageLabel;
     public UIGrid? dotGrid;
     public UISprite? dotTemplate;
+    public UIAnimation? anim;
     public readonly List<UISprite> m_dots = new();
 
     public void Init(int _places)
@@ -24,6 +25,11 @@ public sealed class RecruitTabSlotController : Component
         }
         dotGrid.Reposition();
     }
+
+    public const string CompleteAnim = "RecruitTabSlot_Complete";
+
+    /// <summary>The place's completion animation, once a recruit's last reward is claimed.</summary>
+    public void PlayComplete() => anim?.Play(CompleteAnim);
 
     public void Show(string _name, string _age, int _place)
     {

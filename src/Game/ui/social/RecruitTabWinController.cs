@@ -63,8 +63,10 @@ public sealed class RecruitTabWinController : Component
         Refresh();
     }
 
+    // The input question with OK and cancel; none without windows.
     private void AskForRecruiterCode() =>
-        Windows.ShowInputPopup(Util.GetMessage("refer_a_friend_request_title"), Util.GetMessage("refer_a_friend_request_body"), OnSubmitRecruiterCode, null);
+        Windows.inputWin?.PopupInput(Util.GetMessage("refer_a_friend_request_title"), Util.GetMessage("refer_a_friend_request_body"), OnSubmitRecruiterCode,
+            Util.GetMessage("popup_ok"), null, Util.GetMessage("popup_cancel"), false);
 
     /// <summary>A recruiter's code goes nowhere: this system sends none.</summary>
     public void OnSubmitRecruiterCode(string _code)
@@ -100,12 +102,25 @@ public sealed class RecruitTabWinController : Component
     }
 
     /// <summary>A reward row's claim: the rules look it up; nothing is sent and no answer comes.</summary>
-    public void ClaimReward(int age) => Config?.ClaimReward(SelectedRecruit, age, OnClaimAnswer);
-
-    /// <summary>What a claim's answer would do; nothing calls it.</summary>
-    public void OnClaimAnswer(bool _success)
+    public void ClaimReward(int age)
     {
-        if (!_success) GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage("recruit_friend_claim_error"), false);
-        else Refresh();
+        int recruit = SelectedRecruit;
+        Config?.ClaimReward(recruit, age, success => OnClaimAnswer(recruit, age, success));
+    }
+
+    /// <summary>
+    /// What a claim's answer would do (nothing calls it): a failure says so; a success plays the
+    /// row's claimed animation, and after the recruit's last reward the recruit place's completion.
+    /// </summary>
+    public void OnClaimAnswer(int recruit, int age, bool success)
+    {
+        if (!success)
+        {
+            GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage("recruit_friend_claim_error"), false);
+            return;
+        }
+        m_rewards.Find(r => r.age == age)?.PlayClaimed();
+        if (Config?.m_recruits.TryGetValue(recruit, out var data) == true && data!.rewards.Count > 0 && data.rewards[^1].age == age)
+            recruitSlot?.PlayComplete();
     }
 }

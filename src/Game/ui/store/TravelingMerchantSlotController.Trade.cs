@@ -64,7 +64,7 @@ public sealed partial class TravelingMerchantSlotController
         if (!Collectible.CapacityCheck(cost, missing)) return;
         int crowns = missing * Collectible.GetCrownValue(cost);
         Windows.ShowYesNoPopup(Util.GetMessage("popup_goods_insufficient"),
-            Util.GetMessage("popup_goods_use_crowns", UIMarkup.GetResourceTextIcon(cost), RewardName(trade),
+            Util.GetMessage("popup_goods_use_crowns", UIMarkup.GetResourceTextIcon(cost), WinMgr.GetDisplayNameTextOnly(Tag.GetStringFromTag(RewardTag(trade)), trade.rewardValue),
                 crowns.ToString(CultureInfo.InvariantCulture), UIMarkup.GetResourceTextIcon(TagEnum.GEMS)),
             BuyThroughGoods);
     }
@@ -125,14 +125,13 @@ public sealed partial class TravelingMerchantSlotController
             + status.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The reward's name: a box's or artifact's own name, a server currency's resource name, else its display name.</summary>
+    /// <summary>The reward's name: a box's or artifact's own name, else its display name.</summary>
     public static string RewardName(SSMarcoPoloReward trade)
     {
         ArgumentNullException.ThrowIfNull(trade);
         string key = Tag.GetStringFromTag(RewardTag(trade));
         if (Util.IsMysteryBox(key)) return MysteryBox.GetBoxByIdx(trade.rewardIndex)?.displayName ?? string.Empty;
         if (Util.IsArtifact(key)) return Artifact.GetFromPayload(trade.rewardIndex)?.displayName ?? string.Empty;
-        if (Util.IsServerCurrency(RewardTag(trade))) return UIMarkup.GetResourceTextName(RewardTag(trade));
         return WinMgr.GetDisplayNameTextOnly(key, trade.rewardValue);
     }
 

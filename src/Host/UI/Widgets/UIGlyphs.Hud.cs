@@ -66,11 +66,24 @@ public static partial class UIGlyphs
         p.Rect(0.3f, -0.8f, 0.85f, -0.15f, Color.FromHex("C08A50"));
     }
 
-    private static void Alliance(ref PlaceholderPen p)
+    private static void Alliance(ref PlaceholderPen p, int variant)
     {
-        Shield(ref p, PlaceholderStyle.IconBlue);
-        p.Bar(-0.4f, 0.05f, 0f, -0.3f, 0.18f, PlaceholderStyle.IconWhite);
-        p.Bar(0f, -0.3f, 0.4f, 0.05f, 0.18f, PlaceholderStyle.IconWhite);
+        if (variant <= 0)
+        {
+            Shield(ref p, PlaceholderStyle.IconBlue);
+            p.Bar(-0.4f, 0.05f, 0f, -0.3f, 0.18f, PlaceholderStyle.IconWhite);
+            p.Bar(0f, -0.3f, 0.4f, 0.05f, 0.18f, PlaceholderStyle.IconWhite);
+            return;
+        }
+        // An alliance's crest by its number: the shield's field, a band of a second colour across
+        // or down it, and a charge, so that each crest is its own.
+        uint v = (uint)variant;
+        var field = s_cloths[v % (uint)s_cloths.Length];
+        var band = s_cloths[(v + 1u + v / (uint)s_cloths.Length % ((uint)s_cloths.Length - 1u)) % (uint)s_cloths.Length];
+        Shield(ref p, field);
+        if (v / (uint)s_cloths.Length % 2u == 0u) p.Rect(-0.7f, 0.2f, 0.7f, 0.45f, band);
+        else p.Rect(-0.14f, -0.55f, 0.14f, 0.8f, band);
+        Charge(ref p, (int)(v % 5u), 0f, 0.05f, 0.22f, band == PlaceholderStyle.IconWhite || field == PlaceholderStyle.IconWhite ? PlaceholderStyle.IconInk : PlaceholderStyle.IconWhite);
     }
 
     private static void Mail(ref PlaceholderPen p)

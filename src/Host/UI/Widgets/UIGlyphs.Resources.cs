@@ -61,12 +61,35 @@ public static partial class UIGlyphs
         p.Rect(-0.45f, -0.75f, 0.45f, -0.45f, PlaceholderStyle.IconGold);
     }
 
-    private static void League(ref PlaceholderPen p)
+    // The metals of the leagues by their number, lowest first: bronze, silver, gold, then the
+    // higher leagues' platinum, sapphire and ruby; a league past them takes them round again.
+    private static readonly Color[] s_leagueMetals =
+    [
+        Color.FromHex("C07A3A"), Color.FromHex("C8D0D8"), PlaceholderStyle.IconGold,
+        Color.FromHex("8FE0E0"), Color.FromHex("4F86E8"), Color.FromHex("E0485A"),
+    ];
+
+    private static void League(ref PlaceholderPen p, int variant)
     {
         // A league's badge: a gold star in a laurel, so that it never reads as the trophy count beside it.
         p.Ring(0f, 0f, 0.66f, 0.86f, PlaceholderStyle.IconGreen, MathF.PI * 0.62f, MathF.PI * 1.38f);
         p.Ring(0f, 0f, 0.66f, 0.86f, PlaceholderStyle.IconGreen, -MathF.PI * 0.38f, MathF.PI * 0.38f);
-        p.Star(0f, 0f, 0.55f, 0.25f, PlaceholderStyle.IconGold);
+        if (variant <= 0)
+        {
+            p.Star(0f, 0f, 0.55f, 0.25f, PlaceholderStyle.IconGold);
+            return;
+        }
+        // A numbered league's badge is a medal of its metal under the star, with as many points on
+        // the ribbon as its rank among the metals, so the leagues differ in shape as well as colour.
+        int rank = (variant - 1) % s_leagueMetals.Length;
+        var metal = s_leagueMetals[rank];
+        p.Disc(0f, 0f, 0.58f, metal);
+        p.Star(0f, 0f, 0.42f, 0.2f, rank == 2 ? PlaceholderStyle.IconWhite : PlaceholderStyle.IconGold);
+        for (int i = 0; i <= rank % 3; i++)
+        {
+            float x = (i - rank % 3 * 0.5f) * 0.3f;
+            p.Triangle(x - 0.11f, -0.62f, x + 0.11f, -0.62f, x, -0.86f, metal);
+        }
     }
 
     private static void Medal(ref PlaceholderPen p)

@@ -74,7 +74,8 @@ public static partial class UIGlyphs
     /// <summary>
     /// As the other, for one of several things of a glyph told apart by <paramref name="variant"/>
     /// (a number from the thing's name): a flag takes its nation's colours and charge, a crate of
-    /// goods its type's colour and mark; 0 draws the plain glyph. A war base's city flies a banner
+    /// goods its type's colour and mark, a league's badge its metal, an alliance's shield its
+    /// crest's colours and charge; 0 draws the plain glyph. A war base's city flies a banner
     /// in <paramref name="side"/>, the colour of the side it stands for, when one is given.
     /// </summary>
     internal static void Draw(UIGeometry geometry, Rect r, UIGlyph glyph, float alpha, Color ink, int variant, Color? side = null)
@@ -96,7 +97,7 @@ public static partial class UIGlyphs
             case UIGlyph.Citizen: Citizen(ref p, variant); break;
             case UIGlyph.Goods: Goods(ref p, variant); break;
             case UIGlyph.Trophy: Trophy(ref p); break;
-            case UIGlyph.League: League(ref p); break;
+            case UIGlyph.League: League(ref p, variant); break;
             case UIGlyph.Medal: Medal(ref p); break;
             case UIGlyph.Fragments: Fragments(ref p); break;
             case UIGlyph.Blueprint: Blueprint(ref p); break;
@@ -129,7 +130,7 @@ public static partial class UIGlyphs
             case UIGlyph.Battle: Battle(ref p); break;
             case UIGlyph.Editor: Editor(ref p); break;
             case UIGlyph.Leaderboard: Leaderboard(ref p); break;
-            case UIGlyph.Alliance: Alliance(ref p); break;
+            case UIGlyph.Alliance: Alliance(ref p, variant); break;
             case UIGlyph.Mail: Mail(ref p); break;
             case UIGlyph.Time: Time(ref p); break;
             case UIGlyph.Lock: Lock(ref p); break;

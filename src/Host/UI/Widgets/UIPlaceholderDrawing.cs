@@ -37,14 +37,30 @@ internal static class UIPlaceholderDrawing
     {
         // A war base's city is drawn by its age, the number in its name ("world war age3 damage").
         if (caption.Glyph is UIGlyph.WarBase or UIGlyph.WarBaseDamaged) return FirstNumber(caption.Text);
+        // A league's badge by its league, the first number of its name (its divisions alike), an
+        // alliance's shield by its crest's number; without a number the plain glyph.
+        if (caption.Glyph is UIGlyph.League or UIGlyph.Alliance) return FirstNumber(caption.Text);
+        // A nation's flag, named by the nation alone or ending in it, is the nation's whatever
+        // else the name says: by the nation's word (see IUIVocabulary.NamesNation).
+        if (caption.Glyph is UIGlyph.Flag && caption.Text is { Length: > 0 } named)
+        {
+            var last = named.AsSpan(named.LastIndexOf(' ') + 1);
+            if (UIVocabulary.Current.NamesNation(last)) return Hash(last);
+        }
         if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods or UIGlyph.Citizen or UIGlyph.Map or UIGlyph.Skill) || caption.Text is not { Length: > 0 } text || !text.Contains(' ')) return 0;
         // A name that counts its things ("collectible type3") takes its number, so no two of them meet.
         int digits = text.Length;
         while (digits > 0 && char.IsAsciiDigit(text[digits - 1])) digits--;
         if (digits < text.Length && digits > text.Length - 6 && int.TryParse(text.AsSpan(digits), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number) && number > 0) return WithRole(number, caption.Role);
+        return WithRole(Hash(text), caption.Role);
+    }
+
+    // A name's words as a variant: never 0, the plain glyph's.
+    private static int Hash(ReadOnlySpan<char> text)
+    {
         uint hash = 2166136261;
         foreach (char c in text) hash = (hash ^ c) * 16777619;
-        return WithRole((int)(hash & 0x7fffffff) | 1, caption.Role);
+        return (int)(hash & 0x7fffffff) | 1;
     }
 
     // A person of an office wears its dress (the variant's lowest four bits, see UIGlyphs.Person); the rest of the name still tells their face.

@@ -52,6 +52,9 @@ public interface IUIVocabulary
     /// </summary>
     bool WritesWords => true;
 
+    /// <summary>Whether a word of a picture's name (lower case) names one of the game's nations, whose flag it then flies.</summary>
+    bool NamesNation(ReadOnlySpan<char> word) => false;
+
     /// <summary>Whether captions are read for <see cref="CaptionRefuses"/> at all.</summary>
     bool ReadsCaptions { get; }
 

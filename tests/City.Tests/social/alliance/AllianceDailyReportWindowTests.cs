@@ -34,15 +34,15 @@ public sealed class AllianceDailyReportWindowTests
         return command.ExecuteNonQuery();
     });
 
-    // An alliance of its own per run: the player, "Tamsin", leads it with 40 contributions today and
-    // 12 yesterday; "Bertrand", a council member (a copy of the player's profile), gave 25 and 60.
+    // An alliance of its own per run: the player, "塔米", leads it with 40 contributions today and
+    // 12 yesterday; "白川", a council member (a copy of the player's profile), gave 25 and 60.
     private void StoreContributions(long allianceId, long me, long other, long nowMs)
     {
         long today = (nowMs + DayOffsetMs) / DayMs;
-        Execute("UPDATE player_profiles SET name = 'Tamsin' WHERE user_id = " + Text(me));
+        Execute("UPDATE player_profiles SET name = '塔米' WHERE user_id = " + Text(me));
         Execute("INSERT OR IGNORE INTO players (id, created_at) VALUES (" + Text(other) + ", '2026-01-01')");
         Execute("CREATE TEMP TABLE copied AS SELECT * FROM player_profiles WHERE user_id = " + Text(me) + "; UPDATE copied SET user_id = " + Text(other)
-            + ", name = 'Bertrand'; INSERT OR REPLACE INTO player_profiles SELECT * FROM copied; DROP TABLE copied");
+            + ", name = '白川'; INSERT OR REPLACE INTO player_profiles SELECT * FROM copied; DROP TABLE copied");
         Execute("INSERT INTO alliances (alliance_id, name, name_key, privacy, crest) VALUES (" + Text(allianceId) + ", 'Ledger', 'LEDGER" + Text(allianceId) + "', 'PUBLIC', 2)");
         Execute("INSERT OR REPLACE INTO alliance_members (user_id, alliance_id, rank, joined_ms) VALUES (" + Text(me) + ", " + Text(allianceId) + ", 'LEADER', 0), ("
             + Text(other) + ", " + Text(allianceId) + ", 'COUNCIL', 0)");
@@ -68,7 +68,7 @@ public sealed class AllianceDailyReportWindowTests
         long allianceId = 4200 + width;
         StoreContributions(allianceId, main.UserId, 4_200_000 + width, (long)(Main.getTime() * 1000));
         pm.SetAllianceID(allianceId);
-        pm.GetPID().name = "Tamsin";
+        pm.GetPID().name = "塔米";
 
         bool answered = false;
         new ProtocolParliamentRefresh().Start(info =>
@@ -77,7 +77,7 @@ public sealed class AllianceDailyReportWindowTests
             answered = info is not null;
         });
         Assert.True(client.RunUntil(() => answered), client.Problems());
-        string me = "Tamsin", leader = Util.GetMessage("alliance_rank_leader"), council = Util.GetMessage("alliance_rank_council");
+        string me = "塔米", leader = Util.GetMessage("alliance_rank_leader"), council = Util.GetMessage("alliance_rank_council");
 
         windows.ShowLawReportWin();
         client.Host.RunFrames(30);
@@ -86,7 +86,7 @@ public sealed class AllianceDailyReportWindowTests
         Assert.False(report.isInHistory);
         Assert.Equal(Util.GetMessage("alliance_daily_report_title"), report.titleLabel!.Text);
         Assert.Equal("1 " + me + " " + leader + " 40", Row(report.topPlayer!));
-        Assert.Equal("2 Bertrand " + council + " 25", Row(report.slotGoList[0]));
+        Assert.Equal("2 白川 " + council + " 25", Row(report.slotGoList[0]));
         Assert.True(report.user!.GameObject.ActiveSelf);
         Assert.Equal("1 " + me + " " + leader + " 40", Row(report.user));
         shots?.Take(client.Host, "lawReportDaily");
@@ -96,7 +96,7 @@ public sealed class AllianceDailyReportWindowTests
         client.Host.RunFrames(30);
         Assert.True(report.isInHistory);
         Assert.Equal(Util.GetMessage("alliance_total_report_tital"), report.titleLabel.Text);
-        Assert.Equal("1 Bertrand " + council + " 60", Row(report.topPlayer!));
+        Assert.Equal("1 白川 " + council + " 60", Row(report.topPlayer!));
         Assert.Equal("2 " + me + " " + leader + " 12", Row(report.slotGoList[0]));
         Assert.False(report.user.GameObject.ActiveSelf);
         shots?.Take(client.Host, "lawReportTotal");

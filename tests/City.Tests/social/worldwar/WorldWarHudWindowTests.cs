@@ -80,7 +80,7 @@ public sealed class WorldWarHudWindowTests
         }
 
         // The planning day and the battle day's panels, with both alliances named and the player's loot.
-        war.goodAlliance = new Alliance(new SSAlliance { alliance_id = Alliance, name = "Iron Wall", crest = 3, allianceLevel = 4 }, new List<ClanMember>(war.goodMembers));
+        war.goodAlliance = new Alliance(new SSAlliance { alliance_id = Alliance, name = "铁壁", crest = 3, allianceLevel = 4 }, new List<ClanMember>(war.goodMembers));
         war.badAlliance = new Alliance(new SSAlliance { alliance_id = Enemy, name = "赤旗军团", crest = 9, allianceLevel = 4 }, new List<ClanMember>(war.badMembers));
         double now = Main.getUnwarpedTime();
         foreach (var (field, value) in new[] { ("startTime", now + 5400), ("warEndTime", now + 90000), ("gracePeriodEndTime", now + 93600) })

@@ -55,12 +55,16 @@ public sealed class PlateLintTests
         var problems = WindowLint.CheckPlates(window, 1280, 720);
 
         Assert.Equal(bare, problems.Any(p => p.Contains("Ring/Title", StringComparison.Ordinal)));
-        // The plate is what the text is read against: a dark ink on it is too faint.
+        // The plate is what the text is read against: a dark ink is drawn lighter, until it reads on
+        // the plate's face, and the legibility lint then finds it readable.
         if (plate)
         {
             label.Color = Color.FromHex("30343C");
             host.RunFrames(1);
-            Assert.Contains(WindowLint.CheckLegible(window, 1280, 720), p => p.Contains("has a contrast of", StringComparison.Ordinal));
+            var drawn = UIMarkupInk.Drawn(label, label.Color, false);
+            Assert.True(UIMarkupInk.Contrast(drawn, UISkin.PlateFace) >= UIMarkupInk.Floor(false),
+                "the ink is drawn at " + UIMarkupInk.Contrast(drawn, UISkin.PlateFace) + ":1 on its plate");
+            Assert.DoesNotContain(WindowLint.CheckLegible(window, 1280, 720), p => p.Contains("Ring/Title", StringComparison.Ordinal));
         }
     }
 }

@@ -56,7 +56,7 @@ internal static class WindowOpeners
         // here" before "more resources needed"): its two answers stand apart on their row.
         list.Add(("okCloseWin.afterOneAnswer", w =>
         {
-            w.ShowOkClosePopup("Away", "Not yet", null, "OK", null);
+            w.ShowOkClosePopup(main.miscMessagesMgr.GetWithLoc("traveling_merchant_away_title"), main.miscMessagesMgr.GetWithLoc("traveling_merchant_away_body"), null, main.miscMessagesMgr.GetWithLoc("popup_ok"), null);
             w.CloseOkClosePopup(true);
             w.ShowResourceBuyPopup(500, TagEnum.GOLD, null);
             return Property(w, "okCloseWin");
@@ -152,7 +152,7 @@ internal static class WindowOpeners
         list.Add(("museumWin.readOnly", w =>
         {
             var artifact = MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL, false);
-            w.ShowMuseumWinReadOnly(1, new List<Game.Meta.Artifact> { artifact }, new Dictionary<Game.Meta.ArtifactCategory, List<int>>(), "Spied");
+            w.ShowMuseumWinReadOnly(1, new List<Game.Meta.Artifact> { artifact }, new Dictionary<Game.Meta.ArtifactCategory, List<int>>(), "林风");
             return Property(w, "museumWin");
         }));
         // The roster's active benefits of the seated sample councilors, and its choice of views.
@@ -421,7 +421,21 @@ internal static class WindowOpeners
             ["showMeWin"] = w => w.ShowShowMeWin(true, false, false, string.Empty),
             ["attackHistoryWin"] = w => w.ToggleAttackHistoryWin(),
             ["linkDeviceWin"] = w => w.ShowLinkDeviceWin(),
-            ["accountSyncWin"] = w => w.ShowAccountSyncWin(),
+            // As the publisher's account link answers it: the other device's game beside this one's.
+            ["accountSyncWin"] = w =>
+            {
+                w.ShowAccountSyncWin();
+                w.accountSyncWin?.DisplayGameFiles(7, "林风", "铁壁", 2, 320);
+            },
+            // On a castle with a general on its defence, the list it names.
+            ["addGeneralOnDefenseWin"] = w =>
+            {
+                var castle = Game.World.Entity.SceneObjectFactory.CreateEntityByConfig(TagEnum.castle, main.pm);
+                castle?.GetActiveGenerals().Add(TagEnum.general_alexander);
+                w.ShowAddGeneralOnDefenseWin(castle);
+            },
+            // As the advisor's recommendation opens it: on the wonder it would replace.
+            ["WonderReplaceWin"] = w => w.ShowWonderReplaceWin(Game.World.Entity.SceneObjectFactory.CreateEntityByConfig(TagEnum.wonder_pyramid, main.pm)),
             ["sendingBattleResultsWin"] = w => w.ShowSendingBattleResultsWin(),
             ["collectionsWin"] = w => w.ShowTradeWin(Of(TagEnum.embassy), true),
             ["mercWin"] = w => w.ShowMercWin(Of(TagEnum.mercenary_camp), false),
@@ -482,7 +496,7 @@ internal static class WindowOpeners
             // Opened as the war HUD opens it; the starter player is in no alliance, so no member rows.
             ["worldWarChooseParticipants"] = w => w.ShowWorldWarChooseParticipants(null),
             // A report of spy level 2: the library and university uncovered, the museum covered.
-            ["spyWinController"] = w => w.ShowSpyWin(new Game.Social.SpyData { spyLevel = 2, libraryLevel = 3, universityLevel = 2, museumLevel = 1 }, "Spied"),
+            ["spyWinController"] = w => w.ShowSpyWin(new Game.Social.SpyData { spyLevel = 2, libraryLevel = 3, universityLevel = 2, museumLevel = 1 }, "林风"),
             ["settingsWin"] = w => w.ShowSettingsWin(),
             ["combatSelectWin"] = w => w.ShowCombatSelectWin(),
             ["ftueHandWin"] = w => w.ShowFTUEDropTroops(),
@@ -508,7 +522,8 @@ internal static class WindowOpeners
             ["OkInputWin"] = w => w.ShowOkInputPopupForInput(Msg("alliance_speedup_request_title"), Msg("alliance_speedup_request_btn_label"), _ => { },
                 main.miscMessagesMgr.GetWithLoc("alliance_speedup_request_default_message_building", Of(TagEnum.barracks)?.GetDisplayName(-1) ?? string.Empty),
                 main.miscMessagesMgr.GetWithLoc("alliance_speedup_request_assist_count_desc", 3)),
-            ["okCancelToggleWin"] = w => w.ShowOkCancelTogglePopup(Msg("language_change_title"), Msg("language_change_body"), Msg("popup_ok"), Msg("popup_yes"), Msg("popup_no"), true, _ => { }, _ => { }),
+            // As the alliance inbox opens it to refuse an invitation: the box offers the blacklist.
+            ["okCancelToggleWin"] = w => w.ShowOkCancelTogglePopup(Msg("alliance_invite_refuse"), Msg("alliance_invite_refuse_to_confirm"), Msg("alliance_invite_join_to_blacklist"), Msg("popup_ok"), Msg("popup_cancel"), true, _ => { }, _ => { }),
             ["exchangeTradeGoodsWin"] = w => w.ShowExchangeTradeGoodsWin(TagEnum.collectible_type7),
             ["trainTroopsWin"] = w => w.ShowTrainTroops(Of(TagEnum.barracks), false),
             ["trainSpellsWin"] = w => w.ShowTrainSpells(Of(TagEnum.spell_factory), false),
@@ -683,9 +698,9 @@ internal static class WindowOpeners
             new() { userId = id, name = name, rank = rank, contributionNum = contributions, orderNum = place };
         pm.am.LoadData(new Game.Net.SSAllianceLawInfo
         {
-            contributionNumRanking = [Entry(main.UserId, "Tamsin", "LEADER", 40, 1), Entry(5, "Bertrand", "COUNCIL", 25, 2)],
-            contributionNumRankingHistory = [Entry(5, "Bertrand", "COUNCIL", 60, 1), Entry(main.UserId, "Tamsin", "LEADER", 12, 2)],
-            userAllianceContributionNum = Entry(main.UserId, "Tamsin", "LEADER", 40, 1),
+            contributionNumRanking = [Entry(main.UserId, "塔米", "LEADER", 40, 1), Entry(5, "白川", "COUNCIL", 25, 2)],
+            contributionNumRankingHistory = [Entry(5, "白川", "COUNCIL", 60, 1), Entry(main.UserId, "塔米", "LEADER", 12, 2)],
+            userAllianceContributionNum = Entry(main.UserId, "塔米", "LEADER", 40, 1),
         }, false);
         windows.ShowLawReportWin();
         pm.SetAllianceID(was);

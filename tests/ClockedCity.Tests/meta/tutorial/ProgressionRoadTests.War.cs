@@ -186,7 +186,8 @@ public sealed partial class ProgressionRoadTests
         int damage = Battle.GetDamagePercent();
         Assert.True(damage > 0, "the army brought nothing down at " + Where());
         string attack = " FROM ww_attacks WHERE attacker_id = " + Text(m_main.UserId) + " AND target_id = " + Text(enemy);
-        AssertResultShowsStoredLoot(result, (Scalar("SELECT gold" + attack), Scalar("SELECT food" + attack)));
+        // The result shows what the battle took, kept beside what the war counts the attack as winning.
+        AssertResultShowsStoredLoot(result, (Scalar("SELECT battle_gold" + attack), Scalar("SELECT battle_food" + attack)));
         Shot("war-battle-result");
         AssertWithinRoom(before, StoredGoldAndFood(), room, "the war's attack");
         TapWhenTouchable(result.homeButton!.GameObject);

@@ -34,13 +34,13 @@ public sealed class AllianceReportRoadTests : RoadPlayTest
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // The player, "Tamsin", leads since yesterday with 40 contributions today and 12 yesterday;
+    // The player, "塔米", leads since yesterday with 40 contributions today and 12 yesterday;
     // a council member named with the label markup gave 25 and 60; the parliament stands.
     private protected override void StoreBeforeLogIn()
     {
         long now = m_server.Clock.Now.ToUnixTimeMilliseconds();
         long today = (now + DayOffsetMs) / DayMs;
-        m_server.Execute("UPDATE player_profiles SET name = 'Tamsin'");
+        m_server.Execute("UPDATE player_profiles SET name = '塔米'");
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = " + Text(ParliamentId));
         m_server.Execute("INSERT OR IGNORE INTO players (id, created_at) VALUES (" + Text(Member) + ", '2026-01-01')");
         m_server.Execute("CREATE TEMP TABLE copied AS SELECT * FROM player_profiles; UPDATE copied SET user_id = " + Text(Member)
@@ -84,10 +84,10 @@ public sealed class AllianceReportRoadTests : RoadPlayTest
         Frames(30);
         string leader = Util.GetMessage("alliance_rank_leader"), council = Util.GetMessage("alliance_rank_council");
         Assert.Equal(Util.GetMessage("alliance_daily_report_title"), report!.titleLabel!.Text);
-        Assert.Equal("1 Tamsin " + leader + " 40", Row(report.topPlayer!));
+        Assert.Equal("1 塔米 " + leader + " 40", Row(report.topPlayer!));
         Assert.Equal("2 " + Rival + " " + council + " 25", Row(report.slotGoList[0]));
         Assert.True(report.user!.GameObject.ActiveInHierarchy, "the report shows no own place at " + Where());
-        Assert.Equal("1 Tamsin " + leader + " 40", Row(report.user));
+        Assert.Equal("1 塔米 " + leader + " 40", Row(report.user));
         AssertDrawnOver(report.GameObject, hall.GameObject);
         Shot("daily");
 
@@ -97,7 +97,7 @@ public sealed class AllianceReportRoadTests : RoadPlayTest
         Frames(30);
         Assert.Equal(Util.GetMessage("alliance_total_report_tital"), report.titleLabel.Text);
         Assert.Equal("1 " + Rival + " " + council + " 60", Row(report.topPlayer!));
-        Assert.Equal("2 Tamsin " + leader + " 12", Row(report.slotGoList[0]));
+        Assert.Equal("2 塔米 " + leader + " 12", Row(report.slotGoList[0]));
         Shot("total");
         TapWhenTouchable(report.closeButton!.GameObject);
         Assert.True(m_client.RunUntil(() => !Host.Scene.HostObject.Alive(report) || !report.GameObject.ActiveInHierarchy), "the report does not close at " + Where());

@@ -64,8 +64,11 @@ public sealed class AllianceWindowFlowTests : AllianceWindowFlowTest
         Assert.DoesNotContain(Rows(View.myAllianceSlotContainer!), r => r.GetClanMember()!.user_id == third.Id);
         Assert.True(m_client.RunUntil(() => ChatLines(CoreMessage.Type.KICKED_MESSAGE, PublicAlliance) == 1), m_client.Problems());
 
-        // Up to council and back, then up to co-leader, then the leadership handed over.
+        // Up to council and back, then up to co-leader, then the leadership handed over. Each change's
+        // line reaches the chat before the next change: a line that comes after its change was undone
+        // announces what no longer holds, and the chat refuses it.
         var row = MemberRow(second.Id);
+        int promoted = 0, demoted = 0;
         foreach (var (press, rank) in new[] { ("promote", "COUNCIL"), ("demote", "ALLY"), ("promote", "COUNCIL"), ("promote", "COLEADER") })
         {
             row.rowButton!.Clicked!();
@@ -73,6 +76,10 @@ public sealed class AllianceWindowFlowTests : AllianceWindowFlowTest
             Settled();
             Assert.Equal(rank, StoredRank(second.Id));
             Assert.Equal(Util.GetMessage("alliance_rank_" + rank.ToLowerInvariant()), row.memberRankLabel!.Text);
+            if (press == "promote") promoted++;
+            else demoted++;
+            Assert.True(m_client.RunUntil(() => ChatLines(CoreMessage.Type.PROMOTE_MESSAGE, PublicAlliance) == promoted
+                && ChatLines(CoreMessage.Type.DEMOTE_MESSAGE, PublicAlliance) == demoted), m_client.Problems());
         }
         row.rowButton!.Clicked!();
         row.leaderPromoteButton!.Clicked!();

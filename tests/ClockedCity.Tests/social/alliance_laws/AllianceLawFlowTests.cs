@@ -56,9 +56,9 @@ public sealed class AllianceLawFlowTests : ClockedCityTest
     {
         bool done = false, ok = false;
         AllianceLawMgr.TryContributeToLaw(law, (_, _) => done = ok = true, () => done = true);
-        Assert.True(m_client.RunUntil(() => done || Windows.okCancelToggleWin?.GameObject.ActiveSelf == true || !AllianceLawMgr.IsContributionInFlight && SentAndAnswered()),
+        Assert.True(m_client.RunUntil(() => done || Windows.okCancelToggleWin?.GameObject.ActiveSelf == true || SentAndAnswered()),
             m_client.Problems());
-        Assert.True(m_client.RunUntil(() => !AllianceLawMgr.IsContributionInFlight), m_client.Problems());
+        Assert.True(m_client.RunUntil(SentAndAnswered), m_client.Problems());
         return ok;
     }
 

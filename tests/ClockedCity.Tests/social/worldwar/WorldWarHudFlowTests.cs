@@ -88,7 +88,7 @@ public sealed class WorldWarHudFlowTests : ClockedCityTest
         Windows.HideWorldWar();
 
         // A leader without a command post may not search.
-        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Iron Wall', 'IRON WALL', 3, 2)");
+        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", '铁壁', '铁壁', 3, 2)");
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, war_preference) SELECT user_id, " + Text(Alliance) + ", 'LEADER', 1 FROM player_profiles");
         // The embassy stands repaired, so that the HUD's coalitions button opens its coalitions.
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9981");

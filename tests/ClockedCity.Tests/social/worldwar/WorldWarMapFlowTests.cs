@@ -44,7 +44,7 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         m_secondClient = new HeadlessClient(m_fixture, "world-war-map-second");
         m_secondClient.UseServer(m_server.Host.BaseAddress);
         m_second = m_secondClient.LogIn(scene => CityScene.Build(scene)).UserId;
-        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", 'Iron Wall', 'IRON WALL', 3, 2)");
+        m_server.Execute("INSERT INTO alliances (alliance_id, name, name_key, crest, alliance_level) VALUES (" + Text(Alliance) + ", '铁壁', '铁壁', 3, 2)");
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, war_preference) SELECT user_id, " + Text(Alliance) + ", 'Leader', 1 FROM player_profiles");
         // The HUD shows the war button from age 4, and the war screen opens in a city with a command post.
         m_server.Execute("UPDATE player_profiles SET age = 4");

@@ -296,8 +296,9 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         int damage = Battle.GetDamagePercent();
         Assert.True(damage > 0, "the army brought nothing down at " + Where());
         string blockers = PathBlockers();
-        AssertResultShowsStoredLoot(result, (m_server.Scalar<long>("SELECT gold FROM ww_attacks WHERE attacker_id = " + Text(me)),
-            m_server.Scalar<long>("SELECT food FROM ww_attacks WHERE attacker_id = " + Text(me))));
+        // The result shows what the battle took, kept beside what the war counts the attack as winning.
+        AssertResultShowsStoredLoot(result, (m_server.Scalar<long>("SELECT battle_gold FROM ww_attacks WHERE attacker_id = " + Text(me)),
+            m_server.Scalar<long>("SELECT battle_food FROM ww_attacks WHERE attacker_id = " + Text(me))));
         Shot("war-battle-result");
         TapWhenTouchable(result.homeButton!.GameObject);
         WaitAtWarMap("the attack");

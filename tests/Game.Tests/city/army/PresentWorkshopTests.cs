@@ -121,7 +121,7 @@ public sealed class PresentWorkshopTests : ArmyWorldTest
     }
 
     [Fact]
-    public void TheCollectPlacesThePresent_NamesItInTheBubble_StartsTheCoolDown_AndTheServersSerialBecomesItsId()
+    public void TheCollectPlacesThePresent_TellsOfOneFakeShipmentInTheBubble_StartsTheCoolDown_AndTheServersSerialBecomesItsId()
     {
         var workshop = AddWorkshop();
         workshop.SimTick();
@@ -131,8 +131,7 @@ public sealed class PresentWorkshopTests : ArmyWorldTest
         Main.ProcessAddQueue();
 
         var present = Assert.Single(Presents(TagEnum.event_mystery_present));
-        Assert.Equal("You received 1 6001.[-]", workshop.Entity.m_bubbleTextMessage);
-        Assert.DoesNotContain("fake shipment", workshop.Entity.m_bubbleTextMessage, StringComparison.Ordinal);
+        Assert.Equal("You received 1 fake shipment.[-]", workshop.Entity.m_bubbleTextMessage);
         Assert.False(PickShown(workshop));
         Assert.True(workshop.IsOnCooldown());
         Assert.True(workshop.IsGranting);

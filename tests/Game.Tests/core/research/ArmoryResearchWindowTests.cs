@@ -77,6 +77,34 @@ public sealed class ArmoryResearchWindowTests : ArmoryTestBase
     }
 
     [Fact]
+    public void AnIdleSlotKeepsItsPicture()
+    {
+        var window = Open();
+        Core.Host.RunFixedSteps(2);
+
+        Assert.True(window.slotOneSprite!.GameObject.ActiveSelf);
+        Assert.True(window.slotTwoSprite!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASlotsCancelAsksAPlainYesNoQuestionNamingTheItem(bool first)
+    {
+        Load((4001, 600), (4002, 600));
+        var window = Open();
+        Core.Host.RunFixedSteps(1);
+
+        (first ? window.slotOneCancelButton : window.slotTwoCancelButton)!.GetComponent<Host.UI.UIButton>()!.Clicked!();
+        Step();
+
+        var popup = Windows.okCancelWin!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal(Util.GetMessage("research_cancel_body_half", m_armory.GetItemBeingResearchedDisplayName(first)), popup.bodyLabel!.Text);
+        Assert.Equal((PopupWinController.GreenLook, Util.GetMessage("popup_yes")), (popup.doButton!.NormalSprite, popup.DoLabel));
+    }
+
+    [Fact]
     public void AResearchingSlotShowsItsFinishPanelAndTimeLeft()
     {
         Load((4001, 600), (0, 0));

@@ -6,6 +6,7 @@ using Game.Social;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.UI;
 
 namespace Game.Tests.Store;
 
@@ -253,6 +254,20 @@ public sealed class MarketCardRefreshTests : MarketCardTest
         Assert.False(Shown(card.cooldownLabel));
     }
 
+    // The amount before the sale is struck through: a shown line across the middle of the printed
+    // amount, reaching a little past both its ends and no further.
+    private static void AssertStruckThrough(MarketSlotController card)
+    {
+        var text = card.saleText!;
+        var strike = text.Transform.Find(MarketSlotController.StrikeChild)?.GameObject.GetComponent<UISprite>();
+        Assert.NotNull(strike);
+        Assert.True(strike!.GameObject.ActiveInHierarchy, "the struck line is not shown");
+        float printed = text.PrintedSize.X;
+        Assert.True(printed > 0f);
+        Assert.InRange(strike.Width, printed, printed + 12f);
+        Assert.True(MathF.Abs(strike.Transform.LocalPosition.Y) < text.Height * 0.25f, "the line does not cross the amount's middle");
+    }
+
     [Fact]
     public void ACrownSaleBadgeShowsTheBonusOnTheTimeLabelAndTheBaseOnTheSaleText()
     {
@@ -273,6 +288,7 @@ public sealed class MarketCardRefreshTests : MarketCardTest
             Assert.Equal("+500", card.saleText!.Text);
             Assert.Equal("percent_20", card.saleSprite!.SpriteName);
             Assert.True(Shown(card.saleSprite) && Shown(card.saleText));
+            AssertStruckThrough(card);
 
             EventSystemMgr.billingCrownBonus.activeState = E_ACTIVATE_STATE.DEACTIVED;
             card.UpdateUI();

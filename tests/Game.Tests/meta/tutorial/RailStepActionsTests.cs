@@ -233,18 +233,69 @@ public sealed class RailStepActionsTests : IDisposable
         Assert.False(HostObject.Alive(arrow));
     }
 
-    [Fact]
-    public void AWorldArrowSearchWaitsForItsEntityAndEndsWithItsStep()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheGlideToAWorldArrowsEntityLocksPanningOnlyWhileItsStepLasts(bool stepEndsDuringGlide, bool locked)
     {
+        var registry = new Host.UI.UIComponentRegistry();
+        Game.Ui.WinMgr.RegisterComponents(registry);
+        m_world.Main.uiRoot = Host.UI.UIRoot.Create();
+        m_world.Main.uiTemplates = new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry);
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.Transform.Position = new Vector3(5f, 5f, -10f);
+        m_input.Init();
+        m_world.Spawn(TagEnum.house);
         Rail("r", Step("world|arrow", (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "0")), Step(""));
+
         m_rails.ResumeAt("r", 0);
-        var search = m_rails.FindObjects(m_rails.CurrentStep()!, "house", -1, 0);
-        Assert.True(search.MoveNext());
-
-        m_rails.NextStep();
         Frame();
+        Assert.Single(m_rails.WorldArrows);
+        Assert.False(m_input.IsCameraLocked);
+        if (stepEndsDuringGlide) m_rails.NextStep();
+        // The glide takes half a second: a second of frames sees it end.
+        m_world.Host.RunFrames((int)Math.Ceiling(1.0 / m_world.Host.FrameDuration));
 
-        Assert.False(search.MoveNext());
+        Assert.Equal(locked, m_input.IsCameraLocked);
+        Assert.Equal(locked, Game.World.Cameras.CameraFollow.IsFollowing);
+    }
+
+    [Fact]
+    public void AWorldArrowSearchOutlivesItsStep_WarnsFromTheGiveUpCountOn_AndMarksTheEntityOnceItExists()
+    {
+        var app = Host.Core.HostApp.Current;
+        int rate = app.TargetFrameRate;
+        app.TargetFrameRate = 3;
+        var registry = new Host.UI.UIComponentRegistry();
+        Game.Ui.WinMgr.RegisterComponents(registry);
+        m_world.Main.uiRoot = Host.UI.UIRoot.Create();
+        m_world.Main.uiTemplates = new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry);
+        try
+        {
+            Rail("r", Step("world|arrow", (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "0")), Step(""));
+            m_rails.ResumeAt("r", 0);
+            var search = m_rails.FindObjects("house", -1, 0);
+            int Warnings() => m_log.Messages(Host.Logging.LogLevel.Warning).Count(l => l.Contains("Can't find house", StringComparison.Ordinal));
+            m_rails.NextStep();
+            Frame();
+
+            // The give-up count is the target frame rate times ten: the 30th try is the first to warn.
+            for (int i = 0; i < 29; i++) Assert.True(search.MoveNext());
+            Assert.Equal(0, Warnings());
+            Assert.True(search.MoveNext());
+            Assert.True(search.MoveNext());
+            Assert.Equal(2, Warnings());
+
+            var house = m_world.Spawn(TagEnum.house);
+            search.MoveNext();
+            var arrow = Assert.Single(m_rails.WorldArrows);
+            Assert.Same(house, arrow.GetComponent<WorldArrowFollower>()!.Target);
+        }
+        finally
+        {
+            app.TargetFrameRate = rate;
+        }
     }
 
     [Theory]

@@ -36,7 +36,9 @@ public sealed class AllianceLawMgrTests : NetTestBase
         <allianceLawConstants><dailyContributionCosts>
           <cost contributionNum='1' amount='250'/><cost contributionNum='5' amount='45' type='GEMS'/>
         </dailyContributionCosts>
-        <maxContributions><maxContribution age='IRON' food='100000' gold='200000' oil='4000'/></maxContributions></allianceLawConstants>
+        <maxContributions><maxContribution age='IRON' food='100000' gold='200000' oil='4000'/></maxContributions>
+        <contributionMultipliers><parliamentLevel><multiplier amount='1' percentChance='70'/><multiplier amount='5' percentChance='30'/></parliamentLevel></contributionMultipliers>
+        </allianceLawConstants>
         """;
 
     private const string Upgrade = "alliance_law_upgrade";
@@ -137,6 +139,7 @@ public sealed class AllianceLawMgrTests : NetTestBase
         Assert.Equal(can, AllianceLawMgr.CanContributeToLaw(AllianceLaw.treasury_food_production, out int points, out int cost, out int wallet, out var tag, out var model));
         Assert.Equal((100, 2500, food, TagEnum.FOOD), (points, cost, wallet, tag));
         Assert.Same(Research.GetLawModel(AllianceLaw.treasury_food_production), model);
+        Assert.Equal(can, AllianceLawMgr.CanContributeToLaw(AllianceLaw.treasury_food_production));
     }
 
     [Fact]
@@ -211,7 +214,7 @@ public sealed class AllianceLawMgrTests : NetTestBase
     [InlineData(17001, ProtocolAllianceLawUpgrade.MaxLevelKey)]
     [InlineData(17002, null)]
     [InlineData(500, ProtocolAllianceLawUpgrade.BatchFailKey)]
-    public void ARefusedContributionCallsNeitherCallbackAndFreesTheNextPress(int status, string? notice)
+    public void ARefusedContributionCallsNeitherCallbackAndTheNextPressIsSent(int status, string? notice)
     {
         Parliament();
         Wallet(TagEnum.FOOD, 5000);
@@ -224,26 +227,34 @@ public sealed class AllianceLawMgrTests : NetTestBase
         Assert.Equal(0, Tally.ResearchNumContributions);
         if (notice is null) Assert.DoesNotContain(Util.GetMessage(ProtocolAllianceLawUpgrade.BatchFailKey), Notices, StringComparison.Ordinal);
         else Assert.Contains(Util.GetMessage(notice), Notices, StringComparison.Ordinal);
-        Assert.False(AllianceLawMgr.IsContributionInFlight);
         AllianceLawMgr.TryContributeToLaw(AllianceLaw.treasury_food_production, null, null);
         Step();
         Assert.Equal(2, Sent(Upgrade));
     }
 
     [Fact]
-    public void APressWhileAContributionIsOnItsWayDoesNothing()
+    public void ASecondPressBeforeTheFirstAnswerIsSentToo_EachAnswerIsHandledAsItComes()
     {
         Parliament();
         Wallet(TagEnum.FOOD, 5000);
-        int failed = 0;
+        var got = new List<int>();
 
-        AllianceLawMgr.TryContributeToLaw(AllianceLaw.treasury_food_production, null, null);
-        AllianceLawMgr.TryContributeToLaw(AllianceLaw.treasury_food_production, null, () => failed++);
+        AllianceLawMgr.TryContributeToLaw(AllianceLaw.treasury_food_production, (m, _) => got.Add(m), () => Assert.Fail("no failure"));
+        AllianceLawMgr.TryContributeToLaw(AllianceLaw.treasury_food_production, (m, _) => got.Add(m), () => Assert.Fail("no failure"));
         Step();
 
-        Assert.Equal((1, 0), (Sent(Upgrade), failed));
-        Answer(200, """{"contributionNum":1,"contributionAmount":2500}""");
-        Assert.False(AllianceLawMgr.IsContributionInFlight);
+        Transport.AnswerStatus(200, data: """{"rewardXp":2,"contributionNum":1,"contributionAmount":2500}""");
+        Step();
+        Assert.Equal([2], got);
+        Assert.Equal(1, Tally.ResearchNumContributions);
+        // Both presses were made with the day's same number; the server refuses the second: silent, the tally stays.
+        Step();
+        var sent = Transport.Requests.Where(r => r.Path(GameBase) == "v1/user/" + Upgrade).ToList();
+        Assert.Equal(["1", "1"], sent.Select(r => r.Fields["contributionNum"]));
+        Transport.AnswerStatus(17002, data: """{"user_resource":""}""");
+        Step();
+        Assert.Equal([2], got);
+        Assert.Equal((1, 2500), (Tally.ResearchNumContributions, Tally.ResearchPointsContributed));
     }
 
     // The fifth contribution of the day costs crowns; the question is up after the press.
@@ -328,11 +339,15 @@ public sealed class AllianceLawMgrTests : NetTestBase
         Step();
         Assert.Equal(sent ? 1 : 0, Sent(TopLaw));
         if (!sent) return;
-        Assert.Equal("treasury_food_production", SentOn(TopLaw).Fields["lawId"]);
-        Assert.False(AllianceLawMgr.HighlightLaw(AllianceLaw.treasury_food_production, false, null));
+        Assert.Equal("treasury_food_production", Transport.Requests.First(r => r.Path(GameBase) == "v1/user/" + TopLaw).Fields["lawId"]);
+        // A second press before the answer is sent as well; each answer names what is shown.
+        Assert.True(AllianceLawMgr.HighlightLaw(AllianceLaw.treasury_food_production, false, () => answered++));
         Answer(200, """{"topLawId":"treasury_gold_production"}""");
-
         Assert.Equal((1, AllianceLaw.treasury_gold_production), (answered, Research.HighlightedLaw));
+        Answer(200, """{"topLawId":""}""");
+
+        Assert.Equal(2, Sent(TopLaw));
+        Assert.Equal((2, AllianceLaw.NONE), (answered, Research.HighlightedLaw));
     }
 
     [Fact]
@@ -401,5 +416,109 @@ public sealed class AllianceLawMgrTests : NetTestBase
         Assert.Equal((9L, AllianceLaw.treasury_oil_production, false), (snapshot.LastKnownAllianceId, snapshot.LastKnownHighlightedLaw, snapshot.NoKnownData));
         field.SetValue(AllianceLawMgr.GetInstance(), null);
         Main.localData.AllianceResearch_LastKnownAllianceData = null;
+    }
+
+    // The first outputs of MT19937 seeded with 5489 and with 1.
+    public static TheoryData<int, int, int, uint> RollRows => new()
+    {
+        // seed, contributions today, parliament level (level 1's chances sum to 100; level 0 has none): the roll
+        { 5489, 0, 1, 3499211612u % 100 },
+        { 5489, 2, 1, 3890346734u % 100 },
+        { 5489, 2, 0, 3890346734u },
+        { 1, 0, 1, 1791095845u % 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RollRows))]
+    public void TheLocalRollIsTheSeededNumberAtTodaysCountModuloTheChancesSum(int seed, int today, int level, uint roll)
+    {
+        Parliament(level);
+        Tally.ResearchMultiplierSeed = seed;
+        Tally.ResearchNumContributions = today;
+
+        Assert.Equal(roll, AllianceLawMgr.RollMultiplier());
+    }
+
+    [Fact]
+    public void AnEarlierPositionOrANewSeedRestartsTheRollFromTheSeed()
+    {
+        Parliament();
+        Tally.ResearchMultiplierSeed = 5489;
+        Tally.ResearchNumContributions = 3;
+        Assert.Equal(3586334585u % 100, AllianceLawMgr.RollMultiplier());
+
+        Tally.ResearchNumContributions = 1;
+        Assert.Equal(581869302u % 100, AllianceLawMgr.RollMultiplier());
+        Tally.ResearchMultiplierSeed = 1;
+        Tally.ResearchNumContributions = 0;
+        Assert.Equal(1791095845u % 100, AllianceLawMgr.RollMultiplier());
+    }
+
+    [Fact]
+    public void ARefundGivesTheResourceBackAndForCrownsTheirPaidAndGiftedParts()
+    {
+        Wallet(TagEnum.GOLD, 1000);
+        Wallet(TagEnum.GEMS, 10);
+
+        AllianceLawMgr.RefundContribution(new Dictionary<string, object?> { ["resource"] = "GOLD", ["resourceAmount"] = 5000L, ["PAID_GEMS"] = 7L });
+        AllianceLawMgr.RefundContribution(new Dictionary<string, object?>
+        {
+            ["resource"] = "GEMS", ["resourceAmount"] = 45, ["PAID_GEMS"] = 20L, ["PAID_JP_GEMS"] = 5L, ["GIFTED_GEMS"] = 20L,
+        });
+
+        Assert.Equal((6000, 55), (m_player.GetTotalStat(TagEnum.GOLD), m_player.GetTotalStat(TagEnum.GEMS)));
+        Assert.Equal((20, 5, 20), (m_player.GetTotalStat(TagEnum.PAID_GEMS), m_player.GetTotalStat(TagEnum.PAID_JP_GEMS), m_player.GetTotalStat(TagEnum.GIFTED_GEMS)));
+    }
+
+    [Theory]
+    [InlineData("NOT_A_STAT", 100L)]
+    [InlineData("FOOD", "a hundred")]
+    [InlineData(null, 100L)]
+    public void ARefundWithoutAKnownResourceOrAmountGivesNothingBackAndIsLogged(string? resource, object amount)
+    {
+        Wallet(TagEnum.FOOD, 1000);
+
+        AllianceLawMgr.RefundContribution(new Dictionary<string, object?> { ["resource"] = resource, ["resourceAmount"] = amount });
+
+        Assert.Equal(1000, m_player.GetTotalStat(TagEnum.FOOD));
+        Assert.Contains(Log.Messages(), l => l.Contains("contribution refund", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheDependencyCheckQueueHoldsEachLawOnceInItsOrder()
+    {
+        AllianceLawMgr.QueueDependencyCheck(AllianceLaw.treasury_gold_production);
+        AllianceLawMgr.QueueDependencyCheck(AllianceLaw.treasury_food_production);
+        AllianceLawMgr.QueueDependencyCheck(AllianceLaw.treasury_gold_production);
+
+        Assert.True(AllianceLawMgr.TryDequeueDependencyCheck(out var first));
+        AllianceLawMgr.QueueDependencyCheck(AllianceLaw.treasury_gold_production);
+        var rest = new List<AllianceLaw>();
+        while (AllianceLawMgr.TryDequeueDependencyCheck(out var law)) rest.Add(law);
+
+        Assert.Equal(AllianceLaw.treasury_gold_production, first);
+        Assert.Equal([AllianceLaw.treasury_food_production, AllianceLaw.treasury_gold_production], rest);
+    }
+
+    public static TheoryData<bool, int, long, int, bool> TutorialRows => new()
+    {
+        // laws on, tutorial finished stat, alliance id, active parliament stat: may start
+        { true, 0, 9, 1, true },
+        { false, 0, 9, 1, false },
+        { true, 1, 9, 1, false },
+        { true, 0, 0, 1, false },
+        { true, 0, 9, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TutorialRows))]
+    public void TheLawTutorialStartsOnlyWithLawsOnUnfinishedInAnAllianceWithAParliament(bool lawsOn, int finished, long alliance, int parliament, bool starts)
+    {
+        GlobalVars.EnableAllianceLaws = lawsOn;
+        m_player.AddNonPersistent(TagEnum.STAT_FTUE_ALLIANCE_LAWS_FINISHED, finished);
+        m_player.SetAllianceID(alliance);
+        m_player.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_PARLIAMENT, parliament - 1);
+
+        Assert.Equal(starts, AllianceLawMgr.CanStartLawTutorial());
     }
 }

@@ -60,6 +60,23 @@ public sealed class EventAssetDownloaderTests : IDisposable
     }
 
     [Fact]
+    public void CleanUpOfAnotherFolderKeepsByThePromotionFoldersNames_SoItsOwnListedFilesGo()
+    {
+        const string url = "EventSystem/Pass.bundle";
+        string listed = EventAssetDownloader.BuildBundlePath("EventSplashes", url)!;
+        Directory.CreateDirectory(Folder("EventSplashes"));
+        File.WriteAllBytes(listed, [1]);
+        string promo = EventAssetDownloader.BuildBundlePath("PromoSplashes", url)!;
+        Directory.CreateDirectory(Folder("PromoSplashes"));
+        File.WriteAllBytes(promo, [2]);
+
+        EventAssetDownloader.CleanUp("EventSplashes", [url]);
+
+        Assert.Empty(Directory.GetFiles(Folder("EventSplashes")));
+        Assert.Equal([promo], Directory.GetFiles(Folder("PromoSplashes")));
+    }
+
+    [Fact]
     public void CleanUpWithoutTheFolderDoesNothing_AndWithoutAddressesEmptiesIt()
     {
         EventAssetDownloader.CleanUp("PromoSplashes", ["EventSystem/Kept.bundle"]);

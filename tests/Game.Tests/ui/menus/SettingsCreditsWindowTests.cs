@@ -135,6 +135,26 @@ public sealed class SettingsCreditsWindowTests : IDisposable
         Assert.False(AudioMgr.forceFadeOut);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASwitchTurnedOffShowsOnlyItsBox_TheTickFadesAway(bool music)
+    {
+        Open();
+        FinishSlide();
+        var button = music ? Settings.musicButton! : Settings.soundEffectsButton!;
+
+        Click(button);
+        m_scene.Frames(20);
+
+        var tick = button.Transform.Find("checkSprite")!.GameObject.GetComponent<UISprite>()!;
+        Assert.Equal(0f, tick.Alpha, 3);
+        // Nothing but the box and its caption is drawn for an off switch.
+        var sprites = new List<UISprite>();
+        UITools.GetComponentsInChildren(button, sprites);
+        Assert.Empty(sprites.Where(s => s.GameObject != button && s.Alpha > 0.01f).Select(s => s.GameObject.Name));
+    }
+
     [Fact]
     public void TheCloseButtonSlidesThePanelOutAndHidesIt()
     {

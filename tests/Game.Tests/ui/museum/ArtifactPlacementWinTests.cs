@@ -235,14 +235,23 @@ public sealed class ArtifactPlacementWinTests : IDisposable
     public void ALockedPlaceExplainsItself(ArtifactCategory category, string notice) =>
         Assert.Equal(notice, MuseumExhibitSlotController.LockedNotice(category));
 
+    // A council card: the artifact card's template with the council's controller in place of the artifact's.
+    private ArtifactSelectCard CouncilCard()
+    {
+        var artifactCard = m_scene.Windows.MakeArtifactSelectSlot(new GameObject("Cards"))!;
+        var card = artifactCard.GameObject.AddComponent<CouncilSelectSlotController>();
+        card.nameLabel = artifactCard.nameLabel;
+        artifactCard.Enabled = false;
+        return card;
+    }
+
     [Theory]
     [InlineData(false, "", true)]
     [InlineData(true, "[12] ", false)]
     public void TheCouncilCardNamesTheIdAndItsInstantFinishChangesNothing(bool council, string idPart, bool finished)
     {
         var artifact = Of(12, ArtifactQuality.STANDARD, 1, upgrading: true);
-        var card = m_scene.Windows.MakeArtifactSelectSlot(new GameObject("Cards"))!;
-        card.councilNaming = council;
+        ArtifactSelectCard card = council ? CouncilCard() : m_scene.Windows.MakeArtifactSelectSlot(new GameObject("Cards"))!;
         card.Init(artifact, null);
 
         card.DoFinishUpgrade();
@@ -305,6 +314,24 @@ public sealed class ArtifactPlacementWinTests : IDisposable
     }
 
     [Fact]
+    public void TheSwapWindowsTopCardIsTheArtifactsInventoryCard_ItsTapShowsTheSwapWindowsBuffs()
+    {
+        var placing = Owned(Of(8, ArtifactQuality.STANDARD, 1));
+
+        m_scene.Windows.ShowArtifactSwapWin(placing, ArtifactCategory.WEAPON, MuseumWing.PEACE, null);
+        var swap = m_scene.Windows.artifactSwapWin!;
+        ArtifactInventorySlotController card = swap.originalArtifact!;
+        Assert.Same(placing, card.CurrentArtifact);
+        Assert.Equal(placing.GetTitleColor() + placing.displayName + UIMarkup.endMarkup, card.nameLabel!.Text);
+        Assert.False(swap.buffsWin!.GameObject.ActiveSelf);
+
+        Host.UI.UIEventListener.Get(card.infoButton!).Clicked!.Invoke();
+
+        Assert.True(swap.buffsWin.GameObject.ActiveSelf);
+        Assert.False(m_scene.Windows.IsArtifactWinActive());
+    }
+
+    [Fact]
     public void WithoutAMuseumTheSwapWindowShowsOnlyTheArtifactToPlace()
     {
         var placing = Owned(Of(7, ArtifactQuality.STANDARD, 1));
@@ -313,7 +340,7 @@ public sealed class ArtifactPlacementWinTests : IDisposable
 
         var swap = m_scene.Windows.artifactSwapWin!;
         Assert.True(m_scene.Windows.IsArtifactSwapWinActive());
-        Assert.Same(placing, swap.originalArtifact!.Artifact);
+        Assert.Same(placing, swap.originalArtifact!.CurrentArtifact);
         Assert.Equal(0, swap.ShownCount);
     }
 }

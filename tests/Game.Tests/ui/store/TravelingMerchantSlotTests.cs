@@ -76,6 +76,23 @@ public sealed class TravelingMerchantSlotTests : TravelingMerchantTest
         Assert.False(Windows.IsOkCancelPopupShown);
     }
 
+    [Fact]
+    public void AUsedUpCurrencyTradeNamesItsRewardByItsDisplayName()
+    {
+        // The rubies' description borrows a text the fixture's language holds.
+        Main.gameConfig!.tagDescriptions = Game.Core.Loc.LocStringConfig.GetManyTagDescriptionsByXml(
+            XmlDocuments.Parse("<Root><desc tag=\"RUBIES\" locID=\"9101\"/></Root>").Root.FindChildren("desc"));
+        Own(TagEnum.GOLD, 1000);
+        Record(Trade(1, RewardType.RUBIES, 0, 5, RewardType.GOLD, 100, limitNum: 1, buyNum: 1));
+        var slot = Open().Slots.Single();
+
+        slot.MakeTrade();
+        Step();
+
+        Assert.Equal(new[] { "traveling_merchant_too_many(" + SpiceName + ")" }, Notices);
+        Assert.Empty(Trades);
+    }
+
     [Theory]
     [InlineData(999, true)]
     [InlineData(1000, false)]

@@ -197,6 +197,37 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
         Assert.Equal(5 * botAge, after.GetProperty("war_info").GetProperty("alliance1TotalXpDelta").GetInt32());
     }
 
+    // What the war counts an attack as winning of a base of 650 gold and 550 food, whatever the
+    // battle itself took (a tenth here): with a star, the destruction's share of what the base
+    // holds. A whole destruction in a won war brings the post six times all the base held, the
+    // 3,900 and 3,300 its panel offers; without a star nothing.
+    [Theory]
+    [InlineData(100, 650, 550, 3900, 3300)]
+    [InlineData(60, 390, 330, 2300, 2000)]
+    [InlineData(49, 0, 0, 0, 0)]
+    public async Task AnAttackWinsTheDestructionsShareOfWhatTheBaseHolds_AsItsPanelOffers(int damage, int gold, int food, int postGold, int postFood)
+    {
+        var matched = await MatchedAsync();
+        string warId = matched.GetProperty("war_info").GetProperty("war_id").GetString()!;
+        long bot = Ids(matched.GetProperty("alliance2_users"))[0];
+        ExecuteSql($"UPDATE ww_bases SET gold = 650, food = 550, oil = 0 WHERE war_id = '{warId}' AND user_id = {bot}");
+        m_clock.Now = s_start.AddMilliseconds(PlanningMs);
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_initiate", ("war_id", warId), ("target_user_id", Text(bot)))).Status);
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_begin", ("war_id", warId), ("target_user_id", Text(bot)))).Status);
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_during", ("ww_war_id", warId), ("ww_target_user_id", Text(bot)),
+            ("damage_percent", Text(damage)), ("gold", "65"), ("food", "55"))).Status);
+
+        Assert.Equal(200, (await PostAsync("plx/v1/user/worldwar_battle_result", ("war_id", warId), ("target_user_id", Text(bot)))).Status);
+
+        var (_, after) = await StatusAsync();
+        var attack = after.GetProperty("attack_infos").EnumerateArray().Single(a => a.GetProperty("attacker_user_id").GetInt64() == m_userId);
+        Assert.Equal((gold, food), (attack.GetProperty("gold_earned").GetInt32(), attack.GetProperty("food_earned").GetInt32()));
+        var left = after.GetProperty("alliance2_users").EnumerateArray().Single(u => u.GetProperty("user_id").GetInt64() == bot);
+        Assert.Equal((650 - gold, 550 - food), (left.GetProperty("gold_available").GetInt32(), left.GetProperty("food_available").GetInt32()));
+        int stars = attack.GetProperty("star_score").GetInt32();
+        Assert.Equal((postGold, postFood), (CommandPostLoot.ResultLoot(gold, stars, 0), CommandPostLoot.ResultLoot(food, stars, 0)));
+    }
+
     [Fact]
     public async Task EachBaseCarriesItsGivenTroops_TroopRequestAndCoalitions()
     {

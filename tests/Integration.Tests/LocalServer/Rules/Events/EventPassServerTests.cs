@@ -243,6 +243,13 @@ public sealed class EventPassServerTests : ConfiguredServerTest
         CREATE TABLE player_pass_claims (user_id INTEGER NOT NULL, version INTEGER NOT NULL, reward_id INTEGER NOT NULL, PRIMARY KEY (user_id, version, reward_id));
         """;
 
+    // The war attacks as kept before each kept its battle's own loot beside the war's.
+    internal const string WarAttackColumnsBeforeBattleLoot = """
+        ALTER TABLE ww_attacks DROP COLUMN battle_gold;
+        ALTER TABLE ww_attacks DROP COLUMN battle_food;
+        ALTER TABLE ww_attacks DROP COLUMN battle_oil;
+        """;
+
     [Fact]
     public async Task APassKeptBeforeSeasonsIsTheFirstSeasons()
     {
@@ -262,7 +269,8 @@ public sealed class EventPassServerTests : ConfiguredServerTest
                 DROP TABLE battle_reported_entries;
                 ALTER TABLE battle_matches DROP COLUMN commands_length;
                 ALTER TABLE ww_battles DROP COLUMN commands_length;
-                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 3 FROM schema_version);
+                {{WarAttackColumnsBeforeBattleLoot}}
+                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 4 FROM schema_version);
                 """;
             command.ExecuteNonQuery();
         }

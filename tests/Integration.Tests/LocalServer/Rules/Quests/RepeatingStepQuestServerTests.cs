@@ -139,8 +139,9 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
             DROP TABLE battle_reported_entries;
             ALTER TABLE battle_matches DROP COLUMN commands_length;
             ALTER TABLE ww_battles DROP COLUMN commands_length;
+            {EventPassServerTests.WarAttackColumnsBeforeBattleLoot}
             {looseRows}
-            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 5 FROM schema_version);
+            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 6 FROM schema_version);
             """;
         command.ExecuteNonQuery();
     }
