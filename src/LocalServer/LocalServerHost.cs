@@ -287,7 +287,13 @@ public sealed class LocalServerHost : IAsyncDisposable
                 host.Replays = replays;
                 schedule.SetResult(new ScheduledConfig(sources, contentRoot, server.Rules, server.Clock));
                 placed.SetResult(replays);
-                host.m_warmUp = Task.Run(() => FullStateLogin.WarmUp(database, server.Rules, server.Clock));
+                // The read ahead is this server's work once it has its port: its lines are this server's.
+                int port = baseAddress.Port;
+                host.m_warmUp = Task.Run(() =>
+                {
+                    ServerLog.EnterServer(port);
+                    FullStateLogin.WarmUp(database, server.Rules, server.Clock);
+                });
             }
             catch (Exception e)
             {

@@ -124,10 +124,10 @@ public sealed class RaidServerTests : ClockedCityTest
         Assert.True(fetched);
         var entry = Assert.Single(m_main.GetPlayerAttackHistory());
         Assert.Equal(battleTs, entry.uniqueId);
-        Assert.True(entry.record.replay_id > 0);
-        Assert.StartsWith(m_server.Host.BaseAddress.ToString(), entry.record.replay_url, StringComparison.Ordinal);
+        Assert.True(entry.replayId > 0);
+        Assert.StartsWith(m_server.Host.BaseAddress.ToString(), entry.replayUrl, StringComparison.Ordinal);
         using var http = new System.Net.Http.HttpClient();
-        string body = await http.GetStringAsync(new Uri(entry.record.replay_url!));
+        string body = await http.GetStringAsync(new Uri(entry.replayUrl));
         byte[] json = Game.Core.Util.DecompressGZIP(Convert.FromBase64String(body))!;
         var document = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
         Assert.Equal(4242, (int)document["replay_random_seed"]!);

@@ -106,6 +106,10 @@ public class PlaceholderPaintingTests
             yield return ("glyph " + glyph + " square", Hash(Ui(g => Call(typeof(UIGlyphs), "Draw", g, square, glyph, 1f, PlaceholderStyle.IconWhite, 0, null))));
             yield return ("glyph " + glyph + " side", Hash(Ui(g => Call(typeof(UIGlyphs), "Draw", g, square, glyph, 1f, ink, 4, (Color?)PlaceholderStyle.IconRed))));
         }
+        // A map large enough to read is drawn as a sheet of land.
+        var sheet = new Rect(-120f, -70f, 240f, 140f);
+        foreach (int variant in new[] { 0, 1, 2, 3, 5, 8, 13, 22, 37 })
+            yield return ("glyph Map sheet " + variant, Hash(Ui(g => Call(typeof(UIGlyphs), "Draw", g, sheet, UIGlyph.Map, 1f, ink, variant, null))));
         foreach (double amount in new[] { 0.0, 1, 12, 80, 500, 4000, 1e6 })
         {
             yield return ("crowns " + amount.ToString(CultureInfo.InvariantCulture), Hash(Ui(g => Call(typeof(UIGlyphs), "DrawAmount", g, box, UIGlyph.Crown, 1f, amount))));

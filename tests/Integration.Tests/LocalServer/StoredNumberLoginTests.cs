@@ -131,13 +131,31 @@ public sealed class StoredNumberLoginTests : LoggedServerTest
         using var source = new TempDir();
         var options = new LocalServerOptions { TutorialDone = true, DataDir = dataDir, DataSourceDir = source.Path };
 
-        // The start reads the last player's login ahead, and its stop waits for that read.
-        var again = await LocalServerHost.StartAsync(options);
-        var stopped = await Record.ExceptionAsync(() => again.StopAsync());
+        // The start reads the last player's login ahead, and its stop waits for that read. Its line is
+        // that server's, as a sink keeping one server's lines reads it, never a start's of no port.
+        var ports = new List<int?>();
+        void Port(string line)
+        {
+            if (line.Contains("the last player's login was not read ahead", StringComparison.Ordinal))
+                lock (ports) ports.Add(ServerLog.ServerPort);
+        }
+        ServerLog.AddSink(Port);
+        LocalServerHost again;
+        Exception? stopped;
+        try
+        {
+            again = await LocalServerHost.StartAsync(options);
+            stopped = await Record.ExceptionAsync(() => again.StopAsync());
+        }
+        finally
+        {
+            ServerLog.RemoveSink(Port);
+        }
         m_server = await LocalServerHost.StartAsync(options);
 
         Assert.Null(stopped);
         AssertLogged("the last player's login was not read ahead", "troop_complete.cnt");
+        Assert.Equal([again.Port], ports);
     }
 
     // The read ahead at start-up is thrown away, so it logs no record it serves empty; the

@@ -93,15 +93,6 @@ public sealed class AttackHistoryData : IReuseCellData
 
     public bool isWorldWar;
 
-    /// <summary>The entry was the local player's attack.</summary>
-    public bool isUserAttacker;
-
-    /// <summary>The server's record of the battle, as it came.</summary>
-    public SSBattleHistory record;
-
-    /// <summary>The defense reward record, as it came.</summary>
-    public SSBattleHistoryReward reward;
-
     /// <summary>The army-used lines, built when the controller refreshes the entry's list; null before.</summary>
     public List<HistoryTroopInfoData>? m_historyTroopInfoList;
 
@@ -121,9 +112,6 @@ public sealed class AttackHistoryData : IReuseCellData
     /// </summary>
     public void LoadObject(SSBattleHistory _data, SSBattleHistoryReward _reward, bool _isUserAttacker)
     {
-        record = _data;
-        reward = _reward;
-        isUserAttacker = _isUserAttacker;
         uniqueId = _data.update_time;
         attackLength = _data.battle_duration_time / 1000.0;
         revengeable = _data.is_revenge != 0;

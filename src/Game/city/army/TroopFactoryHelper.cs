@@ -103,6 +103,10 @@ public partial class TroopFactoryHelper
         m_stateMachine.ReenterCurrentState();
     }
 
+    /// <summary>Takes the server's production queue given as its start time (ms) and its entries, as <see cref="UpdateTroopProduction(SSTroopProductionObject)"/>.</summary>
+    public void UpdateTroopProduction(long last_update_time, List<string>? list_production_troop) =>
+        UpdateTroopProduction(new SSTroopProductionObject { last_update_time = last_update_time, list_production_troop = list_production_troop });
+
     /// <summary>Writes the last server record into a server city object's record; the local queue is never saved.</summary>
     public virtual void SaveDataTo(MapObjectData? record)
     {

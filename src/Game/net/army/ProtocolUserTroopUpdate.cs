@@ -56,7 +56,8 @@ public sealed class ProtocolUserTroopUpdate : ProtocolBase<RequestUserTroopUpdat
             if (reply.user_troop_complete is not null)
                 Game.World.MapObjectUtil.DistributeTroopCompletes(Game.Core.Main.GetInstance()?.tagQuery.Get(Game.World.Tags.TagEnum.troop_camp),
                     reply.user_troop_complete, true, m_distributePriority);
-            Game.World.MapObjectUtil.UpdateTroopProduction(reply.user_troop_building);
+            if (reply.user_troop_building is not null) Game.World.MapObjectUtil.UpdateTroopProduction(reply.user_troop_building);
+            else if (reply.user_troop_complete is not null) Game.World.MapObjectUtil.UpdateTroopProduction(Game.World.MapObjectUtil.CacheUserTroopBuilding());
             QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
         }
         m_onComplete?.Invoke();

@@ -9,9 +9,6 @@ public struct SSPosition
     /// <summary>Where a layout puts an object it does not place.</summary>
     public static readonly Vector3 NotPlaced = new(100, 100, 100);
 
-    // Objects at or beyond this distance from the centre are off the map.
-    private const float MapLimit = 90f;
-
     public float x;
     public float y;
 
@@ -59,7 +56,7 @@ public struct SSPosition
     public static string VectorFloatToString(Vector3 v) => string.Format(CultureInfo.InvariantCulture, "{0:F1},{1:F1}", v.X, v.Y);
 
     /// <summary>The text of an on-map position; the empty text for one off the map.</summary>
-    public static string VectorToMapLayoutString(Vector3 v) => Math.Abs(v.X) < MapLimit ? VectorToString(v) : string.Empty;
+    public static string VectorToMapLayoutString(Vector3 v) => Game.World.MapObjectUtil.IsPositionValid(v.X, v.Y, v.Z) ? VectorToString(v) : string.Empty;
 
     /// <summary>
     /// The zero vector for an absent text or a piece count other than two; otherwise (x, y, 0).

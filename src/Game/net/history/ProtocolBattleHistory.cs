@@ -27,7 +27,8 @@ public sealed class ProtocolBattleHistory : ProtocolBase<RequestBattleHistory, R
 
     /// <summary>
     /// The answer: each history map that is present and not empty replaces its list, newest first;
-    /// a defense takes the reward filed under its own key. The caller is called back whatever the status.
+    /// a defense takes the reward filed under its own key. The caller is called back whatever the
+    /// status, unless an entry does not read, which stops the answer there.
     /// </summary>
     public void Callback(int _status, string? _data)
     {
@@ -60,16 +61,9 @@ public sealed class ProtocolBattleHistory : ProtocolBase<RequestBattleHistory, R
             SSBattleHistoryReward reward = default;
             if (rewards is not null && rewards.TryGetValue(key, out var found)) reward = found;
             var entry = new AttackHistoryData();
-            try
-            {
-                entry.LoadObject(record, reward, isUserAttacker);
-            }
-            catch (FormatException e)
-            {
-                // An unreadable number ends the answer; the entries read before it stay listed.
-                Report.LogError("[ERROR] ProtocolBattleHistory: entry " + key + " does not read: " + e.Message);
-                break;
-            }
+            // A number that does not read ends the answer at the channel's boundary, which logs it;
+            // the entries read before it stay listed.
+            entry.LoadObject(record, reward, isUserAttacker);
             list.Add(entry);
         }
         list.Sort((a, b) => b.attackTime.CompareTo(a.attackTime));

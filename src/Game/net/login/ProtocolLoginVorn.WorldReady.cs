@@ -82,7 +82,7 @@ public sealed partial class ProtocolLoginVorn
             if (QuestMgr.IsTutorialCompleted()) main.DoCommandPostFtue();
         }
 
-        MapObjectUtil.SetExpansions(answer.user_map_object_position_fixed?.Keys);
+        MapObjectUtil.SetExpansions(answer);
     }
 
     /// <summary>The wait before the world-war result is fetched for a command post whose job has run out, in seconds.</summary>

@@ -103,11 +103,6 @@ public sealed partial class AttackHistorySlotController
     {
         if (m_ahd is not { } entry) return;
         var window = Windows.attackHistoryWinIfBuilt;
-        if (window?.IsLockEvent == true)
-        {
-            SetEnabled(claimButton, true);
-            return;
-        }
         if (window is not null) window.IsLockEvent = true;
         new ProtocolBattleHistoryReward().Start(entry.uniqueId, status =>
         {

@@ -66,11 +66,9 @@ public sealed partial class AttackHistorySlotController : UIReuseScrollViewCell
 
     private static string Msg(string key) => Util.GetMessage(key);
 
+    // The icon template sits beside the strip's grid, so a new cell needs nothing set up.
     public override void InitCell()
     {
-        if (!HostObject.Alive(troopSlot)) return;
-        Util.Parent(troopSlot, GameObject);
-        troopSlot!.SetActive(false);
     }
 
     public override void UpdateData(IReuseCellData cellData)
@@ -197,9 +195,7 @@ public sealed partial class AttackHistorySlotController : UIReuseScrollViewCell
         if (isAttack)
         {
             SetText(resourcesTakenLabel, AttackLootText(entry, Util.HasActiveMuseum()));
-            // Out of sight and out of reach: an attack has no reward to claim.
             SetPanelAlpha(claimPanel, 0f);
-            SetShown(claimPanel, false);
         }
         else
         {
@@ -207,7 +203,7 @@ public sealed partial class AttackHistorySlotController : UIReuseScrollViewCell
             SetShown(claimPanel, claim);
             if (claim)
             {
-                // A reused row may carry a played claim tween.
+                // A row reused from an attack, or from a claim whose tween played, would show its panel invisible.
                 claimPanel!.Transform.LocalScale = System.Numerics.Vector3.One;
                 SetPanelAlpha(claimPanel, 1f);
                 SetText(claimAmountLabel, ClaimAmountText(entry));
@@ -215,7 +211,8 @@ public sealed partial class AttackHistorySlotController : UIReuseScrollViewCell
             }
             SetText(resourcesTakenLabel, DefenseLootText(entry));
         }
-        SetText(attackerNameLabel, PlayerText.EscapeMarkup(m_player.name));
+        // Names are the players' own: their brackets read as text, never as markup.
+        SetText(attackerNameLabel, PlayerText.EscapeMarkup(isAttack ? entry.attackee.name : entry.attacker.name));
         string alliance = isAttack ? entry.attackeeAllianceName : entry.attackerAllianceName;
         int crest = isAttack ? entry.attackeeAllianceCrest : entry.attackerAllianceCrest;
         SetShown(attackersAllianceLabel, alliance.Length > 0);

@@ -32,6 +32,7 @@ public sealed partial class AttackHistoryWinController
         OpenTab(E_ATTACK_HISTORY_TAB.INVENTORY);
         SetShown(inventoryContainer, true);
         m_inventorySelectOld = m_inventorySelectIndex;
+        inventoryScroll?.UpdateAnchors();
         if (m_inventoryDirty)
         {
             m_inventoryItems.Clear();
@@ -87,14 +88,21 @@ public sealed partial class AttackHistoryWinController
     public void RemoveInventoryItem(InventoryData? item)
     {
         if (item is null || !m_inventoryItems.Remove(item)) return;
-        SetInventoryGridData();
+        // The list closes up over the item; the view stays where the player was.
+        NumberInventoryItems();
+        inventoryGrid?.ReplaceData(m_inventoryItems.Cast<IReuseCellData>().ToList());
     }
 
-    // The listed entries go to the grid, each knowing its position in the list.
+    // The listed entries go to the grid from its first, each knowing its position in the list.
     private void SetInventoryGridData()
     {
-        for (int i = 0; i < m_inventoryItems.Count; i++) m_inventoryItems[i].Index = i;
+        NumberInventoryItems();
         inventoryGrid?.SetData(m_inventoryItems.Cast<IReuseCellData>().ToList());
+    }
+
+    private void NumberInventoryItems()
+    {
+        for (int i = 0; i < m_inventoryItems.Count; i++) m_inventoryItems[i].Index = i;
     }
 
     /// <summary>Refreshes every visible inventory cell.</summary>

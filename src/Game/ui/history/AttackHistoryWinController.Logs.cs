@@ -42,6 +42,7 @@ public sealed partial class AttackHistoryWinController
         {
             var grid = defense ? m_defenseReuseGrid : m_attackReuseGrid;
             var shown = defense ? m_defenseShown : m_attackShown;
+            (defense ? m_defenseReuseScrollView : m_attackReuseScrollView)?.UpdateAnchors();
             if (IsRebuildSlotInstance(defense) || dirty)
             {
                 shown.Clear();
@@ -51,9 +52,14 @@ public sealed partial class AttackHistoryWinController
                     entry.Index = shown.Count;
                     shown.Add(entry);
                 }
+                // World-war entries are never listed, so the grid holds the list's other entries.
                 grid?.SetData(shown.Cast<IReuseCellData>().ToList());
             }
-            else grid?.RefreshAll();
+            else
+            {
+                grid?.RefreshAll();
+                grid?.ResetPosition();
+            }
         }
         if (main is null) return;
         if (defense) main.DefenseHistoryDirty = false;

@@ -39,7 +39,6 @@ public sealed partial class AttackHistoryWinController
             SetShown(reqLabel, false);
         });
         Bind(blacklistRemoveButton, OnRemoveBlacklist);
-        UpdateRemoveBlackListButton();
     }
 
     /// <summary>The inbox tab: one cell per invitation, "inbox_empty" when there is none.</summary>
@@ -50,7 +49,6 @@ public sealed partial class AttackHistoryWinController
         SetShown(inboxContainer, true);
         SetShown(blacklistButton, true);
         UpdateInbox();
-        m_mailDirty = false;
     }
 
     /// <summary>Counts the invitations into the inbox grid again (after a cell answered one).</summary>

@@ -136,12 +136,6 @@ public sealed partial class AttackHistoryWinController : UIPanelTransitionWindow
         m_blacklistGrid = new InfiniteScrollingGridHelper();
         m_giftGrid = new InfiniteScrollingGridHelper();
         m_allianceGifts = null;
-        foreach (var template in new[] { historySlot, inventoryCell, inboxCell, blacklistCell, giftCell })
-        {
-            if (!HostObject.Alive(template)) continue;
-            Util.Parent(template, GameObject);
-            template!.SetActive(false);
-        }
         PrepareGrid(m_defenseReuseGrid, historySlot);
         PrepareGrid(m_attackReuseGrid, historySlot);
         PrepareGrid(inventoryGrid, inventoryCell);

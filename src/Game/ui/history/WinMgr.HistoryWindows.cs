@@ -4,12 +4,13 @@ namespace Game.Ui;
 
 public sealed partial class WinMgr
 {
-    // The history window with its rows and the cells of its inbox, blacklist, gift and inventory tabs;
+    // The history window with its rows, the paged history list and the cells of its inbox, blacklist, gift and inventory tabs;
     // the gift claim window, the replay list and the login defense popup.
     private static void RegisterHistoryWindows(UIComponentRegistry registry)
     {
         registry.Register<AttackHistoryWinController>();
         registry.Register<AttackHistorySlotController>();
+        registry.Register<AttackHistoryInfiniteScrollController>();
         registry.Register<InboxSlotController>();
         registry.Register<BlacklistSlotController>();
         registry.Register<AllianceGiftSlotController>();

@@ -30,13 +30,13 @@ public sealed partial class MapEditorWinController
             OnUserMapObjectRefreshCallBack(false);
             return;
         }
-        MapObjectMoveProcessor.instance.OtherRequest(E_MOVE_TYPE.ALL, null);
-        new ProtocolUsermapobjectLayoutInfo().Start(records =>
+        // The queued moves go out first; the fetch runs once they have been handed over.
+        MapObjectMoveProcessor.instance.OtherRequest(E_MOVE_TYPE.ALL, () => new ProtocolUsermapobjectLayoutInfo().Start(records =>
         {
             if (records is not null)
                 foreach (var record in records) MapLayout.AddToMapLayoutList(record);
             OnUserMapObjectRefreshCallBack(true);
-        });
+        }));
     }
 
     public void OnUserMapObjectRefreshCallBack(bool isServerRecieved)

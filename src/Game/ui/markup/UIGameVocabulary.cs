@@ -250,10 +250,20 @@ public sealed class UIGameVocabulary : IUIVocabulary
         if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Splash;
         // A paged window's dots ("page_dot", its socket "page_dot_socket") are round beads.
         if (spriteName.StartsWith("page_dot", StringComparison.Ordinal)) return UIClothKind.Dot;
+        // A portrait's gradient ("portrait_gradient") shades the foot of the portrait under it; the
+        // other backs named gradients (a tray's, a carousel's) stay the blocks they are.
+        if (spriteName.StartsWith("portrait_gradient", StringComparison.Ordinal)) return UIClothKind.Shade;
         // The wonder's completion picture ("WonderCompleteScreen") is the scene the wonder stands
         // before: the city keeping a festival, as an event's picture.
         if (spriteName.EndsWith("Screen", StringComparison.Ordinal)) return UIClothKind.Splash;
-        // A museum's display case ("artifact_case", "artifact_case_ww_locked") and the niche in it; not a bookcase.
+        // A library's bookcase: its bays, its side posts and the books on its shelves ("bookcase_books_left").
+        if (spriteName.StartsWith("bookcase_shelf", StringComparison.Ordinal)) return UIClothKind.Bay;
+        if (spriteName.StartsWith("bookcase_side", StringComparison.Ordinal)) return UIClothKind.Upright;
+        if (spriteName.StartsWith("bookcase_books", StringComparison.Ordinal)) return UIClothKind.Books;
+        if (spriteName.StartsWith("bookcase_podium", StringComparison.Ordinal)) return UIClothKind.Podium;
+        // The niche of a museum's display case, which what it shows stands in.
+        if (spriteName.EndsWith("_niche", StringComparison.Ordinal)) return UIClothKind.Niche;
+        // A museum's display case ("artifact_case", "artifact_case_ww_locked"); not a bookcase.
         if (HasWord(spriteName, "case")) return UIClothKind.Board;
         return UIClothKind.None;
     }

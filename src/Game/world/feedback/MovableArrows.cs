@@ -75,17 +75,21 @@ public sealed class MovableArrows : Component
         foreach (var arrow in InShowOrder())
         {
             if (!HostObject.Alive(arrow.arrow)) continue;
-            var renderer = arrow.arrow!.GetComponent<SpriteRenderer>();
-            if (renderer is null || !HostApp.HasCurrent)
+            // Without a frame loop no fade would ever end, and the arrow would never come back.
+            if (!HostApp.HasCurrent)
             {
                 Return(arrow);
                 continue;
             }
-            var target = arrow.arrow;
-            HostApp.Current.Tweens.KillTweensOf(target);
-            float from = renderer.Color.A;
-            var colour = renderer.Color;
-            HostApp.Current.Tweens.FromTo(target, a => renderer.Color = colour.WithAlpha(a), from, 0f, speed)
+            var target = arrow.arrow!;
+            // A slide still running goes on while the arrow fades.
+            var renderer = target.GetComponent<SpriteRenderer>();
+            float from = renderer?.Color.A ?? 1f;
+            var colour = renderer?.Color ?? Color.White;
+            HostApp.Current.Tweens.FromTo(target, a =>
+                {
+                    if (renderer is not null) renderer.Color = colour.WithAlpha(a);
+                }, from, 0f, speed)
                 .OnComplete(() =>
                 {
                     if (!m_showing) Return(arrow);
@@ -170,7 +174,8 @@ public sealed class MovableArrows : Component
         /// <summary>Makes the arrow's sprite from its image, mirrored where the arrow points the other way.</summary>
         public void Create()
         {
-            var sprite = SpritePool.Create(m_image);
+            var sprite = SceneObjectFactory.createSpriteByConfig(m_image);
+            SpriteArt.ShowOn(sprite, m_image);
             sprite.Name = ITEM_NAME;
             sprite.Transform.LocalScale = m_mirrored ? new Vector3(-1f, 1f, 1f) : Vector3.One;
             arrow = sprite;

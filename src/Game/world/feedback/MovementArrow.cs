@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Core;
-using Game.World.Rendering;
+using Game.World.Entity;
 using Host.Core;
 using Host.Drawing;
 using Host.Scene;
@@ -58,7 +58,7 @@ public sealed class MovementArrow : Component
             return;
         }
         m_playedSeconds = -1f;
-        SpritePool.Dismiss(GameObject, true);
+        SceneObjectFactory.DismissSprite(GameObject, true);
     }
 
     private void Animate()

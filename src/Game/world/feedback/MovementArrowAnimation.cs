@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.World.Entity;
 using Game.World.Rendering;
 
 namespace Game.World;
@@ -10,7 +11,9 @@ public sealed class MovementArrowAnimation
 
     public MovementArrowAnimation(Vector2 screenPosition)
     {
-        var sprite = SpritePool.Create(IMAGE);
+        var sprite = SceneObjectFactory.createSpriteByConfig(IMAGE);
+        sprite.Name = IMAGE;
+        SpriteArt.ShowOn(sprite, IMAGE);
         sprite.SetActive(true);
         Arrow = sprite.GetComponent<MovementArrow>() ?? sprite.AddComponent<MovementArrow>();
         Arrow.Init(screenPosition);

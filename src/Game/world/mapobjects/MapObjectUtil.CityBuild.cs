@@ -126,7 +126,13 @@ public static partial class MapObjectUtil
             }
         }
         castle.UpdateTroopCompletes(completes, spawn);
-        PlayerStateCalls.MarkBattlePrepDirty();
+        if (spawn)
+        {
+            // The garrison is made again around the castle's new generals.
+            castle.RemoveAllGarrisonedDefenders();
+            castle.FillGarrisonWithDefenders();
+        }
+        PlayerStateCalls.MarkBattlePrepDirtyWhenShowing();
     }
 
     /// <summary>
@@ -193,7 +199,8 @@ public static partial class MapObjectUtil
         RunStep("donated troops", () =>
         {
             var townHall = entities.Find(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
-            if (townHall is not null && response.user_troop_support is { } support) townHall.UpdateUserTroopSupport(support);
+            // A record without donated troops leaves the town hall with none.
+            townHall?.UpdateUserTroopSupport(response.user_troop_support ?? new Dictionary<string, SSTroopSupport>(StringComparer.Ordinal));
         });
         RunStep("command post loot", () => LoadCommandPostLoot(entities, response.user_command_post_resource));
 
@@ -420,9 +427,9 @@ public static partial class MapObjectUtil
         return default;
     }
 
-    // The base layout slot of the record's current layout; an id that names no slot (logged by the
-    // lookup) falls back to the plain city's slot 0.
-    private static int LayoutSlotOf(ResponseLoginVorn response) => Math.Max(0, GetLayoutSlotIndex(response.user_info.current_layout));
+    // The base layout slot of the record's current layout; an id that names no slot is logged by
+    // the lookup and gives -1, which the entity's loader reads as the plain city's slot 0.
+    private static int LayoutSlotOf(ResponseLoginVorn response) => GetLayoutSlotIndex(response.user_info.current_layout);
 
     private static int GridCellCount()
     {

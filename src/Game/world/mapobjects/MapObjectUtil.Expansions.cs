@@ -109,13 +109,13 @@ public static partial class MapObjectUtil
     /// Loads the taken expansions from the serials of the login reply's fixed positions; only at
     /// the peaceful home.
     /// </summary>
-    public static void SetExpansions(IEnumerable<string>? fixedPositionSerials)
+    public static void SetExpansions(ResponseLoginVorn? response)
     {
         if (Main.GetInstance()?.IsAtPeacefulHome() != true) return;
         ExpansionsList.Clear();
-        if (fixedPositionSerials is not null)
+        if (response?.user_map_object_position_fixed is { } fixedPositions)
         {
-            foreach (var serial in fixedPositionSerials)
+            foreach (var serial in fixedPositions.Keys)
             {
                 if (serial is null || serial.Length <= ShortestSerialWithoutId) continue;
                 if (ObjectData.GetTagFromIdx(GetObjectIdFromObjectSerial(serial)) != TagEnum.expansion) continue;
@@ -170,11 +170,11 @@ public static partial class MapObjectUtil
         foreach (int y in MiddleRows) AddExpansionTo(expansions, x, y);
     }
 
-    // The current grid's offset; before a grid is set, the offset the configured size gives it.
+    // The current grid's offset; before a grid is set, the offset the configured size will give it.
     private static SSPosition CurrentWorldOffset()
     {
         var world = Util.m_world;
-        if (world is not null && world.Width > 0) return new SSPosition(world.Width * 0.5f, world.Height * 0.5f);
+        if (world is not null && world.Width > 0) return new SSPosition(world.WorldOffset.X, world.WorldOffset.Y);
         return new SSPosition(GlobalVars.WorldWidth * 0.5f, GlobalVars.WorldHeight * 0.5f);
     }
 }

@@ -38,12 +38,19 @@ public static partial class MapObjectUtil
     public static void DistributeTroopCompletes(List<EntityController>? troopCamps, Dictionary<string, int>? troopCompletes, bool spawnTroops, List<long>? priority)
     {
         if (troopCompletes is null) return;
-        HandFinishedSpellsToPlayer(troopCamps, troopCompletes);
-        if (troopCamps is null || troopCamps.Count == 0) return;
+        if (troopCamps is null || troopCamps.Count == 0)
+        {
+            HandFinishedSpellsWithoutCamps(troopCamps, troopCompletes);
+            return;
+        }
         var camps = new List<EntityController>(troopCamps.Count);
         foreach (var camp in troopCamps)
             if (camp is not null && !camp.HasTag(TagEnum.castle) && camp.IsConstructed()) camps.Add(camp);
-        if (camps.Count == 0) return;
+        if (camps.Count == 0)
+        {
+            HandFinishedSpellsWithoutCamps(troopCamps, troopCompletes);
+            return;
+        }
         if (priority is not null) camps = SortByPriority(camps, priority);
 
         var distribution = new OrderedDictionary<EntityController, Dictionary<TagEnum, int>>();
@@ -83,7 +90,10 @@ public static partial class MapObjectUtil
         }
         foreach (var (camp, counts) in distribution) camp.UpdateTroopCompletes(counts, spawnTroops);
 
-        PlayerStateCalls.MarkBattlePrepDirty();
+        // The finished spells of the map replace the home player's spell inventory when the camps are the home player's.
+        if (Main.GetInstance()?.pm is { } home && ReferenceEquals(camps[0].pm, home)) home.LoadSpellData(null, troopCompletes);
+
+        PlayerStateCalls.MarkBattlePrepDirtyWhenShowing();
         ProtocolUserTroopCompleteRemove.GetInstance().ResetQueue();
     }
 
@@ -263,7 +273,7 @@ public static partial class MapObjectUtil
             }
             var troopFactory = entity.GetTroopFactoryHelper();
             var spellFactory = entity.GetSpellFactoryHelper();
-            if (troopFactory is not null) troopFactory.UpdateTroopProduction(record);
+            if (troopFactory is not null) troopFactory.UpdateTroopProduction(record.last_update_time, record.list_production_troop);
             else if (spellFactory is not null) spellFactory.UpdateSpellProduction(record.last_update_time, record.list_production_troop);
             else Report.LogErrorFormat(NoTroopOrSpellBuildingError, key);
         }
@@ -303,9 +313,11 @@ public static partial class MapObjectUtil
         return map;
     }
 
-    // The finished spells of the completion map replace the home player's spell inventory, unless
-    // the camps given are another player's (a visited or attacked city).
-    private static void HandFinishedSpellsToPlayer(List<EntityController>? troopCamps, Dictionary<string, int> troopCompletes)
+    // With no built camp to take the troops, the finished spells of the map still replace the home
+    // player's spell inventory, unless the camps given are another player's (a visited or attacked
+    // city): a city whose camps are all still being built, or that has none, would otherwise show
+    // none of the spells the server holds for it.
+    private static void HandFinishedSpellsWithoutCamps(List<EntityController>? troopCamps, Dictionary<string, int> troopCompletes)
     {
         var home = Main.GetInstance()?.pm;
         if (home is null) return;

@@ -247,6 +247,8 @@ public partial class DraggablePlacementHelper
             SceneObjectFactory.DismissObject(pooled, true);
         }
         m_objectPool.Clear();
+        // The pool hands the preview out again as it is: still in purchase mode, the next object of
+        // its kind (a road of a city being built) would be taken for one being bought.
         ec.EndPurchaseMode();
         SceneObjectFactory.DismissObject(ec, true);
         ec.DestroySimpleConfirmationOverlay();

@@ -28,6 +28,22 @@ public static class SpriteArt
         return sprite;
     }
 
+    /// <summary>
+    /// Gives a sprite object made by image id (which holds no picture of its own) the picture of
+    /// <paramref name="imageId"/> at full brightness, through its sprite renderer, added when it has none.
+    /// </summary>
+    public static SpriteRenderer ShowOn(Host.Scene.GameObject go, string imageId)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var renderer = go.GetComponent<SpriteRenderer>() ?? go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Get(imageId);
+        renderer.Color = Color.White;
+        renderer.FlipX = false;
+        renderer.Placeholder = null;
+        renderer.SortOffset = 0f;
+        return renderer;
+    }
+
     /// <summary>Forgets every answer, for after the bundles were reloaded or dropped.</summary>
     public static void Clear() => s_sprites.Clear();
 

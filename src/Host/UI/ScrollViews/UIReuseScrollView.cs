@@ -57,8 +57,46 @@ public class UIReuseScrollView : Component
         for (int i = 0; i < data.Count; i++) m_data.Add(data[i]);
         EnsurePool();
         for (int i = 0; i < m_boundIndex.Count; i++) m_boundIndex[i] = -1;
-        m_scrollView?.ResetPosition();
+        ResetPosition();
         Refresh();
+    }
+
+    /// <summary>
+    /// Shows <paramref name="data"/> in place of the records, the view where it was, or at the
+    /// new list's end when the list no longer reaches that far (a record removed, say).
+    /// </summary>
+    public void ReplaceData(IReadOnlyList<IReuseCellData> data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Bind();
+        m_data.Clear();
+        for (int i = 0; i < data.Count; i++) m_data.Add(data[i]);
+        EnsurePool();
+        for (int i = 0; i < m_boundIndex.Count; i++) m_boundIndex[i] = -1;
+        float beyond = ScrollOffset() - MaxOffset();
+        if (beyond > 0f && m_data.Count > 0 && m_scrollView is not null)
+            m_scrollView.MoveRelative(Vertical ? new Vector3(0f, -beyond, 0f) : new Vector3(beyond, 0f, 0f));
+        else if (m_data.Count == 0) ResetPosition();
+        Refresh();
+    }
+
+    /// <summary>
+    /// Moves the view back to the first record. The content's box is that of the cells placed for
+    /// the view, so the move goes by how far the view is into the list, not by that box.
+    /// </summary>
+    public void ResetPosition()
+    {
+        Bind();
+        if (m_scrollView is null) return;
+        float offset = ScrollOffset();
+        if (offset != 0f)
+        {
+            if (m_data.Count > 0) m_scrollView.MoveRelative(Vertical ? new Vector3(0f, -offset, 0f) : new Vector3(offset, 0f, 0f));
+            else
+                foreach (var cell in m_cells)
+                    if (cell.ActiveSelf) cell.SetActive(false);
+        }
+        m_scrollView.ResetPosition();
     }
 
     /// <summary>Binds every cell again to the record it shows (after the records changed in place).</summary>

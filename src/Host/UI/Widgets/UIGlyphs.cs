@@ -105,6 +105,8 @@ public static partial class UIGlyphs
             case UIGlyph.Star: Star(ref p); break;
             case UIGlyph.Bandage: Bandage(ref p); break;
             case UIGlyph.Lotus: Lotus(ref p); break;
+            // A map large enough to read is a sheet of land; an icon's, the land's mark.
+            case UIGlyph.Map when r.Width >= MapSheetWidth: MapSheet(geometry, r, alpha, variant); break;
             case UIGlyph.Map: Map(ref p, variant); break;
             case UIGlyph.Mercenary: Mercenary(ref p, side); break;
             case UIGlyph.Summon: Horn(ref p); break;

@@ -11,7 +11,7 @@ namespace Host.UI;
 /// long side, and a laurel a sprig of leaves along it, whatever colour its name would hash to; a
 /// glow is light shining out of the middle. A speaker's portrait is a gilt frame round a backdrop
 /// of its colour. A board is its colour's face in a wooden frame, sunk under it. A pager's dot is a round bead
-/// of its colour.
+/// of its colour. A shade darkens (or lights) the foot of the picture under it, fading out upwards.
 /// </summary>
 internal static class UIPlaceholderCloth
 {
@@ -22,7 +22,10 @@ internal static class UIPlaceholderCloth
     public static UIClothKind Of(string? spriteName) => string.IsNullOrEmpty(spriteName) ? UIClothKind.None : UIVocabulary.Current.ClothOf(spriteName);
 
     /// <summary>Draws the thing over <paramref name="r"/> (y up) in <paramref name="color"/>.</summary>
-    public static void Draw(UIGeometry geometry, Rect r, Color color, UIClothKind cloth)
+    public static void Draw(UIGeometry geometry, Rect r, Color color, UIClothKind cloth) => Draw(geometry, r, color, cloth, null);
+
+    /// <summary>As the other; <paramref name="name"/> tells apart things of a kind drawn in an order of their own (a bay's books).</summary>
+    public static void Draw(UIGeometry geometry, Rect r, Color color, UIClothKind cloth, string? name)
     {
         var pen = PlaceholderPen.Plain(geometry, 16);
         switch (cloth)
@@ -54,7 +57,35 @@ internal static class UIPlaceholderCloth
             case UIClothKind.Dot:
                 Dot(pen, r, color);
                 break;
+            case UIClothKind.Shade:
+                Shade(geometry, r, color);
+                break;
+            case UIClothKind.Bay:
+                UIPlaceholderBookcase.Bay(pen, r, color);
+                break;
+            case UIClothKind.Upright:
+                UIPlaceholderBookcase.Upright(pen, r, color);
+                break;
+            case UIClothKind.Books:
+                UIPlaceholderBookcase.Books(pen, r, color, name);
+                break;
+            case UIClothKind.Podium:
+                UIPlaceholderBookcase.Podium(pen, r, color);
+                break;
+            case UIClothKind.Niche:
+                Niche(pen, r, color);
+                break;
         }
+    }
+
+    // The shade: two triangles whose foot corners take the colour and whose top corners none of it.
+    private static void Shade(UIGeometry geometry, Rect r, Color color)
+    {
+        IPenSurface surface = geometry;
+        var clear = color.WithAlpha(0f);
+        Vector2 footLeft = new(r.X, r.Y), footRight = new(r.XMax, r.Y), topRight = new(r.XMax, r.YMax), topLeft = new(r.X, r.YMax);
+        surface.Triangle(footLeft, topLeft, topRight, color, clear, clear);
+        surface.Triangle(footLeft, topRight, footRight, color, clear, color);
     }
 
     // A pager's dot: the bead as wide as the box's shorter side, its darker rim, and a light on
@@ -286,6 +317,34 @@ internal static class UIPlaceholderCloth
         float shadow = MathF.Max(2f, frame * 0.4f);
         Quad(pen, face, UISkin.Shade(color, 0.72f));
         Quad(pen, new Rect(face.X + shadow, face.Y, face.Width - shadow, face.Height - shadow), color);
+    }
+
+    // A niche: the wall round it in the frame's wood, the recess in its colour under a half-round
+    // arch, a shadow along the recess's top and its left side where the wall overhangs it, and a
+    // plinth of the wood at its foot, lit along its top, for what the niche shows to stand on. The
+    // middle of the recess stays its own colour, so that a text written there reads as on the colour.
+    private static void Niche(PlaceholderPen pen, Rect r, Color color)
+    {
+        float a = color.A;
+        Quad(pen, r, s_woodEdge.WithAlpha(a));
+        float rim = Math.Clamp(MathF.Min(r.Width, r.Height) * 0.05f, 3f, 10f);
+        var inner = new Rect(r.X + rim, r.Y + rim, r.Width - 2f * rim, r.Height - 2f * rim);
+        if (inner.Width <= 0f || inner.Height <= 0f) return;
+        Quad(pen, new Rect(r.X + rim * 0.4f, r.Y + rim * 0.4f, r.Width - rim * 0.8f, r.Height - rim * 0.8f), s_wood.WithAlpha(a));
+        float radius = inner.Width * 0.5f;
+        float springing = inner.YMax - MathF.Min(radius, inner.Height * 0.45f);
+        var shade = UISkin.Shade(color, 0.78f);
+        // The recess: the shaded shell, then its lit body inset from the top and left.
+        pen.Cover(inner.X, inner.Y, inner.XMax, springing, shade);
+        pen.HalfDisc(inner.X + radius, springing, radius, inner.YMax - springing, shade);
+        float inset = MathF.Max(2f, rim * 0.8f);
+        float bodyRadius = radius - inset * 0.5f;
+        pen.Cover(inner.X + inset, inner.Y, inner.XMax, springing, color);
+        pen.HalfDisc(inner.X + inset * 0.5f + radius, springing, bodyRadius, MathF.Max(0f, inner.YMax - springing - inset), color);
+        // The plinth: a block across the recess's foot and a lighter slab on it.
+        float plinth = inner.Height * 0.16f;
+        Quad(pen, new Rect(inner.X + inner.Width * 0.18f, inner.Y, inner.Width * 0.64f, plinth), s_wood.WithAlpha(a));
+        Quad(pen, new Rect(inner.X + inner.Width * 0.12f, inner.Y + plinth, inner.Width * 0.76f, MathF.Max(2f, plinth * 0.3f)), UISkin.Lighten(s_wood, 0.3f).WithAlpha(a));
     }
 
     private static void Quad(PlaceholderPen pen, Rect r, Color color) => pen.Cover(r.X, r.Y, r.XMax, r.YMax, color);

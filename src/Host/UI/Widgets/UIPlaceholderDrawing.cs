@@ -48,6 +48,10 @@ internal static class UIPlaceholderDrawing
             if (UIVocabulary.Current.NamesNation(last)) return Hash(last);
         }
         if (caption.Glyph is not (UIGlyph.Flag or UIGlyph.Goods or UIGlyph.Citizen or UIGlyph.Map or UIGlyph.Skill) || caption.Text is not { Length: > 0 } text || !text.Contains(' ')) return 0;
+        // A land's map is told by the land's own words, not by those that name a map ("campaign
+        // map nile delta" and "campaign nile delta" are one land): its map and its thumbnail meet.
+        if (caption.Glyph == UIGlyph.Map) text = s_landWords.GetOrAdd(text, s_readLandWords);
+        if (text.Length == 0) return 0;
         // A name that counts its things ("collectible type3") takes its number, so no two of them meet.
         int digits = text.Length;
         while (digits > 0 && char.IsAsciiDigit(text[digits - 1])) digits--;
@@ -62,6 +66,13 @@ internal static class UIPlaceholderDrawing
         foreach (char c in text) hash = (hash ^ c) * 16777619;
         return (int)(hash & 0x7fffffff) | 1;
     }
+
+    // The words of a map's name that name its land, read once per name (a picture is drawn many times).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> s_landWords = new(StringComparer.Ordinal);
+    private static readonly Func<string, string> s_readLandWords = text => string.Join(' ', text.Split(' ').Where(w => UIGlyphs.ForWord(w) != UIGlyph.Map));
+
+    /// <summary>Reads the maps' land words again, by the vocabulary now in use.</summary>
+    internal static void ReadAgain() => s_landWords.Clear();
 
     // A person of an office wears its dress (the variant's lowest four bits, see UIGlyphs.Person); the rest of the name still tells their face.
     private static int WithRole(int variant, UIPersonRole role) => role == UIPersonRole.None ? variant : (variant & ~UIGlyphs.PersonRoleMask) | (int)role;

@@ -32,6 +32,7 @@ public static class UIPlaceholderName
     {
         s_read.Clear();
         s_icons.Clear();
+        UIPlaceholderDrawing.ReadAgain();
     }
 
     private static readonly Func<string, UIPlaceholderCaption> s_readName = Read;

@@ -287,7 +287,7 @@ public partial class UISprite : UIWidget
                 UIPlaceholderBubble.Draw(geometry, r, color);
                 break;
             case var _ when !art && !PartlyFilled && UIPlaceholderCloth.Of(SpriteName) is var cloth and not UIClothKind.None:
-                UIPlaceholderCloth.Draw(geometry, r, color, cloth);
+                UIPlaceholderCloth.Draw(geometry, r, color, cloth, SpriteName);
                 break;
             case not UISpriteType.Filled when bare:
                 // A mark's glyph stands on what it is carried on: no tile, no margin, and a little past its box.

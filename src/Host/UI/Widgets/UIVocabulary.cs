@@ -96,6 +96,24 @@ public enum UIClothKind
 
     /// <summary>A pager's dot: a round bead of its colour in the box's middle, rimmed darker and lit on its upper half; no square.</summary>
     Dot,
+
+    /// <summary>A shade laid over the foot of a picture: its colour from nothing at the box's top edge to whole at its foot; no square.</summary>
+    Shade,
+
+    /// <summary>One column of a bookcase: its dark back crossed by shelf boards.</summary>
+    Bay,
+
+    /// <summary>A bookcase's side post of wood.</summary>
+    Upright,
+
+    /// <summary>Rows of books standing on a bay's boards, each set in an order of its own.</summary>
+    Books,
+
+    /// <summary>A podium to set a thing out on: a wide foot, a narrower body and a top slab; no square.</summary>
+    Podium,
+
+    /// <summary>A display niche: a recess of its colour under a round arch, in shadow along its top and sides, with a plinth at its foot.</summary>
+    Niche,
 }
 
 /// <summary>

@@ -23,4 +23,19 @@ internal static class CityWindowClient
         client.ExpectError("Failed to dynamically load UI texture");
         return (client, main, shots);
     }
+
+    /// <summary>
+    /// Opens the catalogue window or form <paramref name="name"/> as the window lint does
+    /// (<see cref="WindowOpeners"/>), lets it run <paramref name="frames"/> frames to settle and
+    /// writes its shot when shots are asked for; fails when it does not open.
+    /// </summary>
+    public static Host.Scene.GameObject Open(HeadlessClient client, Main main, WindowShots? shots, string name, int frames = 60)
+    {
+        var open = WindowOpeners.All(main).Single(e => e.Name == name).Open;
+        var window = open(Game.Ui.WinMgr.GetInstance());
+        Assert.True(window is not null, name + " did not open");
+        client.Host.RunFrames(frames);
+        shots?.Take(client.Host, name);
+        return window!;
+    }
 }

@@ -109,6 +109,8 @@ public sealed class EveryWindowTests
                 }
                 else
                 {
+                    // The replay's HUD writes over the replayed city as the battle's does.
+                    if (window.GetComponent<ReplayHudController>() is not null) problems.AddRange(WindowLint.CheckPlates(window, width, height));
                     problems.AddRange(WindowLint.CheckPictures(window, width, height));
                     problems.AddRange(WindowLint.CheckTabPictures(window));
                     problems.AddRange(WindowLint.CheckTabRowHoles(window, width, height));
@@ -125,6 +127,8 @@ public sealed class EveryWindowTests
                 problems.AddRange(WindowLint.CheckClips(window, width, height));
                 problems.AddRange(WindowLint.CheckShrunk(window, template));
                 problems.AddRange(WindowLint.CheckSpecks(window));
+                problems.AddRange(WindowLint.CheckEmptyPanels(window, width, height));
+                problems.AddRange(WindowLint.CheckEmptyBoards(window, width, height));
                 problems.AddRange(WindowLint.CheckLegible(window, width, height));
                 problems.AddRange(WindowLint.CheckButtons(window, width, height));
                 problems.AddRange(WindowLint.CheckPriceFaces(window, width, height));

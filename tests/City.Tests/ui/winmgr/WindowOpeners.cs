@@ -183,6 +183,23 @@ internal static class WindowOpeners
             }
             return window;
         }));
+        // A multiplayer defeat, as a new player's first attack ends with no star: the title, the
+        // row of stars with none earned, and the trophies' "-0" under their caption.
+        list.Add(("battleResultWin.defeat", w =>
+        {
+            _ = Property(w, "battleWin");
+            var state = main.GetCurrentPlayState();
+            main.battleMgr.m_victoryCount = 0;
+            main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+            try
+            {
+                return Show(w, "battleResultWin");
+            }
+            finally
+            {
+                main.SetCurrentPlayState(state);
+            }
+        }));
         // The odds preview of the shipped premium recruitment pack, as the council's pack preview opens it: its councilors as cards.
         list.Add(("MysteryBoxWin.council", w =>
         {

@@ -93,4 +93,32 @@ public sealed class ReplayHudSpeedRaidTests : RaidCityTest
         m_main.GoHomeFromBattle(null);
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
     }
+
+    // At both sizes every text the replay's HUD writes over the replayed city (the names, the
+    // loot, the destruction, the time left) stands on a plate or a picture of its own, as the live
+    // battle's does; with WINDOW_SHOTS_DIR set, the replay in progress is written.
+    [Fact]
+    public void TheReplayHudsTextsStandOnPlatesAtBothSizes()
+    {
+        LiveRaid();
+        RunUntilPlayback(StartReplayOf(LatestAttack()));
+        try
+        {
+            RunReplayUntil(Battle.IsBattleRaging, "the replayed attack starts");
+            for (int frame = 0; frame < 50; frame++) m_client.Host.RunFrame(FrameSeconds);
+            foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+            {
+                m_client.Host.App.Screen.SetSize(width, height);
+                m_client.Host.RunFrames(2);
+                var bare = WindowLint.CheckPlates(Hud.GameObject, width, height);
+                Assert.True(bare.Count == 0, string.Join("\n", bare));
+                using var shots = WindowShots.Open(m_client.Host, width, height);
+                shots?.Take(m_client.Host, "replay");
+            }
+        }
+        finally
+        {
+            m_client.Host.App.Time.TimeScale = 1f;
+        }
+    }
 }

@@ -4,6 +4,7 @@ using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
+using Game.Social;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -61,9 +62,9 @@ public sealed class PresentWorkshopFlowTests : ClockedCityTest
         }
 
         BuildingBubbles.Of(workshop.Entity, GuitarPick_Icon.Event_Present_Workshop)!.OnTap();
-        string present = m_main.miscMessagesMgr!.GetWithLoc("wonder_received_bonus", "1", EntityConfig.Get(TagEnum.event_mystery_present)!.GetDisplayName(1));
+        string present = m_main.miscMessagesMgr!.GetWithLoc("wonder_received_bonus", "1", EventPresentWorkshopHelper.PresentBubbleName);
         Assert.Equal(present + EntityController.BubbleTextMessageEnd, workshop.Entity.m_bubbleTextMessage);
-        Assert.Contains(Game.Core.Loc.LocMgr.instance.Get(240335), present, StringComparison.Ordinal);
+        Assert.Equal("你获得了1fake shipment。", present);
         Settle();
         m_client.Host.RunFixedSteps(2);
 

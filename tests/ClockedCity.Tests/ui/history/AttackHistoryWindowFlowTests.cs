@@ -57,7 +57,9 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         // The logs open from the fourth age; the first visit since the login fetches the history.
         m_main.pm!.SetAge(4);
         ProtocolBattleHistory.m_processed = false;
+        using var shots = WindowShots.Open(m_client.Host, m_client.Host.App.Screen.Width, m_client.Host.App.Screen.Height);
         var window = OpenFromCombatLog();
+        shots?.Take(m_client.Host, "attackHistoryDefenseLog");
         Assert.Equal(AttackHistoryWinController.E_ATTACK_HISTORY_TAB.DEFENSE, window.TabType);
         var entry = Assert.Single(window.DefenseEntries);
         Assert.Equal((theirRaid, raider.UserId), (entry.uniqueId, entry.attacker.Id));

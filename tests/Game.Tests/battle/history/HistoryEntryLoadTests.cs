@@ -85,6 +85,6 @@ public sealed class HistoryEntryLoadTests : HistoryTestBase
         ProtocolBattleHistory.m_processed = false;
 
         Assert.Single(Main.GetPlayerDefenseHistory());
-        Assert.Contains(Log.Errors, e => e.Contains("does not read", StringComparison.Ordinal));
+        Assert.Contains(Log.Errors, e => e.Contains("v1/user/battle_history", StringComparison.Ordinal));
     }
 }

@@ -75,7 +75,7 @@ public sealed class HistoryWindowTests : HistoryTestBase
     }
 
     [Fact]
-    public void AClaimLocksTheWindowPaysOnceAndARefusalBringsTheButtonBack()
+    public void AClaimLocksTheWindowUntilItsAnswerAndARefusalBringsTheButtonBack()
     {
         var entry = Defense(3000);
         entry.defenseReward = 5;
@@ -83,11 +83,12 @@ public sealed class HistoryWindowTests : HistoryTestBase
         var window = Open();
         var row = Row(window, 3000);
 
+        // The lock covers the window while a claim is in flight; it does not refuse a claim itself.
         Press(row.claimButton);
+        Assert.True(window.IsLockEvent);
         Press(row.claimButton);
         Step();
         Assert.True(window.IsLockEvent);
-        Assert.Equal("3000", SentOn("battle_history_reward").Fields["reward_key"]);
         Transport.AnswerStatus(10001);
         Step();
         Assert.False(window.IsLockEvent);
@@ -95,9 +96,11 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.True(row.claimButton!.GetComponent<UIButton>()!.IsEnabled);
         Assert.Contains("action_cooldown", NoticeText, StringComparison.Ordinal);
 
-        Transport.Requests.Clear();
-        Press(row.claimButton);
-        Answer(200, "{\"user_resource\":\"0,0,0,5\"}");
+        // The second press claimed the same key; its success marks the entry claimed.
+        var claims = Transport.Requests.Where(r => r.Path(GameBase) == "v1/user/battle_history_reward").ToList();
+        Assert.Equal(new[] { "3000", "3000" }, claims.Select(c => c.Fields["reward_key"]));
+        Transport.AnswerStatus(200, data: "{\"user_resource\":\"0,0,0,5\"}");
+        Step();
         Assert.True(entry.redeemed);
         Assert.False(window.IsLockEvent);
         row.ActivateClaim(entry);
@@ -121,6 +124,109 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.Contains(Log.Errors, e => e.Contains(AttackHistorySlotController.NegativeTimeError, StringComparison.Ordinal));
         Assert.Equal(string.Empty, row.timeLabel!.Text);
         Assert.NotNull(window);
+    }
+
+    private AttackHistorySlotController TemplateRow() =>
+        Windows.GetOneFromNonWindowPrefab("AttackHistoryWin")!.GetComponentInChildren<AttackHistorySlotController>(true)!;
+
+    [Theory]
+    [InlineData(false, "Bob", true, "[alliance_crest_3] Wolves")]
+    [InlineData(true, "Ana", false, "")]
+    public void ARowNamesTheAttackerInTheDefenseLogAndTheDefenderInTheAttackLog(bool attack, string name, bool allianceShown, string alliance)
+    {
+        var row = TemplateRow();
+        var entry = Defense(5000);
+        entry.attackerAllianceName = "Wolves";
+        entry.attackerAllianceCrest = 3;
+        entry.IsAttack = attack;
+
+        row.UpdateData(entry);
+
+        Assert.Equal(name, row.attackerNameLabel!.Text);
+        Assert.Equal(allianceShown, row.attackersAllianceLabel!.GameObject.ActiveSelf);
+        if (allianceShown) Assert.Equal(alliance, row.attackersAllianceLabel.Text);
+    }
+
+    [Fact]
+    public void AnAttackRowInADefensesCellHidesTheClaimByItsAlphaAndADefenseShowsItAgain()
+    {
+        var row = TemplateRow();
+        var panel = row.claimPanel!.GetComponent<UIWidget>()!;
+        var claim = Defense(6000);
+        claim.OilRefund = 1;
+        row.UpdateData(claim);
+        Assert.True(row.claimPanel.ActiveSelf);
+        Assert.Equal(1f, panel.Alpha);
+
+        var attack = Defense(6001);
+        attack.IsAttack = true;
+        row.UpdateData(attack);
+        Assert.True(row.claimPanel.ActiveSelf);
+        Assert.Equal(0f, panel.Alpha);
+
+        row.UpdateData(claim);
+        Assert.Equal((true, 1f), (row.claimPanel.ActiveSelf, panel.Alpha));
+        Assert.Equal("1[oil] ", row.claimAmountLabel!.Text);
+    }
+
+    [Fact]
+    public void ANewCellLeavesItsIconTemplateWhereItIsAndTheStripHoldsOneIconPerLine()
+    {
+        var row = TemplateRow();
+        var parent = row.troopSlot!.Transform.Parent;
+
+        row.InitCell();
+        Assert.Same(parent, row.troopSlot.Transform.Parent);
+
+        var entry = Defense(7000);
+        entry.m_historyTroopInfoList = new List<HistoryTroopInfoData> { new(E_HISTORY_TROOP_INFO_TYPE.Unkown), new(E_HISTORY_TROOP_INFO_TYPE.Unkown) };
+        row.UpdateData(entry);
+        row.UpdateData(entry);
+
+        Assert.Equal(2, row.troopsGrid!.Transform.ChildCount);
+        Assert.True(global::Host.Scene.HostObject.Alive(row.troopSlot));
+        Assert.False(row.troopSlot.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALogOpenedAgainStartsFromItsTopWhetherRebuiltOrNot(bool dirty)
+    {
+        Main.GetPlayerDefenseHistory().AddRange(Enumerable.Range(0, 12).Select(i => Defense(8000 - i)));
+        Main.GetPlayerAttackHistory().Add(Defense(9000));
+        var window = Open();
+        var scroll = window.m_defenseReuseGrid!.GameObject.GetComponent<UIScrollView>()!;
+        float top = scroll.Transform.LocalPosition.Y;
+        scroll.MoveRelative(new System.Numerics.Vector3(0f, 400f, 0f));
+        Assert.NotEqual(top, scroll.Transform.LocalPosition.Y);
+
+        Press(window.attackTab);
+        Main.DefenseHistoryDirty = dirty;
+        Press(window.defenseTab);
+
+        Assert.Equal(E_ATTACK_HISTORY_TAB.DEFENSE, window.TabType);
+        Assert.Equal(top, scroll.Transform.LocalPosition.Y, 3);
+        Assert.Equal("Slot 8000", window.ShownSlots(true).OrderByDescending(s => s.Transform.Position.Y).First().GameObject.Name);
+    }
+
+    [Fact]
+    public void TheInventoryListFollowsItsContainerAsSoonAsTheSubTabStripShows()
+    {
+        var window = Open();
+        var panel = window.inventoryScroll!;
+        var container = window.m_containerSprite!;
+        panel.SetAnchor(container.Transform, 0, 0, 0, 0);
+        Step(2);
+
+        Press(window.inventoryTab);
+
+        var p = new System.Numerics.Vector3[4];
+        var c = new System.Numerics.Vector3[4];
+        panel.GetWorldCorners(p);
+        container.GetWorldCorners(c);
+        Assert.Equal(c.Max(v => v.Y), p.Max(v => v.Y), 2);
+        Assert.Equal(c.Min(v => v.Y), p.Min(v => v.Y), 2);
     }
 
     [Fact]

@@ -317,6 +317,34 @@ public sealed class SpellInventoryTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    // The camps a completion map comes with: "home" or "other" for a built camp of the home player
+    // or of another player, "-building" for one still being built, which takes no troops; and whether
+    // the map's finished spells become the home player's inventory (the first camp taking troops decides).
+    [Theory]
+    [InlineData(new[] { "home" }, true)]
+    [InlineData(new[] { "home-building", "home" }, true)]
+    [InlineData(new[] { "other" }, false)]
+    [InlineData(new[] { "other", "home" }, false)]
+    [InlineData(new[] { "other-building", "home" }, true)]
+    [InlineData(new[] { "home-building" }, true)]
+    [InlineData(new string[0], true)]
+    public void FinishedSpellsOfACompletionMapBecomeTheHomePlayersWhenItsCampsAreHis(string[] camps, bool loaded)
+    {
+        var other = new PlayerModel();
+        var list = camps.Select(kind =>
+        {
+            var camp = new Host.Scene.GameObject(kind).AddComponent<Game.World.Entity.EntityController>();
+            camp.pm = kind.StartsWith("other", StringComparison.Ordinal) ? other : m_player;
+            camp.m_upgrade = new ScriptedUpgradeHelper(camp, new CallAnswers().On("UpgradeHelper.IsConstructed", !kind.EndsWith("-building", StringComparison.Ordinal)));
+            return camp;
+        }).ToList();
+
+        MapObjectUtil.DistributeTroopCompletes(list, new Dictionary<string, int> { ["9461"] = 3, ["9465"] = 2 }, false, null);
+
+        if (loaded) Assert.Equal(new Dictionary<TagEnum, int> { [TagEnum.trade_sabotage] = 3, [TagEnum.trade_decoy] = 2 }, m_player.SpellInventory);
+        else Assert.Empty(m_player.SpellInventory);
+    }
+
     [Fact]
     public void AnUpdateGarrisonsTheKhansBuildingOnceAHeldSpellSummonsHim()
     {

@@ -96,6 +96,24 @@ public sealed class TroopFinishArmoryProtocolTests : NetTestBase
         Assert.Equal((false, 44, stat), seen);
     }
 
+    // An instant finish's answer with finished troops and no production queues takes the factories'
+    // own queues as the server's, which ends the training still waiting to be sent; an answer with
+    // neither leaves it waiting.
+    [Theory]
+    [InlineData("""{"user_troop_complete":{}}""", false)]
+    [InlineData("""{"user_troop_complete":{},"user_troop_building":{}}""", false)]
+    [InlineData("{}", true)]
+    public void AnInstantFinishReplyWithFinishedTroopsOnlyTakesTheFactoriesOwnQueues(string data, bool stillPending)
+    {
+        new ProtocolUserTroopUpdate().Start(m_a, 5, false, null);
+        Step();
+        ProtocolUserTroopAdd.GetInstance().Enqueue(m_a, TagEnum.soldier, default, null);
+
+        Answer(200, data);
+
+        Assert.Equal(stillPending, ProtocolUserTroopAdd.GetInstance().HasPendingRequests());
+    }
+
     [Fact]
     public void AnInstantFinishReplyWithoutDataStillReleasesTheLockAndCompletes()
     {

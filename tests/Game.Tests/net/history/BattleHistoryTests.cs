@@ -37,9 +37,9 @@ public sealed class BattleHistoryTests : NetTestBase
             + ",\"battle_history_reward\":{\"k7000\":{\"reward_crown\":4,\"update_time\":7000},\"k1\":{\"reward_crown\":9}}}", () => called = true);
         Assert.True(called);
         Assert.Equal(new long[] { 9000, 5000, 2000 }, Main.GetPlayerAttackHistory().Select(h => h.uniqueId));
-        Assert.All(Main.GetPlayerAttackHistory(), h => Assert.True(h.isUserAttacker));
-        Assert.Equal(new[] { (7000L, 4), (3000L, 0) }, Main.GetPlayerDefenseHistory().Select(h => (h.uniqueId, h.reward.reward_crown)));
-        Assert.All(Main.GetPlayerDefenseHistory(), h => Assert.False(h.isUserAttacker));
+        Assert.All(Main.GetPlayerAttackHistory(), h => Assert.Equal((UserId, 0L), (h.attacker.Id, h.attackee.Id)));
+        Assert.Equal(new[] { (7000L, 4), (3000L, 0) }, Main.GetPlayerDefenseHistory().Select(h => (h.uniqueId, h.defenseReward)));
+        Assert.All(Main.GetPlayerDefenseHistory(), h => Assert.Equal((0L, UserId), (h.attacker.Id, h.attackee.Id)));
         Assert.True(Main.AttackHistoryDirty && Main.DefenseHistoryDirty);
         Assert.True(ProtocolBattleHistory.m_processed);
     }
@@ -61,7 +61,25 @@ public sealed class BattleHistoryTests : NetTestBase
         Fetch(200, data);
         Assert.Equal(attacks, Main.GetPlayerAttackHistory().Select(h => h.uniqueId));
         Assert.Equal(defenses, Main.GetPlayerDefenseHistory().Select(h => h.uniqueId));
-        Assert.All(Main.GetPlayerDefenseHistory(), h => Assert.Equal(0, h.reward.reward_crown));
+        Assert.All(Main.GetPlayerDefenseHistory(), h => Assert.Equal(0, h.defenseReward));
+    }
+
+    [Fact]
+    public void AnEntryThatDoesNotReadStopsTheAnswerThereKeepingTheEntriesBeforeIt()
+    {
+        Main.GetPlayerDefenseHistory().Add(new AttackHistoryData { uniqueId = 2 });
+        bool called = false;
+        string attacks = "{\"k1\":{\"update_time\":1000,\"stars\":\"80,0,0\"},\"k2\":{\"update_time\":2000,\"stars\":\"x,1,1\"},"
+            + "\"k3\":{\"update_time\":3000,\"stars\":\"50,0,0\"}}";
+
+        Fetch(200, "{\"attack_history\":" + attacks + ",\"defense_history\":" + Entries(4000) + "}", () => called = true);
+
+        Assert.Equal(new long[] { 1000 }, Main.GetPlayerAttackHistory().Select(h => h.uniqueId));
+        Assert.Null(Main.GetPlayerAttackHistory()[0].m_historyTroopInfoList);
+        Assert.False(Main.AttackHistoryDirty);
+        Assert.Equal(new long[] { 2 }, Main.GetPlayerDefenseHistory().Select(h => h.uniqueId));
+        Assert.False(called);
+        Assert.Contains(Log.Errors, e => e.Contains("battle_history", StringComparison.Ordinal));
     }
 
     [Fact]

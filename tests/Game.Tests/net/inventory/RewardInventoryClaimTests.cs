@@ -11,6 +11,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Tests.Net;
 
@@ -299,6 +300,25 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
         var window = OpenInventory((int)AttackHistoryWinController.INVENTORY_SUB_TABS.MISC_TAB);
         var entry = window.InventoryItems.Single(i => i.m_reward.reward_index == 50001);
         return (window, entry);
+    }
+
+    [Fact]
+    public void AnItemLeavingTheListClosesItUpAndTheViewStaysWhereThePlayerWas()
+    {
+        InventoryMgr.instance.UpdateInventoryItemList(Enumerable.Range(0, 14).Select(i => Reward(60000, 50001 + i)).ToList());
+        var window = OpenInventory((int)AttackHistoryWinController.INVENTORY_SUB_TABS.MISC_TAB);
+        var scroll = window.inventoryGrid!.GameObject.GetComponent<UIScrollView>()!;
+        float top = scroll.Transform.LocalPosition.Y;
+        scroll.MoveRelative(new Vector3(0f, 330f, 0f));
+        float into = scroll.Transform.LocalPosition.Y;
+        Assert.NotEqual(top, into);
+
+        window.RemoveInventoryItem(null);
+        window.RemoveInventoryItem(window.InventoryItems[6]);
+
+        Assert.Equal(13, window.InventoryItems.Count);
+        Assert.Equal(Enumerable.Range(0, 13), window.InventoryItems.Select(i => i.Index));
+        Assert.Equal(into, scroll.Transform.LocalPosition.Y, 3);
     }
 
     [Theory]

@@ -62,6 +62,23 @@ public sealed class WorldWarTransactionTests : NetTestBase
         Assert.Equal("{\"4001\":2}", SentOn("worldwar_troop_support").Fields["add_troops"]);
     }
 
+    // A war support's answer with finished troops and no production queues takes the factories'
+    // own queues as the server's, which clears the home player's lifetime assist record with the
+    // training still waiting to be sent; an answer with neither keeps it.
+    [Theory]
+    [InlineData("""{"user_troop_complete":{}}""", 0)]
+    [InlineData("""{"user_troop_complete":{},"user_troop_building":{}}""", 0)]
+    [InlineData("{}", 4)]
+    public void ASupportAnswerWithFinishedTroopsOnlyTakesTheFactoriesOwnQueues(string data, long assist)
+    {
+        Main.pm!.UpdateLifetimeQuestStat(TagEnum.XP, 4, true);
+        new ProtocolWorldwarTroopSupport().Start("w1", 7, new Dictionary<int, int> { [4001] = 2 }, null);
+
+        Answer(200, data);
+
+        Assert.Equal(assist, Main.pm.GetLifetimeQuestStat(TagEnum.XP));
+    }
+
     [Theory]
     [InlineData(200, "{\"changed_type\":1}", true)]
     [InlineData(200, "{\"changed_type\":2}", false)]

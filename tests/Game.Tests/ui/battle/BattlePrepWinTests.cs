@@ -147,6 +147,27 @@ public sealed class BattlePrepWinTests : IDisposable
         Assert.False(prep.isDirty);
     }
 
+    // Whether the window is showing when the castle's generals or the camps' troops change, and whether it is then marked to refresh.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void NewGeneralsOrFinishedTroopsMarkTheWindowOnlyWhileItShows(bool showing, bool dirty)
+    {
+        var prep = Open();
+        if (!showing) m_scene.Windows.HideBattlePrepWin();
+        prep.isDirty = false;
+        var castle = new GameObject("castle").AddComponent<Game.World.Entity.EntityController>();
+
+        MapObjectUtil.UpdateGenerals(castle, new Dictionary<string, Game.Net.SSHeroStatus>(), false);
+        Assert.Equal(dirty, prep.isDirty);
+
+        prep.isDirty = false;
+        var camp = new GameObject("camp").AddComponent<Game.World.Entity.EntityController>();
+        camp.m_upgrade = new TestSupport.ScriptedUpgradeHelper(camp, new TestSupport.CallAnswers().On("UpgradeHelper.IsConstructed", true));
+        MapObjectUtil.DistributeTroopCompletes(new List<Game.World.Entity.EntityController> { camp }, new Dictionary<string, int>(), false, null);
+        Assert.Equal(dirty, prep.isDirty);
+    }
+
     [Fact]
     public void ASoftResetClearsTheAttackLock()
     {

@@ -164,8 +164,9 @@ public sealed class UIGameVocabularyTests
         Assert.Equal(badge, UIGlyphs.ForSubject(subject));
 
     // A plain picture named as a thing of cloth or a scene is drawn as that thing; a glowing
-    // ribbon is a glow and a loading screen's splash its own scene. A museum's case, and the niche
-    // in it, is a board in its frame, but a bookcase's shelf is no case.
+    // ribbon is a glow and a loading screen's splash its own scene. A museum's case is a board in
+    // its frame and the niche in it an arched recess; a bookcase's parts are its own, no case; a
+    // portrait's gradient shades it, but no other back named a gradient.
     [Theory]
     [InlineData("museum_curtain_left", UIClothKind.Curtain)]
     [InlineData("peace_new_ribbon", UIClothKind.Ribbon)]
@@ -181,9 +182,16 @@ public sealed class UIGameVocabularyTests
     [InlineData("loading_splash", UIClothKind.None)]
     [InlineData("artifact_case", UIClothKind.Board)]
     [InlineData("artifact_case_ww_locked", UIClothKind.Board)]
-    [InlineData("artifact_case_niche", UIClothKind.Board)]
+    [InlineData("artifact_case_niche", UIClothKind.Niche)]
     [InlineData("case", UIClothKind.Board)]
-    [InlineData("bookcase_shelf", UIClothKind.None)]
+    [InlineData("bookcase_shelf", UIClothKind.Bay)]
+    [InlineData("bookcase_side", UIClothKind.Upright)]
+    [InlineData("bookcase_books_left", UIClothKind.Books)]
+    [InlineData("bookcase_podium", UIClothKind.Podium)]
+    [InlineData("bookcase_foundations", UIClothKind.None)]
+    [InlineData("portrait_gradient", UIClothKind.Shade)]
+    [InlineData("ww_carousel_gradient", UIClothKind.None)]
+    [InlineData("hud_inventory_gradient", UIClothKind.None)]
     [InlineData("WonderCompleteScreen", UIClothKind.Splash)]
     [InlineData("page_dot", UIClothKind.Dot)]
     [InlineData("page_dot_socket", UIClothKind.Dot)]

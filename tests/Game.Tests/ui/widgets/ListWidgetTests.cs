@@ -126,8 +126,9 @@ public sealed class ListWidgetTests : IDisposable
         }
     }
 
-    [Fact]
-    public void TheReusableScrollViewBindsAFixedPoolOfCellsToTheRecordsInView()
+    // A reusable list of 400 × 300 with rows 100 high, its cells copied from a one-node template
+    // in a folder of its own; the test runs with it and the folder goes afterwards.
+    private void WithReuseList(Action<GameObject, UIScrollView, UIReuseScrollView> test)
     {
         var registry = new UIComponentRegistry();
         registry.Register<RowCell>();
@@ -145,25 +146,74 @@ public sealed class ListWidgetTests : IDisposable
             var reuse = list.AddComponent<UIReuseScrollView>();
             reuse.CellTemplate = template;
             m_host.Host.RunFrames(1);
-
-            reuse.SetData(Enumerable.Range(0, 1000).Select(i => (IReuseCellData)new Row(i)).ToList());
-            var cells = reuse.Cells.Select(c => c.GetComponent<RowCell>()!).ToList();
-            Assert.Equal(6, cells.Count);
-            Assert.All(cells, c => Assert.Equal(1, c.Inits));
-            Assert.Equal(Enumerable.Range(0, 6), cells.Select(c => c.Index).OrderBy(i => i));
-
-            for (int i = 0; i < 50; i++) scroll.MoveRelative(new Vector3(0f, 100f, 0f));
-
-            Assert.Equal(6, reuse.Cells.Count);
-            var shown = cells.Where(c => c.GameObject.ActiveSelf).Select(c => c.Index).OrderBy(i => i).ToList();
-            Assert.Equal(Enumerable.Range(49, 6), shown);
-            // The content stops at the start of the list.
-            scroll.MoveRelative(new Vector3(0f, -100000f, 0f));
-            Assert.Equal(0f, list.Transform.LocalPosition.Y);
+            test(list, scroll, reuse);
         }
         finally
         {
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void TheReusableScrollViewBindsAFixedPoolOfCellsToTheRecordsInView() => WithReuseList((list, scroll, reuse) =>
+    {
+        reuse.SetData(Enumerable.Range(0, 1000).Select(i => (IReuseCellData)new Row(i)).ToList());
+        var cells = reuse.Cells.Select(c => c.GetComponent<RowCell>()!).ToList();
+        Assert.Equal(6, cells.Count);
+        Assert.All(cells, c => Assert.Equal(1, c.Inits));
+        Assert.Equal(Enumerable.Range(0, 6), cells.Select(c => c.Index).OrderBy(i => i));
+
+        for (int i = 0; i < 50; i++) scroll.MoveRelative(new Vector3(0f, 100f, 0f));
+
+        Assert.Equal(6, reuse.Cells.Count);
+        var shown = cells.Where(c => c.GameObject.ActiveSelf).Select(c => c.Index).OrderBy(i => i).ToList();
+        Assert.Equal(Enumerable.Range(49, 6), shown);
+        // The content stops at the start of the list.
+        scroll.MoveRelative(new Vector3(0f, -100000f, 0f));
+        Assert.Equal(0f, list.Transform.LocalPosition.Y);
+    });
+
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(20)]
+    [InlineData(0)]
+    public void NewRecordsAndAResetShowTheListFromItsFirstRecordWhereverTheViewWas(int records) => WithReuseList((list, scroll, reuse) =>
+    {
+        reuse.SetData(Enumerable.Range(0, 1000).Select(i => (IReuseCellData)new Row(i)).ToList());
+        for (int i = 0; i < 30; i++) scroll.MoveRelative(new Vector3(0f, 100f, 0f));
+        Assert.NotEqual(0f, list.Transform.LocalPosition.Y);
+
+        reuse.SetData(Enumerable.Range(0, records).Select(i => (IReuseCellData)new Row(i)).ToList());
+
+        Assert.Equal(0f, list.Transform.LocalPosition.Y, 3);
+        var shown = reuse.Cells.Where(c => c.ActiveSelf).Select(c => c.GetComponent<RowCell>()!.Index).OrderBy(i => i).ToList();
+        Assert.Equal(Enumerable.Range(0, Math.Min(records, 6)), shown);
+
+        if (records == 0) return;
+        for (int i = 0; i < 7; i++) scroll.MoveRelative(new Vector3(0f, 100f, 0f));
+        reuse.ResetPosition();
+        Assert.Equal(0f, list.Transform.LocalPosition.Y, 3);
+        Assert.Contains(0, reuse.Cells.Where(c => c.ActiveSelf).Select(c => c.GetComponent<RowCell>()!.Index));
+    });
+
+    [Theory]
+    // records after, the view's move into the list (rows of 100, a view of 300), the first record shown
+    [InlineData(999, 700f, 6)]
+    [InlineData(10, 700f, 7)]
+    [InlineData(8, 500f, 5)]
+    [InlineData(3, 0f, 0)]
+    [InlineData(0, 0f, -1)]
+    public void ReplacedRecordsKeepTheViewWhereItWasWithinTheNewListsEnd(int records, float offset, int first) => WithReuseList((list, scroll, reuse) =>
+    {
+        reuse.SetData(Enumerable.Range(0, 1000).Select(i => (IReuseCellData)new Row(i)).ToList());
+        for (int i = 0; i < 7; i++) scroll.MoveRelative(new Vector3(0f, 100f, 0f));
+
+        reuse.ReplaceData(Enumerable.Range(0, records).Select(i => (IReuseCellData)new Row(i)).ToList());
+
+        Assert.Equal(offset, list.Transform.LocalPosition.Y, 3);
+        var shown = reuse.Cells.Where(c => c.ActiveSelf).Select(c => c.GetComponent<RowCell>()!.Index).ToList();
+        if (first < 0) Assert.Empty(shown);
+        else Assert.Contains(first, shown);
+        Assert.All(shown, i => Assert.InRange(i, 0, records - 1));
+    });
 }

@@ -169,6 +169,55 @@ public sealed class MoveFeedbackTests : IDisposable
 
         Assert.False(marker.IsPlaying);
         Assert.False(marker.GameObject.ActiveSelf);
-        Assert.Equal(1, Game.World.Rendering.SpritePool.IdleCount(MovementArrowAnimation.IMAGE));
+        Assert.Equal(1, SceneObjectFactory.QueuedSpriteCount(MovementArrowAnimation.IMAGE));
+    }
+
+    [Fact]
+    public void TheNextMarkerIsTheOneGivenBack_ShownAgainAtFullBrightness()
+    {
+        var first = new MovementArrowAnimation(new Vector2(10f, 20f)).Arrow;
+        m_host.Host.RunFrames(8);
+
+        var second = new MovementArrowAnimation(new Vector2(30f, 40f)).Arrow;
+
+        Assert.Same(first.GameObject, second.GameObject);
+        Assert.Equal(0, SceneObjectFactory.QueuedSpriteCount(MovementArrowAnimation.IMAGE));
+        Assert.True(second.IsPlaying);
+        Assert.True(second.GameObject.ActiveSelf);
+        Assert.Equal(1f, second.anim!.Color.A);
+    }
+
+    [Fact]
+    public void TheArrowsAndTheMarkerDrawTheirOwnPictures()
+    {
+        var house = Spawn(TagEnum.house);
+        MovableArrows.ShowArrows(house);
+        var marker = new MovementArrowAnimation(new Vector2(10f, 20f)).Arrow;
+        m_host.Host.RunFrames(1);
+
+        var arrows = MovableArrows.Instance!;
+        foreach (var (arrow, image) in new[] { (arrows.arrowNW, "arrowUp"), (arrows.arrowNE, "arrowUp"), (arrows.arrowSE, "arrowDown"), (arrows.arrowSW, "arrowDown") })
+            Assert.Equal(image, arrow.arrow!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal(MovementArrowAnimation.IMAGE, marker.anim!.Sprite!.Name);
+        Assert.Equal(MovementArrowAnimation.IMAGE, marker.GameObject.Name);
+    }
+
+    [Fact]
+    public void HidingWhileTheArrowsStillSlideLetsTheSlideEndWhereItWasGoing()
+    {
+        var house = Spawn(TagEnum.house);
+        MovableArrows.ShowArrows(house);
+        m_host.Host.RunFrames(1);
+        var arrows = MovableArrows.Instance!;
+        var screen = IsoTransform.iso2Screen(MovableArrows.GameOffset(arrows.arrowNW.dir, new Vector3(3f, 3f, 1f)));
+        Assert.NotEqual(new Vector3(screen.X, screen.Y, 300f), arrows.arrowNW.arrow!.Transform.LocalPosition);
+
+        MovableArrows.HideArrows();
+        m_host.Host.RunFrames(4);
+
+        Assert.Equal(new Vector3(screen.X, screen.Y, 300f), arrows.arrowNW.arrow.Transform.LocalPosition);
+        Assert.Equal(0f, arrows.arrowNW.arrow.GetComponent<SpriteRenderer>()!.Color.A);
+        Assert.False(arrows.arrowNW.arrow.ActiveSelf);
+        Assert.Same(arrows.Transform, arrows.arrowNW.arrow.Transform.Parent);
     }
 }

@@ -267,8 +267,8 @@ public sealed class CityBuildTests : IDisposable
         Assert.Equal(now + 60.0, blessing.m_boost!.CompleteTime);
     }
 
-    [Fact]
-    public void TheTownHallHoldsTheRecordsDonatedTroops()
+    // The sample city whose town hall holds two level-3 soldiers of ROME, a kind the configuration knows.
+    private static ResponseLoginVorn CityWithDonatedSoldiers()
     {
         Main.gameConfig!.troops = Game.Battle.TroopConfig.GetManyByXml(TestSupport.XmlDocuments.Parse(
             "<troops><troop idx='12' name='soldier' type='soldier' maxLevel='10'><config level='3' popValue='2'/></troop></troops>").Root.FindChildren("troop"));
@@ -277,12 +277,31 @@ public sealed class CityBuildTests : IDisposable
         {
             ["ROME|1203"] = new() { troop_id = 12, lv = 3, nation = "ROME", cnt = 2 },
         };
+        return city;
+    }
 
-        var hall = m_city.Load(city, m_city.Opponent).Single(e => e.entityId == TagEnum.town_hall);
+    [Fact]
+    public void TheTownHallHoldsTheRecordsDonatedTroops()
+    {
+        var hall = m_city.Load(CityWithDonatedSoldiers(), m_city.Opponent).Single(e => e.entityId == TagEnum.town_hall);
 
         var held = hall.GetDonatedTroops()!;
         Assert.Equal(2, held.Count);
         Assert.All(held, t => Assert.Equal((TagEnum.soldier, 3, TagEnum.ROME), (t.troopType, t.level, t.nation)));
+    }
+
+    [Fact]
+    public void ARecordWithoutDonatedTroopsLeavesTheTownHallWithNone()
+    {
+        var first = m_city.Load(CityWithDonatedSoldiers(), m_city.Opponent).Single(e => e.entityId == TagEnum.town_hall);
+        SceneObjectFactory.DismissObject(first, true);
+
+        var next = SampleCity();
+        next.user_troop_support = null;
+        var hall = m_city.Load(next, m_city.Opponent).Single(e => e.entityId == TagEnum.town_hall);
+
+        Assert.Same(first, hall);
+        Assert.Empty(hall.GetDonatedTroops()!);
     }
 
     [Theory]
@@ -302,6 +321,29 @@ public sealed class CityBuildTests : IDisposable
         Assert.Equal(new Vector3(-6, -6, 0), house.isobody!.GetLayout(slot));
         Assert.Equal(Vector3.Zero, house.isobody.position);
         Assert.False(house.isobody.IsLayoutValid(3 - slot));
+    }
+
+    // A layout id that names no slot reaches each entity as no slot, which its loader reads as the
+    // plain city's: the house still stands where the record puts it.
+    [Theory]
+    [InlineData(7, "[ERROR]GetLayoutSlotIndex layout id : 7")]
+    [InlineData(104, "[ERROR]GetLayoutSlotIndex world war layout id : 104")]
+    public void ARecordOfALayoutWithoutASlotPutsItsObjectsInTheFirstSlot(int layoutId, string lookupError)
+    {
+        using var log = new LogCapture();
+        var city = new ResponseLoginVorn
+        {
+            user_info = new SSUserInfo { current_layout = layoutId },
+            user_map_object = new Dictionary<string, SSUserMapObject> { ["100301"] = new(City.House, 1) },
+            user_map_object_position = new Dictionary<string, string> { ["100301"] = "-6,-6" },
+        };
+
+        var house = m_city.Load(city, m_city.Home).Single(e => e.entityId == TagEnum.house);
+
+        Assert.Equal(new Vector3(-6, -6, 0), house.isobody!.GetLayout(0));
+        Assert.Equal(new Vector3(-6, -6, 0), house.isobody.position);
+        log.AssertError(lookupError);
+        log.AssertError("[ERROR] EntityController.LoadPersistenceData: house names layout slot -1; slot 0 is used");
     }
 
     [Fact]
@@ -427,8 +469,11 @@ public sealed class CityBuildTests : IDisposable
     [InlineData(-90f, false)]
     [InlineData(100f, false)]
     [InlineData(float.NaN, false)]
-    public void APositionIsValidWhileItsXIsWithin90(float x, bool valid) =>
+    public void APositionIsValidWhileItsXIsWithin90_AndOnlyThenDoesTheLayoutWriterWriteIt(float x, bool valid)
+    {
         Assert.Equal(valid, MapObjectUtil.IsPositionValid(x, 500f, -500f));
+        Assert.Equal(valid, SSPosition.VectorToMapLayoutString(new Vector3(x, 500f, -500f)).Length > 0);
+    }
 
     // Serial, object index, object number -> found, position, rotation.
     public static TheoryData<string, int, int, bool, float, float, TagEnum> Positions => new()
@@ -481,6 +526,25 @@ public sealed class CityBuildTests : IDisposable
         using var log = new LogCapture();
         MapObjectUtil.UpdateGenerals(null, new Dictionary<string, SSHeroStatus> { ["1"] = new() { troop_id = 1, active_order = 1 } }, true);
         Assert.Empty(log.Errors);
+    }
+
+    // Whether the generals are spawned, and the calls the castle's garrison then sees: emptied, then filled again to its two figures.
+    [Theory]
+    [InlineData(true, new[] { "GarrisonedDefenderHelper.RemoveAllTroops", "GarrisonedDefenderHelper.CreateGarrisonedDefender", "GarrisonedDefenderHelper.CreateGarrisonedDefender" })]
+    [InlineData(false, new string[0])]
+    public void SpawnedGeneralsRebuildTheCastlesGarrison(bool spawn, string[] calls)
+    {
+        var answers = new TestSupport.CallAnswers();
+        var castle = new Host.Scene.GameObject("castle").AddComponent<EntityController>();
+        castle.m_stats.SetNonPersistent(TagEnum.garrisoned_number, 2);
+        var garrison = new Game.Tests.Battle.RecordingGarrisonedDefenderHelper(castle, answers);
+        castle.m_garrisonedDefender = garrison;
+        garrison.OnAddedToSimulation();
+        answers.Calls.Clear();
+
+        MapObjectUtil.UpdateGenerals(castle, new Dictionary<string, SSHeroStatus> { ["1"] = new() { troop_id = 1, active_order = 1 } }, spawn);
+
+        Assert.Equal(calls, answers.Calls);
     }
 
     /// <summary>

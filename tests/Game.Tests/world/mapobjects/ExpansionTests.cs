@@ -102,19 +102,30 @@ public sealed class ExpansionTests : IDisposable
     {
         MapObjectUtil.ExpansionsList.Add(9);
 
-        MapObjectUtil.SetExpansions(new[] { "100202", "100201", "100101", "10025", "100204" });
+        MapObjectUtil.SetExpansions(Reply("100202", "100201", "100101", "10025", "100204"));
 
         Assert.Equal(new byte[] { 1, 2, 4 }, MapObjectUtil.ExpansionsList);
         Assert.Equal(2, MapObjectUtil.ExpansionsCount);
     }
 
     [Fact]
+    public void AReplyWithoutFixedPositionsLeavesNoExpansionTaken()
+    {
+        MapObjectUtil.SetExpansions(Reply("100201"));
+
+        MapObjectUtil.SetExpansions(new ResponseLoginVorn { user_map_object_position_fixed = null });
+
+        Assert.Empty(MapObjectUtil.ExpansionsList);
+        Assert.Equal(0, MapObjectUtil.ExpansionsCount);
+    }
+
+    [Fact]
     public void AwayFromTheHomeCityTheTakenExpansionsAreLeftAlone()
     {
-        MapObjectUtil.SetExpansions(new[] { "100201" });
+        MapObjectUtil.SetExpansions(Reply("100201"));
         m_host.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.VISIT);
 
-        MapObjectUtil.SetExpansions(new[] { "100201", "100202" });
+        MapObjectUtil.SetExpansions(Reply("100201", "100202"));
         MapObjectUtil.UpdateExpansions(true, Entity(100203));
 
         Assert.Equal(new byte[] { 1 }, MapObjectUtil.ExpansionsList);
@@ -194,6 +205,12 @@ public sealed class ExpansionTests : IDisposable
         Assert.True(id == 0 || number == 0);
         Assert.NotEmpty(log.Errors);
     }
+
+    // A login reply whose fixed positions are held under these serials.
+    private static ResponseLoginVorn Reply(params string[] serials) => new()
+    {
+        user_map_object_position_fixed = serials.ToDictionary(serial => serial, _ => "0,0"),
+    };
 
     private static EntityController Entity(long uniqueId)
     {

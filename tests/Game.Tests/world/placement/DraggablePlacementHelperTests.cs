@@ -189,4 +189,20 @@ public sealed class DraggablePlacementHelperTests : IDisposable
         // Dismissed to the factory's pool, from which the next road comes.
         Assert.Contains(SceneObjectFactory.GetFromEntityPool(TagEnum.road), row.Append(helper.Entity));
     }
+
+    [Fact]
+    public void TheRoadsTheFactoryMakesFromTheDismissedPreviewAndRowAreNotBeingBought()
+    {
+        var helper = Start(10);
+        Confirm(helper);
+        Drag(helper, 3f, 0f);
+        var given = helper.GetObjectsToPlace().Append(helper.Entity).ToList();
+        Drag(helper, 0f, 0f);
+        Overlay(helper).ApplyCancelAction();
+
+        var made = Enumerable.Range(0, given.Count).Select(_ => SceneObjectFactory.CreateEntityByConfig(TagEnum.road, helper.Entity.pm)!).ToList();
+
+        Assert.Contains(helper.Entity, made);
+        Assert.All(made, road => Assert.False(road.IsPurchaseMode()));
+    }
 }
