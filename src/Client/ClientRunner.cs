@@ -248,6 +248,7 @@ public sealed class ClientRunner
     private int RunGame(DataFolder folder, Uri serverUrl)
     {
         GameSettings.Current = ServerSettings(folder, serverUrl);
+        InstallPoint.Install();
         Game.Tools.DevTools.Configure(m_options.DevTools, m_options.ReplayTest);
         if (OpenWindow(folder) is not { } app) return ExitFailure;
 

@@ -20,6 +20,7 @@ using Game.World.Entity;
 using Game.World.Input;
 using Host.Audio;
 using Host.Sprites;
+using Host.UI;
 
 namespace TestSupport;
 
@@ -36,6 +37,11 @@ namespace TestSupport;
 /// touch, mouse and gesture trackers and their subscribers, input and camera statics, audio
 /// bookkeeping, content download state and the development-line switch, which tests run with off
 /// (a test of development lines turns it on with <see cref="DevLog"/>).
+/// </para>
+/// <para>
+/// Last, what the game plugs into the host (the vocabulary, the labels' symbol font, where sprites
+/// find their animation manager) goes back to the host's own defaults, and the game is plugged in
+/// again through <see cref="InstallPoint"/>, as the client's runner does when a process starts.
 /// </para>
 /// </summary>
 public static class ProcessState
@@ -71,6 +77,18 @@ public static class ProcessState
         ResetWorld();
         ResetAudio();
         ResetContent();
+        ResetHostPlugs();
+    }
+
+    // Whatever a test plugged in by hand (a vocabulary of its own, another default font) is undone
+    // with the rest; the words a placeholder writes follow the language table, dropped above.
+    private static void ResetHostPlugs()
+    {
+        UIVocabulary.Use(null);
+        UIFont.Default = null;
+        SpriteToolkit.HubSource = null;
+        sprkAnimMgr.Current = null;
+        InstallPoint.Install();
     }
 
     private static void ResetLoggingAndSettings()
@@ -292,7 +310,6 @@ public static class ProcessState
         AssetBundleLoader.UnloadAll();
         ZEFAssetLoader.DestroyCache();
         ZEFTextureAsset.BufferCache.Clear();
-        SpriteToolkit.Hub = null;
         SpriteToolkit.GlobalState = SpritePlayState.Stopped;
         ConfigMgr.StaticInit();
         SpriteConversionMgr.StaticInit();

@@ -22,8 +22,14 @@ public interface ISpriteAnimationHub
 /// <summary>The toolkit's shared state: the hub sprites register with and the global play state.</summary>
 public static class SpriteToolkit
 {
+    /// <summary>
+    /// Where the hub is found, given once by the game: the hub of the moment (a game's manager
+    /// lives and ends with its world), or none.
+    /// </summary>
+    public static Func<ISpriteAnimationHub?>? HubSource { get; set; }
+
     /// <summary>The hub; none leaves sprites building their own meshes and never advancing.</summary>
-    public static ISpriteAnimationHub? Hub { get; set; }
+    public static ISpriteAnimationHub? Hub => HubSource?.Invoke();
 
     /// <summary>Or'ed with every sprite's state; <see cref="SpritePlayState.Paused"/> holds all animation.</summary>
     public static SpritePlayState GlobalState { get; set; }

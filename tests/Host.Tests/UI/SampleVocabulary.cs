@@ -6,10 +6,10 @@ namespace Host.Tests.UI;
 
 /// <summary>
 /// A few words of a game's own, as a game gives them to the UI toolkit: enough for the tests of
-/// how the toolkit reads pictures' names and subjects. Kinds and a refusing caption are given per
-/// test; every test of the assembly reads by <see cref="Default"/> otherwise.
+/// how the toolkit reads pictures' names and subjects. Kinds, a refusing caption and a reader of
+/// another language (who is written no words) are given per test; every test of the assembly reads by <see cref="Default"/> otherwise.
 /// </summary>
-internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Family, PlaceholderEmblem Emblem)>? kinds = null, string? refusing = null) : IUIVocabulary
+internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Family, PlaceholderEmblem Emblem)>? kinds = null, string? refusing = null, bool writesWords = true) : IUIVocabulary
 {
     public static SampleVocabulary Default { get; } = new();
 
@@ -84,6 +84,8 @@ internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Famil
     }
 
     public UIClothKind ClothOf(string spriteName) => s_cloths.TryGetValue(spriteName, out var cloth) ? cloth : UIClothKind.None;
+
+    public bool WritesWords => writesWords;
 
     public bool ReadsCaptions => refusing is not null;
 

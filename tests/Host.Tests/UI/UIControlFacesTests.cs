@@ -111,8 +111,7 @@ public class UIControlFacesTests
     [Fact]
     public void WithoutWordsAPictureOfNoGlyphWritesNothingAndOneWithAGlyphKeepsIt()
     {
-        UIPlaceholderName.WritesWords = false;
-        try
+        SampleVocabulary.While(new SampleVocabulary(writesWords: false), () =>
         {
             Assert.True(UIPlaceholderName.For("icon_end_replay").Glyph == UIGlyph.Cancel);
             Assert.True(UIPlaceholderName.For("councilor_envoy_bust").Glyph == UIGlyph.Citizen);
@@ -129,12 +128,62 @@ public class UIControlFacesTests
             Assert.False(sprite.ShowsPlaceholderName);
             Assert.Null(sprite.PlaceholderWords);
             Assert.Empty(Texts(ui));
+        });
+        Assert.Equal("building background", UIPlaceholderName.For("building_background").Text);
+    }
+
+    // The vocabulary's answer changes with no new vocabulary given (the player picks another
+    // language): names read before are read again by the new answer.
+    [Fact]
+    public void ANameIsReadAgainWhenTheVocabularysAnswerOnWordsChanges()
+    {
+        var reader = new ReaderOfALanguage();
+        UIVocabulary.Use(reader);
+        try
+        {
+            Assert.Equal("building background", UIPlaceholderName.For("building_background").Text);
+            reader.Words = false;
+            Assert.True(UIPlaceholderName.For("building_background").IsNone);
+            Assert.Equal(UIGlyph.Cancel, UIPlaceholderName.For("icon_end_replay").Glyph);
+            reader.Words = true;
+            Assert.Equal("building background", UIPlaceholderName.For("building_background").Text);
         }
         finally
         {
-            UIPlaceholderName.WritesWords = true;
+            SampleVocabulary.UseByDefault();
         }
-        Assert.Equal("building background", UIPlaceholderName.For("building_background").Text);
+    }
+
+    // The sample words, read by a player whose language can change.
+    private sealed class ReaderOfALanguage : IUIVocabulary
+    {
+        private readonly IUIVocabulary m_words = SampleVocabulary.Default;
+
+        public bool Words { get; set; } = true;
+
+        public bool WritesWords => Words;
+
+        public UIGlyph GlyphOfWord(string word) => m_words.GlyphOfWord(word);
+
+        public UIGlyph GlyphOfName(IReadOnlyList<string> words) => m_words.GlyphOfName(words);
+
+        public UIGlyph GlyphOfSubject(string word) => m_words.GlyphOfSubject(word);
+
+        public string? KindFamily(string name) => m_words.KindFamily(name);
+
+        public PlaceholderEmblem KindEmblem(string name) => m_words.KindEmblem(name);
+
+        public PlaceholderForm KindForm(string name) => m_words.KindForm(name);
+
+        public UISkinPart SkinPartOf(string spriteName, out bool pressed) => m_words.SkinPartOf(spriteName, out pressed);
+
+        public UIClothKind ClothOf(string spriteName) => m_words.ClothOf(spriteName);
+
+        public bool NamesNation(ReadOnlySpan<char> word) => m_words.NamesNation(word);
+
+        public bool ReadsCaptions => m_words.ReadsCaptions;
+
+        public bool CaptionRefuses(string text) => m_words.CaptionRefuses(text);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Host.Tests.Platform;
 using Host.UI;
 
 namespace Host.Tests.UI;
@@ -48,6 +49,53 @@ public class UIVocabularyTests
             var references = assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
             Assert.DoesNotContain(references, r => game.Contains(r));
         }
+        // A project reached through another (a helper library that references the game) is built
+        // with the tests as surely as one they name, so the whole closure is held.
+        string root = RepositoryRoot();
+        foreach (string project in new[] { Path.Combine("src", "Host", "Host.csproj"), Path.Combine("tests", "Host.Tests", "Host.Tests.csproj") })
+        {
+            var reached = ProjectClosure(Path.Combine(root, project));
+            var named = reached.Where(p => game.Contains(Path.GetFileNameWithoutExtension(p))).Select(p => Path.GetRelativePath(root, p)).ToList();
+            Assert.True(named.Count == 0, project + " is built with " + string.Join(", ", named) + "; it reaches:\n" + string.Join("\n", reached.Select(p => Path.GetRelativePath(root, p))));
+        }
+    }
+
+    [Fact]
+    public void TheClosureFollowsReferencesOfReferences()
+    {
+        using var temp = new TempFolder();
+        void Project(string name, params string[] references) =>
+            File.WriteAllText(Path.Combine(temp.Path, name + ".csproj"),
+                "<Project><ItemGroup>" + string.Concat(references.Select(r => "<ProjectReference Include=\"" + r + ".csproj\" />")) + "</ItemGroup></Project>");
+        Project("Tests", "Support", "Host");
+        Project("Support", "Host", "Game");
+        Project("Game", "Host", "Tests");
+        Project("Host");
+        var reached = ProjectClosure(Path.Combine(temp.Path, "Tests.csproj")).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
+        Assert.Equal(["Game", "Host", "Support"], reached);
+    }
+
+    // Every project the given one references, directly or through others, by full path (itself not counted).
+    private static List<string> ProjectClosure(string project)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal) { Path.GetFullPath(project) };
+        var reached = new List<string>();
+        var open = new Stack<string>();
+        open.Push(Path.GetFullPath(project));
+        while (open.Count > 0)
+        {
+            string current = open.Pop();
+            string folder = Path.GetDirectoryName(current)!;
+            foreach (var reference in System.Xml.Linq.XDocument.Load(current).Descendants().Where(e => e.Name.LocalName == "ProjectReference"))
+            {
+                string include = (string?)reference.Attribute("Include") ?? throw new InvalidOperationException(current + ": a project reference without Include");
+                string full = Path.GetFullPath(Path.Combine(folder, include.Replace('\\', Path.DirectorySeparatorChar)));
+                if (!seen.Add(full)) continue;
+                reached.Add(full);
+                open.Push(full);
+            }
+        }
+        return reached;
     }
 
     private static string RepositoryRoot()

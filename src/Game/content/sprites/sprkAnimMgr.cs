@@ -58,10 +58,16 @@ public sealed class sprkAnimMgr : Component, ISpriteAnimationHub
 
     public AnimData GetAnimData(int id) => (uint)id < (uint)m_animData.Count ? m_animData[id] : default;
 
+    /// <summary>
+    /// The manager sprites register with: the latest to arrive, until it is destroyed. The host
+    /// finds its hub here (see <see cref="Game.Core.InstallPoint"/>).
+    /// </summary>
+    public static sprkAnimMgr? Current { get; set; }
+
     // The hub is taken on arrival, so sprites made in the same frame as the manager register with it.
     protected override void Awake()
     {
-        SpriteToolkit.Hub = this;
+        Current = this;
     }
 
     protected override void Start()
@@ -73,7 +79,7 @@ public sealed class sprkAnimMgr : Component, ISpriteAnimationHub
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(SpriteToolkit.Hub, this)) SpriteToolkit.Hub = null;
+        if (ReferenceEquals(Current, this)) Current = null;
     }
 
     public int GetNewId(AnimatedSprite sprite)

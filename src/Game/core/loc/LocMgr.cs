@@ -60,6 +60,12 @@ public sealed class LocMgr : Singleton<LocMgr>
     /// <summary>The current language code.</summary>
     public string Language => m_language;
 
+    /// <summary>
+    /// Whether placeholder pictures write their own words, which are their sprites' English names:
+    /// only for an English player once a language is set, and until then as for one.
+    /// </summary>
+    public bool WritesPlaceholderWords { get; private set; } = true;
+
     /// <summary>The selectable languages. Nothing fills the list, so it is always empty.</summary>
     public IReadOnlyList<string> Languages => m_languageKeys;
 
@@ -83,7 +89,7 @@ public sealed class LocMgr : Singleton<LocMgr>
     {
         m_language = language ?? string.Empty;
         // A placeholder picture's own words are its sprite's English name: only an English player reads them.
-        Host.UI.UIPlaceholderName.WritesWords = m_language.StartsWith("en", StringComparison.OrdinalIgnoreCase);
+        WritesPlaceholderWords = m_language.StartsWith("en", StringComparison.OrdinalIgnoreCase);
         var culture = FindCulture(m_language);
         if (culture is null)
         {

@@ -279,6 +279,9 @@ public sealed class UIGameVocabulary : IUIVocabulary
         return false;
     }
 
+    /// <summary>A placeholder picture writes its sprite's English name only for a player who reads English (see <see cref="Game.Core.Loc.LocMgr.WritesPlaceholderWords"/>).</summary>
+    public bool WritesWords => Game.Core.Loc.LocMgr.Instance.WritesPlaceholderWords;
+
     public bool ReadsCaptions => true;
 
     // A button whose price is written in the error colour greys: the player cannot pay it.

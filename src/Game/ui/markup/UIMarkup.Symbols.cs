@@ -81,18 +81,20 @@ public static partial class UIMarkup
         [Name(timesIcon)] = new UISymbolLook("\u00D7", null, UIGlyph.Times),
     };
 
-    /// <summary>The labels' font: the table above and its numbered families.</summary>
-    public static UIFont SymbolFont => s_symbolFont ??= new UIFont(SymbolFontName) { SymbolSource = FamilyLook };
+    /// <summary>
+    /// The labels' font: the table above and its numbered families. It is the font every label
+    /// without its own draws its symbols with (see <see cref="Game.Core.InstallPoint"/>).
+    /// </summary>
+    public static UIFont SymbolFont => s_symbolFont ??= NewSymbolFont();
 
-    /// <summary>Makes the labels' font the one every label without its own font draws its symbols with.</summary>
-    public static void InstallSymbolFont()
+    private static UIFont NewSymbolFont()
     {
-        var font = SymbolFont;
+        var font = new UIFont(SymbolFontName) { SymbolSource = FamilyLook };
         foreach (var (name, look) in Symbols)
         {
             if (!font.TryGetSymbol(name, out _, out _)) font.AddSymbol(name, look);
         }
-        UIFont.Default = font;
+        return font;
     }
 
     /// <summary>Whether "[<paramref name="name"/>]" is an icon tag of the labels' font.</summary>

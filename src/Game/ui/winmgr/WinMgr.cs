@@ -189,9 +189,6 @@ public sealed partial class WinMgr
         ArgumentNullException.ThrowIfNull(templates);
         m_uiRoot = uiRoot;
         m_templates = templates;
-        // The windows' UI reads pictures' names and captions by the game's words.
-        UIVocabulary.Use(UIGameVocabulary.Instance);
-        UIMarkup.InstallSymbolFont();
         ttFont = UIMarkup.SymbolFont;
         templates.TextResolver ??= Game.Core.Loc.TemplateTexts.Resolve;
         if (uiRoot.GameObject.GetComponent<WinMgrFrame>() is null) uiRoot.GameObject.AddComponent<WinMgrFrame>();

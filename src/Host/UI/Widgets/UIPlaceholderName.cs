@@ -15,6 +15,13 @@ public static class UIPlaceholderName
     public static UIPlaceholderCaption For(string? spriteName)
     {
         if (string.IsNullOrWhiteSpace(spriteName)) return UIPlaceholderCaption.None;
+        // A change of the vocabulary's answer (the player's language) reads every name again.
+        bool writesWords = WritesWords;
+        if (writesWords != s_writesWords)
+        {
+            s_writesWords = writesWords;
+            s_read.Clear();
+        }
         // Controls are named every frame, from a small set of sprite names: each is read once.
         return s_read.GetOrAdd(spriteName, s_readName);
     }
@@ -29,22 +36,11 @@ public static class UIPlaceholderName
     }
 
     private static readonly Func<string, UIPlaceholderCaption> s_readName = Read;
+    // The vocabulary's answer the names read so far were read by.
     private static bool s_writesWords = true;
 
-    /// <summary>
-    /// Whether a picture whose name has neither a glyph nor a kind's shape writes its name's words
-    /// over itself. The words are English: the game turns this off for a player of another
-    /// language, and such a picture then shows its colour alone. Setting it reads every name again.
-    /// </summary>
-    public static bool WritesWords
-    {
-        get => s_writesWords;
-        set
-        {
-            s_writesWords = value;
-            s_read.Clear();
-        }
-    }
+    /// <summary>Whether a picture's name writes its words, by the vocabulary in use (see <see cref="IUIVocabulary.WritesWords"/>).</summary>
+    public static bool WritesWords => UIVocabulary.Current.WritesWords;
 
     private static UIPlaceholderCaption Read(string spriteName)
     {

@@ -45,6 +45,13 @@ public interface IUIVocabulary
     /// <summary>What a person drawn for a portrait whose name has the word <paramref name="word"/> (lower case) wears by their office; <see cref="UIPersonRole.None"/> when the word names none.</summary>
     UIPersonRole PersonRoleOf(string word) => UIPersonRole.None;
 
+    /// <summary>
+    /// Whether a picture whose name has neither a glyph nor a kind's shape writes its name's words
+    /// over itself. The words are English: a game answers no for a player of another language, and
+    /// such a picture then shows its colour alone.
+    /// </summary>
+    bool WritesWords => true;
+
     /// <summary>Whether a word of a picture's name (lower case) names one of the game's nations, whose flag it then flies.</summary>
     bool NamesNation(ReadOnlySpan<char> word) => false;
 

@@ -9,7 +9,7 @@ internal static class LintScene
     /// <summary>A headless host whose screen is <paramref name="width"/> × <paramref name="height"/>, its pictures' names read by the game's words.</summary>
     public static HeadlessHost Screen(int width = 1280, int height = 720)
     {
-        UIVocabulary.Use(Game.Ui.UIGameVocabulary.Instance);
+        Game.Core.InstallPoint.Install();
         var host = new HeadlessHost();
         host.App.Screen.SetSize(width, height);
         return host;

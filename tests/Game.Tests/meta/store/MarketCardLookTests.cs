@@ -21,7 +21,7 @@ public sealed class MarketCardLookTests : MarketCardTest
     [InlineData("purchased_gold", "resources", 0, 1_200, false)]
     public void ABuyableCardsBuyButtonIsGreenWhateverItsPrice(string item, string category, int gold, int crowns, bool red)
     {
-        UIVocabulary.Use(UIGameVocabulary.Instance);
+        Game.Core.InstallPoint.Install();
         GoldStorage(2_000_000);
         Hold(gold: gold, crowns: crowns);
         var card = Slot(Tag.GetTagFromString(item), category);

@@ -12,15 +12,11 @@ namespace Game.Tests.Ui;
 public sealed class PlaceholderFaceTests : IDisposable
 {
     private readonly UiScene m_ui = new();
-    private readonly bool m_writesWords = UIPlaceholderName.WritesWords;
 
-    public PlaceholderFaceTests() => UIPlaceholderName.WritesWords = false;
+    // A player of another language: no picture writes its English words.
+    public PlaceholderFaceTests() => Game.Core.Loc.LocMgr.Instance.SetLanguage("fr");
 
-    public void Dispose()
-    {
-        UIPlaceholderName.WritesWords = m_writesWords;
-        m_ui.Dispose();
-    }
+    public void Dispose() => m_ui.Dispose();
 
     public static TheoryData<string, string, string?> Pictures => new()
     {

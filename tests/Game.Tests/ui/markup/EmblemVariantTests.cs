@@ -23,7 +23,7 @@ public sealed class EmblemVariantTests : IDisposable
         foreach (var nation in new[] { TagEnum.CHINA, TagEnum.ENGLAND, TagEnum.FRANCE, TagEnum.GERMANY, TagEnum.GREECE, TagEnum.JAPAN, TagEnum.KOREA, TagEnum.ROME })
             config.nations.Add(new NationConfig { id = nation });
         Main.gameConfig = config;
-        UIVocabulary.Use(UIGameVocabulary.Instance);
+        Game.Core.InstallPoint.Install();
     }
 
     public void Dispose() => Main.gameConfig = m_previousConfig;

@@ -6,7 +6,7 @@ namespace Game.Tests.Ui;
 /// <summary>The game's words as the UI toolkit reads pictures' names and subjects by them.</summary>
 public sealed class UIGameVocabularyTests
 {
-    public UIGameVocabularyTests() => UIVocabulary.Use(UIGameVocabulary.Instance);
+    public UIGameVocabularyTests() => Game.Core.InstallPoint.Install();
 
     // Words that name a glyph draw it instead (the first such word wins); others stay words. A
     // picture that is no control draws the last glyph its name names (an icon's name its first),

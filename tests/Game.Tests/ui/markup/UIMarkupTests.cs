@@ -180,10 +180,10 @@ public sealed class UIMarkupTests
     [Fact]
     public void TheInstalledFontIsEveryFontlessLabelsAndKnowsTheTable()
     {
-        var previous = Host.UI.UIFont.Default;
+        Host.UI.UIFont.Default = null;
         try
         {
-            UIMarkup.InstallSymbolFont();
+            Game.Core.InstallPoint.Install();
 
             Assert.Same(UIMarkup.SymbolFont, Host.UI.UIFont.Default);
             Assert.All(UIMarkup.Symbols.Keys, name => Assert.True(UIMarkup.SymbolFont.TryGetSymbol(name, out _, out _), name));
@@ -192,7 +192,7 @@ public sealed class UIMarkupTests
         }
         finally
         {
-            Host.UI.UIFont.Default = previous;
+            Game.Core.InstallPoint.Install();
         }
     }
 }

@@ -73,7 +73,6 @@ public sealed class UpgradeArtifactWinTests : IDisposable
         Main.gameConfig!.artifactDisplayConfig = display;
         var artifact = Of(ArtifactQuality.STANDARD, 1);
         artifact.locId = 1001;
-        Host.UI.UIVocabulary.Use(UIGameVocabulary.Instance);
 
         m_scene.Windows.ShowUpgradeArtifactWin(artifact, null);
 
@@ -101,7 +100,6 @@ public sealed class UpgradeArtifactWinTests : IDisposable
     [InlineData(79, 3, 1, 0, "[f65940]80S[-] 3A 1B", "ButtonDEAD")]
     public void TheCostLabelMarksEachShortMaterialAndTheInstantLookFollowsTheMaterialsOnly(int supplies, int unlock1, int unlock2, int crowns, string cost, string look)
     {
-        Host.UI.UIVocabulary.Use(UIGameVocabulary.Instance);
         Hold(supplies, unlock1, unlock2, crowns);
         var artifact = Of(ArtifactQuality.EXCEPTIONAL, 1, 2);
         m_scene.Windows.ShowUpgradeArtifactWin(artifact, null);

@@ -17,7 +17,7 @@ public sealed class RowIconLintTests
     [Fact]
     public void EveryActionIconTheGameNamesDrawsAGlyph()
     {
-        UIVocabulary.Use(UIGameVocabulary.Instance);
+        Game.Core.InstallPoint.Install();
         string source = Path.Combine(Path.GetDirectoryName(s_data)!, "src", "Game");
         var names = Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
