@@ -28,6 +28,18 @@ public static partial class Util
         if (renderer is not null) renderer.Enabled = false;
     }
 
+    /// <summary>Shows the entity: <see cref="EnableSceneObject"/> on its own scene object.</summary>
+    public static void Show(Game.World.Entity.EntityController? ent)
+    {
+        if (HostObject.Alive(ent)) EnableSceneObject(ent!.GameObject);
+    }
+
+    /// <summary>Hides the entity: <see cref="DisableSceneObject"/> on its own scene object.</summary>
+    public static void Hide(Game.World.Entity.EntityController? ent)
+    {
+        if (HostObject.Alive(ent)) DisableSceneObject(ent!.GameObject);
+    }
+
     /// <summary>Deactivates every child, last first, then detaches them all (they keep their world placement).</summary>
     public static void DetachAndDisableChildren(GameObject? go)
     {
@@ -121,10 +133,11 @@ public static partial class Util
         }
         if (ToolkitSpriteOf(go) is { } toolkit)
         {
+            // A shared mesh would carry this brightness to every sprite showing the same frame,
+            // so caching is settled before the colour is written.
+            toolkit.AllowMeshCaching = brightness == 1f;
             toolkit.Color.ToHsv(out float h, out float s, out _);
             toolkit.Color = Color.FromHsv(h, s, brightness, 1f);
-            // A shared mesh would carry this brightness to every sprite showing the same frame.
-            toolkit.AllowMeshCaching = brightness == 1f;
         }
     }
 
