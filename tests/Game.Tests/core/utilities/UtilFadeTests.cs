@@ -174,4 +174,35 @@ public sealed class UtilFadeTests : IDisposable
         m_host.Host.RunFrames(2);
         Assert.False(bounce.IsActive);
     }
+
+    [Fact]
+    public void AFlashedImageStandsAtTheMapPositionForASecondThenFadesAndGoesBackToItsPool()
+    {
+        // A pooled sprite object of the image's name is what the factory hands out next.
+        var pooled = new GameObject("flash_icon");
+        pooled.AddComponent<Game.Content.Sprites.SpritePoolable>();
+        var sprite = pooled.AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(0.2f, 0.4f, 0.6f, 0.3f);
+        Game.World.Entity.SceneObjectFactory.DismissSprite(pooled, true);
+        var location = new System.Numerics.Vector3(3f, 4f, 0f);
+
+        Util.FlashImage(location, "flash_icon");
+
+        Assert.True(pooled.ActiveSelf);
+        Assert.Equal(Game.World.IsoTransform.iso2Screen(location), pooled.Transform.LocalPosition);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1f), sprite.Color);
+
+        m_host.Host.RunFrames(7);
+        Assert.Equal(1f, sprite.Color.A);
+        Assert.True(pooled.ActiveSelf);
+
+        m_host.Host.RunFrames(2);
+        Assert.InRange(sprite.Color.A, 0.01f, 0.99f);
+        Assert.True(pooled.ActiveSelf);
+
+        m_host.Host.RunFrames(2);
+        Assert.Equal(0f, sprite.Color.A);
+        Assert.False(pooled.ActiveSelf);
+        Assert.Same(pooled, Game.World.Entity.SceneObjectFactory.GetFromSpritePool("flash_icon"));
+    }
 }
