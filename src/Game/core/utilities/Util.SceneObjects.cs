@@ -153,6 +153,9 @@ public static partial class Util
         if (sprite is not null) sprite.Color = sprite.Color.WithAlpha(alpha);
     }
 
+    private static SpriteRenderer? SpriteOf(GameObject? go) =>
+        HostObject.Alive(go) ? go!.GetComponent<SpriteRenderer>() : null;
+
     /// <summary>The object's sprite-toolkit sprite: a still one first, else an animated one; none without either.</summary>
     public static Host.Sprites.BaseSprite? ToolkitSpriteOf(GameObject? go)
     {

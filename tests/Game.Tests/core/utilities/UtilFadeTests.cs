@@ -14,9 +14,9 @@ public sealed class UtilFadeTests : IDisposable
 
     private void Count() => m_calls++;
 
-    private static SpriteRenderer NewSprite(Color color)
+    private static Host.Sprites.StillSprite NewSprite(Color color)
     {
-        var sprite = new GameObject("sprite").AddComponent<SpriteRenderer>();
+        var sprite = new GameObject("sprite").AddComponent<Host.Sprites.StillSprite>();
         sprite.Color = color;
         return sprite;
     }
@@ -77,6 +77,59 @@ public sealed class UtilFadeTests : IDisposable
         Assert.Equal(cachingAtEnd, cachingWhenCalledBack);
         Assert.Equal(cachingAtEnd, sprite.AllowMeshCaching);
         Assert.Equal(fadeIn ? 1f : 0f, sprite.Color.A);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFadeWritesTheColourItStartedWithAndAnEarlierObjectFadeKeepsRunning(bool animated)
+    {
+        var go = new GameObject("body");
+        Host.Sprites.BaseSprite sprite = animated ? go.AddComponent<Host.Sprites.AnimatedSprite>() : go.AddComponent<Host.Sprites.StillSprite>();
+        sprite.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        Util.FadeOut(go, 0.25f, Count);
+        Util.FadeOut(go, 0.5f, Count);
+        sprite.Color = new Color(1f, 1f, 1f, 1f);
+
+        m_host.Host.RunFrames(1);
+        Assert.True(sprite.Color.IsColorEqual(new Color(0.2f, 0.4f, 0.6f)));
+        m_host.Host.RunFrames(1);
+        Assert.Equal(1, m_calls);
+        m_host.Host.RunFrames(2);
+        Assert.Equal(2, m_calls);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), sprite.Color);
+    }
+
+    [Fact]
+    public void AnAnimatedSpriteFadeOutLeavesTheTweensBoundToItRunningAndAStillOneStopsThem()
+    {
+        var still = NewSprite(Color.White);
+        var animated = new GameObject("animated").AddComponent<Host.Sprites.AnimatedSprite>();
+        int stillTicks = 0, animatedTicks = 0;
+        var tweens = m_host.Host.App.Tweens;
+        tweens.FromTo(still, _ => stillTicks++, 0f, 1f, 1f);
+        tweens.FromTo(animated, _ => animatedTicks++, 0f, 1f, 1f);
+
+        Util.FadeOut(still, 0.25f, Count);
+        Util.FadeOut(animated, 0.25f, Count);
+        m_host.Host.RunFrames(2);
+
+        Assert.Equal(0, stillTicks);
+        Assert.True(animatedTicks > 0);
+        Assert.Equal(2, m_calls);
+        Assert.Equal(0f, animated.Color.A);
+    }
+
+    [Fact]
+    public void AnObjectWithOnlyAPlainSpriteIsNotFaded()
+    {
+        var plain = new GameObject("plain").AddComponent<SpriteRenderer>();
+        plain.Color = Color.White;
+        Util.FadeOut(plain.GameObject, 0.25f, Count);
+        Util.FadeIn(plain.GameObject, 0.25f, Count);
+        m_host.Host.RunFrames(4);
+        Assert.Equal(Color.White, plain.Color);
+        Assert.Equal(0, m_calls);
     }
 
     [Fact]
