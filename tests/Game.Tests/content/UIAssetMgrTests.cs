@@ -201,4 +201,16 @@ public sealed class UIAssetMgrTests : IDisposable
         Assert.False(sprite.SetUISpriteNameUsingXmlId("bare", false));
         Assert.False(((Host.UI.UISprite?)null).SetUISpriteNameUsingXmlId("gold", false));
     }
+
+    [Theory]
+    [InlineData(false, new[] { "[EXCEPTION]SetUISpriteNameUsingXmlId: gold" })]
+    [InlineData(true, new string[0])]
+    public void AFailingImageIdGivesFalseAndLogsTheIdAloneUnlessSquelched(bool squelch, string[] logged)
+    {
+        // A sprite on no scene object cannot be registered as the atlas's user: the set-up fails.
+        var detached = new Host.UI.UISprite();
+        m_log.Clear();
+        Assert.False(detached.SetUISpriteNameUsingXmlId("gold", squelch));
+        Assert.Equal(logged, m_log.Errors.Where(e => e.Contains("SetUISpriteNameUsingXmlId", StringComparison.Ordinal)));
+    }
 }

@@ -60,7 +60,6 @@ public sealed class BinaryTreePriorityQueue : APriorityQueue
         int last = m_nextIndex - 1;
         Place(0, m_nodes[last].weightedObj);
         m_nodes[last].Reset();
-        if (best is not null) best.heapSlot = -1;
         m_nextIndex--;
         PerformDownHeap(0);
         return best;
@@ -134,15 +133,12 @@ public sealed class BinaryTreePriorityQueue : APriorityQueue
     private void Place(int slot, IWeightedObject? obj)
     {
         m_nodes![slot].weightedObj = obj;
-        if (obj is not null) obj.heapSlot = slot;
     }
 
-    // The object's slot hint when it holds, else a linear scan by identity over the filled slots.
+    // A linear scan by identity over the filled slots.
     private int IndexOf(IWeightedObject obj)
     {
         if (m_nodes == null) return -1;
-        int hint = obj.heapSlot;
-        if (hint >= 0 && hint < m_nextIndex && ReferenceEquals(m_nodes[hint].weightedObj, obj)) return hint;
         for (int i = 0; i < m_nextIndex; i++)
         {
             if (ReferenceEquals(m_nodes[i].weightedObj, obj)) return i;

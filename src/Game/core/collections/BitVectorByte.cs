@@ -1,4 +1,4 @@
-namespace Game.Core.Collections;
+namespace ZefCore.Collections;
 
 /// <summary>Eight flags in one byte; element i is bit i (valid indices 0 to 7).</summary>
 public struct BitVectorByte

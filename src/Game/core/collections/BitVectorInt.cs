@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Game.Core.Collections;
+namespace ZefCore.Collections;
 
 /// <summary>
 /// Thirty-two flags in one int; element i is bit i (valid indices 0 to 31). Adds union and

@@ -1,4 +1,4 @@
-namespace Game.Core.Collections;
+namespace ZefCore.Collections;
 
 /// <summary>Sixty-four flags in one long; element i is bit i (valid indices 0 to 63).</summary>
 public struct BitVectorLong

@@ -1,4 +1,4 @@
-namespace Game.Core.Collections;
+namespace ZefCore.Collections;
 
 /// <summary>Sixteen flags in one short; element i is bit i (valid indices 0 to 15).</summary>
 public struct BitVectorShort

@@ -10,12 +10,6 @@ public abstract class IWeightedObject
     {
     }
 
-    /// <summary>
-    /// The heap slot a <see cref="BinaryTreePriorityQueue"/> last put the object in; only a hint,
-    /// checked against the slot before it is trusted, since an object may sit in more than one queue.
-    /// </summary>
-    internal int heapSlot = -1;
-
     public abstract int GetWeight();
 
     public abstract void SetWeight(int weight);

@@ -1,3 +1,4 @@
+using Game.Core.Loc;
 using Game.Core.Logging;
 
 namespace Game.Core;
@@ -5,6 +6,25 @@ namespace Game.Core;
 /// <summary>Path text and folder helpers.</summary>
 public static class CommonUtils
 {
+    private const double Kibi = 1024;
+    private const double Mebi = 1024 * 1024;
+    private const double Gibi = 1024 * 1024 * 1024;
+
+    /// <summary>
+    /// A byte count in the largest unit it reaches, with at most two decimals and no trailing
+    /// zeros ("1.5 KB", "2 GB", "512 Bytes"), in the current language's culture; "0 Bytes" for
+    /// nothing.
+    /// </summary>
+    public static string GetFileSize(double byteCount)
+    {
+        var culture = LocMgr.instance.cultureInfo;
+        if (byteCount >= Gibi) return string.Format(culture, "{0:##.##}", byteCount / Gibi) + " GB";
+        if (byteCount >= Mebi) return string.Format(culture, "{0:##.##}", byteCount / Mebi) + " MB";
+        if (byteCount >= Kibi) return string.Format(culture, "{0:##.##}", byteCount / Kibi) + " KB";
+        if (byteCount > 0) return byteCount.ToString(culture) + " Bytes";
+        return "0 Bytes";
+    }
+
     /// <summary>The file's MD5 digest text (see <see cref="Util.CalculateFileMD5"/>).</summary>
     public static string GetMD5FromFile(string _fileName) => Util.CalculateFileMD5(_fileName);
 

@@ -14,4 +14,7 @@ public static class GlobalRandom
 
     /// <summary>A uniform float in [0, 1]; 1 itself can come out.</summary>
     public static float Value => s_source.NextSingle();
+
+    /// <summary>A uniform integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>).</summary>
+    public static int Range(int minInclusive, int maxExclusive) => s_source.Next(minInclusive, maxExclusive);
 }

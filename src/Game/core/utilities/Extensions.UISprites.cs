@@ -16,9 +16,9 @@ public static partial class Extensions
         {
             return _SetUISpriteNameUsingXmlId(sprite, _id, _squelch);
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            if (!_squelch) Report.LogError("[EXCEPTION]SetUISpriteNameUsingXmlId: " + _id + ": " + e.Message);
+            if (!_squelch) Report.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[EXCEPTION]SetUISpriteNameUsingXmlId: {0}", _id));
             return false;
         }
     }

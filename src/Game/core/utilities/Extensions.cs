@@ -248,8 +248,7 @@ public static partial class Extensions
         int n = list.Count;
         while (n > 1)
         {
-            int k = (int)(GlobalRandom.Value * n);
-            if (k >= n) k = n - 1; // a draw of exactly 1 picks the last place
+            int k = GlobalRandom.Range(0, n);
             n--;
             (list[k], list[n]) = (list[n], list[k]);
         }

@@ -2,6 +2,7 @@ using Game.Core.Logging;
 using Host.Core;
 using Host.Drawing;
 using Host.Scene;
+using Host.Sprites;
 using Host.UI;
 using Host.Tweens;
 
@@ -17,60 +18,70 @@ public static partial class Util
     private static Action? s_fadeInSpriteDone;
     private static Action? s_fadeInObjectDone;
 
-    /// <summary>Fades a sprite's alpha from its current value to 0, keeping its red, green and blue.</summary>
-    public static void FadeOut(SpriteRenderer? spr, float time, Action OnFadeComplete)
+    /// <summary>
+    /// Stops the tweens bound to the sprite and fades its alpha from its current value to 0,
+    /// writing the red, green and blue it had when the fade started.
+    /// </summary>
+    public static void FadeOut(BaseSprite? spr, float time, Action OnFadeComplete)
     {
         if (!HostObject.Alive(spr) || !TryTweens(nameof(FadeOut), out var tweens)) return;
         tweens.KillTweensOf(spr);
         FadeSprite(tweens, spr!, spr!.Color.A, 0f, time, OnFadeComplete);
     }
 
-    public static void FadeOut(SpriteRenderer? spr, float time) =>
+    /// <summary>
+    /// Fades the animated sprite's alpha from its current value to 0, writing the red, green and
+    /// blue it had when the fade started; tweens bound to it keep running.
+    /// </summary>
+    public static void FadeOut(AnimatedSprite? spr, float time, Action OnFadeComplete)
+    {
+        if (!HostObject.Alive(spr) || !TryTweens(nameof(FadeOut), out var tweens)) return;
+        FadeSprite(tweens, spr!, spr!.Color.A, 0f, time, OnFadeComplete);
+    }
+
+    public static void FadeOut(BaseSprite? spr, float time) =>
         FadeOut(spr, time, s_fadeOutSpriteDone ??= static () => { });
 
     /// <summary>
-    /// Fades the object's sprite out: a sprite-toolkit sprite stops its running tweens, stops
-    /// sharing its mesh and fades from its alpha to 0; else its plain sprite fades. Nothing at all,
-    /// and no callback, when it has neither.
+    /// Turns mesh caching of the object's toolkit sprite off and fades the sprite out as
+    /// <see cref="FadeOut(BaseSprite?, float, Action)"/>. Nothing at all, and no callback, when the
+    /// object has no toolkit sprite.
     /// </summary>
     public static void FadeOut(GameObject? go, float time, Action? OnComplete)
     {
-        if (ToolkitSpriteOf(go) is { } toolkit)
-        {
-            FadeToolkitSprite(toolkit, toolkit.Color.A, 0f, time, cachingAtEnd: false, OnComplete);
-            return;
-        }
-        var spr = SpriteOf(go);
-        if (spr is null) return;
-        FadeOut(spr, time, OnComplete ?? (s_fadeOutSpriteDone ??= static () => { }));
+        if (ToolkitSpriteOf(go) is not { } sprite) return;
+        sprite.AllowMeshCaching = false;
+        FadeOut(sprite, time, OnComplete ?? (s_fadeOutSpriteDone ??= static () => { }));
     }
 
-    /// <summary>Fades a sprite's alpha from 0 to 1, keeping its red, green and blue.</summary>
-    public static void FadeIn(SpriteRenderer? spr, float time, Action OnComplete)
+    /// <summary>
+    /// Stops the tweens bound to the sprite and fades its alpha from 0 to 1, writing the red,
+    /// green and blue it had when the fade started.
+    /// </summary>
+    public static void FadeIn(BaseSprite? spr, float time, Action OnComplete)
     {
         if (!HostObject.Alive(spr) || !TryTweens(nameof(FadeIn), out var tweens)) return;
         tweens.KillTweensOf(spr);
         FadeSprite(tweens, spr!, 0f, 1f, time, OnComplete);
     }
 
-    public static void FadeIn(SpriteRenderer? spr, float time) =>
+    public static void FadeIn(BaseSprite? spr, float time) =>
         FadeIn(spr, time, s_fadeInSpriteDone ??= static () => { });
 
     /// <summary>
-    /// Fades the object's sprite in from 0 to 1: a sprite-toolkit sprite as in
-    /// <see cref="FadeOut(GameObject?, float, Action?)"/>, else its plain sprite. Nothing at all,
-    /// and no callback, when it has neither.
+    /// Turns mesh caching of the object's toolkit sprite off, fades the sprite in as
+    /// <see cref="FadeIn(BaseSprite?, float, Action)"/>, and at the end turns caching back on before
+    /// calling back. Nothing at all, and no callback, when the object has no toolkit sprite.
     /// </summary>
     public static void FadeIn(GameObject? go, float time, Action? OnComplete)
     {
-        if (ToolkitSpriteOf(go) is { } toolkit)
+        if (ToolkitSpriteOf(go) is not { } sprite) return;
+        sprite.AllowMeshCaching = false;
+        FadeIn(sprite, time, () =>
         {
-            FadeToolkitSprite(toolkit, 0f, 1f, time, cachingAtEnd: true, OnComplete);
-            return;
-        }
-        var spr = SpriteOf(go);
-        if (spr is null) return;
-        FadeIn(spr, time, OnComplete ?? (s_fadeInSpriteDone ??= static () => { }));
+            if (HostObject.Alive(sprite)) sprite.AllowMeshCaching = true;
+            OnComplete?.Invoke();
+        });
     }
 
     public static void FadeIn(GameObject? go, float time) =>
@@ -142,35 +153,13 @@ public static partial class Util
         return sequence;
     }
 
-    private static void FadeSprite(TweenService tweens, SpriteRenderer spr, float from, float to, float time, Action? onComplete)
+    private static void FadeSprite(TweenService tweens, BaseSprite spr, float from, float to, float time, Action? onComplete)
     {
         var kept = spr.Color;
-        FadeValue(tweens, a => spr.Color = new Color(kept.R, kept.G, kept.B, a), from, to, time, onComplete);
-    }
-
-    // Toolkit fades are bound to their sprite, so a new fade of it stops the one before. Mesh
-    // caching is off while the alpha changes; a fade-in turns it back on once the sprite is opaque.
-    private static void FadeToolkitSprite(Host.Sprites.BaseSprite sprite, float from, float to, float time, bool cachingAtEnd, Action? onComplete)
-    {
-        if (!TryTweens("Fade", out var tweens)) return;
-        tweens.KillTweensOf(sprite);
-        sprite.AllowMeshCaching = false;
-        var tween = tweens.FromTo(sprite, a =>
+        FadeValue(tweens, a =>
         {
-            if (HostObject.Alive(sprite)) sprite.Color = sprite.Color.WithAlpha(a);
-        }, from, to, time);
-        if (cachingAtEnd)
-        {
-            tween.OnComplete(() =>
-            {
-                if (HostObject.Alive(sprite)) sprite.AllowMeshCaching = true;
-                onComplete?.Invoke();
-            });
-        }
-        else if (onComplete is not null)
-        {
-            tween.OnComplete(onComplete);
-        }
+            if (HostObject.Alive(spr)) spr.Color = new Color(kept.R, kept.G, kept.B, a);
+        }, from, to, time, onComplete);
     }
 
     private static void FadeValue(TweenService tweens, Action<float> write, float from, float to, float time, Action? onComplete)
@@ -179,9 +168,6 @@ public static partial class Util
         sequence.Append(tweens.FromTo(null, write, from, to, time));
         if (onComplete is not null) sequence.OnComplete(onComplete);
     }
-
-    private static SpriteRenderer? SpriteOf(GameObject? go) =>
-        HostObject.Alive(go) ? go!.GetComponent<SpriteRenderer>() : null;
 
     private static bool TryTweens(string operation, out TweenService tweens)
     {

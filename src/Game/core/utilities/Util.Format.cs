@@ -15,10 +15,6 @@ public static partial class Util
     /// <summary>The server's wall clock is UTC+8.</summary>
     public const int ServerUtcOffsetHours = 8;
 
-    private const double Kibi = 1024;
-    private const double Mebi = 1024 * 1024;
-    private const double Gibi = 1024 * 1024 * 1024;
-
     /// <summary>
     /// A short duration: the largest unit that is at least one, followed by the next smaller unit
     /// when that is at least one ("1w 1d", "1d", "59m 59s", "0s"). Quotients are cut toward zero.
@@ -52,21 +48,6 @@ public static partial class Util
             return DateTime.SpecifyKind(second < earliest ? DateTime.MinValue : DateTime.MaxValue, DateTimeKind.Utc);
         }
         return DateTime.UnixEpoch.AddSeconds(second + offset);
-    }
-
-    /// <summary>
-    /// A byte count in the largest unit it reaches, with at most two decimals and no trailing
-    /// zeros ("1.5 KB", "2 GB", "512 Bytes"), in the current language's culture; "0 Bytes" for
-    /// nothing.
-    /// </summary>
-    public static string GetFileSize(double byteCount)
-    {
-        var culture = LocMgr.instance.cultureInfo;
-        if (byteCount >= Gibi) return string.Format(culture, "{0:##.##}", byteCount / Gibi) + " GB";
-        if (byteCount >= Mebi) return string.Format(culture, "{0:##.##}", byteCount / Mebi) + " MB";
-        if (byteCount >= Kibi) return string.Format(culture, "{0:##.##}", byteCount / Kibi) + " KB";
-        if (byteCount > 0) return byteCount.ToString(culture) + " Bytes";
-        return "0 Bytes";
     }
 
     /// <summary>

@@ -28,6 +28,18 @@ public static partial class Util
         if (renderer is not null) renderer.Enabled = false;
     }
 
+    /// <summary>Shows the entity: <see cref="EnableSceneObject"/> on its own scene object.</summary>
+    public static void Show(Game.World.Entity.EntityController? ent)
+    {
+        if (HostObject.Alive(ent)) EnableSceneObject(ent!.GameObject);
+    }
+
+    /// <summary>Hides the entity: <see cref="DisableSceneObject"/> on its own scene object.</summary>
+    public static void Hide(Game.World.Entity.EntityController? ent)
+    {
+        if (HostObject.Alive(ent)) DisableSceneObject(ent!.GameObject);
+    }
+
     /// <summary>Deactivates every child, last first, then detaches them all (they keep their world placement).</summary>
     public static void DetachAndDisableChildren(GameObject? go)
     {
@@ -121,10 +133,11 @@ public static partial class Util
         }
         if (ToolkitSpriteOf(go) is { } toolkit)
         {
+            // A shared mesh would carry this brightness to every sprite showing the same frame,
+            // so caching is settled before the colour is written.
+            toolkit.AllowMeshCaching = brightness == 1f;
             toolkit.Color.ToHsv(out float h, out float s, out _);
             toolkit.Color = Color.FromHsv(h, s, brightness, 1f);
-            // A shared mesh would carry this brightness to every sprite showing the same frame.
-            toolkit.AllowMeshCaching = brightness == 1f;
         }
     }
 
@@ -139,6 +152,9 @@ public static partial class Util
         var sprite = SpriteOf(go);
         if (sprite is not null) sprite.Color = sprite.Color.WithAlpha(alpha);
     }
+
+    private static SpriteRenderer? SpriteOf(GameObject? go) =>
+        HostObject.Alive(go) ? go!.GetComponent<SpriteRenderer>() : null;
 
     /// <summary>The object's sprite-toolkit sprite: a still one first, else an animated one; none without either.</summary>
     public static Host.Sprites.BaseSprite? ToolkitSpriteOf(GameObject? go)

@@ -1,4 +1,4 @@
-using Game.Core.Collections;
+using ZefCore.Collections;
 
 namespace Game.Tests.Utilities;
 

@@ -72,6 +72,31 @@ public sealed class ExtensionsTests
         Assert.Equal(nextAfterExpected, Util.RandomRangeForBattle(0, 1000));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(200_000)]
+    public void ShuffleDrawsIntegersBelowTheCountFromTheGlobalSourceFirstOverTheWholeList(int count)
+    {
+        // The expected order replays the same integer draws by hand on a generator of the same seed;
+        // a long list reaches counts where a single-precision fraction times the count misses the integer.
+        var replay = new Game.Core.Prng.MersenneTwister(77);
+        var expected = Enumerable.Range(0, count).ToList();
+        for (int n = count; n > 1; n--)
+        {
+            int k = replay.Next(0, n);
+            (expected[k], expected[n - 1]) = (expected[n - 1], expected[k]);
+        }
+        int nextAfterExpected = replay.Next(0, 1000);
+
+        Game.Core.Prng.GlobalRandom.InitState(77);
+        var list = Enumerable.Range(0, count).ToList();
+        list.Shuffle();
+
+        Assert.Equal(expected, list);
+        Assert.Equal(nextAfterExpected, Game.Core.Prng.GlobalRandom.Range(0, 1000));
+    }
+
     [Fact]
     public void ShuffleKeepsTheElements()
     {

@@ -81,7 +81,7 @@ public sealed class FormatTests
     public void FileSizesUseTheLargestUnitWithAtMostTwoDecimals(double bytes, string expected)
     {
         using var language = new LanguageScope("zh-cn");
-        Assert.Equal(expected, Util.GetFileSize(bytes));
+        Assert.Equal(expected, CommonUtils.GetFileSize(bytes));
     }
 
     [Theory]

@@ -14,9 +14,9 @@ public sealed class UtilFadeTests : IDisposable
 
     private void Count() => m_calls++;
 
-    private static SpriteRenderer NewSprite(Color color)
+    private static Host.Sprites.StillSprite NewSprite(Color color)
     {
-        var sprite = new GameObject("sprite").AddComponent<SpriteRenderer>();
+        var sprite = new GameObject("sprite").AddComponent<Host.Sprites.StillSprite>();
         sprite.Color = color;
         return sprite;
     }
@@ -77,6 +77,59 @@ public sealed class UtilFadeTests : IDisposable
         Assert.Equal(cachingAtEnd, cachingWhenCalledBack);
         Assert.Equal(cachingAtEnd, sprite.AllowMeshCaching);
         Assert.Equal(fadeIn ? 1f : 0f, sprite.Color.A);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFadeWritesTheColourItStartedWithAndAnEarlierObjectFadeKeepsRunning(bool animated)
+    {
+        var go = new GameObject("body");
+        Host.Sprites.BaseSprite sprite = animated ? go.AddComponent<Host.Sprites.AnimatedSprite>() : go.AddComponent<Host.Sprites.StillSprite>();
+        sprite.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        Util.FadeOut(go, 0.25f, Count);
+        Util.FadeOut(go, 0.5f, Count);
+        sprite.Color = new Color(1f, 1f, 1f, 1f);
+
+        m_host.Host.RunFrames(1);
+        Assert.True(sprite.Color.IsColorEqual(new Color(0.2f, 0.4f, 0.6f)));
+        m_host.Host.RunFrames(1);
+        Assert.Equal(1, m_calls);
+        m_host.Host.RunFrames(2);
+        Assert.Equal(2, m_calls);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), sprite.Color);
+    }
+
+    [Fact]
+    public void AnAnimatedSpriteFadeOutLeavesTheTweensBoundToItRunningAndAStillOneStopsThem()
+    {
+        var still = NewSprite(Color.White);
+        var animated = new GameObject("animated").AddComponent<Host.Sprites.AnimatedSprite>();
+        int stillTicks = 0, animatedTicks = 0;
+        var tweens = m_host.Host.App.Tweens;
+        tweens.FromTo(still, _ => stillTicks++, 0f, 1f, 1f);
+        tweens.FromTo(animated, _ => animatedTicks++, 0f, 1f, 1f);
+
+        Util.FadeOut(still, 0.25f, Count);
+        Util.FadeOut(animated, 0.25f, Count);
+        m_host.Host.RunFrames(2);
+
+        Assert.Equal(0, stillTicks);
+        Assert.True(animatedTicks > 0);
+        Assert.Equal(2, m_calls);
+        Assert.Equal(0f, animated.Color.A);
+    }
+
+    [Fact]
+    public void AnObjectWithOnlyAPlainSpriteIsNotFaded()
+    {
+        var plain = new GameObject("plain").AddComponent<SpriteRenderer>();
+        plain.Color = Color.White;
+        Util.FadeOut(plain.GameObject, 0.25f, Count);
+        Util.FadeIn(plain.GameObject, 0.25f, Count);
+        m_host.Host.RunFrames(4);
+        Assert.Equal(Color.White, plain.Color);
+        Assert.Equal(0, m_calls);
     }
 
     [Fact]
@@ -173,5 +226,36 @@ public sealed class UtilFadeTests : IDisposable
         GameObject.DestroyImmediate(arrow);
         m_host.Host.RunFrames(2);
         Assert.False(bounce.IsActive);
+    }
+
+    [Fact]
+    public void AFlashedImageStandsAtTheMapPositionForASecondThenFadesAndGoesBackToItsPool()
+    {
+        // A pooled sprite object of the image's name is what the factory hands out next.
+        var pooled = new GameObject("flash_icon");
+        pooled.AddComponent<Game.Content.Sprites.SpritePoolable>();
+        var sprite = pooled.AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(0.2f, 0.4f, 0.6f, 0.3f);
+        Game.World.Entity.SceneObjectFactory.DismissSprite(pooled, true);
+        var location = new System.Numerics.Vector3(3f, 4f, 0f);
+
+        Util.FlashImage(location, "flash_icon");
+
+        Assert.True(pooled.ActiveSelf);
+        Assert.Equal(Game.World.IsoTransform.iso2Screen(location), pooled.Transform.LocalPosition);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1f), sprite.Color);
+
+        m_host.Host.RunFrames(7);
+        Assert.Equal(1f, sprite.Color.A);
+        Assert.True(pooled.ActiveSelf);
+
+        m_host.Host.RunFrames(2);
+        Assert.InRange(sprite.Color.A, 0.01f, 0.99f);
+        Assert.True(pooled.ActiveSelf);
+
+        m_host.Host.RunFrames(2);
+        Assert.Equal(0f, sprite.Color.A);
+        Assert.False(pooled.ActiveSelf);
+        Assert.Same(pooled, Game.World.Entity.SceneObjectFactory.GetFromSpritePool("flash_icon"));
     }
 }

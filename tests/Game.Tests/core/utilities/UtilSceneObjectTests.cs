@@ -96,6 +96,25 @@ public sealed class UtilSceneObjectTests : IDisposable
     }
 
     [Fact]
+    public void HideAndShowSwitchTheEntitysOwnObjectAndRenderer()
+    {
+        var go = new GameObject("entity");
+        var renderer = go.AddComponent<SpriteRenderer>();
+        var entity = go.AddComponent<Game.World.Entity.EntityController>();
+
+        Util.Hide(entity);
+        Assert.False(go.ActiveSelf);
+        Assert.False(renderer.Enabled);
+
+        Util.Show(entity);
+        Assert.True(go.ActiveSelf);
+        Assert.True(renderer.Enabled);
+
+        Util.Show(null);
+        Util.Hide(null);
+    }
+
+    [Fact]
     public void DetachAndDisableChildrenLeavesTheChildrenInactiveAtTheRoot()
     {
         var parent = WithChildren("d", 3);
