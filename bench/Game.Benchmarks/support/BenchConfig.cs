@@ -86,8 +86,21 @@ internal static class BenchConfig
     {
         var world = new WorldGrid();
         world.Init(60, 60);
-        Util.SetWorld(world);
+        MakeCurrent(world);
         return world;
+    }
+
+    // The world made the current one as the application controller makes it: the controller's own
+    // grid where there is a controller (bodies register on it) with its offset set (waypoints go to
+    // grid space by it), then registered with Util.
+    private static void MakeCurrent(WorldGrid world)
+    {
+        if (Main.GetInstance() is { } main)
+        {
+            main.m_world = world;
+            main.worldOffset = new System.Numerics.Vector3(world.Width * 0.5f, world.Height * 0.5f, 0f);
+        }
+        Util.SetWorld(world);
     }
 
     /// <summary>
@@ -99,7 +112,7 @@ internal static class BenchConfig
     {
         if (world is null) return UseGrid();
         world.Reset();
-        Util.SetWorld(world);
+        MakeCurrent(world);
         return world;
     }
 
