@@ -71,7 +71,7 @@ public sealed partial class PlayerModel
         if (GlobalVars.ValidatePlayerModel) ValidatePlayerModel();
     }
 
-    /// <summary>Takes the server's resource record, raising the currency-changed event for each of the four amounts, each new total spread over the storages.</summary>
+    /// <summary>Takes the server's resource record, raising the currency-changed event for each of the four amounts; gold, food and oil are spread over the storages, crowns go to the stat store.</summary>
     public void LoadUserResources(SSUserResource _resource)
     {
         var old = m_userResource;
@@ -79,10 +79,11 @@ public sealed partial class PlayerModel
         RaiseCurrencyChanged(ResourceEnum.FOOD, old.Food, _resource.Food);
         RaiseCurrencyChanged(ResourceEnum.OIL, old.Oil, _resource.Oil);
         RaiseCurrencyChanged(ResourceEnum.GEMS, old.Crown, _resource.Crown);
+        m_userResource = _resource;
         Util.SetResource(TagEnum.GOLD, _resource.Gold, this);
         Util.SetResource(TagEnum.FOOD, _resource.Food, this);
         Util.SetResource(TagEnum.OIL, _resource.Oil, this);
-        Util.SetResource(TagEnum.GEMS, _resource.Crown, this);
+        m_stats.Set(TagEnum.GEMS, _resource.Crown);
     }
 
     public void LoadRubbies(int _rubbies) => rubbies = _rubbies;

@@ -70,7 +70,7 @@ public sealed partial class PlayerModel
     {
         foreach (var stat in BonusStats())
         {
-            if (stat == TagEnum.XP || GetTotalStat(stat) == 0) continue;
+            if (stat == TagEnum.XP || m_stats.Get(stat) == 0) continue;
             m_stats.Set(stat, 0);
         }
     }
@@ -119,7 +119,7 @@ public sealed partial class PlayerModel
     public void LoadMuseumResourcesData(SSMuseumResourceData record)
     {
         m_museumResourceData = record;
-        foreach (var currency in s_museumCurrencies) m_stats.Set(currency, GetTotalStat(currency));
+        foreach (var currency in s_museumCurrencies) Util.SetResource(currency, GetTotalStat(currency), this);
     }
 
     /// <summary>

@@ -30,6 +30,7 @@ public sealed class PlayerModelPersistenceTests : HomePlayerTest
           <techs>
             <tech id="tech_loot_1"><nonPersistentPlayerDeltas><delta name="XP" amount="100"/><delta name="STEALING_BONUS" amount="5"/></nonPersistentPlayerDeltas></tech>
             <tech id="tech_houses_1"><nonPersistentPlayerDeltas><delta name="house" amount="2"/><delta name="DONATE" amount="1"/></nonPersistentPlayerDeltas></tech>
+            <tech id="tech_rubies_1"><nonPersistentPlayerDeltas><delta name="RUBIES" amount="1"/></nonPersistentPlayerDeltas></tech>
           </techs>
           <expansions>
             <spawnGroups>
@@ -247,6 +248,19 @@ public sealed class PlayerModelPersistenceTests : HomePlayerTest
         Assert.Equal(3, m_home.m_stats.Get(TagEnum.DONATE));
         Assert.Equal(40, m_home.m_stats.GetPersistent(TagEnum.GEMS));
         Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
+    public void TheRepairReadsTheStatStoreNotTheServerRecordOfACurrency()
+    {
+        // A stored bonus of rubies while the rubies field is 0: the stat itself is not 0, so it is cleared.
+        m_home.rubbies = 0;
+        m_home.m_stats.Set(TagEnum.RUBIES, 5);
+
+        m_home.ValidatePlayerModel();
+
+        Assert.Equal(0, m_home.m_stats.GetPersistent(TagEnum.RUBIES));
+        Assert.Equal(0, m_home.rubbies);
     }
 
     [Fact]
