@@ -134,7 +134,7 @@ public sealed partial class PlayerModel
     /// <summary>Counts a deployed troop in the battle's consumption (not in a replay) and asks for a save.</summary>
     public void OnTroopDeployed(TagEnum troop)
     {
-        battleConsumptionHistory.UpdateTroopConsumption(troop);
+        if (!PlayerStateCalls.IsInReplay()) battleConsumptionHistory.UpdateTroopConsumption(troop);
         PlayerStateCalls.SavePlayerModel();
     }
 

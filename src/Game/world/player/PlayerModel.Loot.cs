@@ -20,12 +20,12 @@ public sealed partial class PlayerModel
         if (stat is TagEnum.GOLD or TagEnum.FOOD or TagEnum.OIL)
         {
             m_resourceLooted[stat] = Add(m_resourceLooted.GetValueOrDefault(stat), amount);
-            battleConsumptionHistory.LootResource(stat, amount, isStorage);
+            if (!replay) battleConsumptionHistory.LootResource(stat, amount, isStorage);
         }
         else
         {
             m_tradeGoodsLooted[stat] = Add(m_tradeGoodsLooted.GetValueOrDefault(stat), amount);
-            battleConsumptionHistory.UpdateTradeGoodsLooted(stat, amount);
+            if (!replay) battleConsumptionHistory.UpdateTradeGoodsLooted(stat, amount);
         }
         if (!replay) ProtocolBattleDuring.GetInstance().ResourceStolen(uniqueId, stat, amount, isStorage);
         if (PlayerStateCalls.IsInSinglePlayerAttack()) Main.GetInstance()?.battleMgr.SaveCampaignData();
