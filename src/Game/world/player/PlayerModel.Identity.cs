@@ -37,7 +37,7 @@ public sealed partial class PlayerModel
     public bool HasBeenLoaded() => m_loadComplete;
 
     /// <summary>The player's age from the attribute "AGE", which the reset, the load and <see cref="SetAge"/> always write in decimal.</summary>
-    public int GetAge() => int.Parse(attribs.Get(ATTRIB_AGE), NumberStyles.Integer, CultureInfo.InvariantCulture);
+    public int GetAge() => int.Parse(attribs.Get(ATTRIB_AGE) ?? string.Empty, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     /// <summary>Sets the attribute "AGE"; an age below 1 counts as 1.</summary>
     public void SetAge(int _age) => attribs.Set(ATTRIB_AGE, Math.Max(1, _age).ToString(CultureInfo.InvariantCulture));

@@ -36,14 +36,7 @@ public sealed partial class PlayerModel
         m_loadComplete = true;
         m_museumResourceData = _museumResourceData;
 
-        m_stats.Set(TagEnum.XP, _levelInfo.XP);
-        LoadUserTradegoods(_tradegoods);
-        LoadUserNationtradegoods(_nationTradegoods);
-        m_stats.Set(TagEnum.GOLD, _resource.Gold);
-        m_stats.Set(TagEnum.FOOD, _resource.Food);
-        m_stats.Set(TagEnum.OIL, _resource.Oil);
-        m_stats.Set(TagEnum.GEMS, _resource.Crown);
-        LoadArmoryLevels(_armoryData);
+        m_stats.LoadObject(_userInfo, _levelInfo, _resource, _tradegoods, _nationTradegoods, _armoryData);
 
         m_userResource = _resource;
         rubbies = _rubbies;
@@ -133,22 +126,6 @@ public sealed partial class PlayerModel
         SyncAlliancePerks(UserAlliance);
     }
 
-    // The "{kind}_level" stat of each troop kind and armory coalition the armory data names.
-    private void LoadArmoryLevels(Dictionary<string, int>? armoryData)
-    {
-        if (armoryData is null) return;
-        var coalitions = EntityConfig.Get(TagEnum.armory)?.armoryHelperConfig?.coalitionTypes;
-        foreach (var (key, level) in armoryData)
-        {
-            if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) continue;
-            var troop = TroopConfig.GetEntityId(id);
-            if (troop != TagEnum.NULL) SetLevelStat(troop, level);
-            if (coalitions is null) continue;
-            int index = coalitions.FindIndex(c => ObjectData.GetIdx(c) == id);
-            if (index >= 0) SetLevelStat(coalitions[index], level);
-        }
-    }
-
     // Each coalition of the list with an armory entry gets that level as a defensive or an offensive coalition.
     private void LoadCoalitionLevels(Dictionary<string, int>? armoryData, List<int>? coalitions)
     {
@@ -161,11 +138,5 @@ public sealed partial class PlayerModel
             bool defensive = EntityConfig.Get(tag)?.tagConfig?.HasTag(TagEnum.coalition_defensive) == true;
             (defensive ? m_defensiveCoalitionData : m_offensiveCoalitionData)[tag] = level;
         }
-    }
-
-    private void SetLevelStat(TagEnum kind, int level)
-    {
-        var stat = Tag.GetTagFromString(string.Format(CultureInfo.InvariantCulture, LevelStatFormat, Tag.GetStringFromTag(kind)));
-        if (stat != TagEnum.NULL) m_stats.Set(stat, level);
     }
 }
