@@ -204,7 +204,7 @@ public sealed partial class ProtocolLoginVorn
         SSUserNationtradegoods.TryParse(answer.user_nationtradegoods, out var nationTradegoods, out _);
         pm.LoadData(answer.user_info, levelInfo, new SSUserResource(answer.user_resource), answer.user_league, answer.user_leagueboat,
             tradegoods, nationTradegoods, answer.armory_data, GetGatherable(answer, RoadObjectSerial(answer.user_map_object)),
-            RoadCount(answer.user_map_object), answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
+            answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
         pm.UpdateUserAttackRecord(answer.user_attack_record);
         pm.SetUnseenDefenseHistories(answer.attacked_count);
         pm.LoadUniversityData(answer.upgrade_data, answer.university_skill, false);
@@ -291,16 +291,6 @@ public sealed partial class ProtocolLoginVorn
         foreach (var (serial, record) in objects)
             if (record is not null && ObjectData.GetTagFromIdx(record.object_id) == TagEnum.road) return serial;
         return null;
-    }
-
-    // The number of road tiles: the copies of every road record.
-    private static int RoadCount(Dictionary<string, SSUserMapObject>? objects)
-    {
-        if (objects is null) return 0;
-        long count = 0;
-        foreach (var record in objects.Values)
-            if (record is not null && ObjectData.GetTagFromIdx(record.object_id) == TagEnum.road) count += Math.Max(0, record.cnt);
-        return (int)Math.Min(count, int.MaxValue);
     }
 
     // Runs one synchronous step; a failure is logged and ends the login in the data-fault popup.

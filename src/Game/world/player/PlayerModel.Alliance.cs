@@ -6,6 +6,7 @@ using Game.Net;
 using Game.Social;
 using Game.Ui;
 using Game.World.Tags;
+using Host.Core;
 
 namespace Game.World;
 
@@ -16,6 +17,39 @@ public sealed partial class PlayerModel
 
     /// <summary>Seconds of client clock between two speed-up fulfilments.</summary>
     public const double MESSAGE_COOLDOWN = 3;
+
+    // Client-clock seconds of the last speed-up fulfilment; none yet lets the first one through.
+    private double m_lastFulfillmentTime = double.NegativeInfinity;
+
+    /// <summary>
+    /// Records the player's assist of another member's entity speed-up: refused (false) within
+    /// <see cref="MESSAGE_COOLDOWN"/> seconds of the client clock after the last one; otherwise the
+    /// fulfilment record is built from the request's message and saved with the callback, and the
+    /// time is kept as the last fulfilment.
+    /// </summary>
+    public bool FulfillEntitySpeedupRequest(SpeedUpRequestMessage _item, Action? _onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(_item);
+        double now = ClientClockSeconds();
+        if (now - m_lastFulfillmentTime < MESSAGE_COOLDOWN) return false;
+        var header = _item.GetMessage();
+        var fulfillment = new EntitySpeedUpFulfillmentModel
+        {
+            requestModelId = header.id,
+            requesterId = header.messangerId,
+            requesterTime = header.time,
+            entity = _item.uniqueEntityId,
+            fulfillerId = playerID.Id,
+            fulfillerName = playerID.name,
+            time = now,
+            processed = 0,
+        };
+        fulfillment.Save(this, _onComplete);
+        m_lastFulfillmentTime = now;
+        return true;
+    }
+
+    private static double ClientClockSeconds() => HostApp.HasCurrent ? HostApp.Current.Time.RealtimeSinceStartup : 0;
 
     public const string NullDonatedTroopsNote = "Null donated troops on can troop request call";
 

@@ -5,10 +5,8 @@ namespace Game.World;
 
 public sealed partial class PlayerModel
 {
-    private CouncilData? m_councilData;
-
-    /// <summary>The player's council, whose seated councilors grant bonuses; made with its owner on first use.</summary>
-    public CouncilData CouncilData => m_councilData ??= new CouncilData(this);
+    /// <summary>The player's council, whose seated councilors grant bonuses; made with the model.</summary>
+    public CouncilData CouncilData { get; private set; }
 
     public void LoadCouncilData(SSUserCouncilData? record) => CouncilData.LoadData(record);
 

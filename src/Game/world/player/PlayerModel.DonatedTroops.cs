@@ -90,10 +90,13 @@ public sealed partial class PlayerModel
         position = ReplayCommandUtil.ThroughPositionText(position);
         ClearDonatedTroops2();
         PlayerStateCalls.SavePlayerModel();
-        var marker = PlaceDonatedTroopsMarker(position);
-        if (marker is null) return;
-        marker.GetDecoFlagHelper()?.SetFlag(UserAlliance is { alliance_id: not 0 } alliance ? alliance.crest : 0);
-        Main.GetInstance()?.AddToSimulation(marker);
+        // The drop is recorded even when no marker could be made: the troops were spent all the same,
+        // and the replay's drop spends them alike.
+        if (PlaceDonatedTroopsMarker(position) is { } marker)
+        {
+            marker.GetDecoFlagHelper()?.SetFlag(UserAlliance is { alliance_id: not 0 } alliance ? alliance.crest : 0);
+            Main.GetInstance()?.AddToSimulation(marker);
+        }
         if (!PlayerStateCalls.IsInReplay()) Main.GetInstance()?.AddReplayCommand(new DropDonatedTroopsReplayCommand(position));
     }
 
@@ -131,7 +134,7 @@ public sealed partial class PlayerModel
     /// <summary>Counts a deployed troop in the battle's consumption (not in a replay) and asks for a save.</summary>
     public void OnTroopDeployed(TagEnum troop)
     {
-        battleConsumptionHistory.UpdateTroopConsumption(troop);
+        if (!PlayerStateCalls.IsInReplay()) battleConsumptionHistory.UpdateTroopConsumption(troop);
         PlayerStateCalls.SavePlayerModel();
     }
 

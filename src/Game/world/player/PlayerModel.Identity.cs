@@ -36,14 +36,8 @@ public sealed partial class PlayerModel
     /// <summary>True once a load has run.</summary>
     public bool HasBeenLoaded() => m_loadComplete;
 
-    /// <summary>The player's age (1 and up) from the attribute "AGE"; a missing or unreadable age is logged and read as 1.</summary>
-    public int GetAge()
-    {
-        var text = attribs.Get(ATTRIB_AGE);
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var age)) return age;
-        Report.LogError("[ERROR] PlayerModel.GetAge: the age \"" + text + "\" is not a number");
-        return 1;
-    }
+    /// <summary>The player's age from the attribute "AGE", which the reset, the load and <see cref="SetAge"/> always write in decimal.</summary>
+    public int GetAge() => int.Parse(attribs.Get(ATTRIB_AGE) ?? string.Empty, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     /// <summary>Sets the attribute "AGE"; an age below 1 counts as 1.</summary>
     public void SetAge(int _age) => attribs.Set(ATTRIB_AGE, Math.Max(1, _age).ToString(CultureInfo.InvariantCulture));

@@ -11,14 +11,10 @@ public sealed partial class PlayerModel
 
     public void GiveBoost(TagEnum boost) => m_boostInventory[boost] = m_boostInventory.GetValueOrDefault(boost) + 1;
 
-    /// <summary>Uses one held boost; the entry goes when the count falls below 1. A boost not held is logged and changes nothing.</summary>
+    /// <summary>Uses one held boost; the entry goes when the count falls below 1. A boost not held changes nothing.</summary>
     public void RemoveBoost(TagEnum boost)
     {
-        if (!m_boostInventory.TryGetValue(boost, out var count))
-        {
-            Report.LogError("[ERROR] PlayerModel.RemoveBoost: " + Tag.GetStringFromTag(boost) + " is not held");
-            return;
-        }
+        if (!m_boostInventory.TryGetValue(boost, out var count)) return;
         if (count - 1 < 1) m_boostInventory.Remove(boost);
         else m_boostInventory[boost] = count - 1;
     }

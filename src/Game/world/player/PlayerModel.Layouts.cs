@@ -64,24 +64,14 @@ public sealed partial class PlayerModel
     /// <summary>
     /// Takes the user record's current layout ids: a home id below 1 reads as 1 and a world-war id
     /// of 100 or less as 101; the active slots are those ids' slots. An id that names no layout is
-    /// logged by <see cref="MapObjectUtil.GetLayoutSlotIndex"/> and its family falls back to slot 0
-    /// and that slot's id, so that no later read meets a slot of -1.
+    /// logged by <see cref="MapObjectUtil.GetLayoutSlotIndex"/> and leaves its slot at -1, which
+    /// the slot readers treat as no slot.
     /// </summary>
     public void SetLayoutsFromServer(int current_layout, int current_ww_layout)
     {
         layout = current_layout >= GlobalVars.LAYOUT_BASE_NUMBER ? current_layout : GlobalVars.LAYOUT_BASE_NUMBER;
         wwLayout = current_ww_layout > 100 ? current_ww_layout : GlobalVars.LAYOUT_WW_BASE_NUMBER;
         m_currentBaseLayout = MapObjectUtil.GetLayoutSlotIndex(layout);
-        if (m_currentBaseLayout < 0)
-        {
-            m_currentBaseLayout = 0;
-            layout = GlobalVars.LAYOUT_BASE_NUMBER;
-        }
         m_currentWorldWarLayout = MapObjectUtil.GetLayoutSlotIndex(wwLayout);
-        if (m_currentWorldWarLayout < 0)
-        {
-            m_currentWorldWarLayout = 0;
-            wwLayout = GlobalVars.LAYOUT_WW_BASE_NUMBER;
-        }
     }
 }

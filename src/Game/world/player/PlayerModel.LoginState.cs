@@ -29,21 +29,14 @@ public sealed partial class PlayerModel
     /// </summary>
     public void LoadData(SSUserInfo _userInfo, SSUserLevelInfo _levelInfo, SSUserResource _resource, SSUserLeague _league,
         SSUserLeagueboat _leagueboat, SSUserTradegoods _tradegoods, SSUserNationtradegoods _nationTradegoods,
-        Dictionary<string, int>? _armoryData, SSGatherable _gatherableRoad, int _roadCount, List<int>? _coaltions,
+        Dictionary<string, int>? _armoryData, SSGatherable _gatherableRoad, List<int>? _coaltions,
         SSMuseumResourceData _museumResourceData, int _rubbies, int _legendary_tokens)
     {
         PlayerModelReset();
         m_loadComplete = true;
         m_museumResourceData = _museumResourceData;
 
-        m_stats.Set(TagEnum.XP, _levelInfo.XP);
-        LoadUserTradegoods(_tradegoods);
-        LoadUserNationtradegoods(_nationTradegoods);
-        m_stats.Set(TagEnum.GOLD, _resource.Gold);
-        m_stats.Set(TagEnum.FOOD, _resource.Food);
-        m_stats.Set(TagEnum.OIL, _resource.Oil);
-        m_stats.Set(TagEnum.GEMS, _resource.Crown);
-        LoadArmoryLevels(_armoryData);
+        m_stats.LoadObject(_userInfo, _levelInfo, _resource, _tradegoods, _nationTradegoods, _armoryData);
 
         m_userResource = _resource;
         rubbies = _rubbies;
@@ -71,7 +64,7 @@ public sealed partial class PlayerModel
         if (GlobalVars.ValidatePlayerModel) ValidatePlayerModel();
     }
 
-    /// <summary>Takes the server's resource record, raising the currency-changed event for each of the four amounts, each new total spread over the storages.</summary>
+    /// <summary>Takes the server's resource record, raising the currency-changed event for each of the four amounts; gold, food and oil are spread over the storages, crowns go to the stat store.</summary>
     public void LoadUserResources(SSUserResource _resource)
     {
         var old = m_userResource;
@@ -79,10 +72,11 @@ public sealed partial class PlayerModel
         RaiseCurrencyChanged(ResourceEnum.FOOD, old.Food, _resource.Food);
         RaiseCurrencyChanged(ResourceEnum.OIL, old.Oil, _resource.Oil);
         RaiseCurrencyChanged(ResourceEnum.GEMS, old.Crown, _resource.Crown);
+        m_userResource = _resource;
         Util.SetResource(TagEnum.GOLD, _resource.Gold, this);
         Util.SetResource(TagEnum.FOOD, _resource.Food, this);
         Util.SetResource(TagEnum.OIL, _resource.Oil, this);
-        Util.SetResource(TagEnum.GEMS, _resource.Crown, this);
+        m_stats.Set(TagEnum.GEMS, _resource.Crown);
     }
 
     public void LoadRubbies(int _rubbies) => rubbies = _rubbies;
@@ -132,22 +126,6 @@ public sealed partial class PlayerModel
         SyncAlliancePerks(UserAlliance);
     }
 
-    // The "{kind}_level" stat of each troop kind and armory coalition the armory data names.
-    private void LoadArmoryLevels(Dictionary<string, int>? armoryData)
-    {
-        if (armoryData is null) return;
-        var coalitions = EntityConfig.Get(TagEnum.armory)?.armoryHelperConfig?.coalitionTypes;
-        foreach (var (key, level) in armoryData)
-        {
-            if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) continue;
-            var troop = TroopConfig.GetEntityId(id);
-            if (troop != TagEnum.NULL) SetLevelStat(troop, level);
-            if (coalitions is null) continue;
-            int index = coalitions.FindIndex(c => ObjectData.GetIdx(c) == id);
-            if (index >= 0) SetLevelStat(coalitions[index], level);
-        }
-    }
-
     // Each coalition of the list with an armory entry gets that level as a defensive or an offensive coalition.
     private void LoadCoalitionLevels(Dictionary<string, int>? armoryData, List<int>? coalitions)
     {
@@ -160,11 +138,5 @@ public sealed partial class PlayerModel
             bool defensive = EntityConfig.Get(tag)?.tagConfig?.HasTag(TagEnum.coalition_defensive) == true;
             (defensive ? m_defensiveCoalitionData : m_offensiveCoalitionData)[tag] = level;
         }
-    }
-
-    private void SetLevelStat(TagEnum kind, int level)
-    {
-        var stat = Tag.GetTagFromString(string.Format(CultureInfo.InvariantCulture, LevelStatFormat, Tag.GetStringFromTag(kind)));
-        if (stat != TagEnum.NULL) m_stats.Set(stat, level);
     }
 }

@@ -20,12 +20,12 @@ public sealed partial class PlayerModel
         if (stat is TagEnum.GOLD or TagEnum.FOOD or TagEnum.OIL)
         {
             m_resourceLooted[stat] = Add(m_resourceLooted.GetValueOrDefault(stat), amount);
-            battleConsumptionHistory.LootResource(stat, amount, isStorage);
+            if (!replay) battleConsumptionHistory.LootResource(stat, amount, isStorage);
         }
         else
         {
             m_tradeGoodsLooted[stat] = Add(m_tradeGoodsLooted.GetValueOrDefault(stat), amount);
-            battleConsumptionHistory.UpdateTradeGoodsLooted(stat, amount);
+            if (!replay) battleConsumptionHistory.UpdateTradeGoodsLooted(stat, amount);
         }
         if (!replay) ProtocolBattleDuring.GetInstance().ResourceStolen(uniqueId, stat, amount, isStorage);
         if (PlayerStateCalls.IsInSinglePlayerAttack()) Main.GetInstance()?.battleMgr.SaveCampaignData();
@@ -107,16 +107,17 @@ public sealed partial class PlayerModel
     }
 
     /// <summary>
-    /// The donated defenders: the current world's town hall's when it is this player's (at home or
-    /// in a battle that is not a world-war battle), the world-war defenders in a world-war battle,
+    /// The donated defenders: the current world's town hall's when it is this player's (at the peaceful
+    /// home or in a battle that is not a world-war battle), the world-war defenders in a world-war battle,
     /// else the copy taken before leaving home. May be null when the town hall holds none.
     /// </summary>
     public List<TroopModel>? GetDonatedTroops2()
     {
         var townHall = Util.GetCurrentWorldTownHall();
         if (townHall is null || !ReferenceEquals(townHall.pm, this)) return m_donatedTroopsAtHome;
-        if (PlayerStateCalls.IsWorldWarBattle()) return m_donatedWorldWarDefenders ?? new List<TroopModel>();
-        return townHall.GetDonatedTroops();
+        // The peaceful home always shows the town hall's own garrison, whatever battle was set up last.
+        if (PlayerStateCalls.IsAtPeacefulHome() || !PlayerStateCalls.IsWorldWarBattle()) return townHall.GetDonatedTroops();
+        return m_donatedWorldWarDefenders ?? new List<TroopModel>();
     }
 
     private static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);

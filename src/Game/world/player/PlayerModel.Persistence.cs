@@ -19,17 +19,6 @@ public sealed partial class PlayerModel
     public const string ValidatePersistentXpError = "[ERROR] ValidatePersistentXP";
     public const string DuplicateArmoryKeyError = "[ERROR] StatsHepler.SaveDataTo - key: {0}, objectId: {1}";
 
-    private static readonly TagEnum[] s_tradeGoods =
-    {
-        TagEnum.collectible_type1, TagEnum.collectible_type3, TagEnum.collectible_type4, TagEnum.collectible_type5, TagEnum.collectible_type6,
-    };
-
-    private static readonly TagEnum[] s_nationTradeGoods =
-    {
-        TagEnum.collectible_type7, TagEnum.collectible_type8, TagEnum.collectible_type9, TagEnum.collectible_type10,
-        TagEnum.collectible_type11, TagEnum.collectible_type12, TagEnum.collectible_type13, TagEnum.collectible_type14,
-    };
-
     private static readonly TagEnum[] s_museumCurrencies =
     {
         TagEnum.MYSTERIOUS_FRAGMENT, TagEnum.ARTIFACT_SUPPLIES, TagEnum.ARTIFACT_LEVELUP1, TagEnum.ARTIFACT_UNLOCK1,
@@ -70,7 +59,7 @@ public sealed partial class PlayerModel
     {
         foreach (var stat in BonusStats())
         {
-            if (stat == TagEnum.XP || GetTotalStat(stat) == 0) continue;
+            if (stat == TagEnum.XP || m_stats.Get(stat) == 0) continue;
             m_stats.Set(stat, 0);
         }
     }
@@ -119,7 +108,7 @@ public sealed partial class PlayerModel
     public void LoadMuseumResourcesData(SSMuseumResourceData record)
     {
         m_museumResourceData = record;
-        foreach (var currency in s_museumCurrencies) m_stats.Set(currency, GetTotalStat(currency));
+        foreach (var currency in s_museumCurrencies) Util.SetResource(currency, GetTotalStat(currency), this);
     }
 
     /// <summary>
@@ -155,7 +144,7 @@ public sealed partial class PlayerModel
         ref SSUserLeagueboat leagueBoat, ref SSUserTradegoods tradegoods, ref SSUserNationtradegoods nationTradegoods,
         Dictionary<string, int>? armoryData, Dictionary<string, int>? finishedTroops)
     {
-        SaveStatsTo(ref levelInfo, ref resource, ref tradegoods, ref nationTradegoods, armoryData);
+        m_stats.SaveDataTo(ref levelInfo, ref resource, ref tradegoods, ref nationTradegoods, armoryData, Main.GetInstance()?.pm ?? this);
 
         attribs.SaveDataTo(ref userInfo);
 
@@ -181,30 +170,6 @@ public sealed partial class PlayerModel
         }
         if (finishedTroops is not null)
             foreach (var (key, count) in m_spellOrgData) finishedTroops[key] = count;
-    }
-
-    // The stat store's part of the save: experience, trade goods, resources (gold, food and oil of
-    // the home model), crowns, and each troop level under its object id.
-    private void SaveStatsTo(ref SSUserLevelInfo levelInfo, ref SSUserResource resource, ref SSUserTradegoods tradegoods,
-        ref SSUserNationtradegoods nationTradegoods, Dictionary<string, int>? armoryData)
-    {
-        levelInfo.XP = m_stats.Get(TagEnum.XP);
-        foreach (var good in s_tradeGoods) tradegoods.Set(good, m_stats.Get(good));
-        foreach (var good in s_nationTradeGoods) nationTradegoods.Set(good, m_stats.Get(good));
-        var home = Main.GetInstance()?.pm ?? this;
-        resource.Gold = home.GetTotalStat(TagEnum.GOLD);
-        resource.Food = home.GetTotalStat(TagEnum.FOOD);
-        resource.Oil = home.GetTotalStat(TagEnum.OIL);
-        resource.Crown = m_stats.Get(TagEnum.GEMS);
-        if (armoryData is null) return;
-        foreach (var (stat, value) in m_stats.GetPersistentStats())
-        {
-            var troop = TroopConfig.GetStatByStatLevel(stat);
-            if (troop == TagEnum.NULL || TroopConfig.Get(troop) is not { } config) continue;
-            string key = config.objectId.ToString(CultureInfo.InvariantCulture);
-            if (!armoryData.TryAdd(key, value))
-                Report.LogError(string.Format(CultureInfo.InvariantCulture, DuplicateArmoryKeyError, Tag.GetStringFromTag(troop), key));
-        }
     }
 
     // The league manager's current league boat: its last arrival and waiting reward.

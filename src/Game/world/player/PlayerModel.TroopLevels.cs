@@ -15,7 +15,6 @@ public sealed partial class PlayerModel
 
     private const string UnlockedStatFormat = "{0}_unlocked";
     private const string TooHighLevelFormat = "Tried to load level {0} {1}, but max level is {2}";
-    public const string NoKindStatError = "[ERROR] PlayerModel: the kind {0} has no stat {1}";
 
     /// <summary>Event troops at least this many ages below the home player's keep up with it.</summary>
     private const int EventTroopAgeLag = 4;
@@ -52,11 +51,11 @@ public sealed partial class PlayerModel
         if (!m_cachedTroopLevels.TryGetValue(troopType, out int level))
         {
             bool eventTroop = Util.IsEventTroop(troopType);
-            if (GetTotalStat(stat) == 0 && (!eventTroop || name.Contains("merc", StringComparison.Ordinal))) SetKindStat(stat, name, 1);
+            if (GetTotalStat(stat) == 0 && (!eventTroop || name.Contains("merc", StringComparison.Ordinal))) SetKindStat(stat, 1);
             if (eventTroop && !name.Contains("event_merc", StringComparison.Ordinal))
             {
                 int floor = Math.Max(1, HomeAge() - EventTroopAgeLag);
-                if (GetTotalStat(stat) < floor) SetKindStat(stat, name, floor);
+                if (GetTotalStat(stat) < floor) SetKindStat(stat, floor);
             }
             level = GetTotalStat(stat);
             m_cachedTroopLevels[troopType] = level;
@@ -94,7 +93,7 @@ public sealed partial class PlayerModel
     public bool IsTroopUnlocked(TagEnum troopType) => GetTotalStat(GetUnlockStat(troopType)) > 0;
 
     public void UnlockTroop(TagEnum troopType) =>
-        SetKindStat(GetUnlockStat(troopType), Tag.GetStringFromTag(troopType), 1, UnlockedStatFormat);
+        SetKindStat(GetUnlockStat(troopType), 1);
 
     /// <summary>The coalition's level, from 1 to the maximum of its coalition configuration, repaired as troop levels are.</summary>
     public int GetCoalitionLevel(TagEnum coalition)
@@ -102,7 +101,7 @@ public sealed partial class PlayerModel
         var stat = GetLevelStat(coalition);
         if (!m_cachedCoalitionLevels.TryGetValue(coalition, out int level))
         {
-            if (GetTotalStat(stat) == 0) SetKindStat(stat, Tag.GetStringFromTag(coalition), 1);
+            if (GetTotalStat(stat) == 0) SetKindStat(stat, 1);
             level = GetTotalStat(stat);
             m_cachedCoalitionLevels[coalition] = level;
         }
@@ -130,21 +129,16 @@ public sealed partial class PlayerModel
         }
         if (cache[kind] < 0)
         {
-            SetKindStat(stat, Tag.GetStringFromTag(kind), 1);
+            SetKindStat(stat, 1);
             cache[kind] = 1;
         }
         return cache[kind];
     }
 
-    // A kind whose stat the tag set lacks cannot hold a level or unlock: logged, nothing stored.
-    private void SetKindStat(TagEnum stat, string kindName, int value, string format = LevelStatFormat)
+    // A kind whose stat the tag set lacks cannot hold a level or unlock: nothing is stored under NULL.
+    private void SetKindStat(TagEnum stat, int value)
     {
-        if (stat == TagEnum.NULL)
-        {
-            Report.LogError(string.Format(CultureInfo.InvariantCulture, NoKindStatError, kindName,
-                string.Format(CultureInfo.InvariantCulture, format, kindName)));
-            return;
-        }
+        if (stat == TagEnum.NULL) return;
         m_stats.Set(stat, value);
     }
 

@@ -187,6 +187,7 @@ public sealed partial class PlayerModel
         m_museumData = new MuseumData(this);
         m_expeditionData = new ExpeditionData(this);
         LeaderboardData = new LeaderboardEventData(this);
+        CouncilData = new CouncilData(this);
         DroneFactoryData = new DroneFactoryData();
         mCurrentlyAppliedLeaderboardEventBuffs = new List<LeaderboardEventBuff>();
         layout = 0;

@@ -1,4 +1,9 @@
+using System.Globalization;
+using Game.Core.Config;
+using Game.Core.Logging;
+using Game.Battle;
 using Game.Net;
+using Game.World.Entity;
 using Game.World.Tags;
 
 namespace Game.World;
@@ -89,6 +94,80 @@ public sealed class StatsHelper
         Set(TagEnum.collectible_type4, tradegoods.collectible_type4);
         Set(TagEnum.collectible_type5, tradegoods.collectible_type5);
         Set(TagEnum.collectible_type6, tradegoods.collectible_type6);
+    }
+
+    /// <summary>
+    /// Fills the persistent parts from the login records: experience, trade goods, nation trade
+    /// goods, gold, food, oil and crowns, then each troop's and armory coalition's level from the
+    /// armory data (an id that is not a number is skipped).
+    /// </summary>
+    public void LoadObject(SSUserInfo userInfo, SSUserLevelInfo levelInfo, SSUserResource resource, SSUserTradegoods tradegoods,
+        SSUserNationtradegoods nationTradegoods, Dictionary<string, int>? armoryData)
+    {
+        Set(TagEnum.XP, levelInfo.XP);
+        LoadUserTradegoods(tradegoods);
+        LoadUserNationtradegoods(nationTradegoods);
+        Set(TagEnum.GOLD, resource.Gold);
+        Set(TagEnum.FOOD, resource.Food);
+        Set(TagEnum.OIL, resource.Oil);
+        Set(TagEnum.GEMS, resource.Crown);
+        if (armoryData is null) return;
+        var coalitions = EntityConfig.Get(TagEnum.armory)?.armoryHelperConfig?.coalitionTypes;
+        foreach (var (key, level) in armoryData)
+        {
+            if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) continue;
+            var troop = TroopConfig.GetEntityId(id);
+            if (troop != TagEnum.NULL) SetLevelStat(troop, level);
+            if (coalitions is null) continue;
+            int index = coalitions.FindIndex(c => ObjectData.GetIdx(c) == id);
+            if (index >= 0) SetLevelStat(coalitions[index], level);
+        }
+    }
+
+    /// <summary>
+    /// Writes the stat part of the login records: experience, trade goods and nation trade goods
+    /// from their stats, gold, food and oil as <paramref name="home"/> totals them, crowns from the
+    /// store, and with armory data each troop level under the troop's object id (a key already
+    /// present is logged and kept).
+    /// </summary>
+    public void SaveDataTo(ref SSUserLevelInfo levelInfo, ref SSUserResource resource, ref SSUserTradegoods tradegoods,
+        ref SSUserNationtradegoods nationTradegoods, Dictionary<string, int>? armoryData, PlayerModel home)
+    {
+        ArgumentNullException.ThrowIfNull(home);
+        levelInfo.XP = Get(TagEnum.XP);
+        foreach (var good in s_tradeGoods) tradegoods.Set(good, Get(good));
+        foreach (var good in s_nationTradeGoods) nationTradegoods.Set(good, Get(good));
+        resource.Gold = home.GetTotalStat(TagEnum.GOLD);
+        resource.Food = home.GetTotalStat(TagEnum.FOOD);
+        resource.Oil = home.GetTotalStat(TagEnum.OIL);
+        resource.Crown = Get(TagEnum.GEMS);
+        if (armoryData is null) return;
+        foreach (var (stat, value) in m_persistentStats)
+        {
+            var troop = TroopConfig.GetStatByStatLevel(stat);
+            if (troop == TagEnum.NULL || TroopConfig.Get(troop) is not { } config) continue;
+            string key = config.objectId.ToString(CultureInfo.InvariantCulture);
+            if (!armoryData.TryAdd(key, value))
+                Report.LogError(string.Format(CultureInfo.InvariantCulture, PlayerModel.DuplicateArmoryKeyError, Tag.GetStringFromTag(troop), key));
+        }
+    }
+
+    private static readonly TagEnum[] s_tradeGoods =
+    {
+        TagEnum.collectible_type1, TagEnum.collectible_type3, TagEnum.collectible_type4, TagEnum.collectible_type5, TagEnum.collectible_type6,
+    };
+
+    private static readonly TagEnum[] s_nationTradeGoods =
+    {
+        TagEnum.collectible_type7, TagEnum.collectible_type8, TagEnum.collectible_type9, TagEnum.collectible_type10,
+        TagEnum.collectible_type11, TagEnum.collectible_type12, TagEnum.collectible_type13, TagEnum.collectible_type14,
+    };
+
+    // The kind's "{0}_level" stat; a kind without one stores nothing.
+    private void SetLevelStat(TagEnum kind, int level)
+    {
+        var stat = Tag.GetTagFromString(string.Format(CultureInfo.InvariantCulture, "{0}_level", Tag.GetStringFromTag(kind)));
+        if (stat != TagEnum.NULL) Set(stat, level);
     }
 
     /// <summary>The nation trade goods of the record (types 7 to 14) as persistent stats; a good the record holds none of reads 0.</summary>

@@ -55,9 +55,9 @@ public sealed class LayoutSlotTests
     }
 
     [Theory]
-    [InlineData(7, 101, "[ERROR]GetLayoutSlotIndex layout id : 7")]
-    [InlineData(1, 250, "[ERROR]GetLayoutSlotIndex world war layout id : 250")]
-    public void AnUnknownCurrentLayoutIsLoggedAndFallsBackToSlotZero(int current, int currentWw, string text)
+    [InlineData(7, 101, "[ERROR]GetLayoutSlotIndex layout id : 7", -1, 0)]
+    [InlineData(1, 250, "[ERROR]GetLayoutSlotIndex world war layout id : 250", 0, -1)]
+    public void AnUnknownCurrentLayoutIsLoggedAndLeavesNoSlot(int current, int currentWw, string text, int slot, int wwSlot)
     {
         var pm = new PlayerModel();
         pm.m_currentBaseLayout = 2;
@@ -67,7 +67,7 @@ public sealed class LayoutSlotTests
         pm.SetLayoutsFromServer(current, currentWw);
 
         log.AssertError(text);
-        Assert.Equal((0, 1, 0, 101), (pm.m_currentBaseLayout, pm.layout, pm.m_currentWorldWarLayout, pm.wwLayout));
+        Assert.Equal((slot, current, wwSlot, currentWw), (pm.m_currentBaseLayout, pm.layout, pm.m_currentWorldWarLayout, pm.wwLayout));
     }
 
     [Fact]

@@ -189,8 +189,9 @@ public sealed class PlayerAccountTests : IDisposable
         Assert.True(home.IsTroopUnlocked(TagEnum.soldier));
         Assert.Equal(TagEnum.heal, Player.GetKeyTroopOrSpell(6001));
         Assert.Equal(TagEnum.NULL, Player.GetKeyTroopOrSpell(9999));
-        // No spell of this tag set has an unlock stat: the unlock is logged and stores nothing.
-        Assert.Equal(new[] { "[ERROR] PlayerModel: the kind heal has no stat heal_unlocked" }, m_log.Errors);
+        // No spell of this tag set has an unlock stat: the unlock stores nothing, silently.
+        Assert.Empty(m_log.Errors);
+        Assert.Equal(0, home.m_stats.Get(TagEnum.NULL));
     }
 
     [Fact]

@@ -166,6 +166,21 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
         Assert.Equal(recorded, Main.m_savePlayerModelFlag);
     }
 
+    [Fact]
+    public void ADropWhoseMarkerCannotBeMadeIsStillSpentAndRecorded()
+    {
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        Main.m_replay = new Replay();
+        Main.gameConfig!.entities!.Remove(TagEnum.donated_troops_marker);
+        var position = new Vector3(3f, -4f, 0f);
+
+        m_home.DropDonatedTroops(position);
+
+        Assert.False(Main.IsInAddToSimulationQueue(TagEnum.donated_troops_marker));
+        Assert.True(m_home.battleConsumptionHistory.donatedTroopsConsumed);
+        Assert.Equal(position, Assert.IsType<DropDonatedTroopsReplayCommand>(Assert.Single(Main.m_replay.data.GetCommands())).m_pos);
+    }
+
     [Theory]
     [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true)]
     [InlineData(E_GAME_PLAY_STATE.REPLAY, false)]

@@ -206,4 +206,24 @@ public sealed class PlayerModelFacetTests : IDisposable
         Assert.Equal(1, GlobalVars.currentLayout);
         Assert.Equal(2, GlobalVars.currentWorldWarLayout);
     }
+
+    [Fact]
+    public void ASpeedUpFulfilmentIsRefusedWithinTheCoolDownOfTheLastOne()
+    {
+        var pm = new PlayerModel();
+        pm.playerID.Id = 42;
+        pm.playerID.name = "Helper";
+        var item = new SpeedUpRequestMessage { uniqueEntityId = 900 };
+        item.message.id = "r1";
+        item.message.messangerId = 7;
+        item.message.time = 1234;
+        int called = 0;
+
+        Assert.True(pm.FulfillEntitySpeedupRequest(item, () => called++));
+        Assert.False(pm.FulfillEntitySpeedupRequest(item, () => called++));
+        // The cool-down belongs to the player who fulfilled, not to the request.
+        Assert.True(new PlayerModel().FulfillEntitySpeedupRequest(item, null));
+        // The record's save does nothing in this build, so the callback never runs.
+        Assert.Equal(0, called);
+    }
 }

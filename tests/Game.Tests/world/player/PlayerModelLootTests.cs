@@ -155,7 +155,7 @@ public sealed class PlayerModelLootTests : IDisposable
 
         using var log = new LogCapture();
         pm.RemoveBoost(TagEnum.RUBIES);
-        log.AssertError("RemoveBoost");
+        Assert.Empty(log.Errors);
         Assert.Empty(pm.GetBoostInventory());
     }
 

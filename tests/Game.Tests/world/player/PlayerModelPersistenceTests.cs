@@ -30,6 +30,7 @@ public sealed class PlayerModelPersistenceTests : HomePlayerTest
           <techs>
             <tech id="tech_loot_1"><nonPersistentPlayerDeltas><delta name="XP" amount="100"/><delta name="STEALING_BONUS" amount="5"/></nonPersistentPlayerDeltas></tech>
             <tech id="tech_houses_1"><nonPersistentPlayerDeltas><delta name="house" amount="2"/><delta name="DONATE" amount="1"/></nonPersistentPlayerDeltas></tech>
+            <tech id="tech_rubies_1"><nonPersistentPlayerDeltas><delta name="RUBIES" amount="1"/></nonPersistentPlayerDeltas></tech>
           </techs>
           <expansions>
             <spawnGroups>
@@ -79,7 +80,7 @@ public sealed class PlayerModelPersistenceTests : HomePlayerTest
         long gatherMs = 0) =>
         pm.LoadData(info, new SSUserLevelInfo { Level = 3, XP = 700, XPToCurrentLevel = 500, XPForNextLevel = 400 }, new SSUserResource(),
             new SSUserLeague { league_id = 2, division_id = 1, league_season = 5 }, new SSUserLeagueboat { lastspawn_time = 77 },
-            new SSUserTradegoods(), new SSUserNationtradegoods(), armory, new SSGatherable { last_gather_time = gatherMs }, 0, coalitions,
+            new SSUserTradegoods(), new SSUserNationtradegoods(), armory, new SSGatherable { last_gather_time = gatherMs }, coalitions,
             new SSMuseumResourceData(), 0, 0);
 
     public static TheoryData<SSUserInfo, string, TagEnum, int, int, int, int> Loads => new()
@@ -247,6 +248,19 @@ public sealed class PlayerModelPersistenceTests : HomePlayerTest
         Assert.Equal(3, m_home.m_stats.Get(TagEnum.DONATE));
         Assert.Equal(40, m_home.m_stats.GetPersistent(TagEnum.GEMS));
         Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
+    public void TheRepairReadsTheStatStoreNotTheServerRecordOfACurrency()
+    {
+        // A stored bonus of rubies while the rubies field is 0: the stat itself is not 0, so it is cleared.
+        m_home.rubbies = 0;
+        m_home.m_stats.Set(TagEnum.RUBIES, 5);
+
+        m_home.ValidatePlayerModel();
+
+        Assert.Equal(0, m_home.m_stats.GetPersistent(TagEnum.RUBIES));
+        Assert.Equal(0, m_home.rubbies);
     }
 
     [Fact]

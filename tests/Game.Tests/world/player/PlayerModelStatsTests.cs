@@ -153,14 +153,24 @@ public sealed class PlayerModelStatsTests
         Assert.Equal(0, pm.GetNewUniqueId());
     }
 
-    [Fact]
-    public void AnUnreadableAgeIsLoggedAndReadAsOne()
+    [Theory]
+    [InlineData("1", 1)]
+    [InlineData("12", 12)]
+    [InlineData("-3", -3)]
+    public void TheAgeIsTheDecimalAttribute(string text, int age)
     {
         var pm = new PlayerModel();
+        pm.attribs.Set(PlayerModel.ATTRIB_AGE, text);
+        Assert.Equal(age, pm.GetAge());
+    }
+
+    [Fact]
+    public void AnUnreadableAgeIsNotTakenForTheFirstAge()
+    {
+        // Every writer of the attribute writes a decimal; a broken one is a fault the caller's frame reports, not age 1.
+        var pm = new PlayerModel();
         pm.attribs.Set(PlayerModel.ATTRIB_AGE, "four");
-        using var log = new LogCapture();
-        Assert.Equal(1, pm.GetAge());
-        log.AssertError("PlayerModel.GetAge");
+        Assert.Throws<FormatException>(() => pm.GetAge());
     }
 
     [Fact]
