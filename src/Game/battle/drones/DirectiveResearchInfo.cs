@@ -50,9 +50,9 @@ public sealed class DirectiveResearchInfo
         {
             OnFailure = _ =>
             {
-                m_speedUpInFlight = false;
                 claim.Release();
                 ProtocolReply.ShowFailureNotice();
+                m_speedUpInFlight = false;
             },
         };
         request.Start(directiveID, claim.SaveObject(), (startMs, endMs) =>

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Logging;
 using Game.Net;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -131,6 +132,7 @@ public partial class DroneFactoryHelper
             m_secondSlotUnlocked = true;
             var windows = WinMgr.GetInstance();
             if (windows.IsDirectiveSelectWinActive()) windows.directiveSelectWin?.SetupUpgradeSlots();
+            PlayerStateCalls.GenerateHomePlayerInfo();
         });
     }
 }

@@ -25,9 +25,9 @@ public partial class UpgradeHelper
     {
         ec.m_overlay?.ShowBuildingSpinner();
         m_speedUpInFlight = true;
-        var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         var player = Main.GetInstance()?.player;
-        player?.ClaimConsumables(claimed);
+        player?.ClaimConsumables(consumablesUsed);
+        var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         new ProtocolSpeedUp().Start(ec, 0, 0, 0, new ParamUpgradeCallback(false), Consumable.GetSaveObject(claimed), (_, _, status) =>
         {
             if (ProtocolReply.Exists(ec)) ec.m_overlay?.HideBuildingSpinner();

@@ -13,6 +13,9 @@ public sealed partial class ExpeditionData
 {
     private readonly List<ExpeditionInfo> m_currentExpeditions = new();
 
+    // The slots whose item speed-up request has not been answered yet.
+    private readonly HashSet<int> m_speedUpsInFlight = new();
+
     /// <summary>The slots of the login's port record, by slot number (the key's when the record has none); a slot named twice keeps its last mission.</summary>
     public void LoadData(Dictionary<string, SSExpeditionsMission> data)
     {
@@ -128,7 +131,15 @@ public sealed partial class ExpeditionData
 
     public bool GetRequestInFlight(int idx) => false;
 
-    public bool GetSpeedUpInFlight(int idx) => false;
+    /// <summary>Whether a speed-up of slot <paramref name="idx"/>'s mission with items waits for the server.</summary>
+    public bool GetSpeedUpInFlight(int idx) => m_speedUpsInFlight.Contains(idx);
+
+    /// <summary>Marks or clears the item speed-up of slot <paramref name="idx"/> as waiting for the server.</summary>
+    public void SetSpeedUpInFlight(int idx, bool inFlight)
+    {
+        if (inFlight) m_speedUpsInFlight.Add(idx);
+        else m_speedUpsInFlight.Remove(idx);
+    }
 
     /// <summary>The held expedition slots, in slot order.</summary>
     public List<ExpeditionInfo> GetCurrentExpeditions() => m_currentExpeditions;

@@ -87,6 +87,8 @@ public partial class PortHelper
     {
         ArgumentNullException.ThrowIfNull(consumablesUsed);
         ArgumentNullException.ThrowIfNull(onComplete);
+        var expeditions = Owner?.m_expeditionData;
+        expeditions?.SetSpeedUpInFlight(slotIdx, true);
         var claim = ConsumableClaim.Take(consumablesUsed);
         var request = new ProtocolExpeditionsSpeedup
         {
@@ -94,12 +96,14 @@ public partial class PortHelper
             {
                 claim.Release();
                 ProtocolReply.ShowFailureNotice();
+                expeditions?.SetSpeedUpInFlight(slotIdx, false);
             },
         };
         request.Start(slotIdx, claim.SaveObject(), (_, _) =>
         {
             claim.Finish();
             onComplete();
+            expeditions?.SetSpeedUpInFlight(slotIdx, false);
         });
     }
 }

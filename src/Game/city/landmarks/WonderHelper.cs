@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.World;
 using Game.World.Entity;
 
 namespace Game.City;
@@ -26,7 +27,8 @@ public partial class WonderHelper
     // action icons or rows of its own.
     public void RenderTick() { }
     public void UpdateDisplay() => UpdateTerraCottaArmyDisplay();
-    public void OnAddedToSimulation() { }
+    /// <summary>A wonder standing in the city counts for the profile: the home player's summary is rebuilt.</summary>
+    public void OnAddedToSimulation() => PlayerStateCalls.GenerateHomePlayerInfo();
     public void OnRemovedFromSimulation() { }
     public virtual void Select() { }
     public virtual void Unselect() { }

@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Net;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Fsm;
 using Game.World.Tags;
@@ -47,6 +48,7 @@ public partial class NationSelecterHelper
     {
         if (!UpgradeWaits || !ProtocolReply.Exists(ec)) return;
         (ec.pm ?? Main.GetInstance()?.pm)?.SetDesiredNation(nation);
+        PlayerStateCalls.GenerateHomePlayerInfo();
         // A new nation trains other kinds: nothing of the previous army is offered again.
         if (Main.GetInstance()?.troopMgr is { } troops)
         {

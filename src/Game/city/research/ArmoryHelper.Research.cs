@@ -297,15 +297,15 @@ public partial class ArmoryHelper
         if (dataId < 0) return;
         bool firstSlot = tag == m_itemBeingResearched;
         SetInFlight(firstSlot, true);
-        var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         var player = Main.GetInstance()?.player;
-        player?.ClaimConsumables(claimed);
+        player?.ClaimConsumables(consumablesUsed);
+        var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         new ProtocolSpeedUp().Start(ec, dataId, 0, 0, new ParamUpgradeCallback(false), Consumable.GetSaveObject(claimed), (startMs, endMs, status) =>
         {
             if (status != ProtocolManager.STATUS_OK)
             {
-                SetInFlight(firstSlot, false);
                 player?.ReleaseConsumableClaim(claimed);
+                SetInFlight(firstSlot, false);
                 return;
             }
             player?.FinishConsumableClaim(claimed);

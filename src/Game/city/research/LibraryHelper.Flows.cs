@@ -220,18 +220,19 @@ public partial class LibraryHelper
     {
         if (TechConfig.Get(TechIn(firstSlot)?.id) is not { } tech) return;
         SetInFlight(firstSlot, true);
-        var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         var player = Main.GetInstance()?.player;
-        player?.ClaimConsumables(claimed);
+        player?.ClaimConsumables(consumablesUsed);
+        var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         new ProtocolSpeedUp().Start(ec, 0, tech.idx, 0, new ParamUpgradeCallback(false), Consumable.GetSaveObject(claimed), (startMs, endMs, status) =>
         {
-            SetInFlight(firstSlot, false);
             if (status != ProtocolManager.STATUS_OK)
             {
                 player?.ReleaseConsumableClaim(claimed);
+                SetInFlight(firstSlot, false);
                 return;
             }
             player?.FinishConsumableClaim(claimed);
+            SetInFlight(firstSlot, false);
             if (startMs < 0)
             {
                 GlobalMessage.Add(Main.GetInstance()?.miscMessagesMgr.GetWithLoc("speed_up_item_apply_failed", GetTechBeingResearchedDisplayName(firstSlot))

@@ -125,9 +125,9 @@ public sealed partial class MasteryData
     public void ApplySpeedUp(EntityController entity, Dictionary<Consumable, int> consumablesUsed, int skill, Action? onComplete)
     {
         if (MasterySkillConfig.Get(skill) is not { } config) return;
-        var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         var player = Main.GetInstance()?.player;
-        player?.ClaimConsumables(claimed);
+        player?.ClaimConsumables(consumablesUsed);
+        var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         new ProtocolSpeedUp().Start(entity, 0, 0, config.masterId, new ParamUpgradeCallback(false), Consumable.GetSaveObject(claimed), (startMs, endMs, status) =>
         {
             if (status != ProtocolManager.STATUS_OK)

@@ -9,12 +9,10 @@ public sealed partial class Main
     // Whether this session has offered the change of a kept name the rule of chosen names refuses.
     private bool m_refusedNameOffered;
 
-    // Once the home city is in the simulation: the profile summary is rebuilt from it, the stored
-    // experience is checked when the configuration asks for it, and a refused kept name is offered
-    // its change.
+    // Once the home city is in the simulation: the stored experience is checked when the
+    // configuration asks for it, and a refused kept name is offered its change.
     private void OnHomeWorldPopulated()
     {
-        pm?.GetPID().GeneratePlayerInfo();
         if (GlobalVars.ValidatePersistentXP) pm?.ValidatePersistentXP();
         OfferChangeOfRefusedName();
     }

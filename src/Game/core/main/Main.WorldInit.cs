@@ -199,6 +199,7 @@ public sealed partial class Main
         {
             FinishTrackingLoadTime();
             if (GlobalVars.recover_broken_ftue) DetectAndRecoverBrokenFTUE();
+            pm?.GetPID().GeneratePlayerInfo();
             if (m_currentPlayState != E_GAME_PLAY_STATE.REPLAY) SavePlayerModel();
         }
         catch (Exception e)

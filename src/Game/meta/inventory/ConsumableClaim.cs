@@ -13,9 +13,9 @@ public sealed class ConsumableClaim
 
     private ConsumableClaim(Dictionary<Consumable, int> items)
     {
-        m_items = new Dictionary<Consumable, int>(items);
         m_player = Main.GetInstance()?.player;
-        m_player?.ClaimConsumables(m_items);
+        m_player?.ClaimConsumables(items);
+        m_items = new Dictionary<Consumable, int>(items);
     }
 
     /// <summary>Claims a copy of <paramref name="items"/>; the caller's map may change afterwards.</summary>

@@ -24,8 +24,8 @@ public sealed partial class Artifact
         {
             OnFailure = _ =>
             {
-                m_speedUpInFlight = false;
                 claim.Release();
+                m_speedUpInFlight = false;
                 RefreshWindows();
             },
         };

@@ -51,14 +51,18 @@ public sealed partial class CombatSelectWinController
     }
 
     /// <summary>
-    /// One search of a series (<paramref name="_first"/> stores the attack blessings for the coming
-    /// battle): refused below <see cref="RaidAge"/>; a running peace treaty is asked about unless hidden.
+    /// One search of a series (<paramref name="_first"/> stores the attack blessings and the library's
+    /// spoils-of-war technologies for the coming battle): refused below <see cref="RaidAge"/>; a running peace treaty is asked about unless hidden.
     /// </summary>
     public void FindNextMatch(bool _first)
     {
         var main = Main.GetInstance();
         var pm = main?.pm;
-        if (_first) pm?.StoreAttackBlessings();
+        if (_first)
+        {
+            pm?.StoreAttackBlessings();
+            pm?.StoreSpoilsOfWarTechs();
+        }
         GlobalVars.noOpponentFound = false;
         GlobalVars.inFindingNextMatch = true;
         if (pm is null || pm.GetAge() < RaidAge)

@@ -360,13 +360,14 @@ public sealed partial class AllianceViewController : Component
         Main.GetInstance()?.SavePlayerModel();
     }
 
-    /// <summary>Bookmarks the alliance in <see cref="currAlliance"/> or drops its bookmark, refusing one past the cap; nothing calls it.</summary>
+    /// <summary>Bookmarks the alliance in <see cref="currAlliance"/> or drops its bookmark, refusing one past the cap; either change requests a player-model save. Nothing calls it.</summary>
     public void BookmarkAlliance()
     {
         if (currAlliance is not { } alliance || Player is not { } pm) return;
         if (pm.IsAllianceBookmarked(alliance.alliance_id))
         {
             pm.RemoveAllianceBookmark(alliance.alliance_id);
+            Main.GetInstance()?.SavePlayerModel();
             return;
         }
         if (pm.GetAllianceBookmarks().Count >= GlobalVars.AllianceBookmarkCap)
@@ -375,6 +376,7 @@ public sealed partial class AllianceViewController : Component
             return;
         }
         pm.AddAllianceBookmark(alliance.alliance_id, alliance.name, alliance.crest, alliance.privacy, alliance.member_count, alliance.rating);
+        Main.GetInstance()?.SavePlayerModel();
     }
 
     /// <summary>Opens the alliance mail window; nothing calls it.</summary>

@@ -133,9 +133,7 @@ public sealed class PlayerInfoWinController : Component, WinMgr.IWindowInit
         for (int i = grid.ChildCount - 1; i >= 0; i--) GameObject.DestroyImmediate(grid.GetChild(i).GameObject);
         foreach (var wonder in m_pid?.wonders ?? new List<TagEnum>())
         {
-            var slot = WinMgr.GetInstance().GetOneFromNonWindowPrefab(WonderSlotTemplate);
-            if (slot is null) continue;
-            slot.Transform.SetParent(grid, false);
+            if (!HostObject.Alive(wonderSlot) || UITemplateLoader.Instantiate(wonderSlot!, grid) is not { } slot) continue;
             if (slot.Transform.Find("IconSprite")?.GameObject.GetComponent<UISprite>() is { } icon)
             {
                 icon.SpriteName = wonder.ToString();

@@ -93,6 +93,7 @@ public sealed partial class PlayerModel
             Report.LogError(PurchaseWithoutKeyError);
             return;
         }
+        last_purchase_history ??= new Dictionary<string, SSPurchase>(StringComparer.Ordinal);
         last_purchase_history[_purchase.ui_product_id] = _purchase;
     }
 

@@ -17,7 +17,7 @@ public sealed partial class PlayerModel
             Report.LogError(PurchaseLookupWithoutKeyError);
             return default;
         }
-        return last_purchase_history.TryGetValue(productId, out var purchase) ? purchase : default;
+        return last_purchase_history is { } history && history.TryGetValue(productId, out var purchase) ? purchase : default;
     }
 
     /// <summary>How often the product was bought; 0 when the count belongs to an earlier run of the deal now selling it.</summary>

@@ -101,7 +101,8 @@ public sealed partial class PlayerModel
     public List<TagEnum> m_attackBlessings = new();
     public List<string> m_spoilsOfWarTechs = new();
     public Dictionary<string, int>? m_gatherableRateBonus;
-    public Dictionary<string, SSPurchase> last_purchase_history = new(StringComparer.Ordinal);
+    // None until the first purchase record is stored.
+    public Dictionary<string, SSPurchase>? last_purchase_history;
 
     // 7. Troop and coalition levels.
     public readonly Dictionary<TagEnum, int> m_offensiveCoalitionData;

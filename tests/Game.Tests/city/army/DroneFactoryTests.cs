@@ -157,6 +157,22 @@ public sealed class DroneFactoryTests : ArmyWorldTest
         Answer(200, "{\"upgrade_second_slot\":true}");
     }
 
+    // A bought slot counts for the profile: the home player's summary is rebuilt on the server's yes only.
+    [Theory]
+    [InlineData(200, "Ada")]
+    [InlineData(11101, "")]
+    public void ABoughtSlotRebuildsTheHomeSummary(int status, string name)
+    {
+        var factory = Factory();
+        Player.playerID.name = "Ada";
+        Player.SetUserResource(TagEnum.GEMS, 400);
+
+        factory.TryBuySecondDirectiveResearchSlot();
+        Answer(status, status == 200 ? "{\"upgrade_second_slot\":true}" : "");
+
+        Assert.Equal(name, Player.GetPID().name);
+    }
+
     [Fact]
     public void ABoughtSlotIsUnlockedOnTheServersYes_AndARefusalLeavesItLockedWithItsNotice()
     {

@@ -75,6 +75,21 @@ public sealed class NationSelectionTests : IDisposable
         Assert.Equal(instant ? E_FSM_STATE.UPGRADING_INSTANT : waiting, upgrade.NextState);
     }
 
+    // The chosen nation counts for the profile: the home player's summary is rebuilt with the choice.
+    [Fact]
+    public void ChoosingTheNationRebuildsTheHomeSummary()
+    {
+        var (upgrade, selector) = TownHall();
+        m_owner.playerID.name = "Ada";
+        upgrade.StartUpgrade();
+        selector.SimTick();
+
+        selector.OnNationChosen(TagEnum.JAPAN);
+
+        Assert.Equal("Ada", m_owner.GetPID().name);
+        Assert.Equal(3, m_owner.GetPID().age);
+    }
+
     [Fact]
     public void AChoiceWithNoStepWaitingChangesNothing()
     {

@@ -300,7 +300,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
     [MemberData(nameof(HouseCases))]
     public void ATownHallListsNoExtraHouseTheAgesHousePurchaseAlreadyGave(int level, string? bought, bool listed)
     {
-        if (bought != null) m_home.last_purchase_history[bought] = new SSPurchase { ui_product_id = bought, last_purchase_time = 1, purchase_cnt = 1 };
+        if (bought != null) m_home.SetLastPurchaseHistory(new SSPurchase { ui_product_id = bought, last_purchase_time = 1, purchase_cnt = 1 });
         var hall = Building(TagEnum.town_hall, level, Increases((TagEnum.house, 2)));
 
         Assert.Equal(listed, Sprites(hall).Contains("house"));

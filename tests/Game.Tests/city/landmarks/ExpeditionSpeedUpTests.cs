@@ -48,5 +48,24 @@ public sealed class ExpeditionSpeedUpTests : NetTestBase
         Assert.Equal((held, completions), (ItemsHeld, completed));
     }
 
+    // The slot's speed-up counts as waiting from the send until its answer, whatever the answer; other slots never do.
+    [Theory]
+    [InlineData(200)]
+    [InlineData(11103)]
+    public void TheSlotsSpeedUpIsInFlightUntilItsAnswer(int status)
+    {
+        Assert.False(Main.pm!.IsSpeedUpInFlightExpedition(2));
+
+        m_port.ApplySpeedUp(new Dictionary<Consumable, int> { [m_item] = 1 }, 2, () => { });
+        Step();
+        Assert.True(Main.pm.IsSpeedUpInFlightExpedition(2));
+        Assert.False(Main.pm.IsSpeedUpInFlightExpedition(1));
+
+        Transport.AnswerStatus(status, data: """{"missionStartTime":1000,"missionEndTime":5000,"slotId":2}""");
+        Step();
+
+        Assert.False(Main.pm.IsSpeedUpInFlightExpedition(2));
+    }
+
     private sealed class Port(EntityController hub) : PortHelper(hub);
 }

@@ -48,6 +48,20 @@ public sealed class WonderHelperTests : IDisposable
 
     private void Finished() => m_wonder.LoadObject(new SSUserMapObject(1011, 1) { last_update_lv = 1 }, null);
 
+    // A wonder entering the simulation lists itself in the home player's summary.
+    [Fact]
+    public void AWonderEnteringTheSimulationIsListedInTheHomeSummary()
+    {
+        m_bench.Hub.entityId = TagEnum.wonder_pentagon;
+        m_bench.Host.Main.pm = m_owner;
+        m_bench.Host.Main.tagQuery.AddTag(m_bench.Hub.m_tag);
+        Assert.Empty(m_owner.GetPID().wonders);
+
+        m_wonder.OnAddedToSimulation();
+
+        Assert.Equal(new[] { TagEnum.wonder_pentagon }, m_owner.GetPID().wonders);
+    }
+
     [Fact]
     public void TheRoadBonusIsItsRoadPowersWithTheirTechnology_AddedToAndTakenFromTheOwnersStats()
     {

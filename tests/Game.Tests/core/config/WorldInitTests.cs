@@ -279,4 +279,22 @@ public sealed class WorldInitTests : IDisposable
         Assert.Empty(Main.tagQuery.Get(TagEnum.tilesetter));
         Assert.Null(Main.GetExtraMapDataController());
     }
+
+    // Every new world, at home or away, ends with the home player's summary rebuilt from the home player.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.HOME)]
+    [InlineData(E_GAME_PLAY_STATE.VISIT)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)]
+    public void EveryNewWorldRebuildsTheHomePlayersSummary(E_GAME_PLAY_STATE state)
+    {
+        Main.pm = new Game.World.PlayerModel(true);
+        Main.pm.playerID.name = "Ada";
+        Main.psm = new Game.World.PlayerStatusModel { rating = 1234.9 };
+        Main.SetCurrentPlayState(state);
+
+        m_host.Build(new[] { m_host.House(0f, 0f) });
+
+        Assert.Equal("Ada", Main.pm.GetPID().name);
+        Assert.Equal(1234, Main.pm.GetPID().medals);
+    }
 }

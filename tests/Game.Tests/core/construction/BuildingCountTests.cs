@@ -39,7 +39,7 @@ public sealed class BuildingCountTests : IDisposable
     }
 
     private void Bought(TagEnum item) =>
-        m_pm.last_purchase_history[Tag.GetStringFromTag(item)] = new SSPurchase { ui_product_id = Tag.GetStringFromTag(item), purchase_cnt = 1, last_purchase_time = 1 };
+        m_pm.SetLastPurchaseHistory(new SSPurchase { ui_product_id = Tag.GetStringFromTag(item), purchase_cnt = 1, last_purchase_time = 1 });
 
     [Fact]
     public void GatesAndBastionsDoNotUseUpTheWallAllowance()

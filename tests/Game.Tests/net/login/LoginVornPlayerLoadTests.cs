@@ -144,7 +144,21 @@ public sealed class LoginVornPlayerLoadTests : IDisposable
         var pm = new PlayerModel();
         pm.SetLastPurchaseHistory(new SSPurchase { ui_product_id = "gems_1", purchase_cnt = 2 });
         pm.SetLastPurchaseHistory(new SSPurchase { ui_product_id = "" });
-        Assert.Equal(2, Assert.Single(pm.last_purchase_history).Value.purchase_cnt);
+        Assert.Equal(2, Assert.Single(pm.last_purchase_history!).Value.purchase_cnt);
         Assert.Contains(PlayerModel.PurchaseWithoutKeyError, log.Errors);
+    }
+
+    // A model holds no purchase history until the first record; reading it before then gives the empty record.
+    [Fact]
+    public void ThePurchaseHistoryIsNoneUntilTheFirstRecord()
+    {
+        var pm = new PlayerModel();
+        Assert.Null(pm.last_purchase_history);
+        Assert.Equal((0, 0L, 0L), (pm.GetLastPurchaseHistory("gems_1").purchase_cnt, pm.GetLastPurchaseTimeSec("gems_1"), pm.GetLastPurchaseTimeMilliSec("gems_1")));
+
+        pm.SetLastPurchaseHistory(new SSPurchase { ui_product_id = "gems_1", purchase_cnt = 2, last_purchase_time = 5000 });
+
+        Assert.Equal(5, pm.GetLastPurchaseTimeSec("gems_1"));
+        Assert.Equal(0, pm.GetLastPurchaseHistory("gems_2").purchase_cnt);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
 using Game.Social;
@@ -601,5 +602,41 @@ public sealed class AllianceViewTests : NetTestBase
 
         Assert.True(Window.GameObject.ActiveSelf);
         Assert.Equal(1, Sent(ProtocolAllianceSync.URL));
+    }
+
+    // ---- bookmarks ----
+
+    // The view toggles the bookmark of the alliance on show; a change is saved, a refusal past the cap changes nothing.
+    [Theory]
+    [InlineData(true, 0, false, true)]
+    [InlineData(false, 0, true, true)]
+    [InlineData(false, 1, true, true)]
+    public void TheBookmarkToggleSavesTheModel(bool bookmarked, int others, bool bookmarkedAfter, bool saved)
+    {
+        Main.m_isPlayerLoaded = true;
+        GlobalVars.AllianceBookmarkCap = 2;
+        for (var i = 0; i < others; i++) m_player.AddAllianceBookmark(100 + i, "Other", 1, "PUBLIC", 5, 10);
+        if (bookmarked) m_player.AddAllianceBookmark(OtherAlliance, "Owls", 3, "PUBLIC", 5, 10);
+        Main.m_savePlayerModelFlag = false;
+        View.currAlliance = new SSAlliance { alliance_id = OtherAlliance, name = "Owls", crest = 3, privacy = "PUBLIC", member_count = 5, rating = 10 };
+
+        View.BookmarkAlliance();
+
+        Assert.Equal(bookmarkedAfter, m_player.IsAllianceBookmarked(OtherAlliance));
+        Assert.Equal(saved, Main.m_savePlayerModelFlag);
+    }
+
+    [Fact]
+    public void ABookmarkPastTheCapIsRefusedWithItsNotice()
+    {
+        Main.m_isPlayerLoaded = true;
+        GlobalVars.AllianceBookmarkCap = 2;
+        for (var i = 0; i < GlobalVars.AllianceBookmarkCap; i++) m_player.AddAllianceBookmark(100 + i, "Other", 1, "PUBLIC", 5, 10);
+        View.currAlliance = new SSAlliance { alliance_id = OtherAlliance, name = "Owls", member_count = 5 };
+
+        View.BookmarkAlliance();
+
+        Assert.False(m_player.IsAllianceBookmarked(OtherAlliance));
+        Assert.Contains("alliance_too_many_bookmarks", Notices);
     }
 }

@@ -276,6 +276,25 @@ public sealed class CombatSelectWinTests : IDisposable
         Assert.True(GlobalVars.inFindingNextMatch);
     }
 
+    // The first search of a series keeps what the coming battle is fought with; a later search of
+    // the series leaves what the first one kept.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFirstSearchStoresTheBlessingsAndTheSpoilsOfWar(bool first)
+    {
+        Player(1, 1000);
+        m_pm.m_stats.Set(TagEnum.PEACE_TREATY_CANCEL_ATTACK_BONUS, 1);
+        m_pm.LoadAttackBlessings(new List<TagEnum> { TagEnum.boost_attack_damage });
+        m_pm.m_spoilsOfWarTechs = new List<string> { "ep_global_x_03" };
+        var window = Open();
+
+        window.FindNextMatch(first);
+
+        Assert.Equal(first ? new[] { TagEnum.PEACE_TREATY_CANCEL_ATTACK_BONUS } : new[] { TagEnum.boost_attack_damage }, m_pm.GetAttackBlessings());
+        Assert.Equal(first ? Array.Empty<string>() : new[] { "ep_global_x_03" }, m_pm.GetSpoilsOfWarTechs());
+    }
+
     [Fact]
     public void ClosingTheBuyOfferEndsTheSearchAttempt()
     {

@@ -105,10 +105,10 @@ public abstract class MarketCheckTest : IDisposable
     private protected void Bought(TagEnum product, double secondsAgo = 1_000_000, int times = 1)
     {
         string name = Tag.GetStringFromTag(product);
-        m_pm.last_purchase_history[name] = new SSPurchase
+        m_pm.SetLastPurchaseHistory(new SSPurchase
         {
             ui_product_id = name, purchase_cnt = times, last_purchase_time = (long)((Now - secondsAgo) * 1000),
-        };
+        });
     }
 
     private protected static MarketSlotController Card(TagEnum kind, TagEnum costType = TagEnum.GOLD, int cost = 0, int citizens = 0,

@@ -393,6 +393,33 @@ public sealed class StoreSocialWindowTests : IDisposable
         rails.Reset();
     }
 
+    // Each wonder of the summary gets a copy of the window's slot, with the wonder's icon and name;
+    // showing again replaces the earlier slots.
+    [Fact]
+    public void EachWonderGetsACopyOfTheWindowsSlot()
+    {
+        var info = new Game.World.PlayerInfoData(new Game.World.PlayerModel());
+        info.wonders.AddRange(new[] { TagEnum.wonder_pentagon, TagEnum.wonder_pentagon });
+        Windows.ShowPlayerInfoWin(info);
+        var window = Windows.playerInfoWin!;
+        window.wonderSlot!.Name = "KeptSlot";
+
+        window.ShowPlayer(info);
+
+        var grid = window.wonderGrid!.GameObject.Transform;
+        Assert.Equal(2, grid.ChildCount);
+        for (int i = 0; i < grid.ChildCount; i++)
+        {
+            var slot = grid.GetChild(i).GameObject;
+            Assert.Equal("KeptSlot", slot.Name);
+            Assert.True(slot.ActiveSelf);
+            Assert.Equal("wonder_pentagon", slot.Transform.Find("IconSprite")!.GameObject.GetComponent<Host.UI.UISprite>()!.SpriteName);
+            Assert.Equal(Game.Core.Util.GetDisplayName(TagEnum.wonder_pentagon), slot.Transform.Find("WonderTitle")!.GameObject.GetComponent<Host.UI.UILabel>()!.Text);
+        }
+        Assert.False(window.noWondersLabel!.GameObject.ActiveSelf);
+        Assert.False(window.wonderSlot.ActiveSelf);
+    }
+
     public static TheoryData<bool, string?, int> DonationDetailCases => new()
     {
         // alliance window built, count text, the player's season donations after it
