@@ -10,8 +10,8 @@ namespace Game.Benchmarks;
 
 /// <summary>
 /// Reapplying the season buffs of a rank earning 20 of them (12 individual, 8 alliance) to the
-/// home player's stats: the applied buffs are taken off and each board's buffs for the rank
-/// are gathered into a new list, added to their stats and appended to the applied list.
+/// home player's stats: the applied buffs are taken off and the rank's buffs gathered straight
+/// into the applied list, so after the first run nothing is allocated.
 /// </summary>
 [MemoryDiagnoser]
 public class SeasonBuffBenchmarks
@@ -26,7 +26,7 @@ public class SeasonBuffBenchmarks
         var config = new LeaderboardEventConfig { version = 1 };
         TagEnum[] stats = [TagEnum.boost_attack_resources, TagEnum.boost_attack_damage, TagEnum.boost_attack_hitpoints, TagEnum.boost_defense_hitpoints];
         var boosts = new Dictionary<int, BoostDisplayConfig>();
-        for (int key = 0; key < stats.Length; key++) boosts[key] = new BoostDisplayConfig { key = key, Type_ = stats[key] };
+        for (int key = 0; key < stats.Length; key++) boosts[key] = new BoostDisplayConfig { key = key, Type = stats[key] };
         for (int i = 0; i < 20; i++)
         {
             var groups = i < 12 ? config.individualBuffs : config.allianceBuffs;

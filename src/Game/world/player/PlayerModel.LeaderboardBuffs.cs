@@ -41,15 +41,14 @@ public sealed partial class PlayerModel
     {
         var config = Main.gameConfig?.leaderboardEventConfig;
         if (config is null || !config.IsValid() || !config.HasStartedActive()) return;
-        foreach (var buff in config.GetBuffsByRank(LeaderboardType.USER, individualRank))
+        // The buffs are gathered straight into the applied list, then added to their stats: no list is made.
+        int first = mCurrentlyAppliedLeaderboardEventBuffs.Count;
+        config.AppendBuffsByRank(LeaderboardType.USER, individualRank, mCurrentlyAppliedLeaderboardEventBuffs);
+        config.AppendBuffsByRank(LeaderboardType.ALLIANCE, allianceRank, mCurrentlyAppliedLeaderboardEventBuffs);
+        for (int i = first; i < mCurrentlyAppliedLeaderboardEventBuffs.Count; i++)
         {
+            var buff = mCurrentlyAppliedLeaderboardEventBuffs[i];
             AddNonPersistent(BuffStat(buff), buff.amount);
-            mCurrentlyAppliedLeaderboardEventBuffs.Add(buff);
-        }
-        foreach (var buff in config.GetBuffsByRank(LeaderboardType.ALLIANCE, allianceRank))
-        {
-            AddNonPersistent(BuffStat(buff), buff.amount);
-            mCurrentlyAppliedLeaderboardEventBuffs.Add(buff);
         }
     }
 
