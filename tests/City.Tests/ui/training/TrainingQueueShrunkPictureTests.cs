@@ -9,9 +9,9 @@ namespace Integration.Tests;
 /// cell is refreshed at every fixed step, and its troop's picture keeps the size it first had.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class TrainingQueueSpeckTests : StarterCityTest
+public sealed class TrainingQueueShrunkPictureTests : StarterCityTest
 {
-    public TrainingQueueSpeckTests(ServerFixture fixture)
+    public TrainingQueueShrunkPictureTests(ServerFixture fixture)
         : base(fixture, "training-queue-speck-tests")
     {
     }
