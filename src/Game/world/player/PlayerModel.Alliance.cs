@@ -119,7 +119,7 @@ public sealed partial class PlayerModel
     {
     }
 
-    /// <summary>Leaves the alliance once the server confirmed it: record, crest, rank, chat, perks and war-status poll cleared, then <see cref="AllianceLeft"/>.</summary>
+    /// <summary>Leaves the alliance once the server confirmed it: record, crest, rank, chat and perks cleared, then <see cref="AllianceLeft"/>.</summary>
     public void LeaveAlliance()
     {
         UserAlliance?.Reset();
@@ -130,7 +130,6 @@ public sealed partial class PlayerModel
         WinMgr.GetInstance().HideAndResetUnseenClanChatNotifcation();
         PlayerStateCalls.RestartChat(true);
         ClearAlliancePerks();
-        PlayerStateCalls.AllianceMembershipChanged(this);
         RaiseAllianceLeft();
     }
 

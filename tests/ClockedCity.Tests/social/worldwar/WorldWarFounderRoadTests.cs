@@ -103,9 +103,14 @@ public sealed class WorldWarFounderRoadTests : RoadPlayTest
         TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
         Settled(window);
         Assert.False(m_main.pm!.IsInAlliance(), "the player is still in the alliance (notices " + Notices() + ") at " + Where());
-        Assert.False(ProtocolLoginVorn.IsWarStatusPolling(m_main), "the war-status poll runs on after the leave at " + Where());
-        // The poll's routine itself is gone from the start-up runner, whatever the flag that names it says.
-        Assert.DoesNotContain(m_main.initCoroutines.coroutinePool, r => r.GetType().DeclaringType == typeof(ProtocolAllianceWarStatusGet));
+        // The poll sends only while the player is in an alliance: brought forward, it asks nothing now.
+        var never = new TaskCompletionSource();
+        faults.Set(FaultMode.HoldUntil(never.Task), count: 1, path: ProtocolAllianceWarStatusGet.URL);
+        ProtocolAllianceWarStatusGet.Reset();
+        Frames(60);
+        Assert.Equal(0, faults.Holding);
+        faults.Clear();
+        never.SetResult();
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();
     }
