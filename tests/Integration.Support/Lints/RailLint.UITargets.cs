@@ -37,7 +37,7 @@ internal static partial class RailLint
             "the troop page's tiles, copies of its Slot named by their troop's tag and \"_slot\" (TrainTroopsWinController)"),
         new("TrainTroopsWin/Frame/Troops/Slot", "TrainTroopsWin/Frame/Troops/Slot/Buy", IsTag,
             "a troop tile's buy button, renamed after the tile's troop tag (TrainTroopSlotController)"),
-        new("CampaignWin/Frame/SinglePlayer/Campaigns/mesopotamia/DotsLayer/Dots", "CampaignDot", name => name.Length > 0 && name.All(char.IsAsciiDigit),
+        new("CampaignWin/Frame/SinglePlayer/Campaigns/ancient/DotsLayer/Dots", "CampaignDot", name => name.Length > 0 && name.All(char.IsAsciiDigit),
             "the first campaign map's dots, copies of CampaignDot named by their dot id (CampaignWinController.Init)"),
     ];
 

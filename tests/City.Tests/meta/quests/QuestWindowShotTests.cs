@@ -42,7 +42,7 @@ public sealed class QuestWindowShotTests
         window.UpdateUI();
         client.Host.RunFrames(2);
 
-        int hunt = quests.GetCurrentQuests().FindIndex(q => q.config.name == TagEnum.quest_hunt_animal);
+        int hunt = quests.GetCurrentQuests().FindIndex(q => q.config.name == TagEnum.hunting_gold_0);
         Assert.True(window.buttons[hunt].GameObject.ActiveSelf);
         Assert.Contains(UIMarkup.timedquestblueColor, window.bodyLabels[quests.GetCurrentQuests().IndexOf(timed)].Text);
         var problems = WindowLint.CheckAgainstTemplate(window.GameObject, windows.Templates!, "QuestWin", width, height);

@@ -17,7 +17,7 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class CampaignFlowTests : RaidCityTest
 {
-    private const TagEnum First = TagEnum.mesopotamia;
+    private const TagEnum First = TagEnum.ancient;
     private const int FirstServerId = 7101;
 
     public CampaignFlowTests(ServerFixture fixture)
@@ -61,7 +61,7 @@ public sealed class CampaignFlowTests : RaidCityTest
     public void AMissionIsWonFromTheWorldMapAndItsStarsLootAndClaimLastAcrossALogin()
     {
         var world = OpenWorldMap();
-        Assert.Equal(new[] { "b1_mesopotamia", "b2_nile_delta", "b3_aegean_coast" }, world.Nodes.Select(n => n.GameObject.Name));
+        Assert.Equal(new[] { "b1_ancient", "b2_bronzeWEST", "b3_iron" }, world.Nodes.Select(n => n.GameObject.Name));
         var map = ChooseFirstCampaign(world);
         Assert.True(Campaigns.IsRecievedCampaignMissionData(FirstServerId));
         Assert.Equal(First, Campaigns.GetCurrentCampaign());
@@ -74,7 +74,7 @@ public sealed class CampaignFlowTests : RaidCityTest
         Press(map.attackButton.GameObject);
         Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.Equal(Campaigns.GetDotName(First, 2), Battle.m_name);
-        Assert.Equal("mesopotamia_2", Battle.m_mapId);
+        Assert.Equal("ancient_2", Battle.m_mapId);
         // The map's storages hold the dot's loot before its first attack, its producers what they made.
         Assert.Equal((300, 300), (Battle.GetDefenderModel()!.UserResource.Gold, Battle.GetDefenderModel()!.UserResource.Food));
         Assert.True(Battle.GetStartingGold() >= 300 && Battle.m_startingFood >= 300, Battle.GetStartingGold() + " gold, " + Battle.m_startingFood + " food");
@@ -124,7 +124,7 @@ public sealed class CampaignFlowTests : RaidCityTest
         world = OpenWorldMap();
         node = world.Nodes.Single(n => n.CampaignID == First);
         Assert.True(node.HasClaimed());
-        Assert.Equal("z_1_mesopotamia", node.GameObject.Name);
+        Assert.Equal("z_1_ancient", node.GameObject.Name);
         Assert.Equal("55/55", node.starCountLabel!.Text);
         map = ChooseFirstCampaign(world);
         Assert.Equal(5, DotOf(map, 2).GetDot()!.GetStarCount());

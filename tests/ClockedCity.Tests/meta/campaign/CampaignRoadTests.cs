@@ -15,7 +15,7 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class CampaignRoadTests : RoadPlayTest
 {
-    private const TagEnum First = TagEnum.mesopotamia;
+    private const TagEnum First = TagEnum.ancient;
     private const int FirstServerId = 7101;
     private const int Mission = 2;
 

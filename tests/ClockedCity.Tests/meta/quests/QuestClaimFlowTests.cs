@@ -62,7 +62,7 @@ public sealed class QuestClaimFlowTests : ClockedCityTest
     {
         WaitAtHome();
         var window = OpenFromSidePanel();
-        int hunt = Slot(TagEnum.quest_hunt_animal);
+        int hunt = Slot(TagEnum.hunting_gold_0);
         Assert.True(hunt >= 0);
         Assert.True(window.buttons[hunt].GameObject.ActiveSelf, m_client.Problems());
         int food = m_main.pm!.GetTotalStat(TagEnum.FOOD);
@@ -77,7 +77,7 @@ public sealed class QuestClaimFlowTests : ClockedCityTest
 
         // The reward flies to the crown counter, every icon lands and goes back to the pool.
         var generator = hud.GetCrownGenerator()!;
-        Assert.Equal((QuestConfig.GetStandard(TagEnum.quest_hunt_animal)!.GetTotalRewardAmount(), TagEnum.GEMS), (generator.Amount, generator.Type));
+        Assert.Equal((QuestConfig.GetStandard(TagEnum.hunting_gold_0)!.GetTotalRewardAmount(), TagEnum.GEMS), (generator.Amount, generator.Type));
         Assert.Equal(QuestMgr.GetRewardDestPosByType(TagEnum.GEMS), generator.TargetPosition);
         Assert.True(m_client.RunUntil(() => !generator.container!.Transform.Children.Any(c => c.GameObject.ActiveSelf
             && c.GameObject.GetComponent<UIQuestRewardEffectSlot>() is { } icon && (icon.IsMoving || icon.IsShown))), m_client.Problems());
@@ -86,37 +86,37 @@ public sealed class QuestClaimFlowTests : ClockedCityTest
 
         Assert.Equal(1, Completed(8431));
         Assert.True(Quests.IsComplete(8431));
-        Assert.Null(Quests.GetCurrentQuest(TagEnum.quest_hunt_animal));
-        Assert.NotNull(Quests.GetCurrentQuest(TagEnum.quest_clear_forest));
+        Assert.Null(Quests.GetCurrentQuest(TagEnum.hunting_gold_0));
+        Assert.NotNull(Quests.GetCurrentQuest(TagEnum.expand1));
         Assert.True(m_main.pm.GetTotalStat(TagEnum.FOOD) >= food);
 
         // The timed quest's claim: a new record, the quest stays and now waits.
-        int timed = Slot(TagEnum.timed_quest_raid_victories);
+        int timed = Slot(TagEnum.timed_mp_victory_easy);
         int crowns = m_main.pm.GetTotalStat(TagEnum.GEMS);
         Assert.True(window.buttons[timed].GameObject.ActiveSelf, m_client.Problems());
         window.ClaimQuest(timed);
         Settle();
-        var quest = Quests.GetCurrentQuest(TagEnum.timed_quest_raid_victories)!;
+        var quest = Quests.GetCurrentQuest(TagEnum.timed_mp_victory_easy)!;
         Assert.True(quest.GetTimeRemaining() > 0);
         Assert.Equal(0, quest.GetCurrentAmount());
         Assert.Equal(crowns + 5, m_main.pm.GetTotalStat(TagEnum.GEMS));
-        Assert.False(window.buttons[Slot(TagEnum.timed_quest_raid_victories)].GameObject.ActiveSelf);
+        Assert.False(window.buttons[Slot(TagEnum.timed_mp_victory_easy)].GameObject.ActiveSelf);
 
         // A refused claim: the notice, the button back, the list rebuilt.
         var notices = Notices();
         ExpectError("quest_complete Failed");
-        int military = Slot(TagEnum.quest_raid_victory_1);
+        int military = Slot(TagEnum.multiplayerVictory1);
         Assert.True(window.buttons[military].GameObject.ActiveSelf, m_client.Problems());
         m_server.Host.Faults.Set(FaultMode.StatusCode(11902), count: 1, path: "plx/v1/user/quest_complete");
         window.ClaimQuest(military);
         Settle();
         Assert.Contains(notices.Messages, m => m.Contains(Util.GetMessage("action_cooldown"), StringComparison.Ordinal));
-        Assert.True(window.buttons[Slot(TagEnum.quest_raid_victory_1)].IsEnabled);
+        Assert.True(window.buttons[Slot(TagEnum.multiplayerVictory1)].IsEnabled);
         Assert.Equal(0, Completed(8421));
 
         RestartAtHome();
         Assert.True(Quests.IsComplete(8431));
-        Assert.Null(Quests.GetCurrentQuest(TagEnum.quest_hunt_animal));
-        Assert.True(Quests.GetCurrentQuest(TagEnum.timed_quest_raid_victories)!.GetTimeRemaining() > 0);
+        Assert.Null(Quests.GetCurrentQuest(TagEnum.hunting_gold_0));
+        Assert.True(Quests.GetCurrentQuest(TagEnum.timed_mp_victory_easy)!.GetTimeRemaining() > 0);
     }
 }

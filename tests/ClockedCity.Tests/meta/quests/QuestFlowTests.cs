@@ -58,20 +58,20 @@ public sealed class QuestFlowTests : RaidCityTest
     {
         var quests = Quests.GetCurrentQuests();
         var timed = quests.TakeWhile(q => q.IsTimedQuest()).Select(q => q.config.name).ToList();
-        Assert.Contains(TagEnum.timed_quest_raid_victories, timed);
-        Assert.DoesNotContain(TagEnum.timed_quest_alliance_helper, timed);
+        Assert.Contains(TagEnum.timed_mp_victory_easy, timed);
+        Assert.DoesNotContain(TagEnum.timed_troop_donation_easy, timed);
         Assert.Equal([TagEnum.exploration, TagEnum.military, TagEnum.economy], quests.SkipWhile(q => q.IsTimedQuest()).Select(q => q.GetCategory()));
-        var raidQuest = Quests.GetCurrentQuest(TagEnum.quest_raid_victory_1)!;
+        var raidQuest = Quests.GetCurrentQuest(TagEnum.multiplayerVictory1)!;
         Assert.False(raidQuest.IsComplete());
 
         WinARaid();
         Assert.Equal(1, Stat(TagEnum.multiplayer_victory));
         Assert.True(Stat(TagEnum.gold_stolen) + Stat(TagEnum.food_stolen) > 0);
         Tick();
-        Assert.True(Quests.GetCurrentQuest(TagEnum.quest_raid_victory_1)!.IsComplete());
-        Assert.Equal(1, Quests.GetCurrentQuest(TagEnum.timed_quest_raid_victories)!.GetCurrentAmount());
+        Assert.True(Quests.GetCurrentQuest(TagEnum.multiplayerVictory1)!.IsComplete());
+        Assert.Equal(1, Quests.GetCurrentQuest(TagEnum.timed_mp_victory_easy)!.GetCurrentAmount());
 
-        var torches = Quests.GetCurrentQuest(TagEnum.quest_place_torches)!;
+        var torches = Quests.GetCurrentQuest(TagEnum.fruitTree)!;
         long placed = torches.GetCurrentAmount();
         for (long i = placed; i < torches.GetTotalAmount(); i++) BuyTorch();
         Tick();
@@ -80,13 +80,13 @@ public sealed class QuestFlowTests : RaidCityTest
 
         var stats = new[] { TagEnum.multiplayer_victory, TagEnum.gold_stolen, TagEnum.food_stolen, TagEnum.purchase_deco_torch }.Select(Stat).ToList();
         // A raid's answer carries one timed record, the victories' one: the loot quest's progress comes with the next login.
-        var list = QuestList(TagEnum.timed_quest_gold_raider);
+        var list = QuestList(TagEnum.timed_mp_gold_stolen_easy);
 
         RestartAtHome();
         Tick();
 
         Assert.Equal(stats, new[] { TagEnum.multiplayer_victory, TagEnum.gold_stolen, TagEnum.food_stolen, TagEnum.purchase_deco_torch }.Select(Stat));
-        Assert.Equal(list, QuestList(TagEnum.timed_quest_gold_raider));
-        Assert.Equal(Stat(TagEnum.gold_stolen), Quests.GetCurrentQuest(TagEnum.timed_quest_gold_raider)!.GetCurrentAmount());
+        Assert.Equal(list, QuestList(TagEnum.timed_mp_gold_stolen_easy));
+        Assert.Equal(Stat(TagEnum.gold_stolen), Quests.GetCurrentQuest(TagEnum.timed_mp_gold_stolen_easy)!.GetCurrentAmount());
     }
 }

@@ -39,7 +39,7 @@ public sealed class QuestRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Windows.questWin?.IsInitialized() == true && Windows.IsQuestWinShown()), "the quest window did not open at " + Where());
         var window = Windows.questWin!;
         Frames(20);
-        int slot = Slot(TagEnum.quest_hunt_animal);
+        int slot = Slot(TagEnum.hunting_gold_0);
         Assert.True(slot >= 0, "the hunting quest is not listed");
 
         Assert.True(m_client.RunUntil(() => window.buttons[slot].GameObject.ActiveInHierarchy), "the complete quest shows no claim button at " + Where());
@@ -48,16 +48,16 @@ public sealed class QuestRoadTests : RoadPlayTest
         TapWhenTouchable(window.buttons[slot].GameObject);
         Answered();
         Assert.Equal(0, Completed(HuntAnimal));
-        Assert.True(window.buttons[Slot(TagEnum.quest_hunt_animal)].IsEnabled, "the claim button stays disabled after the refusal");
+        Assert.True(window.buttons[Slot(TagEnum.hunting_gold_0)].IsEnabled, "the claim button stays disabled after the refusal");
 
         Step("tap the claim button again");
-        TapWhenTouchable(window.buttons[Slot(TagEnum.quest_hunt_animal)].GameObject);
+        TapWhenTouchable(window.buttons[Slot(TagEnum.hunting_gold_0)].GameObject);
         Answered();
         Assert.Equal(1, Completed(HuntAnimal));
         Assert.True(QuestMgr.instance.IsComplete(HuntAnimal));
 
         RestartAtHome();
         Assert.True(QuestMgr.instance.IsComplete(HuntAnimal));
-        Assert.Null(QuestMgr.instance.GetCurrentQuest(TagEnum.quest_hunt_animal));
+        Assert.Null(QuestMgr.instance.GetCurrentQuest(TagEnum.hunting_gold_0));
     }
 }

@@ -88,7 +88,7 @@ public sealed class RewardAndAdvisorRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Windows.questWin?.IsInitialized() == true && Windows.IsQuestWinShown()), "the quest window did not open at " + Where());
         var quests = Windows.questWin!;
         Frames(20);
-        int slot = Slot(TagEnum.quest_raid_victory_3);
+        int slot = Slot(TagEnum.multiplayerVictory3);
         Assert.True(slot >= 0, "the third raid quest is not listed at " + Where());
         Assert.True(m_client.RunUntil(() => quests.buttons[slot].GameObject.ActiveInHierarchy), "the complete quest shows no claim button at " + Where());
         Shot("quest-claimable");
@@ -138,7 +138,7 @@ public sealed class RewardAndAdvisorRoadTests : RoadPlayTest
         Step("relogin");
         RestartAtHome();
         Assert.True(QuestMgr.instance.IsComplete(RaidVictories), "the quest claim was not kept");
-        Assert.Null(QuestMgr.instance.GetCurrentQuest(TagEnum.quest_raid_victory_3));
+        Assert.Null(QuestMgr.instance.GetCurrentQuest(TagEnum.multiplayerVictory3));
         var again = AchievementMgr.instance.achievements.Single(a => a.m_config.idx == Conqueror);
         Assert.Equal(1, again.tiers[0].m_rewardClaimed);
         Assert.Equal(1L, m_server.Scalar<long>("SELECT COUNT(*) FROM player_achievements"));

@@ -14,8 +14,8 @@ namespace Game.Tests.Meta;
 /// </summary>
 public sealed class CampaignMgrTests : IDisposable
 {
-    private const TagEnum First = TagEnum.mesopotamia;
-    private const TagEnum Second = TagEnum.nile_delta;
+    private const TagEnum First = TagEnum.ancient;
+    private const TagEnum Second = TagEnum.bronzeWEST;
 
     private readonly MainHost m_host = new();
     private readonly LogCapture m_log = new();
@@ -43,8 +43,8 @@ public sealed class CampaignMgrTests : IDisposable
             [
                 new CampaignLevelConfig { campaignId = First, level = 1 },
                 new CampaignLevelConfig { campaignId = Second, level = 2, requiredCampaign = First },
-                new CampaignLevelConfig { campaignId = TagEnum.aegean_coast, level = 3, age = 4 },
-                new CampaignLevelConfig { campaignId = TagEnum.aegean_coast, level = 4 },
+                new CampaignLevelConfig { campaignId = TagEnum.iron, level = 3, age = 4 },
+                new CampaignLevelConfig { campaignId = TagEnum.iron, level = 4 },
             ],
         };
         Main.pm = new PlayerModel(true);
@@ -71,7 +71,7 @@ public sealed class CampaignMgrTests : IDisposable
     private void SetStars(int dot, int stars) => m_campaigns.SetResourcesForCampaign(CampaignMgr.GetMapID(First, dot), Record(stars));
 
     [Fact]
-    public void TheMapIdIsTheCampaignNameAndTheDot() => Assert.Equal("mesopotamia_12", CampaignMgr.GetMapID(First, 12));
+    public void TheMapIdIsTheCampaignNameAndTheDot() => Assert.Equal("ancient_12", CampaignMgr.GetMapID(First, 12));
 
     // Conquered: the camp without a record, a map with a star; never dot 0. Reached: an edge, either
     // way, to a conquered dot.
@@ -158,12 +158,12 @@ public sealed class CampaignMgrTests : IDisposable
     public void ALevelWithoutACampaignAnswersNone()
     {
         m_campaigns.SetCampaign(3);
-        Assert.Equal(TagEnum.aegean_coast, m_campaigns.GetCurrentCampaign());
+        Assert.Equal(TagEnum.iron, m_campaigns.GetCurrentCampaign());
         Assert.Equal(0, m_campaigns.GetCurrentCampaignServerId());
         Assert.Null(m_campaigns.dots);
         Assert.True(m_campaigns.IsCampaignFinished());
         Assert.False(m_campaigns.HasNextCampaign() && m_campaigns.GetNextCampaign() == TagEnum.NULL);
-        Assert.Equal(4, m_campaigns.GetCampaignAgeRequirement(TagEnum.aegean_coast));
+        Assert.Equal(4, m_campaigns.GetCampaignAgeRequirement(TagEnum.iron));
     }
 
     [Fact]

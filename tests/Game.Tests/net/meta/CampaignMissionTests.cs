@@ -23,8 +23,8 @@ public sealed class CampaignMissionTests : NetTestBase
         // One campaign, server number 3, made current.
         Game.Core.Main.gameConfig = new GameConfig
         {
-            campaigns = [new CampaignConfig { id = TagEnum.mesopotamia, serverId = 3, campaignDots = [new CampaignDotConfig { id = 1, canAttack = true }, new CampaignDotConfig { id = 7, canAttack = true }] }],
-            campaignLevels = [new CampaignLevelConfig { campaignId = TagEnum.mesopotamia, level = 1 }],
+            campaigns = [new CampaignConfig { id = TagEnum.ancient, serverId = 3, campaignDots = [new CampaignDotConfig { id = 1, canAttack = true }, new CampaignDotConfig { id = 7, canAttack = true }] }],
+            campaignLevels = [new CampaignLevelConfig { campaignId = TagEnum.ancient, level = 1 }],
         };
         Main.campaignMgr.SetCampaign(1);
     }
@@ -111,7 +111,7 @@ public sealed class CampaignMissionTests : NetTestBase
         Assert.False(ProtocolManager.IsLockEvent);
         Assert.False(BattleMgr.IsActiveWar);
         Assert.Equal(10, Main.pm!.GetTotalStat(TagEnum.GOLD));
-        Assert.Equal(5, Main.campaignMgr.GetStarTallyForCampaign(TagEnum.mesopotamia));
+        Assert.Equal(5, Main.campaignMgr.GetStarTallyForCampaign(TagEnum.ancient));
         Assert.Equal(new Dictionary<string, int> { ["4001"] = 2 }, Main.HomeObjectsCacheForBattle.user_troop_complete);
         Assert.Equal(new Dictionary<string, long> { ["1"] = 1, ["2"] = 7, ["3"] = 9 }, Main.HomeObjectsCacheForBattle.defense);
     }
@@ -129,7 +129,7 @@ public sealed class CampaignMissionTests : NetTestBase
     public void AKeptHomeWithoutDefensesOrAnEmptyCampaignKeepsWhatItHad(string data, bool empty)
     {
         RunningMission();
-        Main.campaignMgr.SetResourcesForCampaign(CampaignMgr.GetMapID(TagEnum.mesopotamia, 1), new Dictionary<TagEnum, int> { [TagEnum.STARS] = 2 });
+        Main.campaignMgr.SetResourcesForCampaign(CampaignMgr.GetMapID(TagEnum.ancient, 1), new Dictionary<TagEnum, int> { [TagEnum.STARS] = 2 });
         var kept = new Dictionary<string, long>();
         Main.HomeObjectsCacheForBattle = new ResponseLoginVorn { defense = kept, user_troop_complete = new Dictionary<string, int> { ["1"] = 1 } };
         bool ran = false;
@@ -140,7 +140,7 @@ public sealed class CampaignMissionTests : NetTestBase
         Assert.Empty(kept);
         Assert.Equal(empty, Main.HomeObjectsCacheForBattle.user_troop_complete is not null);
         // Without the server's record the tally is the local records' 2 stars.
-        Assert.Equal(empty ? 2 : 0, Main.campaignMgr.GetStarTallyForCampaign(TagEnum.mesopotamia));
+        Assert.Equal(empty ? 2 : 0, Main.campaignMgr.GetStarTallyForCampaign(TagEnum.ancient));
     }
 
     [Theory]
@@ -181,7 +181,7 @@ public sealed class CampaignMissionTests : NetTestBase
         Answer(200, "{\"user_campaign_mission\":{\"1\":{\"campaign_id\":3,\"campaign_mission_id\":1,\"campaign_mission_star\":2,\"resource\":\"1,2,3,0\"}}}");
         Assert.Equal(200, listed);
         Assert.True(Main.campaignMgr.IsRecievedCampaignMissionData(3));
-        Assert.Equal(2, Main.campaignMgr.GetResourceForCampaign(CampaignMgr.GetMapID(TagEnum.mesopotamia, 1), TagEnum.STARS));
+        Assert.Equal(2, Main.campaignMgr.GetResourceForCampaign(CampaignMgr.GetMapID(TagEnum.ancient, 1), TagEnum.STARS));
 
         int? claimed = null;
         new ProtocolCampaignReward().Start(3, s => claimed = s);

@@ -130,8 +130,10 @@ public sealed class WorldWarTransactionTests : NetTestBase
     // The poll's own routine on the start-up runner, whatever the flag that names it says.
     private int PollRoutines => Main.initCoroutines.coroutinePool.Count(r => r.GetType().DeclaringType == typeof(ProtocolAllianceWarStatusGet));
 
+    // The poll runs on after a leave and sends nothing while the player is in no alliance; in one
+    // again, it polls without a new routine.
     [Fact]
-    public void LeavingTheAllianceStopsThePollsRoutine_SoNoPollFollows()
+    public void AfterALeaveThePollSendsNothingUntilThePlayerIsInAnAllianceAgain()
     {
         Main.pm!.EnterAlliance(new SSAlliance { alliance_id = 5 });
         Step();
@@ -139,13 +141,16 @@ public sealed class WorldWarTransactionTests : NetTestBase
         Answer(200, "{}");
 
         Main.pm.LeaveAlliance();
-        Assert.Equal(0, PollRoutines);
-        // Were the routine left running, it would poll for an alliance id set without a joining.
-        Main.pm.SetAllianceID(6);
+        Assert.Equal(1, PollRoutines);
         ProtocolAllianceWarStatusGet.Reset();
         Step(2);
         Wait(ProtocolAllianceWarStatusGet.IdleDelay + 10);
         Assert.Equal(1, Polls);
+
+        Main.pm.SetAllianceID(6);
+        ProtocolAllianceWarStatusGet.Reset();
+        Step(2);
+        Assert.Equal((1, 2), (PollRoutines, Polls));
     }
 
     [Fact]

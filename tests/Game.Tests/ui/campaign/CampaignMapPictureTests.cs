@@ -26,7 +26,7 @@ public sealed partial class CampaignMapPictureTests
     // Two lands' maps lay out their land and water apart on at least this share of the grid.
     private const float LeastApart = 0.15f;
 
-    [GeneratedRegex("<campaign id=\"([a-z_]+)\"")]
+    [GeneratedRegex("<campaign id=\"([A-Za-z_]+)\"")]
     private static partial Regex CampaignId();
 
     private static List<string> Campaigns()

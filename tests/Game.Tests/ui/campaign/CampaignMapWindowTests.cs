@@ -20,9 +20,9 @@ namespace Game.Tests.Ui;
 /// </summary>
 public sealed class CampaignMapWindowTests : IDisposable
 {
-    private const TagEnum First = TagEnum.mesopotamia;
-    private const TagEnum Second = TagEnum.nile_delta;
-    private const TagEnum Third = TagEnum.aegean_coast;
+    private const TagEnum First = TagEnum.ancient;
+    private const TagEnum Second = TagEnum.bronzeWEST;
+    private const TagEnum Third = TagEnum.iron;
 
     // The configuration's campaigns section, parsed once for every test.
     private static readonly Lazy<BXmlNode> s_campaigns = new(() =>
@@ -201,7 +201,7 @@ public sealed class CampaignMapWindowTests : IDisposable
     public void TheWorldMapListsACampaignNodePerCampaignInOrder()
     {
         var world = WorldMap(3);
-        Assert.Equal(new[] { "b1_mesopotamia", "b2_nile_delta", "b3_aegean_coast" }, world.Nodes.Select(n => n.GameObject.Name));
+        Assert.Equal(new[] { "b1_ancient", "b2_bronzeWEST", "b3_iron" }, world.Nodes.Select(n => n.GameObject.Name));
         Assert.Equal(Util.GetMessage("campaign_choose"), world.campaignTitleLabel!.Text);
         Assert.Equal("0/55", Node(world, First).starCountLabel!.Text);
     }
@@ -237,7 +237,7 @@ public sealed class CampaignMapWindowTests : IDisposable
         Assert.Equal(claimable, node.claimWindow!.ActiveSelf);
         Assert.Equal(claimed, node.levelLabel!.GameObject.ActiveSelf);
         Assert.Equal(!claimed, node.crownCountWin!.ActiveSelf);
-        Assert.Equal(claimed ? "z_1_mesopotamia" : "b1_mesopotamia", node.GameObject.Name);
+        Assert.Equal(claimed ? "z_1_ancient" : "b1_ancient", node.GameObject.Name);
         Assert.Equal(Util.GetMessage("world_map_claim") + " 50[crown]", node.claimButtonLabel!.Text);
     }
 

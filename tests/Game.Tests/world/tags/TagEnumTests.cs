@@ -9,7 +9,7 @@ public class TagEnumTests
     public void Vocabulary_IsContiguousFromNullToMax()
     {
         var values = Enum.GetValues<TagEnum>();
-        Assert.Equal(6215, values.Length);
+        Assert.Equal(6189, values.Length);
         for (var i = 0; i < values.Length; i++)
             Assert.Equal(i, (int)values[i]);
     }
@@ -29,12 +29,12 @@ public class TagEnumTests
     [InlineData("supply_truck_level", 6181)]
     [InlineData("trade_field_dressing", 6182)]
     [InlineData("archive_speedup_expedition", 6183)]
-    [InlineData("quest_tutorial_build_farm", 6184)]
-    [InlineData("timed_quest_alliance_helper", 6206)]
-    [InlineData("aegean_coast", 6209)]
-    [InlineData("LEVEL_HOUSE", 6210)]
-    [InlineData("LEVEL_TOWER", 6213)]
-    [InlineData("MAX", 6214)]
+    [InlineData("farms2", 2584)]
+    [InlineData("timed_troop_donation_easy", 2664)]
+    [InlineData("iron", 2483)]
+    [InlineData("LEVEL_HOUSE", 6184)]
+    [InlineData("LEVEL_TOWER", 6187)]
+    [InlineData("MAX", 6188)]
     public void Member_HasItsListPosition(string name, int value)
     {
         Assert.Equal(value, (int)Enum.Parse<TagEnum>(name));

@@ -15,7 +15,7 @@ public class TagNameTests
     [InlineData(TagEnum.gold, "gold")]
     [InlineData(TagEnum.NULL, "NULL")]
     [InlineData(TagEnum.MAX, "MAX")]
-    [InlineData((TagEnum)6215, "6215")]
+    [InlineData((TagEnum)6189, "6189")]
     [InlineData((TagEnum)(-1), "-1")]
     public void GetStringFromTag_GivesNameOrDigits(TagEnum tag, string expected)
     {

@@ -33,26 +33,26 @@ public sealed class QuestClaimServerTests : ConfiguredServerTest
             <building idx="9383" id="deco_torch" type="building"/>
           </buildings>
           <quests>
-            <quest idx="8401" name="quest_place_torches" category="economy" quest_type="num_placed" tag="deco_torch" amount="2">
+            <quest idx="8401" name="fruitTree" category="economy" quest_type="num_placed" tag="deco_torch" amount="2">
               <persistentPlayerDeltas><delta name="GOLD" amount="150"/><delta name="GEMS" amount="3"/></persistentPlayerDeltas>
             </quest>
-            <quest idx="8402" name="quest_buy_torch" category="economy" quest_type="lifetime_stat_absolute" lifetimeStatId="purchase_deco_torch" amount="3">
-              <prereqs><prereq type="quest" value="quest_place_torches"/></prereqs>
+            <quest idx="8402" name="MarketTrade" category="economy" quest_type="lifetime_stat_absolute" lifetimeStatId="purchase_deco_torch" amount="3">
+              <prereqs><prereq type="quest" value="fruitTree"/></prereqs>
               <persistentPlayerDeltas><delta name="GEMS" amount="4"/></persistentPlayerDeltas>
             </quest>
-            <quest idx="8403" name="quest_upgrade_farms" category="economy" quest_type="upgrade_count" tag="farms" level="2" amount="1">
+            <quest idx="8403" name="farmsupgrade" category="economy" quest_type="upgrade_count" tag="farms" level="2" amount="1">
               <persistentPlayerDeltas><delta name="GEMS" amount="2"/></persistentPlayerDeltas>
             </quest>
-            <quest idx="8421" name="quest_raid_victory_1" category="military" quest_type="lifetime_stat_delta" lifetimeStatId="multiplayer_victory" amount="1">
+            <quest idx="8421" name="multiplayerVictory1" category="military" quest_type="lifetime_stat_delta" lifetimeStatId="multiplayer_victory" amount="1">
               <persistentPlayerDeltas><delta name="GEMS" amount="1"/></persistentPlayerDeltas>
             </quest>
-            <quest idx="8422" name="quest_raid_victory_2" category="military" quest_type="lifetime_stat_delta" lifetimeStatId="multiplayer_victory" amount="3">
-              <prereqs><prereq type="quest" value="quest_raid_victory_1"/></prereqs>
+            <quest idx="8422" name="multiplayerVictory2" category="military" quest_type="lifetime_stat_delta" lifetimeStatId="multiplayer_victory" amount="3">
+              <prereqs><prereq type="quest" value="multiplayerVictory1"/></prereqs>
               <persistentPlayerDeltas><delta name="GEMS" amount="20"/></persistentPlayerDeltas>
             </quest>
           </quests>
           <timedQuests>
-            <quest idx="9501" name="timed_quest_raid_victories" category="timed_quest" quest_type="timed_quest" lifetimeStatId="multiplayer_victory" age="1" availableTime="1">
+            <quest idx="9501" name="timed_mp_victory_easy" category="timed_quest" quest_type="timed_quest" lifetimeStatId="multiplayer_victory" age="1" availableTime="1">
               <objectives><objective age="1" amount="2"/></objectives>
               <persistentPlayerDeltas><delta name="GEMS" amount="5"/></persistentPlayerDeltas>
             </quest>

@@ -40,19 +40,19 @@ public sealed class QuestStatsServerTests : ConfiguredServerTest
             </marketItem>
           </market>
           <quests>
-            <quest idx="8101" name="quest_tutorial_build_farm" category="economy" quest_type="num_built" tag="farms" amount="1"/>
-            <quest idx="8201" name="quest_tutorial_train_soldier" category="military" quest_type="unit_count" tag="soldier" amount="1"/>
-            <quest idx="8301" name="quest_tutorial_raise_town_hall" category="exploration" quest_type="upgrade_count" tag="town_hall" level="1" amount="1"/>
-            <quest idx="8401" name="quest_place_torches" category="economy" quest_type="num_placed" tag="deco_torch" amount="2"/>
+            <quest idx="8101" name="farms2" category="economy" quest_type="num_built" tag="farms" amount="1"/>
+            <quest idx="8201" name="trainUnits" category="military" quest_type="unit_count" tag="soldier" amount="1"/>
+            <quest idx="8301" name="stone_age" category="exploration" quest_type="upgrade_count" tag="town_hall" level="1" amount="1"/>
+            <quest idx="8401" name="fruitTree" category="economy" quest_type="num_placed" tag="deco_torch" amount="2"/>
           </quests>
           <timedQuests>
-            <quest idx="9501" name="timed_quest_raid_victories" category="timed_quest" quest_type="timed_quest" lifetimeStatId="multiplayer_victory" age="1" availableTime="1">
+            <quest idx="9501" name="timed_mp_victory_easy" category="timed_quest" quest_type="timed_quest" lifetimeStatId="multiplayer_victory" age="1" availableTime="1">
               <objectives><objective age="1" amount="2"/></objectives>
             </quest>
-            <quest idx="9502" name="timed_quest_gold_raider" category="timed_quest" quest_type="timed_quest" lifetimeStatId="gold_stolen" age="2" availableTime="1">
+            <quest idx="9502" name="timed_mp_gold_stolen_easy" category="timed_quest" quest_type="timed_quest" lifetimeStatId="gold_stolen" age="2" availableTime="1">
               <objectives><objective age="2" amount="2000"/></objectives>
             </quest>
-            <quest idx="9503" name="timed_quest_alliance_helper" category="timed_quest" quest_type="timed_quest" lifetimeStatId="donate_troop" needAlliance="true" availableTime="1">
+            <quest idx="9503" name="timed_troop_donation_easy" category="timed_quest" quest_type="timed_quest" lifetimeStatId="donate_troop" needAlliance="true" availableTime="1">
               <objectives><objective age="1" amount="5"/></objectives>
             </quest>
           </timedQuests>
