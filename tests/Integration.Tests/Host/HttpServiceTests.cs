@@ -65,10 +65,7 @@ public sealed class HttpServiceTests : IDisposable
     [Fact]
     public void RefusedConnectionIsAConnectFailure()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        int port = ClosedPort();
 
         var failure = FailureOf(m_http, new HttpRequest("http://127.0.0.1:" + port + "/x"));
         Assert.Equal(HttpFailureReason.ConnectFailed, failure.Reason);
@@ -276,14 +273,21 @@ public sealed class HttpServiceTests : IDisposable
     [Fact]
     public void AWaitedRequestWithoutAnAnswerThrowsItsFailure()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        int port = ClosedPort();
 
         var refused = Assert.Throws<HttpFailureException>(() => m_http.SendNow(new HttpRequest("http://127.0.0.1:" + port + "/x")));
         Assert.Equal(HttpFailureReason.ConnectFailed, refused.Failure.Reason);
         var invalid = Assert.Throws<HttpFailureException>(() => m_http.SendNow(new HttpRequest("ftp://127.0.0.1/file")));
         Assert.Equal(HttpFailureReason.InvalidRequest, invalid.Failure.Reason);
+    }
+
+    // A loopback port that was free a moment ago and has nothing listening on it now.
+    private static int ClosedPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
     }
 }
