@@ -147,6 +147,24 @@ public sealed partial class HttpService : IFrameService, IDisposable
     private async Task RunAsync(HttpRequestMessage message, string address, double timeoutSeconds, long cap,
         Action<HttpAnswer> onAnswer, Action<HttpFailure> onFailure)
     {
+        try
+        {
+            var answer = await ExchangeAsync(message, address, timeoutSeconds, cap).ConfigureAwait(false);
+            Deliver(() => onAnswer(answer));
+        }
+        catch (HttpFailureException e) when (!m_disposed)
+        {
+            Deliver(() => onFailure(e.Failure));
+        }
+        catch (Exception)
+        {
+            // Disposed while running: nobody is left to tell.
+        }
+    }
+
+    // One exchange to its last body byte: the answer, whatever its status, or the failure thrown.
+    private async Task<HttpAnswer> ExchangeAsync(HttpRequestMessage message, string address, double timeoutSeconds, long cap)
+    {
         using var timeout = NewTimeout(timeoutSeconds);
         try
         {
@@ -157,18 +175,12 @@ public sealed partial class HttpService : IFrameService, IDisposable
             {
                 using var body = new MemoryStream();
                 await ReadBodyAsync(response.Content, body, cap, null, linked.Token).ConfigureAwait(false);
-                var answer = new HttpAnswer(address, (int)response.StatusCode, HeadersOf(response), body.ToArray());
-                Deliver(() => onAnswer(answer));
+                return new HttpAnswer(address, (int)response.StatusCode, HeadersOf(response), body.ToArray());
             }
         }
-        catch (Exception e) when (!m_disposed)
+        catch (Exception e)
         {
-            var failure = HttpFailureClassifier.Classify(address, e, timeout.IsCancellationRequested, timeoutSeconds);
-            Deliver(() => onFailure(failure));
-        }
-        catch (Exception)
-        {
-            // Disposed while running: nobody is left to tell.
+            throw new HttpFailureException(HttpFailureClassifier.Classify(address, e, timeout.IsCancellationRequested, timeoutSeconds), e);
         }
     }
 

@@ -75,7 +75,7 @@ public sealed class ContentCodecTests : IDisposable
 
         Assert.Equal(original, SecurityLogic.DecryptToBytes(encrypted));
         string clientFile = m_temp.Combine("client.ruzu");
-        Assert.True(SecurityLogic.EncryptByBytes(original, clientFile));
+        SecurityLogic.EncryptByBytes(original, clientFile);
         Assert.Equal(encrypted, File.ReadAllBytes(clientFile));
     }
 

@@ -65,10 +65,7 @@ public sealed class HttpServiceTests : IDisposable
     [Fact]
     public void RefusedConnectionIsAConnectFailure()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        int port = ClosedPort();
 
         var failure = FailureOf(m_http, new HttpRequest("http://127.0.0.1:" + port + "/x"));
         Assert.Equal(HttpFailureReason.ConnectFailed, failure.Reason);
@@ -258,5 +255,39 @@ public sealed class HttpServiceTests : IDisposable
         m_http.Dispose();
         Assert.Throws<ObjectDisposedException>(() => m_http.Send(new HttpRequest("http://127.0.0.1:1/"), _ => { }, _ => { }));
         m_http.Pump();
+    }
+
+    [Fact]
+    public async Task AWaitedRequestReturnsItsAnswerWhateverTheStatusWithoutThePump()
+    {
+        await using var server = new ScriptedTcpServer((_, stream, _) => ScriptedTcpServer.Write(stream,
+            "HTTP/1.1 403 Forbidden\r\nContent-Length: 2\r\nConnection: close\r\n\r\nno"));
+        var answer = m_http.SendNow(new HttpRequest(server.Url + "obj") { Method = HttpVerb.Put, Body = [1] });
+
+        Assert.Equal(403, answer.StatusCode);
+        Assert.Equal("no", answer.Text);
+        Assert.Equal(0, m_http.PendingCount);
+        Assert.Equal(0, m_http.ReadyCount);
+    }
+
+    [Fact]
+    public void AWaitedRequestWithoutAnAnswerThrowsItsFailure()
+    {
+        int port = ClosedPort();
+
+        var refused = Assert.Throws<HttpFailureException>(() => m_http.SendNow(new HttpRequest("http://127.0.0.1:" + port + "/x")));
+        Assert.Equal(HttpFailureReason.ConnectFailed, refused.Failure.Reason);
+        var invalid = Assert.Throws<HttpFailureException>(() => m_http.SendNow(new HttpRequest("ftp://127.0.0.1/file")));
+        Assert.Equal(HttpFailureReason.InvalidRequest, invalid.Failure.Reason);
+    }
+
+    // A loopback port that was free a moment ago and has nothing listening on it now.
+    private static int ClosedPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
     }
 }

@@ -16,9 +16,11 @@ namespace Game.Core.Crypto;
 /// 16 × (n / 16 + 1) bytes for its n remaining bytes; an empty plaintext is the four bytes alone.
 /// </para>
 /// <para>
-/// Failures are values: a byte operation gives null, a text operation the empty text, a file
-/// operation false, each logged (without key material). Data that does not decrypt is never
-/// passed on as if it were plaintext.
+/// Encryption and the file operations let their failures (a file error, unusable cipher
+/// settings) propagate to the caller; the text operations log theirs and give the empty text.
+/// Data that does not decrypt is never passed on as if it were plaintext: a byte decryption
+/// gives null, logged, and a file decryption fails, leaving any earlier output as it was. An
+/// output file is written whole or not at all.
 /// </para>
 /// </summary>
 public static class SecurityLogic
@@ -40,20 +42,12 @@ public static class SecurityLogic
     private static byte[]? _keys;
     private static byte[]? _iv;
 
-    /// <summary>The ciphertext of <paramref name="bytesToBeEncrypted"/>; null, logged, when the cipher settings are unusable.</summary>
-    public static byte[]? Encrypt(byte[] bytesToBeEncrypted)
+    /// <summary>The ciphertext of <paramref name="bytesToBeEncrypted"/>; unusable cipher settings fail with a <see cref="CryptographicException"/>.</summary>
+    public static byte[] Encrypt(byte[] bytesToBeEncrypted)
     {
-        if (!TryGetKeys(out var key, out var iv)) return null;
-        try
-        {
-            using var aes = CreateAes(key);
-            return aes.EncryptCbc(bytesToBeEncrypted ?? Array.Empty<byte>(), iv, PaddingMode.PKCS7);
-        }
-        catch (CryptographicException e)
-        {
-            Report.LogError("SecurityLogic.Encrypt: " + e.Message);
-            return null;
-        }
+        var (key, iv) = KeysOrThrow();
+        using var aes = CreateAes(key);
+        return aes.EncryptCbc(bytesToBeEncrypted ?? Array.Empty<byte>(), iv, PaddingMode.PKCS7);
     }
 
     /// <summary>
@@ -73,9 +67,7 @@ public static class SecurityLogic
     {
         try
         {
-            var encrypted = Encrypt(Encoding.UTF8.GetBytes(input ?? string.Empty));
-            if (encrypted is null) throw new CryptographicException("the cipher is not available");
-            return Convert.ToBase64String(encrypted);
+            return Convert.ToBase64String(Encrypt(Encoding.UTF8.GetBytes(input ?? string.Empty)));
         }
         catch (CryptographicException e)
         {
@@ -106,87 +98,60 @@ public static class SecurityLogic
         return plain is null ? string.Empty : Encoding.UTF8.GetString(plain);
     }
 
-    /// <summary>Writes <paramref name="_outFileName"/> as the "RUZU" file of <paramref name="_inFileName"/>; false, logged, on failure (an earlier output stays).</summary>
-    public static bool EncryptFile(string _inFileName, string _outFileName)
+    /// <summary>
+    /// Writes <paramref name="_outFileName"/> afresh as the "RUZU" file of <paramref name="_inFileName"/>.
+    /// Failures propagate; an earlier output stays as it was unless the new one is complete.
+    /// </summary>
+    public static void EncryptFile(string _inFileName, string _outFileName)
     {
-        if (!TryGetKeys(out var key, out var iv)) return false;
-        try
-        {
-            using var input = File.OpenRead(_inFileName);
-            return AtomicFile.Write(_outFileName, output => EncryptChunks(input, output, key, iv));
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Report.LogError("SecurityLogic.EncryptFile: " + e.Message);
-            return false;
-        }
+        var (key, iv) = KeysOrThrow();
+        using var input = File.OpenRead(_inFileName);
+        AtomicFile.Write(_outFileName, output => EncryptChunks(input, output, key, iv));
     }
 
-    /// <summary>Writes <paramref name="_outFileName"/> as the "RUZU" file of <paramref name="_buffers"/>; false, logged, on failure.</summary>
-    public static bool EncryptByBytes(byte[] _buffers, string _outFileName)
+    /// <summary>Writes <paramref name="_outFileName"/> afresh as the "RUZU" file of <paramref name="_buffers"/>, as <see cref="EncryptFile"/> does.</summary>
+    public static void EncryptByBytes(byte[] _buffers, string _outFileName)
     {
-        if (!TryGetKeys(out var key, out var iv)) return false;
-        try
-        {
-            using var input = new MemoryStream(_buffers ?? Array.Empty<byte>(), writable: false);
-            return AtomicFile.Write(_outFileName, output => EncryptChunks(input, output, key, iv));
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Report.LogError("SecurityLogic.EncryptByBytes: " + e.Message);
-            return false;
-        }
+        var (key, iv) = KeysOrThrow();
+        using var input = new MemoryStream(_buffers ?? Array.Empty<byte>(), writable: false);
+        AtomicFile.Write(_outFileName, output => EncryptChunks(input, output, key, iv));
     }
 
     /// <summary>
     /// Writes the plaintext of the "RUZU" file <paramref name="_inFileName"/> to
-    /// <paramref name="_outFileName"/>. A file without the header, a chunk that does not decrypt
-    /// or a file error gives false, logged, and leaves any earlier output as it was.
+    /// <paramref name="_outFileName"/>: the first four bytes are skipped untested, then each piece
+    /// is decrypted. File errors propagate; a piece that does not decrypt fails with a
+    /// <see cref="CryptographicException"/>, leaving any earlier output as it was.
     /// </summary>
-    public static bool DecryptFile(string _inFileName, string _outFileName)
+    public static void DecryptFile(string _inFileName, string _outFileName)
     {
-        if (!TryGetKeys(out var key, out var iv)) return false;
-        try
-        {
-            using var input = File.OpenRead(_inFileName);
-            if (!ReadHeader(input, _inFileName)) return false;
-            return AtomicFile.Write(_outFileName, output => DecryptChunks(input, output, key, iv));
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Report.LogError("SecurityLogic.DecryptFile: " + e.Message);
-            return false;
-        }
+        var (key, iv) = KeysOrThrow();
+        using var input = File.OpenRead(_inFileName);
+        SkipHeader(input);
+        if (!AtomicFile.Write(_outFileName, output => DecryptChunks(input, output, key, iv)))
+            throw new CryptographicException("SecurityLogic.DecryptFile: a piece of " + _inFileName + " does not decrypt; nothing was written");
     }
 
     /// <summary>
-    /// The plaintext of the "RUZU" file <paramref name="_fileName"/>; null, logged, as for
-    /// <see cref="DecryptFile"/>, and for a file whose plaintext could pass
-    /// <paramref name="maxPlainBytes"/> (the whole plaintext is held in memory).
+    /// The plaintext of the "RUZU" file <paramref name="_fileName"/>, its first four bytes skipped
+    /// untested. File errors propagate; a piece that does not decrypt gives null, logged, and so does
+    /// a file whose plaintext could pass <paramref name="maxPlainBytes"/> (the whole plaintext is held in memory).
     /// </summary>
     public static byte[]? DecryptToBytes(string _fileName, long maxPlainBytes = int.MaxValue)
     {
         if (!TryGetKeys(out var key, out var iv)) return null;
-        try
+        using var input = File.OpenRead(_fileName);
+        // Each chunk's padding makes the cipher text at least as long as its plaintext.
+        long allowed = s_header.Length + (maxPlainBytes / FILE_BUFFER_SIZE + 1) * FILE_DECRYPT_BUFFER_SIZE;
+        if (input.Length > allowed)
         {
-            using var input = File.OpenRead(_fileName);
-            // Each chunk's padding makes the cipher text at least as long as its plaintext.
-            long allowed = s_header.Length + (maxPlainBytes / FILE_BUFFER_SIZE + 1) * FILE_DECRYPT_BUFFER_SIZE;
-            if (input.Length > allowed)
-            {
-                Report.LogError("SecurityLogic.DecryptToBytes: " + _fileName + " is larger than its plaintext may be ("
-                    + input.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes)");
-                return null;
-            }
-            if (!ReadHeader(input, _fileName)) return null;
-            using var output = new MemoryStream((int)Math.Min(input.Length, int.MaxValue));
-            return DecryptChunks(input, output, key, iv) ? output.ToArray() : null;
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Report.LogError("SecurityLogic.DecryptToBytes: " + e.Message);
+            Report.LogError("SecurityLogic.DecryptToBytes: " + _fileName + " is larger than its plaintext may be ("
+                + input.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes)");
             return null;
         }
+        SkipHeader(input);
+        using var output = new MemoryStream((int)Math.Min(input.Length, int.MaxValue));
+        return DecryptChunks(input, output, key, iv) ? output.ToArray() : null;
     }
 
     /// <summary>
@@ -202,20 +167,12 @@ public static class SecurityLogic
         return DecryptChunks(input, output, key, iv) ? output.ToArray() : null;
     }
 
-    /// <summary>True when the file begins with the four bytes "RUZU"; a shorter or unreadable file is not encrypted.</summary>
+    /// <summary>True when the file begins with the four bytes "RUZU"; a shorter file is not encrypted. File errors propagate.</summary>
     public static bool IsEncryptFile(string _fileName)
     {
-        try
-        {
-            using var input = File.OpenRead(_fileName);
-            var start = new byte[s_header.Length];
-            return input.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) == start.Length && HasHeader(start);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Report.LogError("SecurityLogic.IsEncryptFile: " + e.Message);
-            return false;
-        }
+        using var input = File.OpenRead(_fileName);
+        var start = new byte[s_header.Length];
+        return input.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) == start.Length && HasHeader(start);
     }
 
     // Forgets the derived key when the settings in use change, so the next use derives it again
@@ -253,6 +210,13 @@ public static class SecurityLogic
         return false;
     }
 
+    // The key and vector, or a failure for the caller when the settings give none (logged once more here).
+    private static (byte[] Key, byte[] Iv) KeysOrThrow()
+    {
+        if (!TryGetKeys(out var key, out var iv)) throw new CryptographicException("no usable cipher settings");
+        return (key, iv);
+    }
+
     private static Aes CreateAes(byte[] key)
     {
         var aes = Aes.Create();
@@ -276,12 +240,11 @@ public static class SecurityLogic
 
     private static bool HasHeader(ReadOnlySpan<byte> bytes) => bytes.Length >= s_header.Length && bytes[..s_header.Length].SequenceEqual(s_header);
 
-    private static bool ReadHeader(Stream input, string fileName)
+    // The header's four bytes (or fewer, in a shorter file) are passed over without being read as anything.
+    private static void SkipHeader(Stream input)
     {
         var start = new byte[s_header.Length];
-        if (input.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) == start.Length && HasHeader(start)) return true;
-        Report.LogError("SecurityLogic: " + fileName + " is not an encrypted file (no \"" + ENCRYPT_HEADER + "\" header).");
-        return false;
+        input.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
     }
 
     // Every full read is one chunk; only the last may be shorter, so short reads of the stream
@@ -310,7 +273,4 @@ public static class SecurityLogic
         }
         return true;
     }
-
-    private static bool IsFileError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 }

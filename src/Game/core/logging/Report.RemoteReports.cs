@@ -29,8 +29,8 @@ public static partial class Report
 
     private static bool m_isSent;
 
-    // The record of each report is written here; records are built one at a time under s_lock and
-    // uploaded after it is released.
+    // The record of each report is written here; a report is built and uploaded under s_lock, so
+    // reports go out one at a time.
     private static readonly ArrayBufferWriter<byte> m_Reporter = new(4096);
 
     /// <summary>
@@ -41,15 +41,13 @@ public static partial class Report
     {
         try
         {
-            string key, record;
             lock (s_lock)
             {
                 if (!IsActive || m_isSent) return;
-                key = ObjectKey("u_");
-                record = BuildRecord(RemoteKind.Log, type, null, log, message, false);
+                string key = ObjectKey("u_");
+                Reporter.Upload(key, BuildRecord(RemoteKind.Log, type, null, log, message, false));
                 m_isSent = true;
             }
-            Reporter.Upload(key, record);
         }
         catch (Exception e)
         {
@@ -62,14 +60,12 @@ public static partial class Report
     {
         try
         {
-            string key, record;
             lock (s_lock)
             {
                 if (!IsActive) return;
-                key = ObjectKey("f_");
-                record = BuildRecord(RemoteKind.ForceLog, E_LOG_TYPE.FORCELOG, null, log, message, showfailedCountHistory);
+                string key = ObjectKey("f_");
+                Reporter.Upload(key, BuildRecord(RemoteKind.ForceLog, E_LOG_TYPE.FORCELOG, null, log, message, showfailedCountHistory));
             }
-            Reporter.Upload(key, record);
         }
         catch (Exception e)
         {
@@ -86,18 +82,16 @@ public static partial class Report
         if (status == IgnoredServerStatus || status < 0) return;
         try
         {
-            string key, record;
             lock (s_lock)
             {
                 if (!IsActive) return;
                 string shownUrl = SecretMask.MaskText(url);
                 foreach (var reported in m_serverErrorHistory)
                     if (reported.status_code == status && reported.url == shownUrl) return;
-                key = ObjectKey("s_");
-                record = BuildRecord(RemoteKind.ServerError, E_LOG_TYPE.SERVER, shownUrl, null, message, false);
+                string key = ObjectKey("s_");
+                Reporter.Upload(key, BuildRecord(RemoteKind.ServerError, E_LOG_TYPE.SERVER, shownUrl, null, message, false));
                 m_serverErrorHistory.Add(new SServerErrorHistory(shownUrl, status));
             }
-            Reporter.Upload(key, record);
         }
         catch (Exception e)
         {
@@ -184,7 +178,7 @@ public static partial class Report
     private static void WritePlayer(Utf8JsonWriter json)
     {
         var pm = Main.GetInstance()?.pm;
-        if (pm is null) return;
+        if (pm is null || !pm.HasBeenLoaded()) return;
         json.WriteString("_nation", Tag.GetStringFromTag(pm.GetNation()));
         json.WriteString("_age", pm.GetAge().ToString(CultureInfo.InvariantCulture));
         if (pm.IsInAlliance()) json.WriteString("_allianceId", pm.GetAllianceID().ToString(CultureInfo.InvariantCulture));

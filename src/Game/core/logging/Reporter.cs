@@ -11,8 +11,8 @@ namespace Game.Core.Logging;
 /// <summary>
 /// Stores remote reports as objects in the report object store: one signed HTTP PUT per report.
 /// The store's address, bucket and key pair are settings (<see cref="GameSettings"/>); with any
-/// of them missing nothing is sent. The PUT goes through the host's HTTP service, so the frame
-/// never waits for it; its answer is only logged. A lost report is not retried.
+/// of them missing nothing is sent. The PUT holds the calling thread until the store answers or
+/// the exchange fails; the answer is only logged. A lost report is not retried.
 /// </summary>
 public static class Reporter
 {
@@ -41,14 +41,18 @@ public static class Reporter
         set => Config.GlobalVars.isReport = value;
     }
 
-    /// <summary>Stores <paramref name="_msg"/> under the object key <paramref name="_key"/>. Never fails to its caller.</summary>
+    /// <summary>
+    /// Stores <paramref name="_msg"/> under the object key <paramref name="_key"/> with one signed
+    /// PUT, waiting for the store's answer on the calling thread. An answer other than 200, or no
+    /// answer, is logged and the report dropped. Never fails to its caller.
+    /// </summary>
     public static void Upload(string _key, string _msg)
     {
+        if (!isReport) return;
+        var settings = GameSettings.Current;
+        if (!settings.IsReportConfigured) return;
         try
         {
-            if (!isReport) return;
-            var settings = GameSettings.Current;
-            if (!settings.IsReportConfigured) return;
             if (!HostApp.HasCurrent)
             {
                 Report.LogError("[Reporter] no host to send the report with; dropped.");
@@ -62,10 +66,14 @@ public static class Reporter
                 new("Connection", "close"),
                 new("Content-Type", ContentType),
             };
+            // The body is written to the request in chunks of bufferLen, as the store's client writes its stream.
+            using var body = new MemoryStream();
+            using (var source = new MemoryStream(Encoding.UTF8.GetBytes(_msg ?? string.Empty), writable: false))
+                CopyNBit(body, source, source.Length);
             var request = new HttpRequest(settings.ReportEndpoint + Uri.EscapeDataString(key))
             {
                 Method = HttpVerb.Put,
-                Body = Encoding.UTF8.GetBytes(_msg ?? string.Empty),
+                Body = body.ToArray(),
                 Headers = headers,
                 TimeoutSeconds = UploadTimeoutSeconds,
                 ConnectTimeoutSeconds = ConnectTimeoutSeconds,
@@ -74,14 +82,29 @@ public static class Reporter
             // The signature covers the headers above, so the header carrying it is added last.
             headers.Add(new("Authorization",
                 SignRequst(request, settings.ReportBucket, key, settings.ReportPublicKey, settings.ReportPrivateKey)));
-            HostApp.Current.Http.Send(request, OnAnswer, OnFailure);
+
+            // The exchange ends here either way: its answer is read whole and its connection closed.
+            var response = GetResponseNoException(request);
+            if (response.StatusCode != 200)
+                Report.LogError(string.Format(CultureInfo.InvariantCulture, "[Reporter] upload answered {0} {1}",
+                    response.StatusCode, (HttpStatusCode)response.StatusCode));
+        }
+        catch (HttpFailureException e)
+        {
+            // Only the kind of failure: its text may carry the store's address.
+            Report.LogError("[Reporter] upload failed: " + e.Failure.Reason);
         }
         catch (Exception e)
         {
-            // Only the kind of failure: its text may carry the store's address.
             Report.LogError("[Reporter] upload not sent: " + e.GetType().Name);
         }
     }
+
+    /// <summary>
+    /// Makes <paramref name="_req"/> and waits for its answer, which is returned whatever its HTTP
+    /// status; an exchange that ends without an answer fails with <see cref="HttpFailureException"/>.
+    /// </summary>
+    public static HttpAnswer GetResponseNoException(HttpRequest _req) => HostApp.Current.Http.SendNow(_req);
 
     /// <summary>The "Authorization" header value for <paramref name="request"/>, signed with the configured key pair.</summary>
     public static string SignRequst(HttpRequest request, string bucket, string key)
@@ -167,16 +190,6 @@ public static class Reporter
         }
         return output.ToArray();
     }
-
-    private static void OnAnswer(HttpAnswer answer)
-    {
-        if (answer.StatusCode == 200) return;
-        Report.LogError(string.Format(CultureInfo.InvariantCulture, "[Reporter] upload answered {0} {1}",
-            answer.StatusCode, (HttpStatusCode)answer.StatusCode));
-    }
-
-    private static void OnFailure(HttpFailure failure) =>
-        Report.LogError("[Reporter] upload failed: " + failure.Reason);
 
     private static string MethodName(HttpVerb verb) => verb switch
     {

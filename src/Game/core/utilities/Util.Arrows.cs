@@ -1,67 +1,48 @@
 using System.Numerics;
-using Game.Core.Logging;
-using Game.Ui;
+using Game.World;
 using Game.World.Entity;
+using Game.World.Rendering;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Core;
 
 public static partial class Util
 {
-    /// <summary>The UI template of the tutorial's pointing arrows.</summary>
-    public const string FtueArrowTemplate = "arrowSprite";
+    /// <summary>The image of the tutorial's arrow over a map object.</summary>
+    public const string FtueArrowImage = "ftue_arrow";
 
-    /// <summary>How far the arrow template reaches up from its origin to just past its head, in UI units.</summary>
-    public const float WorldArrowLength = 250f;
+    /// <summary>The name of the object that holds the arrow over a map object.</summary>
+    public const string FtueArrowHolderName = "arrow";
+
+    /// <summary>Seconds the arrow over a map object takes to fade in.</summary>
+    public const float FtueArrowFadeSeconds = 1f;
+
+    /// <summary>Where the arrow stands in its holder: above the object and behind it.</summary>
+    public static readonly Vector3 FtueArrowOffset = new(0f, 200f, 300f);
 
     /// <summary>
-    /// Places a bouncing arrow over <paramref name="entity"/>: made from the arrow template under
-    /// the UI root, it stands above the entity's display on the screen every frame and bounces
-    /// there. Null (logged) without a UI root, the template or a drawn entity.
+    /// Puts the tutorial arrow over <paramref name="go"/>: the sprite "ftue_arrow", faded in over
+    /// a second, turned to point down from above the entity under a new object "arrow", which stands
+    /// at the screen projection of the entity's iso position and follows the entity's display. The
+    /// sprite bounces; the holder is returned.
     /// </summary>
-    public static GameObject? BounceArrowOnObject(EntityController? entity)
+    public static GameObject BounceArrowOnObject(EntityController go)
     {
-        var main = Main.GetInstance();
-        if (!HostObject.Alive(entity) || main?.uiRoot is not { } root || !HostObject.Alive(root) || main.uiTemplates is not { } templates) return null;
-        if (templates.Load(FtueArrowTemplate) is not { } arrow)
-        {
-            Report.LogError("[ERROR] Util.BounceArrowOnObject: the UI template \"" + FtueArrowTemplate + "\" is missing.");
-            return null;
-        }
-        var holder = new GameObject("worldArrow");
-        holder.Transform.SetParent(root.Transform, false);
-        arrow.Transform.SetParent(holder.Transform, false);
-        // The template's head is at its top: turned over, so that it points down at the entity,
-        // and raised by the template's length, so that its head stands at the holder.
-        arrow.Transform.LocalPosition = new Vector3(0f, WorldArrowLength, 0f);
-        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        arrow.SetActive(true);
-        holder.AddComponent<WorldArrowFollower>().Target = entity;
-        FtueArrowBounce(arrow);
+        var sprite = SceneObjectFactory.createSpriteByConfig(FtueArrowImage);
+        SpriteArt.ShowStillOn(sprite, FtueArrowImage);
+        sprite.SetActive(true);
+        FadeIn(sprite, FtueArrowFadeSeconds);
+
+        var holder = new GameObject(FtueArrowHolderName);
+        Parent(sprite, holder);
+        sprite.Transform.LocalPosition = FtueArrowOffset;
+        sprite.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+
+        if (go.isobody is { } body) holder.Transform.Position = IsoTransform.iso2Screen(body.position);
+        holder.AddComponent<UIFollowTarget>().Target = go.display?.display?.Transform;
+
+        FtueArrowBounce(sprite);
         return holder;
-    }
-}
-
-/// <summary>Keeps a UI object just above an entity's display on the screen; it goes when the entity goes.</summary>
-public sealed class WorldArrowFollower : Component
-{
-    /// <summary>Screen pixels between the entity's middle and the arrow.</summary>
-    public const float Above = 90f;
-
-    public EntityController? Target { get; set; }
-
-    protected override void LateUpdate()
-    {
-        if (!HostObject.Alive(Target))
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-        if (!SelectionPlacement.TryGetFoot(Target, out var middle, out _)) return;
-        if (GameObject.GetComponentInParent<Host.UI.UIRoot>() is not { } root || root.Camera?.Camera is not { } ui || Transform.Parent is not { } parent) return;
-        if (!Matrix4x4.Invert(parent.WorldMatrix, out var toParent)) return;
-        var local = Vector3.Transform(ui.ScreenToWorldPoint(new Vector3(middle.X, middle.Y + Above, 0f)), toParent);
-        var placed = new Vector3(local.X, local.Y, Transform.LocalPosition.Z);
-        if (placed != Transform.LocalPosition) Transform.LocalPosition = placed;
     }
 }

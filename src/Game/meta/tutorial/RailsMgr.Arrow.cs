@@ -118,7 +118,7 @@ public sealed partial class RailsMgr
                 {
                     if (entities[i].uniqueId != uniqueId && i != index) continue;
                     target = entities[i];
-                    if (Util.BounceArrowOnObject(target) is { } arrow) m_worldArrows.Add(arrow);
+                    m_worldArrows.Add(Util.BounceArrowOnObject(target));
                     break;
                 }
                 break;

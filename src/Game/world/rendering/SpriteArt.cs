@@ -1,7 +1,9 @@
 using Game.Content;
 using Game.Core;
 using Game.Core.Config;
+using System.Numerics;
 using Host.Drawing;
+using Host.Sprites;
 
 namespace Game.World.Rendering;
 
@@ -16,7 +18,11 @@ public static class SpriteArt
     /// <summary>Texture pixels per screen unit of the iso projection.</summary>
     public const float PixelsPerUnit = 1f;
 
+    /// <summary>The shader of the still sprites made from pictures: unlit, with alpha.</summary>
+    public const string StillShader = "ETC+Alpha/Wkit/Unlit/Transparent Colored";
+
     private static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (Sprite Sprite, SpriteCollection Collection)> s_collections = new(StringComparer.Ordinal);
 
     public static Sprite Get(string imageId)
     {
@@ -44,8 +50,52 @@ public static class SpriteArt
         return renderer;
     }
 
+    /// <summary>
+    /// Gives a sprite object made by image id a toolkit still sprite (added when it has none)
+    /// showing the picture of <paramref name="imageId"/> whole, about its middle, at full
+    /// brightness, so that the toolkit's fades and colour changes apply to it. The one-sprite
+    /// collection of an id is kept while its picture is.
+    /// </summary>
+    public static StillSprite ShowStillOn(Host.Scene.GameObject go, string imageId)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var still = go.GetComponent<StillSprite>() ?? go.AddComponent<StillSprite>();
+        still.Color = Color.White;
+        still.FlipX = false;
+        still.SetSprite(StillCollection(imageId), 0);
+        return still;
+    }
+
     /// <summary>Forgets every answer, for after the bundles were reloaded or dropped.</summary>
-    public static void Clear() => s_sprites.Clear();
+    public static void Clear()
+    {
+        s_sprites.Clear();
+        s_collections.Clear();
+    }
+
+    private static SpriteCollection StillCollection(string imageId)
+    {
+        // A collection goes with the picture it was made of: one looked up again (its bundle let go) makes a new one.
+        var sprite = Get(imageId);
+        if (s_collections.TryGetValue(imageId, out var known) && ReferenceEquals(known.Sprite, sprite) && Host.Scene.HostObject.Alive(known.Collection))
+            return known.Collection;
+        if (known.Collection is { } old && Host.Scene.HostObject.Alive(old)) Host.Scene.GameObject.Destroy(old.GameObject);
+        var holder = new Host.Scene.GameObject("still " + imageId) { SurvivesReset = true };
+        holder.SetActive(false);
+        var collection = holder.AddComponent<SpriteCollection>();
+        var size = sprite.Size;
+        float x = size.X * 0.5f, y = size.Y * 0.5f;
+        collection.Definitions.Add(new SpriteDefinition
+        {
+            Name = imageId,
+            Positions = [new(-x, -y, 0f), new(-x, y, 0f), new(x, y, 0f), new(x, -y, 0f)],
+            UVs = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)],
+            BoundsData = [Vector3.Zero, new(x, y, 0f)],
+            Material = sprite.Texture is { } texture ? new SpriteMaterial(StillShader, texture) : null,
+        });
+        s_collections[imageId] = (sprite, collection);
+        return collection;
+    }
 
     private static Sprite? Load(string imageId)
     {

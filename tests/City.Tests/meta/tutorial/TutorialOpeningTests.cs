@@ -73,7 +73,7 @@ public sealed class TutorialOpeningTests : StarterCityTest
         Assert.True(m_client.RunUntil(() => StepIndex() == 2), "the speech did not end: step " + StepIndex());
         var house = m_main.tagQuery.Get(TagEnum.house)[0];
         Assert.True(m_client.RunUntil(() => Rails.WorldArrows.Count == 1), "no arrow over the house");
-        Assert.Same(house, Rails.WorldArrows[0].GetComponent<Game.Core.WorldArrowFollower>()!.Target);
+        Assert.Same(house, WorldArrows.MarkedEntity(Rails.WorldArrows[0]));
 
         // The market is not to be had yet: its HUD button does nothing.
         var market = windows.BuiltHud!.marketButton!;
@@ -101,39 +101,26 @@ public sealed class TutorialOpeningTests : StarterCityTest
         shots?.Take(m_client.Host, "tutorialBuildArrow");
     }
 
-    // The arrow over a map object points down at it: its head is its lowest part and stands just
-    // above the object's middle on the screen, whatever the bounce.
+    // The arrow over a map object is drawn with its picture, turned to point down at the object
+    // from straight above it on the screen, whatever the bounce; once faded in it is opaque.
     private void AssertArrowPointsAt(Game.World.Entity.EntityController target)
     {
-        var ui = UICamera.Main ?? throw new InvalidOperationException("no UI camera");
         for (int frame = 0; frame < 60; frame += 10)
         {
             Frames(10);
-            Assert.True(Game.Ui.SelectionPlacement.TryGetFoot(target, out var middle, out _), target.entityId + " is not drawn");
-            var arrow = Rails.WorldArrows[0];
-            var head = ScreenRect(arrow.Transform.Find("arrowSprite/Head")?.GameObject.GetComponent<UIWidget>(), ui);
-            var shaft = ScreenRect(arrow.Transform.Find("arrowSprite/Shaft")?.GameObject.GetComponent<UIWidget>(), ui);
-            string where = "head " + head + ", shaft " + shaft + ", " + target.entityId + "'s middle " + middle;
-            Assert.True(head.YMax <= shaft.Y + 1f, "the arrow points away from " + target.entityId + ": " + where);
-            Assert.True(head.Y >= middle.Y && head.Y <= middle.Y + ArrowReach, "the arrow's head is not just above " + target.entityId + ": " + where);
-            Assert.True(MathF.Abs((head.X + head.XMax) / 2f - middle.X) <= 2f, "the arrow stands beside " + target.entityId + ": " + where);
+            var sprite = WorldArrows.Sprite(Rails.WorldArrows[0]);
+            var foot = m_camera.WorldToScreenPoint(target.display!.display!.Transform.Position);
+            var at = m_camera.WorldToScreenPoint(sprite.Transform.Position);
+            string where = "arrow at " + at + ", " + target.entityId + " at " + foot;
+            Assert.True(MathF.Abs(at.X - foot.X) <= 2f, "the arrow stands beside " + target.entityId + ": " + where);
+            Assert.True(at.Y > foot.Y, "the arrow is not above " + target.entityId + ": " + where);
+            Assert.Equal(180f, sprite.Transform.LocalEulerAngles.Z, 1);
+            var list = new Host.Drawing.DrawListBuilder().Build(m_client.Host.App.Scene);
+            bool drawn = false;
+            for (int i = 0; i < list.Count && !drawn; i++)
+                drawn = ReferenceEquals(list[i].Renderer, sprite) && list[i].Kind == Host.Drawing.DrawItemKind.Sprite && list[i].Texture is not null;
+            Assert.True(drawn, "the arrow over " + target.entityId + " is not drawn with its picture: " + where);
         }
-    }
-
-    // How far above an object's middle the arrow's head may stand, in screen pixels.
-    private const float ArrowReach = 150f;
-
-    private static Host.Drawing.Rect ScreenRect(UIWidget? widget, UICamera ui)
-    {
-        Assert.NotNull(widget);
-        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
-        widget!.GetWorldCorners(corners);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var corner in corners)
-        {
-            var p = ui.Camera.WorldToScreenPoint(corner);
-            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
-        }
-        return new Host.Drawing.Rect(x0, y0, x1 - x0, y1 - y0);
+        Assert.Equal(1f, WorldArrows.Sprite(Rails.WorldArrows[0]).Color.A);
     }
 }

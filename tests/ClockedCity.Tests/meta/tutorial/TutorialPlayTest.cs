@@ -109,7 +109,7 @@ public abstract class TutorialPlayTest : RoadPlayTest
     private protected EntityController TapMarkedObject()
     {
         Assert.True(m_client.RunUntil(() => Rails.WorldArrows.Count == 1), "no world arrow at " + Where());
-        var target = Rails.WorldArrows[0].GetComponent<WorldArrowFollower>()!.Target!;
+        var target = WorldArrows.MarkedEntity(Rails.WorldArrows[0]) ?? throw new InvalidOperationException("the world arrow follows no entity at " + Where());
         Assert.True(m_client.RunUntil(() => Game.World.Cameras.CameraFollow.IsFollowing), "the camera does not follow the marked object at " + Where());
         Frames(30);
         Vector2? at = null;

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using Game.Core;
 using Game.Core.Crypto;
@@ -92,7 +93,7 @@ public sealed class SecurityLogicTests : IDisposable
     {
         var plain = Sample(length);
 
-        Assert.True(SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin")));
+        SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin"));
         var file = File.ReadAllBytes(PathOf("enc.bin"));
 
         Assert.Equal(fileLength, file.Length);
@@ -100,7 +101,7 @@ public sealed class SecurityLogicTests : IDisposable
         Assert.True(SecurityLogic.IsEncryptFile(PathOf("enc.bin")));
         Assert.Equal(plain, SecurityLogic.DecryptToBytes(file));
         Assert.Equal(plain, SecurityLogic.DecryptToBytes(PathOf("enc.bin")));
-        Assert.True(SecurityLogic.DecryptFile(PathOf("enc.bin"), PathOf("dec.bin")));
+        SecurityLogic.DecryptFile(PathOf("enc.bin"), PathOf("dec.bin"));
         Assert.Equal(plain, File.ReadAllBytes(PathOf("dec.bin")));
     }
 
@@ -108,7 +109,7 @@ public sealed class SecurityLogicTests : IDisposable
     public void EveryChunkIsEncryptedOnItsOwnWithTheSameVector()
     {
         var plain = new byte[3 * 2048];
-        Assert.True(SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin")));
+        SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin"));
         var file = File.ReadAllBytes(PathOf("enc.bin"));
 
         var first = file.AsSpan(4, 2064).ToArray();
@@ -123,7 +124,7 @@ public sealed class SecurityLogicTests : IDisposable
     public void AFileIsDecipheredInMemoryOnlyWhenItsPlaintextCanFitTheLimit(int length, long limit, bool read)
     {
         var plain = Sample(length);
-        Assert.True(SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin")));
+        SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin"));
 
         var result = SecurityLogic.DecryptToBytes(PathOf("enc.bin"), limit);
 
@@ -141,8 +142,8 @@ public sealed class SecurityLogicTests : IDisposable
         var plain = Sample(5000);
         File.WriteAllBytes(PathOf("plain.bin"), plain);
 
-        Assert.True(SecurityLogic.EncryptFile(PathOf("plain.bin"), PathOf("a.bin")));
-        Assert.True(SecurityLogic.EncryptByBytes(plain, PathOf("b.bin")));
+        SecurityLogic.EncryptFile(PathOf("plain.bin"), PathOf("a.bin"));
+        SecurityLogic.EncryptByBytes(plain, PathOf("b.bin"));
         Assert.Equal(File.ReadAllBytes(PathOf("b.bin")), File.ReadAllBytes(PathOf("a.bin")));
     }
 
@@ -156,15 +157,15 @@ public sealed class SecurityLogicTests : IDisposable
         File.WriteAllBytes(PathOf("short.bin"), "RUZ"u8.ToArray());
         Assert.False(SecurityLogic.IsEncryptFile(PathOf("plain.bin")));
         Assert.False(SecurityLogic.IsEncryptFile(PathOf("short.bin")));
-        Assert.False(SecurityLogic.IsEncryptFile(PathOf("missing.bin")));
+        Assert.Throws<FileNotFoundException>(() => SecurityLogic.IsEncryptFile(PathOf("missing.bin")));
     }
 
     [Theory]
     [InlineData(4 + 2064 - 17)]      // second-to-last block of the first chunk: its padding breaks
     [InlineData(4 + 2064 + 112 - 1)] // last byte of the last chunk
-    public void DamagedChunkGivesNullAndLeavesAnEarlierOutput(int position)
+    public void DamagedChunkGivesNullOrFailsAndLeavesAnEarlierOutput(int position)
     {
-        Assert.True(SecurityLogic.EncryptByBytes(Sample(2148), PathOf("enc.bin")));
+        SecurityLogic.EncryptByBytes(Sample(2148), PathOf("enc.bin"));
         var file = File.ReadAllBytes(PathOf("enc.bin"));
         Assert.Equal(4 + 2064 + 100 + 12, file.Length);
         file[position] ^= 0x01;
@@ -173,7 +174,7 @@ public sealed class SecurityLogicTests : IDisposable
 
         Assert.Null(SecurityLogic.DecryptToBytes(file));
         Assert.Null(SecurityLogic.DecryptToBytes(PathOf("bad.bin")));
-        Assert.False(SecurityLogic.DecryptFile(PathOf("bad.bin"), PathOf("out.bin")));
+        Assert.Throws<CryptographicException>(() => SecurityLogic.DecryptFile(PathOf("bad.bin"), PathOf("out.bin")));
         Assert.Equal("earlier", File.ReadAllText(PathOf("out.bin")));
         Assert.Single(Directory.GetFiles(m_folder, "out.bin*"));
         m_log.AssertError("SecurityLogic.Decrypt(111): ");
@@ -185,7 +186,7 @@ public sealed class SecurityLogicTests : IDisposable
     [InlineData(2064)]
     public void TruncatedFileGivesNull(int cut)
     {
-        Assert.True(SecurityLogic.EncryptByBytes(Sample(4096), PathOf("enc.bin")));
+        SecurityLogic.EncryptByBytes(Sample(4096), PathOf("enc.bin"));
         var file = File.ReadAllBytes(PathOf("enc.bin"));
 
         // Cutting a whole chunk leaves a shorter plaintext that still decrypts; a cut inside a chunk never does.
@@ -195,23 +196,41 @@ public sealed class SecurityLogicTests : IDisposable
     }
 
     [Fact]
-    public void DecryptFileRefusesAFileWithoutTheHeader()
+    public void TheFirstFourBytesOfAFileAreSkippedUntested()
     {
-        File.WriteAllBytes(PathOf("plain.bin"), Sample(100));
+        var plain = Sample(3000);
+        SecurityLogic.EncryptByBytes(plain, PathOf("enc.bin"));
+        var file = File.ReadAllBytes(PathOf("enc.bin"));
+        "XXXX"u8.CopyTo(file);
+        File.WriteAllBytes(PathOf("other.bin"), file);
 
-        Assert.False(SecurityLogic.DecryptFile(PathOf("plain.bin"), PathOf("out.bin")));
-        Assert.Null(SecurityLogic.DecryptToBytes(PathOf("plain.bin")));
-        Assert.False(File.Exists(PathOf("out.bin")));
-        m_log.AssertError("is not an encrypted file");
+        SecurityLogic.DecryptFile(PathOf("other.bin"), PathOf("out.bin"));
+        Assert.Equal(plain, File.ReadAllBytes(PathOf("out.bin")));
+        Assert.Equal(plain, SecurityLogic.DecryptToBytes(PathOf("other.bin")));
+        Assert.False(SecurityLogic.IsEncryptFile(PathOf("other.bin")));
     }
 
     [Fact]
-    public void MissingFilesGiveFalseOrNull()
+    public void APlainFileDoesNotDecryptAndWritesNothing()
     {
-        Assert.False(SecurityLogic.EncryptFile(PathOf("none.bin"), PathOf("out.bin")));
-        Assert.False(SecurityLogic.DecryptFile(PathOf("none.bin"), PathOf("out.bin")));
-        Assert.Null(SecurityLogic.DecryptToBytes(PathOf("none.bin")));
-        m_log.AssertError("SecurityLogic.EncryptFile: ");
+        File.WriteAllBytes(PathOf("plain.bin"), Sample(100));
+
+        Assert.Throws<CryptographicException>(() => SecurityLogic.DecryptFile(PathOf("plain.bin"), PathOf("out.bin")));
+        Assert.Null(SecurityLogic.DecryptToBytes(PathOf("plain.bin")));
+        Assert.False(File.Exists(PathOf("out.bin")));
+        m_log.AssertError("SecurityLogic.Decrypt(111): ");
+    }
+
+    [Fact]
+    public void AMissingFileFailsWithTheFileSystemsErrorAndLeavesAnEarlierOutput()
+    {
+        File.WriteAllText(PathOf("out.bin"), "earlier");
+
+        Assert.Throws<FileNotFoundException>(() => SecurityLogic.EncryptFile(PathOf("none.bin"), PathOf("out.bin")));
+        Assert.Throws<FileNotFoundException>(() => SecurityLogic.DecryptFile(PathOf("none.bin"), PathOf("out.bin")));
+        Assert.Throws<FileNotFoundException>(() => SecurityLogic.DecryptToBytes(PathOf("none.bin")));
+        Assert.Equal("earlier", File.ReadAllText(PathOf("out.bin")));
+        Assert.Single(Directory.GetFiles(m_folder, "out.bin*"));
     }
 
     [Theory]
@@ -224,10 +243,11 @@ public sealed class SecurityLogicTests : IDisposable
         using var dev = DevLog.On();
         UseSettings(password, salt);
 
-        Assert.Null(SecurityLogic.Encrypt(new byte[] { 1 }));
+        Assert.Throws<CryptographicException>(() => SecurityLogic.Encrypt(new byte[] { 1 }));
         Assert.Equal(string.Empty, SecurityLogic.Encrypt("abc"));
         Assert.Equal(string.Empty, SecurityLogic.Decrypt(AbcCipherText));
-        Assert.False(SecurityLogic.EncryptByBytes(new byte[] { 1 }, PathOf("x.bin")));
+        Assert.Throws<CryptographicException>(() => SecurityLogic.EncryptByBytes(new byte[] { 1 }, PathOf("x.bin")));
+        Assert.False(File.Exists(PathOf("x.bin")));
         Assert.Null(SecurityLogic.DecryptToBytes("RUZU"u8.ToArray()));
         m_log.AssertError(named);
         Assert.DoesNotContain(TestPassword, m_log.All, StringComparison.Ordinal);

@@ -56,7 +56,7 @@ public sealed class ReportRemoteTests : ReportStoreTestBase
     public void ServerErrorRecordHasTheMembersInOrderWithMaskedPacketHistory()
     {
         var main = Core.AddMain(99);
-        main.pm = new PlayerModel();
+        main.pm = new PlayerModel { m_loadComplete = true };
         main.pm.SetAge(4);
         Report.AddEventHistory("btn_upgrade");
         Report.AddPacketHistory("v1/user/upgrade", "server_connection_token=abc123&sn=7&entity=42");
@@ -96,25 +96,26 @@ public sealed class ReportRemoteTests : ReportStoreTestBase
         Assert.Null(Member(records["second"], "\n\n_event_history"));
     }
 
-    public static TheoryData<bool, bool, long, string[], string?> PlayerCases => new()
+    public static TheoryData<bool, bool, bool, long, string[], string?> PlayerCases => new()
     {
-        // main exists, player loaded, alliance id, members expected, member absent
-        { false, false, 0, Array.Empty<string>(), "_nation" },
-        { true, false, 0, Array.Empty<string>(), "_age" },
-        { true, true, 0, new[] { "_nation", "_age" }, "_allianceId" },
-        { true, true, 77, new[] { "_nation", "_age", "_allianceId" }, null },
+        // main exists, player model exists, player loaded, alliance id, members expected, member absent
+        { false, false, false, 0, Array.Empty<string>(), "_nation" },
+        { true, false, false, 0, Array.Empty<string>(), "_age" },
+        { true, true, false, 77, Array.Empty<string>(), "_nation" },
+        { true, true, true, 0, new[] { "_nation", "_age" }, "_allianceId" },
+        { true, true, true, 77, new[] { "_nation", "_age", "_allianceId" }, null },
     };
 
     [Theory]
     [MemberData(nameof(PlayerCases))]
-    public void PlayerMembersFollowTheLoadedPlayer(bool withMain, bool withPlayer, long allianceId, string[] present, string? absent)
+    public void PlayerMembersFollowTheLoadedPlayer(bool withMain, bool withPlayer, bool loaded, long allianceId, string[] present, string? absent)
     {
         if (withMain)
         {
             var main = Core.AddMain(5);
             if (withPlayer)
             {
-                main.pm = new PlayerModel();
+                main.pm = new PlayerModel { m_loadComplete = loaded };
                 if (allianceId != 0) main.pm.SetAllianceID(allianceId);
             }
         }
@@ -123,7 +124,7 @@ public sealed class ReportRemoteTests : ReportStoreTestBase
 
         foreach (var name in present) Assert.NotNull(Member(members, name));
         if (absent is not null) Assert.Null(Member(members, absent));
-        if (allianceId != 0) Assert.Equal("77", Member(members, "_allianceId"));
+        if (present.Contains("_allianceId")) Assert.Equal("77", Member(members, "_allianceId"));
         Assert.EndsWith(withMain ? "_5" : "_none", request.Path);
     }
 

@@ -57,8 +57,7 @@ public abstract class ReportStoreTestBase : IDisposable
     }
 
     /// <summary>
-    /// The next <paramref name="count"/> stored reports by the value of <paramref name="byMember"/>;
-    /// uploads run side by side, so they may arrive in any order.
+    /// The next <paramref name="count"/> stored reports by the value of <paramref name="byMember"/>.
     /// </summary>
     internal Dictionary<string, List<KeyValuePair<string, string>>> TakeRecords(int count, string byMember)
     {
@@ -74,8 +73,8 @@ public abstract class ReportStoreTestBase : IDisposable
     internal static string? Member(List<KeyValuePair<string, string>> members, string name) =>
         members.Where(m => m.Key == name).Select(m => m.Value).FirstOrDefault();
 
-    /// <summary>Asserts that nothing was handed to the HTTP service.</summary>
-    internal void AssertNothingSent() => Assert.Equal(0, Core.Host.App.Http.PendingCount);
+    /// <summary>Asserts that the store received nothing: an upload has ended when its call returns.</summary>
+    internal void AssertNothingSent() => Assert.Empty(Store.Received);
 
     public void Dispose()
     {

@@ -38,15 +38,24 @@ public sealed class ReporterTests : ReportStoreTestBase
     }
 
     [Fact]
-    public void UploadDoesNotWaitForTheAnswer()
+    public void UploadHoldsTheCallerUntilTheStoreHasAnswered()
     {
-        Store.Hold();
+        Store.AnswerNext(500);
         Reporter.Upload("f_held", "{}");
-        Store.Take();
-        // The store has not answered, yet the call has returned and the request is still open.
-        Assert.Equal(1, Core.Host.App.Http.PendingCount);
-        Store.Release();
-        Core.PumpHttp();
+        // No frame has run since: the answer was waited for inside the call.
+        Log.AssertError("[Reporter] upload answered 500");
+        Assert.Equal("/f_held", Store.Take().Path);
+        Assert.Equal(0, Core.Host.App.Http.PendingCount);
+    }
+
+    [Fact]
+    public void AStoreThatIsNotThereEndsTheUploadQuietly()
+    {
+        int port = Store.Port;
+        Store.Dispose();
+        Reporter.Upload("f_gone", "{}");
+        Log.AssertError("[Reporter] upload failed: ");
+        Assert.DoesNotContain(Log.Errors, e => e.Contains(port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
 
     [Fact]

@@ -215,10 +215,6 @@ public sealed class RailStepActionsTests : IDisposable
     [Fact]
     public void AWorldArrowStepMarksItsEntityAndTheMarkGoesWithTheStep()
     {
-        var registry = new Host.UI.UIComponentRegistry();
-        Game.Ui.WinMgr.RegisterComponents(registry);
-        m_world.Main.uiRoot = Host.UI.UIRoot.Create();
-        m_world.Main.uiTemplates = new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry);
         m_world.Spawn(TagEnum.house);
         var second = m_world.Spawn(TagEnum.house);
         Rail("r", Step("world|arrow", (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "1")), Step(""));
@@ -226,7 +222,7 @@ public sealed class RailStepActionsTests : IDisposable
         m_rails.ResumeAt("r", 0);
 
         var arrow = Assert.Single(m_rails.WorldArrows);
-        Assert.Same(second, arrow.GetComponent<WorldArrowFollower>()!.Target);
+        Assert.Same(second, WorldArrows.MarkedEntity(arrow));
         m_rails.NextStep();
         Frame();
         Assert.Empty(m_rails.WorldArrows);
@@ -238,10 +234,6 @@ public sealed class RailStepActionsTests : IDisposable
     [InlineData(true, false)]
     public void TheGlideToAWorldArrowsEntityLocksPanningOnlyWhileItsStepLasts(bool stepEndsDuringGlide, bool locked)
     {
-        var registry = new Host.UI.UIComponentRegistry();
-        Game.Ui.WinMgr.RegisterComponents(registry);
-        m_world.Main.uiRoot = Host.UI.UIRoot.Create();
-        m_world.Main.uiTemplates = new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry);
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Orthographic = true;
         camera.Transform.Position = new Vector3(5f, 5f, -10f);
@@ -267,10 +259,6 @@ public sealed class RailStepActionsTests : IDisposable
         var app = Host.Core.HostApp.Current;
         int rate = app.TargetFrameRate;
         app.TargetFrameRate = 3;
-        var registry = new Host.UI.UIComponentRegistry();
-        Game.Ui.WinMgr.RegisterComponents(registry);
-        m_world.Main.uiRoot = Host.UI.UIRoot.Create();
-        m_world.Main.uiTemplates = new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry);
         try
         {
             Rail("r", Step("world|arrow", (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "0")), Step(""));
@@ -290,7 +278,7 @@ public sealed class RailStepActionsTests : IDisposable
             var house = m_world.Spawn(TagEnum.house);
             search.MoveNext();
             var arrow = Assert.Single(m_rails.WorldArrows);
-            Assert.Same(house, arrow.GetComponent<WorldArrowFollower>()!.Target);
+            Assert.Same(house, WorldArrows.MarkedEntity(arrow));
         }
         finally
         {
