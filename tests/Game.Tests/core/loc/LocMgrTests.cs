@@ -223,4 +223,24 @@ public sealed class LocMgrTests : IDisposable
         Assert.Equal("one", Loc.Get(1));
         Assert.Contains(m_log.Messages(LogLevel.Error), m => m.Contains("LoadNewLanguage: no language 0", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ConfirmingASwitchToALanguageOfTheListSetsItAndReloadsTheGameWithALanguageChangeSoftReset()
+    {
+        using var host = new CoreHost();
+        var main = host.AddMain(1);
+        // The list is never filled in this build; the test gives it one language to switch to.
+        var keys = (List<string>)typeof(LocMgr).GetField("m_languageKeys", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(Loc)!;
+        keys.Add("fr");
+        var popups = WinMgr.GetInstance();
+
+        Loc.LoadNewLanguage(0);
+        Assert.False(main.m_languageChange);
+        popups.CloseOkCancelPopup(ok: true);
+
+        Assert.Equal("fr", Loc.Language);
+        Assert.False(Loc.IsLoaded());
+        Assert.True(main.m_languageChange);
+        Assert.True(Game.Core.Config.GlobalVars.isInSoftReset);
+    }
 }
