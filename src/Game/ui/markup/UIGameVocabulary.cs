@@ -186,7 +186,7 @@ public sealed class UIGameVocabulary : IUIVocabulary
         if (!ReferenceEquals(known.Config, config))
         {
             var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-            foreach (var nation in config.nations) names.Add(nation.id.ToString());
+            foreach (var nation in config.nations ?? new List<Game.City.NationConfig>()) names.Add(nation.id.ToString());
             known = (config, names);
             s_nations = known;
         }

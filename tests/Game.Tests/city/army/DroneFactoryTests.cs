@@ -98,7 +98,7 @@ public sealed class DroneFactoryTests : ArmyWorldTest
     [Fact]
     public void WithoutAMarkerKindNoMarkerIsMadeAndTheErrorIsLogged()
     {
-        Main.gameConfig!.entities.Remove(TagEnum.drone_aoo);
+        Main.gameConfig!.entities!.Remove(TagEnum.drone_aoo);
         var factory = Factory();
 
         factory.CreateDroneAOO(1);
