@@ -142,6 +142,34 @@ public static partial class ZEFUtil
         return ConvertByteArrayToJSONObject(Encoding.UTF8.GetBytes(text));
     }
 
+    /// <summary>
+    /// The value of JSON <paramref name="text"/>, or null with the parse error in
+    /// <paramref name="parseError"/> for the caller to report: the fault's place ("line 1, byte 7"),
+    /// not the parser's message, which quotes the text around the fault and may be secret.
+    /// </summary>
+    public static object? ConvertJSONStringToJSONObject(string? text, out string? parseError)
+    {
+        parseError = null;
+        if (string.IsNullOrEmpty(text))
+        {
+            parseError = "no text";
+            return null;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(Encoding.UTF8.GetBytes(text));
+            return JsonToValue(document.RootElement);
+        }
+        catch (JsonException e)
+        {
+            parseError = FaultPlace(e);
+            return null;
+        }
+    }
+
+    private static string FaultPlace(JsonException e) => string.Format(CultureInfo.InvariantCulture,
+        "line {0}, byte {1}", (e.LineNumber ?? 0) + 1, e.BytePositionInLine ?? 0);
+
     public static byte[] ConvertJSONObjectToByteArray(object? value)
     {
         try
@@ -173,9 +201,7 @@ public static partial class ZEFUtil
         catch (JsonException e)
         {
             // The parser's message quotes the text around the fault, which may be secret, so only the place is logged.
-            Report.LogError(string.Format(CultureInfo.InvariantCulture,
-                "[ERROR] ZEFUtil.ConvertByteArrayToJSONObject: not valid JSON (line {0}, byte {1})",
-                (e.LineNumber ?? 0) + 1, e.BytePositionInLine ?? 0));
+            Report.LogError("[ERROR] ZEFUtil.ConvertByteArrayToJSONObject: not valid JSON (" + FaultPlace(e) + ")");
             return null;
         }
     }
