@@ -103,11 +103,7 @@ public sealed partial class GameConfig
         Step("councilConstants", () => gc.councilConstants = CouncilConstantsConfig.GetByXml(root.FindChild("councilConstants")));
         Step("councilTeams", () => gc.councilTeams = CouncilTeamConfig.GetManyByXml(root.FindChild("councilTeams").FindChildren("team")));
         Step("councilKeywords", () => gc.councilKeywords = CouncilKeywordConfig.GetManyByXml(root.FindChild("councilKeywords").FindChildren("keyword")));
-        Step("directives", () =>
-        {
-            gc.directives = DirectiveConfig.GetManyByXml(root.FindChild("droneDirectives").FindChildren("directive"));
-            gc.directiveSecondSlotCrowns = Util.BXmlInt(root.FindChild("droneDirectives"), "secondSlotCrowns", 0);
-        });
+        Step("directives", () => gc.directives = DirectiveConfig.GetManyByXml(root.FindChild("droneDirectives").FindChildren("directive")));
         Step("alliancePerksConfig", () => gc.alliancePerksConfig = AlliancePerksConfig.GetByXml(root.FindChild("alliancePerks")));
         Step("allianceLevelsConfig", () => gc.allianceLevelsConfig = AllianceLevelsConfig.GetByXml(root.FindChild("allianceLevels")));
         Step("leaderboardEventConfig", () => gc.leaderboardEventConfig = LeaderboardEventConfig.GetByXml(
