@@ -111,7 +111,7 @@ internal static class WindowedFrames
             BuildCity(BenchCity.StarterEntities);
             ShowHud(data);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or GameConfigLoadException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or InvalidOperationException)
         {
             Console.Error.WriteLine(Command + ": the cities could not be built: " + e.Message);
             return ExitFailure;

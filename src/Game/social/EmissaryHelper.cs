@@ -11,6 +11,7 @@ using Game.Net;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Routines;
 using Host.Scene;

@@ -96,7 +96,7 @@ public sealed class ContentLocalisationTests : IDisposable
         var config = ReadTextTables(LoadConfiguration());
         var ids = config.miscMessages!.Values.Select(m => m.locID)
             .Concat(config.flavorTexts!.Values.Select(m => m.locID))
-            .Concat(config.tagDescriptions.Values.Select(m => m.locID))
+            .Concat(config.tagDescriptions!.Values.Select(m => m.locID))
             .Concat(config.loadingTips!.Select(t => t.textID))
             .Concat(config.credits!.Select(c => c.titleID))
             .Where(id => id != 0)

@@ -1,6 +1,6 @@
 using System.Collections;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Routines;
 

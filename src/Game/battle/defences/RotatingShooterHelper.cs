@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 using Host.Routines;
 
 namespace Game.Battle;

@@ -3,6 +3,7 @@ using Game.Core;
 using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 
 namespace Game.Battle;
 

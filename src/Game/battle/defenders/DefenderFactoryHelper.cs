@@ -3,6 +3,7 @@ using Game.Core.Config;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.Battle;

@@ -91,8 +91,8 @@ public partial class DroneFactoryHelper
 
     public bool HasSecondSlotUnlocked() => m_secondSlotUnlocked;
 
-    /// <summary>The second slot's price in crowns, from the directives' configuration; −1 when none is configured.</summary>
-    public int GetSecondDirectiveResearchSlotCost() => Main.gameConfig?.directiveSecondSlotCrowns is > 0 and var crowns ? crowns : -1;
+    /// <summary>The second slot's price in crowns, from the factory kind's configuration; −1 when none is configured.</summary>
+    public int GetSecondDirectiveResearchSlotCost() => ec.c?.droneFactoryHelperConfig?.secondSlotCrowns is > 0 and var crowns ? crowns : -1;
 
     /// <summary>The second slot is paid in crowns; NULL when it has no price.</summary>
     public TagEnum GetSecondDirectiveResearchSlotCostType() => GetSecondDirectiveResearchSlotCost() > 0 ? TagEnum.GEMS : TagEnum.NULL;

@@ -1,7 +1,7 @@
 using Game.Core;
 using Game.Core.Logging;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.Battle;

@@ -2,6 +2,7 @@ using Game.Core;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Core;
 

@@ -3,7 +3,7 @@ using Game.Core;
 using Game.Meta;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Scene;
 

@@ -6,7 +6,7 @@ using Game.Net;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.Battle;

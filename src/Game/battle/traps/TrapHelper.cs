@@ -3,6 +3,7 @@ using Game.World;
 using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Scene;
 

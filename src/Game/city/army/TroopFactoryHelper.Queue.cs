@@ -94,7 +94,7 @@ public partial class TroopFactoryHelper
     }
 
     /// <summary>The state asked for last is BUSY.</summary>
-    public virtual bool IsTraining() => m_stateMachine.nextState == Game.World.Fsm.E_FSM_STATE.BUSY;
+    public virtual bool IsTraining() => m_stateMachine.nextState == Share.E_FSM_STATE.BUSY;
 
     /// <summary>No effect: blessings shorten training through <see cref="GetBuildTime"/>.</summary>
     public void ScaleTrainingTime()

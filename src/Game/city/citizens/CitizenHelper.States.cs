@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Core;
 using Game.Core.Logging;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Core;
 

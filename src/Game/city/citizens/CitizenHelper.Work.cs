@@ -7,7 +7,7 @@ using Game.Meta;
 using Game.World;
 using Game.World.Audio;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Routines;
 

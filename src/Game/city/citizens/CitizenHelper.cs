@@ -2,6 +2,7 @@ using Game.Battle;
 using Game.Core;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 
 namespace Game.City;
 

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 
 namespace Game.City;
 

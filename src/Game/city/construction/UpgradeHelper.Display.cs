@@ -3,7 +3,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.World;
-using Game.World.Fsm;
+using Share;
 using Game.World.Entity;
 using Game.World.Tags;
 

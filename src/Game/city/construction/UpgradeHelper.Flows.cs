@@ -4,7 +4,7 @@ using Game.Ui;
 using Game.World;
 using Game.World.Audio;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.City;

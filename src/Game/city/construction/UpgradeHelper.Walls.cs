@@ -5,7 +5,7 @@ using Game.Core.Logging;
 using Game.Net;
 using Game.World.Audio;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Scene;
 

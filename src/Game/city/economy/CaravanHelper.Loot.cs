@@ -1,6 +1,6 @@
 using Game.Core;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.City;

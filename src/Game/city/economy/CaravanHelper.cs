@@ -3,6 +3,7 @@ using Game.Battle;
 using Game.Core;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.City;

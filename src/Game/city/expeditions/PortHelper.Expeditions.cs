@@ -1,6 +1,6 @@
 using Game.Meta;
 using Game.Net;
-using Game.World.Fsm;
+using Share;
 
 namespace Game.City;
 

@@ -3,7 +3,7 @@ using Game.Meta;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 
 namespace Game.City;
 

@@ -16,8 +16,8 @@ public partial class ExpansionHelper
     public const int PlacementTries = 11;
 
     /// <summary>The server's objects, the reward object at its answered position.</summary>
-    public List<EntityController> SpawnObjects(Dictionary<string, MapObjectBase> mapObjects, KeyValuePair<string, SSPosition> position) =>
-        EntitySpawner.CreateAndAddToWorld(mapObjects, new Dictionary<string, SSPosition> { [position.Key] = position.Value });
+    public void SpawnObjects(Dictionary<string, MapObjectBase> mapObjects, KeyValuePair<string, SSPosition> position) =>
+        EntitySpawner.instance.CreateAndAddToWorld(mapObjects, new Dictionary<string, SSPosition> { [position.Key] = position.Value });
 
     /// <summary>
     /// The tier's objects placed in <paramref name="bounds"/> without overlapping each other

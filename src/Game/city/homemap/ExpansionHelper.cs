@@ -5,6 +5,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.Meta;
 using Game.World.Fsm;
+using Share;
 
 namespace Game.City;
 

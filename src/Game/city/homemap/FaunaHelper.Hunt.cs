@@ -1,4 +1,4 @@
-using Game.World.Fsm;
+using Share;
 
 namespace Game.City;
 

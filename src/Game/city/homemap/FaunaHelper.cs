@@ -1,5 +1,5 @@
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 
 namespace Game.City;
 

@@ -1,7 +1,7 @@
 using Game.Core;
 using Game.World.Audio;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.City;

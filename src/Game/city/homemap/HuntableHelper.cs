@@ -3,6 +3,7 @@ using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 
 namespace Game.City;
 

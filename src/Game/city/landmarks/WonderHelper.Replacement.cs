@@ -1,7 +1,7 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.City;

@@ -2,7 +2,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Meta;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.City;

@@ -3,7 +3,7 @@ using Game.Meta;
 using Game.Net;
 using Game.Ui;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.City;

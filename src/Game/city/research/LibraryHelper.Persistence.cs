@@ -1,7 +1,7 @@
 using System.Globalization;
 using Game.Net;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 
 namespace Game.City;
 

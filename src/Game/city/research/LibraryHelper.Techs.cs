@@ -186,7 +186,7 @@ public partial class LibraryHelper
         if (ec.GetLevel() < 1 || ec.IsUpgrading()) return;
         double now = Now;
         if (!m_reminder.IsDue(now)) return;
-        m_reminder.Check(now, m_stateMachine.nextState != Game.World.Fsm.E_FSM_STATE.RESEARCHING && CanAffordTech() && TechAvailable(), ec);
+        m_reminder.Check(now, m_stateMachine.nextState != Share.E_FSM_STATE.RESEARCHING && CanAffordTech() && TechAvailable(), ec);
     }
 
     /// <summary>The reminder's next wait is back to the configured interval.</summary>

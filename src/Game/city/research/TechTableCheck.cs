@@ -6,8 +6,7 @@ namespace Game.City;
 /// What the compact researched-tech table and the library layout rely on of the techs: unique
 /// idx values; one technology per decade, its levels consecutive from an idx ending in 1; base ids
 /// of three parts, none found inside another technology's id; every tech a bookcase lists exists
-/// with all its levels. The content lint refuses a document with any of these; the client's load
-/// logs them.
+/// with all its levels. The content lint refuses a document with any of these.
 /// </summary>
 public static class TechTableCheck
 {

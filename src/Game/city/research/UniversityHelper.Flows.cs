@@ -4,7 +4,7 @@ using Game.Meta;
 using Game.Net;
 using Game.Ui;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 
 namespace Game.City;
 

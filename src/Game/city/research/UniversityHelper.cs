@@ -5,6 +5,7 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 
 namespace Game.City;
 

@@ -60,12 +60,6 @@ public sealed class LocMgr : Singleton<LocMgr>
     /// <summary>The current language code.</summary>
     public string Language => m_language;
 
-    /// <summary>
-    /// Whether placeholder pictures write their own words, which are their sprites' English names:
-    /// only for an English player once a language is set, and until then as for one.
-    /// </summary>
-    public bool WritesPlaceholderWords { get; private set; } = true;
-
     /// <summary>The selectable languages. Nothing fills the list, so it is always empty.</summary>
     public IReadOnlyList<string> Languages => m_languageKeys;
 
@@ -88,8 +82,6 @@ public sealed class LocMgr : Singleton<LocMgr>
     public void SetLanguage(string language)
     {
         m_language = language ?? string.Empty;
-        // A placeholder picture's own words are its sprite's English name: only an English player reads them.
-        WritesPlaceholderWords = m_language.StartsWith("en", StringComparison.OrdinalIgnoreCase);
         var culture = FindCulture(m_language);
         if (culture is null)
         {
@@ -117,7 +109,7 @@ public sealed class LocMgr : Singleton<LocMgr>
         if (path.Length == 0 || !File.Exists(path))
         {
             // Not there yet (a fresh folder) or removed: the login downloads it.
-            Report.Log(Report.E_LOG_TYPE.NONE, "Could not find localization file " + path);
+            Report.LogWarning("Could not find localization file " + path);
             return 0;
         }
         var bytes = ContentCacheRecord.ReadChecked(path, Main.MaxLanguageFileBytes);
@@ -171,17 +163,14 @@ public sealed class LocMgr : Singleton<LocMgr>
             var reader = new BXmlBinaryReader(input);
             Version = reader.ReadInt32();
             int count = reader.ReadInt32();
-            if (count < 0)
-                throw new InvalidDataException("negative entry count " + count.ToString(CultureInfo.InvariantCulture));
-            // The count is not trusted for sizing: no more entries can follow than the bytes left allow.
-            m_locs.EnsureCapacity(m_locs.Count + Math.Min(count, reader.Remaining / MinEntryBytes));
+            // The count is not trusted for sizing: no more entries can follow than the bytes left
+            // allow, and a negative count reads none.
+            m_locs.EnsureCapacity(m_locs.Count + Math.Max(0, Math.Min(count, reader.Remaining / MinEntryBytes)));
             for (; read < count; read++)
             {
                 int id = reader.ReadInt32();
                 m_locs[id] = reader.ReadString();
             }
-            if (reader.Remaining > 0)
-                Report.LogWarningFormat("[WARN] LocMgr.LoadBinary: {0} bytes after the last of {1} entries ignored", reader.Remaining, count);
         }
         catch (BXmlFormatException e)
         {
@@ -242,13 +231,8 @@ public sealed class LocMgr : Singleton<LocMgr>
         return true;
     }
 
-    /// <summary>Entry <paramref name="id"/> of <see cref="Languages"/>; the empty text (logged) when there is none.</summary>
-    public string GetLanguageById(int id)
-    {
-        if ((uint)id < (uint)m_languageKeys.Count) return m_languageKeys[id];
-        Report.LogErrorFormat("[ERROR] LocMgr.GetLanguageById: no language {0}", id);
-        return string.Empty;
-    }
+    /// <summary>Entry <paramref name="id"/> of <see cref="Languages"/>; an id outside the list raises <see cref="ArgumentOutOfRangeException"/>.</summary>
+    public string GetLanguageById(int id) => m_languageKeys[id];
 
     public string GetLanguageDisplayName(string languageId) => string.Empty;
 

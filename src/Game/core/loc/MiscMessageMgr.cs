@@ -5,7 +5,7 @@ namespace Game.Core.Loc;
 /// <summary>
 /// The front door to the configuration's message texts, by message key. Until the language table
 /// is loaded it answers from the pre-configuration texts. A key without a text is shown as the
-/// key itself and reported once.
+/// key itself and reported remotely once per key.
 /// </summary>
 public sealed class MiscMessageMgr
 {
@@ -14,7 +14,8 @@ public sealed class MiscMessageMgr
     private const string MissingKeySource = "MiscMessageMgr.GetWithLoc_3";
     private const string FailureSource = "MiscMessageMgr.GetWithLoc_4";
 
-    // Keys already reported, with the kind of report, so a key looked up every frame is reported once.
+    // Keys already reported, with the kind of report. Each report is an upload to the report
+    // store, so a missing key looked up every frame would otherwise send a request every frame.
     private readonly HashSet<string> m_reported = new(StringComparer.Ordinal);
 
     /// <summary>The text of message <paramref name="id"/>, with "\n" pairs turned into line breaks; the key itself when there is none.</summary>
@@ -29,12 +30,12 @@ public sealed class MiscMessageMgr
             var messages = Main.gameConfig?.miscMessages;
             if (messages is null || messages.Count == 0)
             {
-                ReportMissing(NoConfigurationSource, id, "no message table");
+                ReportMissing(NoConfigurationSource, id);
                 return id;
             }
             if (!messages.TryGetValue(id, out var message))
             {
-                ReportMissing(MissingKeySource, id, "no message");
+                ReportMissing(MissingKeySource, id);
                 return id;
             }
             string text = message.GetText();
@@ -42,24 +43,9 @@ public sealed class MiscMessageMgr
         }
         catch (Exception e)
         {
-            Report.LogError("[ERROR] MiscMessageMgr.GetWithLoc: " + id + ": " + e.Message);
             Report.SEND_FORCELOG(FailureSource, id + "," + e.Message, false);
             return string.Empty;
         }
-    }
-
-    /// <summary>
-    /// The text of message <paramref name="id"/> as <see cref="GetWithLoc(string?)"/> gives it,
-    /// when there is one; false, with nothing reported, for a text that is no message key.
-    /// </summary>
-    public bool TryGetWithLoc(string? id, out string text)
-    {
-        text = string.Empty;
-        if (string.IsNullOrEmpty(id)) return false;
-        if (!LocMgr.instance.IsLoaded()) return PreConfigLocMgr.instance.TryGetValue(id, out text);
-        if (Main.gameConfig?.miscMessages is not { } messages || !messages.ContainsKey(id)) return false;
-        text = GetWithLoc(id);
-        return true;
     }
 
     /// <summary>
@@ -82,10 +68,8 @@ public sealed class MiscMessageMgr
         }
     }
 
-    private void ReportMissing(string source, string id, string what)
+    private void ReportMissing(string source, string id)
     {
-        if (!m_reported.Add(source + "\u001f" + id)) return;
-        Report.LogWarning("[WARN] MiscMessageMgr: " + what + " for key " + id);
-        Report.SEND_FORCELOG(source, id, false);
+        if (m_reported.Add(source + "\u001f" + id)) Report.SEND_FORCELOG(source, id, false);
     }
 }

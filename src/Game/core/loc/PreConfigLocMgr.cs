@@ -28,11 +28,7 @@ public sealed class PreConfigLocMgr : Singleton<PreConfigLocMgr>
     public void Load(string language)
     {
         string text = BuiltInTextResources.Load(string.Format(CultureInfo.InvariantCulture, ResourcePattern, language));
-        if (text.Length == 0)
-        {
-            Report.LogWarning("[WARN] PreConfigLocMgr: no pre-configuration texts for language " + language);
-            return;
-        }
+        if (text.Length == 0) return;
         using var lines = new StringReader(text);
         int lineNumber = 1;
         string? line;

@@ -113,10 +113,10 @@ public sealed class LocalData
         {
             ResetVars();
             if (!TryFetchStoredText(out string text)) return false;
-            object? parsed = ZEFUtil.ConvertJSONStringToJSONObject(text);
-            if (parsed is null && text.Trim() != "null")
+            object? parsed = ZEFUtil.ConvertJSONStringToJSONObject(text, out string? parseError);
+            if (parseError is not null)
             {
-                Report.LogError("[ERROR] LocalConfig.Load(): the stored text is not JSON; every field keeps its default.");
+                Report.LogError("[ERROR] LocalConfig.Load(): the stored text is not JSON (" + parseError + "); every field keeps its default.");
                 return false;
             }
             mLocalConfigManager.ReadVars(parsed as IDictionary<string, object?>);

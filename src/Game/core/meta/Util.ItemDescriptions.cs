@@ -27,7 +27,8 @@ public static partial class Util
             _ => null,
         };
         // A kind whose text the content does not carry gives the empty text, so the caller's fallback applies.
-        return key is not null && Main.GetInstance()?.miscMessagesMgr?.TryGetWithLoc(key, out string text) == true ? text : string.Empty;
+        return key is not null && Main.GetInstance()?.miscMessagesMgr is { } messages
+            && Game.Core.Loc.TemplateTexts.TryGetMessage(messages, key, out string text) ? text : string.Empty;
     }
 
     /// <summary>An inventory item's description from its key and, for a consumable, its level.</summary>

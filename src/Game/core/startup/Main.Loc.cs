@@ -31,11 +31,10 @@ public sealed partial class Main
         PreConfigLocMgr.instance.Load(GameDefine.LANGUAGE);
     }
 
-    /// <summary>Reloads the game after the player switched language.</summary>
+    /// <summary>Reloads the game after the player switched language: a soft reset for a language change.</summary>
     public void SoftResetForLanguageChange() => OnLanguageChangeSoftReset();
 
-    // The soft-reset concern implements this with its language-change reset; until it exists a
-    // switch only reloads the texts.
+    // The soft reset's own file gives the body: the language-change soft reset.
     partial void OnLanguageChangeSoftReset();
 
     /// <summary>

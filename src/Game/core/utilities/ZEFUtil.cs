@@ -142,6 +142,39 @@ public static partial class ZEFUtil
         return ConvertByteArrayToJSONObject(Encoding.UTF8.GetBytes(text));
     }
 
+    /// <summary>
+    /// The value of JSON <paramref name="text"/>, or null with the parse error in
+    /// <paramref name="parseError"/> for the caller to report: the fault's place ("line 1, byte 7"),
+    /// not the parser's message, which quotes the text around the fault and may be secret.
+    /// </summary>
+    public static object? ConvertJSONStringToJSONObject(string? text, out string? parseError)
+    {
+        parseError = null;
+        if (string.IsNullOrEmpty(text))
+        {
+            parseError = "no text";
+            return null;
+        }
+        return Parse(Encoding.UTF8.GetBytes(text), out parseError);
+    }
+
+    // The value of JSON bytes, or null with the fault's place.
+    private static object? Parse(byte[] bytes, out string? parseError)
+    {
+        parseError = null;
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            return JsonToValue(document.RootElement);
+        }
+        catch (JsonException e)
+        {
+            parseError = string.Format(CultureInfo.InvariantCulture,
+                "line {0}, byte {1}", (e.LineNumber ?? 0) + 1, e.BytePositionInLine ?? 0);
+            return null;
+        }
+    }
+
     public static byte[] ConvertJSONObjectToByteArray(object? value)
     {
         try
@@ -165,19 +198,10 @@ public static partial class ZEFUtil
             Report.LogError("[ERROR] ZEFUtil.ConvertByteArrayToJSONObject: no bytes");
             return null;
         }
-        try
-        {
-            using var document = JsonDocument.Parse(bytes);
-            return JsonToValue(document.RootElement);
-        }
-        catch (JsonException e)
-        {
-            // The parser's message quotes the text around the fault, which may be secret, so only the place is logged.
-            Report.LogError(string.Format(CultureInfo.InvariantCulture,
-                "[ERROR] ZEFUtil.ConvertByteArrayToJSONObject: not valid JSON (line {0}, byte {1})",
-                (e.LineNumber ?? 0) + 1, e.BytePositionInLine ?? 0));
-            return null;
-        }
+        // The parser's message quotes the text around the fault, which may be secret, so only the place is logged.
+        object? value = Parse(bytes, out string? parseError);
+        if (parseError is not null) Report.LogError("[ERROR] ZEFUtil.ConvertByteArrayToJSONObject: not valid JSON (" + parseError + ")");
+        return value;
     }
 
     /// <summary>Base64 of <paramref name="numBytesIn"/> bytes from <paramref name="startIndexIn"/>; the empty text when there are no bytes or the count is below 1, or (logged) when the range leaves the array.</summary>

@@ -4,6 +4,7 @@ using Game.Net;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.Meta;

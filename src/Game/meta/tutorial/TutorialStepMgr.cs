@@ -118,7 +118,7 @@ public sealed partial class TutorialStepMgr : Singleton<TutorialStepMgr>
     /// </summary>
     public static TagEnum FactKind(TagEnum kind)
     {
-        if (Main.gameConfig?.entities.TryGetValue(kind, out var config) == true && config.tagConfig is { } tags)
+        if (Main.gameConfig?.entities?.TryGetValue(kind, out var config) == true && config.tagConfig is { } tags)
         {
             if (tags.HasTag(TagEnum.house)) return TagEnum.house;
             if (tags.HasTag(TagEnum.defender_tower_archer)) return TagEnum.defender_tower_archer;

@@ -172,7 +172,7 @@ public sealed partial class ProtocolLoginVorn
     private static void OnDebrisSpawned(int status, Dictionary<string, SSDebris>? spawned)
     {
         if (status != ProtocolManager.STATUS_OK || spawned is null) return;
-        EntitySpawner.CreateAndAddToWorld(spawned.ToDictionary(e => e.Key, e => (MapObjectBase)e.Value, StringComparer.Ordinal), new Dictionary<string, SSPosition>());
+        EntitySpawner.instance.CreateAndAddToWorld(spawned.ToDictionary(e => e.Key, e => (MapObjectBase)e.Value, StringComparer.Ordinal), new Dictionary<string, SSPosition>());
     }
 
     /// <summary>1 when the next oil spill is due by the clock, else 0.</summary>

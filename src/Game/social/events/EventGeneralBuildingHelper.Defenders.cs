@@ -3,7 +3,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Core.Logging;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Routines;
 using Host.Scene;

@@ -9,6 +9,7 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.Social;

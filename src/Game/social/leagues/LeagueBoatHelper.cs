@@ -8,6 +8,7 @@ using Game.Core.Logging;
 using Game.Net;
 using Game.World.Entity;
 using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Game.World;
 using Game.Ui;

@@ -186,7 +186,7 @@ public sealed class UIGameVocabulary : IUIVocabulary
         if (!ReferenceEquals(known.Config, config))
         {
             var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-            foreach (var nation in config.nations) names.Add(nation.id.ToString());
+            foreach (var nation in config.nations ?? new List<Game.City.NationConfig>()) names.Add(nation.id.ToString());
             known = (config, names);
             s_nations = known;
         }
@@ -279,8 +279,12 @@ public sealed class UIGameVocabulary : IUIVocabulary
         return false;
     }
 
-    /// <summary>A placeholder picture writes its sprite's English name only for a player who reads English (see <see cref="Game.Core.Loc.LocMgr.WritesPlaceholderWords"/>).</summary>
-    public bool WritesWords => Game.Core.Loc.LocMgr.Instance.WritesPlaceholderWords;
+    /// <summary>
+    /// A placeholder picture writes its sprite's English name only for a player who reads English:
+    /// a language whose code starts with "en", or, before any language is set, as for one.
+    /// </summary>
+    public bool WritesWords => Game.Core.Loc.LocMgr.Instance.Language is var language
+        && (language == Game.Core.Loc.LocMgr.DEFAULT_LANGUAGE || language.StartsWith("en", StringComparison.OrdinalIgnoreCase));
 
     public bool ReadsCaptions => true;
 

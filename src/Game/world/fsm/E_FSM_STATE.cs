@@ -1,5 +1,5 @@
 // Generated from the list of helper state-machine states: a member's value is its position in that list.
-namespace Game.World.Fsm;
+namespace Share;
 
 /// <summary>The states of the helper components' state machines.</summary>
 public enum E_FSM_STATE

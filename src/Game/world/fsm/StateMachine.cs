@@ -1,3 +1,4 @@
+using Share;
 using Game.Battle;
 
 namespace Game.World.Fsm;

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Game.Core.Logging;
-
 namespace Game.World.Fsm;
 
 /// <summary>
@@ -26,11 +23,6 @@ public sealed class StateMachine2
 
     public StateMachine2(int numStates)
     {
-        if (numStates < 0)
-        {
-            Report.LogError("[ERROR] StateMachine2: negative number of states " + numStates.ToString(CultureInfo.InvariantCulture));
-            numStates = 0;
-        }
         m_numStates = numStates;
         m_states = new Action[numStates, NUM_STATE_ACTIONS];
         for (var state = 0; state < numStates; state++)
@@ -46,27 +38,15 @@ public sealed class StateMachine2
 
     public int NumStates() => m_numStates;
 
-    /// <summary>Sets the callback of one cell; <paramref name="StateAction"/> is <see cref="ON_ENTER"/>, <see cref="ON_EXIT"/> or <see cref="ON_TICK"/>.</summary>
-    public void register(int state, int StateAction, Action? func)
-    {
-        if (!IsState(state) || (uint)StateAction >= NUM_STATE_ACTIONS)
-        {
-            Report.LogErrorFormat("[ERROR] StateMachine2.register: no cell ({0}, {1}) in a table of {2} states", state, StateAction, m_numStates);
-            return;
-        }
-        m_states[state, StateAction] = func ?? s_doNothing;
-    }
+    /// <summary>
+    /// Sets the callback of one cell; <paramref name="StateAction"/> is <see cref="ON_ENTER"/>, <see cref="ON_EXIT"/> or <see cref="ON_TICK"/>.
+    /// A cell outside the table raises <see cref="IndexOutOfRangeException"/>; a null callback
+    /// leaves the cell doing nothing, since every cell is invoked when its state is reached.
+    /// </summary>
+    public void register(int state, int StateAction, Action? func) => m_states[state, StateAction] = func ?? s_doNothing;
 
-    /// <summary>Requests <paramref name="state"/> for the next tick; a number outside the table is refused and logged.</summary>
-    public void NextState(int state)
-    {
-        if (!IsState(state))
-        {
-            Report.LogErrorFormat("[ERROR] StateMachine2.NextState: no state {0} in a table of {1} states", state, m_numStates);
-            return;
-        }
-        nextState = state;
-    }
+    /// <summary>Requests <paramref name="state"/> for the next tick; a tick that reaches a state outside the table fails.</summary>
+    public void NextState(int state) => nextState = state;
 
     /// <summary>Makes the next tick exit and enter the current state again.</summary>
     public void ReenterCurrentState() => m_reenterCurrentState = true;
@@ -85,11 +65,5 @@ public sealed class StateMachine2
         Run(currentState, ON_TICK);
     }
 
-    private bool IsState(int state) => (uint)state < (uint)m_numStates;
-
-    // Only a table without rows has no cell for the current state.
-    private void Run(int state, int action)
-    {
-        if (IsState(state)) m_states[state, action]();
-    }
+    private void Run(int state, int action) => m_states[state, action]();
 }

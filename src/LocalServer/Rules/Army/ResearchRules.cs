@@ -11,7 +11,7 @@ namespace LocalServer;
 /// skills (<see cref="MasterySkill"/>), the
 /// drone directives ("droneDirectives" / "directive", per-level steps), the price of the library's
 /// second slot ("secondSlotCost" and "secondSlotCostType" of its "libraryHelper"), the drone
-/// factory's second-slot crowns ("secondSlotCrowns" of its section), the cap of cost discounts
+/// factory's second-slot crowns ("secondSlotCrowns" of its "droneFactoryHelper"), the cap of cost discounts
 /// (the global MAX_COST_DISCOUNT), the generals (troops of type "general") and the guards ("guards" / "guard", hours and "costAmount" crowns).
 /// The kinds that run each family's research are the entities with a "libraryHelper",
 /// "universityHelper" or "droneFactoryHelper" element.
@@ -120,7 +120,7 @@ internal sealed partial class ResearchRules
         }
         rules.ReadMastery(root);
         var directives = root.Element("droneDirectives");
-        rules.DirectiveSecondSlotCrowns = Int(directives, "secondSlotCrowns");
+        rules.DirectiveSecondSlotCrowns = Int(root.Element("entities")?.Descendants("droneFactoryHelper").FirstOrDefault(), "secondSlotCrowns");
         foreach (var directive in directives?.Elements("directive") ?? Enumerable.Empty<XElement>())
             rules.m_directives[Int(directive, "id")] = new Item(Int(directive, "id"), 0, Steps(directive));
         foreach (var troop in root.Element("troops")?.Elements("troop") ?? Enumerable.Empty<XElement>())

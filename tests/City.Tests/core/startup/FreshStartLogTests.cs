@@ -18,17 +18,19 @@ public sealed class FreshStartLogTests
     public FreshStartLogTests(ServerFixture fixture) => m_fixture = fixture;
 
     [Fact]
-    public void AStartInAnEmptyFolderLogsNoWarning()
+    public void AStartInAnEmptyFolderWarnsOnlyOfTheRoleRecordAndTheLanguageFileNotThereYet()
     {
         using var client = new HeadlessClient(m_fixture, "fresh-start-log");
 
         client.LogIn(scene => CityScene.Build(scene));
         Assert.True(client.RunUntil(() => !InputObserver.IsLock), client.Problems());
 
-        // The role record reported to the publisher at login is its one warning.
-        Assert.DoesNotContain(client.Log.Messages(LogLevel.Warning), m => !m.StartsWith("GetRoleData playerID : ", StringComparison.Ordinal));
+        // The role record reported to the publisher at login and the language file not cached yet
+        // are its warnings.
+        Assert.DoesNotContain(client.Log.Messages(LogLevel.Warning), m => !m.StartsWith("GetRoleData playerID : ", StringComparison.Ordinal)
+            && !m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
         Assert.Contains(client.Log.Messages(LogLevel.Warning), m => m.StartsWith("GetRoleData playerID : ", StringComparison.Ordinal));
-        Assert.Contains(client.Log.Messages(LogLevel.Info), m => m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
+        Assert.Contains(client.Log.Messages(LogLevel.Warning), m => m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
         client.AssertNoUnexpectedErrors();
     }
 }

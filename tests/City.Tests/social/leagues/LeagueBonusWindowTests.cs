@@ -2,7 +2,7 @@ using Game.Core;
 using Game.Net;
 using Game.Social;
 using Game.Ui;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Scene;
 

@@ -32,7 +32,7 @@ public sealed class UpgradeUnlockPictureLintTests : StarterCityTest
         var window = WinMgr.GetInstance().upgradeWin!;
         UIPlaceholderFill FillOf(string template) =>
             (template == "techSlot" ? window.techSlot : window.upgradesSlot)!.Transform.Find("FrontSprite")!.GameObject.GetComponent<UISprite>()!.PlaceholderFill;
-        foreach (var (kind, config) in Main.gameConfig!.entities)
+        foreach (var (kind, config) in Main.gameConfig!.entities!)
         {
             if (config.tagConfig?.HasTag(TagEnum.building) != true) continue;
             var building = SceneObjectFactory.CreateEntityByConfig(kind, pm, false);

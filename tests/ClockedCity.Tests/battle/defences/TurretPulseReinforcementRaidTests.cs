@@ -95,7 +95,7 @@ public sealed class TurretPulseReinforcementRaidTests : RaidCityTest
                 lastShot = turret.m_cannon.LastAttackFixedStepCount;
                 snaps.Add((gun.CurrentAngle, gun.TargetAngle));
             }
-            else if (gun.Target is not null && gun.CurrentState == Game.World.Fsm.E_FSM_STATE.AIM)
+            else if (gun.Target is not null && gun.CurrentState == Share.E_FSM_STATE.AIM)
             {
                 turns.Add((before, gun.CurrentAngle, gun.TargetAngle));
             }

@@ -5,7 +5,7 @@ using Game.Meta;
 using Game.Net;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Scene;
 

@@ -6,7 +6,7 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Social;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Scene;
 

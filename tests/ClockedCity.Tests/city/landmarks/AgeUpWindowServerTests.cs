@@ -42,7 +42,7 @@ public sealed class AgeUpWindowServerTests : ClockedCityTest
         // Past the step's end the new age waits for a tap on the town hall.
         PassTimeConnected(upgrade.GetUpgradeTime() + 1);
         m_client.Host.RunFixedSteps(3);
-        Assert.Equal(Game.World.Fsm.E_FSM_STATE.AGE_READY, upgrade.NextState);
+        Assert.Equal(Share.E_FSM_STATE.AGE_READY, upgrade.NextState);
         m_main.GameInput!.OnHomeObjectTap(hall);
         Settle();
         m_client.Host.RunFixedSteps(2);

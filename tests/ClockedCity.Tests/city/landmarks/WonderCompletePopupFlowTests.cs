@@ -88,7 +88,7 @@ public sealed class WonderCompletePopupFlowTests : ClockedCityTest
         var popup = () => Windows.eventCompleteWin;
 
         // Still building: a tap selects it and opens nothing.
-        Assert.Equal(Game.World.Fsm.E_FSM_STATE.CONSTRUCTION, wonder.State);
+        Assert.Equal(Share.E_FSM_STATE.CONSTRUCTION, wonder.State);
         Assert.False(army.ShouldHarvestOnTap());
         m_main.GameInput!.OnHomeObjectTap(army);
         m_client.Host.RunFrames(3);
@@ -99,12 +99,12 @@ public sealed class WonderCompletePopupFlowTests : ClockedCityTest
         Settle();
         Assert.Equal(LocalServer.MapObjectPaths.FinishTooEarly, early);
         Assert.Equal((1, 0), (m_server.Stored(ArmySerial).lv, m_server.Stored(ArmySerial).last_update_lv));
-        Assert.Equal(Game.World.Fsm.E_FSM_STATE.CONSTRUCTION, wonder.State);
+        Assert.Equal(Share.E_FSM_STATE.CONSTRUCTION, wonder.State);
 
         // Its time runs out: the tap opens the popup naming it.
         PassTimeConnected(BuildSeconds);
         m_client.Host.RunFixedSteps(2);
-        Assert.Equal(Game.World.Fsm.E_FSM_STATE.TAP_TO_FINISH, wonder.State);
+        Assert.Equal(Share.E_FSM_STATE.TAP_TO_FINISH, wonder.State);
         Assert.False(army.IsConstructed());
         m_main.GameInput!.OnHomeObjectTap(army);
         m_client.Host.RunFrames(30);
@@ -121,7 +121,7 @@ public sealed class WonderCompletePopupFlowTests : ClockedCityTest
         Settle();
         m_client.Host.RunFrames(30);
         Assert.False(window.GameObject.ActiveSelf);
-        Assert.Equal(Game.World.Fsm.E_FSM_STATE.FINISHED, wonder.State);
+        Assert.Equal(Share.E_FSM_STATE.FINISHED, wonder.State);
         Assert.True(army.IsConstructed());
         Assert.Equal((1, 1, 0L, 0L), m_server.Stored(ArmySerial));
 

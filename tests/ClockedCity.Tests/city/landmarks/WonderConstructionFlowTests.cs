@@ -2,7 +2,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Integration.Tests;

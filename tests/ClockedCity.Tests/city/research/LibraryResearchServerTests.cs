@@ -2,7 +2,7 @@ using Game.City;
 using Game.Core;
 using Game.Ui;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Integration.Tests;

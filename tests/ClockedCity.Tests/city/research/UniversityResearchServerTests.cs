@@ -4,7 +4,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Net;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Integration.Tests;

@@ -4,7 +4,7 @@ using Game.City;
 using Game.Core;
 using Game.Social;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Scene;
 

@@ -4,7 +4,7 @@ using Game.Net;
 using Game.Social;
 using Game.Ui;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Scene;
 

@@ -3,7 +3,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Social;
 using Game.Ui;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;

@@ -20,7 +20,7 @@ public sealed class InfoWindowStripTests : ArmyWorldTest
         AddMercenaryKinds();
         foreach (var (kind, entity) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + EntityDocuments.Kind("castle", "castle|building", "<buildingHelper/>")
             + EntityDocuments.Kind("town_hall", "town_hall|building", "<townHallHelper/>") + "</entities>")))
-            Main.gameConfig!.entities[kind] = entity;
+            (Main.gameConfig!.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[kind] = entity;
         GlobalVars.generalTypes.Add(TagEnum.general_alexander);
         // Each portrait shows the picture of the same name.
         Main.gameConfig!.uiImages = new[] { Util.GetUnitSpriteName(TagEnum.soldier, 1), "general_alexander", "merc_bronze_soldier", "merc_bronze_archer" }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Battle;
 using Game.Core;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.Tests.Battle;

@@ -1,6 +1,6 @@
 using Game.Battle;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.Tests.Battle;

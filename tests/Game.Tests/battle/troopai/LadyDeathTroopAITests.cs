@@ -1,7 +1,7 @@
 using System.Globalization;
 using Game.Battle;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.Tests.Battle;

@@ -147,7 +147,7 @@ public abstract class ArmyWorldTest : NetTestBase
             + "<entity id='mercenary_camp'><components><component type='Tags' value='mercenary_camp|troop_camp|building|has_retrain_army_button'/><component type='IsoBody' x='4' y='4' z='1'/>"
             + "<component type='EntityController'>" + Recipes + "<troopContainerHelper/><troopCampHelper/><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity>"
             + "</entities>")))
-            Main.gameConfig!.entities[kind] = entity;
+            (Main.gameConfig!.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[kind] = entity;
     }
 
     /// <summary>The object indexes of the two tactics <see cref="AddSpellFactory"/> makes: housing 1 and 2.</summary>
@@ -163,7 +163,7 @@ public abstract class ArmyWorldTest : NetTestBase
     /// <summary>Adds the entity kinds of <paramref name="entities"/> to the configuration.</summary>
     protected static void AddKinds(string entities)
     {
-        foreach (var (kind, entity) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + entities + "</entities>"))) Main.gameConfig!.entities[kind] = entity;
+        foreach (var (kind, entity) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + entities + "</entities>"))) (Main.gameConfig!.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[kind] = entity;
     }
 
     /// <summary>A building kind tagged with its own name, with the helpers given and two levels.</summary>

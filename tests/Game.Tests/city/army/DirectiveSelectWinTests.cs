@@ -19,8 +19,7 @@ public sealed class DirectiveSelectWinTests : ArmyWorldTest
             "<Root><droneDirectives><directive id='1' tag='drone_directive_valor'><level level='1'/><level level='2'/></directive>"
             + "<directive id='2' tag='drone_directive_mkii_explosives' permanent='true'><level level='1'/></directive></droneDirectives></Root>",
             "droneDirectives", "directive"));
-        Game.Core.Main.gameConfig.directiveSecondSlotCrowns = 300;
-        AddKinds(Building("drone_factory", "<droneFactoryHelper/>"));
+        AddKinds(Building("drone_factory", "<droneFactoryHelper secondSlotCrowns='300'/>"));
     }
 
     private void Hold(params (int Id, int Level, bool Permanent)[] directives) =>

@@ -13,10 +13,9 @@ public sealed class DroneFactoryTests : ArmyWorldTest
 {
     public DroneFactoryTests()
     {
-        AddKinds(Building("drone_factory", "<droneFactoryHelper/>")
+        AddKinds(Building("drone_factory", "<droneFactoryHelper secondSlotCrowns='300'/>")
             + "<entity id='drone_aoo'><components><component type='Tags' value='drone_aoo'/><component type='IsoBody' x='1' y='1' z='1'/>"
             + "<component type='EntityController'><droneAOOHelper/></component></components></entity>");
-        Main.gameConfig!.directiveSecondSlotCrowns = 300;
         Player.SetActiveBaseLayout(1, true);
     }
 
@@ -98,7 +97,7 @@ public sealed class DroneFactoryTests : ArmyWorldTest
     [Fact]
     public void WithoutAMarkerKindNoMarkerIsMadeAndTheErrorIsLogged()
     {
-        Main.gameConfig!.entities.Remove(TagEnum.drone_aoo);
+        Main.gameConfig!.entities!.Remove(TagEnum.drone_aoo);
         var factory = Factory();
 
         factory.CreateDroneAOO(1);
@@ -124,7 +123,7 @@ public sealed class DroneFactoryTests : ArmyWorldTest
     [Fact]
     public void WithoutAConfiguredPriceTheSlotIsNotForSale()
     {
-        Main.gameConfig!.directiveSecondSlotCrowns = 0;
+        AddKinds(Building("drone_factory", "<droneFactoryHelper/>"));
         var factory = Factory();
         Player.SetUserResource(TagEnum.GEMS, 5000);
 

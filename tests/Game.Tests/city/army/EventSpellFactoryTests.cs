@@ -7,7 +7,7 @@ using Game.Core.Config;
 using Game.Net;
 using Game.Social;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.Tests.Army;

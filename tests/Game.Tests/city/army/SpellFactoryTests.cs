@@ -8,7 +8,7 @@ using Game.Tests.Entity;
 using Game.Tests.Net;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Scene;
 using TestSupport;

@@ -5,7 +5,7 @@ using Game.Core.Config;
 using Game.Tests.World;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Scene;
 using TestSupport;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.City;
 using Game.Core;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.Tests.World;
 using Game.World.Tags;
 

@@ -6,7 +6,7 @@ using Game.Tests.Config;
 using Game.Tests.World;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using TestSupport;
 

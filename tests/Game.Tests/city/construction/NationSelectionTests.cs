@@ -4,7 +4,7 @@ using Game.Core.Config;
 using Game.Net;
 using Game.Tests.Ui;
 using Game.World;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.Tests.Construction;

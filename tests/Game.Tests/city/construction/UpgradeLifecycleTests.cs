@@ -6,7 +6,7 @@ using Game.Ui;
 using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Scene;
 

@@ -4,7 +4,7 @@ using Game.Core;
 using Game.Meta;
 using Game.Tests.Net;
 using Game.World;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;

@@ -3,7 +3,7 @@ using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Game.Tests.Entity;
 using TestSupport;

@@ -46,7 +46,7 @@ public sealed class CampRewardValueTests : HomeMapObjectTest
     [InlineData("<reward type='merc_iron_archer' amount='5'/>", 0)]
     public void TheCampsRewardsWeighTheirMercenariesCosts(string rewards, int value)
     {
-        foreach (var (kind, config) in EntityConfig.GetManyByXml(EntityDocuments.Entities(Camp(rewards)))) Main.gameConfig!.entities[kind] = config;
+        foreach (var (kind, config) in EntityConfig.GetManyByXml(EntityDocuments.Entities(Camp(rewards)))) (Main.gameConfig!.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[kind] = config;
         var camp = SceneObjectFactory.CreateEntityByConfig(TagEnum.mongol_camp, Main.pm)!;
 
         Assert.Equal(value, camp.GetRewardAmount());

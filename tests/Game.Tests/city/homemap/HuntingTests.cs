@@ -233,7 +233,7 @@ public sealed class HuntingTests : HomeMapObjectTest
         Answer(200);
 
         Assert.False(Object.CanBeSelected());
-        Assert.Equal(Game.World.Fsm.E_FSM_STATE.CLEANING_UP, Deer.State);
+        Assert.Equal(Share.E_FSM_STATE.CLEANING_UP, Deer.State);
     }
 
     [Fact]

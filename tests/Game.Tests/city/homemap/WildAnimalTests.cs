@@ -1,5 +1,5 @@
 using Game.City;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.Tests.HomeMap;

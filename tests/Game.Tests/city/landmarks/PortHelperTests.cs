@@ -4,7 +4,7 @@ using Game.Core.Config;
 using Game.Tests.Entity;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 
 namespace Game.Tests.Landmarks;

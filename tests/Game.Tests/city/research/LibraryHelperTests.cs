@@ -10,7 +10,7 @@ using Game.Tests.Net;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using Host.UI;
 

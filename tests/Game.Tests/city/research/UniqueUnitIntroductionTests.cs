@@ -24,7 +24,7 @@ public sealed class UniqueUnitIntroductionTests : ArmoryTestBase
     public UniqueUnitIntroductionTests()
     {
         foreach (var (kind, config) in TroopConfig.GetManyByXml(XmlDocuments.Parse(Cavalry).Root.FindChildren("troop"))) Main.gameConfig!.troops![kind] = config;
-        Main.gameConfig!.nations.Add(new NationConfig { id = TagEnum.ROME, uniqueUnit = TagEnum.NULL });
+        (Main.gameConfig!.nations ??= new()).Add(new NationConfig { id = TagEnum.ROME, uniqueUnit = TagEnum.NULL });
         m_owner.SetNation(TagEnum.ROME, false);
     }
 
@@ -51,7 +51,7 @@ public sealed class UniqueUnitIntroductionTests : ArmoryTestBase
     [MemberData(nameof(Cases))]
     public void TheIntroductionRunsOnceForTheUniqueUnitAtItsLevel(TagEnum unit, int troopLevel, int armoryLevel, int seen, bool introduced)
     {
-        Main.gameConfig!.nations.Find(n => n.id == TagEnum.ROME)!.uniqueUnit = unit;
+        Main.gameConfig!.nations!.Find(n => n.id == TagEnum.ROME)!.uniqueUnit = unit;
         if (unit != TagEnum.NULL)
             for (int level = m_owner.GetTroopLevel(unit); level < troopLevel; level++) m_owner.UpgradeTroopLevel(unit);
         m_armory.SetLevel(armoryLevel);

@@ -52,6 +52,29 @@ public sealed class GameConfigInitializeTests : IDisposable
     }
 
     [Fact]
+    public void ANewConfigurationHoldsNoTablesUntilItIsLoaded()
+    {
+        var gc = new GameConfig();
+
+        Assert.Null(gc.tagDescriptions);
+        Assert.Null(gc.entities);
+        Assert.Null(gc.nations);
+        Assert.Null(gc.configEventConfigs);
+        Assert.Null(gc.saleConditions);
+        Assert.Null(gc.images);
+    }
+
+    [Fact]
+    public void TechsTheCompactTableCannotCarryLoadWithoutALineOfTheirOwn()
+    {
+        // Two techs sharing an idx: the content lint refuses such a document, the load only reads it.
+        var gc = Load(Doc("""<techs><tech id="a_b_c" idx="11"/><tech id="d_e_f" idx="11"/></techs>"""));
+
+        Assert.Equal(2, gc.techs!.Count);
+        Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
     public void FillsEveryTableFromItsSection()
     {
         var gc = Load(Full);
@@ -59,7 +82,7 @@ public sealed class GameConfigInitializeTests : IDisposable
         Assert.Single(gc.images!);
         Assert.Contains("m", gc.miscMessages!.Keys);
         Assert.Single(gc.loadingTips!);
-        Assert.Equal(new[] { TagEnum.road, TagEnum.town_hall }, gc.entities.Keys.OrderBy(k => k));
+        Assert.Equal(new[] { TagEnum.road, TagEnum.town_hall }, gc.entities!.Keys.OrderBy(k => k));
         Assert.Equal("town_hall", gc.objectData![1001].id);
         Assert.Equal(TagEnum.road, ObjectData.GetTagFromIdx(2001));
     }
@@ -72,9 +95,9 @@ public sealed class GameConfigInitializeTests : IDisposable
         Assert.Empty(gc.images!);
         Assert.Empty(gc.miscMessages!);
         Assert.Empty(gc.credits!);
-        Assert.Empty(gc.entities);
+        Assert.Empty(gc.entities!);
         Assert.Empty(gc.objectData!);
-        Assert.Equal(TagEnum.DEFAULT, Assert.Single(gc.nations).id);
+        Assert.Equal(TagEnum.DEFAULT, Assert.Single(gc.nations!).id);
     }
 
     [Fact]
@@ -82,7 +105,7 @@ public sealed class GameConfigInitializeTests : IDisposable
     {
         var gc = Load(Doc("""<nations><nation id="town_hall"/><nation id="road"/></nations>"""));
 
-        Assert.Equal(new[] { TagEnum.town_hall, TagEnum.road, TagEnum.DEFAULT }, gc.nations.Select(n => n.id));
+        Assert.Equal(new[] { TagEnum.town_hall, TagEnum.road, TagEnum.DEFAULT }, gc.nations!.Select(n => n.id));
     }
 
     [Fact]
@@ -93,16 +116,14 @@ public sealed class GameConfigInitializeTests : IDisposable
         var gc = new GameConfig();
         Main.gameConfig = gc;
 
-        var failure = Assert.Throws<GameConfigLoadException>(() => GameConfig.Initialize(gc, XmlDocuments.Parse(xml)));
+        // The reader's own failure reaches the caller, not a wrapper of it.
+        var failure = Assert.Throws<InvalidDataException>(() => GameConfig.Initialize(gc, XmlDocuments.Parse(xml)));
 
-        Assert.Equal("objectData", failure.Step);
-        Assert.Contains("buildings", failure.Section, StringComparison.Ordinal);
         Assert.Contains("1001", failure.Message, StringComparison.Ordinal);
-        Assert.IsType<InvalidDataException>(failure.InnerException);
         Assert.NotNull(gc.images);
-        Assert.Equal(2, gc.entities.Count);
+        Assert.Equal(2, gc.entities!.Count);
         Assert.Null(gc.objectData);
-        Assert.Contains(m_log.Messages(Host.Logging.LogLevel.Error), m => m.Contains("objectData", StringComparison.Ordinal));
+        Assert.Null(gc.expeditions);
     }
 
     [Fact]
@@ -119,11 +140,11 @@ public sealed class GameConfigInitializeTests : IDisposable
         var gc = new GameConfig();
         Main.gameConfig = gc;
 
-        var failure = Assert.Throws<GameConfigLoadException>(() => GameConfig.Initialize(gc, XmlDocuments.Parse(xml)));
+        Assert.Throws<InvalidDataException>(() => GameConfig.Initialize(gc, XmlDocuments.Parse(xml)));
 
-        Assert.Equal("objectData", failure.Step);
-        Assert.Contains(TagEnum.wall, gc.entities.Keys);
-        Assert.Equal(TagEnum.DEFAULT, Assert.Single(gc.nations).id);
+        Assert.Null(gc.objectData);
+        Assert.Contains(TagEnum.wall, gc.entities!.Keys);
+        Assert.Equal(TagEnum.DEFAULT, Assert.Single(gc.nations!).id);
         Assert.NotNull(gc.loadingTips);
     }
 
@@ -137,72 +158,35 @@ public sealed class GameConfigInitializeTests : IDisposable
             </entities>
             """));
 
-        Assert.Equal(2, Assert.Single(gc.entities).Value.displayNameID);
+        Assert.Equal(2, Assert.Single(gc.entities!).Value.displayNameID);
     }
 
-    private static readonly string[] s_stepOrder =
+    public static TheoryData<string, string> DuplicateKeys => new()
     {
-        "images", "campaignLevels", "ctwEventLevels", "campaigns", "ctwEvents", "audio", "rails", "expansions", "uiImages",
-        "miscMessages", "flavorTexts", "credits", "collectibles", "tradeGoodDrops", "peaceTreaties", "guards", "specialDealUI",
-        "nations", "nations", "afks", "projectiles", "tagDescriptions", "particles", "quests", "timedQuests", "marketItems",
-        "troops", "loadingTips", "achievements", "gameReviewRatings", "techs", "leagues", "wonders", "spells", "combatTactics",
-        "entities", "randomLevelBuilder", "analyticsFilterConfigs", "worldWarConfig", "worldWarPlanConfigs", "uiBundles",
-        "objectData", "expeditions", "masterySkillGrowths", "masterySkillCosts", "masters", "promoConfigs", "saleConfigs",
-        "advisorConfigs", "advisorConfigsExplicit", "promos", "allianceGifts", "consumables", "artifactModifiers",
-        "museumExhibitionsConfig", "artifactCraftingConfig", "artifactDailyCurrencyConfigs", "artifactUpgradingConfig",
-        "artifactLevelingConfig", "artifactDisplayConfig", "libraryConfig", "encyclopediaConfig", "mysteryBoxConfig", "artifactBoxConfig",
-        "councilCardBoxConfig", "troopTray", "EventPassStageConfig", "allianceLawDataConfig", "boosts", "councilors", "councilBenefits",
-        "councilGacha", "councilConstants", "councilTeams", "councilKeywords", "directives", "alliancePerksConfig",
-        "allianceLevelsConfig", "leaderboardEventConfig", "eventVIPBuildings", "growthfunds", "leaguesStage", "recruitFriend",
-    };
-
-    [Fact]
-    public void RunsEveryStepInTheFixedOrder()
-    {
-        var labels = new List<string>();
-        void Record(string label) => labels.Add(label);
-        GameConfig.StepStarting += Record;
-        try
-        {
-            Load(Minimal);
-        }
-        finally
-        {
-            GameConfig.StepStarting -= Record;
-        }
-
-        Assert.Equal(s_stepOrder, labels);
-    }
-
-    public static TheoryData<string, string, string, string> DuplicateKeys => new()
-    {
-        { """<rails><rail id="r1"/><rail id="r1"/></rails>""", "rails", "rails", "r1" },
-        { """<projectiles><projectile name="wall"/><projectile name="wall"/></projectiles>""", "projectiles", "projectiles", "wall" },
-        { """<university><masters><master id="7" availableStatus="1"/><master id="7" availableStatus="2"/></masters></university>""", "masters", "university > masters", "7" },
-        { """<artifactModifiers><modifier modifierId="3"/><modifier modifierId="3"/></artifactModifiers>""", "artifactModifiers", "artifactModifiers", "3" },
-        { """<artifactUpgrading><qualities><quality currentState="REMARKABLE"/><quality currentState="remarkable"/></qualities></artifactUpgrading>""", "artifactUpgradingConfig", "artifactUpgrading > qualities", "REMARKABLE" },
-        { """<mysteryBoxConfig><mysteryBox id="box"/><mysteryBox id="box"/></mysteryBoxConfig>""", "mysteryBoxConfig", "mysteryBoxConfig", "box" },
-        { """<gachaBundleChests><chest idx="04"/><chest idx="4"/></gachaBundleChests>""", "councilCardBoxConfig", "gachaBundleChests", "4" },
-        { """<councilConstants><collectionMilestones><milestone id="1" collected="5"/><milestone id="2" collected="5"/></collectionMilestones></councilConstants>""", "councilConstants", "councilConstants", "5" },
-        { """<councilConstants><rerolls><reroll rarity="epic"/><reroll rarity="EPIC"/></rerolls></councilConstants>""", "councilConstants", "councilConstants", "EPIC" },
-        { """<droneDirectives><directive id="5"/><directive id="5"/></droneDirectives>""", "directives", "droneDirectives", "5" },
-        { """<growthfunds><config version="2"/><config version="2"/></growthfunds>""", "growthfunds", "growthfunds", "2" },
-        { """<leaguesStageConfig><leaguesStage version="1"/><leaguesStage version="1"/></leaguesStageConfig>""", "leaguesStage", "leaguesStageConfig", "1" },
+        { """<rails><rail id="r1"/><rail id="r1"/></rails>""", "r1" },
+        { """<projectiles><projectile name="wall"/><projectile name="wall"/></projectiles>""", "wall" },
+        { """<university><masters><master id="7" availableStatus="1"/><master id="7" availableStatus="2"/></masters></university>""", "7" },
+        { """<artifactModifiers><modifier modifierId="3"/><modifier modifierId="3"/></artifactModifiers>""", "3" },
+        { """<artifactUpgrading><qualities><quality currentState="REMARKABLE"/><quality currentState="remarkable"/></qualities></artifactUpgrading>""", "REMARKABLE" },
+        { """<mysteryBoxConfig><mysteryBox id="box"/><mysteryBox id="box"/></mysteryBoxConfig>""", "box" },
+        { """<gachaBundleChests><chest idx="04"/><chest idx="4"/></gachaBundleChests>""", "4" },
+        { """<councilConstants><collectionMilestones><milestone id="1" collected="5"/><milestone id="2" collected="5"/></collectionMilestones></councilConstants>""", "5" },
+        { """<councilConstants><rerolls><reroll rarity="epic"/><reroll rarity="EPIC"/></rerolls></councilConstants>""", "EPIC" },
+        { """<droneDirectives><directive id="5"/><directive id="5"/></droneDirectives>""", "5" },
+        { """<growthfunds><config version="2"/><config version="2"/></growthfunds>""", "2" },
+        { """<leaguesStageConfig><leaguesStage version="1"/><leaguesStage version="1"/></leaguesStageConfig>""", "1" },
     };
 
     [Theory]
     [MemberData(nameof(DuplicateKeys))]
-    public void DuplicateKeyWhereKeysMustBeUniqueAbortsNamingTheSection(string sections, string step, string section, string key)
+    public void DuplicateKeyWhereKeysMustBeUniqueAbortsTheLoadWithTheReadersError(string sections, string key)
     {
         var gc = new GameConfig();
         Main.gameConfig = gc;
 
-        var failure = Assert.Throws<GameConfigLoadException>(() => GameConfig.Initialize(gc, XmlDocuments.Parse(Doc(sections))));
+        var failure = Assert.Throws<InvalidDataException>(() => GameConfig.Initialize(gc, XmlDocuments.Parse(Doc(sections))));
 
-        Assert.Equal(step, failure.Step);
-        Assert.Equal(section, failure.Section);
         Assert.Contains("\"" + key + "\"", failure.Message, StringComparison.Ordinal);
-        Assert.IsType<InvalidDataException>(failure.InnerException);
         Assert.NotNull(gc.images);
         Assert.Null(gc.recruitFriendConfig);
     }
@@ -213,10 +197,8 @@ public sealed class GameConfigInitializeTests : IDisposable
         var gc = new GameConfig();
         Main.gameConfig = gc;
 
-        var failure = Assert.Throws<GameConfigLoadException>(() => GameConfig.Initialize(gc, XmlDocuments.Parse("<Root/>")));
+        Assert.ThrowsAny<Exception>(() => GameConfig.Initialize(gc, XmlDocuments.Parse("<Root/>")));
 
-        Assert.Equal("allianceLevelsConfig", failure.Step);
-        Assert.Equal("allianceLevels", failure.Section);
         Assert.NotNull(gc.alliancePerksConfig);
         Assert.Null(gc.leaderboardEventConfig);
     }

@@ -45,6 +45,17 @@ public sealed class ImageConfigTests : IDisposable
         Assert.Equal(["odd", "[ERROR] Failed to TryParse. E_IMAGE_TYPE: " + typeText], m_log.Messages(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("3")]
+    [InlineData("-1")]
+    public void ANumberOutsideTheTypesIsKeptAsItIsWithoutALine(string typeText)
+    {
+        var image = Read("<image id=\"odd\" type=\"" + typeText + "\"/>")["odd"];
+
+        Assert.Equal(int.Parse(typeText, System.Globalization.CultureInfo.InvariantCulture), (int)image.type);
+        Assert.Empty(m_log.Lines);
+    }
+
     [Fact]
     public void GetFindsTheConfiguredRecordOrGivesTheEmptyOne()
     {

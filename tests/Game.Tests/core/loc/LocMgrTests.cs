@@ -66,8 +66,8 @@ public sealed class LocMgrTests : IDisposable
         Loc.SetLanguage("en");
 
         Assert.Equal(0, Loc.Load(false));
-        Assert.Contains(m_log.Messages(LogLevel.Info), m => m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
-        Assert.Empty(m_log.Messages(LogLevel.Warning));
+        Assert.Equal(new[] { "Could not find localization file " + Path.Combine(host.DataPath, LocMgr.LOCALIZATION_GAME_LOCATION, "en.dat") },
+            m_log.Messages(LogLevel.Warning));
 
         string path = Path.Combine(host.DataPath, LocMgr.LOCALIZATION_GAME_LOCATION, "en.dat");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -95,10 +95,22 @@ public sealed class LocMgrTests : IDisposable
     [Fact]
     public void LoadBinaryRaisesForMalformedContent()
     {
-        Assert.Throws<InvalidDataException>(() => Loc.LoadBinary(new MemoryStream(LanguageFileBytes.Of(1, -1))));
         Assert.Throws<InvalidDataException>(() => Loc.LoadBinary(new MemoryStream(new byte[] { 1, 0, 0 })));
         Assert.Equal(0, Loc.Version);
         Assert.False(Loc.IsLoaded());
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    [InlineData(0)]
+    public void ACountOfNoneOrLessReadsNoEntriesAndLoads(int count)
+    {
+        Assert.Equal(4, Loc.LoadBinary(new MemoryStream(LanguageFileBytes.Of(4, count))));
+
+        Assert.True(Loc.IsLoaded());
+        Assert.Equal("1", Loc.Get(1));
+        Assert.Empty(m_log.Errors);
     }
 
     [Fact]
@@ -112,7 +124,7 @@ public sealed class LocMgrTests : IDisposable
     }
 
     [Fact]
-    public void BytesAfterTheLastEntryAreIgnoredWithAWarning()
+    public void BytesAfterTheLastEntryAreIgnored()
     {
         Loc.SetLanguage("en");
         var content = LanguageFileBytes.Of(2, 1, (1, "one"), (2, "two"));
@@ -121,7 +133,7 @@ public sealed class LocMgrTests : IDisposable
 
         Assert.Equal("one", Loc.Get(1));
         Assert.Equal("2", Loc.Get(2));
-        Assert.Single(m_log.Messages(LogLevel.Warning), m => m.Contains("bytes after the last", StringComparison.Ordinal));
+        Assert.Empty(m_log.Messages(LogLevel.Warning));
     }
 
     [Theory]
@@ -201,7 +213,7 @@ public sealed class LocMgrTests : IDisposable
     public void LanguageListQueriesAnswerForTheSingleBuildLanguage()
     {
         Assert.Empty(Loc.Languages);
-        Assert.Equal("", Loc.GetLanguageById(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Loc.GetLanguageById(0));
         Assert.Equal(GameDefine.LANGUAGE, Loc.GetDeviceLanguage());
         Assert.True(Loc.Is1337("1337"));
         Assert.False(Loc.Is1337("en"));
@@ -222,5 +234,25 @@ public sealed class LocMgrTests : IDisposable
         Assert.Equal("en", Loc.Language);
         Assert.Equal("one", Loc.Get(1));
         Assert.Contains(m_log.Messages(LogLevel.Error), m => m.Contains("LoadNewLanguage: no language 0", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ConfirmingASwitchToALanguageOfTheListSetsItAndReloadsTheGameWithALanguageChangeSoftReset()
+    {
+        using var host = new CoreHost();
+        var main = host.AddMain(1);
+        // The list is never filled in this build; the test gives it one language to switch to.
+        var keys = (List<string>)typeof(LocMgr).GetField("m_languageKeys", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(Loc)!;
+        keys.Add("fr");
+        var popups = WinMgr.GetInstance();
+
+        Loc.LoadNewLanguage(0);
+        Assert.False(main.m_languageChange);
+        popups.CloseOkCancelPopup(ok: true);
+
+        Assert.Equal("fr", Loc.Language);
+        Assert.False(Loc.IsLoaded());
+        Assert.True(main.m_languageChange);
+        Assert.True(Game.Core.Config.GlobalVars.isInSoftReset);
     }
 }

@@ -19,9 +19,6 @@ public sealed class MiscMessageMgrTests : IDisposable
         m_state.Dispose();
     }
 
-    private List<string> MissingKeyWarnings(string key) =>
-        m_log.Messages(LogLevel.Warning).Where(m => m.StartsWith("[WARN] MiscMessageMgr:", StringComparison.Ordinal) && m.EndsWith(" " + key, StringComparison.Ordinal)).ToList();
-
     [Theory]
     [InlineData(null)]
     [InlineData("")]
@@ -60,7 +57,7 @@ public sealed class MiscMessageMgrTests : IDisposable
     }
 
     [Fact]
-    public void AMissingKeyIsShownAsItselfAndReportedOncePerKey()
+    public void AMissingKeyIsShownAsItselfWithoutALogLine()
     {
         LocTestState.ConfigWithMessages("<message id=\"popup_ok\" locID=\"100\"/>");
         LocTestState.LoadLanguage("en", LanguageFileBytes.Of(1, (100, "OK")));
@@ -71,12 +68,11 @@ public sealed class MiscMessageMgrTests : IDisposable
             Assert.Equal("missing_two", m_messages.GetWithLoc("missing_two"));
         }
 
-        Assert.Single(MissingKeyWarnings("missing_one"));
-        Assert.Single(MissingKeyWarnings("missing_two"));
+        Assert.Empty(m_log.Lines);
     }
 
     [Fact]
-    public void WithoutAMessageTableEveryKeyIsShownAsItselfAndReportedOnce()
+    public void WithoutAMessageTableEveryKeyIsShownAsItselfWithoutALogLine()
     {
         LocTestState.LoadLanguage("en", LanguageFileBytes.Of(1, (100, "OK")));
         Main.gameConfig = new GameConfig { miscMessages = new() };
@@ -85,7 +81,7 @@ public sealed class MiscMessageMgrTests : IDisposable
         Main.gameConfig = null;
         Assert.Equal("popup_ok", m_messages.GetWithLoc("popup_ok"));
 
-        Assert.Single(MissingKeyWarnings("popup_ok"));
+        Assert.Empty(m_log.Lines);
     }
 
     [Theory]

@@ -183,6 +183,21 @@ public sealed class LocalDataTests : IDisposable
         m_log.AssertError("LocalConfig.Load()");
     }
 
+    [Theory]
+    [InlineData("{\"LastTravelingMerchantHashSeen\":5", "line 1, byte 34")]
+    [InlineData("{\"LastTravelingMerchantHashSeen\" 5}", "line 1, byte 33")]
+    [InlineData("{\n\"a\":}", "line 2, byte 4")]
+    public void TextThatIsNotJsonIsReportedWithThePlaceOfTheParseError(string stored, string place)
+    {
+        Preferences.SetString(Key, stored);
+        var data = new LocalDataStore();
+        data.Init(LocalDataStore.SaveLocation.PREFERENCE_STORE, Key, null);
+
+        Assert.False(data.Load());
+
+        Assert.Equal(new[] { "[ERROR] LocalConfig.Load(): the stored text is not JSON (" + place + "); every field keeps its default." }, m_log.Errors);
+    }
+
     [Fact]
     public void StartingOnCorruptTextReplacesItWithTheDefaults()
     {

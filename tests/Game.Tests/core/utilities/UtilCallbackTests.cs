@@ -131,7 +131,7 @@ public sealed class UtilCallbackTests : IDisposable
     public void ATransportIsAKindWhoseTagsListTransport()
     {
         var config = new GameConfig();
-        config.entities[TagEnum.scout] = new EntityConfig { tagConfig = new TagConfig(Node("<Tags value='air_unit|transport'/>")) };
+        (config.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[TagEnum.scout] = new EntityConfig { tagConfig = new TagConfig(Node("<Tags value='air_unit|transport'/>")) };
         config.entities[TagEnum.fighter] = new EntityConfig { tagConfig = new TagConfig(Node("<Tags value='air_unit'/>")) };
         config.entities[TagEnum.bomber] = new EntityConfig();
         Main.gameConfig = config;
@@ -148,7 +148,7 @@ public sealed class UtilCallbackTests : IDisposable
         Main.gameConfig = null;
         Assert.Empty(Util.GetNationKeys());
         var config = new GameConfig();
-        config.nations.Add(new NationConfig { id = TagEnum.ROME });
+        (config.nations ??= new()).Add(new NationConfig { id = TagEnum.ROME });
         config.nations.Add(new NationConfig { id = TagEnum.CHINA });
         config.nations.Add(new NationConfig { id = TagEnum.DEFAULT });
         Main.gameConfig = config;
@@ -167,7 +167,7 @@ public sealed class UtilCallbackTests : IDisposable
             + "<line level='2' group='bottom' sorting='after' icon='i5'/>"
             + "</lines>");
         var config = new GameConfig();
-        config.entities[TagEnum.soldier] = new EntityConfig { extraXMLConfig = new ExtraXmlConfig(lines.FindChildren("line")) };
+        (config.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[TagEnum.soldier] = new EntityConfig { extraXMLConfig = new ExtraXmlConfig(lines.FindChildren("line")) };
         Main.gameConfig = config;
         var troop = new TroopConfig { entityId = TagEnum.soldier };
 

@@ -294,7 +294,7 @@ public sealed class CouncilDataTests : IDisposable
     [Fact]
     public void ATroopCarryingBothBunkerDefenderTagsCountsTheKindTwice()
     {
-        Main.gameConfig!.entities[TagEnum.soldier] = EntityConfig.GetByXml(XmlDocuments.First(
+        (Main.gameConfig!.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[TagEnum.soldier] = EntityConfig.GetByXml(XmlDocuments.First(
             "<Root><entity id='soldier'><components><component type='Tags' value='soldier|defender_heavytank|defender_cavalry'/></components></entity></Root>"));
         Main.gameConfig.councilors![1].m_benefits[0][0] = new Dictionary<B, int> { [B.INCREASE_HP_BUNKER_AND_STABLE_DEFENDER] = 4, [B.INCREASE_HP_HEAVYINFANTRY] = 1 };
 

@@ -56,7 +56,7 @@ public abstract class MarketCardTest : MarketCheckTest
     {
         var gc = Main.gameConfig!;
         MarketCardMessages.Load(gc);
-        foreach (var (tag, config) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>"))) gc.entities[tag] = config;
+        foreach (var (tag, config) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>"))) (gc.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[tag] = config;
         gc.marketItems!.AddRange(MarketItemConfig.GetManyByXml(XmlDocuments.Children(Items, "market", "marketItem")));
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);

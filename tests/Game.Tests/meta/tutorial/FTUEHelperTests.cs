@@ -7,7 +7,7 @@ using Game.Tests.Entity;
 using Game.Tests.Tutorial;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Game.World.Tags;
 using TestSupport;
 

@@ -176,7 +176,7 @@ public sealed class RailHooksTests : IDisposable
         var barracks = new EntityConfig();
         barracks.InitMarketDataHelper(new UpgradeConfig { numCitizens = citizens });
         Begin(new[] { TagEnum.click }, 0, ("MARKET_ITEM", "barracks"), (RailStep.ObjectNameAttribute, "barracks"));
-        Main.gameConfig!.entities[TagEnum.barracks] = barracks;
+        (Main.gameConfig!.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[TagEnum.barracks] = barracks;
 
         Rails.OnUIClick(new GameObject("barracks"));
         m_scene.Frame();

@@ -29,7 +29,7 @@ public sealed class RailStepActionsTests : IDisposable
         var kinds = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities><entity id='barracks'><components><component type='Tags' value='building|barracks'/><component type='IsoBody' x='0' y='0' z='0'/><component type='Display'/>" +
             "<component type='EntityController'><buildingHelper/><upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper></component></components></entity></entities>"));
-        foreach (var (kind, config) in kinds) Main.gameConfig!.entities[kind] = config;
+        foreach (var (kind, config) in kinds) (Main.gameConfig!.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[kind] = config;
     }
 
     public void Dispose()

@@ -2,7 +2,7 @@ using Game.City;
 using Game.Net;
 using Game.World;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 using Host.Scene;
 
 namespace Game.Tests.Net;

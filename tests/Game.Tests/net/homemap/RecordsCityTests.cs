@@ -224,7 +224,7 @@ public sealed class RecordsCityTests : IDisposable
                 [2400] = new ObjectData { idx = 2400, id = "wonder" },
             },
         };
-        config.entities[TagEnum.house] = new EntityConfig { tagConfig = new TagConfig(Node("<Tags value='building|house'/>")) };
+        (config.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[TagEnum.house] = new EntityConfig { tagConfig = new TagConfig(Node("<Tags value='building|house'/>")) };
         config.entities[TagEnum.wonder] = new EntityConfig { tagConfig = new TagConfig(Node("<Tags value='building'/>")) };
         config.entities[TagEnum.town_hall] = new EntityConfig();
         Main.gameConfig = config;

@@ -223,7 +223,7 @@ public sealed class EventDataTests : EventModelTest
     {
         var gc = Main.gameConfig!;
         gc.spells = new List<SpellConfig> { new() { name = TagEnum.bomber, displayNameID = 4 } };
-        gc.entities[TagEnum.cannon] = new EntityConfig { tag = TagEnum.cannon, displayNameID = 6 };
+        (gc.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[TagEnum.cannon] = new EntityConfig { tag = TagEnum.cannon, displayNameID = 6 };
         gc.consumables = new List<ConsumableConfig> { new() { id = TagEnum.boost_freeunderfifteen, titleID = 8, levelAmounts = { [2] = 60 } } };
         gc.troops = new Dictionary<TagEnum, TroopConfig>(TagEnumComparer.Instance)
         {

@@ -33,7 +33,7 @@ public sealed class EventNameUtilTests : IDisposable
             [TagEnum.event_t28_super_heavy_tank] = Troop(72),
             [TagEnum.event_char_2c] = Troop(73),
         };
-        gc.entities[TagEnum.event_t28_super_heavy_tank] = Tagged(TagEnum.event_t28_super_heavy_tank, "barracks_troop|air_barracks_troop");
+        (gc.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[TagEnum.event_t28_super_heavy_tank] = Tagged(TagEnum.event_t28_super_heavy_tank, "barracks_troop|air_barracks_troop");
         gc.entities[TagEnum.event_char_2c] = Tagged(TagEnum.event_char_2c, "event_troop|barracks_troop");
     }
 
@@ -104,7 +104,7 @@ public sealed class EventNameUtilTests : IDisposable
     [InlineData("cannon", null)]
     public void TheTrainingBuildingIsTheLastTrainingTags(string tags, string? building)
     {
-        Main.gameConfig!.entities[TagEnum.soldier] = Tagged(TagEnum.soldier, tags);
+        (Main.gameConfig!.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[TagEnum.soldier] = Tagged(TagEnum.soldier, tags);
 
         Assert.Equal(building, EventNameUtil.GetTrainingBuildingNameForTroop(TagEnum.soldier));
     }

@@ -220,31 +220,61 @@ public sealed class LeagueModelTests : NetTestBase
         Assert.Empty(Log.Errors);
     }
 
+    // Division counts per league, and the "min:max" keys each division reads, leagues split by "|".
+    // The upper bound's league number moves on once past a league's third division and is not
+    // reset inside the league; the last league's upper bound stays at its own third division.
+    [Theory]
+    [InlineData("2,2", "1_1:1_2 1_2:1_3 | 2_1:2_2 2_2:2_3")]
+    [InlineData("3,3", "1_1:1_2 1_2:1_3 1_3:2_1 | 2_1:2_2 2_2:2_3 2_3:2_3")]
+    [InlineData("4,3", "1_1:1_2 1_2:1_3 1_3:2_1 1_4:3_1 | 2_1:2_2 2_2:2_3 2_3:2_3")]
+    [InlineData("3,4", "1_1:1_2 1_2:1_3 1_3:2_1 | 2_1:2_2 2_2:2_3 2_3:2_3 2_4:2_3")]
+    [InlineData("2", "1_1:1_2 1_2:1_3")]
+    public void TheRatingKeysFollowTheLeagueAndDivisionNumbersForAnyShape(string shape, string expected)
+    {
+        // Every key L_D for L 1..4 and D 1..4 holds 10·L + D, so a rating names the key it came from.
+        var table = new Dictionary<string, int>();
+        for (int l = 1; l <= 4; l++)
+            for (int d = 1; d <= 4; d++) table[l + "_" + d] = 10 * l + d;
+        var leagues = shape.Split(',').Select(count => new LeagueConfig
+        {
+            divisions = Enumerable.Range(0, int.Parse(count, System.Globalization.CultureInfo.InvariantCulture)).Select(_ => new LeagueDivisionConfig()).ToList(),
+        }).ToList();
+        Main.gameConfig!.leagues = leagues;
+
+        GameConfig.PopulateLeagueRatings(Main.gameConfig, table);
+
+        static string Name(int rating) => rating / 10 + "_" + rating % 10;
+        string read = string.Join(" | ", leagues.Select(league =>
+            string.Join(" ", league.divisions.Select(d => Name(d.minRating) + ":" + Name(d.maxRating)))));
+        Assert.Equal(expected, read);
+    }
+
     [Fact]
-    public void AMissingKeyStopsTheFillWithAnError_TheDivisionsFilledBeforeKeepTheirRanges()
+    public void AMissingKeyFailsWithAMissingKeyError_TheDivisionsFilledBeforeKeepTheirRanges()
     {
         var table = new Dictionary<string, int>(s_table);
         table.Remove("2_2");
 
-        GameConfig.PopulateLeagueRatings(Main.gameConfig!, table);
+        Assert.Throws<KeyNotFoundException>(() => GameConfig.PopulateLeagueRatings(Main.gameConfig!, table));
 
-        Log.AssertError("\"2_2\"");
         Assert.Equal((300, 400), (Configured[0].divisions[2].minRating, Configured[0].divisions[2].maxRating));
-        Assert.Equal((0, 0), (Configured[1].divisions[0].minRating, Configured[1].divisions[0].maxRating));
+        // The failing division's minimum is read before its missing maximum.
+        Assert.Equal((400, 0), (Configured[1].divisions[0].minRating, Configured[1].divisions[0].maxRating));
         Assert.Equal((0, 0), (Configured[2].divisions[2].minRating, Configured[2].divisions[2].maxRating));
     }
 
     [Fact]
-    public void TheRatingTableFetchedForTheLeaguesFillsThem_AKeyMissingThereStopsTheFillQuietlyForTheCaller()
+    public void TheRatingTableFetchedForTheLeaguesFillsThem_AKeyMissingThereEndsTheFillAndTheAnswerWithALoggedError()
     {
         int status = 0;
         Main.InitLeagueRankings(s => status = s);
         Answer(200, "{\"league_setting_info\":{\"1_1\":100,\"1_2\":200,\"1_3\":300,\"2_1\":400,\"2_2\":500}}");
 
-        Assert.Equal(200, status);
-        Log.AssertError("\"2_3\"");
+        Log.AssertError("KeyNotFoundException");
+        Assert.Equal(0, status);
+        Assert.False(ProtocolManager.IsLockEvent);
         Assert.Equal((400, 500), (Configured[1].divisions[0].minRating, Configured[1].divisions[0].maxRating));
-        Assert.Equal((0, 0), (Configured[1].divisions[1].minRating, Configured[1].divisions[1].maxRating));
+        Assert.Equal((500, 0), (Configured[1].divisions[1].minRating, Configured[1].divisions[1].maxRating));
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class DamagePercentWinTests : IDisposable
     public DamagePercentWinTests()
     {
         GlobalVars.QUICK_VICTORY_TIME = 0;
-        foreach (var tag in s_described) Main.gameConfig!.tagDescriptions[tag] = new LocStringConfig { id = tag.ToString(), text = "desc " + tag };
+        foreach (var tag in s_described) (Main.gameConfig!.tagDescriptions ??= new(Game.World.Tags.TagEnumComparer.Instance))[tag] = new LocStringConfig { id = tag.ToString(), text = "desc " + tag };
         Mgr.Reset();
         Mgr.m_civicBuildings = new List<EntityController>();
         Mgr.m_foodBuildings = new List<EntityController>();

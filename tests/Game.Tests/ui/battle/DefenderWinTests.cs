@@ -58,7 +58,7 @@ public sealed class DefenderWinTests : IDisposable
     [InlineData(TagEnum.CHINA, 155211, "155211 - age_3")]
     public void TheNationLabelNamesTheNationAndAgeAndOnlyTheAgeForTheDefaultNation(TagEnum nation, int nameId, string label)
     {
-        Main.gameConfig!.nations.Add(new NationConfig { id = TagEnum.CHINA, displayNameID = nameId });
+        (Main.gameConfig!.nations ??= new()).Add(new NationConfig { id = TagEnum.CHINA, displayNameID = nameId });
         m_scene.Defender.SetNation(nation, false);
 
         Panel.GatherStartingInfo();

@@ -21,7 +21,7 @@ public sealed class EmblemVariantTests : IDisposable
     {
         var config = new GameConfig();
         foreach (var nation in new[] { TagEnum.CHINA, TagEnum.ENGLAND, TagEnum.FRANCE, TagEnum.GERMANY, TagEnum.GREECE, TagEnum.JAPAN, TagEnum.KOREA, TagEnum.ROME })
-            config.nations.Add(new NationConfig { id = nation });
+            (config.nations ??= new()).Add(new NationConfig { id = nation });
         Main.gameConfig = config;
         Game.Core.InstallPoint.Install();
     }

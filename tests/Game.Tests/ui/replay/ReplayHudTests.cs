@@ -67,7 +67,7 @@ public sealed class ReplayHudTests : IDisposable
     [InlineData(TagEnum.CHINA, "155211 - age_3")]
     public void EachSideShowsItsNationThenItsAge(TagEnum nation, string text)
     {
-        Main.gameConfig!.nations.Add(new NationConfig { id = TagEnum.CHINA, displayNameID = 155211 });
+        (Main.gameConfig!.nations ??= new()).Add(new NationConfig { id = TagEnum.CHINA, displayNameID = 155211 });
         foreach (var player in new[] { m_scene.Attacker, m_scene.Defender })
         {
             player.SetNation(nation, false);

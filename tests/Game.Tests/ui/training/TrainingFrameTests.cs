@@ -40,7 +40,7 @@ public sealed class TrainingFrameTests : ArmyWorldTest
     public TrainingFrameTests()
     {
         foreach (var (kind, config) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + OtherFactories + "</entities>")))
-            Main.gameConfig!.entities[kind] = config;
+            (Main.gameConfig!.entities ??= new(Game.World.Tags.TagEnumComparer.Instance))[kind] = config;
         foreach (var (kind, config) in TroopConfig.GetManyByXml(XmlDocuments.Children(SiegeTroops, "troops", "troop")))
             Main.gameConfig!.troops![kind] = config;
         m_nav = new GameObject("nav").AddComponent<TrainNavWinController>();

@@ -17,7 +17,7 @@ public sealed class EntityArtsetTests : IDisposable
     {
         Main.gameConfig = new GameConfig
         {
-            nations = { m_france },
+            nations = new() { m_france },
             troops = new Dictionary<TagEnum, TroopConfig>(TagEnumComparer.Instance),
         };
         m_bench.Hub.m_isNationOverriden = true;

@@ -1,6 +1,5 @@
 using Game.Tests.Config;
 using Game.World.Fsm;
-using Host.Logging;
 
 namespace Game.Tests.Entity;
 
@@ -77,16 +76,33 @@ public class StateMachine2Tests
     [Theory]
     [InlineData(-1)]
     [InlineData(3)]
-    public void AStateOutsideTheTable_IsRefusedAndLogged(int state)
+    public void AStateOutsideTheTable_IsOutsideIt_TheRequestIsKeptAndTheTickThatEntersItFails(int state)
     {
-        using var log = new LogCapture();
         var fsm = Machine(3);
 
+        Assert.Throws<IndexOutOfRangeException>(() => fsm.register(state, StateMachine2.ON_TICK, () => m_calls.Add("bad")));
+        Assert.Throws<IndexOutOfRangeException>(() => fsm.register(0, 3, () => m_calls.Add("bad")));
         fsm.NextState(state);
-        fsm.register(state, StateMachine2.ON_TICK, () => m_calls.Add("bad"));
-        fsm.register(0, 3, () => m_calls.Add("bad"));
+        Assert.Equal(state, fsm.nextState);
 
-        Assert.Equal(new[] { "machine tick", "tick 0" }, Tick(fsm));
-        Assert.Equal(3, log.Messages(LogLevel.Error).Count);
+        m_calls.Clear();
+        Assert.Throws<IndexOutOfRangeException>(() => fsm.Tick());
+        Assert.Equal(new[] { "machine tick", "exit 0" }, m_calls);
+    }
+
+    [Fact]
+    public void ANullCallbackLeavesItsCellDoingNothing_SoTheTickThatRunsItStillRuns()
+    {
+        var fsm = Machine(2);
+        fsm.register(1, StateMachine2.ON_ENTER, null);
+        fsm.NextState(1);
+
+        Assert.Equal(new[] { "machine tick", "exit 0", "tick 1" }, Tick(fsm));
+    }
+
+    [Fact]
+    public void ANegativeNumberOfStatesMakesNoTable()
+    {
+        Assert.Throws<OverflowException>(() => new StateMachine2(-1));
     }
 }

@@ -1,5 +1,6 @@
 using Game.Battle;
 using Game.World.Fsm;
+using Share;
 
 namespace Game.Tests.Entity;
 

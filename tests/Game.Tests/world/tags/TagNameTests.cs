@@ -60,7 +60,7 @@ public class TagNameTests
         try
         {
             var config = new GameConfig();
-            config.tagDescriptions[TagEnum.GOLD] = new LocStringConfig { id = "GOLD", text = "Coins" };
+            (config.tagDescriptions ??= new(Game.World.Tags.TagEnumComparer.Instance))[TagEnum.GOLD] = new LocStringConfig { id = "GOLD", text = "Coins" };
             config.tagDescriptions[TagEnum.gold] = new LocStringConfig { id = "gold", locID = 1234 };
             Main.gameConfig = config;
             using var log = new LogCapture();

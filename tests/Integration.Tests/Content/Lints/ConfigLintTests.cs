@@ -199,7 +199,7 @@ public sealed class ConfigLintTests : IDisposable
     {
         var gc = LoadAll();
 
-        var flat = s_starterCity.Where(k => gc.entities[k].isoBodyConfig is not { } iso || iso.box.X <= 0 || iso.box.Y <= 0).ToList();
+        var flat = s_starterCity.Where(k => gc.entities![k].isoBodyConfig is not { } iso || iso.box.X <= 0 || iso.box.Y <= 0).ToList();
 
         Assert.Empty(flat);
     }
@@ -223,7 +223,7 @@ public sealed class ConfigLintTests : IDisposable
 
         var shortLists = BotBase.Objects()
             .Select(o => ObjectData.GetTagFromIdx(o.ObjectId)).Distinct()
-            .Where(k => gc.entities.TryGetValue(k, out var e) && e.tagConfig?.HasTag(TagEnum.attackable) == true && e.buildingHelperConfig is { } b && b.configMaxHealthList.Count < BotBase.MaxAge)
+            .Where(k => gc.entities!.TryGetValue(k, out var e) && e.tagConfig?.HasTag(TagEnum.attackable) == true && e.buildingHelperConfig is { } b && b.configMaxHealthList.Count < BotBase.MaxAge)
             .ToList();
 
         Assert.Equal(new List<TagEnum>(), shortLists);
@@ -237,7 +237,7 @@ public sealed class ConfigLintTests : IDisposable
         var gc = LoadAll();
         int ages = GlobalVars.GetMaximumAllowedAge();
 
-        var shortLists = gc.entities
+        var shortLists = gc.entities!
             .Where(e => e.Value.tagConfig is { } tags && (tags.HasTag(TagEnum.troop_camp) || tags.HasTag(TagEnum.event_building) || Tag.GetStringFromTag(e.Key).StartsWith("event_", StringComparison.Ordinal))
                 && e.Value.buildingHelperConfig is { } b && b.configMaxHealthList.Count(h => h > 0) < ages)
             .Select(e => e.Key)
@@ -279,8 +279,8 @@ public sealed class ConfigLintTests : IDisposable
 
         Assert.Empty(unconfigured);
         Assert.Empty(unindexed);
-        Assert.All(s_starterCity, k => Assert.NotNull(gc.entities[k].isoBodyConfig));
-        Assert.All(s_starterCity, k => Assert.NotNull(gc.entities[k].displayConfig));
+        Assert.All(s_starterCity, k => Assert.NotNull(gc.entities![k].isoBodyConfig));
+        Assert.All(s_starterCity, k => Assert.NotNull(gc.entities![k].displayConfig));
     }
 
     [Fact]
@@ -291,7 +291,7 @@ public sealed class ConfigLintTests : IDisposable
         // The consumable items are indexed for their reward records; their configuration is the consumable kind's.
         var unknown = gc.objectData!.Values.Where(o => o.type == "consumable"
             ? Game.Meta.ConsumableConfig.Get(Tag.GetTagFromString(o.id)) is null
-            : !gc.entities.ContainsKey(Tag.GetTagFromString(o.id))).Select(o => o.id).ToList();
+            : !gc.entities!.ContainsKey(Tag.GetTagFromString(o.id))).Select(o => o.id).ToList();
 
         Assert.Empty(unknown);
     }
@@ -322,7 +322,7 @@ public sealed class ConfigLintTests : IDisposable
         var gc = LoadAll();
 
         var problems = new List<string>();
-        foreach (var (kind, config) in gc.entities)
+        foreach (var (kind, config) in gc.entities!)
         {
             if (config.upgradeHelperConfig is not { upgradeConfigs.Count: > 2 }) continue;
             if (Util.LevelTag(kind) == TagEnum.NULL) problems.Add(Tag.GetStringFromTag(kind) + " has no level tag");
@@ -338,7 +338,7 @@ public sealed class ConfigLintTests : IDisposable
     public void TheTownHallsLevelsAreTheAges_EachCapNamingAKnownTag()
     {
         var gc = LoadAll();
-        var townHall = gc.entities[TagEnum.town_hall].upgradeHelperConfig!;
+        var townHall = gc.entities![TagEnum.town_hall].upgradeHelperConfig!;
 
         Assert.Equal(GlobalVars.GetMaximumAllowedAge(), townHall.GetMaxLevel());
         Assert.Equal(Enumerable.Range(0, townHall.upgradeConfigs.Count), townHall.upgradeConfigs.Select(l => l.level));
@@ -510,7 +510,7 @@ public sealed class ConfigLintTests : IDisposable
         Assert.True(TroopConfig.IsFactoryUnit(TagEnum.heavytank));
         Assert.True(TroopConfig.IsSiege(TagEnum.supplywagon));
         Assert.True(TroopConfig.IsMercenary(TagEnum.merc_bronze_soldier));
-        Assert.NotNull(gc.entities[TagEnum.heavytank].troopDamageReductionConfig);
+        Assert.NotNull(gc.entities![TagEnum.heavytank].troopDamageReductionConfig);
         Assert.All(gc.troops!.Keys, k => Assert.NotNull(gc.entities[k].troopHelperConfig));
     }
 
@@ -519,7 +519,7 @@ public sealed class ConfigLintTests : IDisposable
     {
         var gc = LoadAll();
 
-        var wonder = gc.entities[TagEnum.wonder_pyramid];
+        var wonder = gc.entities![TagEnum.wonder_pyramid];
         var power = Assert.Single(wonder.wonderHelperConfig!.wonderBonuses[TagEnum.wonder_resource_generation]);
         Assert.Equal((TagEnum.GOLD, 250, 3600), (power.key, power.amount, power.cooldownOverride));
         Assert.Equal((TagEnum.treaty_store_small, 2), (wonder.treatyHelperConfig!.treaty, wonder.treatyHelperConfig.cooldown));

@@ -39,7 +39,7 @@ public sealed class ResearchServerTests : ConfiguredServerTest
               <master id="2" availableStatus="2"><row><cell id="21" cellType="skill" costID="1" maxLv="1"/></row></master>
             </masters>
           </university>
-          <droneDirectives secondSlotCrowns="30"><directive id="3" costType="OIL"><level level="1" time="1"/></directive></droneDirectives>
+          <droneDirectives><directive id="3" costType="OIL"><level level="1" time="1"/></directive></droneDirectives>
           <troops><troop idx="4007" name="general" type="general"/><troop idx="4001" name="soldier" type="soldier"/></troops>
           <guards><guard id="guard_small" length="2" costAmount="10"/></guards>
           <entities><entity id="library"><components><component type="EntityController"><libraryHelper secondSlotCost="20" secondSlotCostType="MAX_GEMS"/></component></components></entity>

@@ -32,7 +32,4 @@ public sealed partial class GameConfig
 
     /// <summary>The drone directives by id.</summary>
     public Dictionary<int, DirectiveConfig>? directives;
-
-    /// <summary>The crowns the drone factory's second directive research slot costs; 0 when none is set.</summary>
-    public int directiveSecondSlotCrowns;
 }

@@ -6,5 +6,5 @@ namespace Game.Core.Config;
 public sealed partial class GameConfig
 {
     /// <summary>Every entity kind's configuration, by kind.</summary>
-    public Dictionary<TagEnum, EntityConfig> entities = new(TagEnumComparer.Instance);
+    public Dictionary<TagEnum, EntityConfig>? entities;
 }

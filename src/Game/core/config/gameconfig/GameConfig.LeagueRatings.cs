@@ -1,4 +1,3 @@
-using Game.Core.Logging;
 using System.Globalization;
 
 namespace Game.Core.Config;
@@ -7,40 +6,44 @@ public sealed partial class GameConfig
 {
     /// <summary>
     /// Writes the server's league settings into the rating ranges of <paramref name="gc"/>'s divisions. A key is made of
-    /// positions, not ids: the league's place in <see cref="leagues"/> and the division's place in
-    /// it, both from 1 ("2_3"). A division's minimum is its own key's value, its maximum the next
-    /// division up's: the next in its league, the next league's first after a league's last, and
-    /// its own minimum for the last league's last. A missing key stops the fill with a logged
-    /// error; the divisions filled before it keep their ranges.
+    /// positions, not ids: the league number L (its place in <see cref="leagues"/> from 1) and a
+    /// division number, "2_3". A division at place j (from 0) takes its minimum from L_(j+1) and its
+    /// maximum from M_U with U = j+2, where M starts at L for each league: past the third
+    /// division, U rolls over to 1 and M moves on to the next league, or, in the last league, U
+    /// stays at 3. M is not reset inside a league. A missing key throws
+    /// <see cref="KeyNotFoundException"/>; the divisions filled before it keep their ranges.
     /// </summary>
     public static void PopulateLeagueRatings(GameConfig gc, Dictionary<string, int> leagueRatingData)
     {
         ArgumentNullException.ThrowIfNull(gc);
         ArgumentNullException.ThrowIfNull(leagueRatingData);
         var leagues = gc.leagues;
-        var table = leagueRatingData;
         if (leagues is null) return;
-        for (int l = 0; l < leagues.Count; l++)
+        int n = leagues.Count;
+        for (int i = 0; i < n; i++)
         {
-            var divisions = leagues[l].divisions;
-            for (int d = 0; d < divisions.Count; d++)
+            int league = i + 1;
+            int upperLeague = league;
+            var divisions = leagues[i].divisions;
+            for (int j = 0; j < divisions.Count; j++)
             {
-                string minKey = Key(l, d);
-                string maxKey = d + 1 < divisions.Count ? Key(l, d + 1)
-                    : l + 1 < leagues.Count ? Key(l + 1, 0)
-                    : minKey;
-                if (!table.TryGetValue(minKey, out int min) || !table.TryGetValue(maxKey, out int max))
+                int division = j + 1;
+                int upperDivision = j + 2;
+                if (i != n - 1 && upperDivision >= 4)
                 {
-                    Report.LogError("[ERROR] PopulateLeagueRatings: the league settings have no rating under \""
-                        + (table.ContainsKey(minKey) ? maxKey : minKey) + "\"");
-                    return;
+                    upperDivision = 1;
+                    upperLeague++;
                 }
-                divisions[d].minRating = min;
-                divisions[d].maxRating = max;
+                else if (i == n - 1 && upperDivision >= 4)
+                {
+                    upperDivision = 3;
+                }
+                divisions[j].minRating = leagueRatingData[Key(league, division)];
+                divisions[j].maxRating = leagueRatingData[Key(upperLeague, upperDivision)];
             }
         }
     }
 
-    private static string Key(int leaguePlace, int divisionPlace) =>
-        (leaguePlace + 1).ToString(CultureInfo.InvariantCulture) + "_" + (divisionPlace + 1).ToString(CultureInfo.InvariantCulture);
+    private static string Key(int league, int division) =>
+        league.ToString(CultureInfo.InvariantCulture) + "_" + division.ToString(CultureInfo.InvariantCulture);
 }

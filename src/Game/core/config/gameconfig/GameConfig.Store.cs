@@ -15,6 +15,9 @@ public sealed partial class GameConfig
     /// <summary>The tags of the market items bought as wonders, in market order.</summary>
     public List<TagEnum>? wonders;
 
+    /// <summary>The conditions of the conditional sales; nothing fills them, so the field stays null.</summary>
+    public SaleCondition[]? saleConditions;
+
     /// <summary>The local promotions.</summary>
     public Dictionary<string, PromoConfig>? promoConfigs;
 

@@ -10,7 +10,7 @@ public sealed partial class GameConfig
     private const string TagListAttribute = "value";
 
     /// <summary>The descriptions of tags, keyed by tag.</summary>
-    public Dictionary<TagEnum, LocStringConfig> tagDescriptions = new(TagEnumComparer.Instance);
+    public Dictionary<TagEnum, LocStringConfig>? tagDescriptions;
 
     /// <summary>
     /// Reads the tag list in <paramref name="node"/>'s "value" attribute. <paramref name="tags"/>

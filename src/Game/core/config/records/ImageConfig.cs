@@ -57,9 +57,6 @@ public struct ImageConfig
             Report.LogError("[ERROR] Failed to TryParse. E_IMAGE_TYPE: " + value);
             return E_IMAGE_TYPE.ANIMATION;
         }
-        var type = (E_IMAGE_TYPE)number;
-        if (!Enum.IsDefined(type))
-            Report.LogWarning("[WARN] ImageConfig: image " + id + " has the unknown type " + value);
-        return type;
+        return (E_IMAGE_TYPE)number;
     }
 }

@@ -10,7 +10,7 @@ namespace Game.World.Entity;
 /// Links the server's numeric object index of a kind to the kind's tag name and its server
 /// category. Loaded once with the configuration, read-only afterwards.
 /// </summary>
-public sealed class ObjectData
+public record struct ObjectData
 {
     // The element lists that make up the table, in the order they are read.
     private static readonly (string Section, string Item)[] s_lists =
@@ -29,6 +29,10 @@ public sealed class ObjectData
 
     /// <summary>The object's category as the server knows it.</summary>
     public string type = string.Empty;
+
+    public ObjectData()
+    {
+    }
 
     /// <summary>
     /// The whole table from the document's root: the four element lists in their fixed order.

@@ -1,55 +1,44 @@
-using System.Globalization;
 using Game.Core;
 using Game.Core.Logging;
 using Game.Net;
-using Game.World.Tags;
 
 namespace Game.World.Entity;
 
 /// <summary>Puts objects a transaction answered into the world, for the session's own player.</summary>
-public static class EntitySpawner
+public sealed class EntitySpawner : Singleton<EntitySpawner>
 {
+    private EntitySpawner()
+    {
+    }
+
     /// <summary>
     /// Creates, places and adds to the simulation an entity for every record: at the position
-    /// given for its serial, else at the record's own (<see cref="GetPosition"/>). A record of an
-    /// unknown kind is logged and left out. Returns the entities made.
+    /// given for its serial, else at the record's own (<see cref="GetPosition"/>). A record whose
+    /// kind the factory makes nothing of is left out.
     /// </summary>
-    public static List<EntityController> CreateAndAddToWorld(Dictionary<string, MapObjectBase> mapObjects, Dictionary<string, SSPosition>? positions)
+    public void CreateAndAddToWorld(Dictionary<string, MapObjectBase> mapObjects, Dictionary<string, SSPosition>? mapPositions)
     {
-        var made = new List<EntityController>();
         var main = Main.GetInstance();
-        if (main is null || mapObjects is null) return made;
+        if (main is null || mapObjects is null) return;
         foreach (var (serial, record) in mapObjects)
         {
-            var position = positions != null && positions.TryGetValue(serial, out var given) ? given : GetPosition(record, serial);
+            var position = mapPositions != null && mapPositions.TryGetValue(serial, out var given) ? given : GetPosition(record, serial);
             var kind = ObjectData.GetTagFromIdx(record.object_id);
-            if (kind == TagEnum.NULL)
-            {
-                Report.LogErrorFormat("[ERROR] EntitySpawner: no kind for object {0} of {1}", record.object_id.ToString(CultureInfo.InvariantCulture), serial);
-                continue;
-            }
             var data = new MapObjectData(new KeyValuePair<string, MapObjectBase?>(serial, record), position);
             var entity = SceneObjectFactory.CreateEntityByConfig(kind, main.pm, data, 0);
-            if (entity is null)
-            {
-                Report.LogErrorFormat("[ERROR] EntitySpawner: cannot make {0}", Tag.GetStringFromTag(kind));
-                continue;
-            }
+            if (entity is null) continue;
             entity.ForcePosition(position.ToVector());
             entity.isobody?.MarkPositionSafeForPersistence();
-            entity.UpdateDisplay(false);
             main.AddToSimulation(entity);
             main.InsertEntity(entity);
-            made.Add(entity);
         }
-        return made;
     }
 
     /// <summary>
     /// Where a record stands without a given position: a debris record at its stored position, an
     /// animal at a random point of the uncleared land, anything else at (0, 0).
     /// </summary>
-    public static SSPosition GetPosition(MapObjectBase? mapObject) => GetPosition(mapObject, string.Empty);
+    public SSPosition GetPosition(MapObjectBase? mapObject) => GetPosition(mapObject, string.Empty);
 
     private static SSPosition GetPosition(MapObjectBase? mapObject, string serial)
     {

@@ -47,7 +47,7 @@ public sealed class StrongholdAndBoughtItemTests : IDisposable
     {
         var hub = new GameObject(kind).AddComponent<EntityController>();
         var tag = Tag.GetTagFromString(kind);
-        hub.c = Main.gameConfig!.entities[tag];
+        hub.c = Main.gameConfig!.entities![tag];
         hub.entityId = tag;
         hub.pm = m_player;
         return hub;

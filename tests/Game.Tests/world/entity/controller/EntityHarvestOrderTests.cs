@@ -1,7 +1,7 @@
 using Game.Core;
 using Game.Meta;
 using Game.World.Entity;
-using Game.World.Fsm;
+using Share;
 
 namespace Game.Tests.Entity;
 

@@ -34,9 +34,37 @@ public sealed class EntitySpawnerTests : IDisposable
     {
         var positions = new Dictionary<string, SSPosition>();
         if (given is { } at) positions["101101"] = at;
-        var made = EntitySpawner.CreateAndAddToWorld(new Dictionary<string, MapObjectBase> { ["101101"] = record }, positions);
+        var before = m_world.Main.GetObjectsInSimulation().ToList();
+        EntitySpawner.instance.CreateAndAddToWorld(new Dictionary<string, MapObjectBase> { ["101101"] = record }, positions);
         m_world.Main.ProcessAddQueue();
-        return Assert.Single(made);
+        return Assert.Single(m_world.Main.GetObjectsInSimulation().Except(before));
+    }
+
+    [Fact]
+    public void ARecordOfAKindTheTableLacksIsLeftOutQuietly_TheOthersStillSpawn()
+    {
+        using var log = new LogCapture();
+        var before = m_world.Main.GetObjectsInSimulation().ToList();
+
+        EntitySpawner.instance.CreateAndAddToWorld(new Dictionary<string, MapObjectBase>
+        {
+            ["999901"] = new SSDebris { object_id = 9999, position = "5,5" },
+            ["101101"] = new SSDebris { object_id = 1011, position = "12,14" },
+        }, null);
+        m_world.Main.ProcessAddQueue();
+
+        var made = Assert.Single(m_world.Main.GetObjectsInSimulation().Except(before));
+        Assert.Equal(TagEnum.debris_2x2, made.entityId);
+        // The factory says it has no configuration; the spawner adds nothing of its own.
+        Assert.Equal(new[] { "[ERROR] SceneObjectFactory.CreateNewEntity: no entity configuration for NULL" }, log.Errors);
+    }
+
+    [Fact]
+    public void AnEntitysLocationIsItsUniqueIdAndIsoPosition()
+    {
+        var debris = SpawnOne(new SSDebris { object_id = 1011, position = "12,14" }, null);
+
+        Assert.Equal(new EntityLocation(debris.uniqueId, 12f, 14f, 0f), EntityLocation.Get(debris));
     }
 
     [Fact]
