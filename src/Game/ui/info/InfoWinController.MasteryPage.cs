@@ -33,7 +33,7 @@ public sealed partial class InfoWinController
             if (HostObject.Alive(iconSprite))
             {
                 iconSprite!.GameObject.SetActive(true);
-                iconSprite.SetUISpriteNameUsingXmlId(config.spriteA, true);
+                iconSprite.SpriteName = config.spriteA;
                 iconSprite.Transform.LocalPosition = MasteryIconPosition;
                 WinMgr.MakePixelPerfectTimesPercent(iconSprite, 1.5f);
             }

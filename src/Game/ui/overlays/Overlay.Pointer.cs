@@ -129,7 +129,9 @@ public partial class Overlay
         if (HostObject.Alive(m_guitarPick))
         {
             removeOverlay(m_guitarPick);
-            SceneObjectFactory.Return(m_guitarPick, true);
+            // A bubble goes back to its type's pool, anything else to its template's list.
+            if (m_guitarPick!.GetComponent<Game.City.GuitarPickController>() is { } pick and not Game.City.GuitarPickControllerV2) SceneObjectFactory.ReturnGuitarPick(pick);
+            else SceneObjectFactory.Return(m_guitarPick, true);
         }
         m_guitarPick = null;
         DetachSelectedInfoWin();

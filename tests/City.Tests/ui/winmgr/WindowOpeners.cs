@@ -68,6 +68,18 @@ internal static class WindowOpeners
             if (w.masteryWin?.masterSelectButtonControllers.FirstOrDefault() is { } master) w.masteryWin.ShowMasteryTree(master.GetMasterId(), 0);
             return Property(w, "masteryWin");
         }));
+        // A mastery skill's page of the information window over its tree, as the node of a skill
+        // being researched or finished opens it: the first master's first skill.
+        list.Add(("infoWin.masterySkill", w =>
+        {
+            var university = main.tagQuery.GetOne(TagEnum.university);
+            w.ShowMasteryWin(university);
+            if (w.masteryWin?.masterSelectButtonControllers.FirstOrDefault() is not { } master) return null;
+            w.masteryWin.ShowMasteryTree(master.GetMasterId(), 0);
+            if (Game.City.MasterySkillConfig.Get(101) is not { } skill) return null;
+            w.ShowMasterySkillInfoWin(skill, university);
+            return Property(w, "infoWin");
+        }));
         // The library's research page: the first bookcase browsed, as its browse button does.
         list.Add(("libraryWin.tree", w =>
         {

@@ -108,6 +108,22 @@ public sealed class DroneAndMasteryPageTests : IDisposable
         if (reward > 0) Assert.Equal(UIMarkup.upgradeColor + "50", rows[0].title);
     }
 
+    // A skill's picture is named by the skill itself, not by an image record: the page opened
+    // after another page shows the skill's picture, not the one the window showed before.
+    [Fact]
+    public void TheMasteryPageShowsTheSkillsOwnPictureAfterAnotherPage()
+    {
+        Tables(50);
+        m_scene.Windows.ShowTroopInfoWin(TroopConfig.Get(TagEnum.offensive_drone), 1, TagEnum.NULL, false);
+        var window = m_scene.Window;
+        window.iconSprite!.SpriteName = "offensive_drone";
+
+        m_scene.Windows.ShowMasterySkillInfoWin(Skill(TagEnum.TECH_GOLD_MINE_BONUS), null);
+
+        Assert.True(window.iconSprite.GameObject.ActiveSelf);
+        Assert.Equal("skill_icon", window.iconSprite.SpriteName);
+    }
+
     [Fact]
     public void TheMasteryPageShowsTheSkillsIconAndRowsAndAMissingSkillKeepsThePage()
     {

@@ -101,6 +101,23 @@ public sealed class WorldWarAttackWinTests : IDisposable
         Assert.Equal(m_war.Map.CanAttack(m_war[id]), win.attackButton!.GameObject.ActiveSelf);
     }
 
+    // The configuration ends its nations with the default nation, which has no name of its own:
+    // a base of the default nation reads its age and the bare separator, never a number for the name.
+    [Theory]
+    [InlineData(TagEnum.DEFAULT, false)]
+    [InlineData(TagEnum.FRANCE, true)]
+    public void TheAgeAndNationLineNamesTheNationOrLeavesTheDefaultNationUnnamed(TagEnum nation, bool named)
+    {
+        Main.gameConfig!.nations.Add(new Game.City.NationConfig { id = TagEnum.FRANCE, displayNameID = 155213 });
+        Main.gameConfig.nations.Add(new Game.City.NationConfig { id = TagEnum.DEFAULT });
+        m_war[Foe].clanMember!.nation = nation;
+
+        var win = Fill(Foe);
+
+        string age = Game.City.Age.GetAgeName(m_war[Foe].clanMember!.age);
+        Assert.Equal(age + " - " + (named ? Game.Core.Loc.LocMgr.instance.Get(155213) : string.Empty), win.ageNationLabel!.Text);
+    }
+
     public static TheoryData<E_WORLD_WAR_STATE, bool, bool, bool> AttacksLeftCases => new()
     {
         // state, the player fights in the war, attacks-left label shown, scout shown

@@ -49,7 +49,10 @@ public static partial class SceneObjectFactory
             return null;
         }
         pick.Init(entity, type, icon);
-        Overlay.AttachToContainer(entity, go);
+        // The bubble is the entity's pointer: it stands on the overlay's top anchor, over the top of
+        // the entity's box (and over a bar while one shows), not at its feet where it would lie over
+        // whatever stands in front.
+        entity!.m_overlay?.addGuitarPick(go);
         go!.SetActive(true);
         return pick;
     }

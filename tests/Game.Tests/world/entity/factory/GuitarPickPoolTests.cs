@@ -34,8 +34,8 @@ public sealed class GuitarPickPoolTests : IDisposable
 
         Assert.NotSame(held, other);
         Assert.Same(first, held.m_ecPickIsAttachedTo);
-        Assert.Same(first.m_overlay!.GetOverlayContainer(), held.Transform.Parent!.GameObject);
-        Assert.Same(second.m_overlay!.GetOverlayContainer(), other.Transform.Parent!.GameObject);
+        Assert.Same(first.m_overlay!.GetOverlayTopAnchor(), held.Transform.Parent!.GameObject);
+        Assert.Same(second.m_overlay!.GetOverlayTopAnchor(), other.Transform.Parent!.GameObject);
         Assert.True(other.GameObject.ActiveSelf);
     }
 
@@ -71,7 +71,7 @@ public sealed class GuitarPickPoolTests : IDisposable
         Assert.True(again.GameObject.ActiveSelf);
         Assert.Same(building, again.m_ecPickIsAttachedTo);
         Assert.Equal(GuitarPick_Icon.Oil, again.icon);
-        Assert.Same(building.m_overlay!.GetOverlayContainer(), again.Transform.Parent!.GameObject);
+        Assert.Same(building.m_overlay!.GetOverlayTopAnchor(), again.Transform.Parent!.GameObject);
         Assert.Equal(1, SceneObjectFactory.GetIdleGuitarPickCount(GuitarPick_Type.NONE));
     }
 
