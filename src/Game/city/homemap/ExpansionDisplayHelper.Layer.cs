@@ -45,7 +45,7 @@ public partial class ExpansionDisplayHelper
         public DisplayAssetConfig? GetRandomAssetConfigFromCollection(string collectionName)
         {
             var list = ec.GetExpansionAssetConfigs(collectionName);
-            if (list.Count == 0)
+            if (list is null || list.Count == 0)
             {
                 Report.LogError(EmptyCollectionError + collectionName);
                 return null;

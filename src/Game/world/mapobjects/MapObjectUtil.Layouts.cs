@@ -19,7 +19,9 @@ public static partial class MapObjectUtil
     }
 
     /// <summary>Tagged building, road or wall, or both moveable and selectable.</summary>
-    public static bool IsMapValidObject(EntityController? entity) => entity is not null && entity.IsValidMultiLayout();
+    public static bool IsMapValidObject(EntityController? entity) =>
+        entity is not null && (entity.HasTag(TagEnum.building) || entity.HasTag(TagEnum.road) || entity.HasTag(TagEnum.wall)
+            || (entity.HasTag(TagEnum.moveable) && entity.HasTag(TagEnum.selectable)));
 
     /// <summary>A map-valid object that does not stand in the same place in every layout.</summary>
     public static bool IsMapLayoutEditableObject(EntityController? entity) =>

@@ -139,6 +139,7 @@ public abstract class SlotTestBase : NetTestBase
         var standIn = new CallAnswers()
             .On("UpgradeHelper.IsUpgrading", upgrading)
             .On("UpgradeHelper.GetMaxUpgradeLevel", ownMax)
+            .On("UpgradeHelper.GetMaxLevel", ownMax)
             .On("UpgradeHelper.CanBuyThrough", canFinish)
             .On("UpgradeHelper.ShouldHarvestOnTap", canHarvest);
         var ec = new GameObject(kind + "#" + m_nextId).AddComponent<EntityController>();

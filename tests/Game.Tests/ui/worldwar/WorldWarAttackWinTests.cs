@@ -108,7 +108,7 @@ public sealed class WorldWarAttackWinTests : IDisposable
     [InlineData(TagEnum.FRANCE, true)]
     public void TheAgeAndNationLineNamesTheNationOrLeavesTheDefaultNationUnnamed(TagEnum nation, bool named)
     {
-        Main.gameConfig!.nations.Add(new Game.City.NationConfig { id = TagEnum.FRANCE, displayNameID = 155213 });
+        (Main.gameConfig!.nations ??= new()).Add(new Game.City.NationConfig { id = TagEnum.FRANCE, displayNameID = 155213 });
         Main.gameConfig.nations.Add(new Game.City.NationConfig { id = TagEnum.DEFAULT });
         m_war[Foe].clanMember!.nation = nation;
 

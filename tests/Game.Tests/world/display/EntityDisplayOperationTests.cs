@@ -47,13 +47,13 @@ public sealed class EntityDisplayOperationTests : IDisposable
     }
 
     [Fact]
-    public void ACollectionIsFoundByNameAndAMissingOneIsEmpty()
+    public void ACollectionIsFoundByNameAndAMissingOneIsNone()
     {
         var cannon = m_world.Make(TagEnum.cannon);
 
-        Assert.Equal(new[] { "grass_1", "grass_2" }, cannon.GetExpansionAssetConfigs("grass").Select(a => a.assetName));
-        Assert.Empty(cannon.GetExpansionAssetConfigs("sand"));
-        Assert.Empty(m_world.Make(TagEnum.house).GetExpansionAssetConfigs("grass"));
+        Assert.Equal(new[] { "grass_1", "grass_2" }, cannon.GetExpansionAssetConfigs("grass")!.Select(a => a.assetName));
+        Assert.Null(cannon.GetExpansionAssetConfigs("sand"));
+        Assert.Null(m_world.Make(TagEnum.house).GetExpansionAssetConfigs("grass"));
     }
 
     [Fact]

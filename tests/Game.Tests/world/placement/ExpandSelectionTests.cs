@@ -52,7 +52,7 @@ public sealed class ExpandSelectionTests : IDisposable
     private static string Kind(string id, string tags, string helpers = "") =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='" + id + "_idle'/></assets></component>" +
-        "<component type='EntityController'><expandSelectionHelper/>" + helpers + "<upgradeHelper><level level='1' time='1' gold='1'/></upgradeHelper></component>" +
+        "<component type='EntityController'><expandSelectionHelper/>" + helpers + "<upgradeHelper><upgrade level='0' time='1'/><upgrade level='1' time='1'/><upgrade level='2' time='1'/></upgradeHelper></component>" +
         "</components></entity>";
 
     private EntityController Tile(TagEnum kind, float x, float y, int level = 1)

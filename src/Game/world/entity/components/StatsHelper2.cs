@@ -27,11 +27,18 @@ public sealed class StatsHelper2
 
     public int GetNonPersistent(TagEnum statName) => Find(m_nonPersistentStats, statName)?.value ?? 0;
 
-    public bool TryGetPersistent(TagEnum statName, [NotNullWhen(true)] out StatEntry? entry) =>
-        (entry = Find(m_persistentStats, statName)) != null;
+    /// <summary>The persistent entry of <paramref name="statName"/>; false and an empty entry, kept by no list, when there is none.</summary>
+    public bool TryGetPersistent(TagEnum statName, out StatEntry entry) => TryGet(m_persistentStats, statName, out entry);
 
-    public bool TryGetNonPersistent(TagEnum statName, [NotNullWhen(true)] out StatEntry? entry) =>
-        (entry = Find(m_nonPersistentStats, statName)) != null;
+    /// <summary>The non-persistent entry of <paramref name="statName"/>; false and an empty entry, kept by no list, when there is none.</summary>
+    public bool TryGetNonPersistent(TagEnum statName, out StatEntry entry) => TryGet(m_nonPersistentStats, statName, out entry);
+
+    private static bool TryGet(List<StatEntry> entries, TagEnum statName, out StatEntry entry)
+    {
+        var found = Find(entries, statName);
+        entry = found ?? new StatEntry(TagEnum.NULL, 0);
+        return found != null;
+    }
 
     /// <summary>The persistent entry of <paramref name="statName"/>, appended with 0 when missing.</summary>
     public void CreatePersistentIfNull(TagEnum statName, out StatEntry entry) =>

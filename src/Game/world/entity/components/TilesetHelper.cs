@@ -25,17 +25,12 @@ public sealed partial class TilesetHelper
     {
         if (mapObject is not SSLocalObject local) return;
         m_tileset = local.data ?? string.Empty;
-        ApplyToWorld(m_tileset);
+        Game.Core.Main.GetInstance()?.ChangeTileset(m_tileset);
     }
 
     /// <summary>Writes the tileset into a record whose map object is a local object record; any other record is left alone.</summary>
     public void SaveDataTo(MapObjectData? record)
     {
         if (record?.MapObject.Value is SSLocalObject local) local.data = m_tileset;
-    }
-
-    // The world keeps no tileset list (one ground is drawn for every city), so a tileset changes nothing on screen.
-    private static void ApplyToWorld(string tileset)
-    {
     }
 }

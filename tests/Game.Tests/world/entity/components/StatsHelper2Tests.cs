@@ -36,7 +36,10 @@ public class StatsHelper2Tests
         Assert.Equal(0, stats.GetPersistent(TagEnum.GOLD));
         Assert.Equal(0, stats.GetNonPersistent(TagEnum.FOOD));
         Assert.False(stats.TryGetPersistent(TagEnum.GOLD, out var entry));
-        Assert.Null(entry);
+        // An empty entry, read as 0, that no list keeps: writing it changes no stat.
+        Assert.Equal((TagEnum.NULL, 0), (entry.tag, entry.value));
+        entry.value = 5;
+        Assert.Equal(0, stats.Get(TagEnum.GOLD));
         Assert.False(stats.TryGetNonPersistent(TagEnum.FOOD, out _));
         Assert.Equal(1, stats.GetNumStats());
     }

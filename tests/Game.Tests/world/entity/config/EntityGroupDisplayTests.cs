@@ -15,7 +15,7 @@ public sealed class EntityGroupDisplayTests : IDisposable
         "<entity id='" + id + "'><components><component type='Tags' value='" + id + "'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='Display'><assets>" + Asset("default", id + "_idle") + assets + "</assets></component>" +
-        "<component type='EntityController'><upgradeHelper/>" + helpers + "</component></components></entity>";
+        "<component type='EntityController'><upgradeHelper><upgrade level='0' time='1'/><upgrade level='1' time='1'/><upgrade level='2' time='1'/><upgrade level='3' time='1'/></upgradeHelper>" + helpers + "</component></components></entity>";
 
     private static readonly string s_kinds = string.Concat(
         Kind("road", Asset("level_2_se", "se") + Asset("level_2_sw", "sw") + Asset("level_2_ne", "ne") + Asset("level_2_nw", "nw"), "<roadHelper/>"),

@@ -47,28 +47,31 @@ public sealed class EntityLevelTests
         Assert.Equal(level, bench.Hub.GetLevel());
     }
 
-    [Fact]
-    public void ARoadAboveItsLastLevelReportsTheLastAndIsRepairedTenSecondsLater()
+    // A road kind whose level table is empty has 0 as its last level, so any level is above it.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void ARoadAboveItsLastLevelReportsTheLastAndIsRepairedTenSecondsLater(int last)
     {
         using var bench = new HubBench("road");
         var road = bench.Hub;
         road.entityId = TagEnum.road;
-        bench.With("UpgradeHelper").On("UpgradeHelper.GetMaxLevel", 3);
+        bench.With("UpgradeHelper").On("UpgradeHelper.GetMaxLevel", last);
         road.m_stats.Set(TagEnum.level, 5);
         bench.Host.Main.pm = road.pm;
         bench.Host.Main.AddToSimulation(road);
         bench.Host.Main.ProcessAddQueue();
 
-        Assert.Equal(3, road.GetLevel());
+        Assert.Equal(last, road.GetLevel());
         Assert.Equal(5, road.GetCurrentUpgradeLevel());
 
         bench.Host.Host.RunFrames((int)(EntityController.RoadLevelRepairDelaySeconds / MainHost.FrameSeconds) - 1);
         Assert.Equal(5, road.GetCurrentUpgradeLevel());
 
         bench.Host.Host.RunFrames(2);
-        Assert.Equal(3, road.GetCurrentUpgradeLevel());
-        Assert.Equal("3", road.pm!.attribs.Get(PlayerModel.ROAD_LEVEL));
-        Assert.Equal(3, road.GetLevel());
+        Assert.Equal(last, road.GetCurrentUpgradeLevel());
+        Assert.Equal(last.ToString(System.Globalization.CultureInfo.InvariantCulture), road.pm!.attribs.Get(PlayerModel.ROAD_LEVEL));
+        Assert.Equal(last, road.GetLevel());
     }
 
     [Fact]

@@ -243,19 +243,12 @@ public partial class EntityController
     {
         int level = GetCurrentUpgradeLevel();
         if (level == 0 && (m_caravan != null || c?.caravanHelperConfig == true)) return 1;
-        if (entityId == TagEnum.road && TryGetRoadMaxLevel(out int max) && level > max)
+        if (entityId == TagEnum.road && level > GetMaxLevel())
         {
             Util.WaitSeconds(RoadLevelRepairDelaySeconds, Util.FixRoadLevels);
-            return max;
+            return GetMaxLevel();
         }
         return level;
-    }
-
-    // The road's last level; false while it has no levels, when no level is known to be out of range.
-    private bool TryGetRoadMaxLevel(out int max)
-    {
-        max = m_upgrade?.GetMaxLevel() ?? 0;
-        return max > 0 || TryGetConfiguredMaxLevel(out max);
     }
 
     // The kind's last configured level; false while its level table is empty.

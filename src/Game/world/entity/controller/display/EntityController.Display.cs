@@ -53,12 +53,11 @@ public partial class EntityController
     /// <summary>The art set is worked out again when next asked.</summary>
     public void InvalidateCachedArtset() => m_cachedArtset = TagEnum.NULL;
 
-    /// <summary>The pictures of a named collection of the kind; empty when it has no such collection.</summary>
-    public List<DisplayAssetConfig> GetExpansionAssetConfigs(string collectionName)
+    /// <summary>The pictures of a named collection of the kind; none when it has no such collection.</summary>
+    public List<DisplayAssetConfig>? GetExpansionAssetConfigs(string collectionName)
     {
         var collections = c?.displayCollectionHelperConfig?.assetConfigs;
-        if (collections is not null && collectionName is not null && collections.TryGetValue(collectionName, out var list)) return list;
-        return new List<DisplayAssetConfig>();
+        return collections is not null && collectionName is not null && collections.TryGetValue(collectionName, out var list) ? list : null;
     }
 
     public GroupChild? GetGroupChild() => m_groupChild;

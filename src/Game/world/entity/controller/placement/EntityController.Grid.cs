@@ -87,9 +87,7 @@ public partial class EntityController
     }
 
     /// <summary>The entity takes part in layouts: tagged building, road or wall, or both moveable and selectable.</summary>
-    public bool IsValidMultiLayout() =>
-        HasTag(TagEnum.building) || HasTag(TagEnum.road) || HasTag(TagEnum.wall)
-        || (HasTag(TagEnum.moveable) && HasTag(TagEnum.selectable));
+    public bool IsValidMultiLayout() => MapObjectUtil.IsMapValidObject(this);
 
     /// <summary>Moves the unit registration to the position's cell, then places the body there at once.</summary>
     public void ForcePosition(Vector3 position)
