@@ -6,6 +6,7 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using LocalServer;
+using Host.UI;
 
 namespace Integration.Tests;
 

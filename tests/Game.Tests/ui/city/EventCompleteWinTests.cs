@@ -72,7 +72,7 @@ public sealed class EventCompleteWinTests : ArmyWorldTest
 
         Assert.Equal(UIClothKind.Splash, UIGameVocabulary.Instance.ClothOf(win.expansionSprite!.SpriteName));
         Assert.NotNull(win.techSprite!.PlaceholderMark.Family);
-        Assert.Equal(global::Host.Drawing.Color.Clear, win.techSprite.PlaceholderTileColor);
+        Assert.Equal(global::Host.Drawing.Color.Clear, win.techSprite!.PlaceholderTileColor);
     }
 
     [Fact]

@@ -155,8 +155,9 @@ public class PlaceholderPaintingTests
     private static readonly UIScene s_scene = new();
     private static readonly UISprite s_widget = s_scene.AddWidget<UISprite>("canvas", 10, 10, new Vector3(3f, -2f, 0f));
 
-    // The painters and the geometry they draw into are the host's own: they are reached by name.
-    private static Type HostType(string name) => typeof(UIWidget).Assembly.GetType(name, throwOnError: true)!;
+    // The painters are the art's own and the geometry they draw into the host's: they are reached by name.
+    private static Type HostType(string name) =>
+        typeof(UISkin).Assembly.GetType(name) ?? typeof(UIWidget).Assembly.GetType(name, throwOnError: true)!;
 
     private static void Call(Type type, string method, params object?[] args)
     {

@@ -46,7 +46,11 @@ internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Famil
     };
 
     [ModuleInitializer]
-    internal static void UseByDefault() => UIVocabulary.Use(Default);
+    internal static void UseByDefault()
+    {
+        UIArt.Use(UIPlaceholderArt.Instance);
+        UIVocabulary.Use(Default);
+    }
 
     /// <summary>Runs <paramref name="test"/> reading by <paramref name="vocabulary"/>, then by <see cref="Default"/> again.</summary>
     public static void While(SampleVocabulary vocabulary, Action test)

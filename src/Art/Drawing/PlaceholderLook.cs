@@ -19,7 +19,7 @@ namespace Host.Drawing;
 /// draws nothing. Roads stay flat tiles, in their family's colour. One look may be shared by several
 /// renderers; its shape is built again only when something it shows changes.
 /// </summary>
-public sealed class PlaceholderLook
+public sealed class PlaceholderLook : MapPlaceholder
 {
     private string m_kind = "placeholder";
     private int m_level = 1;
@@ -31,14 +31,8 @@ public sealed class PlaceholderLook
     private PlaceholderFamilyLook? m_familyLook;
     private bool m_familyLooked;
     private PlaceholderCondition m_condition;
-    private Vector2 m_footprint = Vector2.One;
-    private Vector2 m_cellSize = new(1f, 0.5f);
-    private Color m_teamColor = new(0.2f, 0.45f, 0.95f);
-    private float m_radius = 0.25f;
-    private float m_facing;
     // The family's shape, built for the version it was last built at.
     private DrawBatch? m_shape;
-    private int m_version;
     private int m_shapeVersion = -1;
     private Rect m_shapeBounds;
     // The label's font size for the bounds and measurer it was last fitted to.
@@ -70,7 +64,7 @@ public sealed class PlaceholderLook
             m_kind = value;
             m_kindColor = PlaceholderPalette.ColorForKind(value);
             m_label = null;
-            m_version++;
+            Changed();
         }
     }
 
@@ -82,7 +76,7 @@ public sealed class PlaceholderLook
             if (value == m_level) return;
             m_level = value;
             m_label = null;
-            m_version++;
+            Changed();
         }
     }
 
@@ -103,7 +97,7 @@ public sealed class PlaceholderLook
             if (string.Equals(value, m_family, StringComparison.Ordinal)) return;
             m_family = value;
             m_familyLooked = false;
-            m_version++;
+            Changed();
         }
     }
 
@@ -132,54 +126,11 @@ public sealed class PlaceholderLook
         set => Change(ref m_condition, value);
     }
 
-    /// <summary>A number that changes whenever what the look draws may have changed.</summary>
-    public int Version => m_version;
-
     /// <summary>
     /// Whether a building's diamond carries its label; off for what nothing names (scenery such as
     /// land expansions and debris), which draws its diamond alone.
     /// </summary>
     public bool ShowsLabel { get; set; } = true;
-
-    /// <summary>Cells along the grid's two axes.</summary>
-    public Vector2 Footprint
-    {
-        get => m_footprint;
-        set => Change(ref m_footprint, value);
-    }
-
-    /// <summary>World width and height of one cell's diamond.</summary>
-    public Vector2 CellSize
-    {
-        get => m_cellSize;
-        set => Change(ref m_cellSize, value);
-    }
-
-    public Color TeamColor
-    {
-        get => m_teamColor;
-        set => Change(ref m_teamColor, value);
-    }
-
-    public float Radius
-    {
-        get => m_radius;
-        set => Change(ref m_radius, value);
-    }
-
-    /// <summary>Direction the unit faces, in degrees counter-clockwise from +x.</summary>
-    public float FacingDegrees
-    {
-        get => m_facing;
-        set => Change(ref m_facing, value);
-    }
-
-    private void Change<T>(ref T field, T value) where T : struct
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        m_version++;
-    }
 
     /// <summary>The fill of buildings, tiles and walls, from the kind.</summary>
     public Color KindColor => m_kindColor;
@@ -187,22 +138,8 @@ public sealed class PlaceholderLook
     /// <summary>The building's label: kind, then level.</summary>
     public string Label => m_label ??= PlaceholderPalette.Label(m_kind, m_level);
 
-    /// <summary>How far a wall piece's top stands above its footprint, in world units: half a cell's height.</summary>
-    public float WallHeight => CellSize.Y * 0.5f;
-
-    /// <summary>The footprint diamond's corners in local space, centred on the origin.</summary>
-    public void GetDiamond(out Vector2 bottom, out Vector2 right, out Vector2 top, out Vector2 left)
-    {
-        var a = new Vector2(CellSize.X * 0.5f, CellSize.Y * 0.5f) * Footprint.X;
-        var b = new Vector2(-CellSize.X * 0.5f, CellSize.Y * 0.5f) * Footprint.Y;
-        bottom = (-a - b) * 0.5f;
-        right = (a - b) * 0.5f;
-        top = (a + b) * 0.5f;
-        left = (b - a) * 0.5f;
-    }
-
     /// <summary>Fills the shape's part of a draw item; false when there is nothing to draw.</summary>
-    internal bool Describe(ref DrawItem item)
+    internal override bool Describe(ref DrawItem item)
     {
         // A mirrored renderer (a turret turned the other way, a flipped state sprite) draws its
         // stand-in unmirrored: the shapes are symmetric, and labels and facing ticks stay readable.
@@ -241,9 +178,9 @@ public sealed class PlaceholderLook
     internal DrawBatch ShapeOf(PlaceholderFamilyLook family)
     {
         var shape = m_shape ??= new DrawBatch();
-        if (m_shapeVersion == m_version) return shape;
+        if (m_shapeVersion == Version) return shape;
         PlaceholderShapes.Build(shape, this, family);
-        m_shapeVersion = m_version;
+        m_shapeVersion = Version;
         m_shapeBounds = BoundsOf(shape);
         return shape;
     }
@@ -256,7 +193,7 @@ public sealed class PlaceholderLook
         Shape is PlaceholderShape.Building or PlaceholderShape.Wall or PlaceholderShape.Unit && FamilyLook is { } family ? ShapeOf(family) : null;
 
     /// <summary>The local rectangle holding the shape last built.</summary>
-    internal Rect ShapeBounds => m_shapeBounds;
+    internal override Rect ShapeBounds => m_shapeBounds;
 
     private static Rect BoundsOf(DrawBatch batch)
     {

@@ -135,7 +135,7 @@ public class UILabelTests
     {
         using var ui = new UIScene();
         var font = new UIFont("main");
-        font.AddSymbol("coin", new UISymbolLook("C", Color.White, UIGlyph.Coin));
+        font.AddSymbol("coin", new UISymbolLook("C", Color.White, UIPlaceholderArt.PictureName(UIGlyph.Coin)));
         var label = Label(ui, "[coin]", 400, 20, UILabelOverflow.ClampContent);
         label.Pivot = UIPivot.TopLeft;
         label.Font = font;
