@@ -1,7 +1,7 @@
 namespace Host.Drawing;
 
 /// <summary>
-/// The mark a kind carries on a badge over its family's shape, telling it from the other kinds of
+/// The mark a kind carries on a badge over its family's outline, telling it from the other kinds of
 /// its family (a barracks' swords, an armory's anvil, a drone factory's rotor). The game picks it
 /// from the kind's traits; <see cref="None"/> draws no badge.
 /// </summary>

@@ -4,7 +4,7 @@ namespace Host.Drawing;
 
 /// <summary>
 /// What stands in for missing art. A look of a <see cref="Family"/> the style knows
-/// (<see cref="PlaceholderStyle"/>) draws that family's shape on its footprint (a building, wall
+/// (<see cref="PlaceholderStyle"/>) draws that family's outline on its footprint (a building, wall
 /// piece or map object, in the state <see cref="Condition"/> says) or at its feet (a unit, in
 /// <see cref="TeamColor"/>, turned to <see cref="FacingDegrees"/>), without a word on it.
 /// Otherwise it draws as before: a footprint diamond centred on the transform (a labelled
@@ -17,7 +17,7 @@ namespace Host.Drawing;
 /// tick towards <see cref="FacingDegrees"/>. A ring (an area's reach) is drawn as a batch of
 /// triangles round the ellipse the footprint diamond holds; <see cref="PlaceholderShape.None"/>
 /// draws nothing. Roads stay flat tiles, in their family's colour. One look may be shared by several
-/// renderers; its shape is built again only when something it shows changes.
+/// renderers; its outline is built again only when something it shows changes.
 /// </summary>
 public sealed class PlaceholderLook : MapPlaceholder
 {
@@ -28,13 +28,13 @@ public sealed class PlaceholderLook : MapPlaceholder
     private DrawBatch? m_ring;
     private string? m_family;
     // The style's look of the family, looked up once per family.
-    private PlaceholderFamilyLook? m_familyLook;
+    private PlaceholderFamily? m_familyLook;
     private bool m_familyLooked;
     private PlaceholderCondition m_condition;
-    // The family's shape, built for the version it was last built at.
-    private DrawBatch? m_shape;
-    private int m_shapeVersion = -1;
-    private Rect m_shapeBounds;
+    // The family's outline, built for the version it was last built at.
+    private DrawBatch? m_outline;
+    private int m_outlineVersion = -1;
+    private Rect m_outlineBounds;
     // The label's font size for the bounds and measurer it was last fitted to.
     private string? m_fitLabel;
     private Vector2 m_fitBounds;
@@ -101,7 +101,7 @@ public sealed class PlaceholderLook : MapPlaceholder
         }
     }
 
-    /// <summary>The kind's own mark, on a badge over its family's shape; none draws no badge.</summary>
+    /// <summary>The kind's own mark, on a badge over its family's outline; none draws no badge.</summary>
     public PlaceholderEmblem Emblem
     {
         get => m_emblem;
@@ -110,16 +110,16 @@ public sealed class PlaceholderLook : MapPlaceholder
 
     private PlaceholderEmblem m_emblem;
 
-    /// <summary>The kind's own outline inside its family's look; none draws the family's silhouette.</summary>
-    public PlaceholderForm Form
+    /// <summary>The kind's own outline inside its family; none draws the family's outline.</summary>
+    public PlaceholderKindOutline KindOutline
     {
-        get => m_form;
-        set => Change(ref m_form, value);
+        get => m_kindOutline;
+        set => Change(ref m_kindOutline, value);
     }
 
-    private PlaceholderForm m_form;
+    private PlaceholderKindOutline m_kindOutline;
 
-    /// <summary>The state a family's shape shows: being built, upgraded, damaged or destroyed.</summary>
+    /// <summary>The state a family's outline shows: being built, upgraded, damaged or destroyed.</summary>
     public PlaceholderCondition Condition
     {
         get => m_condition;
@@ -142,7 +142,7 @@ public sealed class PlaceholderLook : MapPlaceholder
     internal override bool Describe(ref DrawItem item)
     {
         // A mirrored renderer (a turret turned the other way, a flipped state sprite) draws its
-        // stand-in unmirrored: the shapes are symmetric, and labels and facing ticks stay readable.
+        // stand-in unmirrored: the outlines are symmetric, and labels and facing ticks stay readable.
         if (item.World.GetDeterminant() < 0f) item.World = s_mirrorX * item.World;
         item.Placeholder = this;
         item.Pivot = new Vector2(0.5f, 0.5f);
@@ -153,17 +153,17 @@ public sealed class PlaceholderLook : MapPlaceholder
         var bounds = new Vector2(sum * 0.5f * CellSize.X, sum * 0.5f * CellSize.Y);
         if (Shape is PlaceholderShape.Building or PlaceholderShape.Wall or PlaceholderShape.Unit && FamilyLook is { } family)
         {
-            bool unit = family.Silhouette >= PlaceholderSilhouette.Figure;
+            bool unit = family.Outline >= PlaceholderOutline.Figure;
             item.Kind = unit ? DrawItemKind.UnitPlaceholder : Shape == PlaceholderShape.Wall ? DrawItemKind.WallPlaceholder : DrawItemKind.BuildingPlaceholder;
             item.Size = unit ? new Vector2(Radius * 2f, Radius * 2f) : bounds;
-            item.Batch = ShapeOf(family);
+            item.Batch = OutlineOf(family);
             return !item.Batch.IsEmpty;
         }
         return DescribeAsBefore(ref item, bounds);
     }
 
-    // The family's look; null for none or one the style does not know (which the style logs once).
-    private PlaceholderFamilyLook? FamilyLook
+    // The family; null for none or one the style does not know (which the style logs once).
+    private PlaceholderFamily? FamilyLook
     {
         get
         {
@@ -174,26 +174,26 @@ public sealed class PlaceholderLook : MapPlaceholder
         }
     }
 
-    /// <summary>The family's shape as flat triangles in local space, in their own colours; built again only after a change.</summary>
-    internal DrawBatch ShapeOf(PlaceholderFamilyLook family)
+    /// <summary>The family's outline as flat triangles in local space, in their own colours; built again only after a change.</summary>
+    internal DrawBatch OutlineOf(PlaceholderFamily family)
     {
-        var shape = m_shape ??= new DrawBatch();
-        if (m_shapeVersion == Version) return shape;
-        PlaceholderShapes.Build(shape, this, family);
-        m_shapeVersion = Version;
-        m_shapeBounds = BoundsOf(shape);
-        return shape;
+        var outline = m_outline ??= new DrawBatch();
+        if (m_outlineVersion == Version) return outline;
+        PlaceholderOutlines.Build(outline, this, family);
+        m_outlineVersion = Version;
+        m_outlineBounds = BoundsOf(outline);
+        return outline;
     }
 
     /// <summary>
-    /// The triangles the look draws of its family's shape, in local space (built again only after a
+    /// The triangles the look draws of its family's outline, in local space (built again only after a
     /// change); null for a look the style has no family for, or one drawn as before (a ring, a tile).
     /// </summary>
-    public DrawBatch? FamilyShape =>
-        Shape is PlaceholderShape.Building or PlaceholderShape.Wall or PlaceholderShape.Unit && FamilyLook is { } family ? ShapeOf(family) : null;
+    public DrawBatch? FamilyOutline =>
+        Shape is PlaceholderShape.Building or PlaceholderShape.Wall or PlaceholderShape.Unit && FamilyLook is { } family ? OutlineOf(family) : null;
 
     /// <summary>The local rectangle holding the shape last built.</summary>
-    internal override Rect ShapeBounds => m_shapeBounds;
+    internal override Rect OutlineBounds => m_outlineBounds;
 
     private static Rect BoundsOf(DrawBatch batch)
     {

@@ -83,5 +83,5 @@ public abstract class MapPlaceholder
     internal abstract bool Describe(ref DrawItem item);
 
     /// <summary>The local rectangle holding the shape the stand-in last put in a draw item's batch.</summary>
-    internal abstract Rect ShapeBounds { get; }
+    internal abstract Rect OutlineBounds { get; }
 }

@@ -57,7 +57,7 @@ public class PlaceholderPaintingTests
         foreach (var family in PlaceholderStyle.Families.OrderBy(f => f, StringComparer.Ordinal))
         {
             PlaceholderStyle.TryGet(family, out var look);
-            bool unit = look.Silhouette >= PlaceholderSilhouette.Figure;
+            bool unit = look.Outline >= PlaceholderOutline.Figure;
             if (unit)
             {
                 for (int facing = 0; facing < 360; facing += 45)
@@ -75,14 +75,14 @@ public class PlaceholderPaintingTests
                 })));
             }
         }
-        foreach (var form in Enum.GetValues<PlaceholderForm>())
+        foreach (var form in Enum.GetValues<PlaceholderKindOutline>())
         {
             foreach (var family in new[] { "house", "tower", "wall", "trap", "camp" })
             {
-                yield return ("form " + form + " " + family, Hash(Shape(family, f => f.Form = form)));
+                yield return ("form " + form + " " + family, Hash(Shape(family, f => f.KindOutline = form)));
                 yield return ("form " + form + " " + family + " damaged", Hash(Shape(family, f =>
                 {
-                    f.Form = form;
+                    f.KindOutline = form;
                     f.Condition = PlaceholderCondition.Damaged;
                     f.Footprint = new Vector2(2f, 3f);
                 })));
@@ -119,13 +119,13 @@ public class PlaceholderPaintingTests
             yield return ("subject " + subject, Hash(Ui(g => Call(typeof(UIGlyphs), "DrawSubject", g, box, subject, 0.8f))));
         foreach (var family in PlaceholderStyle.Families.OrderBy(f => f, StringComparer.Ordinal))
         {
-            yield return ("icon " + family, Hash(Ui(g => Call(typeof(UIGlyphs), "DrawFamily", g, box, family, 0.9f, PlaceholderEmblem.None, PlaceholderForm.None))));
-            yield return ("icon " + family + " badged", Hash(Ui(g => Call(typeof(UIGlyphs), "DrawFamily", g, square, family, 1f, PlaceholderEmblem.Star, PlaceholderForm.Keep))));
+            yield return ("icon " + family, Hash(Ui(g => Call(typeof(UIGlyphs), "DrawFamily", g, box, family, 0.9f, PlaceholderEmblem.None, PlaceholderKindOutline.None))));
+            yield return ("icon " + family + " badged", Hash(Ui(g => Call(typeof(UIGlyphs), "DrawFamily", g, square, family, 1f, PlaceholderEmblem.Star, PlaceholderKindOutline.Keep))));
         }
         yield return ("scene", Hash(Ui(g => Call(HostType("Host.UI.UIPlaceholderScene"), "Draw", g, new Rect(-200f, -120f, 400f, 240f), 1f))));
         yield return ("scene narrow", Hash(Ui(g => Call(HostType("Host.UI.UIPlaceholderScene"), "Draw", g, new Rect(0f, 0f, 90f, 300f), 0.5f))));
-        var cloths = HostType("Host.UI.UIPlaceholderCloth");
-        foreach (var cloth in Enum.GetValues<UIClothKind>())
+        var cloths = HostType("Host.UI.UIPlaceholderPlainPicture");
+        foreach (var cloth in Enum.GetValues<UIPlainPicture>())
         {
             yield return ("cloth " + cloth, Hash(Ui(g => Call(cloths, "Draw", g, new Rect(-80f, -30f, 160f, 60f), PlaceholderStyle.IconBlue, cloth))));
             yield return ("cloth " + cloth + " tall", Hash(Ui(g => Call(cloths, "Draw", g, new Rect(0f, 0f, 50f, 120f), Color.White.WithAlpha(0.7f), cloth))));
@@ -145,11 +145,11 @@ public class PlaceholderPaintingTests
         var look = new PlaceholderLook
         {
             Kind = family, Family = family,
-            Shape = familyLook.Silhouette >= PlaceholderSilhouette.Figure ? PlaceholderShape.Unit : PlaceholderShape.Building,
+            Shape = familyLook.Outline >= PlaceholderOutline.Figure ? PlaceholderShape.Unit : PlaceholderShape.Building,
             CellSize = new Vector2(2f, 1f), Radius = 0.6f, TeamColor = Color.FromHex("C0473A"), FacingDegrees = -30f,
         };
         set(look);
-        return look.FamilyShape!;
+        return look.FamilyOutline!;
     }
 
     private static readonly UIScene s_scene = new();

@@ -149,7 +149,7 @@ public class PlaceholderStyleTests
             for (int j = i + 1; j < families.Length; j++)
             {
                 PlaceholderStyle.TryGet(families[j], out var b);
-                bool sameOutline = a.Silhouette == b.Silhouette && a.Top == b.Top;
+                bool sameOutline = a.Outline == b.Outline && a.Top == b.Top;
                 bool sameColours = a.SideColored && b.SideColored ? true : a.Body == b.Body && a.Accent == b.Accent;
                 Assert.False(sameOutline && sameColours, families[i] + " and " + families[j] + " look alike");
             }
@@ -195,12 +195,12 @@ public class PlaceholderStyleTests
     [InlineData("event", "CountingHouse Pagoda GiftWorkshop Villa Kraal")]
     public void ADamagedBuildingsCracksLieOnItsOwnShape(string family, string forms)
     {
-        foreach (var form in forms.Split(' ').Select(Enum.Parse<PlaceholderForm>))
+        foreach (var form in forms.Split(' ').Select(Enum.Parse<PlaceholderKindOutline>))
         {
-            var look = new PlaceholderLook { Kind = "k", Family = family, Form = form, Footprint = new Vector2(3f, 3f) };
-            var whole = look.FamilyShape!.Vertices.ToArray();
+            var look = new PlaceholderLook { Kind = "k", Family = family, KindOutline = form, Footprint = new Vector2(3f, 3f) };
+            var whole = look.FamilyOutline!.Vertices.ToArray();
             look.Condition = PlaceholderCondition.Damaged;
-            var damaged = look.FamilyShape!.Vertices.ToArray();
+            var damaged = look.FamilyOutline!.Vertices.ToArray();
 
             Assert.True(damaged.Length > whole.Length, form + " shows no cracks");
             for (int i = whole.Length; i + 2 < damaged.Length; i += 3)

@@ -38,11 +38,11 @@ internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Famil
         ["NativeDialogDenyButton"] = UISkinPart.DangerButton, ["NativeDialogOtherButton"] = UISkinPart.OtherButton,
     };
 
-    // Plain pictures of cloth and scenes, by their whole names.
-    private static readonly Dictionary<string, UIClothKind> s_cloths = new(StringComparer.Ordinal)
+    // Plain pictures, by their whole names.
+    private static readonly Dictionary<string, UIPlainPicture> s_plainPictures = new(StringComparer.Ordinal)
     {
-        ["stage_curtain"] = UIClothKind.Curtain, ["prize_ribbon"] = UIClothKind.Ribbon, ["coming_splash"] = UIClothKind.Splash,
-        ["node_branch"] = UIClothKind.Branch, ["wreath_laurel"] = UIClothKind.Laurel,
+        ["stage_curtain"] = UIPlainPicture.Curtain, ["prize_ribbon"] = UIPlainPicture.Ribbon, ["coming_splash"] = UIPlainPicture.Splash,
+        ["node_branch"] = UIPlainPicture.Branch, ["wreath_laurel"] = UIPlainPicture.Laurel,
     };
 
     [ModuleInitializer]
@@ -76,7 +76,7 @@ internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Famil
 
     public PlaceholderEmblem KindEmblem(string name) => kinds is not null && kinds.TryGetValue(name, out var k) ? k.Emblem : PlaceholderEmblem.None;
 
-    public PlaceholderForm KindForm(string name) => PlaceholderForm.None;
+    public PlaceholderKindOutline KindOutline(string name) => PlaceholderKindOutline.None;
 
     public UISkinPart SkinPartOf(string spriteName, out bool pressed)
     {
@@ -87,7 +87,7 @@ internal sealed class SampleVocabulary(IReadOnlyDictionary<string, (string Famil
         return pressed ? part : UISkinPart.None;
     }
 
-    public UIClothKind ClothOf(string spriteName) => s_cloths.TryGetValue(spriteName, out var cloth) ? cloth : UIClothKind.None;
+    public UIPlainPicture PlainPictureOf(string spriteName) => s_plainPictures.TryGetValue(spriteName, out var picture) ? picture : UIPlainPicture.None;
 
     public bool WritesWords => writesWords;
 

@@ -173,11 +173,11 @@ public class UIControlFacesTests
 
         public PlaceholderEmblem KindEmblem(string name) => m_words.KindEmblem(name);
 
-        public PlaceholderForm KindForm(string name) => m_words.KindForm(name);
+        public PlaceholderKindOutline KindOutline(string name) => m_words.KindOutline(name);
 
         public UISkinPart SkinPartOf(string spriteName, out bool pressed) => m_words.SkinPartOf(spriteName, out pressed);
 
-        public UIClothKind ClothOf(string spriteName) => m_words.ClothOf(spriteName);
+        public UIPlainPicture PlainPictureOf(string spriteName) => m_words.PlainPictureOf(spriteName);
 
         public bool NamesNation(ReadOnlySpan<char> word) => m_words.NamesNation(word);
 

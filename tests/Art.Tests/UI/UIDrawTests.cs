@@ -373,7 +373,7 @@ public class UIDrawTests
         var vertices = ui.Drawn().Vertices.ToArray();
         Assert.Equal(shaped, vertices.Select(v => v.Color).Distinct().Count() > 1);
         Assert.Equal(!shaped, sprite.DrawsFlatTile);
-        Assert.Equal(shaped, sprite.DrawsCloth);
+        Assert.Equal(shaped, sprite.DrawsPlainPicture);
         // What it draws keeps inside its box, and a filled one inside its share of it.
         float right = width * ((fill ?? 1f) - 0.5f);
         Assert.All(vertices, v => Assert.True(MathF.Abs(v.Position.X) <= width * 0.5f + 0.01f && v.Position.X <= right + 0.01f && MathF.Abs(v.Position.Y) <= height * 0.5f + 0.01f, name + " draws at " + v.Position));

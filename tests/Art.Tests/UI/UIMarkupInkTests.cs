@@ -37,7 +37,7 @@ public class UIMarkupInkTests
             Assert.Equal(Hex(ink), drawn);
             return;
         }
-        double floor = large ? UIMarkupInk.MinLargeContrast : UIMarkupInk.MinContrast;
+        double floor = large ? UIMarkupInk.MinLargeContrast : UIMarkupInk.MinRegularContrast;
         double contrast = UIMarkupInk.Contrast(drawn, back!.Value);
         // Lighter in every channel, reaching the floor and stopping a little above it (not white).
         Assert.True(drawn.R >= Hex(ink).R && drawn.G >= Hex(ink).G && drawn.B >= Hex(ink).B, "not lighter: " + drawn);
@@ -54,7 +54,7 @@ public class UIMarkupInkTests
 
         var shown = new Color(faded.R * 0.8f + sheet.R * 0.2f, faded.G * 0.8f + sheet.G * 0.2f, faded.B * 0.8f + sheet.B * 0.2f);
         Assert.True(faded.G > full.G);
-        Assert.True(UIMarkupInk.Contrast(shown, sheet) >= UIMarkupInk.MinContrast);
+        Assert.True(UIMarkupInk.Contrast(shown, sheet) >= UIMarkupInk.MinRegularContrast);
     }
 
     // A faded ink that no lightening makes read is drawn just opaque enough, short of opaque where
@@ -74,13 +74,13 @@ public class UIMarkupInkTests
 
         var shown = new Color(drawn.R * drawn.A + back.R * (1f - drawn.A), drawn.G * drawn.A + back.G * (1f - drawn.A), drawn.B * drawn.A + back.B * (1f - drawn.A));
         double contrast = UIMarkupInk.Contrast(shown, back);
-        Assert.True(reads == contrast >= UIMarkupInk.MinContrast, "contrast " + contrast);
+        Assert.True(reads == contrast >= UIMarkupInk.MinRegularContrast, "contrast " + contrast);
         if (keepsAlpha) Assert.Equal(alpha, drawn.A);
         else
         {
             // Just enough: the floor reached with little to spare, and less opaque than opaque.
             Assert.InRange(drawn.A, alpha + 0.01f, 0.99f);
-            Assert.InRange(contrast, UIMarkupInk.MinContrast, UIMarkupInk.MinContrast + 0.2);
+            Assert.InRange(contrast, UIMarkupInk.MinRegularContrast, UIMarkupInk.MinRegularContrast + 0.2);
         }
     }
 
@@ -117,7 +117,7 @@ public class UIMarkupInkTests
             var back = UISkin.WindowFace;
             var ink = texts["100"];
             var shown = new Color(ink.R * alpha + back.R * (1f - alpha), ink.G * alpha + back.G * (1f - alpha), ink.B * alpha + back.B * (1f - alpha));
-            double floor = fontSize >= UIMarkupInk.LargeLine ? UIMarkupInk.MinLargeContrast : UIMarkupInk.MinContrast;
+            double floor = fontSize >= UIMarkupInk.LargeLine ? UIMarkupInk.MinLargeContrast : UIMarkupInk.MinRegularContrast;
             Assert.True(UIMarkupInk.Contrast(shown, back) >= floor, "unreadable as shown: " + ink);
         }
         Assert.Equal(texts["100"], UIMarkupInk.Drawn(label, Hex("f65940"), false));
@@ -146,7 +146,7 @@ public class UIMarkupInkTests
         else
         {
             Assert.True(drawn.G > Hex(own).G, "not lighter: " + drawn);
-            Assert.True(UIMarkupInk.Contrast(drawn, UISkin.WindowFace) >= UIMarkupInk.MinContrast);
+            Assert.True(UIMarkupInk.Contrast(drawn, UISkin.WindowFace) >= UIMarkupInk.MinRegularContrast);
         }
     }
 

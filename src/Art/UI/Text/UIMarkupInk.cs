@@ -8,7 +8,7 @@ namespace Host.UI;
 /// The colour a label's text is drawn in (its own colour and its markup colours), and the contrast
 /// rule the skin and the window lints share: one measure (<see cref="Contrast"/>, the web's
 /// accessibility guidelines' ratio of relative luminances) and one set of floors
-/// (<see cref="MinContrast"/>, and <see cref="MinLargeContrast"/> for large text,
+/// (<see cref="MinRegularContrast"/>, and <see cref="MinLargeContrast"/> for large text,
 /// <see cref="IsLargeLine"/>). A label keeps the colours it is given, so the game can read them
 /// back (an error notice is known by its colour's text); only the drawing makes a colour lighter
 /// where it would not read on the sheet behind the text: towards white, just enough to reach its
@@ -19,7 +19,7 @@ namespace Host.UI;
 public static class UIMarkupInk
 {
     /// <summary>The lowest contrast of a text with its sheet.</summary>
-    public const double MinContrast = 4.5;
+    public const double MinRegularContrast = 4.5;
 
     /// <summary>The lowest contrast of large text: lines of at least <see cref="LargeLine"/> UI units, or <see cref="LargeBoldLine"/> in bold.</summary>
     public const double MinLargeContrast = 3.0;
@@ -115,8 +115,8 @@ public static class UIMarkupInk
     /// <summary>Whether lines <paramref name="units"/> high (UI units of a 1280 × 720 screen) are large text, in bold when <paramref name="bold"/>.</summary>
     public static bool IsLargeLine(float units, bool bold) => units >= (bold ? LargeBoldLine : LargeLine);
 
-    /// <summary>The lowest contrast a text may have with what is behind it: <see cref="MinLargeContrast"/> for large text, otherwise <see cref="MinContrast"/>.</summary>
-    public static double Floor(bool large) => large ? MinLargeContrast : MinContrast;
+    /// <summary>The lowest contrast a text may have with what is behind it: <see cref="MinLargeContrast"/> for large text, otherwise <see cref="MinRegularContrast"/>.</summary>
+    public static double Floor(bool large) => large ? MinLargeContrast : MinRegularContrast;
 
     /// <summary>
     /// The opaque colour drawn behind the middle of the label's text: the pictures of its window

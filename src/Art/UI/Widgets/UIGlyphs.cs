@@ -13,35 +13,35 @@ public static partial class UIGlyphs
     private const int Segments = 14;
 
     // The shape of each family with each emblem drawn as an icon, kept once built: a 2 × 2 block, or a unit.
-    private static readonly Dictionary<(string, PlaceholderEmblem, PlaceholderForm), PlaceholderLook> s_familyIcons = new();
+    private static readonly Dictionary<(string, PlaceholderEmblem, PlaceholderKindOutline), PlaceholderLook> s_familyIcons = new();
 
     /// <summary>
-    /// Draws the map shape of <paramref name="family"/> in the kind's <paramref name="form"/> with the badge of <paramref name="emblem"/>
+    /// Draws the map outline of <paramref name="family"/> in the kind's own <paramref name="kindOutline"/> with the badge of <paramref name="emblem"/>
     /// fitted into <paramref name="r"/>, faded by <paramref name="alpha"/>; false, drawing nothing,
     /// for a family the style does not know.
     /// </summary>
-    internal static bool DrawFamily(UIGeometry geometry, Rect r, string family, float alpha, PlaceholderEmblem emblem = PlaceholderEmblem.None, PlaceholderForm form = PlaceholderForm.None)
+    internal static bool DrawFamily(UIGeometry geometry, Rect r, string family, float alpha, PlaceholderEmblem emblem = PlaceholderEmblem.None, PlaceholderKindOutline kindOutline = PlaceholderKindOutline.None)
     {
         if (!PlaceholderStyle.Knows(family) || r.Width <= 0f || r.Height <= 0f) return false;
         // The icons' looks are shared by every UI that draws them, on whichever thread it runs.
-        lock (s_familyIcons) return DrawFamilyLocked(geometry, r, family, alpha, emblem, form);
+        lock (s_familyIcons) return DrawFamilyLocked(geometry, r, family, alpha, emblem, kindOutline);
     }
 
-    private static bool DrawFamilyLocked(UIGeometry geometry, Rect r, string family, float alpha, PlaceholderEmblem emblem, PlaceholderForm form)
+    private static bool DrawFamilyLocked(UIGeometry geometry, Rect r, string family, float alpha, PlaceholderEmblem emblem, PlaceholderKindOutline kindOutline)
     {
         PlaceholderStyle.TryGet(family, out var familyLook);
-        if (!s_familyIcons.TryGetValue((family, emblem, form), out var look))
+        if (!s_familyIcons.TryGetValue((family, emblem, kindOutline), out var look))
         {
-            bool unit = familyLook.Silhouette >= PlaceholderSilhouette.Figure;
+            bool unit = familyLook.Outline >= PlaceholderOutline.Figure;
             look = new PlaceholderLook
             {
                 Kind = family, Family = family, Shape = unit ? PlaceholderShape.Unit : PlaceholderShape.Building,
-                Footprint = new Vector2(2f, 2f), Radius = 0.5f, TeamColor = PlaceholderStyle.IconBlue, FacingDegrees = -30f, Emblem = emblem, Form = form,
+                Footprint = new Vector2(2f, 2f), Radius = 0.5f, TeamColor = PlaceholderStyle.IconBlue, FacingDegrees = -30f, Emblem = emblem, KindOutline = kindOutline,
             };
-            s_familyIcons[(family, emblem, form)] = look;
+            s_familyIcons[(family, emblem, kindOutline)] = look;
         }
-        var shape = look.ShapeOf(familyLook);
-        var bounds = look.ShapeBounds;
+        var shape = look.OutlineOf(familyLook);
+        var bounds = look.OutlineBounds;
         if (bounds.Width <= 0f || bounds.Height <= 0f) return false;
         float scale = MathF.Min(r.Width / bounds.Width, r.Height / bounds.Height);
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);

@@ -3,7 +3,7 @@ using Host.Drawing;
 namespace Host.UI;
 
 /// <summary>
-/// The parts of a bookcase drawn by their names (see <see cref="UIClothKind"/>): a bay is the dark
+/// The parts of a bookcase drawn by their names (see <see cref="UIPlainPicture"/>): a bay is the dark
 /// back of one column of the case crossed by its shelf boards, an upright the case's side post,
 /// and the books the rows of spines standing on a bay's boards. A bay and its books laid over the
 /// same box meet: both divide the box into <see cref="Rows"/> rows with a board of the same

@@ -26,7 +26,7 @@ internal static class UIPlaceholderDrawing
             if (!UIGlyphs.DrawAmount(geometry, inside, caption.Glyph, alpha, amount)) UIGlyphs.Draw(geometry, inside, caption.Glyph, alpha, ink, Variant(caption), side);
             UIGlyphs.DrawSubject(geometry, r, subject, alpha);
         }
-        else if (caption.Family is not null && UIGlyphs.DrawFamily(geometry, inside, caption.Family, alpha, caption.Emblem, caption.Form)) return;
+        else if (caption.Family is not null && UIGlyphs.DrawFamily(geometry, inside, caption.Family, alpha, caption.Emblem, caption.KindOutline)) return;
         else if (caption.Text is { Length: > 0 } text) DrawWords(geometry, r, text, ink);
     }
 

@@ -49,7 +49,7 @@ public static class UIPlaceholderName
         // A picture named exactly as a kind ("barracks", "tower", "library") shows that kind, with
         // its own emblem, even where a word of it would name a glyph that other pictures share.
         if (UIVocabulary.Current.KindFamily(spriteName) is { } own)
-            return new UIPlaceholderCaption(spriteName.Replace('_', ' '), false, UIGlyph.None, own, UIVocabulary.Current.KindEmblem(spriteName), UIVocabulary.Current.KindForm(spriteName));
+            return new UIPlaceholderCaption(spriteName.Replace('_', ' '), false, UIGlyph.None, own, UIVocabulary.Current.KindEmblem(spriteName), UIVocabulary.Current.KindOutline(spriteName));
         var words = Words(spriteName);
         // "down" is mostly a pressed look, but beside "arrow" it is the way the arrow points.
         bool pointsDown = words.Contains("down");
@@ -62,23 +62,23 @@ public static class UIPlaceholderName
         if (HoldsOthers(words)) return UIPlaceholderCaption.None;
         if (UIVocabulary.Current.GlyphOfName(words) is var warBase and not UIGlyph.None) return new UIPlaceholderCaption(string.Join(' ', words), false, warBase);
         // A unit's art names its kind whole ("level_1_m_attack_heli"): a word of it that names a
-        // glyph ("attack") says less of the unit than its kind's shape does.
+        // glyph ("attack") says less of the unit than its kind's outline does.
         string kind = string.Join('_', words);
         if (unitArt && UIVocabulary.Current.KindFamily(kind) is { } unit)
-            return new UIPlaceholderCaption(string.Join(' ', words), false, UIGlyph.None, unit, UIVocabulary.Current.KindEmblem(kind), UIVocabulary.Current.KindForm(kind));
+            return new UIPlaceholderCaption(string.Join(' ', words), false, UIGlyph.None, unit, UIVocabulary.Current.KindEmblem(kind), UIVocabulary.Current.KindOutline(kind));
         // Beside words that say what it is, the look's ("mill_button_dead") says nothing.
         words.RemoveAll(w => s_looks.Contains(w));
         var glyph = GlyphOf(words);
         if (glyph == UIGlyph.ArrowUp && pointsDown) glyph = UIGlyph.ArrowDown;
-        // A picture of a kind of the map ("barracks", a unit's "level_1_m_cavalry") shows the kind's shape.
+        // A picture of a kind of the map ("barracks", a unit's "level_1_m_cavalry") shows the kind's outline.
         kind = string.Join('_', words);
         string? family = glyph == UIGlyph.None ? UIVocabulary.Current.KindFamily(kind) : null;
         if (glyph == UIGlyph.None && family is null && !s_writesWords) return UIPlaceholderCaption.None;
         var emblem = family is null ? default : UIVocabulary.Current.KindEmblem(kind);
-        var form = family is null ? default : UIVocabulary.Current.KindForm(kind);
+        var kindOutline = family is null ? default : UIVocabulary.Current.KindOutline(kind);
         // A person's portrait dresses them by the office a word of the name gives.
         var role = glyph == UIGlyph.Citizen ? RoleOf(words) : UIPersonRole.None;
-        return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family, emblem, form, role);
+        return new UIPlaceholderCaption(string.Join(' ', words), false, glyph, family, emblem, kindOutline, role);
     }
 
     private static UIPersonRole RoleOf(List<string> words)
@@ -250,10 +250,10 @@ public static class UIPlaceholderName
 /// <summary>
 /// What a placeholder picture draws over itself: nothing, words, or a cross; words that name a
 /// glyph (<see cref="Glyph"/>) draw the glyph instead, and words that name a kind of the map the
-/// shape of its <see cref="Family"/> in the kind's <see cref="Form"/> with the kind's <see cref="Emblem"/>.
+/// shape of its <see cref="Family"/> in the kind's own <see cref="KindOutline"/> with the kind's <see cref="Emblem"/>.
 /// </summary>
 public readonly record struct UIPlaceholderCaption(string? Text, bool IsCross, UIGlyph Glyph = UIGlyph.None, string? Family = null,
-    Host.Drawing.PlaceholderEmblem Emblem = Host.Drawing.PlaceholderEmblem.None, Host.Drawing.PlaceholderForm Form = Host.Drawing.PlaceholderForm.None,
+    Host.Drawing.PlaceholderEmblem Emblem = Host.Drawing.PlaceholderEmblem.None, Host.Drawing.PlaceholderKindOutline KindOutline = Host.Drawing.PlaceholderKindOutline.None,
     UIPersonRole Role = UIPersonRole.None)
 {
     public static UIPlaceholderCaption None => default;

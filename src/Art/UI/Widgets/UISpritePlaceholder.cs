@@ -7,15 +7,15 @@ namespace Host.UI;
 /// What a sprite without art draws in its place, by its <see cref="UISprite.PlaceholderFill"/>: by
 /// default its shape in a flat colour hashed from its name, so every sprite name reads differently
 /// on screen, and nothing with no name; a plain placeholder in its own colour, name or not; a
-/// captioned one with its name's words over the hashed colour; a piece of the window skin, a cloth,
-/// a bubble or a scene where its name or fill says so; a glyph or a kind's shape where its name
+/// captioned one with its name's words over the hashed colour; a piece of the window skin, a plain
+/// picture (<see cref="UIPlainPicture"/>), a bubble or a scene where its name or fill says so; a glyph or a kind's outline where its name
 /// stands for one. The sprite's caption and what is read of its name are kept on the sprite.
 /// </summary>
 public static class UISpritePlaceholder
 {
     /// <summary>
     /// The size, in pixels, the placeholder painter gives a picture it draws in place of art (a
-    /// glyph or a kind's shape): the picture's own size, which a window scales as it would art's.
+    /// glyph or a kind's outline): the picture's own size, which a window scales as it would art's.
     /// </summary>
     public const int PlaceholderPicturePixels = 80;
 
@@ -66,7 +66,7 @@ public static class UISpritePlaceholder
 
         /// <summary>
         /// The placeholder picture's own size in pixels while the sprite has no art and its placeholder
-        /// draws a glyph or a kind's shape (<see cref="PlaceholderPicturePixels"/>); 0 with art, and for
+        /// draws a glyph or a kind's outline (<see cref="PlaceholderPicturePixels"/>); 0 with art, and for
         /// a placeholder of words, a cross or a flat tile, which has no size but its box's.
         /// </summary>
         public int PlaceholderPictureSize
@@ -140,7 +140,7 @@ public static class UISpritePlaceholder
 
         /// <summary>
         /// What the placeholder draws on its tile while the sprite has no art: a caption (words, a
-        /// cross, a glyph or a kind's shape), an icon's glyph, or nothing (a flat tile); nothing
+        /// cross, a glyph or a kind's outline), an icon's glyph, or nothing (a flat tile); nothing
         /// with art.
         /// </summary>
         public UIPlaceholderCaption PlaceholderMark
@@ -186,20 +186,20 @@ public static class UISpritePlaceholder
                 if (sprite.DrawsCustomVertices && sprite.SpriteData?.CustomVertices is not null || UISkin.PartOf(sprite, out _) != UISkinPart.None) return false;
                 if (sprite.Type == UISpriteType.Sliced && !sprite.FillCenter) return false;
                 if (sprite.PlaceholderFill is UIPlaceholderFill.Bubble or UIPlaceholderFill.Scene && sprite.Type != UISpriteType.Filled) return false;
-                if (!sprite.PartlyFilled && UIPlaceholderCloth.Of(sprite.SpriteName) != UIClothKind.None) return false;
+                if (!sprite.PartlyFilled && UIPlaceholderPlainPicture.Of(sprite.SpriteName) != UIPlainPicture.None) return false;
                 var caption = sprite.ShownPlaceholderCaption;
                 return !sprite.BareMark(sprite.MarkGlyph(caption, plain), caption);
             }
         }
 
-        /// <summary>Whether the sprite, having no art, draws a shape its name gives it (a curtain's folds, a ribbon, a tree's branch, a laurel) instead of a tile.</summary>
-        public bool DrawsCloth => !sprite.HasArt && !sprite.PartlyFilled && sprite.Width > 0 && sprite.Height > 0 && UISkin.PartOf(sprite, out _) == UISkinPart.None
-            && UIPlaceholderCloth.Of(sprite.SpriteName) != UIClothKind.None;
+        /// <summary>Whether the sprite, having no art, draws the plain picture its name says it is (<see cref="UIPlainPicture"/>: a curtain's folds, a ribbon, a portrait's frame, a glow) instead of a tile.</summary>
+        public bool DrawsPlainPicture => !sprite.HasArt && !sprite.PartlyFilled && sprite.Width > 0 && sprite.Height > 0 && UISkin.PartOf(sprite, out _) == UISkinPart.None
+            && UIPlaceholderPlainPicture.Of(sprite.SpriteName) != UIPlainPicture.None;
 
         private UIGlyph MarkGlyph(UIPlaceholderCaption caption, bool plain) =>
             caption.Glyph != UIGlyph.None ? caption.Glyph : caption.IsNone && !plain ? UIPlaceholderName.IconGlyph(sprite.SpriteName) : UIGlyph.None;
 
-        // A glyph or a kind's shape stands on a dark tile, so its own colours read, or on none as a
+        // A glyph or a kind's outline stands on a dark tile, so its own colours read, or on none as a
         // mark or as a thing standing on its ground; other placeholders take their name's colour.
         private Color TileColor(UIGlyph glyph, UIPlaceholderCaption caption, bool plain) =>
             sprite.PlaceholderFill == UIPlaceholderFill.Scene ? UIPlaceholderScene.GroundColor
@@ -250,8 +250,8 @@ public static class UISpritePlaceholder
             case not UISpriteType.Filled when sprite.PlaceholderFill == UIPlaceholderFill.Bubble:
                 UIPlaceholderBubble.Draw(geometry, r, color);
                 break;
-            case var _ when !sprite.PartlyFilled && UIPlaceholderCloth.Of(sprite.SpriteName) is var cloth and not UIClothKind.None:
-                UIPlaceholderCloth.Draw(geometry, r, color, cloth, sprite.SpriteName);
+            case var _ when !sprite.PartlyFilled && UIPlaceholderPlainPicture.Of(sprite.SpriteName) is var picture and not UIPlainPicture.None:
+                UIPlaceholderPlainPicture.Draw(geometry, r, color, picture, sprite.SpriteName);
                 break;
             case not UISpriteType.Filled when bare:
                 // A mark's glyph stands on what it is carried on: no tile, no margin, and a little past its box.

@@ -149,7 +149,7 @@ internal static class UITitleBands
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, sheet, local, top, toSheet);
     }
 
-    // Whether the sprite shows a thing (its placeholder's glyph or a kind's shape: a portrait, an
+    // Whether the sprite shows a thing (its placeholder's glyph or a kind's outline: a portrait, an
     // icon) rather than a back or a piece of the skin.
     private static bool ShowsPicture(UISprite sprite) => sprite.PlaceholderPictureSize > 0 && UISkin.PartOf(sprite, out _) == UISkinPart.None;
 

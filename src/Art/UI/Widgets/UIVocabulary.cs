@@ -3,11 +3,13 @@ using Host.Drawing;
 namespace Host.UI;
 
 /// <summary>
-/// What the game tells the UI toolkit of its own words, which the toolkit does not know: the glyph
-/// a word of a picture's name stands for, the glyph a word of a picture's subject stands for, the
-/// placeholder family, emblem and form of a kind a picture is named after, and whether a caption
-/// says a button's action is refused. The toolkit reads names and captions through
-/// <see cref="UIVocabulary.Current"/>.
+/// What the game tells the pictures drawn without art of its own words: the glyph a word of a
+/// picture's name, its whole name or a word of its subject stands for, the placeholder family,
+/// emblem and own outline of a kind a picture is named after, the piece of the skin a sprite name
+/// draws as, the plain picture a name is, the office of a portrait's person, the nations whose
+/// flags a name flies, whether pictures write their English words, and whether a caption says a
+/// button's action is refused. The placeholder pictures read names, and the art reads captions
+/// for the host's buttons, through <see cref="UIVocabulary.Current"/>.
 /// </summary>
 public interface IUIVocabulary
 {
@@ -26,11 +28,11 @@ public interface IUIVocabulary
     /// <summary>The placeholder family (see <see cref="PlaceholderStyle"/>) a kind named like a picture's words draws as on the map, or null for no kind.</summary>
     string? KindFamily(string name);
 
-    /// <summary>The emblem a kind named like a picture's words carries over its family's shape.</summary>
+    /// <summary>The emblem a kind named like a picture's words carries over its family's outline.</summary>
     PlaceholderEmblem KindEmblem(string name);
 
-    /// <summary>The form a kind named like a picture's words stands in inside its family's look.</summary>
-    PlaceholderForm KindForm(string name);
+    /// <summary>The own outline a kind named like a picture's words stands in inside its family.</summary>
+    PlaceholderKindOutline KindOutline(string name);
 
     /// <summary>
     /// The piece of the skin a sprite drawn without art draws as (a window's sheet, a card, a
@@ -39,14 +41,14 @@ public interface IUIVocabulary
     /// </summary>
     UISkinPart SkinPartOf(string spriteName, out bool pressed);
 
-    /// <summary>What a plain picture named <paramref name="spriteName"/> is drawn as when it has no art; <see cref="UIClothKind.None"/> for a flat block.</summary>
-    UIClothKind ClothOf(string spriteName);
+    /// <summary>What a plain picture named <paramref name="spriteName"/> is drawn as when it has no art; <see cref="UIPlainPicture.None"/> for a flat block.</summary>
+    UIPlainPicture PlainPictureOf(string spriteName);
 
     /// <summary>What a person drawn for a portrait whose name has the word <paramref name="word"/> (lower case) wears by their office; <see cref="UIPersonRole.None"/> when the word names none.</summary>
     UIPersonRole PersonRoleOf(string word) => UIPersonRole.None;
 
     /// <summary>
-    /// Whether a picture whose name has neither a glyph nor a kind's shape writes its name's words
+    /// Whether a picture whose name has neither a glyph nor a kind's outline writes its name's words
     /// over itself. The words are English: a game answers no for a player of another language, and
     /// such a picture then shows its colour alone.
     /// </summary>
@@ -65,8 +67,13 @@ public interface IUIVocabulary
     bool CaptionRefuses(string text);
 }
 
-/// <summary>What a plain picture without art is drawn as, by its name (see <see cref="IUIVocabulary.ClothOf"/>): a flat block of its colour, or a thing of cloth or a scene in it.</summary>
-public enum UIClothKind
+/// <summary>
+/// What a plain picture without art is drawn as, by its name (see <see cref="IUIVocabulary.PlainPictureOf"/>):
+/// a flat block of its colour, or the thing its name says in that colour: a cloth (a curtain, a
+/// ribbon), a scene, a tree's branch or a laurel, a portrait's frame, a glow, a board, a pager's
+/// dot, a shade, a bookcase's parts, a podium or a niche.
+/// </summary>
+public enum UIPlainPicture
 {
     None,
 
@@ -158,7 +165,7 @@ public enum UIPersonRole
     Quartermaster,
 }
 
-/// <summary>The vocabulary the UI toolkit reads names and captions by: one that knows no word until the game gives its own.</summary>
+/// <summary>The vocabulary the placeholder pictures read names and captions by: one that knows no word until the game gives its own.</summary>
 public static class UIVocabulary
 {
     /// <summary>A vocabulary that knows no word, no kind and refuses no caption.</summary>
@@ -185,7 +192,7 @@ public static class UIVocabulary
 
         public PlaceholderEmblem KindEmblem(string name) => PlaceholderEmblem.None;
 
-        public PlaceholderForm KindForm(string name) => PlaceholderForm.None;
+        public PlaceholderKindOutline KindOutline(string name) => PlaceholderKindOutline.None;
 
         public UISkinPart SkinPartOf(string spriteName, out bool pressed)
         {
@@ -193,7 +200,7 @@ public static class UIVocabulary
             return UISkinPart.None;
         }
 
-        public UIClothKind ClothOf(string spriteName) => UIClothKind.None;
+        public UIPlainPicture PlainPictureOf(string spriteName) => UIPlainPicture.None;
 
         public bool ReadsCaptions => false;
 

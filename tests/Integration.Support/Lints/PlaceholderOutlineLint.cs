@@ -12,13 +12,13 @@ namespace Integration.Tests;
 /// among the troop buildings, a bastion and a wall, a claymore and a spike pit), and every pair of
 /// the kinds a player buys in the market or meets in the cities the server makes (his own city,
 /// the tutorial's and a generated opponent's) whatever their families (a farm and a gold mine, a
-/// house and the library), stands in shapes whose silhouettes differ. Each kind is drawn at level 1
+/// house and the library), stands in shapes whose outlines differ. Each kind is drawn at level 1
 /// on a 3 × 3 footprint without its badge, its triangles laid on a grid of cells, and two
-/// silhouettes differ where enough cells are covered by one and not the other.
+/// outlines differ where enough cells are covered by one and not the other.
 /// </summary>
-internal static class PlaceholderSilhouetteLint
+internal static class PlaceholderOutlineLint
 {
-    // Cells across the grid the two silhouettes are laid on, and the share of the cells either
+    // Cells across the grid the two outlines are laid on, and the share of the cells either
     // covers that only one may cover for the two to read as different shapes.
     private const int GridCells = 48;
     public const float DifferentShare = 0.08f;
@@ -58,17 +58,17 @@ internal static class PlaceholderSilhouetteLint
         var masks = new Dictionary<string, bool[,]?>(StringComparer.Ordinal);
         foreach (var family in byFamily)
             foreach (var kind in family.Value)
-                masks[kind.Id] = Silhouette(family.Key, kind.Form);
+                masks[kind.Id] = Outline(family.Key, kind.KindOutline);
         foreach (var family in byFamily)
         {
             var shown = family.Value.Where(k => !AlikeOnPurpose.ContainsKey(k.Id)).ToList();
             for (int i = 0; i < shown.Count; i++)
                 for (int j = i + 1; j < shown.Count; j++)
                     if (masks[shown[i].Id] is { } a && masks[shown[j].Id] is { } b && !Differ(a, b))
-                        problems.Add(shown[i].Id + " and " + shown[j].Id + ": one silhouette in the family \"" + family.Key + "\" (" + shown[i].Form + ", " + shown[j].Form + "); only their badges tell them apart");
+                        problems.Add(shown[i].Id + " and " + shown[j].Id + ": one outline in the family \"" + family.Key + "\" (" + shown[i].KindOutline + ", " + shown[j].KindOutline + "); only their badges tell them apart");
         }
         // Across families, the kinds a player has before him: his own, the market's and his opponents'.
-        var met = byFamily.SelectMany(f => f.Value.Where(k => boughtOrMet.Contains(k.Id) && !AlikeOnPurpose.ContainsKey(k.Id)).Select(k => (Family: f.Key, k.Id, k.Form)))
+        var met = byFamily.SelectMany(f => f.Value.Where(k => boughtOrMet.Contains(k.Id) && !AlikeOnPurpose.ContainsKey(k.Id)).Select(k => (Family: f.Key, k.Id, k.KindOutline)))
             .OrderBy(k => k.Id, StringComparer.Ordinal).ToList();
         for (int i = 0; i < met.Count; i++)
         {
@@ -76,8 +76,8 @@ internal static class PlaceholderSilhouetteLint
             {
                 if (met[i].Family == met[j].Family || AlikeAcrossFamilies.ContainsKey((met[i].Id, met[j].Id))) continue;
                 if (masks[met[i].Id] is { } a && masks[met[j].Id] is { } b && !Differ(a, b))
-                    problems.Add(met[i].Id + " and " + met[j].Id + ": one silhouette across the families \"" + met[i].Family + "\" and \"" + met[j].Family + "\" ("
-                        + met[i].Form + ", " + met[j].Form + "); only their badges and colours tell them apart");
+                    problems.Add(met[i].Id + " and " + met[j].Id + ": one outline across the families \"" + met[i].Family + "\" and \"" + met[j].Family + "\" ("
+                        + met[i].KindOutline + ", " + met[j].KindOutline + "); only their badges and colours tell them apart");
             }
         }
         return problems;
@@ -102,24 +102,24 @@ internal static class PlaceholderSilhouetteLint
         return kinds;
     }
 
-    // The building kinds the map shows (kinds with sprites that stand for them, not units), by family, with their forms.
-    private static SortedDictionary<string, List<(string Id, PlaceholderForm Form)>> KindsByFamily(XElement root)
+    // The building kinds the map shows (kinds with sprites that stand for them, not units), by family, with their own outlines.
+    private static SortedDictionary<string, List<(string Id, PlaceholderKindOutline KindOutline)>> KindsByFamily(XElement root)
     {
-        var families = new SortedDictionary<string, List<(string, PlaceholderForm)>>(StringComparer.Ordinal);
+        var families = new SortedDictionary<string, List<(string, PlaceholderKindOutline)>>(StringComparer.Ordinal);
         foreach (var (id, tags, unit, shown) in PlaceholderFamilyLint.Kinds(root))
         {
             if (unit || !shown || Display.FamilyOf(tags.Contains, false) is not { } family || !PlaceholderStyle.Knows(family)) continue;
-            if (!families.TryGetValue(family, out var kinds)) families[family] = kinds = new List<(string, PlaceholderForm)>();
-            kinds.Add((id, Display.FormOf(tags.Contains)));
+            if (!families.TryGetValue(family, out var kinds)) families[family] = kinds = new List<(string, PlaceholderKindOutline)>();
+            kinds.Add((id, Display.KindOutlineOf(tags.Contains)));
         }
         return families;
     }
 
-    /// <summary>The cells the family's shape in <paramref name="form"/> covers, on its own bounds; null for a shape that draws nothing.</summary>
-    public static bool[,]? Silhouette(string family, PlaceholderForm form)
+    /// <summary>The cells the family's outline in <paramref name="kindOutline"/> covers, on its own bounds; null for a shape that draws nothing.</summary>
+    public static bool[,]? Outline(string family, PlaceholderKindOutline kindOutline)
     {
-        var look = new PlaceholderLook { Kind = "silhouette", Family = family, Form = form, Footprint = new Vector2(3f, 3f), CellSize = new Vector2(1f, 0.5f) };
-        var shape = look.FamilyShape;
+        var look = new PlaceholderLook { Kind = "outline", Family = family, KindOutline = kindOutline, Footprint = new Vector2(3f, 3f), CellSize = new Vector2(1f, 0.5f) };
+        var shape = look.FamilyOutline;
         if (shape is null || shape.IsEmpty) return null;
         var vertices = shape.Vertices.ToArray();
         // One frame for every shape: the footprint's width, from its bottom corner up as high as
@@ -138,7 +138,7 @@ internal static class PlaceholderSilhouetteLint
         return mask;
     }
 
-    /// <summary>Whether two silhouettes differ in enough of the cells either covers.</summary>
+    /// <summary>Whether two outlines differ in enough of the cells either covers.</summary>
     public static bool Differ(bool[,] a, bool[,] b)
     {
         int either = 0, one = 0;

@@ -2,15 +2,15 @@ using System.Numerics;
 
 namespace Host.Drawing;
 
-// The defences' own forms (see PlaceholderForm), one method a form: towers, perches, turrets and
+// The defences' own outlines (see PlaceholderKindOutline), one method an outline: towers, perches, turrets and
 // gates. Each is built from the same blocks, roofs and posts as the
-// families' silhouettes, in the family's colours, from the back of the footprint to its front.
-internal static partial class PlaceholderShapes
+// families' outlines, in the family's colours, from the back of the footprint to its front.
+internal static partial class PlaceholderOutlines
 {
     private static readonly float[] s_threeAcross = { -0.3f, 0f, 0.3f };
 
     // A roofed lookout hut on a platform carried by four open legs.
-    private static void Watchtower(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Watchtower(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float deck = h * 0.75f;
@@ -23,7 +23,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A very tall slim mast with a small hut at its top.
-    private static void Perch(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Perch(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float top = h * 1.85f;
@@ -35,7 +35,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A wide squat stone base carrying a domed turret and a long gun.
-    private static void Turret(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Turret(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -51,7 +51,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A long low stable under its roof with a small lookout tower behind it.
-    private static void Stable(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Stable(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var tower = c + u * 0.9f + v * 1.1f;
         w.Box(tower, u * 0.45f, v * 0.45f, 0f, h * 1.25f, f.Body);
@@ -66,7 +66,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A low base with two upright fuel tanks and a nozzle spitting flame.
-    private static void Flamethrower(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Flamethrower(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -81,7 +81,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A gateway between two tall towers with merlons and pennants.
-    private static void Gatehouse(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Gatehouse(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float tower = h * 1.9f;
         var left = c - u * 0.62f + v * 0.62f;

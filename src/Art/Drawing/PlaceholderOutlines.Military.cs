@@ -2,13 +2,13 @@ using System.Numerics;
 
 namespace Host.Drawing;
 
-// The troop buildings', the castles' and the walls' own forms (see PlaceholderForm), one method a
-// form. Each is built from the same blocks, roofs and posts as the
-// families' silhouettes, in the family's colours, from the back of the footprint to its front.
-internal static partial class PlaceholderShapes
+// The troop buildings', the castles' and the walls' own outlines (see PlaceholderKindOutline), one method an
+// outline. Each is built from the same blocks, roofs and posts as the
+// families' outlines, in the family's colours, from the back of the footprint to its front.
+internal static partial class PlaceholderOutlines
 {
     // A long hall under its roof beside a fenced drill yard.
-    private static void Barracks(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Barracks(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var hall = c + v * 0.38f;
         w.Box(hall, u, v * 0.6f, 0f, h, f.Body);
@@ -21,7 +21,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A hall with a round fuel tank at its side.
-    private static void Depot(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Depot(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float width = Width(u, v);
         var hall = c + u * 0.3f;
@@ -34,7 +34,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A low flat hall with a control tower and a windsock.
-    private static void Airfield(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Airfield(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         var hall = c + u * 0.15f + v * 0.15f;
@@ -49,7 +49,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A tall keep in a ring of curtain walls with a cone-roofed tower at each corner.
-    private static void Keep(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Keep(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float wall = h * 0.45f, tower = h * 0.9f;
@@ -65,7 +65,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A hall under a dome with a lantern on it.
-    private static void WarRoom(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void WarRoom(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -78,7 +78,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A low workshop under its roof with a tall chimney and a glowing door.
-    private static void Forge(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Forge(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -94,7 +94,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A large tent with a banner on a tall pole beside it.
-    private static void CommandTent(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void CommandTent(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -110,7 +110,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A squat walled block with merlons, a gate and two low corner towers.
-    private static void Stronghold(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Stronghold(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float top = h * 0.75f;
         w.Box(c, u, v, 0f, top, f.Body);
@@ -126,14 +126,14 @@ internal static partial class PlaceholderShapes
     }
 
     // A vaulted hangar with a wide door in its end.
-    private static void Hangar(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Hangar(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         Vault(ref w, c, u, v, h * 0.25f, h * 0.95f, f.Body, f.Accent);
         w.Main(c, u, v, h * 0.25f);
     }
 
     // A round tower with merlons, standing above the wall line.
-    private static void Bastion(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Bastion(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float width = Width(u, v);
         float r = width * 0.4f, top = h * 1.7f;
@@ -159,7 +159,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A thick wall on a sloped footing, merlons on its inner top.
-    private static void Rampart(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Rampart(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         w.Box(c, u, v, 0f, h * 0.35f, PlaceholderStyle.Shade(f.Body, 0.85f));
         w.Box(c, u * 0.72f, v * 0.72f, h * 0.35f, h * 1.15f, f.Body);

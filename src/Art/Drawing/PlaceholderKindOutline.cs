@@ -1,12 +1,12 @@
 namespace Host.Drawing;
 
 /// <summary>
-/// A kind's own outline inside its family's look: the family gives the colours (a troop
-/// building's red roof, a wall's stone, a trap's pit), the form the shape that tells the kind
+/// A kind's own outline inside its family: the family gives the colours (a troop
+/// building's red roof, a wall's stone, a trap's pit), the kind's outline the shape that tells the kind
 /// from the others of its family at a glance; the badge stays as a second cue. The game picks it
-/// from the kind's traits; <see cref="None"/> draws the family's own silhouette.
+/// from the kind's traits; <see cref="None"/> draws the family's own outline.
 /// </summary>
-public enum PlaceholderForm
+public enum PlaceholderKindOutline
 {
     None,
 

@@ -2,13 +2,13 @@ using System.Numerics;
 
 namespace Host.Drawing;
 
-// The traps' own forms (see PlaceholderForm), one method a form, each on its patch of trodden
+// The traps' own outlines (see PlaceholderKindOutline), one method an outline, each on its patch of trodden
 // ground and low enough to read as a trap. Each is built from the same blocks, roofs and posts as the
-// families' silhouettes, in the family's colours, from the back of the footprint to its front.
-internal static partial class PlaceholderShapes
+// families' outlines, in the family's colours, from the back of the footprint to its front.
+internal static partial class PlaceholderOutlines
 {
     // A curved plate on two legs with its wire, on a patch of ground.
-    private static void Claymore(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Claymore(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         w.Diamond(c, u, v, 0f, s_trodden);
@@ -20,7 +20,7 @@ internal static partial class PlaceholderShapes
     }
 
     // Scattered four-pointed spikes on a patch of ground.
-    private static void Caltrops(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Caltrops(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         w.Diamond(c, u, v, 0f, s_trodden);
         foreach (var (a, b) in (ReadOnlySpan<(float, float)>)[(0.5f, 0.5f), (-0.45f, 0.4f), (0.45f, -0.4f), (0f, 0f), (-0.5f, -0.45f)])
@@ -28,7 +28,7 @@ internal static partial class PlaceholderShapes
     }
 
     // Two stakes with a wire stretched between them.
-    private static void Tripwire(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Tripwire(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         w.Diamond(c, u, v, 0f, s_trodden);
@@ -42,7 +42,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A straw figure on a post.
-    private static void Scarecrow(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Scarecrow(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -55,7 +55,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A tall mast carrying a net spread in the air.
-    private static void NetMast(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void NetMast(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);

@@ -2,16 +2,16 @@ using System.Numerics;
 
 namespace Host.Drawing;
 
-// The civic halls' and temples' own forms (see PlaceholderForm), one method a form. Each is built from the same blocks, roofs and posts as the
-// families' silhouettes, in the family's colours, from the back of the footprint to its front.
-internal static partial class PlaceholderShapes
+// The civic halls' and temples' own outlines (see PlaceholderKindOutline), one method an outline. Each is built from the same blocks, roofs and posts as the
+// families' outlines, in the family's colours, from the back of the footprint to its front.
+internal static partial class PlaceholderOutlines
 {
     private static readonly float[] s_threeWindows = { -0.36f, -0.06f, 0.24f };
     private static readonly float[] s_fourColumns = { -0.4f, -0.13f, 0.13f, 0.4f };
 
     // The civic family's own shape (the library's): a tall hall under a low roof, a portico of
     // four columns under a pediment before its door at the gable end, on a flight of steps.
-    private static void ColumnedHall(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void ColumnedHall(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float step = h * 0.14f, wall = h * 1.35f, lintel = h * 0.95f;
         var hall = c + u * 0.22f;
@@ -38,7 +38,7 @@ internal static partial class PlaceholderShapes
 
     // A long hall on tall walls under a shallow half-round vault, a lantern on its crown: no
     // hangar, whose vault springs from the ground.
-    private static void Vaulted(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Vaulted(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float wall = h * 0.85f, rise = h * 0.42f;
@@ -51,7 +51,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A hall with a tall bell tower and spire at one end.
-    private static void BellTower(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void BellTower(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var tower = c + u * 0.72f + v * 0.1f;
         var hall = c - u * 0.25f;
@@ -66,7 +66,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A tall flat-topped block under a cornice with a flag on a high pole before it.
-    private static void FlagHall(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void FlagHall(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -83,7 +83,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A wide hall under a great dome on a drum, with a lantern.
-    private static void GreatDome(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void GreatDome(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -96,7 +96,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A temple front: a plinth, a row of columns, an entablature and a low pediment.
-    private static void Colonnade(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Colonnade(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float step = h * 0.18f, lintel = h * 1.05f;
         w.Box(c, u, v, 0f, step, PlaceholderStyle.Shade(f.Body, 0.85f));
@@ -113,7 +113,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A tall round hall under a shallow pointed roof.
-    private static void Rotunda(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Rotunda(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -126,7 +126,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A stepped pyramid with a small shrine on its top.
-    private static void Ziggurat(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Ziggurat(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         w.Box(c, u, v, 0f, h * 0.35f, f.Body);
         w.Box(c, u * 0.72f, v * 0.72f, h * 0.35f, h * 0.7f, f.Body);
@@ -140,7 +140,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A low platform with steps and a great fire burning in a bowl on a post.
-    private static void FireAltar(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void FireAltar(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -159,7 +159,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A tower of three storeys, each under its own wide pointed roof.
-    private static void Pagoda(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Pagoda(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float storey = h * 0.42f, y = 0f;
@@ -175,7 +175,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A workshop under its roof with a chimney and a great ribboned present before it.
-    private static void GiftWorkshop(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void GiftWorkshop(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         var hall = c + u * 0.25f + v * 0.25f;
@@ -193,7 +193,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A long low house under a hipped roof with a lower wing and a garden wall.
-    private static void Villa(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Villa(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var house = c + u * 0.2f + v * 0.3f;
         w.Box(house, u * 0.8f, v * 0.55f, 0f, h * 0.6f, f.Body);

@@ -6,7 +6,7 @@ namespace Integration.Tests;
 
 // The check that two kinds of one family differ by their outline, on small documents.
 [Collection(ServerCollection.Name)]
-public sealed class PlaceholderSilhouetteLintTests
+public sealed class PlaceholderOutlineLintTests
 {
     private const string Shown = "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='a'/></assets></component>";
 
@@ -14,21 +14,21 @@ public sealed class PlaceholderSilhouetteLintTests
         + string.Concat(kinds.Select(k => "<entity id='" + k.Id + "'><components><component type='Tags' value='" + k.Tags + "'/>" + Shown + "</components></entity>"))
         + "</entities></Root>");
 
-    // Two troop buildings in their own forms pass; two that only the badge tells apart, or a
+    // Two troop buildings in their own outlines pass; two that only the badge tells apart, or a
     // claymore drawn as a spike pit, are reported by name.
     [Theory]
     [InlineData("castle", "castle|troop_factory|building", "armory", "armory|building", null)]
     [InlineData("wall", "wall|building", "bastion", "bastion|wall|building", null)]
     [InlineData("trap_spike_pit", "trap_spike_pit|trap|building", "trap_claymore", "trap_claymore|trap|building", null)]
     [InlineData("odd_hall", "troop_factory|building", "other_hall", "troop_factory|building",
-        "odd_hall and other_hall: one silhouette in the family \"military\" (None, None); only their badges tell them apart")]
+        "odd_hall and other_hall: one outline in the family \"military\" (None, None); only their badges tell them apart")]
     [InlineData("trap_spike_pit", "trap_spike_pit|trap|building", "odd_trap", "trap|building",
-        "trap_spike_pit and odd_trap: one silhouette in the family \"trap\" (None, None); only their badges tell them apart")]
+        "trap_spike_pit and odd_trap: one outline in the family \"trap\" (None, None); only their badges tell them apart")]
     public void TwoKindsOfOneFamilyDifferByTheirOutline(string a, string aTags, string b, string bTags, string? problem)
     {
         TagEnumParser.Init();
 
-        var problems = PlaceholderSilhouetteLint.Problems(Document((a, aTags), (b, bTags)));
+        var problems = PlaceholderOutlineLint.Problems(Document((a, aTags), (b, bTags)));
 
         Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
     }
@@ -45,14 +45,14 @@ public sealed class PlaceholderSilhouetteLintTests
     [InlineData("oil_mine", "oil_mine", "storage", "storage|resource_container|building", "oil_mine storage", null)]
     [InlineData("house", "house|building", "library", "library|building", "house library", null)]
     [InlineData("mongol_camp", "mongol_camp|merc_camp|building", "event_genghiskhan_building", "event_genghiskhan_building|event_building|building", "mongol_camp event_genghiskhan_building",
-        "event_genghiskhan_building and mongol_camp: one silhouette across the families \"event\" and \"camp\" (Yurts, Yurts); only their badges and colours tell them apart")]
+        "event_genghiskhan_building and mongol_camp: one outline across the families \"event\" and \"camp\" (Yurts, Yurts); only their badges and colours tell them apart")]
     [InlineData("mongol_camp", "mongol_camp|merc_camp|building", "event_genghiskhan_building", "event_genghiskhan_building|event_building|building", "mongol_camp", null)]
     [InlineData("expansion", "expansion", "road", "road", "expansion road", null)]
     public void TwoKindsAPlayerBuysOrMeetsDifferByTheirOutlineWhateverTheirFamilies(string a, string aTags, string b, string bTags, string met, string? problem)
     {
         TagEnumParser.Init();
 
-        var problems = PlaceholderSilhouetteLint.Problems(Document((a, aTags), (b, bTags)), met.Split(' ').ToHashSet(StringComparer.Ordinal));
+        var problems = PlaceholderOutlineLint.Problems(Document((a, aTags), (b, bTags)), met.Split(' ').ToHashSet(StringComparer.Ordinal));
 
         Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
     }
@@ -67,12 +67,12 @@ public sealed class PlaceholderSilhouetteLintTests
             + "<building idx='" + LocalServer.StarterCity.HouseId + "' id='house'/><building idx='" + LocalServer.StarterCity.LibraryId + "' id='library'/>"
             + "<building idx='" + LocalServer.BotBase.FoodMineId + "' id='food_mine'/><building idx='1' id='odd_hall'/></buildings></Root>");
 
-        var kinds = PlaceholderSilhouetteLint.BoughtOrMet(root);
+        var kinds = PlaceholderOutlineLint.BoughtOrMet(root);
 
         Assert.Equal(new[] { "farms", "food_mine", "house", "library" }, kinds.Order(StringComparer.Ordinal).ToArray());
     }
 
-    // Two silhouettes differ once the cells only one covers make up the share of the cells either
+    // Two outlines differ once the cells only one covers make up the share of the cells either
     // covers, the bound itself included; two that cover nothing are not told apart.
     [Theory]
     [InlineData(100, 8, true)]
@@ -82,7 +82,7 @@ public sealed class PlaceholderSilhouetteLintTests
     [InlineData(0, 0, false)]
     public void SilhouettesDifferFromTheShareOfCellsOnlyOneCovers(int either, int onlyOne, bool differ)
     {
-        int side = PlaceholderSilhouetteLint.Silhouette("military", PlaceholderForm.None)!.GetLength(0);
+        int side = PlaceholderOutlineLint.Outline("military", PlaceholderKindOutline.None)!.GetLength(0);
         var a = new bool[side, side];
         var b = new bool[side, side];
         for (int i = 0; i < either; i++)
@@ -91,30 +91,30 @@ public sealed class PlaceholderSilhouetteLintTests
             b[i % side, i / side] = i >= onlyOne;
         }
 
-        Assert.Equal(differ, PlaceholderSilhouetteLint.Differ(a, b));
-        Assert.Equal(differ, PlaceholderSilhouetteLint.Differ(b, a));
+        Assert.Equal(differ, PlaceholderOutlineLint.Differ(a, b));
+        Assert.Equal(differ, PlaceholderOutlineLint.Differ(b, a));
     }
 
-    // A shape is its own silhouette's match, and every two forms of the troop buildings differ.
+    // A shape is its own outline's match, and every two outlines of the troop buildings differ.
     [Fact]
     public void EveryTwoFormsOfTheTroopBuildingsDifferAndAFormMatchesItself()
     {
-        PlaceholderForm[] forms =
+        PlaceholderKindOutline[] outlines =
         [
-            PlaceholderForm.None, PlaceholderForm.Barracks, PlaceholderForm.Depot, PlaceholderForm.Airfield, PlaceholderForm.Keep,
-            PlaceholderForm.WarRoom, PlaceholderForm.Forge, PlaceholderForm.CommandTent, PlaceholderForm.Stronghold, PlaceholderForm.Hangar,
+            PlaceholderKindOutline.None, PlaceholderKindOutline.Barracks, PlaceholderKindOutline.Depot, PlaceholderKindOutline.Airfield, PlaceholderKindOutline.Keep,
+            PlaceholderKindOutline.WarRoom, PlaceholderKindOutline.Forge, PlaceholderKindOutline.CommandTent, PlaceholderKindOutline.Stronghold, PlaceholderKindOutline.Hangar,
         ];
-        var masks = forms.Select(f => PlaceholderSilhouetteLint.Silhouette("military", f)!).ToArray();
+        var masks = outlines.Select(f => PlaceholderOutlineLint.Outline("military", f)!).ToArray();
 
-        for (int i = 0; i < forms.Length; i++)
+        for (int i = 0; i < outlines.Length; i++)
         {
-            Assert.False(PlaceholderSilhouetteLint.Differ(masks[i], PlaceholderSilhouetteLint.Silhouette("military", forms[i])!), forms[i] + " against itself");
-            for (int j = i + 1; j < forms.Length; j++)
-                Assert.True(PlaceholderSilhouetteLint.Differ(masks[i], masks[j]), forms[i] + " and " + forms[j] + " draw one silhouette");
+            Assert.False(PlaceholderOutlineLint.Differ(masks[i], PlaceholderOutlineLint.Outline("military", outlines[i])!), outlines[i] + " against itself");
+            for (int j = i + 1; j < outlines.Length; j++)
+                Assert.True(PlaceholderOutlineLint.Differ(masks[i], masks[j]), outlines[i] + " and " + outlines[j] + " draw one outline");
         }
     }
 
-    // Within each family every two of its kinds' forms differ, its plain silhouette (none) among
+    // Within each family every two of its kinds' outlines differ, its plain outline (none) among
     // them: a vault, oil tanks and a warehouse beside the storehouse, the towers by who stands in
     // them, the civic halls, the camps, the event buildings, the blessings and the markers.
     [Theory]
@@ -135,11 +135,11 @@ public sealed class PlaceholderSilhouetteLintTests
     [InlineData("tree", "None FruitTree")]
     public void EveryTwoFormsOfAFamilyDiffer(string family, string names)
     {
-        var forms = names.Split(' ').Select(Enum.Parse<PlaceholderForm>).ToArray();
-        var masks = forms.Select(f => PlaceholderSilhouetteLint.Silhouette(family, f)!).ToArray();
+        var outlines = names.Split(' ').Select(Enum.Parse<PlaceholderKindOutline>).ToArray();
+        var masks = outlines.Select(f => PlaceholderOutlineLint.Outline(family, f)!).ToArray();
 
-        for (int i = 0; i < forms.Length; i++)
-            for (int j = i + 1; j < forms.Length; j++)
-                Assert.True(PlaceholderSilhouetteLint.Differ(masks[i], masks[j]), family + ": " + forms[i] + " and " + forms[j] + " draw one silhouette");
+        for (int i = 0; i < outlines.Length; i++)
+            for (int j = i + 1; j < outlines.Length; j++)
+                Assert.True(PlaceholderOutlineLint.Differ(masks[i], masks[j]), family + ": " + outlines[i] + " and " + outlines[j] + " draw one outline");
     }
 }

@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace Host.Drawing;
 
-// The map's smaller things (see PlaceholderForm), one method a form: a fruit tree, a caravan's
+// The map's smaller things (see PlaceholderKindOutline), one method an outline: a fruit tree, a caravan's
 // loot, the coalitions' banner and standard, the blessings' monuments, and the markers where
 // troops land, spells fall and summoned troops rise. Each is built from the same blocks, roofs and posts as the
-// families' silhouettes, in the family's colours, from the back of the footprint to its front.
-internal static partial class PlaceholderShapes
+// families' outlines, in the family's colours, from the back of the footprint to its front.
+internal static partial class PlaceholderOutlines
 {
     // A short trunk under one wide round crown hung with fruit.
-    private static void FruitTree(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void FruitTree(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -21,7 +21,7 @@ internal static partial class PlaceholderShapes
     }
 
     // Two tied sacks beside a heap of coins.
-    private static void Sacks(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Sacks(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -36,7 +36,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A tall pole with a spear point and a long swallow-tailed banner hung from a crossbar.
-    private static void WarBanner(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void WarBanner(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -56,7 +56,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A pole on a stone plinth carrying a great round shield under a short pennant.
-    private static void ShieldStandard(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void ShieldStandard(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -70,7 +70,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A broad stone slab on a plinth under a rounded top, a glowing orb set in its face.
-    private static void Stele(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Stele(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -84,7 +84,7 @@ internal static partial class PlaceholderShapes
     }
 
     // An hourglass in its frame on a plinth.
-    private static void Hourglass(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Hourglass(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -99,7 +99,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A gong hung in a frame of two posts and a lintel.
-    private static void Gong(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Gong(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -113,7 +113,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A pennant on a pole standing on the marker.
-    private static void MarkerBanner(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void MarkerBanner(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -123,7 +123,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A ring on the ground under a column of light.
-    private static void RuneCircle(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void RuneCircle(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float width = Width(u, v);
         w.Diamond(c, u * 1.2f, v * 1.2f, 0f, f.Body.WithAlpha(0.6f));
@@ -133,7 +133,7 @@ internal static partial class PlaceholderShapes
     }
 
     // Three standing stones round the marker.
-    private static void StoneRing(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void StoneRing(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         w.Diamond(c, u, v, 0f, f.Body);
         foreach (var (a, b) in (ReadOnlySpan<(float, float)>)[(0.8f, 0.8f), (-0.9f, 0.3f), (0.3f, -0.9f)])
@@ -141,7 +141,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A clay soldier on a plinth.
-    private static void Statue(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Statue(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         var clay = Color.FromHex("B8653A");

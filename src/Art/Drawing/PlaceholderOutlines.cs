@@ -8,15 +8,15 @@ namespace Host.Drawing;
 /// scenery and unit figures, following <see cref="PlaceholderStyle"/>. Colours are baked; the
 /// backend multiplies them by the renderer's tint. Built only when the look changes.
 /// </summary>
-internal static partial class PlaceholderShapes
+internal static partial class PlaceholderOutlines
 {
     private const int RoundSegments = 12;
 
-    public static void Build(DrawBatch batch, PlaceholderLook look, PlaceholderFamilyLook family)
+    public static void Build(DrawBatch batch, PlaceholderLook look, PlaceholderFamily family)
     {
         batch.Clear();
         var w = new Writer(batch, look.CellSize.Y * PlaceholderStyle.OutlineShare);
-        if (family.Silhouette >= PlaceholderSilhouette.Figure)
+        if (family.Outline >= PlaceholderOutline.Figure)
         {
             BuildUnit(ref w, look, family);
             // A unit's emblem stands beside its head, small enough to leave the figure readable.
@@ -32,8 +32,8 @@ internal static partial class PlaceholderShapes
         float height = scale * (family.Height + family.PerLevel * Math.Clamp(look.Level - 1, 0, 10));
         var c = Vector2.Zero;
         // Scenery (trees, rocks, ruins, animals, land) shows no state of a building.
-        var condition = family.Silhouette is PlaceholderSilhouette.Tree or PlaceholderSilhouette.Rock or PlaceholderSilhouette.Ruin
-            or PlaceholderSilhouette.Animal or PlaceholderSilhouette.Flat or PlaceholderSilhouette.Forest ? PlaceholderCondition.Normal : look.Condition;
+        var condition = family.Outline is PlaceholderOutline.Tree or PlaceholderOutline.Rock or PlaceholderOutline.Ruin
+            or PlaceholderOutline.Animal or PlaceholderOutline.Flat or PlaceholderOutline.Forest ? PlaceholderCondition.Normal : look.Condition;
         switch (condition)
         {
             case PlaceholderCondition.Destroyed:
@@ -43,13 +43,13 @@ internal static partial class PlaceholderShapes
                 Scaffold(ref w, c, u * family.Inset, v * family.Inset, MathF.Max(height * 0.55f, scale * 0.2f), family.Body);
                 return;
         }
-        if (!BuildForm(ref w, look.Form, family, c, u * family.Inset, v * family.Inset, height, scale))
+        if (!BuildKindOutline(ref w, look.KindOutline, family, c, u * family.Inset, v * family.Inset, height, scale))
             BuildBody(ref w, family, c, u * family.Inset, v * family.Inset, height, scale);
         Badge(batch, look.Emblem, c, u * family.Inset, v * family.Inset, height, scale);
         if (condition == PlaceholderCondition.Damaged)
         {
             // The cracks run down the faces of the shape's main block: the whole footprint's for a
-            // family's silhouette, the one its form names for a kind's own (a rotunda's drum, a
+            // family's outline, the one its kind's outline names for a kind's own (a rotunda's drum, a
             // watchtower's hut), so they never hang in the air beside it.
             var (mc, mu, mv, mh) = w.Mass ?? (c, u * family.Inset, v * family.Inset, height);
             Cracks(ref w, mc, mu, mv, mh);
@@ -57,20 +57,20 @@ internal static partial class PlaceholderShapes
         else if (condition == PlaceholderCondition.Upgrading) HammerMark(ref w, new Vector2(0f, height + scale * 0.9f), scale * 0.5f);
     }
 
-    private static void BuildBody(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void BuildBody(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         var block = new Block(c, u, v);
-        switch (f.Silhouette)
+        switch (f.Outline)
         {
-            case PlaceholderSilhouette.Roof:
+            case PlaceholderOutline.Roof:
                 w.Box(c, u, v, 0f, h, f.Body);
                 w.Roof(c, u, v, h, h * 0.7f + scale * 0.15f, f.Accent, f.Body);
                 break;
-            case >= PlaceholderSilhouette.Dwelling and <= PlaceholderSilhouette.ColumnedHall:
+            case >= PlaceholderOutline.Dwelling and <= PlaceholderOutline.ColumnedHall:
                 OwnBody(ref w, f, c, u, v, h, scale);
                 break;
-            case PlaceholderSilhouette.Crenel:
+            case PlaceholderOutline.Crenel:
                 w.Box(c, u, v, 0f, h, f.Body);
                 if (f.Top == PlaceholderTop.Gate)
                 {
@@ -79,22 +79,22 @@ internal static partial class PlaceholderShapes
                 }
                 Merlons(ref w, c, u, v, h, h * 0.35f, f.Body);
                 break;
-            case PlaceholderSilhouette.Tower:
+            case PlaceholderOutline.Tower:
                 Tower(ref w, f, c, u, v, h, scale);
                 break;
-            case PlaceholderSilhouette.Stepped:
+            case PlaceholderOutline.Stepped:
                 w.Box(c, u, v, 0f, h * 0.4f, f.Body);
                 w.Box(c, u * 0.72f, v * 0.72f, h * 0.4f, h * 0.75f, f.Body);
                 w.Box(c, u * 0.45f, v * 0.45f, h * 0.75f, h, f.Body);
                 w.Pyramid(c, u * 0.45f, v * 0.45f, h, h * 0.3f, f.Accent);
                 Pennant(ref w, c + up * (h * 1.3f), scale * 0.8f, scale * 0.35f, PlaceholderStyle.Wood, f.Accent);
                 break;
-            case PlaceholderSilhouette.Dome:
+            case PlaceholderOutline.Dome:
                 w.Box(c, u, v, 0f, h * 0.5f, f.Body);
                 w.Dome(c + up * (h * 0.5f), Width(u, v) * 0.36f, h * 0.8f, f.Accent);
                 w.Column(c + up * (h * 1.3f), scale * 0.05f, 0f, scale * 0.3f, PlaceholderStyle.Gold);
                 break;
-            case PlaceholderSilhouette.Column:
+            case PlaceholderOutline.Column:
                 w.Box(c, u * 1.4f, v * 1.4f, 0f, scale * 0.12f, f.Accent);
                 w.Box(c, u, v, scale * 0.12f, h, f.Body);
                 switch (f.Top)
@@ -115,38 +115,38 @@ internal static partial class PlaceholderShapes
                         break;
                 }
                 break;
-            case PlaceholderSilhouette.Pyramid:
+            case PlaceholderOutline.Pyramid:
                 w.Pyramid(c, u, v, 0f, h, f.Body);
                 w.Pyramid(c, u * 0.2f, v * 0.2f, h * 0.8f, h * 0.2f, f.Accent);
                 break;
-            case PlaceholderSilhouette.Tent:
+            case PlaceholderOutline.Tent:
                 w.Pyramid(c, u, v, 0f, h, f.Body);
                 w.Quad(block.LeftFace(-0.12f, 0f), block.LeftFace(0.12f, 0f), block.LeftFace(0.03f, h * 0.45f), block.LeftFace(-0.03f, h * 0.45f), PlaceholderStyle.Shade(f.Accent, 0.6f));
                 Pennant(ref w, c + up * h, scale * 0.7f, scale * 0.32f, PlaceholderStyle.Wood, f.Accent);
                 break;
-            case PlaceholderSilhouette.Flag:
+            case PlaceholderOutline.Flag:
                 w.Box(c, u * 0.6f, v * 0.6f, 0f, scale * 0.12f, f.Body);
                 Pennant(ref w, c + up * (scale * 0.12f), h, scale * 0.45f, f.Body, f.Accent);
                 break;
-            case PlaceholderSilhouette.Tree:
+            case PlaceholderOutline.Tree:
                 w.Column(c, scale * 0.07f, 0f, h * 0.45f, f.Body);
                 w.Disc(c + up * (h * 0.55f), Width(u, v) * 0.42f, h * 0.32f, f.Accent, PlaceholderStyle.Shade(f.Accent, 0.7f));
                 w.Disc(c + up * (h * 0.8f) + (u - v) * 0.15f, Width(u, v) * 0.3f, h * 0.24f, PlaceholderStyle.Shade(f.Accent, 1.12f), f.Accent);
                 break;
-            case PlaceholderSilhouette.Rock:
+            case PlaceholderOutline.Rock:
                 w.Pyramid(c + v * 0.35f, u * 0.5f, v * 0.45f, 0f, h * 0.8f, f.Accent);
                 w.Pyramid(c - u * 0.3f - v * 0.2f, u * 0.55f, v * 0.5f, 0f, h, f.Body);
                 w.Pyramid(c + u * 0.45f - v * 0.35f, u * 0.4f, v * 0.4f, 0f, h * 0.6f, f.Body);
                 break;
-            case PlaceholderSilhouette.Ruin:
+            case PlaceholderOutline.Ruin:
                 w.Box(c + v * 0.5f, u * 0.9f, v * 0.2f, 0f, h, f.Body);
                 w.Box(c - u * 0.55f, u * 0.2f, v * 0.7f, 0f, h * 0.65f, f.Body);
                 w.Box(c + u * 0.3f - v * 0.4f, u * 0.3f, v * 0.25f, 0f, h * 0.25f, f.Accent);
                 break;
-            case PlaceholderSilhouette.Animal:
+            case PlaceholderOutline.Animal:
                 Animal(ref w, c, Width(u, v), h, f);
                 break;
-            case PlaceholderSilhouette.Pit:
+            case PlaceholderOutline.Pit:
                 w.Diamond(c, u, v, 0f, f.Body);
                 w.Diamond(c, u * 0.7f, v * 0.7f, 0f, PlaceholderStyle.Shade(f.Body, 0.6f));
                 for (int i = -1; i <= 1; i++)
@@ -155,7 +155,7 @@ internal static partial class PlaceholderShapes
                     w.Triangle(p - new Vector2(scale * 0.06f, 0f), p + new Vector2(scale * 0.06f, 0f), p + up * (scale * 0.22f), f.Accent);
                 }
                 break;
-            case PlaceholderSilhouette.Forest:
+            case PlaceholderOutline.Forest:
                 // The plot, and trees from its back to its front (drawn in that order, so the near ones stand before).
                 w.Diamond(c, u, v, 0f, f.Body);
                 foreach (var (a, b, size) in s_forestTrees)
@@ -166,7 +166,7 @@ internal static partial class PlaceholderShapes
                     w.Pyramid(foot + up * (th * 0.3f), u * (0.22f * size), v * (0.22f * size), 0f, th * 0.75f, PlaceholderStyle.Leaf);
                 }
                 break;
-            case PlaceholderSilhouette.Crate:
+            case PlaceholderOutline.Crate:
                 w.Box(c, u, v, 0f, h, f.Body);
                 w.Box(c, u * 1.02f, v * 0.18f, 0f, h * 1.02f, f.Accent);
                 break;
@@ -185,7 +185,7 @@ internal static partial class PlaceholderShapes
         }
     }
 
-    private static void Tower(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Tower(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -234,7 +234,7 @@ internal static partial class PlaceholderShapes
         }
     }
 
-    private static void BuildUnit(ref Writer w, PlaceholderLook look, PlaceholderFamilyLook f)
+    private static void BuildUnit(ref Writer w, PlaceholderLook look, PlaceholderFamily f)
     {
         float r = look.Radius;
         float a = look.FacingDegrees * (MathF.PI / 180f);
@@ -247,29 +247,29 @@ internal static partial class PlaceholderShapes
         var body = f.SideColored ? look.TeamColor : f.Body;
         var up = new Vector2(0f, 1f);
         var x = new Vector2(1f, 0f);
-        switch (f.Silhouette)
+        switch (f.Outline)
         {
-            case PlaceholderSilhouette.Arrow:
+            case PlaceholderOutline.Arrow:
                 w.Bar(-x * r, x * (r * 0.6f), r * 0.12f, f.Body);
                 w.Triangle(x * (r * 0.55f) + up * (r * 0.18f), x * (r * 0.55f) - up * (r * 0.18f), x * r, f.Accent);
                 w.Triangle(-x * r, -x * (r * 0.6f) + up * (r * 0.2f), -x * (r * 0.7f), f.Accent);
                 w.Triangle(-x * r, -x * (r * 0.6f) - up * (r * 0.2f), -x * (r * 0.7f), f.Accent);
                 return;
-            case PlaceholderSilhouette.Shell:
+            case PlaceholderOutline.Shell:
                 // Round, so it reads the same whichever way it flies.
                 w.Disc(Vector2.Zero, r * 0.45f, r * 0.45f, f.Accent.WithAlpha(0.45f), f.Accent.WithAlpha(0.45f));
                 w.Disc(Vector2.Zero, r * 0.3f, r * 0.3f, PlaceholderStyle.Shade(f.Body, 1.6f), f.Body);
                 return;
-            case PlaceholderSilhouette.RocketShot:
+            case PlaceholderOutline.RocketShot:
                 w.Triangle(-x * r + up * (r * 0.15f), -x * r - up * (r * 0.15f), -x * (r * 0.5f), f.Accent);
                 w.Bar(-x * (r * 0.55f), x * (r * 0.6f), r * 0.22f, f.Body);
                 w.Triangle(x * (r * 0.6f) + up * (r * 0.11f), x * (r * 0.6f) - up * (r * 0.11f), x * r, PlaceholderStyle.Shade(f.Accent, 0.8f));
                 return;
-            case PlaceholderSilhouette.Beam:
+            case PlaceholderOutline.Beam:
                 w.Bar(-x * r, x * r, r * 0.3f, f.Body.WithAlpha(0.35f));
                 w.Bar(-x * r, x * r, r * 0.1f, f.Accent);
                 return;
-            case PlaceholderSilhouette.Aircraft:
+            case PlaceholderOutline.Aircraft:
             {
                 w.Disc(Vector2.Zero, r * 0.9f, r * 0.4f, PlaceholderStyle.Shadow, PlaceholderStyle.Shadow);
                 var p = up * (r * 2.2f);
@@ -289,7 +289,7 @@ internal static partial class PlaceholderShapes
                 }
                 return;
             }
-            case PlaceholderSilhouette.Vehicle:
+            case PlaceholderOutline.Vehicle:
             {
                 w.Disc(Vector2.Zero, r * 1.2f, r * 0.55f, PlaceholderStyle.Shadow, PlaceholderStyle.Shadow);
                 w.OrientedBox(Vector2.Zero, ground * (r * 1.05f), side * (r * 0.7f), r * 0.5f, body);
@@ -298,7 +298,7 @@ internal static partial class PlaceholderShapes
                 w.Bar(turret + up * (r * 0.15f), turret + up * (r * 0.15f) + ground * (r * 1.4f), r * 0.16f, f.Accent);
                 return;
             }
-            case PlaceholderSilhouette.Artillery:
+            case PlaceholderOutline.Artillery:
             {
                 w.Disc(Vector2.Zero, r * 1.1f, r * 0.5f, PlaceholderStyle.Shadow, PlaceholderStyle.Shadow);
                 bool backFirst = ground.Y > 0f;
@@ -313,7 +313,7 @@ internal static partial class PlaceholderShapes
                 if (!backFirst) w.Bar(barrelFrom, barrelTo, r * 0.24f, f.Accent);
                 return;
             }
-            case PlaceholderSilhouette.Rider:
+            case PlaceholderOutline.Rider:
             {
                 w.Disc(Vector2.Zero, r * 1.1f, r * 0.5f, PlaceholderStyle.Shadow, PlaceholderStyle.Shadow);
                 var horse = f.Accent;
@@ -389,7 +389,7 @@ internal static partial class PlaceholderShapes
         }
     }
 
-    private static void Animal(ref Writer w, Vector2 c, float width, float h, PlaceholderFamilyLook f)
+    private static void Animal(ref Writer w, Vector2 c, float width, float h, PlaceholderFamily f)
     {
         var up = new Vector2(0f, 1f);
         float rx = width * 0.45f;
@@ -526,7 +526,7 @@ internal static partial class PlaceholderShapes
         /// <summary>The width of the dark lines along a shape's lit edges.</summary>
         public float EdgeWidth { get; }
 
-        /// <summary>The block a form names as its main mass (its centre, half-axes and height), whose faces a damaged building's cracks run down; none for the footprint's whole block.</summary>
+        /// <summary>The block a kind's outline names as its main mass (its centre, half-axes and height), whose faces a damaged building's cracks run down; none for the footprint's whole block.</summary>
         public (Vector2 C, Vector2 U, Vector2 V, float H)? Mass { get; private set; }
 
         /// <summary>Names the block on <paramref name="c"/> of half-axes u and v, h high, as the shape's main mass.</summary>

@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace Host.Drawing;
 
-// The camps' own forms (see PlaceholderForm), one method a form: tents, palisades, wagons and huts. Each is built from the same blocks, roofs and posts as the
-// families' silhouettes, in the family's colours, from the back of the footprint to its front.
-internal static partial class PlaceholderShapes
+// The camps' own outlines (see PlaceholderKindOutline), one method an outline: tents, palisades, wagons and huts. Each is built from the same blocks, roofs and posts as the
+// families' outlines, in the family's colours, from the back of the footprint to its front.
+internal static partial class PlaceholderOutlines
 {
     private static readonly float[] s_twoSides = { -0.35f, 0.35f };
 
     // A pointed palisade round a tent and its banner.
-    private static void Palisade(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Palisade(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         var tent = c + u * 0.4f + v * 0.4f;
@@ -20,7 +20,7 @@ internal static partial class PlaceholderShapes
     }
 
     // Two round felt tents under domed tops, a smoke hole on the big one.
-    private static void Yurts(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Yurts(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -38,7 +38,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A tall round pavilion under a pointed roof, pennants at its sides.
-    private static void Pavilion(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Pavilion(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -52,7 +52,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A covered wagon on its wheels beside a striped awning.
-    private static void Wagon(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Wagon(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -77,7 +77,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A pointed palisade round a great round tent and a tall horse-tail standard.
-    private static void WarCamp(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void WarCamp(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -92,7 +92,7 @@ internal static partial class PlaceholderShapes
     }
 
     // Round beehive huts inside a pointed fence.
-    private static void Kraal(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Kraal(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float width = Width(u, v);
         var hut = c + u * 0.35f + v * 0.4f;

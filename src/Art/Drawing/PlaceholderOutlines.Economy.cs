@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Host.Drawing;
 
-// The economy's own forms (see PlaceholderForm), one method a form: stores, sheds, halls of coin
+// The economy's own outlines (see PlaceholderKindOutline), one method an outline: stores, sheds, halls of coin
 // and of power. Each is built from the same blocks, roofs and posts as the
-// families' silhouettes, in the family's colours, from the back of the footprint to its front.
-internal static partial class PlaceholderShapes
+// families' outlines, in the family's colours, from the back of the footprint to its front.
+internal static partial class PlaceholderOutlines
 {
     // Constant offsets of repeated parts, kept in arrays: a span written in a loop's head was
     // found to allocate on every rebuild of a shape.
@@ -19,22 +19,22 @@ internal static partial class PlaceholderShapes
 
     // The families' own shapes (the economy's plain kinds: the home, the farm, the mine, the oil
     // well, the storage, and the civic hall of books), each filling its footprint.
-    private static void OwnBody(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void OwnBody(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
-        switch (f.Silhouette)
+        switch (f.Outline)
         {
-            case PlaceholderSilhouette.Dwelling: Dwelling(ref w, f, c, u, v, h, scale); break;
-            case PlaceholderSilhouette.Farmstead: Farmstead(ref w, f, c, u, v, h, scale); break;
-            case PlaceholderSilhouette.Pithead: Pithead(ref w, f, c, u, v, h, scale); break;
-            case PlaceholderSilhouette.Derrick: Derrick(ref w, f, c, u, v, h, scale); break;
-            case PlaceholderSilhouette.Storehouse: Storehouse(ref w, f, c, u, v, h, scale); break;
+            case PlaceholderOutline.Dwelling: Dwelling(ref w, f, c, u, v, h, scale); break;
+            case PlaceholderOutline.Farmstead: Farmstead(ref w, f, c, u, v, h, scale); break;
+            case PlaceholderOutline.Pithead: Pithead(ref w, f, c, u, v, h, scale); break;
+            case PlaceholderOutline.Derrick: Derrick(ref w, f, c, u, v, h, scale); break;
+            case PlaceholderOutline.Storehouse: Storehouse(ref w, f, c, u, v, h, scale); break;
             default: ColumnedHall(ref w, f, c, u, v, h, scale); break;
         }
     }
 
     // A cottage: a door in its gable end and windows in its side under a steep roof, a chimney
     // through the roof's back, a lean-to shed against its far end.
-    private static void Dwelling(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Dwelling(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float wall = h * 0.95f, rise = h * 1.05f + scale * 0.1f;
         var house = c - u * 0.22f + v * 0.05f;
@@ -55,7 +55,7 @@ internal static partial class PlaceholderShapes
     }
 
     // Three furrowed fields before a red barn under a steep roof, a haystack beside the barn.
-    private static void Farmstead(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Farmstead(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -90,7 +90,7 @@ internal static partial class PlaceholderShapes
 
     // A timber headframe with its wheel over the shaft, the winding shed behind it, and carts of
     // ore on the rails from the shaft to the front, a heap of gold beside them.
-    private static void Pithead(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Pithead(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -139,7 +139,7 @@ internal static partial class PlaceholderShapes
 
     // A tall tapering lattice derrick on its pad with the driller's hut at its foot, a pump
     // nodding beside it and oil barrels before it.
-    private static void Derrick(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Derrick(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -191,7 +191,7 @@ internal static partial class PlaceholderShapes
 
     // A tall storehouse with a wide double door in its long side over a raised loading dock, an
     // awning over the door, crates and sacks on the dock and a ramp down from its end.
-    private static void Storehouse(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Storehouse(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -232,7 +232,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A squat strongroom on a plinth, under a heavy lid, a round steel door in its face.
-    private static void StrongRoom(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void StrongRoom(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float width = Width(u, v);
         w.Box(c, u, v, 0f, h * 0.2f, PlaceholderStyle.Shade(f.Body, 0.85f));
@@ -245,7 +245,7 @@ internal static partial class PlaceholderShapes
     }
 
     // Two round tanks under domed lids, banded, with a pipe between them.
-    private static void Tanks(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Tanks(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -258,7 +258,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A long warehouse at the back, crates stacked before it and a loading crane at its end.
-    private static void Warehouse(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Warehouse(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         var hall = c + v * 0.35f;
@@ -274,7 +274,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A tall round silo under a cone cap beside a low shed.
-    private static void Granary(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void Granary(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         float width = Width(u, v);
         var silo = c + u * 0.45f + v * 0.4f;
@@ -289,7 +289,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A small booth under its roof with a striped barrier arm across the way.
-    private static void TollBooth(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void TollBooth(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         var booth = c + u * 0.45f + v * 0.45f;
@@ -310,7 +310,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A flat-roofed plant with two tall smoking chimneys.
-    private static void PowerPlant(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void PowerPlant(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);
@@ -326,7 +326,7 @@ internal static partial class PlaceholderShapes
     }
 
     // A hall with a great gold coin set on its roof.
-    private static void CountingHouse(ref Writer w, PlaceholderFamilyLook f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
+    private static void CountingHouse(ref Writer w, PlaceholderFamily f, Vector2 c, Vector2 u, Vector2 v, float h, float scale)
     {
         var up = new Vector2(0f, 1f);
         float width = Width(u, v);

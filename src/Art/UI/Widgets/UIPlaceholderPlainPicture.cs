@@ -4,7 +4,7 @@ using Host.Drawing;
 namespace Host.UI;
 
 /// <summary>
-/// Plain pictures whose name says what they are (see <see cref="UIClothKind"/>) drawn as that
+/// Plain pictures whose name says what they are (see <see cref="UIPlainPicture"/>) drawn as that
 /// thing in their own colour, not as a flat block of it: a curtain hangs in folds under its pelmet
 /// and is tied back, a ribbon is a banner with forked ends, and a splash (an event's picture still
 /// to come) is the city keeping a festival. A branch is a brass bar along the box's
@@ -13,66 +13,66 @@ namespace Host.UI;
 /// of its colour. A board is its colour's face in a wooden frame, sunk under it. A pager's dot is a round bead
 /// of its colour. A shade darkens (or lights) the foot of the picture under it, fading out upwards.
 /// </summary>
-internal static class UIPlaceholderCloth
+internal static class UIPlaceholderPlainPicture
 {
     // The width of one fold of a curtain, in UI units.
     private const float FoldWidth = 14f;
 
     /// <summary>The thing the sprite's name says it is, by the vocabulary in use, or none.</summary>
-    public static UIClothKind Of(string? spriteName) => string.IsNullOrEmpty(spriteName) ? UIClothKind.None : UIVocabulary.Current.ClothOf(spriteName);
+    public static UIPlainPicture Of(string? spriteName) => string.IsNullOrEmpty(spriteName) ? UIPlainPicture.None : UIVocabulary.Current.PlainPictureOf(spriteName);
 
     /// <summary>Draws the thing over <paramref name="r"/> (y up) in <paramref name="color"/>.</summary>
-    public static void Draw(UIGeometry geometry, Rect r, Color color, UIClothKind cloth) => Draw(geometry, r, color, cloth, null);
+    public static void Draw(UIGeometry geometry, Rect r, Color color, UIPlainPicture picture) => Draw(geometry, r, color, picture, null);
 
     /// <summary>As the other; <paramref name="name"/> tells apart things of a kind drawn in an order of their own (a bay's books).</summary>
-    public static void Draw(UIGeometry geometry, Rect r, Color color, UIClothKind cloth, string? name)
+    public static void Draw(UIGeometry geometry, Rect r, Color color, UIPlainPicture picture, string? name)
     {
         var pen = PlaceholderPen.Plain(geometry, 16);
-        switch (cloth)
+        switch (picture)
         {
-            case UIClothKind.Curtain:
+            case UIPlainPicture.Curtain:
                 Curtain(pen, r, color);
                 break;
-            case UIClothKind.Ribbon:
+            case UIPlainPicture.Ribbon:
                 Ribbon(pen, r, color);
                 break;
-            case UIClothKind.Splash:
+            case UIPlainPicture.Splash:
                 Splash(geometry, r, color);
                 break;
-            case UIClothKind.Branch:
+            case UIPlainPicture.Branch:
                 Branch(pen, r, color.A);
                 break;
-            case UIClothKind.Laurel:
+            case UIPlainPicture.Laurel:
                 Laurel(pen, r, color.A);
                 break;
-            case UIClothKind.Portrait:
+            case UIPlainPicture.Portrait:
                 Portrait(pen, r, color);
                 break;
-            case UIClothKind.Glow:
+            case UIPlainPicture.Glow:
                 Glow(pen, r, color);
                 break;
-            case UIClothKind.Board:
+            case UIPlainPicture.Board:
                 Board(pen, r, color);
                 break;
-            case UIClothKind.Dot:
+            case UIPlainPicture.Dot:
                 Dot(pen, r, color);
                 break;
-            case UIClothKind.Shade:
+            case UIPlainPicture.Shade:
                 Shade(geometry, r, color);
                 break;
-            case UIClothKind.Bay:
+            case UIPlainPicture.Bay:
                 UIPlaceholderBookcase.Bay(pen, r, color);
                 break;
-            case UIClothKind.Upright:
+            case UIPlainPicture.Upright:
                 UIPlaceholderBookcase.Upright(pen, r, color);
                 break;
-            case UIClothKind.Books:
+            case UIPlainPicture.Books:
                 UIPlaceholderBookcase.Books(pen, r, color, name);
                 break;
-            case UIClothKind.Podium:
+            case UIPlainPicture.Podium:
                 UIPlaceholderBookcase.Podium(pen, r, color);
                 break;
-            case UIClothKind.Niche:
+            case UIPlainPicture.Niche:
                 Niche(pen, r, color);
                 break;
         }
