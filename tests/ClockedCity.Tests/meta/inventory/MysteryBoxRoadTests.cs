@@ -5,8 +5,8 @@ using Game.Meta;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
-using LocalServer;
 using Host.UI;
+using LocalServer;
 
 namespace Integration.Tests;
 
