@@ -198,7 +198,7 @@ internal sealed class BackgroundLayerPlan
     /// <summary>Everything a sprite's or a placeholder shape's picture depends on.</summary>
     private readonly record struct ItemKey(
         DrawItemKind Kind, Texture? Texture, int Version, long Content, Rect Source, Matrix4x4 World, Vector2 Size, Vector2 Pivot,
-        Color Color, Color LabelColor, string? Text, float FontSize, PlaceholderLook? Look, int LookVersion, Vector2 Footprint, Vector2 CellSize, float Facing)
+        Color Color, Color LabelColor, string? Text, float FontSize, MapPlaceholder? Look, int LookVersion, Vector2 Footprint, Vector2 CellSize, float Facing)
     {
         public static ItemKey Of(in DrawItem item, Func<Texture, long> contentVersion)
         {

@@ -61,7 +61,7 @@ internal static class DrawnShapes
     {
         var kinds = new List<string>();
         for (int i = 0; i < list.Count; i++)
-            if (list[i].Renderer is { } r && Under(r.GameObject, body)) kinds.Add(list[i].Kind + (list[i].Placeholder is { } p ? ":" + p.Kind : ""));
+            if (list[i].Renderer is { } r && Under(r.GameObject, body)) kinds.Add(list[i].Kind + (list[i].Placeholder is PlaceholderLook p ? ":" + p.Kind : ""));
         return kinds.Count == 0 ? "nothing" : string.Join(", ", kinds);
     }
 }

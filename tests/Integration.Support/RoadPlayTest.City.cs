@@ -1,6 +1,7 @@
 using Game.City;
 using Game.Ui;
 using Game.World.Entity;
+using Host.UI;
 
 namespace Integration.Tests;
 

@@ -39,7 +39,7 @@ namespace TestSupport;
 /// (a test of development lines turns it on with <see cref="DevLog"/>).
 /// </para>
 /// <para>
-/// Last, what the game plugs into the host (the vocabulary, the labels' symbol font, where sprites
+/// Last, what the game plugs into the host (the art, the vocabulary, the labels' symbol font, where sprites
 /// find their animation manager) goes back to the host's own defaults, and the game is plugged in
 /// again through <see cref="InstallPoint"/>, as the client's runner does when a process starts.
 /// </para>
@@ -84,6 +84,7 @@ public static class ProcessState
     // with the rest; the words a placeholder writes follow the language table, dropped above.
     private static void ResetHostPlugs()
     {
+        UIArt.Use(null);
         UIVocabulary.Use(null);
         UIFont.Default = null;
         SpriteToolkit.HubSource = null;

@@ -6,7 +6,7 @@ namespace Host.Drawing;
 /// The local rectangle (before <see cref="DrawItem.World"/>) that holds everything an item draws,
 /// so cameras can leave out items wholly outside their view. Rectangles are taken by their size
 /// and pivot, placeholders by their footprint diamond (walls with their raised top, buildings with
-/// their label), units by their disc and facing tick, and text by the box of its measured lines; a family's shape by the box of its triangles.
+/// their label), units by their disc and facing tick, and text by the box of its measured lines; a family's outline by the box of its triangles.
 /// Kinds whose extent is not known here (meshes, batches) have no bounds and are always drawn.
 /// </summary>
 public static class DrawBounds
@@ -39,7 +39,7 @@ public static class DrawBounds
                 return true;
             case DrawItemKind.UnitPlaceholder or DrawItemKind.BuildingPlaceholder or DrawItemKind.WallPlaceholder
                 when item.Batch is not null && item.Placeholder is { } shaped:
-                bounds = shaped.ShapeBounds;
+                bounds = shaped.OutlineBounds;
                 return true;
             case DrawItemKind.UnitPlaceholder:
                 float reach = item.Size.X * 0.5f * UnitReach;

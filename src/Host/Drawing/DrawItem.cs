@@ -43,7 +43,7 @@ public struct DrawItem
     public TextAlignment Alignment;
 
     /// <summary>The shape a placeholder item draws (its diamond, facing and height).</summary>
-    public PlaceholderLook? Placeholder;
+    public MapPlaceholder? Placeholder;
 
     /// <summary>What a batch item draws.</summary>
     public DrawBatch? Batch;

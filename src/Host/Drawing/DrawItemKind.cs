@@ -20,10 +20,10 @@ public enum DrawItemKind
     /// <summary>A disc with a facing tick, for a unit with no art (<see cref="DrawItem.Placeholder"/>).</summary>
     UnitPlaceholder,
 
-    /// <summary>A flat footprint diamond without a label (<see cref="PlaceholderShape.Tile"/>).</summary>
+    /// <summary>A flat footprint diamond without a label (<see cref="DrawItem.Placeholder"/>).</summary>
     TilePlaceholder,
 
-    /// <summary>A raised footprint block without a label (<see cref="PlaceholderShape.Wall"/>).</summary>
+    /// <summary>A raised footprint block without a label (<see cref="DrawItem.Placeholder"/>, <see cref="MapPlaceholder.WallHeight"/> high).</summary>
     WallPlaceholder,
 
     /// <summary>A sprite whose art is missing or failed to load: a plain rectangle of its size in its placeholder colour.</summary>

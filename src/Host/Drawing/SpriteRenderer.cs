@@ -20,7 +20,7 @@ public sealed class SpriteRenderer : Renderer
     public Sprite? Sprite { get; set; }
 
     /// <summary>Drawn instead of the sprite while its art is missing (also with no sprite at all); not mirrored.</summary>
-    public PlaceholderLook? Placeholder { get; set; }
+    public MapPlaceholder? Placeholder { get; set; }
 
     /// <summary>Mirrors the sprite about its pivot.</summary>
     public bool FlipX { get; set; }

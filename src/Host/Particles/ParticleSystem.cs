@@ -36,7 +36,7 @@ public sealed class ParticleSystem : Renderer
     // The pen the particles draw their picture with, made the first time they draw one.
     private UIGeometry? m_pen;
     private string? m_pictureName;
-    private UIGlyph m_picture;
+    private string? m_picture;
     private int m_maxParticles = 50;
 
     // Fast-forwarded and not played since: the next play goes on from the time reached.
@@ -254,11 +254,11 @@ public sealed class ParticleSystem : Renderer
     }
 
     /// <summary>
-    /// The picture each particle draws: the icon the material's name names by the UI's words (a
-    /// material named "crown_flip" draws crowns, as the crowns' counter does), or
-    /// <see cref="UIGlyph.None"/> for a coloured square.
+    /// The name of the picture each particle draws: the icon the material's name names by the UI's
+    /// art (<see cref="IUIArt.PictureOf"/>: a material named "crown_flip" draws crowns, as the crowns'
+    /// counter does), or null for a coloured square.
     /// </summary>
-    public UIGlyph Picture
+    public string? Picture
     {
         get
         {
@@ -266,7 +266,7 @@ public sealed class ParticleSystem : Renderer
             if (!ReferenceEquals(name, m_pictureName))
             {
                 m_pictureName = name;
-                m_picture = UIPlaceholderName.IconGlyph(name);
+                m_picture = UIArt.Current.PictureOf(name);
             }
             return m_picture;
         }
@@ -278,17 +278,17 @@ public sealed class ParticleSystem : Renderer
         m_batch.Clear();
         var tint = item.Color;
         var picture = Picture;
-        var pen = picture != UIGlyph.None ? m_pen ??= new UIGeometry() : null;
+        var pen = picture is not null ? m_pen ??= new UIGeometry() : null;
         pen?.BeginLocal(m_batch);
         for (int i = 0; i < m_count; i++)
         {
             ref readonly var p = ref m_particles[i];
             float fade = 1f - p.Age / p.Lifetime;
-            if (picture != UIGlyph.None)
+            if (picture is not null)
             {
                 // The picture in its own colours, faded as a square would be.
                 float s = p.Size;
-                UIGlyphs.Draw(pen!, new Rect(p.Position.X - s * 0.5f, p.Position.Y - s * 0.5f, s, s), picture, StartColor.A * tint.A * fade, Color.White);
+                UIArt.Current.DrawPicture(pen!, new Rect(p.Position.X - s * 0.5f, p.Position.Y - s * 0.5f, s, s), picture, StartColor.A * tint.A * fade, Color.White);
                 continue;
             }
             var c = new Color(StartColor.R * tint.R, StartColor.G * tint.G, StartColor.B * tint.B, StartColor.A * tint.A * fade);

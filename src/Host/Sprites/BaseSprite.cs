@@ -24,7 +24,7 @@ public abstract class BaseSprite : Renderer
 
     public Vector3 Scale { get; private set; } = Vector3.One;
 
-    public PlaceholderLook? Placeholder { get; set; }
+    public MapPlaceholder? Placeholder { get; set; }
 
     /// <summary>
     /// Whether the sprite shares meshes through the hub's cache; off, it always builds its own

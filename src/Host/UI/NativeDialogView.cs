@@ -48,7 +48,7 @@ public sealed class NativeDialogView : INativeDialogPresenter
         box.SpriteName = "NativeDialogBox";
 
         // The title stands in the middle of the box's title band.
-        float band = UISkin.TitleBandHeight(BoxHeight);
+        float band = UIArt.Current.TitleBandHeight(BoxHeight, 1f);
         var title = Widget<UILabel>("Title", panel.Transform, new Vector3(0f, BoxHeight * 0.5f - 5f - band * 0.5f, 0f), BoxWidth - 40, 56, 2);
         title.Text = request.Title;
         title.SupportMarkup = false;

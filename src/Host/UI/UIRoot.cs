@@ -18,7 +18,7 @@ public sealed class UIRoot : Component
 
     /// <summary>
     /// Whether the title bands of the window sheets under the root end above the sheets' first
-    /// rows rather than where the skin's depth for their height puts them (<see cref="UITitleBands"/>).
+    /// rows rather than where the skin's depth for their height puts them (the art's layout pass, <see cref="IUIArt.NewLayoutPass"/>).
     /// </summary>
     public bool TitleBandsFollowRows { get; set; }
 

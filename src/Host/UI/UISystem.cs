@@ -7,7 +7,7 @@ namespace Host.UI;
 /// The UI of one host: the enabled roots, cameras, panels and colliders, and the two frame
 /// passes it adds to the loop when first needed: input (before the components' Update: touches
 /// become UI events) and layout (after the routines and tweens: anchors, labels, and the
-/// placeholder captions of controls, <see cref="UIControlFaces"/>, the sheets' title bands, <see cref="UITitleBands"/>). Panels fill their batches
+/// art's pass, <see cref="IUIArt.NewLayoutPass"/>: the placeholder captions of controls, the sheets' title bands). Panels fill their batches
 /// when the frame is drawn.
 /// </summary>
 internal sealed partial class UISystem
@@ -16,7 +16,9 @@ internal sealed partial class UISystem
 
     private readonly HostApp m_app;
     private readonly List<UIPanel> m_panelScratch = new();
-    private readonly UIControlFaces m_faces = new();
+    // The art's layout pass, made by the art it was asked of.
+    private IUILayoutPass? m_artPass;
+    private IUIArt? m_passArt;
     private readonly List<UISprite> m_sheets = new();
 
     private UISystem(HostApp app)
@@ -58,10 +60,15 @@ internal sealed partial class UISystem
             if (!panel.IsDestroyed && panel.IsActiveAndEnabled) panel.UpdateLayout(m_sheets);
         }
         m_panelScratch.Clear();
-        // The anchors have placed every row: the sheets' bands are fitted to them.
-        UITitleBands.Fit(m_sheets);
+        // The anchors have placed every row: the art fits the sheets to them and names the controls.
+        var art = UIArt.Current;
+        if (!ReferenceEquals(art, m_passArt))
+        {
+            m_artPass = art.NewLayoutPass();
+            m_passArt = art;
+        }
+        m_artPass!.Run(m_sheets, Colliders, Buttons);
         m_sheets.Clear();
-        m_faces.Update(Colliders, Buttons);
     }
 
     private sealed class Pass : IFrameService

@@ -167,7 +167,7 @@ public sealed class BattleViewRaidTests : RaidCityTest
         var marker = Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.m_spellMarker is not null);
         float reach = marker.m_spellMarker!.GetRange();
         Assert.True(reach > 0f);
-        var ring = Assert.Single(DrawnUnder(list, marker.display!.display!), item => item.Placeholder?.Shape == PlaceholderShape.Ring);
+        var ring = Assert.Single(DrawnUnder(list, marker.display!.display!), item => item.Placeholder is PlaceholderLook { Shape: PlaceholderShape.Ring });
         Assert.Equal(DrawItemKind.Batch, ring.Kind);
         Assert.Equal(new Vector2(2f * reach), ring.Placeholder!.Footprint);
         Assert.True(OnScreen(ring.World.Translation));

@@ -16,7 +16,7 @@ public class UIVocabularyTests
     private static readonly Regex s_quoted = new("\"([A-Za-z][A-Za-z0-9_]*)\"", RegexOptions.Compiled);
 
     // A sprite name of its own, not a word a name is read by: one with an underscore or a capital after its first letter.
-    private static bool IsCompound(string name) => name.Contains('_') || name.Skip(1).Any(char.IsUpper);
+    internal static bool IsCompound(string name) => name.Contains('_') || name.Skip(1).Any(char.IsUpper);
 
     [Fact]
     public void TheHostsSourcesNameNoSpriteOfTheSampleContent()
@@ -43,8 +43,8 @@ public class UIVocabularyTests
     [Fact]
     public void TheHostAndItsTestsAreBuiltWithoutTheGame()
     {
-        string[] game = ["Game", "Client", "LocalServer", "Content"];
-        foreach (var assembly in new[] { typeof(UIVocabulary).Assembly, typeof(UIVocabularyTests).Assembly })
+        string[] game = ["Game", "Art", "Client", "LocalServer", "Content"];
+        foreach (var assembly in new[] { typeof(UIArt).Assembly, typeof(UIVocabularyTests).Assembly })
         {
             var references = assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
             Assert.DoesNotContain(references, r => game.Contains(r));
@@ -98,7 +98,7 @@ public class UIVocabularyTests
         return reached;
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (Directory.Exists(Path.Combine(dir.FullName, "data", "ui")) && Directory.Exists(Path.Combine(dir.FullName, "src", "Host"))) return dir.FullName;

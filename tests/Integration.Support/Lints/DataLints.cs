@@ -19,7 +19,7 @@ internal static class DataLints
         ("components", ComponentLint.Problems),
         ("units", UnitDisplayLint.Problems),
         ("placeholder looks", PlaceholderFamilyLint.Problems),
-        ("placeholder silhouettes", PlaceholderSilhouetteLint.Problems),
+        ("placeholder outlines", PlaceholderOutlineLint.Problems),
         ("prices", PriceTableLint.Problems),
         ("box items", BoxItemLint.Problems),
         ("market items", MarketItemLint.Problems),

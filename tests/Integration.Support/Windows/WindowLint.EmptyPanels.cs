@@ -40,7 +40,7 @@ internal static partial class WindowLint
     }
 
     /// <summary>
-    /// The boards drawn as framed faces (<see cref="UIClothKind.Board"/>) that hold no picture, one
+    /// The boards drawn as framed faces (<see cref="UIPlainPicture.Board"/>) that hold no picture, one
     /// line each: a frame round nothing, or round a text alone, reads as a picture the window
     /// forgot to hang. A board on which a picture of the window stands (its middle inside the
     /// board) holds something.
@@ -52,8 +52,8 @@ internal static partial class WindowLint
         var drawn = DrawnInOrder(window, view, out var top);
         for (int i = 0; i < drawn.Count; i++)
         {
-            if (drawn[i].Widget is not UISprite board || !IsUnder(board.GameObject, window) || !board.DrawsCloth) continue;
-            if (UIVocabulary.Current.ClothOf(board.SpriteName) != UIClothKind.Board) continue;
+            if (drawn[i].Widget is not UISprite board || !IsUnder(board.GameObject, window) || !board.DrawsPlainPicture) continue;
+            if (UIVocabulary.Current.PlainPictureOf(board.SpriteName) != UIPlainPicture.Board) continue;
             if (!StandsOn(drawn, i, w => w is UISprite picture && IsPicture(picture)))
                 problems.Add(PathOf(board.GameObject, top) + ": the board " + board.SpriteName + " " + Describe(drawn[i].Rect) + " frames no picture");
         }
@@ -76,5 +76,5 @@ internal static partial class WindowLint
     // A picture of a thing: art, or a placeholder that draws a glyph, a kind, a person or a shape its name gives.
     private static bool IsPicture(UISprite sprite) =>
         sprite.DrawColor.A >= 0.5f && UISkin.PartOf(sprite, out _) == UISkinPart.None
-        && (sprite.HasArt || !sprite.PlaceholderMark.IsNone || sprite.DrawsCloth);
+        && (sprite.HasArt || !sprite.PlaceholderMark.IsNone || sprite.DrawsPlainPicture);
 }

@@ -11,7 +11,7 @@ internal static partial class WindowLint
     /// skin's floor for large text (<see cref="UIMarkupInk.MinLargeContrast"/>), which the
     /// guidelines also ask of controls.
     /// </summary>
-    public const double MinContrast = UIMarkupInk.MinLargeContrast;
+    public const double MinFaceContrast = UIMarkupInk.MinLargeContrast;
 
     // A picture narrower than this, in UI units, is a strip (a bar's back, a rule): it says nothing and needs no mark.
     private const float StripWidth = 16f;
@@ -34,7 +34,7 @@ internal static partial class WindowLint
             if (widget is UISprite sprite && BlankTile(sprite, rect, widgets))
                 problems.Add(PathOf(sprite.GameObject, window) + ": a blank square (its picture " + sprite.SpriteName + " shows no art, glyph, shape or words)");
             if (widget is UILabel label && Unreadable(label, rect, widgets) is { } low)
-                problems.Add(PathOf(label.GameObject, window) + ": the text \"" + Shorten(label.Text.Trim()) + "\" is hard to read on its face (contrast " + low.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + ", at least " + MinContrast.ToString(System.Globalization.CultureInfo.InvariantCulture) + " wanted)");
+                problems.Add(PathOf(label.GameObject, window) + ": the text \"" + Shorten(label.Text.Trim()) + "\" is hard to read on its face (contrast " + low.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + ", at least " + MinFaceContrast.ToString(System.Globalization.CultureInfo.InvariantCulture) + " wanted)");
         }
         var byMark = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var (go, _) in drawn)
@@ -96,10 +96,10 @@ internal static partial class WindowLint
         {
             double contrast = Contrast(ink, back);
             // An outline that stands out from the letters carries them on any face.
-            if ((label.Effect & UILabelEffect.Outline) != 0 && Contrast(ink, label.EffectColor) >= MinContrast) continue;
+            if ((label.Effect & UILabelEffect.Outline) != 0 && Contrast(ink, label.EffectColor) >= MinFaceContrast) continue;
             lowest = Math.Min(lowest, contrast);
         }
-        return lowest < MinContrast ? lowest : null;
+        return lowest < MinFaceContrast ? lowest : null;
     }
 
     // The colours the label's words are drawn in: its own, or its markup's colour runs as the label draws them.

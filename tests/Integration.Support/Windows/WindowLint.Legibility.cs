@@ -15,8 +15,8 @@ internal static partial class WindowLint
     /// </summary>
     public const float MinTextPixels = 12f;
 
-    /// <summary>The lowest contrast of a text with what is behind it: the skin's floor (<see cref="UIMarkupInk.MinContrast"/>).</summary>
-    public const double MinTextContrast = UIMarkupInk.MinContrast;
+    /// <summary>The lowest contrast of a text with what is behind it: the skin's floor (<see cref="UIMarkupInk.MinRegularContrast"/>).</summary>
+    public const double MinTextContrast = UIMarkupInk.MinRegularContrast;
 
     /// <summary>The floor for large text, its lines as high on a 1280 × 720 screen as the skin reckons large (<see cref="UIMarkupInk.IsLargeLine"/>).</summary>
     public const double MinLargeTextContrast = UIMarkupInk.MinLargeContrast;

@@ -88,7 +88,7 @@ internal static partial class WindowLint
             : mark.Family is not null && mark.Text is { Length: > 0 } words ? words.Replace(' ', '_')
             : null;
         if (kind is null) return null;
-        string? picture = mark.Family is not null ? "the shape of " + mark.Family + (mark.Form == Host.Drawing.PlaceholderForm.None ? string.Empty : " in the form " + mark.Form)
+        string? picture = mark.Family is not null ? "the shape of " + mark.Family + (mark.KindOutline == Host.Drawing.PlaceholderKindOutline.None ? string.Empty : " in the form " + mark.KindOutline)
                 + (mark.Emblem == Host.Drawing.PlaceholderEmblem.None ? string.Empty : " with the emblem " + mark.Emblem)
             : mark.Glyph != UIGlyph.None ? "the glyph " + mark.Glyph
             : mark.IsCross ? "a cross"
@@ -108,7 +108,7 @@ internal static partial class WindowLint
         // A frame or a box of the skin (a check box, a card) draws its frame round its face: no one colour.
         if (UISkin.PartOf(sprite, out _) is UISkinPart.Window or UISkinPart.Card or UISkinPart.Strip) return false;
         // A placeholder that draws a shape of its own (a curtain's folds, a tree's branch, a laurel) is no tile.
-        if (sprite.DrawsCloth) return false;
+        if (sprite.DrawsPlainPicture) return false;
         bool thing = NamesAThing(sprite) || IsControlFace(sprite);
         if (MathF.Min(sprite.Width, sprite.Height) < (thing ? StripWidth : PictureWidth)) return false;
         if (!thing && UIPlaceholderName.NamesLookOnly(sprite.SpriteName)) return false;

@@ -61,7 +61,7 @@ public sealed partial class DocumentationTests
     {
         var listed = new SortedSet<string>(Regex.Matches(Read("docs/architecture.md").Split("## Where things live")[1], @"^\| `(src/[^`]+)`", RegexOptions.Multiline)
             .Select(m => m.Groups[1].Value), StringComparer.Ordinal);
-        var actual = new SortedSet<string>(new[] { "src/Game", "src/LocalServer", "src/Host/UI" }
+        var actual = new SortedSet<string>(new[] { "src/Game", "src/LocalServer", "src/Host/UI", "src/Art" }
             .SelectMany(top => Directory.GetDirectories(Path.Combine(Root, top), "*", SearchOption.AllDirectories).Append(Path.Combine(Root, top)))
             .Select(d => Path.GetRelativePath(Root, d).Replace('\\', '/'))
             .Where(d => !d.Split('/').Any(part => part is "bin" or "obj"))

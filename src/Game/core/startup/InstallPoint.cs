@@ -10,6 +10,7 @@ namespace Game.Core;
 /// client's runner, each test fixture) before any window or world is made. The host reads the
 /// game through what is set here and nothing else:
 /// <list type="bullet">
+/// <item>the art every widget without art of its own is drawn by (<see cref="UIPlaceholderArt"/>);</item>
 /// <item>the vocabulary every picture's name and caption is read by (<see cref="UIGameVocabulary"/>),
 /// which also says whether placeholder pictures write their English words, by the player's language;</item>
 /// <item>the font every label without its own draws its symbols with (<see cref="UIMarkup.SymbolFont"/>);</item>
@@ -23,6 +24,7 @@ public static class InstallPoint
 
     public static void Install()
     {
+        UIArt.Use(UIPlaceholderArt.Instance);
         UIVocabulary.Use(UIGameVocabulary.Instance);
         UIFont.Default = UIMarkup.SymbolFont;
         SpriteToolkit.HubSource = s_hub;

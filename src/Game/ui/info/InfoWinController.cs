@@ -129,7 +129,7 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
         if (HostObject.Alive(unitSprite)) unitSprite!.GiveBackPictureBox();
         if (!HostObject.Alive(iconSprite)) return;
         iconSprite!.GiveBackPictureBox();
-        iconSprite.UsesQX = false;
+        iconSprite!.UsesQX = false;
         iconSprite.Transform.LocalPosition = IconHomePosition;
         iconSprite.Transform.LocalEulerAngles = Vector3.Zero;
         iconSprite.Transform.LocalScale = Vector3.One;

@@ -5,7 +5,7 @@ namespace Game.Ui;
 
 /// <summary>
 /// The game's words as the UI toolkit reads them (see <see cref="IUIVocabulary"/>): the glyphs the
-/// words of the game's sprite names and subjects stand for, the placeholder family, emblem and form
+/// words of the game's sprite names and subjects stand for, the placeholder family, emblem and own outline
 /// of a kind of the map a picture is named after (<see cref="Game.World.Display"/>), the pieces of
 /// the skin the game's sheets, cards, buttons and bars draw as, and the error colour that, on a
 /// price, says the player cannot pay it.
@@ -234,38 +234,38 @@ public sealed class UIGameVocabulary : IUIVocabulary
 
     public PlaceholderEmblem KindEmblem(string name) => Game.World.Display.EmblemOfKind(name);
 
-    public PlaceholderForm KindForm(string name) => Game.World.Display.FormOfKind(name);
+    public PlaceholderKindOutline KindOutline(string name) => Game.World.Display.KindOutlineOfName(name);
 
-    // The game's plain pictures of cloth and scenes, by the words of their names.
-    public UIClothKind ClothOf(string spriteName)
+    // The game's plain pictures (cloths, scenes, frames, glows, boards, dots...), by the words of their names.
+    public UIPlainPicture PlainPictureOf(string spriteName)
     {
-        if (spriteName.Contains("curtain", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Curtain;
-        if (spriteName.EndsWith("HeadPortrait", StringComparison.Ordinal)) return UIClothKind.Portrait;
-        if (spriteName.StartsWith("branch_", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Branch;
-        if (spriteName.Contains("laurel", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Laurel;
-        if (spriteName.StartsWith("fx_glow", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Glow;
-        if (spriteName.Contains("ribbon", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("glow", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Ribbon;
+        if (spriteName.Contains("curtain", StringComparison.OrdinalIgnoreCase)) return UIPlainPicture.Curtain;
+        if (spriteName.EndsWith("HeadPortrait", StringComparison.Ordinal)) return UIPlainPicture.Portrait;
+        if (spriteName.StartsWith("branch_", StringComparison.OrdinalIgnoreCase)) return UIPlainPicture.Branch;
+        if (spriteName.Contains("laurel", StringComparison.OrdinalIgnoreCase)) return UIPlainPicture.Laurel;
+        if (spriteName.StartsWith("fx_glow", StringComparison.OrdinalIgnoreCase)) return UIPlainPicture.Glow;
+        if (spriteName.Contains("ribbon", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("glow", StringComparison.OrdinalIgnoreCase)) return UIPlainPicture.Ribbon;
         // A window's banner ("museum_event_banner") hangs as a ribbon; a banner's halves ("banner_left") do not.
-        if (spriteName.EndsWith("_banner", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Ribbon;
-        if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return UIClothKind.Splash;
+        if (spriteName.EndsWith("_banner", StringComparison.OrdinalIgnoreCase)) return UIPlainPicture.Ribbon;
+        if (spriteName.Contains("splash", StringComparison.OrdinalIgnoreCase) && !spriteName.Contains("loading", StringComparison.OrdinalIgnoreCase)) return UIPlainPicture.Splash;
         // A paged window's dots ("page_dot", its socket "page_dot_socket") are round beads.
-        if (spriteName.StartsWith("page_dot", StringComparison.Ordinal)) return UIClothKind.Dot;
+        if (spriteName.StartsWith("page_dot", StringComparison.Ordinal)) return UIPlainPicture.Dot;
         // A portrait's gradient ("portrait_gradient") shades the foot of the portrait under it; the
         // other backs named gradients (a tray's, a carousel's) stay the blocks they are.
-        if (spriteName.StartsWith("portrait_gradient", StringComparison.Ordinal)) return UIClothKind.Shade;
+        if (spriteName.StartsWith("portrait_gradient", StringComparison.Ordinal)) return UIPlainPicture.Shade;
         // The wonder's completion picture ("WonderCompleteScreen") is the scene the wonder stands
         // before: the city keeping a festival, as an event's picture.
-        if (spriteName.EndsWith("Screen", StringComparison.Ordinal)) return UIClothKind.Splash;
+        if (spriteName.EndsWith("Screen", StringComparison.Ordinal)) return UIPlainPicture.Splash;
         // A library's bookcase: its bays, its side posts and the books on its shelves ("bookcase_books_left").
-        if (spriteName.StartsWith("bookcase_shelf", StringComparison.Ordinal)) return UIClothKind.Bay;
-        if (spriteName.StartsWith("bookcase_side", StringComparison.Ordinal)) return UIClothKind.Upright;
-        if (spriteName.StartsWith("bookcase_books", StringComparison.Ordinal)) return UIClothKind.Books;
-        if (spriteName.StartsWith("bookcase_podium", StringComparison.Ordinal)) return UIClothKind.Podium;
+        if (spriteName.StartsWith("bookcase_shelf", StringComparison.Ordinal)) return UIPlainPicture.Bay;
+        if (spriteName.StartsWith("bookcase_side", StringComparison.Ordinal)) return UIPlainPicture.Upright;
+        if (spriteName.StartsWith("bookcase_books", StringComparison.Ordinal)) return UIPlainPicture.Books;
+        if (spriteName.StartsWith("bookcase_podium", StringComparison.Ordinal)) return UIPlainPicture.Podium;
         // The niche of a museum's display case, which what it shows stands in.
-        if (spriteName.EndsWith("_niche", StringComparison.Ordinal)) return UIClothKind.Niche;
+        if (spriteName.EndsWith("_niche", StringComparison.Ordinal)) return UIPlainPicture.Niche;
         // A museum's display case ("artifact_case", "artifact_case_ww_locked"); not a bookcase.
-        if (HasWord(spriteName, "case")) return UIClothKind.Board;
-        return UIClothKind.None;
+        if (HasWord(spriteName, "case")) return UIPlainPicture.Board;
+        return UIPlainPicture.None;
     }
 
     // Whether the word stands whole between underscores in the name (read every frame, so without allocating).

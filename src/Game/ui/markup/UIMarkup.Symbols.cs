@@ -78,7 +78,7 @@ public static partial class UIMarkup
         [Name(shieldIcon)] = Tile("\u25C8", "4A78A8", UIGlyph.Shield),
         [Name(allianceXpIcon)] = Tile("\u2605", "3A8C8C", UIGlyph.Star),
         [Name(EmptyLeagueIcon)] = Tile("\u2690", "777777", UIGlyph.Flag),
-        [Name(timesIcon)] = new UISymbolLook("\u00D7", null, UIGlyph.Times),
+        [Name(timesIcon)] = new UISymbolLook("\u00D7", null, UIPlaceholderArt.PictureName(UIGlyph.Times)),
     };
 
     /// <summary>
@@ -110,5 +110,5 @@ public static partial class UIMarkup
 
     private static string Name(string tag) => tag[1..^1];
 
-    private static UISymbolLook Tile(string glyph, string hex, UIGlyph icon = UIGlyph.None) => new(glyph, Color.FromHex(hex), icon);
+    private static UISymbolLook Tile(string glyph, string hex, UIGlyph icon = UIGlyph.None) => new(glyph, Color.FromHex(hex), UIPlaceholderArt.PictureName(icon));
 }

@@ -3,7 +3,7 @@ using Host.Drawing;
 
 namespace Game.World;
 
-// The badge a kind carries over its family's shape, from what the kind does: the kinds one family
+// The badge a kind carries over its family's outline, from what the kind does: the kinds one family
 // draws (the troop buildings, the civic halls, the towers, the traps, the units) each show their own trade,
 // so a barracks is told from an armory and a tower from a sniper's nest on the map and in a window.
 public sealed partial class Display

@@ -3,7 +3,7 @@ using Game.World.Tags;
 
 namespace Game.World;
 
-// The tables that read a kind's look from its tags (its forms, its emblems) share their lookup:
+// The tables that read a kind's look from its tags (its own outlines, its emblems) share their lookup:
 // the first row whose tag the kind has, and a kind's tags from its name.
 public sealed partial class Display
 {

@@ -175,7 +175,7 @@ public sealed partial class Display
         bool unit = IsUnit();
         look.Family = FamilyOf(tag => ec.entityId == tag || ec.HasTag(tag), unit);
         look.Emblem = EmblemOf(tag => ec.entityId == tag || ec.HasTag(tag));
-        look.Form = FormOf(tag => ec.entityId == tag || ec.HasTag(tag));
+        look.KindOutline = KindOutlineOf(tag => ec.entityId == tag || ec.HasTag(tag));
         m_lookHealth = float.NaN;
         look.Condition = unit ? PlaceholderCondition.Normal : ConditionNow();
         // A spell's marker shows the reach of its spell: a ring of that radius round its cell.

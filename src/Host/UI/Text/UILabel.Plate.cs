@@ -7,7 +7,7 @@ public partial class UILabel
     private bool m_plate;
 
     /// <summary>
-    /// Whether the label stands on a plate of the skin (<see cref="UISkin.DrawPlate"/>) that holds
+    /// Whether the label stands on a plate of the skin (<see cref="IUIArt.DrawPlate"/>) that holds
     /// its printed text and a margin, drawn under the text whenever it shows some: a text over
     /// the city or the map (a selection's name, a ring's caption) reads on it whatever lies behind.
     /// </summary>
@@ -31,7 +31,7 @@ public partial class UILabel
     private void FillPlate(UIGeometry geometry, Rect r, float top, UITextAlignment align, float alpha)
     {
         if (!m_plate || PlateAround(r, top, align) is not { } plate) return;
-        UISkin.DrawPlate(geometry, plate, alpha);
+        UIArt.Current.DrawPlate(geometry, plate, alpha);
     }
 
     // The printed lines' box, grown by a margin of a third of a line across and a sixth up and down.

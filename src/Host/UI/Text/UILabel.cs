@@ -46,7 +46,7 @@ public partial class UILabel : UIWidget
             if (string.Equals(m_text, text, StringComparison.Ordinal)) return;
             Change(ref m_text, text);
             // A caption of a button may say its action is refused (a price the player cannot pay).
-            if (UIVocabulary.Current.ReadsCaptions) UIButton.Owning(GameObject)?.CaptionChanged(text);
+            if (UIArt.Current.ReadsCaptions) UIButton.Owning(GameObject)?.CaptionChanged(text);
         }
     }
 
@@ -282,7 +282,7 @@ public partial class UILabel : UIWidget
         long frame = App.Time.FrameCount;
         if (!m_sheetKnown || frame < m_sheetFrame || frame - m_sheetFrame >= SheetFrames)
         {
-            m_sheet = UIMarkupInk.SheetBehind(this);
+            m_sheet = UIArt.Current.SheetBehind(this);
             m_sheetFrame = frame;
             m_sheetKnown = true;
         }
@@ -290,11 +290,11 @@ public partial class UILabel : UIWidget
     }
 
     // A run's colour as drawn: its markup colour, else the label's own, each through the skin's
-    // readability rule (UIMarkupInk); a shaded label keeps its gradient as it is.
+    // readability rule (IUIArt.InkOn); a shaded label keeps its gradient as it is.
     private static Color InkOf(in UITextLayout.Segment segment, ref MarkupInks inks, Color plain, bool gradient, float alpha) =>
         segment.Color is { } ink ? inks.Of(ink, segment.Bold, alpha) : gradient ? plain : inks.Of(plain, segment.Bold, alpha);
 
-    // The colours of the markup's runs as drawn (see UIMarkupInk); the sheet behind is found once, at the first coloured run.
+    // The colours of the markup's runs as drawn (see IUIArt.InkOn); the sheet behind is found once, at the first coloured run.
     private struct MarkupInks(UILabel label)
     {
         private Color? m_sheet;
@@ -307,7 +307,7 @@ public partial class UILabel : UIWidget
                 m_sheet = label.SheetForDrawing();
                 m_looked = true;
             }
-            return UIMarkupInk.ReadableAt(ink, m_sheet, UIMarkupInk.IsLarge(label, bold), alpha);
+            return UIArt.Current.InkOn(ink, m_sheet, label, bold, alpha);
         }
     }
 
@@ -346,9 +346,9 @@ public partial class UILabel : UIWidget
     private static void FillPlaceholder(UIGeometry geometry, UISymbolLook look, float x, float top, float width, float lh, Color textColor)
     {
         var ink = textColor;
-        if (look.Icon != UIGlyph.None)
+        if (look.Picture is { } picture)
         {
-            UIGlyphs.Draw(geometry, new Rect(x, top - lh, width, lh), look.Icon, textColor.A, textColor);
+            UIArt.Current.DrawPicture(geometry, new Rect(x, top - lh, width, lh), picture, textColor.A, textColor);
             return;
         }
         if (look.Tile is { } tile)

@@ -75,7 +75,7 @@ public class UIButton : Component, IUIEventHandler
 
     public UIButtonState State { get; private set; } = UIButtonState.Normal;
 
-    /// <summary>Whether one of the button's captions says its action is refused now (see <see cref="IUIVocabulary.CaptionRefuses"/>).</summary>
+    /// <summary>Whether one of the button's captions says its action is refused now (see <see cref="IUIArt.CaptionRefuses"/>).</summary>
     public bool IsRefused => m_refused;
 
     /// <summary>The button a label on <paramref name="go"/> is a caption of: the nearest one at most three objects up, or null.</summary>
@@ -94,7 +94,7 @@ public class UIButton : Component, IUIEventHandler
     /// </summary>
     public void CaptionChanged(string text)
     {
-        var vocabulary = UIVocabulary.Current;
+        var vocabulary = UIArt.Current;
         if (!vocabulary.ReadsCaptions) return;
         bool refused = vocabulary.CaptionRefuses(text) || (m_refused && AnyCaption(GameObject, vocabulary, 0));
         if (refused == m_refused) return;
@@ -102,7 +102,7 @@ public class UIButton : Component, IUIEventHandler
         if (m_started && State is UIButtonState.Normal or UIButtonState.Hover) SetState(State, true);
     }
 
-    private static bool AnyCaption(GameObject go, IUIVocabulary vocabulary, int depth)
+    private static bool AnyCaption(GameObject go, IUIArt vocabulary, int depth)
     {
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)

@@ -7,7 +7,7 @@ namespace Host.UI;
 /// Where a widget puts what it draws: shapes in the widget's local space, carried into the
 /// space of the panel's batch.
 /// </summary>
-internal sealed class UIGeometry : IPenSurface
+public sealed class UIGeometry : IPenSurface
 {
     private DrawBatch m_batch = null!;
     private Matrix4x4 m_toPanel;

@@ -152,7 +152,7 @@ public sealed class UIPanel : UIRect
         {
             entry.Widget.UpdateAnchors();
             entry.Widget.Refresh();
-            if (entry.Widget is UISprite sprite && UISkin.IsSheet(sprite.SpriteName)) sheets.Add(sprite);
+            if (entry.Widget is UISprite sprite && UIArt.Current.IsSheet(sprite.SpriteName)) sheets.Add(sprite);
         }
         m_widgets.Clear();
     }

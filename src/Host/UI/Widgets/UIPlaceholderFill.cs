@@ -29,8 +29,8 @@ public enum UIPlaceholderFill
     Bubble,
 
     /// <summary>
-    /// As <see cref="Captioned"/>, but a glyph or a kind's shape stands with no tile under it and
-    /// fills its box and a little more (<see cref="UISprite.MarkGrowth"/>): a picture carried on a
+    /// As <see cref="Captioned"/>, but a glyph or a kind's outline stands with no tile under it and
+    /// fills its box and a little more: a picture carried on a
     /// back of its own (a bubble's head), whose colour a tile would hide and whose margin would
     /// make it small.
     /// </summary>

@@ -11,11 +11,11 @@ public partial class UISprite
     /// <summary>
     /// The depth of the title band the skin draws along the top of this window sheet, under its
     /// frame, in the sheet's own units: the skin's depth for the sheet's height and scale
-    /// (<see cref="UISkin.TitleBandHeight"/>), or the one fitted to its rows (<see cref="UITitleBands"/>);
+    /// (<see cref="IUIArt.TitleBandHeight"/>), or the one fitted to its rows by the art's layout pass;
     /// 0 when the rows leave the sheet no band.
     /// </summary>
     public float TitleBandDepth => m_fittedTitleBand > 0f ? m_fittedTitleBand
-        : m_fittedTitleBand < 0f ? 0f : UISkin.TitleBandHeight(Height, ShownScale);
+        : m_fittedTitleBand < 0f ? 0f : UIArt.Current.TitleBandHeight(Height, ShownScale);
 
     /// <summary>The band's depth fitted to the sheet's rows, 0 for the skin's own, <see cref="NoTitleBand"/> for none.</summary>
     internal float FittedTitleBand

@@ -7,6 +7,7 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 
 namespace Integration.Tests;
 

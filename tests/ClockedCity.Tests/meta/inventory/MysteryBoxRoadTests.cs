@@ -5,6 +5,7 @@ using Game.Meta;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.UI;
 using LocalServer;
 
 namespace Integration.Tests;

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Social;
 using Game.Ui;
 using Game.World.Tags;
+using Host.UI;
 
 namespace Integration.Tests;
 

@@ -56,7 +56,7 @@ public sealed class AreaRingTests : IDisposable
         var list = new DrawListBuilder().Build(m_yard.Battle.Host.App.Scene);
         var rings = new List<DrawItem>();
         for (int i = 0; i < list.Count; i++)
-            if (list[i].Placeholder is { Shape: PlaceholderShape.Ring } && list[i].Placeholder!.Kind == AreaRings.RingKind) rings.Add(list[i]);
+            if (list[i].Placeholder is PlaceholderLook { Shape: PlaceholderShape.Ring } ring && ring.Kind == AreaRings.RingKind) rings.Add(list[i]);
         return rings;
     }
 

@@ -9,7 +9,8 @@ using Host.UI;
 namespace Game.Tests.Core;
 
 /// <summary>
-/// What the game plugs into the host, all from one place: pictures are read by the game's words,
+/// What the game plugs into the host, all from one place: pictures without art are drawn by the
+/// game's art and read by the game's words,
 /// fontless labels draw the game's symbols, sprites register with the live animation manager, and
 /// placeholder words follow the player's language. The process-state reset takes back whatever a
 /// test plugged in by hand.
@@ -23,6 +24,7 @@ public sealed class InstallPointTests : IDisposable
     [Fact]
     public void AfterTheInstallTheHostReadsTheGame()
     {
+        Assert.Same(UIPlaceholderArt.Instance, UIArt.Current);
         Assert.Same(UIGameVocabulary.Instance, UIVocabulary.Current);
         Assert.Same(UIMarkup.SymbolFont, UIFont.Default);
         // A fontless label finds the game's icon tags.
@@ -64,6 +66,7 @@ public sealed class InstallPointTests : IDisposable
     [Fact]
     public void TheResetTakesBackWhatATestPluggedInByHand()
     {
+        UIArt.Use(UIArt.None);
         UIVocabulary.Use(UIVocabulary.None);
         UIFont.Default = new UIFont("a test's own");
         var stale = new GameObject("anim").AddComponent<sprkAnimMgr>();
@@ -71,6 +74,7 @@ public sealed class InstallPointTests : IDisposable
 
         ProcessState.Reset();
 
+        Assert.Same(UIPlaceholderArt.Instance, UIArt.Current);
         Assert.Same(UIGameVocabulary.Instance, UIVocabulary.Current);
         Assert.Same(UIMarkup.SymbolFont, UIFont.Default);
         Assert.Null(SpriteToolkit.Hub);

@@ -70,9 +70,9 @@ public sealed class EventCompleteWinTests : ArmyWorldTest
     {
         var win = Show(out _);
 
-        Assert.Equal(UIClothKind.Splash, UIGameVocabulary.Instance.ClothOf(win.expansionSprite!.SpriteName));
+        Assert.Equal(UIPlainPicture.Splash, UIGameVocabulary.Instance.PlainPictureOf(win.expansionSprite!.SpriteName));
         Assert.NotNull(win.techSprite!.PlaceholderMark.Family);
-        Assert.Equal(global::Host.Drawing.Color.Clear, win.techSprite.PlaceholderTileColor);
+        Assert.Equal(global::Host.Drawing.Color.Clear, win.techSprite!.PlaceholderTileColor);
     }
 
     [Fact]

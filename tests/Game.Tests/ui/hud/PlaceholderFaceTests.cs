@@ -98,30 +98,30 @@ public sealed class PlaceholderFaceTests : IDisposable
         Assert.Equal((int)role, face.PlaceholderMark.Variant & 15);
         // The box round the face is a portrait's frame, no flat square of the speaker's colour.
         Assert.False(box!.DrawsFlatTile);
-        Assert.True(box.DrawsCloth);
+        Assert.True(box.DrawsPlainPicture);
     }
 
     // Pictures whose windows give them no art draw the thing their name says, no flat block of
     // their colour: the festival scene behind a completed wonder and the season's splash, and the
     // beads of the council windows' page dots, the selected one over its socket.
     [Theory]
-    [InlineData("EventCompleteWin", "Frame/WonderPanel/Expansion", UIClothKind.Splash)]
-    [InlineData("LeaderboardEventWin", "Frame/Splash", UIClothKind.Splash)]
-    [InlineData("CouncilAssignWin", "Frame/Dots/Dot/Selected", UIClothKind.Dot)]
-    [InlineData("CouncilAssignWin", "Frame/Dots/Dot/Socket", UIClothKind.Dot)]
-    [InlineData("CouncilRerollWin", "Frame/Dots/Dot/Selected", UIClothKind.Dot)]
-    [InlineData("CouncilRerollWin", "Frame/Dots/Dot/Socket", UIClothKind.Dot)]
-    [InlineData("CouncilInventoryWin", "Frame/Dots/Dot/Selected", UIClothKind.Dot)]
-    [InlineData("CouncilRosterWin", "Frame/Collection/Dots/Dot/Selected", UIClothKind.Dot)]
-    public void APictureDrawsWhatItsNameSays(string template, string path, UIClothKind cloth)
+    [InlineData("EventCompleteWin", "Frame/WonderPanel/Expansion", UIPlainPicture.Splash)]
+    [InlineData("LeaderboardEventWin", "Frame/Splash", UIPlainPicture.Splash)]
+    [InlineData("CouncilAssignWin", "Frame/Dots/Dot/Selected", UIPlainPicture.Dot)]
+    [InlineData("CouncilAssignWin", "Frame/Dots/Dot/Socket", UIPlainPicture.Dot)]
+    [InlineData("CouncilRerollWin", "Frame/Dots/Dot/Selected", UIPlainPicture.Dot)]
+    [InlineData("CouncilRerollWin", "Frame/Dots/Dot/Socket", UIPlainPicture.Dot)]
+    [InlineData("CouncilInventoryWin", "Frame/Dots/Dot/Selected", UIPlainPicture.Dot)]
+    [InlineData("CouncilRosterWin", "Frame/Collection/Dots/Dot/Selected", UIPlainPicture.Dot)]
+    public void APictureDrawsWhatItsNameSays(string template, string path, UIPlainPicture cloth)
     {
         var root = m_ui.Templates.Load(template);
         Assert.NotNull(root);
         var sprite = root!.Transform.Find(path)?.GameObject.GetComponent<UISprite>();
         Assert.NotNull(sprite);
 
-        Assert.Equal(cloth, UIGameVocabulary.Instance.ClothOf(sprite!.SpriteName));
-        Assert.True(sprite.DrawsCloth);
+        Assert.Equal(cloth, UIGameVocabulary.Instance.PlainPictureOf(sprite!.SpriteName));
+        Assert.True(sprite.DrawsPlainPicture);
         Assert.False(sprite.DrawsFlatTile);
     }
 

@@ -225,7 +225,7 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         var icon = Assert.Single(ActiveIcons());
         var glyph = UIPlaceholderName.IconGlyph(counterIcon);
         Assert.NotEqual(UIGlyph.None, glyph);
-        Assert.Equal(glyph, icon.aniEffect!.Picture);
+        Assert.Equal(UIPlaceholderArt.PictureName(glyph), icon.aniEffect!.Picture);
         var item = Assert.Single(new DrawListBuilder().Build(m_host.App.Scene).Items.ToArray(), i => ReferenceEquals(i.Renderer, icon.aniEffect));
         var vertices = item.Batch!.Vertices.ToArray();
         Assert.True(vertices.Length > 6, "the icon draws " + vertices.Length + " corners: a square");

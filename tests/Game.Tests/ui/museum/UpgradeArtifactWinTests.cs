@@ -3,6 +3,7 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
 using Game.World.Tags;
+using Host.UI;
 
 namespace Game.Tests.Ui;
 

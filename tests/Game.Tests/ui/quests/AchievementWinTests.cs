@@ -4,6 +4,7 @@ using Game.Meta;
 using Game.Ui;
 using Game.World;
 using Game.World.Tags;
+using Host.UI;
 
 namespace Game.Tests.Ui;
 

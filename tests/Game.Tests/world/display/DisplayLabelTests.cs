@@ -75,7 +75,7 @@ public sealed class DisplayLabelTests : IDisposable
         var item = Assert.Single(Drawn(entity));
 
         Assert.True(entity.display.IsNamed());
-        Assert.Equal(family, item.Placeholder!.Family);
+        Assert.Equal(family, ((PlaceholderLook)item.Placeholder!).Family);
         Assert.NotNull(item.Batch);
         Assert.Null(item.Text);
     }
@@ -93,7 +93,7 @@ public sealed class DisplayLabelTests : IDisposable
         var item = Assert.Single(Drawn(entity));
 
         Assert.False(entity.display!.IsNamed());
-        Assert.Equal(family, item.Placeholder!.Family);
+        Assert.Equal(family, ((PlaceholderLook)item.Placeholder!).Family);
         Assert.Null(item.Text);
         Assert.Equal(DrawItemKind.BuildingPlaceholder, item.Kind);
     }
@@ -127,7 +127,7 @@ public sealed class DisplayLabelTests : IDisposable
         Assert.NotNull(body);
         Assert.True(body!.ActiveInHierarchy);
         var item = Assert.Single(Drawn(tower));
-        Assert.Equal("tower", item.Placeholder!.Family);
+        Assert.Equal("tower", ((PlaceholderLook)item.Placeholder!).Family);
         Assert.False(Under(item.Renderer.GameObject, body));
     }
 
@@ -141,7 +141,7 @@ public sealed class DisplayLabelTests : IDisposable
         cannon.display.ChangeRotatingShooterDisplayState(TagEnum.idle, TagEnum.n);
 
         var item = Assert.Single(Drawn(cannon));
-        Assert.Equal("cannon", item.Placeholder!.Family);
+        Assert.Equal("cannon", ((PlaceholderLook)item.Placeholder!).Family);
         Assert.True(Under(item.Renderer.GameObject, cannon.display.currentBodyDisplay!));
     }
 }

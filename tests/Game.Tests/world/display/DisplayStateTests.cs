@@ -176,7 +176,7 @@ public sealed class DisplayStateTests : IDisposable
         Assert.Equal(DrawItemKind.TilePlaceholder, items[0].Kind);
         Assert.Equal(new[] { 432f, 432f - 0.03f, 384f, 384f - 0.03f }, items.Skip(1).Select(i => MathF.Round(i.SortZ, 2)));
         Assert.All(items.Skip(1), i => Assert.Equal(DrawItemKind.BuildingPlaceholder, i.Kind));
-        Assert.Equal(("house", 3, "house"), (items[4].Placeholder!.Kind, items[4].Placeholder!.Level, items[4].Placeholder!.Family));
+        Assert.Equal(("house", 3, "house"), (((PlaceholderLook)items[4].Placeholder!).Kind, ((PlaceholderLook)items[4].Placeholder!).Level, ((PlaceholderLook)items[4].Placeholder!).Family));
         Assert.Equal(new Vector2(2f, 2f), items[4].Placeholder!.Footprint);
         Assert.Equal(Display.CellSize(), items[4].Placeholder!.CellSize);
     }
