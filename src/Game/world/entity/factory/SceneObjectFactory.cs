@@ -22,11 +22,13 @@ public static partial class SceneObjectFactory
 
     private static readonly Dictionary<TagEnum, Stack<EntityController>> m_dicAvailableEntityPool = new(TagEnumComparer.Instance);
 
-    private static GameObject? m_ObjectPool;
+    // The pool root, made with the factory when a host is running.
+    private static GameObject? m_ObjectPool = HostApp.HasCurrent ? new GameObject(PoolRootName) : null;
 
     /// <summary>
-    /// The pool root, made on first use. It is made again when the scene it lived in is gone
-    /// (a new host or a scene reset), so pooled objects always hang under a live root.
+    /// The pool root. It is made again when the scene it lived in has ended (a new host or a scene
+    /// reset): a root kept from an ended scene would keep that scene and its host reachable (a leak),
+    /// and the objects pooled under it would hang in a scene that is no longer drawn or ticked.
     /// </summary>
     public static GameObject PoolRoot
     {
@@ -85,8 +87,8 @@ public static partial class SceneObjectFactory
     public static EntityController? GetOrCreateFromEntityPool(TagEnum kind) => GetFromEntityPool(kind) ?? CreateNewEntity(kind);
 
     /// <summary>
-    /// The kind's most recently pooled entity, still inactive (the simulation's add queue activates
-    /// it), or none. Entities destroyed while pooled are passed over.
+    /// The kind's most recently pooled entity, popped from the top of its stack and still inactive
+    /// (the simulation's add queue activates it), or none.
     /// </summary>
     public static EntityController? GetFromEntityPool(TagEnum kind)
     {
@@ -94,6 +96,8 @@ public static partial class SceneObjectFactory
         while (stack.Count > 0)
         {
             var entity = stack.Pop();
+            // A pooled entity whose scene has ended was destroyed with it; handed out, its first
+            // use would fail on the destroyed object, so it is passed over.
             if (HostObject.Alive(entity) && HostObject.Alive(entity.GameObject)) return entity;
         }
         return null;
@@ -104,11 +108,7 @@ public static partial class SceneObjectFactory
     {
         CreateNewEntityCount++;
         var config = EntityConfig.Get(kind);
-        if (config == null)
-        {
-            Report.LogErrorFormat("[ERROR] SceneObjectFactory.CreateNewEntity: no entity configuration for {0}", Tag.GetStringFromTag(kind));
-            return null;
-        }
+        if (config == null) return null;
         var go = new GameObject(Tag.GetStringFromTag(kind));
         var entity = go.AddComponent<EntityController>();
         entity.InitOnceOnCreateNew(config);
