@@ -50,4 +50,7 @@ public static partial class SceneObjectFactory
         if (!s_spritePool.TryGetValue(go.Name, out var queue)) s_spritePool.Add(go.Name, queue = new Queue<GameObject>());
         if (!queue.Contains(go)) queue.Enqueue(go);
     }
+
+    /// <summary>The picture object of an image configuration; always none for now.</summary>
+    public static GameObject? CreateNewSprite(string imageId) => null;
 }
