@@ -234,7 +234,10 @@ public sealed class OverlayTests : IDisposable
         overlay.ShowSelectedInfoWin(house);
         var panel = SelectedInfoWinController.global!;
         var ring = new GameObject("ring");
+        ring.AddComponent<Game.Content.Sprites.SpritePoolable>();
         overlay.addOverlay(ring);
+        var plain = new GameObject("plain");
+        overlay.addOverlay(plain);
 
         overlay.OnRemovedFromSimulation();
 
@@ -243,8 +246,9 @@ public sealed class OverlayTests : IDisposable
         Assert.True(HostObject.Alive(panel));
         Assert.Null(panel.Transform.Parent);
         m_world.Frames(1);
-        Assert.False(HostObject.Alive(ring));
-        Assert.Single(overlay.GetOverlayContainer()!.Transform.Children);
+        // A poolable sprite goes to its queue; any other object is left where it is.
+        Assert.Same(ring, SceneObjectFactory.GetFromSpritePool("ring"));
+        Assert.Same(overlay.GetOverlayContainer()!.Transform, plain.Transform.Parent);
     }
 
     [Fact]

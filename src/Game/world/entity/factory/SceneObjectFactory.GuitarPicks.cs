@@ -11,15 +11,6 @@ namespace Game.World.Entity;
 // dismissed: a hidden one is never handed to another building.
 public static partial class SceneObjectFactory
 {
-    // The bubbles dismissed, per type; the last one dismissed is the first reused.
-    private static readonly Dictionary<GuitarPick_Type, Stack<GameObject>> m_guitarPickPools = new();
-
-    // The version-2 bubbles dismissed; nothing pushes onto it, so every version-2 bubble is new.
-    private static readonly Stack<GameObject> m_guitarPickV2Pool = new();
-
-    // Made empty; not used.
-    private static readonly Stack<GameObject> guitarPickPool = new();
-
     /// <summary>The template of each bubble type.</summary>
     public static string GuitarPickTemplate(GuitarPick_Type type) => type switch
     {

@@ -10,9 +10,7 @@ namespace Game.World.Entity;
 
 public static partial class SceneObjectFactory
 {
-    // Instances of UI templates by template name (progress bars by bar kind name), handed out and
-    // idle alike, in the order they were made; and the list key each instance was made for.
-    private static readonly Dictionary<string, List<GameObject>> m_dicObjectPool = new(StringComparer.Ordinal);
+    // The list key each template instance was made for.
     private static readonly ConditionalWeakTable<GameObject, string> m_templateOf = new();
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Game.Core.Logging;
 using Game.World.Tags;
 using Host.Core;
+using Host.Drawing;
 using Host.Scene;
 
 namespace Game.World.Entity;
@@ -20,10 +21,33 @@ public static partial class SceneObjectFactory
     /// <summary>The number of entity scene objects built so far.</summary>
     public static int CreateNewEntityCount;
 
+    // Idle entities per kind; the last one dismissed is the first reused.
     private static readonly Dictionary<TagEnum, Stack<EntityController>> m_dicAvailableEntityPool = new(TagEnumComparer.Instance);
+
+    // Idle sprite objects per pool key (image id, collection name or sprite path); the oldest is reused first.
+    private static readonly Dictionary<string, Queue<GameObject>> m_dicAvailableSpritePool = new(StringComparer.Ordinal);
 
     // The pool root, made with the factory when a host is running.
     private static GameObject? m_ObjectPool = HostApp.HasCurrent ? new GameObject(PoolRootName) : null;
+
+    // Instances of UI templates by template name (progress bars by bar kind name), handed out and
+    // idle alike, in the order they were made.
+    private static readonly Dictionary<string, List<GameObject>> m_dicObjectPool = new(StringComparer.Ordinal);
+
+    // The bubbles dismissed, per type; the last one dismissed is the first reused.
+    private static readonly Dictionary<Game.City.GuitarPick_Type, Stack<GameObject>> m_guitarPickPools = new();
+
+    // The version-2 bubbles dismissed; nothing pushes onto it, so every version-2 bubble is new.
+    private static readonly Stack<GameObject> m_guitarPickV2Pool = new();
+
+    // Made empty; not used.
+    private static readonly Stack<GameObject> guitarPickPool = new();
+
+    // Pictures read by resource path.
+    private static readonly Dictionary<string, Texture> m_dicTextures = new(StringComparer.Ordinal);
+
+    // Loaded sprite templates per image id.
+    private static readonly Dictionary<string, GameObject> m_spriteCache = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The pool root. It is made again when the scene it lived in has ended (a new host or a scene
