@@ -107,6 +107,7 @@ public static partial class SceneObjectFactory
         if (go is null) return null;
         go.Name = imageId;
         if (config.type == E_IMAGE_TYPE.STATIC_PREFAB) ParticleEffectsMgr.RefreshLowDevice(go);
+        go.GetComponent<Host.Particles.ParticleSystem>()?.Play();
         if (go.GetComponent<SpritePoolable>() is null) go.AddComponent<SpritePoolable>();
         return go;
     }
@@ -192,7 +193,10 @@ public static partial class SceneObjectFactory
         var go = config.Type switch
         {
             SpriteType.Fixed => CreateSprite(path, config.Animation ?? string.Empty),
-            SpriteType.Animated => path.Length == 0 ? null : CreateAnimatedSprite(path, config.Animation ?? string.Empty),
+            // A unit without drawn art is the sample content's own case (its bodies draw as their
+            // placeholders), not a fault: logging it would put an error in the log for every such
+            // unit shown. Its body is made without a library by the caller.
+            SpriteType.Animated => LoadArt(path, SpriteType.Animated) is SpriteAnimation ? CreateAnimatedSprite(path, config.Animation ?? string.Empty) : null,
             _ => null,
         };
         if (go is not null) go.Name = path;
