@@ -74,6 +74,14 @@ public static partial class SceneObjectFactory
         sceneObject.Transform.SetParent(null);
         sceneObject.SetActive(false);
         if (sceneObject.GetComponent<GuitarPickController>() is not { } pick) return;
+        // A configured bubble has no pool to go back to (nothing refills the version-2 one): kept
+        // on its type's pool it would be handed out as a plain bubble of that type, while the
+        // component that made it still holds it.
+        if (pick is GuitarPickControllerV2)
+        {
+            GameObject.Destroy(sceneObject);
+            return;
+        }
         if (!m_guitarPickPools.TryGetValue(pick.type, out var idle)) m_guitarPickPools[pick.type] = idle = new Stack<GameObject>();
         // The building's component and its overlay may both dismiss the same bubble as it leaves;
         // pushed twice, the one bubble would be handed to two buildings.

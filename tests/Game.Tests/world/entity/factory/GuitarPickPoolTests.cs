@@ -99,6 +99,22 @@ public sealed class GuitarPickPoolTests : IDisposable
         Assert.True(GuitarPickController.IsShown(hidden));
     }
 
+    // A configured bubble dismissed with pooling, as its building's overlay does on leaving, is
+    // destroyed: it is never handed out as a plain bubble.
+    [Fact]
+    public void AConfiguredBubbleDismissedWithPoolingIsDestroyed_NeverHandedOutAsAPlainOne()
+    {
+        var building = m_world.Spawn(TagEnum.house);
+        var configured = Game.Core.Util.AttachGuitarpickV2ToSceneObject(building, default)!;
+
+        building.m_overlay!.OnRemovedFromSimulation();
+        m_world.Frames(1);
+
+        Assert.False(GuitarPickController.IsAlive(configured));
+        Assert.Equal(0, SceneObjectFactory.GetIdleGuitarPickCount(GuitarPick_Type.NONE));
+        Assert.IsNotType<GuitarPickControllerV2>(SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold));
+    }
+
     // Without pooling a dismissed bubble is destroyed, not kept for another building.
     [Fact]
     public void ABubbleDismissedWithoutPoolingIsDestroyed()
