@@ -7,7 +7,7 @@ namespace TestSupport;
 
 /// <summary>
 /// The bubbles the scene holds over a building: every live bubble made for it, shown or hidden,
-/// those given back to the factory's pool left out.
+/// those dismissed to the factory's pool left out.
 /// </summary>
 public static class BuildingBubbles
 {
@@ -28,8 +28,8 @@ public static class BuildingBubbles
 
     private static void Collect(Transform at, EntityController building, Transform pool, List<GuitarPickController> found)
     {
-        // A bubble given back waits hidden right under the pool root until it is reused.
-        bool givenBack = ReferenceEquals(at.Parent, pool) && !at.GameObject.ActiveSelf;
+        // A bubble dismissed waits hidden, detached (or right under the pool root), until it is reused.
+        bool givenBack = (at.Parent is null || ReferenceEquals(at.Parent, pool)) && !at.GameObject.ActiveSelf;
         if (!givenBack && at.GameObject.GetComponent<GuitarPickController>() is { } pick && HostObject.Alive(pick.GameObject)
             && ReferenceEquals(pick.m_ecPickIsAttachedTo, building))
             found.Add(pick);

@@ -1,6 +1,6 @@
 using System.Collections;
 using Game.Core;
-using ZefCore.Engine.Pooling;
+using Game.Core.Pooling;
 using Game.Ui;
 using Host.Routines;
 using Host.Scene;
@@ -14,9 +14,6 @@ namespace Game.Content;
 /// </summary>
 public sealed class InstantiatePrefab : Component
 {
-    /// <summary>The object pool category of user-interface effects.</summary>
-    public const int UI_FX = 0;
-
     public string UIBundleName = string.Empty;
     public bool InheritParentTransform = true;
     public bool DisableOnSDDevices;
@@ -91,5 +88,5 @@ public sealed class InstantiatePrefab : Component
     }
 
     private SceneObjectPool Pool() =>
-        SceneObjectPoolFactory.GetPool(UI_FX, new SceneObjectPool.UIPrefabTemplate(UIBundleName), WinMgr.GetInstance().UIRoot?.GameObject, false);
+        SceneObjectPool.GetPool(SceneObjectPool.Category.UI_FX, new SceneObjectPool.UIPrefabTemplate(UIBundleName), WinMgr.GetInstance().UIRoot?.GameObject, false);
 }

@@ -89,7 +89,7 @@ public sealed class CityOverlayBarsTests : StarterCityTest
         Assert.True(overlay.ProgressBarHasWorkers());
         Assert.False(panel.GameObject.ActiveSelf);
 
-        int idle = SceneObjectFactory.GetIdleTemplateCount(UIPrefabFactory.ProgressBarTemplate(TagEnum.progress_bar_default));
+        int idle = SceneObjectFactory.GetIdleTemplateCount(Tag.GetStringFromTag(TagEnum.progress_bar_default));
         m_server.PassTime(m_client, StepSeconds + 1);
         m_client.Host.RunFixedSteps(2);
         SettleAction();
@@ -98,7 +98,7 @@ public sealed class CityOverlayBarsTests : StarterCityTest
         Assert.Equal(2, barracks.GetLevel());
         Assert.False(overlay.IsActiveProgressBar());
         Assert.False(bar.GameObject.ActiveSelf);
-        Assert.Equal(idle + 1, SceneObjectFactory.GetIdleTemplateCount(UIPrefabFactory.ProgressBarTemplate(TagEnum.progress_bar_default)));
+        Assert.Equal(idle + 1, SceneObjectFactory.GetIdleTemplateCount(Tag.GetStringFromTag(TagEnum.progress_bar_default)));
     }
 
     [Fact]

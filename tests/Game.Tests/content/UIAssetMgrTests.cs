@@ -121,7 +121,7 @@ public sealed class UIAssetMgrTests : IDisposable
         m_scene.Frames(1);
         Assert.Null(place.GetExistingInstance());
         Assert.False(instance.ActiveSelf);
-        var pool = SceneObjectPoolFactory.GetPool(InstantiatePrefab.UI_FX, new SceneObjectPool.UIPrefabTemplate("OkCloseWin"), m_scene.Windows.UIRoot.GameObject, false);
+        var pool = Game.Core.Pooling.SceneObjectPool.GetPool(Game.Core.Pooling.SceneObjectPool.Category.UI_FX, new Game.Core.Pooling.SceneObjectPool.UIPrefabTemplate("OkCloseWin"), m_scene.Windows.UIRoot.GameObject, false);
         Assert.Equal(1, pool.Count);
 
         holder.SetActive(true);

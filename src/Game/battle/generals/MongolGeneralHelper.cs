@@ -68,6 +68,9 @@ public partial class MongolGeneralHelper
         Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, targets, 0f, GetRange());
     }
 
+    /// <summary>The building's record keeps nothing of it: the general and the sortie live only in the battle.</summary>
+    public void SaveDataTo(Game.Net.MapObjectData? record) { }
+
     /// <summary>The fixed step; nothing happens while no general is garrisoned.</summary>
     public void SimTick()
     {

@@ -75,7 +75,7 @@ public partial class TrapHelper
     // goes too, so that after a raid another spent trap can show one.
     private void DropGuitarPick()
     {
-        if (GuitarPickController.IsAlive(m_guitarPick)) SceneObjectFactory.ReturnGuitarPick(m_guitarPick);
+        if (GuitarPickController.IsAlive(m_guitarPick)) SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
         m_guitarPick = null;
         if (ReferenceEquals(s_guitarPickHolder, this)) ClearGuitarPickFlag();
     }

@@ -64,7 +64,7 @@ public partial class UpgradeHelper
         HideGuitarPick();
         m_guitarPick = PickIcon.None;
         GuitarPickSprite = string.Empty;
-        World.Entity.SceneObjectFactory.ReturnGuitarPick(m_ageBubble);
+        World.Entity.SceneObjectFactory.DismissGuitarPick(m_ageBubble?.GameObject, true);
         m_ageBubble = null;
     }
 

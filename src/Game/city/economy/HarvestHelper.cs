@@ -91,7 +91,7 @@ public partial class HarvestHelper
     /// <summary>The bubble goes back to its pool and is forgotten.</summary>
     public void OnRemovedFromSimulation()
     {
-        SceneObjectFactory.ReturnGuitarPick(m_guitarPick);
+        SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
         m_guitarPick = null;
     }
 

@@ -32,7 +32,7 @@ public partial class ServerHarvestHelper
 
     public void OnRemovedFromSimulation()
     {
-        SceneObjectFactory.ReturnGuitarPick(m_guitarPick);
+        SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
         m_guitarPick = null;
     }
 

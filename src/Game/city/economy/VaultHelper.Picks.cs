@@ -27,7 +27,7 @@ public partial class VaultHelper
 
     public void OnRemovedFromSimulation()
     {
-        SceneObjectFactory.ReturnGuitarPick(m_guitarPick);
+        SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
         m_guitarPick = null;
     }
 

@@ -52,7 +52,7 @@ public partial class PortHelper
     /// <summary>Removes the port's bubble from over it.</summary>
     public void DismissGuitarPick()
     {
-        if (GuitarPickController.IsAlive(m_bubble)) SceneObjectFactory.ReturnGuitarPick(m_bubble);
+        if (GuitarPickController.IsAlive(m_bubble)) SceneObjectFactory.DismissGuitarPick(m_bubble?.GameObject, true);
         m_bubble = null;
     }
 

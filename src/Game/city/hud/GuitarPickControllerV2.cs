@@ -11,5 +11,8 @@ public sealed class GuitarPickControllerV2 : GuitarPickController
 
     public UISprite? Sprite;
 
+    /// <summary>A new configured bubble from its template; none (logged by the template loader) without it.</summary>
+    public static Host.Scene.GameObject? InstantiateGuitarPickV2() => Game.Content.UIAssetMgr.LoadPrefab(TemplateName);
+
     public override void SetIcon(string spriteId) => Sprite.SetUISpriteNameUsingXmlId(spriteId, false);
 }

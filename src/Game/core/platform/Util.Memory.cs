@@ -29,7 +29,7 @@ public static partial class Util
         SceneObjectFactory.Flush();
         SceneObjectFactory.FlushSpritePool();
         SceneObjectFactory.FlushEntityPool();
-        ZefCore.Engine.Pooling.SceneObjectPoolFactory.ResetPools(Game.Content.InstantiatePrefab.UI_FX);
+        Game.Core.Pooling.SceneObjectPool.ResetPools(Game.Core.Pooling.SceneObjectPool.Category.UI_FX);
         SceneObjectFactory.ClearSpriteCache();
         Display.ClearMaterialCache();
         main?.sprkSpriteAnimMgr?.InvalidateCache();
@@ -59,6 +59,6 @@ public static partial class Util
         FlushFXPools();
         SceneObjectFactory.Flush();
         SceneObjectFactory.FlushEntityPool();
-        ZefCore.Engine.Pooling.SceneObjectPoolFactory.ResetPools(Game.Content.InstantiatePrefab.UI_FX);
+        Game.Core.Pooling.SceneObjectPool.ResetPools(Game.Core.Pooling.SceneObjectPool.Category.UI_FX);
     }
 }

@@ -1,6 +1,5 @@
 using Game.Core.Config;
 using Game.World.Audio;
-using ZefCore.Engine.Pooling;
 using Game.Net;
 using Game.World.Tags;
 
@@ -8,9 +7,6 @@ namespace Game.Core;
 
 public sealed partial class Main
 {
-    /// <summary>Object pool categories: the user-interface effects.</summary>
-    public const int PoolCategoryCount = 1;
-
     // Process set-up on creation: the build identity, the name tables (built once, before anything
     // parses server or configuration names), the object pools and the full-state login that
     // follows a successful login authentication.
@@ -22,7 +18,7 @@ public sealed partial class Main
         EMailTypeParser.Init();
         MarketEnumParser.Init();
         Social.Alliance.Init();
-        SceneObjectPoolFactory.Init(PoolCategoryCount);
+        Game.Core.Pooling.SceneObjectPool.Init();
         ProtocolLoginVorn.Install();
         CreateSpriteAnimMgr();
         RegisterCommands();

@@ -2,7 +2,6 @@ using Game.City;
 using Game.Content;
 using Game.Core.Config;
 using Game.Core.Logging;
-using ZefCore.Engine.Pooling;
 using Game.Meta;
 using Game.Net;
 using Game.Social;
@@ -161,7 +160,7 @@ public sealed partial class Main
         ClearFilteredHistories();
         var windows = WinMgr.GetInstance();
         windows.Reset();
-        SceneObjectPoolFactory.ResetPools(InstantiatePrefab.UI_FX);
+        Game.Core.Pooling.SceneObjectPool.ResetPools(Game.Core.Pooling.SceneObjectPool.Category.UI_FX);
         if (HostApp.HasCurrent) HostApp.Current.Tweens.KillAll();
         windows.DestroyAll();
         Util.FlushAllPools();

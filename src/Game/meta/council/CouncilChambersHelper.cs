@@ -59,7 +59,7 @@ public partial class CouncilChambersHelper
         // The old bubble goes back to its pool, so refreshes do not pile bubbles up on the building.
         if (m_guitarPick is not null)
         {
-            SceneObjectFactory.ReturnGuitarPick(m_guitarPick);
+            SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
             m_guitarPick = null;
         }
         if (Pm?.CouncilData is not { } council) return;
@@ -75,7 +75,7 @@ public partial class CouncilChambersHelper
     {
         if (GuitarPickController.IsAlive(m_guitarPick) && m_guitarPick!.icon != icon)
         {
-            SceneObjectFactory.ReturnGuitarPick(m_guitarPick);
+            SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
             m_guitarPick = null;
         }
         if (GuitarPickController.IsAlive(m_guitarPick)) return;

@@ -66,7 +66,7 @@ public partial class MuseumHelper
     {
         if (GuitarPickController.IsAlive(m_guitarPick) && m_guitarPick!.icon != icon)
         {
-            SceneObjectFactory.ReturnGuitarPick(m_guitarPick);
+            SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
             m_guitarPick = null;
         }
         if (GuitarPickController.IsAlive(m_guitarPick)) return;

@@ -129,9 +129,7 @@ public partial class Overlay
         if (HostObject.Alive(m_guitarPick))
         {
             removeOverlay(m_guitarPick);
-            // A bubble goes back to its type's pool, anything else to its template's list.
-            if (m_guitarPick!.GetComponent<Game.City.GuitarPickController>() is { } pick and not Game.City.GuitarPickControllerV2) SceneObjectFactory.ReturnGuitarPick(pick);
-            else SceneObjectFactory.Return(m_guitarPick, true);
+            SceneObjectFactory.DismissGuitarPick(m_guitarPick, true);
         }
         m_guitarPick = null;
         DetachSelectedInfoWin();
@@ -148,7 +146,7 @@ public partial class Overlay
         {
             var child = node.GetChild(i).GameObject;
             if (child.Name == OVERLAY_TOP_ANCHOR_NAME) continue;
-            if (child.GetComponent<Game.City.GuitarPickController>() is { } pick and not Game.City.GuitarPickControllerV2) SceneObjectFactory.ReturnGuitarPick(pick);
+            if (child.GetComponent<Game.City.GuitarPickController>() is not null and not Game.City.GuitarPickControllerV2) SceneObjectFactory.DismissGuitarPick(child, true);
             else if (SceneObjectFactory.IsTemplateInstance(child)) SceneObjectFactory.Return(child, true);
             else SceneObjectFactory.DismissSprite(child, true);
         }

@@ -47,7 +47,7 @@ public partial class Overlay
         {
             // A process without windows draws no bars.
             if (!Game.Content.UIAssetMgr.HasTemplates) return;
-            var go = SceneObjectFactory.Get_ProgressBar(type);
+            var go = SceneObjectFactory.Get_ProgressBar(type, null);
             m_progressBarController = go?.GetComponent<ProgressBarController>();
             if (m_progressBarController is null)
             {

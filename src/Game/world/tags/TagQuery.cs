@@ -72,11 +72,7 @@ public sealed partial class TagQuery
     public List<EntityController> Get(TagEnum tagValue)
     {
         if (m_tagListings.TryGetValue(tagValue, out var listing)) return listing;
-        if (m_emptyList.Count != 0)
-        {
-            Report.Assert(false, "[ERROR] TagQuery: an entity was added to the shared empty list");
-            m_emptyList.Clear();
-        }
+        Report.Assert(m_emptyList.Count == 0, "[ERROR] TagQuery: an entity was added to the shared empty list");
         return m_emptyList;
     }
 

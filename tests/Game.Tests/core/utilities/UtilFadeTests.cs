@@ -243,7 +243,9 @@ public sealed class UtilFadeTests : IDisposable
 
         Assert.True(pooled.ActiveSelf);
         Assert.Equal(Game.World.IsoTransform.iso2Screen(location), pooled.Transform.LocalPosition);
-        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1f), sprite.Color);
+        // Handed out at normal brightness: hue and saturation kept, full value, opaque.
+        new Color(0.2f, 0.4f, 0.6f, 0.3f).ToHsv(out float hue, out float saturation, out _);
+        Assert.Equal(Color.FromHsv(hue, saturation, 1f, 1f), sprite.Color);
 
         m_host.Host.RunFrames(7);
         Assert.Equal(1f, sprite.Color.A);

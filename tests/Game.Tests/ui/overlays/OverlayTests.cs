@@ -44,7 +44,7 @@ public sealed class OverlayTests : IDisposable
 
         Assert.NotSame(first, overlay.progressBar);
         Assert.Equal(TagEnum.progress_bar_research, overlay.CurrentProgressBarType);
-        Assert.Equal(1, SceneObjectFactory.GetIdleTemplateCount("progressBar"));
+        Assert.Equal(1, SceneObjectFactory.GetIdleTemplateCount(Tag.GetStringFromTag(TagEnum.progress_bar_default)));
         Assert.False(first!.ActiveSelf);
         Assert.Single(overlay.GetOverlayTopAnchor()!.Transform.Children, c => c.GameObject.GetComponent<ProgressBarController>() is not null);
         Assert.Empty(m_world.Log.Errors);
@@ -62,7 +62,7 @@ public sealed class OverlayTests : IDisposable
         overlay.SetProgressBarActive(false);
         Assert.False(overlay.IsActiveProgressBar());
         Assert.Null(overlay.progressBar);
-        Assert.Equal(1, SceneObjectFactory.GetIdleTemplateCount("progressBar"));
+        Assert.Equal(1, SceneObjectFactory.GetIdleTemplateCount(Tag.GetStringFromTag(TagEnum.progress_bar_default)));
     }
 
     [Fact]
@@ -222,7 +222,7 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(0, overlay.usingCounter);
         Assert.False(overlay.IsActiveProgressBar());
         Assert.False(pick.ActiveSelf);
-        Assert.Equal(1, SceneObjectFactory.GetIdleTemplateCount("progressBarDefenders"));
+        Assert.Equal(1, SceneObjectFactory.GetIdleTemplateCount(Tag.GetStringFromTag(TagEnum.progress_bar_defender)));
     }
 
     [Fact]
@@ -234,17 +234,21 @@ public sealed class OverlayTests : IDisposable
         overlay.ShowSelectedInfoWin(house);
         var panel = SelectedInfoWinController.global!;
         var ring = new GameObject("ring");
+        ring.AddComponent<Game.Content.Sprites.SpritePoolable>();
         overlay.addOverlay(ring);
+        var plain = new GameObject("plain");
+        overlay.addOverlay(plain);
 
         overlay.OnRemovedFromSimulation();
 
         Assert.False(overlay.IsActiveProgressBar());
-        Assert.Equal(1, SceneObjectFactory.GetIdleTemplateCount("progressBar"));
+        Assert.Equal(1, SceneObjectFactory.GetIdleTemplateCount(Tag.GetStringFromTag(TagEnum.progress_bar_default)));
         Assert.True(HostObject.Alive(panel));
         Assert.Null(panel.Transform.Parent);
         m_world.Frames(1);
-        Assert.False(HostObject.Alive(ring));
-        Assert.Single(overlay.GetOverlayContainer()!.Transform.Children);
+        // A poolable sprite goes to its queue; any other object is left where it is.
+        Assert.Same(ring, SceneObjectFactory.GetFromSpritePool("ring"));
+        Assert.Same(overlay.GetOverlayContainer()!.Transform, plain.Transform.Parent);
     }
 
     [Fact]
@@ -282,6 +286,6 @@ public sealed class OverlayTests : IDisposable
 
         Assert.Equal(TagEnum.progress_bar_hire, overlay.CurrentProgressBarType);
         Assert.True(overlay.IsActiveProgressBar());
-        Assert.Equal(1, SceneObjectFactory.GetIdleTemplateCount("progressBar"));
+        Assert.Equal(1, SceneObjectFactory.GetIdleTemplateCount(Tag.GetStringFromTag(TagEnum.progress_bar_default)));
     }
 }

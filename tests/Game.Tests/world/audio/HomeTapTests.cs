@@ -58,6 +58,8 @@ public sealed class HomeTapTests : IDisposable
 
     private CallAnswers? m_scripts;
 
+    private readonly MoveArrowImages? m_arrowImages;
+
     public HomeTapTests()
     {
         m_ownCalls = new CallLog(m_calls.Calls);
@@ -101,10 +103,12 @@ public sealed class HomeTapTests : IDisposable
         m_input = new GameInputArbitrator();
         Main.m_inputArbitrator = m_input;
         m_input.Init();
+        m_arrowImages = new MoveArrowImages();
     }
 
     public void Dispose()
     {
+        m_arrowImages?.Dispose();
         if (RailsMgr.Instance is { } rails) GameObject.DestroyImmediate(rails);
         m_particles.Dispose();
         m_host.Dispose();

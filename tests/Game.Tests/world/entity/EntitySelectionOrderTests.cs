@@ -127,6 +127,24 @@ public sealed class EntitySelectionOrderTests
         Assert.Equal(new[] { "Overlay.ProgressBarHasWorkers", "Overlay.ToggleWorkers" }, bench.Answers.Calls.Skip(s_selectOrder.Length));
     }
 
+    // A pulse building's circle of reach belongs to its own selection, which the hub does not call:
+    // selecting the building leaves the circle as it was.
+    [Fact]
+    public void SelectingAPulseBuildingLeavesItsDamageCircleHidden()
+    {
+        using var bench = new HubBench();
+        bench.Hub.m_stats.Set(TagEnum.RANGE, 4);
+        bench.Hub.m_damage = Game.Battle.DamageHelper.Create(bench.Hub);
+        bench.Hub.m_damage.OnAddedToSimulation();
+        var circle = bench.Hub.m_damage.Pulse.m_rangeRadiusGraphic;
+        Assert.NotNull(circle);
+        Assert.False(circle!.ActiveSelf);
+
+        bench.Hub.Select(false);
+
+        Assert.False(circle.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -13,9 +13,11 @@ public sealed class HighlightTests : IDisposable
 {
     private readonly LogCapture m_log = new();
     private readonly DisplayWorld m_world = new(DisplayWorld.ColourKinds);
+    private readonly MoveArrowImages? m_arrowImages = new();
 
     public void Dispose()
     {
+        m_arrowImages?.Dispose();
         m_world.Dispose();
         m_log.Dispose();
     }

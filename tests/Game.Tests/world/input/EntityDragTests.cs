@@ -39,6 +39,8 @@ public sealed class EntityDragTests : IDisposable
     private readonly Camera m_camera;
     private readonly GameInputArbitrator m_input;
 
+    private readonly MoveArrowImages? m_arrowImages;
+
     public EntityDragTests()
     {
         TagEnumParser.Init();
@@ -62,10 +64,12 @@ public sealed class EntityDragTests : IDisposable
         m_input = new GameInputArbitrator();
         Main.m_inputArbitrator = m_input;
         m_input.Init();
+        m_arrowImages = new MoveArrowImages();
     }
 
     public void Dispose()
     {
+        m_arrowImages?.Dispose();
         m_host.Dispose();
         m_log.Dispose();
     }

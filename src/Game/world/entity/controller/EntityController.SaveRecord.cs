@@ -79,6 +79,7 @@ public partial class EntityController
         m_townHall?.SaveDataTo(record);
         m_leagueBoat?.SaveDataTo(ref record);
         if (record == null) return null;
+        m_mongolGeneral?.SaveDataTo(record);
         m_treaty?.SaveDataTo(record);
         m_powerPlant?.SaveDataTo(record);
         m_activation?.SaveDataTo(record);

@@ -8,12 +8,9 @@ namespace Game.World.Entity;
 
 // Bubbles over buildings: one pool and template per bubble type, riding on the entity's overlay.
 // A bubble's holder hides it by deactivating it and keeps it, so the pools hold only the bubbles
-// given back: a hidden one is never handed to another building.
+// dismissed: a hidden one is never handed to another building.
 public static partial class SceneObjectFactory
 {
-    // The bubbles given back, per type; the last one given back is the first reused.
-    private static readonly Dictionary<GuitarPick_Type, Stack<GameObject>> m_guitarPickPools = new();
-
     /// <summary>The template of each bubble type.</summary>
     public static string GuitarPickTemplate(GuitarPick_Type type) => type switch
     {
@@ -34,8 +31,8 @@ public static partial class SceneObjectFactory
 
     /// <summary>
     /// A bubble of <paramref name="icon"/> from its type's pool (or made from its template),
-    /// initialised for <paramref name="entity"/> and put on its overlay; none when the entity or
-    /// the template is missing.
+    /// initialised for <paramref name="entity"/> and added to its overlay as the entity's bubble;
+    /// none when the entity is missing or the object has no bubble controller.
     /// </summary>
     public static GuitarPickController? AttachGuitarpickToSceneObject(EntityController? entity, GuitarPick_Icon icon)
     {
@@ -43,65 +40,66 @@ public static partial class SceneObjectFactory
         var type = GuitarPickTypeOf(icon);
         var go = PopGuitarPick(type) ?? UIAssetMgr.LoadPrefab(GuitarPickTemplate(type));
         var pick = go?.GetComponent<GuitarPickController>();
-        if (pick is null)
-        {
-            if (HostObject.Alive(go)) GameObject.Destroy(go);
-            return null;
-        }
+        if (pick is null) return null;
         pick.Init(entity, type, icon);
         // The bubble is the entity's pointer: it stands on the overlay's top anchor, over the top of
-        // the entity's box (and over a bar while one shows), not at its feet where it would lie over
-        // whatever stands in front.
+        // the entity's box, not at its feet where it would lie over whatever stands in front.
         entity!.m_overlay?.addGuitarPick(go);
-        go!.SetActive(true);
-        return pick;
-    }
-
-    /// <summary>A new configured bubble from the "GuitarPickV2" template, put on the entity's overlay; none when either is missing.</summary>
-    public static GuitarPickControllerV2? InstantiateGuitarPickV2(EntityController? entity)
-    {
-        if (!HostObject.Alive(entity)) return null;
-        var go = UIAssetMgr.LoadPrefab(GuitarPickControllerV2.TemplateName);
-        var pick = go?.GetComponent<GuitarPickControllerV2>();
-        if (pick is null)
-        {
-            if (HostObject.Alive(go)) GameObject.Destroy(go);
-            return null;
-        }
-        Overlay.AttachToContainer(entity, go);
-        go!.SetActive(true);
         return pick;
     }
 
     /// <summary>
-    /// Gives a bubble back to its type's pool when its building leaves: detached, deactivated and
-    /// kept under the pool root; a configured bubble, or one of a scene that has ended, is destroyed.
+    /// A version-2 bubble: the last one dismissed that still exists, else a new one; the caller
+    /// initialises it and puts it on the entity's overlay.
     /// </summary>
-    public static void ReturnGuitarPick(GuitarPickController? pick)
+    public static GameObject? GetGuitarPickV2(EntityController? entity, GuitarPickHelperConfig config, GuitarPick_Icon icon)
     {
-        if (pick is null || !HostObject.Alive(pick.GameObject)) return;
-        var go = pick.GameObject;
-        Overlay.DetachFromContainer(go);
-        go.SetActive(false);
-        var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
-        if (pick is GuitarPickControllerV2 || go.Scene != scene)
-        {
-            GameObject.Destroy(go);
-            return;
-        }
-        go.Transform.SetParent(PoolRoot.Transform, worldPositionStays: false);
-        if (!m_guitarPickPools.TryGetValue(pick.type, out var idle)) m_guitarPickPools[pick.type] = idle = new Stack<GameObject>();
-        if (!idle.Contains(go)) idle.Push(go);
+        if (m_guitarPickV2Pool.Count > 0 && m_guitarPickV2Pool.Pop() is { } pooled && HostObject.Alive(pooled)) return pooled;
+        return GuitarPickControllerV2.InstantiateGuitarPickV2();
     }
 
-    /// <summary>The bubbles of a type given back and not yet reused.</summary>
+    /// <summary>
+    /// Takes a bubble out of use: destroyed without <paramref name="pool"/>; with it detached,
+    /// deactivated and kept on its controller's type's pool. A bubble of a scene that has ended
+    /// is destroyed either way.
+    /// </summary>
+    public static void DismissGuitarPick(GameObject? sceneObject, bool pool)
+    {
+        if (!HostObject.Alive(sceneObject)) return;
+        var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
+        // Kept, a bubble of an ended scene would keep that scene and its host reachable.
+        if (!pool || sceneObject!.Scene != scene)
+        {
+            GameObject.Destroy(sceneObject);
+            return;
+        }
+        sceneObject.Transform.SetParent(null);
+        sceneObject.SetActive(false);
+        if (sceneObject.GetComponent<GuitarPickController>() is not { } pick) return;
+        // A configured bubble has no pool to go back to (nothing refills the version-2 one): kept
+        // on its type's pool it would be handed out as a plain bubble of that type, while the
+        // component that made it still holds it.
+        if (pick is GuitarPickControllerV2)
+        {
+            GameObject.Destroy(sceneObject);
+            return;
+        }
+        if (!m_guitarPickPools.TryGetValue(pick.type, out var idle)) m_guitarPickPools[pick.type] = idle = new Stack<GameObject>();
+        // The building's component and its overlay may both dismiss the same bubble as it leaves;
+        // pushed twice, the one bubble would be handed to two buildings.
+        if (!idle.Contains(sceneObject)) idle.Push(sceneObject);
+    }
+
+    /// <summary>The bubbles of a type dismissed and not yet reused.</summary>
     public static int GetIdleGuitarPickCount(GuitarPick_Type type) =>
         m_guitarPickPools.TryGetValue(type, out var idle) ? idle.Count(HostObject.Alive) : 0;
 
-    // The last bubble of the type given back that is still there, in the current scene.
+    // The top of the type's pool (made when missing). Bubbles destroyed or of a scene that has
+    // ended are passed over: handed out, they would fail on use or hang a dead scene's object
+    // under a live one.
     private static GameObject? PopGuitarPick(GuitarPick_Type type)
     {
-        if (!m_guitarPickPools.TryGetValue(type, out var idle)) return null;
+        if (!m_guitarPickPools.TryGetValue(type, out var idle)) m_guitarPickPools[type] = idle = new Stack<GameObject>();
         var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
         while (idle.Count > 0)
         {
@@ -111,7 +109,7 @@ public static partial class SceneObjectFactory
         return null;
     }
 
-    // Destroys every bubble given back and empties each type's pool.
+    // Destroys every bubble dismissed and empties each type's pool.
     private static void FlushGuitarPickPools()
     {
         foreach (var idle in m_guitarPickPools.Values)

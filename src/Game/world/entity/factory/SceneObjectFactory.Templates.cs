@@ -1,59 +1,91 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Game.Content;
+using Game.World.Tags;
 using Host.Core;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.World.Entity;
 
 public static partial class SceneObjectFactory
 {
-    // Instances of UI templates by template name, handed out and idle alike, in the order they were
-    // made; and the template each instance came from.
-    private static readonly Dictionary<string, List<GameObject>> m_dicObjectPool = new(StringComparer.Ordinal);
+    // The list key each template instance was made for.
     private static readonly ConditionalWeakTable<GameObject, string> m_templateOf = new();
 
     /// <summary>
+    /// An active copy of the template node <paramref name="template"/> (a window's row or marker
+    /// template) under <paramref name="parent"/>, or under the pool root when none is given: the
+    /// first inactive instance of the list of the template's name, else a new copy added to it;
+    /// none (logged by the loader) when the node was built by no template.
+    /// </summary>
+    public static GameObject? Get(GameObject template, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return Get(template.Name, () => UITemplateLoader.Instantiate(template), parent, true);
+    }
+
+    /// <summary>
     /// An active instance of the UI template named <paramref name="templateName"/> under
-    /// <paramref name="parent"/> (the pool root when none is given): the first inactive one of the
-    /// template's list, else a new one added to the list; none (logged by the template loader)
-    /// when there is no such template. An instance destroyed, or left by a scene that has ended,
-    /// leaves the list when it is met.
+    /// <paramref name="parent"/>, or under the pool root when none is given: the first inactive
+    /// instance of the template's list, else a new one added to the list; none (logged by the
+    /// template loader) when there is no such template.
     /// </summary>
     public static GameObject? Get(string templateName, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(templateName);
+        return Get(templateName, () => UIAssetMgr.LoadPrefab(templateName), parent, true);
+    }
+
+    /// <summary>
+    /// An active progress bar of <paramref name="kind"/> at local position zero: the first inactive
+    /// one of the kind's list, else a new one made by <see cref="Instantiate_ProgressBar"/>; put
+    /// under <paramref name="parent"/> only when one is given (else it stays where it was). None
+    /// when the kind's template is missing.
+    /// </summary>
+    public static GameObject? Get_ProgressBar(TagEnum kind, Transform? parent)
+    {
+        var bar = Get(Tag.GetStringFromTag(kind), () => Instantiate_ProgressBar(kind), parent, false);
+        if (bar is null) return null;
+        bar.Transform.LocalPosition = Vector3.Zero;
+        return bar;
+    }
+
+    /// <summary>A new progress bar of <paramref name="kind"/> from the kind's template; none (logged by the loader) without it.</summary>
+    public static GameObject? Instantiate_ProgressBar(TagEnum kind) => UIAssetMgr.LoadPrefab(UIPrefabFactory.ProgressBarTemplate(kind));
+
+    // The list of the key: its first entry that exists and is inactive, else a new instance from
+    // the maker appended to it; under the parent (or the pool root, when asked and none is given)
+    // and active. Entries of a scene that has ended are passed over: handed out, they would hang
+    // a dead scene's object under a live one.
+    private static GameObject? Get(string key, Func<GameObject?> make, Transform? parent, bool poolRootWithoutParent)
+    {
         var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
-        if (!m_dicObjectPool.TryGetValue(templateName, out var list)) m_dicObjectPool[templateName] = list = new List<GameObject>();
+        if (!m_dicObjectPool.TryGetValue(key, out var list)) m_dicObjectPool[key] = list = new List<GameObject>();
         GameObject? one = null;
-        for (int i = 0; i < list.Count; i++)
+        foreach (var entry in list)
         {
-            var entry = list[i];
-            if (!HostObject.Alive(entry) || entry.Scene != scene)
-            {
-                list.RemoveAt(i--);
-                continue;
-            }
-            if (entry.ActiveSelf) continue;
+            if (!HostObject.Alive(entry) || entry.Scene != scene || entry.ActiveSelf) continue;
             one = entry;
             break;
         }
         if (one is null)
         {
-            one = UIAssetMgr.LoadPrefab(templateName);
+            one = make();
             if (one is null) return null;
-            m_templateOf.AddOrUpdate(one, templateName);
+            m_templateOf.AddOrUpdate(one, key);
             list.Add(one);
         }
-        one.Transform.SetParent(parent ?? PoolRoot.Transform, worldPositionStays: false);
+        if (parent is not null) one.Transform.SetParent(parent, worldPositionStays: false);
+        else if (poolRootWithoutParent) one.Transform.SetParent(PoolRoot.Transform, worldPositionStays: false);
         one.SetActive(true);
         return one;
     }
 
     /// <summary>
-    /// Deactivates an instance made by <see cref="Get(string, Transform?)"/>, which stays in its
-    /// template's list for reuse, under the pool root when <paramref name="attachToPoolParent"/> is
-    /// set; an object that came from no template, or from a scene that is no longer the current
-    /// one, is destroyed.
+    /// Deactivates an instance, which stays in its list for reuse, under the pool root when
+    /// <paramref name="attachToPoolParent"/> is set. An object of a scene that is no longer the
+    /// current one is destroyed instead.
     /// </summary>
     public static void Return(GameObject? sceneObject, bool attachToPoolParent)
     {
@@ -62,20 +94,33 @@ public static partial class SceneObjectFactory
         // An object of a scene that has ended is let go with it: pooled under the current root,
         // it would keep that whole scene (and its host) reachable.
         var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
-        if (!m_templateOf.TryGetValue(sceneObject, out var templateName) || sceneObject.Scene != scene)
+        if (sceneObject.Scene != scene)
         {
             GameObject.Destroy(sceneObject);
             return;
         }
         if (attachToPoolParent) sceneObject.Transform.SetParent(PoolRoot.Transform, worldPositionStays: false);
-        // A list forgotten by a reset takes its instance back.
-        if (!m_dicObjectPool.TryGetValue(templateName, out var list)) m_dicObjectPool[templateName] = list = new List<GameObject>();
-        if (!list.Contains(sceneObject)) list.Add(sceneObject);
     }
 
-    /// <summary>The idle (inactive) instances of a template's list.</summary>
+    /// <summary>Returns every active instance of the list of <paramref name="template"/>'s name, each under the pool root.</summary>
+    public static void ReturnAll(GameObject template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!m_dicObjectPool.TryGetValue(template.Name, out var list)) return;
+        foreach (var entry in list.ToArray())
+            if (HostObject.Alive(entry) && entry.ActiveSelf) Return(entry, true);
+    }
+
+    /// <summary>The idle (inactive) instances of a list.</summary>
     public static int GetIdleTemplateCount(string templateName) =>
         m_dicObjectPool.TryGetValue(templateName, out var list) ? list.Count(go => HostObject.Alive(go) && !go.ActiveSelf) : 0;
+
+    /// <summary>How many instances of the list of <paramref name="template"/>'s name exist, handed out or idle.</summary>
+    public static int GetCopyCount(GameObject template) =>
+        m_dicObjectPool.TryGetValue(template.Name, out var list) ? list.Count(HostObject.Alive) : 0;
+
+    /// <summary>Whether <paramref name="go"/> was made for a template list and so has a list to go back to.</summary>
+    public static bool IsTemplateInstance(GameObject? go) => go is not null && m_templateOf.TryGetValue(go, out _);
 
     /// <summary>Forgets a template's instances (their scene is gone or being reset).</summary>
     public static void ForgetTemplatePool(string templateName) => m_dicObjectPool.Remove(templateName);
@@ -89,6 +134,7 @@ public static partial class SceneObjectFactory
 
     // In every template's list, from the last instance to the first, the missing ones are dropped
     // and the inactive ones destroyed and dropped; the handed-out ones stay. Emptied lists go.
+    // Instances of a scene that has ended are dropped too: kept, they would keep that scene reachable.
     private static void FlushTemplatePools()
     {
         var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
@@ -109,12 +155,4 @@ public static partial class SceneObjectFactory
         }
         foreach (string name in emptied) m_dicObjectPool.Remove(name);
     }
-
-    /// <summary>
-    /// The picture object of an image configuration. Always none: image records name sprite
-    /// collections by folder, and the content holds their pictures as plain textures (drawn
-    /// through <see cref="Game.World.Rendering.SpriteArt"/>), not as sprite-toolkit collections or
-    /// display templates an object could be built from; callers treat none as no picture.
-    /// </summary>
-    public static GameObject? CreateNewSprite(string imageId) => null;
 }

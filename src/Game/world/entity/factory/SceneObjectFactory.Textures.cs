@@ -13,17 +13,15 @@ public static partial class SceneObjectFactory
 {
     public const string TextureResourceFolder = "Textures/";
 
-    private static readonly Dictionary<string, Texture> s_textures = new(StringComparer.Ordinal);
-
     /// <summary>The built-in picture of that name; none, and nothing kept, when there is none or it cannot be read.</summary>
     public static Texture? GetTexture(string _path)
     {
         if (string.IsNullOrEmpty(_path)) return null;
-        if (s_textures.TryGetValue(_path, out var kept)) return kept;
+        if (m_dicTextures.TryGetValue(_path, out var kept)) return kept;
         string text = BuiltInTextResources.Load(TextureResourceFolder + _path);
         if (text.Length == 0) return null;
         var texture = ReadPixelTexture(_path, text);
-        if (texture is not null) s_textures[_path] = texture;
+        if (texture is not null) m_dicTextures[_path] = texture;
         return texture;
     }
 

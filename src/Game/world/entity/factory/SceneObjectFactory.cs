@@ -1,6 +1,7 @@
 using Game.Core.Logging;
 using Game.World.Tags;
 using Host.Core;
+using Host.Drawing;
 using Host.Scene;
 
 namespace Game.World.Entity;
@@ -20,13 +21,38 @@ public static partial class SceneObjectFactory
     /// <summary>The number of entity scene objects built so far.</summary>
     public static int CreateNewEntityCount;
 
+    // Idle entities per kind; the last one dismissed is the first reused.
     private static readonly Dictionary<TagEnum, Stack<EntityController>> m_dicAvailableEntityPool = new(TagEnumComparer.Instance);
 
-    private static GameObject? m_ObjectPool;
+    // Idle sprite objects per pool key (image id, collection name or sprite path); the oldest is reused first.
+    private static readonly Dictionary<string, Queue<GameObject>> m_dicAvailableSpritePool = new(StringComparer.Ordinal);
+
+    // The pool root, made with the factory when a host is running.
+    private static GameObject? m_ObjectPool = HostApp.HasCurrent ? new GameObject(PoolRootName) : null;
+
+    // Instances of UI templates by template name (progress bars by bar kind name), handed out and
+    // idle alike, in the order they were made.
+    private static readonly Dictionary<string, List<GameObject>> m_dicObjectPool = new(StringComparer.Ordinal);
+
+    // The bubbles dismissed, per type; the last one dismissed is the first reused.
+    private static readonly Dictionary<Game.City.GuitarPick_Type, Stack<GameObject>> m_guitarPickPools = new();
+
+    // The version-2 bubbles dismissed; nothing pushes onto it, so every version-2 bubble is new.
+    private static readonly Stack<GameObject> m_guitarPickV2Pool = new();
+
+    // Made empty; not used.
+    private static readonly Stack<GameObject> guitarPickPool = new();
+
+    // Pictures read by resource path.
+    private static readonly Dictionary<string, Texture> m_dicTextures = new(StringComparer.Ordinal);
+
+    // Loaded sprite templates per image id.
+    private static readonly Dictionary<string, GameObject> m_spriteCache = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// The pool root, made on first use. It is made again when the scene it lived in is gone
-    /// (a new host or a scene reset), so pooled objects always hang under a live root.
+    /// The pool root. It is made again when the scene it lived in has ended (a new host or a scene
+    /// reset): a root kept from an ended scene would keep that scene and its host reachable (a leak),
+    /// and the objects pooled under it would hang in a scene that is no longer drawn or ticked.
     /// </summary>
     public static GameObject PoolRoot
     {
@@ -85,8 +111,8 @@ public static partial class SceneObjectFactory
     public static EntityController? GetOrCreateFromEntityPool(TagEnum kind) => GetFromEntityPool(kind) ?? CreateNewEntity(kind);
 
     /// <summary>
-    /// The kind's most recently pooled entity, still inactive (the simulation's add queue activates
-    /// it), or none. Entities destroyed while pooled are passed over.
+    /// The kind's most recently pooled entity, popped from the top of its stack and still inactive
+    /// (the simulation's add queue activates it), or none.
     /// </summary>
     public static EntityController? GetFromEntityPool(TagEnum kind)
     {
@@ -94,6 +120,8 @@ public static partial class SceneObjectFactory
         while (stack.Count > 0)
         {
             var entity = stack.Pop();
+            // A pooled entity whose scene has ended was destroyed with it; handed out, its first
+            // use would fail on the destroyed object, so it is passed over.
             if (HostObject.Alive(entity) && HostObject.Alive(entity.GameObject)) return entity;
         }
         return null;
@@ -104,11 +132,7 @@ public static partial class SceneObjectFactory
     {
         CreateNewEntityCount++;
         var config = EntityConfig.Get(kind);
-        if (config == null)
-        {
-            Report.LogErrorFormat("[ERROR] SceneObjectFactory.CreateNewEntity: no entity configuration for {0}", Tag.GetStringFromTag(kind));
-            return null;
-        }
+        if (config == null) return null;
         var go = new GameObject(Tag.GetStringFromTag(kind));
         var entity = go.AddComponent<EntityController>();
         entity.InitOnceOnCreateNew(config);

@@ -165,6 +165,34 @@ public sealed class EntityActionIconOrderTests
         Assert.Empty(bench.Answers.Calls);
     }
 
+    // expanded, the set holds the entity whose button it is, the entities taken off the board
+    public static TheoryData<bool, bool, string[]> RemovedByTheRemoveButton => new()
+    {
+        { false, false, new[] { "house_7" } },
+        { true, true, new[] { "house_7", "wall_1" } },
+        { true, false, new[] { "wall_1" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(RemovedByTheRemoveButton))]
+    public void TheRemoveButtonTakesOffTheEntityOrElseEveryEntityOfItsExpandedSetOnly(bool expanded, bool setHoldsIt, string[] removed)
+    {
+        using var bench = Ring(new HubBench("house|moveable|selectable"), "ExpandSelectionHelper");
+        Game.Tests.Layouts.LayoutCity.UseWindowTemplates();
+        var editor = WinMgr.GetInstance().mapEditorWin ?? throw new InvalidOperationException("no layout editor");
+        var wall = bench.Other("wall_1", "wall|building");
+        var set = new HashSet<EntityController> { wall };
+        if (setHoldsIt) set.Add(bench.Hub);
+        bench.On("ExpandSelectionHelper.IsSelectionExpanded", expanded);
+        bench.On("ExpandSelectionHelper.GetExpandedSelection", set);
+        GlobalVars.inMapEditorMode = true;
+
+        var remove = bench.Hub.GetActionIconDataList().Single(i => i.id == "remove");
+        remove.action!();
+
+        Assert.Equal(removed.Order(StringComparer.Ordinal), editor.m_slotControllers.SelectMany(s => s.m_ecs).Select(e => e.Name).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void InTheLayoutEditorAConfirmationOverlayLeavesNoButtons()
     {

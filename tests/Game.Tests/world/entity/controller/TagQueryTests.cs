@@ -162,15 +162,6 @@ public class TagQueryTests
     }
 
     [Fact]
-    public void TheSharedEmptyList_StaysEmptyWhenACallerWritesToIt()
-    {
-        m_query.Get(TagEnum.scale90).Add(Entity(TagEnum.house, TagEnum.house));
-
-        Assert.Empty(m_query.Get(TagEnum.scale90));
-        Assert.Empty(new TagQuery().Get(TagEnum.house));
-    }
-
-    [Fact]
     public void TheIndexedSetHolds815Tags()
     {
         var indexed = Enumerable.Range(0, (int)TagEnum.MAX + 1).Select(v => (TagEnum)v).Where(m_query.TagIsOnWhiteListHashSet).ToList();
@@ -237,5 +228,32 @@ public class TagQueryTests
         Assert.Contains(0L, passes);
         Assert.Equal(3200L * (8 + 1 + 1 + 1 + 8 + 1), found);
         Assert.Equal(new[] { hall }, m_query.Get(TagEnum.building));
+    }
+
+    // A caller that adds to the shared empty list is a caller's bug the index reports on every
+    // query that hands the list out; the index does not hide it by emptying the list behind the
+    // caller's back.
+    [Fact]
+    public void AnEntityAddedToTheSharedEmptyListIsReportedByEachGet_AndLeftAsTheCallerPutIt()
+    {
+        var stray = Entity(TagEnum.house, TagEnum.house);
+        var shared = m_query.Get(TagEnum.scale90);
+        try
+        {
+            using var log = new TestSupport.LogCapture();
+            shared.Add(stray);
+
+            var first = m_query.Get(TagEnum.barracks);
+            var second = new TagQuery().Get(TagEnum.house);
+
+            Assert.Same(shared, first);
+            Assert.Same(shared, second);
+            Assert.Equal(new[] { stray }, second);
+            Assert.Equal(2, log.Errors.Count(e => e.Contains("an entity was added to the shared empty list", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            shared.Clear();
+        }
     }
 }

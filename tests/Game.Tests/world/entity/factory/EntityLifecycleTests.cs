@@ -48,10 +48,15 @@ public sealed class EntityLifecycleTests : IDisposable
         Assert.False(house.m_isHiddenInAttackHistory);
     }
 
+    // Callers check for none; the factory itself says nothing about a kind it cannot build.
     [Fact]
-    public void AKindWithoutConfigurationGivesNoEntity()
+    public void AKindWithoutConfigurationGivesNoEntity_AndNothingIsLogged()
     {
+        using var log = new TestSupport.LogCapture();
+
         Assert.Null(SceneObjectFactory.CreateEntityByConfig(TagEnum.castle, m_world.Owner));
+        Assert.Null(SceneObjectFactory.CreateNewEntity(TagEnum.castle));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Game.Tests.World;
 
 /// <summary>
 /// The bubbles over buildings: a building hides its bubble by deactivating it and keeps it, so only
-/// the bubbles given back are reused, and a flush destroys only those.
+/// the bubbles dismissed are reused, and a flush destroys only those.
 /// </summary>
 public sealed class GuitarPickPoolTests : IDisposable
 {
@@ -36,30 +36,34 @@ public sealed class GuitarPickPoolTests : IDisposable
         Assert.Same(first, held.m_ecPickIsAttachedTo);
         Assert.Same(first.m_overlay!.GetOverlayTopAnchor(), held.Transform.Parent!.GameObject);
         Assert.Same(second.m_overlay!.GetOverlayTopAnchor(), other.Transform.Parent!.GameObject);
-        Assert.True(other.GameObject.ActiveSelf);
+        Assert.Same(other.GameObject, second.m_overlay.GuitarPick);
     }
 
+    // Every configured bubble is new: nothing keeps them for reuse. It rides on its building's overlay.
     [Fact]
-    public void AHiddenConfiguredBubbleStaysWithItsBuilding()
+    public void EveryConfiguredBubbleIsNew_OnItsBuildingsOverlay()
     {
-        var held = SceneObjectFactory.InstantiateGuitarPickV2(m_world.Spawn(TagEnum.house))!;
+        var first = m_world.Spawn(TagEnum.house);
+        var held = Game.Core.Util.AttachGuitarpickV2ToSceneObject(first, default)!;
         GuitarPickController.Hide(held);
 
-        var other = SceneObjectFactory.InstantiateGuitarPickV2(m_world.Spawn(TagEnum.house));
+        var other = SceneObjectFactory.GetGuitarPickV2(m_world.Spawn(TagEnum.house), default, GuitarPick_Icon.Age);
 
-        Assert.NotSame(held, other);
+        Assert.NotNull(other);
+        Assert.NotSame(held.GameObject, other);
         Assert.False(held.GameObject.ActiveSelf);
+        Assert.Same(first.m_overlay!.GetOverlayTopAnchor(), held.Transform.Parent!.GameObject);
     }
 
-    // Two given back: the next building gets the last one given back, shown, made its own; a
-    // bubble of another type is not taken from that pool.
+    // Two dismissed: the next building gets the last one dismissed, made its own and left for its
+    // holder to show; a bubble of another type is not taken from that pool.
     [Fact]
     public void ABubbleGivenBackIsReusedLastFirstForItsTypeOnly()
     {
         var a = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
         var b = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Food)!;
-        SceneObjectFactory.ReturnGuitarPick(a);
-        SceneObjectFactory.ReturnGuitarPick(b);
+        SceneObjectFactory.DismissGuitarPick(a.GameObject, true);
+        SceneObjectFactory.DismissGuitarPick(b.GameObject, true);
         var building = m_world.Spawn(TagEnum.house);
 
         var ninja = SceneObjectFactory.AttachGuitarpickToSceneObject(building, GuitarPick_Icon.Event_Ninja_Camp)!;
@@ -68,14 +72,14 @@ public sealed class GuitarPickPoolTests : IDisposable
         Assert.NotSame(a, ninja);
         Assert.NotSame(b, ninja);
         Assert.Same(b, again);
-        Assert.True(again.GameObject.ActiveSelf);
+        Assert.False(again.GameObject.ActiveSelf);
         Assert.Same(building, again.m_ecPickIsAttachedTo);
         Assert.Equal(GuitarPick_Icon.Oil, again.icon);
         Assert.Same(building.m_overlay!.GetOverlayTopAnchor(), again.Transform.Parent!.GameObject);
         Assert.Equal(1, SceneObjectFactory.GetIdleGuitarPickCount(GuitarPick_Type.NONE));
     }
 
-    // A flush (a memory release, a world change) destroys the bubbles given back; a hidden bubble
+    // A flush (a memory release, a world change) destroys the bubbles dismissed; a hidden bubble
     // its building holds survives it and shows again.
     [Fact]
     public void AFlushDestroysTheBubblesGivenBackAndKeepsTheHiddenOnes()
@@ -83,7 +87,7 @@ public sealed class GuitarPickPoolTests : IDisposable
         var hidden = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
         var givenBack = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
         GuitarPickController.Hide(hidden);
-        SceneObjectFactory.ReturnGuitarPick(givenBack);
+        SceneObjectFactory.DismissGuitarPick(givenBack.GameObject, true);
 
         SceneObjectFactory.Flush();
         m_world.Frames(1);
@@ -95,28 +99,44 @@ public sealed class GuitarPickPoolTests : IDisposable
         Assert.True(GuitarPickController.IsShown(hidden));
     }
 
-    // A configured bubble is built new each time: given back, it is destroyed, not kept for another building.
+    // A configured bubble dismissed with pooling, as its building's overlay does on leaving, is
+    // destroyed: it is never handed out as a plain bubble.
     [Fact]
-    public void AConfiguredBubbleGivenBackIsDestroyedNotPooled()
+    public void AConfiguredBubbleDismissedWithPoolingIsDestroyed_NeverHandedOutAsAPlainOne()
     {
-        var configured = SceneObjectFactory.InstantiateGuitarPickV2(m_world.Spawn(TagEnum.house))!;
+        var building = m_world.Spawn(TagEnum.house);
+        var configured = Game.Core.Util.AttachGuitarpickV2ToSceneObject(building, default)!;
 
-        SceneObjectFactory.ReturnGuitarPick(configured);
+        building.m_overlay!.OnRemovedFromSimulation();
         m_world.Frames(1);
 
         Assert.False(GuitarPickController.IsAlive(configured));
         Assert.Equal(0, SceneObjectFactory.GetIdleGuitarPickCount(GuitarPick_Type.NONE));
-        Assert.NotSame(configured, SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold));
+        Assert.IsNotType<GuitarPickControllerV2>(SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold));
     }
 
-    // A bubble given back a second time is still one idle bubble: two buildings after it get two bubbles.
+    // Without pooling a dismissed bubble is destroyed, not kept for another building.
     [Fact]
-    public void ABubbleGivenBackTwiceIsPooledOnce()
+    public void ABubbleDismissedWithoutPoolingIsDestroyed()
     {
         var pick = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
 
-        SceneObjectFactory.ReturnGuitarPick(pick);
-        SceneObjectFactory.ReturnGuitarPick(pick);
+        SceneObjectFactory.DismissGuitarPick(pick.GameObject, false);
+        m_world.Frames(1);
+
+        Assert.False(GuitarPickController.IsAlive(pick));
+        Assert.Equal(0, SceneObjectFactory.GetIdleGuitarPickCount(GuitarPick_Type.NONE));
+    }
+
+    // A bubble dismissed a second time (by its building's component and by its overlay as the
+    // building leaves) is still one idle bubble: two buildings after it get two bubbles.
+    [Fact]
+    public void ABubbleDismissedTwiceIsPooledOnce()
+    {
+        var pick = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
+
+        SceneObjectFactory.DismissGuitarPick(pick.GameObject, true);
+        SceneObjectFactory.DismissGuitarPick(pick.GameObject, true);
 
         Assert.Equal(1, SceneObjectFactory.GetIdleGuitarPickCount(GuitarPick_Type.NONE));
         var first = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold);
@@ -125,19 +145,19 @@ public sealed class GuitarPickPoolTests : IDisposable
         Assert.NotSame(first, second);
     }
 
-    // Bubbles of a host that has ended, one given back there and one given back after it, are not
-    // handed out by the next host, which makes its own; the one given back late is not kept.
+    // Bubbles of a host that has ended, one dismissed there and one dismissed after it, are not
+    // handed out by the next host, which makes its own; the one dismissed late is not kept.
     [Fact]
     public void TheNextHostNeverReusesABubbleOfAnEndedOne()
     {
         var old = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
         var late = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
-        SceneObjectFactory.ReturnGuitarPick(old);
+        SceneObjectFactory.DismissGuitarPick(old.GameObject, true);
         using var next = new Host.Core.HeadlessHost();
         next.App.MakeCurrent();
         try
         {
-            SceneObjectFactory.ReturnGuitarPick(late);
+            SceneObjectFactory.DismissGuitarPick(late.GameObject, true);
             var building = new GameObject("house").AddComponent<EntityController>();
 
             var made = SceneObjectFactory.AttachGuitarpickToSceneObject(building, GuitarPick_Icon.Gold);
@@ -180,9 +200,9 @@ public sealed class GuitarPickPoolTests : IDisposable
         return bubble!;
     }
 
-    // A building leaving the simulation gives its bubble back with it.
+    // A building leaving the simulation dismisses its bubble: detached, hidden and reused.
     [Fact]
-    public void ABuildingLeavingGivesItsBubbleBack()
+    public void ABuildingLeavingDismissesItsBubble()
     {
         var building = m_world.Spawn(TagEnum.house);
         var pick = SceneObjectFactory.AttachGuitarpickToSceneObject(building, GuitarPick_Icon.Gold)!;
@@ -190,7 +210,8 @@ public sealed class GuitarPickPoolTests : IDisposable
         building.m_overlay!.OnRemovedFromSimulation();
 
         Assert.False(pick.GameObject.ActiveSelf);
-        Assert.Same(SceneObjectFactory.PoolRoot.Transform, pick.Transform.Parent);
+        Assert.Null(pick.Transform.Parent);
+        Assert.Null(building.m_overlay.GuitarPick);
         Assert.Same(pick, SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Food));
     }
 }

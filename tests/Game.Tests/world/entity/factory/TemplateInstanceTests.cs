@@ -1,5 +1,7 @@
+using System.Numerics;
 using Game.Tests.Ui.Overlays;
 using Game.World.Entity;
+using Game.World.Tags;
 using Host.Scene;
 
 namespace Game.Tests.World;
@@ -95,5 +97,60 @@ public sealed class TemplateInstanceTests : IDisposable
         {
             m_world.Host.App.MakeCurrent();
         }
+    }
+
+    // An object that came from no list is only deactivated (and put under the pool root when asked), not destroyed.
+    [Fact]
+    public void ReturningAnObjectOfNoListDeactivatesItAndKeepsIt()
+    {
+        var loose = new GameObject("Loose");
+
+        SceneObjectFactory.Return(loose, true);
+        m_world.Frames(1);
+
+        Assert.True(HostObject.Alive(loose));
+        Assert.False(loose.ActiveSelf);
+        Assert.Same(SceneObjectFactory.PoolRoot.Transform, loose.Transform.Parent);
+    }
+
+    // A template node's copies are listed under the node's name: they come active, ReturnAll puts
+    // the ones out back under the pool root, and the next copy asked for is the first of them.
+    [Fact]
+    public void CopiesOfATemplateNodeAreListedByItsName_AndReturnAllPutsThemUnderThePoolRoot()
+    {
+        var node = SceneObjectFactory.Get(Template, null)!;
+        var holder = new GameObject("Holder");
+        var first = SceneObjectFactory.Get(node, holder.Transform)!;
+        var second = SceneObjectFactory.Get(node, holder.Transform)!;
+        Assert.True(first.ActiveSelf);
+        Assert.Same(holder.Transform, second.Transform.Parent);
+
+        SceneObjectFactory.ReturnAll(node);
+
+        Assert.All(new[] { node, first, second }, go => Assert.False(go.ActiveSelf));
+        Assert.All(new[] { node, first, second }, go => Assert.Same(SceneObjectFactory.PoolRoot.Transform, go.Transform.Parent));
+        Assert.Same(node, SceneObjectFactory.Get(node, holder.Transform));
+    }
+
+    // Bars are listed by their kind's name: two kinds drawn from the same default template keep
+    // two lists. Without a parent a bar stays where it is, at local zero.
+    [Fact]
+    public void ProgressBarsAreListedPerKind_AndWithoutAParentABarStaysWhereItIs()
+    {
+        var defaultBar = SceneObjectFactory.Get_ProgressBar(TagEnum.progress_bar_default, null)!;
+        var holder = new GameObject("Holder");
+        defaultBar.Transform.SetParent(holder.Transform, false);
+        defaultBar.Transform.LocalPosition = new Vector3(3f, 4f, 0f);
+        SceneObjectFactory.Return(defaultBar, false);
+
+        var otherKind = SceneObjectFactory.Get_ProgressBar(TagEnum.building, null)!;
+        var again = SceneObjectFactory.Get_ProgressBar(TagEnum.progress_bar_default, null)!;
+
+        Assert.NotSame(defaultBar, otherKind);
+        Assert.Same(defaultBar, again);
+        Assert.Same(holder.Transform, again.Transform.Parent);
+        Assert.Equal(Vector3.Zero, again.Transform.LocalPosition);
+        Assert.True(again.ActiveSelf);
+        Assert.Equal(0, SceneObjectFactory.GetIdleTemplateCount(Tag.GetStringFromTag(TagEnum.progress_bar_default)));
     }
 }

@@ -166,10 +166,11 @@ public partial class EntityController
     // The remove button takes the entity, or every entity of its expanded selection, off the edited layout.
     private void RemoveFromMapEditorLayout()
     {
-        if (IsSelectionExpanded() && GetExpandedSelection() is { } selection)
+        if (IsSelectionExpanded())
         {
-            foreach (var entity in new List<EntityController>(selection)) AddObjectToMapEditorList(entity, true);
-            if (selection.Contains(this)) return;
+            if (GetExpandedSelection() is { } selection)
+                foreach (var entity in new List<EntityController>(selection)) AddObjectToMapEditorList(entity, true);
+            return;
         }
         AddObjectToMapEditorList(this, true);
     }

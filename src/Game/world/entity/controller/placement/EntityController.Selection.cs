@@ -104,7 +104,6 @@ public partial class EntityController
         m_wonder?.Select();
         m_gravestone?.Select();
         m_heal?.Select();
-        m_damage?.Select();
         m_allianceGate?.Select();
         m_treaty?.Select();
         m_powerPlant?.Select();
