@@ -55,8 +55,8 @@ public sealed class EntitySpawnerTests : IDisposable
 
         var made = Assert.Single(m_world.Main.GetObjectsInSimulation().Except(before));
         Assert.Equal(TagEnum.debris_2x2, made.entityId);
-        // The factory says it has no configuration; the spawner adds nothing of its own.
-        Assert.Equal(new[] { "[ERROR] SceneObjectFactory.CreateNewEntity: no entity configuration for NULL" }, log.Errors);
+        // The factory gives none for a kind without configuration, and neither it nor the spawner logs.
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
