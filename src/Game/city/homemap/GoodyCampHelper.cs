@@ -15,6 +15,9 @@ public partial class GoodyCampHelper
     private readonly EntityController ec;
     private readonly HomeMapClearing m_clearing;
 
+    // Set by a buy-through; the next fixed step finishes the recruiting for its crowns.
+    private bool m_buyThroughFlag;
+
     protected GoodyCampHelper(EntityController ec)
     {
         this.ec = ec;
@@ -35,12 +38,21 @@ public partial class GoodyCampHelper
 
     public virtual void SimTick()
     {
+        if (m_buyThroughFlag)
+        {
+            m_buyThroughFlag = false;
+            m_clearing.BuyThrough();
+        }
         m_clearing.SimTick();
     }
 
     public void RenderTick() { }
     public void OnAddedToSimulation() { }
-    public void Reset() => m_clearing.Reset();
+    public void Reset()
+    {
+        m_buyThroughFlag = false;
+        m_clearing.Reset();
+    }
     public void LoadObject(MapObjectBase? mapObject) => m_clearing.LoadObject(mapObject);
     public void SaveDataTo(ref MapObjectData? record) => m_clearing.SaveDataTo(ref record);
 
@@ -66,10 +78,8 @@ public partial class GoodyCampHelper
     public virtual bool CanBuyThrough() => m_clearing.CanBuyThrough;
     public virtual bool IsStateCanBuyThrough() => m_clearing.IsBeingCleared;
 
-    public virtual void DoJobBuyThrough()
-    {
-        m_clearing.BuyThrough();
-    }
+    /// <summary>Marks the recruiting to be bought through; the camp's next fixed step finishes it.</summary>
+    public virtual void DoJobBuyThrough() => m_buyThroughFlag = true;
 
     /// <inheritdoc cref="HomeMapClearing.Start"/>
     public bool StartClear() => m_clearing.Start();

@@ -85,6 +85,9 @@ public sealed class CampClearingTests : HomeMapObjectTest
         int price = HomeMapJob.BuyThroughCrowns(Camp.GetJobTimeLeft());
 
         Object.ForceBuyThrough();
+        // The buy-through is marked; the camp's next fixed step finishes it.
+        Assert.Throws<InvalidOperationException>(() => SentOn("debris_clear_complete"));
+        Camp.SimTick();
         Answer(status);
 
         Assert.Equal("{\"101101\":" + price + "}", SentOn("debris_clear_complete").Fields["map_debris_clear_complete"]);

@@ -218,8 +218,13 @@ public partial class EntityController
     {
         if (GlobalVars.timeWarpMode)
         {
-            if (IsFreeUnderFive() || RailsRunning()) _DoBuyThroughArmory(firstSlot);
-            else Main.TimeWarp(GetJobTimeLeft());
+            // Only the clock moves: nothing was asked or carried out, so the selection stays.
+            if (!IsFreeUnderFive() && !RailsRunning())
+            {
+                Main.TimeWarp(GetJobTimeLeft());
+                return;
+            }
+            _DoBuyThroughArmory(firstSlot);
         }
         else if (GetJobBuyThroughCost(false, 0) < 1) _DoBuyThroughArmory(firstSlot);
         else
@@ -235,8 +240,13 @@ public partial class EntityController
     {
         if (GlobalVars.timeWarpMode)
         {
-            if (IsFreeUnderFive() || RailsRunning()) _DoBuyThroughLibrary(firstSlot);
-            else Main.TimeWarp(GetJobTimeLeft());
+            // Only the clock moves: nothing was asked or carried out, so the selection stays.
+            if (!IsFreeUnderFive() && !RailsRunning())
+            {
+                Main.TimeWarp(GetJobTimeLeft());
+                return;
+            }
+            _DoBuyThroughLibrary(firstSlot);
         }
         else if (GetJobBuyThroughCostLibrary(firstSlot) < 1) _DoBuyThroughLibrary(firstSlot);
         else
