@@ -17,11 +17,12 @@ public static class WorldArrows
         return target is null || !HostObject.Alive(target.GameObject) ? null : target.GameObject.GetComponentInParent<EntityController>();
     }
 
-    /// <summary>The arrow's sprite under its holder.</summary>
+    /// <summary>The arrow's sprite under its holder (the factory names it after its image's collection).</summary>
     public static StillSprite Sprite(GameObject holder)
     {
         ArgumentNullException.ThrowIfNull(holder);
-        return holder.Transform.Find(Util.FtueArrowImage)?.GameObject.GetComponent<StillSprite>()
-            ?? throw new InvalidOperationException("the arrow " + holder.Name + " holds no \"" + Util.FtueArrowImage + "\" sprite");
+        for (int i = 0; i < holder.Transform.ChildCount; i++)
+            if (holder.Transform.GetChild(i).GameObject.GetComponent<StillSprite>() is { } sprite) return sprite;
+        throw new InvalidOperationException("the arrow " + holder.Name + " holds no \"" + Util.FtueArrowImage + "\" sprite");
     }
 }
