@@ -157,6 +157,7 @@ public partial class EntityController
         m_donatedDefenders?.Reset();
         m_ftue?.Reset();
         m_heal?.Reset();
+        // The damage pulse's clock starts again, or a pooled building's first pulse would come early.
         m_damage?.Reset();
         m_tradeGoodContainer?.Reset();
         m_leagueBoat?.Reset();
@@ -343,6 +344,7 @@ public partial class EntityController
         m_spellMarker?.OnAddedToSimulation();
         m_donatedDefenders?.OnAddedToSimulation();
         m_heal?.OnAddedToSimulation();
+        // The damage pulse takes its range circle here; without it its range never shows when selected.
         m_damage?.OnAddedToSimulation();
         m_leagueBoat?.OnAddedToSimulation();
         m_expeditionBoat?.OnAddedToSimulation();
@@ -436,6 +438,7 @@ public partial class EntityController
         GetComponent<SelectedUnitCircle>()?.OnRemovedFromSimulation();
 
         m_building?.OnRemovedFromSimulation();
+        // ... and gives it back, so a pooled building does not gather one circle per life.
         m_damage?.OnRemoveFromSimulation();
         m_troopContainer?.OnRemovedFromSimulation();
         m_troop?.OnRemovedFromSimulation();
