@@ -370,6 +370,7 @@ public partial class EntityController
         m_museum?.OnAddedToSimulation();
         m_council?.OnAddedToSimulation();
         m_travelingMerchant?.OnAddedToSimulation();
+        // The away camp stands idle and is seen only at the peaceful home; without this it shows in every city.
         m_travelingMerchantDebris?.OnAddedToSimulation();
 
         if (entityId == TagEnum.gold_mine
