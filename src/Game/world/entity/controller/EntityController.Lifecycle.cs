@@ -461,7 +461,7 @@ public partial class EntityController
         m_harvest?.OnRemovedFromSimulation();
         m_armory?.OnRemovedFromSimulation();
         m_university?.OnRemovedFromSimulation();
-        m_emissary?.OnRemovedFromSimulation();
+        if (m_emissary != null) m_emissary.m_finishPick = null;
         m_eventPresentWorkshop?.OnRemovedFromSimulation();
         m_leagueBoat?.OnRemovedFromSimulation();
         m_port?.OnRemovedFromSimulation();
