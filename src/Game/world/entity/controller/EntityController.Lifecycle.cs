@@ -477,9 +477,11 @@ public partial class EntityController
         m_museum?.OnRemovedFromSimulation();
         m_serverHarvest?.OnRemovedFromSimulation();
 
-        var listener = _onRemoveFromSimulationListener;
-        _onRemoveFromSimulationListener = null;
-        listener?.Invoke(this);
+        if (_onRemoveFromSimulationListener != null)
+        {
+            _onRemoveFromSimulationListener(this);
+            _onRemoveFromSimulationListener = null;
+        }
         Projectile.InvalidateProjectileTargets(this);
     }
 
