@@ -67,6 +67,9 @@ public partial class MongolGeneralHelper
         Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, targets, 0f, GetRange());
     }
 
+    /// <summary>The map object carries nothing of the building's general: loading keeps what it holds.</summary>
+    public void LoadObject(Game.Net.MapObjectBase? mapObject) { }
+
     /// <summary>The fixed step; nothing happens while no general is garrisoned.</summary>
     public void SimTick()
     {

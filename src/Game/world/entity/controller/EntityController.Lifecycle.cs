@@ -254,6 +254,7 @@ public partial class EntityController
         m_generalDefender?.LoadObject(mapObject, record.Hero);
         m_townHall?.LoadObject(mapObject);
         m_leagueBoat?.LoadObject(mapObject);
+        m_mongolGeneral?.LoadObject(mapObject);
         m_treaty?.LoadObject(mapObject, record.Wonder);
         m_powerPlant?.LoadObject(mapObject);
         m_activation?.LoadObject(record.Defense);
