@@ -67,7 +67,7 @@ public partial class EntityController
         m_cachedArtset = TagEnum.NULL;
 
         m_upgrade?.InvalidateCaches();
-        if (IsOnSceneObject()) StopAllRoutines();
+        StopAllRoutines();
         // An interrupting animation stopped with the routines (or when the pooled entity was
         // switched off) would otherwise keep the reused entity out of its fixed-step tick for good.
         isInAnimationInterrupt = false;
