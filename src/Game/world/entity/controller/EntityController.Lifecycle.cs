@@ -34,6 +34,8 @@ public partial class EntityController
 
         m_groupChild = GroupChild.Create();
         m_selectedInfo = SelectedInfoHelper.Create(this);
+        m_stats = new StatsHelper2();
+        m_maxStats = new StatsHelper2();
         m_particleEffectsTracking = new List<TagEnum>();
 
         m_isAirUnit = Util.IsAirUnit(entityId);

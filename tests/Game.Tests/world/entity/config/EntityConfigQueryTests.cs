@@ -62,7 +62,7 @@ public sealed class EntityConfigQueryTests : IDisposable
 
     private static EntityController AtLevel(EntityConfig config, int level)
     {
-        var entity = new EntityController { c = config, entityId = config.tag };
+        var entity = new EntityController { m_stats = new(), m_maxStats = new(), c = config, entityId = config.tag };
         entity.GetStats().Set(TagEnum.level, level);
         return entity;
     }
