@@ -526,6 +526,11 @@ public partial class EntityController
         m_isRevival = false;
         m_bubbleTextMessage = string.Empty;
         currentDisplayAction = TagEnum.NULL;
+        m_stats = null!;
+        m_maxStats = null!;
+        DropHelpers();
+        m_gateControlHelper = null;
+        m_groupChild = null;
         isobody = null;
         display = null;
         m_tag = null;

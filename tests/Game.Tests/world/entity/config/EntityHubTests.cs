@@ -41,6 +41,27 @@ public sealed class EntityHubTests
         Assert.NotNull(hub.m_upgrade);
     }
 
+    // Destroyed, the hub lets go of its stat stores, every component and its links, as of its body,
+    // drawing, tags, overlay and configuration.
+    [Fact]
+    public void ADestroyedHubDropsItsStoresAndComponents()
+    {
+        using var host = new Game.Tests.Utilities.MainHost();
+        var hub = new Host.Scene.GameObject("house").AddComponent<EntityController>();
+        hub.InitOnceOnCreateNew(ReadKind("<entity id='house'><components><component type='Tags' value='building|house'/>" +
+            "<component type='IsoBody' x='1' y='1' z='1' speed='1'/>" +
+            "<component type='EntityController'><upgradeHelper/><buildingHelper/></component></components></entity>"));
+        Assert.NotNull(hub.m_gateControlHelper);
+
+        Host.Scene.GameObject.DestroyImmediate(hub.GameObject);
+
+        Assert.Null(hub.m_stats);
+        Assert.Null(hub.m_maxStats);
+        Assert.All(typeof(EntityController).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => f.FieldType.Assembly == typeof(EntityController).Assembly && f.FieldType.IsClass),
+            f => Assert.True(f.GetValue(hub) is null, f.Name + " is still held"));
+    }
+
     [Fact]
     public void AKindWithEveryComponentGetsEachOfThem()
     {
