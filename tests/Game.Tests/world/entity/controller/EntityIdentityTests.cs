@@ -166,4 +166,22 @@ public sealed class EntityIdentityTests
         Assert.Equal((-1L, 1, Game.World.Tags.TagEnum.DEFAULT, ""),
             (entity.uniqueId, entity.m_towerTroopLevel, entity.m_nationOverride, entity.m_bubbleTextMessage));
     }
+
+    // A placed object that takes the server's serial is found under it from then on, and no longer
+    // under the id it joined the simulation with.
+    [Fact]
+    public void AnObjectGivenTheServersSerialIsFoundUnderIt()
+    {
+        using var host = new HeadlessHost();
+        var main = new GameObject("Main").AddComponent<Main>();
+        var gift = new GameObject("deco").AddComponent<EntityController>().WithStats();
+        gift.uniqueId = 4001;
+        main.m_entitiesByUniqueId[gift.uniqueId] = gift;
+
+        gift.TakeServerSerial(3004100017);
+
+        Assert.Equal(3004100017, gift.uniqueId);
+        Assert.Same(gift, main.GetObjectByUniqueId(3004100017));
+        Assert.Null(main.GetObjectByUniqueId(4001));
+    }
 }
