@@ -210,9 +210,9 @@ public sealed partial class EntityConfig
     private static DeltaConfig? RoadRampingCost(int roadNumber) =>
         Game.Meta.MarketItemConfig.HasRampingCosts(TagEnum.road) ? Game.Meta.MarketItemConfig.GetRampingCost(TagEnum.road, roadNumber) : null;
 
-    // The market item's own display name for the kind; none without a market item that names it.
+    // The market item's own display name for the kind; none without a market item for it.
     private static string? MarketItemDisplayName(TagEnum kind) =>
-        Game.Meta.MarketItemConfig.GetByName(kind) is { displayNameID: > 0 } item ? item.GetDisplayName() : null;
+        Game.Meta.MarketItemConfig.GetByName(kind) is { } item ? item.GetDisplayName() : null;
 
     // The special deal of a store id: a new resource product of its price and contents; none when no deal sells it.
     private static PurchasedResourceHelperConfig? FindSpecialDealConfig(string id) => Game.Meta.SpecialDealMgrEx.instance.FindConfig(id);

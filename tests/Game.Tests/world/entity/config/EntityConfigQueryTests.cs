@@ -119,6 +119,31 @@ public sealed class EntityConfigQueryTests : IDisposable
         Assert.Equal("987222", config.GetDescription(AtLevel(config, 1)));
     }
 
+    // A market item configured for the kind names it in the market, whatever its name id; without
+    // one the description's name stands.
+    [Theory]
+    [InlineData(" displayNameID='987400'", "987400")]
+    [InlineData(" displayNameID='0'", "0")]
+    [InlineData("", "0")]
+    [InlineData(null, "987200")]
+    public void TheMarketNameIsTheMarketItemsWhenTheKindHasOne(string? itemNameAttribute, string name)
+    {
+        var previous = Main.gameConfig;
+        try
+        {
+            Main.gameConfig = new GameConfig
+            {
+                marketItems = itemNameAttribute is null ? new List<MarketItemConfig>() :
+                    MarketItemConfig.GetManyByXml(XmlDocuments.Children("<Root><market><marketItem name='house'" + itemNameAttribute + " purchaseType='upgradeable_building' category='economy'/></market></Root>", "market", "marketItem")),
+            };
+            Assert.Equal(name, ReadKind(Described).GetMarketDisplayName());
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
+    }
+
     [Fact]
     public void WithoutADescriptionTheKindsOwnNamesApply()
     {
