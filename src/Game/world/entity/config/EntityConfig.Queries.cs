@@ -170,8 +170,6 @@ public sealed partial class EntityConfig
     {
         var deal = FindSpecialDealConfig(id);
         if (deal != null) return deal;
-        // A product named after no kind (a blessing's or a shipment's purchase) has no such record: no lookup, no warning.
-        if (!TagEnumParser.IsDefined(id)) return null;
         var kind = TagEnumParser.ParseTagEnumNoEdit(id);
         if (kind == TagEnum.NULL) return null;
         return Get(kind)?.purchasedResourceHelperConfig;

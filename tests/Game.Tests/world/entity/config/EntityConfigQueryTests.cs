@@ -418,7 +418,10 @@ public sealed class EntityConfigQueryTests : IDisposable
         using var log = new LogCapture();
         Assert.Null(EntityConfig.GetPurchaseResourceHelperConfig("no_such_kind"));
         Assert.Null(EntityConfig.GetPurchaseResourceHelperConfig("purchase_blessing_time_activate"));
-        // A product named after no kind is no fault: nothing is logged.
-        Assert.Empty(log.Messages());
+        // A product named after no kind is parsed like any other id: the parse warns of each name it
+        // does not know, and nothing worse is logged.
+        Assert.Equal(new[] { "[WARNING] ParseTagEnumNoEdit: no_such_kind", "[WARNING] ParseTagEnumNoEdit: purchase_blessing_time_activate" },
+            log.Messages(Host.Logging.LogLevel.Warning));
+        Assert.Empty(log.Errors);
     }
 }
