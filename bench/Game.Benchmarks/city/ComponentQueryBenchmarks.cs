@@ -7,6 +7,7 @@ using Game.World.Tags;
 using Host.Core;
 using Host.Scene;
 using WorldGrid = Game.World.World;
+using TestSupport;
 
 namespace Game.Benchmarks;
 
@@ -32,7 +33,7 @@ public class ComponentQueryBenchmarks
         Util.SetWorld(m_world);
         for (int i = 0; i < Pieces; i++)
         {
-            var ec = new GameObject("wall" + i).AddComponent<EntityController>();
+            var ec = new GameObject("wall" + i).AddComponent<EntityController>().WithStats();
             ec.entityId = TagEnum.wall;
             ec.m_tag = new Tag(ec) { tags = new List<ushort> { (ushort)TagEnum.path_blocker, (ushort)TagEnum.wall } };
             ec.isobody = IsoBody.Create(ec)!;

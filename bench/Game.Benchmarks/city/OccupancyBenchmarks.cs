@@ -74,7 +74,7 @@ public class OccupancyBenchmarks
 
     private static EntityController Make(TagEnum kind, float x, float y, float size, params TagEnum[] tags)
     {
-        var ec = new EntityController { entityId = kind };
+        var ec = new EntityController { m_stats = new(), m_maxStats = new(), entityId = kind };
         ec.m_tag = new Tag(ec) { tags = tags.Select(t => (ushort)t).ToList() };
         ec.isobody = IsoBody.Create(ec)!;
         ec.isobody.box = new Vector3(size, size, 1f);

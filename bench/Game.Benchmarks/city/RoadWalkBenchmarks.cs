@@ -58,7 +58,7 @@ public class RoadWalkBenchmarks
 
     private EntityController Place(TagEnum kind, int x, int y, float size, params TagEnum[] tags)
     {
-        var ec = new EntityController { entityId = kind };
+        var ec = new EntityController { m_stats = new(), m_maxStats = new(), entityId = kind };
         ec.m_tag = new Tag(ec) { tags = tags.Append(TagEnum.path_blocker).Select(t => (ushort)t).ToList() };
         ec.isobody = IsoBody.Create(ec)!;
         ec.isobody.box = new Vector3(size, size, 1f);

@@ -64,7 +64,7 @@ public class TroopQueueBenchmarks
 
         for (long id = 0; id < Buildings; id++)
         {
-            var ec = new GameObject("barracks" + id).AddComponent<EntityController>();
+            var ec = new GameObject("barracks" + id).AddComponent<EntityController>().WithStats();
             ec.uniqueId = 100901 + id;
             ec.m_troopFactory = new ScriptedTroopFactoryHelper(ec, new CallAnswers());
             m_main.m_entitiesByUniqueId[ec.uniqueId] = ec;

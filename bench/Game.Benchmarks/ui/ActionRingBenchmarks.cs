@@ -57,7 +57,7 @@ public class ActionRingBenchmarks
         m_icons.Add(new ActionIconData { id = "action_info", title = "Info", canDo = static () => true });
         m_icons.Add(new ActionIconData { id = "action_finish", title = "Finish", costType = TagEnum.GEMS, time = 90 });
         m_icons.Add(new ActionIconData { id = "action_cancel", title = "Cancel" });
-        m_building = new GameObject("barracks_1").AddComponent<EntityController>();
+        m_building = new GameObject("barracks_1").AddComponent<EntityController>().WithStats();
         m_building.entityId = TagEnum.barracks;
         m_building.pm = owner;
         m_building.m_toll = new ScriptedTollHelper(m_building, new CallAnswers().On("TollHelper.FillActionIconDataList", args =>

@@ -232,13 +232,6 @@ public partial class EmissaryHelper
         main?.updateHud(main.pm);
     }
 
-    /// <summary>The pick goes, and so do the guards still walking with the emissary: they never stay behind without it.</summary>
-    public void OnRemovedFromSimulation()
-    {
-        m_finishPick = null;
-        RemoveGuards();
-    }
-
     // Each guard still referenced and in the simulation leaves it, without a HUD refresh.
     private void RemoveGuards()
     {

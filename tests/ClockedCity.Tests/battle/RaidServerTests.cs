@@ -5,6 +5,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Integration.Tests;
 
@@ -35,7 +36,7 @@ public sealed class RaidServerTests : ClockedCityTest
 
     private static EntityController Unit(TagEnum kind)
     {
-        var unit = new GameObject(kind.ToString()).AddComponent<EntityController>();
+        var unit = new GameObject(kind.ToString()).AddComponent<EntityController>().WithStats();
         unit.entityId = kind;
         return unit;
     }

@@ -7,6 +7,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -24,7 +25,7 @@ public sealed class DecorationSaleTests : NetTestBase
     {
         TagEnumParser.Init();
         Main.pm = new PlayerModel();
-        m_tower = new GameObject("deco_clocktower").AddComponent<EntityController>();
+        m_tower = new GameObject("deco_clocktower").AddComponent<EntityController>().WithStats();
         m_tower.entityId = TagEnum.deco_clocktower;
         m_tower.pm = Main.pm;
         m_tower.uniqueId = 938001;
@@ -71,7 +72,7 @@ public sealed class DecorationSaleTests : NetTestBase
     public void NothingIsSentWhileAnotherActionHoldsTheLock()
     {
         Market(new DeltaConfig { tagSell = TagEnum.GOLD, amountSell = 200 });
-        var other = new GameObject("other").AddComponent<EntityController>();
+        var other = new GameObject("other").AddComponent<EntityController>().WithStats();
         Assert.True(ActionIconLock.Lock(other, "v1/user/usermapobject_upgrade"));
 
         m_tower.m_decoBuilding!.SellDeco();
@@ -100,7 +101,7 @@ public sealed class DecorationSaleTests : NetTestBase
     [InlineData(7, 7)]
     public void AFlagShowsItsOwnersCrest_FromTheSharedCache(int allianceId, int crest)
     {
-        var flag = new GameObject("deco_flag").AddComponent<EntityController>();
+        var flag = new GameObject("deco_flag").AddComponent<EntityController>().WithStats();
         flag.pm = new PlayerModel();
         flag.pm.SetAllianceID(allianceId);
         flag.pm.SetAllianceNameAndCrest("Guild", 7);

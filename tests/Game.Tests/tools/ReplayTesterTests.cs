@@ -25,7 +25,7 @@ public sealed class ReplayTesterTests : IDisposable
 
     private EntityController Troop(TagEnum kind, TagEnum side, Vector3 at)
     {
-        var ec = new EntityController { entityId = kind };
+        var ec = new EntityController { m_stats = new(), m_maxStats = new(), entityId = kind };
         ec.m_tag = new Tag(ec) { tags = new List<ushort> { (ushort)side } };
         ec.isobody = IsoBody.Create(ec);
         ec.isobody!.ForcePosition2(at);

@@ -68,6 +68,9 @@ public partial class MongolGeneralHelper
         Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, targets, 0f, GetRange());
     }
 
+    /// <summary>The map object carries nothing of the building's general: loading keeps what it holds.</summary>
+    public void LoadObject(Game.Net.MapObjectBase? mapObject) { }
+
     /// <summary>The building's record keeps nothing of it: the general and the sortie live only in the battle.</summary>
     public void SaveDataTo(Game.Net.MapObjectData? record) { }
 

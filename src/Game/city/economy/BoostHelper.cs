@@ -77,10 +77,10 @@ public partial class BoostHelper
     }
 
     /// <summary>A record from a trade or an inventory claim: its values, then the blessing stands at the position.</summary>
-    public virtual void LoadObjectBoost(SSBless _bless, float _x, float _y)
+    public virtual void LoadObject(SSBless _bless, SSPosition _position)
     {
         UpdateValues(_bless);
-        ec.ForcePosition(new Vector3(_x, _y, 0f));
+        ec.ForcePosition(new Vector3(_position.x, _position.y, 0f));
     }
 
     /// <summary>

@@ -71,8 +71,8 @@ public partial class GatherableHelper
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
 
-    /// <summary>Takes the gathering's times (server ms) from the object's record.</summary>
-    public void LoadObject(SSGatherable times)
+    /// <summary>Takes the gathering's times (server ms) from the object's record; the map object carries nothing of them.</summary>
+    public void LoadObject(MapObjectBase? mapObject, SSGatherable times)
     {
         m_job.Load(times.gather_start_time);
         m_lastGatherTime = times.last_gather_time > 0 ? Math.Floor(times.last_gather_time / 1000.0) : 0;

@@ -68,8 +68,11 @@ public partial class NationSelecterHelper
     public void LoadObject(MapObjectBase? mapObject) { }
     public void SaveDataTo(MapObjectData? record) { }
 
-    // The choice is made in the nation window the wait opens; the selector adds no icon of its own.
-    public virtual void FillActionIconDataList(List<ActionIconData> list) { }
+    /// <summary>
+    /// The choice is made in the nation window the wait opens, so the selector adds no icon of its
+    /// own; filling the icons ends a revolution lesson that was put off.
+    /// </summary>
+    public virtual void FillActionIconDataList(List<ActionIconData> list) => EntityController.m_scheduleRevolutionFTUE = false;
 
     /// <summary>The town hall waits for the nation choice.</summary>
     public virtual bool IsSelectingNation() => UpgradeWaits;

@@ -118,7 +118,7 @@ public partial class TradeHelper
         {
             placed.uniqueId = key;
             var at = blessPositions is not null && blessPositions.TryGetValue(key, out var position) ? position : new SSPosition(placed.isobody?.position ?? Vector3.Zero);
-            placed.LoadObjectBoost(record, at.x, at.y);
+            placed.LoadObjectBoost(record, at);
         }
         Main.GetInstance()?.pm?.LoadUserBless(bless, blessPositions);
         if (purchaser.CompletePurchase() is { } refusal)

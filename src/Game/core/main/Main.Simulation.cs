@@ -340,8 +340,8 @@ public sealed partial class Main
         }
     }
 
-    // Walked from the end so that removing an entry does not skip the next one. An entity destroyed
-    // meanwhile only leaves both lists.
+    // Walked from the end so that removing an entry does not skip the next one. A safe entry goes
+    // to its pool, then leaves both lists; an entity destroyed meanwhile only leaves the lists.
     private void DismissRemovedEntities()
     {
         for (int i = m_entitiesToRemove.Count - 1; i >= 0; i--)
@@ -349,9 +349,11 @@ public sealed partial class Main
             if (i >= m_entitiesToRemove.Count) continue;
             var entity = m_entitiesToRemove[i];
             if (HostObject.Alive(entity) && !entity.IsSafeToDismiss()) continue;
-            m_entitiesToRemove.RemoveAt(i);
-            m_entitiesInSimulation.Remove(entity);
             if (HostObject.Alive(entity)) SceneObjectFactory.DismissObject(entity, true);
+            // The dismissal may have changed the list; the entry is taken out wherever it now is.
+            if (i < m_entitiesToRemove.Count && ReferenceEquals(m_entitiesToRemove[i], entity)) m_entitiesToRemove.RemoveAt(i);
+            else m_entitiesToRemove.Remove(entity);
+            m_entitiesInSimulation.Remove(entity);
         }
     }
 

@@ -31,7 +31,8 @@ public sealed class ProtocolUserRewardInventoryGet_Building
         m_ec!.uniqueId = _reply.user_map_object_serial;
         m_ec.LoadObjectUpgrade(info, 0, true);
         QuestMgr.UpdateUserMapObjectLv(info);
-        m_ec.LoadObjectGatherable(info, _reply.gatherable_update);
+        // An answer without a timing leaves the object's timing as it is (zeros would lose it).
+        if (_reply.gatherable_update is { } timing) m_ec.LoadObjectGatherable(info, timing);
         m_ec.LoadObjectEventBuilding(info);
     }
 }

@@ -94,7 +94,7 @@ public sealed partial class InventorySlotController
                 var at = _positions is not null && _positions.TryGetValue(idx, out var position)
                     ? position
                     : new SSPosition(entity.isobody?.position ?? Vector3.Zero);
-                entity.LoadObjectBoost(record, at.x, at.y);
+                entity.LoadObjectBoost(record, at);
             }
             Main.GetInstance()?.pm?.LoadUserBless(_bless, _positions);
         }

@@ -24,7 +24,7 @@ public sealed partial class PlayerModel
                 Report.LogError("[ERROR]PlayerModel.LoadUserBless: no position for blessing " + entity.entityId);
                 continue;
             }
-            entity.LoadObjectBoost(record, position.x, position.y);
+            entity.LoadObjectBoost(record, position);
         }
     }
 

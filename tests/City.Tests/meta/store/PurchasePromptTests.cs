@@ -151,7 +151,7 @@ public sealed class PurchasePromptTests : StarterCityTest
         Assert.Equal(new[] { "done" }, m_calls);
     }
 
-    private static EntityController Citizen(string name) => new GameObject(name).AddComponent<EntityController>();
+    private static EntityController Citizen(string name) => new GameObject(name).AddComponent<EntityController>().WithStats();
 
     // An upgrade that holds one citizen and ends after the given seconds.
     private static CallAnswers StandInJob(EntityController building, double seconds)

@@ -6,6 +6,7 @@ using Game.World.Entity;
 using Share;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Integration.Tests;
 
@@ -35,7 +36,7 @@ public sealed class ExpansionClearingServerTests : ClockedCityTest
     private int Idle()
     {
         var citizens = m_main.citizenManager!;
-        if (citizens.GetNumCitizensAvailable() < 1) citizens.AddCitizens(new List<EntityController> { new GameObject("citizen").AddComponent<EntityController>() });
+        if (citizens.GetNumCitizensAvailable() < 1) citizens.AddCitizens(new List<EntityController> { new GameObject("citizen").AddComponent<EntityController>().WithStats() });
         return citizens.GetNumCitizensAvailable();
     }
 

@@ -2,6 +2,7 @@ using Game.Net;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Integration.Tests;
 
@@ -52,7 +53,7 @@ public sealed class HomeMapClearingServerTests : ClockedCityTest
         Assert.True(ec.CanBeSelected());
         var pool = m_main.citizenManager!;
         int missing = citizens - pool.GetNumCitizensAvailable();
-        if (missing > 0) pool.AddCitizens(Enumerable.Range(0, missing).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
+        if (missing > 0) pool.AddCitizens(Enumerable.Range(0, missing).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>().WithStats()).ToList());
         var before = Resources;
         // The reward the client expects of a ruin or a mine is what the server pays.
         if (kind != TagEnum.mongol_camp) Assert.Equal(gold + food, ec.GetRewardAmount());

@@ -6,6 +6,7 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Integration.Tests;
 
@@ -43,7 +44,7 @@ public sealed class StarterCityResourceProductTests : ClockedCityTest
         var pm = m_main.pm!;
         if (kind == TagEnum.OIL)
         {
-            var store = new GameObject("oil_store").AddComponent<EntityController>();
+            var store = new GameObject("oil_store").AddComponent<EntityController>().WithStats();
             store.pm = pm;
             store.m_tag = new Tag(store);
             store.m_tag.AddTag(TagEnum.oil_store);

@@ -38,7 +38,7 @@ public sealed class TroopDamageReductionHelperTests : IDisposable
     {
         var config = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities>" + EntityDocuments.Kind("bunker", reduction) + "</entities>")).Values.Single();
-        var hub = new EntityController { c = config, entityId = config.tag };
+        var hub = new EntityController { m_stats = new(), m_maxStats = new(), c = config, entityId = config.tag };
         hub.CreateHelpers();
         return hub;
     }

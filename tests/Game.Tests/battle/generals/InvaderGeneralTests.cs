@@ -211,4 +211,20 @@ public sealed class InvaderGeneralTests
         Assert.Equal(E_FSM_STATE.INACTIVE, InvaderGeneralYard.Helper(camp).CurrentState);
         Assert.Single(yard.Yard.Battle.Log.Errors, e => e.StartsWith(MongolGeneralHelper.NoGeneralEntityError, StringComparison.Ordinal));
     }
+
+    // A record of the camp loaded while it holds its general leaves the general and its watch as
+    // they were: the map object carries nothing of them.
+    [Fact]
+    public void LoadingTheCampsRecordKeepsItsGarrisonedGeneral()
+    {
+        using var yard = Yard(10);
+        var camp = yard.Camp(30, 30);
+        var helper = InvaderGeneralYard.Helper(camp);
+        var state = helper.CurrentState;
+
+        camp.LoadObject(new Game.Net.MapObjectData(new KeyValuePair<string, Game.Net.MapObjectBase?>("100200001", new Game.Net.SSUserMapObject()), default), 0);
+
+        Assert.Equal(TagEnum.general, helper.GetActiveMongolGeneral());
+        Assert.Equal(state, helper.CurrentState);
+    }
 }

@@ -167,4 +167,44 @@ public sealed class PulseTests : IDisposable
         for (int i = 0; i < 20; i++) altar.m_damage.SimTick();
         Assert.Equal(255f, soldier.GetHealth());
     }
+
+    // A pooled damage building handed out again starts its pulse clock from nothing: its first
+    // pulse in the next battle comes after a full interval, not early by what the last one ran.
+    [Fact]
+    public void APooledDamageBuildingHandedOutAgainWaitsAFullIntervalForItsFirstPulse()
+    {
+        var altar = Building(TagEnum.event_aztec_temple_fes, 3, 1, 10);
+        for (int i = 0; i < 5; i++) altar.m_damage!.SimTick();
+        m_world.Main.RemoveFromSimulation(altar, true);
+        SceneObjectFactory.DismissObject(altar, true);
+
+        var again = Building(TagEnum.event_aztec_temple_fes, 3, 1, 10);
+        var soldier = Unit(TagEnum.soldier, 1f, 0f);
+
+        Assert.Same(altar, again);
+        Assert.Equal(new[] { 9, 17 }, ChangeSteps(() => again.m_damage!.SimTick(), soldier, 20));
+    }
+
+    // The damage building's range circle comes with it into the simulation, shows while it is
+    // selected, and goes with it when it leaves, so a pooled building reused carries one circle.
+    [Fact]
+    public void TheDamageBuildingsRangeCircleLivesWhileItIsInTheSimulation()
+    {
+        // Its range is known when it joins, as a building's level stats are.
+        var altar = SceneObjectFactory.CreateEntityByConfig(TagEnum.event_aztec_temple_fes, m_world.Player)!;
+        altar.m_stats.SetNonPersistent(TagEnum.RANGE, 3);
+        m_world.Main.AddToSimulation(altar);
+        m_world.Main.ProcessAddToSimulationQueueNow();
+        var ring = altar.m_damage!.Pulse.m_rangeRadiusGraphic;
+        Assert.NotNull(ring);
+        Assert.False(ring.ActiveSelf);
+        altar.Select(false);
+        Assert.True(ring.ActiveSelf);
+        altar.Unselect(false);
+        Assert.False(ring.ActiveSelf);
+
+        m_world.Main.RemoveFromSimulation(altar, true);
+        Assert.Null(altar.m_damage.Pulse.m_rangeRadiusGraphic);
+        Assert.Null(ring.Transform.Parent);
+    }
 }

@@ -44,7 +44,7 @@ public sealed class EventSpellTradeTests : ArmyWorldTest
         m_barracks = AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f));
 
         // A building that garrisons its defender once a held spell summons him shows the spell tray's refresh ran.
-        var khan = new GameObject("khan").AddComponent<EntityController>();
+        var khan = new GameObject("khan").AddComponent<EntityController>().WithStats();
         khan.m_tag = new Tag(khan) { tags = new List<ushort> { (ushort)TagEnum.event_genghiskhan_building } };
         khan.m_garrisonedDefender = new RecordingGarrisonedDefenderHelper(khan, m_khan);
         Main.tagQuery.AddTag(khan.m_tag);

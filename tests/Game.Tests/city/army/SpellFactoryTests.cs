@@ -62,7 +62,7 @@ public sealed class SpellFactoryTests : NetTestBase
         m_player.LoadUserResources(new SSUserResource { Food = 1000, Gold = 1000, Crown = 100 });
         GlobalVars.ReminderTime = 300;
 
-        m_ec = new GameObject("spell_factory").AddComponent<EntityController>();
+        m_ec = new GameObject("spell_factory").AddComponent<EntityController>().WithStats();
         m_ec.c = EntityConfig.Get(TagEnum.spell_factory);
         m_ec.entityId = TagEnum.spell_factory;
         m_ec.pm = m_player;
@@ -110,7 +110,7 @@ public sealed class SpellFactoryTests : NetTestBase
         m_player.SetStats(TagEnum.TECH_REDUCE_SPELL_TRAINING_TIME, research);
         foreach (var amount in boosts)
         {
-            var boost = new GameObject("boost").AddComponent<EntityController>();
+            var boost = new GameObject("boost").AddComponent<EntityController>().WithStats();
             boost.m_tag = new Tag(boost) { tags = new List<ushort> { (ushort)TagEnum.boost } };
             boost.m_boost = new RecordingBoost(boost, new CallLog()) { Amount = _ => amount };
             Main.tagQuery.AddTag(boost.m_tag);
@@ -122,7 +122,7 @@ public sealed class SpellFactoryTests : NetTestBase
     public void AHundredSecondSpellTakesSeventyTwoWithTwentyResearchAndATenBoost()
     {
         m_player.SetStats(TagEnum.TECH_REDUCE_SPELL_TRAINING_TIME, 20);
-        var boost = new GameObject("boost").AddComponent<EntityController>();
+        var boost = new GameObject("boost").AddComponent<EntityController>().WithStats();
         boost.m_tag = new Tag(boost) { tags = new List<ushort> { (ushort)TagEnum.boost } };
         boost.m_boost = new RecordingBoost(boost, new CallLog()) { Amount = _ => 10 };
         Main.tagQuery.AddTag(boost.m_tag);

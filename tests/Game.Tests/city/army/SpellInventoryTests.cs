@@ -333,7 +333,7 @@ public sealed class SpellInventoryTests : IDisposable
         var other = new PlayerModel();
         var list = camps.Select(kind =>
         {
-            var camp = new Host.Scene.GameObject(kind).AddComponent<Game.World.Entity.EntityController>();
+            var camp = new Host.Scene.GameObject(kind).AddComponent<Game.World.Entity.EntityController>().WithStats();
             camp.pm = kind.StartsWith("other", StringComparison.Ordinal) ? other : m_player;
             camp.m_upgrade = new ScriptedUpgradeHelper(camp, new CallAnswers().On("UpgradeHelper.IsConstructed", !kind.EndsWith("-building", StringComparison.Ordinal)));
             return camp;
@@ -349,7 +349,7 @@ public sealed class SpellInventoryTests : IDisposable
     public void AnUpdateGarrisonsTheKhansBuildingOnceAHeldSpellSummonsHim()
     {
         var answers = new CallAnswers();
-        var building = new Host.Scene.GameObject("khan").AddComponent<Game.World.Entity.EntityController>();
+        var building = new Host.Scene.GameObject("khan").AddComponent<Game.World.Entity.EntityController>().WithStats();
         building.m_tag = new Tag(building) { tags = new List<ushort> { (ushort)TagEnum.event_genghiskhan_building } };
         building.m_garrisonedDefender = new RecordingGarrisonedDefenderHelper(building, answers);
         m_host.Main.tagQuery.AddTag(building.m_tag);

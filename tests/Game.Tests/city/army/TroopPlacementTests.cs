@@ -35,13 +35,13 @@ public sealed class TroopPlacementTests : IDisposable
     private (EntityController Camp, CallAnswers Container) Camp(string tags, int capacity, int count, int walking, TagEnum[] trains, bool available = true)
     {
         var names = tags.Split('|');
-        var camp = new GameObject(names[0]).AddComponent<EntityController>();
+        var camp = new GameObject(names[0]).AddComponent<EntityController>().WithStats();
         camp.entityId = Tag.GetTagFromString(names[0]);
         camp.pm = m_host.Main.pm;
         camp.m_tag = new Tag(camp) { tags = names.Select(n => (ushort)Tag.GetTagFromString(n)).ToList() };
         var container = new CallAnswers().On("TroopContainerHelper.GetTroopCapacity", capacity).On("TroopContainerHelper.GetTroopCount", count);
         camp.m_troopContainer = new ScriptedTroopContainerHelper(camp, container);
-        var units = Enumerable.Range(0, walking).Select(_ => new GameObject("unit").AddComponent<EntityController>()).ToList();
+        var units = Enumerable.Range(0, walking).Select(_ => new GameObject("unit").AddComponent<EntityController>().WithStats()).ToList();
         camp.m_troopCamp = new ScriptedTroopCampHelper(camp, new CallAnswers().On("TroopCampHelper.GetTroops", units));
         camp.m_troopFactory = new ScriptedTroopFactoryHelper(camp, new CallAnswers()
             .On("TroopFactoryHelper.GetTroopTypes", trains.ToList()).On("TroopFactoryHelper.IsTroopAvailableHere", available));

@@ -92,7 +92,7 @@ internal sealed class CitizenTown : IDisposable
 
     private EntityController Hub(string name)
     {
-        var hub = new GameObject(name).AddComponent<EntityController>();
+        var hub = new GameObject(name).AddComponent<EntityController>().WithStats();
         hub.pm = new PlayerModel();
         m_standIns[hub] = new CallAnswers();
         m_scripts[hub] = new CallAnswers(m_standIns[hub].Calls);

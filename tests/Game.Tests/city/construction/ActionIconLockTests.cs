@@ -3,6 +3,7 @@ using Game.Tests.Utilities;
 using Game.World.Entity;
 using Host.Logging;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Construction;
 
@@ -20,7 +21,7 @@ public sealed class ActionIconLockTests : IDisposable
 
     private static EntityController Entity(string name, long uniqueId)
     {
-        var ec = new GameObject(name).AddComponent<EntityController>();
+        var ec = new GameObject(name).AddComponent<EntityController>().WithStats();
         ec.uniqueId = uniqueId;
         return ec;
     }

@@ -72,7 +72,7 @@ public sealed class CostTextTests : IDisposable
     {
         m_player.AddNonPersistent(TagEnum.BUILDERS, 10);
         var manager = m_host.Main.citizenManager!;
-        var citizens = Enumerable.Range(0, 2).Select(i => new Host.Scene.GameObject("c" + i).AddComponent<EntityController>()).ToList();
+        var citizens = Enumerable.Range(0, 2).Select(i => new Host.Scene.GameObject("c" + i).AddComponent<EntityController>().WithStats()).ToList();
         manager.AddCitizens(citizens);
 
         Assert.Equal(Short(3) + Icon(TagEnum.BUILDERS), Util.GetCostButtonText(TagEnum.BUILDERS, 3, TagEnum.NULL, 0, false));
@@ -203,7 +203,7 @@ public sealed class CostTextTests : IDisposable
                 "<entities><entity id='soldier'><components><component type='Tags' value='" + troopTag + "'/></components></entity></entities>")),
         };
         m_player.AddNonPersistent(TagEnum.TECH_BLESSING_AMOUNT, strength);
-        var blessing = new Host.Scene.GameObject("blessing").AddComponent<EntityController>();
+        var blessing = new Host.Scene.GameObject("blessing").AddComponent<EntityController>().WithStats();
         blessing.m_tag = new Tag(blessing) { tags = new List<ushort> { (ushort)TagEnum.boost } };
         blessing.m_boost = new RecordingBoost(blessing, new CallLog()) { Amount = type => type == TagEnum.boost_unit_training_time ? boost : 0 };
         m_host.Main.tagQuery.AddTag(blessing.m_tag);

@@ -3,9 +3,11 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Net;
 using Game.Tests.Ui;
+using Game.Ui;
 using Game.World;
-using Share;
+using Game.World.Entity;
 using Game.World.Tags;
+using Share;
 
 namespace Game.Tests.Construction;
 
@@ -102,5 +104,29 @@ public sealed class NationSelectionTests : IDisposable
         Assert.NotEqual(TagEnum.JAPAN, m_owner.GetDesiredNation());
         Assert.False(ActionIconLock.IsLocked);
         Assert.Equal(E_FSM_STATE.IDLE, upgrade.NextState);
+    }
+
+    // A revolution lesson put off while another rail ran ends when the town hall's action icons
+    // are filled; the selector adds no icon of its own.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FillingTheTownHallsIconsEndsAPutOffRevolutionLesson(bool putOff)
+    {
+        var (upgrade, _) = TownHall();
+        bool before = EntityController.m_scheduleRevolutionFTUE;
+        EntityController.m_scheduleRevolutionFTUE = putOff;
+        try
+        {
+            var list = new List<ActionIconData>();
+            upgrade.Entity.m_nationSelecter!.FillActionIconDataList(list);
+
+            Assert.False(EntityController.m_scheduleRevolutionFTUE);
+            Assert.Empty(list);
+        }
+        finally
+        {
+            EntityController.m_scheduleRevolutionFTUE = before;
+        }
     }
 }

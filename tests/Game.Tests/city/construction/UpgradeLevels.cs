@@ -3,6 +3,7 @@ using Game.Core.Config;
 using Game.Tests.Entity;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Construction;
 
@@ -28,7 +29,7 @@ internal static class UpgradeLevels
     public static Game.City.UpgradeHelper Hub(GameConfig gc, string kind, string tags, int level, Game.World.PlayerModel owner)
     {
         var kindTag = Tag.GetTagFromString(kind);
-        var hub = new Host.Scene.GameObject(kind).AddComponent<EntityController>();
+        var hub = new Host.Scene.GameObject(kind).AddComponent<EntityController>().WithStats();
         hub.c = gc.entities![kindTag];
         hub.entityId = kindTag;
         hub.pm = owner;
@@ -47,7 +48,7 @@ internal static class UpgradeLevels
     {
         var names = tags.Split('|');
         var kind = Tag.GetTagFromString(names[0]);
-        var ec = new Host.Scene.GameObject(names[0]).AddComponent<EntityController>();
+        var ec = new Host.Scene.GameObject(names[0]).AddComponent<EntityController>().WithStats();
         ec.c = EntityConfig.Get(kind);
         ec.entityId = kind;
         ec.pm = owner;

@@ -9,6 +9,7 @@ using Game.World.Entity;
 using Share;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Construction;
 
@@ -17,7 +18,7 @@ namespace Game.Tests.Construction;
 public sealed class UpgradeLifecycleTests : IDisposable
 {
     private readonly UpgradeScene m_scene = new();
-    private readonly EntityController m_other = new GameObject("other").AddComponent<EntityController>();
+    private readonly EntityController m_other = new GameObject("other").AddComponent<EntityController>().WithStats();
 
     public void Dispose() => m_scene.Dispose();
 

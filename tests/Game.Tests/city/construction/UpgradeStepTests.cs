@@ -173,7 +173,7 @@ public sealed class UpgradeStepTests : IDisposable
         var upgrade = Upgradable("barracks", 1, Steps(4, _ => Step(costs: "GOLD=100")));
         m_owner.LoadUserResources(new SSUserResource { Gold = 500 });
         ActionIconLock.Reset();
-        var other = new GameObject("other").AddComponent<EntityController>();
+        var other = new GameObject("other").AddComponent<EntityController>().WithStats();
         if (lockBusy) Assert.True(ActionIconLock.Lock(other, "v1/user/other"));
 
         upgrade.StartUpgrade_WithPay(false, true, 0, false, false, 0);
@@ -219,7 +219,7 @@ public sealed class UpgradeStepTests : IDisposable
         var upgrade = Upgradable("barracks", level, Steps(4, _ => Step(citizens: 2, costs: "GOLD=100")));
         m_owner.LoadUserResources(new SSUserResource { Gold = gold });
         Give((TagEnum.LEVEL_BARRACKS, cap));
-        m_host.Main.citizenManager!.AddCitizens(Enumerable.Range(0, idle).Select(i => new GameObject("c" + i).AddComponent<EntityController>()).ToList());
+        m_host.Main.citizenManager!.AddCitizens(Enumerable.Range(0, idle).Select(i => new GameObject("c" + i).AddComponent<EntityController>().WithStats()).ToList());
 
         Assert.Equal(can, upgrade.CanUpgrade());
     }

@@ -4,6 +4,7 @@ using Game.Tests.Utilities;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Construction;
 
@@ -121,7 +122,7 @@ public sealed class UpgradeWindowTacticRowTests : HomePlayerTest
         try
         {
             var effect = new SpellEffectConfig { type = "damage", amount = 10 };
-            var window = OpenTacticPage(effect, effect, new Host.Scene.GameObject("barracks").AddComponent<EntityController>());
+            var window = OpenTacticPage(effect, effect, new Host.Scene.GameObject("barracks").AddComponent<EntityController>().WithStats());
 
             Assert.Equal(percent, window.GetApplyCostDiscount());
             string cost = Grouped(window.GetUpgradeAmount()) + UIMarkup.GetResourceTextIcon(TagEnum.FOOD);

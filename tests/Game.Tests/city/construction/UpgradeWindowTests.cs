@@ -41,7 +41,7 @@ public sealed class UpgradeWindowTests : IDisposable
     /// <summary>A building of <paramref name="kind"/> at <paramref name="level"/> owned by <paramref name="owner"/>, whose upgrade component answers through <paramref name="standIn"/>.</summary>
     internal static EntityController Building(PlayerModel owner, TagEnum kind, int level, CallAnswers standIn)
     {
-        var ec = new GameObject(kind.ToString()).AddComponent<EntityController>();
+        var ec = new GameObject(kind.ToString()).AddComponent<EntityController>().WithStats();
         ec.entityId = kind;
         ec.pm = owner;
         ec.m_tag = new Tag(ec) { tags = new List<ushort> { (ushort)kind } };
@@ -217,7 +217,7 @@ public sealed class UpgradeWindowTests : IDisposable
     {
         m_player.SetUserResource(TagEnum.GOLD, 40);
         m_player.m_stats.Set(TagEnum.EXPANSIONS_PURCHASED, purchased);
-        var plot = new GameObject("expansion").AddComponent<EntityController>();
+        var plot = new GameObject("expansion").AddComponent<EntityController>().WithStats();
         plot.entityId = TagEnum.expansion;
         plot.pm = m_player;
         var clearing = new CallAnswers()

@@ -190,7 +190,7 @@ public sealed class GatheringTests : HomeMapObjectTest
     public void TheTimesAreLoadedFromAndSavedToTheRecord()
     {
         long now = Game.Core.Main.getTimeMilliconds() / 1000 * 1000;
-        Tree.LoadObject(new SSGatherable { gather_start_time = 0, last_gather_time = now - 30_000 });
+        Tree.LoadObject(null, new SSGatherable { gather_start_time = 0, last_gather_time = now - 30_000 });
         var record = new MapObjectData();
 
         Tree.SaveDataTo(record);

@@ -7,6 +7,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.HomeMap;
 
@@ -44,7 +45,7 @@ public abstract class HomeMapObjectTest : NetTestBase
     private protected EntityController Object { get; }
 
     private protected void Idle(int count) =>
-        Citizens.AddCitizens(Enumerable.Range(0, count).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
+        Citizens.AddCitizens(Enumerable.Range(0, count).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>().WithStats()).ToList());
 
     private protected List<FakeTransport.Sent> SentTo(string path) => Transport.Requests.Where(r => r.Path(GameBase) == "v1/user/" + path).ToList();
 

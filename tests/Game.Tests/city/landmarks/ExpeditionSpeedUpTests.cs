@@ -5,6 +5,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Landmarks;
 
@@ -21,7 +22,7 @@ public sealed class ExpeditionSpeedUpTests : NetTestBase
         NoticeLine();
         m_player = Main.player ??= new Player(UserId);
         m_player.GetArchiveInventory()[m_item] = 2;
-        var hub = new GameObject("port_1").AddComponent<EntityController>();
+        var hub = new GameObject("port_1").AddComponent<EntityController>().WithStats();
         hub.pm = Main.pm;
         m_port = new Port(hub);
         hub.m_port = m_port;

@@ -10,6 +10,7 @@ using Share;
 using Game.World.Tags;
 using Host.Scene;
 using static Game.Tests.Construction.UpgradeLevels;
+using TestSupport;
 
 namespace Game.Tests.Landmarks;
 
@@ -50,7 +51,7 @@ public sealed class WonderReplacementTests : NetTestBase
         GlobalVars.m_wonder_replace_time = new List<double> { 1, 2, 99 };
         GlobalVars.m_wonder_replace_citizens = new List<int> { 1, 2, 99 };
         m_citizens = Main.citizenManager = Main.GameObject.AddComponent<CitizenManager>();
-        m_hub = new GameObject("wonder").AddComponent<EntityController>();
+        m_hub = new GameObject("wonder").AddComponent<EntityController>().WithStats();
         m_hub.c = gc.entities![TagEnum.wonder_pyramid];
         m_hub.entityId = TagEnum.wonder_pyramid;
         m_hub.pm = Main.pm;
@@ -72,7 +73,7 @@ public sealed class WonderReplacementTests : NetTestBase
     private static double Now => Game.Core.Main.getTime();
 
     private void AddIdleCitizens(int count) =>
-        m_citizens.AddCitizens(Enumerable.Range(0, count).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
+        m_citizens.AddCitizens(Enumerable.Range(0, count).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>().WithStats()).ToList());
 
     private void AcceptReplacement(TagEnum kind)
     {

@@ -8,6 +8,7 @@ using Game.World.Entity;
 using Share;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Landmarks;
 
@@ -37,7 +38,7 @@ public sealed class WonderStageTests : NetTestBase
         var config = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities><entity id='wonder_pyramid'><components><component type='Tags' value='wonder_pyramid|wonder'/>"
             + "<component type='EntityController'>" + helper + "</component></components></entity></entities>")).Values.Single();
-        var hub = new GameObject("wonder").AddComponent<EntityController>();
+        var hub = new GameObject("wonder").AddComponent<EntityController>().WithStats();
         hub.c = config;
         hub.entityId = config.tag;
         hub.pm = Main.pm;

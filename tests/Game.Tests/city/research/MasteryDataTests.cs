@@ -7,6 +7,7 @@ using Game.Tests.Net;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Research;
 
@@ -132,7 +133,7 @@ public sealed class MasteryDataTests : NetTestBase
     [Fact]
     public void FinishingTwoSkillsTogetherShowsOneXpTextOfTheirSum()
     {
-        var university = new Host.Scene.GameObject("university").AddComponent<EntityController>();
+        var university = new Host.Scene.GameObject("university").AddComponent<EntityController>().WithStats();
         Data.LoadData(null, Levels((101, 1)), false);
         Data.StartResearchSkill(101, 0, false, 0, 1000);
         Data.StartResearchSkill(106, 0, false, 0, 1000);

@@ -8,6 +8,7 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Research;
 
@@ -38,7 +39,7 @@ public sealed class MasteryUtilTests : NetTestBase
         TagEnumParser.Init();
         MasteryConfigTests.Load(University);
         Main.pm = m_pm;
-        m_university = new Host.Scene.GameObject("university").AddComponent<EntityController>();
+        m_university = new Host.Scene.GameObject("university").AddComponent<EntityController>().WithStats();
         m_university.pm = m_pm;
         StartupTexts.Load("mastery", "research_finish_free,\"free\"\nresearch_finish_now,\"now {0}{1}\"\nresearch_finish_all,\"all {0}{1}\"\naction_speed_up,\"speed up\"");
     }

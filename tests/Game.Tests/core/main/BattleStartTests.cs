@@ -9,6 +9,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Core;
 
@@ -202,7 +203,7 @@ public sealed class BattleStartTests : IDisposable
     [Fact]
     public void TheHomeCacheWaitsForTheActionAndEventLocks_AndMarksTheDonatedTroopsAtTheFlagLevel()
     {
-        var holder = new GameObject("holder").AddComponent<EntityController>();
+        var holder = new GameObject("holder").AddComponent<EntityController>().WithStats();
         ActionIconLock.Lock(holder, "v1/user/usermapobject_upgrade");
         ProtocolManager.IsLockEvent = true;
         int calls = 0;

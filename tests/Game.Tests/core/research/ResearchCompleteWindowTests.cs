@@ -80,7 +80,7 @@ public sealed class ResearchCompleteWindowTests : IDisposable
 
     private EntityController TownHall(int level, params (TagEnum Key, int Amount)[] increases)
     {
-        var townHall = new GameObject("town_hall").AddComponent<EntityController>();
+        var townHall = new GameObject("town_hall").AddComponent<EntityController>().WithStats();
         townHall.entityId = TagEnum.town_hall;
         townHall.m_upgrade = new ScriptedUpgradeHelper(townHall, new CallAnswers().On("UpgradeHelper.GetQuantityIncreases",
             increases.Select(i => new KeyValuePair<TagEnum, int>(i.Key, i.Amount)).ToList()));

@@ -8,6 +8,7 @@ using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Utilities;
 
@@ -46,9 +47,9 @@ public sealed class UtilCallbackTests : IDisposable
     [Fact]
     public void OnlyGatesNotYetPreferredBySpiesPassTheSpyFilter()
     {
-        var plain = new EntityController();
+        var plain = new EntityController().WithStats();
         plain.m_tag = new Tag(plain);
-        var preferred = new EntityController();
+        var preferred = new EntityController().WithStats();
         preferred.m_tag = new Tag(preferred);
         preferred.AddTag(TagEnum.spy_preferred_target);
 

@@ -2,6 +2,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Core.Prng;
 using Game.World.Entity;
+using TestSupport;
 
 namespace Game.Tests.Utilities;
 
@@ -118,7 +119,7 @@ public sealed class UtilRandomTests
     [InlineData(7, new[] { 0, 8, 5, 1, 9, 7, 3, 2, 6, 4 })]
     public void ShuffleSwapsEachPositionWithOneAtOrAfterIt(int seed, int[] expectedOrder)
     {
-        var entities = Enumerable.Range(0, expectedOrder.Length).Select(_ => new EntityController()).ToList();
+        var entities = Enumerable.Range(0, expectedOrder.Length).Select(_ => new EntityController().WithStats()).ToList();
         var original = entities.ToList();
         GlobalRandom.InitState(seed);
         Util.ShuffleList(entities);
@@ -139,7 +140,7 @@ public sealed class UtilRandomTests
         var empty = new List<EntityController>();
         var single = new List<EntityController> { new() };
         var only = single[0];
-        var many = Enumerable.Range(0, 20).Select(_ => new EntityController()).ToList();
+        var many = Enumerable.Range(0, 20).Select(_ => new EntityController().WithStats()).ToList();
 
         Util.ShuffleList(empty);
         Util.ShuffleList(single);

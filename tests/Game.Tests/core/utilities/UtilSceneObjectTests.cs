@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Core;
 using Host.Drawing;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Utilities;
 
@@ -100,7 +101,7 @@ public sealed class UtilSceneObjectTests : IDisposable
     {
         var go = new GameObject("entity");
         var renderer = go.AddComponent<SpriteRenderer>();
-        var entity = go.AddComponent<Game.World.Entity.EntityController>();
+        var entity = go.AddComponent<Game.World.Entity.EntityController>().WithStats();
 
         Util.Hide(entity);
         Assert.False(go.ActiveSelf);

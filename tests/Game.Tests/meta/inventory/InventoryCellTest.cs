@@ -104,7 +104,7 @@ public abstract class InventoryCellTest : NetTestBase
     /// <summary>An entity of the home city that carries only <paramref name="tag"/>.</summary>
     private protected EntityController Stand(TagEnum tag)
     {
-        var entity = new GameObject(tag.ToString()).AddComponent<EntityController>();
+        var entity = new GameObject(tag.ToString()).AddComponent<EntityController>().WithStats();
         entity.pm = Pm;
         entity.m_tag = new Tag(entity);
         entity.m_tag.AddTag(tag);

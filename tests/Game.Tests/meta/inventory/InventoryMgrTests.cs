@@ -75,7 +75,7 @@ public sealed class InventoryMgrTests : IDisposable
 
     private void BuildStronghold()
     {
-        var stronghold = new Host.Scene.GameObject("stronghold").AddComponent<EntityController>();
+        var stronghold = new Host.Scene.GameObject("stronghold").AddComponent<EntityController>().WithStats();
         stronghold.m_tag = new Tag(stronghold) { tags = new List<ushort> { (ushort)TagEnum.building, (ushort)TagEnum.stronghold } };
         m_host.Main.tagQuery.AddTag(stronghold.m_tag);
     }

@@ -125,7 +125,7 @@ public abstract class SpeedUpWinTest : NetTestBase
     /// <summary>A building of <paramref name="kind"/> (configured or not) bearing <paramref name="tags"/>, found by its tags.</summary>
     private protected EntityController Building(string kind, string tags)
     {
-        var ec = new GameObject(kind).AddComponent<EntityController>();
+        var ec = new GameObject(kind).AddComponent<EntityController>().WithStats();
         ec.c = EntityConfig.Get(Tag.GetTagFromString(kind));
         ec.entityId = Tag.GetTagFromString(kind);
         ec.pm = Pm;

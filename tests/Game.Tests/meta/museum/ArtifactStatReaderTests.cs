@@ -60,7 +60,7 @@ public sealed class ArtifactStatReaderTests : IDisposable
     private EntityController Building(string kind, PlayerModel owner)
     {
         var id = Tag.GetTagFromString(kind);
-        var ec = new EntityController { pm = owner, entityId = id, c = EntityConfig.Get(id) };
+        var ec = new EntityController { m_stats = new(), m_maxStats = new(), pm = owner, entityId = id, c = EntityConfig.Get(id) };
         ec.m_building = new ScriptedBuildingHelper(ec, new CallAnswers());
         return ec;
     }

@@ -9,6 +9,7 @@ using Game.Tests.Net;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Store;
 
@@ -223,7 +224,7 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
         Assert.Equal(501L, Game.Ui.MarketSlotController.NextLocalSerial(TagEnum.road));
 
         for (int i = 0; i < 99; i++) Road();
-        var wall = new Host.Scene.GameObject("wall").AddComponent<EntityController>();
+        var wall = new Host.Scene.GameObject("wall").AddComponent<EntityController>().WithStats();
         wall.uniqueId = 5100;
         Main.m_entitiesInSimulation.Add(wall);
 
@@ -233,7 +234,7 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
 
     private void Road()
     {
-        var road = new Host.Scene.GameObject("road").AddComponent<EntityController>();
+        var road = new Host.Scene.GameObject("road").AddComponent<EntityController>().WithStats();
         road.entityId = TagEnum.road;
         road.m_tag = new Tag(road);
         road.m_tag.AddTag(TagEnum.road);

@@ -9,6 +9,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Store;
 
@@ -79,7 +80,7 @@ public abstract class MarketCardTest : MarketCheckTest
     /// <summary>Gold storage of <paramref name="capacity"/>.</summary>
     private protected void GoldStorage(int capacity)
     {
-        var store = new GameObject("gold_store").AddComponent<EntityController>();
+        var store = new GameObject("gold_store").AddComponent<EntityController>().WithStats();
         store.pm = m_pm;
         store.m_tag = new Tag(store);
         store.m_tag.AddTag(TagEnum.gold_store);

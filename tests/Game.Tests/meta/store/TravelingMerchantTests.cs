@@ -333,6 +333,20 @@ public sealed class TravelingMerchantTests : NetTestBase
         }
     }
 
+    // Joining the world, the camp stands idle and is seen only at the peaceful home.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.HOME, false)]
+    [InlineData(E_GAME_PLAY_STATE.VISIT, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true)]
+    public void TheAwayCampIsSeenOnlyAtThePeacefulHome(E_GAME_PLAY_STATE state, bool hidden)
+    {
+        Main.SetCurrentPlayState(state);
+        var camp = Place(TagEnum.traveling_merchant_debris);
+
+        Assert.Equal(hidden, camp.display!.IsHidden());
+        Assert.Equal(TagEnum.idle, camp.currentDisplayAction);
+    }
+
     [Fact]
     public void TheAwayCampLeavesOnceTheMerchantWasMet()
     {

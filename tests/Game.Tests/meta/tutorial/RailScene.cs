@@ -73,7 +73,7 @@ internal sealed class RailScene : IDisposable
     /// <summary>An entity carrying <paramref name="kind"/> with <paramref name="uniqueId"/>, listed by the tag index.</summary>
     public EntityController Entity(TagEnum kind, long uniqueId)
     {
-        var entity = new GameObject(kind + "_" + uniqueId).AddComponent<EntityController>();
+        var entity = new GameObject(kind + "_" + uniqueId).AddComponent<EntityController>().WithStats();
         entity.m_tag = new Tag(entity);
         entity.AddTag(kind);
         entity.uniqueId = uniqueId;

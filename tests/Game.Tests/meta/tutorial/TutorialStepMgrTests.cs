@@ -5,6 +5,7 @@ using Game.Tests.Core;
 using Game.World;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Tutorial;
 
@@ -80,7 +81,7 @@ public sealed class TutorialStepMgrTests : IDisposable
         Steps.CountHouse = 2;
         for (int i = 0; i < animals; i++)
         {
-            var deer = new GameObject("deer").AddComponent<Game.World.Entity.EntityController>();
+            var deer = new GameObject("deer").AddComponent<Game.World.Entity.EntityController>().WithStats();
             deer.m_tag = new Tag(deer);
             deer.m_tag.AddTag(TagEnum.huntable);
             m_main.tagQuery.AddTag(deer.m_tag);

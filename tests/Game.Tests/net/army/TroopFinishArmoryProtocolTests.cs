@@ -6,6 +6,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -27,7 +28,7 @@ public sealed class TroopFinishArmoryProtocolTests : NetTestBase
 
     private EntityController Building(long uniqueId)
     {
-        var ec = new GameObject("barracks" + uniqueId).AddComponent<EntityController>();
+        var ec = new GameObject("barracks" + uniqueId).AddComponent<EntityController>().WithStats();
         ec.uniqueId = uniqueId;
         Main.m_entitiesByUniqueId[uniqueId] = ec;
         return ec;

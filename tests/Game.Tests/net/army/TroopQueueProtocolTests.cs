@@ -50,7 +50,7 @@ public sealed class TroopQueueProtocolTests : NetTestBase
 
     private EntityController Factory(long uniqueId, List<TroopBucket>? buckets = null)
     {
-        var ec = new GameObject("barracks" + uniqueId).AddComponent<EntityController>();
+        var ec = new GameObject("barracks" + uniqueId).AddComponent<EntityController>().WithStats();
         ec.uniqueId = uniqueId;
         ec.m_troopFactory = new ScriptedTroopFactoryHelper(ec, new CallAnswers().On("TroopFactoryHelper.GetTroopBuckets", buckets));
         Main.m_entitiesByUniqueId[uniqueId] = ec;

@@ -48,7 +48,7 @@ public sealed class BattleProgressReportTests : NetTestBase
 
     private EntityController Unit(TagEnum kind, bool general = false, float health = 200f)
     {
-        var unit = new GameObject(kind.ToString()).AddComponent<EntityController>();
+        var unit = new GameObject(kind.ToString()).AddComponent<EntityController>().WithStats();
         unit.entityId = kind;
         var answers = new CallAnswers().On("TroopHelper.IsGeneral", general).On("TroopHelper.GetMaxHealth", 200f).On("TroopHelper.GetHealth", health);
         unit.m_troop = new RecordingTroopHelper(unit, answers);

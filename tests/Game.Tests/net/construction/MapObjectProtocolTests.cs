@@ -23,7 +23,7 @@ public sealed class MapObjectProtocolTests : NetTestBase
     {
         Main.pm = new PlayerModel(true);
         m_notices = NoticeLine();
-        m_ec = new GameObject("barracks").AddComponent<EntityController>();
+        m_ec = new GameObject("barracks").AddComponent<EntityController>().WithStats();
         m_ec.uniqueId = 100901;
         InventoryMgr.isInventoryBuilding = false;
     }

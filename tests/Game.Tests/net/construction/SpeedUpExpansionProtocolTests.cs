@@ -6,6 +6,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -21,7 +22,7 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
     {
         Main.pm = new PlayerModel(true);
         m_notices = NoticeLine();
-        m_ec = new GameObject("barracks").AddComponent<EntityController>();
+        m_ec = new GameObject("barracks").AddComponent<EntityController>().WithStats();
         m_ec.uniqueId = 100901;
     }
 

@@ -4,6 +4,7 @@ using Game.World;
 using Game.World.Entity;
 using Share;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -19,7 +20,7 @@ public sealed class WonderConstructionTests : NetTestBase
     {
         Main.pm = new PlayerModel(true);
         NoticeLine();
-        m_wonder = new GameObject("wonder").AddComponent<EntityController>();
+        m_wonder = new GameObject("wonder").AddComponent<EntityController>().WithStats();
         m_wonder.uniqueId = 101101;
         m_helper = WonderHelper.Create(m_wonder)!;
     }

@@ -3,6 +3,7 @@ using Game.Net;
 using Game.World;
 using Game.World.Entity;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -16,7 +17,7 @@ public sealed class WonderRequestTests : NetTestBase
     {
         Main.pm = new PlayerModel(true);
         NoticeLine();
-        m_wonder = new GameObject("wonder").AddComponent<EntityController>();
+        m_wonder = new GameObject("wonder").AddComponent<EntityController>().WithStats();
         m_wonder.uniqueId = 101101;
         m_helper = WonderHelper.Create(m_wonder)!;
     }

@@ -31,7 +31,7 @@ public sealed class LocalNotificationCenterTests : IDisposable
 
     private EntityController Add(TagEnum tag)
     {
-        var entity = new EntityController { entityId = tag };
+        var entity = new EntityController { m_stats = new(), m_maxStats = new(), entityId = tag };
         entity.m_tag = new Tag(entity) { tags = new List<ushort> { (ushort)tag } };
         Query.AddTag(entity.m_tag);
         return entity;

@@ -11,6 +11,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -215,7 +216,7 @@ public sealed class PassBoxFundTransactionTests : NetTestBase
     [InlineData(500, 500)]
     public void AnEventBuildingReceiptAppliesItsRecordAndAlwaysCallsBackWithTheStatus(int status, int heard)
     {
-        var entity = new GameObject("event_building").AddComponent<EntityController>();
+        var entity = new GameObject("event_building").AddComponent<EntityController>().WithStats();
         entity.uniqueId = -1;
         Main.userEnjoyInfo = new SSUserEnjoyInfo { score = 3 };
         var statuses = new List<int>();
@@ -235,7 +236,7 @@ public sealed class PassBoxFundTransactionTests : NetTestBase
     [InlineData("{\"user_map_object_serial\":\"x\"}", ProtocolBase<RequestEnjoyBuildReceive, ResponseEnjoyBuildReceive>.STATUS_UNREADABLE_DATA)]
     public void AnEventBuildingReceiptWithoutARecordLeavesTheEntityAndTheEventAsTheyWere(string data, int heard)
     {
-        var entity = new GameObject("event_building").AddComponent<EntityController>();
+        var entity = new GameObject("event_building").AddComponent<EntityController>().WithStats();
         entity.uniqueId = -1;
         var enjoy = new SSUserEnjoyInfo { score = 3 };
         Main.userEnjoyInfo = enjoy;

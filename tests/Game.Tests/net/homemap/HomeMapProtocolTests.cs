@@ -7,6 +7,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -23,7 +24,7 @@ public sealed class HomeMapProtocolTests : NetTestBase
     {
         Main.pm = new PlayerModel(true);
         NoticeLine();
-        m_ec = new GameObject("debris").AddComponent<EntityController>();
+        m_ec = new GameObject("debris").AddComponent<EntityController>().WithStats();
         m_ec.uniqueId = 101101;
         ProtocolAnimalHuntStart.ClearHuntStarts();
         ActionIconLock.Reset();
@@ -270,7 +271,7 @@ public sealed class HomeMapProtocolTests : NetTestBase
         Action done = () => lockedInCallback = ActionIconLock.IsLocked;
         Assert.True(StartCaller(url, done));
         Assert.True(ActionIconLock.IsLocked);
-        Assert.False(ActionIconLock.Lock(new GameObject("other").AddComponent<EntityController>(), url));
+        Assert.False(ActionIconLock.Lock(new GameObject("other").AddComponent<EntityController>().WithStats(), url));
         Log.Clear();
         Step();
 
@@ -284,7 +285,7 @@ public sealed class HomeMapProtocolTests : NetTestBase
     [Fact]
     public void ACallerWhoseLockIsHeldElsewhereSendsNothing()
     {
-        var other = new GameObject("house").AddComponent<EntityController>();
+        var other = new GameObject("house").AddComponent<EntityController>().WithStats();
         Assert.True(ActionIconLock.Lock(other, "v1/user/usermapobject_upgrade"));
         Log.Clear();
 

@@ -28,7 +28,7 @@ public sealed class HomeMapReplyOrderTests : NetTestBase
         Main.pm = new PlayerModel(true);
         HiddenActionRing.Register();
         m_notices = NoticeLine();
-        m_ec = new GameObject("debris").AddComponent<EntityController>();
+        m_ec = new GameObject("debris").AddComponent<EntityController>().WithStats();
         m_ec.uniqueId = 101101;
         GameInputArbitrator.currentlySelectedObject = m_ec;
         ActionWinController.GetInstance()!.HideActionWin();

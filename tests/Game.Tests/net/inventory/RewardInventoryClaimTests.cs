@@ -12,6 +12,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -170,7 +171,7 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
     [MemberData(nameof(Sends))]
     public void EachClaimSendsItsPathAsWrittenWithItsFieldsInOrder(string claim, Action<EntityController> start, string path, string fields)
     {
-        start(new GameObject(claim).AddComponent<EntityController>());
+        start(new GameObject(claim).AddComponent<EntityController>().WithStats());
         Step();
 
         var sent = Sent();
@@ -461,7 +462,7 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
     [InlineData(11103, "", 0, -1)]
     public void ABuildingClaimCallsBackWithTheStatusAndTheCountAndGivesTheEntityItsSerial(int status, string data, int count, long serial)
     {
-        var ec = new GameObject("house").AddComponent<EntityController>();
+        var ec = new GameObject("house").AddComponent<EntityController>().WithStats();
         (int Status, int Count)? got = null;
         new ProtocolUserRewardInventoryGet_Building().Start(ec, Reward(2000, HouseIdx, value: 1), s_position, (s, c) => got = (s, c));
         if (data.Length == 0)
@@ -482,7 +483,7 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
     [InlineData("""{"remain_reward_count":0,"map_debris_spawn":{"x12":{"object_id":1012}}}""", -1)]
     public void AnObjectClaimGivesTheEntityTheFirstSpawnedId(string data, long id)
     {
-        var ec = new GameObject("debris").AddComponent<EntityController>();
+        var ec = new GameObject("debris").AddComponent<EntityController>().WithStats();
         int? status = null;
         new ProtocolUserRewardInventoryGet_EtcObject().Start(ec, Reward(3000, DebrisIdx), s_position, (s, _) => status = s);
         Answer(200, data);

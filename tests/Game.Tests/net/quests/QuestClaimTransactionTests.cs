@@ -7,6 +7,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -29,7 +30,7 @@ public sealed class QuestClaimTransactionTests : NetTestBase
         TroopQueueProtocolTests.UseArmyTables(Main);
         Main.pm = new PlayerModel(true);
         Main.passChackInfo = new SSPassCheckInfo();
-        m_barracks = new GameObject("barracks").AddComponent<EntityController>();
+        m_barracks = new GameObject("barracks").AddComponent<EntityController>().WithStats();
         m_barracks.uniqueId = 100901;
         Main.m_entitiesByUniqueId[m_barracks.uniqueId] = m_barracks;
     }

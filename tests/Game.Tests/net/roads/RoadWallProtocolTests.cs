@@ -5,6 +5,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -18,7 +19,7 @@ public sealed class RoadWallProtocolTests : NetTestBase
     {
         Main.pm = new PlayerModel(true);
         m_notices = NoticeLine();
-        m_road = new GameObject("road").AddComponent<EntityController>();
+        m_road = new GameObject("road").AddComponent<EntityController>().WithStats();
         m_road.pm = Main.pm;
     }
 
@@ -65,7 +66,7 @@ public sealed class RoadWallProtocolTests : NetTestBase
     {
         { "road_build", () => new ProtocolRoadBuild().Start(new List<string> { "1,2" }, null) },
         { "wall_build", () => new ProtocolWallBuild().Start(new List<string> { "3,4" }, new List<string>(), new List<string>(), new List<string>(), null) },
-        { "usermapobject_build", () => new ProtocolUsermapobjectBuild().Start("house", new GameObject("house").AddComponent<EntityController>(), null) },
+        { "usermapobject_build", () => new ProtocolUsermapobjectBuild().Start("house", new GameObject("house").AddComponent<EntityController>().WithStats(), null) },
     };
 
     // A spot the server refuses (11103) reads as any other refusal: the general failure notice.
@@ -96,7 +97,7 @@ public sealed class RoadWallProtocolTests : NetTestBase
     [Fact]
     public void APlacementSendsThePendingMovesFirst()
     {
-        var wall = new GameObject("wall").AddComponent<EntityController>();
+        var wall = new GameObject("wall").AddComponent<EntityController>().WithStats();
         wall.uniqueId = 10030002;
         MapObjectMoveProcessor.instance.map_position_wall[2] = "4,4";
 

@@ -6,6 +6,7 @@ using Game.World.Entity;
 using Share;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Net;
 
@@ -43,7 +44,7 @@ public sealed class WonderTimedPowerTests : NetTestBase
                 + "<building idx='1015' id='wonder_terra_cotta_army' type='wonder'/></buildings></Root>")),
         };
         var config = EntityConfig.GetManyByXml(EntityDocuments.Entities(Kinds)).Values.Single();
-        m_wonder = new GameObject("wonder").AddComponent<EntityController>();
+        m_wonder = new GameObject("wonder").AddComponent<EntityController>().WithStats();
         m_wonder.c = config;
         m_wonder.entityId = config.tag;
         m_wonder.pm = Main.pm;

@@ -128,7 +128,7 @@ public abstract class LawViewTestBase : NetTestBase
 
     private void Store(TagEnum storeTag, TagEnum kind)
     {
-        var building = new GameObject(storeTag.ToString()).AddComponent<EntityController>();
+        var building = new GameObject(storeTag.ToString()).AddComponent<EntityController>().WithStats();
         building.pm = Player;
         building.m_tag = new Tag(building);
         building.m_tag.AddTag(storeTag);

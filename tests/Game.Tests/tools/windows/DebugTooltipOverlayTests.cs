@@ -3,6 +3,7 @@ using Game.Tools;
 using Game.World.Entity;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Tools;
 
@@ -29,7 +30,7 @@ public sealed class DebugTooltipOverlayTests : IDisposable
 
     private static EntityController Entity(string name)
     {
-        var ec = new GameObject(name).AddComponent<EntityController>();
+        var ec = new GameObject(name).AddComponent<EntityController>().WithStats();
         return ec;
     }
 

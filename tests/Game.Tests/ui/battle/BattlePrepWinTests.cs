@@ -6,6 +6,7 @@ using Game.World;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -156,13 +157,13 @@ public sealed class BattlePrepWinTests : IDisposable
         var prep = Open();
         if (!showing) m_scene.Windows.HideBattlePrepWin();
         prep.isDirty = false;
-        var castle = new GameObject("castle").AddComponent<Game.World.Entity.EntityController>();
+        var castle = new GameObject("castle").AddComponent<Game.World.Entity.EntityController>().WithStats();
 
         MapObjectUtil.UpdateGenerals(castle, new Dictionary<string, Game.Net.SSHeroStatus>(), false);
         Assert.Equal(dirty, prep.isDirty);
 
         prep.isDirty = false;
-        var camp = new GameObject("camp").AddComponent<Game.World.Entity.EntityController>();
+        var camp = new GameObject("camp").AddComponent<Game.World.Entity.EntityController>().WithStats();
         camp.m_upgrade = new TestSupport.ScriptedUpgradeHelper(camp, new TestSupport.CallAnswers().On("UpgradeHelper.IsConstructed", true));
         MapObjectUtil.DistributeTroopCompletes(new List<Game.World.Entity.EntityController> { camp }, new Dictionary<string, int>(), false, null);
         Assert.Equal(dirty, prep.isDirty);

@@ -9,6 +9,7 @@ using Game.World.Tags;
 using Host.Core;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -178,7 +179,7 @@ public sealed class BattleWinControllerTests : IDisposable
         var died = new List<EntityController>();
         win.OnTroopDeployed += deployed.Add;
         win.OnTroopDeath += died.Add;
-        var unit = new GameObject("unit").AddComponent<EntityController>();
+        var unit = new GameObject("unit").AddComponent<EntityController>().WithStats();
 
         BattleWinController.NotifyTroopDeployed(unit);
         BattleWinController.NotifyTroopDeath(unit);
@@ -199,9 +200,9 @@ public sealed class BattleWinControllerTests : IDisposable
         var win = Show(state);
         var deployed = new List<EntityController>();
         win.OnTroopDeployed += deployed.Add;
-        var general = new GameObject("general").AddComponent<EntityController>();
+        var general = new GameObject("general").AddComponent<EntityController>().WithStats();
         var skill = GeneralSkillHelper.Create(general)!;
-        var troop = new GameObject("revived").AddComponent<EntityController>();
+        var troop = new GameObject("revived").AddComponent<EntityController>().WithStats();
         troop.m_tag = new Tag(troop) { tags = tags.Split('|').Select(n => (ushort)Tag.GetTagFromString(n)).ToList() };
 
         skill.OnRevivalAction(troop);

@@ -7,6 +7,7 @@ using Game.World;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -53,7 +54,7 @@ public sealed class CombatSelectWinTests : IDisposable
     // A gold store of the city, so that bought gold has room.
     private void GoldStore(int capacity)
     {
-        var store = new GameObject("gold_store").AddComponent<Game.World.Entity.EntityController>();
+        var store = new GameObject("gold_store").AddComponent<Game.World.Entity.EntityController>().WithStats();
         store.pm = m_pm;
         store.m_tag = new Tag(store);
         store.m_tag.AddTag(TagEnum.gold_store);

@@ -8,6 +8,7 @@ using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Ui.Tray;
 
@@ -45,7 +46,7 @@ public sealed class SelectedTroopWinTests : IDisposable
 
     private static EntityController Troop(string name, float x, float y)
     {
-        var ec = new GameObject(name).AddComponent<EntityController>();
+        var ec = new GameObject(name).AddComponent<EntityController>().WithStats();
         ec.entityId = TagEnumParser.ParseTagEnumNoEdit(name);
         var body = IsoBody.Create(ec)!;
         ec.isobody = body;

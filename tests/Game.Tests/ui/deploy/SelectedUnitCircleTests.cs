@@ -7,6 +7,7 @@ using Game.World.Entity;
 using Game.World.Input;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Ui.Tray;
 
@@ -23,7 +24,7 @@ public sealed class SelectedUnitCircleTests : IDisposable
 
     private static EntityController Unit(float footprint)
     {
-        var ec = new GameObject("soldier").AddComponent<EntityController>();
+        var ec = new GameObject("soldier").AddComponent<EntityController>().WithStats();
         ec.entityId = TagEnum.soldier;
         var body = IsoBody.Create(ec)!;
         ec.isobody = body;

@@ -52,7 +52,7 @@ public sealed class HudInventoryWinTests : HudSceneTest
 
     private void AddStorehouse()
     {
-        var storehouse = new Host.Scene.GameObject("trade_good_storage").AddComponent<EntityController>();
+        var storehouse = new Host.Scene.GameObject("trade_good_storage").AddComponent<EntityController>().WithStats();
         storehouse.entityId = TagEnum.trade_good_storage;
         storehouse.m_tag = new Tag(storehouse) { tags = new List<ushort> { (ushort)TagEnum.trade_good_storage } };
         m_scene.Main.tagQuery.AddTag(storehouse.m_tag);

@@ -131,7 +131,7 @@ public sealed class MapEditorSnapshotTests : IDisposable
     public void ResumingPassesOverAnObjectThatStandsNowhere()
     {
         // The login's unseen spawners join the simulation without a body on the map.
-        var spawner = new Host.Scene.GameObject("debrisSpawner").AddComponent<EntityController>();
+        var spawner = new Host.Scene.GameObject("debrisSpawner").AddComponent<EntityController>().WithStats();
         spawner.uniqueId = 990001;
         spawner.m_tag = new Tag(spawner) { tags = new List<ushort> { (ushort)Tag.GetTagFromString("debrisSpawner") } };
         m_city.Main.m_entitiesInSimulation.Add(spawner);

@@ -48,7 +48,7 @@ public sealed class MapEditorVisibilityTests : IDisposable
     public void EachKindHidesAndShowsItsOverlayParts(string tag, Phase phase, bool worldWarTab, string[] calls)
     {
         var log = new CallLog();
-        var entity = new GameObject("tagged_" + tag).AddComponent<EntityController>();
+        var entity = new GameObject("tagged_" + tag).AddComponent<EntityController>().WithStats();
         entity.m_tag = new Tag(entity) { tags = new List<ushort> { (ushort)Tag.GetTagFromString(tag) } };
         entity.m_overlay = new RecordingOverlay(entity, log);
         m_city.Main.tagQuery.AddTag(entity.m_tag);

@@ -1,4 +1,5 @@
 using Game.Ui;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -78,7 +79,7 @@ public sealed class ExpeditionAndSpyWindowTests : IDisposable
         var owner = new Game.World.PlayerModel();
         owner.GetCurrentExpeditions().Add(new Game.City.ExpeditionInfo { id = 1, idx = 1, state = Game.City.ExpeditionInfo.ACTIVE });
         owner.GetCurrentExpeditions().Add(new Game.City.ExpeditionInfo { id = 2, idx = 2, state = Game.City.ExpeditionInfo.COMPLETE });
-        var port = new Host.Scene.GameObject("port").AddComponent<Game.World.Entity.EntityController>();
+        var port = new Host.Scene.GameObject("port").AddComponent<Game.World.Entity.EntityController>().WithStats();
         port.pm = owner;
 
         Windows.ShowExpeditionWin(port);
@@ -96,7 +97,7 @@ public sealed class ExpeditionAndSpyWindowTests : IDisposable
         var owner = new Game.World.PlayerModel();
         m_scene.Main.pm = owner;
         owner.GetCurrentExpeditions().Add(new Game.City.ExpeditionInfo { id = 1, idx = 1, state = Game.City.ExpeditionInfo.ACTIVE });
-        var port = new Host.Scene.GameObject("port").AddComponent<Game.World.Entity.EntityController>();
+        var port = new Host.Scene.GameObject("port").AddComponent<Game.World.Entity.EntityController>().WithStats();
         port.pm = owner;
         Windows.ShowExpeditionWin(port);
         var window = Windows.expeditionWin!;
@@ -123,7 +124,7 @@ public sealed class ExpeditionAndSpyWindowTests : IDisposable
     [Fact]
     public void TheWonderReplacementWindowNamesItsWonder()
     {
-        var wonder = new Host.Scene.GameObject("wonder").AddComponent<Game.World.Entity.EntityController>();
+        var wonder = new Host.Scene.GameObject("wonder").AddComponent<Game.World.Entity.EntityController>().WithStats();
 
         Windows.ShowWonderReplaceWin(wonder);
 

@@ -117,7 +117,7 @@ internal sealed class PromptScene : IDisposable
     /// <summary>A building of the city tagged <paramref name="tag"/>.</summary>
     public EntityController Building(string name, TagEnum tag)
     {
-        var building = new GameObject(name).AddComponent<EntityController>();
+        var building = new GameObject(name).AddComponent<EntityController>().WithStats();
         building.pm = Player;
         building.m_tag = new Tag(building);
         building.m_tag.AddTag(tag);
@@ -129,12 +129,12 @@ internal sealed class PromptScene : IDisposable
 
     /// <summary>Idle citizens, each a bare entity.</summary>
     public void IdleCitizens(int count) =>
-        Citizens.AddCitizens(Enumerable.Range(0, count).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
+        Citizens.AddCitizens(Enumerable.Range(0, count).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>().WithStats()).ToList());
 
     /// <summary>A running job that holds <paramref name="citizens"/> of the idle citizens and costs <paramref name="seconds"/> of time to finish.</summary>
     public EntityController Job(string name, int citizens, double seconds)
     {
-        var job = new GameObject(name).AddComponent<EntityController>();
+        var job = new GameObject(name).AddComponent<EntityController>().WithStats();
         job.pm = Player;
         var standIn = new CallAnswers();
         job.m_upgrade = new ScriptedUpgradeHelper(job, standIn);

@@ -66,7 +66,7 @@ public sealed class InfoWindowTechPageTests : IDisposable
     // A library that holds only the given levels.
     private static EntityController Library(params string[] owned)
     {
-        var library = new GameObject("library").AddComponent<EntityController>();
+        var library = new GameObject("library").AddComponent<EntityController>().WithStats();
         library.m_library = new RecordingLibrary(library, new CallLog()) { Tech = id => owned.Contains(id) ? TechConfig.Get(id) : null };
         return library;
     }

@@ -238,7 +238,7 @@ public sealed class RecommendationRouteTests : SlotTestBase
         var jobs = new List<CallAnswers>();
         for (int i = 0; i < plots.Length; i++)
         {
-            var plot = new Host.Scene.GameObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture)).AddComponent<EntityController>();
+            var plot = new Host.Scene.GameObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture)).AddComponent<EntityController>().WithStats();
             plot.entityId = TagEnum.expansion;
             plot.pm = Player;
             plot.m_tag = new Tag(plot) { tags = new List<ushort> { (ushort)TagEnum.expansion } };

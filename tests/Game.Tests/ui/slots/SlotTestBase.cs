@@ -142,7 +142,7 @@ public abstract class SlotTestBase : NetTestBase
             .On("UpgradeHelper.GetMaxLevel", ownMax)
             .On("UpgradeHelper.CanBuyThrough", canFinish)
             .On("UpgradeHelper.ShouldHarvestOnTap", canHarvest);
-        var ec = new GameObject(kind + "#" + m_nextId).AddComponent<EntityController>();
+        var ec = new GameObject(kind + "#" + m_nextId).AddComponent<EntityController>().WithStats();
         ec.entityId = kind;
         ec.uniqueId = m_nextId++;
         ec.pm = Player;

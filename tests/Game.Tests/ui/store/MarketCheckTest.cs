@@ -12,6 +12,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Store;
 
@@ -97,7 +98,7 @@ public abstract class MarketCheckTest : IDisposable
     }
 
     private protected void Idle(int count) =>
-        m_host.Main.citizenManager!.AddCitizens(Enumerable.Range(0, count).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
+        m_host.Main.citizenManager!.AddCitizens(Enumerable.Range(0, count).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>().WithStats()).ToList());
 
     private protected void Hold(int gold = 0, int crowns = 0) => m_pm.LoadUserResources(new SSUserResource { Gold = gold, Crown = crowns });
 

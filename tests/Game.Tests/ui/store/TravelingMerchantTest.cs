@@ -11,6 +11,7 @@ using Game.World;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Store;
 
@@ -134,7 +135,7 @@ public abstract class TravelingMerchantTest : NetTestBase
     // A gold storage building of the city, so that bought gold has room.
     private void GoldStore(int capacity)
     {
-        var store = new GameObject("gold_store").AddComponent<Game.World.Entity.EntityController>();
+        var store = new GameObject("gold_store").AddComponent<Game.World.Entity.EntityController>().WithStats();
         store.pm = Pm;
         store.m_tag = new Tag(store);
         store.m_tag.AddTag(TagEnum.gold_store);

@@ -40,7 +40,7 @@ public sealed class QueueSlotTests : NetTestBase
         WinMgr.RegisterComponents(registry);
         Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
 
-        m_barracks = new GameObject("barracks").AddComponent<EntityController>();
+        m_barracks = new GameObject("barracks").AddComponent<EntityController>().WithStats();
         m_barracks.uniqueId = BarracksId;
         m_barracks.m_troopFactory = new ScriptedTroopFactoryHelper(m_barracks, m_troopFactory);
         Main.m_entitiesByUniqueId[BarracksId] = m_barracks;
@@ -170,7 +170,7 @@ public sealed class QueueSlotTests : NetTestBase
         Main.gameConfig.entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities><entity id='spell_factory'><components><component type='EntityController'><spellFactoryHelper><spell type='trade_sabotage'/></spellFactoryHelper></component></components></entity></entities>"));
         SpellMgr.instance.Init(Main.pm);
-        var factory = new GameObject("spell_factory").AddComponent<EntityController>();
+        var factory = new GameObject("spell_factory").AddComponent<EntityController>().WithStats();
         factory.c = EntityConfig.Get(TagEnum.spell_factory);
         factory.uniqueId = FactoryId;
         factory.m_spellFactory = SpellFactoryHelper.Create(factory);

@@ -7,6 +7,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -50,7 +51,7 @@ public sealed class TradeWindowTests : IDisposable
     private EntityController Listed(string tags)
     {
         var names = tags.Split('|');
-        var ec = new GameObject(names[0]).AddComponent<EntityController>();
+        var ec = new GameObject(names[0]).AddComponent<EntityController>().WithStats();
         ec.entityId = Tag.GetTagFromString(names[0]);
         ec.m_tag = new Tag(ec) { tags = names.Select(n => (ushort)Tag.GetTagFromString(n)).ToList() };
         m_scene.Main.tagQuery.AddTag(ec.m_tag);

@@ -213,7 +213,7 @@ public sealed class WorldWarHudPanelTests : IDisposable
     // A troop factory whose queue costs the crowns given.
     private EntityController Factory(int crowns)
     {
-        var entity = new EntityController { entityId = TagEnum.barracks };
+        var entity = new EntityController { m_stats = new(), m_maxStats = new(), entityId = TagEnum.barracks };
         entity.m_tag = new Tag(entity) { tags = new List<ushort> { (ushort)TagEnum.troop_factory } };
         m_war.Scene.Main.tagQuery.AddTag(entity.m_tag);
         entity.m_troopFactory = new ScriptedTroopFactoryHelper(entity, new CallAnswers().On("TroopFactoryHelper.GetBuyThroughCost", crowns));
@@ -261,7 +261,7 @@ public sealed class WorldWarHudPanelTests : IDisposable
     [MemberData(nameof(BuffCases))]
     public void TheBuffTableListsTheActiveCoalitionsThenAnEmptyEntryPerFreeSlot(int slots, int active, int empty)
     {
-        var embassy = new EntityController { entityId = TagEnum.embassy };
+        var embassy = new EntityController { m_stats = new(), m_maxStats = new(), entityId = TagEnum.embassy };
         embassy.m_tag = new Tag(embassy) { tags = new List<ushort> { (ushort)TagEnum.embassy } };
         m_war.Scene.Main.tagQuery.AddTag(embassy.m_tag);
         embassy.m_embassy = EmbassyHelper.Create(embassy)!;

@@ -122,7 +122,7 @@ public sealed class WorldWarPlansWindowTests : IDisposable
 
     private EntityController Building(bool upgrading)
     {
-        var ec = new GameObject("command_post").AddComponent<EntityController>();
+        var ec = new GameObject("command_post").AddComponent<EntityController>().WithStats();
         ec.pm = m_pm;
         var standIn = new CallAnswers();
         standIn.On("UpgradeHelper.IsUpgrading", upgrading);

@@ -236,7 +236,7 @@ public sealed class EntityHomeMapTests : IDisposable
         var hub = bench.Hub;
         var gatherable = hub.m_gatherable = GatherableHelper.Create(hub)!;
 
-        hub.LoadObjectGatherable(new SSUserMapObject(), timed ? new SSGatherable { last_gather_time = lastGather } : null);
+        hub.LoadObjectGatherable(new SSUserMapObject(), timed ? new SSGatherable { last_gather_time = lastGather } : new SSGatherable());
 
         Assert.Equal(regrowing, gatherable.IsRegrowing);
     }

@@ -7,6 +7,7 @@ using Host.Scene;
 using Host.UI;
 using Game.Tests.Ui;
 using Game.Ui;
+using TestSupport;
 
 namespace Game.Tests.World;
 
@@ -138,7 +139,7 @@ public sealed class BubbleTextTests : IDisposable
     public void AnEntityWithoutABodyGetsNoBubble()
     {
         BubbleText.Fire("x", (EntityController?)null);
-        BubbleText.Fire("x", new GameObject("bare").AddComponent<EntityController>());
+        BubbleText.Fire("x", new GameObject("bare").AddComponent<EntityController>().WithStats());
 
         Assert.Empty(Bubbles());
     }

@@ -10,6 +10,7 @@ using Game.World.Tags;
 using Host.Core;
 using Host.Logging;
 using WorldGrid = Game.World.World;
+using TestSupport;
 
 namespace Game.Tests.World;
 
@@ -535,7 +536,7 @@ public sealed class CityBuildTests : IDisposable
     public void SpawnedGeneralsRebuildTheCastlesGarrison(bool spawn, string[] calls)
     {
         var answers = new TestSupport.CallAnswers();
-        var castle = new Host.Scene.GameObject("castle").AddComponent<EntityController>();
+        var castle = new Host.Scene.GameObject("castle").AddComponent<EntityController>().WithStats();
         castle.m_stats.SetNonPersistent(TagEnum.garrisoned_number, 2);
         var garrison = new Game.Tests.Battle.RecordingGarrisonedDefenderHelper(castle, answers);
         castle.m_garrisonedDefender = garrison;

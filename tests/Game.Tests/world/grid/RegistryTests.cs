@@ -4,6 +4,7 @@ using Game.Tests.Utilities;
 using Game.World.Entity;
 using Game.World.Tags;
 using WorldGrid = Game.World.World;
+using TestSupport;
 
 namespace Game.Tests.World;
 
@@ -26,7 +27,7 @@ public sealed class RegistryTests : IDisposable
         var cells = new Dictionary<EntityController, (int, int)>();
         foreach (var (x, y) in WorldGridFixture.Cells(Math.Max(0, cx - half), cx + half, Math.Max(0, cy - half), cy + half))
         {
-            var unit = new EntityController { entityId = TagEnum.archer };
+            var unit = new EntityController { m_stats = new(), m_maxStats = new(), entityId = TagEnum.archer };
             unit.m_tag = new Tag(unit) { tags = new List<ushort> { (ushort)tag } };
             Grid.AddUnit(x, y, unit);
             cells[unit] = (x, y);
@@ -144,7 +145,7 @@ public sealed class RegistryTests : IDisposable
     public void ResultListsArePooledAndTakenBackAtTheUpdate()
     {
         var first = Grid.AllocateEntiyList();
-        first.List.Add(new EntityController());
+        first.List.Add(new EntityController().WithStats());
         first.Release();
         var second = Grid.GetBuildsOfType(10, 10, TagEnum.NULL);
         Assert.Same(first, second);
@@ -164,8 +165,8 @@ public sealed class RegistryTests : IDisposable
     [Fact]
     public void AreaEffectSourcesMarkTheirCells()
     {
-        var a = new EntityController();
-        var b = new EntityController();
+        var a = new EntityController().WithStats();
+        var b = new EntityController().WithStats();
         Grid.AddAoe(10, 10, a);
         Grid.AddAoe(10, 10, b);
         Grid.AddAoe(-1, 10, a);

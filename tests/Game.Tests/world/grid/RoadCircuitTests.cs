@@ -108,7 +108,7 @@ public sealed class RoadCircuitTests : IDisposable
     public void TheCircuitPulsesFromTheTownHallsPlaybackPositionAndOnlyWhileTheHallIsShown()
     {
         var calls = new List<(string Who, float Time)>();
-        var hall = new GameObject("hall").AddComponent<EntityController>();
+        var hall = new GameObject("hall").AddComponent<EntityController>().WithStats();
         hall.entityId = TagEnum.town_hall;
         hall.m_tag = new Tag(hall) { tags = new List<ushort> { (ushort)TagEnum.town_hall, (ushort)TagEnum.building, (ushort)TagEnum.path_blocker } };
         hall.isobody = IsoBody.Create(hall)!;

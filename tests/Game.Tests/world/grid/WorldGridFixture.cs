@@ -35,7 +35,7 @@ internal sealed class WorldGridFixture : IDisposable
     /// <summary>A hub of <paramref name="kind"/> bearing <paramref name="tags"/> with a body of box (w, h, 1) at (x, y, 0).</summary>
     public static EntityController Entity(TagEnum kind, float x, float y, float w, float h, params TagEnum[] tags)
     {
-        var ec = new EntityController { entityId = kind };
+        var ec = new EntityController { m_stats = new(), m_maxStats = new(), entityId = kind };
         ec.m_tag = new Tag(ec) { tags = tags.Select(t => (ushort)t).ToList() };
         var body = IsoBody.Create(ec)!;
         ec.isobody = body;

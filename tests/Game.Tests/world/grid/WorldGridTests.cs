@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.World.Tags;
 using static Game.World.World;
 using WorldGrid = Game.World.World;
+using TestSupport;
 
 namespace Game.Tests.World;
 
@@ -97,7 +98,7 @@ public sealed class WorldGridTests : IDisposable
     [Fact]
     public void FootprintOfAnEntityWithoutBodyIsEmpty()
     {
-        var ec = new Game.World.Entity.EntityController();
+        var ec = new Game.World.Entity.EntityController().WithStats();
 
         Assert.False(Grid.GetEntityExtents(ec, out int sx, out int ex, out int sy, out int ey));
         Assert.Equal((0, 0, 0, 0), (sx, ex, sy, ey));

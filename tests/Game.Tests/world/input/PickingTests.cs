@@ -9,6 +9,7 @@ using Game.World.Tags;
 using Host.Core;
 using Host.Drawing;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.World;
 
@@ -37,7 +38,7 @@ public sealed class PickingTests : IDisposable
     /// <summary>A shown entity on its own scene object with a square footprint of <paramref name="size"/> at iso (x, y), bearing <paramref name="tags"/>.</summary>
     internal static EntityController Drawn(float x, float y, float size, float speed = 0f, params TagEnum[] tags)
     {
-        var ec = new GameObject("entity").AddComponent<EntityController>();
+        var ec = new GameObject("entity").AddComponent<EntityController>().WithStats();
         ec.entityId = TagEnum.house;
         ec.m_tag = new Tag(ec) { tags = tags.Append(TagEnum.selectable).Select(t => (ushort)t).ToList() };
         var body = IsoBody.Create(ec)!;

@@ -6,6 +6,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.World;
 
@@ -214,7 +215,7 @@ public sealed class ExpansionTests : IDisposable
 
     private static EntityController Entity(long uniqueId)
     {
-        var entity = new GameObject("expansion").AddComponent<EntityController>();
+        var entity = new GameObject("expansion").AddComponent<EntityController>().WithStats();
         entity.uniqueId = uniqueId;
         return entity;
     }

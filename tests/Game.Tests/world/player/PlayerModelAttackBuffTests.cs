@@ -84,7 +84,7 @@ public sealed class PlayerModelAttackBuffTests : IDisposable
             (TagEnum.boost_attack_hitpoints, TagEnum.attack_blessing), (TagEnum.house, TagEnum.building),
         })
         {
-            var entity = new EntityController { entityId = kind };
+            var entity = new EntityController { m_stats = new(), m_maxStats = new(), entityId = kind };
             entity.m_tag = new Tag(entity) { tags = new List<ushort> { (ushort)tag } };
             host.Main.tagQuery.AddTag(entity.m_tag);
         }
@@ -111,7 +111,7 @@ public sealed class PlayerModelAttackBuffTests : IDisposable
         var loads = new List<(TagEnum Kind, SSBless Record, float X, float Y)>();
         foreach (var kind in new[] { TagEnum.boost_attack_damage, TagEnum.boost_attack_hitpoints, TagEnum.boost_attack_healing })
         {
-            var entity = new EntityController { entityId = kind };
+            var entity = new EntityController { m_stats = new(), m_maxStats = new(), entityId = kind };
             entity.m_tag = new Tag(entity) { tags = new List<ushort> { (ushort)TagEnum.blessing } };
             entity.m_boost = new RecordingBoost(entity, new CallLog()) { Loaded = (record, x, y) => loads.Add((kind, record, x, y)) };
             host.Main.tagQuery.AddTag(entity.m_tag);

@@ -1,5 +1,6 @@
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Tags;
 
@@ -15,7 +16,7 @@ public class TagComponentTests
 
     private static EntityController Entity(TagConfig? kind)
     {
-        var ec = new EntityController { c = new EntityConfig { tagConfig = kind } };
+        var ec = new EntityController { m_stats = new(), m_maxStats = new(), c = new EntityConfig { tagConfig = kind } };
         ec.m_tag = new Tag(ec);
         return ec;
     }
@@ -86,7 +87,7 @@ public class TagComponentTests
     [Fact]
     public void HubWithoutTagComponent_AnswersFalseAndIgnoresChanges()
     {
-        var ec = new EntityController();
+        var ec = new EntityController().WithStats();
 
         ec.AddTag(TagEnum.house);
         ec.RemoveTag(TagEnum.house);

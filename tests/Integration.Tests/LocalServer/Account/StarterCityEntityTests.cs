@@ -247,15 +247,17 @@ public sealed class StarterCityEntityTests : IDisposable
     [InlineData(false)]
     public void RemovedEntitiesReturnToTheirKindsPool(bool byDeath)
     {
-        // The emissary walks in with guards of its own, which leave with it and join the guards' pool.
+        // The emissary walks in with guards of its own, which are removed as the city is and join the guards' pool.
         static int Pooled(TagEnum kind) => kind == TagEnum.emissary_guard ? 1 + Game.Social.EmissaryHelper.guardOffsets.Length : 1;
         var city = BuildCity();
+        var guards = city.Where(c => c.Entity.m_emissary != null).SelectMany(c => c.Entity.m_emissary!.Guards)
+            .OfType<EntityController>().Where(g => g.InSimulation).ToList();
         Assert.True(m_main.IsAtPeacefulHome());
         Assert.Contains(city, c => EntityConfig.Get(c.Kind)!.HasHealthBar);
         Assert.Contains(city, c => !EntityConfig.Get(c.Kind)!.HasHealthBar);
         if (byDeath) m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
 
-        foreach (var (_, _, entity) in city)
+        foreach (var entity in city.Select(c => c.Entity).Concat(guards))
         {
             if (byDeath) entity.RemoveFromSimulation();
             else m_main.RemoveFromSimulation(entity, true);

@@ -8,6 +8,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using LocalServer;
+using TestSupport;
 
 namespace Integration.Tests;
 
@@ -73,7 +74,7 @@ public sealed class HomeMapTransactionTests : IDisposable
     {
         var citizens = m_main.citizenManager!;
         int missing = count - citizens.GetNumCitizensAvailable();
-        if (missing > 0) citizens.AddCitizens(Enumerable.Range(0, missing).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>()).ToList());
+        if (missing > 0) citizens.AddCitizens(Enumerable.Range(0, missing).Select(i => new GameObject("citizen" + i).AddComponent<EntityController>().WithStats()).ToList());
         return citizens.GetNumCitizensAvailable();
     }
 

@@ -170,8 +170,6 @@ public sealed partial class EntityConfig
     {
         var deal = FindSpecialDealConfig(id);
         if (deal != null) return deal;
-        // A product named after no kind (a blessing's or a shipment's purchase) has no such record: no lookup, no warning.
-        if (!TagEnumParser.IsDefined(id)) return null;
         var kind = TagEnumParser.ParseTagEnumNoEdit(id);
         if (kind == TagEnum.NULL) return null;
         return Get(kind)?.purchasedResourceHelperConfig;
@@ -210,9 +208,9 @@ public sealed partial class EntityConfig
     private static DeltaConfig? RoadRampingCost(int roadNumber) =>
         Game.Meta.MarketItemConfig.HasRampingCosts(TagEnum.road) ? Game.Meta.MarketItemConfig.GetRampingCost(TagEnum.road, roadNumber) : null;
 
-    // The market item's own display name for the kind; none without a market item that names it.
+    // The market item's own display name for the kind; none without a market item for it.
     private static string? MarketItemDisplayName(TagEnum kind) =>
-        Game.Meta.MarketItemConfig.GetByName(kind) is { displayNameID: > 0 } item ? item.GetDisplayName() : null;
+        Game.Meta.MarketItemConfig.GetByName(kind) is { } item ? item.GetDisplayName() : null;
 
     // The special deal of a store id: a new resource product of its price and contents; none when no deal sells it.
     private static PurchasedResourceHelperConfig? FindSpecialDealConfig(string id) => Game.Meta.SpecialDealMgrEx.instance.FindConfig(id);

@@ -436,9 +436,6 @@ public sealed partial class EntityConfig
                 case "worldWarPlanHelper":
                     config.worldWarPlanHelperConfig = true;
                     break;
-                default:
-                    Report.LogWarningFormat("[WARN] EntityConfig.InitHelpers: unknown component element \"{0}\" in {1}", node.Name, Tag.GetStringFromTag(config.tag));
-                    break;
             }
         }
     }

@@ -105,9 +105,6 @@ public sealed partial class EntityConfig
                 if (upgradeHelperConfig != null && upgradeHelperConfig.TryGetUpgradeConfigLevel(1, out var level1))
                     InitMarketDataHelper(level1);
                 break;
-            default:
-                Report.LogWarningFormat("[WARN] EntityConfig: unknown component type \"{0}\" in {1}", type, Tag.GetStringFromTag(tag));
-                break;
         }
     }
 }

@@ -77,7 +77,11 @@ public partial class EntityController
         uniqueId = m_awayUniqueId++;
     }
 
-    /// <summary>Takes the serial the server gave a newly placed object as its id, under which the simulation then finds it.</summary>
+    /// <summary>
+    /// Takes the serial the server gave a newly placed object as its id. The simulation's map of
+    /// ids moves with it: the object joined under its client id, and a look-up by the serial (the
+    /// layout editor's snapshot, alliance requests) would otherwise find nothing.
+    /// </summary>
     public void TakeServerSerial(long serial)
     {
         if (Main.GetInstance() is { } main)
@@ -107,7 +111,8 @@ public partial class EntityController
         return -1;
     }
 
-    // Only server ids have an object index and a serial; a shorter id is a caller's mistake, logged rather than thrown.
+    // Only server ids have an object index and a serial. Ids come from the server's serials, so a
+    // short or negative one is logged and answered with 0 rather than thrown out of the caller.
     private string? UniqueIdDigits()
     {
         var digits = uniqueId.ToString(CultureInfo.InvariantCulture);

@@ -34,6 +34,8 @@ public partial class EntityController
 
         m_groupChild = GroupChild.Create();
         m_selectedInfo = SelectedInfoHelper.Create(this);
+        m_stats = new StatsHelper2();
+        m_maxStats = new StatsHelper2();
         m_particleEffectsTracking = new List<TagEnum>();
 
         m_isAirUnit = Util.IsAirUnit(entityId);
@@ -67,7 +69,7 @@ public partial class EntityController
         m_cachedArtset = TagEnum.NULL;
 
         m_upgrade?.InvalidateCaches();
-        if (IsOnSceneObject()) StopAllRoutines();
+        StopAllRoutines();
         // An interrupting animation stopped with the routines (or when the pooled entity was
         // switched off) would otherwise keep the reused entity out of its fixed-step tick for good.
         isInAnimationInterrupt = false;
@@ -157,6 +159,7 @@ public partial class EntityController
         m_donatedDefenders?.Reset();
         m_ftue?.Reset();
         m_heal?.Reset();
+        // The damage pulse's clock starts again, or a pooled building's first pulse would come early.
         m_damage?.Reset();
         m_tradeGoodContainer?.Reset();
         m_leagueBoat?.Reset();
@@ -253,6 +256,7 @@ public partial class EntityController
         m_generalDefender?.LoadObject(mapObject, record.Hero);
         m_townHall?.LoadObject(mapObject);
         m_leagueBoat?.LoadObject(mapObject);
+        m_mongolGeneral?.LoadObject(mapObject);
         m_treaty?.LoadObject(mapObject, record.Wonder);
         m_powerPlant?.LoadObject(mapObject);
         m_activation?.LoadObject(record.Defense);
@@ -343,6 +347,7 @@ public partial class EntityController
         m_spellMarker?.OnAddedToSimulation();
         m_donatedDefenders?.OnAddedToSimulation();
         m_heal?.OnAddedToSimulation();
+        // The damage pulse takes its range circle here; without it its range never shows when selected.
         m_damage?.OnAddedToSimulation();
         m_leagueBoat?.OnAddedToSimulation();
         m_expeditionBoat?.OnAddedToSimulation();
@@ -368,6 +373,7 @@ public partial class EntityController
         m_museum?.OnAddedToSimulation();
         m_council?.OnAddedToSimulation();
         m_travelingMerchant?.OnAddedToSimulation();
+        // The away camp stands idle and is seen only at the peaceful home; without this it shows in every city.
         m_travelingMerchantDebris?.OnAddedToSimulation();
 
         if (entityId == TagEnum.gold_mine
@@ -436,6 +442,7 @@ public partial class EntityController
         GetComponent<SelectedUnitCircle>()?.OnRemovedFromSimulation();
 
         m_building?.OnRemovedFromSimulation();
+        // ... and gives it back, so a pooled building does not gather one circle per life.
         m_damage?.OnRemoveFromSimulation();
         m_troopContainer?.OnRemovedFromSimulation();
         m_troop?.OnRemovedFromSimulation();
@@ -457,7 +464,7 @@ public partial class EntityController
         m_harvest?.OnRemovedFromSimulation();
         m_armory?.OnRemovedFromSimulation();
         m_university?.OnRemovedFromSimulation();
-        m_emissary?.OnRemovedFromSimulation();
+        if (m_emissary != null) m_emissary.m_finishPick = null;
         m_eventPresentWorkshop?.OnRemovedFromSimulation();
         m_leagueBoat?.OnRemovedFromSimulation();
         m_port?.OnRemovedFromSimulation();
@@ -473,9 +480,11 @@ public partial class EntityController
         m_museum?.OnRemovedFromSimulation();
         m_serverHarvest?.OnRemovedFromSimulation();
 
-        var listener = _onRemoveFromSimulationListener;
-        _onRemoveFromSimulationListener = null;
-        listener?.Invoke(this);
+        if (_onRemoveFromSimulationListener != null)
+        {
+            _onRemoveFromSimulationListener(this);
+            _onRemoveFromSimulationListener = null;
+        }
         Projectile.InvalidateProjectileTargets(this);
     }
 
@@ -517,6 +526,11 @@ public partial class EntityController
         m_isRevival = false;
         m_bubbleTextMessage = string.Empty;
         currentDisplayAction = TagEnum.NULL;
+        m_stats = null!;
+        m_maxStats = null!;
+        DropHelpers();
+        m_gateControlHelper = null;
+        m_groupChild = null;
         isobody = null;
         display = null;
         m_tag = null;

@@ -4,9 +4,6 @@ namespace Game.World.Entity;
 
 public partial class EntityController
 {
-    /// <summary>The entity's kind; the kind of its configuration.</summary>
-    public TagEnum entityId;
-
     /// <summary>Whether the entity is an event building: its kind has an event-building component.</summary>
     public bool IsEventBuilding() => m_eventBuilding != null || c?.eventBuildingHelperConfig != null;
 }

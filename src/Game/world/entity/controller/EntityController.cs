@@ -26,6 +26,9 @@ public partial class EntityController : Component
     /// <summary>The owner's player id as the world save writes it; 0 after a reset.</summary>
     public long initialOwnerId;
 
+    /// <summary>The entity's kind; the kind of its configuration.</summary>
+    public TagEnum entityId;
+
     /// <summary>The kind of the entity that summoned this one.</summary>
     public TagEnum summoningEntityId;
 
@@ -37,6 +40,9 @@ public partial class EntityController : Component
 
     /// <summary>True while an interrupting animation plays; the fixed-step tick skips the entity meanwhile.</summary>
     public bool isInAnimationInterrupt;
+
+    /// <summary>True while the entity is in the simulation.</summary>
+    public bool InSimulation { get; set; }
 
     /// <summary>The entity acts in a battle.</summary>
     public bool attackMode;
@@ -60,6 +66,12 @@ public partial class EntityController : Component
 
     /// <summary>Set once the death sound has played.</summary>
     public bool m_killedAudioFlag;
+
+    /// <summary>The entity's current stats (level, stored resources, bonuses); made with the components. Its components read and write this store directly.</summary>
+    public StatsHelper2 m_stats = null!;
+
+    /// <summary>The entity's capacities; made with the components.</summary>
+    public StatsHelper2 m_maxStats = null!;
 
     /// <summary>Position, footprint, direction and speed on the iso grid; present when the kind has an iso body.</summary>
     public IsoBody? isobody;
@@ -154,9 +166,6 @@ public partial class EntityController : Component
 
     /// <summary>The link to a group parent.</summary>
     public GroupChild? m_groupChild;
-
-    /// <summary>True while the entity is in the simulation.</summary>
-    public bool InSimulation { get; set; }
 
     /// <summary>The entity came back to life; cleared by a reset.</summary>
     public bool IsRevival

@@ -94,7 +94,7 @@ public sealed class EntityDescriptionTests : IDisposable
     [Fact]
     public void WithoutAConfigurationTheNamesAreEmpty()
     {
-        var bare = new EntityController();
+        var bare = new EntityController().WithStats();
 
         Assert.Equal(string.Empty, bare.GetDisplayName(-1));
         Assert.Equal(string.Empty, bare.GetDescription());

@@ -95,7 +95,7 @@ internal sealed partial class HubBench : IDisposable
         var config = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities><entity id='house'><components><component type='Tags' value='" + tags + "'/>" +
             "<component type='EntityController'>" + helpers + "</component></components></entity></entities>")).Values.Single();
-        Hub = new GameObject(name).AddComponent<EntityController>();
+        Hub = new GameObject(name).AddComponent<EntityController>().WithStats();
         Hub.c = config;
         Hub.entityId = config.tag;
         Hub.pm = owner ?? new PlayerModel();
@@ -128,7 +128,7 @@ internal sealed partial class HubBench : IDisposable
     /// <summary>Another hub in the same scene, of no configured kind, bearing <paramref name="tags"/> ("a|b").</summary>
     public EntityController Other(string name, string tags)
     {
-        var other = new GameObject(name).AddComponent<EntityController>();
+        var other = new GameObject(name).AddComponent<EntityController>().WithStats();
         other.m_tag = new Tag(other) { tags = tags.Split('|').Select(n => (ushort)Tag.GetTagFromString(n)).ToList() };
         return other;
     }

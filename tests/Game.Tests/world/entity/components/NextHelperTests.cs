@@ -31,7 +31,7 @@ public sealed class NextHelperTests : IDisposable
     // An entity of <paramref name="kind"/> at <paramref name="level"/>, in the tag index under its kind and <paramref name="extra"/>.
     private EntityController Entity(TagEnum kind, int level, NextHelperConfig? config, TagEnum extra = TagEnum.NULL)
     {
-        var ec = new GameObject(kind.ToString()).AddComponent<EntityController>();
+        var ec = new GameObject(kind.ToString()).AddComponent<EntityController>().WithStats();
         ec.entityId = kind;
         ec.pm = m_host.Main.pm;
         ec.c = new EntityConfig { tag = kind, nextHelperConfig = config };

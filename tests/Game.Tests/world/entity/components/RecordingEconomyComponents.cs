@@ -256,10 +256,10 @@ internal sealed class RecordingBoost(EntityController ec, CallLog log) : BoostHe
 
     public override float GetRange() => log.Answer(Name, Range);
 
-    public override void LoadObjectBoost(SSBless _bless, float _x, float _y)
+    public override void LoadObject(SSBless _bless, SSPosition _position)
     {
         log.Add(Name);
-        Loaded?.Invoke(_bless, _x, _y);
+        Loaded?.Invoke(_bless, _position.x, _position.y);
     }
 
     public override void OnMoveStart() => log.Add(Name);

@@ -62,7 +62,7 @@ public sealed class EntityConfigQueryTests : IDisposable
 
     private static EntityController AtLevel(EntityConfig config, int level)
     {
-        var entity = new EntityController { c = config, entityId = config.tag };
+        var entity = new EntityController { m_stats = new(), m_maxStats = new(), c = config, entityId = config.tag };
         entity.GetStats().Set(TagEnum.level, level);
         return entity;
     }
@@ -117,6 +117,31 @@ public sealed class EntityConfigQueryTests : IDisposable
         Assert.Equal("987201", config.GetDescription(null));
         // A child without a description shifts the later ones down a level.
         Assert.Equal("987222", config.GetDescription(AtLevel(config, 1)));
+    }
+
+    // A market item configured for the kind names it in the market, whatever its name id; without
+    // one the description's name stands.
+    [Theory]
+    [InlineData(" displayNameID='987400'", "987400")]
+    [InlineData(" displayNameID='0'", "0")]
+    [InlineData("", "0")]
+    [InlineData(null, "987200")]
+    public void TheMarketNameIsTheMarketItemsWhenTheKindHasOne(string? itemNameAttribute, string name)
+    {
+        var previous = Main.gameConfig;
+        try
+        {
+            Main.gameConfig = new GameConfig
+            {
+                marketItems = itemNameAttribute is null ? new List<MarketItemConfig>() :
+                    MarketItemConfig.GetManyByXml(XmlDocuments.Children("<Root><market><marketItem name='house'" + itemNameAttribute + " purchaseType='upgradeable_building' category='economy'/></market></Root>", "market", "marketItem")),
+            };
+            Assert.Equal(name, ReadKind(Described).GetMarketDisplayName());
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
     }
 
     [Fact]
@@ -393,7 +418,10 @@ public sealed class EntityConfigQueryTests : IDisposable
         using var log = new LogCapture();
         Assert.Null(EntityConfig.GetPurchaseResourceHelperConfig("no_such_kind"));
         Assert.Null(EntityConfig.GetPurchaseResourceHelperConfig("purchase_blessing_time_activate"));
-        // A product named after no kind is no fault: nothing is logged.
-        Assert.Empty(log.Messages());
+        // A product named after no kind is parsed like any other id: the parse warns of each name it
+        // does not know, and nothing worse is logged.
+        Assert.Equal(new[] { "[WARNING] ParseTagEnumNoEdit: no_such_kind", "[WARNING] ParseTagEnumNoEdit: purchase_blessing_time_activate" },
+            log.Messages(Host.Logging.LogLevel.Warning));
+        Assert.Empty(log.Errors);
     }
 }

@@ -140,7 +140,7 @@ public sealed class EntityConfigTests : IDisposable
     }
 
     [Fact]
-    public void UnknownComponentTypesAndElementsAreLoggedAndSkipped()
+    public void UnknownComponentTypesAndElementsAreIgnored()
     {
         using var log = new LogCapture();
 
@@ -153,9 +153,8 @@ public sealed class EntityConfigTests : IDisposable
 
         Assert.True(config.wallHelperConfig);
         Assert.True(config.tagConfig!.HasTag(TagEnum.house));
-        var warnings = log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
-        Assert.Contains(warnings, m => m.Contains("Sparkles", StringComparison.Ordinal) && m.Contains("house", StringComparison.Ordinal));
-        Assert.Contains(warnings, m => m.Contains("sparkleHelper", StringComparison.Ordinal));
+        // Nothing is said of them: the content's component check is where a misspelt one shows.
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class EntityDeclaredComponentTests : IDisposable
         var config = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities><entity id='house'><components><component type='Tags' value='" + tags + "'/>" +
             "<component type='EntityController'>" + helpers + "</component></components></entity></entities>")).Values.Single();
-        var hub = new EntityController { c = config, entityId = config.tag, pm = owner };
+        var hub = new EntityController { m_stats = new(), m_maxStats = new(), c = config, entityId = config.tag, pm = owner };
         hub.m_tag = new Tag(hub);
         return hub;
     }

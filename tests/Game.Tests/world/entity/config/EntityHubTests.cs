@@ -1,6 +1,7 @@
 using System.Reflection;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Entity;
 
@@ -22,10 +23,49 @@ public sealed class EntityHubTests
             .Where(f => !s_madeElsewhere.Contains(f.Name) && f.FieldType.Assembly == typeof(EntityController).Assembly
                 && f.FieldType.GetMethods(BindingFlags.Public | BindingFlags.Static).Any(m => m.Name == "Create" && m.ReturnType == f.FieldType));
 
+    // A hub has no stat stores until its creation routine makes them, before any component, which
+    // may read them as it is made.
+    [Fact]
+    public void TheStatStoresAreMadeByTheCreationRoutine()
+    {
+        var hub = new EntityController();
+        Assert.Null(hub.m_stats);
+        Assert.Null(hub.m_maxStats);
+
+        hub.InitOnceOnCreateNew(ReadKind("<entity id='house'><components><component type='Tags' value='building|house'/>" +
+            "<component type='EntityController'><upgradeHelper/></component></components></entity>"));
+
+        Assert.NotNull(hub.m_stats);
+        Assert.NotNull(hub.m_maxStats);
+        Assert.NotSame(hub.m_stats, hub.m_maxStats);
+        Assert.NotNull(hub.m_upgrade);
+    }
+
+    // Destroyed, the hub lets go of its stat stores, every component and its links, as of its body,
+    // drawing, tags, overlay and configuration.
+    [Fact]
+    public void ADestroyedHubDropsItsStoresAndComponents()
+    {
+        using var host = new Game.Tests.Utilities.MainHost();
+        var hub = new Host.Scene.GameObject("house").AddComponent<EntityController>();
+        hub.InitOnceOnCreateNew(ReadKind("<entity id='house'><components><component type='Tags' value='building|house'/>" +
+            "<component type='IsoBody' x='1' y='1' z='1' speed='1'/>" +
+            "<component type='EntityController'><upgradeHelper/><buildingHelper/></component></components></entity>"));
+        Assert.NotNull(hub.m_gateControlHelper);
+
+        Host.Scene.GameObject.DestroyImmediate(hub.GameObject);
+
+        Assert.Null(hub.m_stats);
+        Assert.Null(hub.m_maxStats);
+        Assert.All(typeof(EntityController).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => f.FieldType.Assembly == typeof(EntityController).Assembly && f.FieldType.IsClass),
+            f => Assert.True(f.GetValue(hub) is null, f.Name + " is still held"));
+    }
+
     [Fact]
     public void AKindWithEveryComponentGetsEachOfThem()
     {
-        var hub = new EntityController { c = ReadKind(EntityDocuments.KindWithEveryComponent("house")) };
+        var hub = new EntityController { m_stats = new(), m_maxStats = new(), c = ReadKind(EntityDocuments.KindWithEveryComponent("house")) };
 
         hub.CreateHelpers();
 
@@ -45,7 +85,7 @@ public sealed class EntityHubTests
     [Fact]
     public void AHubWithoutConfigurationMakesNoComponents()
     {
-        var hub = new EntityController();
+        var hub = new EntityController().WithStats();
 
         hub.CreateHelpers();
 
@@ -56,7 +96,7 @@ public sealed class EntityHubTests
     [Fact]
     public void ForwardingWithoutComponentsDoesNothing()
     {
-        var hub = new EntityController();
+        var hub = new EntityController().WithStats();
 
         hub.UpdateNonPersistentStats(true);
         hub.SetNonPersistentItemStats(2);
@@ -74,7 +114,7 @@ public sealed class EntityHubTests
     [Fact]
     public void ResourcesGoToTheEntitysStats()
     {
-        var hub = new EntityController();
+        var hub = new EntityController().WithStats();
 
         hub.SetResource(TagEnum.GOLD, 100);
         hub.AddResource(TagEnum.GOLD, 20);
@@ -88,7 +128,7 @@ public sealed class EntityHubTests
     [InlineData(false)]
     public void SettingAttackModeAlwaysSwitchesItOn(bool onOff)
     {
-        var hub = new EntityController();
+        var hub = new EntityController().WithStats();
 
         hub.SetAttackMode(onOff);
 
@@ -98,7 +138,7 @@ public sealed class EntityHubTests
     [Fact]
     public void AttackModeInitSwitchesItOn()
     {
-        var hub = new EntityController();
+        var hub = new EntityController().WithStats();
         Assert.False(hub.IsInAttackMode);
 
         hub.OnAttackModeInit();
@@ -109,7 +149,7 @@ public sealed class EntityHubTests
     [Fact]
     public void PauseTakesTheEntityOutOfTheTickAndBack()
     {
-        var hub = new EntityController { InSimulation = true };
+        var hub = new EntityController { m_stats = new(), m_maxStats = new(), InSimulation = true };
 
         hub.Pause(true);
         Assert.False(hub.InSimulation);
@@ -120,8 +160,8 @@ public sealed class EntityHubTests
     [Fact]
     public void TheCreatingFactoryIsKept()
     {
-        var factory = new EntityController();
-        var hub = new EntityController();
+        var factory = new EntityController().WithStats();
+        var hub = new EntityController().WithStats();
 
         hub.SetCreatingFactory(factory);
 

@@ -15,7 +15,7 @@ public sealed class EntityResourceTests
         EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + EntityDocuments.Kind(id, helpers) + "</entities>")).Values.Single();
 
     private static EntityController Storage(string helpers = "<upgradeHelper/>", string id = "gold_storage", PlayerModel? owner = null) =>
-        new() { c = ReadKind(id, helpers), entityId = TagEnumParser.ParseTagEnumNoEdit(id), pm = owner };
+        new() { m_stats = new(), m_maxStats = new(), c = ReadKind(id, helpers), entityId = TagEnumParser.ParseTagEnumNoEdit(id), pm = owner };
 
     [Theory]
     // stored, amount -> stored after, rest returned (capacity 100)

@@ -28,7 +28,7 @@ public sealed class EntityShotSoundTests : IDisposable
         var config = EntityConfig.GetManyByXml(EntityDocuments.Entities(
             "<entities><entity id='tower'><components><component type='Tags' value='" + tags + "'/>" +
             "<component type='EntityController'/></components></entity></entities>")).Values.Single();
-        var tower = new GameObject("tower").AddComponent<EntityController>();
+        var tower = new GameObject("tower").AddComponent<EntityController>().WithStats();
         tower.c = config;
         tower.entityId = config.tag;
         tower.m_tag = new Tag(tower);

@@ -8,6 +8,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Entity;
 
@@ -45,7 +46,7 @@ public sealed class StrongholdAndBoughtItemTests : IDisposable
 
     private EntityController Hub(string kind)
     {
-        var hub = new GameObject(kind).AddComponent<EntityController>();
+        var hub = new GameObject(kind).AddComponent<EntityController>().WithStats();
         var tag = Tag.GetTagFromString(kind);
         hub.c = Main.gameConfig!.entities![tag];
         hub.entityId = tag;

@@ -2,6 +2,7 @@ using Game.Tests.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Entity;
 
@@ -140,7 +141,7 @@ public sealed class EntityAnimationTests : IDisposable
     [Fact]
     public void AnEntityWithoutADisplayHasNoInterruptions()
     {
-        var bare = new GameObject("bare").AddComponent<EntityController>();
+        var bare = new GameObject("bare").AddComponent<EntityController>().WithStats();
 
         bare.DoInteruptingAnimation(TagEnum.celebrate, 1f);
         bare.DoInteruptingAnimation_FreezeAtEnd(TagEnum.celebrate, 1f);

@@ -30,7 +30,7 @@ public sealed class EntityDamageSoundTests : IDisposable
     [Fact]
     public void TheFirstLethalHitPlaysTheDeathSound_EveryOtherHitTheHurtSound()
     {
-        var hub = new GameObject("storage").AddComponent<EntityController>();
+        var hub = new GameObject("storage").AddComponent<EntityController>().WithStats();
         float health = 150f;
         var standIn = new CallAnswers()
             .On("BuildingHelper.GetHealth", _ => health)

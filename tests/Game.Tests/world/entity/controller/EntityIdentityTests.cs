@@ -5,6 +5,7 @@ using Game.World.Entity;
 using Host.Core;
 using Host.Logging;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Entity;
 
@@ -28,7 +29,7 @@ public sealed class EntityIdentityTests
     {
         Assert.False(EntityController.IsValid(null));
         using var host = new HeadlessHost();
-        var entity = new GameObject("house").AddComponent<EntityController>();
+        var entity = new GameObject("house").AddComponent<EntityController>().WithStats();
         entity.uniqueId = 100001;
         Assert.True(EntityController.IsValid(entity));
         GameObject.DestroyImmediate(entity.GameObject);
@@ -93,8 +94,8 @@ public sealed class EntityIdentityTests
         main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         var owner = new PlayerModel();
         var away = EntityController.m_awayUniqueId;
-        var first = new EntityController { pm = owner };
-        var second = new EntityController { pm = owner };
+        var first = new EntityController { m_stats = new(), m_maxStats = new(), pm = owner };
+        var second = new EntityController { m_stats = new(), m_maxStats = new(), pm = owner };
 
         first.AssignNewUniqueId();
         second.AssignNewUniqueId();
@@ -115,8 +116,8 @@ public sealed class EntityIdentityTests
         main.SetCurrentPlayState(state);
         var owner = new PlayerModel();
         var start = EntityController.m_awayUniqueId;
-        var first = new EntityController { pm = owner };
-        var second = new EntityController { pm = owner };
+        var first = new EntityController { m_stats = new(), m_maxStats = new(), pm = owner };
+        var second = new EntityController { m_stats = new(), m_maxStats = new(), pm = owner };
 
         first.AssignNewUniqueId();
         second.AssignNewUniqueId();
@@ -133,7 +134,7 @@ public sealed class EntityIdentityTests
     public void WithoutAnApplicationControllerNewIdsAreAwayIds()
     {
         var start = EntityController.m_awayUniqueId;
-        var entity = new EntityController { pm = new PlayerModel() };
+        var entity = new EntityController { m_stats = new(), m_maxStats = new(), pm = new PlayerModel() };
 
         entity.AssignNewUniqueId();
 
@@ -148,7 +149,7 @@ public sealed class EntityIdentityTests
         var main = new GameObject("Main").AddComponent<Main>();
         main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         var start = EntityController.m_awayUniqueId;
-        var entity = new EntityController();
+        var entity = new EntityController().WithStats();
 
         entity.AssignNewUniqueId();
 
@@ -160,9 +161,27 @@ public sealed class EntityIdentityTests
     [Fact]
     public void ANewHubHasNoIdYet()
     {
-        var entity = new EntityController();
+        var entity = new EntityController().WithStats();
 
         Assert.Equal((-1L, 1, Game.World.Tags.TagEnum.DEFAULT, ""),
             (entity.uniqueId, entity.m_towerTroopLevel, entity.m_nationOverride, entity.m_bubbleTextMessage));
+    }
+
+    // A placed object that takes the server's serial is found under it from then on, and no longer
+    // under the id it joined the simulation with.
+    [Fact]
+    public void AnObjectGivenTheServersSerialIsFoundUnderIt()
+    {
+        using var host = new HeadlessHost();
+        var main = new GameObject("Main").AddComponent<Main>();
+        var gift = new GameObject("deco").AddComponent<EntityController>().WithStats();
+        gift.uniqueId = 4001;
+        main.m_entitiesByUniqueId[gift.uniqueId] = gift;
+
+        gift.TakeServerSerial(3004100017);
+
+        Assert.Equal(3004100017, gift.uniqueId);
+        Assert.Same(gift, main.GetObjectByUniqueId(3004100017));
+        Assert.Null(main.GetObjectByUniqueId(4001));
     }
 }

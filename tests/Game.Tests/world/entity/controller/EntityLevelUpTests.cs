@@ -222,7 +222,7 @@ public sealed class EntityLevelUpTests : IDisposable
 
         house.GameObject.SetActive(false);
         Assert.True(house.IsDead());
-        Assert.True(new EntityController().IsDead());
+        Assert.True(new EntityController().WithStats().IsDead());
 
         var gone = m_world.Spawn(TagEnum.house);
         GameObject.DestroyImmediate(gone.GameObject);

@@ -117,4 +117,24 @@ public sealed class EntitySimulationMembershipTests : IDisposable
         m_world.Main.RemoveFromSimulation(house, false);
         Assert.Null(input.SelectedObject);
     }
+
+    // The removal listener is called with the entity and then dropped, so one set during its own
+    // call goes with it; a listener replaced before the removal is never called.
+    [Fact]
+    public void TheRemovalListenerIsCalledOnceAndDroppedAfterItsCall()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var calls = new List<string>();
+        house.AddListenerOnRemoveFromSimulation(_ => calls.Add("replaced"));
+        house.AddListenerOnRemoveFromSimulation(e =>
+        {
+            calls.Add("first:" + e.entityId);
+            e.AddListenerOnRemoveFromSimulation(_ => calls.Add("set during the call"));
+        });
+
+        m_world.Main.RemoveFromSimulation(house, false);
+        house.OnRemovedFromSimulation();
+
+        Assert.Equal(new[] { "first:house" }, calls);
+    }
 }

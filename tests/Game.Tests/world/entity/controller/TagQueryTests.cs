@@ -11,7 +11,7 @@ public class TagQueryTests
 
     private static EntityController Entity(TagEnum kind, params TagEnum[] tags)
     {
-        var ec = new EntityController { entityId = kind };
+        var ec = new EntityController { m_stats = new(), m_maxStats = new(), entityId = kind };
         ec.m_tag = new Tag(ec) { tags = tags.Select(t => (ushort)t).ToList() };
         return ec;
     }
@@ -90,7 +90,7 @@ public class TagQueryTests
     [Fact]
     public void EntitiesWithoutTags_AreIgnored()
     {
-        var bare = new EntityController { entityId = TagEnum.house };
+        var bare = new EntityController { m_stats = new(), m_maxStats = new(), entityId = TagEnum.house };
         var noList = new Tag(bare);
         var emptyList = new Tag(bare) { tags = new List<ushort>() };
 

@@ -3,6 +3,7 @@ using Game.Tests.Ui.Overlays;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.World;
 
@@ -158,7 +159,7 @@ public sealed class GuitarPickPoolTests : IDisposable
         try
         {
             SceneObjectFactory.DismissGuitarPick(late.GameObject, true);
-            var building = new GameObject("house").AddComponent<EntityController>();
+            var building = new GameObject("house").AddComponent<EntityController>().WithStats();
 
             var made = SceneObjectFactory.AttachGuitarpickToSceneObject(building, GuitarPick_Icon.Gold);
 

@@ -19,8 +19,8 @@ public partial class EntityController
 
     public void AddEventStats(int _uses, double _duration) => m_boost?.AddEventStats(_uses, _duration);
 
-    /// <summary>Loads a blessing record of the server into the boost, placed at (<paramref name="_x"/>, <paramref name="_y"/>).</summary>
-    public void LoadObjectBoost(SSBless _bless, float _x, float _y) => m_boost?.LoadObjectBoost(_bless, _x, _y);
+    /// <summary>Loads a blessing record of the server into the boost, placed at <paramref name="_position"/>.</summary>
+    public void LoadObjectBoost(SSBless _bless, SSPosition _position) => m_boost?.LoadObject(_bless, _position);
 
     public double GetBoostTimeRemaining() => m_boost?.GetBoostTimeRemaining() ?? 0.0;
 

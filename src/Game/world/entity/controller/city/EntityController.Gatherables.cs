@@ -6,13 +6,11 @@ public partial class EntityController
 {
     /// <summary>
     /// Gives the object's record and gathering timing to its gatherable, then to its producer,
-    /// which counts production from the record's last collection; an answer without a timing
-    /// changes nothing.
+    /// which counts production from the record's last collection.
     /// </summary>
-    public void LoadObjectGatherable(MapObjectBase? _mapObject, SSGatherable? _gatherable)
+    public void LoadObjectGatherable(MapObjectBase? _mapObject, SSGatherable _gatherable)
     {
-        if (_gatherable is not { } timing) return;
-        m_gatherable?.LoadObject(timing);
-        m_harvest?.LoadObject(_mapObject, timing);
+        m_gatherable?.LoadObject(_mapObject, _gatherable);
+        m_harvest?.LoadObject(_mapObject, _gatherable);
     }
 }
