@@ -127,10 +127,10 @@ public sealed class EntitySelectionOrderTests
         Assert.Equal(new[] { "Overlay.ProgressBarHasWorkers", "Overlay.ToggleWorkers" }, bench.Answers.Calls.Skip(s_selectOrder.Length));
     }
 
-    // A pulse building's circle of reach belongs to its own selection, which the hub does not call:
-    // selecting the building leaves the circle as it was.
+    // A pulse building's circle of reach shows when the building is selected: the hub calls the
+    // pulse's own selection after the heal pulse's.
     [Fact]
-    public void SelectingAPulseBuildingLeavesItsDamageCircleHidden()
+    public void SelectingAPulseBuildingShowsItsDamageCircle()
     {
         using var bench = new HubBench();
         bench.Hub.m_stats.Set(TagEnum.RANGE, 4);
@@ -142,7 +142,7 @@ public sealed class EntitySelectionOrderTests
 
         bench.Hub.Select(false);
 
-        Assert.False(circle.ActiveSelf);
+        Assert.True(circle.ActiveSelf);
     }
 
     [Theory]
