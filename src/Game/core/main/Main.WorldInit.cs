@@ -281,6 +281,7 @@ public sealed partial class Main
     public void ResetForNewWorldLoad()
     {
         WorldLoadCount++;
+        Util.ResetDebugReferenceTracker();
         Projectile.StopAllProjectiles();
         citizenManager?.Reset();
         FloodSearchManager.Reset();
