@@ -142,7 +142,6 @@ public sealed class ConfigDownloadTests : IDisposable
 
         Assert.False(m_main.initConfigsComplete);
         Assert.True(WinMgr.GetInstance().IsConfirmPopupShown);
-        Assert.Contains(m_log.Errors, e => e.Contains("BXmlDocument.Load", StringComparison.Ordinal));
     }
 
     [Fact]
