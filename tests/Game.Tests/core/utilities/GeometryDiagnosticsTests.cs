@@ -52,6 +52,15 @@ public sealed class GeometryDiagnosticsTests
         var mesh = quad.GetComponent<MeshRenderer>()!;
         Assert.Equal(new[] { new Vector3(1, 2, 0), new Vector3(1, -2, 0), new Vector3(-1, 2, 0), new Vector3(-1, -2, 0) }, mesh.Vertices.ToArray());
         Assert.Equal(new[] { 0, 1, 2, 2, 1, 3 }, mesh.Indices.ToArray());
+        Assert.Equal(new[] { new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 1), new Vector2(0, 0) }, mesh.UV.ToArray());
+        Assert.All(mesh.Normals.ToArray(), n => Assert.Equal(new Vector3(0, 0, -1), n));
+        Assert.Equal(4, mesh.Normals.Length);
+        Assert.False(mesh.ReceiveShadows);
+        Assert.Null(quad.GetComponent<Host.UI.UICollider>());
+
+        var selectable = MeshUtil.createQuad(2f, 4f, true);
+        Assert.Equal(new Vector3(2, 4, 0), selectable.GetComponent<Host.UI.UICollider>()!.Size);
+        Assert.Equal(new Vector3(1, 2, 0), selectable.GetComponent<MeshRenderer>()!.Vertices[0]);
 
         var tinted = MeshUtil.createColoredSprite(1f, 1f, new Color(0f, 1f, 0f, 0.5f));
         Assert.Equal(new Color(0f, 1f, 0f, 0.5f), tinted.GetComponent<MeshRenderer>()!.Color);
