@@ -236,24 +236,16 @@ public sealed class HttpGetTests
         return requests;
     }
 
-    [Fact]
-    public void TheAnswerTextReachesTheCallbackAfterTheChallenge()
+    // Runs the GET against the server on a free loopback port and gives the requests it read.
+    private static async Task<List<string>> Get(string status, string answer, Action<string> get)
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         try
         {
-            int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-            var served = Serve(listener, "200 OK", "hello");
-            string? received = null;
-
-            Util.HttpGet("http://127.0.0.1:" + port + "/a", "ann", "s3cret", text => received = text);
-
-            Assert.Equal("hello", received);
-            var requests = served.GetAwaiter().GetResult();
-            Assert.Equal(2, requests.Count);
-            Assert.StartsWith("GET /a ", requests[1], StringComparison.Ordinal);
-            Assert.Contains("Content-Type: application/x-www-form-urlencoded", requests[1], StringComparison.Ordinal);
+            var served = Serve(listener, status, answer);
+            get("http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + "/a");
+            return await served;
         }
         finally
         {
@@ -262,25 +254,27 @@ public sealed class HttpGetTests
     }
 
     [Fact]
-    public void AnErrorStatusGoesToTheCaller()
+    public async Task TheAnswerTextReachesTheCallbackAfterTheChallenge()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        try
-        {
-            int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-            var served = Serve(listener, "500 Internal Server Error", "oops");
-            bool called = false;
+        string? received = null;
 
-            Assert.Throws<HttpRequestException>(() => Util.HttpGet("http://127.0.0.1:" + port + "/a", "ann", "s3cret", _ => called = true));
+        var requests = await Get("200 OK", "hello", url => Util.HttpGet(url, "ann", "s3cret", text => received = text));
 
-            Assert.False(called);
-            served.GetAwaiter().GetResult();
-        }
-        finally
-        {
-            listener.Stop();
-        }
+        Assert.Equal("hello", received);
+        Assert.Equal(2, requests.Count);
+        Assert.StartsWith("GET /a ", requests[1], StringComparison.Ordinal);
+        Assert.Contains("Content-Type: application/x-www-form-urlencoded", requests[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task AnErrorStatusGoesToTheCaller()
+    {
+        bool called = false;
+
+        await Get("500 Internal Server Error", "oops",
+            url => Assert.Throws<HttpRequestException>(() => Util.HttpGet(url, "ann", "s3cret", _ => called = true)));
+
+        Assert.False(called);
     }
 }
 
