@@ -28,7 +28,7 @@ public static partial class AssetBundleDownloader
         {
             if (SamePath(file, LOCAL_XML_PATH) || SamePath(file, AssetBundleCache.PATH)) continue;
             string? name = DeriveBundleName(file);
-            if (name is null || byName.ContainsKey(name.Replace('\\', '/'))) continue;
+            if (name is null || byName.ContainsKey(Core.CommonUtils.ReplaceSeprateChar(name, true))) continue;
             try
             {
                 Report.LogWarning(string.Format(CultureInfo.InvariantCulture, "{0} file deleted!!", file));

@@ -46,6 +46,7 @@ public sealed partial class BattleMgr
         }
         windows.StartLoadingBarStep(PopulateReplayStep, 2f);
         var data = replay.data;
+        Util.TestWrite("replay loaded");
         // The reader seeded the battle generator before it built the city from the record; the
         // world is entered on the draws that follow, as in the live battle.
         if (data.GetResponseLoginVorn() is null) Util.SetGlobalRandomSeedForBattle(data.GetStartingRandomSeed());

@@ -333,8 +333,7 @@ public sealed class AoeManager
     {
         var pa = a.isobody?.position ?? System.Numerics.Vector3.Zero;
         var pb = b.isobody?.position ?? System.Numerics.Vector3.Zero;
-        float dx = pb.X - pa.X, dy = pb.Y - pa.Y;
-        return MathF.Sqrt(dx * dx + dy * dy);
+        return Util.Vec3HoriDist(pa, pb);
     }
 
     private static string NameOf(EntityController? entity) => entity is null ? "null" : entity.entityId.ToString();

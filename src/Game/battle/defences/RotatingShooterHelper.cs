@@ -19,7 +19,6 @@ public partial class RotatingShooterHelper
     private EntityController? m_target;
     private double m_lastIdleRotation;
     private float m_idleRotationCooldown = IdleRotationCooldown;
-    private bool m_idleClockOnSteps;
     private int m_currentAngle, m_targetAngle;
     private bool m_inSimulation;
     private Routine? m_fireRoutine;
@@ -74,7 +73,6 @@ public partial class RotatingShooterHelper
     public void Reset()
     {
         m_lastIdleRotation = Main.getTime();
-        m_idleClockOnSteps = false;
         m_target = null;
         m_inSimulation = false;
         m_currentAngle = 0;
@@ -103,23 +101,15 @@ public partial class RotatingShooterHelper
         else RandomTurn();
     }
 
-    // Every cooldown or more a new random direction, then one step towards it. In a battle the
-    // wait runs on the world's fixed steps from the turret's first idle step and the direction comes
-    // from the battle generator, so a replay turns the turret on the same steps as the live battle;
-    // elsewhere game time and the general generator serve.
+    // Every cooldown or more of game time a new random direction from the general generator, then
+    // one step towards it. The facing is presentation only and never feeds back into the battle,
+    // so the battle generator is left to the simulation.
     private void RandomTurn()
     {
-        var main = Main.GetInstance();
-        bool inBattle = main is not null && !main.IsAtPeacefulHome();
-        double now = inBattle ? main!.GetFixedUpdateCount() * (double)Main.FIXED_UPDATE_TIME : Main.getTime();
-        if (inBattle && !m_idleClockOnSteps)
-        {
-            m_idleClockOnSteps = true;
-            m_lastIdleRotation = now;
-        }
+        double now = Main.getTime();
         if (m_lastIdleRotation < now - m_idleRotationCooldown)
         {
-            m_targetAngle = AngleStepSize * (inBattle ? Util.RandomRangeInclusiveForBattle(0, Directions - 1) : Util.RandomRangeInclusive(0, Directions - 1));
+            m_targetAngle = AngleStepSize * Util.RandomRangeInclusive(0, Directions - 1);
             m_lastIdleRotation = now;
         }
         m_currentAngle = StepTowards(m_currentAngle, m_targetAngle);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
-using Game.Core.Prng;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -53,15 +52,9 @@ public sealed partial class SpellMgr
     /// missile, then its event missile, draw their targets from the same candidates, so the second
     /// avoids the first's targets while candidates remain.
     /// </summary>
-    private MersenneTwister m_missileRandom = new();
-
     public void SelectMissileTargets()
     {
         ClearMissileState();
-        // The targets come from a stream of their own seeded from the battle's seed: the plan is the
-        // same in a replay, and the battle's own draws do not depend on how many missiles the
-        // attacker's home gives him, which a replay does not know.
-        m_missileRandom = new MersenneTwister(Util.BattleRandomSeed);
         if (Main.GetInstance()?.tagQuery.Get(TagEnum.building) is { } buildings) m_potentialMissileTargets.AddRange(buildings);
         var attacker = Main.GetInstance()?.battleMgr.GetAttackerModel();
         if (HasOffensiveMissileSpell(attacker)) m_missileCastInfo[TagEnum.offensive_missile] = new List<MissileCastInfo>();
@@ -119,7 +112,7 @@ public sealed partial class SpellMgr
     }
 
     /// <summary>
-    /// Draws a target from the plan's own stream (seeded from the battle's seed): a candidate the test accepts joins the
+    /// Draws a target with the general generator: a candidate the test accepts joins the
     /// chosen list; when the candidates run out, the chosen ones become candidates again (targets
     /// repeat, no longer held apart). Without an accepted one the last drawn is answered all the
     /// same; null when nothing could be drawn.
@@ -134,7 +127,9 @@ public sealed partial class SpellMgr
         EntityController? drawn = null;
         while (m_potentialMissileTargets.Count > 0)
         {
-            int index = m_missileRandom.Next(0, m_potentialMissileTargets.Count);
+            // The general generator: each launch is recorded with its landing place, so the battle's
+            // own draws never depend on how many missiles the attacker's home gives him.
+            int index = Util.RandomRange(0, m_potentialMissileTargets.Count);
             drawn = m_potentialMissileTargets[index];
             m_potentialMissileTargets.RemoveAt(index);
             if (IsValidMissileTarget(drawn))

@@ -6,7 +6,10 @@ namespace Game.City;
 
 public sealed partial class NationConfig
 {
-    /// <summary>Every "nation" element in document order; a missing attribute keeps the field's zero or empty value.</summary>
+    /// <summary>
+    /// Every "nation" element in document order; a missing attribute keeps the field's zero or empty
+    /// value. The nation's stat bonuses are the "delta" children of its "nonPersistentPlayerDeltas".
+    /// </summary>
     public static List<NationConfig> GetManyByXml(BXmlNodeIterator nodes)
     {
         var nations = new List<NationConfig>();
@@ -23,6 +26,7 @@ public sealed partial class NationConfig
                 buildingartprefix = Util.BXmlString(node, "buildingartprefix", string.Empty) ?? string.Empty,
                 uniqueUnit = Util.BXmlTagEnum(node, "uniqueUnit", TagEnum.NULL),
                 uniqueDefender = Util.BXmlTagEnum(node, "uniqueDefender", TagEnum.NULL),
+                nonPersistentPlayerDeltas = DeltaConfig.GetManyByXml(node.FindChild("nonPersistentPlayerDeltas").FindChildren("delta")),
             });
         }
         return nations;

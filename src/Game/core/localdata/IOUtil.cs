@@ -17,6 +17,15 @@ public static class IOUtil
 {
     private static readonly char[] s_separators = { '/', '\\' };
 
+    /// <summary>A log-file writer; nothing opens that log in this client.</summary>
+    public static StreamWriter? m_LogWriter;
+
+    /// <summary>The log file's name; empty while none is open.</summary>
+    public static string m_LogWriterName = string.Empty;
+
+    /// <summary>Whether the log file is open; never in this client.</summary>
+    public static bool m_IsLogOpen;
+
     /// <summary>The persistent data folder with the platform's separators, ending in one separator; empty without a data folder.</summary>
     public static string PersistentDataPath
     {

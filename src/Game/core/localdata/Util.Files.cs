@@ -40,13 +40,7 @@ public static partial class Util
     /// <summary>Development tool: writes <paramref name="_data"/> to "Assets/Resources/<paramref name="_fileName"/>.txt" under the working folder.</summary>
     public static void saveToFile(string _data, string _fileName)
     {
-        string name = _fileName + ".txt";
-        if (!IOUtil.IsPlainFileName(name))
-        {
-            Report.LogError("[ERROR] Util.saveToFile: refused file name \"" + _fileName + "\" (not a plain name).");
-            return;
-        }
-        string path = DevelopmentSaveFolder + "/" + name;
+        string path = string.Format(CultureInfo.InvariantCulture, DevelopmentSaveFolder + "/{0}.txt", _fileName);
         Report.LogFormat("Writing save to {0}", path);
         File.WriteAllText(path, _data, new UTF8Encoding(false));
     }

@@ -172,9 +172,8 @@ public sealed partial class Main
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
             WinMgr.GetInstance().PrepareUIForNewWorld(m_currentPlayState, battleMgr.GetBattleConfig());
             if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) WinMgr.GetInstance().BuiltHud?.CheckEnableAdvisor(-1);
-            // A replay plans the recorded battle's missiles as the live battle did, on the same battle draws.
-            if (IsInReplay()) SpellMgr.instance.SelectMissileTargets();
-            else if (IsInAttackState())
+            // A replay plans no missiles: it fires the recorded launches at their recorded landing places.
+            if (IsInAttackState())
             {
                 SpellMgr.instance.SelectMissileTargets();
                 WinMgr.GetInstance().BuiltBattleWin?.PrepMissileReticles();
@@ -282,6 +281,7 @@ public sealed partial class Main
     public void ResetForNewWorldLoad()
     {
         WorldLoadCount++;
+        Util.ResetDebugReferenceTracker();
         Projectile.StopAllProjectiles();
         citizenManager?.Reset();
         FloodSearchManager.Reset();

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Game.Core.Logging;
 using Host.Drawing;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Core;
 
@@ -11,10 +11,11 @@ public static class MeshUtil
     private static readonly int[] s_quadTriangles = { 0, 1, 2, 2, 1, 3 };
 
     /// <summary>
-    /// A new object drawing a <paramref name="width"/> × <paramref name="height"/> quad. Its
-    /// vertices are (w/2, h/2), (w/2, −h/2), (−w/2, h/2), (−w/2, −h/2) with the triangles
-    /// (0, 1, 2) and (2, 1, 3). Host meshes are untextured and cannot be picked yet, so a
-    /// selectable quad is drawn but logged as not pickable.
+    /// A new object drawing a <paramref name="width"/> × <paramref name="height"/> quad that
+    /// receives no shadows. Its vertices are (w/2, h/2), (w/2, −h/2), (−w/2, h/2), (−w/2, −h/2)
+    /// with the texture coordinates (1, 1), (1, 0), (0, 1), (0, 0) and the triangles (0, 1, 2)
+    /// and (2, 1, 3); its normals are recalculated. A selectable quad also gets a box collider of
+    /// (width, height, 0).
     /// </summary>
     public static GameObject createQuad(float width, float height, bool selectable)
     {
@@ -28,9 +29,11 @@ public static class MeshUtil
             new Vector3(-w, h, 0f),
             new Vector3(-w, -h, 0f),
         };
+        renderer.ReceiveShadows = false;
         renderer.SetMesh(vertices, (int[])s_quadTriangles.Clone());
-        if (selectable)
-            Report.LogWarning("[WARN] MeshUtil.createQuad: the host has no colliders; this quad cannot be picked.");
+        renderer.SetUV(new[] { new Vector2(1f, 1f), new Vector2(1f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0f) });
+        renderer.RecalculateNormals();
+        if (selectable) go.AddComponent<UICollider>().Size = new Vector3(width, height, 0f);
         return go;
     }
 

@@ -22,14 +22,7 @@ public static partial class Util
 
     public static void SetGlobalRandomSeed(int seed) => m_random = new MersenneTwister(seed);
 
-    public static void SetGlobalRandomSeedForBattle(int seed)
-    {
-        BattleRandomSeed = seed;
-        m_randomForBattle = new MersenneTwister(seed);
-    }
-
-    /// <summary>The seed the battle generator was last given.</summary>
-    public static int BattleRandomSeed { get; private set; }
+    public static void SetGlobalRandomSeedForBattle(int seed) => m_randomForBattle = new MersenneTwister(seed);
 
     /// <summary>How many outputs the battle generator gave since it was last seeded.</summary>
     public static long BattleRandomDraws => m_randomForBattle.Draws;

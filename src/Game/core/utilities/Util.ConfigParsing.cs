@@ -46,8 +46,9 @@ public static partial class Util
 
     /// <summary>
     /// "month/day/year hour:minute[:second]", with no time zone. A missing, empty or malformed text
-    /// gives <see cref="DateTime.MinValue"/>, and so do integer pieces that make no valid date or
-    /// time (logged: a bad date in the configuration must not stop its load).
+    /// gives <see cref="DateTime.MinValue"/>. Integer pieces that make no valid date or time (month
+    /// 13, hour 24) raise <see cref="ArgumentOutOfRangeException"/> to the caller: a configuration
+    /// holding such a date fails its load rather than reading an event as long past.
     /// </summary>
     public static DateTime ParseDateTime(string? value)
     {
@@ -62,12 +63,6 @@ public static partial class Util
             return DateTime.MinValue;
         int second = 0;
         if (time.Length == 3 && !TryDatePiece(time[2], out second)) return DateTime.MinValue;
-        if (year < 1 || year > 9999 || month < 1 || month > 12 || day < 1 || day > DateTime.DaysInMonth(year, month)
-            || hour is < 0 or > 23 || minute is < 0 or > 59 || second is < 0 or > 59)
-        {
-            Report.LogError("[ERROR] ParseDateTime: no such date or time: " + value);
-            return DateTime.MinValue;
-        }
         return new DateTime(year, month, day, hour, minute, second, DateTimeKind.Unspecified);
     }
 

@@ -22,6 +22,32 @@ public static partial class Util
     }
 
     /// <summary>
+    /// Starts a grid line walk from (<paramref name="x0"/>, <paramref name="y0"/>) to
+    /// (<paramref name="x1"/>, <paramref name="y1"/>): the current point is the start, the deltas are
+    /// the distances along each axis, the step signs point from start to end (−1 or +1), and the
+    /// running error is the x delta less the y delta, as the all-octant integer line walk begins.
+    /// </summary>
+    public static LineWalkInfo StartLineWalk(float x0, float y0, float x1, float y1)
+    {
+        float dx = MathF.Abs(x1 - x0);
+        float dy = MathF.Abs(y1 - y0);
+        return new LineWalkInfo
+        {
+            curX = x0,
+            curY = y0,
+            x0 = x0,
+            x1 = x1,
+            y0 = y0,
+            y1 = y1,
+            dx = dx,
+            dy = dy,
+            curError = dx - dy,
+            sx = x0 < x1 ? 1f : -1f,
+            sy = y0 < y1 ? 1f : -1f,
+        };
+    }
+
+    /// <summary>
     /// One part of a composed window picture: a display asset (by name) or else a sprite
     /// configuration, at an iso offset and world depth (a larger one is drawn behind), maybe mirrored.
     /// </summary>

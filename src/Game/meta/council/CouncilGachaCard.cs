@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Core;
 using Game.Core.Logging;
 
 namespace Game.Meta;
@@ -49,8 +50,8 @@ public sealed class CouncilGachaCard : LootItem
         try
         {
             int councilorId = int.Parse(parts[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-            var chamber = Enum.Parse<CouncilorChamber>(parts[3], true);
-            var rarity = Enum.Parse<CouncilorRarity>(parts[4], true);
+            var chamber = Enums.Str2Enum<CouncilorChamber>(parts[3]);
+            var rarity = Enums.Str2Enum<CouncilorRarity>(parts[4]);
             var config = CouncilorConfig.GetConfigById(councilorId) ?? throw new KeyNotFoundException("no councilor " + parts[2]);
             return GetFromServer(config, 1f, rarity, chamber);
         }

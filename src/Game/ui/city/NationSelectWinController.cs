@@ -1,5 +1,7 @@
 using Game.City;
 using Game.Core;
+using Game.Core.Config;
+using Game.Core.Loc;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
@@ -20,6 +22,9 @@ public sealed class NationSelectWinController : UIPanelTransitionWindow, WinMgr.
 
     /// <summary>Each button's banner: drawn from its nation's name, so each nation shows its own.</summary>
     public List<UISprite> nationFlags = new();
+
+    /// <summary>Under each button, its nation's bonus rows.</summary>
+    public List<UILabel> nationBonusLabels = new();
 
     private readonly List<TagEnum> m_nations = new();
 
@@ -84,7 +89,42 @@ public sealed class NationSelectWinController : UIPanelTransitionWindow, WinMgr.
             nationButtons[i].IsEnabled = !IsInfo;
             if (i < nationLabels.Count) nationLabels[i].Text = NationConfig.GetDisplayName(NationConfig.Get(m_nations[i]));
             if (i < nationFlags.Count && HostObject.Alive(nationFlags[i])) nationFlags[i].SpriteName = FlagSprite + Tag.GetStringFromTag(m_nations[i]);
+            if (i < nationBonusLabels.Count && HostObject.Alive(nationBonusLabels[i]))
+                nationBonusLabels[i].Text = string.Join("\n", BonusRows(NationConfig.Get(m_nations[i])).Select(row => row.Label + " " + row.Value));
         }
+    }
+
+    /// <summary>A nation's bonus records as rows of the description of the record's tag and its value; records not to be shown are left out.</summary>
+    public static List<(string Label, string Value)> BonusRows(NationConfig? nation)
+    {
+        var rows = new List<(string Label, string Value)>();
+        foreach (var delta in nation?.nonPersistentPlayerDeltas ?? new List<DeltaConfig>())
+        {
+            if (!delta.shouldShow) continue;
+            rows.Add((Tag.GetTagDescription(delta.tag), BonusValue(delta)));
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// A bonus record's value: "+" when positive, then "-" when negative; the amount as a duration
+    /// of that many seconds (or minutes), else as a number; "%" when a percentage; put into
+    /// "per_age_suffix" when it grows with each age; "nation_power_active" instead of all of it for
+    /// an activation.
+    /// </summary>
+    public static string BonusValue(DeltaConfig delta)
+    {
+        ArgumentNullException.ThrowIfNull(delta);
+        if (delta.isActivation) return Util.GetMessage("nation_power_active");
+        var text = new System.Text.StringBuilder();
+        if (delta.isPositive) text.Append('+');
+        if (delta.isNegative) text.Append('-');
+        if (delta.isTime) text.Append(UIMarkup.GetTimeString(delta.amount));
+        else if (delta.isTimeInMinutes) text.Append(UIMarkup.GetTimeString(delta.amount * 60.0));
+        else text.Append(delta.amount.ToString(LocMgr.instance.cultureInfo));
+        if (delta.isPercent) text.Append('%');
+        string value = text.ToString();
+        return delta.isPerAge ? Util.GetMessage("per_age_suffix", value) : value;
     }
 
     // A change of nation has no crown price in the configuration, so the buttons carry none.

@@ -64,7 +64,7 @@ public sealed class CouncilInventoryTabController : Component
                 book.UpdateNotifUi();
             };
         }
-        Apply(rarity.ToString());
+        Apply(ZEFStringUtil.ToStringCached(rarity));
         Apply("NotActive");
         Apply("Storage");
         Apply("NoGoal");

@@ -218,8 +218,8 @@ public sealed class ArtifactModifierSlotController : Component
     public void OnRerollAnswer(Artifact artifact, int order, SSArtifactConfigs? record)
     {
         m_artifactBeingRerolled = null;
-        var entries = (record?.artifactModifierTagId ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries);
-        if (order < 0 || order >= entries.Length || !int.TryParse(entries[order], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int newId))
+        var entries = Util.StringToList(record?.artifactModifierTagId);
+        if (order < 0 || order >= entries.Count || !int.TryParse(entries[order], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int newId))
         {
             Report.LogError("[UI] ArtifactModifierSlot: the reroll answer names no modifier at place " + order);
             return;

@@ -127,6 +127,12 @@ public sealed class AllianceChatRoadTests : RoadPlayTest
         Assert.Equal(Text(bot.userID) + "|" + bot.messageString,
             m_server.Scalar<string>("SELECT COALESCE(MAX(CAST(target_user_id AS TEXT) || '|' || message), '') FROM message_reports WHERE user_id = " + Text(m_main.UserId)));
 
+        Step("quotes and slashes");
+        // The client escapes them for the server, which undoes the escapes: the row and the store show them as typed.
+        const string quoted = "she said \"go\" to a/b \\o";
+        Say(chat, quoted, quoted);
+        Assert.Equal(Typed + "|what a ******** day|" + quoted, StoredLines());
+
         Step("a troop request");
         TapWhenTouchable(chat.troopRequestButton!.GameObject);
         Assert.True(m_client.RunUntil(() => Windows.inputWin is { GameObject.ActiveInHierarchy: true }), "the troop request asks for no message at " + Where());

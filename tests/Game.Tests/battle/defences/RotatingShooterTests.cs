@@ -107,6 +107,29 @@ public sealed class RotatingShooterTests : IDisposable
             Assert.Equal(RotatingShooterHelper.StepTowards(angles[i - 1], wanted), angles[i]);
     }
 
+    // The idle turn is presentation only: in battle too it waits on game time and draws from the
+    // general generator, so the battle generator's draws never hang on a turret's facing.
+    [Fact]
+    public void InBattleATurretWithoutATargetTurnsAtRandomOnGameTimeFromTheGeneralGenerator()
+    {
+        const int seed = 11;
+        var turret = Tower().m_rotatingShooter!;
+        double start = turret.LastIdleRotation;
+        Util.SetGlobalRandomSeed(seed);
+        Util.SetGlobalRandomSeedForBattle(seed + 1);
+
+        for (int i = 0; i < 30; i++) turret.SimTick();
+        Assert.Equal(E_FSM_STATE.AIM, turret.CurrentState);
+        Assert.Equal(start, turret.LastIdleRotation);
+
+        PassSeconds(5.5f);
+        turret.SimTick();
+
+        Assert.True(turret.LastIdleRotation > start);
+        Assert.Equal(RotatingShooterHelper.AngleStepSize * new Game.Core.Prng.MersenneTwister(seed).NextInclusive(0, 15), turret.TargetAngle);
+        Assert.Equal(0, Util.BattleRandomDraws);
+    }
+
     [Fact]
     public void AtThePeacefulHomeTheTurretNeverAims_AndTurnsAtRandomAtMostEveryFiveSeconds()
     {

@@ -131,9 +131,10 @@ public sealed class MissileTargetTests : IDisposable
         Houses(0f, 1f, 2f);
         GlobalVars.MissileTargetMinDist = 0f;
         Hold(TagEnum.offensive_missile, TagEnum.NUM_MISSILES, 3);
-        // The same draws the plan makes on its stream seeded from the battle's seed: an index among
-        // the candidates left, one fewer each time.
-        Util.SetGlobalRandomSeedForBattle(6);
+        // The same draws the plan makes on the general generator: an index among the candidates
+        // left, one fewer each time. The battle generator is left alone (the launches are recorded).
+        Util.SetGlobalRandomSeed(6);
+        Util.SetGlobalRandomSeedForBattle(7);
         var stream = new Game.Core.Prng.MersenneTwister(6);
         var candidates = new List<float> { 0f, 1f, 2f };
         var expected = new List<float>();
@@ -147,6 +148,7 @@ public sealed class MissileTargetTests : IDisposable
         Spells.SelectMissileTargets();
 
         Assert.Equal(expected, Planned(TagEnum.offensive_missile).Select(p => p.X));
+        Assert.Equal(0, Util.BattleRandomDraws);
     }
 
     [Fact]

@@ -232,7 +232,7 @@ public sealed class BXmlDocumentFormatTests : IDisposable
         Assert.False(document.Load(new MemoryStream(bytes)));
 
         Assert.Equal(before, Describe(document));
-        Assert.Single(m_log.Messages(LogLevel.Error));
+        Assert.Empty(m_log.Messages(LogLevel.Error));
     }
 
     [Fact]
@@ -302,12 +302,12 @@ public sealed class BXmlDocumentFormatTests : IDisposable
     }
 
     [Fact]
-    public void SaveBXmlToAnUnwritablePlaceLogsAndGivesFalse()
+    public void SaveBXmlToAnUnwritablePlaceRaisesToTheCaller()
     {
         string path = Path.Combine(Path.GetTempPath(), "missing-" + Guid.NewGuid().ToString("N"), "doc.bxml");
 
-        Assert.False(Util.SaveBXml(new BXmlDocument(), path));
-        Assert.Single(m_log.Messages(LogLevel.Error));
+        Assert.Throws<DirectoryNotFoundException>(() => Util.SaveBXml(new BXmlDocument(), path));
+        Assert.Empty(m_log.Messages(LogLevel.Error));
     }
 
     [Fact]

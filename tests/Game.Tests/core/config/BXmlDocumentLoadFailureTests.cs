@@ -23,7 +23,6 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
         { "string longer than the input", "01000000 02 00 10526F6F74" },
         { "7-bit integer of six bytes", "01000000 8080808080 00" },
         { "duplicate string", "01000000 03 00 04526F6F74 04526F6F74 020000 020001 020000 020000 020000 0100 0100 0100" },
-        { "string 0 not empty", "01000000 02 0161 04526F6F74 020000 020001 020000 020000 020000 0100 0100 0100" },
         { "flag count beyond the input", "01000000 02 00 04526F6F74 7F0000" },
         { "node lists of unequal length", "01000000 02 00 04526F6F74 020000 03000100 020000 020000 020000 0100 0100 0100" },
         { "no root node", "01000000 02 00 04526F6F74 0100 0100 0100 0100 0100 0100 0100 0100" },
@@ -34,17 +33,13 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
         { "two siblings in a cycle", ThreeStrings + "0400000000 0400010202 0400000000 04000001FFFFFFFF0F 0400000000 " + NoAttributes },
         { "two nodes in a child cycle", ThreeStrings + "0400000000 0400010202 04000001FFFFFFFF0F 0400000000 0400000000 " + NoAttributes },
         { "child whose sibling is its parent", ThreeStrings + "0400000000 0400010202 0400000100 04000000FFFFFFFF0F 0400000000 " + NoAttributes },
-        { "node linked from two places", ThreeStrings + "0400000000 0400010202 04000100FFFFFFFF0F 0400000000 0400000000 " + NoAttributes },
         { "two attributes in a cycle", ThreeStrings + "020000 020001 020000 020000 020000 03000202 03000202 030001FFFFFFFF0F" },
-        { "attribute linked from a node and an attribute", ThreeStrings + "020000 020001 020000 020000 020001 03000202 03000202 030000FFFFFFFF0F" },
-        { "attribute linked from two nodes", ThreeStrings + "0400000000 0400010202 0400000000 0400000000 04000101FFFFFFFF0F 03000202 03000202 03000000" },
-        { "first attribute of a node that the attribute before it links to", ThreeStrings + "03000000 03000102 03000100 03000000 03000101 03000202 03000202 03000100" },
         { "truncated last list", "01000000 02 00 04526F6F74 020000 020001 020000 020000 020000 0100 0100 02" },
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void BadFileGivesFalseAnEmptyDocumentAndOneError(string why, string hex)
+    public void BadFileGivesFalseAnEmptyDocumentAndLogsNothing(string why, string hex)
     {
         var document = Rich();
 
@@ -52,32 +47,62 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
 
         Assert.False(loaded, why);
         Assert.True(IsEmpty(document), why);
-        Assert.Single(m_log.Messages(LogLevel.Error));
+        Assert.Empty(m_log.Messages(LogLevel.Error));
     }
 
-    // A file with more than one fault reports the first in file order: the string table's before
-    // the node lists' (which are read beside the string index), and a repeated string before a
-    // later string's bad length.
-    public static TheoryData<string, string, string> FirstFaults => new()
+    // Neither a first string that is not empty nor an entry linked from two places (a child or an
+    // attribute shared, no cycle) stops a load: every walk of such a tree ends.
+    public static TheoryData<string, string> OddButWalkableFiles => new()
     {
-        { "repeat, then a length past the input", "01000000 04 00 04526F6F74 04526F6F74 10", "string 2 repeats string 1" },
-        { "repeat, then node lists without a root", "01000000 03 00 04526F6F74 04526F6F74 " + NoRoot, "string 2 repeats string 1" },
-        { "string 0 not empty, then node lists without a root", "01000000 02 0161 04526F6F74 " + NoRoot, "string 0 is not the empty string" },
-        { "good strings, then node lists without a root", "01000000 02 00 04526F6F74 " + NoRoot, "the node lists hold no root" },
+        { "string 0 not empty", "01000000 02 0161 04526F6F74 020000 020001 020000 020000 020000 0100 0100 0100" },
+        { "node linked from two places", ThreeStrings + "0400000000 0400010202 04000100FFFFFFFF0F 0400000000 0400000000 " + NoAttributes },
+        { "attribute linked from a node and an attribute", ThreeStrings + "020000 020001 020000 020000 020001 03000202 03000202 030000FFFFFFFF0F" },
+        { "attribute linked from two nodes", ThreeStrings + "0400000000 0400010202 0400000000 0400000000 04000101FFFFFFFF0F 03000202 03000202 03000000" },
+        { "first attribute of a node that the attribute before it links to", ThreeStrings + "03000000 03000102 03000100 03000000 03000101 03000202 03000202 03000100" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddButWalkableFiles))]
+    public void OddButWalkableFilesLoad(string why, string hex)
+    {
+        var document = Rich();
+
+        Assert.True(document.Load(new MemoryStream(Bytes(hex))), why);
+
+        Assert.Equal("Root", document.Root.Name);
+        int walked = 0;
+        foreach (var node in document.Root.AllDescendents)
+        {
+            foreach (var attribute in node.Attributes) _ = attribute.Value;
+            _ = node.LastChild;
+            _ = node.LastAttribute;
+            walked++;
+        }
+        Assert.True(walked < 100, why);
+        Assert.Empty(m_log.Messages(LogLevel.Error));
+    }
+
+    // A file with more than one fault fails as a whole, whatever comes first, and logs nothing.
+    public static TheoryData<string, string> FirstFaults => new()
+    {
+        { "repeat, then a length past the input", "01000000 04 00 04526F6F74 04526F6F74 10" },
+        { "repeat, then node lists without a root", "01000000 03 00 04526F6F74 04526F6F74 " + NoRoot },
+        { "string 0 not empty, then node lists without a root", "01000000 02 0161 04526F6F74 " + NoRoot },
+        { "good strings, then node lists without a root", "01000000 02 00 04526F6F74 " + NoRoot },
     };
 
     private const string NoRoot = "0100 0100 0100 0100 0100 0100 0100 0100";
 
     [Theory]
     [MemberData(nameof(FirstFaults))]
-    public void TheFirstFaultInFileOrderIsTheOneLogged(string why, string hex, string error)
+    public void AFileWithSeveralFaultsFailsSilently(string why, string hex)
     {
         var document = Rich();
 
         Assert.False(document.Load(new MemoryStream(Bytes(hex))), why);
 
         Assert.True(IsEmpty(document), why);
-        Assert.Equal("[ERROR] BXmlDocument.Load: " + error, Assert.Single(m_log.Messages(LogLevel.Error)));
+        Assert.Empty(m_log.Messages(LogLevel.Error));
     }
 
     // A small document, and one whose lists are long enough to be decoded in blocks.
@@ -95,7 +120,7 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
 
             Assert.False(document.Load(new MemoryStream(whole, 0, length)), "length " + length);
             Assert.True(IsEmpty(document), "length " + length);
-            Assert.Single(m_log.Messages(LogLevel.Error));
+            Assert.Empty(m_log.Messages(LogLevel.Error));
         }
     }
 
@@ -130,7 +155,7 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
                 else
                 {
                     Assert.True(IsEmpty(document), where);
-                    Assert.Single(m_log.Messages(LogLevel.Error));
+                    Assert.Empty(m_log.Messages(LogLevel.Error));
                 }
             }
         }
@@ -162,7 +187,7 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
                 else
                 {
                     Assert.True(IsEmpty(document), where);
-                    Assert.Single(m_log.Messages(LogLevel.Error));
+                    Assert.Empty(m_log.Messages(LogLevel.Error));
                 }
             }
         }
@@ -180,7 +205,7 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
         Assert.False(document.Load(new MemoryStream(SixtyFourNodes(list, entry, stored))));
 
         Assert.True(IsEmpty(document));
-        Assert.Single(m_log.Messages(LogLevel.Error));
+        Assert.Empty(m_log.Messages(LogLevel.Error));
     }
 
     [Fact]
@@ -196,14 +221,14 @@ public sealed class BXmlDocumentLoadFailureTests : IDisposable
     }
 
     [Fact]
-    public void AStreamThatFailsGivesFalseAndOneError()
+    public void AStreamThatFailsGivesFalseAndLogsNothing()
     {
         var document = Rich();
 
         Assert.False(document.Load(new OneWayStream(null)));
 
         Assert.True(IsEmpty(document));
-        Assert.Single(m_log.Messages(LogLevel.Error));
+        Assert.Empty(m_log.Messages(LogLevel.Error));
     }
 
     private static BXmlDocument SmallDocument()

@@ -76,6 +76,6 @@ public sealed class BXmlStringTableTests : IDisposable
         Assert.False(document.Load(new MemoryStream(Bytes("01000000 04 00 04526F6F74 01FF 01FE 020000 020001 020000 020000 020000 0100 0100 0100"))));
 
         Assert.True(IsEmpty(document));
-        Assert.Single(m_log.Messages(LogLevel.Error));
+        Assert.Empty(m_log.Messages(LogLevel.Error));
     }
 }

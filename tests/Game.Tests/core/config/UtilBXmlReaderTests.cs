@@ -204,9 +204,23 @@ public sealed class UtilBXmlReaderTests : IDisposable
     [InlineData("1/1/2019 24:00")]
     [InlineData("1/1/2019 -1:00")]
     [InlineData("2/29/2019 0:0")]
-    public void IntegerDatePiecesOutOfRangeGiveTheMinimumDate(string text)
+    [InlineData("1/1/0 0:0")]
+    [InlineData("1/1/10000 0:0")]
+    [InlineData("1/1/2019 0:60")]
+    [InlineData("1/1/2019 0:0:60")]
+    public void IntegerDatePiecesOutOfRangeRaiseToTheCaller(string text)
     {
-        Assert.Equal(DateTime.MinValue, Util.ParseDateTime(text));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Util.ParseDateTime(text));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Util.BXmlDateTime(NodeWith(text), "v"));
+    }
+
+    [Theory]
+    [InlineData("2/29/2020 23:59:59", 2020, 2, 29, 23, 59, 59)]
+    [InlineData("12/31/9999 0:0", 9999, 12, 31, 0, 0, 0)]
+    [InlineData("1/1/1 0:0", 1, 1, 1, 0, 0, 0)]
+    public void DatePiecesAtTheirBoundsRead(string text, int year, int month, int day, int hour, int minute, int second)
+    {
+        Assert.Equal(new DateTime(year, month, day, hour, minute, second), Util.ParseDateTime(text));
     }
 
     [Fact]

@@ -142,7 +142,26 @@ public sealed class ConfigDownloadTests : IDisposable
 
         Assert.False(m_main.initConfigsComplete);
         Assert.True(WinMgr.GetInstance().IsConfirmPopupShown);
-        Assert.Contains(m_log.Errors, e => e.Contains("BXmlDocument.Load", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void DateWithNoSuchDayFailsTheLoadWithTheErrorPopupNotAnException()
+    {
+        var document = XmlDocuments.Parse("<Root><globalVars>" + GlobalVarsTests.GlobalVarsDocument.RequiredPairs + "</globalVars>"
+            + "<campaigns><ctwEventLevels><ctwEventLevel startTime=\"13/1/2019 0:0\"/></ctwEventLevels></campaigns></Root>");
+        using var saved = new MemoryStream();
+        document.Save(saved, false);
+        byte[] bytes = saved.ToArray();
+        File.WriteAllBytes(Main.ConfigCachePath(), bytes);
+        BuildVersion.MD = new SMD { bxml_md5 = EncryptedDigestOf(bytes) };
+
+        Run(m_main.InitConfigs(true));
+
+        Assert.False(m_main.initConfigsComplete);
+        Assert.False(m_main.IsConfigLoaded);
+        Assert.True(GlobalVars.inPersistenceError);
+        Assert.True(WinMgr.GetInstance().IsConfirmPopupShown);
+        Assert.Contains(m_log.Errors, e => e.Contains("ctwEventLevels", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,6 +1,11 @@
 using System.Numerics;
+using System.Net;
+using System.Net.Sockets;
 using Game.Core;
 using Game.Tests.Core;
+using Game.World;
+using Game.World.Entity;
+using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
 
@@ -47,6 +52,15 @@ public sealed class GeometryDiagnosticsTests
         var mesh = quad.GetComponent<MeshRenderer>()!;
         Assert.Equal(new[] { new Vector3(1, 2, 0), new Vector3(1, -2, 0), new Vector3(-1, 2, 0), new Vector3(-1, -2, 0) }, mesh.Vertices.ToArray());
         Assert.Equal(new[] { 0, 1, 2, 2, 1, 3 }, mesh.Indices.ToArray());
+        Assert.Equal(new[] { new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 1), new Vector2(0, 0) }, mesh.UV.ToArray());
+        Assert.All(mesh.Normals.ToArray(), n => Assert.Equal(new Vector3(0, 0, -1), n));
+        Assert.Equal(4, mesh.Normals.Length);
+        Assert.False(mesh.ReceiveShadows);
+        Assert.Null(quad.GetComponent<Host.UI.UICollider>());
+
+        var selectable = MeshUtil.createQuad(2f, 4f, true);
+        Assert.Equal(new Vector3(2, 4, 0), selectable.GetComponent<Host.UI.UICollider>()!.Size);
+        Assert.Equal(new Vector3(1, 2, 0), selectable.GetComponent<MeshRenderer>()!.Vertices[0]);
 
         var tinted = MeshUtil.createColoredSprite(1f, 1f, new Color(0f, 1f, 0f, 0.5f));
         Assert.Equal(new Color(0f, 1f, 0f, 0.5f), tinted.GetComponent<MeshRenderer>()!.Color);
@@ -78,6 +92,189 @@ public sealed class GeometryDiagnosticsTests
         Util.ResetDebugReferenceTracker();
         Assert.Equal(0, Util.RegisterObjectReferenceForDebug(b));
         Util.ResetDebugReferenceTracker();
+    }
+}
+
+public sealed class DiagnosticsDumpTests
+{
+    private static EntityController Entity(Main main, TagEnum kind, TagEnum tag, bool isoBody)
+    {
+        var ec = new GameObject(kind.ToString()).AddComponent<EntityController>();
+        ec.entityId = kind;
+        ec.m_tag = new Tag(ec) { tags = new List<ushort> { (ushort)tag } };
+        if (isoBody) ec.isobody = IsoBody.Create(ec);
+        main.tagQuery.AddTag(ec.m_tag);
+        return ec;
+    }
+
+    private static GameObject Child(GameObject parent, string name, float z, bool renderer)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, z);
+        if (renderer) go.AddComponent<SpriteRenderer>();
+        return go;
+    }
+
+    private static string ShaderOf(GameObject go) => go.GetComponent<Renderer>()!.SharedMaterial.ShaderName;
+
+    [Fact]
+    public void TheDumpNamesTheKindAndItsParts()
+    {
+        using var core = new CoreHost();
+        var main = core.AddMain(1);
+        var withBody = Entity(main, TagEnum.barracks, TagEnum.building, true);
+        var without = Entity(main, TagEnum.road, TagEnum.building, false);
+
+        var dump = Util.SceneObjectToDictionary(withBody);
+        Assert.Equal("barracks", dump["entityId"]);
+        var parts = Assert.IsType<object[]>(dump["components"]);
+        Assert.Equal("IsoBody", Assert.IsType<Dictionary<string, object>>(parts[0])["componentType"]);
+        Assert.Equal("EntityController", Assert.IsType<Dictionary<string, object>>(parts[1])["componentType"]);
+
+        var bare = Assert.IsType<object[]>(Util.SceneObjectToDictionary(without)["components"]);
+        Assert.Empty(Assert.IsType<Dictionary<string, object>>(bare[0]));
+        Assert.Equal(2, bare.Length);
+    }
+
+    [Fact]
+    public void TheTaggedLogLineCarriesStepHashCounterAndKind()
+    {
+        using var log = new LogCapture();
+        using var core = new CoreHost();
+        var main = core.AddMain(1);
+        var ec = Entity(main, TagEnum.barracks, TagEnum.building, false);
+        ec.debugC = 7;
+
+        Util.MyLog("spawn", ec);
+
+        Assert.Contains("(spawn) fc: " + main.GetFixedUpdateCount() + " hc: " + ec.GetHashCode() + " dc: 7 id: barracks", log.Errors);
+    }
+
+    // Troops take the shader on the display's own children near depth 400; other tags on the
+    // "default" node's children and on the first child of "Trees" and "Grass"; one entity per kind;
+    // a number with no shader changes nothing.
+    [Theory]
+    [InlineData(1, "Shaders/PremulVertexColorClipTest")]
+    [InlineData(2, "Shaders/PremulVertexColorTest")]
+    [InlineData(3, "")]
+    public void ShadersSwapOnTheRenderersNearTheSpriteDepthOncePerKind(int number, string shader)
+    {
+        using var core = new CoreHost();
+        var main = core.AddMain(1);
+        var first = Entity(main, TagEnum.barracks, TagEnum.troop, false);
+        var second = Entity(main, TagEnum.barracks, TagEnum.troop, false);
+        var building = Entity(main, TagEnum.food_storage, TagEnum.building, false);
+        var looks = new List<GameObject>();
+        foreach (var ec in new[] { first, second, building })
+        {
+            ec.display = Display.Create(ec);
+            ec.display.display = new GameObject("display");
+            ec.display.display.Transform.SetParent(ec.GameObject.Transform, false);
+            looks.Add(ec.display.display);
+        }
+        var near = Child(looks[0], "near", 390f, true);
+        var far = Child(looks[0], "far", 411f, true);
+        var otherKind = Child(looks[1], "near", 400f, true);
+        var defaultNode = Child(looks[2], "default", 0f, false);
+        var inDefault = Child(defaultNode, "part", 410f, true);
+        var direct = Child(looks[2], "direct", 400f, true);
+        var trees = Child(building.GameObject, "Trees", 0f, false);
+        var firstTree = Child(trees, "t0", 0f, true);
+        var secondTree = Child(trees, "t1", 0f, true);
+
+        Util.UpdateShader(number, TagEnum.troop);
+        Util.UpdateShader(number, TagEnum.building);
+
+        Assert.Equal(shader, ShaderOf(near));
+        Assert.Equal("", ShaderOf(far));
+        Assert.Equal("", ShaderOf(otherKind));
+        Assert.Equal(shader, ShaderOf(inDefault));
+        Assert.Equal("", ShaderOf(direct));
+        Assert.Equal(shader, ShaderOf(firstTree));
+        Assert.Equal("", ShaderOf(secondTree));
+    }
+
+    [Fact]
+    public void ANewWorldLoadRestartsTheDebugNumbers()
+    {
+        using var core = new CoreHost();
+        var main = core.AddMain(1);
+        Util.RegisterObjectReferenceForDebug(new object());
+        var later = new object();
+
+        main.ResetForNewWorldLoad();
+
+        Assert.Equal(0, Util.RegisterObjectReferenceForDebug(later));
+        Util.ResetDebugReferenceTracker();
+    }
+}
+
+public sealed class HttpGetTests
+{
+    // A one-connection-per-request server: the first request is challenged, the second must carry
+    // the credentials and the form content type, and gets the answer text.
+    private static async Task<List<string>> Serve(TcpListener listener, string status, string answer)
+    {
+        var requests = new List<string>();
+        for (int i = 0; i < 2; i++)
+        {
+            using var client = await listener.AcceptTcpClientAsync();
+            using var stream = client.GetStream();
+            var reader = new StreamReader(stream);
+            var head = new System.Text.StringBuilder();
+            for (string? line = await reader.ReadLineAsync(); !string.IsNullOrEmpty(line); line = await reader.ReadLineAsync()) head.Append(line).Append('\n');
+            requests.Add(head.ToString());
+            bool authorised = head.ToString().Contains("Authorization: Basic " + Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("ann:s3cret")), StringComparison.Ordinal);
+            string reply = authorised
+                ? "HTTP/1.1 " + status + "\r\nContent-Length: " + answer.Length + "\r\nConnection: close\r\n\r\n" + answer
+                : "HTTP/1.1 401 Unauthorized\r\nWWW-Authenticate: Basic realm=\"x\"\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
+            byte[] bytes = System.Text.Encoding.ASCII.GetBytes(reply);
+            await stream.WriteAsync(bytes);
+            if (authorised) break;
+        }
+        return requests;
+    }
+
+    // Runs the GET against the server on a free loopback port and gives the requests it read.
+    private static async Task<List<string>> Get(string status, string answer, Action<string> get)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        try
+        {
+            var served = Serve(listener, status, answer);
+            get("http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port + "/a");
+            return await served;
+        }
+        finally
+        {
+            listener.Stop();
+        }
+    }
+
+    [Fact]
+    public async Task TheAnswerTextReachesTheCallbackAfterTheChallenge()
+    {
+        string? received = null;
+
+        var requests = await Get("200 OK", "hello", url => Util.HttpGet(url, "ann", "s3cret", text => received = text));
+
+        Assert.Equal("hello", received);
+        Assert.Equal(2, requests.Count);
+        Assert.StartsWith("GET /a ", requests[1], StringComparison.Ordinal);
+        Assert.Contains("Content-Type: application/x-www-form-urlencoded", requests[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task AnErrorStatusGoesToTheCaller()
+    {
+        bool called = false;
+
+        await Get("500 Internal Server Error", "oops",
+            url => Assert.Throws<HttpRequestException>(() => Util.HttpGet(url, "ann", "s3cret", _ => called = true)));
+
+        Assert.False(called);
     }
 }
 

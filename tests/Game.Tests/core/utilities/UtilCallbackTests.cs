@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Tests.Core;
+using Game.Tests.Loc;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -97,6 +98,63 @@ public sealed class UtilCallbackTests : IDisposable
         // The soft reset saves the queued local data.
         Assert.Contains("\"LastTravelingMerchantHashSeen\":44", host.Host.App.Preferences!.GetString(LocalData.PreferenceKey), StringComparison.Ordinal);
         Util.BanPopupAnswer(null)();
+    }
+
+    // Each ban popup stops persistence, fills its texts from the reason's message (and the ban's
+    // length), and both of its buttons lead to the same soft reset.
+    [Theory]
+    [InlineData(true, true, "Blocked for 2h 5m: Cheating")]
+    [InlineData(true, false, "Blocked for 2h 5m: Cheating")]
+    [InlineData(false, true, "Blocked: Cheating")]
+    [InlineData(false, false, "Blocked: Cheating")]
+    public void BanPopupsShowTheReasonAndBothButtonsSoftReset(bool temporary, bool ok, string body)
+    {
+        using var state = new LocTestState();
+        using var host = new CoreHost();
+        var main = host.AddMain(5);
+        main.localData.Init(true);
+        var texts = new (string Key, string Text)[]
+        {
+            ("ban_temporary_title", "Blocked a while"), ("ban_temporary_body", "Blocked for {1}: {0}"),
+            ("ban_permanent_title", "Blocked for good"), ("ban_permanent_body", "Blocked: {0}"),
+            ("popup_ok", "OK"), ("reason_cheat", "Cheating"), ("time_hour", "h"), ("time_minute", "m"),
+        };
+        LocTestState.ConfigWithMessages(string.Concat(texts.Select((t, i) => "<message id=\"" + t.Key + "\" locID=\"" + (4000 + i) + "\"/>")));
+        LocTestState.LoadLanguage("en", Game.Tests.Loc.LanguageFileBytes.Of(1, texts.Select((t, i) => (4000 + i, t.Text)).ToArray()));
+        GlobalVars.inPersistenceError = false;
+        GlobalVars.isInSoftReset = true;
+        GlobalVars.isWorldFinishedPopulating = true;
+        int completions = 0;
+
+        if (temporary) Util.RaisePopup_TempBan("reason_cheat", 2 * 3600 + 5 * 60, () => completions++);
+        else Util.RaisePopup_PermaBan("reason_cheat", () => completions++);
+
+        var winMgr = WinMgr.GetInstance();
+        Assert.True(GlobalVars.inPersistenceError);
+        Assert.True(winMgr.IsOkClosePopupShown);
+        Assert.Equal((temporary ? "Blocked a while" : "Blocked for good", body, "OK"), (winMgr.okCloseTitle, winMgr.okCloseBody, winMgr.okCloseOkLabel));
+        Assert.Equal(0, completions);
+
+        winMgr.CloseOkClosePopup(ok);
+
+        Assert.Equal(1, completions);
+        Assert.False(GlobalVars.isWorldFinishedPopulating);
+        GlobalVars.isInSoftReset = false;
+        GlobalVars.inPersistenceError = false;
+    }
+
+    [Theory]
+    [InlineData(2f, 5f, -1f, 9f, 3f, 4f, -1f, 1f, -1f)]
+    [InlineData(0f, 0f, 4f, 0f, 4f, 0f, 1f, -1f, 4f)]
+    [InlineData(3f, 3f, 3f, 3f, 0f, 0f, -1f, -1f, 0f)]
+    [InlineData(1f, 7f, 6f, 2f, 5f, 5f, 1f, -1f, 0f)]
+    public void ALineWalkStartsAtItsFirstEndWithDeltasSignsAndError(float x0, float y0, float x1, float y1, float dx, float dy, float sx, float sy, float error)
+    {
+        var walk = Util.StartLineWalk(x0, y0, x1, y1);
+
+        Assert.Equal((x0, y0), (walk.curX, walk.curY));
+        Assert.Equal((x0, y0, x1, y1), (walk.x0, walk.y0, walk.x1, walk.y1));
+        Assert.Equal((dx, dy, sx, sy, error), (walk.dx, walk.dy, walk.sx, walk.sy, walk.curError));
     }
 
     [Fact]

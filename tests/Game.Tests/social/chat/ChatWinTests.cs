@@ -65,6 +65,17 @@ public sealed class ChatWinTests : NetTestBase
     }
 
     [Fact]
+    public void TheChatLineIsEscapedForTheServer_TheWordCheckGetsItAsTyped()
+    {
+        Wait(1);
+        m_win.InputChatMessage("say \"hi\" to a/b \\o");
+        AnswerAll();
+
+        Assert.Equal("say \"hi\" to a/b \\o", Assert.Single(Sent(ProtocolAddMaskWordMessage.URL)).Fields["message"]);
+        Assert.Equal("say \\\"hi\\\" to a\\/b \\\\o", Assert.Single(Sent(ProtocolAddMessage.URL)).Fields["message"]);
+    }
+
+    [Fact]
     public void ASecondLineWithinHalfASecondIsDropped_TheNextWindowRunsFromTheFirst()
     {
         Wait(1);

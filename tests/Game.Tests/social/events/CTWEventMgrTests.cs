@@ -105,8 +105,6 @@ public sealed class CTWEventMgrTests : IDisposable
     [InlineData("12/31/2026 0:00", 2026, 12, 31, 0, 0, 0)]
     [InlineData("2027-03-14 18:00", 1, 1, 1, 0, 0, 0)]
     [InlineData("3/14/2027", 1, 1, 1, 0, 0, 0)]
-    [InlineData("2/30/2027 10:00", 1, 1, 1, 0, 0, 0)]
-    [InlineData("3/14/2027 25:00", 1, 1, 1, 0, 0, 0)]
     [InlineData("soon", 1, 1, 1, 0, 0, 0)]
     public void AMomentIsMonthDayYearAndTimeOfDayAndAnythingElseIsTheMinimumDate(string text, int year, int month, int day, int hour, int minute, int second)
     {
@@ -115,6 +113,13 @@ public sealed class CTWEventMgrTests : IDisposable
         var expected = new DateTime(year, month, day, hour, minute, second);
         Assert.Equal((expected, expected), (level.startTime, level.resetTime));
     }
+
+    // Integer pieces that make no calendar date or time raise to the reader's caller.
+    [Theory]
+    [InlineData("2/30/2027 10:00")]
+    [InlineData("3/14/2027 25:00")]
+    public void AMomentOfNoSuchDayOrHourRaises(string text) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => CTWEventLevelConfig.GetByXml(XmlDocuments.First("<Root><ctwEventLevel startTime=\"" + text + "\"/></Root>")));
 
     [Fact]
     public void TheLookupsGiveTheFirstMatchInTableOrderAndNoneOtherwise()

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.ExceptionServices;
 using Game.Core.Logging;
 
 namespace Game.Core.Config;
@@ -54,40 +53,28 @@ public sealed class BXmlDocument
     public void EnsureCapacity(int nodeCount, int attributeCount) => nodeTable.EnsureCapacity(nodeCount, attributeCount);
 
     /// <summary>
-    /// Reads a whole file into this document and closes <paramref name="input"/>. Never throws: a
-    /// wrong version gives false and leaves the document as it was; any other failure (short or
-    /// corrupt input) gives false and leaves the document empty. Either way one error goes to the
-    /// log facade.
+    /// Reads a whole file into this document and closes <paramref name="input"/>. Never throws and
+    /// logs nothing: a wrong version gives false and leaves the document as it was; any other
+    /// failure (short or corrupt input) gives false and leaves the document empty.
     /// </summary>
     public bool Load(Stream input)
     {
-        if (input is null)
-        {
-            Report.LogError("[ERROR] BXmlDocument.Load: no input");
-            return false;
-        }
+        if (input is null) return false;
         try
         {
             using var reader = new BXmlBinaryReader(input);
-            int version = reader.ReadInt32();
-            if (version != cVERSION)
-            {
-                Report.LogError("[ERROR] BXmlDocument.Load: unsupported version " + version.ToString(CultureInfo.InvariantCulture));
-                return false;
-            }
+            if (reader.ReadInt32() != cVERSION) return false;
             var strings = stringTable.BeginRead(reader);
-            var lists = ReadListsBesideIndex(reader, strings);
+            strings.Index();
+            var lists = strings.BadString is null ? BXmlNodeTable.Decode(reader.Memory.Span, strings.End, strings.Start.Length) : null;
             stringTable.EndRead(strings, reader);
-            if (stringTable.StringCount == 0 || stringTable.GetString(0).Length != 0)
-                throw new BXmlFormatException("string 0 is not the empty string");
-            lists!.Throw();
-            reader.Position = lists.Value.End;
-            nodeTable.Adopt(lists.Value);
+            if (lists is null) throw new BXmlFormatException("the string table does not read");
+            reader.Position = lists.End;
+            nodeTable.Adopt(lists);
             return true;
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception)
         {
-            Report.LogError("[ERROR] BXmlDocument.Load: " + (e is BXmlFormatException ? e.Message : e.GetType().Name + ": " + e.Message));
             Reset(DefaultRootName);
             return false;
         }
@@ -95,57 +82,6 @@ public sealed class BXmlDocument
         {
             input.Dispose();
         }
-    }
-
-    // The string index and the node lists need nothing of each other once the strings' end is
-    // known, so the lists are read on another thread while the index is built. Their errors wait
-    // for the strings' own, which come first in the file. With a bad string table no list is read.
-    private static Outcome<BXmlNodeTable.Lists>? ReadListsBesideIndex(BXmlBinaryReader reader, BXmlStringTable.Loading strings)
-    {
-        if (strings.BadString is not null)
-        {
-            strings.Index();
-            return null;
-        }
-        var data = reader.Memory;
-        Outcome<BXmlStringTable.Loading>? index = null;
-        Outcome<BXmlNodeTable.Lists>? lists = null;
-        Parallel.Invoke(
-            () => index = Outcome<BXmlStringTable.Loading>.Of(() =>
-            {
-                strings.Index();
-                return strings;
-            }),
-            () => lists = Outcome<BXmlNodeTable.Lists>.Of(() => BXmlNodeTable.Decode(data.Span, strings.End, strings.Start.Length)));
-        index!.Throw();
-        return lists;
-    }
-
-    // What a piece of work run on another thread gave: its value, or what it threw, thrown again
-    // as it was on the thread that asks.
-    private sealed class Outcome<T>
-        where T : class
-    {
-        private T? m_value;
-        private ExceptionDispatchInfo? m_error;
-
-        public T Value => m_value!;
-
-        public static Outcome<T> Of(Func<T> work)
-        {
-            var outcome = new Outcome<T>();
-            try
-            {
-                outcome.m_value = work();
-            }
-            catch (Exception e)
-            {
-                outcome.m_error = ExceptionDispatchInfo.Capture(e);
-            }
-            return outcome;
-        }
-
-        public void Throw() => m_error?.Throw();
     }
 
     /// <summary>

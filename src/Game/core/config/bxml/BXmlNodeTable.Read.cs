@@ -85,10 +85,7 @@ public sealed partial class BXmlNodeTable
 
             // Links that only point forward cannot close a cycle; files we write are always so.
             CheckNodeLinks(firstChildID, nextSiblingID, forward: (childBits | siblingBits) >= 0);
-            // Chains of attributes that each link to the next id, started by ids that only grow, are
-            // what our writer produces; they need no record of which attributes are linked.
-            if (headsIncrease && (uint)nextBits <= 1) CheckConsecutiveAttributeLinks(firstAttributeID, attrNextID);
-            else CheckAttributeLinks(firstAttributeID, attrNextID, forward: nextBits >= 0);
+            CheckAttributeLinks(attrNextID, forward: nextBits >= 0);
 
             return new Lists
             {
@@ -120,9 +117,9 @@ public sealed partial class BXmlNodeTable
         nodeFirstChildID = lists.FirstChildID;
         nodeNextSiblingID = lists.NextSiblingID;
         nodeFirstAttributeID = lists.FirstAttributeID;
-        nodeLastChildID = [];
-        nodeLastAttributeID = [];
-        m_chainEndsPending = true;
+        // The lists' ends are rebuilt from the links, which the load checked, so every walk ends.
+        nodeLastChildID = ChainEnds(lists.FirstChildID, BXmlColumn.Wide(lists.NextSiblingID));
+        nodeLastAttributeID = ChainEnds(lists.FirstAttributeID, lists.AttributeNextID);
         attributeNameID = lists.AttributeNameID;
         attributeValueID = lists.AttributeValueID;
         attributeNextAttributeID = lists.AttributeNextID;
@@ -167,96 +164,72 @@ public sealed partial class BXmlNodeTable
             "{0} id {1} of entry {2} is outside its table of {3}", what, ids[i], i, count));
     }
 
-    // Links through child and sibling edges must form trees: each node is linked from at most one
-    // place, and every node is reached from a node nothing links to (otherwise it sits on a cycle).
+    // Links through child and sibling edges may share a node (a node linked from two places walks
+    // fine) but must not close a cycle, or a walk would never end: nodes are taken off, starting
+    // from those nothing links to, as the last link to them is taken away; what is left sits on a cycle.
     private static void CheckNodeLinks(ReadOnlySpan<int> firstChild, ReadOnlySpan<int> nextSibling, bool forward)
     {
+        if (forward) return;
         int count = firstChild.Length;
-        bool[] linkedArray = RentCleared<bool>(count);
-        int[]? stackArray = null;
+        int[] linksArray = RentCleared<int>(count);
+        int[] readyArray = ArrayPool<int>.Shared.Rent(count);
         try
         {
-            var linked = linkedArray.AsSpan(0, count);
-            MarkLinked(firstChild, linked, "node");
-            MarkLinked(nextSibling, linked, "node");
-            if (forward) return;
-
-            // Each node has one parent at most, so it is pushed at most once.
-            stackArray = ArrayPool<int>.Shared.Rent(count);
-            var stack = stackArray.AsSpan(0, count);
-            int reached = 0;
-            for (int start = 0; start < count; start++)
+            var links = linksArray.AsSpan(0, count);
+            var ready = readyArray.AsSpan(0, count);
+            CountLinks(firstChild, links);
+            CountLinks(nextSibling, links);
+            int queued = 0;
+            for (int id = 0; id < count; id++)
+                if (links[id] == 0) ready[queued++] = id;
+            for (int taken = 0; taken < queued; taken++)
             {
-                if (linked[start]) continue;
-                int depth = 0;
-                stack[depth++] = start;
-                while (depth > 0)
-                {
-                    int id = stack[--depth];
-                    reached++;
-                    if (nextSibling[id] != 0) stack[depth++] = nextSibling[id];
-                    if (firstChild[id] != 0) stack[depth++] = firstChild[id];
-                }
+                int id = ready[taken];
+                if (firstChild[id] != 0 && --links[firstChild[id]] == 0) ready[queued++] = firstChild[id];
+                if (nextSibling[id] != 0 && --links[nextSibling[id]] == 0) ready[queued++] = nextSibling[id];
             }
-            if (reached != count) throw new BXmlFormatException("the node links form a cycle");
+            if (queued != count) throw new BXmlFormatException("the node links form a cycle");
         }
         finally
         {
-            ArrayPool<bool>.Shared.Return(linkedArray);
-            if (stackArray is not null) ArrayPool<int>.Shared.Return(stackArray);
+            ArrayPool<int>.Shared.Return(linksArray);
+            ArrayPool<int>.Shared.Return(readyArray);
         }
     }
 
-    // With every link going to the next id and first attributes that only grow, an attribute
-    // linked from two places can only be a first attribute that the one before it links to.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void CheckConsecutiveAttributeLinks(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute)
+    // Attribute chains may share attributes (an attribute linked from a node and another attribute,
+    // or from two nodes) but must not close a cycle. Links that only point forward cannot; otherwise
+    // attributes are taken off as for the nodes, through the next links alone (a node's first
+    // attribute only starts a chain).
+    private static void CheckAttributeLinks(ReadOnlySpan<int> nextAttribute, bool forward)
     {
-        foreach (int id in heads)
-        {
-            if (id != 0 && nextAttribute[id - 1] != 0)
-                throw new BXmlFormatException("attribute " + id.ToString(CultureInfo.InvariantCulture) + " is linked from two places");
-        }
-    }
-
-    // Attribute chains: each attribute is linked from at most one place (a node or another
-    // attribute), and the chains from every node's first attribute and from every attribute
-    // nothing links to reach them all (otherwise the rest sits on a cycle).
-    private static void CheckAttributeLinks(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute, bool forward)
-    {
+        if (forward) return;
         int count = nextAttribute.Length;
-        bool[] linkedArray = RentCleared<bool>(count);
+        int[] linksArray = RentCleared<int>(count);
+        int[] readyArray = ArrayPool<int>.Shared.Rent(count);
         try
         {
-            var linked = linkedArray.AsSpan(0, count);
-            MarkLinked(nextAttribute, linked, "attribute");
-            MarkLinked(heads, linked, "attribute");
-            if (!forward) CheckAttributesReached(heads, nextAttribute, linked);
+            var links = linksArray.AsSpan(0, count);
+            var ready = readyArray.AsSpan(0, count);
+            CountLinks(nextAttribute, links);
+            int queued = 0;
+            for (int id = 0; id < count; id++)
+                if (links[id] == 0) ready[queued++] = id;
+            for (int taken = 0; taken < queued; taken++)
+            {
+                int next = nextAttribute[ready[taken]];
+                if (next != 0 && --links[next] == 0) ready[queued++] = next;
+            }
+            if (queued != count) throw new BXmlFormatException("the attribute links form a cycle");
         }
         finally
         {
-            ArrayPool<bool>.Shared.Return(linkedArray);
+            ArrayPool<int>.Shared.Return(linksArray);
+            ArrayPool<int>.Shared.Return(readyArray);
         }
     }
 
-    // Walks the chains from every node's first attribute and from every attribute nothing links
-    // to; when they do not reach every attribute, the rest sits on a cycle.
-    private static void CheckAttributesReached(ReadOnlySpan<int> heads, ReadOnlySpan<int> nextAttribute, ReadOnlySpan<bool> linked)
-    {
-        int count = nextAttribute.Length;
-        int reached = 0;
-        foreach (int id in heads)
-        {
-            if (id != 0) reached += ChainLength(id, nextAttribute);
-        }
-        for (int start = 0; start < count; start++)
-        {
-            if (!linked[start]) reached += ChainLength(start, nextAttribute);
-        }
-        if (reached != count) throw new BXmlFormatException("the attribute links form a cycle");
-    }
-
-    // A pooled scratch array whose first count entries are false.
+    // A pooled scratch array whose first count entries are zero.
     private static T[] RentCleared<T>(int count)
     {
         T[] array = ArrayPool<T>.Shared.Rent(count);
@@ -264,23 +237,11 @@ public sealed partial class BXmlNodeTable
         return array;
     }
 
-    private static int ChainLength(int start, ReadOnlySpan<int> next)
-    {
-        int length = 1;
-        for (int id = next[start]; id != 0; id = next[id]) length++;
-        return length;
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void MarkLinked(ReadOnlySpan<int> links, Span<bool> linked, string what)
+    private static void CountLinks(ReadOnlySpan<int> links, Span<int> counts)
     {
         foreach (int target in links)
-        {
-            if (target == 0) continue;
-            if (linked[target])
-                throw new BXmlFormatException(what + " " + target.ToString(CultureInfo.InvariantCulture) + " is linked from two places");
-            linked[target] = true;
-        }
+            if (target != 0) counts[target]++;
     }
 
     // The end of each chain that starts at heads[i]; the checks above make every walk finite.

@@ -12,9 +12,9 @@ public sealed partial class BXmlNodeTable
     public readonly BXmlStringTable stringTable;
 
     // Arrays rather than lists: a load fills them in place from the file. Entries from the count
-    // up to an array's length are unused (zero). After a load the last-child and last-attribute
-    // lists are only made when first needed (see EnsureChainEnds). The string id lists and the
-    // attribute links are columns, which a load keeps as narrow as their entries allow.
+    // up to an array's length are unused (zero). A load rebuilds the last-child and last-attribute
+    // lists from the links. The string id lists and the attribute links are columns, which a load
+    // keeps as narrow as their entries allow.
     internal bool[] nodeIsTextNode = [];
     internal BXmlColumn nodeNameID = BXmlColumn.Wide([]);
     internal int[] nodeFirstChildID = [];
@@ -29,9 +29,6 @@ public sealed partial class BXmlNodeTable
 
     private int m_nodeCount;
     private int m_attributeCount;
-
-    // Set by a load: the last-child and last-attribute lists are still to be made from the links.
-    private bool m_chainEndsPending;
 
     public BXmlNodeTable(BXmlStringTable stringTable)
     {
@@ -50,7 +47,6 @@ public sealed partial class BXmlNodeTable
     /// <summary>Appends an unlinked node and returns its id.</summary>
     public int CreateNode(string nodeName, bool isTextNode)
     {
-        EnsureChainEnds();
         int nameID = stringTable.AddString(nodeName);
         int id = m_nodeCount;
         if (id == nodeNameID.Length) ResizeNodes(Grown(id));
@@ -68,7 +64,6 @@ public sealed partial class BXmlNodeTable
     /// <summary>Appends an unlinked attribute and returns its id.</summary>
     public int CreateAttribute(string name, string value)
     {
-        EnsureChainEnds();
         int nameID = stringTable.AddString(name);
         int valueID = stringTable.AddString(value);
         int id = m_attributeCount;
@@ -124,7 +119,6 @@ public sealed partial class BXmlNodeTable
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(nodeCapacity, NodeCount);
         ArgumentOutOfRangeException.ThrowIfLessThan(attributeCapacity, AttributeCount);
-        EnsureChainEnds();
         if (nodeCapacity > NodeCapacity) ResizeNodes(nodeCapacity);
         if (attributeCapacity > AttributeCapacity) ResizeAttributes(attributeCapacity);
     }
@@ -184,21 +178,18 @@ public sealed partial class BXmlNodeTable
     /// <summary>The last child of <paramref name="nodeID"/>, or 0.</summary>
     internal int LastChildID(int nodeID)
     {
-        EnsureChainEnds();
         return nodeLastChildID[nodeID];
     }
 
     /// <summary>The last attribute of <paramref name="nodeID"/>, or 0.</summary>
     internal int LastAttributeID(int nodeID)
     {
-        EnsureChainEnds();
         return nodeLastAttributeID[nodeID];
     }
 
     /// <summary>Empties every list and lets their storage go.</summary>
     internal void Clear()
     {
-        m_chainEndsPending = false;
         nodeIsTextNode = [];
         nodeNameID = BXmlColumn.Wide([]);
         nodeFirstChildID = [];
@@ -218,17 +209,6 @@ public sealed partial class BXmlNodeTable
     {
         if (nodeID <= 0 || nodeID >= NodeCount)
             throw new ArgumentOutOfRangeException(nameof(nodeID), nodeID, "no such node");
-    }
-
-    // Configuration readers walk forward and never ask for a chain's end, so a load leaves the
-    // two lists to the first append or last-child or last-attribute question. The load checked
-    // the links, so every walk ends.
-    private void EnsureChainEnds()
-    {
-        if (!m_chainEndsPending) return;
-        nodeLastChildID = ChainEnds(nodeFirstChildID, BXmlColumn.Wide(nodeNextSiblingID));
-        nodeLastAttributeID = ChainEnds(nodeFirstAttributeID, attributeNextAttributeID);
-        m_chainEndsPending = false;
     }
 
     private void CheckNode(int nodeID)

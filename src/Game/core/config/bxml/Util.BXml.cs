@@ -79,26 +79,18 @@ public static partial class Util
     }
 
     /// <summary>
-    /// Saves <paramref name="document"/> to the file at <paramref name="path"/> without string id
-    /// compression and logs the save's statistics. A file that cannot be written, or text UTF-8
-    /// cannot hold, is logged and gives false.
+    /// Saves <paramref name="document"/> to the file at <paramref name="path"/> (created or
+    /// truncated) without string id compression, logs the save's statistics and gives true. A file
+    /// that cannot be written, or text UTF-8 cannot hold, raises to the caller.
     /// </summary>
     public static bool SaveBXml(BXmlDocument document, string path)
     {
         ArgumentNullException.ThrowIfNull(document);
         ArgumentNullException.ThrowIfNull(path);
-        try
-        {
-            using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-            var stats = document.Save(file, compressStringIDs: false);
-            Report.Log(stats.ToString());
-            file.Flush();
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Report.LogError("[ERROR] SaveBXml: cannot save " + path + ": " + e.Message);
-            return false;
-        }
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        var stats = document.Save(file, compressStringIDs: false);
+        Report.Log(stats.ToString());
+        file.Flush();
+        return true;
     }
 }
