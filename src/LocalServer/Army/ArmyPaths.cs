@@ -145,8 +145,8 @@ public static class ArmyPaths
         // 0 when paid, else the refusal's status.
         private int ChargeRearm(PlayerCity city, List<long> serials)
         {
-            var (connection, transaction) = city.Connection;
-            var fills = PlayerDefenses.Read(connection, transaction, city.UserId);
+            var tx = city.Transaction;
+            var fills = PlayerDefenses.Read(tx, city.UserId);
             var prices = new Dictionary<string, long>(StringComparer.Ordinal);
             var refilled = new List<string>();
             foreach (long serial in serials.Distinct())
@@ -170,7 +170,7 @@ public static class ArmyPaths
                 if (!city.TryCharge(resource, (int)Math.Min(price, int.MaxValue))) return MapObjectPaths.NotEnoughResources;
             city.Later(() =>
             {
-                foreach (string key in refilled) PlayerDefenses.Remove(connection, transaction, city.UserId, key);
+                foreach (string key in refilled) PlayerDefenses.Remove(tx, city.UserId, key);
             });
             return 0;
         }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -109,13 +108,13 @@ internal static class BattlePaths
 
         private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
-        private object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
+        private object? Write(GameRequest request, long userId, Func<PlayerCity, StoreTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, NoSuchBattle, decide);
 
-        public object? Match(GameRequest request, long userId, bool revenge) => Write(request, userId, (city, c, t, answer) =>
+        public object? Match(GameRequest request, long userId, bool revenge) => Write(request, userId, (city, tx, answer) =>
         {
             long now = Now;
-            var army = PlayerArmy.Read(c, t, userId);
+            var army = PlayerArmy.Read(tx, userId);
             answer["user_troop_complete"] = army.FinishedJson();
             answer["user_troop_building"] = army.ProductionJson();
             answer["user_lifetime_stat"] = new JsonObject();
@@ -125,13 +124,13 @@ internal static class BattlePaths
             {
                 target = Long(request.Field("target_user_id"));
                 revengeKey = Long(request.Field("revenge_match_key"));
-                if (!BattleStore.HasDefense(c, t, userId, target, revengeKey)) return NoSuchBattle;
-                if (BattleStore.ShieldEnd(c, t, target) > now) return Treaty;
-                if (BattleStore.IsUnderAttack(c, t, target, userId)) return UnderAttack;
+                if (!BattleStore.HasDefense(tx, userId, target, revengeKey)) return NoSuchBattle;
+                if (BattleStore.ShieldEnd(tx, target) > now) return Treaty;
+                if (BattleStore.IsUnderAttack(tx, target, userId)) return UnderAttack;
             }
             else
             {
-                long? found = BattleStore.Candidate(c, t, userId, now) ?? (generatedOpponents ? BotBase.For(userId, now) : null);
+                long? found = BattleStore.Candidate(tx, userId, now) ?? (generatedOpponents ? BotBase.For(userId, now) : null);
                 if (found is null)
                 {
                     answer["battle_match_time"] = now;
@@ -142,9 +141,9 @@ internal static class BattlePaths
                 if (!city.TryCharge(rules.MatchCostKey, rules.MatchCost(city.Age))) return NoSuchBattle;
                 target = found.Value;
             }
-            if (Opponent(c, t, target, now, Council) is not { } opponent) return NoSuchBattle;
-            var (gain, loss) = Deltas(LoginStanding.Read(c, t, userId).Rating, opponent.Rating);
-            BattleStore.OpenMatch(c, t, userId, target, now, gain, loss, revengeKey, opponent.City.ToJsonString());
+            if (Opponent(tx, target, now, Council) is not { } opponent) return NoSuchBattle;
+            var (gain, loss) = Deltas(LoginStanding.Read(tx, userId).Rating, opponent.Rating);
+            BattleStore.OpenMatch(tx, userId, target, now, gain, loss, revengeKey, opponent.City.ToJsonString());
 
             answer["battle_match_time"] = now;
             answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
@@ -172,22 +171,22 @@ internal static class BattlePaths
             return 0;
         });
 
-        public object? MatchEnd(GameRequest request, long userId) => Write(request, userId, (city, c, t, answer) =>
+        public object? MatchEnd(GameRequest request, long userId) => Write(request, userId, (city, tx, answer) =>
         {
-            BattleStore.CloseMatch(c, t, userId);
+            BattleStore.CloseMatch(tx, userId);
             answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
             answer["ww_event_reward_resource"] = string.Empty;
             return 0;
         });
 
-        public object? Begin(GameRequest request, long userId) => Write(request, userId, (_, c, t, answer) =>
+        public object? Begin(GameRequest request, long userId) => Write(request, userId, (_, tx, answer) =>
         {
-            if (BattleStore.ReadMatch(c, t, userId) is not { BattleTs: 0 } match || match.TargetUserId != Long(request.Field("target_user_id")))
+            if (BattleStore.ReadMatch(tx, userId) is not { BattleTs: 0 } match || match.TargetUserId != Long(request.Field("target_user_id")))
                 return NoSuchBattle;
-            long battleTs = Math.Max(Now, BattleStore.LastBattleTs(c, t, userId) + 1);
-            var army = PlayerArmy.Read(c, t, userId);
-            var attacker = ReplayAttacker(c, t, userId, Now, Council);
-            BattleStore.Begin(c, t, userId, battleTs, (int)Long(request.Field("replay_random_seed")), request.Field("game_data_version") ?? string.Empty,
+            long battleTs = Math.Max(Now, BattleStore.LastBattleTs(tx, userId) + 1);
+            var army = PlayerArmy.Read(tx, userId);
+            var attacker = ReplayAttacker(tx, userId, Now, Council);
+            BattleStore.Begin(tx, userId, battleTs, (int)Long(request.Field("replay_random_seed")), request.Field("game_data_version") ?? string.Empty,
                 FrameCount(request.Field("client_start_battle_frame_count")), army.FinishedJson().ToJsonString(), attacker.ToJsonString(),
                 Math.Max(0, Long(request.Field("client_start_battle_ts"))));
             answer["battle_ts"] = battleTs;
@@ -195,62 +194,62 @@ internal static class BattlePaths
             return 0;
         });
 
-        public object? During(GameRequest request, long userId) => Write(request, userId, (city, c, t, _) =>
+        public object? During(GameRequest request, long userId) => Write(request, userId, (city, tx, _) =>
         {
-            if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
+            if (OpenBattle(tx, userId, request) is not { } match) return NoSuchBattle;
             if (ReplayEntries.Admit(match.CommandsLength, request.Field("replay_command"), match.Army, "battle_during", userId, out string refusal) is not { } added)
                 return city.Refuse(GameEnvelope.BadRequestStatusCode, refusal);
             var totals = new JsonObject();
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
-            BattleStore.Report(c, t, userId, totals.ToJsonString(), added, ReplayEntries.LengthWith(match.CommandsLength, added));
+            BattleStore.Report(tx, userId, totals.ToJsonString(), added, ReplayEntries.LengthWith(match.CommandsLength, added));
             return 0;
         });
 
-        public object? Result(GameRequest request, long userId) => Write(request, userId, (city, c, t, answer) =>
+        public object? Result(GameRequest request, long userId) => Write(request, userId, (city, tx, answer) =>
         {
             long battleTs = Long(request.Field("battle_ts"));
-            if (BattleStore.StoredResult(c, t, userId, battleTs) is { } stored)
+            if (BattleStore.StoredResult(tx, userId, battleTs) is { } stored)
             {
                 foreach (var (key, value) in stored) answer[key] = value?.DeepClone();
                 return 0;
             }
-            if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
-            var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, FrameCount(request.Field("client_frame_count")), rules, troops, quests, rankings,
+            if (OpenBattle(tx, userId, request) is not { } match) return NoSuchBattle;
+            var outcome = BattleOutcome.Apply(tx, city, userId, match, Now, FrameCount(request.Field("client_frame_count")), rules, troops, quests, rankings,
                 tag => RankingRules.Room(city, tag, Upgrades, Storages, Stats), Drops, random);
-            SpendDefenses(c, t, match);
+            SpendDefenses(tx, match);
             foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
             answer["user_resource"] = city.ResourceText(committed: true);
             // A victory (the raid raised the victories statistic) counts towards the pass; the kept result repeats it.
             bool won = outcome["user_lifetime_stat"] is JsonObject stats && stats.ContainsKey(QuestRules.VictoryStat);
-            Pass.Count(c, t, userId, EventPassRules.Raid, won ? 1 : 0, Now, answer);
-            Events.CountRaid(c, t, userId, JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject(), Now, answer);
-            BattleStore.KeepResult(c, t, userId, battleTs, answer.ToJsonString());
+            Pass.Count(tx, userId, EventPassRules.Raid, won ? 1 : 0, Now, answer);
+            Events.CountRaid(tx, userId, JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject(), Now, answer);
+            BattleStore.KeepResult(tx, userId, battleTs, answer.ToJsonString());
             return 0;
         });
 
         // The defender's charged defenses lose what the raid's last progress report says they used.
-        private void SpendDefenses(SqliteConnection c, SqliteTransaction t, BattleStore.Match match) =>
-            PlayerDefenses.SpendReported(c, t, match.TargetUserId, (string?)(JsonNode.Parse(match.Totals) as JsonObject)?["target_defense"], defenses);
+        private void SpendDefenses(StoreTransaction tx, BattleStore.Match match) =>
+            PlayerDefenses.SpendReported(tx, match.TargetUserId, (string?)(JsonNode.Parse(match.Totals) as JsonObject)?["target_defense"], defenses);
 
         // The open match once begun, when the request names its battle time and opponent.
-        private static BattleStore.Match? OpenBattle(SqliteConnection c, SqliteTransaction t, long userId, GameRequest request) =>
-            BattleStore.ReadMatch(c, t, userId) is { BattleTs: > 0 } match && match.BattleTs == Long(request.Field("battle_ts"))
+        private static BattleStore.Match? OpenBattle(StoreTransaction tx, long userId, GameRequest request) =>
+            BattleStore.ReadMatch(tx, userId) is { BattleTs: > 0 } match && match.BattleTs == Long(request.Field("battle_ts"))
             && match.TargetUserId == Long(request.Field("target_user_id")) ? match : null;
     }
 
     // Another player's or a bot's city in the full-state login's form, with its rating.
     /// <summary>The attacker's part of a replay as he stands when his battle begins; only his id when his city cannot be read.</summary>
-    internal static JsonObject ReplayAttacker(SqliteConnection c, SqliteTransaction t, long userId, long now, CouncilRules council) =>
-        Opponent(c, t, userId, now, council) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
+    internal static JsonObject ReplayAttacker(StoreTransaction tx, long userId, long now, CouncilRules council) =>
+        Opponent(tx, userId, now, council) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
 
     // A bot's city passes through shapeBot first where one is given (a war base keeps what its age allows).
-    internal static (JsonObject City, int Rating, StoredCity Stored)? Opponent(SqliteConnection c, SqliteTransaction t, long target, long now, CouncilRules council,
+    internal static (JsonObject City, int Rating, StoredCity Stored)? Opponent(StoreTransaction tx, long target, long now, CouncilRules council,
         Func<StoredCity, StoredCity>? shapeBot = null)
     {
         if (BotBase.IsBot(target))
         {
-            var bot = BattleStore.Bot(c, t, target);
+            var bot = BattleStore.Bot(tx, target);
             // A generated opponent's Council Chambers stands built, with seated councilors.
             var botBase = BotBase.City(target, bot.Gold, bot.Food, bot.Oil);
             botBase = botBase with { Objects = botBase.Objects.Select(o => o.ObjectId == CouncilStore.CouncilChambersObjectId ? o with { Level = 1, LastUpdateLevel = 1 } : o).ToList() };
@@ -263,14 +262,14 @@ internal static class BattlePaths
             botCity["museum"] = BotBase.Museum(target);
             return (botCity, bot.Rating, botBase);
         }
-        if (CityStore.ReadStored(c, t, target, now) is not { } stored) return null;
+        if (CityStore.ReadStored(tx, target, now) is not { } stored) return null;
         var city = LoginVornAnswer.Build(stored, now);
-        city["defense"] = PlayerDefenses.Json(c, t, target);
-        city["userCouncilData"] = CouncilStore.Record(c, t, target, council);
-        var standing = LoginStanding.Read(c, t, target);
+        city["defense"] = PlayerDefenses.Json(tx, target);
+        city["userCouncilData"] = CouncilStore.Record(tx, target, council);
+        var standing = LoginStanding.Read(tx, target);
         standing.WriteTo(city);
-        city["armory_data"] = PlayerArmy.Read(c, t, target).LevelsJson();
-        city["museum"] = PlayerCity.MuseumJson(c, t, target);
+        city["armory_data"] = PlayerArmy.Read(tx, target).LevelsJson();
+        city["museum"] = PlayerCity.MuseumJson(tx, target);
         return (city, standing.Rating, stored);
     }
 

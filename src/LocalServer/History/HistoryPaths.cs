@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -32,16 +31,16 @@ internal static class HistoryPaths
     internal static void Register(ServerContext server, Uri baseAddress)
     {
         var (game, database, development) = (server.Game, server.Database, server.DevelopmentPaths);
-        object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
+        object? Write(GameRequest request, long userId, Func<PlayerCity, StoreTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, NoSuchReward, decide);
 
-        game.MapUser(HistoryPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
+        game.MapUser(HistoryPath, (request, userId) => Write(request, userId, (_, tx, answer) =>
         {
-            answer["attack_history"] = Entries(c, t, userId, BattleStore.AttackSide, baseAddress);
-            var defenses = Entries(c, t, userId, BattleStore.DefenseSide, baseAddress);
+            answer["attack_history"] = Entries(tx, userId, BattleStore.AttackSide, baseAddress);
+            var defenses = Entries(tx, userId, BattleStore.DefenseSide, baseAddress);
             answer["defense_history"] = defenses;
             var rewards = new JsonObject();
-            using (var select = BattleStore.Command(c, t, "SELECT battle_ts, crowns, resource FROM battle_history_rewards WHERE user_id = $id AND claimed = 0",
+            using (var select = tx.Command("SELECT battle_ts, crowns, resource FROM battle_history_rewards WHERE user_id = $id AND claimed = 0",
                 ("$id", userId)))
             using (var row = select.ExecuteReader())
             {
@@ -62,10 +61,10 @@ internal static class HistoryPaths
             return 0;
         }));
 
-        game.MapUser(RewardPath, (request, userId) => Write(request, userId, (city, c, t, _) =>
+        game.MapUser(RewardPath, (request, userId) => Write(request, userId, (city, tx, _) =>
         {
             long key = BattlePaths.Long(request.Field("reward_key"));
-            using var select = BattleStore.Command(c, t, "SELECT crowns, resource FROM battle_history_rewards WHERE user_id = $id AND battle_ts = $ts AND claimed = 0",
+            using var select = tx.Command("SELECT crowns, resource FROM battle_history_rewards WHERE user_id = $id AND battle_ts = $ts AND claimed = 0",
                 ("$id", userId), ("$ts", key));
             using var row = select.ExecuteReader();
             if (!row.Read()) return NoSuchReward;
@@ -77,32 +76,32 @@ internal static class HistoryPaths
                 city.Give(stored[i], (int)Math.Clamp(RankingRules.Room(city, stored[i], server.Rules.Upgrades, server.Rules.Harvest, server.Rules.BuildingStats), 0,
                     Math.Max(0, BattlePaths.Amount(resource, i))));
             city.Give("GEMS", crowns + BattlePaths.Amount(resource, 3));
-            BattleStore.Execute(c, t, "UPDATE battle_history_rewards SET claimed = 1 WHERE user_id = $id AND battle_ts = $ts", ("$id", userId), ("$ts", key));
+            tx.Execute("UPDATE battle_history_rewards SET claimed = 1 WHERE user_id = $id AND battle_ts = $ts", ("$id", userId), ("$ts", key));
             return 0;
         }));
 
-        game.MapUser(SeenPath, (request, userId) => Write(request, userId, (_, c, t, _) =>
+        game.MapUser(SeenPath, (request, userId) => Write(request, userId, (_, tx, _) =>
         {
-            BattleStore.Execute(c, t, """
+            tx.Execute("""
                 INSERT OR REPLACE INTO defense_seen (user_id, seen_ts)
                 SELECT $id, COALESCE(MAX(battle_ts), 0) FROM battle_history WHERE user_id = $id AND side = 'defense'
                 """, ("$id", userId));
             return 0;
         }));
 
-        game.MapUser(PoolPath, (request, userId) => Write(request, userId, (_, c, t, _) =>
+        game.MapUser(PoolPath, (request, userId) => Write(request, userId, (_, tx, _) =>
         {
             if (!development) return DevelopmentOff;
             if (Candidates(request.Field("user_list")) is not { } ids) return NoSuchReward;
-            foreach (long id in ids) BattleStore.Execute(c, t, "INSERT OR IGNORE INTO battle_pool (user_id) VALUES ($id)", ("$id", id));
+            foreach (long id in ids) tx.Execute("INSERT OR IGNORE INTO battle_pool (user_id) VALUES ($id)", ("$id", id));
             return 0;
         }));
     }
 
     /// <summary>The player's defenses newer than the newest one they reported seen.</summary>
-    internal static int UnseenDefenses(SqliteConnection c, SqliteTransaction t, long userId)
+    internal static int UnseenDefenses(StoreTransaction tx, long userId)
     {
-        using var count = StoreRows.For(c, t, """
+        using var count = tx.Rows("""
             SELECT COUNT(*) FROM battle_history WHERE user_id = $id AND side = 'defense'
                 AND battle_ts > COALESCE((SELECT seen_ts FROM defense_seen WHERE user_id = $id), 0)
             """).Bind("$id", userId);
@@ -110,10 +109,10 @@ internal static class HistoryPaths
     }
 
     // The player's entries of one side by battle time, each with the address of its replay document.
-    private static JsonObject Entries(SqliteConnection c, SqliteTransaction t, long userId, string side, Uri baseAddress)
+    private static JsonObject Entries(StoreTransaction tx, long userId, string side, Uri baseAddress)
     {
         var entries = new JsonObject();
-        using var select = BattleStore.Command(c, t, """
+        using var select = tx.Command("""
             SELECT h.battle_ts, h.record, r.rowid, r.access_key FROM battle_history h
             LEFT JOIN battle_replays r ON r.battle_ts = h.battle_ts
                 AND r.attacker_id = CASE WHEN h.side = 'attack' THEN h.user_id ELSE h.other_user_id END

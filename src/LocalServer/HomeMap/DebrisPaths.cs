@@ -53,9 +53,9 @@ internal static class DebrisPaths
             return 0;
         });
 
-        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, connection, transaction, answer) =>
+        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, tx, answer) =>
         {
-            var stats = HomeMapRules.StatsOf(new ResearchStore(connection, transaction, userId), research, rules);
+            var stats = HomeMapRules.StatsOf(new ResearchStore(tx, userId), research, rules);
             if (!HomeMapRequest.TryReadNumbers(request, "map_debris_clear_complete", out var entries)) return MapObjectPaths.WrongObjectState;
             var rewards = new JsonObject();
             var cleanup = new JsonArray();
@@ -100,10 +100,10 @@ internal static class DebrisPaths
             return new JsonObject { ["map_debris_spawn"] = known ? Spawn(userId, positions) : new JsonObject() };
         }
 
-        private JsonObject Spawn(long userId, IReadOnlyList<string> positions) => database.Write((connection, transaction) =>
+        private JsonObject Spawn(long userId, IReadOnlyList<string> positions) => database.Write(tx =>
         {
             var spawned = new JsonObject();
-            var city = PlayerCity.Read(connection, transaction, userId);
+            var city = PlayerCity.Read(tx, userId);
             if (city is null) return spawned;
             int maximum = rules.DebrisMaximumAt(city.Age);
             long respawnMs = rules.DebrisRespawnMsAt(city.Age);

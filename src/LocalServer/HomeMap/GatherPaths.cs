@@ -51,9 +51,9 @@ internal static class GatherPaths
             return 0;
         });
 
-        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, connection, transaction, answer) =>
+        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, tx, answer) =>
         {
-            var stats = HomeMapRules.StatsOf(new ResearchStore(connection, transaction, userId), research, rules);
+            var stats = HomeMapRules.StatsOf(new ResearchStore(tx, userId), research, rules);
             if (!HomeMapRequest.TryReadCompletions(request, "map_gather_complete", out var entries)) return MapObjectPaths.WrongObjectState;
             var rewards = new JsonObject();
             var total = new List<(string Tag, int Amount)>();

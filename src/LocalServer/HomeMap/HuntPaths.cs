@@ -73,9 +73,9 @@ internal static class HuntPaths
             return 0;
         });
 
-        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, connection, transaction, answer) =>
+        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, tx, answer) =>
         {
-            var stats = HomeMapRules.StatsOf(new ResearchStore(connection, transaction, userId), research, rules);
+            var stats = HomeMapRules.StatsOf(new ResearchStore(tx, userId), research, rules);
             if (!HomeMapRequest.TryReadCompletions(request, "map_animal_hunt_complete", out var entries)) return MapObjectPaths.WrongObjectState;
             var rewards = new JsonObject();
             long now = Now;

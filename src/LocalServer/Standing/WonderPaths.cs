@@ -80,12 +80,12 @@ public static class WonderPaths
         // over a running shield or guard; the shield lasts the treaty's length raised by the player's
         // researched percent.
         public object? PeaceTreaty(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, connection, transaction, answer) =>
+            (city, tx, answer) =>
             {
                 if (!TryFindBuilt(city, request, out var o, out string? kind) || wonders.TreatyOf(kind) is not { } treaty
                     || !treaties.TryGetTreaty(treaty.TreatyId, out long lengthMs, out _))
                     return MapObjectPaths.WrongObjectState;
-                var store = new ResearchStore(connection, transaction, userId);
+                var store = new ResearchStore(tx, userId);
                 var techs = store.All(ResearchPaths.Tech);
                 long now = Now;
                 long last = PlayerStanding.ObjectTime(city, o, treaty: true);

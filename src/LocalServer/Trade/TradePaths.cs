@@ -53,8 +53,8 @@ public static class TradePaths
             (city, answer) => Exchange(request, city, answer, exchange)));
         var (clock, allRules) = (server.Clock, server.Rules);
         game.MapUser(MerchantTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MerchantPaths.NotOffered,
-            (city, connection, transaction, answer) =>
-                MerchantPaths.Trade(request, city, connection, transaction, userId, clock.GetUtcNow().ToUnixTimeMilliseconds(), allRules, answer)));
+            (city, tx, answer) =>
+                MerchantPaths.Trade(request, city, tx, userId, clock.GetUtcNow().ToUnixTimeMilliseconds(), allRules, answer)));
     }
 
     // What an exchange checks against: the configured goods and the per-kind cap the city's buildings give.

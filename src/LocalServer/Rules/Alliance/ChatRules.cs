@@ -60,11 +60,11 @@ internal static class ChatRules
     }
 
     /// <summary>Stores the line after the alliance's newest and drops what falls out of the history; its position.</summary>
-    public static long Post(SqliteConnection c, SqliteTransaction t, long allianceId, ChatLine line)
+    public static long Post(StoreTransaction tx, long allianceId, ChatLine line)
     {
-        long position = BattleStore.Scalar(c, t,
+        long position = tx.Scalar(
             "SELECT COALESCE(MAX(position), 0) + 1 AS \"one past alliance_chat.position\" FROM alliance_chat WHERE alliance_id = $a", ("$a", allianceId));
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             INSERT INTO alliance_chat (alliance_id, position, user_id, name, league, division, kind, message, time_s, param)
             VALUES ($a, $position, $user_id, $name, $league, $division, $kind, $message, $time, $param);
             DELETE FROM alliance_chat WHERE alliance_id = $a AND position <= $position - $history;
@@ -84,9 +84,9 @@ internal static class ChatRules
     /// follow it, so a member whose client takes the first line's position as its next cursor reads
     /// every line however many came between two fetches.
     /// </summary>
-    public static List<string> Fetch(SqliteConnection c, SqliteTransaction t, long allianceId, long afterPosition)
+    public static List<string> Fetch(StoreTransaction tx, long allianceId, long afterPosition)
     {
-        using var select = BattleStore.Command(c, t, afterPosition > 0
+        using var select = tx.Command(afterPosition > 0
             ? """
               SELECT * FROM (SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
               WHERE alliance_id = $a AND position > $after ORDER BY position LIMIT $limit) ORDER BY position DESC
@@ -102,9 +102,9 @@ internal static class ChatRules
     /// The lines after <paramref name="afterPosition"/> that say <paramref name="userId"/> was removed,
     /// newest first: all a removed member may still read of the alliance, so their client learns of it.
     /// </summary>
-    public static List<string> FetchRemovalOf(SqliteConnection c, SqliteTransaction t, long allianceId, long afterPosition, long userId)
+    public static List<string> FetchRemovalOf(StoreTransaction tx, long allianceId, long afterPosition, long userId)
     {
-        using var select = BattleStore.Command(c, t, """
+        using var select = tx.Command("""
             SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
             WHERE alliance_id = $a AND position > $after AND kind = $kind AND param = $member ORDER BY position DESC LIMIT $limit
             """, ("$a", allianceId), ("$after", afterPosition), ("$kind", RemovalKind), ("$member", Text(userId)), ("$limit", FetchLimit));
