@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A local server on the shipped data, copied from the process's template database (so it holds

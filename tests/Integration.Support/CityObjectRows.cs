@@ -1,7 +1,7 @@
 using System.Globalization;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>Map object rows written into and read from a local server's store directly, as if bought earlier.</summary>
 internal static class CityObjectRows

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 // Further stored accounts beside the test's player, and what the server answers them.
 internal sealed partial class ClockedServer

@@ -1,6 +1,6 @@
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>A local server of a test's own, on a clock the test moves, with reads and writes of its stored player.</summary>
 internal sealed partial class ClockedServer : IDisposable

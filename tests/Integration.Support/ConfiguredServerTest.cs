@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A local server on a configuration document of the test's own and a clock the test moves,

@@ -2,7 +2,7 @@ using Game.City;
 using Game.Ui;
 using Game.World.Entity;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 // The city's part of the road driver: a building's upgrade started from its ring and its upgrade
 // window, the library's bookcases and tree, and troops queued at the barracks' training window.
