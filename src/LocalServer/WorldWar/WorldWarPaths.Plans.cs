@@ -22,13 +22,7 @@ internal static partial class WorldWarPaths
 
     private static JsonObject SidePlans(StoreTransaction tx, string warId, long alliance, WorldWarRules rules)
     {
-        var stored = new Dictionary<string, long>(StringComparer.Ordinal);
-        using (var select = tx.Command("SELECT plan_id, bonds FROM ww_plan_progress WHERE war_id = $war AND alliance_id = $a",
-            ("$war", warId), ("$a", alliance)))
-        using (var row = select.ExecuteReader())
-        {
-            while (row.Read()) stored[row.GetString(0)] = row.GetInt64(1);
-        }
+        var stored = WorldWarStore.PlanBonds(tx, warId, alliance);
         var progress = new JsonObject();
         foreach (string plan in rules.PlanIds) progress[plan] = stored.TryGetValue(plan, out long bonds) ? bonds : 0;
         return new JsonObject { ["tierProgress"] = progress };
@@ -38,13 +32,12 @@ internal static partial class WorldWarPaths
     private static int SetPlanProgress(GameRequest request, long userId, StoreTransaction tx, bool development, WorldWarRules rules)
     {
         if (!development) return HistoryPaths.DevelopmentOff;
-        if (AllianceOf(tx, userId) is not { } alliance || CurrentWar(tx, alliance) is not { } war) return NotInWar;
+        if (WorldWarStore.AllianceOf(tx, userId) is not { } alliance || WorldWarStore.CurrentWar(tx, alliance) is not { } war) return NotInWar;
         long side = request.Field("alliance_id") is { Length: > 0 } given ? BattlePaths.Long(given) : alliance;
         string plan = request.Field("plan_id") ?? string.Empty;
         if ((side != war.Alliance1 && side != war.Alliance2) || !rules.PlanIds.Contains(plan)
             || !int.TryParse(request.Field("bonds"), NumberStyles.None, CultureInfo.InvariantCulture, out int bonds)) return NotInWar;
-        tx.Execute("INSERT OR REPLACE INTO ww_plan_progress (war_id, alliance_id, plan_id, bonds) VALUES ($war, $a, $plan, $bonds)",
-            ("$war", war.Id), ("$a", side), ("$plan", plan), ("$bonds", bonds));
+        WorldWarStore.SavePlanBonds(tx, war.Id, side, plan, bonds);
         return 0;
     }
 }

@@ -26,7 +26,7 @@ internal static partial class WorldWarPaths
         if (EnemyBase(tx, userId, request.Field("target_user_id")) is not { } target) return NotInWar;
         var (war, spied) = target;
         int own = rules.Spies.Level(new ResearchStore(tx, userId).All(ResearchPaths.Tech));
-        int unlocked = SpyUnlock(tx, war.Id, spied.UserId);
+        int unlocked = WorldWarStore.SpyUnlock(tx, war.Id, spied.UserId);
         if (unlocked <= 0)
         {
             if (own <= 0) return NoSpyTech;
@@ -36,9 +36,8 @@ internal static partial class WorldWarPaths
         int level = Math.Max(own, unlocked);
         if (own > unlocked)
         {
-            tx.Execute("INSERT OR REPLACE INTO ww_spies (war_id, target_id, level) VALUES ($war, $target, $level)",
-                ("$war", war.Id), ("$target", spied.UserId), ("$level", own));
-            tx.Execute("UPDATE ww_wars SET seq = seq + 1 WHERE war_id = $war", ("$war", war.Id));
+            WorldWarStore.SaveSpy(tx, war.Id, spied.UserId, own);
+            WorldWarStore.NextSeq(tx, war.Id);
         }
         bool bot = BotBase.IsBot(spied.UserId);
         answer["target_tech_data"] = bot ? city.City["tech_data"]?.DeepClone() ?? new JsonObject()
@@ -53,15 +52,10 @@ internal static partial class WorldWarPaths
         return 0;
     }
 
-    /// <summary>The highest level the base was spied at in the war; 0 when never.</summary>
-    private static int SpyUnlock(StoreTransaction tx, string warId, long targetId) =>
-        tx.StoredInt("SELECT level FROM ww_spies WHERE war_id = $war AND target_id = $target",
-            ("$war", warId), ("$target", targetId)) ?? 0;
-
     // The same place among the target's side's bases as the player's among their own side's, both by dot.
-    private static bool AtSameRank(StoreTransaction tx, string warId, long userId, Base target)
+    private static bool AtSameRank(StoreTransaction tx, string warId, long userId, WorldWarStore.Base target)
     {
-        var bases = Bases(tx, warId);
+        var bases = WorldWarStore.Bases(tx, warId);
         if (bases.FirstOrDefault(b => b.UserId == userId) is not { } mine) return false;
         int myRank = bases.Where(b => b.AllianceId == mine.AllianceId).ToList().FindIndex(b => b.UserId == userId);
         int targetRank = bases.Where(b => b.AllianceId == target.AllianceId).ToList().FindIndex(b => b.UserId == target.UserId);

@@ -45,21 +45,17 @@ internal static partial class WorldWarPaths
             answer["user_troop_building"] = army.ProductionJson();
             if (FightingWar(tx, userId, request) is not { } war) return NotInWar;
             long targetId = BattlePaths.Long(request.Field("target_user_id"));
-            if (targetId == userId || !Bases(tx, war.War.Id).Any(b => b.UserId == targetId && b.AllianceId == war.Alliance)) return NotInWar;
+            if (targetId == userId || !WorldWarStore.Bases(tx, war.War.Id).Any(b => b.UserId == targetId && b.AllianceId == war.Alliance)) return NotInWar;
             if (!CityWrite.TryIntMap(request, "add_troops", out var troops) || !Holds(army.Finished, troops)) return NotInWar;
             long adding = troops.Sum(kv => (long)kv.Value * (rules.Troops.TroopOf(kv.Key)?.At(army.LevelOf(kv.Key))?.Housing ?? 0));
             if (HeldSpace(tx, rules, war.War.Id, targetId) + adding > BaseCapacity(tx, rules, targetId)) return NotInWar;
-            long given = tx.StoredSum("sum of ww_support.cnt",
-                "SELECT cnt FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $id", ("$war", war.War.Id), ("$target", targetId), ("$id", userId));
+            long given = WorldWarStore.GivenBy(tx, war.War.Id, targetId, userId);
             if (given + troops.Values.Sum(v => (long)v) > rules.Alliances.MaxTroopDonations) return NotInWar;
 
             foreach (var (objectId, count) in troops)
             {
                 army.Finished[objectId] -= count;
-                tx.Execute("""
-                    INSERT INTO ww_support (war_id, target_id, donor_id, object_id, cnt) VALUES ($war, $target, $donor, $object, $cnt)
-                    ON CONFLICT (war_id, target_id, donor_id, object_id) DO UPDATE SET cnt = cnt + $cnt
-                    """, ("$war", war.War.Id), ("$target", targetId), ("$donor", userId), ("$object", objectId), ("$cnt", count));
+                WorldWarStore.AddSupport(tx, war.War.Id, targetId, userId, objectId, count);
             }
             army.Commit();
             answer["user_troop_complete"] = army.FinishedJson();
@@ -68,16 +64,15 @@ internal static partial class WorldWarPaths
 
         game.MapUser(RequestPath, (request, userId) => write(request, userId, (_, tx, _) =>
         {
-            if (FightingWar(tx, userId, request) is not { } war || !Bases(tx, war.War.Id).Any(b => b.UserId == userId)) return NotInWar;
-            tx.Execute("INSERT OR REPLACE INTO ww_troop_requests (war_id, user_id, message, ts) VALUES ($war, $id, $message, $ts)",
-                ("$war", war.War.Id), ("$id", userId), ("$message", request.Field("message") ?? string.Empty), ("$ts", now()));
+            if (FightingWar(tx, userId, request) is not { } war || !WorldWarStore.Bases(tx, war.War.Id).Any(b => b.UserId == userId)) return NotInWar;
+            WorldWarStore.SaveTroopRequest(tx, war.War.Id, userId, request.Field("message") ?? string.Empty, now());
             return 0;
         }));
 
         game.MapUser(RemovePath, (request, userId) => write(request, userId, (_, tx, _) =>
         {
             if (FightingWar(tx, userId, request) is not { } war) return NotInWar;
-            var given = Given(tx, war.War.Id, userId);
+            var given = WorldWarStore.Given(tx, war.War.Id, userId);
             var held = new SortedDictionary<int, int>();
             foreach (var (_, objectId, count) in given) held[objectId] = held.GetValueOrDefault(objectId) + count;
             if (!TryRemovals(request.Field("remove_troops"), out var troops) || !Holds(held, troops)) return NotInWar;
@@ -87,21 +82,15 @@ internal static partial class WorldWarPaths
                 int take = Math.Min(count, troops.GetValueOrDefault(objectId));
                 if (take <= 0) continue;
                 troops[objectId] -= take;
-                tx.Execute("""
-                    UPDATE ww_support SET cnt = cnt - $take WHERE war_id = $war AND target_id = $target AND donor_id = $donor AND object_id = $object;
-                    DELETE FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $donor AND object_id = $object AND cnt <= 0;
-                    INSERT INTO troop_complete (user_id, object_id, cnt) SELECT $donor, $object, $take WHERE EXISTS (SELECT 1 FROM players WHERE id = $donor)
-                        ON CONFLICT (user_id, object_id) DO UPDATE SET cnt = cnt + excluded.cnt;
-                    """, ("$take", take), ("$war", war.War.Id), ("$target", userId), ("$donor", donor), ("$object", objectId));
+                WorldWarStore.TakeBackSupport(tx, war.War.Id, userId, donor, objectId, take);
             }
             return 0;
         }));
 
         game.MapUser(WarTypePath, (request, userId) => write(request, userId, (_, tx, answer) =>
         {
-            if (AllianceOf(tx, userId) is null) return NotInWar;
-            long willing = tx.Scalar("UPDATE alliance_members SET war_preference = 1 - war_preference WHERE user_id = $id RETURNING war_preference",
-                ("$id", userId));
+            if (WorldWarStore.AllianceOf(tx, userId) is null) return NotInWar;
+            long willing = WorldWarStore.ToggleWarPreference(tx, userId);
             answer["changed_type"] = willing;
             answer["war_type"] = willing;
             return 0;
@@ -155,19 +144,18 @@ internal static partial class WorldWarPaths
     private static long HeldSpace(StoreTransaction tx, ServerRules rules, string warId, long targetId)
     {
         long space = 0;
-        foreach (var (donor, objectId, count) in Given(tx, warId, targetId))
+        foreach (var (donor, objectId, count) in WorldWarStore.Given(tx, warId, targetId))
         {
-            int level = Math.Max(1, tx.StoredInt("SELECT lv FROM armory_levels WHERE user_id = $id AND data_id = $object",
-                ("$id", donor), ("$object", objectId)) ?? 1);
+            int level = Math.Max(1, WorldWarStore.ArmoryLevelInt(tx, donor, objectId) ?? 1);
             space += (long)count * (rules.Troops.TroopOf(objectId)?.At(level)?.Housing ?? 0);
         }
         return space;
     }
 
     // The alliance's current war when the request names it and it is still being planned or fought.
-    private static (War War, long Alliance)? FightingWar(StoreTransaction tx, long userId, GameRequest request)
+    private static (WorldWarStore.War War, long Alliance)? FightingWar(StoreTransaction tx, long userId, GameRequest request)
     {
-        if (AllianceOf(tx, userId) is not { } alliance || CurrentWar(tx, alliance) is not { } war) return null;
+        if (WorldWarStore.AllianceOf(tx, userId) is not { } alliance || WorldWarStore.CurrentWar(tx, alliance) is not { } war) return null;
         if (war.Id != request.Field("war_id") || war.State is not ("PLANNING" or "AT_WAR")) return null;
         return (war, alliance);
     }
@@ -175,16 +163,4 @@ internal static partial class WorldWarPaths
     // Whether a non-empty list of counts, each at least one, is within what is held of each kind.
     private static bool Holds(IDictionary<int, int> held, Dictionary<int, int> wanted) =>
         wanted.Count > 0 && wanted.All(w => w.Value >= 1 && held.TryGetValue(w.Key, out int have) && have >= w.Value);
-
-    // The troops given to a base in a war: giver, kind and count, earliest givers first.
-    private static List<(long Donor, int ObjectId, int Count)> Given(StoreTransaction tx, string warId, long targetId)
-    {
-        using var select = tx.Command(
-            "SELECT donor_id, object_id, cnt FROM ww_support WHERE war_id = $war AND target_id = $target ORDER BY donor_id, object_id",
-            ("$war", warId), ("$target", targetId));
-        using var row = select.ExecuteReader();
-        var given = new List<(long, int, int)>();
-        while (row.Read()) given.Add((row.GetInt64(0), row.GetInt32(1), row.GetInt32(2)));
-        return given;
-    }
 }
