@@ -33,19 +33,8 @@ internal static class CampaignPaths
 
     private static readonly HashSet<string> s_channelFields = new(StringComparer.Ordinal) { "server_connection_token", "sn", "replay_command" };
 
-    // The columns of what a mission has given up, in the order of Played.Taken: gold, food, oil,
-    // then the five common trade goods.
-    private static readonly string[] s_takenColumns =
-        { "gold_taken", "food_taken", "oil_taken", "goods1_taken", "goods3_taken", "goods4_taken", "goods5_taken", "goods6_taken" };
-
-    // The loot names of Played.Taken's entries.
+    // The loot names of Played.Taken's entries (CampaignStore.TakenColumns).
     private static readonly string[] s_takenNames = new[] { "GOLD", "FOOD", "OIL" }.Concat(CampaignRules.TradeGoodNames).ToArray();
-
-    // A played mission: its best stars, plays and what it has given up (see s_takenColumns).
-    private sealed record Played(int Stars, int Plays, int[] Taken)
-    {
-        public static Played None => new(0, 0, new int[s_takenColumns.Length]);
-    }
 
     internal static void Register(ServerContext server)
     {
@@ -60,7 +49,7 @@ internal static class CampaignPaths
             if (campaigns.Of(Int(request, "campaign_id")) is not { } campaign) return NoSuchMission;
             var missions = new JsonObject();
             foreach (var dot in campaign.Dots)
-                if (Read(tx, userId, campaign.ServerId, dot.Id) is { } played)
+                if (CampaignStore.Read(tx, userId, campaign.ServerId, dot.Id) is { } played)
                     missions[dot.Id.ToString(CultureInfo.InvariantCulture)] = MissionJson(campaign, dot, played);
             answer["user_campaign_mission"] = missions;
             return 0;
@@ -76,10 +65,9 @@ internal static class CampaignPaths
                 return NoSuchMission;
             if (!dot.CanAttack || !campaign.IsReachable(dot.Id, Stars(tx, userId, campaign.ServerId))) return NoSuchMission;
             // A mission played as often as its count holds is not begun: its result could not be counted.
-            if (Read(tx, userId, campaign.ServerId, dot.Id) is { } played && !StoredCount.HasRoom(played.Plays)) return NoSuchMission;
+            if (CampaignStore.Read(tx, userId, campaign.ServerId, dot.Id) is { } played && !StoredCount.HasRoom(played.Plays)) return NoSuchMission;
             if (battles.TroopCount(army.Finished) <= 0) return BattlePaths.NoTroops;
-            tx.Execute("INSERT OR REPLACE INTO campaign_battles (user_id, campaign_id, mission_id, army) VALUES ($id, $campaign, $mission, $army)",
-                ("$id", userId), ("$campaign", campaign.ServerId), ("$mission", dot.Id), ("$army", army.FinishedJson().ToJsonString()));
+            CampaignStore.SaveOpenMission(tx, userId, campaign.ServerId, dot.Id, army.FinishedJson().ToJsonString());
             return 0;
         }));
 
@@ -89,7 +77,7 @@ internal static class CampaignPaths
             var totals = new JsonObject();
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
-            tx.Execute("UPDATE campaign_battles SET totals = $totals WHERE user_id = $id", ("$id", userId), ("$totals", totals.ToJsonString()));
+            CampaignStore.ReportMission(tx, userId, totals.ToJsonString());
             return 0;
         }));
 
@@ -99,7 +87,7 @@ internal static class CampaignPaths
             // A mission opened under a configuration that no longer holds it cannot be closed.
             if (campaigns.Of(open.CampaignId) is not { } campaign || campaign.Find(open.MissionId) is not { } dot) return NoSuchMission;
             var totals = JsonNode.Parse(open.Totals) as JsonObject ?? new JsonObject();
-            var before = Read(tx, userId, campaign.ServerId, dot.Id) ?? Played.None;
+            var before = CampaignStore.Read(tx, userId, campaign.ServerId, dot.Id) ?? CampaignStore.Played.None;
             var reported = BattleOutcome.ReportedLoot(totals)
                 .Concat(CampaignRules.TradeGoodNames.Select(name => (long)BattlePaths.Amount((string?)totals[name], 0))).ToArray();
             var taken = new int[s_takenNames.Length];
@@ -114,13 +102,13 @@ internal static class CampaignPaths
                 PlayerTradeGoods.Save(city, national: false, goods);
             }
             int stars = BattleOutcome.Stars(totals).Stars;
-            var after = new Played(Math.Max(before.Stars, stars), StoredCount.Next(before.Plays), before.Taken.Select((t, i) => t + taken[i]).ToArray());
-            Store(tx, userId, campaign.ServerId, dot.Id, after);
+            var after = new CampaignStore.Played(Math.Max(before.Stars, stars), StoredCount.Next(before.Plays), before.Taken.Select((t, i) => t + taken[i]).ToArray());
+            CampaignStore.Store(tx, userId, campaign.ServerId, dot.Id, after);
 
             var army = PlayerArmy.Read(tx, userId);
             answer["result_troop_dead"] = BattleOutcome.Losses(army, open.Army, totals);
             army.Commit();
-            tx.Execute("DELETE FROM campaign_battles WHERE user_id = $id", ("$id", userId));
+            CampaignStore.DropMission(tx, userId);
 
             answer["user_campaign_mission"] = MissionJson(campaign, dot, after);
             answer["user_campaign"] = CampaignJson(tx, userId, campaign);
@@ -136,8 +124,8 @@ internal static class CampaignPaths
         game.MapUser(RewardPath, (request, userId) => Write(request, userId, (city, tx, answer) =>
         {
             if (campaigns.Of(Int(request, "campaign_id")) is not { } campaign) return NoSuchMission;
-            if (TotalStars(tx, userId, campaign) < campaign.StarGoal || Rewarded(tx, userId, campaign.ServerId)) return NoSuchMission;
-            tx.Execute("INSERT INTO campaign_rewards (user_id, campaign_id) VALUES ($id, $campaign)", ("$id", userId), ("$campaign", campaign.ServerId));
+            if (TotalStars(tx, userId, campaign) < campaign.StarGoal || CampaignStore.Rewarded(tx, userId, campaign.ServerId)) return NoSuchMission;
+            CampaignStore.MarkRewarded(tx, userId, campaign.ServerId);
             city.Give("GEMS", campaign.CrownReward);
             answer["user_campaign"] = CampaignJson(tx, userId, campaign);
             return 0;
@@ -146,7 +134,7 @@ internal static class CampaignPaths
 
     // The mission record: best stars, and what is left of the dot's loot: gold, food, oil and
     // crowns, and the five common trade goods.
-    private static JsonObject MissionJson(CampaignRules.Campaign campaign, CampaignRules.Dot dot, Played played)
+    private static JsonObject MissionJson(CampaignRules.Campaign campaign, CampaignRules.Dot dot, CampaignStore.Played played)
     {
         int Left(string name) => Math.Max(0, dot.LootOf(name) - Taken(played, name));
         return new JsonObject
@@ -159,7 +147,7 @@ internal static class CampaignPaths
         };
     }
 
-    private static int Taken(Played played, string name)
+    private static int Taken(CampaignStore.Played played, string name)
     {
         int index = Array.IndexOf(s_takenNames, name);
         return index < 0 ? 0 : played.Taken[index];
@@ -171,9 +159,7 @@ internal static class CampaignPaths
     /// </summary>
     public static JsonObject LoginRecords(StoreTransaction tx, long userId, CampaignRules campaigns)
     {
-        var ids = new List<int>();
-        using (var row = tx.Rows("SELECT DISTINCT campaign_id FROM campaign_missions WHERE user_id = $id ORDER BY campaign_id").Bind("$id", userId))
-            while (row.Read()) ids.Add(row.GetInt32(0));
+        var ids = CampaignStore.PlayedCampaigns(tx, userId);
         var records = new JsonObject();
         foreach (int campaignId in ids)
         {
@@ -192,7 +178,7 @@ internal static class CampaignPaths
         return new JsonObject
         {
             ["campaign_id"] = campaign.ServerId,
-            ["has_rewarded"] = Rewarded(tx, userId, campaign.ServerId),
+            ["has_rewarded"] = CampaignStore.Rewarded(tx, userId, campaign.ServerId),
             ["total_star"] = Math.Min(TotalStars(campaign, stars), byte.MaxValue),
             ["is_clear_last_mission"] = campaign.LastDot is { } last && stars(last.Id) > 0,
         };
@@ -206,48 +192,15 @@ internal static class CampaignPaths
     // The best stars of each played mission of a campaign, by dot; 0 for a dot not played.
     private static Func<int, int> Stars(StoreTransaction tx, long userId, int campaignId)
     {
-        var best = new Dictionary<int, int>();
-        using (var row = tx.Rows("SELECT mission_id, stars FROM campaign_missions WHERE user_id = $id AND campaign_id = $campaign")
-                   .Bind("$id", userId).Bind("$campaign", campaignId))
-            while (row.Read()) best[row.GetInt32(0)] = row.GetInt32(1);
+        var best = CampaignStore.BestStars(tx, userId, campaignId);
         return dotId => best.GetValueOrDefault(dotId);
     }
 
     // The open mission when the request names its campaign and mission.
     private static (int CampaignId, int MissionId, string Army, string Totals)? OpenMission(StoreTransaction tx, long userId, GameRequest request)
     {
-        using var select = tx.Command("SELECT campaign_id, mission_id, army, totals FROM campaign_battles WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
-        if (!row.Read()) return null;
-        var open = (row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetString(3));
+        if (CampaignStore.OpenMission(tx, userId) is not { } open) return null;
         return open.Item1 == (int)BattlePaths.Long(request.Field("campaign_id")) && open.Item2 == (int)BattlePaths.Long(request.Field("campaign_mission_id"))
             ? open : null;
-    }
-
-    private static Played? Read(StoreTransaction tx, long userId, int campaignId, int missionId)
-    {
-        using var select = tx.Command("SELECT stars, plays, " + string.Join(", ", s_takenColumns) + """
-             FROM campaign_missions WHERE user_id = $id AND campaign_id = $campaign AND mission_id = $mission
-            """, ("$id", userId), ("$campaign", campaignId), ("$mission", missionId));
-        using var row = select.ExecuteReader();
-        if (!row.Read()) return null;
-        var taken = new int[s_takenColumns.Length];
-        for (int i = 0; i < taken.Length; i++) taken[i] = row.GetInt32(2 + i);
-        return new Played(row.GetInt32(0), row.GetInt32(1), taken);
-    }
-
-    private static void Store(StoreTransaction tx, long userId, int campaignId, int missionId, Played played)
-    {
-        var values = new List<(string, object)> { ("$id", userId), ("$campaign", campaignId), ("$mission", missionId), ("$stars", played.Stars), ("$plays", played.Plays) };
-        values.AddRange(s_takenColumns.Select((column, i) => ("$" + column, (object)played.Taken[i])));
-        tx.Execute("INSERT OR REPLACE INTO campaign_missions (user_id, campaign_id, mission_id, stars, plays, " + string.Join(", ", s_takenColumns)
-            + ") VALUES ($id, $campaign, $mission, $stars, $plays, " + string.Join(", ", s_takenColumns.Select(column => "$" + column)) + ")", values.ToArray());
-    }
-
-    private static bool Rewarded(StoreTransaction tx, long userId, int campaignId)
-    {
-        using var count = tx.Rows("SELECT COUNT(*) FROM campaign_rewards WHERE user_id = $id AND campaign_id = $campaign")
-            .Bind("$id", userId).Bind("$campaign", campaignId);
-        return Convert.ToInt64(count.Scalar() ?? 0L, CultureInfo.InvariantCulture) > 0;
     }
 }
