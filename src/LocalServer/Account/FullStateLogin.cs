@@ -109,7 +109,7 @@ internal static class FullStateLogin
     {
         var (tx, userId, now, rules, _) = read;
         var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
-        var (home, worldWar) = LayoutPaths.CurrentIds(tx, userId);
+        var (home, worldWar) = LayoutStore.CurrentIds(tx, userId);
         var homeMap = HomeObjects.LoginRecords(tx, userId);
         var bless = PlayerBlessings.LoginRecords(tx, userId, now, blessings);
         var answer = LoginVornAnswer.For(city, now, home, worldWar);
@@ -160,7 +160,7 @@ internal static class FullStateLogin
         read.Member(answer, "passCheckInfo", (tx, u) => rules.EventPass.LoginRecord(tx, u, now));
         read.Member(answer, "userGrowthFund", GrowthFundRules.Json);
         read.Member(answer, "userEnjoyInfo", EventBuildingRules.VipRecord);
-        read.Member(answer, "attacked_count", (tx, u) => HistoryPaths.UnseenDefenses(tx, u));
+        read.Member(answer, "attacked_count", (tx, u) => HistoryStore.UnseenDefenses(tx, u));
         read.Member(answer, "user_campaign", (tx, u) => CampaignPaths.LoginRecords(tx, u, rules.Campaigns));
         read.Member(answer, "user_troop_support", (tx, u) => PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(tx, u)));
         // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.

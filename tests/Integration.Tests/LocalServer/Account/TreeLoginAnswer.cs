@@ -162,7 +162,7 @@ internal static class TreeLoginAnswer
         StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward)
     {
         var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
-        var (home, worldWar) = LayoutPaths.CurrentIds(tx, userId);
+        var (home, worldWar) = LayoutStore.CurrentIds(tx, userId);
         var homeMap = HomeObjects.LoginRecords(tx, userId);
         var bless = PlayerBlessings.LoginRecords(tx, userId, now, blessings);
         var defenses = PlayerDefenses.Json(tx, userId);
@@ -217,7 +217,7 @@ internal static class TreeLoginAnswer
         answer["passCheckInfo"] = rules.EventPass.LoginRecord(tx, userId, now);
         answer["userGrowthFund"] = GrowthFundRules.Json(tx, userId);
         answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(tx, userId);
-        answer["attacked_count"] = HistoryPaths.UnseenDefenses(tx, userId);
+        answer["attacked_count"] = HistoryStore.UnseenDefenses(tx, userId);
         answer["user_campaign"] = CampaignPaths.LoginRecords(tx, userId, rules.Campaigns);
         answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(tx, userId));
         var coolEnds = AllianceSpeedups.CoolEndsS(tx, userId);
