@@ -47,11 +47,8 @@ internal static class VisitPaths
     private static (JsonObject City, int Rating, StoredCity Stored)? AllianceBotCity(StoreTransaction tx, long target, long now)
     {
         if (target < AllianceBots.FirstMemberId) return null;
-        using var read = tx.Command("SELECT name, level, age, nation, rating FROM alliance_bots WHERE user_id = $id");
-        read.Parameters.AddWithValue("$id", target);
-        using var row = read.ExecuteReader();
-        if (!row.Read()) return null;
-        var (name, level, age, nation, rating) = (row.GetString(0), row.GetInt32(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4));
+        if (AllianceBots.Profile(tx, target) is not { } profile) return null;
+        var (name, level, age, nation, rating) = profile;
         var generated = BotBase.City(BotBase.FirstId + target % BotBase.Count, 0, 0, 0);
         var shown = generated with { Profile = generated.Profile with { Name = name, Level = level, Age = age, Nation = nation } };
         var city = LoginVornAnswer.Build(shown, now);

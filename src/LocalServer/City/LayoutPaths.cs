@@ -319,7 +319,7 @@ internal static class LayoutPaths
                     || value is not JsonValue text || !text.TryGetValue(out string? p) || string.IsNullOrEmpty(p)) continue;
                 moves.Add((key, p));
             }
-            LayoutStore.MoveObjects(tx, userId, moves);
+            CityPositionStore.MoveObjects(tx, userId, moves);
         }
         var tileMoves = new List<(string Kind, long Seq, string Position, string? Rotation)>();
         var rotations = TextList(record["bastion_rotation"]);
@@ -334,7 +334,7 @@ internal static class LayoutPaths
                 tileMoves.Add((tileKind, tiles[i].Seq, positions[i], turned));
             }
         }
-        LayoutStore.MoveTiles(tx, userId, tileMoves);
+        CityPositionStore.MoveTiles(tx, userId, tileMoves);
         if (record["bless_position"] is JsonObject blessings)
         {
             var moves = new List<(int ObjectId, string Position)>();
@@ -344,7 +344,7 @@ internal static class LayoutPaths
                     || value is not JsonValue text || !text.TryGetValue(out string? p) || string.IsNullOrEmpty(p)) continue;
                 moves.Add((id, p));
             }
-            LayoutStore.MoveBlessings(tx, userId, moves);
+            CityPositionStore.MoveBlessings(tx, userId, moves);
         }
     }
 

@@ -6,8 +6,8 @@ namespace LocalServer;
 
 /// <summary>
 /// The stored base layouts: each layout's record (<c>city_layouts</c>), the active home and
-/// world-war layout ids (<c>player_layouts</c>), and the city's live positions a layout reads and
-/// writes (<c>city_objects</c>, <c>city_tiles</c>, <c>player_blessings</c>).
+/// world-war layout ids (<c>player_layouts</c>), and the city's live positions a layout reads
+/// (<c>city_objects</c>, <c>city_tiles</c>, <c>player_blessings</c>); <see cref="CityPositionStore"/> writes them.
 /// </summary>
 internal static class LayoutStore
 {
@@ -61,57 +61,6 @@ internal static class LayoutStore
 
     /// <summary>The session player's placed objects, tiles and blessings.</summary>
     public static LayoutCity ReadCity(StoreTransaction tx, long userId) => LayoutCity.Read(tx, userId);
-
-    /// <summary>Moves the listed objects, by serial, to their positions.</summary>
-    public static void MoveObjects(StoreTransaction tx, long userId, IEnumerable<(string Serial, string Position)> moves)
-    {
-        using var update = CityStore.Command(tx, userId,
-            "UPDATE city_objects SET position = $position WHERE user_id = $user_id AND serial = $serial");
-        var position = update.Parameters.Add("$position", SqliteType.Text);
-        var serial = update.Parameters.Add("$serial", SqliteType.Text);
-        foreach (var (key, p) in moves)
-        {
-            serial.Value = key;
-            position.Value = p;
-            update.ExecuteNonQuery();
-        }
-    }
-
-    /// <summary>Moves the listed tiles, by kind and sequence, to their positions; a rotation given turns the tile too.</summary>
-    public static void MoveTiles(StoreTransaction tx, long userId, IEnumerable<(string Kind, long Seq, string Position, string? Rotation)> moves)
-    {
-        using var tile = CityStore.Command(tx, userId, """
-            UPDATE city_tiles SET position = $position, rotation = COALESCE($rotation, rotation)
-            WHERE user_id = $user_id AND kind = $kind AND seq = $seq
-            """);
-        var tilePosition = tile.Parameters.Add("$position", SqliteType.Text);
-        var rotation = tile.Parameters.Add("$rotation", SqliteType.Text);
-        var kind = tile.Parameters.Add("$kind", SqliteType.Text);
-        var seq = tile.Parameters.Add("$seq", SqliteType.Integer);
-        foreach (var move in moves)
-        {
-            tilePosition.Value = move.Position;
-            rotation.Value = (object?)move.Rotation ?? DBNull.Value;
-            kind.Value = move.Kind;
-            seq.Value = move.Seq;
-            tile.ExecuteNonQuery();
-        }
-    }
-
-    /// <summary>Moves the listed blessings, by object index, to their positions.</summary>
-    public static void MoveBlessings(StoreTransaction tx, long userId, IEnumerable<(int ObjectId, string Position)> moves)
-    {
-        using var update = CityStore.Command(tx, userId,
-            "UPDATE player_blessings SET position = $position WHERE user_id = $user_id AND object_id = $object_id");
-        var position = update.Parameters.Add("$position", SqliteType.Text);
-        var objectId = update.Parameters.Add("$object_id", SqliteType.Integer);
-        foreach (var (id, p) in moves)
-        {
-            objectId.Value = id;
-            position.Value = p;
-            update.ExecuteNonQuery();
-        }
-    }
 
     /// <summary>The session player's placed objects and tiles, as layouts see them.</summary>
     public sealed class LayoutCity

@@ -74,14 +74,7 @@ internal static class MovePaths
     private static string MoveMapObjects(GameRequest request, StoreTransaction tx, long userId, Ground ground)
     {
         if (!TryReadMap(request, "map_position", out var batch, out string problem)) return problem;
-        var movable = new Dictionary<string, int>(StringComparer.Ordinal);
-        using (var select = CityStore.Command(tx, userId,
-                   "SELECT serial, object_id FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL"))
-        using (var row = select.ExecuteReader())
-        {
-            while (row.Read())
-                if (StoredValue.TryText(row, 0, out string serial)) movable[serial] = row.GetInt32(1);
-        }
+        var movable = CityPositionStore.PlacedObjects(tx, userId);
         var placing = new List<CityPlacement.Placing>(batch.Count);
         foreach (var (key, text) in batch)
         {
@@ -92,16 +85,8 @@ internal static class MovePaths
         }
         if (ground.Check(tx, userId, placing) is { Length: > 0 } refusal) return refusal;
 
-        using var update = CityStore.Command(tx, userId,
-            "UPDATE city_objects SET position = $position WHERE user_id = $user_id AND serial = $serial");
-        var position = update.Parameters.Add("$position", SqliteType.Text);
-        var serialParameter = update.Parameters.Add("$serial", SqliteType.Text);
-        foreach (var (key, text) in batch)
-        {
-            serialParameter.Value = long.Parse(key, NumberStyles.None, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
-            position.Value = text;
-            update.ExecuteNonQuery();
-        }
+        CityPositionStore.MoveObjects(tx, userId,
+            batch.Select(m => (long.Parse(m.Key, NumberStyles.None, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture), m.Value)));
         return string.Empty;
     }
 
@@ -153,7 +138,7 @@ internal static class MovePaths
         foreach (var (kind, batch) in kinds)
         {
             if (batch.Count == 0) continue;
-            var seqs = TileSeqs(tx, userId, kind);
+            var seqs = CityPositionStore.TileSeqs(tx, userId, kind);
             foreach (var (key, position) in batch)
             {
                 if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > seqs.Count)
@@ -165,34 +150,8 @@ internal static class MovePaths
         var placing = writes.Select(w => new CityPlacement.Placing(CityPlacement.TileName(w.Kind, w.Seq), 0, w.Position)).ToList();
         if (ground.Check(tx, userId, placing) is { Length: > 0 } refusal) return refusal;
 
-        using var update = CityStore.Command(tx, userId, """
-            UPDATE city_tiles SET position = $position, rotation = COALESCE($rotation, rotation)
-            WHERE user_id = $user_id AND kind = $kind AND seq = $seq
-            """);
-        var positionParameter = update.Parameters.Add("$position", SqliteType.Text);
-        var rotationParameter = update.Parameters.Add("$rotation", SqliteType.Text);
-        var kindParameter = update.Parameters.Add("$kind", SqliteType.Text);
-        var seqParameter = update.Parameters.Add("$seq", SqliteType.Integer);
-        foreach (var (kind, seq, position, rotation) in writes)
-        {
-            positionParameter.Value = position;
-            rotationParameter.Value = (object?)rotation ?? DBNull.Value;
-            kindParameter.Value = kind;
-            seqParameter.Value = seq;
-            update.ExecuteNonQuery();
-        }
+        CityPositionStore.MoveTiles(tx, userId, writes);
         return string.Empty;
-    }
-
-    private static List<long> TileSeqs(StoreTransaction tx, long userId, string kind)
-    {
-        using var select = CityStore.Command(tx, userId,
-            "SELECT seq FROM city_tiles WHERE user_id = $user_id AND kind = $kind ORDER BY seq");
-        select.Parameters.AddWithValue("$kind", kind);
-        using var row = select.ExecuteReader();
-        var seqs = new List<long>();
-        while (row.Read()) seqs.Add(row.GetInt64(0));
-        return seqs;
     }
 
     /// <summary>

@@ -60,11 +60,7 @@ internal static partial class CouncilPaths
             if (claimedMilestones.Contains(id)) return city.Refuse(NotClaimable, "the milestone was claimed");
             if (CouncilStore.RosterEntries(CouncilStore.Cards(tx, userId)).Count < milestone.Collected) return city.Refuse(NotClaimable, "the milestone is not reached");
             if (RewardOf(milestone) is not { } reward) return city.Refuse(NotClaimable, "the milestone's reward is no reward kind");
-            using (var insert = CityStore.Command(tx, userId, "INSERT INTO council_claimed_milestones (user_id, milestone_id) VALUES ($user_id, $milestone)"))
-            {
-                insert.Parameters.AddWithValue("$milestone", id);
-                insert.ExecuteNonQuery();
-            }
+            CouncilStore.ClaimMilestone(tx, userId, id);
             answer["user_reward_inventory"] = PlayerRewardInventory.Changed(PlayerRewardInventory.Add(tx, userId, reward));
             answer["claimedMilestones"] = new JsonArray(CouncilRules.ClaimedMilestones(tx, userId).Select(m => (JsonNode?)m).ToArray());
             answer["userCouncilData"] = CouncilStore.Record(tx, userId, council);

@@ -264,4 +264,12 @@ internal static class CouncilStore
     }
 
     private static int[] Empty(int length) => Enumerable.Repeat(Unoccupied, length).ToArray();
+
+    /// <summary>Marks the council milestone claimed.</summary>
+    public static void ClaimMilestone(StoreTransaction tx, long userId, int milestoneId)
+    {
+        using var insert = CityStore.Command(tx, userId, "INSERT INTO council_claimed_milestones (user_id, milestone_id) VALUES ($user_id, $milestone)");
+        insert.Parameters.AddWithValue("$milestone", milestoneId);
+        insert.ExecuteNonQuery();
+    }
 }

@@ -96,4 +96,32 @@ internal static class AllianceInvites
                 member_count = excluded.member_count, crest = excluded.crest
             """, ("$id", userId), ("$a", alliance.Id), ("$name", alliance.Name), ("$privacy", alliance.Privacy), ("$rating", alliance.Rating),
             ("$members", alliance.MemberCount), ("$crest", alliance.Crest));
+
+    /// <summary>The alliances whose invitations the player turned away for good, as the blacklist answers them.</summary>
+    public static JsonArray Blacklist(StoreTransaction tx, long userId)
+    {
+        var list = new JsonArray();
+        using var select = tx.Command(
+            "SELECT alliance_id, name, shard_id, privacy, rating, member_count, crest FROM invite_blacklist WHERE user_id = $id ORDER BY alliance_id",
+            ("$id", userId));
+        using var row = select.ExecuteReader();
+        while (row.Read())
+        {
+            list.Add(new JsonObject
+            {
+                ["allianceId"] = row.GetInt64(0),
+                ["name"] = row.GetString(1),
+                ["allianceShardId"] = row.GetInt32(2),
+                ["privacy"] = row.GetString(3),
+                ["rating"] = row.GetInt32(4),
+                ["memberCount"] = row.GetInt32(5),
+                ["crest"] = row.GetInt32(6),
+            });
+        }
+        return list;
+    }
+
+    /// <summary>Takes an alliance off the player's blacklist.</summary>
+    public static void Unblock(StoreTransaction tx, long userId, long allianceId) =>
+        tx.Execute("DELETE FROM invite_blacklist WHERE user_id = $id AND alliance_id = $alliance", ("$id", userId), ("$alliance", allianceId));
 }

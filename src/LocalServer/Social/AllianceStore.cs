@@ -275,4 +275,8 @@ internal static class AllianceStore
             ("$description", settings.Description), ("$privacy", AllianceNames.Of(settings.Privacy)), ("$requirement", settings.RatingRequirement), ("$now", nowMs));
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Whether the alliance stands.</summary>
+    public static bool Exists(StoreTransaction tx, long allianceId) =>
+        tx.Scalar("SELECT COUNT(*) FROM alliances WHERE alliance_id = $a", ("$a", allianceId)) > 0;
 }

@@ -97,12 +97,7 @@ internal static class ChatPaths
             (text, param) = line;
         }
         AllianceBots.CatchUp(tx, allianceId, nowMs, rules);
-        using var select = tx.Command("SELECT name, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
-        bool held = row.Read();
-        string name = held && StoredValue.TryText(row, 0, out string stored) ? stored : string.Empty;
-        int league = held && StoredValue.TryInt(row, 1, out int l) ? l : 0;
-        int division = held && StoredValue.TryInt(row, 2, out int d) ? d : 0;
+        var (name, league, division) = ChatRules.Sender(tx, userId);
         ChatRules.Post(tx, allianceId, new ChatLine(userId, name, league, division, kind, text, nowMs / 1000, param));
         return 0;
     }
@@ -112,7 +107,7 @@ internal static class ChatPaths
     // The line saying the sender left, which the client posts once the leave is answered: taken
     // from a player in no alliance who left the alliance, while it still stands, once a leave.
     private static bool IsLeaveLine(StoreTransaction tx, long userId, long allianceId) =>
-        tx.Scalar("SELECT COUNT(*) FROM alliances WHERE alliance_id = $a", ("$a", allianceId)) > 0
+        AllianceStore.Exists(tx, allianceId)
         && AllianceMemberEvents.Take(tx, allianceId, userId, ChatRules.LeftKind, userId);
 
     // A member's system line is taken only as the announcement of an event the member caused and

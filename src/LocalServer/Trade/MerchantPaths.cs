@@ -43,7 +43,7 @@ internal static class MerchantPaths
             ["version"] = visit.Version,
             ["startDate"] = visit.StartMs(createdMs),
             ["endDate"] = visit.EndMs(createdMs),
-            ["marcoPoloRewardList"] = TradeList(visit, Counts(tx, userId, visit.Version)),
+            ["marcoPoloRewardList"] = TradeList(visit, MerchantStore.Counts(tx, userId, visit.Version)),
         };
     }
 
@@ -66,10 +66,10 @@ internal static class MerchantPaths
 
         if (!CityWrite.TryInt(request, "version", out int version) || !CityWrite.TryInt(request, "id", out int id))
             return city.Refuse(NotOffered, "the version or the trade id does not read");
-        if (rules.Merchant.Running(CreatedMs(tx, userId), nowMs) is not { } visit) return city.Refuse(NotOffered, "no visit runs");
+        if (rules.Merchant.Running(MerchantStore.CreatedMs(tx, userId), nowMs) is not { } visit) return city.Refuse(NotOffered, "no visit runs");
         if (visit.Version != version) return city.Refuse(NotOffered, "visit " + Text(version) + " is not the running visit " + Text(visit.Version));
         if (visit.TradeOf(id) is not { } trade) return city.Refuse(NotOffered, "visit " + Text(version) + " has no trade " + Text(id));
-        var counts = Counts(tx, userId, version);
+        var counts = MerchantStore.Counts(tx, userId, version);
         int made = counts.GetValueOrDefault(id);
         if (trade.Locked) return city.Refuse(NotOffered, "trade " + Text(id) + " is locked");
         if (made >= trade.LimitNum) return city.Refuse(NotOffered, "trade " + Text(id) + " was made " + Text(made) + " of " + Text(trade.LimitNum) + " times");
@@ -107,7 +107,7 @@ internal static class MerchantPaths
 
         var reward = new PlayerRewardInventory.Item(trade.RewardType, trade.RewardIndex, trade.RewardValue, trade.RewardPeriod, trade.RewardCount);
         answer["user_reward_inventory"] = new JsonArray(RewardInventoryRules.Grant(tx, userId, reward, rules.CityExtras).ToArray());
-        counts[id] = SaveCount(tx, userId, version, id);
+        counts[id] = MerchantStore.SaveCount(tx, userId, version, id);
         Amounts();
         answer["marcoPoloRewardList"] = TradeList(visit, counts);
         return 0;
@@ -132,31 +132,6 @@ internal static class MerchantPaths
             ["buyNum"] = counts.GetValueOrDefault(t.Id),
             ["lockType"] = t.LockType,
         }).ToArray());
-
-    private static Dictionary<int, int> Counts(StoreTransaction tx, long userId, int version)
-    {
-        using var row = tx.Rows("SELECT trade_id, buy_num FROM player_merchant_trades WHERE user_id = $user_id AND version = $version")
-            .Bind("$user_id", userId).Bind("$version", version);
-        var counts = new Dictionary<int, int>();
-        while (row.Read()) counts[row.GetInt32(0)] = row.GetInt32(1);
-        return counts;
-    }
-
-    // One more trade made; the count after.
-    private static int SaveCount(StoreTransaction tx, long userId, int version, int id)
-    {
-        return tx.StoredInt("""
-            INSERT INTO player_merchant_trades (user_id, version, trade_id, buy_num) VALUES ($user_id, $version, $id, 1)
-            ON CONFLICT (user_id, version, trade_id) DO UPDATE SET buy_num = buy_num + 1
-            RETURNING buy_num
-            """, ("$user_id", userId), ("$version", version), ("$id", id)) ?? 0;
-    }
-
-    private static long CreatedMs(StoreTransaction tx, long userId)
-    {
-        using var select = CityStore.Command(tx, userId, "SELECT created_ms FROM player_profiles WHERE user_id = $user_id");
-        return select.ExecuteScalar() is long ms ? ms : 0;
-    }
 
     private static TradeRecipeRules.Good? Good(TradeRecipeRules goods, int code) =>
         MerchantRules.GoodTag(code) is { } tag && goods.TryGetGood(tag, out var good) ? good : null;

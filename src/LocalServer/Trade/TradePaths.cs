@@ -135,8 +135,6 @@ public static class TradePaths
     internal static bool IsTaken(PlayerCity city, string position)
     {
         if (HomeObjects.Positions(city, HomeObjects.Debris).Contains(position) || HomeObjects.Positions(city, HomeObjects.Animal).Contains(position)) return true;
-        using var select = city.Command("SELECT COUNT(*) FROM city_objects WHERE user_id = $user_id AND position = $position");
-        select.Parameters.AddWithValue("$position", position);
-        return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+        return CityPositionStore.ObjectAt(city.Transaction, city.UserId, position);
     }
 }

@@ -140,4 +140,27 @@ internal static class ChatRules
         && StoredValue.TryLong(row, 6, out _) && StoredValue.TryLong(row, 7, out _) && StoredValue.TryText(row, 8, out _);
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The name, league and division a line of the player's is posted under; empty and 0 for what the profile does not hold or does not read.</summary>
+    public static (string Name, int League, int Division) Sender(StoreTransaction tx, long userId)
+    {
+        using var select = tx.Command("SELECT name, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        bool held = row.Read();
+        string name = held && StoredValue.TryText(row, 0, out string stored) ? stored : string.Empty;
+        int league = held && StoredValue.TryInt(row, 1, out int l) ? l : 0;
+        int division = held && StoredValue.TryInt(row, 2, out int d) ? d : 0;
+        return (name, league, division);
+    }
+
+    /// <summary>Keeps a player's report of another player's chat message for review; the rows kept.</summary>
+    public static int KeepReport(StoreTransaction tx, long userId, long target, string message, long nowMs)
+    {
+        using var insert = CityStore.Command(tx, userId,
+            "INSERT INTO message_reports (user_id, target_user_id, message, reported_ms) VALUES ($user_id, $target, $message, $at)");
+        insert.Parameters.AddWithValue("$target", target);
+        insert.Parameters.AddWithValue("$message", message);
+        insert.Parameters.AddWithValue("$at", nowMs);
+        return insert.ExecuteNonQuery();
+    }
 }
