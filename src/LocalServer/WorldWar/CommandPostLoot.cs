@@ -5,7 +5,7 @@ namespace LocalServer;
 
 /// <summary>
 /// The loot a player's command post keeps from finished world wars (<c>command_post_loot</c>),
-/// and "v1/user/receive_command_post_resource", which moves it into the player's resources.
+/// which "v1/user/receive_command_post_resource" (<see cref="CommandPostPaths"/>) moves into the player's resources.
 /// <para>
 /// Once a war is COMPLETE, each participant's post gains the war's result loot: per resource, what
 /// the participant's attacks that won a star won of their bases (each its destruction's share of
@@ -24,10 +24,6 @@ namespace LocalServer;
 /// </summary>
 internal static class CommandPostLoot
 {
-    public const string ReceivePath = UserPaths.GameBase + "v1/user/receive_command_post_resource";
-
-    private const string AllianceGate = "alliance_gate";
-
     /// <summary>The post's gold, food, oil and rubies.</summary>
     public readonly record struct Held(int Gold, int Food, int Oil, int Rubies)
     {
@@ -37,13 +33,6 @@ internal static class CommandPostLoot
 
         /// <summary>The resource text of the gold, food and oil (crowns 0), as the answers carry it.</summary>
         public string ResourceText => string.Join(",", new[] { Gold, Food, Oil, 0 }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
-    }
-
-    internal static void Register(ServerContext server)
-    {
-        var (game, database, rules) = (server.Game, server.Database, server.Rules);
-        game.MapUser(ReceivePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, tx, answer) => Receive(city, tx, userId, rules, answer)));
     }
 
     /// <summary>The war's result loot of <paramref name="amount"/>: the outcome's factor, rounded to the hundred (halves up), in single precision.</summary>
@@ -130,34 +119,8 @@ internal static class CommandPostLoot
         return capacity;
     }
 
-    // The collection: settles the finished wars, then moves what the player has room for.
-    private static int Receive(PlayerCity city, StoreTransaction tx, long userId, ServerRules rules, JsonObject answer)
-    {
-        if (PostLevel(tx, userId, rules) is null) return city.Refuse(MapObjectPaths.WrongObjectState, "the city has no command post");
-        var held = Settle(tx, userId, rules);
-        var left = new[] { held.Gold, held.Food, held.Oil, held.Rubies };
-        for (int i = 0; i < 3; i++)
-        {
-            string tag = CommandPostRules.LootKinds[i];
-            int moved = (int)Math.Clamp(Math.Min(HarvestPaths.FreeRoom(city, rules.Upgrades, rules.Harvest, tag), left[i]), 0, left[i]);
-            city.Give(tag, moved);
-            left[i] -= moved;
-        }
-        int rubies = PlayerCurrencies.Held(tx, userId, PlayerCurrencies.Rubies);
-        long rubyCap = city.Objects().Where(o => rules.Upgrades.KindOf(o.ObjectId) == AllianceGate)
-            .Sum(o => rules.BuildingStats.ItemTotal(AllianceGate, o.LastUpdateLevel, "RUBIES"));
-        int rubiesMoved = (int)Math.Clamp(Math.Min(rubyCap - rubies, left[3]), 0, left[3]);
-        if (rubiesMoved > 0) rubies = PlayerCurrencies.Give(tx, userId, PlayerCurrencies.Rubies, rubiesMoved);
-        left[3] -= rubiesMoved;
-        var after = Held.Of(left);
-        Save(tx, userId, after);
-        answer["rubies"] = rubies;
-        Answer(answer, after);
-        return 0;
-    }
-
     // The finished level of the player's command post (the highest of several); null without one.
-    private static int? PostLevel(StoreTransaction tx, long userId, ServerRules rules)
+    internal static int? PostLevel(StoreTransaction tx, long userId, ServerRules rules)
     {
         int postId = rules.Upgrades.ObjectIdOf(CommandPostRules.Kind);
         if (postId < 0) return null;
@@ -231,7 +194,7 @@ internal static class CommandPostLoot
         return (own, enemy);
     }
 
-    private static void Save(StoreTransaction tx, long userId, Held held) =>
+    internal static void Save(StoreTransaction tx, long userId, Held held) =>
         tx.Execute("""
             INSERT INTO command_post_loot (user_id, gold, food, oil, rubies) VALUES ($id, $g, $f, $o, $r)
             ON CONFLICT (user_id) DO UPDATE SET gold = $g, food = $f, oil = $o, rubies = $r
