@@ -47,12 +47,10 @@ internal static class DebrisPaths
         var paid = new List<(string Serial, List<(string Tag, int Amount)> Paid)>();
         var cleared = new List<long>();
         if (debris.Complete(city, stats, entries, now, paid, cleared) is var refused and not 0) return refused;
-        var rewards = new JsonObject();
-        foreach (var (serial, amounts) in paid) rewards[serial] = new JsonObject { ["reward_resource"] = TimedJobs.Text(amounts) };
         var cleanup = new JsonArray();
         foreach (long serial in cleared) cleanup.Add(serial);
         answer["set_cleanup"] = cleanup;
-        answer["map_response_reward"] = rewards;
+        answer["map_response_reward"] = TimedJobs.Rewards(paid);
         return 0;
     }
 

@@ -44,10 +44,8 @@ internal static class GatherPaths
         if (!HomeMapRequest.TryReadCompletions(request, "map_gather_complete", out var entries)) return MapObjectPaths.WrongObjectState;
         var paid = new List<(string Serial, List<(string Tag, int Amount)> Paid)>();
         if (gathering.Complete(city, stats, entries, now(), paid) is var refused and not 0) return refused;
-        var rewards = new JsonObject();
-        foreach (var (serial, amounts) in paid) rewards[serial] = new JsonObject { ["reward_resource"] = TimedJobs.Text(amounts) };
         answer["reward_resource_total"] = TimedJobs.Text(paid.SelectMany(p => p.Paid));
-        answer["map_response_reward"] = rewards;
+        answer["map_response_reward"] = TimedJobs.Rewards(paid);
         return 0;
     }
 }

@@ -63,9 +63,7 @@ internal static class HuntPaths
         if (!HomeMapRequest.TryReadCompletions(request, "map_animal_hunt_complete", out var entries)) return MapObjectPaths.WrongObjectState;
         var paid = new List<(string Serial, List<(string Tag, int Amount)> Paid)>();
         if (hunting.Complete(city, stats, entries, now(), paid) is var refused and not 0) return refused;
-        var rewards = new JsonObject();
-        foreach (var (serial, amounts) in paid) rewards[serial] = new JsonObject { ["reward_resource"] = TimedJobs.Text(amounts) };
-        answer["map_response_reward"] = rewards;
+        answer["map_response_reward"] = TimedJobs.Rewards(paid);
         return 0;
     }
 
