@@ -67,175 +67,91 @@ internal static class BattlePaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, rules, troops, clock, defenses, generated) =
-            (server.Game, server.Database, server.Rules.Battle, server.Rules.Troops, server.Clock, server.Rules.Defenses, server.GeneratedOpponents);
-        var paths = new Handlers(database, rules, troops, clock, defenses, generated, server.Rules.Quests, server.Rules.Rankings, server.Random)
+        var (game, database, clock) = (server.Game, server.Database, server.Clock);
+        var raids = new RaidRules(server.Rules.Battle, server.Rules.Troops, server.Rules.Defenses, server.GeneratedOpponents, server.Rules.Quests,
+            server.Rules.Rankings, server.Random)
         {
             Pass = server.Rules.EventPass, Council = server.Rules.Council, Events = server.Rules.CustomEvents,
             Upgrades = server.Rules.Upgrades, Storages = server.Rules.Harvest, Stats = server.Rules.BuildingStats, Drops = server.Rules.BattleDrops,
         };
-        game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
-        game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
-        game.MapUser(MatchEndPath, paths.MatchEnd);
-        game.MapUser(BeginPath, paths.Begin);
-        game.MapUser(DuringPath, paths.During);
-        game.MapUser(ResultPath, paths.Result);
-    }
-
-    private sealed class Handlers(ServerDatabase database, BattleRules rules, TroopRules troops, TimeProvider clock, DefenseRules defenses,
-        bool generatedOpponents, QuestRules quests, RankingRules rankings, Random random)
-    {
-        /// <summary>The event pass a raid won counts towards.</summary>
-        public EventPassRules Pass { get; init; } = EventPassRules.Empty;
-
-        /// <summary>The council rules the opponents' council records are read by.</summary>
-        public CouncilRules Council { get; init; } = CouncilRules.Empty;
-
-        /// <summary>The step quests a raid's buildings and defenders count towards.</summary>
-        public CustomEventRules Events { get; init; } = CustomEventRules.Empty;
-
-        /// <summary>The kinds of the player's buildings, for the room its storages leave.</summary>
-        public UpgradeRules Upgrades { get; init; } = UpgradeRules.Empty;
-
-        /// <summary>The storages' capacities, which bound the loot, the clean-up bonus and the league battle reward.</summary>
-        public HarvestRules Storages { get; init; } = HarvestRules.Empty;
-
-        /// <summary>The buildings' trade-good caps, which bound the trade goods looted.</summary>
-        public BuildingStatRules Stats { get; init; } = BuildingStatRules.Empty;
-
-        /// <summary>The bonus trade good a raid won with three stars or more may drop.</summary>
-        public BattleDropRules Drops { get; init; } = BattleDropRules.Empty;
-
-        private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
-
-        private object? Write(GameRequest request, long userId, Func<PlayerCity, StoreTransaction, JsonObject, int> decide) =>
+        long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+        object? Write(GameRequest request, long userId, Func<PlayerCity, StoreTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, NoSuchBattle, decide);
 
-        public object? Match(GameRequest request, long userId, bool revenge) => Write(request, userId, (city, tx, answer) =>
-        {
-            long now = Now;
-            var army = PlayerArmy.Read(tx, userId);
-            answer["user_troop_complete"] = army.FinishedJson();
-            answer["user_troop_building"] = army.ProductionJson();
-            answer["user_lifetime_stat"] = new JsonObject();
-            if (rules.TroopCount(army.Finished) <= 0) return NoTroops;
-            long target, revengeKey = 0;
-            if (revenge)
-            {
-                target = Long(request.Field("target_user_id"));
-                revengeKey = Long(request.Field("revenge_match_key"));
-                if (!BattleStore.HasDefense(tx, userId, target, revengeKey)) return NoSuchBattle;
-                if (BattleStore.ShieldEnd(tx, target) > now) return Treaty;
-                if (BattleStore.IsUnderAttack(tx, target, userId)) return UnderAttack;
-            }
-            else
-            {
-                long? found = BattleStore.Candidate(tx, userId, now) ?? (generatedOpponents ? BotBase.For(userId, now) : null);
-                if (found is null)
-                {
-                    answer["battle_match_time"] = now;
-                    answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
-                    answer["target_user_id"] = NoOpponent;
-                    return 0;
-                }
-                if (!city.TryCharge(rules.MatchCostKey, rules.MatchCost(city.Age))) return NoSuchBattle;
-                target = found.Value;
-            }
-            if (Opponent(tx, target, now, Council) is not { } opponent) return NoSuchBattle;
-            var (gain, loss) = Deltas(LoginStanding.Read(tx, userId).Rating, opponent.Rating);
-            BattleStore.OpenMatch(tx, userId, target, now, gain, loss, revengeKey, opponent.City.ToJsonString());
+        game.MapUser(MatchPath, (request, userId) => Write(request, userId, (city, tx, answer) => Match(request, userId, city, tx, answer, raids, revenge: false, Now())));
+        game.MapUser(RevengePath, (request, userId) => Write(request, userId, (city, tx, answer) => Match(request, userId, city, tx, answer, raids, revenge: true, Now())));
 
-            answer["battle_match_time"] = now;
-            answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
-            answer["target_user_id"] = target;
-            answer["elo_gain"] = gain;
-            answer["elo_loss"] = loss;
-            answer["revenge_match"] = revenge;
-            var info = opponent.City["user_info"]!.AsObject();
-            answer["target_name"] = info["name"]?.DeepClone();
-            answer["target_age"] = info["age"]?.DeepClone();
-            answer["target_level"] = Amount((string?)opponent.City["user_level_info"], 0);
-            answer["target_nation"] = info["nation"]?.DeepClone();
-            answer["target_rating"] = opponent.Rating;
-            answer["target_league"] = opponent.City["user_league"]?.DeepClone();
-            answer["target_resource"] = opponent.City["user_resource"]?.DeepClone();
-            answer["target_tradegoods"] = opponent.City["user_tradegoods"]?.DeepClone();
-            answer["target_nationtradegoods"] = opponent.City["user_nationtradegoods"]?.DeepClone();
-            answer["target_command_post_resource"] = opponent.City["user_command_post_resource"]?.DeepClone();
-            foreach (string key in s_cityKeys) answer["target_" + key] = opponent.City[key]?.DeepClone();
-            answer["target_gatherable_event_bonus"] = new JsonObject();
-            answer["target_is_fake"] = false;
-            answer["targetFakeLowerResource"] = string.Empty;
-            answer["targetIsFestivalEventFake"] = false;
-            answer["targetFestivalEventFakeResource"] = string.Empty;
-            return 0;
-        });
-
-        public object? MatchEnd(GameRequest request, long userId) => Write(request, userId, (city, tx, answer) =>
+        game.MapUser(MatchEndPath, (request, userId) => Write(request, userId, (city, tx, answer) =>
         {
             BattleStore.CloseMatch(tx, userId);
             answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
             answer["ww_event_reward_resource"] = string.Empty;
             return 0;
-        });
+        }));
 
-        public object? Begin(GameRequest request, long userId) => Write(request, userId, (_, tx, answer) =>
+        game.MapUser(BeginPath, (request, userId) => Write(request, userId, (_, tx, answer) =>
         {
-            if (BattleStore.ReadMatch(tx, userId) is not { BattleTs: 0 } match || match.TargetUserId != Long(request.Field("target_user_id")))
-                return NoSuchBattle;
-            long battleTs = Math.Max(Now, BattleStore.LastBattleTs(tx, userId) + 1);
-            var army = PlayerArmy.Read(tx, userId);
-            var attacker = ReplayAttacker(tx, userId, Now, Council);
-            BattleStore.Begin(tx, userId, battleTs, (int)Long(request.Field("replay_random_seed")), request.Field("game_data_version") ?? string.Empty,
-                FrameCount(request.Field("client_start_battle_frame_count")), army.FinishedJson().ToJsonString(), attacker.ToJsonString(),
-                Math.Max(0, Long(request.Field("client_start_battle_ts"))));
+            if (raids.Begin(tx, userId, Long(request.Field("target_user_id")), (int)Long(request.Field("replay_random_seed")),
+                    request.Field("game_data_version") ?? string.Empty, FrameCount(request.Field("client_start_battle_frame_count")),
+                    Math.Max(0, Long(request.Field("client_start_battle_ts"))), Now, out long battleTs, out long revengeKey) is var refused and not 0)
+                return refused;
             answer["battle_ts"] = battleTs;
-            answer["revenge_match_key"] = match.RevengeKey;
+            answer["revenge_match_key"] = revengeKey;
             return 0;
-        });
+        }));
 
-        public object? During(GameRequest request, long userId) => Write(request, userId, (city, tx, _) =>
+        game.MapUser(DuringPath, (request, userId) => Write(request, userId, (city, tx, _) =>
         {
-            if (OpenBattle(tx, userId, request) is not { } match) return NoSuchBattle;
-            if (ReplayEntries.Admit(match.CommandsLength, request.Field("replay_command"), match.Army, "battle_during", userId, out string refusal) is not { } added)
-                return city.Refuse(GameEnvelope.BadRequestStatusCode, refusal);
             var totals = new JsonObject();
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
-            BattleStore.Report(tx, userId, totals.ToJsonString(), added, ReplayEntries.LengthWith(match.CommandsLength, added));
-            return 0;
-        });
+            return RaidRules.Report(city, tx, userId, Long(request.Field("battle_ts")), Long(request.Field("target_user_id")), request.Field("replay_command"), totals);
+        }));
 
-        public object? Result(GameRequest request, long userId) => Write(request, userId, (city, tx, answer) =>
+        game.MapUser(ResultPath, (request, userId) => Write(request, userId, (city, tx, answer) =>
+            raids.Result(city, tx, userId, Long(request.Field("battle_ts")), Long(request.Field("target_user_id")), FrameCount(request.Field("client_frame_count")),
+                Now, answer)));
+    }
+
+    private static int Match(GameRequest request, long userId, PlayerCity city, StoreTransaction tx, JsonObject answer, RaidRules raids, bool revenge, long now)
+    {
+        var army = PlayerArmy.Read(tx, userId);
+        answer["user_troop_complete"] = army.FinishedJson();
+        answer["user_troop_building"] = army.ProductionJson();
+        answer["user_lifetime_stat"] = new JsonObject();
+        if (raids.Match(city, tx, userId, army, revenge, () => (Long(request.Field("target_user_id")), Long(request.Field("revenge_match_key"))), now,
+                out var matched) is var refused and not 0)
+            return refused;
+        answer["battle_match_time"] = now;
+        answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
+        if (matched is null)
         {
-            long battleTs = Long(request.Field("battle_ts"));
-            if (BattleStore.StoredResult(tx, userId, battleTs) is { } stored)
-            {
-                foreach (var (key, value) in stored) answer[key] = value?.DeepClone();
-                return 0;
-            }
-            if (OpenBattle(tx, userId, request) is not { } match) return NoSuchBattle;
-            var outcome = BattleOutcome.Apply(tx, city, userId, match, Now, FrameCount(request.Field("client_frame_count")), rules, troops, quests, rankings,
-                tag => RankingRules.Room(city, tag, Upgrades, Storages, Stats), Drops, random);
-            SpendDefenses(tx, match);
-            foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
-            answer["user_resource"] = city.ResourceText(committed: true);
-            // A victory (the raid raised the victories statistic) counts towards the pass; the kept result repeats it.
-            bool won = outcome["user_lifetime_stat"] is JsonObject stats && stats.ContainsKey(QuestRules.VictoryStat);
-            Pass.Count(tx, userId, EventPassRules.Raid, won ? 1 : 0, Now, answer);
-            Events.CountRaid(tx, userId, JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject(), Now, answer);
-            BattleStore.KeepResult(tx, userId, battleTs, answer.ToJsonString());
+            answer["target_user_id"] = NoOpponent;
             return 0;
-        });
-
-        // The defender's charged defenses lose what the raid's last progress report says they used.
-        private void SpendDefenses(StoreTransaction tx, BattleStore.Match match) =>
-            PlayerDefenses.SpendReported(tx, match.TargetUserId, (string?)(JsonNode.Parse(match.Totals) as JsonObject)?["target_defense"], defenses);
-
-        // The open match once begun, when the request names its battle time and opponent.
-        private static BattleStore.Match? OpenBattle(StoreTransaction tx, long userId, GameRequest request) =>
-            BattleStore.ReadMatch(tx, userId) is { BattleTs: > 0 } match && match.BattleTs == Long(request.Field("battle_ts"))
-            && match.TargetUserId == Long(request.Field("target_user_id")) ? match : null;
+        }
+        var opponent = matched.Opponent;
+        answer["target_user_id"] = matched.Target;
+        answer["elo_gain"] = matched.Gain;
+        answer["elo_loss"] = matched.Loss;
+        answer["revenge_match"] = revenge;
+        var info = opponent["user_info"]!.AsObject();
+        answer["target_name"] = info["name"]?.DeepClone();
+        answer["target_age"] = info["age"]?.DeepClone();
+        answer["target_level"] = Amount((string?)opponent["user_level_info"], 0);
+        answer["target_nation"] = info["nation"]?.DeepClone();
+        answer["target_rating"] = matched.Rating;
+        answer["target_league"] = opponent["user_league"]?.DeepClone();
+        answer["target_resource"] = opponent["user_resource"]?.DeepClone();
+        answer["target_tradegoods"] = opponent["user_tradegoods"]?.DeepClone();
+        answer["target_nationtradegoods"] = opponent["user_nationtradegoods"]?.DeepClone();
+        answer["target_command_post_resource"] = opponent["user_command_post_resource"]?.DeepClone();
+        foreach (string key in s_cityKeys) answer["target_" + key] = opponent[key]?.DeepClone();
+        answer["target_gatherable_event_bonus"] = new JsonObject();
+        answer["target_is_fake"] = false;
+        answer["targetFakeLowerResource"] = string.Empty;
+        answer["targetIsFestivalEventFake"] = false;
+        answer["targetFestivalEventFakeResource"] = string.Empty;
+        return 0;
     }
 
     // Another player's or a bot's city in the full-state login's form, with its rating.
