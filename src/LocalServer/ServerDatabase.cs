@@ -210,7 +210,7 @@ public sealed partial class ServerDatabase : IDisposable
     }
 
     /// <summary>Runs <paramref name="read"/> in a read transaction: one snapshot, no write lock.</summary>
-    public T Read<T>(Func<SqliteConnection, SqliteTransaction, T> read)
+    public T Read<T>(Func<StoreTransaction, T> read)
     {
         ArgumentNullException.ThrowIfNull(read);
         var connection = Rent();
@@ -218,7 +218,7 @@ public sealed partial class ServerDatabase : IDisposable
         try
         {
             using var transaction = connection.BeginTransaction(deferred: true);
-            result = read(connection, transaction);
+            result = read(new StoreTransaction(connection, transaction));
             transaction.Commit();
         }
         catch
@@ -268,14 +268,14 @@ public sealed partial class ServerDatabase : IDisposable
     /// committed; when it throws it is rolled back, so a failed request changes nothing. Writes
     /// that wait for the lock are committed together; each is rolled back alone when it throws.
     /// </summary>
-    public T Write<T>(Func<SqliteConnection, SqliteTransaction, T> write)
+    public T Write<T>(Func<StoreTransaction, T> write)
     {
         ArgumentNullException.ThrowIfNull(write);
         return m_writes.Run(write);
     }
 
     /// <summary><see cref="Write{T}"/> for a request that awaits: no thread is held while the write waits for its turn.</summary>
-    public Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> write)
+    public Task<T> WriteAsync<T>(Func<StoreTransaction, T> write)
     {
         ArgumentNullException.ThrowIfNull(write);
         return m_writes.RunAsync(write);

@@ -20,28 +20,27 @@ internal static class StoreCommand
     private static readonly ConditionalWeakTable<SqliteConnection, Dictionary<string, KeptCommand>> s_kept = new();
 
     /// <summary>A command of <paramref name="sql"/> in <paramref name="transaction"/>, with no parameters yet.</summary>
-    public static SqliteCommand For(SqliteConnection connection, SqliteTransaction? transaction, string sql)
+    public static SqliteCommand For(StoreTransaction tx, string sql)
     {
-        var kept = s_kept.GetValue(connection, static _ => new Dictionary<string, KeptCommand>(StringComparer.Ordinal));
+        var kept = s_kept.GetValue(tx.Connection, static _ => new Dictionary<string, KeptCommand>(StringComparer.Ordinal));
         if (kept.TryGetValue(sql, out var command))
         {
-            if (command.InUse) return Fresh(connection, transaction, sql);
+            if (command.InUse) return Fresh(tx, sql);
         }
         else
         {
-            if (kept.Count >= MaxKept) return Fresh(connection, transaction, sql);
-            command = new KeptCommand(connection, sql, kept);
+            if (kept.Count >= MaxKept) return Fresh(tx, sql);
+            command = new KeptCommand(tx.Connection, sql, kept);
             kept.Add(sql, command);
         }
         command.InUse = true;
-        command.Transaction = transaction;
+        command.Transaction = tx.Transaction;
         return command;
     }
 
-    private static SqliteCommand Fresh(SqliteConnection connection, SqliteTransaction? transaction, string sql)
+    private static SqliteCommand Fresh(StoreTransaction tx, string sql)
     {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        var command = tx.CreateCommand();
         command.CommandText = sql;
         return command;
     }

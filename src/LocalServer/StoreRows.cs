@@ -65,11 +65,11 @@ internal sealed class StoreRows : IDisposable
     }
 
     /// <summary>The rows of <paramref name="sql"/> in <paramref name="transaction"/>, with no parameters bound yet.</summary>
-    public static StoreRows For(SqliteConnection connection, SqliteTransaction transaction, string sql)
+    public static StoreRows For(StoreTransaction tx, string sql)
     {
-        if (!ReferenceEquals(transaction.Connection, connection))
+        if (!ReferenceEquals(tx.Transaction.Connection, tx.Connection))
             throw new InvalidOperationException("the rows are read in a transaction of their own connection");
-        if (s_kept.TryGetValue(connection, out var kept))
+        if (s_kept.TryGetValue(tx.Connection, out var kept))
         {
             if (kept.ByReference.TryGetValue(sql, out var held) || kept.ByText.TryGetValue(sql, out held))
             {
@@ -84,14 +84,14 @@ internal sealed class StoreRows : IDisposable
             }
             else if (kept.ByText.Count < StoreCommand.MaxKept)
             {
-                var rows = Prepare(connection, sql, kept: true);
+                var rows = Prepare(tx.Connection, sql, kept: true);
                 kept.ByText.Add(sql, rows);
                 kept.ByReference.TryAdd(sql, rows);
                 rows.m_inUse = true;
                 return rows;
             }
         }
-        return Prepare(connection, sql, kept: false);
+        return Prepare(tx.Connection, sql, kept: false);
     }
 
     private static StoreRows Prepare(SqliteConnection connection, string sql, bool kept)

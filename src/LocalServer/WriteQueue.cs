@@ -41,7 +41,7 @@ internal sealed class WriteQueue
     }
 
     /// <summary>Runs <paramref name="write"/> in a write-locked transaction and returns once it is committed; rethrows what it threw.</summary>
-    public T Run<T>(Func<SqliteConnection, SqliteTransaction, T> write)
+    public T Run<T>(Func<StoreTransaction, T> write)
     {
         var pending = Enqueue(write, out bool lead);
         if (lead || pending.WaitTurn()) Lead();
@@ -52,7 +52,7 @@ internal sealed class WriteQueue
     /// <see cref="Run{T}"/> for a caller that awaits: while its write waits for its turn, the
     /// caller's thread is free. A caller whose turn it is to lead runs the groups on its own thread.
     /// </summary>
-    public async Task<T> RunAsync<T>(Func<SqliteConnection, SqliteTransaction, T> write)
+    public async Task<T> RunAsync<T>(Func<StoreTransaction, T> write)
     {
         var pending = Enqueue(write, out bool lead);
         if (lead || await pending.Turn.ConfigureAwait(false)) Lead();
@@ -60,7 +60,7 @@ internal sealed class WriteQueue
     }
 
     // Queues the write; lead is true when no writer is leading, so this caller leads now.
-    private Pending<T> Enqueue<T>(Func<SqliteConnection, SqliteTransaction, T> write, out bool lead)
+    private Pending<T> Enqueue<T>(Func<StoreTransaction, T> write, out bool lead)
     {
         // The write would wait for the group that runs it.
         if (t_running == this) throw new InvalidOperationException("a write of the store cannot start inside another write");
@@ -137,7 +137,7 @@ internal sealed class WriteQueue
             foreach (var pending in group)
             {
                 transaction.Save(WriteSavepoint);
-                if (pending.Execute(connection, transaction))
+                if (pending.Execute(new StoreTransaction(connection, transaction)))
                 {
                     transaction.Release(WriteSavepoint);
                     continue;
@@ -168,12 +168,12 @@ internal sealed class WriteQueue
         public Exception? Error { get; private set; }
 
         // True when the write ran to its end; false when it threw (kept in Error).
-        public bool Execute(SqliteConnection connection, SqliteTransaction transaction)
+        public bool Execute(StoreTransaction tx)
         {
             try
             {
-                if (m_context is null) Write(connection, transaction);
-                else ExecutionContext.Run(m_context, static state => ((Step)state!).Run(), new Step(this, connection, transaction));
+                if (m_context is null) Write(tx);
+                else ExecutionContext.Run(m_context, static state => ((Step)state!).Run(), new Step(this, tx));
                 return true;
             }
             catch (Exception e)
@@ -200,15 +200,15 @@ internal sealed class WriteQueue
             if (Error is not null) ExceptionDispatchInfo.Throw(Error);
         }
 
-        protected abstract void Write(SqliteConnection connection, SqliteTransaction transaction);
+        protected abstract void Write(StoreTransaction tx);
 
-        private sealed record Step(Pending Pending, SqliteConnection Connection, SqliteTransaction Transaction)
+        private sealed record Step(Pending Pending, StoreTransaction Tx)
         {
-            public void Run() => Pending.Write(Connection, Transaction);
+            public void Run() => Pending.Write(Tx);
         }
     }
 
-    private sealed class Pending<T>(Func<SqliteConnection, SqliteTransaction, T> write) : Pending
+    private sealed class Pending<T>(Func<StoreTransaction, T> write) : Pending
     {
         private T? m_result;
 
@@ -218,6 +218,6 @@ internal sealed class WriteQueue
             return m_result!;
         }
 
-        protected override void Write(SqliteConnection connection, SqliteTransaction transaction) => m_result = write(connection, transaction);
+        protected override void Write(StoreTransaction tx) => m_result = write(tx);
     }
 }

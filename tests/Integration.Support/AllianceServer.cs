@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A local server on the shipped data, copied from the process's template database (so it holds
@@ -73,28 +73,25 @@ internal sealed class AllianceServer : IAsyncDisposable
     public void PassTime(TimeSpan span) => Clock.Now += span;
 
     /// <summary>Runs statements of the test's own against the stored data.</summary>
-    public int Execute(string sql) => Host.Database.Write((connection, transaction) =>
+    public int Execute(string sql) => Host.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteNonQuery();
     });
 
     /// <summary>The one number a query of the test's own reads (0 for none).</summary>
-    public long Scalar(string sql) => Host.Database.Read((connection, transaction) =>
+    public long Scalar(string sql) => Host.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         return Convert.ToInt64(command.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
     });
 
     /// <summary>Every row a query of the test's own reads, each as its columns joined by ',' and the rows by ';': a snapshot to compare.</summary>
-    public string Rows(string sql) => Host.Database.Read((connection, transaction) =>
+    public string Rows(string sql) => Host.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         using var row = command.ExecuteReader();
         var rows = new List<string>();
@@ -124,10 +121,9 @@ internal sealed class AllianceServer : IAsyncDisposable
         Execute(string.Format(CultureInfo.InvariantCulture,
             "INSERT OR REPLACE INTO alliance_members (user_id, alliance_id, rank, joined_ms) VALUES ({0}, {1}, '{2}', {3})", player.UserId, allianceId, rank, NowMs));
 
-    public string RankOf(Player player) => Host.Database.Read((connection, transaction) =>
+    public string RankOf(Player player) => Host.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = "SELECT rank FROM alliance_members WHERE user_id = " + player.Id;
         return command.ExecuteScalar() as string ?? "none";
     });

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>A test on an <see cref="AllianceServer"/> of its own, with the alliance and chat paths the client posts.</summary>
 public abstract class AllianceServerTest : IAsyncLifetime

@@ -5,7 +5,7 @@ using Game.Social;
 using Game.Ui;
 using Host.UI;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// The alliance window of the real client against the local server's bot alliances, with the

@@ -1,6 +1,6 @@
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>A local server of its own for the bundle tests, whose served files the tests may damage in a branch folder of their own.</summary>
 public sealed class BundleServerFixture : IAsyncLifetime

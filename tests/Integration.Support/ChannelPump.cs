@@ -3,7 +3,7 @@ using System.Globalization;
 using Game.Net;
 using Host.Core;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Plays the main thread for the real channels: frames of the manual clock (retry pauses count

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// The one way a test starts a child process (the client, the local server on its own, a publish,

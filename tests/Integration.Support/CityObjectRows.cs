@@ -1,17 +1,16 @@
 using System.Globalization;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>Map object rows written into and read from a local server's store directly, as if bought earlier.</summary>
 internal static class CityObjectRows
 {
     /// <summary>Stores a finished object of the index at a level and position in the player's city.</summary>
     public static void Insert(ServerDatabase database, long userId, long serial, int objectId, int level, string position) =>
-        database.Write((connection, transaction) =>
+        database.Write(tx =>
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
+            using var command = tx.CreateCommand();
             command.CommandText = """
                 INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position)
                 VALUES ($user, (SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects WHERE user_id = $user), $serial, $object_id, $lv, $lv, 1, $position)
@@ -29,12 +28,11 @@ internal static class CityObjectRows
     /// ground is open land: a later city than the starter city, for tests that place anywhere on it.
     /// </summary>
     public static void ClearEveryPlot(ServerDatabase database, long userId, int expansionId = StarterCity.ExpansionId) =>
-        database.Write((connection, transaction) =>
+        database.Write(tx =>
         {
             var held = new HashSet<string>(StringComparer.Ordinal);
-            using (var select = connection.CreateCommand())
+            using (var select = tx.CreateCommand())
             {
-                select.Transaction = transaction;
                 select.CommandText = "SELECT fixed_position FROM city_objects WHERE user_id = $user AND object_id = $object_id AND fixed_position IS NOT NULL";
                 select.Parameters.AddWithValue("$user", userId);
                 select.Parameters.AddWithValue("$object_id", expansionId);
@@ -50,8 +48,7 @@ internal static class CityObjectRows
                     string position = (x - 30.5).ToString(CultureInfo.InvariantCulture) + "," + (y - 30.5).ToString(CultureInfo.InvariantCulture);
                     if (held.Contains(position)) continue;
                     number++;
-                    using var insert = connection.CreateCommand();
-                    insert.Transaction = transaction;
+                    using var insert = tx.CreateCommand();
                     insert.CommandText = """
                         INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, fixed_position)
                         VALUES ($user, (SELECT COALESCE(MAX(seq), -1) + 1 FROM city_objects WHERE user_id = $user), $serial, $object_id, $lv, $lv, 1, $position)
@@ -67,10 +64,9 @@ internal static class CityObjectRows
         });
 
     /// <summary>The stored object index of a serial; none when the player has no such object.</summary>
-    public static int? ObjectId(ServerDatabase database, long userId, long serial) => database.Read((connection, transaction) =>
+    public static int? ObjectId(ServerDatabase database, long userId, long serial) => database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = "SELECT object_id FROM city_objects WHERE user_id = $user AND serial = $serial";
         command.Parameters.AddWithValue("$user", userId);
         command.Parameters.AddWithValue("$serial", serial.ToString(CultureInfo.InvariantCulture));

@@ -6,7 +6,7 @@ using Game.World.Tags;
 using Host.Scene;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>Where a test may put something new in the logged-in city.</summary>
 internal static class CitySpots

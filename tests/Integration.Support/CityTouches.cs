@@ -9,7 +9,7 @@ using Host.Input;
 using Host.Scene;
 using TestSupport;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>The player's fingers on the real client's city: taps through injected mouse input, and the screen points they aim at.</summary>
 internal static class CityTouches

@@ -3,7 +3,7 @@ using Game.World.Entity;
 using Host.Scene;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// The real client logged in to the starter city of its own local server, whose clock the test

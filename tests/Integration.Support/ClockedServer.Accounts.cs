@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 // Further stored accounts beside the test's player, and what the server answers them.
 internal sealed partial class ClockedServer
@@ -10,19 +10,17 @@ internal sealed partial class ClockedServer
     public void StoreCopyOfPlayer(long id)
     {
         long player = Scalar<long>("SELECT user_id FROM player_profiles ORDER BY user_id LIMIT 1");
-        var tables = Host.Database.Read((c, t) =>
+        var tables = Host.Database.Read(tx =>
         {
             var found = new List<(string Table, List<string> Columns)>();
-            using var list = c.CreateCommand();
-            list.Transaction = t;
+            using var list = tx.CreateCommand();
             list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE '%search%' AND name NOT IN ('sessions', 'schema_version')";
             var names = new List<string>();
             using (var row = list.ExecuteReader())
                 while (row.Read()) names.Add(row.GetString(0));
             foreach (string name in names)
             {
-                using var info = c.CreateCommand();
-                info.Transaction = t;
+                using var info = tx.CreateCommand();
                 info.CommandText = "SELECT name FROM pragma_table_info($t)";
                 info.Parameters.AddWithValue("$t", name);
                 var columns = new List<string>();
@@ -41,13 +39,13 @@ internal sealed partial class ClockedServer
     }
 
     /// <summary>Adds <paramref name="trophies"/> to the account's season score as won battles would now.</summary>
-    public void AddSeasonScore(long userId, int trophies) => Host.Database.Write((c, t) =>
+    public void AddSeasonScore(long userId, int trophies) => Host.Database.Write(tx =>
     {
-        ServerTemplate.Rules.Rankings.AddSeasonScore(c, t, userId, trophies, Clock.Now.ToUnixTimeMilliseconds());
+        ServerTemplate.Rules.Rankings.AddSeasonScore(tx, userId, trophies, Clock.Now.ToUnixTimeMilliseconds());
         return 0;
     });
 
     /// <summary>The season ranking record the server answers the account <paramref name="userId"/> now.</summary>
     public JsonObject SeasonRecord(long userId) =>
-        Host.Database.Read((c, t) => ServerTemplate.Rules.Rankings.SeasonRecord(c, t, userId, Clock.Now.ToUnixTimeMilliseconds()));
+        Host.Database.Read(tx => ServerTemplate.Rules.Rankings.SeasonRecord(tx, userId, Clock.Now.ToUnixTimeMilliseconds()));
 }

@@ -1,6 +1,6 @@
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>A local server of a test's own, on a clock the test moves, with reads and writes of its stored player.</summary>
 internal sealed partial class ClockedServer : IDisposable
@@ -55,10 +55,9 @@ internal sealed partial class ClockedServer : IDisposable
 
     // The stored row of the server's only player's object.
     public (int lv, int last_update_lv, long upgrade_start_time, long upgrade_end_time) Stored(long serial) =>
-        Host.Database.Read((connection, transaction) =>
+        Host.Database.Read(tx =>
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
+            using var command = tx.CreateCommand();
             command.CommandText = "SELECT lv, last_update_lv, upgrade_start_ms, upgrade_end_ms FROM city_objects WHERE serial = $serial";
             command.Parameters.AddWithValue("$serial", serial.ToString(System.Globalization.CultureInfo.InvariantCulture));
             using var reader = command.ExecuteReader();
@@ -91,10 +90,9 @@ internal sealed partial class ClockedServer : IDisposable
         EventBuildingsGuest.Seed(Host.Database, ServerTemplate.Rules, Scalar<long>("SELECT user_id FROM player_profiles"), Clock.Now.ToUnixTimeMilliseconds());
 
     /// <summary>Runs one statement of the test's own against the stored data.</summary>
-    public int Execute(string sql) => Host.Database.Write((connection, transaction) =>
+    public int Execute(string sql) => Host.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteNonQuery();
     });
@@ -123,18 +121,16 @@ internal sealed partial class ClockedServer : IDisposable
     public static readonly IReadOnlyList<string> FifthPlotSpots = ["4,4", "7,4", "4,7", "7,7"];
 
     /// <summary>The one value a query of the test's own reads.</summary>
-    public T Scalar<T>(string sql) => Host.Database.Read((connection, transaction) =>
+    public T Scalar<T>(string sql) => Host.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         return (T)Convert.ChangeType(command.ExecuteScalar()!, typeof(T), System.Globalization.CultureInfo.InvariantCulture);
     });
 
-    public void SetFood(int food) => Host.Database.Write((connection, transaction) =>
+    public void SetFood(int food) => Host.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = "UPDATE player_profiles SET food = $food";
         command.Parameters.AddWithValue("$food", food);
         return command.ExecuteNonQuery();

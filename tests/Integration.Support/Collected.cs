@@ -1,4 +1,4 @@
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>Whether what a test let go of can be collected.</summary>
 internal static class Collected

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A local server on a configuration document of the test's own and a clock the test moves,
@@ -124,19 +124,17 @@ public abstract class ConfiguredServerTest : IAsyncLifetime
     }
 
     /// <summary>Runs one statement of the test's own against the stored data.</summary>
-    private protected int ExecuteSql(string sql) => m_server.Database.Write((connection, transaction) =>
+    private protected int ExecuteSql(string sql) => m_server.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteNonQuery();
     });
 
     /// <summary>The one value a query of the test's own reads.</summary>
-    private protected object? ReadScalar(string sql) => m_server.Database.Read((connection, transaction) =>
+    private protected object? ReadScalar(string sql) => m_server.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
     });

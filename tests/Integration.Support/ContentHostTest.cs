@@ -7,7 +7,7 @@ using Host.Platform;
 using Host.Routines;
 using Host.Scene;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A controller on a headless host whose content hosts are the collection's local server: the

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A loopback port where a connection is refused, held while the test runs: its socket is bound

@@ -2,7 +2,7 @@ using Game.World.Entity;
 using Host.Drawing;
 using Host.Scene;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// What the frame draws of a city's buildings, read from the draw list the backend would draw:

@@ -1,7 +1,7 @@
 using Game.Ui;
 using Host.Scene;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>The gift rows the history window's gift tab shows: active cells that hold a gift, in scene order.</summary>
 internal static class GiftRows

@@ -8,7 +8,7 @@ using Host.Platform;
 using Host.Scene;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// The real client on a headless host against the collection's local server: the process-wide

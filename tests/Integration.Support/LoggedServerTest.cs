@@ -2,7 +2,7 @@ using System.Text.Json;
 using Game.Net;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A local server of its own on a fresh data folder (an empty data source keeps the content build

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>Plain HTTP calls of the login and game paths of a local server, as the client sends them.</summary>
 public sealed class LoginVornClient : IDisposable

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A table of the server's file made again as a file written without its NOT NULL rules holds it,

@@ -1,4 +1,4 @@
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>A server clock that stands still until a test moves it.</summary>
 internal sealed class ManualClock(DateTimeOffset now) : TimeProvider

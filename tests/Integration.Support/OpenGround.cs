@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.World.Entity;
 using WorldGrid = Game.World.World;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>Where a map object of the logged-in city may be moved: footprints on open, playable ground.</summary>
 internal static class OpenGround

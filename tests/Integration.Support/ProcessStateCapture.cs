@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 internal static class ProcessStateCapture
 {

@@ -1,6 +1,6 @@
 using Host.Net;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Plays the main thread for an HTTP service: pumps it until a condition holds, waiting between

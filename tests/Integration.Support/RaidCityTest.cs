@@ -13,7 +13,7 @@ using Host.Input;
 using Host.Scene;
 using Host.UI;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A raid played by the real client against the local server on the manual clock: the player

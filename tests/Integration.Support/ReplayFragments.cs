@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Replay fragments of a chosen length for the progress reports, and what a battle may record: an

@@ -7,7 +7,7 @@ using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 // The battle's part of the road driver: a raid reached from the HUD's attack button and the combat
 // selection's search, units dropped from the tray on open ground, spells cast on the defenses, the

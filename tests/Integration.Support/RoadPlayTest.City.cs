@@ -3,7 +3,7 @@ using Game.Ui;
 using Game.World.Entity;
 using Host.UI;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 // The city's part of the road driver: a building's upgrade started from its ring and its upgrade
 // window, the library's bookcases and tree, and troops queued at the barracks' training window.

@@ -5,7 +5,7 @@ using Game.Net.Sdk;
 using Host.Platform;
 using Host.UI;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 // The test payment's dialog, drawn by the window as the desktop client draws it, answered by the finger.
 public abstract partial class RoadPlayTest

@@ -7,7 +7,7 @@ using Game.Ui;
 using Host.Scene;
 using Host.UI;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 // The world war's part of the road driver: the war screen opened from the HUD, and where the war
 // map draws a base and whether a tap there reaches the map.

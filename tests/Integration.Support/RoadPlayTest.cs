@@ -8,7 +8,7 @@ using Host.Scene;
 using Host.UI;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A road played in the real client past the tutorial, in the starter city, through a player's

@@ -3,7 +3,7 @@ using Host.Core;
 using Host.Scene;
 using Host.UI;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// The player's fingers on a window's lists, for the road tests: a row that lies outside its

@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>The bundle names of the repository's sample bundle manifest, in ordinal order.</summary>
 internal static class SampleBundles

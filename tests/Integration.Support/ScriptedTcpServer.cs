@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A bare TCP listener that reads each request (headers and a Content-Length body) and lets a

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>One local server for the tests of the server collection, with test-only game paths.</summary>
 public sealed class ServerFixture : IAsyncLifetime

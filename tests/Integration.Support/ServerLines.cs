@@ -1,6 +1,6 @@
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// The local server's log lines written while they are collected (other tests' lines of the same

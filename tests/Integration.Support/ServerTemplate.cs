@@ -1,7 +1,7 @@
 using Content;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// What every local server a test starts on the shipped data holds alike, made once per test

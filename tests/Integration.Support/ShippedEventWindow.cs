@@ -1,4 +1,4 @@
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// The active window of a shipped custom event as the local server reads it, so that a test that

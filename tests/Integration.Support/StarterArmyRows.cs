@@ -1,7 +1,7 @@
 using System.Globalization;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// The statements that take the starter city's army away, for tests that store an army of their

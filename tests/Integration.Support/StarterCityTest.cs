@@ -8,7 +8,7 @@ using Host.Drawing;
 using Host.Input;
 using Host.Scene;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// The real client logged in to the populated starter city with the client's city view, played

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A storehouse for a test's own configuration, for the raids whose loot is paid up to the room the

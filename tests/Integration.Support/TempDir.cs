@@ -1,4 +1,4 @@
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>A fresh folder under the system temp folder, removed on dispose.</summary>
 public sealed class TempDir : IDisposable

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// A child process (started by <see cref="ChildProcess"/>) waited on by its progress, not by a span

@@ -1,7 +1,7 @@
 using Host.Core;
 using Host.RaylibBackend;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// The screenshots of the window and scene tests, on request: with WINDOW_SHOTS_DIR set, the

@@ -33,11 +33,11 @@ public class BattleReportBenchmarks
     {
         m_folder = Directory.CreateTempSubdirectory("bench-report-").FullName;
         m_database = ServerDatabase.Open(Path.Combine(m_folder, ServerDatabase.FileName), null);
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
-            BattleStore.Execute(c, t, "INSERT INTO players (id, created_at) VALUES ($id, 'bench')", ("$id", UserId));
-            BattleStore.OpenMatch(c, t, UserId, 2, 0, "{}", 0, 0, "{}");
-            BattleStore.Execute(c, t, "UPDATE battle_matches SET battle_ts = 1, army = $army WHERE user_id = $id", ("$id", UserId), ("$army", Army));
+            tx.Execute("INSERT INTO players (id, created_at) VALUES ($id, 'bench')", ("$id", UserId));
+            BattleStore.OpenMatch(tx, UserId, 2, 0, "{}", 0, 0, "{}");
+            tx.Execute("UPDATE battle_matches SET battle_ts = 1, army = $army WHERE user_id = $id", ("$id", UserId), ("$army", Army));
             return 0;
         });
         for (int kept = 0; kept < KeptChars; kept += FillChars + 1) Report(Entry(FillChars));
@@ -54,13 +54,13 @@ public class BattleReportBenchmarks
     [Benchmark]
     public long SmallReport() => Report(Entry(100));
 
-    private long Report(string fragment) => m_database.Write((c, t) =>
+    private long Report(string fragment) => m_database.Write(tx =>
     {
-        var match = BattleStore.ReadMatch(c, t, UserId) ?? throw new InvalidOperationException("no open match");
+        var match = BattleStore.ReadMatch(tx, UserId) ?? throw new InvalidOperationException("no open match");
         string added = ReplayEntries.Admit(match.CommandsLength, fragment, match.Army, "bench", UserId, out string refusal)
             ?? throw new InvalidOperationException(refusal);
         long length = ReplayEntries.LengthWith(match.CommandsLength, added);
-        BattleStore.Report(c, t, UserId, "{\"damage_percent\":\"10\"}", added, length);
+        BattleStore.Report(tx, UserId, "{\"damage_percent\":\"10\"}", added, length);
         return length;
     });
 

@@ -37,10 +37,9 @@ public class LeaderboardBenchmarks
         m_folder = Directory.CreateTempSubdirectory("leaderboard-");
         m_database = ServerDatabase.Open(Path.Combine(m_folder.FullName, ServerDatabase.FileName));
         var random = new Random(7);
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
-            using var player = c.CreateCommand();
-            player.Transaction = t;
+            using var player = tx.CreateCommand();
             player.CommandText = """
                 INSERT INTO players (id, created_at) VALUES ($id, '');
                 INSERT INTO player_profiles (user_id, name, nation, age, level, xp, xp_level_start, xp_next_level, gold, food, oil, crowns, created_ms,
@@ -71,8 +70,8 @@ public class LeaderboardBenchmarks
     }
 
     [Benchmark]
-    public int TopPlayers() => m_database.Read((c, t) => m_rules.TopPlayers(c, t, s_now).Count);
+    public int TopPlayers() => m_database.Read(tx => m_rules.TopPlayers(tx, s_now).Count);
 
     [Benchmark]
-    public int DivisionPlayers() => m_database.Read((c, t) => m_rules.DivisionPlayers(c, t, s_now, 1, 2).Count);
+    public int DivisionPlayers() => m_database.Read(tx => m_rules.DivisionPlayers(tx, s_now, 1, 2).Count);
 }

@@ -42,11 +42,10 @@ public class SeasonRankBenchmarks
         m_folder = Directory.CreateTempSubdirectory("season-rank-");
         m_database = ServerDatabase.Open(Path.Combine(m_folder.FullName, ServerDatabase.FileName));
         var random = new Random(7);
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
-            using (var alliance = c.CreateCommand())
+            using (var alliance = tx.CreateCommand())
             {
-                alliance.Transaction = t;
                 alliance.CommandText = "INSERT INTO alliances (alliance_id, name, name_key) VALUES ($id, $name, $name)";
                 var (id, name) = (alliance.Parameters.Add("$id", SqliteType.Integer), alliance.Parameters.Add("$name", SqliteType.Text));
                 for (int i = 1; i <= Alliances; i++)
@@ -55,8 +54,7 @@ public class SeasonRankBenchmarks
                     alliance.ExecuteNonQuery();
                 }
             }
-            using var player = c.CreateCommand();
-            player.Transaction = t;
+            using var player = tx.CreateCommand();
             player.CommandText = """
                 INSERT INTO players (id, created_at) VALUES ($id, '');
                 INSERT INTO player_profiles (user_id, name, nation, age, level, xp, xp_level_start, xp_next_level, gold, food, oil, crowns, created_ms)
@@ -69,7 +67,7 @@ public class SeasonRankBenchmarks
             {
                 (pid.Value, pname.Value, palliance.Value) = (FirstPlayer + i, "player" + i, FirstAlliance + 1 + i % Alliances);
                 player.ExecuteNonQuery();
-                m_rules.AddSeasonScore(c, t, FirstPlayer + i, 1 + random.Next(0, 5000), s_now);
+                m_rules.AddSeasonScore(tx, FirstPlayer + i, 1 + random.Next(0, 5000), s_now);
             }
             return 0;
         });
@@ -85,5 +83,5 @@ public class SeasonRankBenchmarks
     }
 
     [Benchmark]
-    public int Refresh() => m_database.Read((c, t) => m_rules.SeasonRecord(c, t, m_middle, s_now)["userSeasonRankList"]!.AsArray().Count);
+    public int Refresh() => m_database.Read(tx => m_rules.SeasonRecord(tx, m_middle, s_now)["userSeasonRankList"]!.AsArray().Count);
 }

@@ -25,12 +25,12 @@ public class ChatFetchBenchmarks
     {
         m_folder = Directory.CreateTempSubdirectory("chat-fetch-");
         m_database = ServerDatabase.Open(Path.Combine(m_folder.FullName, ServerDatabase.FileName));
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
             for (int i = 0; i < Lines; i++)
             {
-                ChatRules.Post(c, t, Alliance, new ChatLine(42, "member", 1, 2, 0, "a line of chat of ordinary length", 1_000_000 + i, string.Empty));
-                if (i % 10 == 0) ChatRules.Post(c, t, Alliance + 1, new ChatLine(43, "other", 1, 2, 0, "another alliance", 1_000_000 + i, string.Empty));
+                ChatRules.Post(tx, Alliance, new ChatLine(42, "member", 1, 2, 0, "a line of chat of ordinary length", 1_000_000 + i, string.Empty));
+                if (i % 10 == 0) ChatRules.Post(tx, Alliance + 1, new ChatLine(43, "other", 1, 2, 0, "another alliance", 1_000_000 + i, string.Empty));
             }
             return 0;
         });
@@ -45,8 +45,8 @@ public class ChatFetchBenchmarks
     }
 
     [Benchmark]
-    public int FetchNewest() => m_database.Read((c, t) => ChatRules.Fetch(c, t, Alliance, 0).Count);
+    public int FetchNewest() => m_database.Read(tx => ChatRules.Fetch(tx, Alliance, 0).Count);
 
     [Benchmark]
-    public int FetchAfterCursor() => m_database.Read((c, t) => ChatRules.Fetch(c, t, Alliance, Lines - 10).Count);
+    public int FetchAfterCursor() => m_database.Read(tx => ChatRules.Fetch(tx, Alliance, Lines - 10).Count);
 }

@@ -34,14 +34,14 @@ public class AllianceSearchBenchmarks
         m_folder = Directory.CreateTempSubdirectory("alliance-search-");
         m_database = ServerDatabase.Open(Path.Combine(m_folder.FullName, ServerDatabase.FileName));
         var random = new Random(7);
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
-            using var alliance = Command(c, t, "INSERT INTO alliances (alliance_id, name, name_key, privacy) VALUES ($id, $name, upper($name), 'PUBLIC')", "$id", "$name");
-            using var bot = Command(c, t, """
+            using var alliance = Command(tx, "INSERT INTO alliances (alliance_id, name, name_key, privacy) VALUES ($id, $name, upper($name), 'PUBLIC')", "$id", "$name");
+            using var bot = Command(tx, """
                 INSERT INTO alliance_bots (user_id, name, level, age, nation, rating) VALUES ($id, $name, 5, 1, 'ROME', 100);
                 INSERT INTO alliance_members (user_id, alliance_id) VALUES ($id, $a)
                 """, "$id", "$name", "$a");
-            using var player = Command(c, t, """
+            using var player = Command(tx, """
                 INSERT INTO players (id, created_at) VALUES ($id, '');
                 INSERT INTO player_profiles (user_id, name, nation, age, level, xp, xp_level_start, xp_next_level, gold, food, oil, crowns, created_ms, rating)
                 VALUES ($id, $name, 'DEFAULT', 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 50)
@@ -68,13 +68,13 @@ public class AllianceSearchBenchmarks
     }
 
     [Benchmark]
-    public int SearchAlliances() => m_database.Read((c, t) => AllianceRules.SearchAlliances(c, t, "alcon", 0).Count);
+    public int SearchAlliances() => m_database.Read(tx => AllianceRules.SearchAlliances(tx, "alcon", 0).Count);
 
     [Benchmark]
-    public int SearchPlayers() => m_database.Read((c, t) => AllianceRules.SearchPlayers(c, t, "FALCO", 0).Count);
+    public int SearchPlayers() => m_database.Read(tx => AllianceRules.SearchPlayers(tx, "FALCO", 0).Count);
 
     [Benchmark]
-    public int SearchAlliancesShortText() => m_database.Read((c, t) => AllianceRules.SearchAlliances(c, t, "fA", 0).Count);
+    public int SearchAlliancesShortText() => m_database.Read(tx => AllianceRules.SearchAlliances(tx, "fA", 0).Count);
 
     // Two or three syllables, capitalised.
     private static string Name(Random random)
@@ -84,11 +84,10 @@ public class AllianceSearchBenchmarks
         return char.ToUpperInvariant(name[0]) + name[1..];
     }
 
-    private static Microsoft.Data.Sqlite.SqliteCommand Command(Microsoft.Data.Sqlite.SqliteConnection c, Microsoft.Data.Sqlite.SqliteTransaction t, string sql,
+    private static Microsoft.Data.Sqlite.SqliteCommand Command(StoreTransaction tx, string sql,
         params string[] names)
     {
-        var command = c.CreateCommand();
-        command.Transaction = t;
+        var command = tx.CreateCommand();
         command.CommandText = sql;
         foreach (string name in names) command.Parameters.Add(new Microsoft.Data.Sqlite.SqliteParameter { ParameterName = name });
         return command;

@@ -104,19 +104,17 @@ internal sealed class RaidSession : IDisposable
     /// </summary>
     public void Stock(int searches, IEnumerable<(int ObjectId, int Count)> army)
     {
-        Server.Database.Write((connection, transaction) =>
+        Server.Database.Write(tx =>
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
+            using var command = tx.CreateCommand();
             command.CommandText = "UPDATE player_profiles SET gold = MAX(gold, $gold)";
             command.Parameters.AddWithValue("$gold", SearchGold * searches);
             return command.ExecuteNonQuery();
         });
         foreach (var (objectId, count) in army)
-            Server.Database.Write((connection, transaction) =>
+            Server.Database.Write(tx =>
             {
-                using var command = connection.CreateCommand();
-                command.Transaction = transaction;
+                using var command = tx.CreateCommand();
                 command.CommandText = "INSERT INTO troop_complete (user_id, object_id, cnt) SELECT user_id, $object, $count FROM player_profiles WHERE true "
                     + "ON CONFLICT (user_id, object_id) DO UPDATE SET cnt = excluded.cnt";
                 command.Parameters.AddWithValue("$object", objectId);
@@ -306,10 +304,9 @@ internal sealed class RaidSession : IDisposable
     /// Puts a finished building of <paramref name="objectId"/> at level 1 in the player's city at
     /// the game position (<paramref name="x"/>, <paramref name="y"/>); the client holds it from its next start.
     /// </summary>
-    public void Build(int objectId, double x, double y) => Server.Database.Write((connection, transaction) =>
+    public void Build(int objectId, double x, double y) => Server.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = "INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) "
             + "SELECT p.user_id, (SELECT COALESCE(MAX(seq), 0) + 1 FROM city_objects WHERE user_id = p.user_id), $serial, $object, 1, 1, 1, $position FROM player_profiles p";
         command.Parameters.AddWithValue("$serial", objectId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "90");
@@ -324,10 +321,9 @@ internal sealed class RaidSession : IDisposable
     /// </summary>
     public void MeetBotOfAge(int age)
     {
-        long user = Server.Database.Write((connection, transaction) =>
+        long user = Server.Database.Write(tx =>
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
+            using var command = tx.CreateCommand();
             command.CommandText = "SELECT user_id FROM player_profiles ORDER BY user_id LIMIT 1";
             return (long)command.ExecuteScalar()!;
         });

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -82,31 +81,20 @@ internal static class AccountPaths
         if (!words.Passes(name)) return MovePaths.Refused(request, userId, "the name fails the word check", NameRejected);
         string key = ChosenName.Key(name);
         bool coupon = request.Field("charge_type") == CouponChargeType;
-        object? result = CityTransaction.Write(database, request, userId, GameEnvelope.BadRequestStatusCode, (city, connection, transaction, answer) =>
+        object? result = CityTransaction.Write(database, request, userId, GameEnvelope.BadRequestStatusCode, (city, tx, answer) =>
         {
-            using (var taken = city.Command("SELECT COUNT(*) FROM player_profiles WHERE user_id <> $user_id AND name_key = $key"))
-            {
-                taken.Parameters.AddWithValue("$key", key);
-                if (Convert.ToInt64(taken.ExecuteScalar(), CultureInfo.InvariantCulture) > 0) return NameTaken;
-            }
-            string current;
-            using (var select = city.Command("SELECT name FROM player_profiles WHERE user_id = $user_id"))
-                current = Convert.ToString(select.ExecuteScalar(), CultureInfo.InvariantCulture) ?? string.Empty;
+            if (AccountStore.NameTakenByAnother(tx, userId, key)) return NameTaken;
+            string current = AccountStore.Name(tx, userId);
             bool free = current.Length == 0 || ChosenName.Check(current) != ChosenName.Fault.None;
-            if (!free && (coupon ? !PlayerRewardInventory.TakeOne(connection, transaction, userId, PlayerRewardInventory.NameChangeCoupon)
+            if (!free && (coupon ? !PlayerRewardInventory.TakeOne(tx, userId, PlayerRewardInventory.NameChangeCoupon)
                                   : !city.TryCharge("GEMS", price)))
                 return NameChangeUnpaid;
-            using (var update = city.Command("UPDATE player_profiles SET name = $name, name_key = $key WHERE user_id = $user_id"))
-            {
-                update.Parameters.AddWithValue("$name", name);
-                update.Parameters.AddWithValue("$key", key);
-                update.ExecuteNonQuery();
-            }
+            AccountStore.Rename(tx, userId, name, key);
             // A member's client announces the new name in the alliance's chat.
-            if (AllianceStore.MembershipOf(connection, transaction, userId) is { } membership)
-                AllianceMemberEvents.Record(connection, transaction, membership.AllianceId, userId, ChatRules.RenamedKind, userId, clock.GetUtcNow().ToUnixTimeMilliseconds(),
+            if (AllianceStore.MembershipOf(tx, userId) is { } membership)
+                AllianceMemberEvents.Record(tx, membership.AllianceId, userId, ChatRules.RenamedKind, userId, clock.GetUtcNow().ToUnixTimeMilliseconds(),
                     current);
-            answer["remain_username_change_coupon_count"] = PlayerRewardInventory.Count(connection, transaction, userId, PlayerRewardInventory.NameChangeCoupon);
+            answer["remain_username_change_coupon_count"] = PlayerRewardInventory.Count(tx, userId, PlayerRewardInventory.NameChangeCoupon);
             answer[FreeNameMark] = free;
             return 0;
         });
@@ -125,35 +113,22 @@ internal static class AccountPaths
     private static object? RedeemCoupon(ServerDatabase database, GameRequest request, long userId, TimeProvider clock, CityExtraRules extras)
     {
         string code = (request.Field("coupon_code") ?? string.Empty).Trim().ToUpperInvariant();
-        var (status, answer) = database.Write((connection, transaction) =>
+        var (status, answer) = database.Write(tx =>
         {
             var answer = new JsonObject();
-            PlayerRewardInventory.Item? reward = null;
-            using (var select = CityStore.Command(connection, transaction, userId,
-                       "SELECT reward_type, reward_index, reward_value, reward_period, reward_count FROM coupon_codes WHERE code = $code"))
-            {
-                select.Parameters.AddWithValue("$code", code);
-                using var row = select.ExecuteReader();
-                if (row.Read()) reward = new PlayerRewardInventory.Item(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4));
-            }
+            var reward = AccountStore.CouponReward(tx, userId, code);
             if (reward is null)
             {
                 answer["ret_code"] = CouponUnknown;
                 return (CouponRefused, answer);
             }
-            using (var used = CityStore.Command(connection, transaction, userId,
-                       "INSERT INTO coupon_redemptions (user_id, code, redeemed_ms) VALUES ($user_id, $code, $at) ON CONFLICT DO NOTHING"))
+            if (!AccountStore.Redeem(tx, userId, code, clock.GetUtcNow().ToUnixTimeMilliseconds()))
             {
-                used.Parameters.AddWithValue("$code", code);
-                used.Parameters.AddWithValue("$at", clock.GetUtcNow().ToUnixTimeMilliseconds());
-                if (used.ExecuteNonQuery() == 0)
-                {
-                    answer["ret_code"] = CouponUsed;
-                    return (CouponRefused, answer);
-                }
+                answer["ret_code"] = CouponUsed;
+                return (CouponRefused, answer);
             }
             answer["ret_code"] = CouponRedeemed;
-            answer["user_reward_inventory"] = new JsonArray(RewardInventoryRules.Grant(connection, transaction, userId, reward, extras).ToArray());
+            answer["user_reward_inventory"] = new JsonArray(RewardInventoryRules.Grant(tx, userId, reward, extras).ToArray());
             return (0, answer);
         });
         // The code itself is never logged.
@@ -162,16 +137,7 @@ internal static class AccountPaths
 
     private static object? LogoutAccount(ServerDatabase database, GameRequest request, long userId, TimeProvider clock)
     {
-        long blockStart = database.Write((connection, transaction) =>
-        {
-            using (var insert = CityStore.Command(connection, transaction, userId,
-                       "INSERT INTO account_deletions (user_id, block_start_ms) VALUES ($user_id, $at) ON CONFLICT DO NOTHING"))
-            {
-                insert.Parameters.AddWithValue("$at", clock.GetUtcNow().ToUnixTimeMilliseconds());
-                insert.ExecuteNonQuery();
-            }
-            return BattleStore.StoredLong(connection, transaction, "SELECT block_start_ms FROM account_deletions WHERE user_id = $user_id", ("$user_id", userId)) ?? 0;
-        });
+        long blockStart = database.Write(tx => AccountStore.AskDeletion(tx, userId, clock.GetUtcNow().ToUnixTimeMilliseconds()));
         ServerLog.Info("user " + userId.ToString(CultureInfo.InvariantCulture) + " asked for the account's deletion");
         return new JsonObject
         {

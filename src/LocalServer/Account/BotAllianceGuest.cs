@@ -12,12 +12,12 @@ internal static class BotAllianceGuest
 {
     public static void Seat(ServerDatabase database, AllianceRules rules, long userId, long nowMs)
     {
-        int status = database.Write((connection, transaction) =>
+        int status = database.Write(tx =>
         {
-            transaction.Save("seat");
-            int status = rules.Join(connection, transaction, userId, AllianceBots.FirstAllianceId, string.Empty, nowMs, out var joined);
+            tx.Save("seat");
+            int status = rules.Join(tx, userId, AllianceBots.FirstAllianceId, string.Empty, nowMs, out var joined);
             if (status == 0 && joined is null) status = AllianceStatus.Closed;
-            if (status != 0) transaction.Rollback("seat");
+            if (status != 0) tx.RollbackTo("seat");
             return status;
         });
         if (status == 0)

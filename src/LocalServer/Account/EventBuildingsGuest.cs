@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -48,9 +47,9 @@ internal static class EventBuildingsGuest
                 continue;
             }
             bool tooYoung = false;
-            string? placed = database.Write((connection, transaction) =>
+            string? placed = database.Write(tx =>
             {
-                var city = PlayerCity.Read(connection, transaction, userId);
+                var city = PlayerCity.Read(tx, userId);
                 if (city is null) return null;
                 if (kind == KeeperKind && city.Objects().Any(o => o.ObjectId == objectId)) return "";
                 if (rules.EventBuildings.SpellFactoryOf(kind) is not null && city.Age < EventBuildingRules.FirstSpellAge)
@@ -58,7 +57,7 @@ internal static class EventBuildingsGuest
                     tooYoung = true;
                     return null;
                 }
-                if (FreeSpot(connection, transaction, city, userId, objectId, rules) is not { } position) return null;
+                if (FreeSpot(tx, city, userId, objectId, rules) is not { } position) return null;
                 var o = city.Add(objectId, position, 0, 0);
                 city.Save(o with { LastUpdateLevel = o.Level, DeactiveMs = rules.EventBuildings.DeactiveMs(kind, nowMs, 0) });
                 city.Commit();
@@ -73,7 +72,7 @@ internal static class EventBuildingsGuest
     }
 
     // The first free spot of the kind's footprint on open land, ring by ring from the centre; an even side stands on half cells.
-    private static string? FreeSpot(SqliteConnection connection, SqliteTransaction transaction, PlayerCity city, long userId, int objectId, ServerRules rules)
+    private static string? FreeSpot(StoreTransaction tx, PlayerCity city, long userId, int objectId, ServerRules rules)
     {
         var (sideX, sideY) = rules.Blessings.Footprint(objectId);
         var plots = city.Plots(CityExtraPaths.ExpansionIdOf(rules.Upgrades));
@@ -86,7 +85,7 @@ internal static class EventBuildingsGuest
                     var first = (PlayerBlessings.FirstCell(x + shiftX, sideX), PlayerBlessings.FirstCell(y + shiftY, sideY));
                     if (!CityExtraPaths.IsOnOpenLand(first, (sideX, sideY), plots)) continue;
                     string position = WirePosition.Format(x + shiftX, y + shiftY);
-                    if (PlayerBlessings.IsFree(connection, transaction, userId, objectId, position, rules.Blessings)) return position;
+                    if (PlayerBlessings.IsFree(tx, userId, objectId, position, rules.Blessings)) return position;
                 }
         return null;
     }

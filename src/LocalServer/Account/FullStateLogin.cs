@@ -28,7 +28,7 @@ internal static class FullStateLogin
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         bool seeds = raidReady || botAlliance || eventBuildings || allianceXp > 0;
         // A returning player whose login has nothing to write is answered from one read of the store.
-        if (!seeds && database.Read((connection, transaction) => ReadOnlyAnswer(connection, transaction, userId, now, rules)) is { } read) return read;
+        if (!seeds && database.Read(tx => ReadOnlyAnswer(tx, userId, now, rules)) is { } read) return read;
 
         bool newCity = (raidReady || botAlliance || eventBuildings) && !RaidReadyGuest.HasCity(database, userId);
         // The monthly card's daily crowns join the stored crowns before the city is read.
@@ -37,10 +37,10 @@ internal static class FullStateLogin
         // write that creates it: a first login then commits once.
         LoginWrites? createdDue = null;
         JsonObject? loginReward = null;
-        var city = await CityStore.LoadOrCreateAsync(database, userId, now, tutorial, raidReady || botAlliance || eventBuildings ? null : (connection, transaction, created) =>
+        var city = await CityStore.LoadOrCreateAsync(database, userId, now, tutorial, raidReady || botAlliance || eventBuildings ? null : (tx, created) =>
         {
-            createdDue = DueWrites(connection, transaction, userId, created.Profile.Age, now, rules);
-            loginReward = Write(connection, transaction, userId, createdDue.Value, now, rules);
+            createdDue = DueWrites(tx, userId, created.Profile.Age, now, rules);
+            loginReward = Write(tx, userId, createdDue.Value, now, rules);
         });
         // The city is read again only when the raid-ready guest changed it.
         if (raidReady && RaidReadyGuest.Apply(database, userId, newCity) > 0) city = CityStore.LoadOrCreate(database, userId, now, tutorial);
@@ -55,11 +55,11 @@ internal static class FullStateLogin
         if (createdDue is null)
         {
             int age = city.Profile.Age;
-            var due = database.Read((connection, transaction) => DueWrites(connection, transaction, userId, age, now, rules));
-            if (due.Any) loginReward = await database.WriteAsync((connection, transaction) => Write(connection, transaction, userId, due, now, rules));
+            var due = database.Read(tx => DueWrites(tx, userId, age, now, rules));
+            if (due.Any) loginReward = await database.WriteAsync(tx => Write(tx, userId, due, now, rules));
         }
         // Everything the answer holds, from one read of the store.
-        return database.Read((connection, transaction) => Answer(new LoginRead(connection, transaction, userId, now, rules), city, card, loginReward));
+        return database.Read(tx => Answer(new LoginRead(tx, userId, now, rules), city, card, loginReward));
     }
 
     /// <summary>
@@ -73,10 +73,10 @@ internal static class FullStateLogin
         try
         {
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-            var answer = database.Read((connection, transaction) =>
+            var answer = database.Read(tx =>
             {
-                using var last = StoreCommand.For(connection, transaction, "SELECT user_id FROM sessions ORDER BY last_used_ms DESC LIMIT 1");
-                return last.ExecuteScalar() is long userId ? ReadOnlyAnswer(connection, transaction, userId, now, rules, quiet: true) : null;
+                using var last = tx.Command("SELECT user_id FROM sessions ORDER BY last_used_ms DESC LIMIT 1");
+                return last.ExecuteScalar() is long userId ? ReadOnlyAnswer(tx, userId, now, rules, quiet: true) : null;
             });
             // Its writer is met once too, as the answer's bytes are written.
             if (answer is not null) GameEnvelope.Build(GameEnvelope.OkStatusCode, answer);
@@ -89,14 +89,14 @@ internal static class FullStateLogin
 
     // The answer when the login writes nothing (no card delivery or expiry, a stored city that
     // needs no repair, no login write due); null when it has something to write.
-    private static LoginVornAnswer? ReadOnlyAnswer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
+    private static LoginVornAnswer? ReadOnlyAnswer(StoreTransaction tx, long userId, long now, ServerRules rules,
         bool quiet = false)
     {
-        if (PurchaseRules.CardAtLoginWithoutWrite(connection, transaction, userId, now) is not { } card) return null;
-        if (CityStore.ReadUnlessWritten(connection, transaction, userId, now, out var problems) is not { } city) return null;
-        if (DueWrites(connection, transaction, userId, city.Profile.Age, now, rules).Any) return null;
+        if (PurchaseRules.CardAtLoginWithoutWrite(tx, userId, now) is not { } card) return null;
+        if (CityStore.ReadUnlessWritten(tx, userId, now, out var problems) is not { } city) return null;
+        if (DueWrites(tx, userId, city.Profile.Age, now, rules).Any) return null;
         if (!quiet) foreach (string problem in problems) ServerLog.Warning(problem);
-        return Answer(new LoginRead(connection, transaction, userId, now, rules, quiet), city, card, loginReward: null);
+        return Answer(new LoginRead(tx, userId, now, rules, quiet), city, card, loginReward: null);
     }
 
     // The whole answer from the stored records, for the city read or created before. The readers
@@ -107,66 +107,66 @@ internal static class FullStateLogin
     // a value of theirs that does not read refuses the login, with the same line.
     internal static LoginVornAnswer Answer(LoginRead read, StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward)
     {
-        var (connection, transaction, userId, now, rules, _) = read;
+        var (tx, userId, now, rules, _) = read;
         var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
-        var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
-        var homeMap = HomeObjects.LoginRecords(connection, transaction, userId);
-        var bless = PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings);
+        var (home, worldWar) = LayoutStore.CurrentIds(tx, userId);
+        var homeMap = HomeObjects.LoginRecords(tx, userId);
+        var bless = PlayerBlessings.LoginRecords(tx, userId, now, blessings);
         var answer = LoginVornAnswer.For(city, now, home, worldWar);
         read.Member(answer, "defense", PlayerDefenses.Json);
-        read.Member(answer, "userCouncilData", (c, t, u) => CouncilStore.Record(c, t, u, rules.Council));
+        read.Member(answer, "userCouncilData", (tx, u) => CouncilStore.Record(tx, u, rules.Council));
         if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
-        read.Records(answer, "the command post's loot", records => CommandPostLoot.AnswerAtLogin(connection, transaction, userId, records));
-        read.Records(answer, "the quests", records => LoginVornAnswer.WithQuests(records, rules.Quests, connection, transaction, userId));
+        read.Records(answer, "the command post's loot", records => CommandPostLoot.AnswerAtLogin(tx, userId, records));
+        read.Records(answer, "the quests", records => LoginVornAnswer.WithQuests(records, rules.Quests, tx, userId));
         read.Member(answer, "user_achievement", AchievementRules.LoginRecords);
         answer["debris"] = homeMap.Debris;
         answer["animal"] = homeMap.Animals;
         answer["gatherable"] = homeMap.Gatherables;
         answer["bless"] = bless.Bless;
         answer["bless_position"] = bless.Positions;
-        read.Read("custom_event_info", () => answer.Give("custom_event_info", customEvents.LoginWriter(connection, transaction, userId, now)));
+        read.Read("custom_event_info", () => answer.Give("custom_event_info", customEvents.LoginWriter(tx, userId, now)));
         answer.MorePositions = homeMap.Positions;
-        var army = PlayerArmy.ReadUnits(connection, transaction, userId);
+        var army = PlayerArmy.ReadUnits(tx, userId);
         answer["user_troop_complete"] = army.FinishedJson();
         answer["user_troop_building"] = army.ProductionJson();
         answer["armory_data"] = army.LevelsJson();
-        read.Member(answer, "user_troop_rebuild", (c, t, u) => RetrainList.Json(RetrainList.Read(c, t, u)));
+        read.Member(answer, "user_troop_rebuild", (tx, u) => RetrainList.Json(RetrainList.Read(tx, u)));
         // The profile is read once for the answer: the city's columns came with the city, the standing's come here.
-        var playerCity = PlayerCity.Of(connection, transaction, userId, city.Profile);
+        var playerCity = PlayerCity.Of(tx, userId, city.Profile);
         var standing = LoginStanding.None;
-        read.Read("the standing", () => standing = LoginStanding.Read(connection, transaction, userId));
+        read.Read("the standing", () => standing = LoginStanding.Read(tx, userId));
         answer.Standing = standing;
         answer.RevolutionCount = standing.RevolutionCount;
         read.Records(answer, "the standing's records", records =>
         {
-            LoginStandingRecords.Add(records, city.Objects, playerCity, standing, connection, transaction, userId, kinds, research);
+            LoginStandingRecords.Add(records, city.Objects, playerCity, standing, tx, userId, kinds, research);
             WithArmoryResearch(records, army, kinds);
         });
         answer.SecondSlotUnlocked = army.SecondSlot;
-        read.Records(answer, "the league records", records => rules.Rankings.WriteLogin(connection, transaction, userId, now, standing.MaxLeagueId, records));
-        read.Records(answer, "the league boat records", records => rules.Rankings.WriteBoatLogin(connection, transaction, userId, records));
+        read.Records(answer, "the league records", records => rules.Rankings.WriteLogin(tx, userId, now, standing.MaxLeagueId, records));
+        read.Records(answer, "the league boat records", records => rules.Rankings.WriteBoatLogin(tx, userId, records));
         WithVaultAndMuseum(answer, read, playerCity, city.Profile.CreatedMs);
         read.Read("user_reward_inventory", () =>
         {
-            var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
-            foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
+            var inventory = PlayerRewardInventory.Json(tx, userId);
+            foreach (var item in SpeedUpItemRecords.Held(tx, userId, rules.CityExtras)) inventory.Add(item);
             answer["user_reward_inventory"] = inventory;
         });
         read.Member(answer, "user_gift", AllianceGiftRules.List);
-        read.Member(answer, "marcoPoloInfo", (c, t, u) => MerchantPaths.LoginRecord(c, t, u, city.Profile.CreatedMs, now, rules.Merchant));
+        read.Member(answer, "marcoPoloInfo", (tx, u) => MerchantPaths.LoginRecord(tx, u, city.Profile.CreatedMs, now, rules.Merchant));
         var purchases = new JsonObject();
-        read.Read("user_purchase", () => purchases = PurchaseRules.History(connection, transaction, userId));
+        read.Read("user_purchase", () => purchases = PurchaseRules.History(tx, userId));
         answer.WithPurchases(card, purchases);
-        read.Member(answer, "passCheckInfo", (c, t, u) => rules.EventPass.LoginRecord(c, t, u, now));
+        read.Member(answer, "passCheckInfo", (tx, u) => rules.EventPass.LoginRecord(tx, u, now));
         read.Member(answer, "userGrowthFund", GrowthFundRules.Json);
         read.Member(answer, "userEnjoyInfo", EventBuildingRules.VipRecord);
-        read.Member(answer, "attacked_count", (c, t, u) => HistoryPaths.UnseenDefenses(c, t, u));
-        read.Member(answer, "user_campaign", (c, t, u) => CampaignPaths.LoginRecords(c, t, u, rules.Campaigns));
-        read.Member(answer, "user_troop_support", (c, t, u) => PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(c, t, u)));
+        read.Member(answer, "attacked_count", (tx, u) => HistoryStore.UnseenDefenses(tx, u));
+        read.Member(answer, "user_campaign", (tx, u) => CampaignPaths.LoginRecords(tx, u, rules.Campaigns));
+        read.Member(answer, "user_troop_support", (tx, u) => PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(tx, u)));
         // The speed-up request cool-downs (server seconds) are the player's own, in an alliance or not.
         read.Read("the speed-up cool-downs", () =>
         {
-            var coolEnds = AllianceSpeedups.CoolEndsS(connection, transaction, userId);
+            var coolEnds = AllianceSpeedups.CoolEndsS(tx, userId);
             answer["build_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.BUILD_SPEEDUP));
             answer["tech_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.TECH_SPEEDUP));
             answer["university_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.UNIVERSITY_SPEEDUP));
@@ -174,7 +174,7 @@ internal static class FullStateLogin
         // A member's alliance and law record; a player in no alliance keeps the empty ones.
         read.Read("alliance_info", () =>
         {
-            if (AllianceRecords.For(connection, transaction, userId, now, rules.AllianceLaws) is not { } alliance) return;
+            if (AllianceRecords.For(tx, userId, now, rules.AllianceLaws) is not { } alliance) return;
             answer["alliance_info"] = alliance.Info;
             answer["parliamentInfo"] = alliance.Law;
         });
@@ -182,13 +182,13 @@ internal static class FullStateLogin
     }
 
     /// <summary>
-    /// What one login's answer is read with: the store's connection and transaction, the player,
+    /// What one login's answer is read with: the store's transaction, the player,
     /// the time and the rules. It reads one record of the answer at a time: a stored value of its
     /// rows that does not read leaves the record as its empty one, with a line naming the table and
     /// column (none when <paramref name="Quiet"/>, for a read ahead that is thrown away), and the
     /// rest is served.
     /// </summary>
-    internal readonly record struct LoginRead(SqliteConnection Connection, SqliteTransaction Transaction, long UserId, long Now, ServerRules Rules, bool Quiet = false)
+    internal readonly record struct LoginRead(StoreTransaction Tx, long UserId, long Now, ServerRules Rules, bool Quiet = false)
     {
         public void Read(string record, Action read)
         {
@@ -203,10 +203,10 @@ internal static class FullStateLogin
         }
 
         // A member of the answer that one reader of the player's rows gives whole.
-        public void Member(LoginVornAnswer answer, string member, Func<SqliteConnection, SqliteTransaction, long, JsonNode?> read)
+        public void Member(LoginVornAnswer answer, string member, Func<StoreTransaction, long, JsonNode?> read)
         {
-            var (connection, transaction, userId) = (Connection, Transaction, UserId);
-            Read(member, () => answer[member] = read(connection, transaction, userId));
+            var (tx, userId) = (Tx, UserId);
+            Read(member, () => answer[member] = read(tx, userId));
         }
 
         // A reader that fills several members: they are taken into the answer only when all were read.
@@ -219,25 +219,25 @@ internal static class FullStateLogin
             });
     }
 
-    private static LoginWrites DueWrites(SqliteConnection connection, SqliteTransaction transaction, long userId, int age, long now, ServerRules rules) =>
-        new(age, rules.Quests.LacksTimedQuests(connection, transaction, userId, age),
-            rules.GrowthFunds.Funds.Count > 0 && GrowthFundRules.Record(connection, transaction, userId) is null,
-            CommandPostLoot.SettleDue(connection, transaction, userId),
-            rules.CustomEvents.LoginRewardDue(connection, transaction, userId, now),
-            rules.Rankings.LacksSettlement(connection, transaction, now));
+    private static LoginWrites DueWrites(StoreTransaction tx, long userId, int age, long now, ServerRules rules) =>
+        new(age, rules.Quests.LacksTimedQuests(tx, userId, age),
+            rules.GrowthFunds.Funds.Count > 0 && GrowthFundRules.Record(tx, userId) is null,
+            CommandPostLoot.SettleDue(tx, userId),
+            rules.CustomEvents.LoginRewardDue(tx, userId, now),
+            rules.Rankings.LacksSettlement(tx, now));
 
     // A timed quest's first record is made at the login that first offers it, the growth fund
     // record at the first login that offers one; finished wars' loot goes into the post; a login
     // event pays at the player's first login of the day; seasons that have ended are settled
     // before the login reads the player's records. All in one write: a login that fails keeps none.
     // The login event's reward, when one was paid.
-    private static JsonObject? Write(SqliteConnection connection, SqliteTransaction transaction, long userId, LoginWrites due, long now, ServerRules rules)
+    private static JsonObject? Write(StoreTransaction tx, long userId, LoginWrites due, long now, ServerRules rules)
     {
-        if (due.TimedQuests) rules.Quests.EnsureTimedQuests(connection, transaction, userId, due.Age, now);
-        if (due.GrowthFund) rules.GrowthFunds.Ensure(connection, transaction, userId, now);
-        if (due.CommandPost) CommandPostLoot.Settle(connection, transaction, userId, rules);
-        var reward = due.LoginReward ? rules.CustomEvents.PayLoginRewards(connection, transaction, userId, now) : null;
-        if (due.Settlement) rules.Rankings.Settle(connection, transaction, now);
+        if (due.TimedQuests) rules.Quests.EnsureTimedQuests(tx, userId, due.Age, now);
+        if (due.GrowthFund) rules.GrowthFunds.Ensure(tx, userId, now);
+        if (due.CommandPost) CommandPostLoot.Settle(tx, userId, rules);
+        var reward = due.LoginReward ? rules.CustomEvents.PayLoginRewards(tx, userId, now) : null;
+        if (due.Settlement) rules.Rankings.Settle(tx, now);
         return reward;
     }
 
@@ -251,19 +251,19 @@ internal static class FullStateLogin
     // record; a player without one has harvested since the city's creation) and the other currencies held.
     private static void WithVaultAndMuseum(LoginVornAnswer answer, LoginRead read, PlayerCity city, long createdMs)
     {
-        var (connection, transaction, userId, now, _, _) = read;
+        var (tx, userId, now, _, _) = read;
         read.Read("user_vault", () => answer["user_vault"] = VaultPaths.VaultText(city.Vault()));
         read.Read("coalition", () => answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(city)));
         read.Read("the currencies", () =>
         {
-            var (rubies, tokens) = PlayerCurrencies.HeldLogin(connection, transaction, userId);
+            var (rubies, tokens) = PlayerCurrencies.HeldLogin(tx, userId);
             answer["rubies"] = rubies;
             answer["legendaryTokens"] = tokens;
         });
         read.Read("the museum", () =>
         {
-            var stored = PlayerCity.MuseumRow.Read(connection, transaction, userId);
-            var museum = PlayerCity.MuseumJson(connection, transaction, userId, stored, createdMs);
+            var stored = PlayerCity.MuseumRow.Read(tx, userId);
+            var museum = PlayerCity.MuseumJson(tx, userId, stored, createdMs);
             // The stored craft count is of its own day: on a later day the player has crafted none.
             museum["dailyExtractArtifactCount"] = (stored?.Crafts ?? default).CountOn(AllianceLawStore.DayOf(now));
             answer["museumResourceData"] = LoginVornAnswer.MuseumResources(stored?.Amounts ?? default);
@@ -294,9 +294,9 @@ internal static class FullStateLogin
 
     // The development seed of the member's alliance experience; a player in no alliance is left as is.
     private static void SeedAllianceExperience(ServerDatabase database, AllianceLawRules laws, long userId, int xp) =>
-        database.Write((c, t) =>
+        database.Write(tx =>
         {
-            if (AllianceStore.MembershipOf(c, t, userId) is { } member) laws.SeedExperience(c, t, member.AllianceId, xp);
+            if (AllianceStore.MembershipOf(tx, userId) is { } member) laws.SeedExperience(tx, member.AllianceId, xp);
             return 0;
         });
 }

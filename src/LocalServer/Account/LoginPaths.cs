@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -84,19 +83,11 @@ internal static class LoginPaths
     }
 
     /// <summary>When the account's deletion was asked for, in the server's ms; null when it was not.</summary>
-    private static long? DeletionAskedAt(ServerDatabase database, long userId) => database.Read((connection, transaction) =>
-    {
-        using var select = CityStore.Command(connection, transaction, userId, "SELECT block_start_ms FROM account_deletions WHERE user_id = $user_id");
-        return select.ExecuteScalar() is long ms ? ms : (long?)null;
-    });
+    private static long? DeletionAskedAt(ServerDatabase database, long userId) => database.Read(tx => AccountStore.DeletionAskedAt(tx, userId));
 
     private static object? CancelDeletion(ServerDatabase database, long userId)
     {
-        int removed = database.Write((connection, transaction) =>
-        {
-            using var delete = CityStore.Command(connection, transaction, userId, "DELETE FROM account_deletions WHERE user_id = $user_id");
-            return delete.ExecuteNonQuery();
-        });
+        int removed = database.Write(tx => AccountStore.CancelDeletion(tx, userId));
         ServerLog.Info("user " + userId.ToString(CultureInfo.InvariantCulture) + (removed > 0 ? " withdrew the account's deletion" : " withdrew no deletion"));
         return new Dictionary<string, object?>();
     }
@@ -109,40 +100,16 @@ internal static class LoginPaths
     // first login creates the player and its session in the one write, so it commits once.
     private static async Task<long> FindOrCreatePlayerAsync(ServerDatabase database, string digest, string token, long nowMs)
     {
-        if (database.Read((connection, transaction) => FindPlayer(connection, transaction, digest)) is long found)
+        if (database.Read(tx => AccountStore.FindPlayer(tx, digest)) is long found)
         {
             await SessionStore.RecordAsync(database, found, token, nowMs);
             return found;
         }
-        return await database.WriteAsync((connection, transaction) =>
+        return await database.WriteAsync(tx =>
         {
-            long userId = FindPlayer(connection, transaction, digest) ?? CreatePlayer(connection, transaction, digest);
-            SessionStore.Record(connection, transaction, userId, token, nowMs);
+            long userId = AccountStore.FindPlayer(tx, digest) ?? AccountStore.CreatePlayer(tx, digest);
+            SessionStore.Record(tx, userId, token, nowMs);
             return userId;
         });
-    }
-
-    private static long CreatePlayer(SqliteConnection connection, SqliteTransaction transaction, string digest)
-    {
-        long userId;
-        using (var insert = StoreCommand.For(connection, transaction, "INSERT INTO players (created_at) VALUES ($created_at); SELECT last_insert_rowid();"))
-        {
-            insert.Parameters.AddWithValue("$created_at", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
-            userId = Convert.ToInt64(insert.ExecuteScalar(), CultureInfo.InvariantCulture);
-        }
-        using (var link = StoreCommand.For(connection, transaction, "INSERT INTO platform_accounts (uid_digest, user_id) VALUES ($digest, $user_id)"))
-        {
-            link.Parameters.AddWithValue("$digest", digest);
-            link.Parameters.AddWithValue("$user_id", userId);
-            link.ExecuteNonQuery();
-        }
-        return userId;
-    }
-
-    private static long? FindPlayer(SqliteConnection connection, SqliteTransaction transaction, string digest)
-    {
-        using var command = StoreCommand.For(connection, transaction, "SELECT user_id FROM platform_accounts WHERE uid_digest = $digest");
-        command.Parameters.AddWithValue("$digest", digest);
-        return command.ExecuteScalar() is long userId ? userId : null;
     }
 }

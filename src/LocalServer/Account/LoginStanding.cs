@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -21,9 +20,9 @@ internal sealed record LoginStanding(long ShieldMs, int ShieldAttackCount, long 
     /// <summary>The standing of a player with no profile row: no shield or guard, no rating, no league.</summary>
     public static LoginStanding None { get; } = new(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
-    public static LoginStanding Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static LoginStanding Read(StoreTransaction tx, long userId)
     {
-        using var row = CityStore.Rows(connection, transaction, userId, Select);
+        using var row = CityStore.Rows(tx, userId, Select);
         if (!row.Read()) return None;
         // No guard row is no guard; a guard row's end is read as stored, a NULL in it refused as any other.
         long guardMs = row.IsDBNull(11) ? 0 : row.GetInt64(2);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -20,10 +19,9 @@ internal static class LoginStandingRecords
 {
     /// <param name="city">The player's stored city record, read by the caller.</param>
     /// <param name="standing">The player's standing and profile columns, read by the caller.</param>
-    public static void Add(JsonObject answer, IEnumerable<CityObject> objects, PlayerCity city, LoginStanding standing, SqliteConnection connection,
-        SqliteTransaction transaction, long userId, UpgradeRules kinds, ResearchRules research)
+    public static void Add(JsonObject answer, IEnumerable<CityObject> objects, PlayerCity city, LoginStanding standing, StoreTransaction tx, long userId, UpgradeRules kinds, ResearchRules research)
     {
-        var store = ResearchStore.ReadingAll(connection, transaction, userId);
+        var store = ResearchStore.ReadingAll(tx, userId);
         var (common, national) = PlayerTradeGoods.HeldBoth(city);
         answer["user_tradegoods"] = PlayerTradeGoods.Text(common);
         answer["user_nationtradegoods"] = PlayerTradeGoods.Text(national);
@@ -35,7 +33,7 @@ internal static class LoginStandingRecords
         answer["drone_position"] = store.DronePosition();
         int factoryId = kinds.ObjectIdOf(research.BuildingOf(ResearchPaths.Directive) ?? string.Empty);
         answer["userDroneData"] = DroneFactory(objects.Where(o => o.ObjectId == factoryId).Select(o => o.LastUpdateLevel).DefaultIfEmpty(0).Max(), store,
-            PlayerConsumableDirectives.Json(connection, transaction, userId));
+            PlayerConsumableDirectives.Json(tx, userId));
     }
 
     private static void AddResearch(JsonObject answer, ResearchStore store, UpgradeRules kinds, ResearchRules research)
@@ -99,8 +97,8 @@ internal static class LoginStandingRecords
 
     // Finished levels by item id; an item whose first level is still under way is left out.
     /// <summary>The player's university skill levels by skill id, as the login answers them.</summary>
-    internal static JsonObject SkillLevels(SqliteConnection connection, SqliteTransaction transaction, long userId) =>
-        Levels(new ResearchStore(connection, transaction, userId).All(ResearchPaths.Skill));
+    internal static JsonObject SkillLevels(StoreTransaction tx, long userId) =>
+        Levels(new ResearchStore(tx, userId).All(ResearchPaths.Skill));
 
     private static JsonObject Levels(List<ResearchStore.Research> items)
     {

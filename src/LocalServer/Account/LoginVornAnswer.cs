@@ -338,9 +338,8 @@ internal sealed class LoginVornAnswer : IAnswerWriter
     /// The player's stored lifetime statistics, completed quests (the tutorial's unless the player started in it), timed
     /// quest records and raid records (see <see cref="QuestRules.WriteLogin"/>).
     /// </summary>
-    public static void WithQuests(JsonObject answer, QuestRules quests, Microsoft.Data.Sqlite.SqliteConnection connection,
-        Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId) =>
-        quests.WriteLogin(answer, connection, transaction, userId);
+    public static void WithQuests(JsonObject answer, QuestRules quests, StoreTransaction tx, long userId) =>
+        quests.WriteLogin(answer, tx, userId);
 
     /// <summary>
     /// The purchase records by product id and the monthly card at this login: the crowns it

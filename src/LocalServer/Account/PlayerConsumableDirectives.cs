@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -10,9 +9,9 @@ namespace LocalServer;
 internal static class PlayerConsumableDirectives
 {
     /// <summary>Adds one directive of the id and rarity, whose level gives <paramref name="charges"/> charges.</summary>
-    public static void Add(SqliteConnection connection, SqliteTransaction transaction, long userId, int directiveId, int rarity, int charges)
+    public static void Add(StoreTransaction tx, long userId, int directiveId, int rarity, int charges)
     {
-        using var upsert = CityStore.Command(connection, transaction, userId, """
+        using var upsert = CityStore.Command(tx, userId, """
             INSERT INTO player_consumable_directives (user_id, directive_id, rarity, charge_count, count) VALUES ($user_id, $id, $rarity, $charges, 1)
             ON CONFLICT (user_id, directive_id, rarity) DO UPDATE SET count = MIN(count + 1, 2147483647)
             """);
@@ -23,10 +22,10 @@ internal static class PlayerConsumableDirectives
     }
 
     /// <summary>The stored directives with their charges and counts.</summary>
-    public static JsonArray Json(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static JsonArray Json(StoreTransaction tx, long userId)
     {
         var list = new JsonArray();
-        using var row = CityStore.Rows(connection, transaction, userId,
+        using var row = CityStore.Rows(tx, userId,
             "SELECT directive_id, rarity, charge_count, count FROM player_consumable_directives WHERE user_id = $user_id AND (count > 0 OR typeof(count) <> 'integer') ORDER BY directive_id, rarity");
         // A count that is no number reaches the reader, which refuses it by name, rather than passing for none held.
         while (row.Read())

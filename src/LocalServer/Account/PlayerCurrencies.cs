@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -11,18 +10,18 @@ internal static class PlayerCurrencies
     public const string Rubies = "rubies";
     public const string LegendaryTokens = "legendaryTokens";
 
-    public static int Held(SqliteConnection connection, SqliteTransaction transaction, long userId, string currency)
+    public static int Held(StoreTransaction tx, long userId, string currency)
     {
-        return BattleStore.StoredInt(connection, transaction, "SELECT amount FROM player_currencies WHERE user_id = $user_id AND currency = $currency",
+        return tx.StoredInt("SELECT amount FROM player_currencies WHERE user_id = $user_id AND currency = $currency",
             ("$user_id", userId), ("$currency", currency)) ?? 0;
     }
 
     /// <summary>The rubies and the legendary tokens held, in one read.</summary>
-    public static (int Rubies, int LegendaryTokens) HeldLogin(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static (int Rubies, int LegendaryTokens) HeldLogin(StoreTransaction tx, long userId)
     {
         // The player's rows are read whole and the two picked by name: a list of names in the
         // statement would be built anew at each read.
-        using var row = CityStore.Rows(connection, transaction, userId, "SELECT currency, amount FROM player_currencies WHERE user_id = $user_id");
+        using var row = CityStore.Rows(tx, userId, "SELECT currency, amount FROM player_currencies WHERE user_id = $user_id");
         var (rubies, tokens) = (0, 0);
         while (row.Read())
         {
@@ -36,9 +35,9 @@ internal static class PlayerCurrencies
     }
 
     /// <summary>Adds <paramref name="amount"/> (capped at the largest amount) and gives the amount held after.</summary>
-    public static int Give(SqliteConnection connection, SqliteTransaction transaction, long userId, string currency, int amount)
+    public static int Give(StoreTransaction tx, long userId, string currency, int amount)
     {
-        return BattleStore.StoredInt(connection, transaction, """
+        return tx.StoredInt("""
             INSERT INTO player_currencies (user_id, currency, amount) VALUES ($user_id, $currency, $amount)
             ON CONFLICT (user_id, currency) DO UPDATE SET amount = MIN(amount + $amount, 2147483647)
             RETURNING amount
@@ -46,9 +45,9 @@ internal static class PlayerCurrencies
     }
 
     /// <summary>Takes <paramref name="amount"/> of a currency already checked to be held and gives the amount left.</summary>
-    public static int Take(SqliteConnection connection, SqliteTransaction transaction, long userId, string currency, int amount)
+    public static int Take(StoreTransaction tx, long userId, string currency, int amount)
     {
-        return BattleStore.StoredInt(connection, transaction,
+        return tx.StoredInt(
             // An amount that is no integer is left as it is and read back, to be refused by name, rather than counted as 0.
             "UPDATE player_currencies SET amount = CASE WHEN typeof(amount) = 'integer' THEN amount - $amount ELSE amount END "
             + "WHERE user_id = $user_id AND currency = $currency RETURNING amount",

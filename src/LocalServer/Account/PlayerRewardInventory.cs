@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -28,9 +27,9 @@ internal static class PlayerRewardInventory
     }
 
     /// <summary>The inventory's items held, in a stable order.</summary>
-    public static JsonArray Json(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static JsonArray Json(StoreTransaction tx, long userId)
     {
-        using var rows = CityStore.Rows(connection, transaction, userId, """
+        using var rows = CityStore.Rows(tx, userId, """
             SELECT reward_type, reward_index, reward_value, reward_period, reward_count FROM player_reward_inventory
             WHERE user_id = $user_id AND (reward_count > 0 OR typeof(reward_count) <> 'integer') ORDER BY reward_type, reward_index, reward_value, reward_period
             """);
@@ -42,13 +41,13 @@ internal static class PlayerRewardInventory
     public static JsonArray Changed(params Item[] items) => new(items.Select(i => (JsonNode?)i.ToJson()).ToArray());
 
     /// <summary>Adds one of the item to the inventory.</summary>
-    public static void Add(SqliteConnection connection, SqliteTransaction transaction, long userId, int type, int index, int value) =>
-        Add(connection, transaction, userId, new Item(type, index, value, 0, 1));
+    public static void Add(StoreTransaction tx, long userId, int type, int index, int value) =>
+        Add(tx, userId, new Item(type, index, value, 0, 1));
 
     /// <summary>Adds <see cref="Item.Count"/> of the item to the inventory and gives the row as it stands after.</summary>
-    public static Item Add(SqliteConnection connection, SqliteTransaction transaction, long userId, Item item)
+    public static Item Add(StoreTransaction tx, long userId, Item item)
     {
-        int count = BattleStore.StoredInt(connection, transaction, """
+        int count = tx.StoredInt("""
             INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count)
             VALUES ($user_id, $type, $index, $value, $period, $count)
             ON CONFLICT (user_id, reward_type, reward_index, reward_value, reward_period) DO UPDATE SET reward_count = MIN(reward_count + $count, 2147483647)
@@ -61,13 +60,13 @@ internal static class PlayerRewardInventory
     /// The first held item (count above 0) of one of <paramref name="types"/> with the index, and
     /// the value and period when they are given; null when the player holds none.
     /// </summary>
-    public static Item? Find(SqliteConnection connection, SqliteTransaction transaction, long userId, IReadOnlyCollection<int> types, int index,
+    public static Item? Find(StoreTransaction tx, long userId, IReadOnlyCollection<int> types, int index,
         int? value = null, int? period = null)
     {
         if (types.Count == 0) return null;
         // The type list is made of integers, never of request text.
         string typeList = string.Join(",", types.Select(t => t.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        using var rows = StoreRows.For(connection, transaction, $"""
+        using var rows = tx.Rows($"""
             SELECT reward_type, reward_index, reward_value, reward_period, reward_count FROM player_reward_inventory
             WHERE user_id = $user_id AND reward_index = $index AND reward_count > 0 AND reward_type IN ({typeList})
               AND ($value IS NULL OR reward_value = $value) AND ($period IS NULL OR reward_period = $period)
@@ -79,10 +78,10 @@ internal static class PlayerRewardInventory
     }
 
     /// <summary>Takes <paramref name="taken"/> of the item (at most what is held); the row stays, with the count left.</summary>
-    public static Item Take(SqliteConnection connection, SqliteTransaction transaction, long userId, Item item, int taken)
+    public static Item Take(StoreTransaction tx, long userId, Item item, int taken)
     {
         var left = item with { Count = Math.Max(0, item.Count - Math.Max(0, taken)) };
-        using var update = CityStore.Command(connection, transaction, userId, """
+        using var update = CityStore.Command(tx, userId, """
             UPDATE player_reward_inventory SET reward_count = $count
             WHERE user_id = $user_id AND reward_type = $type AND reward_index = $index AND reward_value = $value AND reward_period = $period
             """);
@@ -96,16 +95,16 @@ internal static class PlayerRewardInventory
     }
 
     /// <summary>How many items of the type the player holds.</summary>
-    public static int Count(SqliteConnection connection, SqliteTransaction transaction, long userId, int type)
+    public static int Count(StoreTransaction tx, long userId, int type)
     {
-        return BattleStore.StoredIntSum(connection, transaction, "sum of player_reward_inventory.reward_count",
+        return tx.StoredIntSum("sum of player_reward_inventory.reward_count",
             "SELECT reward_count FROM player_reward_inventory WHERE user_id = $user_id AND reward_type = $type", ("$user_id", userId), ("$type", type));
     }
 
     /// <summary>Takes one item of the type; false when the player holds none.</summary>
-    public static bool TakeOne(SqliteConnection connection, SqliteTransaction transaction, long userId, int type)
+    public static bool TakeOne(StoreTransaction tx, long userId, int type)
     {
-        using var update = CityStore.Command(connection, transaction, userId, """
+        using var update = CityStore.Command(tx, userId, """
             UPDATE player_reward_inventory SET reward_count = reward_count - 1
             WHERE rowid = (SELECT rowid FROM player_reward_inventory WHERE user_id = $user_id AND reward_type = $type AND reward_count > 0 LIMIT 1)
             """);

@@ -17,9 +17,9 @@ public static class RaidReadyGuest
     public const int Soldiers = 8;
 
     /// <summary>Whether the player has a city yet.</summary>
-    public static bool HasCity(ServerDatabase database, long userId) => database.Read((connection, transaction) =>
+    public static bool HasCity(ServerDatabase database, long userId) => database.Read(tx =>
     {
-        using var command = StoreCommand.For(connection, transaction, "SELECT COUNT(*) FROM player_profiles WHERE user_id = $user_id");
+        using var command = tx.Command("SELECT COUNT(*) FROM player_profiles WHERE user_id = $user_id");
         command.Parameters.AddWithValue("$user_id", userId);
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     });
@@ -28,10 +28,10 @@ public static class RaidReadyGuest
     /// Raises the player to the raiding age and, with <paramref name="giveArmy"/>, tops the finished
     /// soldiers up; a player without a city is left alone. Gives the number of rows changed.
     /// </summary>
-    public static int Apply(ServerDatabase database, long userId, bool giveArmy) => database.Write((connection, transaction) =>
+    public static int Apply(ServerDatabase database, long userId, bool giveArmy) => database.Write(tx =>
     {
         // The town hall's level is the city's age: it is raised with it, its running step done.
-        using var command = StoreCommand.For(connection, transaction, """
+        using var command = tx.Command("""
             UPDATE player_profiles SET age = $age WHERE user_id = $user_id AND age < $age;
             UPDATE city_objects SET lv = $age, last_update_lv = $age, upgrade_start_ms = 0, upgrade_end_ms = 0
                 WHERE user_id = $user_id AND object_id = $town_hall AND last_update_lv < $age;

@@ -33,15 +33,15 @@ internal static class RewardInventoryPaths
 
         void Map(string path, int[] types, Key key, Func<RewardInventoryRules.Claim, GameRequest, int> decide) =>
             game.MapUser(path, (request, userId) => CityTransaction.Write(database, request, userId, RewardInventoryRules.NotClaimable,
-                (city, connection, transaction, answer) =>
+                (city, tx, answer) =>
                 {
                     if (!CityWrite.TryInt(request, "reward_index", out int index)
                         || !TryOptional(request, "reward_value", key is Key.WithValue or Key.WithBoth, out int? value)
                         || !TryOptional(request, "reward_period", key is Key.WithPeriod or Key.WithBoth, out int? period))
                         return Refuse(path, userId, "a field does not read");
-                    if (PlayerRewardInventory.Find(connection, transaction, userId, types, index, value, period) is not { } item)
+                    if (PlayerRewardInventory.Find(tx, userId, types, index, value, period) is not { } item)
                         return Refuse(path, userId, "the player holds no such reward");
-                    var claim = new RewardInventoryRules.Claim(city, connection, transaction, userId, clock.GetUtcNow().ToUnixTimeMilliseconds(), answer, item, path);
+                    var claim = new RewardInventoryRules.Claim(city, tx, userId, clock.GetUtcNow().ToUnixTimeMilliseconds(), answer, item, path);
                     return decide(claim, request);
                 }));
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -17,13 +16,13 @@ internal static class SessionStore
 
     /// <summary>Makes <paramref name="token"/> the player's session, last used at <paramref name="nowMs"/>.</summary>
     public static Task RecordAsync(ServerDatabase database, long userId, string token, long nowMs) =>
-        database.WriteAsync((connection, transaction) => Record(connection, transaction, userId, token, nowMs));
+        database.WriteAsync(tx => Record(tx, userId, token, nowMs));
 
     /// <summary><see cref="RecordAsync"/> inside a write the caller holds.</summary>
-    public static int Record(SqliteConnection connection, SqliteTransaction transaction, long userId, string token, long nowMs)
+    public static int Record(StoreTransaction tx, long userId, string token, long nowMs)
     {
         string digest = Digest.Of(token);
-        using var command = StoreCommand.For(connection, transaction, """
+        using var command = tx.Command("""
             INSERT INTO sessions (user_id, token_hash, created_at, last_used_ms) VALUES ($user_id, $hash, $created_at, $now)
             ON CONFLICT (user_id) DO UPDATE SET token_hash = excluded.token_hash, created_at = excluded.created_at, last_used_ms = excluded.last_used_ms
             """);
@@ -41,10 +40,10 @@ internal static class SessionStore
         // Looked up by digest: equal digests mean equal tokens, and a lookup by digest tells a
         // caller nothing about how close a guess came.
         string digest = Digest.Of(token);
-        return database.Read((connection, transaction) =>
+        return database.Read(tx =>
         {
             // Read through the row reader: a last use that is no number is refused naming its column.
-            using var row = StoreRows.For(connection, transaction, "SELECT user_id, last_used_ms FROM sessions WHERE token_hash = $hash").Bind("$hash", digest);
+            using var row = tx.Rows("SELECT user_id, last_used_ms FROM sessions WHERE token_hash = $hash").Bind("$hash", digest);
             return row.Read() ? new Session(row.GetInt64(0), digest, row.GetInt64(1)) : (Session?)null;
         });
     }
@@ -53,9 +52,9 @@ internal static class SessionStore
     /// Moves the session's last use on to <paramref name="nowMs"/>, unless a new login has replaced
     /// it or a later use is already stored.
     /// </summary>
-    public static void RecordUse(ServerDatabase database, Session session, long nowMs) => database.Write((connection, transaction) =>
+    public static void RecordUse(ServerDatabase database, Session session, long nowMs) => database.Write(tx =>
     {
-        using var command = StoreCommand.For(connection, transaction, "UPDATE sessions SET last_used_ms = $now WHERE user_id = $user_id AND token_hash = $hash AND last_used_ms < $now");
+        using var command = tx.Command("UPDATE sessions SET last_used_ms = $now WHERE user_id = $user_id AND token_hash = $hash AND last_used_ms < $now");
         command.Parameters.AddWithValue("$now", nowMs);
         command.Parameters.AddWithValue("$user_id", session.UserId);
         command.Parameters.AddWithValue("$hash", session.TokenDigest);

@@ -12,8 +12,7 @@ namespace LocalServer;
 /// </summary>
 internal sealed class PlayerArmy
 {
-    private readonly SqliteConnection m_connection;
-    private readonly SqliteTransaction m_transaction;
+    private readonly StoreTransaction m_tx;
     private readonly long m_userId;
 
     /// <summary>A factory's queue: when its front unit started, and its runs (object id, count) in order.</summary>
@@ -35,10 +34,9 @@ internal sealed class PlayerArmy
     /// <summary>A running armory research.</summary>
     public sealed record Research(int DataId, bool FirstSlot, long StartMs, long EndMs);
 
-    private PlayerArmy(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private PlayerArmy(StoreTransaction tx, long userId)
     {
-        m_connection = connection;
-        m_transaction = transaction;
+        m_tx = tx;
         m_userId = userId;
     }
 
@@ -83,9 +81,9 @@ internal sealed class PlayerArmy
     /// armory levels, its running researches and second slot; not the buildings, techs and
     /// blessings that the paths' rules read (<see cref="Read"/>).
     /// </summary>
-    public static PlayerArmy ReadUnits(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static PlayerArmy ReadUnits(StoreTransaction tx, long userId)
     {
-        var army = new PlayerArmy(connection, transaction, userId);
+        var army = new PlayerArmy(tx, userId);
         using (var row = army.Rows("SELECT building_serial, last_update_ms, runs FROM troop_production WHERE user_id = $user_id"))
             while (row.Read())
             {
@@ -108,9 +106,9 @@ internal sealed class PlayerArmy
         return army;
     }
 
-    public static PlayerArmy Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static PlayerArmy Read(StoreTransaction tx, long userId)
     {
-        var army = ReadUnits(connection, transaction, userId);
+        var army = ReadUnits(tx, userId);
         using (var select = army.Command("SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms FROM city_objects WHERE user_id = $user_id ORDER BY seq"))
         using (var row = select.ExecuteReader())
             while (row.Read())
@@ -123,7 +121,7 @@ internal sealed class PlayerArmy
                 army.Buildings.Add((serial, objectId, stepRunning ? standing : level));
                 if (stepRunning) army.Building.Add(serial);
             }
-        army.Techs = new ResearchStore(connection, transaction, userId).All(ResearchPaths.Tech);
+        army.Techs = new ResearchStore(tx, userId).All(ResearchPaths.Tech);
         using (var select = army.Command("SELECT object_id, start_ms, end_ms FROM player_blessings WHERE user_id = $user_id ORDER BY object_id"))
         using (var row = select.ExecuteReader())
             while (row.Read()) army.Blessings.Add(new Blessing(row.GetInt32(0), row.GetInt64(1), row.GetInt64(2)));
@@ -245,10 +243,10 @@ internal sealed class PlayerArmy
         }
     }
 
-    private SqliteCommand Command(string sql) => CityStore.Command(m_connection, m_transaction, m_userId, sql);
+    private SqliteCommand Command(string sql) => CityStore.Command(m_tx, m_userId, sql);
 
     // The rows of a read, with the player's id as "$user_id".
-    private StoreRows Rows(string sql) => CityStore.Rows(m_connection, m_transaction, m_userId, sql);
+    private StoreRows Rows(string sql) => CityStore.Rows(m_tx, m_userId, sql);
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

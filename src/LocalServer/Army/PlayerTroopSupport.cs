@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -15,10 +14,10 @@ internal static class PlayerTroopSupport
     /// <summary>One kind of donated unit: its object id, level, nation tag name and count.</summary>
     public readonly record struct Donated(int TroopId, int Level, string Nation, int Count);
 
-    public static List<Donated> Read(SqliteConnection c, SqliteTransaction t, long userId)
+    public static List<Donated> Read(StoreTransaction tx, long userId)
     {
         // Every row is read and the empty kinds passed over here: a count that is no number reaches the reader, which refuses it by name.
-        using var row = StoreRows.For(c, t, "SELECT troop_id, lv, nation, cnt FROM troop_support WHERE user_id = $id ORDER BY troop_id, lv, nation")
+        using var row = tx.Rows("SELECT troop_id, lv, nation, cnt FROM troop_support WHERE user_id = $id ORDER BY troop_id, lv, nation")
             .Bind("$id", userId);
         var donated = new List<Donated>();
         while (row.Read())
@@ -54,9 +53,9 @@ internal static class PlayerTroopSupport
     }
 
     /// <summary>The player's donated troops are used up.</summary>
-    public static void Clear(SqliteConnection c, SqliteTransaction t, long userId)
+    public static void Clear(StoreTransaction tx, long userId)
     {
-        using var delete = BattleStore.Command(c, t, "DELETE FROM troop_support WHERE user_id = $id", ("$id", userId));
+        using var delete = tx.Command("DELETE FROM troop_support WHERE user_id = $id", ("$id", userId));
         delete.ExecuteNonQuery();
     }
 }

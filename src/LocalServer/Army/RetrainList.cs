@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -11,16 +10,16 @@ namespace LocalServer;
 /// </summary>
 internal static class RetrainList
 {
-    public static SortedDictionary<int, int> Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static SortedDictionary<int, int> Read(StoreTransaction tx, long userId)
     {
-        using var row = CityStore.Rows(connection, transaction, userId, "SELECT object_id, cnt FROM user_troop_rebuild WHERE user_id = $user_id");
+        using var row = CityStore.Rows(tx, userId, "SELECT object_id, cnt FROM user_troop_rebuild WHERE user_id = $user_id");
         var list = new SortedDictionary<int, int>();
         while (row.Read())
             if (row.GetInt32(1) > 0) list[row.GetInt32(0)] = row.GetInt32(1);
         return list;
     }
 
-    public static SortedDictionary<int, int> Read(PlayerCity city) => Read(city.Connection.Connection, city.Connection.Transaction, city.UserId);
+    public static SortedDictionary<int, int> Read(PlayerCity city) => Read(city.Transaction, city.UserId);
 
     /// <summary>Stores <paramref name="list"/> when the city commits; kinds at 0 or below leave the list.</summary>
     public static void Save(PlayerCity city, IReadOnlyDictionary<int, int> list)

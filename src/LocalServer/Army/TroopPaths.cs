@@ -136,8 +136,8 @@ public static partial class TroopPaths
                 queue.Add(objectId, count);
             }
             AnswerArmy(army, answer);
-            var (c, t) = city.Connection;
-            Pass.Count(c, t, userId, EventPassRules.Train, added.Sum(a => a.Count), now, answer);
+            var tx = city.Transaction;
+            Pass.Count(tx, userId, EventPassRules.Train, added.Sum(a => a.Count), now, answer);
             // Only a retraining answers the list it took units from: the client forgets its army or
             // spell list when the player trains by hand, and an ordinary answer must not bring it back.
             if (IsRebuild(request)) answer["user_troop_rebuild"] = RetrainList.Json(retrain);
@@ -318,12 +318,12 @@ internal sealed class ArmyWrites(ServerDatabase database, TroopRules troops, Tim
 
     public object? Write(GameRequest request, long userId, Func<PlayerCity, PlayerArmy, long, JsonObject, int> decide)
     {
-        var (status, answer) = database.Write((connection, transaction) =>
+        var (status, answer) = database.Write(tx =>
         {
-            var city = PlayerCity.Read(connection, transaction, userId);
+            var city = PlayerCity.Read(tx, userId);
             var answer = new JsonObject();
             if (city is null) return (MapObjectPaths.WrongObjectState, answer);
-            var army = PlayerArmy.Read(connection, transaction, userId);
+            var army = PlayerArmy.Read(tx, userId);
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             Advance(army, now);
             int refusal = decide(city, army, now, answer);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -57,7 +56,7 @@ internal static class BattleOutcome
         ["artifact_unlock2"] = 0, ["artifactEntryResetCoupon"] = 0, ["museumMysteryBoxCoupon"] = 0,
     };
 
-    public static JsonObject Apply(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount,
+    public static JsonObject Apply(StoreTransaction tx, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount,
         BattleRules rules, TroopRules troops, QuestRules quests, RankingRules rankings, Func<string, long> room, BattleDropRules drops, Random random)
     {
         var totals = JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject();
@@ -70,8 +69,8 @@ internal static class BattleOutcome
 
         long defenderId = match.TargetUserId;
         bool bot = BotBase.IsBot(defenderId);
-        var botState = bot ? BattleStore.Bot(c, t, defenderId) : default;
-        var defenderCity = bot ? null : PlayerCity.Read(c, t, defenderId);
+        var botState = bot ? BattleStore.Bot(tx, defenderId) : default;
+        var defenderCity = bot ? null : PlayerCity.Read(tx, defenderId);
         var held = bot ? new[] { botState.Gold, botState.Food, botState.Oil } : Held(defenderCity);
         // The loot is what the defender holds and the attacker's storages have room for: what does not fit stays behind.
         for (int i = 0; i < loot.Length; i++)
@@ -92,7 +91,7 @@ internal static class BattleOutcome
             goodsChanged = true;
         }
         defenderCity?.Commit();
-        var drop = AddBonusDrop(c, t, city, userId, stars, ownGoods, goods, drops, random, room);
+        var drop = AddBonusDrop(tx, city, userId, stars, ownGoods, goods, drops, random, room);
         if (goodsChanged || drop.Credited) PlayerTradeGoods.Save(city, national: false, ownGoods);
 
         var cleanUp = new int[s_resources.Length];
@@ -102,35 +101,35 @@ internal static class BattleOutcome
             city.Give(s_resources[i], cleanUp[i]);
         }
 
-        var army = PlayerArmy.Read(c, t, userId);
+        var army = PlayerArmy.Read(tx, userId);
         var troopUsed = Used(army, match.Army, totals);
         var resultDead = Losses(army, match.Army, totals, rules.IsSpell);
-        var generals = new ResearchStore(c, t, userId).Generals();
+        var generals = new ResearchStore(tx, userId).Generals();
         int lossCost = LossCost(army, resultDead, totals, troops, generals);
         foreach (var (id, spent) in SpendSpells(army, match.Army, totals, rules)) resultDead[id] = spent?.DeepClone();
         army.Commit();
         // Dropped donated troops are used up whole; those not dropped stay with the player.
-        var donated = PlayerTroopSupport.Read(c, t, userId);
+        var donated = PlayerTroopSupport.Read(tx, userId);
         bool supportUsed = Flag("use_support");
         var supportTroopUsed = PlayerTroopSupport.UsedJson(supportUsed ? donated : Array.Empty<PlayerTroopSupport.Donated>());
-        if (supportUsed) PlayerTroopSupport.Clear(c, t, userId);
+        if (supportUsed) PlayerTroopSupport.Clear(tx, userId);
         var previousArmy = PreviousArmy(match.Army, totals, generals);
         RetrainList.Save(city, previousArmy);
 
-        var attacker = LoginStanding.Read(c, t, userId);
-        int defenderRating = bot ? botState.Rating : LoginStanding.Read(c, t, defenderId).Rating;
+        var attacker = LoginStanding.Read(tx, userId);
+        int defenderRating = bot ? botState.Rating : LoginStanding.Read(tx, defenderId).Rating;
         var gains = match.EloGain.Split(',');
         int delta = stars > 0 ? BattlePaths.Amount(match.EloGain, Math.Min(stars, gains.Length) - 1) : -Math.Min(match.EloLoss, attacker.Rating);
         int attackerRating = Math.Max(0, attacker.Rating + delta);
         int newDefenderRating = Math.Max(0, defenderRating - delta);
-        SetStanding(c, t, userId, attackerRating, 0);
-        var (placement, maxLeague) = rankings.PlaceAfterResult(c, t, userId, attackerRating, nowMs);
-        rankings.AddSeasonScore(c, t, userId, delta, nowMs);
+        SetStanding(tx, userId, attackerRating, 0);
+        var (placement, maxLeague) = rankings.PlaceAfterResult(tx, userId, attackerRating, nowMs);
+        rankings.AddSeasonScore(tx, userId, delta, nowMs);
         // A won raid pays the battle reward of the division the result places the player in, the
         // one whose badge the result window shows over it; no league, no reward (an empty text, not
         // one of zeros, which would list them).
         string leagueBonus = string.Empty;
-        if (stars > 0 && rankings.BattleReward(placement.League, placement.Division, new ResearchStore(c, t, userId).All(ResearchPaths.Tech)) is { } reward)
+        if (stars > 0 && rankings.BattleReward(placement.League, placement.Division, new ResearchStore(tx, userId).All(ResearchPaths.Tech)) is { } reward)
         {
             for (int i = 0; i < reward.Length; i++)
             {
@@ -139,12 +138,12 @@ internal static class BattleOutcome
             }
             leagueBonus = PlayerTradeGoods.Text(reward[0], reward[1], reward[2], 0);
         }
-        if (bot) BattleStore.SetBot(c, t, defenderId, held[0] - loot[0], held[1] - loot[1], held[2] - loot[2], newDefenderRating);
+        if (bot) BattleStore.SetBot(tx, defenderId, held[0] - loot[0], held[1] - loot[1], held[2] - loot[2], newDefenderRating);
         else
         {
-            SetStanding(c, t, defenderId, newDefenderRating, damage >= BattlePaths.LongShieldDamage ? nowMs + BattlePaths.LongShieldMs
+            SetStanding(tx, defenderId, newDefenderRating, damage >= BattlePaths.LongShieldDamage ? nowMs + BattlePaths.LongShieldMs
                 : damage >= BattlePaths.ShieldDamage ? nowMs + BattlePaths.ShieldMs : -1);
-            rankings.PlaceAfterResult(c, t, defenderId, newDefenderRating, nowMs);
+            rankings.PlaceAfterResult(tx, defenderId, newDefenderRating, nowMs);
         }
 
         string lootText = PlayerTradeGoods.Text(loot[0], loot[1], loot[2], 0);
@@ -155,16 +154,16 @@ internal static class BattleOutcome
         var defenderInfo = snapshot?["user_info"];
         var attack = History(defenderId, (string?)defenderInfo?["name"], BattlePaths.Amount((string?)snapshot?["user_level_info"], 0),
             (string?)defenderInfo?["nation"], delta, false, battle, match);
-        var (name, level, nation) = Profile(c, t, userId);
+        var (name, level, nation) = Profile(tx, userId);
         var defense = History(userId, name, level, nation, -delta, true, battle, match);
-        BattleStore.AddHistory(c, t, userId, BattleStore.AttackSide, match.BattleTs, defenderId, attack);
-        BattleStore.AddHistory(c, t, defenderId, BattleStore.DefenseSide, match.BattleTs, userId, defense);
+        BattleStore.AddHistory(tx, userId, BattleStore.AttackSide, match.BattleTs, defenderId, attack);
+        BattleStore.AddHistory(tx, defenderId, BattleStore.DefenseSide, match.BattleTs, userId, defense);
 
         var attackerPart = JsonNode.Parse(match.AttackerSnapshot) as JsonObject ?? new JsonObject();
         attackerPart["troop_used"] = JsonNode.Parse(match.Army);
         attackerPart["support_troop_used"] = supportTroopUsed.DeepClone();
-        BattleStore.KeepReplay(c, t, userId, match, frameCount, battle.LengthMs, attackerPart.ToJsonString());
-        BattleStore.CloseMatch(c, t, userId);
+        BattleStore.KeepReplay(tx, userId, match, frameCount, battle.LengthMs, attackerPart.ToJsonString());
+        BattleStore.CloseMatch(tx, userId);
 
         var answer = new JsonObject
         {
@@ -191,10 +190,10 @@ internal static class BattleOutcome
             ["attack_history"] = new JsonObject { [match.BattleTs.ToString(CultureInfo.InvariantCulture)] = attack },
             ["shield"] = 0,
             ["shield_attack_cnt"] = 0,
-            ["userSeasonRankInfo"] = rankings.SeasonRecord(c, t, userId, nowMs),
+            ["userSeasonRankInfo"] = rankings.SeasonRecord(tx, userId, nowMs),
         };
         drop.WriteTo(answer);
-        quests.SettleRaid(c, t, userId, city.Age, bot ? null : defenderId, stars > 0, loot, nowMs, answer);
+        quests.SettleRaid(tx, userId, city.Age, bot ? null : defenderId, stars > 0, loot, nowMs, answer);
         return answer;
     }
 
@@ -224,14 +223,14 @@ internal static class BattleOutcome
     /// loot. A good other than the five common ones drops nothing: its room is not reckoned (the
     /// table names common goods). The caller saves <paramref name="ownGoods"/> when credited.
     /// </summary>
-    public static BonusDrop AddBonusDrop(SqliteConnection c, SqliteTransaction t, PlayerCity city, long userId, int stars, int[] ownGoods, int[] looted,
+    public static BonusDrop AddBonusDrop(StoreTransaction tx, PlayerCity city, long userId, int stars, int[] ownGoods, int[] looted,
         BattleDropRules drops, Random random, Func<string, long> room)
     {
         string before = PlayerTradeGoods.Text(ownGoods);
         string source = BattleDropRules.SourceOf(stars);
         if (stars < BattleDropRules.LeastStars || !drops.HasRow(source)) return new BonusDrop(null, false, before);
         var bag = PlayerMarbleBags.Read(city, source);
-        var rolled = drops.Roll(stars, city.Age, new ResearchStore(c, t, userId).All(ResearchPaths.Tech), ref bag, random);
+        var rolled = drops.Roll(stars, city.Age, new ResearchStore(tx, userId).All(ResearchPaths.Tech), ref bag, random);
         if (bag is { } drawn) PlayerMarbleBags.Write(city, source, drawn);
         int slot = rolled is { } won ? Array.IndexOf(s_tradeGoods, won.Good) : -1;
         if (rolled is not { Amount: > 0 } drop || slot < 0) return new BonusDrop(null, false, before);
@@ -383,9 +382,9 @@ internal static class BattleOutcome
     }
 
     // A rating, the highest rating reached, and a new shield end (none for -1) with no attacks used.
-    private static void SetStanding(SqliteConnection c, SqliteTransaction t, long userId, int rating, long shieldMs)
+    private static void SetStanding(StoreTransaction tx, long userId, int rating, long shieldMs)
     {
-        using var update = StoreCommand.For(c, t, """
+        using var update = tx.Command("""
             UPDATE player_profiles SET rating = $rating, max_rating = MAX(max_rating, $rating),
                 shield_ms = CASE WHEN $shield < 0 THEN shield_ms ELSE $shield END,
                 shield_attack_cnt = CASE WHEN $shield < 0 THEN shield_attack_cnt ELSE 0 END
@@ -397,9 +396,9 @@ internal static class BattleOutcome
         update.ExecuteNonQuery();
     }
 
-    private static (string Name, int Level, string Nation) Profile(SqliteConnection c, SqliteTransaction t, long userId)
+    private static (string Name, int Level, string Nation) Profile(StoreTransaction tx, long userId)
     {
-        using var select = StoreCommand.For(c, t, "SELECT name, level, nation FROM player_profiles WHERE user_id = $id");
+        using var select = tx.Command("SELECT name, level, nation FROM player_profiles WHERE user_id = $id");
         select.Parameters.AddWithValue("$id", userId);
         using var row = select.ExecuteReader();
         return row.Read() ? (row.GetString(0), row.GetInt32(1), row.GetString(2)) : (string.Empty, 0, string.Empty);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -68,189 +67,105 @@ internal static class BattlePaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, rules, troops, clock, defenses, generated) =
-            (server.Game, server.Database, server.Rules.Battle, server.Rules.Troops, server.Clock, server.Rules.Defenses, server.GeneratedOpponents);
-        var paths = new Handlers(database, rules, troops, clock, defenses, generated, server.Rules.Quests, server.Rules.Rankings, server.Random)
+        var (game, database, clock) = (server.Game, server.Database, server.Clock);
+        var raids = new RaidRules(server.Rules.Battle, server.Rules.Troops, server.Rules.Defenses, server.GeneratedOpponents, server.Rules.Quests,
+            server.Rules.Rankings, server.Random)
         {
             Pass = server.Rules.EventPass, Council = server.Rules.Council, Events = server.Rules.CustomEvents,
             Upgrades = server.Rules.Upgrades, Storages = server.Rules.Harvest, Stats = server.Rules.BuildingStats, Drops = server.Rules.BattleDrops,
         };
-        game.MapUser(MatchPath, (request, userId) => paths.Match(request, userId, revenge: false));
-        game.MapUser(RevengePath, (request, userId) => paths.Match(request, userId, revenge: true));
-        game.MapUser(MatchEndPath, paths.MatchEnd);
-        game.MapUser(BeginPath, paths.Begin);
-        game.MapUser(DuringPath, paths.During);
-        game.MapUser(ResultPath, paths.Result);
-    }
-
-    private sealed class Handlers(ServerDatabase database, BattleRules rules, TroopRules troops, TimeProvider clock, DefenseRules defenses,
-        bool generatedOpponents, QuestRules quests, RankingRules rankings, Random random)
-    {
-        /// <summary>The event pass a raid won counts towards.</summary>
-        public EventPassRules Pass { get; init; } = EventPassRules.Empty;
-
-        /// <summary>The council rules the opponents' council records are read by.</summary>
-        public CouncilRules Council { get; init; } = CouncilRules.Empty;
-
-        /// <summary>The step quests a raid's buildings and defenders count towards.</summary>
-        public CustomEventRules Events { get; init; } = CustomEventRules.Empty;
-
-        /// <summary>The kinds of the player's buildings, for the room its storages leave.</summary>
-        public UpgradeRules Upgrades { get; init; } = UpgradeRules.Empty;
-
-        /// <summary>The storages' capacities, which bound the loot, the clean-up bonus and the league battle reward.</summary>
-        public HarvestRules Storages { get; init; } = HarvestRules.Empty;
-
-        /// <summary>The buildings' trade-good caps, which bound the trade goods looted.</summary>
-        public BuildingStatRules Stats { get; init; } = BuildingStatRules.Empty;
-
-        /// <summary>The bonus trade good a raid won with three stars or more may drop.</summary>
-        public BattleDropRules Drops { get; init; } = BattleDropRules.Empty;
-
-        private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
-
-        private object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
+        long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+        object? Write(GameRequest request, long userId, Func<PlayerCity, StoreTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, NoSuchBattle, decide);
 
-        public object? Match(GameRequest request, long userId, bool revenge) => Write(request, userId, (city, c, t, answer) =>
-        {
-            long now = Now;
-            var army = PlayerArmy.Read(c, t, userId);
-            answer["user_troop_complete"] = army.FinishedJson();
-            answer["user_troop_building"] = army.ProductionJson();
-            answer["user_lifetime_stat"] = new JsonObject();
-            if (rules.TroopCount(army.Finished) <= 0) return NoTroops;
-            long target, revengeKey = 0;
-            if (revenge)
-            {
-                target = Long(request.Field("target_user_id"));
-                revengeKey = Long(request.Field("revenge_match_key"));
-                if (!BattleStore.HasDefense(c, t, userId, target, revengeKey)) return NoSuchBattle;
-                if (BattleStore.ShieldEnd(c, t, target) > now) return Treaty;
-                if (BattleStore.IsUnderAttack(c, t, target, userId)) return UnderAttack;
-            }
-            else
-            {
-                long? found = BattleStore.Candidate(c, t, userId, now) ?? (generatedOpponents ? BotBase.For(userId, now) : null);
-                if (found is null)
-                {
-                    answer["battle_match_time"] = now;
-                    answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
-                    answer["target_user_id"] = NoOpponent;
-                    return 0;
-                }
-                if (!city.TryCharge(rules.MatchCostKey, rules.MatchCost(city.Age))) return NoSuchBattle;
-                target = found.Value;
-            }
-            if (Opponent(c, t, target, now, Council) is not { } opponent) return NoSuchBattle;
-            var (gain, loss) = Deltas(LoginStanding.Read(c, t, userId).Rating, opponent.Rating);
-            BattleStore.OpenMatch(c, t, userId, target, now, gain, loss, revengeKey, opponent.City.ToJsonString());
+        game.MapUser(MatchPath, (request, userId) => Write(request, userId, (city, tx, answer) => Match(request, userId, city, tx, answer, raids, revenge: false, Now())));
+        game.MapUser(RevengePath, (request, userId) => Write(request, userId, (city, tx, answer) => Match(request, userId, city, tx, answer, raids, revenge: true, Now())));
 
-            answer["battle_match_time"] = now;
-            answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
-            answer["target_user_id"] = target;
-            answer["elo_gain"] = gain;
-            answer["elo_loss"] = loss;
-            answer["revenge_match"] = revenge;
-            var info = opponent.City["user_info"]!.AsObject();
-            answer["target_name"] = info["name"]?.DeepClone();
-            answer["target_age"] = info["age"]?.DeepClone();
-            answer["target_level"] = Amount((string?)opponent.City["user_level_info"], 0);
-            answer["target_nation"] = info["nation"]?.DeepClone();
-            answer["target_rating"] = opponent.Rating;
-            answer["target_league"] = opponent.City["user_league"]?.DeepClone();
-            answer["target_resource"] = opponent.City["user_resource"]?.DeepClone();
-            answer["target_tradegoods"] = opponent.City["user_tradegoods"]?.DeepClone();
-            answer["target_nationtradegoods"] = opponent.City["user_nationtradegoods"]?.DeepClone();
-            answer["target_command_post_resource"] = opponent.City["user_command_post_resource"]?.DeepClone();
-            foreach (string key in s_cityKeys) answer["target_" + key] = opponent.City[key]?.DeepClone();
-            answer["target_gatherable_event_bonus"] = new JsonObject();
-            answer["target_is_fake"] = false;
-            answer["targetFakeLowerResource"] = string.Empty;
-            answer["targetIsFestivalEventFake"] = false;
-            answer["targetFestivalEventFakeResource"] = string.Empty;
-            return 0;
-        });
-
-        public object? MatchEnd(GameRequest request, long userId) => Write(request, userId, (city, c, t, answer) =>
+        game.MapUser(MatchEndPath, (request, userId) => Write(request, userId, (city, tx, answer) =>
         {
-            BattleStore.CloseMatch(c, t, userId);
+            BattleStore.CloseMatch(tx, userId);
             answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
             answer["ww_event_reward_resource"] = string.Empty;
             return 0;
-        });
+        }));
 
-        public object? Begin(GameRequest request, long userId) => Write(request, userId, (_, c, t, answer) =>
+        game.MapUser(BeginPath, (request, userId) => Write(request, userId, (_, tx, answer) =>
         {
-            if (BattleStore.ReadMatch(c, t, userId) is not { BattleTs: 0 } match || match.TargetUserId != Long(request.Field("target_user_id")))
-                return NoSuchBattle;
-            long battleTs = Math.Max(Now, BattleStore.LastBattleTs(c, t, userId) + 1);
-            var army = PlayerArmy.Read(c, t, userId);
-            var attacker = ReplayAttacker(c, t, userId, Now, Council);
-            BattleStore.Begin(c, t, userId, battleTs, (int)Long(request.Field("replay_random_seed")), request.Field("game_data_version") ?? string.Empty,
-                FrameCount(request.Field("client_start_battle_frame_count")), army.FinishedJson().ToJsonString(), attacker.ToJsonString(),
-                Math.Max(0, Long(request.Field("client_start_battle_ts"))));
+            if (raids.Begin(tx, userId, Long(request.Field("target_user_id")), (int)Long(request.Field("replay_random_seed")),
+                    request.Field("game_data_version") ?? string.Empty, FrameCount(request.Field("client_start_battle_frame_count")),
+                    Math.Max(0, Long(request.Field("client_start_battle_ts"))), Now, out long battleTs, out long revengeKey) is var refused and not 0)
+                return refused;
             answer["battle_ts"] = battleTs;
-            answer["revenge_match_key"] = match.RevengeKey;
+            answer["revenge_match_key"] = revengeKey;
             return 0;
-        });
+        }));
 
-        public object? During(GameRequest request, long userId) => Write(request, userId, (city, c, t, _) =>
+        game.MapUser(DuringPath, (request, userId) => Write(request, userId, (city, tx, _) =>
         {
-            if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
-            if (ReplayEntries.Admit(match.CommandsLength, request.Field("replay_command"), match.Army, "battle_during", userId, out string refusal) is not { } added)
-                return city.Refuse(GameEnvelope.BadRequestStatusCode, refusal);
             var totals = new JsonObject();
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
-            BattleStore.Report(c, t, userId, totals.ToJsonString(), added, ReplayEntries.LengthWith(match.CommandsLength, added));
-            return 0;
-        });
+            return RaidRules.Report(city, tx, userId, Long(request.Field("battle_ts")), Long(request.Field("target_user_id")), request.Field("replay_command"), totals);
+        }));
 
-        public object? Result(GameRequest request, long userId) => Write(request, userId, (city, c, t, answer) =>
+        game.MapUser(ResultPath, (request, userId) => Write(request, userId, (city, tx, answer) =>
+            raids.Result(city, tx, userId, Long(request.Field("battle_ts")), Long(request.Field("target_user_id")), FrameCount(request.Field("client_frame_count")),
+                Now, answer)));
+    }
+
+    private static int Match(GameRequest request, long userId, PlayerCity city, StoreTransaction tx, JsonObject answer, RaidRules raids, bool revenge, long now)
+    {
+        var army = PlayerArmy.Read(tx, userId);
+        answer["user_troop_complete"] = army.FinishedJson();
+        answer["user_troop_building"] = army.ProductionJson();
+        answer["user_lifetime_stat"] = new JsonObject();
+        if (raids.Match(city, tx, userId, army, revenge, () => (Long(request.Field("target_user_id")), Long(request.Field("revenge_match_key"))), now,
+                out var matched) is var refused and not 0)
+            return refused;
+        answer["battle_match_time"] = now;
+        answer["user_resource_gold"] = Amount(city.ResourceText(committed: true), 0);
+        if (matched is null)
         {
-            long battleTs = Long(request.Field("battle_ts"));
-            if (BattleStore.StoredResult(c, t, userId, battleTs) is { } stored)
-            {
-                foreach (var (key, value) in stored) answer[key] = value?.DeepClone();
-                return 0;
-            }
-            if (OpenBattle(c, t, userId, request) is not { } match) return NoSuchBattle;
-            var outcome = BattleOutcome.Apply(c, t, city, userId, match, Now, FrameCount(request.Field("client_frame_count")), rules, troops, quests, rankings,
-                tag => RankingRules.Room(city, tag, Upgrades, Storages, Stats), Drops, random);
-            SpendDefenses(c, t, match);
-            foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
-            answer["user_resource"] = city.ResourceText(committed: true);
-            // A victory (the raid raised the victories statistic) counts towards the pass; the kept result repeats it.
-            bool won = outcome["user_lifetime_stat"] is JsonObject stats && stats.ContainsKey(QuestRules.VictoryStat);
-            Pass.Count(c, t, userId, EventPassRules.Raid, won ? 1 : 0, Now, answer);
-            Events.CountRaid(c, t, userId, JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject(), Now, answer);
-            BattleStore.KeepResult(c, t, userId, battleTs, answer.ToJsonString());
+            answer["target_user_id"] = NoOpponent;
             return 0;
-        });
-
-        // The defender's charged defenses lose what the raid's last progress report says they used.
-        private void SpendDefenses(SqliteConnection c, SqliteTransaction t, BattleStore.Match match) =>
-            PlayerDefenses.SpendReported(c, t, match.TargetUserId, (string?)(JsonNode.Parse(match.Totals) as JsonObject)?["target_defense"], defenses);
-
-        // The open match once begun, when the request names its battle time and opponent.
-        private static BattleStore.Match? OpenBattle(SqliteConnection c, SqliteTransaction t, long userId, GameRequest request) =>
-            BattleStore.ReadMatch(c, t, userId) is { BattleTs: > 0 } match && match.BattleTs == Long(request.Field("battle_ts"))
-            && match.TargetUserId == Long(request.Field("target_user_id")) ? match : null;
+        }
+        var opponent = matched.Opponent;
+        answer["target_user_id"] = matched.Target;
+        answer["elo_gain"] = matched.Gain;
+        answer["elo_loss"] = matched.Loss;
+        answer["revenge_match"] = revenge;
+        var info = opponent["user_info"]!.AsObject();
+        answer["target_name"] = info["name"]?.DeepClone();
+        answer["target_age"] = info["age"]?.DeepClone();
+        answer["target_level"] = Amount((string?)opponent["user_level_info"], 0);
+        answer["target_nation"] = info["nation"]?.DeepClone();
+        answer["target_rating"] = matched.Rating;
+        answer["target_league"] = opponent["user_league"]?.DeepClone();
+        answer["target_resource"] = opponent["user_resource"]?.DeepClone();
+        answer["target_tradegoods"] = opponent["user_tradegoods"]?.DeepClone();
+        answer["target_nationtradegoods"] = opponent["user_nationtradegoods"]?.DeepClone();
+        answer["target_command_post_resource"] = opponent["user_command_post_resource"]?.DeepClone();
+        foreach (string key in s_cityKeys) answer["target_" + key] = opponent[key]?.DeepClone();
+        answer["target_gatherable_event_bonus"] = new JsonObject();
+        answer["target_is_fake"] = false;
+        answer["targetFakeLowerResource"] = string.Empty;
+        answer["targetIsFestivalEventFake"] = false;
+        answer["targetFestivalEventFakeResource"] = string.Empty;
+        return 0;
     }
 
     // Another player's or a bot's city in the full-state login's form, with its rating.
     /// <summary>The attacker's part of a replay as he stands when his battle begins; only his id when his city cannot be read.</summary>
-    internal static JsonObject ReplayAttacker(SqliteConnection c, SqliteTransaction t, long userId, long now, CouncilRules council) =>
-        Opponent(c, t, userId, now, council) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
+    internal static JsonObject ReplayAttacker(StoreTransaction tx, long userId, long now, CouncilRules council) =>
+        Opponent(tx, userId, now, council) is { } own ? ReplayParts.Attacker(own.City, userId) : new JsonObject { ["user_id"] = userId };
 
     // A bot's city passes through shapeBot first where one is given (a war base keeps what its age allows).
-    internal static (JsonObject City, int Rating, StoredCity Stored)? Opponent(SqliteConnection c, SqliteTransaction t, long target, long now, CouncilRules council,
+    internal static (JsonObject City, int Rating, StoredCity Stored)? Opponent(StoreTransaction tx, long target, long now, CouncilRules council,
         Func<StoredCity, StoredCity>? shapeBot = null)
     {
         if (BotBase.IsBot(target))
         {
-            var bot = BattleStore.Bot(c, t, target);
+            var bot = BattleStore.Bot(tx, target);
             // A generated opponent's Council Chambers stands built, with seated councilors.
             var botBase = BotBase.City(target, bot.Gold, bot.Food, bot.Oil);
             botBase = botBase with { Objects = botBase.Objects.Select(o => o.ObjectId == CouncilStore.CouncilChambersObjectId ? o with { Level = 1, LastUpdateLevel = 1 } : o).ToList() };
@@ -263,14 +178,14 @@ internal static class BattlePaths
             botCity["museum"] = BotBase.Museum(target);
             return (botCity, bot.Rating, botBase);
         }
-        if (CityStore.ReadStored(c, t, target, now) is not { } stored) return null;
+        if (CityStore.ReadStored(tx, target, now) is not { } stored) return null;
         var city = LoginVornAnswer.Build(stored, now);
-        city["defense"] = PlayerDefenses.Json(c, t, target);
-        city["userCouncilData"] = CouncilStore.Record(c, t, target, council);
-        var standing = LoginStanding.Read(c, t, target);
+        city["defense"] = PlayerDefenses.Json(tx, target);
+        city["userCouncilData"] = CouncilStore.Record(tx, target, council);
+        var standing = LoginStanding.Read(tx, target);
         standing.WriteTo(city);
-        city["armory_data"] = PlayerArmy.Read(c, t, target).LevelsJson();
-        city["museum"] = PlayerCity.MuseumJson(c, t, target);
+        city["armory_data"] = PlayerArmy.Read(tx, target).LevelsJson();
+        city["museum"] = PlayerCity.MuseumJson(tx, target);
         return (city, standing.Rating, stored);
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -19,101 +18,13 @@ internal static class BattleStore
         long BattleTs, int Seed, string DataVersion, int StartFrame, string Army, string Totals, string Commands, string AttackerSnapshot, long ClientStartMs,
         long CommandsLength);
 
-    internal static SqliteCommand Command(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] values)
-    {
-        var command = StoreCommand.For(c, t, sql);
-        foreach (var (name, value) in values) command.Parameters.AddWithValue(name, value);
-        return command;
-    }
-
-    internal static void Execute(SqliteConnection c, SqliteTransaction t, string sql, params (string, object)[] values)
-    {
-        using var command = Command(c, t, sql, values);
-        command.ExecuteNonQuery();
-    }
-
-    /// <summary>The first value of the first row as <see cref="StoredLong"/> reads it; 0 when there is no row.</summary>
-    internal static long Scalar(SqliteConnection c, SqliteTransaction t, string sql, params (string, object)[] values) =>
-        StoredLong(c, t, sql, values) ?? 0;
-
-    /// <summary>
-    /// The first value of the first row as a 32-bit number; null when there is no row. It reads as the row reader reads a value: one past 32 bits, a fraction, NULL or a
-    /// text that is no number is refused with a <see cref="StoredValueException"/> naming the
-    /// table and column it was read from (a computed value by the statement's name for it), never
-    /// cut down to another number; the request that meets it is refused and stores nothing.
-    /// </summary>
-    internal static int? StoredInt(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] values)
-    {
-        using var rows = Bound(c, t, sql, values);
-        return rows.Read() ? rows.GetInt32(0) : null;
-    }
-
-    /// <summary>
-    /// The first value of the first row as a 64-bit number; null when there is no row. As with
-    /// <see cref="StoredInt"/>, a fraction, NULL or a text that is no number is refused naming its
-    /// table and column, never rounded to another number.
-    /// </summary>
-    internal static long? StoredLong(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] values)
-    {
-        using var rows = Bound(c, t, sql, values);
-        return rows.Read() ? rows.GetInt64(0) : null;
-    }
-
-    /// <summary>
-    /// The first column's values of every row added up, each read as stored: a NULL, a fraction or
-    /// a text among them is refused by <paramref name="name"/> ("sum of table.column"), where a
-    /// SUM in SQL would pass over it or count it as 0.
-    /// </summary>
-    internal static long StoredSum(SqliteConnection c, SqliteTransaction t, string name, string sql, params (string Name, object Value)[] values)
-    {
-        using var rows = Bound(c, t, sql, values);
-        return rows.Sum(name);
-    }
-
-    /// <summary><see cref="StoredSum"/> as a 32-bit number: a sum past it is refused too.</summary>
-    internal static int StoredIntSum(SqliteConnection c, SqliteTransaction t, string name, string sql, params (string Name, object Value)[] values)
-    {
-        using var rows = Bound(c, t, sql, values);
-        return (int)rows.Sum(name, int.MinValue, int.MaxValue);
-    }
-
-    // The rows of one statement with its values bound: a text as text, a real as a real, any other as a 64-bit number.
-    private static StoreRows Bound(SqliteConnection c, SqliteTransaction t, string sql, (string Name, object Value)[] values)
-    {
-        var rows = StoreRows.For(c, t, sql);
-        try
-        {
-            foreach (var (name, value) in values)
-            {
-                switch (value)
-                {
-                    case string text:
-                        rows.Bind(name, text);
-                        break;
-                    case double real:
-                        rows.Bind(name, real);
-                        break;
-                    default:
-                        rows.Bind(name, Convert.ToInt64(value, CultureInfo.InvariantCulture));
-                        break;
-                }
-            }
-            return rows;
-        }
-        catch
-        {
-            rows.Dispose();
-            throw;
-        }
-    }
-
     /// <summary>
     /// The first stored player other than the attacker who is neither shielded nor being attacked,
     /// players of the development candidate pool first.
     /// </summary>
-    public static long? Candidate(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    public static long? Candidate(StoreTransaction tx, long userId, long nowMs)
     {
-        using var select = Command(c, t, """
+        using var select = tx.Command("""
             SELECT p.user_id FROM player_profiles p
             WHERE p.user_id <> $me AND p.shield_ms <= $now
               AND p.user_id NOT IN (SELECT target_user_id FROM battle_matches WHERE user_id <> $me)
@@ -122,54 +33,54 @@ internal static class BattleStore
         return select.ExecuteScalar() is long id ? id : null;
     }
 
-    public static long ShieldEnd(SqliteConnection c, SqliteTransaction t, long userId) =>
-        StoredLong(c, t, "SELECT shield_ms FROM player_profiles WHERE user_id = $id", ("$id", userId)) ?? 0;
+    public static long ShieldEnd(StoreTransaction tx, long userId) =>
+        tx.StoredLong("SELECT shield_ms FROM player_profiles WHERE user_id = $id", ("$id", userId)) ?? 0;
 
     /// <summary>Another player than <paramref name="exceptUserId"/> has an open match against the player.</summary>
-    public static bool IsUnderAttack(SqliteConnection c, SqliteTransaction t, long userId, long exceptUserId) =>
-        Scalar(c, t, "SELECT COUNT(*) FROM battle_matches WHERE target_user_id = $id AND user_id <> $except", ("$id", userId), ("$except", exceptUserId)) > 0;
+    public static bool IsUnderAttack(StoreTransaction tx, long userId, long exceptUserId) =>
+        tx.Scalar("SELECT COUNT(*) FROM battle_matches WHERE target_user_id = $id AND user_id <> $except", ("$id", userId), ("$except", exceptUserId)) > 0;
 
     /// <summary>The player holds the defense entry of an attack by <paramref name="attackerId"/> at <paramref name="battleTs"/>.</summary>
-    public static bool HasDefense(SqliteConnection c, SqliteTransaction t, long userId, long attackerId, long battleTs) =>
-        Scalar(c, t, "SELECT COUNT(*) FROM battle_history WHERE user_id = $id AND side = $side AND battle_ts = $ts AND other_user_id = $other",
+    public static bool HasDefense(StoreTransaction tx, long userId, long attackerId, long battleTs) =>
+        tx.Scalar("SELECT COUNT(*) FROM battle_history WHERE user_id = $id AND side = $side AND battle_ts = $ts AND other_user_id = $other",
             ("$id", userId), ("$side", DefenseSide), ("$ts", battleTs), ("$other", attackerId)) > 0;
 
     /// <summary>A bot's holdings and rating; a bot met for the first time is stored with its starting ones.</summary>
-    public static (int Gold, int Food, int Oil, int Rating) Bot(SqliteConnection c, SqliteTransaction t, long botId)
+    public static (int Gold, int Food, int Oil, int Rating) Bot(StoreTransaction tx, long botId)
     {
         var start = BotBase.Start(botId);
-        Execute(c, t, "INSERT OR IGNORE INTO battle_bots (user_id, gold, food, oil, rating) VALUES ($id, $g, $f, $o, $r)",
+        tx.Execute("INSERT OR IGNORE INTO battle_bots (user_id, gold, food, oil, rating) VALUES ($id, $g, $f, $o, $r)",
             ("$id", botId), ("$g", start.Gold), ("$f", start.Food), ("$o", start.Oil), ("$r", start.Rating));
-        using var select = Command(c, t, "SELECT gold, food, oil, rating FROM battle_bots WHERE user_id = $id", ("$id", botId));
+        using var select = tx.Command("SELECT gold, food, oil, rating FROM battle_bots WHERE user_id = $id", ("$id", botId));
         using var row = select.ExecuteReader();
         row.Read();
         return (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3));
     }
 
-    public static void SetBot(SqliteConnection c, SqliteTransaction t, long botId, int gold, int food, int oil, int rating) =>
-        Execute(c, t, "UPDATE battle_bots SET gold = $g, food = $f, oil = $o, rating = $r WHERE user_id = $id",
+    public static void SetBot(StoreTransaction tx, long botId, int gold, int food, int oil, int rating) =>
+        tx.Execute("UPDATE battle_bots SET gold = $g, food = $f, oil = $o, rating = $r WHERE user_id = $id",
             ("$id", botId), ("$g", gold), ("$f", food), ("$o", oil), ("$r", rating));
 
     /// <summary>Opens a match, replacing any match the attacker still had open.</summary>
-    public static void OpenMatch(SqliteConnection c, SqliteTransaction t, long userId, long target, long nowMs, string gain, int loss, long revengeKey,
+    public static void OpenMatch(StoreTransaction tx, long userId, long target, long nowMs, string gain, int loss, long revengeKey,
         string targetSnapshot)
     {
-        ReportedEntries.Drop(c, t, ReportedEntries.Raid, userId);
-        Execute(c, t, """
+        ReportedEntries.Drop(tx, ReportedEntries.Raid, userId);
+        tx.Execute("""
             INSERT OR REPLACE INTO battle_matches (user_id, target_user_id, match_ms, elo_gain, elo_loss, revenge_key, target_snapshot)
             VALUES ($id, $target, $now, $gain, $loss, $revenge, $snapshot)
             """, ("$id", userId), ("$target", target), ("$now", nowMs), ("$gain", gain), ("$loss", loss), ("$revenge", revengeKey), ("$snapshot", targetSnapshot));
     }
 
-    public static void CloseMatch(SqliteConnection c, SqliteTransaction t, long userId)
+    public static void CloseMatch(StoreTransaction tx, long userId)
     {
-        ReportedEntries.Drop(c, t, ReportedEntries.Raid, userId);
-        Execute(c, t, "DELETE FROM battle_matches WHERE user_id = $id", ("$id", userId));
+        ReportedEntries.Drop(tx, ReportedEntries.Raid, userId);
+        tx.Execute("DELETE FROM battle_matches WHERE user_id = $id", ("$id", userId));
     }
 
-    public static Match? ReadMatch(SqliteConnection c, SqliteTransaction t, long userId)
+    public static Match? ReadMatch(StoreTransaction tx, long userId)
     {
-        using var select = Command(c, t, """
+        using var select = tx.Command("""
             SELECT target_user_id, match_ms, elo_gain, elo_loss, revenge_key, target_snapshot, battle_ts, seed, data_version, start_frame, army, totals, commands,
                 attacker_snapshot, client_start_ms, commands_length
             FROM battle_matches WHERE user_id = $id
@@ -181,12 +92,12 @@ internal static class BattleStore
     }
 
     /// <summary>The latest battle time of the attacker's kept results, 0 without any.</summary>
-    public static long LastBattleTs(SqliteConnection c, SqliteTransaction t, long userId) =>
-        Scalar(c, t, "SELECT COALESCE(MAX(battle_ts), 0) AS \"latest battle_results.battle_ts\" FROM battle_results WHERE user_id = $id", ("$id", userId));
+    public static long LastBattleTs(StoreTransaction tx, long userId) =>
+        tx.Scalar("SELECT COALESCE(MAX(battle_ts), 0) AS \"latest battle_results.battle_ts\" FROM battle_results WHERE user_id = $id", ("$id", userId));
 
-    public static void Begin(SqliteConnection c, SqliteTransaction t, long userId, long battleTs, int seed, string dataVersion, int startFrame, string army,
+    public static void Begin(StoreTransaction tx, long userId, long battleTs, int seed, string dataVersion, int startFrame, string army,
         string attackerSnapshot, long clientStartMs) =>
-        Execute(c, t, """
+        tx.Execute("""
             UPDATE battle_matches SET battle_ts = $ts, seed = $seed, data_version = $version, start_frame = $frame, army = $army, attacker_snapshot = $as,
                 client_start_ms = $start
             WHERE user_id = $id
@@ -197,30 +108,30 @@ internal static class BattleStore
     /// Keeps a progress report's totals and what its fragment adds to the replay entries (empty:
     /// nothing), with the characters kept once it is added.
     /// </summary>
-    public static void Report(SqliteConnection c, SqliteTransaction t, long userId, string totals, string added, long commandsLength)
+    public static void Report(StoreTransaction tx, long userId, string totals, string added, long commandsLength)
     {
-        if (added.Length > 0) ReportedEntries.Add(c, t, ReportedEntries.Raid, userId, added);
-        Execute(c, t, "UPDATE battle_matches SET totals = $totals, commands_length = $length WHERE user_id = $id",
+        if (added.Length > 0) ReportedEntries.Add(tx, ReportedEntries.Raid, userId, added);
+        tx.Execute("UPDATE battle_matches SET totals = $totals, commands_length = $length WHERE user_id = $id",
             ("$id", userId), ("$totals", totals), ("$length", commandsLength));
     }
 
-    public static JsonObject? StoredResult(SqliteConnection c, SqliteTransaction t, long userId, long battleTs)
+    public static JsonObject? StoredResult(StoreTransaction tx, long userId, long battleTs)
     {
-        using var select = Command(c, t, "SELECT answer FROM battle_results WHERE user_id = $id AND battle_ts = $ts", ("$id", userId), ("$ts", battleTs));
+        using var select = tx.Command("SELECT answer FROM battle_results WHERE user_id = $id AND battle_ts = $ts", ("$id", userId), ("$ts", battleTs));
         return select.ExecuteScalar() is string text ? JsonNode.Parse(text) as JsonObject : null;
     }
 
-    public static void KeepResult(SqliteConnection c, SqliteTransaction t, long userId, long battleTs, string answer) =>
-        Execute(c, t, "INSERT INTO battle_results (user_id, battle_ts, answer) VALUES ($id, $ts, $answer)", ("$id", userId), ("$ts", battleTs), ("$answer", answer));
+    public static void KeepResult(StoreTransaction tx, long userId, long battleTs, string answer) =>
+        tx.Execute("INSERT INTO battle_results (user_id, battle_ts, answer) VALUES ($id, $ts, $answer)", ("$id", userId), ("$ts", battleTs), ("$answer", answer));
 
-    public static void AddHistory(SqliteConnection c, SqliteTransaction t, long userId, string side, long battleTs, long otherUserId, JsonObject record) =>
-        Execute(c, t, "INSERT OR REPLACE INTO battle_history (user_id, side, battle_ts, other_user_id, record) VALUES ($id, $side, $ts, $other, $record)",
+    public static void AddHistory(StoreTransaction tx, long userId, string side, long battleTs, long otherUserId, JsonObject record) =>
+        tx.Execute("INSERT OR REPLACE INTO battle_history (user_id, side, battle_ts, other_user_id, record) VALUES ($id, $side, $ts, $other, $record)",
             ("$id", userId), ("$side", side), ("$ts", battleTs), ("$other", otherUserId), ("$record", record.ToJsonString()));
 
     /// <summary>Keeps the replay record: the battle, its entries in frame order, the attacker as he began, the defender's city as matched and a new key for its address.</summary>
-    public static void KeepReplay(SqliteConnection c, SqliteTransaction t, long attackerId, Match match, int frameCount, long durationMs, string attackerSnapshot) =>
-        KeepReplay(c, t, new ReplayRecord(attackerId, match.BattleTs, match.TargetUserId, match.Seed, match.DataVersion,
-            ReportedEntries.Joined(c, t, ReportedEntries.Raid, attackerId, match.Commands), frameCount, durationMs,
+    public static void KeepReplay(StoreTransaction tx, long attackerId, Match match, int frameCount, long durationMs, string attackerSnapshot) =>
+        KeepReplay(tx, new ReplayRecord(attackerId, match.BattleTs, match.TargetUserId, match.Seed, match.DataVersion,
+            ReportedEntries.Joined(tx, ReportedEntries.Raid, attackerId, match.Commands), frameCount, durationMs,
             attackerSnapshot, match.TargetSnapshot, match.ClientStartMs));
 
     /// <summary>The pieces of a kept replay: the battle's sides and time, its seed and data version, the entries as reported, its length and both sides' snapshots.</summary>
@@ -228,8 +139,8 @@ internal static class BattleStore
         long DurationMs, string AttackerSnapshot, string DefenderSnapshot, long ClientStartMs);
 
     /// <summary>Keeps a replay record (entries in frame order) with a new key for its address; its id, by which the document is served.</summary>
-    public static long KeepReplay(SqliteConnection c, SqliteTransaction t, ReplayRecord replay) =>
-        Scalar(c, t, """
+    public static long KeepReplay(StoreTransaction tx, ReplayRecord replay) =>
+        tx.Scalar("""
             INSERT INTO battle_replays (attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot,
                 client_start_ms, access_key)
             VALUES ($a, $ts, $d, $seed, $version, $commands, $frames, $duration, $as, $ds, $start, $key)

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -25,8 +24,6 @@ internal static class CampaignEventPaths
 
     private static readonly string[] s_loot = { "GOLD", "FOOD", "OIL" };
 
-    private sealed record Played(int Stars, int[] Taken);
-
     internal static void Register(ServerContext server)
     {
         var (game, database, events, clock) = (server.Game, server.Database, server.Rules.CustomEvents, server.Clock);
@@ -41,10 +38,10 @@ internal static class CampaignEventPaths
             return events.CampaignMap?.At(now) is { } running && running.Id == request.Field("event_id") && running.IsRunning(now) ? running : null;
         }
 
-        game.MapUser(ResultPath, (request, userId) => CityTransaction.Write(database, request, userId, CampaignPaths.NoSuchMission, (city, c, t, _) =>
+        game.MapUser(ResultPath, (request, userId) => CityTransaction.Write(database, request, userId, CampaignPaths.NoSuchMission, (city, tx, _) =>
         {
             if (Running(request) is not { } running || running.Find(Int(request, "dot_id")) is not { } dot) return CampaignPaths.NoSuchMission;
-            var before = Read(c, t, userId, running, dot.Id);
+            var before = CampaignStore.ReadEventDot(tx, userId, running.Id, running.StartMs, dot.Id);
             var taken = new int[s_loot.Length];
             for (int i = 0; i < taken.Length; i++)
             {
@@ -52,40 +49,18 @@ internal static class CampaignEventPaths
                 city.Give(s_loot[i], taken[i]);
             }
             int stars = Math.Clamp(Int(request, "stars"), 0, CampaignRules.MaxStars);
-            Store(c, t, userId, running, dot.Id, new Played(Math.Max(before.Stars, stars), before.Taken.Select((v, i) => v + taken[i]).ToArray()));
+            CampaignStore.StoreEventDot(tx, userId, running.Id, running.StartMs, dot.Id, new CampaignStore.PlayedDot(Math.Max(before.Stars, stars), before.Taken.Select((v, i) => v + taken[i]).ToArray()));
             return 0;
         }));
 
-        game.MapUser(RewardPath, (request, userId) => CityTransaction.Write(database, request, userId, CampaignPaths.NoSuchMission, (city, c, t, _) =>
+        game.MapUser(RewardPath, (request, userId) => CityTransaction.Write(database, request, userId, CampaignPaths.NoSuchMission, (city, tx, _) =>
         {
             if (Running(request) is not { LastDot: { } last } running) return CampaignPaths.NoSuchMission;
-            if (Read(c, t, userId, running, last.Id).Stars <= ClaimStarsAbove || Claimed(c, t, userId, running)) return CampaignPaths.NoSuchMission;
-            BattleStore.Execute(c, t, "INSERT INTO ctw_event_claims (user_id, event_id, cycle) VALUES ($id, $event, $cycle)",
-                ("$id", userId), ("$event", running.Id), ("$cycle", running.StartMs));
+            if (CampaignStore.ReadEventDot(tx, userId, running.Id, running.StartMs, last.Id).Stars <= ClaimStarsAbove
+                || CampaignStore.EventClaimed(tx, userId, running.Id, running.StartMs)) return CampaignPaths.NoSuchMission;
+            CampaignStore.MarkEventClaimed(tx, userId, running.Id, running.StartMs);
             foreach (var (name, amount) in running.Reward) city.Give(name, (int)Math.Clamp(Room(city, name), 0, amount));
             return 0;
         }));
     }
-
-    private static Played Read(SqliteConnection c, SqliteTransaction t, long userId, CustomEventRules.CampaignMapEvent running, int dotId)
-    {
-        // Each value read as stored or refused naming its column: read as 0, the stars' reward or the loot taken would be paid again.
-        using var row = StoreRows.For(c, t, """
-            SELECT stars, gold_taken, food_taken, oil_taken FROM ctw_event_dots
-             WHERE user_id = $id AND event_id = $event AND cycle = $cycle AND dot_id = $dot
-            """).Bind("$id", userId).Bind("$event", running.Id).Bind("$cycle", running.StartMs).Bind("$dot", dotId);
-        return row.Read() ? new Played(row.GetInt32(0), new[] { row.GetInt32(1), row.GetInt32(2), row.GetInt32(3) }) : new Played(0, new int[s_loot.Length]);
-    }
-
-    private static void Store(SqliteConnection c, SqliteTransaction t, long userId, CustomEventRules.CampaignMapEvent running, int dotId, Played played) =>
-        BattleStore.Execute(c, t, """
-            INSERT OR REPLACE INTO ctw_event_dots (user_id, event_id, cycle, dot_id, stars, gold_taken, food_taken, oil_taken)
-            VALUES ($id, $event, $cycle, $dot, $stars, $gold, $food, $oil)
-            """, ("$id", userId), ("$event", running.Id), ("$cycle", running.StartMs), ("$dot", dotId), ("$stars", played.Stars),
-            ("$gold", played.Taken[0]), ("$food", played.Taken[1]), ("$oil", played.Taken[2]));
-
-    private static bool Claimed(SqliteConnection c, SqliteTransaction t, long userId, CustomEventRules.CampaignMapEvent running) =>
-        BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM ctw_event_claims WHERE user_id = $id AND event_id = $event AND cycle = $cycle",
-            ("$id", userId), ("$event", running.Id), ("$cycle", running.StartMs)) > 0;
-
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -34,73 +33,61 @@ internal static class CampaignPaths
 
     private static readonly HashSet<string> s_channelFields = new(StringComparer.Ordinal) { "server_connection_token", "sn", "replay_command" };
 
-    // The columns of what a mission has given up, in the order of Played.Taken: gold, food, oil,
-    // then the five common trade goods.
-    private static readonly string[] s_takenColumns =
-        { "gold_taken", "food_taken", "oil_taken", "goods1_taken", "goods3_taken", "goods4_taken", "goods5_taken", "goods6_taken" };
-
-    // The loot names of Played.Taken's entries.
+    // The loot names of Played.Taken's entries (CampaignStore.TakenColumns).
     private static readonly string[] s_takenNames = new[] { "GOLD", "FOOD", "OIL" }.Concat(CampaignRules.TradeGoodNames).ToArray();
-
-    // A played mission: its best stars, plays and what it has given up (see s_takenColumns).
-    private sealed record Played(int Stars, int Plays, int[] Taken)
-    {
-        public static Played None => new(0, 0, new int[s_takenColumns.Length]);
-    }
 
     internal static void Register(ServerContext server)
     {
         var (game, database, campaigns, battles) = (server.Game, server.Database, server.Rules.Campaigns, server.Rules.Battle);
         long room(PlayerCity city, string tag) => RankingRules.Room(city, tag, server.Rules.Upgrades, server.Rules.Harvest, server.Rules.BuildingStats);
-        object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
+        object? Write(GameRequest request, long userId, Func<PlayerCity, StoreTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, NoSuchMission, decide);
         int Int(GameRequest request, string name) => (int)BattlePaths.Long(request.Field(name));
 
-        game.MapUser(ListPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
+        game.MapUser(ListPath, (request, userId) => Write(request, userId, (_, tx, answer) =>
         {
             if (campaigns.Of(Int(request, "campaign_id")) is not { } campaign) return NoSuchMission;
             var missions = new JsonObject();
             foreach (var dot in campaign.Dots)
-                if (Read(c, t, userId, campaign.ServerId, dot.Id) is { } played)
+                if (CampaignStore.Read(tx, userId, campaign.ServerId, dot.Id) is { } played)
                     missions[dot.Id.ToString(CultureInfo.InvariantCulture)] = MissionJson(campaign, dot, played);
             answer["user_campaign_mission"] = missions;
             return 0;
         }));
 
-        game.MapUser(BeginPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
+        game.MapUser(BeginPath, (request, userId) => Write(request, userId, (_, tx, answer) =>
         {
-            var army = PlayerArmy.Read(c, t, userId);
+            var army = PlayerArmy.Read(tx, userId);
             answer["user_troop_complete"] = army.FinishedJson();
             answer["user_troop_building"] = army.ProductionJson();
             answer["user_lifetime_stat"] = new JsonObject();
             if (campaigns.Of(Int(request, "campaign_id")) is not { } campaign || campaign.Find(Int(request, "campaign_mission_id")) is not { } dot)
                 return NoSuchMission;
-            if (!dot.CanAttack || !campaign.IsReachable(dot.Id, Stars(c, t, userId, campaign.ServerId))) return NoSuchMission;
+            if (!dot.CanAttack || !campaign.IsReachable(dot.Id, Stars(tx, userId, campaign.ServerId))) return NoSuchMission;
             // A mission played as often as its count holds is not begun: its result could not be counted.
-            if (Read(c, t, userId, campaign.ServerId, dot.Id) is { } played && !StoredCount.HasRoom(played.Plays)) return NoSuchMission;
+            if (CampaignStore.Read(tx, userId, campaign.ServerId, dot.Id) is { } played && !StoredCount.HasRoom(played.Plays)) return NoSuchMission;
             if (battles.TroopCount(army.Finished) <= 0) return BattlePaths.NoTroops;
-            BattleStore.Execute(c, t, "INSERT OR REPLACE INTO campaign_battles (user_id, campaign_id, mission_id, army) VALUES ($id, $campaign, $mission, $army)",
-                ("$id", userId), ("$campaign", campaign.ServerId), ("$mission", dot.Id), ("$army", army.FinishedJson().ToJsonString()));
+            CampaignStore.SaveOpenMission(tx, userId, campaign.ServerId, dot.Id, army.FinishedJson().ToJsonString());
             return 0;
         }));
 
-        game.MapUser(DuringPath, (request, userId) => Write(request, userId, (_, c, t, _) =>
+        game.MapUser(DuringPath, (request, userId) => Write(request, userId, (_, tx, _) =>
         {
-            if (OpenMission(c, t, userId, request) is null) return NoSuchMission;
+            if (OpenMission(tx, userId, request) is null) return NoSuchMission;
             var totals = new JsonObject();
             foreach (var (name, value) in request.Form)
                 if (!s_channelFields.Contains(name)) totals[name] = value;
-            BattleStore.Execute(c, t, "UPDATE campaign_battles SET totals = $totals WHERE user_id = $id", ("$id", userId), ("$totals", totals.ToJsonString()));
+            CampaignStore.ReportMission(tx, userId, totals.ToJsonString());
             return 0;
         }));
 
-        game.MapUser(ResultPath, (request, userId) => Write(request, userId, (city, c, t, answer) =>
+        game.MapUser(ResultPath, (request, userId) => Write(request, userId, (city, tx, answer) =>
         {
-            if (OpenMission(c, t, userId, request) is not { } open) return NoSuchMission;
+            if (OpenMission(tx, userId, request) is not { } open) return NoSuchMission;
             // A mission opened under a configuration that no longer holds it cannot be closed.
             if (campaigns.Of(open.CampaignId) is not { } campaign || campaign.Find(open.MissionId) is not { } dot) return NoSuchMission;
             var totals = JsonNode.Parse(open.Totals) as JsonObject ?? new JsonObject();
-            var before = Read(c, t, userId, campaign.ServerId, dot.Id) ?? Played.None;
+            var before = CampaignStore.Read(tx, userId, campaign.ServerId, dot.Id) ?? CampaignStore.Played.None;
             var reported = BattleOutcome.ReportedLoot(totals)
                 .Concat(CampaignRules.TradeGoodNames.Select(name => (long)BattlePaths.Amount((string?)totals[name], 0))).ToArray();
             var taken = new int[s_takenNames.Length];
@@ -115,39 +102,39 @@ internal static class CampaignPaths
                 PlayerTradeGoods.Save(city, national: false, goods);
             }
             int stars = BattleOutcome.Stars(totals).Stars;
-            var after = new Played(Math.Max(before.Stars, stars), StoredCount.Next(before.Plays), before.Taken.Select((t, i) => t + taken[i]).ToArray());
-            Store(c, t, userId, campaign.ServerId, dot.Id, after);
+            var after = new CampaignStore.Played(Math.Max(before.Stars, stars), StoredCount.Next(before.Plays), before.Taken.Select((t, i) => t + taken[i]).ToArray());
+            CampaignStore.Store(tx, userId, campaign.ServerId, dot.Id, after);
 
-            var army = PlayerArmy.Read(c, t, userId);
+            var army = PlayerArmy.Read(tx, userId);
             answer["result_troop_dead"] = BattleOutcome.Losses(army, open.Army, totals);
             army.Commit();
-            BattleStore.Execute(c, t, "DELETE FROM campaign_battles WHERE user_id = $id", ("$id", userId));
+            CampaignStore.DropMission(tx, userId);
 
             answer["user_campaign_mission"] = MissionJson(campaign, dot, after);
-            answer["user_campaign"] = CampaignJson(c, t, userId, campaign);
+            answer["user_campaign"] = CampaignJson(tx, userId, campaign);
             answer["user_tradegoods"] = PlayerTradeGoods.Text(goods);
             answer["user_lifetime_stat"] = new JsonObject();
             answer["result_troop_support_dead"] = new JsonObject();
-            answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(c, t, userId));
+            answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(tx, userId));
             answer["user_troop_complete"] = army.FinishedJson();
             answer["user_campaign_empty"] = false;
             return 0;
         }));
 
-        game.MapUser(RewardPath, (request, userId) => Write(request, userId, (city, c, t, answer) =>
+        game.MapUser(RewardPath, (request, userId) => Write(request, userId, (city, tx, answer) =>
         {
             if (campaigns.Of(Int(request, "campaign_id")) is not { } campaign) return NoSuchMission;
-            if (TotalStars(c, t, userId, campaign) < campaign.StarGoal || Rewarded(c, t, userId, campaign.ServerId)) return NoSuchMission;
-            BattleStore.Execute(c, t, "INSERT INTO campaign_rewards (user_id, campaign_id) VALUES ($id, $campaign)", ("$id", userId), ("$campaign", campaign.ServerId));
+            if (TotalStars(tx, userId, campaign) < campaign.StarGoal || CampaignStore.Rewarded(tx, userId, campaign.ServerId)) return NoSuchMission;
+            CampaignStore.MarkRewarded(tx, userId, campaign.ServerId);
             city.Give("GEMS", campaign.CrownReward);
-            answer["user_campaign"] = CampaignJson(c, t, userId, campaign);
+            answer["user_campaign"] = CampaignJson(tx, userId, campaign);
             return 0;
         }));
     }
 
     // The mission record: best stars, and what is left of the dot's loot: gold, food, oil and
     // crowns, and the five common trade goods.
-    private static JsonObject MissionJson(CampaignRules.Campaign campaign, CampaignRules.Dot dot, Played played)
+    private static JsonObject MissionJson(CampaignRules.Campaign campaign, CampaignRules.Dot dot, CampaignStore.Played played)
     {
         int Left(string name) => Math.Max(0, dot.LootOf(name) - Taken(played, name));
         return new JsonObject
@@ -160,7 +147,7 @@ internal static class CampaignPaths
         };
     }
 
-    private static int Taken(Played played, string name)
+    private static int Taken(CampaignStore.Played played, string name)
     {
         int index = Array.IndexOf(s_takenNames, name);
         return index < 0 ? 0 : played.Taken[index];
@@ -170,15 +157,13 @@ internal static class CampaignPaths
     /// The login's campaign records: one per configured campaign the player has played a mission
     /// of, by campaign number. Played campaigns the configuration no longer holds are left out.
     /// </summary>
-    public static JsonObject LoginRecords(SqliteConnection c, SqliteTransaction t, long userId, CampaignRules campaigns)
+    public static JsonObject LoginRecords(StoreTransaction tx, long userId, CampaignRules campaigns)
     {
-        var ids = new List<int>();
-        using (var row = StoreRows.For(c, t, "SELECT DISTINCT campaign_id FROM campaign_missions WHERE user_id = $id ORDER BY campaign_id").Bind("$id", userId))
-            while (row.Read()) ids.Add(row.GetInt32(0));
+        var ids = CampaignStore.PlayedCampaigns(tx, userId);
         var records = new JsonObject();
         foreach (int campaignId in ids)
         {
-            if (campaigns.Of(campaignId) is { } campaign) records[campaignId.ToString(CultureInfo.InvariantCulture)] = CampaignJson(c, t, userId, campaign);
+            if (campaigns.Of(campaignId) is { } campaign) records[campaignId.ToString(CultureInfo.InvariantCulture)] = CampaignJson(tx, userId, campaign);
             else ServerLog.Warning("user " + userId.ToString(CultureInfo.InvariantCulture) + " played campaign " + campaignId.ToString(CultureInfo.InvariantCulture)
                 + ", which the configuration does not hold; left out of the login");
         }
@@ -187,68 +172,35 @@ internal static class CampaignPaths
 
     // The campaign's server record: the star tally of its attackable dots, whether its last dot
     // is won and whether its reward was claimed.
-    private static JsonObject CampaignJson(SqliteConnection c, SqliteTransaction t, long userId, CampaignRules.Campaign campaign)
+    private static JsonObject CampaignJson(StoreTransaction tx, long userId, CampaignRules.Campaign campaign)
     {
-        var stars = Stars(c, t, userId, campaign.ServerId);
+        var stars = Stars(tx, userId, campaign.ServerId);
         return new JsonObject
         {
             ["campaign_id"] = campaign.ServerId,
-            ["has_rewarded"] = Rewarded(c, t, userId, campaign.ServerId),
+            ["has_rewarded"] = CampaignStore.Rewarded(tx, userId, campaign.ServerId),
             ["total_star"] = Math.Min(TotalStars(campaign, stars), byte.MaxValue),
             ["is_clear_last_mission"] = campaign.LastDot is { } last && stars(last.Id) > 0,
         };
     }
 
-    private static int TotalStars(SqliteConnection c, SqliteTransaction t, long userId, CampaignRules.Campaign campaign) =>
-        TotalStars(campaign, Stars(c, t, userId, campaign.ServerId));
+    private static int TotalStars(StoreTransaction tx, long userId, CampaignRules.Campaign campaign) =>
+        TotalStars(campaign, Stars(tx, userId, campaign.ServerId));
 
     private static int TotalStars(CampaignRules.Campaign campaign, Func<int, int> stars) => campaign.AttackableDots.Sum(d => stars(d.Id));
 
     // The best stars of each played mission of a campaign, by dot; 0 for a dot not played.
-    private static Func<int, int> Stars(SqliteConnection c, SqliteTransaction t, long userId, int campaignId)
+    private static Func<int, int> Stars(StoreTransaction tx, long userId, int campaignId)
     {
-        var best = new Dictionary<int, int>();
-        using (var row = StoreRows.For(c, t, "SELECT mission_id, stars FROM campaign_missions WHERE user_id = $id AND campaign_id = $campaign")
-                   .Bind("$id", userId).Bind("$campaign", campaignId))
-            while (row.Read()) best[row.GetInt32(0)] = row.GetInt32(1);
+        var best = CampaignStore.BestStars(tx, userId, campaignId);
         return dotId => best.GetValueOrDefault(dotId);
     }
 
     // The open mission when the request names its campaign and mission.
-    private static (int CampaignId, int MissionId, string Army, string Totals)? OpenMission(SqliteConnection c, SqliteTransaction t, long userId, GameRequest request)
+    private static (int CampaignId, int MissionId, string Army, string Totals)? OpenMission(StoreTransaction tx, long userId, GameRequest request)
     {
-        using var select = BattleStore.Command(c, t, "SELECT campaign_id, mission_id, army, totals FROM campaign_battles WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
-        if (!row.Read()) return null;
-        var open = (row.GetInt32(0), row.GetInt32(1), row.GetString(2), row.GetString(3));
+        if (CampaignStore.OpenMission(tx, userId) is not { } open) return null;
         return open.Item1 == (int)BattlePaths.Long(request.Field("campaign_id")) && open.Item2 == (int)BattlePaths.Long(request.Field("campaign_mission_id"))
             ? open : null;
-    }
-
-    private static Played? Read(SqliteConnection c, SqliteTransaction t, long userId, int campaignId, int missionId)
-    {
-        using var select = BattleStore.Command(c, t, "SELECT stars, plays, " + string.Join(", ", s_takenColumns) + """
-             FROM campaign_missions WHERE user_id = $id AND campaign_id = $campaign AND mission_id = $mission
-            """, ("$id", userId), ("$campaign", campaignId), ("$mission", missionId));
-        using var row = select.ExecuteReader();
-        if (!row.Read()) return null;
-        var taken = new int[s_takenColumns.Length];
-        for (int i = 0; i < taken.Length; i++) taken[i] = row.GetInt32(2 + i);
-        return new Played(row.GetInt32(0), row.GetInt32(1), taken);
-    }
-
-    private static void Store(SqliteConnection c, SqliteTransaction t, long userId, int campaignId, int missionId, Played played)
-    {
-        var values = new List<(string, object)> { ("$id", userId), ("$campaign", campaignId), ("$mission", missionId), ("$stars", played.Stars), ("$plays", played.Plays) };
-        values.AddRange(s_takenColumns.Select((column, i) => ("$" + column, (object)played.Taken[i])));
-        BattleStore.Execute(c, t, "INSERT OR REPLACE INTO campaign_missions (user_id, campaign_id, mission_id, stars, plays, " + string.Join(", ", s_takenColumns)
-            + ") VALUES ($id, $campaign, $mission, $stars, $plays, " + string.Join(", ", s_takenColumns.Select(column => "$" + column)) + ")", values.ToArray());
-    }
-
-    private static bool Rewarded(SqliteConnection c, SqliteTransaction t, long userId, int campaignId)
-    {
-        using var count = StoreRows.For(c, t, "SELECT COUNT(*) FROM campaign_rewards WHERE user_id = $id AND campaign_id = $campaign")
-            .Bind("$id", userId).Bind("$campaign", campaignId);
-        return Convert.ToInt64(count.Scalar() ?? 0L, CultureInfo.InvariantCulture) > 0;
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using System.Text.Json.Nodes;
 
 namespace LocalServer;
@@ -25,11 +24,11 @@ internal static class VisitPaths
     internal static void Register(ServerContext server)
     {
         var (game, database, clock, council) = (server.Game, server.Database, server.Clock, server.Rules.Council);
-        game.MapUser(InquiryPath, (request, userId) => CityTransaction.Write(database, request, userId, NoSuchPlayer, (_, c, t, answer) =>
+        game.MapUser(InquiryPath, (request, userId) => CityTransaction.Write(database, request, userId, NoSuchPlayer, (_, tx, answer) =>
         {
             long target = BattlePaths.Long(request.Field("target_user_id"));
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-            if (target <= 0 || (BattlePaths.Opponent(c, t, target, now, council) ?? AllianceBotCity(c, t, target, now)) is not { } visited) return NoSuchPlayer;
+            if (target <= 0 || (BattlePaths.Opponent(tx, target, now, council) ?? AllianceBotCity(tx, target, now)) is not { } visited) return NoSuchPlayer;
             var info = visited.City["user_info"]!.AsObject();
             answer["user_id"] = target;
             answer["name"] = info["name"]?.DeepClone();
@@ -38,21 +37,18 @@ internal static class VisitPaths
             answer["nation"] = info["nation"]?.DeepClone();
             answer["rating"] = visited.Rating;
             foreach (string key in s_cityKeys) answer[key] = visited.City[key]?.DeepClone();
-            answer["user_troop_complete"] = BotBase.IsBot(target) || target >= AllianceBots.FirstMemberId ? new JsonObject() : PlayerArmy.Read(c, t, target).FinishedJson();
+            answer["user_troop_complete"] = BotBase.IsBot(target) || target >= AllianceBots.FirstMemberId ? new JsonObject() : PlayerArmy.Read(tx, target).FinishedJson();
             return 0;
         }));
     }
 
     // A bot alliance member, listed on the leaderboards and in its alliance, has no stored city: it
     // is shown a generated base under its own name, age, nation, level and rating.
-    private static (JsonObject City, int Rating, StoredCity Stored)? AllianceBotCity(SqliteConnection c, SqliteTransaction t, long target, long now)
+    private static (JsonObject City, int Rating, StoredCity Stored)? AllianceBotCity(StoreTransaction tx, long target, long now)
     {
         if (target < AllianceBots.FirstMemberId) return null;
-        using var read = StoreCommand.For(c, t, "SELECT name, level, age, nation, rating FROM alliance_bots WHERE user_id = $id");
-        read.Parameters.AddWithValue("$id", target);
-        using var row = read.ExecuteReader();
-        if (!row.Read()) return null;
-        var (name, level, age, nation, rating) = (row.GetString(0), row.GetInt32(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4));
+        if (AllianceBots.Profile(tx, target) is not { } profile) return null;
+        var (name, level, age, nation, rating) = profile;
         var generated = BotBase.City(BotBase.FirstId + target % BotBase.Count, 0, 0, 0);
         var shown = generated with { Profile = generated.Profile with { Name = name, Level = level, Age = age, Nation = nation } };
         var city = LoginVornAnswer.Build(shown, now);

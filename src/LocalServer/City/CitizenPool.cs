@@ -47,8 +47,8 @@ internal sealed class CitizenPool(ServerRules rules)
     // The citizens the university's running research holds, each skill's with the player's skill levels.
     private int ResearchCitizens(PlayerCity city)
     {
-        var (connection, transaction) = city.Connection;
-        var skills = new ResearchStore(connection, transaction, city.UserId).All(ResearchPaths.Skill);
+        var tx = city.Transaction;
+        var skills = new ResearchStore(tx, city.UserId).All(ResearchPaths.Skill);
         var levels = skills.ToDictionary(s => s.ItemId, s => s.Level);
         int held = 0;
         foreach (var research in skills)

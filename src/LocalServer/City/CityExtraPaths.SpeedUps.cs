@@ -20,7 +20,7 @@ public static partial class CityExtraPaths
     {
         var (database, items, kinds, research) = (server.Database, server.Rules.CityExtras, server.Rules.Upgrades, server.Rules.Research);
         server.Game.MapUser(SpeedUpPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, connection, transaction, answer) =>
+            (city, tx, answer) =>
             {
                 var named = new List<(string Field, int Id)>();
                 foreach (string field in s_researchFields)
@@ -48,7 +48,7 @@ public static partial class CityExtraPaths
                 if (researchField == "armory_id")
                 {
                     if (kind != SpeedUpTarget.Armory) return city.Refuse(MapObjectPaths.WrongObjectState, "object_serial is not the player's armory");
-                    var army = PlayerArmy.Read(connection, transaction, userId);
+                    var army = PlayerArmy.Read(tx, userId);
                     int index = army.Researches.FindIndex(r => r.DataId == researchId && r.EndMs > nowMs);
                     if (index < 0) return city.Refuse(MapObjectPaths.WrongObjectState, "no armory research of that id is running");
                     int spent = SpendItems(request, city, items, SpeedUpTarget.Tagged(SpeedUpTarget.Armory), answer, out long ms);
@@ -60,7 +60,7 @@ public static partial class CityExtraPaths
                     return 0;
                 }
 
-                var store = new ResearchStore(connection, transaction, userId);
+                var store = new ResearchStore(tx, userId);
                 bool tech = researchField == "upgrade_data_id";
                 string family = tech ? ResearchPaths.Tech : ResearchPaths.Skill;
                 if (research.BuildingOf(family) is { } holder && kind != holder)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -29,10 +28,10 @@ internal static class CityPlacement
     /// Empty when every body of <paramref name="placing"/> may stand where it is named, with the
     /// standing objects named in <paramref name="moving"/> taken off the ground; else the refusal.
     /// </summary>
-    public static string Check(SqliteConnection connection, SqliteTransaction transaction, long userId, BlessingRules rules, int expansionId,
+    public static string Check(StoreTransaction tx, long userId, BlessingRules rules, int expansionId,
         IReadOnlyList<Placing> placing, IReadOnlySet<string>? moving = null)
     {
-        var plots = PlayerCity.ReadPlots(connection, transaction, userId, expansionId);
+        var plots = PlayerCity.ReadPlots(tx, userId, expansionId);
         var bodies = new List<(Placing Body, (int X, int Y) First, (int X, int Y) Side)>(placing.Count);
         foreach (var body in placing)
         {
@@ -45,7 +44,7 @@ internal static class CityPlacement
 
         // The cells the standing objects take, each with who takes it.
         var taken = new Dictionary<(int, int), string>();
-        foreach (var (name, objectId, x, y) in Standing(connection, transaction, userId))
+        foreach (var (name, objectId, x, y) in Standing(tx, userId))
         {
             if (moving?.Contains(name) == true || !rules.TakesCells(objectId)) continue;
             var side = rules.Footprint(objectId);
@@ -80,10 +79,10 @@ internal static class CityPlacement
 
     // Every placed map object, tile and blessing of the city, by name, with its object index (tiles 0) and centre.
     // An expansion plot is ground, not a body: it has no position, only its fixed place.
-    private static List<(string Name, int ObjectId, double X, double Y)> Standing(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static List<(string Name, int ObjectId, double X, double Y)> Standing(StoreTransaction tx, long userId)
     {
         var standing = new List<(string, int, double, double)>();
-        using (var select = CityStore.Command(connection, transaction, userId,
+        using (var select = CityStore.Command(tx, userId,
                    "SELECT serial, object_id, position FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL"))
         using (var row = select.ExecuteReader())
         {
@@ -91,13 +90,13 @@ internal static class CityPlacement
                 if (StoredValue.TryText(row, 0, out string serial) && !row.IsDBNull(2) && WirePosition.TryRead(row.GetString(2), out var at))
                     standing.Add((ObjectName(serial), row.GetInt32(1), at.X, at.Y));
         }
-        using (var select = CityStore.Command(connection, transaction, userId, "SELECT kind, seq, position FROM city_tiles WHERE user_id = $user_id"))
+        using (var select = CityStore.Command(tx, userId, "SELECT kind, seq, position FROM city_tiles WHERE user_id = $user_id"))
         using (var row = select.ExecuteReader())
         {
             while (row.Read())
                 if (WirePosition.TryRead(row.GetString(2), out var at)) standing.Add((TileName(row.GetString(0), row.GetInt64(1)), 0, at.X, at.Y));
         }
-        foreach (var (objectId, position) in PlayerBlessings.Positions(connection, transaction, userId))
+        foreach (var (objectId, position) in PlayerBlessings.Positions(tx, userId))
             if (WirePosition.TryRead(position, out var at)) standing.Add((BlessingName(objectId), objectId, at.X, at.Y));
         return standing;
     }

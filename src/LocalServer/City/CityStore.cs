@@ -39,52 +39,52 @@ internal static class CityStore
     /// city that was already stored.
     /// </param>
     public static StoredCity LoadOrCreate(ServerDatabase database, long userId, long nowMs, TutorialStart? tutorial = null,
-        Action<SqliteConnection, SqliteTransaction, StoredCity>? created = null)
+        Action<StoreTransaction, StoredCity>? created = null)
     {
-        var stored = database.Read((connection, transaction) => ReadCity(connection, transaction, userId, nowMs));
+        var stored = database.Read(tx => ReadCity(tx, userId, nowMs));
         if (stored is { Repairs.Count: 0 }) return Reported(stored);
-        return Reported(database.Write((connection, transaction) => CreateOrRepair(connection, transaction, userId, nowMs, tutorial, created)));
+        return Reported(database.Write(tx => CreateOrRepair(tx, userId, nowMs, tutorial, created)));
     }
 
     /// <summary><see cref="LoadOrCreate"/> for a request that awaits its write.</summary>
     public static async Task<StoredCity> LoadOrCreateAsync(ServerDatabase database, long userId, long nowMs, TutorialStart? tutorial,
-        Action<SqliteConnection, SqliteTransaction, StoredCity>? created)
+        Action<StoreTransaction, StoredCity>? created)
     {
-        var stored = database.Read((connection, transaction) => ReadCity(connection, transaction, userId, nowMs));
+        var stored = database.Read(tx => ReadCity(tx, userId, nowMs));
         if (stored is { Repairs.Count: 0 }) return Reported(stored);
-        return Reported(await database.WriteAsync((connection, transaction) => CreateOrRepair(connection, transaction, userId, nowMs, tutorial, created)));
+        return Reported(await database.WriteAsync(tx => CreateOrRepair(tx, userId, nowMs, tutorial, created)));
     }
 
     // A first login or a profile to repair: both write, so the city is read again under the write
     // lock, where two first logins of one player cannot both create a city.
-    private static ReadBack CreateOrRepair(SqliteConnection connection, SqliteTransaction transaction, long userId, long nowMs,
-        TutorialStart? tutorial, Action<SqliteConnection, SqliteTransaction, StoredCity>? created)
+    private static ReadBack CreateOrRepair(StoreTransaction tx, long userId, long nowMs,
+        TutorialStart? tutorial, Action<StoreTransaction, StoredCity>? created)
     {
-        var current = ReadCity(connection, transaction, userId, nowMs);
+        var current = ReadCity(tx, userId, nowMs);
         if (current is null)
         {
             var profile = StarterCity.NewProfile(nowMs);
             var (objects, tiles) = tutorial is null
                 ? (StarterCity.Objects(), StarterCity.Tiles())
                 : (StarterCity.TutorialObjects(), StarterCity.TutorialTiles());
-            Create(connection, transaction, userId, profile, objects, tiles);
+            Create(tx, userId, profile, objects, tiles);
             if (tutorial is null)
             {
-                CreateArmy(connection, transaction, userId, profile.CreatedMs);
-                StarterCity.StoreDefenseFills(connection, transaction, userId);
+                CreateArmy(tx, userId, profile.CreatedMs);
+                StarterCity.StoreDefenseFills(tx, userId);
                 ServerLog.Info("starter city created for user " + userId.ToString(CultureInfo.InvariantCulture));
             }
             else
             {
-                tutorial.Store(connection, transaction, userId);
+                tutorial.Store(tx, userId);
                 ServerLog.Info("tutorial city created for user " + userId.ToString(CultureInfo.InvariantCulture));
             }
             // What was just written, as a read of it would give it back.
             current = new ReadBack(userId) { City = new StoredCity(profile, objects, AsRead(tiles)) };
-            created?.Invoke(connection, transaction, current.City);
+            created?.Invoke(tx, current.City);
         }
         foreach (var (column, value) in current.Repairs)
-            Repair(connection, transaction, userId, column, value);
+            Repair(tx, userId, column, value);
         return current;
     }
 
@@ -93,17 +93,17 @@ internal static class CityStore
     /// caller to log once it answers the city); null when the player has no city yet or a profile
     /// column needs its repair written (<see cref="LoadOrCreate"/> does both).
     /// </summary>
-    public static StoredCity? ReadUnlessWritten(SqliteConnection connection, SqliteTransaction transaction, long userId, long nowMs,
+    public static StoredCity? ReadUnlessWritten(StoreTransaction tx, long userId, long nowMs,
         out IReadOnlyList<string> problems)
     {
-        var read = ReadCity(connection, transaction, userId, nowMs);
+        var read = ReadCity(tx, userId, nowMs);
         problems = read?.Problems ?? [];
         return read is { Repairs.Count: 0 } ? read.City : null;
     }
 
     /// <summary>A player's stored state read inside a transaction (problems logged); null when the player has no city.</summary>
-    public static StoredCity? ReadStored(SqliteConnection connection, SqliteTransaction transaction, long userId, long nowMs) =>
-        ReadCity(connection, transaction, userId, nowMs) is { } read ? Reported(read) : null;
+    public static StoredCity? ReadStored(StoreTransaction tx, long userId, long nowMs) =>
+        ReadCity(tx, userId, nowMs) is { } read ? Reported(read) : null;
 
     // The problems are logged once, for the read whose city is answered.
     private static StoredCity Reported(ReadBack read)
@@ -113,12 +113,12 @@ internal static class CityStore
     }
 
     // Null when the player has no profile yet.
-    private static ReadBack? ReadCity(SqliteConnection connection, SqliteTransaction transaction, long userId, long nowMs)
+    private static ReadBack? ReadCity(StoreTransaction tx, long userId, long nowMs)
     {
         var read = new ReadBack(userId);
-        var profile = ReadProfile(connection, transaction, nowMs, read);
+        var profile = ReadProfile(tx, nowMs, read);
         if (profile is null) return null;
-        read.City = new StoredCity(profile, ReadObjects(connection, transaction, read), ReadTiles(connection, transaction, read));
+        read.City = new StoredCity(profile, ReadObjects(tx, read), ReadTiles(tx, read));
         return read;
     }
 
@@ -126,10 +126,10 @@ internal static class CityStore
     private static IReadOnlyList<CityTile> AsRead(IReadOnlyList<CityTile> tiles) =>
         tiles.OrderBy(tile => tile.Kind, StringComparer.Ordinal).ToList();
 
-    private static void Create(SqliteConnection connection, SqliteTransaction transaction, long userId,
+    private static void Create(StoreTransaction tx, long userId,
         PlayerProfile profile, IReadOnlyList<CityObject> objects, IReadOnlyList<CityTile> tiles)
     {
-        using (var insert = Command(connection, transaction, userId, """
+        using (var insert = Command(tx, userId, """
             INSERT INTO player_profiles (user_id, name, nation, age, level, xp, xp_level_start, xp_next_level,
                 gold, food, oil, crowns, created_ms)
             VALUES ($user_id, $name, $nation, $age, $level, $xp, $xp_level_start, $xp_next_level,
@@ -153,8 +153,8 @@ internal static class CityStore
 
         // Each list's rows copied in one statement from the list's kept rows.
         var objectRows = ObjectRows(objects);
-        objectRows.Ensure(connection, transaction);
-        using (var insert = Command(connection, transaction, userId, """
+        objectRows.Ensure(tx);
+        using (var insert = Command(tx, userId, """
             INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position)
             SELECT $user_id, seq, serial, object_id, lv, last_update_lv, cnt, position, fixed_position FROM
             """ + " " + objectRows.Table + " ORDER BY seq"))
@@ -163,15 +163,15 @@ internal static class CityStore
         }
 
         var tileRows = TileRows(tiles);
-        tileRows.Ensure(connection, transaction);
-        using (var insert = Command(connection, transaction, userId,
+        tileRows.Ensure(tx);
+        using (var insert = Command(tx, userId,
             "INSERT INTO city_tiles (user_id, kind, seq, position, lv) SELECT $user_id, kind, seq, position, lv FROM " + tileRows.Table + " ORDER BY seq"))
         {
             insert.ExecuteNonQuery();
         }
 
         // The roads' toll accrues from the city's creation.
-        using (var insert = Command(connection, transaction, userId, """
+        using (var insert = Command(tx, userId, """
             INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms)
             SELECT $user_id, serial, 0, $last FROM
             """ + " " + objectRows.Table + " WHERE object_id = $road ORDER BY seq"))
@@ -197,17 +197,17 @@ internal static class CityStore
             "seq, kind, position, lv", "key, value ->> 0, value ->> 1, value ->> 2");
 
     // The starter city's army: the finished troops and spells, and the barracks' queue, whose clock starts at the city's creation.
-    private static void CreateArmy(SqliteConnection connection, SqliteTransaction transaction, long userId, long createdMs)
+    private static void CreateArmy(StoreTransaction tx, long userId, long createdMs)
     {
         var units = s_starterUnits.Value;
-        units.Ensure(connection, transaction);
-        using (var insert = Command(connection, transaction, userId,
+        units.Ensure(tx);
+        using (var insert = Command(tx, userId,
             "INSERT INTO troop_complete (user_id, object_id, cnt) SELECT $user_id, object_id, cnt FROM " + units.Table + " ORDER BY seq"))
         {
             insert.ExecuteNonQuery();
         }
 
-        using (var insert = Command(connection, transaction, userId, """
+        using (var insert = Command(tx, userId, """
             INSERT INTO troop_production (user_id, building_serial, last_update_ms, runs) VALUES ($user_id, $serial, $last, $runs)
             """))
         {
@@ -219,9 +219,9 @@ internal static class CityStore
         }
     }
 
-    private static PlayerProfile? ReadProfile(SqliteConnection connection, SqliteTransaction transaction, long nowMs, ReadBack read)
+    private static PlayerProfile? ReadProfile(StoreTransaction tx, long nowMs, ReadBack read)
     {
-        using var row = Rows(connection, transaction, read.UserId, s_profileSelect);
+        using var row = Rows(tx, read.UserId, s_profileSelect);
         if (!row.Read()) return null;
 
         var starter = StarterCity.NewProfile(nowMs);
@@ -242,17 +242,17 @@ internal static class CityStore
             Int(8, starter.Food), Int(9, starter.Oil), Int(10, starter.Crowns), Long(11, starter.CreatedMs));
     }
 
-    private static void Repair(SqliteConnection connection, SqliteTransaction transaction, long userId, string column, object value)
+    private static void Repair(StoreTransaction tx, long userId, string column, object value)
     {
-        using var update = Command(connection, transaction, userId,
+        using var update = Command(tx, userId,
             "UPDATE player_profiles SET " + column + " = $value WHERE user_id = $user_id");
         update.Parameters.AddWithValue("$value", value);
         update.ExecuteNonQuery();
     }
 
-    private static List<CityObject> ReadObjects(SqliteConnection connection, SqliteTransaction transaction, ReadBack read)
+    private static List<CityObject> ReadObjects(StoreTransaction tx, ReadBack read)
     {
-        using var row = Rows(connection, transaction, read.UserId, """
+        using var row = Rows(tx, read.UserId, """
             SELECT serial, object_id, lv, last_update_lv, cnt, position, fixed_position, seq, upgrade_start_ms, upgrade_end_ms, deactive_ms
             FROM city_objects WHERE user_id = $user_id ORDER BY seq
             """);
@@ -289,9 +289,9 @@ internal static class CityStore
         return string.Empty;
     }
 
-    private static List<CityTile> ReadTiles(SqliteConnection connection, SqliteTransaction transaction, ReadBack read)
+    private static List<CityTile> ReadTiles(StoreTransaction tx, ReadBack read)
     {
-        using var row = Rows(connection, transaction, read.UserId,
+        using var row = Rows(tx, read.UserId,
             "SELECT kind, position, lv, seq, rotation FROM city_tiles WHERE user_id = $user_id ORDER BY kind, seq");
         var tiles = new List<CityTile>();
         while (row.Read())
@@ -325,13 +325,13 @@ internal static class CityStore
             read.UserId, what, StoredValue.Describe(row, seqOrdinal), problem));
 
     /// <summary>The rows of a read of <paramref name="sql"/> in the transaction, read straight from its statement, with the player's id as "$user_id".</summary>
-    public static StoreRows Rows(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql) =>
-        StoreRows.For(connection, transaction, sql).Bind("$user_id", userId);
+    public static StoreRows Rows(StoreTransaction tx, long userId, string sql) =>
+        tx.Rows(sql).Bind("$user_id", userId);
 
     /// <summary>A command of <paramref name="sql"/> in the transaction, with the player's id as "$user_id".</summary>
-    public static SqliteCommand Command(SqliteConnection connection, SqliteTransaction transaction, long userId, string sql)
+    public static SqliteCommand Command(StoreTransaction tx, long userId, string sql)
     {
-        var command = StoreCommand.For(connection, transaction, sql);
+        var command = tx.Command(sql);
         command.Parameters.AddWithValue("$user_id", userId);
         return command;
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -16,25 +15,25 @@ internal static class CityTransaction
     /// <paramref name="noCityStatus"/>.
     /// </summary>
     public static object? Write(ServerDatabase database, GameRequest request, long userId, int noCityStatus, Func<PlayerCity, JsonObject, int> decide) =>
-        Write(database, request, userId, noCityStatus, (city, _, _, answer) => decide(city, answer));
+        Write(database, request, userId, noCityStatus, (city, tx, answer) => decide(city, answer));
 
     /// <summary>
     /// As the other form, with the transaction's connection for stores beside the city; what the
     /// decision wrote before it refused is rolled back to a savepoint, so a refusal stores nothing.
     /// </summary>
     public static object? Write(ServerDatabase database, GameRequest request, long userId, int noCityStatus,
-        Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide)
+        Func<PlayerCity, StoreTransaction, JsonObject, int> decide)
     {
         string reason = string.Empty;
-        var (status, answer) = database.Write((connection, transaction) =>
+        var (status, answer) = database.Write(tx =>
         {
-            var city = PlayerCity.Read(connection, transaction, userId);
+            var city = PlayerCity.Read(tx, userId);
             var answer = new JsonObject();
             if (city is null) return (noCityStatus, answer);
-            transaction.Save(DecisionSavepoint);
-            int refusal = decide(city, connection, transaction, answer);
+            tx.Save(DecisionSavepoint);
+            int refusal = decide(city, tx, answer);
             if (refusal == 0) city.Commit();
-            else transaction.Rollback(DecisionSavepoint);
+            else tx.RollbackTo(DecisionSavepoint);
             answer["user_resource"] = city.ResourceText(committed: refusal == 0);
             reason = city.RefusalReason;
             return (refusal, answer);

@@ -14,7 +14,7 @@ internal static class CityWrite
 {
     public static object? Run(ServerDatabase database, GameRequest request, long userId, Func<PlayerCity, ResearchStore, JsonObject, int> decide) =>
         CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, connection, transaction, answer) => decide(city, new ResearchStore(connection, transaction, userId), answer));
+            (city, tx, answer) => decide(city, new ResearchStore(tx, userId), answer));
 
     /// <summary>A whole-number form field; false when absent or malformed.</summary>
     public static bool TryInt(GameRequest request, string name, out int value) =>

@@ -7,7 +7,7 @@ internal static class EnjoyBuildPaths
     {
         var (database, clock, rules) = (server.Database, server.Clock, server.Rules);
         server.Game.MapUser(EventBuildingRules.EnjoyBuildPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, connection, transaction, answer) =>
-                rules.EventBuildings.ReceiveVip(city, connection, transaction, request, answer, clock.GetUtcNow().ToUnixTimeMilliseconds(), rules.Upgrades)));
+            (city, tx, answer) =>
+                rules.EventBuildings.ReceiveVip(city, tx, request, answer, clock.GetUtcNow().ToUnixTimeMilliseconds(), rules.Upgrades)));
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -42,94 +41,78 @@ internal static class LayoutPaths
             objectId => rules.Quests.KindHasTag(rules.Upgrades.KindOf(objectId), SyncLayoutPositionTag),
             objectId => rules.Quests.KindHasTag(rules.Upgrades.KindOf(objectId), CommandPostTag),
             rules.Blessings, CityExtraPaths.ExpansionIdOf(rules.Upgrades));
-        game.MapUser(InfoPath, (_, userId) => database.Read((connection, transaction) => Info(connection, transaction, userId)));
+        game.MapUser(InfoPath, (_, userId) => database.Read(tx => Info(tx, userId)));
         game.MapUser(SavePath, (request, userId) => Answer(request, userId, database,
-            (r, connection, transaction, user) => Save(r, connection, transaction, user, kinds)));
+            (r, tx, user) => Save(r, tx, user, kinds)));
         game.MapUser(SetPath, (request, userId) => Answer(request, userId, database,
-            (r, connection, transaction, user) => Set(r, connection, transaction, user, kinds)));
+            (r, tx, user) => Set(r, tx, user, kinds)));
     }
 
     // What the layouts ask of the kinds: which stand at one place in every layout, which is the
     // command post, and the footprints and plots the placement rule reads.
     private sealed record Kinds(Func<int, bool> FixedPlace, Func<int, bool> CommandPost, BlessingRules Footprints, int ExpansionId);
 
-    /// <summary>The player's active home and world-war layout ids; the first ones until a layout was activated.</summary>
-    public static (int Home, int WorldWar) CurrentIds(SqliteConnection connection, SqliteTransaction transaction, long userId)
-    {
-        using var row = CityStore.Rows(connection, transaction, userId, "SELECT current_layout, current_ww_layout FROM player_layouts WHERE user_id = $user_id");
-        if (!row.Read()) return (LoginVornAnswer.HomeLayout, LoginVornAnswer.WorldWarLayout);
-        return (row.GetInt32(0), row.GetInt32(1));
-    }
-
     // A request's check and write inside the write transaction: the refusal with no data, or the answer's data.
-    private delegate (string Refusal, object? Data) Handler(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId);
+    private delegate (string Refusal, object? Data) Handler(GameRequest request, StoreTransaction tx, long userId);
 
     private static object? Answer(GameRequest request, long userId, ServerDatabase database, Handler handler)
     {
-        var (refusal, data) = database.Write((connection, transaction) => handler(request, connection, transaction, userId));
+        var (refusal, data) = database.Write(tx => handler(request, tx, userId));
         return refusal.Length == 0 ? data : MovePaths.Refused(request, userId, refusal);
     }
 
-    private static object Info(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static object Info(StoreTransaction tx, long userId)
     {
-        var (home, _) = CurrentIds(connection, transaction, userId);
-        var stored = StoredRecords(connection, transaction, userId);
-        var live = LiveRecord(connection, transaction, userId, home, stored.TryGetValue(home, out var current) ? current : null);
+        var (home, _) = LayoutStore.CurrentIds(tx, userId);
+        var stored = LayoutStore.StoredRecords(tx, userId);
+        var live = LiveRecord(tx, userId, home, stored.TryGetValue(home, out var current) ? current : null);
         stored[home] = live;
         var list = new JsonArray();
         foreach (var (_, record) in stored.OrderBy(r => r.Key)) list.Add(record.DeepClone());
         return new JsonObject { ["list_user_map_object_layout"] = list };
     }
 
-    private static (string, object?) Save(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Kinds kinds)
+    private static (string, object?) Save(GameRequest request, StoreTransaction tx, long userId, Kinds kinds)
     {
         if (!TryLayoutId(request, "layout_id", out int layoutId, out string problem)) return (problem, null);
-        var city = PlayerCity.Read(connection, transaction, userId);
+        var city = LayoutStore.ReadCity(tx, userId);
         if (!IsHomeLayout(layoutId) && !(IsWorldWarLayout(layoutId) && HasCommandPost(city, kinds)))
             return ("layout " + layoutId.ToString(CultureInfo.InvariantCulture) + " is not one of the player's layouts", null);
         if (!TryReadRecord(request, city, layoutId, out var record, out problem)) return (problem, null);
         // The client saves a layout only when every object it places may stand there.
-        if (PlacementProblem(connection, transaction, userId, city, record, kinds) is { Length: > 0 } refused) return ("layout " + Text(layoutId) + ": " + refused, null);
+        if (PlacementProblem(tx, userId, city, record, kinds) is { Length: > 0 } refused) return ("layout " + Text(layoutId) + ": " + refused, null);
 
-        StoreRecord(connection, transaction, userId, layoutId, record);
+        LayoutStore.StoreRecord(tx, userId, layoutId, record);
         // The active home layout is the city's live arrangement.
-        if (layoutId == CurrentIds(connection, transaction, userId).Home) ApplyToCity(connection, transaction, userId, city, record, kinds.FixedPlace);
+        if (layoutId == LayoutStore.CurrentIds(tx, userId).Home) ApplyToCity(tx, userId, city, record, kinds.FixedPlace);
         return (string.Empty, null);
     }
 
-    private static (string, object?) Set(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Kinds kinds)
+    private static (string, object?) Set(GameRequest request, StoreTransaction tx, long userId, Kinds kinds)
     {
         if (!TryLayoutId(request, "layout_id", out int home, out string problem)
             || !TryLayoutId(request, "ww_layout_id", out int worldWar, out problem))
             return (problem, null);
         if (!IsHomeLayout(home)) return ("layout " + home.ToString(CultureInfo.InvariantCulture) + " is not a home layout", null);
-        var city = PlayerCity.Read(connection, transaction, userId);
+        var city = LayoutStore.ReadCity(tx, userId);
         // The client names a world-war layout while the player has a command post standing, and 0 without one.
         bool warAllowed = HasCommandPost(city, kinds) ? IsWorldWarLayout(worldWar) : worldWar == 0;
         if (!warAllowed) return ("world-war layout " + worldWar.ToString(CultureInfo.InvariantCulture) + " cannot be made active", null);
 
-        var (currentHome, _) = CurrentIds(connection, transaction, userId);
+        var (currentHome, _) = LayoutStore.CurrentIds(tx, userId);
         if (home != currentHome)
         {
-            var stored = StoredRecords(connection, transaction, userId);
+            var stored = LayoutStore.StoredRecords(tx, userId);
             if (!stored.TryGetValue(home, out var record)) return ("layout " + home.ToString(CultureInfo.InvariantCulture) + " has no record", null);
             // The city the layout makes is held to the placement rule as it stands now, which may have changed since the save.
-            if (PlacementProblem(connection, transaction, userId, city, record, kinds) is { Length: > 0 } refused) return ("layout " + Text(home) + ": " + refused, null);
+            if (PlacementProblem(tx, userId, city, record, kinds) is { Length: > 0 } refused) return ("layout " + Text(home) + ": " + refused, null);
             // The live arrangement is kept as the record of the layout it leaves.
-            var leaving = LiveRecord(connection, transaction, userId, currentHome, stored.GetValueOrDefault(currentHome));
-            StoreRecord(connection, transaction, userId, currentHome, leaving);
-            ApplyToCity(connection, transaction, userId, city, record, kinds.FixedPlace);
+            var leaving = LiveRecord(tx, userId, currentHome, stored.GetValueOrDefault(currentHome));
+            LayoutStore.StoreRecord(tx, userId, currentHome, leaving);
+            ApplyToCity(tx, userId, city, record, kinds.FixedPlace);
         }
 
-        using (var upsert = CityStore.Command(connection, transaction, userId, """
-            INSERT INTO player_layouts (user_id, current_layout, current_ww_layout) VALUES ($user_id, $home, $war)
-            ON CONFLICT (user_id) DO UPDATE SET current_layout = excluded.current_layout, current_ww_layout = excluded.current_ww_layout
-            """))
-        {
-            upsert.Parameters.AddWithValue("$home", home);
-            upsert.Parameters.AddWithValue("$war", worldWar);
-            upsert.ExecuteNonQuery();
-        }
+        LayoutStore.SaveCurrentIds(tx, userId, home, worldWar);
         return (string.Empty, new JsonObject { ["current_layout"] = home, ["current_ww_layout"] = worldWar });
     }
 
@@ -138,7 +121,7 @@ internal static class LayoutPaths
     private static bool IsWorldWarLayout(int id) => id is >= FirstWorldWarLayout and <= LastWorldWarLayout;
 
     // Whether a command post of the player stands: its first level is built, as the client counts only a constructed one.
-    private static bool HasCommandPost(PlayerCity city, Kinds kinds) => city.StandingObjectIds.Any(kinds.CommandPost);
+    private static bool HasCommandPost(LayoutStore.LayoutCity city, Kinds kinds) => city.StandingObjectIds.Any(kinds.CommandPost);
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -149,7 +132,7 @@ internal static class LayoutPaths
     /// live place; one the record names with no place is in the editor's tray and stands nowhere.
     /// Else the refusal.
     /// </summary>
-    private static string PlacementProblem(SqliteConnection connection, SqliteTransaction transaction, long userId, PlayerCity city, JsonObject record, Kinds kinds)
+    private static string PlacementProblem(StoreTransaction tx, long userId, LayoutStore.LayoutCity city, JsonObject record, Kinds kinds)
     {
         var placing = new List<CityPlacement.Placing>();
         var moving = new HashSet<string>(StringComparer.Ordinal);
@@ -179,7 +162,7 @@ internal static class LayoutPaths
             string key = Text(objectId);
             Place(CityPlacement.BlessingName(objectId), objectId, blessings is not null && blessings.ContainsKey(key) ? TextOf(blessings[key]) : live);
         }
-        return CityPlacement.Check(connection, transaction, userId, kinds.Footprints, kinds.ExpansionId, placing, moving);
+        return CityPlacement.Check(tx, userId, kinds.Footprints, kinds.ExpansionId, placing, moving);
     }
 
     private static string TextOf(JsonNode? node) => node is JsonValue value && value.TryGetValue(out string? text) ? text ?? string.Empty : string.Empty;
@@ -196,36 +179,10 @@ internal static class LayoutPaths
 
     // ---- Records ----
 
-    // The stored records by layout id.
-    private static SortedDictionary<int, JsonObject> StoredRecords(SqliteConnection connection, SqliteTransaction transaction, long userId)
-    {
-        var records = new SortedDictionary<int, JsonObject>();
-        using var select = CityStore.Command(connection, transaction, userId, "SELECT layout_id, record FROM city_layouts WHERE user_id = $user_id");
-        using var row = select.ExecuteReader();
-        while (row.Read())
-        {
-            int id = row.GetInt32(0);
-            if (StoredValue.TryText(row, 1, out string text) && JsonNode.Parse(text) is JsonObject record) records[id] = record;
-            else ServerLog.Warning("layout " + id.ToString(CultureInfo.InvariantCulture) + " of user " + userId.ToString(CultureInfo.InvariantCulture) + " is unreadable; left out");
-        }
-        return records;
-    }
-
-    private static void StoreRecord(SqliteConnection connection, SqliteTransaction transaction, long userId, int layoutId, JsonObject record)
-    {
-        using var upsert = CityStore.Command(connection, transaction, userId, """
-            INSERT INTO city_layouts (user_id, layout_id, record) VALUES ($user_id, $layout_id, $record)
-            ON CONFLICT (user_id, layout_id) DO UPDATE SET record = excluded.record
-            """);
-        upsert.Parameters.AddWithValue("$layout_id", layoutId);
-        upsert.Parameters.AddWithValue("$record", record.ToJsonString());
-        upsert.ExecuteNonQuery();
-    }
-
     // The city's live positions as a record of layout <paramref name="layoutId"/>; the drone text is the stored record's.
-    private static JsonObject LiveRecord(SqliteConnection connection, SqliteTransaction transaction, long userId, int layoutId, JsonObject? stored)
+    private static JsonObject LiveRecord(StoreTransaction tx, long userId, int layoutId, JsonObject? stored)
     {
-        var city = PlayerCity.Read(connection, transaction, userId);
+        var city = LayoutStore.ReadCity(tx, userId);
         var objects = new JsonObject();
         foreach (var (serial, position) in city.Objects) objects[serial] = position;
         string drone = stored?["drone_position"] is JsonValue value && value.TryGetValue(out string? text) ? text ?? string.Empty : string.Empty;
@@ -246,7 +203,7 @@ internal static class LayoutPaths
     private static JsonArray Texts(IEnumerable<string> texts) => new(texts.Select(t => (JsonNode?)JsonValue.Create(t)).ToArray());
 
     /// <summary>Reads and checks a saved record's fields against the player's city; false with the problem.</summary>
-    private static bool TryReadRecord(GameRequest request, PlayerCity city, int layoutId, out JsonObject record, out string problem)
+    private static bool TryReadRecord(GameRequest request, LayoutStore.LayoutCity city, int layoutId, out JsonObject record, out string problem)
     {
         record = new JsonObject();
         if (!MovePaths.TryReadMap(request, "map_user_map_object_position", out var objects, out problem, positions: false)) return false;
@@ -350,32 +307,21 @@ internal static class LayoutPaths
     // Writes a record's positions into the city's live ones: listed objects by serial, pieces by list
     // order. An entry that places nothing leaves the live position as it is, so no building of the
     // live city loses its place; so does the entry of an object that stands at one place in every layout.
-    private static void ApplyToCity(SqliteConnection connection, SqliteTransaction transaction, long userId, PlayerCity city, JsonObject record,
+    private static void ApplyToCity(StoreTransaction tx, long userId, LayoutStore.LayoutCity city, JsonObject record,
         Func<int, bool> fixedPlace)
     {
         if (record["user_map_object_position"] is JsonObject objects)
         {
-            using var update = CityStore.Command(connection, transaction, userId,
-                "UPDATE city_objects SET position = $position WHERE user_id = $user_id AND serial = $serial");
-            var position = update.Parameters.Add("$position", SqliteType.Text);
-            var serial = update.Parameters.Add("$serial", SqliteType.Text);
+            var moves = new List<(string Serial, string Position)>();
             foreach (var (key, value) in objects)
             {
                 if (!city.TryObjectId(key, out int objectId) || fixedPlace(objectId)
                     || value is not JsonValue text || !text.TryGetValue(out string? p) || string.IsNullOrEmpty(p)) continue;
-                serial.Value = key;
-                position.Value = p;
-                update.ExecuteNonQuery();
+                moves.Add((key, p));
             }
+            CityPositionStore.MoveObjects(tx, userId, moves);
         }
-        using var tile = CityStore.Command(connection, transaction, userId, """
-            UPDATE city_tiles SET position = $position, rotation = COALESCE($rotation, rotation)
-            WHERE user_id = $user_id AND kind = $kind AND seq = $seq
-            """);
-        var tilePosition = tile.Parameters.Add("$position", SqliteType.Text);
-        var rotation = tile.Parameters.Add("$rotation", SqliteType.Text);
-        var kind = tile.Parameters.Add("$kind", SqliteType.Text);
-        var seq = tile.Parameters.Add("$seq", SqliteType.Integer);
+        var tileMoves = new List<(string Kind, long Seq, string Position, string? Rotation)>();
         var rotations = TextList(record["bastion_rotation"]);
         foreach (var (field, tileKind) in new[] { ("wall_position", CityTile.Wall), ("gate_position", CityTile.Gate), ("road_position", CityTile.Road), ("bastion_position", CityTile.Bastion) })
         {
@@ -384,86 +330,24 @@ internal static class LayoutPaths
             for (int i = 0; i < positions.Count && i < tiles.Count; i++)
             {
                 if (positions[i].Length == 0) continue;
-                tilePosition.Value = positions[i];
                 string? turned = tileKind == CityTile.Bastion && i < rotations.Count && rotations[i].Length > 0 ? rotations[i] : null;
-                rotation.Value = (object?)turned ?? DBNull.Value;
-                kind.Value = tileKind;
-                seq.Value = tiles[i].Seq;
-                tile.ExecuteNonQuery();
+                tileMoves.Add((tileKind, tiles[i].Seq, positions[i], turned));
             }
         }
+        CityPositionStore.MoveTiles(tx, userId, tileMoves);
         if (record["bless_position"] is JsonObject blessings)
         {
-            using var update = CityStore.Command(connection, transaction, userId,
-                "UPDATE player_blessings SET position = $position WHERE user_id = $user_id AND object_id = $object_id");
-            var position = update.Parameters.Add("$position", SqliteType.Text);
-            var objectId = update.Parameters.Add("$object_id", SqliteType.Integer);
+            var moves = new List<(int ObjectId, string Position)>();
             foreach (var (key, value) in blessings)
             {
                 if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int id) || !city.Blessings.ContainsKey(id)
                     || value is not JsonValue text || !text.TryGetValue(out string? p) || string.IsNullOrEmpty(p)) continue;
-                objectId.Value = id;
-                position.Value = p;
-                update.ExecuteNonQuery();
+                moves.Add((id, p));
             }
+            CityPositionStore.MoveBlessings(tx, userId, moves);
         }
     }
 
     private static List<string> TextList(JsonNode? node) =>
         node is JsonArray array ? array.Select(n => n is JsonValue v && v.TryGetValue(out string? s) ? s ?? string.Empty : string.Empty).ToList() : new List<string>();
-
-    // The session player's placed objects and tiles, as layouts see them.
-    private sealed class PlayerCity
-    {
-        private readonly Dictionary<string, List<(long Seq, string Position, string? Rotation)>> m_tiles = new(StringComparer.Ordinal);
-
-        public List<(string Serial, string Position)> Objects { get; } = new();
-
-        // The object index of each placed object, by serial.
-        private readonly Dictionary<string, int> m_objectIds = new(StringComparer.Ordinal);
-
-        public bool HasObject(string serial) => m_objectIds.ContainsKey(serial);
-
-        /// <summary>The object index of every object of the player whose first level is built, placed or not.</summary>
-        public List<int> StandingObjectIds { get; } = new();
-
-        public bool TryObjectId(string serial, out int objectId) => m_objectIds.TryGetValue(serial, out objectId);
-
-        /// <summary>The position text of each of the player's blessings, by object index.</summary>
-        public Dictionary<int, string> Blessings { get; private set; } = new();
-
-        public List<(long Seq, string Position, string? Rotation)> Tiles(string kind) =>
-            m_tiles.TryGetValue(kind, out var tiles) ? tiles : new List<(long, string, string?)>();
-
-        public static PlayerCity Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
-        {
-            var city = new PlayerCity();
-            using (var select = CityStore.Command(connection, transaction, userId,
-                       "SELECT serial, position, object_id, last_update_lv FROM city_objects WHERE user_id = $user_id ORDER BY seq"))
-            using (var row = select.ExecuteReader())
-            {
-                while (row.Read())
-                {
-                    if (row.GetInt64(3) >= 1) city.StandingObjectIds.Add(row.GetInt32(2));
-                    if (!StoredValue.TryText(row, 0, out string serial) || !StoredValue.TryText(row, 1, out string position)) continue;
-                    city.Objects.Add((serial, position));
-                    city.m_objectIds[serial] = row.GetInt32(2);
-                }
-            }
-            using (var select = CityStore.Command(connection, transaction, userId,
-                       "SELECT kind, seq, position, rotation FROM city_tiles WHERE user_id = $user_id ORDER BY kind, seq"))
-            using (var row = select.ExecuteReader())
-            {
-                while (row.Read())
-                {
-                    if (!StoredValue.TryText(row, 0, out string kind) || !StoredValue.TryText(row, 2, out string position)) continue;
-                    string? rotation = StoredValue.TryText(row, 3, out string r) ? r : null;
-                    if (!city.m_tiles.TryGetValue(kind, out var list)) city.m_tiles[kind] = list = new List<(long, string, string?)>();
-                    list.Add((row.GetInt64(1), position, rotation));
-                }
-            }
-            city.Blessings = PlayerBlessings.Positions(connection, transaction, userId);
-            return city;
-        }
-    }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -218,9 +217,9 @@ public static class MapObjectPaths
             int status = FinishStep(city, o, request, answer, freeLastMinutes: true);
             if (status != 0) return status;
             // A finished level counts towards the pass; the answer carries the fund record the level may unlock rewards of.
-            var (c, t) = city.Connection;
-            Pass.Count(c, t, userId, EventPassRules.Upgrade, 1, clock.GetUtcNow().ToUnixTimeMilliseconds(), answer);
-            if (GrowthFundRules.Json(c, t, userId) is { } fund) answer["userGrowthFund"] = fund;
+            var tx = city.Transaction;
+            Pass.Count(tx, userId, EventPassRules.Upgrade, 1, clock.GetUtcNow().ToUnixTimeMilliseconds(), answer);
+            if (GrowthFundRules.Json(tx, userId) is { } fund) answer["userGrowthFund"] = fund;
             return 0;
         });
 
@@ -347,8 +346,8 @@ public static class MapObjectPaths
             HarvestPaths.ResetGathering(city, harvest, kind, o, now, answer);
             answer["user_map_object_serial"] = o.SerialNumber;
             answer["user_map_object_info"] = o.ToJson();
-            var (connection, transaction) = city.Connection;
-            answer["user_lifetime_stat"] = QuestRules.CountPurchase(connection, transaction, userId, kind);
+            var tx = city.Transaction;
+            answer["user_lifetime_stat"] = QuestRules.CountPurchase(tx, userId, kind);
             return 0;
         });
 

@@ -78,12 +78,12 @@ internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, Bles
     public int CheckSpots(PlayerCity city, int objectId, IReadOnlyCollection<string> positions,
         IReadOnlyCollection<CityPlacement.Placing>? placedBefore = null)
     {
-        var (connection, transaction) = city.Connection;
+        var tx = city.Transaction;
         var placing = new List<CityPlacement.Placing>(placedBefore ?? []);
         int index = 0;
         foreach (string position in positions)
             placing.Add(new CityPlacement.Placing((rules.KindOf(objectId) ?? "object") + " " + Text(++index), objectId, position));
-        string refusal = CityPlacement.Check(connection, transaction, city.UserId, footprints, CityExtraPaths.ExpansionIdOf(rules), placing);
+        string refusal = CityPlacement.Check(tx, city.UserId, footprints, CityExtraPaths.ExpansionIdOf(rules), placing);
         return refusal.Length == 0 ? 0 : city.Refuse(MapObjectPaths.WrongObjectState, refusal);
     }
 
@@ -101,8 +101,8 @@ internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, Bles
     /// <summary>How many of <paramref name="kind"/> the player may own.</summary>
     public int Allowance(PlayerCity city, string kind)
     {
-        var (connection, transaction) = city.Connection;
-        var techs = new ResearchStore(connection, transaction, city.UserId).All(ResearchPaths.Tech);
+        var tx = city.Transaction;
+        var techs = new ResearchStore(tx, city.UserId).All(ResearchPaths.Tech);
         int allowed = rules.Allowance(kind, city.Age, techs);
         if (kind == House) allowed += s_housePackages.Count(p => PurchaseCount(city, p) >= 1);
         return allowed;
@@ -112,8 +112,8 @@ internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, Bles
 
     private static int PurchaseCount(PlayerCity city, string productId)
     {
-        var (connection, transaction) = city.Connection;
-        return PurchaseRules.PurchaseCount(connection, transaction, city.UserId, productId);
+        var tx = city.Transaction;
+        return PurchaseRules.PurchaseCount(tx, city.UserId, productId);
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -33,29 +32,29 @@ internal static class MovePaths
         var (game, database, blessings) = (server.Game, server.Database, server.Rules.Blessings);
         var ground = new Ground(blessings, CityExtraPaths.ExpansionIdOf(server.Rules.Upgrades));
         game.MapUser(UsermapobjectMovePath, (request, userId) => Answer(request, userId, database,
-            (r, connection, transaction, user) => MoveMapObjects(r, connection, transaction, user, ground)));
+            (r, tx, user) => MoveMapObjects(r, tx, user, ground)));
         game.MapUser(RoadMovePath, (request, userId) => Answer(request, userId, database,
-            (r, connection, transaction, user) => MoveRoads(r, connection, transaction, user, ground)));
+            (r, tx, user) => MoveRoads(r, tx, user, ground)));
         game.MapUser(WallMovePath, (request, userId) => Answer(request, userId, database,
-            (r, connection, transaction, user) => MoveWalls(r, connection, transaction, user, ground)));
+            (r, tx, user) => MoveWalls(r, tx, user, ground)));
         game.MapUser(BlessMovePath, (request, userId) => Answer(request, userId, database,
-            (r, connection, transaction, user) => MoveBlessings(r, connection, transaction, user, ground)));
+            (r, tx, user) => MoveBlessings(r, tx, user, ground)));
     }
 
     // What the placement rule reads: the footprints and the expansion plots' object index.
     private sealed record Ground(BlessingRules Footprints, int ExpansionId)
     {
-        public string Check(SqliteConnection connection, SqliteTransaction transaction, long userId, List<CityPlacement.Placing> placing) =>
-            CityPlacement.Check(connection, transaction, userId, Footprints, ExpansionId, placing, placing.Select(p => p.Name).ToHashSet(StringComparer.Ordinal));
+        public string Check(StoreTransaction tx, long userId, List<CityPlacement.Placing> placing) =>
+            CityPlacement.Check(tx, userId, Footprints, ExpansionId, placing, placing.Select(p => p.Name).ToHashSet(StringComparer.Ordinal));
     }
 
     // A batch's check and write inside the write transaction: the refusal, or empty when stored.
-    private delegate string Move(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId);
+    private delegate string Move(GameRequest request, StoreTransaction tx, long userId);
 
     private static object? Answer(GameRequest request, long userId, ServerDatabase database, Move move)
     {
         // Each move checks the whole batch before it writes anything, so a refusal stores nothing.
-        string refusal = database.Write((connection, transaction) => move(request, connection, transaction, userId));
+        string refusal = database.Write(tx => move(request, tx, userId));
         return refusal.Length == 0 ? null : Refused(request, userId, refusal);
     }
 
@@ -71,17 +70,10 @@ internal static class MovePaths
         return new GameAnswer(status, data);
     }
 
-    private static string MoveMapObjects(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Ground ground)
+    private static string MoveMapObjects(GameRequest request, StoreTransaction tx, long userId, Ground ground)
     {
         if (!TryReadMap(request, "map_position", out var batch, out string problem)) return problem;
-        var movable = new Dictionary<string, int>(StringComparer.Ordinal);
-        using (var select = CityStore.Command(connection, transaction, userId,
-                   "SELECT serial, object_id FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL"))
-        using (var row = select.ExecuteReader())
-        {
-            while (row.Read())
-                if (StoredValue.TryText(row, 0, out string serial)) movable[serial] = row.GetInt32(1);
-        }
+        var movable = CityPositionStore.PlacedObjects(tx, userId);
         var placing = new List<CityPlacement.Placing>(batch.Count);
         foreach (var (key, text) in batch)
         {
@@ -90,28 +82,20 @@ internal static class MovePaths
                 return "map object " + key + " is not one of the player's placed objects";
             placing.Add(new CityPlacement.Placing(CityPlacement.ObjectName(serial.ToString(CultureInfo.InvariantCulture)), objectId, text));
         }
-        if (ground.Check(connection, transaction, userId, placing) is { Length: > 0 } refusal) return refusal;
+        if (ground.Check(tx, userId, placing) is { Length: > 0 } refusal) return refusal;
 
-        using var update = CityStore.Command(connection, transaction, userId,
-            "UPDATE city_objects SET position = $position WHERE user_id = $user_id AND serial = $serial");
-        var position = update.Parameters.Add("$position", SqliteType.Text);
-        var serialParameter = update.Parameters.Add("$serial", SqliteType.Text);
-        foreach (var (key, text) in batch)
-        {
-            serialParameter.Value = long.Parse(key, NumberStyles.None, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
-            position.Value = text;
-            update.ExecuteNonQuery();
-        }
+        CityPositionStore.MoveObjects(tx, userId,
+            batch.Select(m => (long.Parse(m.Key, NumberStyles.None, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture), m.Value)));
         return string.Empty;
     }
 
-    private static string MoveRoads(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Ground ground)
+    private static string MoveRoads(GameRequest request, StoreTransaction tx, long userId, Ground ground)
     {
         if (!TryReadMap(request, "map_position", out var batch, out string problem)) return problem;
-        return MoveTiles(connection, transaction, userId, new[] { (CityTile.Road, batch) }, null, ground);
+        return MoveTiles(tx, userId, new[] { (CityTile.Road, batch) }, null, ground);
     }
 
-    private static string MoveWalls(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId, Ground ground)
+    private static string MoveWalls(GameRequest request, StoreTransaction tx, long userId, Ground ground)
     {
         if (!TryReadMap(request, "map_wall_position", out var walls, out string problem)
             || !TryReadMap(request, "map_gate_position", out var gates, out problem)
@@ -125,12 +109,12 @@ internal static class MovePaths
             if (!bastions.Exists(b => b.Key == key)) return "bastion " + key + " is turned but not placed in the batch";
             if (!IsOrientationName(rotation)) return "bastion " + key + " has no orientation name";
         }
-        return MoveTiles(connection, transaction, userId,
+        return MoveTiles(tx, userId,
             new[] { (CityTile.Wall, walls), (CityTile.Gate, gates), (CityTile.Bastion, bastions) }, rotations, ground);
     }
 
     // Monuments by object index: each one of the player's blessings, each clear of the city's other objects.
-    private static string MoveBlessings(GameRequest request, SqliteConnection connection, SqliteTransaction transaction, long userId,
+    private static string MoveBlessings(GameRequest request, StoreTransaction tx, long userId,
         Ground ground)
     {
         if (!TryReadMap(request, "map_position", out var batch, out string problem)) return problem;
@@ -139,13 +123,13 @@ internal static class MovePaths
         foreach (var (key, text) in batch)
             if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int objectId))
                 placing.Add(new CityPlacement.Placing(CityPlacement.BlessingName(objectId), objectId, text));
-        if (ground.Check(connection, transaction, userId, placing) is { Length: > 0 } refusal) return refusal;
-        return PlayerBlessings.Move(connection, transaction, userId, batch, ground.Footprints);
+        if (ground.Check(tx, userId, placing) is { Length: > 0 } refusal) return refusal;
+        return PlayerBlessings.Move(tx, userId, batch, ground.Footprints);
     }
 
     // Pieces are numbered from 1 in their kind's list order (the kind's serial ending in 01, plus
     // the index), so number n is the n-th stored tile of the kind.
-    private static string MoveTiles(SqliteConnection connection, SqliteTransaction transaction, long userId,
+    private static string MoveTiles(StoreTransaction tx, long userId,
         (string Kind, List<KeyValuePair<string, string>> Batch)[] kinds, List<KeyValuePair<string, string>>? bastionRotations, Ground ground)
     {
         var writes = new List<(string Kind, long Seq, string Position, string? Rotation)>();
@@ -153,7 +137,7 @@ internal static class MovePaths
         foreach (var (kind, batch) in kinds)
         {
             if (batch.Count == 0) continue;
-            var seqs = TileSeqs(connection, transaction, userId, kind);
+            var seqs = CityPositionStore.TileSeqs(tx, userId, kind);
             foreach (var (key, position) in batch)
             {
                 if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > seqs.Count)
@@ -163,36 +147,10 @@ internal static class MovePaths
             }
         }
         var placing = writes.Select(w => new CityPlacement.Placing(CityPlacement.TileName(w.Kind, w.Seq), 0, w.Position)).ToList();
-        if (ground.Check(connection, transaction, userId, placing) is { Length: > 0 } refusal) return refusal;
+        if (ground.Check(tx, userId, placing) is { Length: > 0 } refusal) return refusal;
 
-        using var update = CityStore.Command(connection, transaction, userId, """
-            UPDATE city_tiles SET position = $position, rotation = COALESCE($rotation, rotation)
-            WHERE user_id = $user_id AND kind = $kind AND seq = $seq
-            """);
-        var positionParameter = update.Parameters.Add("$position", SqliteType.Text);
-        var rotationParameter = update.Parameters.Add("$rotation", SqliteType.Text);
-        var kindParameter = update.Parameters.Add("$kind", SqliteType.Text);
-        var seqParameter = update.Parameters.Add("$seq", SqliteType.Integer);
-        foreach (var (kind, seq, position, rotation) in writes)
-        {
-            positionParameter.Value = position;
-            rotationParameter.Value = (object?)rotation ?? DBNull.Value;
-            kindParameter.Value = kind;
-            seqParameter.Value = seq;
-            update.ExecuteNonQuery();
-        }
+        CityPositionStore.MoveTiles(tx, userId, writes);
         return string.Empty;
-    }
-
-    private static List<long> TileSeqs(SqliteConnection connection, SqliteTransaction transaction, long userId, string kind)
-    {
-        using var select = CityStore.Command(connection, transaction, userId,
-            "SELECT seq FROM city_tiles WHERE user_id = $user_id AND kind = $kind ORDER BY seq");
-        select.Parameters.AddWithValue("$kind", kind);
-        using var row = select.ExecuteReader();
-        var seqs = new List<long>();
-        while (row.Read()) seqs.Add(row.GetInt64(0));
-        return seqs;
     }
 
     /// <summary>

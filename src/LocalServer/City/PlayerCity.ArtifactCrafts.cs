@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -13,12 +12,12 @@ internal sealed partial class PlayerCity
     }
 
     /// <summary>The player's craft record; all zeros before the museum's first record.</summary>
-    public CraftRecord Crafts() => Crafts(m_connection, m_transaction, m_userId);
+    public CraftRecord Crafts() => Crafts(m_tx, m_userId);
 
     /// <summary>The craft record of <paramref name="userId"/>, as <see cref="Crafts()"/> reads it.</summary>
-    public static CraftRecord Crafts(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static CraftRecord Crafts(StoreTransaction tx, long userId)
     {
-        using var select = CityStore.Command(connection, transaction, userId, """
+        using var select = CityStore.Command(tx, userId, """
             SELECT daily_extract_artifact_count, daily_extract_day, last_daily_currency_claim_ms, last_daily_artifact_claim_ms
             FROM player_museums WHERE user_id = $user_id
             """);

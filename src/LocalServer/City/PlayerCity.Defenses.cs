@@ -1,12 +1,11 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
-// What the rearm needs beside the city itself: the write's connection and the player, so the
+// What the rearm needs beside the city itself: the write's transaction and the player, so the
 // defense fills are read and rewritten in the same transaction.
 internal sealed partial class PlayerCity
 {
-    public (SqliteConnection Connection, SqliteTransaction Transaction) Connection => (m_connection, m_transaction);
+    public StoreTransaction Transaction => m_tx;
 
     public long UserId => m_userId;
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -6,12 +5,12 @@ namespace LocalServer;
 internal sealed partial class PlayerCity
 {
     /// <summary>The expansion plots: serial, level, last finished level and clearing times, by plot position.</summary>
-    public List<(StoredObject Plot, string Position)> Plots(int expansionId) => ReadPlots(m_connection, m_transaction, m_userId, expansionId);
+    public List<(StoredObject Plot, string Position)> Plots(int expansionId) => ReadPlots(m_tx, m_userId, expansionId);
 
     /// <summary>The same read inside a transaction without the player's state.</summary>
-    public static List<(StoredObject Plot, string Position)> ReadPlots(SqliteConnection connection, SqliteTransaction transaction, long userId, int expansionId)
+    public static List<(StoredObject Plot, string Position)> ReadPlots(StoreTransaction tx, long userId, int expansionId)
     {
-        using var select = CityStore.Command(connection, transaction, userId, """
+        using var select = CityStore.Command(tx, userId, """
             SELECT serial, object_id, lv, last_update_lv, upgrade_start_ms, upgrade_end_ms, fixed_position
             FROM city_objects WHERE user_id = $user_id AND object_id = $object_id AND fixed_position IS NOT NULL
             """);
@@ -77,7 +76,7 @@ internal sealed partial class PlayerCity
     /// <summary>How many of a speed-up item the player holds; <paramref name="starterCount"/> until the player first uses one.</summary>
     public int ItemCount(string item, int starterCount)
     {
-        return BattleStore.StoredInt(m_connection, m_transaction, "SELECT count FROM player_items WHERE user_id = $user_id AND item = $item",
+        return m_tx.StoredInt("SELECT count FROM player_items WHERE user_id = $user_id AND item = $item",
             ("$user_id", m_userId), ("$item", item)) ?? starterCount;
     }
 

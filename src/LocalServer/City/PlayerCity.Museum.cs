@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -9,24 +8,24 @@ namespace LocalServer;
 internal sealed partial class PlayerCity
 {
     /// <summary>The fragments and the last harvest time (ms); the city's start and none before the first collection.</summary>
-    public (int Fragments, long LastHarvestMs) Museum() => MuseumRecord(m_connection, m_transaction, m_userId);
+    public (int Fragments, long LastHarvestMs) Museum() => MuseumRecord(m_tx, m_userId);
 
     /// <summary>The museum record of <paramref name="userId"/>, as <see cref="Museum"/> reads it.</summary>
-    public static (int Fragments, long LastHarvestMs) MuseumRecord(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static (int Fragments, long LastHarvestMs) MuseumRecord(StoreTransaction tx, long userId)
     {
         // Each value read as stored or refused naming its column: a harvest time read as 0 would pay the production since 1970.
-        using (var row = StoreRows.For(connection, transaction, "SELECT fragments, last_harvest_ms FROM player_museums WHERE user_id = $user_id").Bind("$user_id", userId))
+        using (var row = tx.Rows("SELECT fragments, last_harvest_ms FROM player_museums WHERE user_id = $user_id").Bind("$user_id", userId))
             if (row.Read()) return (row.GetInt32(0), row.GetInt64(1));
-        return (0, BattleStore.StoredLong(connection, transaction, "SELECT created_ms FROM player_profiles WHERE user_id = $user_id", ("$user_id", userId)) ?? 0);
+        return (0, tx.StoredLong("SELECT created_ms FROM player_profiles WHERE user_id = $user_id", ("$user_id", userId)) ?? 0);
     }
 
     /// <summary>The museum currencies the player holds.</summary>
-    public MuseumAmounts MuseumCurrencies() => MuseumCurrencies(m_connection, m_transaction, m_userId);
+    public MuseumAmounts MuseumCurrencies() => MuseumCurrencies(m_tx, m_userId);
 
     /// <summary>The museum currencies of <paramref name="userId"/>; none before the museum's first record.</summary>
-    public static MuseumAmounts MuseumCurrencies(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static MuseumAmounts MuseumCurrencies(StoreTransaction tx, long userId)
     {
-        using var select = CityStore.Command(connection, transaction, userId, "SELECT " + MuseumAmounts.Columns + " FROM player_museums WHERE user_id = $user_id");
+        using var select = CityStore.Command(tx, userId, "SELECT " + MuseumAmounts.Columns + " FROM player_museums WHERE user_id = $user_id");
         using var row = select.ExecuteReader();
         return row.Read()
             ? new MuseumAmounts(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6))
@@ -129,7 +128,7 @@ internal sealed partial class PlayerCity
 
     /// <summary>The stored artifact inventory cap; 0 before the museum's first record.</summary>
     public int ArtifactInventoryCap() =>
-        BattleStore.StoredInt(m_connection, m_transaction, "SELECT artifact_inventory_cap FROM player_museums WHERE user_id = $user_id",
+        m_tx.StoredInt("SELECT artifact_inventory_cap FROM player_museums WHERE user_id = $user_id",
             ("$user_id", m_userId)) ?? 0;
 
     /// <summary>Stores the artifact inventory cap at commit.</summary>
@@ -189,7 +188,7 @@ internal sealed partial class PlayerCity
             insert.Parameters.AddWithValue("$last", lastHarvestMs);
             insert.ExecuteNonQuery();
         }
-        var badges = UpgradedIds(m_connection, m_transaction, m_userId);
+        var badges = UpgradedIds(m_tx, m_userId);
         foreach (long id in ids)
             if (!badges.Contains(id)) badges.Add(id);
         using var update = Command("UPDATE player_museums SET upgraded_artifact_ids = $ids WHERE user_id = $user_id");
@@ -204,21 +203,21 @@ internal sealed partial class PlayerCity
     /// museum's level, cap, claims, today's extractions and the upgraded artifacts not yet seen.
     /// This server's museum adds no drop or research bonuses of its own.
     /// </summary>
-    public static JsonObject MuseumJson(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static JsonObject MuseumJson(StoreTransaction tx, long userId)
     {
-        var stored = MuseumRow.Read(connection, transaction, userId);
-        return MuseumJson(connection, transaction, userId, stored, stored is null ? MuseumRecord(connection, transaction, userId).LastHarvestMs : 0);
+        var stored = MuseumRow.Read(tx, userId);
+        return MuseumJson(tx, userId, stored, stored is null ? MuseumRecord(tx, userId).LastHarvestMs : 0);
     }
 
     /// <summary>
-    /// <see cref="MuseumJson(SqliteConnection, SqliteTransaction, long)"/> of a museum record read
+    /// <see cref="MuseumJson(StoreTransaction, long)"/> of a museum record read
     /// before (<paramref name="stored"/>, null for none); <paramref name="harvestWithoutRecord"/> is
     /// the last harvest of a player without one (the city's start).
     /// </summary>
-    public static JsonObject MuseumJson(SqliteConnection connection, SqliteTransaction transaction, long userId, MuseumRow? stored, long harvestWithoutRecord)
+    public static JsonObject MuseumJson(StoreTransaction tx, long userId, MuseumRow? stored, long harvestWithoutRecord)
     {
         var (inventory, active) = (new JsonObject(), new JsonObject());
-        using (var row = CityStore.Rows(connection, transaction, userId, ArtifactsSelect))
+        using (var row = CityStore.Rows(tx, userId, ArtifactsSelect))
         {
             while (row.Read())
             {
@@ -268,9 +267,9 @@ internal sealed partial class PlayerCity
             """;
 
         /// <summary>The stored record; null before the museum's first one.</summary>
-        public static MuseumRow? Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+        public static MuseumRow? Read(StoreTransaction tx, long userId)
         {
-            using var row = CityStore.Rows(connection, transaction, userId, Select);
+            using var row = CityStore.Rows(tx, userId, Select);
             if (!row.Read()) return null;
             return new MuseumRow(
                 new MuseumAmounts(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6)),
@@ -280,9 +279,9 @@ internal sealed partial class PlayerCity
     }
 
     // The stored badge list; ids that do not read are dropped.
-    private static List<long> UpgradedIds(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static List<long> UpgradedIds(StoreTransaction tx, long userId)
     {
-        using var select = CityStore.Command(connection, transaction, userId, "SELECT upgraded_artifact_ids FROM player_museums WHERE user_id = $user_id");
+        using var select = CityStore.Command(tx, userId, "SELECT upgraded_artifact_ids FROM player_museums WHERE user_id = $user_id");
         return UpgradedIds(select.ExecuteScalar() as string);
     }
 

@@ -13,18 +13,16 @@ internal sealed partial class PlayerCity
 {
     private static readonly string[] s_resources = { "GOLD", "FOOD", "OIL", "GEMS" };
 
-    private readonly SqliteConnection m_connection;
-    private readonly SqliteTransaction m_transaction;
+    private readonly StoreTransaction m_tx;
     private readonly long m_userId;
     private readonly int[] m_stored = new int[4];
     private readonly int[] m_resources = new int[4];
     private readonly List<Action> m_writes = new();
     private int m_level, m_xpLevelStart, m_xpNextLevel;
 
-    private PlayerCity(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private PlayerCity(StoreTransaction tx, long userId)
     {
-        m_connection = connection;
-        m_transaction = transaction;
+        m_tx = tx;
         m_userId = userId;
     }
 
@@ -54,9 +52,9 @@ internal sealed partial class PlayerCity
     private int NextLevelStep => Level > m_level ? PlayerLevels.Of(Xp).Step : m_xpNextLevel;
 
     /// <summary>The player's state; null when the player has no city yet (no full-state login).</summary>
-    public static PlayerCity? Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static PlayerCity? Read(StoreTransaction tx, long userId)
     {
-        var city = new PlayerCity(connection, transaction, userId);
+        var city = new PlayerCity(tx, userId);
         using var select = city.Command("SELECT gold, food, oil, crowns, age, level, xp, xp_level_start, xp_next_level FROM player_profiles WHERE user_id = $user_id");
         using var row = select.ExecuteReader();
         if (!row.Read()) return null;
@@ -73,9 +71,9 @@ internal sealed partial class PlayerCity
     /// The player's state from <paramref name="profile"/>, the profile this request read before
     /// (the full-state login's), without reading it again.
     /// </summary>
-    public static PlayerCity Of(SqliteConnection connection, SqliteTransaction transaction, long userId, PlayerProfile profile)
+    public static PlayerCity Of(StoreTransaction tx, long userId, PlayerProfile profile)
     {
-        var city = new PlayerCity(connection, transaction, userId);
+        var city = new PlayerCity(tx, userId);
         int[] held = [profile.Gold, profile.Food, profile.Oil, profile.Crowns];
         for (int i = 0; i < 4; i++) city.m_stored[i] = city.m_resources[i] = held[i];
         city.Age = profile.Age;
@@ -181,7 +179,7 @@ internal sealed partial class PlayerCity
         // A replaced placeholder keeps its serial under another kind, so the next serial may be taken.
         // Objects added earlier in this transaction are not stored yet: their serials and places in order are taken too.
         while (HasSerial(serial) || m_addedSerials.Contains(serial)) serial++;
-        seq = Math.Max(BattleStore.StoredLong(m_connection, m_transaction,
+        seq = Math.Max(m_tx.StoredLong(
             "SELECT COALESCE(MAX(seq), -1) + 1 AS \"one past city_objects.seq\" FROM city_objects WHERE user_id = $user_id", ("$user_id", m_userId)) ?? 0, m_nextAddedSeq);
         m_addedSerials.Add(serial);
         m_nextAddedSeq = seq + 1;
@@ -227,10 +225,10 @@ internal sealed partial class PlayerCity
     }
 
     /// <summary>A command on the player's rows inside this transaction ("$user_id" is bound).</summary>
-    public SqliteCommand Command(string sql) => CityStore.Command(m_connection, m_transaction, m_userId, sql);
+    public SqliteCommand Command(string sql) => CityStore.Command(m_tx, m_userId, sql);
 
     /// <summary>The rows of a read of the player's rows inside this transaction ("$user_id" is bound).</summary>
-    public StoreRows Rows(string sql) => CityStore.Rows(m_connection, m_transaction, m_userId, sql);
+    public StoreRows Rows(string sql) => CityStore.Rows(m_tx, m_userId, sql);
 
     /// <summary>Runs <paramref name="write"/> at commit, after the profile and the object changes queued before it.</summary>
     public void Later(Action write) => m_writes.Add(write);

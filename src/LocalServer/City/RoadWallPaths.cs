@@ -61,8 +61,8 @@ internal static class RoadWallPaths
             answer["user_level_info"] = city.LevelText;
             answer["refund_resource"] = NoRefund;
             answer["gatherable_update"] = TollTiming(0);
-            var (connection, transaction) = city.Connection;
-            answer["user_lifetime_stat"] = QuestRules.CountPurchase(connection, transaction, userId, Road, positions.Count);
+            var tx = city.Transaction;
+            answer["user_lifetime_stat"] = QuestRules.CountPurchase(tx, userId, Road, positions.Count);
             return 0;
         }));
         game.MapUser(RoadUpgradePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
@@ -113,10 +113,10 @@ internal static class RoadWallPaths
             }
             if (placed == 0) return city.Refuse(MapObjectPaths.WrongObjectState, "no piece to lay");
             answer["refund_resource"] = NoRefund;
-            var (connection, transaction) = city.Connection;
+            var tx = city.Transaction;
             var stats = new JsonObject();
             foreach (var (kind, count) in bought)
-                foreach (var (stat, value) in QuestRules.CountPurchase(connection, transaction, userId, kind, count)) stats[stat] = value?.DeepClone();
+                foreach (var (stat, value) in QuestRules.CountPurchase(tx, userId, kind, count)) stats[stat] = value?.DeepClone();
             answer["user_lifetime_stat"] = stats;
             return 0;
         }));

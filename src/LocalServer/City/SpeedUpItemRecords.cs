@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -15,14 +14,14 @@ internal static class SpeedUpItemRecords
         new PlayerRewardInventory.Item(item.RewardType, item.RewardIndex, item.Level, 0, count).ToJson();
 
     /// <summary>Every reportable item the player holds at least one of, in the document's order.</summary>
-    public static IEnumerable<JsonObject> Held(SqliteConnection connection, SqliteTransaction transaction, long userId, CityExtraRules rules)
+    public static IEnumerable<JsonObject> Held(StoreTransaction tx, long userId, CityExtraRules rules)
     {
         // The player's stored counts are read once, at the first item reported.
         Dictionary<string, (int Count, StoredValueException? Refused)>? stored = null;
         foreach (var item in rules.Items)
         {
             if (item.RewardType == 0 || item.RewardIndex == 0) continue;
-            stored ??= StoredCounts(connection, transaction, userId);
+            stored ??= StoredCounts(tx, userId);
             int count = item.StarterCount;
             if (stored.TryGetValue(item.Id, out var held)) count = held.Refused is { } refused ? throw refused : held.Count;
             if (count > 0) yield return Record(item, count);
@@ -32,11 +31,11 @@ internal static class SpeedUpItemRecords
     // Each stored count by its item's name; a name is text, so only a text names an item. A count
     // that does not read is refused where its item is reported, so a row of an item no longer
     // reported refuses nothing.
-    private static Dictionary<string, (int Count, StoredValueException? Refused)> StoredCounts(SqliteConnection connection, SqliteTransaction transaction,
+    private static Dictionary<string, (int Count, StoredValueException? Refused)> StoredCounts(StoreTransaction tx,
         long userId)
     {
         var stored = new Dictionary<string, (int, StoredValueException?)>(StringComparer.Ordinal);
-        using var row = CityStore.Rows(connection, transaction, userId, "SELECT item, count FROM player_items WHERE user_id = $user_id");
+        using var row = CityStore.Rows(tx, userId, "SELECT item, count FROM player_items WHERE user_id = $user_id");
         while (row.Read())
         {
             if (row.TypeOf(0) != StoreRows.Text) continue;

@@ -232,10 +232,10 @@ internal static class StarterCity
     }
 
     /// <summary>The starter bunker starts partly spent, the starter trap spent.</summary>
-    public static void StoreDefenseFills(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long userId)
+    public static void StoreDefenseFills(StoreTransaction tx, long userId)
     {
-        PlayerDefenses.Save(connection, transaction, userId, BunkerSerial, BunkerStartFill, long.MaxValue);
-        PlayerDefenses.Save(connection, transaction, userId, SpentTrapSerial, PlayerDefenses.SpentTrap, PlayerDefenses.SpentTrap + 1);
+        PlayerDefenses.Save(tx, userId, BunkerSerial, BunkerStartFill, long.MaxValue);
+        PlayerDefenses.Save(tx, userId, SpentTrapSerial, PlayerDefenses.SpentTrap, PlayerDefenses.SpentTrap + 1);
     }
 
     private static IReadOnlyList<CityObject> Objects((int ObjectId, int Size, int Column, int Row)[] buildings,

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -35,10 +34,10 @@ internal sealed class TemplateRows
     public string Table { get; }
 
     /// <summary>Makes and fills the table on <paramref name="connection"/> unless it is there.</summary>
-    public void Ensure(SqliteConnection connection, SqliteTransaction transaction)
+    public void Ensure(StoreTransaction tx)
     {
-        using (var create = StoreCommand.For(connection, transaction, m_create)) create.ExecuteNonQuery();
-        using var fill = StoreCommand.For(connection, transaction, m_fill);
+        using (var create = tx.Command(m_create)) create.ExecuteNonQuery();
+        using var fill = tx.Command(m_fill);
         fill.Parameters.AddWithValue("$rows", m_json);
         fill.ExecuteNonQuery();
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 
 namespace LocalServer;
 
@@ -66,5 +67,13 @@ internal static class TimedJobs
             if (i >= 0) sums[i] += amount;
         }
         return string.Join(",", sums.Select(v => Math.Min(v, int.MaxValue).ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>The answers' "map_response_reward": what each job paid, by serial.</summary>
+    public static JsonObject Rewards(IEnumerable<(string Serial, List<(string Tag, int Amount)> Paid)> paid)
+    {
+        var rewards = new JsonObject();
+        foreach (var (serial, amounts) in paid) rewards[serial] = new JsonObject { ["reward_resource"] = Text(amounts) };
+        return rewards;
     }
 }

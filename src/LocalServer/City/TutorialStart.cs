@@ -39,11 +39,11 @@ internal sealed record TutorialStart(int AnimalObjectId, int RuinObjectId = 0)
     }
 
     /// <summary>Records the player's start in the tutorial and places the ruin and the animals, inside the city's creation.</summary>
-    public void Store(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public void Store(StoreTransaction tx, long userId)
     {
-        using (var insert = CityStore.Command(connection, transaction, userId, "INSERT INTO tutorial_players (user_id) VALUES ($user_id)"))
+        using (var insert = CityStore.Command(tx, userId, "INSERT INTO tutorial_players (user_id) VALUES ($user_id)"))
             insert.ExecuteNonQuery();
-        using var place = CityStore.Command(connection, transaction, userId, """
+        using var place = CityStore.Command(tx, userId, """
             INSERT INTO home_objects (user_id, serial, family, object_id, position, start_ms, cnt)
             VALUES ($user_id, $serial, $family, $object_id, $position, 0, 0)
             """);
@@ -70,9 +70,9 @@ internal sealed record TutorialStart(int AnimalObjectId, int RuinObjectId = 0)
     }
 
     /// <summary>Whether the player started in the tutorial.</summary>
-    public static bool StartedIn(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static bool StartedIn(StoreTransaction tx, long userId)
     {
-        using var select = CityStore.Command(connection, transaction, userId, "SELECT COUNT(*) FROM tutorial_players WHERE user_id = $user_id");
+        using var select = CityStore.Command(tx, userId, "SELECT COUNT(*) FROM tutorial_players WHERE user_id = $user_id");
         return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 }

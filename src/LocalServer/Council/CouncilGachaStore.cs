@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -19,17 +18,17 @@ internal static class CouncilGachaStore
         public bool StandardClaimedOn(long nowMs) => StandardClaimMs > 0 && AllianceLawStore.DayOf(StandardClaimMs) == AllianceLawStore.DayOf(nowMs);
     }
 
-    public static State Read(SqliteConnection c, SqliteTransaction t, long userId)
+    public static State Read(StoreTransaction tx, long userId)
     {
         // Each value read as stored or refused naming its column: read as 0, a claim, a day's packs or the first pack would be given again.
-        using var row = StoreRows.For(c, t, "SELECT standard_claim_ms, daily_day, daily_count, ftue_claimed FROM council_gacha_state WHERE user_id = $user_id")
+        using var row = tx.Rows("SELECT standard_claim_ms, daily_day, daily_count, ftue_claimed FROM council_gacha_state WHERE user_id = $user_id")
             .Bind("$user_id", userId);
         return row.Read() ? new State(row.GetInt64(0), row.GetInt64(1), row.GetInt32(2), row.GetInt64(3) != 0) : new State(0, 0, 0, false);
     }
 
-    public static void Save(SqliteConnection c, SqliteTransaction t, long userId, State state)
+    public static void Save(StoreTransaction tx, long userId, State state)
     {
-        using var upsert = CityStore.Command(c, t, userId, """
+        using var upsert = CityStore.Command(tx, userId, """
             INSERT INTO council_gacha_state (user_id, standard_claim_ms, daily_day, daily_count, ftue_claimed)
             VALUES ($user_id, $standard, $day, $count, $ftue)
             ON CONFLICT (user_id) DO UPDATE SET standard_claim_ms = $standard, daily_day = $day, daily_count = $count, ftue_claimed = $ftue
@@ -42,18 +41,18 @@ internal static class CouncilGachaStore
     }
 
     /// <summary>The pity count of every pool, by pool id.</summary>
-    public static Dictionary<int, int> Pity(SqliteConnection c, SqliteTransaction t, long userId)
+    public static Dictionary<int, int> Pity(StoreTransaction tx, long userId)
     {
-        using var select = CityStore.Command(c, t, userId, "SELECT pool_id, count FROM council_pity WHERE user_id = $user_id ORDER BY pool_id");
+        using var select = CityStore.Command(tx, userId, "SELECT pool_id, count FROM council_pity WHERE user_id = $user_id ORDER BY pool_id");
         using var row = select.ExecuteReader();
         var pity = new Dictionary<int, int>();
         while (row.Read()) pity[row.GetInt32(0)] = row.GetInt32(1);
         return pity;
     }
 
-    public static void SavePity(SqliteConnection c, SqliteTransaction t, long userId, int poolId, int count)
+    public static void SavePity(StoreTransaction tx, long userId, int poolId, int count)
     {
-        using var upsert = CityStore.Command(c, t, userId, """
+        using var upsert = CityStore.Command(tx, userId, """
             INSERT INTO council_pity (user_id, pool_id, count) VALUES ($user_id, $pool, $count)
             ON CONFLICT (user_id, pool_id) DO UPDATE SET count = $count
             """);
@@ -63,9 +62,9 @@ internal static class CouncilGachaStore
     }
 
     /// <summary>The fusions made per rarity number, five counts.</summary>
-    public static int[] FusionCounts(SqliteConnection c, SqliteTransaction t, long userId)
+    public static int[] FusionCounts(StoreTransaction tx, long userId)
     {
-        using var select = CityStore.Command(c, t, userId, "SELECT rarity, count FROM council_fusion_counts WHERE user_id = $user_id");
+        using var select = CityStore.Command(tx, userId, "SELECT rarity, count FROM council_fusion_counts WHERE user_id = $user_id");
         using var row = select.ExecuteReader();
         var counts = new int[CouncilRules.RarityCount];
         while (row.Read())
@@ -76,9 +75,9 @@ internal static class CouncilGachaStore
         return counts;
     }
 
-    public static void SaveFusionCount(SqliteConnection c, SqliteTransaction t, long userId, int rarity, int count)
+    public static void SaveFusionCount(StoreTransaction tx, long userId, int rarity, int count)
     {
-        using var upsert = CityStore.Command(c, t, userId, """
+        using var upsert = CityStore.Command(tx, userId, """
             INSERT INTO council_fusion_counts (user_id, rarity, count) VALUES ($user_id, $rarity, $count)
             ON CONFLICT (user_id, rarity) DO UPDATE SET count = $count
             """);
@@ -88,18 +87,18 @@ internal static class CouncilGachaStore
     }
 
     /// <summary>The roster entries (councilor, chamber, rarity) whose crowns were claimed.</summary>
-    public static HashSet<(int Councilor, int Chamber, int Rarity)> ClaimedEntries(SqliteConnection c, SqliteTransaction t, long userId)
+    public static HashSet<(int Councilor, int Chamber, int Rarity)> ClaimedEntries(StoreTransaction tx, long userId)
     {
         // An entry that does not read is refused naming its column, never taken as another entry or as none.
-        using var row = StoreRows.For(c, t, "SELECT councilor_id, chamber, rarity FROM council_claimed_entries WHERE user_id = $user_id").Bind("$user_id", userId);
+        using var row = tx.Rows("SELECT councilor_id, chamber, rarity FROM council_claimed_entries WHERE user_id = $user_id").Bind("$user_id", userId);
         var claimed = new HashSet<(int, int, int)>();
         while (row.Read()) claimed.Add((row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)));
         return claimed;
     }
 
-    public static void AddClaimedEntry(SqliteConnection c, SqliteTransaction t, long userId, (int Councilor, int Chamber, int Rarity) entry)
+    public static void AddClaimedEntry(StoreTransaction tx, long userId, (int Councilor, int Chamber, int Rarity) entry)
     {
-        using var insert = CityStore.Command(c, t, userId,
+        using var insert = CityStore.Command(tx, userId,
             "INSERT OR IGNORE INTO council_claimed_entries (user_id, councilor_id, chamber, rarity) VALUES ($user_id, $councilor, $chamber, $rarity)");
         insert.Parameters.AddWithValue("$councilor", entry.Councilor);
         insert.Parameters.AddWithValue("$chamber", entry.Chamber);

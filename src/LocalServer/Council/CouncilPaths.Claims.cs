@@ -25,7 +25,7 @@ internal static partial class CouncilPaths
     private static void RegisterClaims(ServerContext server)
     {
         var (game, database, council) = (server.Game, server.Database, server.Rules.Council);
-        game.MapUser(ClaimCrownsPath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (city, c, t, answer) =>
+        game.MapUser(ClaimCrownsPath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (city, tx, answer) =>
         {
             string mode = request.Field("claimMode") ?? string.Empty;
             int chamber = CouncilRules.ChamberIndex(request.Field("chamber"));
@@ -39,11 +39,11 @@ internal static partial class CouncilPaths
                 _ => null,
             };
             if (wanted is null) return city.Refuse(NotClaimable, "the claim does not read");
-            var claimed = CouncilGachaStore.ClaimedEntries(c, t, userId);
+            var claimed = CouncilGachaStore.ClaimedEntries(tx, userId);
             int total = 0;
-            foreach (var entry in CouncilStore.RosterEntries(CouncilStore.Cards(c, t, userId)).Where(wanted).Where(e => !claimed.Contains(e)).ToList())
+            foreach (var entry in CouncilStore.RosterEntries(CouncilStore.Cards(tx, userId)).Where(wanted).Where(e => !claimed.Contains(e)).ToList())
             {
-                CouncilGachaStore.AddClaimedEntry(c, t, userId, entry);
+                CouncilGachaStore.AddClaimedEntry(tx, userId, entry);
                 claimed.Add(entry);
                 total += entry.Rarity is >= 0 and < CouncilRules.RarityCount ? council.EntryCrowns[entry.Rarity] : 0;
             }
@@ -52,22 +52,18 @@ internal static partial class CouncilPaths
             answer["rosterEntryRewardClaimFlags"] = new JsonObject { ["entryData"] = CouncilGachaStore.EntryData(claimed) };
             return 0;
         }));
-        game.MapUser(ClaimMilestonePath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (city, c, t, answer) =>
+        game.MapUser(ClaimMilestonePath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (city, tx, answer) =>
         {
             int id = Int(request.Field("milestoneId"));
             if (council.Milestones.FirstOrDefault(m => m.Id == id) is not { } milestone) return city.Refuse(NotClaimable, "no such milestone");
-            var claimedMilestones = CouncilRules.ClaimedMilestones(c, t, userId);
+            var claimedMilestones = CouncilRules.ClaimedMilestones(tx, userId);
             if (claimedMilestones.Contains(id)) return city.Refuse(NotClaimable, "the milestone was claimed");
-            if (CouncilStore.RosterEntries(CouncilStore.Cards(c, t, userId)).Count < milestone.Collected) return city.Refuse(NotClaimable, "the milestone is not reached");
+            if (CouncilStore.RosterEntries(CouncilStore.Cards(tx, userId)).Count < milestone.Collected) return city.Refuse(NotClaimable, "the milestone is not reached");
             if (RewardOf(milestone) is not { } reward) return city.Refuse(NotClaimable, "the milestone's reward is no reward kind");
-            using (var insert = CityStore.Command(c, t, userId, "INSERT INTO council_claimed_milestones (user_id, milestone_id) VALUES ($user_id, $milestone)"))
-            {
-                insert.Parameters.AddWithValue("$milestone", id);
-                insert.ExecuteNonQuery();
-            }
-            answer["user_reward_inventory"] = PlayerRewardInventory.Changed(PlayerRewardInventory.Add(c, t, userId, reward));
-            answer["claimedMilestones"] = new JsonArray(CouncilRules.ClaimedMilestones(c, t, userId).Select(m => (JsonNode?)m).ToArray());
-            answer["userCouncilData"] = CouncilStore.Record(c, t, userId, council);
+            CouncilStore.ClaimMilestone(tx, userId, id);
+            answer["user_reward_inventory"] = PlayerRewardInventory.Changed(PlayerRewardInventory.Add(tx, userId, reward));
+            answer["claimedMilestones"] = new JsonArray(CouncilRules.ClaimedMilestones(tx, userId).Select(m => (JsonNode?)m).ToArray());
+            answer["userCouncilData"] = CouncilStore.Record(tx, userId, council);
             return 0;
         }));
     }

@@ -24,11 +24,11 @@ internal static partial class CouncilPaths
     private static void RegisterFusion(ServerContext server)
     {
         var (game, database, council, clock, random) = (server.Game, server.Database, server.Rules.Council, server.Clock, server.Random);
-        game.MapUser(FusionPath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (city, c, t, answer) =>
+        game.MapUser(FusionPath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (city, tx, answer) =>
         {
-            if (CouncilStore.ChambersLevel(c, t, userId) < 1) return city.Refuse(NotBuilt, "the Council Chambers is not built");
+            if (CouncilStore.ChambersLevel(tx, userId) < 1) return city.Refuse(NotBuilt, "the Council Chambers is not built");
             var ids = (request.Field("councilors") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(Int).ToList();
-            var cards = CouncilStore.Cards(c, t, userId);
+            var cards = CouncilStore.Cards(tx, userId);
             var offered = new List<CouncilStore.Card>();
             foreach (int id in ids)
             {
@@ -40,12 +40,12 @@ internal static partial class CouncilPaths
             if (offered.Any(card => card.Rarity != rarity)) return city.Refuse(NotClaimable, "the cards are of several rarities");
             if (!council.FusionCosts.TryGetValue(rarity, out int cost) || cost < 1 || offered.Count % cost != 0)
                 return city.Refuse(NotClaimable, "not a whole multiple of the fusion cost");
-            var seats = CouncilStore.Seats(c, t, userId, council);
+            var seats = CouncilStore.Seats(tx, userId, council);
             if (offered.Any(card => seats[0].Contains(card.InstanceId) || seats[1].Contains(card.InstanceId))) return city.Refuse(NotClaimable, "a seated card");
             if (offered.Any(council.HasUnfinishedFinalReroll)) return city.Refuse(NotClaimable, "a card's final reroll is open");
 
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-            foreach (var card in offered) CouncilStore.RemoveCard(c, t, userId, card.InstanceId);
+            foreach (var card in offered) CouncilStore.RemoveCard(tx, userId, card.InstanceId);
             int next = cards.Max(card => card.InstanceId) + 1;
             var results = new JsonArray();
             var possible = new HashSet<int>();
@@ -58,14 +58,14 @@ internal static partial class CouncilPaths
                 if (councilorId == 0) councilorId = offered[i].CouncilorId;
                 possible.UnionWith(council.Pool(chamber, resultRarity));
                 var made = new CouncilStore.Card(next++, councilorId, chamber, resultRarity, false, 0, now, []);
-                CouncilStore.AddCard(c, t, userId, made);
+                CouncilStore.AddCard(tx, userId, made);
                 results.Add(CouncilStore.CardJson(made));
             }
-            var counts = CouncilGachaStore.FusionCounts(c, t, userId);
+            var counts = CouncilGachaStore.FusionCounts(tx, userId);
             counts[rarity] += offered.Count / cost;
-            CouncilGachaStore.SaveFusionCount(c, t, userId, rarity, counts[rarity]);
+            CouncilGachaStore.SaveFusionCount(tx, userId, rarity, counts[rarity]);
 
-            var record = CouncilStore.Record(c, t, userId, council);
+            var record = CouncilStore.Record(tx, userId, council);
             answer["userCouncilData"] = record;
             answer["fusionResults"] = results;
             answer["possibleCouncilorIds"] = new JsonArray(possible.Order().Select(id => (JsonNode?)id).ToArray());
@@ -73,15 +73,15 @@ internal static partial class CouncilPaths
             answer["numFusionsForRarity"] = new JsonArray(counts.Select(n => (JsonNode?)n).ToArray());
             return 0;
         }));
-        game.MapUser(FusionClaimPath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (city, c, t, answer) =>
+        game.MapUser(FusionClaimPath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (city, tx, answer) =>
         {
-            int level = CouncilStore.ChambersLevel(c, t, userId);
+            int level = CouncilStore.ChambersLevel(tx, userId);
             if (level < 1) return city.Refuse(NotBuilt, "the Council Chambers is not built");
             int rarity = CouncilRules.RarityIndex(request.Field("rarity"));
             if (rarity < 0 || !council.FreeFusionLimits.TryGetValue(rarity, out int limit) || limit < 1) return city.Refuse(NotClaimable, "no free claim at that rarity");
-            var counts = CouncilGachaStore.FusionCounts(c, t, userId);
+            var counts = CouncilGachaStore.FusionCounts(tx, userId);
             if (counts[rarity] < limit) return city.Refuse(NotClaimable, "too few fusions for the claim");
-            var cards = CouncilStore.Cards(c, t, userId);
+            var cards = CouncilStore.Cards(tx, userId);
             if (cards.Count + 1 > council.Capacity(level)) return city.Refuse(StorageFull, "no room for the claimed card");
 
             int chamber = random.Next(2);
@@ -94,11 +94,11 @@ internal static partial class CouncilPaths
             if (councilorId == 0) councilorId = council.CouncilorCount > 0 ? 1 + random.Next(council.CouncilorCount) : 1;
             var made = new CouncilStore.Card(cards.Count == 0 ? 1 : cards.Max(card => card.InstanceId) + 1, councilorId, chamber, rarity, false, 0,
                 clock.GetUtcNow().ToUnixTimeMilliseconds(), []);
-            CouncilStore.AddCard(c, t, userId, made);
+            CouncilStore.AddCard(tx, userId, made);
             counts[rarity] -= limit;
-            CouncilGachaStore.SaveFusionCount(c, t, userId, rarity, counts[rarity]);
+            CouncilGachaStore.SaveFusionCount(tx, userId, rarity, counts[rarity]);
 
-            answer["userCouncilData"] = CouncilStore.Record(c, t, userId, council);
+            answer["userCouncilData"] = CouncilStore.Record(tx, userId, council);
             answer["councilor"] = CouncilStore.CardJson(made);
             answer["councilors"] = new JsonArray(CouncilStore.CardJson(made));
             answer["possibleCouncilorIds"] = new JsonArray(council.Pool(chamber, rarity).Select(id => (JsonNode?)id).ToArray());

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -36,9 +35,9 @@ internal static partial class CouncilPaths
         var (game, database, council, clock, random) = (server.Game, server.Database, server.Rules.Council, server.Clock, server.Random);
         foreach (var (path, paid) in new[] { (GachaPath, true), (GachaClaimPath, false) })
         {
-            game.MapUser(path, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (city, c, t, answer) =>
+            game.MapUser(path, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (city, tx, answer) =>
             {
-                if (CouncilStore.ChambersLevel(c, t, userId) < 1) return city.Refuse(NotBuilt, "the Council Chambers is not built");
+                if (CouncilStore.ChambersLevel(tx, userId) < 1) return city.Refuse(NotBuilt, "the Council Chambers is not built");
                 if (request.Field("gachaId") is not { } id || !council.Packs.TryGetValue(id, out var pack)) return city.Refuse(NoSuchPack, "no such pack");
                 int openCount = Int(request.Field("openCount"));
                 bool standard = pack.Kind == "STANDARD";
@@ -49,14 +48,14 @@ internal static partial class CouncilPaths
                 if (paid && Int(request.Field("costCrown")) != cost.Amount) return city.Refuse(NoCost, "the crown cost differs from " + Text(cost.Amount));
 
                 long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-                var state = CouncilGachaStore.Read(c, t, userId);
+                var state = CouncilGachaStore.Read(tx, userId);
                 if (pack.Kind == "FTUE" && state.FtueClaimed) return city.Refuse(FtueTaken, "the tutorial pack was taken");
                 if (standard && (state.StandardClaimedOn(now) || openCount > pack.NumDaily)) return city.Refuse(StandardTaken, "the daily pack is taken or asked too often");
                 int openedToday = state.CountOn(now);
                 if (openedToday + openCount > council.MaxDailyGacha) return city.Refuse(DailyLimit, "the daily limit");
-                var cards = CouncilStore.Cards(c, t, userId);
+                var cards = CouncilStore.Cards(tx, userId);
                 int cardCount = openCount * Math.Max(0, pack.NumCards);
-                if (cards.Count + cardCount > council.Capacity(CouncilStore.ChambersLevel(c, t, userId))) return city.Refuse(StorageFull, "no room for " + Text(cardCount) + " cards");
+                if (cards.Count + cardCount > council.Capacity(CouncilStore.ChambersLevel(tx, userId))) return city.Refuse(StorageFull, "no room for " + Text(cardCount) + " cards");
                 if (cost.Amount > 0 && !city.TryCharge(cost.Resource, cost.Amount * openCount))
                 {
                     return crowns ? city.Refuse(CrownsShort, "too few crowns")
@@ -64,15 +63,15 @@ internal static partial class CouncilPaths
                         : city.Refuse(UnsupportedResource, "the server cannot charge " + cost.Resource);
                 }
 
-                answer["councilors"] = GiveCards(c, t, userId, council, pack, cardCount, cards, now, random);
-                CouncilGachaStore.Save(c, t, userId, state with
+                answer["councilors"] = GiveCards(tx, userId, council, pack, cardCount, cards, now, random);
+                CouncilGachaStore.Save(tx, userId, state with
                 {
                     StandardClaimMs = standard ? now : state.StandardClaimMs,
                     DailyDay = AllianceLawStore.DayOf(now),
                     DailyCount = openedToday + openCount,
                     FtueClaimed = state.FtueClaimed || pack.Kind == "FTUE",
                 });
-                answer["userCouncilData"] = CouncilStore.Record(c, t, userId, council);
+                answer["userCouncilData"] = CouncilStore.Record(tx, userId, council);
                 return 0;
             }));
         }
@@ -82,10 +81,10 @@ internal static partial class CouncilPaths
     /// Draws <paramref name="count"/> cards from the source into the player's cards (new instance
     /// ids after the highest held), keeping the source's pity count; the cards as the answers list them.
     /// </summary>
-    public static JsonArray GiveCards(SqliteConnection c, SqliteTransaction t, long userId, CouncilRules council, CouncilRules.CardSource source,
+    public static JsonArray GiveCards(StoreTransaction tx, long userId, CouncilRules council, CouncilRules.CardSource source,
         int count, IReadOnlyList<CouncilStore.Card> owned, long nowMs, Random random)
     {
-        int pity = source.HasPity ? CouncilGachaStore.Pity(c, t, userId).GetValueOrDefault(source.PityPoolId) : 0;
+        int pity = source.HasPity ? CouncilGachaStore.Pity(tx, userId).GetValueOrDefault(source.PityPoolId) : 0;
         int next = owned.Count == 0 ? 1 : owned.Max(card => card.InstanceId) + 1;
         var drawn = new JsonArray();
         for (int i = 0; i < count; i++)
@@ -93,10 +92,10 @@ internal static partial class CouncilPaths
             var card = council.Draw(source, random, ref pity);
             if (card.CouncilorId <= 0) continue;
             var stored = new CouncilStore.Card(next++, card.CouncilorId, card.Chamber, card.Rarity, false, 0, nowMs, []);
-            CouncilStore.AddCard(c, t, userId, stored);
+            CouncilStore.AddCard(tx, userId, stored);
             drawn.Add(CouncilStore.CardJson(stored));
         }
-        if (source.HasPity) CouncilGachaStore.SavePity(c, t, userId, source.PityPoolId, pity);
+        if (source.HasPity) CouncilGachaStore.SavePity(tx, userId, source.PityPoolId, pity);
         return drawn;
     }
 

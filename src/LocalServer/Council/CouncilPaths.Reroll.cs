@@ -23,30 +23,30 @@ internal static partial class CouncilPaths
     {
         var (game, database, council, clock, random) = (server.Game, server.Database, server.Rules.Council, server.Clock, server.Random);
 
-        void Map(string path, Func<PlayerCity, Microsoft.Data.Sqlite.SqliteConnection, Microsoft.Data.Sqlite.SqliteTransaction, long, CouncilStore.Card, GameRequest, JsonObject, int> decide) =>
-            game.MapUser(path, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (city, c, t, answer) =>
+        void Map(string path, Func<PlayerCity, StoreTransaction, long, CouncilStore.Card, GameRequest, JsonObject, int> decide) =>
+            game.MapUser(path, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (city, tx, answer) =>
             {
                 int instance = Int(request.Field("instanceId"));
-                if (CouncilStore.Cards(c, t, userId).FirstOrDefault(card => card.InstanceId == instance) is not { } card) return city.Refuse(NoSuchCard, "no such card");
-                int refusal = decide(city, c, t, userId, card, request, answer);
+                if (CouncilStore.Cards(tx, userId).FirstOrDefault(card => card.InstanceId == instance) is not { } card) return city.Refuse(NoSuchCard, "no such card");
+                int refusal = decide(city, tx, userId, card, request, answer);
                 if (refusal != 0) return refusal;
-                answer["userCouncilData"] = CouncilStore.Record(c, t, userId, council);
+                answer["userCouncilData"] = CouncilStore.Record(tx, userId, council);
                 return 0;
             }));
 
-        Map(RerollPath, (city, c, t, userId, card, _, answer) =>
+        Map(RerollPath, (city, tx, userId, card, _, answer) =>
         {
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             if (!council.CanStartReroll(card, now) || card.NumRerolls >= council.MaxRerollsOf(card.Rarity) - 1) return city.Refuse(NotClaimable, "the card cannot be rerolled now");
             if (!city.TryCharge(Crowns, council.RerollCosts[card.Rarity][card.NumRerolls])) return city.Refuse(CrownsShort, "too few crowns");
             int councilorId = council.PickCouncilor(card.Chamber, card.Rarity, random, card.CouncilorId);
             var rerolled = card with { CouncilorId = councilorId == 0 ? card.CouncilorId : councilorId, NumRerolls = card.NumRerolls + 1 };
-            CouncilStore.UpdateCard(c, t, userId, rerolled);
+            CouncilStore.UpdateCard(tx, userId, rerolled);
             answer["councilor"] = CouncilStore.CardJson(rerolled);
             answer["possibleCouncilorIds"] = new JsonArray(council.Pool(card.Chamber, card.Rarity).Select(id => (JsonNode?)id).ToArray());
             return 0;
         });
-        Map(RerollOptionsPath, (city, c, t, userId, card, _, answer) =>
+        Map(RerollOptionsPath, (city, tx, userId, card, _, answer) =>
         {
             var offered = card;
             if (card.RerollCandidates.Count == 0)
@@ -58,18 +58,18 @@ internal static partial class CouncilPaths
                 var pool = council.Pool(card.Chamber, card.Rarity).Where(id => id != card.CouncilorId).OrderBy(_ => random.Next()).Take(CouncilRules.FinalRerollCandidates).ToList();
                 if (pool.Count == 0) pool.Add(card.CouncilorId);
                 offered = card with { NumRerolls = max, RerollCandidates = pool };
-                CouncilStore.UpdateCard(c, t, userId, offered);
+                CouncilStore.UpdateCard(tx, userId, offered);
             }
             answer["councilor"] = CouncilStore.CardJson(offered);
             answer["possibleCouncilorIds"] = new JsonArray(offered.RerollCandidates.Select(id => (JsonNode?)id).ToArray());
             return 0;
         });
-        Map(RerollSelectPath, (city, c, t, userId, card, request, answer) =>
+        Map(RerollSelectPath, (city, tx, userId, card, request, answer) =>
         {
             int chosen = Int(request.Field("selectedCouncilorId"));
             if (!card.RerollCandidates.Contains(chosen)) return city.Refuse(NotClaimable, "the choice is not among the candidates");
             var picked = card with { CouncilorId = chosen, RerollCandidates = [], RerollLocked = true };
-            CouncilStore.UpdateCard(c, t, userId, picked);
+            CouncilStore.UpdateCard(tx, userId, picked);
             answer["councilor"] = CouncilStore.CardJson(picked);
             return 0;
         });

@@ -31,23 +31,23 @@ internal static partial class CouncilPaths
     internal static void Register(ServerContext server)
     {
         var (game, database, council) = (server.Game, server.Database, server.Rules.Council);
-        game.MapUser(RosterMilestonesPath, (_, userId) => database.Read((connection, transaction) => new JsonObject
+        game.MapUser(RosterMilestonesPath, (_, userId) => database.Read(tx => new JsonObject
         {
             ["milestones"] = council.MilestoneRewards(),
-            ["claimedMilestones"] = new JsonArray(CouncilRules.ClaimedMilestones(connection, transaction, userId).Select(id => (JsonNode?)id).ToArray()),
+            ["claimedMilestones"] = new JsonArray(CouncilRules.ClaimedMilestones(tx, userId).Select(id => (JsonNode?)id).ToArray()),
         }));
-        game.MapUser(AssignPath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (_, c, t, answer) =>
+        game.MapUser(AssignPath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (_, tx, answer) =>
         {
             int chamber = CouncilRules.ChamberIndex(request.Field("chamber"));
             int slot = Int(request.Field("slotId"));
             int instance = Int(request.Field("instanceId"));
-            int level = CouncilStore.ChambersLevel(c, t, userId);
+            int level = CouncilStore.ChambersLevel(tx, userId);
             if (level < 1) return NotBuilt;
             if (chamber < 0 || slot < 0 || slot >= council.SlotLevels[chamber].Length) return NoSuchSeat;
             if (!council.IsSlotUnlocked(chamber, slot, level)) return SeatLocked;
-            var cards = CouncilStore.Cards(c, t, userId);
+            var cards = CouncilStore.Cards(tx, userId);
             if (cards.FirstOrDefault(card => card.InstanceId == instance && card.Chamber == chamber) is not { } seated) return NoSuchCard;
-            var seats = CouncilStore.Seats(c, t, userId, council);
+            var seats = CouncilStore.Seats(tx, userId, council);
             for (int other = 0; other < seats[chamber].Length; other++)
             {
                 if (other == slot || seats[chamber][other] == CouncilStore.Unoccupied) continue;
@@ -55,20 +55,20 @@ internal static partial class CouncilPaths
                     return CopySeated;
             }
             if (council.HasUnfinishedFinalReroll(seated)) return FinalRerollOpen;
-            CouncilStore.SetSeat(c, t, userId, chamber, slot, instance);
-            CouncilStore.LockReroll(c, t, userId, instance);
+            CouncilStore.SetSeat(tx, userId, chamber, slot, instance);
+            CouncilStore.LockReroll(tx, userId, instance);
             seats[chamber][slot] = instance;
             answer["assignedCouncilors"] = CouncilStore.SeatsJson(seats);
             return 0;
         }));
-        game.MapUser(UnassignPath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (_, c, t, answer) =>
+        game.MapUser(UnassignPath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (_, tx, answer) =>
         {
             int chamber = CouncilRules.ChamberIndex(request.Field("chamber"));
             int slot = Int(request.Field("slotId"));
-            if (CouncilStore.ChambersLevel(c, t, userId) < 1) return NotBuilt;
+            if (CouncilStore.ChambersLevel(tx, userId) < 1) return NotBuilt;
             if (chamber < 0 || slot < 0 || slot >= council.SlotLevels[chamber].Length) return NoSuchSeat;
-            var seats = CouncilStore.Seats(c, t, userId, council);
-            CouncilStore.SetSeat(c, t, userId, chamber, slot, CouncilStore.Unoccupied);
+            var seats = CouncilStore.Seats(tx, userId, council);
+            CouncilStore.SetSeat(tx, userId, chamber, slot, CouncilStore.Unoccupied);
             seats[chamber][slot] = CouncilStore.Unoccupied;
             answer["assignedCouncilors"] = CouncilStore.SeatsJson(seats);
             return 0;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -17,9 +16,9 @@ internal static class CouncilStore
     /// <summary>One owned card: chamber 0 PRIMARY or 1 WAR, rarity 0 COMMON to 4 LEGENDARY, creation on the server clock in ms.</summary>
     public sealed record Card(int InstanceId, int CouncilorId, int Chamber, int Rarity, bool RerollLocked, int NumRerolls, long CreationMs, IReadOnlyList<int> RerollCandidates);
 
-    public static List<Card> Cards(SqliteConnection c, SqliteTransaction t, long userId)
+    public static List<Card> Cards(StoreTransaction tx, long userId)
     {
-        using var row = CityStore.Rows(c, t, userId, """
+        using var row = CityStore.Rows(tx, userId, """
             SELECT instance_id, councilor_id, chamber, rarity, reroll_locked, num_rerolls, creation_ms, reroll_candidates
             FROM council_cards WHERE user_id = $user_id ORDER BY instance_id
             """);
@@ -34,9 +33,9 @@ internal static class CouncilStore
     }
 
     /// <summary>Stores a card the player now owns.</summary>
-    public static void AddCard(SqliteConnection c, SqliteTransaction t, long userId, Card card)
+    public static void AddCard(StoreTransaction tx, long userId, Card card)
     {
-        using var insert = CityStore.Command(c, t, userId, """
+        using var insert = CityStore.Command(tx, userId, """
             INSERT INTO council_cards (user_id, instance_id, councilor_id, chamber, rarity, reroll_locked, num_rerolls, creation_ms, reroll_candidates)
             VALUES ($user_id, $instance, $councilor, $chamber, $rarity, $locked, $rerolls, $created, $candidates)
             """);
@@ -52,9 +51,9 @@ internal static class CouncilStore
     }
 
     /// <summary>Takes a card away, and its seat with it.</summary>
-    public static void RemoveCard(SqliteConnection c, SqliteTransaction t, long userId, int instanceId)
+    public static void RemoveCard(StoreTransaction tx, long userId, int instanceId)
     {
-        using var delete = CityStore.Command(c, t, userId, """
+        using var delete = CityStore.Command(tx, userId, """
             DELETE FROM council_cards WHERE user_id = $user_id AND instance_id = $instance;
             DELETE FROM council_seats WHERE user_id = $user_id AND instance_id = $instance
             """);
@@ -63,9 +62,9 @@ internal static class CouncilStore
     }
 
     /// <summary>Stores a held card's councilor, reroll lock, roll count and candidates.</summary>
-    public static void UpdateCard(SqliteConnection c, SqliteTransaction t, long userId, Card card)
+    public static void UpdateCard(StoreTransaction tx, long userId, Card card)
     {
-        using var update = CityStore.Command(c, t, userId, """
+        using var update = CityStore.Command(tx, userId, """
             UPDATE council_cards SET councilor_id = $councilor, reroll_locked = $locked, num_rerolls = $rerolls, reroll_candidates = $candidates
             WHERE user_id = $user_id AND instance_id = $instance
             """);
@@ -78,10 +77,10 @@ internal static class CouncilStore
     }
 
     /// <summary>The seats of both chambers, each as long as the configuration has seats, -1 where empty.</summary>
-    public static int[][] Seats(SqliteConnection c, SqliteTransaction t, long userId, CouncilRules rules)
+    public static int[][] Seats(StoreTransaction tx, long userId, CouncilRules rules)
     {
         int[][] seats = [Empty(rules.SlotLevels[0].Length), Empty(rules.SlotLevels[1].Length)];
-        using var select = CityStore.Command(c, t, userId, "SELECT chamber, slot, instance_id FROM council_seats WHERE user_id = $user_id");
+        using var select = CityStore.Command(tx, userId, "SELECT chamber, slot, instance_id FROM council_seats WHERE user_id = $user_id");
         using var row = select.ExecuteReader();
         while (row.Read())
         {
@@ -92,9 +91,9 @@ internal static class CouncilStore
     }
 
     /// <summary>Puts the instance id in the seat, or empties it with <see cref="Unoccupied"/>.</summary>
-    public static void SetSeat(SqliteConnection c, SqliteTransaction t, long userId, int chamber, int slot, int instanceId)
+    public static void SetSeat(StoreTransaction tx, long userId, int chamber, int slot, int instanceId)
     {
-        using var command = CityStore.Command(c, t, userId, instanceId == Unoccupied
+        using var command = CityStore.Command(tx, userId, instanceId == Unoccupied
             ? "DELETE FROM council_seats WHERE user_id = $user_id AND chamber = $chamber AND slot = $slot"
             : "INSERT INTO council_seats (user_id, chamber, slot, instance_id) VALUES ($user_id, $chamber, $slot, $instance) "
               + "ON CONFLICT (user_id, chamber, slot) DO UPDATE SET instance_id = excluded.instance_id");
@@ -105,18 +104,18 @@ internal static class CouncilStore
     }
 
     /// <summary>Locks the card against rerolls: a seated card can no longer be rerolled.</summary>
-    public static void LockReroll(SqliteConnection c, SqliteTransaction t, long userId, int instanceId)
+    public static void LockReroll(StoreTransaction tx, long userId, int instanceId)
     {
-        using var update = CityStore.Command(c, t, userId, "UPDATE council_cards SET reroll_locked = 1 WHERE user_id = $user_id AND instance_id = $instance");
+        using var update = CityStore.Command(tx, userId, "UPDATE council_cards SET reroll_locked = 1 WHERE user_id = $user_id AND instance_id = $instance");
         update.Parameters.AddWithValue("$instance", instanceId);
         update.ExecuteNonQuery();
     }
 
     /// <summary>The level of the player's Council Chambers; 0 while it is not built.</summary>
-    public static int ChambersLevel(SqliteConnection c, SqliteTransaction t, long userId)
+    public static int ChambersLevel(StoreTransaction tx, long userId)
     {
         // The highest of the stored levels, read as the column it is; a level that is no integer comes first, to be refused by name.
-        return BattleStore.StoredInt(c, t,
+        return tx.StoredInt(
             "SELECT lv FROM city_objects WHERE user_id = $user_id AND object_id = $object_id ORDER BY typeof(lv) = 'integer', lv DESC LIMIT 1",
             ("$user_id", userId), ("$object_id", CouncilChambersObjectId)) ?? 0;
     }
@@ -129,10 +128,10 @@ internal static class CouncilStore
     };
 
     /// <summary>The player's whole council record, with its recruitment counters, pity counts and claimed entries.</summary>
-    public static JsonObject Record(SqliteConnection c, SqliteTransaction t, long userId, CouncilRules rules)
+    public static JsonObject Record(StoreTransaction tx, long userId, CouncilRules rules)
     {
-        var small = SmallRecords.Read(c, t, userId, rules);
-        var record = Record(Cards(c, t, userId), small.Seats, small.Level, rules, small.Milestones);
+        var small = SmallRecords.Read(tx, userId, rules);
+        var record = Record(Cards(tx, userId), small.Seats, small.Level, rules, small.Milestones);
         var pity = new JsonObject();
         foreach (var (pool, count) in small.Pity) pity[pool.ToString(CultureInfo.InvariantCulture)] = count;
         record["rosterEntryRewardClaimFlags"] = new JsonObject { ["entryData"] = CouncilGachaStore.EntryData(small.ClaimedEntries) };
@@ -164,11 +163,11 @@ internal static class CouncilStore
             ORDER BY 1, 2
             """;
 
-        public static SmallRecords Read(SqliteConnection c, SqliteTransaction t, long userId, CouncilRules rules)
+        public static SmallRecords Read(StoreTransaction tx, long userId, CouncilRules rules)
         {
             var read = new SmallRecords(0, [Empty(rules.SlotLevels[0].Length), Empty(rules.SlotLevels[1].Length)], new List<int>(),
                 new CouncilGachaStore.State(0, 0, 0, false), new Dictionary<int, int>(), new HashSet<(int, int, int)>(), new int[CouncilRules.RarityCount]);
-            using var row = StoreRows.For(c, t, Select).Bind("$user_id", userId).Bind("$object_id", CouncilChambersObjectId);
+            using var row = tx.Rows(Select).Bind("$user_id", userId).Bind("$object_id", CouncilChambersObjectId);
             while (row.Read())
             {
                 switch (row.GetInt32(0))
@@ -265,4 +264,12 @@ internal static class CouncilStore
     }
 
     private static int[] Empty(int length) => Enumerable.Repeat(Unoccupied, length).ToArray();
+
+    /// <summary>Marks the council milestone claimed.</summary>
+    public static void ClaimMilestone(StoreTransaction tx, long userId, int milestoneId)
+    {
+        using var insert = CityStore.Command(tx, userId, "INSERT INTO council_claimed_milestones (user_id, milestone_id) VALUES ($user_id, $milestone)");
+        insert.Parameters.AddWithValue("$milestone", milestoneId);
+        insert.ExecuteNonQuery();
+    }
 }

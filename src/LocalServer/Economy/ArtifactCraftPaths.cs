@@ -39,7 +39,7 @@ internal static class ArtifactCraftPaths
         var (game, database, rules, events, clock, random) = (server.Game, server.Database, server.Rules.Museum, server.Rules.CustomEvents, server.Clock, server.Random);
         const int Wrong = MapObjectPaths.WrongObjectState;
 
-        game.MapUser(CraftPath, (request, userId) => CityTransaction.Write(database, request, userId, Wrong, (city, connection, transaction, answer) =>
+        game.MapUser(CraftPath, (request, userId) => CityTransaction.Write(database, request, userId, Wrong, (city, tx, answer) =>
         {
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             long today = AllianceLawStore.DayOf(now);
@@ -65,7 +65,7 @@ internal static class ArtifactCraftPaths
 
             long claim = multi ? crafts.MultiClaimMs : crafts.SingleClaimMs;
             bool claimed = claim > 0 && AllianceLawStore.DayOf(claim) == today;
-            var researched = new ResearchStore(connection, transaction, userId).All(ResearchPaths.Tech);
+            var researched = new ResearchStore(tx, userId).All(ResearchPaths.Tech);
             int cost = rules.CraftCost(row, multi, claimed, researched);
             if (currencies.Of(row.CostKey) is { } held)
             {

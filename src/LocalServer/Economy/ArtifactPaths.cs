@@ -52,10 +52,10 @@ internal static class ArtifactPaths
         const int Wrong = MapObjectPaths.WrongObjectState, Short = MapObjectPaths.NotEnoughResources;
 
         void Map(string path, Func<GameRequest, PlayerCity, List<ResearchStore.Research>, JsonObject, int> decide) =>
-            game.MapUser(Base + path, (request, userId) => CityTransaction.Write(database, request, userId, Wrong, (city, connection, transaction, answer) =>
+            game.MapUser(Base + path, (request, userId) => CityTransaction.Write(database, request, userId, Wrong, (city, tx, answer) =>
             {
                 answer["museumResourceData"] = city.MuseumCurrencies().ToJson();
-                int status = decide(request, city, new ResearchStore(connection, transaction, userId).All(ResearchPaths.Tech), answer);
+                int status = decide(request, city, new ResearchStore(tx, userId).All(ResearchPaths.Tech), answer);
                 return status;
             }));
 

@@ -31,23 +31,23 @@ internal static class EventPassPaths
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
         const int refused = MapObjectPaths.WrongObjectState;
 
-        game.MapUser(ReceiveRewardsPath, (request, userId) => CityTransaction.Write(database, request, userId, refused, (city, c, t, answer) =>
+        game.MapUser(ReceiveRewardsPath, (request, userId) => CityTransaction.Write(database, request, userId, refused, (city, tx, answer) =>
         {
             if (!long.TryParse(request.Field("ids"), NumberStyles.None, CultureInfo.InvariantCulture, out long id)) return city.Refuse(refused, "ids does not read");
-            return pass.Claim(c, t, userId, id, Now(), answer) is { } reason ? city.Refuse(refused, reason) : 0;
+            return pass.Claim(tx, userId, id, Now(), answer) is { } reason ? city.Refuse(refused, reason) : 0;
         }));
-        game.MapUser(BuyXpPath, (request, userId) => CityTransaction.Write(database, request, userId, refused, (city, c, t, answer) =>
+        game.MapUser(BuyXpPath, (request, userId) => CityTransaction.Write(database, request, userId, refused, (city, tx, answer) =>
         {
             if (!int.TryParse(request.Field("xp"), NumberStyles.None, CultureInfo.InvariantCulture, out int xp)
                 || !int.TryParse(request.Field("crown"), NumberStyles.None, CultureInfo.InvariantCulture, out int crowns))
                 return city.Refuse(refused, "xp or crown does not read");
-            var (status, reason) = pass.BuyPoints(city, c, t, userId, xp, crowns, Now(), answer);
+            var (status, reason) = pass.BuyPoints(city, tx, userId, xp, crowns, Now(), answer);
             return status == 0 ? 0 : city.Refuse(status, reason ?? string.Empty);
         }));
-        game.MapUser(GrowthFundReceivePath, (request, userId) => CityTransaction.Write(database, request, userId, refused, (city, c, t, answer) =>
+        game.MapUser(GrowthFundReceivePath, (request, userId) => CityTransaction.Write(database, request, userId, refused, (city, tx, answer) =>
         {
             if (!TryIds(request.Field("ids"), out var ids)) return city.Refuse(refused, "ids does not read");
-            return funds.Claim(c, t, userId, ids, city.Level, city.Age, Now(), answer) is { } reason ? city.Refuse(refused, reason) : 0;
+            return funds.Claim(tx, userId, ids, city.Level, city.Age, Now(), answer) is { } reason ? city.Refuse(refused, reason) : 0;
         }));
     }
 

@@ -79,8 +79,8 @@ internal static class HarvestPaths
             answer["map_response_reward"] = rewards;
             answer["reward_resource_total"] = string.Join(",", s_resources.Select(t => total.GetValueOrDefault(t).ToString(CultureInfo.InvariantCulture)));
             // Each producer collected counts towards the pass.
-            var (c, tx) = city.Connection;
-            pass.Count(c, tx, userId, EventPassRules.Collect, rewards.Count, now, answer);
+            var tx = city.Transaction;
+            pass.Count(tx, userId, EventPassRules.Collect, rewards.Count, now, answer);
             return 0;
         }));
     }

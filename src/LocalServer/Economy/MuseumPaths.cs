@@ -21,7 +21,7 @@ internal static class MuseumPaths
     {
         var (game, database, upgrades, rules, clock) = (server.Game, server.Database, server.Rules.Upgrades, server.Rules.Museum, server.Clock);
         game.MapUser(CollectFragmentsPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, connection, transaction, answer) =>
+            (city, tx, answer) =>
             {
                 var museum = city.Museum();
                 var currencies = city.MuseumCurrencies();
@@ -32,7 +32,7 @@ internal static class MuseumPaths
                 if (maker is null || maker.Upgrading) return MapObjectPaths.WrongObjectState;
                 long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
                 int made = rules.Made(upgrades.KindOf(maker.ObjectId)!, maker.LastUpdateLevel, now - museum.LastHarvestMs,
-                    new ResearchStore(connection, transaction, userId).All(ResearchPaths.Tech));
+                    new ResearchStore(tx, userId).All(ResearchPaths.Tech));
                 int fragments = (int)Math.Min(int.MaxValue, (long)museum.Fragments + made);
                 city.SaveMuseum(fragments, now);
                 answer["museumResourceData"] = LoginVornAnswer.MuseumResources(currencies with { Fragments = fragments });

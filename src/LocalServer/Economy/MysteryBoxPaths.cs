@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -30,7 +29,7 @@ internal static class MysteryBoxPaths
     {
         var (game, database, boxes, extras, random) = (server.Game, server.Database, server.Rules.RewardInventory.Boxes, server.Rules.CityExtras, server.Random);
         game.MapUser(BuyPath, (request, userId) => CityTransaction.Write(database, request, userId, NotForSale,
-            (city, connection, transaction, answer) =>
+            (city, tx, answer) =>
             {
                 var held = city.MuseumCurrencies();
                 answer["museumResourceData"] = LoginVornAnswer.MuseumResources(held);
@@ -43,7 +42,7 @@ internal static class MysteryBoxPaths
 
                 int left = held.MysteryBoxCoupon - box.CouponPrice;
                 city.SaveCoupons(mysteryBox: true, left);
-                var granted = MysteryBoxRules.Grant(connection, transaction, userId, drawn, extras);
+                var granted = MysteryBoxRules.Grant(tx, userId, drawn, extras);
                 answer["lootItems"] = granted.LootItems;
                 answer["user_reward_inventory"] = granted.Records;
                 answer["museumResourceData"] = LoginVornAnswer.MuseumResources(held with { MysteryBoxCoupon = left });

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -46,13 +45,13 @@ internal static class PurchasePaths
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
         game.MapUser(RequestPath, (request, userId) => Decide(database, request, userId,
-            (city, c, t, answer) => Order(rules, request, city, c, t, userId, Now(), answer)));
+            (city, tx, answer) => Order(rules, request, city, tx, userId, Now(), answer)));
         game.MapUser(TestPayPath, (request, userId) => Decide(database, request, userId,
-            (_, c, t, _) => Pay(request, c, t, userId, Now())));
+            (_, tx, _) => Pay(request, tx, userId, Now())));
         game.MapUser(ResultPath, (request, userId) => Decide(database, request, userId,
-            (city, c, t, answer) => Result(rules, server.Rules.CustomEvents, request, city, c, t, userId, Now(), answer)));
+            (city, tx, answer) => Result(rules, server.Rules.CustomEvents, request, city, tx, userId, Now(), answer)));
         game.MapUser(CrownPath, (request, userId) => Decide(database, request, userId,
-            (city, c, t, answer) => BuyForCrowns(rules, request, city, c, t, userId, Now(), answer)));
+            (city, tx, answer) => BuyForCrowns(rules, request, city, tx, userId, Now(), answer)));
     }
 
     // A decision: 0 or a refusal's status and reason; a refusal that keeps what it wrote beside the city.
@@ -61,36 +60,36 @@ internal static class PurchasePaths
         public static implicit operator Decided((int Status, string Refusal) decided) => new(decided.Status, decided.Refusal);
     }
 
-    private delegate Decided Decision(PlayerCity? city, SqliteConnection c, SqliteTransaction t, JsonObject answer);
+    private delegate Decided Decision(PlayerCity? city, StoreTransaction tx, JsonObject answer);
 
     // One write transaction: a decision of 0 commits the city and what was written beside it and
     // answers the data; a refusal rolls everything back, unless it keeps its writes (never the
     // city's), and answers its status alone.
     private static object Decide(ServerDatabase database, GameRequest request, long userId, Decision decide)
     {
-        var (status, refusal, answer) = database.Write((c, t) =>
+        var (status, refusal, answer) = database.Write(tx =>
         {
-            var city = PlayerCity.Read(c, t, userId);
+            var city = PlayerCity.Read(tx, userId);
             var answer = new JsonObject();
-            t.Save(DecisionSavepoint);
-            var decided = decide(city, c, t, answer);
+            tx.Save(DecisionSavepoint);
+            var decided = decide(city, tx, answer);
             if (decided.Status == 0) city?.Commit();
-            else if (!decided.KeepsWrites) t.Rollback(DecisionSavepoint);
+            else if (!decided.KeepsWrites) tx.RollbackTo(DecisionSavepoint);
             return (decided.Status, decided.Refusal, answer);
         });
         return status == 0 ? answer : MovePaths.Refused(request, userId, refusal, status);
     }
 
-    private static (int, string) Order(PurchaseRules rules, GameRequest request, PlayerCity? city, SqliteConnection c, SqliteTransaction t, long userId,
+    private static (int, string) Order(PurchaseRules rules, GameRequest request, PlayerCity? city, StoreTransaction tx, long userId,
         long nowMs, JsonObject answer)
     {
         if (!TryProductFields(request, out string productId)) return (PurchaseRules.FieldUnread, "ui_product_id or request_time does not read");
         if (city is null) return (PurchaseRules.NotOnSale, "the player has no city");
         if (rules.ForSale(productId, realMoney: true, nowMs, city.Age) is not { } product)
             return (PurchaseRules.NotOnSale, productId + " is no real-money product on sale to the player");
-        if (product.IsMonthlyCard && PurchaseRules.CardRuns(c, t, userId, nowMs)) return (PurchaseRules.CardRunning, "the player's monthly card still runs");
-        if (rules.SaleRefusal(c, t, userId, product, nowMs) is { } refusal) return refusal;
-        var order = PurchaseRules.CreateOrder(c, t, userId, product, nowMs);
+        if (product.IsMonthlyCard && PurchaseRules.CardRuns(tx, userId, nowMs)) return (PurchaseRules.CardRunning, "the player's monthly card still runs");
+        if (rules.SaleRefusal(tx, userId, product, nowMs) is { } refusal) return refusal;
+        var order = PurchaseRules.CreateOrder(tx, userId, product, nowMs);
         answer["order_id"] = order.OrderId;
         answer["tsicburl"] = TestPayCallback;
         answer["pitemid"] = product.StoreId;
@@ -101,25 +100,25 @@ internal static class PurchasePaths
         return (0, string.Empty);
     }
 
-    private static (int, string) Pay(GameRequest request, SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    private static (int, string) Pay(GameRequest request, StoreTransaction tx, long userId, long nowMs)
     {
         // The desktop payment names the player's own order; a publisher order id it also sends must be the order's.
-        if (PurchaseRules.OwnOrder(c, t, userId, request.Field("order_id")) is not { } order
+        if (PurchaseRules.OwnOrder(tx, userId, request.Field("order_id")) is not { } order
             || (request.Field("poid") is { Length: > 0 } poid && !SameText(order.Poid, poid)))
             return (PurchaseRules.UnknownOrder, "no such order of the player's with that publisher order id");
         if (order.State == PurchaseRules.Granted) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
         if (order.State == PurchaseRules.Created)
         {
-            PurchaseRules.MarkPaid(c, t, order, nowMs);
+            PurchaseRules.MarkPaid(tx, order, nowMs);
             ServerLog.Info("user " + Text(userId) + " paid order " + Short(order.OrderId) + " by the test payment");
         }
         return (0, string.Empty);
     }
 
-    private static Decided Result(PurchaseRules rules, CustomEventRules events, GameRequest request, PlayerCity? city, SqliteConnection c, SqliteTransaction t, long userId,
+    private static Decided Result(PurchaseRules rules, CustomEventRules events, GameRequest request, PlayerCity? city, StoreTransaction tx, long userId,
         long nowMs, JsonObject answer)
     {
-        if (city is null || PurchaseRules.OwnOrder(c, t, userId, request.Field("order_id")) is not { } order)
+        if (city is null || PurchaseRules.OwnOrder(tx, userId, request.Field("order_id")) is not { } order)
             return (PurchaseRules.UnknownOrder, "no such order of the player's");
         if (order.State == PurchaseRules.Created) return (PurchaseRules.NotPaid, "order " + Short(order.OrderId) + " is not paid");
         if (order.State == PurchaseRules.Refunded)
@@ -135,28 +134,28 @@ internal static class PurchasePaths
             ServerLog.Error("paid order " + Short(order.OrderId) + " names " + ServerLog.Clean(order.ProductId) + ", which this configuration does not sell");
         // A stored row the grant reads that does not read (a purchase count, the paid crowns, a
         // fund's record) leaves the product ungiven: the order is refunded, not left paid.
-        t.Save(GrantSavepoint);
+        tx.Save(GrantSavepoint);
         (int Status, string Reason)? refusal;
         try
         {
-            refusal = product is null ? (PurchaseRules.NotOnSale, "the ordered product is not configured") : rules.SaleRefusal(c, t, userId, product, nowMs);
+            refusal = product is null ? (PurchaseRules.NotOnSale, "the ordered product is not configured") : rules.SaleRefusal(tx, userId, product, nowMs);
             if (product is not null && refusal is null)
             {
                 // The state moves from paid to granted once; a second grant finds it granted.
-                if (!PurchaseRules.MarkGranted(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
-                rules.Grant(city, c, t, userId, product, nowMs, answer);
-                events.CountPurchase(c, t, userId, product.CostAmount, nowMs, answer);
+                if (!PurchaseRules.MarkGranted(tx, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
+                rules.Grant(city, tx, userId, product, nowMs, answer);
+                events.CountPurchase(tx, userId, product.CostAmount, nowMs, answer);
             }
         }
         catch (StoredValueException e)
         {
-            t.Rollback(GrantSavepoint);
+            tx.RollbackTo(GrantSavepoint);
             ServerLog.Error("user " + Text(userId) + ": " + e.Message + "; paid order " + Short(order.OrderId) + " cannot be granted");
             refusal = (PurchaseRules.NotOnSale, "a stored row of the grant does not read");
         }
         if (product is null || refusal is not null)
         {
-            if (!PurchaseRules.MarkRefunded(c, t, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
+            if (!PurchaseRules.MarkRefunded(tx, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
             ServerLog.Info("user " + Text(userId) + "'s paid order " + Short(order.OrderId) + " of " + ServerLog.Clean(order.ProductId)
                 + " can no longer be granted; its payment is refunded");
             var (status, reason) = refusal!.Value;
@@ -167,7 +166,7 @@ internal static class PurchasePaths
         return (0, string.Empty);
     }
 
-    private static (int, string) BuyForCrowns(PurchaseRules rules, GameRequest request, PlayerCity? city, SqliteConnection c, SqliteTransaction t, long userId,
+    private static (int, string) BuyForCrowns(PurchaseRules rules, GameRequest request, PlayerCity? city, StoreTransaction tx, long userId,
         long nowMs, JsonObject answer)
     {
         if (!TryProductFields(request, out string productId)) return (PurchaseRules.FieldUnread, "ui_product_id or request_time does not read");
@@ -176,9 +175,9 @@ internal static class PurchasePaths
             return rules.CrownDealEnded(productId, nowMs)
                 ? (PurchaseRules.DealEnded, productId + "'s window has ended")
                 : (PurchaseRules.NotOnSale, productId + " is no crown deal on sale to the player");
-        if (rules.SaleRefusal(c, t, userId, product, nowMs) is { } refusal) return refusal;
+        if (rules.SaleRefusal(tx, userId, product, nowMs) is { } refusal) return refusal;
         if (!city.TryCharge("GEMS", product.CostAmount)) return (PurchaseRules.CrownsShort, "the player holds fewer crowns than " + Text(product.CostAmount));
-        rules.Grant(city, c, t, userId, product, nowMs, answer);
+        rules.Grant(city, tx, userId, product, nowMs, answer);
         answer["user_resource"] = city.ResourceText(committed: true);
         ServerLog.Info("user " + Text(userId) + " bought " + ServerLog.Clean(productId) + " for " + Text(product.CostAmount) + " crowns");
         return (0, string.Empty);

@@ -40,14 +40,14 @@ internal static class VaultPaths
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
         game.MapUser(VaultDepositPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, connection, transaction, answer) =>
+            (city, tx, answer) =>
             {
                 var vault = city.Vault();
                 answer["user_vault"] = VaultText(vault);
                 if (!CityWrite.TryInt(request, "vault_type", out int type) || type is < 1 or > 3 || !CityWrite.TryInt(request, "vault_capacity", out int amount))
                     return MapObjectPaths.WrongObjectState;
                 if (vault.Gold + vault.Food + vault.Oil > 0 || BestVault(city, upgrades, rules) is not var (kind, level)) return MapObjectPaths.WrongObjectState;
-                var techs = new ResearchStore(connection, transaction, userId).All(ResearchPaths.Tech);
+                var techs = new ResearchStore(tx, userId).All(ResearchPaths.Tech);
                 int capacity = type == 3
                     ? rules.LevelStat(kind, level, VaultRules.OilCapacity) + rules.TechBonus(techs, VaultRules.OilCapacityBonus)
                     : rules.LevelStat(kind, level, VaultRules.Capacity) + rules.TechBonus(techs, VaultRules.CapacityBonus);
@@ -62,7 +62,7 @@ internal static class VaultPaths
                 return 0;
             }));
         game.MapUser(VaultWithdrawPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, connection, transaction, answer) =>
+            (city, tx, answer) =>
             {
                 var vault = city.Vault();
                 answer["user_vault"] = VaultText(vault);
@@ -79,7 +79,7 @@ internal static class VaultPaths
                 }
                 else
                 {
-                    var techs = new ResearchStore(connection, transaction, userId).All(ResearchPaths.Tech);
+                    var techs = new ResearchStore(tx, userId).All(ResearchPaths.Tech);
                     due = VaultRules.WithInterest(due, rules.TechBonus(techs, VaultRules.Interest));
                 }
                 string tag = s_resources[index];

@@ -64,7 +64,7 @@ public sealed class ReplayDocuments
     {
         JsonObject? record = null;
         if (ReadAddress(relative) is var (id, key))
-            record = m_database.Read((c, t) => Record(c, t, id, key));
+            record = m_database.Read(tx => Record(tx, id, key));
         if (record is null)
         {
             await ServerResponses.WriteAsync(context, StatusCodes.Status404NotFound, Array.Empty<byte>(), "text/plain");
@@ -119,11 +119,11 @@ public sealed class ReplayDocuments
     // so the answer's timing tells nothing of how much of a guess was right. A stored number that
     // does not read as its column's (past its range, a fraction, a text or a blob) and entries past
     // what the battle may record are logged, naming the row, and the replay is not served.
-    private static JsonObject? Record(Microsoft.Data.Sqlite.SqliteConnection c, Microsoft.Data.Sqlite.SqliteTransaction t, long id, string key)
+    private static JsonObject? Record(StoreTransaction tx, long id, string key)
     {
         // A war attack's replay plays as a war battle (with the war's bonuses), or its result would differ from the attack's.
-        bool war = WarAttackOf(c, t, id);
-        using var row = StoreRows.For(c, t, """
+        bool war = WarAttackOf(tx, id);
+        using var row = tx.Rows("""
             SELECT attacker_id, battle_ts, defender_id, seed, data_version, commands, frame_count, duration_ms, attacker_snapshot, defender_snapshot,
                 client_start_ms, access_key
             FROM battle_replays WHERE rowid = $id
@@ -195,9 +195,9 @@ public sealed class ReplayDocuments
     }
 
     // Whether the kept replay is a world-war attack's.
-    private static bool WarAttackOf(Microsoft.Data.Sqlite.SqliteConnection c, Microsoft.Data.Sqlite.SqliteTransaction t, long id)
+    private static bool WarAttackOf(StoreTransaction tx, long id)
     {
-        using var select = BattleStore.Command(c, t, "SELECT EXISTS (SELECT 1 FROM ww_attacks WHERE replay_id = $id)", ("$id", id));
+        using var select = tx.Command("SELECT EXISTS (SELECT 1 FROM ww_attacks WHERE replay_id = $id)", ("$id", id));
         return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture) != 0;
     }
 }

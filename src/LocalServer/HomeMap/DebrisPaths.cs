@@ -26,118 +26,49 @@ internal static class DebrisPaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
-        var paths = new Handlers(database, rules, server.Rules.Research, clock, server.Rules, server.Citizens);
-        game.MapUser(ClearStartPath, paths.Start);
-        game.MapUser(ClearCompletePath, paths.Complete);
-        game.MapUser(ClearCancelPath, paths.Cancel);
+        var (game, database, clock) = (server.Game, server.Database, server.Clock);
+        var debris = new DebrisRules(server.Rules.HomeMap, server.Rules.Research, server.Rules, server.Citizens);
+        long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+        object? Write(GameRequest request, long userId, Func<PlayerCity, StoreTransaction, JsonObject, int> decide) =>
+            CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, decide);
+
+        game.MapUser(ClearStartPath, (request, userId) => Write(request, userId, (city, _, _) =>
+            HomeMapRequest.TryReadSerials(request, "set_debris_clear_start", out var serials) ? debris.Start(city, serials, Now) : MapObjectPaths.WrongObjectState));
+        game.MapUser(ClearCompletePath, (request, userId) => Write(request, userId, (city, tx, answer) => Complete(request, userId, city, tx, answer, debris, Now)));
+        game.MapUser(ClearCancelPath, (request, userId) => Write(request, userId, (city, _, answer) => Cancel(request, city, answer, debris)));
         game.MapUser(SellPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (_, _) => MapObjectPaths.WrongObjectState));
-        game.MapUser(UpdateSpawnPath, paths.UpdateSpawn);
+        game.MapUser(UpdateSpawnPath, (request, userId) => UpdateSpawn(request, userId, database, debris, Now));
     }
 
-    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock, ServerRules storages, CitizenPool citizens)
+    private static int Complete(GameRequest request, long userId, PlayerCity city, StoreTransaction tx, JsonObject answer, DebrisRules debris, Func<long> now)
     {
-        private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var stats = debris.Stats(tx, userId);
+        if (!HomeMapRequest.TryReadNumbers(request, "map_debris_clear_complete", out var entries)) return MapObjectPaths.WrongObjectState;
+        var paid = new List<(string Serial, List<(string Tag, int Amount)> Paid)>();
+        var cleared = new List<long>();
+        if (debris.Complete(city, stats, entries, now, paid, cleared) is var refused and not 0) return refused;
+        var cleanup = new JsonArray();
+        foreach (long serial in cleared) cleanup.Add(serial);
+        answer["set_cleanup"] = cleanup;
+        answer["map_response_reward"] = TimedJobs.Rewards(paid);
+        return 0;
+    }
 
-        public object? Start(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, _) =>
-        {
-            if (!HomeMapRequest.TryReadSerials(request, "set_debris_clear_start", out var serials)) return MapObjectPaths.WrongObjectState;
-            int free = citizens.Free(city);
-            foreach (long serial in serials)
-            {
-                if (!TryFindDebris(city, serial, out var o, out var job) || o.StartMs > 0) return MapObjectPaths.WrongObjectState;
-                if (CitizenPool.Take(city, ref free, job.Citizens, "clearing " + o.Serial) is var busy and not 0) return busy;
-                if (!city.TryCharge(job.CostTag, job.CostAmount)) return MapObjectPaths.NotEnoughResources;
-                HomeObjects.Save(city, o with { StartMs = Now });
-            }
-            return 0;
-        });
+    private static int Cancel(GameRequest request, PlayerCity city, JsonObject answer, DebrisRules debris)
+    {
+        if (!HomeMapRequest.TryReadSerials(request, "set_debris_clear_cancel", out var serials)) return MapObjectPaths.WrongObjectState;
+        if (debris.Cancel(city, serials, out string refund) is var refused and not 0) return refused;
+        answer["refund_resource"] = refund;
+        return 0;
+    }
 
-        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, connection, transaction, answer) =>
-        {
-            var stats = HomeMapRules.StatsOf(new ResearchStore(connection, transaction, userId), research, rules);
-            if (!HomeMapRequest.TryReadNumbers(request, "map_debris_clear_complete", out var entries)) return MapObjectPaths.WrongObjectState;
-            var rewards = new JsonObject();
-            var cleanup = new JsonArray();
-            foreach (var (serial, crowns) in entries)
-            {
-                if (!TryFindDebris(city, serial, out var o, out var job) || o.StartMs == 0) return MapObjectPaths.WrongObjectState;
-                if (!TimedJobs.TryPayTimeLeft(city, o.StartMs + job.DurationMs - Now, crowns)) return MapObjectPaths.FinishTooEarly;
-                rewards[o.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Text(TimedJobs.GiveWithinRoom(city, HomeMapRules.WithBonus(job.RewardsAfter(o.Count), job.Kind, stats), storages)) };
-                cleanup.Add(o.SerialNumber);
-                HomeObjects.Remove(city, o);
-            }
-            answer["set_cleanup"] = cleanup;
-            answer["map_response_reward"] = rewards;
-            return 0;
-        });
-
-        public object? Cancel(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, answer) =>
-        {
-            if (!HomeMapRequest.TryReadSerials(request, "set_debris_clear_cancel", out var serials)) return MapObjectPaths.WrongObjectState;
-            var refund = new List<(string Tag, int Amount)>();
-            foreach (long serial in serials)
-            {
-                if (!TryFindDebris(city, serial, out var o, out var job) || o.StartMs == 0) return MapObjectPaths.WrongObjectState;
-                // Half the cost comes back (halved toward zero).
-                if (job.CostTag is { } tag) refund.Add((tag, job.CostAmount / 2));
-                HomeObjects.Save(city, o with { StartMs = 0 });
-            }
-            answer["refund_resource"] = TimedJobs.Give(city, refund);
-            return 0;
-        });
-
-        // A piece of the spawned kind at each named free position, one per respawn interval since
-        // the spawn last brought debris and up to the most debris the map holds, both at the
-        // player's age; the intervals used are counted off. No list, or a player without a city
-        // yet, spawns nothing.
-        public object? UpdateSpawn(GameRequest request, long userId)
-        {
-            var positions = new List<string>();
-            if (request.Field("list_position") is not null && !HomeMapRequest.TryReadPositions(request, "list_position", out positions))
-                return MovePaths.Refused(request, userId, "list_position is not a list of grid positions");
-            bool known = rules.TryGetDebris(rules.DebrisSpawn.ObjectId, out _);
-            return new JsonObject { ["map_debris_spawn"] = known ? Spawn(userId, positions) : new JsonObject() };
-        }
-
-        private JsonObject Spawn(long userId, IReadOnlyList<string> positions) => database.Write((connection, transaction) =>
-        {
-            var spawned = new JsonObject();
-            var city = PlayerCity.Read(connection, transaction, userId);
-            if (city is null) return spawned;
-            int maximum = rules.DebrisMaximumAt(city.Age);
-            long respawnMs = rules.DebrisRespawnMsAt(city.Age);
-            long since = DebrisSpawnClock.Since(city);
-            long now = Now;
-            long due = respawnMs > 0 ? Math.Max(0, (now - since) / respawnMs) : long.MaxValue;
-            // Positions are compared as the cells they name, however each is written.
-            var taken = new HashSet<(float, float)>();
-            int held = 0;
-            foreach (string stored in HomeObjects.Positions(city, HomeObjects.Debris))
-            {
-                held++;
-                if (MovePaths.TryReadGridCell(stored, out var storedCell)) taken.Add(storedCell);
-            }
-            foreach (string position in positions)
-            {
-                if (held >= maximum || spawned.Count >= due) break;
-                // The list was read as grid positions: each names a cell.
-                MovePaths.TryReadGridCell(position, out var cell);
-                if (!taken.Add(cell)) continue;
-                var o = HomeObjects.Add(city, HomeObjects.Debris, rules.DebrisSpawn.ObjectId, position, spawned.Count);
-                held++;
-                spawned[o.Serial] = o.ToJson();
-            }
-            // The intervals that brought debris are used; a full map starts counting again from now.
-            if (spawned.Count > 0 && respawnMs > 0) DebrisSpawnClock.Set(city, held >= maximum ? now : since + spawned.Count * respawnMs);
-            city.Commit();
-            return spawned;
-        });
-
-        private bool TryFindDebris(PlayerCity city, long serial, out HomeObject o, out HomeMapRules.Job job)
-        {
-            job = null!;
-            return HomeObjects.TryFind(city, HomeObjects.Debris, serial, out o) && rules.TryGetDebris(o.ObjectId, out job);
-        }
+    // The debris that grew back at the named free positions. No list, or a player without a city yet, spawns nothing.
+    private static object? UpdateSpawn(GameRequest request, long userId, ServerDatabase database, DebrisRules debris, Func<long> now)
+    {
+        var positions = new List<string>();
+        if (request.Field("list_position") is not null && !HomeMapRequest.TryReadPositions(request, "list_position", out positions))
+            return MovePaths.Refused(request, userId, "list_position is not a list of grid positions");
+        bool known = debris.SpawnsKnownKind;
+        return new JsonObject { ["map_debris_spawn"] = known ? database.Write(tx => debris.Spawn(tx, userId, positions, now)) : new JsonObject() };
     }
 }

@@ -14,8 +14,8 @@ internal static class DebrisSpawnClock
 
     public static long Since(PlayerCity city)
     {
-        var (connection, transaction) = city.Connection;
-        return BattleStore.StoredLong(connection, transaction, SinceQuery, ("$user_id", city.UserId)) ?? 0;
+        var tx = city.Transaction;
+        return tx.StoredLong(SinceQuery, ("$user_id", city.UserId)) ?? 0;
     }
 
     public static void Set(PlayerCity city, long ms) => city.Later(() =>

@@ -23,87 +23,29 @@ internal static class GatherPaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
-        var paths = new Handlers(database, rules, server.Rules.Research, clock, server.Rules, server.Citizens);
-        game.MapUser(StartPath, paths.Start);
-        game.MapUser(CompletePath, paths.Complete);
-        game.MapUser(CancelPath, paths.Cancel);
-        game.MapUser(ResetPath, paths.Reset);
+        var (game, database, clock) = (server.Game, server.Database, server.Clock);
+        var gathering = new GatherRules(server.Rules.HomeMap, server.Rules.Research, server.Rules, server.Citizens);
+        long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+        object? Write(GameRequest request, long userId, Func<PlayerCity, StoreTransaction, JsonObject, int> decide) =>
+            CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, decide);
+
+        game.MapUser(StartPath, (request, userId) => Write(request, userId, (city, _, _) =>
+            HomeMapRequest.TryReadNumbers(request, "map_gather_start", out var entries) ? gathering.Start(city, entries, Now()) : MapObjectPaths.WrongObjectState));
+        game.MapUser(CompletePath, (request, userId) => Write(request, userId, (city, tx, answer) => Complete(request, userId, city, tx, answer, gathering, Now)));
+        game.MapUser(CancelPath, (request, userId) => Write(request, userId, (city, _, _) =>
+            HomeMapRequest.TryReadSerials(request, "set_gather_cancel", out var serials) ? gathering.Cancel(city, serials) : MapObjectPaths.WrongObjectState));
+        game.MapUser(ResetPath, (request, userId) => Write(request, userId, (city, _, _) =>
+            HomeMapRequest.TryReadNumbers(request, "map_gather_reset", out var entries) ? gathering.Reset(city, entries, Now()) : MapObjectPaths.WrongObjectState));
     }
 
-    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock, ServerRules storages, CitizenPool citizens)
+    private static int Complete(GameRequest request, long userId, PlayerCity city, StoreTransaction tx, JsonObject answer, GatherRules gathering, Func<long> now)
     {
-        private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
-
-        public object? Start(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, _) =>
-        {
-            if (!HomeMapRequest.TryReadNumbers(request, "map_gather_start", out var entries)) return MapObjectPaths.WrongObjectState;
-            long now = Now;
-            int free = citizens.Free(city);
-            foreach (var (serial, _) in entries)
-            {
-                if (!TryFindGatherable(city, serial, out var g, out var job) || g.StartMs > 0) return MapObjectPaths.WrongObjectState;
-                if (g.LastMs > 0 && g.LastMs + job.RegenerationMs - now > MapObjectPaths.FinishToleranceMs) return MapObjectPaths.WrongObjectState;
-                if (CitizenPool.Take(city, ref free, job.Citizens, "gathering " + g.Serial) is var busy and not 0) return busy;
-                // A gathering costs nothing.
-                HomeObjects.Save(city, new Gathering(g.Serial, now, 0));
-            }
-            return 0;
-        });
-
-        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, connection, transaction, answer) =>
-        {
-            var stats = HomeMapRules.StatsOf(new ResearchStore(connection, transaction, userId), research, rules);
-            if (!HomeMapRequest.TryReadCompletions(request, "map_gather_complete", out var entries)) return MapObjectPaths.WrongObjectState;
-            var rewards = new JsonObject();
-            var total = new List<(string Tag, int Amount)>();
-            long now = Now;
-            foreach (var (serial, crowns) in entries)
-            {
-                if (!TryFindGatherable(city, serial, out var g, out var job) || g.StartMs == 0) return MapObjectPaths.WrongObjectState;
-                if (!TimedJobs.TryPayTimeLeft(city, g.StartMs + job.DurationMs - now, crowns)) return MapObjectPaths.FinishTooEarly;
-                var paid = TimedJobs.GiveWithinRoom(city, HomeMapRules.WithBonus(job.Rewards, job.Kind, stats), storages);
-                rewards[g.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Text(paid) };
-                total.AddRange(paid);
-                HomeObjects.Save(city, new Gathering(g.Serial, 0, now));
-            }
-            answer["reward_resource_total"] = TimedJobs.Text(total);
-            answer["map_response_reward"] = rewards;
-            return 0;
-        });
-
-        public object? Cancel(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, answer) =>
-        {
-            if (!HomeMapRequest.TryReadSerials(request, "set_gather_cancel", out var serials)) return MapObjectPaths.WrongObjectState;
-            foreach (long serial in serials)
-            {
-                if (!TryFindGatherable(city, serial, out var g, out _) || g.StartMs == 0) return MapObjectPaths.WrongObjectState;
-                HomeObjects.Save(city, g with { StartMs = 0 });
-            }
-            return 0;
-        });
-
-        public object? Reset(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, _) =>
-        {
-            if (!HomeMapRequest.TryReadNumbers(request, "map_gather_reset", out var entries)) return MapObjectPaths.WrongObjectState;
-            long now = Now;
-            foreach (var (serial, crowns) in entries)
-            {
-                if (!TryFindGatherable(city, serial, out var g, out var job) || g.StartMs > 0 || g.LastMs == 0) return MapObjectPaths.WrongObjectState;
-                if (!TimedJobs.TryPayTimeLeft(city, g.LastMs + job.RegenerationMs - now, crowns)) return MapObjectPaths.FinishTooEarly;
-                HomeObjects.Save(city, new Gathering(g.Serial, 0, 0));
-            }
-            return 0;
-        });
-
-        // A finished map object of a gatherable kind, with its gathering times.
-        private bool TryFindGatherable(PlayerCity city, long serial, out Gathering g, out HomeMapRules.Job job)
-        {
-            g = null!;
-            job = null!;
-            if (!city.TryFindObject(serial, out var o) || o.Upgrading || o.LastUpdateLevel == 0 || !rules.TryGetGatherable(o.ObjectId, out job)) return false;
-            g = HomeObjects.GatheringOf(city, o.Serial);
-            return true;
-        }
+        var stats = gathering.Stats(tx, userId);
+        if (!HomeMapRequest.TryReadCompletions(request, "map_gather_complete", out var entries)) return MapObjectPaths.WrongObjectState;
+        var paid = new List<(string Serial, List<(string Tag, int Amount)> Paid)>();
+        if (gathering.Complete(city, stats, entries, now(), paid) is var refused and not 0) return refused;
+        answer["reward_resource_total"] = TimedJobs.Text(paid.SelectMany(p => p.Paid));
+        answer["map_response_reward"] = TimedJobs.Rewards(paid);
+        return 0;
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -99,10 +98,10 @@ internal static class HomeObjects
     /// the created objects by serial. A player without a city yet gets none.
     /// </summary>
     public static JsonObject Spawn(ServerDatabase database, long userId, string family, HomeMapRules.Spawn spawn, IReadOnlyList<string> positions) =>
-        database.Write((connection, transaction) =>
+        database.Write(tx =>
         {
             var spawned = new JsonObject();
-            var city = PlayerCity.Read(connection, transaction, userId);
+            var city = PlayerCity.Read(tx, userId);
             if (city is null || spawn.Maximum == 0) return spawned;
             var taken = Positions(city, family);
             foreach (string position in positions)
@@ -161,13 +160,13 @@ internal static class HomeObjects
     /// The login's "debris", "animal" and "gatherable" members: the player's objects by serial,
     /// each as the client's record; and the debris and animals' positions by serial.
     /// </summary>
-    public static (JsonObject Debris, JsonObject Animals, JsonObject Gatherables, List<(string Serial, string Position)> Positions) LoginRecords(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static (JsonObject Debris, JsonObject Animals, JsonObject Gatherables, List<(string Serial, string Position)> Positions) LoginRecords(StoreTransaction tx, long userId)
     {
         var debris = new JsonObject();
         var animals = new JsonObject();
         var gatherables = new JsonObject();
         var positions = new List<(string, string)>();
-        using (var row = CityStore.Rows(connection, transaction, userId,
+        using (var row = CityStore.Rows(tx, userId,
             "SELECT serial, family, object_id, position, start_ms, cnt FROM home_objects WHERE user_id = $user_id ORDER BY CAST(serial AS INTEGER)"))
         {
             while (row.Read())
@@ -178,7 +177,7 @@ internal static class HomeObjects
                 positions.Add((o.Serial, o.Position));
             }
         }
-        using (var row = CityStore.Rows(connection, transaction, userId,
+        using (var row = CityStore.Rows(tx, userId,
             "SELECT serial, gather_start_ms, last_gather_ms FROM gatherings WHERE user_id = $user_id ORDER BY CAST(serial AS INTEGER)"))
         {
             while (row.Read())

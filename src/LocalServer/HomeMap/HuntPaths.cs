@@ -41,67 +41,30 @@ internal static class HuntPaths
 
     internal static void Register(ServerContext server)
     {
-        var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.HomeMap, server.Clock);
-        var paths = new Handlers(database, rules, server.Rules.Research, clock, server.Rules, server.Citizens);
-        game.MapUser(HuntStartPath, paths.Start);
-        game.MapUser(HuntCompletePath, paths.Complete);
-        game.MapUser(UpdateSpawnPath, paths.UpdateSpawn);
+        var (game, database, clock) = (server.Game, server.Database, server.Clock);
+        var hunting = new HuntRules(server.Rules.HomeMap, server.Rules.Research, server.Rules, server.Citizens);
+        long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+        object? Write(GameRequest request, long userId, Func<PlayerCity, StoreTransaction, JsonObject, int> decide) =>
+            CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, decide);
+
+        game.MapUser(HuntStartPath, (request, userId) => Write(request, userId, (city, _, _) =>
+            HomeMapRequest.TryReadNumbers(request, "map_animal_hunt_start", out var entries) ? hunting.Start(city, userId, entries, Now()) : MapObjectPaths.WrongObjectState));
+        game.MapUser(HuntCompletePath, (request, userId) => Write(request, userId, (city, tx, answer) => Complete(request, userId, city, tx, answer, hunting, Now)));
+        // Animals of the spawned kind along the map's edge, up to the kind's maximum on the map.
+        game.MapUser(UpdateSpawnPath, (_, userId) => new JsonObject
+        {
+            ["map_animal_spawn"] = HomeObjects.Spawn(database, userId, HomeObjects.Animal, hunting.SpawnOrNone, SpawnSpots()),
+        });
     }
 
-    private sealed class Handlers(ServerDatabase database, HomeMapRules rules, ResearchRules research, TimeProvider clock, ServerRules storages, CitizenPool citizens)
+    private static int Complete(GameRequest request, long userId, PlayerCity city, StoreTransaction tx, JsonObject answer, HuntRules hunting, Func<long> now)
     {
-        private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
-
-        public object? Start(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, _) =>
-        {
-            if (!HomeMapRequest.TryReadNumbers(request, "map_animal_hunt_start", out var entries)) return MapObjectPaths.WrongObjectState;
-            long now = Now;
-            int free = citizens.Free(city);
-            foreach (var (serial, startMs) in entries)
-            {
-                if (!HomeObjects.TryFind(city, HomeObjects.Animal, serial, out var o))
-                {
-                    ServerLog.Info("hunt start of user " + userId.ToString(CultureInfo.InvariantCulture) + " names no animal "
-                        + serial.ToString(CultureInfo.InvariantCulture) + "; skipped");
-                    continue;
-                }
-                // A hunt already started holds its citizens; a new one takes them from those free.
-                if (o.StartMs == 0 && rules.TryGetHuntable(o.ObjectId, out var hunt)
-                    && CitizenPool.Take(city, ref free, CitizenPool.HuntCitizens(hunt), "hunt " + o.Serial) is var busy and not 0) return busy;
-                HomeObjects.Save(city, o with { StartMs = Math.Clamp(startMs, now - StartWindowMs, now) });
-            }
-            return 0;
-        });
-
-        public object? Complete(GameRequest request, long userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, connection, transaction, answer) =>
-        {
-            var stats = HomeMapRules.StatsOf(new ResearchStore(connection, transaction, userId), research, rules);
-            if (!HomeMapRequest.TryReadCompletions(request, "map_animal_hunt_complete", out var entries)) return MapObjectPaths.WrongObjectState;
-            var rewards = new JsonObject();
-            long now = Now;
-            foreach (var (serial, crowns) in entries)
-            {
-                if (!HomeObjects.TryFind(city, HomeObjects.Animal, serial, out var o) || !rules.TryGetHuntable(o.ObjectId, out var job))
-                    return MapObjectPaths.WrongObjectState;
-                // Brought down by the citizens, a hunt needs no crowns; bought through, the time left is priced.
-                long left = o.StartMs > 0 ? o.StartMs + job.DurationMs - now : job.DurationMs;
-                if (crowns > 0 && !TimedJobs.TryPayTimeLeft(city, left, crowns)) return MapObjectPaths.FinishTooEarly;
-                rewards[o.Serial] = new JsonObject { ["reward_resource"] = TimedJobs.Text(TimedJobs.GiveWithinRoom(city, HomeMapRules.WithBonus(job.Rewards, job.Kind, stats), storages)) };
-                HomeObjects.Remove(city, o);
-            }
-            answer["map_response_reward"] = rewards;
-            return 0;
-        });
-
-        // Animals of the spawned kind along the map's edge, up to the kind's maximum on the map.
-        public object? UpdateSpawn(GameRequest request, long userId)
-        {
-            bool known = rules.TryGetHuntable(rules.AnimalSpawn.ObjectId, out _);
-            return new JsonObject
-            {
-                ["map_animal_spawn"] = HomeObjects.Spawn(database, userId, HomeObjects.Animal, known ? rules.AnimalSpawn : default, SpawnSpots()),
-            };
-        }
+        var stats = hunting.Stats(tx, userId);
+        if (!HomeMapRequest.TryReadCompletions(request, "map_animal_hunt_complete", out var entries)) return MapObjectPaths.WrongObjectState;
+        var paid = new List<(string Serial, List<(string Tag, int Amount)> Paid)>();
+        if (hunting.Complete(city, stats, entries, now(), paid) is var refused and not 0) return refused;
+        answer["map_response_reward"] = TimedJobs.Rewards(paid);
+        return 0;
     }
 
     /// <summary>The spots new animals appear at, in the order they are taken.</summary>

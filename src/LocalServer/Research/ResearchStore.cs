@@ -8,7 +8,7 @@ namespace LocalServer;
 /// transaction. The army paths decide first and write only for an accepted request, so a refusal
 /// stores nothing.
 /// </summary>
-internal sealed class ResearchStore(SqliteConnection connection, SqliteTransaction transaction, long userId)
+internal sealed class ResearchStore(StoreTransaction tx, long userId)
 {
     // A store made by ReadingAll reads each family's items, and the bought slots, from one read of
     // all of them, made on first use; it is not written through.
@@ -16,8 +16,8 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
     private List<(string Family, Research Item)>? m_allItems;
     private HashSet<string>? m_allSlots;
 
-    private ResearchStore(SqliteConnection connection, SqliteTransaction transaction, long userId, bool readAll)
-        : this(connection, transaction, userId)
+    private ResearchStore(StoreTransaction tx, long userId, bool readAll)
+        : this(tx, userId)
     {
         m_readAll = readAll;
     }
@@ -26,8 +26,8 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
     /// A store for an answer that reads the items and slots of several families: they are read
     /// once, together. It only reads: what it read would not see its own writes.
     /// </summary>
-    public static ResearchStore ReadingAll(SqliteConnection connection, SqliteTransaction transaction, long userId) =>
-        new(connection, transaction, userId, readAll: true);
+    public static ResearchStore ReadingAll(StoreTransaction tx, long userId) =>
+        new(tx, userId, readAll: true);
 
     /// <summary>One item of a research family: its finished level and the running step's times (0 when none runs).</summary>
     public sealed record Research(int ItemId, int Level, long StartMs, long EndMs)
@@ -230,8 +230,8 @@ internal sealed class ResearchStore(SqliteConnection connection, SqliteTransacti
         if (m_readAll) throw new InvalidOperationException("a research store that read everything at once is not written through");
     }
 
-    private SqliteCommand Command(string sql) => CityStore.Command(connection, transaction, userId, sql);
+    private SqliteCommand Command(string sql) => CityStore.Command(tx, userId, sql);
 
     // The rows of a read of the player's rows, read straight from the statement ("$user_id" is bound).
-    private StoreRows Rows(string sql) => CityStore.Rows(connection, transaction, userId, sql);
+    private StoreRows Rows(string sql) => CityStore.Rows(tx, userId, sql);
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -17,30 +16,30 @@ internal static partial class AllianceBots
     /// donation that comes due is given at the next catch-up, so the same clock gives the same
     /// donations whenever it is read.
     /// </summary>
-    private static void Donate(SqliteConnection c, SqliteTransaction t, long allianceId, List<long> bots, long nowMs, ServerRules rules)
+    private static void Donate(StoreTransaction tx, long allianceId, List<long> bots, long nowMs, ServerRules rules)
     {
         var kinds = rules.Alliances.DonatableTroopIds(rules.Troops)
             .Select(id => (Id: id, Housing: rules.Troops.TroopOf(id)?.At(1)?.Housing ?? 0))
             .Where(k => k.Housing > 0).ToList();
         if (kinds.Count == 0 || rules.Alliances.MaxTroopDonations < 1) return;
         var botIds = bots.ToHashSet();
-        foreach (var request in AllianceRequests.TroopRequests(c, t, allianceId, 0))
+        foreach (var request in AllianceRequests.TroopRequests(tx, allianceId, 0))
         {
             if (botIds.Contains(request.UserId) || request.FreeSpace <= 0) continue;
             long due = Math.Min(bots.Count, (nowMs - request.UpdateS * 1000) / DonationIntervalMs);
-            long given = BattleStore.Scalar(c, t, """
+            long given = tx.Scalar("""
                 SELECT COUNT(*) FROM alliance_troop_donations WHERE requester_id = $id AND donor_id IN (SELECT user_id FROM alliance_bots)
                 """, ("$id", request.UserId));
             ulong first = Mix(allianceId, request.UpdateS, 20);
             for (long k = given; k < due; k++)
             {
-                int free = AllianceRequests.TroopRequestOf(c, t, allianceId, request.UserId, 0)?.FreeSpace ?? 0;
+                int free = AllianceRequests.TroopRequestOf(tx, allianceId, request.UserId, 0)?.FreeSpace ?? 0;
                 var kind = kinds[(int)(Mix(allianceId, request.UpdateS, 21 + (int)k) % (ulong)kinds.Count)];
                 if (kind.Housing > free) kind = kinds.MinBy(least => least.Housing);
                 int units = Math.Min(rules.Alliances.MaxTroopDonations, kind.Housing > 0 ? free / kind.Housing : 0);
                 if (units < 1) break;
                 long bot = bots[(int)((first + (ulong)k) % (ulong)bots.Count)];
-                AllianceDonations.Record(c, t, request.UserId, bot, [new AllianceDonations.Given(kind.Id, 1, units, kind.Housing)]);
+                AllianceDonations.Record(tx, request.UserId, bot, [new AllianceDonations.Given(kind.Id, 1, units, kind.Housing)]);
             }
         }
     }

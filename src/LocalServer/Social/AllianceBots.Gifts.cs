@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -33,15 +32,15 @@ internal static partial class AllianceBots
     /// which gives the player members their gift, and the gift line is posted with the box size, in the build's language (<see cref="GiftLine"/>);
     /// true when it was.
     /// </summary>
-    private static bool GiftPurchase(SqliteConnection c, SqliteTransaction t, long allianceId, List<(long Id, string Name, int League, int Division)> bots,
+    private static bool GiftPurchase(StoreTransaction tx, long allianceId, List<(long Id, string Name, int League, int Division)> bots,
         long slot, long atMs, ServerRules rules)
     {
         var gifts = rules.AllianceGifts;
         if (gifts.Gifts.Count == 0 || !gifts.IsEventActive(atMs) || Mix(allianceId, slot, 13) % GiftPurchaseOdds != 0) return false;
         var buyer = bots[(int)(Mix(allianceId, slot, 14) % (ulong)bots.Count)];
         var gift = gifts.Gifts[(int)(Mix(allianceId, slot, 15) % (ulong)gifts.Gifts.Count)];
-        if (gifts.Give(c, t, allianceId, buyer.Id, buyer.Name, gift.Id, atMs) == 0) return false;
-        ChatRules.Post(c, t, allianceId, new ChatLine(buyer.Id, buyer.Name, buyer.League, buyer.Division, GiftLineKind,
+        if (gifts.Give(tx, allianceId, buyer.Id, buyer.Name, gift.Id, atMs) == 0) return false;
+        ChatRules.Post(tx, allianceId, new ChatLine(buyer.Id, buyer.Name, buyer.League, buyer.Division, GiftLineKind,
             GiftLine(rules.Texts, gift.Size), atMs / 1000, gift.Size.ToString(CultureInfo.InvariantCulture)));
         return true;
     }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -56,29 +55,29 @@ internal static partial class AllianceBots
     /// the players' open troop requests that are due some (<see cref="Donate"/>). An alliance without
     /// bot members posts and gives nothing.
     /// </summary>
-    public static void CatchUp(SqliteConnection c, SqliteTransaction t, long allianceId, long nowMs, ServerRules rules)
+    public static void CatchUp(StoreTransaction tx, long allianceId, long nowMs, ServerRules rules)
     {
         List<(long Id, string Name, int League, int Division)> bots;
-        using (var select = BattleStore.Command(c, t, "SELECT bots_posted_ms FROM alliances WHERE alliance_id = $a", ("$a", allianceId)))
+        using (var select = tx.Command("SELECT bots_posted_ms FROM alliances WHERE alliance_id = $a", ("$a", allianceId)))
         {
             if (select.ExecuteScalar() is not long postedMs) return;
-            bots = Members(c, t, allianceId);
+            bots = Members(tx, allianceId);
             if (nowMs > postedMs)
             {
-                if (bots.Count > 0) Post(c, t, allianceId, bots, postedMs, nowMs, rules);
-                BattleStore.Execute(c, t, "UPDATE alliances SET bots_posted_ms = $now WHERE alliance_id = $a", ("$a", allianceId), ("$now", nowMs));
+                if (bots.Count > 0) Post(tx, allianceId, bots, postedMs, nowMs, rules);
+                tx.Execute("UPDATE alliances SET bots_posted_ms = $now WHERE alliance_id = $a", ("$a", allianceId), ("$now", nowMs));
             }
         }
-        if (bots.Count > 0) Donate(c, t, allianceId, bots.Select(b => b.Id).ToList(), nowMs, rules);
+        if (bots.Count > 0) Donate(tx, allianceId, bots.Select(b => b.Id).ToList(), nowMs, rules);
     }
 
     /// <summary>The catch-up of the bot members of <paramref name="userId"/>'s alliance; nothing for a player in no alliance.</summary>
-    public static void CatchUpMember(SqliteConnection c, SqliteTransaction t, long userId, long nowMs, ServerRules rules)
+    public static void CatchUpMember(StoreTransaction tx, long userId, long nowMs, ServerRules rules)
     {
-        if (AllianceStore.MembershipOf(c, t, userId) is { } member) CatchUp(c, t, member.AllianceId, nowMs, rules);
+        if (AllianceStore.MembershipOf(tx, userId) is { } member) CatchUp(tx, member.AllianceId, nowMs, rules);
     }
 
-    private static void Post(SqliteConnection c, SqliteTransaction t, long allianceId, List<(long Id, string Name, int League, int Division)> bots,
+    private static void Post(StoreTransaction tx, long allianceId, List<(long Id, string Name, int League, int Division)> bots,
         long postedMs, long nowMs, ServerRules rules)
     {
         var slots = new List<(long Slot, long AtMs)>();
@@ -91,22 +90,22 @@ internal static partial class AllianceBots
         {
             var (slot, atMs) = slots[i];
             // A slot's one line is a member's gift purchase when there is one, else a member's words.
-            if (!GiftPurchase(c, t, allianceId, bots, slot, atMs, rules))
+            if (!GiftPurchase(tx, allianceId, bots, slot, atMs, rules))
             {
                 var speaker = bots[(int)(Mix(allianceId, slot, 1) % (ulong)bots.Count)];
                 string text = s_lines[Mix(allianceId, slot, 2) % (ulong)s_lines.Length];
-                ChatRules.Post(c, t, allianceId, new ChatLine(speaker.Id, speaker.Name, speaker.League, speaker.Division, 0, text, atMs / 1000, string.Empty));
+                ChatRules.Post(tx, allianceId, new ChatLine(speaker.Id, speaker.Name, speaker.League, speaker.Division, 0, text, atMs / 1000, string.Empty));
             }
             if (Mix(allianceId, slot, 3) % TroopRequestOdds == 0)
             {
                 var asker = bots[(int)(Mix(allianceId, slot, 4) % (ulong)bots.Count)];
                 int size = s_requestSizes[Mix(allianceId, slot, 5) % (ulong)s_requestSizes.Length];
-                AllianceRequests.SaveTroopRequest(c, t, asker.Id, allianceId, s_requests[Mix(allianceId, slot, 6) % (ulong)s_requests.Length],
+                AllianceRequests.SaveTroopRequest(tx, asker.Id, allianceId, s_requests[Mix(allianceId, slot, 6) % (ulong)s_requests.Length],
                     (int)(Mix(allianceId, slot, 7) % (ulong)size), size, atMs / 1000);
             }
             if (Mix(allianceId, slot, 8) % SpeedupRequestOdds == 0)
-                SpeedupRequest(c, t, allianceId, bots[(int)(Mix(allianceId, slot, 9) % (ulong)bots.Count)].Id, slot, atMs, rules);
-            LawContribution(c, t, allianceId, bots, slot, atMs, rules);
+                SpeedupRequest(tx, allianceId, bots[(int)(Mix(allianceId, slot, 9) % (ulong)bots.Count)].Id, slot, atMs, rules);
+            LawContribution(tx, allianceId, bots, slot, atMs, rules);
         }
     }
 
@@ -117,22 +116,22 @@ internal static partial class AllianceBots
     /// speed-up rules' minutes and cool-down and the assists of the alliance's building speed-up law. Assists on it count and move its stored end;
     /// the bot keeps no city to speed up.
     /// </summary>
-    private static void SpeedupRequest(SqliteConnection c, SqliteTransaction t, long allianceId, long botId, long slot, long atMs, ServerRules rules)
+    private static void SpeedupRequest(StoreTransaction tx, long allianceId, long botId, long slot, long atMs, ServerRules rules)
     {
-        if (AllianceSpeedups.Of(c, t, allianceId, botId, AllianceSpeedupType.BUILD_SPEEDUP) is { } open && open.OpenAt(atMs)) return;
+        if (AllianceSpeedups.Of(tx, allianceId, botId, AllianceSpeedupType.BUILD_SPEEDUP) is { } open && open.OpenAt(atMs)) return;
         int building = rules.Upgrades.ObjectIdOf(s_speedupBuildings[Mix(allianceId, slot, 10) % (ulong)s_speedupBuildings.Length]);
         if (building < 0) return;
         var speedups = rules.Alliances.Speedups;
         long upgradeEndMs = atMs + (SpeedupUpgradeHours + (long)(Mix(allianceId, slot, 11) % 4)) * 3_600_000;
-        AllianceSpeedups.Save(c, t, new AllianceSpeedups.NewRequest(botId, AllianceSpeedupType.BUILD_SPEEDUP, allianceId,
+        AllianceSpeedups.Save(tx, new AllianceSpeedups.NewRequest(botId, AllianceSpeedupType.BUILD_SPEEDUP, allianceId,
             s_speedupRequests[Mix(allianceId, slot, 12) % (ulong)s_speedupRequests.Length], building * 100L + 1, speedups.AssistMinutes, "GOLD",
-            rules.AllianceLaws.MaxAssists(c, t, allianceId, AllianceSpeedupType.BUILD_SPEEDUP, speedups.MaxAssists), atMs / 1000, upgradeEndMs, (atMs + 999) / 1000 + speedups.CooldownSeconds));
+            rules.AllianceLaws.MaxAssists(tx, allianceId, AllianceSpeedupType.BUILD_SPEEDUP, speedups.MaxAssists), atMs / 1000, upgradeEndMs, (atMs + 999) / 1000 + speedups.CooldownSeconds));
     }
 
     // The alliance's bot members now, by id.
-    private static List<(long Id, string Name, int League, int Division)> Members(SqliteConnection c, SqliteTransaction t, long allianceId)
+    private static List<(long Id, string Name, int League, int Division)> Members(StoreTransaction tx, long allianceId)
     {
-        using var select = BattleStore.Command(c, t, """
+        using var select = tx.Command("""
             SELECT b.user_id, b.name, b.league_id, b.division_id FROM alliance_bots b JOIN alliance_members m ON m.user_id = b.user_id
             WHERE m.alliance_id = $a ORDER BY b.user_id
             """, ("$a", allianceId));

@@ -83,4 +83,14 @@ internal static partial class AllianceBots
         foreach (var (name, value) in values) command.Parameters.AddWithValue(name, value);
         command.ExecuteNonQuery();
     }
+
+    /// <summary>A bot member's name, level, age, nation and rating; null for one not stored.</summary>
+    public static (string Name, int Level, int Age, string Nation, int Rating)? Profile(StoreTransaction tx, long userId)
+    {
+        using var read = tx.Command("SELECT name, level, age, nation, rating FROM alliance_bots WHERE user_id = $id");
+        read.Parameters.AddWithValue("$id", userId);
+        using var row = read.ExecuteReader();
+        if (!row.Read()) return null;
+        return (row.GetString(0), row.GetInt32(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4));
+    }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -24,9 +23,9 @@ internal static class AllianceDonations
     /// <summary>A member's name and nation, from their profile or bot record; whether they are a bot member.</summary>
     public readonly record struct Member(string Name, string Nation, bool Bot);
 
-    public static Member MemberOf(SqliteConnection c, SqliteTransaction t, long userId)
+    public static Member MemberOf(StoreTransaction tx, long userId)
     {
-        using var select = BattleStore.Command(c, t, """
+        using var select = tx.Command("""
             SELECT COALESCE(p.name, b.name, ''), COALESCE(p.nation, b.nation, 'DEFAULT'), b.user_id IS NOT NULL
             FROM (SELECT $id AS user_id) u LEFT JOIN player_profiles p ON p.user_id = u.user_id LEFT JOIN alliance_bots b ON b.user_id = u.user_id
             """, ("$id", userId));
@@ -38,26 +37,26 @@ internal static class AllianceDonations
     }
 
     /// <summary>Records what <paramref name="donorId"/> gave to the open troop request of <paramref name="requesterId"/>.</summary>
-    public static void Record(SqliteConnection c, SqliteTransaction t, long requesterId, long donorId, IReadOnlyList<Given> given)
+    public static void Record(StoreTransaction tx, long requesterId, long donorId, IReadOnlyList<Given> given)
     {
-        var donor = MemberOf(c, t, donorId);
-        bool keepsTroops = !MemberOf(c, t, requesterId).Bot;
+        var donor = MemberOf(tx, donorId);
+        bool keepsTroops = !MemberOf(tx, requesterId).Bot;
         long units = 0, housing = 0;
         foreach (var g in given)
         {
             units += g.Count;
             housing += (long)g.Count * g.Housing;
             string key = donor.Nation + "|" + ((long)g.ObjectId * 100 + g.Level).ToString(CultureInfo.InvariantCulture);
-            BattleStore.Execute(c, t, """
+            tx.Execute("""
                 INSERT INTO alliance_troop_support_notices (user_id, donor_name, troop_key, cnt) VALUES ($to, $name, $key, $cnt)
                 """, ("$to", requesterId), ("$name", donor.Name), ("$key", key), ("$cnt", g.Count));
             if (!keepsTroops) continue;
-            BattleStore.Execute(c, t, """
+            tx.Execute("""
                 INSERT INTO troop_support (user_id, troop_id, lv, nation, cnt) VALUES ($to, $troop, $lv, $nation, $cnt)
                 ON CONFLICT (user_id, troop_id, lv, nation) DO UPDATE SET cnt = cnt + excluded.cnt
                 """, ("$to", requesterId), ("$troop", g.ObjectId), ("$lv", g.Level), ("$nation", donor.Nation), ("$cnt", g.Count));
         }
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             UPDATE alliance_troop_requests SET troop_count = MIN(troop_count + $housing, 2147483647) WHERE user_id = $to;
             INSERT INTO alliance_troop_donations (requester_id, donor_id, donate_count) VALUES ($to, $from, $units)
                 ON CONFLICT (requester_id, donor_id) DO UPDATE SET donate_count = donate_count + excluded.donate_count;
@@ -69,28 +68,28 @@ internal static class AllianceDonations
     }
 
     /// <summary>The units <paramref name="userId"/> gave over their lifetime.</summary>
-    public static int LifetimeGiven(SqliteConnection c, SqliteTransaction t, long userId) =>
-        (int)Math.Clamp(BattleStore.StoredLong(c, t, "SELECT lifetime_given FROM player_donation_stats WHERE user_id = $id", ("$id", userId)) ?? 0, 0, int.MaxValue);
+    public static int LifetimeGiven(StoreTransaction tx, long userId) =>
+        (int)Math.Clamp(tx.StoredLong("SELECT lifetime_given FROM player_donation_stats WHERE user_id = $id", ("$id", userId)) ?? 0, 0, int.MaxValue);
 
     /// <summary>
     /// The donation count text of a donation by <paramref name="donorId"/> to <paramref name="receiverId"/>:
     /// the donor's units given in the alliance, the donor's lifetime units given and the receiver's
     /// units received in the alliance, joined by commas.
     /// </summary>
-    public static string CountText(SqliteConnection c, SqliteTransaction t, long donorId, long receiverId) =>
-        string.Join(",", Text(MemberCount(c, t, donorId, "assist_given")), Text(LifetimeGiven(c, t, donorId)), Text(MemberCount(c, t, receiverId, "assist_received")));
+    public static string CountText(StoreTransaction tx, long donorId, long receiverId) =>
+        string.Join(",", Text(MemberCount(tx, donorId, "assist_given")), Text(LifetimeGiven(tx, donorId)), Text(MemberCount(tx, receiverId, "assist_received")));
 
-    private static long MemberCount(SqliteConnection c, SqliteTransaction t, long userId, string column) =>
-        BattleStore.StoredLong(c, t, "SELECT " + column + " FROM alliance_members WHERE user_id = $id", ("$id", userId)) ?? 0;
+    private static long MemberCount(StoreTransaction tx, long userId, string column) =>
+        tx.StoredLong("SELECT " + column + " FROM alliance_members WHERE user_id = $id", ("$id", userId)) ?? 0;
 
     /// <summary>
     /// The donations <paramref name="userId"/> has not been told of, as the request list carries
     /// them (donor's name to "NATION|troop key" to units), which are then forgotten.
     /// </summary>
-    public static JsonObject TakeNotices(SqliteConnection c, SqliteTransaction t, long userId)
+    public static JsonObject TakeNotices(StoreTransaction tx, long userId)
     {
         var notices = new JsonObject();
-        using (var select = BattleStore.Command(c, t, "SELECT donor_name, troop_key, cnt FROM alliance_troop_support_notices WHERE user_id = $id ORDER BY seq",
+        using (var select = tx.Command("SELECT donor_name, troop_key, cnt FROM alliance_troop_support_notices WHERE user_id = $id ORDER BY seq",
                    ("$id", userId)))
         using (var row = select.ExecuteReader())
         {
@@ -105,7 +104,7 @@ internal static class AllianceDonations
                 troops[key] = (int)Math.Min((long)(troops[key] is { } held ? (int)held : 0) + count, int.MaxValue);
             }
         }
-        BattleStore.Execute(c, t, "DELETE FROM alliance_troop_support_notices WHERE user_id = $id", ("$id", userId));
+        tx.Execute("DELETE FROM alliance_troop_support_notices WHERE user_id = $id", ("$id", userId));
         return notices;
     }
 

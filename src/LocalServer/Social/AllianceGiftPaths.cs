@@ -22,18 +22,18 @@ internal static class AllianceGiftPaths
     {
         var (game, database, clock, rules) = (server.Game, server.Database, server.Clock, server.Rules);
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
-        game.MapUser(UserGiftPath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, answer) =>
+        game.MapUser(UserGiftPath, (request, userId) => AllianceTransaction.Write(database, request, userId, (tx, answer) =>
         {
-            AllianceBots.CatchUpMember(c, t, userId, Now(), rules);
-            answer["user_gift"] = AllianceGiftRules.List(c, t, userId);
+            AllianceBots.CatchUpMember(tx, userId, Now(), rules);
+            answer["user_gift"] = AllianceGiftRules.List(tx, userId);
             return 0;
         }));
-        game.MapUser(UserGiftRewardPath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, answer) =>
+        game.MapUser(UserGiftRewardPath, (request, userId) => AllianceTransaction.Write(database, request, userId, (tx, answer) =>
         {
             if (!AllianceGiftRules.TryBillingIds(request.Field("billing_id_list"), out var ids)) return GameEnvelope.BadRequestStatusCode;
             long now = Now();
-            AllianceBots.CatchUpMember(c, t, userId, now, rules);
-            int status = rules.AllianceGifts.Open(c, t, userId, ids, now, out var granted, out var changed);
+            AllianceBots.CatchUpMember(tx, userId, now, rules);
+            int status = rules.AllianceGifts.Open(tx, userId, ids, now, out var granted, out var changed);
             if (status != 0) return status;
             answer["gift_reward"] = granted;
             answer["user_reward_inventory"] = changed;

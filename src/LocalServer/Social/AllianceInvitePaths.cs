@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -37,34 +36,34 @@ internal static class AllianceInvitePaths
     {
         var (game, database, clock, rules) = (server.Game, server.Database, server.Clock, server.Rules.Alliances);
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
-        void Map(string path, Func<GameRequest, long, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
-            game.MapUser(path, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, answer) => decide(request, userId, c, t, answer)));
+        void Map(string path, Func<GameRequest, long, StoreTransaction, JsonObject, int> decide) =>
+            game.MapUser(path, (request, userId) => AllianceTransaction.Write(database, request, userId, (tx, answer) => decide(request, userId, tx, answer)));
 
-        Map(InvitePath, (request, userId, c, t, _) =>
-            AllianceTransaction.TryLong(request, "target_user_id", out long target) ? AllianceRules.Invite(c, t, userId, target, Now()) : GameEnvelope.BadRequestStatusCode);
-        Map(RefreshPath, (_, userId, c, t, answer) =>
+        Map(InvitePath, (request, userId, tx, _) =>
+            AllianceTransaction.TryLong(request, "target_user_id", out long target) ? AllianceRules.Invite(tx, userId, target, Now()) : GameEnvelope.BadRequestStatusCode);
+        Map(RefreshPath, (_, userId, tx, answer) =>
         {
-            answer[InviteList] = AllianceInvites.For(c, t, userId);
+            answer[InviteList] = AllianceInvites.For(tx, userId);
             return 0;
         });
-        Map(AcceptPath, (request, userId, c, t, answer) =>
+        Map(AcceptPath, (request, userId, tx, answer) =>
         {
             if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId)) return GameEnvelope.BadRequestStatusCode;
             long now = Now();
-            int status = rules.AcceptInvite(c, t, userId, allianceId, now, out var joined);
+            int status = rules.AcceptInvite(tx, userId, allianceId, now, out var joined);
             if (status == 0)
             {
-                AlliancePaths.AnswerJoined(server.Rules.AllianceLaws, c, t, userId, joined, answer, now);
-                answer["userSeasonRankInfo"] = server.Rules.Rankings.SeasonRecord(c, t, userId, now);
+                AlliancePaths.AnswerJoined(server.Rules.AllianceLaws, tx, userId, joined, answer, now);
+                answer["userSeasonRankInfo"] = server.Rules.Rankings.SeasonRecord(tx, userId, now);
             }
             return status;
         });
-        Map(RejectPath, (request, userId, c, t, answer) =>
+        Map(RejectPath, (request, userId, tx, answer) =>
         {
             if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId) || !bool.TryParse(request.Field("blacklisted"), out bool blacklisted))
                 return GameEnvelope.BadRequestStatusCode;
-            int status = AllianceRules.RejectInvite(c, t, userId, allianceId, blacklisted);
-            if (status == 0) answer[InviteList] = AllianceInvites.For(c, t, userId);
+            int status = AllianceRules.RejectInvite(tx, userId, allianceId, blacklisted);
+            if (status == 0) answer[InviteList] = AllianceInvites.For(tx, userId);
             return status;
         });
     }

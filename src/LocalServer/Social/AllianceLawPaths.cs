@@ -26,12 +26,12 @@ internal static class AllianceLawPaths
         var (game, database, clock, rules) = (server.Game, server.Database, server.Clock, server.Rules);
         var laws = rules.AllianceLaws;
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
-        game.MapUser(UpgradePath, (request, userId) => CityTransaction.Write(database, request, userId, AllianceStatus.NotMember, (city, c, t, answer) =>
+        game.MapUser(UpgradePath, (request, userId) => CityTransaction.Write(database, request, userId, AllianceStatus.NotMember, (city, tx, answer) =>
         {
             if (!AllianceTransaction.TryInt(request, "contributionNum", out int number)) return GameEnvelope.BadRequestStatusCode;
             long now = Now();
-            AllianceBots.CatchUpMember(c, t, userId, now, rules);
-            int status = laws.Contribute(city, c, t, userId, request.Field("lawId"), number, Random.Shared.Next, now, out var result);
+            AllianceBots.CatchUpMember(tx, userId, now, rules);
+            int status = laws.Contribute(city, tx, userId, request.Field("lawId"), number, Random.Shared.Next, now, out var result);
             if (result is null) return status;
             answer["rewardXp"] = result.Multiplier;
             answer["contributionNum"] = result.Tally.Contributions;
@@ -39,17 +39,17 @@ internal static class AllianceLawPaths
             answer["updateParliamentMap"] = result.ChangedLaws;
             return status;
         }));
-        game.MapUser(TopLawPath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, answer) =>
+        game.MapUser(TopLawPath, (request, userId) => AllianceTransaction.Write(database, request, userId, (tx, answer) =>
         {
-            int status = laws.Highlight(c, t, userId, request.Field("lawId"), out string topLaw);
+            int status = laws.Highlight(tx, userId, request.Field("lawId"), out string topLaw);
             if (status == 0) answer["topLawId"] = topLaw;
             return status;
         }));
-        game.MapUser(RefreshPath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, answer) =>
+        game.MapUser(RefreshPath, (request, userId) => AllianceTransaction.Write(database, request, userId, (tx, answer) =>
         {
             long now = Now();
-            AllianceBots.CatchUpMember(c, t, userId, now, rules);
-            if (AllianceRecords.For(c, t, userId, now, laws) is not { } records) return AllianceStatus.NotMember;
+            AllianceBots.CatchUpMember(tx, userId, now, rules);
+            if (AllianceRecords.For(tx, userId, now, laws) is not { } records) return AllianceStatus.NotMember;
             answer["parliamentInfo"] = records.Law;
             return 0;
         }));

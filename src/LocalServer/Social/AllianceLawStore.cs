@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -22,10 +21,10 @@ internal static class AllianceLawStore
     public static long DayOf(long ms) => (long)Math.Floor((ms + DayOffsetMs) / (double)DayMs);
 
     /// <summary>The points of every law the alliance has contributed to, by law name.</summary>
-    public static Dictionary<string, int> Points(SqliteConnection c, SqliteTransaction t, long allianceId)
+    public static Dictionary<string, int> Points(StoreTransaction tx, long allianceId)
     {
         var points = new Dictionary<string, int>(StringComparer.Ordinal);
-        using var row = StoreRows.For(c, t, "SELECT law_id, xp FROM alliance_laws WHERE alliance_id = $a").Bind("$a", allianceId);
+        using var row = tx.Rows("SELECT law_id, xp FROM alliance_laws WHERE alliance_id = $a").Bind("$a", allianceId);
         while (row.Read())
         {
             if (StoredValue.TryText(row, 0, out string law) && StoredValue.TryInt(row, 1, out int xp)) points[law] = xp;
@@ -42,16 +41,16 @@ internal static class AllianceLawStore
         return levels;
     }
 
-    public static void SetPoints(SqliteConnection c, SqliteTransaction t, long allianceId, string law, int xp) =>
-        BattleStore.Execute(c, t, """
+    public static void SetPoints(StoreTransaction tx, long allianceId, string law, int xp) =>
+        tx.Execute("""
             INSERT INTO alliance_laws (alliance_id, law_id, xp) VALUES ($a, $law, $xp)
             ON CONFLICT (alliance_id, law_id) DO UPDATE SET xp = excluded.xp
             """, ("$a", allianceId), ("$law", law), ("$xp", xp));
 
     /// <summary>The member's tally of <paramref name="day"/>; nothing made for none.</summary>
-    public static Tally TallyOf(SqliteConnection c, SqliteTransaction t, long allianceId, long userId, long day)
+    public static Tally TallyOf(StoreTransaction tx, long allianceId, long userId, long day)
     {
-        using var row = StoreRows.For(c, t, "SELECT contributions, points FROM alliance_law_days WHERE alliance_id = $a AND user_id = $u AND day = $d")
+        using var row = tx.Rows("SELECT contributions, points FROM alliance_law_days WHERE alliance_id = $a AND user_id = $u AND day = $d")
             .Bind("$a", allianceId).Bind("$u", userId).Bind("$d", day);
         if (!row.Read()) return default;
         StoredValue.TryInt(row, 0, out int contributions);
@@ -60,24 +59,24 @@ internal static class AllianceLawStore
     }
 
     /// <summary>Counts one contribution of <paramref name="points"/> in the member's tally of <paramref name="day"/>; the tally after it.</summary>
-    public static Tally Count(SqliteConnection c, SqliteTransaction t, long allianceId, long userId, long day, int points)
+    public static Tally Count(StoreTransaction tx, long allianceId, long userId, long day, int points)
     {
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             INSERT INTO alliance_law_days (alliance_id, user_id, day, contributions, points) VALUES ($a, $u, $d, 1, $p)
             ON CONFLICT (alliance_id, user_id, day) DO UPDATE SET contributions = contributions + 1, points = points + excluded.points
             """, ("$a", allianceId), ("$u", userId), ("$d", day), ("$p", points));
-        return TallyOf(c, t, allianceId, userId, day);
+        return TallyOf(tx, allianceId, userId, day);
     }
 
     /// <summary>The highlighted law's name; empty for none.</summary>
-    public static string TopLaw(SqliteConnection c, SqliteTransaction t, long allianceId)
+    public static string TopLaw(StoreTransaction tx, long allianceId)
     {
-        using var row = StoreRows.For(c, t, "SELECT top_law FROM alliances WHERE alliance_id = $a").Bind("$a", allianceId);
+        using var row = tx.Rows("SELECT top_law FROM alliances WHERE alliance_id = $a").Bind("$a", allianceId);
         return row.Scalar() as string ?? string.Empty;
     }
 
-    public static void SetTopLaw(SqliteConnection c, SqliteTransaction t, long allianceId, string law) =>
-        BattleStore.Execute(c, t, "UPDATE alliances SET top_law = $law WHERE alliance_id = $a", ("$a", allianceId), ("$law", law));
+    public static void SetTopLaw(StoreTransaction tx, long allianceId, string law) =>
+        tx.Execute("UPDATE alliances SET top_law = $law WHERE alliance_id = $a", ("$a", allianceId), ("$law", law));
 
     /// <summary>One law's slot as the client reads it.</summary>
     public static JsonObject Slot(long allianceId, AllianceLawRules.Law law, int points, IReadOnlyDictionary<string, int> levels) => new()
@@ -94,26 +93,26 @@ internal static class AllianceLawStore
     /// their tally of the day, the day's and the previous day's rankings of the members (by
     /// contributions, then points, then id), their own entry, and every law with levels.
     /// </summary>
-    public static JsonObject Record(SqliteConnection c, SqliteTransaction t, AllianceLawRules rules, long userId, AllianceMembership member, string rank,
+    public static JsonObject Record(StoreTransaction tx, AllianceLawRules rules, long userId, AllianceMembership member, string rank,
         string name, long nowMs)
     {
         long allianceId = member.AllianceId, today = DayOf(nowMs);
-        var points = Points(c, t, allianceId);
+        var points = Points(tx, allianceId);
         var levels = Levels(rules, points);
         var map = new JsonObject();
         foreach (var law in rules.Laws) map[law.Name] = Slot(allianceId, law, points.GetValueOrDefault(law.Name), levels);
-        var tally = TallyOf(c, t, allianceId, userId, today);
-        var ranking = Ranking(c, t, allianceId, today);
+        var tally = TallyOf(tx, allianceId, userId, today);
+        var ranking = Ranking(tx, allianceId, today);
         var own = ranking.Find(e => e.UserId == userId);
         return new JsonObject
         {
             ["sameDayJoinAlliance"] = DayOf(member.JoinedMs) == today,
             ["allianceId"] = allianceId,
-            ["topLawId"] = TopLaw(c, t, allianceId),
+            ["topLawId"] = TopLaw(tx, allianceId),
             ["contributionNum"] = tally.Contributions,
             ["contributionAmount"] = tally.Points,
             ["contributionNumRanking"] = RankingJson(ranking),
-            ["contributionNumRankingHistory"] = RankingJson(Ranking(c, t, allianceId, today - 1)),
+            ["contributionNumRankingHistory"] = RankingJson(Ranking(tx, allianceId, today - 1)),
             ["userAllianceContributionNum"] = new JsonObject
             {
                 ["userId"] = userId,
@@ -129,9 +128,9 @@ internal static class AllianceLawStore
     private readonly record struct Entry(long UserId, string Name, string Rank, int Contributions, int Order);
 
     // The current members who contributed on the day, best first, numbered from 1.
-    private static List<Entry> Ranking(SqliteConnection c, SqliteTransaction t, long allianceId, long day)
+    private static List<Entry> Ranking(StoreTransaction tx, long allianceId, long day)
     {
-        using var row = StoreRows.For(c, t, """
+        using var row = tx.Rows("""
             SELECT d.user_id, COALESCE(p.name, b.name, ''), m.rank, d.contributions
             FROM alliance_law_days d JOIN alliance_members m ON m.user_id = d.user_id AND m.alliance_id = d.alliance_id
                  LEFT JOIN player_profiles p ON p.user_id = d.user_id LEFT JOIN alliance_bots b ON b.user_id = d.user_id

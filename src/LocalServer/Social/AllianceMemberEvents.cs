@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -17,44 +16,44 @@ namespace LocalServer;
 /// </summary>
 internal static class AllianceMemberEvents
 {
-    public static void Record(SqliteConnection c, SqliteTransaction t, long allianceId, long actorId, int kind, long subject, long nowMs, string formerName = "") =>
-        BattleStore.Execute(c, t, """
+    public static void Record(StoreTransaction tx, long allianceId, long actorId, int kind, long subject, long nowMs, string formerName = "") =>
+        tx.Execute("""
             INSERT INTO alliance_member_events (alliance_id, actor_id, kind, subject, pending, at_ms, former_name) VALUES ($a, $actor, $kind, $subject, 1, $now, $former)
                 ON CONFLICT (alliance_id, actor_id, kind, subject) DO UPDATE SET pending = pending + 1, at_ms = excluded.at_ms, former_name = excluded.former_name
             """, ("$a", allianceId), ("$actor", actorId), ("$kind", kind), ("$subject", subject), ("$now", nowMs), ("$former", formerName));
 
     /// <summary>The member left the alliance or was removed from it: what was held about their membership there is void.</summary>
-    public static void MemberGone(SqliteConnection c, SqliteTransaction t, long allianceId, long memberId) =>
-        BattleStore.Execute(c, t, """
+    public static void MemberGone(StoreTransaction tx, long allianceId, long memberId) =>
+        tx.Execute("""
             DELETE FROM alliance_member_events WHERE alliance_id = $a
                 AND (actor_id = $m AND kind IN ($joined, $renamed, $gift) OR subject = $m AND kind IN ($promoted, $demoted, $accepted))
             """, ("$a", allianceId), ("$m", memberId), ("$joined", ChatRules.JoinedKind), ("$renamed", ChatRules.RenamedKind), ("$gift", ChatRules.GiftKind),
             ("$promoted", ChatRules.PromotedKind), ("$demoted", ChatRules.DemotedKind), ("$accepted", ChatRules.AcceptedKind));
 
     /// <summary>The member came back into the alliance: their held removal and leave there are void.</summary>
-    public static void MemberBack(SqliteConnection c, SqliteTransaction t, long allianceId, long memberId) =>
-        BattleStore.Execute(c, t, """
+    public static void MemberBack(StoreTransaction tx, long allianceId, long memberId) =>
+        tx.Execute("""
             DELETE FROM alliance_member_events WHERE alliance_id = $a AND (subject = $m AND kind = $removed OR actor_id = $m AND kind = $left)
             """, ("$a", allianceId), ("$m", memberId), ("$removed", ChatRules.RemovalKind), ("$left", ChatRules.LeftKind));
 
     /// <summary>The held events of <paramref name="kind"/> about <paramref name="subject"/>, by whoever caused them, are void.</summary>
-    public static void Void(SqliteConnection c, SqliteTransaction t, long allianceId, int kind, long subject) =>
-        BattleStore.Execute(c, t, "DELETE FROM alliance_member_events WHERE alliance_id = $a AND kind = $kind AND subject = $subject",
+    public static void Void(StoreTransaction tx, long allianceId, int kind, long subject) =>
+        tx.Execute("DELETE FROM alliance_member_events WHERE alliance_id = $a AND kind = $kind AND subject = $subject",
             ("$a", allianceId), ("$kind", kind), ("$subject", subject));
 
     /// <summary>The name before the actor's held name change; empty for none.</summary>
-    public static string FormerName(SqliteConnection c, SqliteTransaction t, long allianceId, long actorId)
+    public static string FormerName(StoreTransaction tx, long allianceId, long actorId)
     {
-        using var row = StoreRows.For(c, t, """
+        using var row = tx.Rows("""
             SELECT former_name FROM alliance_member_events WHERE alliance_id = $a AND actor_id = $actor AND kind = $kind AND subject = $actor
             """).Bind("$a", allianceId).Bind("$actor", actorId).Bind("$kind", ChatRules.RenamedKind);
         return row.Read() && StoredValue.TryText(row, 0, out string name) ? name : string.Empty;
     }
 
     /// <summary>The subjects of the actor's held events of the kind in the alliance, the latest first.</summary>
-    public static List<long> Subjects(SqliteConnection c, SqliteTransaction t, long allianceId, long actorId, int kind)
+    public static List<long> Subjects(StoreTransaction tx, long allianceId, long actorId, int kind)
     {
-        using var select = BattleStore.Command(c, t, """
+        using var select = tx.Command("""
             SELECT subject FROM alliance_member_events WHERE alliance_id = $a AND actor_id = $actor AND kind = $kind ORDER BY at_ms DESC, subject
             """, ("$a", allianceId), ("$actor", actorId), ("$kind", kind));
         using var row = select.ExecuteReader();
@@ -65,9 +64,9 @@ internal static class AllianceMemberEvents
     }
 
     /// <summary>Takes one held event away, as its line is posted; false when none was held.</summary>
-    public static bool Take(SqliteConnection c, SqliteTransaction t, long allianceId, long actorId, int kind, long subject)
+    public static bool Take(StoreTransaction tx, long allianceId, long actorId, int kind, long subject)
     {
-        using var update = BattleStore.Command(c, t, """
+        using var update = tx.Command("""
             UPDATE alliance_member_events SET pending = pending - 1
             WHERE alliance_id = $a AND actor_id = $actor AND kind = $kind AND subject = $subject AND pending > 0;
             DELETE FROM alliance_member_events WHERE alliance_id = $a AND actor_id = $actor AND kind = $kind AND subject = $subject AND pending <= 0;

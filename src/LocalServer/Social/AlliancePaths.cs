@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -51,33 +50,33 @@ internal static partial class AlliancePaths
         var (game, database, clock, all) = (server.Game, server.Database, server.Clock, server.Rules);
         var rules = all.Alliances;
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
-        void Map(string path, Func<GameRequest, long, SqliteConnection, SqliteTransaction, JsonObject, long, int> decide) =>
+        void Map(string path, Func<GameRequest, long, StoreTransaction, JsonObject, long, int> decide) =>
             game.MapUser(path, (request, userId) => AllianceTransaction.Write(database, request, userId,
-                (c, t, answer) => decide(request, userId, c, t, answer, Now())));
+                (tx, answer) => decide(request, userId, tx, answer, Now())));
 
         // Joining, leaving and syncing answer the player's season ranking record too.
-        int Ranked(int status, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long now)
+        int Ranked(int status, long userId, StoreTransaction tx, JsonObject answer, long now)
         {
-            if (status == 0) answer["userSeasonRankInfo"] = all.Rankings.SeasonRecord(c, t, userId, now);
+            if (status == 0) answer["userSeasonRankInfo"] = all.Rankings.SeasonRecord(tx, userId, now);
             return status;
         }
 
-        Map(SyncPath, (_, userId, c, t, answer, now) => Ranked(Sync(all.AllianceLaws, c, t, userId, answer, now), userId, c, t, answer, now));
-        Map(DetailPath, (request, userId, c, t, answer, now) => Detail(all, request, c, t, answer, now));
-        Map(RequestListPath, (_, userId, c, t, answer, now) => RequestList(all, c, t, userId, answer, now));
-        Map(JoinPath, (request, userId, c, t, answer, now) => Ranked(Join(all, request, userId, c, t, answer, now), userId, c, t, answer, now));
-        Map(LeavePath, (_, userId, c, t, answer, now) => Ranked(AllianceRules.Leave(c, t, userId, now), userId, c, t, answer, now));
+        Map(SyncPath, (_, userId, tx, answer, now) => Ranked(Sync(all.AllianceLaws, tx, userId, answer, now), userId, tx, answer, now));
+        Map(DetailPath, (request, userId, tx, answer, now) => Detail(all, request, tx, answer, now));
+        Map(RequestListPath, (_, userId, tx, answer, now) => RequestList(all, tx, userId, answer, now));
+        Map(JoinPath, (request, userId, tx, answer, now) => Ranked(Join(all, request, userId, tx, answer, now), userId, tx, answer, now));
+        Map(LeavePath, (_, userId, tx, answer, now) => Ranked(AllianceRules.Leave(tx, userId, now), userId, tx, answer, now));
         Map(RankChangePath, RankChange);
-        Map(KickPath, (request, userId, c, t, _, now) =>
-            AllianceTransaction.TryLong(request, "target_user_id", out long target) ? AllianceRules.Kick(c, t, userId, target, now) : GameEnvelope.BadRequestStatusCode);
-        Map(UpdatePath, (request, userId, c, t, _, now) => Update(rules, request, userId, c, t, now));
+        Map(KickPath, (request, userId, tx, _, now) =>
+            AllianceTransaction.TryLong(request, "target_user_id", out long target) ? AllianceRules.Kick(tx, userId, target, now) : GameEnvelope.BadRequestStatusCode);
+        Map(UpdatePath, (request, userId, tx, _, now) => Update(rules, request, userId, tx, now));
         game.MapUser(CreatePath, (request, userId) => CityTransaction.Write(database, request, userId, GameEnvelope.BadRequestStatusCode,
-            (city, c, t, answer) => Create(rules, request, userId, city, c, t, answer, Now())));
+            (city, tx, answer) => Create(rules, request, userId, city, tx, answer, Now())));
     }
 
-    private static int Sync(AllianceLawRules laws, SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, long nowMs)
+    private static int Sync(AllianceLawRules laws, StoreTransaction tx, long userId, JsonObject answer, long nowMs)
     {
-        if (AllianceRecords.For(c, t, userId, nowMs, laws) is { } records)
+        if (AllianceRecords.For(tx, userId, nowMs, laws) is { } records)
         {
             answer["alliance_info"] = records.Info;
             answer["parliamentInfo"] = records.Law;
@@ -89,32 +88,32 @@ internal static partial class AlliancePaths
         return 0;
     }
 
-    private static int Detail(ServerRules rules, GameRequest request, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
+    private static int Detail(ServerRules rules, GameRequest request, StoreTransaction tx, JsonObject answer, long nowMs)
     {
         if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId)) return GameEnvelope.BadRequestStatusCode;
-        AllianceBots.CatchUp(c, t, allianceId, nowMs, rules);
-        if (AllianceStore.Read(c, t, allianceId) is not { } alliance) return AllianceStatus.NoSuchAlliance;
+        AllianceBots.CatchUp(tx, allianceId, nowMs, rules);
+        if (AllianceStore.Read(tx, allianceId) is not { } alliance) return AllianceStatus.NoSuchAlliance;
         answer["alliance"] = alliance.ToJson();
-        answer["user_alliance"] = new JsonArray(AllianceStore.Members(c, t, allianceId, nowMs).Select(m => (JsonNode?)m.ToJson()).ToArray());
+        answer["user_alliance"] = new JsonArray(AllianceStore.Members(tx, allianceId, nowMs).Select(m => (JsonNode?)m.ToJson()).ToArray());
         return 0;
     }
 
-    private static int RequestList(ServerRules rules, SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer, long nowMs)
+    private static int RequestList(ServerRules rules, StoreTransaction tx, long userId, JsonObject answer, long nowMs)
     {
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } member) return AllianceStatus.NotMember;
-        AllianceBots.CatchUp(c, t, member.AllianceId, nowMs, rules);
-        var own = AllianceRequests.OwnTroopRequest(c, t, userId);
-        long coolEndMs = AllianceRequests.TroopCoolEndMs(c, t, userId);
-        answer["alliance_join_request"] = member.Rank >= AllianceRank.COLEADER ? AllianceRequests.JoinRequests(c, t, member.AllianceId) : new JsonArray();
-        answer["alliance_troop_request"] = new JsonArray(AllianceRequests.TroopRequests(c, t, member.AllianceId, userId)
+        if (AllianceStore.MembershipOf(tx, userId) is not { } member) return AllianceStatus.NotMember;
+        AllianceBots.CatchUp(tx, member.AllianceId, nowMs, rules);
+        var own = AllianceRequests.OwnTroopRequest(tx, userId);
+        long coolEndMs = AllianceRequests.TroopCoolEndMs(tx, userId);
+        answer["alliance_join_request"] = member.Rank >= AllianceRank.COLEADER ? AllianceRequests.JoinRequests(tx, member.AllianceId) : new JsonArray();
+        answer["alliance_troop_request"] = new JsonArray(AllianceRequests.TroopRequests(tx, member.AllianceId, userId)
             .Select(r => (JsonNode?)r.ToJson()).ToArray());
         var timers = new JsonObject();
         foreach (var (type, kind) in s_speedupKinds)
         {
-            var open = AllianceSpeedups.Open(c, t, member.AllianceId, type, nowMs);
+            var open = AllianceSpeedups.Open(tx, member.AllianceId, type, nowMs);
             answer["alliance_" + kind + "_speedup_request"] = new JsonArray(open.Select(r => (JsonNode?)r.ToJson()).ToArray());
-            answer["alliance_" + kind + "_speedup_support"] = AllianceSpeedups.TakeNotices(c, t, userId, type);
-            if (open.Find(r => r.UserId == userId) is { } mine) AddTimer(rules, c, t, userId, mine, answer, timers);
+            answer["alliance_" + kind + "_speedup_support"] = AllianceSpeedups.TakeNotices(tx, userId, type);
+            if (open.Find(r => r.UserId == userId) is { } mine) AddTimer(rules, tx, userId, mine, answer, timers);
         }
         answer["upgrade_data"] = timers;
         answer["build_speedup_message"] = string.Empty;
@@ -122,21 +121,21 @@ internal static partial class AlliancePaths
         answer["university_speedup_message"] = string.Empty;
         answer["message"] = own?.Message ?? string.Empty;
         answer["cool_time"] = AllianceRequestPaths.Seconds(coolEndMs);
-        answer["alliance_troop_support"] = AllianceDonations.TakeNotices(c, t, userId);
-        answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(c, t, userId));
-        answer["alliance_invite_list"] = AllianceInvites.Invited(c, t, member.AllianceId);
+        answer["alliance_troop_support"] = AllianceDonations.TakeNotices(tx, userId);
+        answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(tx, userId));
+        answer["alliance_invite_list"] = AllianceInvites.Invited(tx, member.AllianceId);
         return 0;
     }
 
     // The current timer of the target of the player's own open speed-up request, where the client reads it.
-    private static void AddTimer(ServerRules rules, SqliteConnection c, SqliteTransaction t, long userId, AllianceSpeedups.Request mine, JsonObject answer,
+    private static void AddTimer(ServerRules rules, StoreTransaction tx, long userId, AllianceSpeedups.Request mine, JsonObject answer,
         JsonObject timers)
     {
-        var store = new ResearchStore(c, t, userId);
+        var store = new ResearchStore(tx, userId);
         switch (mine.Type)
         {
             case AllianceSpeedupType.BUILD_SPEEDUP:
-                if (PlayerCity.Read(c, t, userId) is { } city && city.TryFindObject(mine.SpeedupId, out var building))
+                if (PlayerCity.Read(tx, userId) is { } city && city.TryFindObject(mine.SpeedupId, out var building))
                     answer["user_map_object_info"] = building.ToJson();
                 break;
             case AllianceSpeedupType.TECH_SPEEDUP:

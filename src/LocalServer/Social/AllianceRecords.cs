@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -11,9 +10,9 @@ namespace LocalServer;
 internal static class AllianceRecords
 {
     /// <summary>The member's alliance map and law record; null for a player in no alliance (or whose alliance does not read).</summary>
-    public static (JsonObject Info, JsonObject Law)? For(SqliteConnection c, SqliteTransaction t, long userId, long nowMs, AllianceLawRules laws)
+    public static (JsonObject Info, JsonObject Law)? For(StoreTransaction tx, long userId, long nowMs, AllianceLawRules laws)
     {
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } member || AllianceStore.Read(c, t, member.AllianceId) is not { } alliance) return null;
+        if (AllianceStore.MembershipOf(tx, userId) is not { } member || AllianceStore.Read(tx, member.AllianceId) is not { } alliance) return null;
         string rank = AllianceNames.Of(member.Rank);
         var info = new JsonObject
         {
@@ -24,7 +23,7 @@ internal static class AllianceRecords
             ["allianceLevel"] = alliance.Level,
             ["allianceXp"] = alliance.Xp,
         };
-        var law = AllianceLawStore.Record(c, t, laws, userId, member, rank, AllianceStore.NameOf(c, t, userId), nowMs);
+        var law = AllianceLawStore.Record(tx, laws, userId, member, rank, AllianceStore.NameOf(tx, userId), nowMs);
         return (info, law);
     }
 }

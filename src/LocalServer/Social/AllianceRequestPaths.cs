@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -59,24 +58,24 @@ internal static class AllianceRequestPaths
         var army = new ArmyWrites(database, rules.Troops, clock);
         var targets = new SpeedupTargets(rules.Upgrades, rules.Research);
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
-        game.MapUser(TroopRequestPath, (request, userId) => CityTransaction.Write(database, request, userId, TroopRequestDenied, (city, c, t, answer) =>
+        game.MapUser(TroopRequestPath, (request, userId) => CityTransaction.Write(database, request, userId, TroopRequestDenied, (city, tx, answer) =>
         {
             AllianceTransaction.TryInt(request, "cost_crown", out int offered);
             int capacity = (int)Math.Clamp(rules.BuildingStats.Total(city.Objects(), rules.Upgrades, DonateStat), 0, int.MaxValue);
-            int status = rules.Alliances.TroopRequest(city, c, t, rules.Troops, userId, request.Field("message") ?? string.Empty, offered, capacity, Now(),
+            int status = rules.Alliances.TroopRequest(city, tx, rules.Troops, userId, request.Field("message") ?? string.Empty, offered, capacity, Now(),
                 out var stored, out long coolEndMs);
             answer["cool_time"] = Seconds(coolEndMs);
             if (stored is not null) answer["alliance_troop_request"] = stored.ToJson();
             return status;
         }));
         game.MapUser(TroopSupportPath, (request, userId) => CityTransaction.Write(database, request, userId, AllianceStatus.TroopsNotHeld,
-            (_, c, t, answer) => TroopSupport(rules, army, request, userId, c, t, answer, Now())));
-        game.MapUser(SpeedupRequestPath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, answer) =>
+            (_, tx, answer) => TroopSupport(rules, army, request, userId, tx, answer, Now())));
+        game.MapUser(SpeedupRequestPath, (request, userId) => AllianceTransaction.Write(database, request, userId, (tx, answer) =>
         {
             if (!AllianceTransaction.TryLong(request, "speedupId", out long speedupId)
                 || AllianceNames.SpeedupType(request.Field("allianceRequestType")) is not { } type)
                 return GameEnvelope.BadRequestStatusCode;
-            int status = rules.Alliances.SpeedupRequest(c, t, targets, userId, type, speedupId, request.Field("message") ?? string.Empty, Now(), out var record);
+            int status = rules.Alliances.SpeedupRequest(tx, targets, userId, type, speedupId, request.Field("message") ?? string.Empty, Now(), out var record);
             if (record is not null)
             {
                 answer["alliance_speedup_request"] = record.ToJson();
@@ -85,41 +84,41 @@ internal static class AllianceRequestPaths
             return status;
         }, answerRefusal: true));
         game.MapUser(SpeedupSupportPath, (request, userId) => CityTransaction.Write(database, request, userId, AllianceStatus.SpeedupMissing,
-            (city, c, t, answer) =>
+            (city, tx, answer) =>
             {
                 if (!AllianceTransaction.TryLong(request, "target_user_id", out long target)
                     || AllianceNames.SpeedupType(request.Field("allianceRequestType")) is not { } type)
                     return GameEnvelope.BadRequestStatusCode;
-                int status = rules.Alliances.SpeedupAssist(city, c, t, targets, userId, target, type, Now(), out var after);
+                int status = rules.Alliances.SpeedupAssist(city, tx, targets, userId, target, type, Now(), out var after);
                 if (after is not null) answer["alliance_speedup_request"] = after.ToJson();
                 return status;
             }));
-        game.MapUser(JoinResponsePath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, _) =>
+        game.MapUser(JoinResponsePath, (request, userId) => AllianceTransaction.Write(database, request, userId, (tx, _) =>
             AllianceTransaction.TryLong(request, "target_user_id", out long applicant) && AllianceTransaction.TryInt(request, "join_response_type", out int response)
                 && response is Accept or Reject
-                ? rules.Alliances.JoinResponse(c, t, userId, applicant, response == Accept, Now())
+                ? rules.Alliances.JoinResponse(tx, userId, applicant, response == Accept, Now())
                 : GameEnvelope.BadRequestStatusCode));
         game.MapUser(MaskWordPath, MaskWord);
     }
 
     // The donor's camps are answered whatever the status: the client puts them back as the server holds them.
-    private static int TroopSupport(ServerRules rules, ArmyWrites writes, GameRequest request, long userId, SqliteConnection c, SqliteTransaction t,
+    private static int TroopSupport(ServerRules rules, ArmyWrites writes, GameRequest request, long userId, StoreTransaction tx,
         JsonObject answer, long nowMs)
     {
-        var army = PlayerArmy.Read(c, t, userId);
+        var army = PlayerArmy.Read(tx, userId);
         writes.Advance(army, nowMs);
         answer["user_troop_complete"] = army.FinishedJson();
         answer["user_troop_building"] = army.ProductionJson();
         if (!AllianceTransaction.TryLong(request, "target_user_id", out long target) || !CityWrite.TryIntMap(request, "map_troop", out var batch))
             return GameEnvelope.BadRequestStatusCode;
-        int status = rules.Alliances.Donate(c, t, rules.Troops, army, userId, target, batch, out var after);
+        int status = rules.Alliances.Donate(tx, rules.Troops, army, userId, target, batch, out var after);
         if (status != 0 || after is null) return status;
         army.Commit();
         answer["user_troop_complete"] = army.FinishedJson();
         answer["ssRefundCost"] = "0,0,0";
         answer["alliance_troop_request"] = after.ToJson();
-        answer["user_lifetime_stat"] = new JsonObject { [AllianceDonations.LifetimeStat] = AllianceDonations.LifetimeGiven(c, t, userId) };
-        answer["alliance_troop_support_count_info"] = AllianceDonations.CountText(c, t, userId, target);
+        answer["user_lifetime_stat"] = new JsonObject { [AllianceDonations.LifetimeStat] = AllianceDonations.LifetimeGiven(tx, userId) };
+        answer["alliance_troop_support_count_info"] = AllianceDonations.CountText(tx, userId, target);
         return 0;
     }
 

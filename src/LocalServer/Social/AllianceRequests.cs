@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -44,9 +43,9 @@ internal static class AllianceRequests
         """;
 
     /// <summary>Stores the member's open troop request in place of any earlier one; what members gave to the earlier one is forgotten.</summary>
-    public static void SaveTroopRequest(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, string message, int troopCount,
+    public static void SaveTroopRequest(StoreTransaction tx, long userId, long allianceId, string message, int troopCount,
         int maxTroopCount, long updateS) =>
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             INSERT INTO alliance_troop_requests (user_id, alliance_id, message, troop_count, max_troop_count, update_s)
             VALUES ($id, $a, $message, $count, $max, $at)
             ON CONFLICT (user_id) DO UPDATE SET alliance_id = excluded.alliance_id, message = excluded.message, troop_count = excluded.troop_count,
@@ -55,22 +54,22 @@ internal static class AllianceRequests
             """, ("$id", userId), ("$a", allianceId), ("$message", message), ("$count", troopCount), ("$max", maxTroopCount), ("$at", updateS));
 
     /// <summary>The open troop requests of the alliance's current members, newest first, with what <paramref name="viewerId"/> gave to each.</summary>
-    public static List<TroopRequest> TroopRequests(SqliteConnection c, SqliteTransaction t, long allianceId, long viewerId) =>
-        ReadTroopRequests(c, t, "r.alliance_id = $a AND r.user_id IN (SELECT user_id FROM alliance_members WHERE alliance_id = $a)", viewerId,
+    public static List<TroopRequest> TroopRequests(StoreTransaction tx, long allianceId, long viewerId) =>
+        ReadTroopRequests(tx, "r.alliance_id = $a AND r.user_id IN (SELECT user_id FROM alliance_members WHERE alliance_id = $a)", viewerId,
             ("$a", allianceId));
 
     /// <summary>The open troop request of <paramref name="requesterId"/> in the alliance, as <paramref name="viewerId"/> sees it; null when none.</summary>
-    public static TroopRequest? TroopRequestOf(SqliteConnection c, SqliteTransaction t, long allianceId, long requesterId, long viewerId) =>
-        ReadTroopRequests(c, t, "r.user_id = $id AND r.alliance_id = $a AND r.user_id IN (SELECT user_id FROM alliance_members WHERE alliance_id = $a)",
+    public static TroopRequest? TroopRequestOf(StoreTransaction tx, long allianceId, long requesterId, long viewerId) =>
+        ReadTroopRequests(tx, "r.user_id = $id AND r.alliance_id = $a AND r.user_id IN (SELECT user_id FROM alliance_members WHERE alliance_id = $a)",
             viewerId, ("$id", requesterId), ("$a", allianceId)).FirstOrDefault();
 
     /// <summary>The player's open troop request, or null.</summary>
-    public static TroopRequest? OwnTroopRequest(SqliteConnection c, SqliteTransaction t, long userId) =>
-        ReadTroopRequests(c, t, "r.user_id = $id", userId, ("$id", userId)).FirstOrDefault();
+    public static TroopRequest? OwnTroopRequest(StoreTransaction tx, long userId) =>
+        ReadTroopRequests(tx, "r.user_id = $id", userId, ("$id", userId)).FirstOrDefault();
 
-    private static List<TroopRequest> ReadTroopRequests(SqliteConnection c, SqliteTransaction t, string where, long viewerId, params (string, object)[] values)
+    private static List<TroopRequest> ReadTroopRequests(StoreTransaction tx, string where, long viewerId, params (string, object)[] values)
     {
-        using var select = BattleStore.Command(c, t, $"""
+        using var select = tx.Command($"""
             SELECT r.user_id, COALESCE(p.name, b.name, ''), COALESCE(p.league_id, b.league_id, 0), COALESCE(p.division_id, b.division_id, 0),
                    r.message, r.troop_count, r.max_troop_count, r.update_s,
                    COALESCE((SELECT d.donate_count FROM alliance_troop_donations d WHERE d.requester_id = r.user_id AND d.donor_id = $viewer), 0)
@@ -93,29 +92,29 @@ internal static class AllianceRequests
     }
 
     /// <summary>The end of the player's troop request cool-down (server ms); 0 for none.</summary>
-    public static long TroopCoolEndMs(SqliteConnection c, SqliteTransaction t, long userId) =>
-        BattleStore.StoredLong(c, t, "SELECT cool_end_ms FROM alliance_troop_cooldowns WHERE user_id = $id", ("$id", userId)) ?? 0;
+    public static long TroopCoolEndMs(StoreTransaction tx, long userId) =>
+        tx.StoredLong("SELECT cool_end_ms FROM alliance_troop_cooldowns WHERE user_id = $id", ("$id", userId)) ?? 0;
 
-    public static void SetTroopCoolEnd(SqliteConnection c, SqliteTransaction t, long userId, long coolEndMs) =>
-        BattleStore.Execute(c, t, """
+    public static void SetTroopCoolEnd(StoreTransaction tx, long userId, long coolEndMs) =>
+        tx.Execute("""
             INSERT INTO alliance_troop_cooldowns (user_id, cool_end_ms) VALUES ($id, $end)
             ON CONFLICT (user_id) DO UPDATE SET cool_end_ms = excluded.cool_end_ms
             """, ("$id", userId), ("$end", coolEndMs));
 
-    public static bool HasJoinRequest(SqliteConnection c, SqliteTransaction t, long userId, long allianceId) =>
-        BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliance_join_requests WHERE user_id = $id AND alliance_id = $a", ("$id", userId), ("$a", allianceId)) > 0;
+    public static bool HasJoinRequest(StoreTransaction tx, long userId, long allianceId) =>
+        tx.Scalar("SELECT COUNT(*) FROM alliance_join_requests WHERE user_id = $id AND alliance_id = $a", ("$id", userId), ("$a", allianceId)) > 0;
 
-    public static void AddJoinRequest(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, string message, long updateS) =>
-        BattleStore.Execute(c, t, "INSERT INTO alliance_join_requests (user_id, alliance_id, message, update_s) VALUES ($id, $a, $message, $at)",
+    public static void AddJoinRequest(StoreTransaction tx, long userId, long allianceId, string message, long updateS) =>
+        tx.Execute("INSERT INTO alliance_join_requests (user_id, alliance_id, message, update_s) VALUES ($id, $a, $message, $at)",
             ("$id", userId), ("$a", allianceId), ("$message", message), ("$at", updateS));
 
-    public static void DropJoinRequest(SqliteConnection c, SqliteTransaction t, long userId, long allianceId) =>
-        BattleStore.Execute(c, t, "DELETE FROM alliance_join_requests WHERE user_id = $id AND alliance_id = $a", ("$id", userId), ("$a", allianceId));
+    public static void DropJoinRequest(StoreTransaction tx, long userId, long allianceId) =>
+        tx.Execute("DELETE FROM alliance_join_requests WHERE user_id = $id AND alliance_id = $a", ("$id", userId), ("$a", allianceId));
 
     /// <summary>The join requests sent to the alliance, newest first, as the client reads them.</summary>
-    public static JsonArray JoinRequests(SqliteConnection c, SqliteTransaction t, long allianceId)
+    public static JsonArray JoinRequests(StoreTransaction tx, long allianceId)
     {
-        using var select = BattleStore.Command(c, t, $"""
+        using var select = tx.Command($"""
             SELECT r.user_id, COALESCE(p.name, b.name, ''), COALESCE(p.league_id, b.league_id, 0), COALESCE(p.division_id, b.division_id, 0),
                    r.message, r.update_s
             FROM alliance_join_requests r {Sender}

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -32,16 +31,16 @@ internal static class AllianceSearch
     /// The listed alliances whose name holds the text (any case) and whose members hold at least
     /// <paramref name="minRating"/> medals, the most medals first, then by id.
     /// </summary>
-    public static JsonArray Alliances(SqliteConnection c, SqliteTransaction t, string typed, int minRating, int limit)
+    public static JsonArray Alliances(StoreTransaction tx, string typed, int minRating, int limit)
     {
         string text = NameSearch.Text(typed);
         if (!NameSearch.Searchable(text)) return new JsonArray();
         string? phrase = NameSearch.Phrase(text);
-        if (phrase is null) NameSearch.AddContainsFunction(c);
+        if (phrase is null) NameSearch.AddContainsFunction(tx.Connection);
         string found = phrase is null
             ? $"SELECT {AllianceColumns} FROM alliances a WHERE {NameSearch.ContainsFunction}(a.name, $text) AND {Listed}"
             : $"SELECT {AllianceColumns} FROM alliance_name_search s JOIN alliances a ON a.alliance_id = s.rowid WHERE alliance_name_search MATCH $text AND {Listed}";
-        return AllianceRows(c, t, $"SELECT * FROM ({found}) WHERE rating >= $min ORDER BY rating DESC, alliance_id LIMIT $limit",
+        return AllianceRows(tx, $"SELECT * FROM ({found}) WHERE rating >= $min ORDER BY rating DESC, alliance_id LIMIT $limit",
             ("$text", phrase ?? text), ("$min", minRating), ("$limit", limit));
     }
 
@@ -51,8 +50,8 @@ internal static class AllianceSearch
     /// public ones (joined at once) before private ones (joined by request), then the ones with more
     /// members, then by id. Bot alliances are among them like any other.
     /// </summary>
-    public static JsonArray Suggested(SqliteConnection c, SqliteTransaction t, int medals, int memberCap, int limit) =>
-        AllianceRows(c, t, $"""
+    public static JsonArray Suggested(StoreTransaction tx, int medals, int memberCap, int limit) =>
+        AllianceRows(tx, $"""
             SELECT * FROM (SELECT {AllianceColumns} FROM alliances a WHERE a.privacy IN ('PUBLIC', 'PRIVATE') AND a.rating_requirement <= $medals)
             WHERE member_count < $cap
             ORDER BY CASE privacy WHEN 'PUBLIC' THEN 0 ELSE 1 END, member_count DESC, alliance_id LIMIT $limit
@@ -62,16 +61,16 @@ internal static class AllianceSearch
     /// The stored players and bot members whose name holds the text (any case) with at least
     /// <paramref name="minRating"/> medals, the most medals first, then by id.
     /// </summary>
-    public static JsonArray Players(SqliteConnection c, SqliteTransaction t, string typed, int minRating, int limit)
+    public static JsonArray Players(StoreTransaction tx, string typed, int minRating, int limit)
     {
         string text = NameSearch.Text(typed);
         if (!NameSearch.Searchable(text)) return new JsonArray();
         string? phrase = NameSearch.Phrase(text);
-        if (phrase is null) NameSearch.AddContainsFunction(c);
+        if (phrase is null) NameSearch.AddContainsFunction(tx.Connection);
         string Found(string table, string index) => phrase is null
             ? $"SELECT {PlayerColumns} FROM {table} p WHERE {NameSearch.ContainsFunction}(p.name, $text) AND p.rating >= $min"
             : $"SELECT {PlayerColumns} FROM {index} s JOIN {table} p ON p.user_id = s.rowid WHERE {index} MATCH $text AND p.rating >= $min";
-        return PlayerRows(c, t, $"""
+        return PlayerRows(tx, $"""
             SELECT * FROM ({Found("player_profiles", "player_name_search")} UNION ALL {Found("alliance_bots", "bot_name_search")})
             ORDER BY rating DESC, user_id LIMIT $limit
             """, ("$text", phrase ?? text), ("$min", minRating), ("$limit", limit));
@@ -81,18 +80,18 @@ internal static class AllianceSearch
     /// The players recommended to <paramref name="userId"/> for an invitation: named players and bot
     /// members in no alliance, other than the player, the most medals first, then by id.
     /// </summary>
-    public static JsonArray SuggestedPlayers(SqliteConnection c, SqliteTransaction t, long userId, int limit)
+    public static JsonArray SuggestedPlayers(StoreTransaction tx, long userId, int limit)
     {
         const string Free = "p.name <> '' AND p.user_id <> $id AND NOT EXISTS (SELECT 1 FROM alliance_members m WHERE m.user_id = p.user_id)";
-        return PlayerRows(c, t, $"""
+        return PlayerRows(tx, $"""
             SELECT * FROM (SELECT {PlayerColumns} FROM player_profiles p WHERE {Free} UNION ALL SELECT {PlayerColumns} FROM alliance_bots p WHERE {Free})
             ORDER BY rating DESC, user_id LIMIT $limit
             """, ("$id", userId), ("$limit", limit));
     }
 
-    private static JsonArray AllianceRows(SqliteConnection c, SqliteTransaction t, string sql, params (string, object)[] values)
+    private static JsonArray AllianceRows(StoreTransaction tx, string sql, params (string, object)[] values)
     {
-        using var select = BattleStore.Command(c, t, sql, values);
+        using var select = tx.Command(sql, values);
         using var row = select.ExecuteReader();
         var list = new JsonArray();
         while (row.Read())
@@ -117,9 +116,9 @@ internal static class AllianceSearch
         return list;
     }
 
-    private static JsonArray PlayerRows(SqliteConnection c, SqliteTransaction t, string sql, params (string, object)[] values)
+    private static JsonArray PlayerRows(StoreTransaction tx, string sql, params (string, object)[] values)
     {
-        using var select = BattleStore.Command(c, t, sql, values);
+        using var select = tx.Command(sql, values);
         using var row = select.ExecuteReader();
         var list = new JsonArray();
         while (row.Read())

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -35,22 +34,22 @@ internal static class AllianceSearchPaths
         var (game, database, rules) = (server.Game, server.Database, server.Rules.Alliances);
 
         // A search by the typed text in the field named and the least medals.
-        void MapSearch(string path, string textField, string listField, Func<SqliteConnection, SqliteTransaction, string, int, JsonArray> search) =>
-            game.MapUser(path, (request, userId) => AllianceTransaction.Read(database, request, userId, (c, t, answer) =>
+        void MapSearch(string path, string textField, string listField, Func<StoreTransaction, string, int, JsonArray> search) =>
+            game.MapUser(path, (request, userId) => AllianceTransaction.Read(database, request, userId, (tx, answer) =>
             {
                 if (request.Field(textField) is not { } text || !AllianceTransaction.TryInt(request, "rating_requirement", out int minRating))
                     return GameEnvelope.BadRequestStatusCode;
-                answer[listField] = search(c, t, text, minRating);
+                answer[listField] = search(tx, text, minRating);
                 return 0;
             }));
 
         MapSearch(AllianceSearchPath, "alliance_name", AllianceList, AllianceRules.SearchAlliances);
         MapSearch(UserSearchPath, "user_name", UserList, AllianceRules.SearchPlayers);
         // A list made for the player.
-        void MapSuggestions(string path, string listField, Func<SqliteConnection, SqliteTransaction, long, JsonArray> suggest) =>
-            game.MapUser(path, (request, userId) => AllianceTransaction.Read(database, request, userId, (c, t, answer) =>
+        void MapSuggestions(string path, string listField, Func<StoreTransaction, long, JsonArray> suggest) =>
+            game.MapUser(path, (request, userId) => AllianceTransaction.Read(database, request, userId, (tx, answer) =>
             {
-                answer[listField] = suggest(c, t, userId);
+                answer[listField] = suggest(tx, userId);
                 return 0;
             }));
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -53,8 +52,8 @@ internal static class AllianceSpeedups
         string Resource, int MaxAssistCount, long UpdateS, long UpgradeEndMs, long CoolEndS);
 
     /// <summary>Stores the request in place of the member's earlier one of its type, whose assists are forgotten.</summary>
-    public static void Save(SqliteConnection c, SqliteTransaction t, NewRequest r) =>
-        BattleStore.Execute(c, t, """
+    public static void Save(StoreTransaction tx, NewRequest r) =>
+        tx.Execute("""
             INSERT INTO alliance_speedup_requests (user_id, request_type, alliance_id, message, speedup_id, assist_minutes, resource, assist_count,
                 max_assist_count, update_s, upgrade_end_ms, cool_end_s)
             VALUES ($id, $type, $a, $message, $target, $minutes, $resource, 0, $max, $at, $end, $cool)
@@ -68,20 +67,20 @@ internal static class AllianceSpeedups
             ("$cool", r.CoolEndS));
 
     /// <summary>The member's request of the type in the alliance (open or not), or null.</summary>
-    public static Request? Of(SqliteConnection c, SqliteTransaction t, long allianceId, long userId, AllianceSpeedupType type) =>
-        Read(c, t, "r.user_id = $id AND r.request_type = $type AND r.alliance_id = $a", ("$id", userId), ("$type", AllianceNames.Of(type)), ("$a", allianceId))
+    public static Request? Of(StoreTransaction tx, long allianceId, long userId, AllianceSpeedupType type) =>
+        Read(tx, "r.user_id = $id AND r.request_type = $type AND r.alliance_id = $a", ("$id", userId), ("$type", AllianceNames.Of(type)), ("$a", allianceId))
             .FirstOrDefault();
 
     /// <summary>The open requests of the type by the alliance's current members, newest first.</summary>
-    public static List<Request> Open(SqliteConnection c, SqliteTransaction t, long allianceId, AllianceSpeedupType type, long nowMs) =>
-        Read(c, t, "r.alliance_id = $a AND r.request_type = $type AND r.cool_end_s * 1000 >= $now "
+    public static List<Request> Open(StoreTransaction tx, long allianceId, AllianceSpeedupType type, long nowMs) =>
+        Read(tx, "r.alliance_id = $a AND r.request_type = $type AND r.cool_end_s * 1000 >= $now "
             + "AND r.user_id IN (SELECT user_id FROM alliance_members WHERE alliance_id = $a)",
             ("$a", allianceId), ("$type", AllianceNames.Of(type)), ("$now", nowMs));
 
-    private static List<Request> Read(SqliteConnection c, SqliteTransaction t, string where, params (string, object)[] values)
+    private static List<Request> Read(StoreTransaction tx, string where, params (string, object)[] values)
     {
         var rows = new List<Request>();
-        using (var select = BattleStore.Command(c, t, $"""
+        using (var select = tx.Command($"""
                    SELECT r.user_id, r.request_type, COALESCE(p.name, b.name, ''), COALESCE(p.league_id, b.league_id, 0),
                           COALESCE(p.division_id, b.division_id, 0), r.message, r.speedup_id, r.assist_minutes, r.resource, r.assist_count,
                           r.max_assist_count, r.update_s, r.upgrade_end_ms, r.cool_end_s
@@ -105,12 +104,12 @@ internal static class AllianceSpeedups
                     ServerLog.Warning("a speed-up request of " + StoredValue.Describe(row, 0) + " does not read; left out");
             }
         }
-        return rows.Select(r => r with { Assisters = Assisters(c, t, r.UserId, r.Type) }).ToList();
+        return rows.Select(r => r with { Assisters = Assisters(tx, r.UserId, r.Type) }).ToList();
     }
 
-    private static Dictionary<long, string> Assisters(SqliteConnection c, SqliteTransaction t, long requesterId, AllianceSpeedupType type)
+    private static Dictionary<long, string> Assisters(StoreTransaction tx, long requesterId, AllianceSpeedupType type)
     {
-        using var select = BattleStore.Command(c, t, """
+        using var select = tx.Command("""
             SELECT assister_id, assister_name FROM alliance_speedup_assists WHERE requester_id = $id AND request_type = $type ORDER BY assister_id
             """, ("$id", requesterId), ("$type", AllianceNames.Of(type)));
         using var row = select.ExecuteReader();
@@ -121,36 +120,36 @@ internal static class AllianceSpeedups
     }
 
     /// <summary>Counts an assist by <paramref name="assisterId"/> and keeps it for the requester's next request list.</summary>
-    public static void AddAssist(SqliteConnection c, SqliteTransaction t, Request request, long assisterId, string assisterName) =>
-        BattleStore.Execute(c, t, """
+    public static void AddAssist(StoreTransaction tx, Request request, long assisterId, string assisterName) =>
+        tx.Execute("""
             INSERT INTO alliance_speedup_assists (requester_id, request_type, assister_id, assister_name) VALUES ($id, $type, $by, $name);
             UPDATE alliance_speedup_requests SET assist_count = assist_count + 1 WHERE user_id = $id AND request_type = $type;
             INSERT INTO alliance_speedup_notices (user_id, request_type, assister_name) VALUES ($id, $type, $name);
             """, ("$id", request.UserId), ("$type", AllianceNames.Of(request.Type)), ("$by", assisterId), ("$name", assisterName));
 
     /// <summary>Stores the end the request's target now has.</summary>
-    public static void SetUpgradeEnd(SqliteConnection c, SqliteTransaction t, Request request, long endMs) =>
-        BattleStore.Execute(c, t, "UPDATE alliance_speedup_requests SET upgrade_end_ms = $end WHERE user_id = $id AND request_type = $type",
+    public static void SetUpgradeEnd(StoreTransaction tx, Request request, long endMs) =>
+        tx.Execute("UPDATE alliance_speedup_requests SET upgrade_end_ms = $end WHERE user_id = $id AND request_type = $type",
             ("$id", request.UserId), ("$type", AllianceNames.Of(request.Type)), ("$end", endMs));
 
     /// <summary>The end of the player's cool-down of the type (server seconds); 0 for none.</summary>
-    public static long CoolEndS(SqliteConnection c, SqliteTransaction t, long userId, AllianceSpeedupType type) =>
-        BattleStore.Scalar(c, t, """
+    public static long CoolEndS(StoreTransaction tx, long userId, AllianceSpeedupType type) =>
+        tx.Scalar("""
             SELECT COALESCE(MAX(cool_end_s), 0) AS "alliance_speedup_cooldowns.cool_end_s" FROM alliance_speedup_cooldowns WHERE user_id = $id AND request_type = $type
             """, ("$id", userId), ("$type", AllianceNames.Of(type)));
 
     /// <summary>The ends of all the player's cool-downs (server seconds) by request type, as <see cref="CoolEndS"/> gives each.</summary>
-    public static Dictionary<string, long> CoolEndsS(SqliteConnection c, SqliteTransaction t, long userId)
+    public static Dictionary<string, long> CoolEndsS(StoreTransaction tx, long userId)
     {
-        using var row = StoreRows.For(c, t, "SELECT request_type, COALESCE(MAX(cool_end_s), 0) FROM alliance_speedup_cooldowns WHERE user_id = $id AND request_type IS NOT NULL GROUP BY request_type")
+        using var row = tx.Rows("SELECT request_type, COALESCE(MAX(cool_end_s), 0) FROM alliance_speedup_cooldowns WHERE user_id = $id AND request_type IS NOT NULL GROUP BY request_type")
             .Bind("$id", userId);
         var ends = new Dictionary<string, long>(StringComparer.Ordinal);
         while (row.Read()) ends[row.GetString(0)] = row.GetInt64(1);
         return ends;
     }
 
-    public static void SetCoolEnd(SqliteConnection c, SqliteTransaction t, long userId, AllianceSpeedupType type, long coolEndS) =>
-        BattleStore.Execute(c, t, """
+    public static void SetCoolEnd(StoreTransaction tx, long userId, AllianceSpeedupType type, long coolEndS) =>
+        tx.Execute("""
             INSERT INTO alliance_speedup_cooldowns (user_id, request_type, cool_end_s) VALUES ($id, $type, $end)
             ON CONFLICT (user_id, request_type) DO UPDATE SET cool_end_s = excluded.cool_end_s
             """, ("$id", userId), ("$type", AllianceNames.Of(type)), ("$end", coolEndS));
@@ -159,17 +158,17 @@ internal static class AllianceSpeedups
     /// The assists on the player's requests of the type they have not been told of, as the request
     /// list carries them (assisting member's name to the number of their assists), which are then forgotten.
     /// </summary>
-    public static JsonObject TakeNotices(SqliteConnection c, SqliteTransaction t, long userId, AllianceSpeedupType type)
+    public static JsonObject TakeNotices(StoreTransaction tx, long userId, AllianceSpeedupType type)
     {
         var notices = new JsonObject();
-        using (var select = BattleStore.Command(c, t, "SELECT assister_name FROM alliance_speedup_notices WHERE user_id = $id AND request_type = $type ORDER BY seq",
+        using (var select = tx.Command("SELECT assister_name FROM alliance_speedup_notices WHERE user_id = $id AND request_type = $type ORDER BY seq",
                    ("$id", userId), ("$type", AllianceNames.Of(type))))
         using (var row = select.ExecuteReader())
         {
             while (row.Read())
                 if (StoredValue.TryText(row, 0, out string name)) notices[name] = (notices[name] is { } held ? (int)held : 0) + 1;
         }
-        BattleStore.Execute(c, t, "DELETE FROM alliance_speedup_notices WHERE user_id = $id AND request_type = $type", ("$id", userId), ("$type", AllianceNames.Of(type)));
+        tx.Execute("DELETE FROM alliance_speedup_notices WHERE user_id = $id AND request_type = $type", ("$id", userId), ("$type", AllianceNames.Of(type)));
         return notices;
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -34,9 +33,9 @@ internal static class AllianceStore
         """;
 
     /// <summary>The alliance with its member count and medals; null when it is not stored (or its row does not read, which is logged).</summary>
-    public static StoredAlliance? Read(SqliteConnection c, SqliteTransaction t, long allianceId)
+    public static StoredAlliance? Read(StoreTransaction tx, long allianceId)
     {
-        using var row = StoreRows.For(c, t, ReadSelect).Bind("$a", allianceId);
+        using var row = tx.Rows(ReadSelect).Bind("$a", allianceId);
         if (!row.Read()) return null;
         int[] numbers = new int[17];
         foreach (int i in new[] { 2, 7, 8, 9, 11, 12, 13, 15, 16 })
@@ -61,9 +60,9 @@ internal static class AllianceStore
     }
 
     /// <summary>The player's alliance, rank and join time; null outside any alliance. A stored rank that names no rank reads as the lowest.</summary>
-    public static AllianceMembership? MembershipOf(SqliteConnection c, SqliteTransaction t, long userId)
+    public static AllianceMembership? MembershipOf(StoreTransaction tx, long userId)
     {
-        using var row = StoreRows.For(c, t, "SELECT alliance_id, rank, joined_ms FROM alliance_members WHERE user_id = $id").Bind("$id", userId);
+        using var row = tx.Rows("SELECT alliance_id, rank, joined_ms FROM alliance_members WHERE user_id = $id").Bind("$id", userId);
         if (!row.Read() || !StoredValue.TryLong(row, 0, out long allianceId) || allianceId <= 0) return null;
         StoredValue.TryText(row, 1, out string rankName);
         if (AllianceNames.Rank(rankName) is not { } rank)
@@ -75,27 +74,27 @@ internal static class AllianceStore
         return new AllianceMembership(allianceId, rank, joinedMs);
     }
 
-    public static int MemberCount(SqliteConnection c, SqliteTransaction t, long allianceId) =>
-        (int)BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliance_members WHERE alliance_id = $a", ("$a", allianceId));
+    public static int MemberCount(StoreTransaction tx, long allianceId) =>
+        (int)tx.Scalar("SELECT COUNT(*) FROM alliance_members WHERE alliance_id = $a", ("$a", allianceId));
 
     /// <summary>Whether the id is a player with a city or a bot member.</summary>
-    public static bool IsKnownUser(SqliteConnection c, SqliteTransaction t, long userId) =>
-        BattleStore.Scalar(c, t, """
+    public static bool IsKnownUser(StoreTransaction tx, long userId) =>
+        tx.Scalar("""
             SELECT (SELECT COUNT(*) FROM player_profiles WHERE user_id = $id) + (SELECT COUNT(*) FROM alliance_bots WHERE user_id = $id)
             """, ("$id", userId)) > 0;
 
     /// <summary>The player's profile name, or the bot member's name; empty for neither.</summary>
-    public static string NameOf(SqliteConnection c, SqliteTransaction t, long userId)
+    public static string NameOf(StoreTransaction tx, long userId)
     {
-        using var row = StoreRows.For(c, t, """
+        using var row = tx.Rows("""
             SELECT COALESCE((SELECT name FROM player_profiles WHERE user_id = $id), (SELECT name FROM alliance_bots WHERE user_id = $id), '')
             """).Bind("$id", userId);
         return row.Scalar() as string ?? string.Empty;
     }
 
     /// <summary>The medals a player holds; 0 without a profile.</summary>
-    public static int Medals(SqliteConnection c, SqliteTransaction t, long userId) =>
-        BattleStore.StoredInt(c, t, "SELECT rating FROM player_profiles WHERE user_id = $id", ("$id", userId)) ?? 0;
+    public static int Medals(StoreTransaction tx, long userId) =>
+        tx.StoredInt("SELECT rating FROM player_profiles WHERE user_id = $id", ("$id", userId)) ?? 0;
 
     /// <summary>
     /// The members, leader first, then by rank, medals and id. A player shows online when their
@@ -104,11 +103,11 @@ internal static class AllianceStore
     /// in the war (war status) while the alliance's war search or war holds them among its chosen,
     /// and a chosen member carries the end of the battle day of the alliance's war once it is matched.
     /// </summary>
-    public static List<AllianceMember> Members(SqliteConnection c, SqliteTransaction t, long allianceId, long nowMs)
+    public static List<AllianceMember> Members(StoreTransaction tx, long allianceId, long nowMs)
     {
-        var chosen = ChosenForWar(c, t, allianceId);
-        long warEndMs = chosen.Count > 0 ? WarEndMs(c, t, allianceId) : 0;
-        using var select = BattleStore.Command(c, t, $"""
+        var chosen = ChosenForWar(tx, allianceId);
+        long warEndMs = chosen.Count > 0 ? WarEndMs(tx, allianceId) : 0;
+        using var select = tx.Command($"""
             SELECT m.user_id, m.rank, COALESCE(p.name, b.name, ''), COALESCE(p.level, b.level, 0), COALESCE(p.age, b.age, 0),
                    COALESCE(p.nation, b.nation, ''), {MemberRating}, COALESCE(p.league_season, 0), b.user_id IS NOT NULL,
                    COALESCE((SELECT s.last_used_ms FROM sessions s WHERE s.user_id = m.user_id), 0),
@@ -146,9 +145,9 @@ internal static class AllianceStore
     }
 
     // The end of the battle day of the alliance's latest war that is not complete; 0 while it has none.
-    private static long WarEndMs(SqliteConnection c, SqliteTransaction t, long allianceId)
+    private static long WarEndMs(StoreTransaction tx, long allianceId)
     {
-        using var select = BattleStore.Command(c, t, """
+        using var select = tx.Command("""
             SELECT war_end_ms FROM ww_wars WHERE (alliance1_id = $a OR alliance2_id = $a) AND state <> 'COMPLETE'
             ORDER BY rowid DESC LIMIT 1
             """, ("$a", allianceId));
@@ -156,10 +155,10 @@ internal static class AllianceStore
     }
 
     // The members the alliance's search or war was started with; none while it neither searches nor fights.
-    private static HashSet<long> ChosenForWar(SqliteConnection c, SqliteTransaction t, long allianceId)
+    private static HashSet<long> ChosenForWar(StoreTransaction tx, long allianceId)
     {
         var chosen = new HashSet<long>();
-        using var select = BattleStore.Command(c, t, "SELECT user_ids FROM ww_alliances WHERE alliance_id = $a AND state <> 'NONE'", ("$a", allianceId));
+        using var select = tx.Command("SELECT user_ids FROM ww_alliances WHERE alliance_id = $a AND state <> 'NONE'", ("$a", allianceId));
         if (select.ExecuteScalar() is not string ids) return chosen;
         try
         {
@@ -179,16 +178,16 @@ internal static class AllianceStore
     /// invitations from any are dropped, and an unannounced removal or leave of theirs there is void.
     /// The player's client may announce the join in the chat.
     /// </summary>
-    public static void AddMember(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, AllianceRank rank, long nowMs)
+    public static void AddMember(StoreTransaction tx, long userId, long allianceId, AllianceRank rank, long nowMs)
     {
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) VALUES ($id, $a, $rank, $now);
             DELETE FROM alliance_join_requests WHERE user_id = $id;
             DELETE FROM alliance_invites WHERE user_id = $id;
             UPDATE alliances SET update_ms = $now WHERE alliance_id = $a;
             """, ("$id", userId), ("$a", allianceId), ("$rank", AllianceNames.Of(rank)), ("$now", nowMs));
-        AllianceMemberEvents.MemberBack(c, t, allianceId, userId);
-        AllianceMemberEvents.Record(c, t, allianceId, userId, ChatRules.JoinedKind, userId, nowMs);
+        AllianceMemberEvents.MemberBack(tx, allianceId, userId);
+        AllianceMemberEvents.Record(tx, allianceId, userId, ChatRules.JoinedKind, userId, nowMs);
     }
 
     /// <summary>
@@ -196,9 +195,9 @@ internal static class AllianceStore
     /// and speed-up requests go with them (the cool-downs stay), and so do the unannounced events of
     /// their membership.
     /// </summary>
-    public static void RemoveMember(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, long nowMs)
+    public static void RemoveMember(StoreTransaction tx, long userId, long allianceId, long nowMs)
     {
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             DELETE FROM alliance_members WHERE user_id = $id AND alliance_id = $a;
             DELETE FROM alliance_troop_requests WHERE user_id = $id;
             DELETE FROM alliance_troop_donations WHERE requester_id = $id;
@@ -208,13 +207,13 @@ internal static class AllianceStore
                 ON CONFLICT (user_id, alliance_id) DO UPDATE SET left_ms = excluded.left_ms;
             UPDATE alliances SET update_ms = $now WHERE alliance_id = $a;
             """, ("$id", userId), ("$a", allianceId), ("$now", nowMs));
-        AllianceMemberEvents.MemberGone(c, t, allianceId, userId);
+        AllianceMemberEvents.MemberGone(tx, allianceId, userId);
     }
 
     /// <summary>Drops an alliance and everything kept under it: its chat, troop and speed-up requests, join requests, invitations, laws and unannounced member events. The departures stay.</summary>
-    public static void Drop(SqliteConnection c, SqliteTransaction t, long allianceId)
+    public static void Drop(StoreTransaction tx, long allianceId)
     {
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             DELETE FROM alliance_members WHERE alliance_id = $a;
             DELETE FROM alliance_chat WHERE alliance_id = $a;
             DELETE FROM alliance_troop_donations WHERE requester_id IN (SELECT user_id FROM alliance_troop_requests WHERE alliance_id = $a);
@@ -232,31 +231,31 @@ internal static class AllianceStore
         ServerLog.Info("alliance " + Text(allianceId) + " dropped: its last member left");
     }
 
-    public static void SetRank(SqliteConnection c, SqliteTransaction t, long userId, AllianceRank rank, long nowMs) =>
-        BattleStore.Execute(c, t, """
+    public static void SetRank(StoreTransaction tx, long userId, AllianceRank rank, long nowMs) =>
+        tx.Execute("""
             UPDATE alliance_members SET rank = $rank WHERE user_id = $id;
             UPDATE alliances SET update_ms = $now WHERE alliance_id = (SELECT alliance_id FROM alliance_members WHERE user_id = $id);
             """, ("$id", userId), ("$rank", AllianceNames.Of(rank)), ("$now", nowMs));
 
-    public static void SetOwner(SqliteConnection c, SqliteTransaction t, long allianceId, long ownerId) =>
-        BattleStore.Execute(c, t, "UPDATE alliances SET owner_id = $owner WHERE alliance_id = $a", ("$a", allianceId), ("$owner", ownerId));
+    public static void SetOwner(StoreTransaction tx, long allianceId, long ownerId) =>
+        tx.Execute("UPDATE alliances SET owner_id = $owner WHERE alliance_id = $a", ("$a", allianceId), ("$owner", ownerId));
 
     /// <summary>
     /// When the player last left or was removed from the alliance (server ms); null for never. A
     /// moment that does not read is refused naming its column: read as never, it would open the
     /// wait to rejoin at once.
     /// </summary>
-    public static long? LeftAtMs(SqliteConnection c, SqliteTransaction t, long userId, long allianceId) =>
-        BattleStore.StoredLong(c, t, "SELECT left_ms FROM alliance_departures WHERE user_id = $id AND alliance_id = $a", ("$id", userId), ("$a", allianceId));
+    public static long? LeftAtMs(StoreTransaction tx, long userId, long allianceId) =>
+        tx.StoredLong("SELECT left_ms FROM alliance_departures WHERE user_id = $id AND alliance_id = $a", ("$id", userId), ("$a", allianceId));
 
     /// <summary>Whether an alliance other than <paramref name="exceptId"/> holds a name of the uniqueness key.</summary>
-    public static bool NameTaken(SqliteConnection c, SqliteTransaction t, string nameKey, long exceptId) =>
-        BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliances WHERE name_key = $key AND alliance_id <> $a", ("$key", nameKey), ("$a", exceptId)) > 0;
+    public static bool NameTaken(StoreTransaction tx, string nameKey, long exceptId) =>
+        tx.Scalar("SELECT COUNT(*) FROM alliances WHERE name_key = $key AND alliance_id <> $a", ("$key", nameKey), ("$a", exceptId)) > 0;
 
     /// <summary>Stores a new alliance of the settings with its founder as the owner; the new alliance's id.</summary>
-    public static long Create(SqliteConnection c, SqliteTransaction t, AllianceSettings settings, long ownerId, long nowMs)
+    public static long Create(StoreTransaction tx, AllianceSettings settings, long ownerId, long nowMs)
     {
-        using var insert = BattleStore.Command(c, t, """
+        using var insert = tx.Command("""
             INSERT INTO alliances (name, name_key, crest, owner_id, privacy, motto, description, rating_requirement, update_ms)
             VALUES ($name, $key, $crest, $owner, $privacy, $motto, $description, $requirement, $now)
             RETURNING alliance_id
@@ -267,8 +266,8 @@ internal static class AllianceStore
     }
 
     /// <summary>Stores the alliance's settings as a leader edits them; the name stays as it is.</summary>
-    public static void Update(SqliteConnection c, SqliteTransaction t, long allianceId, AllianceSettings settings, long nowMs) =>
-        BattleStore.Execute(c, t, """
+    public static void Update(StoreTransaction tx, long allianceId, AllianceSettings settings, long nowMs) =>
+        tx.Execute("""
             UPDATE alliances SET crest = $crest, motto = $motto, description = $description, privacy = $privacy,
                 rating_requirement = $requirement, update_ms = $now
             WHERE alliance_id = $a
@@ -276,4 +275,8 @@ internal static class AllianceStore
             ("$description", settings.Description), ("$privacy", AllianceNames.Of(settings.Privacy)), ("$requirement", settings.RatingRequirement), ("$now", nowMs));
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Whether the alliance stands.</summary>
+    public static bool Exists(StoreTransaction tx, long allianceId) =>
+        tx.Scalar("SELECT COUNT(*) FROM alliances WHERE alliance_id = $a", ("$a", allianceId)) > 0;
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -15,15 +14,15 @@ internal static class AllianceTransaction
     /// <paramref name="answerRefusal"/>), and what the decision wrote before it refused is rolled
     /// back, so a refusal stores nothing.
     /// </summary>
-    public static object? Write(ServerDatabase database, GameRequest request, long userId, Func<SqliteConnection, SqliteTransaction, JsonObject, int> decide,
+    public static object? Write(ServerDatabase database, GameRequest request, long userId, Func<StoreTransaction, JsonObject, int> decide,
         bool answerRefusal = false)
     {
-        var (status, answer) = database.Write((connection, transaction) =>
+        var (status, answer) = database.Write(tx =>
         {
             var answer = new JsonObject();
-            transaction.Save(DecisionSavepoint);
-            int status = decide(connection, transaction, answer);
-            if (status != 0) transaction.Rollback(DecisionSavepoint);
+            tx.Save(DecisionSavepoint);
+            int status = decide(tx, answer);
+            if (status != 0) tx.RollbackTo(DecisionSavepoint);
             return (status, answer);
         });
         return status == 0
@@ -35,12 +34,12 @@ internal static class AllianceTransaction
     /// Runs <paramref name="decide"/>, which only reads, on one snapshot without the write lock: 0
     /// answers what it filled, any other status is the refusal, answered with empty data.
     /// </summary>
-    public static object? Read(ServerDatabase database, GameRequest request, long userId, Func<SqliteConnection, SqliteTransaction, JsonObject, int> decide)
+    public static object? Read(ServerDatabase database, GameRequest request, long userId, Func<StoreTransaction, JsonObject, int> decide)
     {
-        var (status, answer) = database.Read((connection, transaction) =>
+        var (status, answer) = database.Read(tx =>
         {
             var answer = new JsonObject();
-            return (decide(connection, transaction, answer), answer);
+            return (decide(tx, answer), answer);
         });
         return status == 0 ? answer : MovePaths.Refused(request, userId, "status " + status.ToString(CultureInfo.InvariantCulture), status);
     }

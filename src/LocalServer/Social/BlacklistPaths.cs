@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -21,46 +20,22 @@ internal static class BlacklistPaths
     internal static void Register(ServerContext server)
     {
         var (game, database) = (server.Game, server.Database);
-        object? Write(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide) =>
+        object? Write(GameRequest request, long userId, Func<PlayerCity, StoreTransaction, JsonObject, int> decide) =>
             CityTransaction.Write(database, request, userId, BadIds, decide);
 
-        game.MapUser(ListPath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
+        game.MapUser(ListPath, (request, userId) => Write(request, userId, (_, tx, answer) =>
         {
-            answer["userInviteBlacklist"] = List(c, t, userId);
+            answer["userInviteBlacklist"] = AllianceInvites.Blacklist(tx, userId);
             return 0;
         }));
 
-        game.MapUser(RemovePath, (request, userId) => Write(request, userId, (_, c, t, answer) =>
+        game.MapUser(RemovePath, (request, userId) => Write(request, userId, (_, tx, answer) =>
         {
             if (Ids(request.Field("allianceIds")) is not { } ids) return BadIds;
-            foreach (long id in ids)
-                BattleStore.Execute(c, t, "DELETE FROM invite_blacklist WHERE user_id = $id AND alliance_id = $alliance", ("$id", userId), ("$alliance", id));
-            answer["userInviteBlacklist"] = List(c, t, userId);
+            foreach (long id in ids) AllianceInvites.Unblock(tx, userId, id);
+            answer["userInviteBlacklist"] = AllianceInvites.Blacklist(tx, userId);
             return 0;
         }));
-    }
-
-    private static JsonArray List(SqliteConnection c, SqliteTransaction t, long userId)
-    {
-        var list = new JsonArray();
-        using var select = BattleStore.Command(c, t,
-            "SELECT alliance_id, name, shard_id, privacy, rating, member_count, crest FROM invite_blacklist WHERE user_id = $id ORDER BY alliance_id",
-            ("$id", userId));
-        using var row = select.ExecuteReader();
-        while (row.Read())
-        {
-            list.Add(new JsonObject
-            {
-                ["allianceId"] = row.GetInt64(0),
-                ["name"] = row.GetString(1),
-                ["allianceShardId"] = row.GetInt32(2),
-                ["privacy"] = row.GetString(3),
-                ["rating"] = row.GetInt32(4),
-                ["memberCount"] = row.GetInt32(5),
-                ["crest"] = row.GetInt32(6),
-            });
-        }
-        return list;
     }
 
     // The comma-separated decimal ids; the empty text is no ids; null when one does not read.

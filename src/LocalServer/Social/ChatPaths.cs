@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Text;
 using Content;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -38,25 +37,25 @@ internal static class ChatPaths
     {
         var (game, database, clock, rules) = (server.Game, server.Database, server.Clock, server.Rules);
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
-        game.MapUser(GetMessagePath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, answer) => Get(rules, request, userId, c, t, answer, Now())));
-        game.MapUser(AddMessagePath, (request, userId) => AllianceTransaction.Write(database, request, userId, (c, t, _) => Add(rules, request, userId, c, t, Now())));
+        game.MapUser(GetMessagePath, (request, userId) => AllianceTransaction.Write(database, request, userId, (tx, answer) => Get(rules, request, userId, tx, answer, Now())));
+        game.MapUser(AddMessagePath, (request, userId) => AllianceTransaction.Write(database, request, userId, (tx, _) => Add(rules, request, userId, tx, Now())));
     }
 
-    private static int Get(ServerRules rules, GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, long nowMs)
+    private static int Get(ServerRules rules, GameRequest request, long userId, StoreTransaction tx, JsonObject answer, long nowMs)
     {
         if (!AllianceTransaction.TryLong(request, "alliance_id", out long allianceId) || !AllianceTransaction.TryLong(request, "position", out long position))
             return GameEnvelope.BadRequestStatusCode;
         List<string> lines;
-        if (AllianceStore.MembershipOf(c, t, userId)?.AllianceId == allianceId)
+        if (AllianceStore.MembershipOf(tx, userId)?.AllianceId == allianceId)
         {
-            AllianceBots.CatchUp(c, t, allianceId, nowMs, rules);
-            lines = ChatRules.Fetch(c, t, allianceId, position);
+            AllianceBots.CatchUp(tx, allianceId, nowMs, rules);
+            lines = ChatRules.Fetch(tx, allianceId, position);
         }
-        else if (AllianceStore.LeftAtMs(c, t, userId, allianceId) is not null)
+        else if (AllianceStore.LeftAtMs(tx, userId, allianceId) is not null)
         {
             // The line saying a member was removed is posted after the removal: the removed
             // member's client still fetches it, and only it, to notice.
-            lines = ChatRules.FetchRemovalOf(c, t, allianceId, position, userId);
+            lines = ChatRules.FetchRemovalOf(tx, allianceId, position, userId);
         }
         else
         {
@@ -66,7 +65,7 @@ internal static class ChatPaths
         return 0;
     }
 
-    private static int Add(ServerRules rules, GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, long nowMs)
+    private static int Add(ServerRules rules, GameRequest request, long userId, StoreTransaction tx, long nowMs)
     {
         string text = request.Field("message") ?? string.Empty;
         string param = request.Field("param") ?? string.Empty;
@@ -82,10 +81,10 @@ internal static class ChatPaths
         }
         // The last field is stored as the decimal id it names, so a fetch finds the line by it.
         if (param.Length > 0) param = paramId.ToString(CultureInfo.InvariantCulture);
-        var membership = AllianceStore.MembershipOf(c, t, userId);
+        var membership = AllianceStore.MembershipOf(tx, userId);
         if (membership is null && kind == ChatRules.LeftKind)
         {
-            if (!IsLeaveLine(c, t, userId, allianceId)) return AllianceStatus.NotMember;
+            if (!IsLeaveLine(tx, userId, allianceId)) return AllianceStatus.NotMember;
             (text, param) = (MemberEventLines.Of(rules.Texts, kind, string.Empty), string.Empty);
         }
         else if (membership?.AllianceId != allianceId)
@@ -98,18 +97,13 @@ internal static class ChatPaths
         }
         else
         {
-            if (SystemLine(c, t, rules.Texts, userId, allianceId, kind, text, param) is not { } line)
+            if (SystemLine(tx, rules.Texts, userId, allianceId, kind, text, param) is not { } line)
                 return GameEnvelope.BadRequestStatusCode;
             (text, param) = line;
         }
-        AllianceBots.CatchUp(c, t, allianceId, nowMs, rules);
-        using var select = BattleStore.Command(c, t, "SELECT name, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
-        bool held = row.Read();
-        string name = held && StoredValue.TryText(row, 0, out string stored) ? stored : string.Empty;
-        int league = held && StoredValue.TryInt(row, 1, out int l) ? l : 0;
-        int division = held && StoredValue.TryInt(row, 2, out int d) ? d : 0;
-        ChatRules.Post(c, t, allianceId, new ChatLine(userId, name, league, division, kind, text, nowMs / 1000, param));
+        AllianceBots.CatchUp(tx, allianceId, nowMs, rules);
+        var (name, league, division) = ChatRules.Sender(tx, userId);
+        ChatRules.Post(tx, allianceId, new ChatLine(userId, name, league, division, kind, text, nowMs / 1000, param));
         return 0;
     }
 
@@ -117,9 +111,9 @@ internal static class ChatPaths
 
     // The line saying the sender left, which the client posts once the leave is answered: taken
     // from a player in no alliance who left the alliance, while it still stands, once a leave.
-    private static bool IsLeaveLine(SqliteConnection c, SqliteTransaction t, long userId, long allianceId) =>
-        BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliances WHERE alliance_id = $a", ("$a", allianceId)) > 0
-        && AllianceMemberEvents.Take(c, t, allianceId, userId, ChatRules.LeftKind, userId);
+    private static bool IsLeaveLine(StoreTransaction tx, long userId, long allianceId) =>
+        AllianceStore.Exists(tx, allianceId)
+        && AllianceMemberEvents.Take(tx, allianceId, userId, ChatRules.LeftKind, userId);
 
     // A member's system line is taken only as the announcement of an event the member caused and
     // has not announced yet (AllianceMemberEvents): their own join, name change or gift, or the
@@ -128,7 +122,7 @@ internal static class ChatPaths
     // from outside the alliance. The line's text and last field are the server's, written from the
     // event, so every member reads what happened whatever was posted; null, logged with why, when
     // the line is refused.
-    private static (string Text, string Param)? SystemLine(SqliteConnection c, SqliteTransaction t, MessageTexts texts, long userId, long allianceId, int kind,
+    private static (string Text, string Param)? SystemLine(StoreTransaction tx, MessageTexts texts, long userId, long allianceId, int kind,
         string text, string param)
     {
         long? named = long.TryParse(param, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long id) ? id : null;
@@ -136,20 +130,20 @@ internal static class ChatPaths
         switch (kind)
         {
             case ChatRules.JoinedKind:
-                if (AllianceMemberEvents.Take(c, t, allianceId, userId, kind, userId)) return (MemberEventLines.Of(texts, kind, string.Empty), string.Empty);
+                if (AllianceMemberEvents.Take(tx, allianceId, userId, kind, userId)) return (MemberEventLines.Of(texts, kind, string.Empty), string.Empty);
                 refusal = "the sender has no join to announce";
                 break;
             case ChatRules.LeftKind:
                 refusal = "the sender is still a member";
                 break;
             case ChatRules.RenamedKind:
-                string former = AllianceMemberEvents.FormerName(c, t, allianceId, userId);
-                if (Names(c, t, text, userId) && AllianceMemberEvents.Take(c, t, allianceId, userId, kind, userId))
-                    return (MemberEventLines.Renamed(texts, former, AllianceStore.NameOf(c, t, userId)), string.Empty);
+                string former = AllianceMemberEvents.FormerName(tx, allianceId, userId);
+                if (Names(tx, text, userId) && AllianceMemberEvents.Take(tx, allianceId, userId, kind, userId))
+                    return (MemberEventLines.Renamed(texts, former, AllianceStore.NameOf(tx, userId)), string.Empty);
                 refusal = "the sender has no name change to announce under the name the line gives";
                 break;
             case ChatRules.GiftKind:
-                if (named is { } size and >= int.MinValue and <= int.MaxValue && AllianceMemberEvents.Take(c, t, allianceId, userId, kind, size))
+                if (named is { } size and >= int.MinValue and <= int.MaxValue && AllianceMemberEvents.Take(tx, allianceId, userId, kind, size))
                     return (AllianceBots.GiftLine(texts, (int)size), Text(size));
                 refusal = "the sender bought no gift of the size the line gives";
                 break;
@@ -157,9 +151,9 @@ internal static class ChatPaths
                 refusal = "the line names no removed member";
                 break;
             case ChatRules.RemovalKind or ChatRules.PromotedKind or ChatRules.DemotedKind or ChatRules.AcceptedKind:
-                foreach (long subject in AllianceMemberEvents.Subjects(c, t, allianceId, userId, kind))
-                    if ((named is null || named == subject) && Names(c, t, text, subject) && AllianceMemberEvents.Take(c, t, allianceId, userId, kind, subject))
-                        return (MemberEventLines.Of(texts, kind, AllianceStore.NameOf(c, t, subject)), kind == ChatRules.RemovalKind ? Text(subject) : string.Empty);
+                foreach (long subject in AllianceMemberEvents.Subjects(tx, allianceId, userId, kind))
+                    if ((named is null || named == subject) && Names(tx, text, subject) && AllianceMemberEvents.Take(tx, allianceId, userId, kind, subject))
+                        return (MemberEventLines.Of(texts, kind, AllianceStore.NameOf(tx, subject)), kind == ChatRules.RemovalKind ? Text(subject) : string.Empty);
                 refusal = "the sender has not just " + kind switch
                 {
                     ChatRules.RemovalKind => "removed",
@@ -217,6 +211,6 @@ internal static class ChatPaths
 
     // Whether the line's text gives the member's stored name, as the client writes it into the
     // line: a name is stored in its normal form, and a new name's line gives it as typed.
-    private static bool Names(SqliteConnection c, SqliteTransaction t, string text, long memberId) =>
-        (ChosenName.Normalise(text) ?? text).Contains(ChosenName.Normalise(AllianceStore.NameOf(c, t, memberId)) ?? string.Empty, StringComparison.Ordinal);
+    private static bool Names(StoreTransaction tx, string text, long memberId) =>
+        (ChosenName.Normalise(text) ?? text).Contains(ChosenName.Normalise(AllianceStore.NameOf(tx, memberId)) ?? string.Empty, StringComparison.Ordinal);
 }

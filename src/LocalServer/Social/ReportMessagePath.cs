@@ -26,15 +26,7 @@ internal static class ReportMessagePath
             return MovePaths.Refused(request, userId, "the report names no other player");
         if (request.Field("message") is not { Length: > 0 and <= MaxMessageLength } message)
             return MovePaths.Refused(request, userId, "the reported message is empty or too long");
-        database.Write((connection, transaction) =>
-        {
-            using var insert = CityStore.Command(connection, transaction, userId,
-                "INSERT INTO message_reports (user_id, target_user_id, message, reported_ms) VALUES ($user_id, $target, $message, $at)");
-            insert.Parameters.AddWithValue("$target", target);
-            insert.Parameters.AddWithValue("$message", message);
-            insert.Parameters.AddWithValue("$at", clock.GetUtcNow().ToUnixTimeMilliseconds());
-            return insert.ExecuteNonQuery();
-        });
+        database.Write(tx => ChatRules.KeepReport(tx, userId, target, message, clock.GetUtcNow().ToUnixTimeMilliseconds()));
         ServerLog.Info("user " + userId.ToString(CultureInfo.InvariantCulture) + " reported a message of user " + target.ToString(CultureInfo.InvariantCulture));
         return null;
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -37,34 +36,34 @@ internal static class AchievementPaths
         var database = server.Database;
         server.Game.MapUser(AchievementCompletePath, (request, userId) =>
             CityTransaction.Write(database, request, userId, GameEnvelope.BadRequestStatusCode,
-                (city, c, t, answer) => claims.Claim(request, city, c, t, userId, answer)));
+                (city, tx, answer) => claims.Claim(request, city, tx, userId, answer)));
     }
 
     private sealed record Claims(AchievementRules Achievements, UpgradeRules Upgrades, HarvestRules Harvest)
     {
-        public int Claim(GameRequest request, PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer)
+        public int Claim(GameRequest request, PlayerCity city, StoreTransaction tx, long userId, JsonObject answer)
         {
-            int status = Decide(request, city, c, t, userId);
-            answer["user_lifetime_stat"] = LifetimeStats.Json(LifetimeStats.Read(c, t, userId));
+            int status = Decide(request, city, tx, userId);
+            answer["user_lifetime_stat"] = LifetimeStats.Json(LifetimeStats.Read(tx, userId));
             return status;
         }
 
-        private int Decide(GameRequest request, PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId)
+        private int Decide(GameRequest request, PlayerCity city, StoreTransaction tx, long userId)
         {
             if (!int.TryParse(request.Field("achievement_id"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id))
                 return city.Refuse(GameEnvelope.BadRequestStatusCode, "achievement_id is not a number");
             if (Achievements.Of(id) is not { } achievement) return city.Refuse(UnknownStatus, "achievement " + Text(id) + " is not configured");
-            int claimed = AchievementRules.ClaimedTiers(c, t, userId, id);
+            int claimed = AchievementRules.ClaimedTiers(tx, userId, id);
             if (claimed >= achievement.Tiers.Count)
                 return city.Refuse(AllClaimedStatus, "every tier of achievement " + Text(id) + " is claimed");
             var tier = achievement.Tiers[claimed];
-            if (!AchievementRules.Complete(achievement, claimed, c, t, userId, out long measured))
+            if (!AchievementRules.Complete(achievement, claimed, tx, userId, out long measured))
                 return city.Refuse(NotCompleteStatus, "tier " + Text(claimed + 1) + " of achievement " + Text(id) + " counts "
                     + Text(measured) + " of " + Text(tier.Amount));
 
             foreach (var reward in tier.Rewards) QuestPaths.Grant(city, reward, Upgrades, Harvest);
-            AchievementRules.StoreClaimedTiers(c, t, userId, id, claimed + 1);
-            if (achievement.IsStreak) LifetimeStats.Set(c, t, userId, achievement.TempCounter, 0);
+            AchievementRules.StoreClaimedTiers(tx, userId, id, claimed + 1);
+            if (achievement.IsStreak) LifetimeStats.Set(tx, userId, achievement.TempCounter, 0);
             ServerLog.Info("user " + Text(userId) + " claimed tier " + Text(claimed + 1) + " of achievement " + Text(id));
             return 0;
         }

@@ -25,109 +25,72 @@ public static class ExpeditionPaths
     public const string CompletePath = UserPaths.GameBase + "v1/user/expeditions_complete";
     public const string SpeedupPath = UserPaths.GameBase + "v1/user/expeditions_speedup";
 
-    private static readonly string[] s_rewardResources = { "GOLD", "FOOD", "OIL", "GEMS" };
-
     internal static void Register(ServerContext server)
     {
         var (game, database, rules, items, clock) = (server.Game, server.Database, server.Rules.Expeditions, server.Rules.CityExtras, server.Clock);
-        var paths = new Handlers(database, rules, items, clock);
-        game.MapUser(StartPath, paths.Start);
-        game.MapUser(RefreshPath, paths.Refresh);
-        game.MapUser(CompletePath, paths.Complete);
-        game.MapUser(SpeedupPath, paths.Speedup);
-    }
+        var slots = new ExpeditionSlotRules(rules);
+        long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+        object? Write(GameRequest request, long userId, Func<PlayerCity, PlayerStanding.Slot, JsonObject, int> decide) =>
+            CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, answer) =>
+                slots.Slot(city, request.Field("slotId")) is { } slot ? decide(city, slot, answer) : MapObjectPaths.WrongObjectState);
 
-    private sealed class Handlers(ServerDatabase database, ExpeditionRules rules, CityExtraRules items, TimeProvider clock)
-    {
-        public object? Start(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
+        game.MapUser(StartPath, (request, userId) => Write(request, userId, (city, slot, answer) =>
         {
-            if (slot.Running || rules.Get(slot.MissionId) is not { } mission) return MapObjectPaths.WrongObjectState;
-            if (OffersFull(city, slot) is var full and not 0) return full;
             int hero = int.TryParse(request.Field("heroId"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
-            long now = Now;
-            Save(city, slot with { HeroId = hero, StartMs = now, EndMs = now + mission.DurationMs }, answer);
+            if (slots.Start(city, slot, hero, Now, out var started) is var refused and not 0) return refused;
+            AnswerSlot(answer, started, rules);
             return 0;
-        });
+        }));
 
-        public object? Refresh(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
+        game.MapUser(RefreshPath, (request, userId) => Write(request, userId, (city, slot, answer) =>
         {
-            if (slot.Running) return MapObjectPaths.WrongObjectState;
-            if (OffersFull(city, slot) is var full and not 0) return full;
-            if (!Offers(request, rules.RefreshCrowns) || !city.TryCharge("GEMS", rules.RefreshCrowns)) return MapObjectPaths.NotEnoughResources;
-            Save(city, Next(slot), answer);
+            if (slots.Refresh(city, slot, OfferedCrowns(request), out var next) is var refused and not 0) return refused;
+            AnswerSlot(answer, next, rules);
             return 0;
-        });
+        }));
 
-        public object? Complete(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
+        game.MapUser(CompletePath, (request, userId) => Write(request, userId, (city, slot, answer) =>
         {
-            if (!slot.Running || rules.Get(slot.MissionId) is not { } mission) return MapObjectPaths.WrongObjectState;
-            long left = slot.EndMs - Now;
-            if (left > MapObjectPaths.FinishToleranceMs)
-            {
-                int price = UpgradeRules.TimePrice(left);
-                if (!Offers(request, price) || !city.TryCharge("GEMS", price)) return MapObjectPaths.FinishTooEarly;
-            }
-            var reward = Reward(mission);
-            if (mission.RewardType is >= 1 and <= 4) city.Give(s_rewardResources[mission.RewardType - 1], mission.RewardAmount);
-            Save(city, Next(slot), answer);
-            answer["missionReward"] = new JsonArray(reward);
+            if (slots.Complete(city, slot, OfferedCrowns(request), Now, out var mission, out var next) is var refused and not 0) return refused;
+            AnswerSlot(answer, next, rules);
+            answer["missionReward"] = new JsonArray(Reward(mission!));
             answer["generateMissionReward"] = new JsonArray();
             return 0;
-        });
+        }));
 
-        public object? Speedup(GameRequest request, long userId) => Write(request, userId, (city, slot, answer) =>
+        game.MapUser(SpeedupPath, (request, userId) => Write(request, userId, (city, slot, answer) =>
         {
             if (!slot.Running) return city.Refuse(MapObjectPaths.WrongObjectState, "the slot's mission is not running");
             int refusal = CityExtraPaths.SpendItems(request, city, items, SpeedUpTarget.Tagged(SpeedUpTarget.Expedition), answer, out long ms);
             if (refusal != 0) return refusal;
-            slot = slot with { EndMs = Math.Max(Now, slot.EndMs - ms) };
-            PlayerStanding.SaveSlot(city, slot);
+            slot = slots.SpeedUp(city, slot, ms, Now);
             answer["missionStartTime"] = slot.StartMs;
             answer["missionEndTime"] = slot.EndMs;
             answer["slotId"] = slot.SlotId;
             return 0;
-        });
+        }));
+    }
 
-        public object? Write(GameRequest request, long userId, Func<PlayerCity, PlayerStanding.Slot, JsonObject, int> decide) =>
-            CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, answer) =>
-            {
-                if (!int.TryParse(request.Field("slotId"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int slotId)
-                    || slotId < 1 || slotId > rules.SlotCount || rules.Offer(slotId, 0) is not { } first)
-                    return MapObjectPaths.WrongObjectState;
-                var slot = PlayerStanding.ReadSlot(city, slotId) ?? new PlayerStanding.Slot(slotId, 0, first.Id, 0, 0, 0);
-                return decide(city, slot, answer);
-            });
+    // The crowns the request offers; null when it names none that read.
+    private static int? OfferedCrowns(GameRequest request) =>
+        int.TryParse(request.Field("costCrown"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int offered) ? offered : null;
 
-        private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
+    private static JsonObject Reward(ExpeditionRules.Mission mission) =>
+        new() { ["reward_type"] = mission.RewardType, ["reward_value"] = mission.RewardAmount, ["reward_count"] = 1 };
 
-        // A mission is started or refreshed only while its slot's offers can count the next one.
-        private static int OffersFull(PlayerCity city, PlayerStanding.Slot slot) => StoredCount.HasRoom(slot.Offered) ? 0
-            : city.Refuse(MapObjectPaths.WrongObjectState, StoredCount.Full("the offers of expedition slot " + slot.SlotId.ToString(CultureInfo.InvariantCulture)));
-
-        // The slot offering its next mission, idle.
-        private PlayerStanding.Slot Next(PlayerStanding.Slot slot) =>
-            new(slot.SlotId, StoredCount.Next(slot.Offered), rules.Offer(slot.SlotId, StoredCount.Next(slot.Offered))!.Id, 0, 0, 0);
-
-        private static JsonObject Reward(ExpeditionRules.Mission mission) =>
-            new() { ["reward_type"] = mission.RewardType, ["reward_value"] = mission.RewardAmount, ["reward_count"] = 1 };
-
-        private static bool Offers(GameRequest request, int price) =>
-            price <= 0 || (int.TryParse(request.Field("costCrown"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int offered) && offered >= price);
-
-        private void Save(PlayerCity city, PlayerStanding.Slot slot, JsonObject answer)
+    // The slot as the answers carry it.
+    private static void AnswerSlot(JsonObject answer, PlayerStanding.Slot slot, ExpeditionRules rules)
+    {
+        var mission = rules.Get(slot.MissionId);
+        answer["expeditionsPO"] = new JsonObject
         {
-            PlayerStanding.SaveSlot(city, slot);
-            var mission = rules.Get(slot.MissionId);
-            answer["expeditionsPO"] = new JsonObject
-            {
-                ["slotId"] = slot.SlotId,
-                ["missionId"] = slot.MissionId,
-                ["missionHeroId"] = slot.HeroId,
-                ["missionReward"] = mission is null ? new JsonArray() : new JsonArray(Reward(mission)),
-                ["missionStartTime"] = slot.StartMs,
-                ["missionEndTime"] = slot.EndMs,
-                ["missionRefreshTime"] = 0,
-            };
-        }
+            ["slotId"] = slot.SlotId,
+            ["missionId"] = slot.MissionId,
+            ["missionHeroId"] = slot.HeroId,
+            ["missionReward"] = mission is null ? new JsonArray() : new JsonArray(Reward(mission)),
+            ["missionStartTime"] = slot.StartMs,
+            ["missionEndTime"] = slot.EndMs,
+            ["missionRefreshTime"] = 0,
+        };
     }
 }

@@ -17,7 +17,7 @@ internal static class LeaderboardPaths
         var (game, database, rankings, clock) = (server.Game, server.Database, server.Rules.Rankings, server.Clock);
         game.MapUser(UserPath, (_, _) => new Dictionary<string, object?>
         {
-            ["leader_board_user_data"] = database.Read((c, t) => rankings.TopPlayers(c, t, clock.GetUtcNow().ToUnixTimeMilliseconds())),
+            ["leader_board_user_data"] = database.Read(tx => rankings.TopPlayers(tx, clock.GetUtcNow().ToUnixTimeMilliseconds())),
         });
         game.MapUser(AlliancePath, (_, _) => new Dictionary<string, object?>
         {
@@ -26,13 +26,13 @@ internal static class LeaderboardPaths
         game.MapUser(LeagueDataPath, (_, userId) =>
         {
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-            return database.Read((c, t) =>
+            return database.Read(tx =>
             {
-                var (league, division) = rankings.CurrentPlacement(c, t, userId, now);
+                var (league, division) = rankings.CurrentPlacement(tx, userId, now);
                 return new Dictionary<string, object?>
                 {
                     ["league_division"] = RankingRules.DivisionKey(league, division),
-                    ["league_data"] = rankings.DivisionPlayers(c, t, now, league, division),
+                    ["league_data"] = rankings.DivisionPlayers(tx, now, league, division),
                 };
             });
         });

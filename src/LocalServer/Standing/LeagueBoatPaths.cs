@@ -31,14 +31,14 @@ internal static class LeagueBoatPaths
         var (game, database, rankings, clock, random) = (server.Game, server.Database, server.Rules.Rankings, server.Clock, server.Random);
         var (upgrades, harvest, stats) = (server.Rules.Upgrades, server.Rules.Harvest, server.Rules.BuildingStats);
         game.MapUser(SpawnPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, connection, transaction, answer) =>
+            (city, tx, answer) =>
             {
                 long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
                 if (!rankings.LeaguesEnabled) return city.Refuse(MapObjectPaths.WrongObjectState, "leagues are off");
-                var (league, division) = rankings.CurrentPlacement(connection, transaction, userId, now);
+                var (league, division) = rankings.CurrentPlacement(tx, userId, now);
                 if (league < 1) return city.Refuse(MapObjectPaths.WrongObjectState, "the player is in no league of the current season");
-                var (last, reward) = RankingRules.Boat(connection, transaction, userId);
-                var researched = new ResearchStore(connection, transaction, userId).All(ResearchPaths.Tech);
+                var (last, reward) = RankingRules.Boat(tx, userId);
+                var researched = new ResearchStore(tx, userId).All(ResearchPaths.Tech);
                 // The client's clock may run a second or two ahead of the server's.
                 if (now + MapObjectPaths.FinishToleranceMs - last <= rankings.BoatIntervalMs(researched))
                     return city.Refuse(MapObjectPaths.FinishTooEarly, "the next league boat is due "
@@ -50,23 +50,23 @@ internal static class LeagueBoatPaths
                         return city.Refuse(MapObjectPaths.WrongObjectState, "league " + league.ToString(CultureInfo.InvariantCulture) + " division "
                             + division.ToString(CultureInfo.InvariantCulture) + " offers no shipment at this age");
                     reward = drawn;
-                    RankingRules.SaveBoat(connection, transaction, userId, last, reward);
+                    RankingRules.SaveBoat(tx, userId, last, reward);
                 }
                 answer["user_leagueboat"] = RankingRules.BoatJson(last, reward);
                 return 0;
             }));
         game.MapUser(RewardPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, connection, transaction, answer) =>
+            (city, tx, answer) =>
             {
                 long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-                var (_, reward) = RankingRules.Boat(connection, transaction, userId);
+                var (_, reward) = RankingRules.Boat(tx, userId);
                 if (!int.TryParse(request.Field("reward_idx"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
                     || !RankingRules.TryShipment(reward, index, out string tag, out int amount))
                     return city.Refuse(MapObjectPaths.WrongObjectState, "no league boat shipment " + (request.Field("reward_idx") ?? "(none)") + " waits");
                 long room = RankingRules.Room(city, tag, upgrades, harvest, stats);
                 if (amount > 0 && room < 1) return city.Refuse(NoRoom, "the player has no room for the shipment's " + tag);
                 RankingRules.Pay(city, tag, (int)Math.Min(amount, room), answer);
-                RankingRules.SaveBoat(connection, transaction, userId, now, string.Empty);
+                RankingRules.SaveBoat(tx, userId, now, string.Empty);
                 answer["user_leagueboat"] = RankingRules.BoatJson(now, string.Empty);
                 answer["museumResourceData"] = LoginVornAnswer.MuseumResources(city.MuseumCurrencies());
                 return 0;

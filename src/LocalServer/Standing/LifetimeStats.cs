@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -11,10 +10,10 @@ namespace LocalServer;
 internal static class LifetimeStats
 {
     /// <summary>Every stored statistic of the player, by name.</summary>
-    public static SortedDictionary<string, long> Read(SqliteConnection c, SqliteTransaction t, long userId)
+    public static SortedDictionary<string, long> Read(StoreTransaction tx, long userId)
     {
         var stats = new SortedDictionary<string, long>(StringComparer.Ordinal);
-        using var select = BattleStore.Command(c, t, "SELECT stat, value FROM player_lifetime_stats WHERE user_id = $id", ("$id", userId));
+        using var select = tx.Command("SELECT stat, value FROM player_lifetime_stats WHERE user_id = $id", ("$id", userId));
         using var row = select.ExecuteReader();
         while (row.Read())
         {
@@ -25,21 +24,21 @@ internal static class LifetimeStats
     }
 
     /// <summary>One statistic's value; 0 when it is not stored.</summary>
-    public static long Get(SqliteConnection c, SqliteTransaction t, long userId, string stat) =>
-        BattleStore.StoredLong(c, t, "SELECT value FROM player_lifetime_stats WHERE user_id = $id AND stat = $stat", ("$id", userId), ("$stat", stat)) ?? 0;
+    public static long Get(StoreTransaction tx, long userId, string stat) =>
+        tx.StoredLong("SELECT value FROM player_lifetime_stats WHERE user_id = $id AND stat = $stat", ("$id", userId), ("$stat", stat)) ?? 0;
 
     /// <summary>Adds <paramref name="amount"/> to a statistic, never below 0; the new value.</summary>
-    public static long Add(SqliteConnection c, SqliteTransaction t, long userId, string stat, long amount)
+    public static long Add(StoreTransaction tx, long userId, string stat, long amount)
     {
-        long current = Get(c, t, userId, stat);
+        long current = Get(tx, userId, stat);
         long value = amount > 0 && current > long.MaxValue - amount ? long.MaxValue : Math.Max(0, current + amount);
-        Set(c, t, userId, stat, value);
+        Set(tx, userId, stat, value);
         return value;
     }
 
     /// <summary>Stores a statistic's value.</summary>
-    public static void Set(SqliteConnection c, SqliteTransaction t, long userId, string stat, long value) =>
-        BattleStore.Execute(c, t, "INSERT OR REPLACE INTO player_lifetime_stats (user_id, stat, value) VALUES ($id, $stat, $value)",
+    public static void Set(StoreTransaction tx, long userId, string stat, long value) =>
+        tx.Execute("INSERT OR REPLACE INTO player_lifetime_stats (user_id, stat, value) VALUES ($id, $stat, $value)",
             ("$id", userId), ("$stat", stat), ("$value", value));
 
     /// <summary>

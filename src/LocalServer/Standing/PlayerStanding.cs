@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -12,8 +11,8 @@ internal static class PlayerStanding
     /// <summary>When the object's power (<c>bonus_start_ms</c>) or treaty (<c>treaty_start_ms</c>) was last used; 0 for never.</summary>
     public static long ObjectTime(PlayerCity city, StoredObject o, bool treaty)
     {
-        var (connection, transaction) = city.Connection;
-        return BattleStore.StoredLong(connection, transaction, treaty ? TreatyTimeQuery : PowerTimeQuery, ("$user_id", city.UserId), ("$serial", o.Serial)) ?? 0;
+        var tx = city.Transaction;
+        return tx.StoredLong(treaty ? TreatyTimeQuery : PowerTimeQuery, ("$user_id", city.UserId), ("$serial", o.Serial)) ?? 0;
     }
 
     private const string TreatyTimeQuery = "SELECT treaty_start_ms FROM city_objects WHERE user_id = $user_id AND serial = $serial";
@@ -100,8 +99,8 @@ internal static class PlayerStanding
         if (guardEndMs > nowMs) return city.Refuse(WonderPaths.CoolingDown, "a guard runs");
         long last = LastPurchaseMs(city, productId);
         if (last > 0 && nowMs < last + cooldownMs) return city.Refuse(WonderPaths.CoolingDown, ServerLog.Clean(productId) + " is cooling down");
-        var (connection, transaction) = city.Connection;
-        if (!StoredCount.HasRoom(PurchaseRules.PurchaseCount(connection, transaction, city.UserId, productId)))
+        var tx = city.Transaction;
+        if (!StoredCount.HasRoom(PurchaseRules.PurchaseCount(tx, city.UserId, productId)))
             return city.Refuse(MapObjectPaths.WrongObjectState, StoredCount.Full("the purchase count of " + ServerLog.Clean(productId)));
         return 0;
     }
@@ -109,16 +108,16 @@ internal static class PlayerStanding
     /// <summary>When <paramref name="productId"/> was last bought (server ms); 0 for never.</summary>
     public static long LastPurchaseMs(PlayerCity city, string productId)
     {
-        var (connection, transaction) = city.Connection;
-        return BattleStore.StoredLong(connection, transaction, "SELECT last_purchase_ms FROM player_purchases WHERE user_id = $user_id AND product_id = $product",
+        var tx = city.Transaction;
+        return tx.StoredLong("SELECT last_purchase_ms FROM player_purchases WHERE user_id = $user_id AND product_id = $product",
             ("$user_id", city.UserId), ("$product", productId)) ?? 0;
     }
 
     /// <summary>Counts one more purchase of <paramref name="productId"/> at <paramref name="nowMs"/>; the count it reaches.</summary>
     public static int RecordPurchase(PlayerCity city, string productId, long nowMs)
     {
-        var (connection, transaction) = city.Connection;
-        int count = StoredCount.Next(PurchaseRules.PurchaseCount(connection, transaction, city.UserId, productId));
+        var tx = city.Transaction;
+        int count = StoredCount.Next(PurchaseRules.PurchaseCount(tx, city.UserId, productId));
         city.Later(() =>
         {
             using var upsert = city.Command("""

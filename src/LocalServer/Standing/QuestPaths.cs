@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -57,43 +56,43 @@ internal static class QuestPaths
         var (game, database) = (server.Game, server.Database);
         game.MapUser(QuestCompletePath, (request, userId) =>
             CityTransaction.Write(database, request, userId, GameEnvelope.BadRequestStatusCode,
-                (city, c, t, answer) => claims.Quest(request, city, c, t, userId, answer)));
+                (city, tx, answer) => claims.Quest(request, city, tx, userId, answer)));
         game.MapUser(TimedQuestCompletePath, (request, userId) =>
             CityTransaction.Write(database, request, userId, GameEnvelope.BadRequestStatusCode,
-                (city, c, t, answer) => claims.Timed(request, city, c, t, userId, answer)));
+                (city, tx, answer) => claims.Timed(request, city, tx, userId, answer)));
     }
 
     private sealed record Claims(QuestRules Quests, UpgradeRules Upgrades, HarvestRules Harvest, TroopRules Troops, TimeProvider Clock)
     {
-        public int Quest(GameRequest request, PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer)
+        public int Quest(GameRequest request, PlayerCity city, StoreTransaction tx, long userId, JsonObject answer)
         {
             if (!TryQuestId(request, out int id)) return city.Refuse(GameEnvelope.BadRequestStatusCode, "quest_id is not a number");
             if (Quests.StandardQuestOf(id) is not { } quest) return city.Refuse(NotCompleteStatus, "quest " + Text(id) + " is no standard quest");
-            var completed = Quests.CompletedQuests(c, t, userId);
+            var completed = Quests.CompletedQuests(tx, userId);
             if (completed.Contains(id)) return city.Refuse(AlreadyCompletedStatus, "quest " + Text(id) + " is already completed");
-            if (UnmetPrereq(quest, city, completed, c, t, userId) is { } unmet) return city.Refuse(PrereqStatus, unmet);
-            long count = Count(quest, city, c, t, userId);
+            if (UnmetPrereq(quest, city, completed, tx, userId) is { } unmet) return city.Refuse(PrereqStatus, unmet);
+            long count = Count(quest, city, tx, userId);
             if (count < quest.Amount)
                 return city.Refuse(NotCompleteStatus, "quest " + Text(id) + " counts " + Text(count) + " of " + Text(quest.Amount));
 
             foreach (var reward in quest.Rewards) Grant(city, reward, Upgrades, Harvest);
-            QuestRules.MarkCompleted(c, t, userId, id);
-            answer["user_lifetime_stat"] = LifetimeStats.Json(LifetimeStats.Read(c, t, userId));
+            QuestRules.MarkCompleted(tx, userId, id);
+            answer["user_lifetime_stat"] = LifetimeStats.Json(LifetimeStats.Read(tx, userId));
             ServerLog.Info("user " + Text(userId) + " claimed quest " + Text(id));
             return 0;
         }
 
-        public int Timed(GameRequest request, PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer)
+        public int Timed(GameRequest request, PlayerCity city, StoreTransaction tx, long userId, JsonObject answer)
         {
             if (!TryQuestId(request, out int id)) return city.Refuse(GameEnvelope.BadRequestStatusCode, "quest_id is not a number");
             if (Quests.TimedQuestOf(id) is not { } quest) return city.Refuse(NotCompleteStatus, "quest " + Text(id) + " is no timed quest");
-            if (QuestRules.TimedRecordOf(c, t, userId, id) is not { } record)
+            if (QuestRules.TimedRecordOf(tx, userId, id) is not { } record)
                 return city.Refuse(NotCompleteStatus, "the player holds no record of timed quest " + Text(id));
             long now = Clock.GetUtcNow().ToUnixTimeMilliseconds();
             if (record.StartMs > now) return city.Refuse(NotCompleteStatus, "timed quest " + Text(id) + " waits until " + Text(record.StartMs));
             if (!quest.Goals.TryGetValue(city.Age, out int goal))
                 return city.Refuse(NotCompleteStatus, "timed quest " + Text(id) + " has no goal for age " + Text(city.Age));
-            int progress = record.Progress(c, t, userId);
+            int progress = record.Progress(tx, userId);
             if (progress < goal) return city.Refuse(NotCompleteStatus, "timed quest " + Text(id) + " progressed " + Text(progress) + " of " + Text(goal));
             if (quest.Rewards.Count == 0) return city.Refuse(NotCompleteStatus, "timed quest " + Text(id) + " has no reward");
 
@@ -103,7 +102,7 @@ internal static class QuestPaths
             int granted = Grant(city, reward, Upgrades, Harvest);
             if (granted < 1 && reward.Amount > 0) return city.Refuse(StorageFullStatus, "the storage of " + reward.Name + " is full");
 
-            var fresh = QuestRules.RestartTimedQuest(c, t, userId, record, now + QuestRules.TimedQuestPeriodMs);
+            var fresh = QuestRules.RestartTimedQuest(tx, userId, record, now + QuestRules.TimedQuestPeriodMs);
             answer["reward_resource"] = string.Join(",", s_rewardOrder.Select((_, i) => Text(i == slot ? granted : 0)));
             answer["timed_quest"] = fresh;
             ServerLog.Info("user " + Text(userId) + " claimed timed quest " + Text(id) + ": " + Text(granted) + " " + reward.Name);
@@ -111,7 +110,7 @@ internal static class QuestPaths
         }
 
         // The first prerequisite that does not hold, or the age, as the log's reason; null when all hold.
-        private string? UnmetPrereq(QuestRules.StandardQuest quest, PlayerCity city, SortedSet<int> completed, SqliteConnection c, SqliteTransaction t, long userId)
+        private string? UnmetPrereq(QuestRules.StandardQuest quest, PlayerCity city, SortedSet<int> completed, StoreTransaction tx, long userId)
         {
             foreach (var prereq in quest.Prereqs)
             {
@@ -124,7 +123,7 @@ internal static class QuestPaths
                     case "lifetimeStat":
                         if (!QuestRules.TryReadStatPrereq(prereq.Value, out string stat, out long amount))
                             return "the prerequisite " + prereq.Value + " is not NAME:AMOUNT";
-                        if (LifetimeStats.Get(c, t, userId, stat) < amount) return "the statistic " + stat + " is below " + Text(amount);
+                        if (LifetimeStats.Get(tx, userId, stat) < amount) return "the statistic " + stat + " is below " + Text(amount);
                         break;
                 }
             }
@@ -132,14 +131,14 @@ internal static class QuestPaths
         }
 
         // The quest's current amount by this server's records; the types it keeps no record of count as done.
-        private long Count(QuestRules.StandardQuest quest, PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId)
+        private long Count(QuestRules.StandardQuest quest, PlayerCity city, StoreTransaction tx, long userId)
         {
             switch (quest.Type)
             {
                 case QuestRules.LifetimeStatAbsolute:
-                    return LifetimeStats.Get(c, t, userId, quest.Stat);
+                    return LifetimeStats.Get(tx, userId, quest.Stat);
                 case QuestRules.LifetimeStatDelta:
-                    return LifetimeStats.Get(c, t, userId, quest.Stat) - quest.DeltaFrom;
+                    return LifetimeStats.Get(tx, userId, quest.Stat) - quest.DeltaFrom;
                 case "num_built":
                     return Objects(city, quest.Tag).Count(o => o.LastUpdateLevel >= 1);
                 case "num_placed":
@@ -147,9 +146,9 @@ internal static class QuestPaths
                 case "upgrade_count":
                     return Objects(city, quest.Tag).Count(o => o.LastUpdateLevel >= Math.Max(1, quest.Level));
                 case "unit_count":
-                    return PlayerArmy.Read(c, t, userId).Finished.Where(f => Quests.KindHasTag(Troops.TroopOf(f.Key)?.Name, quest.Tag)).Sum(f => (long)f.Value);
+                    return PlayerArmy.Read(tx, userId).Finished.Where(f => Quests.KindHasTag(Troops.TroopOf(f.Key)?.Name, quest.Tag)).Sum(f => (long)f.Value);
                 case "total_unit_count":
-                    return PlayerArmy.Read(c, t, userId).Finished.Sum(f => (long)f.Value);
+                    return PlayerArmy.Read(tx, userId).Finished.Sum(f => (long)f.Value);
                 default:
                     return quest.Amount;
             }

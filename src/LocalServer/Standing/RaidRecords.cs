@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -26,9 +25,9 @@ internal sealed record RaidRecords(long Victories, long Losses, long WinStreak, 
 
     public string WorldWarText => LoginVornAnswer.Amounts(WorldWar1, WorldWar2, WorldWar3);
 
-    public static RaidRecords Read(SqliteConnection c, SqliteTransaction t, long userId)
+    public static RaidRecords Read(StoreTransaction tx, long userId)
     {
-        using var select = BattleStore.Command(c, t, "SELECT " + Columns + " FROM player_raid_records WHERE user_id = $id", ("$id", userId));
+        using var select = tx.Command("SELECT " + Columns + " FROM player_raid_records WHERE user_id = $id", ("$id", userId));
         using var row = select.ExecuteReader();
         if (!row.Read()) return None;
         var n = new long[13];
@@ -42,8 +41,8 @@ internal sealed record RaidRecords(long Victories, long Losses, long WinStreak, 
         return new RaidRecords(n[0], n[1], n[2], n[3], n[4], n[5], n[6], n[7], n[8], n[9], n[10], n[11], n[12]);
     }
 
-    public void Save(SqliteConnection c, SqliteTransaction t, long userId) =>
-        BattleStore.Execute(c, t, "INSERT OR REPLACE INTO player_raid_records (user_id, " + Columns + """
+    public void Save(StoreTransaction tx, long userId) =>
+        tx.Execute("INSERT OR REPLACE INTO player_raid_records (user_id, " + Columns + """
             ) VALUES ($id, $v, $l, $ws, $bs, $dw, $dl, $g, $f, $o, $c, $w1, $w2, $w3)
             """, ("$id", userId), ("$v", Victories), ("$l", Losses), ("$ws", WinStreak), ("$bs", BestStreak), ("$dw", DefenseWins),
             ("$dl", DefenseLosses), ("$g", GoldStolen), ("$f", FoodStolen), ("$o", OilStolen), ("$c", CrownsStolen), ("$w1", WorldWar1),

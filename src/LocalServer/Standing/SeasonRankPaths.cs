@@ -24,7 +24,7 @@ internal static class SeasonRankPaths
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
         game.MapUser(RefreshPath, (_, userId) => new Dictionary<string, object?>
         {
-            ["userSeasonRankInfo"] = database.Read((c, t) => rules.Rankings.SeasonRecord(c, t, userId, Now())),
+            ["userSeasonRankInfo"] = database.Read(tx => rules.Rankings.SeasonRecord(tx, userId, Now())),
         });
         game.MapUser(AllianceDetailPath, (request, userId) =>
         {
@@ -32,19 +32,19 @@ internal static class SeasonRankPaths
                 return new GameAnswer(GameEnvelope.BadRequestStatusCode, null);
             return new Dictionary<string, object?>
             {
-                ["userAllianceSeasonRankList"] = database.Read((c, t) => rules.Rankings.SeasonAllianceMembers(c, t, allianceId, Now())),
+                ["userAllianceSeasonRankList"] = database.Read(tx => rules.Rankings.SeasonAllianceMembers(tx, allianceId, Now())),
             };
         });
-        game.MapUser(ReceiveRewardsPath, (request, userId) => database.Write<object?>((c, t) =>
+        game.MapUser(ReceiveRewardsPath, (request, userId) => database.Write<object?>(tx =>
         {
             long now = Now();
-            if (rules.Rankings.ClaimSeasonReward(c, t, userId, request.Field("type"), now, out string reason) is not { } items)
+            if (rules.Rankings.ClaimSeasonReward(tx, userId, request.Field("type"), now, out string reason) is not { } items)
                 return new GameAnswer(RewardInventoryRules.Refused(ReceiveRewardsPath, userId, RewardInventoryRules.NotClaimable, reason), new JsonObject());
-            var granted = MysteryBoxRules.Grant(c, t, userId, items, rules.CityExtras);
+            var granted = MysteryBoxRules.Grant(tx, userId, items, rules.CityExtras);
             return new JsonObject
             {
                 ["user_reward_inventory"] = granted.Records,
-                ["userSeasonRankInfo"] = rules.Rankings.SeasonRecord(c, t, userId, now),
+                ["userSeasonRankInfo"] = rules.Rankings.SeasonRecord(tx, userId, now),
             };
         }));
     }

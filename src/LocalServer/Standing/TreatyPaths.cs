@@ -22,7 +22,7 @@ public static class TreatyPaths
     {
         var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.Treaties, server.Clock);
         game.MapUser(PurchasePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, connection, transaction, answer) => Purchase(rules, clock, request, city, new ResearchStore(connection, transaction, userId), answer)));
+            (city, tx, answer) => Purchase(rules, clock, request, city, new ResearchStore(tx, userId), answer)));
         game.MapUser(RevolutionPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => Revolution(rules, request, city, answer)));
     }

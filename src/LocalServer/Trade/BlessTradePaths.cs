@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -27,11 +26,11 @@ internal static class BlessTradePaths
         var (game, database, recipes, blessings, upgrades, clock) =
             (server.Game, server.Database, server.Rules.TradeRecipes, server.Rules.Blessings, server.Rules.Upgrades, server.Clock);
         game.MapUser(BlessTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, connection, transaction, answer) => Trade(request, userId, city, connection, transaction, answer, recipes, blessings, upgrades,
+            (city, tx, answer) => Trade(request, userId, city, tx, answer, recipes, blessings, upgrades,
                 CityWrite.Now(clock))));
     }
 
-    private static int Trade(GameRequest request, long userId, PlayerCity city, SqliteConnection connection, SqliteTransaction transaction,
+    private static int Trade(GameRequest request, long userId, PlayerCity city, StoreTransaction tx,
         JsonObject answer, TradeRecipeRules recipes, BlessingRules blessings, UpgradeRules upgrades, long nowMs)
     {
         var goods = PlayerTradeGoods.Held(city, national: false);
@@ -60,7 +59,7 @@ internal static class BlessTradePaths
             }
             else return MapObjectPaths.WrongObjectState;
         }
-        string refusal = PlayerBlessings.Place(connection, transaction, userId, objectId, position, nowMs, blessings, CityExtraPaths.ExpansionIdOf(upgrades));
+        string refusal = PlayerBlessings.Place(tx, userId, objectId, position, nowMs, blessings, CityExtraPaths.ExpansionIdOf(upgrades));
         if (refusal.Length > 0)
         {
             ServerLog.Info("bless_trade of user " + userId.ToString(CultureInfo.InvariantCulture) + ": " + refusal);
@@ -68,7 +67,7 @@ internal static class BlessTradePaths
         }
         PlayerTradeGoods.Save(city, national: false, goods);
         answer["user_tradegoods"] = PlayerTradeGoods.Text(goods);
-        var (bless, positions) = PlayerBlessings.LoginRecords(connection, transaction, userId, nowMs, blessings);
+        var (bless, positions) = PlayerBlessings.LoginRecords(tx, userId, nowMs, blessings);
         answer["bless"] = bless;
         answer["bless_position"] = positions;
         return 0;

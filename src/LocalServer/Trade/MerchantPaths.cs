@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -36,7 +35,7 @@ internal static class MerchantPaths
     private const string Embassy = "embassy";
 
     /// <summary>The login's record of the visit running at <paramref name="nowMs"/>; the empty object when none runs.</summary>
-    public static JsonObject LoginRecord(SqliteConnection connection, SqliteTransaction transaction, long userId, long createdMs, long nowMs, MerchantRules rules)
+    public static JsonObject LoginRecord(StoreTransaction tx, long userId, long createdMs, long nowMs, MerchantRules rules)
     {
         if (rules.Running(createdMs, nowMs) is not { } visit) return new JsonObject();
         return new JsonObject
@@ -44,18 +43,18 @@ internal static class MerchantPaths
             ["version"] = visit.Version,
             ["startDate"] = visit.StartMs(createdMs),
             ["endDate"] = visit.EndMs(createdMs),
-            ["marcoPoloRewardList"] = TradeList(visit, Counts(connection, transaction, userId, visit.Version)),
+            ["marcoPoloRewardList"] = TradeList(visit, MerchantStore.Counts(tx, userId, visit.Version)),
         };
     }
 
     /// <summary>One trade inside the city's write transaction; 0 with the answer filled, or the refusal status.</summary>
-    public static int Trade(GameRequest request, PlayerCity city, SqliteConnection connection, SqliteTransaction transaction, long userId, long nowMs,
+    public static int Trade(GameRequest request, PlayerCity city, StoreTransaction tx, long userId, long nowMs,
         ServerRules rules, JsonObject answer)
     {
         var common = PlayerTradeGoods.Held(city, national: false);
         var national = PlayerTradeGoods.Held(city, national: true);
-        int rubies = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.Rubies);
-        int tokens = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.LegendaryTokens);
+        int rubies = PlayerCurrencies.Held(tx, userId, PlayerCurrencies.Rubies);
+        int tokens = PlayerCurrencies.Held(tx, userId, PlayerCurrencies.LegendaryTokens);
         void Amounts()
         {
             answer["user_tradegoods"] = PlayerTradeGoods.Text(common);
@@ -67,10 +66,10 @@ internal static class MerchantPaths
 
         if (!CityWrite.TryInt(request, "version", out int version) || !CityWrite.TryInt(request, "id", out int id))
             return city.Refuse(NotOffered, "the version or the trade id does not read");
-        if (rules.Merchant.Running(CreatedMs(connection, transaction, userId), nowMs) is not { } visit) return city.Refuse(NotOffered, "no visit runs");
+        if (rules.Merchant.Running(MerchantStore.CreatedMs(tx, userId), nowMs) is not { } visit) return city.Refuse(NotOffered, "no visit runs");
         if (visit.Version != version) return city.Refuse(NotOffered, "visit " + Text(version) + " is not the running visit " + Text(visit.Version));
         if (visit.TradeOf(id) is not { } trade) return city.Refuse(NotOffered, "visit " + Text(version) + " has no trade " + Text(id));
-        var counts = Counts(connection, transaction, userId, version);
+        var counts = MerchantStore.Counts(tx, userId, version);
         int made = counts.GetValueOrDefault(id);
         if (trade.Locked) return city.Refuse(NotOffered, "trade " + Text(id) + " is locked");
         if (made >= trade.LimitNum) return city.Refuse(NotOffered, "trade " + Text(id) + " was made " + Text(made) + " of " + Text(trade.LimitNum) + " times");
@@ -90,7 +89,7 @@ internal static class MerchantPaths
                 string currency = trade.CostType == MerchantRules.RubyCost ? PlayerCurrencies.Rubies : PlayerCurrencies.LegendaryTokens;
                 int held = currency == PlayerCurrencies.Rubies ? rubies : tokens;
                 if (held < trade.CostNum) return city.Refuse(CostNotHeld, "trade " + Text(id) + " costs " + Text(trade.CostNum) + " " + currency + ", the player holds " + Text(held));
-                int left = PlayerCurrencies.Take(connection, transaction, userId, currency, trade.CostNum);
+                int left = PlayerCurrencies.Take(tx, userId, currency, trade.CostNum);
                 if (currency == PlayerCurrencies.Rubies) rubies = left;
                 else tokens = left;
                 break;
@@ -107,8 +106,8 @@ internal static class MerchantPaths
         }
 
         var reward = new PlayerRewardInventory.Item(trade.RewardType, trade.RewardIndex, trade.RewardValue, trade.RewardPeriod, trade.RewardCount);
-        answer["user_reward_inventory"] = new JsonArray(RewardInventoryRules.Grant(connection, transaction, userId, reward, rules.CityExtras).ToArray());
-        counts[id] = SaveCount(connection, transaction, userId, version, id);
+        answer["user_reward_inventory"] = new JsonArray(RewardInventoryRules.Grant(tx, userId, reward, rules.CityExtras).ToArray());
+        counts[id] = MerchantStore.SaveCount(tx, userId, version, id);
         Amounts();
         answer["marcoPoloRewardList"] = TradeList(visit, counts);
         return 0;
@@ -133,31 +132,6 @@ internal static class MerchantPaths
             ["buyNum"] = counts.GetValueOrDefault(t.Id),
             ["lockType"] = t.LockType,
         }).ToArray());
-
-    private static Dictionary<int, int> Counts(SqliteConnection connection, SqliteTransaction transaction, long userId, int version)
-    {
-        using var row = StoreRows.For(connection, transaction, "SELECT trade_id, buy_num FROM player_merchant_trades WHERE user_id = $user_id AND version = $version")
-            .Bind("$user_id", userId).Bind("$version", version);
-        var counts = new Dictionary<int, int>();
-        while (row.Read()) counts[row.GetInt32(0)] = row.GetInt32(1);
-        return counts;
-    }
-
-    // One more trade made; the count after.
-    private static int SaveCount(SqliteConnection connection, SqliteTransaction transaction, long userId, int version, int id)
-    {
-        return BattleStore.StoredInt(connection, transaction, """
-            INSERT INTO player_merchant_trades (user_id, version, trade_id, buy_num) VALUES ($user_id, $version, $id, 1)
-            ON CONFLICT (user_id, version, trade_id) DO UPDATE SET buy_num = buy_num + 1
-            RETURNING buy_num
-            """, ("$user_id", userId), ("$version", version), ("$id", id)) ?? 0;
-    }
-
-    private static long CreatedMs(SqliteConnection connection, SqliteTransaction transaction, long userId)
-    {
-        using var select = CityStore.Command(connection, transaction, userId, "SELECT created_ms FROM player_profiles WHERE user_id = $user_id");
-        return select.ExecuteScalar() is long ms ? ms : 0;
-    }
 
     private static TradeRecipeRules.Good? Good(TradeRecipeRules goods, int code) =>
         MerchantRules.GoodTag(code) is { } tag && goods.TryGetGood(tag, out var good) ? good : null;

@@ -14,12 +14,12 @@ internal static class PlayerBlessings
     /// The login's records by object index: each blessing's count and period, and its position. A
     /// timed blessing whose end is not after <paramref name="nowMs"/> has run out and is left out.
     /// </summary>
-    public static (JsonObject Bless, JsonObject Positions) LoginRecords(SqliteConnection connection, SqliteTransaction transaction,
+    public static (JsonObject Bless, JsonObject Positions) LoginRecords(StoreTransaction tx,
         long userId, long nowMs, BlessingRules rules)
     {
         var bless = new JsonObject();
         var positions = new JsonObject();
-        foreach (var row in Read(connection, transaction, userId))
+        foreach (var row in Read(tx, userId))
         {
             if (rules.IsTimed(row.ObjectId) && row.EndMs <= nowMs) continue;
             string key = row.ObjectId.ToString(CultureInfo.InvariantCulture);
@@ -33,10 +33,10 @@ internal static class PlayerBlessings
     /// Stores a batch of moved monuments by object index: each must be one of the player's
     /// blessings and stand clear of every other object of the city. The refusal, or empty when stored.
     /// </summary>
-    public static string Move(SqliteConnection connection, SqliteTransaction transaction, long userId,
+    public static string Move(StoreTransaction tx, long userId,
         List<KeyValuePair<string, string>> batch, BlessingRules rules)
     {
-        var held = Read(connection, transaction, userId).ToDictionary(b => b.ObjectId);
+        var held = Read(tx, userId).ToDictionary(b => b.ObjectId);
         var moved = new Dictionary<int, (double X, double Y)>();
         foreach (var (key, text) in batch)
         {
@@ -45,7 +45,7 @@ internal static class PlayerBlessings
             moved[objectId] = Parse(text)!.Value;
         }
 
-        var standing = Standing(connection, transaction, userId);
+        var standing = Standing(tx, userId);
         foreach (var (objectId, blessing) in held)
         {
             if (moved.ContainsKey(objectId)) continue;
@@ -57,7 +57,7 @@ internal static class PlayerBlessings
                 return "blessing " + objectId.ToString(CultureInfo.InvariantCulture) + " would stand on another object";
         }
 
-        using var update = CityStore.Command(connection, transaction, userId,
+        using var update = CityStore.Command(tx, userId,
             "UPDATE player_blessings SET position = $position WHERE user_id = $user_id AND object_id = $object_id");
         var position = update.Parameters.Add("$position", SqliteType.Text);
         var objectParameter = update.Parameters.Add("$object_id", SqliteType.Integer);
@@ -77,20 +77,20 @@ internal static class PlayerBlessings
     /// one of its kind gives its place up); otherwise its record is written, replacing a spent
     /// one. The refusal, or empty.
     /// </summary>
-    public static string Place(SqliteConnection connection, SqliteTransaction transaction, long userId, int objectId, string position,
+    public static string Place(StoreTransaction tx, long userId, int objectId, string position,
         long nowMs, BlessingRules rules, int expansionId)
     {
         if (Parse(position) is null) return "the position does not read";
-        var held = Read(connection, transaction, userId);
+        var held = Read(tx, userId);
         if (held.Find(b => b.ObjectId == objectId) is { } same && rules.IsOut(objectId, same.Count, same.EndMs, nowMs))
             return "a blessing of the kind is still out";
         string name = CityPlacement.BlessingName(objectId);
-        string refusal = CityPlacement.Check(connection, transaction, userId, rules, expansionId,
+        string refusal = CityPlacement.Check(tx, userId, rules, expansionId,
             new[] { new CityPlacement.Placing(name, objectId, position) }, new HashSet<string>(StringComparer.Ordinal) { name });
         if (refusal.Length > 0) return refusal;
 
         var (count, endMs) = rules.NewRecord(objectId, nowMs);
-        using var upsert = CityStore.Command(connection, transaction, userId, """
+        using var upsert = CityStore.Command(tx, userId, """
             INSERT INTO player_blessings (user_id, object_id, cnt, start_ms, end_ms, position) VALUES ($user_id, $object_id, $cnt, $start, $end, $position)
             ON CONFLICT (user_id, object_id) DO UPDATE SET cnt = $cnt, start_ms = $start, end_ms = $end, position = $position
             """);
@@ -107,11 +107,11 @@ internal static class PlayerBlessings
     /// Whether an object of <paramref name="objectId"/> may stand at <paramref name="position"/>: the
     /// text reads and the footprint meets none of the city's objects, tiles or blessings.
     /// </summary>
-    public static bool IsFree(SqliteConnection connection, SqliteTransaction transaction, long userId, int objectId, string position, BlessingRules rules)
+    public static bool IsFree(StoreTransaction tx, long userId, int objectId, string position, BlessingRules rules)
     {
         if (Parse(position) is not { } at) return false;
-        var standing = Standing(connection, transaction, userId);
-        foreach (var other in Read(connection, transaction, userId))
+        var standing = Standing(tx, userId);
+        foreach (var other in Read(tx, userId))
             if (Parse(other.Position) is { } there) standing.Add((other.ObjectId, there.X, there.Y));
         return !StandsOnAnother(objectId, at, standing, rules);
     }
@@ -143,8 +143,8 @@ internal static class PlayerBlessings
     public static int FirstCell(double centre, int side) => (int)Math.Ceiling(centre) - side / 2;
 
     /// <summary>The position text of each of the player's blessings, by object index.</summary>
-    public static Dictionary<int, string> Positions(SqliteConnection connection, SqliteTransaction transaction, long userId) =>
-        Read(connection, transaction, userId).ToDictionary(b => b.ObjectId, b => b.Position);
+    public static Dictionary<int, string> Positions(StoreTransaction tx, long userId) =>
+        Read(tx, userId).ToDictionary(b => b.ObjectId, b => b.Position);
 
     /// <summary>A position map by object index as JSON, keyed by the index's decimal text.</summary>
     public static JsonObject PositionsJson(IEnumerable<KeyValuePair<int, string>> positions)
@@ -156,9 +156,9 @@ internal static class PlayerBlessings
 
     private sealed record Row(int ObjectId, int Count, long StartMs, long EndMs, string Position);
 
-    private static List<Row> Read(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static List<Row> Read(StoreTransaction tx, long userId)
     {
-        using var row = CityStore.Rows(connection, transaction, userId,
+        using var row = CityStore.Rows(tx, userId,
             "SELECT object_id, cnt, start_ms, end_ms, position FROM player_blessings WHERE user_id = $user_id ORDER BY object_id");
         var rows = new List<Row>();
         while (row.Read())
@@ -177,17 +177,17 @@ internal static class PlayerBlessings
 
     // Every placed map object and tile of the city with its object index (tiles by their kind's).
     // An expansion plot is ground, not a body: a cleared one is open land to stand on.
-    private static List<(int ObjectId, double X, double Y)> Standing(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static List<(int ObjectId, double X, double Y)> Standing(StoreTransaction tx, long userId)
     {
         var standing = new List<(int, double, double)>();
-        using (var select = CityStore.Command(connection, transaction, userId,
+        using (var select = CityStore.Command(tx, userId,
                    "SELECT object_id, position FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL"))
         using (var row = select.ExecuteReader())
         {
             while (row.Read())
                 if (!row.IsDBNull(1) && Parse(row.GetString(1)) is { } at) standing.Add((row.GetInt32(0), at.X, at.Y));
         }
-        using (var select = CityStore.Command(connection, transaction, userId, "SELECT position FROM city_tiles WHERE user_id = $user_id"))
+        using (var select = CityStore.Command(tx, userId, "SELECT position FROM city_tiles WHERE user_id = $user_id"))
         using (var row = select.ExecuteReader())
         {
             // A tile covers one cell: no kind of the footprint table answers for it.

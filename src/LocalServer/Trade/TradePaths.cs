@@ -53,8 +53,8 @@ public static class TradePaths
             (city, answer) => Exchange(request, city, answer, exchange)));
         var (clock, allRules) = (server.Clock, server.Rules);
         game.MapUser(MerchantTradePath, (request, userId) => CityTransaction.Write(database, request, userId, MerchantPaths.NotOffered,
-            (city, connection, transaction, answer) =>
-                MerchantPaths.Trade(request, city, connection, transaction, userId, clock.GetUtcNow().ToUnixTimeMilliseconds(), allRules, answer)));
+            (city, tx, answer) =>
+                MerchantPaths.Trade(request, city, tx, userId, clock.GetUtcNow().ToUnixTimeMilliseconds(), allRules, answer)));
     }
 
     // What an exchange checks against: the configured goods and the per-kind cap the city's buildings give.
@@ -135,8 +135,6 @@ public static class TradePaths
     internal static bool IsTaken(PlayerCity city, string position)
     {
         if (HomeObjects.Positions(city, HomeObjects.Debris).Contains(position) || HomeObjects.Positions(city, HomeObjects.Animal).Contains(position)) return true;
-        using var select = city.Command("SELECT COUNT(*) FROM city_objects WHERE user_id = $user_id AND position = $position");
-        select.Parameters.AddWithValue("$position", position);
-        return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+        return CityPositionStore.ObjectAt(city.Transaction, city.UserId, position);
     }
 }

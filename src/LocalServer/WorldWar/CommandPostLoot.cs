@@ -1,12 +1,11 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
 /// <summary>
 /// The loot a player's command post keeps from finished world wars (<c>command_post_loot</c>),
-/// and "v1/user/receive_command_post_resource", which moves it into the player's resources.
+/// which "v1/user/receive_command_post_resource" (<see cref="CommandPostPaths"/>) moves into the player's resources.
 /// <para>
 /// Once a war is COMPLETE, each participant's post gains the war's result loot: per resource, what
 /// the participant's attacks that won a star won of their bases (each its destruction's share of
@@ -25,10 +24,6 @@ namespace LocalServer;
 /// </summary>
 internal static class CommandPostLoot
 {
-    public const string ReceivePath = UserPaths.GameBase + "v1/user/receive_command_post_resource";
-
-    private const string AllianceGate = "alliance_gate";
-
     /// <summary>The post's gold, food, oil and rubies.</summary>
     public readonly record struct Held(int Gold, int Food, int Oil, int Rubies)
     {
@@ -40,13 +35,6 @@ internal static class CommandPostLoot
         public string ResourceText => string.Join(",", new[] { Gold, Food, Oil, 0 }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
     }
 
-    internal static void Register(ServerContext server)
-    {
-        var (game, database, rules) = (server.Game, server.Database, server.Rules);
-        game.MapUser(ReceivePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, c, t, answer) => Receive(city, c, t, userId, rules, answer)));
-    }
-
     /// <summary>The war's result loot of <paramref name="amount"/>: the outcome's factor, rounded to the hundred (halves up), in single precision.</summary>
     public static int ResultLoot(int amount, int ownStars, int enemyStars)
     {
@@ -55,9 +43,9 @@ internal static class CommandPostLoot
     }
 
     /// <summary>What the post holds; all 0 before it first gains any.</summary>
-    public static Held Read(SqliteConnection c, SqliteTransaction t, long userId)
+    public static Held Read(StoreTransaction tx, long userId)
     {
-        using var row = StoreRows.For(c, t, "SELECT gold, food, oil, rubies FROM command_post_loot WHERE user_id = $id").Bind("$id", userId);
+        using var row = tx.Rows("SELECT gold, food, oil, rubies FROM command_post_loot WHERE user_id = $id").Bind("$id", userId);
         if (!row.Read()) return default;
         var amounts = new int[4];
         for (int i = 0; i < 4; i++)
@@ -78,49 +66,49 @@ internal static class CommandPostLoot
 
     /// <summary>The login's post fields, after the finished wars not yet settled have brought their loot.</summary>
     /// <summary>Whether the player has finished wars whose loot is not yet in the post.</summary>
-    public static bool SettleDue(SqliteConnection c, SqliteTransaction t, long userId) => Unsettled(c, t, userId).Count > 0;
+    public static bool SettleDue(StoreTransaction tx, long userId) => Unsettled(tx, userId).Count > 0;
 
     /// <summary>The login's post record, read after <see cref="Settle"/> has run when <see cref="SettleDue"/> said so.</summary>
-    public static void AnswerAtLogin(SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer)
+    public static void AnswerAtLogin(StoreTransaction tx, long userId, JsonObject answer)
     {
-        Answer(answer, Read(c, t, userId), "user_command_post_resource");
+        Answer(answer, Read(tx, userId), "user_command_post_resource");
         answer["need_update_command_post_resource"] = false;
     }
 
     /// <summary>Brings the loot of every finished war of the player's not yet settled into the post, within its capacity.</summary>
-    public static Held Settle(SqliteConnection c, SqliteTransaction t, long userId, ServerRules rules)
+    public static Held Settle(StoreTransaction tx, long userId, ServerRules rules)
     {
-        var held = Read(c, t, userId);
-        var wars = Unsettled(c, t, userId);
+        var held = Read(tx, userId);
+        var wars = Unsettled(tx, userId);
         if (wars.Count == 0) return held;
         var amounts = new[] { held.Gold, held.Food, held.Oil, held.Rubies };
-        var capacity = Capacity(c, t, userId, rules);
+        var capacity = Capacity(tx, userId, rules);
         foreach (var (warId, alliance) in wars)
         {
-            var (own, enemy) = SideStars(c, t, warId, alliance);
-            var earned = Earned(c, t, warId, userId);
+            var (own, enemy) = SideStars(tx, warId, alliance);
+            var earned = Earned(tx, warId, userId);
             for (int i = 0; i < amounts.Length; i++)
             {
                 int gained = ResultLoot(earned[i], own, enemy);
                 amounts[i] = (int)Math.Min((long)amounts[i] + gained, capacity[i]);
             }
-            BattleStore.Execute(c, t, "UPDATE ww_bases SET post_loot_settled = 1 WHERE war_id = $war AND user_id = $id", ("$war", warId), ("$id", userId));
+            tx.Execute("UPDATE ww_bases SET post_loot_settled = 1 WHERE war_id = $war AND user_id = $id", ("$war", warId), ("$id", userId));
             ServerLog.Info("command post: player " + Text(userId) + " settled war " + warId + "; the post holds "
                 + string.Join(",", amounts.Select(a => Text(a))));
         }
         var after = Held.Of(amounts);
-        Save(c, t, userId, after);
+        Save(tx, userId, after);
         return after;
     }
 
     /// <summary>The post's capacity of each loot kind for the player; all 0 without a post.</summary>
-    public static int[] Capacity(SqliteConnection c, SqliteTransaction t, long userId, ServerRules rules)
+    public static int[] Capacity(StoreTransaction tx, long userId, ServerRules rules)
     {
         var post = rules.WorldWar.CommandPost;
         var capacity = new int[CommandPostRules.LootKinds.Length];
-        if (PostLevel(c, t, userId, rules) is not { } level) return capacity;
-        var (lawLevels, allianceLevel) = AllianceStanding(c, t, userId, rules);
-        var techs = new ResearchStore(c, t, userId).All(ResearchPaths.Tech);
+        if (PostLevel(tx, userId, rules) is not { } level) return capacity;
+        var (lawLevels, allianceLevel) = AllianceStanding(tx, userId, rules);
+        var techs = new ResearchStore(tx, userId).All(ResearchPaths.Tech);
         for (int i = 0; i < capacity.Length; i++)
         {
             string kind = CommandPostRules.LootKinds[i];
@@ -131,55 +119,29 @@ internal static class CommandPostLoot
         return capacity;
     }
 
-    // The collection: settles the finished wars, then moves what the player has room for.
-    private static int Receive(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, ServerRules rules, JsonObject answer)
-    {
-        if (PostLevel(c, t, userId, rules) is null) return city.Refuse(MapObjectPaths.WrongObjectState, "the city has no command post");
-        var held = Settle(c, t, userId, rules);
-        var left = new[] { held.Gold, held.Food, held.Oil, held.Rubies };
-        for (int i = 0; i < 3; i++)
-        {
-            string tag = CommandPostRules.LootKinds[i];
-            int moved = (int)Math.Clamp(Math.Min(HarvestPaths.FreeRoom(city, rules.Upgrades, rules.Harvest, tag), left[i]), 0, left[i]);
-            city.Give(tag, moved);
-            left[i] -= moved;
-        }
-        int rubies = PlayerCurrencies.Held(c, t, userId, PlayerCurrencies.Rubies);
-        long rubyCap = city.Objects().Where(o => rules.Upgrades.KindOf(o.ObjectId) == AllianceGate)
-            .Sum(o => rules.BuildingStats.ItemTotal(AllianceGate, o.LastUpdateLevel, "RUBIES"));
-        int rubiesMoved = (int)Math.Clamp(Math.Min(rubyCap - rubies, left[3]), 0, left[3]);
-        if (rubiesMoved > 0) rubies = PlayerCurrencies.Give(c, t, userId, PlayerCurrencies.Rubies, rubiesMoved);
-        left[3] -= rubiesMoved;
-        var after = Held.Of(left);
-        Save(c, t, userId, after);
-        answer["rubies"] = rubies;
-        Answer(answer, after);
-        return 0;
-    }
-
     // The finished level of the player's command post (the highest of several); null without one.
-    private static int? PostLevel(SqliteConnection c, SqliteTransaction t, long userId, ServerRules rules)
+    internal static int? PostLevel(StoreTransaction tx, long userId, ServerRules rules)
     {
         int postId = rules.Upgrades.ObjectIdOf(CommandPostRules.Kind);
         if (postId < 0) return null;
         // The highest of the stored levels, read as the column it is.
-        return BattleStore.StoredInt(c, t, "SELECT last_update_lv FROM city_objects WHERE user_id = $id AND object_id = $kind ORDER BY last_update_lv DESC LIMIT 1",
+        return tx.StoredInt("SELECT last_update_lv FROM city_objects WHERE user_id = $id AND object_id = $kind ORDER BY last_update_lv DESC LIMIT 1",
             ("$id", userId), ("$kind", postId)) is { } level ? Math.Max(level, 0) : null;
     }
 
     // The law levels and level of the player's alliance; none and 0 outside an alliance.
-    private static (IReadOnlyDictionary<string, int> LawLevels, int Level) AllianceStanding(SqliteConnection c, SqliteTransaction t, long userId,
+    private static (IReadOnlyDictionary<string, int> LawLevels, int Level) AllianceStanding(StoreTransaction tx, long userId,
         ServerRules rules)
     {
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } member) return (new Dictionary<string, int>(), 0);
-        var levels = AllianceLawStore.Levels(rules.AllianceLaws, AllianceLawStore.Points(c, t, member.AllianceId));
-        return (levels, AllianceStore.Read(c, t, member.AllianceId)?.Level ?? 0);
+        if (AllianceStore.MembershipOf(tx, userId) is not { } member) return (new Dictionary<string, int>(), 0);
+        var levels = AllianceLawStore.Levels(rules.AllianceLaws, AllianceLawStore.Points(tx, member.AllianceId));
+        return (levels, AllianceStore.Read(tx, member.AllianceId)?.Level ?? 0);
     }
 
     // The player's bases in finished wars whose loot has not reached the post, with the side's alliance.
-    private static List<(string WarId, long Alliance)> Unsettled(SqliteConnection c, SqliteTransaction t, long userId)
+    private static List<(string WarId, long Alliance)> Unsettled(StoreTransaction tx, long userId)
     {
-        using var row = StoreRows.For(c, t, """
+        using var row = tx.Rows("""
             SELECT b.war_id, b.alliance_id FROM ww_bases b JOIN ww_wars w ON w.war_id = b.war_id
             WHERE b.user_id = $id AND w.state = 'COMPLETE' AND b.post_loot_settled = 0 ORDER BY w.rowid
             """).Bind("$id", userId);
@@ -189,11 +151,11 @@ internal static class CommandPostLoot
     }
 
     // The gold, food, oil and rubies the player's attacks of the war that won a star won of their bases (this server's attacks win no rubies).
-    internal static int[] Earned(SqliteConnection c, SqliteTransaction t, string warId, long userId)
+    internal static int[] Earned(StoreTransaction tx, string warId, long userId)
     {
         // Every attack's stars and loot are read as stored, so one that does not read is refused by
         // its column rather than passed over by a filter or a sum.
-        using var row = StoreRows.For(c, t, "SELECT stars, gold, food, oil FROM ww_attacks WHERE war_id = $war AND attacker_id = $id")
+        using var row = tx.Rows("SELECT stars, gold, food, oil FROM ww_attacks WHERE war_id = $war AND attacker_id = $id")
             .Bind("$war", warId).Bind("$id", userId);
         var sums = new Int128[3];
         while (row.Read())
@@ -210,9 +172,9 @@ internal static class CommandPostLoot
     /// attack's stars are read as stored: one that does not read is refused naming its column,
     /// never passed over as a MAX in SQL would pass over a NULL.
     /// </summary>
-    internal static (int Own, int Enemy) SideStars(SqliteConnection c, SqliteTransaction t, string warId, long alliance)
+    internal static (int Own, int Enemy) SideStars(StoreTransaction tx, string warId, long alliance)
     {
-        using var row = StoreRows.For(c, t, """
+        using var row = tx.Rows("""
             SELECT b.alliance_id = $a, a.target_id, a.stars FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
             WHERE a.war_id = $war
             """).Bind("$war", warId).Bind("$a", alliance);
@@ -232,8 +194,8 @@ internal static class CommandPostLoot
         return (own, enemy);
     }
 
-    private static void Save(SqliteConnection c, SqliteTransaction t, long userId, Held held) =>
-        BattleStore.Execute(c, t, """
+    internal static void Save(StoreTransaction tx, long userId, Held held) =>
+        tx.Execute("""
             INSERT INTO command_post_loot (user_id, gold, food, oil, rubies) VALUES ($id, $g, $f, $o, $r)
             ON CONFLICT (user_id) DO UPDATE SET gold = $g, food = $f, oil = $o, rubies = $r
             """, ("$id", userId), ("$g", held.Gold), ("$f", held.Food), ("$o", held.Oil), ("$r", held.Rubies));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -32,12 +31,12 @@ internal static class EmbassyPaths
         var (game, database, recipes, stats, kinds) =
             (server.Game, server.Database, server.Rules.TradeRecipes, server.Rules.BuildingStats, server.Rules.Upgrades);
         game.MapUser(AddPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, connection, transaction, answer) => Add(request, userId, city, connection, transaction, answer, recipes, stats, kinds)));
+            (city, tx, answer) => Add(request, userId, city, tx, answer, recipes, stats, kinds)));
         game.MapUser(RemovePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, answer) => Remove(request, city, answer)));
     }
 
-    private static int Add(GameRequest request, long userId, PlayerCity city, SqliteConnection connection, SqliteTransaction transaction,
+    private static int Add(GameRequest request, long userId, PlayerCity city, StoreTransaction tx,
         JsonObject answer, TradeRecipeRules recipes, BuildingStatRules stats, UpgradeRules kinds)
     {
         var goods = PlayerTradeGoods.Held(city, national: true);
@@ -50,7 +49,7 @@ internal static class EmbassyPaths
         var held = EmbassyCoalitions.Held(city);
         if (held.Contains(objectId) || held.Count >= stats.ItemTotal(EmbassyKind, embassyLevel, CapacityStat)) return MapObjectPaths.WrongObjectState;
 
-        int coalitionLevel = PlayerArmy.Read(connection, transaction, userId).LevelOf(objectId);
+        int coalitionLevel = PlayerArmy.Read(tx, userId).LevelOf(objectId);
         foreach (var (tag, amount) in recipe.InputsAt(coalitionLevel))
         {
             if (!recipes.TryGetGood(tag, out var good) || !good.National) return MapObjectPaths.WrongObjectState;

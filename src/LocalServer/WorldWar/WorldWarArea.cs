@@ -7,6 +7,6 @@ internal static class WorldWarArea
     {
         WorldWarPaths.Register(server, baseAddress);
         EmbassyPaths.Register(server);
-        CommandPostLoot.Register(server);
+        CommandPostPaths.Register(server);
     }
 }

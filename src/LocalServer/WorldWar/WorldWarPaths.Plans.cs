@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -15,37 +14,30 @@ internal static partial class WorldWarPaths
     /// The status answer's plan data: the asking player's side under "m_goodPlanMgr" and the other
     /// under "m_badPlanMgr", each a "tierProgress" map of every configured plan to its bonds.
     /// </summary>
-    private static JsonObject PlanData(SqliteConnection c, SqliteTransaction t, string warId, long ownAlliance, long enemyAlliance, WorldWarRules rules) => new()
+    private static JsonObject PlanData(StoreTransaction tx, string warId, long ownAlliance, long enemyAlliance, WorldWarRules rules) => new()
     {
-        ["m_goodPlanMgr"] = SidePlans(c, t, warId, ownAlliance, rules),
-        ["m_badPlanMgr"] = SidePlans(c, t, warId, enemyAlliance, rules),
+        ["m_goodPlanMgr"] = SidePlans(tx, warId, ownAlliance, rules),
+        ["m_badPlanMgr"] = SidePlans(tx, warId, enemyAlliance, rules),
     };
 
-    private static JsonObject SidePlans(SqliteConnection c, SqliteTransaction t, string warId, long alliance, WorldWarRules rules)
+    private static JsonObject SidePlans(StoreTransaction tx, string warId, long alliance, WorldWarRules rules)
     {
-        var stored = new Dictionary<string, long>(StringComparer.Ordinal);
-        using (var select = BattleStore.Command(c, t, "SELECT plan_id, bonds FROM ww_plan_progress WHERE war_id = $war AND alliance_id = $a",
-            ("$war", warId), ("$a", alliance)))
-        using (var row = select.ExecuteReader())
-        {
-            while (row.Read()) stored[row.GetString(0)] = row.GetInt64(1);
-        }
+        var stored = WorldWarStore.PlanBonds(tx, warId, alliance);
         var progress = new JsonObject();
         foreach (string plan in rules.PlanIds) progress[plan] = stored.TryGetValue(plan, out long bonds) ? bonds : 0;
         return new JsonObject { ["tierProgress"] = progress };
     }
 
     // The development path: one side's bonds in one configured plan of the player's current war.
-    private static int SetPlanProgress(GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, bool development, WorldWarRules rules)
+    private static int SetPlanProgress(GameRequest request, long userId, StoreTransaction tx, bool development, WorldWarRules rules)
     {
         if (!development) return HistoryPaths.DevelopmentOff;
-        if (AllianceOf(c, t, userId) is not { } alliance || CurrentWar(c, t, alliance) is not { } war) return NotInWar;
+        if (WorldWarStore.AllianceOf(tx, userId) is not { } alliance || WorldWarStore.CurrentWar(tx, alliance) is not { } war) return NotInWar;
         long side = request.Field("alliance_id") is { Length: > 0 } given ? BattlePaths.Long(given) : alliance;
         string plan = request.Field("plan_id") ?? string.Empty;
         if ((side != war.Alliance1 && side != war.Alliance2) || !rules.PlanIds.Contains(plan)
             || !int.TryParse(request.Field("bonds"), NumberStyles.None, CultureInfo.InvariantCulture, out int bonds)) return NotInWar;
-        BattleStore.Execute(c, t, "INSERT OR REPLACE INTO ww_plan_progress (war_id, alliance_id, plan_id, bonds) VALUES ($war, $a, $plan, $bonds)",
-            ("$war", war.Id), ("$a", side), ("$plan", plan), ("$bonds", bonds));
+        WorldWarStore.SavePlanBonds(tx, war.Id, side, plan, bonds);
         return 0;
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -22,30 +21,29 @@ internal static partial class WorldWarPaths
     /// <summary>The base has not been spied yet and does not stand at the player's rank.</summary>
     public const int NotAtRank = 11211;
 
-    private static int SpyLook(GameRequest request, long userId, SqliteConnection c, SqliteTransaction t, JsonObject answer, ServerRules rules, long now)
+    private static int SpyLook(GameRequest request, long userId, StoreTransaction tx, JsonObject answer, ServerRules rules, long now)
     {
-        if (EnemyBase(c, t, userId, request.Field("target_user_id")) is not { } target) return NotInWar;
+        if (EnemyBase(tx, userId, request.Field("target_user_id")) is not { } target) return NotInWar;
         var (war, spied) = target;
-        int own = rules.Spies.Level(new ResearchStore(c, t, userId).All(ResearchPaths.Tech));
-        int unlocked = SpyUnlock(c, t, war.Id, spied.UserId);
+        int own = rules.Spies.Level(new ResearchStore(tx, userId).All(ResearchPaths.Tech));
+        int unlocked = WorldWarStore.SpyUnlock(tx, war.Id, spied.UserId);
         if (unlocked <= 0)
         {
             if (own <= 0) return NoSpyTech;
-            if (!AtSameRank(c, t, war.Id, userId, spied)) return NotAtRank;
+            if (!AtSameRank(tx, war.Id, userId, spied)) return NotAtRank;
         }
-        if (BattlePaths.Opponent(c, t, spied.UserId, now, rules.Council, rules.WarBases.Shape) is not { } city) return NotInWar;
+        if (BattlePaths.Opponent(tx, spied.UserId, now, rules.Council, rules.WarBases.Shape) is not { } city) return NotInWar;
         int level = Math.Max(own, unlocked);
         if (own > unlocked)
         {
-            BattleStore.Execute(c, t, "INSERT OR REPLACE INTO ww_spies (war_id, target_id, level) VALUES ($war, $target, $level)",
-                ("$war", war.Id), ("$target", spied.UserId), ("$level", own));
-            BattleStore.Execute(c, t, "UPDATE ww_wars SET seq = seq + 1 WHERE war_id = $war", ("$war", war.Id));
+            WorldWarStore.SaveSpy(tx, war.Id, spied.UserId, own);
+            WorldWarStore.NextSeq(tx, war.Id);
         }
         bool bot = BotBase.IsBot(spied.UserId);
         answer["target_tech_data"] = bot ? city.City["tech_data"]?.DeepClone() ?? new JsonObject()
-            : LoginStandingRecords.TechTable(new ResearchStore(c, t, spied.UserId).All(ResearchPaths.Tech));
-        answer["target_university_skill"] = bot ? new JsonObject() : LoginStandingRecords.SkillLevels(c, t, spied.UserId);
-        answer["target_museum"] = bot ? new JsonObject() : ExhibitedOnly(PlayerCity.MuseumJson(c, t, spied.UserId));
+            : LoginStandingRecords.TechTable(new ResearchStore(tx, spied.UserId).All(ResearchPaths.Tech));
+        answer["target_university_skill"] = bot ? new JsonObject() : LoginStandingRecords.SkillLevels(tx, spied.UserId);
+        answer["target_museum"] = bot ? new JsonObject() : ExhibitedOnly(PlayerCity.MuseumJson(tx, spied.UserId));
         answer["target_library_level"] = BuildingLevel(city.Stored, rules.Upgrades.ObjectIdOf("library"));
         answer["target_university_level"] = BuildingLevel(city.Stored, rules.Upgrades.ObjectIdOf("university"));
         answer["target_museum_level"] = BuildingLevel(city.Stored, rules.Upgrades.ObjectIdOf("museum"));
@@ -54,15 +52,10 @@ internal static partial class WorldWarPaths
         return 0;
     }
 
-    /// <summary>The highest level the base was spied at in the war; 0 when never.</summary>
-    private static int SpyUnlock(SqliteConnection c, SqliteTransaction t, string warId, long targetId) =>
-        BattleStore.StoredInt(c, t, "SELECT level FROM ww_spies WHERE war_id = $war AND target_id = $target",
-            ("$war", warId), ("$target", targetId)) ?? 0;
-
     // The same place among the target's side's bases as the player's among their own side's, both by dot.
-    private static bool AtSameRank(SqliteConnection c, SqliteTransaction t, string warId, long userId, Base target)
+    private static bool AtSameRank(StoreTransaction tx, string warId, long userId, WorldWarStore.Base target)
     {
-        var bases = Bases(c, t, warId);
+        var bases = WorldWarStore.Bases(tx, warId);
         if (bases.FirstOrDefault(b => b.UserId == userId) is not { } mine) return false;
         int myRank = bases.Where(b => b.AllianceId == mine.AllianceId).ToList().FindIndex(b => b.UserId == userId);
         int targetRank = bases.Where(b => b.AllianceId == target.AllianceId).ToList().FindIndex(b => b.UserId == target.UserId);

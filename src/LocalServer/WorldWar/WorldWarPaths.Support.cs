@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -35,50 +34,45 @@ internal static partial class WorldWarPaths
     public const string RemovePath = UserPaths.GameBase + "v1/user/worldwar_troop_remove";
     public const string WarTypePath = UserPaths.GameBase + "v1/user/alliance_war_type_change";
 
-    private delegate object? WarWrite(GameRequest request, long userId, Func<PlayerCity, SqliteConnection, SqliteTransaction, JsonObject, int> decide);
+    private delegate object? WarWrite(GameRequest request, long userId, Func<PlayerCity, StoreTransaction, JsonObject, int> decide);
 
     private static void RegisterSupport(GamePathHandler game, WarWrite write, Func<long> now, ServerRules rules)
     {
-        game.MapUser(SupportPath, (request, userId) => write(request, userId, (_, c, t, answer) =>
+        game.MapUser(SupportPath, (request, userId) => write(request, userId, (_, tx, answer) =>
         {
-            var army = PlayerArmy.Read(c, t, userId);
+            var army = PlayerArmy.Read(tx, userId);
             answer["user_troop_complete"] = army.FinishedJson();
             answer["user_troop_building"] = army.ProductionJson();
-            if (FightingWar(c, t, userId, request) is not { } war) return NotInWar;
+            if (FightingWar(tx, userId, request) is not { } war) return NotInWar;
             long targetId = BattlePaths.Long(request.Field("target_user_id"));
-            if (targetId == userId || !Bases(c, t, war.War.Id).Any(b => b.UserId == targetId && b.AllianceId == war.Alliance)) return NotInWar;
+            if (targetId == userId || !WorldWarStore.Bases(tx, war.War.Id).Any(b => b.UserId == targetId && b.AllianceId == war.Alliance)) return NotInWar;
             if (!CityWrite.TryIntMap(request, "add_troops", out var troops) || !Holds(army.Finished, troops)) return NotInWar;
             long adding = troops.Sum(kv => (long)kv.Value * (rules.Troops.TroopOf(kv.Key)?.At(army.LevelOf(kv.Key))?.Housing ?? 0));
-            if (HeldSpace(c, t, rules, war.War.Id, targetId) + adding > BaseCapacity(c, t, rules, targetId)) return NotInWar;
-            long given = BattleStore.StoredSum(c, t, "sum of ww_support.cnt",
-                "SELECT cnt FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $id", ("$war", war.War.Id), ("$target", targetId), ("$id", userId));
+            if (HeldSpace(tx, rules, war.War.Id, targetId) + adding > BaseCapacity(tx, rules, targetId)) return NotInWar;
+            long given = WorldWarStore.GivenBy(tx, war.War.Id, targetId, userId);
             if (given + troops.Values.Sum(v => (long)v) > rules.Alliances.MaxTroopDonations) return NotInWar;
 
             foreach (var (objectId, count) in troops)
             {
                 army.Finished[objectId] -= count;
-                BattleStore.Execute(c, t, """
-                    INSERT INTO ww_support (war_id, target_id, donor_id, object_id, cnt) VALUES ($war, $target, $donor, $object, $cnt)
-                    ON CONFLICT (war_id, target_id, donor_id, object_id) DO UPDATE SET cnt = cnt + $cnt
-                    """, ("$war", war.War.Id), ("$target", targetId), ("$donor", userId), ("$object", objectId), ("$cnt", count));
+                WorldWarStore.AddSupport(tx, war.War.Id, targetId, userId, objectId, count);
             }
             army.Commit();
             answer["user_troop_complete"] = army.FinishedJson();
             return 0;
         }));
 
-        game.MapUser(RequestPath, (request, userId) => write(request, userId, (_, c, t, _) =>
+        game.MapUser(RequestPath, (request, userId) => write(request, userId, (_, tx, _) =>
         {
-            if (FightingWar(c, t, userId, request) is not { } war || !Bases(c, t, war.War.Id).Any(b => b.UserId == userId)) return NotInWar;
-            BattleStore.Execute(c, t, "INSERT OR REPLACE INTO ww_troop_requests (war_id, user_id, message, ts) VALUES ($war, $id, $message, $ts)",
-                ("$war", war.War.Id), ("$id", userId), ("$message", request.Field("message") ?? string.Empty), ("$ts", now()));
+            if (FightingWar(tx, userId, request) is not { } war || !WorldWarStore.Bases(tx, war.War.Id).Any(b => b.UserId == userId)) return NotInWar;
+            WorldWarStore.SaveTroopRequest(tx, war.War.Id, userId, request.Field("message") ?? string.Empty, now());
             return 0;
         }));
 
-        game.MapUser(RemovePath, (request, userId) => write(request, userId, (_, c, t, _) =>
+        game.MapUser(RemovePath, (request, userId) => write(request, userId, (_, tx, _) =>
         {
-            if (FightingWar(c, t, userId, request) is not { } war) return NotInWar;
-            var given = Given(c, t, war.War.Id, userId);
+            if (FightingWar(tx, userId, request) is not { } war) return NotInWar;
+            var given = WorldWarStore.Given(tx, war.War.Id, userId);
             var held = new SortedDictionary<int, int>();
             foreach (var (_, objectId, count) in given) held[objectId] = held.GetValueOrDefault(objectId) + count;
             if (!TryRemovals(request.Field("remove_troops"), out var troops) || !Holds(held, troops)) return NotInWar;
@@ -88,21 +82,15 @@ internal static partial class WorldWarPaths
                 int take = Math.Min(count, troops.GetValueOrDefault(objectId));
                 if (take <= 0) continue;
                 troops[objectId] -= take;
-                BattleStore.Execute(c, t, """
-                    UPDATE ww_support SET cnt = cnt - $take WHERE war_id = $war AND target_id = $target AND donor_id = $donor AND object_id = $object;
-                    DELETE FROM ww_support WHERE war_id = $war AND target_id = $target AND donor_id = $donor AND object_id = $object AND cnt <= 0;
-                    INSERT INTO troop_complete (user_id, object_id, cnt) SELECT $donor, $object, $take WHERE EXISTS (SELECT 1 FROM players WHERE id = $donor)
-                        ON CONFLICT (user_id, object_id) DO UPDATE SET cnt = cnt + excluded.cnt;
-                    """, ("$take", take), ("$war", war.War.Id), ("$target", userId), ("$donor", donor), ("$object", objectId));
+                WorldWarStore.TakeBackSupport(tx, war.War.Id, userId, donor, objectId, take);
             }
             return 0;
         }));
 
-        game.MapUser(WarTypePath, (request, userId) => write(request, userId, (_, c, t, answer) =>
+        game.MapUser(WarTypePath, (request, userId) => write(request, userId, (_, tx, answer) =>
         {
-            if (AllianceOf(c, t, userId) is null) return NotInWar;
-            long willing = BattleStore.Scalar(c, t, "UPDATE alliance_members SET war_preference = 1 - war_preference WHERE user_id = $id RETURNING war_preference",
-                ("$id", userId));
+            if (WorldWarStore.AllianceOf(tx, userId) is null) return NotInWar;
+            long willing = WorldWarStore.ToggleWarPreference(tx, userId);
             answer["changed_type"] = willing;
             answer["war_type"] = willing;
             return 0;
@@ -143,9 +131,9 @@ internal static partial class WorldWarPaths
     /// The donated-troop housing a participant's war base takes: what its owner's city buildings
     /// give (the alliance gate's own stat, and any the player's stats carry); 0 without a stored city.
     /// </summary>
-    private static int BaseCapacity(SqliteConnection c, SqliteTransaction t, ServerRules rules, long userId)
+    private static int BaseCapacity(StoreTransaction tx, ServerRules rules, long userId)
     {
-        if (PlayerCity.Read(c, t, userId) is not { } city) return 0;
+        if (PlayerCity.Read(tx, userId) is not { } city) return 0;
         var objects = city.Objects();
         long total = rules.BuildingStats.Total(objects, rules.Upgrades, AllianceRequestPaths.DonateStat)
             + rules.BuildingStats.ItemsTotal(objects, rules.Upgrades, AllianceRequestPaths.DonateStat);
@@ -153,22 +141,21 @@ internal static partial class WorldWarPaths
     }
 
     // The housing space of the troops given to a base, each at its giver's level of it.
-    private static long HeldSpace(SqliteConnection c, SqliteTransaction t, ServerRules rules, string warId, long targetId)
+    private static long HeldSpace(StoreTransaction tx, ServerRules rules, string warId, long targetId)
     {
         long space = 0;
-        foreach (var (donor, objectId, count) in Given(c, t, warId, targetId))
+        foreach (var (donor, objectId, count) in WorldWarStore.Given(tx, warId, targetId))
         {
-            int level = Math.Max(1, BattleStore.StoredInt(c, t, "SELECT lv FROM armory_levels WHERE user_id = $id AND data_id = $object",
-                ("$id", donor), ("$object", objectId)) ?? 1);
+            int level = Math.Max(1, WorldWarStore.ArmoryLevelInt(tx, donor, objectId) ?? 1);
             space += (long)count * (rules.Troops.TroopOf(objectId)?.At(level)?.Housing ?? 0);
         }
         return space;
     }
 
     // The alliance's current war when the request names it and it is still being planned or fought.
-    private static (War War, long Alliance)? FightingWar(SqliteConnection c, SqliteTransaction t, long userId, GameRequest request)
+    private static (WorldWarStore.War War, long Alliance)? FightingWar(StoreTransaction tx, long userId, GameRequest request)
     {
-        if (AllianceOf(c, t, userId) is not { } alliance || CurrentWar(c, t, alliance) is not { } war) return null;
+        if (WorldWarStore.AllianceOf(tx, userId) is not { } alliance || WorldWarStore.CurrentWar(tx, alliance) is not { } war) return null;
         if (war.Id != request.Field("war_id") || war.State is not ("PLANNING" or "AT_WAR")) return null;
         return (war, alliance);
     }
@@ -176,16 +163,4 @@ internal static partial class WorldWarPaths
     // Whether a non-empty list of counts, each at least one, is within what is held of each kind.
     private static bool Holds(IDictionary<int, int> held, Dictionary<int, int> wanted) =>
         wanted.Count > 0 && wanted.All(w => w.Value >= 1 && held.TryGetValue(w.Key, out int have) && have >= w.Value);
-
-    // The troops given to a base in a war: giver, kind and count, earliest givers first.
-    private static List<(long Donor, int ObjectId, int Count)> Given(SqliteConnection c, SqliteTransaction t, string warId, long targetId)
-    {
-        using var select = BattleStore.Command(c, t,
-            "SELECT donor_id, object_id, cnt FROM ww_support WHERE war_id = $war AND target_id = $target ORDER BY donor_id, object_id",
-            ("$war", warId), ("$target", targetId));
-        using var row = select.ExecuteReader();
-        var given = new List<(long, int, int)>();
-        while (row.Read()) given.Add((row.GetInt64(0), row.GetInt32(1), row.GetInt32(2)));
-        return given;
-    }
 }

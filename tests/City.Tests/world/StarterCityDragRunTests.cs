@@ -36,10 +36,9 @@ public sealed class StarterCityDragRunTests : StarterCityTest, IDisposable
         // the way, on the server and on the grid, so that the run has open ground beyond the wall.
         var bunker = m_main.GetObjectsInSimulation().Single(e => HostObject.Alive(e) && e.entityId == TagEnum.bunker);
         var aside = new Vector3(1.5f, 6.5f, 0f);
-        fixture.Server.Database.Write((connection, transaction) =>
+        fixture.Server.Database.Write(tx =>
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
+            using var command = tx.CreateCommand();
             command.CommandText = "UPDATE city_objects SET position = '1.5,6.5' WHERE serial = $serial";
             command.Parameters.AddWithValue("$serial", bunker.uniqueId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return command.ExecuteNonQuery();

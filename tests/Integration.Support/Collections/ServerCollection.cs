@@ -1,4 +1,4 @@
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Tests that share the server run one after another, since its fault switch is shared; so do

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using Game.World.Tags;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks the achievements ("achievements" / "achievement"): each has a number above 0 that no

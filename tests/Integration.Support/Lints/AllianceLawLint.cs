@@ -4,7 +4,7 @@ using Game.Social;
 using Game.World;
 using Game.World.Tags;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks the alliance laws against what the reader and the law windows expect: the 7 branches

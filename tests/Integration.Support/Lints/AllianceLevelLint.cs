@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using Game.World.Tags;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks the alliance levels, perks and parliament against what the readers, the perks window and

@@ -3,7 +3,7 @@ using System.Xml.Linq;
 using Game.Core;
 using Game.World;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks the configured box items: every "lootItem" of the mystery boxes and every "reward" of the

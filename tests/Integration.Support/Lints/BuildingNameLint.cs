@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks that every building a player can place or select has a name to show: each selectable

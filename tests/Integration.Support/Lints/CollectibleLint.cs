@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks the "collectibles" list of a configuration document: a battle's results map keys every

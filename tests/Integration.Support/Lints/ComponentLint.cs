@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Xml.Linq;
 using Game.World.Entity;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Reads every entity of a configuration document with the client's own entity reader and reports

@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>Every check of a configuration document's data, by name; each gives its problems, empty when it passes.</summary>
 internal static class DataLints

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks that a timed event's countdown reads as a time a player can wait out. The event window

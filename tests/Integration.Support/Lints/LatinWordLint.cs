@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Holds what the Chinese build shows a player of its own sample to Chinese words: the texts of

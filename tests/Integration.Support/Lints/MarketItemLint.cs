@@ -4,7 +4,7 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.World.Tags;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks the market's items ("market" / "marketItem"): each names a tag once (a later record of

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using Game.World.Tags;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks the "university" section of a configuration document: every skill cell names cost and

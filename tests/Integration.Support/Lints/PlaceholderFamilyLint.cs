@@ -3,7 +3,7 @@ using Game.World;
 using Game.World.Tags;
 using Host.Drawing;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks that every kind drawn on the map has a look of the placeholder style: a unit (a kind

@@ -4,7 +4,7 @@ using Game.World;
 using Game.World.Tags;
 using Host.Drawing;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks that two kinds are told apart by their outline, not only by the badge at their foot or

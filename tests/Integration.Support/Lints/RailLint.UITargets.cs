@@ -3,7 +3,7 @@ using System.Xml;
 using System.Xml.Linq;
 using Game.Meta;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 // The UI targets of the rail steps against the window templates (data/ui): the attribute that
 // decides a step's lookup (RailStep.TryGetUISceneObject) must lead to an object the templates

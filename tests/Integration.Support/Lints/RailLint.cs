@@ -3,7 +3,7 @@ using System.Xml.Linq;
 using Game.Meta;
 using Game.World.Tags;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks the tutorial rails ("rails" / "rail" / "railStep"): every rail has an id, none given twice

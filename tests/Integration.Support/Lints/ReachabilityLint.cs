@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Xml.Linq;
-using static Integration.Tests.LevelLint;
+using static Integration.Support.LevelLint;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks that every road a window, a quest or a research reads as its way on can be reached by

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using LocalServer;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks that no date runs the sample's schedules out: every dated custom event, the event pass

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using Game.World.Tags;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks the kinds that aim at areas and meter threat: a "coordinateDamageHelper" block side of

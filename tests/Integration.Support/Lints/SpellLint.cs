@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using Game.World.Tags;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks the "spells" section of a configuration document: every spell names a known kind,

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// The text keys a folder of C# source passes to its text lookups, found by reading the source:

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Xml.Linq;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Warns of trap kinds (a "trapHelper" element) whose "particles" list has no particle for a level

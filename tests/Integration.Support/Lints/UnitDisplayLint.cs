@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Checks that every kind that fights (an entity with a "troopHelper") can be watched: it has a

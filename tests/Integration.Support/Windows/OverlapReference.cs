@@ -4,7 +4,7 @@ using Host.Drawing;
 using Host.Scene;
 using Host.UI;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// Which sibling parts a template draws over each other as it is written: by their paths from

@@ -3,7 +3,7 @@ using Host.Drawing;
 using Host.Scene;
 using Host.UI;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 internal static partial class WindowLint
 {

@@ -5,7 +5,7 @@ using Host.RaylibBackend;
 using Host.Scene;
 using Host.UI;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 internal static partial class WindowLint
 {

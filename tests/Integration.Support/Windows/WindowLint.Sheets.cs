@@ -1,7 +1,7 @@
 using Host.Scene;
 using Host.UI;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 internal static partial class WindowLint
 {

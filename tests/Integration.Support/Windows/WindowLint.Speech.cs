@@ -1,6 +1,6 @@
 using Host.Scene;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 internal static partial class WindowLint
 {

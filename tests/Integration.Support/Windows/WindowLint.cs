@@ -7,7 +7,7 @@ using Host.Drawing;
 using Host.Scene;
 using Host.UI;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>
 /// What a player would see wrong in one open window: a widget off the screen, a text that shows a

@@ -2,7 +2,7 @@ using Game.Ui;
 using Host.Core;
 using Host.Scene;
 
-namespace Integration.Tests;
+namespace Integration.Support;
 
 /// <summary>A window looked at in a flow: a few frames to settle, its screenshot when asked for, then the window lint's findings against its own template.</summary>
 internal static class WindowLook

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Host.Net;
 using LocalServer;
-using static Integration.Tests.Pumping;
+using static Integration.Support.Pumping;
 
 namespace Integration.Tests;
 

@@ -99,10 +99,9 @@ public sealed class TutorialStartClientTests : IAsyncLifetime
         return (rails.RailId, index);
     }
 
-    private int Execute(string sql, params (string Name, object Value)[] values) => m_server.Database.Write((connection, transaction) =>
+    private int Execute(string sql, params (string Name, object Value)[] values) => m_server.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         command.Parameters.AddWithValue("$user", m_userId);
         foreach (var (name, value) in values) command.Parameters.AddWithValue(name, value);

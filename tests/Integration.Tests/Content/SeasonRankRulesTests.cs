@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
 using LocalServer;
-using Microsoft.Data.Sqlite;
 
 namespace Integration.Tests;
 
@@ -46,15 +45,15 @@ public sealed class SeasonRankRulesTests : IDisposable
         ServerLog.AddSink(Collect);
         m_rules = RankingRules.Read(XElement.Parse(Config));
         m_database = ServerDatabase.Open(m_folder.Combine(ServerDatabase.FileName));
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
             foreach (var (id, name) in new[] { (Ann, "Ann"), (Ben, "Ben"), (Cid, "Cid") })
-                Execute(c, t, $"""
+                Execute(tx, $"""
                     INSERT INTO players (id, created_at) VALUES ({id}, '');
                     INSERT INTO player_profiles (user_id, name, nation, age, level, xp, xp_level_start, xp_next_level, gold, food, oil, crowns, created_ms)
                     VALUES ({id}, '{name}', 'ROME', {id + 1}, 1, 0, 0, 0, 0, 0, 0, 0, 0)
                     """);
-            Execute(c, t, $"""
+            Execute(tx, $"""
                 INSERT INTO alliances (alliance_id, name, name_key) VALUES ({North}, 'North', 'north'), ({South}, 'South', 'south');
                 INSERT INTO alliance_members (user_id, alliance_id) VALUES ({Ann}, {North}), ({Ben}, {North})
                 """);
@@ -74,29 +73,28 @@ public sealed class SeasonRankRulesTests : IDisposable
         lock (m_log) m_log.Add(line);
     }
 
-    private static void Execute(SqliteConnection c, SqliteTransaction t, string sql)
+    private static void Execute(StoreTransaction tx, string sql)
     {
-        using var command = c.CreateCommand();
-        command.Transaction = t;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
 
     private static long Ms(int month, int day, int hour = 0) => new DateTimeOffset(2026, month, day, hour, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
 
-    private void Score(long user, int trophies, long now) => m_database.Write((c, t) =>
+    private void Score(long user, int trophies, long now) => m_database.Write(tx =>
     {
-        m_rules.AddSeasonScore(c, t, user, trophies, now);
+        m_rules.AddSeasonScore(tx, user, trophies, now);
         return 0;
     });
 
-    private JsonObject Record(long user, long now) => m_database.Read((c, t) => m_rules.SeasonRecord(c, t, user, now));
+    private JsonObject Record(long user, long now) => m_database.Read(tx => m_rules.SeasonRecord(tx, user, now));
 
     private static int Rank(JsonObject record, string entry) => (int)record[entry]!["ranking"]!;
 
-    private (IReadOnlyList<MysteryBoxRules.Drawn>? Items, string Reason) Claim(long user, string type, long now) => m_database.Write((c, t) =>
+    private (IReadOnlyList<MysteryBoxRules.Drawn>? Items, string Reason) Claim(long user, string type, long now) => m_database.Write(tx =>
     {
-        var items = m_rules.ClaimSeasonReward(c, t, user, type, now, out string reason);
+        var items = m_rules.ClaimSeasonReward(tx, user, type, now, out string reason);
         return (items, reason);
     });
 
@@ -143,9 +141,9 @@ public sealed class SeasonRankRulesTests : IDisposable
     public void TheSeasonAllianceIsTheOneOfTheFirstScore_AndItsMembersShowWhoseScoresCount()
     {
         Score(Ann, 10, Ms(3, 2));
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
-            Execute(c, t, $"UPDATE alliance_members SET alliance_id = {South} WHERE user_id = {Ann}");
+            Execute(tx, $"UPDATE alliance_members SET alliance_id = {South} WHERE user_id = {Ann}");
             return 0;
         });
         Score(Ann, 10, Ms(3, 3));
@@ -153,11 +151,11 @@ public sealed class SeasonRankRulesTests : IDisposable
 
         var ann = Record(Ann, Ms(3, 4));
         Assert.Equal((North, 24), ((long)ann["seasonAllianceId"]!, (int)ann["allianceSeasonRank"]!["score"]!));
-        var south = m_database.Read((c, t) => m_rules.SeasonAllianceMembers(c, t, South, Ms(3, 4)));
+        var south = m_database.Read(tx => m_rules.SeasonAllianceMembers(tx, South, Ms(3, 4)));
         var member = Assert.Single(south);
         // Ann's score counts for North, not for the alliance she is in now.
         Assert.Equal((Ann, 20, 0), ((long)member!["userId"]!, (int)member["score"]!, (int)member["status"]!));
-        var north = m_database.Read((c, t) => m_rules.SeasonAllianceMembers(c, t, North, Ms(3, 4)));
+        var north = m_database.Read(tx => m_rules.SeasonAllianceMembers(tx, North, Ms(3, 4)));
         Assert.Equal((Ben, 1), ((long)north.Single()!["userId"]!, (int)north.Single()!["status"]!));
     }
 
@@ -206,9 +204,9 @@ public sealed class SeasonRankRulesTests : IDisposable
     {
         Score(Ann, 30, Ms(3, 2));
         Assert.NotNull(Claim(Ann, type, Ms(3, 21)).Items);
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
-            Execute(c, t, "UPDATE season_scores SET " + column + " = " + value);
+            Execute(tx, "UPDATE season_scores SET " + column + " = " + value);
             return 0;
         });
 
@@ -221,9 +219,9 @@ public sealed class SeasonRankRulesTests : IDisposable
     public void TheAllianceRewardIsRefusedToAPlayerWhoLeftTheSeasonAlliance()
     {
         Score(Ann, 30, Ms(3, 2));
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
-            Execute(c, t, $"DELETE FROM alliance_members WHERE user_id = {Ann}");
+            Execute(tx, $"DELETE FROM alliance_members WHERE user_id = {Ann}");
             return 0;
         });
 

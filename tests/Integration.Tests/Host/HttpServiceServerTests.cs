@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Host.Net;
 using LocalServer;
-using static Integration.Tests.Pumping;
+using static Integration.Support.Pumping;
 
 namespace Integration.Tests;
 

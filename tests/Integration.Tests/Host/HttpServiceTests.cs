@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Host.Logging;
 using Host.Net;
-using static Integration.Tests.Pumping;
+using static Integration.Support.Pumping;
 
 namespace Integration.Tests;
 

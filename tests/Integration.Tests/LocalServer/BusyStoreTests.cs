@@ -45,9 +45,9 @@ public sealed class BusyStoreTests : IDisposable
             holder.Close();
         });
 
-        var read = Task.Run(() => m_database.Read((c, t) =>
+        var read = Task.Run(() => m_database.Read(tx =>
         {
-            using var rows = StoreRows.For(c, t, "SELECT MAX(version) FROM schema_version");
+            using var rows = tx.Rows("SELECT MAX(version) FROM schema_version");
             return rows.Read() ? rows.GetInt64(0) : -1;
         }));
 

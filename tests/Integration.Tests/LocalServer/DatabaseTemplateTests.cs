@@ -50,13 +50,12 @@ public sealed class DatabaseTemplateTests : IDisposable
         using (var database = ServerDatabase.Open(file, template))
         {
             Assert.Equal(wholeSchema, database.SchemaVersion);
-            Assert.Equal(copied, database.Read((connection, transaction) => Scalar(connection, transaction,
+            Assert.Equal(copied, database.Read(tx => Scalar(tx,
                 "SELECT COUNT(*) FROM sqlite_master WHERE name = 'template_mark'")) == 1);
-            Assert.Equal((long)wholeSchema, database.Read((connection, transaction) => Scalar(connection, transaction, "SELECT MAX(version) FROM schema_version")));
-            Assert.Equal("wal", database.Read((connection, transaction) =>
+            Assert.Equal((long)wholeSchema, database.Read(tx => Scalar(tx, "SELECT MAX(version) FROM schema_version")));
+            Assert.Equal("wal", database.Read(tx =>
             {
-                using var command = connection.CreateCommand();
-                command.Transaction = transaction;
+                using var command = tx.CreateCommand();
                 command.CommandText = "PRAGMA journal_mode";
                 return command.ExecuteScalar() as string;
             }));
@@ -99,7 +98,7 @@ public sealed class DatabaseTemplateTests : IDisposable
         }
 
         using var database = await open;
-        Assert.Equal(0L, database.Read((connection, transaction) => Scalar(connection, transaction,
+        Assert.Equal(0L, database.Read(tx => Scalar(tx,
             "SELECT COUNT(*) FROM sqlite_master WHERE name = 'template_mark'")));
     }
 
@@ -115,10 +114,9 @@ public sealed class DatabaseTemplateTests : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private static long Scalar(SqliteConnection connection, SqliteTransaction transaction, string sql)
+    private static long Scalar(StoreTransaction tx, string sql)
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -1,6 +1,6 @@
 using Host.Net;
 using LocalServer;
-using static Integration.Tests.Pumping;
+using static Integration.Support.Pumping;
 
 namespace Integration.Tests;
 

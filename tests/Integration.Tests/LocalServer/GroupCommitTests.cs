@@ -37,12 +37,12 @@ public sealed class GroupCommitTests : IDisposable
     public void AWriteThatFailsInAGroupIsRolledBackAloneAndItsNeighboursAreCommitted(string failure)
     {
         var queue = Queue();
-        var outcomes = RunGrouped(queue, index => (c, t) =>
+        var outcomes = RunGrouped(queue, index => tx =>
         {
-            Insert(c, t, "row" + index);
+            Insert(tx, "row" + index);
             if (index != 2) return index;
             if (failure == "throws") throw new InvalidOperationException("refused");
-            Insert(c, t, "row1");
+            Insert(tx, "row1");
             return index;
         });
 
@@ -65,7 +65,7 @@ public sealed class GroupCommitTests : IDisposable
             return 0;
         };
 
-        RunGrouped(queue, index => (c, t) => Insert(c, t, "row" + index), index =>
+        RunGrouped(queue, index => tx => Insert(tx, "row" + index), index =>
         {
             if (index > 0) Interlocked.Increment(ref returned);
         });
@@ -83,7 +83,7 @@ public sealed class GroupCommitTests : IDisposable
         // The first writer's group commits; the next group's commit is refused.
         m_onCommit = () => Interlocked.Increment(ref commits) > 1 ? 1 : 0;
 
-        var outcomes = RunGrouped(queue, index => (c, t) => Insert(c, t, "row" + index));
+        var outcomes = RunGrouped(queue, index => tx => Insert(tx, "row" + index));
 
         Assert.Null(outcomes[0].Error);
         Assert.All(outcomes.Skip(1), o => Assert.IsType<SqliteException>(o.Error));
@@ -97,7 +97,7 @@ public sealed class GroupCommitTests : IDisposable
         const int writers = 48, each = 20;
         var threads = Enumerable.Range(0, writers).Select(w => new Thread(() =>
         {
-            for (int i = 0; i < each; i++) queue.Run((c, t) => Insert(c, t, "row" + w + "-" + i));
+            for (int i = 0; i < each; i++) queue.Run(tx => Insert(tx, "row" + w + "-" + i));
         })).ToList();
 
         threads.ForEach(t => t.Start());
@@ -111,24 +111,24 @@ public sealed class GroupCommitTests : IDisposable
     public async Task AwaitingWritersHoldNoThreadWhileTheyWaitAndCommitAsOneGroup()
     {
         var queue = Queue();
-        queue.Run((c, t) => 0);
+        queue.Run(tx => 0);
         m_opened = 0;
         using var hold = new ManualResetEventSlim();
         using var started = new ManualResetEventSlim();
-        var first = Task.Run(() => queue.Run((c, t) =>
+        var first = Task.Run(() => queue.Run(tx =>
         {
             started.Set();
             hold.Wait();
-            return Insert(c, t, "row0");
+            return Insert(tx, "row0");
         }));
         started.Wait();
 
         // Called one after another on one thread while the first write holds the queue: each call
         // comes back with its write still waiting. (The guard is far above the need: a call that
         // held its thread until its write ran would never come back.)
-        var waiting = await Task.Run(() => Enumerable.Range(1, Grouped).Select(index => queue.RunAsync((c, t) =>
+        var waiting = await Task.Run(() => Enumerable.Range(1, Grouped).Select(index => queue.RunAsync(tx =>
         {
-            Insert(c, t, "row" + index);
+            Insert(tx, "row" + index);
             return index == 2 ? throw new InvalidOperationException("refused") : index;
         })).ToList()).WaitAsync(TimeSpan.FromMinutes(2));
         Assert.All(waiting, write => Assert.False(write.IsCompleted));
@@ -150,12 +150,12 @@ public sealed class GroupCommitTests : IDisposable
         const int writers = 24, each = 20;
         var blocking = Enumerable.Range(0, writers).Select(w => new Thread(() =>
         {
-            for (int i = 0; i < each; i++) queue.Run((c, t) => Insert(c, t, "blocking" + w + "-" + i));
+            for (int i = 0; i < each; i++) queue.Run(tx => Insert(tx, "blocking" + w + "-" + i));
         })).ToList();
         blocking.ForEach(t => t.Start());
         var awaiting = Enumerable.Range(0, writers).Select(w => Task.Run(async () =>
         {
-            for (int i = 0; i < each; i++) await queue.RunAsync((c, t) => Insert(c, t, "awaiting" + w + "-" + i));
+            for (int i = 0; i < each; i++) await queue.RunAsync(tx => Insert(tx, "awaiting" + w + "-" + i));
         })).ToList();
 
         // A guard far above the need: a writer left waiting for a gate nobody hands it would never return.
@@ -169,10 +169,10 @@ public sealed class GroupCommitTests : IDisposable
     public void AWriteStartedInsideAWriteFailsInsteadOfWaitingForItself()
     {
         var queue = Queue();
-        var error = Assert.Throws<InvalidOperationException>(() => queue.Run((c, t) =>
+        var error = Assert.Throws<InvalidOperationException>(() => queue.Run(tx =>
         {
-            Insert(c, t, "outer");
-            return queue.Run((inner, innerTransaction) => Insert(inner, innerTransaction, "inner"));
+            Insert(tx, "outer");
+            return queue.Run(tx => Insert(tx, "inner"));
         }));
 
         Assert.Contains("inside another write", error.Message);
@@ -191,12 +191,12 @@ public sealed class GroupCommitTests : IDisposable
     // The first write holds the queue until the other writers all wait behind it, so they run as
     // the next group; each writer's result or error, by index. The opened count starts after the
     // queue's code has run once.
-    private List<(int Result, Exception? Error)> RunGrouped(WriteQueue queue, Func<int, Func<SqliteConnection, SqliteTransaction, int>> write,
+    private List<(int Result, Exception? Error)> RunGrouped(WriteQueue queue, Func<int, Func<StoreTransaction, int>> write,
         Action<int>? returned = null)
     {
         var onCommit = m_onCommit;
         m_onCommit = null;
-        queue.Run((c, t) => 0);
+        queue.Run(tx => 0);
         m_onCommit = onCommit;
         m_opened = 0;
         var outcomes = new (int Result, Exception? Error)[Grouped + 1];
@@ -205,7 +205,7 @@ public sealed class GroupCommitTests : IDisposable
         var threads = new List<Thread>();
 
         // A writer on a thread of its own, returned once it is about to call the queue.
-        Thread Start(int index, Func<SqliteConnection, SqliteTransaction, int> run)
+        Thread Start(int index, Func<StoreTransaction, int> run)
         {
             using var calling = new ManualResetEventSlim();
             var thread = new Thread(() =>
@@ -228,11 +228,11 @@ public sealed class GroupCommitTests : IDisposable
         }
 
         var first = write(0);
-        Start(0, (c, t) =>
+        Start(0, tx =>
         {
             started.Set();
             hold.Wait();
-            return first(c, t);
+            return first(tx);
         });
         started.Wait();
         // One writer at a time, each waiting in the queue before the next one comes.
@@ -247,10 +247,9 @@ public sealed class GroupCommitTests : IDisposable
         return outcomes.ToList();
     }
 
-    private static int Insert(SqliteConnection connection, SqliteTransaction transaction, string name)
+    private static int Insert(StoreTransaction tx, string name)
     {
-        using var insert = connection.CreateCommand();
-        insert.Transaction = transaction;
+        using var insert = tx.CreateCommand();
         insert.CommandText = "INSERT INTO rows (name) VALUES ($name)";
         insert.Parameters.AddWithValue("$name", name);
         return insert.ExecuteNonQuery();

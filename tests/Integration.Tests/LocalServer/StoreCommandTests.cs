@@ -34,8 +34,8 @@ public sealed class StoreCommandTests : IDisposable
     [Fact]
     public void ALaterReadRunsTheKeptCommandWithItsOwnParameters()
     {
-        var (firstCommand, first) = m_database.Read((c, t) => NameOf(c, t, 1));
-        var (secondCommand, second) = m_database.Read((c, t) => NameOf(c, t, 2));
+        var (firstCommand, first) = m_database.Read(tx => NameOf(tx, 1));
+        var (secondCommand, second) = m_database.Read(tx => NameOf(tx, 2));
 
         Assert.Same(firstCommand, secondCommand);
         Assert.Equal(("one", "two"), (first, second));
@@ -44,28 +44,28 @@ public sealed class StoreCommandTests : IDisposable
     [Fact]
     public void ANestedUseOfTheSameTextGetsACommandOfItsOwn()
     {
-        var names = m_database.Read((c, t) =>
+        var names = m_database.Read(tx =>
         {
-            using var outer = StoreCommand.For(c, t, SelectName);
+            using var outer = tx.Command(SelectName);
             outer.Parameters.AddWithValue("$id", 1);
             using var row = outer.ExecuteReader();
             Assert.True(row.Read());
-            var (inner, innerName) = NameOf(c, t, 2);
+            var (inner, innerName) = NameOf(tx, 2);
             Assert.NotSame(outer, inner);
             return (row.GetString(0), innerName);
         });
 
         Assert.Equal(("one", "two"), names);
         // The outer command, handed back last, is the one kept.
-        Assert.Equal("two", m_database.Read((c, t) => NameOf(c, t, 2)).Name);
+        Assert.Equal("two", m_database.Read(tx => NameOf(tx, 2)).Name);
     }
 
     [Fact]
     public void AFailedReadLeavesNoTransactionOpenForTheNext()
     {
-        Assert.Throws<InvalidOperationException>(() => m_database.Read<int>((c, t) =>
+        Assert.Throws<InvalidOperationException>(() => m_database.Read<int>(tx =>
         {
-            using var command = StoreCommand.For(c, t, SelectName);
+            using var command = tx.Command(SelectName);
             command.Parameters.AddWithValue("$id", 1);
             using var row = command.ExecuteReader();
             row.Read();
@@ -73,40 +73,40 @@ public sealed class StoreCommandTests : IDisposable
         }));
 
         // Every kept connection is free: a write and the reads after it see the committed row.
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
-            using var insert = StoreCommand.For(c, t, "INSERT INTO kept_rows VALUES ($id, 'three')");
+            using var insert = tx.Command("INSERT INTO kept_rows VALUES ($id, 'three')");
             insert.Parameters.AddWithValue("$id", 3);
             return insert.ExecuteNonQuery();
         });
-        Assert.Equal("three", m_database.Read((c, t) => NameOf(c, t, 3)).Name);
+        Assert.Equal("three", m_database.Read(tx => NameOf(tx, 3)).Name);
     }
 
     [Fact]
     public void AFailedWriteIsRolledBackAndTheNextWriteCommits()
     {
-        Assert.Throws<SqliteException>(() => m_database.Write((c, t) =>
+        Assert.Throws<SqliteException>(() => m_database.Write(tx =>
         {
-            using var insert = StoreCommand.For(c, t, "INSERT INTO kept_rows VALUES ($id, 'dup')");
+            using var insert = tx.Command("INSERT INTO kept_rows VALUES ($id, 'dup')");
             insert.Parameters.AddWithValue("$id", 4);
             insert.ExecuteNonQuery();
             insert.ExecuteNonQuery();
             return 0;
         }));
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
-            using var insert = StoreCommand.For(c, t, "INSERT INTO kept_rows VALUES ($id, 'dup')");
+            using var insert = tx.Command("INSERT INTO kept_rows VALUES ($id, 'dup')");
             insert.Parameters.AddWithValue("$id", 5);
             return insert.ExecuteNonQuery();
         });
 
-        Assert.Null(m_database.Read((c, t) => NameOf(c, t, 4)).Name);
-        Assert.Equal("dup", m_database.Read((c, t) => NameOf(c, t, 5)).Name);
+        Assert.Null(m_database.Read(tx => NameOf(tx, 4)).Name);
+        Assert.Equal("dup", m_database.Read(tx => NameOf(tx, 5)).Name);
     }
 
-    private static (SqliteCommand Command, string? Name) NameOf(SqliteConnection c, SqliteTransaction t, long id)
+    private static (SqliteCommand Command, string? Name) NameOf(StoreTransaction tx, long id)
     {
-        using var command = StoreCommand.For(c, t, SelectName);
+        using var command = tx.Command(SelectName);
         command.Parameters.AddWithValue("$id", id);
         return (command, command.ExecuteScalar() as string);
     }

@@ -22,10 +22,9 @@ public sealed class StoreRowsTests : IDisposable
     {
         m_path = Path.Combine(m_dir.Path, ServerDatabase.FileName);
         m_database = ServerDatabase.Open(m_path);
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
-            using var create = c.CreateCommand();
-            create.Transaction = t;
+            using var create = tx.CreateCommand();
             create.CommandText = "CREATE TABLE stored_values (id INTEGER PRIMARY KEY, value)";
             return create.ExecuteNonQuery();
         });
@@ -59,15 +58,14 @@ public sealed class StoreRowsTests : IDisposable
     {
         Insert(1, literal);
 
-        var (expected, actual) = m_database.Read((c, t) =>
+        var (expected, actual) = m_database.Read(tx =>
         {
-            using var command = c.CreateCommand();
-            command.Transaction = t;
+            using var command = tx.CreateCommand();
             command.CommandText = SelectValue;
             command.Parameters.AddWithValue("$id", 1);
             using var reader = command.ExecuteReader();
             Assert.True(reader.Read());
-            using var rows = StoreRows.For(c, t, SelectValue).Bind("$id", 1);
+            using var rows = tx.Rows(SelectValue).Bind("$id", 1);
             Assert.True(rows.Read());
             return (Reads(reader), Reads(rows));
         });
@@ -133,9 +131,9 @@ public sealed class StoreRowsTests : IDisposable
     {
         Insert(1, literal);
 
-        string actual = m_database.Read((c, t) =>
+        string actual = m_database.Read(tx =>
         {
-            using var rows = StoreRows.For(c, t, SelectValue).Bind("$id", 1);
+            using var rows = tx.Rows(SelectValue).Bind("$id", 1);
             Assert.True(rows.Read());
             try
             {
@@ -164,9 +162,9 @@ public sealed class StoreRowsTests : IDisposable
     {
         Insert(1, "4294967301");
 
-        var refused = Assert.Throws<StoredValueException>(() => m_database.Read((c, t) =>
+        var refused = Assert.Throws<StoredValueException>(() => m_database.Read(tx =>
         {
-            using var rows = StoreRows.For(c, t, "SELECT MAX(value) FROM stored_values");
+            using var rows = tx.Rows("SELECT MAX(value) FROM stored_values");
             rows.Read();
             return rows.GetInt32(0);
         }));
@@ -181,11 +179,11 @@ public sealed class StoreRowsTests : IDisposable
         Insert(1, "'one'");
         Insert(2, "'two'");
 
-        var (firstRows, first) = m_database.Read((c, t) => ValueOf(c, t, 1));
-        var (secondRows, second) = m_database.Read((c, t) => ValueOf(c, t, 2));
-        var byText = m_database.Read((c, t) =>
+        var (firstRows, first) = m_database.Read(tx => ValueOf(tx, 1));
+        var (secondRows, second) = m_database.Read(tx => ValueOf(tx, 2));
+        var byText = m_database.Read(tx =>
         {
-            using var rows = StoreRows.For(c, t, "SELECT id FROM stored_values WHERE value = $value").Bind("$value", "two");
+            using var rows = tx.Rows("SELECT id FROM stored_values WHERE value = $value").Bind("$value", "two");
             return rows.Read() ? rows.GetInt64(0) : 0;
         });
 
@@ -199,17 +197,17 @@ public sealed class StoreRowsTests : IDisposable
         Insert(1, "'one'");
         Insert(2, "'two'");
 
-        var names = m_database.Read((c, t) =>
+        var names = m_database.Read(tx =>
         {
-            using var outer = StoreRows.For(c, t, SelectValue).Bind("$id", 1);
+            using var outer = tx.Rows(SelectValue).Bind("$id", 1);
             Assert.True(outer.Read());
-            var (inner, innerName) = ValueOf(c, t, 2);
+            var (inner, innerName) = ValueOf(tx, 2);
             Assert.NotSame(outer, inner);
             return (outer.GetString(0), innerName);
         });
 
         Assert.Equal(("one", "two"), names);
-        Assert.Equal("two", m_database.Read((c, t) => ValueOf(c, t, 2)).Value);
+        Assert.Equal("two", m_database.Read(tx => ValueOf(tx, 2)).Value);
     }
 
     [Fact]
@@ -217,28 +215,28 @@ public sealed class StoreRowsTests : IDisposable
     {
         Insert(1, "'one'");
 
-        Assert.Throws<InvalidOperationException>(() => m_database.Read<int>((c, t) =>
+        Assert.Throws<InvalidOperationException>(() => m_database.Read<int>(tx =>
         {
-            using var rows = StoreRows.For(c, t, SelectValue).Bind("$id", 1);
+            using var rows = tx.Rows(SelectValue).Bind("$id", 1);
             rows.Read();
             throw new InvalidOperationException("a read that fails half way");
         }));
         Insert(2, "'two'");
 
-        Assert.Equal("two", m_database.Read((c, t) => ValueOf(c, t, 2)).Value);
+        Assert.Equal("two", m_database.Read(tx => ValueOf(tx, 2)).Value);
     }
 
     [Fact]
     public void AStatementThatDoesNotPrepareOrAParameterItLacksIsAnError()
     {
-        m_database.Read((c, t) =>
+        m_database.Read(tx =>
         {
-            Assert.Throws<SqliteException>(() => StoreRows.For(c, t, "SELECT value FROM no_such_table"));
-            using var rows = StoreRows.For(c, t, SelectValue);
+            Assert.Throws<SqliteException>(() => tx.Rows("SELECT value FROM no_such_table"));
+            using var rows = tx.Rows(SelectValue);
             Assert.Throws<ArgumentException>(() => rows.Bind("$name", 1));
             Assert.Throws<StoredValueException>(() =>
             {
-                using var nothing = StoreRows.For(c, t, "SELECT NULL");
+                using var nothing = tx.Rows("SELECT NULL");
                 nothing.Read();
                 return nothing.GetInt64(0);
             });
@@ -250,10 +248,10 @@ public sealed class StoreRowsTests : IDisposable
     public void ATextOfTwoStatementsIsAnErrorBeforeEitherRunsAndOneEndedBySemicolonsReads()
     {
         Insert(1, "1");
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
-            Assert.Throws<ArgumentException>(() => StoreRows.For(c, t, "UPDATE stored_values SET value = 2 WHERE id = 1; DELETE FROM stored_values"));
-            using var rows = StoreRows.For(c, t, SelectValue + " ;\n\t; ").Bind("$id", 1);
+            Assert.Throws<ArgumentException>(() => tx.Rows("UPDATE stored_values SET value = 2 WHERE id = 1; DELETE FROM stored_values"));
+            using var rows = tx.Rows(SelectValue + " ;\n\t; ").Bind("$id", 1);
             Assert.True(rows.Read());
             Assert.Equal(1, rows.GetInt64(0));
             return 0;
@@ -265,11 +263,11 @@ public sealed class StoreRowsTests : IDisposable
     {
         Insert(1, "'one'");
         // Reads on more than one connection at once, so more than one keeps its statements.
-        m_database.Read((c, t) =>
+        m_database.Read(tx =>
         {
-            using var outer = StoreRows.For(c, t, SelectValue).Bind("$id", 1);
+            using var outer = tx.Rows(SelectValue).Bind("$id", 1);
             outer.Read();
-            return m_database.Read((c2, t2) => ValueOf(c2, t2, 1));
+            return m_database.Read(tx => ValueOf(tx, 1));
         });
 
         m_database.Dispose();
@@ -279,18 +277,17 @@ public sealed class StoreRowsTests : IDisposable
         Assert.False(File.Exists(m_path + "-wal"));
     }
 
-    private void Insert(long id, string literal) => m_database.Write((c, t) =>
+    private void Insert(long id, string literal) => m_database.Write(tx =>
     {
-        using var insert = c.CreateCommand();
-        insert.Transaction = t;
+        using var insert = tx.CreateCommand();
         insert.CommandText = "INSERT INTO stored_values (id, value) VALUES ($id, " + literal + ")";
         insert.Parameters.AddWithValue("$id", id);
         return insert.ExecuteNonQuery();
     });
 
-    private static (StoreRows Rows, string? Value) ValueOf(SqliteConnection c, SqliteTransaction t, long id)
+    private static (StoreRows Rows, string? Value) ValueOf(StoreTransaction tx, long id)
     {
-        using var rows = StoreRows.For(c, t, SelectValue).Bind("$id", id);
+        using var rows = tx.Rows(SelectValue).Bind("$id", id);
         return (rows, rows.Read() ? rows.GetString(0) : null);
     }
 

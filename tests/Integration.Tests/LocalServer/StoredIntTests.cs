@@ -22,46 +22,46 @@ public sealed class StoredIntTests : IDisposable
 
     // Each read: the table it reads, as bare as the read needs it, the read's own rows holding the
     // value {v}, and rows of other players, alliances or kinds beside them.
-    private static readonly Dictionary<string, (string Column, string Table, string Own, string Others, Func<SqliteConnection, SqliteTransaction, int> Read)> s_reads = new()
+    private static readonly Dictionary<string, (string Column, string Table, string Own, string Others, Func<StoreTransaction, int> Read)> s_reads = new()
     {
         ["purchase count"] = ("player_purchases.purchase_cnt",
             "CREATE TABLE player_purchases (user_id INTEGER, product_id TEXT, purchase_cnt INTEGER, PRIMARY KEY (user_id, product_id))",
             "INSERT INTO player_purchases VALUES (1, 'deal', {v})", "INSERT INTO player_purchases VALUES (1, 'other', 3), (2, 'deal', 3)",
-            (c, t) => PurchaseRules.PurchaseCount(c, t, UserId, "deal")),
+            tx => PurchaseRules.PurchaseCount(tx, UserId, "deal")),
         ["medals"] = ("player_profiles.rating",
             "CREATE TABLE player_profiles (user_id INTEGER PRIMARY KEY, rating INTEGER)",
             "INSERT INTO player_profiles VALUES (1, {v})", "INSERT INTO player_profiles VALUES (2, 3)",
-            (c, t) => AllianceStore.Medals(c, t, UserId)),
+            tx => AllianceStore.Medals(tx, UserId)),
         ["invitations sent today"] = ("alliance_invite_days.sent",
             "CREATE TABLE alliance_invite_days (alliance_id INTEGER PRIMARY KEY, day INTEGER, sent INTEGER)",
             "INSERT INTO alliance_invite_days VALUES (7, 0, {v})", "INSERT INTO alliance_invite_days VALUES (8, 0, 3)",
-            (c, t) => AllianceInvites.SentToday(c, t, AllianceId, nowMs: 0)),
+            tx => AllianceInvites.SentToday(tx, AllianceId, nowMs: 0)),
         ["claimed tiers"] = ("player_achievements.last_reward_tier",
             "CREATE TABLE player_achievements (user_id INTEGER, achievement_id INTEGER, last_reward_tier INTEGER, PRIMARY KEY (user_id, achievement_id))",
             "INSERT INTO player_achievements VALUES (1, 5, {v})", "INSERT INTO player_achievements VALUES (1, 6, 3), (2, 5, 3)",
-            (c, t) => AchievementRules.ClaimedTiers(c, t, UserId, AchievementId)),
+            tx => AchievementRules.ClaimedTiers(tx, UserId, AchievementId)),
         // The highest of several chambers is the one read.
         ["chambers level"] = ("city_objects.lv",
             "CREATE TABLE city_objects (user_id INTEGER, serial INTEGER, object_id INTEGER, lv INTEGER, PRIMARY KEY (user_id, serial))",
             "INSERT INTO city_objects VALUES (1, 1, " + CouncilStore.CouncilChambersObjectId + ", 2), (1, 2, " + CouncilStore.CouncilChambersObjectId + ", {v})",
             "INSERT INTO city_objects VALUES (1, 3, 1, 3), (2, 1, " + CouncilStore.CouncilChambersObjectId + ", 3)",
-            (c, t) => CouncilStore.ChambersLevel(c, t, UserId)),
+            tx => CouncilStore.ChambersLevel(tx, UserId)),
         ["rubies held"] = ("player_currencies.amount",
             "CREATE TABLE player_currencies (user_id INTEGER, currency TEXT, amount INTEGER, PRIMARY KEY (user_id, currency))",
             "INSERT INTO player_currencies VALUES (1, 'rubies', {v})", "INSERT INTO player_currencies VALUES (1, 'legendaryTokens', 3), (2, 'rubies', 3)",
-            (c, t) => PlayerCurrencies.Held(c, t, UserId, PlayerCurrencies.Rubies)),
+            tx => PlayerCurrencies.Held(tx, UserId, PlayerCurrencies.Rubies)),
         // What is left after a spend is read back from the row it changed.
         ["rubies left after spending none"] = ("player_currencies.amount",
             "CREATE TABLE player_currencies (user_id INTEGER, currency TEXT, amount INTEGER, PRIMARY KEY (user_id, currency))",
             "INSERT INTO player_currencies VALUES (1, 'rubies', {v})", "INSERT INTO player_currencies VALUES (1, 'legendaryTokens', 3), (2, 'rubies', 3)",
-            (c, t) => PlayerCurrencies.Take(c, t, UserId, PlayerCurrencies.Rubies, 0)),
+            tx => PlayerCurrencies.Take(tx, UserId, PlayerCurrencies.Rubies, 0)),
         // The items of a type held, over all the rows of the type.
         ["reward inventory count"] = ("sum of player_reward_inventory.reward_count",
             "CREATE TABLE player_reward_inventory (user_id INTEGER, reward_type INTEGER, reward_index INTEGER, reward_value INTEGER, reward_period INTEGER, "
             + "reward_count INTEGER, PRIMARY KEY (user_id, reward_type, reward_index, reward_value, reward_period))",
             "INSERT INTO player_reward_inventory VALUES (1, " + Coupon + ", 1, 0, 0, 0), (1, " + Coupon + ", 2, 0, 0, {v})",
             "INSERT INTO player_reward_inventory VALUES (1, 104, 1, 0, 0, 3), (2, " + Coupon + ", 1, 0, 0, 3)",
-            (c, t) => PlayerRewardInventory.Count(c, t, UserId, PlayerRewardInventory.NameChangeCoupon)),
+            tx => PlayerRewardInventory.Count(tx, UserId, PlayerRewardInventory.NameChangeCoupon)),
     };
 
     private const string Coupon = "103";
@@ -95,12 +95,12 @@ public sealed class StoredIntTests : IDisposable
     public void AStoredNumberReadsAsStoredUpToTheLast32BitOneAndIsRefusedPastItNamingItsColumn(string read, string stored, int? expected)
     {
         var (column, table, own, others, reader) = s_reads[read];
-        AssertRead(column, table, own, others, (c, t) => reader(c, t), stored, expected);
+        AssertRead(column, table, own, others, tx => reader(tx), stored, expected);
     }
 
     // Stores the read's tables and rows, its own holding the value stored unless that is "none",
     // and holds the read to what it reads as, or to a refusal naming the column and the value.
-    private void AssertRead(string column, string table, string own, string others, Func<SqliteConnection, SqliteTransaction, long> reader, string stored, long? expected)
+    private void AssertRead(string column, string table, string own, string others, Func<StoreTransaction, long> reader, string stored, long? expected)
     {
         using var transaction = m_connection.BeginTransaction();
         Execute(transaction, table);
@@ -109,10 +109,10 @@ public sealed class StoredIntTests : IDisposable
 
         if (expected is { } value)
         {
-            Assert.Equal(value, reader(m_connection, transaction));
+            Assert.Equal(value, reader(new StoreTransaction(m_connection, transaction)));
             return;
         }
-        var refused = Assert.Throws<StoredValueException>(() => reader(m_connection, transaction));
+        var refused = Assert.Throws<StoredValueException>(() => reader(new StoreTransaction(m_connection, transaction)));
         Assert.Equal(column, Named(refused));
         // A text is named as it is written out.
         Assert.Contains((stored.StartsWith('\'') ? "\"" + stored.Trim('\'') + "\"" : stored) + " in " + column, refused.Message, StringComparison.Ordinal);
@@ -121,66 +121,66 @@ public sealed class StoredIntTests : IDisposable
     // Reads whose SQL once passed over a row by a filter (a count above 0, stars won) or a fold
     // (MAX, SUM): the column named, the table, the read's own row holding {v} beside rows of other
     // players or wars, the read, and what it reads with none of the player's own.
-    private static readonly Dictionary<string, (string Column, string Table, string Own, string Others, Func<SqliteConnection, SqliteTransaction, long> Read, long None)> s_folded = new()
+    private static readonly Dictionary<string, (string Column, string Table, string Own, string Others, Func<StoreTransaction, long> Read, long None)> s_folded = new()
     {
         ["troop request cool-down"] = ("alliance_troop_cooldowns.cool_end_ms",
             "CREATE TABLE alliance_troop_cooldowns (user_id INTEGER PRIMARY KEY, cool_end_ms INTEGER)",
             "INSERT INTO alliance_troop_cooldowns VALUES (1, {v})", "INSERT INTO alliance_troop_cooldowns VALUES (2, 3)",
-            (c, t) => AllianceRequests.TroopCoolEndMs(c, t, UserId), 0),
+            tx => AllianceRequests.TroopCoolEndMs(tx, UserId), 0),
         ["units given over a lifetime"] = ("player_donation_stats.lifetime_given",
             "CREATE TABLE player_donation_stats (user_id INTEGER PRIMARY KEY, lifetime_given INTEGER)",
             "INSERT INTO player_donation_stats VALUES (1, {v})", "INSERT INTO player_donation_stats VALUES (2, 3)",
-            (c, t) => AllianceDonations.LifetimeGiven(c, t, UserId), 0),
+            tx => AllianceDonations.LifetimeGiven(tx, UserId), 0),
         ["lifetime statistic"] = ("player_lifetime_stats.value",
             "CREATE TABLE player_lifetime_stats (user_id INTEGER, stat TEXT, value INTEGER, PRIMARY KEY (user_id, stat))",
             "INSERT INTO player_lifetime_stats VALUES (1, 'raids', {v})", "INSERT INTO player_lifetime_stats VALUES (1, 'wins', 3), (2, 'raids', 3)",
-            (c, t) => LifetimeStats.Get(c, t, UserId, "raids"), 0),
+            tx => LifetimeStats.Get(tx, UserId, "raids"), 0),
         // The best attack on a base counts; another attack of the side on it won 1 star.
         ["a side's war stars"] = ("ww_attacks.stars", WarTables,
             "INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 50, {v}, 0)",
             "INSERT INTO ww_bases VALUES ('w', 1, 7), ('w', 2, 7), ('w', 3, 8); INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 2, 50, 1, 0), ('w', 3, 60, 3, 0)",
-            (c, t) => CommandPostLoot.SideStars(c, t, "w", AllianceId).Own, 1),
+            tx => CommandPostLoot.SideStars(tx, "w", AllianceId).Own, 1),
         // The loot of the attacks that won a star, this one's among them.
         ["war loot"] = ("ww_attacks.gold", WarTables,
             "INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 50, 2, {v})",
             "INSERT INTO ww_bases VALUES ('w', 1, 7); INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 60, 0, 5), ('w', 2, 50, 2, 5)",
-            (c, t) => CommandPostLoot.Earned(c, t, "w", UserId)[0], 0),
+            tx => CommandPostLoot.Earned(tx, "w", UserId)[0], 0),
         // A card runs while its end is ahead of the moment asked about, here 1 ms.
         ["monthly card running"] = ("player_monthly_cards.end_ms",
             "CREATE TABLE player_monthly_cards (user_id INTEGER PRIMARY KEY, end_ms INTEGER, day_amount INTEGER, last_day INTEGER)",
             "INSERT INTO player_monthly_cards VALUES (1, {v}, 10, 0)", "INSERT INTO player_monthly_cards VALUES (2, 9, 10, 0)",
             // It reads as 2 while it runs, as the row of 2 stored reads.
-            (c, t) => PurchaseRules.CardRuns(c, t, UserId, nowMs: 1) ? 2 : 0, 0),
+            tx => PurchaseRules.CardRuns(tx, UserId, nowMs: 1) ? 2 : 0, 0),
         ["stars of a looting attack"] = ("ww_attacks.stars", WarTables,
             "INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 50, {v}, 100)",
             "INSERT INTO ww_bases VALUES ('w', 1, 7); INSERT INTO ww_attacks (war_id, attacker_id, target_id, stars, gold) VALUES ('w', 1, 60, 0, 5), ('w', 2, 50, 2, 5)",
-            (c, t) => CommandPostLoot.Earned(c, t, "w", UserId)[0], 0),
+            tx => CommandPostLoot.Earned(tx, "w", UserId)[0], 0),
         // Claims the player made, read as 0 or left out, would be paid again.
         ["claimed council milestone"] = ("council_claimed_milestones.milestone_id",
             "CREATE TABLE council_claimed_milestones (user_id INTEGER, milestone_id INTEGER)",
             "INSERT INTO council_claimed_milestones VALUES (1, {v})", "INSERT INTO council_claimed_milestones VALUES (2, 3)",
-            (c, t) => CouncilRules.ClaimedMilestones(c, t, UserId).Sum(), 0),
+            tx => CouncilRules.ClaimedMilestones(tx, UserId).Sum(), 0),
         ["claimed council entry"] = ("council_claimed_entries.rarity",
             "CREATE TABLE council_claimed_entries (user_id INTEGER, councilor_id INTEGER, chamber INTEGER, rarity INTEGER)",
             "INSERT INTO council_claimed_entries VALUES (1, 4, 1, {v})", "INSERT INTO council_claimed_entries VALUES (2, 4, 1, 3)",
-            (c, t) => CouncilGachaStore.ClaimedEntries(c, t, UserId).Sum(e => e.Rarity), 0),
+            tx => CouncilGachaStore.ClaimedEntries(tx, UserId).Sum(e => e.Rarity), 0),
         ["council standard claim"] = ("council_gacha_state.standard_claim_ms", CouncilGachaTable,
             "INSERT INTO council_gacha_state VALUES (1, {v}, 0, 0, 0)", "INSERT INTO council_gacha_state VALUES (2, 3, 0, 0, 0)",
-            (c, t) => CouncilGachaStore.Read(c, t, UserId).StandardClaimMs, 0),
+            tx => CouncilGachaStore.Read(tx, UserId).StandardClaimMs, 0),
         ["council first pack"] = ("council_gacha_state.ftue_claimed", CouncilGachaTable,
             "INSERT INTO council_gacha_state VALUES (1, 0, 0, 0, {v})", "INSERT INTO council_gacha_state VALUES (2, 0, 0, 0, 3)",
-            (c, t) => CouncilGachaStore.Read(c, t, UserId).FtueClaimed ? 2 : 0, 0),
+            tx => CouncilGachaStore.Read(tx, UserId).FtueClaimed ? 2 : 0, 0),
         // A departure read as never would open the wait to rejoin at once.
         ["left the alliance at"] = ("alliance_departures.left_ms",
             "CREATE TABLE alliance_departures (user_id INTEGER, alliance_id INTEGER, left_ms INTEGER, PRIMARY KEY (user_id, alliance_id))",
             "INSERT INTO alliance_departures VALUES (1, 7, {v})", "INSERT INTO alliance_departures VALUES (1, 8, 3), (2, 7, 3)",
-            (c, t) => AllianceStore.LeftAtMs(c, t, UserId, AllianceId) ?? 0, 0),
+            tx => AllianceStore.LeftAtMs(tx, UserId, AllianceId) ?? 0, 0),
         // A harvest time read as 0 would pay the museum's production since 1970; with no record the city's start counts.
         ["museum harvest"] = ("player_museums.last_harvest_ms",
             "CREATE TABLE player_museums (user_id INTEGER PRIMARY KEY, fragments INTEGER, last_harvest_ms INTEGER); "
             + "CREATE TABLE player_profiles (user_id INTEGER PRIMARY KEY, created_ms INTEGER); INSERT INTO player_profiles VALUES (1, 7)",
             "INSERT INTO player_museums VALUES (1, 0, {v})", "INSERT INTO player_museums VALUES (2, 0, 3)",
-            (c, t) => PlayerCity.MuseumRecord(c, t, UserId).LastHarvestMs, 7),
+            tx => PlayerCity.MuseumRecord(tx, UserId).LastHarvestMs, 7),
     };
 
     private const string CouncilGachaTable =
@@ -231,10 +231,10 @@ public sealed class StoredIntTests : IDisposable
 
         if (expected is { } value)
         {
-            Assert.Equal(value, BattleStore.ShieldEnd(m_connection, transaction, UserId));
+            Assert.Equal(value, BattleStore.ShieldEnd(new StoreTransaction(m_connection, transaction), UserId));
             return;
         }
-        var refused = Assert.Throws<StoredValueException>(() => BattleStore.ShieldEnd(m_connection, transaction, UserId));
+        var refused = Assert.Throws<StoredValueException>(() => BattleStore.ShieldEnd(new StoreTransaction(m_connection, transaction), UserId));
         Assert.Equal("player_profiles.shield_ms", Named(refused));
     }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -76,7 +75,7 @@ internal sealed class AllianceGiftRules
     /// A purchase of <paramref name="giftId"/> by <paramref name="buyerId"/> at <paramref name="nowMs"/>:
     /// one gift for every player member of the alliance. The new billing id, or 0 for a gift id without a row.
     /// </summary>
-    public long Give(SqliteConnection c, SqliteTransaction t, long allianceId, long buyerId, string buyerName, string giftId, long nowMs)
+    public long Give(StoreTransaction tx, long allianceId, long buyerId, string buyerName, string giftId, long nowMs)
     {
         if (Get(giftId) is not { } gift)
         {
@@ -84,14 +83,14 @@ internal sealed class AllianceGiftRules
             return 0;
         }
         long expireMs = nowMs + gift.ExpireHours * 3_600_000L;
-        using (var insert = BattleStore.Command(c, t, """
+        using (var insert = tx.Command("""
                    INSERT INTO gift_purchases (alliance_id, buyer_id, buyer_name, gift_id, bought_ms, expire_ms)
                    VALUES ($a, $buyer, $name, $gift, $now, $expire)
                    """, ("$a", allianceId), ("$buyer", buyerId), ("$name", buyerName), ("$gift", giftId), ("$now", nowMs), ("$expire", expireMs)))
             insert.ExecuteNonQuery();
         long billingId;
-        using (var last = BattleStore.Command(c, t, "SELECT last_insert_rowid()")) billingId = (long)last.ExecuteScalar()!;
-        BattleStore.Execute(c, t, """
+        using (var last = tx.Command("SELECT last_insert_rowid()")) billingId = (long)last.ExecuteScalar()!;
+        tx.Execute("""
             INSERT INTO alliance_gifts (user_id, billing_id)
             SELECT m.user_id, $billing FROM alliance_members m
             WHERE m.alliance_id = $a AND m.joined_ms <= $now AND m.user_id NOT IN (SELECT user_id FROM alliance_bots)
@@ -100,10 +99,10 @@ internal sealed class AllianceGiftRules
     }
 
     /// <summary>The player's unopened gifts as "user_gift" lists them.</summary>
-    public static JsonObject List(SqliteConnection c, SqliteTransaction t, long userId)
+    public static JsonObject List(StoreTransaction tx, long userId)
     {
         var gifts = new JsonObject();
-        using var row = StoreRows.For(c, t, """
+        using var row = tx.Rows("""
             SELECT p.billing_id, p.buyer_name, p.gift_id, p.expire_ms FROM alliance_gifts g JOIN gift_purchases p ON p.billing_id = g.billing_id
             WHERE g.user_id = $u AND g.opened_ms = 0 ORDER BY p.billing_id
             """).Bind("$u", userId);
@@ -131,7 +130,7 @@ internal sealed class AllianceGiftRules
     /// granting their rewards; the granted rewards in list order and the inventory items they
     /// changed, as they stand after, or the refusal.
     /// </summary>
-    public int Open(SqliteConnection c, SqliteTransaction t, long userId, IReadOnlyList<long> billingIds, long nowMs, out JsonArray granted,
+    public int Open(StoreTransaction tx, long userId, IReadOnlyList<long> billingIds, long nowMs, out JsonArray granted,
         out JsonArray changed)
     {
         granted = new JsonArray();
@@ -143,7 +142,7 @@ internal sealed class AllianceGiftRules
         {
             string? giftId = null;
             long expireMs = 0;
-            using (var select = BattleStore.Command(c, t, """
+            using (var select = tx.Command("""
                        SELECT p.gift_id, p.expire_ms FROM alliance_gifts g JOIN gift_purchases p ON p.billing_id = g.billing_id
                        WHERE g.user_id = $u AND g.billing_id = $b AND g.opened_ms = 0
                        """, ("$u", userId), ("$b", billingId)))
@@ -156,11 +155,11 @@ internal sealed class AllianceGiftRules
                 }
             }
             if (giftId is null || !Claimable(expireMs, nowMs)) return GiftNotClaimable;
-            BattleStore.Execute(c, t, "UPDATE alliance_gifts SET opened_ms = $now WHERE user_id = $u AND billing_id = $b",
+            tx.Execute("UPDATE alliance_gifts SET opened_ms = $now WHERE user_id = $u AND billing_id = $b",
                 ("$now", nowMs), ("$u", userId), ("$b", billingId));
             foreach (var reward in Get(giftId)?.Rewards ?? Array.Empty<Reward>())
             {
-                var item = PlayerRewardInventory.Add(c, t, userId, new PlayerRewardInventory.Item(reward.Type, reward.Index, reward.Value, 0, reward.Count));
+                var item = PlayerRewardInventory.Add(tx, userId, new PlayerRewardInventory.Item(reward.Type, reward.Index, reward.Value, 0, reward.Count));
                 items[(item.Type, item.Index, item.Value)] = item;
                 granted.Add(new JsonObject
                 {

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -42,34 +41,34 @@ internal sealed partial class AllianceLawRules
     /// than the law's last level), counts it in the member's day, and answers the law and every law
     /// it unlocked.
     /// </summary>
-    public int Contribute(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, string? lawName, int contributionNum,
+    public int Contribute(PlayerCity city, StoreTransaction tx, long userId, string? lawName, int contributionNum,
         Func<int, int> roll, long nowMs, out Contribution? result)
     {
         result = null;
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } member) return AllianceStatus.NotMember;
+        if (AllianceStore.MembershipOf(tx, userId) is not { } member) return AllianceStatus.NotMember;
         if (Get(lawName) is not { } law) return GameEnvelope.BadRequestStatusCode;
         long today = AllianceLawStore.DayOf(nowMs);
         if (AllianceLawStore.DayOf(member.JoinedMs) == today) return SameDayJoinStatus;
-        var tally = AllianceLawStore.TallyOf(c, t, member.AllianceId, userId, today);
+        var tally = AllianceLawStore.TallyOf(tx, member.AllianceId, userId, today);
         // A day's count at its maximum has no next number to price.
         if (!StoredCount.HasRoom(tally.Contributions)) return NoPriceStatus;
         if (contributionNum != StoredCount.Next(tally.Contributions)) return StaleContributionStatus;
-        var points = AllianceLawStore.Points(c, t, member.AllianceId);
+        var points = AllianceLawStore.Points(tx, member.AllianceId);
         var levels = AllianceLawStore.Levels(this, points);
         int before = points.GetValueOrDefault(law.Name);
         if (law.LevelAt(before) >= law.MaxLevel) return MaxLevelStatus;
         if (IsLocked(law, levels)) return LockedStatus;
         int parliamentLevel = ParliamentLevel(city, nowMs);
         if (parliamentLevel < 1) return NoParliamentStatus;
-        var techs = new ResearchStore(c, t, userId).All(ResearchPaths.Tech);
+        var techs = new ResearchStore(tx, userId).All(ResearchPaths.Tech);
         if (Price(law, city.Age, tally.Contributions, Discount(law.Resource, techs, levels)) is not { Amount: > 0 } price) return NoPriceStatus;
         if (!city.TryCharge(price.Resource, price.Amount)) return AllianceStatus.CostNotHeld;
         var weights = Multipliers(parliamentLevel, techs) ?? [];
         int sum = weights.Sum(w => w.Weight);
         int multiplier = Draw(weights, sum > 0 ? Math.Clamp(roll(sum), 0, sum - 1) : 0);
         int gained = BasePoints * multiplier;
-        var changed = AddPoints(c, t, member.AllianceId, law, points, gained);
-        result = new Contribution(multiplier, AllianceLawStore.Count(c, t, member.AllianceId, userId, today, gained), changed);
+        var changed = AddPoints(tx, member.AllianceId, law, points, gained);
+        result = new Contribution(multiplier, AllianceLawStore.Count(tx, member.AllianceId, userId, today, gained), changed);
         return 0;
     }
 
@@ -77,12 +76,12 @@ internal sealed partial class AllianceLawRules
     /// Adds <paramref name="gained"/> points to <paramref name="law"/> of the alliance (up to the
     /// points of its last level) and answers its slot and the slots of the laws it unlocked.
     /// </summary>
-    public JsonObject AddPoints(SqliteConnection c, SqliteTransaction t, long allianceId, Law law, Dictionary<string, int> points, int gained)
+    public JsonObject AddPoints(StoreTransaction tx, long allianceId, Law law, Dictionary<string, int> points, int gained)
     {
         var levelsBefore = AllianceLawStore.Levels(this, points);
         int after = (int)Math.Min((long)points.GetValueOrDefault(law.Name) + gained, law.TotalPoints);
         points[law.Name] = after;
-        AllianceLawStore.SetPoints(c, t, allianceId, law.Name, after);
+        AllianceLawStore.SetPoints(tx, allianceId, law.Name, after);
         var levelsAfter = AllianceLawStore.Levels(this, points);
         var changed = new JsonObject { [law.Name] = AllianceLawStore.Slot(allianceId, law, after, levelsAfter) };
         foreach (var other in Laws)
@@ -97,14 +96,14 @@ internal sealed partial class AllianceLawRules
     /// sends the same request to set and to clear). Refused for the player in no alliance, a law of
     /// no name or without levels (bad request), and a lower rank (<see cref="AllianceStatus.LackAuthority"/>).
     /// </summary>
-    public int Highlight(SqliteConnection c, SqliteTransaction t, long userId, string? lawName, out string topLaw)
+    public int Highlight(StoreTransaction tx, long userId, string? lawName, out string topLaw)
     {
         topLaw = string.Empty;
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } member) return AllianceStatus.NotMember;
+        if (AllianceStore.MembershipOf(tx, userId) is not { } member) return AllianceStatus.NotMember;
         if (Get(lawName) is not { } law) return GameEnvelope.BadRequestStatusCode;
         if (member.Rank is not (AllianceRank.LEADER or AllianceRank.COLEADER)) return AllianceStatus.LackAuthority;
-        topLaw = AllianceLawStore.TopLaw(c, t, member.AllianceId) == law.Name ? string.Empty : law.Name;
-        AllianceLawStore.SetTopLaw(c, t, member.AllianceId, topLaw);
+        topLaw = AllianceLawStore.TopLaw(tx, member.AllianceId) == law.Name ? string.Empty : law.Name;
+        AllianceLawStore.SetTopLaw(tx, member.AllianceId, topLaw);
         return 0;
     }
 
@@ -113,7 +112,7 @@ internal sealed partial class AllianceLawRules
     /// amount of the law effect "alliance_speedup_assist_count_" and the request's kind ("building",
     /// "library", "university") the alliance's laws give; <paramref name="fallback"/> when they give none.
     /// </summary>
-    public int MaxAssists(SqliteConnection c, SqliteTransaction t, long allianceId, AllianceSpeedupType type, int fallback)
+    public int MaxAssists(StoreTransaction tx, long allianceId, AllianceSpeedupType type, int fallback)
     {
         string effect = "alliance_speedup_assist_count_" + type switch
         {
@@ -121,7 +120,7 @@ internal sealed partial class AllianceLawRules
             AllianceSpeedupType.UNIVERSITY_SPEEDUP => "university",
             _ => "building",
         };
-        int assists = LawEffect(effect, AllianceLawStore.Levels(this, AllianceLawStore.Points(c, t, allianceId)));
+        int assists = LawEffect(effect, AllianceLawStore.Levels(this, AllianceLawStore.Points(tx, allianceId)));
         return assists > 0 ? assists : fallback;
     }
 
@@ -138,28 +137,28 @@ internal sealed partial class AllianceLawRules
     /// Raises the alliance's experience to at least <paramref name="xp"/> and its level to the one
     /// that experience reaches (never lower than it was); the alliance's level after it.
     /// </summary>
-    public int SeedExperience(SqliteConnection c, SqliteTransaction t, long allianceId, int xp)
+    public int SeedExperience(StoreTransaction tx, long allianceId, int xp)
     {
-        BattleStore.Execute(c, t, "UPDATE alliances SET alliance_xp = MAX(alliance_xp, $xp) WHERE alliance_id = $a", ("$a", allianceId), ("$xp", xp));
-        return RaiseLevel(c, t, allianceId);
+        tx.Execute("UPDATE alliances SET alliance_xp = MAX(alliance_xp, $xp) WHERE alliance_id = $a", ("$a", allianceId), ("$xp", xp));
+        return RaiseLevel(tx, allianceId);
     }
 
     /// <summary>
     /// Adds <paramref name="xp"/> to the alliance's experience (none for a negative amount) and
     /// raises its level to the one the experience reaches; the alliance's level after it.
     /// </summary>
-    public int AddExperience(SqliteConnection c, SqliteTransaction t, long allianceId, int xp)
+    public int AddExperience(StoreTransaction tx, long allianceId, int xp)
     {
-        BattleStore.Execute(c, t, "UPDATE alliances SET alliance_xp = MIN(alliance_xp + $xp, 2147483647) WHERE alliance_id = $a",
+        tx.Execute("UPDATE alliances SET alliance_xp = MIN(alliance_xp + $xp, 2147483647) WHERE alliance_id = $a",
             ("$a", allianceId), ("$xp", Math.Max(0, xp)));
-        return RaiseLevel(c, t, allianceId);
+        return RaiseLevel(tx, allianceId);
     }
 
-    private int RaiseLevel(SqliteConnection c, SqliteTransaction t, long allianceId)
+    private int RaiseLevel(StoreTransaction tx, long allianceId)
     {
-        long held = BattleStore.Scalar(c, t, "SELECT alliance_xp FROM alliances WHERE alliance_id = $a", ("$a", allianceId));
+        long held = tx.Scalar("SELECT alliance_xp FROM alliances WHERE alliance_id = $a", ("$a", allianceId));
         int level = AllianceLevelAt((int)Math.Clamp(held, 0, int.MaxValue));
-        BattleStore.Execute(c, t, "UPDATE alliances SET alliance_level = MAX(alliance_level, $level) WHERE alliance_id = $a", ("$a", allianceId), ("$level", level));
-        return BattleStore.StoredInt(c, t, "SELECT alliance_level FROM alliances WHERE alliance_id = $a", ("$a", allianceId)) ?? 0;
+        tx.Execute("UPDATE alliances SET alliance_level = MAX(alliance_level, $level) WHERE alliance_id = $a", ("$a", allianceId), ("$level", level));
+        return tx.StoredInt("SELECT alliance_level FROM alliances WHERE alliance_id = $a", ("$a", allianceId)) ?? 0;
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -12,22 +11,22 @@ internal sealed partial class AllianceRules
     /// <see cref="CreateCost"/>. Otherwise the cost is charged, the alliance stored with the player
     /// as its owner and leader, and <paramref name="created"/> is the new alliance.
     /// </summary>
-    public int Create(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, string name, int crest, string motto, string description,
+    public int Create(PlayerCity city, StoreTransaction tx, long userId, string name, int crest, string motto, string description,
         string? privacyName, int ratingRequirement, long nowMs, out StoredAlliance? created)
     {
         created = null;
-        if (AllianceStore.MembershipOf(c, t, userId) is not null) return AllianceStatus.AlreadyMember;
+        if (AllianceStore.MembershipOf(tx, userId) is not null) return AllianceStatus.AlreadyMember;
         if (Settings(name, crest, motto, description, privacyName, ratingRequirement) is not { } settings) return GameEnvelope.BadRequestStatusCode;
         if (ChosenName.Check(name) is not ChosenName.Fault.None and var fault)
         {
             ServerLog.Warning("alliance founding refused: " + ChosenName.Describe(fault));
             return GameEnvelope.BadRequestStatusCode;
         }
-        if (AllianceStore.NameTaken(c, t, ChosenName.Key(settings.Name), 0)) return AllianceStatus.NameTaken;
+        if (AllianceStore.NameTaken(tx, ChosenName.Key(settings.Name), 0)) return AllianceStatus.NameTaken;
         if (!city.TryCharge(GoldTag, CreateCost)) return AllianceStatus.CostNotHeld;
-        long allianceId = AllianceStore.Create(c, t, settings, userId, nowMs);
-        AllianceStore.AddMember(c, t, userId, allianceId, AllianceRank.LEADER, nowMs);
-        created = AllianceStore.Read(c, t, allianceId);
+        long allianceId = AllianceStore.Create(tx, settings, userId, nowMs);
+        AllianceStore.AddMember(tx, userId, allianceId, AllianceRank.LEADER, nowMs);
+        created = AllianceStore.Read(tx, allianceId);
         return 0;
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -21,14 +20,14 @@ internal sealed partial class AllianceRules
     /// takes the units out of <paramref name="army"/> (the caller commits it) and records it
     /// (<see cref="AllianceDonations.Record"/>); the request after it is given back.
     /// </summary>
-    public int Donate(SqliteConnection c, SqliteTransaction t, TroopRules troops, PlayerArmy army, long donorId, long targetId,
+    public int Donate(StoreTransaction tx, TroopRules troops, PlayerArmy army, long donorId, long targetId,
         IReadOnlyDictionary<int, int> batch, out AllianceRequests.TroopRequest? after)
     {
         after = null;
         if (batch.Count == 0 || batch.Values.Any(count => count < 1)) return GameEnvelope.BadRequestStatusCode;
-        if (AllianceStore.MembershipOf(c, t, donorId) is not { } donor) return AllianceStatus.NotMember;
-        if (targetId == donorId || AllianceStore.MembershipOf(c, t, targetId)?.AllianceId != donor.AllianceId
-            || AllianceRequests.TroopRequestOf(c, t, donor.AllianceId, targetId, donorId) is not { } open)
+        if (AllianceStore.MembershipOf(tx, donorId) is not { } donor) return AllianceStatus.NotMember;
+        if (targetId == donorId || AllianceStore.MembershipOf(tx, targetId)?.AllianceId != donor.AllianceId
+            || AllianceRequests.TroopRequestOf(tx, donor.AllianceId, targetId, donorId) is not { } open)
             return AllianceStatus.TroopRequestDenied;
         var donatable = DonatableTroopIds(troops).ToHashSet();
         var given = new List<AllianceDonations.Given>();
@@ -43,8 +42,8 @@ internal sealed partial class AllianceRules
         }
         if (housing > open.FreeSpace || open.DonateCount + units > MaxTroopDonations) return AllianceStatus.TroopCountMax;
         foreach (var g in given) army.Finished[g.ObjectId] -= g.Count;
-        AllianceDonations.Record(c, t, targetId, donorId, given);
-        after = AllianceRequests.TroopRequestOf(c, t, donor.AllianceId, targetId, donorId);
+        AllianceDonations.Record(tx, targetId, donorId, given);
+        after = AllianceRequests.TroopRequestOf(tx, donor.AllianceId, targetId, donorId);
         return 0;
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -18,17 +17,17 @@ internal sealed partial class AllianceRules
     /// A player who blacklisted the alliance is not told: the invitation counts as sent but is not
     /// stored, so the inviter learns nothing of the blacklist.
     /// </summary>
-    public static int Invite(SqliteConnection c, SqliteTransaction t, long userId, long targetId, long nowMs)
+    public static int Invite(StoreTransaction tx, long userId, long targetId, long nowMs)
     {
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } inviter) return AllianceStatus.NotMember;
+        if (AllianceStore.MembershipOf(tx, userId) is not { } inviter) return AllianceStatus.NotMember;
         if (inviter.Rank < AllianceRank.COLEADER) return AllianceStatus.LackAuthority;
-        if (!AllianceStore.IsKnownUser(c, t, targetId)) return AllianceStatus.NoSuchMember;
-        if (AllianceStore.MembershipOf(c, t, targetId) is not null) return AllianceStatus.AlreadyMember;
-        if (AllianceInvites.Has(c, t, targetId, inviter.AllianceId)) return AllianceStatus.AlreadyInvited;
-        if (AllianceInvites.SentToday(c, t, inviter.AllianceId, nowMs) >= DailyInviteLimit) return AllianceStatus.InvitesUsedUp;
-        AllianceInvites.CountSent(c, t, inviter.AllianceId, nowMs);
-        if (!AllianceInvites.IsBlacklisted(c, t, targetId, inviter.AllianceId))
-            AllianceInvites.Add(c, t, targetId, inviter.AllianceId, userId, AllianceStore.NameOf(c, t, userId), nowMs);
+        if (!AllianceStore.IsKnownUser(tx, targetId)) return AllianceStatus.NoSuchMember;
+        if (AllianceStore.MembershipOf(tx, targetId) is not null) return AllianceStatus.AlreadyMember;
+        if (AllianceInvites.Has(tx, targetId, inviter.AllianceId)) return AllianceStatus.AlreadyInvited;
+        if (AllianceInvites.SentToday(tx, inviter.AllianceId, nowMs) >= DailyInviteLimit) return AllianceStatus.InvitesUsedUp;
+        AllianceInvites.CountSent(tx, inviter.AllianceId, nowMs);
+        if (!AllianceInvites.IsBlacklisted(tx, targetId, inviter.AllianceId))
+            AllianceInvites.Add(tx, targetId, inviter.AllianceId, userId, AllianceStore.NameOf(tx, userId), nowMs);
         return 0;
     }
 
@@ -38,14 +37,14 @@ internal sealed partial class AllianceRules
     /// not stored or that holds no invitation for the player, within the rejoin wait of leaving it,
     /// and when it is full. Joining consumes the player's invitations.
     /// </summary>
-    public int AcceptInvite(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, long nowMs, out StoredAlliance? joined)
+    public int AcceptInvite(StoreTransaction tx, long userId, long allianceId, long nowMs, out StoredAlliance? joined)
     {
         joined = null;
-        if (AllianceStore.MembershipOf(c, t, userId) is not null) return AllianceStatus.AlreadyMember;
-        if (AllianceStore.Read(c, t, allianceId) is not { } alliance || !AllianceInvites.Has(c, t, userId, allianceId)) return AllianceStatus.NoSuchAlliance;
-        if (InRejoinWait(c, t, userId, allianceId, nowMs)) return AllianceStatus.RejoinWait;
+        if (AllianceStore.MembershipOf(tx, userId) is not null) return AllianceStatus.AlreadyMember;
+        if (AllianceStore.Read(tx, allianceId) is not { } alliance || !AllianceInvites.Has(tx, userId, allianceId)) return AllianceStatus.NoSuchAlliance;
+        if (InRejoinWait(tx, userId, allianceId, nowMs)) return AllianceStatus.RejoinWait;
         if (alliance.MemberCount >= MemberCap) return AllianceStatus.Full;
-        joined = Seat(c, t, userId, allianceId, nowMs);
+        joined = Seat(tx, userId, allianceId, nowMs);
         return 0;
     }
 
@@ -53,11 +52,11 @@ internal sealed partial class AllianceRules
     /// Refusing an invitation drops it and, with <paramref name="blacklisted"/>, puts the alliance on
     /// the player's invitation blacklist; refused when the player holds no invitation from it.
     /// </summary>
-    public static int RejectInvite(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, bool blacklisted)
+    public static int RejectInvite(StoreTransaction tx, long userId, long allianceId, bool blacklisted)
     {
-        if (!AllianceInvites.Has(c, t, userId, allianceId)) return AllianceStatus.NoSuchAlliance;
-        AllianceInvites.Remove(c, t, userId, allianceId);
-        if (blacklisted && AllianceStore.Read(c, t, allianceId) is { } alliance) AllianceInvites.Blacklist(c, t, userId, alliance);
+        if (!AllianceInvites.Has(tx, userId, allianceId)) return AllianceStatus.NoSuchAlliance;
+        AllianceInvites.Remove(tx, userId, allianceId);
+        if (blacklisted && AllianceStore.Read(tx, allianceId) is { } alliance) AllianceInvites.Blacklist(tx, userId, alliance);
         return 0;
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -11,20 +10,20 @@ internal sealed partial class AllianceRules
     /// applicant who is by now a member of an alliance and for a full alliance; otherwise it seats
     /// the applicant as an ally, which drops their join requests everywhere.
     /// </summary>
-    public int JoinResponse(SqliteConnection c, SqliteTransaction t, long userId, long applicantId, bool accept, long nowMs)
+    public int JoinResponse(StoreTransaction tx, long userId, long applicantId, bool accept, long nowMs)
     {
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } member) return AllianceStatus.NotMember;
+        if (AllianceStore.MembershipOf(tx, userId) is not { } member) return AllianceStatus.NotMember;
         if (member.Rank < AllianceRank.COLEADER) return AllianceStatus.LackAuthority;
-        if (!AllianceRequests.HasJoinRequest(c, t, applicantId, member.AllianceId)) return AllianceStatus.NoSuchJoinRequest;
+        if (!AllianceRequests.HasJoinRequest(tx, applicantId, member.AllianceId)) return AllianceStatus.NoSuchJoinRequest;
         if (!accept)
         {
-            AllianceRequests.DropJoinRequest(c, t, applicantId, member.AllianceId);
+            AllianceRequests.DropJoinRequest(tx, applicantId, member.AllianceId);
             return 0;
         }
-        if (AllianceStore.MembershipOf(c, t, applicantId) is not null) return AllianceStatus.AlreadyMember;
-        if (AllianceStore.MemberCount(c, t, member.AllianceId) >= MemberCap) return AllianceStatus.Full;
-        AllianceStore.AddMember(c, t, applicantId, member.AllianceId, AllianceRank.ALLY, nowMs);
-        AllianceMemberEvents.Record(c, t, member.AllianceId, userId, ChatRules.AcceptedKind, applicantId, nowMs);
+        if (AllianceStore.MembershipOf(tx, applicantId) is not null) return AllianceStatus.AlreadyMember;
+        if (AllianceStore.MemberCount(tx, member.AllianceId) >= MemberCap) return AllianceStatus.Full;
+        AllianceStore.AddMember(tx, applicantId, member.AllianceId, AllianceRank.ALLY, nowMs);
+        AllianceMemberEvents.Record(tx, member.AllianceId, userId, ChatRules.AcceptedKind, applicantId, nowMs);
         return 0;
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -11,34 +10,34 @@ internal sealed partial class AllianceRules
     /// leader promoting a co-leader hands the leadership over: the co-leader becomes the leader and
     /// owner, the leader a co-leader. The player's client may announce the change in the chat.
     /// </summary>
-    public static int ChangeRank(SqliteConnection c, SqliteTransaction t, long userId, long targetId, bool promote, long nowMs)
+    public static int ChangeRank(StoreTransaction tx, long userId, long targetId, bool promote, long nowMs)
     {
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } player) return AllianceStatus.NotMember;
-        if (AllianceStore.MembershipOf(c, t, targetId) is not { } target || target.AllianceId != player.AllianceId) return AllianceStatus.NoSuchMember;
+        if (AllianceStore.MembershipOf(tx, userId) is not { } player) return AllianceStatus.NotMember;
+        if (AllianceStore.MembershipOf(tx, targetId) is not { } target || target.AllianceId != player.AllianceId) return AllianceStatus.NoSuchMember;
         if (target.Rank >= player.Rank) return AllianceStatus.LackAuthority;
         if (!promote)
         {
             if (target.Rank == AllianceRank.ALLY) return AllianceStatus.CannotDemote;
-            AllianceStore.SetRank(c, t, targetId, target.Rank - 1, nowMs);
-            AllianceMemberEvents.Void(c, t, player.AllianceId, ChatRules.PromotedKind, targetId);
-            AllianceMemberEvents.Record(c, t, player.AllianceId, userId, ChatRules.DemotedKind, targetId, nowMs);
+            AllianceStore.SetRank(tx, targetId, target.Rank - 1, nowMs);
+            AllianceMemberEvents.Void(tx, player.AllianceId, ChatRules.PromotedKind, targetId);
+            AllianceMemberEvents.Record(tx, player.AllianceId, userId, ChatRules.DemotedKind, targetId, nowMs);
             return 0;
         }
         if (player.Rank == AllianceRank.COLEADER && target.Rank == AllianceRank.COUNCIL) return AllianceStatus.LackAuthority;
         if (target.Rank == AllianceRank.COLEADER)
         {
-            AllianceStore.SetRank(c, t, targetId, AllianceRank.LEADER, nowMs);
-            AllianceStore.SetRank(c, t, userId, AllianceRank.COLEADER, nowMs);
-            AllianceStore.SetOwner(c, t, player.AllianceId, targetId);
+            AllianceStore.SetRank(tx, targetId, AllianceRank.LEADER, nowMs);
+            AllianceStore.SetRank(tx, userId, AllianceRank.COLEADER, nowMs);
+            AllianceStore.SetOwner(tx, player.AllianceId, targetId);
             // The leader handing over steps down: a held promotion of theirs no longer stands.
-            AllianceMemberEvents.Void(c, t, player.AllianceId, ChatRules.PromotedKind, userId);
+            AllianceMemberEvents.Void(tx, player.AllianceId, ChatRules.PromotedKind, userId);
         }
         else
         {
-            AllianceStore.SetRank(c, t, targetId, target.Rank + 1, nowMs);
+            AllianceStore.SetRank(tx, targetId, target.Rank + 1, nowMs);
         }
-        AllianceMemberEvents.Void(c, t, player.AllianceId, ChatRules.DemotedKind, targetId);
-        AllianceMemberEvents.Record(c, t, player.AllianceId, userId, ChatRules.PromotedKind, targetId, nowMs);
+        AllianceMemberEvents.Void(tx, player.AllianceId, ChatRules.DemotedKind, targetId);
+        AllianceMemberEvents.Record(tx, player.AllianceId, userId, ChatRules.PromotedKind, targetId, nowMs);
         return 0;
     }
 
@@ -48,14 +47,14 @@ internal sealed partial class AllianceRules
     /// outside the player's alliance as already gone. The removed member waits to rejoin as one who left.
     /// The player's client may announce the removal in the chat.
     /// </summary>
-    public static int Kick(SqliteConnection c, SqliteTransaction t, long userId, long targetId, long nowMs)
+    public static int Kick(StoreTransaction tx, long userId, long targetId, long nowMs)
     {
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } player) return AllianceStatus.NotMember;
-        if (AllianceStore.MembershipOf(c, t, targetId) is not { } target || target.AllianceId != player.AllianceId)
-            return AllianceStore.IsKnownUser(c, t, targetId) ? AllianceStatus.AlreadyLeft : AllianceStatus.NoSuchMember;
+        if (AllianceStore.MembershipOf(tx, userId) is not { } player) return AllianceStatus.NotMember;
+        if (AllianceStore.MembershipOf(tx, targetId) is not { } target || target.AllianceId != player.AllianceId)
+            return AllianceStore.IsKnownUser(tx, targetId) ? AllianceStatus.AlreadyLeft : AllianceStatus.NoSuchMember;
         if (player.Rank < AllianceRank.COLEADER || target.Rank >= player.Rank) return AllianceStatus.LackAuthority;
-        AllianceStore.RemoveMember(c, t, targetId, player.AllianceId, nowMs);
-        AllianceMemberEvents.Record(c, t, player.AllianceId, userId, ChatRules.RemovalKind, targetId, nowMs);
+        AllianceStore.RemoveMember(tx, targetId, player.AllianceId, nowMs);
+        AllianceMemberEvents.Record(tx, player.AllianceId, userId, ChatRules.RemovalKind, targetId, nowMs);
         return 0;
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -12,18 +11,18 @@ internal sealed partial class AllianceRules
     public const int SuggestedLimit = 20;
 
     /// <summary>The listed alliances by a part of their name and their members' least medals (<see cref="AllianceSearch.Alliances"/>).</summary>
-    public static JsonArray SearchAlliances(SqliteConnection c, SqliteTransaction t, string text, int minRating) =>
-        AllianceSearch.Alliances(c, t, text, minRating, SearchLimit);
+    public static JsonArray SearchAlliances(StoreTransaction tx, string text, int minRating) =>
+        AllianceSearch.Alliances(tx, text, minRating, SearchLimit);
 
     /// <summary>The alliances suggested to the player: open ones with room whose requirement the player's medals meet (<see cref="AllianceSearch.Suggested"/>).</summary>
-    public JsonArray SuggestAlliances(SqliteConnection c, SqliteTransaction t, long userId) =>
-        AllianceSearch.Suggested(c, t, AllianceStore.Medals(c, t, userId), MemberCap, SuggestedLimit);
+    public JsonArray SuggestAlliances(StoreTransaction tx, long userId) =>
+        AllianceSearch.Suggested(tx, AllianceStore.Medals(tx, userId), MemberCap, SuggestedLimit);
 
     /// <summary>The players and bot members by a part of their name and their least medals (<see cref="AllianceSearch.Players"/>).</summary>
-    public static JsonArray SearchPlayers(SqliteConnection c, SqliteTransaction t, string text, int minRating) =>
-        AllianceSearch.Players(c, t, text, minRating, SearchLimit);
+    public static JsonArray SearchPlayers(StoreTransaction tx, string text, int minRating) =>
+        AllianceSearch.Players(tx, text, minRating, SearchLimit);
 
     /// <summary>The players in no alliance recommended to the player for an invitation (<see cref="AllianceSearch.SuggestedPlayers"/>).</summary>
-    public static JsonArray SuggestPlayers(SqliteConnection c, SqliteTransaction t, long userId) =>
-        AllianceSearch.SuggestedPlayers(c, t, userId, SuggestedLimit);
+    public static JsonArray SuggestPlayers(StoreTransaction tx, long userId) =>
+        AllianceSearch.SuggestedPlayers(tx, userId, SuggestedLimit);
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -14,20 +13,20 @@ internal sealed partial class AllianceRules
     /// (rounded up to the second), and the assists of the alliance's speed-up law of the type
     /// (<see cref="AllianceLawRules.MaxAssists"/>), and replaces the player's earlier one of the type.
     /// </summary>
-    public int SpeedupRequest(SqliteConnection c, SqliteTransaction t, SpeedupTargets targets, long userId, AllianceSpeedupType type, long speedupId,
+    public int SpeedupRequest(StoreTransaction tx, SpeedupTargets targets, long userId, AllianceSpeedupType type, long speedupId,
         string message, long nowMs, out AllianceSpeedups.Request? record)
     {
         record = null;
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } member) return AllianceStatus.NotMember;
-        long coolEndS = AllianceSpeedups.CoolEndS(c, t, userId, type);
+        if (AllianceStore.MembershipOf(tx, userId) is not { } member) return AllianceStatus.NotMember;
+        long coolEndS = AllianceSpeedups.CoolEndS(tx, userId, type);
         if (nowMs < coolEndS * 1000)
         {
-            record = AllianceSpeedups.Of(c, t, member.AllianceId, userId, type) is { } open && open.CoolEndS == coolEndS
+            record = AllianceSpeedups.Of(tx, member.AllianceId, userId, type) is { } open && open.CoolEndS == coolEndS
                 ? open
-                : CoolDownOnly(c, t, userId, type, coolEndS);
+                : CoolDownOnly(tx, userId, type, coolEndS);
             return AllianceStatus.SpeedupCoolingDown;
         }
-        if (targets.Find(c, t, userId, type, speedupId, nowMs) is not { } target) return AllianceStatus.SpeedupDone;
+        if (targets.Find(tx, userId, type, speedupId, nowMs) is not { } target) return AllianceStatus.SpeedupDone;
         if (!Speedups.HasCost(target.Resource))
         {
             ServerLog.Warning("a speed-up of " + AllianceNames.Of(type) + " target costing " + ServerLog.Clean(target.Resource ?? "nothing")
@@ -35,16 +34,16 @@ internal sealed partial class AllianceRules
             return GameEnvelope.BadRequestStatusCode;
         }
         coolEndS = (nowMs + 999) / 1000 + Speedups.CooldownSeconds;
-        AllianceSpeedups.Save(c, t, new AllianceSpeedups.NewRequest(userId, type, member.AllianceId, message, speedupId, Speedups.AssistMinutes,
-            target.Resource!, Laws.MaxAssists(c, t, member.AllianceId, type, Speedups.MaxAssists), nowMs / 1000, target.EndMs, coolEndS));
-        AllianceSpeedups.SetCoolEnd(c, t, userId, type, coolEndS);
-        record = AllianceSpeedups.Of(c, t, member.AllianceId, userId, type);
+        AllianceSpeedups.Save(tx, new AllianceSpeedups.NewRequest(userId, type, member.AllianceId, message, speedupId, Speedups.AssistMinutes,
+            target.Resource!, Laws.MaxAssists(tx, member.AllianceId, type, Speedups.MaxAssists), nowMs / 1000, target.EndMs, coolEndS));
+        AllianceSpeedups.SetCoolEnd(tx, userId, type, coolEndS);
+        record = AllianceSpeedups.Of(tx, member.AllianceId, userId, type);
         return 0;
     }
 
-    private AllianceSpeedups.Request CoolDownOnly(SqliteConnection c, SqliteTransaction t, long userId, AllianceSpeedupType type, long coolEndS)
+    private AllianceSpeedups.Request CoolDownOnly(StoreTransaction tx, long userId, AllianceSpeedupType type, long coolEndS)
     {
-        var me = AllianceDonations.MemberOf(c, t, userId);
+        var me = AllianceDonations.MemberOf(tx, userId);
         return new AllianceSpeedups.Request(userId, type, me.Name, 0, 0, string.Empty, 0, Speedups.AssistMinutes, string.Empty, 0, 0, 0, 0, coolEndS,
             new Dictionary<long, string>());
     }
@@ -59,16 +58,16 @@ internal sealed partial class AllianceRules
     /// the target's end earlier by the request's minutes (not before now), counts the assist and
     /// keeps the player's name for the requester's next request list. The request after it is given back.
     /// </summary>
-    public int SpeedupAssist(PlayerCity city, SqliteConnection c, SqliteTransaction t, SpeedupTargets targets, long userId, long requesterId,
+    public int SpeedupAssist(PlayerCity city, StoreTransaction tx, SpeedupTargets targets, long userId, long requesterId,
         AllianceSpeedupType type, long nowMs, out AllianceSpeedups.Request? after)
     {
         after = null;
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } member) return AllianceStatus.NotMember;
-        if (requesterId == userId || AllianceStore.MembershipOf(c, t, requesterId)?.AllianceId != member.AllianceId
-            || AllianceSpeedups.Of(c, t, member.AllianceId, requesterId, type) is not { } request)
+        if (AllianceStore.MembershipOf(tx, userId) is not { } member) return AllianceStatus.NotMember;
+        if (requesterId == userId || AllianceStore.MembershipOf(tx, requesterId)?.AllianceId != member.AllianceId
+            || AllianceSpeedups.Of(tx, member.AllianceId, requesterId, type) is not { } request)
             return AllianceStatus.SpeedupMissing;
-        bool bot = AllianceDonations.MemberOf(c, t, requesterId).Bot;
-        long endMs = bot ? request.UpgradeEndMs : targets.Find(c, t, requesterId, type, request.SpeedupId, nowMs)?.EndMs ?? 0;
+        bool bot = AllianceDonations.MemberOf(tx, requesterId).Bot;
+        long endMs = bot ? request.UpgradeEndMs : targets.Find(tx, requesterId, type, request.SpeedupId, nowMs)?.EndMs ?? 0;
         if (!request.OpenAt(nowMs) || endMs <= nowMs) return AllianceStatus.SpeedupDone;
         if (request.AssistCount >= request.MaxAssistCount) return AllianceStatus.SpeedupFull;
         if (request.Assisters.ContainsKey(userId)) return AllianceStatus.SpeedupAlreadyAssisted;
@@ -80,10 +79,10 @@ internal sealed partial class AllianceRules
         }
         if (!city.TryCharge(request.Resource, cost)) return AllianceStatus.CostNotHeld;
         long movedEnd = Math.Max(endMs - request.AssistMinutes * 60_000L, nowMs);
-        if (!bot) targets.MoveEnd(c, t, requesterId, type, request.SpeedupId, movedEnd);
-        AllianceSpeedups.SetUpgradeEnd(c, t, request, movedEnd);
-        AllianceSpeedups.AddAssist(c, t, request, userId, AllianceDonations.MemberOf(c, t, userId).Name);
-        after = AllianceSpeedups.Of(c, t, member.AllianceId, requesterId, type);
+        if (!bot) targets.MoveEnd(tx, requesterId, type, request.SpeedupId, movedEnd);
+        AllianceSpeedups.SetUpgradeEnd(tx, request, movedEnd);
+        AllianceSpeedups.AddAssist(tx, request, userId, AllianceDonations.MemberOf(tx, userId).Name);
+        after = AllianceSpeedups.Of(tx, member.AllianceId, requesterId, type);
         return 0;
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -14,23 +13,23 @@ internal sealed partial class AllianceRules
     /// (<paramref name="offeredCrowns"/>) or cannot pay it. Refused for a player in no alliance.
     /// The stored request is given back.
     /// </summary>
-    public int TroopRequest(PlayerCity city, SqliteConnection c, SqliteTransaction t, TroopRules troops, long userId, string message, int offeredCrowns,
+    public int TroopRequest(PlayerCity city, StoreTransaction tx, TroopRules troops, long userId, string message, int offeredCrowns,
         int buildingCapacity, long nowMs, out AllianceRequests.TroopRequest? stored, out long coolEndMs)
     {
         stored = null;
-        coolEndMs = AllianceRequests.TroopCoolEndMs(c, t, userId);
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } member || AllianceStore.Read(c, t, member.AllianceId) is not { } alliance)
+        coolEndMs = AllianceRequests.TroopCoolEndMs(tx, userId);
+        if (AllianceStore.MembershipOf(tx, userId) is not { } member || AllianceStore.Read(tx, member.AllianceId) is not { } alliance)
             return AllianceStatus.TroopRequestDenied;
         long capacity = (long)buildingCapacity + DonateCapPerks(alliance.Level);
-        foreach (var held in PlayerTroopSupport.Read(c, t, userId))
+        foreach (var held in PlayerTroopSupport.Read(tx, userId))
             capacity -= (long)held.Count * (troops.TroopOf(held.TroopId)?.At(held.Level)?.Housing ?? 0);
         if (capacity <= 0) return AllianceStatus.TroopCountMax;
         int price = coolEndMs > nowMs ? UpgradeRules.TimePrice(coolEndMs - nowMs) : 0;
         if (offeredCrowns < price || !city.TryCharge("GEMS", price)) return AllianceStatus.TroopRequestCost;
-        AllianceRequests.SaveTroopRequest(c, t, userId, member.AllianceId, message, 0, (int)Math.Min(capacity, int.MaxValue), nowMs / 1000);
+        AllianceRequests.SaveTroopRequest(tx, userId, member.AllianceId, message, 0, (int)Math.Min(capacity, int.MaxValue), nowMs / 1000);
         coolEndMs = nowMs + TroopRequestCooldownMs;
-        AllianceRequests.SetTroopCoolEnd(c, t, userId, coolEndMs);
-        stored = AllianceRequests.OwnTroopRequest(c, t, userId);
+        AllianceRequests.SetTroopCoolEnd(tx, userId, coolEndMs);
+        stored = AllianceRequests.OwnTroopRequest(tx, userId);
         return 0;
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -10,14 +9,14 @@ internal sealed partial class AllianceRules
     /// it is, whatever name the edit carries. Refused for a player outside the alliance named and
     /// for any rank below leader; a field out of its range is a bad request.
     /// </summary>
-    public int Update(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, int crest, string motto, string description,
+    public int Update(StoreTransaction tx, long userId, long allianceId, int crest, string motto, string description,
         string? privacyName, int ratingRequirement, long nowMs)
     {
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } player || player.AllianceId != allianceId) return AllianceStatus.NotMember;
+        if (AllianceStore.MembershipOf(tx, userId) is not { } player || player.AllianceId != allianceId) return AllianceStatus.NotMember;
         if (player.Rank != AllianceRank.LEADER) return AllianceStatus.LackAuthority;
-        if (AllianceStore.Read(c, t, allianceId) is not { } alliance) return AllianceStatus.NoSuchAlliance;
+        if (AllianceStore.Read(tx, allianceId) is not { } alliance) return AllianceStatus.NoSuchAlliance;
         if (Settings(alliance.Name, crest, motto, description, privacyName, ratingRequirement) is not { } settings) return GameEnvelope.BadRequestStatusCode;
-        AllianceStore.Update(c, t, allianceId, settings, nowMs);
+        AllianceStore.Update(tx, allianceId, settings, nowMs);
         return 0;
     }
 

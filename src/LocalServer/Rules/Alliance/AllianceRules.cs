@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -148,50 +147,50 @@ internal sealed partial class AllianceRules
     /// private alliance records the player's join request (a second one is refused) and leaves
     /// <paramref name="joined"/> null; any other makes the player a member of the lowest rank.
     /// </summary>
-    public int Join(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, string message, long nowMs, out StoredAlliance? joined)
+    public int Join(StoreTransaction tx, long userId, long allianceId, string message, long nowMs, out StoredAlliance? joined)
     {
         joined = null;
-        if (AllianceStore.MembershipOf(c, t, userId) is not null) return AllianceStatus.AlreadyMember;
-        if (AllianceStore.Read(c, t, allianceId) is not { } alliance) return AllianceStatus.NoSuchAlliance;
-        if (InRejoinWait(c, t, userId, allianceId, nowMs)) return AllianceStatus.RejoinWait;
+        if (AllianceStore.MembershipOf(tx, userId) is not null) return AllianceStatus.AlreadyMember;
+        if (AllianceStore.Read(tx, allianceId) is not { } alliance) return AllianceStatus.NoSuchAlliance;
+        if (InRejoinWait(tx, userId, allianceId, nowMs)) return AllianceStatus.RejoinWait;
         var privacy = AllianceNames.Privacy(alliance.Privacy);
         if (privacy is null) ServerLog.Warning("alliance " + Text(allianceId) + " holds the privacy \"" + ServerLog.Clean(alliance.Privacy) + "\"; joined as closed");
         if (privacy is null or AlliancePrivacy.CLOSED or AlliancePrivacy.HIDDEN) return AllianceStatus.Closed;
-        if (AllianceStore.Medals(c, t, userId) < alliance.RatingRequirement) return AllianceStatus.NotEnoughMedals;
+        if (AllianceStore.Medals(tx, userId) < alliance.RatingRequirement) return AllianceStatus.NotEnoughMedals;
         if (alliance.MemberCount >= MemberCap) return AllianceStatus.Full;
         if (privacy == AlliancePrivacy.PRIVATE)
         {
-            if (AllianceRequests.HasJoinRequest(c, t, userId, allianceId)) return AllianceStatus.AlreadyRequested;
-            AllianceRequests.AddJoinRequest(c, t, userId, allianceId, message, nowMs / 1000);
+            if (AllianceRequests.HasJoinRequest(tx, userId, allianceId)) return AllianceStatus.AlreadyRequested;
+            AllianceRequests.AddJoinRequest(tx, userId, allianceId, message, nowMs / 1000);
             return 0;
         }
-        joined = Seat(c, t, userId, allianceId, nowMs);
+        joined = Seat(tx, userId, allianceId, nowMs);
         return 0;
     }
 
     // The player may not join the alliance they left or were removed from until the wait is over (the wait's last moment is in).
-    private bool InRejoinWait(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, long nowMs) =>
-        AllianceStore.LeftAtMs(c, t, userId, allianceId) is { } leftMs && nowMs < leftMs + RejoinWaitMs;
+    private bool InRejoinWait(StoreTransaction tx, long userId, long allianceId, long nowMs) =>
+        AllianceStore.LeftAtMs(tx, userId, allianceId) is { } leftMs && nowMs < leftMs + RejoinWaitMs;
 
     // Seats the player as a member of the lowest rank; the alliance after.
-    private static StoredAlliance? Seat(SqliteConnection c, SqliteTransaction t, long userId, long allianceId, long nowMs)
+    private static StoredAlliance? Seat(StoreTransaction tx, long userId, long allianceId, long nowMs)
     {
-        AllianceStore.AddMember(c, t, userId, allianceId, AllianceRank.ALLY, nowMs);
-        return AllianceStore.Read(c, t, allianceId);
+        AllianceStore.AddMember(tx, userId, allianceId, AllianceRank.ALLY, nowMs);
+        return AllianceStore.Read(tx, allianceId);
     }
 
     /// <summary>
     /// A leave: refused outside any alliance and for the leader while other members remain. The
     /// last member to leave takes the alliance with them: it is dropped with its chat and requests.
     /// </summary>
-    public static int Leave(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    public static int Leave(StoreTransaction tx, long userId, long nowMs)
     {
-        if (AllianceStore.MembershipOf(c, t, userId) is not { } member) return AllianceStatus.AlreadyLeft;
-        int members = AllianceStore.MemberCount(c, t, member.AllianceId);
+        if (AllianceStore.MembershipOf(tx, userId) is not { } member) return AllianceStatus.AlreadyLeft;
+        int members = AllianceStore.MemberCount(tx, member.AllianceId);
         if (member.Rank == AllianceRank.LEADER && members > 1) return AllianceStatus.LeaderCannotLeave;
-        AllianceStore.RemoveMember(c, t, userId, member.AllianceId, nowMs);
-        AllianceMemberEvents.Record(c, t, member.AllianceId, userId, ChatRules.LeftKind, userId, nowMs);
-        if (members == 1) AllianceStore.Drop(c, t, member.AllianceId);
+        AllianceStore.RemoveMember(tx, userId, member.AllianceId, nowMs);
+        AllianceMemberEvents.Record(tx, member.AllianceId, userId, ChatRules.LeftKind, userId, nowMs);
+        if (members == 1) AllianceStore.Drop(tx, member.AllianceId);
         return 0;
     }
 

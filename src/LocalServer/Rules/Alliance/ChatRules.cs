@@ -85,11 +85,11 @@ internal static class ChatRules
     }
 
     /// <summary>Stores the line after the alliance's newest and drops what falls out of the history; its position.</summary>
-    public static long Post(SqliteConnection c, SqliteTransaction t, long allianceId, ChatLine line)
+    public static long Post(StoreTransaction tx, long allianceId, ChatLine line)
     {
-        long position = BattleStore.Scalar(c, t,
+        long position = tx.Scalar(
             "SELECT COALESCE(MAX(position), 0) + 1 AS \"one past alliance_chat.position\" FROM alliance_chat WHERE alliance_id = $a", ("$a", allianceId));
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             INSERT INTO alliance_chat (alliance_id, position, user_id, name, league, division, kind, message, time_s, param)
             VALUES ($a, $position, $user_id, $name, $league, $division, $kind, $message, $time, $param);
             DELETE FROM alliance_chat WHERE alliance_id = $a AND position <= $position - $history;
@@ -109,9 +109,9 @@ internal static class ChatRules
     /// follow it, so a member whose client takes the first line's position as its next cursor reads
     /// every line however many came between two fetches.
     /// </summary>
-    public static List<string> Fetch(SqliteConnection c, SqliteTransaction t, long allianceId, long afterPosition)
+    public static List<string> Fetch(StoreTransaction tx, long allianceId, long afterPosition)
     {
-        using var select = BattleStore.Command(c, t, afterPosition > 0
+        using var select = tx.Command(afterPosition > 0
             ? """
               SELECT * FROM (SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
               WHERE alliance_id = $a AND position > $after ORDER BY position LIMIT $limit) ORDER BY position DESC
@@ -127,9 +127,9 @@ internal static class ChatRules
     /// The lines after <paramref name="afterPosition"/> that say <paramref name="userId"/> was removed,
     /// newest first: all a removed member may still read of the alliance, so their client learns of it.
     /// </summary>
-    public static List<string> FetchRemovalOf(SqliteConnection c, SqliteTransaction t, long allianceId, long afterPosition, long userId)
+    public static List<string> FetchRemovalOf(StoreTransaction tx, long allianceId, long afterPosition, long userId)
     {
-        using var select = BattleStore.Command(c, t, """
+        using var select = tx.Command("""
             SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
             WHERE alliance_id = $a AND position > $after AND kind = $kind AND param = $member ORDER BY position DESC LIMIT $limit
             """, ("$a", allianceId), ("$after", afterPosition), ("$kind", RemovalKind), ("$member", Text(userId)), ("$limit", FetchLimit));
@@ -165,4 +165,27 @@ internal static class ChatRules
         && StoredValue.TryLong(row, 6, out _) && StoredValue.TryLong(row, 7, out _) && StoredValue.TryText(row, 8, out _);
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The name, league and division a line of the player's is posted under; empty and 0 for what the profile does not hold or does not read.</summary>
+    public static (string Name, int League, int Division) Sender(StoreTransaction tx, long userId)
+    {
+        using var select = tx.Command("SELECT name, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        bool held = row.Read();
+        string name = held && StoredValue.TryText(row, 0, out string stored) ? stored : string.Empty;
+        int league = held && StoredValue.TryInt(row, 1, out int l) ? l : 0;
+        int division = held && StoredValue.TryInt(row, 2, out int d) ? d : 0;
+        return (name, league, division);
+    }
+
+    /// <summary>Keeps a player's report of another player's chat message for review; the rows kept.</summary>
+    public static int KeepReport(StoreTransaction tx, long userId, long target, string message, long nowMs)
+    {
+        using var insert = CityStore.Command(tx, userId,
+            "INSERT INTO message_reports (user_id, target_user_id, message, reported_ms) VALUES ($user_id, $target, $message, $at)");
+        insert.Parameters.AddWithValue("$target", target);
+        insert.Parameters.AddWithValue("$message", message);
+        insert.Parameters.AddWithValue("$at", nowMs);
+        return insert.ExecuteNonQuery();
+    }
 }

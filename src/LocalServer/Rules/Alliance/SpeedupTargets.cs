@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -14,13 +13,13 @@ internal sealed class SpeedupTargets(UpgradeRules kinds, ResearchRules research)
     public readonly record struct Running(long EndMs, string? Resource);
 
     /// <summary>The target the id names for the requester, while it runs at <paramref name="nowMs"/>; null otherwise.</summary>
-    public Running? Find(SqliteConnection c, SqliteTransaction t, long userId, AllianceSpeedupType type, long speedupId, long nowMs)
+    public Running? Find(StoreTransaction tx, long userId, AllianceSpeedupType type, long speedupId, long nowMs)
     {
         switch (type)
         {
             case AllianceSpeedupType.BUILD_SPEEDUP:
             {
-                if (PlayerCity.Read(c, t, userId) is not { } city || !city.TryFindObject(speedupId, out var building) || !building.Upgrading
+                if (PlayerCity.Read(tx, userId) is not { } city || !city.TryFindObject(speedupId, out var building) || !building.Upgrading
                     || building.EndMs <= nowMs)
                     return null;
                 string? cost = kinds.TryGetLevel(kinds.KindOf(building.ObjectId), building.Level, out var step) ? step.CostTag : null;
@@ -29,27 +28,27 @@ internal sealed class SpeedupTargets(UpgradeRules kinds, ResearchRules research)
             case AllianceSpeedupType.TECH_SPEEDUP:
             {
                 if (speedupId is < 1 or > int.MaxValue || research.Tech((int)speedupId) is not { } tech) return null;
-                var running = new ResearchStore(c, t, userId).Get(ResearchPaths.Tech, (int)speedupId);
+                var running = new ResearchStore(tx, userId).Get(ResearchPaths.Tech, (int)speedupId);
                 if (!running.Running || running.EndMs <= nowMs) return null;
                 return new Running(running.EndMs, tech.To(running.Level + 1)?.CostTag);
             }
             default:
             {
-                if (MasterySkill(c, t, userId, speedupId) is not { } skill || skill.Research.EndMs <= nowMs) return null;
+                if (MasterySkill(tx, userId, speedupId) is not { } skill || skill.Research.EndMs <= nowMs) return null;
                 return new Running(skill.Research.EndMs, skill.Item.To(skill.Research.Level + 1)?.CostTag);
             }
         }
     }
 
     /// <summary>Moves the end of the running target the id names to <paramref name="endMs"/>.</summary>
-    public void MoveEnd(SqliteConnection c, SqliteTransaction t, long userId, AllianceSpeedupType type, long speedupId, long endMs)
+    public void MoveEnd(StoreTransaction tx, long userId, AllianceSpeedupType type, long speedupId, long endMs)
     {
-        var store = new ResearchStore(c, t, userId);
+        var store = new ResearchStore(tx, userId);
         switch (type)
         {
             case AllianceSpeedupType.BUILD_SPEEDUP:
             {
-                using var update = CityStore.Command(c, t, userId, "UPDATE city_objects SET upgrade_end_ms = $end WHERE user_id = $user_id AND serial = $serial");
+                using var update = CityStore.Command(tx, userId, "UPDATE city_objects SET upgrade_end_ms = $end WHERE user_id = $user_id AND serial = $serial");
                 update.Parameters.AddWithValue("$end", endMs);
                 update.Parameters.AddWithValue("$serial", speedupId.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 update.ExecuteNonQuery();
@@ -59,15 +58,15 @@ internal sealed class SpeedupTargets(UpgradeRules kinds, ResearchRules research)
                 store.Save(ResearchPaths.Tech, store.Get(ResearchPaths.Tech, (int)speedupId) with { EndMs = endMs });
                 break;
             default:
-                if (MasterySkill(c, t, userId, speedupId) is { } skill) store.Save(ResearchPaths.Skill, skill.Research with { EndMs = endMs });
+                if (MasterySkill(tx, userId, speedupId) is { } skill) store.Save(ResearchPaths.Skill, skill.Research with { EndMs = endMs });
                 break;
         }
     }
 
     // The master's running skill: its research and its item.
-    private (ResearchStore.Research Research, ResearchRules.Item Item)? MasterySkill(SqliteConnection c, SqliteTransaction t, long userId, long masterId)
+    private (ResearchStore.Research Research, ResearchRules.Item Item)? MasterySkill(StoreTransaction tx, long userId, long masterId)
     {
-        foreach (var running in new ResearchStore(c, t, userId).Running(ResearchPaths.Skill))
+        foreach (var running in new ResearchStore(tx, userId).Running(ResearchPaths.Skill))
             if (research.Skill(running.ItemId) is { } item && item.MasterId == masterId) return (running, item);
         return null;
     }

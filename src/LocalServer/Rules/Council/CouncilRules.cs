@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -151,10 +150,10 @@ internal sealed partial class CouncilRules
     }
 
     /// <summary>The milestone ids the player has claimed, ascending.</summary>
-    public static List<int> ClaimedMilestones(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    public static List<int> ClaimedMilestones(StoreTransaction tx, long userId)
     {
         // A claim that does not read is refused naming its column: left out or read as 0, its milestone would be paid again.
-        using var row = StoreRows.For(connection, transaction, "SELECT milestone_id FROM council_claimed_milestones WHERE user_id = $user_id ORDER BY milestone_id")
+        using var row = tx.Rows("SELECT milestone_id FROM council_claimed_milestones WHERE user_id = $user_id ORDER BY milestone_id")
             .Bind("$user_id", userId);
         var claimed = new List<int>();
         while (row.Read()) claimed.Add(row.GetInt32(0));

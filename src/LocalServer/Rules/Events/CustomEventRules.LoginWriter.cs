@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -12,10 +11,10 @@ internal sealed partial class CustomEventRules
     private const string ProgressCountMember = "user_event_progress_count";
 
     /// <summary>
-    /// <see cref="LoginRecords(SqliteConnection, SqliteTransaction, long, long)"/> as a writer: the
+    /// <see cref="LoginRecords(StoreTransaction, long, long)"/> as a writer: the
     /// player's counts are read now, the records written when the answer is.
     /// </summary>
-    public IAnswerWriter LoginWriter(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    public IAnswerWriter LoginWriter(StoreTransaction tx, long userId, long nowMs)
     {
         // Keyed as LoginRecords keys them: an index met again keeps its first place and takes the later record.
         var entries = new List<LoginEntry>(m_events.Count);
@@ -31,7 +30,7 @@ internal sealed partial class CustomEventRules
         for (int i = 0; i < entries.Count; i++)
         {
             var record = entries[i].Record;
-            if (Progresses(record)) entries[i] = entries[i] with { Count = Read(c, t, userId, BaseRecord(Index(record)), nowMs)?.Count };
+            if (Progresses(record)) entries[i] = entries[i] with { Count = Read(tx, userId, BaseRecord(Index(record)), nowMs)?.Count };
         }
         return new LoginEvents(entries);
     }

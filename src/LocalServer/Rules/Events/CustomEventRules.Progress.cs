@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -25,11 +24,11 @@ internal sealed partial class CustomEventRules
     private sealed record Progress(int Count, int RewardedTiers, long LastRewardDay);
 
     /// <summary>Whether a running login event has not yet paid the player today (UTC+8): only then does the login write.</summary>
-    public bool LoginRewardDue(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    public bool LoginRewardDue(StoreTransaction tx, long userId, long nowMs)
     {
         long today = AllianceLawStore.DayOf(nowMs);
         foreach (var record in m_events)
-            if (s_loginTypes.Contains(Type(record)) && IsActive(record, nowMs) && Read(c, t, userId, record, nowMs) is { } progress && progress.LastRewardDay != today)
+            if (s_loginTypes.Contains(Type(record)) && IsActive(record, nowMs) && Read(tx, userId, record, nowMs) is { } progress && progress.LastRewardDay != today)
                 return true;
         return false;
     }
@@ -39,7 +38,7 @@ internal sealed partial class CustomEventRules
     /// the reward inventory and counts the day, unless its day count is at its maximum; the rewards
     /// paid, by event index, for the login's "custom_event_reward_login".
     /// </summary>
-    public JsonObject PayLoginRewards(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    public JsonObject PayLoginRewards(StoreTransaction tx, long userId, long nowMs)
     {
         var paid = new JsonObject();
         long today = AllianceLawStore.DayOf(nowMs);
@@ -47,7 +46,7 @@ internal sealed partial class CustomEventRules
         {
             int index = Index(record);
             if (!s_loginTypes.Contains(Type(record)) || !IsActive(record, nowMs)) continue;
-            if (Read(c, t, userId, record, nowMs) is not { } progress || progress.LastRewardDay == today) continue;
+            if (Read(tx, userId, record, nowMs) is not { } progress || progress.LastRewardDay == today) continue;
             // A day count at its maximum counts and pays no more days, rather than wrap and pay the first day's reward again.
             if (!StoredCount.HasRoom(progress.Count))
             {
@@ -57,22 +56,22 @@ internal sealed partial class CustomEventRules
             }
             var rewards = record["array_reward"]!.AsArray();
             int days = StoredCount.Next(progress.Count);
-            Write(c, t, userId, record, nowMs, progress with { Count = days, LastRewardDay = today });
+            Write(tx, userId, record, nowMs, progress with { Count = days, LastRewardDay = today });
             if (rewards.Count == 0) continue;
             // An accumulated login pays the reward of its day, the last one from then on.
             var reward = rewards[Type(record) == 3 ? Math.Min(days, rewards.Count) - 1 : 0]!.AsObject();
-            Grant(c, t, userId, reward);
+            Grant(tx, userId, reward);
             paid[Key(index)] = reward.DeepClone();
         }
         return paid;
     }
 
     /// <summary>The login's "custom_event_info" with the player's own counts of step quests and login days.</summary>
-    public JsonObject LoginRecords(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    public JsonObject LoginRecords(StoreTransaction tx, long userId, long nowMs)
     {
         var records = LoginRecords(nowMs);
         foreach (var (_, node) in records)
-            if (node is JsonObject record && Progresses(record) && Read(c, t, userId, BaseRecord(Index(record)), nowMs) is { } progress)
+            if (node is JsonObject record && Progresses(record) && Read(tx, userId, BaseRecord(Index(record)), nowMs) is { } progress)
                 record["user_event_progress_count"] = progress.Count;
         return records;
     }
@@ -84,7 +83,7 @@ internal sealed partial class CustomEventRules
     /// ("kill_defender" and the defending generals killed), times the most one death can add to
     /// that event. Every tier reached for the first time puts its reward in the reward inventory.
     /// </summary>
-    public void CountRaid(SqliteConnection c, SqliteTransaction t, long userId, JsonObject totals, long nowMs, JsonObject answer)
+    public void CountRaid(StoreTransaction tx, long userId, JsonObject totals, long nowMs, JsonObject answer)
     {
         var reported = BattleOutcome.Counts((string?)totals["map_event_progress"]);
         if (reported.Count == 0) return;
@@ -99,7 +98,7 @@ internal sealed partial class CustomEventRules
             int count = reported.GetValueOrDefault(Index(record));
             if (count <= 0) continue;
             long cap = type == DestroyBuilding ? destroyed : (long)killed * PerKill(record);
-            Add(c, t, userId, record, (int)Math.Min(count, cap), nowMs, answer);
+            Add(tx, userId, record, (int)Math.Min(count, cap), nowMs, answer);
         }
     }
 
@@ -107,22 +106,22 @@ internal sealed partial class CustomEventRules
     /// Counts a purchase paid in cash, its price in hundredths of the currency, towards the running
     /// purchase step quests.
     /// </summary>
-    public void CountPurchase(SqliteConnection c, SqliteTransaction t, long userId, int priceHundredths, long nowMs, JsonObject answer)
+    public void CountPurchase(StoreTransaction tx, long userId, int priceHundredths, long nowMs, JsonObject answer)
     {
         foreach (var record in m_events)
             if (Type(record) == StepQuestType && Int(record, "step_quest_type") == Billing && IsActive(record, nowMs))
-                Add(c, t, userId, record, priceHundredths, nowMs, answer);
+                Add(tx, userId, record, priceHundredths, nowMs, answer);
     }
 
     /// <summary>
     /// Adds <paramref name="count"/> to the player's step quest and rewards each tier now reached
     /// for the first time, once; the answer gets the rewards and the updated record.
     /// </summary>
-    public void Add(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, int count, long nowMs, JsonObject answer)
+    public void Add(StoreTransaction tx, long userId, JsonObject record, int count, long nowMs, JsonObject answer)
     {
         if (count <= 0) return;
         int index = Index(record);
-        if (Read(c, t, userId, record, nowMs) is not { } progress) return;
+        if (Read(tx, userId, record, nowMs) is not { } progress) return;
         int total = (int)Math.Min((long)progress.Count + count, int.MaxValue);
         var thresholds = record["array_condition_count"]!.AsArray().Select(n => n!.GetValue<int>()).ToList();
         var rewards = record["array_reward"]!.AsArray();
@@ -132,11 +131,11 @@ internal sealed partial class CustomEventRules
         for (int tier = progress.RewardedTiers; tier < reached && tier < rewards.Count; tier++)
         {
             var reward = rewards[tier]!.AsObject();
-            var item = Grant(c, t, userId, reward);
+            var item = Grant(tx, userId, reward);
             granted.Add(reward.DeepClone());
             Inventory(answer).Add(item.ToJson());
         }
-        Write(c, t, userId, record, nowMs, progress with { Count = total, RewardedTiers = Math.Max(progress.RewardedTiers, reached) });
+        Write(tx, userId, record, nowMs, progress with { Count = total, RewardedTiers = Math.Max(progress.RewardedTiers, reached) });
 
         var updated = RecordAt(record, nowMs);
         updated["user_event_progress_count"] = total;
@@ -160,8 +159,8 @@ internal sealed partial class CustomEventRules
         }
     }
 
-    private static PlayerRewardInventory.Item Grant(SqliteConnection c, SqliteTransaction t, long userId, JsonObject reward) =>
-        PlayerRewardInventory.Add(c, t, userId, new PlayerRewardInventory.Item(Int(reward, "reward_type"), Int(reward, "reward_index"),
+    private static PlayerRewardInventory.Item Grant(StoreTransaction tx, long userId, JsonObject reward) =>
+        PlayerRewardInventory.Add(tx, userId, new PlayerRewardInventory.Item(Int(reward, "reward_type"), Int(reward, "reward_index"),
             Int(reward, "reward_value"), 0, Math.Max(1, Int(reward, "reward_count"))));
 
     // The answer's reward inventory changes; another rule of the same answer may have begun it.
@@ -196,11 +195,11 @@ internal sealed partial class CustomEventRules
     // The player's part in the occurrence of the event at nowMs: none when it has none; its day
     // paid is today when any occurrence paid today. Null, logged, when a row of it does not read:
     // the event then counts and pays nothing, so what the row holds is neither paid again nor lost.
-    private Progress? Read(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs)
+    private Progress? Read(StoreTransaction tx, long userId, JsonObject record, long nowMs)
     {
         try
         {
-            return ReadStored(c, t, userId, record, nowMs);
+            return ReadStored(tx, userId, record, nowMs);
         }
         catch (StoredValueException e)
         {
@@ -210,14 +209,14 @@ internal sealed partial class CustomEventRules
         }
     }
 
-    private Progress ReadStored(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs)
+    private Progress ReadStored(StoreTransaction tx, long userId, JsonObject record, long nowMs)
     {
         long occurrence = Window(record).Occurrence(nowMs), today = AllianceLawStore.DayOf(nowMs);
         // The rows of this occurrence and of a day paid today, and any whose event, occurrence or day
         // is no stored integer: those reach the reader, which refuses them by name, rather than
         // passing for another event's or occurrence's and leaving this one to be paid again. A row
         // whose event does not read may be this event's, so it stops every event of the player.
-        using var reader = StoreRows.For(c, t, """
+        using var reader = tx.Rows("""
                 SELECT progress, rewarded_tiers, last_reward_day, occurrence, event_index FROM custom_event_progress
                 WHERE user_id = $user_id AND (typeof(event_index) <> 'integer' OR event_index = $index
                   AND (occurrence = $occurrence OR last_reward_day = $today OR occurrence < 0
@@ -237,9 +236,9 @@ internal sealed partial class CustomEventRules
         return paidToday ? progress with { LastRewardDay = today } : progress;
     }
 
-    private void Write(SqliteConnection c, SqliteTransaction t, long userId, JsonObject record, long nowMs, Progress progress)
+    private void Write(StoreTransaction tx, long userId, JsonObject record, long nowMs, Progress progress)
     {
-        using var upsert = CityStore.Command(c, t, userId, """
+        using var upsert = CityStore.Command(tx, userId, """
             INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence)
             VALUES ($user_id, $index, $progress, $tiers, $day, $occurrence)
             ON CONFLICT (user_id, event_index, occurrence) DO UPDATE SET progress = $progress, rewarded_tiers = $tiers, last_reward_day = $day

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -31,12 +30,12 @@ internal sealed partial class EventBuildingRules
     }
 
     /// <summary>The player's VIP record as the client reads it: points, the crowns counted, the status.</summary>
-    public static JsonObject VipRecord(SqliteConnection c, SqliteTransaction t, long userId)
+    public static JsonObject VipRecord(StoreTransaction tx, long userId)
     {
         // Both values from one statement; the row always comes, each value read as stored or refused naming its column.
         long points;
         int status;
-        using (var row = StoreRows.For(c, t, """
+        using (var row = tx.Rows("""
                    SELECT c.paid_crowns, c.user_id, v.status, v.user_id FROM (SELECT $u AS user_id) AS u
                    LEFT JOIN player_paid_crowns c ON c.user_id = u.user_id LEFT JOIN player_vip_buildings v ON v.user_id = u.user_id
                    """).Bind("$u", userId))
@@ -58,11 +57,11 @@ internal sealed partial class EventBuildingRules
     }
 
     /// <summary>Places the offered VIP building at the request's "position" when the player's points allow it.</summary>
-    public int ReceiveVip(PlayerCity city, SqliteConnection c, SqliteTransaction t, GameRequest request, JsonObject answer, long nowMs, UpgradeRules upgrades)
+    public int ReceiveVip(PlayerCity city, StoreTransaction tx, GameRequest request, JsonObject answer, long nowMs, UpgradeRules upgrades)
     {
         var (first, renew, id, buildLevel, period) = Vip;
         if (upgrades.KindOf(id) is not { } kind) return city.Refuse(MapObjectPaths.WrongObjectState, "no VIP building is configured");
-        var record = VipRecord(c, t, city.UserId);
+        var record = VipRecord(tx, city.UserId);
         int score = (int)record["score"]!;
         bool renewal = (int)record["status"]! == VipClaimed;
         int needed = renewal ? renew : first;

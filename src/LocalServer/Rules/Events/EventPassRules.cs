@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -137,19 +136,19 @@ internal sealed class EventPassRules
     /// none stored is 0 and not bought. A row that does not read is refused by its table and column,
     /// never taken for no pass: that would sell the pass again.
     /// </summary>
-    public (int Xp, bool Bought) Progress(SqliteConnection c, SqliteTransaction t, long userId, long nowMs) => SeasonProgress(c, t, userId, Season(nowMs).Number);
+    public (int Xp, bool Bought) Progress(StoreTransaction tx, long userId, long nowMs) => SeasonProgress(tx, userId, Season(nowMs).Number);
 
-    private (int Xp, bool Bought) SeasonProgress(SqliteConnection c, SqliteTransaction t, long userId, long season)
+    private (int Xp, bool Bought) SeasonProgress(StoreTransaction tx, long userId, long season)
     {
-        using var row = Rows(c, t, userId, season, "SELECT version, season, xp, bought FROM player_passes WHERE " + ThisPass);
+        using var row = Rows(tx, userId, season, "SELECT version, season, xp, bought FROM player_passes WHERE " + ThisPass);
         var progress = (0, false);
         while (row.Read())
             if (row.GetInt64(0) == Version && row.GetInt64(1) == season) progress = (row.GetInt32(2), row.GetInt32(3) != 0);
         return progress;
     }
 
-    private void SaveProgress(SqliteConnection c, SqliteTransaction t, long userId, long season, int xp, bool bought) =>
-        BattleStore.Execute(c, t, """
+    private void SaveProgress(StoreTransaction tx, long userId, long season, int xp, bool bought) =>
+        tx.Execute("""
             INSERT INTO player_passes (user_id, version, season, xp, bought) VALUES ($u, $v, $season, $xp, $b)
             ON CONFLICT (user_id, version, season) DO UPDATE SET xp = $xp, bought = $b
             """, ("$u", userId), ("$v", Version), ("$season", season), ("$xp", xp), ("$b", bought ? 1 : 0));
@@ -158,12 +157,12 @@ internal sealed class EventPassRules
     public static JsonObject PassCheck((int Xp, bool Bought) progress) => new() { ["xp"] = progress.Xp, ["type"] = progress.Bought ? PassTrack : 0 };
 
     /// <summary>Marks the running pass bought; false when none runs at <paramref name="nowMs"/>. The answer gets "passCheck".</summary>
-    public bool SetBought(SqliteConnection c, SqliteTransaction t, long userId, long nowMs, JsonObject answer)
+    public bool SetBought(StoreTransaction tx, long userId, long nowMs, JsonObject answer)
     {
         if (!RunsAt(nowMs)) return false;
         long season = Season(nowMs).Number;
-        var progress = SeasonProgress(c, t, userId, season);
-        SaveProgress(c, t, userId, season, progress.Xp, true);
+        var progress = SeasonProgress(tx, userId, season);
+        SaveProgress(tx, userId, season, progress.Xp, true);
         answer["passCheck"] = PassCheck((progress.Xp, true));
         return true;
     }
@@ -173,15 +172,15 @@ internal sealed class EventPassRules
     /// pass runs, and answers "passCheck" and "updatePassCheckEventList" (the goals it changed).
     /// Nothing outside the pass's window or for an amount below 1.
     /// </summary>
-    public void Count(SqliteConnection c, SqliteTransaction t, long userId, string counts, int amount, long nowMs, JsonObject answer)
+    public void Count(StoreTransaction tx, long userId, string counts, int amount, long nowMs, JsonObject answer)
     {
         if (!RunsAt(nowMs)) return;
         var (season, shift) = Season(nowMs);
-        var progress = SeasonProgress(c, t, userId, season);
+        var progress = SeasonProgress(tx, userId, season);
         var changed = new JsonArray();
         if (amount > 0)
         {
-            var stored = GoalProgress(c, t, userId, season);
+            var stored = GoalProgress(tx, userId, season);
             foreach (var stage in m_stages.Where(s => s.StartMs + shift <= nowMs && nowMs < s.EndMs + shift))
                 foreach (var goal in stage.Goals.Where(g => g.Counts == counts))
                 {
@@ -190,26 +189,26 @@ internal sealed class EventPassRules
                     current = (int)Math.Min(goal.Target, (long)current + amount);
                     status = current >= goal.Target ? 1 : 0;
                     if (status == 1) progress.Xp = (int)Math.Min(int.MaxValue, (long)progress.Xp + goal.Xp);
-                    BattleStore.Execute(c, t, """
+                    tx.Execute("""
                         INSERT INTO player_pass_goals (user_id, version, season, stage, event_id, current_num, status) VALUES ($u, $v, $season, $s, $e, $n, $st)
                         ON CONFLICT (user_id, version, season, stage, event_id) DO UPDATE SET current_num = $n, status = $st
                         """, ("$u", userId), ("$v", Version), ("$season", season), ("$s", goal.Stage), ("$e", goal.EventId), ("$n", current), ("$st", status));
                     changed.Add(GoalJson(goal, current, status));
                 }
-            if (changed.Count > 0) SaveProgress(c, t, userId, season, progress.Xp, progress.Bought);
+            if (changed.Count > 0) SaveProgress(tx, userId, season, progress.Xp, progress.Bought);
         }
         answer["passCheck"] = PassCheck(progress);
         answer["updatePassCheckEventList"] = changed;
     }
 
     /// <summary>The login's "passCheckInfo" of the season running at <paramref name="nowMs"/>; null between seasons and when none runs.</summary>
-    public JsonObject? LoginRecord(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    public JsonObject? LoginRecord(StoreTransaction tx, long userId, long nowMs)
     {
         if (!RunsAt(nowMs)) return null;
         var (season, shift) = Season(nowMs);
-        var progress = SeasonProgress(c, t, userId, season);
-        var claimed = Claimed(c, t, userId, season);
-        var goals = GoalProgress(c, t, userId, season);
+        var progress = SeasonProgress(tx, userId, season);
+        var claimed = Claimed(tx, userId, season);
+        var goals = GoalProgress(tx, userId, season);
         var map = new JsonObject();
         foreach (var reward in m_rewards.OrderBy(r => r.Xp).ThenBy(r => r.Track))
         {
@@ -245,18 +244,18 @@ internal sealed class EventPassRules
     /// Its item goes into the reward inventory; the answer carries "user_reward_inventory" and
     /// "passCheckRewardList". The refusal's reason otherwise, nothing written.
     /// </summary>
-    public string? Claim(SqliteConnection c, SqliteTransaction t, long userId, long rewardId, long nowMs, JsonObject answer)
+    public string? Claim(StoreTransaction tx, long userId, long rewardId, long nowMs, JsonObject answer)
     {
         if (!RunsAt(nowMs)) return "no event pass runs";
         if (m_rewards.Find(r => r.Id == rewardId) is not { } reward) return "the pass has no reward " + Text(rewardId);
         long season = Season(nowMs).Number;
-        var progress = SeasonProgress(c, t, userId, season);
-        if (Claimed(c, t, userId, season).Contains(rewardId)) return "reward " + Text(rewardId) + " is claimed already";
+        var progress = SeasonProgress(tx, userId, season);
+        if (Claimed(tx, userId, season).Contains(rewardId)) return "reward " + Text(rewardId) + " is claimed already";
         if (progress.Xp < reward.Xp) return "reward " + Text(rewardId) + " needs " + Text(reward.Xp) + " points, the player has " + Text(progress.Xp);
         if (reward.Track == PassTrack && !progress.Bought) return "reward " + Text(rewardId) + " needs the bought pass";
-        BattleStore.Execute(c, t, "INSERT INTO player_pass_claims (user_id, version, season, reward_id) VALUES ($u, $v, $season, $r)",
+        tx.Execute("INSERT INTO player_pass_claims (user_id, version, season, reward_id) VALUES ($u, $v, $season, $r)",
             ("$u", userId), ("$v", Version), ("$season", season), ("$r", rewardId));
-        var item = PlayerRewardInventory.Add(c, t, userId, reward.Item);
+        var item = PlayerRewardInventory.Add(tx, userId, reward.Item);
         answer["user_reward_inventory"] = PlayerRewardInventory.Changed(item);
         answer["passCheckRewardList"] = new JsonArray(RewardJson(reward, claimed: true));
         return null;
@@ -267,39 +266,39 @@ internal sealed class EventPassRules
     /// <see cref="CrownsPerPoint"/> each, which <paramref name="crowns"/> must name: at most the
     /// points still missing to the top reward. The answer carries "passCheck". The refusal's reason otherwise.
     /// </summary>
-    public (int Status, string? Refusal) BuyPoints(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, int points, int crowns, long nowMs,
+    public (int Status, string? Refusal) BuyPoints(PlayerCity city, StoreTransaction tx, long userId, int points, int crowns, long nowMs,
         JsonObject answer)
     {
         if (!RunsAt(nowMs)) return (MapObjectPaths.WrongObjectState, "no event pass runs");
         if (CrownsPerPoint <= 0) return (MapObjectPaths.WrongObjectState, "points are not for sale");
         long season = Season(nowMs).Number;
-        var progress = SeasonProgress(c, t, userId, season);
+        var progress = SeasonProgress(tx, userId, season);
         int missing = Math.Max(0, TopXp - progress.Xp);
         if (points < 1 || points > missing) return (MapObjectPaths.WrongObjectState, Text(points) + " points asked, " + Text(missing) + " missing");
         long price = (long)CrownsPerPoint * points;
         if (crowns != price) return (MapObjectPaths.WrongObjectState, Text(points) + " points cost " + Text(price) + " crowns, not " + Text(crowns));
         if (!city.TryCharge("GEMS", (int)price)) return (MapObjectPaths.NotEnoughResources, "the player holds fewer crowns than " + Text(price));
         progress.Xp += points;
-        SaveProgress(c, t, userId, season, progress.Xp, progress.Bought);
+        SaveProgress(tx, userId, season, progress.Xp, progress.Bought);
         answer["passCheck"] = PassCheck(progress);
         return (0, null);
     }
 
-    private HashSet<long> Claimed(SqliteConnection c, SqliteTransaction t, long userId, long season)
+    private HashSet<long> Claimed(StoreTransaction tx, long userId, long season)
     {
         var claimed = new HashSet<long>();
         // A claim that does not read is refused by name rather than left out: left out, its reward would be paid again.
-        using var row = Rows(c, t, userId, season, "SELECT version, season, reward_id FROM player_pass_claims WHERE " + ThisPass);
+        using var row = Rows(tx, userId, season, "SELECT version, season, reward_id FROM player_pass_claims WHERE " + ThisPass);
         while (row.Read())
             if (row.GetInt64(0) == Version && row.GetInt64(1) == season) claimed.Add(row.GetInt64(2));
         return claimed;
     }
 
-    private Dictionary<(int Stage, int EventId), (int Current, int Status)> GoalProgress(SqliteConnection c, SqliteTransaction t, long userId, long season)
+    private Dictionary<(int Stage, int EventId), (int Current, int Status)> GoalProgress(StoreTransaction tx, long userId, long season)
     {
         var goals = new Dictionary<(int, int), (int, int)>();
         // A goal that does not read is refused by name: counted as not begun, its points would be paid again.
-        using var row = Rows(c, t, userId, season, "SELECT version, season, stage, event_id, current_num, status FROM player_pass_goals WHERE " + ThisPass);
+        using var row = Rows(tx, userId, season, "SELECT version, season, stage, event_id, current_num, status FROM player_pass_goals WHERE " + ThisPass);
         while (row.Read())
             if (row.GetInt64(0) == Version && row.GetInt64(1) == season) goals[(row.GetInt32(2), row.GetInt32(3))] = (row.GetInt32(4), row.GetInt32(5));
         return goals;
@@ -312,8 +311,8 @@ internal sealed class EventPassRules
 
     // The rows of a read of the player's records of one season of this pass, with the player's id as
     // "$u", the version as "$v" and the season as "$season".
-    private StoreRows Rows(SqliteConnection c, SqliteTransaction t, long userId, long season, string sql) =>
-        StoreRows.For(c, t, sql).Bind("$u", userId).Bind("$v", Version).Bind("$season", season);
+    private StoreRows Rows(StoreTransaction tx, long userId, long season, string sql) =>
+        tx.Rows(sql).Bind("$u", userId).Bind("$v", Version).Bind("$season", season);
 
     private static JsonObject GoalJson(Goal goal, int current, int status) => new()
     {

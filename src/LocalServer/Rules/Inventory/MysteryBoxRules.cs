@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -92,13 +91,13 @@ internal sealed class MysteryBoxRules
     }
 
     /// <summary>Grants the worked-out items into the player's reward inventory (archive speed-ups into the player's items), in order.</summary>
-    public static Granted Grant(SqliteConnection connection, SqliteTransaction transaction, long userId, IReadOnlyList<Drawn> drawn, CityExtraRules extras)
+    public static Granted Grant(StoreTransaction tx, long userId, IReadOnlyList<Drawn> drawn, CityExtraRules extras)
     {
         var records = new JsonArray();
         var given = new JsonArray();
         foreach (var worked in drawn)
         {
-            foreach (var record in RewardInventoryRules.Grant(connection, transaction, userId, RecordOf(worked)!, extras)) records.Add(record);
+            foreach (var record in RewardInventoryRules.Grant(tx, userId, RecordOf(worked)!, extras)) records.Add(record);
             given.Add(new JsonObject
             {
                 ["key"] = worked.Key,

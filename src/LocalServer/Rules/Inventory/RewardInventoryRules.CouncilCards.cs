@@ -16,15 +16,15 @@ internal sealed partial class RewardInventoryRules
     {
         var item = claim.Item;
         if (!council.CardBoxes.TryGetValue(item.Index, out var box)) return claim.Refuse(NotClaimable, "council card box " + Text(item.Index) + " is not configured");
-        var (c, t, userId) = (claim.Connection, claim.Transaction, claim.UserId);
-        int level = CouncilStore.ChambersLevel(c, t, userId);
+        var (tx, userId) = (claim.Tx, claim.UserId);
+        int level = CouncilStore.ChambersLevel(tx, userId);
         if (level < 1) return claim.Refuse(CouncilPaths.NotBuilt, "the Council Chambers is not built");
-        var cards = CouncilStore.Cards(c, t, userId);
+        var cards = CouncilStore.Cards(tx, userId);
         if (cards.Count + box.NumCards > council.Capacity(level)) return claim.Refuse(CouncilPaths.StorageFull, "no room for the box's cards");
 
         claim.Took(1);
-        claim.Answer["councilors"] = CouncilPaths.GiveCards(c, t, userId, council, box, box.NumCards, cards, claim.NowMs, random);
-        claim.Answer["userCouncilData"] = CouncilStore.Record(c, t, userId, council);
+        claim.Answer["councilors"] = CouncilPaths.GiveCards(tx, userId, council, box, box.NumCards, cards, claim.NowMs, random);
+        claim.Answer["userCouncilData"] = CouncilStore.Record(tx, userId, council);
         if (claim.Answer["user_reward_inventory"] is JsonArray { Count: > 0 } changed) claim.Answer["user_reward"] = changed[0]!.DeepClone();
         return 0;
     }

@@ -27,10 +27,10 @@ internal sealed partial class RewardInventoryRules
         if (MysteryBoxRules.Open(box, claim.City.Age, random, out string reason) is not { } drawn) return claim.Refuse(NotClaimable, reason);
 
         claim.Took(1);
-        var granted = MysteryBoxRules.Grant(claim.Connection, claim.Transaction, claim.UserId, drawn, extras);
+        var granted = MysteryBoxRules.Grant(claim.Tx, claim.UserId, drawn, extras);
         var changed = granted.Records;
         // A box may hold boxes of its own kind: the box's record comes last, with the count it ends at.
-        int left = PlayerRewardInventory.Find(claim.Connection, claim.Transaction, claim.UserId, [item.Type], item.Index, item.Value, item.Period)?.Count ?? 0;
+        int left = PlayerRewardInventory.Find(claim.Tx, claim.UserId, [item.Type], item.Index, item.Value, item.Period)?.Count ?? 0;
         changed.Add((item with { Count = left }).ToJson());
         claim.Answer["lootItems"] = granted.LootItems;
         // The client takes the answer's museum currencies as they stand: an absent record would zero them.

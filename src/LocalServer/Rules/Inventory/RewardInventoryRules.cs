@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -86,16 +85,16 @@ internal sealed partial class RewardInventoryRules
     /// (the client's archive keeps those), anything else the reward inventory. The changed records,
     /// each with the count now held.
     /// </summary>
-    public static IEnumerable<JsonNode?> Grant(SqliteConnection connection, SqliteTransaction transaction, long userId, PlayerRewardInventory.Item reward,
+    public static IEnumerable<JsonNode?> Grant(StoreTransaction tx, long userId, PlayerRewardInventory.Item reward,
         CityExtraRules extras)
     {
         if (reward.Type is >= 104 and <= 106
             && extras.Items.FirstOrDefault(i => i.RewardType == reward.Type && i.RewardIndex == reward.Index && i.Level == reward.Value) is { } item)
         {
-            int held = BattleStore.StoredInt(connection, transaction, "SELECT count FROM player_items WHERE user_id = $user_id AND item = $item",
+            int held = tx.StoredInt("SELECT count FROM player_items WHERE user_id = $user_id AND item = $item",
                 ("$user_id", userId), ("$item", item.Id)) ?? item.StarterCount;
             int count = (int)Math.Min((long)held + Math.Max(0, reward.Count), int.MaxValue);
-            using (var upsert = CityStore.Command(connection, transaction, userId, """
+            using (var upsert = CityStore.Command(tx, userId, """
                        INSERT INTO player_items (user_id, item, count) VALUES ($user_id, $item, $count)
                        ON CONFLICT (user_id, item) DO UPDATE SET count = $count
                        """))
@@ -106,20 +105,20 @@ internal sealed partial class RewardInventoryRules
             }
             return [SpeedUpItemRecords.Record(item, count)];
         }
-        return [PlayerRewardInventory.Add(connection, transaction, userId, reward).ToJson()];
+        return [PlayerRewardInventory.Add(tx, userId, reward).ToJson()];
     }
 
     /// <summary>The resource claim: as much of the item as fits; the currencies held afterwards are answered.</summary>
     public int ClaimResource(Claim claim)
     {
         var item = claim.Item;
-        var (city, connection, transaction, userId, answer) = (claim.City, claim.Connection, claim.Transaction, claim.UserId, claim.Answer);
+        var (city, tx, userId, answer) = (claim.City, claim.Tx, claim.UserId, claim.Answer);
         var objects = city.Objects();
         var common = PlayerTradeGoods.Held(city, national: false);
         var national = PlayerTradeGoods.Held(city, national: true);
         var (fragments, lastHarvestMs) = city.Museum();
-        int rubies = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.Rubies);
-        int tokens = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.LegendaryTokens);
+        int rubies = PlayerCurrencies.Held(tx, userId, PlayerCurrencies.Rubies);
+        int tokens = PlayerCurrencies.Held(tx, userId, PlayerCurrencies.LegendaryTokens);
         long room;
         Action<int> give;
         switch (item.Type)
@@ -159,11 +158,11 @@ internal sealed partial class RewardInventoryRules
             case 40:
                 long cap = objects.Where(o => Upgrades.KindOf(o.ObjectId) == AllianceGate).Sum(o => Stats.ItemTotal(AllianceGate, o.LastUpdateLevel, "RUBIES"));
                 room = cap - rubies;
-                give = n => rubies = PlayerCurrencies.Give(connection, transaction, userId, PlayerCurrencies.Rubies, n);
+                give = n => rubies = PlayerCurrencies.Give(tx, userId, PlayerCurrencies.Rubies, n);
                 break;
             case 41:
                 room = int.MaxValue - (long)tokens;
-                give = n => tokens = PlayerCurrencies.Give(connection, transaction, userId, PlayerCurrencies.LegendaryTokens, n);
+                give = n => tokens = PlayerCurrencies.Give(tx, userId, PlayerCurrencies.LegendaryTokens, n);
                 break;
             default:
                 // The other museum currencies and coupons are kept by no record of this server.
@@ -198,7 +197,7 @@ internal sealed partial class RewardInventoryRules
     {
         var item = claim.Item;
         if (Protected(claim) is { } refusal) return refusal;
-        var store = new ResearchStore(claim.Connection, claim.Transaction, claim.UserId);
+        var store = new ResearchStore(claim.Tx, claim.UserId);
         long end = claim.NowMs + item.Period * 3_600_000L;
         store.SaveGuard(end, store.Guard().Count);
         claim.Took(1);
@@ -214,11 +213,11 @@ internal sealed partial class RewardInventoryRules
         if (factories.Count == 0) return claim.Refuse(NotClaimable, "a directive needs a drone factory");
         if (!m_directiveCharges.TryGetValue((item.Index, item.Value), out int charges))
             return claim.Refuse(NotClaimable, "directive " + Text(item.Index) + " of rarity " + Text(item.Value) + " is not configured");
-        PlayerConsumableDirectives.Add(claim.Connection, claim.Transaction, claim.UserId, item.Index, item.Value, charges);
+        PlayerConsumableDirectives.Add(claim.Tx, claim.UserId, item.Index, item.Value, charges);
         claim.Took(1);
-        var store = new ResearchStore(claim.Connection, claim.Transaction, claim.UserId);
+        var store = new ResearchStore(claim.Tx, claim.UserId);
         claim.Answer["userDroneData"] = LoginStandingRecords.DroneFactory(factories.Max(o => o.LastUpdateLevel), store,
-            PlayerConsumableDirectives.Json(claim.Connection, claim.Transaction, claim.UserId));
+            PlayerConsumableDirectives.Json(claim.Tx, claim.UserId));
         return 0;
     }
 
@@ -227,7 +226,7 @@ internal sealed partial class RewardInventoryRules
     {
         var item = claim.Item;
         if (Troops.SpellOf(item.Index) is not { } spell) return claim.Refuse(NotClaimable, "spell " + Text(item.Index) + " is not configured");
-        var army = PlayerArmy.Read(claim.Connection, claim.Transaction, claim.UserId);
+        var army = PlayerArmy.Read(claim.Tx, claim.UserId);
         writes.Advance(army, claim.NowMs);
         if (spell.Stronghold)
         {
@@ -273,11 +272,11 @@ internal sealed partial class RewardInventoryRules
         var item = claim.Item;
         if (!Blessings.IsBlessing(item.Index)) return claim.Refuse(NotClaimable, "object " + Text(item.Index) + " is no blessing");
         if (!MovePaths.IsGridPosition(position)) return claim.Refuse(NotClaimable, "the position is not on the grid");
-        string refusal = PlayerBlessings.Place(claim.Connection, claim.Transaction, claim.UserId, item.Index, position, claim.NowMs, Blessings,
+        string refusal = PlayerBlessings.Place(claim.Tx, claim.UserId, item.Index, position, claim.NowMs, Blessings,
             CityExtraPaths.ExpansionIdOf(Upgrades));
         if (refusal.Length > 0) return claim.Refuse(NotClaimable, refusal);
         claim.Took(1);
-        var (bless, positions) = PlayerBlessings.LoginRecords(claim.Connection, claim.Transaction, claim.UserId, claim.NowMs, Blessings);
+        var (bless, positions) = PlayerBlessings.LoginRecords(claim.Tx, claim.UserId, claim.NowMs, Blessings);
         claim.Answer["bless"] = bless;
         claim.Answer["bless_position"] = positions;
         return 0;
@@ -302,12 +301,12 @@ internal sealed partial class RewardInventoryRules
     {
         if (claim.Item.Period < 1) return claim.Refuse(NotClaimable, "the reward has no period");
         if (PlayerStanding.Shield(claim.City).EndMs > claim.NowMs) return claim.Refuse(NotClaimable, "a shield is running");
-        if (new ResearchStore(claim.Connection, claim.Transaction, claim.UserId).Guard().EndMs > claim.NowMs) return claim.Refuse(NotClaimable, "a guard is running");
+        if (new ResearchStore(claim.Tx, claim.UserId).Guard().EndMs > claim.NowMs) return claim.Refuse(NotClaimable, "a guard is running");
         return null;
     }
 
     private bool IsFree(Claim claim, int objectId, string position) =>
-        CityPlacement.Check(claim.Connection, claim.Transaction, claim.UserId, Blessings, CityExtraPaths.ExpansionIdOf(Upgrades),
+        CityPlacement.Check(claim.Tx, claim.UserId, Blessings, CityExtraPaths.ExpansionIdOf(Upgrades),
             new[] { new CityPlacement.Placing("the claimed object", objectId, position) }).Length == 0;
 
     /// <summary>Logs why a claim of <paramref name="path"/> is refused and gives the status.</summary>
@@ -323,12 +322,11 @@ internal sealed partial class RewardInventoryRules
     /// One claim inside its write transaction: the session player's city, the item claimed, the
     /// server's now and the answer being filled. <see cref="Took"/> records what was taken.
     /// </summary>
-    public sealed class Claim(PlayerCity city, SqliteConnection connection, SqliteTransaction transaction, long userId, long nowMs, JsonObject answer,
+    public sealed class Claim(PlayerCity city, StoreTransaction tx, long userId, long nowMs, JsonObject answer,
         PlayerRewardInventory.Item item, string path)
     {
         public PlayerCity City { get; } = city;
-        public SqliteConnection Connection { get; } = connection;
-        public SqliteTransaction Transaction { get; } = transaction;
+        public StoreTransaction Tx { get; } = tx;
         public long UserId { get; } = userId;
         public long NowMs { get; } = nowMs;
         public JsonObject Answer { get; } = answer;
@@ -337,7 +335,7 @@ internal sealed partial class RewardInventoryRules
         /// <summary>Takes <paramref name="taken"/> of the item and answers the count left with the changed item.</summary>
         public void Took(int taken)
         {
-            var left = PlayerRewardInventory.Take(Connection, Transaction, UserId, Item, taken);
+            var left = PlayerRewardInventory.Take(Tx, UserId, Item, taken);
             Answer["remain_reward_count"] = left.Count;
             Answer["user_reward_inventory"] = PlayerRewardInventory.Changed(left);
         }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -93,16 +92,16 @@ internal sealed partial class RankingRules
         (long)((BoatIntervalSeconds - 3600.0 * m_boatTechs.Sum(researched, s_boatStats[0])) * 1000.0);
 
     /// <summary>The player's stored boat: the last spawn (ms) and the pending reward; (0, "") before the first.</summary>
-    public static (long LastSpawnMs, string Reward) Boat(SqliteConnection c, SqliteTransaction t, long userId)
+    public static (long LastSpawnMs, string Reward) Boat(StoreTransaction tx, long userId)
     {
-        using var row = StoreRows.For(c, t, "SELECT lastspawn_ms, reward FROM league_boats WHERE user_id = $id").Bind("$id", userId);
+        using var row = tx.Rows("SELECT lastspawn_ms, reward FROM league_boats WHERE user_id = $id").Bind("$id", userId);
         return row.Read() ? (row.GetInt64(0), row.GetString(1)) : (0, string.Empty);
     }
 
     /// <summary>Stores the player's boat; the caller's transaction commits.</summary>
-    public static void SaveBoat(SqliteConnection c, SqliteTransaction t, long userId, long lastSpawnMs, string reward)
+    public static void SaveBoat(StoreTransaction tx, long userId, long lastSpawnMs, string reward)
     {
-        using var upsert = Command(c, t, """
+        using var upsert = tx.Command("""
             INSERT INTO league_boats (user_id, lastspawn_ms, reward) VALUES ($id, $last, $reward)
             ON CONFLICT (user_id) DO UPDATE SET lastspawn_ms = excluded.lastspawn_ms, reward = excluded.reward
             """, ("$id", userId), ("$last", lastSpawnMs), ("$reward", reward));
@@ -113,18 +112,18 @@ internal sealed partial class RankingRules
     public static JsonObject BoatJson(long lastSpawnMs, string reward) => new() { ["lastspawn_time"] = lastSpawnMs, ["reward"] = reward };
 
     /// <summary>The login's "user_leagueboat".</summary>
-    public void WriteBoatLogin(SqliteConnection c, SqliteTransaction t, long userId, JsonObject answer)
+    public void WriteBoatLogin(StoreTransaction tx, long userId, JsonObject answer)
     {
-        var (last, reward) = Boat(c, t, userId);
+        var (last, reward) = Boat(tx, userId);
         answer["user_leagueboat"] = BoatJson(last, reward);
     }
 
     /// <summary>The player's league and division when placed in the season the clock is in; (0, 0) otherwise.</summary>
-    public (int League, int Division) CurrentPlacement(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    public (int League, int Division) CurrentPlacement(StoreTransaction tx, long userId, long nowMs)
     {
         int season = Current(nowMs)?.Id ?? 0;
         if (season == 0) return (0, 0);
-        using var select = Command(c, t, "SELECT league_season, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        using var select = tx.Command("SELECT league_season, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
         using var row = select.ExecuteReader();
         if (!row.Read() || row.GetInt32(0) != season || row.GetInt32(1) < 1) return (0, 0);
         return (row.GetInt32(1), row.GetInt32(2));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -25,14 +24,14 @@ internal sealed partial class RankingRules
         """;
 
     /// <summary>The top players and bots by rating, highest first (ties by id).</summary>
-    public JsonArray TopPlayers(SqliteConnection c, SqliteTransaction t, long nowMs)
+    public JsonArray TopPlayers(StoreTransaction tx, long nowMs)
     {
         int season = Current(nowMs)?.Id ?? 0;
-        var entries = ReadEntries(c, t, PlayerColumns + """
+        var entries = ReadEntries(tx, PlayerColumns + """
              FROM player_profiles p LEFT JOIN alliance_members m ON m.user_id = p.user_id
             ORDER BY p.rating DESC, p.user_id LIMIT $page
             """, season, ("$page", LeaderboardPage));
-        entries.AddRange(ReadEntries(c, t, BotColumns + """
+        entries.AddRange(ReadEntries(tx, BotColumns + """
              FROM alliance_bots b LEFT JOIN alliance_members m ON m.user_id = b.user_id
             ORDER BY b.rating DESC, b.user_id LIMIT $page
             """, season, ("$page", LeaderboardPage)));
@@ -43,25 +42,25 @@ internal sealed partial class RankingRules
     /// The players and bots placed in <paramref name="league"/> and <paramref name="division"/> of
     /// the current season, highest rating first; empty outside a season or a league.
     /// </summary>
-    public JsonArray DivisionPlayers(SqliteConnection c, SqliteTransaction t, long nowMs, int league, int division)
+    public JsonArray DivisionPlayers(StoreTransaction tx, long nowMs, int league, int division)
     {
         int season = Current(nowMs)?.Id ?? 0;
         if (season == 0 || league < 1) return new JsonArray();
-        var entries = ReadEntries(c, t, PlayerColumns + """
+        var entries = ReadEntries(tx, PlayerColumns + """
              FROM player_profiles p LEFT JOIN alliance_members m ON m.user_id = p.user_id
             WHERE p.league_season = $season AND p.league_id = $league AND p.division_id = $division
             ORDER BY p.rating DESC, p.user_id LIMIT $page
             """, season, ("$season", season), ("$league", league), ("$division", division), ("$page", LeaderboardPage));
         // The bots are few: they are placed here rather than in the query.
-        entries.AddRange(ReadEntries(c, t, BotColumns + " FROM alliance_bots b LEFT JOIN alliance_members m ON m.user_id = b.user_id", season)
+        entries.AddRange(ReadEntries(tx, BotColumns + " FROM alliance_bots b LEFT JOIN alliance_members m ON m.user_id = b.user_id", season)
             .Where(e => e.League == league && e.Division == division));
         return ToArray(entries.OrderByDescending(e => e.Rating).ThenBy(e => e.Id).Take(LeaderboardPage));
     }
 
     /// <summary>The alliances by their members' total rating, highest first (ties by id).</summary>
-    public static JsonArray TopAlliances(SqliteConnection c, SqliteTransaction t)
+    public static JsonArray TopAlliances(StoreTransaction tx)
     {
-        using var select = Command(c, t, """
+        using var select = tx.Command("""
             SELECT a.alliance_id, a.name, a.crest, a.motto, COUNT(m.user_id),
                 COALESCE(SUM(COALESCE(p.rating, b.rating, 0)), 0) AS total
             FROM alliances a
@@ -91,9 +90,9 @@ internal sealed partial class RankingRules
     private readonly record struct Entry(long Id, string Name, int Age, int Level, string Nation, int Rating, int League, int Division, long AllianceId);
 
     // Rows of the player columns; a stored placement of another season, and a bot, take their league from the current season.
-    private List<Entry> ReadEntries(SqliteConnection c, SqliteTransaction t, string sql, int season, params (string Name, object Value)[] parameters)
+    private List<Entry> ReadEntries(StoreTransaction tx, string sql, int season, params (string Name, object Value)[] parameters)
     {
-        using var select = Command(c, t, sql, parameters);
+        using var select = tx.Command(sql, parameters);
         using var row = select.ExecuteReader();
         var entries = new List<Entry>();
         while (row.Read())

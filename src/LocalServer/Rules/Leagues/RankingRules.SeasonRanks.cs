@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -116,27 +115,27 @@ internal sealed partial class RankingRules
     /// Adds <paramref name="trophies"/> won in a battle to the player's season score while the
     /// current season's ranking stage runs; the first score registers the season alliance and age.
     /// </summary>
-    public void AddSeasonScore(SqliteConnection c, SqliteTransaction t, long userId, int trophies, long nowMs)
+    public void AddSeasonScore(StoreTransaction tx, long userId, int trophies, long nowMs)
     {
         if (trophies < 1 || CurrentSeasonRank(nowMs) is not { } season || !season.Ranking(nowMs)) return;
-        var (score, allianceId) = SeasonScore(c, t, season.Version, userId);
+        var (score, allianceId) = SeasonScore(tx, season.Version, userId);
         if (score < 0)
         {
-            using var insert = Command(c, t, """
+            using var insert = tx.Command("""
                 INSERT INTO season_scores (version, user_id, score, alliance_id, age, user_claimed, alliance_claimed)
                 SELECT $version, p.user_id, 0, COALESCE(m.alliance_id, 0), p.age, 0, 0
                 FROM player_profiles p LEFT JOIN alliance_members m ON m.user_id = p.user_id WHERE p.user_id = $id
                 """, ("$version", season.Version), ("$id", userId));
             if (insert.ExecuteNonQuery() == 0) return;
-            (score, allianceId) = SeasonScore(c, t, season.Version, userId);
+            (score, allianceId) = SeasonScore(tx, season.Version, userId);
         }
-        else CountScore(c, t, season.Version, score, -1);
-        CountScore(c, t, season.Version, score + trophies, 1);
-        using (var update = Command(c, t, "UPDATE season_scores SET score = score + $d WHERE version = $version AND user_id = $id",
+        else CountScore(tx, season.Version, score, -1);
+        CountScore(tx, season.Version, score + trophies, 1);
+        using (var update = tx.Command("UPDATE season_scores SET score = score + $d WHERE version = $version AND user_id = $id",
             ("$d", trophies), ("$version", season.Version), ("$id", userId)))
             update.ExecuteNonQuery();
         if (allianceId < 1) return;
-        using var alliance = Command(c, t, """
+        using var alliance = tx.Command("""
             INSERT INTO season_alliance_scores (version, alliance_id, score) VALUES ($version, $alliance, $d)
             ON CONFLICT (version, alliance_id) DO UPDATE SET score = score + $d
             """, ("$version", season.Version), ("$alliance", allianceId), ("$d", trophies));
@@ -147,9 +146,9 @@ internal sealed partial class RankingRules
     // bands and the higher scores of its own band: a few rows however many players there are.
     private const int ScoreBand = 64;
 
-    private static void CountScore(SqliteConnection c, SqliteTransaction t, int version, int score, int change)
+    private static void CountScore(StoreTransaction tx, int version, int score, int change)
     {
-        using var count = Command(c, t, """
+        using var count = tx.Command("""
             INSERT INTO season_score_counts (version, score, players) VALUES ($version, $score, $change)
             ON CONFLICT (version, score) DO UPDATE SET players = players + $change;
             INSERT INTO season_score_bands (version, band, players) VALUES ($version, $band, $change)
@@ -159,18 +158,18 @@ internal sealed partial class RankingRules
     }
 
     // The player's score (-1 without one) and season alliance.
-    private static (int Score, long AllianceId) SeasonScore(SqliteConnection c, SqliteTransaction t, int version, long userId)
+    private static (int Score, long AllianceId) SeasonScore(StoreTransaction tx, int version, long userId)
     {
-        using var select = Command(c, t, "SELECT score, alliance_id FROM season_scores WHERE version = $version AND user_id = $id",
+        using var select = tx.Command("SELECT score, alliance_id FROM season_scores WHERE version = $version AND user_id = $id",
             ("$version", version), ("$id", userId));
         using var row = select.ExecuteReader();
         return row.Read() ? (row.GetInt32(0), row.GetInt64(1)) : (-1, 0);
     }
 
     /// <summary>The rank of a player's score: one more than the players scoring more.</summary>
-    private static int UserRank(SqliteConnection c, SqliteTransaction t, int version, int score)
+    private static int UserRank(StoreTransaction tx, int version, int score)
     {
-        using var rows = Rows(c, t, """
+        using var rows = Rows(tx, """
             SELECT (SELECT COALESCE(SUM(players), 0) FROM season_score_bands WHERE version = $version AND band > $band)
                 + (SELECT COALESCE(SUM(players), 0) FROM season_score_counts WHERE version = $version AND score > $score AND score < $bandEnd)
                 AS "sum of season_score_bands.players and season_score_counts.players"
@@ -178,9 +177,9 @@ internal sealed partial class RankingRules
         return 1 + (rows.Read() ? rows.GetInt32(0) : 0);
     }
 
-    private static int AllianceRank(SqliteConnection c, SqliteTransaction t, int version, int score)
+    private static int AllianceRank(StoreTransaction tx, int version, int score)
     {
-        using var rows = Rows(c, t, "SELECT COUNT(*) FROM season_alliance_scores WHERE version = $version AND score > $score",
+        using var rows = Rows(tx, "SELECT COUNT(*) FROM season_alliance_scores WHERE version = $version AND score > $score",
             ("$version", version), ("$score", score));
         return 1 + Convert.ToInt32(rows.Scalar(), CultureInfo.InvariantCulture);
     }
@@ -190,15 +189,15 @@ internal sealed partial class RankingRules
     /// season alliance's entries (ranking -1 while unranked), both top lists (a player's entry
     /// names the season alliance) and the claims. Outside every season only version 0.
     /// </summary>
-    public JsonObject SeasonRecord(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    public JsonObject SeasonRecord(StoreTransaction tx, long userId, long nowMs)
     {
         if (CurrentSeasonRank(nowMs) is not { } season) return new JsonObject { ["version"] = 0 };
         // The top list's rows lie spread over the players' table: a connection's page cache of
         // SeasonPageCacheKiB holds them, so a refresh costs about the same however many players there are.
-        using (var cache = Command(c, t, "PRAGMA cache_size = -" + SeasonPageCacheKiB.ToString(CultureInfo.InvariantCulture))) cache.ExecuteNonQuery();
+        using (var cache = tx.Command("PRAGMA cache_size = -" + SeasonPageCacheKiB.ToString(CultureInfo.InvariantCulture))) cache.ExecuteNonQuery();
         int version = season.Version;
         var record = new JsonObject { ["version"] = version };
-        using (var row = Rows(c, t, """
+        using (var row = Rows(tx, """
             SELECT p.name, p.age, p.level, p.nation, COALESCE(m.alliance_id, 0), s.score, s.alliance_id, s.age, s.user_claimed, s.alliance_claimed,
                 COALESCE(a.name, '')
             FROM player_profiles p
@@ -218,23 +217,23 @@ internal sealed partial class RankingRules
             record["seasonAllianceId"] = seasonAlliance;
             record["seasonAllianceName"] = row.GetString(10);
             record["seasonRankingScore"] = score;
-            record["userSeasonRank"] = RankJson(ranked ? UserRank(c, t, version, score) : -1, userId, row.GetString(0), row.GetInt32(1), row.GetInt32(2),
+            record["userSeasonRank"] = RankJson(ranked ? UserRank(tx, version, score) : -1, userId, row.GetString(0), row.GetInt32(1), row.GetInt32(2),
                 row.GetString(3), score, row.GetInt64(4), 1);
             if (seasonAlliance > 0)
             {
-                using var alliance = Rows(c, t, "SELECT score FROM season_alliance_scores WHERE version = $version AND alliance_id = $alliance",
+                using var alliance = Rows(tx, "SELECT score FROM season_alliance_scores WHERE version = $version AND alliance_id = $alliance",
                     ("$version", version), ("$alliance", seasonAlliance));
                 if (alliance.Scalar() is long allianceScore)
-                    record["allianceSeasonRank"] = RankJson(AllianceRank(c, t, version, (int)allianceScore), 0, row.GetString(10), 0, 0, string.Empty,
+                    record["allianceSeasonRank"] = RankJson(AllianceRank(tx, version, (int)allianceScore), 0, row.GetString(10), 0, 0, string.Empty,
                         (int)allianceScore, seasonAlliance, 1);
             }
         }
-        record["userSeasonRankList"] = RankList(c, t, """
+        record["userSeasonRankList"] = RankList(tx, """
             SELECT s.user_id, p.name, p.age, p.level, p.nation, s.score, s.alliance_id, 1
             FROM season_scores s JOIN player_profiles p ON p.user_id = s.user_id
             WHERE s.version = $version ORDER BY s.score DESC, s.user_id LIMIT $page
             """, ("$version", version), ("$page", SeasonRankPage));
-        record["allianceSeasonRankList"] = RankList(c, t, """
+        record["allianceSeasonRankList"] = RankList(tx, """
             SELECT 0, a.name, 0, 0, '', s.score, s.alliance_id, 1
             FROM season_alliance_scores s JOIN alliances a ON a.alliance_id = s.alliance_id
             WHERE s.version = $version ORDER BY s.score DESC, s.alliance_id LIMIT $page
@@ -244,9 +243,9 @@ internal sealed partial class RankingRules
 
     // Ranked entries in score order (columns: id, name, age, level, nation, score, alliance, status);
     // equal scores share the rank of the first of them.
-    private static JsonArray RankList(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, long Value)[] parameters)
+    private static JsonArray RankList(StoreTransaction tx, string sql, params (string Name, long Value)[] parameters)
     {
-        using var row = Rows(c, t, sql, parameters);
+        using var row = Rows(tx, sql, parameters);
         var list = new JsonArray();
         int rank = 0, previous = int.MinValue;
         for (int place = 1; row.Read(); place++)
@@ -262,10 +261,10 @@ internal sealed partial class RankingRules
     /// The members of <paramref name="allianceId"/> (stored players and bots) with their season
     /// scores, highest first: status 1 for a member whose season score counts for this alliance, 0 otherwise.
     /// </summary>
-    public JsonArray SeasonAllianceMembers(SqliteConnection c, SqliteTransaction t, long allianceId, long nowMs)
+    public JsonArray SeasonAllianceMembers(StoreTransaction tx, long allianceId, long nowMs)
     {
         int version = CurrentSeasonRank(nowMs)?.Version ?? 0;
-        return RankList(c, t, """
+        return RankList(tx, """
             SELECT m.user_id, COALESCE(p.name, b.name, ''), COALESCE(p.age, b.age, 0), COALESCE(p.level, b.level, 0), COALESCE(p.nation, b.nation, ''),
                 COALESCE(s.score, 0), m.alliance_id, CASE WHEN s.alliance_id = m.alliance_id THEN 1 ELSE 0 END
             FROM alliance_members m
@@ -284,7 +283,7 @@ internal sealed partial class RankingRules
     /// has left the season alliance. Otherwise the range's items are marked claimed and returned
     /// worked out at the season age.
     /// </summary>
-    public IReadOnlyList<MysteryBoxRules.Drawn>? ClaimSeasonReward(SqliteConnection c, SqliteTransaction t, long userId, string? type, long nowMs, out string reason)
+    public IReadOnlyList<MysteryBoxRules.Drawn>? ClaimSeasonReward(StoreTransaction tx, long userId, string? type, long nowMs, out string reason)
     {
         reason = string.Empty;
         if (CurrentSeasonRank(nowMs) is not { } season || !season.Settlement(nowMs)) return Refuse("it is not a season's settlement stage", out reason);
@@ -293,7 +292,7 @@ internal sealed partial class RankingRules
         long seasonAlliance, present;
         bool claimed;
         // Each value read as stored or refused naming its column: a claimed mark read as 0 would pay the reward again.
-        using (var row = Rows(c, t, """
+        using (var row = Rows(tx, """
                    SELECT s.score, s.alliance_id, s.age, s.user_claimed, s.alliance_claimed, COALESCE(m.alliance_id, 0)
                    FROM season_scores s LEFT JOIN alliance_members m ON m.user_id = s.user_id
                    WHERE s.version = $version AND s.user_id = $id
@@ -304,15 +303,15 @@ internal sealed partial class RankingRules
             claimed = row.GetInt64(type == UserType ? 3 : 4, 0, 1) == 1;
         }
         if (claimed) return Refuse("the " + type + " reward was claimed", out reason);
-        if (type == UserType) rank = UserRank(c, t, season.Version, score);
+        if (type == UserType) rank = UserRank(tx, season.Version, score);
         else
         {
             if (seasonAlliance < 1) return Refuse("the player scores for no alliance", out reason);
             if (present != seasonAlliance) return Refuse("the player has left the season alliance", out reason);
-            using var alliance = Command(c, t, "SELECT score FROM season_alliance_scores WHERE version = $version AND alliance_id = $alliance",
+            using var alliance = tx.Command("SELECT score FROM season_alliance_scores WHERE version = $version AND alliance_id = $alliance",
                 ("$version", season.Version), ("$alliance", seasonAlliance));
             if (alliance.ExecuteScalar() is not long allianceScore) return Refuse("the season alliance is unranked", out reason);
-            rank = AllianceRank(c, t, season.Version, (int)allianceScore);
+            rank = AllianceRank(tx, season.Version, (int)allianceScore);
         }
         if (RangeOf(season.Version, type, rank) is not { } range)
             return Refuse("rank " + rank.ToString(CultureInfo.InvariantCulture) + " is in no " + type + " reward range", out reason);
@@ -323,7 +322,7 @@ internal sealed partial class RankingRules
                 return Refuse("reward " + loot.Key.ToString(CultureInfo.InvariantCulture) + " of the range does not read or is nothing the inventory takes", out reason);
             items.Add(worked);
         }
-        using var mark = Command(c, t, "UPDATE season_scores SET " + (type == UserType ? "user_claimed" : "alliance_claimed") + " = 1 WHERE version = $version AND user_id = $id",
+        using var mark = tx.Command("UPDATE season_scores SET " + (type == UserType ? "user_claimed" : "alliance_claimed") + " = 1 WHERE version = $version AND user_id = $id",
             ("$version", season.Version), ("$id", userId));
         mark.ExecuteNonQuery();
         return items;

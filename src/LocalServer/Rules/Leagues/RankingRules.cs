@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -124,23 +123,23 @@ internal sealed partial class RankingRules
     };
 
     /// <summary>Whether a season that has ended by <paramref name="nowMs"/> is not settled yet.</summary>
-    public bool LacksSettlement(SqliteConnection c, SqliteTransaction t, long nowMs)
+    public bool LacksSettlement(StoreTransaction tx, long nowMs)
     {
         // The settled seasons are read once, when the first season that has ended is met.
         HashSet<long>? settled = null;
         foreach (var season in SeasonsTo(nowMs))
         {
             if (season.EndMs > nowMs) continue;
-            settled ??= SettledSeasons(c, t);
+            settled ??= SettledSeasons(tx);
             if (!settled.Contains(season.Id)) return true;
         }
         return false;
     }
 
-    private static HashSet<long> SettledSeasons(SqliteConnection c, SqliteTransaction t)
+    private static HashSet<long> SettledSeasons(StoreTransaction tx)
     {
         var settled = new HashSet<long>();
-        using var row = StoreRows.For(c, t, "SELECT season_id FROM league_settled_seasons");
+        using var row = tx.Rows("SELECT season_id FROM league_settled_seasons");
         while (row.Read()) settled.Add(row.GetInt64(0));
         return settled;
     }
@@ -149,15 +148,15 @@ internal sealed partial class RankingRules
     /// Settles every season that has ended by <paramref name="nowMs"/> and is not settled yet:
     /// each player whose placement names it gets its record. The caller's transaction commits.
     /// </summary>
-    public void Settle(SqliteConnection c, SqliteTransaction t, long nowMs)
+    public void Settle(StoreTransaction tx, long nowMs)
     {
         foreach (var season in SeasonsTo(nowMs))
         {
             if (season.EndMs > nowMs) continue;
-            using var mark = Command(c, t, "INSERT OR IGNORE INTO league_settled_seasons (season_id, settled_ms) VALUES ($season, $now)",
+            using var mark = tx.Command("INSERT OR IGNORE INTO league_settled_seasons (season_id, settled_ms) VALUES ($season, $now)",
                 ("$season", season.Id), ("$now", nowMs));
             if (mark.ExecuteNonQuery() == 0) continue;
-            using var records = Command(c, t, """
+            using var records = tx.Command("""
                 INSERT OR IGNORE INTO league_season_records
                     (user_id, season_id, rating, league_id, division_id, settlement_rating, settlement_league_id, settlement_division_id)
                 SELECT user_id, league_season, rating, league_id, division_id, rating, league_id, division_id
@@ -174,18 +173,18 @@ internal sealed partial class RankingRules
     /// no league), raising the highest league reached, and gives the placement with that highest league.
     /// Seasons that have ended are settled first, so no ended season's placement is overwritten unsettled.
     /// </summary>
-    public (Placement Placement, int MaxLeague) PlaceAfterResult(SqliteConnection c, SqliteTransaction t, long userId, int rating, long nowMs)
+    public (Placement Placement, int MaxLeague) PlaceAfterResult(StoreTransaction tx, long userId, int rating, long nowMs)
     {
-        Settle(c, t, nowMs);
+        Settle(tx, nowMs);
         int season = Current(nowMs)?.Id ?? 0;
         var (league, division) = season == 0 ? (0, 0) : Place(rating);
-        using var update = Command(c, t, """
+        using var update = tx.Command("""
             UPDATE player_profiles SET league_season = $season, league_id = $league, division_id = $division,
                 max_league_id = MAX(max_league_id, $league)
             WHERE user_id = $id
             """, ("$season", season), ("$league", league), ("$division", division), ("$id", userId));
         update.ExecuteNonQuery();
-        int max = BattleStore.StoredInt(c, t, "SELECT max_league_id FROM player_profiles WHERE user_id = $id", ("$id", userId)) ?? league;
+        int max = tx.StoredInt("SELECT max_league_id FROM player_profiles WHERE user_id = $id", ("$id", userId)) ?? league;
         return (new Placement(season, league, division), max);
     }
 
@@ -204,13 +203,13 @@ internal sealed partial class RankingRules
     /// that has ended (all zeros when the player was not placed in it).
     /// </summary>
     /// <param name="maxLeague">The highest league the player reached, as stored (<see cref="LoginStanding.MaxLeagueId"/>).</param>
-    public void WriteLogin(SqliteConnection c, SqliteTransaction t, long userId, long nowMs, int maxLeague, JsonObject answer)
+    public void WriteLogin(StoreTransaction tx, long userId, long nowMs, int maxLeague, JsonObject answer)
     {
         if (answer["user_league"] is JsonObject league) league["max_league_id"] = maxLeague;
         answer["league_season"] = SeasonJson(Current(nowMs));
-        answer["userSeasonRankInfo"] = SeasonRecord(c, t, userId, nowMs);
+        answer["userSeasonRankInfo"] = SeasonRecord(tx, userId, nowMs);
         var records = new JsonArray();
-        using (var row = StoreRows.For(c, t, """
+        using (var row = tx.Rows("""
             SELECT season_id, rating, league_id, division_id, settlement_rating, settlement_league_id, settlement_division_id
             FROM league_season_records WHERE user_id = $id ORDER BY season_id
             """).Bind("$id", userId))
@@ -269,17 +268,10 @@ internal sealed partial class RankingRules
         return true;
     }
 
-    private static SqliteCommand Command(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, object Value)[] parameters)
-    {
-        var command = StoreCommand.For(c, t, sql);
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
-        return command;
-    }
-
     // The rows of a read, its parameters bound as integers.
-    private static StoreRows Rows(SqliteConnection c, SqliteTransaction t, string sql, params (string Name, long Value)[] parameters)
+    private static StoreRows Rows(StoreTransaction tx, string sql, params (string Name, long Value)[] parameters)
     {
-        var rows = StoreRows.For(c, t, sql);
+        var rows = tx.Rows(sql);
         try
         {
             foreach (var (name, value) in parameters) rows.Bind(name, value);

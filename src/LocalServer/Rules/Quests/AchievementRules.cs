@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -74,36 +73,36 @@ internal sealed class AchievementRules
     /// counter has reached it; the latter banks the streak as the client does (permanent counter :=
     /// target, temporary := 0).
     /// </summary>
-    public static bool Complete(Achievement achievement, int tier, SqliteConnection c, SqliteTransaction t, long userId, out long measured)
+    public static bool Complete(Achievement achievement, int tier, StoreTransaction tx, long userId, out long measured)
     {
         var config = achievement.Tiers[tier];
         if (!achievement.IsStreak)
         {
-            measured = LifetimeStats.Get(c, t, userId, achievement.StatOf(config));
+            measured = LifetimeStats.Get(tx, userId, achievement.StatOf(config));
             return measured >= config.Amount;
         }
-        measured = achievement.PermanentCounter.Length > 0 ? LifetimeStats.Get(c, t, userId, achievement.PermanentCounter) : 0;
+        measured = achievement.PermanentCounter.Length > 0 ? LifetimeStats.Get(tx, userId, achievement.PermanentCounter) : 0;
         if (measured >= config.Amount) return true;
-        long streak = LifetimeStats.Get(c, t, userId, achievement.TempCounter);
+        long streak = LifetimeStats.Get(tx, userId, achievement.TempCounter);
         if (streak < config.Amount || achievement.PermanentCounter.Length == 0)
         {
             measured = Math.Max(measured, streak);
             return false;
         }
-        LifetimeStats.Set(c, t, userId, achievement.PermanentCounter, config.Amount);
-        LifetimeStats.Set(c, t, userId, achievement.TempCounter, 0);
+        LifetimeStats.Set(tx, userId, achievement.PermanentCounter, config.Amount);
+        LifetimeStats.Set(tx, userId, achievement.TempCounter, 0);
         measured = config.Amount;
         return true;
     }
 
     /// <summary>How many tiers of an achievement, from the first, the player has claimed; 0 without a record.</summary>
-    public static int ClaimedTiers(SqliteConnection c, SqliteTransaction t, long userId, int idx) =>
-        Math.Max(0, BattleStore.StoredInt(c, t, "SELECT last_reward_tier FROM player_achievements WHERE user_id = $id AND achievement_id = $idx",
+    public static int ClaimedTiers(StoreTransaction tx, long userId, int idx) =>
+        Math.Max(0, tx.StoredInt("SELECT last_reward_tier FROM player_achievements WHERE user_id = $id AND achievement_id = $idx",
             ("$id", userId), ("$idx", idx)) ?? 0);
 
     /// <summary>Stores how many tiers of an achievement the player has claimed.</summary>
-    public static void StoreClaimedTiers(SqliteConnection c, SqliteTransaction t, long userId, int idx, int claimed) =>
-        BattleStore.Execute(c, t,
+    public static void StoreClaimedTiers(StoreTransaction tx, long userId, int idx, int claimed) =>
+        tx.Execute(
             "INSERT OR REPLACE INTO player_achievements (user_id, achievement_id, last_reward_tier) VALUES ($id, $idx, $tier)",
             ("$id", userId), ("$idx", idx), ("$tier", claimed));
 
@@ -111,10 +110,10 @@ internal sealed class AchievementRules
     /// The login's "user_achievement": the player's records keyed by the decimal text of the
     /// achievement's number, each {"achievement_id", "last_reward_tier"}.
     /// </summary>
-    public static JsonObject LoginRecords(SqliteConnection c, SqliteTransaction t, long userId)
+    public static JsonObject LoginRecords(StoreTransaction tx, long userId)
     {
         var records = new JsonObject();
-        using var row = StoreRows.For(c, t, "SELECT achievement_id, last_reward_tier FROM player_achievements WHERE user_id = $id ORDER BY achievement_id")
+        using var row = tx.Rows("SELECT achievement_id, last_reward_tier FROM player_achievements WHERE user_id = $id ORDER BY achievement_id")
             .Bind("$id", userId);
         while (row.Read())
         {

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -27,44 +26,44 @@ internal sealed partial class QuestRules
     /// the gold, food and oil taken. Timed quest records still missing are made first, so the raid
     /// counts towards them.
     /// </summary>
-    public void SettleRaid(SqliteConnection c, SqliteTransaction t, long attackerId, int attackerAge, long? defenderId, bool won,
+    public void SettleRaid(StoreTransaction tx, long attackerId, int attackerAge, long? defenderId, bool won,
         IReadOnlyList<int> loot, long nowMs, JsonObject answer)
     {
-        EnsureTimedQuests(c, t, attackerId, attackerAge, AllianceStore.MembershipOf(c, t, attackerId) is not null, nowMs);
+        EnsureTimedQuests(tx, attackerId, attackerAge, AllianceStore.MembershipOf(tx, attackerId) is not null, nowMs);
         var changed = new SortedDictionary<string, long>(StringComparer.Ordinal);
-        var records = RaidRecords.Read(c, t, attackerId);
+        var records = RaidRecords.Read(tx, attackerId);
         if (won)
         {
             long streak = records.WinStreak + 1;
             records = records with { Victories = records.Victories + 1, WinStreak = streak, BestStreak = Math.Max(records.BestStreak, streak) };
-            changed[VictoryStat] = LifetimeStats.Add(c, t, attackerId, VictoryStat, 1);
+            changed[VictoryStat] = LifetimeStats.Add(tx, attackerId, VictoryStat, 1);
         }
         else
         {
             records = records with { Losses = records.Losses + 1, WinStreak = 0 };
         }
-        LifetimeStats.Set(c, t, attackerId, WinStreakStat, records.WinStreak);
+        LifetimeStats.Set(tx, attackerId, WinStreakStat, records.WinStreak);
         changed[WinStreakStat] = records.WinStreak;
         records = records with
         {
             GoldStolen = records.GoldStolen + Taken(loot, 0), FoodStolen = records.FoodStolen + Taken(loot, 1), OilStolen = records.OilStolen + Taken(loot, 2),
         };
         for (int i = 0; i < s_stolenStats.Length; i++)
-            if (Taken(loot, i) > 0) changed[s_stolenStats[i]] = LifetimeStats.Add(c, t, attackerId, s_stolenStats[i], Taken(loot, i));
-        records.Save(c, t, attackerId);
+            if (Taken(loot, i) > 0) changed[s_stolenStats[i]] = LifetimeStats.Add(tx, attackerId, s_stolenStats[i], Taken(loot, i));
+        records.Save(tx, attackerId);
 
         if (defenderId is { } defender)
         {
-            var defense = RaidRecords.Read(c, t, defender);
+            var defense = RaidRecords.Read(tx, defender);
             defense = won ? defense with { DefenseLosses = defense.DefenseLosses + 1 } : defense with { DefenseWins = defense.DefenseWins + 1 };
-            defense.Save(c, t, defender);
-            if (!won) LifetimeStats.Add(c, t, defender, DefenseWinStat, 1);
+            defense.Save(tx, defender);
+            if (!won) LifetimeStats.Add(tx, defender, DefenseWinStat, 1);
         }
 
         answer["user_lifetime_stat"] = LifetimeStats.Json(changed);
         answer["user_attack_record"] = records.AttackText;
         answer["user_loot_resource"] = records.LootText;
-        if (TimedQuestOf(c, t, attackerId, changed.Keys) is { } timed) answer["timed_quest"] = timed;
+        if (TimedQuestOf(tx, attackerId, changed.Keys) is { } timed) answer["timed_quest"] = timed;
     }
 
     private static int Taken(IReadOnlyList<int> loot, int index) => index < loot.Count ? Math.Max(loot[index], 0) : 0;

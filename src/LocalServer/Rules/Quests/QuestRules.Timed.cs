@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -20,36 +19,36 @@ internal sealed partial class QuestRules
 
     /// <summary>Makes the missing records of the timed quests the player can have; stored records stay as they are.</summary>
     /// <summary>Whether the player may have a timed quest that has no record yet.</summary>
-    public bool LacksTimedQuests(SqliteConnection c, SqliteTransaction t, long userId, int age)
+    public bool LacksTimedQuests(StoreTransaction tx, long userId, int age)
     {
-        bool inAlliance = AllianceStore.MembershipOf(c, t, userId) is not null;
-        var held = ReadTimedQuests(c, t, userId).Select(r => r.QuestId).ToHashSet();
+        bool inAlliance = AllianceStore.MembershipOf(tx, userId) is not null;
+        var held = ReadTimedQuests(tx, userId).Select(r => r.QuestId).ToHashSet();
         return m_timed.Any(quest => IsOffered(quest, age, inAlliance) && !held.Contains(quest.Idx));
     }
 
     /// <summary>Makes the first record of each timed quest the player may have and has none of.</summary>
-    public void EnsureTimedQuests(SqliteConnection c, SqliteTransaction t, long userId, int age, long nowMs) =>
-        EnsureTimedQuests(c, t, userId, age, AllianceStore.MembershipOf(c, t, userId) is not null, nowMs);
+    public void EnsureTimedQuests(StoreTransaction tx, long userId, int age, long nowMs) =>
+        EnsureTimedQuests(tx, userId, age, AllianceStore.MembershipOf(tx, userId) is not null, nowMs);
 
-    public void EnsureTimedQuests(SqliteConnection c, SqliteTransaction t, long userId, int age, bool inAlliance, long nowMs)
+    public void EnsureTimedQuests(StoreTransaction tx, long userId, int age, bool inAlliance, long nowMs)
     {
         foreach (var quest in m_timed)
         {
             if (!IsOffered(quest, age, inAlliance)) continue;
-            BattleStore.Execute(c, t, """
+            tx.Execute("""
                 INSERT OR IGNORE INTO player_timed_quests (user_id, quest_id, start_ms, stat, baseline)
                 VALUES ($id, $quest, $start, $stat, $baseline)
                 """, ("$id", userId), ("$quest", quest.Idx), ("$start", nowMs), ("$stat", quest.Stat),
-                ("$baseline", LifetimeStats.Get(c, t, userId, quest.Stat)));
+                ("$baseline", LifetimeStats.Get(tx, userId, quest.Stat)));
         }
     }
 
     /// <summary>The player's timed quest records as the login's "user_timed_quest": quest number (text) to record.</summary>
-    public static JsonObject TimedQuestRecords(SqliteConnection c, SqliteTransaction t, long userId)
+    public static JsonObject TimedQuestRecords(StoreTransaction tx, long userId)
     {
         var records = new JsonObject();
-        foreach (var record in ReadTimedQuests(c, t, userId))
-            records[record.QuestId.ToString(CultureInfo.InvariantCulture)] = record.Json(c, t, userId);
+        foreach (var record in ReadTimedQuests(tx, userId))
+            records[record.QuestId.ToString(CultureInfo.InvariantCulture)] = record.Json(tx, userId);
         return records;
     }
 
@@ -57,19 +56,19 @@ internal sealed partial class QuestRules
     /// The record of the first timed quest, in document order, that the player holds and that
     /// measures one of <paramref name="stats"/>; null when none does.
     /// </summary>
-    public JsonObject? TimedQuestOf(SqliteConnection c, SqliteTransaction t, long userId, IEnumerable<string> stats)
+    public JsonObject? TimedQuestOf(StoreTransaction tx, long userId, IEnumerable<string> stats)
     {
         var measured = stats.ToHashSet(StringComparer.Ordinal);
-        var held = ReadTimedQuests(c, t, userId).ToDictionary(r => r.QuestId);
+        var held = ReadTimedQuests(tx, userId).ToDictionary(r => r.QuestId);
         foreach (var quest in m_timed)
-            if (held.TryGetValue(quest.Idx, out var record) && measured.Contains(record.Stat)) return record.Json(c, t, userId);
+            if (held.TryGetValue(quest.Idx, out var record) && measured.Contains(record.Stat)) return record.Json(tx, userId);
         return null;
     }
 
-    private static List<StoredTimedQuest> ReadTimedQuests(SqliteConnection c, SqliteTransaction t, long userId)
+    private static List<StoredTimedQuest> ReadTimedQuests(StoreTransaction tx, long userId)
     {
         var records = new List<StoredTimedQuest>();
-        using var row = StoreRows.For(c, t, "SELECT quest_id, start_ms, stat, baseline FROM player_timed_quests WHERE user_id = $id ORDER BY quest_id")
+        using var row = tx.Rows("SELECT quest_id, start_ms, stat, baseline FROM player_timed_quests WHERE user_id = $id ORDER BY quest_id")
             .Bind("$id", userId);
         while (row.Read())
         {
@@ -84,33 +83,33 @@ internal sealed partial class QuestRules
     }
 
     /// <summary>The player's record of a timed quest; null when there is none.</summary>
-    public static StoredTimedQuest? TimedRecordOf(SqliteConnection c, SqliteTransaction t, long userId, int questId) =>
-        ReadTimedQuests(c, t, userId).Find(r => r.QuestId == questId);
+    public static StoredTimedQuest? TimedRecordOf(StoreTransaction tx, long userId, int questId) =>
+        ReadTimedQuests(tx, userId).Find(r => r.QuestId == questId);
 
     /// <summary>
     /// Restarts a claimed record: the statistic's value now is its new baseline, and it waits until
     /// <paramref name="momentMs"/>. The fresh record as the answers carry it.
     /// </summary>
-    public static JsonObject RestartTimedQuest(SqliteConnection c, SqliteTransaction t, long userId, StoredTimedQuest record, long momentMs)
+    public static JsonObject RestartTimedQuest(StoreTransaction tx, long userId, StoredTimedQuest record, long momentMs)
     {
-        var fresh = record with { StartMs = momentMs, Baseline = LifetimeStats.Get(c, t, userId, record.Stat) };
-        BattleStore.Execute(c, t, "UPDATE player_timed_quests SET start_ms = $start, baseline = $baseline WHERE user_id = $id AND quest_id = $quest",
+        var fresh = record with { StartMs = momentMs, Baseline = LifetimeStats.Get(tx, userId, record.Stat) };
+        tx.Execute("UPDATE player_timed_quests SET start_ms = $start, baseline = $baseline WHERE user_id = $id AND quest_id = $quest",
             ("$start", fresh.StartMs), ("$baseline", fresh.Baseline), ("$id", userId), ("$quest", fresh.QuestId));
-        return fresh.Json(c, t, userId);
+        return fresh.Json(tx, userId);
     }
 
     /// <summary>A stored record: its statistic's value when it began is the baseline of its progress.</summary>
     internal sealed record StoredTimedQuest(int QuestId, long StartMs, string Stat, long Baseline)
     {
         /// <summary>The growth of the statistic since the record began, 0 when it fell, within the client's 32-bit count.</summary>
-        public int Progress(SqliteConnection c, SqliteTransaction t, long userId) =>
-            (int)Math.Clamp(LifetimeStats.Get(c, t, userId, Stat) - Baseline, 0, int.MaxValue);
+        public int Progress(StoreTransaction tx, long userId) =>
+            (int)Math.Clamp(LifetimeStats.Get(tx, userId, Stat) - Baseline, 0, int.MaxValue);
 
-        public JsonObject Json(SqliteConnection c, SqliteTransaction t, long userId) => new()
+        public JsonObject Json(StoreTransaction tx, long userId) => new()
         {
             ["quest_id"] = QuestId,
             ["start_time"] = StartMs,
-            ["progress_count"] = Progress(c, t, userId),
+            ["progress_count"] = Progress(tx, userId),
         };
     }
 }

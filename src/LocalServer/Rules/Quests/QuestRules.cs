@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -76,20 +75,20 @@ internal sealed partial class QuestRules
     /// <summary>
     /// The login's quest records of the player: "user_lifetime_stat" (the stored statistics and the
     /// troops given to alliance members), "user_quest" (<see cref="CompletedQuests"/>), "user_timed_quest" (the player's timed quest records, made before by
-    /// <see cref="EnsureTimedQuests(SqliteConnection, SqliteTransaction, long, int, long)"/>) and the raid records.
+    /// <see cref="EnsureTimedQuests(StoreTransaction, long, int, long)"/>) and the raid records.
     /// </summary>
-    public void WriteLogin(JsonObject answer, SqliteConnection c, SqliteTransaction t, long userId)
+    public void WriteLogin(JsonObject answer, StoreTransaction tx, long userId)
     {
-        var stats = LifetimeStats.Read(c, t, userId);
+        var stats = LifetimeStats.Read(tx, userId);
         if (!stats.ContainsKey(AllianceDonations.LifetimeStat))
         {
-            int given = AllianceDonations.LifetimeGiven(c, t, userId);
+            int given = AllianceDonations.LifetimeGiven(tx, userId);
             if (given > 0) stats[AllianceDonations.LifetimeStat] = given;
         }
         answer["user_lifetime_stat"] = LifetimeStats.Json(stats);
-        answer["user_quest"] = new JsonArray(CompletedQuests(c, t, userId).Select(id => (JsonNode?)id).ToArray());
-        answer["user_timed_quest"] = TimedQuestRecords(c, t, userId);
-        var records = RaidRecords.Read(c, t, userId);
+        answer["user_quest"] = new JsonArray(CompletedQuests(tx, userId).Select(id => (JsonNode?)id).ToArray());
+        answer["user_timed_quest"] = TimedQuestRecords(tx, userId);
+        var records = RaidRecords.Read(tx, userId);
         answer["user_attack_record"] = records.AttackText;
         answer["user_defense_record"] = records.DefenseText;
         answer["user_loot_resource"] = records.LootText;
@@ -100,10 +99,10 @@ internal sealed partial class QuestRules
     /// The player's completed quest numbers in order: the stored ones, and the tutorial's unless
     /// the player started in the tutorial.
     /// </summary>
-    public SortedSet<int> CompletedQuests(SqliteConnection c, SqliteTransaction t, long userId)
+    public SortedSet<int> CompletedQuests(StoreTransaction tx, long userId)
     {
-        var completed = TutorialStart.StartedIn(c, t, userId) ? new SortedSet<int>() : new SortedSet<int>(m_tutorial);
-        using var row = StoreRows.For(c, t, "SELECT quest_id FROM player_completed_quests WHERE user_id = $id").Bind("$id", userId);
+        var completed = TutorialStart.StartedIn(tx, userId) ? new SortedSet<int>() : new SortedSet<int>(m_tutorial);
+        using var row = tx.Rows("SELECT quest_id FROM player_completed_quests WHERE user_id = $id").Bind("$id", userId);
         while (row.Read())
         {
             if (StoredValue.TryInt(row, 0, out int id)) completed.Add(id);
@@ -113,17 +112,17 @@ internal sealed partial class QuestRules
     }
 
     /// <summary>Stores a quest number among the player's completed quests (once).</summary>
-    public static void MarkCompleted(SqliteConnection c, SqliteTransaction t, long userId, int questId) =>
-        BattleStore.Execute(c, t, "INSERT OR IGNORE INTO player_completed_quests (user_id, quest_id) VALUES ($id, $quest)", ("$id", userId), ("$quest", questId));
+    public static void MarkCompleted(StoreTransaction tx, long userId, int questId) =>
+        tx.Execute("INSERT OR IGNORE INTO player_completed_quests (user_id, quest_id) VALUES ($id, $quest)", ("$id", userId), ("$quest", questId));
 
     /// <summary>
     /// Counts bought buildings: "purchase_" and the kind's name rises by <paramref name="count"/>.
     /// The statistic changed, as the answers' "user_lifetime_stat".
     /// </summary>
-    public static JsonObject CountPurchase(SqliteConnection c, SqliteTransaction t, long userId, string kind, int count = 1)
+    public static JsonObject CountPurchase(StoreTransaction tx, long userId, string kind, int count = 1)
     {
         string stat = PurchasePrefix + kind;
-        return LifetimeStats.Json(new[] { KeyValuePair.Create(stat, LifetimeStats.Add(c, t, userId, stat, count)) });
+        return LifetimeStats.Json(new[] { KeyValuePair.Create(stat, LifetimeStats.Add(tx, userId, stat, count)) });
     }
 
     /// <summary>The statistic a bought building of a kind raises is this prefix and the kind's name.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -57,19 +56,19 @@ public static class ChargeResourceRules
 
     private static object Charge(GameRequest request, long userId, ServerDatabase database, Sales rules)
     {
-        var (status, refusal, data) = database.Write((connection, transaction) => Apply(request, connection, transaction, userId, rules));
+        var (status, refusal, data) = database.Write(tx => Apply(request, tx, userId, rules));
         if (status == GameEnvelope.OkStatusCode) return data ?? new JsonObject();
         MovePaths.Refused(request, userId, refusal);
         return new GameAnswer(status, data);
     }
 
-    private static (int Status, string Refusal, JsonObject? Data) Apply(GameRequest request, SqliteConnection connection, SqliteTransaction transaction,
+    private static (int Status, string Refusal, JsonObject? Data) Apply(GameRequest request, StoreTransaction tx,
         long userId, Sales rules)
     {
         var (prices, goods) = (rules.Prices, rules.Goods);
-        var held = ReadResources(connection, transaction, userId);
+        var held = ReadResources(tx, userId);
         if (held is null) return (GameEnvelope.BadRequestStatusCode, "the player has no profile", null);
-        var museum = PlayerCity.MuseumCurrencies(connection, transaction, userId);
+        var museum = PlayerCity.MuseumCurrencies(tx, userId);
         var answer = Answer(held.Value, museum);
 
         if (!int.TryParse(request.Field("cost_crown"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int costCrown) || costCrown < 0)
@@ -114,7 +113,7 @@ public static class ChargeResourceRules
         bool buysMuseum = fragments > 0 || blueprints > 0;
         string? building = product?.Building;
         bool needsCity = buysGoods || buysMuseum || building is not null;
-        var city = needsCity ? PlayerCity.Read(connection, transaction, userId) : null;
+        var city = needsCity ? PlayerCity.Read(tx, userId) : null;
         if (needsCity && city is null) return (GameEnvelope.BadRequestStatusCode, "the player has no city to keep the purchase in", answer);
         if (buysMuseum)
         {
@@ -132,7 +131,7 @@ public static class ChargeResourceRules
         if (!buysGoods) city?.Commit();
         var after = new Resources(held.Value.Gold + (int)bought[0], held.Value.Food + (int)bought[1], held.Value.Oil + (int)bought[2],
             held.Value.Crowns - (int)price);
-        using var update = CityStore.Command(connection, transaction, userId,
+        using var update = CityStore.Command(tx, userId,
             "UPDATE player_profiles SET gold = $gold, food = $food, oil = $oil, crowns = $crowns WHERE user_id = $user_id");
         update.Parameters.AddWithValue("$gold", after.Gold);
         update.Parameters.AddWithValue("$food", after.Food);
@@ -246,9 +245,9 @@ public static class ChargeResourceRules
         return PlayerTradeGoods.TryParse(text, count, out amounts);
     }
 
-    private static Resources? ReadResources(SqliteConnection connection, SqliteTransaction transaction, long userId)
+    private static Resources? ReadResources(StoreTransaction tx, long userId)
     {
-        using var select = CityStore.Command(connection, transaction, userId,
+        using var select = CityStore.Command(tx, userId,
             "SELECT gold, food, oil, crowns FROM player_profiles WHERE user_id = $user_id");
         using var row = select.ExecuteReader();
         if (!row.Read()) return null;

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -16,8 +15,8 @@ internal sealed partial class PurchaseRules
     public readonly record struct CardLogin(int Crowns, long EndMs, bool Expired);
 
     /// <summary>The stored purchase count of <paramref name="productId"/>, whatever event or period it was made in.</summary>
-    public static int PurchaseCount(SqliteConnection c, SqliteTransaction t, long userId, string productId) =>
-        BattleStore.StoredInt(c, t, "SELECT purchase_cnt FROM player_purchases WHERE user_id = $u AND product_id = $p",
+    public static int PurchaseCount(StoreTransaction tx, long userId, string productId) =>
+        tx.StoredInt("SELECT purchase_cnt FROM player_purchases WHERE user_id = $u AND product_id = $p",
             ("$u", userId), ("$p", productId)) ?? 0;
 
     /// <summary>
@@ -25,9 +24,9 @@ internal sealed partial class PurchaseRules
     /// for a deal only those of its own event and occurrence, and for a daily or weekly deal only
     /// those of the current period counted from the occurrence's start.
     /// </summary>
-    public static int LimitCount(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    public static int LimitCount(StoreTransaction tx, long userId, Product product, long nowMs)
     {
-        using var row = StoreRows.For(c, t, "SELECT purchase_cnt, last_purchase_ms, event_index FROM player_purchases WHERE user_id = $u AND product_id = $p")
+        using var row = tx.Rows("SELECT purchase_cnt, last_purchase_ms, event_index FROM player_purchases WHERE user_id = $u AND product_id = $p")
             .Bind("$u", userId).Bind("$p", product.Id);
         if (!row.Read()) return 0;
         // A record that does not read refuses the purchase, naming its column: counted as none, it would open the limit again.
@@ -49,47 +48,47 @@ internal sealed partial class PurchaseRules
     /// An order asks it when it is made and again where it is granted, so a paid order that can no
     /// longer be granted is refused there; a crown purchase asks it before it is charged.
     /// </summary>
-    public (int Status, string Reason)? SaleRefusal(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    public (int Status, string Reason)? SaleRefusal(StoreTransaction tx, long userId, Product product, long nowMs)
     {
-        if (PassOrFundRefusal(c, t, userId, product, nowMs) is { } passOrFund) return (NotOnSale, passOrFund);
-        int count = LimitCount(c, t, userId, product, nowMs);
+        if (PassOrFundRefusal(tx, userId, product, nowMs) is { } passOrFund) return (NotOnSale, passOrFund);
+        int count = LimitCount(tx, userId, product, nowMs);
         if (product.Limit > 0 && count >= product.Limit) return (LimitReached, product.Id + " is bought as often as its limit allows");
         if (!StoredCount.HasRoom(count)) return (LimitReached, StoredCount.Full("the purchase count of " + product.Id));
         return null;
     }
 
     /// <summary>Whether the player's monthly card runs at <paramref name="nowMs"/>.</summary>
-    public static bool CardRuns(SqliteConnection c, SqliteTransaction t, long userId, long nowMs) =>
-        CardEnd(c, t, userId) > nowMs;
+    public static bool CardRuns(StoreTransaction tx, long userId, long nowMs) =>
+        CardEnd(tx, userId) > nowMs;
 
-    private static long CardEnd(SqliteConnection c, SqliteTransaction t, long userId) =>
-        BattleStore.StoredLong(c, t, "SELECT end_ms FROM player_monthly_cards WHERE user_id = $u", ("$u", userId)) ?? 0;
+    private static long CardEnd(StoreTransaction tx, long userId) =>
+        tx.StoredLong("SELECT end_ms FROM player_monthly_cards WHERE user_id = $u", ("$u", userId)) ?? 0;
 
     /// <summary>
     /// Gives <paramref name="product"/> to the player at <paramref name="nowMs"/> and fills the
     /// answer's "user_purchase" and "user_reward_inventory"; a real-money grant also its monthly
     /// card and gift members. The city's resources are written when the caller commits it.
     /// </summary>
-    public void Grant(PlayerCity city, SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs, JsonObject answer)
+    public void Grant(PlayerCity city, StoreTransaction tx, long userId, Product product, long nowMs, JsonObject answer)
     {
         GiveResource(city, product, nowMs);
         var changed = new Dictionary<(int, int, int, int), PlayerRewardInventory.Item>();
         foreach (var reward in product.Rewards)
         {
-            var item = PlayerRewardInventory.Add(c, t, userId, reward);
+            var item = PlayerRewardInventory.Add(tx, userId, reward);
             changed[(item.Type, item.Index, item.Value, item.Period)] = item;
         }
         answer["user_reward_inventory"] = PlayerRewardInventory.Changed(changed.Values.ToArray());
-        answer["user_purchase"] = PurchaseRecord(product.Id, nowMs, product.EventIndex, RecordPurchase(c, t, userId, product, nowMs));
+        answer["user_purchase"] = PurchaseRecord(product.Id, nowMs, product.EventIndex, RecordPurchase(tx, userId, product, nowMs));
         if (!product.RealMoney) return;
-        GrantPassOrFund(c, t, userId, product, nowMs, answer);
+        GrantPassOrFund(tx, userId, product, nowMs, answer);
 
-        if (product.PaidAmount > 0) AddPaidCrowns(c, t, userId, product.PaidAmount);
+        if (product.PaidAmount > 0) AddPaidCrowns(tx, userId, product.PaidAmount);
         // The crowns bought are the VIP points.
-        answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(c, t, userId);
+        answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(tx, userId);
         answer["monthly_card_crown"] = product.IsMonthlyCard ? product.Amount : 0;
-        answer["monthly_card_end_date"] = product.IsMonthlyCard ? StartCard(c, t, userId, product, nowMs) : 0;
-        var (giftId, allianceId) = GiveGift(c, t, userId, product, nowMs);
+        answer["monthly_card_end_date"] = product.IsMonthlyCard ? StartCard(tx, userId, product, nowMs) : 0;
+        var (giftId, allianceId) = GiveGift(tx, userId, product, nowMs);
         answer["gift_id"] = giftId;
         answer["gift_alliance_id"] = allianceId;
     }
@@ -97,13 +96,13 @@ internal sealed partial class PurchaseRules
     // The crowns bought go onto the player's stored total, read as stored first: a total that does
     // not read, or that cannot take them, is refused naming its column, never added to as 0 or as
     // the number a text starts with.
-    private static void AddPaidCrowns(SqliteConnection c, SqliteTransaction t, long userId, int crowns)
+    private static void AddPaidCrowns(StoreTransaction tx, long userId, int crowns)
     {
-        long held = BattleStore.StoredLong(c, t, "SELECT paid_crowns FROM player_paid_crowns WHERE user_id = $u", ("$u", userId)) ?? 0;
+        long held = tx.StoredLong("SELECT paid_crowns FROM player_paid_crowns WHERE user_id = $u", ("$u", userId)) ?? 0;
         if (held > long.MaxValue - crowns)
             throw new StoredValueException("player_paid_crowns", "paid_crowns", held.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "a total that takes " + crowns.ToString(System.Globalization.CultureInfo.InvariantCulture) + " more");
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             INSERT INTO player_paid_crowns (user_id, paid_crowns) VALUES ($u, $n)
             ON CONFLICT (user_id) DO UPDATE SET paid_crowns = $n
             """, ("$u", userId), ("$n", held + crowns));
@@ -122,10 +121,10 @@ internal sealed partial class PurchaseRules
     }
 
     // One more purchase of the product, with the deal's event index and the time; the count it reaches.
-    private static int RecordPurchase(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    private static int RecordPurchase(StoreTransaction tx, long userId, Product product, long nowMs)
     {
-        int count = StoredCount.Next(LimitCount(c, t, userId, product, nowMs));
-        BattleStore.Execute(c, t, """
+        int count = StoredCount.Next(LimitCount(tx, userId, product, nowMs));
+        tx.Execute("""
             INSERT INTO player_purchases (user_id, product_id, purchase_cnt, last_purchase_ms, event_index) VALUES ($u, $p, $count, $now, $event)
             ON CONFLICT (user_id, product_id) DO UPDATE SET purchase_cnt = $count, last_purchase_ms = $now, event_index = $event
             """, ("$u", userId), ("$p", product.Id), ("$count", count), ("$now", nowMs), ("$event", product.EventIndex));
@@ -143,10 +142,10 @@ internal sealed partial class PurchaseRules
 
     // The card runs its days from now, or on from a card still running (two orders paid in flight);
     // today's crowns came with the purchase, so the daily delivery starts tomorrow. Its end.
-    private static long StartCard(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    private static long StartCard(StoreTransaction tx, long userId, Product product, long nowMs)
     {
-        long end = Math.Max(CardEnd(c, t, userId), nowMs) + product.CardDays * DayMs;
-        BattleStore.Execute(c, t, """
+        long end = Math.Max(CardEnd(tx, userId), nowMs) + product.CardDays * DayMs;
+        tx.Execute("""
             INSERT INTO player_monthly_cards (user_id, end_ms, day_amount, last_day) VALUES ($u, $end, $amount, $day)
             ON CONFLICT (user_id) DO UPDATE SET end_ms = $end, day_amount = $amount, last_day = $day
             """, ("$u", userId), ("$end", end), ("$amount", product.CardDayAmount), ("$day", nowMs / DayMs));
@@ -154,15 +153,15 @@ internal sealed partial class PurchaseRules
     }
 
     // The gift the product gives while an alliance-gift event runs, to the buyer's alliance: its id and the alliance's, or none.
-    private (string GiftId, long AllianceId) GiveGift(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    private (string GiftId, long AllianceId) GiveGift(StoreTransaction tx, long userId, Product product, long nowMs)
     {
-        if (GiftOf(product.Id, nowMs) is not { } giftId || AllianceStore.MembershipOf(c, t, userId) is not { } member) return (string.Empty, 0);
+        if (GiftOf(product.Id, nowMs) is not { } giftId || AllianceStore.MembershipOf(tx, userId) is not { } member) return (string.Empty, 0);
         string name;
-        using (var select = BattleStore.Command(c, t, "SELECT name FROM player_profiles WHERE user_id = $u", ("$u", userId)))
+        using (var select = tx.Command("SELECT name FROM player_profiles WHERE user_id = $u", ("$u", userId)))
             name = select.ExecuteScalar() as string ?? string.Empty;
-        if (Gifts.Give(c, t, member.AllianceId, userId, name, giftId, nowMs) == 0) return (string.Empty, 0);
+        if (Gifts.Give(tx, member.AllianceId, userId, name, giftId, nowMs) == 0) return (string.Empty, 0);
         // The buyer's client announces the gift in the chat by its size.
-        AllianceMemberEvents.Record(c, t, member.AllianceId, userId, ChatRules.GiftKind, Gifts.Get(giftId)!.Size, nowMs);
+        AllianceMemberEvents.Record(tx, member.AllianceId, userId, ChatRules.GiftKind, Gifts.Get(giftId)!.Size, nowMs);
         return (giftId, member.AllianceId);
     }
 
@@ -177,26 +176,26 @@ internal sealed partial class PurchaseRules
     /// expiry takes the lock, and decides again under it.
     /// </remarks>
     public static CardLogin CardAtLogin(ServerDatabase database, long userId, long nowMs) =>
-        database.Read((c, t) => CardAtLoginWithoutWrite(c, t, userId, nowMs)) ?? database.Write((c, t) => CardAtLogin(c, t, userId, nowMs));
+        database.Read(tx => CardAtLoginWithoutWrite(tx, userId, nowMs)) ?? database.Write(tx => CardAtLogin(tx, userId, nowMs));
 
     /// <summary>The card at this login when it delivers nothing and has not ended; null when the login has a delivery or an end to write.</summary>
-    public static CardLogin? CardAtLoginWithoutWrite(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    public static CardLogin? CardAtLoginWithoutWrite(StoreTransaction tx, long userId, long nowMs)
     {
-        if (ReadCard(c, t, userId) is not { } card) return default(CardLogin);
+        if (ReadCard(tx, userId) is not { } card) return default(CardLogin);
         return DeliveryOrExpiryDue(card, nowMs) ? null : new CardLogin(0, card.EndMs, false);
     }
 
-    private static CardLogin CardAtLogin(SqliteConnection c, SqliteTransaction t, long userId, long nowMs)
+    private static CardLogin CardAtLogin(StoreTransaction tx, long userId, long nowMs)
     {
-        if (ReadCard(c, t, userId) is not { } card) return default;
+        if (ReadCard(tx, userId) is not { } card) return default;
         if (card.EndMs <= nowMs)
         {
-            BattleStore.Execute(c, t, "DELETE FROM player_monthly_cards WHERE user_id = $u", ("$u", userId));
+            tx.Execute("DELETE FROM player_monthly_cards WHERE user_id = $u", ("$u", userId));
             return new CardLogin(0, 0, true);
         }
         if (!DeliveryOrExpiryDue(card, nowMs)) return new CardLogin(0, card.EndMs, false);
-        BattleStore.Execute(c, t, "UPDATE player_monthly_cards SET last_day = $day WHERE user_id = $u", ("$day", nowMs / DayMs), ("$u", userId));
-        BattleStore.Execute(c, t, "UPDATE player_profiles SET crowns = MIN(crowns + $n, 2147483647) WHERE user_id = $u", ("$n", card.DayAmount), ("$u", userId));
+        tx.Execute("UPDATE player_monthly_cards SET last_day = $day WHERE user_id = $u", ("$day", nowMs / DayMs), ("$u", userId));
+        tx.Execute("UPDATE player_profiles SET crowns = MIN(crowns + $n, 2147483647) WHERE user_id = $u", ("$n", card.DayAmount), ("$u", userId));
         return new CardLogin(card.DayAmount, card.EndMs, false);
     }
 
@@ -206,9 +205,9 @@ internal sealed partial class PurchaseRules
     private static bool DeliveryOrExpiryDue(StoredCard card, long nowMs) =>
         card.EndMs <= nowMs || (card.DayAmount > 0 && nowMs / DayMs > card.LastDay);
 
-    private static StoredCard? ReadCard(SqliteConnection c, SqliteTransaction t, long userId)
+    private static StoredCard? ReadCard(StoreTransaction tx, long userId)
     {
-        using var row = StoreRows.For(c, t, "SELECT end_ms, day_amount, last_day FROM player_monthly_cards WHERE user_id = $u").Bind("$u", userId);
+        using var row = tx.Rows("SELECT end_ms, day_amount, last_day FROM player_monthly_cards WHERE user_id = $u").Bind("$u", userId);
         if (!row.Read()) return null;
         if (StoredValue.TryLong(row, 0, out long end) && StoredValue.TryInt(row, 1, out int dayAmount) && StoredValue.TryLong(row, 2, out long lastDay))
             return new StoredCard(end, dayAmount, lastDay);
@@ -217,11 +216,10 @@ internal sealed partial class PurchaseRules
     }
 
     /// <summary>The login's "user_purchase": every stored purchase record by product id.</summary>
-    public static JsonObject History(SqliteConnection c, SqliteTransaction t, long userId)
+    public static JsonObject History(StoreTransaction tx, long userId)
     {
         var records = new JsonObject();
-        using var row = StoreRows.For(c, t,
-            "SELECT product_id, last_purchase_ms, event_index, purchase_cnt FROM player_purchases WHERE user_id = $u ORDER BY product_id").Bind("$u", userId);
+        using var row = tx.Rows("SELECT product_id, last_purchase_ms, event_index, purchase_cnt FROM player_purchases WHERE user_id = $u ORDER BY product_id").Bind("$u", userId);
         while (row.Read())
         {
             if (!StoredValue.TryText(row, 0, out string product) || !StoredValue.TryLong(row, 1, out long lastMs) || !StoredValue.TryInt(row, 2, out int eventIndex)

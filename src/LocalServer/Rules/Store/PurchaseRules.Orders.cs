@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -25,10 +24,10 @@ internal sealed partial class PurchaseRules
     public static string RandomId() => Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
 
     /// <summary>Stores a new order of <paramref name="product"/> for <paramref name="userId"/>, created at <paramref name="nowMs"/>.</summary>
-    public static Order CreateOrder(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    public static Order CreateOrder(StoreTransaction tx, long userId, Product product, long nowMs)
     {
         var order = new Order(RandomId(), userId, product.Id, product.EventIndex, RandomId(), Created);
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             INSERT INTO purchase_orders (order_id, user_id, product_id, event_index, poid, state, created_ms)
             VALUES ($order, $user, $product, $event, $poid, $state, $now)
             """, ("$order", order.OrderId), ("$user", userId), ("$product", order.ProductId), ("$event", order.EventIndex), ("$poid", order.Poid),
@@ -37,10 +36,10 @@ internal sealed partial class PurchaseRules
     }
 
     /// <summary>The order <paramref name="orderId"/> when it is <paramref name="userId"/>'s own; null otherwise.</summary>
-    public static Order? OwnOrder(SqliteConnection c, SqliteTransaction t, long userId, string? orderId)
+    public static Order? OwnOrder(StoreTransaction tx, long userId, string? orderId)
     {
         if (string.IsNullOrEmpty(orderId)) return null;
-        using var select = BattleStore.Command(c, t, """
+        using var select = tx.Command("""
             SELECT product_id, event_index, poid, state FROM purchase_orders WHERE order_id = $order AND user_id = $user
             """, ("$order", orderId), ("$user", userId));
         using var row = select.ExecuteReader();
@@ -55,22 +54,22 @@ internal sealed partial class PurchaseRules
     }
 
     /// <summary>Marks a created order paid at <paramref name="nowMs"/>.</summary>
-    public static void MarkPaid(SqliteConnection c, SqliteTransaction t, Order order, long nowMs) =>
-        BattleStore.Execute(c, t, "UPDATE purchase_orders SET state = $paid, paid_ms = $now WHERE order_id = $order AND state = $created",
+    public static void MarkPaid(StoreTransaction tx, Order order, long nowMs) =>
+        tx.Execute("UPDATE purchase_orders SET state = $paid, paid_ms = $now WHERE order_id = $order AND state = $created",
             ("$paid", Paid), ("$now", nowMs), ("$order", order.OrderId), ("$created", Created));
 
     /// <summary>Marks a paid order granted at <paramref name="nowMs"/>; false when it was not paid and waiting (so it is granted once).</summary>
-    public static bool MarkGranted(SqliteConnection c, SqliteTransaction t, Order order, long nowMs)
+    public static bool MarkGranted(StoreTransaction tx, Order order, long nowMs)
     {
-        using var update = BattleStore.Command(c, t, "UPDATE purchase_orders SET state = $granted, granted_ms = $now WHERE order_id = $order AND state = $paid",
+        using var update = tx.Command("UPDATE purchase_orders SET state = $granted, granted_ms = $now WHERE order_id = $order AND state = $paid",
             ("$granted", Granted), ("$now", nowMs), ("$order", order.OrderId), ("$paid", Paid));
         return update.ExecuteNonQuery() == 1;
     }
 
     /// <summary>Marks a paid order refunded at <paramref name="nowMs"/> (its time kept as the grant's would be); false when it was not paid and waiting.</summary>
-    public static bool MarkRefunded(SqliteConnection c, SqliteTransaction t, Order order, long nowMs)
+    public static bool MarkRefunded(StoreTransaction tx, Order order, long nowMs)
     {
-        using var update = BattleStore.Command(c, t, "UPDATE purchase_orders SET state = $refunded, granted_ms = $now WHERE order_id = $order AND state = $paid",
+        using var update = tx.Command("UPDATE purchase_orders SET state = $refunded, granted_ms = $now WHERE order_id = $order AND state = $paid",
             ("$refunded", Refunded), ("$now", nowMs), ("$order", order.OrderId), ("$paid", Paid));
         return update.ExecuteNonQuery() == 1;
     }

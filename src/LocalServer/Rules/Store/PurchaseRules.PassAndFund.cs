@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -18,27 +17,27 @@ internal sealed partial class PurchaseRules
     public GrowthFundRules GrowthFunds { get; private init; } = GrowthFundRules.Empty;
 
     /// <summary>Why <paramref name="product"/> cannot be ordered by the player now when it buys a pass or a fund; null when it may.</summary>
-    public string? PassOrFundRefusal(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs)
+    public string? PassOrFundRefusal(StoreTransaction tx, long userId, Product product, long nowMs)
     {
         if (product.Id == EventPassProduct)
         {
             if (!EventPass.RunsAt(nowMs)) return "no event pass runs";
-            return EventPass.Progress(c, t, userId, nowMs).Bought ? "the player has bought the running pass" : null;
+            return EventPass.Progress(tx, userId, nowMs).Bought ? "the player has bought the running pass" : null;
         }
         if (GrowthFunds.BoughtBy(product.Id) is not { } fund) return null;
-        if (GrowthFundRules.Record(c, t, userId) is not { } record || record.Version != fund.Version) return "the player's growth fund is another";
+        if (GrowthFundRules.Record(tx, userId) is not { } record || record.Version != fund.Version) return "the player's growth fund is another";
         return record.Bought ? "the player has bought the growth fund" : null;
     }
 
     // A verified purchase of the pass or a fund marks it bought and answers its record.
-    private void GrantPassOrFund(SqliteConnection c, SqliteTransaction t, long userId, Product product, long nowMs, JsonObject answer)
+    private void GrantPassOrFund(StoreTransaction tx, long userId, Product product, long nowMs, JsonObject answer)
     {
         if (product.Id == EventPassProduct)
         {
-            if (!EventPass.SetBought(c, t, userId, nowMs, answer))
+            if (!EventPass.SetBought(tx, userId, nowMs, answer))
                 ServerLog.Error("user " + userId + " paid for the event pass after it ended; nothing was marked bought");
             return;
         }
-        if (GrowthFunds.BoughtBy(product.Id) is { } fund) GrowthFundRules.SetBought(c, t, userId, fund, nowMs, answer);
+        if (GrowthFunds.BoughtBy(product.Id) is { } fund) GrowthFundRules.SetBought(tx, userId, fund, nowMs, answer);
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -146,53 +145,53 @@ internal sealed class WorldWarRules
     /// The experience an attack earns: the target's base experience when it wins the first star
     /// the attacker's side takes on that base, else 0.
     /// </summary>
-    public int AttackXp(SqliteConnection c, SqliteTransaction t, string warId, long attackerAlliance, long targetId, int stars)
+    public int AttackXp(StoreTransaction tx, string warId, long attackerAlliance, long targetId, int stars)
     {
         if (stars <= 0) return 0;
         // An earlier attack whose stars do not read reaches the reader, which refuses it by name,
         // rather than passing for one that won none and having the first star paid again.
-        long? starred = BattleStore.StoredLong(c, t, """
+        long? starred = tx.StoredLong("""
             SELECT a.stars FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
             WHERE a.war_id = $war AND a.target_id = $target AND (a.stars > 0 OR typeof(a.stars) <> 'integer') AND b.alliance_id = $a
             ORDER BY typeof(a.stars) = 'integer' LIMIT 1
             """, ("$war", warId), ("$target", targetId), ("$a", attackerAlliance));
         if (starred is not null) return 0;
-        return BaseXp(BattleStore.StoredInt(c, t, "SELECT age FROM ww_bases WHERE war_id = $war AND user_id = $target",
+        return BaseXp(tx.StoredInt("SELECT age FROM ww_bases WHERE war_id = $war AND user_id = $target",
             ("$war", warId), ("$target", targetId)) ?? 0);
     }
 
     /// <summary>Matches the alliance when it searches and has no unfinished war; the new war's id, or null.</summary>
-    public string? Match(SqliteConnection c, SqliteTransaction t, long alliance, long nowMs)
+    public string? Match(StoreTransaction tx, long alliance, long nowMs)
     {
         if (!Configured) return null;
-        using (var select = BattleStore.Command(c, t, "SELECT state FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance)))
+        using (var select = tx.Command("SELECT state FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance)))
         {
             if (select.ExecuteScalar() is not ("MATCHING" or "WAITING")) return null;
         }
-        bool unfinished = BattleStore.Scalar(c, t, """
+        bool unfinished = tx.Scalar("""
             SELECT COUNT(*) FROM ww_wars WHERE state <> 'COMPLETE'
               AND rowid = (SELECT MAX(rowid) FROM ww_wars WHERE alliance1_id = $a OR alliance2_id = $a)
             """, ("$a", alliance)) > 0;
         if (unfinished) return null;
 
-        var chosen = Participants(c, t, alliance);
-        var members = AllianceStore.Members(c, t, alliance, nowMs).Where(m => chosen.Contains(m.UserId))
+        var chosen = Participants(tx, alliance);
+        var members = AllianceStore.Members(tx, alliance, nowMs).Where(m => chosen.Contains(m.UserId))
             .OrderByDescending(m => m.Level).ThenBy(m => m.UserId).ToList();
         if (members.Count == 0 || members.Count > BotBase.Count)
         {
             ServerLog.Warning("world war: alliance " + Text(alliance) + " searches with " + Text(members.Count) + " participants who are members; search ended");
-            BattleStore.Execute(c, t, "UPDATE ww_alliances SET state = 'NONE' WHERE alliance_id = $a", ("$a", alliance));
+            tx.Execute("UPDATE ww_alliances SET state = 'NONE' WHERE alliance_id = $a", ("$a", alliance));
             return null;
         }
 
-        var own = AllianceStore.Read(c, t, alliance);
+        var own = AllianceStore.Read(tx, alliance);
         int level = Math.Max(own?.Level ?? 1, 1);
-        long number = BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM ww_wars") + 1;
+        long number = tx.Scalar("SELECT COUNT(*) FROM ww_wars") + 1;
         string warId = Text(alliance) + "-" + Text(nowMs) + "-" + Text(number);
         int seed = Seed(warId);
         long enemy = FirstBotAllianceId + number;
         long planningEnd = nowMs + PlanningMs, warEnd = planningEnd + BattleMs;
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             INSERT INTO ww_wars (war_id, state, seq, alliance1_id, alliance2_id, alliance1_name, alliance2_name, alliance1_crest, alliance2_crest,
                 alliance1_level, alliance2_level, participant_count, planning_start_ms, planning_end_ms, war_end_ms, war_complete_ms)
             VALUES ($war, 'PLANNING', 1, $a1, $a2, $n1, $n2, $c1, $c2, $l, $l, $count, $start, $planningEnd, $warEnd, $complete)
@@ -203,19 +202,19 @@ internal sealed class WorldWarRules
         for (int i = 0; i < members.Count; i++)
         {
             var m = members[i];
-            var (gold, food, oil) = Loot(c, t, m.UserId);
-            AddBase(c, t, warId, m.UserId, alliance, i + 1, (gold, food, oil), (m.Name, m.Level, m.Age, m.Nation));
+            var (gold, food, oil) = Loot(tx, m.UserId);
+            AddBase(tx, warId, m.UserId, alliance, i + 1, (gold, food, oil), (m.Name, m.Level, m.Age, m.Nation));
         }
         var bots = new JsonArray();
         for (int i = 0; i < members.Count; i++)
         {
             long bot = BotBase.FirstId + (seed + i) % BotBase.Count;
-            var held = BattleStore.Bot(c, t, bot);
+            var held = BattleStore.Bot(tx, bot);
             var profile = BotBase.City(bot, held.Gold, held.Food, held.Oil).Profile;
-            AddBase(c, t, warId, bot, enemy, i + 1, (held.Gold, held.Food, held.Oil), (profile.Name, profile.Level, profile.Age, profile.Nation));
+            AddBase(tx, warId, bot, enemy, i + 1, (held.Gold, held.Food, held.Oil), (profile.Name, profile.Level, profile.Age, profile.Nation));
             bots.Add(bot);
         }
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             UPDATE ww_alliances SET state = 'IN_WAR' WHERE alliance_id = $a;
             INSERT OR REPLACE INTO ww_alliances (alliance_id, state, user_ids) VALUES ($enemy, 'IN_WAR', $bots);
             """, ("$a", alliance), ("$enemy", enemy), ("$bots", bots.ToJsonString()));
@@ -224,10 +223,10 @@ internal sealed class WorldWarRules
     }
 
     /// <summary>Moves every war of the alliance on the clock up to the moment and records the bot attacks whose time has passed.</summary>
-    public void Advance(SqliteConnection c, SqliteTransaction t, long alliance, long nowMs)
+    public void Advance(StoreTransaction tx, long alliance, long nowMs)
     {
         var wars = new List<(string Id, string State, long PlanningEnd, long WarEnd, long Complete, long Bots)>();
-        using (var select = BattleStore.Command(c, t, """
+        using (var select = tx.Command("""
             SELECT war_id, state, planning_end_ms, war_end_ms, war_complete_ms, alliance2_id FROM ww_wars
             WHERE (alliance1_id = $a OR alliance2_id = $a) AND planning_end_ms > 0 AND state <> 'COMPLETE'
             """, ("$a", alliance)))
@@ -241,9 +240,9 @@ internal sealed class WorldWarRules
             if (stored < 0) continue;
             int phase = Math.Max(stored, PhaseAt(nowMs, war.PlanningEnd, war.WarEnd, war.Complete));
             int moves = phase - stored;
-            if (nowMs >= war.PlanningEnd && IsBotAlliance(war.Bots) && RecordBotAttacks(c, t, war.Id, war.Bots, war.PlanningEnd, war.WarEnd, nowMs) > 0) moves++;
+            if (nowMs >= war.PlanningEnd && IsBotAlliance(war.Bots) && RecordBotAttacks(tx, war.Id, war.Bots, war.PlanningEnd, war.WarEnd, nowMs) > 0) moves++;
             if (moves == 0) continue;
-            BattleStore.Execute(c, t, "UPDATE ww_wars SET state = $state, seq = seq + $moves WHERE war_id = $war",
+            tx.Execute("UPDATE ww_wars SET state = $state, seq = seq + $moves WHERE war_id = $war",
                 ("$state", Phases[phase]), ("$moves", moves), ("$war", war.Id));
         }
     }
@@ -272,10 +271,10 @@ internal sealed class WorldWarRules
     }
 
     // Stores the scheduled bot attacks due by the moment that are not stored yet, taking their loot; how many were new.
-    private int RecordBotAttacks(SqliteConnection c, SqliteTransaction t, string warId, long bots, long planningEnd, long warEnd, long nowMs)
+    private int RecordBotAttacks(StoreTransaction tx, string warId, long bots, long planningEnd, long warEnd, long nowMs)
     {
         var bases = new List<(long UserId, long Alliance, int Dot)>();
-        using (var select = BattleStore.Command(c, t, "SELECT user_id, alliance_id, dot_index FROM ww_bases WHERE war_id = $war", ("$war", warId)))
+        using (var select = tx.Command("SELECT user_id, alliance_id, dot_index FROM ww_bases WHERE war_id = $war", ("$war", warId)))
         using (var row = select.ExecuteReader())
         {
             while (row.Read()) bases.Add((row.GetInt64(0), row.GetInt64(1), row.GetInt32(2)));
@@ -287,12 +286,12 @@ internal sealed class WorldWarRules
         {
             if (attack.TimeMs > Math.Min(nowMs, warEnd)) break;
             if (!botByRank.TryGetValue(attack.BotRank, out long bot) || !targetByRank.TryGetValue(attack.TargetRank, out long target)) continue;
-            if (BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM ww_attacks WHERE war_id = $war AND attacker_id = $bot AND ts = $ts",
+            if (tx.Scalar("SELECT COUNT(*) FROM ww_attacks WHERE war_id = $war AND attacker_id = $bot AND ts = $ts",
                 ("$war", warId), ("$bot", bot), ("$ts", attack.TimeMs)) > 0) continue;
             var (_, stars) = BattleOutcome.Destruction(new JsonObject { ["damage_percent"] = attack.Damage.ToString(CultureInfo.InvariantCulture) });
-            int xp = AttackXp(c, t, warId, bots, target, stars);
-            var (gold, food, oil) = stars > 0 ? Taken(c, t, warId, target, attack.Damage) : (0, 0, 0);
-            BattleStore.Execute(c, t, """
+            int xp = AttackXp(tx, warId, bots, target, stars);
+            var (gold, food, oil) = stars > 0 ? Taken(tx, warId, target, attack.Damage) : (0, 0, 0);
+            tx.Execute("""
                 UPDATE ww_bases SET gold = gold - $g, food = food - $f, oil = oil - $o WHERE war_id = $war AND user_id = $target;
                 INSERT INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil, duration_ms, xp)
                 VALUES ($war, $bot, $target, $ts, $stars, $damage, $g, $f, $o, $duration, $xp);
@@ -304,9 +303,9 @@ internal sealed class WorldWarRules
     }
 
     // The destruction's share of half of what the base still holds.
-    private static (int Gold, int Food, int Oil) Taken(SqliteConnection c, SqliteTransaction t, string warId, long target, int damage)
+    private static (int Gold, int Food, int Oil) Taken(StoreTransaction tx, string warId, long target, int damage)
     {
-        using var select = BattleStore.Command(c, t, "SELECT gold, food, oil FROM ww_bases WHERE war_id = $war AND user_id = $target",
+        using var select = tx.Command("SELECT gold, food, oil FROM ww_bases WHERE war_id = $war AND user_id = $target",
             ("$war", warId), ("$target", target));
         using var row = select.ExecuteReader();
         if (!row.Read()) return (0, 0, 0);
@@ -315,26 +314,26 @@ internal sealed class WorldWarRules
     }
 
     // A participant's base loot: a tenth of the player's holdings, a fixed amount for a bot member.
-    private static (int Gold, int Food, int Oil) Loot(SqliteConnection c, SqliteTransaction t, long userId)
+    private static (int Gold, int Food, int Oil) Loot(StoreTransaction tx, long userId)
     {
-        using var select = BattleStore.Command(c, t, "SELECT gold, food, oil FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        using var select = tx.Command("SELECT gold, food, oil FROM player_profiles WHERE user_id = $id", ("$id", userId));
         using var row = select.ExecuteReader();
         return row.Read() ? (row.GetInt32(0) / 10, row.GetInt32(1) / 10, row.GetInt32(2) / 10) : (500, 500, 100);
     }
 
-    private static void AddBase(SqliteConnection c, SqliteTransaction t, string warId, long userId, long alliance, int dot, (int Gold, int Food, int Oil) loot,
+    private static void AddBase(StoreTransaction tx, string warId, long userId, long alliance, int dot, (int Gold, int Food, int Oil) loot,
         (string Name, int Level, int Age, string Nation) owner) =>
-        BattleStore.Execute(c, t, """
+        tx.Execute("""
             INSERT INTO ww_bases (war_id, user_id, alliance_id, dot_index, gold, food, oil, name, level, age, nation)
             VALUES ($war, $id, $a, $dot, $g, $f, $o, $name, $level, $age, $nation)
             """, ("$war", warId), ("$id", userId), ("$a", alliance), ("$dot", dot), ("$g", loot.Gold), ("$f", loot.Food), ("$o", loot.Oil),
             ("$name", owner.Name), ("$level", owner.Level), ("$age", owner.Age), ("$nation", owner.Nation));
 
     // The alliance's chosen participants as stored with its search; none when the stored list does not read.
-    private static HashSet<long> Participants(SqliteConnection c, SqliteTransaction t, long alliance)
+    private static HashSet<long> Participants(StoreTransaction tx, long alliance)
     {
         var ids = new HashSet<long>();
-        using var select = BattleStore.Command(c, t, "SELECT user_ids FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance));
+        using var select = tx.Command("SELECT user_ids FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance));
         try
         {
             if (select.ExecuteScalar() is string text && JsonNode.Parse(text) is JsonArray list)

@@ -36,10 +36,9 @@ public sealed class TrapRearmHomeTests : StarterCityTest
 
     private int Gold => m_main.pm!.GetTotalStat(TagEnum.GOLD);
 
-    private long Stored(string sql) => m_fixture.Server.Database.Read((connection, transaction) =>
+    private long Stored(string sql) => m_fixture.Server.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         command.Parameters.AddWithValue("$user", m_main.UserId);
         return Convert.ToInt64(command.ExecuteScalar() ?? -1L, CultureInfo.InvariantCulture);

@@ -25,10 +25,9 @@ public sealed class TroopArmyTransactionTests : StarterCityTest
     }
 
     // The player has researched cavalry, so that it may be trained beside the soldiers.
-    private void ResearchCavalry() => m_fixture.Server.Database.Write((connection, transaction) =>
+    private void ResearchCavalry() => m_fixture.Server.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = "INSERT OR REPLACE INTO armory_levels (user_id, data_id, lv) VALUES ($user, 4002, 1)";
         command.Parameters.AddWithValue("$user", m_main.UserId);
         return command.ExecuteNonQuery();

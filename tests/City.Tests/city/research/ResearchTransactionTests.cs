@@ -80,10 +80,9 @@ public sealed class ResearchTransactionTests : StarterCityTest
     public void ARecoveringGeneralRecoversForTheCrownPriceOfTheTimeLeft_AndTooFewCrownsAreRefused()
     {
         long recoveryEnd = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 3_600_000;
-        m_fixture.Server.Database.Write((connection, transaction) =>
+        m_fixture.Server.Database.Write(tx =>
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
+            using var command = tx.CreateCommand();
             command.CommandText = "INSERT INTO player_generals (user_id, troop_id, active_order, recovery_end_ms) VALUES ($user, $troop, 1, $end)";
             command.Parameters.AddWithValue("$user", m_main.UserId);
             command.Parameters.AddWithValue("$troop", General);
@@ -109,10 +108,9 @@ public sealed class ResearchTransactionTests : StarterCityTest
         Assert.Equal(0, Stored("SELECT recovery_end_ms FROM player_generals WHERE user_id = $user"));
     }
 
-    private long Stored(string sql) => m_fixture.Server.Database.Read((connection, transaction) =>
+    private long Stored(string sql) => m_fixture.Server.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         command.Parameters.AddWithValue("$user", m_main.UserId);
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);

@@ -26,18 +26,16 @@ public sealed class CouncilCommitteeFlowTests
 
     public CouncilCommitteeFlowTests(ServerFixture fixture) => m_fixture = fixture;
 
-    private void Sql(long userId, string sql) => m_fixture.Server.Database.Write((c, t) =>
+    private void Sql(long userId, string sql) => m_fixture.Server.Database.Write(tx =>
     {
-        using var command = c.CreateCommand();
-        command.Transaction = t;
+        using var command = tx.CreateCommand();
         command.CommandText = sql.Replace("$u", userId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         return command.ExecuteNonQuery();
     });
 
-    private int[] StoredPrimarySeats(long userId) => m_fixture.Server.Database.Read((c, t) =>
+    private int[] StoredPrimarySeats(long userId) => m_fixture.Server.Database.Read(tx =>
     {
-        using var select = c.CreateCommand();
-        select.Transaction = t;
+        using var select = tx.CreateCommand();
         select.CommandText = "SELECT instance_id FROM council_seats WHERE user_id = $user AND chamber = 0 ORDER BY slot";
         select.Parameters.AddWithValue("$user", userId);
         using var row = select.ExecuteReader();

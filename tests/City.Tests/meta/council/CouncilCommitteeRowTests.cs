@@ -32,10 +32,9 @@ public sealed class CouncilCommitteeRowTests
     {
         using var client = new HeadlessClient(m_fixture, "council-committee-row-tests");
         long userId = client.LogIn().UserId;
-        m_fixture.Server.Database.Write((c, t) =>
+        m_fixture.Server.Database.Write(tx =>
         {
-            using var command = c.CreateCommand();
-            command.Transaction = t;
+            using var command = tx.CreateCommand();
             command.CommandText = "UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = "
                 + CouncilChambersObjectId.ToString(CultureInfo.InvariantCulture) + " AND user_id = " + userId.ToString(CultureInfo.InvariantCulture);
             return command.ExecuteNonQuery();

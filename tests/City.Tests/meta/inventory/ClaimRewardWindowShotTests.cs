@@ -21,10 +21,9 @@ public sealed class ClaimRewardWindowShotTests
 
     public ClaimRewardWindowShotTests(ServerFixture fixture) => m_fixture = fixture;
 
-    private void Execute(string sql) => m_fixture.Server.Database.Write((connection, transaction) =>
+    private void Execute(string sql) => m_fixture.Server.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteNonQuery();
     });

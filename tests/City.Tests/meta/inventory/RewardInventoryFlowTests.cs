@@ -88,10 +88,9 @@ public sealed class RewardInventoryFlowTests
         using var client = Start(m_fixture, "reward-inventory-claims", out var main);
         // The starter city holds as many houses as its age allows: one goes, so that a house from the inventory has room.
         long me = main.UserId;
-        m_fixture.Server.Database.Write((connection, transaction) =>
+        m_fixture.Server.Database.Write(tx =>
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
+            using var command = tx.CreateCommand();
             command.CommandText = "DELETE FROM city_objects WHERE user_id = $me AND serial = (SELECT MAX(serial) FROM city_objects WHERE user_id = $me AND object_id = 1004)";
             command.Parameters.AddWithValue("$me", me);
             return command.ExecuteNonQuery();

@@ -26,10 +26,9 @@ public sealed class AllianceDailyReportWindowTests
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private void Execute(string sql) => m_fixture.Server.Database.Write((connection, transaction) =>
+    private void Execute(string sql) => m_fixture.Server.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteNonQuery();
     });

@@ -6,7 +6,6 @@ using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Host.Scene;
-using Microsoft.Data.Sqlite;
 
 namespace Integration.Tests;
 
@@ -119,10 +118,9 @@ public sealed class MapEditorFlowTests : StarterCityTest
         long userId = m_main.UserId;
         // On the grid's outer margin, where no building may stand.
         var edge = new Vector3(28.5f, 28.5f, 0f);
-        m_fixture.Server.Database.Write((connection, transaction) =>
+        m_fixture.Server.Database.Write(tx =>
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
+            using var command = tx.CreateCommand();
             command.CommandText = """
                 UPDATE player_profiles SET age = 3 WHERE user_id = $user;
                 UPDATE city_objects SET position = $position WHERE user_id = $user AND serial = $serial
@@ -148,20 +146,18 @@ public sealed class MapEditorFlowTests : StarterCityTest
         Assert.Equal(again.miscMessagesMgr.GetWithLoc(MapLayout.AbnormalTitleKey), windows.confirmTitle);
     }
 
-    private string? StoredPosition(long serial) => m_fixture.Server.Database.Read((connection, transaction) =>
+    private string? StoredPosition(long serial) => m_fixture.Server.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = "SELECT position FROM city_objects WHERE user_id = $user AND serial = $serial";
         command.Parameters.AddWithValue("$user", m_main.UserId);
         command.Parameters.AddWithValue("$serial", serial.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return command.ExecuteScalar() as string;
     });
 
-    private List<long> StoredLayoutIds() => m_fixture.Server.Database.Read((connection, transaction) =>
+    private List<long> StoredLayoutIds() => m_fixture.Server.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = "SELECT layout_id FROM city_layouts WHERE user_id = $user ORDER BY layout_id";
         command.Parameters.AddWithValue("$user", m_main.UserId);
         using var row = command.ExecuteReader();

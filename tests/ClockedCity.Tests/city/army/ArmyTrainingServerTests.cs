@@ -32,10 +32,9 @@ public sealed class ArmyTrainingServerTests : ClockedCityTest
     private protected override void AfterFirstLogIn()
     {
         long now = m_server.Clock.Now.ToUnixTimeMilliseconds();
-        m_server.Host.Database.Write((connection, transaction) =>
+        m_server.Host.Database.Write(tx =>
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
+            using var command = tx.CreateCommand();
             command.CommandText = """
                 DELETE FROM troop_production;
                 DELETE FROM troop_complete WHERE object_id IN (4001, 4002);

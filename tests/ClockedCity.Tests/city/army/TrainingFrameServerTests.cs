@@ -26,10 +26,9 @@ public sealed class TrainingFrameServerTests : ClockedCityTest
 
     private static WinMgr Windows => WinMgr.GetInstance();
 
-    private string StoredRuns() => m_server.Host.Database.Read((connection, transaction) =>
+    private string StoredRuns() => m_server.Host.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = "SELECT runs FROM troop_production WHERE building_serial = '100901'";
         return command.ExecuteScalar() as string ?? string.Empty;
     });

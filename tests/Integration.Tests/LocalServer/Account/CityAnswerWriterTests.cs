@@ -92,12 +92,12 @@ public sealed class CityAnswerWriterTests
         // A login event's reward, as a first login of the day answers it.
         var reward = grown ? new JsonObject { ["7001"] = new JsonArray("GOLD", 500) } : null;
 
-        var (written, tree) = server.Host.Database.Read((c, t) =>
+        var (written, tree) = server.Host.Database.Read(tx =>
         {
-            var card = PurchaseRules.CardAtLoginWithoutWrite(c, t, userId, now) ?? throw new InvalidOperationException("the card has a write due");
-            var city = CityStore.ReadStored(c, t, userId, now) ?? throw new InvalidOperationException("no city");
-            return (Sent(FullStateLogin.Answer(new FullStateLogin.LoginRead(c, t, userId, now, rules), city, card, reward?.DeepClone().AsObject())),
-                Sent(TreeLoginAnswer.Answer(c, t, userId, now, rules, city, card, reward?.DeepClone().AsObject())));
+            var card = PurchaseRules.CardAtLoginWithoutWrite(tx, userId, now) ?? throw new InvalidOperationException("the card has a write due");
+            var city = CityStore.ReadStored(tx, userId, now) ?? throw new InvalidOperationException("no city");
+            return (Sent(FullStateLogin.Answer(new FullStateLogin.LoginRead(tx, userId, now, rules), city, card, reward?.DeepClone().AsObject())),
+                Sent(TreeLoginAnswer.Answer(tx, userId, now, rules, city, card, reward?.DeepClone().AsObject())));
         });
 
         Assert.Equal(tree, written);
@@ -112,7 +112,7 @@ public sealed class CityAnswerWriterTests
 
     // A row in each table the login reads in one statement, with the rows its readers leave out
     // (a trade-goods slot and a council seat past the last).
-    private static void Grow(ClockedServer server, long userId, long now) => server.Host.Database.Write((c, t) =>
+    private static void Grow(ClockedServer server, long userId, long now) => server.Host.Database.Write(tx =>
     {
         string[] rows =
         [
@@ -156,8 +156,7 @@ public sealed class CityAnswerWriterTests
         ];
         foreach (string sql in rows)
         {
-            using var command = c.CreateCommand();
-            command.Transaction = t;
+            using var command = tx.CreateCommand();
             command.CommandText = sql;
             command.Parameters.AddWithValue("$u", userId);
             command.Parameters.AddWithValue("$now", now);

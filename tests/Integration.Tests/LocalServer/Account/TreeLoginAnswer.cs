@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using LocalServer;
-using Microsoft.Data.Sqlite;
 
 namespace Integration.Tests;
 
@@ -159,36 +158,36 @@ internal static class TreeLoginAnswer
     }
 
     // The whole answer of the player's own login from the stored records.
-    public static JsonObject Answer(SqliteConnection connection, SqliteTransaction transaction, long userId, long now, ServerRules rules,
+    public static JsonObject Answer(StoreTransaction tx, long userId, long now, ServerRules rules,
         StoredCity city, PurchaseRules.CardLogin card, JsonObject? loginReward)
     {
         var (kinds, research, blessings, customEvents) = (rules.Upgrades, rules.Research, rules.Blessings, rules.CustomEvents);
-        var (home, worldWar) = LayoutPaths.CurrentIds(connection, transaction, userId);
-        var homeMap = HomeObjects.LoginRecords(connection, transaction, userId);
-        var bless = PlayerBlessings.LoginRecords(connection, transaction, userId, now, blessings);
-        var defenses = PlayerDefenses.Json(connection, transaction, userId);
+        var (home, worldWar) = LayoutStore.CurrentIds(tx, userId);
+        var homeMap = HomeObjects.LoginRecords(tx, userId);
+        var bless = PlayerBlessings.LoginRecords(tx, userId, now, blessings);
+        var defenses = PlayerDefenses.Json(tx, userId);
         var answer = Build(city, now, home, worldWar);
-        answer["userCouncilData"] = CouncilRecord(connection, transaction, userId, rules.Council);
+        answer["userCouncilData"] = CouncilRecord(tx, userId, rules.Council);
         if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
-        CommandPostLoot.AnswerAtLogin(connection, transaction, userId, answer);
-        LoginVornAnswer.WithQuests(answer, rules.Quests, connection, transaction, userId);
-        answer["user_achievement"] = AchievementRules.LoginRecords(connection, transaction, userId);
+        CommandPostLoot.AnswerAtLogin(tx, userId, answer);
+        LoginVornAnswer.WithQuests(answer, rules.Quests, tx, userId);
+        answer["user_achievement"] = AchievementRules.LoginRecords(tx, userId);
         answer["debris"] = homeMap.Debris;
         answer["animal"] = homeMap.Animals;
         answer["gatherable"] = homeMap.Gatherables;
         answer["bless"] = bless.Bless;
         answer["bless_position"] = bless.Positions;
         answer["defense"] = defenses;
-        answer["custom_event_info"] = customEvents.LoginRecords(connection, transaction, userId, now);
+        answer["custom_event_info"] = customEvents.LoginRecords(tx, userId, now);
         TreeCityLists.Replace(answer, city, homeMap.Positions);
-        var army = PlayerArmy.ReadUnits(connection, transaction, userId);
+        var army = PlayerArmy.ReadUnits(tx, userId);
         answer["user_troop_complete"] = army.FinishedJson();
         answer["user_troop_building"] = army.ProductionJson();
         answer["armory_data"] = army.LevelsJson();
-        answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(connection, transaction, userId));
-        var playerCity = PlayerCity.Of(connection, transaction, userId, city.Profile);
-        var standing = LoginStanding.Read(connection, transaction, userId);
-        LoginStandingRecords.Add(answer, city.Objects, playerCity, standing, connection, transaction, userId, kinds, research);
+        answer["user_troop_rebuild"] = RetrainList.Json(RetrainList.Read(tx, userId));
+        var playerCity = PlayerCity.Of(tx, userId, city.Profile);
+        var standing = LoginStanding.Read(tx, userId);
+        LoginStandingRecords.Add(answer, city.Objects, playerCity, standing, tx, userId, kinds, research);
         // The profile's and the trade goods' records as their own reads give them.
         answer["user_tradegoods"] = PlayerTradeGoods.Text(PlayerTradeGoods.Held(playerCity, national: false));
         answer["user_nationtradegoods"] = PlayerTradeGoods.Text(PlayerTradeGoods.Held(playerCity, national: true));
@@ -196,36 +195,36 @@ internal static class TreeLoginAnswer
         answer["debris_last_spawn_time"] = DebrisSpawnClock.Since(playerCity);
         WithArmoryResearch(answer, army, kinds);
         standing.WriteTo(answer);
-        rules.Rankings.WriteLogin(connection, transaction, userId, now, MaxLeague(connection, transaction, userId), answer);
-        rules.Rankings.WriteBoatLogin(connection, transaction, userId, answer);
+        rules.Rankings.WriteLogin(tx, userId, now, MaxLeague(tx, userId), answer);
+        rules.Rankings.WriteBoatLogin(tx, userId, answer);
         answer["user_vault"] = VaultPaths.VaultText(playerCity.Vault());
         answer["coalition"] = EmbassyCoalitions.Json(EmbassyCoalitions.Held(playerCity));
-        answer["museumResourceData"] = PlayerCity.MuseumCurrencies(connection, transaction, userId).ToJson();
-        answer["rubies"] = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.Rubies);
-        answer["legendaryTokens"] = PlayerCurrencies.Held(connection, transaction, userId, PlayerCurrencies.LegendaryTokens);
-        var museum = PlayerCity.MuseumJson(connection, transaction, userId);
-        museum["dailyExtractArtifactCount"] = PlayerCity.Crafts(connection, transaction, userId).CountOn(AllianceLawStore.DayOf(now));
+        answer["museumResourceData"] = PlayerCity.MuseumCurrencies(tx, userId).ToJson();
+        answer["rubies"] = PlayerCurrencies.Held(tx, userId, PlayerCurrencies.Rubies);
+        answer["legendaryTokens"] = PlayerCurrencies.Held(tx, userId, PlayerCurrencies.LegendaryTokens);
+        var museum = PlayerCity.MuseumJson(tx, userId);
+        museum["dailyExtractArtifactCount"] = PlayerCity.Crafts(tx, userId).CountOn(AllianceLawStore.DayOf(now));
         answer["museum"] = museum;
-        var inventory = PlayerRewardInventory.Json(connection, transaction, userId);
-        foreach (var item in SpeedUpItemRecords.Held(connection, transaction, userId, rules.CityExtras)) inventory.Add(item);
+        var inventory = PlayerRewardInventory.Json(tx, userId);
+        foreach (var item in SpeedUpItemRecords.Held(tx, userId, rules.CityExtras)) inventory.Add(item);
         answer["user_reward_inventory"] = inventory;
-        answer["user_gift"] = AllianceGiftRules.List(connection, transaction, userId);
-        answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(connection, transaction, userId, city.Profile.CreatedMs, now, rules.Merchant);
-        answer["user_purchase"] = PurchaseRules.History(connection, transaction, userId);
+        answer["user_gift"] = AllianceGiftRules.List(tx, userId);
+        answer["marcoPoloInfo"] = MerchantPaths.LoginRecord(tx, userId, city.Profile.CreatedMs, now, rules.Merchant);
+        answer["user_purchase"] = PurchaseRules.History(tx, userId);
         answer["monthly_card_crown"] = card.Crowns;
         answer["monthly_card_end_date"] = card.EndMs;
         answer["monthly_card_expire"] = card.Expired;
-        answer["passCheckInfo"] = rules.EventPass.LoginRecord(connection, transaction, userId, now);
-        answer["userGrowthFund"] = GrowthFundRules.Json(connection, transaction, userId);
-        answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(connection, transaction, userId);
-        answer["attacked_count"] = HistoryPaths.UnseenDefenses(connection, transaction, userId);
-        answer["user_campaign"] = CampaignPaths.LoginRecords(connection, transaction, userId, rules.Campaigns);
-        answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(connection, transaction, userId));
-        var coolEnds = AllianceSpeedups.CoolEndsS(connection, transaction, userId);
+        answer["passCheckInfo"] = rules.EventPass.LoginRecord(tx, userId, now);
+        answer["userGrowthFund"] = GrowthFundRules.Json(tx, userId);
+        answer["userEnjoyInfo"] = EventBuildingRules.VipRecord(tx, userId);
+        answer["attacked_count"] = HistoryStore.UnseenDefenses(tx, userId);
+        answer["user_campaign"] = CampaignPaths.LoginRecords(tx, userId, rules.Campaigns);
+        answer["user_troop_support"] = PlayerTroopSupport.LoginJson(PlayerTroopSupport.Read(tx, userId));
+        var coolEnds = AllianceSpeedups.CoolEndsS(tx, userId);
         answer["build_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.BUILD_SPEEDUP));
         answer["tech_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.TECH_SPEEDUP));
         answer["university_speedup_cool_time"] = coolEnds.GetValueOrDefault(AllianceNames.Of(AllianceSpeedupType.UNIVERSITY_SPEEDUP));
-        if (AllianceRecords.For(connection, transaction, userId, now, rules.AllianceLaws) is { } alliance)
+        if (AllianceRecords.For(tx, userId, now, rules.AllianceLaws) is { } alliance)
         {
             answer["alliance_info"] = alliance.Info;
             answer["parliamentInfo"] = alliance.Law;
@@ -234,25 +233,25 @@ internal static class TreeLoginAnswer
     }
 
     // The council record from each of its tables' own reads.
-    private static JsonObject CouncilRecord(SqliteConnection c, SqliteTransaction t, long userId, CouncilRules rules)
+    private static JsonObject CouncilRecord(StoreTransaction tx, long userId, CouncilRules rules)
     {
-        var record = CouncilStore.Record(CouncilStore.Cards(c, t, userId), CouncilStore.Seats(c, t, userId, rules), CouncilStore.ChambersLevel(c, t, userId), rules,
-            CouncilRules.ClaimedMilestones(c, t, userId));
-        var gacha = CouncilGachaStore.Read(c, t, userId);
+        var record = CouncilStore.Record(CouncilStore.Cards(tx, userId), CouncilStore.Seats(tx, userId, rules), CouncilStore.ChambersLevel(tx, userId), rules,
+            CouncilRules.ClaimedMilestones(tx, userId));
+        var gacha = CouncilGachaStore.Read(tx, userId);
         var pity = new JsonObject();
-        foreach (var (pool, count) in CouncilGachaStore.Pity(c, t, userId)) pity[pool.ToString(CultureInfo.InvariantCulture)] = count;
-        record["rosterEntryRewardClaimFlags"] = new JsonObject { ["entryData"] = CouncilGachaStore.EntryData(CouncilGachaStore.ClaimedEntries(c, t, userId)) };
+        foreach (var (pool, count) in CouncilGachaStore.Pity(tx, userId)) pity[pool.ToString(CultureInfo.InvariantCulture)] = count;
+        record["rosterEntryRewardClaimFlags"] = new JsonObject { ["entryData"] = CouncilGachaStore.EntryData(CouncilGachaStore.ClaimedEntries(tx, userId)) };
         record["hasClaimedFtue"] = gacha.FtueClaimed;
         record["gachaNextResetTime"] = gacha.StandardClaimMs;
         record["dailyGachaCount"] = gacha.DailyCount;
         record["pityCounters"] = pity;
-        record["numFusionsPerRarity"] = new JsonArray(CouncilGachaStore.FusionCounts(c, t, userId).Select(n => (JsonNode?)n).ToArray());
+        record["numFusionsPerRarity"] = new JsonArray(CouncilGachaStore.FusionCounts(tx, userId).Select(n => (JsonNode?)n).ToArray());
         return record;
     }
 
-    private static int MaxLeague(SqliteConnection c, SqliteTransaction t, long userId)
+    private static int MaxLeague(StoreTransaction tx, long userId)
     {
-        using var select = StoreCommand.For(c, t, "SELECT max_league_id FROM player_profiles WHERE user_id = $id");
+        using var select = tx.Command("SELECT max_league_id FROM player_profiles WHERE user_id = $id");
         select.Parameters.AddWithValue("$id", userId);
         return select.ExecuteScalar() is long max ? (int)max : 0;
     }

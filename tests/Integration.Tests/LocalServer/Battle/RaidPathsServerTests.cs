@@ -241,10 +241,9 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         Assert.Equal(0, Scalar("SELECT COUNT(*) FROM battle_reported_entries"));
     }
 
-    private List<string> ReadColumn(string sql) => m_server.Database.Read((c, t) =>
+    private List<string> ReadColumn(string sql) => m_server.Database.Read(tx =>
     {
-        using var command = c.CreateCommand();
-        command.Transaction = t;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         using var rows = command.ExecuteReader();
         var values = new List<string>();

@@ -126,10 +126,9 @@ public sealed class CityRoadWallServerTests : IAsyncLifetime
     [InlineData(120, 200)]
     public async Task AGroupOfWallPiecesIsUpgradedWholeOrNotAtAll(int food, int expected)
     {
-        m_server.Database.Write((connection, transaction) =>
+        m_server.Database.Write(tx =>
         {
-            using var update = connection.CreateCommand();
-            update.Transaction = transaction;
+            using var update = tx.CreateCommand();
             update.CommandText = "UPDATE player_profiles SET food = $food WHERE user_id = $user_id";
             update.Parameters.AddWithValue("$food", food);
             update.Parameters.AddWithValue("$user_id", m_userId);

@@ -1,5 +1,4 @@
 using LocalServer;
-using Microsoft.Data.Sqlite;
 
 namespace Integration.Tests;
 
@@ -20,10 +19,9 @@ public sealed class CreatedCityReadBackTests : IDisposable
     public CreatedCityReadBackTests()
     {
         m_database = ServerDatabase.Open(m_folder.Combine(ServerDatabase.FileName));
-        m_database.Write((c, t) =>
+        m_database.Write(tx =>
         {
-            using var insert = c.CreateCommand();
-            insert.Transaction = t;
+            using var insert = tx.CreateCommand();
             insert.CommandText = "INSERT INTO players (id, created_at) VALUES ($id, '')";
             insert.Parameters.AddWithValue("$id", UserId);
             return insert.ExecuteNonQuery();
@@ -42,7 +40,7 @@ public sealed class CreatedCityReadBackTests : IDisposable
     public void TheCreatedCityIsTheCityTheStoreReadsBack(bool inTutorial)
     {
         var created = CityStore.LoadOrCreate(m_database, UserId, CreatedMs, inTutorial ? new TutorialStart(AnimalObjectId: 0) : null);
-        var read = m_database.Read((c, t) => CityStore.ReadStored(c, t, UserId, LaterMs));
+        var read = m_database.Read(tx => CityStore.ReadStored(tx, UserId, LaterMs));
 
         Assert.NotNull(read);
         Assert.Equal(read.Profile, created.Profile);
@@ -72,14 +70,14 @@ public sealed class CreatedCityReadBackTests : IDisposable
         AddPlayer(UserId + 2);
         // The store's first city: its write fails after the rows are copied, and keeps none of them.
         Assert.Throws<InvalidOperationException>(() => CityStore.LoadOrCreate(m_database, UserId + 1, CreatedMs,
-            created: (_, _, _) => throw new InvalidOperationException("refused")));
-        Assert.Null(m_database.Read((c, t) => CityStore.ReadStored(c, t, UserId + 1, LaterMs)));
+            created: (tx, _) => throw new InvalidOperationException("refused")));
+        Assert.Null(m_database.Read(tx => CityStore.ReadStored(tx, UserId + 1, LaterMs)));
 
         foreach (long user in new[] { UserId, UserId + 1, UserId + 2 }) CityStore.LoadOrCreate(m_database, user, CreatedMs);
 
         foreach (long user in new[] { UserId, UserId + 1, UserId + 2 })
         {
-            var read = m_database.Read((c, t) => CityStore.ReadStored(c, t, user, LaterMs));
+            var read = m_database.Read(tx => CityStore.ReadStored(tx, user, LaterMs));
             Assert.Equal(StarterCity.Objects(), read!.Objects);
             Assert.Equal(StarterCity.Tiles().Count, read.Tiles.Count);
             Assert.Equal(Rows("SELECT object_id || 'x' || cnt FROM troop_complete WHERE user_id = $id").Order(StringComparer.Ordinal),
@@ -87,19 +85,17 @@ public sealed class CreatedCityReadBackTests : IDisposable
         }
     }
 
-    private void AddPlayer(long id) => m_database.Write((c, t) =>
+    private void AddPlayer(long id) => m_database.Write(tx =>
     {
-        using var insert = c.CreateCommand();
-        insert.Transaction = t;
+        using var insert = tx.CreateCommand();
         insert.CommandText = "INSERT INTO players (id, created_at) VALUES ($id, '')";
         insert.Parameters.AddWithValue("$id", id);
         return insert.ExecuteNonQuery();
     });
 
-    private List<string> Rows(string sql, long userId = UserId) => m_database.Read((c, t) =>
+    private List<string> Rows(string sql, long userId = UserId) => m_database.Read(tx =>
     {
-        using var select = c.CreateCommand();
-        select.Transaction = t;
+        using var select = tx.CreateCommand();
         select.CommandText = sql;
         select.Parameters.AddWithValue("$id", userId);
         using var row = select.ExecuteReader();

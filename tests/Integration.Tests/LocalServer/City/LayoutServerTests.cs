@@ -77,10 +77,9 @@ public sealed class LayoutServerTests : LoggedServerTest
         var (userId, token) = await NewPlayerAsync("layouts-blessing");
         await m_client.LoginVornAsync(userId, token);
         CityObjectRows.ClearEveryPlot(m_server.Database, userId);
-        m_server.Database.Write((connection, transaction) =>
+        m_server.Database.Write(tx =>
         {
-            using var insert = connection.CreateCommand();
-            insert.Transaction = transaction;
+            using var insert = tx.CreateCommand();
             insert.CommandText = "INSERT INTO player_blessings (user_id, object_id, cnt, start_ms, end_ms, position) VALUES ($user_id, 9481, 0, 0, 0, '-20,-20')";
             insert.Parameters.AddWithValue("$user_id", userId);
             return insert.ExecuteNonQuery();
@@ -187,10 +186,9 @@ public sealed class LayoutServerTests : LoggedServerTest
         var (userId, token) = await NewPlayerAsync("layouts-set-placement");
         await m_client.LoginVornAsync(userId, token);
         // A record kept from before, whose house spot is off open land now.
-        m_server.Database.Write((connection, transaction) =>
+        m_server.Database.Write(tx =>
         {
-            using var insert = connection.CreateCommand();
-            insert.Transaction = transaction;
+            using var insert = tx.CreateCommand();
             insert.CommandText = "INSERT INTO city_layouts (user_id, layout_id, record) VALUES ($user_id, 2, $record)";
             insert.Parameters.AddWithValue("$user_id", userId);
             insert.Parameters.AddWithValue("$record", $$$"""{"layout_id":2,"user_map_object_position":{"{{{FirstHouse}}}":"-10,-12"},"wall_position":[],"gate_position":[],"road_position":[],"bastion_position":[],"bastion_rotation":[],"drone_position":"","bless_position":{}}""");

@@ -73,10 +73,9 @@ public sealed class SharedPlacementCaseServerTests : ConfiguredServerTest
     }
 
     // Every placed object and tile of the player with its position, and the player's resources.
-    private string Stored() => m_server.Database.Read((connection, transaction) =>
+    private string Stored() => m_server.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = """
             SELECT group_concat(entry, ';') FROM (
                 SELECT 'o ' || serial || ' ' || COALESCE(position, '') || ' ' || lv AS entry FROM city_objects WHERE user_id = $user

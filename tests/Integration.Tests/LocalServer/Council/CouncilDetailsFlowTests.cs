@@ -32,23 +32,21 @@ public sealed class CouncilDetailsFlowTests : IDisposable
     private static WinMgr Windows => WinMgr.GetInstance();
 
     // The Council Chambers at level 1 (two PRIMARY seats) and three PRIMARY cards, none in its reroll window.
-    private void StoreChambersAndCards(long userId) => m_fixture.Server.Database.Write((c, t) =>
+    private void StoreChambersAndCards(long userId) => m_fixture.Server.Database.Write(tx =>
     {
-        using var update = c.CreateCommand();
-        update.Transaction = t;
+        using var update = tx.CreateCommand();
         update.CommandText = "UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE user_id = $user AND object_id = 9760";
         update.Parameters.AddWithValue("$user", userId);
         update.ExecuteNonQuery();
         foreach (var (instance, councilor, rarity) in new[] { (Regent, 1, 0), (Marshal, 2, 1), (Scholar, 3, 3) })
-            LocalServer.CouncilStore.AddCard(c, t, userId, new LocalServer.CouncilStore.Card(instance, councilor, 0, rarity, true, 0, 0, []));
+            LocalServer.CouncilStore.AddCard(tx, userId, new LocalServer.CouncilStore.Card(instance, councilor, 0, rarity, true, 0, 0, []));
         return 0;
     });
 
-    private int[] ServerSeats(long userId) => m_fixture.Server.Database.Read((c, t) =>
+    private int[] ServerSeats(long userId) => m_fixture.Server.Database.Read(tx =>
     {
         var seats = new[] { -1, -1, -1 };
-        using var select = c.CreateCommand();
-        select.Transaction = t;
+        using var select = tx.CreateCommand();
         select.CommandText = "SELECT slot, instance_id FROM council_seats WHERE user_id = $user AND chamber = 0";
         select.Parameters.AddWithValue("$user", userId);
         using var row = select.ExecuteReader();

@@ -54,19 +54,17 @@ public sealed class CouncilFusionClientTests : IDisposable
     private void Sql(string sql)
     {
         long userId = m_main.UserId;
-        m_fixture.Server.Database.Write((c, t) =>
+        m_fixture.Server.Database.Write(tx =>
         {
-            using var command = c.CreateCommand();
-            command.Transaction = t;
+            using var command = tx.CreateCommand();
             command.CommandText = sql.Replace("$u", userId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             return command.ExecuteNonQuery();
         });
     }
 
-    private long StoredCouncilor(int instance) => m_fixture.Server.Database.Read((c, t) =>
+    private long StoredCouncilor(int instance) => m_fixture.Server.Database.Read(tx =>
     {
-        using var select = c.CreateCommand();
-        select.Transaction = t;
+        using var select = tx.CreateCommand();
         select.CommandText = "SELECT councilor_id FROM council_cards WHERE user_id = $user AND instance_id = $instance";
         select.Parameters.AddWithValue("$user", m_main.UserId);
         select.Parameters.AddWithValue("$instance", instance);

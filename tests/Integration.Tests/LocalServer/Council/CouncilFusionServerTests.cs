@@ -51,10 +51,9 @@ public sealed class CouncilFusionServerTests : ConfiguredServerTest
         Sql("INSERT INTO council_cards (user_id, instance_id, councilor_id, chamber, rarity, reroll_locked, num_rerolls, creation_ms, reroll_candidates) VALUES ($u, "
             + Text(instance) + ", " + Text(councilor) + ", 0, " + Text(rarity) + ", " + (locked ? "1" : "0") + ", " + Text(rerolls) + ", " + Text(created ?? StartMs) + ", '" + candidates + "')");
 
-    private string Cards => string.Join(";", m_server.Database.Read((c, t) =>
+    private string Cards => string.Join(";", m_server.Database.Read(tx =>
     {
-        using var select = c.CreateCommand();
-        select.Transaction = t;
+        using var select = tx.CreateCommand();
         select.CommandText = "SELECT instance_id, councilor_id, rarity, num_rerolls, reroll_locked, reroll_candidates FROM council_cards ORDER BY instance_id";
         using var row = select.ExecuteReader();
         var cards = new List<string>();

@@ -58,10 +58,9 @@ public sealed class CouncilGachaClientTests : IDisposable
     private void Sql(string sql)
     {
         long userId = m_main.UserId;
-        m_server.Database.Write((c, t) =>
+        m_server.Database.Write(tx =>
         {
-            using var command = c.CreateCommand();
-            command.Transaction = t;
+            using var command = tx.CreateCommand();
             command.CommandText = sql.Replace("$u", userId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             return command.ExecuteNonQuery();
         });

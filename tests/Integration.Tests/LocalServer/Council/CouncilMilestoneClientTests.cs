@@ -46,10 +46,9 @@ public sealed class CouncilMilestoneClientTests : IDisposable
         Assert.NotEqual(InitStatus.UNINITIALIZED, constants.CollectionMilestonePayloadsStatus);
         Assert.True(m_client.RunUntil(() => constants.CollectionMilestonePayloadsStatus == InitStatus.INITIALIZED), "the milestone rewards did not load; " + m_client.Problems());
         long userId = main.UserId;
-        m_fixture.Server.Database.Write((c, t) =>
+        m_fixture.Server.Database.Write(tx =>
         {
-            using var insert = c.CreateCommand();
-            insert.Transaction = t;
+            using var insert = tx.CreateCommand();
             insert.CommandText = "INSERT OR IGNORE INTO council_claimed_milestones (user_id, milestone_id) VALUES ($user, 2)";
             insert.Parameters.AddWithValue("$user", userId);
             return insert.ExecuteNonQuery();

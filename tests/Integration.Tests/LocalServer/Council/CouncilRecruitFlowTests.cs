@@ -29,10 +29,9 @@ public sealed class CouncilRecruitFlowTests : IDisposable
 
     private static WinMgr Windows => WinMgr.GetInstance();
 
-    private void StoreChambersAndGold(long userId) => CouncilServerCards.Store(m_fixture, userId, Array.Empty<(int, int, int)>(), (c, t) =>
+    private void StoreChambersAndGold(long userId) => CouncilServerCards.Store(m_fixture, userId, Array.Empty<(int, int, int)>(), tx =>
     {
-        using var gold = c.CreateCommand();
-        gold.Transaction = t;
+        using var gold = tx.CreateCommand();
         gold.CommandText = "UPDATE player_profiles SET gold = $gold WHERE user_id = $user";
         gold.Parameters.AddWithValue("$gold", Gold);
         gold.Parameters.AddWithValue("$user", userId);

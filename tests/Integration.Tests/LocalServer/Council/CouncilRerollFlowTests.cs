@@ -35,22 +35,20 @@ public sealed class CouncilRerollFlowTests : IDisposable
     private void Store(long userId)
     {
         long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        CouncilServerCards.Store(m_fixture, userId, Array.Empty<(int, int, int)>(), (c, t) =>
+        CouncilServerCards.Store(m_fixture, userId, Array.Empty<(int, int, int)>(), tx =>
         {
-            LocalServer.CouncilStore.AddCard(c, t, userId, new LocalServer.CouncilStore.Card(Fresh, 1, 0, Rare, false, 0, now, []));
-            LocalServer.CouncilStore.AddCard(c, t, userId, new LocalServer.CouncilStore.Card(Last, 2, 0, Rare, false, 2, now, []));
-            using var crowns = c.CreateCommand();
-            crowns.Transaction = t;
+            LocalServer.CouncilStore.AddCard(tx, userId, new LocalServer.CouncilStore.Card(Fresh, 1, 0, Rare, false, 0, now, []));
+            LocalServer.CouncilStore.AddCard(tx, userId, new LocalServer.CouncilStore.Card(Last, 2, 0, Rare, false, 2, now, []));
+            using var crowns = tx.CreateCommand();
             crowns.CommandText = "UPDATE player_profiles SET crowns = 1000 WHERE user_id = $user";
             crowns.Parameters.AddWithValue("$user", userId);
             crowns.ExecuteNonQuery();
         });
     }
 
-    private long StoredCouncilor(long userId, int instance) => m_fixture.Server.Database.Read((c, t) =>
+    private long StoredCouncilor(long userId, int instance) => m_fixture.Server.Database.Read(tx =>
     {
-        using var select = c.CreateCommand();
-        select.Transaction = t;
+        using var select = tx.CreateCommand();
         select.CommandText = "SELECT councilor_id FROM council_cards WHERE user_id = $user AND instance_id = $instance";
         select.Parameters.AddWithValue("$user", userId);
         select.Parameters.AddWithValue("$instance", instance);

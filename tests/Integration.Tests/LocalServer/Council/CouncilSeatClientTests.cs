@@ -28,15 +28,14 @@ public sealed class CouncilSeatClientTests : IDisposable
 
     // Builds the player's Council Chambers at level 1 and stores three PRIMARY cards: two copies of
     // councilor 1 (COMMON, RARE) and councilor 2 (COMMON).
-    private void StoreChambersAndCards(long userId) => m_fixture.Server.Database.Write((c, t) =>
+    private void StoreChambersAndCards(long userId) => m_fixture.Server.Database.Write(tx =>
     {
-        using var update = c.CreateCommand();
-        update.Transaction = t;
+        using var update = tx.CreateCommand();
         update.CommandText = "UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE user_id = $user AND object_id = 9760";
         update.Parameters.AddWithValue("$user", userId);
         update.ExecuteNonQuery();
         foreach (var (instance, councilor, rarity) in new[] { (11, HarvestCouncilor, 0), (12, HarvestCouncilor, 2), (13, 2, 0) })
-            LocalServer.CouncilStore.AddCard(c, t, userId, new LocalServer.CouncilStore.Card(instance, councilor, 0, rarity, false, 0, 0, []));
+            LocalServer.CouncilStore.AddCard(tx, userId, new LocalServer.CouncilStore.Card(instance, councilor, 0, rarity, false, 0, 0, []));
         return 0;
     });
 

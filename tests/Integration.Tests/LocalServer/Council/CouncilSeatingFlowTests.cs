@@ -38,11 +38,10 @@ public sealed class CouncilSeatingFlowTests : IDisposable
         new[] { (RegentCommon, 1, 0), (RegentRare, 1, 2), (MarshalCommon, 2, 0), (ScholarEpic, 3, 3), (RegentLegendary, 1, 4) });
 
     // The three PRIMARY seats the server keeps, -1 for an empty one.
-    private int[] ServerSeats(long userId) => m_fixture.Server.Database.Read((c, t) =>
+    private int[] ServerSeats(long userId) => m_fixture.Server.Database.Read(tx =>
     {
         var seats = new[] { -1, -1, -1 };
-        using var select = c.CreateCommand();
-        select.Transaction = t;
+        using var select = tx.CreateCommand();
         select.CommandText = "SELECT slot, instance_id FROM council_seats WHERE user_id = $user AND chamber = 0";
         select.Parameters.AddWithValue("$user", userId);
         using var row = select.ExecuteReader();

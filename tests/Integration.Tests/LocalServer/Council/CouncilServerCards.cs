@@ -3,7 +3,7 @@ using Game.Meta;
 using Game.Net;
 using Game.Ui;
 using Host.Scene;
-using Microsoft.Data.Sqlite;
+using LocalServer;
 
 namespace Integration.Tests;
 
@@ -14,17 +14,16 @@ internal static class CouncilServerCards
     /// The Council Chambers at level 1 and PRIMARY cards (instance, councilor, rarity), none in its
     /// reroll window, stored for the player; <paramref name="more"/> writes anything else in the same transaction.
     /// </summary>
-    public static void Store(ServerFixture fixture, long userId, (int Instance, int Councilor, int Rarity)[] cards, Action<SqliteConnection, SqliteTransaction>? more = null) =>
-        fixture.Server.Database.Write((c, t) =>
+    public static void Store(ServerFixture fixture, long userId, (int Instance, int Councilor, int Rarity)[] cards, Action<StoreTransaction>? more = null) =>
+        fixture.Server.Database.Write(tx =>
         {
-            using var update = c.CreateCommand();
-            update.Transaction = t;
+            using var update = tx.CreateCommand();
             update.CommandText = "UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE user_id = $user AND object_id = 9760";
             update.Parameters.AddWithValue("$user", userId);
             update.ExecuteNonQuery();
             foreach (var (instance, councilor, rarity) in cards)
-                LocalServer.CouncilStore.AddCard(c, t, userId, new LocalServer.CouncilStore.Card(instance, councilor, 0, rarity, true, 0, 0, []));
-            more?.Invoke(c, t);
+                LocalServer.CouncilStore.AddCard(tx, userId, new LocalServer.CouncilStore.Card(instance, councilor, 0, rarity, true, 0, 0, []));
+            more?.Invoke(tx);
             return 0;
         });
 

@@ -34,7 +34,7 @@ public sealed class CouncilStorageFlowTests : IDisposable
     // The Council Chambers at level 1, four COMMON copies of councilor 1 and an UNCOMMON councilor 2, and RARE's five fusions made.
     private void StoreChambersAndCards(long userId) => CouncilServerCards.Store(m_fixture, userId,
         new[] { (21, 1, 0), (22, 1, 0), (23, 1, 0), (24, 1, 0), (25, 2, 1) },
-        (c, t) => LocalServer.CouncilGachaStore.SaveFusionCount(c, t, userId, Rare, 5));
+        tx => LocalServer.CouncilGachaStore.SaveFusionCount(tx, userId, Rare, 5));
 
     private void Answered(CouncilData council) => CouncilServerCards.Answered(m_client, council);
 

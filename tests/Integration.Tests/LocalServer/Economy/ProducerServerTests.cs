@@ -29,10 +29,9 @@ public sealed class ProducerServerTests : ConfiguredServerTest
             ("map_store", "{" + string.Join(",", entries.Select(e => "\"" + e.Serial + "\":{\"time\":" + Ms(e.Time) + ",\"amount\":" + Ms(e.Amount) + "}")) + "}"),
             ("road_network_bonus", bonus));
 
-    private void Sql(string sql) => m_server.Database.Write((connection, transaction) =>
+    private void Sql(string sql) => m_server.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteNonQuery();
     });

@@ -27,10 +27,9 @@ public sealed class TollServerTests : ConfiguredServerTest
             ("map_store", "{\"" + Road + "\":{\"time\":" + Ms(time) + ",\"amount\":" + Ms(amount) + "}}"),
             ("road_network_bonus", bonus));
 
-    private void TollTime(long ms) => m_server.Database.Write((connection, transaction) =>
+    private void TollTime(long ms) => m_server.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = "INSERT INTO gatherings (user_id, serial, gather_start_ms, last_gather_ms) VALUES ("
             + m_userId.ToString(CultureInfo.InvariantCulture) + ", '" + Road + "', 0, " + Ms(ms) + ") ON CONFLICT (user_id, serial) DO UPDATE SET last_gather_ms = excluded.last_gather_ms";
         return command.ExecuteNonQuery();

@@ -386,13 +386,13 @@ public sealed class AllianceChatServerTests : AllianceServerTest
     {
         using var folder = new TempDir();
         var database = ServerDatabase.Open(folder.Combine(ServerDatabase.FileName));
-        var kept = database.Write((c, t) =>
+        var kept = database.Write(tx =>
         {
-            for (int i = 0; i < ChatRules.HistoryLimit + 5; i++) ChatRules.Post(c, t, Alliance, new ChatLine(1, "a", 0, 0, 0, "x", i, string.Empty));
-            ChatRules.Post(c, t, Alliance + 1, new ChatLine(1, "a", 0, 0, 0, "x", 0, string.Empty));
-            return (BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 50"),
-                BattleStore.Scalar(c, t, "SELECT MIN(position) FROM alliance_chat WHERE alliance_id = 50"),
-                BattleStore.Scalar(c, t, "SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 51"));
+            for (int i = 0; i < ChatRules.HistoryLimit + 5; i++) ChatRules.Post(tx, Alliance, new ChatLine(1, "a", 0, 0, 0, "x", i, string.Empty));
+            ChatRules.Post(tx, Alliance + 1, new ChatLine(1, "a", 0, 0, 0, "x", 0, string.Empty));
+            return (tx.Scalar("SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 50"),
+                tx.Scalar("SELECT MIN(position) FROM alliance_chat WHERE alliance_id = 50"),
+                tx.Scalar("SELECT COUNT(*) FROM alliance_chat WHERE alliance_id = 51"));
         });
         database.Dispose();
 

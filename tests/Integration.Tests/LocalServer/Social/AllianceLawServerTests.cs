@@ -285,7 +285,7 @@ public sealed class AllianceLawServerTests : AllianceServerTest
         string law = type switch { AllianceSpeedupType.TECH_SPEEDUP => "speedups_library", AllianceSpeedupType.UNIVERSITY_SPEEDUP => "speedups_university", _ => "speedups_building" };
         m_server.Execute($"INSERT INTO alliance_laws (alliance_id, law_id, xp) VALUES ({Lawmakers}, '{law}', {points})");
 
-        int got = m_server.Host.Database.Read((c, t) => Laws.MaxAssists(c, t, Lawmakers, type, SpeedupRules.DefaultMaxAssists));
+        int got = m_server.Host.Database.Read(tx => Laws.MaxAssists(tx, Lawmakers, type, SpeedupRules.DefaultMaxAssists));
 
         Assert.Equal(assists, got);
     }
@@ -306,7 +306,7 @@ public sealed class AllianceLawServerTests : AllianceServerTest
     {
         m_server.Execute($"UPDATE alliances SET alliance_xp = {held}, alliance_level = {Laws.AllianceLevelAt(held)} WHERE alliance_id = {Lawmakers}");
 
-        int after = m_server.Host.Database.Write((c, t) => Laws.SeedExperience(c, t, Lawmakers, seeded));
+        int after = m_server.Host.Database.Write(tx => Laws.SeedExperience(tx, Lawmakers, seeded));
 
         Assert.Equal(level, after);
         Assert.Equal(Math.Max(held, seeded), m_server.Scalar($"SELECT alliance_xp FROM alliances WHERE alliance_id = {Lawmakers}"));

@@ -63,10 +63,9 @@ public sealed class AllianceUpdateServerTests : AllianceServerTest
         m_server.StoreAlliance(Alliance, "Editors", "PUBLIC", (leader, "LEADER"));
 
         Assert.Equal(AllianceStatus.NotMember, (await UpdateAsync(leader, alliance: PublicAlliance)).Status);
-        Assert.Equal("钢铁先锋", m_server.Host.Database.Read((c, t) =>
+        Assert.Equal("钢铁先锋", m_server.Host.Database.Read(tx =>
         {
-            using var select = c.CreateCommand();
-            select.Transaction = t;
+            using var select = tx.CreateCommand();
             select.CommandText = "SELECT name FROM alliances WHERE alliance_id = 1";
             return (string)select.ExecuteScalar()!;
         }));

@@ -20,10 +20,9 @@ public sealed class LoginStandingServerTests : ConfiguredServerTest
     {
     }
 
-    private void Execute(string sql) => m_server.Database.Write((connection, transaction) =>
+    private void Execute(string sql) => m_server.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         command.Parameters.AddWithValue("$user_id", m_userId);
         return command.ExecuteNonQuery();

@@ -34,10 +34,9 @@ public sealed class BlessingRecordServerTests : ConfiguredServerTest
     {
     }
 
-    private void Store(int objectId, int count, long endMs, string position) => m_server.Database.Write((connection, transaction) =>
+    private void Store(int objectId, int count, long endMs, string position) => m_server.Database.Write(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = "INSERT OR REPLACE INTO player_blessings (user_id, object_id, cnt, start_ms, end_ms, position) "
             + "VALUES ($user_id, $object_id, $cnt, $start, $end, $position)";
         command.Parameters.AddWithValue("$user_id", m_userId);
@@ -49,20 +48,18 @@ public sealed class BlessingRecordServerTests : ConfiguredServerTest
         return command.ExecuteNonQuery();
     });
 
-    private string Stored(int objectId) => m_server.Database.Read((connection, transaction) =>
+    private string Stored(int objectId) => m_server.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = "SELECT position FROM player_blessings WHERE user_id = $user_id AND object_id = $object_id";
         command.Parameters.AddWithValue("$user_id", m_userId);
         command.Parameters.AddWithValue("$object_id", objectId);
         return (string)command.ExecuteScalar()!;
     });
 
-    private string TownHallPosition() => m_server.Database.Read((connection, transaction) =>
+    private string TownHallPosition() => m_server.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = "SELECT position FROM city_objects WHERE user_id = $user_id AND object_id = 1001";
         command.Parameters.AddWithValue("$user_id", m_userId);
         return (string)command.ExecuteScalar()!;

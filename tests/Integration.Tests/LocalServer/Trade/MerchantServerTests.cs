@@ -84,10 +84,9 @@ public sealed class MerchantServerTests : ConfiguredServerTest
         Rows($"SELECT reward_type, reward_index, reward_value, reward_period, reward_count FROM player_reward_inventory WHERE user_id = {User} ORDER BY 1, 2, 3, 4"),
         Rows($"SELECT version, trade_id, buy_num FROM player_merchant_trades WHERE user_id = {User} ORDER BY 1, 2"));
 
-    private string Rows(string sql) => m_server.Database.Read((connection, transaction) =>
+    private string Rows(string sql) => m_server.Database.Read(tx =>
     {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
+        using var command = tx.CreateCommand();
         command.CommandText = sql;
         using var row = command.ExecuteReader();
         var rows = new List<string>();

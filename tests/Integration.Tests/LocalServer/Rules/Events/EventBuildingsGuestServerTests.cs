@@ -121,10 +121,9 @@ public sealed class EventBuildingsGuestServerTests : IAsyncLifetime
 
         // The market retired: a later login places nothing again.
         int market = ServerTemplate.Rules.Upgrades.ObjectIdOf("event_econ_building");
-        m_server.Database.Write((connection, transaction) =>
+        m_server.Database.Write(tx =>
         {
-            using var delete = connection.CreateCommand();
-            delete.Transaction = transaction;
+            using var delete = tx.CreateCommand();
             delete.CommandText = "DELETE FROM city_objects WHERE object_id = " + market.ToString(CultureInfo.InvariantCulture);
             return delete.ExecuteNonQuery();
         });

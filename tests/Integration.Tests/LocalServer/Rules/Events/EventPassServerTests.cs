@@ -203,9 +203,9 @@ public sealed class EventPassServerTests : ConfiguredServerTest
     {
         var rules = EventPassRules.Read(XElement.Parse(Config));
         var answer = new JsonObject();
-        m_server.Database.Write((c, t) =>
+        m_server.Database.Write(tx =>
         {
-            rules.Count(c, t, m_userId, counts, amount, m_clock.Now.ToUnixTimeMilliseconds(), answer);
+            rules.Count(tx, m_userId, counts, amount, m_clock.Now.ToUnixTimeMilliseconds(), answer);
             return 0;
         });
         return answer;
@@ -301,7 +301,7 @@ public sealed class EventPassServerTests : ConfiguredServerTest
     [InlineData("3/1/2031 12:00", "2/14/2031 0:00", "3/17/2031 0:00")]
     public void APassWithAPeriodComesRoundAsANewSeason(string now, string? start, string? end)
     {
-        var record = m_server.Database.Write((c, t) => s_repeating.LoginRecord(c, t, m_userId, Ms(now)));
+        var record = m_server.Database.Write(tx => s_repeating.LoginRecord(tx, m_userId, Ms(now)));
 
         if (start is null)
         {
@@ -319,17 +319,17 @@ public sealed class EventPassServerTests : ConfiguredServerTest
     {
         SetPass(100, bought: true);
         long first = Ms("5/20/2026 0:00"), second = Ms("6/20/2026 0:00");
-        m_server.Database.Write((c, t) =>
+        m_server.Database.Write(tx =>
         {
-            s_repeating.Count(c, t, m_userId, EventPassRules.Upgrade, 1, first, new JsonObject());
+            s_repeating.Count(tx, m_userId, EventPassRules.Upgrade, 1, first, new JsonObject());
             return 0;
         });
 
         var answer = new JsonObject();
-        var record = m_server.Database.Write((c, t) =>
+        var record = m_server.Database.Write(tx =>
         {
-            s_repeating.Count(c, t, m_userId, EventPassRules.Upgrade, 1, second, answer);
-            return s_repeating.LoginRecord(c, t, m_userId, second);
+            s_repeating.Count(tx, m_userId, EventPassRules.Upgrade, 1, second, answer);
+            return s_repeating.LoginRecord(tx, m_userId, second);
         });
 
         Assert.Equal((50, 0), (answer["passCheck"]!["xp"]!.GetValue<int>(), answer["passCheck"]!["type"]!.GetValue<int>()));

@@ -280,9 +280,9 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
     {
         await RedeemAsync("DEVGIFT00SPELL");
         var troops = ServerTemplate.Rules.Troops;
-        var (room, used) = m_server.Host.Database.Read((c, t) =>
+        var (room, used) = m_server.Host.Database.Read(tx =>
         {
-            var army = LocalServer.PlayerArmy.Read(c, t, m_player.UserId);
+            var army = LocalServer.PlayerArmy.Read(tx, m_player.UserId);
             return (troops.SpellRoom(army), troops.SpellHousing(army));
         });
         int housing = troops.SpellOf(9296)!.Housing;

@@ -65,14 +65,14 @@ public sealed class AchievementClaimServerTests : ConfiguredServerTest
     private long Scalar(string sql) => Convert.ToInt64(ReadScalar(sql.Replace("$user", Text(m_userId), StringComparison.Ordinal)), CultureInfo.InvariantCulture);
 
     private void SetStat(string stat, long value) =>
-        m_server.Database.Write((c, t) => { LifetimeStats.Set(c, t, m_userId, stat, value); return 0; });
+        m_server.Database.Write(tx => { LifetimeStats.Set(tx, m_userId, stat, value); return 0; });
 
-    private long Stat(string stat) => m_server.Database.Read((c, t) => LifetimeStats.Get(c, t, m_userId, stat));
+    private long Stat(string stat) => m_server.Database.Read(tx => LifetimeStats.Get(tx, m_userId, stat));
 
     private void SetClaimed(int idx, int claimed) =>
-        m_server.Database.Write((c, t) => { AchievementRules.StoreClaimedTiers(c, t, m_userId, idx, claimed); return 0; });
+        m_server.Database.Write(tx => { AchievementRules.StoreClaimedTiers(tx, m_userId, idx, claimed); return 0; });
 
-    private int Claimed(int idx) => m_server.Database.Read((c, t) => AchievementRules.ClaimedTiers(c, t, m_userId, idx));
+    private int Claimed(int idx) => m_server.Database.Read(tx => AchievementRules.ClaimedTiers(tx, m_userId, idx));
 
     private (long Gold, long Crowns) Held() =>
         (Scalar("SELECT gold FROM player_profiles WHERE user_id = $user"), Scalar("SELECT crowns FROM player_profiles WHERE user_id = $user"));

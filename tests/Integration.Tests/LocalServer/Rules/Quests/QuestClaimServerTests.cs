@@ -90,7 +90,7 @@ public sealed class QuestClaimServerTests : ConfiguredServerTest
             + Text(m_seq) + ",-20')");
 
     private void SetStat(string stat, long value) =>
-        m_server.Database.Write((c, t) => { LifetimeStats.Set(c, t, m_userId, stat, value); return 0; });
+        m_server.Database.Write(tx => { LifetimeStats.Set(tx, m_userId, stat, value); return 0; });
 
     private (long Gold, long Crowns, long Completed) Held() =>
         (Scalar("SELECT gold FROM player_profiles WHERE user_id = $user"), Scalar("SELECT crowns FROM player_profiles WHERE user_id = $user"),

@@ -69,7 +69,7 @@ public sealed class QuestStatsServerTests : ConfiguredServerTest
     private long Scalar(string sql) => Convert.ToInt64(ReadScalar(sql), CultureInfo.InvariantCulture);
 
     private void SetStat(long userId, string stat, long value) =>
-        m_server.Database.Write((c, t) => { LifetimeStats.Set(c, t, userId, stat, value); return 0; });
+        m_server.Database.Write(tx => { LifetimeStats.Set(tx, userId, stat, value); return 0; });
 
     private static Dictionary<string, long> Stats(JsonElement data) =>
         data.GetProperty("user_lifetime_stat").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt64());
@@ -144,7 +144,7 @@ public sealed class QuestStatsServerTests : ConfiguredServerTest
     {
         const string name = "x', 1); DROP TABLE players; --";
         SetStat(m_userId, name, 3);
-        m_server.Database.Write((c, t) => { QuestRules.MarkCompleted(c, t, m_userId, 8401); QuestRules.MarkCompleted(c, t, m_userId, 8401); return 0; });
+        m_server.Database.Write(tx => { QuestRules.MarkCompleted(tx, m_userId, 8401); QuestRules.MarkCompleted(tx, m_userId, 8401); return 0; });
 
         var data = await LoginDataAsync();
 

@@ -184,10 +184,9 @@ public sealed class PurchaseServerTests : ConfiguredServerTest
             Assert.Equal(1L, Stored("SELECT purchase_cnt FROM player_purchases WHERE product_id = 'crowns_small'"));
             Assert.Equal(1L, Orders(PurchaseRules.Granted));
             Assert.Equal(orderedMs + 5_000, Stored("SELECT paid_ms FROM purchase_orders"));
-            string stored = string.Join("|", m_server.Database.Read((connection, transaction) =>
+            string stored = string.Join("|", m_server.Database.Read(tx =>
             {
-                using var select = connection.CreateCommand();
-                select.Transaction = transaction;
+                using var select = tx.CreateCommand();
                 select.CommandText = "SELECT * FROM purchase_orders";
                 using var row = select.ExecuteReader();
                 row.Read();
