@@ -161,7 +161,8 @@ public sealed class ConfigDownloadTests : IDisposable
         Assert.False(m_main.IsConfigLoaded);
         Assert.True(GlobalVars.inPersistenceError);
         Assert.True(WinMgr.GetInstance().IsConfirmPopupShown);
-        Assert.Contains(m_log.Errors, e => e.Contains("ctwEventLevels", StringComparison.Ordinal));
+        // The reader's own error, unwrapped, fails the load with its log line.
+        Assert.Contains(m_log.Errors, e => e.Contains("Main.InitConfigs: the configuration does not read", StringComparison.Ordinal));
     }
 
     [Fact]
