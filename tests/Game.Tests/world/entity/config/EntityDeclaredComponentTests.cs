@@ -64,22 +64,17 @@ public sealed class EntityDeclaredComponentTests : IDisposable
         Assert.Empty(m_log.Errors);
     }
 
-    [Fact]
-    public void DonatedDefendersAnswerWithTheOwnersGarrison()
-    {
-        var owner = new PlayerModel();
-
-        Assert.Same(owner.GetDonatedTroops2(), Hub("building", "<donatedDefendersHelper/>", owner).GetDonatedTroops());
-        Assert.Empty(m_log.Errors);
-    }
-
     [Theory]
-    [InlineData("<gateHelper/>", true)]
-    [InlineData("<wallHelper/>", false)]
-    [InlineData("", false)]
-    public void AGateIsKnownFromItsKind(string helpers, bool gate)
+    [InlineData("<gateHelper/>")]
+    [InlineData("<wallHelper/>")]
+    [InlineData("<bastionHelper/>")]
+    [InlineData("")]
+    public void AWallOrGateDeclaredWithoutItsComponentIsNeither(string helpers)
     {
-        Assert.Equal(gate, Hub("wall|gate_base", helpers).IsGate());
+        var hub = Hub("wall|gate_base", helpers);
+        Assert.False(hub.IsGate());
+        Assert.False(hub.IsWall());
+        Assert.Empty(m_log.Errors);
     }
 
     [Theory]

@@ -108,12 +108,12 @@ public sealed class EntityCitizenJobTests
     }
 
     [Fact]
-    public void AnEventBuildingDeclaredInItsKindAlsoSkipsTheUpgrade()
+    public void AnEventBuildingOnlyDeclaredInItsKindStillGivesTheUpgradesStartTime()
     {
         using var bench = new HubBench(helpers: "<eventBuildingHelper/>").With("UpgradeHelper");
         bench.On("UpgradeHelper.GetJobStartTime", 5.0);
 
-        Assert.Equal(0.0, bench.Hub.GetJobStartTime());
+        Assert.Equal(5.0, bench.Hub.GetJobStartTime());
     }
 
     [Fact]

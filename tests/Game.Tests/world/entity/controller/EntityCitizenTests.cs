@@ -1,6 +1,7 @@
 using Game.Battle;
 using Game.City;
 using Game.Net;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -138,17 +139,36 @@ public sealed class EntityCitizenTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TheTownHallsList_ElseTheGates(bool townHall)
+    [InlineData(true, "")]
+    [InlineData(false, "")]
+    // A kind that only declares a town hall holds none: the gate's list is the answer.
+    [InlineData(false, "<townHallHelper/>")]
+    public void TheTownHallsList_ElseTheGates(bool townHall, string helpers)
     {
-        using var bench = new HubBench().With("AllianceGateHelper");
+        using var bench = new HubBench(helpers: helpers).With("AllianceGateHelper");
         if (townHall) bench.With("TownHallHelper");
         var hallTroops = new List<TroopModel>();
         var gateTroops = new List<TroopModel>();
         bench.On("TownHallHelper.GetDonatedTroops", hallTroops).On("AllianceGateHelper.GetDonatedTroops", gateTroops);
 
         Assert.Same(townHall ? hallTroops : gateTroops, bench.Hub.GetDonatedTroops());
+    }
+
+    [Theory]
+    [InlineData(true, "", true)]
+    [InlineData(true, "<donatedDefendersHelper/>", true)]
+    // Declared in the kind without the component: no garrison list.
+    [InlineData(false, "<donatedDefendersHelper/>", false)]
+    [InlineData(false, "", false)]
+    public void DonatedDefendersAnswerWithTheOwnersGarrisonOnlyWhenTheComponentIsHeld(bool held, string helpers, bool garrison)
+    {
+        var owner = new PlayerModel();
+        using var bench = new HubBench(helpers: helpers, owner: owner);
+        if (held) bench.With("DonatedDefendersHelper");
+
+        var troops = bench.Hub.GetDonatedTroops();
+        if (garrison) Assert.Same(owner.GetDonatedTroops2(), troops);
+        else Assert.Null(troops);
     }
 
     [Fact]

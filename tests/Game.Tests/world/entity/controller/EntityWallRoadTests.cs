@@ -14,25 +14,33 @@ public sealed class EntityWallRoadTests
 {
     private const string Upgrade = "<upgradeHelper><level level='1' time='1' gold='1'/><level level='2' time='1' gold='1'/><level level='3' time='1' gold='1'/></upgradeHelper>";
 
-    public static TheoryData<string, int, bool, string> WindowStates => new()
+    public static TheoryData<string, string, int, bool, string> WindowStates => new()
     {
-        // helpers, level, in the simulation, window state
-        { "<wallHelper/>" + Upgrade, 3, true, "level_3_ne_nw" },
-        { "<wallHelper/><gateHelper/>" + Upgrade, 3, true, "level_3" },
-        { "<roadHelper/>" + Upgrade, 2, true, "level_2_ne_nw_se_sw" },
-        { "<roadHelper/>" + Upgrade, 2, false, "level_2_ne_nw_se_sw" },
-        { "<gatherableHelper/>" + Upgrade, 2, true, "harvest" },
-        { Upgrade, 2, true, "level_2" },
-        { Upgrade, 2, false, "level_1" },
-        { "", 2, true, "" },
+        // components held, kind's declared helpers, level, in the simulation, window state
+        { "WallHelper|UpgradeHelper", "", 3, true, "level_3_ne_nw" },
+        { "WallHelper|GateHelper|UpgradeHelper", "", 3, true, "level_3" },
+        { "RoadHelper|UpgradeHelper", "", 2, true, "level_2_ne_nw_se_sw" },
+        { "RoadHelper|UpgradeHelper", "", 2, false, "level_2_ne_nw_se_sw" },
+        { "GatherableHelper|UpgradeHelper", "", 2, true, "harvest" },
+        { "UpgradeHelper", "", 2, true, "upgrade's level_2" },
+        { "UpgradeHelper", "", 2, false, "level_1" },
+        { "", "", 2, true, "" },
+        // Components the kind only declares do not count: the upgrade component alone decides.
+        { "UpgradeHelper", "<wallHelper/><gateHelper/><roadHelper/><gatherableHelper/>", 2, true, "upgrade's level_2" },
+        { "WallHelper|UpgradeHelper", "<gateHelper/>", 3, true, "level_3_ne_nw" },
+        { "", "<wallHelper/>" + Upgrade, 3, true, "" },
+        { "", "<roadHelper/>" + Upgrade, 2, true, "" },
+        { "", "<gatherableHelper/>" + Upgrade, 2, true, "" },
     };
 
     [Theory]
     [MemberData(nameof(WindowStates))]
-    public void TheWindowStateFollowsTheFirstWallOrRoadKindThenTheDisplayPrefix(string helpers, int level, bool inSimulation, string state)
+    public void TheWindowStateFollowsTheFirstWallOrRoadComponentThenTheDisplayPrefix(string components, string helpers, int level, bool inSimulation, string state)
     {
         using var bench = new HubBench(helpers: helpers);
-        bench.Hub.m_stats.Set(TagEnum.level, level);
+        if (components.Length > 0) bench.With(components.Split('|'));
+        if (bench.Hub.m_upgrade != null) bench.Hub.m_upgrade.level = level;
+        bench.On("UpgradeHelper.GetDisplayPrefix", _ => "upgrade's level_" + bench.Hub.m_upgrade!.level);
         bench.Hub.InSimulation = inSimulation;
 
         Assert.Equal(state, bench.Hub.GetUIDisplayState(false));
@@ -40,15 +48,28 @@ public sealed class EntityWallRoadTests
 
     [Theory]
     [InlineData(false, false, "level_1")]
-    [InlineData(true, false, "level_2")]
-    [InlineData(false, true, "level_2")]
-    public void TheDisplayPrefixIsTheLevelOnlyInTheSimulationOrWhenForced(bool inSimulation, bool force, string prefix)
+    [InlineData(true, false, "upgrade's prefix, forced False")]
+    [InlineData(false, true, "upgrade's prefix, forced True")]
+    public void TheDisplayPrefixIsTheUpgradesOnlyInTheSimulationOrWhenForced(bool inSimulation, bool force, string prefix)
+    {
+        using var bench = new HubBench(helpers: Upgrade).With("UpgradeHelper");
+        bench.On("UpgradeHelper.GetDisplayPrefix", args => "upgrade's prefix, forced " + args[0]);
+        bench.Hub.InSimulation = inSimulation;
+
+        Assert.Equal(prefix, bench.Hub.GetDisplayPrefix(force));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AnUpgradeOnlyDeclaredInTheKindGivesNoDisplayPrefix(bool inSimulation, bool force)
     {
         using var bench = new HubBench(helpers: Upgrade);
         bench.Hub.m_stats.Set(TagEnum.level, 2);
         bench.Hub.InSimulation = inSimulation;
 
-        Assert.Equal(prefix, bench.Hub.GetDisplayPrefix(force));
+        Assert.Equal(string.Empty, bench.Hub.GetDisplayPrefix(force));
     }
 
     [Fact]
@@ -145,12 +166,22 @@ public sealed class EntityWallRoadTests
     {
         using var bench = new HubBench();
         var offsets = new List<Vector2> { new(0, 0), new(1, 0) };
-        Assert.Equal(offsets, bench.Hub.GetCoordinates(offsets, false));
+        Assert.Same(offsets, bench.Hub.GetCoordinates(offsets, false));
 
         bench.With("RotatableHelper");
         var turned = new List<Vector2> { new(0, 0), new(0, 1) };
         bench.On("RotatableHelper.RotateCoordinates", turned);
         Assert.Equal(turned, bench.Hub.GetCoordinates(offsets, false));
+    }
+
+    [Fact]
+    public void TheExclusionCellsAreANewListSoMovingThemLeavesTheKindAsLoaded()
+    {
+        using var bench = new HubBench(helpers: "<gridCodeExclusionHelper><coordinate x='1' y='1'/></gridCodeExclusionHelper>");
+        var cells = bench.Hub.GetGridCodeExclusions(false)!;
+        cells[0] += new Vector2(10, 20);
+
+        Assert.Equal(new[] { new Vector2(1, 1) }, bench.Hub.GetGridCodeExclusions(false));
     }
 
     [Theory]
@@ -171,20 +202,23 @@ public sealed class EntityWallRoadTests
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(0, 3)]
-    public void ACopyOutsideTheSlotsIsRefusedWithALoggedError(int from, int to)
+    public void ACopyNamingAMissingSlotIsHandedOnAsAnyOtherAndTheSlotsIgnoreIt(int from, int to)
     {
         using var log = new LogCapture();
-        using var bench = new HubBench().With("RotatableHelper");
+        using var bench = new HubBench().With("RotatableHelper", "DroneFactoryHelper");
+        var body = bench.Hub.isobody = IsoBody.Create(bench.Hub);
+        var before = body.GetLayoutPositions();
         bench.Hub.CopyLayout(from, to, false, true);
 
-        Assert.Empty(bench.Answers.Calls);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("CopyLayout", StringComparison.Ordinal));
+        Assert.Equal(new[] { "RotatableHelper.CopyOrientation", "DroneFactoryHelper.CopyLayout" }, bench.Answers.Calls);
+        Assert.Equal(before, body.GetLayoutPositions());
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
     public void TheDebugTooltipListsTheEntityLineByLineAndEndsWithItsRoadConnections()
     {
-        using var bench = new HubBench(tags: "building", helpers: "<wallHelper/>");
+        using var bench = new HubBench(tags: "building", helpers: "<wallHelper/>").With("WallHelper");
         var hub = bench.Hub;
         string text = hub.GetDebugTooltip();
 

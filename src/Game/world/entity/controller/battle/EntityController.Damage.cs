@@ -75,7 +75,7 @@ public partial class EntityController
             if (defenseCount < 1) UpdateHealth(GetMaxHealth(), false, false);
             else StartRoutine(RegenerateBuilding(Math.Clamp(defenseCount, MinRegenerationSeconds, MaxRegenerationSeconds)));
         }
-        else if (Main.GetInstance()?.GetCurrentPlayState() != E_GAME_PLAY_STATE.VISIT)
+        else if (!(Main.GetInstance()?.IsVisiting() ?? false))
         {
             m_building.FillHealth();
             m_tradeGoodThreshold = m_building.GetMaxHealth();

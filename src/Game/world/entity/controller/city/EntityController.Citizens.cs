@@ -135,7 +135,7 @@ public partial class EntityController
     {
         if (m_expansion != null) return m_expansion.GetJobStartTime();
         if (m_gatherable != null) return m_gatherable.GetJobStartTime();
-        if (m_upgrade != null && !IsEventBuilding()) return m_upgrade.GetJobStartTime();
+        if (m_upgrade != null && m_eventBuilding == null) return m_upgrade.GetJobStartTime();
         if (m_huntable != null) return m_huntable.GetJobStartTime();
         return 0;
     }

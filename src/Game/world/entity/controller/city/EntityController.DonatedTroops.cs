@@ -6,8 +6,7 @@ using Game.Social;
 namespace Game.World.Entity;
 
 // The troops alliance members donated: held by the town hall and the alliance gate, deployed in
-// battle by the donated-troops marker. A kind that declares the town hall but has no town-hall
-// component yet answers no list (null), not the alliance gate's.
+// battle by the donated-troops marker.
 public partial class EntityController
 {
     /// <summary>The town hall's answer, else the alliance gate's, else the donated-troops marker's; false without any.</summary>
@@ -25,9 +24,8 @@ public partial class EntityController
     public List<TroopModel>? GetDonatedTroops()
     {
         if (m_townHall != null) return m_townHall.GetDonatedTroops();
-        if (c?.townHallHelperConfig == true) return null;
         if (m_allianceGate != null) return m_allianceGate.GetDonatedTroops();
-        if (m_donatedDefenders != null || c?.donatedDefendersHelperConfig != null) return pm?.GetDonatedTroops2();
+        if (m_donatedDefenders != null) return pm?.GetDonatedTroops2();
         return null;
     }
 

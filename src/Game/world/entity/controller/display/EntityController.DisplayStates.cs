@@ -19,12 +19,8 @@ public partial class EntityController
     /// </summary>
     public string GetDisplayPrefix(bool forceSimulation)
     {
-        if (!DeclaresUpgrade) return string.Empty;
-        string prefix;
-        if (InSimulation || forceSimulation)
-            prefix = m_upgrade != null ? m_upgrade.GetDisplayPrefix(forceSimulation) : LevelStateName(GetLevel());
-        else
-            prefix = FirstLevelPrefix;
+        if (m_upgrade == null) return string.Empty;
+        string prefix = InSimulation || forceSimulation ? m_upgrade.GetDisplayPrefix(forceSimulation) : FirstLevelPrefix;
         if (IsRotatable()) prefix += "_" + Tag.GetStringFromTag(GetOrientation());
         return prefix;
     }
@@ -37,9 +33,9 @@ public partial class EntityController
     public string GetUIDisplayState(bool forceSimulation)
     {
         if (m_ageDisplay != null) return display?.GetState() ?? string.Empty;
-        if (DeclaresWall) return LevelStateName(GetLevel()) + (IsGate() ? string.Empty : "_ne_nw");
-        if (DeclaresRoad) return LevelStateName(GetLevel()) + "_ne_nw_se_sw";
-        if (m_gatherable != null || c?.gatherableHelperConfig != null) return "harvest";
+        if (m_wall != null) return LevelStateName(GetLevel()) + (m_gate != null ? string.Empty : "_ne_nw");
+        if (m_road != null) return LevelStateName(GetLevel()) + "_ne_nw_se_sw";
+        if (m_gatherable != null) return "harvest";
         return GetDisplayPrefix(forceSimulation);
     }
 

@@ -24,19 +24,19 @@ public partial class EntityController
     public List<Vector2>? GetGridCodeExclusions(bool addEntityOffset)
     {
         var config = c?.gridCodeExclusionConfig;
-        return config is null ? null : GetCoordinates(config.GetCoordinates(), addEntityOffset);
+        // A copy goes in: callers may move the cells in place, and the configured list must stay as loaded.
+        return config is null ? null : GetCoordinates(new List<Vector2>(config.GetCoordinates()), addEntityOffset);
     }
 
     /// <summary>
-    /// Footprint offsets as the entity stands: turned by its orientation when it is rotatable, and
-    /// with <paramref name="addEntityOffset"/> a new list of them moved by the first column and row
-    /// of the entity's footprint on the world grid, giving grid cells.
+    /// Footprint offsets as the entity stands: turned by its orientation when it is rotatable (else
+    /// the given list itself), and with <paramref name="addEntityOffset"/> a new list of them moved
+    /// by the first column and row of the entity's footprint on the world grid, giving grid cells.
     /// </summary>
-    public List<Vector2> GetCoordinates(IReadOnlyList<Vector2> coordinates, bool addEntityOffset)
+    public List<Vector2> GetCoordinates(List<Vector2> coordinates, bool addEntityOffset)
     {
         ArgumentNullException.ThrowIfNull(coordinates);
-        var turned = new List<Vector2>(coordinates);
-        if (m_rotatableHelper != null) turned = RotateCoordinates(turned);
+        var turned = RotateCoordinates(coordinates);
         if (!addEntityOffset) return turned;
         var offset = Vector2.Zero;
         if (Util.m_world is { } world)
@@ -71,8 +71,8 @@ public partial class EntityController
         return cells;
     }
 
-    /// <summary>The entity is a gate: its kind has a gate component.</summary>
-    public bool IsGate() => m_gate is not null || c?.gateHelperConfig == true;
+    /// <summary>The entity is a gate: it has a gate component.</summary>
+    public bool IsGate() => m_gate is not null;
 
     /// <summary>The gate component says it is open; false without one.</summary>
     public bool IsGateOpen() => m_gate?.IsGateOpen() ?? false;

@@ -18,9 +18,6 @@ public partial class EntityController
     /// <summary>The colour of the road-connection loss text.</summary>
     public static readonly Color RoadConnectionLossColor = Color.FromBytes(250, 66, 36, 255);
 
-    /// <summary>The kind has a road piece component (built or declared).</summary>
-    private bool DeclaresRoad => m_road != null || c?.roadHelperConfig == true;
-
     /// <summary>A unit stands on the road piece; false without a road component.</summary>
     public bool IsOccupied() => m_road?.IsOccupied() ?? false;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Core.Logging;
 using Game.World.Tags;
 
 namespace Game.World.Entity;
@@ -7,9 +6,6 @@ namespace Game.World.Entity;
 // Objects that can be turned, and the copying of an object's place between layout slots.
 public partial class EntityController
 {
-    /// <summary>A layout copy names a slot that does not exist.</summary>
-    public const string CopyLayoutSlotError = "[ERROR] EntityController.CopyLayout: {0} has no layout slot {1} or {2}; nothing copied";
-
     /// <summary>The entity can be turned: it has a rotation component.</summary>
     public bool IsRotatable() => m_rotatableHelper != null;
 
@@ -31,11 +27,6 @@ public partial class EntityController
     /// </summary>
     public void CopyLayout(int _fromIndex, int _toIndex, bool _fromIsWorldWar, bool _toIsWorldWar)
     {
-        if (!IsoBody.IsSlot(_fromIndex) || !IsoBody.IsSlot(_toIndex))
-        {
-            Report.LogErrorFormat(CopyLayoutSlotError, Tag.GetStringFromTag(entityId), _fromIndex, _toIndex);
-            return;
-        }
         if (_toIsWorldWar && IsNonCritical() && !HasTag(TagEnum.debris) && !HasTag(TagEnum.goody_hut) && !HasTag(TagEnum.shipment))
         {
             InvalidateLayout(_toIndex, true);

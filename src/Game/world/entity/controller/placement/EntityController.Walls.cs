@@ -25,11 +25,8 @@ public partial class EntityController
         return m_bastion?.PlacementAllowed() ?? false;
     }
 
-    /// <summary>The kind has a wall piece component (built or declared).</summary>
-    private bool DeclaresWall => m_wall != null || c?.wallHelperConfig == true;
-
     /// <summary>The entity is part of a wall: it has a wall piece, gate or bastion component.</summary>
-    public bool IsWall() => DeclaresWall || IsGate() || DeclaresBastion;
+    public bool IsWall() => m_wall != null || m_gate != null || m_bastion != null;
 
     /// <summary>The wall piece's shape, else the gate's; <see cref="E_WALL_TYPE.NONE"/> for neither.</summary>
     public E_WALL_TYPE GetWallType()
