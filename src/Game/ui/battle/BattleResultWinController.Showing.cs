@@ -121,12 +121,21 @@ public sealed partial class BattleResultWinController
 
     // The amount stands right after the sign's printed words, so that the pair reads as one
     // number ("-0", "+12"), not as a sign in its own box with a gap before the digits.
+    // The sign's box is as wide as its words, measured in the template's box, so that the two
+    // boxes meet without lying over each other.
+    private int m_signWidth;
+
     private void PlaceTrophiesAfterSign()
     {
         if (!HostObject.Alive(trophiesPlusMinusLabel) || !HostObject.Alive(trophiesLabel)) return;
-        var sign = trophiesPlusMinusLabel!.Transform.LocalPosition;
+        var signLabel = trophiesPlusMinusLabel!;
+        if (m_signWidth == 0) m_signWidth = signLabel.Width;
+        signLabel.Width = m_signWidth;
+        int printed = Math.Clamp((int)MathF.Ceiling(signLabel.PrintedSize.X), 1, m_signWidth);
+        signLabel.Width = printed;
+        var sign = signLabel.Transform.LocalPosition;
         var at = trophiesLabel!.Transform.LocalPosition;
-        trophiesLabel.Transform.LocalPosition = new System.Numerics.Vector3(sign.X + trophiesPlusMinusLabel.PrintedSize.X, at.Y, at.Z);
+        trophiesLabel.Transform.LocalPosition = new System.Numerics.Vector3(sign.X + printed, at.Y, at.Z);
     }
 
     private void HideTrophies()

@@ -501,12 +501,12 @@ internal static class WindowOpeners
             // The face of a player outside a league; the boat's face is checked by LeagueBonusWindowTests.
             ["LeagueBonusWin"] = w => w.ShowLeagueBonusWin(),
             // Reached from the developer tools; nothing in the game lists replays in it, so the lint
-            // lists one as a list would: the player's attack on 林风 with 45 % destroyed.
+            // lists one as a list would: 铁壁's attack on 林风 with 45 % destroyed.
             ["replaysWin"] = w =>
             {
                 w.ToggleReplays();
                 var replay = new Game.Battle.Replay();
-                replay.attacker.name = main.pm!.playerID.name;
+                replay.attacker.name = "铁壁";
                 replay.defender.name = "林风";
                 replay.summary.percentDamage = 45;
                 w.replaysWin?.Add(replay);
@@ -527,12 +527,12 @@ internal static class WindowOpeners
             ["chatWin"] = w => w.ShowChatWin(false),
             ["AllianceWin"] = w => w.ShowAllianceManagerWin(false),
             // Reached from the developer tools; nothing in the game makes its rows, so the lint makes
-            // two members' rows from its row template as a list would: the player and 林风.
+            // two members' rows from its row template as a list would: 林风 and 铁壁.
             ["clanInfoWin"] = w =>
             {
                 w.ToggleClanInfo();
                 if (w.clanInfoWin is not { m_slot: { } slot, m_grid: { } grid } info) return;
-                foreach (string name in new[] { main.pm!.playerID.name, "林风" })
+                foreach (string name in new[] { "林风", "铁壁" })
                 {
                     if (UITemplateLoader.Instantiate(slot.GameObject) is not { } row) continue;
                     Game.Core.Util.Parent(row, grid.GameObject);
