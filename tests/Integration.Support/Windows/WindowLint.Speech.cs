@@ -1,4 +1,5 @@
 using Host.Scene;
+using Host.UI;
 
 namespace Integration.Support;
 
@@ -37,6 +38,27 @@ internal static partial class WindowLint
             foreach (var speech in shown)
                 foreach (string line in Apart(row, speech!, screenWidth, screenHeight))
                     problems.Add(speech!.Name + " lies on " + window.Name + "'s row " + path + ": " + line);
+        }
+        return problems;
+    }
+
+    /// <summary>
+    /// The speeches that lie on a button of the window they talk over, one line each: any part of
+    /// a shown speech window drawn over any shown button under <paramref name="window"/>, which
+    /// the player then can neither see nor tap.
+    /// </summary>
+    public static List<string> CheckSpeechOffButtons(GameObject window, IEnumerable<GameObject?> speeches, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        var buttons = new List<UIButton>();
+        UITools.GetComponentsInChildren(window, buttons);
+        var shown = speeches.Where(s => s is { IsDestroyed: false, ActiveInHierarchy: true }).ToList();
+        foreach (var button in buttons)
+        {
+            if (!button.GameObject.ActiveInHierarchy) continue;
+            foreach (var speech in shown)
+                foreach (string line in Apart(button.GameObject, speech!, screenWidth, screenHeight))
+                    problems.Add(speech!.Name + " lies on " + window.Name + "'s button " + PathOf(button.GameObject, window) + ": " + line);
         }
         return problems;
     }

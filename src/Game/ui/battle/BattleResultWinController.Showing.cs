@@ -5,6 +5,7 @@ using Game.Core.Config;
 using Game.World;
 using Game.World.Audio;
 using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Ui;
 
@@ -96,7 +97,11 @@ public sealed partial class BattleResultWinController
         SetColor(trophiesPlusMinusLabel, color);
         SetColor(trophiesLabel, color);
         foreach (var part in new[] { trophiesPlusMinusLabel, trophiesTitle, trophiesLabel }) SetShown(part, !worldWar);
-        if (!worldWar) SetText(trophiesLabel, NumericFormatter.ToDelimitedString(amount) + TrophyIcon);
+        if (!worldWar)
+        {
+            SetText(trophiesLabel, NumericFormatter.ToDelimitedString(amount) + TrophyIcon);
+            PlaceTrophiesAfterSign();
+        }
 
         var league = pm?.GetLeague();
         bool showLeague = won && league is { id: >= 1 } && !worldWar;
@@ -112,6 +117,25 @@ public sealed partial class BattleResultWinController
             SetShown(label, true);
             SetText(label, "+" + NumericFormatter.ToDelimitedString(reward) + UIMarkup.GetResourceTextIcon(resource));
         }
+    }
+
+    // The amount stands right after the sign's printed words, so that the pair reads as one
+    // number ("-0", "+12"), not as a sign in its own box with a gap before the digits.
+    // The sign's box is as wide as its words, measured in the template's box, so that the two
+    // boxes meet without lying over each other.
+    private int m_signWidth;
+
+    private void PlaceTrophiesAfterSign()
+    {
+        if (!HostObject.Alive(trophiesPlusMinusLabel) || !HostObject.Alive(trophiesLabel)) return;
+        var signLabel = trophiesPlusMinusLabel!;
+        if (m_signWidth == 0) m_signWidth = signLabel.Width;
+        signLabel.Width = m_signWidth;
+        int printed = Math.Clamp((int)MathF.Ceiling(signLabel.PrintedSize.X), 1, m_signWidth);
+        signLabel.Width = printed;
+        var sign = signLabel.Transform.LocalPosition;
+        var at = trophiesLabel!.Transform.LocalPosition;
+        trophiesLabel.Transform.LocalPosition = new System.Numerics.Vector3(sign.X + printed, at.Y, at.Z);
     }
 
     private void HideTrophies()

@@ -138,6 +138,56 @@ public sealed class CampaignWinController : Component
         UpdateUI(true, true);
     }
 
+    /// <summary>The step, in UI units, between the places tried for the attack panel.</summary>
+    public const float PanelPlaceStep = 10f;
+
+    /// <summary>How far, in UI units, the attack panel may move from its place over or under its dot.</summary>
+    public const float PanelPlaceReach = 600f;
+
+    // The attack panel's place, nearest to the preferred one (over its dot, or under a dot too
+    // high), where it covers no other dot's picture or name and stays on the map; where no place
+    // is that clear, the nearest covering no other dot's name; else the preferred one. The map's
+    // dots stand where the configuration puts them, close enough that a panel over a dot would
+    // hide its neighbours' names. The body is at the preferred place when this measures it.
+    private System.Numerics.Vector3 AttackBodyPlace(System.Numerics.Vector3 preferred)
+    {
+        var space = attackWin!.Transform;
+        var panel = UIWidgetBounds.CalculateRelativeWidgetBounds(space, attackBody!.Transform);
+        if (panel.Extents.X <= 0f || panel.Extents.Y <= 0f) return preferred;
+        UIBounds? room = dotsWin?.Transform.Parent?.Find("Cover") is { } cover ? UIWidgetBounds.CalculateRelativeWidgetBounds(space, cover) : null;
+        var pictures = new List<UIBounds>();
+        var names = new List<UIBounds>();
+        foreach (var dot in m_campaignDotControllers)
+        {
+            if (ReferenceEquals(dot, selectedDotController) || !dot.GameObject.ActiveInHierarchy) continue;
+            if (dot.label is { } name && name.GameObject.ActiveInHierarchy) names.Add(UIWidgetBounds.CalculateRelativeWidgetBounds(space, name.Transform));
+            if (dot.backingSprite is { } back && back.GameObject.ActiveInHierarchy) pictures.Add(UIWidgetBounds.CalculateRelativeWidgetBounds(space, back.Transform));
+        }
+        var places = new List<System.Numerics.Vector2>();
+        int steps = (int)(PanelPlaceReach / PanelPlaceStep);
+        for (int x = -steps; x <= steps; x++)
+            for (int y = -steps; y <= steps; y++)
+                places.Add(new System.Numerics.Vector2(x * PanelPlaceStep, y * PanelPlaceStep));
+        places.Sort((a, b) => a.LengthSquared().CompareTo(b.LengthSquared()));
+        foreach (bool withPictures in new[] { true, false })
+            foreach (var shift in places)
+            {
+                var min = panel.Min + new System.Numerics.Vector3(shift, 0f);
+                var max = panel.Max + new System.Numerics.Vector3(shift, 0f);
+                if (room is { } r && (min.X < r.Min.X || max.X > r.Max.X || min.Y < r.Min.Y || max.Y > r.Max.Y)) continue;
+                if (Covers(names, min, max) || (withPictures && Covers(pictures, min, max))) continue;
+                return preferred + new System.Numerics.Vector3(shift, 0f);
+            }
+        return preferred;
+
+        static bool Covers(List<UIBounds> parts, System.Numerics.Vector3 min, System.Numerics.Vector3 max)
+        {
+            foreach (var part in parts)
+                if (part.Min.X < max.X && min.X < part.Max.X && part.Min.Y < max.Y && min.Y < part.Max.Y) return true;
+            return false;
+        }
+    }
+
     /// <summary>Redraws the attack panel for the selected dot and every dot.</summary>
     public void UpdateUI(bool _showAttackWin, bool _onClick)
     {
@@ -147,13 +197,18 @@ public sealed class CampaignWinController : Component
             attackWin!.SetActive(true);
             var at = selectedDotController.GameObject.Transform.LocalPosition;
             attackWin.Transform.LocalPosition = at;
-            if (HostObject.Alive(attackBody))
-                attackBody!.Transform.LocalPosition = new System.Numerics.Vector3(
-                    Math.Clamp(at.X, -PanelReach, PanelReach) - at.X, at.Y >= PanelFlipHeight ? -PanelBelowOffset : 0f, 0f);
         }
         if (attackButton is not null) Util.SetShown(attackButton.GameObject, dot.canAttack && m_campaignMgr?.CanBeReached(dot) == true);
         Util.SetLabelText(descriptionLabel, string.Empty);
         UpdateRewards(dot);
+        // The panel's body is placed once it shows what it holds for this dot.
+        if (_showAttackWin && HostObject.Alive(attackWin) && HostObject.Alive(attackBody))
+        {
+            var at = selectedDotController.GameObject.Transform.LocalPosition;
+            var preferred = new System.Numerics.Vector3(Math.Clamp(at.X, -PanelReach, PanelReach) - at.X, at.Y >= PanelFlipHeight ? -PanelBelowOffset : 0f, 0f);
+            attackBody!.Transform.LocalPosition = preferred;
+            attackBody.Transform.LocalPosition = AttackBodyPlace(preferred);
+        }
         foreach (var controller in m_campaignDotControllers) controller.UpdateUI(_onClick);
         Util.SetLabelText(titleLabel, m_campaignMgr?.GetCampaignName(m_campaignMgr.GetCurrentCampaign()) ?? string.Empty);
         if (!_showAttackWin)

@@ -131,6 +131,7 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
         iconSprite!.GiveBackPictureBox();
         iconSprite!.UsesQX = false;
         iconSprite.Transform.LocalPosition = IconHomePosition;
+        PlaceIconHolder(false);
         iconSprite.Transform.LocalEulerAngles = Vector3.Zero;
         iconSprite.Transform.LocalScale = Vector3.One;
     }

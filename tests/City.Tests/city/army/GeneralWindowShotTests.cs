@@ -51,10 +51,13 @@ public sealed class GeneralWindowShotTests
 
         windows.CloseUIs(true);
         client.Host.RunFrames(10);
+        // As a player reaches it: with the general set on the castle's defence, the window names it.
+        if (!castle.GetActiveGenerals().Contains(TagEnum.general_alexander)) castle.GetActiveGenerals().Add(TagEnum.general_alexander);
         windows.ShowAddGeneralOnDefenseWin(castle);
         client.Host.RunFrames(20);
         var defence = windows.addGeneralOnDefenseWin!;
         Assert.True(defence.GameObject.ActiveSelf);
+        Assert.Equal(TroopConfig.GetDisplayName(TagEnum.general_alexander), defence.generalsLabel!.Text);
         Assert.Equal(main.miscMessagesMgr.GetWithLoc("general_select_win_title"), Label(defence.Transform, "Frame/Title"));
         shots?.Take(client.Host, "addGeneralOnDefenseWin");
         problems.AddRange(WindowLint.CheckAgainstTemplate(defence.GameObject, windows.Templates!, "GeneralSelectWin", width, height));

@@ -57,6 +57,8 @@ public sealed class BattleResultDefeatTests
         var caption = WindowLint.PrintedRect(result.trophiesTitle!, width, height)!.Value;
         var sign = WindowLint.PrintedRect(result.trophiesPlusMinusLabel, width, height)!.Value;
         var amount = WindowLint.PrintedRect(result.trophiesLabel, width, height)!.Value;
+        // The sign and the digits read as one number, with no gap between them.
+        Assert.True(amount.X - sign.XMax <= 0.1f * sign.Height, $"a gap of {amount.X - sign.XMax:0} px stands between the sign and the amount");
         var value = new Rect(MathF.Min(sign.X, amount.X), MathF.Min(sign.Y, amount.Y), 0f, 0f);
         value = new Rect(value.X, value.Y, MathF.Max(sign.XMax, amount.XMax) - value.X, MathF.Max(sign.YMax, amount.YMax) - value.Y);
         float across = MathF.Max(0f, MathF.Max(caption.X, value.X) - MathF.Min(caption.XMax, value.XMax));

@@ -76,6 +76,42 @@ public sealed class SpeechLintTests
         Assert.Equal(covered, problems.Count > 0);
     }
 
+    public static TheoryData<float, bool, bool, bool> Buttons => new()
+    {
+        // the button's height on the screen (the box spans -360 to -180), the button shown, the speech shown, read as covered
+        { -270f, true, true, true },
+        { 200f, true, true, false },
+        // Just clear of the box's top edge, and just over it.
+        { -130f, true, true, false },
+        { -170f, true, true, true },
+        // A hidden button, or a hidden speech, lies under nothing.
+        { -270f, false, true, false },
+        { -270f, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void The_speech_stands_off_the_buttons_of_the_window_under_it(float buttonY, bool buttonShown, bool speechShown, bool covered)
+    {
+        using var host = LintScene.Screen();
+        var (root, speech) = SpeechOnScreen(host);
+        var window = Child(root.GameObject, "ArtifactInfoWin", Vector3.Zero);
+        window.AddComponent<UIPanel>();
+        var frame = Child(window, "Frame", Vector3.Zero);
+        var button = Child(frame, "Upgrade", new Vector3(200f, buttonY, 0f));
+        var face = button.AddComponent<UISprite>();
+        face.SpriteName = "ButtonGreen";
+        face.SetDimensions(300, 70);
+        button.AddComponent<UIButton>();
+        button.SetActive(buttonShown);
+        speech.SetActive(speechShown);
+        host.RunFrames(2);
+
+        var problems = WindowLint.CheckSpeechOffButtons(window, [speech], 1280, 720);
+
+        Assert.Equal(covered, problems.Count > 0);
+    }
+
     // A 1280 × 720 screen with the advisor's speech box across its lower part (-360 to -180).
     private static (UIRoot Root, GameObject Speech) SpeechOnScreen(HeadlessHost host)
     {

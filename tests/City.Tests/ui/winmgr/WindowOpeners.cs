@@ -500,7 +500,18 @@ internal static class WindowOpeners
             },
             // The face of a player outside a league; the boat's face is checked by LeagueBonusWindowTests.
             ["LeagueBonusWin"] = w => w.ShowLeagueBonusWin(),
-            ["replaysWin"] = w => w.ToggleReplays(),
+            // Reached from the developer tools; nothing in the game lists replays in it, so the lint
+            // lists one as a list would: 铁壁's attack on 林风 with 45 % destroyed.
+            ["replaysWin"] = w =>
+            {
+                w.ToggleReplays();
+                var replay = new Game.Battle.Replay();
+                replay.attacker.name = "铁壁";
+                replay.defender.name = "林风";
+                replay.summary.percentDamage = 45;
+                w.replaysWin?.Add(replay);
+                w.replaysWin?.UpdateUI();
+            },
             ["researchWin"] = w => w.ShowResearchTroopsWin(Of(TagEnum.armory)),
             ["researchCompleteWin"] = w => w.ShowResearchCompleteAge(Of(TagEnum.town_hall)),
             ["trainNavWin"] = w => w.ShowTrainNavWin(Of(TagEnum.barracks)),
@@ -515,7 +526,25 @@ internal static class WindowOpeners
             ["debugTooltip"] = w => ShowDebugTooltip(w, Of(TagEnum.barracks)),
             ["chatWin"] = w => w.ShowChatWin(false),
             ["AllianceWin"] = w => w.ShowAllianceManagerWin(false),
-            ["clanInfoWin"] = w => w.ToggleClanInfo(),
+            // Reached from the developer tools; nothing in the game makes its rows, so the lint makes
+            // two members' rows from its row template as a list would: 林风 and 铁壁.
+            ["clanInfoWin"] = w =>
+            {
+                w.ToggleClanInfo();
+                if (w.clanInfoWin is not { m_slot: { } slot, m_grid: { } grid } info) return;
+                foreach (string name in new[] { "林风", "铁壁" })
+                {
+                    if (UITemplateLoader.Instantiate(slot.GameObject) is not { } row) continue;
+                    Game.Core.Util.Parent(row, grid.GameObject);
+                    if (row.GetComponent<Game.Ui.ClanInfoSlotController>() is not { } member) continue;
+                    var clanMember = new Game.Social.ClanMember();
+                    clanMember.id.name = name;
+                    member.Init(clanMember);
+                    info.m_slots.Add(member);
+                }
+                grid.Reposition();
+                info.UpdateUI();
+            },
             ["allianceMessageWin"] = w => w.ShowAllianceMessageWin(),
             ["donateTroopsWin"] = w => w.donateTroopsWin?.Open(DonationRequest()),
             // No war is loaded: the base is not on the map, so its slots show greyed.

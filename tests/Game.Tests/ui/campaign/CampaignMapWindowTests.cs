@@ -152,6 +152,47 @@ public sealed class CampaignMapWindowTests : IDisposable
         Assert.True(map.rewardsLabel.GameObject.Transform.Parent!.GameObject.ActiveSelf);
     }
 
+    // Whichever dot of a map is chosen, its attack panel covers the name of no other dot, nor the
+    // dot's picture, and stays on the map.
+    [Theory]
+    [InlineData(First)]
+    [InlineData(Second)]
+    public void TheAttackPanelCoversNoOtherDotOrItsName(TagEnum campaign)
+    {
+        CombatSelectWinController window;
+        if (campaign == First) window = Open(1);
+        else
+        {
+            Campaigns.LoadCampaignMissionObject(7102, new Dictionary<string, SSCampaignMission>());
+            Campaigns.UpdateCampaign(new SSCampaign { campaign_id = 7101, is_clear_last_mission = true });
+            Node(WorldMap(3), campaign).selectButton!.Clicked!();
+            m_scene.Frames(4);
+            window = m_scene.Windows.combatSelectWin!;
+        }
+        var map = Map(window, campaign);
+        var problems = new List<string>();
+        foreach (var dot in map.Dots)
+        {
+            Click(dot);
+            var space = map.attackWin!.Transform;
+            var panel = UIWidgetBounds.CalculateRelativeWidgetBounds(space, map.attackBody!.Transform);
+            var room = UIWidgetBounds.CalculateRelativeWidgetBounds(space, map.dotsWin!.Transform.Parent!.Find("Cover")!);
+            if (panel.Min.X < room.Min.X - 1f || panel.Max.X > room.Max.X + 1f || panel.Min.Y < room.Min.Y - 1f || panel.Max.Y > room.Max.Y + 1f)
+                problems.Add("dot " + dot.GameObject.Name + ": the panel leaves the map");
+            foreach (var other in map.Dots)
+            {
+                if (ReferenceEquals(other, dot)) continue;
+                foreach (var (part, what) in new[] { (other.label!.Transform, "name"), (other.backingSprite!.Transform, "picture") })
+                {
+                    var r = UIWidgetBounds.CalculateRelativeWidgetBounds(space, part);
+                    if (r.Min.X < panel.Max.X && panel.Min.X < r.Max.X && r.Min.Y < panel.Max.Y && panel.Min.Y < r.Max.Y)
+                        problems.Add("dot " + dot.GameObject.Name + ": the panel covers the " + what + " of dot " + other.GameObject.Name);
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Fact]
     public void ABeginThatCannotBeSentReleasesTheButtonTheMarkAndTheLockWithALoggedError()
     {
