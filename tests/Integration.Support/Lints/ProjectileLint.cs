@@ -9,7 +9,8 @@ namespace Integration.Support;
 /// Checks the "projectiles" section of a configuration document and the kinds that fire them: every
 /// projectile names a known kind once and flies at a speed above 0 (a speed of 0 would never land),
 /// and every projectile a gun's "cannonHelper" or a troop level names has a record. A missile
-/// silo plays its two shots as particle effects, so those name declared effects instead.
+/// silo plays its two shots as particle effects, so those name declared effects instead. A shot's
+/// image and smoke name an image record, which the sprite factory needs to make their pictures.
 /// </summary>
 internal static partial class ProjectileLint
 {
@@ -17,9 +18,15 @@ internal static partial class ProjectileLint
     {
         var problems = new List<string>();
         var kinds = new HashSet<string>(StringComparer.Ordinal);
+        var images = new HashSet<string>(
+            root.Element("images")?.Elements("image").Select(e => (string?)e.Attribute("id") ?? string.Empty) ?? Enumerable.Empty<string>(),
+            StringComparer.Ordinal);
         foreach (var projectile in root.Element("projectiles")?.Elements("projectile") ?? Enumerable.Empty<XElement>())
         {
             string name = (string?)projectile.Attribute("name") ?? string.Empty;
+            foreach (string attribute in new[] { "imageId", "smokeImageId" })
+                if ((string?)projectile.Attribute(attribute) is { Length: > 0 } image && !images.Contains(image))
+                    problems.Add("projectile " + name + ": " + attribute + " " + image + " has no image record");
             if (!TagEnumParser.IsDefined(name)) problems.Add("projectile " + name + ": not a tag");
             else if (!kinds.Add(name)) problems.Add("projectile " + name + ": named twice");
             string speedText = (string?)projectile.Attribute("speed") ?? "0";

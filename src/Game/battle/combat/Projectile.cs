@@ -209,6 +209,7 @@ public sealed class Projectile : Component
         var go = SceneObjectFactory.createSpriteByConfig(spriteId);
         go.SetActive(true);
         Util.Parent(go, parent);
+        KeepStillPictureOff(go);
         var shot = go.AddComponent<PlaceholderRenderer>();
         shot.Kind = spriteId;
         shot.Look.Family = ShotFamily(spriteId);
@@ -217,6 +218,14 @@ public sealed class Projectile : Component
         shot.Enabled = false;
         renderer = shot;
         return go;
+    }
+
+    // The image's own still picture is not drawn: the renderer added beside it draws the shot or
+    // the smoke, and the projectile switches that one on only in flight (an idle shot waits in its
+    // pool where the picture would otherwise stand).
+    private static void KeepStillPictureOff(GameObject go)
+    {
+        if (go.GetComponent<Host.Sprites.StillSprite>() is { } still) still.Enabled = false;
     }
 
     private static string ShotFamily(string spriteId)
@@ -238,6 +247,7 @@ public sealed class Projectile : Component
         var go = SceneObjectFactory.createSpriteByConfig(spriteId);
         go.SetActive(true);
         Util.Parent(go, parent);
+        KeepStillPictureOff(go);
         renderer = go.AddComponent<QuadRenderer>();
         renderer.Size = size;
         renderer.Color = color;

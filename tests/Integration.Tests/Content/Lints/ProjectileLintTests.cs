@@ -22,6 +22,8 @@ public sealed class ProjectileLintTests
     [InlineData("<projectiles><projectile name='Ammo_Cannon'/></projectiles>", "projectile Ammo_Cannon: speed 0 never lands")]
     [InlineData("<projectiles><projectile name='Ammo_Cannon' speed='5'/><projectile name='Ammo_Cannon' speed='5'/></projectiles>", "projectile Ammo_Cannon: named twice")]
     [InlineData("<projectiles><projectile name='Ammo_Nothing' speed='5'/></projectiles>", "projectile Ammo_Nothing: not a tag")]
+    [InlineData("<images/><projectiles><projectile name='Ammo_Cannon' speed='5' imageId='ammo_cannonball'/></projectiles>", "projectile Ammo_Cannon: imageId ammo_cannonball has no image record")]
+    [InlineData("<images><image id='ammo_cannonball'/></images><projectiles><projectile name='Ammo_Cannon' speed='5' imageId='ammo_cannonball' smokeImageId='ammo_smoke'/></projectiles>", "projectile Ammo_Cannon: smokeImageId ammo_smoke has no image record")]
     [InlineData("<projectiles/><entities><entity id='tower'><components><component type='EntityController'><cannonHelper><projectile level='1' name='Ammo_Cannon'/></cannonHelper></component></components></entity></entities>",
         "tower fires Ammo_Cannon, which has no projectile record")]
     [InlineData("<projectiles/><troops><troop name='archer'><config level='1' projectileAnimation='Ammo_Archer01'/></troop></troops>",
