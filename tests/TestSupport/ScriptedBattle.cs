@@ -92,7 +92,7 @@ public sealed class ScriptedBattle
         """;
 
     /// <summary>The record of the siege units' projectile, for a battle that flies it rather than landing it on the next fixed step.</summary>
-    public const string Projectiles = """<projectiles><projectile name="Skill_YamatoCannon_Ammo" speed="8" archHeight="2"/></projectiles>""";
+    public const string Projectiles = """<projectiles><projectile name="Skill_YamatoCannon_Ammo" imageId="ammo_cannonball" speed="8" archHeight="2"/></projectiles>""";
 
     /// <summary>The attacking kinds the script cycles through, one of each attack kind.</summary>
     public static readonly TagEnum[] AttackerKinds =

@@ -141,7 +141,7 @@ public class DefenderBattleBenchmarks
         var (config, _) = BenchConfig.UseEntitiesAndTroops(Kinds());
         config.projectiles = new Dictionary<TagEnum, ProjectileConfig>(TagEnumComparer.Instance)
         {
-            [TagEnum.Ammo_Archer01] = new ProjectileConfig { name = TagEnum.Ammo_Archer01, speed = 10f },
+            [TagEnum.Ammo_Archer01] = new ProjectileConfig { name = TagEnum.Ammo_Archer01, imageId = "ammo_arrow", speed = 10f },
         };
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         var attacker = new PlayerModel();

@@ -57,7 +57,7 @@ public class DefenseStepBenchmarks
         var (config, _) = BenchConfig.UseEntitiesAndTroops(Document);
         config.projectiles = new Dictionary<TagEnum, ProjectileConfig>(TagEnumComparer.Instance)
         {
-            [TagEnum.Ammo_Archer01] = new ProjectileConfig { name = TagEnum.Ammo_Archer01, speed = 10f },
+            [TagEnum.Ammo_Archer01] = new ProjectileConfig { name = TagEnum.Ammo_Archer01, imageId = "ammo_arrow", speed = 10f },
         };
         m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
         // Owned entities, as a battle makes them: each gets its unique id and its level from its owner's battle.

@@ -132,12 +132,35 @@ internal static class BenchConfig
     public static EntityController EnterBattleEntity(Main main, WorldGrid grid, TagEnum kind, System.Numerics.Vector3 at, Game.World.PlayerModel owner) =>
         TestSupport.BattleEntry.Enter(main, grid, kind, at, owner);
 
-    /// <summary>A configuration whose entities are those of <paramref name="document"/>, made <see cref="Main.gameConfig"/>.</summary>
+    // The sample's shots and the images of the shots and hit effects: a benchmark's own
+    // document declares its entities and troops only, and the sprite factory makes a shot's picture
+    // from its image's record (a shot or effect whose image has none is an error).
+    private static readonly Lazy<(Dictionary<TagEnum, ProjectileConfig> Shots, Dictionary<string, ImageConfig> Images)> s_sampleShots = new(() =>
+    {
+        string data = LocalServer.DataSourceLocator.Find() ?? throw new InvalidOperationException("no data folder found");
+        var source = XDocument.Load(Path.Combine(data, "config", "gameconfig.xml")).Root!;
+        var document = new BXmlDocument();
+        document.Reset(source.Name.LocalName);
+        Fill(document.Root, source);
+        TagEnumParser.Init();
+        var shots = ProjectileConfig.GetManyByXml(document.Root.FindChild("projectiles").FindChildren("projectile"));
+        var drawn = new HashSet<string>(shots.Values.SelectMany(s => new[] { s.imageId, s.smokeImageId }), StringComparer.Ordinal) { "heal", "attack_flamethrower" };
+        var images = ImageConfig.GetManyByXml(document.Root.FindChild("images").FindChildren("image"))
+            .Where(i => drawn.Contains(i.Key)).ToDictionary(i => i.Key, i => i.Value, StringComparer.Ordinal);
+        return (shots, images);
+    });
+
+    /// <summary>
+    /// A configuration whose entities are those of <paramref name="document"/>, with the sample's
+    /// shots and images, made <see cref="Main.gameConfig"/>.
+    /// </summary>
     public static GameConfig UseEntities(BXmlDocument document)
     {
         var config = new GameConfig
         {
             entities = EntityConfig.GetManyByXml(document.Root.FindChild("entities").FindChildren("entity")),
+            projectiles = s_sampleShots.Value.Shots,
+            images = s_sampleShots.Value.Images,
         };
         Main.gameConfig = config;
         return config;
