@@ -9,32 +9,6 @@ public static partial class UIGlyphs
     private static readonly Color s_hide = Color.FromHex("C08A50");
     private static readonly Color s_amberGold = Color.FromHex("E8962C");
 
-    private static void Good(ref PlaceholderPen p, UIGlyph glyph)
-    {
-        switch (glyph)
-        {
-            case UIGlyph.Cider: Cider(ref p); break;
-            case UIGlyph.Leather: Leather(ref p); break;
-            case UIGlyph.Fur: Fur(ref p); break;
-            case UIGlyph.Metal: Metal(ref p); break;
-            case UIGlyph.Diamond: Diamond(ref p); break;
-            case UIGlyph.Papyrus: Papyrus(ref p); break;
-            case UIGlyph.Jade: Jade(ref p); break;
-            case UIGlyph.Porcelain: Porcelain(ref p); break;
-            case UIGlyph.Saffron: Saffron(ref p); break;
-            case UIGlyph.Amber: Amber(ref p); break;
-            case UIGlyph.Obsidian: Obsidian(ref p); break;
-            case UIGlyph.Silk: Silk(ref p); break;
-            case UIGlyph.Incense: Incense(ref p); break;
-            case UIGlyph.Present: Present(ref p); break;
-            case UIGlyph.Khan: Khan(ref p); break;
-            case UIGlyph.Shako: Shako(ref p); break;
-            case UIGlyph.Cowhide: Cowhide(ref p); break;
-            case UIGlyph.Biplane: Biplane(ref p); break;
-            case UIGlyph.Shinobi: Shinobi(ref p); break;
-        }
-    }
-
     // A wooden tankard brimming with golden cider under its foam, its handle at the side.
     private static void Cider(ref PlaceholderPen p)
     {

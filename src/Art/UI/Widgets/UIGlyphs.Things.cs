@@ -14,21 +14,6 @@ public static partial class UIGlyphs
     /// <summary>Whether the glyph stands on whatever lies behind it, no tile under it: a chest's two parts, on the ground they are drawn on.</summary>
     public static bool StandsBare(UIGlyph glyph) => glyph is UIGlyph.ChestBase or UIGlyph.ChestLid;
 
-    private static void Thing(ref PlaceholderPen p, UIGlyph glyph)
-    {
-        switch (glyph)
-        {
-            case UIGlyph.Sword: BronzeSword(ref p); break;
-            case UIGlyph.Amphora: Amphora(ref p); break;
-            case UIGlyph.Pendant: Pendant(ref p); break;
-            case UIGlyph.Relic: Relic(ref p); break;
-            case UIGlyph.Relics: Relics(ref p); break;
-            case UIGlyph.Reroll: Reroll(ref p); break;
-            case UIGlyph.ChestBase: ChestBase(ref p); break;
-            case UIGlyph.ChestLid: ChestLid(ref p); break;
-        }
-    }
-
     // A short bronze blade, point up and to the right, with its guard, grip and pommel.
     private static void BronzeSword(ref PlaceholderPen p)
     {
