@@ -30,7 +30,7 @@ internal static partial class PlaceholderOutlines
         w.Dome(big + up * (h * 0.5f), r, h * 0.45f, PlaceholderStyle.Shade(f.Body, 0.9f));
         w.Cylinder(big + up * (h * 0.9f), r * 0.18f, 0f, h * 0.12f, f.Accent);
         var bigBlock = new Block(big, u * 0.5f, v * 0.5f);
-        w.Quad(bigBlock.LeftFace(-0.05f, 0f), bigBlock.LeftFace(0.15f, 0f), bigBlock.LeftFace(0.15f, h * 0.35f), bigBlock.LeftFace(-0.05f, h * 0.35f), f.Accent);
+        w.LeftPanel(bigBlock, -0.05f, 0.15f, 0f, h * 0.35f, f.Accent);
         var small = c - u * 0.6f - v * 0.45f;
         w.Cylinder(small, r * 0.55f, 0f, h * 0.3f, f.Body);
         w.Dome(small + up * (h * 0.3f), r * 0.55f, h * 0.25f, PlaceholderStyle.Shade(f.Body, 0.9f));

@@ -21,14 +21,14 @@ internal static partial class PlaceholderOutlines
         w.Roof(hall, hu * 1.03f, hv * 1.03f, wall + scale * 0.05f, h * 0.32f, f.Accent, f.Body);
         var side = new Block(hall, hu, hv);
         foreach (float s0 in s_threeWindows)
-            w.Quad(side.RightFace(s0, wall * 0.35f), side.RightFace(s0 + 0.14f, wall * 0.35f), side.RightFace(s0 + 0.14f, wall * 0.8f), side.RightFace(s0, wall * 0.8f), s_glass);
+            w.RightPanel(side, s0, s0 + 0.14f, wall * 0.35f, wall * 0.8f, s_glass);
         // The porch and its steps stand inside the footprint, before the hall's end.
         var porch = c - u * 0.7f;
         Vector2 pu = u * 0.26f, pv = v * 0.55f;
         w.Box(porch, u * 0.29f, pv * 1.12f, 0f, step, PlaceholderStyle.Shade(f.Body, 0.85f));
         w.Box(porch, pu, pv, step, step * 1.8f, PlaceholderStyle.Shade(f.Body, 0.92f));
         var front = new Block(porch, pu, pv);
-        w.Quad(side.LeftFace(-0.14f, step * 1.8f), side.LeftFace(0.14f, step * 1.8f), side.LeftFace(0.14f, lintel * 0.85f), side.LeftFace(-0.14f, lintel * 0.85f), PlaceholderStyle.Shade(f.Accent, 0.45f));
+        w.LeftPanel(side, -0.14f, 0.14f, step * 1.8f, lintel * 0.85f, PlaceholderStyle.Shade(f.Accent, 0.45f));
         foreach (float s0 in s_fourColumns)
             w.Column(front.LeftFace(s0, 0f), scale * 0.055f, step * 1.8f, lintel, f.Body);
         w.Box(porch, pu * 1.05f, pv * 1.05f, lintel, lintel + scale * 0.08f, f.Body);
@@ -60,7 +60,7 @@ internal static partial class PlaceholderOutlines
         w.Box(tower, u * 0.24f, v * 0.24f, 0f, h * 2.5f, f.Body);
         w.Box(tower, u * 0.27f, v * 0.27f, h * 2.05f, h * 2.5f, PlaceholderStyle.Shade(f.Body, 0.85f));
         var towerBlock = new Block(tower, u * 0.27f, v * 0.27f);
-        w.Quad(towerBlock.LeftFace(-0.2f, h * 2.15f), towerBlock.LeftFace(0.2f, h * 2.15f), towerBlock.LeftFace(0.2f, h * 2.4f), towerBlock.LeftFace(-0.2f, h * 2.4f), PlaceholderStyle.Gold);
+        w.LeftPanel(towerBlock, -0.2f, 0.2f, h * 2.15f, h * 2.4f, PlaceholderStyle.Gold);
         w.Pyramid(tower, u * 0.3f, v * 0.3f, h * 2.5f, scale * 0.6f, f.Accent);
         w.Main(hall, u * 0.75f, v, h);
     }

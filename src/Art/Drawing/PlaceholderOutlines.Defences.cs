@@ -61,7 +61,7 @@ internal static partial class PlaceholderOutlines
         w.Roof(stable, u * 1.6f, v * 0.75f, h * 0.35f, h * 0.22f, f.Accent, f.Body);
         var stableBlock = new Block(stable, u * 1.6f, v * 0.75f);
         foreach (float s in s_threeAcross)
-            w.Quad(stableBlock.RightFace(s - 0.08f, 0f), stableBlock.RightFace(s + 0.08f, 0f), stableBlock.RightFace(s + 0.08f, h * 0.26f), stableBlock.RightFace(s - 0.08f, h * 0.26f), PlaceholderStyle.Shade(f.Body, 0.4f));
+            w.RightPanel(stableBlock, s - 0.08f, s + 0.08f, 0f, h * 0.26f, PlaceholderStyle.Shade(f.Body, 0.4f));
         w.Main(stable, u * 1.6f, v * 0.75f, h * 0.35f);
     }
 
@@ -95,7 +95,7 @@ internal static partial class PlaceholderOutlines
             Pennant(ref w, t + new Vector2(0f, tower + h * 0.25f), scale * 0.5f, scale * 0.3f, PlaceholderStyle.Wood, f.Accent);
         }
         var block = new Block(c, u * 0.6f, v * 0.6f);
-        w.Quad(block.RightFace(-0.3f, 0f), block.RightFace(0.3f, 0f), block.RightFace(0.3f, h * 0.7f), block.RightFace(-0.3f, h * 0.7f), f.Accent);
+        w.RightPanel(block, -0.3f, 0.3f, 0f, h * 0.7f, f.Accent);
         w.Main(c, u * 0.6f, v * 0.6f, h * 1.15f);
     }
 }

@@ -47,10 +47,10 @@ internal static partial class PlaceholderOutlines
         w.Box(house, hu, hv, 0f, wall, f.Body);
         w.Roof(house, hu * 1.06f, hv * 1.1f, wall, rise, f.Accent, f.Body);
         var block = new Block(house, hu, hv);
-        w.Quad(block.LeftFace(-0.13f, 0f), block.LeftFace(0.13f, 0f), block.LeftFace(0.13f, wall * 0.78f), block.LeftFace(-0.13f, wall * 0.78f), s_dark);
-        w.Quad(block.LeftFace(-0.1f, wall * 1.05f), block.LeftFace(0.1f, wall * 1.05f), block.LeftFace(0.1f, wall * 1.3f), block.LeftFace(-0.1f, wall * 1.3f), s_glass);
+        w.LeftPanel(block, -0.13f, 0.13f, 0f, wall * 0.78f, s_dark);
+        w.LeftPanel(block, -0.1f, 0.1f, wall * 1.05f, wall * 1.3f, s_glass);
         foreach (float s0 in s_twoWindows)
-            w.Quad(block.RightFace(s0, wall * 0.35f), block.RightFace(s0 + 0.2f, wall * 0.35f), block.RightFace(s0 + 0.2f, wall * 0.75f), block.RightFace(s0, wall * 0.75f), s_glass);
+            w.RightPanel(block, s0, s0 + 0.2f, wall * 0.35f, wall * 0.75f, s_glass);
         w.Main(house, hu, hv, wall);
     }
 
@@ -203,10 +203,10 @@ internal static partial class PlaceholderOutlines
         var block = new Block(hall, hu, hv);
         // The double door, its frame and the line between its leaves; a small window beside it.
         var frame = PlaceholderStyle.Shade(PlaceholderStyle.Wood, 1.35f);
-        w.Quad(block.RightFace(-0.25f, dock), block.RightFace(0.25f, dock), block.RightFace(0.25f, lintel), block.RightFace(-0.25f, lintel), frame);
-        w.Quad(block.RightFace(-0.22f, dock), block.RightFace(0.22f, dock), block.RightFace(0.22f, lintel * 0.95f), block.RightFace(-0.22f, lintel * 0.95f), s_dark);
+        w.RightPanel(block, -0.25f, 0.25f, dock, lintel, frame);
+        w.RightPanel(block, -0.22f, 0.22f, dock, lintel * 0.95f, s_dark);
         w.Bar(block.RightFace(0f, dock), block.RightFace(0f, lintel * 0.95f), scale * 0.02f, PlaceholderStyle.Shade(PlaceholderStyle.Wood, 0.8f));
-        w.Quad(block.RightFace(-0.44f, wall * 0.5f), block.RightFace(-0.34f, wall * 0.5f), block.RightFace(-0.34f, wall * 0.75f), block.RightFace(-0.44f, wall * 0.75f), s_glass);
+        w.RightPanel(block, -0.44f, -0.34f, wall * 0.5f, wall * 0.75f, s_glass);
         var platform = c + u * 0.1f - v * 0.4f;
         Vector2 pu = u * 0.82f, pv = v * 0.26f;
         w.Box(platform, pu, pv, 0f, dock, PlaceholderStyle.Wood);
@@ -296,7 +296,7 @@ internal static partial class PlaceholderOutlines
         w.Box(booth, u * 0.4f, v * 0.4f, 0f, h * 1.2f, f.Body);
         w.Roof(booth, u * 0.48f, v * 0.48f, h * 1.2f, h * 0.45f, f.Accent, f.Body);
         var boothBlock = new Block(booth, u * 0.4f, v * 0.4f);
-        w.Quad(boothBlock.LeftFace(-0.3f, h * 0.55f), boothBlock.LeftFace(0.3f, h * 0.55f), boothBlock.LeftFace(0.3f, h * 0.95f), boothBlock.LeftFace(-0.3f, h * 0.95f), s_glass);
+        w.LeftPanel(boothBlock, -0.3f, 0.3f, h * 0.55f, h * 0.95f, s_glass);
         var post = c - u * 0.05f - v * 0.25f;
         w.Box(post, u * 0.1f, v * 0.1f, 0f, h * 0.6f, PlaceholderStyle.Steel);
         var end = post - u * 1.1f + v * 0.6f;

@@ -154,13 +154,11 @@ internal static partial class PlaceholderOutlines
     {
         const int count = 7;
         float half = scale * 0.06f;
-        var left = c - u + v;
-        var front = c - u - v;
-        var right = c + u - v;
+        var block = new Block(c, u, v);
         for (int side = 0; side < 2; side++)
         {
-            var a = side == 0 ? left : front;
-            var b = side == 0 ? front : right;
+            var a = side == 0 ? block.Left : block.Front;
+            var b = side == 0 ? block.Front : block.Right;
             for (int i = 0; i <= count; i++)
             {
                 var p = Vector2.Lerp(a, b, i / (float)count);

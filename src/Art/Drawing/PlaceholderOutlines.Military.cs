@@ -89,7 +89,7 @@ internal static partial class PlaceholderOutlines
         w.Roof(c - u * 0.05f - v * 0.05f, u * 0.9f, v * 0.9f, h * 0.6f, h * 0.4f + scale * 0.1f, f.Accent, f.Body);
         var d = c - u * 0.05f - v * 0.05f;
         var dBlock = new Block(d, u * 0.9f, v * 0.9f);
-        w.Quad(dBlock.LeftFace(-0.2f, 0f), dBlock.LeftFace(0.2f, 0f), dBlock.LeftFace(0.2f, h * 0.42f), dBlock.LeftFace(-0.2f, h * 0.42f), s_glow);
+        w.LeftPanel(dBlock, -0.2f, 0.2f, 0f, h * 0.42f, s_glow);
         w.Main(d, u * 0.9f, v * 0.9f, h * 0.6f);
     }
 
@@ -116,7 +116,7 @@ internal static partial class PlaceholderOutlines
         w.Box(c, u, v, 0f, top, f.Body);
         EdgeMerlons(ref w, c, u, v, top, scale * 0.14f, f.Body);
         var block = new Block(c, u, v);
-        w.Quad(block.LeftFace(-0.16f, 0f), block.LeftFace(0.16f, 0f), block.LeftFace(0.16f, top * 0.6f), block.LeftFace(-0.16f, top * 0.6f), PlaceholderStyle.Shade(f.Accent, 0.5f));
+        w.LeftPanel(block, -0.16f, 0.16f, 0f, top * 0.6f, PlaceholderStyle.Shade(f.Accent, 0.5f));
         foreach (var corner in (ReadOnlySpan<Vector2>)[c - u * 0.82f + v * 0.82f, c + u * 0.82f - v * 0.82f])
         {
             w.Box(corner, u * 0.22f, v * 0.22f, 0f, h * 1.1f, f.Body);

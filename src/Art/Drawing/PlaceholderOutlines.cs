@@ -74,8 +74,8 @@ internal static partial class PlaceholderOutlines
                 w.Box(c, u, v, 0f, h, f.Body);
                 if (f.Top == PlaceholderTop.Gate)
                 {
-                    w.Quad(block.LeftFace(-0.35f, 0f), block.LeftFace(0.35f, 0f), block.LeftFace(0.35f, h * 0.65f), block.LeftFace(-0.35f, h * 0.65f), f.Accent);
-                    w.Quad(block.RightFace(-0.35f, 0f), block.RightFace(0.35f, 0f), block.RightFace(0.35f, h * 0.65f), block.RightFace(-0.35f, h * 0.65f), PlaceholderStyle.Shade(f.Accent, 0.7f));
+                    w.LeftPanel(block, -0.35f, 0.35f, 0f, h * 0.65f, f.Accent);
+                    w.RightPanel(block, -0.35f, 0.35f, 0f, h * 0.65f, PlaceholderStyle.Shade(f.Accent, 0.7f));
                 }
                 Merlons(ref w, c, u, v, h, h * 0.35f, f.Body);
                 break;
@@ -174,13 +174,13 @@ internal static partial class PlaceholderOutlines
                 w.Diamond(c, u, v, h, f.Body);
                 if (h > 0f)
                 {
-                    w.Quad(c - u + v, c - u - v, c - u - v + up * h, c - u + v + up * h, PlaceholderStyle.Shade(f.Body, PlaceholderStyle.LeftShade));
-                    w.Quad(c - u - v, c + u - v, c + u - v + up * h, c - u - v + up * h, PlaceholderStyle.Shade(f.Body, PlaceholderStyle.RightShade));
+                    w.Quad(block.Left, block.Front, block.Front + up * h, block.Left + up * h, PlaceholderStyle.Shade(f.Body, PlaceholderStyle.LeftShade));
+                    w.Quad(block.Front, block.Right, block.Right + up * h, block.Front + up * h, PlaceholderStyle.Shade(f.Body, PlaceholderStyle.RightShade));
                 }
-                w.Outline(c - u - v + up * h, c + u - v + up * h, f.Accent);
-                w.Outline(c + u - v + up * h, c + u + v + up * h, f.Accent);
-                w.Outline(c + u + v + up * h, c - u + v + up * h, f.Accent);
-                w.Outline(c - u + v + up * h, c - u - v + up * h, f.Accent);
+                w.Outline(block.Front + up * h, block.Right + up * h, f.Accent);
+                w.Outline(block.Right + up * h, block.Back + up * h, f.Accent);
+                w.Outline(block.Back + up * h, block.Left + up * h, f.Accent);
+                w.Outline(block.Left + up * h, block.Front + up * h, f.Accent);
                 break;
         }
     }
@@ -199,7 +199,7 @@ internal static partial class PlaceholderOutlines
             case PlaceholderTop.Slit:
                 w.Box(c, u, v, 0f, h, f.Body);
                 var block = new Block(c, u, v);
-                w.Quad(block.LeftFace(-0.5f, h * 0.45f), block.LeftFace(0.5f, h * 0.45f), block.LeftFace(0.5f, h * 0.7f), block.LeftFace(-0.5f, h * 0.7f), f.Accent);
+                w.LeftPanel(block, -0.5f, 0.5f, h * 0.45f, h * 0.7f, f.Accent);
                 w.Dome(c + up * h, width * 0.35f, width * 0.18f, f.Body);
                 return;
         }
@@ -430,7 +430,8 @@ internal static partial class PlaceholderOutlines
         w.Box(c, u * 0.85f, v * 0.85f, 0f, h, pale);
         var up = new Vector2(0f, 1f);
         float top = h * 1.25f, bar = w.EdgeWidth * 2f;
-        Vector2 left = c - u + v, front = c - u - v, right = c + u - v, back = c + u + v;
+        var block = new Block(c, u, v);
+        Vector2 left = block.Left, front = block.Front, right = block.Right, back = block.Back;
         w.Bar(back, back + up * top, bar, PlaceholderStyle.Scaffold);
         foreach (var p in (ReadOnlySpan<Vector2>)[left, right, front]) w.Bar(p, p + up * top, bar, PlaceholderStyle.Scaffold);
         for (int i = 1; i <= 2; i++)
@@ -481,7 +482,7 @@ internal static partial class PlaceholderOutlines
     {
         if (emblem == PlaceholderEmblem.None) return;
         float r = MathF.Max(Width(u, v) * 0.17f, scale * 0.26f);
-        var front = c - u - v;
+        var front = new Block(c, u, v).Front;
         float rise = h > r * 2f ? h * 0.5f : r * 1.1f;
         PlaceholderEmblems.Draw(batch, emblem, front + new Vector2(0f, rise), r);
     }
@@ -501,12 +502,18 @@ internal static partial class PlaceholderOutlines
     // A block on the footprint (its centre and half-axes), whose faces a shape's parts are set on.
     private readonly record struct Block(Vector2 C, Vector2 U, Vector2 V)
     {
+        // The footprint's four corners on the ground: left, front (the one nearest the viewer), right and back.
+        public Vector2 Left => C - U + V;
+        public Vector2 Front => C - U - V;
+        public Vector2 Right => C + U - V;
+        public Vector2 Back => C + U + V;
+
         // A point on the left face (the one between the left and front corners): s from -0.5
         // (left) to 0.5 (front), raised by y.
-        public Vector2 LeftFace(float s, float y) => Vector2.Lerp(C - U + V, C - U - V, s + 0.5f) + new Vector2(0f, y);
+        public Vector2 LeftFace(float s, float y) => Vector2.Lerp(Left, Front, s + 0.5f) + new Vector2(0f, y);
 
         // A point on the right face (between the front and right corners).
-        public Vector2 RightFace(float s, float y) => Vector2.Lerp(C - U - V, C + U - V, s + 0.5f) + new Vector2(0f, y);
+        public Vector2 RightFace(float s, float y) => Vector2.Lerp(Front, Right, s + 0.5f) + new Vector2(0f, y);
     }
 
     // The screen width of a block of half-axes u and v: from its left corner to its right.
@@ -541,11 +548,20 @@ internal static partial class PlaceholderOutlines
 
         public readonly void Outline(Vector2 a, Vector2 b, Color body) => Bar(a, b, EdgeWidth, PlaceholderStyle.Shade(body, PlaceholderStyle.OutlineShade));
 
+        /// <summary>A panel on the block's left face (a door, a window, a gate): from s0 to s1 along it and from y0 up to y1.</summary>
+        public readonly void LeftPanel(Block block, float s0, float s1, float y0, float y1, Color color) =>
+            Quad(block.LeftFace(s0, y0), block.LeftFace(s1, y0), block.LeftFace(s1, y1), block.LeftFace(s0, y1), color);
+
+        /// <summary>A panel on the block's right face, as <see cref="LeftPanel"/>.</summary>
+        public readonly void RightPanel(Block block, float s0, float s1, float y0, float y1, Color color) =>
+            Quad(block.RightFace(s0, y0), block.RightFace(s1, y0), block.RightFace(s1, y1), block.RightFace(s0, y1), color);
+
         /// <summary>A flat diamond of half-axes u and v at height h.</summary>
         public void Diamond(Vector2 c, Vector2 u, Vector2 v, float h, Color color)
         {
             var up = new Vector2(0f, h);
-            Quad(c - u - v + up, c + u - v + up, c + u + v + up, c - u + v + up, color);
+            var block = new Block(c, u, v);
+            Quad(block.Front + up, block.Right + up, block.Back + up, block.Left + up, color);
         }
 
         /// <summary>A block on the diamond of half-axes u and v from height h0 to h1: its two near faces shaded, its top lit, outlined.</summary>
@@ -553,7 +569,8 @@ internal static partial class PlaceholderOutlines
         {
             var lo = new Vector2(0f, h0);
             var hi = new Vector2(0f, h1);
-            Vector2 left = c - u + v, front = c - u - v, right = c + u - v, back = c + u + v;
+            var block = new Block(c, u, v);
+            Vector2 left = block.Left, front = block.Front, right = block.Right, back = block.Back;
             Quad(left + lo, front + lo, front + hi, left + hi, PlaceholderStyle.Shade(body, PlaceholderStyle.LeftShade));
             Quad(front + lo, right + lo, right + hi, front + hi, PlaceholderStyle.Shade(body, PlaceholderStyle.RightShade));
             Quad(front + hi, right + hi, back + hi, left + hi, PlaceholderStyle.Shade(body, PlaceholderStyle.TopShade));
@@ -568,7 +585,8 @@ internal static partial class PlaceholderOutlines
         public void Roof(Vector2 c, Vector2 u, Vector2 v, float h, float rise, Color roof, Color wall)
         {
             var hi = new Vector2(0f, h);
-            Vector2 left = c - u + v + hi, front = c - u - v + hi, right = c + u - v + hi, back = c + u + v + hi;
+            var block = new Block(c, u, v);
+            Vector2 left = block.Left + hi, front = block.Front + hi, right = block.Right + hi, back = block.Back + hi;
             var ridge = new Vector2(0f, rise);
             var p1 = c - u + hi + ridge;
             var p2 = c + u + hi + ridge;
@@ -584,7 +602,8 @@ internal static partial class PlaceholderOutlines
         public void Pyramid(Vector2 c, Vector2 u, Vector2 v, float h, float rise, Color color)
         {
             var hi = new Vector2(0f, h);
-            Vector2 left = c - u + v + hi, front = c - u - v + hi, right = c + u - v + hi, back = c + u + v + hi;
+            var block = new Block(c, u, v);
+            Vector2 left = block.Left + hi, front = block.Front + hi, right = block.Right + hi, back = block.Back + hi;
             var apex = c + hi + new Vector2(0f, rise);
             Triangle(left, back, apex, PlaceholderStyle.Shade(color, 1.08f));
             Triangle(back, right, apex, PlaceholderStyle.Shade(color, 0.9f));
@@ -654,7 +673,8 @@ internal static partial class PlaceholderOutlines
         /// <summary>A box on the ground turned to <paramref name="along"/> (half length) and <paramref name="across"/> (half width, both as seen on screen), h high.</summary>
         public void OrientedBox(Vector2 c, Vector2 along, Vector2 across, float h, Color body)
         {
-            Span<Vector2> corners = [c + along + across, c - along + across, c - along - across, c + along - across];
+            var block = new Block(c, along, across);
+            Span<Vector2> corners = [block.Back, block.Left, block.Front, block.Right];
             var up = new Vector2(0f, h);
             // The sides whose middle lies below the centre face the viewer; they are drawn, shaded by which way they turn.
             for (int i = 0; i < 4; i++)
