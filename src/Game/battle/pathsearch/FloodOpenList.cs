@@ -6,8 +6,7 @@ namespace Game.Battle;
 /// <see cref="Game.Core.Collections.BinaryTreePriorityQueue"/>: slot 0 is the root and has slot 1
 /// as its only child, every later slot i has the children 2i and 2i + 1, an entry never rises
 /// above an equal weight and of two equal children the left one is taken. Equal weights therefore
-/// come out in the same order as there, which the replayed battles depend on. A weight is a long, so
-/// a search may order equal estimates by a second key in its low half.
+/// come out in the same order as there, which the replayed battles depend on.
 /// A slot holds the weight beside the cell, so a comparison reads no node, and every queued cell
 /// knows its slot, so an update finds it at once. Only ints move: no reference is written.
 /// </summary>
@@ -15,7 +14,7 @@ public sealed class FloodOpenList
 {
     private struct Entry
     {
-        public long Weight;
+        public int Weight;
         public int Cell;
     }
 
@@ -37,7 +36,7 @@ public sealed class FloodOpenList
     public bool Contains(int cell) => m_slotOfCell[cell] >= 0;
 
     /// <summary>Queues <paramref name="cell"/> with <paramref name="weight"/>; dropped when the list is full. A queued cell only takes the new weight.</summary>
-    public void Add(int cell, long weight)
+    public void Add(int cell, int weight)
     {
         if (m_slotOfCell[cell] >= 0)
         {
@@ -51,7 +50,7 @@ public sealed class FloodOpenList
     }
 
     /// <summary>Gives a queued cell its new weight and re-orders it, or queues it with that weight.</summary>
-    public void UpdateOrAdd(int cell, long weight)
+    public void UpdateOrAdd(int cell, int weight)
     {
         int slot = m_slotOfCell[cell];
         if (slot < 0)
@@ -59,7 +58,7 @@ public sealed class FloodOpenList
             Add(cell, weight);
             return;
         }
-        long old = m_heap[slot].Weight;
+        int old = m_heap[slot].Weight;
         m_heap[slot].Weight = weight;
         if (weight > old) DownHeap(slot);
         else UpHeap(slot);

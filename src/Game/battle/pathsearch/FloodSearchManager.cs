@@ -13,6 +13,15 @@ namespace Game.Battle;
 /// </summary>
 public static class FloodSearchManager
 {
+    /// <summary>The side a unit's search walks for: the base's defenders or its attackers.</summary>
+    public enum FloodSearchCategory
+    {
+        BaseDefender = 0,
+        BaseAttacker = 1,
+        NumCategories = 2,
+        Invalid = 3,
+    }
+
     /// <summary>One queued search: who asked, from where to where, and the callback the searcher reports its nodes to.</summary>
     public sealed class FloodSearchRequest
     {

@@ -122,7 +122,7 @@ public sealed class FloodSearcher
             start.wallOnRoute = start.wall;
             start.costToEnd = ec is null || !m_stopAtDestination ? 0 : ApproximateCostToTarget(start, endX, endY);
             m_unitData = ec?.GetUnitNodeCostData() ?? default;
-            m_open.Add(CellOf(start), Weight(start.costToEnd, start.costToEnd, m_unitData.TiesTowardTarget));
+            AddToOpen(start);
         }
         while (!m_searchFinished) Epoch();
     }
@@ -144,9 +144,8 @@ public sealed class FloodSearcher
         return node.expansion ? cost * 2 : cost;
     }
 
-    // The open list's weight of a node of estimate f, h of it left to the target: f alone, or f with
-    // h below it for a search that follows its route among equal estimates.
-    private static long Weight(int f, int h, bool tiesTowardTarget) => tiesTowardTarget ? ((long)f << 32) | (uint)h : f;
+    // Queues a node of this searcher's graph with its cost to the end as its weight.
+    private void AddToOpen(FloodNode node) => m_open.Add(CellOf(node), node.costToEnd);
 
     private FloodNode? GetBestFromOpen()
     {
@@ -180,8 +179,7 @@ public sealed class FloodSearcher
         // A callback that reset the searcher and searched again may have cleared this node: with no
         // known cost it has no route to hand on.
         if (node.costFromStart == FloodNode.NoCost) return;
-        var cost = m_unitData.CostFunction;
-        bool tiesTowardTarget = m_unitData.TiesTowardTarget;
+        var cost = m_unitData.mCostFunction;
         var cells = m_cells;
         int height = m_height, lastX = m_lastX, lastY = m_lastY;
         int nodeX = node.worldX, nodeY = node.worldY;
@@ -201,12 +199,10 @@ public sealed class FloodSearcher
                 int step = cost?.Invoke(new GridCostParameters(next, dx != 0 && dy != 0)) ?? 0;
                 int g = node.costFromStart + step;
                 if (g >= next.costFromStart) continue;
-                int h = ApproximateCostToTarget(next, m_endX, m_endY);
-                int f = g + h;
-                long weight = Weight(f, h, tiesTowardTarget);
+                int f = g + ApproximateCostToTarget(next, m_endX, m_endY);
                 // A node with no known cost is not in the open list yet, so it is added without looking for it.
-                if (next.costFromStart == FloodNode.NoCost) m_open.Add(cell, weight);
-                else m_open.UpdateOrAdd(cell, weight);
+                if (next.costFromStart == FloodNode.NoCost) m_open.Add(cell, f);
+                else m_open.UpdateOrAdd(cell, f);
                 next.costFromStart = g;
                 next.costToEnd = f;
                 next.SetParent(node);

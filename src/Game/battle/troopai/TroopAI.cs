@@ -83,8 +83,9 @@ public abstract partial class TroopAI
     /// <summary>The price of stepping onto the node of <paramref name="gridParams"/> for this unit.</summary>
     public virtual int GetFloodSearchGridCost(GridCostParameters gridParams) => 0;
 
-    /// <summary>The cost rule a flood search for this unit prices nodes by: this AI's <see cref="GetFloodSearchGridCost"/>.</summary>
-    public virtual UnitNodeCostData GetUnitNodeCostData() => new(m_floodSearchGridCost ??= GetFloodSearchGridCost);
+    /// <summary>The cost rule a flood search for this unit prices nodes by: a battle search, by this AI's <see cref="GetFloodSearchGridCost"/>.</summary>
+    public virtual UnitNodeCostData GetUnitNodeCostData() =>
+        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
 
     public virtual void SetTargetLocation(Vector3 location)
     {

@@ -139,7 +139,7 @@ public sealed class TroopHelper_AwayHelper : ITroopHelperHelper
     public int GetFloodSearchGridCost(GridCostParameters gridParams) => m_AI?.GetFloodSearchGridCost(gridParams) ?? 0;
 
     public UnitNodeCostData GetUnitNodeCostData() =>
-        m_AI?.GetUnitNodeCostData() ?? new UnitNodeCostData(GetFloodSearchGridCost);
+        m_AI?.GetUnitNodeCostData() ?? new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.BaseAttacker, GetFloodSearchGridCost);
 
     public bool IsRallying() => m_AI?.IsRallying() ?? false;
     public void OnAddedToSimulation() => m_AI?.OnAddedToSimulation();

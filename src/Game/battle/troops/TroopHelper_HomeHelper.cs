@@ -154,6 +154,7 @@ public sealed class TroopHelper_HomeHelper : ITroopHelperHelper
     // Made once, so a search allocates no cost rule.
     private Func<GridCostParameters, int>? m_gridCostFunction;
 
+    /// <summary>A walk at home searches as the base's defender, priced by <see cref="GetFloodSearchGridCost"/>.</summary>
     public UnitNodeCostData GetUnitNodeCostData() =>
-        new(m_gridCostFunction ??= GetFloodSearchGridCost, tiesTowardTarget: true);
+        new(FloodSearchManager.FloodSearchCategory.BaseDefender, m_gridCostFunction ??= GetFloodSearchGridCost);
 }

@@ -16,13 +16,6 @@ public partial class CitizenHelper
     /// <summary>The walker's cost of a grid step.</summary>
     public virtual int GetFloodSearchGridCost(GridCostParameters _gridParams) => m_targetSelector.GetFloodSearchGridCost(_gridParams);
 
-    // Made once, so a search allocates no cost rule; bound to the citizen's own rule, so a search
-    // prices each node without going through the entity.
-    private Func<GridCostParameters, int>? m_costRule;
-
-    /// <summary>How a citizen's search prices the grid: its own rule, following its route among equal estimates.</summary>
-    public UnitNodeCostData GetUnitNodeCostData() => new(m_costRule ??= GetFloodSearchGridCost, tiesTowardTarget: true);
-
     // A point outside the world is logged and gets no path; the citizen keeps its cleared one.
     private void WalkTo(Vector3 point, EntityController? target)
     {

@@ -87,44 +87,40 @@ public sealed class FloodSearcherTests
         Assert.Equal(8 * 200, taken[^1]!.costFromStart);
     }
 
-    // A walker at peace orders equal estimates toward the target. Priced as a citizen prices open
-    // ground, it takes only the cells of its route; across a dear wall (column 20, rows 0 to 40) it
-    // takes no more than the plain order does. Either way its route costs what the cheapest costs.
+    // A walker at peace searches as a battle unit does: equal estimates come out in the heap's
+    // order, not nearer the target first, so a citizen pricing the grid as a troop takes the same
+    // nodes in the same order, on open ground and across a dear wall (column 20, rows 0 to 40).
     public static TheoryData<int, int, int, int, bool> Walks => new()
     {
         // start, target, wall
-        { 10, 10, 11, 10, false },
         { 10, 10, 11, 11, false },
         { 10, 10, 15, 13, false },
-        { 0, 0, 59, 59, false },
         { 59, 0, 0, 59, false },
         { 5, 5, 40, 10, true },
     };
 
     [Theory]
     [MemberData(nameof(Walks))]
-    public void ASearchTyingTowardTheTargetTakesItsRouteAtTheCheapestCost(int startX, int startY, int endX, int endY, bool wall)
+    public void ACitizenTakesEqualEstimatesInTheOrderABattleUnitDoes(int startX, int startY, int endX, int endY, bool wall)
     {
         Func<GridCostParameters, int> rule = p => wall && p.node.worldX == 20 && p.node.worldY <= 40 ? 20_000 : p.isDiagonal ? 440 : 200;
-        var (plainTaken, plainCost, _) = Walk(rule, false, startX, startY, endX, endY);
-        var (taken, cost, route) = Walk(rule, true, startX, startY, endX, endY);
+        List<(int, int)> troopTaken;
+        using (var owner = new SearchOwner(rule))
+            troopTaken = Taken(owner.Unit, startX, startY, endX, endY);
+        using var citizen = new Game.Tests.Entity.HubBench("citizen").With("CitizenHelper");
+        citizen.On("CitizenHelper.GetFloodSearchGridCost", args => rule((GridCostParameters)args[0]!));
 
-        Assert.Equal(plainCost, cost);
-        Assert.True(taken <= plainTaken, taken + " nodes taken, " + plainTaken + " in the plain order");
-        Assert.Equal((startX, startY), route[0]);
-        Assert.Equal((endX, endY), route[^1]);
-        if (!wall) Assert.Equal(route.Count, taken);
+        var citizenTaken = Taken(citizen.Hub, startX, startY, endX, endY);
+
+        Assert.Equal(troopTaken, citizenTaken);
+        Assert.Equal((endX, endY), citizenTaken[^1]);
     }
 
-    private static (int Taken, int Cost, List<(int X, int Y)> Route) Walk(Func<GridCostParameters, int> rule, bool tiesTowardTarget,
-        int startX, int startY, int endX, int endY)
+    private static List<(int, int)> Taken(Game.World.Entity.EntityController unit, int startX, int startY, int endX, int endY)
     {
-        using var owner = new SearchOwner(rule, tiesTowardTarget: tiesTowardTarget);
         var taken = new List<FloodNode?>();
-        var searcher = FloodSearcher.GetOne(owner.Unit);
-        searcher.Search(startX, startY, endX, endY, SearchOwner.StopAt(endX, endY, taken));
-        var end = taken[^1]!;
-        return (taken.Count, end.costFromStart, SearchOwner.RouteTo(end, searcher));
+        FloodSearcher.GetOne(unit).Search(startX, startY, endX, endY, SearchOwner.StopAt(endX, endY, taken));
+        return taken.Select(n => ((int)n!.worldX, (int)n.worldY)).ToList();
     }
 
     // (4, 4) is first reached diagonally from the start; its straight neighbours of the start

@@ -14,11 +14,11 @@ internal sealed class SearchOwner : IDisposable
 {
     private readonly HubBench m_bench = new("troop");
 
-    public SearchOwner(Func<GridCostParameters, int>? rule = null, bool batteringRam = false, bool tiesTowardTarget = false)
+    public SearchOwner(Func<GridCostParameters, int>? rule = null, bool batteringRam = false)
     {
         m_bench.With("TroopHelper");
         Unit = m_bench.Hub;
-        Price(rule ?? (_ => 200), batteringRam, tiesTowardTarget);
+        Price(rule ?? (_ => 200), batteringRam);
     }
 
     public EntityController Unit { get; }
@@ -32,9 +32,9 @@ internal sealed class SearchOwner : IDisposable
     }
 
     // The answers serve every unit of this scene alike; the units differ only by identity.
-    public void Price(Func<GridCostParameters, int> rule, bool batteringRam, bool tiesTowardTarget = false)
+    public void Price(Func<GridCostParameters, int> rule, bool batteringRam)
     {
-        m_bench.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(rule, tiesTowardTarget));
+        m_bench.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.BaseAttacker, rule));
         m_bench.On("TroopHelper.IsBatteringRam", batteringRam);
     }
 

@@ -41,8 +41,9 @@ public sealed class TroopAIContractTests
         var first = ai.GetUnitNodeCostData();
         var second = ai.GetUnitNodeCostData();
 
-        Assert.Equal(705, first.CostFunction(new GridCostParameters(FloodNode.GetOne(5, 1), false)));
+        Assert.Equal(705, first.mCostFunction(new GridCostParameters(FloodNode.GetOne(5, 1), false)));
         Assert.Equal(1, ai.Priced);
-        Assert.Same(first.CostFunction, second.CostFunction);
+        Assert.Same(first.mCostFunction, second.mCostFunction);
+        Assert.Equal(FloodSearchManager.FloodSearchCategory.BaseAttacker, first.mCategory);
     }
 }

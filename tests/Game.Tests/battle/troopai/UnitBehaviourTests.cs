@@ -167,7 +167,9 @@ public sealed class UnitBehaviourTests : IDisposable
 
         Assert.Equal(baseCosts * GlobalVars.BASE_MOVE_COST, cost);
         Assert.Equal((gate, partial), (node.gate, node.partial));
-        Assert.Equal(cost, home.GetUnitNodeCostData().CostFunction(new GridCostParameters(FloodNode.GetOne(x, y), diagonal)));
+        var data = home.GetUnitNodeCostData();
+        Assert.Equal(cost, data.mCostFunction(new GridCostParameters(FloodNode.GetOne(x, y), diagonal)));
+        Assert.Equal(FloodSearchManager.FloodSearchCategory.BaseDefender, data.mCategory);
     }
 
     [Fact]

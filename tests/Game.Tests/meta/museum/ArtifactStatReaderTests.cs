@@ -62,6 +62,8 @@ public sealed class ArtifactStatReaderTests : IDisposable
         var id = Tag.GetTagFromString(kind);
         var ec = new EntityController { m_stats = new(), m_maxStats = new(), pm = owner, entityId = id, c = EntityConfig.Get(id) };
         ec.m_building = new ScriptedBuildingHelper(ec, new CallAnswers());
+        // The silo is a tower by the cannon its kind gives it.
+        if (ec.c?.cannonHelperConfig != null) ec.m_cannon = CannonHelper.Create(ec);
         return ec;
     }
 

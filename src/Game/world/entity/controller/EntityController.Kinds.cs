@@ -3,18 +3,18 @@ using Game.World.Tags;
 namespace Game.World.Entity;
 
 // Kind tests the presentation asks: whether the entity is a troop, a tower or has a ranged component.
-// The tower and range tests read the kind's configuration (a kind has a component exactly when its
-// configuration has the section); a troop is an entity whose troop component is there.
+// The troop, tower and area-source tests ask for the components themselves; the range-ring test
+// reads the kind's configuration.
 public partial class EntityController
 {
     /// <summary>The entity has a troop component.</summary>
     public bool IsTroop() => m_troop is not null;
 
-    /// <summary>The kind has a cannon or an area-damage component.</summary>
-    public bool IsTower() => c is { } config && (config.cannonHelperConfig is not null || config.doDamageAoEHelperConfig is not null);
+    /// <summary>The entity has a cannon or an area-damage component.</summary>
+    public bool IsTower() => m_cannon != null || m_doDamageAoE != null;
 
-    /// <summary>The kind is a source of area effects: it has a defender factory or a cannon.</summary>
-    public bool IsAoeSource() => c is { } config && (config.defenderFactoryHelperConfig is not null || config.cannonHelperConfig is not null);
+    /// <summary>The entity is a source of area effects: it has a defender factory or a cannon.</summary>
+    public bool IsAoeSource() => m_defenderFactory != null || m_cannon != null;
 
     /// <summary>The kind shows range rings: area damage, defender factory, cannon, trap, wonder, spell marker, power plant or event general building.</summary>
     public bool IsRangeRadiusGraphic() => c is { } config

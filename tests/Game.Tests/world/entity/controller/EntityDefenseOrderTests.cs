@@ -256,7 +256,26 @@ public sealed class EntityDefenseOrderTests
     public void TowersAndAreaSourcesAreKnownByTheirKinds(string helpers, bool tower, bool aoeSource)
     {
         using var bench = new HubBench("building", helpers);
+        bench.Hub.CreateHelpers();
 
         Assert.Equal((tower, aoeSource), (bench.Hub.IsTower(), bench.Hub.IsAoeSource()));
+    }
+
+    // The components decide, not the kind's configuration: a component given to an entity whose
+    // kind declares none counts, and one taken away no longer does.
+    [Theory]
+    [InlineData("CannonHelper", true, true)]
+    [InlineData("DoDamageAoEHelper", true, false)]
+    [InlineData("DefenderFactoryHelper", false, true)]
+    [InlineData("CannonHelper|DoDamageAoEHelper|DefenderFactoryHelper", true, true)]
+    public void TowersAndAreaSourcesAreKnownByTheComponentsTheyCarry(string components, bool tower, bool aoeSource)
+    {
+        using var bench = new HubBench().With(components.Split('|'));
+
+        Assert.Equal((tower, aoeSource), (bench.Hub.IsTower(), bench.Hub.IsAoeSource()));
+        bench.Hub.m_cannon = null;
+        bench.Hub.m_doDamageAoE = null;
+        bench.Hub.m_defenderFactory = null;
+        Assert.Equal((false, false), (bench.Hub.IsTower(), bench.Hub.IsAoeSource()));
     }
 }

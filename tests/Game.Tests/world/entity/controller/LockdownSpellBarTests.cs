@@ -8,7 +8,7 @@ using TestSupport;
 namespace Game.Tests.Entity;
 
 // The timer bar a lockdown's debuff particle carries: given from the bar template to the particle
-// played for the lockdown's kind, run for the lockdown's length, and stopped with its particle.
+// started for the lockdown's kind, run for the lockdown's length, and stopped with its particle.
 public sealed class LockdownSpellBarTests : IDisposable
 {
     private readonly HubBench m_bench = new HubBench().With("CannonHelper");
@@ -62,18 +62,38 @@ public sealed class LockdownSpellBarTests : IDisposable
     }
 
     [Fact]
-    public void ARepeatedLockdownOfTheKindShowingRestartsItsBarForTheNewLength()
+    public void ARepeatedLockdownOfTheKindShowingStartsItsParticleAnewWithABarForTheNewLength()
     {
         Hub.SetLockdown(false, 4d);
         m_bench.Host.Host.RunFrames(8);
-        var bar = BarOn(Particle(TagEnum.lockdown_debuff));
-        Assert.True(bar.m_Timer < 4f);
+        var first = BarOn(Particle(TagEnum.lockdown_debuff));
+        Assert.True(first.m_Timer < 4f);
+
+        Hub.SetLockdown(false, 10d);
+
+        var again = m_particles.Plays[^1];
+        Assert.Equal(TagEnum.lockdown_debuff, again.Effect);
+        var second = BarOn(again.Particle!);
+        Assert.Equal((10f, 10f), (second.m_Duration, second.m_Timer));
+        Assert.True(Showing(second));
+        Assert.False(Showing(first));
+    }
+
+    // The bar runs only on a particle the lockdown started: when the kind cannot be played anew,
+    // the one it ran before is stopped with its bar and no bar runs.
+    [Fact]
+    public void ALockdownWhoseParticleDoesNotStartRunsNoBar()
+    {
+        Hub.SetLockdown(false, 4d);
+        var first = BarOn(Particle(TagEnum.lockdown_debuff));
+        m_particles.Unplayable.Add(TagEnum.lockdown_debuff);
 
         Hub.SetLockdown(false, 10d);
 
         Assert.Null(m_particles.Plays[^1].Particle);
-        Assert.Equal((10f, 10f), (bar.m_Duration, bar.m_Timer));
-        Assert.True(Showing(bar));
+        Assert.False(Showing(first));
+        Assert.Equal(4f, first.m_Duration);
+        Assert.True(Hub.IsLockdown);
     }
 
     [Fact]

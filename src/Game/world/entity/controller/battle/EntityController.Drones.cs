@@ -39,6 +39,8 @@ public partial class EntityController
     /// </summary>
     public bool UpdateActiveLayout(int layout)
     {
+        // The layout editor switches every entity of the city, the bodiless spawners among them:
+        // one without a body has no place to refuse and is not asked.
         if (isobody != null && !isobody.UpdateActiveLayout()) return false;
         m_droneFactoryHelper?.UpdateActiveLayout(layout);
         return true;
@@ -48,7 +50,7 @@ public partial class EntityController
     public Vector3 GetDroneAOO(int _layout)
     {
         if (m_droneFactoryHelper == null) return Vector3.Zero;
-        int layout = _layout == -1 && pm != null ? pm.GetActiveBaseLayout() : _layout;
+        int layout = _layout == -1 ? pm!.GetActiveBaseLayout() : _layout;
         return m_droneFactoryHelper.GetAOOPosition(layout);
     }
 

@@ -14,7 +14,7 @@ public partial class EntityController
 
     /// <summary>
     /// Locks the entity down for <paramref name="_duration"/> seconds, as an onslaught when
-    /// <paramref name="_bIsBlitzkrieg"/>: the other kind's particle stops and this kind's starts,
+    /// <paramref name="_bIsBlitzkrieg"/>: the other kind's particle stops and this kind's starts anew,
     /// its spell bar running for the duration. Only entities with a cannon, area damage, a defender
     /// factory or a general of any kind, or donated defenders, are affected.
     /// </summary>
@@ -25,9 +25,7 @@ public partial class EntityController
         var stopped = _bIsBlitzkrieg ? TagEnum.lockdown_debuff : TagEnum.onslaught_debuff;
         m_Lockdown.type = started;
         StopParticle(stopped);
-        GameObject? particle = null;
-        ParticleEffectsMgr.Play(ref particle, started, this);
-        PlaySpellBar(particle, started, _duration);
+        PlaySpellBar(PlayParticle(started, false), started, _duration);
         m_Lockdown.duration = (float)_duration;
     }
 
@@ -35,16 +33,13 @@ public partial class EntityController
         m_cannon != null || m_doDamageAoE != null || m_defenderFactory != null || m_general != null
         || m_mongolGeneral != null || m_donatedDefenders != null || m_generalDefender != null;
 
-    // Runs the spell bar of the played particle for the lockdown's length. A repeated lockdown of a
-    // kind already showing plays no new particle; the running one's bar then restarts, so the bar
-    // follows the lockdown that now holds.
+    // Runs the spell bar of the particle just started for the lockdown's length; nothing when none
+    // started. Playing the kind anew stopped the one it ran before, and that one's bar with it.
+    // The particle descriptions hold emitters only, so the bar comes from the bar template the
+    // first time a particle object carries one (SpellBar.PlayOn) and stays with it in its pool.
     private void PlaySpellBar(GameObject? particle, TagEnum kind, double duration)
     {
-        if (!HostObject.Alive(particle))
-        {
-            if (m_spellBarKind != kind || !HostObject.Alive(m_spellBarParticle) || !m_spellBarParticle!.ActiveSelf) return;
-            particle = m_spellBarParticle;
-        }
+        if (!HostObject.Alive(particle)) return;
         m_spellBarParticle = particle;
         m_spellBarKind = kind;
         SpellBar.PlayOn(particle, (float)duration);

@@ -76,6 +76,8 @@ public partial class EntityController
     {
         if (m_university != null)
         {
+            // The id comes in a server answer: one that is no number is refused and logged rather
+            // than thrown, since a throw would escape the answer's callback.
             if (!int.TryParse(id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int skillId))
             {
                 Report.LogErrorFormat(MasterySkillIdError, Tag.GetStringFromTag(entityId), id);

@@ -19,9 +19,10 @@ public partial class EntityController
     // Made once, so a walker's searches allocate no cost rule.
     private Func<GridCostParameters, int>? m_gridCostFunction;
 
-    /// <summary>A troop's or a citizen's own cost rules; every other walker prices nodes through <see cref="GetFloodSearchGridCost"/>.</summary>
+    /// <summary>A troop's own cost rules; every other walker, of no search category, prices nodes through <see cref="GetFloodSearchGridCost"/>.</summary>
     public UnitNodeCostData GetUnitNodeCostData() =>
-        m_troop?.GetUnitNodeCostData() ?? m_citizen?.GetUnitNodeCostData() ?? new UnitNodeCostData(m_gridCostFunction ??= GetFloodSearchGridCost);
+        m_troop?.GetUnitNodeCostData()
+        ?? new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.Invalid, m_gridCostFunction ??= GetFloodSearchGridCost);
 
     /// <summary>
     /// The search's estimate from <paramref name="_node"/> to the cell (<paramref name="_endX"/>, <paramref name="_endY"/>):
