@@ -21,7 +21,7 @@ public sealed class ProtocolExpansionCancel : ProtocolBase<RequestExpansionCance
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponseKeepingLast(_status, _data, out var fresh);
+        var fresh = ReadThisAnswer(ref _status, _data);
         ProtocolReply.ApplyResources(fresh?.user_resource);
         m_Callback?.Invoke(_status);
         ExpansionReply.ShowIfSelected(m_ec);

@@ -27,7 +27,7 @@ public sealed class ProtocolExpansionComplete : ProtocolBase<RequestExpansionCom
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponseKeepingLast(_status, _data, out var fresh);
+        var fresh = ReadThisAnswer(ref _status, _data);
         ProtocolReply.ApplyResources(fresh?.user_resource);
         if (_status == ProtocolManager.STATUS_OK && fresh is null)
         {

@@ -35,7 +35,7 @@ public sealed class ProtocolUsermapobjectUpdateLvCancel : ProtocolBase<RequestUs
     public void Callback(int _status, string? _data)
     {
         MapObjectMoveProcessor.instance.canceledBuildingId = -1;
-        _status = ReadResponseKeepingLast(_status, _data, out var fresh);
+        var fresh = ReadThisAnswer(ref _status, _data);
         ProtocolReply.ApplyResources(fresh?.user_resource);
         _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectUpdateLvCancel), 1, fresh?.user_map_object_info);
 

@@ -2,7 +2,7 @@ namespace Game.Net;
 
 /// <summary>Puts a general on defence at the wonder that hosts generals, or takes him off; the notice comes before the callback.</summary>
 public sealed class ProtocolWonderBonusHeroActiveStatus
-    : KeptReplyProtocolBase<RequestWonderBonusHeroActiveStatus, ResponseWonderBonusHeroActiveStatus>
+    : ProtocolBase<RequestWonderBonusHeroActiveStatus, ResponseWonderBonusHeroActiveStatus>
 {
     public const string URL = "v1/user/wonder_bonus_hero_active_status";
 
