@@ -22,9 +22,9 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
     /// <summary>The status that always disconnects, forced or not, and is never reported.</summary>
     public const int STATUS_FORCE_DISCONNECT = 20101;
 
-    public const string URL_LOGIN_AUTH = "v1/login_auth_quillon";
-    public const string URL_LOGIN_AUTH_CACHE = "v1/login_auth_cache";
-    public const string URL_LOGIN_VORN = "v1/user_preauth/login_vorn";
+    public const string URL_LOGIN_AUTH = ProtocolURL.LOGIN_AUTH_QUILLON;
+    public const string URL_LOGIN_AUTH_CACHE = ProtocolURL.LOGIN_AUTH_CACHE;
+    public const string URL_LOGIN_VORN = ProtocolURL.LOGIN_VORN;
 
     /// <summary>Input lock of transactions whose answer must hold back player input; the channels never change it.</summary>
     public static bool IsLockEvent;

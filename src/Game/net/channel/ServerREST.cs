@@ -335,7 +335,7 @@ public sealed partial class ServerREST
         return now > deadline && data.enqueue_request_time > 0;
     }
 
-    private const string BattleBeginUrl = "v1/user/battle_begin";
+    private const string BattleBeginUrl = ProtocolURL.BATTLE_BEGIN;
 
     private void OnAnswer(ServerTransportData data, HttpRequest request, HttpAnswer answer)
     {

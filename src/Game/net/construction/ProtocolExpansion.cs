@@ -9,7 +9,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolExpansion : ProtocolBase<RequestExpansion, ResponseExpansion>
 {
-    public const string URL = "v1/user/expansion";
+    public const string URL = ProtocolURL.EXPANSION;
 
     /// <summary>The client's status for a clearing that cannot be sent: the entity stands at the map origin.</summary>
     public const int STATUS_AT_ORIGIN = 501;

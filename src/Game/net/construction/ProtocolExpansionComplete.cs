@@ -9,7 +9,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolExpansionComplete : ProtocolBase<RequestExpansionComplete, ResponseExpansionComplete>
 {
-    public const string URL = "v1/user/expansion_complete";
+    public const string URL = ProtocolURL.EXPANSION_COMPLETE;
 
     private Action<Dictionary<string, MapObjectBase>, KeyValuePair<string, SSPosition>, string?, int>? m_Callback;
     private Action<int>? m_Callback_Failed;

@@ -12,7 +12,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUsermapobjectUpdateLvCancel : ProtocolBase<RequestUsermapobjectUpdateLvCancel, ResponseUsermapobjectUpdateLvCancel>
 {
-    public const string URL = "v1/user/usermapobject_update_lv_cancel";
+    public const string URL = ProtocolURL.USERMAPOBJECT_UPDATE_LV_CANCEL;
 
     // The age at which choosing a nation belongs to the town hall's running step.
     private const int NationChoiceAge = 3;

@@ -4,7 +4,7 @@ namespace Game.Net;
 public sealed class ProtocolWonderBonusHeroActiveStatus
     : ProtocolBase<RequestWonderBonusHeroActiveStatus, ResponseWonderBonusHeroActiveStatus>
 {
-    public const string URL = "v1/user/wonder_bonus_hero_active_status";
+    public const string URL = ProtocolURL.WONDER_BONUS_HERO_ACTIVE_STATUS;
 
     private Action<int>? m_callback;
 
