@@ -13,9 +13,9 @@ namespace Game.City;
 // (a busy lock drops the operation), and every reply releases it, refusals and stale answers too.
 public partial class UpgradeHelper
 {
-    public const string WallUpgradeKey = "v1/user/wall_upgrade";
-    public const string RoadUpgradeKey = "v1/user/road_upgrade";
-    public const string RoadUpgradeCompleteKey = "v1/user/road_upgrade_complete";
+    public const string WallUpgradeKey = ProtocolURL.WALL_UPGRADE;
+    public const string RoadUpgradeKey = ProtocolURL.ROAD_UPGRADE;
+    public const string RoadUpgradeCompleteKey = ProtocolURL.ROAD_UPGRADE_COMPLETE;
 
     // Kinds whose cancelled construction stays in the city.
     private static readonly TagEnum[] s_keptWhenCancelled =

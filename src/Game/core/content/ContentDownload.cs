@@ -45,7 +45,7 @@ public sealed class ContentDownload
     /// </summary>
     public IEnumerator Fetch(string url, string message)
     {
-        Download = TakeAhead(url) ?? WWWEx.DownloadNoCache(url, ContentTimeouts.Default.ContentFileSeconds);
+        Download = TakeAhead(url) ?? WWWEx.DownloadNoCache(url);
         while (Download is { IsDone: false })
         {
             ShowProgress(message, Download.Progress);

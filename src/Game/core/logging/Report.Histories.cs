@@ -23,7 +23,7 @@ public static partial class Report
     /// <summary>Entries kept beyond the newest one in the packet history.</summary>
     public const int MAX_PACKET_HISTORY = 12;
 
-    private const string KeepAliveUrl = "v1/user/keep_alive";
+    private const string KeepAliveUrl = Game.Net.ProtocolURL.KEEP_ALIVE;
 
     // Histories and reports may be touched by the unhandled-exception handler off the main thread.
     private static readonly object s_lock = new();

@@ -1,15 +1,15 @@
 namespace Game.Core;
 
-// The two game servers the developer login's default button switches between.
+// The two game servers the developer login's default button switches between; unset, the
+// client's built-in addresses are used (ProtocolManager.DevServerAddress, QaServerAddress).
 public sealed partial class GameSettings
 {
     public const string DevServerUrlName = "dev_server_url";
     public const string QaServerUrlName = "qa_server_url";
 
-    /// <summary>Loopback development values; a settings file or environment entry replaces them.</summary>
-    public const string DefaultDevServerUrl = "http://127.0.0.1:8080";
-    public const string DefaultQaServerUrl = "http://localhost:8081";
+    /// <summary>The developer login's first server address; empty when not set.</summary>
+    public string DevServerUrl => Get(DevServerUrlName).Trim();
 
-    public string DevServerUrl => Get(DevServerUrlName, DefaultDevServerUrl).Trim();
-    public string QaServerUrl => Get(QaServerUrlName, DefaultQaServerUrl).Trim();
+    /// <summary>The developer login's second server address; empty when not set.</summary>
+    public string QaServerUrl => Get(QaServerUrlName).Trim();
 }

@@ -5,7 +5,8 @@ namespace Game.Core;
 /// <list type="bullet">
 /// <item><c>server_scheme</c>: "https" (default) or "http"; plain http is used only for loopback hosts.</item>
 /// <item><c>login_server_{branch}</c> (<c>login_server_marskdev</c>, <c>login_server_marsklive</c>, ...):
-/// the login server's host, with a port when needed ("login.example.net", "127.0.0.1:5000"). No built-in value.</item>
+/// the login server's host, with a port when needed ("login.example.net", "127.0.0.1:5000"). Unset, the
+/// branch's built-in loopback address is used (<c>ProtocolManager.CN_DEV_URL</c> ...).</item>
 /// <item><c>allowed_server_hosts</c>: comma-separated host names that a login answer may name for the
 /// game, chat and world-war servers; "*.example.net" also allows sub-domains, "*" allows any host.
 /// Empty (default): only the login server's own host name.</item>

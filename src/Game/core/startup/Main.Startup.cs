@@ -85,8 +85,7 @@ public sealed partial class Main
     {
         StartUpStep("StartInit");
         StartInit_Before();
-        // No login base address is built into the client: the branch's login server is a setting.
-        StartInit_After(null);
+        StartInit_After(ProtocolManager.CN_DEV_URL);
     }
 
     public void StartInit_Before()
@@ -127,7 +126,7 @@ public sealed partial class Main
     }
 
     /// <summary>Early UI, the review-branch stop, the server channels and the permission check.</summary>
-    public void StartInit_After(string? baseUrl)
+    public void StartInit_After(byte[]? baseUrl)
     {
         InitEarlyUI();
         if (tf_disconnected)

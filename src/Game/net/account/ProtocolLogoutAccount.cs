@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolLogoutAccount : ProtocolBase<RequestLogoutAccount, ResponseLogoutAccount>
 {
-    public const string URL = "v1/user/logoutAccount";
+    public const string URL = ProtocolURL.LOGOUTACCOUNT;
 
     public const string ErrorKey = "any_error";
 

@@ -6,7 +6,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolLogoutAccountCancel : ProtocolBase<RequestLogoutAccountCancel, ResponseLogoutAccountCancel>
 {
-    public const string URL = "v1/logoutAccountCancel";
+    public const string URL = ProtocolURL.LOGOUTACCOUNTCANCEL;
 
     private Action? m_callback;
 

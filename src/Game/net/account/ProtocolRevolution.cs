@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Changes the player's nation for crowns; the caller applies the new nation on 200.</summary>
 public sealed class ProtocolRevolution : ProtocolBase<RequestRevolution, ResponseRevolution>
 {
-    public const string URL = "v1/user/revolution";
+    public const string URL = ProtocolURL.REVOLUTION;
 
     private Action<int, string, int>? m_Callback;
 

@@ -10,7 +10,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUpdateUserName : ProtocolBase<RequestUpdateUserName, ResponseUpdateUserName>
 {
-    public const string URL = "v1/user/update_username";
+    public const string URL = ProtocolURL.UPDATE_USERNAME;
 
     /// <summary>The charge type of a change paid with a name-change coupon.</summary>
     public const string CouponChargeType = "username_change_coupon";

@@ -12,7 +12,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUserCouponReward : ProtocolBase<RequestUserCouponReward, ResponseUserCouponReward>
 {
-    public const string URL = "v1/user/user_coupon_reward";
+    public const string URL = ProtocolURL.USER_COUPON_REWARD;
 
     /// <summary>The result code of a redeemed code.</summary>
     public const string SuccessCode = "CGS100000";

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Makes a general active or inactive on the server; the caller hears every status.</summary>
 public sealed class ProtocolHeroActiveStatus : ProtocolBase<RequestHeroActiveStatus, ResponseHeroActiveStatus>
 {
-    public const string URL = "v1/user/hero_active_status";
+    public const string URL = ProtocolURL.HERO_ACTIVE_STATUS;
 
     private Action<int>? m_callback;
 

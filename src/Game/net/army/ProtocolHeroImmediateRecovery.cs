@@ -6,7 +6,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolHeroImmediateRecovery : ProtocolBase<RequestHeroImmediateRecovery, ResponseHeroImmediateRecovery>
 {
-    public const string URL = "v1/user/hero_immediate_recovery";
+    public const string URL = ProtocolURL.HERO_IMMEDIATE_RECOVERY;
 
     private Action? m_callback;
 

@@ -13,7 +13,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolMercenaryAdd : TroopQueueBase<RequestMercenaryAdd, ResponseMercenaryAdd>
 {
-    public const string URL = "v1/user/mercenary_add";
+    public const string URL = ProtocolURL.MERCENARY_ADD;
 
     private static ProtocolMercenaryAdd? s_instance;
 

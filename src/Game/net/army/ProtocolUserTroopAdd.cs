@@ -13,7 +13,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUserTroopAdd : TroopQueueBase<RequestUserTroopAdd, ResponseUserTroopAdd>
 {
-    public const string URL = "v1/user/usertroop_add";
+    public const string URL = ProtocolURL.USER_TROOP_ADD;
 
     private static ProtocolUserTroopAdd? s_instance;
 

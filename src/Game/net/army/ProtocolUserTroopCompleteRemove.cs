@@ -8,7 +8,7 @@ namespace Game.Net;
 /// <summary>The removal of finished units from the army, queued by kind and sent as one request.</summary>
 public sealed class ProtocolUserTroopCompleteRemove : TroopQueueBase<RequestUserTroopCompleteRemove, ResponseUserTroopCompleteRemove>
 {
-    public const string URL = "v1/user/usertroop_complete_remove";
+    public const string URL = ProtocolURL.USER_TROOP_COMPLETE_REMOVE;
 
     private static ProtocolUserTroopCompleteRemove? s_instance;
 

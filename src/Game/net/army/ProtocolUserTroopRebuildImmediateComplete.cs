@@ -9,7 +9,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUserTroopRebuildImmediateComplete : ProtocolBase<RequestUserTroopRebuildImmediateComplete, ResponseUserTroopRebuildImmediateComplete>
 {
-    public const string URL = "v1/user/usertroop_rebuild_immediate_complete";
+    public const string URL = ProtocolURL.USER_TROOP_REBUILD_IMMEDIATE_COMPLETE;
 
     private Action? m_onComplete;
 

@@ -10,7 +10,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefresh, ResponseUserTroopRefresh>
 {
-    public const string URL = "v1/user/usertroop_refresh";
+    public const string URL = ProtocolURL.USERTROOP_REFRESH;
 
     /// <summary>Runs once the request has been answered or has failed.</summary>
     public Action? OnAnswered { get; init; }

@@ -15,7 +15,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUserTroopRemove : TroopQueueBase<RequestUserTroopRemove, ResponseUserTroopRemove>
 {
-    public const string URL = "v1/user/usertroop_remove";
+    public const string URL = ProtocolURL.USER_TROOP_REMOVE;
 
     /// <summary>The warning when the removals' building is gone or trains nothing any more.</summary>
     public const string DroppedWarning = "[WARNING] ProtocolUserTroopRemove: removals for building {0} dropped; it no longer trains";

@@ -10,7 +10,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUserTroopUpdate : ProtocolBase<RequestUserTroopUpdate, ResponseUserTroopUpdate>
 {
-    public const string URL = "v1/user/usertroop_update";
+    public const string URL = ProtocolURL.USER_TROOP_UPDATE;
 
     private Action? m_onComplete;
     private readonly List<long> m_distributePriority = new();

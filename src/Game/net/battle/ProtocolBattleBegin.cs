@@ -12,7 +12,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolBattleBegin : ProtocolBase<RequestBattleBegin, ResponseBattleBegin>
 {
-    public const string URL = "v1/user/battle_begin";
+    public const string URL = ProtocolURL.BATTLE_BEGIN;
 
     private Action? m_Callback;
 

@@ -17,9 +17,9 @@ namespace Game.Net;
 /// </summary>
 public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBase, ResponseBattleDuring>
 {
-    public const string BattleURL = "v1/user/battle_during";
-    public const string WorldWarURL = "v1/user/worldwar_battle_during";
-    public const string CampaignMissionURL = "v1/user/campaign_mission_during";
+    public const string BattleURL = ProtocolURL.BATTLE_DURING;
+    public const string WorldWarURL = ProtocolURL.WORLDWAR_BATTLE_DURING;
+    public const string CampaignMissionURL = ProtocolURL.CAMPAIGN_MISSION_DURING;
 
     /// <summary>Seconds between cycles of the sending routine.</summary>
     public const float SEND_MESSAGE_WAIT_TIME = 10.0f;

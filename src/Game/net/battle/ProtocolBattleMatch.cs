@@ -13,8 +13,8 @@ namespace Game.Net;
 /// </summary>
 public sealed partial class ProtocolBattleMatch : ProtocolBase<RequestBattleMatch, ResponseBattleMatch>
 {
-    public const string URL = "v1/user/battle_match";
-    public const string RevengeURL = "v1/user/battle_revenge_match";
+    public const string URL = ProtocolURL.BATTLE_MATCH;
+    public const string RevengeURL = ProtocolURL.BATTLE_REVENGE_MATCH;
 
     /// <summary>Refusals whose answer still carries the player's own troops and statistics.</summary>
     public const int FirstRefusalWithBody = 11101, LastRefusalWithBody = 11105;

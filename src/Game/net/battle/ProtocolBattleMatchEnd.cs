@@ -6,7 +6,7 @@ namespace Game.Net;
 /// <summary>Tells the server that a found match was given up without a battle; any failure disconnects.</summary>
 public sealed class ProtocolBattleMatchEnd : ProtocolBase<RequestBattleMatchEnd, ResponseBattleMatchEnd>
 {
-    public const string URL = "v1/user/battle_match_end";
+    public const string URL = ProtocolURL.BATTLE_MATCH_END;
 
     private Action<int>? m_Callback;
 

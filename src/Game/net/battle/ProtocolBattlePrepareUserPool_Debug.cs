@@ -6,7 +6,7 @@ namespace Game.Net;
 /// <summary>A development request that fills the server's pool of matchmaking candidates; nothing in the client starts it.</summary>
 public sealed class ProtocolBattlePrepareUserPool_Debug : ProtocolBase<RequestBattlePrepareUserPool_Debug, ResponseBattlePrepareUserPool_Debug>
 {
-    public const string URL = "v1/user/battle_prepare_user_pool_DEBUG";
+    public const string URL = ProtocolURL.BATTLE_PREPARE_USER_POOL_DEBUG;
     public const string EmptyListError = "[ERROR] user_list is empty.";
 
     private Action? m_Callback;

@@ -15,7 +15,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolBattleResult : ProtocolBase<RequestBattleResult, ResponseBattleResult>
 {
-    public const string URL = "v1/user/battle_result";
+    public const string URL = ProtocolURL.BATTLE_RESULT;
     public const string NotARaidError = "No RequestBattleDuring!!";
 
     private Action? m_Callback;

@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUserInquiry : ProtocolBase<RequestUserInquiry, ResponseUserInquiry>
 {
-    public const string URL = "v1/user/user_inquiry";
+    public const string URL = ProtocolURL.USER_INQUIRY;
 
     /// <summary>The refusal that ends a visit without a notice.</summary>
     public const int STATUS_SILENT_REFUSAL = 10002;

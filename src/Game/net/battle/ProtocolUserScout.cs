@@ -9,7 +9,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUserScout : ProtocolBase<RequestUserScout, ResponseUserScout>
 {
-    public const string URL = "v1/war/user_scout";
+    public const string URL = ProtocolURL.USER_SCOUT;
 
     private Action<int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?>? m_Callback;
 

@@ -8,7 +8,7 @@ namespace Game.Net;
 /// <summary>Announces that a world-war battle has started; its success starts the world-war progress report, any failure disconnects.</summary>
 public sealed class ProtocolWorldwarBattleBegin : ProtocolBase<RequestWorldwarBattleBegin, ResponseWorldwarBattleBegin>
 {
-    public const string URL = "v1/user/worldwar_battle_begin";
+    public const string URL = ProtocolURL.WORLDWAR_BATTLE_BEGIN;
 
     private Action? m_Callback;
 

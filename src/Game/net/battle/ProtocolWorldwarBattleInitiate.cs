@@ -13,7 +13,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolWorldwarBattleInitiate : ProtocolBase<RequestWorldwarBattleInitiate, ResponseWorldwarBattleInitiate>
 {
-    public const string URL = "v1/user/worldwar_battle_initiate";
+    public const string URL = ProtocolURL.WORLDWAR_BATTLE_INITIATE;
 
     private Action<int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?>? m_Callback;
 

@@ -14,7 +14,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarBattleResult, ResponseWorldwarBattleResult>
 {
-    public const string URL = "v1/user/worldwar_battle_result";
+    public const string URL = ProtocolURL.WORLDWAR_BATTLE_RESULT;
 
     private Action? m_Callback;
 

@@ -6,7 +6,7 @@ namespace Game.Net;
 /// at most one request of the kind at a time. A request the channel drops never answers and
 /// leaves the flag false for the owner's life.
 /// </summary>
-public abstract class BusyProtocolBase<TRequest, TResponse> : KeptReplyProtocolBase<TRequest, TResponse>
+public abstract class BusyProtocolBase<TRequest, TResponse> : ProtocolBase<TRequest, TResponse>
     where TRequest : new()
     where TResponse : class
 {

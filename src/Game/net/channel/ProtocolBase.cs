@@ -47,37 +47,35 @@ public abstract class ProtocolBase<TRequest, TResponse>
             () => _callback(ProtocolManager.STATUS_STALE_REQUEST, null));
 
     /// <summary>
-    /// Reads <paramref name="_data"/> into <see cref="Response"/> when it is not empty; an answer
-    /// without data leaves the last reply there. An answer whose data cannot be read leaves
-    /// <see cref="Response"/> null, logs the fault and turns
-    /// <paramref name="_status"/> into <see cref="STATUS_UNREADABLE_DATA"/>, so the caller is still
-    /// called back with a failure and releases what it holds.
+    /// Reads <paramref name="_data"/> into <see cref="Response"/>; an answer without data leaves
+    /// <see cref="Response"/> null, so a transaction object started again never passes the last
+    /// reply off as this one's. An answer whose data cannot be read also leaves it null, logs the
+    /// fault and turns <paramref name="_status"/> into <see cref="STATUS_UNREADABLE_DATA"/>: the
+    /// caller is still called back with a failure, so it releases its busy state and input lock and
+    /// shows its notice instead of leaving its control dead.
     /// </summary>
     protected int ReadResponse(int _status, string? _data)
     {
-        // An answer without data leaves the last reply in place (a transaction object started again keeps it).
+        Response = null;
         if (string.IsNullOrEmpty(_data)) return _status;
         if (TryRead(_data, out TResponse? response, out string error))
         {
             Response = response;
             return _status;
         }
-        // Data that cannot be read replaces the last reply with none, so nothing stale passes for this answer.
-        Response = null;
         Report.LogError("[ERROR] " + GetType().Name + ": the answer's data cannot be read as " + typeof(TResponse).Name + ": " + error);
         return STATUS_UNREADABLE_DATA;
     }
 
     /// <summary>
-    /// Reads the answer as <see cref="ReadResponse"/> does, for a transaction object that is started
-    /// again for every request: an answer without data keeps the last reply in <see cref="Response"/>
-    /// but confirms nothing, so <paramref name="_fresh"/>, the reply this answer carried, is null.
+    /// <see cref="ReadResponse"/> for a completion that goes on with the reply: the reply record of
+    /// this answer, null when it carried no data or its data did not read (then
+    /// <paramref name="_status"/> becomes <see cref="STATUS_UNREADABLE_DATA"/>).
     /// </summary>
-    protected int ReadResponseKeepingLast(int _status, string? _data, out TResponse? _fresh)
+    protected TResponse? ReadThisAnswer(ref int _status, string? _data)
     {
         _status = ReadResponse(_status, _data);
-        _fresh = string.IsNullOrEmpty(_data) ? null : Response;
-        return _status;
+        return Response;
     }
 
     /// <summary>An answer's data text that holds nothing: absent, blank, JSON null, the empty text or the empty object.</summary>

@@ -4,15 +4,55 @@ namespace Game.Net;
 
 public sealed partial class ProtocolManager
 {
-    /// <summary>The development game server of the settings.</summary>
-    public static string CN_DEV_URL => GameSettings.Current.DevServerUrl;
+    // The login server address ("scheme://host:port") of each build branch, scrambled for
+    // Util.DecodeString. They are loopback development addresses; a real deployment names its
+    // servers in the settings (login_server_{branch}), which take precedence.
 
-    /// <summary>The test game server of the settings.</summary>
-    public static string CN_QA_URL => GameSettings.Current.QaServerUrl;
+    /// <summary>Development: the address the start-up chain hands to <see cref="Initialze"/>; also the developer login's first server.</summary>
+    public static readonly byte[] CN_DEV_URL =
+        { 207, 211, 211, 215, 157, 136, 136, 150, 149, 144, 137, 151, 137, 151, 137, 150, 157, 159, 151, 159, 151 };
+
+    /// <summary>The developer login's second server.</summary>
+    public static readonly byte[] CN_QA_URL =
+        { 207, 211, 211, 215, 157, 136, 136, 203, 200, 196, 198, 203, 207, 200, 212, 211, 157, 159, 151, 159, 150 };
+
+    public static readonly byte[] CN_STAGE_URL =
+        { 207, 211, 211, 215, 157, 136, 136, 150, 149, 144, 137, 151, 137, 151, 137, 150, 157, 159, 151, 159, 149 };
+
+    public static readonly byte[] CN_STAGE2_URL =
+        { 207, 211, 211, 215, 157, 136, 136, 150, 149, 144, 137, 151, 137, 151, 137, 150, 157, 159, 151, 159, 148 };
+
+    public static readonly byte[] CN_EXAMINE_AOS_URL =
+        { 207, 211, 211, 215, 157, 136, 136, 150, 149, 144, 137, 151, 137, 151, 137, 150, 157, 159, 151, 159, 147 };
+
+    public static readonly byte[] CN_EXAMINE_IOS_URL =
+        { 207, 211, 211, 215, 157, 136, 136, 150, 149, 144, 137, 151, 137, 151, 137, 150, 157, 159, 151, 159, 146 };
+
+    public static readonly byte[] CN_LIVE_URL =
+        { 207, 211, 211, 215, 157, 136, 136, 150, 149, 144, 137, 151, 137, 151, 137, 150, 157, 159, 151, 159, 145 };
+
+    /// <summary>The developer login's first server: the setting <c>dev_server_url</c> when set, else <see cref="CN_DEV_URL"/>.</summary>
+    public static string DevServerAddress =>
+        GameSettings.Current.DevServerUrl is { Length: > 0 } url ? url : Util.DecodeString(CN_DEV_URL);
+
+    /// <summary>The developer login's second server: the setting <c>qa_server_url</c> when set, else <see cref="CN_QA_URL"/>.</summary>
+    public static string QaServerAddress =>
+        GameSettings.Current.QaServerUrl is { Length: > 0 } url ? url : Util.DecodeString(CN_QA_URL);
 
     /// <summary>
     /// A login server host ("host" or "host:port") chosen in the developer login; when set, the
     /// channels are made with it instead of the settings' login server on the next start-up.
     /// </summary>
     public static string? DevLoginServerHost;
+
+    /// <summary>The scrambled login address of a build branch other than development.</summary>
+    private static byte[] BranchLoginAddress(BuildVersion.BuildBranch branch) => branch switch
+    {
+        BuildVersion.BuildBranch.marskstage => CN_STAGE_URL,
+        BuildVersion.BuildBranch.marskstage2 => CN_STAGE2_URL,
+        BuildVersion.BuildBranch.marsklive => CN_LIVE_URL,
+        BuildVersion.BuildBranch.marskexamineios => CN_EXAMINE_IOS_URL,
+        BuildVersion.BuildBranch.marskexamineaos => CN_EXAMINE_AOS_URL,
+        _ => Array.Empty<byte>(),
+    };
 }

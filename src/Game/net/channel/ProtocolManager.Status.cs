@@ -20,7 +20,7 @@ public sealed partial class ProtocolManager
     /// <summary>The server's time-cheat verdict: the client stops saving and soft-resets.</summary>
     public const int STATUS_TIME_CHEAT = 503;
 
-    private const string KeepAliveUrl = "v1/user/keep_alive";
+    private const string KeepAliveUrl = ProtocolURL.KEEP_ALIVE;
 
     // Codes that show the server alive, as inclusive ranges. An ended deal (11410) is not among
     // them: it reaches its sender (the deal window tells the player) and counts as a failed answer.

@@ -22,9 +22,9 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
     /// <summary>The status that always disconnects, forced or not, and is never reported.</summary>
     public const int STATUS_FORCE_DISCONNECT = 20101;
 
-    public const string URL_LOGIN_AUTH = "v1/login_auth_quillon";
-    public const string URL_LOGIN_AUTH_CACHE = "v1/login_auth_cache";
-    public const string URL_LOGIN_VORN = "v1/user_preauth/login_vorn";
+    public const string URL_LOGIN_AUTH = ProtocolURL.LOGIN_AUTH_QUILLON;
+    public const string URL_LOGIN_AUTH_CACHE = ProtocolURL.LOGIN_AUTH_CACHE;
+    public const string URL_LOGIN_VORN = ProtocolURL.LOGIN_VORN;
 
     /// <summary>Input lock of transactions whose answer must hold back player input; the channels never change it.</summary>
     public static bool IsLockEvent;
@@ -63,15 +63,16 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
     /// <summary>True once the channels exist.</summary>
     public bool IsInitialized => ServerList is not null;
 
-    /// <summary>The login server's host in use (from the settings, or the development argument).</summary>
+    /// <summary>The login server's host in use ("host" or "host:port"), as <see cref="Initialze"/> chose it.</summary>
     public string LoginServerHost { get; private set; } = string.Empty;
 
     /// <summary>
-    /// Resets the login state and creates the four channels. The login server is the setting
-    /// <c>login_server_{branch}</c> of the build's branch; a development build uses
-    /// <paramref name="_baseUrl"/> (a host, with a port when needed) when one is given.
+    /// Resets the login state and creates the four channels, then sets the login channel's base
+    /// ("{0}/login/") from the login server of the build's branch: a development build takes
+    /// <paramref name="_baseUrl"/> (a scrambled address, <see cref="CN_DEV_URL"/> at start-up), the
+    /// other branches their own built-in address (<see cref="CN_STAGE_URL"/> ...).
     /// </summary>
-    public void Initialze(string? _baseUrl = null)
+    public void Initialze(byte[]? _baseUrl = null)
     {
         LoginState = E_LOGIN_STATE.NONE;
         LoginSplitMessage = string.Empty;
@@ -79,16 +80,31 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
 
         var settings = GameSettings.Current;
         var branch = GameDefine.BRANCH;
-        string host = !string.IsNullOrWhiteSpace(DevLoginServerHost) ? DevLoginServerHost
-            : branch == BuildVersion.BuildBranch.marskdev && !string.IsNullOrWhiteSpace(_baseUrl)
-            ? _baseUrl.Trim()
-            : settings.LoginServer(branch);
 
         ServerList = new Dictionary<E_SERVER_TYPE, ServerREST>(s_channels.Length);
         foreach (var type in s_channels) ServerList.Add(type, new ServerREST(OnTimeout));
 
+        // A host chosen in the developer login, then the branch's setting login_server_{branch},
+        // come before the built-in address: the embedded local server's address (its port) is
+        // known only at run time, so a fixed address alone would leave the game without its server.
+        string? overrideHost = !string.IsNullOrWhiteSpace(DevLoginServerHost) ? DevLoginServerHost
+            : settings.LoginServer(branch) is { Length: > 0 } fromSettings ? fromSettings
+            : null;
+        string? loginBase;
+        string host;
+        string error;
+        if (overrideHost is not null)
+        {
+            host = overrideHost.Trim();
+            loginBase = ServerAddress.BuildBase(host, E_SERVER_TYPE.LOGIN, settings, out error);
+        }
+        else
+        {
+            byte[]? scrambled = branch == BuildVersion.BuildBranch.marskdev ? _baseUrl : BranchLoginAddress(branch);
+            loginBase = ServerAddress.BaseOfAddress(Util.DecodeString(scrambled), E_SERVER_TYPE.LOGIN, out host, out error);
+        }
+
         LoginServerHost = host;
-        string? loginBase = ServerAddress.BuildBase(host, E_SERVER_TYPE.LOGIN, settings, out string error);
         if (loginBase is null)
         {
             Report.LogError("[ERROR] ProtocolManager.Initialze: no usable login server for " + branch + " (setting "

@@ -52,6 +52,26 @@ public static class ServerAddress
     }
 
     /// <summary>
+    /// The base address of a channel below a server address ("scheme://host:port", as the built-in
+    /// login addresses are): "{0}" followed by the channel's path, with its host in
+    /// <paramref name="host"/>. Null with the reason when the address is not absolute https, or
+    /// http to a loopback host, without a path, credentials, query or fragment.
+    /// </summary>
+    public static string? BaseOfAddress(string? address, E_SERVER_TYPE _type, out string host, out string error)
+    {
+        host = string.Empty;
+        if (!IsAcceptableBase(address, out error)) return null;
+        var uri = new Uri(address!, UriKind.Absolute);
+        if (uri.AbsolutePath != "/")
+        {
+            error = "a server address has no path";
+            return null;
+        }
+        host = uri.Authority;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}", address!.TrimEnd('/'), PathOf(_type));
+    }
+
+    /// <summary>
     /// True when a full base address may be used: absolute https, or http to a loopback host,
     /// without credentials, query or fragment.
     /// </summary>

@@ -76,10 +76,12 @@ public sealed partial class ServerREST
     }
 
     /// <summary>
-    /// The HTTP request for one send of <paramref name="_data"/> to <paramref name="_url"/>: the
-    /// request is recorded in the packet history (secrets masked) and the round-trip meter starts.
+    /// The HTTP request for one send of <paramref name="_data"/> to <paramref name="_url"/> with its
+    /// two callbacks: the answer callback records the answer in the packet history, completes the
+    /// record and stops the round-trip meter; the failure callback retries. The request is recorded
+    /// in the packet history (secrets masked) and the round-trip meter starts.
     /// </summary>
-    public HttpRequest CreateRequest(string _url, RequestType _httpMethod, ServerTransportData _data)
+    public ServerHttpRequest CreateRequest(string _url, RequestType _httpMethod, ServerTransportData _data)
     {
         ArgumentNullException.ThrowIfNull(_data);
         Report.AddPacketHistory("RQ=" + _data.URL, FieldsForHistory(_data.fields));
@@ -104,7 +106,7 @@ public sealed partial class ServerREST
             }
         }
 
-        return new HttpRequest(address)
+        var request = new HttpRequest(address)
         {
             Method = method,
             Form = form,
@@ -114,6 +116,7 @@ public sealed partial class ServerREST
             TimeoutSeconds = _data.RequestTimeoutTime,
             MaxBodyBytes = ProtocolManager.MaxAnswerBytes,
         };
+        return new ServerHttpRequest(request, answer => OnAnswer(_data, request, answer), failure => OnFailure(_data, request, failure));
     }
 
     /// <summary>
@@ -171,7 +174,9 @@ public sealed partial class ServerREST
         return form;
     }
 
-    // The fields as one JSON object for the packet history, with every secret value masked.
+    // The fields as one JSON object for the packet history, with every secret value masked: the
+    // histories go into remote reports, and a session token there in the clear would hand the
+    // session to whoever reads them.
     private static string FieldsForHistory(Dictionary<string, object>? fields)
     {
         if (fields is null || fields.Count == 0) return "{}";

@@ -162,7 +162,7 @@ public sealed partial class ServerREST
         string address = m_BaseUrl + data.URL;
         if (data.ServerType == E_SERVER_TYPE.GAME) ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.RESET;
 
-        HttpRequest request;
+        ServerHttpRequest request;
         try
         {
             request = CreateRequest(address, data.RequestType, data);
@@ -181,7 +181,7 @@ public sealed partial class ServerREST
         try
         {
             var send = Transport ?? HostApp.Current.Http.Send;
-            send(request, answer => OnAnswer(data, request, answer), failure => OnFailure(data, request, failure));
+            send(request.Request, request.OnAnswer, request.OnFailure);
         }
         catch (Exception e)
         {
@@ -335,7 +335,7 @@ public sealed partial class ServerREST
         return now > deadline && data.enqueue_request_time > 0;
     }
 
-    private const string BattleBeginUrl = "v1/user/battle_begin";
+    private const string BattleBeginUrl = ProtocolURL.BATTLE_BEGIN;
 
     private void OnAnswer(ServerTransportData data, HttpRequest request, HttpAnswer answer)
     {

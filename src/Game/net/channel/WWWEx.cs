@@ -13,6 +13,14 @@ public static class WWWEx
     public const long MaxDownloadBytes = 64L * 1024 * 1024;
 
     /// <summary>
+    /// Starts a download of "{address}?nocache={local time as yyyyMMddHHmmss}" with the content
+    /// limits of <see cref="ContentTimeouts.Default"/>, the whole download included; see
+    /// <see cref="DownloadNoCache(string, double)"/>.
+    /// </summary>
+    public static HttpDownload? DownloadNoCache(string _url) =>
+        DownloadNoCache(_url, ContentTimeouts.Default.ContentFileSeconds);
+
+    /// <summary>
     /// Starts a download of "{address}?nocache={local time as yyyyMMddHHmmss}", so no cache on the
     /// way answers with an old copy. The whole download is limited to <paramref name="timeoutSeconds"/>;
     /// connecting and each wait for progress take the content limits of <see cref="ContentTimeouts.Default"/>.

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Rearms spent defenses and traps for resources; the caller hears every status, before the notice.</summary>
 public sealed class ProtocolDefenseRearm : ProtocolBase<RequestDefenseRearm, ResponseDefenseRearm>
 {
-    public const string URL = "v1/user/defense_rearm";
+    public const string URL = ProtocolURL.DEFENSE_REARM;
 
     /// <summary>Set from a rearm's send until its reply, so the rearm-every-trap action waits.</summary>
     public static bool IsLockEvent;

@@ -5,12 +5,11 @@ namespace Game.Net;
 
 /// <summary>
 /// Starts clearing an expansion. The expansion component keeps one object for its entity and
-/// starts it again for every request; <see cref="ProtocolBase{TRequest, TResponse}.Response"/>
-/// keeps the last reply that carried data.
+/// starts it again for every request.
 /// </summary>
 public sealed class ProtocolExpansion : ProtocolBase<RequestExpansion, ResponseExpansion>
 {
-    public const string URL = "v1/user/expansion";
+    public const string URL = ProtocolURL.EXPANSION;
 
     /// <summary>The client's status for a clearing that cannot be sent: the entity stands at the map origin.</summary>
     public const int STATUS_AT_ORIGIN = 501;
@@ -38,7 +37,7 @@ public sealed class ProtocolExpansion : ProtocolBase<RequestExpansion, ResponseE
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponseKeepingLast(_status, _data, out var fresh);
+        var fresh = ReadThisAnswer(ref _status, _data);
         ProtocolReply.ApplyResources(fresh?.user_resource);
         // A success must carry the cleared object, or the component would wait for it for ever.
         _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolExpansion), fresh?.user_map_object_serial ?? 0, fresh?.user_map_object_info);

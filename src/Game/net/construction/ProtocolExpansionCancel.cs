@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Cancels an expansion's clearing; reused per entity like <see cref="ProtocolExpansion"/>.</summary>
 public sealed class ProtocolExpansionCancel : ProtocolBase<RequestExpansionCancel, ResponseExpansionCancel>
 {
-    public const string URL = "v1/user/expansion_cancel";
+    public const string URL = ProtocolURL.EXPANSION_CANCEL;
 
     private EntityController? m_ec;
     private Action<int>? m_Callback;
@@ -21,7 +21,7 @@ public sealed class ProtocolExpansionCancel : ProtocolBase<RequestExpansionCance
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponseKeepingLast(_status, _data, out var fresh);
+        var fresh = ReadThisAnswer(ref _status, _data);
         ProtocolReply.ApplyResources(fresh?.user_resource);
         m_Callback?.Invoke(_status);
         ExpansionReply.ShowIfSelected(m_ec);

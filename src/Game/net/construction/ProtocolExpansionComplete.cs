@@ -9,7 +9,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolExpansionComplete : ProtocolBase<RequestExpansionComplete, ResponseExpansionComplete>
 {
-    public const string URL = "v1/user/expansion_complete";
+    public const string URL = ProtocolURL.EXPANSION_COMPLETE;
 
     private Action<Dictionary<string, MapObjectBase>, KeyValuePair<string, SSPosition>, string?, int>? m_Callback;
     private Action<int>? m_Callback_Failed;
@@ -27,7 +27,7 @@ public sealed class ProtocolExpansionComplete : ProtocolBase<RequestExpansionCom
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponseKeepingLast(_status, _data, out var fresh);
+        var fresh = ReadThisAnswer(ref _status, _data);
         ProtocolReply.ApplyResources(fresh?.user_resource);
         if (_status == ProtocolManager.STATUS_OK && fresh is null)
         {

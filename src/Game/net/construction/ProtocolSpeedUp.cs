@@ -12,7 +12,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolSpeedUp : ProtocolBase<RequestSpeedUpStart, ResponseSpeedUpStart>
 {
-    public const string URL = "v1/user/speedup_useitems";
+    public const string URL = ProtocolURL.SPEEDUP_USEITEMS;
 
     /// <summary>The status a caller gets when the entity was removed before the success arrived, so it lets go of the items it claimed.</summary>
     public const int STATUS_ENTITY_GONE = -6;

@@ -6,7 +6,7 @@ namespace Game.Net;
 /// <summary>Places a bought building or wonder on the server; holds the input lock until the reply.</summary>
 public sealed class ProtocolUsermapobjectBuild : ProtocolBase<RequestUsermapobjectBuild, ResponseUsermapobjectBuild>
 {
-    public const string URL = "v1/user/usermapobject_build";
+    public const string URL = ProtocolURL.USERMAPOBJECT_BUILD;
 
     private EntityController? m_ec;
     private Action<int>? m_Callback;

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Reports an expired event building to the server; nothing of the reply is applied and no notice is shown.</summary>
 public sealed class ProtocolUsermapobjectExpire : ProtocolBase<RequestUsermapobjectExpire, ResponseUsermapobjectExpire>
 {
-    public const string URL = "v1/user/usermapobject_expire";
+    public const string URL = ProtocolURL.USERMAPOBJECT_EXPIRE;
 
     public void Start(long _object_serial, Action<int>? _Callback)
     {

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Sends one batch of new map object positions, keyed by the object's whole unique id.</summary>
 public sealed class ProtocolUsermapobjectMove : ProtocolBase<RequestUsermapobjectMove, ResponseUsermapobjectMove>
 {
-    public const string URL = "v1/user/usermapobject_move";
+    public const string URL = ProtocolURL.USERMAPOBJECT_MOVE;
 
     /// <summary>Sends a copy of <paramref name="_map_position"/>; nothing when it is absent or empty.</summary>
     public void Start(Dictionary<long, string>? _map_position)

@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Sells a decoration back on the server; holds the input lock until the reply.</summary>
 public sealed class ProtocolUsermapobjectSell : ProtocolBase<RequestUsermapobjectSell, ResponseUsermapobjectSell>
 {
-    public const string URL = "v1/user/usermapobject_sell";
+    public const string URL = ProtocolURL.USERMAPOBJECT_SELL;
 
     private Action<int>? m_Callback;
 

@@ -17,7 +17,7 @@ namespace Game.Net;
 /// </summary>
 public sealed partial class ProtocolUsermapobjectUpdateLv : ProtocolBase<RequestUsermapobjectUpdateLv, ResponseUsermapobjectUpdateLv>
 {
-    public const string URL = "v1/user/usermapobject_update_lv";
+    public const string URL = ProtocolURL.USERMAPOBJECT_UPDATE_LV;
 
     // World-war layout ids start here; lower ids make no layout active.
     private const int FirstWorldWarLayoutId = 101;

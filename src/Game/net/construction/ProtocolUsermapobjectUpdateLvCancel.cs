@@ -12,7 +12,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUsermapobjectUpdateLvCancel : ProtocolBase<RequestUsermapobjectUpdateLvCancel, ResponseUsermapobjectUpdateLvCancel>
 {
-    public const string URL = "v1/user/usermapobject_update_lv_cancel";
+    public const string URL = ProtocolURL.USERMAPOBJECT_UPDATE_LV_CANCEL;
 
     // The age at which choosing a nation belongs to the town hall's running step.
     private const int NationChoiceAge = 3;
@@ -35,7 +35,7 @@ public sealed class ProtocolUsermapobjectUpdateLvCancel : ProtocolBase<RequestUs
     public void Callback(int _status, string? _data)
     {
         MapObjectMoveProcessor.instance.canceledBuildingId = -1;
-        _status = ReadResponseKeepingLast(_status, _data, out var fresh);
+        var fresh = ReadThisAnswer(ref _status, _data);
         ProtocolReply.ApplyResources(fresh?.user_resource);
         _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectUpdateLvCancel), 1, fresh?.user_map_object_info);
 

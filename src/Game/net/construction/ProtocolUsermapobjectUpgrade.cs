@@ -12,7 +12,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUsermapobjectUpgrade : ProtocolBase<RequestUsermapobjectUpgrade, ResponseUsermapobjectUpgrade>
 {
-    public const string URL = "v1/user/usermapobject_upgrade";
+    public const string URL = ProtocolURL.USERMAPOBJECT_UPGRADE;
 
     private EntityController? m_ec;
     private ConfirmationOverlay? m_confirmationOverlay;

@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Seats a councilor card in a seat of its own chamber.</summary>
 public sealed class ProtocolCouncilAssign : CouncilProtocolBase<RequestCouncilAssign, ResponseCouncilAssign>
 {
-    public const string URL = "v1/user/council/chambers/assign";
+    public const string URL = ProtocolURL.COUNCIL_CHAMBERS_ASSIGN;
 
     private Action<bool, ResponseCouncilAssign?>? m_Callback;
 

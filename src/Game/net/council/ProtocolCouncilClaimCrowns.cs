@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Claims the crowns of collected roster entries: all of them, one chamber's, or a single entry.</summary>
 public sealed class ProtocolCouncilClaimCrowns : CouncilProtocolBase<RequestCouncilClaimCrowns, ResponseCouncilClaimCrowns>
 {
-    public const string URL = "v1/user/council/roster/entries/claim";
+    public const string URL = ProtocolURL.COUNCIL_ROSTER_ENTRIES_CLAIM;
 
     private Action<ResponseCouncilClaimCrowns?>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Claims a collection milestone.</summary>
 public sealed class ProtocolCouncilClaimMilestone : CouncilProtocolBase<RequestCouncilClaimMilestone, ResponseCouncilClaimMilestone>
 {
-    public const string URL = "v1/user/council/roster/milestones/claim";
+    public const string URL = ProtocolURL.COUNCIL_ROSTER_MILESTONES_CLAIM;
 
     private Action<bool, ResponseCouncilClaimMilestone?>? m_Callback;
 

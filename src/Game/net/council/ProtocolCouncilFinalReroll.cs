@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Chooses the councilor a card's final reroll gives.</summary>
 public sealed class ProtocolCouncilFinalReroll : CouncilProtocolBase<RequestCouncilFinalReroll, ResponseCouncilFinalReroll>
 {
-    public const string URL = "v1/user/council/reroll/select";
+    public const string URL = ProtocolURL.COUNCIL_REROLL_SELECT;
 
     private Action<ResponseCouncilFinalReroll?>? m_Callback;
 

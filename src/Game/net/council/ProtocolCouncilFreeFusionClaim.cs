@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Claims the free fusion earned at a rarity.</summary>
 public sealed class ProtocolCouncilFreeFusionClaim : CouncilProtocolBase<RequestCouncilFreeFusionClaim, ResponseCouncilFreeFusionClaim>
 {
-    public const string URL = "v1/user/council/fusion/claim";
+    public const string URL = ProtocolURL.COUNCIL_FUSION_CLAIM;
 
     private Action<bool, ResponseCouncilFreeFusionClaim?>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Fuses owned councilor cards, named by instance id, into new ones.</summary>
 public sealed class ProtocolCouncilFuse : CouncilProtocolBase<RequestCouncilFuse, ResponseCouncilFuse>
 {
-    public const string URL = "v1/user/council/fusion";
+    public const string URL = ProtocolURL.COUNCIL_FUSION;
 
     private Action<bool, ResponseCouncilFuse?>? m_Callback;
 

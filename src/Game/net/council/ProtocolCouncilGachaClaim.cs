@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Claims a recruitment pack that is not paid in crowns; no cost is sent.</summary>
 public sealed class ProtocolCouncilGachaClaim : CouncilProtocolBase<RequestCouncilGachaClaim, ResponseCouncilGachaOpen>
 {
-    public const string URL = "v1/user/council/gacha/claim";
+    public const string URL = ProtocolURL.COUNCIL_GACHA_CLAIM;
 
     private Action<ResponseCouncilGachaOpen?>? m_Callback;
 

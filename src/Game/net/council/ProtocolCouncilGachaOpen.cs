@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Opens a recruitment pack whose cost is in crowns; the server draws the cards.</summary>
 public sealed class ProtocolCouncilGachaOpen : CouncilProtocolBase<RequestCouncilGachaOpen, ResponseCouncilGachaOpen>
 {
-    public const string URL = "v1/user/council/gacha";
+    public const string URL = ProtocolURL.COUNCIL_GACHA;
 
     private Action<ResponseCouncilGachaOpen?>? m_Callback;
 

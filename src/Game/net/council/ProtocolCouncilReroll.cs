@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Rerolls a councilor card.</summary>
 public sealed class ProtocolCouncilReroll : CouncilProtocolBase<RequestCouncilReroll, ResponseCouncilReroll>
 {
-    public const string URL = "v1/user/council/reroll/normal";
+    public const string URL = ProtocolURL.COUNCIL_REROLL_NORMAL;
 
     private Action<ResponseCouncilReroll?>? m_Callback;
 

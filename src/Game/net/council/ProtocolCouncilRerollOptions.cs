@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Asks for the options of a card's final reroll.</summary>
 public sealed class ProtocolCouncilRerollOptions : CouncilProtocolBase<RequestCouncilRerollOptions, ResponseCouncilRerollOptions>
 {
-    public const string URL = "v1/user/council/reroll/options";
+    public const string URL = ProtocolURL.COUNCIL_REROLL_OPTIONS;
 
     private Action<ResponseCouncilRerollOptions?>? m_Callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolCouncilRosterMilestones : CouncilProtocolBase<RequestCouncilRosterMilestones, ResponseCouncilRosterMilestones>
 {
-    public const string URL = "v1/user/council/roster/milestones";
+    public const string URL = ProtocolURL.COUNCIL_ROSTER_MILESTONES;
 
     private Action<ResponseCouncilRosterMilestones?>? m_Callback;
 

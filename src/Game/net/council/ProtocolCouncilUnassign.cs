@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Empties a seat of a chamber.</summary>
 public sealed class ProtocolCouncilUnassign : CouncilProtocolBase<RequestCouncilUnassign, ResponseCouncilUnassign>
 {
-    public const string URL = "v1/user/council/chambers/unassign";
+    public const string URL = ProtocolURL.COUNCIL_CHAMBERS_UNASSIGN;
 
     private Action<bool, ResponseCouncilUnassign?>? m_Callback;
 

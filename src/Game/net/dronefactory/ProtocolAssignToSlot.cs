@@ -6,7 +6,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAssignToSlot : ProtocolBase<RequestAssignToSlot, ResponseAssignToSlot>
 {
-    public const string URL = "v1/user/drone_factory/assign_to_slot";
+    public const string URL = ProtocolURL.ASSIGN_TO_SLOT;
 
     private Action<List<SSDroneInfo>?>? m_Callback;
 

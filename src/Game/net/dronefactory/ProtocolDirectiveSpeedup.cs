@@ -8,7 +8,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolDirectiveSpeedup : ProtocolBase<RequestDirectiveSpeedup, ResponseDirectiveSpeedup>
 {
-    public const string URL = "v1/user/drone_factory/directives_speedup";
+    public const string URL = ProtocolURL.DIRECTIVES_SPEEDUP;
 
     private Action<long, long>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Starts a directive research at the drone factory; the caller hears only a success, with the research's times.</summary>
 public sealed class ProtocolDirectiveUpgrade : ProtocolBase<RequestDirectiveUpgrade, ResponseDirectiveUpgrade>
 {
-    public const string URL = "v1/user/drone_factory/directives_upgrade";
+    public const string URL = ProtocolURL.DIRECTIVES_UPGRADE;
 
     private Action<long, long>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Cancels the running directive research at the drone factory; the caller hears only a success.</summary>
 public sealed class ProtocolDirectiveUpgradeCancel : ProtocolBase<RequestDirectiveUpgradeCancel, ResponseDirectiveUpgradeCancel>
 {
-    public const string URL = "v1/user/drone_factory/directives_upgrade_cancel";
+    public const string URL = ProtocolURL.DIRECTIVES_UPGRADE_CANCEL;
 
     private Action? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Finishes a directive research at the drone factory; the caller hears only a success, with the directive's new level.</summary>
 public sealed class ProtocolDirectiveUpgradeComplete : ProtocolBase<RequestDirectiveUpgradeComplete, ResponseDirectiveUpgradeComplete>
 {
-    public const string URL = "v1/user/drone_factory/directives_upgrade_complete";
+    public const string URL = ProtocolURL.DIRECTIVES_UPGRADE_COMPLETE;
 
     private Action<int>? m_Callback;
 

@@ -8,7 +8,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolDroneAdd : ProtocolBase<RequestDroneAdd, ResponseDroneAdd>
 {
-    public const string URL = "v1/user/drone_factory/drone_add";
+    public const string URL = ProtocolURL.DRONE_ADD;
 
     /// <summary>The drone data id every caller builds.</summary>
     public const int DroneDataId = 1351;

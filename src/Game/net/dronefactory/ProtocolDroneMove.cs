@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Stores the drone's area-of-operation position; a background request whose failure disconnects the game.</summary>
 public sealed class ProtocolDroneMove : ProtocolBase<RequestDroneMove, ResponseDroneMove>
 {
-    public const string URL = "v1/user/drone_factory/drone_move";
+    public const string URL = ProtocolURL.DRONE_MOVE;
 
     /// <summary>Sends <paramref name="_position"/>; an empty position sends nothing.</summary>
     public void Start(string? _position)

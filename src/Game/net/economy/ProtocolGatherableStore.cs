@@ -7,7 +7,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolGatherableStore : ProtocolBase<RequestGatherableStore, ResponseGatherableStore>
 {
-    public const string URL = "v1/user/gatherable_store";
+    public const string URL = ProtocolURL.GATHERABLE_STORE;
 
     /// <summary>
     /// The toll bonus as the request carries it: the bonus factor in percent plus one half, in single

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolVaultDeposit : ProtocolBase<RequestVaultDeposit, ResponseVaultDeposit>
 {
-    public const string URL = "v1/user/vault_deposit";
+    public const string URL = ProtocolURL.VAULT_DEPOSIT;
 
     /// <summary>The vault lock.</summary>
     public static bool IsLockEvent { get; set; }

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Takes the vault's contents out, early for crowns; holds the vault lock of <see cref="ProtocolVaultDeposit"/> until the reply.</summary>
 public sealed class ProtocolVaultWithdraw : ProtocolBase<RequestVaultWithdraw, ResponseVaultWithdraw>
 {
-    public const string URL = "v1/user/vault_withdraw";
+    public const string URL = ProtocolURL.VAULT_WITHDRAW;
 
     private Action<int, string>? m_withDrawCallback;
 

@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolBuyXp : ProtocolBase<RequestBuyXp, ResponseBuyXp>
 {
-    public const string URL = "v1/pass_check/buy_xp";
+    public const string URL = ProtocolURL.BUY_XP;
 
     private Action? m_Callback;
 

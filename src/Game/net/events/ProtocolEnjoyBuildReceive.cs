@@ -14,7 +14,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolEnjoyBuildReceive : ProtocolBase<RequestEnjoyBuildReceive, ResponseEnjoyBuildReceive>
 {
-    public const string URL = "v1/user/enjoy_build_receive";
+    public const string URL = ProtocolURL.ENJOY_BUILD_RECEIVE;
 
     /// <summary>The placed entity.</summary>
     private EntityController? m_ec;

@@ -15,7 +15,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolGrowthFundReceive : ProtocolBase<RequestGrowthFundReceive, ResponseGrowthFundReceive>
 {
-    public const string URL = "v1/user/growth_fund_receive";
+    public const string URL = ProtocolURL.GROWTH_FUND_RECEIVE;
 
     private Action? m_Callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>A developer request that unlocks the bought growth fund; nothing starts it in the game. The caller always hears the answer.</summary>
 public sealed class ProtocolGrowthFundUnlockDebug : ProtocolBase<RequestGrowthFundUnlockDebug, ResponseGrowthFundUnlockDebug>
 {
-    public const string URL = "v1/user/growth_fund_unlock_DEBUG";
+    public const string URL = ProtocolURL.GROWTH_FUND_UNLOCK_DEBUG;
 
     private Action? m_Callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>A developer request that unlocks the bought pass; nothing starts it in the game. The caller always hears the answer.</summary>
 public sealed class ProtocolOpenMember_Debug : ProtocolBase<RequestOpenMember_DEBUG, ResponseOpenMember_DEBUG>
 {
-    public const string URL = "v1/pass_check/open_member_DEBUG";
+    public const string URL = ProtocolURL.OPEN_MEMBER_DEBUG;
 
     private Action? m_Callback;
 

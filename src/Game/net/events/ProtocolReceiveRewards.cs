@@ -14,7 +14,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolReceiveRewards : ProtocolBase<RequestReceiveRewards, ResponseReceiveRewards>
 {
-    public const string URL = "v1/pass_check/receive_rewards";
+    public const string URL = ProtocolURL.RECEIVE_REWARDS;
 
     private Action? m_Callback;
 

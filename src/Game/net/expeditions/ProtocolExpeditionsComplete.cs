@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Claims a mission's rewards, for crowns before its end; the reward inventory is filled before the caller hears of it.</summary>
 public sealed class ProtocolExpeditionsComplete : ProtocolExpeditionsBase<RequestExpeditionsComplete, ResponseExpeditionsComplete>
 {
-    public const string URL = "v1/user/expeditions_complete";
+    public const string URL = ProtocolURL.EXPEDITIONS_COMPLETE;
 
     private Action<SSExpeditionsMission?, List<SSUserReward>?, List<SSUserReward>?>? m_Callback;
 

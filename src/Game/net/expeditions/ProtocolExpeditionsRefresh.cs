@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Exchanges an expedition slot's offered mission for another, for crowns.</summary>
 public sealed class ProtocolExpeditionsRefresh : ProtocolExpeditionsBase<RequestExpeditionsRefresh, ResponseExpeditionsRefresh>
 {
-    public const string URL = "v1/user/expeditions_refresh";
+    public const string URL = ProtocolURL.EXPEDITIONS_REFRESH;
 
     private Action<SSExpeditionsMission?>? m_Callback;
 

@@ -8,7 +8,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolExpeditionsSpeedup : ProtocolBase<RequestExpeditionsSpeedup, ResponseExpeditionsSpeedup>
 {
-    public const string URL = "v1/user/expeditions_speedup";
+    public const string URL = ProtocolURL.EXPEDITIONS_SPEEDUP;
 
     private Action<long, long>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Sends a mission off from an expedition slot, with a general or none.</summary>
 public sealed class ProtocolExpeditionsStart : ProtocolExpeditionsBase<RequestExpeditionsStart, ResponseExpeditionsStart>
 {
-    public const string URL = "v1/user/expeditions_start";
+    public const string URL = ProtocolURL.EXPEDITIONS_START;
 
     private Action<SSExpeditionsMission?>? m_Callback;
 

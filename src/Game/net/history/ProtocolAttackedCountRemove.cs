@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Tells the server that the player has seen the defenses suffered; a failure is only logged.</summary>
 public sealed class ProtocolAttackedCountRemove : ProtocolBase<RequestAttackedCountRemove, ResponseAttackedCountRemove>
 {
-    public const string URL = "v1/user/attacked_count_remove";
+    public const string URL = ProtocolURL.ATTACKED_COUNT_REMOVE;
 
     private Action? m_Callback;
 

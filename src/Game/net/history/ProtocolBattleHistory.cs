@@ -10,7 +10,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolBattleHistory : ProtocolBase<RequestBattleHistory, ResponseBattleHistory>
 {
-    public const string URL = "v1/user/battle_history";
+    public const string URL = ProtocolURL.BATTLE_HISTORY;
 
     /// <summary>The history was fetched successfully since the start or the last soft reset.</summary>
     public static bool m_processed;

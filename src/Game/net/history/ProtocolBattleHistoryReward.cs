@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Claims a defense's reward; the caller decides on the status.</summary>
 public sealed class ProtocolBattleHistoryReward : ProtocolBase<RequestBattleHistoryReward, ResponseBattleHistoryReward>
 {
-    public const string URL = "v1/user/battle_history_reward";
+    public const string URL = ProtocolURL.BATTLE_HISTORY_REWARD;
 
     private Action<int>? m_Callback;
 

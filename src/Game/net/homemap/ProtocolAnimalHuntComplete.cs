@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Ends a hunt, when the animal is brought down or bought through with crowns, and takes its reward. Shows no notice.</summary>
 public sealed class ProtocolAnimalHuntComplete : ProtocolBase<RequestAnimalHuntComplete, ResponseAnimalHuntComplete>
 {
-    public const string URL = "v1/user/animal_hunt_complete";
+    public const string URL = ProtocolURL.ANIMAL_HUNT_COMPLETE;
 
     private Action<Dictionary<string, SSResponseReward>?, bool, int>? m_callback;
     private bool m_isByCrown;

@@ -12,7 +12,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAnimalHuntStart : ProtocolBase<RequestAnimalHuntStart, ResponseAnimalHuntStart>
 {
-    public const string URL = "v1/user/animal_hunt_start";
+    public const string URL = ProtocolURL.ANIMAL_HUNT_START;
 
     public const float WAITING_SECONDS_ANIMAL_HUNT_START = 10.0f;
 

@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Asks the server for new animals when the map has fewer than its maximum. Shows no notice.</summary>
 public sealed class ProtocolAnimalUpdateSpawn : ProtocolBase<RequestAnimalUpdateSpawn, ResponseAnimalUpdateSpawn>
 {
-    public const string URL = "v1/user/animal_update_spawn";
+    public const string URL = ProtocolURL.ANIMAL_UPDATE_SPAWN;
 
     private Action<int, Dictionary<string, SSAnimal>?>? m_callback;
 

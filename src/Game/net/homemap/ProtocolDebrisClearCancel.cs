@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Cancels the timed job on a debris piece, ruin, camp or gold mine; the server refunds its cost.</summary>
 public sealed class ProtocolDebrisClearCancel : ProtocolBase<RequestDebrisClearCancel, ResponseDebrisClearCancel>
 {
-    public const string URL = "v1/user/debris_clear_cancel";
+    public const string URL = ProtocolURL.DEBRIS_CLEAR_CANCEL;
 
     private EntityController? m_ec;
     private Action<int>? m_Callback;

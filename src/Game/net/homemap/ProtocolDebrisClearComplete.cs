@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolDebrisClearComplete : ProtocolBase<RequestDebrisClearComplete, ResponseDebrisClearComplete>
 {
-    public const string URL = "v1/user/debris_clear_complete";
+    public const string URL = ProtocolURL.DEBRIS_CLEAR_COMPLETE;
 
     private Action<ResponseDebrisClearComplete?, int>? m_callback;
 

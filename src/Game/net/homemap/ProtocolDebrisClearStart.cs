@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Starts the timed job on a debris piece, ruin, camp or gold mine; the player pays its cost on the server.</summary>
 public sealed class ProtocolDebrisClearStart : ProtocolBase<RequestDebrisClearStart, ResponseDebrisClearStart>
 {
-    public const string URL = "v1/user/debris_clear_start";
+    public const string URL = ProtocolURL.DEBRIS_CLEAR_START;
 
     private Action<int>? m_callback;
 

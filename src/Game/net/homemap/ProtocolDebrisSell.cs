@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Sells a ruin back on the server.</summary>
 public sealed class ProtocolDebrisSell : ProtocolBase<RequestDebrisSell, ResponseDebrisSell>
 {
-    public const string URL = "v1/user/debris_sell";
+    public const string URL = ProtocolURL.DEBRIS_SELL;
 
     private Action<int>? m_callback;
 

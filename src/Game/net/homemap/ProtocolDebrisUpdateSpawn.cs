@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Asks the server to create the debris that grew back while the player was away. Shows no notice.</summary>
 public sealed class ProtocolDebrisUpdateSpawn : ProtocolBase<RequestDebrisUpdateSpawn, ResponseDebrisUpdateSpawn>
 {
-    public const string URL = "v1/user/debris_update_spawn";
+    public const string URL = ProtocolURL.DEBRIS_UPDATE_SPAWN;
 
     private Action<int, Dictionary<string, SSDebris>?>? m_callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Cancels a gathering.</summary>
 public sealed class ProtocolGatherableGatherCancel : ProtocolBase<RequestGatherableGatherCancel, ResponseGatherableGatherCancel>
 {
-    public const string URL = "v1/user/gatherable_gather_cancel";
+    public const string URL = ProtocolURL.GATHERABLE_GATHER_CANCEL;
 
     private Action<int>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Ends a gathering, when its time is up or for crowns, and takes the harvest.</summary>
 public sealed class ProtocolGatherableGatherComplete : ProtocolBase<RequestGatherableGatherComplete, ResponseGatherableGatherComplete>
 {
-    public const string URL = "v1/user/gatherable_gather_complete";
+    public const string URL = ProtocolURL.GATHERABLE_GATHER_COMPLETE;
 
     private Action<int, Dictionary<string, SSResponseReward>?>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Ends a gatherable's regeneration, when its time is up or for crowns.</summary>
 public sealed class ProtocolGatherableGatherReset : ProtocolBase<RequestGatherableGatherReset, ResponseGatherableGatherReset>
 {
-    public const string URL = "v1/user/gatherable_gather_reset";
+    public const string URL = ProtocolURL.GATHERABLE_GATHER_RESET;
 
     private Action<int>? m_Callback;
 

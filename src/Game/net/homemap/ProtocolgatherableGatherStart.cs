@@ -6,7 +6,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolgatherableGatherStart : ProtocolBase<RequestGatherableGatherStart, ResponseGatherableGatherStart>
 {
-    public const string URL = "v1/user/gatherable_gather_start";
+    public const string URL = ProtocolURL.GATHERABLE_GATHER_START;
 
     private Action<int>? m_Callback;
 

@@ -9,7 +9,7 @@ namespace Game.Net;
 public sealed class ProtocolUserRewardInventoryGetArtifact
     : RewardBoxClaimBase<RequestUserRewardInventoryGetArtifact, ResponseUserRewardInventoryGetArtifact>
 {
-    public const string URL = "v1//user/userreward_inventory_get_artifact";
+    public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_ARTIFACT;
 
     public void Start(SSUserReward _reward, Action<int, SSUserReward>? _Callback)
     {

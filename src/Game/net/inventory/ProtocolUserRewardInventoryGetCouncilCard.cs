@@ -11,7 +11,7 @@ namespace Game.Net;
 public sealed class ProtocolUserRewardInventoryGetCouncilCard
     : RewardBoxClaimBase<RequestUserRewardInventoryGetCouncilCard, ResponseUserRewardInventoryGetCouncilCard>
 {
-    public const string URL = "v1/user/userreward_inventory_get_councilor";
+    public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_COUNCILOR;
 
     /// <summary>The card box configured for the reward's index; none when it is not configured.</summary>
     private CouncilCardBox? m_box;

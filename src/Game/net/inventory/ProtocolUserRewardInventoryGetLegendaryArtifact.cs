@@ -10,7 +10,7 @@ namespace Game.Net;
 public sealed class ProtocolUserRewardInventoryGetLegendaryArtifact
     : RewardBoxClaimBase<RequestUserRewardInventoryGetLegendaryArtifact, ResponseUserRewardInventoryGetLegendaryArtifact>
 {
-    public const string URL = "v1//user/userreward_inventory_get_legendary_artifact";
+    public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_LEGENDARY_ARTIFACT;
     public const string CompleteKey = "get_artifact_complete";
 
     public void Start(SSUserReward _reward, Action<int, SSUserReward>? _Callback)

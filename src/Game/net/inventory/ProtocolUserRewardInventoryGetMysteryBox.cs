@@ -13,7 +13,7 @@ namespace Game.Net;
 public sealed class ProtocolUserRewardInventoryGetMysteryBox
     : RewardBoxClaimBase<RequestUserRewardInventoryGetMysteryBox, ResponseUserRewardInventoryGetMysteryBox>
 {
-    public const string URL = "v1//user/userreward_inventory_get_mystery_box";
+    public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_MYSTERY_BOX;
 
     private Action<bool, List<SSLootItems>?>? m_showCallback;
 

@@ -13,7 +13,7 @@ namespace Game.Net;
 public sealed class ProtocolUserRewardInventoryGet_Bless
     : RewardPlacementClaimBase<RequestUserRewardInventoryGet_Bless, ResponseUserRewardInventoryGet_Bless>
 {
-    public const string URL = "v1/user/userreward_inventory_get_bless";
+    public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_BLESS;
 
     private Action<int, int, Dictionary<int, SSBless>?, Dictionary<int, SSPosition>?>? m_Callback;
 

@@ -12,7 +12,7 @@ namespace Game.Net;
 public sealed class ProtocolUserRewardInventoryGet_Building
     : RewardPlacedEntityClaimBase<RequestUserRewardInventoryGet_Building, ResponseUserRewardInventoryGet_Building>
 {
-    public const string URL = "v1/user/userreward_inventory_get_building";
+    public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_BUILDING;
 
     public void Start(EntityController? _ec, SSUserReward _reward, Vector3 _position, Action<int, int>? _Callback)
     {

@@ -9,7 +9,7 @@ namespace Game.Net;
 public sealed class ProtocolUserRewardInventoryGet_Directive
     : RewardCountClaimBase<RequestUserRewardInventoryGet_Directive, ResponseUserRewardInventoryGet_Directive>
 {
-    public const string URL = "v1//user/userreward_inventory_get_drone_consume_directive";
+    public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_DRONE_CONSUME_DIRECTIVE;
 
     public void Start(SSUserReward _reward, Action<int, SSUserReward>? _Callback)
     {

@@ -13,7 +13,7 @@ namespace Game.Net;
 public sealed class ProtocolUserRewardInventoryGet_EtcObject
     : RewardPlacedEntityClaimBase<RequestUserRewardInventoryGet_EtcObject, ResponseUserRewardInventoryGet_EtcObject>
 {
-    public const string URL = "v1/user/userreward_inventory_get_etc_object";
+    public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_ETC_OBJECT;
     public const string BadIdError = "[ERROR] ProtocolUserRewardInventoryGet_EtcObject: the spawned object's id is not a number: ";
 
     public void Start(EntityController? _ec, SSUserReward _reward, Vector3 _position, Action<int, int>? _Callback)

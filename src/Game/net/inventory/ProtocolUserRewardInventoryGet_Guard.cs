@@ -6,7 +6,7 @@ namespace Game.Net;
 public sealed class ProtocolUserRewardInventoryGet_Guard
     : RewardCountClaimBase<RequestUserRewardInventoryGet_Guard, ResponseUserRewardInventoryGet_Guard>
 {
-    public const string URL = "v1/user/userreward_inventory_get_guard";
+    public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_GUARD;
 
     public void Start(SSUserReward _reward, Action<int, SSUserReward>? _Callback)
     {

@@ -6,7 +6,7 @@ namespace Game.Net;
 public sealed class ProtocolUserRewardInventoryGet_PeaceTreaty
     : RewardCountClaimBase<RequestUserRewardInventoryGet_PeaceTreaty, ResponseUserRewardInventoryGet_PeaceTreaty>
 {
-    public const string URL = "v1/user/userreward_inventory_get_peace_treaty";
+    public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_PEACE_TREATY;
 
     public void Start(SSUserReward _reward, Action<int, SSUserReward>? _Callback)
     {

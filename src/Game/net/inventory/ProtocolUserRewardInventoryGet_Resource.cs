@@ -10,7 +10,7 @@ namespace Game.Net;
 public sealed class ProtocolUserRewardInventoryGet_Resource
     : RewardCountClaimBase<RequestUserRewardInventoryGet_Resource, ResponseUserRewardInventoryGet_Resource>
 {
-    public const string URL = "v1/user/userreward_inventory_get_resource";
+    public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_RESOURCE;
 
     public void Start(SSUserReward _reward, Action<int, SSUserReward>? _Callback)
     {

@@ -9,7 +9,7 @@ namespace Game.Net;
 public sealed class ProtocolUserRewardInventoryGet_Spell
     : RewardCountClaimBase<RequestUserRewardInventoryGet_Spell, ResponseUserRewardInventoryGet_Spell>
 {
-    public const string URL = "v1/user/userreward_inventory_get_spell";
+    public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_SPELL;
 
     public void Start(SSUserReward _reward, Action<int, SSUserReward>? _Callback)
     {

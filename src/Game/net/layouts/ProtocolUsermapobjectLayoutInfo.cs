@@ -9,7 +9,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUsermapobjectLayoutInfo : ProtocolBase<RequestUsermapobjectLayoutInfo, ResponseUsermapobjectLayoutInfo>
 {
-    public const string URL = "v1/user/usermapobject_layout_info";
+    public const string URL = ProtocolURL.USERMAPOBJECT_LAYOUT_INFO;
     public const int MAX_RETRY_COUNT = 3;
 
     private Action<List<SSUserMapObjectLayoutInfo>?>? m_Callback;

@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Stores one layout record; the callback gets the answer's status, the answer itself is not read.</summary>
 public sealed class ProtocolUsermapobjectLayoutSave : ProtocolBase<RequestUsermapobjectLayoutSave, ResponseUsermapobjectLayoutSave>
 {
-    public const string URL = "v1/user/usermapobject_layout_save";
+    public const string URL = ProtocolURL.USERMAPOBJECT_LAYOUT_SAVE;
 
     private Action<int>? m_Callback;
 

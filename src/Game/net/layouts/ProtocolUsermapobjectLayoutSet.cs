@@ -8,7 +8,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUsermapobjectLayoutSet : ProtocolBase<RequestUsermapobjectLayoutSet, ResponseUsermapobjectLayoutSet>
 {
-    public const string URL = "v1/user/usermapobject_layout_set";
+    public const string URL = ProtocolURL.USERMAPOBJECT_LAYOUT_SET;
 
     /// <summary>An activation is in flight.</summary>
     public static bool IsLockEvent;

@@ -4,7 +4,7 @@ namespace Game.Net;
 public sealed class ProtocolLeaderboardAlliance
     : CachedRankingProtocol<RequestLeaderboardAlliance, ResponseLeaderboardAlliance, SSAllianceLeaderBoard>
 {
-    public const string URL = "v1/user/leader_board_alliance";
+    public const string URL = ProtocolURL.LEADER_BOARD_ALLIANCE;
 
     protected override string Url => URL;
 

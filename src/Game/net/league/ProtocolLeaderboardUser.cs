@@ -6,7 +6,7 @@ namespace Game.Net;
 public sealed class ProtocolLeaderboardUser
     : CachedRankingProtocol<RequestLeaderboardUser, ResponseLeaderboardUser, SSUserLeaderBoard>
 {
-    public const string URL = "v1/user/leader_board_user";
+    public const string URL = ProtocolURL.LEADER_BOARD_USER;
 
     protected override string Url => URL;
 

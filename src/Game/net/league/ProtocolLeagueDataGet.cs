@@ -9,7 +9,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolLeagueDataGet : ProtocolBase<RequestLeagueDataGet, ResponseLeagueDataGet>
 {
-    public const string URL = "v1/user/league_data_get";
+    public const string URL = ProtocolURL.LEAGUE_DATA_GET;
 
     /// <summary>The last table received; null until the first answer.</summary>
     public static List<SSUserLeaderBoard>? cacheLeague;

@@ -8,7 +8,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolLeagueSettingInfo : ProtocolBase<RequestLeagueSettingInfo, ResponseLeagueSettingInfo>
 {
-    public const string URL = "v1/user/league_setting_info";
+    public const string URL = ProtocolURL.LEAGUE_SETTING_INFO;
 
     /// <summary>The last table an answer carried; null until one has.</summary>
     public static Dictionary<string, int>? cacheLeagueSettingInfo;

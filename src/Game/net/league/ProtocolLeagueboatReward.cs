@@ -8,7 +8,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolLeagueboatReward : ProtocolBase<RequestLeagueboatReward, ResponseLeagueboatReward>
 {
-    public const string URL = "v1/user/leagueboat_reward";
+    public const string URL = ProtocolURL.LEAGUEBOAT_REWARD;
 
     private Action<int>? m_Callback;
 

@@ -6,7 +6,7 @@ namespace Game.Net;
 /// <summary>Asks for a new league boat; a successful answer's boat goes to the league manager and the player model.</summary>
 public sealed class ProtocolLeagueboatSpawn : ProtocolBase<RequestLeagueboatSpawn, ResponseLeagueboatSpawn>
 {
-    public const string URL = "v1/user/leagueboat_spawn";
+    public const string URL = ProtocolURL.LEAGUEBOAT_SPAWN;
 
     private Action<int>? m_Callback;
 

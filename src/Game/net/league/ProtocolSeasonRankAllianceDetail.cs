@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>An alliance's member ranks in the season ranking; nothing is applied.</summary>
 public sealed class ProtocolSeasonRankAllianceDetail : ProtocolBase<RequestSeasonRankAllianceDetail, ResponseSeasonRankAllianceDetail>
 {
-    public const string URL = "v1/user/season_rank_alliance_detail";
+    public const string URL = ProtocolURL.SEASON_RANK_ALLIANCE_DETAIL;
 
     private Action<int, List<SSUserSeasonRank>?>? m_Callback;
 

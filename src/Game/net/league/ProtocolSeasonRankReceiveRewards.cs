@@ -10,7 +10,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolSeasonRankReceiveRewards : ProtocolBase<RequestSeasonRankReceiveRewards, ResponseSeasonRankReceiveRewards>
 {
-    public const string URL = "v1/user/season_rank_receive_rewards";
+    public const string URL = ProtocolURL.SEASON_RANK_RECEIVE_REWARDS;
 
     public const string ErrorNoticeKey = "any_error";
 

@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Refreshes the season ranking; a record in the answer, whatever the status, becomes the player's.</summary>
 public sealed class ProtocolSeasonRankRefresh : ProtocolBase<RequestSeasonRankRefresh, ResponseSeasonRankRefresh>
 {
-    public const string URL = "v1/user/season_rank_refresh";
+    public const string URL = ProtocolURL.SEASON_RANK_REFRESH;
 
     private Action<int, SSUserSeasonRankInfo?>? m_Callback;
 

@@ -11,7 +11,7 @@ public static partial class ProtocolKeepAlive
     /// <summary>Longest silence, in seconds, before the watchdog disconnects.</summary>
     public const float LAST_RESPONSE_STATE_DELAY = 110.0f;
 
-    public const string URL = "v1/user/keep_alive";
+    public const string URL = ProtocolURL.KEEP_ALIVE;
 
     /// <summary>Device real time (seconds since start-up) when the next keep-alive is due.</summary>
     public static float m_KeepAliveTimer;

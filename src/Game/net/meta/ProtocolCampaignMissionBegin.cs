@@ -12,7 +12,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolCampaignMissionBegin : ProtocolBase<RequestCampaignMissionBegin, ResponseCampaignMissionBegin>
 {
-    public const string URL = "v1/user/campaign_mission_begin";
+    public const string URL = ProtocolURL.CAMPAIGN_MISSION_BEGIN;
 
     /// <summary>The notice key of a mission refused for want of troops.</summary>
     public const string NoTroopsKey = "global_build_troops";

@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Fetches one campaign's played missions into the campaign manager.</summary>
 public sealed class ProtocolCampaignMissionList : ProtocolBase<RequestCampaignMissionList, ResponseCampaignMissionList>
 {
-    public const string URL = "v1/user/campaign_mission_list";
+    public const string URL = ProtocolURL.CAMPAIGN_MISSION_LIST;
 
     private Action<int>? m_onComplete;
 

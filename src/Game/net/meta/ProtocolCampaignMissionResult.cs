@@ -14,7 +14,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaignMissionResult, ResponseCampaignMissionResult>
 {
-    public const string URL = "v1/user/campaign_mission_result";
+    public const string URL = ProtocolURL.CAMPAIGN_MISSION_RESULT;
 
     private Action? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Claims a campaign's completion reward.</summary>
 public sealed class ProtocolCampaignReward : ProtocolBase<RequestCampaignReward, ResponseCampaignReward>
 {
-    public const string URL = "v1/user/campaign_reward";
+    public const string URL = ProtocolURL.CAMPAIGN_REWARD;
 
     private Action<int>? m_Callback;
 

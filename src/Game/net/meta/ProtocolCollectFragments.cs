@@ -6,7 +6,7 @@ namespace Game.Net;
 /// <summary>Collects what the museum has made; the server counts it from the stored harvest time.</summary>
 public sealed class ProtocolCollectFragments : MuseumProtocolBase<RequestCollectFragments, ResponseCollectFragments>
 {
-    public const string URL = "v1/museum/collect_fragments";
+    public const string URL = ProtocolURL.COLLECTFRAGMENTS;
 
     private Action<long>? m_Callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Locks and unlocks artifacts; the caller flips their lock status once the server agrees.</summary>
 public sealed class ProtocolArtifactLockAndUnlock : MuseumProtocolBase<RequestArtifactLockAndUnlock, ResponseArtifactLockAndUnlock>
 {
-    public const string URL = "v1/museum/artifact_lock_and_unlock";
+    public const string URL = ProtocolURL.ARTIFACTLOCKANDUNLOCK;
 
     private Action? m_Callback;
 

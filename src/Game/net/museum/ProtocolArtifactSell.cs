@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Breaks artifacts down into museum currencies; the caller takes them out of the inventory.</summary>
 public sealed class ProtocolArtifactSell : MuseumProtocolBase<RequestArtifactSell, ResponseArtifactSell>
 {
-    public const string URL = "v1/museum/artifact_sell";
+    public const string URL = ProtocolURL.ARTIFACTSELL;
 
     private Action<SSMuseum?>? m_Callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Puts an artifact on an exhibit or takes it off; the caller hears whether the server agreed.</summary>
 public sealed class ProtocolArtifactUpAndDown : MuseumProtocolBase<RequestArtifactUpAndDown, ResponseArtifactUpAndDown>
 {
-    public const string URL = "v1/museum/artifact_up_and_down";
+    public const string URL = ProtocolURL.ARTIFACTUPANDDOWN;
 
     /// <summary>The server's refusal of a second artifact of one kind on the exhibits.</summary>
     public const int DuplicateEquipped = 22102;

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Starts an artifact's quality upgrade; the caller gets its end time.</summary>
 public sealed class ProtocolArtifactUpgrade : MuseumProtocolBase<RequestArtifactUpgrade, ResponseArtifactUpgrade>
 {
-    public const string URL = "v1/museum/artifact_upgrade";
+    public const string URL = ProtocolURL.ARTIFACTUPGRADE;
 
     private Action<long>? m_Callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Stops an artifact's quality upgrade.</summary>
 public sealed class ProtocolArtifactUpgradeCancel : MuseumProtocolBase<RequestArtifactUpgradeCancel, ResponseArtifactUpgradeCancel>
 {
-    public const string URL = "v1/museum/artifact_upgrade_cancel";
+    public const string URL = ProtocolURL.ARTIFACTUPGRADECANCEL;
 
     private Action? m_Callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Finishes running quality upgrades at once for the crowns of their time left (the caller raised the quality already).</summary>
 public sealed class ProtocolArtifactUpgradeComplete : MuseumProtocolBase<RequestArtifactUpgradeComplete, ResponseArtifactUpgradeComplete>
 {
-    public const string URL = "v1/museum/artifact_upgrade_complete";
+    public const string URL = ProtocolURL.ARTIFACTUPGRADECOMPLETE;
 
     private Action? m_Callback;
 

@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolBuyMysteryBox : MuseumProtocolBase<RequestBuyMysteryBox, ResponseBuyMysteryBox>
 {
-    public const string URL = "v1/mystery_box/buy_mystery_box";
+    public const string URL = ProtocolURL.BUYMYSTERYBOX;
 
     private Action<List<SSLootItems>?>? m_Callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Rerolls a modifier of an artifact; the caller gets the artifact's new record.</summary>
 public sealed class ProtocolEntryReset : MuseumProtocolBase<RequestEntryReset, ResponseEntryReset>
 {
-    public const string URL = "v1/museum/entry_reset";
+    public const string URL = ProtocolURL.ENTRYRESET;
 
     public const string RerollErrorKey = "artifact_reroll_error";
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Levels up a modifier of an artifact; the caller gets the artifact's new record, or nothing on a refusal.</summary>
 public sealed class ProtocolEntryUpgrade : MuseumProtocolBase<RequestEntryUpgrade, ResponseEntryUpgrade>
 {
-    public const string URL = "v1/museum/entry_upgrade";
+    public const string URL = ProtocolURL.ENTRYUPGRADE;
 
     private Action<SSArtifactConfigs?>? m_Callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Buys museum coupons for crowns; the coupons reach the reward inventory.</summary>
 public sealed class ProtocolExchangeCoupon : MuseumProtocolBase<RequestExchangeCoupon, ResponseExchangeCoupon>
 {
-    public const string URL = "v1/museum/exchangeCoupon";
+    public const string URL = ProtocolURL.EXCHANGECOUPON;
 
     private Action? m_Callback;
 

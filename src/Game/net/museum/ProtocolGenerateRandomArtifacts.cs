@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Crafts random artifacts; the caller gets them in the server's order.</summary>
 public sealed class ProtocolGenerateRandomArtifacts : MuseumProtocolBase<RequestGenerateRandomArtifacts, ResponseGenerateRandomArtifacts>
 {
-    public const string URL = "v1/museum/generate_random_artifacts";
+    public const string URL = ProtocolURL.GENERATE_RANDOM_ARTIFACTS;
 
     private Action<List<SSArtifactConfigs>?>? m_Callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Shortens an artifact's quality upgrade with speed-up consumables (claimed by the caller before); the caller gets the new end, negative when nothing was applied.</summary>
 public sealed class ProtocolMuseumSpeedUp : MuseumProtocolBase<RequestMuseumSpeedUpStart, ResponseMuseumSpeedUpStart>
 {
-    public const string URL = "v1/museum/speedup";
+    public const string URL = ProtocolURL.MUSEUMSPEEDUP;
 
     private Action<long>? m_Callback;
 

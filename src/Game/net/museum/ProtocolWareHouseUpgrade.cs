@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Enlarges the artifact warehouse; the caller gets the new capacity.</summary>
 public sealed class ProtocolWareHouseUpgrade : MuseumProtocolBase<RequestWareHouseUpgrade, ResponseWareHouseUpgrade>
 {
-    public const string URL = "v1/museum/ware_house_upgrade";
+    public const string URL = ProtocolURL.WAREHOUSEUPGRADE;
 
     private Action<int>? m_Callback;
 

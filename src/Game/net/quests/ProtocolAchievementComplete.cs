@@ -6,7 +6,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAchievementComplete : ProtocolBase<RequestAchievementComplete, ResponseAchievementComplete>
 {
-    public const string URL = "v1/user/achievement_complete";
+    public const string URL = ProtocolURL.ACHIEVEMENT_COMPLETE;
 
     public const string FailedLog = "achievement_complete Failed: {0}, idx : {1}, data : {2}";
 

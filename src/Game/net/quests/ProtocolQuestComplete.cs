@@ -6,7 +6,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolQuestComplete : ProtocolBase<RequestQuestComplete, ResponseQuestComplete>
 {
-    public const string URL = "v1/user/quest_complete";
+    public const string URL = ProtocolURL.QUEST_COMPLETE;
 
     public const string FailedLog = "[ERROR]quest_complete Failed: {0}, idx : {1}, data: {2}";
 

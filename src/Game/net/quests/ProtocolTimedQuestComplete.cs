@@ -10,7 +10,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolTimedQuestComplete : ProtocolBase<RequestTimedQuestComplete, ResponseTimedQuestComplete>
 {
-    public const string URL = "v1/user/timed_quest_complete";
+    public const string URL = ProtocolURL.TIMED_QUEST_COMPLETE;
 
     public const string FailedLog = "[ERROR] timed_quest_complete Failed";
 

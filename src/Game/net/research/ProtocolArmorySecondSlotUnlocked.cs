@@ -6,7 +6,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolArmorySecondSlotUnlocked : ProtocolBase<RequestArmorySecondSlotUnlocked, ResponseArmorySecondSlotUnlocked>
 {
-    public const string URL = "v1/user/armory_upgrade_unlocksecslot";
+    public const string URL = ProtocolURL.ARMORY_UPGRADE__UNLOCKSECSLOT;
 
     private Action<int, bool>? m_callback;
 

@@ -6,7 +6,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolArmoryUpgrade : ProtocolBase<RequestArmoryUpgrade, ResponseArmoryUpgrade>
 {
-    public const string URL = "v1/user/armory_upgrade";
+    public const string URL = ProtocolURL.ARMORY_UPGRADE;
 
     private Action<long, long, int>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Cancels an armory research; no failure notice on any status.</summary>
 public sealed class ProtocolArmoryUpgradeCancel : ProtocolBase<RequestArmoryUpgradeCancel, ResponseArmoryUpgradeCancel>
 {
-    public const string URL = "v1/user/armory_upgrade_cancel";
+    public const string URL = ProtocolURL.ARMORY_UPGRADE_CANCEL;
 
     private Action<int>? m_callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolArmoryUpgradeComplete : ProtocolBase<RequestArmoryUpgradeComplete, ResponseArmoryUpgradeComplete>
 {
-    public const string URL = "v1/user/armory_upgrade_complete";
+    public const string URL = ProtocolURL.ARMORY_UPGRADE_COMPLETE;
 
     private Action<int, bool>? m_callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Starts a library tech research on the server; the caller hears the research's end in server milliseconds.</summary>
 public sealed class ProtocolTechUpgrade : ProtocolBase<RequestTechUpgrade, ResponseTechUpgrade>
 {
-    public const string URL = "v1/user/tech_upgrade";
+    public const string URL = ProtocolURL.TECH_UPGRADE;
 
     private Action<int, double>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Cancels the running library tech research on the server.</summary>
 public sealed class ProtocolTechUpgradeCancel : ProtocolBase<RequestTechUpgradeCancel, ResponseTechUpgradeCancel>
 {
-    public const string URL = "v1/user/tech_upgrade_cancel";
+    public const string URL = ProtocolURL.TECH_UPGRADE_CANCEL;
 
     private Action<int>? m_Callback;
 

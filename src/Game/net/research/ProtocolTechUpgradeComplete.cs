@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Finishes a library tech research on the server: on time, early for crowns or through the finish pick.</summary>
 public sealed class ProtocolTechUpgradeComplete : ProtocolBase<RequestTechUpgradeComplete, ResponseTechUpgradeComplete>
 {
-    public const string URL = "v1/user/tech_upgrade_complete";
+    public const string URL = ProtocolURL.TECH_UPGRADE_COMPLETE;
 
     private Action<int>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Starts a mastery skill research on the server; the caller hears its start and end in server milliseconds.</summary>
 public sealed class ProtocolUniversitySkillUpgrade : ProtocolBase<RequestUniversitySkillUpgrade, ResponseUniversitySkillUpgrade>
 {
-    public const string URL = "v1/user/university_skill_upgrade";
+    public const string URL = ProtocolURL.UNIVERSITY_SKILL_UPGRADE;
 
     private Action<int, long, long>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Cancels a master's running skill research on the server.</summary>
 public sealed class ProtocolUniversitySkillUpgradeCancel : ProtocolBase<RequestUniversitySkillUpgradeCancel, ResponseUniversitySkillUpgradeCancel>
 {
-    public const string URL = "v1/user/university_skill_upgrade_cancel";
+    public const string URL = ProtocolURL.UNIVERSITY_SKILL_UPGRADE_CANCEL;
 
     private Action<int>? m_Callback;
 

@@ -6,7 +6,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUniversitySkillUpgradeComplete : ProtocolBase<RequestUniversitySkillUpgradeComplete, ResponseUniversitySkillUpgradeComplete>
 {
-    public const string URL = "v1/user/university_skill_upgrade_complete";
+    public const string URL = ProtocolURL.UNIVERSITY_SKILL_UPGRADE_COMPLETE;
 
     private Action<int>? m_Callback;
 

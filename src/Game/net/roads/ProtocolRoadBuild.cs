@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Places newly bought road pieces on the server; holds the input lock until the reply.</summary>
 public sealed class ProtocolRoadBuild : ProtocolBase<RequestRoadBuild, ResponseRoadBuild>
 {
-    public const string URL = "v1/user/road_build";
+    public const string URL = ProtocolURL.ROAD_BUILD;
 
     private Action<int, string?>? m_Callback;
 

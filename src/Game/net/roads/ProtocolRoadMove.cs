@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Sends one batch of new road piece positions, keyed by the road piece's number.</summary>
 public sealed class ProtocolRoadMove : ProtocolBase<RequestRoadMove, ResponseRoadMove>
 {
-    public const string URL = "v1/user/road_move";
+    public const string URL = ProtocolURL.ROAD_MOVE;
 
     /// <summary>Sends a copy of <paramref name="_map_position"/>; nothing when it is absent or empty.</summary>
     public void Start(Dictionary<int, string>? _map_position)

@@ -6,7 +6,7 @@ namespace Game.Net;
 /// <summary>Starts the player's one road upgrade on the server; the callback is required and always called.</summary>
 public sealed class ProtocolRoadUpgrade : ProtocolBase<RequestRoadUpgrade, ResponseRoadUpgrade>
 {
-    public const string URL = "v1/user/road_upgrade";
+    public const string URL = ProtocolURL.ROAD_UPGRADE;
 
     private ParamUpgradeCallback m_param;
     private EntityController? m_ec;

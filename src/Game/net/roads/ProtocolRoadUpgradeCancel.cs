@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Cancels the player's road upgrade; the caller hears only of a success.</summary>
 public sealed class ProtocolRoadUpgradeCancel : ProtocolBase<RequestRoadUpgradeCancel, ResponseRoadUpgradeCancel>
 {
-    public const string URL = "v1/user/road_upgrade_cancel";
+    public const string URL = ProtocolURL.ROAD_UPGRADE_CANCEL;
 
     private Action<SSUserMapObject?>? m_Callback;
 

@@ -6,7 +6,7 @@ namespace Game.Net;
 /// <summary>Finishes the player's road upgrade, on time or for crowns; the callback is required and always called.</summary>
 public sealed class ProtocolRoadUpgradeComplete : ProtocolBase<RequestRoadUpgradeComplete, ResponseRoadUpgradeComplete>
 {
-    public const string URL = "v1/user/road_upgrade_complete";
+    public const string URL = ProtocolURL.ROAD_UPGRADE_COMPLETE;
 
     private EntityController? m_ec;
     private Action<int, ResponseUgradeComplete?>? m_callback;

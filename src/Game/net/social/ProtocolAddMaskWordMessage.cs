@@ -6,7 +6,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAddMaskWordMessage : ProtocolBase<RequestAddMaskWordMessage, ResponseAddMaskWordMessage>
 {
-    public const string URL = "chat/add_mask_word_message";
+    public const string URL = ProtocolURL.ADD_MASK_WORD_MESSAGE;
 
     public void Start(string _message, bool _isProfanity, string _type)
     {

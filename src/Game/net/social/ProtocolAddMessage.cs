@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAddMessage : ProtocolBase<RequestAddMessage, ResponseAddMessage>
 {
-    public const string URL = "chat/add_message";
+    public const string URL = ProtocolURL.ADD_MESSAGE;
 
     private Action<int, List<IMessage>?>? m_Callback;
 

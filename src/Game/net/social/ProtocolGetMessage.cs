@@ -9,7 +9,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolGetMessage : ProtocolBase<RequestGetMessage, ResponseGetMessage>
 {
-    public const string URL = "chat/get_message";
+    public const string URL = ProtocolURL.GET_MESSAGE;
 
     private const char FieldSeparator = '\t';
 

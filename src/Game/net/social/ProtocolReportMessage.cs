@@ -6,7 +6,7 @@ namespace Game.Net;
 /// <summary>Reports a chat line of another member to the chat server; the chat row's report button starts it.</summary>
 public sealed class ProtocolReportMessage : ProtocolBase<RequestReportMesssage, ResponseReportMessage>
 {
-    public const string URL = "chat/report_message";
+    public const string URL = ProtocolURL.REPORT_MESSAGE;
 
     private Action<int>? m_Callback;
 

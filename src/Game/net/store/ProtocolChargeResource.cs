@@ -15,7 +15,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource, ResponseChargeResource>
 {
-    public const string URL = "v1/user/charge_resource";
+    public const string URL = ProtocolURL.CHARGE_RESOURCE;
 
     /// <summary>The client's status of a purchase with nothing to buy or no price: it is never sent.</summary>
     public const int STATUS_NOTHING_TO_CHARGE = 20106;

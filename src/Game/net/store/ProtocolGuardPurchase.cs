@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Buys a guard from a market slot under the input lock; a failure is told only by the notice line.</summary>
 public sealed class ProtocolGuardPurchase : ProtocolBase<RequestGuardPurchase, ResponseGuardPurchase>
 {
-    public const string URL = "v1/user/guard_purchase";
+    public const string URL = ProtocolURL.GUARD_PURCHASE;
 
     public void Start(string _guardId)
     {

@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Buys a peace treaty, which shields the city; holds the input lock until the reply. Nobody is called back.</summary>
 public sealed class ProtocolPeaceTreatyPurchase : ProtocolBase<RequestPeaceTreatyPurchase, ResponsePeaceTreatyPurchase>
 {
-    public const string URL = "v1/user/peacetreaty_purchase";
+    public const string URL = ProtocolURL.PEACETREATY_PURCHASE;
 
     public void Start(string? _peaceTreatyId)
     {

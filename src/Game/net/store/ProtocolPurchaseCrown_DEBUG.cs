@@ -10,7 +10,7 @@ namespace Game.Net;
 /// <summary>A developer request that grants a crown purchase by its code; nothing starts it in the game.</summary>
 public sealed class ProtocolPurchaseCrown_DEBUG : ProtocolBase<RequestPurchaseCrown_DEBUG, ResponsePurchaseCrown_DEBUG>
 {
-    public const string URL = "v1/user/purchase_crown_DEBUG";
+    public const string URL = ProtocolURL.PURCHASE_CROWN_DEBUG;
 
     private Action? m_Callback;
 

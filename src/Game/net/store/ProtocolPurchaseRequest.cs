@@ -13,7 +13,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolPurchaseRequest : ProtocolBase<RequestPurchaseRequest, ResponsePurchaseResponse>
 {
-    public const string URL = "v1/user/purchase_request";
+    public const string URL = ProtocolURL.PURCHASE_REQUEST;
 
     /// <summary>The server id every order names.</summary>
     public const string ServerId = "1";

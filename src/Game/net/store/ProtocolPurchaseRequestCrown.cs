@@ -9,7 +9,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolPurchaseRequestCrown : ProtocolBase<RequestPurchaseRequestCrown, ResponsePurchaseRequestCrown>
 {
-    public const string URL = "v1/user/purchase_request_crown";
+    public const string URL = ProtocolURL.PURCHASE_REQUEST_CROWN;
 
     private Action<int, bool>? m_callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>Reports a store receipt for an order; nothing starts it on this platform.</summary>
 public sealed class ProtocolPurchaseRequestNotice : ProtocolBase<RequestPurchaseResultNotice, ResponsePurchaseResponse_ResultOrNotice>
 {
-    public const string URL = "v1/user/purchase_result_notice";
+    public const string URL = ProtocolURL.PURCHASE_RESULT_NOTICE;
 
     public const string NoResponseError = "[ERROR]ProtocolPurchaseRequestNotice. Response can not be NULL!";
 

@@ -18,7 +18,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolPurchaseRequestResult : ProtocolBase<RequestPurchaseRequestResult, ResponsePurchaseResponse_ResultOrNotice>
 {
-    public const string URL = "v1/user/purchase_request_result";
+    public const string URL = ProtocolURL.PURCHASE_REQUEST_RESULT;
 
     /// <summary>The server has not been told of the payment yet.</summary>
     public const int STATUS_PAYMENT_PENDING = 11401;

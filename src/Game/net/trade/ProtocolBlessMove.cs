@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Sends one batch of new blessing positions, keyed by the blessing kind's object index.</summary>
 public sealed class ProtocolBlessMove : ProtocolBase<RequestBlessMove, ResponseBlessMove>
 {
-    public const string URL = "v1/user/bless_move";
+    public const string URL = ProtocolURL.BLESS_MOVE;
 
     /// <summary>Sends a copy of <paramref name="_map_position"/>; nothing when it is absent or empty.</summary>
     public void Start(Dictionary<int, string>? _map_position)

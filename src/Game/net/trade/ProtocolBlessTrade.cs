@@ -12,7 +12,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolBlessTrade : ProtocolBase<RequestBlessTrade, ResponseBlessTrade>
 {
-    public const string URL = "v1/user/bless_trade";
+    public const string URL = ProtocolURL.BLESS_TRADE;
     public const string ObjectIdError = "_bless_object_id can not be less than Zero! _bless_object_id : ";
 
     private Action<bool, Dictionary<int, SSBless>?, Dictionary<int, SSPosition>?>? m_Callback;

@@ -16,7 +16,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolEventSpellTrade : ProtocolBase<RequestEventSpellTrade, ResponseEventSpellTrade>
 {
-    public const string URL = "v1/user/event_spell_trade";
+    public const string URL = ProtocolURL.EVENT_SPELL_TRADE;
     public const string ObjectIdError = "[ERROR] ProtocolEventSpellTrade: the spell's object id must be above 0: ";
 
     private Action? m_callback;

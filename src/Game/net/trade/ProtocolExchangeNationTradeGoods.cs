@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Exchanges nation trade goods for others; the caller always hears the status, after any notice.</summary>
 public sealed class ProtocolExchangeNationTradeGoods : ProtocolBase<RequestExchangeNationTradeGoods, ResponseExchangeNationTradeGoods>
 {
-    public const string URL = "v1/user/exchange_nationtradegoods";
+    public const string URL = ProtocolURL.EXCHANGE_NATIONTRADEGOODS;
 
     private Action<int>? m_Callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// <summary>A purchase from the travelling merchant; the caller hears a success with the merchant's offers after it, and a refusal through <see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/> when set.</summary>
 public sealed class ProtocolMarcoPoloTrade : ProtocolBase<RequestMarcoPoloTrade, ResponseMarcoPoloTrade>
 {
-    public const string URL = "v1/user/marcopolo_trade";
+    public const string URL = ProtocolURL.MARCOPOLO_TRADE;
     public const string SpeedupRewardKey = "inventory_get_speedup";
     public const string TroopRewardKey = "inventory_get_troop";
     public const string NormalRewardKey = "inventory_get_normal";

@@ -6,7 +6,7 @@ namespace Game.Net;
 /// <summary>A shipment or event-workshop delivery that places its item; holds the input lock until the reply.</summary>
 public sealed class ProtocolShipmentTrade : ProtocolBase<RequestShipmentTrade, ResponseShipmentTrade>
 {
-    public const string URL = "v1/user/shipment_trade";
+    public const string URL = ProtocolURL.SHIPMENT_TRADE;
 
     /// <summary>The server's status for a delivery whose serial it refuses; it has its own notice.</summary>
     public const int STATUS_SERIAL_REFUSED = 13001;

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Places newly bought wall pieces, gates or a bastion on the server; holds the input lock until the reply.</summary>
 public sealed class ProtocolWallBuild : ProtocolBase<RequestWallBuild, ResponseWallBuild>
 {
-    public const string URL = "v1/user/wall_build";
+    public const string URL = ProtocolURL.WALL_BUILD;
 
     private Action<int, string?>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Sends one batch of new wall, gate and bastion positions with the bastions' orientations, keyed by piece number.</summary>
 public sealed class ProtocolWallMove : ProtocolBase<RequestWallMove, ResponseWallMove>
 {
-    public const string URL = "v1/user/wall_move";
+    public const string URL = ProtocolURL.WALL_MOVE;
 
     /// <summary>
     /// Sends copies of the four maps; nothing when the wall, gate and bastion positions are all

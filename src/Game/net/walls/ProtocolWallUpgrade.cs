@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Upgrades a set of wall pieces, gates and bastions at once, each named by its number within its kind.</summary>
 public sealed class ProtocolWallUpgrade : ProtocolBase<RequestWallUpgrade, ResponseWallUpgrade>
 {
-    public const string URL = "v1/user/wall_upgrade";
+    public const string URL = ProtocolURL.WALL_UPGRADE;
 
     private Action<int, string?>? m_callback;
 

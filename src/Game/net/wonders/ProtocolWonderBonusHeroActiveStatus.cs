@@ -2,9 +2,9 @@ namespace Game.Net;
 
 /// <summary>Puts a general on defence at the wonder that hosts generals, or takes him off; the notice comes before the callback.</summary>
 public sealed class ProtocolWonderBonusHeroActiveStatus
-    : KeptReplyProtocolBase<RequestWonderBonusHeroActiveStatus, ResponseWonderBonusHeroActiveStatus>
+    : ProtocolBase<RequestWonderBonusHeroActiveStatus, ResponseWonderBonusHeroActiveStatus>
 {
-    public const string URL = "v1/user/wonder_bonus_hero_active_status";
+    public const string URL = ProtocolURL.WONDER_BONUS_HERO_ACTIVE_STATUS;
 
     private Action<int>? m_callback;
 

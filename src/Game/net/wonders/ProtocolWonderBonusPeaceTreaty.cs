@@ -8,7 +8,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolWonderBonusPeaceTreaty : BusyProtocolBase<RequestWonderBonusPeaceTreaty, ResponseWonderBonusPeaceTreaty>
 {
-    public const string URL = "v1/user/wonder_bonus_peace_treaty";
+    public const string URL = ProtocolURL.WONDER_BONUS_PEACE_TREATY;
 
     private Action<long, int>? m_Callback;
 

@@ -4,7 +4,7 @@ namespace Game.Net;
 public sealed class ProtocolWonderBonusResetWonderLotusTemple
     : BusyProtocolBase<RequestWonderBonusResetWonderrLotusTemple, ResponseWonderBonusResetWonderrLotusTemple>
 {
-    public const string URL = "v1/user/wonder_bonus_reset_wonder_lotus_temple";
+    public const string URL = ProtocolURL.WONDER_BONUS_RESET_WONDER_LOTUS_TEMPLE;
 
     private Action<long>? m_Callback;
 

@@ -4,7 +4,7 @@ namespace Game.Net;
 public sealed class ProtocolWonderBonusResetWonderPowers
     : BusyProtocolBase<RequestWonderBonusResetWonderPowers, ResponseWonderBonusResetWonderPowers>
 {
-    public const string URL = "v1/user/wonder_bonus_reset_wonder_powers";
+    public const string URL = ProtocolURL.WONDER_BONUS_RESET_WONDER_POWERS;
 
     private Action<Dictionary<string, long>?>? m_Callback;
 

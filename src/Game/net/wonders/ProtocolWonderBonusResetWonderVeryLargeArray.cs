@@ -4,7 +4,7 @@ namespace Game.Net;
 public sealed class ProtocolWonderBonusResetWonderVeryLargeArray
     : BusyProtocolBase<RequestWonderBonusResetWonderrVeryLargeArray, ResponseWonderBonusResetWonderrVeryLargeArray>
 {
-    public const string URL = "v1/user/wonder_bonus_wonder_very_large_array";
+    public const string URL = ProtocolURL.WONDER_BONUS_RESET_WONDER_VERY_LARGE_ARRAY;
 
     private Action<int, Dictionary<string, SSDebris>?>? m_Callback;
 

@@ -4,7 +4,7 @@ namespace Game.Net;
 public sealed class ProtocolWonderBonusResourceGenerate
     : BusyProtocolBase<RequestWonderBonusResourceGenerate, ResponseWonderBonusResourceGenerate>
 {
-    public const string URL = "v1/user/wonder_bonus_resource_generate";
+    public const string URL = ProtocolURL.WONDER_BONUS_RESOURCE_GENERATE;
 
     private Action<SSResponseReward>? m_Callback;
 

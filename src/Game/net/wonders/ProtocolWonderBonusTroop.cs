@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>A wonder power that grants troops (hired mercenaries) or a spell.</summary>
 public sealed class ProtocolWonderBonusTroop : BusyProtocolBase<RequestWonderBonusTroop, ResponseWonderBonusTroop>
 {
-    public const string URL = "v1/user/wonder_bonus_troop";
+    public const string URL = ProtocolURL.WONDER_BONUS_TROOP;
 
     private Action<int, int, string?>? m_Callback;
 

@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Replaces a wonder by another kind; holds the input lock until the reply.</summary>
 public sealed class ProtocolWonderReplace : BusyProtocolBase<RequestWonderReplace, ResponseWonderReplace>
 {
-    public const string URL = "v1/user/wonder_replace";
+    public const string URL = ProtocolURL.WONDER_REPLACE;
 
     private Action<int>? m_Callback;
 

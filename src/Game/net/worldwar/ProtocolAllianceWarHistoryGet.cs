@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAllianceWarHistoryGet : ProtocolBase<RequestAllianceWarHistoryGet, ResponseAllianceWarHistoryGet>
 {
-    public const string URL = "v1/war/alliance_war_history_get";
+    public const string URL = ProtocolURL.ALLIANCE_WAR_HISTORY_GET;
     public const string FailedError = "[ERROR]ProtocolAllianceWarHistoryGet. failed _status : ";
 
     private Action<int, List<WorldWarHistoryData>?>? m_Callback;

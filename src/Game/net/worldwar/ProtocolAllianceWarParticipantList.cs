@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Fetches the alliance's chosen war participants; any failure reaches the caller as no list.</summary>
 public sealed class ProtocolAllianceWarParticipantList : ProtocolBase<RequestAllianceWarParticipantList, ResponseAllianceWarParticipantList>
 {
-    public const string URL = "v1/war/alliance_war_participant_list";
+    public const string URL = ProtocolURL.ALLIANCE_WAR_PARTICIPANT_LIST;
 
     private Action<List<long>?>? m_Callback;
 

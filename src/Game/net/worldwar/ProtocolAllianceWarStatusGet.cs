@@ -18,7 +18,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAllianceWarStatusGet : ProtocolBase<RequestAllianceWarStatusGet, ResponseAllianceWarStatusGet>
 {
-    public const string URL = "v1/war/alliance_war_status_get";
+    public const string URL = ProtocolURL.ALLIANCE_WAR_STATUS_GET;
     public const string PollLog = "[WW] ProtocolAllianceWarStatusGet: ";
 
     /// <summary>The wait between polls while the world-war HUD shows, and otherwise (s).</summary>

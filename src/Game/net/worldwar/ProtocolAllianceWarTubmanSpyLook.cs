@@ -6,7 +6,7 @@ namespace Game.Net;
 /// <summary>Fetches a spy report on an enemy base into <c>Main.spyData</c>; a failure shows the notice and calls nobody back.</summary>
 public sealed class ProtocolAllianceWarTubmanSpyLook : ProtocolBase<RequestAllianceWarTubmanSpyLook, ResponseAllianceWarTubmanSpyLook>
 {
-    public const string URL = "v1/war/alliance_war_tubman_spy_look";
+    public const string URL = ProtocolURL.ALLIANCE_WAR_TUBMAN_SPY_LOOK;
 
     private Action<SpyData>? m_Callback;
 

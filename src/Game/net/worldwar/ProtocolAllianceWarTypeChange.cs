@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Switches the alliance's world-war preference; the caller hears the status and whether the switch took (<c>changed_type</c> 1).</summary>
 public sealed class ProtocolAllianceWarTypeChange : ProtocolBase<RequestAllianceWarTypeChange, ResponseAllianceWarTypeChange>
 {
-    public const string URL = "v1/user/alliance_war_type_change";
+    public const string URL = ProtocolURL.ALLIANCE_WAR_TYPE_CHANGE;
     public const string FailedLog = "alliance_war_type_change Failed";
 
     private Action<int, bool>? m_Callback;

@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolReceiveCommandPostResource : ProtocolBase<RequestReceiveCommandPostResource, ResponseReceiveCommandPostResource>
 {
-    public const string URL = "v1/user/receive_command_post_resource";
+    public const string URL = ProtocolURL.RECEIVE_COMMAND_POST_RESOURCE;
 
     /// <summary>The notice of loot the player has no room for, filled with the resource's icon.</summary>
     public const string ResourceLimitKey = "global_resource_limit";

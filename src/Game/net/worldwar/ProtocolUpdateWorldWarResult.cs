@@ -13,7 +13,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUpdateWorldWarResult : ProtocolBase<RequestUpdateWorldWarResult, ResponseUpdateWorldWarResult>
 {
-    public const string URL = "v1/user/update_worldwar_result";
+    public const string URL = ProtocolURL.UPDATE_WORLDWAR_RESULT;
     public const string AwayError = "(Main.GetInstance().IsAtPeacefulHome() == false";
 
     private Action<List<int>?>? m_callback;

@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>A development request that moves a war to another phase; its answer is ignored; only the developer terminal starts it.</summary>
 public sealed class ProtocolWarStateTransit_DEBUG : ProtocolBase<RequestWarStateTransit_DEBUG, ResponseWarStateTransit_DEBUG>
 {
-    public const string URL = "v1/war/war_state_transit_DEBUG";
+    public const string URL = ProtocolURL.WAR_STATE_TRANSIT_DEBUG;
 
     public void Start(string war_id, E_WORLD_WAR_STATE target_state, Action? _callback) => Start(war_id, target_state.ToString());
 

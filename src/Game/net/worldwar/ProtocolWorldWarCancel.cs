@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Takes the alliance out of the search for a world-war opponent.</summary>
 public sealed class ProtocolWorldWarCancel : ProtocolBase<RequestWorldWarCancel, ResponseWorldWarCancel>
 {
-    public const string URL = "v1/user/worldwar_cancel";
+    public const string URL = ProtocolURL.WORLDWAR_CANCEL;
 
     private Action<int>? m_Callback;
 

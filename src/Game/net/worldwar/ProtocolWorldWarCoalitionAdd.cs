@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Adds a world-war coalition; whatever the status, the reply's nation trade goods and statistics apply and no notice is shown.</summary>
 public sealed class ProtocolWorldWarCoalitionAdd : ProtocolBase<RequestWorldWarCoalitionAdd, ResponseWorldWarCoalitionAdd>
 {
-    public const string URL = "v1/user/worldwar_coalition_add";
+    public const string URL = ProtocolURL.WORLDWAR_COALITION_ADD;
 
     private Action<int>? m_callback;
 

@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Removes a world-war coalition; failures are silent and call nobody back. Nothing in the client starts it.</summary>
 public sealed class ProtocolWorldWarCoalitionRemove : ProtocolBase<RequestWorldWarCoalitionRemove, ResponseWorldWarCoalitionRemove>
 {
-    public const string URL = "v1/user/worldwar_coalition_remove";
+    public const string URL = ProtocolURL.WORLDWAR_COALITION_REMOVE;
     public const string FailedLog = "worldwar_coalition_remove Failed";
 
     private Action? m_Callback;

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Enters the alliance into the search for a world-war opponent with the chosen participants.</summary>
 public sealed class ProtocolWorldWarStart : ProtocolBase<RequestWorldWarStart, ResponseWorldWarStart>
 {
-    public const string URL = "v1/user/worldwar_start";
+    public const string URL = ProtocolURL.WORLDWAR_START;
 
     private Action<int>? m_Callback;
 

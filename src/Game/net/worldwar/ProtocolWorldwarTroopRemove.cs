@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Takes donated troops back from the war base; the reply is not read.</summary>
 public sealed class ProtocolWorldwarTroopRemove : ProtocolBase<RequestWorldwarTroopReport, ResponseWorldwarTroopReport>
 {
-    public const string URL = "v1/user/worldwar_troop_remove";
+    public const string URL = ProtocolURL.WORLDWAR_TROOP_REMOVE;
 
     private Action? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Asks the alliance for troops for the war base; the war status is fetched again afterwards whatever the status.</summary>
 public sealed class ProtocolWorldwarTroopRequest : ProtocolBase<RequestWorldwarTroopRequest, ResponseWorldwarTroopRequest>
 {
-    public const string URL = "v1/user/worldwar_troop_request";
+    public const string URL = ProtocolURL.WORLDWAR_TROOP_REQUEST;
 
     private Action? m_Callback;
 

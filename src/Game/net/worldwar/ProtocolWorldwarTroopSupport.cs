@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolWorldwarTroopSupport : ProtocolBase<RequestWorldwarTroopSupport, ResponseWorldwarTroopSupport>
 {
-    public const string URL = "v1/user/worldwar_troop_support";
+    public const string URL = ProtocolURL.WORLDWAR_TROOP_SUPPORT;
     public const string RefundKey = "donation_refund";
 
     // The resources of a refund text's first three parts, in order.

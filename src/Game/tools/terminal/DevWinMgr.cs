@@ -71,7 +71,7 @@ public sealed class DevWinMgr : Component
         var main = Main.GetInstance();
         string address = ProtocolManager.DevLoginServerHost is { Length: > 0 } host
             ? GameSettings.Current.ServerScheme + "://" + host
-            : ProtocolManager.CN_DEV_URL;
+            : ProtocolManager.DevServerAddress;
         ServerIPWin?.PopupInput(true, Util.GetMessage("dev_login_title"), address, main?.AccountId ?? string.Empty,
             DevLogin.SwitchTo, Util.GetMessage("dev_login_default"), Util.GetMessage("dev_login_connect"));
     }

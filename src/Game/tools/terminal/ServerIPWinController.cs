@@ -69,8 +69,8 @@ public sealed class ServerIPWinController : Component
     private void OnDefault()
     {
         if (uiInputIP is null) return;
-        string dev = ProtocolManager.CN_DEV_URL;
-        uiInputIP.Value = uiInputIP.Value == dev ? ProtocolManager.CN_QA_URL : dev;
+        string dev = ProtocolManager.DevServerAddress;
+        uiInputIP.Value = uiInputIP.Value == dev ? ProtocolManager.QaServerAddress : dev;
     }
 
     private void OnOk()

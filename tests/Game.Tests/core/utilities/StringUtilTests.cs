@@ -210,4 +210,38 @@ public sealed class StringUtilTests
         Assert.Equal(new Dictionary<string, object?> { ["level"] = 3, ["name"] = "keep", ["Hidden"] = 9 }, map);
         Assert.Equal("{a=1.5,b=}", new Dictionary<string, object?> { ["a"] = 1.5, ["b"] = null }.ToDebugString());
     }
+
+    private sealed class Target
+    {
+        public int level { get; set; }
+        public long user_id { get; set; }
+        public string? name { get; set; } = "default";
+        public bool active { get; set; }
+        public Rank rank { get; set; }
+        public int? optional { get; set; } = 5;
+        public int ReadOnly => 1;
+    }
+
+    // By name, with numbers and texts converted as the invariant culture reads them; a value the
+    // property cannot take is logged and leaves the default.
+    [Fact]
+    public void MapsBecomeObjectsWithTheirPropertiesSetByName()
+    {
+        var round = new Record().AsDictionary().ToObject<Record>();
+        Assert.Equal((3, "keep"), (round.level, round.name));
+
+        var target = new Dictionary<string, object?>
+        {
+            ["level"] = 7L, ["user_id"] = 9000000000L, ["name"] = null, ["active"] = true, ["rank"] = "Leader",
+            ["optional"] = null, ["ReadOnly"] = 4, ["unknown"] = "x",
+        }.ToObject<Target>();
+        Assert.Equal((7, 9000000000L, (string?)null, true, Rank.Leader, (int?)null, 1),
+            (target.level, target.user_id, target.name, target.active, target.rank, target.optional, target.ReadOnly));
+
+        using var log = new LogCapture();
+        var refused = new Dictionary<string, object?> { ["level"] = 9000000000L, ["user_id"] = "many", ["rank"] = "General", ["active"] = null }
+            .ToObject<Target>();
+        Assert.Equal((0, 0L, Rank.Member, false), (refused.level, refused.user_id, refused.rank, refused.active));
+        Assert.Equal(4, log.Errors.Count(e => e.Contains("ObjectExtensions.ToObject", StringComparison.Ordinal)));
+    }
 }

@@ -58,10 +58,10 @@ public sealed class ProtocolBaseTests : NetTestBase
         Assert.Contains(Log.Errors, e => e.Contains("SampleResponse", StringComparison.Ordinal));
     }
 
-    // A transaction object started again keeps its last reply through an answer without data; an
-    // answer whose data cannot be read leaves none, so nothing stale passes for it.
+    // A transaction object started again has no reply after an answer without data, nor after
+    // one whose data cannot be read, so its last reply never passes for a later answer.
     [Fact]
-    public void AReusedTransactionKeepsItsLastReplyThroughAnAnswerWithoutData()
+    public void AReusedTransactionHasNoReplyAfterAnAnswerWithoutData()
     {
         var protocol = new SampleProtocol();
         protocol.Start();
@@ -72,10 +72,12 @@ public sealed class ProtocolBaseTests : NetTestBase
         Transport.Answer("{\"status_code\":200}");
         protocol.Start();
         Step();
+        Transport.AnswerStatus(200, data: "{\"user_id\":7}");
+        protocol.Start();
+        Step();
         Transport.AnswerStatus(200, data: "[1]");
 
-        Assert.Equal(new long?[] { 9, 9, null }, protocol.Calls.Select(c => c.Response?.user_id));
-        Assert.Same(protocol.Calls[0].Response, protocol.Calls[1].Response);
+        Assert.Equal(new long?[] { 9, null, 7, null }, protocol.Calls.Select(c => c.Response?.user_id));
     }
 
     [Fact]

@@ -58,20 +58,46 @@ public sealed class ServerAddressTests : NetTestBase
         Assert.Equal(accepted ? address : WorldWarBase, Manager.GetServerUrl(E_SERVER_TYPE.WORLD_WAR));
     }
 
+    // Without a setting each branch logs in at its built-in address; development at the one it
+    // is handed (the start-up hands CN_DEV_URL).
+    [Theory]
+    [InlineData(BuildVersion.BuildBranch.marskdev, "http://127.0.0.1:8080/login/")]
+    [InlineData(BuildVersion.BuildBranch.marskstage, "http://127.0.0.1:8082/login/")]
+    [InlineData(BuildVersion.BuildBranch.marskstage2, "http://127.0.0.1:8083/login/")]
+    [InlineData(BuildVersion.BuildBranch.marsklive, "http://127.0.0.1:8086/login/")]
+    [InlineData(BuildVersion.BuildBranch.marskexamineios, "http://127.0.0.1:8085/login/")]
+    [InlineData(BuildVersion.BuildBranch.marskexamineaos, "http://127.0.0.1:8084/login/")]
+    public void EachBranchLogsInAtItsBuiltInAddressWithoutASetting(BuildVersion.BuildBranch branch, string expected)
+    {
+        GameDefine.BRANCH = branch;
+        UseSettings(new Dictionary<string, string>());
+        Manager.Initialze(ProtocolManager.CN_DEV_URL);
+        Assert.Equal(expected, Manager.GetServerUrl(E_SERVER_TYPE.LOGIN));
+        Assert.Equal(new Uri(expected).Authority, Manager.LoginServerHost);
+    }
+
     [Fact]
-    public void LoginServerComesFromTheBranchSetting()
+    public void TheBranchSettingComesBeforeTheBuiltInAddress_AndAnUnsafeAddressIsRefused()
     {
         GameDefine.BRANCH = BuildVersion.BuildBranch.marskstage;
         UseSettings(new Dictionary<string, string> { ["login_server_marskstage"] = "login.example.net" });
-        Manager.Initialze("127.0.0.1:1");
+        Manager.Initialze(ProtocolManager.CN_DEV_URL);
         Assert.Equal("https://login.example.net/login/", Manager.GetServerUrl(E_SERVER_TYPE.LOGIN));
 
         GameDefine.BRANCH = BuildVersion.BuildBranch.marskdev;
-        Manager.Initialze("localhost:1");
+        UseSettings(new Dictionary<string, string> { ["login_server_marskdev"] = "localhost:1" });
+        Manager.Initialze(ProtocolManager.CN_DEV_URL);
         Assert.Equal("https://localhost:1/login/", Manager.GetServerUrl(E_SERVER_TYPE.LOGIN));
+
+        // Development without a setting: the address handed over, which must be safe to use.
+        UseSettings(new Dictionary<string, string>());
+        Manager.Initialze(Scrambled("http://game.example.net"));
+        Assert.Equal("", Manager.GetServerUrl(E_SERVER_TYPE.LOGIN));
+        Log.AssertError("no usable login server for marskdev");
 
         Manager.Initialze();
         Assert.Equal("", Manager.GetServerUrl(E_SERVER_TYPE.LOGIN));
-        Log.AssertError("no usable login server for marskdev");
     }
+
+    private static byte[] Scrambled(string text) => System.Text.Encoding.UTF8.GetBytes(text).Select(b => (byte)(b ^ 0xA7)).ToArray();
 }

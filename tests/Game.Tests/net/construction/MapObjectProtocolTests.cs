@@ -190,14 +190,14 @@ public sealed class MapObjectProtocolTests : NetTestBase
     }
 
     [Fact]
-    public void ACancelMarksTheBuildingUntilItsReply_AndAReplyWithoutDataKeepsTheLastOne()
+    public void ACancelMarksTheBuildingUntilItsReply_AndAReplyWithoutDataLeavesNone()
     {
         var cancel = new ProtocolUsermapobjectUpdateLvCancel();
         var statuses = new List<int>();
         cancel.Start(m_ec, statuses.Add);
         Assert.Equal(100901, MapObjectMoveProcessor.instance.canceledBuildingId);
         Answer(200, """{"user_resource":"70,0,0,0","user_map_object_info":{"lv":1,"last_update_lv":1}}""");
-        var first = cancel.Response;
+        Assert.NotNull(cancel.Response);
 
         cancel.Start(m_ec, statuses.Add);
         Step();
@@ -205,7 +205,7 @@ public sealed class MapObjectProtocolTests : NetTestBase
         Step();
 
         Assert.Equal(-1, MapObjectMoveProcessor.instance.canceledBuildingId);
-        Assert.Same(first, cancel.Response);
+        Assert.Null(cancel.Response);
         Assert.Equal(200, statuses[0]);
         Assert.NotEqual(200, statuses[1]);
         Assert.Equal(70, Main.pm!.GetTotalStat(TagEnum.GOLD));

@@ -99,7 +99,7 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
     }
 
     [Fact]
-    public void AnExpansionSuccessWithoutDataIsAFailureForTheCaller_EvenWithTheLastReplyHeld()
+    public void AnExpansionSuccessWithoutDataIsAFailureForTheCaller_AndLeavesNoReply()
     {
         m_ec.isobody = IsoBody.Create(m_ec);
         m_ec.isobody!.position = new Vector3(6, -6, 0);
@@ -116,7 +116,7 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
 
         Assert.Equal(200, answers[0].Item1);
         Assert.Equal((ProtocolReply.STATUS_MISSING_RECORD, (SSUserMapObject?)null), answers[1]);
-        Assert.NotNull(expansion.Response);
+        Assert.Null(expansion.Response);
         Log.Clear();
     }
 

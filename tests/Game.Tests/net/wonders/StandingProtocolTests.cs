@@ -221,7 +221,7 @@ public sealed class StandingProtocolTests : NetTestBase
     }
 
     [Fact]
-    public void AKeptObjectKeepsItsLastReplyThroughAnAnswerWithoutData_AndStartsAgain()
+    public void AKeptObjectHasNoReplyAfterAnAnswerWithoutData_AndStartsAgain()
     {
         var lotus = new ProtocolWonderBonusResetWonderLotusTemple();
         var times = new List<long>();
@@ -229,7 +229,7 @@ public sealed class StandingProtocolTests : NetTestBase
         Step();
         Transport.AnswerStatus(200, data: "{\"TempBonusTime\":4500}");
         Step();
-        var first = lotus.Response;
+        Assert.NotNull(lotus.Response);
 
         lotus.Start(times.Add, 8);
         Step();
@@ -237,7 +237,7 @@ public sealed class StandingProtocolTests : NetTestBase
         Transport.Answer(FakeTransport.Envelope(200).Replace(",\"data\":{}", string.Empty, StringComparison.Ordinal));
         Step();
 
-        Assert.Same(first, lotus.Response);
+        Assert.Null(lotus.Response);
         Assert.Equal(new long[] { 4500, 0 }, times);
         Assert.True(lotus.IsProcessIdle);
     }

@@ -47,13 +47,13 @@ public sealed class DevLoginWindowTests : IDisposable
     {
         Popup(false, "http://somewhere.test", "a");
         Click(m_win.defaultButton);
-        Assert.Equal(ProtocolManager.CN_DEV_URL, m_win.uiInputIP!.Value);
+        Assert.Equal(ProtocolManager.DevServerAddress, m_win.uiInputIP!.Value);
         Step();
         Click(m_win.defaultButton);
-        Assert.Equal(ProtocolManager.CN_QA_URL, m_win.uiInputIP.Value);
+        Assert.Equal(ProtocolManager.QaServerAddress, m_win.uiInputIP.Value);
         Step();
         Click(m_win.defaultButton);
-        Assert.Equal(ProtocolManager.CN_DEV_URL, m_win.uiInputIP.Value);
+        Assert.Equal(ProtocolManager.DevServerAddress, m_win.uiInputIP.Value);
     }
 
     [Theory]

@@ -10,7 +10,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUserGift : ProtocolBase<RequestUserGift, ResponseUserGift>
 {
-    public const string URL = "v1/user/user_gift";
+    public const string URL = ProtocolURL.USER_GIFT;
 
     /// <summary>The server's answer that the gifts are not ready: ask again at the next tick.</summary>
     public const int STATUS_GIFT_RETRY = 16001;

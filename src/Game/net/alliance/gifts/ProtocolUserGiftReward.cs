@@ -10,7 +10,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolUserGiftReward : ProtocolBase<RequestUserGiftReward, ResponseUserGiftReward>
 {
-    public const string URL = "v1/user/user_gift_reward";
+    public const string URL = ProtocolURL.USER_GIFT_REWARD;
 
     private Action<List<SSUserReward>?, int>? m_callback;
 

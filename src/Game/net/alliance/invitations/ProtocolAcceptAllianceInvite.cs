@@ -7,7 +7,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAcceptAllianceInvite : ProtocolBase<RequestAcceptAllianceInvite, ResponseAcceptAllianceInvite>
 {
-    public const string URL = "v1/user/accept_alliance_invite";
+    public const string URL = ProtocolURL.ACCEPT_ALLIANCE_INVITE;
 
     private Action<int, SSAlliance?>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Invites a player into the player's alliance; the caller gets the status and gives it its meaning.</summary>
 public sealed class ProtocolAllianceInvite : ProtocolBase<RequestAllianceInvite, ResponseAllianceInvite>
 {
-    public const string URL = "v1/user/alliance_invite";
+    public const string URL = ProtocolURL.ALLIANCE_INVITE;
 
     /// <summary>The server's refusal when the alliance has no invitations left today.</summary>
     public const int STATUS_INVITES_USED_UP = 11518;

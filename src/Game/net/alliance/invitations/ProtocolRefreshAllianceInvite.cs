@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Asks the game server for the alliance invitations the player received; nothing is sent before a player is signed in.</summary>
 public sealed class ProtocolRefreshAllianceInvite : ProtocolBase<RequestRefreshAllianceInvite, ResponseRefreshAllianceInvite>
 {
-    public const string URL = "v1/user/refresh_alliance_invite";
+    public const string URL = ProtocolURL.REFRESH_ALLIANCE_INVITE;
 
     private Action<int, List<SSUserInviteDetail>?>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Refuses a received invitation, optionally blocking the alliance's invitations; the caller gets the status and the invitations still pending.</summary>
 public sealed class ProtocolRejectAllianceInvite : ProtocolBase<RequestRejectAllianceInvite, ResponseRejectAllianceInvite>
 {
-    public const string URL = "v1/user/reject_alliance_invite";
+    public const string URL = ProtocolURL.REJECT_ALLIANCE_INVITE;
 
     private Action<int, List<SSUserInviteDetail>?>? m_Callback;
 

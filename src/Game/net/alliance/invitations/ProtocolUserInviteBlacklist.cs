@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Fetches the alliances whose invitations the player blocks.</summary>
 public sealed class ProtocolUserInviteBlacklist : ProtocolBase<RequestUserInviteBlacklist, ResponseUserInviteBlacklist>
 {
-    public const string URL = "v1/user/user_invite_blacklist";
+    public const string URL = ProtocolURL.USER_INVITE_BLACKLIST;
 
     private Action<int, List<SSUserInviteBlacklist>?>? m_Callback;
 

@@ -5,7 +5,7 @@ namespace Game.Net;
 /// <summary>Takes alliances off the invitation blacklist.</summary>
 public sealed class ProtocolUserInviteBlacklistRemove : ProtocolBase<RequestUserInviteBlacklistRemove, ResponseUserInviteBlacklistRemove>
 {
-    public const string URL = "v1/user/user_invite_blacklist_remove";
+    public const string URL = ProtocolURL.USER_INVITE_BLACKLIST_REMOVE;
 
     private Action<int, List<SSUserInviteBlacklist>?>? m_Callback;
 

@@ -8,7 +8,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAllianceJoin : ProtocolBase<RequestAllianceJoin, ResponseAllianceJoin>
 {
-    public const string URL = "v1/user/alliance_join";
+    public const string URL = ProtocolURL.ALLIANCE_JOIN;
 
     /// <summary>The text sent in place of an empty join message.</summary>
     public const string DefaultMessageKey = "alliance_join_request_body";

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>A leader's or co-leader's answer to a player's join request; the caller gets the status.</summary>
 public sealed class ProtocolAllianceJoinResponse : ProtocolBase<RequestAllianceJoinResponse, ResponseAllianceJoinResponse>
 {
-    public const string URL = "v1/user/alliance_join_response";
+    public const string URL = ProtocolURL.ALLIANCE_JOIN_RESPONSE;
 
     /// <summary>The answer that lets the player in.</summary>
     public const byte Accept = 1;

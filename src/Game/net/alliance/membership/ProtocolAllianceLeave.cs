@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAllianceLeave : ProtocolBase<RequestAllianceLeave, ResponseAllianceLeave>
 {
-    public const string URL = "v1/user/alliance_leave";
+    public const string URL = ProtocolURL.ALLIANCE_LEAVE;
 
     private Action<int>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Promotes or demotes a member of the player's alliance; the caller gets the status and gives it its meaning.</summary>
 public sealed class ProtocolAllianceRankChange : ProtocolBase<RequestAllianceRankChange, ResponseAllianceRankChange>
 {
-    public const string URL = "v1/user/alliance_rank_change";
+    public const string URL = ProtocolURL.ALLIANCE_RANK_CHANGE;
 
     /// <summary>The kinds of rank change sent.</summary>
     public const byte PROMOTE = 1;

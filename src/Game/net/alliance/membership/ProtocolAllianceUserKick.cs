@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Removes a member from the player's alliance; the caller gets the status and gives it its meaning.</summary>
 public sealed class ProtocolAllianceUserKick : ProtocolBase<RequestAllianceUserKick, ResponseAllianceUserKick>
 {
-    public const string URL = "v1/user/alliance_user_kick";
+    public const string URL = ProtocolURL.ALLIANCE_USER_KICK;
 
     private Action<int>? m_Callback;
 

@@ -9,7 +9,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAllianceLawUpgrade : ProtocolBase<RequestAllianceLawUpgrade, ResponseAllianceLawUpgrade>
 {
-    public const string URL = "v1/user/alliance_law_upgrade";
+    public const string URL = ProtocolURL.ALLIANCE_LAW_UPGRADE;
 
     /// <summary>The law is at its top level.</summary>
     public const int STATUS_LAW_MAX_LEVEL = 17001;

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Asks the game server for the player's alliance laws before the law hall opens.</summary>
 public sealed class ProtocolParliamentRefresh : ProtocolBase<RequestParliamentRefresh, ResponseParliamentRefresh>
 {
-    public const string URL = "v1/user/parliament_refresh";
+    public const string URL = ProtocolURL.PARLIAMENT_REFRESH;
 
     private Action<SSAllianceLawInfo?>? m_Callback;
 

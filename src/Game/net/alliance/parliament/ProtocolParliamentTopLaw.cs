@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Highlights one of the alliance's laws; the caller gets the status and the answered law name whatever the status.</summary>
 public sealed class ProtocolParliamentTopLaw : ProtocolBase<RequestParliamentTopLaw, ResponseParliamentTopLaw>
 {
-    public const string URL = "v1/user/parliament_top_law";
+    public const string URL = ProtocolURL.PARLIAMENT_TOP_LAW;
 
     private Action<int, string?>? m_Callback;
 

@@ -7,7 +7,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAllianceCreate : ProtocolBase<RequestAllianceCreate, ResponseAllianceCreate>
 {
-    public const string URL = "v1/user/alliance_create";
+    public const string URL = ProtocolURL.ALLIANCE_CREATE;
 
     private Action<int, SSAlliance?>? m_Callback;
 

@@ -12,7 +12,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAllianceDetailInfo : ProtocolBase<RequestAllianceDetailInfo, ResponseAllianceDetailInfo>
 {
-    public const string URL = "v1/user/alliance_detail_info";
+    public const string URL = ProtocolURL.ALLIANCE_DETAIL_INFO;
 
     /// <summary>The player is not a member of the alliance (any more).</summary>
     public const int STATUS_NOT_MEMBER = 11502;

@@ -14,7 +14,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAllianceSync : ProtocolBase<RequestAllianceSync, ResponseAllianceSync>
 {
-    public const string URL = "v1/user/alliance_sync";
+    public const string URL = ProtocolURL.ALLIANCE_SYNC;
 
     // The player's alliance when the request was started; a different answered id refreshes the quests.
     private long m_allianceID;

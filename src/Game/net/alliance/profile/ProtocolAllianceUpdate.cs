@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Sends the player's alliance's new settings; the caller gets the status and gives it its meaning.</summary>
 public sealed class ProtocolAllianceUpdate : ProtocolBase<RequestAllianceUpdate, ResponseAllianceUpdate>
 {
-    public const string URL = "v1/user/alliance_update";
+    public const string URL = ProtocolURL.ALLIANCE_UPDATE;
 
     private Action<int>? m_Callback;
 

@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public sealed partial class ProtocolAllianceRequestList : ProtocolBase<RequestAllianceRequestList, ResponseAllianceRequestList>
 {
-    public const string URL = "v1/user/alliance_request_list";
+    public const string URL = ProtocolURL.ALLIANCE_REQUEST_LIST;
 
     private Action<int, List<IMessage>?>? m_Callback;
 

@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAllianceSpeedupRequest : ProtocolBase<RequestAllianceSpeedupRequest, ResponseAllianceSpeedupRequest>
 {
-    public const string URL = "v1/user/alliance_speedup_request";
+    public const string URL = ProtocolURL.ALLIANCE_SPEEDUP_REQUEST;
 
     /// <summary>The refusal of a request while the type's cool-down still runs.</summary>
     public const int STATUS_STILL_COOLING_DOWN = 11315;

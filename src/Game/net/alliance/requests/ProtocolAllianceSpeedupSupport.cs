@@ -9,7 +9,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAllianceSpeedupSupport : ProtocolBase<RequestAllianceSpeedupSupport, ResponseAllianceSpeedupSupport>
 {
-    public const string URL = "v1/user/alliance_speedup_support";
+    public const string URL = ProtocolURL.ALLIANCE_SPEEDUP_SUPPORT;
 
     private Action<SSAllianceSpeedupRequest?>? m_Callback;
 

@@ -9,7 +9,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAllianceTroopRequest : ProtocolBase<RequestAllianceTroopRequest, ResponseAllianceTroopRequest>
 {
-    public const string URL = "v1/user/alliance_troop_request";
+    public const string URL = ProtocolURL.ALLIANCE_TROOP_REQUEST;
 
     /// <summary>True from the start of a troop request until its answer arrives; every path that requests troops shares it.</summary>
     public static bool IsLockEvent { get; set; }

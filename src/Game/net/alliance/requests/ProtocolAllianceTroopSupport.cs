@@ -13,7 +13,7 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolAllianceTroopSupport : ProtocolBase<RequestAllianceTroopSupport, ResponseAllianceTroopSupport>
 {
-    public const string URL = "v1/user/alliance_troop_support";
+    public const string URL = ProtocolURL.ALLIANCE_TROOP_SUPPORT;
     public const string RefundKey = "donation_refund";
 
     private Action<int, SSAllianceTroopRequest?>? m_Callback;

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Searches alliances by a part of their name and a least medal rating; the text goes out as typed. The caller gets the list alone: none when the answer failed or carried no data.</summary>
 public sealed class ProtocolAllianceSearch : ProtocolBase<RequestAllianceSearch, ResponseAllianceSearch>
 {
-    public const string URL = "v1/user/alliance_search";
+    public const string URL = ProtocolURL.ALLIANCE_SEARCH;
 
     private Action<List<SSAllianceHeadline>?>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Asks for the alliances the server suggests to the player. The caller gets the list alone: none when the answer failed or carried no data.</summary>
 public sealed class ProtocolAllianceSuggested : ProtocolBase<RequestAllianceSuggested, ResponseAllianceSuggested>
 {
-    public const string URL = "v1/user/alliance_suggested";
+    public const string URL = ProtocolURL.ALLIANCE_SUGGESTED;
 
     private Action<List<SSAllianceHeadline>?>? m_Callback;
 

@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Searches players by a part of their name and a least medal rating; the text goes out as typed. The caller gets the list alone: none when the answer failed or carried no data.</summary>
 public sealed class ProtocolUserSearch : ProtocolBase<RequestUserSearch, ResponseUserSearch>
 {
-    public const string URL = "v1/user/user_search";
+    public const string URL = ProtocolURL.USER_SEARCH;
 
     private Action<List<SSUserHeadline>?>? m_Callback;
 

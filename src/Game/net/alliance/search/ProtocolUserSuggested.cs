@@ -3,7 +3,7 @@ namespace Game.Net;
 /// <summary>Asks for the players the server recommends for an invitation. The caller gets the list alone: none when the answer failed or carried no data.</summary>
 public sealed class ProtocolUserSuggested : ProtocolBase<RequestUserSuggested, ResponseUserSuggested>
 {
-    public const string URL = "v1/user/user_suggested";
+    public const string URL = ProtocolURL.USER_SUGGESTED;
 
     private Action<List<SSUserHeadline>?>? m_Callback;
 
