@@ -70,10 +70,12 @@ public sealed class LoginVornTests : NetTestBase
     }
 
     [Fact]
-    public void WithoutAPauseTheRequestIsQueuedInTheFrameTheLoginAuthAnsweredInAndLeavesWithTheChannelsNextUpdate()
+    public void AZeroWaitStillLetsAFramePassBeforeTheRequestIsQueued()
     {
         Manager.ServerConnectionToken = "tok-vorn";
         Main.initCoroutines.StartCoroutine(new ProtocolLoginVorn().StartLoginVorn(0f));
+        // The channels' update of the starting frame finds nothing queued yet.
+        Manager.Update();
         Assert.Equal(0, LoginVornsSent);
 
         Step();
@@ -83,7 +85,7 @@ public sealed class LoginVornTests : NetTestBase
     [Fact]
     public void AfterADuplicateLoginTheRequestWaitsThreeSecondsInTheVornState()
     {
-        StartLogin(ProtocolLoginAuth.WAITING_SECONDS_FOR_LOGIN_VORN);
+        StartLogin(ProtocolLoginVorn.WAITING_SECONDS_FOR_LOGIN_VORN);
         Assert.Equal(E_LOGIN_STATE.VORN, ProtocolManager.LoginState);
         Wait(2.5);
         Assert.Equal(0, LoginVornsSent);
