@@ -113,6 +113,9 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
         }
 
         status = ReadResponse(status, data);
+        // Data that is not a login answer ends the login here with the data-fault popup rather than
+        // an exception out of the channel's callback: a raise there would leave the login stalled on
+        // the loading screen with no way on, where every refused answer must show its notice.
         if (status == STATUS_UNREADABLE_DATA)
         {
             FailBadAnswer("the answer cannot be read");

@@ -130,6 +130,7 @@ public sealed class LoginVornTests : NetTestBase
         { "user_map_object", "{\"100201\":{\"object_id\":1002,\"lv\":1,\"cnt\":3}}" },
         // A member of the wrong kind: the answer is no record at all.
         { "time", "\"soon\"" },
+        { "wonder", "{\"400101\":1.5}" },
     };
 
     [Theory]
