@@ -6,9 +6,9 @@ namespace Game.Core;
 public sealed partial class Main
 {
     /// <summary>
-    /// Quits on every platform once the account's deletion is confirmed: the account is blocked,
-    /// so the client must not stay in the game, even where <see cref="CloseApplication"/> keeps a
-    /// desktop build open.
+    /// Quits on every platform once the account's deletion is confirmed or its notice says so.
+    /// <see cref="CloseApplication"/> quits on a phone only: on the desktop the notice's leave
+    /// button, and its countdown's end, would do nothing and leave the player on a dead popup.
     /// </summary>
     public void QuitAfterAccountDeletion()
     {

@@ -130,7 +130,8 @@ public sealed partial class TutorialStepMgr : Singleton<TutorialStepMgr>
     public void SetValueTutorialStep(TagEnum _entityId, MapObjectBase? _mapObject)
     {
         if (_mapObject is not SSUserMapObject record) return;
-        switch (_entityId)
+        // A house site or the archer tower under a kind of its own counts by the tag it carries.
+        switch (FactKind(_entityId))
         {
             case TagEnum.expansion:
                 IsExsitExpansion = true;

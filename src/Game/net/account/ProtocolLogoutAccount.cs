@@ -15,14 +15,16 @@ public sealed class ProtocolLogoutAccount : ProtocolBase<RequestLogoutAccount, R
 
     public const string ErrorKey = "any_error";
 
-    private Action<string>? m_callback;
+    private Action<string>? m_Callback;
+    // The caller's busy state ends on every answer: a refused answer calls no callback, and would
+    // otherwise leave the caller waiting with its button dead.
     private Action? m_onAnswer;
 
     /// <summary>Sends the request; <paramref name="_onAnswer"/> runs on every answer, before a confirmation's callback.</summary>
     public void Start(Action<string>? _callback, Action? _onAnswer = null)
     {
         Request.user_id = ProtocolReply.UserId();
-        m_callback = _callback;
+        m_Callback = _callback;
         m_onAnswer = _onAnswer;
         ProtocolManager.SendRequest(URL, Request, Callback);
     }
@@ -44,6 +46,6 @@ public sealed class ProtocolLogoutAccount : ProtocolBase<RequestLogoutAccount, R
             ProtocolReply.ShowFailureNotice(ErrorKey);
             return;
         }
-        m_callback?.Invoke(Response!.blockStartDate!);
+        m_Callback?.Invoke(Response!.blockStartDate!);
     }
 }

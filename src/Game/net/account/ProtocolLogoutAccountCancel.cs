@@ -8,12 +8,12 @@ public sealed class ProtocolLogoutAccountCancel : ProtocolBase<RequestLogoutAcco
 {
     public const string URL = ProtocolURL.LOGOUTACCOUNTCANCEL;
 
-    private Action? m_callback;
+    private Action? m_Callback;
 
     public void Start(Action? _callback)
     {
         Request.user_id = ProtocolReply.UserId();
-        m_callback = _callback;
+        m_Callback = _callback;
         ProtocolManager.SendRequest(E_SERVER_TYPE.LOGIN, URL, Request, Callback, false, false, null);
     }
 
@@ -24,6 +24,6 @@ public sealed class ProtocolLogoutAccountCancel : ProtocolBase<RequestLogoutAcco
             ProtocolReply.ShowFailureNotice(ProtocolLogoutAccount.ErrorKey);
             return;
         }
-        m_callback?.Invoke();
+        m_Callback?.Invoke();
     }
 }

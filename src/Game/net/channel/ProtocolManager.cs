@@ -201,21 +201,29 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
     {
         var channel = GetChannel(_type, null);
         if (channel is null) return false;
+        string? address = ServerHostBase(_type, _host);
+        if (address is null) return false;
+        channel.SetUrl(address);
+        return true;
+    }
+
+    /// <summary>
+    /// The base a host named by a login answer would give a channel, without setting it; null
+    /// (logged) when the settings do not allow the host.
+    /// </summary>
+    public string? ServerHostBase(E_SERVER_TYPE _type, string? _host)
+    {
         var settings = GameSettings.Current;
         if (!ServerAddress.IsAllowedAnswerHost(_host, LoginServerHost, settings))
         {
             Report.LogError("[ERROR] ProtocolManager.SetServerHost: the settings do not allow the " + _type
                 + " host named by the server (setting " + GameSettings.AllowedServerHostsName + ")");
-            return false;
+            return null;
         }
         string? address = ServerAddress.BuildBase(_host, _type, settings, out string error);
         if (address is null)
-        {
             Report.LogError("[ERROR] ProtocolManager.SetServerHost: " + _type + " host refused: " + error);
-            return false;
-        }
-        channel.SetUrl(address);
-        return true;
+        return address;
     }
 
     /// <summary>A channel's base address; empty before it is set or before the channels exist.</summary>

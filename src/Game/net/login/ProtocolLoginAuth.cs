@@ -22,12 +22,6 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
     /// <summary>The pause before a retried login auth, in ms.</summary>
     public static int WAITING_MILLISECONDS_FOR_LOGIN_AUTH = 3000;
 
-    /// <summary>The longest pause a server's "retry_delay" may ask for before the cached login, in ms.</summary>
-    public const int MAX_RETRY_DELAY_MILLISECONDS = 60_000;
-
-    /// <summary>The pause before the full-state login after a duplicate login, in seconds.</summary>
-    public const float WAITING_SECONDS_FOR_LOGIN_VORN = 3f;
-
     public const int STATUS_TRY_LATER = 10001;
     public const int STATUS_SERVER_DEACTIVE = 10003;
     public const int STATUS_TIMEOUT = 21701;
@@ -131,21 +125,15 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         }
 
         ProtocolManager.LoginState = E_LOGIN_STATE.AUTH;
-        if (LoadServiceMetadata is { } loadMetadata)
-        {
-            yield return loadMetadata();
-            // No metadata, or an outdated build: the failure popup or the update screen takes over.
-            if (BuildVersion.GetServiceVersion() == 0 || (Main.GetInstance()?.NeedToForceUpdate ?? false) || GlobalVars.isInRequiresAppUpdate)
-                yield break;
-            // The cached configuration is checked and parsed on a worker while the login waits for its answers.
-            if (Main.GetInstance() is { IsConfigLoaded: false })
-                CachedConfigRead.StartAhead(Main.ConfigCachePath(), BuildVersion.MD.bxml_md5, Main.MaxConfigDocumentBytes);
-            WinMgr.GetInstance().ShowSecondaryLoadingBar(0.2f);
-        }
+        if (LoadServiceMetadata is { } loadMetadata) yield return loadMetadata();
+        // No metadata, or an outdated build: the failure popup or the update screen takes over.
+        if (BuildVersion.GetServiceVersion() == 0 || (Main.GetInstance()?.NeedToForceUpdate ?? false))
+            yield break;
+        WinMgr.GetInstance().ShowSecondaryLoadingBar(0.2f);
         if (delay >= 1) yield return new WaitForSeconds(delay / 1000f);
 
         FillIdentity(Request);
-        Report.Log(Report.E_LOG_TYPE.NONE, "ID: " + Request.platform_id);
+        Report.LogWarning("ID: " + Request.platform_id);
         ProtocolManager.SendLoginRequest(E_LOGIN_TYPE.AUTH, Request, LoginAuthCallback);
     }
 
@@ -172,10 +160,12 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         }
 
         var manager = ProtocolManager.instance;
-        // Hosts from the answer only through the channel layer, which checks them against the settings.
-        if (!manager.SetServerHost(E_SERVER_TYPE.GAME, answer.server_address)
-            || !manager.SetServerHost(E_SERVER_TYPE.WORLD_WAR, answer.worldwar_server_address)
-            || !manager.SetServerHost(E_SERVER_TYPE.CHAT, answer.chat_server_address))
+        // Hosts from the answer only through the channel layer, which checks them against the
+        // settings; all three are checked before anything of the answer is taken over.
+        string? gameBase = manager.ServerHostBase(E_SERVER_TYPE.GAME, answer.server_address);
+        string? worldWarBase = manager.ServerHostBase(E_SERVER_TYPE.WORLD_WAR, answer.worldwar_server_address);
+        string? chatBase = manager.ServerHostBase(E_SERVER_TYPE.CHAT, answer.chat_server_address);
+        if (gameBase is null || worldWarBase is null || chatBase is null)
         {
             Report.LogError("[ERROR]ProtocolLoginAuth. the login answer names a server host that cannot be used");
             FailLogin(ProtocolManager.STATUS_OK);
@@ -190,9 +180,11 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         main.PlatformUID = answer.platform_uid ?? string.Empty;
         main.OpenUserId = answer.openUserId ?? string.Empty;
         manager.ServerConnectionToken = answer.server_connection_token;
-        m_timeOutRetryCount = 0;
+        manager.SetServerUrl(E_SERVER_TYPE.GAME, gameBase);
+        manager.SetServerUrl(E_SERVER_TYPE.WORLD_WAR, worldWarBase);
+        manager.SetServerUrl(E_SERVER_TYPE.CHAT, chatBase);
 
-        float wait = answer.processed_duplicate_login ? WAITING_SECONDS_FOR_LOGIN_VORN : 0f;
+        float wait = answer.processed_duplicate_login ? ProtocolLoginVorn.WAITING_SECONDS_FOR_LOGIN_VORN : 0f;
         if (StartFullStateLogin is { } start) start(wait);
         else Report.LogWarning("ProtocolLoginAuth: login auth done; no full-state login is installed");
         if (!string.IsNullOrEmpty(answer.block_msg)) GlobalMessage.Add(UIMarkup.errorColor + answer.block_msg + UIMarkup.endMarkup);
@@ -215,19 +207,7 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         var cached = new ProtocolLoginAuthCache();
         cached.Create(answer.account_type, answer.cachedOpenUserId, answer.cached_platform_id, answer.cached_platform_uid,
             answer.cache_auth_token, answer.cached_platform_adult, answer.cached_platform_acc_type, answer.cached_platform_game_time);
-        StartOnRunner(cached.StartLoginAuthCache(BoundRetryDelay(answer.retry_delay), LoginAuthCallback));
-    }
-
-    /// <summary>The server's pause before the cached login, kept within 0 and <see cref="MAX_RETRY_DELAY_MILLISECONDS"/>.</summary>
-    public static int BoundRetryDelay(int _retryDelay)
-    {
-        if (_retryDelay > MAX_RETRY_DELAY_MILLISECONDS)
-        {
-            Report.LogWarning("ProtocolLoginAuth: retry_delay " + _retryDelay.ToString(CultureInfo.InvariantCulture)
-                + " ms is longer than allowed; waiting " + MAX_RETRY_DELAY_MILLISECONDS.ToString(CultureInfo.InvariantCulture) + " ms");
-            return MAX_RETRY_DELAY_MILLISECONDS;
-        }
-        return Math.Max(0, _retryDelay);
+        StartOnRunner(cached.StartLoginAuthCache(answer.retry_delay, LoginAuthCallback));
     }
 
     // An answer that cannot start the session (or the full-state login): stop saving, and offer

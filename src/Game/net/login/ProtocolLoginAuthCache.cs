@@ -30,6 +30,7 @@ public sealed class ProtocolLoginAuthCache : ProtocolBase<RequestLoginAuthCache,
     {
         if (!m_isCreated)
         {
+            Report.SEND_FORCELOG("LoginAuthCache", "m_isCreated == false", false);
             Report.LogError("[ERROR]LoginAuthCache. StartLoginAuthCache m_isCreate can not be FALSE!");
             yield break;
         }

@@ -81,6 +81,7 @@ public sealed partial class ProtocolLoginVorn
         ProtocolTroopReply.ApplyRetrainLists(r.user_troop_rebuild);
         var castle = _worldObjects.Find(e => HostObject.Alive(e) && e.HasTag(TagEnum.castle) && !e.IsEventBuilding());
         if (castle is not null) MapObjectUtil.UpdateGenerals(castle, r.user_troop_hero, false);
+        _worldObjects.Find(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall))?.UpdateUserTroopSupport(r.user_troop_support!);
     }
 
     /// <summary>Creates the entity of copy <paramref name="_index"/> of one object and appends it to the lists.</summary>
@@ -115,21 +116,21 @@ public sealed partial class ProtocolLoginVorn
 
         if (!completedExpansion)
         {
-            int slot = Math.Max(0, MapObjectUtil.GetLayoutSlotIndex(r.user_info.current_layout));
+            int slot = MapObjectUtil.GetLayoutSlotIndex(r.user_info.current_layout);
             var data = MapObjectUtil.MakeMapObjectData(r, _mapObject.Key, record, position, rotation, slot);
             var createKind = kind == TagEnum.expansion ? TagEnum.forest_template : kind;
             var entity = SceneObjectFactory.CreateEntityByConfig(createKind, pm, data, _index);
             if (entity is null)
             {
-                Main.GetInstance()?.ErrorEntityByConfig(createKind);
+                Main.GetInstance()?.ErrorEntityByConfig(kind);
                 return;
             }
             _worldObjects.Add(entity);
-            TutorialStepMgr.instance.SetValueTutorialStep(TutorialStepMgr.FactKind(kind), record);
             if (entity.HasTag(TagEnum.troop_camp)) _troopCamps.Add(entity);
             if (!QuestMgr.IsTutorialCompleted() && entity.HasTag(TagEnum.house) && entity.GetLevel() == 0 && entity.HasTag(TagEnum.moveable))
                 entity.RemoveTag(TagEnum.moveable);
             if (entity.HasTag(TagEnum.wonder)) CountBuiltWonder(pm, kind);
+            TutorialStepMgr.instance.SetValueTutorialStep(kind, record);
         }
     }
 
@@ -137,7 +138,7 @@ public sealed partial class ProtocolLoginVorn
     private static void CountBuiltWonder(PlayerModel pm, TagEnum kind)
     {
         string stat = string.Format(CultureInfo.InvariantCulture, Game.Ui.MarketSlotController.WonderBuiltStatFormat, Util.GetAgeRequirement(kind, 0, false));
-        if (TagEnumParser.IsDefined(stat)) pm.SimAdd(Tag.GetTagFromString(stat), 1);
+        pm.SimAdd(Tag.GetTagFromString(stat), 1);
     }
 
     /// <summary>
@@ -174,7 +175,7 @@ public sealed partial class ProtocolLoginVorn
                 break;
             case TagEnum.bastion:
                 found = Entry(r.bastion_position, _index, out searched);
-                if (found is not null) rotate = BastionFacing(r.bastion_rotation, _index);
+                rotate = BastionFacing(r.bastion_rotation, _index);
                 break;
             default:
                 if (Util.IsBlessing(kind))

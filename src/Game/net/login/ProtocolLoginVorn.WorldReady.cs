@@ -62,8 +62,6 @@ public sealed partial class ProtocolLoginVorn
             pm.LoadRubbies(answer.rubies);
             pm.LoadLegendaryTokens(answer.legendaryTokens);
         }
-        // The town hall keeps the donated troops the answer lists.
-        if (answer.user_troop_support is { } support) main.tagQuery.GetOne(TagEnum.town_hall)?.UpdateUserTroopSupport(support);
 
         TryToSpawnDebris();
         TryToSpawnAnimal();

@@ -27,6 +27,9 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
     /// <summary>The report key of an answer the client cannot use.</summary>
     public const string BadAnswerLog = "ProtocolLoginVorn";
 
+    /// <summary>The pause before the request after the server handled a duplicate login, in seconds.</summary>
+    public static float WAITING_SECONDS_FOR_LOGIN_VORN = 3f;
+
     private const string VersionLabelReviewFormat = "tf_{0}_{1}";
     private const string VersionLabelFormat = "{0}_{1}";
 
@@ -64,8 +67,8 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
     {
         ProtocolManager.LoginState = E_LOGIN_STATE.VORN;
         WinMgr.GetInstance().ShowSecondaryLoadingBar(0.4f);
-        // Without a pause the request is queued in the frame the login auth answered in.
-        if (_waitSeconds > 0f) yield return new WaitForSeconds(_waitSeconds);
+        // Even a zero wait lets a frame pass: the request leaves after the login auth's frame.
+        yield return new WaitForSeconds(_waitSeconds);
 
         var main = Main.GetInstance();
         Request.user_id = main?.UserId ?? 0;
@@ -110,6 +113,9 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
         }
 
         status = ReadResponse(status, data);
+        // Data that is not a login answer ends the login here with the data-fault popup rather than
+        // an exception out of the channel's callback: a raise there would leave the login stalled on
+        // the loading screen with no way on, where every refused answer must show its notice.
         if (status == STATUS_UNREADABLE_DATA)
         {
             FailBadAnswer("the answer cannot be read");

@@ -142,8 +142,7 @@ public sealed partial class ResponseLoginVorn
     /// <summary>The player's alliance as a plain JSON map; its values arrive as JSON elements.</summary>
     public Dictionary<string, object?>? alliance_info { get; set; }
 
-    /// <summary>Per-object wonder values by serial; a value that is not a whole number is logged and read as 0.</summary>
-    [System.Text.Json.Serialization.JsonConverter(typeof(WholeNumberMapConverter))]
+    /// <summary>Per-object wonder values by serial.</summary>
     public Dictionary<string, long>? wonder { get; set; }
 
     /// <summary>The vault content as the server's text.</summary>

@@ -38,6 +38,8 @@ public sealed class TreatyFlowTests : StarterCityTest
         m_server = server;
         m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) "
             + "SELECT user_id, 9999, '" + WonderSerial + "', 1011, 3, 3, 1, '-12,-12' FROM player_profiles");
+        // The pyramid's age has no built-wonder statistic: its name is looked up as a tag at every login and reads as none.
+        m_client.ExpectError("ParseTagEnumNoEdit: AGE_1_WONDER_BUILT");
         m_city = LogInAgain();
     }
 

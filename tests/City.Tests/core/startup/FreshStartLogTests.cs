@@ -6,9 +6,10 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The first start in an empty data folder: what is simply not there yet (the preferences, the
-/// cached language and word lists before the content arrives) and the login's own lines are
-/// told as information, but for the role record the login reports to the publisher; any other
-/// warning there would be a fault the player could not mend.
+/// cached language and word lists before the content arrives) are told as information; the
+/// warnings are the login's platform id line, the role record the login reports to the publisher
+/// and the language file not cached yet; any other warning there would be a fault the player
+/// could not mend.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class FreshStartLogTests
@@ -25,10 +26,11 @@ public sealed class FreshStartLogTests
         client.LogIn(scene => CityScene.Build(scene));
         Assert.True(client.RunUntil(() => !InputObserver.IsLock), client.Problems());
 
-        // The role record reported to the publisher at login and the language file not cached yet
-        // are its warnings.
+        // The login's platform id line, the role record reported to the publisher at login and the
+        // language file not cached yet are its warnings.
         Assert.DoesNotContain(client.Log.Messages(LogLevel.Warning), m => !m.StartsWith("GetRoleData playerID : ", StringComparison.Ordinal)
-            && !m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
+            && !m.StartsWith("Could not find localization file ", StringComparison.Ordinal) && !m.StartsWith("ID: ", StringComparison.Ordinal));
+        Assert.Single(client.Log.Messages(LogLevel.Warning), m => m.StartsWith("ID: ", StringComparison.Ordinal));
         Assert.Contains(client.Log.Messages(LogLevel.Warning), m => m.StartsWith("GetRoleData playerID : ", StringComparison.Ordinal));
         Assert.Contains(client.Log.Messages(LogLevel.Warning), m => m.StartsWith("Could not find localization file ", StringComparison.Ordinal));
         client.AssertNoUnexpectedErrors();

@@ -160,6 +160,8 @@ public sealed class MarketKindsRoadTests : RoadPlayTest
         Assert.False(Card(TagEnum.wonder_pyramid).IsEnabled(), "the wonder's card still sells a second wonder at " + Where());
 
         Step("the relogin");
+        // The pyramid's age has no built-wonder statistic: the login looks its name up as a tag and reads none.
+        ExpectError("ParseTagEnumNoEdit: AGE_1_WONDER_BUILT");
         RestartAtHome();
         Assert.Equal(1, OnMap(TagEnum.wonder_pyramid));
         AssertNoRefusal();

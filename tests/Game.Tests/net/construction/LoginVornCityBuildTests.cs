@@ -240,4 +240,63 @@ public sealed class LoginVornCityBuildTests : IDisposable
         Assert.Equal(expected, house.isobody!.position);
         Assert.Equal(logged, log.Errors.Any(e => e.Contains("layout slot", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(7, true)]
+    public void AnUnknownLayoutGivesTheBundleNoLayoutSlot(int layout, bool refused)
+    {
+        using var log = new LogCapture();
+        var answer = Answer();
+        answer.user_info = new SSUserInfo { current_layout = layout };
+
+        Build(new ProtocolLoginVorn(answer));
+
+        Assert.Equal(refused, log.Errors.Any(e => e.Contains("names layout slot -1", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheTownHallReceivesTheDonatedTroopsWhileTheCityIsBuilt()
+    {
+        using var log = new LogCapture();
+        var answer = Answer();
+        answer.user_troop_support = new Dictionary<string, SSTroopSupport> { ["s1"] = new() { troop_id = 987654, cnt = 1, lv = 1 } };
+
+        Build(new ProtocolLoginVorn(answer));
+
+        // The town hall has read the support map: its one entry names no troop and is skipped with its error.
+        Assert.Contains(log.Errors, e => e.Contains("\"s1\"", StringComparison.Ordinal) && e.Contains("unknown troop id", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ABastionWithoutAPositionStillTakesItsPlaceInTheRotationList()
+    {
+        var answer = Answer();
+        answer.bastion_level = new List<byte> { 1, 1 };
+        answer.bastion_position = new List<string> { "5,5" };
+        answer.bastion_rotation = new List<string>();
+        var login = new ProtocolLoginVorn(answer);
+        var pair = new KeyValuePair<string, MapObjectBase>("100901", new SSUserMapObject(TestCity.Bastion, 1));
+
+        var facing = TagEnum.NULL;
+        login.GetMapObjectPosition(pair, ref facing, 0);
+        Assert.Equal(new SSPosition(0, 0), login.GetMapObjectPosition(pair, ref facing, 1));
+        Assert.Equal(TagEnum.n, facing);
+        Assert.Equal(new[] { "n", "n" }, answer.bastion_rotation);
+    }
+
+    [Fact]
+    public void APlotTheGameDataCannotMakeIsReportedUnderTheObjectsOwnKind()
+    {
+        using var log = new LogCapture();
+        var answer = Answer();
+        answer.user_map_object!["100702"] = new SSUserMapObject(TestCity.Expansion, 2) { last_update_lv = 1 };
+        answer.user_map_object_position_fixed = new Dictionary<string, string> { ["100702"] = "-18.5,23.5" };
+        Main.gameConfig!.entities!.Remove(TagEnum.forest_template);
+
+        var entities = Build(new ProtocolLoginVorn(answer));
+
+        Assert.DoesNotContain(entities, e => e.entityId == TagEnum.forest_template);
+        Assert.Contains(log.Errors, e => e.EndsWith("cannot make expansion", StringComparison.Ordinal));
+    }
 }

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Core.Config;
 using Game.Net;
 using Game.Net.Sdk;
@@ -12,6 +13,7 @@ public sealed class LoginAuthTests : NetTestBase
     {
         QuillonAndroidManager.ResetBridge();
         ProtocolLoginAuth.StartFullStateLogin = wait => m_fullStateLogins.Add(wait);
+        BuildVersion.MD = new SMD { version_aos = 1 };
     }
 
     public override void Dispose()
@@ -87,9 +89,9 @@ public sealed class LoginAuthTests : NetTestBase
 
     [Theory]
     [InlineData(5000, 4.75, 5.5)]
-    [InlineData(int.MaxValue, 59.5, 60.75)]
+    [InlineData(61000, 60.75, 61.5)]
     [InlineData(-5, 0, 0.5)]
-    public void TryLaterSendsTheCachedLoginAfterTheBoundedDelay(int retryDelay, double notYet, double sent)
+    public void TryLaterSendsTheCachedLoginAfterTheServersDelay(int retryDelay, double notYet, double sent)
     {
         StartLogin();
         Transport.AnswerStatus(ProtocolLoginAuth.STATUS_TRY_LATER, data:
@@ -111,6 +113,43 @@ public sealed class LoginAuthTests : NetTestBase
         Transport.AnswerStatus(200, data: Success());
         Assert.Equal("tok-unit-1", Manager.ServerConnectionToken);
         Assert.Single(m_fullStateLogins);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void WithoutServiceMetadataTheLoginEndsBeforeSending(int serviceVersion, int sent)
+    {
+        BuildVersion.MD = new SMD { version_aos = serviceVersion };
+        StartLogin();
+
+        Assert.Equal(sent, SentTo(ProtocolManager.URL_LOGIN_AUTH));
+        // The platform id is logged as a warning when, and only when, the request goes.
+        Assert.Equal(sent, Log.Messages(global::Host.Logging.LogLevel.Warning).Count(m => m.StartsWith("ID: ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnAnswerWithOneRefusedHostTakesOverNoneOfTheHosts()
+    {
+        Manager.SetServerUrl(E_SERVER_TYPE.GAME, "http://127.0.0.1:1/plx/");
+        StartLogin();
+        Transport.AnswerStatus(200, data: Success().Replace("\"chat_server_address\":\"" + Host, "\"chat_server_address\":\"evil.example.net", StringComparison.Ordinal));
+
+        Assert.Equal("http://127.0.0.1:1/plx/", Manager.GetServerUrl(E_SERVER_TYPE.GAME));
+        Assert.Empty(m_fullStateLogins);
+        Assert.True(string.IsNullOrEmpty(Manager.ServerConnectionToken));
+    }
+
+    [Fact]
+    public void ASuccessLeavesTheTimeOutCountAsItWas()
+    {
+        var login = StartLogin();
+        Transport.AnswerStatus(ProtocolLoginAuth.STATUS_TIMEOUT);
+        Wait(3.5);
+        Transport.AnswerStatus(200, data: Success());
+
+        Assert.Single(m_fullStateLogins);
+        Assert.Equal(1, login.m_timeOutRetryCount);
     }
 
     [Theory]

@@ -11,6 +11,7 @@ public sealed class LoginRecordTests : NetTestBase
     {
         QuillonAndroidManager.ResetBridge();
         ProtocolLoginAuth.StartFullStateLogin = _ => { };
+        BuildVersion.MD = new SMD { version_aos = 1 };
     }
 
     public override void Dispose()

@@ -70,10 +70,12 @@ public sealed class LoginVornTests : NetTestBase
     }
 
     [Fact]
-    public void WithoutAPauseTheRequestIsQueuedInTheFrameTheLoginAuthAnsweredInAndLeavesWithTheChannelsNextUpdate()
+    public void AZeroWaitStillLetsAFramePassBeforeTheRequestIsQueued()
     {
         Manager.ServerConnectionToken = "tok-vorn";
         Main.initCoroutines.StartCoroutine(new ProtocolLoginVorn().StartLoginVorn(0f));
+        // The channels' update of the starting frame finds nothing queued yet.
+        Manager.Update();
         Assert.Equal(0, LoginVornsSent);
 
         Step();
@@ -83,7 +85,7 @@ public sealed class LoginVornTests : NetTestBase
     [Fact]
     public void AfterADuplicateLoginTheRequestWaitsThreeSecondsInTheVornState()
     {
-        StartLogin(ProtocolLoginAuth.WAITING_SECONDS_FOR_LOGIN_VORN);
+        StartLogin(ProtocolLoginVorn.WAITING_SECONDS_FOR_LOGIN_VORN);
         Assert.Equal(E_LOGIN_STATE.VORN, ProtocolManager.LoginState);
         Wait(2.5);
         Assert.Equal(0, LoginVornsSent);
@@ -128,6 +130,7 @@ public sealed class LoginVornTests : NetTestBase
         { "user_map_object", "{\"100201\":{\"object_id\":1002,\"lv\":1,\"cnt\":3}}" },
         // A member of the wrong kind: the answer is no record at all.
         { "time", "\"soon\"" },
+        { "wonder", "{\"400101\":1.5}" },
     };
 
     [Theory]

@@ -38,6 +38,8 @@ public sealed class DevLoginServerTests : IDisposable
         m_main = carrier.AddComponent<Main>();
         DesktopQuillonSdk.Install(carrier);
         ProtocolLoginAuth.StartFullStateLogin = wait => m_fullStateLogins.Add(wait);
+        // The service metadata the login checks before it sends, as a start-up that reached the login holds it.
+        BuildVersion.MD = new SMD { version_aos = BuildVersion.BuildVersionNum };
     }
 
     public void Dispose()

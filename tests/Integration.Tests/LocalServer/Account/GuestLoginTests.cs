@@ -54,6 +54,8 @@ public sealed class GuestLoginTests : IDisposable
         m_main = carrier.AddComponent<Main>();
         DesktopQuillonSdk.Install(carrier);
         ProtocolLoginAuth.StartFullStateLogin = wait => m_fullStateLogins.Add(wait);
+        // The service metadata the login checks before it sends, as a start-up that reached the login holds it.
+        BuildVersion.MD = new SMD { version_aos = BuildVersion.BuildVersionNum };
         ProtocolManager.instance.Initialze();
     }
 
