@@ -15,7 +15,7 @@ internal sealed class ServerContext
         Clock = clock;
         Faults = faults;
         Citizens = new CitizenPool(rules);
-        MapObjects = new MapObjectPaths.Handlers(database, rules.Upgrades, rules.Harvest, rules.EventEffects, clock, new MarketChecks(rules.Upgrades, rules.Wonders, rules.Blessings, Citizens), rules.EventBuildings)
+        MapObjects = new MapObjectStepRules(rules.Upgrades, rules.Harvest, rules.EventEffects, clock, new MarketChecks(rules.Upgrades, rules.Wonders, rules.Blessings, Citizens), rules.EventBuildings)
         {
             Pass = rules.EventPass,
             Nations = rules.Treaties,
@@ -63,5 +63,5 @@ internal sealed class ServerContext
     public bool GeneratedOpponents { get; init; } = true;
 
     /// <summary>The placing, upgrading and finishing steps of map objects, which roads, walls, expansions and harvests build on.</summary>
-    public MapObjectPaths.Handlers MapObjects { get; }
+    public MapObjectStepRules MapObjects { get; }
 }

@@ -104,4 +104,29 @@ internal static class AccountStore
         update.Parameters.AddWithValue("$key", key);
         update.ExecuteNonQuery();
     }
+
+    /// <summary>The player's gold, food, oil and crowns; null without a profile or with an amount that does not read.</summary>
+    public static (int Gold, int Food, int Oil, int Crowns)? Resources(StoreTransaction tx, long userId)
+    {
+        using var select = CityStore.Command(tx, userId,
+            "SELECT gold, food, oil, crowns FROM player_profiles WHERE user_id = $user_id");
+        using var row = select.ExecuteReader();
+        if (!row.Read()) return null;
+        return StoredValue.TryInt(row, 0, out int gold) && StoredValue.TryInt(row, 1, out int food)
+            && StoredValue.TryInt(row, 2, out int oil) && StoredValue.TryInt(row, 3, out int crowns)
+            ? (gold, food, oil, crowns)
+            : null;
+    }
+
+    /// <summary>Stores the player's gold, food, oil and crowns.</summary>
+    public static void SaveResources(StoreTransaction tx, long userId, int gold, int food, int oil, int crowns)
+    {
+        using var update = CityStore.Command(tx, userId,
+            "UPDATE player_profiles SET gold = $gold, food = $food, oil = $oil, crowns = $crowns WHERE user_id = $user_id");
+        update.Parameters.AddWithValue("$gold", gold);
+        update.Parameters.AddWithValue("$food", food);
+        update.Parameters.AddWithValue("$oil", oil);
+        update.Parameters.AddWithValue("$crowns", crowns);
+        update.ExecuteNonQuery();
+    }
 }

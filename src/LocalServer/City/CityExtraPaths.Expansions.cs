@@ -22,10 +22,10 @@ public static partial class CityExtraPaths
     private static readonly (double X, double Y)[] s_debrisSpots = { (-1.5, -1.5), (1.5, 1.5), (1.5, -1.5), (-1.5, 1.5) };
     private static readonly (double X, double Y)[] s_animalSpots = { (0, 0), (2, -2), (-2, 2) };
 
-    private static void RegisterExpansions(GamePathHandler game, MapObjectPaths.Handlers steps, int expansionId, CityExtraRules rules,
+    private static void RegisterExpansions(GamePathHandler game, ServerDatabase database, MapObjectStepRules steps, int expansionId, CityExtraRules rules,
         HomeMapRules homeMap, UpgradeRules kinds, Func<long> now)
     {
-        game.MapUser(ExpansionPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        game.MapUser(ExpansionPath, (request, userId) => MapObjectPaths.Write(database, request, userId, (city, answer) =>
         {
             if (request.Field("position") is not { } position || !TryBlock(position, out var block) || IsOpenMiddle(block))
                 return MapObjectPaths.WrongObjectState;
@@ -45,7 +45,7 @@ public static partial class CityExtraPaths
             answer["user_map_object_info"] = plot.ToJson();
             return 0;
         }));
-        game.MapUser(ExpansionCancelPath, (request, userId) => steps.Write(request, userId, (city, _) =>
+        game.MapUser(ExpansionCancelPath, (request, userId) => MapObjectPaths.Write(database, request, userId, (city, _) =>
         {
             if (!TryClearingPlot(city, request, expansionId, out var plot)) return MapObjectPaths.WrongObjectState;
             // Half the plot's price with the running discounts comes back (halved toward zero).
@@ -54,7 +54,7 @@ public static partial class CityExtraPaths
             city.Remove(plot);
             return 0;
         }));
-        game.MapUser(ExpansionCompletePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        game.MapUser(ExpansionCompletePath, (request, userId) => MapObjectPaths.Write(database, request, userId, (city, answer) =>
         {
             if (!TryClearingPlot(city, request, expansionId, out var plot)) return MapObjectPaths.WrongObjectState;
             long left = plot.EndMs - now();

@@ -31,7 +31,7 @@ public static partial class CityExtraPaths
         int expansionId = ExpansionIdOf(upgrades);
 
         RegisterSpeedUps(server, Now);
-        RegisterExpansions(game, steps, expansionId, rules, homeMapRules, upgrades, Now);
+        RegisterExpansions(game, server.Database, steps, expansionId, rules, homeMapRules, upgrades, Now);
     }
 
     private static bool SamePosition(string a, string b)

@@ -45,7 +45,7 @@ internal static class RoadWallPaths
     {
         var (game, steps, rules, clock) = (server.Game, server.MapObjects, server.Rules.Upgrades, server.Clock);
         int roadId = rules.ObjectIdOf(Road);
-        game.MapUser(RoadBuildPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        game.MapUser(RoadBuildPath, (request, userId) => MapObjectPaths.Write(server.Database, request, userId, (city, answer) =>
         {
             if (!TryReadTexts(request, "list_position", out var positions) || positions.Count == 0 || !positions.All(MovePaths.IsGridPosition))
                 return city.Refuse(MapObjectPaths.WrongObjectState, "list_position is no list of grid positions");
@@ -65,9 +65,9 @@ internal static class RoadWallPaths
             answer["user_lifetime_stat"] = QuestRules.CountPurchase(tx, userId, Road, positions.Count);
             return 0;
         }));
-        game.MapUser(RoadUpgradePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        game.MapUser(RoadUpgradePath, (request, userId) => MapObjectPaths.Write(server.Database, request, userId, (city, answer) =>
             city.TryFindKind(roadId, out var road) ? steps.StartStep(city, road, answer) : MapObjectPaths.WrongObjectState));
-        game.MapUser(RoadUpgradeCancelPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        game.MapUser(RoadUpgradeCancelPath, (request, userId) => MapObjectPaths.Write(server.Database, request, userId, (city, answer) =>
         {
             if (!city.TryFindKind(roadId, out var road)) return MapObjectPaths.WrongObjectState;
             int refusal = steps.CancelStep(city, road, answer);
@@ -75,10 +75,10 @@ internal static class RoadWallPaths
             answer["gatherable_update"] = TollTiming(0);
             return refusal;
         }));
-        game.MapUser(RoadUpgradeCompletePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        game.MapUser(RoadUpgradeCompletePath, (request, userId) => MapObjectPaths.Write(server.Database, request, userId, (city, answer) =>
         {
             if (!city.TryFindKind(roadId, out var road)) return MapObjectPaths.WrongObjectState;
-            int refusal = steps.FinishStep(city, road, request, answer, freeLastMinutes: true);
+            int refusal = steps.FinishStep(city, road, TimedJobs.OfferedCrowns(request.Field("cost_crown")), answer, freeLastMinutes: true);
             if (refusal != 0) return refusal;
             // The finished level is every piece's; the toll starts counting again from now.
             city.SaveTileLevels(CityTile.Road, road.Level);
@@ -89,7 +89,7 @@ internal static class RoadWallPaths
             answer["gatherable_update"] = TollTiming(now);
             return 0;
         }));
-        game.MapUser(WallBuildPath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        game.MapUser(WallBuildPath, (request, userId) => MapObjectPaths.Write(server.Database, request, userId, (city, answer) =>
         {
             if (!TryReadTexts(request, "list_bastion_rotation", out var rotations) || !rotations.All(r => r.Length == 0 || MovePaths.IsOrientationName(r)))
                 return city.Refuse(MapObjectPaths.WrongObjectState, "list_bastion_rotation is no list of orientations");
@@ -120,7 +120,7 @@ internal static class RoadWallPaths
             answer["user_lifetime_stat"] = stats;
             return 0;
         }));
-        game.MapUser(WallUpgradePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        game.MapUser(WallUpgradePath, (request, userId) => MapObjectPaths.Write(server.Database, request, userId, (city, answer) =>
         {
             bool inFood = string.Equals(request.Field("is_cost_food"), "true", StringComparison.OrdinalIgnoreCase);
             var costs = new Dictionary<string, long>(StringComparer.Ordinal);
@@ -156,7 +156,7 @@ internal static class RoadWallPaths
     /// <paramref name="owned"/> stand: each at the market's price of its own ordinal, else at the
     /// first level's price, less the running discount events; 0 when paid, else the refusal.
     /// </summary>
-    private static int Charge(PlayerCity city, UpgradeRules rules, MapObjectPaths.Handlers steps, string kind, int owned, int count, UpgradeRules.Level level1)
+    private static int Charge(PlayerCity city, UpgradeRules rules, MapObjectStepRules steps, string kind, int owned, int count, UpgradeRules.Level level1)
     {
         var costs = new Dictionary<string, long>(StringComparer.Ordinal);
         for (int i = 1; i <= count; i++)

@@ -14,7 +14,7 @@ internal static class EconomyArea
         ArtifactPaths.Register(server);
         ArtifactCraftPaths.Register(server);
         ArtifactRerollPaths.Register(server);
-        ChargeResourceRules.Register(server);
+        ChargeResourcePaths.Register(server);
         PurchasePaths.Register(server);
         EventPassPaths.Register(server);
     }

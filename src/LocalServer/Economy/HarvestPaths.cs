@@ -34,7 +34,7 @@ internal static class HarvestPaths
     {
         var (game, steps, upgrades, rules, clock, pass) = (server.Game, server.MapObjects, server.Rules.Upgrades, server.Rules.Harvest, server.Clock, server.Rules.EventPass);
         var events = server.Rules.EventEffects;
-        game.MapUser(GatherableStorePath, (request, userId) => steps.Write(request, userId, (city, answer) =>
+        game.MapUser(GatherableStorePath, (request, userId) => MapObjectPaths.Write(server.Database, request, userId, (city, answer) =>
         {
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             answer["gatherable_update"] = new Gathering(string.Empty, 0, now).ToJson();

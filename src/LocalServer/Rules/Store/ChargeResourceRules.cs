@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>
-/// "v1/user/charge_resource": the player buys gold, food, oil, trade goods, mysterious fragments and
+/// The charge of "v1/user/charge_resource" (<see cref="ChargeResourcePaths"/>): the player buys gold, food, oil, trade goods, mysterious fragments and
 /// blueprints with crowns. The server prices the amounts itself, resources with the configuration's
 /// resource price table, trade goods at their configured crown values, and fragments and blueprints
 /// ("museumResourceStr", fragments first and blueprints second of its five amounts) at their buyout
@@ -35,34 +35,21 @@ namespace LocalServer;
 /// </remarks>
 public static class ChargeResourceRules
 {
-    public const string ChargeResourcePath = UserPaths.GameBase + "v1/user/charge_resource";
-
     public const int NothingToChargeStatus = 20106;
     public const int CrownsShortStatus = 20107;
     public const int PriceMismatchStatus = 20108;
     public const int StorageFullStatus = 20109;
     public const int NotSoldStatus = 20110;
 
-    internal static void Register(ServerContext server)
-    {
-        var rules = new Sales(server.Rules.Prices, server.Rules.TradeRecipes, server.Rules.ResourceProducts, server.Rules.Upgrades, server.Rules.Museum, server.Clock);
-        var database = server.Database;
-        server.Game.MapUser(ChargeResourcePath, (request, userId) => Charge(request, userId, database, rules));
-    }
-
-    // What the charge prices and stores by.
-    private sealed record Sales(ResourcePriceTable Prices, TradeRecipeRules Goods, ResourceProductRules Products, UpgradeRules Upgrades, MuseumRules Museum,
+    /// <summary>What the charge prices and stores by.</summary>
+    internal sealed record Sales(ResourcePriceTable Prices, TradeRecipeRules Goods, ResourceProductRules Products, UpgradeRules Upgrades, MuseumRules Museum,
         TimeProvider Clock);
 
-    private static object Charge(GameRequest request, long userId, ServerDatabase database, Sales rules)
-    {
-        var (status, refusal, data) = database.Write(tx => Apply(request, tx, userId, rules));
-        if (status == GameEnvelope.OkStatusCode) return data ?? new JsonObject();
-        MovePaths.Refused(request, userId, refusal);
-        return new GameAnswer(status, data);
-    }
-
-    private static (int Status, string Refusal, JsonObject? Data) Apply(GameRequest request, StoreTransaction tx,
+    /// <summary>
+    /// Prices, checks and stores the charge of <paramref name="request"/> in the transaction: its
+    /// status (<see cref="GameEnvelope.OkStatusCode"/> for a sale), a refusal's reason and the answer's data.
+    /// </summary>
+    internal static (int Status, string Refusal, JsonObject? Data) Apply(GameRequest request, StoreTransaction tx,
         long userId, Sales rules)
     {
         var (prices, goods) = (rules.Prices, rules.Goods);
@@ -131,13 +118,7 @@ public static class ChargeResourceRules
         if (!buysGoods) city?.Commit();
         var after = new Resources(held.Value.Gold + (int)bought[0], held.Value.Food + (int)bought[1], held.Value.Oil + (int)bought[2],
             held.Value.Crowns - (int)price);
-        using var update = CityStore.Command(tx, userId,
-            "UPDATE player_profiles SET gold = $gold, food = $food, oil = $oil, crowns = $crowns WHERE user_id = $user_id");
-        update.Parameters.AddWithValue("$gold", after.Gold);
-        update.Parameters.AddWithValue("$food", after.Food);
-        update.Parameters.AddWithValue("$oil", after.Oil);
-        update.Parameters.AddWithValue("$crowns", after.Crowns);
-        update.ExecuteNonQuery();
+        AccountStore.SaveResources(tx, userId, after.Gold, after.Food, after.Oil, after.Crowns);
         ServerLog.Info(string.Format(CultureInfo.InvariantCulture, "user {0} bought {1} gold, {2} food, {3} oil, {4} fragments, {5} blueprints for {6} crowns",
             userId, bought[0], bought[1], bought[2], fragments, blueprints, price));
         var done = Answer(after, museum);
@@ -245,17 +226,8 @@ public static class ChargeResourceRules
         return PlayerTradeGoods.TryParse(text, count, out amounts);
     }
 
-    private static Resources? ReadResources(StoreTransaction tx, long userId)
-    {
-        using var select = CityStore.Command(tx, userId,
-            "SELECT gold, food, oil, crowns FROM player_profiles WHERE user_id = $user_id");
-        using var row = select.ExecuteReader();
-        if (!row.Read()) return null;
-        return StoredValue.TryInt(row, 0, out int gold) && StoredValue.TryInt(row, 1, out int food)
-            && StoredValue.TryInt(row, 2, out int oil) && StoredValue.TryInt(row, 3, out int crowns)
-            ? new Resources(gold, food, oil, crowns)
-            : null;
-    }
+    private static Resources? ReadResources(StoreTransaction tx, long userId) =>
+        AccountStore.Resources(tx, userId) is { } r ? new Resources(r.Gold, r.Food, r.Oil, r.Crowns) : null;
 
     private readonly record struct Resources(int Gold, int Food, int Oil, int Crowns)
     {
