@@ -16,21 +16,18 @@ public sealed class ProtocolLogoutAccount : ProtocolBase<RequestLogoutAccount, R
     public const string ErrorKey = "any_error";
 
     private Action<string>? m_callback;
-    private Action? m_onAnswer;
 
-    /// <summary>Sends the request; <paramref name="_onAnswer"/> runs on every answer, before a confirmation's callback.</summary>
-    public void Start(Action<string>? _callback, Action? _onAnswer = null)
+    /// <summary>Sends the request.</summary>
+    public void Start(Action<string>? _callback)
     {
         Request.user_id = ProtocolReply.UserId();
         m_callback = _callback;
-        m_onAnswer = _onAnswer;
         ProtocolManager.SendRequest(URL, Request, Callback);
     }
 
     private void Callback(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        m_onAnswer?.Invoke();
         _status = ReadResponse(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
