@@ -259,6 +259,6 @@ public partial class TroopFactoryHelper
     public virtual LocalNotif? GetLocalNotification()
     {
         double due = GetRemainingTimeInQueues() - (Main.getTime() - m_lastProcessedTimestamp);
-        return LocalNotificationFactory.CreateNotification(Util.GetMessage("notification_troops_title"), Util.GetMessage("notification_troops_body"), due);
+        return LocalNotificationFactory.Instance.CreateNotification(Util.GetMessage("notification_troops_title"), Util.GetMessage("notification_troops_body"), due);
     }
 }

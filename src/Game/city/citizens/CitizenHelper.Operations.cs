@@ -85,7 +85,7 @@ public partial class CitizenHelper
     {
         if (!QuestMgr.IsTutorialCompleted()) return null;
         double due = Target is null ? 0 : Target.GetJobTimeLeft() + FreeCitizensNoticeDelaySeconds;
-        return LocalNotificationFactory.CreateNotification(Util.GetMessage("notification_free_citizens_title"),
+        return LocalNotificationFactory.Instance.CreateNotification(Util.GetMessage("notification_free_citizens_title"),
             Util.GetMessage("notification_free_citizens_body"), due);
     }
 

@@ -64,7 +64,7 @@ public partial class UpgradeHelper
         string body = ec.HasTag(TagEnum.town_hall)
             ? Text("notification_age_up", Age.GetAgeName(level + 1))
             : Text(level < 1 ? "notification_construction_body" : "notification_upgrade_body", ec.GetDisplayName(-1));
-        return LocalNotificationFactory.CreateNotification(Text("notification_upgrade_title"), body, GetJobTimeLeft());
+        return LocalNotificationFactory.Instance.CreateNotification(Text("notification_upgrade_title"), body, GetJobTimeLeft());
     }
 
     private static string Text(string key, string argument) =>

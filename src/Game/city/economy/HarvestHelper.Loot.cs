@@ -73,6 +73,6 @@ public partial class HarvestHelper
         var messages = Main.GetInstance()?.miscMessagesMgr;
         string title = messages?.GetWithLoc(titleKey) ?? titleKey;
         string body = messages?.GetWithLoc(bodyKey, ec.GetDisplayName(-1)) ?? bodyKey;
-        return LocalNotificationFactory.CreateNotification(title, body, GetTimeUntilCap());
+        return LocalNotificationFactory.Instance.CreateNotification(title, body, GetTimeUntilCap());
     }
 }

@@ -23,5 +23,5 @@ public partial class DebrisHelper
 
     /// <summary>The notification due when the clearing ends.</summary>
     public virtual LocalNotif? GetLocalNotification() =>
-        LocalNotificationFactory.CreateNotification(Util.GetMessage(NotificationTitleKey), Util.GetMessage(NotificationBodyKey), m_clearing.TimeLeft);
+        LocalNotificationFactory.Instance.CreateNotification(Util.GetMessage(NotificationTitleKey), Util.GetMessage(NotificationBodyKey), m_clearing.TimeLeft);
 }

@@ -205,7 +205,7 @@ public partial class ExpansionHelper
     public virtual LocalNotif? GetLocalNotification()
     {
         string body = string.Format(LocMgr.instance.cultureInfo, Text(NotificationBodyKey), ec.GetDisplayName(-1));
-        return LocalNotificationFactory.CreateNotification(Text(NotificationTitleKey), body, GetJobTimeLeft());
+        return LocalNotificationFactory.Instance.CreateNotification(Text(NotificationTitleKey), body, GetJobTimeLeft());
     }
 
     private static string Text(string key) => Util.GetMessage(key);

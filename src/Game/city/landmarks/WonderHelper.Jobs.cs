@@ -56,6 +56,6 @@ public partial class WonderHelper
     /// <summary>The notification of the running stage, due when its job ends; none while no stage runs.</summary>
     public virtual LocalNotif? GetLocalNotification() =>
         HasLocalNotification()
-            ? LocalNotificationFactory.CreateNotification(Util.GetMessage("notification_wonder_title"), Util.GetMessage("notification_wonder_body"), GetJobTimeLeft())
+            ? LocalNotificationFactory.Instance.CreateNotification(Util.GetMessage("notification_wonder_title"), Util.GetMessage("notification_wonder_body"), GetJobTimeLeft())
             : null;
 }

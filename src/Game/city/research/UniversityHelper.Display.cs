@@ -193,7 +193,7 @@ public partial class UniversityHelper
     public virtual LocalNotif? GetLocalNotification()
     {
         var skill = curShortestSkillBeingResearched;
-        return LocalNotificationFactory.CreateNotification(Text("notification_upgrade_title"),
+        return LocalNotificationFactory.Instance.CreateNotification(Text("notification_upgrade_title"),
             Text("notification_research_body", skill?.GetDisplayName() ?? string.Empty), GetResearchTimeLeft(skill));
     }
 }

@@ -33,8 +33,8 @@ public static partial class Util
 
     /// <summary>
     /// Copies the progress and status of each incoming goal into every stored goal of the same stage
-    /// and id; each match of a done goal tells the player and redraws the side panel and the pass
-    /// window, also when the stored goal was done already. A goal matching none is dropped.
+    /// and id; each stored goal that becomes done by it tells the player and redraws the side panel
+    /// and the pass window; one that was done already says nothing again. A goal matching none is dropped.
     /// </summary>
     public static void RefreshPassCheckStageInfo(List<SSEventInfo>? _goals)
     {
@@ -48,9 +48,10 @@ public static partial class Util
                 foreach (var goal in goals)
                 {
                     if (goal is null || goal.stage != incoming.stage || goal.eventId != incoming.eventId) continue;
+                    bool wasDone = goal.status == SSEventInfo.COMPLETED;
                     goal.currentNum = incoming.currentNum;
                     goal.status = incoming.status;
-                    if (incoming.status != SSEventInfo.COMPLETED) continue;
+                    if (wasDone || incoming.status != SSEventInfo.COMPLETED) continue;
                     GlobalMessage.Add(GetMessage(PassGoalCompleteKey));
                     RefreshSidePanel();
                     WinMgr.GetInstance().UpdateEventPassWin();

@@ -8,20 +8,20 @@ namespace Game.Meta;
 
 // Lifetime statistics read from the server's records. A text record is comma-separated whole
 // numbers; it is read whole before anything is set, so a malformed one is logged and changes nothing.
+// The loot text is the exception: it is an amount text, read tolerantly.
 public sealed partial class QuestMgr
 {
     /// <summary>The campaign whose last mission conquers the capital.</summary>
     public const string ConquestCampaign = "7101";
 
-    /// <summary>Gold, food and oil stolen from the first three fields of the loot record (crowns, the fourth, are not counted).</summary>
+    /// <summary>
+    /// Gold, food and oil stolen from the first three fields of the loot record (crowns, the fourth,
+    /// are not counted), read tolerantly: a field that is no integer is logged and counts 0.
+    /// </summary>
     public static void UpdateUserLootResource(string? _lootResource)
     {
         if (string.IsNullOrEmpty(_lootResource)) return;
-        if (!SSUserResourceLarge.TryParse(_lootResource, out var loot))
-        {
-            Report.LogError("Invalid user_loot_resource !! " + _lootResource);
-            return;
-        }
+        var loot = new SSUserResourceLarge(_lootResource);
         SetLifetimeStat(TagEnum.gold_stolen, loot.Gold);
         SetLifetimeStat(TagEnum.food_stolen, loot.Food);
         SetLifetimeStat(TagEnum.oil_stolen, loot.Oil);

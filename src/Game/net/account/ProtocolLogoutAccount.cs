@@ -11,28 +11,23 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolLogoutAccount : ProtocolBase<RequestLogoutAccount, ResponseLogoutAccount>
 {
-    public const string URL = ProtocolURL.LOGOUTACCOUNT;
+    public const string URL = "v1/user/logoutAccount";
 
     public const string ErrorKey = "any_error";
 
     private Action<string>? m_Callback;
-    // The caller's busy state ends on every answer: a refused answer calls no callback, and would
-    // otherwise leave the caller waiting with its button dead.
-    private Action? m_onAnswer;
 
-    /// <summary>Sends the request; <paramref name="_onAnswer"/> runs on every answer, before a confirmation's callback.</summary>
-    public void Start(Action<string>? _callback, Action? _onAnswer = null)
+    /// <summary>Sends the request.</summary>
+    public void Start(Action<string>? _callback)
     {
         Request.user_id = ProtocolReply.UserId();
         m_Callback = _callback;
-        m_onAnswer = _onAnswer;
         ProtocolManager.SendRequest(URL, Request, Callback);
     }
 
     private void Callback(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        m_onAnswer?.Invoke();
         _status = ReadResponse(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {

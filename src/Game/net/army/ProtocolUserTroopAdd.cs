@@ -103,12 +103,12 @@ public sealed class ProtocolUserTroopAdd : TroopQueueBase<RequestUserTroopAdd, R
         Request.request_time = ProtocolReply.RequestTime();
         foreach (var (uniqueId, entry) in m_queue)
         {
-            var record = new SSRequestTroopAdd { last_update_time = entry.m_lastUpdateTime };
+            var record = new SSRequestTroopAdd { last_update_time = entry.m_lastUpdateTime, list_production_troop = new List<string>() };
             foreach (var stack in entry.m_stacks)
             {
                 int objectId = ProtocolTroopReply.ObjectIdOf(stack.m_entityId, logUnknown: true);
                 if (objectId < 0) continue;
-                record.list_production_troop.Add(string.Format(CultureInfo.InvariantCulture, "{0},{1}", objectId, stack.m_count));
+                record.list_production_troop!.Add(string.Format(CultureInfo.InvariantCulture, "{0},{1}", objectId, stack.m_count));
             }
             Request.map_request_troop_add[uniqueId] = record;
         }

@@ -14,12 +14,11 @@ namespace Game.Net;
 public static class WireJson
 {
     // Member names match exactly and case-sensitively; unknown members are dropped, missing ones
-    // keep the record's defaults, read-only properties are never set.
+    // keep the record's defaults, read-only properties are never set; a number is a JSON number.
     public static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = false,
         IncludeFields = true,
-        NumberHandling = JsonNumberHandling.AllowReadingFromString,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
         MaxDepth = 64,
         // The records compiled with the game first, then what a read would take by default;

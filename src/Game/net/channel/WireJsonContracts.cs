@@ -10,7 +10,7 @@ namespace Game.Net;
 /// named here, nor held by one that is, is worked out at run time from its type as before.
 /// Members are taken as the run-time rules take them: public properties and fields.
 /// </summary>
-[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.AllowReadingFromString,
+[JsonSourceGenerationOptions(IncludeFields = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip, GenerationMode = JsonSourceGenerationMode.Metadata)]
 [JsonSerializable(typeof(STF))]
 [JsonSerializable(typeof(SMD))]

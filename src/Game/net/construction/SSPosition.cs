@@ -48,8 +48,9 @@ public struct SSPosition
 
     public readonly Vector3 ToVector() => new(x, y, 0);
 
+    /// <summary>x and y as plain decimals of up to seven significant digits, joined by a comma.</summary>
     public static string PositionToString(float x, float y) =>
-        x.ToString(CultureInfo.InvariantCulture) + "," + y.ToString(CultureInfo.InvariantCulture);
+        x.ToString("G7", CultureInfo.InvariantCulture) + "," + y.ToString("G7", CultureInfo.InvariantCulture);
 
     public static string VectorToString(Vector3 v) => PositionToString(v.X, v.Y);
 
@@ -80,17 +81,20 @@ public struct SSPosition
     }
 
     /// <summary>
-    /// <see cref="NotPlaced"/> for an absent or empty text; otherwise (x, y, 0) from exactly two
-    /// pieces and the zero vector for any other count. A piece that is not a number is logged and
-    /// read as <see cref="NotPlaced"/>, so the object is left off the map rather than at the centre.
+    /// The zero vector for an absent text or a piece count other than two; otherwise (x, y, 0).
+    /// A piece that is not a number is a <see cref="FormatException"/> for the caller.
     /// </summary>
-    public static Vector3 StringToMapLayoutVector(string? text)
+    public static Vector3 StringToVector(string? text)
     {
-        if (string.IsNullOrEmpty(text)) return NotPlaced;
         if (TryStringToVector(text, out var v, out string error)) return v;
-        Report.LogError("[ERROR] SSPosition: layout position \"" + text + "\": " + error);
-        return NotPlaced;
+        throw new FormatException("SSPosition: \"" + text + "\": " + error);
     }
+
+    /// <summary>
+    /// <see cref="NotPlaced"/> for an absent or empty text; otherwise <see cref="StringToVector"/>,
+    /// whose <see cref="FormatException"/> for a piece that is not a number reaches the caller.
+    /// </summary>
+    public static Vector3 StringToMapLayoutVector(string? text) => string.IsNullOrEmpty(text) ? NotPlaced : StringToVector(text);
 
     private static bool TryNumber(string piece, out float value) =>
         float.TryParse(piece, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);

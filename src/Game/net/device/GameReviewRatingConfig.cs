@@ -1,9 +1,10 @@
+using Game.Core;
 using Game.Core.Config;
 
 namespace Game.Net;
 
 /// <summary>The store link of one platform for the rating prompt.</summary>
-public sealed class GameReviewRatingConfig
+public record struct GameReviewRatingConfig()
 {
     public string platform = string.Empty;
     public string link = string.Empty;
@@ -23,7 +24,11 @@ public sealed class GameReviewRatingConfig
         return list;
     }
 
-    /// <summary>The first record of <paramref name="_platform"/>; a record with both fields empty when none names it.</summary>
-    public static GameReviewRatingConfig GetPlatform(IEnumerable<GameReviewRatingConfig>? records, string _platform) =>
-        records?.FirstOrDefault(r => r.platform == _platform) ?? new GameReviewRatingConfig();
+    /// <summary>The first configured record of <paramref name="_platform"/>; a record with both fields empty when none names it.</summary>
+    public static GameReviewRatingConfig GetPlatform(string _platform)
+    {
+        foreach (var record in Main.gameConfig?.gameReviewRatings ?? [])
+            if (record.platform == _platform) return record;
+        return new GameReviewRatingConfig();
+    }
 }

@@ -120,7 +120,7 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
                 }
             }
         if (longest?.GetCitizenLocalNotification() is not { } own) return null;
-        return LocalNotificationFactory.CreateNotification(own.alertAction, own.alertBody, own.fireDate + CitizenDelay);
+        return LocalNotificationFactory.Instance.CreateNotification(own.alertAction, own.alertBody, own.fireDate + CitizenDelay);
     }
 
     private static readonly TagEnum[] CitizenKinds = { TagEnum.citizen, TagEnum.citizen_f };

@@ -61,22 +61,25 @@ public sealed class SSArtifactConfigs
     public bool IsWarWing() => wing == WAR_WING;
 
     /// <summary>
-    /// The modifiers: the i-th id with the i-th level, empty entries of either text dropped. An id
-    /// without a level reads level 1; an entry that is no integer is logged and its modifier
-    /// skipped, the others keeping their places.
+    /// The modifiers: the i-th id with the i-th level. Empty ids are dropped; the levels keep their
+    /// places, empty ones included. An id without a level there (past the end or an empty entry)
+    /// reads level 1; an entry that is no integer is logged and its modifier skipped, the others
+    /// keeping their places.
     /// </summary>
     public List<(int Id, int Level)> GetModifiers()
     {
         var modifiers = new List<(int, int)>();
-        var ids = Entries(artifactModifierTagId);
-        var levels = Entries(artifactModifierLevel);
-        if (ids.Length > levels.Length)
-            Report.LogError("[ERROR] SSArtifactConfigs: artifact " + id.ToString(CultureInfo.InvariantCulture)
-                + " has " + ids.Length.ToString(CultureInfo.InvariantCulture) + " modifiers but "
-                + levels.Length.ToString(CultureInfo.InvariantCulture) + " levels; the missing levels read 1");
+        var ids = Entries(artifactModifierTagId, StringSplitOptions.RemoveEmptyEntries);
+        var levels = Entries(artifactModifierLevel, StringSplitOptions.None);
         for (int i = 0; i < ids.Length; i++)
         {
-            string levelText = i < levels.Length ? levels[i] : "1";
+            string levelText = i < levels.Length ? levels[i] : string.Empty;
+            if (levelText.Length == 0)
+            {
+                Report.LogError("[ERROR] SSArtifactConfigs: artifact " + id.ToString(CultureInfo.InvariantCulture)
+                    + " has no level for its modifier " + (i + 1).ToString(CultureInfo.InvariantCulture) + "; it reads 1");
+                levelText = "1";
+            }
             if (!int.TryParse(ids[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int modifierId)
                 || !int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level))
             {
@@ -89,6 +92,6 @@ public sealed class SSArtifactConfigs
         return modifiers;
     }
 
-    private static string[] Entries(string? text) =>
-        string.IsNullOrEmpty(text) ? Array.Empty<string>() : text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    private static string[] Entries(string? text, StringSplitOptions empty) =>
+        string.IsNullOrEmpty(text) ? Array.Empty<string>() : text.Split(',', empty | StringSplitOptions.TrimEntries);
 }

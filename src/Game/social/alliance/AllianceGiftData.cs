@@ -91,7 +91,7 @@ public sealed class AllianceGiftData : IEquatable<AllianceGiftData>
     {
         double left = GetleftTime();
         if (Main.GetInstance()?.IsAtPeacefulHome() != true || left <= ALLIANCE_GIFT_WARNING_TIME_SEC) return null;
-        return LocalNotificationFactory.CreateNotification(Util.GetMessage("notification_alliance_gift_title"),
+        return LocalNotificationFactory.Instance.CreateNotification(Util.GetMessage("notification_alliance_gift_title"),
             Util.GetMessage("notification_alliance_gift_body"), left - ALLIANCE_GIFT_WARNING_TIME_SEC);
     }
 

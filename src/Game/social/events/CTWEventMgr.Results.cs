@@ -50,7 +50,7 @@ public sealed partial class CTWEventMgr
         string titleKey = "notification_" + name + "_title", bodyKey = "notification_" + name + "_body";
         string title = messages?.GetWithLoc(titleKey) ?? titleKey;
         string body = messages?.GetWithLoc(bodyKey) ?? bodyKey;
-        return LocalNotificationFactory.CreateNotification(title, body, (m_startTime - CurrentMoment()).TotalSeconds);
+        return LocalNotificationFactory.Instance.CreateNotification(title, body, (m_startTime - CurrentMoment()).TotalSeconds);
     }
 
     /// <summary>The invasion's maps are the configured ones; nothing to update.</summary>

@@ -117,7 +117,7 @@ public sealed partial class LeagueMgr
         if (main is null || !main.IsAtPeacefulHome()) return null;
         double remaining = GetLeagueBoatSpawnTimeInSeconds() - RemainingBoatSpawnTime();
         if (!ShouldNotify(remaining)) return null;
-        return LocalNotificationFactory.CreateNotification(Util.GetMessage("notification_league_boat_title"),
+        return LocalNotificationFactory.Instance.CreateNotification(Util.GetMessage("notification_league_boat_title"),
             Util.GetMessage("notification_league_boat__body"), remaining);
     }
 

@@ -13,7 +13,7 @@ namespace Game.Ui;
 public sealed class LinkDeviceWinController : Component, WinMgr.IWindowInit
 {
     /// <summary>Seconds within which a second press of the code button is refused.</summary>
-    public const float ConfirmCooldown = 2f;
+    public const double ConfirmCooldown = 2.0;
 
     public enum DeviceMenu
     {
@@ -45,13 +45,16 @@ public sealed class LinkDeviceWinController : Component, WinMgr.IWindowInit
     public UILabel? inputBodyLabel;
     public UILabel? inputDescLabel;
     public UIInput? inputInputLabel;
+    public UICollider? inputCollider;
     public UILabel? inputDurationLabel;
     public UILabel? notificationBodyLabel;
 
     public bool m_isOldDevice;
     public DeviceMenu m_lastMenu;
     public DeviceMenu m_currentMenu;
-    public float m_lastConfirmClick = float.NegativeInfinity;
+    // Seconds of the client clock; a double, since near today's epoch seconds a float only moves in
+    // steps of 128 s and the cool-down would compare those steps instead of the presses.
+    public double m_lastConfirmClick = double.NegativeInfinity;
 
     public void Init()
     {
@@ -118,6 +121,7 @@ public sealed class LinkDeviceWinController : Component, WinMgr.IWindowInit
             inputInputLabel.Value = string.Empty;
             inputInputLabel.Enabled = true;
         }
+        if (inputCollider is not null) inputCollider.Enabled = true;
         WinMgr.GetInstance().laypWin?.UpdateUI();
     }
 
@@ -180,7 +184,7 @@ public sealed class LinkDeviceWinController : Component, WinMgr.IWindowInit
     // The code button: refused within the cool-down; a typed code has nowhere to go.
     private void OnInputConfirm()
     {
-        float now = (float)Main.getTime();
+        double now = Main.getTime();
         if (now - m_lastConfirmClick < ConfirmCooldown)
         {
             GlobalMessage.Add(UIMarkup.errorColor + Message("action_cooldown"));

@@ -31,9 +31,6 @@ public sealed class LogoutWinController : UIPanelTransitionWindow, WinMgr.IWindo
     /// <summary>The consent toggle's state.</summary>
     public bool IsToggleOn { get; private set; }
 
-    /// <summary>Whether a deletion request waits for its answer.</summary>
-    public bool IsRequestInFlight { get; private set; }
-
     public void Init()
     {
         WinMgr.BlockInput(GameObject);
@@ -89,12 +86,9 @@ public sealed class LogoutWinController : UIPanelTransitionWindow, WinMgr.IWindo
 
     private void OnStage2Next()
     {
-        if (IsRequestInFlight) return;
-        IsRequestInFlight = true;
-        var windows = WinMgr.GetInstance();
-        windows.ShowSavingAnimation();
-        // Any answer ends the wait; a failure leaves stage 2 up.
-        new ProtocolLogoutAccount().Start(OnDeleted, () => IsRequestInFlight = false);
+        WinMgr.GetInstance().ShowSavingAnimation();
+        // A failure leaves stage 2 up.
+        new ProtocolLogoutAccount().Start(OnDeleted);
     }
 
     private void OnDeleted(string blockStartDate)

@@ -230,7 +230,19 @@ public sealed partial class MapEditorWinController
 
     private static readonly Vector3 OffGrid = new(100f, 100f, 0f);
 
-    private static Vector3 Parse(string? text) => SSPosition.StringToMapLayoutVector(text);
+    // A stored position that is no number is logged and leaves the object off the map.
+    private static Vector3 Parse(string? text)
+    {
+        try
+        {
+            return SSPosition.StringToMapLayoutVector(text);
+        }
+        catch (FormatException e)
+        {
+            Report.LogError("[ERROR] MapEditorWinController: layout position: " + e.Message);
+            return SSPosition.NotPlaced;
+        }
+    }
 
     private static string PositionText(EntityController entity) =>
         entity.isobody is { } body ? SSPosition.VectorToMapLayoutString(body.position) : string.Empty;

@@ -78,6 +78,6 @@ public sealed class PlayerStatusModel
         double delay = left - NotificationLeadSeconds;
         if (delay <= 0 || hidden) return null;
         var messages = main.miscMessagesMgr;
-        return LocalNotificationFactory.CreateNotification(messages.GetWithLoc(TreatyTitleKey), messages.GetWithLoc(TreatyBodyKey), delay);
+        return LocalNotificationFactory.Instance.CreateNotification(messages.GetWithLoc(TreatyTitleKey), messages.GetWithLoc(TreatyBodyKey), delay);
     }
 }

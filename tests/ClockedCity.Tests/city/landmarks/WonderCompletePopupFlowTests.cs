@@ -21,6 +21,10 @@ public sealed class WonderCompletePopupFlowTests : ClockedCityTest
     public WonderCompletePopupFlowTests(ServerFixture fixture)
         : base(fixture, "wonder-complete-popup-tests")
     {
+        // The sample's wonders are of age 1 and of no age, for which the vocabulary has no built-wonder
+        // statistic: a login that counts them looks the names up as tags and reads none.
+        ExpectError("ParseTagEnumNoEdit: AGE_1_WONDER_BUILT");
+        ExpectError("ParseTagEnumNoEdit: AGE_-1_WONDER_BUILT");
     }
 
     // The two wonders side by side on a fifth cleared plot: the starter city's open ground has room for one of them only.

@@ -20,6 +20,10 @@ public sealed class WonderConstructionFlowTests : ClockedCityTest
     public WonderConstructionFlowTests(ServerFixture fixture)
         : base(fixture, "wonder-construction-flow-tests")
     {
+        // The sample's wonders are of age 1 and of no age, for which the vocabulary has no built-wonder
+        // statistic: a login that counts them looks the names up as tags and reads none.
+        ExpectError("ParseTagEnumNoEdit: AGE_1_WONDER_BUILT");
+        ExpectError("ParseTagEnumNoEdit: AGE_-1_WONDER_BUILT");
     }
 
     private static WinMgr Windows => WinMgr.GetInstance();

@@ -83,7 +83,7 @@ public sealed class InboxRowTests : HistoryTestBase
         var window = OpenInbox(Invite(13), Invite(14, "Owls"));
         Rows(window)[0].acceptButton!.Clicked!();
 
-        AnswerOn(Accept, 200, """{"alliance":{"alliance_id":"13","name":"Elks","crest":4}}""");
+        AnswerOn(Accept, 200, """{"alliance":{"alliance_id":13,"name":"Elks","crest":4}}""");
 
         Assert.Equal("13", Transport.Requests.First(r => r.Path(GameBase) == Accept).Fields["alliance_id"]);
         Assert.Equal((13L, "Elks", 4), (Player.GetAllianceID(), Player.GetAllianceName(), Player.GetAllianceCrest()));

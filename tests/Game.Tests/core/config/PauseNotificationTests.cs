@@ -48,7 +48,7 @@ public sealed class PauseNotificationTests : IDisposable
             .On("UpgradeHelper.IsUpgrading", true)
             .On("UpgradeHelper.GetJobTimeLeft", 7200.0)
             .On("UpgradeHelper.HasLocalNotification", true)
-            .On("UpgradeHelper.GetLocalNotification", LocalNotificationFactory.CreateNotification("house", "done", 7200.0)));
+            .On("UpgradeHelper.GetLocalNotification", LocalNotificationFactory.Instance.CreateNotification("house", "done", 7200.0)));
     }
 
     [Fact]

@@ -58,6 +58,9 @@ public sealed class LifetimeStatTests : QuestMgrTest
         { QuestMgr.UpdateUserDefenseRecord, "5,3", [TagEnum.win_multiplayer_defense], [5] },
         { QuestMgr.UpdateWorldWarRecord, "1,2,3", [TagEnum.world_war_completed], [6] },
         { QuestMgr.UpdateUserLootResource, "100,200,300,9", [TagEnum.gold_stolen, TagEnum.food_stolen, TagEnum.oil_stolen], [100, 200, 300] },
+        // Read tolerantly: missing fields count 0, and so does one that is no integer (logged below).
+        { QuestMgr.UpdateUserLootResource, "100,200", [TagEnum.gold_stolen, TagEnum.food_stolen, TagEnum.oil_stolen], [100, 200, 0] },
+        { QuestMgr.UpdateUserLootResource, "100,nope,300", [TagEnum.gold_stolen, TagEnum.food_stolen, TagEnum.oil_stolen], [100, 0, 300] },
     };
 
     [Theory]
@@ -68,6 +71,13 @@ public sealed class LifetimeStatTests : QuestMgrTest
         Assert.Equal(values, stats.Select(Stat));
     }
 
+    [Fact]
+    public void ALootFieldThatIsNoIntegerIsLoggedAsTheAmountTextsError()
+    {
+        QuestMgr.UpdateUserLootResource("100,nope,300");
+        m_log.AssertError(SSUserResource.ParseError);
+    }
+
     public static TheoryData<Action<string>, string, string> MalformedRecords => new()
     {
         { QuestMgr.UpdateUserAttackRecord, "10,2,4", "Invalid user_attack_record !! 10,2,4" },
@@ -75,7 +85,6 @@ public sealed class LifetimeStatTests : QuestMgrTest
         { QuestMgr.UpdateUserDefenseRecord, "5,3,1", "Invalid _user_defense_record !! 5,3,1" },
         { QuestMgr.UpdateWorldWarRecord, "1,2", "Invalid user_worldwar_record !! 1,2" },
         { QuestMgr.UpdateWorldWarRecord, "1,2,three", "Invalid user_worldwar_record !! 1,2,three" },
-        { QuestMgr.UpdateUserLootResource, "100,nope,300", "Invalid user_loot_resource !! 100,nope,300" },
     };
 
     [Theory]

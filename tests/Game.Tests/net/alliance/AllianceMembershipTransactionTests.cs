@@ -50,7 +50,7 @@ public sealed class AllianceMembershipTransactionTests : NetTestBase
     {
         Windows.ShowAllianceManagerWin(false);
         Answer(200, """{"alliance_info":{"id":"7"}}""");
-        Answer(200, """{"alliance":{"alliance_id":"7","name":"Owls"},"user_alliance":[]}""");
+        Answer(200, """{"alliance":{"alliance_id":7,"name":"Owls"},"user_alliance":[]}""");
     }
 
     // The HUD's side panel with its pass button shown: a quest refresh hides it again, since no pass runs.

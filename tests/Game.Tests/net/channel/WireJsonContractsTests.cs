@@ -28,8 +28,8 @@ public sealed class WireJsonContractsTests
     // The wire rules with the record's contract worked out from its type at run time.
     private static readonly JsonSerializerOptions s_runTime = new(WireJson.Options) { TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
 
-    // Every number written as a text, as a server may send it; the rules read both.
-    private static readonly JsonSerializerOptions s_writer = new(s_runTime) { NumberHandling = JsonNumberHandling.WriteAsString | JsonNumberHandling.AllowReadingFromString };
+    // The answer written by the same rules: every number a JSON number.
+    private static readonly JsonSerializerOptions s_writer = new(s_runTime);
 
     [Theory]
     [MemberData(nameof(CompiledRecords))]
@@ -45,6 +45,20 @@ public sealed class WireJsonContractsTests
         // Written back by the same run-time rules, both reads hold the same members and values.
         Assert.Equal(JsonSerializer.Serialize(runTime, record, s_runTime), JsonSerializer.Serialize(compiled, record, s_runTime));
         Assert.Equal(answer, JsonSerializer.Serialize(compiled, record, s_writer));
+    }
+
+    // A number field is a JSON number: a quoted number is refused, by the compiled and the run-time contracts alike.
+    [Theory]
+    [InlineData("""{"version_aos":"200"}""")]
+    [InlineData("""{"version_aos":200}""")]
+    public void AQuotedNumberIsRefusedByBothContracts(string answer)
+    {
+        bool quoted = answer.Contains("\"200\"", StringComparison.Ordinal);
+        foreach (var options in new[] { WireJson.Options, s_runTime })
+        {
+            var read = Record.Exception(() => JsonSerializer.Deserialize<STF>(answer, options));
+            Assert.Equal(quoted, read is JsonException);
+        }
     }
 
     [Theory]

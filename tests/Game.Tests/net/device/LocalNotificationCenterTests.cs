@@ -27,7 +27,7 @@ public sealed class LocalNotificationCenterTests : IDisposable
 
     private TagQuery Query => m_host.Main.tagQuery;
 
-    private static LocalNotif Notif(string title, DateTime? due = null) => LocalNotificationFactory.CreateNotification(title, "body", due ?? Due);
+    private static LocalNotif Notif(string title, DateTime? due = null) => LocalNotificationFactory.Instance.CreateNotification(title, "body", due ?? Due);
 
     private EntityController Add(TagEnum tag)
     {

@@ -220,7 +220,6 @@ public sealed class AmountTextTests : IDisposable
         { "3.5,-2", new Vector3(3.5f, -2, 0), false },
         { "7", Vector3.Zero, false },
         { "1,2,3", Vector3.Zero, false },
-        { "1,b", new Vector3(100, 100, 100), true },
     };
 
     [Theory]
@@ -229,8 +228,25 @@ public sealed class AmountTextTests : IDisposable
     {
         using var log = new LogCapture();
         Assert.Equal(position, SSPosition.StringToMapLayoutVector(text));
-        Assert.Equal(logged, log.Messages(Host.Logging.LogLevel.Error).Any(m => m.Contains("layout position", StringComparison.Ordinal)));
+        Assert.Equal(logged, log.Messages(Host.Logging.LogLevel.Error).Any());
     }
+
+    // A piece that is not a number is the caller's parse error, for a layout text as for a plain one.
+    [Theory]
+    [InlineData("1,b")]
+    [InlineData("x,2")]
+    public void APositionPieceThatIsNoNumberIsAParseErrorForTheCaller(string text)
+    {
+        Assert.Throws<FormatException>(() => SSPosition.StringToVector(text));
+        Assert.Throws<FormatException>(() => SSPosition.StringToMapLayoutVector(text));
+    }
+
+    [Theory]
+    [InlineData(1f / 3f, 12.5f, "0.3333333,12.5")]
+    [InlineData(30f, -2f, "30,-2")]
+    [InlineData(0.1f, 1234567.8f, "0.1,1234568")]
+    public void APositionIsWrittenWithAtMostSevenSignificantDigits(float x, float y, string text) =>
+        Assert.Equal(text, SSPosition.PositionToString(x, y));
 
     [Fact]
     public void RewardEqualityComparesTheItemOrEveryField()

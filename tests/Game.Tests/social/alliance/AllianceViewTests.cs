@@ -162,7 +162,7 @@ public sealed class AllianceViewTests : NetTestBase
         Answer(200, """{"alliance_info":{}}""");
         Assert.Equal(1, Sent(ProtocolAllianceSuggested.URL));
         Assert.Equal("alliance_tab_false", Window.allianceTabLabel!.Text);
-        Answer(200, """{"alliance_headline_list":[{"alliance_id":"1","name":"Iron","privacy":"PUBLIC","rating":"900","member_count":"8"},{"alliance_id":"2","name":"Silver","privacy":"PRIVATE","rating":"40","member_count":"6"}]}""");
+        Answer(200, """{"alliance_headline_list":[{"alliance_id":1,"name":"Iron","privacy":"PUBLIC","rating":900,"member_count":8},{"alliance_id":2,"name":"Silver","privacy":"PRIVATE","rating":40,"member_count":6}]}""");
 
         Assert.True(View.allianceFalse!.ActiveSelf);
         Assert.Equal(new[] { "Iron", "Silver" }, Children(View.suggestedAlliancesSlotContainer!).Select(c => c.Name));

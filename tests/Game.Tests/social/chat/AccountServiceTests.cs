@@ -152,9 +152,18 @@ public sealed class AccountServiceTests : IDisposable
 
         Assert.Equal(new[] { ("android", "https://example.org/a"), ("https://example.org/i", "ios"), ("desktop", "") },
             links.Select(l => (l.platform, l.link)));
-        Assert.Equal("https://example.org/a", GameReviewRatingConfig.GetPlatform(links, "android").link);
-        var none = GameReviewRatingConfig.GetPlatform(links, "console");
-        Assert.Equal((string.Empty, string.Empty), (none.platform, none.link));
+        var previous = Main.gameConfig;
+        try
+        {
+            Main.gameConfig = new GameConfig { gameReviewRatings = links };
+            Assert.Equal("https://example.org/a", GameReviewRatingConfig.GetPlatform("android").link);
+            var none = GameReviewRatingConfig.GetPlatform("console");
+            Assert.Equal((string.Empty, string.Empty), (none.platform, none.link));
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
     }
 
     [Fact]

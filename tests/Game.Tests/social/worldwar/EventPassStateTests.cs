@@ -136,6 +136,24 @@ public sealed class EventPassStateTests : IDisposable
         Assert.Equal(new[] { "0 1", "1 2" }, window.Stages.Select(s => s.GameObject.Name));
     }
 
+    // The stored goal's status, the incoming one's, and whether the player is told the goal is done.
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(2, 1, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, false)]
+    public void OnlyAGoalThatBecomesDoneTellsThePlayer(int kept, int incoming, bool told)
+    {
+        var goal = Goal(1, 4, current: 9, status: kept);
+        Main.passChackInfo = new SSPassCheckInfo { passCheckStageList = new() { Stage(1, goal) } };
+
+        Util.RefreshPassCheckStageInfo(new List<SSEventInfo> { Goal(1, 4, current: 10, status: incoming) });
+
+        Assert.Equal((10, incoming), (goal.currentNum, goal.status));
+        Assert.Equal(told, m_notices.Messages.Any(m => m.Contains(Util.PassGoalCompleteKey, StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void ARefreshWithoutUpdateChangesThePointsAndRedrawsNothing()
     {

@@ -228,6 +228,48 @@ public sealed class AccountWindowTests : IDisposable
         Assert.True(m_scene.Host.RunUntil(() => !logout.GameObject.ActiveSelf, 20));
     }
 
+    // Two presses of the code button at clock seconds first and first + gap (ms of the login
+    // answer's server time; the frame between them is taken off the real time): within 2 s the second is refused.
+    // The clock stands near today's epoch seconds, where a float could only tell 128-s steps.
+    [Theory]
+    [InlineData(1_800_000_000_000L, 2_500L, false)]
+    [InlineData(1_800_000_000_000L, 1_900L, true)]
+    [InlineData(1_800_000_063_900L, 1_900L, true)]
+    [InlineData(1_800_000_063_900L, 2_000L, false)]
+    [InlineData(1_800_000_000_000L, 130_000L, false)]
+    public void ASecondCodePressWithinTwoSecondsOfTheClockIsRefused(long firstMs, long gapMs, bool refused)
+    {
+        long previous = Main.ServerTimeAtLogin;
+        float previousClient = Main.ClientTimeAtLogin;
+        try
+        {
+            Main.ClientTimeAtLogin = (float)m_scene.Host.Time.RealtimeSinceStartup;
+            Main.ServerTimeAtLogin = firstMs;
+            m_scene.Windows.m_GlobalMessage = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+            m_scene.Windows.ShowLinkDeviceWin();
+            var link = m_scene.Windows.linkDeviceWin!;
+            link.SetEnterCode();
+            Assert.True(link.inputCollider!.Enabled);
+            Click(link.inputConfirmButton);
+            Assert.False(CooldownShown());
+
+            m_scene.Frames(1);
+            Main.ClientTimeAtLogin = (float)m_scene.Host.Time.RealtimeSinceStartup;
+            Main.ServerTimeAtLogin = firstMs + gapMs;
+            Click(link.inputConfirmButton);
+
+            Assert.Equal(refused, CooldownShown());
+        }
+        finally
+        {
+            Main.ServerTimeAtLogin = previous;
+            Main.ClientTimeAtLogin = previousClient;
+        }
+    }
+
+    private bool CooldownShown() => (m_scene.Windows.m_GlobalMessage?.Messages ?? Array.Empty<string>())
+        .Any(n => n.StartsWith(UIMarkup.errorColor + Util.GetMessage("action_cooldown"), StringComparison.Ordinal));
+
     [Fact]
     public void TheAgreementsLineBreaksAreWrittenAsBackslashN()
     {

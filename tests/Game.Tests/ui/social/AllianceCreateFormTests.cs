@@ -226,7 +226,7 @@ public sealed class AllianceCreateFormTests : AllianceFindFixture
         Form.nameInput!.Value = "Owls";
         Press();
 
-        Reply(Create, """{"alliance":{"alliance_id":"31","name":"Owls","crest":4,"privacy":"PUBLIC"}}""");
+        Reply(Create, """{"alliance":{"alliance_id":31,"name":"Owls","crest":4,"privacy":"PUBLIC"}}""");
 
         Assert.Equal((31L, AllianceRank.LEADER, "Owls", 4), (m_player.GetAllianceID(), m_player.GetAllianceRank(), m_player.GetAllianceName(), m_player.GetAllianceCrest()));
         Assert.Equal(1, m_player.GetLifetimeQuestStat(TagEnum.alliances_joined));

@@ -22,7 +22,7 @@ public static partial class SceneObjectFactory
     public static GameObject? Get(GameObject template, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(template);
-        return Get(template.Name, () => UITemplateLoader.Instantiate(template), parent, true);
+        return Get(template.Name, template, static t => UITemplateLoader.Instantiate(t), parent, true);
     }
 
     /// <summary>
@@ -34,7 +34,7 @@ public static partial class SceneObjectFactory
     public static GameObject? Get(string templateName, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(templateName);
-        return Get(templateName, () => UIAssetMgr.LoadPrefab(templateName), parent, true);
+        return Get(templateName, templateName, static name => UIAssetMgr.LoadPrefab(name), parent, true);
     }
 
     /// <summary>
@@ -45,7 +45,7 @@ public static partial class SceneObjectFactory
     /// </summary>
     public static GameObject? Get_ProgressBar(TagEnum kind, Transform? parent)
     {
-        var bar = Get(Tag.GetStringFromTag(kind), () => Instantiate_ProgressBar(kind), parent, false);
+        var bar = Get(Tag.GetStringFromTag(kind), kind, static k => Instantiate_ProgressBar(k), parent, false);
         if (bar is null) return null;
         bar.Transform.LocalPosition = Vector3.Zero;
         return bar;
@@ -57,8 +57,9 @@ public static partial class SceneObjectFactory
     // The list of the key: its first entry that exists and is inactive, else a new instance from
     // the maker appended to it; under the parent (or the pool root, when asked and none is given)
     // and active. Entries of a scene that has ended are passed over: handed out, they would hang
-    // a dead scene's object under a live one.
-    private static GameObject? Get(string key, Func<GameObject?> make, Transform? parent, bool poolRootWithoutParent)
+    // a dead scene's object under a live one. The maker takes what it makes from as an argument, so
+    // a call that finds an idle entry allocates nothing.
+    private static GameObject? Get<TSource>(string key, TSource source, Func<TSource, GameObject?> make, Transform? parent, bool poolRootWithoutParent)
     {
         var scene = HostApp.HasCurrent ? HostApp.Current.Scene : null;
         if (!m_dicObjectPool.TryGetValue(key, out var list)) m_dicObjectPool[key] = list = new List<GameObject>();
@@ -71,7 +72,7 @@ public static partial class SceneObjectFactory
         }
         if (one is null)
         {
-            one = make();
+            one = make(source);
             if (one is null) return null;
             m_templateOf.AddOrUpdate(one, key);
             list.Add(one);
