@@ -2,7 +2,7 @@ using Game.Net;
 
 namespace Game.Tests.Net;
 
-/// <summary>The login's wonder map reads by the wire rules: 64-bit numbers (or their decimal texts); any other value leaves the answer unreadable.</summary>
+/// <summary>The login's wonder map reads by the wire rules: 64-bit JSON numbers; any other value, a number's text included, leaves the answer unreadable.</summary>
 public sealed class WonderMapReadTests
 {
     private static bool Read(string value, out ResponseLoginVorn? answer) =>
@@ -10,8 +10,8 @@ public sealed class WonderMapReadTests
 
     [Theory]
     [InlineData("1700000123000", 1_700_000_123_000L)]
-    [InlineData("\"1500\"", 1500L)]
-    public void WholeNumbersAndTheirTextsAreRead(string value, long expected)
+    [InlineData("1500", 1500L)]
+    public void WholeNumbersAreRead(string value, long expected)
     {
         Assert.True(Read(value, out var answer));
         Assert.Equal(expected, answer!.wonder!["101101"]);
@@ -20,6 +20,7 @@ public sealed class WonderMapReadTests
 
     [Theory]
     [InlineData("1.5")]
+    [InlineData("\"1500\"")]
     [InlineData("\"soon\"")]
     [InlineData("true")]
     [InlineData("{\"a\":1}")]
