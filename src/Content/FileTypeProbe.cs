@@ -8,7 +8,7 @@ namespace Content;
 /// type is read with statx (whose layout is the same on every Linux architecture) without
 /// following links. Elsewhere the attributes are all there is.
 /// </summary>
-internal static class FileTypeProbe
+public static class FileTypeProbe
 {
     private const int AtFdCwd = -100;
     private const int AtSymlinkNoFollow = 0x100;

@@ -105,7 +105,7 @@ public static class SecurityLogic
     public static void EncryptFile(string _inFileName, string _outFileName)
     {
         var (key, iv) = KeysOrThrow();
-        using var input = File.OpenRead(_inFileName);
+        using var input = OpenRegularFile(_inFileName);
         AtomicFile.Write(_outFileName, output => EncryptChunks(input, output, key, iv));
     }
 
@@ -126,7 +126,7 @@ public static class SecurityLogic
     public static void DecryptFile(string _inFileName, string _outFileName)
     {
         var (key, iv) = KeysOrThrow();
-        using var input = File.OpenRead(_inFileName);
+        using var input = OpenRegularFile(_inFileName);
         SkipHeader(input);
         if (!AtomicFile.Write(_outFileName, output => DecryptChunks(input, output, key, iv)))
             throw new CryptographicException("SecurityLogic.DecryptFile: a piece of " + _inFileName + " does not decrypt; nothing was written");
@@ -140,7 +140,7 @@ public static class SecurityLogic
     public static byte[]? DecryptToBytes(string _fileName, long maxPlainBytes = int.MaxValue)
     {
         if (!TryGetKeys(out var key, out var iv)) return null;
-        using var input = File.OpenRead(_fileName);
+        using var input = OpenRegularFile(_fileName);
         // Each chunk's padding makes the cipher text at least as long as its plaintext.
         long allowed = s_header.Length + (maxPlainBytes / FILE_BUFFER_SIZE + 1) * FILE_DECRYPT_BUFFER_SIZE;
         if (input.Length > allowed)
@@ -170,9 +170,20 @@ public static class SecurityLogic
     /// <summary>True when the file begins with the four bytes "RUZU"; a shorter file is not encrypted. File errors propagate.</summary>
     public static bool IsEncryptFile(string _fileName)
     {
-        using var input = File.OpenRead(_fileName);
+        using var input = OpenRegularFile(_fileName);
         var start = new byte[s_header.Length];
         return input.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) == start.Length && HasHeader(start);
+    }
+
+    // A file of the disk opened for reading only when it is a regular file: a pipe would hold the
+    // caller until something writes into it, and a device reads without end. Anything else fails
+    // as a missing file does, with its name.
+    private static FileStream OpenRegularFile(string path)
+    {
+        var file = new FileInfo(path);
+        if (file.Exists && !global::Content.FileTypeProbe.IsRegularFile(file))
+            throw new IOException("SecurityLogic: " + path + " is not a regular file");
+        return File.OpenRead(path);
     }
 
     // Forgets the derived key when the settings in use change, so the next use derives it again
