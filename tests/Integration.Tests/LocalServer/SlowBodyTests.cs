@@ -48,6 +48,9 @@ public sealed class SlowBodyTests : IAsyncLifetime
     {
         using var lines = new ServerLines();
         var slow = new List<TcpClient>();
+        // Each peer's stream is taken once, while it is connected: a write the server cuts off marks
+        // the socket unconnected, and asking it for its stream after that throws.
+        var streams = new List<NetworkStream>();
         using var stop = new CancellationTokenSource();
         try
         {
@@ -58,24 +61,25 @@ public sealed class SlowBodyTests : IAsyncLifetime
                 await socket.ConnectAsync("127.0.0.1", m_server.Port);
                 string head = "POST /" + OpenPath + " HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/octet-stream\r\nContent-Length: "
                     + declared.ToString(CultureInfo.InvariantCulture) + "\r\n\r\n";
-                await socket.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head));
+                streams.Add(socket.GetStream());
+                await streams[i].WriteAsync(Encoding.ASCII.GetBytes(head));
             }
             var trickle = Task.Run(async () =>
             {
                 byte[] piece = new byte[128];
-                var dropped = new HashSet<TcpClient>();
-                while (!stop.IsCancellationRequested && dropped.Count < slow.Count)
+                var dropped = new HashSet<NetworkStream>();
+                while (!stop.IsCancellationRequested && dropped.Count < streams.Count)
                 {
-                    foreach (var socket in slow)
+                    foreach (var stream in streams)
                     {
-                        if (dropped.Contains(socket)) continue;
+                        if (dropped.Contains(stream)) continue;
                         try
                         {
-                            await socket.GetStream().WriteAsync(piece);
+                            await stream.WriteAsync(piece);
                         }
                         catch (IOException)
                         {
-                            dropped.Add(socket);
+                            dropped.Add(stream);
                         }
                     }
                     await Task.Delay(250);
@@ -93,7 +97,7 @@ public sealed class SlowBodyTests : IAsyncLifetime
             Assert.Equal(posted, json.RootElement.GetProperty("data").GetProperty("length").GetInt32());
 
             // Every slow peer is answered 408 (or, its unread body still arriving, cut off) and its connection closed.
-            var ends = await Task.WhenAll(slow.Select(socket => ReadToCloseAsync(socket.GetStream())));
+            var ends = await Task.WhenAll(streams.Select(ReadToCloseAsync));
             Assert.All(ends, end => Assert.True(end.StartsWith("HTTP/1.1 408 ", StringComparison.Ordinal) || end.Length == 0, end));
             Assert.Contains(ends, end => end.Contains("\"status_code\":408", StringComparison.Ordinal));
             Assert.Contains(lines.Lines, l => l.Contains("WARN", StringComparison.Ordinal) && l.Contains("came slower than", StringComparison.Ordinal));
