@@ -56,13 +56,13 @@ internal static partial class CouncilPaths
         {
             int id = Int(request.Field("milestoneId"));
             if (council.Milestones.FirstOrDefault(m => m.Id == id) is not { } milestone) return city.Refuse(NotClaimable, "no such milestone");
-            var claimedMilestones = CouncilRules.ClaimedMilestones(tx, userId);
+            var claimedMilestones = CouncilStore.ClaimedMilestones(tx, userId);
             if (claimedMilestones.Contains(id)) return city.Refuse(NotClaimable, "the milestone was claimed");
             if (CouncilStore.RosterEntries(CouncilStore.Cards(tx, userId)).Count < milestone.Collected) return city.Refuse(NotClaimable, "the milestone is not reached");
             if (RewardOf(milestone) is not { } reward) return city.Refuse(NotClaimable, "the milestone's reward is no reward kind");
             CouncilStore.ClaimMilestone(tx, userId, id);
             answer["user_reward_inventory"] = PlayerRewardInventory.Changed(PlayerRewardInventory.Add(tx, userId, reward));
-            answer["claimedMilestones"] = new JsonArray(CouncilRules.ClaimedMilestones(tx, userId).Select(m => (JsonNode?)m).ToArray());
+            answer["claimedMilestones"] = new JsonArray(CouncilStore.ClaimedMilestones(tx, userId).Select(m => (JsonNode?)m).ToArray());
             answer["userCouncilData"] = CouncilStore.Record(tx, userId, council);
             return 0;
         }));

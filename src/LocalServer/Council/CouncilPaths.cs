@@ -34,7 +34,7 @@ internal static partial class CouncilPaths
         game.MapUser(RosterMilestonesPath, (_, userId) => database.Read(tx => new JsonObject
         {
             ["milestones"] = council.MilestoneRewards(),
-            ["claimedMilestones"] = new JsonArray(CouncilRules.ClaimedMilestones(tx, userId).Select(id => (JsonNode?)id).ToArray()),
+            ["claimedMilestones"] = new JsonArray(CouncilStore.ClaimedMilestones(tx, userId).Select(id => (JsonNode?)id).ToArray()),
         }));
         game.MapUser(AssignPath, (request, userId) => CityTransaction.Write(database, request, userId, NotBuilt, (_, tx, answer) =>
         {

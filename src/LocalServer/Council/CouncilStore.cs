@@ -5,7 +5,8 @@ namespace LocalServer;
 
 /// <summary>
 /// Each player's council cards (table <c>council_cards</c>) and the instance ids seated in each
-/// chamber (table <c>council_seats</c>, one row per filled seat), and the player's council record
+/// chamber (table <c>council_seats</c>, one row per filled seat), the milestones each player has claimed
+/// (table <c>council_claimed_milestones</c>), and the player's council record
 /// ("userCouncilData") as the login, the match, the world-war target and the replay records carry it.
 /// </summary>
 internal static class CouncilStore
@@ -264,6 +265,17 @@ internal static class CouncilStore
     }
 
     private static int[] Empty(int length) => Enumerable.Repeat(Unoccupied, length).ToArray();
+
+    /// <summary>The milestone ids the player has claimed, ascending.</summary>
+    public static List<int> ClaimedMilestones(StoreTransaction tx, long userId)
+    {
+        // A claim that does not read is refused naming its column: left out or read as 0, its milestone would be paid again.
+        using var row = tx.Rows("SELECT milestone_id FROM council_claimed_milestones WHERE user_id = $user_id ORDER BY milestone_id")
+            .Bind("$user_id", userId);
+        var claimed = new List<int>();
+        while (row.Read()) claimed.Add(row.GetInt32(0));
+        return claimed;
+    }
 
     /// <summary>Marks the council milestone claimed.</summary>
     public static void ClaimMilestone(StoreTransaction tx, long userId, int milestoneId)

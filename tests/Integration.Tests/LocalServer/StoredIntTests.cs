@@ -159,7 +159,7 @@ public sealed class StoredIntTests : IDisposable
         ["claimed council milestone"] = ("council_claimed_milestones.milestone_id",
             "CREATE TABLE council_claimed_milestones (user_id INTEGER, milestone_id INTEGER)",
             "INSERT INTO council_claimed_milestones VALUES (1, {v})", "INSERT INTO council_claimed_milestones VALUES (2, 3)",
-            tx => CouncilRules.ClaimedMilestones(tx, UserId).Sum(), 0),
+            tx => CouncilStore.ClaimedMilestones(tx, UserId).Sum(), 0),
         ["claimed council entry"] = ("council_claimed_entries.rarity",
             "CREATE TABLE council_claimed_entries (user_id INTEGER, councilor_id INTEGER, chamber INTEGER, rarity INTEGER)",
             "INSERT INTO council_claimed_entries VALUES (1, 4, 1, {v})", "INSERT INTO council_claimed_entries VALUES (2, 4, 1, 3)",

@@ -6,12 +6,12 @@ namespace LocalServer;
 
 /// <summary>
 /// The council as the server keeps it: the collection milestones of the configuration document
-/// ("councilConstants" / "collectionMilestones" / "milestone", each with its "reward") and the
-/// milestones each player has claimed (table <c>council_claimed_milestones</c>); the chambers'
+/// ("councilConstants" / "collectionMilestones" / "milestone", each with its "reward"); the chambers'
 /// seats with the Council Chambers level each needs ("chambers" / "chamber" / "slot" lvlReq), the
 /// reroll counts per rarity ("rerolls" / "reroll" / "roll"), the councilors' count, and the card
 /// capacity each Council Chambers level adds (its COUNCILOR_CAPACITY deltas), and the recruitment
-/// packs and card boxes with the draw. The cards and seats themselves are in <see cref="CouncilStore"/>.
+/// packs and card boxes with the draw. The cards, the seats and the milestones each player has
+/// claimed are in <see cref="CouncilStore"/>.
 /// </summary>
 internal sealed partial class CouncilRules
 {
@@ -147,17 +147,6 @@ internal sealed partial class CouncilRules
             };
         }
         return rewards;
-    }
-
-    /// <summary>The milestone ids the player has claimed, ascending.</summary>
-    public static List<int> ClaimedMilestones(StoreTransaction tx, long userId)
-    {
-        // A claim that does not read is refused naming its column: left out or read as 0, its milestone would be paid again.
-        using var row = tx.Rows("SELECT milestone_id FROM council_claimed_milestones WHERE user_id = $user_id ORDER BY milestone_id")
-            .Bind("$user_id", userId);
-        var claimed = new List<int>();
-        while (row.Read()) claimed.Add(row.GetInt32(0));
-        return claimed;
     }
 
     private static int Int(XElement? element, string attribute, int defaultValue) =>

@@ -236,7 +236,7 @@ internal static class TreeLoginAnswer
     private static JsonObject CouncilRecord(StoreTransaction tx, long userId, CouncilRules rules)
     {
         var record = CouncilStore.Record(CouncilStore.Cards(tx, userId), CouncilStore.Seats(tx, userId, rules), CouncilStore.ChambersLevel(tx, userId), rules,
-            CouncilRules.ClaimedMilestones(tx, userId));
+            CouncilStore.ClaimedMilestones(tx, userId));
         var gacha = CouncilGachaStore.Read(tx, userId);
         var pity = new JsonObject();
         foreach (var (pool, count) in CouncilGachaStore.Pity(tx, userId)) pity[pool.ToString(CultureInfo.InvariantCulture)] = count;
