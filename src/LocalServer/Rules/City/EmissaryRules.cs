@@ -52,7 +52,7 @@ internal sealed class EmissaryRules
     {
         string? kind = int.TryParse(request.Field("emissary_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int emissaryId) ? kinds.KindOf(emissaryId) : null;
         if (GiftsOf(kind) is not { } configured) return city.Refuse(MapObjectPaths.WrongObjectState, "object " + request.Field("emissary_id") + " is no emissary");
-        if (Granted(city, kind!)) return city.Refuse(MapObjectPaths.WrongObjectState, "the gifts of emissary " + kind + " were granted before");
+        if (city.EmissaryGranted(kind!)) return city.Refuse(MapObjectPaths.WrongObjectState, "the gifts of emissary " + kind + " were granted before");
         var gifts = new List<(int ObjectId, string Kind, string Position)>();
         foreach (var entry in (request.Field("gifts") ?? string.Empty).Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -73,20 +73,7 @@ internal sealed class EmissaryRules
             spawned[placed.Serial] = TradePaths.PlacedEntry(objectId, position);
         }
         answer["map_debris_spawn"] = spawned;
-        city.Later(() =>
-        {
-            using var insert = city.Command("INSERT INTO emissary_gift_grants (user_id, emissary, granted_ms) VALUES ($user_id, $emissary, $granted_ms)");
-            insert.Parameters.AddWithValue("$emissary", kind);
-            insert.Parameters.AddWithValue("$granted_ms", nowMs);
-            insert.ExecuteNonQuery();
-        });
+        city.SaveEmissaryGrant(kind!, nowMs);
         return 0;
-    }
-
-    private static bool Granted(PlayerCity city, string kind)
-    {
-        using var select = city.Command("SELECT COUNT(*) FROM emissary_gift_grants WHERE user_id = $user_id AND emissary = $emissary");
-        select.Parameters.AddWithValue("$emissary", kind);
-        return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 }
