@@ -118,7 +118,7 @@ internal static class FullStateLogin
         if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
         read.Records(answer, "the command post's loot", records => CommandPostLoot.AnswerAtLogin(tx, userId, records));
         read.Records(answer, "the quests", records => LoginVornAnswer.WithQuests(records, rules.Quests, tx, userId));
-        read.Member(answer, "user_achievement", AchievementRules.LoginRecords);
+        read.Member(answer, "user_achievement", QuestStore.AchievementLoginRecords);
         answer["debris"] = homeMap.Debris;
         answer["animal"] = homeMap.Animals;
         answer["gatherable"] = homeMap.Gatherables;

@@ -16,7 +16,7 @@ namespace LocalServer;
 /// the whole record, only the records its readers give as nodes. The player's own login replaces
 /// the quest records (lifetime statistics, completed and timed quests), the raid records
 /// (<see cref="WithQuests"/>) and the claimed achievement tiers
-/// (<see cref="AchievementRules.LoginRecords"/>) with the stored ones; another player's city
+/// (<see cref="QuestStore.AchievementLoginRecords"/>) with the stored ones; another player's city
 /// (<see cref="Build"/>) keeps these.
 /// </summary>
 internal sealed class LoginVornAnswer : IAnswerWriter

@@ -53,7 +53,7 @@ internal static class AchievementPaths
             if (!int.TryParse(request.Field("achievement_id"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id))
                 return city.Refuse(GameEnvelope.BadRequestStatusCode, "achievement_id is not a number");
             if (Achievements.Of(id) is not { } achievement) return city.Refuse(UnknownStatus, "achievement " + Text(id) + " is not configured");
-            int claimed = AchievementRules.ClaimedTiers(tx, userId, id);
+            int claimed = QuestStore.ClaimedTiers(tx, userId, id);
             if (claimed >= achievement.Tiers.Count)
                 return city.Refuse(AllClaimedStatus, "every tier of achievement " + Text(id) + " is claimed");
             var tier = achievement.Tiers[claimed];
@@ -62,7 +62,7 @@ internal static class AchievementPaths
                     + Text(measured) + " of " + Text(tier.Amount));
 
             foreach (var reward in tier.Rewards) QuestPaths.Grant(city, reward, Upgrades, Harvest);
-            AchievementRules.StoreClaimedTiers(tx, userId, id, claimed + 1);
+            QuestStore.StoreClaimedTiers(tx, userId, id, claimed + 1);
             if (achievement.IsStreak) LifetimeStats.Set(tx, userId, achievement.TempCounter, 0);
             ServerLog.Info("user " + Text(userId) + " claimed tier " + Text(claimed + 1) + " of achievement " + Text(id));
             return 0;

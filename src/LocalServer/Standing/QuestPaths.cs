@@ -76,7 +76,7 @@ internal static class QuestPaths
                 return city.Refuse(NotCompleteStatus, "quest " + Text(id) + " counts " + Text(count) + " of " + Text(quest.Amount));
 
             foreach (var reward in quest.Rewards) Grant(city, reward, Upgrades, Harvest);
-            QuestRules.MarkCompleted(tx, userId, id);
+            QuestStore.MarkCompleted(tx, userId, id);
             answer["user_lifetime_stat"] = LifetimeStats.Json(LifetimeStats.Read(tx, userId));
             ServerLog.Info("user " + Text(userId) + " claimed quest " + Text(id));
             return 0;

@@ -39,7 +39,7 @@ public sealed class StoredIntTests : IDisposable
         ["claimed tiers"] = ("player_achievements.last_reward_tier",
             "CREATE TABLE player_achievements (user_id INTEGER, achievement_id INTEGER, last_reward_tier INTEGER, PRIMARY KEY (user_id, achievement_id))",
             "INSERT INTO player_achievements VALUES (1, 5, {v})", "INSERT INTO player_achievements VALUES (1, 6, 3), (2, 5, 3)",
-            tx => AchievementRules.ClaimedTiers(tx, UserId, AchievementId)),
+            tx => QuestStore.ClaimedTiers(tx, UserId, AchievementId)),
         // The highest of several chambers is the one read.
         ["chambers level"] = ("city_objects.lv",
             "CREATE TABLE city_objects (user_id INTEGER, serial INTEGER, object_id INTEGER, lv INTEGER, PRIMARY KEY (user_id, serial))",

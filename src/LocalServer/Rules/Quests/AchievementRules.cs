@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using System.Xml.Linq;
 
 namespace LocalServer;
@@ -9,7 +8,7 @@ namespace LocalServer;
 /// "achievement": "idx", "name", "lifetimeStat", "tempCounter", "permanentCounter" and its "tier"
 /// children, lowest first: "amount", "alternateStat" and the "persistentPlayerDeltas" rewards),
 /// and the claimed tiers the server keeps per player: how many tiers of an achievement, counted
-/// from the first, the player has claimed.
+/// from the first, the player has claimed (<see cref="QuestStore.ClaimedTiers"/>).
 /// </summary>
 internal sealed class AchievementRules
 {
@@ -93,35 +92,6 @@ internal sealed class AchievementRules
         LifetimeStats.Set(tx, userId, achievement.TempCounter, 0);
         measured = config.Amount;
         return true;
-    }
-
-    /// <summary>How many tiers of an achievement, from the first, the player has claimed; 0 without a record.</summary>
-    public static int ClaimedTiers(StoreTransaction tx, long userId, int idx) =>
-        Math.Max(0, tx.StoredInt("SELECT last_reward_tier FROM player_achievements WHERE user_id = $id AND achievement_id = $idx",
-            ("$id", userId), ("$idx", idx)) ?? 0);
-
-    /// <summary>Stores how many tiers of an achievement the player has claimed.</summary>
-    public static void StoreClaimedTiers(StoreTransaction tx, long userId, int idx, int claimed) =>
-        tx.Execute(
-            "INSERT OR REPLACE INTO player_achievements (user_id, achievement_id, last_reward_tier) VALUES ($id, $idx, $tier)",
-            ("$id", userId), ("$idx", idx), ("$tier", claimed));
-
-    /// <summary>
-    /// The login's "user_achievement": the player's records keyed by the decimal text of the
-    /// achievement's number, each {"achievement_id", "last_reward_tier"}.
-    /// </summary>
-    public static JsonObject LoginRecords(StoreTransaction tx, long userId)
-    {
-        var records = new JsonObject();
-        using var row = tx.Rows("SELECT achievement_id, last_reward_tier FROM player_achievements WHERE user_id = $id ORDER BY achievement_id")
-            .Bind("$id", userId);
-        while (row.Read())
-        {
-            if (StoredValue.TryInt(row, 0, out int idx) && StoredValue.TryInt(row, 1, out int tier))
-                records[Text(idx)] = new JsonObject { ["achievement_id"] = idx, ["last_reward_tier"] = tier };
-            else ServerLog.Warning("user " + Text(userId) + " holds an unreadable achievement record " + StoredValue.Describe(row, 0) + "; left out");
-        }
-        return records;
     }
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);

@@ -22,7 +22,7 @@ internal sealed partial class QuestRules
     public bool LacksTimedQuests(StoreTransaction tx, long userId, int age)
     {
         bool inAlliance = AllianceStore.MembershipOf(tx, userId) is not null;
-        var held = ReadTimedQuests(tx, userId).Select(r => r.QuestId).ToHashSet();
+        var held = QuestStore.TimedQuests(tx, userId).Select(r => r.QuestId).ToHashSet();
         return m_timed.Any(quest => IsOffered(quest, age, inAlliance) && !held.Contains(quest.Idx));
     }
 
@@ -35,11 +35,7 @@ internal sealed partial class QuestRules
         foreach (var quest in m_timed)
         {
             if (!IsOffered(quest, age, inAlliance)) continue;
-            tx.Execute("""
-                INSERT OR IGNORE INTO player_timed_quests (user_id, quest_id, start_ms, stat, baseline)
-                VALUES ($id, $quest, $start, $stat, $baseline)
-                """, ("$id", userId), ("$quest", quest.Idx), ("$start", nowMs), ("$stat", quest.Stat),
-                ("$baseline", LifetimeStats.Get(tx, userId, quest.Stat)));
+            QuestStore.AddTimedQuest(tx, userId, quest.Idx, nowMs, quest.Stat, LifetimeStats.Get(tx, userId, quest.Stat));
         }
     }
 
@@ -47,7 +43,7 @@ internal sealed partial class QuestRules
     public static JsonObject TimedQuestRecords(StoreTransaction tx, long userId)
     {
         var records = new JsonObject();
-        foreach (var record in ReadTimedQuests(tx, userId))
+        foreach (var record in QuestStore.TimedQuests(tx, userId))
             records[record.QuestId.ToString(CultureInfo.InvariantCulture)] = record.Json(tx, userId);
         return records;
     }
@@ -59,32 +55,15 @@ internal sealed partial class QuestRules
     public JsonObject? TimedQuestOf(StoreTransaction tx, long userId, IEnumerable<string> stats)
     {
         var measured = stats.ToHashSet(StringComparer.Ordinal);
-        var held = ReadTimedQuests(tx, userId).ToDictionary(r => r.QuestId);
+        var held = QuestStore.TimedQuests(tx, userId).ToDictionary(r => r.QuestId);
         foreach (var quest in m_timed)
             if (held.TryGetValue(quest.Idx, out var record) && measured.Contains(record.Stat)) return record.Json(tx, userId);
         return null;
     }
 
-    private static List<StoredTimedQuest> ReadTimedQuests(StoreTransaction tx, long userId)
-    {
-        var records = new List<StoredTimedQuest>();
-        using var row = tx.Rows("SELECT quest_id, start_ms, stat, baseline FROM player_timed_quests WHERE user_id = $id ORDER BY quest_id")
-            .Bind("$id", userId);
-        while (row.Read())
-        {
-            if (StoredValue.TryInt(row, 0, out int id) && StoredValue.TryLong(row, 1, out long start) && StoredValue.TryText(row, 2, out string stat)
-                && StoredValue.TryLong(row, 3, out long baseline))
-                records.Add(new StoredTimedQuest(id, start, stat, baseline));
-            else
-                ServerLog.Warning("user " + userId.ToString(CultureInfo.InvariantCulture) + " holds an unreadable timed quest record "
-                    + StoredValue.Describe(row, 0) + "; left out");
-        }
-        return records;
-    }
-
     /// <summary>The player's record of a timed quest; null when there is none.</summary>
     public static StoredTimedQuest? TimedRecordOf(StoreTransaction tx, long userId, int questId) =>
-        ReadTimedQuests(tx, userId).Find(r => r.QuestId == questId);
+        QuestStore.TimedQuests(tx, userId).Find(r => r.QuestId == questId);
 
     /// <summary>
     /// Restarts a claimed record: the statistic's value now is its new baseline, and it waits until
@@ -93,8 +72,7 @@ internal sealed partial class QuestRules
     public static JsonObject RestartTimedQuest(StoreTransaction tx, long userId, StoredTimedQuest record, long momentMs)
     {
         var fresh = record with { StartMs = momentMs, Baseline = LifetimeStats.Get(tx, userId, record.Stat) };
-        tx.Execute("UPDATE player_timed_quests SET start_ms = $start, baseline = $baseline WHERE user_id = $id AND quest_id = $quest",
-            ("$start", fresh.StartMs), ("$baseline", fresh.Baseline), ("$id", userId), ("$quest", fresh.QuestId));
+        QuestStore.RestartTimedQuest(tx, userId, fresh.QuestId, fresh.StartMs, fresh.Baseline);
         return fresh.Json(tx, userId);
     }
 

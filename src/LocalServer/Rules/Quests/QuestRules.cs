@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Xml.Linq;
 
@@ -102,18 +101,9 @@ internal sealed partial class QuestRules
     public SortedSet<int> CompletedQuests(StoreTransaction tx, long userId)
     {
         var completed = TutorialStart.StartedIn(tx, userId) ? new SortedSet<int>() : new SortedSet<int>(m_tutorial);
-        using var row = tx.Rows("SELECT quest_id FROM player_completed_quests WHERE user_id = $id").Bind("$id", userId);
-        while (row.Read())
-        {
-            if (StoredValue.TryInt(row, 0, out int id)) completed.Add(id);
-            else ServerLog.Warning("user " + Text(userId) + " holds the completed quest " + StoredValue.Describe(row, 0) + "; left out");
-        }
+        completed.UnionWith(QuestStore.CompletedQuests(tx, userId));
         return completed;
     }
-
-    /// <summary>Stores a quest number among the player's completed quests (once).</summary>
-    public static void MarkCompleted(StoreTransaction tx, long userId, int questId) =>
-        tx.Execute("INSERT OR IGNORE INTO player_completed_quests (user_id, quest_id) VALUES ($id, $quest)", ("$id", userId), ("$quest", questId));
 
     /// <summary>
     /// Counts bought buildings: "purchase_" and the kind's name rises by <paramref name="count"/>.
@@ -127,6 +117,4 @@ internal sealed partial class QuestRules
 
     /// <summary>The statistic a bought building of a kind raises is this prefix and the kind's name.</summary>
     public const string PurchasePrefix = "purchase_";
-
-    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

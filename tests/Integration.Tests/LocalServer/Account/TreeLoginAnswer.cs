@@ -171,7 +171,7 @@ internal static class TreeLoginAnswer
         if (loginReward is not null) answer["custom_event_reward_login"] = loginReward;
         CommandPostLoot.AnswerAtLogin(tx, userId, answer);
         LoginVornAnswer.WithQuests(answer, rules.Quests, tx, userId);
-        answer["user_achievement"] = AchievementRules.LoginRecords(tx, userId);
+        answer["user_achievement"] = QuestStore.AchievementLoginRecords(tx, userId);
         answer["debris"] = homeMap.Debris;
         answer["animal"] = homeMap.Animals;
         answer["gatherable"] = homeMap.Gatherables;

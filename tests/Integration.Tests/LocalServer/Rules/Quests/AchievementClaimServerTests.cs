@@ -70,9 +70,9 @@ public sealed class AchievementClaimServerTests : ConfiguredServerTest
     private long Stat(string stat) => m_server.Database.Read(tx => LifetimeStats.Get(tx, m_userId, stat));
 
     private void SetClaimed(int idx, int claimed) =>
-        m_server.Database.Write(tx => { AchievementRules.StoreClaimedTiers(tx, m_userId, idx, claimed); return 0; });
+        m_server.Database.Write(tx => { QuestStore.StoreClaimedTiers(tx, m_userId, idx, claimed); return 0; });
 
-    private int Claimed(int idx) => m_server.Database.Read(tx => AchievementRules.ClaimedTiers(tx, m_userId, idx));
+    private int Claimed(int idx) => m_server.Database.Read(tx => QuestStore.ClaimedTiers(tx, m_userId, idx));
 
     private (long Gold, long Crowns) Held() =>
         (Scalar("SELECT gold FROM player_profiles WHERE user_id = $user"), Scalar("SELECT crowns FROM player_profiles WHERE user_id = $user"));

@@ -144,7 +144,7 @@ public sealed class QuestStatsServerTests : ConfiguredServerTest
     {
         const string name = "x', 1); DROP TABLE players; --";
         SetStat(m_userId, name, 3);
-        m_server.Database.Write(tx => { QuestRules.MarkCompleted(tx, m_userId, 8401); QuestRules.MarkCompleted(tx, m_userId, 8401); return 0; });
+        m_server.Database.Write(tx => { QuestStore.MarkCompleted(tx, m_userId, 8401); QuestStore.MarkCompleted(tx, m_userId, 8401); return 0; });
 
         var data = await LoginDataAsync();
 
