@@ -130,18 +130,10 @@ internal sealed partial class RankingRules
         foreach (var season in SeasonsTo(nowMs))
         {
             if (season.EndMs > nowMs) continue;
-            settled ??= SettledSeasons(tx);
+            settled ??= LeagueStore.SettledSeasons(tx);
             if (!settled.Contains(season.Id)) return true;
         }
         return false;
-    }
-
-    private static HashSet<long> SettledSeasons(StoreTransaction tx)
-    {
-        var settled = new HashSet<long>();
-        using var row = tx.Rows("SELECT season_id FROM league_settled_seasons");
-        while (row.Read()) settled.Add(row.GetInt64(0));
-        return settled;
     }
 
     /// <summary>
@@ -153,16 +145,8 @@ internal sealed partial class RankingRules
         foreach (var season in SeasonsTo(nowMs))
         {
             if (season.EndMs > nowMs) continue;
-            using var mark = tx.Command("INSERT OR IGNORE INTO league_settled_seasons (season_id, settled_ms) VALUES ($season, $now)",
-                ("$season", season.Id), ("$now", nowMs));
-            if (mark.ExecuteNonQuery() == 0) continue;
-            using var records = tx.Command("""
-                INSERT OR IGNORE INTO league_season_records
-                    (user_id, season_id, rating, league_id, division_id, settlement_rating, settlement_league_id, settlement_division_id)
-                SELECT user_id, league_season, rating, league_id, division_id, rating, league_id, division_id
-                FROM player_profiles WHERE league_season = $season
-                """, ("$season", season.Id));
-            int settled = records.ExecuteNonQuery();
+            if (!LeagueStore.MarkSettled(tx, season.Id, nowMs)) continue;
+            int settled = LeagueStore.RecordSeason(tx, season.Id);
             ServerLog.Info("league season " + season.Id.ToString(CultureInfo.InvariantCulture) + " settled: "
                 + settled.ToString(CultureInfo.InvariantCulture) + " players");
         }
@@ -178,13 +162,8 @@ internal sealed partial class RankingRules
         Settle(tx, nowMs);
         int season = Current(nowMs)?.Id ?? 0;
         var (league, division) = season == 0 ? (0, 0) : Place(rating);
-        using var update = tx.Command("""
-            UPDATE player_profiles SET league_season = $season, league_id = $league, division_id = $division,
-                max_league_id = MAX(max_league_id, $league)
-            WHERE user_id = $id
-            """, ("$season", season), ("$league", league), ("$division", division), ("$id", userId));
-        update.ExecuteNonQuery();
-        int max = tx.StoredInt("SELECT max_league_id FROM player_profiles WHERE user_id = $id", ("$id", userId)) ?? league;
+        LeagueStore.Place(tx, userId, season, league, division);
+        int max = LeagueStore.MaxLeague(tx, userId) ?? league;
         return (new Placement(season, league, division), max);
     }
 
@@ -209,26 +188,22 @@ internal sealed partial class RankingRules
         answer["league_season"] = SeasonJson(Current(nowMs));
         answer["userSeasonRankInfo"] = SeasonRecord(tx, userId, nowMs);
         var records = new JsonArray();
-        using (var row = tx.Rows("""
-            SELECT season_id, rating, league_id, division_id, settlement_rating, settlement_league_id, settlement_division_id
-            FROM league_season_records WHERE user_id = $id ORDER BY season_id
-            """).Bind("$id", userId))
-            while (row.Read()) records.Add(RecordJson(row));
+        foreach (var record in LeagueStore.SeasonRecords(tx, userId)) records.Add(RecordJson(record));
         int lastEnded = SeasonsTo(nowMs).Where(s => s.EndMs <= nowMs).Select(s => s.Id).LastOrDefault();
         answer["userLeagueSeasonRecordList"] = records;
         answer["leagueSeasonSettlement"] = records.LastOrDefault(r => (int?)r?["leagueSeason"] == lastEnded && lastEnded > 0)?.DeepClone()
             ?? RecordJson(null);
     }
 
-    private static JsonObject RecordJson(StoreRows? row) => new()
+    private static JsonObject RecordJson(LeagueStore.SeasonRecord? record) => new()
     {
-        ["leagueSeason"] = row?.GetInt32(0) ?? 0,
-        ["rating"] = row?.GetInt32(1) ?? 0,
-        ["leagueId"] = row?.GetInt32(2) ?? 0,
-        ["divisionId"] = row?.GetInt32(3) ?? 0,
-        ["settlementRating"] = row?.GetInt32(4) ?? 0,
-        ["settlementLeagueId"] = row?.GetInt32(5) ?? 0,
-        ["settlementDivisionId"] = row?.GetInt32(6) ?? 0,
+        ["leagueSeason"] = record?.Season ?? 0,
+        ["rating"] = record?.Rating ?? 0,
+        ["leagueId"] = record?.League ?? 0,
+        ["divisionId"] = record?.Division ?? 0,
+        ["settlementRating"] = record?.SettlementRating ?? 0,
+        ["settlementLeagueId"] = record?.SettlementLeague ?? 0,
+        ["settlementDivisionId"] = record?.SettlementDivision ?? 0,
     };
 
     // The period the latest of a calendar's rows (in time order) repeats by, whose repeats are
