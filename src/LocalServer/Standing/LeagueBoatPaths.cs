@@ -37,7 +37,7 @@ internal static class LeagueBoatPaths
                 if (!rankings.LeaguesEnabled) return city.Refuse(MapObjectPaths.WrongObjectState, "leagues are off");
                 var (league, division) = rankings.CurrentPlacement(tx, userId, now);
                 if (league < 1) return city.Refuse(MapObjectPaths.WrongObjectState, "the player is in no league of the current season");
-                var (last, reward) = RankingRules.Boat(tx, userId);
+                var (last, reward) = LeagueStore.Boat(tx, userId);
                 var researched = new ResearchStore(tx, userId).All(ResearchPaths.Tech);
                 // The client's clock may run a second or two ahead of the server's.
                 if (now + MapObjectPaths.FinishToleranceMs - last <= rankings.BoatIntervalMs(researched))
@@ -50,7 +50,7 @@ internal static class LeagueBoatPaths
                         return city.Refuse(MapObjectPaths.WrongObjectState, "league " + league.ToString(CultureInfo.InvariantCulture) + " division "
                             + division.ToString(CultureInfo.InvariantCulture) + " offers no shipment at this age");
                     reward = drawn;
-                    RankingRules.SaveBoat(tx, userId, last, reward);
+                    LeagueStore.SaveBoat(tx, userId, last, reward);
                 }
                 answer["user_leagueboat"] = RankingRules.BoatJson(last, reward);
                 return 0;
@@ -59,14 +59,14 @@ internal static class LeagueBoatPaths
             (city, tx, answer) =>
             {
                 long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-                var (_, reward) = RankingRules.Boat(tx, userId);
+                var (_, reward) = LeagueStore.Boat(tx, userId);
                 if (!int.TryParse(request.Field("reward_idx"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
                     || !RankingRules.TryShipment(reward, index, out string tag, out int amount))
                     return city.Refuse(MapObjectPaths.WrongObjectState, "no league boat shipment " + (request.Field("reward_idx") ?? "(none)") + " waits");
                 long room = RankingRules.Room(city, tag, upgrades, harvest, stats);
                 if (amount > 0 && room < 1) return city.Refuse(NoRoom, "the player has no room for the shipment's " + tag);
                 RankingRules.Pay(city, tag, (int)Math.Min(amount, room), answer);
-                RankingRules.SaveBoat(tx, userId, now, string.Empty);
+                LeagueStore.SaveBoat(tx, userId, now, string.Empty);
                 answer["user_leagueboat"] = RankingRules.BoatJson(now, string.Empty);
                 answer["museumResourceData"] = LoginVornAnswer.MuseumResources(city.MuseumCurrencies());
                 return 0;

@@ -70,4 +70,30 @@ internal static partial class LeagueStore
             records.Add(new SeasonRecord(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt32(6)));
         return records;
     }
+
+    /// <summary>The player's stored league and division when the stored placement names <paramref name="season"/> and a league; (0, 0) otherwise.</summary>
+    public static (int League, int Division) PlacementIn(StoreTransaction tx, long userId, int season)
+    {
+        using var select = tx.Command("SELECT league_season, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        if (!row.Read() || row.GetInt32(0) != season || row.GetInt32(1) < 1) return (0, 0);
+        return (row.GetInt32(1), row.GetInt32(2));
+    }
+
+    /// <summary>The player's stored boat: the last spawn (ms) and the pending reward; (0, "") before the first.</summary>
+    public static (long LastSpawnMs, string Reward) Boat(StoreTransaction tx, long userId)
+    {
+        using var row = tx.Rows("SELECT lastspawn_ms, reward FROM league_boats WHERE user_id = $id").Bind("$id", userId);
+        return row.Read() ? (row.GetInt64(0), row.GetString(1)) : (0, string.Empty);
+    }
+
+    /// <summary>Stores the player's boat; the caller's transaction commits.</summary>
+    public static void SaveBoat(StoreTransaction tx, long userId, long lastSpawnMs, string reward)
+    {
+        using var upsert = tx.Command("""
+            INSERT INTO league_boats (user_id, lastspawn_ms, reward) VALUES ($id, $last, $reward)
+            ON CONFLICT (user_id) DO UPDATE SET lastspawn_ms = excluded.lastspawn_ms, reward = excluded.reward
+            """, ("$id", userId), ("$last", lastSpawnMs), ("$reward", reward));
+        upsert.ExecuteNonQuery();
+    }
 }

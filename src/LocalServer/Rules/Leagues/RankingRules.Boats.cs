@@ -91,30 +91,13 @@ internal sealed partial class RankingRules
     public long BoatIntervalMs(IEnumerable<ResearchStore.Research> researched) =>
         (long)((BoatIntervalSeconds - 3600.0 * m_boatTechs.Sum(researched, s_boatStats[0])) * 1000.0);
 
-    /// <summary>The player's stored boat: the last spawn (ms) and the pending reward; (0, "") before the first.</summary>
-    public static (long LastSpawnMs, string Reward) Boat(StoreTransaction tx, long userId)
-    {
-        using var row = tx.Rows("SELECT lastspawn_ms, reward FROM league_boats WHERE user_id = $id").Bind("$id", userId);
-        return row.Read() ? (row.GetInt64(0), row.GetString(1)) : (0, string.Empty);
-    }
-
-    /// <summary>Stores the player's boat; the caller's transaction commits.</summary>
-    public static void SaveBoat(StoreTransaction tx, long userId, long lastSpawnMs, string reward)
-    {
-        using var upsert = tx.Command("""
-            INSERT INTO league_boats (user_id, lastspawn_ms, reward) VALUES ($id, $last, $reward)
-            ON CONFLICT (user_id) DO UPDATE SET lastspawn_ms = excluded.lastspawn_ms, reward = excluded.reward
-            """, ("$id", userId), ("$last", lastSpawnMs), ("$reward", reward));
-        upsert.ExecuteNonQuery();
-    }
-
     /// <summary>A boat record in the wire's "user_leagueboat" form.</summary>
     public static JsonObject BoatJson(long lastSpawnMs, string reward) => new() { ["lastspawn_time"] = lastSpawnMs, ["reward"] = reward };
 
     /// <summary>The login's "user_leagueboat".</summary>
     public void WriteBoatLogin(StoreTransaction tx, long userId, JsonObject answer)
     {
-        var (last, reward) = Boat(tx, userId);
+        var (last, reward) = LeagueStore.Boat(tx, userId);
         answer["user_leagueboat"] = BoatJson(last, reward);
     }
 
@@ -122,11 +105,7 @@ internal sealed partial class RankingRules
     public (int League, int Division) CurrentPlacement(StoreTransaction tx, long userId, long nowMs)
     {
         int season = Current(nowMs)?.Id ?? 0;
-        if (season == 0) return (0, 0);
-        using var select = tx.Command("SELECT league_season, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
-        if (!row.Read() || row.GetInt32(0) != season || row.GetInt32(1) < 1) return (0, 0);
-        return (row.GetInt32(1), row.GetInt32(2));
+        return season == 0 ? (0, 0) : LeagueStore.PlacementIn(tx, userId, season);
     }
 
     /// <summary>The shipments the division offers at <paramref name="age"/>; none for a division the configuration does not hold.</summary>
