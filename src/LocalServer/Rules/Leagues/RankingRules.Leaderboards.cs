@@ -14,27 +14,12 @@ internal sealed partial class RankingRules
     /// <summary>The length of every leaderboard page.</summary>
     public const int LeaderboardPage = 100;
 
-    private const string PlayerColumns = """
-        SELECT p.user_id, p.name, p.age, p.level, p.nation, p.rating, p.league_season, p.league_id, p.division_id,
-            COALESCE(m.alliance_id, -1), 0
-        """;
-
-    private const string BotColumns = """
-        SELECT b.user_id, b.name, b.age, b.level, b.nation, b.rating, 0, 0, 0, COALESCE(m.alliance_id, -1), 1
-        """;
-
     /// <summary>The top players and bots by rating, highest first (ties by id).</summary>
     public JsonArray TopPlayers(StoreTransaction tx, long nowMs)
     {
         int season = Current(nowMs)?.Id ?? 0;
-        var entries = ReadEntries(tx, PlayerColumns + """
-             FROM player_profiles p LEFT JOIN alliance_members m ON m.user_id = p.user_id
-            ORDER BY p.rating DESC, p.user_id LIMIT $page
-            """, season, ("$page", LeaderboardPage));
-        entries.AddRange(ReadEntries(tx, BotColumns + """
-             FROM alliance_bots b LEFT JOIN alliance_members m ON m.user_id = b.user_id
-            ORDER BY b.rating DESC, b.user_id LIMIT $page
-            """, season, ("$page", LeaderboardPage)));
+        var entries = Placed(LeagueStore.TopPlayers(tx, season, LeaderboardPage), season);
+        entries.AddRange(Placed(LeagueStore.TopBots(tx, season, LeaderboardPage), season));
         return ToArray(entries.OrderByDescending(e => e.Rating).ThenBy(e => e.Id).Take(LeaderboardPage));
     }
 
@@ -46,69 +31,36 @@ internal sealed partial class RankingRules
     {
         int season = Current(nowMs)?.Id ?? 0;
         if (season == 0 || league < 1) return new JsonArray();
-        var entries = ReadEntries(tx, PlayerColumns + """
-             FROM player_profiles p LEFT JOIN alliance_members m ON m.user_id = p.user_id
-            WHERE p.league_season = $season AND p.league_id = $league AND p.division_id = $division
-            ORDER BY p.rating DESC, p.user_id LIMIT $page
-            """, season, ("$season", season), ("$league", league), ("$division", division), ("$page", LeaderboardPage));
+        var entries = Placed(LeagueStore.DivisionPlayers(tx, season, league, division, LeaderboardPage), season);
         // The bots are few: they are placed here rather than in the query.
-        entries.AddRange(ReadEntries(tx, BotColumns + " FROM alliance_bots b LEFT JOIN alliance_members m ON m.user_id = b.user_id", season)
-            .Where(e => e.League == league && e.Division == division));
+        entries.AddRange(Placed(LeagueStore.Bots(tx, season), season).Where(e => e.League == league && e.Division == division));
         return ToArray(entries.OrderByDescending(e => e.Rating).ThenBy(e => e.Id).Take(LeaderboardPage));
     }
 
     /// <summary>The alliances by their members' total rating, highest first (ties by id).</summary>
     public static JsonArray TopAlliances(StoreTransaction tx)
     {
-        using var select = tx.Command("""
-            SELECT a.alliance_id, a.name, a.crest, a.motto, COUNT(m.user_id),
-                COALESCE(SUM(COALESCE(p.rating, b.rating, 0)), 0) AS total
-            FROM alliances a
-            LEFT JOIN alliance_members m ON m.alliance_id = a.alliance_id
-            LEFT JOIN player_profiles p ON p.user_id = m.user_id
-            LEFT JOIN alliance_bots b ON b.user_id = m.user_id
-            GROUP BY a.alliance_id
-            ORDER BY total DESC, a.alliance_id LIMIT $page
-            """, ("$page", LeaderboardPage));
-        using var row = select.ExecuteReader();
         var list = new JsonArray();
-        while (row.Read())
+        foreach (var alliance in LeagueStore.AllianceTotals(tx, LeaderboardPage))
             list.Add(new JsonObject
             {
-                ["alliance_id"] = row.GetInt64(0),
+                ["alliance_id"] = alliance.AllianceId,
                 ["alliance_shard_id"] = 0,
-                ["name"] = row.GetString(1),
-                ["crest"] = row.GetInt32(2),
-                ["motto"] = row.GetString(3),
-                ["member_count"] = row.GetInt32(4),
+                ["name"] = alliance.Name,
+                ["crest"] = alliance.Crest,
+                ["motto"] = alliance.Motto,
+                ["member_count"] = alliance.MemberCount,
                 // A shown total past a 32-bit number is shown at its end, never wrapped round.
-                ["total_rating"] = (int)Math.Clamp(row.GetInt64(5), int.MinValue, int.MaxValue),
+                ["total_rating"] = (int)Math.Clamp(alliance.TotalRating, int.MinValue, int.MaxValue),
             });
         return list;
     }
 
-    private readonly record struct Entry(long Id, string Name, int Age, int Level, string Nation, int Rating, int League, int Division, long AllianceId);
+    // The rows with each bot placed by its rating in the current season; outside a season a bot has no league.
+    private List<LeagueStore.BoardRow> Placed(List<LeagueStore.BoardRow> rows, int season) =>
+        rows.ConvertAll(row => row.Bot && season != 0 && Place(row.Rating) is var (league, division) ? row with { League = league, Division = division } : row);
 
-    // Rows of the player columns; a stored placement of another season, and a bot, take their league from the current season.
-    private List<Entry> ReadEntries(StoreTransaction tx, string sql, int season, params (string Name, object Value)[] parameters)
-    {
-        using var select = tx.Command(sql, parameters);
-        using var row = select.ExecuteReader();
-        var entries = new List<Entry>();
-        while (row.Read())
-        {
-            int rating = row.GetInt32(5);
-            bool bot = row.GetInt32(10) != 0;
-            var (league, division) = !bot
-                ? (row.GetInt32(6) == season ? (row.GetInt32(7), row.GetInt32(8)) : (0, 0))
-                : (season == 0 ? (0, 0) : Place(rating));
-            entries.Add(new Entry(row.GetInt64(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), rating,
-                league, division, row.GetInt64(9)));
-        }
-        return entries;
-    }
-
-    private static JsonArray ToArray(IEnumerable<Entry> entries)
+    private static JsonArray ToArray(IEnumerable<LeagueStore.BoardRow> entries)
     {
         var list = new JsonArray();
         foreach (var e in entries)
