@@ -21,9 +21,6 @@ internal sealed partial class RankingRules
     /// <summary>The length of both season ranking lists.</summary>
     public const int SeasonRankPage = 300;
 
-    /// <summary>The page cache, in KiB, of a connection that reads the season ranking.</summary>
-    public const int SeasonPageCacheKiB = 16_000;
-
     public const string UserType = "USER";
     public const string AllianceType = "ALLIANCE";
 
@@ -118,70 +115,17 @@ internal sealed partial class RankingRules
     public void AddSeasonScore(StoreTransaction tx, long userId, int trophies, long nowMs)
     {
         if (trophies < 1 || CurrentSeasonRank(nowMs) is not { } season || !season.Ranking(nowMs)) return;
-        var (score, allianceId) = SeasonScore(tx, season.Version, userId);
+        var (score, allianceId) = LeagueStore.SeasonScore(tx, season.Version, userId);
         if (score < 0)
         {
-            using var insert = tx.Command("""
-                INSERT INTO season_scores (version, user_id, score, alliance_id, age, user_claimed, alliance_claimed)
-                SELECT $version, p.user_id, 0, COALESCE(m.alliance_id, 0), p.age, 0, 0
-                FROM player_profiles p LEFT JOIN alliance_members m ON m.user_id = p.user_id WHERE p.user_id = $id
-                """, ("$version", season.Version), ("$id", userId));
-            if (insert.ExecuteNonQuery() == 0) return;
-            (score, allianceId) = SeasonScore(tx, season.Version, userId);
+            if (!LeagueStore.AddSeasonScorer(tx, season.Version, userId)) return;
+            (score, allianceId) = LeagueStore.SeasonScore(tx, season.Version, userId);
         }
-        else CountScore(tx, season.Version, score, -1);
-        CountScore(tx, season.Version, score + trophies, 1);
-        using (var update = tx.Command("UPDATE season_scores SET score = score + $d WHERE version = $version AND user_id = $id",
-            ("$d", trophies), ("$version", season.Version), ("$id", userId)))
-            update.ExecuteNonQuery();
+        else LeagueStore.CountScore(tx, season.Version, score, -1);
+        LeagueStore.CountScore(tx, season.Version, score + trophies, 1);
+        LeagueStore.AddScore(tx, season.Version, userId, trophies);
         if (allianceId < 1) return;
-        using var alliance = tx.Command("""
-            INSERT INTO season_alliance_scores (version, alliance_id, score) VALUES ($version, $alliance, $d)
-            ON CONFLICT (version, alliance_id) DO UPDATE SET score = score + $d
-            """, ("$version", season.Version), ("$alliance", allianceId), ("$d", trophies));
-        alliance.ExecuteNonQuery();
-    }
-
-    // The players per score, and per band of ScoreBand scores, so that a rank sums the higher
-    // bands and the higher scores of its own band: a few rows however many players there are.
-    private const int ScoreBand = 64;
-
-    private static void CountScore(StoreTransaction tx, int version, int score, int change)
-    {
-        using var count = tx.Command("""
-            INSERT INTO season_score_counts (version, score, players) VALUES ($version, $score, $change)
-            ON CONFLICT (version, score) DO UPDATE SET players = players + $change;
-            INSERT INTO season_score_bands (version, band, players) VALUES ($version, $band, $change)
-            ON CONFLICT (version, band) DO UPDATE SET players = players + $change
-            """, ("$version", version), ("$score", score), ("$band", score / ScoreBand), ("$change", change));
-        count.ExecuteNonQuery();
-    }
-
-    // The player's score (-1 without one) and season alliance.
-    private static (int Score, long AllianceId) SeasonScore(StoreTransaction tx, int version, long userId)
-    {
-        using var select = tx.Command("SELECT score, alliance_id FROM season_scores WHERE version = $version AND user_id = $id",
-            ("$version", version), ("$id", userId));
-        using var row = select.ExecuteReader();
-        return row.Read() ? (row.GetInt32(0), row.GetInt64(1)) : (-1, 0);
-    }
-
-    /// <summary>The rank of a player's score: one more than the players scoring more.</summary>
-    private static int UserRank(StoreTransaction tx, int version, int score)
-    {
-        using var rows = Rows(tx, """
-            SELECT (SELECT COALESCE(SUM(players), 0) FROM season_score_bands WHERE version = $version AND band > $band)
-                + (SELECT COALESCE(SUM(players), 0) FROM season_score_counts WHERE version = $version AND score > $score AND score < $bandEnd)
-                AS "sum of season_score_bands.players and season_score_counts.players"
-            """, ("$version", version), ("$band", score / ScoreBand), ("$score", score), ("$bandEnd", (score / ScoreBand + 1) * ScoreBand));
-        return 1 + (rows.Read() ? rows.GetInt32(0) : 0);
-    }
-
-    private static int AllianceRank(StoreTransaction tx, int version, int score)
-    {
-        using var rows = Rows(tx, "SELECT COUNT(*) FROM season_alliance_scores WHERE version = $version AND score > $score",
-            ("$version", version), ("$score", score));
-        return 1 + Convert.ToInt32(rows.Scalar(), CultureInfo.InvariantCulture);
+        LeagueStore.AddAllianceScore(tx, season.Version, allianceId, trophies);
     }
 
     /// <summary>
@@ -192,67 +136,39 @@ internal sealed partial class RankingRules
     public JsonObject SeasonRecord(StoreTransaction tx, long userId, long nowMs)
     {
         if (CurrentSeasonRank(nowMs) is not { } season) return new JsonObject { ["version"] = 0 };
-        // The top list's rows lie spread over the players' table: a connection's page cache of
-        // SeasonPageCacheKiB holds them, so a refresh costs about the same however many players there are.
-        using (var cache = tx.Command("PRAGMA cache_size = -" + SeasonPageCacheKiB.ToString(CultureInfo.InvariantCulture))) cache.ExecuteNonQuery();
+        LeagueStore.KeepSeasonPages(tx);
         int version = season.Version;
         var record = new JsonObject { ["version"] = version };
-        using (var row = Rows(tx, """
-            SELECT p.name, p.age, p.level, p.nation, COALESCE(m.alliance_id, 0), s.score, s.alliance_id, s.age, s.user_claimed, s.alliance_claimed,
-                COALESCE(a.name, '')
-            FROM player_profiles p
-            LEFT JOIN alliance_members m ON m.user_id = p.user_id
-            LEFT JOIN season_scores s ON s.version = $version AND s.user_id = p.user_id
-            LEFT JOIN alliances a ON a.alliance_id = s.alliance_id
-            WHERE p.user_id = $id
-            """, ("$version", version), ("$id", userId)))
-        {
-            if (!row.Read()) return new JsonObject { ["version"] = 0 };
-            bool ranked = !row.IsDBNull(5);
-            int score = ranked ? row.GetInt32(5) : 0;
-            long seasonAlliance = ranked ? row.GetInt64(6) : 0;
-            record["seasonAge"] = ranked ? row.GetInt32(7) : row.GetInt32(1);
-            record["userRewardStatus"] = ranked ? row.GetInt32(8) : 0;
-            record["allianceRewardStatus"] = ranked ? row.GetInt32(9) : 0;
-            record["seasonAllianceId"] = seasonAlliance;
-            record["seasonAllianceName"] = row.GetString(10);
-            record["seasonRankingScore"] = score;
-            record["userSeasonRank"] = RankJson(ranked ? UserRank(tx, version, score) : -1, userId, row.GetString(0), row.GetInt32(1), row.GetInt32(2),
-                row.GetString(3), score, row.GetInt64(4), 1);
-            if (seasonAlliance > 0)
-            {
-                using var alliance = Rows(tx, "SELECT score FROM season_alliance_scores WHERE version = $version AND alliance_id = $alliance",
-                    ("$version", version), ("$alliance", seasonAlliance));
-                if (alliance.Scalar() is long allianceScore)
-                    record["allianceSeasonRank"] = RankJson(AllianceRank(tx, version, (int)allianceScore), 0, row.GetString(10), 0, 0, string.Empty,
-                        (int)allianceScore, seasonAlliance, 1);
-            }
-        }
-        record["userSeasonRankList"] = RankList(tx, """
-            SELECT s.user_id, p.name, p.age, p.level, p.nation, s.score, s.alliance_id, 1
-            FROM season_scores s JOIN player_profiles p ON p.user_id = s.user_id
-            WHERE s.version = $version ORDER BY s.score DESC, s.user_id LIMIT $page
-            """, ("$version", version), ("$page", SeasonRankPage));
-        record["allianceSeasonRankList"] = RankList(tx, """
-            SELECT 0, a.name, 0, 0, '', s.score, s.alliance_id, 1
-            FROM season_alliance_scores s JOIN alliances a ON a.alliance_id = s.alliance_id
-            WHERE s.version = $version ORDER BY s.score DESC, s.alliance_id LIMIT $page
-            """, ("$version", version), ("$page", SeasonRankPage));
+        if (LeagueStore.SeasonPlayerOf(tx, version, userId) is not { } player) return new JsonObject { ["version"] = 0 };
+        var scorer = player.Scorer;
+        int score = scorer?.Score ?? 0;
+        long seasonAlliance = scorer?.SeasonAllianceId ?? 0;
+        record["seasonAge"] = scorer?.SeasonAge ?? player.Age;
+        record["userRewardStatus"] = scorer?.UserClaimed ?? 0;
+        record["allianceRewardStatus"] = scorer?.AllianceClaimed ?? 0;
+        record["seasonAllianceId"] = seasonAlliance;
+        record["seasonAllianceName"] = player.SeasonAllianceName;
+        record["seasonRankingScore"] = score;
+        record["userSeasonRank"] = RankJson(scorer is not null ? LeagueStore.UserRank(tx, version, score) : -1, userId, player.Name, player.Age, player.Level,
+            player.Nation, score, player.AllianceId, 1);
+        if (seasonAlliance > 0 && LeagueStore.AllianceScore(tx, version, seasonAlliance) is long allianceScore)
+            record["allianceSeasonRank"] = RankJson(LeagueStore.AllianceRank(tx, version, (int)allianceScore), 0, player.SeasonAllianceName, 0, 0, string.Empty,
+                (int)allianceScore, seasonAlliance, 1);
+        record["userSeasonRankList"] = RankList(LeagueStore.TopSeasonPlayers(tx, version, SeasonRankPage));
+        record["allianceSeasonRankList"] = RankList(LeagueStore.TopSeasonAlliances(tx, version, SeasonRankPage));
         return record;
     }
 
-    // Ranked entries in score order (columns: id, name, age, level, nation, score, alliance, status);
-    // equal scores share the rank of the first of them.
-    private static JsonArray RankList(StoreTransaction tx, string sql, params (string Name, long Value)[] parameters)
+    // Ranked entries in score order; equal scores share the rank of the first of them.
+    private static JsonArray RankList(List<LeagueStore.RankRow> rows)
     {
-        using var row = Rows(tx, sql, parameters);
         var list = new JsonArray();
-        int rank = 0, previous = int.MinValue;
-        for (int place = 1; row.Read(); place++)
+        int rank = 0, previous = int.MinValue, place = 1;
+        foreach (var row in rows)
         {
-            int score = row.GetInt32(5);
-            if (score != previous) (rank, previous) = (place, score);
-            list.Add(RankJson(rank, row.GetInt64(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetString(4), score, row.GetInt64(6), row.GetInt32(7)));
+            if (row.Score != previous) (rank, previous) = (place, row.Score);
+            list.Add(RankJson(rank, row.Id, row.Name, row.Age, row.Level, row.Nation, row.Score, row.AllianceId, row.Status));
+            place++;
         }
         return list;
     }
@@ -264,16 +180,7 @@ internal sealed partial class RankingRules
     public JsonArray SeasonAllianceMembers(StoreTransaction tx, long allianceId, long nowMs)
     {
         int version = CurrentSeasonRank(nowMs)?.Version ?? 0;
-        return RankList(tx, """
-            SELECT m.user_id, COALESCE(p.name, b.name, ''), COALESCE(p.age, b.age, 0), COALESCE(p.level, b.level, 0), COALESCE(p.nation, b.nation, ''),
-                COALESCE(s.score, 0), m.alliance_id, CASE WHEN s.alliance_id = m.alliance_id THEN 1 ELSE 0 END
-            FROM alliance_members m
-            LEFT JOIN player_profiles p ON p.user_id = m.user_id
-            LEFT JOIN alliance_bots b ON b.user_id = m.user_id
-            LEFT JOIN season_scores s ON s.version = $version AND s.user_id = m.user_id
-            WHERE m.alliance_id = $alliance
-            ORDER BY COALESCE(s.score, 0) DESC, m.user_id
-            """, ("$version", version), ("$alliance", allianceId));
+        return RankList(LeagueStore.SeasonAllianceMembers(tx, version, allianceId));
     }
 
     /// <summary>
@@ -288,30 +195,17 @@ internal sealed partial class RankingRules
         reason = string.Empty;
         if (CurrentSeasonRank(nowMs) is not { } season || !season.Settlement(nowMs)) return Refuse("it is not a season's settlement stage", out reason);
         if (type is not (UserType or AllianceType)) return Refuse("no ranking named " + (type ?? "(none)"), out reason);
-        int score, age, rank;
-        long seasonAlliance, present;
-        bool claimed;
-        // Each value read as stored or refused naming its column: a claimed mark read as 0 would pay the reward again.
-        using (var row = Rows(tx, """
-                   SELECT s.score, s.alliance_id, s.age, s.user_claimed, s.alliance_claimed, COALESCE(m.alliance_id, 0)
-                   FROM season_scores s LEFT JOIN alliance_members m ON m.user_id = s.user_id
-                   WHERE s.version = $version AND s.user_id = $id
-                   """, ("$version", season.Version), ("$id", userId)))
-        {
-            if (!row.Read()) return Refuse("the player is unranked this season", out reason);
-            (score, seasonAlliance, age, present) = (row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt64(5));
-            claimed = row.GetInt64(type == UserType ? 3 : 4, 0, 1) == 1;
-        }
+        int rank;
+        if (LeagueStore.SeasonClaimOf(tx, season.Version, userId, type == UserType) is not { } claim) return Refuse("the player is unranked this season", out reason);
+        var (score, seasonAlliance, age, present, claimed) = claim;
         if (claimed) return Refuse("the " + type + " reward was claimed", out reason);
-        if (type == UserType) rank = UserRank(tx, season.Version, score);
+        if (type == UserType) rank = LeagueStore.UserRank(tx, season.Version, score);
         else
         {
             if (seasonAlliance < 1) return Refuse("the player scores for no alliance", out reason);
             if (present != seasonAlliance) return Refuse("the player has left the season alliance", out reason);
-            using var alliance = tx.Command("SELECT score FROM season_alliance_scores WHERE version = $version AND alliance_id = $alliance",
-                ("$version", season.Version), ("$alliance", seasonAlliance));
-            if (alliance.ExecuteScalar() is not long allianceScore) return Refuse("the season alliance is unranked", out reason);
-            rank = AllianceRank(tx, season.Version, (int)allianceScore);
+            if (LeagueStore.AllianceScore(tx, season.Version, seasonAlliance) is not long allianceScore) return Refuse("the season alliance is unranked", out reason);
+            rank = LeagueStore.AllianceRank(tx, season.Version, (int)allianceScore);
         }
         if (RangeOf(season.Version, type, rank) is not { } range)
             return Refuse("rank " + rank.ToString(CultureInfo.InvariantCulture) + " is in no " + type + " reward range", out reason);
@@ -322,9 +216,7 @@ internal sealed partial class RankingRules
                 return Refuse("reward " + loot.Key.ToString(CultureInfo.InvariantCulture) + " of the range does not read or is nothing the inventory takes", out reason);
             items.Add(worked);
         }
-        using var mark = tx.Command("UPDATE season_scores SET " + (type == UserType ? "user_claimed" : "alliance_claimed") + " = 1 WHERE version = $version AND user_id = $id",
-            ("$version", season.Version), ("$id", userId));
-        mark.ExecuteNonQuery();
+        LeagueStore.MarkSeasonClaimed(tx, season.Version, userId, type == UserType);
         return items;
     }
 

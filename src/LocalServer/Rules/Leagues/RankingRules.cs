@@ -242,20 +242,4 @@ internal sealed partial class RankingRules
         ms = new DateTimeOffset(date, TimeSpan.Zero).ToUnixTimeMilliseconds();
         return true;
     }
-
-    // The rows of a read, its parameters bound as integers.
-    private static StoreRows Rows(StoreTransaction tx, string sql, params (string Name, long Value)[] parameters)
-    {
-        var rows = tx.Rows(sql);
-        try
-        {
-            foreach (var (name, value) in parameters) rows.Bind(name, value);
-        }
-        catch
-        {
-            rows.Dispose();
-            throw;
-        }
-        return rows;
-    }
 }
