@@ -324,6 +324,14 @@ internal static class CityStore
         read.Problems.Add(string.Format(CultureInfo.InvariantCulture, "user {0}: stored {1} at seq {2} left out of the city: {3}",
             read.UserId, what, StoredValue.Describe(row, seqOrdinal), problem));
 
+    /// <summary>The gold, food and oil the player's profile holds; null without a profile.</summary>
+    public static (int Gold, int Food, int Oil)? Holdings(StoreTransaction tx, long userId)
+    {
+        using var select = tx.Command("SELECT gold, food, oil FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        return row.Read() ? (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)) : null;
+    }
+
     /// <summary>The rows of a read of <paramref name="sql"/> in the transaction, read straight from its statement, with the player's id as "$user_id".</summary>
     public static StoreRows Rows(StoreTransaction tx, long userId, string sql) =>
         tx.Rows(sql).Bind("$user_id", userId);
