@@ -332,6 +332,18 @@ internal static class CityStore
         return row.Read() ? (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)) : null;
     }
 
+    /// <summary>The player's name, league and division; empty and 0 for what the profile does not hold or does not read.</summary>
+    public static (string Name, int League, int Division) NameAndLeague(StoreTransaction tx, long userId)
+    {
+        using var select = tx.Command("SELECT name, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        bool held = row.Read();
+        string name = held && StoredValue.TryText(row, 0, out string stored) ? stored : string.Empty;
+        int league = held && StoredValue.TryInt(row, 1, out int l) ? l : 0;
+        int division = held && StoredValue.TryInt(row, 2, out int d) ? d : 0;
+        return (name, league, division);
+    }
+
     /// <summary>The rows of a read of <paramref name="sql"/> in the transaction, read straight from its statement, with the player's id as "$user_id".</summary>
     public static StoreRows Rows(StoreTransaction tx, long userId, string sql) =>
         tx.Rows(sql).Bind("$user_id", userId);
