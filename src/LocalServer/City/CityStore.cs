@@ -344,6 +344,15 @@ internal static class CityStore
         return (name, league, division);
     }
 
+    /// <summary>Moves the end of the upgrade of the player's object with <paramref name="serial"/> to <paramref name="endMs"/>.</summary>
+    public static void SetUpgradeEnd(StoreTransaction tx, long userId, long serial, long endMs)
+    {
+        using var update = Command(tx, userId, "UPDATE city_objects SET upgrade_end_ms = $end WHERE user_id = $user_id AND serial = $serial");
+        update.Parameters.AddWithValue("$end", endMs);
+        update.Parameters.AddWithValue("$serial", serial.ToString(CultureInfo.InvariantCulture));
+        update.ExecuteNonQuery();
+    }
+
     /// <summary>The rows of a read of <paramref name="sql"/> in the transaction, read straight from its statement, with the player's id as "$user_id".</summary>
     public static StoreRows Rows(StoreTransaction tx, long userId, string sql) =>
         tx.Rows(sql).Bind("$user_id", userId);
