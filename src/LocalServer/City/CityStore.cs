@@ -324,6 +324,35 @@ internal static class CityStore
         read.Problems.Add(string.Format(CultureInfo.InvariantCulture, "user {0}: stored {1} at seq {2} left out of the city: {3}",
             read.UserId, what, StoredValue.Describe(row, seqOrdinal), problem));
 
+    /// <summary>The gold, food and oil the player's profile holds; null without a profile.</summary>
+    public static (int Gold, int Food, int Oil)? Holdings(StoreTransaction tx, long userId)
+    {
+        using var select = tx.Command("SELECT gold, food, oil FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        return row.Read() ? (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2)) : null;
+    }
+
+    /// <summary>The player's name, league and division; empty and 0 for what the profile does not hold or does not read.</summary>
+    public static (string Name, int League, int Division) NameAndLeague(StoreTransaction tx, long userId)
+    {
+        using var select = tx.Command("SELECT name, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
+        using var row = select.ExecuteReader();
+        bool held = row.Read();
+        string name = held && StoredValue.TryText(row, 0, out string stored) ? stored : string.Empty;
+        int league = held && StoredValue.TryInt(row, 1, out int l) ? l : 0;
+        int division = held && StoredValue.TryInt(row, 2, out int d) ? d : 0;
+        return (name, league, division);
+    }
+
+    /// <summary>Moves the end of the upgrade of the player's object with <paramref name="serial"/> to <paramref name="endMs"/>.</summary>
+    public static void SetUpgradeEnd(StoreTransaction tx, long userId, long serial, long endMs)
+    {
+        using var update = Command(tx, userId, "UPDATE city_objects SET upgrade_end_ms = $end WHERE user_id = $user_id AND serial = $serial");
+        update.Parameters.AddWithValue("$end", endMs);
+        update.Parameters.AddWithValue("$serial", serial.ToString(CultureInfo.InvariantCulture));
+        update.ExecuteNonQuery();
+    }
+
     /// <summary>The rows of a read of <paramref name="sql"/> in the transaction, read straight from its statement, with the player's id as "$user_id".</summary>
     public static StoreRows Rows(StoreTransaction tx, long userId, string sql) =>
         tx.Rows(sql).Bind("$user_id", userId);

@@ -274,6 +274,26 @@ internal static class AllianceStore
             """, ("$a", allianceId), ("$crest", settings.Crest), ("$motto", settings.Motto),
             ("$description", settings.Description), ("$privacy", AllianceNames.Of(settings.Privacy)), ("$requirement", settings.RatingRequirement), ("$now", nowMs));
 
+    /// <summary>Raises the alliance's experience to at least <paramref name="xp"/>.</summary>
+    public static void RaiseExperience(StoreTransaction tx, long allianceId, int xp) =>
+        tx.Execute("UPDATE alliances SET alliance_xp = MAX(alliance_xp, $xp) WHERE alliance_id = $a", ("$a", allianceId), ("$xp", xp));
+
+    /// <summary>Adds <paramref name="xp"/> to the alliance's experience, no further than the largest 32-bit number.</summary>
+    public static void AddExperience(StoreTransaction tx, long allianceId, int xp) =>
+        tx.Execute("UPDATE alliances SET alliance_xp = MIN(alliance_xp + $xp, 2147483647) WHERE alliance_id = $a",
+            ("$a", allianceId), ("$xp", xp));
+
+    /// <summary>The alliance's experience as stored; 0 for no such alliance.</summary>
+    public static long Experience(StoreTransaction tx, long allianceId) =>
+        tx.Scalar("SELECT alliance_xp FROM alliances WHERE alliance_id = $a", ("$a", allianceId));
+
+    /// <summary>Raises the alliance's level to at least <paramref name="level"/>; the level after it, null for no such alliance.</summary>
+    public static int? RaiseLevel(StoreTransaction tx, long allianceId, int level)
+    {
+        tx.Execute("UPDATE alliances SET alliance_level = MAX(alliance_level, $level) WHERE alliance_id = $a", ("$a", allianceId), ("$level", level));
+        return tx.StoredInt("SELECT alliance_level FROM alliances WHERE alliance_id = $a", ("$a", allianceId));
+    }
+
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Whether the alliance stands.</summary>

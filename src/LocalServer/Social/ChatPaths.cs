@@ -102,7 +102,7 @@ internal static class ChatPaths
             (text, param) = line;
         }
         AllianceBots.CatchUp(tx, allianceId, nowMs, rules);
-        var (name, league, division) = ChatRules.Sender(tx, userId);
+        var (name, league, division) = CityStore.NameAndLeague(tx, userId);
         ChatRules.Post(tx, allianceId, new ChatLine(userId, name, league, division, kind, text, nowMs / 1000, param));
         return 0;
     }

@@ -26,7 +26,7 @@ internal static class ReportMessagePath
             return MovePaths.Refused(request, userId, "the report names no other player");
         if (request.Field("message") is not { Length: > 0 and <= MaxMessageLength } message)
             return MovePaths.Refused(request, userId, "the reported message is empty or too long");
-        database.Write(tx => ChatRules.KeepReport(tx, userId, target, message, clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        database.Write(tx => ChatStore.KeepReport(tx, userId, target, message, clock.GetUtcNow().ToUnixTimeMilliseconds()));
         ServerLog.Info("user " + userId.ToString(CultureInfo.InvariantCulture) + " reported a message of user " + target.ToString(CultureInfo.InvariantCulture));
         return null;
     }

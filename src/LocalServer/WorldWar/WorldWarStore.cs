@@ -50,6 +50,87 @@ internal static class WorldWarStore
             ON CONFLICT (alliance_id) DO UPDATE SET state = $state, user_ids = CASE WHEN $keep THEN user_ids ELSE $ids END
             """, ("$a", alliance), ("$state", state), ("$ids", ids.ToJsonString()), ("$keep", keepParticipants));
 
+    /// <summary>The alliance's search state as stored; null before its first search.</summary>
+    public static string? SearchState(StoreTransaction tx, long alliance)
+    {
+        using var select = tx.Command("SELECT state FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance));
+        return select.ExecuteScalar() as string;
+    }
+
+    /// <summary>Ends the alliance's search.</summary>
+    public static void EndSearch(StoreTransaction tx, long alliance) =>
+        tx.Execute("UPDATE ww_alliances SET state = 'NONE' WHERE alliance_id = $a", ("$a", alliance));
+
+    /// <summary>Puts the alliance and its generated opponent, with the opponent's bot members, in war.</summary>
+    public static void SetInWar(StoreTransaction tx, long alliance, long enemy, JsonArray bots) =>
+        tx.Execute("""
+            UPDATE ww_alliances SET state = 'IN_WAR' WHERE alliance_id = $a;
+            INSERT OR REPLACE INTO ww_alliances (alliance_id, state, user_ids) VALUES ($enemy, 'IN_WAR', $bots);
+            """, ("$a", alliance), ("$enemy", enemy), ("$bots", bots.ToJsonString()));
+
+    /// <summary>The alliance's chosen participants as stored with its search; none when the stored list does not read.</summary>
+    public static HashSet<long> Participants(StoreTransaction tx, long alliance)
+    {
+        var ids = new HashSet<long>();
+        using var select = tx.Command("SELECT user_ids FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance));
+        try
+        {
+            if (select.ExecuteScalar() is string text && JsonNode.Parse(text) is JsonArray list)
+                foreach (var id in list)
+                    if (id is JsonValue value && value.TryGetValue(out long player)) ids.Add(player);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            ServerLog.Warning("world war: the participants stored for alliance " + alliance.ToString(CultureInfo.InvariantCulture) + " do not read");
+        }
+        return ids;
+    }
+
+    /// <summary>Whether the alliance's latest war is not complete.</summary>
+    public static bool HasUnfinishedWar(StoreTransaction tx, long alliance) =>
+        tx.Scalar("""
+            SELECT COUNT(*) FROM ww_wars WHERE state <> 'COMPLETE'
+              AND rowid = (SELECT MAX(rowid) FROM ww_wars WHERE alliance1_id = $a OR alliance2_id = $a)
+            """, ("$a", alliance)) > 0;
+
+    /// <summary>How many wars are stored.</summary>
+    public static long WarCount(StoreTransaction tx) => tx.Scalar("SELECT COUNT(*) FROM ww_wars");
+
+    /// <summary>A war as a match starts it: its sides, names, crests, the one level both sides are shown at, its size and the ends of its phases.</summary>
+    public readonly record struct NewWar(string Id, long Alliance1, long Alliance2, string Name1, string Name2, int Crest1, int Crest2, int Level,
+        int ParticipantCount, long PlanningStartMs, long PlanningEndMs, long WarEndMs, long CompleteMs);
+
+    /// <summary>Keeps a new war in its planning phase, at status sequence 1.</summary>
+    public static void AddWar(StoreTransaction tx, NewWar war) =>
+        tx.Execute("""
+            INSERT INTO ww_wars (war_id, state, seq, alliance1_id, alliance2_id, alliance1_name, alliance2_name, alliance1_crest, alliance2_crest,
+                alliance1_level, alliance2_level, participant_count, planning_start_ms, planning_end_ms, war_end_ms, war_complete_ms)
+            VALUES ($war, 'PLANNING', 1, $a1, $a2, $n1, $n2, $c1, $c2, $l, $l, $count, $start, $planningEnd, $warEnd, $complete)
+            """, ("$war", war.Id), ("$a1", war.Alliance1), ("$a2", war.Alliance2), ("$n1", war.Name1),
+            ("$n2", war.Name2), ("$c1", war.Crest1), ("$c2", war.Crest2), ("$l", war.Level),
+            ("$count", war.ParticipantCount), ("$start", war.PlanningStartMs), ("$planningEnd", war.PlanningEndMs), ("$warEnd", war.WarEndMs),
+            ("$complete", war.CompleteMs));
+
+    /// <summary>The alliance's wars on the clock (with a planning end) that are not complete: id, phase, the ends of its phases and the second side.</summary>
+    public static List<(string Id, string State, long PlanningEnd, long WarEnd, long Complete, long Bots)> WarsOnTheClock(StoreTransaction tx, long alliance)
+    {
+        var wars = new List<(string Id, string State, long PlanningEnd, long WarEnd, long Complete, long Bots)>();
+        using (var select = tx.Command("""
+            SELECT war_id, state, planning_end_ms, war_end_ms, war_complete_ms, alliance2_id FROM ww_wars
+            WHERE (alliance1_id = $a OR alliance2_id = $a) AND planning_end_ms > 0 AND state <> 'COMPLETE'
+            """, ("$a", alliance)))
+        using (var row = select.ExecuteReader())
+        {
+            while (row.Read()) wars.Add((row.GetString(0), row.GetString(1), row.GetInt64(2), row.GetInt64(3), row.GetInt64(4), row.GetInt64(5)));
+        }
+        return wars;
+    }
+
+    /// <summary>Sets a war's phase and advances its status sequence by <paramref name="moves"/>.</summary>
+    public static void MoveWar(StoreTransaction tx, string warId, string state, int moves) =>
+        tx.Execute("UPDATE ww_wars SET state = $state, seq = seq + $moves WHERE war_id = $war",
+            ("$state", state), ("$moves", moves), ("$war", warId));
+
     /// <summary>The alliance's wars, oldest first.</summary>
     public static List<War> Wars(StoreTransaction tx, long alliance)
     {
@@ -113,10 +194,73 @@ internal static class WorldWarStore
         return bases;
     }
 
+    /// <summary>Each base of the war: its owner, side and dot, as stored.</summary>
+    public static List<(long UserId, long Alliance, int Dot)> BaseDots(StoreTransaction tx, string warId)
+    {
+        var bases = new List<(long UserId, long Alliance, int Dot)>();
+        using (var select = tx.Command("SELECT user_id, alliance_id, dot_index FROM ww_bases WHERE war_id = $war", ("$war", warId)))
+        using (var row = select.ExecuteReader())
+        {
+            while (row.Read()) bases.Add((row.GetInt64(0), row.GetInt64(1), row.GetInt32(2)));
+        }
+        return bases;
+    }
+
+    /// <summary>What the base still holds; null when the war has no such base.</summary>
+    public static (int Gold, int Food, int Oil)? BaseHoldings(StoreTransaction tx, string warId, long targetId)
+    {
+        using var select = tx.Command("SELECT gold, food, oil FROM ww_bases WHERE war_id = $war AND user_id = $target",
+            ("$war", warId), ("$target", targetId));
+        using var row = select.ExecuteReader();
+        if (!row.Read()) return null;
+        return (row.GetInt32(0), row.GetInt32(1), row.GetInt32(2));
+    }
+
+    /// <summary>The age of the base's owner as stored with the base; null when the war has no such base.</summary>
+    public static int? BaseAge(StoreTransaction tx, string warId, long targetId) =>
+        tx.StoredInt("SELECT age FROM ww_bases WHERE war_id = $war AND user_id = $target",
+            ("$war", warId), ("$target", targetId));
+
+    /// <summary>Keeps a war base of a participant with its loot and its owner as shown.</summary>
+    public static void AddBase(StoreTransaction tx, string warId, long userId, long alliance, int dot, (int Gold, int Food, int Oil) loot,
+        (string Name, int Level, int Age, string Nation) owner) =>
+        tx.Execute("""
+            INSERT INTO ww_bases (war_id, user_id, alliance_id, dot_index, gold, food, oil, name, level, age, nation)
+            VALUES ($war, $id, $a, $dot, $g, $f, $o, $name, $level, $age, $nation)
+            """, ("$war", warId), ("$id", userId), ("$a", alliance), ("$dot", dot), ("$g", loot.Gold), ("$f", loot.Food), ("$o", loot.Oil),
+            ("$name", owner.Name), ("$level", owner.Level), ("$age", owner.Age), ("$nation", owner.Nation));
+
     /// <summary>Takes what an attack won of a base out of what the base holds.</summary>
     public static void TakeFromBase(StoreTransaction tx, string warId, long targetId, int gold, int food, int oil) =>
         tx.Execute("UPDATE ww_bases SET gold = gold - $g, food = food - $f, oil = oil - $o WHERE war_id = $war AND user_id = $target",
             ("$g", gold), ("$f", food), ("$o", oil), ("$war", warId), ("$target", targetId));
+
+    /// <summary>
+    /// The stars of an attack by the side's members on the base that won one, or whose stars do not
+    /// read; null when there is none. One whose stars do not read comes first and is refused by the
+    /// reader by name, rather than passing for one that won none and having the first star paid again.
+    /// </summary>
+    public static long? StarredAttack(StoreTransaction tx, string warId, long targetId, long attackerAlliance) =>
+        tx.StoredLong("""
+            SELECT a.stars FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
+            WHERE a.war_id = $war AND a.target_id = $target AND (a.stars > 0 OR typeof(a.stars) <> 'integer') AND b.alliance_id = $a
+            ORDER BY typeof(a.stars) = 'integer' LIMIT 1
+            """, ("$war", warId), ("$target", targetId), ("$a", attackerAlliance));
+
+    /// <summary>Whether the attacker has an attack of the war kept at <paramref name="ts"/>.</summary>
+    public static bool HasAttackAt(StoreTransaction tx, string warId, long attackerId, long ts) =>
+        tx.Scalar("SELECT COUNT(*) FROM ww_attacks WHERE war_id = $war AND attacker_id = $bot AND ts = $ts",
+            ("$war", warId), ("$bot", attackerId), ("$ts", ts)) > 0;
+
+    /// <summary>Keeps a bot's attack of a war, without a replay, and takes what it looted out of what the base holds.</summary>
+    public static void AddBotAttack(StoreTransaction tx, string warId, long botId, long targetId, long ts, int stars, int damage,
+        (int Gold, int Food, int Oil) loot, long durationMs, int xp) =>
+        tx.Execute("""
+            UPDATE ww_bases SET gold = gold - $g, food = food - $f, oil = oil - $o WHERE war_id = $war AND user_id = $target;
+            INSERT INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil, duration_ms, xp)
+            VALUES ($war, $bot, $target, $ts, $stars, $damage, $g, $f, $o, $duration, $xp);
+            """, ("$war", warId), ("$bot", botId), ("$target", targetId), ("$ts", ts), ("$stars", stars), ("$damage", damage),
+            ("$g", loot.Gold), ("$f", loot.Food), ("$o", loot.Oil), ("$duration", durationMs), ("$xp", xp));
 
     /// <summary>The alliance experience a side's attacks earned.</summary>
     public static int Xp(StoreTransaction tx, War war, long alliance) => tx.StoredIntSum("sum of ww_attacks.xp", """

@@ -83,43 +83,21 @@ internal sealed class AllianceGiftRules
             return 0;
         }
         long expireMs = nowMs + gift.ExpireHours * 3_600_000L;
-        using (var insert = tx.Command("""
-                   INSERT INTO gift_purchases (alliance_id, buyer_id, buyer_name, gift_id, bought_ms, expire_ms)
-                   VALUES ($a, $buyer, $name, $gift, $now, $expire)
-                   """, ("$a", allianceId), ("$buyer", buyerId), ("$name", buyerName), ("$gift", giftId), ("$now", nowMs), ("$expire", expireMs)))
-            insert.ExecuteNonQuery();
-        long billingId;
-        using (var last = tx.Command("SELECT last_insert_rowid()")) billingId = (long)last.ExecuteScalar()!;
-        tx.Execute("""
-            INSERT INTO alliance_gifts (user_id, billing_id)
-            SELECT m.user_id, $billing FROM alliance_members m
-            WHERE m.alliance_id = $a AND m.joined_ms <= $now AND m.user_id NOT IN (SELECT user_id FROM alliance_bots)
-            """, ("$billing", billingId), ("$a", allianceId), ("$now", nowMs));
-        return billingId;
+        return AllianceGiftStore.AddPurchase(tx, allianceId, buyerId, buyerName, giftId, nowMs, expireMs);
     }
 
     /// <summary>The player's unopened gifts as "user_gift" lists them.</summary>
     public static JsonObject List(StoreTransaction tx, long userId)
     {
         var gifts = new JsonObject();
-        using var row = tx.Rows("""
-            SELECT p.billing_id, p.buyer_name, p.gift_id, p.expire_ms FROM alliance_gifts g JOIN gift_purchases p ON p.billing_id = g.billing_id
-            WHERE g.user_id = $u AND g.opened_ms = 0 ORDER BY p.billing_id
-            """).Bind("$u", userId);
-        while (row.Read())
+        foreach (var gift in AllianceGiftStore.UnopenedOf(tx, userId))
         {
-            if (!StoredValue.TryLong(row, 0, out long billing) || !StoredValue.TryText(row, 1, out string giver) || !StoredValue.TryText(row, 2, out string giftId)
-                || !StoredValue.TryLong(row, 3, out long expireMs))
+            gifts[gift.BillingId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
             {
-                ServerLog.Warning("alliance gift " + StoredValue.Describe(row, 0) + " does not read; it is not listed");
-                continue;
-            }
-            gifts[billing.ToString(CultureInfo.InvariantCulture)] = new JsonObject
-            {
-                ["billing_id"] = billing,
-                ["gift_giver_name"] = giver,
-                ["gift_id"] = giftId,
-                ["expire_time"] = expireMs,
+                ["billing_id"] = gift.BillingId,
+                ["gift_giver_name"] = gift.GiverName,
+                ["gift_id"] = gift.GiftId,
+                ["expire_time"] = gift.ExpireMs,
             };
         }
         return gifts;
@@ -140,24 +118,9 @@ internal sealed class AllianceGiftRules
         if (billingIds.Count == 0 || billingIds.Distinct().Count() != billingIds.Count) return GiftNotClaimable;
         foreach (long billingId in billingIds)
         {
-            string? giftId = null;
-            long expireMs = 0;
-            using (var select = tx.Command("""
-                       SELECT p.gift_id, p.expire_ms FROM alliance_gifts g JOIN gift_purchases p ON p.billing_id = g.billing_id
-                       WHERE g.user_id = $u AND g.billing_id = $b AND g.opened_ms = 0
-                       """, ("$u", userId), ("$b", billingId)))
-            using (var row = select.ExecuteReader())
-            {
-                if (row.Read() && StoredValue.TryText(row, 0, out string id) && StoredValue.TryLong(row, 1, out long expire))
-                {
-                    giftId = id;
-                    expireMs = expire;
-                }
-            }
-            if (giftId is null || !Claimable(expireMs, nowMs)) return GiftNotClaimable;
-            tx.Execute("UPDATE alliance_gifts SET opened_ms = $now WHERE user_id = $u AND billing_id = $b",
-                ("$now", nowMs), ("$u", userId), ("$b", billingId));
-            foreach (var reward in Get(giftId)?.Rewards ?? Array.Empty<Reward>())
+            if (AllianceGiftStore.UnopenedGift(tx, userId, billingId) is not { } held || !Claimable(held.ExpireMs, nowMs)) return GiftNotClaimable;
+            AllianceGiftStore.MarkOpened(tx, userId, billingId, nowMs);
+            foreach (var reward in Get(held.GiftId)?.Rewards ?? Array.Empty<Reward>())
             {
                 var item = PlayerRewardInventory.Add(tx, userId, new PlayerRewardInventory.Item(reward.Type, reward.Index, reward.Value, 0, reward.Count));
                 items[(item.Type, item.Index, item.Value)] = item;

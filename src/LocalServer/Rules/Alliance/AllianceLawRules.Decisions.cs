@@ -139,7 +139,7 @@ internal sealed partial class AllianceLawRules
     /// </summary>
     public int SeedExperience(StoreTransaction tx, long allianceId, int xp)
     {
-        tx.Execute("UPDATE alliances SET alliance_xp = MAX(alliance_xp, $xp) WHERE alliance_id = $a", ("$a", allianceId), ("$xp", xp));
+        AllianceStore.RaiseExperience(tx, allianceId, xp);
         return RaiseLevel(tx, allianceId);
     }
 
@@ -149,16 +149,14 @@ internal sealed partial class AllianceLawRules
     /// </summary>
     public int AddExperience(StoreTransaction tx, long allianceId, int xp)
     {
-        tx.Execute("UPDATE alliances SET alliance_xp = MIN(alliance_xp + $xp, 2147483647) WHERE alliance_id = $a",
-            ("$a", allianceId), ("$xp", Math.Max(0, xp)));
+        AllianceStore.AddExperience(tx, allianceId, Math.Max(0, xp));
         return RaiseLevel(tx, allianceId);
     }
 
     private int RaiseLevel(StoreTransaction tx, long allianceId)
     {
-        long held = tx.Scalar("SELECT alliance_xp FROM alliances WHERE alliance_id = $a", ("$a", allianceId));
+        long held = AllianceStore.Experience(tx, allianceId);
         int level = AllianceLevelAt((int)Math.Clamp(held, 0, int.MaxValue));
-        tx.Execute("UPDATE alliances SET alliance_level = MAX(alliance_level, $level) WHERE alliance_id = $a", ("$a", allianceId), ("$level", level));
-        return tx.StoredInt("SELECT alliance_level FROM alliances WHERE alliance_id = $a", ("$a", allianceId)) ?? 0;
+        return AllianceStore.RaiseLevel(tx, allianceId, level) ?? 0;
     }
 }

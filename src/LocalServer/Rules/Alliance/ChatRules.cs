@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Text;
-using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
 /// <summary>
-/// The alliance chat server's store of lines. Each alliance's lines carry an increasing position
+/// The alliance chat server's lines, as <see cref="ChatStore"/> keeps them. Each alliance's lines carry an increasing position
 /// (its newest line's position plus one, from 1); a fetch gives the lines after a cursor, newest
 /// first, at most <see cref="FetchLimit"/> (a cursor of 0 gives the newest lines, another the lines
 /// that follow it); the store
@@ -85,20 +84,8 @@ internal static class ChatRules
     }
 
     /// <summary>Stores the line after the alliance's newest and drops what falls out of the history; its position.</summary>
-    public static long Post(StoreTransaction tx, long allianceId, ChatLine line)
-    {
-        long position = tx.Scalar(
-            "SELECT COALESCE(MAX(position), 0) + 1 AS \"one past alliance_chat.position\" FROM alliance_chat WHERE alliance_id = $a", ("$a", allianceId));
-        tx.Execute("""
-            INSERT INTO alliance_chat (alliance_id, position, user_id, name, league, division, kind, message, time_s, param)
-            VALUES ($a, $position, $user_id, $name, $league, $division, $kind, $message, $time, $param);
-            DELETE FROM alliance_chat WHERE alliance_id = $a AND position <= $position - $history;
-            """,
-            ("$a", allianceId), ("$position", position), ("$user_id", line.UserId), ("$name", Clean(line.Name)), ("$league", line.League),
-            ("$division", line.Division), ("$kind", line.Kind), ("$message", Clean(line.Text)), ("$time", line.TimeS), ("$param", Clean(line.Param)),
-            ("$history", HistoryLimit));
-        return position;
-    }
+    public static long Post(StoreTransaction tx, long allianceId, ChatLine line) =>
+        ChatStore.Add(tx, allianceId, line with { Name = Clean(line.Name), Text = Clean(line.Text), Param = Clean(line.Param) }, HistoryLimit);
 
     /// <summary>The kind of the line that says a member was removed; its last field is the member's id.</summary>
     public const int RemovalKind = 7;
@@ -109,83 +96,32 @@ internal static class ChatRules
     /// follow it, so a member whose client takes the first line's position as its next cursor reads
     /// every line however many came between two fetches.
     /// </summary>
-    public static List<string> Fetch(StoreTransaction tx, long allianceId, long afterPosition)
-    {
-        using var select = tx.Command(afterPosition > 0
-            ? """
-              SELECT * FROM (SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
-              WHERE alliance_id = $a AND position > $after ORDER BY position LIMIT $limit) ORDER BY position DESC
-              """
-            : """
-              SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
-              WHERE alliance_id = $a AND position > $after ORDER BY position DESC LIMIT $limit
-              """, ("$a", allianceId), ("$after", afterPosition), ("$limit", FetchLimit));
-        return Lines(select, allianceId);
-    }
+    public static List<string> Fetch(StoreTransaction tx, long allianceId, long afterPosition) =>
+        Lines(ChatStore.After(tx, allianceId, afterPosition, FetchLimit));
 
     /// <summary>
     /// The lines after <paramref name="afterPosition"/> that say <paramref name="userId"/> was removed,
     /// newest first: all a removed member may still read of the alliance, so their client learns of it.
     /// </summary>
-    public static List<string> FetchRemovalOf(StoreTransaction tx, long allianceId, long afterPosition, long userId)
-    {
-        using var select = tx.Command("""
-            SELECT user_id, name, league, division, kind, message, time_s, position, param FROM alliance_chat
-            WHERE alliance_id = $a AND position > $after AND kind = $kind AND param = $member ORDER BY position DESC LIMIT $limit
-            """, ("$a", allianceId), ("$after", afterPosition), ("$kind", RemovalKind), ("$member", Text(userId)), ("$limit", FetchLimit));
-        return Lines(select, allianceId);
-    }
+    public static List<string> FetchRemovalOf(StoreTransaction tx, long allianceId, long afterPosition, long userId) =>
+        Lines(ChatStore.AfterOfKind(tx, allianceId, afterPosition, RemovalKind, Text(userId), FetchLimit));
 
-    private static List<string> Lines(SqliteCommand select, long allianceId)
+    // The lines as they go out: each one's fields joined by TABs.
+    private static List<string> Lines(List<(long Position, ChatLine Line)> stored)
     {
-        using var row = select.ExecuteReader();
-        var lines = new List<string>();
+        var lines = new List<string>(stored.Count);
         var text = new StringBuilder();
-        while (row.Read())
+        foreach (var (position, line) in stored)
         {
-            if (!Readable(row))
-            {
-                ServerLog.Warning("chat line " + StoredValue.Describe(row, 7) + " of alliance " + Text(allianceId) + " does not read; left out");
-                continue;
-            }
             text.Clear();
-            text.Append(Text(row.GetInt64(0))).Append('\t').Append(row.GetString(1)).Append('\t')
-                .Append(Text(row.GetInt64(2))).Append('\t').Append(Text(row.GetInt64(3))).Append('\t')
-                .Append(Text(row.GetInt64(4))).Append('\t').Append(row.GetString(5)).Append('\t')
-                .Append(Text(row.GetInt64(6))).Append('\t').Append(Text(row.GetInt64(7))).Append('\t').Append(row.GetString(8));
+            text.Append(Text(line.UserId)).Append('\t').Append(line.Name).Append('\t')
+                .Append(Text(line.League)).Append('\t').Append(Text(line.Division)).Append('\t')
+                .Append(Text(line.Kind)).Append('\t').Append(line.Text).Append('\t')
+                .Append(Text(line.TimeS)).Append('\t').Append(Text(position)).Append('\t').Append(line.Param);
             lines.Add(text.ToString());
         }
         return lines;
     }
 
-    // A stored line is written out only when each column holds what the line's field needs.
-    private static bool Readable(SqliteDataReader row) =>
-        StoredValue.TryLong(row, 0, out _) && StoredValue.TryText(row, 1, out _) && StoredValue.TryInt(row, 2, out _)
-        && StoredValue.TryInt(row, 3, out _) && StoredValue.TryInt(row, 4, out _) && StoredValue.TryText(row, 5, out _)
-        && StoredValue.TryLong(row, 6, out _) && StoredValue.TryLong(row, 7, out _) && StoredValue.TryText(row, 8, out _);
-
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The name, league and division a line of the player's is posted under; empty and 0 for what the profile does not hold or does not read.</summary>
-    public static (string Name, int League, int Division) Sender(StoreTransaction tx, long userId)
-    {
-        using var select = tx.Command("SELECT name, league_id, division_id FROM player_profiles WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
-        bool held = row.Read();
-        string name = held && StoredValue.TryText(row, 0, out string stored) ? stored : string.Empty;
-        int league = held && StoredValue.TryInt(row, 1, out int l) ? l : 0;
-        int division = held && StoredValue.TryInt(row, 2, out int d) ? d : 0;
-        return (name, league, division);
-    }
-
-    /// <summary>Keeps a player's report of another player's chat message for review; the rows kept.</summary>
-    public static int KeepReport(StoreTransaction tx, long userId, long target, string message, long nowMs)
-    {
-        using var insert = CityStore.Command(tx, userId,
-            "INSERT INTO message_reports (user_id, target_user_id, message, reported_ms) VALUES ($user_id, $target, $message, $at)");
-        insert.Parameters.AddWithValue("$target", target);
-        insert.Parameters.AddWithValue("$message", message);
-        insert.Parameters.AddWithValue("$at", nowMs);
-        return insert.ExecuteNonQuery();
-    }
 }

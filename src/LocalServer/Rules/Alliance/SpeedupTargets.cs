@@ -47,13 +47,8 @@ internal sealed class SpeedupTargets(UpgradeRules kinds, ResearchRules research)
         switch (type)
         {
             case AllianceSpeedupType.BUILD_SPEEDUP:
-            {
-                using var update = CityStore.Command(tx, userId, "UPDATE city_objects SET upgrade_end_ms = $end WHERE user_id = $user_id AND serial = $serial");
-                update.Parameters.AddWithValue("$end", endMs);
-                update.Parameters.AddWithValue("$serial", speedupId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                update.ExecuteNonQuery();
+                CityStore.SetUpgradeEnd(tx, userId, speedupId, endMs);
                 break;
-            }
             case AllianceSpeedupType.TECH_SPEEDUP:
                 store.Save(ResearchPaths.Tech, store.Get(ResearchPaths.Tech, (int)speedupId) with { EndMs = endMs });
                 break;

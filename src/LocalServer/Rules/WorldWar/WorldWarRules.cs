@@ -148,62 +148,42 @@ internal sealed class WorldWarRules
     public int AttackXp(StoreTransaction tx, string warId, long attackerAlliance, long targetId, int stars)
     {
         if (stars <= 0) return 0;
-        // An earlier attack whose stars do not read reaches the reader, which refuses it by name,
-        // rather than passing for one that won none and having the first star paid again.
-        long? starred = tx.StoredLong("""
-            SELECT a.stars FROM ww_attacks a JOIN ww_bases b ON b.war_id = a.war_id AND b.user_id = a.attacker_id
-            WHERE a.war_id = $war AND a.target_id = $target AND (a.stars > 0 OR typeof(a.stars) <> 'integer') AND b.alliance_id = $a
-            ORDER BY typeof(a.stars) = 'integer' LIMIT 1
-            """, ("$war", warId), ("$target", targetId), ("$a", attackerAlliance));
-        if (starred is not null) return 0;
-        return BaseXp(tx.StoredInt("SELECT age FROM ww_bases WHERE war_id = $war AND user_id = $target",
-            ("$war", warId), ("$target", targetId)) ?? 0);
+        if (WorldWarStore.StarredAttack(tx, warId, targetId, attackerAlliance) is not null) return 0;
+        return BaseXp(WorldWarStore.BaseAge(tx, warId, targetId) ?? 0);
     }
 
     /// <summary>Matches the alliance when it searches and has no unfinished war; the new war's id, or null.</summary>
     public string? Match(StoreTransaction tx, long alliance, long nowMs)
     {
         if (!Configured) return null;
-        using (var select = tx.Command("SELECT state FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance)))
-        {
-            if (select.ExecuteScalar() is not ("MATCHING" or "WAITING")) return null;
-        }
-        bool unfinished = tx.Scalar("""
-            SELECT COUNT(*) FROM ww_wars WHERE state <> 'COMPLETE'
-              AND rowid = (SELECT MAX(rowid) FROM ww_wars WHERE alliance1_id = $a OR alliance2_id = $a)
-            """, ("$a", alliance)) > 0;
-        if (unfinished) return null;
+        if (WorldWarStore.SearchState(tx, alliance) is not ("MATCHING" or "WAITING")) return null;
+        if (WorldWarStore.HasUnfinishedWar(tx, alliance)) return null;
 
-        var chosen = Participants(tx, alliance);
+        var chosen = WorldWarStore.Participants(tx, alliance);
         var members = AllianceStore.Members(tx, alliance, nowMs).Where(m => chosen.Contains(m.UserId))
             .OrderByDescending(m => m.Level).ThenBy(m => m.UserId).ToList();
         if (members.Count == 0 || members.Count > BotBase.Count)
         {
             ServerLog.Warning("world war: alliance " + Text(alliance) + " searches with " + Text(members.Count) + " participants who are members; search ended");
-            tx.Execute("UPDATE ww_alliances SET state = 'NONE' WHERE alliance_id = $a", ("$a", alliance));
+            WorldWarStore.EndSearch(tx, alliance);
             return null;
         }
 
         var own = AllianceStore.Read(tx, alliance);
         int level = Math.Max(own?.Level ?? 1, 1);
-        long number = tx.Scalar("SELECT COUNT(*) FROM ww_wars") + 1;
+        long number = WorldWarStore.WarCount(tx) + 1;
         string warId = Text(alliance) + "-" + Text(nowMs) + "-" + Text(number);
         int seed = Seed(warId);
         long enemy = FirstBotAllianceId + number;
         long planningEnd = nowMs + PlanningMs, warEnd = planningEnd + BattleMs;
-        tx.Execute("""
-            INSERT INTO ww_wars (war_id, state, seq, alliance1_id, alliance2_id, alliance1_name, alliance2_name, alliance1_crest, alliance2_crest,
-                alliance1_level, alliance2_level, participant_count, planning_start_ms, planning_end_ms, war_end_ms, war_complete_ms)
-            VALUES ($war, 'PLANNING', 1, $a1, $a2, $n1, $n2, $c1, $c2, $l, $l, $count, $start, $planningEnd, $warEnd, $complete)
-            """, ("$war", warId), ("$a1", alliance), ("$a2", enemy), ("$n1", own?.Name ?? string.Empty),
-            ("$n2", s_botAllianceNames[seed % s_botAllianceNames.Length]), ("$c1", own?.Crest ?? 0), ("$c2", 1 + seed % 50), ("$l", level),
-            ("$count", members.Count), ("$start", nowMs), ("$planningEnd", planningEnd), ("$warEnd", warEnd), ("$complete", warEnd + GraceMs));
+        WorldWarStore.AddWar(tx, new WorldWarStore.NewWar(warId, alliance, enemy, own?.Name ?? string.Empty, s_botAllianceNames[seed % s_botAllianceNames.Length],
+            own?.Crest ?? 0, 1 + seed % 50, level, members.Count, nowMs, planningEnd, warEnd, warEnd + GraceMs));
 
         for (int i = 0; i < members.Count; i++)
         {
             var m = members[i];
             var (gold, food, oil) = Loot(tx, m.UserId);
-            AddBase(tx, warId, m.UserId, alliance, i + 1, (gold, food, oil), (m.Name, m.Level, m.Age, m.Nation));
+            WorldWarStore.AddBase(tx, warId, m.UserId, alliance, i + 1, (gold, food, oil), (m.Name, m.Level, m.Age, m.Nation));
         }
         var bots = new JsonArray();
         for (int i = 0; i < members.Count; i++)
@@ -211,13 +191,10 @@ internal sealed class WorldWarRules
             long bot = BotBase.FirstId + (seed + i) % BotBase.Count;
             var held = BattleStore.Bot(tx, bot);
             var profile = BotBase.City(bot, held.Gold, held.Food, held.Oil).Profile;
-            AddBase(tx, warId, bot, enemy, i + 1, (held.Gold, held.Food, held.Oil), (profile.Name, profile.Level, profile.Age, profile.Nation));
+            WorldWarStore.AddBase(tx, warId, bot, enemy, i + 1, (held.Gold, held.Food, held.Oil), (profile.Name, profile.Level, profile.Age, profile.Nation));
             bots.Add(bot);
         }
-        tx.Execute("""
-            UPDATE ww_alliances SET state = 'IN_WAR' WHERE alliance_id = $a;
-            INSERT OR REPLACE INTO ww_alliances (alliance_id, state, user_ids) VALUES ($enemy, 'IN_WAR', $bots);
-            """, ("$a", alliance), ("$enemy", enemy), ("$bots", bots.ToJsonString()));
+        WorldWarStore.SetInWar(tx, alliance, enemy, bots);
         ServerLog.Info("world war: alliance " + Text(alliance) + " matched in war " + warId + " with " + Text(members.Count) + " participants a side");
         return warId;
     }
@@ -225,16 +202,7 @@ internal sealed class WorldWarRules
     /// <summary>Moves every war of the alliance on the clock up to the moment and records the bot attacks whose time has passed.</summary>
     public void Advance(StoreTransaction tx, long alliance, long nowMs)
     {
-        var wars = new List<(string Id, string State, long PlanningEnd, long WarEnd, long Complete, long Bots)>();
-        using (var select = tx.Command("""
-            SELECT war_id, state, planning_end_ms, war_end_ms, war_complete_ms, alliance2_id FROM ww_wars
-            WHERE (alliance1_id = $a OR alliance2_id = $a) AND planning_end_ms > 0 AND state <> 'COMPLETE'
-            """, ("$a", alliance)))
-        using (var row = select.ExecuteReader())
-        {
-            while (row.Read()) wars.Add((row.GetString(0), row.GetString(1), row.GetInt64(2), row.GetInt64(3), row.GetInt64(4), row.GetInt64(5)));
-        }
-        foreach (var war in wars)
+        foreach (var war in WorldWarStore.WarsOnTheClock(tx, alliance))
         {
             int stored = Array.IndexOf(Phases, war.State);
             if (stored < 0) continue;
@@ -242,8 +210,7 @@ internal sealed class WorldWarRules
             int moves = phase - stored;
             if (nowMs >= war.PlanningEnd && IsBotAlliance(war.Bots) && RecordBotAttacks(tx, war.Id, war.Bots, war.PlanningEnd, war.WarEnd, nowMs) > 0) moves++;
             if (moves == 0) continue;
-            tx.Execute("UPDATE ww_wars SET state = $state, seq = seq + $moves WHERE war_id = $war",
-                ("$state", Phases[phase]), ("$moves", moves), ("$war", war.Id));
+            WorldWarStore.MoveWar(tx, war.Id, Phases[phase], moves);
         }
     }
 
@@ -273,12 +240,7 @@ internal sealed class WorldWarRules
     // Stores the scheduled bot attacks due by the moment that are not stored yet, taking their loot; how many were new.
     private int RecordBotAttacks(StoreTransaction tx, string warId, long bots, long planningEnd, long warEnd, long nowMs)
     {
-        var bases = new List<(long UserId, long Alliance, int Dot)>();
-        using (var select = tx.Command("SELECT user_id, alliance_id, dot_index FROM ww_bases WHERE war_id = $war", ("$war", warId)))
-        using (var row = select.ExecuteReader())
-        {
-            while (row.Read()) bases.Add((row.GetInt64(0), row.GetInt64(1), row.GetInt32(2)));
-        }
+        var bases = WorldWarStore.BaseDots(tx, warId);
         var botByRank = bases.Where(b => b.Alliance == bots).ToDictionary(b => b.Dot, b => b.UserId);
         var targetByRank = bases.Where(b => b.Alliance != bots).GroupBy(b => b.Dot).ToDictionary(g => g.Key, g => g.First().UserId);
         int added = 0;
@@ -286,17 +248,11 @@ internal sealed class WorldWarRules
         {
             if (attack.TimeMs > Math.Min(nowMs, warEnd)) break;
             if (!botByRank.TryGetValue(attack.BotRank, out long bot) || !targetByRank.TryGetValue(attack.TargetRank, out long target)) continue;
-            if (tx.Scalar("SELECT COUNT(*) FROM ww_attacks WHERE war_id = $war AND attacker_id = $bot AND ts = $ts",
-                ("$war", warId), ("$bot", bot), ("$ts", attack.TimeMs)) > 0) continue;
+            if (WorldWarStore.HasAttackAt(tx, warId, bot, attack.TimeMs)) continue;
             var (_, stars) = BattleOutcome.Destruction(new JsonObject { ["damage_percent"] = attack.Damage.ToString(CultureInfo.InvariantCulture) });
             int xp = AttackXp(tx, warId, bots, target, stars);
             var (gold, food, oil) = stars > 0 ? Taken(tx, warId, target, attack.Damage) : (0, 0, 0);
-            tx.Execute("""
-                UPDATE ww_bases SET gold = gold - $g, food = food - $f, oil = oil - $o WHERE war_id = $war AND user_id = $target;
-                INSERT INTO ww_attacks (war_id, attacker_id, target_id, ts, stars, damage, gold, food, oil, duration_ms, xp)
-                VALUES ($war, $bot, $target, $ts, $stars, $damage, $g, $f, $o, $duration, $xp);
-                """, ("$war", warId), ("$bot", bot), ("$target", target), ("$ts", attack.TimeMs), ("$stars", stars), ("$damage", attack.Damage),
-                ("$g", gold), ("$f", food), ("$o", oil), ("$duration", attack.DurationMs), ("$xp", xp));
+            WorldWarStore.AddBotAttack(tx, warId, bot, target, attack.TimeMs, stars, attack.Damage, (gold, food, oil), attack.DurationMs, xp);
             added++;
         }
         return added;
@@ -305,46 +261,15 @@ internal sealed class WorldWarRules
     // The destruction's share of half of what the base still holds.
     private static (int Gold, int Food, int Oil) Taken(StoreTransaction tx, string warId, long target, int damage)
     {
-        using var select = tx.Command("SELECT gold, food, oil FROM ww_bases WHERE war_id = $war AND user_id = $target",
-            ("$war", warId), ("$target", target));
-        using var row = select.ExecuteReader();
-        if (!row.Read()) return (0, 0, 0);
-        int Share(int held) => (int)((long)Math.Max(held, 0) * damage / 200);
-        return (Share(row.GetInt32(0)), Share(row.GetInt32(1)), Share(row.GetInt32(2)));
+        if (WorldWarStore.BaseHoldings(tx, warId, target) is not { } held) return (0, 0, 0);
+        int Share(int amount) => (int)((long)Math.Max(amount, 0) * damage / 200);
+        return (Share(held.Gold), Share(held.Food), Share(held.Oil));
     }
 
     // A participant's base loot: a tenth of the player's holdings, a fixed amount for a bot member.
     private static (int Gold, int Food, int Oil) Loot(StoreTransaction tx, long userId)
     {
-        using var select = tx.Command("SELECT gold, food, oil FROM player_profiles WHERE user_id = $id", ("$id", userId));
-        using var row = select.ExecuteReader();
-        return row.Read() ? (row.GetInt32(0) / 10, row.GetInt32(1) / 10, row.GetInt32(2) / 10) : (500, 500, 100);
-    }
-
-    private static void AddBase(StoreTransaction tx, string warId, long userId, long alliance, int dot, (int Gold, int Food, int Oil) loot,
-        (string Name, int Level, int Age, string Nation) owner) =>
-        tx.Execute("""
-            INSERT INTO ww_bases (war_id, user_id, alliance_id, dot_index, gold, food, oil, name, level, age, nation)
-            VALUES ($war, $id, $a, $dot, $g, $f, $o, $name, $level, $age, $nation)
-            """, ("$war", warId), ("$id", userId), ("$a", alliance), ("$dot", dot), ("$g", loot.Gold), ("$f", loot.Food), ("$o", loot.Oil),
-            ("$name", owner.Name), ("$level", owner.Level), ("$age", owner.Age), ("$nation", owner.Nation));
-
-    // The alliance's chosen participants as stored with its search; none when the stored list does not read.
-    private static HashSet<long> Participants(StoreTransaction tx, long alliance)
-    {
-        var ids = new HashSet<long>();
-        using var select = tx.Command("SELECT user_ids FROM ww_alliances WHERE alliance_id = $a", ("$a", alliance));
-        try
-        {
-            if (select.ExecuteScalar() is string text && JsonNode.Parse(text) is JsonArray list)
-                foreach (var id in list)
-                    if (id is JsonValue value && value.TryGetValue(out long player)) ids.Add(player);
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            ServerLog.Warning("world war: the participants stored for alliance " + Text(alliance) + " do not read");
-        }
-        return ids;
+        return CityStore.Holdings(tx, userId) is { } held ? (held.Gold / 10, held.Food / 10, held.Oil / 10) : (500, 500, 100);
     }
 
     // A stable seed from the war id (FNV-1a), not the process's string hash.
