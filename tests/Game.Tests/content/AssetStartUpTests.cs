@@ -1,6 +1,8 @@
 using Game.Content;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Loc;
+using Game.Ui;
 
 namespace Game.Tests.Content;
 
@@ -60,6 +62,19 @@ public sealed class AssetStartUpTests : IDisposable
         Assert.True(GlobalVars.isInAssetBundleFailure);
         Assert.True(GlobalVars.inPersistenceError);
         m_host.Log.AssertError("Asset Bundles: FAILED_TO_DOWNLOAD_ASSET_BUNDLE\n\nSystem.IO.IOException: cut off");
+    }
+
+    // The popup's texts are those of the run's code, whatever failure it carries: a failure to store
+    // met while fetching the index still shows the index's texts.
+    [Fact]
+    public void TheFailurePopupShowsTheTextsOfItsCodeWhateverTheFailure()
+    {
+        var main = m_host.Core.AddMain(42);
+        var full = new LocalStorageException("cannot store", new IOException("no space left", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28));
+
+        main.OnAssetBundlesFailed(AssetBundleDownloader.Error.FAILED_TO_DOWNLOAD_REMOTE_XML, full);
+
+        Assert.Equal(PreConfigLocMgr.instance.Get("error_maintenance_title"), WinMgr.GetInstance().confirmTitle);
     }
 
     [Theory]

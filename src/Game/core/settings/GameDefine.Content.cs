@@ -22,6 +22,9 @@ public static partial class GameDefine
     public const string SAVE_BXML_COMPRESSED_EXTENSION = ".nx";
 
     public const string DEFAULT_LANGUAGE = "zh-cn";
+
+    /// <summary>A fixed text of the build; no start-up path reads it.</summary>
+    public const string QA_MESSAGE = "功能";
     public const string AssetLocalRoot = "Assets/Art/Sources/AssetBundles/Game/";
     public const string AssetBundles = "AssetBundles";
 

@@ -55,10 +55,11 @@ public static partial class GameDefine
                 return 0;
             }
         }
+        // A layout marked abnormal is never marked as being edited: the marker is stored as 0.
         set
         {
             long user = Main.GetInstance()?.UserId ?? -1;
-            SetInt(MapEditPreferenceKey(user), value);
+            SetInt(MapEditPreferenceKey(user), Game.World.MapLayout.IsAbnormalLayout ? 0 : value);
         }
     }
 

@@ -102,7 +102,7 @@ public sealed partial class Main
 
         if (Enum.IsDefined(error))
         {
-            var (titleKey, bodyKey) = AssetBundleFailureTexts(error, exception);
+            var (titleKey, bodyKey) = AssetBundleFailureTexts(error);
             var texts = PreConfigLocMgr.instance;
             string body = texts.Get(bodyKey) + "\n" + miscMessagesMgr.GetWithLoc("settings_win_player_id")
                 + UserId.ToString(CultureInfo.InvariantCulture);
@@ -112,17 +112,6 @@ public sealed partial class Main
         GlobalVars.inPersistenceError = true;
         Report.LogError(string.Format(CultureInfo.InvariantCulture, "Asset Bundles: {0}\n\n{1}", error, exception));
     }
-
-    /// <summary>
-    /// The pre-configuration title and body keys of a bundle failure: a failure to store on this
-    /// device says so (the disk error, or the full disk) whatever step met it, so a local problem is
-    /// never shown as the host's maintenance; otherwise the texts of the code.
-    /// </summary>
-    public static (string Title, string Body) AssetBundleFailureTexts(AssetBundleDownloader.Error error, Exception? failure) =>
-        failure is LocalStorageException storage
-            ? ("error_asset_bundle_title",
-                LocalStorageException.IsDiskFull(storage) ? "error_asset_bundle_out_of_disk_space" : "error_asset_bundle_disk_error")
-            : AssetBundleFailureTexts(error);
 
     /// <summary>The pre-configuration title and body keys of a bundle failure code.</summary>
     public static (string Title, string Body) AssetBundleFailureTexts(AssetBundleDownloader.Error error) => error switch

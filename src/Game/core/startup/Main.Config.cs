@@ -42,11 +42,9 @@ public sealed partial class Main
         winMgr.StartLoadingBarStep(LoadingStepInitConfigs, 0.5f);
 
         string cachePath = ConfigCachePath();
-        var cached = CachedConfigRead.Take(cachePath, BuildVersion.MD.bxml_md5)
-            ?? CachedConfigRead.Make(cachePath, BuildVersion.MD.bxml_md5, MaxConfigDocumentBytes, read: !IsConfigLoaded);
-        byte[]? bytes = null;
-        BXmlDocument? document = null;
-        if (cached.Matches)
+        bool cacheValid = ContentDownload.CachedDigestMatches(cachePath, BuildVersion.MD.bxml_md5, out string localDigest, out string serviceDigest);
+        byte[]? bytes;
+        if (cacheValid)
         {
             if (IsConfigLoaded)
             {
@@ -57,16 +55,11 @@ public sealed partial class Main
                 yield break;
             }
             winMgr.ShowSecondaryLoadingBar(0.5f);
-            bytes = cached.Bytes;
-            document = cached.Document;
+            bytes = ContentDownload.ReadCachedFile(cachePath, MaxConfigDocumentBytes);
         }
         else
         {
-            Report.Log(string.Format(CultureInfo.InvariantCulture, "[UPDATE] BXML {0} != {1}", cached.LocalDigest, cached.ServiceDigest));
-        }
-
-        if (bytes is null)
-        {
+            Report.Log(string.Format(CultureInfo.InvariantCulture, "[UPDATE] BXML {0} != {1}", localDigest, serviceDigest));
             winMgr.ShowSecondaryLoadingBar(0.5f);
             var fetched = new byte[]?[1];
             yield return DownloadConfigDocument(BuildVersion.MD.save_local_bxml ? cachePath : string.Empty, fetched);
@@ -74,14 +67,11 @@ public sealed partial class Main
         }
 
         ContentDownload.SetTip(PreConfigLocMgr.instance.Get("loading_data"));
+        BXmlDocument? document = null;
         if (bytes is not null)
         {
-            // The cached document was parsed with its read; a downloaded one is parsed here.
-            if (!ReferenceEquals(bytes, cached.Bytes))
-            {
-                var loaded = new BXmlDocument();
-                if (loaded.Load(new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true))) document = loaded;
-            }
+            var loaded = new BXmlDocument();
+            if (loaded.Load(new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true))) document = loaded;
             ContentDownload.SetTip(string.Empty);
         }
         else

@@ -60,6 +60,9 @@ public sealed partial class Main
         localData.Init(true);
     }
 
+    /// <summary>The scene's interface camera; none in this client's scenes, whose UI root draws the windows itself.</summary>
+    public Host.Drawing.Camera? uiCamera;
+
     /// <summary>(Re)initialises the game systems for the home city.</summary>
     public void SharedInitOtherGameSystems()
     {
@@ -70,8 +73,9 @@ public sealed partial class Main
         if (Util.IsMobileDevice()) GlobalVars.FIGHT_SPEEDUP_ENABLED = false;
         SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         m_fixedUpdateCount = 0;
-        // One world unit to one pixel. The interface's camera keeps its own pixel view.
+        // One world unit to one pixel; the interface's camera, when the scene gives one, spans one unit.
         if (Host.Drawing.Camera.Main is { } camera && Host.Core.HostApp.HasCurrent) camera.OrthographicSize = Host.Core.HostApp.Current.Screen.Height / 2;
+        if (Host.Scene.HostObject.Alive(uiCamera)) uiCamera!.OrthographicSize = 1;
         ConfigMgr.StaticInit();
         SpriteConversionMgr.StaticInit();
         AchievementMgr.instance.Init(gameConfig?.achievements);
@@ -115,8 +119,11 @@ public sealed partial class Main
         {
             if (GlobalVars.isWorldFinishedPopulating && (initAutoLoginDetectComplete || devLoginMode))
             {
+                if (Host.Core.HostApp.HasCurrent) Host.Core.HostApp.Current.TargetFrameRate = GlobalVars.ApplicationTargetFramerate;
                 initSimulationComplete = true;
                 GlobalVars.lastInputTime = GetLocalTime();
+                var windows = WinMgr.GetInstance();
+                if (windows.HasMarketWinBeenOpened() && windows.marketWin is { } market) market.GameObject.SetActive(false);
                 StartUpStep("InitSimulation");
             }
             yield return null;

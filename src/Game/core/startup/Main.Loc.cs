@@ -38,18 +38,6 @@ public sealed partial class Main
     partial void OnLanguageChangeSoftReset();
 
     /// <summary>
-    /// Starts the download <see cref="InitLocalization"/> is sure to make: no table is loaded and
-    /// none is cached, so the file is fetched from the primary host whatever the service's version.
-    /// </summary>
-    public void FetchLocalizationAhead(string filename)
-    {
-        var loc = LocMgr.instance;
-        if (string.IsNullOrEmpty(filename) || loc.IsLoaded()) return;
-        if (File.Exists(IOUtil.GetLocalFilePath(loc.Language + ".dat", LocMgr.LOCALIZATION_GAME_LOCATION))) return;
-        ContentDownload.FetchAhead(LanguageUrl(GameDefine.UCLOUD_DOMAIN_NAME, filename));
-    }
-
-    /// <summary>
     /// Routine of the login: makes sure the language table of <paramref name="filename"/> (a
     /// language code) is the version the service names. A table already loaded at that version
     /// is kept; otherwise the cached file is used when its version matches, and the file is
@@ -136,16 +124,17 @@ public sealed partial class Main
         ContentDownload.SetTip(string.Empty);
     }
 
-    // Unpacks and loads a downloaded language file, caching it with its digest record when it
-    // reads; the empty text on success, otherwise why it was not taken.
+    // Unpacks a downloaded language file, caches it with its digest record (unless it is only
+    // loaded) and loads it; the empty text on success, otherwise why it was not taken. A cached
+    // file that does not read is of no version, so the next login downloads it again.
     private static string LoadDownloadedLanguage(byte[] packed, string cachePath)
     {
         var bytes = Util.DecompressGZIP(packed, MaxLanguageFileBytes);
         if (bytes is null) return "the language file does not unpack";
+        if (cachePath.Length > 0) ContentCacheRecord.Store(cachePath, bytes);
         var loc = LocMgr.instance;
         loc.LoadToStream(BuildVersion.LocWithID, bytes);
         if (!loc.IsLoaded() || loc.Version < 1) return "the language file does not read";
-        if (cachePath.Length > 0) ContentCacheRecord.Store(cachePath, bytes);
         return string.Empty;
     }
 }

@@ -118,9 +118,6 @@ public sealed partial class Main
             yield break;
         }
         ApplyMetadata(metadata);
-        // The cached configuration is checked and parsed on a worker while the login waits for its answers.
-        if (!NeedToForceUpdate && !GlobalVars.isInRequiresAppUpdate && !IsConfigLoaded)
-            CachedConfigRead.StartAhead(ConfigCachePath(), BuildVersion.MD.bxml_md5, MaxConfigDocumentBytes);
     }
 
     /// <summary>Stores the metadata, forces the update of an outdated build, shows the version and switches remote reports.</summary>

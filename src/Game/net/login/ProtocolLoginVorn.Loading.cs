@@ -44,11 +44,6 @@ public sealed partial class ProtocolLoginVorn
         var answer = Response;
         ProtocolKeepAlive.KEEP_ALIVE_STATE = E_KEEP_ALIVE_STATE.RESET;
 
-        // A fresh data folder downloads the language file and the word list after the
-        // configuration; they are on their way while the configuration loads.
-        ContentDownload.ForgetFetchedAhead();
-        main.FetchLocalizationAhead(GameDefine.LANGUAGE);
-        CurseWordMgr.FetchAhead();
         yield return main.InitConfigs(true);
         // The configuration load shows its own failure popup.
         if (!main.IsConfigLoaded) yield break;
@@ -58,7 +53,6 @@ public sealed partial class ProtocolLoginVorn
         // A language file that could not be had leaves its quit popup up and the login here.
         if (main.StartupStopped is not null) yield break;
         yield return CurseWordMgr.Init();
-        ContentDownload.ForgetFetchedAhead();
 
         if (!Step("player objects", () =>
             {

@@ -39,18 +39,6 @@ public static partial class CurseWordMgr
     /// <summary>The listed words in file order; null until a list is loaded.</summary>
     public static string[]? CurseWordList;
 
-    /// <summary>
-    /// Starts the download <see cref="Init"/> is sure to make: the service names a list, the loaded
-    /// one is not it and none is cached, so the list is fetched from the primary host.
-    /// </summary>
-    public static void FetchAhead()
-    {
-        string expected = BuildVersion.MD.cwl_md5 ?? string.Empty;
-        if (expected.Length == 0 || (CurseWordList is not null && string.Equals(MD5, expected, StringComparison.Ordinal))) return;
-        if (File.Exists(IOUtil.GetLocalFilePath(CacheFileName, LocMgr.LOCALIZATION_GAME_LOCATION))) return;
-        ContentDownload.FetchAhead(PrimaryUrl());
-    }
-
     private static string PrimaryUrl() => ContentDownload.Url(GameDefine.UCLOUD_DOMAIN_NAME, GameDefine.UCLOUD_CURSEWORD_FOLDER, RemoteName + RemoteExtension);
 
     /// <summary>Routine run by the login: makes the list the service names current.</summary>

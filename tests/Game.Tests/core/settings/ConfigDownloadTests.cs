@@ -62,51 +62,6 @@ public sealed class ConfigDownloadTests : IDisposable
     }
 
     [Fact]
-    public void ACachedDocumentReadAheadIsTakenOnceAndOnlyForTheFileAndDigestItWasCheckedAgainst()
-    {
-        string path = Main.ConfigCachePath();
-        using var saved = new MemoryStream();
-        new BXmlDocument().Save(saved, false);
-        byte[] bytes = saved.ToArray();
-        File.WriteAllBytes(path, bytes);
-        string digest = EncryptedDigestOf(bytes);
-
-        CachedConfigRead.StartAhead(path, digest, Main.MaxConfigDocumentBytes);
-        Assert.Null(CachedConfigRead.Take(path, EncryptedDigestOf([1])));
-        Assert.Null(CachedConfigRead.Take(path, digest));
-
-        CachedConfigRead.StartAhead(path, digest, Main.MaxConfigDocumentBytes);
-        Assert.Null(CachedConfigRead.Take(path + ".other", digest));
-
-        CachedConfigRead.StartAhead(path, digest, Main.MaxConfigDocumentBytes);
-        var read = CachedConfigRead.Take(path, digest);
-        Assert.NotNull(read);
-        Assert.True(read.Matches);
-        Assert.Equal(bytes, read.Bytes);
-        Assert.NotNull(read.Document);
-        Assert.Equal("Root", read.Document.Root.Name);
-    }
-
-    [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void TheFirstPartOfTheLoadReadsAndParsesOnlyAFileOfTheServicesDigest(bool ownDigest, bool read)
-    {
-        string path = Main.ConfigCachePath();
-        using var saved = new MemoryStream();
-        new BXmlDocument().Save(saved, false);
-        byte[] bytes = saved.ToArray();
-        File.WriteAllBytes(path, bytes);
-
-        var result = CachedConfigRead.Make(path, EncryptedDigestOf(ownDigest ? bytes : [1]), Main.MaxConfigDocumentBytes, read: true);
-
-        Assert.Equal(ownDigest, result.Matches);
-        Assert.Equal(62, result.LocalDigest.Length);
-        Assert.Equal(read, result.Bytes is not null);
-        Assert.Equal(read, result.Document is not null);
-    }
-
-    [Fact]
     public void MissingCacheNeverMatchesEvenAnEmptyDigest()
     {
         Assert.False(ContentDownload.CachedDigestMatches(Path.Combine(m_core.DataPath, "none.nx"), string.Empty, out string local, out string service));

@@ -264,6 +264,18 @@ public sealed class MapEditorSnapshotTests : IDisposable
         Assert.False(GlobalVars.inMapEditorMode);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void TheMarkerStoresZeroForAnyWriteWhileTheLayoutIsMarkedAbnormal(bool abnormal, int stored)
+    {
+        MapLayout.IsAbnormalLayout = abnormal;
+
+        GameDefine.MAP_EDIT_KEY = 1;
+
+        Assert.Equal(stored, Marker);
+    }
+
     [Fact]
     public void ClosingTheWindowsOfASoftResetKeepsTheEditFirst()
     {
