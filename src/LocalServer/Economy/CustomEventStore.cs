@@ -40,18 +40,10 @@ internal static class CustomEventStore
     }
 
     /// <summary>Stores the player's part in occurrence <paramref name="occurrence"/> of event <paramref name="index"/>.</summary>
-    public static void Save(StoreTransaction tx, long userId, int index, long occurrence, int count, int rewardedTiers, long lastRewardDay)
-    {
-        using var upsert = CityStore.Command(tx, userId, """
+    public static void Save(StoreTransaction tx, long userId, int index, long occurrence, int count, int rewardedTiers, long lastRewardDay) =>
+        tx.Execute("""
             INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence)
             VALUES ($user_id, $index, $progress, $tiers, $day, $occurrence)
             ON CONFLICT (user_id, event_index, occurrence) DO UPDATE SET progress = $progress, rewarded_tiers = $tiers, last_reward_day = $day
-            """);
-        upsert.Parameters.AddWithValue("$index", index);
-        upsert.Parameters.AddWithValue("$occurrence", occurrence);
-        upsert.Parameters.AddWithValue("$progress", count);
-        upsert.Parameters.AddWithValue("$tiers", rewardedTiers);
-        upsert.Parameters.AddWithValue("$day", lastRewardDay);
-        upsert.ExecuteNonQuery();
-    }
+            """, ("$user_id", userId), ("$index", index), ("$occurrence", occurrence), ("$progress", count), ("$tiers", rewardedTiers), ("$day", lastRewardDay));
 }
