@@ -118,6 +118,10 @@ internal static class AccountStore
             : null;
     }
 
+    /// <summary>Adds <paramref name="crowns"/> to the player's crowns, the total held at the largest 32-bit number.</summary>
+    public static void AddCrowns(StoreTransaction tx, long userId, int crowns) =>
+        tx.Execute("UPDATE player_profiles SET crowns = MIN(crowns + $n, 2147483647) WHERE user_id = $u", ("$n", crowns), ("$u", userId));
+
     /// <summary>Stores the player's gold, food, oil and crowns.</summary>
     public static void SaveResources(StoreTransaction tx, long userId, int gold, int food, int oil, int crowns)
     {

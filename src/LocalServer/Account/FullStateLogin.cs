@@ -221,7 +221,7 @@ internal static class FullStateLogin
 
     private static LoginWrites DueWrites(StoreTransaction tx, long userId, int age, long now, ServerRules rules) =>
         new(age, rules.Quests.LacksTimedQuests(tx, userId, age),
-            rules.GrowthFunds.Funds.Count > 0 && GrowthFundRules.Record(tx, userId) is null,
+            rules.GrowthFunds.Funds.Count > 0 && GrowthFundStore.Record(tx, userId) is null,
             CommandPostLoot.SettleDue(tx, userId),
             rules.CustomEvents.LoginRewardDue(tx, userId, now),
             rules.Rankings.LacksSettlement(tx, now));

@@ -113,7 +113,7 @@ internal sealed class MarketChecks(UpgradeRules rules, WonderRules wonders, Bles
     private static int PurchaseCount(PlayerCity city, string productId)
     {
         var tx = city.Transaction;
-        return PurchaseRules.PurchaseCount(tx, city.UserId, productId);
+        return PurchaseStore.PurchaseCount(tx, city.UserId, productId);
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

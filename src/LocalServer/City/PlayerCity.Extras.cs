@@ -74,21 +74,25 @@ internal sealed partial class PlayerCity
     }
 
     /// <summary>How many of a speed-up item the player holds; <paramref name="starterCount"/> until the player first uses one.</summary>
-    public int ItemCount(string item, int starterCount)
-    {
-        return m_tx.StoredInt("SELECT count FROM player_items WHERE user_id = $user_id AND item = $item",
-            ("$user_id", m_userId), ("$item", item)) ?? starterCount;
-    }
+    public int ItemCount(string item, int starterCount) => ItemCount(m_tx, m_userId, item, starterCount);
 
     /// <summary>Stores how many of a speed-up item the player holds, at commit.</summary>
-    public void SaveItemCount(string item, int count) => m_writes.Add(() =>
+    public void SaveItemCount(string item, int count) => m_writes.Add(() => WriteItemCount(m_tx, m_userId, item, count));
+
+    /// <summary>How many of a speed-up item the player <paramref name="userId"/> holds; <paramref name="starterCount"/> until the player first uses one.</summary>
+    public static int ItemCount(StoreTransaction tx, long userId, string item, int starterCount) =>
+        tx.StoredInt("SELECT count FROM player_items WHERE user_id = $user_id AND item = $item",
+            ("$user_id", userId), ("$item", item)) ?? starterCount;
+
+    /// <summary>Stores how many of a speed-up item the player <paramref name="userId"/> holds, now.</summary>
+    public static void WriteItemCount(StoreTransaction tx, long userId, string item, int count)
     {
-        using var upsert = Command("""
+        using var upsert = CityStore.Command(tx, userId, """
             INSERT INTO player_items (user_id, item, count) VALUES ($user_id, $item, $count)
             ON CONFLICT (user_id, item) DO UPDATE SET count = $count
             """);
         upsert.Parameters.AddWithValue("$item", item);
         upsert.Parameters.AddWithValue("$count", count);
         upsert.ExecuteNonQuery();
-    });
+    }
 }

@@ -103,13 +103,13 @@ internal static class PurchasePaths
     private static (int, string) Pay(GameRequest request, StoreTransaction tx, long userId, long nowMs)
     {
         // The desktop payment names the player's own order; a publisher order id it also sends must be the order's.
-        if (PurchaseRules.OwnOrder(tx, userId, request.Field("order_id")) is not { } order
+        if (PurchaseStore.OwnOrder(tx, userId, request.Field("order_id")) is not { } order
             || (request.Field("poid") is { Length: > 0 } poid && !SameText(order.Poid, poid)))
             return (PurchaseRules.UnknownOrder, "no such order of the player's with that publisher order id");
         if (order.State == PurchaseRules.Granted) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
         if (order.State == PurchaseRules.Created)
         {
-            PurchaseRules.MarkPaid(tx, order, nowMs);
+            PurchaseStore.MarkPaid(tx, order, nowMs);
             ServerLog.Info("user " + Text(userId) + " paid order " + Short(order.OrderId) + " by the test payment");
         }
         return (0, string.Empty);
@@ -118,7 +118,7 @@ internal static class PurchasePaths
     private static Decided Result(PurchaseRules rules, CustomEventRules events, GameRequest request, PlayerCity? city, StoreTransaction tx, long userId,
         long nowMs, JsonObject answer)
     {
-        if (city is null || PurchaseRules.OwnOrder(tx, userId, request.Field("order_id")) is not { } order)
+        if (city is null || PurchaseStore.OwnOrder(tx, userId, request.Field("order_id")) is not { } order)
             return (PurchaseRules.UnknownOrder, "no such order of the player's");
         if (order.State == PurchaseRules.Created) return (PurchaseRules.NotPaid, "order " + Short(order.OrderId) + " is not paid");
         if (order.State == PurchaseRules.Refunded)
@@ -142,7 +142,7 @@ internal static class PurchasePaths
             if (product is not null && refusal is null)
             {
                 // The state moves from paid to granted once; a second grant finds it granted.
-                if (!PurchaseRules.MarkGranted(tx, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
+                if (!PurchaseStore.MarkGranted(tx, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
                 rules.Grant(city, tx, userId, product, nowMs, answer);
                 events.CountPurchase(tx, userId, product.CostAmount, nowMs, answer);
             }
@@ -155,7 +155,7 @@ internal static class PurchasePaths
         }
         if (product is null || refusal is not null)
         {
-            if (!PurchaseRules.MarkRefunded(tx, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
+            if (!PurchaseStore.MarkRefunded(tx, order, nowMs)) return (PurchaseRules.AlreadyGranted, "order " + Short(order.OrderId) + " is granted already");
             ServerLog.Info("user " + Text(userId) + "'s paid order " + Short(order.OrderId) + " of " + ServerLog.Clean(order.ProductId)
                 + " can no longer be granted; its payment is refunded");
             var (status, reason) = refusal!.Value;

@@ -100,7 +100,7 @@ internal static class PlayerStanding
         long last = LastPurchaseMs(city, productId);
         if (last > 0 && nowMs < last + cooldownMs) return city.Refuse(WonderPaths.CoolingDown, ServerLog.Clean(productId) + " is cooling down");
         var tx = city.Transaction;
-        if (!StoredCount.HasRoom(PurchaseRules.PurchaseCount(tx, city.UserId, productId)))
+        if (!StoredCount.HasRoom(PurchaseStore.PurchaseCount(tx, city.UserId, productId)))
             return city.Refuse(MapObjectPaths.WrongObjectState, StoredCount.Full("the purchase count of " + ServerLog.Clean(productId)));
         return 0;
     }
@@ -117,7 +117,7 @@ internal static class PlayerStanding
     public static int RecordPurchase(PlayerCity city, string productId, long nowMs)
     {
         var tx = city.Transaction;
-        int count = StoredCount.Next(PurchaseRules.PurchaseCount(tx, city.UserId, productId));
+        int count = StoredCount.Next(PurchaseStore.PurchaseCount(tx, city.UserId, productId));
         city.Later(() =>
         {
             using var upsert = city.Command("""

@@ -27,7 +27,7 @@ public sealed class StoredIntTests : IDisposable
         ["purchase count"] = ("player_purchases.purchase_cnt",
             "CREATE TABLE player_purchases (user_id INTEGER, product_id TEXT, purchase_cnt INTEGER, PRIMARY KEY (user_id, product_id))",
             "INSERT INTO player_purchases VALUES (1, 'deal', {v})", "INSERT INTO player_purchases VALUES (1, 'other', 3), (2, 'deal', 3)",
-            tx => PurchaseRules.PurchaseCount(tx, UserId, "deal")),
+            tx => PurchaseStore.PurchaseCount(tx, UserId, "deal")),
         ["medals"] = ("player_profiles.rating",
             "CREATE TABLE player_profiles (user_id INTEGER PRIMARY KEY, rating INTEGER)",
             "INSERT INTO player_profiles VALUES (1, {v})", "INSERT INTO player_profiles VALUES (2, 3)",

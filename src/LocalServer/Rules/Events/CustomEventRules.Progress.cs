@@ -211,43 +211,12 @@ internal sealed partial class CustomEventRules
 
     private Progress ReadStored(StoreTransaction tx, long userId, JsonObject record, long nowMs)
     {
-        long occurrence = Window(record).Occurrence(nowMs), today = AllianceLawStore.DayOf(nowMs);
-        // The rows of this occurrence and of a day paid today, and any whose event, occurrence or day
-        // is no stored integer: those reach the reader, which refuses them by name, rather than
-        // passing for another event's or occurrence's and leaving this one to be paid again. A row
-        // whose event does not read may be this event's, so it stops every event of the player.
-        using var reader = tx.Rows("""
-                SELECT progress, rewarded_tiers, last_reward_day, occurrence, event_index FROM custom_event_progress
-                WHERE user_id = $user_id AND (typeof(event_index) <> 'integer' OR event_index = $index
-                  AND (occurrence = $occurrence OR last_reward_day = $today OR occurrence < 0
-                       OR typeof(occurrence) <> 'integer' OR typeof(last_reward_day) <> 'integer'))
-                """)
-            .Bind("$user_id", userId).Bind("$index", Index(record)).Bind("$occurrence", occurrence).Bind("$today", today);
-        var progress = new Progress(0, 0, long.MinValue);
-        bool paidToday = false;
-        while (reader.Read())
-        {
-            reader.GetStoredInt64(4);
-            long day = reader.GetInt64(2);
-            paidToday |= day == today;
-            // Occurrences count from 0, the event's first dates.
-            if (reader.GetInt64(3, 0, long.MaxValue) == occurrence) progress = new Progress(reader.GetInt32(0), reader.GetInt32(1), day);
-        }
-        return paidToday ? progress with { LastRewardDay = today } : progress;
+        long today = AllianceLawStore.DayOf(nowMs);
+        var part = CustomEventStore.Read(tx, userId, Index(record), Window(record).Occurrence(nowMs), today);
+        var progress = new Progress(part.Count, part.RewardedTiers, part.LastRewardDay);
+        return part.PaidToday ? progress with { LastRewardDay = today } : progress;
     }
 
-    private void Write(StoreTransaction tx, long userId, JsonObject record, long nowMs, Progress progress)
-    {
-        using var upsert = CityStore.Command(tx, userId, """
-            INSERT INTO custom_event_progress (user_id, event_index, progress, rewarded_tiers, last_reward_day, occurrence)
-            VALUES ($user_id, $index, $progress, $tiers, $day, $occurrence)
-            ON CONFLICT (user_id, event_index, occurrence) DO UPDATE SET progress = $progress, rewarded_tiers = $tiers, last_reward_day = $day
-            """);
-        upsert.Parameters.AddWithValue("$index", Index(record));
-        upsert.Parameters.AddWithValue("$occurrence", Window(record).Occurrence(nowMs));
-        upsert.Parameters.AddWithValue("$progress", progress.Count);
-        upsert.Parameters.AddWithValue("$tiers", progress.RewardedTiers);
-        upsert.Parameters.AddWithValue("$day", progress.LastRewardDay);
-        upsert.ExecuteNonQuery();
-    }
+    private void Write(StoreTransaction tx, long userId, JsonObject record, long nowMs, Progress progress) =>
+        CustomEventStore.Save(tx, userId, Index(record), Window(record).Occurrence(nowMs), progress.Count, progress.RewardedTiers, progress.LastRewardDay);
 }

@@ -32,19 +32,7 @@ internal sealed partial class EventBuildingRules
     /// <summary>The player's VIP record as the client reads it: points, the crowns counted, the status.</summary>
     public static JsonObject VipRecord(StoreTransaction tx, long userId)
     {
-        // Both values from one statement; the row always comes, each value read as stored or refused naming its column.
-        long points;
-        int status;
-        using (var row = tx.Rows("""
-                   SELECT c.paid_crowns, c.user_id, v.status, v.user_id FROM (SELECT $u AS user_id) AS u
-                   LEFT JOIN player_paid_crowns c ON c.user_id = u.user_id LEFT JOIN player_vip_buildings v ON v.user_id = u.user_id
-                   """).Bind("$u", userId))
-        {
-            // A player with no row of either has none of it; a row's value is read as stored, a NULL in it refused.
-            row.Read();
-            points = row.IsDBNull(1) ? 0 : row.GetInt64(0);
-            status = row.IsDBNull(3) ? 0 : row.GetInt32(2);
-        }
+        var (points, status) = EventBuildingStore.Vip(tx, userId);
         int score = (int)Math.Min(points, int.MaxValue);
         return new JsonObject
         {
@@ -74,15 +62,7 @@ internal sealed partial class EventBuildingRules
 
         var placed = city.Add(id, position, 0, 0) with { Level = level, LastUpdateLevel = level, DeactiveMs = DeactiveMs(kind, nowMs, period) };
         city.Save(placed);
-        city.Later(() =>
-        {
-            using var upsert = city.Command("""
-                INSERT INTO player_vip_buildings (user_id, status) VALUES ($user_id, $status)
-                ON CONFLICT (user_id) DO UPDATE SET status = $status
-                """);
-            upsert.Parameters.AddWithValue("$status", VipClaimed);
-            upsert.ExecuteNonQuery();
-        });
+        city.Later(() => EventBuildingStore.SetVipStatus(city, VipClaimed));
         record["status"] = VipClaimed;
         answer["user_map_object_serial"] = placed.SerialNumber;
         answer["user_map_object_info"] = placed.ToJson();

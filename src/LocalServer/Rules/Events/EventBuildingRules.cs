@@ -77,27 +77,15 @@ internal sealed partial class EventBuildingRules
         string? serial = request.Field("object_serial");
         if (!city.TryFindObject(serial, out var o))
         {
-            if (serial is null || !IsRetired(city, serial)) return city.Refuse(MapObjectPaths.WrongObjectState, "object " + serial + " is not the player's");
+            if (serial is null || !EventBuildingStore.IsRetired(city, serial)) return city.Refuse(MapObjectPaths.WrongObjectState, "object " + serial + " is not the player's");
             answer["removed_user_map_object_serial"] = long.Parse(serial, NumberStyles.None, CultureInfo.InvariantCulture);
             return 0;
         }
         if (!IsEventBuilding(kindOf(o.ObjectId))) return city.Refuse(MapObjectPaths.WrongObjectState, "object " + o.Serial + " is no event building");
         if (o.DeactiveMs > nowMs + MapObjectPaths.FinishToleranceMs) return city.Refuse(MapObjectPaths.WrongObjectState, "object " + o.Serial + " has not reached its end");
         city.Remove(o);
-        city.Later(() =>
-        {
-            using var insert = city.Command("INSERT OR IGNORE INTO retired_event_buildings (user_id, serial) VALUES ($user_id, $serial)");
-            insert.Parameters.AddWithValue("$serial", o.Serial);
-            insert.ExecuteNonQuery();
-        });
+        city.Later(() => EventBuildingStore.Retire(city, o.Serial));
         answer["removed_user_map_object_serial"] = o.SerialNumber;
         return 0;
-    }
-
-    private static bool IsRetired(PlayerCity city, string serial)
-    {
-        using var select = city.Command("SELECT COUNT(*) FROM retired_event_buildings WHERE user_id = $user_id AND serial = $serial");
-        select.Parameters.AddWithValue("$serial", serial);
-        return Convert.ToInt64(select.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 }

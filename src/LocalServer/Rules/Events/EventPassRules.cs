@@ -138,20 +138,10 @@ internal sealed class EventPassRules
     /// </summary>
     public (int Xp, bool Bought) Progress(StoreTransaction tx, long userId, long nowMs) => SeasonProgress(tx, userId, Season(nowMs).Number);
 
-    private (int Xp, bool Bought) SeasonProgress(StoreTransaction tx, long userId, long season)
-    {
-        using var row = Rows(tx, userId, season, "SELECT version, season, xp, bought FROM player_passes WHERE " + ThisPass);
-        var progress = (0, false);
-        while (row.Read())
-            if (row.GetInt64(0) == Version && row.GetInt64(1) == season) progress = (row.GetInt32(2), row.GetInt32(3) != 0);
-        return progress;
-    }
+    private (int Xp, bool Bought) SeasonProgress(StoreTransaction tx, long userId, long season) => EventPassStore.Progress(tx, userId, Version, season);
 
     private void SaveProgress(StoreTransaction tx, long userId, long season, int xp, bool bought) =>
-        tx.Execute("""
-            INSERT INTO player_passes (user_id, version, season, xp, bought) VALUES ($u, $v, $season, $xp, $b)
-            ON CONFLICT (user_id, version, season) DO UPDATE SET xp = $xp, bought = $b
-            """, ("$u", userId), ("$v", Version), ("$season", season), ("$xp", xp), ("$b", bought ? 1 : 0));
+        EventPassStore.SaveProgress(tx, userId, Version, season, xp, bought);
 
     /// <summary>The answer's "passCheck": the player's points and the pass's type (1 bought, else 0).</summary>
     public static JsonObject PassCheck((int Xp, bool Bought) progress) => new() { ["xp"] = progress.Xp, ["type"] = progress.Bought ? PassTrack : 0 };
@@ -189,10 +179,7 @@ internal sealed class EventPassRules
                     current = (int)Math.Min(goal.Target, (long)current + amount);
                     status = current >= goal.Target ? 1 : 0;
                     if (status == 1) progress.Xp = (int)Math.Min(int.MaxValue, (long)progress.Xp + goal.Xp);
-                    tx.Execute("""
-                        INSERT INTO player_pass_goals (user_id, version, season, stage, event_id, current_num, status) VALUES ($u, $v, $season, $s, $e, $n, $st)
-                        ON CONFLICT (user_id, version, season, stage, event_id) DO UPDATE SET current_num = $n, status = $st
-                        """, ("$u", userId), ("$v", Version), ("$season", season), ("$s", goal.Stage), ("$e", goal.EventId), ("$n", current), ("$st", status));
+                    EventPassStore.SaveGoal(tx, userId, Version, season, goal.Stage, goal.EventId, current, status);
                     changed.Add(GoalJson(goal, current, status));
                 }
             if (changed.Count > 0) SaveProgress(tx, userId, season, progress.Xp, progress.Bought);
@@ -253,8 +240,7 @@ internal sealed class EventPassRules
         if (Claimed(tx, userId, season).Contains(rewardId)) return "reward " + Text(rewardId) + " is claimed already";
         if (progress.Xp < reward.Xp) return "reward " + Text(rewardId) + " needs " + Text(reward.Xp) + " points, the player has " + Text(progress.Xp);
         if (reward.Track == PassTrack && !progress.Bought) return "reward " + Text(rewardId) + " needs the bought pass";
-        tx.Execute("INSERT INTO player_pass_claims (user_id, version, season, reward_id) VALUES ($u, $v, $season, $r)",
-            ("$u", userId), ("$v", Version), ("$season", season), ("$r", rewardId));
+        EventPassStore.AddClaim(tx, userId, Version, season, rewardId);
         var item = PlayerRewardInventory.Add(tx, userId, reward.Item);
         answer["user_reward_inventory"] = PlayerRewardInventory.Changed(item);
         answer["passCheckRewardList"] = new JsonArray(RewardJson(reward, claimed: true));
@@ -284,35 +270,10 @@ internal sealed class EventPassRules
         return (0, null);
     }
 
-    private HashSet<long> Claimed(StoreTransaction tx, long userId, long season)
-    {
-        var claimed = new HashSet<long>();
-        // A claim that does not read is refused by name rather than left out: left out, its reward would be paid again.
-        using var row = Rows(tx, userId, season, "SELECT version, season, reward_id FROM player_pass_claims WHERE " + ThisPass);
-        while (row.Read())
-            if (row.GetInt64(0) == Version && row.GetInt64(1) == season) claimed.Add(row.GetInt64(2));
-        return claimed;
-    }
+    private HashSet<long> Claimed(StoreTransaction tx, long userId, long season) => EventPassStore.Claimed(tx, userId, Version, season);
 
-    private Dictionary<(int Stage, int EventId), (int Current, int Status)> GoalProgress(StoreTransaction tx, long userId, long season)
-    {
-        var goals = new Dictionary<(int, int), (int, int)>();
-        // A goal that does not read is refused by name: counted as not begun, its points would be paid again.
-        using var row = Rows(tx, userId, season, "SELECT version, season, stage, event_id, current_num, status FROM player_pass_goals WHERE " + ThisPass);
-        while (row.Read())
-            if (row.GetInt64(0) == Version && row.GetInt64(1) == season) goals[(row.GetInt32(2), row.GetInt32(3))] = (row.GetInt32(4), row.GetInt32(5));
-        return goals;
-    }
-
-    // The player's rows of this pass's season, and any whose version or season is no stored integer:
-    // those reach the reader, which refuses them by name, rather than being taken for rows of another
-    // pass or season.
-    private const string ThisPass = "user_id = $u AND (version = $v OR typeof(version) <> 'integer') AND (season = $season OR typeof(season) <> 'integer')";
-
-    // The rows of a read of the player's records of one season of this pass, with the player's id as
-    // "$u", the version as "$v" and the season as "$season".
-    private StoreRows Rows(StoreTransaction tx, long userId, long season, string sql) =>
-        tx.Rows(sql).Bind("$u", userId).Bind("$v", Version).Bind("$season", season);
+    private Dictionary<(int Stage, int EventId), (int Current, int Status)> GoalProgress(StoreTransaction tx, long userId, long season) =>
+        EventPassStore.Goals(tx, userId, Version, season);
 
     private static JsonObject GoalJson(Goal goal, int current, int status) => new()
     {

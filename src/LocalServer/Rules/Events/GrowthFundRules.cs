@@ -87,31 +87,19 @@ internal sealed class GrowthFundRules
         };
     }
 
-    /// <summary>The player's stored record: version, bought, made at; null for none.</summary>
-    public static (int Version, bool Bought, long CreatedMs)? Record(StoreTransaction tx, long userId)
-    {
-        using var row = tx.Rows("SELECT version, bought, created_ms FROM player_growth_funds WHERE user_id = $u").Bind("$u", userId);
-        if (!row.Read()) return null;
-        if (StoredValue.TryInt(row, 0, out int version) && StoredValue.TryInt(row, 1, out int bought) && StoredValue.TryLong(row, 2, out long created))
-            return (version, bought != 0, created);
-        ServerLog.Warning("the growth fund of user " + Text(userId) + " does not read; it is left as stored");
-        return null;
-    }
-
     /// <summary>Makes the player's record with the lowest configured version when none is stored; false with no fund configured.</summary>
     public bool Ensure(StoreTransaction tx, long userId, long nowMs)
     {
         if (m_funds.Count == 0) return false;
-        tx.Execute("INSERT OR IGNORE INTO player_growth_funds (user_id, version, bought, created_ms) VALUES ($u, $v, 0, $now)",
-            ("$u", userId), ("$v", m_funds.Keys.First()), ("$now", nowMs));
+        GrowthFundStore.Make(tx, userId, m_funds.Keys.First(), nowMs);
         return true;
     }
 
     /// <summary>The answer's "userGrowthFund": the stored record and its claimed rewards; null without a record.</summary>
     public static JsonObject? Json(StoreTransaction tx, long userId)
     {
-        if (Record(tx, userId) is not { } record) return null;
-        var claimed = Claimed(tx, userId);
+        if (GrowthFundStore.Record(tx, userId) is not { } record) return null;
+        var claimed = GrowthFundStore.Claimed(tx, userId);
         return new JsonObject
         {
             ["version"] = record.Version,
@@ -125,10 +113,7 @@ internal sealed class GrowthFundRules
     /// <summary>Marks the record of the fund <paramref name="fund"/> bought (made now when missing) and answers it as "userGrowthFund".</summary>
     public static void SetBought(StoreTransaction tx, long userId, Fund fund, long nowMs, JsonObject answer)
     {
-        tx.Execute("""
-            INSERT INTO player_growth_funds (user_id, version, bought, created_ms) VALUES ($u, $v, 1, $now)
-            ON CONFLICT (user_id) DO UPDATE SET bought = 1
-            """, ("$u", userId), ("$v", fund.Version), ("$now", nowMs));
+        GrowthFundStore.SetBought(tx, userId, fund.Version, nowMs);
         answer["userGrowthFund"] = Json(tx, userId);
     }
 
@@ -139,13 +124,13 @@ internal sealed class GrowthFundRules
     /// </summary>
     public string? Claim(StoreTransaction tx, long userId, IReadOnlyList<int> ids, int level, int age, long nowMs, JsonObject answer)
     {
-        if (Record(tx, userId) is not { } record) return "the player has no growth fund";
+        if (GrowthFundStore.Record(tx, userId) is not { } record) return "the player has no growth fund";
         if (Of(record.Version) is not { } fund) return "growth fund version " + Text(record.Version) + " is not configured";
         if (ids.Count == 0) return "no reward named";
         HashSet<int> claimed;
         try
         {
-            claimed = new HashSet<int>(Claimed(tx, userId, strict: true));
+            claimed = new HashSet<int>(GrowthFundStore.Claimed(tx, userId, strict: true));
         }
         catch (StoredValueException e)
         {
@@ -160,27 +145,13 @@ internal sealed class GrowthFundRules
             if (!item.Met(level, age)) return "reward " + Text(id) + "'s requirement is not met";
             if (item.Free && item.Expired(record.CreatedMs, nowMs)) return "reward " + Text(id) + "'s time has run out";
             if (!item.Free && !record.Bought) return "reward " + Text(id) + " needs the bought fund";
-            tx.Execute("INSERT INTO player_growth_fund_claims (user_id, reward_id) VALUES ($u, $r)", ("$u", userId), ("$r", id));
+            GrowthFundStore.AddClaim(tx, userId, id);
             var held = PlayerRewardInventory.Add(tx, userId, item.Reward);
             changed[(held.Type, held.Index, held.Value, held.Period)] = held;
         }
         answer["user_reward_inventory"] = PlayerRewardInventory.Changed(changed.Values.ToArray());
         answer["userGrowthFund"] = Json(tx, userId);
         return null;
-    }
-
-    // The player's claimed rewards. The record's list leaves out one that does not read; for a
-    // claim (strict) it is refused naming its column, never passed over as unclaimed.
-    private static List<int> Claimed(StoreTransaction tx, long userId, bool strict = false)
-    {
-        var claimed = new List<int>();
-        using var row = tx.Rows("SELECT reward_id FROM player_growth_fund_claims WHERE user_id = $u ORDER BY reward_id").Bind("$u", userId);
-        while (row.Read())
-        {
-            if (StoredValue.TryInt(row, 0, out int id)) claimed.Add(id);
-            else if (strict) claimed.Add(row.GetInt32(0));
-        }
-        return claimed;
     }
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);

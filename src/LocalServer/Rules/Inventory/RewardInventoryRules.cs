@@ -91,18 +91,9 @@ internal sealed partial class RewardInventoryRules
         if (reward.Type is >= 104 and <= 106
             && extras.Items.FirstOrDefault(i => i.RewardType == reward.Type && i.RewardIndex == reward.Index && i.Level == reward.Value) is { } item)
         {
-            int held = tx.StoredInt("SELECT count FROM player_items WHERE user_id = $user_id AND item = $item",
-                ("$user_id", userId), ("$item", item.Id)) ?? item.StarterCount;
+            int held = PlayerCity.ItemCount(tx, userId, item.Id, item.StarterCount);
             int count = (int)Math.Min((long)held + Math.Max(0, reward.Count), int.MaxValue);
-            using (var upsert = CityStore.Command(tx, userId, """
-                       INSERT INTO player_items (user_id, item, count) VALUES ($user_id, $item, $count)
-                       ON CONFLICT (user_id, item) DO UPDATE SET count = $count
-                       """))
-            {
-                upsert.Parameters.AddWithValue("$item", item.Id);
-                upsert.Parameters.AddWithValue("$count", count);
-                upsert.ExecuteNonQuery();
-            }
+            PlayerCity.WriteItemCount(tx, userId, item.Id, count);
             return [SpeedUpItemRecords.Record(item, count)];
         }
         return [PlayerRewardInventory.Add(tx, userId, reward).ToJson()];

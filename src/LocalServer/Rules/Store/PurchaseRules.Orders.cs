@@ -27,50 +27,7 @@ internal sealed partial class PurchaseRules
     public static Order CreateOrder(StoreTransaction tx, long userId, Product product, long nowMs)
     {
         var order = new Order(RandomId(), userId, product.Id, product.EventIndex, RandomId(), Created);
-        tx.Execute("""
-            INSERT INTO purchase_orders (order_id, user_id, product_id, event_index, poid, state, created_ms)
-            VALUES ($order, $user, $product, $event, $poid, $state, $now)
-            """, ("$order", order.OrderId), ("$user", userId), ("$product", order.ProductId), ("$event", order.EventIndex), ("$poid", order.Poid),
-            ("$state", Created), ("$now", nowMs));
+        PurchaseStore.AddOrder(tx, order, nowMs);
         return order;
-    }
-
-    /// <summary>The order <paramref name="orderId"/> when it is <paramref name="userId"/>'s own; null otherwise.</summary>
-    public static Order? OwnOrder(StoreTransaction tx, long userId, string? orderId)
-    {
-        if (string.IsNullOrEmpty(orderId)) return null;
-        using var select = tx.Command("""
-            SELECT product_id, event_index, poid, state FROM purchase_orders WHERE order_id = $order AND user_id = $user
-            """, ("$order", orderId), ("$user", userId));
-        using var row = select.ExecuteReader();
-        if (!row.Read()) return null;
-        if (!StoredValue.TryText(row, 0, out string product) || !StoredValue.TryInt(row, 1, out int eventIndex) || !StoredValue.TryText(row, 2, out string poid)
-            || !StoredValue.TryText(row, 3, out string state))
-        {
-            ServerLog.Warning("an order of user " + Text(userId) + " does not read; it is taken as none");
-            return null;
-        }
-        return new Order(orderId, userId, product, eventIndex, poid, state);
-    }
-
-    /// <summary>Marks a created order paid at <paramref name="nowMs"/>.</summary>
-    public static void MarkPaid(StoreTransaction tx, Order order, long nowMs) =>
-        tx.Execute("UPDATE purchase_orders SET state = $paid, paid_ms = $now WHERE order_id = $order AND state = $created",
-            ("$paid", Paid), ("$now", nowMs), ("$order", order.OrderId), ("$created", Created));
-
-    /// <summary>Marks a paid order granted at <paramref name="nowMs"/>; false when it was not paid and waiting (so it is granted once).</summary>
-    public static bool MarkGranted(StoreTransaction tx, Order order, long nowMs)
-    {
-        using var update = tx.Command("UPDATE purchase_orders SET state = $granted, granted_ms = $now WHERE order_id = $order AND state = $paid",
-            ("$granted", Granted), ("$now", nowMs), ("$order", order.OrderId), ("$paid", Paid));
-        return update.ExecuteNonQuery() == 1;
-    }
-
-    /// <summary>Marks a paid order refunded at <paramref name="nowMs"/> (its time kept as the grant's would be); false when it was not paid and waiting.</summary>
-    public static bool MarkRefunded(StoreTransaction tx, Order order, long nowMs)
-    {
-        using var update = tx.Command("UPDATE purchase_orders SET state = $refunded, granted_ms = $now WHERE order_id = $order AND state = $paid",
-            ("$refunded", Refunded), ("$now", nowMs), ("$order", order.OrderId), ("$paid", Paid));
-        return update.ExecuteNonQuery() == 1;
     }
 }

@@ -25,7 +25,7 @@ internal sealed partial class PurchaseRules
             return EventPass.Progress(tx, userId, nowMs).Bought ? "the player has bought the running pass" : null;
         }
         if (GrowthFunds.BoughtBy(product.Id) is not { } fund) return null;
-        if (GrowthFundRules.Record(tx, userId) is not { } record || record.Version != fund.Version) return "the player's growth fund is another";
+        if (GrowthFundStore.Record(tx, userId) is not { } record || record.Version != fund.Version) return "the player's growth fund is another";
         return record.Bought ? "the player has bought the growth fund" : null;
     }
 
