@@ -47,6 +47,14 @@ public sealed class RaylibBackend : IHostBackend, IDisposable
         if (IsOpen) Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
     }
 
+    /// <summary>Sizes the window and puts it in or out of full screen; before the window opens there is nothing to size.</summary>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (!IsOpen) return;
+        Raylib.SetWindowSize(Math.Max(MinWidth, width), Math.Max(MinHeight, height));
+        if (fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+    }
+
     /// <summary>The list drawn by the last frame (for diagnostics).</summary>
     public DrawList DrawList => m_builder.List;
 

@@ -10,7 +10,12 @@ public sealed class HeadlessBackend : IHostBackend
 
     public bool CloseRequested { get; set; }
 
+    /// <summary>The last drawing area asked of the backend, which has no window to size; none until one is asked.</summary>
+    public (int Width, int Height, bool FullScreen)? RequestedResolution { get; private set; }
+
     public void PollInput(HostApp app) { }
+
+    public void SetResolution(int width, int height, bool fullScreen) => RequestedResolution = (width, height, fullScreen);
 
     public void Render(HostApp app)
     {

@@ -54,6 +54,7 @@ public sealed class HostApp : IDisposable
         m_frameServices.Add(Http);
         Tweens = new TweenService();
         Screen = new ScreenInfo();
+        Quality = new QualityLevels();
         Reachability = new Reachability();
         Links = new LinkOpener();
         Audio = new SilentAudioService(() => Time.RealtimeSinceStartup);
@@ -77,6 +78,21 @@ public sealed class HostApp : IDisposable
     /// <summary>The HTTP service; its pump is the first frame service, so answers arrive before Update.</summary>
     public HttpService Http { get; }
     public ScreenInfo Screen { get; }
+
+    /// <summary>The rendering quality levels and the one in use.</summary>
+    public QualityLevels Quality { get; }
+
+    /// <summary>Asks the backend for a drawing area of <paramref name="width"/> × <paramref name="height"/>, in or out of full screen; a size that is not positive is refused with a warning.</summary>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            HostLog.Warning("HostApp: refused resolution " + width.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + "x" + height.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+            return;
+        }
+        Backend.SetResolution(width, height, fullScreen);
+    }
     public Reachability Reachability { get; }
     public LinkOpener Links { get; }
 

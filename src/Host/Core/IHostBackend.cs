@@ -14,4 +14,7 @@ public interface IHostBackend
 
     /// <summary>Paces frames at <paramref name="framesPerSecond"/> (0 or less: the backend's own pace); the headless backend runs on its manual clock and ignores it.</summary>
     void SetTargetFrameRate(int framesPerSecond) { }
+
+    /// <summary>Sizes the window's drawing area and puts it in or out of full screen.</summary>
+    void SetResolution(int width, int height, bool fullScreen) { }
 }

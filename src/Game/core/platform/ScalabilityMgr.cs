@@ -50,6 +50,30 @@ public sealed partial class ScalabilityMgr
 
     public static bool IsLowDevice => m_lowFillDevice || m_lowCPUDevice || m_lowMemDevice;
 
+    /// <summary>
+    /// Selects the quality level <paramref name="index"/> without its expensive changes; the reduced
+    /// level (1) then draws at half the start-up resolution in each dimension and the full level (0)
+    /// at the start-up resolution, full screen in both cases.
+    /// </summary>
+    public static void SetQuility(int index)
+    {
+        if (!Host.Core.HostApp.HasCurrent) return;
+        var app = Host.Core.HostApp.Current;
+        app.Quality.SetLevel(index, false);
+        var (width, height) = m_defaultResolution;
+        if (index == (int)AssetQuality.SD) app.SetResolution(width / 2, height / 2, true);
+        else if (index == (int)AssetQuality.HD) app.SetResolution(width, height, true);
+    }
+
+    /// <summary>The reduced level goes to the full one and the full one to the reduced; other levels stay.</summary>
+    public static void ToggleQuility()
+    {
+        if (!Host.Core.HostApp.HasCurrent) return;
+        int level = Host.Core.HostApp.Current.Quality.Level;
+        if (level == (int)AssetQuality.SD) SetQuility((int)AssetQuality.HD);
+        else if (level == (int)AssetQuality.HD) SetQuility((int)AssetQuality.SD);
+    }
+
     /// <summary>Classes the device by the rules of the vendors' known weak parts; see <see cref="Classify"/>.</summary>
     public static void Init(int minSysMem, int minGPUMem, DeviceFacts facts)
     {

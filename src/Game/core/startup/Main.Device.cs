@@ -23,7 +23,23 @@ public sealed partial class Main
         StartUpStep("InitScalabilitySystem");
         ScalabilityMgr.Init(GlobalVars.ApplicationMinSystemMemory, GlobalVars.ApplicationMinGPUMemory, DeviceFacts());
         if (ScalabilityMgr.IsLowFillRate()) AdjustForLowFillRate();
-        if (!ScalabilityMgr.MeetsMinspec()) Report.Log("SetQualityLevel= SD");
+        if (!ScalabilityMgr.MeetsMinspec()) SelectReducedQuality();
+    }
+
+    /// <summary>The quality level named for reduced assets, first match, selected and logged; nothing without one.</summary>
+    public const string ReducedQualityName = "SD";
+
+    private static void SelectReducedQuality()
+    {
+        if (!HostApp.HasCurrent) return;
+        var quality = HostApp.Current.Quality;
+        for (int i = 0; i < quality.Names.Count; i++)
+        {
+            if (!string.Equals(quality.Names[i], ReducedQualityName, StringComparison.Ordinal)) continue;
+            quality.SetLevel(i, true);
+            Report.Log("SetQualityLevel= SD");
+            return;
+        }
     }
 
     /// <summary>The scene object whose grass a low-fill-rate device draws earlier.</summary>

@@ -50,4 +50,34 @@ public sealed class StartupDeviceTierTests
         Assert.False(ScalabilityMgr.IsLowDevice);
         Assert.Equal(60, Game.Core.Config.GlobalVars.ApplicationTargetFramerate);
     }
+
+    // Level 1 draws at half the start-up resolution, level 0 at the start-up resolution, both full
+    // screen; the toggle swaps the two.
+    [Theory]
+    [InlineData(1, 640, 360)]
+    [InlineData(0, 1280, 720)]
+    public void SettingTheQualitySizesTheScreenFromTheStartUpResolution(int level, int width, int height)
+    {
+        using var host = new Host.Core.HeadlessHost();
+        ScalabilityMgr.Init(MinSys, MinGpu, Facts());
+
+        ScalabilityMgr.SetQuility(level);
+
+        Assert.Equal(level, host.App.Quality.Level);
+        Assert.Equal((width, height, true), host.Backend.RequestedResolution);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void TheToggleSwapsTheFullAndTheReducedLevel(int from, int to)
+    {
+        using var host = new Host.Core.HeadlessHost();
+        ScalabilityMgr.Init(MinSys, MinGpu, Facts());
+        host.App.Quality.SetLevel(from, false);
+
+        ScalabilityMgr.ToggleQuility();
+
+        Assert.Equal(to, host.App.Quality.Level);
+    }
 }
