@@ -8,6 +8,18 @@ public struct SSUserLevelInfo
     public int XPToCurrentLevel;
     public int XPForNextLevel;
 
+    /// <summary>All 0, then <see cref="SetLevelInfo(string?)"/> when <paramref name="text"/> is present; a malformed text throws <see cref="FormatException"/>.</summary>
+    public SSUserLevelInfo(string? text) : this()
+    {
+        if (text is not null) SetLevelInfo(text);
+    }
+
+    /// <summary>Reads the four pieces; a malformed text throws <see cref="FormatException"/> and leaves the record as it was.</summary>
+    public void SetLevelInfo(string? text)
+    {
+        if (!SetLevelInfo(text, out string error)) throw new FormatException(nameof(SSUserLevelInfo) + ": " + error);
+    }
+
     /// <summary>The record of <paramref name="text"/>; all 0 for an absent text; false with the reason when the text is malformed.</summary>
     public static bool TryParse(string? text, out SSUserLevelInfo record, out string error)
     {

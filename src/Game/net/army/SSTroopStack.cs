@@ -6,6 +6,12 @@ public struct SSTroopStack
     public int troop_id;
     public int cnt;
 
+    /// <summary>The entry of <paramref name="text"/>; a malformed text throws <see cref="FormatException"/>.</summary>
+    public SSTroopStack(string? text) : this()
+    {
+        if (!TryParse(text, out this, out string error)) throw new FormatException(nameof(SSTroopStack) + ": " + error);
+    }
+
     public static bool TryParse(string? text, out SSTroopStack record, out string error)
     {
         record = default;

@@ -23,6 +23,12 @@ public struct SSPosition
     {
     }
 
+    /// <summary>(0, 0), then the two numbers of <paramref name="text"/> when it is neither absent nor empty; a missing piece or one that is not a number throws <see cref="FormatException"/>.</summary>
+    public SSPosition(string? text) : this()
+    {
+        if (!TryParse(text, out this, out string error)) throw new FormatException(nameof(SSPosition) + ": " + error);
+    }
+
     /// <summary>The position of <paramref name="text"/>; (0, 0) for an absent or empty text; false with the reason when a piece is missing or not a number.</summary>
     public static bool TryParse(string? text, out SSPosition position, out string error)
     {

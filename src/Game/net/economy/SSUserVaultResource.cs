@@ -10,6 +10,18 @@ public struct SSUserVaultResource
     /// <summary>When the deposit may be withdrawn with its interest (ms since 1970 UTC).</summary>
     public long CompleteTime;
 
+    /// <summary>All 0, then the four pieces of <paramref name="text"/> when it is neither absent nor empty; a malformed text throws <see cref="FormatException"/>.</summary>
+    public SSUserVaultResource(string? text) : this()
+    {
+        if (!string.IsNullOrEmpty(text)) SetResource(text);
+    }
+
+    /// <summary>Reads the four pieces; a malformed text throws <see cref="FormatException"/> and leaves the record as it was.</summary>
+    public void SetResource(string? text)
+    {
+        if (!SetResource(text, out string error)) throw new FormatException(nameof(SSUserVaultResource) + ": " + error);
+    }
+
     /// <summary>The record of <paramref name="text"/>; all 0 for an absent or empty text; false with the reason when the text is malformed.</summary>
     public static bool TryParse(string? text, out SSUserVaultResource record, out string error)
     {

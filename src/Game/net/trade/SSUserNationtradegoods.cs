@@ -16,6 +16,12 @@ public struct SSUserNationtradegoods
     public int collectible_type13;
     public int collectible_type14;
 
+    /// <summary>All 0, then the strict parse of <paramref name="text"/> when it is neither absent nor empty; a malformed text throws <see cref="FormatException"/>.</summary>
+    public SSUserNationtradegoods(string? text) : this()
+    {
+        if (!TryParse(text, out this, out string error)) throw new FormatException(nameof(SSUserNationtradegoods) + ": " + error);
+    }
+
     /// <summary>The record of <paramref name="text"/>; all 0 for an absent or empty text; false with the reason when the text is malformed.</summary>
     public static bool TryParse(string? text, out SSUserNationtradegoods record, out string error)
     {

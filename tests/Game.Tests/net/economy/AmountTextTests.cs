@@ -136,6 +136,61 @@ public sealed class AmountTextTests : IDisposable
         Assert.Equal("7,1200,1000,1500", level.ToServerString());
     }
 
+    // Building a strict record from its text: a well-formed text gives its pieces, an absent one
+    // the zeros (a troop entry has no empty form), a malformed one a parse error for the caller.
+    public static TheoryData<string, Func<string?, object>, string?, object> TextConstructions() => new()
+    {
+        { "vault", t => new SSUserVaultResource(t), "1,2,3,4", new SSUserVaultResource { Gold = 1, Food = 2, Oil = 3, CompleteTime = 4 } },
+        { "vault absent", t => new SSUserVaultResource(t), null, default(SSUserVaultResource) },
+        { "level", t => new SSUserLevelInfo(t), "5,6,7,8", new SSUserLevelInfo { Level = 5, XP = 6, XPToCurrentLevel = 7, XPForNextLevel = 8 } },
+        { "level absent", t => new SSUserLevelInfo(t), null, default(SSUserLevelInfo) },
+        { "goods", t => new SSUserTradegoods(t), "1,2,3,4,5", new SSUserTradegoods { collectible_type1 = 1, collectible_type3 = 2, collectible_type4 = 3, collectible_type5 = 4, collectible_type6 = 5 } },
+        { "goods empty", t => new SSUserTradegoods(t), "", default(SSUserTradegoods) },
+        { "troops", t => new SSTroopStack(t), "101,3", new SSTroopStack { troop_id = 101, cnt = 3 } },
+        { "position", t => new SSPosition(t), "1.5,-2", new SSPosition(1.5f, -2f) },
+        { "position empty", t => new SSPosition(t), "", default(SSPosition) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextConstructions))]
+    public void AStrictRecordBuiltFromItsTextHoldsItsPieces(string name, Func<string?, object> build, string? text, object expected) =>
+        Assert.True(expected.Equals(build(text)), name);
+
+    [Theory]
+    [InlineData("vault", "1,2,x,4")]
+    [InlineData("level", "1,2,3")]
+    [InlineData("goods", "1,2,3,4")]
+    [InlineData("nation goods", "1,2,3,4,5,6,7")]
+    [InlineData("troops", "101")]
+    [InlineData("troops absent", null)]
+    [InlineData("position", "1")]
+    public void AMalformedTextFailsTheRecordsConstructionWithAParseError(string name, string? text)
+    {
+        Func<object> build = name switch
+        {
+            "vault" => () => new SSUserVaultResource(text),
+            "level" => () => new SSUserLevelInfo(text),
+            "goods" => () => new SSUserTradegoods(text),
+            "nation goods" => () => new SSUserNationtradegoods(text),
+            "position" => () => new SSPosition(text),
+            _ => () => new SSTroopStack(text),
+        };
+        Assert.Throws<FormatException>(build);
+    }
+
+    [Fact]
+    public void AMalformedTextLeavesTheRecordItWasSetOnAsItWas()
+    {
+        var vault = new SSUserVaultResource("1,2,3,4");
+        var level = new SSUserLevelInfo("5,6,7,8");
+
+        Assert.Throws<FormatException>(() => vault.SetResource("9,9"));
+        Assert.Throws<FormatException>(() => level.SetLevelInfo("9,x,9,9"));
+
+        Assert.Equal(new SSUserVaultResource("1,2,3,4"), vault);
+        Assert.Equal(new SSUserLevelInfo("5,6,7,8"), level);
+    }
+
     [Fact]
     public void TradegoodsFromPairsKeepsTheLaterOfATag()
     {
@@ -145,7 +200,7 @@ public sealed class AmountTextTests : IDisposable
         ]);
 
         Assert.Equal("0,0,3,0,0", goods.ToServerString());
-        Assert.Equal(default, new SSUserTradegoods(null));
+        Assert.Equal(default, new SSUserTradegoods((IEnumerable<KeyValuePair<TagEnum, int>>?)null));
     }
 
     [Fact]
