@@ -42,6 +42,18 @@ internal static class PurchaseStore
             ON CONFLICT (user_id, product_id) DO UPDATE SET purchase_cnt = $count, last_purchase_ms = $now, event_index = $event
             """, ("$u", userId), ("$p", productId), ("$count", count), ("$now", nowMs), ("$event", eventIndex));
 
+    /// <summary>When <paramref name="productId"/> was last bought (ms), or 0 when never.</summary>
+    public static long LastPurchaseMs(StoreTransaction tx, long userId, string productId) =>
+        tx.StoredLong("SELECT last_purchase_ms FROM player_purchases WHERE user_id = $user_id AND product_id = $product",
+            ("$user_id", userId), ("$product", productId)) ?? 0;
+
+    /// <summary>Stores the purchase count <paramref name="count"/> of a market product and the time, its event index left as it is.</summary>
+    public static void SaveCount(StoreTransaction tx, long userId, string productId, int count, long nowMs) =>
+        tx.Execute("""
+            INSERT INTO player_purchases (user_id, product_id, purchase_cnt, last_purchase_ms) VALUES ($user_id, $product, $count, $ms)
+            ON CONFLICT (user_id, product_id) DO UPDATE SET purchase_cnt = $count, last_purchase_ms = $ms
+            """, ("$user_id", userId), ("$product", productId), ("$count", count), ("$ms", nowMs));
+
     /// <summary>Every stored purchase record of the player by product id; one that does not read is logged and left out.</summary>
     public static List<Purchase> Purchases(StoreTransaction tx, long userId)
     {

@@ -108,9 +108,7 @@ internal static class PlayerStanding
     /// <summary>When <paramref name="productId"/> was last bought (server ms); 0 for never.</summary>
     public static long LastPurchaseMs(PlayerCity city, string productId)
     {
-        var tx = city.Transaction;
-        return tx.StoredLong("SELECT last_purchase_ms FROM player_purchases WHERE user_id = $user_id AND product_id = $product",
-            ("$user_id", city.UserId), ("$product", productId)) ?? 0;
+        return PurchaseStore.LastPurchaseMs(city.Transaction, city.UserId, productId);
     }
 
     /// <summary>Counts one more purchase of <paramref name="productId"/> at <paramref name="nowMs"/>; the count it reaches.</summary>
@@ -118,17 +116,7 @@ internal static class PlayerStanding
     {
         var tx = city.Transaction;
         int count = StoredCount.Next(PurchaseStore.PurchaseCount(tx, city.UserId, productId));
-        city.Later(() =>
-        {
-            using var upsert = city.Command("""
-                INSERT INTO player_purchases (user_id, product_id, purchase_cnt, last_purchase_ms) VALUES ($user_id, $product, $count, $ms)
-                ON CONFLICT (user_id, product_id) DO UPDATE SET purchase_cnt = $count, last_purchase_ms = $ms
-                """);
-            upsert.Parameters.AddWithValue("$product", productId);
-            upsert.Parameters.AddWithValue("$count", count);
-            upsert.Parameters.AddWithValue("$ms", nowMs);
-            upsert.ExecuteNonQuery();
-        });
+        city.Later(() => PurchaseStore.SaveCount(tx, city.UserId, productId, count, nowMs));
         return count;
     }
 
