@@ -75,8 +75,7 @@ internal static class FullStateLogin
             long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
             var answer = database.Read(tx =>
             {
-                using var last = tx.Command("SELECT user_id FROM sessions ORDER BY last_used_ms DESC LIMIT 1");
-                return last.ExecuteScalar() is long userId ? ReadOnlyAnswer(tx, userId, now, rules, quiet: true) : null;
+                return SessionStore.LastUsedUser(tx) is long userId ? ReadOnlyAnswer(tx, userId, now, rules, quiet: true) : null;
             });
             // Its writer is met once too, as the answer's bytes are written.
             if (answer is not null) GameEnvelope.Build(GameEnvelope.OkStatusCode, answer);

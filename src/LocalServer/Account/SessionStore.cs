@@ -33,6 +33,13 @@ internal static class SessionStore
         return command.ExecuteNonQuery();
     }
 
+    /// <summary>The player whose session was used last; null when no session is stored.</summary>
+    public static long? LastUsedUser(StoreTransaction tx)
+    {
+        using var last = tx.Command("SELECT user_id FROM sessions ORDER BY last_used_ms DESC LIMIT 1");
+        return last.ExecuteScalar() is long userId ? userId : null;
+    }
+
     /// <summary>The current session whose token <paramref name="token"/> is, or null.</summary>
     public static Session? Find(ServerDatabase database, string? token)
     {

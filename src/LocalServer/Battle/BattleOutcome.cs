@@ -122,7 +122,7 @@ internal static class BattleOutcome
         int delta = stars > 0 ? BattlePaths.Amount(match.EloGain, Math.Min(stars, gains.Length) - 1) : -Math.Min(match.EloLoss, attacker.Rating);
         int attackerRating = Math.Max(0, attacker.Rating + delta);
         int newDefenderRating = Math.Max(0, defenderRating - delta);
-        SetStanding(tx, userId, attackerRating, 0);
+        CityStore.SetStanding(tx, userId, attackerRating, 0);
         var (placement, maxLeague) = rankings.PlaceAfterResult(tx, userId, attackerRating, nowMs);
         rankings.AddSeasonScore(tx, userId, delta, nowMs);
         // A won raid pays the battle reward of the division the result places the player in, the
@@ -141,7 +141,7 @@ internal static class BattleOutcome
         if (bot) BattleStore.SetBot(tx, defenderId, held[0] - loot[0], held[1] - loot[1], held[2] - loot[2], newDefenderRating);
         else
         {
-            SetStanding(tx, defenderId, newDefenderRating, damage >= BattlePaths.LongShieldDamage ? nowMs + BattlePaths.LongShieldMs
+            CityStore.SetStanding(tx, defenderId, newDefenderRating, damage >= BattlePaths.LongShieldDamage ? nowMs + BattlePaths.LongShieldMs
                 : damage >= BattlePaths.ShieldDamage ? nowMs + BattlePaths.ShieldMs : -1);
             rankings.PlaceAfterResult(tx, defenderId, newDefenderRating, nowMs);
         }
@@ -154,7 +154,7 @@ internal static class BattleOutcome
         var defenderInfo = snapshot?["user_info"];
         var attack = History(defenderId, (string?)defenderInfo?["name"], BattlePaths.Amount((string?)snapshot?["user_level_info"], 0),
             (string?)defenderInfo?["nation"], delta, false, battle, match);
-        var (name, level, nation) = Profile(tx, userId);
+        var (name, level, nation) = CityStore.Profile(tx, userId);
         var defense = History(userId, name, level, nation, -delta, true, battle, match);
         BattleStore.AddHistory(tx, userId, BattleStore.AttackSide, match.BattleTs, defenderId, attack);
         BattleStore.AddHistory(tx, defenderId, BattleStore.DefenseSide, match.BattleTs, userId, defense);
@@ -379,29 +379,6 @@ internal static class BattleOutcome
     {
         string text = city?.ResourceText(committed: false) ?? string.Empty;
         return new[] { BattlePaths.Amount(text, 0), BattlePaths.Amount(text, 1), BattlePaths.Amount(text, 2) };
-    }
-
-    // A rating, the highest rating reached, and a new shield end (none for -1) with no attacks used.
-    private static void SetStanding(StoreTransaction tx, long userId, int rating, long shieldMs)
-    {
-        using var update = tx.Command("""
-            UPDATE player_profiles SET rating = $rating, max_rating = MAX(max_rating, $rating),
-                shield_ms = CASE WHEN $shield < 0 THEN shield_ms ELSE $shield END,
-                shield_attack_cnt = CASE WHEN $shield < 0 THEN shield_attack_cnt ELSE 0 END
-            WHERE user_id = $id
-            """);
-        update.Parameters.AddWithValue("$id", userId);
-        update.Parameters.AddWithValue("$rating", rating);
-        update.Parameters.AddWithValue("$shield", shieldMs);
-        update.ExecuteNonQuery();
-    }
-
-    private static (string Name, int Level, string Nation) Profile(StoreTransaction tx, long userId)
-    {
-        using var select = tx.Command("SELECT name, level, nation FROM player_profiles WHERE user_id = $id");
-        select.Parameters.AddWithValue("$id", userId);
-        using var row = select.ExecuteReader();
-        return row.Read() ? (row.GetString(0), row.GetInt32(1), row.GetString(2)) : (string.Empty, 0, string.Empty);
     }
 
     // What both history entries of a battle tell of it: loot, trade goods, the troops used, the stars

@@ -82,20 +82,10 @@ internal static class CityPlacement
     private static List<(string Name, int ObjectId, double X, double Y)> Standing(StoreTransaction tx, long userId)
     {
         var standing = new List<(string, int, double, double)>();
-        using (var select = CityStore.Command(tx, userId,
-                   "SELECT serial, object_id, position FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL"))
-        using (var row = select.ExecuteReader())
-        {
-            while (row.Read())
-                if (StoredValue.TryText(row, 0, out string serial) && !row.IsDBNull(2) && WirePosition.TryRead(row.GetString(2), out var at))
-                    standing.Add((ObjectName(serial), row.GetInt32(1), at.X, at.Y));
-        }
-        using (var select = CityStore.Command(tx, userId, "SELECT kind, seq, position FROM city_tiles WHERE user_id = $user_id"))
-        using (var row = select.ExecuteReader())
-        {
-            while (row.Read())
-                if (WirePosition.TryRead(row.GetString(2), out var at)) standing.Add((TileName(row.GetString(0), row.GetInt64(1)), 0, at.X, at.Y));
-        }
+        foreach (var (serial, objectId, position) in CityStore.PlacedObjects(tx, userId))
+            if (WirePosition.TryRead(position, out var at)) standing.Add((ObjectName(serial), objectId, at.X, at.Y));
+        foreach (var (kind, seq, position) in CityStore.PlacedTiles(tx, userId))
+            if (WirePosition.TryRead(position, out var at)) standing.Add((TileName(kind, seq), 0, at.X, at.Y));
         foreach (var (objectId, position) in PlayerBlessings.Positions(tx, userId))
             if (WirePosition.TryRead(position, out var at)) standing.Add((BlessingName(objectId), objectId, at.X, at.Y));
         return standing;

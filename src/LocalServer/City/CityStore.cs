@@ -344,6 +344,51 @@ internal static class CityStore
         return (name, league, division);
     }
 
+    /// <summary>A rating, the highest rating reached, and a new shield end (none for -1) with no attacks used.</summary>
+    public static void SetStanding(StoreTransaction tx, long userId, int rating, long shieldMs)
+    {
+        using var update = tx.Command("""
+            UPDATE player_profiles SET rating = $rating, max_rating = MAX(max_rating, $rating),
+                shield_ms = CASE WHEN $shield < 0 THEN shield_ms ELSE $shield END,
+                shield_attack_cnt = CASE WHEN $shield < 0 THEN shield_attack_cnt ELSE 0 END
+            WHERE user_id = $id
+            """);
+        update.Parameters.AddWithValue("$id", userId);
+        update.Parameters.AddWithValue("$rating", rating);
+        update.Parameters.AddWithValue("$shield", shieldMs);
+        update.ExecuteNonQuery();
+    }
+
+    /// <summary>The player's name, level and nation; empty texts and 0 without a profile.</summary>
+    public static (string Name, int Level, string Nation) Profile(StoreTransaction tx, long userId)
+    {
+        using var select = tx.Command("SELECT name, level, nation FROM player_profiles WHERE user_id = $id");
+        select.Parameters.AddWithValue("$id", userId);
+        using var row = select.ExecuteReader();
+        return row.Read() ? (row.GetString(0), row.GetInt32(1), row.GetString(2)) : (string.Empty, 0, string.Empty);
+    }
+
+    /// <summary>Every map object of the city that stands somewhere: its serial (one that does not read is left out), object index and stored position text.</summary>
+    public static List<(string Serial, int ObjectId, string Position)> PlacedObjects(StoreTransaction tx, long userId)
+    {
+        var placed = new List<(string, int, string)>();
+        using var select = Command(tx, userId, "SELECT serial, object_id, position FROM city_objects WHERE user_id = $user_id AND position IS NOT NULL");
+        using var row = select.ExecuteReader();
+        while (row.Read())
+            if (StoredValue.TryText(row, 0, out string serial) && !row.IsDBNull(2)) placed.Add((serial, row.GetInt32(1), row.GetString(2)));
+        return placed;
+    }
+
+    /// <summary>Every tile of the city: its kind, number and stored position text.</summary>
+    public static List<(string Kind, long Seq, string Position)> PlacedTiles(StoreTransaction tx, long userId)
+    {
+        var tiles = new List<(string, long, string)>();
+        using var select = Command(tx, userId, "SELECT kind, seq, position FROM city_tiles WHERE user_id = $user_id");
+        using var row = select.ExecuteReader();
+        while (row.Read()) tiles.Add((row.GetString(0), row.GetInt64(1), row.GetString(2)));
+        return tiles;
+    }
+
     /// <summary>Moves the end of the upgrade of the player's object with <paramref name="serial"/> to <paramref name="endMs"/>.</summary>
     public static void SetUpgradeEnd(StoreTransaction tx, long userId, long serial, long endMs)
     {

@@ -35,7 +35,11 @@ public sealed class MemoryMgr : Component
     public static int lowMemoryNotificationCounter;
     public static int lowMemoryCleanupCounter;
 
-    protected override void FixedUpdate() => WatchCollections(GC.CollectionCount(0));
+    // The platform's count of collections that sweep the whole heap. This runtime's generation-0
+    // collections are the nursery's: they come every few megabytes allocated and pause for little,
+    // so every loading screen would read as a dense run; a generation-2 collection is the
+    // whole-heap sweep the watch is after.
+    protected override void FixedUpdate() => WatchCollections(GC.CollectionCount(GC.MaxGeneration));
 
     /// <summary>One step of the collection watch, given the platform's count of generation-0 collections.</summary>
     public static void WatchCollections(int collections)
