@@ -16,6 +16,9 @@ public static class FirstScene
         // The start-up's first request goes out now and comes in while the scene is built.
         Main.FetchStatusRecordAhead();
         CityScene.Build(app.Scene);
-        StartupScene.Build(Path.Combine(AppContext.BaseDirectory, "ui"));
+        var main = StartupScene.Build(Path.Combine(AppContext.BaseDirectory, "ui"));
+        // The program's memory watch: it counts this process's collections, so it belongs to the
+        // program's own scene, not to a scene a test process builds beside others.
+        main.GameObject.AddComponent<MemoryMgr>();
     }
 }

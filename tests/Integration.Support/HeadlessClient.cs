@@ -26,9 +26,7 @@ internal sealed class HeadlessClient : IDisposable
     private readonly TempDir m_dataDir = new();
     private readonly List<string> m_serverErrors = new();
     private readonly List<string> m_serverRefusals = new();
-    // The memory watch counts the collections of the whole test process, of every client and test
-    // running in it at once, so a dense run says nothing of this client.
-    private readonly List<string> m_expectedErrors = [Game.Core.MemoryMgr.HighDensityError];
+    private readonly List<string> m_expectedErrors = new();
     private readonly Action<string> m_serverSink;
     // The port of the server the client plays against, whose error lines it counts.
     private volatile int m_serverPort;

@@ -8,7 +8,7 @@ namespace Game.Core;
 /// <summary>
 /// The first scene's controller object: the UI root and template loader for the windows, the
 /// application controller with its start-up chain switched on and its two jingles, the input observer that polls
-/// touches each frame, the memory watch, and the publisher SDK bridge over the desktop stand-in.
+/// touches each frame, and the publisher SDK bridge over the desktop stand-in.
 /// </summary>
 public static class StartupScene
 {
@@ -41,7 +41,6 @@ public static class StartupScene
         main.korvathJingle = BuiltInClip(KorvathJinglePath);
         main.velmoraJingle = BuiltInClip(VelmoraJinglePath);
         carrier.AddComponent<InputObserver>();
-        carrier.AddComponent<MemoryMgr>();
         DesktopQuillonSdk.Install(carrier);
         return main;
     }
