@@ -31,13 +31,13 @@ public sealed class BundleCacheCheckTests : IClassFixture<BundleServerFixture>, 
         GlobalVars.ASSET_BUNDLE_INDEX_HASH_ANDROID_ETC = BundleServerFixture.IndexVersion;
         GameDefine.BRANCH = BuildVersion.BuildBranch.marsklive;
         Main.DisableAssetBundles = false;
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         m_main = new GameObject("Main").AddComponent<Main>();
     }
 
     public void Dispose()
     {
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();
         m_log.Dispose();
@@ -72,7 +72,7 @@ public sealed class BundleCacheCheckTests : IClassFixture<BundleServerFixture>, 
         File.WriteAllBytes(model.LocalPath, spoil(stored));
 
         // The next start of the application.
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         RunAssetStartUp();
 
         Assert.True(m_failures.Count == 0, damage + ": " + string.Join(", ", m_failures));

@@ -39,13 +39,13 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         GlobalVars.isInAssetBundleFailure = false;
         GlobalVars.inPersistenceError = false;
         Main.DisableAssetBundles = false;
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         m_main = new GameObject("Main").AddComponent<Main>();
     }
 
     public void Dispose()
     {
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main!.GameObject);
         m_host.Dispose();
         m_log.Dispose();
@@ -75,7 +75,7 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         Assert.True(m_main.InitAssetsComplete);
 
         // The next start of the application, with no way to reach the asset host: nothing is fetched.
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         UseAssetHost("http://127.0.0.1:9/");
         RunAssetStartUp(BuildVersion.BuildBranch.marsklive);
 
