@@ -91,10 +91,33 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         { "truncated", "common", b => b[..(b.Length / 2)] },
         { "bit flipped", "common", b => Flip(b, b.Length / 2) },
         { "bit flipped early", "town_hall", b => Flip(b, 20) },
-        { "not a bundle", "common", _ => LzmaAloneWriter.Compress(Encoding.ASCII.GetBytes("not a bundle at all")) },
-        { "enciphered garbage", "town_hall", _ => LzmaAloneWriter.Compress([.. "RUZU"u8, .. new byte[2064]]) },
         { "empty", "town_hall", _ => [] },
     };
+
+    // Bodies that unpack: stored and recorded as they came, since no downloaded file is checked.
+    public static TheoryData<string, string, string, byte[]> UncheckedBodies() => new()
+    {
+        { "not a bundle", "common", "UI/common/readme", Encoding.ASCII.GetBytes("not a bundle at all") },
+        { "enciphered garbage", "town_hall", "Buildings/town_hall/info", [.. "RUZU"u8, .. new byte[2064]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UncheckedBodies))]
+    public void ABodyThatUnpacksIsStoredUncheckedAndFoundWhenItIsOpened(string why, string bundle, string asset, byte[] body)
+    {
+        string file = CopyToDamagedBranch().Single(f => f.EndsWith("-" + bundle + ".bundle", StringComparison.Ordinal));
+        File.WriteAllBytes(file, LzmaAloneWriter.Compress(body));
+
+        RunAssetStartUp(Damaged);
+
+        Assert.True(m_failures.Count == 0, why + ": " + string.Join(", ", m_failures.Select(f => f.Error)));
+        Assert.Equal(AssetBundleDownloader.State.Complete, AssetBundleDownloader.Status);
+        Assert.Equal(SampleBundles.Names.Length, RecordedNames().Length);
+        var model = AssetBundleLoader.GetMappedBundles().First(b => b.LocalPath.EndsWith("-" + bundle + ".bundle", StringComparison.Ordinal));
+        Assert.Equal(body, File.ReadAllBytes(model.LocalPath));
+        GameObject.DestroyImmediate(m_main!.GameObject);
+        Assert.Null(AssetBundleLoader.Load<TextAsset>(asset));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedBundles))]
@@ -147,11 +170,11 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
     }
 
     [Theory]
-    [InlineData("UI/common", "UI/common/readme", false)]
-    [InlineData("UI/common", "UI/common/readme", true)]
-    [InlineData("Buildings/1/town_hall", "Buildings/town_hall/info", false)]
-    [InlineData("Buildings/1/town_hall", "Buildings/town_hall/info", true)]
-    public void AStoredBundleDamagedLaterIsDroppedWhenItIsOpened(string bundle, string asset, bool truncate)
+    [InlineData("UI/common", "UI/common/readme", false, false)]
+    [InlineData("UI/common", "UI/common/readme", true, false)]
+    [InlineData("Buildings/1/town_hall", "Buildings/town_hall/info", false, true)]
+    [InlineData("Buildings/1/town_hall", "Buildings/town_hall/info", true, true)]
+    public void AStoredBundleDamagedLaterIsFoundWhenItIsOpened(string bundle, string asset, bool truncate, bool enciphered)
     {
         RunAssetStartUp(BuildVersion.BuildBranch.marsklive);
         Assert.Empty(m_failures);
@@ -163,9 +186,18 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
 
         Assert.Null(AssetBundleLoader.Load<TextAsset>(asset));
 
-        m_log.AssertError("asset bundles : Unable to load");
-        Assert.False(Directory.Exists(AssetBundleDownloader.LOCAL_ASSET_BUNDLE_PATH));
-        Assert.Empty(AssetBundleCache.GetCachedAssetBundleRecords());
+        if (enciphered)
+        {
+            // It does not decipher: every stored bundle is dropped, so the next login downloads them again.
+            m_log.AssertError("asset bundles : Unable to load");
+            Assert.False(Directory.Exists(AssetBundleDownloader.LOCAL_ASSET_BUNDLE_PATH));
+        }
+        else
+        {
+            // The platform merely cannot open it: none, and the stored bundles stay.
+            Assert.DoesNotContain(m_log.Errors, m => m.Contains("asset bundles : Unable to load", StringComparison.Ordinal));
+            Assert.True(File.Exists(AssetBundleDownloader.LOCAL_XML_PATH));
+        }
     }
 
     private void RunAssetStartUp(BuildVersion.BuildBranch branch)
