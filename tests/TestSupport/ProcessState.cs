@@ -302,8 +302,8 @@ public static class ProcessState
     }
 
     /// <summary>
-    /// The bundle loader as at start-up: every open bundle unloaded, no mapping and no user. The
-    /// game never forgets a mapping, so tests clear the loader's maps themselves.
+    /// The bundle loader as at start-up: every open bundle unloaded, no mapping and no user, no
+    /// tutorial bundle. The game never forgets a mapping, so tests clear the maps themselves.
     /// </summary>
     public static void ResetBundleLoader()
     {
@@ -319,6 +319,15 @@ public static class ProcessState
                 ?? throw new MissingFieldException(loader.Name, name);
             map.Clear();
         }
+        var tutorial = typeof(FTUEAssetBundleCache);
+        foreach (string name in new[] { "s_assetBundles", "s_fullPaths" })
+        {
+            var map = tutorial.GetField(name, statics)?.GetValue(null) as System.Collections.IDictionary
+                ?? throw new MissingFieldException(tutorial.Name, name);
+            map.Clear();
+        }
+        (tutorial.GetProperty(nameof(FTUEAssetBundleCache.IsEnabled))?.GetSetMethod(nonPublic: true)
+            ?? throw new MissingMethodException(tutorial.Name, nameof(FTUEAssetBundleCache.IsEnabled))).Invoke(null, [false]);
     }
 
     private static void ResetContent()

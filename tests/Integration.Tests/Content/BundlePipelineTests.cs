@@ -86,6 +86,34 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         AssertAssetsLoad();
     }
 
+    [Fact]
+    public void TheIndexStaysLockedAcrossItsDownloadAndTheBundlesComeOneAtATime()
+    {
+        GameDefine.BRANCH = BuildVersion.BuildBranch.marsklive;
+        AssetBundleDownloader.Status = AssetBundleDownloader.State.Idle;
+        AssetBundleDownloader.Initialize();
+        var routine = m_main!.StartRoutine(Run());
+        bool lockedWhileFetchingIndex = false, lockedAfterMapping = false;
+        int mostBundlesAtOnce = 0;
+        // Observed between frames, on the thread that runs the pass.
+        Assert.True(ChannelPump.PumpUntil(m_host, () =>
+        {
+            bool locked = Monitor.IsEntered(AssetBundleDownloader.AssetIndexLock);
+            if (AssetBundleDownloader.IsMappingReady) lockedAfterMapping |= locked;
+            else if (m_host.App.Http.PendingCount > 0) lockedWhileFetchingIndex |= locked;
+            if (AssetBundleDownloader.Status == AssetBundleDownloader.State.Downloading)
+                mostBundlesAtOnce = Math.Max(mostBundlesAtOnce, m_host.App.Http.PendingCount);
+            return !routine.IsRunning;
+        }), "the asset start-up did not end");
+
+        Assert.Empty(m_failures);
+        Assert.True(SampleBundles.Names.Length > 1);
+        Assert.Equal(SampleBundles.Names.Length, AssetBundleDownloader.Progress);
+        Assert.True(lockedWhileFetchingIndex, "the index lock was not held while the index downloaded");
+        Assert.False(lockedAfterMapping, "the index lock was still held after the mapping");
+        Assert.Equal(1, mostBundlesAtOnce);
+    }
+
     public static TheoryData<string, string, Func<byte[], byte[]>> DamagedBundles() => new()
     {
         { "truncated", "common", b => b[..(b.Length / 2)] },
