@@ -301,6 +301,35 @@ public static class ProcessState
         AudioMgr.forceFadeOut = false;
     }
 
+    /// <summary>
+    /// The bundle loader as at start-up: every open bundle unloaded, no mapping and no user, no
+    /// tutorial bundle. The game never forgets a mapping, so tests clear the maps themselves.
+    /// </summary>
+    public static void ResetBundleLoader()
+    {
+        const BindingFlags statics = BindingFlags.NonPublic | BindingFlags.Static;
+        var loader = typeof(AssetBundleLoader);
+        if (loader.GetField("loadedBundles", statics)?.GetValue(null) is Dictionary<string, Host.Assets.AssetBundle?> open)
+        {
+            foreach (var bundle in open.Values) bundle?.Unload(true);
+        }
+        foreach (string name in new[] { "loadedBundles", "references", "s_assetBundles", "s_fullPaths" })
+        {
+            var map = loader.GetField(name, statics)?.GetValue(null) as System.Collections.IDictionary
+                ?? throw new MissingFieldException(loader.Name, name);
+            map.Clear();
+        }
+        var tutorial = typeof(FTUEAssetBundleCache);
+        foreach (string name in new[] { "s_assetBundles", "s_fullPaths" })
+        {
+            var map = tutorial.GetField(name, statics)?.GetValue(null) as System.Collections.IDictionary
+                ?? throw new MissingFieldException(tutorial.Name, name);
+            map.Clear();
+        }
+        (tutorial.GetProperty(nameof(FTUEAssetBundleCache.IsEnabled))?.GetSetMethod(nonPublic: true)
+            ?? throw new MissingMethodException(tutorial.Name, nameof(FTUEAssetBundleCache.IsEnabled))).Invoke(null, [false]);
+    }
+
     private static void ResetContent()
     {
         AssetBundleDownloader.Status = AssetBundleDownloader.State.Idle;
@@ -308,7 +337,7 @@ public static class ProcessState
         AssetBundleDownloader.StarterAssetsComplete = false;
         AssetBundleDownloader.IsMappingReady = false;
         AssetBundleDownloader.StrictDeletion = false;
-        AssetBundleLoader.UnloadAll();
+        ResetBundleLoader();
         ZEFAssetLoader.DestroyCache();
         ZEFTextureAsset.BufferCache.Clear();
         SpriteToolkit.GlobalState = SpritePlayState.Stopped;

@@ -113,14 +113,18 @@ public static class AssetBundleCache
     {
         lock (LOCK)
         {
-            if (cache is null || GetXmlNode(model.Name) is not null) return;
+            if (GetXmlNode(model.Name) is not null) return;
             m_cachedRecords[model.Name] = new CacheRecord(model.Name, model.Path, model.DecompressedChecksum, model.ContentChecksum);
-            var element = cache.CreateElement(ASSET_NODE);
-            AddChild(element, PATH_NODE, model.Path);
-            AddChild(element, NAME_NODE, model.Name);
-            AddChild(element, DECOMPRESSED_CHECKSUM_NODE, model.DecompressedChecksum);
-            AddChild(element, CONTENT_CHECKSUM_NODE, model.ContentChecksum);
-            cache.DocumentElement?.AppendChild(element);
+            // Before Initialize there is no document to build the element in; the record is kept.
+            if (cache is not null)
+            {
+                var element = cache.CreateElement(ASSET_NODE);
+                AddChild(element, PATH_NODE, model.Path);
+                AddChild(element, NAME_NODE, model.Name);
+                AddChild(element, DECOMPRESSED_CHECKSUM_NODE, model.DecompressedChecksum);
+                AddChild(element, CONTENT_CHECKSUM_NODE, model.ContentChecksum);
+                cache.DocumentElement?.AppendChild(element);
+            }
             dirty = true;
         }
     }
@@ -200,7 +204,7 @@ public static class AssetBundleCache
                     }
                     return models.Exists(m => !IsDownloaded(m) && !FTUEAssetBundleCache.IsFTUEAssetBundle(m));
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or InvalidDataException)
+                catch (Exception e)
                 {
                     Report.Log(string.Format(CultureInfo.InvariantCulture, "Exception raised when checking if out of sync: {0}", e.Message));
                     return true;

@@ -66,24 +66,6 @@ public static partial class AssetBundleDownloader
         }
     }
 
-    /// <summary>
-    /// Checks the stored file of every held bundle of the index against its container digest (an
-    /// enciphered file is deciphered in memory to look) and drops each one that fails, file and
-    /// record, so that this pass downloads it again instead of the loader finding the damage when
-    /// the bundle is first used.
-    /// </summary>
-    public static void InvalidateDamagedFiles(List<AssetBundleModel> remoteBundles)
-    {
-        foreach (var bundle in remoteBundles)
-        {
-            if (FTUEAssetBundleCache.IsFTUEAssetBundle(bundle) || !AssetBundleCache.IsDownloaded(bundle)) continue;
-            if (bundle.HasSoundStoredFile(out string problem)) continue;
-            Report.LogWarning(string.Format(CultureInfo.InvariantCulture,
-                "Invalidating {0} because its stored file is damaged ({1}); it is downloaded again.", bundle.Name, problem));
-            bundle.Delete();
-        }
-    }
-
     /// <summary>Rewrites the incomplete records of held bundles from their entries.</summary>
     public static void UpdateCacheFormat(List<AssetBundleModel> remoteBundles)
     {
@@ -98,8 +80,16 @@ public static partial class AssetBundleDownloader
     /// <summary>The entries that are neither built in nor held, in download order.</summary>
     public static List<AssetBundleModel> GetBundlesToDownload(List<AssetBundleModel> remoteBundles)
     {
-        var list = remoteBundles.Where(b => !FTUEAssetBundleCache.IsFTUEAssetBundle(b) && !b.IsDownloaded).ToList();
-        list.Sort((left, right) => left.CompareTo(right));
+        var list = new List<AssetBundleModel>();
+        foreach (var bundle in remoteBundles)
+        {
+            if (FTUEAssetBundleCache.IsFTUEAssetBundle(bundle) || bundle.IsDownloaded) continue;
+            // An insertion sort: it never fails and never reads outside the list, also on the
+            // comparison's inconsistent answers for levelled bundles against ones of level 0.
+            int at = list.Count;
+            while (at > 0 && bundle.CompareTo(list[at - 1]) < 0) at--;
+            list.Insert(at, bundle);
+        }
         return list;
     }
 

@@ -43,25 +43,19 @@ public static partial class AssetBundleDownloader
     }
 
     /// <summary>
-    /// Downloads the bundles of <paramref name="bundlesToDownload"/>, up to
-    /// <see cref="MaxBundleDownloadsInFlight"/> on their way at once, and stores them in the list's
-    /// order; every failing one is reported.
+    /// Downloads the bundles of <paramref name="bundlesToDownload"/> one at a time, in the list's
+    /// order, each to its end before the next starts; every failing one is reported and the loop
+    /// goes on with the next.
     /// </summary>
     public static IEnumerator WaitForThreadedDownload(List<AssetBundleModel>? bundlesToDownload, Action<Error, Exception> onFailure)
     {
         downloadResult = true;
         if (bundlesToDownload is not null)
         {
-            var onTheirWay = new Queue<AssetBundleModel.PendingDownload>();
-            int next = 0;
-            while (next < bundlesToDownload.Count || onTheirWay.Count > 0)
+            foreach (var bundle in bundlesToDownload)
             {
-                while (onTheirWay.Count < MaxBundleDownloadsInFlight && next < bundlesToDownload.Count)
-                {
-                    if (bundlesToDownload[next++] is { } bundle) onTheirWay.Enqueue(bundle.BeginDownload());
-                }
-                if (onTheirWay.Count == 0) continue;
-                yield return onTheirWay.Dequeue().Finish(() => Interlocked.Increment(ref progress), failure =>
+                if (bundle is null) continue;
+                yield return bundle.Download(() => Interlocked.Increment(ref progress), failure =>
                 {
                     downloadResult = false;
                     onFailure(IsDiskFull(failure) ? Error.OUT_OF_DISK_SPACE : Error.FAILED_TO_DOWNLOAD_ASSET_BUNDLE, failure);
@@ -71,41 +65,65 @@ public static partial class AssetBundleDownloader
         if (downloadResult) AssetBundleCache.Save();
     }
 
+    // The index work runs under AssetIndexLock from the version check until the assets are mapped
+    // or a failure is reported; the lock is held across the frames of the index download (every
+    // routine runs on the main thread, so it is entered and left on the same thread).
     private static IEnumerator InnerPass(Action succeed, Action<Error, Exception> fail)
     {
-        if (REMOTE_VERSION != CURRENT_VERSION)
+        Monitor.Enter(AssetIndexLock);
+        bool held = true;
+        void Release()
         {
-            if (!IsSafeVersion(REMOTE_VERSION))
+            if (!held) return;
+            held = false;
+            Monitor.Exit(AssetIndexLock);
+        }
+        void FailReleased(Error error, Exception failure)
+        {
+            Release();
+            fail(error, failure);
+        }
+        List<AssetBundleModel> entries;
+        try
+        {
+            if (REMOTE_VERSION != CURRENT_VERSION)
             {
-                fail(Error.FAILED_TO_DOWNLOAD_REMOTE_XML, new InvalidDataException(
-                    "the configuration's bundle index version \"" + REMOTE_VERSION + "\" is not a plain version text"));
-                yield break;
+                if (!IsSafeVersion(REMOTE_VERSION))
+                {
+                    FailReleased(Error.FAILED_TO_DOWNLOAD_REMOTE_XML, new InvalidDataException(
+                        "the configuration's bundle index version \"" + REMOTE_VERSION + "\" is not a plain version text"));
+                    yield break;
+                }
+                string relative = string.Format(CultureInfo.InvariantCulture, REMOTE_GZ_PATH_FORMAT, REMOTE_VERSION);
+                var download = StartDownload(relative, MaxIndexDownloadBytes, IndexTimeoutSeconds, out var startFailure);
+                if (download is null)
+                {
+                    FailReleased(Error.FAILED_TO_DOWNLOAD_REMOTE_XML, startFailure!);
+                    yield break;
+                }
+                while (!download.IsDone) yield return null;
+                if (download.Failure is { } failure)
+                {
+                    FailReleased(Error.FAILED_TO_DOWNLOAD_REMOTE_XML, new IOException(failure.ToString()));
+                    yield break;
+                }
+                if (StoreIndex(download.Data) is { } storeFailure)
+                {
+                    FailReleased(Error.FAILED_TO_DOWNLOAD_REMOTE_XML, storeFailure);
+                    yield break;
+                }
             }
-            string relative = string.Format(CultureInfo.InvariantCulture, REMOTE_GZ_PATH_FORMAT, REMOTE_VERSION);
-            var download = StartDownload(relative, MaxIndexDownloadBytes, IndexTimeoutSeconds, out var startFailure);
-            if (download is null)
+
+            var indexFailure = ReadIndex(out entries, out Error indexError);
+            if (indexFailure is not null)
             {
-                fail(Error.FAILED_TO_DOWNLOAD_REMOTE_XML, startFailure!);
-                yield break;
-            }
-            while (!download.IsDone) yield return null;
-            if (download.Failure is { } failure)
-            {
-                fail(Error.FAILED_TO_DOWNLOAD_REMOTE_XML, new IOException(failure.ToString()));
-                yield break;
-            }
-            if (StoreIndex(download.Data) is { } storeFailure)
-            {
-                fail(Error.FAILED_TO_DOWNLOAD_REMOTE_XML, storeFailure);
+                FailReleased(indexError, indexFailure);
                 yield break;
             }
         }
-
-        var indexFailure = ReadIndex(out var entries, out Error indexError);
-        if (indexFailure is not null)
+        finally
         {
-            fail(indexError, indexFailure);
-            yield break;
+            Release();
         }
 
         var list = GetBundlesToDownload(entries);
@@ -125,27 +143,23 @@ public static partial class AssetBundleDownloader
         }
     }
 
-    // Reads the local index, removes what it no longer names or what is damaged on disk, and maps its assets.
+    // Reads the local index, removes what it no longer names, completes old records and maps its assets.
     private static Exception? ReadIndex(out List<AssetBundleModel> entries, out Error error)
     {
-        lock (AssetIndexLock)
+        entries = new List<AssetBundleModel>();
+        var metaFailure = AssetBundleXMLParser.ParseIndexMetaData(out XmlDocument document, out error);
+        if (metaFailure is not null) return metaFailure;
+        var entryFailure = AssetBundleXMLParser.GetAssetBundleModelsFromXml(document.DocumentElement, out entries);
+        if (entryFailure is not null)
         {
-            entries = new List<AssetBundleModel>();
-            var metaFailure = AssetBundleXMLParser.ParseIndexMetaData(out XmlDocument document, out error);
-            if (metaFailure is not null) return metaFailure;
-            var entryFailure = AssetBundleXMLParser.GetAssetBundleModelsFromXml(document.DocumentElement, out entries);
-            if (entryFailure is not null)
-            {
-                error = Error.FAILED_TO_PARSE_REMOTE_XML;
-                return entryFailure;
-            }
-            DeleteNonIndexedFiles(entries);
-            InvalidateDamagedFiles(entries);
-            UpdateCacheFormat(entries);
-            AssetBundleLoader.MapAssetBundleModels(entries);
-            IsMappingReady = true;
-            return null;
+            error = Error.FAILED_TO_PARSE_REMOTE_XML;
+            return entryFailure;
         }
+        DeleteNonIndexedFiles(entries);
+        UpdateCacheFormat(entries);
+        AssetBundleLoader.MapAssetBundleModels(entries);
+        IsMappingReady = true;
+        return null;
     }
 
     // The bundle folder or the local index is missing: start again from an empty folder and record.
@@ -179,11 +193,9 @@ public static partial class AssetBundleDownloader
                 if (File.Exists(LOCAL_XML_PATH)) File.Delete(LOCAL_XML_PATH);
                 return null;
             }
-            AtomicFile.Write(LOCAL_XML_PATH, stream =>
-            {
-                stream.Write(xml);
-                return true;
-            });
+            if (!Util.BytesToFile(LOCAL_XML_PATH, xml))
+                return new LocalStorageException("the bundle index could not be stored",
+                    new IOException("the bundle index could not be written to " + LOCAL_XML_PATH));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

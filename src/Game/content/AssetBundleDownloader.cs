@@ -57,12 +57,6 @@ public static partial class AssetBundleDownloader
     public const double IndexTimeoutSeconds = 60;
     public const double BundleTimeoutSeconds = 600;
 
-    /// <summary>
-    /// How many bundles are downloaded at once: the start-up then waits for the slowest of a few
-    /// instead of one answer after another, and no more than these many bodies are held at a time.
-    /// </summary>
-    public const int MaxBundleDownloadsInFlight = 4;
-
     public static readonly object AssetIndexLock = new();
 
     public static string LOCAL_ASSET_BUNDLE_PATH = string.Empty;
@@ -122,6 +116,10 @@ public static partial class AssetBundleDownloader
         REMOTE_ASSET_BUNDLE_WITH_QUALITY_PATH = REMOTE_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH;
         LOCAL_XML_PATH = (LOCAL_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH + LOCAL_XML_NAME).Replace('\\', '/');
         REMOTE_GZ_PATH_FORMAT = REMOTE_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH + "AssetBundles_{0}.xml.gz";
+        // Every build target but the iPhone is the Android one here (the desktop client plays the
+        // ETC-compressed Android set, and the configuration's bundle switch reads the Android
+        // version on it), so the iPhone version is asked for only on iOS: asking for it on the
+        // desktop would ask for an empty version while bundles are on and fail every start.
         REMOTE_VERSION = OperatingSystem.IsIOS() ? GlobalVars.ASSET_BUNDLE_INDEX_HASH_IPHONE : GlobalVars.ASSET_BUNDLE_INDEX_HASH_ANDROID_ETC;
 
         StarterAssetsComplete = false;

@@ -62,9 +62,10 @@ public static class AssetBundleLoader
     }
 
     /// <summary>
-    /// The open bundle of <paramref name="entry"/>, opened on first use. A bundle that cannot be
-    /// opened makes the client drop every stored bundle and soft-reset, so the next login
-    /// downloads them again; the caller gets null.
+    /// The open bundle of <paramref name="entry"/>, opened on first use; a file the platform cannot
+    /// open as a bundle is kept as null and never tried again. A bundle whose opening fails (a
+    /// missing file, one that does not decipher) makes the client drop every stored bundle and
+    /// soft-reset, so the next login downloads them again; the caller gets null.
     /// </summary>
     public static AssetBundle? Load(AssetBundleModel entry)
     {
@@ -135,19 +136,6 @@ public static class AssetBundleLoader
     /// <summary>Whether the bundle of that name is open.</summary>
     public static bool IsLoaded(string bundleName) => loadedBundles.TryGetValue(bundleName, out var bundle) && bundle is not null;
 
-    /// <summary>Unloads every open bundle and forgets every mapping and user: the loader as at start-up.</summary>
-    public static void UnloadAll()
-    {
-        foreach (var bundle in loadedBundles.Values) bundle?.Unload(true);
-        loadedBundles.Clear();
-        references.Clear();
-        lock (s_fullPaths)
-        {
-            s_assetBundles.Clear();
-            s_fullPaths.Clear();
-        }
-    }
-
     // Shared with the tutorial index, which maps its bundles the same way.
     internal static void Map(AssetBundleModel entry, Dictionary<string, AssetBundleModel> bundles, Dictionary<string, string> fullPaths)
     {
@@ -161,10 +149,11 @@ public static class AssetBundleLoader
 
     internal static string ShortKey(string folder, string name) => folder.ToLowerInvariant() + "/" + name.ToLowerInvariant();
 
+    // The stored bundles are dropped so that the next login finds no local index and downloads
+    // them again. A folder that cannot be deleted is logged rather than raised: the raise would
+    // end the game code that asked for the asset.
     private static void DropStoredBundles()
     {
-        foreach (var bundle in loadedBundles.Values) bundle?.Unload(false);
-        loadedBundles.Clear();
         string folder = AssetBundleDownloader.LOCAL_ASSET_BUNDLE_PATH;
         try
         {
@@ -174,6 +163,5 @@ public static class AssetBundleLoader
         {
             Report.LogError("[ERROR] AssetBundleLoader: cannot delete " + folder + ": " + e.Message);
         }
-        AssetBundleCache.Initialize();
     }
 }

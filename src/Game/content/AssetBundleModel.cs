@@ -93,120 +93,67 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
     public override string ToString() => Name;
 
     /// <summary>
-    /// The download order: UI, audio, buildings and units together by level, the rest; bundles
-    /// of one place in that order by name. A total order, so any sort gives the same list.
+    /// The download order: UI, audio, buildings and units, the rest. Two building or unit bundles
+    /// are ordered by level when this bundle has a level; the answers are not a total order, so the
+    /// download list is sorted with a sort that stays safe on them.
     /// </summary>
-    public int CompareTo(AssetBundleModel? other) => Compare(this, other);
+    public virtual int CompareTo(AssetBundleModel? other) => Compare(this, other);
 
-    /// <summary>The order of <see cref="CompareTo"/>; none comes first.</summary>
-    public int Compare(AssetBundleModel? left, AssetBundleModel? right)
+    /// <summary>Levels when both are building or unit bundles and this one has a level; otherwise the content types.</summary>
+    public virtual int Compare(AssetBundleModel? left, AssetBundleModel? right)
     {
-        if (ReferenceEquals(left, right)) return 0;
-        if (left is null) return -1;
-        if (right is null) return 1;
-        int byGroup = Group(left.type).CompareTo(Group(right.type));
-        if (byGroup != 0) return byGroup;
-        if (IsLevelled(left.type))
-        {
-            int byLevel = left.level.CompareTo(right.level);
-            if (byLevel != 0) return byLevel;
-        }
-        return string.CompareOrdinal(left.Name, right.Name);
+        if (left is null || right is null) return left is null ? (right is null ? 0 : -1) : 1;
+        if (IsLevelled(left.type) && IsLevelled(right.type) && level != 0) return left.level.CompareTo(right.level);
+        return ((int)left.type).CompareTo((int)right.type);
     }
 
     /// <summary>
     /// Opens the stored bundle, deciphering a "RUZU" file in memory when <paramref name="doDecrypt"/>
-    /// is set. A missing file, one that does not decipher, or one that is not a sound bundle throws
-    /// (<see cref="IOException"/> or <see cref="InvalidDataException"/>), so the loader drops the
-    /// stored bundles and the next login downloads them again.
+    /// is set. A missing file or one that does not decipher throws (<see cref="IOException"/> or
+    /// <see cref="InvalidDataException"/>), so the loader drops the stored bundles and the next
+    /// login downloads them again; a file the platform cannot open as a bundle gives null.
     /// </summary>
-    public virtual AssetBundle LoadAssetBundleFromFile(bool doDecrypt)
+    public virtual AssetBundle? LoadAssetBundleFromFile(bool doDecrypt)
     {
         if (!File.Exists(LocalPath)) throw new FileNotFoundException("the bundle file does not exist", LocalPath);
-        AssetBundle? bundle;
         if (doDecrypt && SecurityLogic.IsEncryptFile(LocalPath))
         {
             byte[] plain = SecurityLogic.DecryptToBytes(LocalPath, AssetBundleDownloader.MaxBundleBytes)
                 ?? throw new InvalidDataException("the bundle file cannot be deciphered");
-            bundle = AssetBundle.LoadFromMemory(plain, LocalPath);
+            return AssetBundle.LoadFromMemory(plain, LocalPath);
         }
-        else
-        {
-            bundle = AssetBundle.LoadFromFile(LocalPath);
-        }
-        return bundle ?? throw new InvalidDataException("the bundle file is not a sound bundle");
-    }
-
-    /// <summary>
-    /// True when the stored file opens as a sound bundle (<see cref="LoadAssetBundleFromFile"/>,
-    /// which checks its container digest); otherwise false with why.
-    /// </summary>
-    public bool HasSoundStoredFile(out string problem)
-    {
-        try
-        {
-            LoadAssetBundleFromFile(true);
-            problem = string.Empty;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            problem = e.Message;
-            return false;
-        }
+        return AssetBundle.LoadFromFile(LocalPath);
     }
 
     /// <summary>Deletes the stored file (logged) and forgets the bundle's record.</summary>
     public void Delete()
     {
-        try
+        if (File.Exists(LocalPath))
         {
-            if (File.Exists(LocalPath))
-            {
-                File.Delete(LocalPath);
-                Report.Log(string.Format(CultureInfo.InvariantCulture, "Deleting {0}", LocalPath));
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Report.LogError("[ERROR] AssetBundleModel: cannot delete " + LocalPath + ": " + e.Message);
+            File.Delete(LocalPath);
+            Report.Log(string.Format(CultureInfo.InvariantCulture, "Deleting {0}", LocalPath));
         }
         AssetBundleCache.Invalidate(this);
     }
 
     /// <summary>
-    /// Removes the stored file and starts the bundle's download, so that several bundles can be on
-    /// their way at once; <see cref="PendingDownload.Finish"/> then waits for it and stores it.
+    /// Downloads this bundle: removes the old copy and its record, fetches the body from the asset
+    /// host while the loading screen shows its progress, unpacks its LZMA body on this thread
+    /// (yielding every few decoding steps), stores it at <see cref="LocalPath"/> and records it.
+    /// Exactly one of the callbacks runs.
     /// </summary>
-    public PendingDownload BeginDownload()
+    public IEnumerator Download(Action onComplete, Action<Exception> onFailure)
     {
         Delete();
         var download = AssetBundleDownloader.StartDownload(RemotePath, AssetBundleDownloader.MaxBundleDownloadBytes,
             AssetBundleDownloader.BundleTimeoutSeconds, out var startFailure);
-        return new PendingDownload(this, download, startFailure);
-    }
-
-    /// <summary>A bundle's download begun by <see cref="BeginDownload"/>: the download, or why it did not start.</summary>
-    public sealed class PendingDownload(AssetBundleModel bundle, HttpDownload? download, Exception? startFailure)
-    {
-        public AssetBundleModel Bundle => bundle;
-
-        /// <summary>
-        /// Waits for the download, unpacks its LZMA body on this thread (yielding every few decoding
-        /// steps), checks that it is a bundle (deciphering a "RUZU" body to look), stores it at
-        /// <see cref="LocalPath"/> and records it. Exactly one of the callbacks runs.
-        /// </summary>
-        public IEnumerator Finish(Action onComplete, Action<Exception> onFailure) => bundle.FinishDownload(download, startFailure, onComplete, onFailure);
-    }
-
-    private IEnumerator FinishDownload(HttpDownload? download, Exception? startFailure, Action onComplete, Action<Exception> onFailure)
-    {
         if (download is null)
         {
             onFailure(startFailure!);
             yield break;
         }
         SetPatchProgress(0f);
+        yield return null;
         while (!download.IsDone)
         {
             SetPatchProgress(download.Progress);
@@ -261,14 +208,6 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
 
     private static bool IsLevelled(ContentType type) => type is ContentType.Building or ContentType.Unit;
 
-    private static int Group(ContentType type) => type switch
-    {
-        ContentType.UI => 0,
-        ContentType.Audio => 1,
-        ContentType.Building or ContentType.Unit => 2,
-        _ => 3,
-    };
-
     private static XmlElement? Child(XmlElement entry, string name)
     {
         foreach (XmlNode node in entry.ChildNodes)
@@ -282,7 +221,7 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
     private static void SetPatchProgress(float value) =>
         WinMgr.GetInstance().loadingWin?.PatchWindow.UpdateProgress(value);
 
-    // Unpacks, checks and stores the body; the failure, or null when the bundle is stored and recorded.
+    // Unpacks and stores the body; the failure, or null when the bundle is stored and recorded.
     private Exception? Store(byte[]? body)
     {
         byte[] plain;
@@ -294,9 +233,6 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
         {
             return new InvalidDataException("the bundle " + Name + " does not unpack: " + e.Message, e);
         }
-        byte[]? readable = SecurityLogic.DecryptToBytes(plain);
-        if (readable is null || AssetBundle.LoadFromMemory(readable, RemotePath) is null)
-            return new InvalidDataException("the bundle " + Name + " is not a sound bundle");
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(LocalPath)!);

@@ -1,6 +1,5 @@
 using System.Xml;
 using Game.Core.Loc;
-using Game.Core.Logging;
 
 namespace Game.Content;
 
@@ -18,33 +17,24 @@ public static class FTUEAssetBundleCache
 
     public static bool IsEnabled { get; private set; }
 
-    /// <summary>Reads the built-in tutorial index; without one, or with a malformed entry (logged), tutorial bundles stay off.</summary>
+    /// <summary>
+    /// Reads the built-in tutorial index; without one, or without entries, tutorial bundles stay
+    /// off. Text that is not XML (<see cref="XmlException"/>) or a malformed entry
+    /// (<see cref="FormatException"/>) raises to the downloader's initialisation; the entries
+    /// read before it stay mapped and tutorial bundles stay off.
+    /// </summary>
     public static void Initialize()
     {
         string text = BuiltInTextResources.Load(RESOURCE_NAME);
         if (text.Length == 0) return;
-        XmlDocument document;
-        try
-        {
-            document = AssetBundleXml.LoadText(text);
-        }
-        catch (Exception e) when (e is XmlException or InvalidDataException)
-        {
-            Report.LogError("[ERROR] FTUEAssetBundleCache: the built-in tutorial index is not XML: " + e.Message);
-            return;
-        }
+        XmlDocument document = AssetBundleXml.LoadText(text);
         if (document.DocumentElement is not { } root) return;
         var entries = root.GetElementsByTagName(AssetBundleXMLParser.ENTRY_NODE);
         if (entries.Count == 0) return;
         foreach (XmlNode node in entries)
         {
             if (node is not XmlElement element) continue;
-            var model = FTUEAssetBundleModel.FromXml(element, out var error);
-            if (model is null)
-            {
-                Report.LogError("[ERROR] FTUEAssetBundleCache: " + error);
-                return;
-            }
+            var model = FTUEAssetBundleModel.Create(element);
             lock (s_fullPaths) AssetBundleLoader.Map(model, s_assetBundles, s_fullPaths);
         }
         IsEnabled = true;

@@ -46,7 +46,7 @@ public static class UIAssetMgr
         string path = GetAssetPath(name, UIAssetConfig.AssetType.atlas)!;
         UIAtlas? atlas = null;
         if (Util.LoadResourceAndCacheBundle<TextAsset>(path, ".prefab") is { } stored)
-            atlas = ZEFAssetLoader.Load<UIAtlas>(ZEFBundle.FromMemory(path, stored.Bytes.ToArray()), LastPart(path));
+            atlas = ZefContainers.Load<UIAtlas>(path, stored, LastPart(path));
         if (atlas is null && !SquelchErrors) Report.LogError("Failed to dynamically load UI atlas   uibundles.xml " + path);
         return atlas;
     }

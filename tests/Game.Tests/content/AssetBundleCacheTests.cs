@@ -87,4 +87,23 @@ public sealed class AssetBundleCacheTests : IDisposable
         Assert.Empty(AssetBundleCache.GetCachedAssetBundleRecords());
         Assert.Null(AssetBundleCache.GetXmlNode("UI/common"));
     }
+
+    [Fact]
+    public void ValidateBeforeTheRecordIsLoadedKeepsTheBundleAndMarksTheChange()
+    {
+        const System.Reflection.BindingFlags statics = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static;
+        var keeper = typeof(AssetBundleCache);
+        // The keeper as the process starts: no document, no records, nothing changed.
+        keeper.GetField("cache", statics)!.SetValue(null, null);
+        ((System.Collections.IDictionary)keeper.GetField("m_cachedRecords", statics)!.GetValue(null)!).Clear();
+        keeper.GetField("dirty", statics)!.SetValue(null, false);
+
+        AssetBundleCache.Validate(BundleTestHost.Model());
+
+        Assert.True(AssetBundleCache.IsDownloaded(BundleTestHost.Model()));
+        Assert.True(AssetBundleCache.IsDirty);
+        AssetBundleCache.Save();
+        Assert.False(AssetBundleCache.IsDirty);
+        Assert.False(File.Exists(AssetBundleCache.PATH));
+    }
 }

@@ -68,17 +68,43 @@ public sealed class AssetBundleModelTests : IDisposable
         Assert.NotEmpty(m_host.Log.Errors);
     }
 
-    [Fact]
-    public void TheDownloadOrderIsTheSameWhateverTheStartingOrder()
+    [Theory]
+    // this, left, right, sign of the answer
+    [InlineData("Buildings/3/a", "Buildings/3/a", "Buildings/1/a", 1)]
+    [InlineData("Buildings/3/a", "Units/1/a", "Buildings/1/a", 0)]
+    [InlineData("Buildings/3/a", "Buildings/1/a", "Units/2/a", -1)]
+    [InlineData("Units/0/a", "Units/0/a", "Buildings/2/a", 1)]
+    [InlineData("Buildings/0/a", "Buildings/0/a", "Units/2/a", -1)]
+    [InlineData("Buildings/2/a", "Units/0/a", "Buildings/2/a", -1)]
+    [InlineData("UI/b", "UI/b", "UI/a", 0)]
+    [InlineData("UI/a", "UI/a", "Audio/a", -1)]
+    [InlineData("Buildings/3/a", "Effects/a", "Units/1/a", 1)]
+    [InlineData("Effects/b", "Effects/b", "Effects/a", 0)]
+    public void LevelsDecideOnlyBetweenLevelledBundlesWhenTheAskedOneHasALevel(string self, string left, string right, int sign)
     {
-        string[] names = ["Effects/b", "Units/2/b", "Buildings/1/a", "Audio/a", "UI/b", "Units/0/a", "UI/a", "Buildings/2/a", "Effects/a"];
-        string[] expected = ["UI/a", "UI/b", "Audio/a", "Units/0/a", "Buildings/1/a", "Buildings/2/a", "Units/2/b", "Effects/a", "Effects/b"];
+        var asked = BundleTestHost.Model(self);
+        Assert.Equal(sign, Math.Sign(asked.Compare(BundleTestHost.Model(left), BundleTestHost.Model(right))));
+    }
+
+    [Fact]
+    public void TheDownloadListKeepsTheBroadOrderWhateverTheStartingOrder()
+    {
+        string[] names = ["Effects/b", "Units/2/b", "Buildings/1/a", "Audio/a", "UI/b", "Units/0/a", "UI/a", "Buildings/2/a", "Effects/a", "Buildings/0/c"];
         var models = names.Select(n => BundleTestHost.Model(n)).ToList();
-        for (int seed = 0; seed < 5; seed++)
+        int Rank(AssetBundleModel m) => m.type switch
+        {
+            AssetBundleModel.ContentType.UI => 0,
+            AssetBundleModel.ContentType.Audio => 1,
+            AssetBundleModel.ContentType.Building or AssetBundleModel.ContentType.Unit => 2,
+            _ => 3,
+        };
+        for (int seed = 0; seed < 20; seed++)
         {
             var random = new Random(seed);
             var shuffled = models.OrderBy(_ => random.Next()).ToList();
-            Assert.Equal(expected, AssetBundleDownloader.GetBundlesToDownload(shuffled).Select(m => m.Name));
+            var list = AssetBundleDownloader.GetBundlesToDownload(shuffled);
+            Assert.Equal(names.Order(), list.Select(m => m.Name).Order());
+            Assert.Equal(list.Select(Rank).Order(), list.Select(Rank));
         }
     }
 }

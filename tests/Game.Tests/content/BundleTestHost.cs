@@ -11,7 +11,7 @@ internal sealed class BundleTestHost : IDisposable
 
     public BundleTestHost()
     {
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         AssetBundleDownloader.Status = AssetBundleDownloader.State.Idle;
         AssetBundleDownloader.Initialize();
     }
@@ -65,7 +65,7 @@ internal sealed class BundleTestHost : IDisposable
 
     public void Dispose()
     {
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         Log.Dispose();
         m_core.Dispose();
     }

@@ -9,9 +9,9 @@ using Host.Scene;
 namespace Integration.Tests;
 
 /// <summary>
-/// Stored bundles are checked against their container digest when the next start reads its
-/// cache: a damaged one is downloaded again from the local server in that pass, alone, and its
-/// assets load; the undamaged one is not fetched again.
+/// Stored bundles are not checked when the next start reads its cache: a damaged one is found
+/// only when it is opened. A file the platform cannot open as a bundle gives none, logged, and
+/// stays unopened; one that cannot be deciphered makes the client drop every stored bundle.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class BundleCacheCheckTests : IClassFixture<BundleServerFixture>, IDisposable
@@ -31,13 +31,13 @@ public sealed class BundleCacheCheckTests : IClassFixture<BundleServerFixture>, 
         GlobalVars.ASSET_BUNDLE_INDEX_HASH_ANDROID_ETC = BundleServerFixture.IndexVersion;
         GameDefine.BRANCH = BuildVersion.BuildBranch.marsklive;
         Main.DisableAssetBundles = false;
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         m_main = new GameObject("Main").AddComponent<Main>();
     }
 
     public void Dispose()
     {
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main.GameObject);
         m_host.Dispose();
         m_log.Dispose();
@@ -61,28 +61,39 @@ public sealed class BundleCacheCheckTests : IClassFixture<BundleServerFixture>, 
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void ADamagedStoredBundleIsDownloadedAgainByTheNextStart(string bundle, string asset, string damage, Func<byte[], byte[]> spoil)
+    public void ADamagedStoredBundleIsFoundOnlyWhenItIsOpened(string bundle, string asset, string damage, Func<byte[], byte[]> spoil)
     {
         RunAssetStartUp();
         Assert.Empty(m_failures);
         var model = AssetBundleLoader.GetMappedBundles().First(b => b.Name == bundle);
-        var other = AssetBundleLoader.GetMappedBundles().First(b => b.Name != bundle);
         byte[] stored = File.ReadAllBytes(model.LocalPath);
-        var otherWritten = File.GetLastWriteTimeUtc(other.LocalPath);
-        File.WriteAllBytes(model.LocalPath, spoil(stored));
+        byte[] damaged = spoil(stored);
+        File.WriteAllBytes(model.LocalPath, damaged);
 
-        // The next start of the application.
-        AssetBundleLoader.UnloadAll();
+        // The next start of the application downloads nothing: the record still holds the bundle.
+        ProcessState.ResetBundleLoader();
         RunAssetStartUp();
 
         Assert.True(m_failures.Count == 0, damage + ": " + string.Join(", ", m_failures));
         Assert.Equal(AssetBundleDownloader.State.Complete, AssetBundleDownloader.Status);
-        Assert.Equal((1, 1), (AssetBundleDownloader.Progress, AssetBundleDownloader.Overall));
-        Assert.Equal(stored, File.ReadAllBytes(model.LocalPath));
-        Assert.Equal(otherWritten, File.GetLastWriteTimeUtc(other.LocalPath));
-        Assert.Contains(m_log.Messages(), m => m.Contains("Invalidating " + bundle + " because its stored file is damaged", StringComparison.Ordinal));
-        Assert.NotNull(AssetBundleLoader.Load<TextAsset>(asset));
-        Assert.Equal(SampleBundles.Names.Length, AssetBundleCache.GetCachedAssetBundleRecords().Length);
+        Assert.Equal(damaged, File.ReadAllBytes(model.LocalPath));
+        Assert.DoesNotContain(m_log.Messages(), m => m.Contains("damaged", StringComparison.Ordinal));
+
+        Assert.Null(AssetBundleLoader.Load<TextAsset>(asset));
+        bool dropped = !Directory.Exists(AssetBundleDownloader.LOCAL_ASSET_BUNDLE_PATH);
+        if (dropped)
+        {
+            Assert.Contains(m_log.Errors, m => m.Contains("asset bundles : Unable to load " + model.LocalPath, StringComparison.Ordinal));
+        }
+        else
+        {
+            // The platform could not open it: kept as none, the stored bundles stay, and a second
+            // request does not open the file again even once it is sound.
+            Assert.DoesNotContain(m_log.Errors, m => m.Contains("asset bundles : Unable to load", StringComparison.Ordinal));
+            Assert.Contains(AssetBundleCache.GetCachedAssetBundleRecords(), r => r.Name == bundle);
+            File.WriteAllBytes(model.LocalPath, stored);
+            Assert.Null(AssetBundleLoader.Load<TextAsset>(asset));
+        }
     }
 
     private void RunAssetStartUp()

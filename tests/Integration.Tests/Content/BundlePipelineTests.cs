@@ -39,13 +39,13 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         GlobalVars.isInAssetBundleFailure = false;
         GlobalVars.inPersistenceError = false;
         Main.DisableAssetBundles = false;
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         m_main = new GameObject("Main").AddComponent<Main>();
     }
 
     public void Dispose()
     {
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         if (HostObject.Alive(m_main)) GameObject.DestroyImmediate(m_main!.GameObject);
         m_host.Dispose();
         m_log.Dispose();
@@ -75,7 +75,7 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         Assert.True(m_main.InitAssetsComplete);
 
         // The next start of the application, with no way to reach the asset host: nothing is fetched.
-        AssetBundleLoader.UnloadAll();
+        ProcessState.ResetBundleLoader();
         UseAssetHost("http://127.0.0.1:9/");
         RunAssetStartUp(BuildVersion.BuildBranch.marsklive);
 
@@ -86,15 +86,66 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         AssertAssetsLoad();
     }
 
+    [Fact]
+    public void TheIndexStaysLockedAcrossItsDownloadAndTheBundlesComeOneAtATime()
+    {
+        GameDefine.BRANCH = BuildVersion.BuildBranch.marsklive;
+        AssetBundleDownloader.Status = AssetBundleDownloader.State.Idle;
+        AssetBundleDownloader.Initialize();
+        var routine = m_main!.StartRoutine(Run());
+        bool lockedWhileFetchingIndex = false, lockedAfterMapping = false;
+        int mostBundlesAtOnce = 0;
+        // Observed between frames, on the thread that runs the pass.
+        Assert.True(ChannelPump.PumpUntil(m_host, () =>
+        {
+            bool locked = Monitor.IsEntered(AssetBundleDownloader.AssetIndexLock);
+            if (AssetBundleDownloader.IsMappingReady) lockedAfterMapping |= locked;
+            else if (m_host.App.Http.PendingCount > 0) lockedWhileFetchingIndex |= locked;
+            if (AssetBundleDownloader.Status == AssetBundleDownloader.State.Downloading)
+                mostBundlesAtOnce = Math.Max(mostBundlesAtOnce, m_host.App.Http.PendingCount);
+            return !routine.IsRunning;
+        }), "the asset start-up did not end");
+
+        Assert.Empty(m_failures);
+        Assert.True(SampleBundles.Names.Length > 1);
+        Assert.Equal(SampleBundles.Names.Length, AssetBundleDownloader.Progress);
+        Assert.True(lockedWhileFetchingIndex, "the index lock was not held while the index downloaded");
+        Assert.False(lockedAfterMapping, "the index lock was still held after the mapping");
+        Assert.Equal(1, mostBundlesAtOnce);
+    }
+
     public static TheoryData<string, string, Func<byte[], byte[]>> DamagedBundles() => new()
     {
         { "truncated", "common", b => b[..(b.Length / 2)] },
         { "bit flipped", "common", b => Flip(b, b.Length / 2) },
         { "bit flipped early", "town_hall", b => Flip(b, 20) },
-        { "not a bundle", "common", _ => LzmaAloneWriter.Compress(Encoding.ASCII.GetBytes("not a bundle at all")) },
-        { "enciphered garbage", "town_hall", _ => LzmaAloneWriter.Compress([.. "RUZU"u8, .. new byte[2064]]) },
         { "empty", "town_hall", _ => [] },
     };
+
+    // Bodies that unpack: stored and recorded as they came, since no downloaded file is checked.
+    public static TheoryData<string, string, string, byte[]> UncheckedBodies() => new()
+    {
+        { "not a bundle", "common", "UI/common/readme", Encoding.ASCII.GetBytes("not a bundle at all") },
+        { "enciphered garbage", "town_hall", "Buildings/town_hall/info", [.. "RUZU"u8, .. new byte[2064]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UncheckedBodies))]
+    public void ABodyThatUnpacksIsStoredUncheckedAndFoundWhenItIsOpened(string why, string bundle, string asset, byte[] body)
+    {
+        string file = CopyToDamagedBranch().Single(f => f.EndsWith("-" + bundle + ".bundle", StringComparison.Ordinal));
+        File.WriteAllBytes(file, LzmaAloneWriter.Compress(body));
+
+        RunAssetStartUp(Damaged);
+
+        Assert.True(m_failures.Count == 0, why + ": " + string.Join(", ", m_failures.Select(f => f.Error)));
+        Assert.Equal(AssetBundleDownloader.State.Complete, AssetBundleDownloader.Status);
+        Assert.Equal(SampleBundles.Names.Length, RecordedNames().Length);
+        var model = AssetBundleLoader.GetMappedBundles().First(b => b.LocalPath.EndsWith("-" + bundle + ".bundle", StringComparison.Ordinal));
+        Assert.Equal(body, File.ReadAllBytes(model.LocalPath));
+        GameObject.DestroyImmediate(m_main!.GameObject);
+        Assert.Null(AssetBundleLoader.Load<TextAsset>(asset));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedBundles))]
@@ -147,11 +198,11 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
     }
 
     [Theory]
-    [InlineData("UI/common", "UI/common/readme", false)]
-    [InlineData("UI/common", "UI/common/readme", true)]
-    [InlineData("Buildings/1/town_hall", "Buildings/town_hall/info", false)]
-    [InlineData("Buildings/1/town_hall", "Buildings/town_hall/info", true)]
-    public void AStoredBundleDamagedLaterIsDroppedWhenItIsOpened(string bundle, string asset, bool truncate)
+    [InlineData("UI/common", "UI/common/readme", false, false)]
+    [InlineData("UI/common", "UI/common/readme", true, false)]
+    [InlineData("Buildings/1/town_hall", "Buildings/town_hall/info", false, true)]
+    [InlineData("Buildings/1/town_hall", "Buildings/town_hall/info", true, true)]
+    public void AStoredBundleDamagedLaterIsFoundWhenItIsOpened(string bundle, string asset, bool truncate, bool enciphered)
     {
         RunAssetStartUp(BuildVersion.BuildBranch.marsklive);
         Assert.Empty(m_failures);
@@ -163,9 +214,18 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
 
         Assert.Null(AssetBundleLoader.Load<TextAsset>(asset));
 
-        m_log.AssertError("asset bundles : Unable to load");
-        Assert.False(Directory.Exists(AssetBundleDownloader.LOCAL_ASSET_BUNDLE_PATH));
-        Assert.Empty(AssetBundleCache.GetCachedAssetBundleRecords());
+        if (enciphered)
+        {
+            // It does not decipher: every stored bundle is dropped, so the next login downloads them again.
+            m_log.AssertError("asset bundles : Unable to load");
+            Assert.False(Directory.Exists(AssetBundleDownloader.LOCAL_ASSET_BUNDLE_PATH));
+        }
+        else
+        {
+            // The platform merely cannot open it: none, and the stored bundles stay.
+            Assert.DoesNotContain(m_log.Errors, m => m.Contains("asset bundles : Unable to load", StringComparison.Ordinal));
+            Assert.True(File.Exists(AssetBundleDownloader.LOCAL_XML_PATH));
+        }
     }
 
     private void RunAssetStartUp(BuildVersion.BuildBranch branch)

@@ -30,7 +30,8 @@ public abstract class ZEFAsset
 
     /// <summary>
     /// The asset of <paramref name="type"/> read from <paramref name="reader"/>; none, logged, for
-    /// an unknown kind or a payload that does not fit in what is left of the container.
+    /// an unknown kind. A payload that does not fit in what is left of the container raises its
+    /// read error (<see cref="EndOfStreamException"/> or <see cref="InvalidDataException"/>).
     /// </summary>
     public static ZEFAsset? Create(string name, AssetType type, ZEFReader reader)
     {
@@ -49,15 +50,7 @@ public abstract class ZEFAsset
         }
         asset.Name = name;
         asset.Type = type;
-        try
-        {
-            asset.Load(reader);
-        }
-        catch (Exception ex) when (ex is EndOfStreamException or IOException or InvalidDataException)
-        {
-            Report.LogError("ZEFAsset '" + name + "' (" + type + ") could not be read: " + ex.Message);
-            return null;
-        }
+        asset.Load(reader);
         return asset;
     }
 }

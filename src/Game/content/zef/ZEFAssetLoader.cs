@@ -215,9 +215,11 @@ public static class ZEFAssetLoader
         return holder;
     }
 
+    // Destroys the stored object: the scene object that carries an atlas, collection or
+    // animation, or the texture itself (released: every later use draws a placeholder).
     private static void Remove(long id)
     {
-        Objects.Remove(id);
+        if (Objects.Remove(id, out var built) && built is Texture texture) texture.Release("its container asset was unloaded");
         if (s_holders.Remove(id, out var holder)) GameObject.Destroy(holder);
     }
 }

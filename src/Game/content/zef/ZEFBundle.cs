@@ -10,9 +10,10 @@ namespace Game.Content.Zef;
 /// name table of 32-bit UTF-8 lengths and names, then the payloads in entry order.
 /// <para>
 /// Containers arrive over the network, so the header is checked against the container's size
-/// when it is opened: a header that ends early, a count the container cannot hold, a name or an
-/// offset outside it is one logged error and no container. A payload that ends early is found
-/// when that asset is read and gives none, logged.
+/// before anything is sized by it: a header that ends early, a negative count, a count the
+/// container cannot hold, a name or an offset outside it raises a read error
+/// (<see cref="EndOfStreamException"/> or <see cref="InvalidDataException"/>) to the opener's
+/// caller, as does a payload that ends early when that asset is read.
 /// </para>
 /// </summary>
 public sealed class ZEFBundle
@@ -53,6 +54,7 @@ public sealed class ZEFBundle
 
     public AssetInfo[] Assets { get; }
 
+    /// <summary>The container in the file; none, logged, for a wrong magic or version. A file that cannot be read raises.</summary>
     public static ZEFBundle? FromFile(string filename)
     {
         if (string.IsNullOrEmpty(filename))
@@ -60,19 +62,12 @@ public sealed class ZEFBundle
             Report.LogError("ZEFBundle: no file name given");
             return null;
         }
-        try
-        {
-            using var stream = new FileStream(filename, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var assets = ReadHeader(stream, filename);
-            return assets is null ? null : new ZEFBundle(filename, null, assets);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Report.LogError("ZEFBundle '" + filename + "' could not be opened: " + ex.Message);
-            return null;
-        }
+        using var stream = new FileStream(filename, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var assets = ReadHeader(stream, filename);
+        return assets is null ? null : new ZEFBundle(filename, null, assets);
     }
 
+    /// <summary>The container in <paramref name="bytes"/>; none, logged, for a wrong magic or version. A damaged header raises.</summary>
     public static ZEFBundle? FromMemory(string url, byte[]? bytes)
     {
         url ??= string.Empty;
@@ -93,24 +88,16 @@ public sealed class ZEFBundle
         return index < 0 ? null : LoadAsset(index);
     }
 
-    /// <summary>A freshly read asset; none for an index outside the entries or an unreadable payload.</summary>
+    /// <summary>A freshly read asset; none for an index outside the entries or an unknown kind. An unreadable payload raises.</summary>
     public ZEFAsset? LoadAsset(int idx)
     {
         if (idx < 0 || idx >= Assets.Length) return null;
         var info = Assets[idx];
-        try
-        {
-            using Stream stream = Bytes is not null
-                ? new MemoryStream(Bytes, writable: false)
-                : new FileStream(Filename, FileMode.Open, FileAccess.Read, FileShare.Read);
-            stream.Position = info.DataOffset;
-            return ZEFAsset.Create(info.Name, info.Type, new ZEFReader(stream));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Report.LogError("ZEFBundle '" + Filename + "': asset '" + info.Name + "' could not be read: " + ex.Message);
-            return null;
-        }
+        using Stream stream = Bytes is not null
+            ? new MemoryStream(Bytes, writable: false)
+            : new FileStream(Filename, FileMode.Open, FileAccess.Read, FileShare.Read);
+        stream.Position = info.DataOffset;
+        return ZEFAsset.Create(info.Name, info.Type, new ZEFReader(stream));
     }
 
     /// <summary>The index of the first entry of that name and kind, or −1.</summary>
@@ -169,35 +156,24 @@ public sealed class ZEFBundle
         payloads.WriteTo(output);
     }
 
-    // Reads and checks the header; none, logged, when anything in it is wrong.
+    // Reads and checks the header: none, logged, for a wrong magic or version; a read error raised
+    // for a header that ends early or does not fit in the container.
     private static AssetInfo[]? ReadHeader(Stream stream, string name)
     {
-        try
-        {
-            return ReadCheckedHeader(stream, name);
-        }
-        catch (EndOfStreamException ex)
-        {
-            return Fail(name, "ends inside its header: " + ex.Message);
-        }
-    }
-
-    private static AssetInfo[]? ReadCheckedHeader(Stream stream, string name)
-    {
         long length = stream.Length;
-        if (length > MaxBytes) return Fail(name, "is larger than " + MaxBytes + " bytes");
-        if (length < 4) return Fail(name, "ends inside its header");
+        if (length > MaxBytes) throw Damaged(name, "is larger than " + MaxBytes + " bytes");
+        if (length < 4) throw new EndOfStreamException("ZEFBundle '" + name + "' ends inside its header");
         var reader = new ZEFReader(stream);
         if (reader.ReadInt32() != (ZEF_MAGIC | (VERSION << 24)))
         {
-            Report.LogError("ZEFBundle was not in the correct format: " + name);
+            Report.LogError("ZEFBundle was not in the correct format");
             return null;
         }
-        if (length < HeaderBytes) return Fail(name, "ends inside its header");
+        if (length < HeaderBytes) throw new EndOfStreamException("ZEFBundle '" + name + "' ends inside its header");
         int count = reader.ReadInt32();
-        if (count < 0) return Fail(name, "has a negative asset count " + count);
+        if (count < 0) throw Damaged(name, "has a negative asset count " + count);
         // Every asset takes an entry and at least a name length.
-        if ((long)count * (EntryBytes + 4) > reader.Remaining) return Fail(name, "cannot hold " + count + " assets");
+        if ((long)count * (EntryBytes + 4) > reader.Remaining) throw new EndOfStreamException("ZEFBundle '" + name + "' cannot hold " + count + " assets");
 
         var assets = new AssetInfo[count];
         for (int i = 0; i < count; i++)
@@ -207,21 +183,17 @@ public sealed class ZEFBundle
         for (int i = 0; i < count; i++)
         {
             int nameLength = reader.ReadInt32();
-            if (nameLength < 0 || nameLength > reader.Remaining) return Fail(name, "has a name length " + nameLength + " outside the container");
+            if (nameLength < 0 || nameLength > reader.Remaining) throw Damaged(name, "has a name length " + nameLength + " outside the container");
             assets[i].Name = reader.ReadUtf8(nameLength);
         }
         long payloadStart = reader.Position;
         foreach (var info in assets)
         {
             if (info.DataOffset < payloadStart || info.DataOffset > length)
-                return Fail(name, "has an offset " + info.DataOffset + " of asset '" + info.Name + "' outside its payloads");
+                throw Damaged(name, "has an offset " + info.DataOffset + " of asset '" + info.Name + "' outside its payloads");
         }
         return assets;
     }
 
-    private static AssetInfo[]? Fail(string name, string problem)
-    {
-        Report.LogError("ZEFBundle '" + name + "' " + problem);
-        return null;
-    }
+    private static InvalidDataException Damaged(string name, string problem) => new("ZEFBundle '" + name + "' " + problem);
 }

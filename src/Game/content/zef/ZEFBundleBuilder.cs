@@ -50,7 +50,11 @@ public static class ZEFBundleBuilder
         }
     }
 
-    /// <summary>A texture asset of the texture's RGBA pixels (a file texture has none, and its payload is left without data).</summary>
+    /// <summary>
+    /// A texture asset of the texture's RGBA pixels (a file texture has none, and its payload is
+    /// left without data). The host texture carries 8-bit RGBA pixels only and no mip chain, so
+    /// the asset has one level in the RGBA32 format.
+    /// </summary>
     public static ZEFTextureAsset CreateTextureAsset(Texture texture) => new()
     {
         Name = texture.Name ?? string.Empty,

@@ -22,7 +22,7 @@ public static partial class Util
 
     /// <summary>
     /// The address of this device's variant of a file: before the last "." the platform part
-    /// ("_IOS" on iOS, "_ETC" on Android, nothing elsewhere) and the quality part ("_SD" or "_HD");
+    /// ("_IOS" on iOS, "_" and the device's texture compression on Android, nothing elsewhere) and the quality part ("_SD" or "_HD");
     /// the empty text for an address without ".".
     /// </summary>
     public static string GetAssetQualityUrl(string? url)
@@ -31,7 +31,7 @@ public static partial class Util
         int dot = url.LastIndexOf('.');
         if (dot < 0) return string.Empty;
         string platform = OperatingSystem.IsIOS() ? "_IOS"
-            : OperatingSystem.IsAndroid() ? "_" + AssetBundleDownloader.BUILD_SUBTARGET
+            : OperatingSystem.IsAndroid() ? "_" + ScalabilityMgr.GetDeviceCompression()
             : string.Empty;
         string quality = Is_SD_Device() ? "_SD" : "_HD";
         return url[..dot] + platform + quality + url[dot..];

@@ -97,7 +97,7 @@ public sealed class PromoSplashPictureTests : StarterCityTest
     public void ASplashTheHostDoesNotHaveIsReported_AndThePlaceholderStays()
     {
         ExpectError("splash_download_failure");
-        ExpectError("could not be opened");
+        ExpectError("Error loading event splash from: EventSystem/PromoSplash_none_such.bundle");
         var (key, isSale) = Page("每日皇冠");
         Main.gameConfig!.saleConfigs![key].splash_url = "EventSystem/PromoSplash_none_such.bundle";
         try

@@ -28,6 +28,25 @@ public sealed class ZEFAssetLoaderTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void UnloadingDestroysABuiltTextureAndTheNextLoadBuildsAFreshOne(bool wholeCache)
+    {
+        var bundle = ZEFBundle.FromMemory("pair", ZefFixtures.Write([ZefFixtures.Texture("a", 2, 1, 10), ZefFixtures.Atlas()]))!;
+        var texture = ZEFAssetLoader.Load<Texture>(bundle, "a")!;
+        Assert.NotEqual(TextureStatus.Failed, texture.Status);
+
+        if (wholeCache) ZEFAssetLoader.DestroyCache();
+        else ZEFAssetLoader.Unload(bundle, "a", ZEFAsset.AssetType.Texture);
+
+        Assert.Equal(TextureStatus.Failed, texture.Status);
+        Assert.Empty(m_log.Errors);
+        var again = ZEFAssetLoader.Load<Texture>(bundle, "a")!;
+        Assert.NotSame(texture, again);
+        Assert.NotEqual(TextureStatus.Failed, again.Status);
+    }
+
+    [Theory]
     [InlineData(ZEFTextureAsset.TextureFormat.RGB24, 3, 3, 1, 27)]
     [InlineData(ZEFTextureAsset.TextureFormat.ETC_RGB4, 5, 3, 2, 24)]
     [InlineData(ZEFTextureAsset.TextureFormat.PVRTC_RGB2, 16, 16, 1, 64)]

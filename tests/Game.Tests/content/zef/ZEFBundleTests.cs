@@ -95,15 +95,15 @@ public sealed class ZEFBundleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3, 0x5A, "not in the correct format")]
-    [InlineData(3, 2, "not in the correct format")]
-    [InlineData(0, (byte)'Y', "not in the correct format")]
+    [InlineData(3, 0x5A, "ZEFBundle was not in the correct format")]
+    [InlineData(3, 2, "ZEFBundle was not in the correct format")]
+    [InlineData(0, (byte)'Y', "ZEFBundle was not in the correct format")]
     public void AWrongMagicOrVersionIsOneLogAndNoContainer(int position, byte value, string message)
     {
         var bytes = ZefFixtures.Write(ZefFixtures.AllKinds());
         bytes[position] = value;
         Assert.Null(ZEFBundle.FromMemory("bad", bytes));
-        Assert.Contains(message, Assert.Single(m_log.Errors), StringComparison.Ordinal);
+        Assert.EndsWith(message, Assert.Single(m_log.Errors), StringComparison.Ordinal);
     }
 
     public static TheoryData<string, Action<byte[]>> BrokenHeaders => new()
@@ -118,34 +118,31 @@ public sealed class ZEFBundleTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenHeaders))]
-    public void ABrokenHeaderGivesNoContainerAndALog(string what, Action<byte[]> damage)
+    public void ABrokenHeaderRaisesAReadErrorToTheCaller(string what, Action<byte[]> damage)
     {
         var bytes = ZefFixtures.Write(ZefFixtures.AllKinds());
         damage(bytes);
-        Assert.True(ZEFBundle.FromMemory(what, bytes) is null, what);
-        Assert.Single(m_log.Errors);
+        var raised = Record.Exception(() => ZEFBundle.FromMemory(what, bytes));
+        Assert.True(IsReadError(raised), what + " raised " + raised);
     }
 
     [Fact]
-    public void EveryTruncationEndsInNoneAndALog()
+    public void EveryTruncationRaisesAReadError()
     {
         var bytes = ZefFixtures.Write(ZefFixtures.AllKinds());
         for (int length = 0; length < bytes.Length; length++)
         {
-            int before = m_log.Errors.Count;
-            var bundle = ZEFBundle.FromMemory("cut", bytes[..length]);
-            bool anyMissing = bundle is null;
-            if (bundle is not null)
+            var raised = Record.Exception(() =>
             {
-                for (int i = 0; i < bundle.Assets.Length; i++) anyMissing |= bundle.LoadAsset(i) is null;
-            }
-            Assert.True(anyMissing, "a container cut at " + length + " read whole");
-            Assert.True(m_log.Errors.Count > before, "a container cut at " + length + " logged nothing");
+                var bundle = ZEFBundle.FromMemory("cut", bytes[..length]);
+                for (int i = 0; i < bundle!.Assets.Length; i++) bundle.LoadAsset(i);
+            });
+            Assert.True(IsReadError(raised), "a container cut at " + length + " raised " + (raised?.GetType().Name ?? "nothing"));
         }
     }
 
     [Fact]
-    public void FlippedBitsNeverThrowAndEveryRefusalIsLogged()
+    public void FlippedBitsRaiseOnlyReadErrorsAndEveryNoneIsLogged()
     {
         var bytes = ZefFixtures.Write(ZefFixtures.AllKinds());
         for (int position = 0; position < bytes.Length; position++)
@@ -155,16 +152,21 @@ public sealed class ZEFBundleTests : IDisposable
                 var damaged = (byte[])bytes.Clone();
                 damaged[position] ^= mask;
                 int before = m_log.Errors.Count;
-                var bundle = ZEFBundle.FromMemory("flip", damaged);
-                bool refused = bundle is null;
-                if (bundle is not null)
+                bool none = false;
+                var raised = Record.Exception(() =>
                 {
-                    for (int i = 0; i < bundle.Assets.Length; i++) refused |= bundle.LoadAsset(i) is null;
-                }
-                if (refused) Assert.True(m_log.Errors.Count > before, "a refusal at byte " + position + " logged nothing");
+                    var bundle = ZEFBundle.FromMemory("flip", damaged);
+                    none = bundle is null;
+                    if (bundle is null) return;
+                    for (int i = 0; i < bundle.Assets.Length; i++) none |= bundle.LoadAsset(i) is null;
+                });
+                if (raised is not null) Assert.True(IsReadError(raised), "a flip at byte " + position + " raised " + raised);
+                else if (none) Assert.True(m_log.Errors.Count > before, "a none at byte " + position + " logged nothing");
             }
         }
     }
+
+    private static bool IsReadError(Exception? raised) => raised is EndOfStreamException or InvalidDataException;
 
     [Theory]
     [InlineData(0)]
@@ -179,10 +181,9 @@ public sealed class ZEFBundleTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileIsLoggedAndGivesNone()
+    public void AMissingFileRaisesToTheCaller()
     {
-        Assert.Null(ZEFBundle.FromFile(Path.Combine(m_host.DataPath, "none.zef")));
-        Assert.Single(m_log.Errors);
+        Assert.Throws<FileNotFoundException>(() => ZEFBundle.FromFile(Path.Combine(m_host.DataPath, "none.zef")));
     }
 
     [Fact]

@@ -284,9 +284,8 @@ public static partial class SceneObjectFactory
         object? art = null;
         if (path.Length > 0 && Util.LoadResourceAndCacheBundle<TextAsset>(path, ".prefab") is { } stored)
         {
-            var bundle = ZEFBundle.FromMemory(path, stored.Bytes.ToArray());
             string name = path[(path.LastIndexOf('/') + 1)..];
-            art = type == SpriteType.Fixed ? ZEFAssetLoader.Load<SpriteCollection>(bundle, name) : ZEFAssetLoader.Load<SpriteAnimation>(bundle, name);
+            art = type == SpriteType.Fixed ? ZefContainers.Load<SpriteCollection>(path, stored, name) : ZefContainers.Load<SpriteAnimation>(path, stored, name);
         }
         s_spriteArt[path] = art;
         return art;
