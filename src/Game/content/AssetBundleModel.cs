@@ -130,8 +130,18 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
     {
         if (File.Exists(LocalPath))
         {
-            File.Delete(LocalPath);
-            Report.Log(string.Format(CultureInfo.InvariantCulture, "Deleting {0}", LocalPath));
+            // A copy that cannot be deleted is logged and the record still dropped: raised, it would
+            // end the bundle pass inside its routine with no failure callback, and the loading screen
+            // would wait on a pass that never ends, with no notice.
+            try
+            {
+                File.Delete(LocalPath);
+                Report.Log(string.Format(CultureInfo.InvariantCulture, "Deleting {0}", LocalPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Report.LogError("[ERROR] AssetBundleModel: cannot delete " + LocalPath + ": " + e.Message);
+            }
         }
         AssetBundleCache.Invalidate(this);
     }

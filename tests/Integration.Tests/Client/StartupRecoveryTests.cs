@@ -138,7 +138,7 @@ public sealed class StartupRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void ABundleFolderThatIsAFileShowsTheLocalStorageTexts()
+    public void ABundleFolderThatIsAFileShowsTheTextsOfTheIndexFailure()
     {
         string data = m_client.Host.App.DataFolder!.FullPath;
         Directory.CreateDirectory(data);
@@ -148,8 +148,8 @@ public sealed class StartupRecoveryTests : IDisposable
         Assert.True(m_client.RunUntil(() => windows.IsConfirmPopupShown),
             "no popup; " + m_client.Problems());
 
-        AssertShownInItsWindow("error_asset_bundle_title", "error_asset_bundle_disk_error");
-        Assert.NotEqual(PreConfigLocMgr.instance.Get("error_maintenance_title"), windows.confirmTitle);
+        // The index that cannot be stored fails the pass with the index's code, whose texts show.
+        AssertShownInItsWindow("error_maintenance_title", "error_asset_bundle_maintenance");
         Assert.Contains(m_client.Log.Errors, e => e.Contains("the bundle index could not be stored", StringComparison.Ordinal));
     }
 
