@@ -49,7 +49,7 @@ public sealed partial class GameInputArbitrator
     {
         var main = Main.GetInstance();
         if (main is null || main.battleMgr.IsFinishingBattle()) return;
-        main.ParticleAttackTap(IsoTransform.iso2Screen(m_onTapIsoPos), 1f);
+        PlayTerrainTapEffect();
         if (m_selectedDonatedTroops)
         {
             if (main.pm?.HasDonatedTroops2() != true) return;

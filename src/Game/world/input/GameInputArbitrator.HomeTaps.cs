@@ -173,6 +173,6 @@ public sealed partial class GameInputArbitrator
 
     private static void PlayTapEffect(EntityController entity) => ParticleEffectsMgr.Play(TapEffectOf(entity), entity);
 
-    // The ground effect where the finger touched, sized 1.
+    // The ground effect where the finger touched, sized 1, at home and away.
     private void PlayTerrainTapEffect() => Main.GetInstance()?.ParticleAttackTap(IsoTransform.iso2Screen(m_onTapIsoPos), 1f);
 }
