@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
@@ -97,8 +96,19 @@ public sealed class CityInteractionTests : StarterCityTest
         return (from, from + Vector2.Normalize(ScreenCentre - from) * length);
     }
 
-    private List<string> TapLines() =>
-        m_client.Log.Messages().Where(m => m.Contains("[LOG] Tapped ", StringComparison.Ordinal)).ToList();
+    // Every tap the world takes at home plays a tap effect: on the ground where it landed, on an
+    // entity it selects or taps again. The recorder stands in for the effects until disposed.
+    private sealed class TapEffects : IDisposable
+    {
+        private readonly RecordingParticles m_effects = new();
+
+        public int Count => m_effects.LocationPlays.Count(p => p.Effect == TagEnum.attackTap)
+            + m_effects.Plays.Count(p => p.Effect is TagEnum.buildingTap or TagEnum.animalTap or TagEnum.citizenTap);
+
+        public int On(EntityController entity) => m_effects.Plays.Count(p => p.Effect == TagEnum.buildingTap && ReferenceEquals(p.Entity, entity));
+
+        public void Dispose() => Game.World.ParticleEffectsMgr.Effects = Game.World.ParticleEffectsMgr.instance;
+    }
 
     // The world edges of the view, as the pan bounds measure them (the bottom one above the screen's bottom).
     private (float Left, float Right, float Bottom, float Top) ViewEdges()
@@ -136,6 +146,7 @@ public sealed class CityInteractionTests : StarterCityTest
     [Fact]
     public void AMouseDragAcrossEmptyGroundPansTheCameraByTheDrag()
     {
+        using var taps = new TapEffects();
         var (from, to) = DragFromEmptyGround(360f);
         var start = CameraPosition;
         float perPixel = WorldPerPixel;
@@ -155,7 +166,7 @@ public sealed class CityInteractionTests : StarterCityTest
         Assert.InRange(Vector2.Dot(moved, Vector2.Normalize(drag)), drag.Length(), drag.Length() * 5f);
         AssertInsidePanBounds();
         Assert.Null(m_input.SelectedObject);
-        Assert.Empty(TapLines());
+        Assert.Equal(0, taps.Count);
     }
 
     // The finger goes the screen's way (x right, y up); the camera goes the other way until it meets the bounds.
@@ -222,10 +233,8 @@ public sealed class CityInteractionTests : StarterCityTest
     }
 
     [Fact]
-    public void ATapOnTheTownHallPicksItAndLogsTheTap()
+    public void ATapOnTheTownHallPicksItWhereTheFingerIs()
     {
-        // On: the tap note is a development line.
-        using var dev = DevLog.On();
         // Move the view first, so the town hall is off the screen's middle and the camera's
         // projection decides where it is.
         var (from, to) = DragFromEmptyGround(300f);
@@ -243,30 +252,28 @@ public sealed class CityInteractionTests : StarterCityTest
         Assert.InRange(at.X, 0f, m_client.Host.App.Screen.Width);
         Assert.InRange(at.Y, 0f, m_client.Host.App.Screen.Height);
         var cameraBefore = CameraPosition;
+        using var taps = new TapEffects();
 
         Tap(at);
 
         Assert.Same(hall, m_input.SelectedObject);
         Assert.Same(hall, GameInputArbitrator.currentlySelectedObject);
-        string line = Assert.Single(TapLines());
-        string prefix = "[LOG] Tapped town_hall #" + hall.uniqueId.ToString(CultureInfo.InvariantCulture) + " at iso ";
-        Assert.StartsWith(prefix, line, StringComparison.Ordinal);
-        var logged = line[prefix.Length..].Split(", ").Select(t => float.Parse(t, CultureInfo.InvariantCulture)).ToArray();
-        Assert.Equal(iso.X, logged[0], 0.05f);
-        Assert.Equal(iso.Y, logged[1], 0.05f);
+        Assert.Equal((1, 1), (taps.Count, taps.On(hall)));
+        // The tap's ground point is the hall's, through the moved and zoomed camera.
+        var tapped = m_input.getFirstIsoTouchPoint(at);
+        Assert.Equal(iso.X, tapped.X, 0.05f);
+        Assert.Equal(iso.Y, tapped.Y, 0.05f);
         Assert.Equal(cameraBefore, CameraPosition);
     }
 
     [Fact]
     public void ATapOnAWindowsButtonAnswersTheWindowAndNeverReachesTheWorld()
     {
-        // On: the world's tap and selection notes are development lines; they must stay absent.
-        using var dev = DevLog.On();
+        using var effects = new TapEffects();
         var hall = TownHall();
         Tap(ScreenPointOf(hall.isobody!.position));
         Assert.Same(hall, m_input.SelectedObject);
-        int taps = TapLines().Count;
-        int messages = m_client.Log.Messages().Count;
+        int taps = effects.Count;
 
         var windows = WinMgr.GetInstance();
         int confirmed = 0, dismissed = 0;
@@ -289,11 +296,9 @@ public sealed class CityInteractionTests : StarterCityTest
 
         Assert.Equal((1, 0), (confirmed, dismissed));
         Assert.False(windows.IsPopupUp(), "the popup is still shown");
-        // The world saw nothing: the same selection, no tap, no selection change logged.
+        // The world saw nothing: the same selection and no tap.
         Assert.Same(hall, m_input.SelectedObject);
-        Assert.Equal(taps, TapLines().Count);
-        Assert.DoesNotContain(m_client.Log.Messages().Skip(messages),
-            m => m.Contains("[LOG] Selected ", StringComparison.Ordinal) || m.Contains("[LOG] Unselected ", StringComparison.Ordinal));
+        Assert.Equal(taps, effects.Count);
         Assert.Equal(cameraBefore, CameraPosition);
     }
 }

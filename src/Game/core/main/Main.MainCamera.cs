@@ -4,6 +4,9 @@ namespace Game.Core;
 
 public sealed partial class Main
 {
+    /// <summary>The perspective camera of the alliance-law and library views, handed to the input's perspective camera controller; the scene makes it on first need.</summary>
+    public static Camera lawsCamera => Game.World.Cameras.TiltedViewCamera.Ensure();
+
     /// <summary>
     /// Switches the world camera's drawing off or on; full-screen windows switch it off so the world
     /// behind them is not drawn. Off keeps the culling mask the camera had before the first off, on

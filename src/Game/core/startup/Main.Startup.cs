@@ -116,7 +116,7 @@ public sealed partial class Main
         m_onSoftResetCallbackList = new();
         m_inputArbitrator ??= new GameInputArbitrator();
         EnsureWorldWarCamera();
-        m_inputArbitrator.Init(Game.World.Cameras.TiltedViewCamera.Ensure());
+        m_inputArbitrator.Init();
         m_cameraInputHandler = m_inputArbitrator.GetCameraHelper();
         m_wwCameraInputHandler = m_inputArbitrator.GetWWCameraHelper();
         InputFilter.Init();

@@ -10,6 +10,12 @@ public sealed partial class QuestMgr
     public const int MIN_REWARD_COUNT = 10;
     public const int MAX_REWARD_COUNT = 15;
 
+    /// <summary>Whether the claim of an event reward is under way; a window that takes the screen cancels it.</summary>
+    public static bool isClaimingEventReward;
+
+    /// <summary>Drops the event-reward claim under way.</summary>
+    public static void CancelEventRewardClaim() => isClaimingEventReward = false;
+
     /// <summary>Up to 10 the amount itself; from 15 a random 12 to 15; between, a random count from max(⌊amount × 0.8⌋, 10) to the amount.</summary>
     public static int CalculateRewardAmount(int _amount)
     {

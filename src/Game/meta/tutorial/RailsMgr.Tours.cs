@@ -6,11 +6,13 @@ namespace Game.Meta;
 
 public sealed partial class RailsMgr
 {
-    // What a step of a spoken tour may carry: its speech, the continue button and the click that it waits for.
+    // What a step of a spoken tour may carry: its speech, the continue button, the click that it
+    // waits for and the freedom that leaves the HUD's touches to the HUD meanwhile.
     private static readonly TagEnum[] s_tourTags =
     {
         TagEnum.talking_head, TagEnum.talking_head_flip, TagEnum.replace_name, TagEnum.genghis_talking,
         TagEnum.talking_helmet, TagEnum.talking_helmet_flip, TagEnum.show_continue_button, TagEnum.click,
+        TagEnum.allow_freedom,
     };
 
     /// <summary>

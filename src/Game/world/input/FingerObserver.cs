@@ -91,7 +91,7 @@ public sealed class FingerObserver : IInputObserver<Finger>
                 if (IsOnWindowLayer(finger))
                 {
                     // The world does not see it, but it is the player's input all the same: a
-                    // player busy in windows is not idle.
+                    // player busy only in windows would otherwise be disconnected as idle.
                     GlobalVars.lastInputTime = Main.GetLocalTime();
                     m_waitForRelease = true;
                     return;
@@ -128,7 +128,11 @@ public sealed class FingerObserver : IInputObserver<Finger>
         }
     }
 
-    /// <summary>Whether the touch lies on a window as the UI toolkit's main camera sees it.</summary>
+    /// <summary>
+    /// Whether the touch lies on a window as the UI toolkit's main camera sees it. The window
+    /// templates are built on "UI" by default, so "HUD" alone would let a touch on those windows
+    /// reach the world as a tap or a drag.
+    /// </summary>
     public static bool IsOnWindowLayer(IInput touch)
     {
         var camera = UICamera.Main;

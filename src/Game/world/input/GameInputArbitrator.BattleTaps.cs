@@ -49,7 +49,7 @@ public sealed partial class GameInputArbitrator
     {
         var main = Main.GetInstance();
         if (main is null || main.battleMgr.IsFinishingBattle()) return;
-        main.ParticleAttackTap(m_onTapIsoPos, 1f);
+        PlayTerrainTapEffect();
         if (m_selectedDonatedTroops)
         {
             if (main.pm?.HasDonatedTroops2() != true) return;
@@ -186,10 +186,10 @@ public sealed partial class GameInputArbitrator
                 }
                 drop = Util.TroopDropResult.CanPlace;
                 // On a blocked cell the unit goes for the building there, landing on its edge on the side of the tap.
-                if (heliSpot == Util.TroopDropResult.NoTroopZone && BuildingAt(isoPos) is { isobody: { } body } building)
+                if (heliSpot == Util.TroopDropResult.NoTroopZone && BuildingAt(isoPos) is { } building)
                 {
                     target = building;
-                    dropPoint = EdgeFacing(body.GetBounds(), isoPos);
+                    if (building.isobody is { } body) dropPoint = EdgeFacing(body.GetBounds(), body.position, isoPos);
                 }
             }
         }
@@ -292,10 +292,11 @@ public sealed partial class GameInputArbitrator
         return world?.GetBuildingAt(world.GamePosToWorldPosX(isoPos), world.GamePosToWorldPosY(isoPos));
     }
 
-    // The point of the building's bounds closest to a point pushed far out from its centre through the tap.
-    private static Vector3 EdgeFacing(Bounds bounds, Vector3 isoPos)
+    // The point of the building's bounds closest to a point pushed far out from the building's
+    // position through the tap.
+    private static Vector3 EdgeFacing(Bounds bounds, Vector3 targetPosition, Vector3 isoPos)
     {
-        var away = Util.V2D(isoPos) - Util.V2D(bounds.center);
+        var away = Util.V2D(isoPos) - Util.V2D(targetPosition);
         var probe = away.LengthSquared() > 0f
             ? isoPos + Vector3.Normalize(away) * HeliTargetEdgeProbe
             : isoPos;

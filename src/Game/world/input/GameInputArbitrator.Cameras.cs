@@ -23,15 +23,12 @@ public sealed partial class GameInputArbitrator
 
     public PerspectiveCameraHelper? GetLawsCameraHelper() => m_lawsCameraHelper;
 
-    // Without a laws camera there is no perspective controller, and the law and library views take no input.
-    private void InitCameraHelpers(Camera? lawsCamera)
+    private void InitCameraHelpers()
     {
         m_cameraHelper = new CameraHelper();
         m_wwCameraHelper = new WWCameraHelper();
-        m_lawsCameraHelper = HostObject.Alive(lawsCamera)
-            ? new PerspectiveCameraHelper(lawsCamera, GlobalVars.LAWS_CAMERA_BRANCH_LIMITS_MIN,
-                GlobalVars.LAWS_CAMERA_BRANCH_LIMITS_MAX, false, GlobalVars.LAWS_CAMERA_POS)
-            : null;
+        m_lawsCameraHelper = new PerspectiveCameraHelper(Main.lawsCamera, GlobalVars.LAWS_CAMERA_BRANCH_LIMITS_MIN,
+            GlobalVars.LAWS_CAMERA_BRANCH_LIMITS_MAX, false, GlobalVars.LAWS_CAMERA_POS);
     }
 
     /// <summary>Stops camera panning and entity dragging (both are swipes) until <see cref="UnlockCamera"/>; pinches still zoom.</summary>

@@ -16,7 +16,7 @@ public sealed partial class GameInputArbitrator
 
     private bool m_createSelectedMode;
     private TagEnum m_objectToCreate;
-    private int m_objectToCreateLevel = 1;
+    private int m_objectToCreateLevel;
 
     /// <summary>Whether taps place the picked kind.</summary>
     public bool IsCreateSelectedMode => m_createSelectedMode;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.Meta;
 using Game.Ui;
 using Game.World.Audio;
@@ -43,12 +42,12 @@ public sealed partial class GameInputArbitrator
             rails.OnTerrainTap();
             return;
         }
-        // A placement of several copies ends when the player taps away from it; both fields
-        // usually name the same placement, which is cancelled once.
+        // A placement of several copies ends when the player taps away from it. Both fields
+        // usually name the same placement; its second cancel finds it ended and does nothing.
         var last = m_lastSelectedObject;
         if (HostObject.Alive(last) && last!.IsMultiDrop()) last.CancelPurchase();
         var selected = SelectedObject;
-        if (HostObject.Alive(selected) && !ReferenceEquals(selected, last) && selected!.IsMultiDrop()) selected.CancelPurchase();
+        if (HostObject.Alive(selected) && selected!.IsMultiDrop()) selected.CancelPurchase();
         DoUnselect(false);
     }
 
@@ -57,9 +56,6 @@ public sealed partial class GameInputArbitrator
     {
         if (!HostObject.Alive(picked)) return;
         var entity = picked!;
-        Report.Log("[LOG] Tapped " + Describe(entity) + " at iso "
-            + m_onTapIsoPos.X.ToString("0.##", CultureInfo.InvariantCulture) + ", "
-            + m_onTapIsoPos.Y.ToString("0.##", CultureInfo.InvariantCulture));
         if (IsTapForbiddenByTutorial(entity)) return;
 
         double now = Main.getTime();
@@ -96,16 +92,16 @@ public sealed partial class GameInputArbitrator
         if (!m_moveHappened) picked.DoDoubleTapAction();
     }
 
-    // While a rail runs it may forbid gathering, clearing debris or hunting, or let only one entity be tapped.
+    // While a rail runs it may forbid gathering, clearing debris or hunting, or its current step
+    // may let only one entity be tapped.
     private static bool IsTapForbiddenByTutorial(EntityController picked)
     {
         var rails = RailsMgr.Instance;
-        var step = CurrentTutorialStep();
-        if (rails is null || step is null) return false;
+        if (rails is null || !rails.IsEnabled()) return false;
         if (rails.NoGather() && picked.HasTag(TagEnum.gatherable)) return true;
         if (rails.NoDebris() && picked.HasTag(TagEnum.debris)) return true;
         if (rails.NoHunt() && picked.HasTag(TagEnum.huntable)) return true;
-        return step.GetAttribValue(RailStep.ObjectUniqueIdAttribute) is { } text
+        return rails.CurrentStep()?.GetAttribValue(RailStep.ObjectUniqueIdAttribute) is { } text
             && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long id)
             && id != picked.uniqueId;
     }
@@ -177,6 +173,6 @@ public sealed partial class GameInputArbitrator
 
     private static void PlayTapEffect(EntityController entity) => ParticleEffectsMgr.Play(TapEffectOf(entity), entity);
 
-    // The ground effect where the finger touched, sized 1.
+    // The ground effect where the finger touched, sized 1, at home and away.
     private void PlayTerrainTapEffect() => Main.GetInstance()?.ParticleAttackTap(IsoTransform.iso2Screen(m_onTapIsoPos), 1f);
 }

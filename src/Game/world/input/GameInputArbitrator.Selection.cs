@@ -1,7 +1,5 @@
-using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.Meta;
 using Game.Ui;
 using Game.World.Entity;
@@ -36,16 +34,13 @@ public sealed partial class GameInputArbitrator
             if (entity.HasTag(TagEnum.away_selectable) || m_isSelectionLocked || !InputHandlerHelper.CanBeSelected(entity)) return;
             SelectedObject = entity;
             entity.display?.SetSelectMode(true);
-            // Outside a world there is no place to judge.
-            if (Util.m_world is not null)
-                entity.display?.SetFootprintColor(Util.PlacementColor(Util.BuildingPlacementAllowed(entity, null, false)));
+            entity.display?.SetFootprintColor(Util.PlacementColor(Util.BuildingPlacementAllowed(entity, null, false)));
             entity.Select(reselect);
             if (entity.HasTag(TagEnum.moveable) && !entity.IsPurchaseMode()) ShowMoveArrows(entity);
             ActionWinController.GetInstance()?.SetEntity(entity);
             m_lastSelectedObject = entity;
             PlayTapEffect(entity);
             currentlySelectedObject = SelectedObject;
-            Report.Log("[LOG] Selected " + Describe(entity));
             return;
         }
         if (!InputHandlerHelper.CanBeSelected(entity)) return;
@@ -91,7 +86,6 @@ public sealed partial class GameInputArbitrator
         currentlySelectedObject = null;
         SelectedObject = null;
         HideActionWindow();
-        Report.Log("[LOG] Unselected " + Describe(last));
     }
 
     // Away from home the selected unit may carry a selection ring; it goes with the selection.
@@ -151,7 +145,4 @@ public sealed partial class GameInputArbitrator
         }
         EnableCameraDampening();
     }
-
-    private static string Describe(EntityController entity) =>
-        Tag.GetStringFromTag(entity.entityId) + " #" + entity.uniqueId.ToString(CultureInfo.InvariantCulture);
 }

@@ -174,14 +174,14 @@ public sealed partial class GameInputArbitrator
     {
         try
         {
+            if (!TakesInput()) return;
+            if (m_enableRepeatHoldTap) return;
             // A council book window on screen takes the swipe to turn its pages.
             if (Game.Ui.WinMgr.GetInstance() is { } windows && windows.IsSwipableWinActive())
             {
                 windows.OnSwipe(gesture);
                 return;
             }
-            if (!TakesInput()) return;
-            if (m_enableRepeatHoldTap) return;
             if (DragsSelected(gesture)) return;
             RouteSwipe(gesture);
         }

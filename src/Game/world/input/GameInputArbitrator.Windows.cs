@@ -21,7 +21,7 @@ public sealed partial class GameInputArbitrator
         input.DoUnselect(false);
         CancelPlacementPurchase();
         CancelAttackHistoryClaims();
-        CancelEventRewardClaim();
+        if (Game.Meta.QuestMgr.isClaimingEventReward) Game.Meta.QuestMgr.CancelEventRewardClaim();
         if (main is null) return;
         CancelShipments(main.tagQuery, TagEnum.shipment_provider);
         CancelShipments(main.tagQuery, TagEnum.temple);
@@ -42,9 +42,4 @@ public sealed partial class GameInputArbitrator
 
     // The history window's inventory cells drop a building claim that waits for its placement.
     private static void CancelAttackHistoryClaims() => Game.Ui.WinMgr.GetInstance().attackHistoryWinIfBuilt?.CancelClaims();
-
-    // The quest manager keeps no event-reward claim of its own, so there is none to cancel.
-    private static void CancelEventRewardClaim()
-    {
-    }
 }

@@ -82,13 +82,10 @@ public sealed partial class GameInputArbitrator
     /// <summary>The scene's main camera.</summary>
     public Camera? MainCamera => Camera.Main;
 
-    /// <summary>
-    /// Creates the camera controllers (the perspective one on <paramref name="lawsCamera"/>, when
-    /// the scene has one), then subscribes the touch handlers.
-    /// </summary>
-    public void Init(Camera? lawsCamera = null)
+    /// <summary>Creates the three camera controllers (the perspective one on <c>Main.lawsCamera</c>), then subscribes the touch handlers.</summary>
+    public void Init()
     {
-        InitCameraHelpers(lawsCamera);
+        InitCameraHelpers();
         EnableInput();
     }
 
@@ -104,6 +101,8 @@ public sealed partial class GameInputArbitrator
         FingerObserver.FingerLifted += OnFingerLifted;
         GestureObserver.Swiped += OnSwipe;
         GestureObserver.Pinched += OnPinch;
+        // On the desktop the wheel is the only way to zoom the city: a pinch needs two touches,
+        // which a mouse does not make, so without this the zoom would be a dead control.
         MouseObserver.MouseScrolled += OnMouseScrolled;
         GlobalVars.inputEnabled = true;
     }
@@ -126,8 +125,9 @@ public sealed partial class GameInputArbitrator
         MouseObserver.MouseScrolled -= OnMouseScrolled;
     }
 
-    // Only the application object's arbitrator takes touches. One left behind by an application
-    // object that is gone (the observers' events outlive it) drops its own subscriptions.
+    // Only the application object's arbitrator takes touches. The observers' events are static and
+    // outlive an application object, so one left behind by an application object that is gone
+    // would act on touches with its stale selection and modes; it drops its own subscriptions.
     private bool TakesInput()
     {
         if (ReferenceEquals(Main.GetInstance()?.m_inputArbitrator, this)) return true;
@@ -149,6 +149,8 @@ public sealed partial class GameInputArbitrator
         m_selectedMercenaryArmy = false;
         m_spellSelectedMode = false;
         m_isLocked = false;
+        m_createSelectedMode = false;
+        m_objectToCreateLevel = 0;
         m_lastSelectedObject = null;
         SelectedObject = null;
         m_touchDownObject = null;

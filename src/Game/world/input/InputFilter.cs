@@ -54,9 +54,6 @@ public static class InputFilter
         var rails = RailsMgr.Instance;
         if (rails is null || !rails.IsEnabled()) return hits;
         if (GlobalVars.inPersistenceError || WinMgr.GetInstance().IsPopupUp()) return hits;
-        // A spoken tour asks for no particular click: a HUD control tapped meanwhile is the HUD's
-        // touch, as at any other time, and the window it opens ends the tour.
-        if (rails.IsSpokenTour()) return hits;
         var step = rails.CurrentStep();
         if (step is null || step.HasTags(TagEnum.allow_freedom)) return hits;
         if (!step.HasTags(TagEnum.click) && !step.HasTags(TagEnum.filter_raycasts)) return hits;

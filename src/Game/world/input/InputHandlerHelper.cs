@@ -47,10 +47,10 @@ public sealed class InputHandlerHelper
     {
         var main = Main.GetInstance();
         if (main is null || main.tagQuery is null) return null;
-        if (!TryGetQuery(screenPos, out var q, out var up)) return null;
         var candidates = Main.godMode
             ? new List<EntityController>(main.GetObjectsInSimulation())
             : main.tagQuery.Get(TagEnum.selectable);
+        if (!TryGetQuery(screenPos, out var q, out var up)) return null;
         return GetBestHit(candidates, q, up, currentSelection);
     }
 

@@ -29,6 +29,11 @@ public sealed class MouseObserver : IInputObserver<MouseClick>
     public static event MouseButtonEventHandler MouseButtonReleased = delegate { };
     public static event MouseEventHandler MouseScrolled = delegate { };
 
+#pragma warning disable CS0169 // Nothing sets it: the buttons reach the game as touches, so no click sequence is tracked here.
+    // Whether the current click sequence began on the UI, to be ignored until every button is up.
+    private bool m_waitForRelease;
+#pragma warning restore CS0169
+
     private MouseObserver()
     {
         var position = PlatformInput?.MousePosition ?? Vector2.Zero;

@@ -361,4 +361,25 @@ public sealed class BattleTapTests : IDisposable
         Assert.Equal(4, Main.tagQuery.Get(TagEnum.player_troop).Count);
         Assert.Empty(Notices);
     }
+
+    [Fact]
+    public void ATapOnTheGroundPlaysTheTapEffectAtTheTappedPointOfTheWorld()
+    {
+        using var particles = new RecordingParticles();
+        PickingTests.NewCamera().Transform.Position = new Vector3(0f, 0f, -100f);
+        m_input.Init();
+        var touch = new TouchDriver(m_battle.MainHost);
+        var at = new Vector2(900f, 560f);
+        var iso = m_input.getFirstIsoTouchPoint(at);
+        Assert.True(Vector2.Distance(new Vector2(iso.X, iso.Y), Vector2.Zero) > 1f, "the tap is at the iso origin");
+
+        touch.Press(at);
+        touch.Release(at);
+
+        var (effect, location, size, _, entity, _) = Assert.Single(particles.LocationPlays);
+        Assert.Equal((TagEnum.attackTap, 1, (EntityController?)null), (effect, size, entity));
+        var expected = Game.World.IsoTransform.iso2Screen(iso);
+        Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), new Vector2(location.X, location.Y)) < 0.01f, "effect at " + location + ", tap at " + expected);
+    }
 }
+

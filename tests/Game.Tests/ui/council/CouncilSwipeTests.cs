@@ -73,4 +73,27 @@ public sealed class CouncilSwipeTests : IDisposable
 
         Assert.Equal(expected, string.Join(" ", Swiped()));
     }
+
+    [Theory]
+    [InlineData(false, "storage")]
+    [InlineData(true, "")]
+    public void WhileAHoldRepeatsTapsNoSwipeReachesTheBookWindows(bool holding, string expected)
+    {
+        var input = new GameInputArbitrator();
+        m_scene.Main.m_inputArbitrator = input;
+        m_scene.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        Open("storage");
+        m_scene.Frames(2);
+        if (holding)
+        {
+            // A finger held still for longer than the hold time away from home starts the repeats.
+            var finger = new Finger(new Host.Input.Touch(0, new System.Numerics.Vector2(400, 300), default, Host.Input.TouchPhase.Stationary, 0));
+            m_scene.Frames(3);
+            input.OnFingerActive(finger);
+        }
+
+        input.OnSwipe(new Gesture { Position = new System.Numerics.Vector2(-120, 0) });
+
+        Assert.Equal(expected, string.Join(" ", Swiped()));
+    }
 }

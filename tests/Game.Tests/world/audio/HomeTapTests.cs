@@ -315,16 +315,17 @@ public sealed class HomeTapTests : IDisposable
 
     // ---- Placements of several copies ----
 
-    public static TheoryData<string, string> MultiDropTaps => new()
+    public static TheoryData<string, string, int> MultiDropTaps => new()
     {
-        { "another copy of its kind", "MultidropHelper.MovePurchase" },
-        { "another kind", "MultidropHelper.CancelPurchase" },
-        { "the ground", "MultidropHelper.CancelPurchase" },
+        { "another copy of its kind", "MultidropHelper.MovePurchase", 1 },
+        { "another kind", "MultidropHelper.CancelPurchase", 1 },
+        // The ground cancels the last selection and the selection, here one placement twice.
+        { "the ground", "MultidropHelper.CancelPurchase", 2 },
     };
 
     [Theory]
     [MemberData(nameof(MultiDropTaps))]
-    public void ATapAwayFromAPlacementOfSeveralCopiesMovesItOntoACopyOrCancelsIt(string tapped, string call)
+    public void ATapAwayFromAPlacementOfSeveralCopiesMovesItOntoACopyOrCancelsIt(string tapped, string call, int calls)
     {
         Tap(Fence);
         Assert.Same(Fence, m_input.SelectedObject);
@@ -333,8 +334,8 @@ public sealed class HomeTapTests : IDisposable
         if (target is null) Tap(OpenGround);
         else Tap(target);
 
-        Assert.Equal(1, Calls(call));
-        Assert.Equal(new[] { call }, m_calls.Calls.Where(c => c is "MultidropHelper.MovePurchase" or "MultidropHelper.CancelPurchase"));
+        Assert.Equal(calls, Calls(call));
+        Assert.Equal(Enumerable.Repeat(call, calls), m_calls.Calls.Where(c => c is "MultidropHelper.MovePurchase" or "MultidropHelper.CancelPurchase"));
         Assert.Same(target, m_input.SelectedObject);
     }
 

@@ -86,14 +86,11 @@ public sealed class ArbitrationTests : IDisposable
     [Fact]
     public void ATapOnABuildingGoesToTheWorldAndPicksIt()
     {
-        // On: the tap note is a development line.
-        using var dev = DevLog.On();
         Press(Centre);
         Release(Centre);
 
         Assert.Same(m_house, m_input.SelectedObject);
         Assert.Same(m_house, GameInputArbitrator.currentlySelectedObject);
-        Assert.Contains(m_log.Messages(), m => m.Contains("Tapped house #42", StringComparison.Ordinal));
         Assert.Equal(new Vector3(0f, 0f, -100f), CameraPosition);
     }
 
@@ -357,6 +354,41 @@ public sealed class ArbitrationTests : IDisposable
 
         Assert.Null(m_input.SelectedObject);
         Assert.False(m_input.IsSelectionLocked());
+    }
+
+    [Fact]
+    public void OpeningAWindowCancelsAnEventRewardClaimUnderWay()
+    {
+        QuestMgr.isClaimingEventReward = true;
+
+        m_input.OnOpenWindow();
+
+        Assert.False(QuestMgr.isClaimingEventReward);
+    }
+
+    [Fact]
+    public void ASoftResetEndsTheDeveloperCreateModeAndForgetsItsLevel()
+    {
+        m_input.CreateSelectedObject("house");
+        m_input.SetObjectLevel(4);
+        GlobalVars.lastInputTime = -1000;
+
+        m_input.ResetEverything();
+
+        Assert.False(m_input.IsCreateSelectedMode);
+        Assert.Equal(0, m_input.ObjectToCreateLevel);
+        Assert.Equal(Main.GetLocalTime(), GlobalVars.lastInputTime, 3);
+    }
+
+    [Fact]
+    public void TheSetUpPutsTheLawAndLibraryViewsControllerOnTheScenesLawsCamera()
+    {
+        var laws = m_input.GetLawsCameraHelper();
+
+        Assert.NotNull(laws);
+        Assert.Same(Main.lawsCamera, TiltedViewCamera.Ensure());
+        Assert.Equal(GlobalVars.LAWS_CAMERA_POS, Main.lawsCamera.Transform.Position);
+        Assert.False(laws!.IsActive);
     }
 
     [Fact]

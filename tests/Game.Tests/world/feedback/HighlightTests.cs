@@ -176,6 +176,10 @@ public sealed class HighlightTests : IDisposable
     [Fact]
     public void TheArbitratorsSelectionBlinksTheEntityAndEndingItStops()
     {
+        // At home a selection's footprint is judged on the city's grid.
+        var grid = new Game.World.World();
+        grid.Init(60, 60);
+        Game.Core.Util.SetWorld(grid);
         var input = new GameInputArbitrator();
         var house = m_world.Spawn(TagEnum.house);
         var sprites = DisplayWorld.RenderersOf(house);

@@ -98,6 +98,10 @@ public sealed class RangeRingTests : IDisposable
     [Fact]
     public void TheArbitratorsSelectionShowsTheRingsAndEndingItHidesThem()
     {
+        // At home a selection's footprint is judged on the city's grid.
+        var grid = new Game.World.World();
+        grid.Init(60, 60);
+        Game.Core.Util.SetWorld(grid);
         var input = new GameInputArbitrator();
         var cannon = m_world.Spawn(TagEnum.cannon);
 

@@ -122,6 +122,32 @@ public sealed class ArbitrationInputFilterTests : IDisposable
         _ = @case;
     }
 
+    [Theory]
+    [InlineData("talking_head|show_continue_button|click", "")]
+    [InlineData("talking_head|show_continue_button|click|allow_freedom", "HudButton")]
+    public void AfterTheTutorialASpokenTourFiltersTheHudUnlessItsStepAllowsFreedom(string tags, string kept)
+    {
+        QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
+        try
+        {
+            var hud = new GameObject("HudButton").AddComponent<UICollider>();
+            var registry = new UIComponentRegistry();
+            WinMgr.RegisterComponents(registry);
+            WinMgr.GetInstance().SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+            var rails = new GameObject("Main").AddComponent<RailsMgr>();
+            TutorialRails.Begin(rails, "step", tags.Split('|').Select(Enum.Parse<TagEnum>).ToArray());
+            Assert.True(rails.IsSpokenTour());
+
+            var result = InputFilter.ProcessRaycastHits(new[] { HitOn(hud) });
+
+            Assert.Equal(kept, string.Join(" ", result!.Select(h => h.GameObject.Name)));
+        }
+        finally
+        {
+            QuestMgr.instance.Load(null);
+        }
+    }
+
     [Fact]
     public void ATargetWithoutAUITargetOfItsOwnIsNamedByTheStepsAttribute()
     {
