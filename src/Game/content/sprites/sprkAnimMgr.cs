@@ -212,9 +212,14 @@ public sealed class sprkAnimMgr : Component, ISpriteAnimationHub
         }
     }
 
-    /// <summary>Empties the cache and has every registered sprite build its mesh again.</summary>
+    /// <summary>
+    /// Empties the cache and has every registered sprite build its mesh again. A manager that has
+    /// not started yet holds nothing to empty (its collections come with its start, and no sprite
+    /// registers before): a memory release or a world build in the frame it was made passes by.
+    /// </summary>
     public void InvalidateCache()
     {
+        if (m_animData is null) return;
         int entries = m_numCacheEntries;
         for (int i = 0; i < entries; i++) RemoveCacheEntry(-1);
         m_numCacheEntries = 0;

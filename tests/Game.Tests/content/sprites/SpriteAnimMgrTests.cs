@@ -271,6 +271,8 @@ public sealed class SpriteAnimMgrTests : IDisposable
         GameObject.DestroyImmediate(m_mgr.GameObject);
         var manager = new GameObject("second").AddComponent<sprkAnimMgr>();
         var sprite = Playing(SpriteClipWrapMode.Loop, 3, 4f);
+        // Memory freed in the frame the manager was made: it has nothing cached yet.
+        manager.InvalidateCache();
         m_host.Host.RunFrames(1);
         Assert.Same(manager, sprkAnimMgr.Current);
         Assert.Equal(0, sprite.AnimationId);
