@@ -152,6 +152,12 @@ public sealed class HostApp : IDisposable
 
     public bool Paused { get; private set; }
 
+    /// <summary>
+    /// Whether the application is playing: true while the loop runs its frames, false while it is
+    /// paused (<see cref="SetPaused"/>) and once it has been asked to stop.
+    /// </summary>
+    public bool IsPlaying => !Paused && !QuitRequested;
+
     public void MakeCurrent() => s_current = this;
 
     /// <summary>Adds a service run every frame before the components' Update, in the order added.</summary>

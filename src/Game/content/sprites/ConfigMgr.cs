@@ -92,11 +92,15 @@ public static partial class ConfigMgr
         return art;
     }
 
-    /// <summary>An animated config of the folder named like the kind: action_direction, the bare action for a salute.</summary>
+    /// <summary>
+    /// An animated config of the folder named like the kind, mirrored by the facing: action_direction,
+    /// the bare action for a salute (which is mirrored by the facing all the same).
+    /// </summary>
     public static SpriteConfig GetSpriteConfig(TagEnum _troop, TagEnum action, TagEnum direction)
     {
         var config = new SpriteConfig { Type = SpriteType.Animated, Path = string.Format(CultureInfo.InvariantCulture, "Units/{0}/animation", Name(_troop)) };
-        config.Animation = ActionClip(action, direction, config, bareSalute: true);
+        string art = GetDirection(direction, config);
+        config.Animation = action == TagEnum.salute ? Name(action) : Name(action) + "_" + art;
         return config;
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
+using Game.Ui;
 using Game.World.Entity;
 using Host.Drawing;
+using Host.Particles;
 using Host.Scene;
 using Host.Sprites;
 using Host.UI;
@@ -37,35 +39,36 @@ public static class SpriteConversionMgr
         m_AvoidParticles = new();
     }
 
-    /// <summary>Shows the image of id <paramref name="_name"/> in <paramref name="_destSprite"/>.</summary>
-    public static void GetUISprite(string _name, UISprite _destSprite)
+    /// <summary>
+    /// Shows the image of id <paramref name="_name"/> in <paramref name="_destSprite"/>: converted
+    /// once from the image's sprite object, which is then destroyed.
+    /// </summary>
+    public static void GetUISprite(string _name, qxUISprite _destSprite)
     {
-        if (m_ConvertedSprites.TryGetValue(_name, out var converted))
-        {
-            CopySprite(converted.GetComponent<UISprite>(), _destSprite);
-            return;
-        }
-        var source = ConvertImage(_name, refuseParticles: false);
+        var source = m_ConvertedSprites.TryGetValue(_name, out var converted)
+            ? converted.GetComponent<qxUISprite>()
+            : ConvertImage(_name, withOwner: false);
         if (source is not null) CopySprite(source, _destSprite);
     }
 
-    /// <summary>The same, refusing images drawn as particle effects; true when the sprite was set.</summary>
-    public static bool GetUISprite(string name, UISprite destSprite, GameObject? owner)
+    /// <summary>
+    /// The same, refusing images drawn as particle effects (remembered, and refused from then on
+    /// without making them again); the image's sprite object goes back to the sprite pool. True
+    /// when the sprite was set. <paramref name="owner"/> is not used.
+    /// </summary>
+    public static bool GetUISprite(string name, qxUISprite destSprite, GameObject? owner)
     {
         if (m_AvoidParticles.Contains(name)) return false;
-        if (m_ConvertedSprites.TryGetValue(name, out var converted))
-        {
-            CopySprite(converted.GetComponent<UISprite>(), destSprite);
-            return true;
-        }
-        var source = ConvertImage(name, refuseParticles: true);
+        var source = m_ConvertedSprites.TryGetValue(name, out var converted)
+            ? converted.GetComponent<qxUISprite>()
+            : ConvertImage(name, withOwner: true);
         if (source is null) return false;
         CopySprite(source, destSprite);
         return true;
     }
 
     /// <summary>Shows the art of a unit sprite configuration in <paramref name="destSprite"/>.</summary>
-    public static void GetUISprite(SpriteConfig spriteConfig, UISprite destSprite)
+    public static void GetUISprite(SpriteConfig spriteConfig, qxUISprite destSprite)
     {
         string key = spriteConfig.Path + "/" + spriteConfig.Animation;
         if (!m_ConvertedSprites.TryGetValue(key, out var converted))
@@ -74,12 +77,17 @@ public static class SpriteConversionMgr
             // The window shows the configuration's clip; the world's displays choose their own.
             if (created.GetComponent<AnimatedSprite>() is { Library: { } library } animated && library.GetClipByName(spriteConfig.Animation) is not null)
                 animated.Play(spriteConfig.Animation);
+            created.SetActive(false);
             converted = Convert(key, created, spriteConfig.Animation);
+            // The unit body is destroyed, never pooled: a body left in the factory's pool on the
+            // window's clip would start the next world body of that art on it, and the battle and
+            // its replay would then see that unit act at other moments.
+            GameObject.Destroy(created);
         }
-        CopySprite(converted.GetComponent<UISprite>(), destSprite);
+        CopySprite(converted.GetComponent<qxUISprite>(), destSprite);
     }
 
-    public static void CopySprite(UISprite? _source, UISprite? _dest)
+    public static void CopySprite(qxUISprite? _source, qxUISprite? _dest)
     {
         if (_source is null || _dest is null) return;
         _dest.Atlas = _source.Atlas;
@@ -162,30 +170,36 @@ public static class SpriteConversionMgr
         };
     }
 
-    // Converts an image id's sprite object, once.
-    private static UISprite? ConvertImage(string id, bool refuseParticles)
+    // Converts the sprite object of an image id, once. The owner form refuses an object carrying a
+    // particle system (it is remembered and destroyed) and gives the object back to the sprite pool;
+    // the other destroys it. An object holding no sprite at all gives nothing to draw: nothing is
+    // kept for it, and the window sprite keeps what it shows.
+    private static qxUISprite? ConvertImage(string id, bool withOwner)
     {
         var image = ImageConfig.Get(id);
-        var created = CreateSpriteObjectByConfig(image);
-        if (created is null) return null;
-        if (refuseParticles && HasParticleSystem(created))
+        var created = SceneObjectFactory.createSpriteByConfig(id);
+        created.SetActive(false);
+        if (withOwner && HasParticleSystem(created))
         {
             m_AvoidParticles.Add(id);
-            GameObject.Destroy(created);
+            SceneObjectFactory.DismissSprite(created, false);
             return null;
         }
-        return Convert(id, created, image.collectionId).GetComponent<UISprite>();
+        GameObject? converted = null;
+        if (created.GetComponent<AnimatedSprite>() is not null || created.GetComponent<StillSprite>() is not null)
+            converted = Convert(id, created, image.collectionId);
+        if (withOwner) SceneObjectFactory.DismissSprite(created, true);
+        else GameObject.Destroy(created);
+        return converted?.GetComponent<qxUISprite>();
     }
 
-    // The converted object: an inactive window sprite named after the key, holding the art's atlas.
-    // The created sprite object is destroyed, never pooled: a body left in the factory's pool on the
-    // window's clip would start the next world body of that art on it, and the battle and its
-    // replay would then see that unit act at other moments.
+    // The converted object: an inactive window sprite named after the key, holding the art's atlas
+    // and sprite name (an animated sprite's current frame, else the still sprite with
+    // <paramref name="stillSpriteName"/>).
     private static GameObject Convert(string key, GameObject created, string? stillSpriteName)
     {
-        created.SetActive(false);
         var converted = new GameObject("qxUISprite_" + key);
-        var ui = converted.AddComponent<UISprite>();
+        var ui = converted.AddComponent<qxUISprite>();
         if (created.GetComponent<AnimatedSprite>() is { } animated)
         {
             ui.Atlas = GetUIAtlas(animated, out string spriteName);
@@ -198,14 +212,9 @@ public static class SpriteConversionMgr
         }
         m_ConvertedSprites[key] = converted;
         converted.SetActive(false);
-        GameObject.Destroy(created);
         return converted;
     }
 
-    // Particle effects cannot become window sprites; sprite objects carry none until particle components exist.
-    private static bool HasParticleSystem(GameObject created) => false;
-
-    // The factory's sprite object made by image id holds no toolkit art (an empty named object), so
-    // an image id gives no window sprite and the destination keeps what it shows.
-    private static GameObject? CreateSpriteObjectByConfig(ImageConfig image) => null;
+    // Particle effects cannot become window sprites.
+    private static bool HasParticleSystem(GameObject created) => created.GetComponent<ParticleSystem>() is not null;
 }

@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Host.Core;
 using Host.Scene;
 using Host.Sprites;
@@ -21,15 +20,16 @@ public sealed class sprkAnimMgr : Component, ISpriteAnimationHub
         public AnimatedSprite? sprite;
     }
 
-    private Queue<int> m_availableIds = new();
-    private List<AnimData> m_animData = new();
-    private Dictionary<int, Dictionary<int, CachedSpriteMesh>> m_cachedMeshes = new();
-    private Dictionary<int, int> m_materialLRUIndex = new();
-    private List<int> m_materialLRUTimes = new();
+    // All created when the component starts (Start).
+    private Queue<int> m_availableIds = null!;
+    private List<AnimData> m_animData = null!;
+    private Dictionary<int, Dictionary<int, CachedSpriteMesh>> m_cachedMeshes = null!;
+    private Dictionary<int, int> m_materialLRUIndex = null!;
+    private List<int> m_materialLRUTimes = null!;
     private int m_numCacheEntries;
-    private int m_maxCacheFrames = GlobalVars.AnimMgrMaxCachedFrames;
-    private Dictionary<int, int> m_refcountedMeshes = new();
-    private Queue<SpriteMesh> m_availableMeshes = new();
+    private int m_maxCacheFrames;
+    private Dictionary<int, int> m_refcountedMeshes = null!;
+    private Queue<SpriteMesh> m_availableMeshes = null!;
 
     /// <summary>Cache hits and misses of the current and of the previous frame.</summary>
     public static int[] m_cacheHits = new int[2];
@@ -59,22 +59,26 @@ public sealed class sprkAnimMgr : Component, ISpriteAnimationHub
     public AnimData GetAnimData(int id) => (uint)id < (uint)m_animData.Count ? m_animData[id] : default;
 
     /// <summary>
-    /// The manager sprites register with: the latest to arrive, until it is destroyed. The host
+    /// The manager sprites register with: the latest to start, until it is destroyed. The host
     /// finds its hub here (see <see cref="Game.Core.InstallPoint"/>).
     /// </summary>
     public static sprkAnimMgr? Current { get; set; }
 
-    // The hub is taken on arrival, so sprites made in the same frame as the manager register with it.
-    protected override void Awake()
-    {
-        Current = this;
-    }
-
+    // The manager becomes the hub once its collections exist, so no sprite registers before. A
+    // sprite made in the same frame as the manager starts after it and registers then.
     protected override void Start()
     {
+        m_availableIds = new();
+        m_animData = new();
+        m_cachedMeshes = new();
+        m_materialLRUIndex = new();
+        m_materialLRUTimes = new();
+        m_refcountedMeshes = new();
+        m_availableMeshes = new();
         m_cacheHits = new int[2];
         m_cacheMisses = new int[2];
         m_maxCacheFrames = ScalabilityMgr.IsLowMem() ? GlobalVars.AnimMgrMaxCachedFrames / 8 : GlobalVars.AnimMgrMaxCachedFrames;
+        Current = this;
     }
 
     protected override void OnDestroy()
@@ -115,11 +119,8 @@ public sealed class sprkAnimMgr : Component, ISpriteAnimationHub
     {
         if (_meshToRelease is null) return;
         int hash = _meshToRelease.IdentityHash;
-        if (!m_refcountedMeshes.TryGetValue(hash, out int holders))
-        {
-            Report.LogError("sprkAnimMgr: released a mesh it never handed out; ignoring it");
-            return;
-        }
+        // Only meshes handed out here are released; any other has no count to lower.
+        if (!m_refcountedMeshes.TryGetValue(hash, out int holders)) return;
         if (holders <= 1)
         {
             m_refcountedMeshes.Remove(hash);
@@ -211,9 +212,14 @@ public sealed class sprkAnimMgr : Component, ISpriteAnimationHub
         }
     }
 
-    /// <summary>Empties the cache and has every registered sprite build its mesh again.</summary>
+    /// <summary>
+    /// Empties the cache and has every registered sprite build its mesh again. A manager that has
+    /// not started yet holds nothing to empty (its collections come with its start, and no sprite
+    /// registers before): a memory release or a world build in the frame it was made passes by.
+    /// </summary>
     public void InvalidateCache()
     {
+        if (m_animData is null) return;
         int entries = m_numCacheEntries;
         for (int i = 0; i < entries; i++) RemoveCacheEntry(-1);
         m_numCacheEntries = 0;
@@ -226,13 +232,16 @@ public sealed class sprkAnimMgr : Component, ISpriteAnimationHub
 
     protected override void LateUpdate() => Step(HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f);
 
-    /// <summary>One frame of the manager: the counters turn over, the animations advance, the buckets age.</summary>
+    /// <summary>
+    /// One frame of the manager: the counters turn over; then, while the host reports the
+    /// application playing, the animations advance and the buckets age.
+    /// </summary>
     public void Step(float deltaTime)
     {
         m_curframe = 1 - m_curframe;
         m_cacheHits[m_curframe] = 0;
         m_cacheMisses[m_curframe] = 0;
-        // The host always plays, so there is no stopped-application case to skip.
+        if (HostApp.HasCurrent && !HostApp.Current.IsPlaying) return;
         UpdateAnimations(deltaTime);
         for (int i = 0; i < m_materialLRUTimes.Count; i++)
         {

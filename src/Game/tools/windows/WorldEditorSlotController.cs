@@ -94,18 +94,19 @@ public sealed class WorldEditorSlotController : Component
             {
                 if (EntityConfig.Get(m_type)?.displayConfig?.states.TryGetValue("default", out var assets) != true
                     || assets!.Count == 0) return;
-                SpriteConversionMgr.GetUISprite(assets[0].assetName, frontSprite);
-                (frontSprite as qxUISprite)?.ScaleVertsToTransform(DefaultStateScale);
+                if (frontSprite is not qxUISprite converted) return;
+                SpriteConversionMgr.GetUISprite(assets[0].assetName, converted);
+                converted.ScaleVertsToTransform(DefaultStateScale);
             }
             else if (string.IsNullOrEmpty(image.qxSpriteName))
             {
                 frontSprite.SpriteName = m_name;
                 WinMgr.MakePixelPerfectTimesPercent(frontSprite, PictureScale);
             }
-            else
+            else if (frontSprite is qxUISprite converted)
             {
-                SpriteConversionMgr.GetUISprite(image.qxSpriteName!, frontSprite);
-                (frontSprite as qxUISprite)?.ScaleVertsToTransform(PictureScale);
+                SpriteConversionMgr.GetUISprite(image.qxSpriteName!, converted);
+                converted.ScaleVertsToTransform(PictureScale);
             }
         }
         frontSprite.Depth = PictureDepth;

@@ -145,7 +145,13 @@ public sealed class EveryWindowTests
                 if (template is not null) GameObject.DestroyImmediate(template);
             }
             foreach (var (_, line) in client.Log.Lines.Skip(logged))
+            {
                 if (line.StartsWith(MissingTextureLine, StringComparison.Ordinal)) problems.Add(window.Name + ": the picture " + line[MissingTextureLine.Length..].Trim() + " is missing");
+                // The world editor pictures each kind from the first asset of its display by image
+                // id; the sample content has no image record or art for those (docs/limits.md), which
+                // the sprite factory reports line by line. Those lines of this window are declared.
+                if (name == WorldEditorWindow && Array.Exists(MissingImageArtLines, f => line.Contains(f, StringComparison.Ordinal))) client.ExpectError(line);
+            }
             failures.AddRange(problems);
             if (WindowOpeners.Close(windows, name, window) is { } stuck) failures.Add(stuck);
             client.Host.RunFrames(2);
@@ -305,6 +311,16 @@ public sealed class EveryWindowTests
 
     // What the game logs when a window's picture cannot be loaded.
     private const string MissingTextureLine = "Failed to dynamically load UI texture";
+
+    private const string WorldEditorWindow = "worldEditorWin";
+
+    // What the sprite factory logs for an image id without a record, an animation or a display template.
+    private static readonly string[] MissingImageArtLines =
+    [
+        "in config/images/image",
+        "SceneObjectFactory.CreateAnimatedSprite: no sprite animation at ",
+        "SceneObjectFactory.CreateNewSprite: no display template at ",
+    ];
 
     private static GameObject? Open(HeadlessClient client, WinMgr windows, string name, Func<WinMgr, GameObject?> open)
     {

@@ -95,6 +95,16 @@ public sealed class ConfigMgrTests : IDisposable
         Assert.Equal("salute", ConfigMgr.GetSpriteConfig(TagEnum.event_impi, TagEnum.salute, TagEnum.e).Animation);
     }
 
+    [Theory]
+    [InlineData(TagEnum.w, true)]
+    [InlineData(TagEnum.w_nw, true)]
+    [InlineData(TagEnum.e, false)]
+    public void AnEventTroopsSaluteIsTheBareClipMirroredByItsFacing(TagEnum facing, bool mirrored)
+    {
+        var salute = ConfigMgr.GetSpriteConfig(TagEnum.event_shieldmaiden, TagEnum.salute, facing);
+        Assert.Equal(("Units/event_shieldmaiden/animation", "salute", mirrored), (salute.Path, salute.Animation, salute.ShouldFlipHorizontal));
+    }
+
     [Fact]
     public void SetAnimationConfigGivesTheUnitsArtAndIgnoresNoConfig()
     {

@@ -228,15 +228,55 @@ public sealed class SpriteAnimMgrTests : IDisposable
     }
 
     [Fact]
-    public void ReleasedMeshesAreReusedAndAForeignMeshIsLogged()
+    public void ReleasedMeshesAreReusedAndAForeignMeshChangesNothing()
     {
         var mesh = m_mgr.GetNewMesh();
         m_mgr.ReleaseMesh(mesh);
         Assert.Same(mesh, m_mgr.GetNewMesh());
         m_mgr.ReleaseMesh(null);
-        m_mgr.ReleaseMesh(new SpriteMesh());
-        Assert.Single(m_log.Errors);
-        Assert.Equal(0, m_mgr.FreeMeshCount);
+        int shared = sprkAnimMgr.cacheCount;
+        var foreign = new SpriteMesh();
+        m_mgr.ReleaseMesh(foreign);
+        Assert.Empty(m_log.Errors);
+        Assert.Equal((0, 0, shared), (m_mgr.FreeMeshCount, m_mgr.HolderCount(foreign), sprkAnimMgr.cacheCount));
+    }
+
+    [Fact]
+    public void WhileTheApplicationIsNotPlayingTheCountersTurnOverButNothingAdvancesOrAges()
+    {
+        var sprite = Playing(SpriteClipWrapMode.Loop, 3, 4f);
+        var material = new SpriteMaterial("m");
+        Submit(material, 0);
+        m_host.Host.App.SetPaused(true);
+        try
+        {
+            int frame = sprkAnimMgr.m_curframe;
+            sprkAnimMgr.m_cacheMisses[1 - frame] = 5;
+            m_mgr.Step(0.25f);
+            Assert.Equal(1 - frame, sprkAnimMgr.m_curframe);
+            Assert.Equal(0, sprkAnimMgr.m_cacheMisses[sprkAnimMgr.m_curframe]);
+            Assert.Equal((0, 0f, 0), (sprite.SpriteId, sprite.ClipTime, m_mgr.BucketAge(material)));
+        }
+        finally
+        {
+            m_host.Host.App.SetPaused(false);
+        }
+        m_mgr.Step(0.25f);
+        Assert.Equal((1, 1), (sprite.SpriteId, m_mgr.BucketAge(material)));
+    }
+
+    [Fact]
+    public void ASpriteMadeInTheManagersFirstFrameRegistersWithItOnceItStarts()
+    {
+        GameObject.DestroyImmediate(m_mgr.GameObject);
+        var manager = new GameObject("second").AddComponent<sprkAnimMgr>();
+        var sprite = Playing(SpriteClipWrapMode.Loop, 3, 4f);
+        // Memory freed in the frame the manager was made: it has nothing cached yet.
+        manager.InvalidateCache();
+        m_host.Host.RunFrames(1);
+        Assert.Same(manager, sprkAnimMgr.Current);
+        Assert.Equal(0, sprite.AnimationId);
+        Assert.Same(sprite, manager.GetAnimData(0).sprite);
     }
 
     private SpriteMesh Submit(SpriteMaterial material, int spriteId)

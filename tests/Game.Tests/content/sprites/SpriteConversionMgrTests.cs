@@ -3,7 +3,10 @@ using Game.Content.Sprites;
 using Game.Core;
 using Game.Core.Config;
 using Game.Tests.Core;
+using Game.Ui;
+using Game.World.Entity;
 using Host.Drawing;
+using Host.Particles;
 using Host.Scene;
 using Host.Sprites;
 using Host.UI;
@@ -18,6 +21,8 @@ public sealed class SpriteConversionMgrTests : IDisposable
 
     public void Dispose()
     {
+        SceneObjectFactory.FlushSpritePool();
+        SceneObjectFactory.ClearSpriteCache();
         SpriteConversionMgr.StaticInit();
         m_host.Dispose();
     }
@@ -85,10 +90,10 @@ public sealed class SpriteConversionMgrTests : IDisposable
         var atlas = SpriteConversionMgr.GetUIAtlas(sprite, out string name);
         Assert.Equal(("walk_1", "walk_1"), (name, atlas!.Name));
 
-        var source = new GameObject("source").AddComponent<UISprite>();
+        var source = new GameObject("source").AddComponent<qxUISprite>();
         source.Atlas = atlas;
         source.SpriteName = name;
-        var dest = new GameObject("dest").AddComponent<UISprite>();
+        var dest = new GameObject("dest").AddComponent<qxUISprite>();
         SpriteConversionMgr.CopySprite(source, dest);
         Assert.Equal((atlas, "walk_1"), (dest.Atlas, dest.SpriteName));
     }
@@ -124,15 +129,17 @@ public sealed class SpriteConversionMgrTests : IDisposable
         try
         {
             var config = new SpriteConfig { Type = SpriteType.Animated, Path = path, Animation = "walk" };
-            var dest = new GameObject("dest").AddComponent<UISprite>();
+            var dest = new GameObject("dest").AddComponent<qxUISprite>();
 
             SpriteConversionMgr.GetUISprite(config, dest);
 
             Assert.Equal(("walk_0", "walk_0"), (dest.SpriteName, dest.Atlas!.Name));
             Assert.Equal(0, Game.World.Entity.SceneObjectFactory.IdleSpriteCount(path));
-            Assert.False(SpriteConversionMgr.m_ConvertedSprites[path + "/walk"].ActiveSelf);
+            var converted = SpriteConversionMgr.m_ConvertedSprites[path + "/walk"];
+            Assert.Equal(("qxUISprite_" + path + "/walk", false), (converted.Name, converted.ActiveSelf));
+            Assert.NotNull(converted.GetComponent<qxUISprite>());
 
-            var again = new GameObject("again").AddComponent<UISprite>();
+            var again = new GameObject("again").AddComponent<qxUISprite>();
             SpriteConversionMgr.GetUISprite(config, again);
             Assert.Equal((dest.Atlas, "walk_0"), (again.Atlas, again.SpriteName));
             Assert.Equal(0, Game.World.Entity.SceneObjectFactory.IdleSpriteCount(path));
@@ -142,5 +149,120 @@ public sealed class SpriteConversionMgrTests : IDisposable
             Game.World.Entity.SceneObjectFactory.FlushSpritePool();
             Game.World.Entity.SceneObjectFactory.ClearSpriteCache();
         }
+    }
+
+    // A sheet "fx_sheet" of two frames "spark_0" and "spark_1", with a library of one clip "spark"
+    // showing them, as the art at the image path "fx".
+    private static void ImageArt(E_IMAGE_TYPE type)
+    {
+        var sheet = new GameObject("fx_sheet").AddComponent<SpriteCollection>();
+        sheet.Definitions.AddRange(Definitions("Sprite/Plain", "spark_0", "spark_1"));
+        object art = sheet;
+        if (type == E_IMAGE_TYPE.ANIMATION)
+        {
+            var library = sheet.GameObject.AddComponent<SpriteAnimation>();
+            var clip = new SpriteClip { Name = "spark" };
+            clip.Frames.Add(new SpriteFrame { Collection = sheet, SpriteId = 0 });
+            clip.Frames.Add(new SpriteFrame { Collection = sheet, SpriteId = 1 });
+            library.Clips.Add(clip);
+            art = library;
+        }
+        SceneObjectFactory.SetSpriteArt("fx", art);
+    }
+
+    private static void Images(params ImageConfig[] images) =>
+        Main.gameConfig = new GameConfig { images = images.ToDictionary(i => i.id, StringComparer.Ordinal) };
+
+    private static qxUISprite Showing(string name)
+    {
+        var sprite = new GameObject(name).AddComponent<qxUISprite>();
+        sprite.Atlas = new UIAtlas("shown", null);
+        sprite.SpriteName = name;
+        return sprite;
+    }
+
+    [Theory]
+    [InlineData(E_IMAGE_TYPE.ANIMATION, "spark", "spark_0")]
+    [InlineData(E_IMAGE_TYPE.STATIC_IMAGE, "spark_1", "spark_1")]
+    public void AnImageIsConvertedOnceFromItsSpriteObject_WhichIsThenDestroyed(E_IMAGE_TYPE type, string entry, string shown)
+    {
+        Images(new ImageConfig { id = "spark", type = type, collection = "fx", collectionId = entry });
+        ImageArt(type);
+        var dest = Showing("dest");
+
+        SpriteConversionMgr.GetUISprite("spark", dest);
+
+        Assert.Equal((shown, shown), (dest.SpriteName, dest.Atlas!.Name));
+        var converted = SpriteConversionMgr.m_ConvertedSprites["spark"];
+        Assert.Equal(("qxUISprite_spark", false), (converted.Name, converted.ActiveSelf));
+        Assert.NotNull(converted.GetComponent<qxUISprite>());
+        Assert.Equal(0, SceneObjectFactory.QueuedSpriteCount("spark") + SceneObjectFactory.QueuedSpriteCount("fx"));
+
+        // The second asks nothing of the factory: with the art gone it still gets the converted picture.
+        SceneObjectFactory.SetSpriteArt("fx", null);
+        var again = Showing("again");
+        SpriteConversionMgr.GetUISprite("spark", again);
+        Assert.Equal((dest.Atlas, shown), (again.Atlas, again.SpriteName));
+        Assert.Single(SpriteConversionMgr.m_ConvertedSprites);
+    }
+
+    [Fact]
+    public void AnImageWithNothingToDrawLeavesTheWindowSpriteAsItWas()
+    {
+        Images(new ImageConfig { id = "bare", type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "nowhere", collectionId = "bare" });
+        foreach (string id in new[] { "bare", "unknown" })
+        {
+            var dest = Showing("dest");
+            var atlas = dest.Atlas;
+            SpriteConversionMgr.GetUISprite(id, dest);
+            Assert.True(SpriteConversionMgr.GetUISprite(id, dest, null) == false);
+            Assert.Equal((atlas, "dest"), (dest.Atlas, dest.SpriteName));
+        }
+        Assert.Empty(SpriteConversionMgr.m_ConvertedSprites);
+    }
+
+    [Fact]
+    public void TheOwnerFormGivesTheImagesSpriteObjectBackToThePool()
+    {
+        Images(new ImageConfig { id = "spark", type = E_IMAGE_TYPE.ANIMATION, collection = "fx", collectionId = "spark" });
+        ImageArt(E_IMAGE_TYPE.ANIMATION);
+        var dest = Showing("dest");
+
+        Assert.True(SpriteConversionMgr.GetUISprite("spark", dest, null));
+
+        Assert.Equal("spark_0", dest.SpriteName);
+        Assert.Equal(1, SceneObjectFactory.QueuedSpriteCount("spark"));
+        var pooled = SceneObjectFactory.GetFromSpritePool("spark")!;
+        Assert.Equal("spark", pooled.GetComponent<AnimatedSprite>()!.CurrentClip!.Name);
+    }
+
+    [Fact]
+    public void TheOwnerFormRefusesAParticleEffectAndRemembersIt()
+    {
+        Images(new ImageConfig { id = "burst", type = E_IMAGE_TYPE.ANIMATION, collection = "fx", collectionId = "burst" });
+        GameObject Effect()
+        {
+            var go = new GameObject("burst");
+            go.AddComponent<ParticleSystem>();
+            go.AddComponent<SpritePoolable>();
+            SceneObjectFactory.DismissSprite(go, true);
+            return go;
+        }
+        var first = Effect();
+        var dest = Showing("dest");
+
+        Assert.False(SpriteConversionMgr.GetUISprite("burst", dest, null));
+
+        Assert.Equal(["burst"], SpriteConversionMgr.m_AvoidParticles);
+        Assert.Empty(SpriteConversionMgr.m_ConvertedSprites);
+        Assert.Equal("dest", dest.SpriteName);
+        m_host.Host.RunFrames(1);
+        Assert.False(HostObject.Alive(first));
+
+        // Refused from then on without making it again: a pooled effect stays where it is.
+        Effect();
+        Assert.False(SpriteConversionMgr.GetUISprite("burst", dest, null));
+        Assert.Equal(1, SceneObjectFactory.QueuedSpriteCount("burst"));
+        Assert.Single(SpriteConversionMgr.m_AvoidParticles);
     }
 }

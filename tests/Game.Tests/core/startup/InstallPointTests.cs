@@ -37,6 +37,9 @@ public sealed class InstallPointTests : IDisposable
     {
         Assert.Null(SpriteToolkit.Hub);
         var manager = new GameObject("anim").AddComponent<sprkAnimMgr>();
+        // The manager is the hub from its start, when its collections are made.
+        Assert.Null(SpriteToolkit.Hub);
+        m_host.Host.RunFrames(1);
         Assert.Same(manager, SpriteToolkit.Hub);
         var sprite = Game.Tests.Content.Sprites.SpriteAnimMgrTests.Playing(SpriteClipWrapMode.Loop, 2, 10f);
         Assert.True(sprite.AnimationId >= 0);

@@ -226,7 +226,7 @@ public sealed class EntityPictureTests : IDisposable
     {
         Main.gameConfig!.images = new Dictionary<string, ImageConfig>(StringComparer.Ordinal)
         {
-            ["flag_pole"] = new ImageConfig { id = "flag_pole", type = type },
+            ["flag_pole"] = new ImageConfig { id = "flag_pole", type = type, collection = "flags", collectionId = "pole" },
         };
         var stale = new GameObject("deco_flag");
         stale.Transform.SetParent(m_parent.Transform, false);
