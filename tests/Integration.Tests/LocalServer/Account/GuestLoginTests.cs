@@ -51,7 +51,7 @@ public sealed class GuestLoginTests : IDisposable
         LoadMarkerTexts();
 
         var carrier = new GameObject("Main");
-        m_main = carrier.AddComponent<Main>();
+        m_main = global::TestSupport.MainInstance.Store(carrier.AddComponent<Main>());
         DesktopQuillonSdk.Install(carrier);
         ProtocolLoginAuth.StartFullStateLogin = wait => m_fullStateLogins.Add(wait);
         // The service metadata the login checks before it sends, as a start-up that reached the login holds it.

@@ -1,0 +1,253 @@
+using Game.City;
+using Game.Core;
+using Game.Core.Config;
+using Game.Net;
+using Game.Net.Sdk;
+using Game.Ui;
+using Game.World.Entity;
+using Host.Net;
+using Host.Platform;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Tests.Core;
+
+/// <summary>
+/// The start-up chain's own steps on a headless host, without servers: what creation sets up, when
+/// the instance is answered, what the core set-up makes, the early UI, the steps after the
+/// server channels, the login page and what the game-systems start makes.
+/// </summary>
+public sealed class StartupChainStepsTests : IDisposable
+{
+    private readonly CoreHost m_core = new();
+
+    public StartupChainStepsTests()
+    {
+        QuillonAndroidManager.ResetBridge();
+    }
+
+    public void Dispose()
+    {
+        QuillonAndroidManager.ResetBridge();
+        m_core.Dispose();
+    }
+
+    // A controller made as the scene makes it, without the test support's instance store.
+    private static Main Create() => new GameObject("Main").AddComponent<Main>();
+
+    [Fact]
+    public void CreationSetsTheShaderKeywordsAndLoadsTheStoredCookies()
+    {
+        string jar = Path.Combine(m_core.DataPath, Main.HttpCookieFolder);
+        Directory.CreateDirectory(jar);
+        File.WriteAllLines(Path.Combine(jar, CookieJarFile.FileName), new[]
+        {
+            string.Join('\t', "127.0.0.1", "/", "session", "abc", "0", "0"),
+            "a line that is no cookie",
+        });
+        Host.Drawing.Shader.EnableKeyword(Main.SHADER_IOS);
+
+        var main = Create();
+
+        try
+        {
+            Assert.False(Host.Drawing.Shader.IsKeywordEnabled(Main.SHADER_IOS));
+            Assert.True(Host.Drawing.Shader.IsKeywordEnabled(Main.SHADER_ANDROID));
+            Assert.True(Directory.Exists(Path.Combine(m_core.DataPath, Main.HttpCacheFolder)));
+            var cookies = m_core.Host.App.Http.Cookies.GetCookies(new Uri("http://127.0.0.1/plx/"));
+            Assert.Equal("abc", cookies["session"]?.Value);
+            Assert.Equal(1, m_core.Host.App.Http.Cookies.Count);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(main.GameObject);
+        }
+    }
+
+    [Fact]
+    public void TheInstanceIsAnsweredFromTheCoreSetUpOnAndAPermissionBeforeItOnlySetsTheFlag()
+    {
+        var main = Create();
+        try
+        {
+            Assert.Null(Main.GetInstance());
+
+            main.OnPermissionGranted();
+            m_core.Host.RunFrames(3);
+            Assert.True(QuillonAndroidManager.m_isPermissionGranted);
+            Assert.DoesNotContain("Splash", main.StartUpSteps);
+
+            main.InitCore();
+            Assert.Same(main, Main.GetInstance());
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(main.GameObject);
+        }
+    }
+
+    [Fact]
+    public void CommandsAreRegisteredByStartInitNotOnCreation_EvenWhenTheReviewBuildStops()
+    {
+        var main = Create();
+        try
+        {
+            Assert.Null(CommandManager.Instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
+            main.tf_disconnected = true;
+
+            main.StartInit();
+
+            Assert.Contains("TFDisconnect", main.StartUpSteps);
+            Assert.False(ProtocolManager.instance.IsInitialized);
+            Assert.NotNull(CommandManager.Instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
+            Assert.NotNull(CommandManager.Instance.GetCommand(CommandManager.CommandType.SHOW_ALLIANCE_LAW_WIN));
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(main.GameObject);
+        }
+    }
+
+    [Fact]
+    public void TheCoreSetUpMakesTheEntityCollectionsAnew()
+    {
+        var main = Create();
+        try
+        {
+            var entity = new GameObject("Old").AddComponent<EntityController>();
+            main.m_entitiesInSimulation.Add(entity);
+            main.m_entitiesToRemove.Add(entity);
+            main.m_entitiesByUniqueId[7] = entity;
+            var simulation = main.m_entitiesInSimulation;
+
+            main.InitCore();
+
+            Assert.NotSame(simulation, main.m_entitiesInSimulation);
+            Assert.Empty(main.m_entitiesInSimulation);
+            Assert.Empty(main.m_entitiesToRemove);
+            Assert.Empty(main.m_entitiesByUniqueId);
+            Assert.NotNull(main.GameInput);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(main.GameObject);
+        }
+    }
+
+    [Fact]
+    public void TheEarlyUIMakesTheScenesWindowManagerTheInstance_AndWithoutOneIsSkipped()
+    {
+        var main = Create();
+        try
+        {
+            main.InitEarlyUI();
+            Assert.DoesNotContain("InitEarlyUI", main.StartUpSteps);
+
+            var windows = WinMgr.GetInstance();
+            WinMgr.SetInstance(null);
+            main.winMgr = windows;
+            main.uiRoot = UIRoot.Create();
+            main.uiTemplates = new UITemplateLoader(m_core.DataPath, new UIComponentRegistry());
+
+            main.InitEarlyUI();
+
+            Assert.Same(windows, WinMgr.GetInstance());
+            Assert.Same(main.uiRoot, windows.UIRoot);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(main.GameObject);
+            WinMgr.SetInstance(null);
+        }
+    }
+
+    [Fact]
+    public void AfterTheChannelsTheAlertThemeIsTwo()
+    {
+        var main = Create();
+        try
+        {
+            main.StartInit_After(ProtocolManager.CN_DEV_URL);
+
+            Assert.True(ProtocolManager.instance.IsInitialized);
+            Assert.Equal(Main.NativeAlertTheme, NativeDialogs.For(m_core.Host.App).Theme);
+            Assert.Equal(2, Main.NativeAlertTheme);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(main.GameObject);
+        }
+    }
+
+    [Fact]
+    public void WithoutALoadingWindowTheLoginPageStartsNoLogin()
+    {
+        var main = Create();
+        try
+        {
+            main.InitAutoLoginDetect();
+
+            Assert.Contains("ShowLogin", main.StartUpSteps);
+            Assert.DoesNotContain(nameof(Main.QuillonFirstLoginAuth), main.StartUpSteps);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(main.GameObject);
+        }
+    }
+
+    [Fact]
+    public void TheFirstFrameKeepsTheScreenAwake()
+    {
+        var main = Create();
+        try
+        {
+            Assert.Equal(ScreenInfo.SystemSetting, m_core.Host.App.Screen.SleepTimeout);
+
+            main.StartRoutine(main.FirstFrame());
+            m_core.Host.RunFrames(1);
+
+            Assert.Equal(ScreenInfo.NeverSleep, m_core.Host.App.Screen.SleepTimeout);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(main.GameObject);
+        }
+    }
+
+    [Fact]
+    public void TheGameSystemsStartMakesItsListsAndTakesTheCameraHelpers()
+    {
+        var main = global::TestSupport.MainInstance.Store(Create());
+        try
+        {
+            main.InitCore();
+            Assert.Null(main.m_cameraInputHandler);
+            var troops = main.m_troopRequests;
+            var spells = main.m_generalActiveSpellToCast;
+            var navGrid = main.m_delayedNavGridUpdates;
+            var simulation = main.m_entitiesInSimulation;
+            var localData = main.localData;
+
+            main.CreateOtherGameSystems();
+
+            Assert.NotSame(troops, main.m_troopRequests);
+            Assert.NotSame(spells, main.m_generalActiveSpellToCast);
+            Assert.NotSame(navGrid, main.m_delayedNavGridUpdates);
+            Assert.NotSame(simulation, main.m_entitiesInSimulation);
+            Assert.NotSame(localData, main.localData);
+            Assert.Same(main.GameInput!.GetCameraHelper(), main.m_cameraInputHandler);
+            Assert.Same(main.GameInput.GetWWCameraHelper(), main.m_wwCameraInputHandler);
+
+            main.m_cameraInputHandler = null;
+            main.m_wwCameraInputHandler = null;
+            main.SharedInitOtherGameSystems();
+            Assert.Same(main.GameInput.GetCameraHelper(), main.m_cameraInputHandler);
+            Assert.Same(main.GameInput.GetWWCameraHelper(), main.m_wwCameraInputHandler);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(main.GameObject);
+        }
+    }
+}
