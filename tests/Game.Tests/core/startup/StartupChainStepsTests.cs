@@ -250,4 +250,24 @@ public sealed class StartupChainStepsTests : IDisposable
             GameObject.DestroyImmediate(main.GameObject);
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheWindowLoaderLeavesItsObjectAsMadeUntilAChange(bool shown)
+    {
+        var snake = new GameObject("Snake");
+        snake.SetActive(shown);
+
+        var loader = new WinLoader(snake);
+        Assert.Equal(shown, snake.ActiveSelf);
+        Assert.False(loader.IsLoading);
+
+        loader.IsLoading = false;
+        Assert.Equal(shown, snake.ActiveSelf);
+        loader.IsLoading = true;
+        Assert.True(snake.ActiveSelf);
+        loader.IsLoading = false;
+        Assert.False(snake.ActiveSelf);
+    }
 }
