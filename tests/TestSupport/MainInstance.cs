@@ -15,6 +15,12 @@ public static class MainInstance
         typeof(Main).GetField("s_instance", BindingFlags.NonPublic | BindingFlags.Static)
         ?? throw new InvalidOperationException("Main keeps its instance in no field named s_instance");
 
+    /// <summary>
+    /// Forgets the stored instance, as a new process has none: a controller left in a disposed
+    /// host's scene is never destroyed, so its instance would otherwise outlive its test.
+    /// </summary>
+    public static void Forget() => s_instance.SetValue(null, null);
+
     /// <summary>Stores <paramref name="main"/> as the instance and hands it back.</summary>
     public static Main Store(Main main)
     {

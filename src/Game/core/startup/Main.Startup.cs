@@ -128,7 +128,6 @@ public sealed partial class Main
         m_onSoftResetCallbackList = new();
         if (GameObject.GetComponent<RailsMgr>() is null) GameObject.AddComponent<RailsMgr>();
         m_md5 = MD5.Create();
-        ProtocolLoginAuth.LoadServiceMetadata = InitMD;
     }
 
     /// <summary>Early UI, the review-branch stop, the server channels and the permission check.</summary>
