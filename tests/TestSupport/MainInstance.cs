@@ -16,10 +16,17 @@ public static class MainInstance
         ?? throw new InvalidOperationException("Main keeps its instance in no field named s_instance");
 
     /// <summary>
-    /// Forgets the stored instance, as a new process has none: a controller left in a disposed
-    /// host's scene is never destroyed, so its instance would otherwise outlive its test.
+    /// Forgets a stored instance that is not of the running host's scene: a controller left in a
+    /// disposed host's scene is never destroyed, so its instance would otherwise outlive its test.
+    /// The running host's controller stays, as the process state reset of a fixture made after it
+    /// must not take it from its own test.
     /// </summary>
-    public static void Forget() => s_instance.SetValue(null, null);
+    public static void ForgetStale()
+    {
+        if (s_instance.GetValue(null) is not Main main) return;
+        if (Host.Core.HostApp.HasCurrent && ReferenceEquals(main.GameObject.Scene.App, Host.Core.HostApp.Current)) return;
+        s_instance.SetValue(null, null);
+    }
 
     /// <summary>Stores <paramref name="main"/> as the instance and hands it back.</summary>
     public static Main Store(Main main)

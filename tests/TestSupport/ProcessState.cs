@@ -119,7 +119,7 @@ public static class ProcessState
 
     private static void ResetController()
     {
-        MainInstance.Forget();
+        MainInstance.ForgetStale();
         Main.gameConfig = null;
         Main.DisableAssetBundles = false;
         Main.godMode = false;
