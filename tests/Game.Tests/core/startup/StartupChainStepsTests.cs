@@ -26,14 +26,23 @@ public sealed class StartupChainStepsTests : IDisposable
         QuillonAndroidManager.ResetBridge();
     }
 
+    private readonly List<GameObject> m_made = new();
+
     public void Dispose()
     {
+        foreach (var made in m_made) GameObject.DestroyImmediate(made);
+        WinMgr.SetInstance(null);
         QuillonAndroidManager.ResetBridge();
         m_core.Dispose();
     }
 
     // A controller made as the scene makes it, without the test support's instance store.
-    private static Main Create() => new GameObject("Main").AddComponent<Main>();
+    private Main Create()
+    {
+        var main = new GameObject("Main").AddComponent<Main>();
+        m_made.Add(main.GameObject);
+        return main;
+    }
 
     [Fact]
     public void CreationSetsTheShaderKeywordsAndLoadsTheStoredCookies()
@@ -47,208 +56,143 @@ public sealed class StartupChainStepsTests : IDisposable
         });
         Host.Drawing.Shader.EnableKeyword(Main.SHADER_IOS);
 
-        var main = Create();
+        Create();
 
-        try
-        {
-            Assert.False(Host.Drawing.Shader.IsKeywordEnabled(Main.SHADER_IOS));
-            Assert.True(Host.Drawing.Shader.IsKeywordEnabled(Main.SHADER_ANDROID));
-            Assert.True(Directory.Exists(Path.Combine(m_core.DataPath, Main.HttpCacheFolder)));
-            var cookies = m_core.Host.App.Http.Cookies.GetCookies(new Uri("http://127.0.0.1/plx/"));
-            Assert.Equal("abc", cookies["session"]?.Value);
-            Assert.Equal(1, m_core.Host.App.Http.Cookies.Count);
-        }
-        finally
-        {
-            GameObject.DestroyImmediate(main.GameObject);
-        }
+        Assert.False(Host.Drawing.Shader.IsKeywordEnabled(Main.SHADER_IOS));
+        Assert.True(Host.Drawing.Shader.IsKeywordEnabled(Main.SHADER_ANDROID));
+        Assert.True(Directory.Exists(Path.Combine(m_core.DataPath, Main.HttpCacheFolder)));
+        var cookies = m_core.Host.App.Http.Cookies.GetCookies(new Uri("http://127.0.0.1/plx/"));
+        Assert.Equal("abc", cookies["session"]?.Value);
+        Assert.Equal(1, m_core.Host.App.Http.Cookies.Count);
     }
 
     [Fact]
     public void TheInstanceIsAnsweredFromTheCoreSetUpOnAndAPermissionBeforeItOnlySetsTheFlag()
     {
         var main = Create();
-        try
-        {
-            Assert.Null(Main.GetInstance());
+        Assert.Null(Main.GetInstance());
 
-            main.OnPermissionGranted();
-            m_core.Host.RunFrames(3);
-            Assert.True(QuillonAndroidManager.m_isPermissionGranted);
-            Assert.DoesNotContain("Splash", main.StartUpSteps);
+        main.OnPermissionGranted();
+        m_core.Host.RunFrames(3);
+        Assert.True(QuillonAndroidManager.m_isPermissionGranted);
+        Assert.DoesNotContain("Splash", main.StartUpSteps);
 
-            main.InitCore();
-            Assert.Same(main, Main.GetInstance());
-        }
-        finally
-        {
-            GameObject.DestroyImmediate(main.GameObject);
-        }
+        main.InitCore();
+        Assert.Same(main, Main.GetInstance());
     }
 
     [Fact]
     public void CommandsAreRegisteredByStartInitNotOnCreation_EvenWhenTheReviewBuildStops()
     {
         var main = Create();
-        try
-        {
-            Assert.Null(CommandManager.Instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
-            main.tf_disconnected = true;
+        Assert.Null(CommandManager.Instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
+        main.tf_disconnected = true;
 
-            main.StartInit();
+        main.StartInit();
 
-            Assert.Contains("TFDisconnect", main.StartUpSteps);
-            Assert.False(ProtocolManager.instance.IsInitialized);
-            Assert.NotNull(CommandManager.Instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
-            Assert.NotNull(CommandManager.Instance.GetCommand(CommandManager.CommandType.SHOW_ALLIANCE_LAW_WIN));
-        }
-        finally
-        {
-            GameObject.DestroyImmediate(main.GameObject);
-        }
+        Assert.Contains("TFDisconnect", main.StartUpSteps);
+        Assert.False(ProtocolManager.instance.IsInitialized);
+        Assert.NotNull(CommandManager.Instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
+        Assert.NotNull(CommandManager.Instance.GetCommand(CommandManager.CommandType.SHOW_ALLIANCE_LAW_WIN));
     }
 
     [Fact]
     public void TheCoreSetUpMakesTheEntityCollectionsAnew()
     {
         var main = Create();
-        try
-        {
-            var entity = new GameObject("Old").AddComponent<EntityController>();
-            main.m_entitiesInSimulation.Add(entity);
-            main.m_entitiesToRemove.Add(entity);
-            main.m_entitiesByUniqueId[7] = entity;
-            var simulation = main.m_entitiesInSimulation;
+        var entity = new GameObject("Old").AddComponent<EntityController>();
+        main.m_entitiesInSimulation.Add(entity);
+        main.m_entitiesToRemove.Add(entity);
+        main.m_entitiesByUniqueId[7] = entity;
+        var simulation = main.m_entitiesInSimulation;
 
-            main.InitCore();
+        main.InitCore();
 
-            Assert.NotSame(simulation, main.m_entitiesInSimulation);
-            Assert.Empty(main.m_entitiesInSimulation);
-            Assert.Empty(main.m_entitiesToRemove);
-            Assert.Empty(main.m_entitiesByUniqueId);
-            Assert.NotNull(main.GameInput);
-        }
-        finally
-        {
-            GameObject.DestroyImmediate(main.GameObject);
-        }
+        Assert.NotSame(simulation, main.m_entitiesInSimulation);
+        Assert.Empty(main.m_entitiesInSimulation);
+        Assert.Empty(main.m_entitiesToRemove);
+        Assert.Empty(main.m_entitiesByUniqueId);
+        Assert.NotNull(main.GameInput);
     }
 
     [Fact]
     public void TheEarlyUIMakesTheScenesWindowManagerTheInstance_AndWithoutOneIsSkipped()
     {
         var main = Create();
-        try
-        {
-            main.InitEarlyUI();
-            Assert.DoesNotContain("InitEarlyUI", main.StartUpSteps);
+        main.InitEarlyUI();
+        Assert.DoesNotContain("InitEarlyUI", main.StartUpSteps);
 
-            var windows = WinMgr.GetInstance();
-            WinMgr.SetInstance(null);
-            main.winMgr = windows;
-            main.uiRoot = UIRoot.Create();
-            main.uiTemplates = new UITemplateLoader(m_core.DataPath, new UIComponentRegistry());
+        var windows = WinMgr.GetInstance();
+        WinMgr.SetInstance(null);
+        main.winMgr = windows;
+        main.uiRoot = UIRoot.Create();
+        main.uiTemplates = new UITemplateLoader(m_core.DataPath, new UIComponentRegistry());
 
-            main.InitEarlyUI();
+        main.InitEarlyUI();
 
-            Assert.Same(windows, WinMgr.GetInstance());
-            Assert.Same(main.uiRoot, windows.UIRoot);
-        }
-        finally
-        {
-            GameObject.DestroyImmediate(main.GameObject);
-            WinMgr.SetInstance(null);
-        }
+        Assert.Same(windows, WinMgr.GetInstance());
+        Assert.Same(main.uiRoot, windows.UIRoot);
     }
 
     [Fact]
     public void AfterTheChannelsTheAlertThemeIsTwo()
     {
         var main = Create();
-        try
-        {
-            main.StartInit_After(ProtocolManager.CN_DEV_URL);
+        main.StartInit_After(ProtocolManager.CN_DEV_URL);
 
-            Assert.True(ProtocolManager.instance.IsInitialized);
-            Assert.Equal(Main.NativeAlertTheme, NativeDialogs.For(m_core.Host.App).Theme);
-            Assert.Equal(2, Main.NativeAlertTheme);
-        }
-        finally
-        {
-            GameObject.DestroyImmediate(main.GameObject);
-        }
+        Assert.True(ProtocolManager.instance.IsInitialized);
+        Assert.Equal(2, NativeDialogs.For(m_core.Host.App).Theme);
     }
 
     [Fact]
     public void WithoutALoadingWindowTheLoginPageStartsNoLogin()
     {
         var main = Create();
-        try
-        {
-            main.InitAutoLoginDetect();
+        main.InitAutoLoginDetect();
 
-            Assert.Contains("ShowLogin", main.StartUpSteps);
-            Assert.DoesNotContain(nameof(Main.QuillonFirstLoginAuth), main.StartUpSteps);
-        }
-        finally
-        {
-            GameObject.DestroyImmediate(main.GameObject);
-        }
+        Assert.Contains("ShowLogin", main.StartUpSteps);
+        Assert.DoesNotContain(nameof(Main.QuillonFirstLoginAuth), main.StartUpSteps);
     }
 
     [Fact]
     public void TheFirstFrameKeepsTheScreenAwake()
     {
         var main = Create();
-        try
-        {
-            Assert.Equal(ScreenInfo.SystemSetting, m_core.Host.App.Screen.SleepTimeout);
+        Assert.Equal(ScreenInfo.SystemSetting, m_core.Host.App.Screen.SleepTimeout);
 
-            main.StartRoutine(main.FirstFrame());
-            m_core.Host.RunFrames(1);
+        main.StartRoutine(main.FirstFrame());
+        m_core.Host.RunFrames(1);
 
-            Assert.Equal(ScreenInfo.NeverSleep, m_core.Host.App.Screen.SleepTimeout);
-        }
-        finally
-        {
-            GameObject.DestroyImmediate(main.GameObject);
-        }
+        Assert.Equal(ScreenInfo.NeverSleep, m_core.Host.App.Screen.SleepTimeout);
     }
 
     [Fact]
     public void TheGameSystemsStartMakesItsListsAndTakesTheCameraHelpers()
     {
         var main = global::TestSupport.MainInstance.Store(Create());
-        try
-        {
-            main.InitCore();
-            Assert.Null(main.m_cameraInputHandler);
-            var troops = main.m_troopRequests;
-            var spells = main.m_generalActiveSpellToCast;
-            var navGrid = main.m_delayedNavGridUpdates;
-            var simulation = main.m_entitiesInSimulation;
-            var localData = main.localData;
+        main.InitCore();
+        Assert.Null(main.m_cameraInputHandler);
+        var troops = main.m_troopRequests;
+        var spells = main.m_generalActiveSpellToCast;
+        var navGrid = main.m_delayedNavGridUpdates;
+        var simulation = main.m_entitiesInSimulation;
+        var localData = main.localData;
 
-            main.CreateOtherGameSystems();
+        main.CreateOtherGameSystems();
 
-            Assert.NotSame(troops, main.m_troopRequests);
-            Assert.NotSame(spells, main.m_generalActiveSpellToCast);
-            Assert.NotSame(navGrid, main.m_delayedNavGridUpdates);
-            Assert.NotSame(simulation, main.m_entitiesInSimulation);
-            Assert.NotSame(localData, main.localData);
-            Assert.Same(main.GameInput!.GetCameraHelper(), main.m_cameraInputHandler);
-            Assert.Same(main.GameInput.GetWWCameraHelper(), main.m_wwCameraInputHandler);
+        Assert.NotSame(troops, main.m_troopRequests);
+        Assert.NotSame(spells, main.m_generalActiveSpellToCast);
+        Assert.NotSame(navGrid, main.m_delayedNavGridUpdates);
+        Assert.NotSame(simulation, main.m_entitiesInSimulation);
+        Assert.NotSame(localData, main.localData);
+        Assert.Same(main.GameInput!.GetCameraHelper(), main.m_cameraInputHandler);
+        Assert.Same(main.GameInput.GetWWCameraHelper(), main.m_wwCameraInputHandler);
 
-            main.m_cameraInputHandler = null;
-            main.m_wwCameraInputHandler = null;
-            main.SharedInitOtherGameSystems();
-            Assert.Same(main.GameInput.GetCameraHelper(), main.m_cameraInputHandler);
-            Assert.Same(main.GameInput.GetWWCameraHelper(), main.m_wwCameraInputHandler);
-        }
-        finally
-        {
-            GameObject.DestroyImmediate(main.GameObject);
-        }
+        main.m_cameraInputHandler = null;
+        main.m_wwCameraInputHandler = null;
+        main.SharedInitOtherGameSystems();
+        Assert.Same(main.GameInput.GetCameraHelper(), main.m_cameraInputHandler);
+        Assert.Same(main.GameInput.GetWWCameraHelper(), main.m_wwCameraInputHandler);
     }
 
     [Theory]
