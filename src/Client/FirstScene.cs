@@ -13,8 +13,6 @@ public static class FirstScene
     public static void Build(HostApp app)
     {
         ArgumentNullException.ThrowIfNull(app);
-        // The start-up's first request goes out now and comes in while the scene is built.
-        Main.FetchStatusRecordAhead();
         CityScene.Build(app.Scene);
         var main = StartupScene.Build(Path.Combine(AppContext.BaseDirectory, "ui"));
         // The program's memory watch: it counts this process's collections, so it belongs to the

@@ -54,7 +54,7 @@ public abstract class ContentHostTest : IDisposable
         Assert.True(ChannelPump.PumpUntil(m_host, () => !running.IsRunning), "the routine did not end");
     }
 
-    protected static Main NewMain() => new GameObject("Main").AddComponent<Main>();
+    protected static Main NewMain() => global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
 
     protected static void UseHosts(string primary, string secondary)
     {

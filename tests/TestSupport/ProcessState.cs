@@ -119,6 +119,7 @@ public static class ProcessState
 
     private static void ResetController()
     {
+        MainInstance.ForgetStale();
         Main.gameConfig = null;
         Main.DisableAssetBundles = false;
         Main.godMode = false;
@@ -152,7 +153,6 @@ public static class ProcessState
         ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
         ProtocolKeepAlive.m_KeepAliveTimer = 0f;
         ProtocolKeepAlive.m_LastResponseTimer = 0f;
-        ProtocolLoginAuth.LoadServiceMetadata = null;
         ProtocolLoginAuth.StartFullStateLogin = null;
         ProtocolBattleMatch.ResponseTimeMilisecond = 0;
         ProtocolUserTroopAdd.GetInstance().Reset();

@@ -33,7 +33,7 @@ internal static class BenchConfig
     }
 
     /// <summary>The application controller, in the current scene.</summary>
-    public static Main AddMain() => new GameObject("Main").AddComponent<Main>();
+    public static Main AddMain() => global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
 
     /// <summary>
     /// The client's channels, made as the login makes them, each sending through

@@ -56,6 +56,12 @@ public sealed class NativeDialogs
     /// </summary>
     public event Action? Closed;
 
+    /// <summary>
+    /// The platform's theme number for its alert dialogs; 0 (the platform's own) until the game sets
+    /// one. The desktop's dialogs are drawn in the game's one skin whatever the number.
+    /// </summary>
+    public int Theme { get; set; }
+
     /// <summary>Draws the dialogs; null keeps them undrawn.</summary>
     public INativeDialogPresenter? Presenter { get; set; }
 

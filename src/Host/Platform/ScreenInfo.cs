@@ -38,6 +38,19 @@ public sealed class ScreenInfo
     /// <summary>Sets the dpi; anything not positive and finite is stored as 0 (unknown).</summary>
     public void SetDpi(float dpi) => Dpi = dpi > 0 && float.IsFinite(dpi) ? dpi : 0f;
 
+    /// <summary>A <see cref="SleepTimeout"/> that keeps the screen on for as long as the game runs.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>A <see cref="SleepTimeout"/> that leaves the screen to the system's own setting.</summary>
+    public const int SystemSetting = -2;
+
+    /// <summary>
+    /// How long, in seconds, the screen may stay idle before the system dims it: <see cref="NeverSleep"/>,
+    /// <see cref="SystemSetting"/> (the value at start) or a positive number. A desktop window keeps
+    /// its screen awake while it is in front, so every value holds there as it is set.
+    /// </summary>
+    public int SleepTimeout { get; set; } = SystemSetting;
+
     /// <summary>The dpi, or <paramref name="referenceDpi"/> when it is unknown, so that <c>DpiOrDefault(r) / r</c> is 1.</summary>
     public float DpiOrDefault(float referenceDpi) => Dpi > 0 ? Dpi : referenceDpi;
 }

@@ -98,7 +98,7 @@ public sealed class UIAssetMgrTests : IDisposable
     [Fact]
     public void APooledInstanceSurvivesADisableAndEnableWithinOneFrame()
     {
-        var main = m_scene.Windows.UIRoot!.GameObject.AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(m_scene.Windows.UIRoot!.GameObject.AddComponent<Main>());
         var holder = new GameObject("effect");
         holder.SetActive(false);
         var place = holder.AddComponent<InstantiatePrefab>();

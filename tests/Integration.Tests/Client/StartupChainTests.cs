@@ -140,29 +140,22 @@ public sealed class StartupChainTests : IDisposable
         }
     }
 
-    // The first scene fetches the status record before the chain asks for it; the chain takes
-    // that download instead of asking again. The one request made is dropped here, so the chain
-    // meets the dropped download on the primary host and reads the secondary one.
+    // The status record is asked for on the first frame, not while the first scene is built: the
+    // scene leaves no request in flight, and the one request the server drops is the chain's own,
+    // which then reads the secondary host.
     [Fact]
-    public void TheStatusRecordFetchedAheadIsTheDownloadTheChainReads()
+    public void TheStatusRecordIsAskedForOnTheFirstFrame()
     {
         using var dev = DevLog.On();
         UseServer("content");
         m_fixture.Server.Faults.Set(FaultMode.CloseBeforeBody, count: 1, path: Main.StatusRecordFile);
-        try
-        {
-            Main.FetchStatusRecordAhead();
-            Assert.True(RunUntil(() => m_fixture.Server.Faults.Current == FaultMode.None), "the status record was not asked for ahead");
 
-            StartupScene.Build(TemplateFolder());
+        Client.FirstScene.Build(m_host.App);
 
-            Assert.True(RunUntil(() => HasStep("ShowLogin")), "no login page; steps: " + Steps());
-            Assert.Contains(m_log.Messages(), m => m.Contains("FAILED_WWW_TF (New URL)", StringComparison.Ordinal));
-        }
-        finally
-        {
-            ContentDownload.ForgetFetchedAhead();
-        }
+        Assert.Equal(0, m_host.App.Http.PendingCount);
+        Assert.Equal(FaultMode.CloseBeforeBody, m_fixture.Server.Faults.Current);
+        Assert.True(RunUntil(() => HasStep("ShowLogin")), "no login page; steps: " + Steps());
+        Assert.Contains(m_log.Messages(), m => m.Contains("FAILED_WWW_TF (New URL)", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -201,6 +194,8 @@ public sealed class StartupChainTests : IDisposable
 
     private string WriteReviewStatus(bool active)
     {
+        // The build identity is read when the controller is created, after this file is written.
+        BuildVersion.Init();
         string folder = "startup-" + Guid.NewGuid().ToString("N");
         string config = Path.Combine(m_fixture.Server.ContentRoot, folder, "config");
         Directory.CreateDirectory(config);

@@ -32,7 +32,7 @@ public sealed class BundleCacheCheckTests : IClassFixture<BundleServerFixture>, 
         GameDefine.BRANCH = BuildVersion.BuildBranch.marsklive;
         Main.DisableAssetBundles = false;
         ProcessState.ResetBundleLoader();
-        m_main = new GameObject("Main").AddComponent<Main>();
+        m_main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
     }
 
     public void Dispose()

@@ -40,7 +40,7 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         GlobalVars.inPersistenceError = false;
         Main.DisableAssetBundles = false;
         ProcessState.ResetBundleLoader();
-        m_main = new GameObject("Main").AddComponent<Main>();
+        m_main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
     }
 
     public void Dispose()

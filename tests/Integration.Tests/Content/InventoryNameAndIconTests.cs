@@ -51,7 +51,7 @@ public sealed class InventoryNameAndIconTests : IClassFixture<BuiltContentFixtur
         var language = Util.DecompressGZIP(File.ReadAllBytes(Path.Combine(content.Output, "loc", "en.dat.gz")));
         LocMgr.instance.SetLanguage("en");
         LocMgr.instance.LoadToStream(false, language!);
-        m_main = new GameObject("Main").AddComponent<Main>();
+        m_main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
     }
 
     public void Dispose()

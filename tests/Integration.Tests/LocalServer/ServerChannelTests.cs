@@ -27,7 +27,7 @@ public sealed class ServerChannelTests : IDisposable
         fixture.Server.Faults.Clear();
         ProcessState.Reset();
         HostLog.ConsoleEnabled = false;
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         main.UserId = UserId;
         LoadMarkerTexts();
 

@@ -17,13 +17,13 @@ namespace Game.City;
 // to a new spot every few seconds, and the hunt's sneak, throw and celebration.
 public partial class CitizenHelper
 {
-    public const string JobUpgrading = "UPGRADING";
-    public const string JobBuilding = "BUILDING";
-    public const string JobClearing = "CLEARING";
-    public const string JobGathering = "GATHERING";
-    public const string JobHarvesting = "HARVESTING";
-    public const string JobHunting = "HUNTING";
-    public const string JobTalking = "TALKING";
+    public const string JobUpgrading = JobTypes.JOB_TYPE_UPGRADING;
+    public const string JobBuilding = JobTypes.JOB_TYPE_BUILDING;
+    public const string JobClearing = JobTypes.JOB_TYPE_CLEARING;
+    public const string JobGathering = JobTypes.JOB_TYPE_GATHERING;
+    public const string JobHarvesting = JobTypes.JOB_TYPE_HARVESTING;
+    public const string JobHunting = JobTypes.JOB_TYPE_HUNTING;
+    public const string JobTalking = JobTypes.JOB_TYPE_TALKING;
 
     private const int MaxHuntingTries = 4;
     private const int RifleAge = 7;

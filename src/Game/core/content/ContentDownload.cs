@@ -45,7 +45,7 @@ public sealed class ContentDownload
     /// </summary>
     public IEnumerator Fetch(string url, string message)
     {
-        Download = TakeAhead(url) ?? WWWEx.DownloadNoCache(url);
+        Download = WWWEx.DownloadNoCache(url);
         while (Download is { IsDone: false })
         {
             ShowProgress(message, Download.Progress);
@@ -54,37 +54,6 @@ public sealed class ContentDownload
     }
 
     public void Release() => Download = null;
-
-    // Downloads started before the routine that reads them, by address, each with the host loop
-    // whose network service delivers it; each is taken by the first Fetch of its address in that
-    // loop. A download of another loop (one that ended, as a login stopped before it took its
-    // files leaves it) would never be delivered here, so it is dropped instead.
-    private static readonly Dictionary<string, (HostApp App, HttpDownload Download)> s_ahead = new(StringComparer.Ordinal);
-
-    /// <summary>
-    /// Starts downloading <paramref name="url"/> now, as <see cref="Fetch"/> would (or within
-    /// <paramref name="timeoutSeconds"/> when given), so that a file the login is sure to need comes
-    /// in while it does other work; the next <see cref="Fetch"/> or <see cref="TakeAhead"/> of that
-    /// address takes this download instead of starting one.
-    /// </summary>
-    public static void FetchAhead(string url, double? timeoutSeconds = null)
-    {
-        if (!HostApp.HasCurrent) return;
-        var app = HostApp.Current;
-        if (s_ahead.TryGetValue(url, out var ahead) && ReferenceEquals(ahead.App, app)) return;
-        if (WWWEx.DownloadNoCache(url, timeoutSeconds ?? ContentTimeouts.Default.ContentFileSeconds) is { } download) s_ahead[url] = (app, download);
-        else s_ahead.Remove(url);
-    }
-
-    /// <summary>The download started ahead for the address in the running loop, taken out of the list; null when none.</summary>
-    public static HttpDownload? TakeAhead(string url)
-    {
-        if (!s_ahead.Remove(url, out var ahead)) return null;
-        return HostApp.HasCurrent && ReferenceEquals(ahead.App, HostApp.Current) ? ahead.Download : null;
-    }
-
-    /// <summary>Forgets the downloads started ahead that no fetch took.</summary>
-    public static void ForgetFetchedAhead() => s_ahead.Clear();
 
     /// <summary>The tip line: <paramref name="message"/> with its placeholder filled with the whole percent.</summary>
     public static void ShowProgress(string message, float progress) =>

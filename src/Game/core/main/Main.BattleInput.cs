@@ -21,10 +21,10 @@ public sealed partial class Main
     public SpellMgr.CastSpellConfig? m_queuedSpellToCast;
 
     /// <summary>Generals whose active skill waits for the next fixed step; no general twice.</summary>
-    public readonly List<TagEnum> m_generalActiveSpellToCast = new();
+    public List<TagEnum> m_generalActiveSpellToCast = new();
 
     /// <summary>Troop deployments waiting for the next fixed step.</summary>
-    public readonly List<TroopRequest> m_troopRequests = new();
+    public List<TroopRequest> m_troopRequests = new();
 
     /// <summary>
     /// Queues a cast for the next fixed step, with its general-skill flag and callbacks. The

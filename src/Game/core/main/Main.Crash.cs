@@ -1,5 +1,4 @@
 using Game.Core.Logging;
-using Host.Core;
 
 namespace Game.Core;
 
@@ -12,12 +11,12 @@ public sealed partial class Main
     public void DisablePersistence() => IsPersistenceAllowed = false;
 
     /// <summary>
-    /// The crash notice ("report_title", "report_desc") whose only action quits the client. Until
-    /// the window framework draws it, the notice is logged and the client quits at once.
+    /// The crash popup ("report_title", "report_desc"), whose only button quits. The client goes
+    /// no further: its quit ends the desktop run too.
     /// </summary>
     public void ShowPopup_Crash()
     {
-        Report.LogError("[ERROR] report_title: report_desc; the client quits.");
-        if (HostApp.HasCurrent) HostApp.Current.Quit();
+        StartupStopped ??= "an exception nothing caught";
+        ShowStartupPopup("report_title", "report_desc", "error_application_quit_button", QuitStoppedStartup);
     }
 }

@@ -33,15 +33,6 @@ public sealed partial class Main
     public const string DefaultTileset = "default";
 
     /// <summary>
-    /// Shows the ground tileset named <paramref name="tilesetName"/>. The world keeps no list of
-    /// tileset objects (one ground is drawn for every city), so there is none to switch between
-    /// and nothing changes.
-    /// </summary>
-    public void ChangeTileset(string tilesetName)
-    {
-    }
-
-    /// <summary>
     /// Builds the world of <paramref name="_worldPM"/> from <paramref name="_worldObjects"/>: the
     /// entities enter the simulation over several frames, then <paramref name="_OnComplete"/> runs.
     /// Nothing at all happens while the app must be updated.

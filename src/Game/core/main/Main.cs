@@ -11,12 +11,11 @@ public sealed partial class Main : Component
 {
     private static Main? s_instance;
 
-    /// <summary>The one application controller, or null before it exists.</summary>
+    /// <summary>The one application controller, stored by <see cref="InitCore"/>; null before it.</summary>
     public static Main? GetInstance() => HostObject.Alive(s_instance) ? s_instance : null;
 
     protected override void Awake()
     {
-        s_instance = this;
         GameObject.SurvivesReset = true;
         OnCreated();
     }

@@ -111,6 +111,7 @@ public sealed class MemoryMgr : Component
     {
     }
 
+    /// <summary>The native collector's threshold; this runtime has no such setting.</summary>
     public static void SetLibGCThreshold(long threshold)
     {
     }

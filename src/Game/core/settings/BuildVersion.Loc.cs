@@ -3,8 +3,8 @@ namespace Game.Core;
 public static partial class BuildVersion
 {
     /// <summary>
-    /// Whether this build shows every language-table text with its id in front, as translators'
-    /// builds do; passed to every language load.
+    /// Whether this build's language files are keyed by id, as the build's identity says; passed
+    /// to every language load.
     /// </summary>
-    public static bool LocWithID => false;
+    public static bool LocWithID => s_version.locwithid;
 }

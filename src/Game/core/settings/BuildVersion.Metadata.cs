@@ -1,6 +1,3 @@
-using System.Globalization;
-using Game.Core.Logging;
-
 namespace Game.Core;
 
 public static partial class BuildVersion
@@ -15,17 +12,13 @@ public static partial class BuildVersion
     }
 
     /// <summary>The build's major version.</summary>
-    public static int VersionMajor => s_version.Major;
+    public static int VersionMajor => s_version.major;
 
-    /// <summary>major × 1,000,000 + minor × 1,000 + build.</summary>
-    public static int BuildVersionNum => s_version.Major * 1_000_000 + s_version.Minor * 1_000 + Math.Max(0, s_version.Build);
+    /// <summary>major × 1,000,000 + minor × 1,000 + buildno.</summary>
+    public static int BuildVersionNum => s_version.major * 1_000_000 + s_version.minor * 1_000 + s_version.buildno;
 
     /// <summary>The service's Android build number from the metadata; 0 without metadata.</summary>
     public static int GetServiceVersion() => s_md.version_aos;
-
-    /// <summary>Logs the build identity once at creation; the version is the Game assembly's, which the build writes.</summary>
-    public static void Init() =>
-        Report.Log("[LOG] BuildVersion " + VersionString + " (" + BuildVersionNum.ToString(CultureInfo.InvariantCulture) + "), built " + BuildTime);
 
     /// <summary>True for the two store-review branches.</summary>
     public static bool IsReviewBranch(BuildBranch branch) => branch is BuildBranch.marskexamineios or BuildBranch.marskexamineaos;

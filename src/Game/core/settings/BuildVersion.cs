@@ -1,5 +1,7 @@
 using System.Globalization;
-using System.Reflection;
+using Game.Core.Loc;
+using Game.Core.Logging;
+using Game.Net;
 
 namespace Game.Core;
 
@@ -17,29 +19,52 @@ public static partial class BuildVersion
         marskexamineaos = 5,
     }
 
-    private static readonly Version s_version = typeof(BuildVersion).Assembly.GetName().Version ?? new Version(0, 0, 0);
-    private static readonly DateTime s_buildTime = ReadBuildTime();
+    /// <summary>The built-in text resource that holds the build's identity.</summary>
+    public const string VersionResource = "version";
 
-    /// <summary>"v{major}.{minor}.{build}".</summary>
-    public static string VersionString => string.Format(CultureInfo.InvariantCulture, "v{0}.{1}.{2}",
-        s_version.Major, s_version.Minor, Math.Max(0, s_version.Build));
+    /// <summary>The build's identity as the build wrote it: build date and time, version numbers, and whether language files are keyed by id.</summary>
+    public struct SVersion
+    {
+        public int m, d, y, th, tm, ts;
+        public int major, minor, buildno;
+        public bool locwithid;
+    }
 
-    /// <summary>The build time as "yyyyMMddHHmmss".</summary>
-    public static string BuildTime => string.Format(CultureInfo.InvariantCulture, "{0:D4}{1:D2}{2:D2}{3:D2}{4:D2}{5:D2}",
-        s_buildTime.Year, s_buildTime.Month, s_buildTime.Day, s_buildTime.Hour, s_buildTime.Minute, s_buildTime.Second);
+    private static SVersion s_version;
 
-    // The game assembly is written by the build, so its time stamp is the build time.
-    private static DateTime ReadBuildTime()
+    /// <summary>The build's identity; all zero until <see cref="Init"/> read it.</summary>
+    public static SVersion Version
+    {
+        get => s_version;
+        set => s_version = value;
+    }
+
+    /// <summary>
+    /// Reads <see cref="Version"/> from the built-in resource "version"; a resource that is
+    /// missing or does not read is logged and leaves the version at zero.
+    /// </summary>
+    public static void Init()
     {
         try
         {
-            string location = typeof(BuildVersion).Assembly.Location;
-            if (location.Length > 0 && File.Exists(location)) return File.GetLastWriteTimeUtc(location);
+            s_version = default;
+            string text = BuiltInTextResources.Load(VersionResource);
+            if (text.Length == 0) throw new InvalidDataException("the resource \"" + VersionResource + "\" is missing");
+            if (!ProtocolLoginAuth.TryRead(text, out SVersion read, out string error)) throw new InvalidDataException(error);
+            s_version = read;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (InvalidDataException e)
         {
-            // No file to read (single-file or in-memory load): fall through.
+            s_version = default;
+            Report.LogError("Exception caught in version init: " + e.Message);
         }
-        return DateTime.UnixEpoch;
     }
+
+    /// <summary>"v{major}.{minor}.{buildno}".</summary>
+    public static string VersionString => string.Format(CultureInfo.InvariantCulture, "v{0}.{1}.{2}",
+        s_version.major, s_version.minor, s_version.buildno);
+
+    /// <summary>The build time as "yyyyMMddHHmmss".</summary>
+    public static string BuildTime => string.Format(CultureInfo.InvariantCulture, "{0:D4}{1:D2}{2:D2}{3:D2}{4:D2}{5:D2}",
+        s_version.y, s_version.m, s_version.d, s_version.th, s_version.tm, s_version.ts);
 }

@@ -50,18 +50,31 @@ public sealed partial class Main
         yield return WaitForEndOfFrame.Instance;
     }
 
-    /// <summary>The systems made once per process: citizens, the advisor and the locally kept data.</summary>
+    /// <summary>The systems made once per process: citizens, the battle input lists, the world, the camera helpers, the advisor and the locally kept data.</summary>
     public void CreateOtherGameSystems()
     {
         StartUpStep("CreateOtherGameSystems");
         citizenManager = GameObject.GetComponent<CitizenManager>() ?? GameObject.AddComponent<CitizenManager>();
+        m_troopRequests = new();
+        m_generalActiveSpellToCast = new();
+        m_delayedNavGridUpdates = new();
         CreateWorld();
+        m_entitiesInSimulation = new();
+        TakeCameraHelpers();
         advisorModel = new AdvisorModel();
+        localData = new LocalData();
         localData.Init(true);
     }
 
     /// <summary>The scene's interface camera; none in this client's scenes, whose UI root draws the windows itself.</summary>
     public Host.Drawing.Camera? uiCamera;
+
+    // The city's and the war map's camera controllers, as the input arbitrator made them.
+    private void TakeCameraHelpers()
+    {
+        m_cameraInputHandler = m_inputArbitrator?.GetCameraHelper();
+        m_wwCameraInputHandler = m_inputArbitrator?.GetWWCameraHelper();
+    }
 
     /// <summary>(Re)initialises the game systems for the home city.</summary>
     public void SharedInitOtherGameSystems()
@@ -82,6 +95,7 @@ public sealed partial class Main
         SpellMgr.instance.Init(pm);
         QuestMgr.instance.Init(gameConfig?.quests);
         InitWorld();
+        TakeCameraHelpers();
         troopMgr.Init();
         campaignMgr.Reset();
         worldWarMgr.Init();

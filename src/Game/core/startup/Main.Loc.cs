@@ -131,6 +131,7 @@ public sealed partial class Main
     {
         var bytes = Util.DecompressGZIP(packed, MaxLanguageFileBytes);
         if (bytes is null) return "the language file does not unpack";
+        MemoryMgr.SetLibGCThreshold(Config.GlobalVars.GCLIBTHRESHOLDSUPER);
         if (cachePath.Length > 0) ContentCacheRecord.Store(cachePath, bytes);
         var loc = LocMgr.instance;
         loc.LoadToStream(BuildVersion.LocWithID, bytes);

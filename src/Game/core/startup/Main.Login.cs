@@ -27,8 +27,6 @@ public sealed partial class Main
     {
         m_startUpSteps.Add(nameof(QuillonFirstLoginAuth));
         Report.Log("Quillon Login At InitAutoLoginDetect in Main");
-        // The login authentication reads the metadata first: it comes in while the SDK signs in.
-        FetchMetadataAhead();
         QuillonAndroidManager.Login(() =>
         {
             m_startUpSteps.Add(SdkLoginCompleteStep);

@@ -1,16 +1,20 @@
 using Host.Audio;
 using Host.Scene;
 using Host.UI;
+using Game.Ui;
 
 namespace Game.Core;
 
 public sealed partial class Main
 {
     // What the scene hands the controller before its first frame. Code only reads these; the
-    // controller checks the UI references and the splash for absence.
+    // controller checks only the window manager, the jingle clips and the tileset list for absence.
 
     /// <summary>When set, the first frame starts the start-up chain; the client's scene sets it.</summary>
     public bool runStartupChain;
+
+    /// <summary>The window manager the early UI step makes the instance; without one that step is skipped.</summary>
+    public WinMgr? winMgr;
 
     /// <summary>The UI root every window goes under.</summary>
     public UIRoot? uiRoot;
@@ -24,8 +28,11 @@ public sealed partial class Main
     /// <summary>The splash picture.</summary>
     public GameObject? m_splashTexture;
 
-    /// <summary>How long the splash shows, in real seconds.</summary>
-    public float m_splashSeconds;
+    /// <summary>The splash picture's alpha tween; the splash ends when it finishes.</summary>
+    public TweenAlpha? m_splashTween;
+
+    /// <summary>The ground tilesets: their parent and the tileset objects.</summary>
+    public TileSet? m_Tileset;
 
     /// <summary>The marker shown while the server delay is long; the fixed step shows and hides it.</summary>
     public GameObject? m_NetworkDelay;

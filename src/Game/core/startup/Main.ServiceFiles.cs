@@ -73,25 +73,6 @@ public sealed partial class Main
     }
 
     /// <summary>
-    /// Starts the primary host's status record download that <see cref="LoadStatusRecord"/> makes
-    /// first, so that it comes in while the first scene is built and its first frame drawn.
-    /// </summary>
-    public static void FetchStatusRecordAhead() => FetchAhead(StatusRecordUrl);
-
-    /// <summary>
-    /// Starts the primary host's metadata download that <see cref="InitMD"/> makes first, so that it
-    /// comes in while the publisher SDK signs in.
-    /// </summary>
-    public static void FetchMetadataAhead() => FetchAhead(MetadataUrl);
-
-    // The primary host's download of a service file, started as Download would start it.
-    private static void FetchAhead(Func<string, string> address)
-    {
-        if (GameDefine.UCLOUD_DOMAIN_NAME.Length == 0) return;
-        ContentDownload.FetchAhead(address(GameDefine.UCLOUD_DOMAIN_NAME), ContentTimeouts.DefaultServiceFileSeconds);
-    }
-
-    /// <summary>
     /// Downloads and applies the service metadata; run by the login authentication. A metadata file
     /// that cannot be had or read leaves <see cref="BuildVersion.MD"/> empty, so the login stops.
     /// </summary>
@@ -175,14 +156,13 @@ public sealed partial class Main
             yield break;
         }
         string url = address(host);
-        HttpDownload? download = ContentDownload.TakeAhead(url) ?? WWWEx.DownloadNoCache(url, ContentTimeouts.DefaultServiceFileSeconds);
+        HttpDownload? download = WWWEx.DownloadNoCache(url, ContentTimeouts.DefaultServiceFileSeconds);
         if (download is null)
         {
             done(null, "the download could not start");
             yield break;
         }
-        // A download fetched ahead may be in already: then the file is read in this frame.
-        if (!download.IsDone) yield return new WaitUntil(() => download.IsDone);
+        yield return new WaitUntil(() => download.IsDone);
         string error = WWWEx.ErrorOf(download);
         if (error.Length > 0)
         {

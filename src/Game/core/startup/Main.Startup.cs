@@ -6,6 +6,7 @@ using Game.Meta;
 using Game.Net;
 using Game.Net.Sdk;
 using Game.Ui;
+using Host.Core;
 using Host.Scene;
 using Game.World.Input;
 
@@ -37,10 +38,15 @@ public sealed partial class Main
         Report.Log(StartUpLogPrefix + step);
     }
 
-    /// <summary>The first-frame routine: thread name, status record, review-branch rule, then <see cref="StartInit"/>.</summary>
+    /// <summary>The theme number of the device's alert dialogs.</summary>
+    public const int NativeAlertTheme = 2;
+
+    /// <summary>The first-frame routine: screen awake, thread name, status record, review-branch rule, then <see cref="StartInit"/>.</summary>
     public IEnumerator FirstFrame()
     {
         StartUpStep("FirstFrame");
+        MemoryMgr.SetLibGCThreshold(GlobalVars.GCLIBTHRESHOLD);
+        if (HostApp.HasCurrent) HostApp.Current.Screen.SleepTimeout = Host.Platform.ScreenInfo.NeverSleep;
         NameMainThread();
         yield return StatusRecordThenStartInit();
     }
@@ -80,12 +86,13 @@ public sealed partial class Main
         MAIN_THREAD_NAME = thread.Name ?? MAIN_THREAD;
     }
 
-    /// <summary><see cref="StartInit_Before"/>, then <see cref="StartInit_After"/>.</summary>
+    /// <summary><see cref="StartInit_Before"/>, <see cref="StartInit_After"/>, then <see cref="RegisterCommands"/> (also when the After step stopped early).</summary>
     public void StartInit()
     {
         StartUpStep("StartInit");
         StartInit_Before();
         StartInit_After(ProtocolManager.CN_DEV_URL);
+        RegisterCommands();
     }
 
     public void StartInit_Before()
@@ -111,18 +118,17 @@ public sealed partial class Main
             s_unhandledExceptionHookInstalled = true;
         }
         Util.InitPRNG();
+        m_entitiesByUniqueId = new();
+        m_entitiesToRemove = new();
         miscMessagesMgr = new();
         flavorText = new();
-        m_onSoftResetCallbackList = new();
-        m_inputArbitrator ??= new GameInputArbitrator();
-        EnsureWorldWarCamera();
+        m_entitiesInSimulation = new();
+        m_inputArbitrator = new GameInputArbitrator();
         m_inputArbitrator.Init();
-        m_cameraInputHandler = m_inputArbitrator.GetCameraHelper();
-        m_wwCameraInputHandler = m_inputArbitrator.GetWWCameraHelper();
         InputFilter.Init();
+        m_onSoftResetCallbackList = new();
         if (GameObject.GetComponent<RailsMgr>() is null) GameObject.AddComponent<RailsMgr>();
-        m_md5 ??= MD5.Create();
-        ProtocolLoginAuth.LoadServiceMetadata = InitMD;
+        m_md5 = MD5.Create();
     }
 
     /// <summary>Early UI, the review-branch stop, the server channels and the permission check.</summary>
@@ -145,15 +151,17 @@ public sealed partial class Main
         {
             StartUpStep("WaitForPermission");
         }
+        if (HostApp.HasCurrent) Host.Platform.NativeDialogs.For(HostApp.Current).Theme = NativeAlertTheme;
     }
 
-    /// <summary>Hands the UI root and the template loader to the window manager, when the scene supplied them.</summary>
+    /// <summary>Makes the scene's window manager the instance and hands it the UI root, when the scene supplied one.</summary>
     public void InitEarlyUI()
     {
-        if (uiRoot is null || uiTemplates is null || !HostObject.Alive(uiRoot)) return;
+        if (winMgr is null) return;
         StartUpStep("InitEarlyUI");
-        WinMgr.RegisterComponents(uiTemplates.Registry);
-        WinMgr.GetInstance().SetUIRoot(uiRoot, uiTemplates);
+        WinMgr.SetInstance(winMgr);
+        WinMgr.RegisterComponents(uiTemplates!.Registry);
+        winMgr.SetUIRoot(uiRoot!, uiTemplates);
     }
 
     /// <summary>Called by name when the app's permissions are granted after start: start-up goes on one fixed step later.</summary>
@@ -175,25 +183,20 @@ public sealed partial class Main
         PlaySplashFromHard(OnSplashDone);
     }
 
-    /// <summary>Shows the splash and the loading screen; <paramref name="onComplete"/> runs when the splash has shown its time.</summary>
+    /// <summary>Shows the splash and the loading screen; <paramref name="onComplete"/> runs when the splash tween finishes.</summary>
     public void PlaySplashFromHard(Action onComplete)
     {
         PlayKorvathJingle();
         if (HostObject.Alive(m_splashTexture)) m_splashTexture!.SetActive(true);
+        m_splashTween!.ResetToBeginning();
+        m_splashTween.PlayForward();
+        m_splashTween.Finished += onComplete;
         if (!GlobalVars.isWorldFinishedPopulating)
         {
-            var winMgr = WinMgr.GetInstance();
-            winMgr.loadingWin?.OnHardReset();
-            winMgr.ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT);
+            var windows = WinMgr.GetInstance();
+            windows.loadingWin?.OnHardReset();
+            windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT);
         }
-        StartRoutine(WaitForSplash(onComplete));
-    }
-
-    private IEnumerator WaitForSplash(Action onComplete)
-    {
-        if (m_splashSeconds > 0f) yield return new Host.Routines.WaitForSecondsRealtime(m_splashSeconds);
-        else yield return null;
-        onComplete();
     }
 
     private void OnSplashDone()
@@ -266,15 +269,7 @@ public sealed partial class Main
     public void InitAutoLoginDetect()
     {
         StartUpStep("ShowLogin");
-        var loading = WinMgr.GetInstance().loadingWin;
-        if (loading is null)
-        {
-            // Without a loading window there is no button to press: log in at once.
-            Report.LogWarning("[WARN] Main.InitAutoLoginDetect: no loading window; the login starts without the button");
-            QuillonFirstLoginAuth();
-            return;
-        }
-        loading.ShowLogin(QuillonFirstLoginAuth);
+        WinMgr.GetInstance().loadingWin?.ShowLogin(QuillonFirstLoginAuth);
     }
 
     /// <summary>The crash handler: logs the exception and hands it to <see cref="Util.OnUnhandledException"/>.</summary>

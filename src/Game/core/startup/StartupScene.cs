@@ -6,8 +6,9 @@ using Host.UI;
 namespace Game.Core;
 
 /// <summary>
-/// The first scene's controller object: the UI root and template loader for the windows, the
-/// application controller with its start-up chain switched on and its two jingles, the input observer that polls
+/// The first scene's controller object: the war map's camera, the window manager, the UI root and
+/// template loader for the windows, the application controller with its start-up chain switched
+/// on, its splash fade and its two jingles, the input observer that polls
 /// touches each frame, and the publisher SDK bridge over the desktop stand-in.
 /// </summary>
 public static class StartupScene
@@ -23,6 +24,9 @@ public static class StartupScene
             ? Host.Core.HostApp.Current.Audio.LoadClip(path, bytes)
             : null;
 
+    /// <summary>How long the splash's fade runs, in real seconds.</summary>
+    public const float SplashSeconds = 0.1f;
+
     /// <summary>Creates the controller object; the chain starts on the next frame.</summary>
     public static Main Build(string templateFolder)
     {
@@ -33,10 +37,16 @@ public static class StartupScene
         // A window's title band keeps to its title: it ends above the sheet's first row.
         root.TitleBandsFollowRows = true;
         var templates = new UITemplateLoader(templateFolder, new UIComponentRegistry());
+        // The war map's camera, which the input arbitrator's war camera helper takes.
+        Main.EnsureWorldWarCamera();
         var carrier = new GameObject(MainObjectName);
         var main = carrier.AddComponent<Main>();
+        main.winMgr = Game.Ui.WinMgr.GetInstance();
         main.uiRoot = root;
         main.uiTemplates = templates;
+        // The splash's fade; the splash step ends when it finishes.
+        main.m_splashTween = carrier.AddComponent<TweenAlpha>();
+        main.m_splashTween.Duration = SplashSeconds;
         main.runStartupChain = true;
         main.korvathJingle = BuiltInClip(KorvathJinglePath);
         main.velmoraJingle = BuiltInClip(VelmoraJinglePath);

@@ -34,12 +34,6 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
     /// </summary>
     public static Action<float>? StartFullStateLogin;
 
-    /// <summary>
-    /// The service metadata load the login waits for before it sends, installed by the start-up
-    /// chain. Without one the login sends at once.
-    /// </summary>
-    public static Func<IEnumerator>? LoadServiceMetadata;
-
     public int m_timeOutRetryCount;
 
     /// <summary>The routine that sends the login auth after <paramref name="_retryDelay"/> ms; a second start while a login is under way ends at once.</summary>
@@ -125,7 +119,7 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         }
 
         ProtocolManager.LoginState = E_LOGIN_STATE.AUTH;
-        if (LoadServiceMetadata is { } loadMetadata) yield return loadMetadata();
+        if (Main.GetInstance() is { } main) yield return main.InitMD();
         // No metadata, or an outdated build: the failure popup or the update screen takes over.
         if (BuildVersion.GetServiceVersion() == 0 || (Main.GetInstance()?.NeedToForceUpdate ?? false))
             yield break;

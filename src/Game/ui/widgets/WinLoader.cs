@@ -8,16 +8,18 @@ public interface ILoader
     bool IsLoading { get; }
 }
 
-/// <summary>A loading indicator over a spinner object: the spinner shows while it is loading.</summary>
+/// <summary>
+/// A loading indicator over a scene object: a change of <see cref="IsLoading"/> shows or hides the
+/// object; until the first change it stays as its window made it.
+/// </summary>
 public sealed class WinLoader : ILoader
 {
-    private readonly GameObject? m_spinner;
+    private readonly GameObject? m_loadSnake;
     private bool m_isLoading;
 
-    public WinLoader(GameObject? spinner)
+    public WinLoader(GameObject? loadSnake)
     {
-        m_spinner = spinner;
-        if (HostObject.Alive(m_spinner)) m_spinner!.SetActive(false);
+        m_loadSnake = loadSnake;
     }
 
     public bool IsLoading
@@ -27,7 +29,7 @@ public sealed class WinLoader : ILoader
         {
             if (m_isLoading == value) return;
             m_isLoading = value;
-            if (HostObject.Alive(m_spinner)) m_spinner!.SetActive(value);
+            if (HostObject.Alive(m_loadSnake)) m_loadSnake!.SetActive(value);
         }
     }
 }

@@ -207,6 +207,9 @@ public sealed class GuitarPickTests : EconomyTest
     [Fact]
     public void TheControllerRegistersSelectingAnEntityAndTheAllianceLawWindow()
     {
+        Assert.Null(CommandManager.instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
+        m_host.Main.RegisterCommands();
+
         Assert.NotNull(CommandManager.instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
         Assert.NotNull(CommandManager.instance.GetCommand(CommandManager.CommandType.SHOW_ALLIANCE_LAW_WIN));
         Assert.Null(CommandManager.instance.GetCommand(CommandManager.CommandType.NONE));

@@ -76,6 +76,8 @@ internal static class GlobalVarsBuiltInTable
         ("DisableGCForAllLoadScreens", false),
         ("DisableGCForFtueBattleLoadScreen", false),
         ("ENABLE_FLUSH_FX", false),
+        ("GCLIBTHRESHOLD", 12),
+        ("GCLIBTHRESHOLDSUPER", 64),
         ("ApplicationMinSystemMemory", 1024),
         ("ApplicationMinGPUMemory", 256),
         ("ApplicationDebugWarningRect", new Rect(10f, 250f, 64f, 64f)),

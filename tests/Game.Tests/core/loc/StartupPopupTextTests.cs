@@ -24,8 +24,8 @@ public sealed partial class StartupPopupTextTests : NetTestBase
     [GeneratedRegex(@"\b[a-z][a-z0-9]*(_[A-Za-z0-9]+)+\b")]
     private static partial Regex RawKey();
 
-    // Start-up popups of the controller that show nothing: the crash notice is logged and quits.
-    private static readonly string[] s_notShown = { nameof(Main.ShowPopup_Crash) };
+    // Start-up popups of the controller that show nothing.
+    private static readonly string[] s_notShown = Array.Empty<string>();
 
     // The other popups of the start-up chain and the channels, by a name for the report.
     private static readonly Dictionary<string, Action<StartupPopupTextTests>> s_raisers = new()

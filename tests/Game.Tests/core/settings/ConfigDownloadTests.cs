@@ -177,30 +177,6 @@ public sealed class ConfigDownloadTests : IDisposable
     // A login that stopped before it took the files it fetched ahead leaves their downloads
     // behind; another host loop's fetch of the address starts its own, which that loop delivers.
     [Fact]
-    public void ADownloadFetchedAheadByALoopThatEndedIsNotTakenByAnotherLoopsFetch()
-    {
-        string url = Main.LanguageUrl(GameDefine.UCLOUD_DOMAIN_NAME, GameDefine.LANGUAGE);
-        try
-        {
-            using (var earlier = new CoreHost())
-            {
-                earlier.Host.App.MakeCurrent();
-                ContentDownload.FetchAhead(url);
-            }
-            m_core.Host.App.MakeCurrent();
-            var job = new ContentDownload();
-
-            Run(job.Fetch(url, "{0}"));
-
-            Assert.True(job.Download is { IsDone: true });
-        }
-        finally
-        {
-            ContentDownload.ForgetFetchedAhead();
-        }
-    }
-
-    [Fact]
     public void LanguageNameThatWouldLeaveTheDataFolderIsNeitherCachedNorSentAsAPath()
     {
         Assert.Equal("https://h/loc/..%2F..%2Fevil.dat.gz", Main.LanguageUrl("https://h", "../../evil"));

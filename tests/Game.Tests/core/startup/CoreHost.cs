@@ -30,7 +30,7 @@ internal sealed class CoreHost : IDisposable
 
     public Main AddMain(long userId)
     {
-        m_main = new GameObject("Main").AddComponent<Main>();
+        m_main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         m_main.UserId = userId;
         return m_main;
     }

@@ -281,7 +281,7 @@ public sealed class HttpGetTests
 public sealed class UnhandledExceptionTests : ReportStoreTestBase
 {
     [Fact]
-    public void SendsOneExceptionReportStopsPersistenceAndQuits()
+    public void SendsOneExceptionReportStopsPersistenceAndTheCrashPopupQuits()
     {
         var main = Core.AddMain(1234);
         Assert.True(main.IsPersistenceAllowed);
@@ -297,6 +297,13 @@ public sealed class UnhandledExceptionTests : ReportStoreTestBase
         Core.PumpHttp();
         Assert.Empty(Store.Received);
         Assert.False(main.IsPersistenceAllowed);
+        var windows = Game.Ui.WinMgr.GetInstance();
+        Assert.True(windows.IsConfirmPopupShown);
+        Assert.Equal(Game.Core.Loc.PreConfigLocMgr.instance.Get("report_title"), windows.confirmTitle);
+        Assert.Equal(Game.Core.Loc.PreConfigLocMgr.instance.Get("report_desc"), windows.confirmBody);
+        Assert.False(Core.Host.App.QuitRequested);
+
+        windows.CloseConfirmPopup(true);
         Assert.True(Core.Host.App.QuitRequested);
     }
 }

@@ -17,7 +17,7 @@ internal sealed class MainHost : IDisposable
     {
         ProcessState.Reset();
         Host = new HeadlessHost(FrameSeconds);
-        Main = new GameObject("Main").AddComponent<Main>();
+        Main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
     }
 
     public HeadlessHost Host { get; }

@@ -45,7 +45,7 @@ public sealed class RailsTalkingHeadsTests : IDisposable
         m_host = new HeadlessHost(0.125);
         m_host.App.UseDataFolder(new DataFolder("talking-head-tests", m_dataPath));
         m_clips.Write("pop", 30.0);
-        m_main = new GameObject("Main").AddComponent<Main>();
+        m_main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         var pm = new PlayerModel(true);
         pm.playerID.name = PlayerName;
         pm.attribs.Set(PlayerModel.ATTRIB_AGE, "2");

@@ -29,17 +29,44 @@ public abstract class NetTestBase : IDisposable
         Core = new CoreHost();
         Main = Core.AddMain(UserId);
         Transport.Install();
-        UseSettings(new Dictionary<string, string>
-        {
-            [GameSettings.ServerSchemeName] = "http",
-            [GameSettings.LoginServerName(GameDefine.BRANCH)] = Host,
-        });
+        UseSettings(m_settings);
         LoadMarkerTexts();
 
         Manager.Initialze();
         Manager.SetServerUrl(E_SERVER_TYPE.GAME, GameBase);
         Manager.SetServerUrl(E_SERVER_TYPE.CHAT, ChatBase);
         Manager.SetServerUrl(E_SERVER_TYPE.WORLD_WAR, WorldWarBase);
+    }
+
+    private readonly Dictionary<string, string> m_settings = new()
+    {
+        [GameSettings.ServerSchemeName] = "http",
+        [GameSettings.LoginServerName(GameDefine.BRANCH)] = Host,
+    };
+
+    /// <summary>
+    /// Serves the service metadata from <paramref name="host"/> as both content hosts, and has
+    /// every frame wait first for the downloads in flight, so a download's answer comes in the
+    /// next frame as a quick network gives it.
+    /// </summary>
+    internal void UseContentHost(MetadataHost host)
+    {
+        m_settings[GameSettings.ContentHostName] = host.Address;
+        m_settings[GameSettings.ContentHost2Name] = host.Address;
+        UseSettings(m_settings);
+        m_awaitsDownloads = true;
+    }
+
+    private bool m_awaitsDownloads;
+
+    // One frame of the host; with a content host, the downloads in flight are awaited first
+    // (a hang guard far above the loopback's need).
+    private void RunFrame(double? seconds = null)
+    {
+        if (m_awaitsDownloads && Core.Host.App.Http.PendingCount > 0)
+            Assert.True(Core.Host.App.Http.WaitForResult(TimeSpan.FromSeconds(30)), "a download did not finish");
+        if (seconds is { } s) Core.Host.RunFrame(s);
+        else Core.Host.RunFrames(1);
     }
 
     internal CoreHost Core { get; }
@@ -74,7 +101,7 @@ public abstract class NetTestBase : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Core.Host.RunFrames(1);
+            RunFrame();
             Manager.Update();
         }
     }
@@ -84,7 +111,7 @@ public abstract class NetTestBase : IDisposable
     {
         for (double done = 0; done < seconds - 1e-9; done += frame)
         {
-            Core.Host.RunFrame(Math.Min(frame, seconds - done));
+            RunFrame(Math.Min(frame, seconds - done));
             Manager.Update();
         }
     }

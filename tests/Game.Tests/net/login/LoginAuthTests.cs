@@ -13,11 +13,14 @@ public sealed class LoginAuthTests : NetTestBase
     {
         QuillonAndroidManager.ResetBridge();
         ProtocolLoginAuth.StartFullStateLogin = wait => m_fullStateLogins.Add(wait);
-        BuildVersion.MD = new SMD { version_aos = 1 };
+        UseContentHost(m_content);
     }
+
+    private readonly MetadataHost m_content = new();
 
     public override void Dispose()
     {
+        m_content.Dispose();
         ProtocolLoginAuth.StartFullStateLogin = null;
         QuillonAndroidManager.ResetBridge();
         base.Dispose();
@@ -120,7 +123,7 @@ public sealed class LoginAuthTests : NetTestBase
     [InlineData(1, 1)]
     public void WithoutServiceMetadataTheLoginEndsBeforeSending(int serviceVersion, int sent)
     {
-        BuildVersion.MD = new SMD { version_aos = serviceVersion };
+        m_content.Serve(new SMD { version_aos = serviceVersion });
         StartLogin();
 
         Assert.Equal(sent, SentTo(ProtocolManager.URL_LOGIN_AUTH));

@@ -11,11 +11,14 @@ public sealed class LoginRecordTests : NetTestBase
     {
         QuillonAndroidManager.ResetBridge();
         ProtocolLoginAuth.StartFullStateLogin = _ => { };
-        BuildVersion.MD = new SMD { version_aos = 1 };
+        UseContentHost(m_content);
     }
+
+    private readonly MetadataHost m_content = new();
 
     public override void Dispose()
     {
+        m_content.Dispose();
         ProtocolLoginAuth.StartFullStateLogin = null;
         QuillonAndroidManager.ResetBridge();
         base.Dispose();

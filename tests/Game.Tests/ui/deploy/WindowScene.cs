@@ -22,7 +22,7 @@ internal sealed class WindowScene : IDisposable
         ProcessState.Reset();
         Journal.Clear();
         Host = new HeadlessHost(FrameSeconds);
-        Main = new GameObject("Main").AddComponent<Main>();
+        Main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         Camera = new GameObject("Main Camera").AddComponent<Camera>();
         Camera.CullingMask = WorldLayers;
         Root = UIRoot.Create();

@@ -40,7 +40,7 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         m_host = new HeadlessHost(0.125);
         m_host.App.UseDataFolder(new DataFolder("reward-effect-tests", m_dataPath));
         m_clips.Write("pop", 30.0);
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         main.pm = new PlayerModel(true);
         AudioMgr.Initialize(AudioConfig.GetByXml(XmlDocuments.Parse(
             "<Audio><AudioClips><AudioClip tag=\"ftue_counselor_pop_up\" files=\"pop\" limit=\"0\" interval=\"0\"/></AudioClips><AudioStreams/></Audio>").Root));

@@ -242,7 +242,7 @@ public sealed class LoadingWinTests : IDisposable
     [MemberData(nameof(TipCases))]
     public void ATipIsDrawnOnlyFromALoadedConfigurationAndOnlyForThePlayersAge(bool loaded, int[] tip, string expected)
     {
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         var saved = Main.gameConfig;
         try
         {
@@ -266,9 +266,10 @@ public sealed class LoadingWinTests : IDisposable
     [Fact]
     public void TheStartUpChainsProgressReachesTheShownScreen()
     {
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         bool bundlesDisabled = Main.DisableAssetBundles;
         var (status, overall, starter) = (AssetBundleDownloader.Status, AssetBundleDownloader.Overall, AssetBundleDownloader.StarterAssetsComplete);
+        main.m_splashTween = main.GameObject.AddComponent<TweenAlpha>();
         try
         {
             main.PlaySplashFromHard(() => { });
@@ -309,7 +310,7 @@ public sealed class LoadingWinTests : IDisposable
     [Fact]
     public void TheSplashShowsTheScreenForAHardStartAndTheSplashGoesWhenTheScreenCloses()
     {
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         try
         {
             var win = Show();
@@ -319,9 +320,14 @@ public sealed class LoadingWinTests : IDisposable
             splash.SetActive(false);
             main.m_splashTexture = splash;
 
+            main.m_splashTween = splash.AddComponent<TweenAlpha>();
+            main.m_splashTween.Duration = 0.5f;
+
             int done = 0;
             main.PlaySplashFromHard(() => done++);
-            m_ui.Frames(2);
+            Wait(0.4);
+            Assert.Equal(0, done);
+            Wait(0.2);
 
             Assert.True(win.GameObject.ActiveSelf);
             Assert.Equal(E_LOADING_WIN_TYPE.DEFAULT, win.LoadingType);

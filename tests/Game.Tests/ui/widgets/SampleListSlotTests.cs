@@ -19,7 +19,7 @@ public sealed class SampleListSlotTests : IDisposable
     [Fact]
     public void DraggingASampleSlotScrollsTheGridThroughItsScrollView()
     {
-        m_scene.Root.GameObject.AddComponent<Main>();
+        global::TestSupport.MainInstance.Store(m_scene.Root.GameObject.AddComponent<Main>());
         var list = new GameObject("List") { Layer = m_scene.Root.GameObject.Layer };
         list.Transform.SetParent(m_scene.Root.Transform, false);
         list.Transform.LocalPosition = new Vector3(-300f, 250f, 0f);

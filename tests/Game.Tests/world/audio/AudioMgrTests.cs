@@ -70,6 +70,7 @@ public sealed class AudioMgrTests : IDisposable
         m_host.Main.korvathJingle = m_host.Audio.LoadClip("first", TestWaves.Pcm16(2));
         m_host.Main.velmoraJingle = m_host.Audio.LoadClip("second", TestWaves.Pcm16(2));
 
+        m_host.Main.m_splashTween = m_host.Main.GameObject.AddComponent<Host.UI.TweenAlpha>();
         m_host.Main.PlaySplashFromHard(() => { });
         var source = m_host.Main.GameObject.GetComponent<Host.Audio.AudioSource>();
         Assert.Equal(sound ? m_host.Main.korvathJingle : null, source is { IsPlaying: true } ? source.Clip : null);

@@ -29,7 +29,7 @@ internal sealed class AudioTestHost : IDisposable
         Host.Time.FixedDeltaTime = Step;
         DataPath = Path.Combine(Path.GetTempPath(), "audio-tests-" + Guid.NewGuid().ToString("N"));
         Host.App.UseDataFolder(new DataFolder("audio-tests", DataPath));
-        Main = new GameObject("Main").AddComponent<Main>();
+        Main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
     }
 
     public HeadlessHost Host { get; }

@@ -441,8 +441,6 @@ public sealed class ArbitrationTests : IDisposable
         finally
         {
             input?.DisableInput();
-            // The core set-up also makes the login wait for the service metadata; later tests log in without it.
-            Game.Net.ProtocolLoginAuth.LoadServiceMetadata = null;
         }
     }
 }

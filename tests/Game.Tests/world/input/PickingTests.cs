@@ -230,7 +230,7 @@ public sealed class PickingTests : IDisposable
     [Fact]
     public void AScreenPointPicksThroughTheMainCameraAndGodModeWidensTheCandidates()
     {
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         var camera = NewCamera();
         var house = Drawn(5f, 5f, 3f);
         main.tagQuery.AddTag(house.m_tag);
@@ -253,7 +253,7 @@ public sealed class PickingTests : IDisposable
     [Fact]
     public void CitizensUnderThePointAreAllCollectedWithoutRanking()
     {
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         var camera = NewCamera();
         var first = Drawn(0f, 0f, 1f, 1f, TagEnum.citizen);
         var second = Drawn(0.3f, 0f, 1f, 1f, TagEnum.citizen);
@@ -272,7 +272,7 @@ public sealed class PickingTests : IDisposable
         Assert.Null(helper.GetBestHit(Vector2.Zero, null));
         Assert.Null(helper.GetCitizens(Vector2.Zero));
 
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         main.tagQuery.AddTag(Drawn(0f, 0f, 100f).m_tag);
         Assert.Null(helper.GetBestHit(Vector2.Zero, null));
         Assert.Empty(helper.GetCitizens(Vector2.Zero)!);

@@ -485,7 +485,7 @@ public sealed class ConfigLintTests : IDisposable
     {
         using var host = new Host.Core.HeadlessHost();
         LoadAll();
-        var main = new Host.Scene.GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new Host.Scene.GameObject("Main").AddComponent<Main>());
 
         var troop = main.DeployTroopByModel(new TroopModel { troopType = TagEnum.soldier, level = 2, nation = TagEnum.ROME },
             new System.Numerics.Vector3(3f, -4f, 0f), new Game.World.PlayerModel());

@@ -33,13 +33,14 @@ public sealed class DevLoginServerTests : IDisposable
             // Not the server's own address: only the developer login's choice reaches it.
             [GameSettings.EnvironmentName(GameSettings.LoginServerName(GameDefine.BRANCH))] = "127.0.0.1:9",
         };
+        // The service metadata the login downloads before it sends comes from the server's content.
+        foreach (string content in new[] { GameSettings.ContentHostName, GameSettings.ContentHost2Name })
+            values[GameSettings.EnvironmentName(content)] = GameSettings.ServerValues(fixture.Server.BaseAddress, "content")[GameSettings.EnvironmentName(content)];
         GameSettings.Current = GameSettings.Load(null, name => values.TryGetValue(name, out var v) ? v : null);
         var carrier = new GameObject("Main");
-        m_main = carrier.AddComponent<Main>();
+        m_main = global::TestSupport.MainInstance.Store(carrier.AddComponent<Main>());
         DesktopQuillonSdk.Install(carrier);
         ProtocolLoginAuth.StartFullStateLogin = wait => m_fullStateLogins.Add(wait);
-        // The service metadata the login checks before it sends, as a start-up that reached the login holds it.
-        BuildVersion.MD = new SMD { version_aos = BuildVersion.BuildVersionNum };
     }
 
     public void Dispose()

@@ -47,15 +47,16 @@ public sealed class GuestLoginTests : IDisposable
             [GameSettings.EnvironmentName(GameSettings.ServerSchemeName)] = "http",
             [GameSettings.EnvironmentName(GameSettings.LoginServerName(GameDefine.BRANCH))] = fixture.Server.BaseAddress.Authority,
         };
+        // The service metadata the login downloads before it sends comes from the server's content.
+        foreach (string content in new[] { GameSettings.ContentHostName, GameSettings.ContentHost2Name })
+            values[GameSettings.EnvironmentName(content)] = GameSettings.ServerValues(fixture.Server.BaseAddress, "content")[GameSettings.EnvironmentName(content)];
         GameSettings.Current = GameSettings.Load(null, name => values.TryGetValue(name, out var v) ? v : null);
         LoadMarkerTexts();
 
         var carrier = new GameObject("Main");
-        m_main = carrier.AddComponent<Main>();
+        m_main = global::TestSupport.MainInstance.Store(carrier.AddComponent<Main>());
         DesktopQuillonSdk.Install(carrier);
         ProtocolLoginAuth.StartFullStateLogin = wait => m_fullStateLogins.Add(wait);
-        // The service metadata the login checks before it sends, as a start-up that reached the login holds it.
-        BuildVersion.MD = new SMD { version_aos = BuildVersion.BuildVersionNum };
         ProtocolManager.instance.Initialze();
     }
 

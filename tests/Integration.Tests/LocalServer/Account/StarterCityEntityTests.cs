@@ -49,7 +49,7 @@ public sealed class StarterCityEntityTests : IDisposable
         GameConfig.Initialize(m_config, document);
 
         m_host = new HeadlessHost(FrameSeconds);
-        m_main = new GameObject("Main").AddComponent<Main>();
+        m_main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         new GameObject("SimulationDriver").AddComponent<SimulationDriver>();
         SceneObjectFactory.EmptyEntityPool();
         EntityController.ResetCountByType();

@@ -79,6 +79,10 @@ public static partial class GlobalVars
     public static bool DisableGCForFtueBattleLoadScreen;
     public static bool ENABLE_FLUSH_FX;
     // Built-in only:
+    /// <summary>The native collector's threshold set at start-up, and the one set while a language file unpacks (no effect on this runtime).</summary>
+    public static int GCLIBTHRESHOLD = 12;
+    public static int GCLIBTHRESHOLDSUPER = 64;
+
     public static int ApplicationMinSystemMemory = 1024;
     public static int ApplicationMinGPUMemory = 256;
     public static Rect ApplicationDebugWarningRect = new Rect(10f, 250f, 64f, 64f);

@@ -90,7 +90,7 @@ public sealed class EntityIdentityTests
     public void AtPeacefulHomeNewIdsComeFromTheOwnersCounter()
     {
         using var host = new HeadlessHost();
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         var owner = new PlayerModel();
         var away = EntityController.m_awayUniqueId;
@@ -112,7 +112,7 @@ public sealed class EntityIdentityTests
     public void AwayFromHomeNewIdsComeFromTheProcessCounter(E_GAME_PLAY_STATE state)
     {
         using var host = new HeadlessHost();
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         main.SetCurrentPlayState(state);
         var owner = new PlayerModel();
         var start = EntityController.m_awayUniqueId;
@@ -146,7 +146,7 @@ public sealed class EntityIdentityTests
     {
         using var log = new LogCapture();
         using var host = new HeadlessHost();
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
         var start = EntityController.m_awayUniqueId;
         var entity = new EntityController().WithStats();
@@ -173,7 +173,7 @@ public sealed class EntityIdentityTests
     public void AnObjectGivenTheServersSerialIsFoundUnderIt()
     {
         using var host = new HeadlessHost();
-        var main = new GameObject("Main").AddComponent<Main>();
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         var gift = new GameObject("deco").AddComponent<EntityController>().WithStats();
         gift.uniqueId = 4001;
         main.m_entitiesByUniqueId[gift.uniqueId] = gift;

@@ -1,0 +1,38 @@
+using System.Reflection;
+using Game.Core;
+
+namespace TestSupport;
+
+/// <summary>
+/// Makes a test's application controller the one <see cref="Main.GetInstance"/> answers, as the
+/// first step of <see cref="Main.InitCore"/> does, for fixtures that put a controller in their
+/// scene without running the start-up chain (whose core set-up would add the tutorial rails, the
+/// input arbitrator and the tilted camera to every test's scene).
+/// </summary>
+public static class MainInstance
+{
+    private static readonly FieldInfo s_instance =
+        typeof(Main).GetField("s_instance", BindingFlags.NonPublic | BindingFlags.Static)
+        ?? throw new InvalidOperationException("Main keeps its instance in no field named s_instance");
+
+    /// <summary>
+    /// Forgets a stored instance that is not of the running host's scene: a controller left in a
+    /// disposed host's scene is never destroyed, so its instance would otherwise outlive its test.
+    /// The running host's controller stays, as the process state reset of a fixture made after it
+    /// must not take it from its own test.
+    /// </summary>
+    public static void ForgetStale()
+    {
+        if (s_instance.GetValue(null) is not Main main) return;
+        if (Host.Core.HostApp.HasCurrent && ReferenceEquals(main.GameObject.Scene.App, Host.Core.HostApp.Current)) return;
+        s_instance.SetValue(null, null);
+    }
+
+    /// <summary>Stores <paramref name="main"/> as the instance and hands it back.</summary>
+    public static Main Store(Main main)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        s_instance.SetValue(null, main);
+        return main;
+    }
+}
