@@ -116,6 +116,7 @@ public sealed partial class Main
         m_onSoftResetCallbackList = new();
         m_inputArbitrator ??= new GameInputArbitrator();
         EnsureWorldWarCamera();
+        cameraShake = Host.Drawing.Camera.Main is { } mainCamera ? mainCamera.GameObject.GetComponent<Game.World.Cameras.CameraShake>() : null;
         m_inputArbitrator.Init(Game.World.Cameras.TiltedViewCamera.Ensure());
         m_cameraInputHandler = m_inputArbitrator.GetCameraHelper();
         m_wwCameraInputHandler = m_inputArbitrator.GetWWCameraHelper();
