@@ -21,9 +21,11 @@ public sealed class PlayerVisitTests : StarterCityTest
     {
     }
 
-    // The ground's tile setter is no map object and travels in no record; the army's units travel in the army's record, not the map's.
+    // The ground's tile setter and the traveling merchant or its camp are no map objects and travel
+    // in no record (the world build places them); the army's units travel in the army's record, not the map's.
     private List<string> City() => Main.GetPersistentObjectsFromList(m_main.GetObjectsInSimulation())
-        .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter && !e.IsTroop())
+        .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter && !e.IsTroop()
+            && !e.HasTag(TagEnum.traveling_merchant) && !e.HasTag(TagEnum.traveling_merchant_debris))
         .Select(e => string.Format(CultureInfo.InvariantCulture, "{0} lv{1} at {2:0.###},{3:0.###}", e.entityId, e.GetLevel(), e.isobody!.position.X, e.isobody.position.Y))
         .Order(StringComparer.Ordinal).ToList();
 

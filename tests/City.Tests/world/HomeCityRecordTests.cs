@@ -25,12 +25,15 @@ public sealed class HomeCityRecordTests : StarterCityTest
         e.entityId, e.HasTag(TagEnum.expansion) || e.entityId is TagEnum.road or TagEnum.wall ? 0 : e.uniqueId, e.GetLevel(),
         e.isobody!.position.X, e.isobody.position.Y);
 
+    private static bool IsMerchantsOwn(EntityController e) => e.HasTag(TagEnum.traveling_merchant) || e.HasTag(TagEnum.traveling_merchant_debris);
+
     [Fact]
     public void TheWrittenCityIsBuiltBackWithTheSameKindsSerialsLevelsAndPositions()
     {
-        // The ground's tile setter is no map object: the world set-up makes it. The army's units travel in the army's record.
+        // The ground's tile setter is no map object: the world set-up makes it, as it places the
+        // traveling merchant or its camp. The army's units travel in the army's record.
         var original = Main.GetPersistentObjectsFromList(m_main.GetObjectsInSimulation())
-            .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter && !e.IsTroop()).ToList();
+            .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter && !e.IsTroop() && !IsMerchantsOwn(e)).ToList();
         Assert.Contains(original, e => e.entityId == TagEnum.forest_template);
 
         var record = MapObjectUtil.SerialzeToResponseLogingVorn();
@@ -47,9 +50,10 @@ public sealed class HomeCityRecordTests : StarterCityTest
     [Fact]
     public void AVisitsReturnRebuildsTheCityFromTheCacheLeftAtHome()
     {
-        // The ground's tile setter is no map object and travels in no record; the army's units travel in the army's record.
+        // The ground's tile setter and the traveling merchant or its camp are no map objects and
+        // travel in no record; the army's units travel in the army's record.
         List<string> City() => Main.GetPersistentObjectsFromList(m_main.GetObjectsInSimulation())
-            .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter && !e.IsTroop()).Select(Describe).Order(StringComparer.Ordinal).ToList();
+            .Where(e => e.isobody is not null && e.entityId != TagEnum.tilesetter && !e.IsTroop() && !IsMerchantsOwn(e)).Select(Describe).Order(StringComparer.Ordinal).ToList();
         var before = City();
 
         m_main.StoreHomeObjectsCacheForBattle();

@@ -46,7 +46,7 @@ public partial class CannonHelper
         ParticleEffectsMgr.Play(GetSecondaryProjectile(), screen, 1, () =>
         {
             DealDamageAtCoordinate(point);
-            Main.GetInstance()?.cameraShake.Shake(ImpactShakeIntensity, ImpactShakeDecay);
+            Main.GetInstance()?.cameraShake?.Shake(ImpactShakeIntensity, ImpactShakeDecay);
         }, -1, null, false);
         ParticleEffectsMgr.Play(TagEnum.missile_silo_drop_smoke, screen, 1, -1, null, 0f);
         ParticleEffectsMgr.Play(TagEnum.missile_silo_hit, screen, 1, -1, null, 0f);
@@ -109,7 +109,7 @@ public partial class CannonHelper
         if (Has(TagEnum.cannon) || Has(TagEnum.event_bazooka_sentry) || Has(TagEnum.stronghold) || Has(TagEnum.parliament))
         {
             AudioMgr.Play(TagEnum.cannon_impact);
-            Main.GetInstance()?.cameraShake.Shake(ImpactShakeIntensity, ImpactShakeDecay);
+            Main.GetInstance()?.cameraShake?.Shake(ImpactShakeIntensity, ImpactShakeDecay);
             ParticleEffectsMgr.Play(TagEnum.cannonExplosion, IsoTransform.iso2Screen(shot), ExplosionSize, -1, null, 0f);
         }
     }

@@ -130,7 +130,7 @@ public sealed partial class SpellMgr
         if (!tookEffect) return false;
         ShowAreaReach(context, config, effects);
 
-        if (config.screenShake) main?.cameraShake.Shake(2f, 12f);
+        if (config.screenShake) main?.cameraShake?.Shake(2f, 12f);
         main?.battleMgr.OnSpellDeployed(spell, spellLevel, spellDeployedCount, isGeneralSkill);
         main?.pm?.OnSpellCast(spell);
         if ((SpellConfig.Get(spell)?.cooldown ?? 0f) > 0f && !OnCooldown(spell) && !ignoreCooldown) StartCooldown(spell);

@@ -153,6 +153,8 @@ public sealed partial class Main
     }
 
     // The fixed step's deployments, in order; requests made while deploying are deployed too.
+    // Each is guarded on its own: one that throws would end the step before the list is cleared,
+    // and every later step would deploy the requests before it again, a second unit for one drop.
     private void DeployQueuedTroops()
     {
         var requests = m_troopRequests;
@@ -176,12 +178,8 @@ public sealed partial class Main
     private void DeployQueuedTroop(TroopRequest request)
     {
         noTroopsZoneManager.Hide();
-        if (request.model is not { } model)
-        {
-            Report.LogError("[ERROR] Main.DeployQueuedTroops: a troop request without a troop");
-            return;
-        }
-        var troop = DeployTroopByModel(model, request.position, pm, request.master);
+        var troop = DeployTroopByModel(request.model!, request.position, pm, request.master);
+        // A kind that cannot be made gives no troop (logged where it is made); there is nothing to book.
         if (troop is null) return;
         // Only the player's own units go back to the army after the battle.
         bool canSurvive = !request.isDonated && request.summoningEntity == TagEnum.NULL && !troop.IsGeneral() && !troop.IsMercenary()

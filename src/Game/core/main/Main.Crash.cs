@@ -4,11 +4,8 @@ namespace Game.Core;
 
 public sealed partial class Main
 {
-    /// <summary>False once persistence is off: nothing of the player's state is saved afterwards.</summary>
-    public bool IsPersistenceAllowed { get; private set; } = true;
-
     /// <summary>Marks the player as not loaded, so nothing is saved afterwards.</summary>
-    public void DisablePersistence() => IsPersistenceAllowed = false;
+    public void DisablePersistence() => m_isPlayerLoaded = false;
 
     /// <summary>
     /// The crash popup ("report_title", "report_desc"), whose only button quits. The client goes

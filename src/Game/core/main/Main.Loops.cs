@@ -20,9 +20,8 @@ public sealed partial class Main
 {
     // The host calls the controller each fixed step (simulation, battle and timed managers) and
     // each frame (server channels and render ticks). Each tick is a fixed list of steps run in
-    // order; a gate step can end the tick early. Every step is guarded on its own, so one that
-    // throws is reported and the rest of the tick still runs: a failure never escapes the frame
-    // and never skips the step counter that stamps battle inputs.
+    // order; a gate step can end the tick early. A step that throws ends its tick, as a gate does:
+    // the host reports the exception and calls the controller again on the next step or frame.
 
     private enum FixedStep
     {
@@ -97,16 +96,7 @@ public sealed partial class Main
         try
         {
             for (var step = FixedStep.Audio; step <= FixedStep.NetworkDelay; step++)
-            {
-                try
-                {
-                    if (!RunFixedStep(step)) return;
-                }
-                catch (Exception e)
-                {
-                    ReportFailure("the fixed step's " + step, e);
-                }
-            }
+                if (!RunFixedStep(step)) return;
         }
         finally
         {
@@ -117,56 +107,17 @@ public sealed partial class Main
     protected override void Update()
     {
         for (var step = FrameStep.ChannelsGate; step <= FrameStep.RenderTicks; step++)
-        {
-            try
-            {
-                if (!RunFrameStep(step)) return;
-            }
-            catch (Exception e)
-            {
-                ReportFailure("the frame's " + step, e);
-            }
-        }
+            if (!RunFrameStep(step)) return;
     }
 
     // Late in the frame the cameras move and input is finished: the city camera, the war map's
-    // camera, then the input arbitrator, which steps the camera that takes input; each is guarded
-    // on its own.
+    // camera, then the input arbitrator, which steps the camera that takes input.
     protected override void LateUpdate()
     {
         float dt = HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
-        try
-        {
-            m_cameraInputHandler?.LateUpdate(dt);
-        }
-        catch (Exception e)
-        {
-            ReportFailure("the city camera's late step", e);
-        }
-        try
-        {
-            cameraShake.LateUpdate(dt);
-        }
-        catch (Exception e)
-        {
-            ReportFailure("the camera shake's late step", e);
-        }
-        try
-        {
-            m_wwCameraInputHandler?.LateUpdate(dt);
-        }
-        catch (Exception e)
-        {
-            ReportFailure("the war map camera's late step", e);
-        }
-        try
-        {
-            GameInput?.LateUpdate(dt);
-        }
-        catch (Exception e)
-        {
-            ReportFailure("the input arbitrator's late step", e);
-        }
+        m_cameraInputHandler?.LateUpdate(dt);
+        m_wwCameraInputHandler?.LateUpdate(dt);
+        GameInput?.LateUpdate(dt);
     }
 
     // One step of the fixed-step tick; false ends the tick.
@@ -223,7 +174,6 @@ public sealed partial class Main
                 break;
             case FixedStep.Particles:
                 ParticleEffectsMgr.FixedUpdate();
-                AreaRings.Tick();
                 break;
             case FixedStep.WorldSave:
                 TickWorldSave();
@@ -245,7 +195,10 @@ public sealed partial class Main
                 battleMgr.FixedUpdate();
                 break;
             case FixedStep.Projectiles:
-                // After the simulation step, in firing order, so landings agree in replays.
+                // Every projectile's arrival, in firing order. In the host's order of components
+                // two shots landing in one step would land in the order their pooled objects were
+                // made, which a replay does not share with its battle: the replay would book other
+                // kills and destruction than the battle it shows.
                 Projectile.FixedUpdateAll();
                 break;
             case FixedStep.Sequence:
@@ -289,8 +242,9 @@ public sealed partial class Main
         return true;
     }
 
-    // One step of the frame tick; false ends the frame's work. The host's HTTP pump has already
-    // delivered this frame's answers when the frame tick runs.
+    // One step of the frame tick; false ends the frame's work. The HTTP answers are delivered by the
+    // host's pump just before the frame tick: the start-up's status record is downloaded before the
+    // server channels exist, and a pump behind the channels gate would never deliver it.
     private bool RunFrameStep(FrameStep step)
     {
         switch (step)
@@ -336,21 +290,23 @@ public sealed partial class Main
         using var scope = new EngineProfileScope("MiscTick", true);
         UpdateWorld();
         if (initWinMgrComplete && pm is not null && initConfigsComplete && GlobalVars.isWorldFinishedPopulating) updateHud(pm);
-        // The speed-up request cool-downs end at home; their end refreshes the buildings' offers.
-        if (pm is not null && GlobalVars.isWorldFinishedPopulating && IsAtPeacefulHome()) pm.am.PlayerData.OnUpdate();
     }
 
     /// <summary>
-    /// Writes the home HUD's labels from <paramref name="playerModel"/> (when the HUD exists) and
-    /// raises the lifetime trophy statistic to the rating when the rating is higher; nothing without a model.
+    /// Writes the home HUD from <paramref name="playerModel"/>: name and nation, the lifetime trophy
+    /// statistic raised to the rating when the rating is higher, then the counts, badge, resources
+    /// and timers. Nothing without a model or without the HUD.
     /// </summary>
     public void updateHud(PlayerModel? playerModel)
     {
         if (playerModel is null) return;
         var windows = WinMgr.GetInstance();
-        windows.BuiltHud?.WritePlayerLabels(windows, playerModel, psm, gemModifier);
+        if (windows.BuiltHud is not { } hud) return;
+        hud.WriteNameLabels(playerModel);
         long rating = psm is null ? 0 : (long)Math.Truncate(psm.rating);
-        if (rating > playerModel.GetLifetimeQuestStat(TagEnum.tq_trophy_gain)) playerModel.SetLifetimeQuestStat(TagEnum.tq_trophy_gain, rating, false);
+        long gained = pm?.GetLifetimeQuestStat(TagEnum.tq_trophy_gain) ?? 0;
+        if (rating > gained) QuestMgr.AddLifetimeStat(TagEnum.tq_trophy_gain, rating - gained, false);
+        hud.WriteStatusLabels(windows, playerModel, psm, gemModifier, ref m_lastLeagueSpriteName);
     }
 
     /// <summary>Every entity's nation-dependent display is refreshed on the next fixed step.</summary>

@@ -21,8 +21,8 @@ public sealed partial class Main
     public AdvisorModel advisorModel = new();
     public AoeManager aoeManager = new();
 
-    /// <summary>The main camera's shake, moved late in each frame.</summary>
-    public Game.World.Cameras.CameraShake cameraShake = new();
+    /// <summary>The camera-shake component of the main camera, supplied by the scene; none without one.</summary>
+    public Game.World.Cameras.CameraShake? cameraShake;
 
     /// <summary>The input arbitrator, made and started by <see cref="InitCore"/>.</summary>
     public GameInputArbitrator? m_inputArbitrator;

@@ -68,7 +68,7 @@ public sealed partial class Main
         WinMgr.GetInstance().CancelAllCoroutineInit();
         if (RailsMgr.Instance?.IsEnabled() != true) GameInput?.OnOpenWindow();
         FlushPersistenceQueues();
-        ProcessAddToSimulationQueue(() => { }, false);
+        StartRoutine(ProcessAddToSimulationQueue(() => { }, false));
         if (HostApp.HasCurrent)
             for (int i = 0; i < PauseWaits; i++) HostApp.Current.BlockMainThread(PauseWaitMilliseconds);
         localData.SaveIfQueued();

@@ -31,8 +31,6 @@ public sealed partial class Main
     {
         TagEnum.play_area, TagEnum.fixed_background, TagEnum.citizen, TagEnum.peasant, TagEnum.troop,
         TagEnum.defender, TagEnum.gravestone, TagEnum.toll_collector, TagEnum.emissary_guard,
-        // The traveling merchant and its away camp are the client's own, placed anew by every world build.
-        TagEnum.traveling_merchant, TagEnum.traveling_merchant_debris,
     };
 
     /// <summary>The no-troop zone mesh must be rebuilt on the next fixed step.</summary>
@@ -120,7 +118,7 @@ public sealed partial class Main
     public void ProcessAddToSimulationQueueNow()
     {
         var elapsed = new long[EntryTimingSlots];
-        while (m_entitiesToAddQueue.Count > 0) EnterHeadGuarded(ref elapsed);
+        while (m_entitiesToAddQueue.Count > 0) ProcessElementFromEntityQueue(ref elapsed);
     }
 
     /// <summary>
@@ -133,16 +131,13 @@ public sealed partial class Main
         ProcessAddToSimulationQueueNow();
     }
 
-    /// <summary>Starts, on the controller, the routine that enters the queue over frames and then calls <paramref name="onComplete"/>.</summary>
-    public void ProcessAddToSimulationQueue(Action onComplete, bool timeslice) =>
-        StartRoutine(ProcessAddToSimulationQueueRoutine(onComplete, timeslice));
 
     /// <summary>
     /// The routine that empties the add queue: every queued entity's pre-entry hook, then the
     /// entities one by one, a frame's pause after every <see cref="GlobalVars.InitSpeed"/>-th entity
     /// (counted over the life of the process) when time slicing, then <paramref name="onComplete"/>.
     /// </summary>
-    public IEnumerator ProcessAddToSimulationQueueRoutine(Action onComplete, bool timeslice)
+    public IEnumerator ProcessAddToSimulationQueue(Action onComplete, bool timeslice)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
         return AddQueueRoutine(onComplete, timeslice);
@@ -154,8 +149,7 @@ public sealed partial class Main
 
         var watch = Stopwatch.StartNew();
         RunPreEntryHooks();
-        // The loading times are development lines: they report no fault, so they stay out of the warnings.
-        Report.Log("entity 로딩 소요 시간(OnPreAddedToSimulation) -->> : " + Ms(watch) + "ms");
+        Report.LogWarning("entity 로딩 소요 시간(OnPreAddedToSimulation) -->> : " + Ms(watch) + "ms");
         watch.Restart();
         var elapsed = new long[EntryTimingSlots];
 
@@ -166,24 +160,20 @@ public sealed partial class Main
         }
 
         watch.Stop();
-        Report.Log("entity 로딩 소요 시간(ProcessElementFromEntityQueue) -->> : " + Ms(watch) + "ms");
+        Report.LogWarning("entity 로딩 소요 시간(ProcessElementFromEntityQueue) -->> : " + Ms(watch) + "ms");
         foreach (long slot in elapsed)
-            Report.Log("entity 로딩 소요 시간 세분화 -->> : " + slot.ToString(CultureInfo.InvariantCulture) + "ms");
+            Report.LogWarning("entity 로딩 소요 시간 세분화 -->> : " + slot.ToString(CultureInfo.InvariantCulture) + "ms");
 
-        try
-        {
-            onComplete();
-        }
-        catch (Exception e)
-        {
-            ReportFailure("the completion of the add queue", e);
-        }
+        onComplete();
     }
 
     // A frame's pause follows an entity whose count is a multiple of the speed; a speed of 0 pauses
     // only after the very first entity of the process instead of dividing by zero.
     private static bool IsSliceEnd(int taken, int speed) => speed == 0 ? taken == 0 : taken % speed == 0;
 
+    // The routine's hooks and entries are guarded one by one: an exception would end the routine,
+    // its completion would never run and the world being built would never finish populating,
+    // leaving the client on the loading screen for good.
     private void RunPreEntryHooks()
     {
         foreach (var entity in m_entitiesToAddQueue)
@@ -308,15 +298,7 @@ public sealed partial class Main
         for (int i = 0; i < list.Count; i++)
         {
             var entity = list[i];
-            if (!HostObject.Alive(entity)) continue;
-            try
-            {
-                entity.RenderTick();
-            }
-            catch (Exception e)
-            {
-                ReportFailure("the frame tick of " + entity.entityId, e);
-            }
+            if (HostObject.Alive(entity)) entity.RenderTick();
         }
     }
 
@@ -328,28 +310,21 @@ public sealed partial class Main
         for (int i = 0; i < list.Count; i++)
         {
             var entity = list[i];
-            if (!HostObject.Alive(entity)) continue;
-            try
-            {
-                entity.SimTick(false);
-            }
-            catch (Exception e)
-            {
-                ReportFailure("the fixed-step tick of " + entity.entityId, e);
-            }
+            if (HostObject.Alive(entity)) entity.SimTick(false);
         }
     }
 
-    // Walked from the end so that removing an entry does not skip the next one. A safe entry goes
-    // to its pool, then leaves both lists; an entity destroyed meanwhile only leaves the lists.
+    // Walked from the end so that removing an entry does not skip the next one. Only an entry that
+    // reports itself safe goes to its pool and leaves both lists; the rest stay, a destroyed one
+    // (which reports nothing) until the next world empties the lists.
     private void DismissRemovedEntities()
     {
         for (int i = m_entitiesToRemove.Count - 1; i >= 0; i--)
         {
             if (i >= m_entitiesToRemove.Count) continue;
             var entity = m_entitiesToRemove[i];
-            if (HostObject.Alive(entity) && !entity.IsSafeToDismiss()) continue;
-            if (HostObject.Alive(entity)) SceneObjectFactory.DismissObject(entity, true);
+            if (!HostObject.Alive(entity) || !entity.IsSafeToDismiss()) continue;
+            SceneObjectFactory.DismissObject(entity, true);
             // The dismissal may have changed the list; the entry is taken out wherever it now is.
             if (i < m_entitiesToRemove.Count && ReferenceEquals(m_entitiesToRemove[i], entity)) m_entitiesToRemove.RemoveAt(i);
             else m_entitiesToRemove.Remove(entity);
@@ -404,7 +379,7 @@ public sealed partial class Main
             Report.LogError("Trying to persist something during a replay");
             return false;
         }
-        if (!m_isPlayerLoaded || !IsPersistenceAllowed || GlobalVars.inMapEditorMode || godMode) return false;
+        if (!m_isPlayerLoaded || GlobalVars.inMapEditorMode || godMode) return false;
         switch (state)
         {
             case E_GAME_PLAY_STATE.HOME:
@@ -413,9 +388,9 @@ public sealed partial class Main
                 return true;
             case E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER:
             case E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER:
-                // World objects of an attack persist only for a battle config that attacks a real
-                // person; until battle configs exist no attack has one.
-                return fromPlayerModel;
+                // The world objects of an attack are the defender's; what their placement records
+                // touch is their own layout slots, which leave with the battle's world.
+                return fromPlayerModel || (!battleMgr.IsWorldWar && m_currentBattleConfig is { isAttackingRealPerson: true });
             default:
                 return false;
         }
@@ -442,7 +417,15 @@ public sealed partial class Main
     public void InsertEntitiesOfPlayer(PlayerID? owner, IEnumerable<EntityController?>? entities)
     {
         if (!ShouldPersist(false) || entities is null) return;
-        foreach (var entity in entities) RecordPlacement(entity);
+        foreach (var entity in entities)
+        {
+            RecordPlacement(entity);
+            if (!HostObject.Alive(entity)) continue;
+            long serverId = entity!.pm?.playerID.Id ?? 0;
+            if (serverId <= 0)
+                Report.LogError("PM server id invalid, invalidId=" + serverId.ToString(CultureInfo.InvariantCulture) + " goName=" + entity.GameObject.Name
+                    + " goUniqueId=" + entity.uniqueId.ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     // The placement lives in the entity's per-layout positions, which its body keeps; the city
@@ -461,6 +444,8 @@ public sealed partial class Main
     public void SaveWorld()
     {
         if (!ShouldPersist(false)) return;
+        foreach (var entity in m_entitiesInSimulation)
+            if (HostObject.Alive(entity)) entity.initialOwnerId = entity.pm?.playerID.Id ?? 0;
         InsertEntitiesOfPlayer(pm?.playerID, GetPersistentObjectsFromList(m_entitiesInSimulation));
     }
 
@@ -492,7 +477,9 @@ public sealed partial class Main
         Report.Log("Persisting campaign data");
     }
 
-    // An entity without a body stands nowhere and so never off the map.
+    // An entity without a body stands nowhere and so never off the map. The hub's own check is false
+    // without a body, which would turn away, with a warning at every login, the body-less debris
+    // and animal spawners that the login puts into the simulation.
     private static bool IsPositionValid(EntityController entity) => entity.isobody?.IsPositionValid() ?? true;
 
     private static Bounds GetEntityBounds(EntityController entity) =>

@@ -57,7 +57,7 @@ public sealed partial class Main
             sprkSpriteAnimMgr?.InvalidateCache();
             m_fixedUpdateCount = 0;
             if (m_currentPlayState is E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER) StartReplayRecording(_worldObjects);
-            ProcessAddToSimulationQueue(() => OnNewWorldPopulated(_worldPM, _OnComplete), true);
+            StartRoutine(ProcessAddToSimulationQueue(() => OnNewWorldPopulated(_worldPM, _OnComplete), true));
         }
         catch (Exception e)
         {

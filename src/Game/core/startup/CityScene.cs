@@ -57,6 +57,7 @@ public static class CityScene
         camera.FarClipPlane = 6000f;
         camera.CullingMask = ~(LayerNames.Mask("UI") | (1 << CityGround.BakeLayer));
         camera.Transform.LocalPosition = new Vector3(centre.X, centre.Y, CameraDepth);
+        camera.GameObject.AddComponent<Game.World.Cameras.CameraShake>();
 
         new GameObject(scene, GroundObjectName).AddComponent<CityGround>();
         return camera;

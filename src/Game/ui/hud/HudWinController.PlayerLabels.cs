@@ -16,28 +16,27 @@ public sealed partial class HudWinController
     public const string NoLeagueSprite = "League_Empty";
     public const string TrophyIcon = "[trophy]";
 
-    private long m_shownAlliance = long.MinValue;
-    private string? m_shownName;
+    private (bool InAlliance, int Crest, string? Name) m_shownName = (false, int.MinValue, null);
     private (TagEnum Nation, int Age) m_shownNation = (TagEnum.NULL, int.MinValue);
     private (int Free, int Housed) m_shownBuilders = (int.MinValue, int.MinValue);
     private (int Xp, int Needed, int Level) m_shownXp = (int.MinValue, int.MinValue, int.MinValue);
     private int m_shownGems = int.MinValue;
     private int m_shownRating = int.MinValue;
     private (int Id, int Division) m_shownLeague = (int.MinValue, int.MinValue);
+    private string m_leagueSpriteForShown = NoLeagueSprite;
 
     /// <summary>The league sprite name last set.</summary>
     public string? LeagueSpriteName { get; private set; }
 
-    /// <summary>Writes the player's labels, the resource values and the shield and guard ends; nothing without a player model.</summary>
-    public void WritePlayerLabels(WinMgr? winMgr, PlayerModel? pm, PlayerStatusModel? status, int gemModifier)
+    /// <summary>The name label (the alliance crest, then the player's name) and the nation label; nothing without a player model.</summary>
+    public void WriteNameLabels(PlayerModel? pm)
     {
         if (pm is null) return;
-        long alliance = pm.GetAllianceID();
         string name = pm.playerID.name ?? string.Empty;
-        if (alliance != m_shownAlliance || !ReferenceEquals(name, m_shownName))
+        var shown = (pm.IsInAlliance(), pm.GetAllianceCrest(), name);
+        if (shown.Item1 != m_shownName.InAlliance || shown.Item2 != m_shownName.Crest || !ReferenceEquals(name, m_shownName.Name))
         {
-            m_shownAlliance = alliance;
-            m_shownName = name;
+            m_shownName = shown;
             Write(usernameLabel, pm.GetAllianceCrestIcon() + name);
         }
 
@@ -47,22 +46,31 @@ public sealed partial class HudWinController
             m_shownNation = nation;
             Write(nationLabel, NationLine(nation.Item1, nation.Item2));
         }
+    }
 
+    /// <summary>
+    /// The builders, experience, level, crown and trophy labels, the league badge (set only when
+    /// its name differs from <paramref name="lastLeagueSpriteName"/>, which then takes the name),
+    /// the resource values and the shield and guard ends; nothing without a player model.
+    /// </summary>
+    public void WriteStatusLabels(WinMgr? winMgr, PlayerModel? pm, PlayerStatusModel? status, int gemModifier, ref string lastLeagueSpriteName)
+    {
+        if (pm is null) return;
         var citizens = Main.GetInstance()?.citizenManager;
         var builders = HostObject.Alive(citizens) ? (citizens!.GetNumCitizensAvailable(), citizens.GetNumHousedCitizens()) : (0, 0);
         if (builders != m_shownBuilders)
         {
             m_shownBuilders = builders;
-            Write(buildersAmount, NumericFormatter.ToDelimitedString(builders.Item1) + "/" + NumericFormatter.ToDelimitedString(builders.Item2));
+            Write(buildersAmount, Plain(builders.Item1) + "/" + Plain(builders.Item2));
         }
 
         var xp = (pm.GetXPTowardsNextLevel(), pm.GetXPForNextLevel(), pm.GetLevel());
         if (xp != m_shownXp)
         {
             m_shownXp = xp;
-            Write(xpAmount, NumericFormatter.ToDelimitedString(xp.Item1));
+            Write(xpAmount, Plain(xp.Item1));
             if (HostObject.Alive(xpProgressBar)) xpProgressBar!.Value = XpFill(xp.Item1, xp.Item2);
-            Write(levelAmount, NumericFormatter.ToDelimitedString(xp.Item3));
+            Write(levelAmount, Plain(xp.Item3));
         }
 
         int gems = pm.GetTotalStat(TagEnum.GEMS) - gemModifier;
@@ -79,16 +87,22 @@ public sealed partial class HudWinController
             Write(curTrophiesAmount, NumericFormatter.ToDelimitedString(rating) + TrophyIcon);
         }
 
+        // The name is made again only when the placement changes; it is compared with the badge
+        // last set on every step, so a cleared record (soft reset) sets the badge again.
         var league = pm.GetLeague();
-        var placement = LeagueMgr.instance.IsInLeague() && league.division > 0 ? (league.id, league.division) : (0, 0);
+        var placement = LeagueMgr.instance.IsInLeague() ? (league.id, league.division) : (int.MinValue, int.MinValue);
         if (placement != m_shownLeague)
         {
             m_shownLeague = placement;
-            string sprite = LeagueSprite(placement.Item1, placement.Item2);
-            if (sprite != LeagueSpriteName && HostObject.Alive(leagueSprite))
+            m_leagueSpriteForShown = placement.Item1 == int.MinValue ? NoLeagueSprite : LeagueSprite(placement.Item1, placement.Item2);
+        }
+        if (m_leagueSpriteForShown != lastLeagueSpriteName)
+        {
+            lastLeagueSpriteName = m_leagueSpriteForShown;
+            LeagueSpriteName = m_leagueSpriteForShown;
+            if (HostObject.Alive(leagueSprite))
             {
-                LeagueSpriteName = sprite;
-                leagueSprite!.SetUISpriteNameUsingXmlId(sprite, false);
+                leagueSprite!.SetUISpriteNameUsingXmlId(m_leagueSpriteForShown, false);
                 leagueSprite!.MakePixelPerfect();
             }
         }
@@ -98,6 +112,8 @@ public sealed partial class HudWinController
         SetGuardEndTime(status is null || status.guardHidden ? 0 : status.guardEndTime);
     }
 
+    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The nation's name, " - " and the age's name; only the age's name while no nation is chosen.</summary>
     public static string NationLine(TagEnum nation, int age)
     {
@@ -106,14 +122,15 @@ public sealed partial class HudWinController
         return NationConfig.GetDisplayName(NationConfig.Get(nation)) + " - " + ageName;
     }
 
-    /// <summary>"League_" + league + "_" + division, or "League_Empty" outside a league of the current season (league 0).</summary>
+    /// <summary>"League_" + league + "_" + division.</summary>
     public static string LeagueSprite(int league, int division) =>
-        league > 0 ? string.Format(CultureInfo.InvariantCulture, "League_{0}_{1}", league, division) : NoLeagueSprite;
+        string.Format(CultureInfo.InvariantCulture, "League_{0}_{1}", league, division);
 
     /// <summary>
-    /// The experience bar's fill. Where no more experience is needed (the highest level) the bar is
-    /// full, rather than dividing by zero.
+    /// The experience bar's fill: the experience gained over the experience needed. Where no more
+    /// experience is needed (the highest level) the bar is full: the division would give infinity
+    /// or no number at all.
     /// </summary>
     public static float XpFill(int towardsNext, int neededForNext) =>
-        neededForNext <= 0 ? 1f : Math.Clamp(towardsNext / (float)neededForNext, 0f, 1f);
+        neededForNext <= 0 ? 1f : towardsNext / (float)neededForNext;
 }

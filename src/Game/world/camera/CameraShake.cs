@@ -1,17 +1,19 @@
 using System.Numerics;
+using Host.Core;
 using Host.Drawing;
+using Host.Scene;
 
 namespace Game.World.Cameras;
 
 /// <summary>
-/// Shakes the main camera. A shake of intensity I (pixels on screen) and decay D (pixels per
+/// The camera-shake component of the main camera, which it moves late in each frame. A shake of intensity I (pixels on screen) and decay D (pixels per
 /// second) moves the camera off its place by an amplitude that starts at I and falls by D each
 /// second until it reaches 0, so it lasts I / D seconds; a stronger shake replaces a weaker one.
 /// The direction turns with the shake's own clock (two sines of unrelated frequencies), so a shake
 /// draws no random numbers and the battle's random sources are not touched. The offset of the
 /// last frame is taken back before the next is applied, so camera moves made meanwhile stay.
 /// </summary>
-public sealed class CameraShake
+public sealed class CameraShake : Component
 {
     // Turns per second of the two axes' sines; unrelated so the motion does not repeat as a line.
     private const float FrequencyX = 23f, FrequencyY = 31f;
@@ -33,10 +35,12 @@ public sealed class CameraShake
         m_clock = 0f;
     }
 
-    /// <summary>Late in the frame: moves the main camera by this frame's offset.</summary>
-    public void LateUpdate(float dt)
+    // Late in the frame: moves the camera by this frame's offset.
+    protected override void LateUpdate() => Step(HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f);
+
+    private void Step(float dt)
     {
-        var camera = Camera.Main;
+        var camera = GameObject.GetComponent<Camera>();
         if (camera is null) return;
         var transform = camera.GameObject.Transform;
         var position = transform.Position - m_applied;
@@ -57,7 +61,7 @@ public sealed class CameraShake
     // World units per screen pixel of an orthographic camera: its height over the screen's.
     private static float PixelsToWorld(Camera camera)
     {
-        float pixels = Host.Core.HostApp.HasCurrent ? Host.Core.HostApp.Current.Screen.Height : 0f;
+        float pixels = HostApp.HasCurrent ? HostApp.Current.Screen.Height : 0f;
         return pixels > 0f ? camera.OrthographicSize * 2f / pixels : 1f;
     }
 
@@ -65,7 +69,7 @@ public sealed class CameraShake
     public void Stop()
     {
         m_amplitude = 0f;
-        if (Camera.Main is { } camera) camera.GameObject.Transform.Position -= m_applied;
+        GameObject.Transform.Position -= m_applied;
         m_applied = Vector3.Zero;
     }
 }

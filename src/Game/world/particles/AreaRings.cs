@@ -11,7 +11,7 @@ namespace Game.World;
 /// the effect's radius round its point, drawn as a spell marker's reach is
 /// (<see cref="PlaceholderShape.Ring"/>), over the buildings and ground units it reaches (its middle
 /// nearly clear, so they show through) and under the particle effects, for the effect's lifetime
-/// counted on the fixed step (<see cref="InstantSeconds"/> for an effect that acts at once). Rings
+/// counted on the fixed step by the ring itself (<see cref="InstantSeconds"/> for an effect that acts at once). Rings
 /// are only drawn: nothing in the battle reads them. They are pooled; a new world puts them away.
 /// </summary>
 public static class AreaRings
@@ -56,26 +56,6 @@ public static class AreaRings
         ring.GameObject.SetActive(true);
         s_shown.Add(ring);
         return ring;
-    }
-
-    /// <summary>One fixed step: every ring loses the step's length; those whose time is up are put away.</summary>
-    public static void Tick()
-    {
-        if (s_shown.Count == 0) return;
-        float step = Game.Core.Util.FixedStepLength();
-        for (int i = s_shown.Count - 1; i >= 0; i--)
-        {
-            var ring = s_shown[i];
-            if (!HostObject.Alive(ring))
-            {
-                s_shown.RemoveAt(i);
-                continue;
-            }
-            ring.SecondsLeft -= step;
-            if (ring.SecondsLeft > 0f) continue;
-            s_shown.RemoveAt(i);
-            PutAway(ring);
-        }
     }
 
     /// <summary>Puts every standing ring away (another world loads); rings of a scene gone or replaced are forgotten.</summary>
@@ -135,6 +115,16 @@ public static class AreaRings
 
         /// <summary>What its renderer draws.</summary>
         public PlaceholderLook Look { get; internal set; } = null!;
+
+        // Each fixed step a standing ring loses the step's length; when its time is up it is put away.
+        protected override void FixedUpdate()
+        {
+            if (SecondsLeft <= 0f) return;
+            SecondsLeft -= Game.Core.Util.FixedStepLength();
+            if (SecondsLeft > 0f) return;
+            s_shown.Remove(this);
+            PutAway(this);
+        }
 
         protected override void OnDestroy()
         {

@@ -163,9 +163,22 @@ public sealed class SpellDamageRoutineTests : IDisposable
     [Fact]
     public void TheCameraShakeStartsOnTheMainCameraAndAWeakerOneDoesNotCutItShort()
     {
+        // The scene's main camera carries the shake component.
+        var camera = new Host.Scene.GameObject("Main Camera").AddComponent<Host.Drawing.Camera>();
+        var shake = camera.GameObject.AddComponent<Game.World.Cameras.CameraShake>();
+        m_yard.Battle.Main.cameraShake = shake;
+        var still = camera.Transform.Position;
+
         Util.CameraShake(12f, 24f);
         Util.CameraShake(5f, 24f);
 
-        Assert.Equal(12f, m_yard.Battle.Main.cameraShake.Amplitude);
+        Assert.Equal(12f, shake.Amplitude);
+        // Late in each frame the component moves its camera; once the shake has died away
+        // (12 / 24 of a second) the camera stands where it stood.
+        m_yard.Battle.Host.RunFrames(1);
+        Assert.NotEqual(still, camera.Transform.Position);
+        m_yard.Battle.Host.RunUntil(() => shake.Amplitude == 0f, 1000);
+        m_yard.Battle.Host.RunFrames(1);
+        Assert.Equal(still, camera.Transform.Position);
     }
 }

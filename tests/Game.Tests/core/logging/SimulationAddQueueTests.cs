@@ -47,7 +47,7 @@ public sealed class SimulationAddQueueTests : IDisposable
         int completedAt = -1;
         int frame = 0;
 
-        Main.ProcessAddToSimulationQueue(() => completedAt = frame, timeslice);
+        Main.StartRoutine(Main.ProcessAddToSimulationQueue(() => completedAt = frame, timeslice));
 
         for (frame = 0; frame < enteredPerFrame.Length; frame++)
         {
@@ -59,11 +59,12 @@ public sealed class SimulationAddQueueTests : IDisposable
         Assert.Equal(0, Main.GetAddQueueCount());
     }
 
-    // The loading times are development lines: written with the development log, never as warnings.
+    // The loading times are warnings, written with or without the development log: the hooks' time,
+    // the entries' time and one line per slot of the ten.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheLoadingTimesAreDevelopmentLines(bool devLog)
+    public void TheLoadingTimesAreWarnings(bool devLog)
     {
         bool before = Report.devLog;
         Report.devLog = devLog;
@@ -71,11 +72,14 @@ public sealed class SimulationAddQueueTests : IDisposable
         {
             using var log = new LogCapture();
             QueueHouses(2);
-            Main.ProcessAddToSimulationQueue(() => { }, false);
+            Main.StartRoutine(Main.ProcessAddToSimulationQueue(() => { }, false));
 
             var timing = log.Lines.Where(l => l.Message.Contains("소요 시간", StringComparison.Ordinal)).ToList();
-            Assert.DoesNotContain(timing, l => l.Level >= LogLevel.Warning);
-            Assert.Equal(devLog ? 12 : 0, timing.Count);
+            Assert.All(timing, l => Assert.Equal(LogLevel.Warning, l.Level));
+            Assert.Equal(12, timing.Count);
+            Assert.StartsWith("entity 로딩 소요 시간(OnPreAddedToSimulation) -->> : ", timing[0].Message, StringComparison.Ordinal);
+            Assert.StartsWith("entity 로딩 소요 시간(ProcessElementFromEntityQueue) -->> : ", timing[1].Message, StringComparison.Ordinal);
+            Assert.All(timing.Skip(2), l => Assert.Matches("^entity 로딩 소요 시간 세분화 -->> : [0-9]+ms$", l.Message));
         }
         finally
         {

@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
+using Game.World;
 using Game.World.Tags;
 
 namespace Game.Tests.Core;
@@ -121,7 +122,7 @@ public sealed class MainLoopFixedStepTests : IDisposable
     }
 
     [Fact]
-    public void AFailingStepIsReported_AndTheRestOfTheStepStillRuns()
+    public void AFailingStepEndsItsTick_TheHostReportsItAndTheNextTickRunsAgain()
     {
         var queued = m_world.Create(TagEnum.house);
         Main.AddToSimulation(queued);
@@ -129,9 +130,14 @@ public sealed class MainLoopFixedStepTests : IDisposable
 
         m_world.Host.RunFixedSteps(2);
 
-        Assert.Contains(queued, Main.GetObjectsInSimulation());
+        // The steps before the sequence ran (the counter), the add queue after it did not.
+        Assert.DoesNotContain(queued, Main.GetObjectsInSimulation());
         Assert.Equal(2, Main.GetFixedUpdateCount());
         m_world.Log.AssertError("sequence broke");
+
+        Main.StopSequence();
+        m_world.Host.RunFixedSteps(1);
+        Assert.Contains(queued, Main.GetObjectsInSimulation());
     }
 
     [Fact]
@@ -193,5 +199,37 @@ public sealed class MainLoopFixedStepTests : IDisposable
         Assert.Empty(Main.GetObjectsToRemove());
         Assert.False(archer.GameObject.ActiveSelf);
         Assert.Same(archer, Main.GetObjectByUniqueId(archer.uniqueId));
+    }
+
+    // Only an entry that reports itself safe is pooled and leaves the lists; a destroyed one
+    // reports nothing, so it stays listed (and unticked) until the next world empties the lists.
+    [Fact]
+    public void ARemovedEntityDestroyedMeanwhileIsNotPooledAndStaysListed()
+    {
+        var house = m_world.Enter(TagEnum.house);
+        var safe = m_world.Enter(TagEnum.house);
+        Main.RemoveFromSimulation(house, false);
+        Main.RemoveFromSimulation(safe, false);
+        Host.Scene.GameObject.DestroyImmediate(house.GameObject);
+
+        m_world.Host.RunFixedSteps(1);
+
+        Assert.Equal(new[] { house }, Main.GetObjectsToRemove());
+        Assert.Contains(house, Main.GetObjectsInSimulation());
+        Assert.DoesNotContain(safe, Main.GetObjectsInSimulation());
+        Assert.False(safe.GameObject.ActiveSelf);
+    }
+
+    // The refresh does nothing without the HUD: the trophy statistic is not raised either.
+    [Fact]
+    public void WithoutTheHudTheRefreshLeavesTheTrophyStatisticAlone()
+    {
+        Main.pm = m_world.Owner;
+        Main.psm = new PlayerStatusModel { rating = 1500.9 };
+        Assert.Null(Game.Ui.WinMgr.GetInstance().BuiltHud);
+
+        Main.updateHud(m_world.Owner);
+
+        Assert.Equal(0, m_world.Owner.GetLifetimeQuestStat(TagEnum.tq_trophy_gain));
     }
 }

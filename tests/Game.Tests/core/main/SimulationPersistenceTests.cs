@@ -31,6 +31,57 @@ public sealed class SimulationPersistenceTests : IDisposable
         Assert.Equal(persists, Main.ShouldPersist(fromPlayerModel));
     }
 
+    public enum Config { None, Computer, RealPerson, RealPersonInAWorldWar }
+
+    // World objects of an attack persist only for a battle config that attacks a real person
+    // outside a world war; the player model always does.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, Config.None, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, Config.Computer, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, Config.RealPerson, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, Config.RealPerson, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, Config.RealPersonInAWorldWar, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, Config.Computer, false)]
+    public void AnAttacksWorldObjectsPersistOnlyAgainstARealPersonOutsideAWorldWar(E_GAME_PLAY_STATE state, Config config, bool worldObjectsPersist)
+    {
+        Main.SetCurrentPlayState(state);
+        var battle = config switch
+        {
+            Config.None => null,
+            Config.Computer => new Game.Battle.BattleConfig(),
+            Config.RealPerson => new Game.Battle.BattleConfig { isAttackingRealPerson = true },
+            _ => new Game.Battle.BattleConfig { isAttackingRealPerson = true, isWorldWar = true },
+        };
+        Main.SetBattleConfig(battle);
+        if (battle is not null) Main.battleMgr.SetBattleConfig(battle);
+        else Main.battleMgr.ResetBattleConfig();
+
+        Assert.True(Main.ShouldPersist(true));
+        Assert.Equal(worldObjectsPersist, Main.ShouldPersist(false));
+    }
+
+    // The save stamps every simulated entity with its owner's server id, and names each saved
+    // one whose owner has none.
+    [Theory]
+    [InlineData(4321L, false)]
+    [InlineData(0L, true)]
+    public void TheWorldSaveStampsEachEntitysOwnerAndNamesAnOwnerWithoutAServerId(long ownerId, bool logged)
+    {
+        m_world.Owner.playerID.Id = ownerId;
+        var house = m_world.Enter(TagEnum.house);
+        var archer = m_world.Enter(TagEnum.archer);
+        house.initialOwnerId = 99;
+
+        Main.SaveWorld();
+
+        Assert.Equal(ownerId, house.initialOwnerId);
+        Assert.Equal(ownerId, archer.initialOwnerId);
+        string line = "PM server id invalid, invalidId=" + ownerId + " goName=" + house.GameObject.Name + " goUniqueId=" + house.uniqueId;
+        Assert.Equal(logged, m_world.Log.Errors.Contains(line));
+        // Only the saved (persistent) entities are named: the troop is stamped but not saved.
+        Assert.Equal(logged ? 1 : 0, m_world.Log.Errors.Count(e => e.StartsWith("PM server id invalid", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("not loaded")]
     [InlineData("map editor")]

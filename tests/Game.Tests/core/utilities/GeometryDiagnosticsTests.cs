@@ -284,7 +284,8 @@ public sealed class UnhandledExceptionTests : ReportStoreTestBase
     public void SendsOneExceptionReportStopsPersistenceAndTheCrashPopupQuits()
     {
         var main = Core.AddMain(1234);
-        Assert.True(main.IsPersistenceAllowed);
+        main.m_isPlayerLoaded = true;
+        Assert.True(main.IsLoggedIn);
 
         Util.OnUnhandledException("NullReferenceException: boom", "at A.B()");
         Util.OnUnhandledException("NullReferenceException: again", "at C.D()");
@@ -296,7 +297,9 @@ public sealed class UnhandledExceptionTests : ReportStoreTestBase
         Assert.Equal("at A.B()", Member(members, "_msg"));
         Core.PumpHttp();
         Assert.Empty(Store.Received);
-        Assert.False(main.IsPersistenceAllowed);
+        // Persistence is off because the player no longer counts as loaded (nor logged in).
+        Assert.False(main.IsLoggedIn);
+        Assert.False(main.ShouldPersist(true));
         var windows = Game.Ui.WinMgr.GetInstance();
         Assert.True(windows.IsConfirmPopupShown);
         Assert.Equal(Game.Core.Loc.PreConfigLocMgr.instance.Get("report_title"), windows.confirmTitle);

@@ -375,8 +375,8 @@ public sealed class TravelingMerchantTests : NetTestBase
         Assert.Empty(Standing(TagEnum.traveling_merchant_debris));
         Assert.True(GlobalVars.TravelingMerchantIsActive);
         Assert.Equal(Version, Seen);
-        // The client's own object: never saved as a map object of the city.
-        Assert.DoesNotContain(merchant, Main.GetPersistentObjectsFromList(Main.GetObjectsInSimulation()));
+        // The client's own object: never written into the home city record as a map object.
+        AssertNotInHomeCityRecord(merchant);
 
         // A second world build keeps the one merchant.
         Main.LoadMarcoPolo();
@@ -406,7 +406,16 @@ public sealed class TravelingMerchantTests : NetTestBase
         Assert.Equal(camp ? 1 : 0, camps.Count);
         if (!camp) return;
         Assert.Equal(GlobalVars.TravelingMerchantLocation, camps[0].isobody!.position);
-        Assert.DoesNotContain(camps[0], Main.GetPersistentObjectsFromList(Main.GetObjectsInSimulation()));
+        AssertNotInHomeCityRecord(camps[0]);
+    }
+
+    private static void AssertNotInHomeCityRecord(EntityController entity)
+    {
+        var record = MapObjectUtil.SerialzeToResponseLogingVorn();
+        string serial = entity.uniqueId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.False(record.user_map_object!.ContainsKey(serial));
+        Assert.False(record.debris!.ContainsKey(serial));
+        Assert.False(record.local_object!.ContainsKey(serial));
     }
 
     // The promotions window rebuilds its page list from the sorted keys when the visit starts or ends.

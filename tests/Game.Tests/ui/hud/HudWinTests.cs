@@ -51,7 +51,9 @@ public sealed class HudWinTests : HudSceneTest
         hud.GameObject.SetActive(true);
         hud.Init();
         hud.PrepareUIForDefaultPlay();
-        hud.WritePlayerLabels(m_scene.Windows, m_player, null, 0);
+        string lastLeagueSprite = string.Empty;
+        hud.WriteNameLabels(m_player);
+        hud.WriteStatusLabels(m_scene.Windows, m_player, null, 0, ref lastLeagueSprite);
         m_scene.Frames(2);
 
         Assert.Null(hud.xpWin);
@@ -286,7 +288,7 @@ public sealed class HudWinTests : HudSceneTest
         { 0, 0, 0, 0, "League_Empty" },
         { 2, 3, 5, 5, "League_2_3" },
         { 2, 3, 4, 5, "League_Empty" },
-        { 2, 0, 5, 5, "League_Empty" },
+        { 2, 0, 5, 5, "League_2_0" },
     };
 
     [Theory]
@@ -299,16 +301,25 @@ public sealed class HudWinTests : HudSceneTest
         LeagueMgr.instance.league_season = new Game.Net.SSLeagueSeason { season_id = current };
         var hud = Hud;
 
-        hud.WritePlayerLabels(m_scene.Windows, m_player, null, 0);
+        m_scene.Main.updateHud(m_player);
 
         Assert.Equal(sprite, hud.LeagueSpriteName);
+        Assert.Equal(sprite, m_scene.Main.m_lastLeagueSpriteName);
+
+        // A soft reset forgets the badge; the next refresh puts it on again.
+        m_scene.Main.ResetLeagueSprite();
+        m_scene.Main.updateHud(m_player);
+        Assert.Equal(sprite, m_scene.Main.m_lastLeagueSpriteName);
     }
 
     [Theory]
     [InlineData(50, 200, 0.25f)]
     [InlineData(200, 200, 1f)]
+    [InlineData(300, 200, 1.5f)]
+    [InlineData(-50, 200, -0.25f)]
     [InlineData(0, 0, 1f)]
     [InlineData(30, 0, 1f)]
+    [InlineData(30, -5, 1f)]
     public void TheExperienceBarIsTheShareOfTheNextLevelAndFullWhenNoneIsNeeded(int towards, int needed, float fill) =>
         Assert.Equal(fill, HudWinController.XpFill(towards, needed), 3);
 
@@ -318,14 +329,66 @@ public sealed class HudWinTests : HudSceneTest
         m_player.SetUserResource(TagEnum.GEMS, 1200);
         var status = new PlayerStatusModel { rating = 1534.7, shieldEndTime = 900, guardEndTime = 1800, guardHidden = true };
         var hud = Hud;
+        m_scene.Main.psm = status;
+        m_scene.Main.gemModifier = 200;
 
-        hud.WritePlayerLabels(m_scene.Windows, m_player, status, 200);
+        m_scene.Main.updateHud(m_player);
 
         Assert.Equal(NumericFormatter.ToDelimitedString(m_player.GetTotalStat(TagEnum.GEMS) - 200), hud.curGemAmount!.Text);
         Assert.Equal(NumericFormatter.ToDelimitedString(1534) + "[trophy]", hud.curTrophiesAmount!.Text);
         Assert.Equal(900, hud.ShieldEndTime);
         Assert.Equal(0, hud.GuardEndTime);
         Assert.Equal(NumericFormatter.ToDelimitedString(m_player.GetLevel()), hud.levelAmount!.Text);
+    }
+
+    // The experience amount is a plain integer, with the bar its share of what the next level needs.
+    [Fact]
+    public void TheExperienceAmountIsAPlainNumber()
+    {
+        var hud = Hud;
+        m_player.m_pid.xpTowardsNextLevel = 12345;
+        m_player.m_pid.xpForNextLevel = 20000;
+
+        m_scene.Main.updateHud(m_player);
+
+        Assert.Equal("12345", hud.xpAmount!.Text);
+        Assert.Equal(m_player.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture), hud.levelAmount!.Text);
+        Assert.Equal(12345f / 20000f, hud.xpProgressBar!.Value, 4);
+    }
+
+    // A new crest of the same alliance shows on the next refresh.
+    [Fact]
+    public void TheNameLabelFollowsACrestChange()
+    {
+        var hud = Hud;
+        m_player.playerID.name = "Ann";
+        m_player.SetAllianceID(7);
+        m_player.SetAllianceNameAndCrest("Guild", 3);
+        m_scene.Main.updateHud(m_player);
+        Assert.Equal("[alliance_crest_3]Ann", hud.usernameLabel!.Text);
+
+        m_player.SetAllianceNameAndCrest("Guild", 5);
+        m_scene.Main.updateHud(m_player);
+
+        Assert.Equal("[alliance_crest_5]Ann", hud.usernameLabel!.Text);
+    }
+
+    // The trophy statistic follows the highest rating through the quest manager, which a replay
+    // leaves alone.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.HOME, 1000L, 1534L)]
+    [InlineData(E_GAME_PLAY_STATE.HOME, 1600L, 1600L)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY, 1000L, 1000L)]
+    public void TheTrophyStatisticRisesToTheRatingOutsideAReplay(E_GAME_PLAY_STATE state, long stat, long after)
+    {
+        Assert.NotNull(Hud);
+        m_player.SetLifetimeQuestStat(TagEnum.tq_trophy_gain, stat, false);
+        m_scene.Main.psm = new PlayerStatusModel { rating = 1534.7 };
+        m_scene.Main.SetCurrentPlayState(state);
+
+        m_scene.Main.updateHud(m_player);
+
+        Assert.Equal(after, m_player.GetLifetimeQuestStat(TagEnum.tq_trophy_gain));
     }
 
     [Fact]
