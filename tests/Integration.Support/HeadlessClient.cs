@@ -86,6 +86,19 @@ internal sealed class HeadlessClient : IDisposable
     /// </summary>
     public const string ExpertiseStatMiss = "ParseTagEnumNoEdit: EXPERTISE_";
 
+    /// <summary>
+    /// What the sprite factory logs for an image id without a record, an animation or a display
+    /// template. The world editor pictures each kind from the first asset of its display by image
+    /// id, and the sample content has no image record or art for those (docs/limits.md): a test
+    /// that opens the editor declares these lines.
+    /// </summary>
+    public static readonly string[] MissingImageArtLines =
+    [
+        "in config/images/image",
+        "SceneObjectFactory.CreateAnimatedSprite: no sprite animation at ",
+        "SceneObjectFactory.CreateNewSprite: no display template at ",
+    ];
+
     /// <summary>The error lines of the client and of the local servers so far, and the content-fault warnings of the client, that no declared fragment names, in order.</summary>
     public List<string> UnexpectedErrors()
     {

@@ -89,6 +89,8 @@ public sealed class DeveloperWindowsFlowTests : ClockedCityTest
     // sets it; with the editor put away a tap on the map makes that building at level 3 there.
     private void PlaceWithTheWorldEditor(WinMgr windows)
     {
+        // The editor pictures the sample's kinds by image ids the content has no art for.
+        foreach (string line in HeadlessClient.MissingImageArtLines) ExpectError(line);
         Click(DebugButton("World Editor"));
         m_client.Host.RunFrames(30);
         Assert.False(windows.IsDebugWinShown());

@@ -150,7 +150,7 @@ public sealed class EveryWindowTests
                 // The world editor pictures each kind from the first asset of its display by image
                 // id; the sample content has no image record or art for those (docs/limits.md), which
                 // the sprite factory reports line by line. Those lines of this window are declared.
-                if (name == WorldEditorWindow && Array.Exists(MissingImageArtLines, f => line.Contains(f, StringComparison.Ordinal))) client.ExpectError(line);
+                if (name == WorldEditorWindow && Array.Exists(HeadlessClient.MissingImageArtLines, f => line.Contains(f, StringComparison.Ordinal))) client.ExpectError(line);
             }
             failures.AddRange(problems);
             if (WindowOpeners.Close(windows, name, window) is { } stuck) failures.Add(stuck);
@@ -314,13 +314,6 @@ public sealed class EveryWindowTests
 
     private const string WorldEditorWindow = "worldEditorWin";
 
-    // What the sprite factory logs for an image id without a record, an animation or a display template.
-    private static readonly string[] MissingImageArtLines =
-    [
-        "in config/images/image",
-        "SceneObjectFactory.CreateAnimatedSprite: no sprite animation at ",
-        "SceneObjectFactory.CreateNewSprite: no display template at ",
-    ];
 
     private static GameObject? Open(HeadlessClient client, WinMgr windows, string name, Func<WinMgr, GameObject?> open)
     {
