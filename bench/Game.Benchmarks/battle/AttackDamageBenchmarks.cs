@@ -1,3 +1,4 @@
+using Game.Core;
 using BenchmarkDotNet.Attributes;
 using Game.City;
 using Game.Core.Config;

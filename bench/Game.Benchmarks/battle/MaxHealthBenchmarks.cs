@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.World;

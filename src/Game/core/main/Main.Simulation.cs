@@ -121,15 +121,6 @@ public sealed partial class Main
         while (m_entitiesToAddQueue.Count > 0) ProcessElementFromEntityQueue(ref elapsed);
     }
 
-    /// <summary>
-    /// Fills a world in one go, as the loading routine does without time slicing: every queued
-    /// entity gets its pre-entry hook, then all enter.
-    /// </summary>
-    public void ProcessAddQueue()
-    {
-        RunPreEntryHooks();
-        ProcessAddToSimulationQueueNow();
-    }
 
 
     /// <summary>

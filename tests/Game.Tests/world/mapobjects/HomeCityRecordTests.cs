@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Battle;
 using Game.City;
 using Game.Net;

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
