@@ -256,6 +256,9 @@ public static class ProcessState
         BubbleText.Flush();
         // A ring holds its object, and through it the scene it was drawn in.
         AreaRings.Flush();
+        // So do the shared range rings, which are made again on their next use.
+        foreach (string ring in new[] { "m_Main", "m_Min" })
+            typeof(RangeRadius).GetField(ring, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
         foreach (var (field, value) in s_inputTrackers) field.SetValue(null, value);
         InputObserver.IsLock = true;
         InputFilter.Init();

@@ -22,7 +22,11 @@ public abstract class BaseSprite : Renderer
     /// <summary>Mirrors the sprite left-right.</summary>
     public bool FlipX { get; set; }
 
-    public Vector3 Scale { get; private set; } = Vector3.One;
+    /// <summary>
+    /// The sprite's own scale, applied to its picture within its object (a negative x mirrors it).
+    /// A mesh taken from the cache brings the scale it was cached with.
+    /// </summary>
+    public Vector3 Scale { get; set; } = Vector3.One;
 
     public MapPlaceholder? Placeholder { get; set; }
 
@@ -83,7 +87,6 @@ public abstract class BaseSprite : Renderer
         var mesh = hub?.GetNewMesh() ?? new SpriteMesh();
         if (definition is not null) mesh.Fill(definition);
         m_mesh = mesh;
-        Scale = Vector3.One;
         MeshBuilds++;
         if (submit && AllowMeshCaching && definition?.Material is { } material && hub is not null)
             hub.SubmitMeshForCaching(new CachedSpriteMesh(Scale, mesh), material, SpriteId);
@@ -106,6 +109,7 @@ public abstract class BaseSprite : Renderer
             size = new Vector2(Sprite.FallbackPixels / Sprite.DefaultPixelsPerUnit);
         }
         if (FlipX) item.World = s_mirrorX * item.World;
+        if (Scale != Vector3.One) item.World = Matrix4x4.CreateScale(Scale) * item.World;
         item.Size = size;
         item.Pivot = new Vector2(-min.X / size.X, -min.Y / size.Y);
         if (missing)

@@ -119,7 +119,7 @@ public sealed class StarterCityDisplayTests : StarterCityTest
         var circle = mine.m_rangeRadiusGraphic;
         Assert.NotNull(circle);
         Assert.False(circle.ActiveSelf);
-        Assert.Equal(Color.White, circle.GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(Color.White, Game.Core.Util.ToolkitSpriteOf(circle)!.Color);
         Assert.Same(mine.display!.display!.Transform.Find(Overlay.OVERLAY_CONTAINER_NAME), circle.Transform.Parent);
         Assert.Null(mine.m_minRangeRadiusGraphic);
 

@@ -28,8 +28,9 @@ internal static partial class EffectLint
             {
                 if (Declaration().IsMatch(text[Math.Max(0, m.Index - 40)..m.Index])) continue;
                 var args = TextKeySourceScan.SplitArguments(TextKeySourceScan.Arguments(text, m.Index + m.Length));
-                // "Play(ref slot, effect, ...)" keeps the instance in its first argument.
-                string effect = args.Count > 1 && args[0].TrimStart().StartsWith("ref ", StringComparison.Ordinal) ? args[1] : args.FirstOrDefault() ?? string.Empty;
+                // "Play(out slot, effect, ...)" (or "ref") keeps the instance in its first argument.
+                string slot = args.Count > 1 ? args[0].TrimStart() : string.Empty;
+                string effect = slot.StartsWith("out ", StringComparison.Ordinal) || slot.StartsWith("ref ", StringComparison.Ordinal) ? args[1] : args.FirstOrDefault() ?? string.Empty;
                 foreach (string name in Members(effect, text))
                 {
                     if (!played.TryGetValue(name, out var files)) played[name] = files = new(StringComparer.Ordinal);

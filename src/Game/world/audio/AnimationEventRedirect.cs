@@ -1,4 +1,3 @@
-using Game.Core.Logging;
 using Host.Scene;
 
 namespace Game.World.Audio;
@@ -9,18 +8,12 @@ public sealed class AnimationEventRedirect : Component
     /// <summary>The listeners, set on the object's template.</summary>
     public readonly List<Action> eventDelegate = new();
 
+    /// <summary>
+    /// Calls the listeners in order, over the list as it stood when called, like an event's
+    /// invocation. A listener that throws ends the call; the clip's event message reports it.
+    /// </summary>
     public void Redirect()
     {
-        foreach (var listener in eventDelegate.ToArray())
-        {
-            try
-            {
-                listener();
-            }
-            catch (Exception e)
-            {
-                Report.LogException(e);
-            }
-        }
+        foreach (var listener in eventDelegate.ToArray()) listener();
     }
 }

@@ -66,7 +66,7 @@ public sealed class AudioClipConfig
 
     /// <summary>
     /// Comma-separated levels with spaces removed; empty entries are skipped and an entry that is
-    /// not a number counts as 0. A list with no entries serves level 0, like a missing attribute.
+    /// not a number counts as 0. Only a missing attribute serves level 0.
     /// </summary>
     public static List<int> ParseLevels(string text)
     {
@@ -76,7 +76,6 @@ public sealed class AudioClipConfig
             if (part.Length == 0) continue;
             levels.Add(Util.ParseInt(part, 0));
         }
-        if (levels.Count == 0) levels.Add(0);
         return levels;
     }
 

@@ -70,8 +70,6 @@ public static partial class AudioMgr
         }
         foreach (var model in AudioStreamModel.s_models.Values) model.UnloadClip();
         AudioStreamModel.s_models.Clear();
-        previousStreamModel = null;
-        switchStreams = forceFadeIn = forceFadeOut = false;
     }
 
     private static void MusicTick(float step)

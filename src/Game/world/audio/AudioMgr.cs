@@ -35,8 +35,8 @@ public static partial class AudioMgr
     /// <summary>When each effect last started, in seconds of the unwarped clock.</summary>
     public static Dictionary<AudioClipModel, double> recentlyPlayedClips = new();
 
-    /// <summary>Pool sources bound to a delayed effect, with the seconds waited so far.</summary>
-    public static Dictionary<AudioSource, float> delayedClips = new();
+    /// <summary>Delayed effects, with the seconds waited so far.</summary>
+    public static Dictionary<AudioClipModel, float> delayedClips = new();
 
     public static bool initialized;
 
@@ -90,7 +90,7 @@ public static partial class AudioMgr
         s_streamObject.Transform.LocalPosition = default;
 
         recentlyPlayedClips = new Dictionary<AudioClipModel, double>();
-        delayedClips = new Dictionary<AudioSource, float>();
+        delayedClips = new Dictionary<AudioClipModel, float>();
         previousStreamModel = null;
         switchStreams = false;
         forceFadeIn = false;
@@ -138,16 +138,18 @@ public static partial class AudioMgr
         source.Pitch = model.Pitch;
         var clip = model.AudioClip;
         source.Clip = clip;
+        // The host's source reads its loop switch when it starts, so the switch goes first: set
+        // after the start, a looping effect would play once.
         source.Loop = model.Loop;
+        if (model.Delay > 0f) delayedClips[model] = 0f;
+        else source.Play();
         if (clip is null)
         {
             Report.LogError(string.Format(CultureInfo.InvariantCulture, "[ERROR] AudioMgr.Play: tag - {0}, level - {1}", tag, level));
             return false;
         }
-        if (model.Delay > 0f) delayedClips[source] = 0f;
-        else source.Play();
         model.AddReference(clip);
-        if (OnComplete is not null) Util.WaitSeconds((float)clip.Length, OnComplete);
+        if (OnComplete is not null) Main.GetInstance()?.StartRoutine(WaitSeconds((float)clip.Length, OnComplete));
         return true;
     }
 
@@ -163,18 +165,17 @@ public static partial class AudioMgr
     public static void Stop(TagEnum tag, AudioClipAction action) => Stop(tag, 0, action);
 
     /// <summary>
-    /// Stops the first pool source found playing (or waiting out the delay of) an effect of that
-    /// tag and action that serves the level; the tick then releases it.
+    /// Stops the first pool source found playing an effect of that tag and action that serves the
+    /// level; the tick then releases it.
     /// </summary>
     public static void Stop(TagEnum tag, int level, AudioClipAction action)
     {
         if (!SoundEnabled || !initialized) return;
         foreach (var source in clipSources)
         {
-            if (!HostObject.Alive(source) || source.Clip is null) continue;
+            if (!HostObject.Alive(source) || !source.IsPlaying) continue;
             if (source.GetModel() is not AudioClipModel model) continue;
             if (model.Tag != tag || model.Action != action || !model.Levels.Contains(level)) continue;
-            delayedClips.Remove(source);
             source.Stop();
             return;
         }
@@ -188,15 +189,15 @@ public static partial class AudioMgr
         foreach (var source in clipSources)
         {
             if (!HostObject.Alive(source) || source.IsPlaying || source.GetModel() is not { } model) continue;
-            if (delayedClips.TryGetValue(source, out float waited))
+            if (model is AudioClipModel effect && delayedClips.TryGetValue(effect, out float waited))
             {
                 waited += step;
-                if (model is AudioClipModel effect && waited < effect.Delay)
+                if (waited < effect.Delay)
                 {
-                    delayedClips[source] = waited;
+                    delayedClips[effect] = waited;
                     continue;
                 }
-                delayedClips.Remove(source);
+                delayedClips.Remove(effect);
                 source.Play();
                 continue;
             }

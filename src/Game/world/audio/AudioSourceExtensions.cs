@@ -28,7 +28,7 @@ public static class AudioSourceExtensions
             AudioCurve.None => 0f,
             AudioCurve.Linear => by.FadeOutTime > 0f ? source.Volume - full / by.FadeOutTime * deltaTime : 0f,
             AudioCurve.Exponential => Unsupported("AudioCurve.Exponential is currently unsupported for fading out volume.", 0f),
-            _ => Unsupported("[ERROR] AudioSourceExtensions.FadeOut: unknown fade curve " + (int)by.FadeOutCurve + " of " + by.Tag + ".", 0f),
+            _ => throw new ArgumentOutOfRangeException(nameof(by), by.FadeOutCurve, "Unknown fade-out curve of the stream " + by.Tag + "."),
         };
         source.Volume = Math.Clamp(volume, 0f, Math.Max(full, 0f));
         return source.Volume <= 0f;
@@ -47,13 +47,13 @@ public static class AudioSourceExtensions
             AudioCurve.None => full,
             AudioCurve.Linear => by.FadeInTime > 0f ? source.Volume + full / by.FadeInTime * deltaTime : full,
             AudioCurve.Exponential => Unsupported("AudioCurve.Exponential is currently unsupported for fading in volume.", full),
-            _ => Unsupported("[ERROR] AudioSourceExtensions.FadeIn: unknown fade curve " + (int)by.FadeInCurve + " of " + by.Tag + ".", full),
+            _ => throw new ArgumentOutOfRangeException(nameof(source), by.FadeInCurve, "Unknown fade-in curve of the stream " + by.Tag + "."),
         };
         source.Volume = Math.Clamp(volume, 0f, full);
         return source.Volume >= full;
     }
 
-    // A curve the fades cannot follow jumps to its end; the line says why.
+    // The unsupported curve jumps to its end; the line says why.
     private static float Unsupported(string line, float target)
     {
         Report.Log(Report.E_LOG_TYPE.NONE, line);

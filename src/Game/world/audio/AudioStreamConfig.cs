@@ -33,7 +33,7 @@ public sealed class AudioStreamConfig
         volume = Util.BXmlFloat(node, "volume", 1f),
         fadeInTime = Util.BXmlFloat(node, "fadeIn", 0f),
         fadeOutTime = Util.BXmlFloat(node, "fadeOut", 0f),
-        // Curves are stored as their numbers; a number outside the enumeration is reported when a fade uses it.
+        // Curves are stored as their numbers; a number outside the enumeration is an error when a fade uses it.
         fadeInCurve = (AudioCurve)Util.BXmlInt(node, "fadeInCurve", 0),
         fadeOutCurve = (AudioCurve)Util.BXmlInt(node, "fadeOutCurve", 0),
         loop = Util.BXmlBool(node, "loop", false),

@@ -17,9 +17,6 @@ public sealed class AudioStreamModel : AudioModel
     public AudioCurve FadeInCurve;
     public AudioCurve FadeOutCurve;
 
-    // A file that could not be loaded is not looked for again on every tick.
-    private bool m_loadFailed;
-
     public AudioStreamModel(AudioStreamConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
@@ -38,9 +35,7 @@ public sealed class AudioStreamModel : AudioModel
         get
         {
             if (m_audioClip is { } loaded && Usable(loaded)) return loaded;
-            if (m_loadFailed) return null;
             m_audioClip = LoadClipAt(AssetPath(m_file));
-            m_loadFailed = m_audioClip is null;
             return m_audioClip;
         }
     }

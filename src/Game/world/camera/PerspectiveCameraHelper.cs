@@ -136,7 +136,7 @@ public sealed class PerspectiveCameraHelper
     /// <summary>Multiplies the camera's z by <paramref name="deltaZoomAmount"/> and clamps it to the z bounds.</summary>
     public void UpdateZoom(float deltaZoomAmount)
     {
-        if (!CanMove || !float.IsFinite(deltaZoomAmount)) return;
+        if (!HasCamera) return;
         var t = m_camera.Transform;
         var p = t.Position;
         p.Z = ClampZ(p.Z * deltaZoomAmount);
@@ -154,7 +154,8 @@ public sealed class PerspectiveCameraHelper
 
     public void OnMouseScrolled(float delta)
     {
-        if (!CanMove) return;
+        // A wheel step that is not a number would put the camera's z out of every bound.
+        if (!CanMove || !float.IsFinite(delta)) return;
         UpdateZoom(1f - delta);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Rendering;
@@ -28,24 +29,24 @@ public static class RangeRadius
     private static GameObject? m_Min;
 
     /// <summary>The shared range ring; null until first shown.</summary>
-    public static GameObject? MainRing => Usable(m_Main) ? m_Main : null;
+    public static GameObject? MainRing => HostObject.Alive(m_Main) ? m_Main : null;
 
     /// <summary>The shared minimum-range ring; null until first shown.</summary>
-    public static GameObject? MinRing => Usable(m_Min) ? m_Min : null;
+    public static GameObject? MinRing => HostObject.Alive(m_Min) ? m_Min : null;
 
     /// <summary>A new, inactive ring sprite on the entity's overlay; none for a missing entity.</summary>
     public static GameObject? AttachRangeRadiusToSceneObject(EntityController? entity)
     {
         if (!HostObject.Alive(entity)) return null;
-        var ring = SpritePool.Create(RANGE_RADIUS_IMAGE);
-        Overlay.AttachToContainer(entity, ring);
+        var ring = NewRing();
+        entity!.m_overlay?.addOverlay(ring);
         return ring;
     }
 
     /// <summary>Takes a ring off the entity's overlay.</summary>
     public static void RemoveRangeRadiusFromSceneObject(EntityController? entity, GameObject? ring)
     {
-        if (HostObject.Alive(entity)) Overlay.DetachFromContainer(ring);
+        if (HostObject.Alive(entity)) entity!.m_overlay?.removeOverlay(ring);
     }
 
     /// <summary>
@@ -56,10 +57,10 @@ public static class RangeRadius
     public static void Show(EntityController? entity)
     {
         if (!HostObject.Alive(entity) || !entity!.IsRangeRadiusGraphic()) return;
-        if (!Usable(m_Main)) m_Main = SpritePool.Create(RANGE_RADIUS_IMAGE);
+        if (!HostObject.Alive(m_Main)) m_Main = NewRing();
         ShowRing(m_Main!, entity, Color.White, entity.GetRange());
         if (!entity.HasTag(TagEnum.has_min_range)) return;
-        if (!Usable(m_Min)) m_Min = SpritePool.Create(RANGE_RADIUS_IMAGE);
+        if (!HostObject.Alive(m_Min)) m_Min = NewRing();
         ShowRing(m_Min!, entity, Color.Red, entity.GetMinRange());
     }
 
@@ -76,11 +77,19 @@ public static class RangeRadius
 
     private static void ShowRing(GameObject ring, EntityController entity, Color color, float rangeCells)
     {
-        var sprite = ring.GetComponent<SpriteRenderer>();
-        if (sprite is null) return;
+        if (Util.ToolkitSpriteOf(ring) is not { } sprite) return;
         sprite.Color = color;
-        Overlay.AttachToContainer(entity, ring);
+        entity.m_overlay?.addOverlay(ring);
         Grow(ring, rangeCells);
+    }
+
+    // A "range_radius" sprite from the sprite pool. The sample content holds no sprite collection
+    // for it, so a sprite without one is given the ring's picture as a toolkit sprite.
+    private static GameObject NewRing()
+    {
+        var ring = SceneObjectFactory.createSpriteByConfig(RANGE_RADIUS_IMAGE);
+        if (Util.ToolkitSpriteOf(ring) is null) SpriteArt.ShowStillOn(ring, RANGE_RADIUS_IMAGE);
+        return ring;
     }
 
     /// <summary>Shows a ring grown from a tenth of its size to <paramref name="rangeCells"/> over a quarter second.</summary>
@@ -90,19 +99,15 @@ public static class RangeRadius
         float s = rangeCells / RING_IMAGE_RADIUS;
         var to = new Vector3(s, s, 1f);
         ring.Transform.LocalScale = from;
+        // The tweens are the running host's: asked for after the host has ended, they would raise
+        // an error, so the ring is then left at its starting size.
         if (HostApp.HasCurrent)
         {
-            var tweens = HostApp.Current.Tweens;
-            tweens.KillTweensOf(ring);
-            tweens.FromTo(ring, v =>
+            HostApp.Current.Tweens.FromTo(ring, v =>
             {
                 if (HostObject.Alive(ring)) ring.Transform.LocalScale = Vector3.Lerp(from, to, v);
             }, 0f, 1f, GrowSeconds);
         }
         ring.SetActive(true);
     }
-
-    // A ring of a scene that has been reset or replaced is made again.
-    private static bool Usable(GameObject? ring) =>
-        HostObject.Alive(ring) && HostApp.HasCurrent && ReferenceEquals(ring!.Scene, HostApp.Current.Scene);
 }

@@ -19,6 +19,9 @@ public sealed partial class ParticleEffectsMgr
     public const float SettleSeconds = 0.005f;
 
     private readonly Dictionary<ParticleVariationConfig, ParticleTemplate> m_prefabs = new();
+    // The bundle loader counts its users as scene objects and a template is none: each loaded
+    // template is held in the bundle by one object of its own, kept as long as the template is.
+    private readonly Dictionary<ParticleTemplate, GameObject> m_templateOwners = new();
     private readonly Dictionary<ParticleTemplate, List<GameObject>> m_pools = new();
     // Effects played without a declaration, each logged once: battles play some on every hit.
     private readonly HashSet<TagEnum> m_undeclaredLogged = new();
@@ -29,6 +32,12 @@ public sealed partial class ParticleEffectsMgr
     /// with its record filled; none, with a logged error, for an effect the configuration does not
     /// declare (logged the first time only), one without templates or one whose template cannot be loaded.
     /// </summary>
+    /// <remarks>
+    /// Those failures are answered as none rather than raised: the plays sit in the middle of
+    /// battle steps, and a raise would end the step that asked. A missile silo's shot plays its
+    /// launch effect, which the sample does not declare, before the effect whose end deals the
+    /// shot's damage; raised, the shot would never land and the battle would go on without it.
+    /// </remarks>
     public GameObject? GetFromPool(TagEnum effectName, Vector3 location, int size, EntityController? ec, Action? onFinish, float durationOverride)
     {
         var particles = Main.gameConfig?.particles;
@@ -51,6 +60,10 @@ public sealed partial class ParticleEffectsMgr
                 Report.LogError("ParticleEffectsMgr: template " + variation.TemplatePath + " of effect " + Tag.GetStringFromTag(effectName) + " cannot be loaded");
                 return null;
             }
+            var owner = new GameObject("particle template " + variation.TemplatePath) { SurvivesReset = true };
+            owner.SetActive(false);
+            AssetBundleLoader.AddRef(variation.TemplatePath, owner);
+            m_templateOwners[template] = owner;
             m_prefabs.Add(variation, template);
         }
         if (!m_pools.TryGetValue(template, out var pool)) m_pools.Add(template, pool = new List<GameObject>());
@@ -66,7 +79,6 @@ public sealed partial class ParticleEffectsMgr
             system.Simulate(SettleSeconds, true, true);
             info = instance.AddComponent<ParticleInfo>();
             info.system = system;
-            AssetBundleLoader.AddRef(variation.TemplatePath, instance);
             RefreshLowDevice(instance);
         }
         else
@@ -87,7 +99,7 @@ public sealed partial class ParticleEffectsMgr
     public void AddBackToPool(GameObject go)
     {
         go.SetActive(false);
-        if (m_poolLookups.TryGetValue(go, out var pool) && !pool.Contains(go)) pool.Add(go);
+        if (m_poolLookups.TryGetValue(go, out var pool)) pool.Add(go);
     }
 
     /// <summary>A pooled instance's object is being destroyed: it leaves the running lists and its idle list is emptied.</summary>
@@ -134,17 +146,17 @@ public sealed partial class ParticleEffectsMgr
     {
         var mgr = instance;
         mgr.m_prefabs.Clear();
-        var idle = new List<GameObject>();
-        foreach (var pool in mgr.m_pools.Values) idle.AddRange(pool);
-        var running = new List<GameObject>();
-        foreach (var info in mgr.m_loopedParticles) if (HostObject.Alive(info)) running.Add(info.GameObject);
-        foreach (var info in mgr.m_unloopedParticles) if (HostObject.Alive(info)) running.Add(info.GameObject);
+        foreach (var owner in mgr.m_templateOwners.Values) if (HostObject.Alive(owner)) GameObject.Destroy(owner);
+        mgr.m_templateOwners.Clear();
+        // Over copies: a destruction reaches back into the tables (an instance leaves them as it goes).
+        foreach (var pool in mgr.m_pools.Values.ToArray())
+            foreach (var go in pool.ToArray()) if (HostObject.Alive(go)) GameObject.Destroy(go);
         mgr.m_pools.Clear();
         mgr.m_poolLookups.Clear();
+        foreach (var info in mgr.m_loopedParticles.ToArray()) if (HostObject.Alive(info)) GameObject.Destroy(info.GameObject);
+        foreach (var info in mgr.m_unloopedParticles.ToArray()) if (HostObject.Alive(info)) GameObject.Destroy(info.GameObject);
         mgr.m_loopedParticles.Clear();
         mgr.m_unloopedParticles.Clear();
-        foreach (var go in idle) if (HostObject.Alive(go)) GameObject.Destroy(go);
-        foreach (var go in running) if (HostObject.Alive(go)) GameObject.Destroy(go);
         mgr.m_selectionCircle = null;
     }
 

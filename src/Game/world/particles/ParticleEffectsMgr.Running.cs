@@ -42,7 +42,7 @@ public sealed partial class ParticleEffectsMgr
     /// −1, else a one-off burst sized by the amount. Effects that do not loop are timed on the
     /// fixed step and call <paramref name="callback"/> when their time is up.
     /// </summary>
-    public void PlayFull(out GameObject? particle, TagEnum effectName, Vector3 location, int size, int amount, EntityController? ec,
+    public void Play(out GameObject? particle, TagEnum effectName, Vector3 location, int size, int amount, EntityController? ec,
         bool forcePlay, Action? callback, float durationOverride)
     {
         particle = null;

@@ -32,11 +32,11 @@ public sealed partial class ParticleEffectsMgr : Singleton<ParticleEffectsMgr>, 
     }
 
     /// <summary>Plays an effect on the entity, keeping its object in <paramref name="particle"/> (none when nothing was played).</summary>
-    public static void Play(ref GameObject? particle, TagEnum effectName, EntityController entity) =>
-        Play(ref particle, effectName, entity, false);
+    public static void Play(out GameObject? particle, TagEnum effectName, EntityController entity) =>
+        Play(out particle, effectName, entity, false);
 
-    /// <summary>As <see cref="Play(ref GameObject?, TagEnum, EntityController)"/>; <paramref name="forcePlay"/> plays it even when the entity runs it already.</summary>
-    public static void Play(ref GameObject? particle, TagEnum effectName, EntityController entity, bool forcePlay) =>
+    /// <summary>As <see cref="Play(out GameObject?, TagEnum, EntityController)"/>; <paramref name="forcePlay"/> plays it even when the entity runs it already.</summary>
+    public static void Play(out GameObject? particle, TagEnum effectName, EntityController entity, bool forcePlay) =>
         particle = Effects.Play(effectName, entity, forcePlay);
 
     /// <summary>Plays an effect on the entity without keeping its object.</summary>
@@ -49,7 +49,7 @@ public sealed partial class ParticleEffectsMgr : Singleton<ParticleEffectsMgr>, 
     /// <summary>Plays an effect at a location, calling <paramref name="callback"/> when a timed one ends.</summary>
     public static GameObject? Play(TagEnum effectName, Vector3 location, int size, Action? callback, int amount, EntityController? ec, bool forcePlay)
     {
-        instance.PlayFull(out var particle, effectName, location, size, amount, ec, forcePlay, callback, 0f);
+        instance.Play(out var particle, effectName, location, size, amount, ec, forcePlay, callback, 0f);
         return particle;
     }
 
@@ -102,13 +102,13 @@ public sealed partial class ParticleEffectsMgr : Singleton<ParticleEffectsMgr>, 
 
     GameObject? IParticleEffects.Play(TagEnum effectName, EntityController entity, bool forcePlay)
     {
-        PlayFull(out var particle, effectName, ScreenPosition(entity), FootprintWidth(entity), -1, entity, forcePlay, null, 0f);
+        Play(out var particle, effectName, ScreenPosition(entity), FootprintWidth(entity), -1, entity, forcePlay, null, 0f);
         return particle;
     }
 
     GameObject? IParticleEffects.Play(TagEnum effectName, Vector3 location, int size, int amount, EntityController? ec, float durationOverride)
     {
-        PlayFull(out var particle, effectName, location, size, amount, ec, false, null, durationOverride);
+        Play(out var particle, effectName, location, size, amount, ec, false, null, durationOverride);
         return particle;
     }
 

@@ -13,14 +13,13 @@ public sealed class LODMarker : Component
     /// </summary>
     public void RemoveLowLODObjects(GameObject? root)
     {
-        var listed = SceneObjectsToDisable;
-        SceneObjectsToDisable = Array.Empty<GameObject?>();
-        foreach (var go in listed)
+        foreach (var go in SceneObjectsToDisable)
         {
             if (!Alive(go)) continue;
             if (ReferenceEquals(go, root)) StripRoot(go!);
             else GameObject.DestroyImmediate(go);
         }
+        SceneObjectsToDisable = Array.Empty<GameObject?>();
     }
 
     private static void StripRoot(GameObject root)

@@ -78,7 +78,11 @@ public sealed class SceneObjectGroup : IEnumerable<GameObject>
         ForEachPresent(go => Util.ChangeColor(go, value));
     }
 
-    /// <summary>Scales each member to (v, v, 1); a sprite mirrored by a negative x scale stays mirrored.</summary>
+    /// <summary>
+    /// Scales each member to (v, v, 1): a toolkit sprite by its own scale, mirrored ones (a
+    /// negative x) staying mirrored, with mesh caching only at scale 1 (a cached mesh would carry
+    /// the scale to every sprite showing the same frame); any other member by its local scale.
+    /// </summary>
     public float scale
     {
         get => m_scale;
@@ -87,9 +91,15 @@ public sealed class SceneObjectGroup : IEnumerable<GameObject>
             m_scale = value;
             ForEachPresent(go =>
             {
-                var t = go.Transform;
-                bool mirrored = go.GetComponent<SpriteRenderer>() is not null && t.LocalScale.X < 0f;
-                t.LocalScale = new Vector3(mirrored ? -value : value, value, 1f);
+                if (Util.ToolkitSpriteOf(go) is { } sprite)
+                {
+                    sprite.AllowMeshCaching = value == 1f;
+                    sprite.Scale = new Vector3(sprite.Scale.X < 0f ? -value : value, value, 1f);
+                }
+                else
+                {
+                    go.Transform.LocalScale = new Vector3(value, value, 1f);
+                }
             });
         }
     }

@@ -15,7 +15,7 @@ public sealed class AudioConfigTests
     [InlineData("levels=\"1,2, 3\"", new[] { 1, 2, 3 })]
     [InlineData("", new[] { 0 })]
     [InlineData("levels=\"4,,x, 5\"", new[] { 4, 0, 5 })]
-    [InlineData("levels=\" , \"", new[] { 0 })]
+    [InlineData("levels=\" , \"", new int[0])]
     public void LevelsAreCommaSeparatedWithSpacesRemoved(string attribute, int[] expected)
     {
         var clip = Assert.Single(Read("<AudioClip tag=\"ui_click\" " + attribute + "/>").audioClips);

@@ -134,17 +134,50 @@ public sealed class AudioMgrTests : IDisposable
     }
 
     [Fact]
-    public void TwoDelayedCopiesOfOneEffectBothStart()
+    public void TheDelayIsHeldOncePerEffectSoASecondStartWaitsItOutAfresh()
     {
         m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\" delay=\"0.5\" limit=\"2\" interval=\"0\"/>");
+        var effect = AudioClipModel.Get(TagEnum.ui_click, 0, AudioClipAction.Null)!;
 
         Assert.True(AudioMgr.Play(TagEnum.ui_click));
         m_host.RunFixedSteps(2);
+        Assert.Equal(0.25f, AudioMgr.delayedClips[effect]);
         Assert.True(AudioMgr.Play(TagEnum.ui_click));
+        Assert.Equal(0f, Assert.Single(AudioMgr.delayedClips).Value);
+
+        // Both waiting copies count the one wait on; the copy that finds it out starts, the other
+        // then holds an effect no longer waiting and is let go.
         m_host.RunFixedSteps(2);
+        Assert.Empty(AudioMgr.delayedClips);
         Assert.Equal(1, m_host.Audio.PlayingCount);
+        m_host.RunFixedSteps(1);
+        Assert.Equal(1, AudioMgr.clipSources.Count(s => s.GetModel() is not null));
+    }
+
+    [Fact]
+    public void ADelayedEffectWhoseClipFailedKeepsItsSourceUntilTheDelayIsOut()
+    {
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"nosuchclip\" delay=\"0.5\" limit=\"1\" interval=\"0\"/>");
+        using var log = new LogCapture();
+
+        Assert.False(AudioMgr.Play(TagEnum.ui_click));
+        Assert.Equal("[ERROR] AudioMgr.Play: tag - ui_click, level - 0", Assert.Single(log.Errors));
+        m_host.RunFixedSteps(3);
+        Assert.Single(AudioMgr.clipSources, s => s.GetModel() is not null);
         m_host.RunFixedSteps(2);
-        Assert.Equal(2, m_host.Audio.PlayingCount);
+        Assert.All(AudioMgr.clipSources, s => Assert.Null(s.GetModel()));
+    }
+
+    [Fact]
+    public void StopPassesOverACopyThatIsStillWaitingOutItsDelay()
+    {
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\" delay=\"0.5\" interval=\"0\"/>");
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+
+        AudioMgr.Stop(TagEnum.ui_click);
+        m_host.RunFixedSteps(4);
+
+        Assert.Equal(1, m_host.Audio.PlayingCount);
     }
 
     [Fact]

@@ -155,4 +155,65 @@ public sealed class AudioMusicTests : IDisposable
             GlobalVars.SparseMemoryMode = false;
         }
     }
+
+    [Fact]
+    public void AStreamWhoseFileWasMissingIsLoadedOnceItIsThere()
+    {
+        AudioMgr.Stream(TagEnum.battle_defeat);
+        m_host.RunFixedSteps(3);
+        Assert.Null(Music);
+
+        m_host.WriteClip("missing", 60);
+        Step();
+
+        Assert.Equal("Audio/missing", Music);
+    }
+
+    [Fact]
+    public void SparseMemoryModeLeavesTheSwitchAndItsFlagsAsTheyWere()
+    {
+        AudioMgr.Stream(TagEnum.home_music);
+        m_host.RunFixedSteps(4);
+        AudioMgr.Stream(TagEnum.attack_music);
+        AudioMgr.FadeOutMusic();
+        AudioMgr.FadeInMusic();
+        var previous = AudioMgr.previousStreamModel;
+
+        AudioMgr.EnterSparseMemoryMode();
+
+        Assert.NotNull(previous);
+        Assert.Same(previous, AudioMgr.previousStreamModel);
+        Assert.Equal((true, true, true), (AudioMgr.switchStreams, AudioMgr.forceFadeOut, AudioMgr.forceFadeIn));
+    }
+
+    [Theory]
+    [InlineData("fadeInCurve=\"5\"", true)]
+    [InlineData("fadeOutCurve=\"-1\"", false)]
+    public void AFadeByACurveOutsideTheEnumerationIsAnError(string curve, bool fadeIn)
+    {
+        m_host.Init(streams: "<AudioStream tag=\"home_music\" file=\"home\" volume=\"1\" fadeIn=\"1\" fadeOut=\"1\" " + curve + "/>");
+        AudioMgr.Stream(TagEnum.home_music);
+        var source = AudioMgr.streamSource!;
+        var model = AudioStreamModel.Get(TagEnum.home_music)!;
+
+        var error = fadeIn
+            ? Assert.Throws<ArgumentOutOfRangeException>(() => source.FadeIn(AudioTestHost.Step))
+            : Assert.Throws<ArgumentOutOfRangeException>(() => source.FadeOut(model, AudioTestHost.Step));
+        Assert.Contains("home_music", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFadeErrorInTheTickIsReportedAndTheEffectsStillRelease()
+    {
+        m_host.WriteClip("click", 0.1);
+        m_host.Init("<AudioClip tag=\"ui_click\" files=\"click\"/>", "<AudioStream tag=\"home_music\" file=\"home\" volume=\"1\" fadeIn=\"1\" fadeInCurve=\"9\"/>");
+        using var log = new LogCapture();
+        AudioMgr.Stream(TagEnum.home_music);
+        Assert.True(AudioMgr.Play(TagEnum.ui_click));
+
+        m_host.RunFixedSteps(2);
+
+        Assert.Contains(log.Errors, e => e.Contains("ArgumentOutOfRangeException", StringComparison.Ordinal));
+        Assert.All(AudioMgr.clipSources, s => Assert.Null(s.GetModel()));
+    }
 }

@@ -110,14 +110,32 @@ public sealed class CameraPerspectiveTests : IDisposable
     }
 
     [Fact]
-    public void AScrollLockStopsZoomAndPan()
+    public void AScrollLockStopsPinchScrollAndPan()
     {
         var helper = Active();
         helper.SetScrollLock(true);
-        helper.UpdateZoom(1.2f);
+        helper.OnPinch(new Gesture { DeltaPinch = 0.9f });
         helper.Pan(new Vector3(0.1f, 0.1f, 0f));
         helper.OnMouseScrolled(0.2f);
+        helper.OnMouseScrolled(float.NaN);
 
         Assert.Equal(new Vector3(0f, -0.2f, 1.5f), m_lawsCamera.Transform.Position);
+    }
+
+    // The zoom step itself asks only for a camera: the activity and lock tests belong to the
+    // gestures that call it.
+    [Theory]
+    [InlineData(false, false, 1.2f, 1.8f)]
+    [InlineData(true, true, 1.2f, 1.8f)]
+    [InlineData(true, false, 2f, 2f)]
+    [InlineData(true, false, 0.5f, 1f)]
+    public void AZoomStepMultipliesZWithinItsBoundsWhateverTheLock(bool active, bool locked, float factor, float expectedZ)
+    {
+        var helper = Active();
+        helper.SetActive(active);
+        helper.SetScrollLock(locked);
+        helper.UpdateZoom(factor);
+
+        Assert.Equal(expectedZ, m_lawsCamera.Transform.Position.Z, 4);
     }
 }

@@ -82,6 +82,14 @@ internal sealed class DisplayWorld : IDisposable
         var config = new GameConfig
         {
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + kinds + "</entities>")),
+            // The range rings' image, as the sample content records it.
+            images = new Dictionary<string, ImageConfig>(StringComparer.Ordinal)
+            {
+                [RangeRadius.RANGE_RADIUS_IMAGE] = new ImageConfig
+                {
+                    id = RangeRadius.RANGE_RADIUS_IMAGE, type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "range_fx", collectionId = "range_radius",
+                },
+            },
         };
         Main.gameConfig = config;
         SceneObjectFactory.EmptyEntityPool();

@@ -38,8 +38,10 @@ public sealed class RangeRingTests : IDisposable
         var min = RangeRadius.MinRing;
         Assert.True(IsOn(main, cannon));
         Assert.True(IsOn(min, cannon));
-        Assert.Equal(Color.White, main!.GetComponent<SpriteRenderer>()!.Color);
-        Assert.Equal(Color.Red, min!.GetComponent<SpriteRenderer>()!.Color);
+        Assert.NotNull(main);
+        Assert.NotNull(min);
+        Assert.Equal(Color.White, Game.Core.Util.ToolkitSpriteOf(main)!.Color);
+        Assert.Equal(Color.Red, Game.Core.Util.ToolkitSpriteOf(min)!.Color);
         Assert.Equal(new Vector3(0.1f, 0.1f, 1f), main.Transform.LocalScale);
         Assert.Equal(Vector3.Zero, main.Transform.LocalPosition);
 
@@ -122,7 +124,7 @@ public sealed class RangeRingTests : IDisposable
 
         var ring = RangeRadius.AttachRangeRadiusToSceneObject(cannon)!;
 
-        Assert.Equal(RangeRadius.RANGE_RADIUS_IMAGE, ring.Name);
+        Assert.NotNull(Game.Core.Util.ToolkitSpriteOf(ring));
         Assert.False(ring.ActiveSelf);
         Assert.Same(ContainerOf(cannon), ring.Transform.Parent!.GameObject);
         Assert.Null(RangeRadius.AttachRangeRadiusToSceneObject(null));

@@ -96,7 +96,7 @@ public sealed class EntityRangeCircleTests : IDisposable
         var circle = cannon.m_rangeRadiusGraphic!;
         Assert.True(circle.ActiveSelf);
         Assert.Equal(new Vector3(0f, 40f, 0f), circle.Transform.LocalPosition);
-        Assert.Equal(Color.White, circle.GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(Color.White, Game.Core.Util.ToolkitSpriteOf(circle)!.Color);
         Assert.False(cannon.m_minRangeRadiusGraphic!.ActiveSelf);
 
         cannon.HideRangeRadiusGraphic();
@@ -126,7 +126,7 @@ public sealed class EntityRangeCircleTests : IDisposable
         }
         Assert.NotNull(circle);
         Assert.False(circle.ActiveSelf);
-        Assert.Equal(color, circle.GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(color, Game.Core.Util.ToolkitSpriteOf(circle)!.Color);
         var container = entity.display!.display!.Transform.Find(Overlay.OVERLAY_CONTAINER_NAME);
         Assert.Same(container, circle.Transform.Parent);
     }

@@ -107,6 +107,22 @@ public sealed class ParticleEffectsTests : IDisposable
     }
 
     [Fact]
+    public void AnInstanceGivenBackIsAppendedToItsIdleListEachTime()
+    {
+        var first = PlayAt(TagEnum.buildingTap, 1)!;
+        var second = PlayAt(TagEnum.buildingTap, 1)!;
+
+        m_mgr.AddBackToPool(second);
+        m_mgr.AddBackToPool(first);
+        m_mgr.AddBackToPool(second);
+
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(3, m_mgr.IdleCount());
+        Assert.Same(second, PlayAt(TagEnum.buildingTap, 1));
+        Assert.Same(first, PlayAt(TagEnum.buildingTap, 1));
+    }
+
+    [Fact]
     public void ADurationOverrideReplacesTheTemplatesDuration()
     {
         var go = PlayAt(TagEnum.buildingTap, 1, duration: 0.3f)!;
@@ -124,8 +140,8 @@ public sealed class ParticleEffectsTests : IDisposable
     {
         var house = m_world.Spawn(TagEnum.house);
         GameObject? first = null, second = null;
-        ParticleEffectsMgr.Play(ref first, TagEnum.buildingTap, house, force);
-        ParticleEffectsMgr.Play(ref second, TagEnum.buildingTap, house, force);
+        ParticleEffectsMgr.Play(out first, TagEnum.buildingTap, house, force);
+        ParticleEffectsMgr.Play(out second, TagEnum.buildingTap, house, force);
 
         Assert.NotNull(first);
         Assert.Equal(force, second is not null);
@@ -139,7 +155,7 @@ public sealed class ParticleEffectsTests : IDisposable
     {
         var house = m_world.Spawn(TagEnum.house);
         GameObject? buff = null;
-        ParticleEffectsMgr.Play(ref buff, TagEnum.rally_buff, house);
+        ParticleEffectsMgr.Play(out buff, TagEnum.rally_buff, house);
         for (int i = 0; i < 30; i++) ParticleEffectsMgr.FixedUpdate();
 
         Assert.True(buff!.ActiveSelf);
@@ -207,7 +223,7 @@ public sealed class ParticleEffectsTests : IDisposable
         m_world.Host.App.Device!.DeviceModel = ParticleEffectsMgr.NoParticlesDeviceModel;
         var house = m_world.Spawn(TagEnum.house);
         GameObject? particle = null;
-        ParticleEffectsMgr.Play(ref particle, TagEnum.buildingTap, house, true);
+        ParticleEffectsMgr.Play(out particle, TagEnum.buildingTap, house, true);
 
         Assert.Null(particle);
         Assert.Null(PlayAt(TagEnum.buildingTap, 1));
@@ -277,7 +293,7 @@ public sealed class ParticleEffectsTests : IDisposable
     {
         var house = m_world.Spawn(TagEnum.house);
         GameObject? tap = null;
-        ParticleEffectsMgr.Play(ref tap, TagEnum.buildingTap, house);
+        ParticleEffectsMgr.Play(out tap, TagEnum.buildingTap, house);
 
         ParticleEffectsMgr.ClearAllParticleSystems();
 

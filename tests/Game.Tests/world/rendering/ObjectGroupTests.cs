@@ -5,6 +5,7 @@ using Game.Tests.Utilities;
 using Game.World;
 using Host.Drawing;
 using Host.Scene;
+using Host.Sprites;
 
 namespace Game.Tests.World;
 
@@ -21,25 +22,51 @@ public sealed class ObjectGroupTests : IDisposable
         return go;
     }
 
-    [Fact]
-    public void ScalingKeepsMirroredSpritesMirroredAndScalesPlainMembersByTheirTransform()
+    private static StillSprite Toolkit(string name, float xScale)
     {
-        var mirrored = Sprite("mirrored");
-        mirrored.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        var sprite = Sprite("sprite");
+        var sprite = new GameObject(name).AddComponent<StillSprite>();
+        sprite.Scale = new Vector3(xScale, 1f, 1f);
+        return sprite;
+    }
+
+    [Fact]
+    public void ScalingSetsToolkitSpritesOwnScaleKeepingMirrorsAndScalesOtherMembersByTheirTransform()
+    {
+        var mirrored = Toolkit("mirrored", -1f);
+        var sprite = Toolkit("sprite", 1f);
+        var drawn = Sprite("drawn");
+        drawn.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         var plain = new GameObject("plain");
-        plain.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         var group = new SceneObjectGroup();
-        group.Add(mirrored);
-        group.Add(sprite);
+        group.Add(mirrored.GameObject);
+        group.Add(sprite.GameObject);
+        group.Add(drawn);
         group.Add(plain);
 
         group.scale = 2f;
 
-        Assert.Equal(new Vector3(-2f, 2f, 1f), mirrored.Transform.LocalScale);
-        Assert.Equal(new Vector3(2f, 2f, 1f), sprite.Transform.LocalScale);
+        Assert.Equal(new Vector3(-2f, 2f, 1f), mirrored.Scale);
+        Assert.Equal(Vector3.One, mirrored.Transform.LocalScale);
+        Assert.Equal(new Vector3(2f, 2f, 1f), sprite.Scale);
+        Assert.Equal(new Vector3(2f, 2f, 1f), drawn.Transform.LocalScale);
         Assert.Equal(new Vector3(2f, 2f, 1f), plain.Transform.LocalScale);
         Assert.Equal(2f, group.scale);
+    }
+
+    [Theory]
+    [InlineData(2f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(1f, true)]
+    public void AToolkitSpriteSharesCachedMeshesOnlyAtScaleOne(float scale, bool caching)
+    {
+        var sprite = Toolkit("sprite", 1f);
+        sprite.AllowMeshCaching = !caching;
+        var group = new SceneObjectGroup();
+        group.Add(sprite.GameObject);
+
+        group.scale = scale;
+
+        Assert.Equal(caching, sprite.AllowMeshCaching);
     }
 
     [Fact]

@@ -30,7 +30,8 @@ public sealed class EffectLintTests : IDisposable
     [InlineData("ec.PlayParticle(TagEnum.buildingFinish, false);", "buildingFinish")]
     // Both arms of a condition; the empty effect is no name.
     [InlineData("ParticleEffectsMgr.Play(big ? TagEnum.destruction : TagEnum.NULL, ec);", "destruction")]
-    // The instance slot comes first in the "ref" form.
+    // The instance slot comes first in the "out" and "ref" forms.
+    [InlineData("ParticleEffectsMgr.Play(out slot, TagEnum.wonderBuff, this);", "wonderBuff")]
     [InlineData("ParticleEffectsMgr.Play(ref slot, TagEnum.wonderBuff, this);", "wonderBuff")]
     // A field the file assigns.
     [InlineData("m_glow = road ? TagEnum.roadBuff : TagEnum.roadBuffBuilding; ec.PlayParticle(m_glow, false);", "roadBuff roadBuffBuilding")]

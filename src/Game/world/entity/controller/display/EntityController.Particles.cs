@@ -63,8 +63,7 @@ public partial class EntityController
     public GameObject? PlayParticle(TagEnum particleName, bool isPersistentBattleFx)
     {
         StopParticle(particleName);
-        GameObject? particle = null;
-        ParticleEffectsMgr.Play(ref particle, particleName, this);
+        ParticleEffectsMgr.Play(out var particle, particleName, this);
         if (!HostObject.Alive(particle)) return null;
 
         var displayObject = display?.display;
@@ -136,7 +135,7 @@ public partial class EntityController
         holder.Transform.LocalPosition = new Vector3(0f, heightOffset, 0f);
 
         StopTargetedParticle();
-        ParticleEffectsMgr.Play(ref m_targetedParticle, particleName, this, true);
+        ParticleEffectsMgr.Play(out m_targetedParticle, particleName, this, true);
         if (!HostObject.Alive(m_targetedParticle)) return;
         Util.Parent(m_targetedParticle, holder);
         m_targetedParticle!.Transform.LocalRotation = Quaternion.Identity;
@@ -183,7 +182,7 @@ public partial class EntityController
         holder.Transform.LocalPosition = AimedHolderPlace(heightOffset);
 
         StopTargetedParticle();
-        ParticleEffectsMgr.Play(ref m_targetedParticle, particleName, this, forcePlay);
+        ParticleEffectsMgr.Play(out m_targetedParticle, particleName, this, forcePlay);
         if (!HostObject.Alive(m_targetedParticle)) return;
         Util.Parent(m_targetedParticle, holder);
         var particle = m_targetedParticle!.Transform;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Ui;
-using Game.World.Rendering;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
@@ -43,8 +42,8 @@ public partial class EntityController
         var circle = m_rangeRadiusGraphic;
         if (!HostObject.Alive(circle)) return;
         var color = (m_troop?.persistentAttackRadius ?? 0) < 1 ? Color.White : Color.Red;
-        if (circle!.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = color;
-        circle.Transform.LocalPosition = new Vector3(0f, display?.config?.rangeRadiusGraphicY ?? 0f, 0f);
+        if (Game.Core.Util.ToolkitSpriteOf(circle) is { } sprite) sprite.Color = color;
+        circle!.Transform.LocalPosition = new Vector3(0f, display?.config?.rangeRadiusGraphicY ?? 0f, 0f);
         circle.SetActive(true);
     }
 
@@ -59,14 +58,14 @@ public partial class EntityController
     {
         if (!wanted)
         {
-            if (HostObject.Alive(circle)) SpritePool.Dismiss(circle, true);
+            if (HostObject.Alive(circle)) SceneObjectFactory.DismissSprite(circle, true);
             return null;
         }
         if (HostObject.Alive(circle)) Overlay.AttachToContainer(this, circle);
         else circle = RangeRadius.AttachRangeRadiusToSceneObject(this);
         if (circle is null) return null;
         circle.SetActive(false);
-        if (circle.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = color;
+        if (Game.Core.Util.ToolkitSpriteOf(circle) is { } sprite) sprite.Color = color;
         return circle;
     }
 
