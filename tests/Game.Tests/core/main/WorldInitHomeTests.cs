@@ -66,6 +66,25 @@ public sealed class WorldInitHomeTests : IDisposable
         Assert.Equal(GridCode.None, m_host.Codes(opponentCell));
     }
 
+    // The player's level record as the home city was cached comes back with the city, whatever
+    // the player info showed while away.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.VISIT)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER)]
+    public void GoingHomeKeepsThePlayersCachedLevelRecord(E_GAME_PLAY_STATE from)
+    {
+        AwayWorld(from);
+        Main.HomeObjectsCacheForBattle!.user_level_info = new SSUserLevelInfo { Level = 12, XP = 5000, XPToCurrentLevel = 4000, XPForNextLevel = 6000 }.ToServerString();
+        Main.pm!.GetPID().LoadObjectForLevelInfo(new SSUserLevelInfo { Level = 3, XP = 40, XPToCurrentLevel = 30, XPForNextLevel = 90 });
+
+        Main.GoHomeFromBattle(() => { });
+        m_host.Host.RunFrames(3);
+
+        var info = Main.pm.GetPID();
+        Assert.Equal((5000, 1000, 6000), (Main.pm.GetTotalStat(TagEnum.XP), info.xpTowardsNextLevel, info.xpForNextLevel));
+    }
+
     // Stars, event stars, loss streak and the rating prompt's mark after going home from a battle.
     [Theory]
     [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, false, 3, 3, 3, 0, 1)]
