@@ -5,6 +5,10 @@ using Game.Net;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Game.Social;
+using Game.Ui;
+using Host.Drawing;
+using Host.Scene;
 using TestSupport;
 using static Game.World.World;
 
@@ -273,6 +277,101 @@ public sealed class WorldInitHomeTests : IDisposable
         finally
         {
             (GlobalVars.FTUEUpgradeArmyAgeThreshold, GlobalVars.FTUEUpgradeArmyThreshold) = (age, streak);
+        }
+    }
+
+    // A main camera away from the centre, at a size of its own.
+    private static Camera CameraAt(float x, float y, float size)
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new System.Numerics.Vector3(x, y, -10f);
+        camera.OrthographicSize = size;
+        return camera;
+    }
+
+    // Frames until the condition holds, at most enough for the loading screen's longest wait.
+    private void RunUntil(Func<bool> done)
+    {
+        for (int i = 0; i < 60 && !done(); i++) m_host.Host.RunFrames(1);
+    }
+
+    // A single-player battle is uncovered over the centre of the map, zooming in from 1000 to 800.
+    [Fact]
+    public void ASinglePlayerBattleIsUncoveredOverTheCentreWithTheEnterWorldZoom()
+    {
+        var camera = CameraAt(40f, 30f, 333f);
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER);
+
+        m_host.Build(new[] { m_host.House(10f, 10f) });
+        RunUntil(() => camera.Transform.Position.X == 0f);
+
+        Assert.Equal(new System.Numerics.Vector3(0f, 0f, -10f), camera.Transform.Position);
+        Assert.InRange(camera.OrthographicSize, 800f, 1000f);
+    }
+
+    // At home without a tutorial rail the camera keeps the size it has: the default zoom is the
+    // tutorial's first sight of the town hall only.
+    [Fact]
+    public void AHomeWorldWithoutATutorialRailKeepsTheCamerasSize()
+    {
+        var camera = CameraAt(40f, 30f, 333f);
+        float zoom = GlobalVars.CAMERA_DEFAULT_ZOOM;
+        GlobalVars.CAMERA_DEFAULT_ZOOM = 600f;
+        try
+        {
+            m_host.Build(new[] { m_host.House(10f, 10f) });
+
+            Assert.Equal(333f, camera.OrthographicSize);
+        }
+        finally
+        {
+            GlobalVars.CAMERA_DEFAULT_ZOOM = zoom;
+        }
+    }
+
+    // Once the home is uncovered after a won multiplayer battle, a player with more than one
+    // victory is asked for a rating, and an alliance level-up window waiting since the battle shows.
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(1, 0)]
+    public void TheUncoveredHomeOffersTheRatingPromptAndTheWaitingAllianceLevelUp(int lifetimeVictories, int prompts)
+    {
+        GlobalVars.ENABLE_GAME_REVIEW_RATING_PROMPT = true;
+        Main.pm!.SetLifetimeQuestStat(TagEnum.multiplayer_victory, lifetimeVictories, false);
+        AwayWorld(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        Main.battleMgr.m_victoryCount = 3;
+        var windows = WinMgr.GetInstance();
+        windows.TryAllianceLevelUpWin(4);
+        Assert.Equal(4, windows.PendingAllianceLevelUpWin);
+        int before = GameReviewRatingMgr.instance.PromptsAsked;
+
+        Main.GoHomeFromBattle(() => { });
+        RunUntil(() => windows.PendingAllianceLevelUpWin == 0);
+
+        Assert.Equal(0, windows.PendingAllianceLevelUpWin);
+        Assert.Equal(prompts, GameReviewRatingMgr.instance.PromptsAsked - before);
+        Assert.Equal(0, Main.pm.GetTotalStat(TagEnum.return_from_multiplayer_victory));
+    }
+
+    // A home city without a house whose tutorial is not done and that has no rail starts the
+    // tutorial over with the reset rail.
+    [Fact]
+    public void AHomeWithoutHousesAndNoRailRestartsTheTutorial()
+    {
+        var rails = Main.GameObject.AddComponent<RailsMgr>();
+        TutorialRails.Configure(TutorialStepMgr.LoginResetRail, TutorialRails.Step(new[] { TagEnum.ui }));
+        QuestMgr.instance.Load(null);
+        GlobalVars.recover_broken_ftue = true;
+        try
+        {
+            m_host.Build(Array.Empty<EntityController>());
+
+            Assert.Equal(TutorialStepMgr.LoginResetRail, RailOf(rails));
+            Assert.Contains(m_host.Log.Errors, e => e.Contains("Loaded a player with zero houses and no rails!", StringComparison.Ordinal));
+        }
+        finally
+        {
+            QuestMgr.instance.Load(null);
         }
     }
 }
