@@ -315,6 +315,8 @@ public sealed class WorldInitHomeTests : IDisposable
     public void AHomeWorldWithoutATutorialRailKeepsTheCamerasSize()
     {
         var camera = CameraAt(40f, 30f, 333f);
+        _ = new Game.World.Cameras.CameraHelper();
+        camera.OrthographicSize = 333f;
         float zoom = GlobalVars.CAMERA_DEFAULT_ZOOM;
         GlobalVars.CAMERA_DEFAULT_ZOOM = 600f;
         try
@@ -326,6 +328,8 @@ public sealed class WorldInitHomeTests : IDisposable
         finally
         {
             GlobalVars.CAMERA_DEFAULT_ZOOM = zoom;
+            Game.World.Cameras.CameraHelper.cCamera = null;
+            Game.World.Cameras.CameraHelper.tCamera = null;
         }
     }
 
