@@ -101,6 +101,9 @@ public sealed partial class Main
         model.LoadNonPersistentMasteryBonuses();
         model.ClearAllianceLevel();
         if (away) model.LoadDefenderAlliance(battleMgr.IsWorldWar);
+        // The reset emptied the player's alliance perks: they are taken again here, or a return
+        // from a visit or a replay, which reloads no alliance, would leave the player without them.
+        else model.OnAllianceLoaded();
     }
 
     // An attack or a visit counts the attacker's museum wing of the battle's kind: the war wing in

@@ -89,6 +89,25 @@ public sealed class WorldInitHomeTests : IDisposable
         Assert.Equal((5000, 1000, 6000), (Main.pm.GetTotalStat(TagEnum.XP), info.xpTowardsNextLevel, info.xpForNextLevel));
     }
 
+    // The player's alliance perks hold at home after every kind of return.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.VISIT)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER)]
+    public void GoingHomeKeepsThePlayersAlliancePerks(E_GAME_PLAY_STATE from)
+    {
+        var root = XmlDocuments.Parse("<Root><alliancePerks><alliancePerk level='1' effectKey='alliance_perk_donate_cap' effectAmount='5'/></alliancePerks></Root>").Root;
+        Main.gameConfig!.alliancePerksConfig = AlliancePerksConfig.GetByXml(root.FindChild("alliancePerks"));
+        Main.pm!.UserAlliance = new SSAlliance { alliance_id = 9, allianceLevel = 1 };
+        Main.pm.SyncAlliancePerks(Main.pm.UserAlliance);
+        AwayWorld(from);
+
+        Main.GoHomeFromBattle(() => { });
+        m_host.Host.RunFrames(3);
+
+        Assert.Equal(5, Main.pm.m_stats.GetNonPersistent(TagEnum.alliance_perk_donate_cap));
+    }
+
     // Stars, event stars, loss streak and the rating prompt's mark after going home from a battle.
     [Theory]
     [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, false, 3, 3, 3, 0, 1)]
