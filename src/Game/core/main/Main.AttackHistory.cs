@@ -5,20 +5,20 @@ namespace Game.Core;
 
 public sealed partial class Main
 {
-    private readonly List<AttackHistoryData> m_playerAttackHistory = new();
-    private readonly List<AttackHistoryData> m_playerDefenseHistory = new();
+    private readonly List<AttackHistoryData> m_filteredAttackHistory = new();
+    private readonly List<AttackHistoryData> m_filteredDefenseHistory = new();
 
     /// <summary>The player's attacks, newest first.</summary>
-    public List<AttackHistoryData> GetPlayerAttackHistory() => m_playerAttackHistory;
+    public List<AttackHistoryData> GetPlayerAttackHistory() => m_filteredAttackHistory;
 
     /// <summary>The attacks made on the player, newest first.</summary>
-    public List<AttackHistoryData> GetPlayerDefenseHistory() => m_playerDefenseHistory;
+    public List<AttackHistoryData> GetPlayerDefenseHistory() => m_filteredDefenseHistory;
 
     /// <summary>Rebuilds the army-used lines of every attack entry.</summary>
-    public void UpdateAttackHistory() => UpdateHistoryTroopInfo(m_playerAttackHistory);
+    public void UpdateAttackHistory() => UpdateHistoryTroopInfo(m_filteredAttackHistory);
 
     /// <summary>Rebuilds the army-used lines of every defense entry.</summary>
-    public void UpdateDefenseHistory() => UpdateHistoryTroopInfo(m_playerDefenseHistory);
+    public void UpdateDefenseHistory() => UpdateHistoryTroopInfo(m_filteredDefenseHistory);
 
     private static void UpdateHistoryTroopInfo(List<AttackHistoryData> entries)
     {

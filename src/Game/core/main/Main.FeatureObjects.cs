@@ -30,35 +30,35 @@ public sealed partial class Main
     public void TryPlaceCouncil() => PlaceFeatureObject(TagEnum.council_chambers, GlobalVars.CouncilLocation, m_currentPlayState == E_GAME_PLAY_STATE.HOME);
 
     /// <summary>
-    /// The travelling merchant's visit: with the login's trade caravan record the merchant stands at
-    /// its place and the away camp goes; without one the merchant goes (ending its tutorial rail)
-    /// and, outside the first-time tutorial, the away camp stands there for a player who never met
-    /// the merchant. A record whose visit has already ended (the login's empty record among them)
-    /// counts as none. Neither object is a server object, so neither is recorded. The visit is
-    /// recorded as seen by the merchant's pointer icon once the merchant is in the world, after
-    /// its first-sight camera move has seen the visit as new. A change of the active flag
-    /// rebuilds a built promotions window.
+    /// The travelling merchant's visit, at home only: with the login's trade caravan record the
+    /// visit is recorded as seen, the merchant stands at its place and the away camp goes; without
+    /// one the merchant goes (ending its tutorial rail) and, outside the first-time tutorial, the
+    /// away camp stands there. Neither object is a server object, so neither is recorded. A change
+    /// of the active flag rebuilds a built promotions window.
     /// </summary>
     public void LoadMarcoPolo()
     {
+        if (m_currentPlayState != E_GAME_PLAY_STATE.HOME) return;
+        // The login answers an empty record when no visit runs; a record whose visit has ended
+        // (that empty one among them) counts as none, or a merchant would stand with no visit.
         if (marcoPoloInfo is { } visit && visit.endDate > GetUnwarpedTimeMilliseconds())
         {
+            localData.LastTravelingMerchantHashSeen = visit.version;
+            PlaceFeatureObject(TagEnum.traveling_merchant, GlobalVars.TravelingMerchantLocation, false);
             RemoveFeatureObject(TagEnum.traveling_merchant_debris);
             SetTravelingMerchantActive(true);
-            PlaceFeatureObject(TagEnum.traveling_merchant, GlobalVars.TravelingMerchantLocation, false);
             // A merchant that already stood there gets no entry hook, so its icon is brought up to date here.
             StandingFeatureObject(TagEnum.traveling_merchant, inQueue: false)?.UpdateOffScreenNotifications();
             return;
         }
-        SetTravelingMerchantActive(false);
         if (StandingFeatureObject(TagEnum.traveling_merchant, inQueue: true) is not null)
         {
             var rails = RailsMgr.Instance;
             if (rails is not null && rails.IsEnabled() && rails.RailId == TravelingMerchantHelper.RailId) rails.Finish();
             RemoveFeatureObject(TagEnum.traveling_merchant);
         }
-        if (pm?.IsInFTUE() == true || localData.LastTravelingMerchantHashSeen != -1) RemoveFeatureObject(TagEnum.traveling_merchant_debris);
-        else PlaceFeatureObject(TagEnum.traveling_merchant_debris, GlobalVars.TravelingMerchantLocation, false);
+        if (pm?.IsInFTUE() != true) PlaceFeatureObject(TagEnum.traveling_merchant_debris, GlobalVars.TravelingMerchantLocation, false);
+        SetTravelingMerchantActive(false);
     }
 
     /// <summary>Sets whether the merchant visits; a change rebuilds the promotions window when it is built.</summary>
@@ -90,8 +90,8 @@ public sealed partial class Main
             return;
         }
         model.SimAdd(TagEnum.STAT_INDUSTRIAL_BLESSING, 1);
-        AddToSimulation(blessing);
         blessing.UpdatePositionAndWorldGrid(spot.X, spot.Y, spot.Z);
+        AddToSimulation(blessing);
         InsertEntity(blessing);
         blessing.ReadyFTUE();
         SavePlayerModel();

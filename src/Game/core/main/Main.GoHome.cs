@@ -69,8 +69,8 @@ public sealed partial class Main
             citizenManager?.Reset();
             if (pm is { } home)
             {
-                home.ResetNonPersistentStats();
                 home.ClearAllianceLevel();
+                home.ResetNonPersistentStats();
                 home.LoadNonPersistentNationBonuses();
                 home.LoadNonPersistentMasteryBonuses();
             }
@@ -83,6 +83,7 @@ public sealed partial class Main
             // A visit or a replay ends without calling the caller back.
             RestoreHomeObjectsNew(list => InitializeNewWorld(pm, list, () =>
             {
+                ReapplyCachedLevelRecord();
                 ReleaseHomeCache();
                 windows.FinishLoadingBarStep("populate_world_from_visit");
                 worldWarMgr.GoHomeFromWar();
@@ -133,6 +134,7 @@ public sealed partial class Main
         ResetForNewWorldLoad();
         RestoreHomeObjectsNew(list => InitializeNewWorld(pm, list, () =>
         {
+            ReapplyCachedLevelRecord();
             pm?.OnAllianceLoaded();
             ReleaseHomeCache();
             if (previous is not (E_GAME_PLAY_STATE.VISIT or E_GAME_PLAY_STATE.REPLAY))
@@ -140,12 +142,25 @@ public sealed partial class Main
                 if (!GlobalVars.noOpponentFound) BookBattleStatistics(previous, worldWar, battleMgr.GetVictoryCount());
                 FTUEOnGoHome();
                 if (!worldWar) OfferUpgradeArmyRail();
+                // The rail engine starts the alliance chat when the player comes home from a battle.
                 TryAllianceTutorialAtHome();
+                battleMgr.Reset();
+                SpellMgr.instance.Reset(pm);
             }
-            battleMgr.Reset();
-            SpellMgr.instance.Reset(pm);
             _OnComplete?.Invoke();
         }));
+    }
+
+    // The player's level as the cached home city holds it goes back to the player info.
+    private void ReapplyCachedLevelRecord()
+    {
+        if (pm is null || HomeObjectsCacheForBattle?.user_level_info is not { } text) return;
+        if (!SSUserLevelInfo.TryParse(text, out var level, out string error))
+        {
+            Report.LogError("[ERROR] Main.ReapplyCachedLevelRecord: the cached level record does not read: " + error);
+            return;
+        }
+        pm.GetPID().LoadObjectForLevelInfo(level);
     }
 
     // Coming home from a battle or a visit, a member of an alliance may be shown the alliance

@@ -12,22 +12,21 @@ public sealed partial class Main
     public List<int> fundIdList = new();
 
     /// <summary>
-    /// Rebuilds <see cref="fundIdList"/> and gives its length: the free rewards of type 0 the player
-    /// has reached, not claimed and whose time has not run out, in order, then, for a bought fund,
-    /// every reached and unclaimed bought reward. Nothing without a fund record or without its
-    /// version's configuration.
+    /// Rebuilds <see cref="fundIdList"/>: the free rewards of type 0 the player has reached, not
+    /// claimed and whose time has not run out, in order, then, for a bought fund, every reached
+    /// and unclaimed bought reward. Empty without a fund record; a record of a version the
+    /// configuration lacks is logged as an error and leaves it empty.
     /// </summary>
-    public int UpdateFundList()
+    public void UpdateFundList()
     {
         fundIdList = new List<int>();
-        if (userGrowthFund is not { } fund) return 0;
+        if (userGrowthFund is not { } fund) return;
         if (GrowthFundsConfig.Get(fund.version) is not { } config)
         {
-            Report.LogWarning("[WARN] Main.UpdateFundList: no growth fund of version " + fund.version.ToString(CultureInfo.InvariantCulture));
-            return 0;
+            Report.LogError("[ERROR] Main.UpdateFundList: no growth fund of version " + fund.version.ToString(CultureInfo.InvariantCulture));
+            return;
         }
         fundIdList = QualifyingFundIds(fund, config, pm?.GetLevel() ?? 0, pm?.GetAge() ?? 0, getUnwarpedTime());
-        return fundIdList.Count;
     }
 
     /// <summary>

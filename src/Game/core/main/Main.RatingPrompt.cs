@@ -26,7 +26,7 @@ public sealed partial class Main
             RerateApp();
             return;
         }
-        if (model.GetTotalStat(TagEnum.multiplayer_victory) <= 1) return;
+        if (model.GetLifetimeQuestStat(TagEnum.multiplayer_victory) <= 1) return;
         model.SimAdd(TagEnum.STAT_GAME_RATING_PROMPT, 1);
         model.SetStats(TagEnum.STAT_GAME_RATING_VERSION, BuildVersion.VersionMajor);
         SavePlayerModel();

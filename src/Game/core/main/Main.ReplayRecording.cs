@@ -29,7 +29,7 @@ public sealed partial class Main
     {
         if (m_replay is not { } replay) return;
         int endTime = GetReplayFrame();
-        if (_includesPostBattleDuration) endTime -= (int)(GlobalVars.POST_BATTLE_DURATION / FIXED_UPDATE_TIME);
+        if (_includesPostBattleDuration) endTime -= (int)(GlobalVars.POST_BATTLE_DURATION / Util.FixedStepLength());
         replay.data.AddCommand(new EndBattleCommand(), endTime);
         battleMgr.FillInReplaySummary(replay);
     }
@@ -43,7 +43,7 @@ public sealed partial class Main
     {
         var replay = new Replay();
         if (pm is not null) replay.attacker = pm.playerID;
-        if (m_currentBattleConfig?.defenderModel is { } defender) replay.defender = defender.playerID;
+        if (m_currentBattleConfig?.playerId is { } defender) replay.defender = defender;
         // The battle starts at the time its loot was gathered against, the stamp the server keeps
         // for the replay, so that the replay gathers the same loot; without one, now.
         double gathered = m_currentBattleConfig?.gatherTime ?? 0;

@@ -74,8 +74,5 @@ public sealed partial class Main
 
     public bool disabledCullingMask;
 
-    // The world camera while it is off for a world that builds under the loading screen.
-    private Host.Drawing.Camera? m_cameraHiddenForBuild;
-
     public bool m_isCameraPaused;
 }

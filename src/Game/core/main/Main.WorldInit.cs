@@ -43,16 +43,15 @@ public sealed partial class Main
         GlobalVars.isInWorldInitialization = true;
         try
         {
-            LoadWorldBonuses();
             ReloadAttackerMuseumBonuses();
-            pm?.ResetLogoutDefenseCount();
+            LoadWorldBonuses();
+            if (pm is not null && userSeasonRankInfo is { } seasonRank) pm.LoadLeaderboardData(seasonRank, true);
             noTroopsZoneManager.Hide();
             DismissQueuedEntities();
             if (HostApp.HasCurrent) HostApp.Current.Time.TimeScale = 1f;
             citizenManager?.Reset();
             PlaceCameraForNewWorld(_worldObjects);
             GlobalVars.isWorldFinishedPopulating = false;
-            HideWorldWhileBuilding();
             AddToSimulation(_worldObjects);
             sprkSpriteAnimMgr?.InvalidateCache();
             m_fixedUpdateCount = 0;
@@ -83,25 +82,23 @@ public sealed partial class Main
     }
 
     // The non-persistent bonuses of the models the new map shows: the defender's in a battle,
-    // a visit or a replay, the player's own elsewhere.
+    // a visit or a replay (with its alliance), the player's own at home, in a home defense and in
+    // a friendly battle.
     private void LoadWorldBonuses()
     {
-        var model = m_currentPlayState switch
-        {
-            E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER
-                or E_GAME_PLAY_STATE.VISIT or E_GAME_PLAY_STATE.REPLAY => battleMgr.GetDefenderModel(),
-            _ => pm,
-        };
+        bool away = m_currentPlayState is E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER
+            or E_GAME_PLAY_STATE.VISIT or E_GAME_PLAY_STATE.REPLAY;
+        bool own = m_currentPlayState is E_GAME_PLAY_STATE.HOME or E_GAME_PLAY_STATE.HOME_DEFENSE or E_GAME_PLAY_STATE.ATTACK_FRIENDLY_BATTLE;
+        var model = away ? battleMgr.GetDefenderModel() : own ? pm : null;
         if (model is null) return;
         model.ResetNonPersistentStats();
-        model.ClearAllianceLevel();
         model.LoadNonPersistentNationBonuses();
         model.LoadNonPersistentMasteryBonuses();
-        // The emptied stats take the alliance perks again: the player's own back home, the defender's in a battle.
-        if (ReferenceEquals(model, pm)) model.OnAllianceLoaded();
-        else model.LoadDefenderAlliance(battleMgr.IsWorldWar);
-        // Every world build applies the player's season ranking record again, with its buffs.
-        if (pm is not null && userSeasonRankInfo is { } seasonRank) pm.LoadLeaderboardData(seasonRank, true);
+        model.ClearAllianceLevel();
+        if (away) model.LoadDefenderAlliance(battleMgr.IsWorldWar);
+        // The reset emptied the player's alliance perks: they are taken again here, or a return
+        // from a visit or a replay, which reloads no alliance, would leave the player without them.
+        else model.OnAllianceLoaded();
     }
 
     // An attack or a visit counts the attacker's museum wing of the battle's kind: the war wing in
@@ -124,31 +121,9 @@ public sealed partial class Main
         m_entitiesToAddQueue.Clear();
     }
 
-    // A world that enters under the loading screen is not drawn until it is complete: no one sees
-    // it there, and each frame of the build would otherwise draw a world that changes every frame.
-    // The world camera is switched off as a full-screen window switches it off; one a window has
-    // switched off already is left as that window keeps it.
-    private void HideWorldWhileBuilding()
-    {
-        if (m_cameraHiddenForBuild is not null || disabledCullingMask || !WinMgr.GetInstance().IsLoadingWinActive()) return;
-        if (Camera.Main is not { } camera) return;
-        SetMainCameraRender(false);
-        if (disabledCullingMask) m_cameraHiddenForBuild = camera;
-    }
-
-    // The complete world is drawn again, still under the loading screen, before it is uncovered:
-    // by the camera that was switched off, unless something switched it on meanwhile.
-    private void ShowBuiltWorld()
-    {
-        if (m_cameraHiddenForBuild is not { } camera) return;
-        m_cameraHiddenForBuild = null;
-        if (HostObject.Alive(camera)) SetCameraRender(camera, true);
-    }
-
     // The completion of the add-queue routine: the world is populated and the simulation may run.
     private void OnNewWorldPopulated(PlayerModel? worldPM, Action? onComplete)
     {
-        ShowBuiltWorld();
         try
         {
             GlobalVars.inStartPlayerAttack = false;
@@ -157,23 +132,21 @@ public sealed partial class Main
             GlobalVars.isInSoftReset = false;
             GlobalVars.isWorldFinishedPopulating = true;
 
-            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME && GetExtraMapDataController() is null) InitExtraMapDataController();
+            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME)
+            {
+                if (GetExtraMapDataController() is null) InitExtraMapDataController();
+                WinMgr.GetInstance().BuiltHud?.CheckEnableAdvisor(-1);
+            }
             worldPM?.am.ResearchData.LoadNonPersistentLawBonuses();
             EntityController.CompleteNewWorld(m_entitiesInSimulation);
-            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
-            WinMgr.GetInstance().PrepareUIForNewWorld(m_currentPlayState, battleMgr.GetBattleConfig());
-            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) WinMgr.GetInstance().BuiltHud?.CheckEnableAdvisor(-1);
-            // A replay plans no missiles: it fires the recorded launches at their recorded landing places.
-            if (IsInAttackState())
-            {
-                SpellMgr.instance.SelectMissileTargets();
-                WinMgr.GetInstance().BuiltBattleWin?.PrepMissileReticles();
-            }
+            pm?.ResetLogoutDefenseCount();
 
             GlobalVars.returningFromBattle = false;
             if (HostApp.HasCurrent) HostApp.Current.Time.FixedDeltaTime = FIXED_UPDATE_TIME;
             UpdatePathingGraphs();
             AddNewFeatureObjectsCheck();
+            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME && GlobalVars.ValidatePersistentXP) pm?.ValidatePersistentXP();
+            WinMgr.GetInstance().PrepareUIForNewWorld(m_currentPlayState, battleMgr.GetBattleConfig());
 
             if (m_initAssetsComplete && !ShouldPauseForBundleDownload()) UncoverWorld();
         }
@@ -197,32 +170,44 @@ public sealed partial class Main
             ReportFailure("completing the new world", e);
         }
         GlobalVars.isInWorldInitialization = false;
+        // A replay plans no missiles: it fires the recorded launches at their recorded landing places.
+        if (IsInAttackState())
+        {
+            RunGuarded(() =>
+            {
+                SpellMgr.instance.SelectMissileTargets();
+                WinMgr.GetInstance().BuiltBattleWin?.PrepMissileReticles();
+            }, "preparing the missiles");
+        }
     }
 
     // Takes the loading screen down in the way the play state wants.
     private void UncoverWorld()
     {
         var windows = WinMgr.GetInstance();
+        if (IsInRealMultiplayerPlayerAttack() || IsInReplay())
+        {
+            if (battleMgr.IsWorldWar)
+            {
+                StartOffensiveMissileScan();
+                windows.HideLoadingWInController();
+            }
+            else
+            {
+                windows.loadingWin?.EnterWorld(battleMgr.OnLoadingWinComplete);
+            }
+            return;
+        }
         switch (m_currentPlayState)
         {
-            case E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER:
-            case E_GAME_PLAY_STATE.REPLAY:
-                if (battleMgr.IsWorldWar)
-                {
-                    StartOffensiveMissileScan();
-                    windows.HideLoadingWInController();
-                }
-                else
-                {
-                    windows.loadingWin?.EnterWorld(battleMgr.OnLoadingWinComplete);
-                }
-                break;
             case E_GAME_PLAY_STATE.VISIT when battleMgr.IsWorldWar:
                 Util.WaitForNextFrame(windows.HideLoadingWInController);
                 break;
             case E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER:
                 Util.WaitSeconds(this, BattleLoadingScreenDelay, () =>
                 {
+                    Util.GameCameraToCenterPos();
+                    Util.DoEnterWorldZoomIn(null);
                     windows.HideLoadingWInController();
                     StartOffensiveMissileScan();
                 });
@@ -246,16 +231,34 @@ public sealed partial class Main
         {
             if (loading.WorldWarBG is { } background && background.ActiveSelf)
             {
-                Util.WaitSeconds(this, BattleLoadingScreenDelay, HideHomeLoading);
+                Util.WaitSeconds(this, BattleLoadingScreenDelay, () =>
+                {
+                    Util.GameCameraToCenterPos();
+                    Util.DoEnterWorldZoomIn(null);
+                    HideHomeLoading();
+                    OfferHomeWindows();
+                });
                 return;
             }
             windows.HideLoadingProgressBarSmooth(HomeLoadingBarHideSpeed);
-            loading.OnAppEnterAnimation(HideHomeLoading);
+            loading.OnAppEnterAnimation(() =>
+            {
+                HideHomeLoading();
+                OfferHomeWindows();
+            });
         }
         else
         {
             EventSystemMgr.OnLoadingWinComplete();
+            OfferHomeWindows();
         }
+    }
+
+    // Once the home is uncovered: the store-rating prompt, then a waiting alliance level-up window.
+    private void OfferHomeWindows()
+    {
+        DisplayGameReviewRatingPrompt();
+        WinMgr.GetInstance().TryAllianceLevelUpWin();
     }
 
     // The home's loading window is down: the login's event rewards are announced now.
@@ -271,11 +274,16 @@ public sealed partial class Main
     /// </summary>
     public void ResetForNewWorldLoad()
     {
+        // A routine of the old world waiting across fixed steps sees the count change and stops,
+        // or it would go on creating its defenders in the next world.
         WorldLoadCount++;
+        // The debug numbers of objects restart with every new world load.
         Util.ResetDebugReferenceTracker();
         Projectile.StopAllProjectiles();
         citizenManager?.Reset();
         FloodSearchManager.Reset();
+        // The wall check's drop count starts afresh: a battle and its replay then drop the same
+        // requests, or a replay played later in the session would no longer match its battle.
         SoldierTargetSelector.ResetForNewWorld();
         EntityController.count = 0;
         EntityController.ResetCountByType();
@@ -308,6 +316,8 @@ public sealed partial class Main
         m_world?.Reset();
         aoeManager.Reset();
         SpellMgr.instance.ResetCooldownTimers();
+        // The signal flare answers the first wall of each battle: without a fresh count only the
+        // session's first battle would cast it, and no replay of that battle would.
         BattleMgr.ResetWallsDestroyed();
         m_entitiesByUniqueId.Clear();
         tagQuery.Clear();
@@ -316,6 +326,7 @@ public sealed partial class Main
         m_fixedUpdateCount = 0;
         if (GlobalVars.ENABLE_FLUSH_FX) Util.FlushFXPools();
         else ParticleEffectsMgr.ClearAllParticleSystems();
+        // The area rings of the old world would otherwise stand over the new one.
         AreaRings.Clear();
 
         if (Util.Is_SD_Device() || GlobalVars.lowMemoryOnNextLoad || GlobalVars.forceLowMemoryModeOnSoftReset)
@@ -359,8 +370,9 @@ public sealed partial class Main
     public void DetectAndRecoverBrokenFTUE()
     {
         if (m_currentPlayState != E_GAME_PLAY_STATE.HOME || pm is null) return;
-        if (QuestMgr.IsTutorialCompleted() || RailsMgr.Instance?.IsEnabled() == true) return;
+        if (QuestMgr.IsTutorialCompleted() || RailsMgr.Instance?.IsExist == true) return;
         if (tagQuery.Get(TagEnum.house).Count > 0) return;
+        RailsMgr.Instance?.Go(TutorialStepMgr.LoginResetRail, true);
         Report.LogError("Loaded a player with zero houses and no rails!");
     }
 

@@ -108,13 +108,14 @@ public sealed partial class Main
     }
 
     /// <summary>
-    /// Sparse-memory mode: the flag that audio, particles and windows read, and the splash picture
-    /// released, audio in its sparse mode. The tileset textures join when the tile sets exist.
+    /// Sparse-memory mode: the flag that audio, particles and windows read, audio in its sparse
+    /// mode, the splash picture released and the blackout cover's picture let go.
     /// </summary>
     public void EnterSparseMemoryMode()
     {
         GlobalVars.SparseMemoryMode = true;
         AudioMgr.EnterSparseMemoryMode();
         DestroySplashSprite();
+        if (HostObject.Alive(blackout) && blackout!.GetComponent<Host.UI.UISprite>() is { } cover) cover.SpriteName = string.Empty;
     }
 }

@@ -21,6 +21,9 @@ public sealed partial class Main
     /// <summary>The controller's front door to the configuration's flavour texts.</summary>
     public FlavorTextMgr flavorText = new();
 
+    /// <summary>The configuration's flavour text of <paramref name="_id"/>; the empty text when the configuration, its table or the id is absent.</summary>
+    public string GetWithLoc(string _id) => flavorText.GetWithLoc(_id);
+
     /// <summary>
     /// Start-up step before localisation: the language table takes the build's language and the
     /// pre-configuration texts of that language are loaded.

@@ -107,7 +107,8 @@ public sealed partial class HudWinController
     {
         var main = Main.GetInstance();
         SetShown(fundButton, main?.userGrowthFund is not null);
-        int claimable = main?.UpdateFundList() ?? 0;
+        main?.UpdateFundList();
+        int claimable = main?.fundIdList.Count ?? 0;
         SetShown(fundNotifPanel, claimable > 0);
         if (claimable > 0) Write(fundNotifLabel, BadgeCount(claimable));
     }

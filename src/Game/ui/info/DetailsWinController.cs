@@ -117,7 +117,7 @@ public sealed class DetailsWinController : Component
         if (HostObject.Alive(detailsLabel)) detailsLabel!.Text = text;
     }
 
-    private static string Flavor(string id) => Main.GetInstance()?.flavorText.GetWithLoc(id) ?? string.Empty;
+    private static string Flavor(string id) => Main.GetInstance()?.GetWithLoc(id) ?? string.Empty;
 
     private static string Message(string key) => Util.GetMessage(key);
 }

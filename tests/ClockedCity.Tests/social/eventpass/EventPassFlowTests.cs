@@ -309,24 +309,28 @@ public sealed class EventPassFlowTests : ClockedCityTest
 
         var fund = m_main.userGrowthFund!;
         Assert.Equal((1, 0), (fund.version, fund.type));
-        int before = m_main.UpdateFundList();
+        m_main.UpdateFundList();
+        int before = m_main.fundIdList.Count;
         Assert.Contains(1, m_main.fundIdList);
         Assert.DoesNotContain(11, m_main.fundIdList);
 
         Assert.Equal((true, (int?)null), ClaimFund(new List<int> { 1 }));
         Assert.Equal(new[] { 1 }, m_main.userGrowthFund!.growthFundRewardList);
-        Assert.Equal(before - 1, m_main.UpdateFundList());
+        m_main.UpdateFundList();
+        Assert.Equal(before - 1, m_main.fundIdList.Count);
         Assert.NotNull(ClaimFund(new List<int> { 1 }).Item2);
 
         BuyWithTestPayment("purchased_growthfund_1");
         Assert.Equal(1, m_main.userGrowthFund!.type);
         var claimable = new List<int>(m_main.fundIdList);
-        Assert.Equal(claimable.Count, m_main.UpdateFundList());
+        m_main.UpdateFundList();
+        Assert.Equal(claimable.Count, m_main.fundIdList.Count);
         Assert.Contains(11, m_main.fundIdList);
 
         var all = new List<int>(m_main.fundIdList);
         Assert.Equal((true, (int?)null), ClaimFund(all));
-        Assert.Equal(0, m_main.UpdateFundList());
+        m_main.UpdateFundList();
+        Assert.Empty(m_main.fundIdList);
         Assert.Equal(all.Count + 1, m_server.Scalar<long>("SELECT COUNT(*) FROM player_growth_fund_claims"));
         Assert.Equal(all.Prepend(1).OrderBy(i => i), m_main.userGrowthFund!.growthFundRewardList!.OrderBy(i => i));
     }

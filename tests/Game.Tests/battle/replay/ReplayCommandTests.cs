@@ -219,7 +219,7 @@ public sealed class ReplayCommandTests : IDisposable
         Main.pm!.playerID.name = "me";
         var defender = new Game.World.PlayerModel();
         defender.playerID.name = "them";
-        Main.m_currentBattleConfig = new BattleConfig { defenderModel = defender, startingRandomSeed = 77 };
+        Main.m_currentBattleConfig = new BattleConfig { defenderModel = defender, playerId = defender.playerID, startingRandomSeed = 77 };
         var soldier = m_battle.Enter(TagEnum.soldier, Vector3.Zero);
         Main.StartReplayRecording(new[] { soldier });
         var first = Main.m_replay!;

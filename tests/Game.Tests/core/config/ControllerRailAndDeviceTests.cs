@@ -156,6 +156,24 @@ public sealed class ControllerRailAndDeviceTests
         Assert.Contains(Main.LowFillRateWarning, log.Messages(Host.Logging.LogLevel.Warning));
     }
 
+    // Sparse-memory mode lets go of the pictures only the start-up showed.
+    [Fact]
+    public void SparseMemoryModeReleasesTheSplashAndTheBlackoutCoversPicture()
+    {
+        using var host = new MainHost();
+        var main = host.Main;
+        main.m_splashTexture = new GameObject("Splash");
+        main.blackout = new GameObject("Blackout");
+        var cover = main.blackout.AddComponent<Host.UI.UISprite>();
+        cover.SpriteName = "blackout_logo";
+
+        main.EnterSparseMemoryMode();
+
+        Assert.True(GlobalVars.SparseMemoryMode);
+        Assert.Null(main.m_splashTexture);
+        Assert.Equal(string.Empty, cover.SpriteName);
+    }
+
     [Fact]
     public void TexturesAreReplacedOnEveryMeshBelowTheObject()
     {

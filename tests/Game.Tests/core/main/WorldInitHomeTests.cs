@@ -5,6 +5,10 @@ using Game.Net;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Game.Social;
+using Game.Ui;
+using Host.Drawing;
+using Host.Scene;
 using TestSupport;
 using static Game.World.World;
 
@@ -64,6 +68,44 @@ public sealed class WorldInitHomeTests : IDisposable
         Assert.Equal(100301, house.uniqueId);
         Assert.Equal(GridCode.Building | GridCode.Blocked | GridCode.NoTroopZone, m_host.Codes(WorldInitHost.CellOf(house)));
         Assert.Equal(GridCode.None, m_host.Codes(opponentCell));
+    }
+
+    // The player's level record as the home city was cached comes back with the city, whatever
+    // the player info showed while away.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.VISIT)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER)]
+    public void GoingHomeKeepsThePlayersCachedLevelRecord(E_GAME_PLAY_STATE from)
+    {
+        AwayWorld(from);
+        Main.HomeObjectsCacheForBattle!.user_level_info = new SSUserLevelInfo { Level = 12, XP = 5000, XPToCurrentLevel = 4000, XPForNextLevel = 6000 }.ToServerString();
+        Main.pm!.GetPID().LoadObjectForLevelInfo(new SSUserLevelInfo { Level = 3, XP = 40, XPToCurrentLevel = 30, XPForNextLevel = 90 });
+
+        Main.GoHomeFromBattle(() => { });
+        m_host.Host.RunFrames(3);
+
+        var info = Main.pm.GetPID();
+        Assert.Equal((5000, 1000, 6000), (Main.pm.GetTotalStat(TagEnum.XP), info.xpTowardsNextLevel, info.xpForNextLevel));
+    }
+
+    // The player's alliance perks hold at home after every kind of return.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.VISIT)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER)]
+    public void GoingHomeKeepsThePlayersAlliancePerks(E_GAME_PLAY_STATE from)
+    {
+        var root = XmlDocuments.Parse("<Root><alliancePerks><alliancePerk level='1' effectKey='alliance_perk_donate_cap' effectAmount='5'/></alliancePerks></Root>").Root;
+        Main.gameConfig!.alliancePerksConfig = AlliancePerksConfig.GetByXml(root.FindChild("alliancePerks"));
+        Main.pm!.UserAlliance = new SSAlliance { alliance_id = 9, allianceLevel = 1 };
+        Main.pm.SyncAlliancePerks(Main.pm.UserAlliance);
+        AwayWorld(from);
+
+        Main.GoHomeFromBattle(() => { });
+        m_host.Host.RunFrames(3);
+
+        Assert.Equal(5, Main.pm.m_stats.GetNonPersistent(TagEnum.alliance_perk_donate_cap));
     }
 
     // Stars, event stars, loss streak and the rating prompt's mark after going home from a battle.
@@ -254,6 +296,81 @@ public sealed class WorldInitHomeTests : IDisposable
         finally
         {
             (GlobalVars.FTUEUpgradeArmyAgeThreshold, GlobalVars.FTUEUpgradeArmyThreshold) = (age, streak);
+        }
+    }
+
+    // A main camera away from the centre, at a size of its own.
+    private static Camera CameraAt(float x, float y, float size)
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new System.Numerics.Vector3(x, y, -10f);
+        camera.OrthographicSize = size;
+        return camera;
+    }
+
+    // Frames until the condition holds, at most enough for the loading screen's longest wait.
+    private void RunUntil(Func<bool> done)
+    {
+        for (int i = 0; i < 60 && !done(); i++) m_host.Host.RunFrames(1);
+    }
+
+    // A single-player battle is uncovered over the centre of the map, zooming in from 1000 to 800.
+    [Fact]
+    public void ASinglePlayerBattleIsUncoveredOverTheCentreWithTheEnterWorldZoom()
+    {
+        var camera = CameraAt(40f, 30f, 333f);
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER);
+
+        m_host.Build(new[] { m_host.House(10f, 10f) });
+        RunUntil(() => camera.Transform.Position.X == 0f);
+
+        Assert.Equal(new System.Numerics.Vector3(0f, 0f, -10f), camera.Transform.Position);
+        Assert.InRange(camera.OrthographicSize, 800f, 1000f);
+    }
+
+    // Once the home is uncovered after a won multiplayer battle, a player with more than one
+    // victory is asked for a rating, and an alliance level-up window waiting since the battle shows.
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(1, 0)]
+    public void TheUncoveredHomeOffersTheRatingPromptAndTheWaitingAllianceLevelUp(int lifetimeVictories, int prompts)
+    {
+        GlobalVars.ENABLE_GAME_REVIEW_RATING_PROMPT = true;
+        Main.pm!.SetLifetimeQuestStat(TagEnum.multiplayer_victory, lifetimeVictories, false);
+        AwayWorld(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        Main.battleMgr.m_victoryCount = 3;
+        var windows = WinMgr.GetInstance();
+        windows.TryAllianceLevelUpWin(4);
+        Assert.Equal(4, windows.PendingAllianceLevelUpWin);
+        int before = GameReviewRatingMgr.instance.PromptsAsked;
+
+        Main.GoHomeFromBattle(() => { });
+        RunUntil(() => windows.PendingAllianceLevelUpWin == 0);
+
+        Assert.Equal(0, windows.PendingAllianceLevelUpWin);
+        Assert.Equal(prompts, GameReviewRatingMgr.instance.PromptsAsked - before);
+        Assert.Equal(0, Main.pm.GetTotalStat(TagEnum.return_from_multiplayer_victory));
+    }
+
+    // A home city without a house whose tutorial is not done and that has no rail starts the
+    // tutorial over with the reset rail.
+    [Fact]
+    public void AHomeWithoutHousesAndNoRailRestartsTheTutorial()
+    {
+        var rails = Main.GameObject.AddComponent<RailsMgr>();
+        TutorialRails.Configure(TutorialStepMgr.LoginResetRail, TutorialRails.Step(new[] { TagEnum.ui }));
+        QuestMgr.instance.Load(null);
+        GlobalVars.recover_broken_ftue = true;
+        try
+        {
+            m_host.Build(Array.Empty<EntityController>());
+
+            Assert.Equal(TutorialStepMgr.LoginResetRail, RailOf(rails));
+            Assert.Contains(m_host.Log.Errors, e => e.Contains("Loaded a player with zero houses and no rails!", StringComparison.Ordinal));
+        }
+        finally
+        {
+            QuestMgr.instance.Load(null);
         }
     }
 }

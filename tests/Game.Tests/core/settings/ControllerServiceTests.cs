@@ -84,9 +84,10 @@ public sealed class ControllerServiceTests : NetTestBase
         Assert.Single(OfKind(TagEnum.council_chambers));
     }
 
+    // The player's lifetime multiplayer victories (the quest book's count, not a model statistic).
     private void Victories(int total, int returns)
     {
-        Main.pm!.SetStats(TagEnum.multiplayer_victory, total);
+        Main.pm!.SetLifetimeQuestStat(TagEnum.multiplayer_victory, total, false);
         Main.pm.AddNonPersistent(TagEnum.return_from_multiplayer_victory, returns);
     }
 

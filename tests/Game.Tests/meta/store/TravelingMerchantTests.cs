@@ -384,10 +384,11 @@ public sealed class TravelingMerchantTests : NetTestBase
     }
 
     [Theory]
-    // tutorial completed, merchant met before -> camp placed
+    // tutorial completed, merchant met before -> camp placed (a camp placed for one who met the
+    // merchant leaves on its own next step, TheAwayCampLeavesOnceTheMerchantWasMet)
     [InlineData(true, false, true)]
     [InlineData(false, false, false)]
-    [InlineData(true, true, false)]
+    [InlineData(true, true, true)]
     public void WithoutAVisitTheMerchantGoesAndTheCampStandsForThoseWhoNeverMetIt(bool tutorialDone, bool met, bool camp)
     {
         Visit(100);
@@ -460,6 +461,51 @@ public sealed class TravelingMerchantTests : NetTestBase
         {
             PromoConfig.m_orderedPromoHashes = previous;
         }
+    }
+
+    // The visit is recorded as seen as the world is built, before the merchant has joined the world.
+    [Fact]
+    public void AVisitIsRecordedAsSeenByTheWorldBuild()
+    {
+        Visit(100);
+
+        Main.LoadMarcoPolo();
+
+        Assert.Equal(Version, Seen);
+    }
+
+    // Away from the peaceful home the visit changes nothing of the map shown.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.VISIT, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY, false)]
+    public void AwayFromHomeTheMerchantAndTheCampAreLeftAlone(E_GAME_PLAY_STATE state, bool visit)
+    {
+        var camp = Place(TagEnum.traveling_merchant_debris);
+        GlobalVars.TravelingMerchantIsActive = !visit;
+        if (visit) Visit(100);
+        else Main.marcoPoloInfo = null;
+        Main.SetCurrentPlayState(state);
+
+        Main.LoadMarcoPolo();
+
+        Assert.Empty(Standing(TagEnum.traveling_merchant));
+        Assert.Same(camp, Assert.Single(Standing(TagEnum.traveling_merchant_debris)));
+        Assert.Equal(!visit, GlobalVars.TravelingMerchantIsActive);
+        Assert.Equal(-1, Seen);
+    }
+
+    // In the tutorial, without a visit, a camp standing already is left as it stands.
+    [Fact]
+    public void InTheTutorialAStandingCampIsLeftAlone()
+    {
+        var camp = Place(TagEnum.traveling_merchant_debris);
+        Main.marcoPoloInfo = null;
+        QuestMgr.instance.Load(null);
+
+        Main.LoadMarcoPolo();
+
+        Assert.Same(camp, Assert.Single(Standing(TagEnum.traveling_merchant_debris)));
     }
 
     [Fact]

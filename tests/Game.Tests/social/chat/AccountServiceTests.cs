@@ -238,7 +238,7 @@ public sealed class AccountServiceTests : IDisposable
     {
         m_scene.Main.fundIdList = new List<int> { 7 };
         m_scene.Main.userGrowthFund = null;
-        Assert.Equal(0, m_scene.Main.UpdateFundList());
+        m_scene.Main.UpdateFundList();
         Assert.Empty(m_scene.Main.fundIdList);
     }
 }
