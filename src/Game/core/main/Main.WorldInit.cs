@@ -145,7 +145,7 @@ public sealed partial class Main
             if (HostApp.HasCurrent) HostApp.Current.Time.FixedDeltaTime = FIXED_UPDATE_TIME;
             UpdatePathingGraphs();
             AddNewFeatureObjectsCheck();
-            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME && GlobalVars.ValidatePersistentXP) pm?.ValidatePersistentXP();
+            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
             WinMgr.GetInstance().PrepareUIForNewWorld(m_currentPlayState, battleMgr.GetBattleConfig());
 
             if (m_initAssetsComplete && !ShouldPauseForBundleDownload()) UncoverWorld();
