@@ -48,7 +48,7 @@ public sealed partial class Display
         }
 
         if (ec.c?.entityColorHelperConfig == true)
-            EntityColor = ec.entityId == TagEnum.mercenary_army_marker ? AttackerColor() : DefenderColor();
+            ec.SetEntityColor(ec.entityId == TagEnum.mercenary_army_marker ? Util.GetAttackerColor() : Util.GetDefenderColor());
         // A dead entity keeps no overlay state (construction, upgrade, fill looks).
         if (ec.IsDead()) RemoveCurrentState(SECONDARY_CHILD);
     }

@@ -20,6 +20,12 @@ public sealed class TintTests : IDisposable
         { E_GAME_PLAY_STATE.HOME, TagEnum.mercenary_army_marker, false },
         { E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, TagEnum.house, false },
         { E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, TagEnum.mercenary_army_marker, true },
+        // Defending the home base against an attack, the player's side still holds the base.
+        { E_GAME_PLAY_STATE.HOME_DEFENSE, TagEnum.house, true },
+        { E_GAME_PLAY_STATE.HOME_DEFENSE, TagEnum.mercenary_army_marker, false },
+        // A replay of an attack on the player's own base shows it in the home colours.
+        { E_GAME_PLAY_STATE.REPLAY, TagEnum.house, true },
+        { E_GAME_PLAY_STATE.REPLAY, TagEnum.mercenary_army_marker, false },
     };
 
     [Theory]
@@ -27,6 +33,11 @@ public sealed class TintTests : IDisposable
     public void AStateChangeGivesTeamColouredKindsTheirSidesColour(E_GAME_PLAY_STATE state, TagEnum kind, bool good)
     {
         var entity = m_world.Spawn(kind);
+        // The battle, if one is replayed, was fought on the signed-in player's own base.
+        m_world.Main.UserId = 42;
+        var defender = new PlayerModel();
+        defender.playerID.Id = 42;
+        m_world.Main.battleMgr.SetBattleConfig(new Game.Battle.BattleConfig { defenderModel = defender });
         m_world.Main.SetCurrentPlayState(state);
 
         entity.display!.changeState(Display.DEFAULT_STATE, false, true);
