@@ -129,6 +129,8 @@ public sealed partial class Display
         renderer.Placeholder = LookFor(asset);
         go.Transform.SetParent(node.Transform, false);
         InitAsset(asset, go, zOffset);
+        // A selected entity keeps blinking across state changes: the new sprite joins the list.
+        RefreshBrightness();
     }
 
     // Active, at the origin (a "static" asset at its offset's screen point), at its layer depth.

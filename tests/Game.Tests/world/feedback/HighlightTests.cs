@@ -79,6 +79,43 @@ public sealed class HighlightTests : IDisposable
     }
 
     [Fact]
+    public void TheSpritesOfASecondaryStateShownWhileSelectedBlinkWithTheRest()
+    {
+        using var world = new DisplayWorld();
+        var house = world.Spawn(TagEnum.house);
+        var display = house.display!;
+        display.SetSelectMode(true);
+        world.Frames(1);
+
+        display.ChangeSecondaryState("secondary");
+        world.Frames(1);
+
+        float expected = Display.RANGE_MIN + (Display.RANGE_MAX - Display.RANGE_MIN) * world.Wave();
+        Assert.NotEqual(1f, expected, 3);
+        var flag = DisplayWorld.RenderersOf(house, Display.SECONDARY_CHILD);
+        Assert.Single(flag);
+        Assert.Equal(expected, flag[0].Color.R, 4);
+        Assert.All(DisplayWorld.RenderersOf(house), s => Assert.Equal(expected, s.Color.R, 4));
+    }
+
+    [Fact]
+    public void SpritesHandedBackWhileSelectedDoNotBlinkForTheEntityThatTakesThemNext()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var display = house.display!;
+        var before = DisplayWorld.RenderersOf(house);
+        display.SetSelectMode(true);
+        m_world.Frames(1);
+
+        display.RemoveCurrentState();
+        var other = m_world.Spawn(TagEnum.house, 8f, 8f);
+        m_world.Frames(3);
+
+        Assert.Contains(DisplayWorld.RenderersOf(other), s => before.Contains(s));
+        Assert.All(DisplayWorld.RenderersOf(other), s => Assert.Equal(Color.White, s.Color));
+    }
+
+    [Fact]
     public void TheBlinkLeavesOutTheOverlayContainerAndInactiveSprites()
     {
         var house = m_world.Spawn(TagEnum.house);
