@@ -15,7 +15,7 @@ public sealed partial class Display
     private const string MovableGridName = "MovableGrid";
 
     /// <summary>The sprites that blink while the entity is selected.</summary>
-    private readonly List<SpriteRenderer> m_BlinkerList = new();
+    private readonly List<Renderer> m_BlinkerList = new();
 
     public bool IsSelected => m_isSelected;
 
@@ -62,11 +62,19 @@ public sealed partial class Display
             Util.ApplyToHierarchy(child, t =>
             {
                 if (!t.GameObject.ActiveInHierarchy) return;
-                var sprite = t.GameObject.GetComponent<SpriteRenderer>();
+                var sprite = LookSpriteOf(t.GameObject);
                 if (sprite is not null) m_BlinkerList.Add(sprite);
             });
         }
     }
+
+    /// <summary>
+    /// The sprite of an object that blinks, tints and fades with the entity: its toolkit sprite
+    /// (a unit body, a picture from the sprite factory), else the sprite renderer the display's
+    /// own pool draws the state sprites, shadow and glows with.
+    /// </summary>
+    internal static Renderer? LookSpriteOf(GameObject go) =>
+        (Renderer?)Util.ToolkitSpriteOf(go) ?? go.GetComponent<SpriteRenderer>();
 
     /// <summary>Puts the blinking sprites back at brightness 1 and forgets them.</summary>
     public void ClearBrightness()

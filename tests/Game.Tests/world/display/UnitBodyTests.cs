@@ -96,6 +96,27 @@ public sealed class UnitBodyTests : IDisposable
     private static AnimatedSprite Body(EntityController entity) => entity.display!.animationSprite!;
 
     [Fact]
+    public void ASelectedUnitsBodyBlinksAndTakesFullBrightnessBackWhenDeselected()
+    {
+        var soldier = Troop(TagEnum.soldier, "IsBarracksTroop");
+        soldier.ChangeDisplayState(TagEnum.walk, TagEnum.n);
+        var body = Body(soldier);
+
+        soldier.display!.SetSelectMode(true);
+        m_world.Host.RunFrame(0.1);
+        soldier.display.RenderTick();
+
+        float expected = Display.RANGE_MIN + (Display.RANGE_MAX - Display.RANGE_MIN) * m_world.Wave();
+        Assert.NotEqual(1f, expected, 3);
+        Assert.Equal(expected, body.Color.R, 4);
+        Assert.False(body.AllowMeshCaching);
+
+        soldier.display.SetSelectMode(false);
+        Assert.Equal(1f, body.Color.R, 4);
+        Assert.True(body.AllowMeshCaching);
+    }
+
+    [Fact]
     public void AStandingHomeTroopsIdleTurnShowsIdleAndStopsItsBodyOnItsFrame()
     {
         var soldier = Troop(TagEnum.soldier, "IsBarracksTroop");

@@ -115,6 +115,28 @@ public sealed class TintTests : IDisposable
     }
 
     [Fact]
+    public void TheTintAndTheAlphaBlinkReachAToolkitSpriteUnderTheDisplay()
+    {
+        var wall = m_world.Spawn(TagEnum.wall);
+        var node = wall.display!.GetDisplayChild(Display.DEFAULT_CHILD)!;
+        for (int i = node.Transform.ChildCount - 1; i >= 0; i--) node.Transform.GetChild(i).GameObject.SetActive(false);
+        var still = new GameObject("still").AddComponent<Host.Sprites.StillSprite>();
+        still.Color = Color.White.WithAlpha(0.5f);
+        Util.Parent(still.GameObject, node);
+
+        wall.display.StartTintMode(Color.Red);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), still.Color);
+        wall.display.EndTintMode();
+        Assert.Equal(Color.White.WithAlpha(0.5f), still.Color);
+
+        wall.display.SetAlphaMode(true);
+        m_world.Host.RunFrames(2);
+        Assert.Equal(0.4f + 0.3f * m_world.Wave(), still.Color.A, 4);
+        wall.display.SetAlphaMode(false);
+        Assert.Equal(1f, still.Color.A);
+    }
+
+    [Fact]
     public void ATintedPlaceholderIsDrawnInTheTint()
     {
         var house = m_world.Spawn(TagEnum.house);
@@ -159,7 +181,7 @@ public sealed class TintTests : IDisposable
     [MemberData(nameof(RedWeights))]
     public void TheRedWeightScalesTheChannelsOfTheRememberedColour(float red, Color expected)
     {
-        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        var sprite = new GameObject("s").AddComponent<Host.Sprites.StillSprite>();
         sprite.Color = new Color(0.8f, 0.6f, 0.4f, 0.5f);
         var helper = new ColorTweenHelper(sprite);
 
@@ -183,7 +205,7 @@ public sealed class TintTests : IDisposable
         labelHelper.alpha = 25f;
         AssertColor(new Color(1f, 0.5f, 0f, 0.25f), label.Color);
 
-        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        var sprite = new GameObject("s").AddComponent<Host.Sprites.StillSprite>();
         var spriteHelper = new ColorTweenHelper(sprite);
         spriteHelper.alpha = 25f;
         Assert.Equal(Color.White, sprite.Color);
@@ -199,7 +221,7 @@ public sealed class TintTests : IDisposable
     [Fact]
     public void TweenHandlesDriveTheAlphaOfWhatTheObjectHasAndIgnoreWhatItLacks()
     {
-        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        var sprite = new GameObject("s").AddComponent<Host.Sprites.StillSprite>();
         sprite.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
         var handles = sprite.GameObject.AddComponent<TweenHandles>();
         handles.alpha = 0.25f;
