@@ -1,3 +1,4 @@
+using Game.Content;
 using System.Numerics;
 using Game.Core;
 using Game.Core.Logging;
@@ -69,6 +70,8 @@ public sealed partial class Display
         for (int i = transform.ChildCount - 1; i >= 0; i--)
         {
             var child = transform.GetChild(i).GameObject;
+            // A sprite handed back leaves the terrain group: the pool gives it to another entity,
+            // whose sprite this entity's next move would otherwise hide.
             m_allTerrain.Remove(child);
             if (child.GetComponent<PooledSprite>() is null && child.Name == DisplayAssetConfig.TYPE_FOOTPRINT_GRID)
                 DismissFootprintGrid(child);
@@ -150,7 +153,12 @@ public sealed partial class Display
         }
 
         float z = GetZFromConfig(asset);
-        if (asset.layer == LAYER_TERRAIN) m_allTerrain.Add(placed);
+        if (asset.layer == LAYER_TERRAIN)
+        {
+            // The group hides and shows its members through their assets.
+            if (placed.GetComponent<Asset>() is null) placed.AddComponent<Asset>();
+            m_allTerrain.Add(placed);
+        }
         else if (IsObjectRenderLayer(asset.layer)) placed.Layer = OBJECT_RENDER_LAYER;
         var p = placed.Transform.LocalPosition;
         placed.Transform.LocalPosition = new Vector3(p.X, p.Y, z - zOffset);

@@ -79,17 +79,11 @@ public sealed partial class Display
         ShowTerrain();
     }
 
-    public void ShowTerrain()
-    {
-        foreach (var go in m_allTerrain)
-            if (HostObject.Alive(go)) go.SetActive(true);
-    }
+    /// <summary>Each terrain sprite's asset is asked to show again.</summary>
+    public void ShowTerrain() => m_allTerrain.Show();
 
-    public void HideTerrain()
-    {
-        foreach (var go in m_allTerrain)
-            if (HostObject.Alive(go)) go.SetActive(false);
-    }
+    /// <summary>Each terrain sprite's asset is asked to hide.</summary>
+    public void HideTerrain() => m_allTerrain.Hide();
 
     public void DebugPlayAreaShow()
     {

@@ -76,7 +76,7 @@ public sealed partial class Display
     private List<GameObject> m_displayChildren = new();
 
     /// <summary>The sprites on the "TERRAIN" layer, hidden while the entity is being moved.</summary>
-    private readonly List<GameObject> m_allTerrain = new();
+    private readonly SceneObjectGroup m_allTerrain = new();
 
     /// <summary>Switches some units' sprite lookup to an alternate set.</summary>
     public TagEnum displayMode = TagEnum.display_mode_a;

@@ -140,6 +140,45 @@ public sealed class DisplayStateTests : IDisposable
     }
 
     [Fact]
+    public void AMoveHidesTheTerrainSpritesThroughTheirAssetsAndItsEndShowsThemAgain()
+    {
+        var display = m_world.Spawn(TagEnum.house).display!;
+        display.changeState("construction");
+        var yard = DisplayWorld.SpritesOf(display, "default").Single(s => s.Name == "house_yard");
+        var scaffold = DisplayWorld.SpritesOf(display, "default").Single(s => s.Name == "house_scaffold");
+
+        display.OnMoveStart();
+        Assert.False(yard.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.True(scaffold.GetComponent<SpriteRenderer>()!.Enabled);
+        display.OnMoveComplete();
+        Assert.True(yard.GetComponent<SpriteRenderer>()!.Enabled);
+
+        // A sprite someone else hides as well stays hidden until that hide is matched too.
+        yard.GetComponent<Game.Content.Asset>()!.Hide();
+        display.OnMoveStart();
+        display.OnMoveComplete();
+        Assert.False(yard.GetComponent<SpriteRenderer>()!.Enabled);
+    }
+
+    [Fact]
+    public void ATerrainSpriteHandedBackIsNotHiddenByTheNextMoveOfItsFormerEntity()
+    {
+        var first = m_world.Spawn(TagEnum.house).display!;
+        first.changeState("construction");
+        var yard = DisplayWorld.SpritesOf(first, "default").Single(s => s.Name == "house_yard");
+        first.changeState("default");
+
+        var second = m_world.Spawn(TagEnum.house, 6f, 6f).display!;
+        second.changeState("construction");
+        Assert.Same(yard, DisplayWorld.SpritesOf(second, "default").Single(s => s.Name == "house_yard"));
+
+        first.OnMoveStart();
+
+        Assert.True(yard.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.True(yard.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ASecondInitIsRefused()
     {
         var display = m_world.Spawn(TagEnum.house).display!;
