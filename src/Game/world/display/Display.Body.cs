@@ -11,6 +11,12 @@ public sealed partial class Display
     /// <summary>The body's animated sprite while it has one.</summary>
     public AnimatedSprite? animationSprite => displayStateHelper.CachedAnimation;
 
+    /// <summary>Plays the body's animated sprite on from where it stands; nothing without one.</summary>
+    public void PlayAnimations()
+    {
+        if (animationSprite is { CurrentClip: not null } sprite) sprite.PlayState = SpritePlayState.Playing;
+    }
+
     /// <summary>Stops the body's animated sprite on its current frame; nothing without one.</summary>
     public void StopAnimations() => animationSprite?.Stop();
 
@@ -20,7 +26,16 @@ public sealed partial class Display
     /// <summary>The action the body shows last.</summary>
     public TagEnum GetLastAction() => displayStateHelper.GetLastAction();
 
-    public void ChangeTroopDisplayState(TagEnum action) => displayStateHelper.ChangeTroopDisplayState(action);
+    /// <summary>A dying general loses its glow and level badge first.</summary>
+    public void ChangeTroopDisplayState(TagEnum action)
+    {
+        if (action == TagEnum.die && ec.HasTag(TagEnum.general))
+        {
+            HideGeneralGlow();
+            HideGeneralLevel();
+        }
+        displayStateHelper.ChangeTroopDisplayState(action);
+    }
     public void ChangeDefenderDisplayState(TagEnum action) => displayStateHelper.ChangeDefenderDisplayState(action);
     public void ChangeTowerTroopDisplayState(TagEnum action) => displayStateHelper.ChangeTowerTroopDisplayState(action);
     public void ChangeRotatingShooterDisplayState(TagEnum action, TagEnum rotation) => displayStateHelper.ChangeRotatingShooterDisplayState(action, rotation);
@@ -39,7 +54,12 @@ public sealed partial class Display
     public void CancelInterruptingAnimation_EndWithCurrentAction() => displayStateHelper.CancelInterruptingAnimation_EndWithCurrentAction();
 
     public void FadeIn(Action? onComplete, float seconds) => displayStateHelper.FadeIn(onComplete, seconds);
-    public void FadeOut(Action? onComplete) => displayStateHelper.FadeOut(onComplete);
+    /// <summary>Hides the shadow, then fades the body out.</summary>
+    public void FadeOut(Action? onComplete)
+    {
+        SetActiveShadow(false);
+        displayStateHelper.FadeOut(onComplete);
+    }
     public void ClearCachedAnimation() => displayStateHelper.ClearCachedAnimation();
     public void DoFighterFlippedSpriteWorkAround() => displayStateHelper.DoFighterFlippedSpriteWorkAround();
 }

@@ -23,9 +23,10 @@ public sealed partial class Display
     private string? ShadowName()
     {
         if (config is null) return null;
-        string? name = config.GetShadow(ShownLevel());
-        var state = Main.GetInstance()?.GetCurrentPlayState() ?? E_GAME_PLAY_STATE.HOME;
-        if (state != E_GAME_PLAY_STATE.REPLAY && !IsAttackState(state) && !string.IsNullOrEmpty(config.homeShadowAsset))
+        string? name = config.GetShadow(ec.GetLevel());
+        var main = Main.GetInstance();
+        bool replay = main?.GetCurrentPlayState() == E_GAME_PLAY_STATE.REPLAY;
+        if (!replay && main?.IsInAttackState() != true && !string.IsNullOrEmpty(config.homeShadowAsset))
             name = config.homeShadowAsset;
         return name;
     }
@@ -85,7 +86,7 @@ public sealed partial class Display
     private void AddVehicleDust()
     {
         if (config is not { hasVehicleDust: true }) return;
-        if (vehicleDust is null) CreateVehicleDust(config.GetVehicleDust(ShownLevel()));
+        if (vehicleDust is null) CreateVehicleDust(config.GetVehicleDust(ec.GetLevel()));
         UpdateVehicleDustPosition();
     }
 
@@ -124,7 +125,7 @@ public sealed partial class Display
     public void InvalidateVehicleDust()
     {
         if (!HasVehicleDust) return;
-        string name = config!.GetVehicleDust(ShownLevel());
+        string name = config!.GetVehicleDust(ec.GetLevel());
         if (name.Length == 0 || (vehicleDust is not null && vehicleDust.Name == name)) return;
         if (vehicleDust is not null) GameObject.DestroyImmediate(vehicleDust);
         vehicleDust = null;

@@ -6,6 +6,7 @@ using Game.World.Rendering;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
+using Host.Sprites;
 
 namespace Game.World;
 
@@ -127,9 +128,19 @@ public sealed partial class Display
     {
         if (!asset.hasImage) return;
         var go = SpritePool.Create(asset.assetName);
-        var renderer = go.GetComponent<SpriteRenderer>()!;
-        renderer.FlipX = asset.flipH || m_horizontallyFlipped;
-        renderer.Placeholder = LookFor(asset);
+        if (go.GetComponent<AnimatedSprite>() is { } animated)
+        {
+            // An animated sprite plays its clip and mirrors with the state alone.
+            animated.Play(asset.imageConfig.collectionId);
+            animated.FlipX = m_horizontallyFlipped;
+            animated.Placeholder = LookFor(asset);
+        }
+        else if (go.GetComponent<SpriteRenderer>() is { } renderer)
+        {
+            // The sprite renderer's mirror is the plain sprite's own scale of -1 across.
+            renderer.FlipX = asset.flipH || m_horizontallyFlipped;
+            renderer.Placeholder = LookFor(asset);
+        }
         go.Transform.SetParent(node.Transform, false);
         InitAsset(asset, go, zOffset);
         // A selected entity keeps blinking across state changes: the new sprite joins the list.
@@ -175,9 +186,11 @@ public sealed partial class Display
             {
                 var cell = SpritePool.Create(FootprintCellImage);
                 cell.GetComponent<SpriteRenderer>()!.Placeholder = s_cellLook;
+                // The pool hands sprites out inactive and nothing later activates a cell: left
+                // so, the grid would show no cell at all.
                 cell.SetActive(true);
                 Util.Parent(cell, grid);
-                cell.Transform.LocalPosition = IsoTransform.iso2Screen(new Vector3(a, b, 0f)) with { Z = 0f };
+                cell.Transform.LocalPosition = IsoTransform.iso2Screen(new Vector3(a, b, 0f));
             }
         }
         return grid;

@@ -12,16 +12,20 @@ public sealed partial class Display
 {
     private const float DefaultWarpSeconds = 0.5f;
 
-    /// <summary>Shows the display with its shadow, glows and badge; gates and bastions redraw their joins.</summary>
+    /// <summary>Shows the display with its shadow, glows and badge (the owner's troop level); gates and bastions redraw their joins, bastions reset their wall.</summary>
     public void Show()
     {
         display?.SetActive(true);
         shadowSprite?.GameObject.SetActive(true);
         auraGlow?.SetActive(true);
         generalGlow?.SetActive(true);
-        if (generalLevel is not null) ShowGeneralLevel(ShownLevel());
+        if (generalLevel is not null && ec.pm is { } owner) ShowGeneralLevel(owner.GetTroopLevel(ec.entityId));
         if (ec.HasTag(TagEnum.gate_base)) ec.ForcedUpdateDisplay();
-        if (ec.HasTag(TagEnum.bastion)) ec.ForcedUpdateDisplay();
+        if (ec.HasTag(TagEnum.bastion))
+        {
+            ec.ForcedUpdateDisplay();
+            ec.ResetBastionWall();
+        }
     }
 
     public void Hide()
@@ -57,8 +61,8 @@ public sealed partial class Display
     /// <summary>Enters or leaves move mode: the footprint cells show under the display, or are freed.</summary>
     public void SetMoveMode(bool value)
     {
-        m_moveMode = value;
         MovableGrid.Show(value, display, ec);
+        m_moveMode = value;
     }
 
     public bool isInMoveMode() => m_moveMode;
@@ -89,12 +93,14 @@ public sealed partial class Display
     {
         Show();
         SetMoveMode(true);
+        SetFootprintColor(Color.Green);
     }
 
     public void DebugPlayAreaHide()
     {
         Hide();
         SetMoveMode(false);
+        SetFootprintColor(Color.Green);
     }
 
     /// <summary>Squeezes the display to nothing across its width over <paramref name="seconds"/>.</summary>

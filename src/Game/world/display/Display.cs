@@ -152,7 +152,6 @@ public sealed partial class Display
         RangeRadius.Hide();
         m_bankingAngle = 0f;
         bankDirection = TagEnum.BANK_NONE;
-        m_lastBankDirection = TagEnum.BANK_NONE;
         m_currentDirectionName = TagEnum.se;
         m_localDirection = Vector3.Zero;
         displayMode = TagEnum.display_mode_a;
@@ -207,14 +206,6 @@ public sealed partial class Display
     }
 
     private static float FrameTime() => HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
-
-    // Play states in which the player attacks (the home shadow is not used then).
-    private static bool IsAttackState(E_GAME_PLAY_STATE state) =>
-        state is E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER or E_GAME_PLAY_STATE.ATTACK_FRIENDLY_BATTLE;
-
-    /// <summary>The kind faces in sixteen directions from its configured level on.</summary>
-    private bool UsesSixteenDirections() =>
-        config is { sixteenDirections: true } && ec.GetLevel() >= config.sixteenDirectionsLevel;
 
     private static void LogMissingState(string stateName) => Report.LogError("[ERROR] KetNotFound: " + stateName);
 }

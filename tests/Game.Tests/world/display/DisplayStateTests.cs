@@ -128,7 +128,9 @@ public sealed class DisplayStateTests : IDisposable
         var grid = DisplayWorld.SpritesOf(display, "default").Single(s => s.Name == "footprint_grid");
         var cells = grid.Transform.Children.Select(t => t.GameObject).ToList();
         Assert.Equal(9, cells.Count);
-        Assert.Equal(IsoTransform.iso2Screen(new Vector3(-1f, -1f, 0f)) with { Z = 0f }, cells[0].Transform.LocalPosition);
+        Assert.Equal(IsoTransform.iso2Screen(new Vector3(-1f, -1f, 0f)), cells[0].Transform.LocalPosition);
+        Assert.NotEqual(0f, cells[0].Transform.LocalPosition.Z);
+        Assert.All(cells, c => Assert.True(c.ActiveInHierarchy));
         Assert.Equal(460f - 0.06f, grid.Transform.LocalPosition.Z, 3);
 
         display.changeState("default");

@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Numerics;
 using Game.Battle;
 using Game.Content.Sprites;
@@ -178,6 +179,45 @@ public sealed class UnitBodyTests : IDisposable
 
         Assert.False(troop.display!.currentBodyDisplay!.ActiveSelf);
         Assert.Equal(effect, Assert.Single(m_particles.Plays).Effect);
+    }
+
+    [Fact]
+    public void ADyingGeneralLosesItsGlowAndBadgeAndAFadingUnitItsShadow()
+    {
+        var general = Troop(TagEnum.general, "IsGeneral");
+        general.ChangeDisplayState(TagEnum.walk, TagEnum.n);
+        var display = general.display!;
+        display.generalGlow = new GameObject("glow");
+        display.generalLevel = new GameObject("badge");
+        Util.Parent(display.generalGlow, display.display);
+        Util.Parent(display.generalLevel, display.display);
+
+        display.ChangeTroopDisplayState(TagEnum.die);
+
+        Assert.False(display.generalGlow.ActiveSelf);
+        Assert.False(display.generalLevel.ActiveSelf);
+
+        var soldier = Troop(TagEnum.soldier, "IsBarracksTroop");
+        soldier.ChangeDisplayState(TagEnum.walk, TagEnum.n);
+        soldier.display!.CreateShadow("shadow_small");
+        soldier.display.FadeOut(null);
+        Assert.False(soldier.display.shadowSprite!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void StoppedAnimationsPlayOnFromTheirFrame()
+    {
+        var soldier = Troop(TagEnum.soldier, "IsBarracksTroop");
+        soldier.ChangeDisplayState(TagEnum.walk, TagEnum.n);
+        var body = Body(soldier);
+        body.SetFrame(2);
+
+        soldier.display!.StopAnimations();
+        Assert.False(body.Playing);
+        soldier.display.PlayAnimations();
+
+        Assert.True(body.Playing);
+        Assert.Equal(2, body.PreviousFrame);
     }
 
     [Fact]
