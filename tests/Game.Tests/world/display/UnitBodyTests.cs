@@ -205,6 +205,26 @@ public sealed class UnitBodyTests : IDisposable
     }
 
     [Fact]
+    public void ABodyHandedBackByABigGeneralComesBackAtNormalSize()
+    {
+        var config = new SpriteConfig { Type = SpriteType.Animated, Path = "units/general_body", Animation = "walk_n" };
+        Library(config.Path, config.Animation);
+        var big = Troop(TagEnum.general, "IsGeneral");
+        m_world.Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        big.display!.displayStateHelper.ForceUpdateCurrentBodyDisplay(config, TagEnum.NULL, 21, false, 400f);
+        var body = big.display.currentBodyDisplay!;
+        Assert.Equal(1.2f, body.Transform.LocalScale.X, 4);
+        big.display.displayStateHelper.RemoveCurrentState();
+        m_world.Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.HOME);
+
+        var next = Troop(TagEnum.general, "IsGeneral");
+        next.display!.displayStateHelper.ForceUpdateCurrentBodyDisplay(config, TagEnum.NULL, 1, false, 400f);
+
+        Assert.Same(body, next.display.currentBodyDisplay);
+        Assert.Equal(Vector3.One, body.Transform.LocalScale);
+    }
+
+    [Fact]
     public void StoppedAnimationsPlayOnFromTheirFrame()
     {
         var soldier = Troop(TagEnum.soldier, "IsBarracksTroop");
