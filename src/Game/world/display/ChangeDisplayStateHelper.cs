@@ -71,9 +71,6 @@ public sealed partial class ChangeDisplayStateHelper
         body.SetActive(true);
         Util.Parent(body, displayObject);
         body.Transform.LocalPosition = new Vector3(0f, 0f, zLayer);
-        // A pooled body keeps the scale its last user gave it: a big general's enlarged body
-        // handed to an ordinary unit would draw it enlarged too.
-        body.Transform.LocalScale = Vector3.One;
         var sprite = body.GetComponent<BaseSprite>()!;
         sprite.Placeholder = m_display.Look;
         m_currentBodyDisplay = body;
