@@ -48,7 +48,13 @@ public sealed partial class Display
 
     public void HideGeneralLevel() => generalLevel?.SetActive(false);
 
-    public void ShowGeneralGlow() => generalGlow?.SetActive(true);
+    /// <summary>Shows the general glow and plays its particles.</summary>
+    public void ShowGeneralGlow()
+    {
+        if (generalGlow is null) return;
+        generalGlow.SetActive(true);
+        PlayParticles(generalGlow);
+    }
 
     public void HideGeneralGlow() => generalGlow?.SetActive(false);
 
@@ -59,10 +65,15 @@ public sealed partial class Display
         {
             if (string.IsNullOrEmpty(glowType) || display is null) return;
             auraGlow = SpritePool.Create(glowType);
+            auraGlow.SetActive(true);
             Util.Parent(auraGlow, display);
             auraGlow.Transform.LocalPosition = Vector3.Zero;
         }
-        auraGlow.SetActive(true);
+        else
+        {
+            auraGlow.SetActive(true);
+        }
+        PlayParticles(auraGlow);
     }
 
     public void HideAuraGlow() => auraGlow?.SetActive(false);

@@ -3,6 +3,7 @@ using Game.Core;
 using Game.World.Rendering;
 using Game.World.Tags;
 using Host.Drawing;
+using Host.Particles;
 using Host.Scene;
 
 namespace Game.World;
@@ -108,17 +109,24 @@ public sealed partial class Display
         vehicleDust.Transform.LocalPosition = new Vector3(s.X, s.Y, Z_DUST_LAYER);
     }
 
+    /// <summary>Shows the dust and plays its particles.</summary>
     public void ShowVehicleDust()
     {
         if (!HasVehicleDust || vehicleDust is null) return;
         vehicleDust.SetActive(true);
+        PlayParticles(vehicleDust);
     }
 
+    /// <summary>Stops the dust's particles and hides it; a scout also stops every particle system under its display.</summary>
     public void HideVehicleDust()
     {
         if (!HasVehicleDust || vehicleDust is null || !vehicleDust.ActiveSelf) return;
         StopParticles(vehicleDust);
         vehicleDust.SetActive(false);
+        if (ec.HasTag(TagEnum.scout) && display is not null)
+        {
+            Util.ApplyToHierarchy(display.Transform, static t => t.GameObject.GetComponent<ParticleSystem>()?.Stop(false));
+        }
     }
 
     /// <summary>After a level change: the dust takes the sprite now due, remade (inactive) when it changed.</summary>
@@ -132,6 +140,8 @@ public sealed partial class Display
         CreateVehicleDust(name);
     }
 
-    // The host has no particle systems: the dust and glows are still sprites, so there is nothing to stop.
-    private static void StopParticles(GameObject go) { }
+    // The particle system of a dust or glow object (with those of its children), when it has one.
+    private static void PlayParticles(GameObject go) => go.GetComponentInChildren<ParticleSystem>(true)?.Play(true);
+
+    private static void StopParticles(GameObject go) => go.GetComponentInChildren<ParticleSystem>(true)?.Stop(true);
 }
