@@ -4,6 +4,9 @@ using Game.World.Tags;
 using Host.Drawing;
 using Host.Particles;
 using Host.Scene;
+using Host.UI;
+using Game.Content;
+using Game.Ui;
 
 namespace Game.Tests.World;
 
@@ -91,6 +94,52 @@ public sealed class DisplayShadowTests : IDisposable
         display.OnDeath();
         Assert.False(dust.IsEmitting);
         Assert.True(display.vehicleDust.ActiveSelf);
+    }
+
+    [Fact]
+    public void AGeneralsBadgeIsMadeOnceFromTheTemplateOfItsModeAndShowsTheOwnersTroopLevel()
+    {
+        string folder = Directory.CreateTempSubdirectory("badge-template-").FullName;
+        File.WriteAllText(Path.Combine(folder, "Badges.xml"),
+            "<template><node name=\"Badges\"><node name=\"Town\"><node name=\"Label\"><label text=\"\"/></node></node>" +
+            "<node name=\"Combat\"><node name=\"LevelLabel\"><label text=\"\"/></node></node></node></template>");
+        var root = new UITemplateLoader(folder, new UIComponentRegistry()).Load("Badges")!;
+        var templates = new GameObject("templates").AddComponent<UIPrefabFactory>();
+        templates.generalLevelGuitarPick = root.Transform.Find("Town")!.GameObject;
+        templates.generalLevel = root.Transform.Find("Combat")!.GameObject;
+        var windows = WinMgr.GetInstance();
+        var previous = windows.uiPrefabs;
+        windows.uiPrefabs = templates;
+        try
+        {
+            var scout = m_world.Spawn(TagEnum.scout);
+            var display = scout.display!;
+
+            display.InitGeneralsDisplay();
+            var town = display.generalLevel!;
+            Assert.Same(town, display.generalLevel_InTown);
+            Assert.Same(display.display, town.Transform.Parent!.GameObject);
+            Assert.False(town.ActiveSelf);
+            Assert.Equal(new System.Numerics.Vector3(0f, 180f, 0f), town.Transform.LocalPosition);
+            display.InitGeneralsDisplay();
+            Assert.Same(town, display.generalLevel);
+            Assert.Single(display.display!.Transform.Children, t => t.GameObject.Name == "Town");
+
+            display.Show();
+            Assert.True(town.ActiveSelf);
+            string troopLevel = m_world.Owner.GetTroopLevel(TagEnum.scout).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(troopLevel, town.Transform.Find("Label")!.GameObject.GetComponent<UILabel>()!.Text);
+
+            scout.attackMode = true;
+            display.InitGeneralsDisplay();
+            Assert.Same(display.generalLevel_Combat, display.generalLevel);
+            Assert.NotSame(town, display.generalLevel);
+        }
+        finally
+        {
+            windows.uiPrefabs = previous;
+            Directory.Delete(folder, true);
+        }
     }
 
     private static List<SpriteRenderer> MovableGridCells(Display display) =>
