@@ -73,6 +73,7 @@ public sealed partial class ChangeDisplayStateHelper
         body.Transform.LocalPosition = new Vector3(0f, 0f, zLayer);
         var sprite = body.GetComponent<BaseSprite>()!;
         sprite.Placeholder = m_display.Look;
+        Display.UseLookShader(sprite);
         m_currentBodyDisplay = body;
         m_cachedAnimation = sprite as AnimatedSprite;
         if (usesTeamColor) m_display.UpdateEntityColor();

@@ -134,17 +134,26 @@ public sealed partial class Display
             animated.Play(asset.imageConfig.collectionId);
             animated.FlipX = m_horizontallyFlipped;
             animated.Placeholder = LookFor(asset);
+            UseShaderFor(animated, asset);
         }
         else if (go.GetComponent<SpriteRenderer>() is { } renderer)
         {
             // The sprite renderer's mirror is the plain sprite's own scale of -1 across.
             renderer.FlipX = asset.flipH || m_horizontallyFlipped;
             renderer.Placeholder = LookFor(asset);
+            UseShaderFor(renderer, asset);
         }
         go.Transform.SetParent(node.Transform, false);
         InitAsset(asset, go, zOffset);
         // A selected entity keeps blinking across state changes: the new sprite joins the list.
         RefreshBrightness();
+    }
+
+    // The sprites that stand for the entity draw team-coloured art; the others do not.
+    private static void UseShaderFor(Renderer renderer, DisplayAssetConfig asset)
+    {
+        if (CarriesLook(asset)) UseLookShader(renderer);
+        else UsePlainShader(renderer);
     }
 
     // Active, at the origin (a "static" asset at its offset's screen point), at its layer depth.

@@ -115,6 +115,61 @@ public sealed class TintTests : IDisposable
     }
 
     [Fact]
+    public void RenderersOfOneNameAndColourShareOneMaterialAndOnlyTeamColourShadersTakeIt()
+    {
+        Display.ClearMaterialCache();
+        var a = m_world.Spawn(TagEnum.house);
+        var b = m_world.Spawn(TagEnum.house, 6f, 6f);
+        var node = a.display!.GetDisplayChild(Display.DEFAULT_CHILD)!;
+        // Two foreign renderers: one whose shader takes the team colour, one whose shader does not.
+        var teamed = new GameObject("flag").AddComponent<SpriteRenderer>();
+        teamed.SharedMaterial = new Material { ShaderName = "Custom/UnitTeamColor_Lit" };
+        var plain = new GameObject("smoke").AddComponent<SpriteRenderer>();
+        plain.SharedMaterial = new Material { ShaderName = "Particles/Additive" };
+        Util.Parent(teamed.GameObject, node);
+        Util.Parent(plain.GameObject, node);
+
+        a.SetEntityColor(Color.Yellow);
+        b.SetEntityColor(Color.Yellow);
+
+        var baseA = DisplayWorld.RenderersOf(a).First(r => r.GameObject.Name == "house_base");
+        var baseB = DisplayWorld.RenderersOf(b).First(r => r.GameObject.Name == "house_base");
+        Assert.Same(baseA.SharedMaterial, baseB.SharedMaterial);
+        Assert.Equal(Color.Yellow, baseA.SharedMaterial.GetColor(Display.TEAM_COLOR_PROPERTY));
+        Assert.NotSame(baseA.SharedMaterial, DisplayWorld.RenderersOf(a).First(r => r.GameObject.Name == "house_roof").SharedMaterial);
+        Assert.Equal(Color.Yellow, teamed.SharedMaterial.GetColor(Display.TEAM_COLOR_PROPERTY));
+        Assert.False(plain.SharedMaterial.HasColor(Display.TEAM_COLOR_PROPERTY));
+
+        // Another colour is another material; the first one is left as it was.
+        var yellow = baseA.SharedMaterial;
+        a.SetEntityColor(Color.Green);
+        Assert.NotSame(yellow, baseA.SharedMaterial);
+        Assert.Equal(Color.Yellow, yellow.GetColor(Display.TEAM_COLOR_PROPERTY));
+
+        // Once the cache is cleared, the next colouring makes a new copy.
+        Display.ClearMaterialCache();
+        b.SetEntityColor(Color.Yellow);
+        Assert.NotSame(yellow, baseB.SharedMaterial);
+    }
+
+    [Fact]
+    public void TheOverlayReachesTheShadersThatTakeItAndLeavesTheOthers()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var node = house.display!.GetDisplayChild(Display.DEFAULT_CHILD)!;
+        var blended = new GameObject("glass").AddComponent<SpriteRenderer>();
+        blended.SharedMaterial = new Material { ShaderName = "Sprites/BlendVertexColor" };
+        var plain = new GameObject("smoke").AddComponent<SpriteRenderer>();
+        Util.Parent(blended.GameObject, node);
+        Util.Parent(plain.GameObject, node);
+
+        house.display.SetOverlayColor(Display.COLOR_WEAKEN_OVERLAY);
+
+        Assert.Equal(Display.COLOR_WEAKEN_OVERLAY, blended.SharedMaterial.GetColor(Display.OVERLAY_COLOR_PROPERTY));
+        Assert.False(plain.SharedMaterial.HasColor(Display.OVERLAY_COLOR_PROPERTY));
+    }
+
+    [Fact]
     public void TheTintAndTheAlphaBlinkReachAToolkitSpriteUnderTheDisplay()
     {
         var wall = m_world.Spawn(TagEnum.wall);
