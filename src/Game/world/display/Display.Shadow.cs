@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Core;
+using Game.Core.Config;
 using Game.World.Rendering;
 using Game.World.Tags;
 using Host.Drawing;
@@ -64,18 +65,38 @@ public sealed partial class Display
             : s_groundShadow;
     }
 
-    /// <summary>After a level or look change: the shadow takes the sprite now due, remade when its image changed.</summary>
+    /// <summary>
+    /// After a level or look change: the shadow takes the sprite now due, in place when its sprite
+    /// collection holds it, else handed back and made anew.
+    /// </summary>
     public void InvalidateShadow()
     {
         if (shadowSprite is null) return;
         string? name = ShadowName();
-        if (shadowSprite.GameObject.Name == name)
+        if (!ShadowCollectionHas(name))
         {
-            UpdateShadowPosition();
+            DismissShadow();
+            CreateShadow(name);
             return;
         }
-        DismissShadow();
-        CreateShadow(name);
+        if (shadowSprite.GameObject.Name != name)
+        {
+            // Named after the image it shows, so the pool hands it out again for that image.
+            shadowSprite.Sprite = SpriteArt.Get(name!);
+            shadowSprite.GameObject.Name = name!;
+        }
+        UpdateShadowPosition();
+    }
+
+    // Whether the shadow's sprite collection (the collection its image is drawn from) holds the
+    // sprite named <paramref name="name"/>: the one it shows, or another image of that collection.
+    private bool ShadowCollectionHas(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || shadowSprite is null) return false;
+        string shown = shadowSprite.GameObject.Name;
+        if (shown == name) return true;
+        string collection = ImageConfig.Get(shown).collection;
+        return !string.IsNullOrEmpty(collection) && ImageConfig.Get(name).collection == collection;
     }
 
     public void InvalidateDisplay()

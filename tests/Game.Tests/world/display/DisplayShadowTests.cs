@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Config;
 using Game.World;
 using Game.World.Tags;
 using Host.Drawing;
@@ -50,6 +51,37 @@ public sealed class DisplayShadowTests : IDisposable
         var soldier = m_world.Spawn(TagEnum.soldier);
 
         Assert.Equal(expected, soldier.display!.shadowSprite!.GameObject.Name);
+    }
+
+    [Fact]
+    public void ALevelChangeSwitchesTheShadowInPlaceWithinItsCollectionAndRemakesItOtherwise()
+    {
+        var images = new Dictionary<string, ImageConfig>(StringComparer.Ordinal)
+        {
+            ["shadow_1"] = new() { id = "shadow_1", type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "unit_shadows", collectionId = "small" },
+            ["shadow_3"] = new() { id = "shadow_3", type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "unit_shadows", collectionId = "large" },
+            ["shadow_home"] = new() { id = "shadow_home", type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "home_shadows", collectionId = "home" },
+        };
+        Main.gameConfig!.images = images;
+        m_world.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        var soldier = m_world.Spawn(TagEnum.soldier);
+        var display = soldier.display!;
+        var shadow = display.shadowSprite!;
+        Assert.Equal("shadow_1", shadow.GameObject.Name);
+
+        // The same collection holds the level 3 shadow: the sprite switches in place.
+        shadow.GameObject.Name = "shadow_3";
+        display.InvalidateShadow();
+        Assert.Same(shadow, display.shadowSprite);
+        Assert.Equal("shadow_1", shadow.GameObject.Name);
+        Assert.Equal("shadow_1", shadow.Sprite!.Name);
+
+        // At home the home shadow is of another collection: the shadow is handed back and made anew.
+        m_world.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        display.InvalidateShadow();
+        Assert.Equal("shadow_home", display.shadowSprite!.GameObject.Name);
+        Assert.False(shadow.GameObject.ActiveSelf);
+        Assert.Same(display.display, display.shadowSprite.GameObject.Transform.Parent!.GameObject);
     }
 
     [Fact]
