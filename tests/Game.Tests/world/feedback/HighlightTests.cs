@@ -69,6 +69,10 @@ public sealed class HighlightTests : IDisposable
 
         display.RemoveCurrentState();
         var other = m_world.Spawn(TagEnum.house, 8f, 8f);
+        // Handed back and taken by the other house, the sprites do not blink with this one's selection.
+        m_world.Frames(3);
+        Assert.Contains(DisplayWorld.RenderersOf(other), s => before.Contains(s));
+        Assert.All(DisplayWorld.RenderersOf(other), s => Assert.Equal(Color.White, s.Color));
         display.changeState(Display.DEFAULT_STATE, false, true);
         m_world.Frames(2);
 
@@ -96,23 +100,6 @@ public sealed class HighlightTests : IDisposable
         Assert.Single(flag);
         Assert.Equal(expected, flag[0].Color.R, 4);
         Assert.All(DisplayWorld.RenderersOf(house), s => Assert.Equal(expected, s.Color.R, 4));
-    }
-
-    [Fact]
-    public void SpritesHandedBackWhileSelectedDoNotBlinkForTheEntityThatTakesThemNext()
-    {
-        var house = m_world.Spawn(TagEnum.house);
-        var display = house.display!;
-        var before = DisplayWorld.RenderersOf(house);
-        display.SetSelectMode(true);
-        m_world.Frames(1);
-
-        display.RemoveCurrentState();
-        var other = m_world.Spawn(TagEnum.house, 8f, 8f);
-        m_world.Frames(3);
-
-        Assert.Contains(DisplayWorld.RenderersOf(other), s => before.Contains(s));
-        Assert.All(DisplayWorld.RenderersOf(other), s => Assert.Equal(Color.White, s.Color));
     }
 
     [Fact]
