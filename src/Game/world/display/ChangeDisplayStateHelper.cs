@@ -70,11 +70,10 @@ public sealed partial class ChangeDisplayStateHelper
         var body = SceneObjectFactory.CreateSpriteByImageConfig(config ?? s_noArt);
         body.SetActive(true);
         Util.Parent(body, displayObject);
-        body.Layer = Display.OBJECT_RENDER_LAYER;
         body.Transform.LocalPosition = new Vector3(0f, 0f, zLayer);
-        body.Transform.LocalScale = Vector3.One;
         var sprite = body.GetComponent<BaseSprite>()!;
         sprite.Placeholder = m_display.Look;
+        Display.UseLookShader(sprite);
         m_currentBodyDisplay = body;
         m_cachedAnimation = sprite as AnimatedSprite;
         if (usesTeamColor) m_display.UpdateEntityColor();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Game.Core;
 using Game.World.Rendering;
+using Game.Ui;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
@@ -24,13 +25,32 @@ public sealed partial class Display
     }
 
     /// <summary>
-    /// Chooses the badge variant for the entity's mode. The badges are built from window templates
-    /// that the window manager provides; until it does, no entity has one.
+    /// Chooses the badge variant for the entity's mode: in town the town badge, in attack mode the
+    /// combat badge, each made once (inactive, under the display object) from the window
+    /// manager's world template; without the template of the mode the badge in use stays as it is.
     /// </summary>
     public void InitGeneralsDisplay()
     {
-        generalLevel = ec.attackMode ? generalLevel_Combat : generalLevel_InTown;
+        var templates = WinMgr.GetInstance().uiPrefabs;
+        if (HostObject.Alive(templates?.generalLevelGuitarPick) && !ec.attackMode)
+        {
+            generalLevel_InTown ??= InstantiateBadge(templates!.generalLevelGuitarPick!);
+            generalLevel = generalLevel_InTown;
+        }
+        else if (HostObject.Alive(templates?.generalLevel) && ec.attackMode)
+        {
+            generalLevel_Combat ??= InstantiateBadge(templates!.generalLevel!);
+            generalLevel = generalLevel_Combat;
+        }
         if (generalLevel is not null) generalLevel.Transform.LocalPosition = GeneralBadgeOffset;
+    }
+
+    private GameObject? InstantiateBadge(GameObject template)
+    {
+        if (display is null) return null;
+        var badge = UITemplateLoader.Instantiate(template, display.Transform);
+        badge?.SetActive(false);
+        return badge;
     }
 
     /// <summary>Shows the badge variant in use with the level in its label.</summary>
@@ -48,7 +68,13 @@ public sealed partial class Display
 
     public void HideGeneralLevel() => generalLevel?.SetActive(false);
 
-    public void ShowGeneralGlow() => generalGlow?.SetActive(true);
+    /// <summary>Shows the general glow and plays its particles.</summary>
+    public void ShowGeneralGlow()
+    {
+        if (generalGlow is null) return;
+        generalGlow.SetActive(true);
+        PlayParticles(generalGlow);
+    }
 
     public void HideGeneralGlow() => generalGlow?.SetActive(false);
 
@@ -59,10 +85,15 @@ public sealed partial class Display
         {
             if (string.IsNullOrEmpty(glowType) || display is null) return;
             auraGlow = SpritePool.Create(glowType);
+            auraGlow.SetActive(true);
             Util.Parent(auraGlow, display);
             auraGlow.Transform.LocalPosition = Vector3.Zero;
         }
-        auraGlow.SetActive(true);
+        else
+        {
+            auraGlow.SetActive(true);
+        }
+        PlayParticles(auraGlow);
     }
 
     public void HideAuraGlow() => auraGlow?.SetActive(false);

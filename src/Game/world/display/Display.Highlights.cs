@@ -15,7 +15,7 @@ public sealed partial class Display
     private const string MovableGridName = "MovableGrid";
 
     /// <summary>The sprites that blink while the entity is selected.</summary>
-    private readonly List<SpriteRenderer> m_BlinkerList = new();
+    private readonly List<Renderer> m_BlinkerList = new();
 
     public bool IsSelected => m_isSelected;
 
@@ -62,11 +62,19 @@ public sealed partial class Display
             Util.ApplyToHierarchy(child, t =>
             {
                 if (!t.GameObject.ActiveInHierarchy) return;
-                var sprite = t.GameObject.GetComponent<SpriteRenderer>();
+                var sprite = LookSpriteOf(t.GameObject);
                 if (sprite is not null) m_BlinkerList.Add(sprite);
             });
         }
     }
+
+    /// <summary>
+    /// The sprite of an object that blinks, tints and fades with the entity: its toolkit sprite
+    /// (a unit body, a picture from the sprite factory), else the sprite renderer the display's
+    /// own pool draws the state sprites, shadow and glows with.
+    /// </summary>
+    internal static Renderer? LookSpriteOf(GameObject go) =>
+        (Renderer?)Util.ToolkitSpriteOf(go) ?? go.GetComponent<SpriteRenderer>();
 
     /// <summary>Puts the blinking sprites back at brightness 1 and forgets them.</summary>
     public void ClearBrightness()
@@ -112,23 +120,16 @@ public sealed partial class Display
         blinker.Enabled = onOff;
     }
 
-    // Once a frame: the selection blink. A state change hands sprites back to the pool and adds
-    // new ones, so a list holding a sprite that left the display is collected again first.
+    // Once a frame: the selection blink. A sprite handed back to the pool (a node cleared with
+    // no state built after it, or the entity leaving the simulation) is dropped from the list
+    // untouched: the pool may already have given it to another entity, which would blink with
+    // this one's selection.
     private void UpdateSelectionBlink()
     {
         if (m_BlinkerList.Count == 0) return;
-        if (!AllUnderDisplay()) CollectAgain();
+        for (int i = m_BlinkerList.Count - 1; i >= 0; i--)
+            if (!HostObject.Alive(m_BlinkerList[i]) || !IsUnderDisplay(m_BlinkerList[i].Transform)) m_BlinkerList.RemoveAt(i);
         ChangeBrightness(RANGE_MIN + (RANGE_MAX - RANGE_MIN) * TriangleWave(GameSeconds(), SPEED));
-    }
-
-    private bool AllUnderDisplay()
-    {
-        for (int i = 0; i < m_BlinkerList.Count; i++)
-        {
-            var sprite = m_BlinkerList[i];
-            if (!HostObject.Alive(sprite) || !IsUnderDisplay(sprite.Transform)) return false;
-        }
-        return true;
     }
 
     private bool IsUnderDisplay(Transform t)
@@ -136,13 +137,6 @@ public sealed partial class Display
         for (var p = t.Parent; p is not null; p = p.Parent)
             if (ReferenceEquals(p.GameObject, display)) return true;
         return false;
-    }
-
-    // Forgets the old sprites without touching them (they may belong to another entity now).
-    private void CollectAgain()
-    {
-        m_BlinkerList.Clear();
-        RefreshBrightness();
     }
 
     /// <summary>

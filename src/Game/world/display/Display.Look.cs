@@ -248,10 +248,6 @@ public sealed partial class Display
         return own ? GlobalVars.GoodGuyColor : GlobalVars.BadGuyColor;
     }
 
-    private static Color DefenderColor() => PlayerStateCalls.IsAtPeacefulHome() ? GlobalVars.GoodGuyColor : GlobalVars.BadGuyColor;
-
-    private static Color AttackerColor() => PlayerStateCalls.IsAtPeacefulHome() ? GlobalVars.BadGuyColor : GlobalVars.GoodGuyColor;
-
     /// <summary>The step a drawn figure turns by: a unit is drawn facing one of 32 directions.</summary>
     public const float FacingStep = 360f / 32f;
 

@@ -119,7 +119,7 @@ public sealed partial class Display
     }
 
     private TagEnum DetermineDirectionName() =>
-        Util.GetDirectionFromV3(m_localDirection, config?.northSouthAssets == true, config?.eastWestAssets == true, UsesSixteenDirections());
+        Util.GetDirectionFromV3(m_localDirection, config?.northSouthAssets == true, config?.eastWestAssets == true, ec.UseSixteenDirections());
 
     /// <summary>Sets the bank tag from the drawn bank angle and the facing; a change asks for a state refresh.</summary>
     private void DoBankDirectionUpdate()

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Game.Core;
+using Game.Core.Config;
 using Game.World.Rendering;
 using Game.World.Tags;
 using Host.Drawing;
+using Host.Particles;
 using Host.Scene;
 
 namespace Game.World;
@@ -23,9 +25,10 @@ public sealed partial class Display
     private string? ShadowName()
     {
         if (config is null) return null;
-        string? name = config.GetShadow(ShownLevel());
-        var state = Main.GetInstance()?.GetCurrentPlayState() ?? E_GAME_PLAY_STATE.HOME;
-        if (state != E_GAME_PLAY_STATE.REPLAY && !IsAttackState(state) && !string.IsNullOrEmpty(config.homeShadowAsset))
+        string? name = config.GetShadow(ec.GetLevel());
+        var main = Main.GetInstance();
+        bool replay = main?.GetCurrentPlayState() == E_GAME_PLAY_STATE.REPLAY;
+        if (!replay && main?.IsInAttackState() != true && !string.IsNullOrEmpty(config.homeShadowAsset))
             name = config.homeShadowAsset;
         return name;
     }
@@ -62,18 +65,38 @@ public sealed partial class Display
             : s_groundShadow;
     }
 
-    /// <summary>After a level or look change: the shadow takes the sprite now due, remade when its image changed.</summary>
+    /// <summary>
+    /// After a level or look change: the shadow takes the sprite now due, in place when its sprite
+    /// collection holds it, else handed back and made anew.
+    /// </summary>
     public void InvalidateShadow()
     {
         if (shadowSprite is null) return;
         string? name = ShadowName();
-        if (shadowSprite.GameObject.Name == name)
+        if (!ShadowCollectionHas(name))
         {
-            UpdateShadowPosition();
+            DismissShadow();
+            CreateShadow(name);
             return;
         }
-        DismissShadow();
-        CreateShadow(name);
+        if (shadowSprite.GameObject.Name != name)
+        {
+            // Named after the image it shows, so the pool hands it out again for that image.
+            shadowSprite.Sprite = SpriteArt.Get(name!);
+            shadowSprite.GameObject.Name = name!;
+        }
+        UpdateShadowPosition();
+    }
+
+    // Whether the shadow's sprite collection (the collection its image is drawn from) holds the
+    // sprite named <paramref name="name"/>: the one it shows, or another image of that collection.
+    private bool ShadowCollectionHas(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || shadowSprite is null) return false;
+        string shown = shadowSprite.GameObject.Name;
+        if (shown == name) return true;
+        string collection = ImageConfig.Get(shown).collection;
+        return !string.IsNullOrEmpty(collection) && ImageConfig.Get(name).collection == collection;
     }
 
     public void InvalidateDisplay()
@@ -85,7 +108,7 @@ public sealed partial class Display
     private void AddVehicleDust()
     {
         if (config is not { hasVehicleDust: true }) return;
-        if (vehicleDust is null) CreateVehicleDust(config.GetVehicleDust(ShownLevel()));
+        if (vehicleDust is null) CreateVehicleDust(config.GetVehicleDust(ec.GetLevel()));
         UpdateVehicleDustPosition();
     }
 
@@ -107,30 +130,39 @@ public sealed partial class Display
         vehicleDust.Transform.LocalPosition = new Vector3(s.X, s.Y, Z_DUST_LAYER);
     }
 
+    /// <summary>Shows the dust and plays its particles.</summary>
     public void ShowVehicleDust()
     {
         if (!HasVehicleDust || vehicleDust is null) return;
         vehicleDust.SetActive(true);
+        PlayParticles(vehicleDust);
     }
 
+    /// <summary>Stops the dust's particles and hides it; a scout also stops every particle system under its display.</summary>
     public void HideVehicleDust()
     {
         if (!HasVehicleDust || vehicleDust is null || !vehicleDust.ActiveSelf) return;
         StopParticles(vehicleDust);
         vehicleDust.SetActive(false);
+        if (ec.HasTag(TagEnum.scout) && display is not null)
+        {
+            Util.ApplyToHierarchy(display.Transform, static t => t.GameObject.GetComponent<ParticleSystem>()?.Stop(false));
+        }
     }
 
     /// <summary>After a level change: the dust takes the sprite now due, remade (inactive) when it changed.</summary>
     public void InvalidateVehicleDust()
     {
         if (!HasVehicleDust) return;
-        string name = config!.GetVehicleDust(ShownLevel());
+        string name = config!.GetVehicleDust(ec.GetLevel());
         if (name.Length == 0 || (vehicleDust is not null && vehicleDust.Name == name)) return;
         if (vehicleDust is not null) GameObject.DestroyImmediate(vehicleDust);
         vehicleDust = null;
         CreateVehicleDust(name);
     }
 
-    // The host has no particle systems: the dust and glows are still sprites, so there is nothing to stop.
-    private static void StopParticles(GameObject go) { }
+    // The particle system of a dust or glow object (with those of its children), when it has one.
+    private static void PlayParticles(GameObject go) => go.GetComponentInChildren<ParticleSystem>(true)?.Play(true);
+
+    private static void StopParticles(GameObject go) => go.GetComponentInChildren<ParticleSystem>(true)?.Stop(true);
 }

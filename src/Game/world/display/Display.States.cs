@@ -1,3 +1,4 @@
+using Game.Content;
 using System.Numerics;
 using Game.Core;
 using Game.Core.Logging;
@@ -5,6 +6,7 @@ using Game.World.Rendering;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
+using Host.Sprites;
 
 namespace Game.World;
 
@@ -48,7 +50,7 @@ public sealed partial class Display
         }
 
         if (ec.c?.entityColorHelperConfig == true)
-            EntityColor = ec.entityId == TagEnum.mercenary_army_marker ? AttackerColor() : DefenderColor();
+            ec.SetEntityColor(ec.entityId == TagEnum.mercenary_army_marker ? Util.GetAttackerColor() : Util.GetDefenderColor());
         // A dead entity keeps no overlay state (construction, upgrade, fill looks).
         if (ec.IsDead()) RemoveCurrentState(SECONDARY_CHILD);
     }
@@ -69,6 +71,8 @@ public sealed partial class Display
         for (int i = transform.ChildCount - 1; i >= 0; i--)
         {
             var child = transform.GetChild(i).GameObject;
+            // A sprite handed back leaves the terrain group: the pool gives it to another entity,
+            // whose sprite this entity's next move would otherwise hide.
             m_allTerrain.Remove(child);
             if (child.GetComponent<PooledSprite>() is null && child.Name == DisplayAssetConfig.TYPE_FOOTPRINT_GRID)
                 DismissFootprintGrid(child);
@@ -124,11 +128,32 @@ public sealed partial class Display
     {
         if (!asset.hasImage) return;
         var go = SpritePool.Create(asset.assetName);
-        var renderer = go.GetComponent<SpriteRenderer>()!;
-        renderer.FlipX = asset.flipH || m_horizontallyFlipped;
-        renderer.Placeholder = LookFor(asset);
+        if (go.GetComponent<AnimatedSprite>() is { } animated)
+        {
+            // An animated sprite plays its clip and mirrors with the state alone.
+            animated.Play(asset.imageConfig.collectionId);
+            animated.FlipX = m_horizontallyFlipped;
+            animated.Placeholder = LookFor(asset);
+            UseShaderFor(animated, asset);
+        }
+        else if (go.GetComponent<SpriteRenderer>() is { } renderer)
+        {
+            // The sprite renderer's mirror is the plain sprite's own scale of -1 across.
+            renderer.FlipX = asset.flipH || m_horizontallyFlipped;
+            renderer.Placeholder = LookFor(asset);
+            UseShaderFor(renderer, asset);
+        }
         go.Transform.SetParent(node.Transform, false);
         InitAsset(asset, go, zOffset);
+        // A selected entity keeps blinking across state changes: the new sprite joins the list.
+        RefreshBrightness();
+    }
+
+    // The sprites that stand for the entity draw team-coloured art; the others do not.
+    private static void UseShaderFor(Renderer renderer, DisplayAssetConfig asset)
+    {
+        if (CarriesLook(asset)) UseLookShader(renderer);
+        else UsePlainShader(renderer);
     }
 
     // Active, at the origin (a "static" asset at its offset's screen point), at its layer depth.
@@ -148,7 +173,12 @@ public sealed partial class Display
         }
 
         float z = GetZFromConfig(asset);
-        if (asset.layer == LAYER_TERRAIN) m_allTerrain.Add(placed);
+        if (asset.layer == LAYER_TERRAIN)
+        {
+            // The group hides and shows its members through their assets.
+            if (placed.GetComponent<Asset>() is null) placed.AddComponent<Asset>();
+            m_allTerrain.Add(placed);
+        }
         else if (IsObjectRenderLayer(asset.layer)) placed.Layer = OBJECT_RENDER_LAYER;
         var p = placed.Transform.LocalPosition;
         placed.Transform.LocalPosition = new Vector3(p.X, p.Y, z - zOffset);
@@ -165,9 +195,11 @@ public sealed partial class Display
             {
                 var cell = SpritePool.Create(FootprintCellImage);
                 cell.GetComponent<SpriteRenderer>()!.Placeholder = s_cellLook;
+                // The pool hands sprites out inactive and nothing later activates a cell: left
+                // so, the grid would show no cell at all.
                 cell.SetActive(true);
                 Util.Parent(cell, grid);
-                cell.Transform.LocalPosition = IsoTransform.iso2Screen(new Vector3(a, b, 0f)) with { Z = 0f };
+                cell.Transform.LocalPosition = IsoTransform.iso2Screen(new Vector3(a, b, 0f));
             }
         }
         return grid;

@@ -19,7 +19,26 @@ public sealed partial class Display
 
     private AlphaBlinker? m_alphaBlinker;
 
-    /// <summary>The team colour; writing it colours the entity's renderers and its placeholder look.</summary>
+    /// <summary>The shader whose materials carry the team colour.</summary>
+    public const string TEAM_COLOR_SHADER = "UnitTeamColor";
+
+    /// <summary>The shader of the entity's own sprites and body: their art is team-coloured.</summary>
+    public const string LOOK_SHADER = "Sprites/" + TEAM_COLOR_SHADER;
+
+    // Shaders whose materials take the team colour, and those that take the overlay colour.
+    private static readonly string[] s_teamColorShaders = { TEAM_COLOR_SHADER };
+    private static readonly string[] s_overlayShaders = { TEAM_COLOR_SHADER, "PremulVertexColorClip", "BlendVertexColor" };
+
+    /// <summary>
+    /// Shared copies of materials with a colour set, by renderer name and colour; one cache for
+    /// the team and the overlay colours.
+    /// </summary>
+    private static readonly Dictionary<string, Dictionary<Color, Material>> m_materialCache = new(StringComparer.Ordinal);
+
+    // The renderers of one object, gathered without a new list each time.
+    private static readonly List<Renderer> s_renderers = new();
+
+    /// <summary>The team colour; writing it colours the team-coloured materials under the entity's object and its placeholder look.</summary>
     public Color EntityColor
     {
         get => entityColor;
@@ -27,41 +46,70 @@ public sealed partial class Display
         {
             entityColor = value;
             RefreshLookColors();
-            ApplyMaterialColor(OwnerObject(), TEAM_COLOR_PROPERTY, value);
+            var owner = OwnerObject();
+            if (owner is not null) ApplyCachedColor(owner.Transform, TEAM_COLOR_PROPERTY, value, s_teamColorShaders);
         }
     }
 
     /// <summary>Writes the team colour again, for renderers made since (a rebuilt body).</summary>
     public void UpdateEntityColor() => EntityColor = entityColor;
 
+    /// <summary>Gives the renderers under the display object whose shader takes an overlay the colour <paramref name="c"/>.</summary>
     public void SetOverlayColor(Color c)
     {
         overlayColor = c;
-        ApplyMaterialColor(display, OVERLAY_COLOR_PROPERTY, c);
+        if (HostObject.Alive(display)) ApplyCachedColor(display!.Transform, OVERLAY_COLOR_PROPERTY, c, s_overlayShaders);
     }
 
     public void ClearOverlayColor() => SetOverlayColor(Color.White);
 
-    /// <summary>
-    /// Called when memory is freed. Colour properties live in each renderer's own material here,
-    /// so there are no shared copies to drop.
-    /// </summary>
-    public static void ClearMaterialCache()
+    /// <summary>Forgets every shared coloured material (when memory is freed); renderers keep the ones they hold.</summary>
+    public static void ClearMaterialCache() => m_materialCache.Clear();
+
+    /// <summary>Gives a sprite that stands for the entity (its state sprites and body) the team-coloured shader.</summary>
+    internal static void UseLookShader(Renderer renderer)
     {
+        if (renderer.SharedMaterial.ShaderName != LOOK_SHADER) renderer.SharedMaterial = new Material { ShaderName = LOOK_SHADER };
     }
 
-    // The colour goes to the renderers that stand for the entity (those carrying its look),
-    // inactive ones included; shadows, dust and effects keep theirs.
-    private void ApplyMaterialColor(GameObject? root, string property, Color c)
+    /// <summary>A sprite that only accompanies the entity (shadow, dust, effects) keeps no team-coloured shader from an earlier use.</summary>
+    internal static void UsePlainShader(Renderer renderer)
     {
-        if (!HostObject.Alive(root) || m_look is null) return;
-        Util.ApplyToHierarchy(root!.Transform, t =>
+        if (renderer.SharedMaterial.ShaderName == LOOK_SHADER) renderer.SharedMaterial = new Material();
+    }
+
+    // Every renderer of the hierarchy, inactive ones included, whose material's shader names one
+    // of the shaders, takes the shared copy of its material with the colour set: one per
+    // renderer name and colour, made on the first miss.
+    private static void ApplyCachedColor(Transform node, string property, Color c, string[] shaders)
+    {
+        s_renderers.Clear();
+        node.GameObject.GetComponents(s_renderers);
+        for (int i = 0; i < s_renderers.Count; i++)
         {
-            var renderer = t.GameObject.GetComponent<SpriteRenderer>();
-            if (renderer is not null && ReferenceEquals(renderer.Placeholder, m_look)) renderer.Material.SetColor(property, c);
-            var body = t.GameObject.GetComponent<Host.Sprites.AnimatedSprite>();
-            if (body is not null && ReferenceEquals(body.Placeholder, m_look)) body.Material.SetColor(property, c);
-        });
+            var renderer = s_renderers[i];
+            var shared = renderer.SharedMaterial;
+            if (string.IsNullOrEmpty(shared.ShaderName) || !NamesAny(shared.ShaderName, shaders)) continue;
+            string name = renderer.GameObject.Name;
+            if (!m_materialCache.TryGetValue(name, out var byColor)) m_materialCache.Add(name, byColor = new Dictionary<Color, Material>());
+            if (!byColor.TryGetValue(c, out var material))
+            {
+                material = new Material { ShaderName = shared.ShaderName, Name = shared.Name };
+                material.CopyPropertiesFrom(shared);
+                material.SetColor(property, c);
+                byColor.Add(c, material);
+            }
+            renderer.SharedMaterial = material;
+        }
+        s_renderers.Clear();
+        for (int i = 0; i < node.ChildCount; i++) ApplyCachedColor(node.GetChild(i), property, c, shaders);
+    }
+
+    private static bool NamesAny(string shaderName, string[] shaders)
+    {
+        for (int i = 0; i < shaders.Length; i++)
+            if (shaderName.Contains(shaders[i], StringComparison.Ordinal)) return true;
+        return false;
     }
 
     /// <summary>Blinks the entity's first sprite's transparency while on (an item being placed).</summary>

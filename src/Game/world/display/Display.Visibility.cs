@@ -12,16 +12,20 @@ public sealed partial class Display
 {
     private const float DefaultWarpSeconds = 0.5f;
 
-    /// <summary>Shows the display with its shadow, glows and badge; gates and bastions redraw their joins.</summary>
+    /// <summary>Shows the display with its shadow, glows and badge (the owner's troop level); gates and bastions redraw their joins, bastions reset their wall.</summary>
     public void Show()
     {
         display?.SetActive(true);
         shadowSprite?.GameObject.SetActive(true);
         auraGlow?.SetActive(true);
         generalGlow?.SetActive(true);
-        if (generalLevel is not null) ShowGeneralLevel(ShownLevel());
+        if (generalLevel is not null && ec.pm is { } owner) ShowGeneralLevel(owner.GetTroopLevel(ec.entityId));
         if (ec.HasTag(TagEnum.gate_base)) ec.ForcedUpdateDisplay();
-        if (ec.HasTag(TagEnum.bastion)) ec.ForcedUpdateDisplay();
+        if (ec.HasTag(TagEnum.bastion))
+        {
+            ec.ForcedUpdateDisplay();
+            ec.ResetBastionWall();
+        }
     }
 
     public void Hide()
@@ -57,8 +61,8 @@ public sealed partial class Display
     /// <summary>Enters or leaves move mode: the footprint cells show under the display, or are freed.</summary>
     public void SetMoveMode(bool value)
     {
-        m_moveMode = value;
         MovableGrid.Show(value, display, ec);
+        m_moveMode = value;
     }
 
     public bool isInMoveMode() => m_moveMode;
@@ -79,28 +83,24 @@ public sealed partial class Display
         ShowTerrain();
     }
 
-    public void ShowTerrain()
-    {
-        foreach (var go in m_allTerrain)
-            if (HostObject.Alive(go)) go.SetActive(true);
-    }
+    /// <summary>Each terrain sprite's asset is asked to show again.</summary>
+    public void ShowTerrain() => m_allTerrain.Show();
 
-    public void HideTerrain()
-    {
-        foreach (var go in m_allTerrain)
-            if (HostObject.Alive(go)) go.SetActive(false);
-    }
+    /// <summary>Each terrain sprite's asset is asked to hide.</summary>
+    public void HideTerrain() => m_allTerrain.Hide();
 
     public void DebugPlayAreaShow()
     {
         Show();
         SetMoveMode(true);
+        SetFootprintColor(Color.Green);
     }
 
     public void DebugPlayAreaHide()
     {
         Hide();
         SetMoveMode(false);
+        SetFootprintColor(Color.Green);
     }
 
     /// <summary>Squeezes the display to nothing across its width over <paramref name="seconds"/>.</summary>

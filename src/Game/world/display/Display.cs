@@ -64,6 +64,9 @@ public sealed partial class Display
     public GameObject? generalLevel_Combat;
     public GameObject? auraGlow;
 
+    /// <summary>The unit body's owner, made with the display.</summary>
+    public ChangeDisplayStateHelper displayStateHelper;
+
     /// <summary>Added along the depth axis to the display position; <see cref="FULL_FRONTAL_OFFSET"/> while in front.</summary>
     public float zDepthOffset;
 
@@ -73,7 +76,7 @@ public sealed partial class Display
     private List<GameObject> m_displayChildren = new();
 
     /// <summary>The sprites on the "TERRAIN" layer, hidden while the entity is being moved.</summary>
-    private readonly List<GameObject> m_allTerrain = new();
+    private readonly SceneObjectGroup m_allTerrain = new();
 
     /// <summary>Switches some units' sprite lookup to an alternate set.</summary>
     public TagEnum displayMode = TagEnum.display_mode_a;
@@ -109,17 +112,22 @@ public sealed partial class Display
     public EntityController Entity => ec;
 
     /// <summary>
-    /// Creates the "display" object under the entity's object with its layer-node list. A second
-    /// call throws: a display is made once per entity object and reused from the pool.
+    /// Creates the "display" object under the entity's object, the unit body's helper and the
+    /// layer-node list. A second call throws: a display is made once per entity object and reused
+    /// from the pool. A hub on no scene object gets no display object, but its helper all the same.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(displayStateHelper))]
     public void InitDisplay()
     {
         if (display is not null) throw new InvalidOperationException(InitTwiceError);
         var owner = OwnerObject();
-        if (owner is null) return;
-        display = new GameObject(owner.Scene, DISPLAY_OBJECT_NAME);
-        Util.Parent(display, owner);
-        display.Transform.LocalPosition = Vector3.Zero;
+        if (owner is not null)
+        {
+            display = new GameObject(owner.Scene, DISPLAY_OBJECT_NAME);
+            Util.Parent(display, owner);
+            display.Transform.LocalPosition = Vector3.Zero;
+        }
+        displayStateHelper = new ChangeDisplayStateHelper(this);
         m_displayChildren = new List<GameObject>();
     }
 
@@ -144,11 +152,10 @@ public sealed partial class Display
         RangeRadius.Hide();
         m_bankingAngle = 0f;
         bankDirection = TagEnum.BANK_NONE;
-        m_lastBankDirection = TagEnum.BANK_NONE;
         m_currentDirectionName = TagEnum.se;
         m_localDirection = Vector3.Zero;
         displayMode = TagEnum.display_mode_a;
-        m_body.Reset();
+        displayStateHelper.Reset();
         ec.InitRangeRadiusGraphic();
         SetSelectMode(false);
         display?.SetActive(true);
@@ -178,7 +185,7 @@ public sealed partial class Display
     {
         RemoveCurrentState(DEFAULT_CHILD);
         RemoveCurrentState(SECONDARY_CHILD);
-        m_body.RemoveCurrentState();
+        displayStateHelper.RemoveCurrentState();
         DismissShadow();
     }
 
@@ -199,14 +206,6 @@ public sealed partial class Display
     }
 
     private static float FrameTime() => HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
-
-    // Play states in which the player attacks (the home shadow is not used then).
-    private static bool IsAttackState(E_GAME_PLAY_STATE state) =>
-        state is E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER or E_GAME_PLAY_STATE.ATTACK_FRIENDLY_BATTLE;
-
-    /// <summary>The kind faces in sixteen directions from its configured level on.</summary>
-    private bool UsesSixteenDirections() =>
-        config is { sixteenDirections: true } && ec.GetLevel() >= config.sixteenDirectionsLevel;
 
     private static void LogMissingState(string stateName) => Report.LogError("[ERROR] KetNotFound: " + stateName);
 }

@@ -15,9 +15,20 @@ public sealed class AlphaBlinker : Component
     public float m_minRange = 0.4f;
     public float m_maxRange = 0.7f;
 
-    private SpriteRenderer? m_sprite;
+    private Renderer? m_sprite;
 
-    protected override void Awake() => m_sprite = GameObject.GetComponentInChildren<SpriteRenderer>();
+    protected override void Awake() => m_sprite = FirstActiveSprite(GameObject);
+
+    // The first active sprite of the hierarchy, the object itself first, then its children in order.
+    private static Renderer? FirstActiveSprite(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (Display.LookSpriteOf(go) is { } own) return own;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FirstActiveSprite(children[i].GameObject) is { } found) return found;
+        return null;
+    }
 
     protected override void Update()
     {

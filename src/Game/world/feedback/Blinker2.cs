@@ -46,7 +46,7 @@ public sealed class Blinker2 : Component
         {
             Util.ChangeBrightness(go, brightness);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
+        catch (Exception e)
         {
             Report.LogError(e.Message + " unhandled_exception\" brightness_error=" + go.Name);
         }

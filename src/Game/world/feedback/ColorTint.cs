@@ -20,7 +20,7 @@ public sealed class ColorTint : Component
         var children = GameObject.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            var sprite = children[i].GameObject.GetComponent<SpriteRenderer>();
+            var sprite = Display.LookSpriteOf(children[i].GameObject);
             if (sprite is not null) sprite.Color = new Color(c.R, c.G, c.B, sprite.Color.A);
         }
     }

@@ -1,5 +1,6 @@
 using Host.Drawing;
 using Host.Scene;
+using Host.Sprites;
 using Host.UI;
 
 namespace Game.World;
@@ -97,7 +98,7 @@ public sealed class ColorTweenHelper
             case UILabel label when HostObject.Alive(label):
                 label.Color = color;
                 break;
-            case SpriteRenderer sprite when HostObject.Alive(sprite):
+            case BaseSprite sprite when HostObject.Alive(sprite):
                 sprite.Color = color;
                 break;
         }
@@ -110,7 +111,7 @@ public sealed class ColorTweenHelper
             case UILabel label when HostObject.Alive(label):
                 color = label.Color;
                 return true;
-            case SpriteRenderer sprite when HostObject.Alive(sprite):
+            case BaseSprite sprite when HostObject.Alive(sprite):
                 color = sprite.Color;
                 return true;
             default:

@@ -110,6 +110,13 @@ public sealed class SceneObjectGroup : IEnumerable<GameObject>
     /// <summary>Passes a show request to each member's asset; an asset hidden twice needs two.</summary>
     public void Show() => ForEachPresent(go => go.GetComponent<Asset>()?.Show());
 
+    /// <summary>Takes every listing of <paramref name="go"/> out of the group.</summary>
+    public void Remove(GameObject go)
+    {
+        for (int i = m_members.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(m_members[i], go)) m_members.RemoveAt(i);
+    }
+
     public void Clear() => m_members.Clear();
 
     /// <summary>Back to normal brightness and white.</summary>

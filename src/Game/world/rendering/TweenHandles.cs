@@ -1,6 +1,7 @@
 using System.Numerics;
 using Host.Drawing;
 using Host.Scene;
+using Host.Sprites;
 using Host.UI;
 
 namespace Game.World;
@@ -15,14 +16,14 @@ public sealed class TweenHandles : Component
     public const string Y = "y";
     public const string ALPHA_UISPRITE = "alpha_UISprite";
 
-    private SpriteRenderer? m_qxsprite;
+    private BaseSprite? m_qxsprite;
     private UISprite? m_sprite;
     private UILabel? m_label;
     private bool m_qxspriteLooked;
     private bool m_spriteLooked;
     private bool m_labelLooked;
 
-    /// <summary>The alpha of the object's sprite; 0, and writes ignored, without one.</summary>
+    /// <summary>The alpha of the object's toolkit sprite; 0, and writes ignored, without one.</summary>
     public float alpha
     {
         get => QxSprite is { } s ? s.Color.A : 0f;
@@ -65,7 +66,18 @@ public sealed class TweenHandles : Component
         set => Transform.LocalPosition = Transform.LocalPosition with { Y = value };
     }
 
-    private SpriteRenderer? QxSprite => Lookup(ref m_qxsprite, ref m_qxspriteLooked);
+    private BaseSprite? QxSprite
+    {
+        get
+        {
+            if (!m_qxspriteLooked)
+            {
+                m_qxsprite = Game.Core.Util.ToolkitSpriteOf(GameObject);
+                m_qxspriteLooked = true;
+            }
+            return Alive(m_qxsprite) ? m_qxsprite : null;
+        }
+    }
 
     private UISprite? UiSprite => Lookup(ref m_sprite, ref m_spriteLooked);
 

@@ -234,7 +234,7 @@ public sealed class UtilFadeTests : IDisposable
         // A pooled sprite object of the image's name is what the factory hands out next.
         var pooled = new GameObject("flash_icon");
         pooled.AddComponent<Game.Content.Sprites.SpritePoolable>();
-        var sprite = pooled.AddComponent<SpriteRenderer>();
+        var sprite = pooled.AddComponent<Host.Sprites.StillSprite>();
         sprite.Color = new Color(0.2f, 0.4f, 0.6f, 0.3f);
         Game.World.Entity.SceneObjectFactory.DismissSprite(pooled, true);
         var location = new System.Numerics.Vector3(3f, 4f, 0f);

@@ -128,7 +128,9 @@ public sealed class DisplayStateTests : IDisposable
         var grid = DisplayWorld.SpritesOf(display, "default").Single(s => s.Name == "footprint_grid");
         var cells = grid.Transform.Children.Select(t => t.GameObject).ToList();
         Assert.Equal(9, cells.Count);
-        Assert.Equal(IsoTransform.iso2Screen(new Vector3(-1f, -1f, 0f)) with { Z = 0f }, cells[0].Transform.LocalPosition);
+        Assert.Equal(IsoTransform.iso2Screen(new Vector3(-1f, -1f, 0f)), cells[0].Transform.LocalPosition);
+        Assert.NotEqual(0f, cells[0].Transform.LocalPosition.Z);
+        Assert.All(cells, c => Assert.True(c.ActiveInHierarchy));
         Assert.Equal(460f - 0.06f, grid.Transform.LocalPosition.Z, 3);
 
         display.changeState("default");
@@ -137,6 +139,45 @@ public sealed class DisplayStateTests : IDisposable
         Assert.False(grid.ActiveInHierarchy);
         m_world.Host.RunFrames(1);
         Assert.True(grid.IsDestroyed);
+    }
+
+    [Fact]
+    public void AMoveHidesTheTerrainSpritesThroughTheirAssetsAndItsEndShowsThemAgain()
+    {
+        var display = m_world.Spawn(TagEnum.house).display!;
+        display.changeState("construction");
+        var yard = DisplayWorld.SpritesOf(display, "default").Single(s => s.Name == "house_yard");
+        var scaffold = DisplayWorld.SpritesOf(display, "default").Single(s => s.Name == "house_scaffold");
+
+        display.OnMoveStart();
+        Assert.False(yard.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.True(scaffold.GetComponent<SpriteRenderer>()!.Enabled);
+        display.OnMoveComplete();
+        Assert.True(yard.GetComponent<SpriteRenderer>()!.Enabled);
+
+        // A sprite someone else hides as well stays hidden until that hide is matched too.
+        yard.GetComponent<Game.Content.Asset>()!.Hide();
+        display.OnMoveStart();
+        display.OnMoveComplete();
+        Assert.False(yard.GetComponent<SpriteRenderer>()!.Enabled);
+    }
+
+    [Fact]
+    public void ATerrainSpriteHandedBackIsNotHiddenByTheNextMoveOfItsFormerEntity()
+    {
+        var first = m_world.Spawn(TagEnum.house).display!;
+        first.changeState("construction");
+        var yard = DisplayWorld.SpritesOf(first, "default").Single(s => s.Name == "house_yard");
+        first.changeState("default");
+
+        var second = m_world.Spawn(TagEnum.house, 6f, 6f).display!;
+        second.changeState("construction");
+        Assert.Same(yard, DisplayWorld.SpritesOf(second, "default").Single(s => s.Name == "house_yard"));
+
+        first.OnMoveStart();
+
+        Assert.True(yard.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.True(yard.ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Numerics;
 using Game.Battle;
 using Game.Content.Sprites;
@@ -96,6 +97,27 @@ public sealed class UnitBodyTests : IDisposable
     private static AnimatedSprite Body(EntityController entity) => entity.display!.animationSprite!;
 
     [Fact]
+    public void ASelectedUnitsBodyBlinksAndTakesFullBrightnessBackWhenDeselected()
+    {
+        var soldier = Troop(TagEnum.soldier, "IsBarracksTroop");
+        soldier.ChangeDisplayState(TagEnum.walk, TagEnum.n);
+        var body = Body(soldier);
+
+        soldier.display!.SetSelectMode(true);
+        m_world.Host.RunFrame(0.1);
+        soldier.display.RenderTick();
+
+        float expected = Display.RANGE_MIN + (Display.RANGE_MAX - Display.RANGE_MIN) * m_world.Wave();
+        Assert.NotEqual(1f, expected, 3);
+        Assert.Equal(expected, body.Color.R, 4);
+        Assert.False(body.AllowMeshCaching);
+
+        soldier.display.SetSelectMode(false);
+        Assert.Equal(1f, body.Color.R, 4);
+        Assert.True(body.AllowMeshCaching);
+    }
+
+    [Fact]
     public void AStandingHomeTroopsIdleTurnShowsIdleAndStopsItsBodyOnItsFrame()
     {
         var soldier = Troop(TagEnum.soldier, "IsBarracksTroop");
@@ -157,6 +179,65 @@ public sealed class UnitBodyTests : IDisposable
 
         Assert.False(troop.display!.currentBodyDisplay!.ActiveSelf);
         Assert.Equal(effect, Assert.Single(m_particles.Plays).Effect);
+    }
+
+    [Fact]
+    public void ADyingGeneralLosesItsGlowAndBadgeAndAFadingUnitItsShadow()
+    {
+        var general = Troop(TagEnum.general, "IsGeneral");
+        general.ChangeDisplayState(TagEnum.walk, TagEnum.n);
+        var display = general.display!;
+        display.generalGlow = new GameObject("glow");
+        display.generalLevel = new GameObject("badge");
+        Util.Parent(display.generalGlow, display.display);
+        Util.Parent(display.generalLevel, display.display);
+
+        display.ChangeTroopDisplayState(TagEnum.die);
+
+        Assert.False(display.generalGlow.ActiveSelf);
+        Assert.False(display.generalLevel.ActiveSelf);
+
+        var soldier = Troop(TagEnum.soldier, "IsBarracksTroop");
+        soldier.ChangeDisplayState(TagEnum.walk, TagEnum.n);
+        soldier.display!.CreateShadow("shadow_small");
+        soldier.display.FadeOut(null);
+        Assert.False(soldier.display.shadowSprite!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABodyHandedBackByABigGeneralComesBackAtNormalSize()
+    {
+        var config = new SpriteConfig { Type = SpriteType.Animated, Path = "units/general_body", Animation = "walk_n" };
+        Library(config.Path, config.Animation);
+        var big = Troop(TagEnum.general, "IsGeneral");
+        m_world.Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        big.display!.displayStateHelper.ForceUpdateCurrentBodyDisplay(config, TagEnum.NULL, 21, false, 400f);
+        var body = big.display.currentBodyDisplay!;
+        Assert.Equal(1.2f, body.Transform.LocalScale.X, 4);
+        big.display.displayStateHelper.RemoveCurrentState();
+        m_world.Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.HOME);
+
+        var next = Troop(TagEnum.general, "IsGeneral");
+        next.display!.displayStateHelper.ForceUpdateCurrentBodyDisplay(config, TagEnum.NULL, 1, false, 400f);
+
+        Assert.Same(body, next.display.currentBodyDisplay);
+        Assert.Equal(Vector3.One, body.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void StoppedAnimationsPlayOnFromTheirFrame()
+    {
+        var soldier = Troop(TagEnum.soldier, "IsBarracksTroop");
+        soldier.ChangeDisplayState(TagEnum.walk, TagEnum.n);
+        var body = Body(soldier);
+        body.SetFrame(2);
+
+        soldier.display!.StopAnimations();
+        Assert.False(body.Playing);
+        soldier.display.PlayAnimations();
+
+        Assert.True(body.Playing);
+        Assert.Equal(2, body.PreviousFrame);
     }
 
     [Fact]

@@ -69,6 +69,10 @@ public sealed class HighlightTests : IDisposable
 
         display.RemoveCurrentState();
         var other = m_world.Spawn(TagEnum.house, 8f, 8f);
+        // Handed back and taken by the other house, the sprites do not blink with this one's selection.
+        m_world.Frames(3);
+        Assert.Contains(DisplayWorld.RenderersOf(other), s => before.Contains(s));
+        Assert.All(DisplayWorld.RenderersOf(other), s => Assert.Equal(Color.White, s.Color));
         display.changeState(Display.DEFAULT_STATE, false, true);
         m_world.Frames(2);
 
@@ -76,6 +80,26 @@ public sealed class HighlightTests : IDisposable
         Assert.All(DisplayWorld.RenderersOf(house), s => Assert.Equal(expected, s.Color.R, 4));
         Assert.All(DisplayWorld.RenderersOf(other), s => Assert.Equal(Color.White, s.Color));
         Assert.Contains(DisplayWorld.RenderersOf(other), s => before.Contains(s));
+    }
+
+    [Fact]
+    public void TheSpritesOfASecondaryStateShownWhileSelectedBlinkWithTheRest()
+    {
+        using var world = new DisplayWorld();
+        var house = world.Spawn(TagEnum.house);
+        var display = house.display!;
+        display.SetSelectMode(true);
+        world.Frames(1);
+
+        display.ChangeSecondaryState("secondary");
+        world.Frames(1);
+
+        float expected = Display.RANGE_MIN + (Display.RANGE_MAX - Display.RANGE_MIN) * world.Wave();
+        Assert.NotEqual(1f, expected, 3);
+        var flag = DisplayWorld.RenderersOf(house, Display.SECONDARY_CHILD);
+        Assert.Single(flag);
+        Assert.Equal(expected, flag[0].Color.R, 4);
+        Assert.All(DisplayWorld.RenderersOf(house), s => Assert.Equal(expected, s.Color.R, 4));
     }
 
     [Fact]

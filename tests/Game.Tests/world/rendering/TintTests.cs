@@ -20,6 +20,12 @@ public sealed class TintTests : IDisposable
         { E_GAME_PLAY_STATE.HOME, TagEnum.mercenary_army_marker, false },
         { E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, TagEnum.house, false },
         { E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, TagEnum.mercenary_army_marker, true },
+        // Defending the home base against an attack, the player's side still holds the base.
+        { E_GAME_PLAY_STATE.HOME_DEFENSE, TagEnum.house, true },
+        { E_GAME_PLAY_STATE.HOME_DEFENSE, TagEnum.mercenary_army_marker, false },
+        // A replay of an attack on the player's own base shows it in the home colours.
+        { E_GAME_PLAY_STATE.REPLAY, TagEnum.house, true },
+        { E_GAME_PLAY_STATE.REPLAY, TagEnum.mercenary_army_marker, false },
     };
 
     [Theory]
@@ -27,6 +33,11 @@ public sealed class TintTests : IDisposable
     public void AStateChangeGivesTeamColouredKindsTheirSidesColour(E_GAME_PLAY_STATE state, TagEnum kind, bool good)
     {
         var entity = m_world.Spawn(kind);
+        // The battle, if one is replayed, was fought on the signed-in player's own base.
+        m_world.Main.UserId = 42;
+        var defender = new PlayerModel();
+        defender.playerID.Id = 42;
+        m_world.Main.battleMgr.SetBattleConfig(new Game.Battle.BattleConfig { defenderModel = defender });
         m_world.Main.SetCurrentPlayState(state);
 
         entity.display!.changeState(Display.DEFAULT_STATE, false, true);
@@ -104,6 +115,83 @@ public sealed class TintTests : IDisposable
     }
 
     [Fact]
+    public void RenderersOfOneNameAndColourShareOneMaterialAndOnlyTeamColourShadersTakeIt()
+    {
+        Display.ClearMaterialCache();
+        var a = m_world.Spawn(TagEnum.house);
+        var b = m_world.Spawn(TagEnum.house, 6f, 6f);
+        var node = a.display!.GetDisplayChild(Display.DEFAULT_CHILD)!;
+        // Two foreign renderers: one whose shader takes the team colour, one whose shader does not.
+        var teamed = new GameObject("flag").AddComponent<SpriteRenderer>();
+        teamed.SharedMaterial = new Material { ShaderName = "Custom/UnitTeamColor_Lit" };
+        var plain = new GameObject("smoke").AddComponent<SpriteRenderer>();
+        plain.SharedMaterial = new Material { ShaderName = "Particles/Additive" };
+        Util.Parent(teamed.GameObject, node);
+        Util.Parent(plain.GameObject, node);
+
+        a.SetEntityColor(Color.Yellow);
+        b.SetEntityColor(Color.Yellow);
+
+        var baseA = DisplayWorld.RenderersOf(a).First(r => r.GameObject.Name == "house_base");
+        var baseB = DisplayWorld.RenderersOf(b).First(r => r.GameObject.Name == "house_base");
+        Assert.Same(baseA.SharedMaterial, baseB.SharedMaterial);
+        Assert.Equal(Color.Yellow, baseA.SharedMaterial.GetColor(Display.TEAM_COLOR_PROPERTY));
+        Assert.NotSame(baseA.SharedMaterial, DisplayWorld.RenderersOf(a).First(r => r.GameObject.Name == "house_roof").SharedMaterial);
+        Assert.Equal(Color.Yellow, teamed.SharedMaterial.GetColor(Display.TEAM_COLOR_PROPERTY));
+        Assert.False(plain.SharedMaterial.HasColor(Display.TEAM_COLOR_PROPERTY));
+
+        // Another colour is another material; the first one is left as it was.
+        var yellow = baseA.SharedMaterial;
+        a.SetEntityColor(Color.Green);
+        Assert.NotSame(yellow, baseA.SharedMaterial);
+        Assert.Equal(Color.Yellow, yellow.GetColor(Display.TEAM_COLOR_PROPERTY));
+
+        // Once the cache is cleared, the next colouring makes a new copy.
+        Display.ClearMaterialCache();
+        b.SetEntityColor(Color.Yellow);
+        Assert.NotSame(yellow, baseB.SharedMaterial);
+    }
+
+    [Fact]
+    public void TheOverlayReachesTheShadersThatTakeItAndLeavesTheOthers()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var node = house.display!.GetDisplayChild(Display.DEFAULT_CHILD)!;
+        var blended = new GameObject("glass").AddComponent<SpriteRenderer>();
+        blended.SharedMaterial = new Material { ShaderName = "Sprites/BlendVertexColor" };
+        var plain = new GameObject("smoke").AddComponent<SpriteRenderer>();
+        Util.Parent(blended.GameObject, node);
+        Util.Parent(plain.GameObject, node);
+
+        house.display.SetOverlayColor(Display.COLOR_WEAKEN_OVERLAY);
+
+        Assert.Equal(Display.COLOR_WEAKEN_OVERLAY, blended.SharedMaterial.GetColor(Display.OVERLAY_COLOR_PROPERTY));
+        Assert.False(plain.SharedMaterial.HasColor(Display.OVERLAY_COLOR_PROPERTY));
+    }
+
+    [Fact]
+    public void TheTintAndTheAlphaBlinkReachAToolkitSpriteUnderTheDisplay()
+    {
+        var wall = m_world.Spawn(TagEnum.wall);
+        var node = wall.display!.GetDisplayChild(Display.DEFAULT_CHILD)!;
+        for (int i = node.Transform.ChildCount - 1; i >= 0; i--) node.Transform.GetChild(i).GameObject.SetActive(false);
+        var still = new GameObject("still").AddComponent<Host.Sprites.StillSprite>();
+        still.Color = Color.White.WithAlpha(0.5f);
+        Util.Parent(still.GameObject, node);
+
+        wall.display.StartTintMode(Color.Red);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), still.Color);
+        wall.display.EndTintMode();
+        Assert.Equal(Color.White.WithAlpha(0.5f), still.Color);
+
+        wall.display.SetAlphaMode(true);
+        m_world.Host.RunFrames(2);
+        Assert.Equal(0.4f + 0.3f * m_world.Wave(), still.Color.A, 4);
+        wall.display.SetAlphaMode(false);
+        Assert.Equal(1f, still.Color.A);
+    }
+
+    [Fact]
     public void ATintedPlaceholderIsDrawnInTheTint()
     {
         var house = m_world.Spawn(TagEnum.house);
@@ -148,7 +236,7 @@ public sealed class TintTests : IDisposable
     [MemberData(nameof(RedWeights))]
     public void TheRedWeightScalesTheChannelsOfTheRememberedColour(float red, Color expected)
     {
-        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        var sprite = new GameObject("s").AddComponent<Host.Sprites.StillSprite>();
         sprite.Color = new Color(0.8f, 0.6f, 0.4f, 0.5f);
         var helper = new ColorTweenHelper(sprite);
 
@@ -172,7 +260,7 @@ public sealed class TintTests : IDisposable
         labelHelper.alpha = 25f;
         AssertColor(new Color(1f, 0.5f, 0f, 0.25f), label.Color);
 
-        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        var sprite = new GameObject("s").AddComponent<Host.Sprites.StillSprite>();
         var spriteHelper = new ColorTweenHelper(sprite);
         spriteHelper.alpha = 25f;
         Assert.Equal(Color.White, sprite.Color);
@@ -188,7 +276,7 @@ public sealed class TintTests : IDisposable
     [Fact]
     public void TweenHandlesDriveTheAlphaOfWhatTheObjectHasAndIgnoreWhatItLacks()
     {
-        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        var sprite = new GameObject("s").AddComponent<Host.Sprites.StillSprite>();
         sprite.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
         var handles = sprite.GameObject.AddComponent<TweenHandles>();
         handles.alpha = 0.25f;
