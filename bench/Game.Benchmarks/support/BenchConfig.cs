@@ -144,7 +144,7 @@ internal static class BenchConfig
         Fill(document.Root, source);
         TagEnumParser.Init();
         var shots = ProjectileConfig.GetManyByXml(document.Root.FindChild("projectiles").FindChildren("projectile"));
-        var drawn = new HashSet<string>(shots.Values.SelectMany(s => new[] { s.imageId, s.smokeImageId }), StringComparer.Ordinal) { "heal", "attack_flamethrower" };
+        var drawn = new HashSet<string>(shots.Values.SelectMany(s => new[] { s.imageId, s.smokeImageId }), StringComparer.Ordinal) { "heal", "attack_flamethrower", Game.World.RangeRadius.RANGE_RADIUS_IMAGE };
         var images = ImageConfig.GetManyByXml(document.Root.FindChild("images").FindChildren("image"))
             .Where(i => drawn.Contains(i.Key)).ToDictionary(i => i.Key, i => i.Value, StringComparer.Ordinal);
         return (shots, images);

@@ -36,6 +36,8 @@ public class HudBenchmarks
         m_player = new PlayerModel(true);
         m_player.SetUserResource(TagEnum.GOLD, 1500);
         m_main = BenchHud.Show(m_player).Main;
+        // The trophy step of the HUD counts the rating into the quests' statistics, which read the configuration.
+        Main.gameConfig ??= new Game.Core.Config.GameConfig();
         m_main.psm = new PlayerStatusModel { shieldEndTime = Main.getUnwarpedTime() + 86_400, rating = 1200 };
         m_main.updateHud(m_player);
         m_host.RunFrames(180);

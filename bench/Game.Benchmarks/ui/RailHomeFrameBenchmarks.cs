@@ -33,6 +33,8 @@ public class RailHomeFrameBenchmarks
         var player = new PlayerModel(true);
         player.SetUserResource(TagEnum.GOLD, 1500);
         var (main, _) = BenchHud.Show(player);
+        // The trophy step of the HUD counts the rating into the quests' statistics, which read the configuration.
+        Main.gameConfig ??= new Game.Core.Config.GameConfig();
         main.psm = new PlayerStatusModel { shieldEndTime = Main.getUnwarpedTime() + 86_400, rating = 1200 };
         var windows = WinMgr.GetInstance();
         windows.ShowBottomRightAnchor();
