@@ -35,6 +35,8 @@ public sealed partial class Main
     public void DestroySplashSprite()
     {
         if (!HostObject.Alive(m_splashTexture)) return;
+        // The splash's fade stops with it; the tween stays on the controller for the next hard start.
+        if (HostObject.Alive(m_splashTween)) m_splashTween!.Stop();
         GameObject.Destroy(m_splashTexture);
         m_splashTexture = null;
     }

@@ -307,6 +307,36 @@ public sealed class LoadingWinTests : IDisposable
         }
     }
 
+    // Dropping the splash mid-fade drops its fade: the hard start's completion does not come from it.
+    [Fact]
+    public void DestroyingTheSplashStopsItsFade()
+    {
+        var main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
+        try
+        {
+            Show();
+            m_ui.Windows.HideLoadingWInController();
+            var splash = new GameObject("Splash");
+            main.m_splashTexture = splash;
+            main.m_splashTween = main.GameObject.AddComponent<TweenAlpha>();
+            main.m_splashTween.Duration = 0.5f;
+            int done = 0;
+            main.PlaySplashFromHard(() => done++);
+            Wait(0.2);
+
+            main.DestroySplashSprite();
+            Wait(0.5);
+
+            Assert.Equal(0, done);
+            Assert.Null(main.m_splashTexture);
+            Assert.True(HostObject.Alive(main.m_splashTween));
+        }
+        finally
+        {
+            GameObject.Destroy(main.GameObject);
+        }
+    }
+
     [Fact]
     public void TheSplashShowsTheScreenForAHardStartAndTheSplashGoesWhenTheScreenCloses()
     {
