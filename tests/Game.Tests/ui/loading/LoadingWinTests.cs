@@ -333,7 +333,7 @@ public sealed class LoadingWinTests : IDisposable
         }
         finally
         {
-            GameObject.Destroy(main.GameObject);
+            GameObject.DestroyImmediate(main.GameObject);
         }
     }
 
