@@ -18,6 +18,7 @@ public sealed class Material
 
     private readonly Dictionary<string, Color> m_colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> m_numbers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> m_integers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> m_textures = new(StringComparer.Ordinal);
 
     /// <summary>Where the main texture's used part starts, as fractions of the texture from its bottom-left corner.</summary>
@@ -61,6 +62,20 @@ public sealed class Material
         return m_numbers.TryGetValue(name, out float v) ? v : 0f;
     }
 
+    /// <summary>Sets a named whole number (an effect's parameter, such as a cell index); the drawing does not read it.</summary>
+    public void SetInt(string name, int value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        m_integers[name] = value;
+    }
+
+    /// <summary>The named whole number, or 0 when it was never set.</summary>
+    public int GetInt(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return m_integers.TryGetValue(name, out int v) ? v : 0;
+    }
+
     public void SetColor(string name, Color color)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -80,12 +95,13 @@ public sealed class Material
         return m_colors.ContainsKey(name);
     }
 
-    /// <summary>Copies every colour, number and texture of <paramref name="other"/>, and its queue; the shader name stays.</summary>
+    /// <summary>Copies every colour, number, whole number and texture of <paramref name="other"/>, and its queue; the shader name stays.</summary>
     public void CopyPropertiesFrom(Material other)
     {
         ArgumentNullException.ThrowIfNull(other);
         foreach (var (name, color) in other.m_colors) m_colors[name] = color;
         foreach (var (name, number) in other.m_numbers) m_numbers[name] = number;
+        foreach (var (name, integer) in other.m_integers) m_integers[name] = integer;
         foreach (var (name, texture) in other.m_textures) m_textures[name] = texture;
         RenderQueue = other.RenderQueue;
         MainTextureOffset = other.MainTextureOffset;

@@ -1,4 +1,3 @@
-using Game.Net;
 using Game.World.Entity;
 
 namespace Game.Ui;
@@ -19,12 +18,4 @@ public sealed partial class WinMgr
     }
 
     public bool IsVaultWinShown => Host.Scene.HostObject.Alive(m_vaultWin) && m_vaultWin!.IsShow;
-
-    /// <summary>After resources were bought for crowns: the open vault window shows them and the vault lock is let go.</summary>
-    public void OnVaultResourcesBought()
-    {
-        if (!IsVaultWinShown) return;
-        ProtocolVaultDeposit.IsLockEvent = false;
-        m_vaultWin!.UpdateUI();
-    }
 }

@@ -111,12 +111,10 @@ public sealed partial class WinMgr
 
     public bool IsEventFundWinActive() => IsWinSceneObjectActive(m_eventFundWin);
 
-    /// <summary>Shows the season reset popup, made on first use, filled from the settlement at each showing.</summary>
+    /// <summary>Shows the season reset popup, made (and filled) on first use.</summary>
     public void ShowSeasonResetWin()
     {
-        if (SeasonResetWin is not { } window) return;
-        window.UpdateUI();
-        SetActiveAnimated(window.GameObject, true, null);
+        if (SeasonResetWin is { } window) SetActiveAnimated(window.GameObject, true, null);
     }
 
     public void HideSeasonResetWin()

@@ -74,6 +74,7 @@ public sealed partial class WinMgr
             (slot.GetComponent<InfoWinSimpleCoalitionController>() ?? slot.GetComponentInChildren<InfoWinSimpleCoalitionController>())?.Init(booster, level(booster), parliamentLevel);
         }
         if (list.Count == 0) table.SetActive(false);
+        else if (table.GetComponent<UITableRightAlign>() is { } rightAligned) rightAligned.Reposition(true);
         else table.GetComponent<UILayout>()?.Reposition();
     }
 }

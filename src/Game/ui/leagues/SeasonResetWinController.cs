@@ -23,7 +23,10 @@ public sealed class SeasonResetWinController : Component, WinMgr.IWindowInit
     public UISprite? rankSprite;
     public UIButton? okButton, closeButton;
 
-    /// <summary>The fixed texts and both buttons, which hide the window.</summary>
+    /// <summary>
+    /// Fills the window from the last settlement and wires both buttons, which hide it. The window
+    /// is filled once, when it is made: a later showing in the same run shows the same values.
+    /// </summary>
     public void Init()
     {
         var texts = Main.GetInstance()?.miscMessagesMgr;
@@ -32,13 +35,11 @@ public sealed class SeasonResetWinController : Component, WinMgr.IWindowInit
         SetText(tipLabel, texts?.GetWithLoc("leagues_rank_updated") ?? "leagues_rank_updated");
         if (closeButton is not null) closeButton.Clicked = WinMgr.GetInstance().HideSeasonResetWin;
         if (okButton is not null) okButton.Clicked = WinMgr.GetInstance().HideSeasonResetWin;
+        ShowSettlement();
     }
 
-    /// <summary>
-    /// Fills the badge, league name and rating from the last settlement; run at every showing, so
-    /// a later season in the same run shows its own settlement.
-    /// </summary>
-    public void UpdateUI()
+    // The badge, league name and rating of the last settlement.
+    private void ShowSettlement()
     {
         var settlement = LeagueMgr.instance.leagueSeasonSettlement;
         if (settlement.settlementLeagueId < 1)

@@ -27,7 +27,7 @@ public sealed class ComingSoonAgeWinController : Component, WinMgr.IWindowInit
     {
         string ageName = Util.GetMessage("age_" + age.ToString(CultureInfo.InvariantCulture));
         SetText(title, ageName);
-        SetText(body, string.Format(CultureInfo.InvariantCulture, Util.GetMessage("age_coming_soon_body"), ageName));
+        SetText(body, Util.GetMessage("age_coming_soon_body", ageName));
         SetText(button, Util.GetMessage("popup_ok"));
     }
 

@@ -168,17 +168,9 @@ public sealed partial class WinMgr
 
     public bool IsArtifactModLevelUpWinActive() => IsWinSceneObjectActive(m_artifactModLevelUpWin);
 
-    /// <summary>The celebration of modifier <paramref name="index"/>'s level-up; without an artifact nothing shows and the completion runs.</summary>
-    public void ShowArtifactModLevelUpAnimWin(Artifact? artifact, int index, Action? onComplete)
-    {
-        if (artifact is null)
-        {
-            Report.LogError("[UI] ArtifactLevelUpAnimWin: no artifact to celebrate");
-            onComplete?.Invoke();
-            return;
-        }
+    /// <summary>The celebration of modifier <paramref name="index"/>'s level-up.</summary>
+    public void ShowArtifactModLevelUpAnimWin(Artifact? artifact, int index, Action? onComplete) =>
         PlainShow(artifactModLevelUpAnimWin, w => w.Show(artifact, index, onComplete));
-    }
 
     public void HideArtifactModLevelUpAnimWin() => Deactivate(m_artifactModLevelUpAnimWin);
 
@@ -192,11 +184,7 @@ public sealed partial class WinMgr
 
     /// <summary>The crafting animation of one artifact; its end hides it and runs <paramref name="onComplete"/>.</summary>
     public void ShowCraftArtifactAnimWin(Artifact? artifact, Action? onComplete) =>
-        PlainShow(craftArtifactAnimWin, w =>
-        {
-            if (artifact is null) w.ShowMultiple(null, CraftAnimEnd(onComplete), true);
-            else w.Show(artifact, CraftAnimEnd(onComplete), true, true);
-        });
+        PlainShow(craftArtifactAnimWin, w => w.Show(artifact, CraftAnimEnd(onComplete), true, true));
 
     /// <summary>The crafting animation of several artifacts; its end hides it and runs <paramref name="onComplete"/>.</summary>
     public void ShowCraftArtifactAnimWin(List<Artifact>? artifacts, Action? onComplete) =>
@@ -350,7 +338,7 @@ public sealed partial class WinMgr
         }
         var material = new Material { ShaderName = set.gradShader };
         material.CopyPropertiesFrom(set.gradients[index]);
-        material.SetFloat(ArtifactCellProperty, cell);
+        material.SetInt(ArtifactCellProperty, cell);
         return material;
     }
 }

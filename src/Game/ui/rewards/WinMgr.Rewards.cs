@@ -138,10 +138,9 @@ public sealed partial class WinMgr
 
     public void HideBuyResWin() => Deactivate(m_buyResWin);
 
-    /// <summary>The show-me window on the tab its caller asks for; the input hears that a window opens.</summary>
+    /// <summary>The show-me window on the tab its caller asks for.</summary>
     public void ShowShowMeWin(bool advisor, bool showMe, bool speedUp, string? promoHash) => PlainShow(showMeWin, w =>
     {
-        Main.GetInstance()?.GameInput?.OnOpenWindow();
         w.Show(advisor, showMe, speedUp, promoHash);
         w.UpdateUI(false);
     });

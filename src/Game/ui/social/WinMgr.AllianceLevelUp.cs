@@ -8,8 +8,11 @@ public sealed partial class WinMgr
 {
     private AllianceLevelUpWinController? m_allianceLevelUpWin;
 
-    /// <summary>The alliance level whose level-up window waits to be shown; 0 for none.</summary>
-    public int PendingAllianceLevelUpWin { get; private set; }
+    /// <summary>Whether an alliance level-up announcement waits to be shown.</summary>
+    public bool m_showAllianceLevelUp;
+
+    /// <summary>The alliance level the waiting announcement names.</summary>
+    public int m_allianceLevelUp;
 
     /// <summary>
     /// Shows the level-up window of alliance level <paramref name="level"/> at once when the world
@@ -21,17 +24,19 @@ public sealed partial class WinMgr
         bool railRunning = RailsMgr.Instance?.IsEnabled() == true;
         if (GlobalVars.isWorldFinishedPopulating && PlayerStateCalls.IsAtPeacefulHome() && !railRunning)
         {
-            PendingAllianceLevelUpWin = 0;
             ShowAllianceLevelUpWin(level);
+            m_showAllianceLevelUp = false;
+            m_allianceLevelUp = 0;
             return;
         }
-        PendingAllianceLevelUpWin = level;
+        m_showAllianceLevelUp = true;
+        m_allianceLevelUp = level;
     }
 
     /// <summary>Shows the waiting level-up window again when it may now be shown; the controller calls this once the home world is built.</summary>
     public void TryAllianceLevelUpWin()
     {
-        if (PendingAllianceLevelUpWin > 0) TryAllianceLevelUpWin(PendingAllianceLevelUpWin);
+        if (m_showAllianceLevelUp && m_allianceLevelUp > 0) TryAllianceLevelUpWin(m_allianceLevelUp);
     }
 
     /// <summary>The alliance level-up window, built from its template on first use.</summary>

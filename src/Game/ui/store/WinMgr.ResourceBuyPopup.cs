@@ -68,7 +68,6 @@ public sealed partial class WinMgr
                 main.IncrementPaidResourceTotal(type, price, shortfall);
             if (ec is not null && ReferenceEquals(main?.GameInput?.SelectedObject, ec)) ActionWinController.GetInstance()?.SetEntity(ec);
             if (status == ProtocolManager.STATUS_OK) SelectedInfoWinController.global?.RemoveErrorColor();
-            if (status == ProtocolManager.STATUS_OK) OnVaultResourcesBought();
             IsLockChargeResource = false;
         });
     }

@@ -54,8 +54,9 @@ public sealed partial class WinMgr
     public void ShowResourceBuyAndWorkerFinishPopup(int workersNeeded, int resourceAmount, TagEnum resourceKey,
         string? categoryName, string? objectName, int objectLevel, Action? callback)
     {
-        if (IsOkClosePopupShown || resourceKey == TagEnum.GEMS || PromptCitizens() is not { } citizens || PromptPlayer() is not { } pm) return;
+        if (PromptCitizens() is not { } citizens) return;
         int shortfall = workersNeeded - citizens.GetNumCitizensAvailable();
+        if (IsOkClosePopupShown || resourceKey == TagEnum.GEMS || PromptPlayer() is not { } pm) return;
         int baseline = pm.GetTotalStat(resourceKey);
         if (!CanStore(pm, resourceKey, baseline, resourceAmount))
         {

@@ -33,7 +33,7 @@ public sealed class LevelUpAndComingAgeWindowTests : StarterCityTest
         Assert.False(string.IsNullOrEmpty(ageName));
         Assert.NotEqual("age_3", ageName);
         Assert.Equal(ageName, window.title!.Text);
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Util.GetMessage("age_coming_soon_body"), ageName), window.body!.Text);
+        Assert.Equal(Util.GetMessage("age_coming_soon_body", ageName), window.body!.Text);
         Assert.Contains(ageName, window.body.Text);
         Assert.Equal(Util.GetMessage("popup_ok"), window.button!.Text);
 

@@ -47,7 +47,7 @@ public sealed class AllianceLawWindowTests : StarterCityTest
         {
             GlobalVars.isWorldFinishedPopulating = true;
         }
-        Assert.Equal(4, winMgr.PendingAllianceLevelUpWin);
+        Assert.Equal((true, 4), (winMgr.m_showAllianceLevelUp, winMgr.m_allianceLevelUp));
 
         winMgr.TryAllianceLevelUpWin();
         Frames(1);
@@ -55,6 +55,6 @@ public sealed class AllianceLawWindowTests : StarterCityTest
         var window = winMgr.AllianceLevelUpWin!;
         Assert.True(window.GameObject.ActiveSelf);
         Assert.Equal(Util.GetMessage("alliance_level_up_title", 4), window.titleLabel!.Text);
-        Assert.Equal(0, winMgr.PendingAllianceLevelUpWin);
+        Assert.Equal((false, 0), (winMgr.m_showAllianceLevelUp, winMgr.m_allianceLevelUp));
     }
 }

@@ -172,20 +172,23 @@ public sealed class LeagueModelTests : NetTestBase
     }
 
     [Fact]
-    public void EachShowingFillsFromTheSettlementThen_AndBothButtonsHideThePopup()
+    public void ThePopupIsFilledWhenMade_ALaterShowingKeepsTheFirstSettlement_AndBothButtonsHideIt()
     {
         UseRepositoryTemplates();
         Leagues_.leagueSeasonSettlement = new SSUserSeasonLeague { leagueSeason = 3, settlementLeagueId = 2, settlementDivisionId = 1, settlementRating = 450 };
         Windows.ShowSeasonResetWin();
         var window = Windows.SeasonResetWin!;
+        string badge = window.rankSprite!.SpriteName;
+        Assert.Equal(NumericFormatter.ToDelimitedString(450) + "[trophy]", window.ratingLabel!.Text);
         window.okButton!.Clicked!();
         Assert.False(window.GameObject.ActiveSelf);
 
         Leagues_.leagueSeasonSettlement = new SSUserSeasonLeague { leagueSeason = 4, settlementLeagueId = 3, settlementDivisionId = 3, settlementRating = 990 };
         Windows.ShowSeasonResetWin();
         Assert.Same(window, Windows.SeasonResetWin);
-        Assert.Equal("League_3_3", window.rankSprite!.SpriteName);
-        Assert.Equal(NumericFormatter.ToDelimitedString(990) + "[trophy]", window.ratingLabel!.Text);
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.Equal(badge, window.rankSprite.SpriteName);
+        Assert.Equal(NumericFormatter.ToDelimitedString(450) + "[trophy]", window.ratingLabel.Text);
         window.closeButton!.Clicked!();
         Assert.False(window.GameObject.ActiveSelf);
     }

@@ -110,7 +110,7 @@ public sealed class ArtifactLevelUpAnimWinTests : IDisposable
     }
 
     [Fact]
-    public void NoArtifactShowsNothingAndCompletesWithAnErrorLine()
+    public void NoArtifactLeavesTheWindowClosedAndCompletesWithAnErrorLine()
     {
         int done = 0;
         using var log = new TestSupport.LogCapture();
@@ -118,7 +118,7 @@ public sealed class ArtifactLevelUpAnimWinTests : IDisposable
         m_scene.Windows.ShowArtifactModLevelUpAnimWin(null, 0, () => done++);
 
         Assert.Equal(1, done);
-        Assert.False(m_scene.IsBuilt("artifactModLevelUpAnimWin"));
+        Assert.False(m_scene.Windows.artifactModLevelUpAnimWin!.GameObject.ActiveSelf);
         Assert.Contains(log.Errors, e => e.Contains("no artifact to celebrate", StringComparison.Ordinal));
     }
 }

@@ -136,6 +136,24 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
     }
 
     [Fact]
+    public void ARightAlignedTableLaysItsNewSlotsOutLeftwardAtOnce()
+    {
+        var table = new GameObject("Table");
+        var layout = table.AddComponent<UITableRightAlign>();
+        var slot = Windows.GetOneFromNonWindowPrefab("BuffSlot")!;
+        slot.SetActive(false);
+        // The table has laid itself out on its first frame and rests until asked again.
+        m_scene.Frames(2);
+        Assert.False(layout.Enabled);
+
+        WinMgr.ShowBuffs(table, slot, new[] { TagEnum.university, TagEnum.library }, null, 1);
+
+        var first = table.Transform.GetChild(0).LocalPosition;
+        var second = table.Transform.GetChild(1).LocalPosition;
+        Assert.True(second.X < first.X, $"second slot at {second.X}, first at {first.X}");
+    }
+
+    [Fact]
     public void TheOneIconFormKeepsOldSlotsUnlessToldAndPassesNoParliamentLevel()
     {
         var (table, slot) = MakeTable();
@@ -308,7 +326,7 @@ public sealed class MuseumAndBuffWindowTests : IDisposable
 
         Assert.Equal("Museum/Gradient", material.ShaderName);
         Assert.Equal(Color.FromBytes(30, 0, 0), material.GetColor("_Top"));
-        Assert.Equal(6f, material.GetFloat(WinMgr.ArtifactCellProperty));
+        Assert.Equal(6, material.GetInt(WinMgr.ArtifactCellProperty));
         Assert.NotSame(set.gradients[3], material);
         Assert.False(set.gradients[3].HasColor(WinMgr.ArtifactCellProperty));
 

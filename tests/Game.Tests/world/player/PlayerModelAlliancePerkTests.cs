@@ -107,7 +107,7 @@ public sealed class PlayerModelAlliancePerkTests : IDisposable
     {
         var pm = new PlayerModel { m_currentAllianceLevel = current, saveAllianceLevel = shown };
         pm.ShowLevelUp();
-        Assert.Equal(asks ? current : 0, WinMgr.GetInstance().PendingAllianceLevelUpWin);
+        Assert.Equal((asks, asks ? current : 0), (WinMgr.GetInstance().m_showAllianceLevelUp, WinMgr.GetInstance().m_allianceLevelUp));
         Assert.Equal(shownAfter, pm.saveAllianceLevel);
     }
 
@@ -121,7 +121,7 @@ public sealed class PlayerModelAlliancePerkTests : IDisposable
         pm.OnAllianceCreated(AllianceOfLevel(3));
         Assert.Equal(3, pm.saveAllianceLevel);
         Assert.Equal((12, 0), Perks(pm));
-        Assert.Equal(window, WinMgr.GetInstance().PendingAllianceLevelUpWin);
+        Assert.Equal((window > 0, window), (WinMgr.GetInstance().m_showAllianceLevelUp, WinMgr.GetInstance().m_allianceLevelUp));
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class PlayerModelAlliancePerkTests : IDisposable
             next.LoadAlliance(new Dictionary<string, object?> { ["id"] = "9", ["allianceLevel"] = "2" });
             Assert.Equal(2, next.saveAllianceLevel);
             next.ShowLevelUp();
-            Assert.Equal(0, WinMgr.GetInstance().PendingAllianceLevelUpWin);
+            Assert.False(WinMgr.GetInstance().m_showAllianceLevelUp);
 
             next.LeaveAlliance();
             Assert.Equal(0, preferences.GetInt(PlayerModel.PREF_CURRENT_ALLIANCE_LEVEL));
