@@ -341,13 +341,14 @@ public sealed class WorldInitHomeTests : IDisposable
         Main.battleMgr.m_victoryCount = 3;
         var windows = WinMgr.GetInstance();
         windows.TryAllianceLevelUpWin(4);
-        Assert.Equal(4, windows.PendingAllianceLevelUpWin);
+        Assert.True(windows.m_showAllianceLevelUp);
+        Assert.Equal(4, windows.m_allianceLevelUp);
         int before = GameReviewRatingMgr.instance.PromptsAsked;
 
         Main.GoHomeFromBattle(() => { });
-        RunUntil(() => windows.PendingAllianceLevelUpWin == 0);
+        RunUntil(() => !windows.m_showAllianceLevelUp);
 
-        Assert.Equal(0, windows.PendingAllianceLevelUpWin);
+        Assert.False(windows.m_showAllianceLevelUp);
         Assert.Equal(prompts, GameReviewRatingMgr.instance.PromptsAsked - before);
         Assert.Equal(0, Main.pm.GetTotalStat(TagEnum.return_from_multiplayer_victory));
     }
