@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
+using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
 
@@ -43,6 +44,9 @@ public sealed partial class PopupWinController : Component
     public GameObject? checkboxButton;
     public GameObject? checkmarkSprite;
     public UILabel? alwaysDownloadLabel;
+    public GameObject? resourceWin;
+    public UIGrid? resourceGrid;
+    public GameObject? resourceSlot;
 
     private Action? m_doCallback;
     private Action? m_dontCallback;
@@ -154,6 +158,27 @@ public sealed partial class PopupWinController : Component
         m_autoClose = autoClose;
         m_timeOpen = Main.getUnwarpedTime();
         WinMgr.BlockInput(GameObject);
+        if (!HostObject.Alive(resourceWin) || !HostObject.Alive(resourceGrid) || !HostObject.Alive(resourceSlot)) return;
+        bool any = resources is { Count: > 0 };
+        resourceWin!.SetActive(any);
+        if (any) CreateResourceGrid(resources!);
+    }
+
+    // One counter per resource key, in list order; from the fifth on the tooltip opens on the other side.
+    private void CreateResourceGrid(IReadOnlyList<string> resources)
+    {
+        resourceSlot!.SetActive(false);
+        Util.DestroyChildren(resourceGrid!.GameObject, true, 0);
+        for (int i = 0; i < resources.Count; i++)
+        {
+            if (UITemplateLoader.Instantiate(resourceSlot) is not { } made) break;
+            Util.Parent(made, resourceGrid.GameObject);
+            if (made.GetComponent<TravelingMerchantResourceSlotController>() is { } slot)
+                slot.SetupWithResource(Tag.GetTagFromString(resources[i]), i > 3);
+            else Report.LogError("[ERROR] PopupWinController: the resource slot has no TravelingMerchantResourceSlotController");
+            made.SetActive(true);
+        }
+        resourceGrid.Reposition();
     }
 
     /// <summary>The purchase entry: two prices; the second answer is offered only when its caption is no error.</summary>

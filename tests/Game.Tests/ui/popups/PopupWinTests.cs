@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Ui;
+using Game.World.Tags;
 using Host.Scene;
 
 namespace Game.Tests.Ui;
@@ -425,6 +426,35 @@ public sealed class PopupWinTests : IDisposable
         Assert.Equal(("ButtonDEAD", "ButtonDEAD"), (toggle.dontButton!.NormalSprite, toggle.dontButton.HoverSprite));
         m_ui.Tap(toggle.checkboxButton!);
         Assert.Equal(("ButtonRed", "ButtonRed"), (toggle.dontButton.NormalSprite, toggle.dontButton.HoverSprite));
+    }
+
+    // The yes/no question lists the resources it names, one counter each in list order; the
+    // fifth and later open their tooltip on the other side, and a question without any hides the panel.
+    [Fact]
+    public void TheYesNoQuestionListsItsResourcesAndHidesThePanelWithoutThem()
+    {
+        var w = m_ui.Windows;
+        var keys = new[] { TagEnum.GOLD, TagEnum.FOOD, TagEnum.OIL, TagEnum.GEMS, TagEnum.GOLD };
+        w.ShowYesNoPopup("T", "B", keys.Select(Tag.GetStringFromTag).ToList(), null);
+        m_ui.Frames();
+        var popup = w.okCancelWin!;
+
+        Assert.True(popup.resourceWin!.ActiveSelf);
+        Assert.False(popup.resourceSlot!.ActiveSelf);
+        var slots = popup.resourceGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<TravelingMerchantResourceSlotController>()!).ToList();
+        Assert.Equal(keys, slots.Select(c => c.resourceKey));
+        Assert.Equal(new[] { false, false, false, false, true }, slots.Select(c => c.isflipped));
+        Assert.All(slots, c => Assert.True(c.GameObject.ActiveSelf));
+
+        w.ShowYesNoPopup("T", "B", new[] { Tag.GetStringFromTag(TagEnum.OIL) }, null);
+        m_ui.Frames();
+        Assert.Equal(new[] { TagEnum.OIL }, popup.resourceGrid.Transform.Children.Select(c => c.GameObject.GetComponent<TravelingMerchantResourceSlotController>()!.resourceKey));
+
+        foreach (var none in new IReadOnlyList<string>?[] { null, Array.Empty<string>() })
+        {
+            w.ShowYesNoPopup("T", "B", none, null);
+            Assert.False(popup.resourceWin.ActiveSelf);
+        }
     }
 
     [Fact]
