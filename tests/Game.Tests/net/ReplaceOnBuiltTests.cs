@@ -84,7 +84,7 @@ public sealed class ReplaceOnBuiltTests : NetTestBase
             for (int j = -1; j <= 1; j++)
                 m_grid.SetCode(x + i, y + j, WorldGrid.GridCode.Unplayable, true);
 
-        house.GetComponent<SimpleConfirmationOverlay>()!.ApplyConfirmationAction();
+        house.GetComponent<SimpleConfirmationOverlay>()!.PressConfirm();
         Step(2);
 
         Assert.Contains(Main.miscMessagesMgr.GetWithLoc(ReplaceOnBuiltHelper.CantPlaceKey), m_notices.Text, StringComparison.Ordinal);
@@ -100,7 +100,7 @@ public sealed class ReplaceOnBuiltTests : NetTestBase
         var overlay = house.GetComponent<SimpleConfirmationOverlay>()!;
         Assert.True(overlay.GetCancelVisibility());
 
-        overlay.ApplyConfirmationAction();
+        overlay.PressConfirm();
         Assert.False(overlay.GetConfirmationVisibility());
         Answer(11103);
 

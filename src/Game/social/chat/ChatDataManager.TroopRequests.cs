@@ -39,17 +39,19 @@ public sealed partial class ChatDataManager
         DonateMessage = Util.EscapeStringValue(Util.ProfanityFilter(_donateMessage)) ?? string.Empty;
         new ProtocolAllianceTroopRequest().Start(DonateMessage, (status, answer) =>
         {
-            // A success without the stored request confirms nothing the chat could show.
-            if (status == ProtocolManager.STATUS_OK && answer?.alliance_troop_request is { } request) OnTroopRequestSent(request);
+            if (status == ProtocolManager.STATUS_OK) OnTroopRequestSent(answer?.alliance_troop_request);
             else OnTroopRequestError(status);
         });
     }
 
-    private void OnTroopRequestSent(SSAllianceTroopRequest request)
+    // The request is granted: the player's old request leaves the chat, and the new one takes its
+    // place when the answer carries it (without it there is no message to show).
+    private void OnTroopRequestSent(SSAllianceTroopRequest? request)
     {
         GlobalMessage.Add(Util.GetMessage("action_requested_troops"), false);
-        var item = CoreMessage.CreateTroopRequestMessage(request);
         ClearMessage(Main.GetInstance()?.UserId ?? 0, CoreMessage.Type.TROOP_REQUEST);
+        if (request is null) return;
+        var item = CoreMessage.CreateTroopRequestMessage(request);
         AddMessage(item, null);
         item.ProcessFulfillments(item.troop_count, item.donate_count);
     }

@@ -15,7 +15,7 @@ public class SimpleConfirmationOverlay : ConfirmationOverlay
 {
     private PlacementConfirmationController? m_viewController;
     private GameObject? mainController;
-    private Action? m_confirmationAction;
+    private Action? m_confirmAction;
     private Action? m_cancelAction;
     private bool m_buttonsVisible = true;
     private bool m_cancelVisible = true;
@@ -25,7 +25,9 @@ public class SimpleConfirmationOverlay : ConfirmationOverlay
 
     /// <summary>
     /// Makes the button pair once: a pooled object of the template, kept active under the owning
-    /// entity's overlay top anchor. Without a pooled object nothing is made.
+    /// entity's overlay top anchor. Without a pooled object nothing is made. The pool is asked by
+    /// the template's name: the interface-prefab factory holds no node of it in this host, and
+    /// asked by that node the pool would give no pair, so no placement could be confirmed.
     /// </summary>
     public override void Init(EntityController? _purchaseEntity, ICollection<EntityController>? _confirmationEntities)
     {
@@ -38,7 +40,7 @@ public class SimpleConfirmationOverlay : ConfirmationOverlay
         m_viewController = go.GetComponent<PlacementConfirmationController>();
         GetComponent<EntityController>()?.GetOverlayComponent()?.addOverlayTopAnchor(go);
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
-        Bind(m_viewController?.ConfirmationButton, () => m_confirmationAction?.Invoke());
+        Bind(m_viewController?.ConfirmationButton, () => m_confirmAction?.Invoke());
         Bind(m_viewController?.CancelButton, () => m_cancelAction?.Invoke());
         ApplyVisibility();
     }
@@ -49,8 +51,12 @@ public class SimpleConfirmationOverlay : ConfirmationOverlay
         if (ui is not null) ui.Clicked = click;
     }
 
-    /// <summary>Whether the confirmation buttons are shown; they are until the placement flow hides them.</summary>
-    public virtual bool GetConfirmationVisibility() => m_buttonsVisible;
+    /// <summary>
+    /// Whether the confirm button's object is active. A process without templates has no button
+    /// pair to ask, and answers with the visibility it was last given.
+    /// </summary>
+    public virtual bool GetConfirmationVisibility() =>
+        m_viewController?.ConfirmationButton is { } button && HostObject.Alive(button) ? button.ActiveSelf : m_buttonsVisible;
 
     /// <summary>Whether the cancel button is offered.</summary>
     public bool GetCancelVisibility() => m_cancelVisible;
@@ -74,14 +80,11 @@ public class SimpleConfirmationOverlay : ConfirmationOverlay
         m_viewController?.SetCancelVisibility(m_buttonsVisible && m_cancelVisible);
     }
 
-    public override Action? GetConfirmationAction() => m_confirmationAction;
+    public override Action? GetConfirmationAction() => m_confirmAction;
 
-    public override void SetConfirmationAction(Action? _action) => m_confirmationAction = _action;
+    public override void SetConfirmationAction(Action? _action) => m_confirmAction = _action;
 
     public override void SetCancelAction(Action? _action) => m_cancelAction = _action;
-
-    /// <summary>A press of the confirm button.</summary>
-    public override void ApplyConfirmationAction() => m_confirmationAction?.Invoke();
 
     /// <summary>A press of the cancel button.</summary>
     public void ApplyCancelAction() => m_cancelAction?.Invoke();

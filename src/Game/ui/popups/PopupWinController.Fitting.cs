@@ -21,6 +21,9 @@ public sealed partial class PopupWinController
     private float m_fullSheetHeight;
     private int m_fullMessageHeight;
     private string? m_fittedMessage;
+    // The template's heights of title, message, row and close cross, put back when an opening
+    // shows more on the sheet (the resource panel) than a fitted sheet has room for.
+    private (float Title, float Message, float Row, float Close)? m_templatePlaces;
 
     /// <summary>The sheet's height for a message <paramref name="messageHeight"/> high and an answer row <paramref name="rowHeight"/> high, at most <paramref name="fullHeight"/>.</summary>
     public static float SheetHeight(float messageHeight, float rowHeight, float fullHeight)
@@ -41,14 +44,20 @@ public sealed partial class PopupWinController
         var row = doButton!.Transform.Parent;
         if (frame is null || row is null || frame.GameObject.GetComponent<UISprite>() is not { } sheet) return;
         if (!ReferenceEquals(bodyLabel!.Transform.Parent, frame) || !ReferenceEquals(row.Parent, frame)) return;
+        if (m_fullSheetHeight <= 0f)
+        {
+            (m_fullSheetHeight, m_fullMessageHeight) = (sheet.Height, bodyLabel.Height);
+            m_templatePlaces = (titleLabel.Transform.LocalPosition.Y, bodyLabel.Transform.LocalPosition.Y, row.LocalPosition.Y,
+                HostObject.Alive(closeButton) ? closeButton!.Transform.LocalPosition.Y : 0f);
+        }
         foreach (var child in frame.Children)
         {
             var go = child.GameObject;
             if (!go.ActiveSelf || ReferenceEquals(child, titleLabel.Transform) || ReferenceEquals(child, bodyLabel.Transform) || ReferenceEquals(child, row)) continue;
             if (HostObject.Alive(closeButton) && ReferenceEquals(go, closeButton!.GameObject)) continue;
+            PutBackTemplateLayout(sheet, row);
             return;
         }
-        if (m_fullSheetHeight <= 0f) (m_fullSheetHeight, m_fullMessageHeight) = (sheet.Height, bodyLabel.Height);
         if (bodyLabel.Text == m_fittedMessage) return;
         m_fittedMessage = bodyLabel.Text;
         // The message is measured in the template's room, then its label takes the room its lines take.
@@ -63,6 +72,18 @@ public sealed partial class PopupWinController
         Place(bodyLabel.Transform, top - band - MessageGap - message * 0.5f);
         Place(row, -h * 0.5f + SheetFrame + RowFoot + rowHeight * 0.5f);
         if (HostObject.Alive(closeButton)) Place(closeButton!.Transform, h * 0.5f - CloseDrop);
+    }
+
+    private void PutBackTemplateLayout(UISprite sheet, Transform row)
+    {
+        if (m_fittedMessage is null || m_templatePlaces is not { } places) return;
+        m_fittedMessage = null;
+        sheet.Height = (int)m_fullSheetHeight;
+        bodyLabel!.Height = m_fullMessageHeight;
+        Place(titleLabel!.Transform, places.Title);
+        Place(bodyLabel.Transform, places.Message);
+        Place(row, places.Row);
+        if (HostObject.Alive(closeButton)) Place(closeButton!.Transform, places.Close);
     }
 
     private static void Place(Transform t, float y)

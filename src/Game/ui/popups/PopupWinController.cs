@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
+using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
 
@@ -43,6 +44,9 @@ public sealed partial class PopupWinController : Component
     public GameObject? checkboxButton;
     public GameObject? checkmarkSprite;
     public UILabel? alwaysDownloadLabel;
+    public GameObject? resourceWin;
+    public UIGrid? resourceGrid;
+    public GameObject? resourceSlot;
 
     private Action? m_doCallback;
     private Action? m_dontCallback;
@@ -154,6 +158,27 @@ public sealed partial class PopupWinController : Component
         m_autoClose = autoClose;
         m_timeOpen = Main.getUnwarpedTime();
         WinMgr.BlockInput(GameObject);
+        if (!HostObject.Alive(resourceWin) || !HostObject.Alive(resourceGrid) || !HostObject.Alive(resourceSlot)) return;
+        bool any = resources is { Count: > 0 };
+        resourceWin!.SetActive(any);
+        if (any) CreateResourceGrid(resources!);
+    }
+
+    // One counter per resource key, in list order; from the fifth on the tooltip opens on the other side.
+    private void CreateResourceGrid(IReadOnlyList<string> resources)
+    {
+        resourceSlot!.SetActive(false);
+        Util.DestroyChildren(resourceGrid!.GameObject, true, 0);
+        for (int i = 0; i < resources.Count; i++)
+        {
+            if (UITemplateLoader.Instantiate(resourceSlot) is not { } made) break;
+            Util.Parent(made, resourceGrid.GameObject);
+            if (made.GetComponent<TravelingMerchantResourceSlotController>() is { } slot)
+                slot.SetupWithResource(Tag.GetTagFromString(resources[i]), i > 3);
+            else Report.LogError("[ERROR] PopupWinController: the resource slot has no TravelingMerchantResourceSlotController");
+            made.SetActive(true);
+        }
+        resourceGrid.Reposition();
     }
 
     /// <summary>The purchase entry: two prices; the second answer is offered only when its caption is no error.</summary>
@@ -170,8 +195,9 @@ public sealed partial class PopupWinController : Component
     public void Popup(string _title, Action<PopupWinController>? _onUpdate, Action? _doCallback, string? _doLabel, Action? _dontCallback, string? _dontLabel)
     {
         Reset();
+        WriteDoAnswer(_doLabel);
         Write(titleLabel, _title);
-        WriteAnswers(_doLabel, _dontLabel);
+        WriteDontAnswer(_dontLabel);
         m_doCallback = _doCallback;
         m_dontCallback = _dontCallback;
         m_onUpdate = _onUpdate;
@@ -197,7 +223,10 @@ public sealed partial class PopupWinController : Component
         if (HostObject.Alive(purchaseTimeLabel)) purchaseTimeLabel!.GameObject.SetActive(false);
         Write(actionButtonLabel, otherLabel);
         if (HostObject.Alive(actionButton) && actionButton!.GetComponent<UIButton>() is { } other)
-            SetLook(other, grayOutOther ? DeadLook : OtherLook);
+        {
+            if (grayOutOther) Util.GrayOutOtherButton(other);
+            else Util.BlueOutOtherButton(other);
+        }
         m_doCallback = doCallback;
         m_onUpdate = onUpdate;
         m_doOtherCallback = doOtherCallback;
@@ -208,13 +237,13 @@ public sealed partial class PopupWinController : Component
 
     /// <summary>
     /// The text-input question: the do answer receives the typed text. With manual close the
-    /// answers leave the popup open for the caller to close, and the close button stays as the way out.
+    /// answers leave the popup open for the caller to close, and the close button is hidden.
     /// </summary>
     public void PopupInput(string _title, string _body, Action<string>? _doCallback, string? _doLabel, Action? _dontCallback, string? _dontLabel, bool _manualClose)
     {
         Reset();
         m_manualClose = _manualClose;
-        if (_manualClose && HostObject.Alive(closeButton)) closeButton!.GameObject.SetActive(true);
+        if (_manualClose && HostObject.Alive(closeButton)) closeButton!.GameObject.SetActive(false);
         string body = Escapes(_body);
         if (HostObject.Alive(inputArea))
         {
@@ -238,8 +267,8 @@ public sealed partial class PopupWinController : Component
     }
 
     /// <summary>
-    /// The check-box question. The answers leave it open for the callbacks to close; its close
-    /// button is always shown so the player is never stuck with it.
+    /// The check-box question. No button closes it: its callbacks close it through
+    /// <see cref="WinMgr.HideOkCancelTogglePopup"/>.
     /// </summary>
     public void Popup(string title, string body, string? checkMarkLabel, string? doLabel, string? dontLabel, bool allowCancelChecked, Action<bool>? onConfirm, Action<bool>? onDeny)
     {
@@ -254,9 +283,8 @@ public sealed partial class PopupWinController : Component
         m_dontCheckCallback = onDeny;
         m_allowCancelChecked = allowCancelChecked;
         Activate();
-        if (HostObject.Alive(closeButton)) closeButton!.GameObject.SetActive(true);
         if (HostObject.Alive(checkmarkSprite)) checkmarkSprite!.SetActive(!allowCancelChecked);
-        if (!allowCancelChecked && HostObject.Alive(dontButton)) SetLook(dontButton!, DeadLook);
+        if (!allowCancelChecked && HostObject.Alive(dontButton)) Util.GrayOutButton(dontButton);
         WinMgr.BlockInput(GameObject);
     }
 
@@ -288,9 +316,19 @@ public sealed partial class PopupWinController : Component
     // nothing the green of a free step, any other keeps its look.
     private void WriteAnswers(string? doLabel, string? dontLabel)
     {
+        WriteDoAnswer(doLabel);
+        WriteDontAnswer(dontLabel);
+    }
+
+    private void WriteDoAnswer(string? doLabel)
+    {
         Write(doButtonLabel, doLabel);
-        Write(dontButtonLabel, dontLabel);
         if (HostObject.Alive(doButton)) Util.PriceOutButton(doButton, doLabel);
+    }
+
+    private void WriteDontAnswer(string? dontLabel)
+    {
+        Write(dontButtonLabel, dontLabel);
         if (HostObject.Alive(dontButton)) Util.PriceOutButton(dontButton, dontLabel);
     }
 
@@ -306,7 +344,7 @@ public sealed partial class PopupWinController : Component
     /// <summary>The grey "dead" look, or the normal green one; the button stays clickable either way.</summary>
     public void GrayOutDoButton(bool grayOut)
     {
-        if (HostObject.Alive(doButton)) SetLook(doButton!, grayOut ? DeadLook : GreenLook);
+        if (HostObject.Alive(doButton)) Util.EnableButton(doButton, !grayOut);
     }
 
     /// <summary>
@@ -316,8 +354,8 @@ public sealed partial class PopupWinController : Component
     /// </summary>
     public void MarkDoAsLoss()
     {
-        if (HostObject.Alive(doButton)) SetLook(doButton!, RedLook);
-        if (HostObject.Alive(dontButton)) SetLook(dontButton!, GreenLook);
+        Util.RedOutButton(doButton);
+        Util.GreenOutButton(dontButton);
     }
 
     private static void SetLook(UIButton button, string sprite)
@@ -326,8 +364,10 @@ public sealed partial class PopupWinController : Component
         button.PressedSprite = sprite == DeadLook ? DeadLook : sprite + "DOWN";
     }
 
-    // Without a caption the dont button would be a blank button: the close cross takes its
-    // answer and the do button is centred alone. With one, the dont button is back in the row.
+    // Without a caption the dont button would be an unlabelled control: it is hidden, the close
+    // cross takes its answer and the do button is centred alone. Hidden without giving its answer
+    // to the cross, the caller's refusal would never be answered. With a caption, the dont button
+    // is back in the row.
     private void OfferDontAsClose(string? dontLabel)
     {
         if (!HostObject.Alive(dontButton)) return;
@@ -377,10 +417,12 @@ public sealed partial class PopupWinController : Component
         if (HostObject.Alive(closeButton)) closeButton!.Clicked = OnClose;
         if (HostObject.Alive(actionButton))
         {
+            // A template's own button carries no handler of its own, so it takes this one too:
+            // left unwired, the other answer would be a button that does nothing.
             var other = actionButton!.GetComponent<UIButton>() ?? actionButton.AddComponent<UIButton>();
             other.Clicked = OnOther;
         }
-        if (HostObject.Alive(checkboxButton)) UIEventListener.Get(checkboxButton!).Clicked = OnCheckBox;
+        if (HostObject.Alive(checkboxButton)) Util.SetOnClick(checkboxButton, OnCheckBox);
     }
 
     protected override void OnEnable()
@@ -388,7 +430,7 @@ public sealed partial class PopupWinController : Component
         WinMgr.GetInstance().AddOpenedWindow(GameObject);
         foreach (var button in new[] { doButton, dontButton, closeButton })
             if (HostObject.Alive(button)) button!.IsEnabled = true;
-        if (HostObject.Alive(closeButton)) closeButton!.GameObject.SetActive(m_setCloseActive || m_manualClose);
+        if (HostObject.Alive(closeButton)) closeButton!.GameObject.SetActive(m_setCloseActive);
         m_setCloseActive = false;
         if (HostObject.Alive(actionButton))
         {
@@ -458,11 +500,13 @@ public sealed partial class PopupWinController : Component
         if (doCheck is not null) Run(() => doCheck(ticked), "do");
     }
 
+    // The close cross runs no answer, but where it stands for an uncaptioned dont answer (see
+    // OfferDontAsClose) it gives that answer, so the caller's refusal is never left unanswered.
     private void OnClose()
     {
         if (HostObject.Alive(closeButton)) closeButton!.IsEnabled = false;
         if (m_closeAnswersDont) OnDont();
-        else CloseAll();
+        else if (!m_manualClose) CloseAll();
     }
 
     private void OnOther()
@@ -478,7 +522,9 @@ public sealed partial class PopupWinController : Component
         if (!HostObject.Alive(checkmarkSprite)) return;
         bool wasTicked = checkmarkSprite!.ActiveSelf;
         checkmarkSprite.SetActive(!wasTicked);
-        if (HostObject.Alive(dontButton)) SetLook(dontButton!, wasTicked || m_allowCancelChecked ? RedLook : DeadLook);
+        if (!HostObject.Alive(dontButton)) return;
+        if (wasTicked || m_allowCancelChecked) Util.RedOutButton(dontButton);
+        else Util.GrayOutButton(dontButton);
     }
 
     private static void Run(Action? callback, string which)

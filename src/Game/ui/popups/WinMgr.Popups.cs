@@ -60,14 +60,23 @@ public sealed partial class WinMgr
     public void HidePopupWins()
     {
         if (GlobalVars.isInWorldInitialization) return;
-        HidePopups();
+        ClosePopup(m_okCloseWin, OkCloseWinTemplate);
+        ClosePopup(m_okCancelWin, OkCancelWinTemplate);
+        ClosePopup(m_confirmWin, ConfirmWinTemplate);
     }
 
-    /// <summary>Closes every popup that has been built, and every question raised without windows.</summary>
+    /// <summary>Closes the OK/cancel and OK/close popups.</summary>
     public void HidePopups()
     {
-        foreach (var popup in BuiltPopups()) popup.CloseAll();
-        m_headlessPopups.Clear();
+        ClosePopup(m_okCancelWin, OkCancelWinTemplate);
+        ClosePopup(m_okCloseWin, OkCloseWinTemplate);
+    }
+
+    // Closes one popup kind if its window was built, and drops the question held for it without one.
+    private void ClosePopup(PopupWinController? window, string template)
+    {
+        m_headlessPopups.Remove(template);
+        if (HostObject.Alive(window)) window!.CloseAll();
     }
 
     // Fills the built popup, or keeps the question as a request while no window can be built.

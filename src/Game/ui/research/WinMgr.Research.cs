@@ -33,7 +33,6 @@ public sealed partial class WinMgr
         CameraOffAfterShow(w);
         w.SetArmory(armory);
         w.OnShow();
-        TransitionShow(w);
     }
 
     /// <summary>Fades the armory window out; one switched on without its show transition is switched off at once.</summary>

@@ -85,7 +85,7 @@ public sealed class DecorationFlowTests : StarterCityTest
         Assert.Equal(TagEnum.house, house.entityId);
         Assert.Equal(Plot, house.uniqueId);
         var overlay = house.GetComponent<SimpleConfirmationOverlay>()!;
-        overlay.ApplyConfirmationAction();
+        overlay.PressConfirm();
         Settle();
         m_client.Host.RunFixedSteps(2);
         Frames(2);

@@ -218,6 +218,14 @@ internal static class WindowOpeners
             Game.Meta.CouncilGachaPreviewUtil.ShowGachaConfigPreview(Main.gameConfig!.councilGachas!.First(c => c.type == Game.Meta.CouncilGachaType.PREMIUM));
             return Property(w, "MysteryBoxWin");
         }));
+        // The yes/no question naming the resources it pays out, as breaking artifacts asks it: six
+        // counters, the fifth and sixth with their tooltips on the other side.
+        list.Add(("okCancelWin.resources", w =>
+        {
+            var keys = new[] { TagEnum.GOLD, TagEnum.FOOD, TagEnum.OIL, TagEnum.GEMS, TagEnum.collectible_type1, TagEnum.collectible_type3 }.Select(Game.World.Tags.Tag.GetStringFromTag).ToList();
+            w.ShowYesNoPopup(Util.GetMessage("artifact_break_header"), Util.GetMessage("artifact_break_result", "100"), keys, () => { }, () => { });
+            return Property(w, "okCancelWin");
+        }));
         // The settings with music and sound switched off, as a player who turned them off finds them.
         list.Add(("settingsWin.off", w =>
         {

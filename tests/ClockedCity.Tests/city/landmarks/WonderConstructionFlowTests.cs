@@ -44,7 +44,7 @@ public sealed class WonderConstructionFlowTests : ClockedCityTest
         m_client.Host.RunFrames(5);
         var ghost = Purchaser.ItemToPurchase!;
         ghost.ForcePosition(CitySpots.FreeNearTownHall(m_main, Util.m_world!, ghost.isobody!.box));
-        Purchaser.Overlay!.ApplyConfirmationAction();
+        Purchaser.Overlay!.PressConfirm();
         Settle();
         Windows.HideMarket(null);
         m_client.Host.RunFrames(20);

@@ -81,10 +81,10 @@ public sealed class ShipmentFlowTests : ClockedCityTest
         Assert.Equal(TagEnum.Shipment_Gold01, placed!.entityId);
         MoveToFreeSpot(placed);
         var overlay = placed.GetComponent<SimpleConfirmationOverlay>()!;
-        overlay.ApplyConfirmationAction();
+        overlay.PressConfirm();
         Assert.True(shipments.IsLock);
         // A second confirm while the first is in flight sends nothing more.
-        overlay.ApplyConfirmationAction();
+        overlay.PressConfirm();
         Settle();
 
         Assert.False(shipments.IsLock);

@@ -85,7 +85,7 @@ public sealed class TempleTradeFlowTests : ClockedCityTest
                 found = Util.BuildingPlacementAllowed(placed, null, false);
             }
         Assert.True(found, "no free spot for the blessing");
-        placed.GetComponent<SimpleConfirmationOverlay>()!.ApplyConfirmationAction();
+        placed.GetComponent<SimpleConfirmationOverlay>()!.PressConfirm();
         Settle();
         // The placed object joins the simulation on the next fixed step.
         m_client.Host.RunFixedSteps(1);

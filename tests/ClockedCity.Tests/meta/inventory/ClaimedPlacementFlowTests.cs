@@ -89,7 +89,7 @@ public sealed class ClaimedPlacementFlowTests : ClockedCityTest
         var entity = cell.m_inventoryBuilding!;
         entity.ForcePosition(CitySpots.FreeNearTownHall(m_main, Util.m_world!, entity.isobody!.box));
         Assert.True(Util.BuildingPlacementAllowed(entity, null, false));
-        cell.m_confirmationOverlay!.ApplyConfirmationAction();
+        cell.m_confirmationOverlay!.PressConfirm();
         Assert.True(m_client.RunUntil(() => !ProtocolManager.IsLockEvent), m_client.Problems());
         m_client.Host.RunFixedSteps(2);
     }

@@ -48,7 +48,7 @@ public sealed class QuestFlowTests : RaidCityTest
         var purchaser = PurchaseMgr.itemPurchaser;
         var ghost = purchaser.ItemToPurchase!;
         ghost.ForcePosition(CitySpots.FreeNearTownHall(m_main, Util.m_world!, ghost.isobody!.box));
-        purchaser.Overlay!.ApplyConfirmationAction();
+        purchaser.Overlay!.PressConfirm();
         Settle();
         m_client.Host.RunFixedSteps(2);
     }

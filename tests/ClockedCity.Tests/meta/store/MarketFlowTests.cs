@@ -60,7 +60,7 @@ public sealed class MarketFlowTests : ClockedCityTest
     {
         var ghost = Purchaser.ItemToPurchase!;
         ghost.ForcePosition(CitySpots.FreeNearTownHall(m_main, Game.Core.Util.m_world!, ghost.isobody!.box));
-        Purchaser.Overlay!.ApplyConfirmationAction();
+        Purchaser.Overlay!.PressConfirm();
         Settle();
         m_client.Host.RunFixedSteps(2);
     }

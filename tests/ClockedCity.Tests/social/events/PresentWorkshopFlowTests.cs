@@ -101,7 +101,7 @@ public sealed class PresentWorkshopFlowTests : ClockedCityTest
         Assert.NotNull(placed);
         Assert.Equal(TagEnum.Shipment_mystery_present, placed!.entityId);
         placed.ForcePosition(CitySpots.FreeNearTownHall(m_main, Util.m_world!, placed.isobody!.box));
-        placed.GetComponent<SimpleConfirmationOverlay>()!.ApplyConfirmationAction();
+        placed.GetComponent<SimpleConfirmationOverlay>()!.PressConfirm();
         Settle();
 
         Assert.False(workshop.IsLock);

@@ -60,7 +60,7 @@ public sealed class VipBuildingFlowTests : ClockedCityTest
         Assert.NotNull(placed);
         Assert.Equal(TagEnum.event_villa, placed!.entityId);
         placed.ForcePosition(CitySpots.FreeNearTownHall(m_main, Util.m_world!, placed.isobody!.box));
-        placed.GetComponent<SimpleConfirmationOverlay>()!.ApplyConfirmationAction();
+        placed.GetComponent<SimpleConfirmationOverlay>()!.PressConfirm();
         Settle();
         // The finished building joins the city's index a few frames after the answer.
         Assert.True(m_client.RunUntil(() => m_main.tagQuery.GetOne(TagEnum.event_villa) is not null), m_client.Problems());

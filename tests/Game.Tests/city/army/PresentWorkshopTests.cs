@@ -284,9 +284,9 @@ public sealed class PresentWorkshopTests : ArmyWorldTest
         Assert.Equal(TagEnum.Shipment_mystery_present, placed!.entityId);
         var overlay = placed.GetComponent<Game.Ui.SimpleConfirmationOverlay>()!;
 
-        overlay.ApplyConfirmationAction();
+        overlay.PressConfirm();
         Assert.True(workshop.IsLock);
-        overlay.ApplyConfirmationAction();
+        overlay.PressConfirm();
         Step();
         Assert.Equal(SoldId.ToString(CultureInfo.InvariantCulture), SentOn("shipment_trade").Fields["object_id"]);
         Answer(status, kept ? "{\"map_debris_spawn\":{\"300900\":{}}}" : "{}");

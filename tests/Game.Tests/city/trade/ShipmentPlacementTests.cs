@@ -64,7 +64,7 @@ public sealed class ShipmentPlacementTests : ArmyWorldTest
         market.CreateRecipe("crate", null);
         var placed = market.PlacedObject!;
 
-        placed.GetComponent<Game.Ui.SimpleConfirmationOverlay>()!.ApplyConfirmationAction();
+        placed.GetComponent<Game.Ui.SimpleConfirmationOverlay>()!.PressConfirm();
         Step();
         Assert.Equal(CrateId.ToString(CultureInfo.InvariantCulture), SentOn("shipment_trade").Fields["object_id"]);
         Answer(200, "{\"map_debris_spawn\":{\"300901\":{}}}");

@@ -161,7 +161,7 @@ public sealed class ClaimedPlacementTests : PlacementTestBase
         var (_, cell, entity) = Placing(Reward(type, index, 4, 2));
         entity.ForcePosition(new Vector3(-7.5f, 12f, 0f));
 
-        cell.m_confirmationOverlay!.ApplyConfirmationAction();
+        cell.m_confirmationOverlay!.PressConfirm();
         Step();
 
         var sent = Transport.Requests.Single();
@@ -171,7 +171,7 @@ public sealed class ClaimedPlacementTests : PlacementTestBase
         Assert.True(ProtocolManager.IsLockEvent);
 
         // A second confirm while the claim is in flight sends nothing more.
-        cell.m_confirmationOverlay.ApplyConfirmationAction();
+        cell.m_confirmationOverlay.PressConfirm();
         Step();
         Assert.Single(Transport.Requests);
     }
@@ -184,7 +184,7 @@ public sealed class ClaimedPlacementTests : PlacementTestBase
         // Off the map's playable ground.
         entity.ForcePosition(new Vector3(40f, 40f, 0f));
 
-        overlay.ApplyConfirmationAction();
+        overlay.PressConfirm();
         Step();
 
         Assert.Empty(Transport.Requests);
@@ -207,7 +207,7 @@ public sealed class ClaimedPlacementTests : PlacementTestBase
     public void ABuildingEndsAtTheRewardsLevelWithTheServersSerialAndNoLevelUpRequest(int level)
     {
         var (window, cell, entity) = Placing(Reward(BuildingType, HouseIdx, level, 1));
-        cell.m_confirmationOverlay!.ApplyConfirmationAction();
+        cell.m_confirmationOverlay!.PressConfirm();
         Answered(200, BuildingAnswer(0, level));
 
         Assert.Equal(level, entity.GetLevel());
@@ -230,7 +230,7 @@ public sealed class ClaimedPlacementTests : PlacementTestBase
     public void ABlessingTakesTheAnsweredRecordAndPosition()
     {
         var (_, cell, entity) = Placing(Reward(BlessType, BlessingIdx, 3, 1));
-        cell.m_confirmationOverlay!.ApplyConfirmationAction();
+        cell.m_confirmationOverlay!.PressConfirm();
         Answer(200, """
             {"remain_reward_count":0,"bless":{"9480":{"cnt":0,"start_time":1000,"end_time":3600000}},"bless_position":{"9480":"-4,6"},
              "user_reward_inventory":[{"reward_type":2500,"reward_index":9480,"reward_value":3,"reward_count":0}]}
@@ -250,7 +250,7 @@ public sealed class ClaimedPlacementTests : PlacementTestBase
     public void AGoodyHutWithThreeLeftIsPlacedThenTheNextStartsAtOnce_TheLastOneLeftEndsTheRun()
     {
         var (_, cell, first) = Placing(Reward(ObjectType, HutIdx, 0, 3));
-        cell.m_confirmationOverlay!.ApplyConfirmationAction();
+        cell.m_confirmationOverlay!.PressConfirm();
         Answer(200, """{"remain_reward_count":2,"map_debris_spawn":{"984001":{"object_id":9840}}}""");
 
         Assert.Equal(984001L, first.uniqueId);
@@ -262,7 +262,7 @@ public sealed class ClaimedPlacementTests : PlacementTestBase
         Assert.Equal(2, Assert.Single(HeldOf(E_INVENTORY_TYPE.RESOURCE)).m_reward.reward_count);
         Assert.True(Util.BuildingPlacementAllowed(second, null, false));
 
-        cell.m_confirmationOverlay!.ApplyConfirmationAction();
+        cell.m_confirmationOverlay!.PressConfirm();
         Answered(200, """{"remain_reward_count":1,"map_debris_spawn":{"984002":{"object_id":9840}}}""");
 
         Assert.Equal(984002L, second.uniqueId);
@@ -280,7 +280,7 @@ public sealed class ClaimedPlacementTests : PlacementTestBase
     public void AFailedClaimShowsTheErrorNoticeDismissesTheEntityAndKeepsTheEntry(int status)
     {
         var (_, cell, entity) = Placing(Reward(BuildingType, HouseIdx, 2, 1));
-        cell.m_confirmationOverlay!.ApplyConfirmationAction();
+        cell.m_confirmationOverlay!.PressConfirm();
         Answer(status, """{"remain_reward_count":0}""");
 
         Assert.StartsWith(UIMarkup.errorColor + "action_cooldown[-]", NoticeText, StringComparison.Ordinal);
@@ -297,7 +297,7 @@ public sealed class ClaimedPlacementTests : PlacementTestBase
     public void ASuccessWithoutABodyRemovesTheEntry()
     {
         var (window, cell, entity) = Placing(Reward(BuildingType, HouseIdx, 1, 2));
-        cell.m_confirmationOverlay!.ApplyConfirmationAction();
+        cell.m_confirmationOverlay!.PressConfirm();
         Step();
         Transport.Answer(EnvelopeWithoutData(200));
         Step();
@@ -313,7 +313,7 @@ public sealed class ClaimedPlacementTests : PlacementTestBase
     public void AClaimLeavingTwoKeepsTheEntryWithTheNewCountAndEndsThePlacement()
     {
         var (window, cell, _) = Placing(Reward(BuildingType, HouseIdx, 1, 3));
-        cell.m_confirmationOverlay!.ApplyConfirmationAction();
+        cell.m_confirmationOverlay!.PressConfirm();
         Answer(200, BuildingAnswer(2, 1));
 
         Assert.Equal(2, Assert.Single(HeldOf(E_INVENTORY_TYPE.BUILDING)).m_reward.reward_count);

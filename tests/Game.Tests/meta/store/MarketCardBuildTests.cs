@@ -57,7 +57,7 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
         var cells = Enumerable.Range(0, 5).Select(i => new Vector3(10 + i, 12, 0)).ToArray();
         Dragged(ghost, cells);
 
-        Overlay.ApplyConfirmationAction();
+        Overlay.PressConfirm();
         Step();
 
         var sent = SentOn("wall_build");
@@ -75,7 +75,7 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
         var ghost = StartPlacement(Card(TagEnum.bastion, "defensive"));
         ghost.SetOrientation(TagEnum.s);
 
-        Overlay.ApplyConfirmationAction();
+        Overlay.PressConfirm();
         Step();
 
         var sent = SentOn("wall_build");
@@ -91,7 +91,7 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
     {
         StartPlacement(Card(TagEnum.gate_base, "defensive"));
 
-        Overlay.ApplyConfirmationAction();
+        Overlay.PressConfirm();
         Step();
 
         var sent = SentOn("wall_build");
@@ -107,7 +107,7 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
         var cells = new[] { new Vector3(20f, 20f, 0f), new Vector3(21f, 20f, 0f), new Vector3(22f, 20f, 0f) };
         Dragged(ghost, cells);
 
-        Overlay.ApplyConfirmationAction();
+        Overlay.PressConfirm();
         Step();
 
         Assert.Equal(cells.Select(SSPosition.VectorToString), List(SentOn("road_build"), "list_position"));
@@ -119,7 +119,7 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
     {
         StartPlacement(Card(TagEnum.house, "economy"));
 
-        Overlay.ApplyConfirmationAction();
+        Overlay.PressConfirm();
         Step();
 
         var sent = SentOn("usermapobject_build");
@@ -131,10 +131,10 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
     public void AConfirmWhileABuildIsInFlightSendsNothing()
     {
         StartPlacement(Card(TagEnum.house, "economy"));
-        Overlay.ApplyConfirmationAction();
+        Overlay.PressConfirm();
         Step();
 
-        Overlay.ApplyConfirmationAction();
+        Overlay.PressConfirm();
         Step();
 
         Assert.Single(SentPaths());
@@ -147,7 +147,7 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
         var ghost = StartPlacement(Card(TagEnum.house, "economy"));
         ghost.ForcePosition(new Vector3(-500f, -500f, 0f));
 
-        Overlay.ApplyConfirmationAction();
+        Overlay.PressConfirm();
         Step();
 
         Assert.Empty(SentPaths());
@@ -164,7 +164,7 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
         var ghost = StartPlacement(card);
         card.m_fromStash = true;
 
-        Overlay.ApplyConfirmationAction();
+        Overlay.PressConfirm();
         Answer(11101);
 
         Assert.NotNull(SentOn(path));
@@ -182,7 +182,7 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
     {
         StartPlacement(Card(TagEnum.deco_torch, "decoration"));
 
-        Overlay.ApplyConfirmationAction();
+        Overlay.PressConfirm();
         Answer(200, """{"user_map_object_serial":80001,"user_map_object_info":{"object_id":8,"lv":1,"last_update_lv":1}}""");
 
         Assert.False(PurchaseHelper.IsLockBuildStart);
@@ -207,7 +207,7 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
         var ghost = Purchaser.ItemToPurchase!;
         ghost.ForcePosition(new Vector3(30f, 30f, 0f));
 
-        Overlay.ApplyConfirmationAction();
+        Overlay.PressConfirm();
         Answer(status, """{"user_map_object_serial":70001,"user_map_object_info":{"object_id":7,"lv":1,"last_update_lv":1}}""");
 
         Assert.Equal("usermapobject_build", Assert.Single(SentPaths()));

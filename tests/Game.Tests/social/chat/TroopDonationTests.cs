@@ -341,15 +341,30 @@ public sealed class TroopDonationTests : NetTestBase
         Assert.Equal(new[] { "action_requested_troops" }, Notices);
     }
 
+    // A granted request whose answer carries no stored request still says so and takes the old request away.
+    [Fact]
+    public void AGrantedTroopRequestWithoutTheStoredRequestShowsTheNoticeAndRemovesTheOldOne()
+    {
+        Chat.AddMessage(Request(UserId, 90, 4, 10), null);
+
+        Chat.SendOutTroopRequest("need archers");
+        Step();
+        Transport.Answer(Transport.Requests.Single(r => r.Path(GameBase) == RequestPath), FakeTransport.Envelope(200, data: "{\"cool_time\":0}"));
+        Step();
+
+        Assert.Equal(new[] { "9110", "5100" }, Chat.MessageList.Select(m => m.GetMessage().id));
+        Assert.Equal(new[] { "action_requested_troops" }, Notices);
+    }
+
     public static TheoryData<int, string, string> RefusedTroopRequests => new()
     {
         { 11301, "{}", "trooprequest_denied" },
-        { 200, "{\"cool_time\":0}", UIMarkup.errorColor + "action_cooldown" },
+        { 500, "{}", UIMarkup.errorColor + "action_cooldown" },
     };
 
     [Theory]
     [MemberData(nameof(RefusedTroopRequests))]
-    public void ATroopRequestWithoutTheStoredRequestShowsItsNoticeAndKeepsTheChat(int status, string data, string notice)
+    public void ARefusedTroopRequestShowsItsNoticeAndKeepsTheChat(int status, string data, string notice)
     {
         Chat.AddMessage(Request(UserId, 90, 4, 10), null);
 

@@ -154,7 +154,7 @@ public sealed class EnjoyWinTests : PlacementTestBase
         Assert.True(GlobalVars.isPurchasingBuilding);
         entity.ForcePosition(new Vector3(-7.5f, 12f, 0f));
 
-        window.m_confirmationOverlay!.ApplyConfirmationAction();
+        window.m_confirmationOverlay!.PressConfirm();
         Step();
         var sent = SentOn("enjoy_build_receive");
         Assert.Equal("-7.5,12", sent.Fields.Single(f => f.Key == "position").Value);
@@ -173,7 +173,7 @@ public sealed class EnjoyWinTests : PlacementTestBase
         var window = Placing();
         window.m_inventoryBuilding!.ForcePosition(new Vector3(40f, 40f, 0f));
 
-        window.m_confirmationOverlay!.ApplyConfirmationAction();
+        window.m_confirmationOverlay!.PressConfirm();
         Step();
 
         Assert.Empty(Transport.Requests);
@@ -187,7 +187,7 @@ public sealed class EnjoyWinTests : PlacementTestBase
     {
         var window = Placing();
         var entity = window.m_inventoryBuilding!;
-        window.m_confirmationOverlay!.ApplyConfirmationAction();
+        window.m_confirmationOverlay!.PressConfirm();
         Answer(200, """
             {"user_map_object_serial":945501,"user_map_object_info":{"object_id":9455,"lv":3,"last_update_lv":3,"deactive_time":1790604800000},
              "userEnjoyInfo":{"score":1000,"costAmount":1000,"status":1}}
@@ -212,7 +212,7 @@ public sealed class EnjoyWinTests : PlacementTestBase
     {
         var window = Placing();
         var entity = window.m_inventoryBuilding!;
-        window.m_confirmationOverlay!.ApplyConfirmationAction();
+        window.m_confirmationOverlay!.PressConfirm();
         Answer(11103, "{}");
 
         Assert.Contains(UIMarkup.errorColor + "action_cooldown", NoticeText, StringComparison.Ordinal);

@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Ui;
+using Game.World.Tags;
 using Host.Scene;
 
 namespace Game.Tests.Ui;
@@ -254,7 +255,7 @@ public sealed class PopupWinTests : IDisposable
     }
 
     [Fact]
-    public void AManualCloseAnswerRunsOnceAndTheCloseButtonStillCloses()
+    public void AManualCloseAnswerRunsOnceAndTheCloseButtonIsHidden()
     {
         var sent = new List<string>();
         var popup = m_ui.Windows.inputWin!;
@@ -266,13 +267,29 @@ public sealed class PopupWinTests : IDisposable
 
         Assert.Equal(new[] { "Text" }, sent);
         Assert.True(popup.GameObject.ActiveSelf);
-        Assert.True(popup.closeButton!.GameObject.ActiveSelf);
-        m_ui.Tap(popup.closeButton);
+        Assert.False(popup.closeButton!.GameObject.ActiveSelf);
+        popup.CloseAll();
         Assert.False(popup.GameObject.ActiveSelf);
     }
 
+    // With manual close on, the close cross asked for by its one-shot request leaves the popup to its caller.
     [Fact]
-    public void TheCheckBoxQuestionStaysOpenForItsCallbacksButItsCloseButtonClosesIt()
+    public void WithManualCloseTheRequestedCloseButtonLeavesThePopupOpen()
+    {
+        var popup = m_ui.Windows.inputWin!;
+        popup.SetCloseButtonActive(true);
+        popup.PopupInput("Ask", "Text", null, "Send", Call("cancel"), "Cancel", _manualClose: true);
+        m_ui.Frames();
+        Assert.True(popup.closeButton!.GameObject.ActiveSelf);
+
+        m_ui.Tap(popup.closeButton);
+
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Empty(m_calls);
+    }
+
+    [Fact]
+    public void TheCheckBoxQuestionStaysOpenForItsCallbacksWithNoCloseButton()
     {
         var answers = new List<bool>();
         m_ui.Windows.ShowOkCancelTogglePopup("T", "B", "Always", "Claim", "Keep", allowCancelChecked: true, answers.Add, d => answers.Add(!d));
@@ -286,9 +303,9 @@ public sealed class PopupWinTests : IDisposable
 
         Assert.Equal(new[] { true }, answers);
         Assert.True(popup.GameObject.ActiveSelf);
-        Assert.True(popup.closeButton!.GameObject.ActiveSelf);
+        Assert.False(popup.closeButton!.GameObject.ActiveSelf);
 
-        m_ui.Tap(popup.closeButton);
+        m_ui.Windows.HideOkCancelTogglePopup();
         Assert.False(popup.GameObject.ActiveSelf);
     }
 
@@ -335,25 +352,109 @@ public sealed class PopupWinTests : IDisposable
     }
 
     [Fact]
-    public void HidePopupWinsAndCloseUIsCloseEveryPopupButNotDuringWorldInitialisation()
+    public void HidePopupWinsClosesItsThreePopupsButNotDuringWorldInitialisation()
     {
         m_ui.Windows.ShowOkCancelPopup("A", "a", null, null);
         m_ui.Windows.ShowConfirmPopup("B", "b", null, "OK", null);
+        m_ui.Windows.ShowOkClosePopup("E", "e", null, "OK", null);
         m_ui.Windows.ShowOkCancelTogglePopup("C", "c", "x", "y", "z", true, null, null);
         m_ui.Frames();
+        var w = m_ui.Windows;
 
         GlobalVars.isInWorldInitialization = true;
-        m_ui.Windows.HidePopupWins();
-        Assert.True(m_ui.Windows.IsPopupUp());
+        w.HidePopupWins();
+        Assert.True(w.okCancelWin!.GameObject.ActiveSelf && w.confirmWin!.GameObject.ActiveSelf && w.okCloseWin!.GameObject.ActiveSelf);
 
         GlobalVars.isInWorldInitialization = false;
-        m_ui.Windows.HidePopupWins();
-        Assert.False(m_ui.Windows.IsPopupUp());
+        w.HidePopupWins();
+        Assert.Equal((false, false, false, true),
+            (w.okCancelWin!.GameObject.ActiveSelf, w.confirmWin!.GameObject.ActiveSelf, w.okCloseWin!.GameObject.ActiveSelf, w.okCancelToggleWin!.GameObject.ActiveSelf));
+        w.HideOkCancelTogglePopup();
 
-        m_ui.Windows.ShowBanPopup("D", "d", null, "OK", null);
+        m_ui.Windows.ShowConfirmPopup("D", "d", null, "OK", null);
         Assert.True(m_ui.Windows.IsPopupUp());
         m_ui.Windows.CloseUIs(true);
         Assert.False(m_ui.Windows.IsPopupUp());
+    }
+
+    [Fact]
+    public void HidePopupsClosesOnlyTheOkCancelAndOkClosePopups()
+    {
+        var w = m_ui.Windows;
+        w.ShowOkCancelPopup("A", "a", null, null);
+        w.ShowOkClosePopup("B", "b", null, "OK", null);
+        w.ShowConfirmPopup("C", "c", null, "OK", null);
+        w.ShowBanPopup("D", "d", null, "OK", null);
+        w.ShowInputPopup("E", "e", null, null);
+        m_ui.Frames();
+
+        w.HidePopups();
+
+        Assert.Equal((false, false, true, true, true),
+            (w.okCancelWin!.GameObject.ActiveSelf, w.okCloseWin!.GameObject.ActiveSelf, w.confirmWin!.GameObject.ActiveSelf, w.banWin!.GameObject.ActiveSelf, w.inputWin!.GameObject.ActiveSelf));
+    }
+
+    // The other button's looks, and the do and dont looks, carry their hover picture too.
+    [Fact]
+    public void TheOtherButtonTakesTheDarkBlueOrTheDeadLook()
+    {
+        var w = m_ui.Windows;
+        w.ShowOkOtherPopup("T", "B", null, "OK", null, "Other", grayOutOther: false);
+        m_ui.Frames();
+        var other = w.okPurchaseWin!.actionButton!.GetComponent<Host.UI.UIButton>()!;
+        Assert.Equal(("ButtonDkBlue", "ButtonDkBlue", "ButtonDkBlue"), (other.NormalSprite, other.HoverSprite, other.DisabledSprite));
+
+        w.ShowOkOtherPopup("T", "B", null, "OK", null, "Other", grayOutOther: true);
+        Assert.Equal(("ButtonDEAD", "ButtonDEAD"), (other.NormalSprite, other.HoverSprite));
+    }
+
+    [Fact]
+    public void TheDoAndDontLooksSetTheirHoverPictures()
+    {
+        var popup = m_ui.Windows.okCancelWin!;
+        popup.Popup("T", "B", null, "Yes", null, "No");
+        popup.GrayOutDoButton(true);
+        Assert.Equal(("ButtonDEAD", "ButtonDEAD"), (popup.doButton!.NormalSprite, popup.doButton.HoverSprite));
+        popup.GrayOutDoButton(false);
+        Assert.Equal(("ButtonGreen", "ButtonGreen", "ButtonGreenDOWN"), (popup.doButton.NormalSprite, popup.doButton.HoverSprite, popup.doButton.PressedSprite));
+        popup.CloseAll();
+        m_ui.Frames(30);
+
+        m_ui.Windows.ShowOkCancelTogglePopup("T", "B", "Always", "Claim", "Keep", allowCancelChecked: false, null, null);
+        m_ui.Frames();
+        var toggle = m_ui.Windows.okCancelToggleWin!;
+        Assert.Equal(("ButtonDEAD", "ButtonDEAD"), (toggle.dontButton!.NormalSprite, toggle.dontButton.HoverSprite));
+        m_ui.Tap(toggle.checkboxButton!);
+        Assert.Equal(("ButtonRed", "ButtonRed"), (toggle.dontButton.NormalSprite, toggle.dontButton.HoverSprite));
+    }
+
+    // The yes/no question lists the resources it names, one counter each in list order; the
+    // fifth and later open their tooltip on the other side, and a question without any hides the panel.
+    [Fact]
+    public void TheYesNoQuestionListsItsResourcesAndHidesThePanelWithoutThem()
+    {
+        var w = m_ui.Windows;
+        var keys = new[] { TagEnum.GOLD, TagEnum.FOOD, TagEnum.OIL, TagEnum.GEMS, TagEnum.GOLD };
+        w.ShowYesNoPopup("T", "B", keys.Select(Tag.GetStringFromTag).ToList(), null);
+        m_ui.Frames();
+        var popup = w.okCancelWin!;
+
+        Assert.True(popup.resourceWin!.ActiveSelf);
+        Assert.False(popup.resourceSlot!.ActiveSelf);
+        var slots = popup.resourceGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<TravelingMerchantResourceSlotController>()!).ToList();
+        Assert.Equal(keys, slots.Select(c => c.resourceKey));
+        Assert.Equal(new[] { false, false, false, false, true }, slots.Select(c => c.isflipped));
+        Assert.All(slots, c => Assert.True(c.GameObject.ActiveSelf));
+
+        w.ShowYesNoPopup("T", "B", new[] { Tag.GetStringFromTag(TagEnum.OIL) }, null);
+        m_ui.Frames();
+        Assert.Equal(new[] { TagEnum.OIL }, popup.resourceGrid.Transform.Children.Select(c => c.GameObject.GetComponent<TravelingMerchantResourceSlotController>()!.resourceKey));
+
+        foreach (var none in new IReadOnlyList<string>?[] { null, Array.Empty<string>() })
+        {
+            w.ShowYesNoPopup("T", "B", none, null);
+            Assert.False(popup.resourceWin.ActiveSelf);
+        }
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class DraggablePlacementHelperTests : IDisposable
         helper.Entity.GetComponent<SimpleConfirmationOverlay>() ?? throw new InvalidOperationException("the preview has no confirmation overlay");
 
     // A press of the overlay's confirm button.
-    private static void Confirm(DraggablePlacementHelper helper) => Overlay(helper).ApplyConfirmationAction();
+    private static void Confirm(DraggablePlacementHelper helper) => Overlay(helper).PressConfirm();
 
     private static void Drag(DraggablePlacementHelper helper, float dx, float dy) =>
         helper.Entity.OnMoving(helper.AnchorPosition + new Vector3(dx, dy, 0f));
