@@ -48,26 +48,42 @@ public sealed partial class WinMgr
 
     private static string Msg(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
 
-    /// <summary>Whether any popup window (or a question raised without windows) is up; builds nothing.</summary>
+    /// <summary>
+    /// Whether a popup window or the account-sync window is up in the scene; builds nothing. Every
+    /// popup kind counts, not only the OK/cancel, OK/close and confirm ones: the tutorial's touch
+    /// filter lets touches through only while this is true, so a purchase, ban, native, input or
+    /// toggle popup raised during a click step would otherwise have dead buttons and hold the tutorial.
+    /// </summary>
     public bool IsPopupUp()
     {
         foreach (var popup in BuiltPopups())
             if (popup.GameObject.ActiveInHierarchy) return true;
-        return m_headlessPopups.Count > 0;
+        return HostObject.Alive(m_accountSyncWin) && m_accountSyncWin!.GameObject.ActiveInHierarchy;
     }
 
-    /// <summary>Closes the OK/close, OK/cancel and confirm popups, except while the world is being initialised.</summary>
+    /// <summary>Closes the OK/close, OK/cancel and confirm popups that have been built, except while the world is being initialised.</summary>
     public void HidePopupWins()
     {
         if (GlobalVars.isInWorldInitialization) return;
-        HidePopups();
+        CloseAllIfBuilt(m_okCloseWin, OkCloseWinTemplate);
+        CloseAllIfBuilt(m_okCancelWin, OkCancelWinTemplate);
+        CloseAllIfBuilt(m_confirmWin, ConfirmWinTemplate);
     }
 
-    /// <summary>Closes every popup that has been built, and every question raised without windows.</summary>
+    /// <summary>The OK/cancel and OK/close popups close every question they hold; this builds the two when they do not exist.</summary>
     public void HidePopups()
     {
-        foreach (var popup in BuiltPopups()) popup.CloseAll();
-        m_headlessPopups.Clear();
+        okCancelWin?.CloseAll();
+        m_headlessPopups.Remove(OkCancelWinTemplate);
+        okCloseWin?.CloseAll();
+        m_headlessPopups.Remove(OkCloseWinTemplate);
+    }
+
+    // A question kept while no window could be built is that popup's too.
+    private void CloseAllIfBuilt(PopupWinController? popup, string template)
+    {
+        if (HostObject.Alive(popup)) popup!.CloseAll();
+        m_headlessPopups.Remove(template);
     }
 
     // Fills the built popup, or keeps the question as a request while no window can be built.

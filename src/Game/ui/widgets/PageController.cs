@@ -186,10 +186,11 @@ public abstract class PageController : Component
         ActivateDot(mCurrentPage);
     }
 
-    /// <summary>Turns the page for a horizontal swipe of at least 5 % of the screen width.</summary>
-    public virtual void Swipe(float horizontalSwipeDistance)
+    /// <summary>Turns the page for a swipe whose horizontal distance from where its touches began is at least 5 % of the screen width.</summary>
+    public virtual void Swipe(Game.World.Input.Gesture gesture)
     {
         if (mPageChangeInProgress) return;
+        float horizontalSwipeDistance = gesture.Position.X - gesture.OriginalPosition.X;
         int s = (int)(horizontalSwipeDistance / HostApp.Current.Screen.Width * 1000f);
         if (s <= -SwipeThreshold && mCurrentPage + 1 < mMaxPage) NextSwipe();
         else if (s >= SwipeThreshold && mCurrentPage - 1 >= 0) PreviousSwipe();

@@ -192,6 +192,7 @@ public sealed partial class WinMgr
         ttFont = UIMarkup.SymbolFont;
         templates.TextResolver ??= Game.Core.Loc.TemplateTexts.Resolve;
         if (uiRoot.GameObject.GetComponent<WinMgrFrame>() is null) uiRoot.GameObject.AddComponent<WinMgrFrame>();
+        MakePurchaseBlock(uiRoot);
         // The notice line stands over every window, hidden until a notice comes.
         if (!HostObject.Alive(m_GlobalMessage))
             m_GlobalMessage = GetOneFromPrefab(GlobalMessageTemplate, true)?.GetComponent<GlobalMessageController>();
@@ -284,8 +285,8 @@ public sealed partial class WinMgr
     }
 
     /// <summary>
-    /// The first half of a soft reset: the purchase block goes, and the loading screen comes up in
-    /// its default form with a 10 s bar and runs its own reset. The application controller then
+    /// The first half of a soft reset: the purchase block goes, the loading screen comes up in its
+    /// default form with a 10 s bar, the battle preparation resets, then the loading screen runs its own reset. The application controller then
     /// closes windows and calls <see cref="DestroyAll"/>, which leaves the loading screen.
     /// </summary>
     public void OnSoftReset()
@@ -294,8 +295,8 @@ public sealed partial class WinMgr
         isPurchaseBlockVisible = false;
         RegisterLoadingBar(SoftResetLoadingTime);
         ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT);
-        if (HostObject.Alive(m_loadingWin)) m_loadingWin!.OnSoftReset();
         if (HostObject.Alive(m_battlePrep)) m_battlePrep!.Reset();
+        if (HostObject.Alive(m_loadingWin)) m_loadingWin!.OnSoftReset();
         ClearGeneralSkillViewer();
     }
 

@@ -105,7 +105,7 @@ public sealed class PageControllerTests
     {
         using var scene = new UiScene();
         var c = Build(scene, 3, 2);
-        c.Swipe(fraction * HostApp.Current.Screen.Width);
+        c.Swipe(new Game.World.Input.Gesture { Position = new System.Numerics.Vector2(fraction * HostApp.Current.Screen.Width, 0f) });
         Assert.Equal(turns, c.PageChangeInProgress);
     }
 
