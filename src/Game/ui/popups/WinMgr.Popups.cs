@@ -49,7 +49,8 @@ public sealed partial class WinMgr
     private static string Msg(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
 
     /// <summary>
-    /// Whether a popup window or the account-sync window is up in the scene; builds nothing. Every
+    /// Whether a popup window or the account-sync window is up in the scene, or a question waits for
+    /// its popup; builds nothing. Every
     /// popup kind counts, not only the OK/cancel, OK/close and confirm ones: the tutorial's touch
     /// filter lets touches through only while this is true, so a purchase, ban, native, input or
     /// toggle popup raised during a click step would otherwise have dead buttons and hold the tutorial.
@@ -58,6 +59,8 @@ public sealed partial class WinMgr
     {
         foreach (var popup in BuiltPopups())
             if (popup.GameObject.ActiveInHierarchy) return true;
+        // A question raised before there were windows stands for its popup until one is built.
+        if (m_headlessPopups.Count > 0) return true;
         return HostObject.Alive(m_accountSyncWin) && m_accountSyncWin!.GameObject.ActiveInHierarchy;
     }
 
