@@ -131,4 +131,27 @@ public sealed class WinMgrCoreTests : IDisposable
         Assert.Same(holder, Windows.m_uiPrefabsHUD);
         Assert.False(holder!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void AnActivationsCompletionErrorReachesTheCallerAfterTheWindowIsShown()
+    {
+        var window = new GameObject("Shown");
+        window.SetActive(false);
+
+        Assert.Throws<InvalidOperationException>(() => Windows.SetActiveAnimated(window, true, () => throw new InvalidOperationException("done")));
+
+        Assert.True(window.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSidePanelIsTakenOnceAndGoesWithTheHudAtTheTeardown()
+    {
+        var panel = Windows.laypWin!;
+        Assert.Same(panel, Windows.laypWin);
+
+        Windows.DestroyAll();
+
+        Assert.True(panel.IsDestroyed || panel.GameObject.IsDestroyed);
+        Assert.NotSame(panel, Windows.laypWin);
+    }
 }
