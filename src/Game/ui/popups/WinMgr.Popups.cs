@@ -64,13 +64,12 @@ public sealed partial class WinMgr
         return HostObject.Alive(m_accountSyncWin) && m_accountSyncWin!.GameObject.ActiveInHierarchy;
     }
 
-    /// <summary>Closes the OK/close, OK/cancel and confirm popups that have been built, except while the world is being initialised.</summary>
+    /// <summary>Closes every popup that has been built, and every question raised without windows, except while the world is being initialised.</summary>
     public void HidePopupWins()
     {
         if (GlobalVars.isInWorldInitialization) return;
-        CloseAllIfBuilt(m_okCloseWin, OkCloseWinTemplate);
-        CloseAllIfBuilt(m_okCancelWin, OkCancelWinTemplate);
-        CloseAllIfBuilt(m_confirmWin, ConfirmWinTemplate);
+        foreach (var popup in BuiltPopups()) popup.CloseAll();
+        m_headlessPopups.Clear();
     }
 
     /// <summary>The OK/cancel and OK/close popups close every question they hold; this builds the two when they do not exist.</summary>
@@ -80,13 +79,6 @@ public sealed partial class WinMgr
         m_headlessPopups.Remove(OkCancelWinTemplate);
         okCloseWin?.CloseAll();
         m_headlessPopups.Remove(OkCloseWinTemplate);
-    }
-
-    // A question kept while no window could be built is that popup's too.
-    private void CloseAllIfBuilt(PopupWinController? popup, string template)
-    {
-        if (HostObject.Alive(popup)) popup!.CloseAll();
-        m_headlessPopups.Remove(template);
     }
 
     // Fills the built popup, or keeps the question as a request while no window can be built.
