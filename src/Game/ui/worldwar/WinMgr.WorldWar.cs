@@ -42,21 +42,11 @@ public sealed partial class WinMgr
 
     public WorldWarMap? worldWarMap100 => WorldWarMapOf(ref m_worldWarMap100, nameof(worldWarMap100));
 
-    // The map's scene object stays in the field; its first build goes under the war window, at the
-    // window's place and scale. The map keeps facing the war camera, which looks straight along its
-    // axis at an untilted map: a tilt would move every base on screen and lean the dot infos.
+    // The map's scene object stays in the field; the property gives its map component.
     private WorldWarMap? WorldWarMapOf(ref GameObject? field, string property)
     {
-        var map = GetOrBuildWindow(ref field, property, PlaceWorldWarMap);
+        var map = GetOrBuildWindow(ref field, property);
         return HostObject.Alive(map) ? map!.GetComponent<WorldWarMap>() : null;
-    }
-
-    private void PlaceWorldWarMap(GameObject map)
-    {
-        if (worldWarWin is not { } window) return;
-        map.Transform.SetParent(window.Transform, false);
-        map.Transform.LocalScale = System.Numerics.Vector3.One;
-        map.Transform.LocalPosition = System.Numerics.Vector3.Zero;
     }
 
     /// <summary>Whether the world-war screen is the current mode.</summary>
