@@ -205,12 +205,15 @@ public abstract class PageController : Component
     }
 
     /// <summary>
-    /// Makes one more dot under <paramref name="parent"/>. The scene layer cannot copy an object
-    /// yet, so the base makes a bare dot named and layered like the model; windows whose dots
-    /// need sprites override this.
+    /// Makes one more dot under <paramref name="parent"/>: a copy of the dot model, sprites and all.
+    /// A model that was not built from a template cannot be copied; a bare dot named and layered
+    /// like it stands in, so that the pages still get their dots.
     /// </summary>
     protected virtual PageDotController? CreateDot(Transform parent)
     {
+        if (pageDotPrefab is not null && UITemplateLoader.CanInstantiate(pageDotPrefab)
+            && UITemplateLoader.Instantiate(pageDotPrefab, parent) is { } copy)
+            return copy.GetComponent<PageDotController>() ?? copy.AddComponent<PageDotController>();
         var go = new GameObject(pageDotPrefab?.Name ?? "PageDot");
         if (pageDotPrefab is not null) go.Layer = pageDotPrefab.Layer;
         go.Transform.SetParent(parent, false);
