@@ -122,7 +122,7 @@ public abstract partial class RoadPlayTest
             Func<GameObject?> full = name switch
             {
                 "library" => () => Windows.IsLibraryWinActive() ? Windows.libraryWin!.GameObject : null,
-                "university" => () => Windows.IsMasteryWinActive() ? Windows.masteryWin!.GameObject : null,
+                "university" => () => Windows.IsMasteryWinActive ? Windows.masteryWin!.GameObject : null,
                 _ => () => Windows.IsMuseumWinActive() ? Windows.museumWin!.GameObject : null,
             };
             Assert.True(m_client.RunUntil(() => full() is not null), "the " + name + " row's full report opens nothing at " + Where());

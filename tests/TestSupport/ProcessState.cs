@@ -207,7 +207,6 @@ public static class ProcessState
         MovableGrid.Reset();
         WinMgr.SetInstance(null);
         GlobalMessage.aging = false;
-        WinMgr.IsMapEditorActive = false;
         Game.Meta.PurchaseMgr.ResetItemPurchaser();
         Game.Meta.PurchaseHelper.Reset();
         ActionWinController.ResetInstance();

@@ -64,7 +64,7 @@ public partial class BoostHelper
 
     public virtual void Select()
     {
-        if (m_inSimulation && !WinMgr.IsMapEditorActive && GetDuration() > 0) ShowProgressBar();
+        if (m_inSimulation && !WinMgr.GetInstance().IsMapEditorActive() && GetDuration() > 0) ShowProgressBar();
         if (IsHighlighting()) StartHighlight();
     }
 

@@ -154,6 +154,6 @@ public sealed partial class MasteryData
     private static void RefreshUniversityWindow()
     {
         var windows = WinMgr.GetInstance();
-        if (windows.IsMasteryWinActive()) windows.masteryWin?.UpdateUI();
+        if (windows.IsMasteryWinActive) windows.masteryWin?.UpdateUI();
     }
 }

@@ -15,7 +15,7 @@ public partial class UniversityHelper
 {
     private static MasteryWinController? Window => WinMgr.GetInstance().masteryWin;
 
-    private static bool WindowShown => WinMgr.GetInstance().IsMasteryWinActive();
+    private static bool WindowShown => WinMgr.GetInstance().IsMasteryWinActive;
 
     private static void RefreshWindow()
     {

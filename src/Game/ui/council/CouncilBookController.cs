@@ -313,13 +313,6 @@ public class CouncilBookController : PageController
         for (int i = 0; i < pageGridParents.Length; i++) pageGridParents[i]?.SetActive(bookShown && i == mCurrentGrid);
     }
 
-    // Dots are copies of the template's dot, sprites and all.
-    protected override PageDotController? CreateDot(Transform parent)
-    {
-        if (pageDotPrefab is null || UITemplateLoader.Instantiate(pageDotPrefab, parent) is not { } dot) return base.CreateDot(parent);
-        return dot.GetComponent<PageDotController>() ?? base.CreateDot(parent);
-    }
-
     public void OnCouncilorAdded(Councilor councilor)
     {
         if (GameObject.ActiveInHierarchy) UpdateRarityTab(councilor.rarity);

@@ -166,10 +166,10 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
 
     public void UpdatePages() => UpdatePages(true);
 
-    public override void Swipe(float horizontalSwipeDistance)
+    public override void Swipe(Game.World.Input.Gesture gesture)
     {
         if (fusionWin?.IsConfirmingFusion() == true) return;
-        base.Swipe(horizontalSwipeDistance);
+        base.Swipe(gesture);
     }
 
     public CouncilInventoryTabController? GetTab(CouncilorRarity rarity) => TabOf(rarity);

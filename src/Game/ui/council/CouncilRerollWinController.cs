@@ -205,13 +205,6 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
         onClose?.Invoke();
     }
 
-    // Dots are copies of the template's dot, sprites and all.
-    protected override PageDotController? CreateDot(Transform parent)
-    {
-        if (pageDotPrefab is null || UITemplateLoader.Instantiate(pageDotPrefab, parent) is not { } dot) return base.CreateDot(parent);
-        return dot.GetComponent<PageDotController>() ?? base.CreateDot(parent);
-    }
-
     protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);
 
     protected override void OnDisable()

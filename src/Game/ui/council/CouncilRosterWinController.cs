@@ -301,10 +301,10 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
     }
 
     /// <summary>A swipe whose touches start below the boundary marker is not a page turn.</summary>
-    public void Swipe(Gesture gesture)
+    public override void Swipe(Gesture gesture)
     {
         if (gesture.Inputs.Any() && IsBelowSwipeBoundary(gesture.OriginalPosition.Y)) return;
-        Swipe(gesture.Position.X - gesture.OriginalPosition.X);
+        base.Swipe(gesture);
     }
 
     private bool IsBelowSwipeBoundary(float screenY)

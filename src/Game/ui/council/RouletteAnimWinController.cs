@@ -409,10 +409,10 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         if (anim is null) PreviousPage();
     }
 
-    public override void Swipe(float horizontalSwipeDistance)
+    public override void Swipe(Game.World.Input.Gesture gesture)
     {
         if (mIsAnimating) return;
-        base.Swipe(horizontalSwipeDistance);
+        base.Swipe(gesture);
     }
 
     public override void NextPage()

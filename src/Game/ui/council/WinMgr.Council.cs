@@ -139,18 +139,18 @@ public sealed partial class WinMgr
     public bool IsSwipableWinActive()
     {
         if (IsCouncilDetailsWinActive()) return false;
-        return IsCouncilInventoryWinActive() || IsCouncilAssignWinActive() || IsCouncilRerollWinActive()
+        return IsCouncilInventoryWinActive() || IsRouletteAnimWinActive() || IsCouncilAssignWinActive() || IsCouncilRerollWinActive()
             || (IsCouncilRosterWinActive() && m_councilRosterWin!.GetViewState() == CouncilRosterWinController.ViewState.COLLECTION);
     }
 
-    /// <summary>Hands a swipe's horizontal distance from where the touches began to every active council book window.</summary>
+    /// <summary>Hands a swipe to every active council book window.</summary>
     public void OnSwipe(Game.World.Input.Gesture gesture)
     {
         if (IsCouncilDetailsWinActive()) return;
-        float distance = gesture.Position.X - gesture.OriginalPosition.X;
-        if (IsCouncilInventoryWinActive() && !IsCouncilRerollWinActive()) m_councilInventoryWin!.Swipe(distance);
-        if (IsCouncilAssignWinActive()) m_councilAssignWin!.Swipe(distance);
-        if (IsCouncilRerollWinActive()) m_councilRerollWin!.Swipe(distance);
+        if (IsCouncilInventoryWinActive() && !IsCouncilRerollWinActive()) m_councilInventoryWin!.Swipe(gesture);
+        if (IsRouletteAnimWinActive()) m_rouletteAnimWin!.Swipe(gesture);
+        if (IsCouncilAssignWinActive()) m_councilAssignWin!.Swipe(gesture);
+        if (IsCouncilRerollWinActive()) m_councilRerollWin!.Swipe(gesture);
         if (IsCouncilRosterWinActive() && m_councilRosterWin!.GetViewState() == CouncilRosterWinController.ViewState.COLLECTION) m_councilRosterWin.Swipe(gesture);
     }
 }

@@ -76,7 +76,7 @@ public sealed partial class WinMgr
         Deactivate(m_spyWinController);
         if (!hideFullReportWins) return;
         if (IsLibraryWinActive()) HideLibraryWin();
-        if (IsMasteryWinActive()) HideMasteryWin();
+        if (IsMasteryWinActive) HideMasteryWin();
         if (IsMuseumWinActive()) HideMuseumWin();
     }
 

@@ -10,9 +10,24 @@ public sealed partial class WinMgr
         registry.Register<SelectedTroopWinController>();
     }
 
-    /// <summary>The battle window's deploy tray; reading it builds the battle window.</summary>
-    public DeployTroopsWinController? GetDeployTroopsWinController() => battleWin?.deployTroopsWin;
+    private DeployTroopsWinController? m_deployTroopsWinController;
+    private SelectedTroopWinController? m_selectedTroopsWinController;
 
-    /// <summary>The deploy tray's selected-troop panel, read without building the battle window.</summary>
-    public SelectedTroopWinController? GetSelectedTroopWinController() => BuiltBattleWin?.deployTroopsWin?.SelectedTroopWin;
+    /// <summary>The battle window's deploy tray, cached and registered on the first call; reading it builds the battle window.</summary>
+    public DeployTroopsWinController? GetDeployTroopsWinController()
+    {
+        if (Host.Scene.HostObject.Alive(m_deployTroopsWinController)) return m_deployTroopsWinController;
+        m_deployTroopsWinController = battleWin?.deployTroopsWin;
+        if (m_deployTroopsWinController is not null) m_registeredControllers.Add(m_deployTroopsWinController);
+        return m_deployTroopsWinController;
+    }
+
+    /// <summary>The deploy tray's selected-troop panel, cached and registered on the first call; taking it through the tray builds the battle window.</summary>
+    public SelectedTroopWinController? GetSelectedTroopWinController()
+    {
+        if (Host.Scene.HostObject.Alive(m_selectedTroopsWinController)) return m_selectedTroopsWinController;
+        m_selectedTroopsWinController = GetDeployTroopsWinController()?.SelectedTroopWin;
+        if (m_selectedTroopsWinController is not null) m_registeredControllers.Add(m_selectedTroopsWinController);
+        return m_selectedTroopsWinController;
+    }
 }

@@ -150,7 +150,7 @@ public sealed partial class WinMgr
     /// <summary>Opens the VIP building's window; nothing while the layout editor is open.</summary>
     public void ShowEnjoyWin()
     {
-        if (IsMapEditorActive) return;
+        if (IsMapEditorActive()) return;
         PlainShow(enjoyWin, w => w.OnShow());
     }
 

@@ -58,6 +58,11 @@ public sealed partial class WinMgr
         SetPart(hud.anchorBottom, _onoff);
     }
 
+    /// <remarks>
+    /// The opener of the building-recommendation panel goes with the advisor button it stands beside:
+    /// left up alone, it would stay live over the screens that clear the HUD's corners (the
+    /// tutorial's reveal, the world war, the alliance hall) and open the panel there.
+    /// </remarks>
     public void HideBottomRightAndLeftAnchors()
     {
         if (hudWin is not { } hud) return;

@@ -42,7 +42,6 @@ public sealed partial class MapEditorWinController
         Main.GetInstance()?.m_inputArbitrator?.DoUnselect(false);
         ShowMapEditorUI();
         GlobalVars.inMapEditorMode = true;
-        WinMgr.IsMapEditorActive = true;
 
         Reset();
         HideAllTheThings();
@@ -231,7 +230,6 @@ public sealed partial class MapEditorWinController
     public void Cancel()
     {
         GlobalVars.inMapEditorMode = false;
-        WinMgr.IsMapEditorActive = false;
         var input = Main.GetInstance()?.m_inputArbitrator;
         input?.SetMoveHappened(false);
         input?.DoUnselect(false);

@@ -2,6 +2,6 @@ namespace Game.Ui;
 
 public sealed partial class WinMgr
 {
-    /// <summary>True while the layout editor window shows; the editor window sets it when it opens and closes.</summary>
-    public static bool IsMapEditorActive { get; set; }
+    /// <summary>Whether the layout editor's window has been built and is up.</summary>
+    public bool IsMapEditorActive() => IsWinSceneObjectActive(m_mapEditorWin);
 }

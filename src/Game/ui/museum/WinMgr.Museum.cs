@@ -320,7 +320,7 @@ public sealed partial class WinMgr
     public bool IsUpgradeArtifactAnimActive() => IsWinSceneObjectActive(m_upgradeArtifactAnimWin);
 
     /// <summary>Whether the museum's shader set is loaded, so artifact pictures can take gradient materials.</summary>
-    public static bool HasArtifactMaterials => GetInstance().m_uiPrefabsHUD?.museumShaderTexture?.GetComponent<MuseumShaderTextureController>() is not null;
+    public static bool HasArtifactMaterials => uiPrefabHUDFactory?.museumShaderTexture?.GetComponent<MuseumShaderTextureController>() is not null;
 
     /// <summary>
     /// A new material on the museum's gradient shader with the properties of the gradient at
@@ -329,7 +329,7 @@ public sealed partial class WinMgr
     /// </summary>
     public static Material? GetArtifactMaterial(int cell, int gradIndex, int quality)
     {
-        var set = GetInstance().m_uiPrefabsHUD?.museumShaderTexture?.GetComponent<MuseumShaderTextureController>();
+        var set = uiPrefabHUDFactory?.museumShaderTexture?.GetComponent<MuseumShaderTextureController>();
         int index = gradIndex + quality;
         if (set is null || index < 0 || index >= set.gradients.Count)
         {

@@ -34,5 +34,6 @@ public sealed partial class WinMgr
         registry.Register<CouncilUpgradeWinController>();
         registry.Register<CouncilModifierLevelUpWinController>();
         registry.Register<MuseumShaderTextureController>();
+        registry.Register<Game.Content.UIPrefabsHUDController>();
     }
 }

@@ -48,15 +48,23 @@ public sealed partial class WinMgr
 
     private static string Msg(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
 
-    /// <summary>Whether any popup window (or a question raised without windows) is up; builds nothing.</summary>
+    /// <summary>
+    /// Whether a popup window or the account-sync window is up in the scene, or a question waits for
+    /// its popup; builds nothing. Every
+    /// popup kind counts, not only the OK/cancel, OK/close and confirm ones: the tutorial's touch
+    /// filter lets touches through only while this is true, so a purchase, ban, native, input or
+    /// toggle popup raised during a click step would otherwise have dead buttons and hold the tutorial.
+    /// </summary>
     public bool IsPopupUp()
     {
         foreach (var popup in BuiltPopups())
             if (popup.GameObject.ActiveInHierarchy) return true;
-        return m_headlessPopups.Count > 0;
+        // A question raised before there were windows stands for its popup until one is built.
+        if (m_headlessPopups.Count > 0) return true;
+        return HostObject.Alive(m_accountSyncWin) && m_accountSyncWin!.GameObject.ActiveInHierarchy;
     }
 
-    /// <summary>Closes the OK/close, OK/cancel and confirm popups, except while the world is being initialised.</summary>
+    /// <summary>Closes the OK/close, OK/cancel and confirmation popups that were built, and the questions held for them without windows, except while the world is being initialised.</summary>
     public void HidePopupWins()
     {
         if (GlobalVars.isInWorldInitialization) return;
@@ -65,18 +73,20 @@ public sealed partial class WinMgr
         ClosePopup(m_confirmWin, ConfirmWinTemplate);
     }
 
-    /// <summary>Closes the OK/cancel and OK/close popups.</summary>
-    public void HidePopups()
-    {
-        ClosePopup(m_okCancelWin, OkCancelWinTemplate);
-        ClosePopup(m_okCloseWin, OkCloseWinTemplate);
-    }
-
     // Closes one popup kind if its window was built, and drops the question held for it without one.
     private void ClosePopup(PopupWinController? window, string template)
     {
         m_headlessPopups.Remove(template);
         if (HostObject.Alive(window)) window!.CloseAll();
+    }
+
+    /// <summary>The OK/cancel and OK/close popups close every question they hold; this builds the two when they do not exist.</summary>
+    public void HidePopups()
+    {
+        okCancelWin?.CloseAll();
+        m_headlessPopups.Remove(OkCancelWinTemplate);
+        okCloseWin?.CloseAll();
+        m_headlessPopups.Remove(OkCloseWinTemplate);
     }
 
     // Fills the built popup, or keeps the question as a request while no window can be built.

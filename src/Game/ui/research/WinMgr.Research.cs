@@ -23,7 +23,7 @@ public sealed partial class WinMgr
     /// <summary>The university window, built on first use.</summary>
     public MasteryWinController? masteryWin => GetOrBuild(ref m_masteryWin, nameof(masteryWin), _ => MasteryTreeController.Reset());
 
-    public bool IsMasteryWinActive() => IsWinSceneObjectActive(m_masteryWin);
+    public bool IsMasteryWinActive => IsWinSceneObjectActive(m_masteryWin);
 
     public void ShowResearchTroopsWin(EntityController? armory)
     {

@@ -7,6 +7,6 @@ public sealed class SafeAreaDisabler : Component
 {
     protected override void OnEnable()
     {
-        if (WinMgr.IsSafeAreaDevice) GameObject.SetActive(false);
+        if (WinMgr.GetInstance().IsSafeAreaDevice()) GameObject.SetActive(false);
     }
 }

@@ -9,7 +9,7 @@ public sealed class SafeAreaEnabler : Component
 
     protected override void OnEnable()
     {
-        if (!WinMgr.IsSafeAreaDevice) return;
+        if (!WinMgr.GetInstance().IsSafeAreaDevice()) return;
         foreach (var go in ToEnable)
             if (go is not null && !go.IsDestroyed) go.SetActive(true);
     }

@@ -11,15 +11,13 @@ public sealed partial class WinMgr
     /// <summary>The frame drawn around the safe area of notched screens; set by the scene, none otherwise.</summary>
     public GameObject? SafeUIRoot { get; set; }
 
-    /// <summary>The safe area, rounded to whole pixels, is narrower or lower than the screen.</summary>
-    public static bool IsSafeAreaDevice
+    /// <summary>The safe area's height, in whole pixels, differs from the screen's, or else its width does.</summary>
+    public bool IsSafeAreaDevice()
     {
-        get
-        {
-            var s = HostApp.Current.Screen;
-            var a = s.SafeArea;
-            return a.Width != s.Width || a.Height != s.Height;
-        }
+        var s = HostApp.Current.Screen;
+        var a = s.SafeArea;
+        if (a.Height != s.Height) return true;
+        return a.Width != s.Width;
     }
 
     /// <summary>Hides the safe-area frame; scheduled once after start-up.</summary>

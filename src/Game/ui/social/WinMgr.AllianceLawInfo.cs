@@ -61,7 +61,4 @@ public sealed partial class WinMgr
     public void ShowAlliancePerksWin(SSAlliance? UserAlliance) => ActivateThen(AlliancePerksWin, w => w.UpdateUI(UserAlliance));
 
     public void HideAlliancePerksWin() => Deactivate(m_alliancePerksWin);
-
-    /// <summary>Whether the layout editor's window has been built and is up.</summary>
-    public bool IsMapEditorWinActive() => IsWinSceneObjectActive(m_mapEditorWin);
 }

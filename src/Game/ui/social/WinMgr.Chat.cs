@@ -1,3 +1,4 @@
+using Host.Scene;
 using Game.Social;
 
 namespace Game.Ui;
@@ -15,8 +16,19 @@ public sealed partial class WinMgr
 
     public AllianceDailyReportWinController? AllianceDailyReportWin => GetOrBuild(ref m_allianceDailyReportWin, nameof(AllianceDailyReportWin));
 
-    /// <summary>The HUD's side panel, read through the HUD (which this builds).</summary>
-    public LAYPWinController? laypWin => hudWin?.laypWin?.GetComponent<LAYPWinController>();
+    private LAYPWinController? m_laypWin;
+
+    /// <summary>The HUD's side panel, taken from the HUD (which this builds) and registered on first read.</summary>
+    public LAYPWinController? laypWin
+    {
+        get
+        {
+            if (HostObject.Alive(m_laypWin)) return m_laypWin;
+            m_laypWin = hudWin?.laypWin?.GetComponent<LAYPWinController>();
+            if (m_laypWin is not null) m_registeredControllers.Add(m_laypWin);
+            return m_laypWin;
+        }
+    }
 
     // The side panel when the HUD exists; never builds the HUD.
     private LAYPWinController? BuiltLaypWin => BuiltHud?.laypWin?.GetComponent<LAYPWinController>();

@@ -10,8 +10,9 @@ namespace Game.Ui;
 
 /// <summary>
 /// The promotion splash the HUD shows on its sale icon, downloaded from the promotion host into
-/// the local bundle folder. The host's base address is the setting <c>promo_host</c> (an absolute
-/// address; plain http only for loopback hosts); no address is built in.
+/// the local bundle folder. The host's base address is the setting <c>promo_host</c> when set, else
+/// the build's scrambled <see cref="GameDefine.PROMO_CONTENT_HOST"/>; either must be absolute, plain
+/// http only for loopback hosts.
 /// </summary>
 public sealed partial class WinMgr
 {
@@ -85,16 +86,14 @@ public sealed partial class WinMgr
         promoIsDownloading = false;
     }
 
-    // The base address from the settings joined with the url; null, logged, when either is unusable.
+    /// <summary>The promotion content host's base address: the setting <c>promo_host</c> when set, else the build's own.</summary>
+    public static string PromoBaseAddress =>
+        GameSettings.Current.Get(PromoHostSettingName).Trim() is { Length: > 0 } host ? host : Util.DecodeString(GameDefine.PROMO_CONTENT_HOST);
+
+    // "{0}{1}" of the base address and the url; null, logged, when that is no usable address.
     private static string? PromoAddress(string url)
     {
-        string host = GameSettings.Current.Get(PromoHostSettingName).Trim();
-        if (host.Length == 0)
-        {
-            Report.LogError("[UI] no promotion host is set (" + PromoHostSettingName + "); the splash is not downloaded");
-            return null;
-        }
-        string address = host + url;
+        string address = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}", PromoBaseAddress, url);
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !(uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
         {
             Report.LogError("[UI] the promotion splash address is not an https address (plain http only on loopback): " + address);

@@ -66,7 +66,8 @@ public sealed partial class WinMgr
             MakePixelPerfectTimesPercent(sprite, TradeGoodSpriteScale);
         }
         PlayForward(item);
-        // The chest shows only while a good flies into it.
+        // The chest shows only while a good flies into it: always shown, it would lie over a slot of
+        // the battle's deploy tray and hide the troop on it.
         var chest = hud!.tradeItemChestAnimation;
         if (HostObject.Alive(chest)) chest!.GameObject.SetActive(true);
         if (PlayForward(chest))

@@ -186,10 +186,11 @@ public abstract class PageController : Component
         ActivateDot(mCurrentPage);
     }
 
-    /// <summary>Turns the page for a horizontal swipe of at least 5 % of the screen width.</summary>
-    public virtual void Swipe(float horizontalSwipeDistance)
+    /// <summary>Turns the page for a swipe whose horizontal distance from where its touches began is at least 5 % of the screen width.</summary>
+    public virtual void Swipe(Game.World.Input.Gesture gesture)
     {
         if (mPageChangeInProgress) return;
+        float horizontalSwipeDistance = gesture.Position.X - gesture.OriginalPosition.X;
         int s = (int)(horizontalSwipeDistance / HostApp.Current.Screen.Width * 1000f);
         if (s <= -SwipeThreshold && mCurrentPage + 1 < mMaxPage) NextSwipe();
         else if (s >= SwipeThreshold && mCurrentPage - 1 >= 0) PreviousSwipe();
@@ -204,12 +205,15 @@ public abstract class PageController : Component
     }
 
     /// <summary>
-    /// Makes one more dot under <paramref name="parent"/>. The scene layer cannot copy an object
-    /// yet, so the base makes a bare dot named and layered like the model; windows whose dots
-    /// need sprites override this.
+    /// Makes one more dot under <paramref name="parent"/>: a copy of the dot model, sprites and all.
+    /// A model that was not built from a template cannot be copied; a bare dot named and layered
+    /// like it stands in, so that the pages still get their dots.
     /// </summary>
     protected virtual PageDotController? CreateDot(Transform parent)
     {
+        if (pageDotPrefab is not null && UITemplateLoader.CanInstantiate(pageDotPrefab)
+            && UITemplateLoader.Instantiate(pageDotPrefab, parent) is { } copy)
+            return copy.GetComponent<PageDotController>() ?? copy.AddComponent<PageDotController>();
         var go = new GameObject(pageDotPrefab?.Name ?? "PageDot");
         if (pageDotPrefab is not null) go.Layer = pageDotPrefab.Layer;
         go.Transform.SetParent(parent, false);

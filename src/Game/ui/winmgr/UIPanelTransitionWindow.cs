@@ -122,6 +122,9 @@ public class UIPanelTransitionWindow : Component
         }
     }
 
+    // A callback's error is logged and the transition goes on: the frame step runs the completion
+    // callbacks before it settles the state, so an error let through would leave the state
+    // unsettled, the window half faded and stuck, and the same callback failing again every frame.
     private void Run(Action? callback, string which)
     {
         if (callback is null) return;

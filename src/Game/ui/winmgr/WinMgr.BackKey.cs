@@ -16,9 +16,14 @@ public sealed partial class WinMgr
     /// running, the idle disconnect is up or persistence has failed. A replay is left for home.
     /// Otherwise the publisher SDK is asked to offer leaving the game, when no window is open or
     /// the tutorial runs; with windows open outside the tutorial the key does nothing (it does not
-    /// close the top window either). A device dialog on screen (<paramref name="dialogs"/>: the test
-    /// payment, a native alert) is modal over every window, so the key leaves it and what is behind it alone.
+    /// close the top window either).
     /// </summary>
+    /// <remarks>
+    /// A device dialog on screen (<paramref name="dialogs"/>: the test payment, a native alert) owns
+    /// the key, as a device's own dialog does, so the game sees no press. The desktop draws that
+    /// dialog inside the game's window and its key reaches the game too; without this, a press on
+    /// an unanswered dialog would raise the leave question under it.
+    /// </remarks>
     internal void CheckBackKey(HostInput input, NativeDialogs? dialogs)
     {
         if (!input.GetKeyDown(Key.Escape)) return;

@@ -1,5 +1,4 @@
 using Game.Core;
-using Game.Core.Config;
 
 namespace Game.Ui;
 
@@ -11,7 +10,7 @@ public sealed partial class WinMgr
     /// </summary>
     public void RestoreMainCameraRenderAfterOverlayClose()
     {
-        bool keepOff = m_inWorldWar || GlobalVars.worldWarMode || IsFullScreenModeWindowActive();
+        bool keepOff = m_inWorldWar || IsFullScreenModeWindowActive();
         Main.GetInstance()?.SetMainCameraRender(!keepOff);
     }
 

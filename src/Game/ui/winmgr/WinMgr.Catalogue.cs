@@ -115,6 +115,9 @@ public sealed partial class WinMgr
         return screen.Height > 0 && (float)screen.Width / screen.Height < NarrowScreenRatio;
     }
 
+    // A set-up's error is logged and the read goes on with the window built: the start-up routine
+    // reads the HUD this way, and an error let through would stop it before the HUD is shown,
+    // leaving the game on its loading screen.
     private static void RunInit(IWindowInit? controller, string property)
     {
         if (controller is null) return;

@@ -192,6 +192,7 @@ public sealed partial class WinMgr
         ttFont = UIMarkup.SymbolFont;
         templates.TextResolver ??= Game.Core.Loc.TemplateTexts.Resolve;
         if (uiRoot.GameObject.GetComponent<WinMgrFrame>() is null) uiRoot.GameObject.AddComponent<WinMgrFrame>();
+        MakePurchaseBlock(uiRoot);
         // The notice line stands over every window, hidden until a notice comes.
         if (!HostObject.Alive(m_GlobalMessage))
             m_GlobalMessage = GetOneFromPrefab(GlobalMessageTemplate, true)?.GetComponent<GlobalMessageController>();
@@ -210,22 +211,20 @@ public sealed partial class WinMgr
 
     /// <summary>
     /// Builds one hidden instance of the template <paramref name="_name"/>. With <paramref name="_uiroot"/>
-    /// it goes under the UI root, unless the template sits on the "UIPrefabs" layer. Null when
-    /// the template cannot be loaded (the loader has logged why).
+    /// it goes under the UI root, unless the template sits on the "UIPrefabs" layer. The instance
+    /// keeps its template's bundle loaded while it lives.
     /// </summary>
+    /// <remarks>
+    /// A template the asset service cannot load gives null (the service has logged its path) rather
+    /// than an error thrown out of the window's property: the property reads of the start-up and
+    /// soft-reset routines would otherwise stop those routines part way, and the game would stay on
+    /// its loading screen. Nothing is cached, so the next read tries again.
+    /// </remarks>
     public GameObject? GetOneFromPrefab(string _name, bool _uiroot)
     {
-        if (m_templates is null)
-        {
-            Report.LogError("[UI] no UI templates to build " + _name + " from");
-            return null;
-        }
-        var go = m_templates.Load(_name);
-        if (go is null)
-        {
-            Report.LogError("Failed to dynamically load UI prefab " + _name);
-            return null;
-        }
+        var go = Game.Content.UIAssetMgr.LoadPrefab(_name);
+        if (go is null) return null;
+        Game.Content.UIAssetMgr.AddRef(_name, Game.Content.UIAssetConfig.AssetType.prefab, go, false);
         go.Name = _name;
         go.SetActive(false);
         if (_uiroot && UIRoot is { } root && go.Layer != LayerNames.NameToLayer(UIPrefabsLayer))
@@ -250,20 +249,17 @@ public sealed partial class WinMgr
         return true;
     }
 
-    /// <summary>Builds a window and registers its controller of type <typeparamref name="T"/>.</summary>
+    /// <summary>
+    /// Builds a window and registers its controller of type <typeparamref name="T"/>; true whenever
+    /// an instance came back (<paramref name="myT"/> is null when its root has no such controller).
+    /// </summary>
     public bool InitializeController<T>(string _prefab_name, out T? myT) where T : Component
     {
         myT = null;
         var go = GetOneFromPrefab(_prefab_name, true);
         if (go is null) return false;
         myT = go.GetComponent<T>();
-        if (myT is null)
-        {
-            Report.LogError("[UI] template " + _prefab_name + " has no " + typeof(T).Name);
-            GameObject.DestroyImmediate(go);
-            return false;
-        }
-        m_registeredControllers.Add(myT);
+        if (myT is not null) m_registeredControllers.Add(myT);
         return true;
     }
 
@@ -284,8 +280,8 @@ public sealed partial class WinMgr
     }
 
     /// <summary>
-    /// The first half of a soft reset: the purchase block goes, and the loading screen comes up in
-    /// its default form with a 10 s bar and runs its own reset. The application controller then
+    /// The first half of a soft reset: the purchase block goes, the loading screen comes up in its
+    /// default form with a 10 s bar, the battle preparation resets, then the loading screen runs its own reset. The application controller then
     /// closes windows and calls <see cref="DestroyAll"/>, which leaves the loading screen.
     /// </summary>
     public void OnSoftReset()
@@ -294,8 +290,8 @@ public sealed partial class WinMgr
         isPurchaseBlockVisible = false;
         RegisterLoadingBar(SoftResetLoadingTime);
         ShowLoadingWinController(E_LOADING_WIN_TYPE.DEFAULT);
-        if (HostObject.Alive(m_loadingWin)) m_loadingWin!.OnSoftReset();
         if (HostObject.Alive(m_battlePrep)) m_battlePrep!.Reset();
+        if (HostObject.Alive(m_loadingWin)) m_loadingWin!.OnSoftReset();
         ClearGeneralSkillViewer();
     }
 
@@ -337,19 +333,12 @@ public sealed partial class WinMgr
         if (active)
         {
             ClearQuestAndAchievementWay(go);
+            // A spoken tour's speech waits for its continue button over everything; left up, it
+            // would hold the touches of the window the player opens, whose controls would be dead.
             RailsMgr.Instance?.YieldToWindow(go!);
         }
         go!.SetActive(active);
-        if (onFinished is null) return;
-        try
-        {
-            onFinished();
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[ERROR] WinMgr.SetActiveAnimated: " + e.Message);
-            Report.LogException(e);
-        }
+        onFinished?.Invoke();
     }
 
     /// <summary>Makes the window take every touch behind it with a full-screen collider on its root.</summary>

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Social;
 using Game.World.Audio;
 using Game.World.Tags;
 using Host.Scene;
@@ -35,11 +36,18 @@ public sealed partial class WinMgr
 
     public WorldWarPostScreenController? worldWarPostScreen => GetOrBuild(ref m_worldWarPostScreen, nameof(worldWarPostScreen));
 
-    public GameObject? worldWarMap30 => GetOrBuildWindow(ref m_worldWarMap30, nameof(worldWarMap30));
+    public WorldWarMap? worldWarMap30 => WorldWarMapOf(ref m_worldWarMap30, nameof(worldWarMap30));
 
-    public GameObject? worldWarMap60 => GetOrBuildWindow(ref m_worldWarMap60, nameof(worldWarMap60));
+    public WorldWarMap? worldWarMap60 => WorldWarMapOf(ref m_worldWarMap60, nameof(worldWarMap60));
 
-    public GameObject? worldWarMap100 => GetOrBuildWindow(ref m_worldWarMap100, nameof(worldWarMap100));
+    public WorldWarMap? worldWarMap100 => WorldWarMapOf(ref m_worldWarMap100, nameof(worldWarMap100));
+
+    // The map's scene object stays in the field; the property gives its map component.
+    private WorldWarMap? WorldWarMapOf(ref GameObject? field, string property)
+    {
+        var map = GetOrBuildWindow(ref field, property);
+        return HostObject.Alive(map) ? map!.GetComponent<WorldWarMap>() : null;
+    }
 
     /// <summary>Whether the world-war screen is the current mode.</summary>
     public bool IsInWorldWar() => m_inWorldWar;

@@ -32,7 +32,7 @@ public sealed partial class WorldWarWinController
         _ => nameof(WinMgr.worldWarMap30),
     };
 
-    private static GameObject? MapTemplate(E_WORLD_WAR_MAP size)
+    private static WorldWarMap? MapTemplate(E_WORLD_WAR_MAP size)
     {
         var windows = WinMgr.GetInstance();
         return size switch
@@ -54,7 +54,7 @@ public sealed partial class WorldWarWinController
             GameObject.Destroy(m_WorldWarMap.GameObject);
             m_WorldWarMap = null;
         }
-        if (!HostObject.Alive(m_WorldWarMap)) m_WorldWarMap = MapTemplate(size)?.GetComponent<WorldWarMap>();
+        if (!HostObject.Alive(m_WorldWarMap)) m_WorldWarMap = MapTemplate(size);
         if (m_WorldWarMap is not null) TakeBackground(m_WorldWarMap);
         m_dotControllers.Clear();
         m_registered.Clear();

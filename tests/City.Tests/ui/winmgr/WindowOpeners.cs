@@ -27,6 +27,8 @@ internal static class WindowOpeners
             if (entry.Has(WindowCatalogueFlags.HudPart) || !File.Exists(Path.Combine(folder, entry.Template + ".xml"))) continue;
             // Scenes drawn by a world camera of their own (the war maps) are not windows: the window that shows them is checked.
             if (entry.Has(WindowCatalogueFlags.OutsideUIRoot)) continue;
+            // The holder of the HUD-level parts is never shown.
+            if (name == "uiPrefabsHUD") continue;
             if (special.TryGetValue(name, out var show))
                 list.Add((name, w =>
                 {

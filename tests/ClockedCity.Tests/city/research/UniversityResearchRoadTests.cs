@@ -44,7 +44,7 @@ public sealed class UniversityResearchRoadTests : RoadPlayTest
         FollowRail();
         if (m_main.GameInput?.isSelected(university) != true) TapBuilding(university);
         TapRingButton("action_research");
-        Assert.True(m_client.RunUntil(() => Windows.IsMasteryWinActive() && Windows.masteryWin!.masterSelectWin?.ActiveInHierarchy == true),
+        Assert.True(m_client.RunUntil(() => Windows.IsMasteryWinActive && Windows.masteryWin!.masterSelectWin?.ActiveInHierarchy == true),
             "the research button opens no master list at " + Where());
         var window = Windows.masteryWin!;
         Frames(20);
@@ -63,7 +63,7 @@ public sealed class UniversityResearchRoadTests : RoadPlayTest
         TapWhenTouchable(window.backButton);
         Assert.True(m_client.RunUntil(() => window.masterSelectWin?.ActiveInHierarchy == true), "the back button leaves the tree open at " + Where());
         TapWhenTouchable(window.closeButton);
-        Assert.True(m_client.RunUntil(() => !Windows.IsMasteryWinActive()), "the close button leaves the university window open at " + Where());
+        Assert.True(m_client.RunUntil(() => !Windows.IsMasteryWinActive), "the close button leaves the university window open at " + Where());
     }
 
     [Fact]

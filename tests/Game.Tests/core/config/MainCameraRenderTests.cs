@@ -55,14 +55,17 @@ public sealed class MainCameraRenderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, WorldLayers)]
-    [InlineData(true, 0)]
-    public void ClosingAnOverlayDrawsTheWorldAgainUnlessTheWorldWarModeIsUp(bool worldWarMode, int mask)
+    [InlineData(false, false, WorldLayers)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, WorldLayers)]
+    public void ClosingAnOverlayDrawsTheWorldAgainUnlessTheManagersWorldWarModeIsUp(bool inWorldWar, bool mapModeFlag, int mask)
     {
         Main.SetMainCameraRender(false);
-        GlobalVars.worldWarMode = worldWarMode;
+        var windows = WinMgr.GetInstance();
+        typeof(WinMgr).GetField("m_inWorldWar", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(windows, inWorldWar);
+        GlobalVars.worldWarMode = mapModeFlag;
 
-        WinMgr.GetInstance().RestoreMainCameraRenderAfterOverlayClose();
+        windows.RestoreMainCameraRenderAfterOverlayClose();
 
         Assert.Equal(mask, m_camera.CullingMask);
     }

@@ -277,7 +277,11 @@ public sealed class MoveBatchTests : NetTestBase
     public void MovesWhileTheLayoutEditorIsOpenOrABuildingIsBoughtAreNeitherQueuedNorSent(bool editorOpen, bool purchasing)
     {
         Processor.map_position_wall[1] = "1,1";
-        WinMgr.IsMapEditorActive = editorOpen;
+        if (editorOpen)
+        {
+            UseRepositoryTemplates();
+            Windows.mapEditorWin!.GameObject.SetActive(true);
+        }
         GlobalVars.isPurchasingBuilding = purchasing;
         try
         {

@@ -167,19 +167,30 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAPromotionHostTheDownloadFailsWithItsFlagsAndStartsNoOther()
+    public void WithoutAPromotionHostSettingTheBuildsOwnAddressIsAsked()
     {
         using var log = new LogCapture();
 
+        Assert.Equal("http://127.0.0.1:8080/promo/", WinMgr.PromoBaseAddress);
         Windows.TryToDownloadPromoBundle("PromoSplash.bundle");
         m_scene.Frames(2);
         Windows.TryToDownloadPromoBundle("PromoSplash.bundle");
         m_scene.Frames(2);
 
         Assert.True(Windows.promoIsDownloading);
-        Assert.False(Windows.promoBundleIsUpdated);
         Assert.False(Windows.promoDownloadComplete);
-        Assert.Single(log.Errors, e => e.Contains(WinMgr.PromoHostSettingName, StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Errors, e => e.Contains("promotion", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("https://promo.test/splash/", "https://promo.test/splash/")]
+    [InlineData("  ", "http://127.0.0.1:8080/promo/")]
+    public void ThePromotionHostSettingComesBeforeTheBuildsOwnAddress(string setting, string expected)
+    {
+        var name = Game.Core.GameSettings.EnvironmentName(WinMgr.PromoHostSettingName);
+        Game.Core.GameSettings.Current = Game.Core.GameSettings.Load(null, n => n == name ? setting : null);
+
+        Assert.Equal(expected, WinMgr.PromoBaseAddress);
     }
 
     private sealed class DestroyRecorder : Host.Scene.Component

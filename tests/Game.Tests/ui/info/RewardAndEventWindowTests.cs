@@ -157,16 +157,11 @@ public sealed class RewardAndEventWindowTests : IDisposable
     [Fact]
     public void TheVipWindowStaysShutWhileTheLayoutEditorIsOpen()
     {
-        WinMgr.IsMapEditorActive = true;
-        try
-        {
-            Windows.ShowEnjoyWin();
-            Assert.False(m_scene.IsBuilt("enjoyWin"));
-        }
-        finally
-        {
-            WinMgr.IsMapEditorActive = false;
-        }
+        var editor = Windows.mapEditorWin!.GameObject;
+        editor.SetActive(true);
+        Windows.ShowEnjoyWin();
+        Assert.False(m_scene.IsBuilt("enjoyWin"));
+        editor.SetActive(false);
 
         Windows.ShowEnjoyWin();
         Assert.True(Windows.enjoyWin!.GameObject.ActiveSelf);

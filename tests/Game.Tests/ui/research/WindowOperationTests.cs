@@ -176,12 +176,13 @@ public sealed class WindowOperationTests : IDisposable
     [Fact]
     public void TheSelectedTroopPanelIsTakenFromTheDeployTrayWhichBuildsTheBattleWindow()
     {
-        Assert.Null(Windows.GetSelectedTroopWinController());
+        var selected = Windows.GetSelectedTroopWinController();
+        Assert.NotNull(selected);
 
         var tray = Windows.GetDeployTroopsWinController();
         Assert.Same(Windows.BuiltBattleWin?.deployTroopsWin, tray);
-        Assert.NotNull(tray?.SelectedTroopWin);
-        Assert.Same(tray!.SelectedTroopWin, Windows.GetSelectedTroopWinController());
+        Assert.Same(tray!.SelectedTroopWin, selected);
+        Assert.Same(selected, Windows.GetSelectedTroopWinController());
     }
 
     [Fact]

@@ -113,7 +113,7 @@ public sealed class ScreenFittingTests
     public void SafeAreaSwitchesChangeNothingWithoutASafeArea()
     {
         using var scene = new UiScene();
-        Assert.False(WinMgr.IsSafeAreaDevice);
+        Assert.False(WinMgr.GetInstance().IsSafeAreaDevice());
         var extra = new GameObject("Notch");
         extra.SetActive(false);
         var holder = new GameObject("Holder");

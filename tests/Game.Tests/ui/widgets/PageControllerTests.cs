@@ -23,7 +23,7 @@ public sealed class PageControllerTests
         public override void UpdatePages(bool includeCurrentPage) => Updates.Add(includeCurrentPage);
     }
 
-    private static TestPages Build(UiScene scene, int pages, int grids)
+    private static TestPages Build(UiScene scene, int pages, int grids, GameObject? dotModel = null)
     {
         var go = new GameObject("Pages");
         go.Transform.SetParent(scene.Root.Transform, false);
@@ -49,11 +49,30 @@ public sealed class PageControllerTests
         var dots = new GameObject("Dots");
         dots.Transform.SetParent(go.Transform, false);
         c.pageDotGrid = dots.AddComponent<UIGrid>();
-        c.pageDotPrefab = new GameObject("Dot");
+        c.pageDotPrefab = dotModel ?? new GameObject("Dot");
         c.pageDotPrefab.Transform.SetParent(dots.Transform, false);
         c.InitPages();
         c.SetupPages();
         return c;
+    }
+
+    [Fact]
+    public void EachDotIsACopyOfTheDotModelAndTheModelIsHidden()
+    {
+        using var scene = new UiScene();
+        var model = scene.Templates.Load("CampaignDot")!;
+        model.SetActive(true);
+
+        var c = Build(scene, 3, 2, model);
+
+        var dots = c.pageDotGrid!.Transform.Children.Select(t => t.GameObject).Where(g => g != model && g.GetComponent<PageDotController>() is not null && g.ActiveSelf).ToList();
+        Assert.Equal(3, dots.Count);
+        Assert.All(dots, d =>
+        {
+            Assert.Equal("CampaignDot", d.Name);
+            Assert.NotNull(d.Transform.Find("Sprite")?.GameObject.GetComponent<UISprite>());
+        });
+        Assert.False(model.ActiveSelf);
     }
 
     [Fact]
@@ -105,7 +124,7 @@ public sealed class PageControllerTests
     {
         using var scene = new UiScene();
         var c = Build(scene, 3, 2);
-        c.Swipe(fraction * HostApp.Current.Screen.Width);
+        c.Swipe(new Game.World.Input.Gesture { Position = new System.Numerics.Vector2(fraction * HostApp.Current.Screen.Width, 0f) });
         Assert.Equal(turns, c.PageChangeInProgress);
     }
 

@@ -22,8 +22,8 @@ public sealed class WorldWarTemplateLintTests : IDisposable
     [InlineData("worldWarMap100", E_WORLD_WAR_MAP._100, 50)]
     public void EachMapHoldsItsSizesSlotsInRankOrderWithTheirTweens(string property, E_WORLD_WAR_MAP size, int perSide)
     {
-        var go = (GameObject)typeof(WinMgr).GetProperty(property)!.GetValue(m_scene.Windows)!;
-        var map = go.GetComponent<WorldWarMap>()!;
+        var map = (WorldWarMap)typeof(WinMgr).GetProperty(property)!.GetValue(m_scene.Windows)!;
+        var go = map.GameObject;
 
         Assert.Equal(size, map.Type);
         foreach (var (side, good) in new[] { (map.GoodGuys, true), (map.BadGuys, false) })
