@@ -45,11 +45,11 @@ public static partial class Util
     /// </summary>
     public static IEnumerator FreeUpResources()
     {
-        GC.Collect();
+        MemoryMgr.NativeGC();
         yield return null;
         AssetBundleLoader.ClearCache();
-        GC.Collect();
-        GC.Collect();
+        MemoryMgr.NativeGC();
+        MemoryMgr.NativeGC();
     }
 
     /// <summary>The pools of a world change: the sprite pool, the effect pools, the factory's template instances, its entities, and the UI effect pools.</summary>

@@ -28,7 +28,7 @@ public sealed partial class Main
     // The host has no sweep of unused assets, so only the collector runs.
     private static void CollectForLoadScreen()
     {
-        for (int i = 0; i < LoadScreenCollectPasses; i++) GC.Collect();
+        for (int i = 0; i < LoadScreenCollectPasses; i++) MemoryMgr.NativeGC();
     }
 
     /// <summary>Destroys the splash picture, once the loading screen it showed under is taken down.</summary>

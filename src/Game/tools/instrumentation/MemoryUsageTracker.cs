@@ -24,9 +24,9 @@ public class MemoryUsageTracker
 
     private static int CollectedHeap()
     {
-        GC.Collect();
+        Game.Core.MemoryMgr.NativeGC();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        Game.Core.MemoryMgr.NativeGC();
         return unchecked((int)GC.GetTotalMemory(false));
     }
 

@@ -88,6 +88,17 @@ public sealed class MemoryWatchTests : IDisposable
         Assert.Equal(start, MemoryMgr.m_lastMemWarning);
     }
 
+    // A loading screen's request collects five times at once: none of those reads as a collection.
+    [Fact]
+    public void TheCollectionsTheGameAsksForAreNotCounted()
+    {
+        int before = MemoryMgr.UnrequestedCollections();
+
+        for (int i = 0; i < Main.LoadScreenCollectPasses; i++) MemoryMgr.NativeGC();
+
+        Assert.True(MemoryMgr.UnrequestedCollections() - before < Main.LoadScreenCollectPasses);
+    }
+
     [Fact]
     public void WritingTheLanguageStoresThePreferenceButTheLanguageStaysTheEditions()
     {
