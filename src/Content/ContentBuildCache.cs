@@ -1,3 +1,4 @@
+using Host.Platform;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;

@@ -1,3 +1,4 @@
+using Host.Platform;
 namespace Content;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Host.Platform;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;

@@ -1,3 +1,4 @@
+using Host.Platform;
 using System.Text;
 using System.Xml;
 

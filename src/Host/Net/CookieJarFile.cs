@@ -48,6 +48,12 @@ public static class CookieJarFile
         {
             var info = new FileInfo(file);
             if (!info.Exists) return 0;
+            // A pipe or a device in the file's place would hold the read until something writes into it.
+            if (!Host.Platform.FileTypeProbe.IsRegularFile(info))
+            {
+                HostLog.Error("CookieJarFile: " + file + " is not a regular file; no cookies are loaded");
+                return 0;
+            }
             if (info.Length > MaxFileBytes)
             {
                 HostLog.Error("CookieJarFile: " + file + " is larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes; no cookies are loaded");

@@ -84,4 +84,18 @@ public sealed class CookieJarFileTests : IDisposable
         Assert.Equal(0, jar.Count);
         Assert.Contains(m_log.Errors, e => e.Contains("larger than", StringComparison.Ordinal));
     }
+
+    // A pipe in the jar's place would hold the start-up until something writes into it.
+    [Fact]
+    public void APipeInPlaceOfTheFileIsRefusedWithoutWaiting()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(Jar);
+        using (var make = System.Diagnostics.Process.Start("mkfifo", Path.Combine(Jar, CookieJarFile.FileName))) make.WaitForExit();
+        var jar = new CookieContainer();
+
+        Assert.Equal(0, CookieJarFile.SetUp(jar, Cache, Jar));
+
+        Assert.Contains(m_log.Errors, e => e.Contains("is not a regular file", StringComparison.Ordinal));
+    }
 }

@@ -181,7 +181,7 @@ public static class SecurityLogic
     private static FileStream OpenRegularFile(string path)
     {
         var file = new FileInfo(path);
-        if (file.Exists && !global::Content.FileTypeProbe.IsRegularFile(file))
+        if (file.Exists && !Host.Platform.FileTypeProbe.IsRegularFile(file))
             throw new IOException("SecurityLogic: " + path + " is not a regular file");
         return File.OpenRead(path);
     }

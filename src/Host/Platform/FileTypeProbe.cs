@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Content;
+namespace Host.Platform;
 
 /// <summary>
 /// Tells a regular file from everything else a folder listing calls a file. On Linux .NET

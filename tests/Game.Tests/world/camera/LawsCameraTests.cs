@@ -8,7 +8,7 @@ using Host.UI;
 namespace Game.Tests.World;
 
 /// <summary>The perspective camera of the law and library views: activation, z bounds, mirrored pans, pinch limits.</summary>
-public sealed class CameraPerspectiveTests : IDisposable
+public sealed class LawsCameraTests : IDisposable
 {
     private static readonly Vector3 Min = new(-4.5f, -0.22f, 2f);
     private static readonly Vector3 Max = new(1.3f, -0.22f, 1f);
@@ -17,7 +17,7 @@ public sealed class CameraPerspectiveTests : IDisposable
     private readonly CameraTuning m_tuning = CameraTuning.Defaults();
     private readonly Camera m_lawsCamera;
 
-    public CameraPerspectiveTests()
+    public LawsCameraTests()
     {
         m_lawsCamera = new GameObject("Laws Camera").AddComponent<Camera>();
         m_lawsCamera.Orthographic = false;
