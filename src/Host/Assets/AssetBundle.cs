@@ -79,6 +79,13 @@ public sealed class AssetBundle
         }
         try
         {
+            // A pipe or a device in the bundle's place would hold the open until something writes into it.
+            var info = new FileInfo(path);
+            if (info.Exists && !Host.Platform.FileTypeProbe.IsRegularFile(info))
+            {
+                HostLog.Error("AssetBundle: " + path + " is not a regular file.");
+                return null;
+            }
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             long length = file.Length;
             CheckLength(length);

@@ -193,4 +193,17 @@ public sealed class AssetBundleTests : IDisposable
         SHA256.HashData(copy.AsSpan(36)).CopyTo(copy, 4);
         return copy;
     }
+
+    // A pipe in the bundle's place would hold the open until something writes into it.
+    [Fact]
+    public void APipeInPlaceOfTheBundleIsRefusedWithoutWaiting()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string pipe = Path.Combine(m_folder, "pipe.bundle");
+        using (var make = System.Diagnostics.Process.Start("mkfifo", pipe)) make.WaitForExit();
+
+        Assert.Null(AssetBundle.LoadFromFile(pipe));
+
+        Assert.Contains(m_log.Errors, e => e.Contains("is not a regular file", StringComparison.Ordinal));
+    }
 }
