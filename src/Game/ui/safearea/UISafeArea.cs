@@ -42,8 +42,8 @@ public sealed class UISafeArea : Component
     {
         safeArea = area;
         if (area == mLastSafeArea) return;
-        float k = Root is null ? 1f : Root.GetPixelSizeAdjustment(screenHeight);
         if (IgnoreYAxis) safeArea = new ScreenRect(area.X, 0, area.Width, screenHeight);
+        float k = Root is null ? 1f : Root.GetPixelSizeAdjustment(screenHeight);
         if (Panel is not null)
         {
             var (left, right, bottom, top) = ComputeOffsets(area, screenWidth, screenHeight, k, IgnoreYAxis);
