@@ -51,8 +51,7 @@ public sealed class BubbleTextController : Component
             BubbleText.GiveBack(this);
             return;
         }
-        // The host keeps no smoothed frame time; the frame time stands in for it.
-        float dt = App.Time.DeltaTime;
+        float dt = App.Time.SmoothDeltaTime;
         m_alpha -= dt;
         if (m_Transform is not null) m_Transform.Position += new Vector3(0f, RISE_SPEED * dt, 0f);
         if (m_Label is not null) m_Label.Color = m_Label.Color.WithAlpha(Math.Clamp(m_alpha, 0f, 1f));

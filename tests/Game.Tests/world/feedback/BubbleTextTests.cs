@@ -111,6 +111,24 @@ public sealed class BubbleTextTests : IDisposable
     }
 
     [Fact]
+    public void OneSlowFrameMovesTheBubbleByTheSmoothedFrameTimeNotByItsOwn()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        // Steady frames of 0.125 s make the smoothed frame time 0.125 s.
+        m_world.Frames(4);
+        BubbleText.Fire("hello", house);
+        var bubble = Assert.Single(Bubbles());
+        float startY = bubble.Transform.Position.Y;
+
+        // One frame of 0.3 s: the smoothed time moves a fifth of the way, to 0.16 s.
+        m_world.Frames(1, 0.3);
+
+        Assert.Equal(0.16f, m_world.Host.Time.SmoothDeltaTime, 4);
+        Assert.Equal(startY + BubbleTextController.RISE_SPEED * 0.16f, bubble.Transform.Position.Y, 2);
+        Assert.Equal(BubbleTextController.LIFETIME - 0.16f, bubble.Alpha, 4);
+    }
+
+    [Fact]
     public void TwoBubblesForOneEntityStartAtOnePointAndRiseTogether()
     {
         var house = m_world.Spawn(TagEnum.house);
