@@ -1,20 +1,21 @@
 using System.Globalization;
 using System.Numerics;
 using Game.Core.Logging;
+using Host.Drawing;
 using Host.Scene;
 using Host.UI;
 
 namespace Game.Ui;
 
 /// <summary>A sliced sprite that grows in height with a label: its y scale follows the label's printed height.</summary>
-public sealed class SpriteMatchTextLength : Component
+public sealed class SpriteMatchTextLength : Component, IGuiDrawer
 {
     public UILabel? textToMatch;
     public UISprite? slicedTexture;
     public float yOffset;
 
-    // Once a frame before drawing, where the label's text of this frame is known.
-    protected override void LateUpdate()
+    // On every GUI pass; it draws nothing of its own there.
+    public void OnGUI(DrawBatch batch)
     {
         if (textToMatch is null || slicedTexture is null || textToMatch.IsDestroyed || slicedTexture.IsDestroyed) return;
         float y = textToMatch.Transform.LocalScale.Y * RelativeHeight(textToMatch) + yOffset;

@@ -284,11 +284,18 @@ public sealed class RenderingComponentTests : IDisposable
         match.textToMatch = label;
         match.slicedTexture = back;
         match.yOffset = 0.5f;
-
         m_scene.Frames(1);
 
+        // The GUI pass of the frame's drawing sets the scale.
+        Draw();
         float lines = label.PrintedSize.Y / 20f;
         Assert.True(lines >= 3f, "three lines print at least three line heights");
         Assert.Equal(new Vector3(3f, 2f * lines + 0.5f, 4f), back.Transform.LocalScale);
+
+        // Every pass follows the label again.
+        label.Text = "one";
+        Draw();
+        Assert.Equal(new Vector3(3f, 2f * label.PrintedSize.Y / 20f + 0.5f, 4f), back.Transform.LocalScale);
+        Assert.True(back.Transform.LocalScale.Y < 2f * lines + 0.5f, "one line is shorter than three");
     }
 }
