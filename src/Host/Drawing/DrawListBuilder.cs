@@ -7,7 +7,8 @@ namespace Host.Drawing;
 /// Builds the frame's <see cref="DrawList"/>: for each enabled camera in drawing order (see
 /// <see cref="Camera"/>), the enabled renderers of active objects whose layer is in the camera's
 /// culling mask, sorted by world z plus sort offset, larger (farther) first; equal values keep
-/// creation order. Items whose bounds (see <see cref="DrawItem.Bounds"/>) lie wholly outside an
+/// creation order. Just before a renderer is described, the <see cref="IRenderObjectHook"/>
+/// components of its object are called. Items whose bounds (see <see cref="DrawItem.Bounds"/>) lie wholly outside an
 /// orthographic camera's view are left out of its pass. Render queues come first: a renderer of
 /// a lower <see cref="Renderer.RenderQueue"/> draws before one of a higher, whatever their z. Cameras marked <see cref="Camera.RenderOnce"/> switch off after the build.
 /// Last comes the GUI pass: the enabled <see cref="IGuiDrawer"/> components of active objects, in
@@ -78,6 +79,7 @@ public sealed class DrawListBuilder
         if (!r.Enabled || r.IsDestroyed) return;
         var go = r.GameObject;
         if (!go.ActiveInHierarchy) return;
+        if (go.RenderObjectHookCount > 0) CallRenderObjectHooks(go);
         if (m_candidateCount == m_candidates.Length) Array.Resize(ref m_candidates, m_candidates.Length * 2);
         ref var item = ref m_candidates[m_candidateCount];
         item = default;
@@ -96,6 +98,24 @@ public sealed class DrawListBuilder
         else
         {
             item = default;
+        }
+    }
+
+    // The object's hooks hear before its renderer is described: a render queue they set sorts this frame.
+    private static void CallRenderObjectHooks(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IRenderObjectHook hook || !components[i].Enabled || components[i].IsDestroyed) continue;
+            try
+            {
+                hook.OnWillRenderObject();
+            }
+            catch (Exception e)
+            {
+                HostLog.Exception("render hook of " + components[i].GetType().Name, e);
+            }
         }
     }
 

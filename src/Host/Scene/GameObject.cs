@@ -153,6 +153,9 @@ public sealed class GameObject : HostObject
 
     internal List<Component> ComponentList => m_components;
 
+    /// <summary>Live components of this object that want to hear before its renderer draws (<see cref="Drawing.IRenderObjectHook"/>).</summary>
+    internal int RenderObjectHookCount { get; set; }
+
     internal bool ActiveInHierarchyRaw
     {
         get => m_activeInHierarchy;

@@ -59,6 +59,7 @@ public sealed class SceneGraph
         c.TypeInfo = ComponentTypeInfo.For(c.GetType());
         if (c is Drawing.Renderer renderer) m_renderers.Add(renderer);
         if (c is Drawing.IGuiDrawer) m_guiDrawers.Add(c);
+        if (c is Drawing.IRenderObjectHook) c.GameObject.RenderObjectHookCount++;
         if (c.GameObject.ActiveInHierarchy) Wake(c);
     }
 
@@ -239,6 +240,7 @@ public sealed class SceneGraph
         App.TimedCalls.Cancel(c, null);
         if (c.Awoken && c.TypeInfo.HasOnDestroy) Call(c, Callback.OnDestroy);
         c.IsDestroyed = true;
+        if (c is Drawing.IRenderObjectHook) c.GameObject.RenderObjectHookCount--;
         m_needsCompaction = true;
     }
 

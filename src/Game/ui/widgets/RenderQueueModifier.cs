@@ -7,9 +7,9 @@ namespace Game.Ui;
 /// <summary>
 /// Draws the renderers below its object (particle systems inside windows) just in front of or just
 /// behind a widget: their materials take the render queue of the widget's draw call plus or minus one,
-/// rewritten only when that queue changes.
+/// rewritten only when that queue changes, just before its object is drawn.
 /// </summary>
-public sealed class RenderQueueModifier : Component
+public sealed class RenderQueueModifier : Component, IRenderObjectHook
 {
     public enum RenderType
     {
@@ -44,8 +44,8 @@ public sealed class RenderQueueModifier : Component
 
     protected override void Start() => Init();
 
-    // The late step runs after every frame step and before the draw.
-    protected override void LateUpdate()
+    // Just before its object's renderer draws.
+    public void OnWillRenderObject()
     {
         Init();
         if (m_target is null || m_target.IsDestroyed || disposed || _renderers.Count == 0) return;
@@ -56,14 +56,9 @@ public sealed class RenderQueueModifier : Component
         foreach (var renderer in _renderers)
         {
             if (renderer.IsDestroyed) continue;
+            // The host's particle renderer draws no trails, so there is no trail material to order.
             renderer.Material.RenderQueue = q;
-            SetTrailQueue(renderer, q);
         }
-    }
-
-    // Particle trails have their own material; the host's particle renderer draws none yet.
-    private static void SetTrailQueue(Renderer renderer, int queue)
-    {
     }
 
     protected override void OnDestroy()

@@ -81,29 +81,51 @@ public sealed class RenderingComponentTests : IDisposable
         Assert.Equal(Vector3.One, bumper.Transform.LocalScale);
     }
 
+    // A particle object on the UI layer inside the panel, with a hidden child; the modifier sits on the drawn object.
+    private (QuadRenderer Shown, QuadRenderer Hidden, RenderQueueModifier Modifier) Effects(UIPanel panel, UIWidget? target)
+    {
+        var holder = Under<UIWidget>(panel, "effects");
+        var shown = Under<QuadRenderer>(holder, "burst");
+        shown.GameObject.Layer = panel.GameObject.Layer;
+        var hidden = Under<QuadRenderer>(shown, "sparks");
+        hidden.GameObject.SetActive(false);
+        var modifier = shown.GameObject.AddComponent<RenderQueueModifier>();
+        modifier.m_target = target;
+        return (shown, hidden, modifier);
+    }
+
+    // The first item of the list drawn by a renderer of the object, or -1.
+    private static int IndexIn(DrawList list, GameObject owner)
+    {
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+            if (ReferenceEquals(items[i].Renderer.GameObject, owner)) return i;
+        return -1;
+    }
+
     [Theory]
     [InlineData(RenderQueueModifier.RenderType.FRONT, 3005, 3006)]
     [InlineData(RenderQueueModifier.RenderType.BACK, 3005, 3004)]
     [InlineData(RenderQueueModifier.RenderType.FRONT, 3000, 3001)]
-    public void ParticlesTakeTheQueueNextToTheWidgetsDrawCall(RenderQueueModifier.RenderType type, int widgetQueue, int expected)
+    public void ParticlesTakeTheQueueNextToTheWidgetsDrawCallBeforeTheyDraw(RenderQueueModifier.RenderType type, int widgetQueue, int expected)
     {
         var panel = Panel(queue: widgetQueue);
         var widget = Under<UISprite>(panel, "back");
-        var holder = new GameObject("effects");
-        holder.Transform.SetParent(panel.Transform, false);
-        var shown = Under<QuadRenderer>(holder.AddComponent<UIWidget>(), "burst");
-        var hidden = Under<QuadRenderer>(shown, "sparks");
-        hidden.GameObject.SetActive(false);
-        var modifier = holder.AddComponent<RenderQueueModifier>();
-        modifier.m_target = widget;
+        widget.SpriteName = "back";
+        widget.SetDimensions(50, 50);
+        var (shown, hidden, modifier) = Effects(panel, widget);
         modifier.m_type = type;
 
-        m_scene.Frames(1);
+        // The draw itself orders them, before any frame step has run for the modifier.
+        var list = Draw();
 
         Assert.Equal(new Renderer[] { shown, hidden }, modifier.Renderers);
         Assert.Equal(expected, shown.Material.RenderQueue);
         Assert.Equal(expected, hidden.Material.RenderQueue);
         Assert.Contains(modifier, panel.RenderQueueHolders);
+        int particles = IndexIn(list, shown.GameObject), widgets = IndexIn(list, panel.GameObject);
+        Assert.True(particles >= 0 && widgets >= 0, "both the particles and the panel are drawn");
+        Assert.Equal(type == RenderQueueModifier.RenderType.FRONT, particles > widgets);
     }
 
     [Fact]
@@ -111,26 +133,23 @@ public sealed class RenderingComponentTests : IDisposable
     {
         var panel = Panel(queue: 3010);
         var widget = Under<UISprite>(panel, "back");
-        var holder = Under<UIWidget>(panel, "effects");
-        var burst = Under<QuadRenderer>(holder, "burst");
-        var modifier = holder.GameObject.AddComponent<RenderQueueModifier>();
-        modifier.m_target = widget;
-        m_scene.Frames(1);
+        var (burst, _, modifier) = Effects(panel, widget);
+        Draw();
         Assert.Equal(3011, burst.Material.RenderQueue);
 
         burst.Material.RenderQueue = 2000;
-        m_scene.Frames(1);
+        Draw();
         Assert.Equal(2000, burst.Material.RenderQueue);
 
         modifier.Clear();
-        m_scene.Frames(1);
+        Draw();
         Assert.Equal(3011, burst.Material.RenderQueue);
 
         panel.StartingRenderQueue = 3020;
-        m_scene.Frames(1);
+        Draw();
         Assert.Equal(3021, burst.Material.RenderQueue);
 
-        GameObject.DestroyImmediate(holder.GameObject);
+        GameObject.DestroyImmediate(burst.GameObject);
         Assert.DoesNotContain(modifier, panel.RenderQueueHolders);
     }
 
@@ -138,14 +157,12 @@ public sealed class RenderingComponentTests : IDisposable
     public void WithoutATargetOrOutsideEveryPanelNothingChanges()
     {
         var lone = new GameObject("lone widget").AddComponent<UISprite>();
-        var holder = Under<UIWidget>(Panel(queue: 3005), "effects");
-        var burst = Under<QuadRenderer>(holder, "burst");
-        var modifier = holder.GameObject.AddComponent<RenderQueueModifier>();
-        m_scene.Frames(1);
+        var (burst, _, modifier) = Effects(Panel(queue: 3005), null);
+        Draw();
         Assert.Equal(Material.DefaultRenderQueue, burst.Material.RenderQueue);
 
         modifier.m_target = lone;
-        m_scene.Frames(1);
+        Draw();
         Assert.Equal(Material.DefaultRenderQueue, burst.Material.RenderQueue);
     }
 
