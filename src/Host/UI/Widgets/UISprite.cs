@@ -69,6 +69,15 @@ public partial class UISprite : UIWidget
     /// <summary>The atlas's data for <see cref="SpriteName"/>, or null.</summary>
     public UISpriteData? SpriteData => Atlas?.GetSprite(SpriteName);
 
+    /// <summary>The atlas entry the fill draws: <see cref="SpriteData"/>, unless the sprite keeps its own.</summary>
+    protected virtual UISpriteData? FillData => SpriteData;
+
+    /// <summary>
+    /// Whether the sprite draws its placeholder when its atlas has a texture but no entry for its
+    /// name; one that does not draws nothing then.
+    /// </summary>
+    protected virtual bool DrawsPlaceholderWithoutEntry => true;
+
     /// <summary>Whether the sprite draws art: its atlas has it and the texture did not fail.</summary>
     public bool HasArt => SpriteData is not null && Atlas?.Texture is { } texture && texture.Status != TextureStatus.Failed;
 
@@ -90,11 +99,16 @@ public partial class UISprite : UIWidget
         if (string.IsNullOrEmpty(SpriteName) && !plain) return;
         var color = DrawColor;
         if (color.A <= 0f) return;
-        var data = SpriteData;
         var texture = Atlas?.Texture;
-        if (data is null || texture is null || texture.Status == TextureStatus.Failed)
+        if (texture is null || texture.Status == TextureStatus.Failed)
         {
             UIArt.Current.FillPlaceholder(geometry, this);
+            return;
+        }
+        var data = FillData;
+        if (data is null)
+        {
+            if (DrawsPlaceholderWithoutEntry) UIArt.Current.FillPlaceholder(geometry, this);
             return;
         }
         if (DrawsCustomVertices && data.CustomVertices is { } vertices)

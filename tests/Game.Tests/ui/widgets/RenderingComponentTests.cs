@@ -168,14 +168,15 @@ public sealed class RenderingComponentTests : IDisposable
 
     private static readonly Vector3[] s_quad = { new(-10f, -5f, 0f), new(-10f, 5f, 0f), new(10f, 5f, 0f), new(10f, -5f, 0f) };
 
-    private static UIAtlas Atlas(bool customVertices)
+    private static readonly Vector2[] s_quadUvs = { new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f) };
+
+    private static UISpriteData Part(Vector3[]? vertices) =>
+        new("converted_part", new Rect(0, 0, 128, 128)) { CustomVertices = vertices, CustomUVs = vertices is null ? null : s_quadUvs };
+
+    private static UIAtlas Atlas(bool customVertices, bool texture = true)
     {
-        var atlas = new UIAtlas("converted", null);
-        atlas.AddSprite(new UISpriteData("converted_part", new Rect(0, 0, 128, 128))
-        {
-            CustomVertices = customVertices ? s_quad : null,
-            CustomUVs = customVertices ? new Vector2[] { new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f) } : null,
-        });
+        var atlas = new UIAtlas("converted", texture ? Texture.FromPixels("converted", 2, 2, new byte[16]) : null);
+        atlas.AddSprite(Part(customVertices ? s_quad : null));
         return atlas;
     }
 
@@ -205,6 +206,63 @@ public sealed class RenderingComponentTests : IDisposable
 
         Assert.Equal(Drawn(plain), Drawn(qx));
         Assert.Equal(6, Drawn(qx).Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AConvertedSpriteWithATextureButNoEntryForItsNameDrawsNothingWhereAPlainOneDrawsItsPlaceholder(bool usesQx)
+    {
+        var plain = SpriteIn<UISprite>("plain", customVertices: true);
+        var qx = SpriteIn<qxUISprite>("qx", customVertices: true);
+        plain.SpriteName = qx.SpriteName = "no_such_part";
+        qx.UsesQX = usesQx;
+
+        Assert.NotEmpty(Drawn(plain));
+        Assert.Empty(Drawn(qx));
+    }
+
+    // The sample content has no textures: an entity's picture in a window is a converted sprite
+    // drawn by the placeholder art, which it must still draw.
+    [Theory]
+    [InlineData(true, "converted_part")]
+    [InlineData(false, "converted_part")]
+    [InlineData(false, "barracks")]
+    public void AConvertedSpriteWithoutATextureDrawsThePlaceholderAPlainOneDraws(bool usesQx, string name)
+    {
+        var plain = SpriteIn<UISprite>("plain", customVertices: true);
+        var qx = SpriteIn<qxUISprite>("qx", customVertices: true);
+        plain.Atlas = Atlas(customVertices: true, texture: false);
+        qx.Atlas = Atlas(customVertices: true, texture: false);
+        plain.SpriteName = qx.SpriteName = name;
+        qx.UsesQX = usesQx;
+
+        Assert.NotEmpty(Drawn(qx));
+        if (!usesQx) Assert.Equal(Drawn(plain), Drawn(qx));
+    }
+
+    [Fact]
+    public void AConvertedSpriteKeepsTheEntryItFoundUntilItsNameOrAtlasChanges()
+    {
+        var qx = SpriteIn<qxUISprite>("qx", customVertices: true);
+        qx.UsesQX = true;
+        var first = Drawn(qx);
+        var moved = s_quad.Select(v => v + new Vector3(100f, 0f, 0f)).ToArray();
+
+        // The atlas's entry of that name is replaced: the sprite still draws the one it found.
+        qx.Atlas!.AddSprite(Part(moved));
+        Assert.Equal(first, Drawn(qx));
+
+        // Another name, then the first again: it looks the entry up anew.
+        qx.SpriteName = "other";
+        Assert.Empty(Drawn(qx));
+        qx.SpriteName = "converted_part";
+        var again = Drawn(qx);
+        Assert.Equal(first.Select(p => p + new Vector2(100f, 0f)), again);
+
+        // Another atlas: its entry.
+        qx.Atlas = Atlas(customVertices: true);
+        Assert.Equal(first, Drawn(qx));
     }
 
     [Fact]
