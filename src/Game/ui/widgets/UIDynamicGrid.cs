@@ -150,7 +150,7 @@ public class UIDynamicGrid : UIWidget
 
     public void Reposition()
     {
-        if (ApplicationRuns && !initDone && IsActiveAndEnabled)
+        if (HostApp.CurrentIsPlaying && !initDone && IsActiveAndEnabled)
         {
             HostLog.Error("Reposition exit 01");
             repositionRequired = true;
@@ -179,9 +179,6 @@ public class UIDynamicGrid : UIWidget
         ResetPosition(list, gridPivot, arrangement);
         onReposition?.Invoke();
     }
-
-    /// <summary>True while the application runs (a host is running and not paused or closing).</summary>
-    private static bool ApplicationRuns => HostApp.HasCurrent && HostApp.Current.IsPlaying;
 
     public void ResetPosition(List<Transform> list, UIPivot pivot, Arrangement arr)
     {
@@ -328,7 +325,7 @@ public class UIDynamicGrid : UIWidget
             var point = p == 0 ? new Vector3(along, across, local.Z) : new Vector3(across, along, local.Z);
             point += new Vector3(e.X / 2f, e.Y / 2f, 0f);
             var target = Vector3.Transform(point, Transform.WorldMatrix) - w;
-            if (animateSmoothly && ApplicationRuns) SpringPosition.Begin(child.GameObject, target, SpringStrength, worldSpace: true, updateScrollView: true);
+            if (animateSmoothly && HostApp.CurrentIsPlaying) SpringPosition.Begin(child.GameObject, target, SpringStrength, worldSpace: true, updateScrollView: true);
             else child.Position = target;
             child.LocalScale = new Vector3(s, s, child.LocalScale.Z);
         }
