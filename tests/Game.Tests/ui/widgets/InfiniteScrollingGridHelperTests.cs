@@ -296,6 +296,24 @@ public sealed class InfiniteScrollingGridHelperTests : IDisposable
     }
 
     [Fact]
+    public void RepopulatingWithATemplateThatCannotBeCopiedTakesTheGridDownWithAnError()
+    {
+        Init(20);
+        var loose = new GameObject("Loose");
+        loose.AddComponent<UIWidget>();
+        using var log = new LogCapture();
+
+        m_grid.Repopulate(loose, 30);
+        m_f.Settle();
+        Drag(200f);
+
+        Assert.Contains(log.Errors, e => e.Contains("'Loose' could not be copied", StringComparison.Ordinal));
+        Assert.Empty(m_grid.GetCellSceneObjects());
+        Assert.Equal(0, m_f.Parent.Transform.ChildCount);
+        Assert.False(m_grid.Initialized);
+    }
+
+    [Fact]
     public void CrossingACellGivesTheMovedObjectANewRecordAndDropsTheOneItLeft()
     {
         Init(100);
