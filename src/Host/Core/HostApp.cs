@@ -67,6 +67,9 @@ public sealed class HostApp : IDisposable
 
     public static bool HasCurrent => s_current is not null;
 
+    /// <summary>Whether the application runs: a host is current and playing (<see cref="IsPlaying"/>).</summary>
+    public static bool CurrentIsPlaying => s_current is { IsPlaying: true };
+
     public IHostBackend Backend { get; }
     public HostTime Time { get; }
     public SceneGraph Scene { get; }

@@ -56,15 +56,9 @@ public readonly struct Color : IEquatable<Color>
 
     public static bool TryParseHex(string? hex, out Color color)
     {
-        color = default;
-        if (hex is null) return false;
-        ReadOnlySpan<char> s = hex.AsSpan().Trim();
-        if (s.Length > 0 && s[0] == '#') s = s[1..];
-        if (s.Length != 6 && s.Length != 8) return false;
-        if (!uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v)) return false;
-        if (s.Length == 6) v = (v << 8) | 0xFF;
-        color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-        return true;
+        bool parsed = ByteColor.TryParseHex(hex, out var bytes);
+        color = parsed ? bytes.ToColor() : default;
+        return parsed;
     }
 
     /// <summary>From hue, saturation and value, each 0..1 (hue wraps).</summary>

@@ -131,7 +131,10 @@ public sealed class SpyWinSlotController : Component
     private SpyWinArtifactSlotController? NewArtifactSlot()
     {
         if (!HostObject.Alive(artifactSlot) || !HostObject.Alive(artifactGrid)) return null;
-        var copy = InfiniteGrids.NewCell(artifactSlot!, artifactGrid!.GameObject);
+        // A template that cannot be copied (the loader logs why) adds no row.
+        var copy = UITemplateLoader.Instantiate(artifactSlot!);
+        if (copy is null) return null;
+        Util.Parent(copy, artifactGrid!.GameObject);
         return copy.GetComponent<SpyWinArtifactSlotController>();
     }
 

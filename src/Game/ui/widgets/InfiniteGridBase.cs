@@ -99,7 +99,7 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
     /// <summary>What runs one fixed step after a refresh that the grid schedules itself (the list change refreshes, <c>Update</c>).</summary>
     protected abstract void AfterDeferredRefresh();
 
-    public void SetNumTotalCells(int count) => numTotalCells = InfiniteGrids.CheckedCount(count, name, nameof(SetNumTotalCells));
+    public void SetNumTotalCells(int count) => numTotalCells = count;
 
     public void CallOnAll(Action<GameObject> cellAction) => InfiniteGrids.CallOn(m_bufferedObjs, cellAction, false);
 
@@ -166,7 +166,7 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
         bool resetOnFirst = m_curCellIndex == 0 && resetToOriginOnFirst;
         m_estimateStart = true;
         needToEstimateEnd = true;
-        numTotalCells = InfiniteGrids.CheckedCount(numTotalCells - 1, name, nameof(OnRemove));
+        numTotalCells -= 1;
         RefreshAfterChange(resetOnFirst);
     }
 
@@ -174,9 +174,14 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
     {
         lockFlag = true;
         cellPrefab = template;
-        InfiniteGrids.ReplacePool(m_bufferedObjs, template, cellParent);
+        if (!InfiniteGrids.ReplacePool(m_bufferedObjs, template, cellParent, name))
+        {
+            // A pool with a missing object would fail on the next lay-out: the grid is taken down instead.
+            Reset(true);
+            return;
+        }
         m_curCellIndex = 0;
-        numTotalCells = InfiniteGrids.CheckedCount(numberTotalcells, name, nameof(Repopulate));
+        numTotalCells = numberTotalcells;
         m_estimateStart = true;
         needToEstimateEnd = true;
         Relayout();
@@ -250,8 +255,12 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
         if (needToEstimateEnd) EstimateEnd();
     }
 
-    /// <summary>Builds the pool for <c>Init</c>: P objects for items −lead padding to numberBufferedCells + 1, laid end to end.</summary>
-    protected void BuildPool(GameObject parent, GameObject prefab, int numberBufferedCells, int numberTotalCells, string gridName, int leadPadding)
+    /// <summary>
+    /// Builds the pool for <c>Init</c>: P objects for items −lead padding to numberBufferedCells + 1,
+    /// laid end to end. False, with a logged error and nothing left of the pool, when the cell
+    /// template cannot be copied.
+    /// </summary>
+    protected bool BuildPool(GameObject parent, GameObject prefab, int numberBufferedCells, int numberTotalCells, string gridName, int leadPadding)
     {
         m_leadPadding = leadPadding;
         NUM_END_PADDING_CELLS = 2;
@@ -259,14 +268,21 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
         cellPrefab = prefab;
         prefab.Transform.LocalRotation = Quaternion.Identity;
         numBufferedCells = numberBufferedCells;
-        numTotalCells = InfiniteGrids.CheckedCount(numberTotalCells, gridName, "Init");
+        numTotalCells = numberTotalCells;
         name = gridName;
         numBufferedCellsIncludingPadded = numberBufferedCells + leadPadding + NUM_END_PADDING_CELLS;
         m_scrollView = InfiniteGrids.BindScrollView(parent);
         int position = 0;
         for (int i = -leadPadding; i <= numberBufferedCells + 1; i++, position++)
         {
-            var obj = InfiniteGrids.NewCell(prefab, parent);
+            var obj = InfiniteGrids.NewCell(prefab, parent, gridName);
+            if (obj is null)
+            {
+                foreach (var built in m_bufferedObjs) GameObject.DestroyImmediate(built);
+                m_bufferedObjs.Clear();
+                Reset(true);
+                return false;
+            }
             NameInInit(obj, position);
             Show(obj, i, false);
             double size = Measure(obj);
@@ -297,6 +313,7 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
             m_scrollView.PostMove = m_postMove;
         }
         UpdateScrollBar();
+        return true;
     }
 
     protected virtual void NameInInit(GameObject obj, int position) { }
@@ -406,7 +423,7 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
             double b = m_curOffset;
             while (b < a && m_curCellIndex > 0)
             {
-                MoveLastToFront();
+                MoveEndCellToBufferStart();
                 if (m_curCellNode.Previous is not { } previous)
                 {
                     Abandon();
@@ -425,7 +442,7 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
             double b = Size(m_curCellNode.Value) - m_curOffset;
             while (b < a && m_curCellIndex < numTotalCells - 1)
             {
-                MoveFirstToEnd();
+                MoveTopCellToBufferEnd();
                 if (m_curCellNode.Next is not { } next)
                 {
                     Abandon();
@@ -449,41 +466,49 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
         lockFlag = false;
     }
 
-    /// <summary>The last pool object becomes the first, showing the item before the pool; the dropped last record is reused.</summary>
-    private void MoveLastToFront()
+    /// <summary>
+    /// The last pool object becomes the first, showing the item before the pool: its new record,
+    /// stacked against the start anchor, goes to the front of the records and the last record is
+    /// dropped. The grids offer it under their own names (<c>MoveEndCellToBufferTop</c>,
+    /// <c>MoveEndCellToBufferLeft</c>).
+    /// </summary>
+    protected void MoveEndCellToBufferStart()
     {
-        if (m_bufferedObjs.Last is not { } objNode || m_bufferedCells.Last is not { } cellNode || m_leadAnchor is null) return;
+        if (m_bufferedObjs.Last is not { } objNode || m_leadAnchor is null) return;
         int i = m_curCellIndex - m_leadPadding - 1;
         m_bufferedObjs.RemoveLast();
         m_bufferedObjs.AddFirst(objNode);
         Show(objNode.Value, i, true);
         double size = Measure(objNode.Value);
         double start = Start(m_leadAnchor.Value);
-        m_bufferedCells.RemoveLast();
-        Set(cellNode.Value, start - Sign * size, start, size);
-        UpdateLimits(i, cellNode.Value);
-        m_bufferedCells.AddFirst(cellNode);
+        TCell cell = NewCell(start - Sign * size, start, size);
+        UpdateLimits(i, cell);
+        m_bufferedCells.AddFirst(cell);
+        if (m_bufferedCells.Count > numBufferedCellsIncludingPadded) m_bufferedCells.RemoveLast();
         m_leadAnchor = m_bufferedCells.First;
         curValidEndCellNode = m_bufferedCells.Last;
-        Place(objNode.Value, cellNode.Value);
+        Place(objNode.Value, cell);
     }
 
-    /// <summary>The first pool object becomes the last, showing the item after the pool; the dropped first record is reused.</summary>
-    private void MoveFirstToEnd()
+    /// <summary>
+    /// The first pool object becomes the last, showing the item after the pool: its new record,
+    /// stacked against the end anchor, is appended and the first record is dropped.
+    /// </summary>
+    public void MoveTopCellToBufferEnd()
     {
-        if (m_bufferedObjs.First is not { } objNode || m_bufferedCells.First is not { } cellNode || curValidEndCellNode is null) return;
+        if (m_bufferedObjs.First is not { } objNode || curValidEndCellNode is null) return;
         int i = m_curCellIndex + numBufferedCells + NUM_END_PADDING_CELLS;
         m_bufferedObjs.RemoveFirst();
         m_bufferedObjs.AddLast(objNode);
         Show(objNode.Value, i, true);
         double size = Measure(objNode.Value);
         double far = Far(curValidEndCellNode.Value);
-        m_bufferedCells.RemoveFirst();
-        Set(cellNode.Value, far, far + Sign * size, size);
-        UpdateLimits(i, cellNode.Value);
-        m_bufferedCells.AddLast(cellNode);
+        TCell cell = NewCell(far, far + Sign * size, size);
+        UpdateLimits(i, cell);
+        m_bufferedCells.AddLast(cell);
+        if (m_bufferedCells.Count > numBufferedCellsIncludingPadded) m_bufferedCells.RemoveFirst();
         m_leadAnchor = m_bufferedCells.First;
         curValidEndCellNode = m_bufferedCells.Last;
-        Place(objNode.Value, cellNode.Value);
+        Place(objNode.Value, cell);
     }
 }

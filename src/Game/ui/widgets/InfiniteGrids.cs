@@ -9,22 +9,6 @@ namespace Game.Ui;
 /// <summary>What the vertical and the horizontal infinite grids share: argument checks, the pool, the scroll bar and the dump.</summary>
 internal static class InfiniteGrids
 {
-    /// <summary>The item count, raised to 0 with a logged error when negative.</summary>
-    public static int CheckedCount(int count, string grid, string operation)
-    {
-        if (count >= 0) return count;
-        Report.LogError("[ERROR] Infinite grid '" + grid + "' " + operation + ": item count " + N(count) + " is negative; using 0.");
-        return 0;
-    }
-
-    /// <summary>An item index inside the list (0 for an empty list), clamped with a logged error when outside it.</summary>
-    public static int CheckedIndex(int index, int count, string grid)
-    {
-        int clamped = Math.Clamp(index, 0, Math.Max(0, count - 1));
-        if (clamped != index) Report.LogError("[ERROR] Infinite grid '" + grid + "' GoToElement: item " + N(index) + " is outside the list of " + N(count) + "; going to item " + N(clamped) + ".");
-        return clamped;
-    }
-
     /// <summary>The scroll view on the cell parent, set up for a grid that sets its own limits and scroll bar.</summary>
     public static UIScrollView? BindScrollView(GameObject cellParent)
     {
@@ -42,22 +26,41 @@ internal static class InfiniteGrids
         return scrollView;
     }
 
-    /// <summary>A new instance of the cell template under the cell parent.</summary>
-    public static GameObject NewCell(GameObject template, GameObject? parent)
+    /// <summary>A new copy of the cell template under the cell parent; null, with a logged error, when the template cannot be copied.</summary>
+    public static GameObject? NewCell(GameObject template, GameObject? parent, string grid)
     {
-        var obj = UITemplateLoader.Instantiate(template) ?? new GameObject(template.Name);
+        var obj = UITemplateLoader.Instantiate(template);
+        if (obj is null)
+        {
+            Report.LogError("[ERROR] Infinite grid '" + grid + "': the cell template '" + template.Name + "' could not be copied; the grid is not built.");
+            return null;
+        }
         Util.Parent(obj, parent);
         return obj;
     }
 
-    /// <summary>Destroys every pool object now and puts a new instance of <paramref name="template"/> in its place.</summary>
-    public static void ReplacePool(LinkedList<GameObject> pool, GameObject template, GameObject? parent)
+    /// <summary>
+    /// Destroys every pool object now and puts a new copy of <paramref name="template"/> in its
+    /// place. False when a copy fails; the pool then holds only the copies made.
+    /// </summary>
+    public static bool ReplacePool(LinkedList<GameObject> pool, GameObject template, GameObject? parent, string grid)
     {
-        for (var node = pool.First; node is not null; node = node.Next)
+        for (var node = pool.First; node is not null;)
         {
+            var next = node.Next;
             GameObject.DestroyImmediate(node.Value);
-            node.Value = NewCell(template, parent);
+            var copy = NewCell(template, parent, grid);
+            if (copy is null)
+            {
+                for (var rest = next; rest is not null; rest = rest.Next) GameObject.DestroyImmediate(rest.Value);
+                while (pool.Last != node) pool.RemoveLast();
+                pool.RemoveLast();
+                return false;
+            }
+            node.Value = copy;
+            node = next;
         }
+        return true;
     }
 
     public static void CallOn(LinkedList<GameObject> pool, Action<GameObject> cellAction, bool activeOnly)

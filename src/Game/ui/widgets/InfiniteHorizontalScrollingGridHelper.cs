@@ -65,7 +65,7 @@ public class InfiniteHorizontalScrollingGridHelper : InfiniteGridBase<InfiniteHo
     {
         Reset(true);
         m_cellWidthOverride = cellWidthOverride;
-        BuildPool(cellParent, cellPrefab, numberBufferedCells, numberTotalCells, name, Math.Max(2, numberBufferedCells / 4));
+        if (!BuildPool(cellParent, cellPrefab, numberBufferedCells, numberTotalCells, name, Math.Max(2, numberBufferedCells / 4))) return;
         Util.WaitForNextFrame(() => Update_(false));
         initialized = true;
     }
@@ -73,7 +73,7 @@ public class InfiniteHorizontalScrollingGridHelper : InfiniteGridBase<InfiniteHo
     /// <summary>Makes item <paramref name="elementNum"/> the current one, at the start of the view; the cells before it show one fixed step later.</summary>
     public void GoToElement(int elementNum)
     {
-        m_curCellIndex = InfiniteGrids.CheckedIndex(elementNum, numTotalCells, name);
+        m_curCellIndex = elementNum;
         lockFlag = true;
         UpdateBuffer(true);
         EstimateStart();
@@ -85,6 +85,9 @@ public class InfiniteHorizontalScrollingGridHelper : InfiniteGridBase<InfiniteHo
         lockFlag = false;
         Util.WaitForNextFrame(() => Update_(false));
     }
+
+    /// <summary>The last pool object becomes the first, showing the item before the pool.</summary>
+    public void MoveEndCellToBufferLeft() => MoveEndCellToBufferStart();
 
     /// <summary>Re-lays out the pool around the current item; with <paramref name="deactivateLeftCells"/> the cells before it are hidden instead of filled.</summary>
     public void UpdateBuffer(bool deactivateLeftCells) => LayOut(remeasureCurrent: false, hideLeading: deactivateLeftCells);

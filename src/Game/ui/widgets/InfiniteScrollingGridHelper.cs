@@ -64,7 +64,7 @@ public class InfiniteScrollingGridHelper : InfiniteGridBase<InfiniteScrollingGri
     public void Init(GameObject cellParent, GameObject cellPrefab, int numberBufferedCells, int numberTotalCells, string name)
     {
         Reset(true);
-        BuildPool(cellParent, cellPrefab, numberBufferedCells, numberTotalCells, name, Math.Max(2, numberBufferedCells / 4));
+        if (!BuildPool(cellParent, cellPrefab, numberBufferedCells, numberTotalCells, name, Math.Max(2, numberBufferedCells / 4))) return;
         Util.WaitForNextFrame(() =>
         {
             Update_(true);
@@ -76,7 +76,7 @@ public class InfiniteScrollingGridHelper : InfiniteGridBase<InfiniteScrollingGri
     /// <summary>Makes item <paramref name="elementNum"/> the current one, at the top of the view.</summary>
     public void GoToElement(int elementNum)
     {
-        m_curCellIndex = InfiniteGrids.CheckedIndex(elementNum, numTotalCells, name);
+        m_curCellIndex = elementNum;
         lockFlag = true;
         Relayout();
         EstimateStart();
@@ -89,6 +89,9 @@ public class InfiniteScrollingGridHelper : InfiniteGridBase<InfiniteScrollingGri
         Update(false);
         CheckToClampBottom();
     }
+
+    /// <summary>The last pool object becomes the first, showing the item before the pool.</summary>
+    public void MoveEndCellToBufferTop() => MoveEndCellToBufferStart();
 
     public void AddToEndPadding(double delta) => END_PADDING += delta;
 

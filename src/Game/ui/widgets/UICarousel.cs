@@ -89,7 +89,11 @@ public sealed class UICarousel : Component
                 continue;
             }
             float d = Vector3.DistanceSquared(posT.Position, middle);
-            float v = animCurve.Evaluate(halfSquared > 0f ? d / halfSquared : 0f);
+            // An item on the middle of a panel of no extent reads 0 / 0, which would make its scale
+            // NaN: it is taken as standing on the middle.
+            // An item on the middle of a panel of no extent reads 0 / 0, which would make its scale
+            // NaN: it is taken as standing on the middle.
+            float v = animCurve.Evaluate(d == 0f && halfSquared == 0f ? 0f : d / halfSquared);
             float k = MathF.Max(0f, 1f - v * scaleFactor);
             scaleT!.LocalScale = new Vector3(k, k, k);
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Host.Core;
 using Host.Logging;
 using Host.Scene;
 using Host.UI;
@@ -94,7 +95,8 @@ public class UIDynamicGrid : UIWidget
         if (trans is null) return;
         if (sorting != Sorting.None) HostLog.Warning("The Grid has sorting enabled, so AddChild at index may not work as expected.");
         var list = GetChildList();
-        list.Insert(Math.Clamp(index, 0, list.Count), trans);
+        // An index past either end of the list has no place to insert at (the insertion would throw).
+        if (index >= 0 && index <= list.Count) list.Insert(index, trans);
         repositionRequired = true;
     }
 
@@ -148,7 +150,7 @@ public class UIDynamicGrid : UIWidget
 
     public void Reposition()
     {
-        if (!initDone && IsActiveAndEnabled)
+        if (HostApp.CurrentIsPlaying && !initDone && IsActiveAndEnabled)
         {
             HostLog.Error("Reposition exit 01");
             repositionRequired = true;
@@ -158,6 +160,7 @@ public class UIDynamicGrid : UIWidget
         {
             sorted = false;
             if (sorting == Sorting.None) sorting = Sorting.Alphabetic;
+            MarkAsChanged();
         }
         if (!initDone) Init();
 
@@ -174,24 +177,11 @@ public class UIDynamicGrid : UIWidget
                 break;
         }
         ResetPosition(list, gridPivot, arrangement);
-        if (onReposition is null) return;
-        try
-        {
-            onReposition();
-        }
-        catch (Exception e)
-        {
-            HostLog.Exception("UIDynamicGrid '" + Name + "' reposition callback", e);
-        }
+        onReposition?.Invoke();
     }
 
     public void ResetPosition(List<Transform> list, UIPivot pivot, Arrangement arr)
     {
-        if (preferedElementSize.X <= 0f || preferedElementSize.Y <= 0f)
-        {
-            HostLog.Error("UIDynamicGrid '" + Name + "': the preferred element size must be positive.");
-            return;
-        }
         int p = arr == Arrangement.Vertical ? 1 : 0;
         int q = 1 - p;
         var g = GetPivotOffset(pivot);
@@ -203,6 +193,13 @@ public class UIDynamicGrid : UIWidget
 
         Rescale(preferedElementSize, r, scaleLimit, list.Count, p, out float s, out int n);
         realScale = s;
+        // No scale makes elements of no size (or of a negative one) fit: the positions and scales
+        // such a layout writes mean nothing, so a template that sets one is reported and left as it is.
+        if (preferedElementSize.X <= 0f || preferedElementSize.Y <= 0f)
+        {
+            HostLog.Error("UIDynamicGrid '" + Name + "': the preferred element size must be positive.");
+            return;
+        }
         int m = (int)MathF.Ceiling((float)list.Count / n);
         ApplyNewScale(list, po, p, q, n, m, preferedElementSize * s, s, r, w);
     }
@@ -328,7 +325,7 @@ public class UIDynamicGrid : UIWidget
             var point = p == 0 ? new Vector3(along, across, local.Z) : new Vector3(across, along, local.Z);
             point += new Vector3(e.X / 2f, e.Y / 2f, 0f);
             var target = Vector3.Transform(point, Transform.WorldMatrix) - w;
-            if (animateSmoothly) SpringPosition.Begin(child.GameObject, target, SpringStrength, worldSpace: true);
+            if (animateSmoothly && HostApp.CurrentIsPlaying) SpringPosition.Begin(child.GameObject, target, SpringStrength, worldSpace: true, updateScrollView: true);
             else child.Position = target;
             child.LocalScale = new Vector3(s, s, child.LocalScale.Z);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Host.Core;
 using Host.Scene;
 using Host.UI;
 
@@ -10,7 +11,7 @@ namespace Game.Ui;
 /// its first frame and, once asked through <see cref="repositionNow"/>, late in the next frame,
 /// then switches itself off until asked again.
 /// </summary>
-public class UITableRightAlign : Component
+public class UITableRightAlign : UIWidgetContainer
 {
     public enum Direction
     {
@@ -128,7 +129,11 @@ public class UITableRightAlign : Component
 
     public virtual void Reposition(bool updateScrollbar)
     {
-        if (!mInitDone)
+        if (!HostApp.CurrentIsPlaying)
+        {
+            if (!mInitDone) Init();
+        }
+        else if (!mInitDone)
         {
             // Before its first frame an active table waits for it.
             if (IsActiveAndEnabled)

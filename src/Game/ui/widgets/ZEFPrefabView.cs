@@ -31,7 +31,7 @@ public sealed class ZEFPrefabView : Component
     public sealed class PrefabLabelColor
     {
         public UILabel? label;
-        public Color color = Color.White;
+        public ByteColor color = ByteColor.White;
     }
 
     public sealed class PrefabSprite
@@ -109,7 +109,7 @@ public sealed class ZEFPrefabView : Component
         }
         foreach (var entry in state.labels ?? Array.Empty<PrefabLabelColor>())
         {
-            if (entry is not null && HostObject.Alive(entry.label)) entry.label!.Color = entry.color;
+            if (entry is not null && HostObject.Alive(entry.label)) entry.label!.Color = entry.color.ToColor();
         }
         foreach (var entry in state.sprites ?? Array.Empty<PrefabSprite>())
         {
@@ -132,7 +132,7 @@ public sealed class ZEFPrefabView : Component
                 continue;
             }
             if (string.IsNullOrEmpty(entry.locId)) continue;
-            entry.label!.Text = Main.GetInstance()?.miscMessagesMgr.GetWithLoc(entry.locId) ?? entry.locId;
+            entry.label!.Text = Main.GetInstance()!.miscMessagesMgr.GetWithLoc(entry.locId);
         }
     }
 

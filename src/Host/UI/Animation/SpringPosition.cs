@@ -19,16 +19,20 @@ public sealed class SpringPosition : Component
 
     public bool IgnoreTimeScale { get; set; } = true;
 
+    /// <summary>Whether the scroll view the object sits in updates its scroll bars after each step.</summary>
+    public bool UpdateScrollView { get; set; }
+
     public Action? Finished { get; set; }
 
     /// <summary>Starts (or retargets) the spring on <paramref name="go"/>.</summary>
-    public static SpringPosition Begin(GameObject go, Vector3 target, float strength, bool worldSpace = false)
+    public static SpringPosition Begin(GameObject go, Vector3 target, float strength, bool worldSpace = false, bool updateScrollView = false)
     {
         ArgumentNullException.ThrowIfNull(go);
         var spring = go.GetComponent<SpringPosition>() ?? go.AddComponent<SpringPosition>();
         spring.Target = target;
         spring.Strength = strength;
         spring.WorldSpace = worldSpace;
+        spring.UpdateScrollView = updateScrollView;
         spring.Enabled = true;
         return spring;
     }
@@ -46,6 +50,7 @@ public sealed class SpringPosition : Component
         }
         if (WorldSpace) Transform.Position = next;
         else Transform.LocalPosition = next;
+        if (UpdateScrollView) GameObject.GetComponentInParent<UIScrollView>()?.UpdateScrollbars();
         if (!Enabled) UIEvents.Invoke(Finished, "spring finished handler on '" + Name + "'");
     }
 }

@@ -261,6 +261,7 @@ internal sealed partial class UITemplateBuilder
             return false;
         }
         if (type == typeof(Color) && Color.TryParseHex(text, out var c)) { value = c; return true; }
+        if (type == typeof(ByteColor) && ByteColor.TryParseHex(text, out var b)) { value = b; return true; }
         if (type == typeof(Vector2) && TryNumbers(text, 2, 2, out var n2)) { value = new Vector2(n2[0], n2[1]); return true; }
         if (type == typeof(Vector3) && TryNumbers(text, 3, 3, out var n3)) { value = new Vector3(n3[0], n3[1], n3[2]); return true; }
         if (type == typeof(Vector4) && TryNumbers(text, 4, 4, out var n4)) { value = new Vector4(n4[0], n4[1], n4[2], n4[3]); return true; }

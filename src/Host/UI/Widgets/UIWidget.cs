@@ -102,6 +102,15 @@ public class UIWidget : UIRect
         OnDimensionsChanged();
     }
 
+    /// <summary>How many times the widget was marked changed (see <see cref="MarkAsChanged"/>).</summary>
+    public int ChangeCount { get; private set; }
+
+    /// <summary>
+    /// Records that a setting of the widget changed by a path its own setters do not see (a
+    /// layout mode switched by code), so that whatever keeps state taken from the widget can tell.
+    /// </summary>
+    public void MarkAsChanged() => ChangeCount++;
+
     /// <summary>Gives the widget the natural size of what it shows (a sprite's pixel size); nothing for a plain widget.</summary>
     public virtual void MakePixelPerfect() { }
 

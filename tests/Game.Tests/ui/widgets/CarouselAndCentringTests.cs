@@ -62,6 +62,18 @@ public sealed class CarouselAndCentringTests : IDisposable
     }
 
     [Fact]
+    public void OnAPanelOfNoExtentAnItemOffTheMiddleReadsTheCurvesEndAndOneOnItStaysWhole()
+    {
+        var (carousel, items) = Carousel(0f, 100f);
+        carousel.scrollView!.Panel!.ClipRegion = new Vector4(0f, 0f, 0f, 100f);
+        carousel.GameObject.SetActive(true);
+        m_host.Host.RunFrames(4);
+
+        Assert.Equal(1f, items[0].Transform.LocalScale.X, 4);
+        Assert.Equal(0.5f, items[1].Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void TheScaleNeverFallsBelowZero()
     {
         var (carousel, items) = Carousel(200f);

@@ -170,11 +170,42 @@ public sealed class InfiniteHorizontalScrollingGridHelperTests : IDisposable
         Assert.Equal(new[] { -1, -1, 10, 11 }, Shown().Take(4));
         m_f.Settle();
         Assert.Equal(new[] { 8, 9, 10, 11 }, Shown().Take(4));
+    }
 
+    [Fact]
+    public void MovingTheEndCellToTheLeftPutsTheLastObjectFirstWithANewRecord()
+    {
+        Init(40);
+        var objs = m_grid.GetCellSceneObjects();
+        var lastObj = objs.Last!.Value;
+        var lastCell = m_grid.m_bufferedCells.Last!.Value;
+        double start = m_grid.m_bufferedCells.First!.Value.maxX;
+
+        m_grid.MoveEndCellToBufferLeft();
+
+        Assert.Same(lastObj, objs.First!.Value);
+        Assert.DoesNotContain(lastCell, m_grid.m_bufferedCells);
+        Assert.Equal(start, m_grid.m_bufferedCells.First!.Value.minX);
+        Assert.Same(m_grid.m_bufferedCells.First, m_grid.curValidLeftCellNode);
+        Assert.Equal(m_grid.numBufferedCellsIncludingPadded, m_grid.m_bufferedCells.Count);
+    }
+
+    [Theory]
+    [InlineData(40)]
+    [InlineData(-2)]
+    public void AnIndexOutsideTheListIsTakenAsGivenAndLaterDragsNeitherThrowNorHang(int index)
+    {
+        Init(40);
         using var log = new LogCapture();
-        m_grid.GoToElement(40);
-        Assert.Equal(39, m_grid.m_curCellIndex);
-        Assert.Single(log.Errors, e => e.Contains("GoToElement", StringComparison.Ordinal));
+
+        m_grid.GoToElement(index);
+
+        Assert.Equal(index, m_grid.m_curCellIndex);
+        m_f.Settle();
+        Drag(-300f);
+        Drag(300f);
+        Assert.False(m_grid.lockFlag);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

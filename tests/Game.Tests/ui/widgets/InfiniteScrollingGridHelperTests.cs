@@ -208,33 +208,59 @@ public sealed class InfiniteScrollingGridHelperTests : IDisposable
     }
 
     [Fact]
-    public void GoingToAnElementMakesItCurrentAndAnIndexOutsideTheListIsClampedWithAnError()
+    public void GoingToAnElementMakesItCurrentAtTheTopOfTheView()
     {
         Init(50);
         m_grid.GoToElement(20);
         Assert.Equal(20, m_grid.m_curCellIndex);
         Assert.Equal(m_grid.m_curCellNode!.Value.maxY, m_grid.m_curYAbs);
         Assert.Contains(20, Shown());
+    }
 
+    [Theory]
+    [InlineData(50)]
+    [InlineData(80)]
+    [InlineData(-3)]
+    public void AnIndexOutsideTheListIsTakenAsGivenAndLaterDragsNeitherThrowNorHang(int index)
+    {
+        Init(50);
         using var log = new LogCapture();
-        m_grid.GoToElement(80);
-        // Item 49, then the end clamp brings the view's bottom back onto the end: item 45 at the top.
-        Assert.Equal(45, m_grid.m_curCellIndex);
-        Assert.Equal(m_grid.gridActiveEnd, m_grid.m_curYAbs - 500 + m_grid.END_PADDING);
-        m_grid.GoToElement(-3);
-        Assert.Equal(0, m_grid.m_curCellIndex);
-        Assert.Equal(2, log.Errors.Count(e => e.Contains("GoToElement", StringComparison.Ordinal)));
+
+        m_grid.GoToElement(index);
+
+        Assert.Equal(index, m_grid.m_curCellIndex);
+        Assert.Empty(log.Errors);
+        m_f.Settle();
+        Drag(300f);
+        Drag(-300f);
+        Assert.False(m_grid.lockFlag);
     }
 
     [Fact]
-    public void ANegativeItemCountCountsAsAnEmptyListWithAnError()
+    public void ItemCountsAreTakenAsGiven()
     {
         using var log = new LogCapture();
         Init(-4);
-        Assert.Equal(0, m_grid.numTotalCells);
+        Assert.Equal(-4, m_grid.numTotalCells);
+        Assert.All(m_grid.GetCellSceneObjects(), o => Assert.False(o.ActiveSelf));
+        Drag(200f);
         m_grid.SetNumTotalCells(-1);
+        Assert.Equal(-1, m_grid.numTotalCells);
+        m_grid.SetNumTotalCells(0);
+        m_grid.Update();
+        m_f.Settle();
         Assert.Equal(0, m_grid.numTotalCells);
-        Assert.Equal(2, log.Errors.Count(e => e.Contains("negative", StringComparison.Ordinal)));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void RemovingFromAnEmptyListLowersTheCountBelowZero()
+    {
+        Init(0);
+        m_grid.OnRemove(0, true);
+        m_f.Settle();
+        Assert.Equal(-1, m_grid.numTotalCells);
+        Assert.Equal(0, m_grid.m_curCellIndex);
     }
 
     [Fact]
@@ -249,6 +275,81 @@ public sealed class InfiniteScrollingGridHelperTests : IDisposable
         Assert.Contains("m_curSlotBoundMode is NULL here inside m_scroll.OnMove()", log.Errors);
         Assert.False(m_grid.lockFlag);
         Assert.Equal(0, m_grid.m_curCellIndex);
+    }
+
+    [Fact]
+    public void ACellTemplateThatCannotBeCopiedLeavesTheGridUnbuiltWithAnError()
+    {
+        var loose = new GameObject("Loose");
+        loose.AddComponent<UIWidget>();
+        m_grid.OnCellActivated = (i, go) => m_f.Fill(i, go, false);
+        using var log = new LogCapture();
+
+        m_grid.Init(m_f.Parent, loose, 6, 20, "test");
+        m_f.Settle();
+
+        Assert.Contains(log.Errors, e => e.Contains("'Loose' could not be copied", StringComparison.Ordinal));
+        Assert.Empty(m_grid.GetCellSceneObjects());
+        Assert.Equal(0, m_f.Parent.Transform.ChildCount);
+        Assert.False(m_grid.Initialized);
+        Assert.Empty(m_f.Fills);
+    }
+
+    [Fact]
+    public void RepopulatingWithATemplateThatCannotBeCopiedTakesTheGridDownWithAnError()
+    {
+        Init(20);
+        var loose = new GameObject("Loose");
+        loose.AddComponent<UIWidget>();
+        using var log = new LogCapture();
+
+        m_grid.Repopulate(loose, 30);
+        m_f.Settle();
+        Drag(200f);
+
+        Assert.Contains(log.Errors, e => e.Contains("'Loose' could not be copied", StringComparison.Ordinal));
+        Assert.Empty(m_grid.GetCellSceneObjects());
+        Assert.Equal(0, m_f.Parent.Transform.ChildCount);
+        Assert.False(m_grid.Initialized);
+    }
+
+    [Fact]
+    public void CrossingACellGivesTheMovedObjectANewRecordAndDropsTheOneItLeft()
+    {
+        Init(100);
+        int pool = m_grid.numBufferedCellsIncludingPadded;
+        var first = m_grid.m_bufferedCells.First!.Value;
+
+        Drag(150f);
+        Assert.Equal(1, m_grid.m_curCellIndex);
+        Assert.DoesNotContain(first, m_grid.m_bufferedCells);
+        Assert.Equal(pool, m_grid.m_bufferedCells.Count);
+
+        var last = m_grid.m_bufferedCells.Last!.Value;
+        var lastAt = (last.maxY, last.minY);
+        Drag(-150f);
+        Assert.Equal(0, m_grid.m_curCellIndex);
+        Assert.DoesNotContain(last, m_grid.m_bufferedCells);
+        Assert.Equal(lastAt, (last.maxY, last.minY));
+        Assert.Equal(pool, m_grid.m_bufferedCells.Count);
+    }
+
+    [Fact]
+    public void MovingTheEndCellToTheTopPutsTheLastObjectFirstAgainstTheTopAnchor()
+    {
+        Init(100);
+        var objs = m_grid.GetCellSceneObjects();
+        var lastObj = objs.Last!.Value;
+        double top = m_grid.m_bufferedCells.First!.Value.maxY;
+
+        m_grid.MoveEndCellToBufferTop();
+
+        Assert.Same(lastObj, objs.First!.Value);
+        Assert.False(lastObj.ActiveSelf);
+        Assert.Same(m_grid.m_bufferedCells.First, m_grid.curValidTopCellNode);
+        Assert.Same(m_grid.m_bufferedCells.Last, m_grid.curValidEndCellNode);
+        Assert.Equal(top, m_grid.m_bufferedCells.First!.Value.minY);
+        Assert.Equal(m_grid.numBufferedCellsIncludingPadded, m_grid.m_bufferedCells.Count);
     }
 
     [Fact]

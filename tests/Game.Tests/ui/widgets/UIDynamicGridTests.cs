@@ -154,4 +154,97 @@ public sealed class UIDynamicGridTests
         var byX = grid.GetChildList().OrderBy(t => t.Position.X).Select(t => t.GameObject.Name);
         Assert.Equal(new[] { "a", "b", "c" }, byX);
     }
+
+    [Fact]
+    public void OutsideTheRunningApplicationARepositionBeforeTheStartStepLaysOutAtOnceWithoutSprings()
+    {
+        var (scene, grid, children) = Build(3, UIPivot.Center);
+        using var _ = scene;
+        grid.animateSmoothly = true;
+        scene.Host.App.SetPaused(true);
+        using var log = new TestSupport.LogCapture();
+
+        grid.Reposition();
+
+        Assert.True(grid.initDone);
+        Assert.DoesNotContain("Reposition exit 01", log.Errors);
+        Assert.Equal(95f, children[0].Transform.Position.X, 3);
+        Assert.Equal(205f, children[0].Transform.Position.Y, 3);
+        Assert.Null(children[0].GetComponent<SpringPosition>());
+    }
+
+    [Fact]
+    public void TheSpringsOfALaterLayoutUpdateTheirScrollView()
+    {
+        var (scene, grid, _) = Build(3, UIPivot.Center);
+        using var _s = scene;
+        grid.animateSmoothly = true;
+        scene.Frames(1);
+        var extra = new GameObject("c3");
+        extra.Transform.SetParent(grid.Transform, false);
+        grid.AddChild(extra.Transform);
+        scene.Frames(1);
+        Assert.True(extra.GetComponent<SpringPosition>()!.UpdateScrollView);
+    }
+
+    [Fact]
+    public void TheLegacySortedFlagSwitchesToAlphabeticAndMarksTheWidgetChanged()
+    {
+        var (scene, grid, _) = Build(2, UIPivot.Center);
+        using var _s = scene;
+        scene.Frames(1);
+        int before = grid.ChangeCount;
+        grid.sorted = true;
+
+        grid.Reposition();
+
+        Assert.False(grid.sorted);
+        Assert.Equal(UIDynamicGrid.Sorting.Alphabetic, grid.sorting);
+        Assert.Equal(before + 1, grid.ChangeCount);
+    }
+
+    [Fact]
+    public void AFailingRepositionCallbackIsNotSwallowed()
+    {
+        var (scene, grid, _) = Build(2, UIPivot.Center);
+        using var _s = scene;
+        scene.Frames(1);
+        grid.onReposition = () => throw new InvalidOperationException("callback");
+
+        Assert.Throws<InvalidOperationException>(grid.Reposition);
+    }
+
+    [Fact]
+    public void ANonPositiveElementSizeStillSetsTheScaleButMovesNothing()
+    {
+        var (scene, grid, children) = Build(3, UIPivot.Center);
+        using var _s = scene;
+        grid.preferedElementSize = new Vector2(0f, 100f);
+        grid.realScale = -5f;
+        using var log = new TestSupport.LogCapture();
+
+        scene.Frames(1);
+
+        Assert.NotEqual(-5f, grid.realScale);
+        Assert.Equal(Vector3.Zero, children[0].Transform.Position);
+        Assert.Contains(log.Errors, e => e.Contains("preferred element size must be positive", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(-1)]
+    public void AddingAtAnIndexAsksForALayoutWithoutParentingAtEveryIndex(int index)
+    {
+        var (scene, grid, _) = Build(3, UIPivot.Center);
+        using var _s = scene;
+        scene.Frames(1);
+        var loose = new GameObject("loose");
+
+        grid.AddChild(loose.Transform, index);
+
+        Assert.True(grid.repositionRequired);
+        Assert.Null(loose.Transform.Parent);
+    }
 }

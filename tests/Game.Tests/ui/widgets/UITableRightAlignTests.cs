@@ -128,6 +128,27 @@ public sealed class UITableRightAlignTests : IDisposable
     }
 
     [Fact]
+    public void OutsideTheRunningApplicationARepositionBeforeTheFirstFrameLaysOutAtOnce()
+    {
+        var (table, cells) = Build((100, 40));
+        cells[0].LocalPosition = new Vector3(7f, 7f, 3f);
+        m_scene.Host.App.SetPaused(true);
+
+        table.Reposition(true);
+
+        Assert.False(table.IsRepositionPending);
+        Assert.Equal(new Vector3(50f, -20f, 3f), cells[0].LocalPosition);
+    }
+
+    [Fact]
+    public void TheTableIsAWidgetContainerAsTheToolkitsTablesAre()
+    {
+        var (table, _) = Build();
+        Assert.IsAssignableFrom<UIWidgetContainer>(table);
+        Assert.IsAssignableFrom<UIWidgetContainer>(table.GameObject.AddComponent<UITable>());
+    }
+
+    [Fact]
     public void AnEmptyTableStillReportsItsRepositionAndIsKeptInsideItsPanel()
     {
         var (table, _) = Build();

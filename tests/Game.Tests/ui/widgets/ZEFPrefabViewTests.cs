@@ -105,6 +105,8 @@ public sealed class ZEFPrefabViewTests : IDisposable
     [Fact]
     public void StaticLabelsTakeTheirTextsWarnForAMissingLabelAndKeepTextsWithoutAKey()
     {
+        // The texts come through the application controller, which the game has before any window.
+        var main = MainInstance.Store(new GameObject("Main").AddComponent<Game.Core.Main>());
         var go = new GameObject("view");
         var named = new GameObject("named").AddComponent<UILabel>();
         var keyless = new GameObject("keyless").AddComponent<UILabel>();
@@ -120,7 +122,7 @@ public sealed class ZEFPrefabViewTests : IDisposable
 
         m_scene.Frames(1);
 
-        Assert.Equal("floor_nav_floor", named.Text);
+        Assert.Equal(main.miscMessagesMgr.GetWithLoc("floor_nav_floor"), named.Text);
         Assert.Equal("authored", keyless.Text);
         Assert.Contains("Label 'lost_label' is missing prefab reference", log.Messages(LogLevel.Warning));
     }
@@ -160,5 +162,16 @@ public sealed class ZEFPrefabViewTests : IDisposable
         Assert.Same(Node("Button").GetComponent<UISprite>(), slot.buttonSprite);
         Assert.Same(Node("Button"), slot.floorButton);
         Assert.Same(Node("Button/Floor").GetComponent<UILabel>(), slot.floorLabel);
+    }
+
+    [Fact]
+    public void ALabelColourIsAnEightBitColourFromTheTemplateDrawnAsItsFloatColour()
+    {
+        var locked = m_view.GetState("Locked");
+        Assert.Equal(new ByteColor(0xAB, 0xAB, 0xAB, 0xFF), locked.labels![0].color);
+
+        m_view.Apply("Locked");
+
+        Assert.Equal(Color.FromBytes(0xAB, 0xAB, 0xAB), Node("Button/Floor").GetComponent<UILabel>()!.Color);
     }
 }
