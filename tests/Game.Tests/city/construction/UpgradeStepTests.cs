@@ -303,4 +303,33 @@ public sealed class UpgradeStepTests : IDisposable
         Assert.Equal(0, hub.m_stats.Get(TagEnum.FOOD));
         Assert.Equal(0, hub.m_maxStats.Get(TagEnum.FOOD));
     }
+    // The walk from the first level not yet applied carries the experience sum from level to level;
+    // only the current level shows its bubble, with the sum of every level walked.
+    [Theory]
+    [InlineData(2, "35")]
+    [InlineData(0, "10")]
+    public void TheExperienceBubbleOfAWalkShowsTheSumOfEveryLevelItApplied(int level, string shown)
+    {
+        var upgrade = Upgradable("house", level, Step(maxPlayer: "XP=10") + Step(maxPlayer: "XP=20") + Step(maxPlayer: "XP=5"));
+
+        upgrade.UpdateNonPersistentStats(true);
+
+        Assert.Equal(shown + Game.Ui.UIMarkup.xpIcon + EntityController.BubbleTextMessageEnd, upgrade.Entity.m_bubbleTextMessage);
+    }
+
+    [Fact]
+    public void ALevelsMaximaAreHeldByThePlayer_AnExperienceMaximumToo_AndShownWithItsOwnAmount()
+    {
+        using var log = new LogCapture();
+        var upgrade = Upgradable("house", 0, Step() + Step(maxPlayer: "XP=10 MAX_XP=40 MAX_BUILDERS=3"));
+        upgrade.FinalFactory();
+
+        upgrade.LevelUp();
+
+        Assert.Equal(1, upgrade.Entity.m_stats.Get(TagEnum.level));
+        Assert.Equal(40, m_owner.GetTotalStat(TagEnum.XP));
+        Assert.Equal(3, m_owner.GetTotalStat(TagEnum.BUILDERS));
+        Assert.Equal("10" + Game.Ui.UIMarkup.xpIcon + EntityController.BubbleTextMessageEnd + "\n40" + Game.Ui.UIMarkup.xpIcon + EntityController.BubbleTextMessageEnd,
+            upgrade.Entity.m_bubbleTextMessage);
+    }
 }
