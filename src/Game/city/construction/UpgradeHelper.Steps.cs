@@ -10,7 +10,7 @@ namespace Game.City;
 
 // The arithmetic of a step to the next level: its time, price, citizens, refund and rebate, and
 // how far the town hall lets the entity go. Entry n of the kind's levels is the step to level n;
-// past the last entry every step answers 0, and a kind without levels answers the same, logged.
+// past the last entry every step answers 0, and a kind without levels answers the same.
 public partial class UpgradeHelper
 {
     private TagEnum m_selectedCostType = TagEnum.NULL;
@@ -21,22 +21,10 @@ public partial class UpgradeHelper
     /// <summary>A component made apart from the hub's own creation, for a hub put together by hand.</summary>
     public static UpgradeHelper CreateDetached(EntityController ec) => new(ec);
 
-    private List<UpgradeConfig> Levels
-    {
-        get
-        {
-            var levels = ec.c?.upgradeHelperConfig?.upgradeConfigs;
-            if (levels is { Count: > 0 }) return levels;
-            // Said once per component: the windows ask these questions every frame.
-            if (!m_saidNoLevels) Report.LogWarning("UpgradeHelper: " + Tag.GetStringFromTag(ec.entityId) + " has no upgrade levels");
-            m_saidNoLevels = true;
-            return s_noLevels;
-        }
-    }
+    // The kind's entries; none for a kind that declares no levels.
+    private List<UpgradeConfig> Levels => ec.c?.upgradeHelperConfig?.upgradeConfigs ?? s_noLevels;
 
     private static readonly List<UpgradeConfig> s_noLevels = new();
-
-    private bool m_saidNoLevels;
 
     private PlayerModel? Owner => ec.pm;
 
@@ -249,8 +237,9 @@ public partial class UpgradeHelper
     public virtual int GetOriginalCitizenAmount() =>
         NextEntry?.numCitizens ?? 0;
 
+    /// <summary>The last entry's level: the number of entries less one (-1 for a kind without levels).</summary>
     public virtual int GetMaxLevel() =>
-        Math.Max(Levels.Count - 1, 0);
+        Levels.Count - 1;
 
     public virtual bool HasNextUpgradeLevel() =>
         GetMaxLevel() >= level + 1 && NextEntry is not null;

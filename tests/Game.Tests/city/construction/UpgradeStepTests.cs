@@ -258,19 +258,30 @@ public sealed class UpgradeStepTests : IDisposable
         Assert.Empty(upgrade.GetNewTroops(3));
     }
 
-    [Fact]
-    public void AKindWithoutLevelsAnswersTheTopLevelsValuesAndSaysSo()
+    // The last level is the number of entries less one: -1 without entries, and the top level's
+    // answers everywhere else; the component logs nothing of its own for it.
+    [Theory]
+    [InlineData(0, -1)]
+    [InlineData(1, 0)]
+    [InlineData(3, 2)]
+    public void TheLastLevelIsTheNumberOfEntriesLessOne_AKindWithoutLevelsAnswersTheTopLevelsValues(int entries, int maxLevel)
     {
         using var log = new LogCapture();
-        var upgrade = Upgradable("house", 0, "");
+        var upgrade = Upgradable("house", 0, Steps(entries, _ => Step(costs: "GOLD=10")));
 
-        Assert.Equal(0, upgrade.GetMaxLevel());
-        Assert.False(upgrade.HasNextUpgradeLevel());
-        Assert.Equal(0, upgrade.GetUpgradeTime());
-        Assert.Equal(0, upgrade.GetUpgradeAmount(TagEnum.NULL));
-        Assert.Equal(0, upgrade.NumCitizensConsumed());
-        Assert.Null(upgrade.GetCostDeltas(-1));
-        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("house has no upgrade levels", StringComparison.Ordinal));
+        Assert.Equal(maxLevel, upgrade.GetMaxLevel());
+        Assert.Equal(maxLevel, upgrade.Entity.GetMaxLevel());
+        Assert.Equal(entries > 1, upgrade.HasNextUpgradeLevel());
+        Assert.Equal(0, upgrade.GetMaxLevelAmount("FOOD"));
+        if (entries == 0)
+        {
+            Assert.False(upgrade.HasNextUpgradeLevel());
+            Assert.Equal(0, upgrade.GetUpgradeTime());
+            Assert.Equal(0, upgrade.GetUpgradeAmount(TagEnum.NULL));
+            Assert.Equal(0, upgrade.NumCitizensConsumed());
+            Assert.Null(upgrade.GetCostDeltas(-1));
+        }
+        Assert.Empty(log.Messages(LogLevel.Warning));
     }
 
     [Fact]
