@@ -52,9 +52,9 @@ public partial class UpgradeHelper
     /// Seconds of the running step (the server's end less its start) or of the next one: its minutes
     /// (or the kind's ramping time for a new copy) less the player's time bonuses, never negative.
     /// </summary>
-    public virtual double GetUpgradeTime()
+    public virtual float GetUpgradeTime()
     {
-        if (m_upgradeEndTime > 0 && m_upgradeStartTime > 0) return m_upgradeEndTime - m_upgradeStartTime;
+        if (m_upgradeEndTime > 0 && m_upgradeStartTime > 0) return (float)(m_upgradeEndTime - m_upgradeStartTime);
         if (level + 1 > GetMaxLevel() || NextEntry is not { } next) return 0;
         if (ec.HasTag(TagEnum.town_hall) && Stat(TagEnum.boost_town_center_instant_upgrade) > 0) return 0;
         float t = next.time * 60f;

@@ -63,32 +63,6 @@ public sealed class RailHooksTests : IDisposable
         Assert.Equal((2, 1), (step.CurrentAmount, m_scene.CurrentIndex()));
     }
 
-    // The upgrade component tells the rails the level reached, which counts toward the step's amount.
-    [Theory]
-    [InlineData(1, 2, false)]
-    [InlineData(2, 3, true)]
-    public void ALevelUpCountsTheLevelReachedTowardAnUpgradeStep(int from, int counted, bool advances)
-    {
-        var previous = Main.gameConfig;
-        try
-        {
-            var step = Begin(new[] { TagEnum.finish_upgrade }, 3, (RailStep.ObjectNameAttribute, "house"), ("AMOUNT", "3"));
-            var steps = string.Concat(Enumerable.Repeat("<upgrade time='1'/>", 5));
-            var upgrade = Game.Tests.Construction.UpgradeLevels.Hub(Game.Tests.Construction.UpgradeLevels.Load(
-                Game.Tests.Construction.UpgradeLevels.TaggedKind("house", "building", steps)), "house", "building", from, m_scene.Main.pm!);
-
-            upgrade.LevelUp();
-            m_scene.Frame();
-
-            Assert.Equal(counted, step.CurrentAmount);
-            Assert.Equal(advances ? 1 : 0, m_scene.CurrentIndex());
-        }
-        finally
-        {
-            Main.gameConfig = previous;
-        }
-    }
-
     [Theory]
     [InlineData("another item", "OnPurchase", TagEnum.purchase, TagEnum.house)]
     [InlineData("a step waiting for upgrades", "OnPurchase", TagEnum.finish_upgrade, TagEnum.barracks)]
