@@ -156,7 +156,7 @@ public partial class UpgradeHelper
     {
         if (Entry(_level) is not { } entry) return;
         foreach (var delta in entry.nonPersistentMaxtItemDeltas) ec.m_maxStats.AddNonPersistent(delta.tag, delta.GetAmount());
-        foreach (var delta in entry.nonPersistentItemDeltas) ec.m_stats.AddNonPersistent(delta.tag, delta.GetAmount());
+        foreach (var delta in entry.nonPersistentItemDeltas) m_stats.AddNonPersistent(delta.tag, delta.GetAmount());
     }
 
     /// <summary>Takes back every held stat of levels 0 to the current one, as an event building leaves.</summary>
@@ -183,7 +183,7 @@ public partial class UpgradeHelper
     {
         if (Entry(_level) is not { } entry) return;
         foreach (var delta in entry.nonPersistentMaxtItemDeltas) ec.m_maxStats.RemoveNonPersistent(delta.tag, delta.GetAmount());
-        foreach (var delta in entry.nonPersistentItemDeltas) ec.m_stats.RemoveNonPersistent(delta.tag, delta.GetAmount());
+        foreach (var delta in entry.nonPersistentItemDeltas) m_stats.RemoveNonPersistent(delta.tag, delta.GetAmount());
     }
 
     /// <summary>For an entity shown outside the world: the held entity stats of levels 1 to the current one.</summary>

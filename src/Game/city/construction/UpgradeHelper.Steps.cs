@@ -18,11 +18,8 @@ public partial class UpgradeHelper
     private double m_upgradeStartTime;
     private double m_upgradeEndTime;
 
-    /// <summary>A component made apart from the hub's own creation, for a hub put together by hand.</summary>
-    public static UpgradeHelper CreateDetached(EntityController ec) => new(ec);
-
     // The kind's entries; none for a kind that declares no levels.
-    private List<UpgradeConfig> Levels => ec.c?.upgradeHelperConfig?.upgradeConfigs ?? s_noLevels;
+    private List<UpgradeConfig> Levels => Config()?.upgradeConfigs ?? s_noLevels;
 
     private static readonly List<UpgradeConfig> s_noLevels = new();
 
