@@ -165,7 +165,7 @@ public sealed partial class UpgradeWinController
             return;
         }
         var holder = ec.GetEntitiesInSelection()?.Find(e => e.IsParentInExpandSelection());
-        holder?.StartUpgrade_WithoutPay();
+        holder?.StartrUpgrade_WithoutPay();
     }
 
     public void StartExpansion()
