@@ -163,4 +163,33 @@ public sealed class UpgradeWindowFrameTests : IDisposable
         Assert.Equal(("coalition_egypt", temple), (window.m_recipe, window.m_trade));
         Assert.Same(barracks, window.ec);
     }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("wonder_stage_art", true)]
+    public void AWondersIconIsItsConvertedArtAtFourFifths_WhenItsImageNamesSome(string toolkitSprite, bool converted)
+    {
+        var wonder = Barracks();
+        var previous = Main.gameConfig;
+        Main.gameConfig = new Game.Core.Config.GameConfig
+        {
+            uiImages = new Dictionary<string, Game.Content.UIImageConfig>(StringComparer.Ordinal)
+            {
+                [Tag.GetStringFromTag(TagEnum.barracks)] = new() { id = "barracks", qxSpriteName = toolkitSprite },
+            },
+        };
+        try
+        {
+            m_scene.Windows.ShowWorkWin(wonder);
+            var icon = m_scene.Windows.upgradeWin!.iconSprite!;
+
+            Assert.Equal(converted, icon.UsesQX);
+            if (converted) Assert.Equal((0.8f, -100f), (icon.Transform.LocalScale.X, icon.Transform.LocalPosition.Z));
+            else Assert.Equal("barracks", icon.SpriteName);
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
+    }
 }
