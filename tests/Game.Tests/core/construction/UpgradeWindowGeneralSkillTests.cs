@@ -182,7 +182,10 @@ public sealed class UpgradeWindowGeneralSkillTests : HomePlayerTest
         Assert.True(window.GeneralPanelShown);
         Assert.Empty(window.GeneralRows);
 
+        // A troop adds no panel of its own; the general's is the window's until it closes.
         window.BuildGeneralInfo(TagEnum.soldier, 1, 2);
+        Assert.True(window.GeneralPanelShown);
+        window.GameObject.SetActive(false);
         Assert.False(window.GeneralPanelShown);
     }
 
