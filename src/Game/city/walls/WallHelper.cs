@@ -49,14 +49,14 @@ public partial class WallHelper
             m_dirty = false;
             UpdateDisplayWall();
         }
-        if (m_weakened.HasRunOut(m_attackTime)) StopWeakened();
+        if (m_weakened && m_attackTime - m_startTimeWeakened >= m_durationWeakened) StopWeakened();
     }
 
     public void OnAddedToSimulation()
     {
         ShowUnjoined();
         m_attackTime = 0;
-        StopWeakened();
+        if (m_weakened) StopWeakened();
     }
 
     /// <summary>Marks the display for recomputation at the next fixed step.</summary>
