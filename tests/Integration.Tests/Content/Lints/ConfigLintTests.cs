@@ -162,6 +162,18 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Empty(missing);
     }
 
+    // The building check enters each kind of its report list into its over-count map once; a kind
+    // listed twice would fail the check on its second entry.
+    [Fact]
+    public void TheBuildingReportListHoldsNoKindTwice()
+    {
+        LoadAll();
+
+        var repeated = GlobalVars.validate_building_report_list.GroupBy(k => k).Where(g => g.Count() > 1).Select(g => Tag.GetStringFromTag(g.Key)).ToList();
+
+        Assert.True(repeated.Count == 0, "validate_building_report_list repeats: " + string.Join(", ", repeated));
+    }
+
     // Keys the client does not read on this host, each with the reason it stays in the document.
     private static readonly Dictionary<string, string> s_notReadByThisClient = new(StringComparer.Ordinal)
     {
