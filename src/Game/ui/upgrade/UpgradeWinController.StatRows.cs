@@ -149,7 +149,7 @@ public sealed partial class UpgradeWinController
             return;
         }
         TopRows.AddRange(XpRows(ec));
-        if (m_upgradeType == TagEnum.wonder_replace) TopRows.AddRange(Util.FillWonderInfo(Player, EntityConfig.Get(m_type), true));
+        if (m_upgradeType == TagEnum.wonder_replace) TopRows.AddRange(Util.FillWonderInfo(Player, m_type, true));
         else TopRows.AddRange(ec.GetNextLevelDataList());
         bool solo = HostObject.Alive(upgradesWin) && upgradesWin!.ActiveSelf;
         Show(statTopPanel, solo);
