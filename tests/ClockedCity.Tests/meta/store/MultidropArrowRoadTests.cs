@@ -3,6 +3,7 @@ using Game.City;
 using Game.Core.Config;
 using Game.Meta;
 using Game.World.Entity;
+using Game.World;
 using Game.World.Tags;
 
 namespace Integration.Tests;
@@ -44,6 +45,13 @@ public sealed class MultidropArrowRoadTests : RoadPlayTest
         var side = anchor.isobody.position + new Vector3(shown.Key.X * box.X, shown.Key.Y * box.Y, 0f);
         Frames(20);
         Shot("torch-arrows");
+        // The ghosts and the arrow are drawn beside the torch: a ghost one cell out, the arrow two.
+        var drawn = anchor.display!.display!.Transform.Position;
+        Assert.All(purchaser.MultidropHelpers.Where(g => !g.display!.IsHidden()), g =>
+            Assert.True(Vector3.Distance(g.display!.display!.Transform.Position, IsoTransform.iso2Screen(anchor.isobody.position + g.isobody!.position)) < 0.5f,
+                "a ghost at " + g.isobody.position + " is drawn at " + g.display.display.Transform.Position + " at " + Where()));
+        var arrowAt = drawn + IsoTransform.iso2Screen(2f * (side - anchor.isobody.position));
+        Assert.True(Vector3.Distance(shown.Value.Transform.Position, arrowAt) < 0.5f, "the arrow is drawn at " + shown.Value.Transform.Position + ", not " + arrowAt + ", at " + Where());
 
         Step("tap the " + shown.Value.direction + " arrow");
         var arrow = shown.Value.GameObject;

@@ -81,7 +81,7 @@ public sealed class MultidropTests : IDisposable
         {
             Assert.Equal(new Vector3(ghosts[i], 0f), laid[i].isobody!.position);
             Assert.True(laid[i].IsPurchaseMode());
-            Assert.Same(anchor.Transform, laid[i].Transform.Parent);
+            Assert.Same(ItemPurchaser.MultidropHolder(anchor), laid[i].Transform.Parent);
         }
         foreach (Direction d in Enum.GetValues<Direction>())
         {
