@@ -175,7 +175,7 @@ public sealed partial class UpgradeWinController
         if (m_upgradeType != TagEnum.mastery_skill && ec != null)
         {
             TopRows.AddRange(XpRows(ec));
-            if (m_upgradeType == TagEnum.wonder_replace) TopRows.AddRange(Util.FillWonderInfo(Player, EntityConfig.Get(m_type), true));
+            if (m_upgradeType == TagEnum.wonder_replace) TopRows.AddRange(Util.FillWonderInfo(Player, m_type, true));
             else TopRows.AddRange(ec.GetNextLevelDataList());
         }
         BuildRows(largeInfoBarGrid, largeInfoBar, TopRows);
