@@ -59,7 +59,7 @@ public sealed class RailsTalkingHeadsTests : IDisposable
             (AgeText, "Deals of the {0}"), (ContinueText, "Continue"), (AgeNameText, "Bronze Age")));
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        m_main.uiRoot = UIRoot.Create();
+        m_main.uiRoot = Game.Tests.Ui.UiScene.SceneRoot();
         WinMgr.GetInstance().SetUIRoot(m_main.uiRoot, new UITemplateLoader(UiScene.TemplateFolder(), registry));
         m_host.RunFrames(1);
     }
