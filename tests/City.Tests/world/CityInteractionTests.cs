@@ -136,8 +136,9 @@ public sealed class CityInteractionTests : StarterCityTest
         var centre = CityScene.Centre;
         Assert.Equal(centre.X, CameraPosition.X, 1);
         Assert.Equal(centre.Y, CameraPosition.Y, 1);
-        // The home city is first shown at the content's default zoom.
-        Assert.Equal(GlobalVars.CAMERA_DEFAULT_ZOOM, m_camera.OrthographicSize);
+        // Outside the tutorial the home city is first shown at the camera's own starting size:
+        // the content's default zoom is the tutorial's first sight of the town hall.
+        Assert.Equal(GlobalVars.CAMERA_SOFT_CLOSE_ZOOM, m_camera.OrthographicSize);
         var hall = ScreenPointOf(TownHall().isobody!.position);
         Assert.InRange(hall.X, 0f, m_client.Host.App.Screen.Width);
         Assert.InRange(hall.Y, 0f, m_client.Host.App.Screen.Height);

@@ -239,7 +239,7 @@ public sealed class BattleResultWinTests : IDisposable
         Show();
 
         GlobalMessage.Add("siege week - tier 1 reached");
-        m_scene.Frames(80);
+        m_scene.Frames(10);
 
         Assert.True(Win.damageLabel!.GameObject.ActiveInHierarchy);
         Assert.True(line.GameObject.ActiveSelf);
