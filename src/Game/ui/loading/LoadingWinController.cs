@@ -531,9 +531,6 @@ public sealed class LoadingWinController : Component
         foreach (var tween in m_tweeners)
         {
             if (!HostObject.Alive(tween)) continue;
-            // A tween still playing would go on sampling after the snap and uncover the world
-            // behind the reset; it is stopped first so that the snap holds.
-            tween.Stop();
             tween.IsForward = false;
             tween.Sample(0f, true);
         }

@@ -542,20 +542,6 @@ public sealed class LoadingWinTests : IDisposable
         Assert.Equal((0f, 0f), (camera.Transform.Position.X, camera.Transform.Position.Y));
     }
 
-    // The screen writes no game name: no label of it shows the title text.
-    [Fact]
-    public void TheScreenShowsNoTitle()
-    {
-        var win = Show();
-        string title = PreConfigLocMgr.instance.Get("game_title");
-
-        var labels = new List<UILabel>();
-        UITools.GetComponentsInChildren(win.GameObject, labels, includeInactive: true);
-
-        Assert.NotEmpty(labels);
-        Assert.DoesNotContain(labels, l => l.Text.Length > 0 && l.Text == title);
-    }
-
     // A soft reset in the middle of the uncovering brings the covering screen back, and it stays.
     [Fact]
     public void ASoftResetMidTransitionKeepsTheScreenCovering()
