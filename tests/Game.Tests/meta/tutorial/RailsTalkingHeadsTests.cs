@@ -286,14 +286,14 @@ public sealed class RailsTalkingHeadsTests : IDisposable
         var head = Window("talkingHeadsWin");
         int runs = 0;
         head.ShowContinueButton(() => runs++);
-        UIEventListener.Get(head.continueButton!).Clicked!();
+        UIEventListener.Get(head.continueButton!).OnClick();
         Assert.Equal(1, runs);
         m_host.RunFrames(1);
 
         var step = Step("talking_head|show_continue_button", Greeting);
         m_rails.StartSpeech(step);
         m_rails.ShowSpeechContinueButton(step);
-        UIEventListener.Get(head.continueButton!).Clicked!();
+        UIEventListener.Get(head.continueButton!).OnClick();
 
         Assert.Equal(1, runs);
     }
