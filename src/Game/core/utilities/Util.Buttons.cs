@@ -1,4 +1,3 @@
-using Game.Core.Logging;
 using Game.Ui;
 using Host.Scene;
 using Host.UI;

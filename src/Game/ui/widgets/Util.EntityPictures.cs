@@ -445,13 +445,15 @@ public static partial class Util
         }
     }
 
-    // The kind's own picture at its pixel size times the slot's size.
+    // The kind's own picture at its pixel size times the slot's size. Without art it has no pixel
+    // size but its template's box, and that box times the size would stand over the window's
+    // title and rows; so it fills the slot as laid out.
     private static void ShowFallback(TagEnum kind, qxUISprite iconSprite, float size)
     {
         iconSprite.GameObject.SetActive(true);
         iconSprite.UsesQX = false;
         iconSprite.SetUISpriteNameUsingXmlIdOrName(Tag.GetStringFromTag(kind), false);
-        WinMgr.MakePixelPerfectTimesPercent(iconSprite, size);
+        WinMgr.MakePixelPerfectTimesPercent(iconSprite, iconSprite.SpriteData is null ? 1f : size);
     }
 
     private static void DeactivateChildren(GameObject parent)

@@ -207,17 +207,6 @@ public sealed class EntityPictureTests : IDisposable
         Assert.Equal(shooter, Util.IsRotatingShooter(kind));
     }
 
-    // The slot's own picture takes its pixel size times the slot's size, with or without drawn art.
-    [Theory]
-    [InlineData(0.5f)]
-    [InlineData(2f)]
-    public void TheFallbackPictureIsScaledByTheSlotsSize(float size)
-    {
-        Util.SetUISprite(TagEnum.farms, 2, m_icon, m_parent, m_sprites, s_composed, size);
-
-        Assert.Equal(new Vector3(size, size, 1f), m_icon.Transform.LocalScale);
-    }
-
     // The parliament's gun is placed at the muzzle offset of the shown level, scaled with the picture.
     [Theory]
     [InlineData(2, 1f, -0.5f, -2f)]
