@@ -123,7 +123,7 @@ public sealed class UpgradeWindowGeneralSkillTests : HomePlayerTest
         var registry = new Host.UI.UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
         var windows = WinMgr.GetInstance();
-        windows.SetUIRoot(Host.UI.UIRoot.Create(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
         windows.ShowTroopUpgradeWin(E_RESEARCH_CATEGORY.general, TagEnum.general_alexander, null, true);
         return windows.upgradeWin!;
     }
