@@ -37,7 +37,7 @@ public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefr
     {
         WinMgr.GetInstance().HideSavingAnimation();
         _status = ReadResponse(_status, _data);
-        var reply = IsEmptyData(_data) ? null : Response;
+        var reply = ProtocolReply.IsEmptyData(_data) ? null : Response;
         if (reply is not null) QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
         if (_status != ProtocolManager.STATUS_OK || reply is null) return;
         ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);

@@ -49,7 +49,7 @@ public sealed class ProtocolUserTroopUpdate : ProtocolBase<RequestUserTroopUpdat
     {
         ProtocolManager.IsLockEvent = false;
         ReadResponse(_status, _data);
-        if (!IsEmptyData(_data) && Response is { } reply)
+        if (!ProtocolReply.IsEmptyData(_data) && Response is { } reply)
         {
             if (_status == ProtocolManager.STATUS_OK) ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
             ProtocolReply.ApplyResources(reply.user_resource);

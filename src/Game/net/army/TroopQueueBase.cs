@@ -56,6 +56,6 @@ public abstract class TroopQueueBase<TRequest, TResponse> : ProtocolBase<TReques
     protected TResponse? ReadReply(int status, string? data)
     {
         ReadResponse(status, data);
-        return IsEmptyData(data) ? null : Response;
+        return ProtocolReply.IsEmptyData(data) ? null : Response;
     }
 }

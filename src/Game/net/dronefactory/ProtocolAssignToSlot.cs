@@ -18,7 +18,7 @@ public sealed class ProtocolAssignToSlot : ProtocolBase<RequestAssignToSlot, Res
         Request.directiveId = _directiveId;
         Request.directiveLevel = _directiveLevel;
         m_Callback = _callback;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)

@@ -13,7 +13,7 @@ public sealed class ProtocolDirectiveUpgrade : ProtocolBase<RequestDirectiveUpgr
         Request.directiveId = _directiveId;
         Request.requestTime = ProtocolReply.RequestTime();
         m_Callback = _callback;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)

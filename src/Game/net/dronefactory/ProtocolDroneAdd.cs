@@ -21,7 +21,7 @@ public sealed class ProtocolDroneAdd : ProtocolBase<RequestDroneAdd, ResponseDro
         Request.droneDataId = _droneId;
         Request.oil = _oil;
         m_Callback = _callback;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)

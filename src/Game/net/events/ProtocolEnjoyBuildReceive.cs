@@ -36,7 +36,7 @@ public sealed class ProtocolEnjoyBuildReceive : ProtocolBase<RequestEnjoyBuildRe
     {
         ProtocolManager.IsLockEvent = false;
         RewardInventoryClaims.SetHistoryLock(false);
-        _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        _status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (Response is { } reply) Apply(reply);
         m_Callback?.Invoke(_status);
     }

@@ -26,7 +26,7 @@ public sealed class ProtocolUsermapobjectLayoutInfo : ProtocolBase<RequestUserma
 
     private void Callback(int _status, string? _data)
     {
-        if (_status != ProtocolManager.STATUS_OK || IsEmptyData(_data))
+        if (_status != ProtocolManager.STATUS_OK || ProtocolReply.IsEmptyData(_data))
         {
             m_retryCount++;
             if (m_retryCount <= MAX_RETRY_COUNT) Start(m_Callback);

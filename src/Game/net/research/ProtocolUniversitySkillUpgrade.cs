@@ -13,7 +13,7 @@ public sealed class ProtocolUniversitySkillUpgrade : ProtocolBase<RequestUnivers
         Request.skill_id = _skillId;
         Request.request_time = ProtocolReply.RequestTime();
         m_Callback = _callback;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)

@@ -16,7 +16,7 @@ public sealed class ProtocolUniversitySkillUpgradeComplete : ProtocolBase<Reques
         Request.map_master_id_to_cost_crown = _masterData;
         Request.request_time = ProtocolReply.RequestTime();
         m_Callback = _callback;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     // The level record comes after the caller has handled its finished researches.

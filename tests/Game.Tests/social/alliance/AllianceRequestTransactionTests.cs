@@ -105,7 +105,7 @@ public sealed class AllianceRequestTransactionTests : NetTestBase
         { 11302, """{"cool_time":1000600,"user_resource":"9,0,0,0"}""", 11302, 9, 0, true },
         { 200, "{}", 200, 0, 0, false },
         { 200, "none", 200, 0, 0, false },
-        { 200, """{"cool_time":"soon"}""", ProtocolBase<RequestAllianceTroopRequest, ResponseAllianceTroopRequest>.STATUS_UNREADABLE_DATA, 0, 0, false },
+        { 200, """{"cool_time":"soon"}""", ProtocolReply.STATUS_UNREADABLE_DATA, 0, 0, false },
     };
 
     [Theory]
