@@ -36,8 +36,7 @@ public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefr
     private void Apply(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        _status = ReadResponse(_status, _data);
-        var reply = ProtocolReply.IsEmptyData(_data) ? null : Response;
+        var reply = ReadThisAnswer(ref _status, _data);
         if (reply is not null) QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
         if (_status != ProtocolManager.STATUS_OK || reply is null) return;
         ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);

@@ -55,17 +55,17 @@ public sealed class ProtocolUsermapobjectUpgrade : ProtocolBase<RequestUsermapob
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
-        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectUpgrade), Response?.user_map_object_serial ?? 0,
-            Response?.user_map_object_info);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
+        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectUpgrade), answer?.user_map_object_serial ?? 0,
+            answer?.user_map_object_info);
         bool ok = _status == ProtocolManager.STATUS_OK;
-        if (ok && ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectWonder(Response!.user_map_object_info);
+        if (ok && ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectWonder(answer!.user_map_object_info);
         CallBack(_status);
         if (ok && ProtocolReply.Exists(m_ec))
         {
-            m_ec!.uniqueId = Response!.user_map_object_serial;
-            m_ec.LoadObjectUpgrade(Response.user_map_object_info, 0, false);
+            m_ec!.uniqueId = answer!.user_map_object_serial;
+            m_ec.LoadObjectUpgrade(answer.user_map_object_info, 0, false);
         }
         if (!ok) ProtocolReply.ShowFailureNotice();
         if (!m_isReplace) ProtocolReply.RefreshActionPanel();

@@ -30,13 +30,13 @@ public sealed class ProtocolDirectiveSpeedup : ProtocolBase<RequestDirectiveSpee
     public void Callback(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        _status = ReadResponse(_status, _data);
+        var answer = ReadThisAnswer(ref _status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
             // The caller gives its claimed items back; without one the refusal's notice shows.
             ProtocolReply.Fail(OnFailure, _status);
             return;
         }
-        m_Callback?.Invoke(Response?.upgrade_start_time ?? 0, Response?.upgrade_end_time ?? 0);
+        m_Callback?.Invoke(answer?.upgrade_start_time ?? 0, answer?.upgrade_end_time ?? 0);
     }
 }

@@ -23,8 +23,8 @@ public abstract class ProtocolSecondSlotUnlocked<TRequest, TResponse> : Protocol
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
-        m_callback?.Invoke(_status, Response?.upgrade_second_slot ?? false);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
+        m_callback?.Invoke(_status, answer?.upgrade_second_slot ?? false);
     }
 }

@@ -19,14 +19,14 @@ public sealed class ProtocolTechUpgrade : ProtocolBase<RequestTechUpgrade, Respo
     public void Callback(int _status, string? _data)
     {
         if (string.IsNullOrEmpty(_data)) LibraryLock.Release();
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         if (_status != ProtocolManager.STATUS_OK)
         {
             m_Callback?.Invoke(_status, 0);
             ProtocolReply.ShowFailureNotice();
             return;
         }
-        m_Callback?.Invoke(_status, Response?.upgrade_end_time ?? 0);
+        m_Callback?.Invoke(_status, answer?.upgrade_end_time ?? 0);
     }
 }

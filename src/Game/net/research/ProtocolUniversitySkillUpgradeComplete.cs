@@ -22,10 +22,10 @@ public sealed class ProtocolUniversitySkillUpgradeComplete : ProtocolBase<Reques
     // The level record comes after the caller has handled its finished researches.
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         m_Callback?.Invoke(_status);
         if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
-        else ProtocolReply.ApplyLevelRecord(Response?.user_level_info);
+        else ProtocolReply.ApplyLevelRecord(answer?.user_level_info);
     }
 }

@@ -25,13 +25,13 @@ public sealed class ProtocolRoadUpgrade : ProtocolBase<RequestRoadUpgrade, Respo
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
-        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolRoadUpgrade), 1, Response?.user_map_object_info);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
+        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolRoadUpgrade), 1, answer?.user_map_object_info);
         if (m_roadUpgradeCallback is null) Report.LogError("[ERROR] ProtocolRoadUpgrade: a reply without a callback");
         else m_roadUpgradeCallback(_status, m_param);
         if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
-        else if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectUpgrade(Response!.user_map_object_info, 0, false);
+        else if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectUpgrade(answer!.user_map_object_info, 0, false);
         ProtocolReply.RefreshActionPanel();
     }
 }

@@ -24,15 +24,15 @@ public sealed class ProtocolRoadUpgradeComplete : ProtocolBase<RequestRoadUpgrad
 
     public void RoadUpgradeCompleteCallback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         if (m_callback is null) Report.LogError("[ERROR] ProtocolRoadUpgradeComplete: a reply without a callback");
-        else m_callback(_status, Response);
+        else m_callback(_status, answer);
         if (_status == ProtocolManager.STATUS_OK)
         {
             // The finish sets the toll time even when the reply carries none: the toll restarts with the new level.
-            if (ProtocolReply.Exists(m_ec) && m_ec!.pm is { } owner) owner.SetTollCollectTime((Response?.gatherable_update?.last_gather_time ?? 0) / 1000);
-            ProtocolReply.ApplyLevelRecord(Response?.user_level_info);
+            if (ProtocolReply.Exists(m_ec) && m_ec!.pm is { } owner) owner.SetTollCollectTime((answer?.gatherable_update?.last_gather_time ?? 0) / 1000);
+            ProtocolReply.ApplyLevelRecord(answer?.user_level_info);
         }
         else
         {
