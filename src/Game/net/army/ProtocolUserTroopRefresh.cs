@@ -12,7 +12,11 @@ public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefr
 {
     public const string URL = ProtocolURL.USERTROOP_REFRESH;
 
-    /// <summary>Runs once the request has been answered or has failed.</summary>
+    /// <summary>
+    /// Runs once the request has been answered or has failed. The factories hold one refresh in
+    /// flight with it: an overdue unit asks again on every fixed step, so without it a request
+    /// would go out every step without end while the unit waits.
+    /// </summary>
     public Action? OnAnswered { get; init; }
 
     public void Start()
@@ -44,10 +48,6 @@ public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefr
         ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
     }
 
-    // The training window's army panel, every row and the open page's capacity line, while the window is up.
-    private static void RefreshArmyPanel()
-    {
-        var windows = WinMgr.GetInstance();
-        if (windows.IsTrainNavWinActive()) windows.trainNavWin?.displayTroopsWin?.UpdateAllUI();
-    }
+    // Every row of the training window's army panel (the window is built on first use; none without a UI).
+    private static void RefreshArmyPanel() => WinMgr.GetInstance().trainNavWin?.displayTroopsWin?.UpdateAllUI();
 }
