@@ -32,6 +32,8 @@ public sealed class ProtocolUsermapobjectBuild : ProtocolBase<RequestUsermapobje
             answer?.user_map_object_info);
         if (_status == ProtocolManager.STATUS_OK)
         {
+            // The placed entity may be gone by the reply (the player left the map or it was removed),
+            // and so may it be after the caller's callback: a removed entity is not touched.
             if (ProtocolReply.Exists(m_ec)) m_ec!.uniqueId = answer!.user_map_object_serial;
             m_Callback?.Invoke(_status);
             if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectUpgrade(answer!.user_map_object_info, 0, true);

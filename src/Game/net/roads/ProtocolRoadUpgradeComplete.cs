@@ -1,4 +1,3 @@
-using Game.Core.Logging;
 using Game.World.Entity;
 
 namespace Game.Net;
@@ -13,7 +12,6 @@ public sealed class ProtocolRoadUpgradeComplete : ProtocolBase<RequestRoadUpgrad
 
     public void Start(EntityController _ec, Action<int, ResponseUgradeComplete?> _callback, int _amountGems)
     {
-        if (_callback is null) Report.LogError("[ERROR] ProtocolRoadUpgradeComplete.Start: no callback; the reply reaches no caller");
         Request.user_id = ProtocolReply.UserId();
         Request.request_time = ProtocolReply.RequestTime();
         Request.cost_crown = _amountGems;
@@ -26,8 +24,7 @@ public sealed class ProtocolRoadUpgradeComplete : ProtocolBase<RequestRoadUpgrad
     {
         var answer = ReadThisAnswer(ref _status, _data);
         ProtocolReply.ApplyResources(answer?.user_resource);
-        if (m_callback is null) Report.LogError("[ERROR] ProtocolRoadUpgradeComplete: a reply without a callback");
-        else m_callback(_status, answer);
+        m_callback!(_status, answer);
         if (_status == ProtocolManager.STATUS_OK)
         {
             // The finish sets the toll time even when the reply carries none: the toll restarts with the new level.
