@@ -15,8 +15,6 @@ public sealed class ProtocolUsermapobjectLayoutInfo : ProtocolBase<RequestUserma
     private Action<List<SSUserMapObjectLayoutInfo>?>? m_Callback;
     private int m_retryCount;
 
-    public int RetryCount => m_retryCount;
-
     public void Start(Action<List<SSUserMapObjectLayoutInfo>?>? _Callback)
     {
         Request.user_id = Main.GetInstance()?.UserId ?? 0;
@@ -33,7 +31,6 @@ public sealed class ProtocolUsermapobjectLayoutInfo : ProtocolBase<RequestUserma
             else ProtocolKeepAlive.Disconnect(true, false, 0);
             return;
         }
-        ReadResponse(_status, _data);
-        m_Callback?.Invoke(Response?.list_user_map_object_layout);
+        m_Callback?.Invoke(ReadThisAnswer(ref _status, _data)?.list_user_map_object_layout);
     }
 }
