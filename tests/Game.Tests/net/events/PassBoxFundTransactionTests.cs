@@ -70,7 +70,7 @@ public sealed class PassBoxFundTransactionTests : NetTestBase
     private void Reply(int status, string data)
     {
         Step();
-        Transport.AnswerStatus(status, data: data.Length == 0 ? "{}" : data);
+        Transport.AnswerStatus(status, data: data.Length == 0 ? null : data);
         Step();
     }
 
