@@ -48,6 +48,6 @@ public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefr
         ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
     }
 
-    // Every row of the training window's army panel (the window is built on first use; none without a UI).
-    private static void RefreshArmyPanel() => WinMgr.GetInstance().trainNavWin?.displayTroopsWin?.UpdateAllUI();
+    // Every row of the training window's army panel, whether the window is shown or not.
+    private static void RefreshArmyPanel() => WinMgr.GetInstance().RefreshTrainNavArmyPanel();
 }
