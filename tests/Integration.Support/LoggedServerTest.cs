@@ -46,7 +46,7 @@ public abstract class LoggedServerTest : IAsyncLifetime
         var envelope = await m_client.LoginVornAsync(userId, token);
         Assert.Equal(200, envelope.GetProperty("status_code").GetInt32());
         var data = envelope.GetProperty("data");
-        Assert.True(ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead(data.GetRawText(), out ResponseLoginVorn? record, out string error), error);
+        Assert.True(ProtocolReply.TryRead(data.GetRawText(), out ResponseLoginVorn? record, out string error), error);
         Assert.True(ProtocolLoginVorn.IsUsableAnswer(record, out string problem), problem);
         return data;
     }

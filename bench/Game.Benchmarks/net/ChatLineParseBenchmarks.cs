@@ -47,5 +47,5 @@ public class ChatLineParseBenchmarks
     public int ParseLines() => ProtocolGetMessage.ParseChatMessage(m_lines).Count;
 
     private ResponseGetMessage? Read() =>
-        ProtocolBase<RequestGetMessage, ResponseGetMessage>.TryRead(m_data, out ResponseGetMessage? answer, out _) ? answer : null;
+        ProtocolReply.TryRead(m_data, out ResponseGetMessage? answer, out _) ? answer : null;
 }

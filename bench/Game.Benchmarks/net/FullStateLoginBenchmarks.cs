@@ -69,7 +69,7 @@ public class FullStateLoginBenchmarks
     /// <summary>The answer read from its JSON text, as the login's channel reads it.</summary>
     internal static ResponseLoginVorn Read(string json)
     {
-        if (!ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead<ResponseLoginVorn>(json, out var answer, out string error))
+        if (!ProtocolReply.TryRead<ResponseLoginVorn>(json, out var answer, out string error))
             throw new InvalidOperationException(error);
         return answer!;
     }

@@ -85,7 +85,7 @@ public class WorldWarStatusLoadBenchmarks
     }
 
     private ResponseAllianceWarStatusGet? Read() =>
-        ProtocolBase<RequestAllianceWarStatusGet, ResponseAllianceWarStatusGet>.TryRead(m_data, out ResponseAllianceWarStatusGet? answer, out _) ? answer : null;
+        ProtocolReply.TryRead(m_data, out ResponseAllianceWarStatusGet? answer, out _) ? answer : null;
 
     private static List<WWWarUserInfo> Users(long first)
     {

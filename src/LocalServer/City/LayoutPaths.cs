@@ -206,7 +206,8 @@ internal static class LayoutPaths
     private static bool TryReadRecord(GameRequest request, LayoutStore.LayoutCity city, int layoutId, out JsonObject record, out string problem)
     {
         record = new JsonObject();
-        if (!MovePaths.TryReadMap(request, "map_user_map_object_position", out var objects, out problem, positions: false)) return false;
+        // The client leaves out a list or map its layout record does not hold: it is read as empty.
+        if (!MovePaths.TryReadMap(request, "map_user_map_object_position", out var objects, out problem, positions: false, absentIsEmpty: true)) return false;
         foreach (var (serial, position) in objects)
         {
             if (!city.HasObject(serial)) return Fail("map object " + serial + " is not one of the player's placed objects", out problem);
@@ -233,7 +234,7 @@ internal static class LayoutPaths
             }
             lists[field] = list;
         }
-        if (!MovePaths.TryReadMap(request, "map_bless_position", out var blessings, out problem, positions: false)) return false;
+        if (!MovePaths.TryReadMap(request, "map_bless_position", out var blessings, out problem, positions: false, absentIsEmpty: true)) return false;
         var held = city.Blessings;
         var blessingMap = new List<KeyValuePair<int, string>>();
         foreach (var (key, position) in blessings)
@@ -285,7 +286,7 @@ internal static class LayoutPaths
         list = new List<string>();
         problem = string.Empty;
         string? text = request.Field(field);
-        if (text is null) return Fail(field + " is missing", out problem);
+        if (text is null) return true;
         try
         {
             using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 2 });

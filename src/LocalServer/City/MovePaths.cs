@@ -159,11 +159,12 @@ internal static class MovePaths
     /// entries or a key twice, or (with <paramref name="positions"/>) a value that is no grid position.
     /// </summary>
     public static bool TryReadMap(GameRequest request, string field, out List<KeyValuePair<string, string>> map, out string problem,
-        bool positions = true)
+        bool positions = true, bool absentIsEmpty = false)
     {
         map = new List<KeyValuePair<string, string>>();
         problem = string.Empty;
         string? text = request.Field(field);
+        if (text is null && absentIsEmpty) return true;
         if (text is null)
         {
             problem = field + " is missing";

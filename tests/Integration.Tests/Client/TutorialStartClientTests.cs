@@ -69,7 +69,7 @@ public sealed class TutorialStartClientTests : IAsyncLifetime
         // The tutorial's facts of another new player's login answer, as the client's reader takes it.
         using var raw = new LoginVornClient(m_server);
         var data = await raw.FullStateAsync("second-newcomer");
-        Assert.True(ProtocolBase<RequestLoginVorn, ResponseLoginVorn>.TryRead(data.GetRawText(), out ResponseLoginVorn? answer, out string error), error);
+        Assert.True(ProtocolReply.TryRead(data.GetRawText(), out ResponseLoginVorn? answer, out string error), error);
         var steps = TutorialStepMgr.instance;
         steps.Reset();
         foreach (var record in answer!.user_map_object!.Values) steps.SetValueTutorialStep(TutorialStepMgr.FactKind(ObjectData.GetTagFromIdx(record.object_id)), record);

@@ -109,7 +109,7 @@ public sealed partial class BattleMgr
             Report.LogErrorFormat("[ERROR] BattleMgr.LoadNewFormFile: no map file \"{0}\"", mapId);
             return null;
         }
-        if (!ProtocolLoginVorn.TryRead(text, out ResponseLoginVorn? reply, out string error) || reply is null)
+        if (!ProtocolReply.TryRead(text, out ResponseLoginVorn? reply, out string error) || reply is null)
         {
             Report.LogErrorFormat("[ERROR] BattleMgr.LoadNewFormFile: the map file \"{0}\" cannot be read: {1}", mapId, error);
             return null;

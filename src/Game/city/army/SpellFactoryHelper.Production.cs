@@ -151,7 +151,8 @@ public partial class SpellFactoryHelper
         PlayerStateCalls.SavePlayerModel();
     }
 
-    // One refresh of this factory in flight at a time: while it catches up, every step would ask again.
+    // One refresh of this factory in flight at a time: while it catches up every fixed step asks
+    // again, which without this would send a request every step without end.
     private void RequestRefresh()
     {
         if (m_refreshInFlight) return;

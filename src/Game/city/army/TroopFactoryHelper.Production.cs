@@ -128,8 +128,9 @@ public partial class TroopFactoryHelper
     private TagEnum m_iconKind;
     private int m_iconLevel;
 
-    // One refresh in flight at a time: while a due unit cannot be placed every step would ask again;
-    // the troop page asks through it too.
+    // One refresh in flight at a time: while a due unit cannot be placed every fixed step asks
+    // again, which without this would send a request every step without end; the troop page asks
+    // through it too.
     internal void RequestRefresh()
     {
         if (m_refreshInFlight) return;

@@ -50,7 +50,7 @@ public static partial class BuildVersion
             s_version = default;
             string text = BuiltInTextResources.Load(VersionResource);
             if (text.Length == 0) throw new InvalidDataException("the resource \"" + VersionResource + "\" is missing");
-            if (!ProtocolLoginAuth.TryRead(text, out SVersion read, out string error)) throw new InvalidDataException(error);
+            if (!ProtocolReply.TryRead(text, out SVersion read, out string error)) throw new InvalidDataException(error);
             s_version = read;
         }
         catch (InvalidDataException e)

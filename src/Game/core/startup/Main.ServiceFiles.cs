@@ -125,7 +125,7 @@ public sealed partial class Main
     /// <summary>Reads a content record by the wire rules; false with the reason when the text is not one.</summary>
     public static bool TryParseRecord<T>(string? text, out T record, out string error)
     {
-        if (ProtocolLoginAuth.TryRead(text, out T? read, out error) && read is not null)
+        if (ProtocolReply.TryRead(text, out T? read, out error) && read is not null)
         {
             record = read;
             return true;

@@ -18,8 +18,8 @@ public sealed class ProtocolHeroActiveStatus : ProtocolBase<RequestHeroActiveSta
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        HeroReply.Apply(_status, Response);
+        var answer = ReadThisAnswer(ref _status, _data);
+        HeroReply.Apply(_status, answer);
         m_callback?.Invoke(_status);
     }
 }

@@ -27,8 +27,8 @@ public sealed class ProtocolHeroImmediateRecovery : ProtocolBase<RequestHeroImme
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        HeroReply.Apply(_status, Response);
+        var answer = ReadThisAnswer(ref _status, _data);
+        HeroReply.Apply(_status, answer);
         m_callback?.Invoke();
     }
 }

@@ -30,8 +30,7 @@ public sealed class ProtocolUserTroopRebuildImmediateComplete : ProtocolBase<Req
 
     public void UserTroopRebuildImmediateCompleteCallback(int _status, string? _data)
     {
-        ReadResponse(_status, _data);
-        if (!IsEmptyData(_data) && Response is { } reply)
+        if (ReadThisAnswer(ref _status, _data) is { } reply)
         {
             ProtocolReply.ApplyResources(reply.user_resource);
             if (reply.user_troop_complete is not null) ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, null);

@@ -12,7 +12,11 @@ public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefr
 {
     public const string URL = ProtocolURL.USERTROOP_REFRESH;
 
-    /// <summary>Runs once the request has been answered or has failed.</summary>
+    /// <summary>
+    /// Runs once the request has been answered or has failed. The factories hold one refresh in
+    /// flight with it: an overdue unit asks again on every fixed step, so without it a request
+    /// would go out every step without end while the unit waits.
+    /// </summary>
     public Action? OnAnswered { get; init; }
 
     public void Start()
@@ -36,8 +40,7 @@ public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefr
     private void Apply(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        _status = ReadResponse(_status, _data);
-        var reply = IsEmptyData(_data) ? null : Response;
+        var reply = ReadThisAnswer(ref _status, _data);
         if (reply is not null) QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
         if (_status != ProtocolManager.STATUS_OK || reply is null) return;
         ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
@@ -45,10 +48,6 @@ public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefr
         ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
     }
 
-    // The training window's army panel, every row and the open page's capacity line, while the window is up.
-    private static void RefreshArmyPanel()
-    {
-        var windows = WinMgr.GetInstance();
-        if (windows.IsTrainNavWinActive()) windows.trainNavWin?.displayTroopsWin?.UpdateAllUI();
-    }
+    // Every row of the training window's army panel, whether the window is shown or not.
+    private static void RefreshArmyPanel() => WinMgr.GetInstance().RefreshTrainNavArmyPanel();
 }

@@ -48,8 +48,7 @@ public sealed class ProtocolUserTroopUpdate : ProtocolBase<RequestUserTroopUpdat
     public void UserTroopUpdateCallback(int _status, string? _data)
     {
         ProtocolManager.IsLockEvent = false;
-        ReadResponse(_status, _data);
-        if (!IsEmptyData(_data) && Response is { } reply)
+        if (ReadThisAnswer(ref _status, _data) is { } reply)
         {
             if (_status == ProtocolManager.STATUS_OK) ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
             ProtocolReply.ApplyResources(reply.user_resource);
@@ -57,7 +56,6 @@ public sealed class ProtocolUserTroopUpdate : ProtocolBase<RequestUserTroopUpdat
                 Game.World.MapObjectUtil.DistributeTroopCompletes(Game.Core.Main.GetInstance()?.tagQuery.Get(Game.World.Tags.TagEnum.troop_camp),
                     reply.user_troop_complete, true, m_distributePriority);
             if (reply.user_troop_building is not null) Game.World.MapObjectUtil.UpdateTroopProduction(reply.user_troop_building);
-            else if (reply.user_troop_complete is not null) Game.World.MapObjectUtil.UpdateTroopProduction(Game.World.MapObjectUtil.CacheUserTroopBuilding());
             QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
         }
         m_onComplete?.Invoke();

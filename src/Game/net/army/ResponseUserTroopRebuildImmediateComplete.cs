@@ -1,9 +1,20 @@
 namespace Game.Net;
 
 /// <summary>The answer of "v1/user/usertroop_rebuild_immediate_complete".</summary>
-public sealed class ResponseUserTroopRebuildImmediateComplete : ResponseTroopArmy
+public sealed class ResponseUserTroopRebuildImmediateComplete
 {
     public string? user_resource { get; set; }
 
+    /// <summary>The player's finished units: object id text to count.</summary>
+    public Dictionary<string, int>? user_troop_complete { get; set; }
+
+    /// <summary>The retrain lists: object id text to count.</summary>
     public Dictionary<string, int>? user_troop_rebuild { get; set; }
+
+    /// <summary>Lifetime statistic name to value.</summary>
+    public Dictionary<string, int>? user_lifetime_stat { get; set; }
+
+    public SSPassCheck? passCheck { get; set; }
+
+    public List<SSEventInfo>? updatePassCheckEventList { get; set; }
 }

@@ -52,10 +52,6 @@ public abstract class TroopQueueBase<TRequest, TResponse> : ProtocolBase<TReques
         m_generation++;
     }
 
-    /// <summary>Reads the answer's data into <see cref="ProtocolBase{TRequest, TResponse}.Response"/>; the record, or null for empty or unreadable data.</summary>
-    protected TResponse? ReadReply(int status, string? data)
-    {
-        ReadResponse(status, data);
-        return IsEmptyData(data) ? null : Response;
-    }
+    /// <summary>Reads the answer's data into <see cref="ProtocolBase{TRequest, TResponse}.Response"/>; this answer's record, or null for empty or unreadable data.</summary>
+    protected TResponse? ReadReply(int status, string? data) => ReadThisAnswer(ref status, data);
 }

@@ -42,8 +42,8 @@ public sealed class ProtocolBattleBegin : ProtocolBase<RequestBattleBegin, Respo
     /// </summary>
     public void Callback(int _status, string? _data)
     {
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
-        if (status != ProtocolManager.STATUS_OK || Response is not { } answer || IsEmptyData(_data))
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        if (status != ProtocolManager.STATUS_OK || Response is not { } answer || ProtocolReply.IsEmptyData(_data))
         {
             Report.LogErrorFormat("[BATTLE][SERVER] ProtocolBattleBegin fail status={0}", status);
             ProtocolKeepAlive.Disconnect(true, false, 0);

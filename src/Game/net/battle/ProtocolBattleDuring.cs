@@ -221,7 +221,7 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
             ProtocolKeepAlive.Disconnect(true, false, 0);
             return;
         }
-        if (IsEmptyData(_data)) return;
+        if (ProtocolReply.IsEmptyData(_data)) return;
         if (ReadResponse(_status, _data) != ProtocolManager.STATUS_OK || Response is not { } answer) return;
         if (answer.passCheck is { } passCheck) Util.RefreshPassCheck(passCheck, false);
         if (answer.updatePassCheckEventList is { } events) Util.RefreshPassCheckStageInfo(events);

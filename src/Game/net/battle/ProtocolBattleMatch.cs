@@ -62,7 +62,7 @@ public sealed partial class ProtocolBattleMatch : ProtocolBase<RequestBattleMatc
         int status = _status;
 
         bool withBody = status == ProtocolManager.STATUS_OK || status is >= FirstRefusalWithBody and <= LastRefusalWithBody;
-        if (withBody && !IsEmptyData(_data) && (status = ReadResponse(_status, _data)) == _status && Response is { } answer)
+        if (withBody && !ProtocolReply.IsEmptyData(_data) && (status = ReadResponse(_status, _data)) == _status && Response is { } answer)
         {
             ApplyOwnTroops(answer);
             QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);

@@ -22,7 +22,7 @@ public sealed class ProtocolBattleMatchEnd : ProtocolBase<RequestBattleMatchEnd,
     {
         ProtocolManager.IsLockEvent = false;
         BattleMgr.IsActiveWar = false;
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (status != ProtocolManager.STATUS_OK)
         {
             ProtocolKeepAlive.Disconnect(true, false, 0);

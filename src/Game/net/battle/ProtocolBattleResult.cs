@@ -47,8 +47,8 @@ public sealed class ProtocolBattleResult : ProtocolBase<RequestBattleResult, Res
         ProtocolManager.IsLockEvent = false;
         BattleMgr.IsActiveWar = false;
         int status = _status;
-        if (!IsEmptyData(_data)) status = ReadResponse(_status, _data);
-        if (IsEmptyData(_data) || Response is not { } answer)
+        if (!ProtocolReply.IsEmptyData(_data)) status = ReadResponse(_status, _data);
+        if (ProtocolReply.IsEmptyData(_data) || Response is not { } answer)
         {
             // A success without a body would leave the raid unable to end: it fails like any other.
             FailAndDisconnect(status);

@@ -33,7 +33,7 @@ public sealed class ProtocolUserInquiry : ProtocolBase<RequestUserInquiry, Respo
     /// </summary>
     public void Callback(int status, string? data)
     {
-        if (!IsEmptyData(data)) status = ReadResponse(status, data);
+        if (!ProtocolReply.IsEmptyData(data)) status = ReadResponse(status, data);
         PlayerModel? model = null;
         PlayerStatusModel? statusModel = null;
         ResponseLoginVorn? city = null;

@@ -29,7 +29,7 @@ public sealed class ProtocolUserScout : ProtocolBase<RequestUserScout, ResponseU
     /// </summary>
     public void Callback(int _status, string? _data)
     {
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (status != ProtocolManager.STATUS_OK || Response is not { } answer)
         {
             BattleMgr.IsActiveWar = false;

@@ -38,7 +38,7 @@ public sealed class ProtocolWorldwarBattleInitiate : ProtocolBase<RequestWorldwa
                 GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage(ProtocolCampaignMissionBegin.NoTroopsKey) + UIMarkup.endMarkup, false);
             else ProtocolReply.ShowFailureNotice();
         }
-        else if (!IsEmptyData(_data) && ReadResponse(_status, _data) == ProtocolManager.STATUS_OK && Response is { } answer)
+        else if (!ProtocolReply.IsEmptyData(_data) && ReadResponse(_status, _data) == ProtocolManager.STATUS_OK && Response is { } answer)
         {
             if (answer.passCheck is { } passCheck) Util.RefreshPassCheck(passCheck, false);
             if (answer.updatePassCheckEventList is { } events) Util.RefreshPassCheckStageInfo(events);

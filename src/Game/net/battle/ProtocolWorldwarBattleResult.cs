@@ -45,7 +45,7 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
     {
         ProtocolManager.IsLockEvent = false;
         BattleMgr.IsActiveWar = false;
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         var main = Main.GetInstance();
         if (Response is { } read)
         {

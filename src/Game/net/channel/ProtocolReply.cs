@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Game.City;
 using Game.Core;
 using Game.Core.Logging;
@@ -43,6 +44,51 @@ public static class ProtocolReply
     public static void SendWithRefreshRetry(string url, object request, Action<int, string?> callback) =>
         ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, url, request, callback, false, false,
             () => callback(ProtocolManager.STATUS_STALE_REQUEST, null));
+
+    /// <summary>The client's status for an answer whose data text cannot be read into the response record.</summary>
+    public const int STATUS_UNREADABLE_DATA = -4;
+
+    /// <summary>An answer's data text that holds nothing: absent or the empty text. "{}" and "null" are data and are read.</summary>
+    public static bool IsEmptyData(string? data) => string.IsNullOrEmpty(data);
+
+    /// <summary>Reads a JSON text into a record by the wire rules; false with the reason when it cannot.</summary>
+    public static bool TryRead<T>(string? json, out T? record, out string error)
+    {
+        record = default;
+        error = string.Empty;
+        if (string.IsNullOrEmpty(json))
+        {
+            error = "no data";
+            return false;
+        }
+        try
+        {
+            record = JsonSerializer.Deserialize<T>(json, WireJson.Options);
+            if (record is null)
+            {
+                error = "the data is null";
+                return false;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            // The message names the fault and its position, never the data itself.
+            error = e.GetType().Name + ": " + e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Hands a refused or failed answer's status to <paramref name="onFailure"/>, the caller's
+    /// continuation that releases its busy state and shows the notice, or shows the failure notice
+    /// of <paramref name="noticeKey"/> when there is none.
+    /// </summary>
+    public static void Fail(Action<int>? onFailure, int status, string noticeKey = ActionCooldownKey)
+    {
+        if (onFailure is not null) onFailure(status);
+        else ShowFailureNotice(noticeKey);
+    }
 
     /// <summary>The entity still stands in the scene.</summary>
     public static bool Exists(EntityController? ec) => HostObject.Alive(ec);

@@ -22,8 +22,8 @@ public sealed class ProtocolDefenseRearm : ProtocolBase<RequestDefenseRearm, Res
     public void Callback(int _status, string? _data)
     {
         IsLockEvent = false;
-        _status = ReadResponse(_status, _data);
-        if (Response is { } reply)
+        var answer = ReadThisAnswer(ref _status, _data);
+        if (answer is { } reply)
         {
             ProtocolReply.ApplyResources(reply.user_resource);
             ProtocolReply.PlaceFinishedTroops(reply.user_troop_complete);

@@ -39,17 +39,18 @@ public sealed class ProtocolExpansion : ProtocolBase<RequestExpansion, ResponseE
     {
         var fresh = ReadThisAnswer(ref _status, _data);
         ProtocolReply.ApplyResources(fresh?.user_resource);
-        // A success must carry the cleared object, or the component would wait for it for ever.
-        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolExpansion), fresh?.user_map_object_serial ?? 0, fresh?.user_map_object_info);
+        // A success whose data lacks the cleared object would set a serial of 0 and hand on no state.
+        if (fresh is not null)
+            _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolExpansion), fresh.user_map_object_serial, fresh.user_map_object_info);
         if (_status != ProtocolManager.STATUS_OK)
         {
             m_Callback?.Invoke(_status, null);
             ProtocolReply.ShowFailureNotice();
         }
-        else
+        else if (Response is { } held)
         {
-            if (ProtocolReply.Exists(m_ec)) m_ec!.uniqueId = fresh!.user_map_object_serial;
-            m_Callback?.Invoke(_status, fresh!.user_map_object_info);
+            if (ProtocolReply.Exists(m_ec)) m_ec!.uniqueId = held.user_map_object_serial;
+            m_Callback?.Invoke(_status, held.user_map_object_info);
         }
         ExpansionReply.ShowIfSelected(m_ec);
     }

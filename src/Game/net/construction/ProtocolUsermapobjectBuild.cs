@@ -27,20 +27,22 @@ public sealed class ProtocolUsermapobjectBuild : ProtocolBase<RequestUsermapobje
     public void Callback(int _status, string? _data)
     {
         ProtocolManager.IsLockEvent = false;
-        _status = ReadResponse(_status, _data);
-        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectBuild), Response?.user_map_object_serial ?? 0,
-            Response?.user_map_object_info);
+        var answer = ReadThisAnswer(ref _status, _data);
+        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectBuild), answer?.user_map_object_serial ?? 0,
+            answer?.user_map_object_info);
         if (_status == ProtocolManager.STATUS_OK)
         {
-            if (ProtocolReply.Exists(m_ec)) m_ec!.uniqueId = Response!.user_map_object_serial;
+            // The placed entity may be gone by the reply (the player left the map or it was removed),
+            // and so may it be after the caller's callback: a removed entity is not touched.
+            if (ProtocolReply.Exists(m_ec)) m_ec!.uniqueId = answer!.user_map_object_serial;
             m_Callback?.Invoke(_status);
-            if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectUpgrade(Response!.user_map_object_info, 0, true);
+            if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectUpgrade(answer!.user_map_object_info, 0, true);
         }
         else
         {
             m_Callback?.Invoke(_status);
             ProtocolReply.ShowFailureNotice();
         }
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        ProtocolReply.ApplyResources(answer?.user_resource);
     }
 }

@@ -11,9 +11,9 @@ public sealed class ProtocolUsermapobjectMove : ProtocolBase<RequestUsermapobjec
         if (_map_position is null || _map_position.Count == 0) return;
         Request.user_id = PositionBatch.UserId();
         Request.map_position = PositionBatch.Copy(_map_position);
-        PositionBatch.Send(URL, Request, UsermapobjectMoveCallback);
+        ProtocolManager.SendRequest(URL, Request, UsermapobjectMoveCallback);
     }
 
     /// <summary>The reply: a disconnect with the popup unless the status is 200.</summary>
-    public static void UsermapobjectMoveCallback(int _status) => PositionBatch.OnReply(_status);
+    public void UsermapobjectMoveCallback(int _status, string? _data) => PositionBatch.OnReply(_status);
 }

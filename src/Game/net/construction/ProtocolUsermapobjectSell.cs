@@ -22,8 +22,8 @@ public sealed class ProtocolUsermapobjectSell : ProtocolBase<RequestUsermapobjec
     public void Callback(int _status, string? _data)
     {
         ProtocolManager.IsLockEvent = false;
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         m_Callback?.Invoke(_status);
         if (_status == ProtocolManager.STATUS_OK) return;
         ProtocolReply.RefreshActionPanel();

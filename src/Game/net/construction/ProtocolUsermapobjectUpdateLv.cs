@@ -44,18 +44,18 @@ public sealed partial class ProtocolUsermapobjectUpdateLv : ProtocolBase<Request
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        if (Response is { } reply) ApplyWhateverTheStatus(reply);
-        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectUpdateLv), Response?.user_map_object_serial ?? 0,
-            Response?.user_map_object_info);
+        var answer = ReadThisAnswer(ref _status, _data);
+        if (answer is { } reply) ApplyWhateverTheStatus(reply);
+        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectUpdateLv), answer?.user_map_object_serial ?? 0,
+            answer?.user_map_object_info);
 
         if (_status == ProtocolManager.STATUS_OK)
         {
-            ApplySuccess(Response!);
+            ApplySuccess(answer!);
         }
         else
         {
-            m_Callback?.Invoke(_status, Response);
+            m_Callback?.Invoke(_status, answer);
             ProtocolReply.ShowFailureNotice(Request.cost_crown >= 1 ? ProtocolReply.CrownRefundKey : ProtocolReply.ActionCooldownKey);
         }
         ProtocolReply.RefreshActionPanel();

@@ -1,5 +1,4 @@
 using Game.Core;
-using Game.Core.Logging;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -23,7 +22,6 @@ public sealed class ProtocolUsermapobjectUpgrade : ProtocolBase<RequestUsermapob
 
     public void Start(EntityController _ec, ParamUpgradeCallback _param, Action<int, ParamUpgradeCallback> _callback)
     {
-        if (_callback is null) Report.LogError("[ERROR] ProtocolUsermapobjectUpgrade.Start: no callback; the reply reaches no caller");
         StartCommon(_ec.uniqueId);
         m_ec = _ec;
         m_param = _param;
@@ -34,7 +32,6 @@ public sealed class ProtocolUsermapobjectUpgrade : ProtocolBase<RequestUsermapob
 
     public void StartReplace(long _objectSerial, ConfirmationOverlay? _overlay, Action<int, ConfirmationOverlay?> _callback)
     {
-        if (_callback is null) Report.LogError("[ERROR] ProtocolUsermapobjectUpgrade.StartReplace: no callback; the reply reaches no caller");
         StartCommon(_objectSerial);
         m_ec = null;
         m_confirmationOverlay = _overlay;
@@ -55,17 +52,17 @@ public sealed class ProtocolUsermapobjectUpgrade : ProtocolBase<RequestUsermapob
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
-        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectUpgrade), Response?.user_map_object_serial ?? 0,
-            Response?.user_map_object_info);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
+        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolUsermapobjectUpgrade), answer?.user_map_object_serial ?? 0,
+            answer?.user_map_object_info);
         bool ok = _status == ProtocolManager.STATUS_OK;
-        if (ok && ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectWonder(Response!.user_map_object_info);
+        if (ok && ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectWonder(answer!.user_map_object_info);
         CallBack(_status);
         if (ok && ProtocolReply.Exists(m_ec))
         {
-            m_ec!.uniqueId = Response!.user_map_object_serial;
-            m_ec.LoadObjectUpgrade(Response.user_map_object_info, 0, false);
+            m_ec!.uniqueId = answer!.user_map_object_serial;
+            m_ec.LoadObjectUpgrade(answer.user_map_object_info, 0, false);
         }
         if (!ok) ProtocolReply.ShowFailureNotice();
         if (!m_isReplace) ProtocolReply.RefreshActionPanel();
@@ -73,13 +70,7 @@ public sealed class ProtocolUsermapobjectUpgrade : ProtocolBase<RequestUsermapob
 
     private void CallBack(int status)
     {
-        if (m_isReplace)
-        {
-            if (m_replaceCallback is null) Report.LogError("[ERROR] ProtocolUsermapobjectUpgrade: a replace reply without a callback");
-            else m_replaceCallback(status, m_confirmationOverlay);
-            return;
-        }
-        if (m_upgradeCallback is null) Report.LogError("[ERROR] ProtocolUsermapobjectUpgrade: an upgrade reply without a callback");
-        else m_upgradeCallback(status, m_param);
+        if (m_isReplace) m_replaceCallback!(status, m_confirmationOverlay);
+        else m_upgradeCallback!(status, m_param);
     }
 }

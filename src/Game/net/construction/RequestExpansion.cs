@@ -6,7 +6,7 @@ public sealed class RequestExpansion
     public long user_id { get; set; }
 
     /// <summary>The expansion entity's map position text.</summary>
-    public string position { get; set; } = string.Empty;
+    public string? position { get; set; }
 
     public long request_time { get; set; }
 }

@@ -5,5 +5,5 @@ public sealed class RequestUsermapobjectMove
 {
     public long user_id { get; set; }
 
-    public Dictionary<long, string> map_position { get; set; } = new();
+    public Dictionary<long, string>? map_position { get; set; }
 }

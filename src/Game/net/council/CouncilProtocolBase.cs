@@ -11,13 +11,13 @@ public abstract class CouncilProtocolBase<TRequest, TResponse> : ProtocolBase<TR
     where TResponse : class
 {
     /// <summary>Sends the request: no base-class fields, no dropping of a path already queued, and the expiry action.</summary>
-    protected void SendCouncilRequest(string url, Action<int, string?> callback) => SendWithRefreshRetry(url, callback);
+    protected void SendCouncilRequest(string url, Action<int, string?> callback) => ProtocolReply.SendWithRefreshRetry(url, Request!, callback);
 
     /// <summary>The record of the answer's data, or none.</summary>
     protected TResponse? ReadRecord(string? data)
     {
         Response = null;
-        if (IsEmptyData(data)) return null;
+        if (ProtocolReply.IsEmptyData(data)) return null;
         ReadResponse(ProtocolManager.STATUS_OK, data);
         return Response;
     }

@@ -66,7 +66,7 @@ public static class CouncilProtocolUtil
     public static ResponseCouncilRosterMilestones? ParseRosterMilestonesResponse(string? data)
     {
         if (string.IsNullOrEmpty(data)) return null;
-        if (ProtocolBase<RequestCouncilRosterMilestones, ResponseCouncilRosterMilestones>.TryRead(data, out ResponseCouncilRosterMilestones? typed, out _)
+        if (ProtocolReply.TryRead(data, out ResponseCouncilRosterMilestones? typed, out _)
             && typed?.GetMilestonePayloads() is not null)
             return typed;
         if (ZEFUtil.ConvertJSONStringToJSONObject(data) is not IDictionary<string, object?> root) return null;

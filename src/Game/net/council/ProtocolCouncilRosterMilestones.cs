@@ -23,7 +23,7 @@ public sealed class ProtocolCouncilRosterMilestones : CouncilProtocolBase<Reques
         Response = null;
         if (_status == ProtocolManager.STATUS_OK)
         {
-            if (!IsEmptyData(_data)) Response = CouncilProtocolUtil.ParseRosterMilestonesResponse(_data);
+            if (!ProtocolReply.IsEmptyData(_data)) Response = CouncilProtocolUtil.ParseRosterMilestonesResponse(_data);
         }
         else if (!CouncilProtocolErrors.TryHandleCommonStatus(_status))
         {

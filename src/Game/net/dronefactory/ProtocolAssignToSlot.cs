@@ -18,14 +18,14 @@ public sealed class ProtocolAssignToSlot : ProtocolBase<RequestAssignToSlot, Res
         Request.directiveId = _directiveId;
         Request.directiveLevel = _directiveLevel;
         m_Callback = _callback;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)
     {
         if (string.IsNullOrEmpty(_data)) return;
-        _status = ReadResponse(_status, _data);
+        var answer = ReadThisAnswer(ref _status, _data);
         if (!ProtocolReply.SucceededOrNotice(_status)) return;
-        m_Callback?.Invoke(Response?.droneDataList);
+        m_Callback?.Invoke(answer?.droneDataList);
     }
 }

@@ -8,6 +8,12 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolDirectiveSpeedup : ProtocolBase<RequestDirectiveSpeedup, ResponseDirectiveSpeedup>
 {
+    /// <summary>
+    /// What a refused or failed answer runs: the caller's continuation that releases its busy state
+    /// and shows the failure notice; without one, only the notice is shown.
+    /// </summary>
+    public Action<int>? OnFailure { get; set; }
+
     public const string URL = ProtocolURL.DIRECTIVES_SPEEDUP;
 
     private Action<long, long>? m_Callback;
@@ -18,19 +24,19 @@ public sealed class ProtocolDirectiveSpeedup : ProtocolBase<RequestDirectiveSpee
         Request.directiveId = _directiveId;
         Request.consumables = _consumables;
         m_Callback = _callback;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        _status = ReadResponse(_status, _data);
+        var answer = ReadThisAnswer(ref _status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
             // The caller gives its claimed items back; without one the refusal's notice shows.
-            Fail(_status);
+            ProtocolReply.Fail(OnFailure, _status);
             return;
         }
-        m_Callback?.Invoke(Response?.upgrade_start_time ?? 0, Response?.upgrade_end_time ?? 0);
+        m_Callback?.Invoke(answer?.upgrade_start_time ?? 0, answer?.upgrade_end_time ?? 0);
     }
 }

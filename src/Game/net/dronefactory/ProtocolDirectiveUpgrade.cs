@@ -13,14 +13,14 @@ public sealed class ProtocolDirectiveUpgrade : ProtocolBase<RequestDirectiveUpgr
         Request.directiveId = _directiveId;
         Request.requestTime = ProtocolReply.RequestTime();
         m_Callback = _callback;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         if (!ProtocolReply.SucceededOrNotice(_status)) return;
-        m_Callback?.Invoke(Response?.upgrade_start_time ?? 0, Response?.upgrade_end_time ?? 0);
+        m_Callback?.Invoke(answer?.upgrade_start_time ?? 0, answer?.upgrade_end_time ?? 0);
     }
 }

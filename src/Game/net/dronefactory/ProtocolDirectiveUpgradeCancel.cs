@@ -18,8 +18,8 @@ public sealed class ProtocolDirectiveUpgradeCancel : ProtocolBase<RequestDirecti
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         if (!ProtocolReply.SucceededOrNotice(_status)) return;
         m_Callback?.Invoke();
     }

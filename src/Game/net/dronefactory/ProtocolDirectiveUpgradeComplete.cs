@@ -19,9 +19,9 @@ public sealed class ProtocolDirectiveUpgradeComplete : ProtocolBase<RequestDirec
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         if (!ProtocolReply.SucceededOrNotice(_status)) return;
-        m_Callback?.Invoke(Response?.directiveDataLevel ?? 0);
+        m_Callback?.Invoke(answer?.directiveDataLevel ?? 0);
     }
 }

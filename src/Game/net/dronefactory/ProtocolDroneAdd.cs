@@ -21,14 +21,13 @@ public sealed class ProtocolDroneAdd : ProtocolBase<RequestDroneAdd, ResponseDro
         Request.droneDataId = _droneId;
         Request.oil = _oil;
         m_Callback = _callback;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)
     {
         if (string.IsNullOrEmpty(_data)) return;
-        _status = ReadResponse(_status, _data);
-        var reply = Response;
+        var reply = ReadThisAnswer(ref _status, _data);
         if (reply is null) return;
         ProtocolReply.ApplyResources(reply.user_resource);
         ProtocolReply.PlaceFinishedTroops(reply.user_troop_complete);

@@ -7,10 +7,16 @@ namespace Game.Net;
 /// Buys missing pass points for crowns. The answer's resources are taken whatever the status; a
 /// good answer stores the pass points and type (the caller refreshes the pass window) and calls
 /// the caller back; a refusal changes nothing else, shows the failure notice and releases the
-/// caller through <see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/>.
+/// caller through <see cref="OnFailure"/>.
 /// </summary>
 public sealed class ProtocolBuyXp : ProtocolBase<RequestBuyXp, ResponseBuyXp>
 {
+    /// <summary>
+    /// What a refused or failed answer runs: the caller's continuation that releases its busy state
+    /// and shows the failure notice; without one, only the notice is shown.
+    /// </summary>
+    public Action<int>? OnFailure { get; set; }
+
     public const string URL = ProtocolURL.BUY_XP;
 
     private Action? m_Callback;
@@ -27,7 +33,7 @@ public sealed class ProtocolBuyXp : ProtocolBase<RequestBuyXp, ResponseBuyXp>
     public void Callback(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        _status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (Response is { } reply) ProtocolReply.ApplyResources(reply.user_resource);
         if (_status != ProtocolManager.STATUS_OK)
         {

@@ -36,8 +36,10 @@ public sealed class ProtocolEnjoyBuildReceive : ProtocolBase<RequestEnjoyBuildRe
     {
         ProtocolManager.IsLockEvent = false;
         RewardInventoryClaims.SetHistoryLock(false);
-        _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
-        if (Response is { } reply) Apply(reply);
+        _status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        // A record without the building's state (the server's empty object on a refusal) would give
+        // the building a serial of 0 and load no state into it: only one that carries it is applied.
+        if (Response is { user_map_object_info: not null } reply) Apply(reply);
         m_Callback?.Invoke(_status);
     }
 

@@ -11,10 +11,16 @@ namespace Game.Net;
 /// the fund record, takes the granted entries into the reward inventory, shows the reward notice
 /// and calls the caller back (a success without data shows the failure notice first). A refusal
 /// applies nothing, shows the failure notice and releases the caller through
-/// <see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/>.
+/// <see cref="OnFailure"/>.
 /// </summary>
 public sealed class ProtocolGrowthFundReceive : ProtocolBase<RequestGrowthFundReceive, ResponseGrowthFundReceive>
 {
+    /// <summary>
+    /// What a refused or failed answer runs: the caller's continuation that releases its busy state
+    /// and shows the failure notice; without one, only the notice is shown.
+    /// </summary>
+    public Action<int>? OnFailure { get; set; }
+
     public const string URL = ProtocolURL.GROWTH_FUND_RECEIVE;
 
     private Action? m_Callback;
@@ -38,7 +44,7 @@ public sealed class ProtocolGrowthFundReceive : ProtocolBase<RequestGrowthFundRe
     public void Callback(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        _status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
             PassFundReply.Refused(_status, OnFailure);

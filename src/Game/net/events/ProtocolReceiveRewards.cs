@@ -10,10 +10,16 @@ namespace Game.Net;
 /// granted entries into the reward inventory and shows one notice per entry by its kind; only then
 /// is the caller called back (a success without data shows the failure notice first). A refusal
 /// applies nothing, shows the failure notice and releases the caller through
-/// <see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/>.
+/// <see cref="OnFailure"/>.
 /// </summary>
 public sealed class ProtocolReceiveRewards : ProtocolBase<RequestReceiveRewards, ResponseReceiveRewards>
 {
+    /// <summary>
+    /// What a refused or failed answer runs: the caller's continuation that releases its busy state
+    /// and shows the failure notice; without one, only the notice is shown.
+    /// </summary>
+    public Action<int>? OnFailure { get; set; }
+
     public const string URL = ProtocolURL.RECEIVE_REWARDS;
 
     private Action? m_Callback;
@@ -29,7 +35,7 @@ public sealed class ProtocolReceiveRewards : ProtocolBase<RequestReceiveRewards,
     public void Callback(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        _status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        _status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
             PassFundReply.Refused(_status, OnFailure);

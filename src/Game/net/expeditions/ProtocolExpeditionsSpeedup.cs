@@ -8,6 +8,12 @@ namespace Game.Net;
 /// </summary>
 public sealed class ProtocolExpeditionsSpeedup : ProtocolBase<RequestExpeditionsSpeedup, ResponseExpeditionsSpeedup>
 {
+    /// <summary>
+    /// What a refused or failed answer runs: the caller's continuation that releases its busy state
+    /// and shows the failure notice; without one, only the notice is shown.
+    /// </summary>
+    public Action<int>? OnFailure { get; set; }
+
     public const string URL = ProtocolURL.EXPEDITIONS_SPEEDUP;
 
     private Action<long, long>? m_Callback;
@@ -29,7 +35,7 @@ public sealed class ProtocolExpeditionsSpeedup : ProtocolBase<RequestExpeditions
         if (_status != ProtocolManager.STATUS_OK)
         {
             // The caller gives its claimed items back; without one the refusal's notice shows.
-            Fail(_status);
+            ProtocolReply.Fail(OnFailure, _status);
             return;
         }
         if (Response is not { } reply) return;

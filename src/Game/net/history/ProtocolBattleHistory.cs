@@ -33,7 +33,7 @@ public sealed class ProtocolBattleHistory : ProtocolBase<RequestBattleHistory, R
     public void Callback(int _status, string? _data)
     {
         if (_status == ProtocolManager.STATUS_OK) m_processed = true;
-        if (!IsEmptyData(_data)) ReadResponse(_status, _data);
+        if (!ProtocolReply.IsEmptyData(_data)) ReadResponse(_status, _data);
         if (Response is { } answer && Main.GetInstance() is { } main)
         {
             if (answer.attack_history is { Count: > 0 } attacks)

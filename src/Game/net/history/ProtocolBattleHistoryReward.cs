@@ -19,7 +19,7 @@ public sealed class ProtocolBattleHistoryReward : ProtocolBase<RequestBattleHist
     /// <summary>The answer: its resources whatever the status, then the caller.</summary>
     public void Callback(int _status, string? _data)
     {
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (Response is { } answer) ProtocolReply.ApplyResources(answer.user_resource);
         m_Callback?.Invoke(status);
     }

@@ -7,12 +7,18 @@ namespace Game.Net;
 /// lock, but its answer lowers the history lock and hides the saving indicator; whenever the
 /// answer carries a record it is applied, the reward's count with it, and the inventory is kept in
 /// step. Only a good answer calls the caller back; any other goes to the failure continuation
-/// (<see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/>), by default the "any_error" notice.
+/// (<see cref="OnFailure"/>), by default the "any_error" notice.
 /// </summary>
 public abstract class RewardBoxClaimBase<TRequest, TResponse> : ProtocolBase<TRequest, TResponse>
     where TRequest : new()
     where TResponse : class, IRemainRewardCount
 {
+    /// <summary>
+    /// What a refused or failed answer runs: the caller's continuation that releases its busy state
+    /// and shows the failure notice; without one, only the notice is shown.
+    /// </summary>
+    public Action<int>? OnFailure { get; set; }
+
     public const string AnyErrorKey = "any_error";
 
     /// <summary>The caller's reward, with the count the answer left.</summary>
@@ -47,7 +53,7 @@ public abstract class RewardBoxClaimBase<TRequest, TResponse> : ProtocolBase<TRe
         }
         if (_status != ProtocolManager.STATUS_OK)
         {
-            Fail(_status, AnyErrorKey);
+            ProtocolReply.Fail(OnFailure, _status, AnyErrorKey);
             return;
         }
         Claimed();

@@ -15,8 +15,6 @@ public sealed class ProtocolUsermapobjectLayoutInfo : ProtocolBase<RequestUserma
     private Action<List<SSUserMapObjectLayoutInfo>?>? m_Callback;
     private int m_retryCount;
 
-    public int RetryCount => m_retryCount;
-
     public void Start(Action<List<SSUserMapObjectLayoutInfo>?>? _Callback)
     {
         Request.user_id = Main.GetInstance()?.UserId ?? 0;
@@ -26,14 +24,13 @@ public sealed class ProtocolUsermapobjectLayoutInfo : ProtocolBase<RequestUserma
 
     private void Callback(int _status, string? _data)
     {
-        if (_status != ProtocolManager.STATUS_OK || IsEmptyData(_data))
+        if (_status != ProtocolManager.STATUS_OK || ProtocolReply.IsEmptyData(_data))
         {
             m_retryCount++;
             if (m_retryCount <= MAX_RETRY_COUNT) Start(m_Callback);
             else ProtocolKeepAlive.Disconnect(true, false, 0);
             return;
         }
-        ReadResponse(_status, _data);
-        m_Callback?.Invoke(Response?.list_user_map_object_layout);
+        m_Callback?.Invoke(ReadThisAnswer(ref _status, _data)?.list_user_map_object_layout);
     }
 }

@@ -21,10 +21,14 @@ public sealed class ProtocolUsermapobjectLayoutSave : ProtocolBase<RequestUserma
         Request.list_bastion_position = Copy(_Info.bastion_position);
         Request.list_bastion_rotation = Copy(_Info.bastion_rotation);
         Request.map_bless_position = PositionBatch.Copy(_Info.bless_position);
-        Request.drone_position = _Info.drone_position ?? string.Empty;
+        Request.drone_position = _Info.drone_position;
         m_Callback = _Callback;
-        ProtocolManager.SendRequest(URL, Request, (status, _) => m_Callback?.Invoke(status));
+        ProtocolManager.SendRequest(URL, Request, Callback);
     }
 
-    private static List<string> Copy(List<string>? list) => list is null ? new List<string>() : new List<string>(list);
+    /// <summary>The reply: the caller gets the status; the answer is not read.</summary>
+    public void Callback(int _status, string? _data) => m_Callback?.Invoke(_status);
+
+    // A copy that stays absent (left out of the form) when the record has none.
+    private static List<string>? Copy(List<string>? list) => list is null ? null : new List<string>(list);
 }

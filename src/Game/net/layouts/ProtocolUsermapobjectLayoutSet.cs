@@ -29,7 +29,7 @@ public sealed class ProtocolUsermapobjectLayoutSet : ProtocolBase<RequestUsermap
     {
         IsLockEvent = false;
         int current = -1, currentWw = -1;
-        if (!IsEmptyData(_data) && ReadResponse(_status, _data) != STATUS_UNREADABLE_DATA && Response is { } answer)
+        if (ReadThisAnswer(ref _status, _data) is { } answer)
         {
             current = answer.current_layout;
             currentWw = answer.current_ww_layout;

@@ -7,19 +7,19 @@ public sealed class RequestUsermapobjectLayoutSave
 
     public byte layout_id { get; set; }
 
-    public Dictionary<string, string> map_user_map_object_position { get; set; } = new();
+    public Dictionary<string, string>? map_user_map_object_position { get; set; }
 
-    public List<string> list_wall_position { get; set; } = new();
+    public List<string>? list_wall_position { get; set; }
 
-    public List<string> list_gate_position { get; set; } = new();
+    public List<string>? list_gate_position { get; set; }
 
-    public List<string> list_road_position { get; set; } = new();
+    public List<string>? list_road_position { get; set; }
 
-    public List<string> list_bastion_position { get; set; } = new();
+    public List<string>? list_bastion_position { get; set; }
 
-    public List<string> list_bastion_rotation { get; set; } = new();
+    public List<string>? list_bastion_rotation { get; set; }
 
-    public Dictionary<string, string> map_bless_position { get; set; } = new();
+    public Dictionary<string, string>? map_bless_position { get; set; }
 
-    public string drone_position { get; set; } = string.Empty;
+    public string? drone_position { get; set; }
 }

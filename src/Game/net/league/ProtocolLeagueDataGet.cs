@@ -31,8 +31,8 @@ public sealed class ProtocolLeagueDataGet : ProtocolBase<RequestLeagueDataGet, R
     public void Callback(int _status, string? _data)
     {
         var cache = cacheLeague ??= new List<SSUserLeaderBoard>();
-        _status = ReadResponse(_status, _data);
-        if (_status == ProtocolManager.STATUS_OK && Response is { } answer)
+        var fresh = ReadThisAnswer(ref _status, _data);
+        if (_status == ProtocolManager.STATUS_OK && fresh is { } answer)
         {
             if (!string.IsNullOrEmpty(answer.league_division)) ReadLeagueDivision(answer.league_division);
             if (answer.league_data is { } list)

@@ -116,7 +116,7 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
         // Data that is not a login answer ends the login here with the data-fault popup rather than
         // an exception out of the channel's callback: a raise there would leave the login stalled on
         // the loading screen with no way on, where every refused answer must show its notice.
-        if (status == STATUS_UNREADABLE_DATA)
+        if (status == ProtocolReply.STATUS_UNREADABLE_DATA)
         {
             FailBadAnswer("the answer cannot be read");
             return;

@@ -30,7 +30,7 @@ public sealed class ProtocolCTWEventResult : ProtocolBase<RequestCTWEventResult,
     /// <summary>The answer: the resources whatever the status; a refusal is logged.</summary>
     public void Callback(int _status, string? _data)
     {
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (Response is { } read) ProtocolReply.ApplyResources(read.user_resource);
         if (status != ProtocolManager.STATUS_OK) Report.LogErrorFormat("[BATTLE][SERVER] ProtocolCTWEventResult fail status={0}", status);
         m_Callback?.Invoke();

@@ -20,7 +20,7 @@ public sealed class ProtocolCTWEventReward : ProtocolBase<RequestCTWEventReward,
     /// <summary>The answer: the resources whatever the status, the failure notice on a refusal; then the caller's action with the status.</summary>
     public void Callback(int _status, string? _data)
     {
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (Response is { } read) ProtocolReply.ApplyResources(read.user_resource);
         if (status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
         m_Callback?.Invoke(status);

@@ -48,7 +48,7 @@ public sealed class ProtocolCampaignMissionBegin : ProtocolBase<RequestCampaignM
     public void Callback(int _status, string? _data)
     {
         int status = _status;
-        if (!IsEmptyData(_data))
+        if (!ProtocolReply.IsEmptyData(_data))
         {
             status = ReadResponse(_status, _data);
             if (Response is { } answer) ApplyArmy(answer);

@@ -20,7 +20,7 @@ public sealed class ProtocolCampaignMissionList : ProtocolBase<RequestCampaignMi
     /// <summary>The answer: a success's missions go to the campaign manager; the caller hears the status in every case.</summary>
     public void CampaignMissionListCallback(int _status, string? _data)
     {
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (status == ProtocolManager.STATUS_OK && Response is { } answer)
             Main.GetInstance()?.campaignMgr.LoadCampaignMissionObject(Request.campaign_id, answer.user_campaign_mission);
         m_onComplete?.Invoke(status);

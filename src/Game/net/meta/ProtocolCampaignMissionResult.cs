@@ -48,7 +48,7 @@ public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaign
         BattleMgr.IsActiveWar = false;
         int status = _status;
         var held = HeldLoot();
-        if (!IsEmptyData(_data))
+        if (!ProtocolReply.IsEmptyData(_data))
         {
             status = ReadResponse(_status, _data);
             if (Response is { } read)

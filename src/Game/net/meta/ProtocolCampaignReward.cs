@@ -18,7 +18,7 @@ public sealed class ProtocolCampaignReward : ProtocolBase<RequestCampaignReward,
     /// <summary>The answer: resources whatever the status; the campaign's totals on success, the notice otherwise.</summary>
     public void Callback(int _status, string? _data)
     {
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (Response is { } read) ProtocolReply.ApplyResources(read.user_resource);
         if (status == ProtocolManager.STATUS_OK)
         {

@@ -11,6 +11,12 @@ public abstract class MuseumProtocolBase<TRequest, TResponse> : ProtocolBase<TRe
     where TRequest : new()
     where TResponse : class
 {
+    /// <summary>
+    /// What a refused or failed answer runs: the caller's continuation that releases its busy state
+    /// and shows the failure notice; without one, only the notice is shown.
+    /// </summary>
+    public Action<int>? OnFailure { get; set; }
+
     public const string AnyErrorKey = "any_error";
 
     /// <summary>Hides the saving indicator, reads the answer and applies its amounts; the status, turned into a failure when the data does not read.</summary>
@@ -30,7 +36,7 @@ public abstract class MuseumProtocolBase<TRequest, TResponse> : ProtocolBase<TRe
     {
         _status = ReadMuseumAnswer(_status, _data);
         if (_status == ProtocolManager.STATUS_OK) return true;
-        Fail(_status, _failureKey);
+        ProtocolReply.Fail(OnFailure, _status, _failureKey);
         return false;
     }
 
@@ -45,5 +51,5 @@ public abstract class MuseumProtocolBase<TRequest, TResponse> : ProtocolBase<TRe
     }
 
     /// <summary>Sends with a give-up action: a request the channel drops as stale comes back as status 10007 without data.</summary>
-    protected void SendGivingUp(string _url, Action<int, string?> _callback) => SendWithRefreshRetry(_url, _callback);
+    protected void SendGivingUp(string _url, Action<int, string?> _callback) => ProtocolReply.SendWithRefreshRetry(_url, Request!, _callback);
 }

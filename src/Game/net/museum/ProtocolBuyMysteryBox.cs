@@ -6,7 +6,7 @@ namespace Game.Net;
 /// <summary>
 /// Buys a museum chest for mystery-box coupons. The answer's resources and museum currencies (the
 /// coupons spent included) are applied whatever the status; a good answer hands the caller what
-/// the box gave, a refused one goes to <see cref="ProtocolBase{TRequest,TResponse}.OnFailure"/>
+/// the box gave, a refused one goes to <see cref="MuseumProtocolBase{TRequest, TResponse}.OnFailure"/>
 /// or shows the failure notice.
 /// </summary>
 public sealed class ProtocolBuyMysteryBox : MuseumProtocolBase<RequestBuyMysteryBox, ResponseBuyMysteryBox>

@@ -19,8 +19,8 @@ public sealed class ProtocolArmorySecondSlotUnlocked : ProtocolBase<RequestArmor
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
-        m_callback?.Invoke(_status, Response?.armory_secslot_unlock ?? false);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
+        m_callback?.Invoke(_status, answer?.armory_secslot_unlock ?? false);
     }
 }

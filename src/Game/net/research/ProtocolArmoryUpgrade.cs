@@ -22,11 +22,11 @@ public sealed class ProtocolArmoryUpgrade : ProtocolBase<RequestArmoryUpgrade, R
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         if (_status == ProtocolManager.STATUS_OK)
         {
-            m_Callback?.Invoke(Response?.upgrade_start_time ?? 0, Response?.upgrade_end_time ?? 0, ProtocolManager.STATUS_OK);
+            m_Callback?.Invoke(answer?.upgrade_start_time ?? 0, answer?.upgrade_end_time ?? 0, ProtocolManager.STATUS_OK);
             return;
         }
         m_Callback?.Invoke(0, 0, _status);

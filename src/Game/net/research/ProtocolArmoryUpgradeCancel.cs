@@ -18,8 +18,8 @@ public sealed class ProtocolArmoryUpgradeCancel : ProtocolBase<RequestArmoryUpgr
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         m_callback?.Invoke(_status);
     }
 }

@@ -25,8 +25,8 @@ public sealed class ProtocolArmoryUpgradeComplete : ProtocolBase<RequestArmoryUp
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        if (Response is { } reply)
+        var answer = ReadThisAnswer(ref _status, _data);
+        if (answer is { } reply)
         {
             ProtocolReply.ApplyResources(reply.user_resource);
             ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
@@ -38,8 +38,8 @@ public sealed class ProtocolArmoryUpgradeComplete : ProtocolBase<RequestArmoryUp
             ProtocolReply.ShowFailureNotice(Request.cost_crown >= 1 ? ProtocolReply.CrownRefundKey : ProtocolReply.ActionCooldownKey);
             return;
         }
-        ProtocolReply.ApplyPassProgress(Response?.passCheck, Response?.updatePassCheckEventList);
-        ProtocolReply.ApplyLevelRecord(Response?.user_level_info);
+        ProtocolReply.ApplyPassProgress(answer?.passCheck, answer?.updatePassCheckEventList);
+        ProtocolReply.ApplyLevelRecord(answer?.user_level_info);
         m_callback?.Invoke(ProtocolManager.STATUS_OK, Request.first_slot);
     }
 }

@@ -13,20 +13,20 @@ public sealed class ProtocolTechUpgrade : ProtocolBase<RequestTechUpgrade, Respo
         Request.upgrade_data_id = _upgradeDataId;
         Request.request_time = ProtocolReply.RequestTime();
         m_Callback = _callback;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)
     {
         if (string.IsNullOrEmpty(_data)) LibraryLock.Release();
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         if (_status != ProtocolManager.STATUS_OK)
         {
             m_Callback?.Invoke(_status, 0);
             ProtocolReply.ShowFailureNotice();
             return;
         }
-        m_Callback?.Invoke(_status, Response?.upgrade_end_time ?? 0);
+        m_Callback?.Invoke(_status, answer?.upgrade_end_time ?? 0);
     }
 }

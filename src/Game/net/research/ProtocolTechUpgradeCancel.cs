@@ -18,8 +18,8 @@ public sealed class ProtocolTechUpgradeCancel : ProtocolBase<RequestTechUpgradeC
     public void Callback(int _status, string? _data)
     {
         if (string.IsNullOrEmpty(_data)) LibraryLock.Release();
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         m_Callback?.Invoke(_status);
         if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
     }

@@ -19,10 +19,10 @@ public sealed class ProtocolTechUpgradeComplete : ProtocolBase<RequestTechUpgrad
     public void Callback(int _status, string? _data)
     {
         if (string.IsNullOrEmpty(_data)) LibraryLock.Release();
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
-        else ProtocolReply.ApplyLevelRecord(Response?.user_level_info);
+        else ProtocolReply.ApplyLevelRecord(answer?.user_level_info);
         m_Callback?.Invoke(_status);
     }
 }

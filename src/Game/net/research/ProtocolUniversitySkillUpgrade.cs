@@ -13,14 +13,14 @@ public sealed class ProtocolUniversitySkillUpgrade : ProtocolBase<RequestUnivers
         Request.skill_id = _skillId;
         Request.request_time = ProtocolReply.RequestTime();
         m_Callback = _callback;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
-        m_Callback?.Invoke(_status, Response?.upgrade_start_time ?? 0, Response?.upgrade_end_time ?? 0);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
+        m_Callback?.Invoke(_status, answer?.upgrade_start_time ?? 0, answer?.upgrade_end_time ?? 0);
         if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
     }
 }

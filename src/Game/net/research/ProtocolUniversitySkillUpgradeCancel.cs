@@ -17,8 +17,8 @@ public sealed class ProtocolUniversitySkillUpgradeCancel : ProtocolBase<RequestU
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         m_Callback?.Invoke(_status);
         if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
     }

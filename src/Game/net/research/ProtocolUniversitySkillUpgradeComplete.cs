@@ -16,16 +16,16 @@ public sealed class ProtocolUniversitySkillUpgradeComplete : ProtocolBase<Reques
         Request.map_master_id_to_cost_crown = _masterData;
         Request.request_time = ProtocolReply.RequestTime();
         m_Callback = _callback;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     // The level record comes after the caller has handled its finished researches.
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         m_Callback?.Invoke(_status);
         if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
-        else ProtocolReply.ApplyLevelRecord(Response?.user_level_info);
+        else ProtocolReply.ApplyLevelRecord(answer?.user_level_info);
     }
 }

@@ -1,6 +1,10 @@
 namespace Game.Net;
 
 /// <summary>The answer of the library's second slot purchase.</summary>
-public sealed class ResponseTechSecondSlotUnlocked : ResponseSecondSlotUnlocked
+public sealed class ResponseTechSecondSlotUnlocked
 {
+    /// <summary>The second research slot is now open.</summary>
+    public bool upgrade_second_slot;
+
+    public string? user_resource { get; set; }
 }

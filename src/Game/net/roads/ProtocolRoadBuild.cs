@@ -21,11 +21,11 @@ public sealed class ProtocolRoadBuild : ProtocolBase<RequestRoadBuild, ResponseR
     public void Callback(int _status, string? _data)
     {
         ProtocolManager.IsLockEvent = false;
-        _status = ReadResponse(_status, _data);
-        RoadWallPlacement.Finish(_status, Response?.user_resource, Response?.refund_resource, m_Callback, () =>
+        var answer = ReadThisAnswer(ref _status, _data);
+        RoadWallPlacement.Finish(_status, answer?.user_resource, answer?.refund_resource, m_Callback, () =>
         {
-            RoadWallPlacement.ApplyTollTime(Response?.gatherable_update);
-            ProtocolReply.ApplyLevelRecord(Response?.user_level_info);
+            RoadWallPlacement.ApplyTollTime(answer?.gatherable_update);
+            ProtocolReply.ApplyLevelRecord(answer?.user_level_info);
         });
     }
 }

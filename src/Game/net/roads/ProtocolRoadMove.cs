@@ -11,9 +11,9 @@ public sealed class ProtocolRoadMove : ProtocolBase<RequestRoadMove, ResponseRoa
         if (_map_position is null || _map_position.Count == 0) return;
         Request.user_id = PositionBatch.UserId();
         Request.map_position = PositionBatch.Copy(_map_position);
-        PositionBatch.Send(URL, Request, RoadMoveCallback);
+        ProtocolManager.SendRequest(URL, Request, RoadMoveCallback);
     }
 
     /// <summary>The reply: a disconnect with the popup unless the status is 200.</summary>
-    public static void RoadMoveCallback(int _status) => PositionBatch.OnReply(_status);
+    public void RoadMoveCallback(int _status, string? _data) => PositionBatch.OnReply(_status);
 }

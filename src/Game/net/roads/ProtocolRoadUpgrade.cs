@@ -1,4 +1,3 @@
-using Game.Core.Logging;
 using Game.World.Entity;
 
 namespace Game.Net;
@@ -14,7 +13,6 @@ public sealed class ProtocolRoadUpgrade : ProtocolBase<RequestRoadUpgrade, Respo
 
     public void Start(EntityController _ec, ParamUpgradeCallback _param, Action<int, ParamUpgradeCallback> _roadUpgradeCallback)
     {
-        if (_roadUpgradeCallback is null) Report.LogError("[ERROR] ProtocolRoadUpgrade.Start: no callback; the reply reaches no caller");
         Request.user_id = ProtocolReply.UserId();
         Request.request_time = ProtocolReply.RequestTime();
         m_param = _param;
@@ -25,13 +23,12 @@ public sealed class ProtocolRoadUpgrade : ProtocolBase<RequestRoadUpgrade, Respo
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
-        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolRoadUpgrade), 1, Response?.user_map_object_info);
-        if (m_roadUpgradeCallback is null) Report.LogError("[ERROR] ProtocolRoadUpgrade: a reply without a callback");
-        else m_roadUpgradeCallback(_status, m_param);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
+        _status = ProtocolReply.RequireMapObject(_status, nameof(ProtocolRoadUpgrade), 1, answer?.user_map_object_info);
+        m_roadUpgradeCallback!(_status, m_param);
         if (_status != ProtocolManager.STATUS_OK) ProtocolReply.ShowFailureNotice();
-        else if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectUpgrade(Response!.user_map_object_info, 0, false);
+        else if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectUpgrade(answer!.user_map_object_info, 0, false);
         ProtocolReply.RefreshActionPanel();
     }
 }

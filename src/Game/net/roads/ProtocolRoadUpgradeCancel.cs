@@ -16,14 +16,14 @@ public sealed class ProtocolRoadUpgradeCancel : ProtocolBase<RequestRoadUpgradeC
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
         if (_status != ProtocolManager.STATUS_OK)
         {
             ProtocolReply.ShowFailureNotice();
             return;
         }
-        RoadWallPlacement.ApplyTollTime(Response?.gatherable_update);
-        m_Callback?.Invoke(Response?.user_map_object_info);
+        RoadWallPlacement.ApplyTollTime(answer?.gatherable_update);
+        m_Callback?.Invoke(answer?.user_map_object_info);
     }
 }

@@ -1,4 +1,3 @@
-using Game.Core.Logging;
 using Game.World.Entity;
 
 namespace Game.Net;
@@ -13,7 +12,6 @@ public sealed class ProtocolRoadUpgradeComplete : ProtocolBase<RequestRoadUpgrad
 
     public void Start(EntityController _ec, Action<int, ResponseUgradeComplete?> _callback, int _amountGems)
     {
-        if (_callback is null) Report.LogError("[ERROR] ProtocolRoadUpgradeComplete.Start: no callback; the reply reaches no caller");
         Request.user_id = ProtocolReply.UserId();
         Request.request_time = ProtocolReply.RequestTime();
         Request.cost_crown = _amountGems;
@@ -24,15 +22,14 @@ public sealed class ProtocolRoadUpgradeComplete : ProtocolBase<RequestRoadUpgrad
 
     public void RoadUpgradeCompleteCallback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
-        if (m_callback is null) Report.LogError("[ERROR] ProtocolRoadUpgradeComplete: a reply without a callback");
-        else m_callback(_status, Response);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
+        m_callback!(_status, answer);
         if (_status == ProtocolManager.STATUS_OK)
         {
             // The finish sets the toll time even when the reply carries none: the toll restarts with the new level.
-            if (ProtocolReply.Exists(m_ec) && m_ec!.pm is { } owner) owner.SetTollCollectTime((Response?.gatherable_update?.last_gather_time ?? 0) / 1000);
-            ProtocolReply.ApplyLevelRecord(Response?.user_level_info);
+            if (ProtocolReply.Exists(m_ec) && m_ec!.pm is { } owner) owner.SetTollCollectTime((answer?.gatherable_update?.last_gather_time ?? 0) / 1000);
+            ProtocolReply.ApplyLevelRecord(answer?.user_level_info);
         }
         else
         {

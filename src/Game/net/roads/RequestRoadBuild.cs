@@ -6,7 +6,7 @@ public sealed class RequestRoadBuild
     public long user_id { get; set; }
 
     /// <summary>The position text of each road piece the purchase places.</summary>
-    public List<string> list_position { get; set; } = new();
+    public List<string>? list_position { get; set; }
 
     public long request_time { get; set; }
 }

@@ -105,7 +105,7 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
         if (windows.libraryWin is { } library) library.IsLock = false;
         if (windows.researchWin is { } research) research.IsLock = false;
 
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (Response is { } answer) Apply(answer);
 
         if (status == ProtocolManager.STATUS_OK)

@@ -18,9 +18,9 @@ public sealed class ProtocolGuardPurchase : ProtocolBase<RequestGuardPurchase, R
     public void Callback(int _status, string? _data)
     {
         ProtocolManager.IsLockEvent = false;
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
-        if (!ProtocolReply.SucceededOrNotice(_status) || Response is not { } reply) return;
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
+        if (!ProtocolReply.SucceededOrNotice(_status) || answer is not { } reply) return;
         var main = Main.GetInstance();
         if (main?.pm is not { } pm) return;
         main.SetGuard(reply.guard);

@@ -37,7 +37,7 @@ public sealed class ProtocolPurchaseRequest : ProtocolBase<RequestPurchaseReques
         var device = HostApp.HasCurrent ? HostApp.Current.Device : null;
         Request.android_id = device?.UniqueIdentifier ?? string.Empty;
         Request.ry_device_type = device?.DeviceModel ?? string.Empty;
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)

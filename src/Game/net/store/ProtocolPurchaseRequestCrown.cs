@@ -19,7 +19,7 @@ public sealed class ProtocolPurchaseRequestCrown : ProtocolBase<RequestPurchaseR
         Request.user_id = ProtocolReply.UserId();
         Request.ui_product_id = _ui_product_id ?? string.Empty;
         Request.request_time = ProtocolReply.RequestTime();
-        SendWithRefreshRetry(URL, Callback);
+        ProtocolReply.SendWithRefreshRetry(URL, Request, Callback);
     }
 
     public void Callback(int _status, string? _data)

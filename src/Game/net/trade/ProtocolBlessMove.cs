@@ -11,9 +11,9 @@ public sealed class ProtocolBlessMove : ProtocolBase<RequestBlessMove, ResponseB
         if (_map_position is null || _map_position.Count == 0) return;
         Request.user_id = PositionBatch.UserId();
         Request.map_position = PositionBatch.Copy(_map_position);
-        PositionBatch.Send(URL, Request, Callback);
+        ProtocolManager.SendRequest(URL, Request, Callback);
     }
 
     /// <summary>The reply: a disconnect with the popup unless the status is 200.</summary>
-    public static void Callback(int _status) => PositionBatch.OnReply(_status);
+    public void Callback(int _status, string? _data) => PositionBatch.OnReply(_status);
 }

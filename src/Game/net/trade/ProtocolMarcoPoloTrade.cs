@@ -4,9 +4,15 @@ using Game.Ui;
 
 namespace Game.Net;
 
-/// <summary>A purchase from the travelling merchant; the caller hears a success with the merchant's offers after it, and a refusal through <see cref="ProtocolBase{TRequest, TResponse}.OnFailure"/> when set.</summary>
+/// <summary>A purchase from the travelling merchant; the caller hears a success with the merchant's offers after it, and a refusal through <see cref="OnFailure"/> when set.</summary>
 public sealed class ProtocolMarcoPoloTrade : ProtocolBase<RequestMarcoPoloTrade, ResponseMarcoPoloTrade>
 {
+    /// <summary>
+    /// What a refused or failed answer runs: the caller's continuation that releases its busy state
+    /// and shows the failure notice; without one, only the notice is shown.
+    /// </summary>
+    public Action<int>? OnFailure { get; set; }
+
     public const string URL = ProtocolURL.MARCOPOLO_TRADE;
     public const string SpeedupRewardKey = "inventory_get_speedup";
     public const string TroopRewardKey = "inventory_get_troop";
@@ -29,7 +35,7 @@ public sealed class ProtocolMarcoPoloTrade : ProtocolBase<RequestMarcoPoloTrade,
         if (Response is { } reply) ApplyPurchase(reply);
         // A refusal goes to the caller's failure continuation when it set one (so it can leave its
         // busy state), else shows the notice.
-        if (_status != ProtocolManager.STATUS_OK) Fail(_status);
+        if (_status != ProtocolManager.STATUS_OK) ProtocolReply.Fail(OnFailure, _status);
         else if (Response is { } success) m_Callback?.Invoke(success.marcoPoloRewardList);
     }
 

@@ -5,5 +5,5 @@ public sealed class RequestBlessMove
 {
     public long user_id { get; set; }
 
-    public Dictionary<int, string> map_position { get; set; } = new();
+    public Dictionary<int, string>? map_position { get; set; }
 }

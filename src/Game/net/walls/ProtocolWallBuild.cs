@@ -24,7 +24,7 @@ public sealed class ProtocolWallBuild : ProtocolBase<RequestWallBuild, ResponseW
     public void Callback(int _status, string? _data)
     {
         ProtocolManager.IsLockEvent = false;
-        _status = ReadResponse(_status, _data);
-        RoadWallPlacement.Finish(_status, Response?.user_resource, Response?.refund_resource, m_Callback, null);
+        var answer = ReadThisAnswer(ref _status, _data);
+        RoadWallPlacement.Finish(_status, answer?.user_resource, answer?.refund_resource, m_Callback, null);
     }
 }

@@ -19,9 +19,9 @@ public sealed class ProtocolWallMove : ProtocolBase<RequestWallMove, ResponseWal
         Request.map_gate_position = PositionBatch.Copy(_map_gate_position);
         Request.map_bastion_position = PositionBatch.Copy(_map_bastion_position);
         Request.map_bastion_rotation = PositionBatch.Copy(_map_bastion_rotation);
-        PositionBatch.Send(URL, Request, WallMoveCallback);
+        ProtocolManager.SendRequest(URL, Request, WallMoveCallback);
     }
 
     /// <summary>The reply: a disconnect with the popup unless the status is 200.</summary>
-    public static void WallMoveCallback(int _status) => PositionBatch.OnReply(_status);
+    public void WallMoveCallback(int _status, string? _data) => PositionBatch.OnReply(_status);
 }

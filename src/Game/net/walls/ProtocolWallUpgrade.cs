@@ -30,9 +30,9 @@ public sealed class ProtocolWallUpgrade : ProtocolBase<RequestWallUpgrade, Respo
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
-        ProtocolReply.ApplyResources(Response?.user_resource);
-        RoadWallPlacement.Answer(_status, Response?.refund_resource, m_callback);
+        var answer = ReadThisAnswer(ref _status, _data);
+        ProtocolReply.ApplyResources(answer?.user_resource);
+        RoadWallPlacement.Answer(_status, answer?.refund_resource, m_callback);
         ProtocolReply.RefreshActionPanel();
     }
 }

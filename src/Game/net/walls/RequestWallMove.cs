@@ -5,12 +5,12 @@ public sealed class RequestWallMove
 {
     public long user_id { get; set; }
 
-    public Dictionary<int, string> map_wall_position { get; set; } = new();
+    public Dictionary<int, string>? map_wall_position { get; set; }
 
-    public Dictionary<int, string> map_gate_position { get; set; } = new();
+    public Dictionary<int, string>? map_gate_position { get; set; }
 
-    public Dictionary<int, string> map_bastion_position { get; set; } = new();
+    public Dictionary<int, string>? map_bastion_position { get; set; }
 
     /// <summary>Each bastion's orientation tag by name.</summary>
-    public Dictionary<int, string> map_bastion_rotation { get; set; } = new();
+    public Dictionary<int, string>? map_bastion_rotation { get; set; }
 }

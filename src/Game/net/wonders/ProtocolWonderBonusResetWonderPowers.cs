@@ -18,7 +18,8 @@ public sealed class ProtocolWonderBonusResetWonderPowers
 
     public override void Callback(int _status, string? _data)
     {
-        var reply = ReadThisAnswer(ref _status, _data);
-        CallBackOnSuccessThenIdle(_status, () => m_Callback?.Invoke(reply?.wonder));
+        _status = ReadResponse(_status, _data);
+        // A success reads the reply this object holds: with no data it is the last one that had some.
+        CallBackOnSuccessThenIdle(_status, () => m_Callback?.Invoke(Response?.wonder));
     }
 }

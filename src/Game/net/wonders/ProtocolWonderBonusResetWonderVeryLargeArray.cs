@@ -19,7 +19,8 @@ public sealed class ProtocolWonderBonusResetWonderVeryLargeArray
 
     public override void Callback(int _status, string? _data)
     {
-        var reply = ReadThisAnswer(ref _status, _data);
-        CallBackOnSuccessThenIdle(_status, () => m_Callback?.Invoke(ProtocolManager.STATUS_OK, reply?.map_debris_spawn));
+        _status = ReadResponse(_status, _data);
+        // A success reads the reply this object holds: with no data it is the last one that had some.
+        CallBackOnSuccessThenIdle(_status, () => m_Callback?.Invoke(ProtocolManager.STATUS_OK, Response?.map_debris_spawn));
     }
 }

@@ -24,10 +24,11 @@ public sealed class ProtocolWonderBonusResourceGenerate
             ProtocolReply.ApplyResources(reply.user_resource);
             ProtocolReply.ApplyTradegoods(reply.user_tradegoods);
         }
+        // A success reads the reply this object holds: with no data it is the last one that had some.
         CallBackOnSuccessThenIdle(_status, () =>
         {
-            ProtocolReply.ApplyPassProgress(reply?.passCheck, reply?.updatePassCheckEventList);
-            m_Callback?.Invoke(reply?.response_reward ?? default);
+            ProtocolReply.ApplyPassProgress(Response?.passCheck, Response?.updatePassCheckEventList);
+            m_Callback?.Invoke(Response?.response_reward ?? default);
         });
     }
 }

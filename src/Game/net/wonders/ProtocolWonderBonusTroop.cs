@@ -24,9 +24,11 @@ public sealed class ProtocolWonderBonusTroop : BusyProtocolBase<RequestWonderBon
         if (reply is not null) ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, null);
         if (_status == ProtocolManager.STATUS_OK)
         {
-            ProtocolReply.ApplyPassProgress(reply?.passCheck, reply?.updatePassCheckEventList);
-            Main.GetInstance()?.troopMgr.SetRetrainArmyAndSpell(reply?.user_troop_rebuild);
-            m_Callback?.Invoke(ProtocolManager.STATUS_OK, reply?.reward_spell_id ?? 0, reply?.reward_troop_info);
+            // A success reads the reply this object holds: with no data it is the last one that had some.
+            var held = Response;
+            ProtocolReply.ApplyPassProgress(held?.passCheck, held?.updatePassCheckEventList);
+            Main.GetInstance()?.troopMgr.SetRetrainArmyAndSpell(held?.user_troop_rebuild);
+            m_Callback?.Invoke(ProtocolManager.STATUS_OK, held?.reward_spell_id ?? 0, held?.reward_troop_info);
         }
         else
         {

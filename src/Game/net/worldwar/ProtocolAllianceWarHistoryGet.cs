@@ -29,7 +29,7 @@ public sealed class ProtocolAllianceWarHistoryGet : ProtocolBase<RequestAlliance
     {
         if (_status != ProtocolManager.STATUS_OK) Report.LogError(FailedError + _status.ToString(CultureInfo.InvariantCulture));
         List<WorldWarHistoryData>? list = null;
-        if (!IsEmptyData(_data) && ReadResponse(_status, _data) == _status && Response?.war_history is { } wars)
+        if (!ProtocolReply.IsEmptyData(_data) && ReadResponse(_status, _data) == _status && Response?.war_history is { } wars)
             list = wars.Where(w => w is not null).Select(w => Load(w, Request.alliance_id, Main.getUnwarpedTime())).ToList();
         m_Callback?.Invoke(_status, list);
     }

@@ -20,7 +20,7 @@ public sealed class ProtocolAllianceWarParticipantList : ProtocolBase<RequestAll
     public void Callback(int _status, string? _data)
     {
         List<long>? list = null;
-        if (_status == ProtocolManager.STATUS_OK && !IsEmptyData(_data) && ReadResponse(_status, _data) == ProtocolManager.STATUS_OK)
+        if (_status == ProtocolManager.STATUS_OK && !ProtocolReply.IsEmptyData(_data) && ReadResponse(_status, _data) == ProtocolManager.STATUS_OK)
             list = Response?.participant_list;
         m_Callback?.Invoke(list);
     }

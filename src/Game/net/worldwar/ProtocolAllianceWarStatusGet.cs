@@ -57,7 +57,7 @@ public sealed class ProtocolAllianceWarStatusGet : ProtocolBase<RequestAllianceW
     /// <summary>A success's record goes to the war model; the caller is called back whatever the status.</summary>
     public void Callback(int _status, string? _data)
     {
-        if (_status == ProtocolManager.STATUS_OK && !IsEmptyData(_data) && ReadResponse(_status, _data) == ProtocolManager.STATUS_OK && Response is { } answer)
+        if (_status == ProtocolManager.STATUS_OK && !ProtocolReply.IsEmptyData(_data) && ReadResponse(_status, _data) == ProtocolManager.STATUS_OK && Response is { } answer)
             Main.GetInstance()?.worldWarMgr.UpdateWorldStatus(answer);
         m_Callback?.Invoke();
     }

@@ -27,7 +27,7 @@ public sealed class ProtocolAllianceWarTubmanSpyLook : ProtocolBase<RequestAllia
             ProtocolReply.ShowFailureNotice();
             return;
         }
-        if (IsEmptyData(_data) || ReadResponse(_status, _data) != ProtocolManager.STATUS_OK || Response is not { } answer) return;
+        if (ProtocolReply.IsEmptyData(_data) || ReadResponse(_status, _data) != ProtocolManager.STATUS_OK || Response is not { } answer) return;
         var spy = new SpyData();
         spy.LoadData(answer.target_tech_data, answer.target_university_skill, answer.target_museum, answer.target_library_level,
             answer.target_university_level, answer.target_museum_level, answer.target_tech_tubman_spy_unlock);

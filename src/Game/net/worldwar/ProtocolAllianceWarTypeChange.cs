@@ -19,7 +19,7 @@ public sealed class ProtocolAllianceWarTypeChange : ProtocolBase<RequestAlliance
 
     public void Callback(int _status, string? _data)
     {
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         bool changed = Response?.changed_type == 1;
         if (status != ProtocolManager.STATUS_OK) Report.Log(FailedLog);
         m_Callback?.Invoke(status, changed);

@@ -37,7 +37,7 @@ public sealed class ProtocolUpdateWorldWarResult : ProtocolBase<RequestUpdateWor
 
     public void Callback(int _status, string? _data)
     {
-        if (IsEmptyData(_data)) return;
+        if (ProtocolReply.IsEmptyData(_data)) return;
         if (ReadResponse(_status, _data) != ProtocolManager.STATUS_OK || Response is not { } answer) return;
         QuestMgr.UpdateWorldWarRecord(answer.worldwar_record);
         TimedQuestMgr.instance.OnRefreshTimedQuest(answer.timed_quest);

@@ -16,7 +16,7 @@ public sealed class ProtocolWorldWarCancel : ProtocolBase<RequestWorldWarCancel,
 
     public void Callback(int _status, string? _data)
     {
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         ProtocolWorldWarSearch.Apply(status, Response?.alliance_info, Response is not null);
         m_Callback?.Invoke(status);
     }

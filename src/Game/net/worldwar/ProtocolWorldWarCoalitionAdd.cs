@@ -19,7 +19,7 @@ public sealed class ProtocolWorldWarCoalitionAdd : ProtocolBase<RequestWorldWarC
 
     public void Callback(int _status, string? _data)
     {
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (Response is { } answer)
         {
             ProtocolReply.ApplyNationTradegoods(answer.user_nationtradegoods);

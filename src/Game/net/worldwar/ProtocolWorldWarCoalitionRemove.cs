@@ -21,7 +21,7 @@ public sealed class ProtocolWorldWarCoalitionRemove : ProtocolBase<RequestWorldW
     public void Callback(int _status, string? _data)
     {
         if (_status != ProtocolManager.STATUS_OK) return;
-        if (IsEmptyData(_data))
+        if (ProtocolReply.IsEmptyData(_data))
         {
             Report.Log(FailedLog);
             return;

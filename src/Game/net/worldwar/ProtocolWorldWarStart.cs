@@ -17,7 +17,7 @@ public sealed class ProtocolWorldWarStart : ProtocolBase<RequestWorldWarStart, R
 
     public void Callback(int _status, string? _data)
     {
-        int status = IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         ProtocolWorldWarSearch.Apply(status, Response?.alliance_info, Response is not null);
         m_Callback?.Invoke(status);
     }

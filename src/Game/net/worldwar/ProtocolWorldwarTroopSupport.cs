@@ -33,7 +33,7 @@ public sealed class ProtocolWorldwarTroopSupport : ProtocolBase<RequestWorldwarT
     public void Callback(int _status, string? _data)
     {
         int status = _status;
-        if (!IsEmptyData(_data))
+        if (!ProtocolReply.IsEmptyData(_data))
         {
             status = ReadResponse(_status, _data);
             if (Response is { } read)

@@ -43,6 +43,9 @@ public sealed partial class TrainNavWinController : UIPanelTransitionWindow, Win
 
     private DisplayTroopsWinController? m_displayTroopsWin;
 
+    /// <summary>The current-army panel when it has been made; null before.</summary>
+    public DisplayTroopsWinController? BuiltDisplayTroopsWin => HostObject.Alive(m_displayTroopsWin) ? m_displayTroopsWin : null;
+
     /// <summary>The current-army panel beside the frame's pages, made from its template the first time it is asked for.</summary>
     public DisplayTroopsWinController? displayTroopsWin
     {

@@ -147,6 +147,15 @@ public sealed partial class WinMgr
 
     public bool IsTrainNavWinActive() => IsWinSceneObjectActive(m_trainNavWin);
 
+    /// <summary>
+    /// Refreshes every row of the training window's army panel, shown or not; a window or panel
+    /// not built yet has no rows and is not built for it, so it keeps its place in the draw order.
+    /// </summary>
+    public void RefreshTrainNavArmyPanel()
+    {
+        if (HostObject.Alive(m_trainNavWin)) m_trainNavWin!.BuiltDisplayTroopsWin?.UpdateAllUI();
+    }
+
     public bool IsTrainGeneralWinActive() => IsWinSceneObjectActive(m_trainGeneralWin);
 
     public bool IsTrainTroopsReady() => IsBuilt(m_trainTroopsWin);

@@ -71,11 +71,14 @@ public sealed class ArmyPanelTests : ArmyWorldTest
         Assert.Equal(4, m_panel.Slots.Count);
     }
 
-    [Fact]
-    public void ATroopRefreshAnswerRefreshesTheOpenTrainingWindowsArmyPanel()
+    // Every row is refreshed, the training window open or not, so it opens on the army as it stands.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATroopRefreshAnswerRefreshesTheTrainingWindowsArmyPanel(bool open)
     {
         CampHolding(TagEnum.barracks, (TagEnum.soldier, 1));
-        Windows.Activate(Windows.trainNavWin!);
+        if (open) Windows.Activate(Windows.trainNavWin!);
         m_panel.UpdateUI();
 
         new ProtocolUserTroopRefresh().Start();

@@ -97,14 +97,14 @@ public sealed class TroopFinishArmoryProtocolTests : NetTestBase
         Assert.Equal((false, 44, stat), seen);
     }
 
-    // An instant finish's answer with finished troops and no production queues takes the factories'
-    // own queues as the server's, which ends the training still waiting to be sent; an answer with
-    // neither leaves it waiting.
+    // Only the production queues an instant finish's answer carries replace the local ones, which
+    // ends the training still waiting to be sent; finished troops alone leave it waiting.
     [Theory]
-    [InlineData("""{"user_troop_complete":{}}""", false)]
+    [InlineData("""{"user_troop_complete":{}}""", true)]
     [InlineData("""{"user_troop_complete":{},"user_troop_building":{}}""", false)]
+    [InlineData("""{"user_troop_building":{}}""", false)]
     [InlineData("{}", true)]
-    public void AnInstantFinishReplyWithFinishedTroopsOnlyTakesTheFactoriesOwnQueues(string data, bool stillPending)
+    public void AnInstantFinishReplyTakesOnlyTheProductionQueuesItCarries(string data, bool stillPending)
     {
         new ProtocolUserTroopUpdate().Start(m_a, 5, false, null);
         Step();

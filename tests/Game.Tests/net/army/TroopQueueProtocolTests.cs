@@ -251,6 +251,30 @@ public sealed class TroopQueueProtocolTests : NetTestBase
         Assert.Equal(0, ProtocolUtil.GetCurrentTrainingCost(TagEnum.GOLD));
     }
 
+    // The queue object lives for the session: a later failed answer applies only what it carried,
+    // never the resources of the last answer that had data.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("[1]")]
+    public void ASecondFailedAnswerDoesNotApplyTheFirstOnesResourcesAgain(string? secondData)
+    {
+        Training.Enqueue(m_a, TagEnum.soldier, default, null);
+        Training.SendToServer(false, null);
+        Answer(200, """{"user_resource":"300,0,0,0"}""");
+        Assert.Equal(300, Main.pm!.GetTotalStat(TagEnum.GOLD));
+        Main.pm.LoadUserResources(new SSUserResource("10,0,0,0"));
+
+        Training.Enqueue(m_a, TagEnum.soldier, default, null);
+        Training.SendToServer(false, null);
+        Step();
+        if (secondData is null) Transport.Answer(EnvelopeWithoutData(500));
+        else Transport.AnswerStatus(500, data: secondData);
+        Step();
+
+        Assert.Equal(10, Main.pm.GetTotalStat(TagEnum.GOLD));
+        Log.Clear();
+    }
+
     [Fact]
     public void AFlushThatFindsTheTrainingQueueEmptyClearsItsCommittedCost()
     {

@@ -57,8 +57,8 @@ public sealed class BattleBeginTests : NetTestBase
 
     [Theory]
     [InlineData(500, "{}")]
-    [InlineData(200, "{}")]
-    public void AFailureOrASuccessWithoutDataDisconnectsWithoutCallingBack(int status, string data)
+    [InlineData(200, null)]
+    public void AFailureOrASuccessWithoutDataDisconnectsWithoutCallingBack(int status, string? data)
     {
         bool called = false;
         new ProtocolBattleBegin().Start(88, 1, 0, () => called = true, null);

@@ -106,7 +106,7 @@ public sealed class BattleMatchTests : NetTestBase
     public void AnAnswerWithoutDataIsAFailure()
     {
         new ProtocolBattleMatch().Start(Collect());
-        Answer(200, "{}");
+        Answer(200, null);
         Assert.Null(m_answer!.Value.City);
         Assert.False(BattleMgr.IsActiveWar);
         Assert.Equal(100, Main.pm!.GetTotalStat(TagEnum.GOLD));

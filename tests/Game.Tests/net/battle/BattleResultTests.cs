@@ -133,8 +133,8 @@ public sealed class BattleResultTests : NetTestBase
 
     [Theory]
     [InlineData(500, "{\"user_resource\":\"77,0,0,0\"}", 77)]
-    [InlineData(200, "{}", 0)]
-    public void AFailureAppliesTheTotalsItCarriesThenDisconnects(int status, string data, int gold)
+    [InlineData(200, null, 0)]
+    public void AFailureAppliesTheTotalsItCarriesThenDisconnects(int status, string? data, int gold)
     {
         Running();
         BattleMgr.IsActiveWar = true;

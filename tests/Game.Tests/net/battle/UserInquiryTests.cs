@@ -49,9 +49,9 @@ public sealed class UserInquiryTests : NetTestBase
 
     [Theory]
     [InlineData(10002, "{}", false)]
-    [InlineData(200, "{}", true)]
+    [InlineData(200, null, true)]
     [InlineData(500, "{}", true)]
-    public void AFailureClearsTheBattleFlagAndOnlyTheSilentRefusalShowsNoNotice(int status, string data, bool notice)
+    public void AFailureClearsTheBattleFlagAndOnlyTheSilentRefusalShowsNoNotice(int status, string? data, bool notice)
     {
         int? answered = null;
         PlayerModel? model = new();

@@ -52,7 +52,7 @@ internal sealed class FakeTransport
     }
 
     /// <summary>Answers the oldest unsettled request with the envelope.</summary>
-    public void AnswerStatus(int status, bool forced = false, string data = "{}") =>
+    public void AnswerStatus(int status, bool forced = false, string? data = "{}") =>
         Answer(Envelope(status, forced, data));
 
     /// <summary>Ends the oldest unsettled request without an answer.</summary>
@@ -66,9 +66,10 @@ internal sealed class FakeTransport
 
     public Sent Pending() => Requests.First(r => !r.Settled);
 
-    public static string Envelope(int status, bool forced = false, string data = "{}") =>
+    /// <summary>The answer envelope; a null <paramref name="data"/> leaves the data member out.</summary>
+    public static string Envelope(int status, bool forced = false, string? data = "{}") =>
         "{\"status_code\":" + status.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        + ",\"forced_disconnect\":" + (forced ? "true" : "false") + ",\"data\":" + data + "}";
+        + ",\"forced_disconnect\":" + (forced ? "true" : "false") + (data is null ? string.Empty : ",\"data\":" + data) + "}";
 
     private void Send(HttpRequest request, Action<HttpAnswer> onAnswer, Action<HttpFailure> onFailure) =>
         Requests.Add(new Sent { Request = request, OnAnswer = onAnswer, OnFailure = onFailure });

@@ -140,7 +140,7 @@ public abstract class NetTestBase : IDisposable
     internal FakeTransport.Sent SentOn(string path) => Transport.Requests.Single(r => r.Path(GameBase) == "v1/user/" + path);
 
     /// <summary>Lets the pending request go out, answers it with the status and data, and delivers the answer.</summary>
-    internal void Answer(int status, string data = "{}")
+    internal void Answer(int status, string? data = "{}")
     {
         Step();
         Transport.AnswerStatus(status, data: data);

@@ -16,12 +16,13 @@ public sealed class ProtocolBaseTests : NetTestBase
     private sealed class SampleProtocol : ProtocolBase<NetTestBase.TestRecord, SampleResponse>
     {
         public readonly List<(int Status, SampleResponse? Response)> Calls = new();
+        public readonly List<SampleResponse?> ThisAnswer = new();
 
         public void Start() => ProtocolManager.SendRequest("v1/user/sample", Request, Completion);
 
         private void Completion(int status, string? data)
         {
-            status = ReadResponse(status, data);
+            ThisAnswer.Add(ReadThisAnswer(ref status, data));
             Calls.Add((status, Response));
         }
     }
@@ -53,31 +54,28 @@ public sealed class ProtocolBaseTests : NetTestBase
         Transport.AnswerStatus(200, data: data);
 
         var (status, response) = Assert.Single(protocol.Calls);
-        Assert.Equal(SampleProtocol.STATUS_UNREADABLE_DATA, status);
+        Assert.Equal(ProtocolReply.STATUS_UNREADABLE_DATA, status);
         Assert.Null(response);
         Assert.Contains(Log.Errors, e => e.Contains("SampleResponse", StringComparison.Ordinal));
     }
 
-    // A transaction object started again has no reply after an answer without data, nor after
-    // one whose data cannot be read, so its last reply never passes for a later answer.
+    // A transaction object started again keeps its last reply that carried data through an answer
+    // without data and through one whose data cannot be read; what this answer carried is apart.
     [Fact]
-    public void AReusedTransactionHasNoReplyAfterAnAnswerWithoutData()
+    public void AReusedTransactionKeepsItsLastReplyThroughAnAnswerWithoutData()
     {
         var protocol = new SampleProtocol();
-        protocol.Start();
-        Step();
-        Transport.AnswerStatus(200, data: "{\"user_id\":9}");
-        protocol.Start();
-        Step();
-        Transport.Answer("{\"status_code\":200}");
-        protocol.Start();
-        Step();
-        Transport.AnswerStatus(200, data: "{\"user_id\":7}");
-        protocol.Start();
-        Step();
-        Transport.AnswerStatus(200, data: "[1]");
+        foreach (string? data in new[] { "{\"user_id\":9}", null, "{\"user_id\":7}", "[1]", "null", "{}" })
+        {
+            protocol.Start();
+            Step();
+            if (data is null) Transport.Answer("{\"status_code\":200}");
+            else Transport.AnswerStatus(200, data: data);
+        }
 
-        Assert.Equal(new long?[] { 9, null, 7, null }, protocol.Calls.Select(c => c.Response?.user_id));
+        Assert.Equal(new long?[] { 9, 9, 7, 7, 7, 0 }, protocol.Calls.Select(c => c.Response?.user_id));
+        Assert.Equal(new long?[] { 9, null, 7, null, null, 0 }, protocol.ThisAnswer.Select(r => r?.user_id));
+        Assert.Equal(new[] { 200, 200, 200, ProtocolReply.STATUS_UNREADABLE_DATA, 200, 200 }, protocol.Calls.Select(c => c.Status));
     }
 
     [Fact]

@@ -36,10 +36,10 @@ public sealed class WireJsonTests
         var warnings = log.Messages(LogLevel.Warning);
         Assert.Contains(warnings, line => line.Contains("Clashing cannot be prepared", StringComparison.Ordinal));
         Assert.DoesNotContain(warnings, line => line.Contains("Outer", StringComparison.Ordinal) || line.Contains("Inner", StringComparison.Ordinal));
-        Assert.True(ProtocolBase<object, Outer>.TryRead("""{"items":[{"count":3}],"byName":{"k":{"count":4}}}""", out Outer? outer, out _));
+        Assert.True(ProtocolReply.TryRead("""{"items":[{"count":3}],"byName":{"k":{"count":4}}}""", out Outer? outer, out _));
         Assert.Equal(3, outer!.items.Single().count);
         Assert.Equal(4, outer.byName["k"].count);
-        Assert.False(ProtocolBase<object, Clashing>.TryRead<Clashing>("""{"a":1}""", out _, out string error));
+        Assert.False(ProtocolReply.TryRead<Clashing>("""{"a":1}""", out _, out string error));
         Assert.Contains("InvalidOperationException", error, StringComparison.Ordinal);
     }
 }

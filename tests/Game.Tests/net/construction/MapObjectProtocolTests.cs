@@ -190,7 +190,7 @@ public sealed class MapObjectProtocolTests : NetTestBase
     }
 
     [Fact]
-    public void ACancelMarksTheBuildingUntilItsReply_AndAReplyWithoutDataLeavesNone()
+    public void ACancelMarksTheBuildingUntilItsReply_AndAReplyWithoutDataKeepsTheLastOne()
     {
         var cancel = new ProtocolUsermapobjectUpdateLvCancel();
         var statuses = new List<int>();
@@ -205,7 +205,7 @@ public sealed class MapObjectProtocolTests : NetTestBase
         Step();
 
         Assert.Equal(-1, MapObjectMoveProcessor.instance.canceledBuildingId);
-        Assert.Null(cancel.Response);
+        Assert.NotNull(cancel.Response);
         Assert.Equal(200, statuses[0]);
         Assert.NotEqual(200, statuses[1]);
         Assert.Equal(70, Main.pm!.GetTotalStat(TagEnum.GOLD));

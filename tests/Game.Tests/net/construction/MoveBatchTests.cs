@@ -371,7 +371,7 @@ public sealed class MoveBatchTests : NetTestBase
         var road = new ProtocolRoadMove();
         road.Start(roads);
         roads.Clear();
-        Assert.Equal("1,1", road.Request.map_position[2]);
+        Assert.Equal("1,1", road.Request.map_position![2]);
         Assert.Equal(new Dictionary<string, string> { ["2"] = "1,1" }, Map(Assert.Single(Sent()).Fields["map_position"]));
     }
 

@@ -98,25 +98,36 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
         Log.Clear();
     }
 
+    // A 200 without data takes the reply the reused object holds; a fresh object holds none, so its
+    // caller hears nothing. A 200 whose data lacks the object is a failure for the caller.
     [Fact]
-    public void AnExpansionSuccessWithoutDataIsAFailureForTheCaller_AndLeavesNoReply()
+    public void AnExpansionSuccessWithoutDataTakesTheHeldReply_AFreshObjectCallsNobody()
     {
         m_ec.isobody = IsoBody.Create(m_ec);
         m_ec.isobody!.position = new Vector3(6, -6, 0);
         var expansion = new ProtocolExpansion();
-        var answers = new List<(int, SSUserMapObject?)>();
-        expansion.Start(m_ec, (s, r) => answers.Add((s, r)));
+        var answers = new List<(int, int?)>();
+        void Start(ProtocolExpansion on) => on.Start(m_ec, (s, r) => answers.Add((s, r?.lv)));
+        Start(expansion);
         Answer(200, """{"user_map_object_serial":200101,"user_map_object_info":""" + Record + "}");
-        Assert.Equal(200101, m_ec.uniqueId);
+        m_ec.uniqueId = 5;
 
-        expansion.Start(m_ec, (s, r) => answers.Add((s, r)));
+        Start(expansion);
         Step();
         Transport.Answer(EnvelopeWithoutData(200));
         Step();
+        Assert.Equal(new (int, int?)[] { (200, 2), (200, 2) }, answers);
+        Assert.Equal(200101, m_ec.uniqueId);
 
-        Assert.Equal(200, answers[0].Item1);
-        Assert.Equal((ProtocolReply.STATUS_MISSING_RECORD, (SSUserMapObject?)null), answers[1]);
-        Assert.Null(expansion.Response);
+        Start(new ProtocolExpansion());
+        Step();
+        Transport.Answer(EnvelopeWithoutData(200));
+        Step();
+        Assert.Equal(2, answers.Count);
+
+        Start(expansion);
+        Answer(200, "{}");
+        Assert.Equal((ProtocolReply.STATUS_MISSING_RECORD, (int?)null), answers[^1]);
         Log.Clear();
     }
 

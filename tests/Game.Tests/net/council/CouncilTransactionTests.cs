@@ -38,7 +38,7 @@ public sealed class CouncilTransactionTests : NetTestBase
 
     private static string Error(string key) => Game.Ui.UIMarkup.errorColor + key + "[-]\n";
 
-    private void Reply(int status, string data)
+    private void Reply(int status, string? data)
     {
         Step();
         Transport.AnswerStatus(status, data: data);
@@ -104,13 +104,13 @@ public sealed class CouncilTransactionTests : NetTestBase
     // The flag-and-record answer: status, data → (success, record present), notice.
     [Theory]
     [InlineData(200, """{"user_resource":"1,2,3,4"}""", true, true, null)]
-    [InlineData(200, "{}", false, false, "any_error")]
+    [InlineData(200, null, false, false, "any_error")]
     [InlineData(200, "[1,2]", false, false, "any_error")]
     [InlineData(17010, """{"user_resource":"1,2,3,4"}""", false, true, "fail_council_chambers_not_built")]
-    [InlineData(17017, "{}", false, false, "fail_council_storage_full")]
+    [InlineData(17017, null, false, false, "fail_council_storage_full")]
     [InlineData(17013, """{"user_resource":"1,2,3,4"}""", false, true, "any_error")]
-    [InlineData(500, "{}", false, false, "any_error")]
-    public void AFlagAndRecordAnswerHandsSuccessOnlyForARecordOf200(int status, string data, bool success, bool record, string? notice)
+    [InlineData(500, null, false, false, "any_error")]
+    public void AFlagAndRecordAnswerHandsSuccessOnlyForARecordOf200(int status, string? data, bool success, bool record, string? notice)
     {
         var got = new List<(bool, ResponseCouncilUnassign?)>();
         new ProtocolCouncilUnassign().Start(CouncilorChamber.WAR, 0, (ok, r) => got.Add((ok, r)));
@@ -125,13 +125,13 @@ public sealed class CouncilTransactionTests : NetTestBase
 
     [Theory]
     [InlineData(200, """{"councilors":[{"instanceId":3}]}""", true, null)]
-    [InlineData(200, "{}", false, "any_error")]
+    [InlineData(200, null, false, "any_error")]
     [InlineData(17013, """{"councilors":[]}""", false, "fail_council_gacha_ftue_already_claimed")]
     [InlineData(17016, "{}", false, "fail_council_gacha_daily_limit")]
     [InlineData(17020, "{}", false, "any_error")]
     [InlineData(17019, "{}", false, "any_error")]
     [InlineData(27011, "{}", false, "error_council_gacha_crown_update")]
-    public void ADrawReadsTheDrawTable_ARecordOnlyOnSuccess(int status, string data, bool record, string? notice)
+    public void ADrawReadsTheDrawTable_ARecordOnlyOnSuccess(int status, string? data, bool record, string? notice)
     {
         var got = new List<ResponseCouncilGachaOpen?>();
         new ProtocolCouncilGachaClaim().Start("pack", 1, got.Add);
@@ -154,11 +154,11 @@ public sealed class CouncilTransactionTests : NetTestBase
     }
 
     [Theory]
-    [InlineData(200, "{}", false, null)]
+    [InlineData(200, null, false, null)]
     [InlineData(200, """{"milestones":{"1":{"amount":3}}}""", true, null)]
     [InlineData(17010, """{"milestones":{"1":{"amount":3}}}""", false, "fail_council_chambers_not_built")]
     [InlineData(503, "{}", false, "any_error")]
-    public void TheRosterMilestonesAnswerHandsTheRecordOnlyOn200(int status, string data, bool record, string? notice)
+    public void TheRosterMilestonesAnswerHandsTheRecordOnlyOn200(int status, string? data, bool record, string? notice)
     {
         var got = new List<ResponseCouncilRosterMilestones?>();
         new ProtocolCouncilRosterMilestones().Start(got.Add);

@@ -222,7 +222,7 @@ public sealed class AmountTextTests : IDisposable
     [Fact]
     public void MuseumCurrenciesReadFromJsonByExactNames()
     {
-        Assert.True(ProtocolBase<RequestLogout, ResponseLogout>.TryRead(
+        Assert.True(ProtocolReply.TryRead(
             "{\"mysterious_fragment\":5,\"silver\":1,\"Artifact_supplies\":4}", out SSMuseumResourceData data, out _));
 
         Assert.Equal(5, data.mysterious_fragment);

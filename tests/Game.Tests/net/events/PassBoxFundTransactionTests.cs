@@ -70,7 +70,7 @@ public sealed class PassBoxFundTransactionTests : NetTestBase
     private void Reply(int status, string data)
     {
         Step();
-        Transport.AnswerStatus(status, data: data.Length == 0 ? "{}" : data);
+        Transport.AnswerStatus(status, data: data.Length == 0 ? null : data);
         Step();
     }
 
@@ -233,7 +233,7 @@ public sealed class PassBoxFundTransactionTests : NetTestBase
 
     [Theory]
     [InlineData("", 200)]
-    [InlineData("{\"user_map_object_serial\":\"x\"}", ProtocolBase<RequestEnjoyBuildReceive, ResponseEnjoyBuildReceive>.STATUS_UNREADABLE_DATA)]
+    [InlineData("{\"user_map_object_serial\":\"x\"}", ProtocolReply.STATUS_UNREADABLE_DATA)]
     public void AnEventBuildingReceiptWithoutARecordLeavesTheEntityAndTheEventAsTheyWere(string data, int heard)
     {
         var entity = new GameObject("event_building").AddComponent<EntityController>().WithStats();

@@ -106,7 +106,7 @@ public sealed class WireRecordTests : IDisposable
     {
         int status = read();
 
-        Assert.True(status == Reader<SSAlliance>.STATUS_UNREADABLE_DATA, label);
+        Assert.True(status == ProtocolReply.STATUS_UNREADABLE_DATA, label);
         m_log.AssertError("cannot be read");
     }
 }

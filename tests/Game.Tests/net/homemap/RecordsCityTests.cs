@@ -140,7 +140,7 @@ public sealed class RecordsCityTests : IDisposable
     {
         var reader = new Reader<CityAnswer>();
 
-        Assert.Equal(Reader<CityAnswer>.STATUS_UNREADABLE_DATA, reader.Read(200, json));
+        Assert.Equal(ProtocolReply.STATUS_UNREADABLE_DATA, reader.Read(200, json));
 
         Assert.Null(reader.Response);
         Assert.Contains(m_log.Errors, e => e.Contains(nameof(CityAnswer), StringComparison.Ordinal));

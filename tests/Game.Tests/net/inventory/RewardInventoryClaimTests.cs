@@ -250,7 +250,7 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
         else Answer(200, data);
 
         Assert.Equal(4, m_counted!.Value.Reward.reward_count);
-        Assert.Equal(data.Length == 0 ? 200 : ProtocolBase<object, object>.STATUS_UNREADABLE_DATA, m_counted.Value.Status);
+        Assert.Equal(data.Length == 0 ? 200 : ProtocolReply.STATUS_UNREADABLE_DATA, m_counted.Value.Status);
         Assert.Equal(0, m_status.guardEndTime);
     }
 

@@ -109,7 +109,7 @@ public sealed class LayoutEditorRequestTests : NetTestBase
         m_editor.LayoutSet();
         Step();
         Assert.True(ProtocolUsermapobjectLayoutSet.IsLockEvent);
-        Transport.AnswerStatus(200, data: "{}");
+        Transport.AnswerStatus(200, data: null);
         Step();
 
         Assert.False(ProtocolUsermapobjectLayoutSet.IsLockEvent);

@@ -21,7 +21,8 @@ public sealed class LayoutProtocolTests : NetTestBase
         for (int attempt = 0; attempt < 4; attempt++)
         {
             Step(2);
-            Transport.AnswerStatus(200, data: attempt % 2 == 0 ? "{}" : "null");
+            if (attempt % 2 == 0) Transport.Answer(EnvelopeWithoutData(200));
+            else Transport.AnswerStatus(500);
         }
         Step(3);
 
@@ -36,7 +37,7 @@ public sealed class LayoutProtocolTests : NetTestBase
         List<SSUserMapObjectLayoutInfo>? records = null;
         new ProtocolUsermapobjectLayoutInfo().Start(list => records = list);
         Step();
-        Transport.AnswerStatus(200, data: "\"\"");
+        Transport.Answer(EnvelopeWithoutData(200));
         Step(2);
         Transport.AnswerStatus(200, data: """{"list_user_map_object_layout":[{"layout_id":2,"wall_position":["","1,1"]}]}""");
         Step();
@@ -47,12 +48,29 @@ public sealed class LayoutProtocolTests : NetTestBase
         Assert.Equal(new[] { "", "1,1" }, record.wall_position);
     }
 
+    [Fact]
+    public void AFetchAnsweredWithAnEmptyObjectCallsBackWithoutAskingAgain()
+    {
+        var records = new List<List<SSUserMapObjectLayoutInfo>?>();
+        new ProtocolUsermapobjectLayoutInfo().Start(records.Add);
+        Step();
+        Transport.AnswerStatus(200, data: "{}");
+        Step(2);
+
+        Assert.Equal(1, InfoRequests);
+        Assert.Null(Assert.Single(records));
+    }
+
+    // An answer of data without the ids gives the record's defaults; one without data, or one that
+    // reads as no record, gives -1 and -1.
     [Theory]
-    [InlineData("{}", -1, -1)]
+    [InlineData(null, -1, -1)]
+    [InlineData("{}", 0, 0)]
     [InlineData("null", -1, -1)]
+    [InlineData("[1]", -1, -1)]
     [InlineData("""{"current_layout":2}""", 2, 0)]
     [InlineData("""{"current_layout":3,"current_ww_layout":102}""", 3, 102)]
-    public void AnActivationGivesTheAnsweredIdsAndHoldsTheLockMeanwhile(string data, int layout, int worldWar)
+    public void AnActivationGivesTheAnsweredIdsAndHoldsTheLockMeanwhile(string? data, int layout, int worldWar)
     {
         (int, int)? answer = null;
         new ProtocolUsermapobjectLayoutSet().Start(2, 0, (a, b) => answer = (a, b));
@@ -60,7 +78,8 @@ public sealed class LayoutProtocolTests : NetTestBase
         Step();
         Assert.Equal("2", Transport.Pending().Fields["layout_id"]);
         Assert.Equal("0", Transport.Pending().Fields["ww_layout_id"]);
-        Transport.AnswerStatus(200, data: data);
+        if (data is null) Transport.Answer(EnvelopeWithoutData(200));
+        else Transport.AnswerStatus(200, data: data);
         Step();
 
         Assert.False(ProtocolUsermapobjectLayoutSet.IsLockEvent);
@@ -76,7 +95,7 @@ public sealed class LayoutProtocolTests : NetTestBase
             layout_id = 2,
             user_map_object_position = new Dictionary<string, string> { ["100401"] = "1.5,2" },
             wall_position = new List<string> { "", "", "3,4" },
-            drone_position = "5,6",
+            bastion_position = new List<string>(),
         };
         new ProtocolUsermapobjectLayoutSave().Start(record, s => status = s);
         Step();
@@ -85,9 +104,11 @@ public sealed class LayoutProtocolTests : NetTestBase
         Assert.Equal("2", fields["layout_id"]);
         Assert.Equal(new[] { "", "", "3,4" }, JsonSerializer.Deserialize<List<string>>(fields["list_wall_position"]));
         Assert.Equal("1.5,2", JsonSerializer.Deserialize<Dictionary<string, string>>(fields["map_user_map_object_position"])!["100401"]);
-        Assert.Equal("[]", fields["list_road_position"]);
-        Assert.Equal("{}", fields["map_bless_position"]);
-        Assert.Equal("5,6", fields["drone_position"]);
+        Assert.Equal("[]", fields["list_bastion_position"]);
+        // What the record does not hold is left out of the form, not sent empty.
+        Assert.False(fields.ContainsKey("list_road_position"));
+        Assert.False(fields.ContainsKey("map_bless_position"));
+        Assert.False(fields.ContainsKey("drone_position"));
 
         Transport.AnswerStatus(400);
         Step();

@@ -198,7 +198,7 @@ public sealed class RecordsPlayerTests : IDisposable
     {
         var reader = new Reader<PlayerAnswer>();
 
-        Assert.Equal(Reader<PlayerAnswer>.STATUS_UNREADABLE_DATA, reader.Read(200, json));
+        Assert.Equal(ProtocolReply.STATUS_UNREADABLE_DATA, reader.Read(200, json));
 
         Assert.Null(reader.Response);
         Assert.Contains(m_log.Errors, e => e.Contains(nameof(PlayerAnswer), StringComparison.Ordinal));

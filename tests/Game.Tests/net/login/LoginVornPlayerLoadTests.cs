@@ -34,7 +34,7 @@ public sealed class LoginVornPlayerLoadTests : IDisposable
 
     private static ProtocolLoginVorn Login(string json)
     {
-        Assert.True(ProtocolLoginVorn.TryRead<ResponseLoginVorn>(json, out var answer, out string error), error);
+        Assert.True(ProtocolReply.TryRead<ResponseLoginVorn>(json, out var answer, out string error), error);
         return new ProtocolLoginVorn(answer!);
     }
 

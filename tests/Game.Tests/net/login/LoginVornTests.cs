@@ -205,7 +205,7 @@ public sealed class LoginVornTests : NetTestBase
         answer["userLeagueSeasonRecordList"] = new JsonArray(new JsonObject { ["leagueSeason"] = 4 });
         answer["alliance_info"] = new JsonObject { ["id"] = "77", ["name"] = "A" };
         answer["user_create_time"] = 123;
-        Assert.True(ProtocolLoginVorn.TryRead<ResponseLoginVorn>(answer.ToJsonString(), out var record, out string error), error);
+        Assert.True(ProtocolReply.TryRead<ResponseLoginVorn>(answer.ToJsonString(), out var record, out string error), error);
         Assert.Equal(7, record!.museumResourceData.artifact_supplies);
         Assert.Equal(4, Assert.Single(record.userLeagueSeasonRecordList!).leagueSeason);
         Assert.Equal(JsonValueKind.String, Assert.IsType<JsonElement>(record.alliance_info!["id"]).ValueKind);

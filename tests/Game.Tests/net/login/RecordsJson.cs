@@ -7,7 +7,7 @@ internal static class RecordsJson
 {
     public static T Read<T>(string json)
     {
-        Assert.True(ProtocolBase<RequestLogout, ResponseLogout>.TryRead(json, out T? record, out string error), error);
+        Assert.True(ProtocolReply.TryRead(json, out T? record, out string error), error);
         return record!;
     }
 

@@ -6,7 +6,7 @@ namespace Game.Tests.Net;
 public sealed class WonderMapReadTests
 {
     private static bool Read(string value, out ResponseLoginVorn? answer) =>
-        ProtocolLoginVorn.TryRead("{\"wonder\":{\"101101\":" + value + ",\"7\":9000},\"time\":42}", out answer, out _);
+        ProtocolReply.TryRead("{\"wonder\":{\"101101\":" + value + ",\"7\":9000},\"time\":42}", out answer, out _);
 
     [Theory]
     [InlineData("1700000123000", 1_700_000_123_000L)]
@@ -32,9 +32,9 @@ public sealed class WonderMapReadTests
     [Fact]
     public void AnAbsentOrNullMapStaysNull()
     {
-        Assert.True(ProtocolLoginVorn.TryRead("{\"wonder\":null}", out ResponseLoginVorn? nullMap, out _));
+        Assert.True(ProtocolReply.TryRead("{\"wonder\":null}", out ResponseLoginVorn? nullMap, out _));
         Assert.Null(nullMap!.wonder);
-        Assert.True(ProtocolLoginVorn.TryRead("{}", out ResponseLoginVorn? absent, out _));
+        Assert.True(ProtocolReply.TryRead("{}", out ResponseLoginVorn? absent, out _));
         Assert.Null(absent!.wonder);
     }
 }

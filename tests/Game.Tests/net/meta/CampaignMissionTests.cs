@@ -145,8 +145,8 @@ public sealed class CampaignMissionTests : NetTestBase
 
     [Theory]
     [InlineData(500, "{\"user_resource\":\"77,0,0,0\"}", 77)]
-    [InlineData(200, "{}", 0)]
-    public void AFailedResultAppliesItsResourcesThenDisconnectsWithoutCallingBack(int status, string data, int gold)
+    [InlineData(200, null, 0)]
+    public void AFailedResultAppliesItsResourcesThenDisconnectsWithoutCallingBack(int status, string? data, int gold)
     {
         RunningMission();
         bool ran = false;

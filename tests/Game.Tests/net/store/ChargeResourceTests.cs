@@ -106,7 +106,7 @@ public sealed class ChargeResourceTests : IDisposable
 
     [Theory]
     [InlineData(20107, "{\"user_resource\":\"1000,1000,0,3\"}", 20107, 3)]
-    [InlineData(200, "{\"user_resource\":", ProtocolChargeResource.STATUS_UNREADABLE_DATA, 500)]
+    [InlineData(200, "{\"user_resource\":", ProtocolReply.STATUS_UNREADABLE_DATA, 500)]
     public void AFailedPurchaseStillAppliesTheResourcesItCarriesAndShowsTheFailureNotice(int status, string data, int reported, int crowns)
     {
         var charge = new ProtocolChargeResource();

@@ -220,8 +220,9 @@ public sealed class StandingProtocolTests : NetTestBase
         Log.Clear();
     }
 
+    // A kept object's success without data calls back with the reply it holds.
     [Fact]
-    public void AKeptObjectHasNoReplyAfterAnAnswerWithoutData_AndStartsAgain()
+    public void AKeptObjectKeepsItsReplyThroughAnAnswerWithoutData_AndStartsAgain()
     {
         var lotus = new ProtocolWonderBonusResetWonderLotusTemple();
         var times = new List<long>();
@@ -237,8 +238,8 @@ public sealed class StandingProtocolTests : NetTestBase
         Transport.Answer(FakeTransport.Envelope(200).Replace(",\"data\":{}", string.Empty, StringComparison.Ordinal));
         Step();
 
-        Assert.Null(lotus.Response);
-        Assert.Equal(new long[] { 4500, 0 }, times);
+        Assert.Equal(4500, lotus.Response!.TempBonusTime);
+        Assert.Equal(new long[] { 4500, 4500 }, times);
         Assert.True(lotus.IsProcessIdle);
     }
 

@@ -253,10 +253,10 @@ public sealed class WorldWarTransactionTests : NetTestBase
     }
 
     [Theory]
-    [InlineData(200, "{}", null)]
+    [InlineData(200, null, null)]
     [InlineData(11601, "{}", ProtocolCampaignMissionBegin.NoTroopsKey)]
     [InlineData(500, "{}", ProtocolReply.ActionCooldownKey)]
-    public void AnInitiateWithoutABaseCallsBackWithNoModelsAndBringsThePollForward(int status, string data, string? notice)
+    public void AnInitiateWithoutABaseCallsBackWithNoModelsAndBringsThePollForward(int status, string? data, string? notice)
     {
         ProtocolAllianceWarStatusGet.m_DelayStartTime = 5;
         int? answered = null;

@@ -102,7 +102,7 @@ public sealed class ChatTransactionTests : NetTestBase
         { FakeTransport.Envelope(11301, data: Lines(Line(1001, 55))), 11301 },
         { EnvelopeWithoutData(200), 200 },
         // A "message" that is no list cannot be read: a failure, logged, not an empty success.
-        { FakeTransport.Envelope(200, data: """{"message":"hi"}"""), ProtocolBase<RequestGetMessage, ResponseGetMessage>.STATUS_UNREADABLE_DATA },
+        { FakeTransport.Envelope(200, data: """{"message":"hi"}"""), ProtocolReply.STATUS_UNREADABLE_DATA },
     };
 
     [Theory]

@@ -340,7 +340,7 @@ public sealed class CombatSelectWinTests : IDisposable
     // Answers the last match request with the status and no data, and lets the frame deliver it.
     private void Answer(int status)
     {
-        m_transport.Answer(Requests[^1], FakeTransport.Envelope(status));
+        m_transport.Answer(Requests[^1], FakeTransport.Envelope(status, data: null));
         m_scene.Frames(1);
     }
 

@@ -131,7 +131,7 @@ public sealed class LoginVornServerTests : IAsyncLifetime
     {
         var data = await m_client.FullStateAsync("read-by-the-client");
 
-        Assert.True(ProtocolBase<RequestRefreshAllianceInvite, ResponseLoginVorn>.TryRead(data.GetRawText(), out ResponseLoginVorn? record, out string error), error);
+        Assert.True(ProtocolReply.TryRead(data.GetRawText(), out ResponseLoginVorn? record, out string error), error);
         Assert.Equal(data.GetProperty("user_map_object").EnumerateObject().Count(), record!.user_map_object!.Count);
         Assert.Equal(data.GetProperty("wall_position").GetArrayLength(), record.wall_level!.Count);
         Assert.Equal(1, record.user_info.current_layout);

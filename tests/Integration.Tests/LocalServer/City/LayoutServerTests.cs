@@ -109,6 +109,21 @@ public sealed class LayoutServerTests : LoggedServerTest
         Assert.Equal("-14,-14", after.GetProperty("user_map_object_position").GetProperty(FirstHouse).GetString());
     }
 
+    // The client leaves out of the form what its layout record does not hold.
+    [Fact]
+    public async Task ASaveLeavingOutItsListsAndMapsStoresTheLayoutWithThemEmpty()
+    {
+        var (userId, token) = await NewPlayerAsync("layouts-absent");
+        await m_client.LoginVornAsync(userId, token);
+
+        var saved = await PostAsync(Save, userId, token, ("layout_id", "2"));
+
+        Assert.Equal(200, saved.GetProperty("status_code").GetInt32());
+        var stored = (await FetchAsync(userId, token)).Single(r => r.GetProperty("layout_id").GetInt32() == 2);
+        Assert.Equal("[]", stored.GetProperty("road_position").GetRawText());
+        Assert.Equal("{}", stored.GetProperty("bless_position").GetRawText());
+    }
+
     public static TheoryData<string, (string, string)[]> BadSaves => new()
     {
         { "a foreign serial", Layout("2", """{"999901":"1,1"}""") },

@@ -39,7 +39,7 @@ public sealed class AlliancePerkLoginTests : IDisposable
         Assert.Equal((0, 0), Perks(pm));
 
         // The login hands the answer's alliance map to the model as it stands.
-        Assert.True(ProtocolLoginVorn.TryRead("""{"alliance_info":{"id":41,"name":"Owls","allianceLevel":3,"rank":"COLEADER"}}""",
+        Assert.True(ProtocolReply.TryRead("""{"alliance_info":{"id":41,"name":"Owls","allianceLevel":3,"rank":"COLEADER"}}""",
             out ResponseLoginVorn? answer, out string error), error);
         pm.LoadAlliance(answer!.alliance_info);
         pm.LoadAlliance(answer.alliance_info);

@@ -238,12 +238,12 @@ public sealed class MerchantServerTests : ConfiguredServerTest
         var (status, data) = await Trade("5", "4");
         Assert.Equal(200, status);
 
-        Assert.True(ProtocolBase<RequestMarcoPoloTrade, ResponseLoginVorn>.TryRead(login.GetRawText(), out ResponseLoginVorn? record, out string error), error);
+        Assert.True(ProtocolReply.TryRead(login.GetRawText(), out ResponseLoginVorn? record, out string error), error);
         var info = record!.marcoPoloInfo!;
         Assert.Equal((5, CreatedMs, 9), (info.version, info.startDate, info.marcoPoloRewardList!.Count));
         Assert.Equal((101, 24, 13, 5), (info.marcoPoloRewardList[3].rewardType, info.marcoPoloRewardList[3].rewardPeriod,
             info.marcoPoloRewardList[3].costType, info.marcoPoloRewardList[3].costNum));
-        Assert.True(ProtocolBase<RequestMarcoPoloTrade, ResponseMarcoPoloTrade>.TryRead(data.GetRawText(), out ResponseMarcoPoloTrade? answer, out error), error);
+        Assert.True(ProtocolReply.TryRead(data.GetRawText(), out ResponseMarcoPoloTrade? answer, out error), error);
         Assert.Equal(("5000,5000,5000,100", "0,3,0,0,0", 20), (answer!.user_resource, answer.user_tradegoods, answer.rubies));
         Assert.Equal(1, answer.marcoPoloRewardList!.Single(t => t.id == 4).buyNum);
         var granted = Assert.Single(answer.user_reward_inventory!);

@@ -40,10 +40,11 @@ public sealed class ProtocolAllianceDetailInfo : ProtocolBase<RequestAllianceDet
 
     private void Callback(int _status, string? _data)
     {
-        int status = ReadResponse(_status, _data);
+        int status = _status;
+        var fresh = ReadThisAnswer(ref status, _data);
         SSAlliance? alliance = null;
         List<SSUserAlliance>? members = null;
-        if (Response is { } answer)
+        if (fresh is { } answer)
         {
             alliance = answer.alliance;
             members = IsOwnAlliance(Request.alliance_id) ? CacheOwnMembers(answer.user_alliance) : answer.user_alliance;

@@ -33,7 +33,7 @@ public sealed class ProtocolAllianceSpeedupRequest : ProtocolBase<RequestAllianc
     public void Callback(int _status, string? _data)
     {
         SSAllianceSpeedupRequest? request = null;
-        if (!IsEmptyData(_data))
+        if (!ProtocolReply.IsEmptyData(_data))
         {
             _status = ReadResponse(_status, _data);
             request = Response?.alliance_speedup_request;

@@ -26,7 +26,7 @@ public sealed class ProtocolAllianceSpeedupSupport : ProtocolBase<RequestAllianc
 
     public void Callback(int _status, string? _data)
     {
-        if (!IsEmptyData(_data))
+        if (!ProtocolReply.IsEmptyData(_data))
         {
             _status = ReadResponse(_status, _data);
             ProtocolReply.ApplyResources(Response?.user_resource);

@@ -31,7 +31,7 @@ public sealed class ProtocolAllianceTroopRequest : ProtocolBase<RequestAllianceT
     public void Callback(int _status, string? _data)
     {
         IsLockEvent = false;
-        if (!IsEmptyData(_data))
+        if (!ProtocolReply.IsEmptyData(_data))
         {
             _status = ReadResponse(_status, _data);
             if (Response is { } answer)

@@ -34,7 +34,7 @@ public sealed class ProtocolAllianceTroopSupport : ProtocolBase<RequestAllianceT
     {
         ChatDataManager.IsLockAllianceSupportRequest = false;
         SSAllianceTroopRequest? request = null;
-        if (!IsEmptyData(_data))
+        if (!ProtocolReply.IsEmptyData(_data))
         {
             _status = ReadResponse(_status, _data);
             if (Response is { } answer)
