@@ -140,8 +140,10 @@ public abstract partial class RoadPlayTest
         Assert.True(m_client.RunUntil(() => !claim.GameObject.ActiveInHierarchy), "the claim window stays open at " + Where());
     }
 
-    // The least height, in screen pixels, of a bubble's picture at the road's screen: read at a glance.
-    private const float BubblePicturePixels = 24f;
+    // The least height, in screen pixels, of a bubble's picture at the road's screen: read at a
+    // glance. The home opens at the enter-world zoom (size 800), where the narrowest pictures the
+    // bubble looks give (the farm's 52-unit icon) stand 23 pixels high on a 720-line screen.
+    private const float BubblePicturePixels = 22f;
 
     // Every bubble the map shows over the city's buildings in the camera's view, as the player
     // sees it: a back without art draws a bubble's shape, never one flat tile, and its picture

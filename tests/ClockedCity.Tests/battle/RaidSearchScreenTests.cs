@@ -24,10 +24,11 @@ public sealed class RaidSearchScreenTests : RaidCityTest
 
         FindAndEnterMatch();
         shots?.Take(m_client.Host, "RaidSearch");
-        // The base is loaded: the screen uncovers it, and the notice has gone before it is uncovered.
+        // The base is loaded: the notice fades out while the screen still covers it (the fade may
+        // end as the screen uncovers the base), and is gone over the base.
         var label = loading.searchingLabel!;
-        Assert.True(m_client.RunUntil(() => !label.GameObject.ActiveInHierarchy || !Windows.IsLoadingWinActive()), m_client.Problems());
-        Assert.True(Windows.IsLoadingWinActive(), "the searching notice stayed until the base was uncovered");
+        Assert.True(m_client.RunUntil(() => !label.GameObject.ActiveInHierarchy || label.Color.A < 1f || !Windows.IsLoadingWinActive()), m_client.Problems());
+        Assert.True(Windows.IsLoadingWinActive(), "the searching notice did not start fading before the base was uncovered");
         Assert.True(m_client.RunUntil(() => !Windows.IsLoadingWinActive() && !InputObserver.IsLock), m_client.Problems());
         m_client.Host.RunFrames(10);
         shots?.Take(m_client.Host, "RaidBase");

@@ -49,7 +49,20 @@ public static class ProtocolReply
     public const int STATUS_UNREADABLE_DATA = -4;
 
     /// <summary>An answer's data text that holds nothing: absent or the empty text. "{}" and "null" are data and are read.</summary>
-    public static bool IsEmptyData(string? data) => string.IsNullOrEmpty(data);
+    /// <summary>
+    /// An answer's data text that holds nothing: absent, blank, JSON null, the empty text or the
+    /// empty object. The server's envelope carries an empty object as the data of every answer
+    /// that has none (a refusal among them), so reading that as a record would hand out a record
+    /// of defaults (a serial of 0, no state) as if the server had sent it.
+    /// </summary>
+    public static bool IsEmptyData(string? data)
+    {
+        if (string.IsNullOrWhiteSpace(data)) return true;
+        string text = data.Trim();
+        if (text is "null" or "\"\"") return true;
+        if (text[0] != '{' || text[^1] != '}') return false;
+        return text.AsSpan(1, text.Length - 2).IsWhiteSpace();
+    }
 
     /// <summary>Reads a JSON text into a record by the wire rules; false with the reason when it cannot.</summary>
     public static bool TryRead<T>(string? json, out T? record, out string error)

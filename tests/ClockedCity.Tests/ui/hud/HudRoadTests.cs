@@ -109,11 +109,12 @@ public sealed class HudRoadTests : RoadPlayTest
     }
 
     [Fact]
-    public void TheFirstViewShowsTheCityAtTheDefaultZoom()
+    public void TheFirstViewShowsTheCityAtTheEnterWorldZoom()
     {
         StartAtHome();
         Frames(30);
-        float zoom = Game.Core.Config.GlobalVars.CAMERA_DEFAULT_ZOOM;
+        // The loading screen's zoom-in on entering the world ends at a size of 800.
+        const float zoom = 800f;
         // The view stays where it opens: inside the bounds the size eases back to.
         Assert.InRange(zoom, Game.Core.Config.GlobalVars.CAMERA_SOFT_CLOSE_ZOOM, Game.Core.Config.GlobalVars.CAMERA_SOFT_FAR_ZOOM);
         Assert.Equal(zoom, m_camera.OrthographicSize, 1);

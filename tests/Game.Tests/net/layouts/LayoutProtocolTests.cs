@@ -49,16 +49,17 @@ public sealed class LayoutProtocolTests : NetTestBase
     }
 
     [Fact]
-    public void AFetchAnsweredWithAnEmptyObjectCallsBackWithoutAskingAgain()
+    public void AFetchAnsweredWithAnEmptyObjectAsksAgain()
     {
+        // The envelope's empty object is the data of an answer that has none: no layouts came.
         var records = new List<List<SSUserMapObjectLayoutInfo>?>();
         new ProtocolUsermapobjectLayoutInfo().Start(records.Add);
         Step();
         Transport.AnswerStatus(200, data: "{}");
         Step(2);
 
-        Assert.Equal(1, InfoRequests);
-        Assert.Null(Assert.Single(records));
+        Assert.Equal(2, InfoRequests);
+        Assert.Empty(records);
     }
 
     // An answer of data without the ids gives the record's defaults; one without data, or one that

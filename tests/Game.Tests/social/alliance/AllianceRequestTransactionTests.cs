@@ -103,8 +103,8 @@ public sealed class AllianceRequestTransactionTests : NetTestBase
         { 200, """{"cool_time":1000600,"user_resource":"9,0,0,0","alliance_troop_request":{"user_id":42}}""", 200, 9, 600, true },
         // A refusal still takes the resources, but starts no cool-down.
         { 11302, """{"cool_time":1000600,"user_resource":"9,0,0,0"}""", 11302, 9, 0, true },
-        // An empty object is a record of defaults; no data member gives none.
-        { 200, "{}", 200, 0, 0, true },
+        // An empty object, like no data member, is no record.
+        { 200, "{}", 200, 0, 0, false },
         { 200, "none", 200, 0, 0, false },
         { 200, """{"cool_time":"soon"}""", ProtocolReply.STATUS_UNREADABLE_DATA, 0, 0, false },
     };
