@@ -162,6 +162,20 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Empty(missing);
     }
 
+    // The map's code makes these sprites by their image id; an id without a still-image record
+    // would be drawn as an empty object, and the lint above only checks the records there are.
+    [Theory]
+    [InlineData(RoadHelper.RoadGlow)]
+    [InlineData(Game.World.RangeRadius.RANGE_RADIUS_IMAGE)]
+    public void EverySpriteTheMapAsksForByIdHasAStillImageRecord(string imageId)
+    {
+        var gc = LoadAll();
+
+        Assert.True(gc.images!.TryGetValue(imageId, out var image), "no image record " + imageId);
+        Assert.Equal(E_IMAGE_TYPE.STATIC_IMAGE, image!.type);
+        Assert.False(string.IsNullOrEmpty(image.collection), imageId + " names no collection");
+    }
+
     // Keys the client does not read on this host, each with the reason it stays in the document.
     private static readonly Dictionary<string, string> s_notReadByThisClient = new(StringComparer.Ordinal)
     {
