@@ -87,6 +87,31 @@ public sealed class TownHallHelperTests : IDisposable
     }
 
     [Fact]
+    public void InTheTutorialWithARailThatForbidsAgeingUpTheHallStillOffersTheAllianceIcon()
+    {
+        var hall = Hall();
+        hall.Entity.pm!.UserAlliance = new SSAlliance { alliance_id = 5 };
+        if (Game.Meta.RailsMgr.Instance is { } leftover) Host.Scene.GameObject.DestroyImmediate(leftover.GameObject);
+        var railsObject = new Host.Scene.GameObject("Rails");
+        try
+        {
+            var rails = railsObject.AddComponent<Game.Meta.RailsMgr>();
+            TutorialRails.Begin(rails, "step", new[] { TagEnum.world });
+            Assert.False(Game.Meta.QuestMgr.IsTutorialCompleted());
+            Assert.False(rails.AllowAgeUp());
+            var icons = new List<ActionIconData>();
+
+            hall.FillActionIconDataList(icons);
+
+            Assert.Equal(new[] { "action_donate" }, icons.Select(i => i.id));
+        }
+        finally
+        {
+            Host.Scene.GameObject.DestroyImmediate(railsObject);
+        }
+    }
+
+    [Fact]
     public void TheFirstStartIsPutOffByUpToFifteenSeconds()
     {
         var before = Game.Core.Main.getTime();
