@@ -24,7 +24,7 @@ public partial class CitizenHelper
         int width = GlobalVars.WorldWidth;
         if (cell.X >= 0f && cell.Y >= 0f && cell.X < width && cell.Y < width)
         {
-            m_targetSelector.Search(ec.isobody?.position ?? Vector3.Zero, point, m_onPathFound, true);
+            m_targetSelector.Search(isoBody?.position ?? Vector3.Zero, point, m_onPathFound, true);
             return;
         }
         if (target is null) return;

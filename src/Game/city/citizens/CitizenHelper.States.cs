@@ -92,7 +92,7 @@ public partial class CitizenHelper
 
     private void HomeEnter()
     {
-        ec.display?.Hide();
+        display?.Hide();
         m_inHomeTime = Util.RandomFloatBetween(MIN_TIME_TO_LEAVE_HOUSE, MAX_TIME_TO_LEAVE_HOUSE);
     }
 
@@ -105,7 +105,7 @@ public partial class CitizenHelper
         m_stateMachine.nextState = E_FSM_STATE.MOVING_TO_RANDOM_ACTION;
     }
 
-    private void HomeExit() => ec.display?.Show();
+    private void HomeExit() => display?.Show();
 
     // With no building to stroll to, the citizen stays in the house for another while.
     private void MovingToRandomActionEnter()
@@ -114,7 +114,7 @@ public partial class CitizenHelper
         if (buildings is null || buildings.Count == 0)
         {
             m_randomTarget = null;
-            ec.display?.Hide();
+            display?.Hide();
             m_stateMachine.nextState = E_FSM_STATE.HOME;
             return;
         }
@@ -198,8 +198,8 @@ public partial class CitizenHelper
         var townHall = Main.GetInstance()?.tagQuery.GetOne(TagEnum.town_hall);
         if (townHall is null)
         {
-            Report.LogWarning("Attacking someone without a townhall");
-            ec.display?.Hide();
+            Report.Log("Attacking someone without a townhall");
+            display?.Hide();
         }
         else
         {
@@ -210,7 +210,7 @@ public partial class CitizenHelper
 
     private void HideInHillsEnter()
     {
-        ec.display?.Hide();
+        display?.Hide();
         m_speedBoost = false;
     }
 

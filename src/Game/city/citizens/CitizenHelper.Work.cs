@@ -123,7 +123,7 @@ public partial class CitizenHelper
     // way it stops as soon as the animal is within throwing range but not too close.
     private void HuntingApproachStep()
     {
-        var own = ec.isobody?.position ?? Vector3.Zero;
+        var own = isoBody?.position ?? Vector3.Zero;
         var centre = JobSiteCentre;
         float distance = Vector3.Distance(centre, own);
         if (m_waypointer.IsFinalDestinationReached())
@@ -162,7 +162,7 @@ public partial class CitizenHelper
         }
         else if (target is not null && target.HasTag(TagEnum.university) && target.IsResearching())
         {
-            ec.display?.Hide();
+            display?.Hide();
         }
         else
         {
@@ -220,7 +220,7 @@ public partial class CitizenHelper
         var target = Target;
         if (target is not null && Host.Scene.HostObject.Alive(target) && target.GameObject.ActiveInHierarchy && !target.IsDead())
         {
-            var own = ec.isobody?.position ?? Vector3.Zero;
+            var own = isoBody?.position ?? Vector3.Zero;
             var centre = JobSiteCentre;
             ec.ForceDirection(centre - own);
             int age = ec.pm?.GetAge() ?? Main.GetInstance()?.pm?.GetAge() ?? 1;

@@ -1,5 +1,6 @@
 using Game.Battle;
 using Game.Core;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Fsm;
 using Share;
@@ -22,6 +23,13 @@ public partial class CitizenHelper
     public const float AUDIO_THRESHOLD = 1.5f;
 
     private readonly EntityController ec;
+
+    /// <summary>The citizen's display, shown or hidden as it enters and leaves houses.</summary>
+    private readonly Display? display;
+
+    /// <summary>The citizen's body in the world: position, base centre and bounds.</summary>
+    private readonly IsoBody? isoBody;
+
     private bool m_speedBoost;
     public readonly float TALK_TIME_MAX = 18f;
     public readonly float TALK_TIME_MIN = 5f;
@@ -66,6 +74,8 @@ public partial class CitizenHelper
     protected CitizenHelper(EntityController ec)
     {
         this.ec = ec;
+        display = ec.display;
+        isoBody = ec.isobody;
         m_targetSelector = new HomeUnitTargetSelector(ec);
         m_waypointer = new WaypointHelper(ec);
         m_speed = Util.RandomFloatBetween(MIN_SPEED, MAX_SPEED);

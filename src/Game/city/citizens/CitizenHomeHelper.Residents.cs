@@ -73,7 +73,7 @@ public partial class CitizenHomeHelper
             if (citizen is null) continue;
             main?.AddToSimulation(citizen);
             citizen.SetCitizenHome(homeOfThem);
-            if (homeOfThem is not null) m_citizens.Add(citizen);
+            m_citizens.Add(citizen);
             m_newCitizens.Add(citizen);
         }
     }

@@ -18,7 +18,8 @@ public sealed partial class CitizenManager
         var jobs = new List<(EntityController Consumer, int Citizens, int Price)>();
         foreach (var (consumer, citizens) in m_citizenConsumerJobs)
         {
-            if (consumer is null)
+            // A job whose building is gone (destroyed while its entry stayed) is not priced.
+            if (!Host.Scene.HostObject.Alive(consumer))
             {
                 Report.Log("NULL CHECK:  Why does consumer jobs have no consumer key");
                 continue;

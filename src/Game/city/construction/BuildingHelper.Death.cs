@@ -2,6 +2,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Core.Logging;
 using Game.Meta;
+using Game.World;
 using Game.World.Entity;
 using Share;
 using Game.World.Tags;
@@ -26,7 +27,7 @@ public partial class BuildingHelper
             return;
         }
         m_stateMachine.nextState = E_FSM_STATE.DESTROYED;
-        if (ec.isobody is { } body) ec.FireDestroyParticles(body.position, body.box.X);
+        if (ec.isobody is { } body) ec.FireDestroyParticles(IsoTransform.iso2Screen(body.position), body.box.X);
     }
 
     public virtual void OnDeath()

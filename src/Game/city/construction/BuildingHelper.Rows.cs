@@ -58,11 +58,8 @@ public partial class BuildingHelper
         }
     }
 
-    // Roads and traps show no health, nor does a kind whose content gives it none at any level
-    // (a "0" line would read as a building about to fall).
-    private bool ShowsHitPoints() => !ec.HasTag(TagEnum.road) && !ec.HasTag(TagEnum.trap)
-        && (m_config.configMaxHealthList.Count > 0 || ec.HasTag(TagEnum.citizen_home) || ec.m_maxStats.Get(TagEnum.HEALTH) > 0
-            || (ec.m_upgrade?.GetMaxLevelAmount(nameof(TagEnum.HEALTH)) ?? 0) > 0);
+    // Roads and traps show no hit-point line.
+    private bool ShowsHitPoints() => !ec.HasTag(TagEnum.road) && !ec.HasTag(TagEnum.trap);
 
     // A home building always shows full health.
     private void RefillAtHome()

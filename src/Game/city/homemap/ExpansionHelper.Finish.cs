@@ -81,6 +81,7 @@ public partial class ExpansionHelper
         HideProgressBar();
         SpawnObjects(mapObjects, position);
         ec.CancelCurrentSpeedUpRequest();
+        ec.ResetTends();
         var main = Main.GetInstance();
         var pm = main?.pm;
         pm?.SimAdd(TagEnum.EXPANSIONS_PURCHASED, 1);

@@ -19,10 +19,9 @@ public partial class TownHallHelper
     /// <summary>Whether the player is in an alliance and could ask for troops with crowns.</summary>
     public bool CanDonate() => TroopRequestIcon.CanDonate(ec.pm);
 
-    /// <summary>The alliance icon; none before the tutorial is completed while a rail plays whose step does not allow ageing up.</summary>
+    /// <summary>The alliance icon: ask for troops in an alliance, else open the alliance window when the gate stands.</summary>
     public virtual void FillActionIconDataList(List<ActionIconData> list)
     {
-        if (!QuestMgr.IsTutorialCompleted() && RailsMgr.Instance is { } rails && rails.IsEnabled() && !rails.AllowAgeUp()) return;
         if (ec.pm is not { } player) return;
         if (player.IsInAlliance())
         {

@@ -61,8 +61,20 @@ public partial class TownHallHelper
     {
         if (!PlayerStateCalls.IsAtPeacefulHome()) return;
         if (ec.pm is not { } player || !player.IsInAlliance() || !player.CanTroopRequest()) return;
-        UpdateReminder(Main.getTime(), Util.RandomRange(0, 100), Util.RandomRangeInclusive(0, ReminderStartSpread));
+        UpdateReminder(Main.getTime());
     }
+
+    /// <summary>
+    /// One reminder check at <paramref name="now"/>: only once the interval has passed are the
+    /// chance and the next start's delay drawn from the general generator. Answers whether the reminder showed.
+    /// </summary>
+    public bool UpdateReminder(double now)
+    {
+        if (!IsReminderDue(now)) return false;
+        return UpdateReminder(now, Util.RandomRange(0, 100), Util.RandomRangeInclusive(0, ReminderStartSpread));
+    }
+
+    private bool IsReminderDue(double now) => now - m_reminderStartTime > m_reminderInterval;
 
     /// <summary>
     /// One reminder check at <paramref name="now"/> with the draws it would use: once the interval
@@ -72,7 +84,7 @@ public partial class TownHallHelper
     /// </summary>
     public bool UpdateReminder(double now, int draw, int startDelay)
     {
-        if (now - m_reminderStartTime <= m_reminderInterval) return false;
+        if (!IsReminderDue(now)) return false;
         bool shown = m_force || draw < ReminderChance;
         if (shown)
         {

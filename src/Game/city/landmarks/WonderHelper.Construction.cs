@@ -104,6 +104,8 @@ public partial class WonderHelper
             int done = reply?.user_map_object_info is { } record ? Math.Min((int)record.last_update_lv, NumStages) : NumStagesComplete() + 1;
             SetContributedResources(done * GetContributionAmount());
             if (Main.GetInstance()?.citizenManager is { } citizens && citizens.GetCitizenConsumerJobs().ContainsKey(ec)) citizens.StopCitizenJob(ec);
+            ec.CancelCurrentSpeedUpRequest();
+            ec.ResetTends();
             m_state = NumStagesComplete() >= NumStages ? E_FSM_STATE.TAP_TO_FINISH : E_FSM_STATE.CONSTRUCTION;
             ec.UpdateDisplay(false);
         }, crowns);

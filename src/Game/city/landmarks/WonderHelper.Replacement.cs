@@ -98,6 +98,8 @@ public partial class WonderHelper
                 return;
             }
             if (Main.GetInstance()?.citizenManager is { } citizens && citizens.GetCitizenConsumerJobs().ContainsKey(ec)) citizens.StopCitizenJob(ec);
+            ec.CancelCurrentSpeedUpRequest();
+            ec.ResetTends();
             HideJobBars();
             InstantWonderReplace();
         }

@@ -38,11 +38,19 @@ public partial class WonderHelper
             _callback(status, reply);
         }, _crowns));
 
-    /// <summary>Cancels the running work stage; false while another building action is in flight.</summary>
+    /// <summary>
+    /// Cancels the running work stage; false while another building action is in flight. A cancel
+    /// the server accepts ends the help asked for the stage: the tending record is reset.
+    /// </summary>
     public bool SendWorkCancel(Action<int> _callback) =>
         SendLocked(ProtocolUsermapobjectUpdateLvCancel.URL, done => new ProtocolUsermapobjectUpdateLvCancel().Start(ec, status =>
         {
             done();
+            if (status == ProtocolManager.STATUS_OK)
+            {
+                ec.CancelCurrentSpeedUpRequest();
+                ec.ResetTends();
+            }
             _callback(status);
         }));
 

@@ -48,6 +48,13 @@ public partial class RotatableHelper
 
     public TagEnum GetLayoutOrientation() => GetOrientation();
 
+    /// <summary>The orientation stored for the owner's active base layout, read and written as by <see cref="GetOrientation"/> and <see cref="SetOrientation"/>.</summary>
+    public TagEnum m_orientation
+    {
+        get => GetOrientation();
+        set => SetOrientation(value);
+    }
+
     /// <summary>Stores the orientation for the owner's active base layout; nothing without an owner.</summary>
     public TagEnum SetOrientation(TagEnum orientation)
     {

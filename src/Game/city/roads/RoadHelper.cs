@@ -127,24 +127,30 @@ public partial class RoadHelper
         m_occupied = occupied;
     }
 
-    /// <summary>The road glow on: a "road_glow" sprite at the piece; nothing when it is on or the piece's object is inactive.</summary>
+    /// <summary>
+    /// The road glow on: a sprite of the sprite configuration "road_glow" at the piece's screen
+    /// position, depth 0; nothing when it is on or the piece's object is inactive.
+    /// </summary>
     public virtual void StartRoadBuffMode()
     {
         if (roadBuffSprite is not null && HostObject.Alive(roadBuffSprite)) return;
         if (!HostObject.Alive(ec) || !ec.GameObject.ActiveInHierarchy) return;
-        var glow = SpritePool.Create(RoadGlow);
+        var glow = SceneObjectFactory.createSpriteByConfig(RoadGlow);
+        // The sample content ships the glow as a picture, not as a sprite collection: a sprite
+        // made without one is given the picture, as the range ring is.
+        if (Util.ToolkitSpriteOf(glow) is null) SpriteArt.ShowStillOn(glow, RoadGlow);
         glow.Name = RoadGlow;
         glow.SetActive(true);
-        Util.Parent(glow, ec.display?.display ?? ec.GameObject);
-        glow.Transform.LocalPosition = Vector3.Zero;
+        Util.Parent(glow, ec.GameObject);
+        glow.Transform.LocalPosition = IsoTransform.iso2Screen(Position()) with { Z = 0f };
         roadBuffSprite = glow;
     }
 
-    /// <summary>The road glow off: its sprite goes back to the pool.</summary>
+    /// <summary>The road glow off: its sprite goes back to the sprite pool.</summary>
     public virtual void EndRoadBuffMode()
     {
         if (roadBuffSprite is null) return;
-        SpritePool.Dismiss(roadBuffSprite, true);
+        SceneObjectFactory.DismissSprite(roadBuffSprite, true);
         roadBuffSprite = null;
     }
 
@@ -218,7 +224,7 @@ public partial class RoadHelper
             }
             else if (level > shared)
             {
-                Report.LogWarningFormat(LevelMismatchLog, level, shared);
+                Report.LogFormat(LevelMismatchLog, level, shared);
                 road.SetLevel(shared);
             }
         }

@@ -7,8 +7,8 @@ namespace Integration.Tests;
 
 /// <summary>
 /// The upgrade windows of the starter city's storage, museum and town hall as they are drawn at both
-/// sizes: the storage gives each resource its own capacity line with the resource's icon, and a
-/// kind without health rows shows no hit-point line; the town hall's age-up list has a slot for each kind it
+/// sizes: the storage gives each resource its own capacity line with the resource's icon, and every
+/// kind but road pieces and traps shows a hit-point line, the museum too; the town hall's age-up list has a slot for each kind it
 /// brings apart from the others.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -83,7 +83,7 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void TheStorageShowsACapacityLinePerResource_TheMuseumNoHealthLine_AndTheAgeUpListASlotPerKind(int width, int height)
+    public void TheStorageShowsACapacityLinePerResource_TheMuseumAHealthLine_AndTheAgeUpListASlotPerKind(int width, int height)
     {
         m_client.Host.App.Screen.SetSize(width, height);
         using var shots = WindowShots.Open(m_client.Host, width, height);
@@ -101,7 +101,7 @@ public sealed class UpgradeWindowRowsTests : StarterCityTest
 
         var museum = ShownRows(TagEnum.museum);
         shots?.Take(m_client.Host, "MuseumUpgradeWin");
-        Assert.DoesNotContain(museum, r => r.Caption == Game.Core.Util.GetMessage("action_sub_hitpoints"));
+        Assert.Contains(museum, r => r.Caption == Game.Core.Util.GetMessage("action_sub_hitpoints"));
         Close();
 
         // The age-up list: every kind the next age brings under a name of its own.

@@ -234,12 +234,13 @@ public sealed class CitizenBehaviourTests : IDisposable
     {
         var citizen = m_city.Citizen(0f, 0f);
         m_city.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);
+        using var devLog = DevLog.On();
         using var log = new LogCapture();
 
         Helper(citizen).Reset();
         m_city.Steps(1);
 
-        Assert.Contains("Attacking someone without a townhall", log.Messages(LogLevel.Warning));
+        Assert.Contains("Attacking someone without a townhall", log.Messages(LogLevel.Info));
         Assert.True(citizen.display!.IsHidden());
     }
 

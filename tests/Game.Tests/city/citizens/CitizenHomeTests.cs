@@ -37,6 +37,20 @@ public sealed class CitizenHomeTests : IDisposable
     }
 
     [Fact]
+    public void CitizensMadeWithoutAHomeAreStillCountedAsTheHomesOwn()
+    {
+        var home = m_city.Building(TagEnum.house, 0f, 0f, 0);
+
+        home.m_citizenHome!.CreateNoHomelessNewCitizens(2);
+
+        var helper = home.m_citizenHome;
+        Assert.Equal(2, helper.NumCitizens());
+        var made = helper.GetCitizens();
+        Assert.Equal(new[] { "citizen_f", "citizen" }, made.Select(c => Tag.GetStringFromTag(c.entityId)));
+        Assert.All(made, c => Assert.Null(c.GetCitizenHome()));
+    }
+
+    [Fact]
     public void AHomeBuiltAfterTheWorldIsLoadedIsFilledAtItsFirstStep()
     {
         var home = m_city.Building(TagEnum.house, 0f, 0f, 0);

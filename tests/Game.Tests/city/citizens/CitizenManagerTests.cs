@@ -5,6 +5,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Logging;
+using Host.Scene;
 using TestSupport;
 
 namespace Game.Tests.Citizens;
@@ -230,6 +231,25 @@ public sealed class CitizenManagerTests : IDisposable
 
         Assert.Equal(total, price);
         Assert.Equal(finished.Select(i => jobs[i]), consumers);
+    }
+
+    [Fact]
+    public void AJobWhoseBuildingIsGoneIsLoggedAndNeitherPricedNorFinished()
+    {
+        m_town.IdleCitizens(2);
+        var gone = m_town.PricedJob("gone", 1);
+        var farm = m_town.PricedJob("farm", 40);
+        Manager.StartCitizenMultiJob(gone, 1);
+        Manager.StartCitizenMultiJob(farm, 1);
+        GameObject.DestroyImmediate(gone.GameObject);
+        using var devLog = DevLog.On();
+        using var log = new LogCapture();
+
+        int price = Manager.GetCostToFreeUpWorkers(1, out var consumers);
+
+        Assert.Equal(40, price);
+        Assert.Equal(new[] { farm }, consumers);
+        Assert.Contains("NULL CHECK:  Why does consumer jobs have no consumer key", log.Messages(LogLevel.Info));
     }
 
     [Fact]

@@ -24,6 +24,8 @@ public sealed class BuildingHitPointTests : EconomyTest
             Kind("town_hall", "<buildingHelper><maxHealth amount='1000'/></buildingHelper>"),
             Kind("house", "<buildingHelper/>"),
             Kind("museum", "<buildingHelper/>"),
+            Kind("road", "<buildingHelper/>"),
+            Kind("trap", "<buildingHelper/>"),
             Kind("blessing_time_activate", "<boostHelper duration='60'><effect type='boost_hitpoints' amount='10'/></boostHelper>"));
         m_owner.SetAge(1);
     }
@@ -50,11 +52,14 @@ public sealed class BuildingHitPointTests : EconomyTest
         return building;
     }
 
-    // The info and upgrade windows' rows: a kind the content gives no health shows no "0" line.
+    // The info and upgrade windows' rows: only road pieces and traps go without a hit-point line,
+    // even a kind the content gives no health at any level shows one.
     [Theory]
     [InlineData("barracks", true)]
-    [InlineData("museum", false)]
-    public void OnlyAKindWithHealthRowsShowsAHitPointLine(string kind, bool shown)
+    [InlineData("museum", true)]
+    [InlineData("road", false)]
+    [InlineData("trap", false)]
+    public void EveryStructureButRoadsAndTrapsShowsAHitPointLine(string kind, bool shown)
     {
         var building = Structure(kind).m_building!;
         var now = new List<InfoBarData>();
@@ -227,6 +232,25 @@ public sealed class BuildingHitPointTests : EconomyTest
         regrowing.SimTick();
         regrowing.SimTick();
         Assert.Equal((E_FSM_STATE.IDLE, false), (regrowing.State, regrowing.IsDead()));
+    }
+
+    [Fact]
+    public void TheDestructionBurstIsPlayedWhereTheStructureIsDrawnOnScreen()
+    {
+        using var particles = new TestSupport.RecordingParticles();
+        var building = Full();
+        var body = building.Entity.isobody!;
+        body.position = new System.Numerics.Vector3(6f, 2f, 0f);
+        body.box = new System.Numerics.Vector3(3f, 3f, 1f);
+        building.SimTick();
+        building.UpdateHealth(-2000f, true);
+
+        building.SimTick();
+        building.SimTick();
+
+        var play = Assert.Single(particles.LocationPlays);
+        Assert.Equal((TagEnum.destruction, IsoTransform.iso2Screen(body.position), 3), (play.Effect, play.Location, play.Size));
+        Assert.NotEqual(body.position, play.Location);
     }
 
     [Fact]

@@ -110,13 +110,14 @@ public sealed class RoadHelperTests : IDisposable
         var raised = Road(0, 0, 2);
         var low = Road(5, 5, 1);
         var high = Road(9, 9, 5);
+        using var devLog = DevLog.On();
         using var log = new LogCapture();
 
         raised.InstantUpgrade();
 
         Assert.Equal("3", m_grid.Owner.attribs.Get(PlayerModel.ROAD_LEVEL));
         Assert.Equal((3, 3, 3), (raised.GetLevel(), low.GetLevel(), high.GetLevel()));
-        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, RoadHelper.LevelMismatchLog, 5, 3), log.Messages(LogLevel.Warning));
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, RoadHelper.LevelMismatchLog, 5, 3), log.Messages(LogLevel.Info));
     }
 
     [Fact]
@@ -134,10 +135,10 @@ public sealed class RoadHelperTests : IDisposable
     }
 
     [Fact]
-    public void TheGlowIsOneRoadGlowSpriteWhileOn_AndGoesBackToThePoolWhenOff()
+    public void TheGlowIsOneRoadGlowSpriteAtThePiecesScreenPointWhileOn_AndGoesBackToThePoolWhenOff()
     {
-        var road = Road(0, 0).m_road!;
-        int idle = Game.World.Rendering.SpritePool.IdleCount(RoadHelper.RoadGlow);
+        var piece = Road(2, 1);
+        var road = piece.m_road!;
 
         road.StartRoadBuffMode();
         var glow = road.RoadBuffSprite;
@@ -145,10 +146,12 @@ public sealed class RoadHelperTests : IDisposable
         Assert.NotNull(glow);
         Assert.Same(glow, road.RoadBuffSprite);
         Assert.Equal((RoadHelper.RoadGlow, true), (glow!.Name, glow.ActiveSelf));
+        Assert.Equal(IsoTransform.iso2Screen(piece.isobody!.position) with { Z = 0f }, glow.Transform.Position);
+        Assert.NotNull(Game.Core.Util.ToolkitSpriteOf(glow));
 
         road.EndRoadBuffMode();
         Assert.Null(road.RoadBuffSprite);
         Assert.False(glow.ActiveSelf);
-        Assert.Equal(idle + 1, Game.World.Rendering.SpritePool.IdleCount(RoadHelper.RoadGlow));
+        Assert.Same(glow, SceneObjectFactory.createSpriteByConfig(RoadHelper.RoadGlow));
     }
 }

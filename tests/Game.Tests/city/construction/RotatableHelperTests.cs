@@ -80,6 +80,21 @@ public sealed class RotatableHelperTests : IDisposable
     {
         var cannon = SceneObjectFactory.CreateEntityByConfig(TagEnum.cannon, null)!;
         Assert.Equal(TagEnum.e, cannon.GetOrientation());
+        cannon.m_rotatableHelper!.m_orientation = TagEnum.w;
+        Assert.Equal(TagEnum.e, cannon.m_rotatableHelper.m_orientation);
+    }
+
+    [Fact]
+    public void TheOrientationMemberReadsAndWritesTheActiveLayoutsOrientation()
+    {
+        var cannon = Cannon();
+        var rotatable = cannon.m_rotatableHelper!;
+
+        rotatable.m_orientation = TagEnum.w;
+
+        Assert.Equal((TagEnum.w, TagEnum.w), (rotatable.m_orientation, cannon.GetOrientation()));
+        cannon.SetOrientation(TagEnum.s);
+        Assert.Equal(TagEnum.s, rotatable.m_orientation);
     }
 
     [Fact]

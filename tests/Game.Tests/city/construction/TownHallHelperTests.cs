@@ -62,6 +62,56 @@ public sealed class TownHallHelperTests : IDisposable
     }
 
     [Fact]
+    public void TheFixedStepDrawsFromTheGeneralGeneratorOnlyWhenTheReminderIsDue()
+    {
+        GlobalVars.ReminderTime = 600;
+        var hall = Hall();
+        hall.Entity.pm!.UserAlliance = new SSAlliance { alliance_id = 5 };
+        Game.Core.Util.SetGlobalRandomSeed(7);
+
+        for (int i = 0; i < 10; i++) hall.SimTick();
+
+        int next = Game.Core.Util.RandomRange(0, 1_000_000);
+        Game.Core.Util.SetGlobalRandomSeed(7);
+        Assert.Equal(Game.Core.Util.RandomRange(0, 1_000_000), next);
+        Assert.Equal(600, hall.ReminderInterval);
+
+        // Due, it draws the chance and then the next start's delay.
+        Game.Core.Util.SetGlobalRandomSeed(7);
+        double due = hall.ReminderStartTime + 601;
+        bool shown = hall.UpdateReminder(due);
+        Game.Core.Util.SetGlobalRandomSeed(7);
+        int chance = Game.Core.Util.RandomRange(0, 100);
+        int delay = Game.Core.Util.RandomRangeInclusive(0, TownHallHelper.ReminderStartSpread);
+        Assert.Equal((chance < TownHallHelper.ReminderChance, 1200d, due + delay), (shown, hall.ReminderInterval, hall.ReminderStartTime));
+    }
+
+    [Fact]
+    public void InTheTutorialWithARailThatForbidsAgeingUpTheHallStillOffersTheAllianceIcon()
+    {
+        var hall = Hall();
+        hall.Entity.pm!.UserAlliance = new SSAlliance { alliance_id = 5 };
+        if (Game.Meta.RailsMgr.Instance is { } leftover) Host.Scene.GameObject.DestroyImmediate(leftover.GameObject);
+        var railsObject = new Host.Scene.GameObject("Rails");
+        try
+        {
+            var rails = railsObject.AddComponent<Game.Meta.RailsMgr>();
+            TutorialRails.Begin(rails, "step", new[] { TagEnum.world });
+            Assert.False(Game.Meta.QuestMgr.IsTutorialCompleted());
+            Assert.False(rails.AllowAgeUp());
+            var icons = new List<ActionIconData>();
+
+            hall.FillActionIconDataList(icons);
+
+            Assert.Equal(new[] { "action_donate" }, icons.Select(i => i.id));
+        }
+        finally
+        {
+            Host.Scene.GameObject.DestroyImmediate(railsObject);
+        }
+    }
+
+    [Fact]
     public void TheFirstStartIsPutOffByUpToFifteenSeconds()
     {
         var before = Game.Core.Main.getTime();

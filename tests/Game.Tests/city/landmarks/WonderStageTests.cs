@@ -145,6 +145,51 @@ public sealed class WonderStageTests : NetTestBase
         Log.Clear();
     }
 
+    // The tending record is about help with the running stage: it is reset when the stage's work
+    // finishes and when it is cancelled.
+    [Fact]
+    public void AFinishedStageResetsTheTendingRecord()
+    {
+        var tend = m_hub.m_tend = TendHelper.Create(m_hub);
+        Load(0, 0, 0);
+        m_wonder.ContributeResources(false);
+        m_wonder.ContributeResources(false);
+        Step();
+        Transport.AnswerStatus(200, data: Record(1, 0, 1000));
+        Step();
+        tend.AddTend();
+        tend.SetLastSpeedupRequestTime(1234);
+        tend.SetCurrentSpeedUpRequest("m1");
+
+        m_wonder.SimTick();
+        m_wonder.SimTick();
+        Step();
+        Transport.AnswerStatus(200, data: Record(1, 1, 0));
+        Step();
+
+        Assert.Equal(1, m_wonder.NumStagesComplete());
+        Assert.Equal((0, 0L, (string?)null), (tend.m_numTends, tend.m_lastSpeedUpRequestTime, tend.m_currentmessageId));
+    }
+
+    [Theory]
+    [InlineData(200, 0)]
+    [InlineData(500, 2)]
+    public void ACancelledStageResetsTheTendingRecord_ARefusedCancelKeepsIt(int status, int tendsAfter)
+    {
+        var tend = m_hub.m_tend = TendHelper.Create(m_hub);
+        Load(1, 0, 1000);
+        tend.AddTend();
+        tend.AddTend();
+        int answered = -1;
+
+        Assert.True(m_wonder.SendWorkCancel(s => answered = s));
+        Step();
+        Transport.AnswerStatus(status, data: Record(0, 0, 0));
+        Step();
+
+        Assert.Equal((status, tendsAfter), (answered, tend.m_numTends));
+    }
+
     [Fact]
     public void AnInstantContributionIsBoughtThroughAtTheNextStep()
     {

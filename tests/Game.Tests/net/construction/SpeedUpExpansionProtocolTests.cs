@@ -152,6 +152,23 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
         Assert.Equal(("1,0,0,0", 9), refund);
     }
 
+    // A plot whose clearing the server completes forgets the help asked for it.
+    [Fact]
+    public void ACompletedClearingResetsThePlotsTendingRecord()
+    {
+        var plot = new GameObject("expansion").AddComponent<EntityController>().WithStats();
+        plot.uniqueId = 200101;
+        plot.m_expansion = Game.City.ExpansionHelper.Create(plot);
+        var tend = plot.m_tend = Game.City.TendHelper.Create(plot);
+        tend.AddTend();
+        tend.SetLastSpeedupRequestTime(77);
+
+        plot.m_expansion.FinishClear(0);
+        Answer(200, """{"refund_resource":"","reward_xp":0}""");
+
+        Assert.Equal((0, 0L), (tend.m_numTends, tend.m_lastSpeedUpRequestTime));
+    }
+
     [Theory]
     [InlineData(11104, "{}")]
     [InlineData(200, "")]

@@ -174,17 +174,22 @@ public sealed class ConfigLintTests : IDisposable
         Assert.True(repeated.Count == 0, "validate_building_report_list repeats: " + string.Join(", ", repeated));
     }
 
-    // The arrows of a multi-placement run are made from their sprite records; without one an arrow
-    // is an empty object the player cannot see (the still-sprite lint then checks their pictures).
+    // The map's code makes these sprites by their image id; an id without a still-image record
+    // would be drawn as an empty object, and the lint above only checks the records there are.
+    // (The arrows of a multi-placement run among them: without a record an arrow is an object the
+    // player cannot see.)
     [Theory]
     [InlineData(MultidropArrow.UpSprite)]
     [InlineData(MultidropArrow.DownSprite)]
-    public void EachMultiPlacementArrowHasAStillSpriteRecord(string imageId)
+    [InlineData(RoadHelper.RoadGlow)]
+    [InlineData(Game.World.RangeRadius.RANGE_RADIUS_IMAGE)]
+    public void EverySpriteTheMapAsksForByIdHasAStillImageRecord(string imageId)
     {
         var gc = LoadAll();
 
-        Assert.True(gc.images!.TryGetValue(imageId, out var image), imageId + " has no image record");
+        Assert.True(gc.images!.TryGetValue(imageId, out var image), "no image record " + imageId);
         Assert.Equal(E_IMAGE_TYPE.STATIC_IMAGE, image!.type);
+        Assert.False(string.IsNullOrEmpty(image.collection), imageId + " names no collection");
     }
 
     // Keys the client does not read on this host, each with the reason it stays in the document.
