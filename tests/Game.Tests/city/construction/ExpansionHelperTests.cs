@@ -98,7 +98,8 @@ public sealed class ExpansionHelperTests : IDisposable
     {
         var config = Read("<cost number='1' costType='GOLD' costAmount='100' time='1'/><cost number='3' costType='OIL' costAmount='300' time='3'/>");
 
-        Assert.Equal(300, config.GetRampingCost(1)!.amount);
+        Main.gameConfig!.expansions = config;
+        Assert.Equal(300, ExpansionsConfig.GetRampingCost(1)!.amount);
         Assert.Contains(m_log.Errors, e => e.Contains("no ramping row numbered 2", StringComparison.Ordinal));
         Assert.Equal(new[] { "expansions: ramping row 2 is numbered 3" }, config.LintProblems());
         Assert.Empty(Read(Rows).LintProblems());
@@ -112,7 +113,8 @@ public sealed class ExpansionHelperTests : IDisposable
         Assert.Equal(new[] { 1 }, config.ageLimits.Keys);
         m_log.AssertError(string.Format(System.Globalization.CultureInfo.InvariantCulture, ExpansionsConfig.AgeOutOfRangeError, 99));
         Assert.Null(config.GetAgeLimit(2));
-        Assert.Equal(7, config.GetExpansionClear(1)!.rewards.Single().amount);
+        Main.gameConfig!.expansions = config;
+        Assert.Equal(7, ExpansionsConfig.GetExpansionClear(1)!.rewards.Single().amount);
     }
 
     [Fact]
