@@ -101,6 +101,18 @@ public sealed class DecoPandaHelperTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAnAnimatorTheAnimalStillShowsItsLookAbout()
+    {
+        m_grid.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.VISIT);
+        var away = Panda();
+        away.ChangeStateDetect();
+
+        away.SimTick();
+
+        Assert.Equal((E_FSM_STATE.SEARCH_FOR_ENEMY, TagEnum.search), (away.State, away.Entity.currentDisplayAction));
+    }
+
+    [Fact]
     public void AtHomeAGrazingAnimalWalksOn_SelectedItStopsButStaysWalking()
     {
         var panda = Panda();

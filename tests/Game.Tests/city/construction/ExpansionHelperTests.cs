@@ -108,9 +108,10 @@ public sealed class ExpansionHelperTests : IDisposable
     [Fact]
     public void AnAgeOutsideTheAgesIsSkipped_AMissingAgeAllowsNoPlot_BothLogged()
     {
-        var config = Read(Rows, "<limit age='1' amount='2'/><limit age='99' amount='9'/>");
+        var config = Read(Rows, "<limit age='0' amount='5'/><limit age='1' amount='2'/><limit age='99' amount='9'/>");
 
         Assert.Equal(new[] { 1 }, config.ageLimits.Keys);
+        m_log.AssertError(string.Format(System.Globalization.CultureInfo.InvariantCulture, ExpansionsConfig.AgeOutOfRangeError, 0));
         m_log.AssertError(string.Format(System.Globalization.CultureInfo.InvariantCulture, ExpansionsConfig.AgeOutOfRangeError, 99));
         Assert.Null(config.GetAgeLimit(2));
         Main.gameConfig!.expansions = config;
@@ -175,6 +176,21 @@ public sealed class ExpansionHelperTests : IDisposable
         plot.m_expansion.FillActionIconDataList(icons);
         Assert.Equal(new[] { ExpansionHelper.FinishActionId, ExpansionHelper.CancelActionId }, icons.Select(i => i.id));
         Assert.Equal(TagEnum.GEMS, icons[0].costType);
+    }
+
+    [Fact]
+    public void TheClearingsBarIsDrawnOnTheOverlayThePlotHadWhenItWasMade()
+    {
+        var plot = Plot(200102);
+        var overlay = plot.m_overlay!;
+        plot.m_overlay = null;
+        long now = (long)(Main.getTime() * 1000);
+        plot.m_expansion!.LoadObject(new SSUserMapObject { upgrade_start_time = now, upgrade_end_time = now + 600_000, lv = 2, last_update_lv = 1 });
+
+        plot.m_expansion.SimTick();
+
+        Assert.True(overlay.IsActiveProgressBar());
+        plot.m_overlay = overlay;
     }
 
     [Fact]

@@ -105,6 +105,19 @@ public sealed class GuitarPickTests : EconomyTest
         Assert.Equal("template", plain.m_bgSprite!.SpriteName);
     }
 
+    [Fact]
+    public void ASwitchOfLookMarksTheBackgroundChanged_EvenWhenBothLooksAreAlike()
+    {
+        var pick = Pick();
+        pick.Init(null, GuitarPick_Type.NONE, GuitarPick_Icon.Vault);
+        int before = pick.m_bgSprite!.ChangeCount;
+
+        pick.SetEnable(false);
+        Assert.Equal(before + 1, pick.m_bgSprite.ChangeCount);
+        pick.SetEnable(false);
+        Assert.Equal(before + 1, pick.m_bgSprite.ChangeCount);
+    }
+
     [Theory]
     [InlineData(GuitarPick_Icon.Terracotta, GuitarPick_Type.Terracotta)]
     [InlineData(GuitarPick_Icon.Event_Ninja_Camp, GuitarPick_Type.Event_Ninja_Camp)]

@@ -162,6 +162,20 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Empty(missing);
     }
 
+    // A plot's grass and trees are made by image id from its kind's display collections: an id
+    // without an image record makes an empty object, and the plot shows no scenery.
+    [Fact]
+    public void EveryDisplayCollectionSpriteHasAnImageRecord()
+    {
+        var gc = LoadAll();
+        var document = XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml"));
+        var names = document.Descendants("displayCollectionHelper").Descendants("asset")
+            .Select(a => (string?)a.Attribute("name")).OfType<string>().Distinct().ToList();
+
+        Assert.NotEmpty(names);
+        Assert.Empty(names.Where(n => !gc.images!.ContainsKey(n)));
+    }
+
     // Keys the client does not read on this host, each with the reason it stays in the document.
     private static readonly Dictionary<string, string> s_notReadByThisClient = new(StringComparer.Ordinal)
     {
