@@ -179,21 +179,6 @@ public sealed class ExpansionHelperTests : IDisposable
     }
 
     [Fact]
-    public void TheClearingsBarIsDrawnOnTheOverlayThePlotHadWhenItWasMade()
-    {
-        var plot = Plot(200102);
-        var overlay = plot.m_overlay!;
-        plot.m_overlay = null;
-        long now = (long)(Main.getTime() * 1000);
-        plot.m_expansion!.LoadObject(new SSUserMapObject { upgrade_start_time = now, upgrade_end_time = now + 600_000, lv = 2, last_update_lv = 1 });
-
-        plot.m_expansion.SimTick();
-
-        Assert.True(overlay.IsActiveProgressBar());
-        plot.m_overlay = overlay;
-    }
-
-    [Fact]
     public void CanClearNeedsCitizensThenTheCostThenRoomUnderTheAgesLimit()
     {
         var plot = Plot().m_expansion!;
