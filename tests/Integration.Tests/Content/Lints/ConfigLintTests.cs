@@ -173,7 +173,8 @@ public sealed class ConfigLintTests : IDisposable
             .Select(a => (string?)a.Attribute("name")).OfType<string>().Distinct().ToList();
 
         Assert.NotEmpty(names);
-        Assert.Empty(names.Where(n => !gc.images!.ContainsKey(n)));
+        var missing = names.Where(n => !gc.images!.ContainsKey(n)).ToList();
+        Assert.Empty(missing);
     }
 
     // Keys the client does not read on this host, each with the reason it stays in the document.
