@@ -200,6 +200,22 @@ public sealed class GuitarPickTests : EconomyTest
     }
 
     [Fact]
+    public void ATapOnAFullTroopCampQueuesTheTroopCapLineOverIt_ShownOnItsNextTick()
+    {
+        var camp = Farm(true, false);
+        ((RecordingHarvest)camp.m_harvest!).ResourceType = TagEnum.TROOPS;
+        camp.AddBubbleText("+1");
+        var pick = Pick();
+        pick.Init(camp, GuitarPick_Type.NONE, GuitarPick_Icon.Food);
+
+        pick.OnTap();
+
+        // One bubble, one line each, each closed.
+        Assert.Equal("+1[-]\n" + BubbleText.TroopOverCapText() + "[-]", camp.m_bubbleTextMessage);
+        Assert.Empty(m_notices.Messages);
+    }
+
+    [Fact]
     public void AnUnregisteredCommandDoesNothing_AndACommandByKindRunsOnTheFirstEntityOfItsKind()
     {
         CommandManager.instance.SendCommandImmediate(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN, null);
