@@ -172,11 +172,26 @@ public abstract class ClockedCityTest : IAsyncLifetime
         WaitAtHome();
     }
 
-    // Runs until the city takes input and has stepped.
+    // Runs until the city takes input, the view has settled and the city has stepped.
     private protected void WaitAtHome()
     {
         Assert.True(m_client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), m_client.Problems());
+        WaitForTheViewToSettle();
         m_client.Host.RunFixedSteps(2);
+    }
+
+    // A world is uncovered while the loading screen's centring and zoom still run: frames until the
+    // camera stands still from one frame to the next, so a touch aimed at a point lands on it.
+    private protected void WaitForTheViewToSettle()
+    {
+        var last = (Size: float.NaN, At: new System.Numerics.Vector3(float.NaN));
+        Assert.True(m_client.RunUntil(() =>
+        {
+            var now = (Size: m_camera.OrthographicSize, At: m_camera.Transform.Position);
+            bool still = now == last;
+            last = now;
+            return still;
+        }), "the view does not settle; " + m_client.Problems());
     }
 
     private void EnterCity(Action? eachFrame = null)

@@ -36,7 +36,8 @@ internal static class OpenGround
 
     /// <summary>
     /// A screen point over open ground in the valley, nearest its middle: no map object there takes
-    /// a tap (the wild land around the valley does, as its plots are tapped to clear them).
+    /// a tap (the wild land around the valley does, as its plots are tapped to clear them), and no
+    /// part of the interface drawn over the city (a HUD button there would take it instead).
     /// </summary>
     public static Vector2 TapPoint(Func<Vector3, Vector2> screenOf)
     {
@@ -47,7 +48,7 @@ internal static class OpenGround
                 {
                     if (Math.Max(Math.Abs(x), Math.Abs(y)) != d) continue;
                     var at = screenOf(new Vector3(x, y, 0f));
-                    if (picker.GetBestHit(at, null) is null) return at;
+                    if (picker.GetBestHit(at, null) is null && !Host.UI.UICamera.Raycast(at, out _)) return at;
                 }
         throw new InvalidOperationException("no open ground in the valley");
     }

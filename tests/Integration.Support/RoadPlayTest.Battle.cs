@@ -38,15 +38,17 @@ public abstract partial class RoadPlayTest
         TapWhenTouchable(world.findNewMatchNode!.selectButton);
         Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching && !Windows.IsLoadingWinActive()),
             "the search found no base at " + Where());
+        WaitForTheViewToSettle();
         Frames(10);
     }
 
     // The tray's slot of the kind tapped, then open ground once per unit; the units come down one a
     // tap. Where no open ground shows, the finger first drags the map to the nearest.
-    private protected void DropOnOpenGround(TagEnum kind, int count)
+    private protected void DropOnOpenGround(TagEnum kind, int count, Vector3? near = null)
     {
-        if (OpenBattleGround() is null) DragIntoView(NearestOpenGround());
-        var at = OpenBattleGround() ?? throw new InvalidOperationException("no open ground on the screen at " + Where());
+        if (near is { } target) DragIntoView(NearestOpenGround(target));
+        else if (OpenBattleGround() is null) DragIntoView(NearestOpenGround(Vector3.Zero));
+        var at = OpenBattleGround(near) ?? throw new InvalidOperationException("no open ground on the screen at " + Where());
         var tray = Windows.BuiltBattleWin!.deployTroopsWin!;
         DeployTroopsSlotController? slot = null;
         Assert.True(m_client.RunUntil(() => (slot = tray.Slots.FirstOrDefault(s => s.GetTagType() == kind && s.GetIsEnabled())) is not null), "no " + kind + " in the tray at " + Where());
@@ -111,11 +113,12 @@ public abstract partial class RoadPlayTest
 
     private static bool IsOpenGround(Vector3 point) => Util.CanPlaceTroops(point) == Util.TroopDropResult.CanPlace;
 
-    // A screen point over ground where units may be dropped, no window over it, nearest the middle of the screen.
-    private Vector2? OpenBattleGround()
+    // A screen point over ground where units may be dropped, no window over it, nearest the map
+    // point given (on the screen), else the middle of the screen.
+    private Vector2? OpenBattleGround(Vector3? near = null)
     {
         var screen = m_client.Host.App.Screen;
-        var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        var middle = near is { } target ? CityTouches.OfIso(m_camera, target) : new Vector2(screen.Width / 2f, screen.Height / 2f);
         Vector2? best = null;
         for (int x = -30; x <= 30; x++)
             for (int y = -30; y <= 30; y++)
@@ -130,13 +133,14 @@ public abstract partial class RoadPlayTest
         return best;
     }
 
-    // The map point nearest the map's middle where units may be dropped.
-    private static Vector3 NearestOpenGround()
+    // The map point nearest the one given (in whole cells) where units may be dropped.
+    private static Vector3 NearestOpenGround(Vector3 from)
     {
-        for (int d = 0; d <= 30; d++)
+        var centre = new Vector3(MathF.Round(from.X), MathF.Round(from.Y), 0f);
+        for (int d = 0; d <= 60; d++)
             for (int x = -d; x <= d; x++)
                 for (int y = -d; y <= d; y++)
-                    if (Math.Max(Math.Abs(x), Math.Abs(y)) == d && IsOpenGround(new Vector3(x, y, 0f))) return new Vector3(x, y, 0f);
+                    if (Math.Max(Math.Abs(x), Math.Abs(y)) == d && IsOpenGround(centre + new Vector3(x, y, 0f))) return centre + new Vector3(x, y, 0f);
         throw new InvalidOperationException("no open ground on the map");
     }
 

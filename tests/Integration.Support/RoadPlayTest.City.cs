@@ -18,7 +18,7 @@ public abstract partial class RoadPlayTest
         Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the upgrade window did not open at " + Where());
         Frames(20);
         if (shot is not null) Shot(shot);
-        TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
+        TapIn(Windows.upgradeWin!.GameObject, "Frame/Buttons/Grid/Upgrade");
         Answered();
         m_client.Host.RunFixedSteps(2);
         Assert.True(building.IsUpgrading(), building.entityId + " is not upgrading (notices " + Notices() + ") at " + Where());

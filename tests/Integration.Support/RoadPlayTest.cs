@@ -487,7 +487,7 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     private protected GameObject RingButton(string action)
     {
         GameObject? found = null;
-        Assert.True(m_client.RunUntil(() => (found = RailStep.FindPath(m_main.uiRoot!.Transform, "HudWin/ActionWin/Grid/" + action + "/" + action + "_button")) is { ActiveInHierarchy: true }),
+        Assert.True(m_client.RunUntil(() => (found = RailStep.FindPath(m_main.uiRoot!.Transform, "HudWin/ActionWin/Grid/" + action)) is { ActiveInHierarchy: true }),
             "no " + action + " button in the action ring at " + Where());
         Frames(10);
         return found!;

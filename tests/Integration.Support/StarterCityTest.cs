@@ -38,6 +38,14 @@ public abstract class StarterCityTest : IDisposable
         m_main = m_client.LogIn(scene => camera = CityScene.Build(scene));
         m_camera = camera!;
         Assert.True(m_client.RunUntil(() => !InputObserver.IsLock), "the loading screen still locks the input; " + m_client.Problems());
+        // The home is uncovered while the loading screen's zoom-in still runs: the view settles first.
+        float size = float.NaN;
+        Assert.True(m_client.RunUntil(() =>
+        {
+            bool settled = m_camera.OrthographicSize == size;
+            size = m_camera.OrthographicSize;
+            return settled;
+        }), "the camera's zoom does not settle; " + m_client.Problems());
         Frames(2);
         m_input = m_main.GameInput ?? throw new InvalidOperationException("no input arbitrator");
         CityTouches.KeepCitizensOutOfTheWay(m_main);

@@ -88,9 +88,10 @@ public sealed class HomeAttackSequenceTests : StarterCityTest
 
         // Past the follow's six seconds the camera is put elsewhere; it is not sent to a raider again.
         Frames(8 * 60);
-        Util.CenterCameraOnIsoPosition(new Vector3(-20, 20, 0), static () => { });
+        Util.CenterCameraOnIsoPosition(new Vector3(-10, 10, 0), static () => { });
         Frames(60);
-        Assert.True(Vector3.Distance(Util.GetCameraIsoPosition() with { Z = 0 }, new Vector3(-20, 20, 0)) < 1.5f);
+        Assert.True(Vector3.Distance(Util.GetCameraIsoPosition() with { Z = 0 }, new Vector3(-10, 10, 0)) < 1.5f,
+            "the camera stands at " + Util.GetCameraIsoPosition());
     }
 
     [Theory]

@@ -131,13 +131,13 @@ public sealed class CityInteractionTests : StarterCityTest
     }
 
     [Fact]
-    public void TheClientsSceneLooksAtTheCityAndTheStarterCityIsPopulated()
+    public void TheHomeIsUncoveredAtTheWorldsCentreAndTheStarterCityIsPopulated()
     {
-        var centre = CityScene.Centre;
-        Assert.Equal(centre.X, CameraPosition.X, 1);
-        Assert.Equal(centre.Y, CameraPosition.Y, 1);
-        // The home city is first shown at the content's default zoom.
-        Assert.Equal(GlobalVars.CAMERA_DEFAULT_ZOOM, m_camera.OrthographicSize);
+        // Outside the tutorial the loading screen uncovers the home with the camera at the world's
+        // centre, zoomed in to 800.
+        Assert.Equal(0f, CameraPosition.X, 1);
+        Assert.Equal(0f, CameraPosition.Y, 1);
+        Assert.Equal(800f, m_camera.OrthographicSize);
         var hall = ScreenPointOf(TownHall().isobody!.position);
         Assert.InRange(hall.X, 0f, m_client.Host.App.Screen.Width);
         Assert.InRange(hall.Y, 0f, m_client.Host.App.Screen.Height);
@@ -200,6 +200,10 @@ public sealed class CityInteractionTests : StarterCityTest
     {
         // Late in each frame the size eases back towards the soft bounds, by two easing steps.
         float easing = 2f * MathF.Max(GlobalVars.CAMERA_ZOOM_RETREAT_SPEED, GlobalVars.CAMERA_ZOOM_ADVANCE_SPEED) * m_client.Host.Time.DeltaTime + 0.01f;
+        // Over the middle of the city, where the far bound's view lies inside the pan bounds.
+        var centre = CityScene.Centre;
+        m_camera.Transform.Position = new Vector3(centre.X, centre.Y, m_camera.Transform.Position.Z);
+        Frames(1);
         var sizes = new List<float> { m_camera.OrthographicSize };
         float Spin(float notches)
         {

@@ -21,6 +21,8 @@ public sealed class StarterCityBubbleTextTests : StarterCityTest
         var hall = m_main.GetObjectsInSimulation().First(e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
         int idleBefore = BubbleText.IdleCount;
         m_client.Host.FrameDuration = 0.125;
+        // The bubble runs on the smoothed frame time: it follows the new frame length first.
+        Assert.True(m_client.RunUntil(() => Math.Abs(m_client.Host.Time.SmoothDeltaTime - 0.125f) < 1e-6f), m_client.Problems());
 
         BubbleText.Fire("+42 bubble", hall, Color.Green);
 
@@ -34,7 +36,9 @@ public sealed class StarterCityBubbleTextTests : StarterCityTest
         Assert.Equal(1f, bubble.Label!.Color.A, 3);
         Frames(4);
         Assert.Equal(0.5f, bubble.Label.Color.A, 3);
-        Frames(5);
+        // Its life runs out at the 16th frame (the smoothed frame time may lie a hair under the
+        // frame's), and the frame after that gives it back.
+        Frames(6);
 
         Assert.False(bubble.GameObject.ActiveSelf);
         Assert.Equal(idleBefore + 1, BubbleText.IdleCount);

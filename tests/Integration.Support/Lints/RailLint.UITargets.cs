@@ -24,8 +24,6 @@ internal static partial class RailLint
     [
         new("HudWin/ActionWin/Grid", "ActionIcon", name => name.StartsWith("action_", StringComparison.Ordinal),
             "the action ring's icons, copies of ActionIcon named by their action id (ActionIconController)"),
-        new("ActionIcon", "ActionIcon/Button", name => name.StartsWith("action_", StringComparison.Ordinal) && name.EndsWith("_button", StringComparison.Ordinal),
-            "an action icon's button, named by the icon's action id and \"_button\" (ActionIconController)"),
         new("MarketWin/Frame/Slots/Grid", "MarketSlot", IsTag,
             "the market's cards, copies of MarketSlot named by their item's tag (MarketWinController.CreateOrModifySlot)"),
         new("MarketWin/Frame/Slots", "MarketSlot", name => name == "town_hall",

@@ -67,7 +67,9 @@ public sealed class ScriptedUpgradeHelper : UpgradeHelper
     public override void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, Action? onComplete) => m_script.Tell(Name, new object?[] { consumablesUsed, onComplete });
     public override bool HasLocalNotification() => m_script.Ask(Name, false);
     public override LocalNotif? GetLocalNotification() => m_script.Ask(Name, (LocalNotif?)null);
-    public override double GetUpgradeTime() => m_script.Ask(Name, 0d);
+    // A test may answer with any number; the component's answer is a float.
+    public override float GetUpgradeTime() =>
+        Convert.ToSingle(m_script.Ask<object>(Name, 0f), System.Globalization.CultureInfo.InvariantCulture);
     public override List<DeltaConfig>? GetCostDeltas(int _level) => m_script.Ask(Name, (List<DeltaConfig>?)null, new object?[] { _level });
     public override TagEnum GetUpgradeType(int _idx, int _level) => m_script.Ask(Name, TagEnum.NULL, new object?[] { _idx, _level });
     public override TagEnum GetUpgradeTypeSelected() => m_script.Ask(Name, TagEnum.NULL);

@@ -44,7 +44,7 @@ public partial class BuildingHelper
             SpellMgr.instance.CastUnitSpell(TagEnum.tower_explosion, attacker.GetAge(), at, null, ec, true, true);
         }
 
-        if (m_weakened.IsOn) StopWeakened();
+        if (m_weakened) StopWeakened();
         ShowDestroyed();
 
         if (ec.entityId == TagEnum.drone_factory && main?.tagQuery.GetOneByEntityId(TagEnum.defensive_drone) is { } drone)

@@ -76,7 +76,7 @@ public partial class BuildingHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         UpdateHealth(0f, true);
         m_attackTime = 0;
-        m_weakened.Clear();
+        m_weakened = false;
         m_directiveBoosts.ClearAll(ec);
     }
 
@@ -90,12 +90,12 @@ public partial class BuildingHelper
     {
         StopFire();
         EndRoadBuffMode();
-        if (m_weakened.IsOn) StopWeakened();
+        if (m_weakened) StopWeakened();
     }
 
     public void CheckAndStopAllBuffs()
     {
-        if (m_weakened.IsOn) StopWeakened();
+        if (m_weakened) StopWeakened();
     }
 
     /// <summary>
@@ -106,7 +106,7 @@ public partial class BuildingHelper
     {
         m_stateMachine.Tick();
         m_attackTime += Util.FixedStepLength();
-        if (m_weakened.HasRunOut(m_attackTime)) StopWeakened();
+        if (m_weakened && m_attackTime - m_startTimeWeakened >= m_durationWeakened) StopWeakened();
         m_directiveBoosts.Tick(ec);
         DissipateFire();
         var defensive = m_directiveBoosts.Defensive;

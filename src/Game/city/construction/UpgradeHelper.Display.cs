@@ -20,10 +20,6 @@ public partial class UpgradeHelper
     // The tutorial's first house is shown built while the player places the second one.
     private const string TutorialHouseState = "level_0_1";
 
-    private bool FollowsNation => ec.c?.upgradeHelperConfig?.nationSpecific ?? false;
-
-    private int NationLevel => ec.c?.upgradeHelperConfig?.nationLevel ?? 0;
-
     private static string LevelState(int level) => "level_" + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
@@ -36,7 +32,7 @@ public partial class UpgradeHelper
         if (lv < 0)
         {
             if (!forceSimulation && !(GlobalVars.inMapEditorMode && GlobalVars.useWorldWarLayout)) return string.Empty;
-            if (FollowsNation && NationLevel <= 1) return Joined(NationConfig.GetArtSetPrefix(ec), LevelState(1));
+            if (nationSpecific && nationLevel <= 1) return Joined(NationConfig.GetArtSetPrefix(ec), LevelState(1));
             return LevelState(1);
         }
         string p = LevelState(lv);
@@ -47,7 +43,7 @@ public partial class UpgradeHelper
                 && query.GetOneByEntityId(TagEnum.house) is { } first && !ReferenceEquals(first, ec))
                 p = TutorialHouseState;
         }
-        if (FollowsNation && lv >= NationLevel) return Joined(NationConfig.GetBuildingArtSetPrefix(ec), p);
+        if (nationSpecific && lv >= nationLevel) return Joined(NationConfig.GetBuildingArtSetPrefix(ec), p);
         return p;
     }
 
@@ -61,13 +57,13 @@ public partial class UpgradeHelper
     /// </summary>
     public virtual void UpdateDisplay(bool forceSimulation)
     {
-        var display = ec.display;
+        var display = m_display;
         if (display is not null)
         {
-            string name = ec.GetDisplayPrefix(forceSimulation);
-            bool hasLevelState = display.HasState(name);
+            string prefix = ec.GetDisplayPrefix(forceSimulation);
+            bool hasLevelState = display.HasState(prefix);
             if (level == 0 && hasLevelState) display.RemoveCurrentState();
-            if (hasLevelState) display.changeState(name, false, true);
+            if (hasLevelState) display.changeState(prefix, false, true);
         }
         ec.UpdateSecondaryDisplay();
     }
@@ -83,9 +79,9 @@ public partial class UpgradeHelper
     /// <summary>Shows the secondary state when the display has it; otherwise clears the secondary layer.</summary>
     public void UpdateSecondaryDisplay()
     {
-        if (ec.display is not { } display) return;
-        string name = GetSecondaryState();
-        if (display.HasSecondaryState(name)) display.ChangeSecondaryState(name);
+        if (m_display is not { } display) return;
+        string state = GetSecondaryState();
+        if (display.HasSecondaryState(state)) display.ChangeSecondaryState(state);
         else display.RemoveCurrentState(Display.SECONDARY_CHILD);
     }
 }

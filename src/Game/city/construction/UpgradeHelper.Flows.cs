@@ -274,7 +274,6 @@ public partial class UpgradeHelper
             main?.RemoveFromSimulation(ec, true);
             main?.DeleteSceneObject(ec);
         }
-        SetUpgradeTimes(0, 0);
     }
 
     /// <summary>Keeps the first positive amount of the reply's resource text, gold, food, oil, then crowns.</summary>

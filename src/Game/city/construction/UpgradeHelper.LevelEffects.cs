@@ -49,7 +49,7 @@ public partial class UpgradeHelper
             ec.DoRebateMessage(true);
         }
         level += 1;
-        RailsMgr.Instance?.OnFinishUpgrade(ec.entityId, 1);
+        RailsMgr.Instance?.OnFinishUpgrade(ec.entityId, level);
         UpdateNonPersistentStats(true);
         ProcessPersistentLevelDelta(level);
     }
@@ -63,13 +63,18 @@ public partial class UpgradeHelper
             if (piece != ec) piece.InstantUpgrade();
     }
 
-    /// <summary>Applies the held stats of every level from the first not yet applied up to the current one.</summary>
+    /// <summary>
+    /// Applies the held stats of every level from the first not yet applied up to the current one;
+    /// the player entries' running sum goes on from level to level, so the current level's
+    /// experience bubble shows the experience of every level the walk applied.
+    /// </summary>
     public void UpdateNonPersistentStats(bool showMsg)
     {
         var levels = Levels;
+        int sum = 0;
         for (; m_updatedLevelStats <= level && m_updatedLevelStats < levels.Count; m_updatedLevelStats++)
         {
-            ProcessNonPersistentPlayerLevelDelta(m_updatedLevelStats, 0, showMsg && m_updatedLevelStats == level);
+            sum = ProcessNonPersistentPlayerLevelDelta(m_updatedLevelStats, sum, showMsg && m_updatedLevelStats == level);
             ProcessNonPersistentItemLevelDelta(m_updatedLevelStats, showMsg);
         }
     }
@@ -104,7 +109,7 @@ public partial class UpgradeHelper
     {
         if (Entry(_level) is not { } entry) return;
         foreach (var delta in entry.nonPersistentPlayerDeltas) AddPlayerDelta(delta, delta.GetAmount(), showMsg);
-        foreach (var delta in entry.nonPersistentMaxPlayerDeltas) AddPlayerDelta(delta, delta.GetAmount(), showMsg);
+        foreach (var delta in entry.nonPersistentMaxPlayerDeltas) AddMaxPlayerDelta(delta, showMsg);
     }
 
     /// <summary>The level's held player stats with a running sum that experience bubbles show; answers the new sum.</summary>
@@ -117,7 +122,7 @@ public partial class UpgradeHelper
             sum += delta.GetAmount();
             AddPlayerDelta(delta, sum, showMsg);
         }
-        foreach (var delta in entry.nonPersistentMaxPlayerDeltas) AddPlayerDelta(delta, delta.GetAmount(), showMsg);
+        foreach (var delta in entry.nonPersistentMaxPlayerDeltas) AddMaxPlayerDelta(delta, showMsg);
         return sum;
     }
 
@@ -126,12 +131,23 @@ public partial class UpgradeHelper
     {
         if (delta.tag == TagEnum.XP)
         {
-            if (showMsg) ec.AddBubbleText(NumericFormatter.ToDelimitedString(shown) + UIMarkup.xpIcon);
+            if (showMsg) ShowXpBubble(shown);
             return;
         }
         Owner?.AddNonPersistent(delta.tag, delta.GetAmount());
         if (delta.tag == TagEnum.STAT_SHOULD_SHOW_OIL && Main.GetInstance()?.IsAtPeacefulHome() == true) ActivateOilHud();
     }
+
+    // A maximum is held by the player whatever its stat, experience included; an experience maximum
+    // is also shown with its own amount.
+    private void AddMaxPlayerDelta(DeltaConfig delta, bool showMsg)
+    {
+        Owner?.AddNonPersistent(delta.tag, delta.GetAmount());
+        if (delta.tag == TagEnum.XP && showMsg)
+            ec.AddBubbleText(string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0}{1}", delta.GetAmount(), UIMarkup.xpIcon));
+    }
+
+    private void ShowXpBubble(int amount) => ec.AddBubbleText(NumericFormatter.ToDelimitedString(amount) + UIMarkup.xpIcon);
 
     private static void ActivateOilHud() => Game.Ui.WinMgr.GetInstance().BuiltHud?.ActivateOilHUD();
 
@@ -140,7 +156,7 @@ public partial class UpgradeHelper
     {
         if (Entry(_level) is not { } entry) return;
         foreach (var delta in entry.nonPersistentMaxtItemDeltas) ec.m_maxStats.AddNonPersistent(delta.tag, delta.GetAmount());
-        foreach (var delta in entry.nonPersistentItemDeltas) ec.m_stats.AddNonPersistent(delta.tag, delta.GetAmount());
+        foreach (var delta in entry.nonPersistentItemDeltas) m_stats.AddNonPersistent(delta.tag, delta.GetAmount());
     }
 
     /// <summary>Takes back every held stat of levels 0 to the current one, as an event building leaves.</summary>
@@ -167,7 +183,7 @@ public partial class UpgradeHelper
     {
         if (Entry(_level) is not { } entry) return;
         foreach (var delta in entry.nonPersistentMaxtItemDeltas) ec.m_maxStats.RemoveNonPersistent(delta.tag, delta.GetAmount());
-        foreach (var delta in entry.nonPersistentItemDeltas) ec.m_stats.RemoveNonPersistent(delta.tag, delta.GetAmount());
+        foreach (var delta in entry.nonPersistentItemDeltas) m_stats.RemoveNonPersistent(delta.tag, delta.GetAmount());
     }
 
     /// <summary>For an entity shown outside the world: the held entity stats of levels 1 to the current one.</summary>

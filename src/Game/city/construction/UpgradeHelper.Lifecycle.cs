@@ -12,7 +12,7 @@ namespace Game.City;
 public partial class UpgradeHelper
 {
     /// <summary>Steps this short or shorter finish at once instead of starting a timer.</summary>
-    public const double InstantStepSeconds = 0.1;
+    public const float InstantStepSeconds = 0.1f;
 
     // The age at which a town hall's step waits for the player's nation choice.
     private const int NationChoiceAge = 3;

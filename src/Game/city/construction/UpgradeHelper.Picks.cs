@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
+using Game.Meta;
 using Game.Social;
 using Game.Ui;
 using Game.World.Fsm;
@@ -23,8 +24,9 @@ public partial class UpgradeHelper
 
     private PickIcon m_guitarPick = PickIcon.None;
 
-    // The drawn age bubble over the entity, made on its first show and given back when the bubble is dropped.
-    private GuitarPickController? m_ageBubble;
+    // The bubble drawn over the entity, taken from the pool by the first EnsureGuitarPick and given
+    // back when the bubble is dropped.
+    private GuitarPickController? m_pick;
 
     /// <summary>The held bubble is shown.</summary>
     public bool GuitarPickShown { get; private set; }
@@ -38,10 +40,18 @@ public partial class UpgradeHelper
     /// <summary>The alliance help bubble is shown over the entity.</summary>
     public bool SpeedUpBubbleShown => GuitarPickShown && m_guitarPick == PickIcon.Speed_Up;
 
-    /// <summary>Holds a bubble of <paramref name="icon"/> unless one is held already.</summary>
+    /// <summary>The bubble object held over the entity; none until one is ensured, or when no bubble template exists.</summary>
+    public GuitarPickController? HeldGuitarPick => GuitarPickController.IsAlive(m_pick) ? m_pick : null;
+
+    /// <summary>
+    /// Holds a bubble of <paramref name="icon"/> unless one is held already: one of that kind is
+    /// attached to the entity from the pool; a held one is reused whatever its kind.
+    /// </summary>
     public void EnsureGuitarPick(PickIcon icon)
     {
         if (m_guitarPick == PickIcon.None) m_guitarPick = icon;
+        if (m_guitarPick == PickIcon.None) return;
+        m_pick = GuitarPickController.Ensure(m_pick, ec, m_guitarPick == PickIcon.Age ? GuitarPick_Icon.Age : GuitarPick_Icon.Speed_Up);
     }
 
     private void ShowGuitarPick(string sprite)
@@ -49,13 +59,14 @@ public partial class UpgradeHelper
         GuitarPickSprite = sprite;
         GuitarPickShown = true;
         ec.m_overlay?.ShowGuitarPick();
+        if (GuitarPickController.IsAlive(m_pick)) m_pick!.GameObject.SetActive(true);
     }
 
     private void HideGuitarPick()
     {
         if (GuitarPickShown) ec.m_overlay?.HideGuitarPick();
         GuitarPickShown = false;
-        GuitarPickController.Hide(m_ageBubble);
+        GuitarPickController.Hide(m_pick);
     }
 
     // Reset and leaving the simulation let go of the bubble.
@@ -64,18 +75,12 @@ public partial class UpgradeHelper
         HideGuitarPick();
         m_guitarPick = PickIcon.None;
         GuitarPickSprite = string.Empty;
-        World.Entity.SceneObjectFactory.DismissGuitarPick(m_ageBubble?.GameObject, true);
-        m_ageBubble = null;
-    }
-
-    // The age bubble drawn over the entity with the next age's picture; its tap takes the age.
-    private void ShowAgeBubble(string sprite)
-    {
-        m_ageBubble = GuitarPickController.Ensure(m_ageBubble, ec, GuitarPick_Icon.Age);
-        if (m_ageBubble is null) return;
-        m_ageBubble.GameObject.SetActive(true);
-        // The age pictures are named in the action icon atlas the bubble's look draws from.
-        if (m_ageBubble.m_icon is { } icon && !icon.SetUISpriteNameUsingXmlId(sprite, true)) icon.SpriteName = sprite;
+        if (GuitarPickController.IsAlive(m_pick))
+        {
+            m_pick!.onClick = null;
+            World.Entity.SceneObjectFactory.DismissGuitarPick(m_pick.GameObject, true);
+        }
+        m_pick = null;
     }
 
     private void EnterAgeReady()
@@ -83,7 +88,7 @@ public partial class UpgradeHelper
         EnsureGuitarPick(PickIcon.Age);
         string sprite = "age" + (level + 1).ToString(CultureInfo.InvariantCulture);
         ShowGuitarPick(sprite);
-        ShowAgeBubble(sprite);
+        if (GuitarPickController.IsAlive(m_pick)) m_pick!.SetIcon(sprite);
         if (ec.HasTag(TagEnum.town_hall) && ActionWinController.GetInstance() is { } ring && ReferenceEquals(ring.Entity, ec)) ring.HideActionWin();
     }
 
@@ -106,10 +111,15 @@ public partial class UpgradeHelper
         if (!GuitarPickShown)
         {
             ShowGuitarPick(string.Empty);
+            m_pick?.ShowEnabledBackground();
             Main.GetInstance()?.GameInput?.DoUnselect(false);
         }
-        ec.m_overlay?.addGuitarPick(null);
+        ec.m_overlay?.addGuitarPick(m_pick?.GameObject);
+        if (GuitarPickController.IsAlive(m_pick)) m_pick!.onClick = OpenSpeedUpUseWin;
     }
+
+    // A tap on the alliance help bubble opens the speed-up item window for the entity.
+    private void OpenSpeedUpUseWin() => WinMgr.GetInstance().ShowSpeedUpUseWin(new SpeedableTarget { ec = ec }.Initialized(), null, null);
 
     public void DisableSpeedUpGuitarPick()
     {
@@ -126,7 +136,8 @@ public partial class UpgradeHelper
         UpdateRoadConnections(false);
         if (!ec.IsBuilding() || !(GlobalVars.EnableAllianceLaws || GlobalVars.EnableAllianceRequests)) return;
         m_allianceListener ??= new AllianceSpeedupOfferListener(AllianceSpeedupRequest.AllianceSpeedupType.BUILD_SPEEDUP,
-            AllianceLaw.speedups_building, OnAllianceSpeedupRequestCooldownReached, OnAllianceMembershipChanged);
+            AllianceLaw.speedups_building, OnLawProgressUpdated, OnAllianceSpeedupRequestCooldownReached, AllianceRequestCreatedHandler,
+            OnAllianceMembershipChanged);
         m_allianceListener.Listen(ec.pm);
         CheckAllianceSpeedUpGuitarPick();
     }
@@ -136,6 +147,12 @@ public partial class UpgradeHelper
     {
         DropGuitarPick();
         m_allianceListener?.Stop();
+    }
+
+    /// <summary>A law's level moved: a change of the building speed-up law's level changes the offer.</summary>
+    public void OnLawProgressUpdated(object? sender, AllianceResearchModel.LawProgressEventArgs e)
+    {
+        if (e.LawId == AllianceLaw.speedups_building && e.Level.OldValue != e.Level.NewValue) CheckAllianceSpeedUpGuitarPick();
     }
 
     /// <summary>The player's build speed-up request may be made again.</summary>

@@ -10,7 +10,7 @@ namespace Game.City;
 
 // The arithmetic of a step to the next level: its time, price, citizens, refund and rebate, and
 // how far the town hall lets the entity go. Entry n of the kind's levels is the step to level n;
-// past the last entry every step answers 0, and a kind without levels answers the same, logged.
+// past the last entry every step answers 0, and a kind without levels answers the same.
 public partial class UpgradeHelper
 {
     private TagEnum m_selectedCostType = TagEnum.NULL;
@@ -18,25 +18,10 @@ public partial class UpgradeHelper
     private double m_upgradeStartTime;
     private double m_upgradeEndTime;
 
-    /// <summary>A component made apart from the hub's own creation, for a hub put together by hand.</summary>
-    public static UpgradeHelper CreateDetached(EntityController ec) => new(ec);
-
-    private List<UpgradeConfig> Levels
-    {
-        get
-        {
-            var levels = ec.c?.upgradeHelperConfig?.upgradeConfigs;
-            if (levels is { Count: > 0 }) return levels;
-            // Said once per component: the windows ask these questions every frame.
-            if (!m_saidNoLevels) Report.LogWarning("UpgradeHelper: " + Tag.GetStringFromTag(ec.entityId) + " has no upgrade levels");
-            m_saidNoLevels = true;
-            return s_noLevels;
-        }
-    }
+    // The kind's entries; none for a kind that declares no levels.
+    private List<UpgradeConfig> Levels => Config()?.upgradeConfigs ?? s_noLevels;
 
     private static readonly List<UpgradeConfig> s_noLevels = new();
-
-    private bool m_saidNoLevels;
 
     private PlayerModel? Owner => ec.pm;
 
@@ -64,9 +49,9 @@ public partial class UpgradeHelper
     /// Seconds of the running step (the server's end less its start) or of the next one: its minutes
     /// (or the kind's ramping time for a new copy) less the player's time bonuses, never negative.
     /// </summary>
-    public virtual double GetUpgradeTime()
+    public virtual float GetUpgradeTime()
     {
-        if (m_upgradeEndTime > 0 && m_upgradeStartTime > 0) return m_upgradeEndTime - m_upgradeStartTime;
+        if (m_upgradeEndTime > 0 && m_upgradeStartTime > 0) return (float)(m_upgradeEndTime - m_upgradeStartTime);
         if (level + 1 > GetMaxLevel() || NextEntry is not { } next) return 0;
         if (ec.HasTag(TagEnum.town_hall) && Stat(TagEnum.boost_town_center_instant_upgrade) > 0) return 0;
         float t = next.time * 60f;
@@ -249,8 +234,9 @@ public partial class UpgradeHelper
     public virtual int GetOriginalCitizenAmount() =>
         NextEntry?.numCitizens ?? 0;
 
+    /// <summary>The last entry's level: the number of entries less one (-1 for a kind without levels).</summary>
     public virtual int GetMaxLevel() =>
-        Math.Max(Levels.Count - 1, 0);
+        Levels.Count - 1;
 
     public virtual bool HasNextUpgradeLevel() =>
         GetMaxLevel() >= level + 1 && NextEntry is not null;

@@ -1,4 +1,6 @@
 using Game.Net;
+using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -9,14 +11,47 @@ public partial class UpgradeHelper
 {
     private readonly EntityController ec;
 
-    protected UpgradeHelper(EntityController ec)
+    /// <summary>The entity's kind.</summary>
+    public readonly TagEnum type;
+
+    /// <summary>The kind's enumeration name.</summary>
+    public readonly string name;
+
+    /// <summary>The entity's stat store, shared with the entity; the level is its stat <c>level</c>.</summary>
+    public readonly StatsHelper2 m_stats;
+
+    /// <summary>The entity's progress bar holder.</summary>
+    public readonly Overlay? m_overlay;
+
+    /// <summary>The entity's look.</summary>
+    public readonly Display? m_display;
+
+    /// <summary>Whether the kind's looks follow the player's nation, from the kind's configuration.</summary>
+    public readonly bool nationSpecific;
+
+    /// <summary>The level from which the kind's looks follow the nation, from the kind's configuration.</summary>
+    public readonly int nationLevel;
+
+    /// <summary>
+    /// The component of <paramref name="ec"/>; the hub makes it for every kind with upgrade levels,
+    /// once the entity's stats, overlay and look exist.
+    /// </summary>
+    public UpgradeHelper(EntityController ec)
     {
         this.ec = ec;
+        type = ec.entityId;
+        name = Tag.GetStringFromTag(type);
+        m_stats = ec.m_stats;
+        m_overlay = ec.m_overlay;
+        m_display = ec.display;
+        var config = Config();
+        nationSpecific = config?.nationSpecific ?? false;
+        nationLevel = config?.nationLevel ?? 0;
         RegisterStates();
     }
 
-    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with upgrade levels.</summary>
-    public static UpgradeHelper Create(EntityController ec) => new UpgradeHelper(ec);
+    /// <summary>The kind's upgrade configuration; none when the entity has no configuration.</summary>
+    public UpgradeHelperConfig? Config() => ec.c?.upgradeHelperConfig;
 
     public EntityController Entity => ec;
 

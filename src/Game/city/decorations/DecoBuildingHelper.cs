@@ -112,6 +112,7 @@ public partial class DecoBuildingHelper
         if (!ActionIconLock.Lock(ec, ProtocolUsermapobjectSell.URL)) return;
         new ProtocolUsermapobjectSell().Start(ec.uniqueId, status =>
         {
+            // A sale answered after the decoration was destroyed would act on a dead entity.
             if (status == ProtocolManager.STATUS_OK && ProtocolReply.Exists(ec)) OnSold();
             ActionIconLock.Unlock(ec, ProtocolUsermapobjectSell.URL);
         });

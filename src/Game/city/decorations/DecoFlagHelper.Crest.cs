@@ -48,6 +48,7 @@ public partial class DecoFlagHelper
             renderer.Material.MainTextureScale = new Vector2((float)w / width, (float)h / height);
             return;
         }
+        // A rectangle reaching outside the atlas is left alone: an out-of-range copy would throw.
         if (w <= 0 || h <= 0 || x < 0 || y < 0 || x + w > width || y + h > height) return;
         // Both keep their rows from the top, so the block is copied row by row as it stands.
         var block = new byte[w * h * 4];

@@ -90,8 +90,11 @@ public static class HomeMapJobRequests
     public static void RecordHuntStart(EntityController ec, double startSeconds) =>
         ProtocolAnimalHuntStart.MapHuntStart()[ec.uniqueId] = (long)Math.Truncate(startSeconds) * 1000;
 
-    /// <summary>Ends a hunt now: brought down (<paramref name="crowns"/> 0), or bought through for <paramref name="crowns"/>.</summary>
-    public static bool CompleteHunt(EntityController ec, int crowns, Action<Dictionary<string, SSResponseReward>?, bool, int>? done)
+    /// <summary>
+    /// Ends a hunt now: brought down (<paramref name="crowns"/> 0, <paramref name="paid"/> false), or
+    /// bought through for <paramref name="crowns"/> with <paramref name="paid"/> true, whatever the price.
+    /// </summary>
+    public static bool CompleteHunt(EntityController ec, int crowns, bool paid, Action<Dictionary<string, SSResponseReward>?, bool, int>? done)
     {
         long serial = ec.uniqueId;
         var completion = new Dictionary<long, SSRequestAnimalHuntComplete> { [serial] = new(Main.getTimeMilliconds(), crowns) };
@@ -101,7 +104,7 @@ public static class HomeMapJobRequests
                 release();
                 if (status == ProtocolManager.STATUS_OK) ShowReward(rewards, serial);
                 done?.Invoke(rewards, paid, status);
-            }, crowns > 0));
+            }, paid));
     }
 
     // Takes the lock and sends; the send gets the matching release for its callback.

@@ -72,7 +72,7 @@ public partial class HuntableHelper
     public void SimTick()
     {
         m_stateMachine.Tick();
-        if (!IsHunted && m_job.IsDue(HuntTime)) SendComplete(0);
+        if (!IsHunted && m_job.IsDue(HuntTime)) SendComplete(0, false);
     }
 
     public void RenderTick() { }
@@ -137,22 +137,22 @@ public partial class HuntableHelper
 
     public virtual bool IsStateCanBuyThrough() => IsBeingHunted;
 
-    /// <summary>Ends the hunt now for the crowns of the time left.</summary>
+    /// <summary>Ends the hunt now for the hub's buy-through price of the time left; the player paid.</summary>
     public virtual void DoJobBuyThrough()
     {
-        if (IsBeingHunted) SendComplete(HomeMapJob.BuyThroughCrowns(GetJobTimeLeft()));
+        if (IsBeingHunted) SendComplete(ec.GetJobBuyThroughCost(false, 0), true);
     }
 
     /// <summary>Asks the server to end the hunt without crowns.</summary>
     public virtual void DoFreeBuyThrough()
     {
-        if (IsBeingHunted) SendComplete(0);
+        if (IsBeingHunted) SendComplete(0, false);
     }
 
-    private void SendComplete(int crowns)
+    private void SendComplete(int crowns, bool paid)
     {
         if (ActionIconLock.IsLocked) return;
-        HomeMapJobRequests.CompleteHunt(ec, crowns, (_, _, status) =>
+        HomeMapJobRequests.CompleteHunt(ec, crowns, paid, (_, _, status) =>
         {
             if (!m_job.Finished(status)) return;
             m_stateMachine.nextState = E_FSM_STATE.CLEANING_UP;

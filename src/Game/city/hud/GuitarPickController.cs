@@ -44,6 +44,9 @@ public class GuitarPickController : Component
     public EntityController? m_ecPickIsAttachedTo;
     public CommandManager.CommandType m_command;
 
+    /// <summary>What a tap does instead of collecting, for a bubble that offers something else (the alliance help); cleared by Init.</summary>
+    public Action? onClick;
+
     private GuitarPick_Type m_type;
     private GuitarPick_Icon m_iconKind;
     private bool m_tapBound;
@@ -71,6 +74,7 @@ public class GuitarPickController : Component
         m_deactiveInfo = default;
         if (GuitarPickStyle.Of(_icon) is { } style) ApplyStyle(style);
         m_ecPickIsAttachedTo = entity;
+        onClick = null;
         BindTap();
         m_enabled = false;
         SetEnable(true);
@@ -138,9 +142,14 @@ public class GuitarPickController : Component
         m_tapBound = true;
     }
 
-    /// <summary>A tap: select a building not ready to collect, else run the command, else collect, else say why not.</summary>
+    /// <summary>A tap: the bubble's own offer when it has one; else select a building not ready to collect, else run the command, else collect, else say why not.</summary>
     public void OnTap()
     {
+        if (onClick is { } offer)
+        {
+            offer();
+            return;
+        }
         var building = m_ecPickIsAttachedTo;
         if (!HostObject.Alive(building)) return;
         var input = Main.GetInstance()?.GameInput;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Game.Meta;
+using Game.World.Entity;
+using Game.World.Rendering;
 using Host.Scene;
 using Host.UI;
 
@@ -10,7 +12,7 @@ namespace Game.City;
 /// direction. Arrows pointing up use the sprite "multidropArrowUp", the others
 /// "multidropArrowDown"; the NE and SE arrows are mirrored.
 /// </summary>
-public sealed class MultidropArrow : Component
+public sealed class MultidropArrow : Component, IUIEventHandler
 {
     public enum Direction
     {
@@ -35,10 +37,16 @@ public sealed class MultidropArrow : Component
 
     public ItemPurchaser? Purchaser => m_purchaser;
 
-    /// <summary>A new arrow of <paramref name="d"/> owned by <paramref name="purchaser"/>, its sprite object made and able to take taps.</summary>
+    /// <summary>
+    /// A new arrow of <paramref name="d"/> owned by <paramref name="purchaser"/>: its sprite object
+    /// made from the arrow's sprite configuration, showing its picture and able to take taps.
+    /// </summary>
     public static MultidropArrow Create(Direction d, ItemPurchaser purchaser)
     {
-        var go = new GameObject(d is Direction.NE or Direction.NW ? UpSprite : DownSprite);
+        string sprite = d is Direction.NE or Direction.NW ? UpSprite : DownSprite;
+        var go = SceneObjectFactory.createSpriteByConfig(sprite);
+        SpriteArt.ShowOn(go, sprite);
+        go.SetActive(true);
         var created = go.AddComponent<MultidropArrow>();
         created.Init(d, purchaser);
         return created;
@@ -55,6 +63,6 @@ public sealed class MultidropArrow : Component
         direction = d;
     }
 
-    /// <summary>A tap: the purchaser buys the ghost this arrow points at.</summary>
+    /// <summary>A tap on the arrow (its collider, through the UI toolkit): the purchaser buys the ghost this arrow points at.</summary>
     public void OnClick() => m_purchaser?.OnArrowClicked(this);
 }

@@ -157,8 +157,8 @@ public partial class RotatableHelper
         "level_" + level.ToString(CultureInfo.InvariantCulture) + "_" + Tag.GetStringFromTag(orientation);
 
     /// <summary>
-    /// The footprint turned within a square of the footprint's width: n unchanged, s (s−1−x, y),
-    /// e (y, s−1−x), w (y, x).
+    /// The footprint turned within a square of the footprint's width by the orientation: n unchanged,
+    /// otherwise each cell through <see cref="Util.RotatePointWithinGridSpace"/>.
     /// </summary>
     public virtual List<Vector2> RotateCoordinates(List<Vector2> coordinates)
     {
@@ -170,13 +170,10 @@ public partial class RotatableHelper
         if (orientation == TagEnum.n) return coordinates;
         var turned = new List<Vector2>(coordinates.Count);
         foreach (var p in coordinates)
-            turned.Add(orientation switch
-            {
-                TagEnum.s => new Vector2(side - 1 - p.X, p.Y),
-                TagEnum.e => new Vector2(p.Y, side - 1 - p.X),
-                TagEnum.w => new Vector2(p.Y, p.X),
-                _ => p,
-            });
+        {
+            var (x, y) = Util.RotatePointWithinGridSpace(orientation, (int)p.X, (int)p.Y, side);
+            turned.Add(new Vector2(x, y));
+        }
         return turned;
     }
 

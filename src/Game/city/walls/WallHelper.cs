@@ -49,14 +49,14 @@ public partial class WallHelper
             m_dirty = false;
             UpdateDisplayWall();
         }
-        if (m_weakened.HasRunOut(m_attackTime)) StopWeakened();
+        if (m_weakened && m_attackTime - m_startTimeWeakened >= m_durationWeakened) StopWeakened();
     }
 
     public void OnAddedToSimulation()
     {
         ShowUnjoined();
         m_attackTime = 0;
-        StopWeakened();
+        if (m_weakened) StopWeakened();
     }
 
     /// <summary>Marks the display for recomputation at the next fixed step.</summary>
@@ -101,7 +101,8 @@ public partial class WallHelper
     public bool IsWallAt(int dx, int dy) => IsWallAt(dx, dy, BaseCentre());
 
     /// <summary>The wall piece beside this one, from its own position without the group offset.</summary>
-    public EntityController? GetAdjacentWall(int dx, int dy, bool checkingGate) => Util.GetAdjacentWall(ec, dx, dy, checkingGate);
+    public EntityController? GetAdjacentWall(int dx, int dy, bool checkingGate) =>
+        Util.GetAdjacentWallAt(new Vector3(Util.GetAdjacentPoint(dx, dy, ec), 0f), checkingGate);
 
     /// <summary>A bastion's segment shows its bastion's wall level; any other piece its own level.</summary>
     public static int GetBastionWallLevel(EntityController entity)

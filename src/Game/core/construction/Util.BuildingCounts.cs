@@ -13,7 +13,6 @@ namespace Game.Core;
 public static partial class Util
 {
     public const string BuildingLimitPrefix = "BUILDING LIMIT ERROR: ";
-    public const string RepeatedReportKindError = "[ERROR] Util.ValidateBuildingCounts: {0} is examined twice; the repeated entry is skipped";
 
     /// <summary>
     /// The placed count of <paramref name="_kind"/> plus <paramref name="_modifier"/> minus
@@ -81,7 +80,7 @@ public static partial class Util
             var halls = main.tagQuery.Get(TagEnum.town_hall);
             if (halls.Count >= 2)
             {
-                _overCounts[TagEnum.town_hall] = halls.Count - 1;
+                _overCounts.Add(TagEnum.town_hall, halls.Count - 1);
                 AddFinding(findings, log, "player has " + Text(halls.Count) + " " + Tag.GetStringFromTag(TagEnum.town_hall) + ", limit is " + Text(1));
                 var sorted = new List<EntityController>(halls);
                 sorted.Sort(ByLevelHighestFirst);
@@ -91,15 +90,10 @@ public static partial class Util
             }
         }
 
-        var examined = new HashSet<TagEnum>();
+        // The report list holds each kind once: a repeated kind over its limit is a configuration
+        // fault, and its second entry into the map throws.
         foreach (var kind in GlobalVars.validate_building_report_list)
         {
-            // A repeated kind is a configuration fault: it would enter the map a second time.
-            if (!examined.Add(kind))
-            {
-                Report.LogErrorFormat(RepeatedReportKindError, Tag.GetStringFromTag(kind));
-                continue;
-            }
             string name = Tag.GetStringFromTag(kind);
             int has = main.tagQuery.GetByEntityId(kind).Count;
             int limit = pm.GetTotalStat(kind);
@@ -116,11 +110,7 @@ public static partial class Util
                 limit = expected;
             }
             if (limit >= has) continue;
-            if (!_overCounts.TryAdd(kind, has - limit))
-            {
-                Report.LogErrorFormat(RepeatedReportKindError, name);
-                continue;
-            }
+            _overCounts.Add(kind, has - limit);
             AddFinding(findings, log, prepared ?? "player has " + Text(has) + " " + name + ", limit is " + Text(limit));
             valid = false;
         }

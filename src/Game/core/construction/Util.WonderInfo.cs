@@ -21,10 +21,11 @@ public static partial class Util
     public static string GetWonderBonusMarkup(PlayerModel? owner, TagEnum techStat) =>
         techStat != TagEnum.NULL && owner != null && owner.GetTotalStat(techStat) >= 1 ? UIMarkup.bonusColor : string.Empty;
 
-    /// <summary>The rows of <paramref name="wonder"/>'s powers for <paramref name="owner"/>, then its treaty rows when it grants one.</summary>
-    public static List<InfoBarData> FillWonderInfo(PlayerModel? owner, EntityConfig? wonder, bool isWonderReplace)
+    /// <summary>The rows of the wonder kind's powers for <paramref name="owner"/>, then its treaty rows when it grants one; none for a kind without a configuration.</summary>
+    public static List<InfoBarData> FillWonderInfo(PlayerModel? owner, TagEnum wonderKind, bool isWonderReplace)
     {
         var rows = new List<InfoBarData>();
+        var wonder = EntityConfig.Get(wonderKind);
         var config = wonder?.wonderHelperConfig;
         if (wonder == null) return rows;
         if (config != null)

@@ -20,4 +20,22 @@ public static partial class Util
             ? string.Format(CultureInfo.InvariantCulture, "{0}_2", name)
             : name;
     }
+
+    /// <summary>
+    /// The displayed name of the university master whose skill, the first in the skill table's
+    /// order that raises <paramref name="leaderTech"/>, is that tech's capstone; empty when no skill
+    /// raises it or its master is not listed.
+    /// </summary>
+    public static string GetUniversityLeaderForCapstoneTech(TagEnum leaderTech)
+    {
+        if (Main.gameConfig?.masterySkills is not { } skills) return string.Empty;
+        foreach (var skill in skills.Values)
+        {
+            if (skill.target != leaderTech) continue;
+            return Main.gameConfig.masters is { } masters && masters.TryGetValue(skill.masterId, out var master)
+                ? master.GetDisplayedName()
+                : string.Empty;
+        }
+        return string.Empty;
+    }
 }

@@ -64,21 +64,18 @@ public sealed partial class Main
         }
     }
 
-    // The first sight of a new world: in a tutorial step that does not place the camera itself,
-    // over the town hall (the origin without one); there and at home, at the content's default
-    // zoom, which shows the city. A content without that zoom keeps the camera's size.
+    // The first sight of a new world in a tutorial step that does not place the camera itself:
+    // over the town hall (the origin without one), at the content's default zoom. Every other
+    // world is shown by the loading window's enter-world and app-enter camera moves. A content
+    // without that zoom keeps the camera's size: a size of 0 would show nothing at all.
     private void PlaceCameraForNewWorld(ICollection<EntityController>? worldObjects)
     {
         var rails = RailsMgr.Instance;
-        bool tutorial = rails?.IsEnabled() == true && rails.CurrentStep()?.HasTags(TagEnum.camera_position) != true;
-        if (tutorial)
-        {
-            var hall = worldObjects?.FirstOrDefault(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
-            if (hall is not null) Util.LookAt(hall);
-            else Util.GameCameraToCenterPos();
-        }
-        if ((tutorial || m_currentPlayState == E_GAME_PLAY_STATE.HOME) && GlobalVars.CAMERA_DEFAULT_ZOOM > 0f)
-            CameraHelper.OrthographicSize = GlobalVars.CAMERA_DEFAULT_ZOOM;
+        if (rails?.IsEnabled() != true || rails.CurrentStep()?.HasTags(TagEnum.camera_position) == true) return;
+        var hall = worldObjects?.FirstOrDefault(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
+        if (hall is not null) Util.LookAt(hall);
+        else Util.GameCameraToCenterPos();
+        if (GlobalVars.CAMERA_DEFAULT_ZOOM > 0f) CameraHelper.OrthographicSize = GlobalVars.CAMERA_DEFAULT_ZOOM;
     }
 
     // The non-persistent bonuses of the models the new map shows: the defender's in a battle,

@@ -14,13 +14,15 @@ namespace Game.Core;
 /// <item>the vocabulary every picture's name and caption is read by (<see cref="UIGameVocabulary"/>),
 /// which also says whether placeholder pictures write their English words, by the player's language;</item>
 /// <item>the font every label without its own draws its symbols with (<see cref="UIMarkup.SymbolFont"/>);</item>
-/// <item>where sprites find the animation manager they register with (<see cref="sprkAnimMgr.Current"/>).</item>
+/// <item>where sprites find the animation manager they register with (<see cref="sprkAnimMgr.Current"/>);</item>
+/// <item>when the click gate refuses every click (<see cref="UIClickGate.Blocked"/>): while the world-war loading screen is up.</item>
 /// </list>
 /// Calling it again changes nothing.
 /// </summary>
 public static class InstallPoint
 {
     private static readonly Func<ISpriteAnimationHub?> s_hub = static () => sprkAnimMgr.Current;
+    private static readonly Func<bool> s_clicksBlocked = static () => Game.Core.Config.GlobalVars.worldWarLoadingUI;
 
     public static void Install()
     {
@@ -28,5 +30,6 @@ public static class InstallPoint
         UIVocabulary.Use(UIGameVocabulary.Instance);
         UIFont.Default = UIMarkup.SymbolFont;
         SpriteToolkit.HubSource = s_hub;
+        UIClickGate.Blocked = s_clicksBlocked;
     }
 }

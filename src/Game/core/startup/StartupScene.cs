@@ -7,7 +7,7 @@ namespace Game.Core;
 
 /// <summary>
 /// The first scene's controller object: the war map's camera, the window manager, the UI root and
-/// template loader for the windows, the application controller with its start-up chain switched
+/// template loader for the windows, the notice line under the root, the application controller with its start-up chain switched
 /// on, its splash fade and its two jingles, the input observer that polls
 /// touches each frame, and the publisher SDK bridge over the desktop stand-in.
 /// </summary>
@@ -36,6 +36,8 @@ public static class StartupScene
         root.Scaling = UIRootScaling.Fit;
         // A window's title band keeps to its title: it ends above the sheet's first row.
         root.TitleBandsFollowRows = true;
+        // The notice line is part of the scene; the window manager finds it under the root.
+        Game.Ui.GlobalMessageController.AddToScene(root);
         var templates = new UITemplateLoader(templateFolder, new UIComponentRegistry());
         // The war map's camera, which the input arbitrator's war camera helper takes.
         Main.EnsureWorldWarCamera();

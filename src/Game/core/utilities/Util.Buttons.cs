@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-using Game.Core.Logging;
 using Game.Ui;
 using Host.Scene;
 using Host.UI;
@@ -17,10 +15,6 @@ public static partial class Util
         Aqua = 3,
         Grey = 4,
     }
-
-    // The click handlers wired through SetOnClick/AddOnClick, per listener; the listener itself
-    // holds one gated dispatcher so all handlers of one accepted click run together.
-    private static readonly ConditionalWeakTable<UIEventListener, GatedClick> s_clicks = new();
 
     public static void GreenOutButton(UIButton? button) => SetLook(button, "ButtonGreen", "ButtonGreen", "ButtonGreenDOWN");
 
@@ -162,15 +156,15 @@ public static partial class Util
     /// <summary>Adds a click handler to the object's listener; earlier handlers stay and all run, in order.</summary>
     public static void AddOnClick(GameObject? go, Action? handler)
     {
-        if (Clicks(go) is not { } clicks) return;
-        clicks.Handlers += handler;
+        if (!HostObject.Alive(go)) return;
+        UIEventListener.Get(go!).Clicked += handler;
     }
 
     /// <summary>Makes <paramref name="handler"/> the object's only click handler; null clears them.</summary>
     public static void SetOnClick(GameObject? go, Action? handler)
     {
-        if (Clicks(go) is not { } clicks) return;
-        clicks.Handlers = handler;
+        if (!HostObject.Alive(go)) return;
+        UIEventListener.Get(go!).Clicked = handler;
     }
 
     private static void SetLook(UIButton? button, string normal, string hover, string pressed)
@@ -179,52 +173,5 @@ public static partial class Util
         button!.NormalSprite = normal;
         button.HoverSprite = hover;
         button.PressedSprite = pressed;
-    }
-
-    private static GatedClick? Clicks(GameObject? go)
-    {
-        if (!HostObject.Alive(go)) return null;
-        var listener = UIEventListener.Get(go!);
-        var clicks = s_clicks.GetValue(listener, _ => new GatedClick(go!.Name));
-        if (listener.Clicked != clicks.Dispatch)
-        {
-            // Handlers set on the listener directly are kept, behind the gate.
-            if (listener.Clicked is { } earlier) clicks.Handlers = earlier + clicks.Handlers;
-            listener.Clicked = clicks.Dispatch;
-        }
-        return clicks;
-    }
-
-    private sealed class GatedClick
-    {
-        private readonly string m_name;
-
-        public GatedClick(string name)
-        {
-            m_name = name;
-            Dispatch = OnClick;
-        }
-
-        public Action? Handlers { get; set; }
-
-        public Action Dispatch { get; }
-
-        private void OnClick()
-        {
-            if (Handlers is null || !UIClickGate.IsClickValid()) return;
-            UIClickGate.RecordClick();
-            foreach (var d in Handlers.GetInvocationList())
-            {
-                try
-                {
-                    ((Action)d)();
-                }
-                catch (Exception e)
-                {
-                    Report.LogError("[UI] click handler on '" + m_name + "' failed: " + e.Message);
-                    Report.LogException(e);
-                }
-            }
-        }
     }
 }

@@ -27,9 +27,9 @@ public static partial class Util
     /// <summary>Adds every entity standing on cell (<paramref name="x"/>, <paramref name="y"/>); a cell off the grid adds nothing.</summary>
     public static void GetAdjacentEntities(HashSet<EntityController> set, int x, int y)
     {
-        var pieces = m_world?.GetEntities(x, y);
-        if (pieces is null) return;
-        for (int i = 0; i < pieces.Count; i++) set.Add(pieces[i]);
+        if (m_world is not { } world || !ValidPosInWorld(new Vector3(x, y, 0f))) return;
+        using var pieces = world.GetBuildsOfType(x, y, TagEnum.NULL);
+        foreach (var piece in pieces.List) set.Add(piece);
     }
 
     private static void AddAdjacentEntities(HashSet<EntityController> set, EntityController entity)

@@ -21,9 +21,12 @@ public static partial class Util
     /// exactly there (the bastion itself when <paramref name="checkingGate"/> and none stands there),
     /// else the piece with the wall tag; none when there is none or it is dead.
     /// </summary>
-    public static EntityController? GetAdjacentWall(EntityController entity, int dx, int dy, bool checkingGate)
+    public static EntityController? GetAdjacentWall(EntityController entity, int dx, int dy, bool checkingGate) =>
+        GetAdjacentWallAt(new Vector3(GetAdjacentPoint(dx, dy, entity) + GroupOffset(entity), 0f), checkingGate);
+
+    /// <summary>The wall piece at <paramref name="point"/>: a bastion's segment standing exactly there, else the piece with the wall tag (see <see cref="GetAdjacentWall"/>).</summary>
+    public static EntityController? GetAdjacentWallAt(Vector3 point, bool checkingGate)
     {
-        var point = new Vector3(GetAdjacentPoint(dx, dy, entity) + GroupOffset(entity), 0f);
         var bastion = GetFirstBuildingByTagByLocation(TagEnum.bastion, point);
         if (bastion is not null)
         {

@@ -125,18 +125,26 @@ public sealed partial class ItemPurchaser
         }
     }
 
-    /// <summary>Every copy and every arrow hangs under the last placed entity; the arrows are switched off.</summary>
+    /// <summary>
+    /// Every copy and every arrow hangs under the last placed entity; the arrows are switched off.
+    /// They hang under its display object, which stands where the entity is drawn (the entity's own
+    /// object stays at the world's origin), so that their offsets are drawn beside it.
+    /// </summary>
     public void ReparentMultidropHelpers()
     {
         if (m_lastPurchased is not { } last) return;
-        foreach (var copy in m_multidropHelpers) copy.Transform.SetParent(last.Transform, false);
+        var holder = MultidropHolder(last);
+        foreach (var copy in m_multidropHelpers) copy.Transform.SetParent(holder, false);
         if (arrows is null) return;
         foreach (var arrow in arrows.Values)
         {
-            arrow.Transform.SetParent(last.Transform, false);
+            arrow.Transform.SetParent(holder, false);
             arrow.GameObject.SetActive(false);
         }
     }
+
+    /// <summary>The object the copies and arrows of a run hang under: the anchor's display object, or the anchor itself without one.</summary>
+    public static Transform MultidropHolder(EntityController anchor) => anchor.display?.display?.Transform ?? anchor.Transform;
 
     /// <summary>A tapped arrow acts as a tap on the copy standing in its direction (the last one there when several do).</summary>
     public void OnArrowClicked(MultidropArrow clicked)

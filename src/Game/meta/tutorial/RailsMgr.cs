@@ -34,6 +34,7 @@ public sealed partial class RailsMgr : Component
     private bool m_forceTimerSet;
     private double m_forceStepTime;
     private bool m_lastTalkingHeadWasFlipped;
+    private bool m_nextActionPending;
     // The HUD's tutorial visibility is replayed once after creation and after every reset.
     private bool m_needsUpdating = true;
 
@@ -61,6 +62,9 @@ public sealed partial class RailsMgr : Component
 
     /// <summary>The steps of the set or running rail, in configured order.</summary>
     public IReadOnlyList<RailStep> Steps => m_currentSteps;
+
+    /// <summary>Whether the rails wait for the player's next action; an action icon's click clears it once its action has run.</summary>
+    public bool NextActionPending { get => m_nextActionPending; set => m_nextActionPending = value; }
 
     /// <summary>Whether the last speech of the rails was shown in a mirrored window.</summary>
     public bool LastTalkingHeadWasFlipped => m_lastTalkingHeadWasFlipped;

@@ -17,7 +17,6 @@ public sealed class ProtocolAnimalHuntStart : ProtocolBase<RequestAnimalHuntStar
     public const float WAITING_SECONDS_ANIMAL_HUNT_START = 10.0f;
 
     private static Dictionary<long, long>? m_mapHuntStart;
-    private static IEnumerator? s_routine;
 
     /// <summary>The hunt starts the server has not confirmed yet: animal serial → start time (ms); created on first use.</summary>
     public static Dictionary<long, long> MapHuntStart() => m_mapHuntStart ??= new Dictionary<long, long>();
@@ -26,16 +25,13 @@ public sealed class ProtocolAnimalHuntStart : ProtocolBase<RequestAnimalHuntStar
     public static void ClearHuntStarts() => m_mapHuntStart?.Clear();
 
     /// <summary>
-    /// Creates the batch sender and starts its routine on the start-up runner unless one runs
-    /// there already; the login calls it once the player is loaded, and the soft reset's stop of
-    /// that runner ends it.
+    /// Creates a batch sender and starts its routine on the start-up runner; the login calls it
+    /// once the player is loaded, and the soft reset's stop of that runner ends it.
     /// </summary>
     public static void StartOn(InitCoroutines runner)
     {
         ArgumentNullException.ThrowIfNull(runner);
-        if (s_routine is not null && runner.coroutinePool.Contains(s_routine)) return;
-        s_routine = new ProtocolAnimalHuntStart().Start();
-        runner.StartCoroutine(s_routine);
+        runner.StartCoroutine(new ProtocolAnimalHuntStart().Start());
     }
 
     /// <summary>The routine that sends the batch every ten seconds, for ever.</summary>

@@ -13,6 +13,8 @@ public sealed class AllianceSpeedupOfferListener
     private readonly AllianceSpeedupRequest.AllianceSpeedupType m_type;
     private readonly Action m_onCooldownEnded;
     private readonly Action m_onChanged;
+    private readonly EventHandler<AllianceResearchModel.LawProgressEventArgs>? m_onLawProgressUpdated;
+    private readonly Action<bool>? m_onRequestCreated;
     private readonly AllianceLaw m_law;
     private PlayerModel? m_player;
     private bool m_lawsHeard, m_requestsHeard;
@@ -24,6 +26,20 @@ public sealed class AllianceSpeedupOfferListener
         m_law = law;
         m_onCooldownEnded = onCooldownEnded;
         m_onChanged = onChanged;
+    }
+
+    /// <summary>
+    /// A listener that hands the law's level changes and the new requests to handlers of their own:
+    /// <paramref name="onLawProgressUpdated"/> is given every level change of any law, and
+    /// <paramref name="onRequestCreated"/> whether the new request is a speed-up request.
+    /// </summary>
+    public AllianceSpeedupOfferListener(AllianceSpeedupRequest.AllianceSpeedupType type, AllianceLaw law,
+        EventHandler<AllianceResearchModel.LawProgressEventArgs> onLawProgressUpdated, Action onCooldownEnded, Action<bool> onRequestCreated,
+        Action onMembershipChanged)
+        : this(type, law, onCooldownEnded, onMembershipChanged)
+    {
+        m_onLawProgressUpdated = onLawProgressUpdated;
+        m_onRequestCreated = onRequestCreated;
     }
 
     /// <summary>
@@ -63,6 +79,11 @@ public sealed class AllianceSpeedupOfferListener
 
     private void OnLawLevelUpdated(object? sender, AllianceResearchModel.LawProgressEventArgs e)
     {
+        if (m_onLawProgressUpdated is { } handler)
+        {
+            handler(sender, e);
+            return;
+        }
         if (e.LawId == m_law && e.Level.OldValue != e.Level.NewValue) m_onChanged();
     }
 
@@ -73,6 +94,11 @@ public sealed class AllianceSpeedupOfferListener
 
     private void OnRequestCreated(object? sender, AllianceRequestsModel.AllianceRequestEventArgs e)
     {
+        if (m_onRequestCreated is { } handler)
+        {
+            handler(e.RequestType == AllianceRequest.Type.SPEEDUP_REQUEST);
+            return;
+        }
         if (e.RequestType == AllianceRequest.Type.SPEEDUP_REQUEST) m_onChanged();
     }
 

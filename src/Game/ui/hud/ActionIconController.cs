@@ -1,6 +1,7 @@
 using Game.City;
 using Game.Core;
 using Game.Core.Logging;
+using Game.Meta;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
@@ -27,9 +28,6 @@ public sealed class ActionIconController : Component
     public UISprite? icon;
     public UISprite? costbackSprite;
     public UIButton? button;
-
-    /// <summary>What the icon's button is named after its action's id.</summary>
-    public const string ButtonNameSuffix = "_button";
 
     private ActionIconData m_data;
     private bool m_isHiding;
@@ -66,11 +64,13 @@ public sealed class ActionIconController : Component
 
     protected override void FixedUpdate() => UpdateUI();
 
-    // A click is recorded for remote reports, runs the action and lets the tutorial rails go on.
+    // A click is recorded for remote reports, runs the action, then clears the tutorial rails' wait
+    // for the next action.
     private void OnClick()
     {
         Report.AddEventHistory(string.Format(System.Globalization.CultureInfo.InvariantCulture, "action: {0} {1}", m_data.title, m_data.ent_name));
         m_data.action?.Invoke();
+        if (RailsMgr.Instance is { NextActionPending: true } rails) rails.NextActionPending = false;
     }
 
     /// <summary>Writes the title, the amount line, the sprite and the enabled look from the bound record.</summary>
@@ -97,9 +97,6 @@ public sealed class ActionIconController : Component
 
         if (HostObject.Alive(actionLabel)) actionLabel!.Text = m_data.title ?? string.Empty;
         if (GameObject.Name != m_data.id) GameObject.Name = m_data.id;
-        // The button is named by the action too, so a tutorial step can ask for this icon's button alone.
-        string buttonName = m_data.id + ButtonNameSuffix;
-        if (HostObject.Alive(button) && button!.GameObject.Name != buttonName) button.GameObject.Name = buttonName;
 
         if (!HostObject.Alive(icon)) return;
         if (string.IsNullOrEmpty(m_data.icon))

@@ -75,7 +75,7 @@ public sealed partial class InfoWinController
         SetEntityIcon(ec!);
         BuildEntityTroopStrip(ec!);
         ResetInfoBars();
-        var rows = simple && ec!.HasTag(TagEnum.wonder) ? Util.FillWonderInfo(ec.pm, ec.c, false) : ec!.GetInfoBarDataList();
+        var rows = simple && ec!.HasTag(TagEnum.wonder) ? Util.FillWonderInfo(ec.pm, ec.entityId, false) : ec!.GetInfoBarDataList();
         BuildInfoBars(statTopPanel, soloInfoBarGrid, soloInfoBar, rows, 0, null, null, null);
     }
 

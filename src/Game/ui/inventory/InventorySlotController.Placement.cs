@@ -65,7 +65,6 @@ public sealed partial class InventorySlotController
             GlobalMessage.Add(Util.GetMessage(CantPlaceKey));
             return;
         }
-        GlobalMessage.Withdraw(Util.GetMessage(CantPlaceKey));
         entity.SetOverlayButtonVisibility(false);
         var position = entity.isobody?.position ?? Vector3.Zero;
         switch (RewardInventoryClaims.PlacementOf(entity.entityId))

@@ -44,15 +44,11 @@ public sealed class LoadingWinController : Component
     /// <summary>Alpha per second at which the transitions fade the bar out.</summary>
     public const float TRANSITION_BAR_HIDE_SPEED = 2f;
 
-    /// <summary>The pre-configuration text of the game's name, written over the title screen's view.</summary>
-    public const string TitleKey = "game_title";
-
     public UILabel? searchingLabel;
     public UILabel? versionLabel;
     public UILabel? linkLabel;
     public UILabel? m_tipLabel;
     public UILabel? m_LoginButtonLabel;
-    public UILabel? m_titleLabel;
     public UILabel? m_StopSearchingButtonLabel;
     public UILabel? m_AgeNoticationLabel;
     public UISlider? m_loadingSlider;
@@ -66,17 +62,14 @@ public sealed class LoadingWinController : Component
     public UIPanel? m_RetryAuthLoading;
     public UISprite? m_ReplayProgress;
 
-    // Parts of the patch window, gathered into PatchWindow on creation.
-    public GameObject? m_PatchWindowObject;
-    public UISprite? m_PatchProgress;
-    public UISprite? m_PatchProgressTotal;
+    /// <summary>The patch (asset download) window, a record set in the template.</summary>
+    public PatchProgressWindow m_PatchWindow = new();
 
     /// <summary>The regulator's registration page the link button opens; set by the template.</summary>
     public string registrationUrl = string.Empty;
 
     private readonly Dictionary<string, LoadingStep> m_loadingSteps = new(StringComparer.Ordinal);
     private readonly List<UITweener> m_tweeners = new();
-    private readonly PatchProgressWindow m_PatchWindow = new();
     private UIPanel? m_loadingBarPanel;
     private float m_totalTime;
     private float m_realTime;
@@ -106,9 +99,7 @@ public sealed class LoadingWinController : Component
     {
         UITools.GetComponentsInChildren(GameObject, m_tweeners, includeInactive: true);
         if (HostObject.Alive(m_loadingSlider)) m_loadingBarPanel = m_loadingSlider!.GameObject.GetComponent<UIPanel>();
-        m_PatchWindow.window = m_PatchWindowObject;
-        m_PatchWindow.progress = m_PatchProgress;
-        m_PatchWindow.progress_total = m_PatchProgressTotal;
+        m_PatchWindow ??= new PatchProgressWindow();
         m_PatchWindow.owner = this;
     }
 
@@ -124,7 +115,6 @@ public sealed class LoadingWinController : Component
         SetLabel(m_tipLabel, string.Empty);
         SetLabel(versionLabel, string.Empty);
         SetLabel(m_AgeNoticationLabel, PreConfigLocMgr.instance.Get("age_notification"));
-        SetLabel(m_titleLabel, PreConfigLocMgr.instance.Get(TitleKey));
         LoadToolTip();
         ShowWarBadge(IsAtWar());
         SetActiveReplayDownloadingProgress(false);
@@ -195,7 +185,6 @@ public sealed class LoadingWinController : Component
         SetShown(m_loadingSlider, type is E_LOADING_WIN_TYPE.DEFAULT or E_LOADING_WIN_TYPE.BATTLE or E_LOADING_WIN_TYPE.WORLD_WAR);
         if (HostObject.Alive(m_worldWarBG)) m_worldWarBG!.SetActive(type is E_LOADING_WIN_TYPE.BATTLE or E_LOADING_WIN_TYPE.WORLD_WAR);
         SetShown(m_AgeButton, type == E_LOADING_WIN_TYPE.DEFAULT);
-        SetShown(m_titleLabel, type == E_LOADING_WIN_TYPE.DEFAULT);
         if (HostObject.Alive(m_AgeNotication)) m_AgeNotication!.SetActive(false);
         if (HostObject.Alive(m_AgeButton) && HostObject.Alive(m_AgeNotication))
         {
@@ -362,6 +351,8 @@ public sealed class LoadingWinController : Component
     {
         if (!HostObject.Alive(searchingLabel)) return;
         if (_active) searchingLabel!.Text = Main.GetInstance()?.miscMessagesMgr.GetWithLoc("loading_snake_searching") ?? string.Empty;
+        // The host starts no routine on an inactive object: there the fade could not run and the
+        // label would keep its old state, so a hidden screen sets it at once.
         if (_animation && GameObject.ActiveInHierarchy)
         {
             StartRoutine(SearchingFade(_active));
@@ -466,11 +457,10 @@ public sealed class LoadingWinController : Component
         float firstWait = leaving ? ENTER_WORLD_FIRST_WAIT_WHILE_LEAVING : ENTER_WORLD_FIRST_WAIT;
         SetShown(versionLabel, false);
         PlayTweens(true);
-        // The world is there: the searching notice goes as the uncovering starts, not over the base.
-        ActiveSearching(false, !IsReplayPlaying());
         yield return new WaitForSeconds(firstWait);
-        // The camera's centring and zoom-in join here once the city camera exists.
+        CameraToCentreAndZoomIn();
         HideProgressBarSmooth(TRANSITION_BAR_HIDE_SPEED);
+        ActiveSearching(false, !IsReplayPlaying());
         yield return new WaitForSeconds(ENTER_WORLD_TIME - firstWait);
         RunCallback(onComplete, "enter world");
         Main.GetInstance()?.StartOffensiveMissileScan();
@@ -484,7 +474,7 @@ public sealed class LoadingWinController : Component
         ActiveSearching(!replay, !replay);
         SetShown(versionLabel, false);
         WinMgr.GetInstance().CloseUIs(true);
-        // The camera's zoom-out joins here once the city camera exists.
+        if (!GlobalVars.isInStreamingReplayMode) Util.DoLeaveWorldZoomOut(null);
         PlayTweens(false);
         yield return new WaitForSeconds(LEAVE_WORLD_TIME);
         isLeavingWorld = false;
@@ -499,10 +489,18 @@ public sealed class LoadingWinController : Component
         SetShown(m_AgeButton, false);
         if (HostObject.Alive(m_AgeNotication)) m_AgeNotication!.SetActive(false);
         yield return new WaitForSeconds(APP_ENTER_FIRST_WAIT);
-        // The camera's centring and zoom-in join here once the city camera exists.
+        CameraToCentreAndZoomIn();
         yield return new WaitForSeconds(APP_ENTER_SECOND_WAIT);
         RunCallback(onComplete, "app enter");
         GameObject.SetActive(false);
+    }
+
+    // A streaming replay places the camera itself.
+    private static void CameraToCentreAndZoomIn()
+    {
+        if (GlobalVars.isInStreamingReplayMode) return;
+        Util.GameCameraToCenterPos();
+        Util.DoEnterWorldZoomIn(null);
     }
 
     private static bool IsReplayPlaying() => Main.GetInstance()?.GetCurrentPlayState() == E_GAME_PLAY_STATE.REPLAY;
@@ -525,7 +523,6 @@ public sealed class LoadingWinController : Component
         if (GlobalVars.SparseMemoryMode) return;
         StopTransitions();
         LoadingType = E_LOADING_WIN_TYPE.DEFAULT;
-        HideLoginButton();
         SetShown(m_loadingSlider, true);
         SetShown(versionLabel, true);
         ActiveSearching(false, false);
@@ -534,7 +531,6 @@ public sealed class LoadingWinController : Component
         foreach (var tween in m_tweeners)
         {
             if (!HostObject.Alive(tween)) continue;
-            tween.Stop();
             tween.IsForward = false;
             tween.Sample(0f, true);
         }

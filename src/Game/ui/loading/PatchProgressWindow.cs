@@ -3,7 +3,7 @@ using Host.UI;
 
 namespace Game.Ui;
 
-/// <summary>The asset download window of the loading screen: one fill for the current file, one for the whole download.</summary>
+/// <summary>The asset download window of the loading screen, a record set in its template: one fill for the current file, one for the whole download.</summary>
 public sealed class PatchProgressWindow
 {
     public GameObject? window;
@@ -16,6 +16,7 @@ public sealed class PatchProgressWindow
     /// <summary>The number of files.</summary>
     public float max;
 
+    // The loading screen whose tip a hidden window empties; its controller sets it on creation.
     internal LoadingWinController? owner;
 
     /// <summary>Shows or hides the window, resetting the current-file fill; hiding also empties the screen's tip.</summary>

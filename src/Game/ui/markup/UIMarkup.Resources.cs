@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Logging;
+using Game.Meta;
 using Game.World.Tags;
 
 namespace Game.Ui;
@@ -79,15 +80,12 @@ public static partial class UIMarkup
     /// <summary>The localised display name of a kind; empty for a kind without one, or before the message table exists.</summary>
     public static string GetResourceTextName(TagEnum key)
     {
-        var messageKey = ResourceNameKey(key);
-        if (messageKey is null) return string.Empty;
-        var main = Main.GetInstance();
-        if (main?.miscMessagesMgr is not { } messages)
+        if (Main.GetInstance()?.miscMessagesMgr is not { } messages)
         {
             Report.LogError("GetResourceTextName null exception!! key : " + key);
             return string.Empty;
         }
-        return messages.GetWithLoc(messageKey);
+        return ResourceNameKey(key) is { } messageKey ? messages.GetWithLoc(messageKey) : string.Empty;
     }
 
     /// <summary>The sprite id of a kind for picture slots.</summary>
@@ -103,7 +101,8 @@ public static partial class UIMarkup
 
     /// <summary>
     /// The sprite id of a kind for level-dependent slots: gold, food, oil and crowns always take
-    /// their large pictures; citizens and the fourteenth good have none.
+    /// their large pictures; citizens and the fourteenth good have none; the archive speed-ups take
+    /// their consumable's picture for the level.
     /// </summary>
     public static string GetResourceXmlId(TagEnum resourceKey, int value) => resourceKey switch
     {
@@ -112,6 +111,8 @@ public static partial class UIMarkup
         TagEnum.OIL => "bonuses_Oil",
         TagEnum.GEMS => "bonuses_Crowns",
         TagEnum.BUILDERS or TagEnum.collectible_type14 => "xp",
+        TagEnum.archive_speedup_generic or TagEnum.archive_speedup_building or TagEnum.archive_speedup_research =>
+            ConsumableConfig.Get(resourceKey)?.GetLevelSpriteName(value) ?? "xp",
         _ => CommonXmlId(resourceKey),
     };
 

@@ -70,7 +70,4 @@ public static class GlobalMessage
         }
         aging = false;
     }
-
-    /// <summary>Takes a notice off the line that no longer holds.</summary>
-    public static void Withdraw(string message) => WinMgr.GetInstance().GlobalMessage_Withdraw(message);
 }

@@ -9,9 +9,8 @@ namespace Game.Ui;
 
 /// <summary>
 /// The notice line: up to five lines that fade in, stay about 5 s after the last notice and
-/// fade out. Its list lives only while it is shown. While the age-up banner shows, a tutorial
-/// step's arrow points at a window control, or the battle's result window is up (whose destruction
-/// figures stand where the line runs), it waits unseen, so that it covers none of them.
+/// fade out. Its list lives only while it is shown. While the age-up banner shows it waits unseen,
+/// its time standing. It is a scene object that the window manager references.
 /// </summary>
 public sealed class GlobalMessageController : Component
 {
@@ -55,7 +54,7 @@ public sealed class GlobalMessageController : Component
         else if (!appended) return;
         if (HostObject.Alive(m_Label))
         {
-            m_Label!.Color = Color.White.WithAlpha(m_Label.Alpha);
+            m_Label!.Color = Color.White;
             var text = new StringBuilder();
             foreach (var line in m_Messages) text.Append(line);
             m_Label.Text = text.ToString();
@@ -65,23 +64,34 @@ public sealed class GlobalMessageController : Component
     }
 
     /// <summary>
-    /// Takes a notice off the line that no longer holds (a refusal the player has since put
-    /// right); the line closes when nothing is left on it.
+    /// Puts the notice line into the scene under <paramref name="root"/>, standing over every
+    /// window and hidden until a notice comes; the window manager finds it there.
     /// </summary>
-    public void Withdraw(string message)
+    public static GlobalMessageController AddToScene(UIRoot root)
     {
-        if (!m_Messages.Remove((message ?? string.Empty) + UIMarkup.endMarkup + "\n")) return;
-        if (m_Messages.Count == 0)
-        {
-            Close();
-            return;
-        }
-        if (HostObject.Alive(m_Label))
-        {
-            var text = new StringBuilder();
-            foreach (var line in m_Messages) text.Append(line);
-            m_Label!.Text = text.ToString();
-        }
+        ArgumentNullException.ThrowIfNull(root);
+        int layer = root.GameObject.Layer;
+        var line = new GameObject("GlobalMessage") { Layer = layer };
+        line.Transform.SetParent(root.Transform, false);
+        line.SetActive(false);
+        line.AddComponent<UIPanel>().Depth = 950;
+        // The lines run down from just below the battle's destruction panel and its stars, on a
+        // plate of their own, so a notice over a window's rows reads apart from them.
+        var text = new GameObject("Label") { Layer = layer };
+        text.Transform.SetParent(line.Transform, false);
+        text.Transform.LocalPosition = new System.Numerics.Vector3(0f, 130f, 0f);
+        var label = text.AddComponent<UILabel>();
+        label.SetDimensions(1100, 200);
+        label.Pivot = UIPivot.Top;
+        label.Depth = 1;
+        label.FontSize = 30;
+        label.Text = string.Empty;
+        label.Color = Color.White;
+        label.Effect = UILabelEffect.Outline;
+        label.Plate = true;
+        var controller = line.AddComponent<GlobalMessageController>();
+        controller.m_Label = label;
+        return controller;
     }
 
     /// <summary>Hides the line at once.</summary>
@@ -102,15 +112,13 @@ public sealed class GlobalMessageController : Component
     protected override void Update()
     {
         if (!HostObject.Alive(m_Label)) return;
-        // The age-up banner, a tutorial arrow on a window control or the battle's result has the
-        // screen: the line waits unseen, its time standing, and shows once they are gone.
-        if (GlobalMessage.aging || Game.Meta.RailsMgr.Instance?.Arrow?.ActiveInHierarchy == true
-            || WinMgr.GetInstance().BuiltBattleResultWin is { GameObject.ActiveInHierarchy: true })
+        // The age-up banner has the screen: the line waits unseen, its time standing.
+        if (GlobalMessage.aging)
         {
             m_Label!.Alpha = 0f;
             return;
         }
-        float dt = App.Time.DeltaTime;
+        float dt = App.Time.SmoothDeltaTime;
         if (isFadeIn)
         {
             if (m_Label!.Alpha < 1f) m_Label.Alpha = Math.Min(1f, m_Label.Alpha + dt * FadeInPerSecond);

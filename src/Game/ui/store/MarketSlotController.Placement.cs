@@ -228,8 +228,6 @@ public sealed partial class MarketSlotController
             GlobalMessage.Add(Util.GetMessage(CantPlaceKey));
             return false;
         }
-        // The ghost stands where it may now: an earlier refusal on the line no longer holds.
-        GlobalMessage.Withdraw(Util.GetMessage(CantPlaceKey));
         ghost = item!;
         return true;
     }

@@ -43,7 +43,7 @@ public sealed partial class UpgradeWinController
                 UpgradeLevelled(player, ec, CoalitionStep(player));
                 break;
             case TagEnum.mastery_skill:
-                MasteryHelper.UpgradeMasterySkillCallBack();
+                masteryHelper?.UpgradeMasterySkillCallBack();
                 break;
             default:
                 break;
@@ -82,7 +82,7 @@ public sealed partial class UpgradeWinController
         int consumed = entity.NumCitizensConsumed();
         var windows = WinMgr.GetInstance();
         if (AvailableCitizens < consumed && missing > 0)
-            windows.ShowResourceBuyAndWorkerFinishPopup(consumed, missing, resource, category, entity.GetDisplayName(-1), level, afterBoth);
+            windows.ShowResourceBuyAndWorkerFinishPopup(consumed, missing, resource, category, entity.GameObject?.Name, level, afterBoth);
         else if (missing < 1) windows.ShowWorkerFinishPopup(AvailableCitizens, consumed, null);
         else windows.ShowResourceBuyPopup(missing, resource, start, null, null);
     }
@@ -128,7 +128,7 @@ public sealed partial class UpgradeWinController
         if (!crowns && missing > 0)
         {
             if (AvailableCitizens < citizens)
-                windows.ShowResourceBuyAndWorkerFinishPopup(citizens, missing, resource, "wonder_replace", wonder.GetDisplayName(-1), 1, StartWonderReplace);
+                windows.ShowResourceBuyAndWorkerFinishPopup(citizens, missing, resource, "wonder_replace", wonder.GameObject?.Name, 1, StartWonderReplace);
             else windows.ShowResourceBuyPopup(missing, resource, StartWonderReplace, null, null);
             return;
         }
@@ -165,7 +165,7 @@ public sealed partial class UpgradeWinController
             return;
         }
         var holder = ec.GetEntitiesInSelection()?.Find(e => e.IsParentInExpandSelection());
-        holder?.StartUpgrade_WithoutPay();
+        holder?.StartrUpgrade_WithoutPay();
     }
 
     public void StartExpansion()

@@ -27,7 +27,9 @@ public sealed partial class UpgradeWinController
         if (CoalitionOf(type) is { } config)
             BottomRows.AddRange(CoalitionRows(config, level, Main.GetInstance()?.tagQuery.GetOne(TagEnum.embassy)?.GetRecipe(Util.GetCoalitionRecipeName(type))));
         Write(troopBodyLabel, EntityConfig.Get(type)?.GetDescription(null) ?? string.Empty);
+        ShowResearchRows(tacticInfoBarGrid);
         Show(troopBodyLabel, true);
+        RepositionButtonGrid();
         UpdateUI(displayOnly);
     }
 
@@ -56,7 +58,7 @@ public sealed partial class UpgradeWinController
             foreach (var next in recipe.GetInputs(level + 1))
             {
                 if (next.tag != now.tag) continue;
-                string name = Tag.GetStringFromTag(now.tag).ToLowerInvariant();
+                string name = Tag.GetStringFromTag(now.tag);
                 int gain = next.amount - now.amount;
                 rows.Add(EffectRow(name + "_cost_title", NumericFormatter.ToDelimitedString(now.amount),
                     gain > 0 ? NumericFormatter.ToDelimitedString(gain) : string.Empty, "icon_action_" + name));

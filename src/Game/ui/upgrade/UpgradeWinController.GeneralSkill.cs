@@ -26,14 +26,13 @@ public sealed partial class UpgradeWinController
     /// <summary>The rows the last general page put in the skill stat grid.</summary>
     public List<InfoBarData> GeneralRows { get; } = new();
 
-    /// <summary>True while the last page shows the general skill panel; false for every other kind.</summary>
+    /// <summary>True once a general's page has shown the skill panel, until the window closes.</summary>
     public bool GeneralPanelShown { get; private set; }
 
     /// <summary>The skill panel of a general going from level <paramref name="currentLevel"/> to <paramref name="nextLevel"/>.</summary>
     public void BuildGeneralInfo(TagEnum kind, int currentLevel, int nextLevel)
     {
         GeneralRows.Clear();
-        HideGeneralPanel();
         var skill = Util.IsGeneral(kind) ? EntityConfig.Get(kind)?.generalSkill : null;
         if (skill is null) return;
         GeneralPanelShown = true;
@@ -65,7 +64,7 @@ public sealed partial class UpgradeWinController
         BuildRows(generalStatGrid, generalStatInfoBar, GeneralRows);
     }
 
-    // The panel belongs to the page that showed it: a closed window keeps none of it.
+    // A closed window keeps none of the panel.
     private void HideGeneralPanel()
     {
         GeneralPanelShown = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content;
+using Game.Content.Sprites;
 using Game.Core;
 using Game.Core.Config;
 using Game.World.Entity;
@@ -16,27 +17,30 @@ public sealed partial class UpgradeWinController
     public qxUISprite? iconSprite;
     public qxUISprite? iconParent;
     public List<qxUISprite> iconSprites { get; } = new();
+    public UISprite? iconBacking;
     public GameObject? spritePreview;
     public UISprite? screenShot;
     public UILabel? screenShotLabel;
 
     private static readonly Vector3 s_buildingIconPosition = new(172, -189, 0);
 
-    // The icon and its holder, made under the frame when the template has none: the holder is a copy
-    // of the icon at the same place, with no atlas.
+    // The holder of sprite-toolkit building icons: a copy of the icon under the same parent at
+    // the same place, with no atlas; the layered icons list starts empty.
     private void InitIcon()
     {
-        var frame = HostObject.Alive(titleLabel) ? titleLabel!.Transform.Parent : Transform;
-        if (!HostObject.Alive(iconSprite))
+        iconSprites.Clear();
+        if (!HostObject.Alive(iconSprite)) return;
+        var copy = UITemplateLoader.CanInstantiate(iconSprite!.GameObject) ? UITemplateLoader.Instantiate(iconSprite.GameObject, iconSprite.Transform.Parent) : null;
+        iconParent = copy?.GetComponent<qxUISprite>();
+        if (iconParent is null)
         {
-            iconSprite = new GameObject("Icon").AddComponent<qxUISprite>();
-            iconSprite.Transform.SetParent(frame, false);
+            iconParent = new GameObject("IconParent").AddComponent<qxUISprite>();
+            iconParent.Transform.SetParent(iconSprite.Transform.Parent, false);
         }
-        iconParent = new GameObject("IconParent").AddComponent<qxUISprite>();
-        iconParent.Transform.SetParent(iconSprite!.Transform.Parent, false);
+        iconParent.GameObject.Name = "IconParent";
         iconParent.Transform.LocalPosition = iconSprite.Transform.LocalPosition;
         iconParent.Atlas = null;
-        iconSprites.Clear();
+        iconParent.GameObject.SetActive(false);
     }
 
     // The building page's icon: the entity kind at the next level, scaled as its info picture.
@@ -58,6 +62,23 @@ public sealed partial class UpgradeWinController
     // drawn without art, a wonder fills the icon's box as a building's picture does.
     private void ShowKindIcon(TagEnum kind, float percent) => ShowIcon(Tag.GetStringFromTag(kind), percent, false);
 
+    // A wonder's stage icon: the plain picture named after its kind at 0.8 of its pixel size, or,
+    // when its image names a sprite-toolkit sprite, that sprite converted, its quads at 0.8, in
+    // front of the window's widgets.
+    private void ShowWonderIcon(EntityController entity)
+    {
+        var image = UIImageConfig.Get(Tag.GetStringFromTag(entity.entityId));
+        if (string.IsNullOrEmpty(image.qxSpriteName) || !HostObject.Alive(iconSprite))
+        {
+            ShowKindIcon(entity.entityId, 0.8f);
+            return;
+        }
+        iconSprite!.UsesQX = true;
+        SpriteConversionMgr.GetUISprite(image.qxSpriteName!, iconSprite);
+        iconSprite.ScaleVertsToTransform(0.8f);
+        iconSprite.SetUIZPosition(-100f);
+    }
+
     // A research page's icon: the plain picture at twice its pixel size. A picture drawn without
     // art has the size its placeholder states as its pixel size, so the doubling scales that, not
     // the icon's box, and the picture stays between the title band and the strengths below it.
@@ -73,15 +94,6 @@ public sealed partial class UpgradeWinController
         WinMgr.MakePixelPerfectTimesPercent(iconSprite, percent);
     }
 
-    // The building pages name the building under its picture (their title names only the level);
-    // the other pages name their subject in the title and show no caption.
-    private void RefreshName()
-    {
-        bool on = m_upgradeType == TagEnum.building && ec != null;
-        if (on) Write(nameLabel, ec!.GetDisplayName(-1));
-        Show(nameLabel, on);
-    }
-
     // A plot's page shows the plot and what clearing it gives instead of the icon area; every
     // other page the icon area.
     private void ShowScreenShot(bool on)
@@ -91,16 +103,22 @@ public sealed partial class UpgradeWinController
         if (HostObject.Alive(spritePreview)) spritePreview!.SetActive(!on);
     }
 
-    // Every refresh shows the plain icon; the building page places it and shows the layered
-    // holder instead for a built building whose picture is converted art.
+    // Every refresh shows the plain icon and hides its holder and backing.
     private void RefreshIcon()
     {
         if (!HostObject.Alive(iconSprite) || !HostObject.Alive(iconParent)) return;
         iconSprite!.GameObject.SetActive(true);
         iconParent!.GameObject.SetActive(false);
-        if (m_upgradeType != TagEnum.building || ec == null) return;
-        iconSprite.Transform.LocalPosition = s_buildingIconPosition;
-        iconParent.Transform.LocalPosition = s_buildingIconPosition;
+        if (HostObject.Alive(iconBacking)) iconBacking!.GameObject.SetActive(false);
+    }
+
+    // The building page's icon place: the plain icon and its holder at the building's place, the
+    // layered holder shown instead for a built building whose picture is converted art.
+    private void PlaceBuildingIcon()
+    {
+        if (!HostObject.Alive(iconSprite) || !HostObject.Alive(iconParent) || ec == null) return;
+        iconSprite!.Transform.LocalPosition = s_buildingIconPosition;
+        iconParent!.Transform.LocalPosition = s_buildingIconPosition;
         var image = UIImageConfig.Get(Tag.GetStringFromTag(ec.entityId));
         if (!(GlobalVars.ENABLE_SPRK_UI && !string.IsNullOrEmpty(image.qxSpriteName) && ec.GetLevel() >= 1)) return;
         iconSprite.GameObject.SetActive(false);

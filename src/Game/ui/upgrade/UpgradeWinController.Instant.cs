@@ -33,7 +33,7 @@ public sealed partial class UpgradeWinController
         if (ec == null || Player is not { } player) return;
         if (m_upgradeType == TagEnum.mastery_skill)
         {
-            MasteryHelper.InstantMasterySkillCallBack();
+            masteryHelper?.InstantMasterySkillCallBack();
             return;
         }
         if (m_upgradeType is TagEnum.building or TagEnum.expansion or TagEnum.wonder && AvailableCitizens < ec.NumCitizensConsumed())

@@ -13,10 +13,12 @@ public sealed partial class UpgradeWinController
     public GameObject? percentOffContainer, costDiscountContainer;
     public UILabel? percentOffLabel, costDiscountLabel;
 
-    private UpgradeWinHelperMastery? m_masteryHelper;
+    /// <summary>The discount display of the timed step: its holder, the original and discounted times and their captions, and the original cost.</summary>
+    public GameObject? discountContainer, timeDiscountContainer;
+    public UILabel? timeOriginalLabel, timeDiscountLabel, buildsInLabel, buildsFasterLabel, costOriginalLabel;
 
-    /// <summary>The adapter of the mastery-skill page, made with the window.</summary>
-    public UpgradeWinHelperMastery MasteryHelper => m_masteryHelper ??= new UpgradeWinHelperMastery(this);
+    /// <summary>The mastery page object, made in Init with this window.</summary>
+    public UpgradeWinHelperMastery? masteryHelper;
 
     /// <summary>The mastery skill shown; none outside the mastery page.</summary>
     public MasterySkillConfig? m_masterySkill;
@@ -27,8 +29,8 @@ public sealed partial class UpgradeWinController
         m_upgradeType = TagEnum.mastery_skill;
         ec = university;
         m_masterySkill = config;
-        MasteryHelper.SetMasteryNode(config, university, displayOnly);
-        UpdateUI(displayOnly);
+        masteryHelper?.SetMasteryNode(config, university, displayOnly);
+        UpdateUI(false);
     }
 
     /// <summary>Shows another player's mastery skill from <paramref name="masterySkills"/>, without buttons.</summary>
@@ -36,9 +38,36 @@ public sealed partial class UpgradeWinController
     {
         m_upgradeType = TagEnum.mastery_skill;
         m_masterySkill = config;
-        MasteryHelper.SetReadOnlyMasteryNode(config);
+        masteryHelper?.SetReadOnlyMasteryNode(config);
+        ResetInfoScrollViews();
+        EmptyUnlockGrid();
+        ResetUnlockScrollView();
+        Show(iconSprite, true);
+        Show(iconParent, false);
+        Show(timeDiscountContainer, false);
         Show(instantButton, false);
-        MasteryHelper.UpdateReadOnlyUI(masterySkills);
+        masteryHelper?.UpdateReadOnlyUI(masterySkills);
+        UpdateUpgradeGridAndButtonFrame(false, true);
+    }
+
+    /// <summary>
+    /// With an inventory claim offered on a page that is not display-only: the button container
+    /// hidden (unless a requirement is shown) and the unlock grid hidden. Otherwise the button
+    /// container shown unless display-only, the unlock grid shown, and both grids laid out.
+    /// </summary>
+    public void UpdateUpgradeGridAndButtonFrame(bool inventoryClaimAvailable, bool displayOnly)
+    {
+        if (inventoryClaimAvailable && !displayOnly)
+        {
+            bool requirementShown = HostObject.Alive(reqLabel) && reqLabel!.GameObject.ActiveSelf;
+            if (!requirementShown) Show(upgradeButtonContainer, false);
+            if (HostObject.Alive(upgradesGrid)) upgradesGrid!.GameObject.SetActive(false);
+            return;
+        }
+        if (!displayOnly) Show(upgradeButtonContainer, true);
+        if (HostObject.Alive(upgradesGrid)) upgradesGrid!.GameObject.SetActive(true);
+        RepositionButtonGrid();
+        RepositionUnlockGrid();
     }
 
     internal static void Show(GameObject? part, bool on)
@@ -46,33 +75,52 @@ public sealed partial class UpgradeWinController
         if (HostObject.Alive(part)) part!.SetActive(on);
     }
 
-    // The page shows the plain icon and starts with no stat rows.
-    internal void PreparePreview()
+    /// <summary>
+    /// Adds the XP row of the page's next step under <paramref name="parent"/>, a copy of
+    /// <paramref name="rowTemplate"/>, when it gives any: the stage XP on a wonder's page, the
+    /// skill's XP reward for its next level on a mastery page, else the next level's XP gain.
+    /// </summary>
+    public void AddXPDataList(UILayout? parent, GameObject? rowTemplate)
     {
-        if (HostObject.Alive(iconParent)) iconParent!.GameObject.SetActive(false);
-        if (HostObject.Alive(iconSprite)) iconSprite!.GameObject.SetActive(true);
-        EmptyUnlockGrid();
-        TopRows.Clear();
+        int xp = m_upgradeType switch
+        {
+            TagEnum.wonder => ec?.GetStageXp() ?? 0,
+            TagEnum.mastery_skill => m_masterySkill?.GetLevelXPReward(MasterySkillLevel + 1) ?? 0,
+            _ => ec?.GetNextLevelAmount(nameof(TagEnum.XP)) ?? 0,
+        };
+        if (xp <= 0) return;
+        var row = XpRow(xp);
+        TopRows.Add(row);
+        AddRows(parent, rowTemplate, new[] { row });
     }
 
-    /// <summary>Adds the XP row of a mastery skill's next level when it gives any.</summary>
-    public void AddXPDataList(List<InfoBarData> rows, int xp)
-    {
-        if (xp > 0) rows.Add(XpRow(xp));
-    }
-
-    // The mastery page's stat rows, kept in the top rows and shown in the large grid; a skill's
-    // bonus and lock rows draw their icon at 1.8 of its pixel size, the others at their own.
-    internal void ShowStatRows(List<InfoBarData> rows)
+    /// <summary>Empties the large grid for the mastery page's rows: the large panel shown, the solo one hidden.</summary>
+    internal void ClearStatRows()
     {
         TopRows.Clear();
-        TopRows.AddRange(rows);
         Show(statTopPanel, false);
         Show(statTopLargePanel, true);
-        BuildRows(largeInfoBarGrid, largeInfoBar, TopRows, (row, data) =>
+        BuildRows(largeInfoBarGrid, largeInfoBar, Array.Empty<InfoBarData>());
+    }
+
+    // The mastery page's stat rows, after its XP row in the large grid; a skill's bonus and lock
+    // rows draw their icon at 1.8 of its pixel size, the others at their own.
+    internal void ShowStatRows(List<InfoBarData> rows)
+    {
+        TopRows.AddRange(rows);
+        AddRows(largeInfoBarGrid, largeInfoBar, rows, (row, data) =>
         {
             if (HostObject.Alive(row.iconSprite))
                 WinMgr.MakePixelPerfectTimesPercent(row.iconSprite!, data.spriteId is "icon_action_university" or "icon_action_lock" ? 1.8f : 1f);
         });
+        if (HostObject.Alive(statTopLargePanel) && statTopLargePanel!.Transform.Find(TopStatPanelChild)?.GameObject.GetComponent<UIScrollView>() is { } scroll)
+            scroll.ResetPosition();
+    }
+
+    // The mastery page starts without the plot's picture and with an empty bottom grid.
+    internal void PreparePreview()
+    {
+        ShowScreenShot(false);
+        BuildRows(duoInfoBarGrid, duoInfoBar, Array.Empty<InfoBarData>());
     }
 }

@@ -7,6 +7,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Ui;
 
@@ -17,59 +18,112 @@ public sealed partial class UpgradeWinController
     /// <summary>Redraws the page of the current mode; <paramref name="displayOnly"/> keeps both buttons hidden.</summary>
     public void UpdateUI(bool displayOnly)
     {
-        Show(percentOffContainer, false);
-        Show(costDiscountContainer, false);
-        RefreshName();
-        if (m_upgradeType == TagEnum.mastery_skill)
-        {
-            MasteryHelper.UpdateUI(displayOnly);
-            RepositionButtons();
-            return;
-        }
+        bool mastery = m_upgradeType == TagEnum.mastery_skill;
+        // 1. The scroll views back at their start, the plain icon, no discount lines.
         ResetInfoScrollViews();
         RefreshIcon();
+        Show(percentOffContainer, false);
+        Show(costDiscountContainer, false);
+
+        // 2. The requirement line, the buttons, the time text and the crown price.
+        if (m_upgradeType == TagEnum.building)
+        {
+            Show(upgradesWin, true);
+            Show(upgradesBg, true);
+            Show(unitStatTopPanel, false);
+            Show(tacticStatTopPanel, false);
+            PlaceBuildingIcon();
+        }
+        else if (m_upgradeType is TagEnum.wonder or TagEnum.wonder_replace)
+        {
+            Show(upgradesWin, true);
+        }
         RefreshStrengths();
         var decision = Decide();
         Decision = decision;
-        if (decision.Blocked)
+        if (!mastery)
         {
-            Write(reqLabel, decision.Requirement);
-            Show(reqLabel, true);
-            Show(upgradeButton, false);
-            Show(instantButton, false);
+            if (decision.Blocked)
+            {
+                Write(reqLabel, decision.Requirement);
+                Show(reqLabel, true);
+                Show(upgradeButton, false);
+                Show(instantButton, false);
+            }
+            else
+            {
+                Show(reqLabel, false);
+                bool researchPage = m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition;
+                Show(upgradeButton, !(researchPage && displayOnly));
+                Show(instantButton, !(researchPage && displayOnly));
+            }
+
+            // 3. The cost, time and price texts.
+            RefreshUpgradeButtonText();
+            Write(upgradeTimeLabel, "[time]" + decision.TimeText);
+            Write(instantLabel, NumericFormatter.ToDelimitedString(decision.Price) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
+            Write(instantTimeLabel, "[time]" + Message("upgrade_instant_label"));
         }
-        else
-        {
-            Show(reqLabel, false);
-            bool researchPage = m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition;
-            Show(upgradeButton, !(researchPage && displayOnly));
-            Show(instantButton, !(researchPage && displayOnly));
-        }
-        RefreshUpgradeButtonText();
-        Write(upgradeTimeLabel, "[time]" + decision.TimeText);
-        Write(instantLabel, NumericFormatter.ToDelimitedString(decision.Price) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
-        Write(instantTimeLabel, "[time]" + Message("upgrade_instant_label"));
-        if (!decision.Blocked)
+
+        // 4. The instant button only from the second age on, and only when the time costs crowns.
+        if (!HostObject.Alive(reqLabel) || !reqLabel!.GameObject.ActiveSelf)
             Show(instantButton, !displayOnly && (Player?.GetAge() ?? 1) >= 2 && decision.TimePart >= 1);
+
+        // 5. The buttons laid out; the unlock area and the strength panels by mode.
+        RepositionButtonGrid();
         EmptyUnlockGrid();
-        if (m_upgradeType == TagEnum.building && ec != null) FillUnlockGrid(ec);
-        FillTopRows();
-        if (m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition) FillResearchRows();
+        ResetUnlockScrollView();
+        switch (m_upgradeType)
+        {
+            case TagEnum.spell:
+                Show(upgradesWin, false);
+                Show(unitStatTopPanel, false);
+                Show(tacticStatTopPanel, true);
+                break;
+            case TagEnum.troop:
+                Show(upgradesWin, false);
+                Show(tacticStatTopPanel, false);
+                Show(unitStatTopPanel, true);
+                break;
+            case TagEnum.building:
+                if (ec != null) FillUnlockGrid(ec);
+                else Show(upgradesWin, false);
+                break;
+            default:
+                Show(upgradesWin, false);
+                if (m_upgradeType == TagEnum.coalition)
+                {
+                    Show(unitStatTopPanel, false);
+                    Show(tacticStatTopPanel, true);
+                }
+                break;
+        }
+
+        // 6. The rows of the top panel; the mastery page draws its own and ends the refresh here.
+        var panel = FillTopRows();
+        if (mastery)
+        {
+            masteryHelper?.UpdateUI(displayOnly);
+            RepositionUnlockGrid();
+            ResetUnlockScrollView();
+            DeactiveInstantButton();
+            return;
+        }
+
+        // 7. The chosen panel's rows from their start, the unlock grid laid out, the instant button only with the cost in stock.
+        var scrolled = (HostObject.Alive(panel) ? panel : unitStatTopPanel)?.Transform.Find(TopStatPanelChild)?.GameObject.GetComponent<UIScrollView>();
+        if (HostObject.Alive(scrolled)) scrolled!.ResetPosition();
+        RepositionUnlockGrid();
+        ResetUnlockScrollView();
         DeactiveInstantButton();
-        RepositionButtons();
     }
 
-    // The button row: the template places the upgrade and instant buttons side by side; a page
-    // that shows one of them shows it at the row's middle.
-    private void RepositionButtons()
+    // The child of a stat panel that scrolls its rows.
+    private const string TopStatPanelChild = "TopStatPanel";
+
+    private void RepositionButtonGrid()
     {
-        if (!HostObject.Alive(upgradeButton) || !HostObject.Alive(instantButton)) return;
-        m_buttonSlots ??= (upgradeButton!.Transform.LocalPosition, instantButton!.Transform.LocalPosition);
-        var (left, right) = m_buttonSlots.Value;
-        bool both = upgradeButton!.GameObject.ActiveSelf && instantButton!.GameObject.ActiveSelf;
-        var middle = (left + right) / 2f;
-        upgradeButton.Transform.LocalPosition = both ? left : middle;
-        instantButton!.Transform.LocalPosition = both ? right : middle;
+        if (HostObject.Alive(buttonGrid)) buttonGrid!.Reposition();
     }
 
     /// <summary>The requirement, time and price of the current page, by mode.</summary>
@@ -185,16 +239,16 @@ public sealed partial class UpgradeWinController
             Write(upgradeLabel, shown);
             Show(upgradeLabel, true);
         }
-        Util.PriceOutButton(upgradeButton, shown, Util.GreenOutButton);
     }
 
     /// <summary>The cost resource of the page's next step.</summary>
-    public TagEnum GetUpgradeKey() => ec == null ? TagEnum.NULL : m_upgradeType switch
+    public TagEnum GetUpgradeKey() => m_upgradeType switch
     {
-        TagEnum.building => ec.GetUpgradeTypeSelected(),
-        TagEnum.expansion => ec.GetRampingCostType(),
-        TagEnum.wonder => ec.GetContributionType(),
-        TagEnum.wonder_replace => GlobalVars.WONDER_REPLACE_COST_TYPE,
+        TagEnum.building => ec?.GetUpgradeTypeSelected() ?? TagEnum.NULL,
+        TagEnum.expansion => ec?.GetRampingCostType() ?? TagEnum.NULL,
+        TagEnum.wonder => ec?.GetContributionType() ?? TagEnum.NULL,
+        TagEnum.wonder_replace => ec == null ? TagEnum.NULL : GlobalVars.WONDER_REPLACE_COST_TYPE,
+        TagEnum.mastery_skill => m_masterySkill?.GetCostType() ?? TagEnum.NULL,
         TagEnum.troop => TroopCostKey,
         TagEnum.spell => SpellMgr.GetUpgradeCostKey(m_type),
         TagEnum.coalition => CoalitionCostKey,
@@ -202,12 +256,13 @@ public sealed partial class UpgradeWinController
     };
 
     /// <summary>The cost amount of the page's next step.</summary>
-    public int GetUpgradeAmount() => ec == null ? 0 : m_upgradeType switch
+    public int GetUpgradeAmount() => m_upgradeType switch
     {
-        TagEnum.building => m_expandSelection ? ec.GetUpgradeSelectionAmount(ec.GetUpgradeTypeSelected()) : ec.GetUpgradeAmount(ec.GetUpgradeTypeSelected()),
-        TagEnum.expansion => ec.GetRampingCostAmount(),
-        TagEnum.wonder => ec.GetContributionAmount(),
-        TagEnum.wonder_replace => GlobalVars.GetWonderReplaceCostAmount(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
+        TagEnum.building when ec != null => m_expandSelection ? ec.GetUpgradeSelectionAmount(ec.GetUpgradeTypeSelected()) : ec.GetUpgradeAmount(ec.GetUpgradeTypeSelected()),
+        TagEnum.expansion when ec != null => ec.GetRampingCostAmount(),
+        TagEnum.wonder when ec != null => ec.GetContributionAmount(),
+        TagEnum.wonder_replace when ec != null => GlobalVars.GetWonderReplaceCostAmount(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
+        TagEnum.mastery_skill => m_masterySkill?.GetLevelCostAmount(MasterySkillLevel + 1) ?? 0,
         TagEnum.troop => TroopCostAmount,
         TagEnum.spell => SpellMgr.GetUpgradeCostAmount(m_type),
         TagEnum.coalition => CoalitionCostAmount,
@@ -215,17 +270,21 @@ public sealed partial class UpgradeWinController
     };
 
     /// <summary>The event discount of the page's cost, in percent.</summary>
-    public float GetApplyCostDiscount() => ec == null ? 0 : m_upgradeType switch
+    public float GetApplyCostDiscount() => m_upgradeType switch
     {
-        TagEnum.building => ec.GetApplyCostDiscount(ec.GetUpgradeTypeSelected()),
-        TagEnum.expansion => ec.GetRampingApplyCost(),
-        TagEnum.wonder => ec.GetConstructionApplyCost(),
-        TagEnum.wonder_replace => GlobalVars.GetWonderReplaceApplyCost(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
+        TagEnum.building when ec != null => ec.GetApplyCostDiscount(ec.GetUpgradeTypeSelected()),
+        TagEnum.expansion when ec != null => ec.GetRampingApplyCost(),
+        TagEnum.wonder when ec != null => ec.GetConstructionApplyCost(),
+        TagEnum.wonder_replace when ec != null => GlobalVars.GetWonderReplaceApplyCost(Util.GetAgeRequirement(m_type, 0, true), ec.entityId),
+        TagEnum.mastery_skill => m_masterySkill?.GetApplyCostDiscount(MasterySkillLevel + 1) ?? 0,
         TagEnum.troop => TroopConfig.GetApplyResearchCostDiscount(TroopCostKey, m_category, m_type),
         TagEnum.spell => SpellMgr.GetApplyCostDiscount(m_type),
         TagEnum.coalition => CoalitionCostDiscount,
         _ => 0,
     };
+
+    // The player's level of the page's mastery skill.
+    private int MasterySkillLevel => m_masterySkill is { } skill ? Player?.GetMasterySkillLevel(skill.id) ?? 0 : 0;
 
     /// <summary>Hides the instant button while the cost resource is not in stock.</summary>
     public void DeactiveInstantButton()

@@ -64,11 +64,19 @@ public sealed partial class UpgradeWinController
         ArgumentNullException.ThrowIfNull(rows);
         if (!HostObject.Alive(grid)) return;
         Util.DestroyChildren(grid!.GameObject, true, 0);
+        AddRows(grid, template, rows, made);
+    }
+
+    /// <summary>Adds a copy of <paramref name="template"/> per row under <paramref name="grid"/>, after the rows it holds, and lays it out.</summary>
+    public void AddRows(UILayout? grid, GameObject? template, IReadOnlyList<InfoBarData> rows, Action<InfoBarController, InfoBarData>? made = null)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        if (!HostObject.Alive(grid)) return;
         if (HostObject.Alive(template))
         {
             foreach (var data in rows)
             {
-                if (UITemplateLoader.Instantiate(template!, grid.Transform) is not { } copy) continue;
+                if (UITemplateLoader.Instantiate(template!, grid!.Transform) is not { } copy) continue;
                 if (copy.GetComponent<InfoBarController>() is not { } row)
                 {
                     Report.LogError("[ERROR] UpgradeWinController: the row template " + template!.Name + " has no InfoBarController");
@@ -80,7 +88,7 @@ public sealed partial class UpgradeWinController
                 made?.Invoke(row, data);
             }
         }
-        grid.Reposition();
+        grid!.Reposition();
         // A page filled before the window shows is laid out again once it is drawn.
         grid.RepositionRequested = true;
     }
@@ -131,31 +139,47 @@ public sealed partial class UpgradeWinController
         frame.GameObject.SetActive(any);
     }
 
-    // The stat panels of the page: the XP row and the next level's rows on the building side, in
-    // the solo grid beside an unlock area or the large grid otherwise; a plot's page and the research
-    // pages show neither (their rows are in the bottom and tactic grids).
-    private void FillTopRows()
+    // The stat panels of the page: the XP row and the next level's rows, in the solo grid beside an
+    // unlock area or the large grid otherwise; a plot's page and the research pages show neither
+    // (their rows are in the bottom and tactic grids); the mastery page's rows are its own. The
+    // bottom panel stands where the top panels do, so it shows only on the pages whose rows it holds
+    // (a troop's, a plot's XP) and a page after a troop page does not draw over it. Gives the top
+    // panel shown, or null.
+    private GameObject? FillTopRows()
     {
         TopRows.Clear();
         bool research = m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition;
         bool plot = HostObject.Alive(screenShot) && screenShot!.GameObject.ActiveSelf;
+        bool unlocks = HostObject.Alive(upgradesWin) && upgradesWin!.ActiveSelf;
         Show(statBottomPanel, m_upgradeType == TagEnum.troop || (plot && !research));
-        if (research || ec == null || plot)
+        if (unlocks)
+        {
+            Show(statTopPanel, true);
+            Show(statTopLargePanel, false);
+            if (ec != null)
+            {
+                TopRows.AddRange(XpRows(ec));
+                TopRows.AddRange(ec.GetNextLevelDataList());
+            }
+            BuildRows(soloInfoBarGrid, soloInfoBar, TopRows);
+            return statTopPanel;
+        }
+        if (plot || research)
         {
             Show(statTopPanel, false);
             Show(statTopLargePanel, false);
-            // A plot's page keeps its XP row in the bottom grid, beside the plot's picture.
-            if (plot && !research && ec != null) BuildRows(duoInfoBarGrid, duoInfoBar, XpRows(ec));
-            return;
+            return null;
         }
-        TopRows.AddRange(XpRows(ec));
-        if (m_upgradeType == TagEnum.wonder_replace) TopRows.AddRange(Util.FillWonderInfo(Player, EntityConfig.Get(m_type), true));
-        else TopRows.AddRange(ec.GetNextLevelDataList());
-        bool solo = HostObject.Alive(upgradesWin) && upgradesWin!.ActiveSelf;
-        Show(statTopPanel, solo);
-        Show(statTopLargePanel, !solo);
-        if (solo) BuildRows(soloInfoBarGrid, soloInfoBar, TopRows);
-        else BuildRows(largeInfoBarGrid, largeInfoBar, TopRows);
+        Show(statTopLargePanel, true);
+        Show(statTopPanel, false);
+        if (m_upgradeType != TagEnum.mastery_skill && ec != null)
+        {
+            TopRows.AddRange(XpRows(ec));
+            if (m_upgradeType == TagEnum.wonder_replace) TopRows.AddRange(Util.FillWonderInfo(Player, m_type, true));
+            else TopRows.AddRange(ec.GetNextLevelDataList());
+        }
+        BuildRows(largeInfoBarGrid, largeInfoBar, TopRows);
+        return statTopLargePanel;
     }
 
     // The XP row of the next step, when it gives any: a wonder's stage XP, else the next level's gain.
@@ -165,10 +189,10 @@ public sealed partial class UpgradeWinController
         return xp > 0 ? new List<InfoBarData> { XpRow(xp) } : new List<InfoBarData>();
     }
 
-    // The research pages' rows: a troop's in the bottom grid, a tactic's or coalition's in the tactic grid.
-    private void FillResearchRows()
+    // The bottom grid of a troop page or the tactic grid of a tactic or coalition page: emptied,
+    // filled with the page's rows and laid out.
+    private void ShowResearchRows(UILayout? grid)
     {
-        if (m_upgradeType == TagEnum.troop) BuildRows(duoInfoBarGrid, duoInfoBar, BottomRows);
-        else BuildRows(tacticInfoBarGrid, duoInfoBar, BottomRows);
+        BuildRows(grid, duoInfoBar, BottomRows);
     }
 }

@@ -22,7 +22,9 @@ public sealed partial class UpgradeWinController
         var config = SpellConfig.Get(spellType);
         if (config != null) BottomRows.AddRange(TacticRows(config, level));
         Write(troopBodyLabel, config?.GetDescription() ?? string.Empty);
+        ShowResearchRows(tacticInfoBarGrid);
         Show(troopBodyLabel, true);
+        RepositionButtonGrid();
         UpdateUI(displayOnly);
     }
 

@@ -27,6 +27,10 @@ public sealed partial class UpgradeWinController
         ShowResearchIcon(Util.GetUnitSpriteName(type, next, ""));
         BottomRows.Clear();
         BottomRows.AddRange(TroopRows(player, type, current, next, armory));
+        Show(statTopPanel, false);
+        Show(statTopLargePanel, false);
+        Show(statBottomPanel, true);
+        ShowResearchRows(duoInfoBarGrid);
         Write(troopBodyLabel, TroopConfig.GetDescription(type, next));
         Show(troopBodyLabel, true);
         BuildGeneralInfo(type, current, next);

@@ -60,6 +60,17 @@ public sealed partial class UpgradeWinController
         Show(upgradesWin, false);
     }
 
+    private void RepositionUnlockGrid()
+    {
+        if (HostObject.Alive(upgradesGrid)) upgradesGrid!.Reposition();
+    }
+
+    // The unlock grid's scroll view back at its start.
+    private void ResetUnlockScrollView()
+    {
+        if (HostObject.Alive(upgradesGrid) && upgradesGrid!.GameObject.GetComponentInParent<UIScrollView>() is { } scroll) scroll.ResetPosition();
+    }
+
     /// <summary>Fills the unlock grid for <paramref name="building"/>'s next level; the area is hidden when nothing is added.</summary>
     public void FillUnlockGrid(EntityController building)
     {

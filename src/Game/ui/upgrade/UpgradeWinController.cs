@@ -18,8 +18,6 @@ namespace Game.Ui;
 public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
     public UILabel? titleLabel;
-    /// <summary>The building's name under its picture, on the building pages.</summary>
-    public UILabel? nameLabel;
     public UILabel? troopBodyLabel;
     public UILabel? reqLabel;
     public UIButton? upgradeButton;
@@ -30,8 +28,12 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
     public UILabel? instantTimeLabel;
     public GameObject? closeButton;
 
-    // Where the template puts the upgrade and instant buttons side by side.
-    private (System.Numerics.Vector3 Left, System.Numerics.Vector3 Right)? m_buttonSlots;
+    /// <summary>The holder of the two buttons, and the grid that lays them out side by side (a lone one at the middle).</summary>
+    public GameObject? upgradeButtonContainer;
+    public UIGrid? buttonGrid;
+
+    /// <summary>The scroll view of the troop page's rows, reset whenever the window shows.</summary>
+    public UIScrollView? UnitScrollView;
 
     public TagEnum m_upgradeType = TagEnum.building;
     public TagEnum m_type;
@@ -40,6 +42,10 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
     public EntityController? m_armory;
     public bool m_expandSelection;
     public IReadOnlyList<EntityController>? m_selection;
+
+    /// <summary>The recipe page's recipe (empty by default) and its building.</summary>
+    public string m_recipe = string.Empty;
+    public EntityController? m_trade;
 
     /// <summary>True while an instant purchase of missing resources waits for the server's reply.</summary>
     public bool IsLockChargeResource { get; set; }
@@ -52,16 +58,22 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
 
     public void Init()
     {
-        InitIcon();
-        InitUnlockGrid();
         InitRows();
+        InitUnlockGrid();
+        InitIcon();
+        EmptyUnlockGrid();
         WinMgr.ModalInitHelper(GameObject, closeButton, null);
+        masteryHelper = new UpgradeWinHelperMastery(this);
         if (HostObject.Alive(upgradeButton)) upgradeButton!.Clicked = OnUpgradeButton;
         if (HostObject.Alive(instantButton)) instantButton!.Clicked = OnInstantButton;
         IsLockChargeResource = false;
     }
 
-    protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindow(GameObject);
+    protected override void OnEnable()
+    {
+        if (HostObject.Alive(UnitScrollView)) UnitScrollView!.ResetPosition();
+        WinMgr.GetInstance().AddOpenedWindow(GameObject);
+    }
 
     protected override void OnDisable()
     {
@@ -99,7 +111,9 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         else title = Message("upgrade_sure_level", level + 1);
         Write(titleLabel, title);
         ShowScreenShot(false);
+        BuildRows(duoInfoBarGrid, duoInfoBar, XpRows(entity));
         SetBuildingIcon(entity, level + 1);
+        Show(statBottomPanel, false);
         Show(troopBodyLabel, false);
         UpdateUI(false);
     }
@@ -116,7 +130,9 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         int count = entity.GetLowestEntitiesInSelection()?.Count ?? 0;
         Write(titleLabel, Message("upgrade_upgrade_number_level", count, entity.GetDisplayNamePlural(), lowest + 1));
         ShowScreenShot(false);
+        BuildRows(duoInfoBarGrid, duoInfoBar, XpRows(entity));
         SetBuildingIcon(entity, lowest + 1);
+        Show(statBottomPanel, false);
         Show(troopBodyLabel, false);
         UpdateUI(false);
     }
@@ -130,8 +146,10 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         if (entity == null) return;
         Write(titleLabel, Message("upgrade_sure_wonder", entity.GetDisplayName(-1)));
         ShowScreenShot(false);
-        ShowKindIcon(entity.entityId, 0.8f);
         Write(troopBodyLabel, entity.GetDescription());
+        BuildRows(duoInfoBarGrid, duoInfoBar, XpRows(entity));
+        ShowWonderIcon(entity);
+        BuildRows(soloInfoBarGrid, soloInfoBar, Array.Empty<InfoBarData>());
         Show(troopBodyLabel, true);
         UpdateUI(false);
     }
@@ -147,8 +165,10 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         var config = EntityConfig.Get(newWonder);
         Write(titleLabel, Message("wonder_replace_win_title", config?.GetDisplayName(null, -1) ?? newWonder.ToString()));
         ShowScreenShot(false);
-        ShowKindIcon(newWonder, 1.2f);
         Write(troopBodyLabel, config?.GetDescription(null) ?? string.Empty);
+        ShowKindIcon(newWonder, 1.2f);
+        BuildRows(duoInfoBarGrid, duoInfoBar, Array.Empty<InfoBarData>());
+        BuildRows(soloInfoBarGrid, soloInfoBar, Array.Empty<InfoBarData>());
         Show(troopBodyLabel, true);
         UpdateUI(false);
     }
@@ -161,16 +181,19 @@ public sealed partial class UpgradeWinController : UIPanelTransitionWindow, WinM
         ec = entity;
         if (entity == null) return;
         Write(titleLabel, Message("upgrade_sure_clear", entity.GetDisplayName(-1)));
-        // What clearing the plot is for, so the page says more than its title.
-        Write(troopBodyLabel, entity.GetDescription());
-        Show(troopBodyLabel, true);
+        BuildRows(duoInfoBarGrid, duoInfoBar, XpRows(entity));
         ShowScreenShot(true);
+        Show(troopBodyLabel, false);
+        Show(unitStatTopPanel, false);
+        Show(statTopPanel, false);
+        Show(statTopLargePanel, false);
         UpdateUI(false);
     }
 
+    /// <summary>The recipe page's state: the recipe and its building.</summary>
     public void SetRecipe(TagEnum recipeName, EntityController? temple)
     {
-        m_type = recipeName;
-        ec = temple;
+        m_recipe = Tag.GetStringFromTag(recipeName);
+        m_trade = temple;
     }
 }

@@ -158,9 +158,10 @@ public sealed class UpgradeWinHelperMastery
     public void SetMasterySkillStatPanel()
     {
         if (m_masterySkill is not { } skill) return;
+        upgradeWin.ClearStatRows();
         ShowTitleAndIcon(skill);
+        upgradeWin.AddXPDataList(upgradeWin.largeInfoBarGrid, upgradeWin.largeInfoBar);
         var rows = new List<InfoBarData>();
-        upgradeWin.AddXPDataList(rows, skill.GetLevelXPReward(Level + 1));
         if (skill.ShouldShowBonusInfoBar()) rows.Add(Util.GetMasterySkillBonusInfoBar(skill, ec));
         rows.Add(Util.GetMasterySkillResearchedLevelInfoBar(skill, ec));
         if (ec != null && !ec.CheckMasterySkillRequirement(skill)) ec.GetMasterySkillRequirementDataList(skill, rows);
@@ -181,6 +182,7 @@ public sealed class UpgradeWinHelperMastery
     public void SetReadOnlyMasterySkillStatPanel(Dictionary<int, MasterySkillInfo>? masterySkills)
     {
         if (m_masterySkill is not { } skill) return;
+        upgradeWin.ClearStatRows();
         ShowTitleAndIcon(skill);
         upgradeWin.ShowStatRows(new List<InfoBarData>
         {

@@ -166,8 +166,10 @@ public static partial class Util
         return sum;
     }
 
-    /// <summary>Whether the kind has a rotating gun; the gun configuration names no required technology yet.</summary>
-    public static bool IsRotatingShooter(TagEnum tag) => EntityConfig.Get(tag)?.rotatingShooterHelperConfig != null;
+    /// <summary>Whether the kind has a rotating gun that the player may have: a gun that names a required technology needs the player to hold it.</summary>
+    public static bool IsRotatingShooter(TagEnum tag) =>
+        EntityConfig.Get(tag)?.rotatingShooterHelperConfig is { } gun
+        && (gun.requiresTech == TagEnum.NULL || (Main.GetInstance()?.pm?.GetTotalStat(gun.requiresTech) ?? 0) > 0);
 
     /// <summary>The slot picture of an entity at a level; the flag decoration has its own.</summary>
     public static void SetUISprite(EntityController ec, int level, qxUISprite iconSprite, GameObject iconParent, List<qxUISprite> iconSprites, UIImageConfig? imageNode, float size = 1f)
@@ -443,7 +445,9 @@ public static partial class Util
         }
     }
 
-    // The kind's own picture; without art it has no pixel size to scale and fills the slot as laid out.
+    // The kind's own picture at its pixel size times the slot's size. Without art it has no pixel
+    // size but its template's box, and that box times the size would stand over the window's
+    // title and rows; so it fills the slot as laid out.
     private static void ShowFallback(TagEnum kind, qxUISprite iconSprite, float size)
     {
         iconSprite.GameObject.SetActive(true);

@@ -193,9 +193,9 @@ public sealed partial class WinMgr
         templates.TextResolver ??= Game.Core.Loc.TemplateTexts.Resolve;
         if (uiRoot.GameObject.GetComponent<WinMgrFrame>() is null) uiRoot.GameObject.AddComponent<WinMgrFrame>();
         MakePurchaseBlock(uiRoot);
-        // The notice line stands over every window, hidden until a notice comes.
+        // The notice line is the scene's, under the UI root; without one a notice is dropped.
         if (!HostObject.Alive(m_GlobalMessage))
-            m_GlobalMessage = GetOneFromPrefab(GlobalMessageTemplate, true)?.GetComponent<GlobalMessageController>();
+            m_GlobalMessage = uiRoot.GameObject.GetComponentInChildren<GlobalMessageController>(includeInactive: true);
         ShowPendingPopups();
     }
 

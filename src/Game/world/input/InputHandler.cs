@@ -1,4 +1,3 @@
-using Game.Ui;
 using Game.World.Audio;
 using Game.World.Tags;
 using Host.Scene;

@@ -72,13 +72,17 @@ public partial class DraggablePurchaseHelper
 
     public virtual void RemovePurchaser()
     {
-        PurchaseRunState.RemovePurchaser(ec, ref m_prepurchase, ref m_purchaser);
+        m_prepurchase = false;
+        m_purchaser = null;
+        ec.display?.SetAlphaMode(false);
     }
 
     /// <summary>The entity waits for the player's confirmation of a multi-drop purchase, shown translucent.</summary>
     public virtual void SetConfirmationAction(Action? action)
     {
-        PurchaseRunState.SetConfirmationAction(ec, action, ref m_prepurchase, ref m_confirmAction);
+        m_prepurchase = true;
+        m_confirmAction = action;
+        ec.display?.SetAlphaMode(true);
     }
 
     public virtual void SetCancelAction(Action? action)
@@ -87,7 +91,12 @@ public partial class DraggablePurchaseHelper
     }
 
     /// <summary>A tap while waiting for confirmation makes this entity the purchaser's placed object and confirms.</summary>
-    public void Select() => PurchaseRunState.TryConfirm(ec, false, ref m_prepurchase, m_purchaser, m_confirmAction);
+    public void Select()
+    {
+        if (!m_prepurchase || m_confirmAction is not { } confirm) return;
+        m_purchaser?.SetMultidropPurchase(ec);
+        confirm();
+    }
 
     public virtual void OnCompletePurchase(bool fromStash)
     {

@@ -6,7 +6,9 @@ namespace Host.UI;
 /// <summary>
 /// Hands the UI events of its object to plain delegates, for code that wires behaviour onto an
 /// object from outside: <c>UIEventListener.Get(go).Clicked = ...</c> replaces the click
-/// handlers, <c>+=</c> adds one (all run, in the order added).
+/// handlers, <c>+=</c> adds one (all run, in the order added). A click passes the click gate
+/// (<see cref="UIClickGate"/>) first: a second one in the same frame, or one while the game blocks
+/// clicks, runs nothing.
 /// </summary>
 public sealed class UIEventListener : Component, IUIEventHandler
 {
@@ -27,7 +29,12 @@ public sealed class UIEventListener : Component, IUIEventHandler
         return go.GetComponent<UIEventListener>() ?? go.AddComponent<UIEventListener>();
     }
 
-    public void OnClick() => UIEvents.Invoke(Clicked, "click handler on '" + Name + "'");
+    public void OnClick()
+    {
+        if (Clicked is null || !UIClickGate.IsClickValid()) return;
+        UIClickGate.RecordClick();
+        UIEvents.Invoke(Clicked, "click handler on '" + Name + "'");
+    }
 
     public void OnPress(bool pressed) => UIEvents.Invoke(Pressed, pressed, "press handler on '" + Name + "'");
 

@@ -38,8 +38,8 @@ public sealed class MarketWindowTests
 
     // A city whose gold and food are spent: the market's gold prices and a building's upgrade cannot be paid.
     // Each such price reads in the error colour: on the green buy button of a buyable market card
-    // (whose face is the card's state, not its price), on the grey face of the upgrade window's
-    // button; and without crowns on the gold offers' green buy buttons; shot as
+    // (whose face is the card's state, not its price), on the upgrade window's button, which the
+    // window leaves as its template gives it (drawn grey by the skin, as every such price is); and without crowns on the gold offers' green buy buttons; shot as
     // DIR/WIDTHxHEIGHT/marketUnpayable.png, upgradeUnpayable.png and resourcePurchaseCrownsShort.png.
     [Theory]
     [InlineData(1280, 720)]
@@ -68,7 +68,7 @@ public sealed class MarketWindowTests
         client.Host.RunFrames(30);
         var upgrade = Windows.upgradeWin!;
         Assert.Contains(UIMarkup.errorColor, upgrade.upgradeLabel!.Text, StringComparison.Ordinal);
-        Assert.Equal("ButtonDEAD", upgrade.upgradeButton!.NormalSprite);
+        Assert.Equal("ButtonGreen", upgrade.upgradeButton!.NormalSprite);
         shots?.Take(client.Host, "upgradeUnpayable");
         problems = WindowLint.CheckPriceFaces(upgrade.GameObject, width, height);
         Assert.True(problems.Count == 0, string.Join("\n", problems));

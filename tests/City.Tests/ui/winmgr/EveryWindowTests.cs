@@ -174,6 +174,8 @@ public sealed class EveryWindowTests
         var problems = new List<string>();
         var barracks = main.tagQuery.GetOne(Game.World.Tags.TagEnum.barracks)!;
         var input = main.GameInput!;
+        // The barracks in the middle of the view, so that no screen edge moves its panel aside.
+        Util.LookAt(barracks);
         input.DoSelect(barracks, false);
         for (int i = 0; i < OpenFrames; i++)
         {

@@ -130,6 +130,22 @@ internal static class WindowOpeners
             w.ShowUpgradeWin(main.tagQuery.GetOne(TagEnum.tower));
             return Property(w, "upgradeWin");
         }));
+        // The research pages over the barracks: a troop's next level, a tactic's, a coalition's.
+        list.Add(("upgradeWin.troop", w =>
+        {
+            w.ShowTroopUpgradeWin(Game.Battle.E_RESEARCH_CATEGORY.troop, TagEnum.archer, main.tagQuery.GetOne(TagEnum.barracks), false);
+            return Property(w, "upgradeWin");
+        }));
+        list.Add(("upgradeWin.tactic", w =>
+        {
+            w.ShowSpellUpgradeWin(TagEnum.trade_heal, main.tagQuery.GetOne(TagEnum.barracks), false);
+            return Property(w, "upgradeWin");
+        }));
+        list.Add(("upgradeWin.coalition", w =>
+        {
+            w.ShowCoalitionUpgradeWin(TagEnum.coalition_egypt, main.tagQuery.GetOne(TagEnum.barracks), false);
+            return Property(w, "upgradeWin");
+        }));
         // The advisor's panel, through the HUD's own opener.
         list.Add(("AdvisorWin", w =>
         {

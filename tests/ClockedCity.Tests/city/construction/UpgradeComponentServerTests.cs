@@ -106,6 +106,14 @@ public sealed class UpgradeComponentServerTests : ClockedCityTest
         Assert.Equal(food - 200 + 100, m_main.pm.GetTotalStat(TagEnum.FOOD));
         var stored = Stored(Barracks);
         Assert.Equal((1, 1), (stored.lv, stored.last_update_lv));
+
+        // The client's own record of the cancelled building holds no step, and loads as standing.
+        var saved = new Game.Net.MapObjectData(new KeyValuePair<string, Game.Net.MapObjectBase?>("cancelled", new Game.Net.SSUserMapObject { lv = 1, last_update_lv = 1 }), new Game.Net.SSPosition(0, 0));
+        barracks.m_upgrade.SaveDataTo(saved);
+        var record = (Game.Net.SSUserMapObject)saved.MapObject.Value!;
+        Assert.Equal((0L, 0L), (record.upgrade_start_time, record.upgrade_end_time));
+        barracks.m_upgrade.LoadObject(record, 0, false);
+        Assert.Equal(E_FSM_STATE.IDLE, barracks.m_upgrade.NextState);
     }
 
     [Fact]

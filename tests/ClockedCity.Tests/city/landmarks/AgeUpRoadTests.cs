@@ -83,7 +83,7 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Assert.Equal(Windows.upgradeWin.UnlockSlots.Count, Windows.upgradeWin.ShownUnlocks().Count());
         var unlocks = string.Join("\n", Windows.upgradeWin.ShownUnlocks().Select(u => u.Amount));
         Assert.DoesNotMatch("[A-Za-z]", unlocks);
-        TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
+        TapIn(Windows.upgradeWin!.GameObject, "Frame/Buttons/Grid/Upgrade");
 
         Step("the nation question");
         Assert.True(m_client.RunUntil(() => Windows.nationSelectWin is { GameObject.ActiveInHierarchy: true }), "the upgrade asks for no nation at " + Where());

@@ -70,7 +70,7 @@ public sealed class WallGroupUpgradeRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the group's upgrade icon opens no upgrade window (notices " + Notices() + ") at " + Where());
         Frames(20);
         Shot("upgrade-window");
-        TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
+        TapIn(Windows.upgradeWin!.GameObject, "Frame/Buttons/Grid/Upgrade");
         Answered();
         m_client.Host.RunFixedSteps(2);
 

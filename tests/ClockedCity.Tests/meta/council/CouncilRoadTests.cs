@@ -118,7 +118,7 @@ public sealed class CouncilRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the upgrade window did not open at " + Where());
         Shot("repair");
         Step("tap the upgrade window's upgrade button");
-        TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
+        TapIn(Windows.upgradeWin!.GameObject, "Frame/Buttons/Grid/Upgrade");
         Answered();
         WaitOutJob(chambers);
         Answered();

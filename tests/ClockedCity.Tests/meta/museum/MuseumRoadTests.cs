@@ -96,7 +96,7 @@ public sealed class MuseumRoadTests : RoadPlayTest
         TapRingButton("action_upgrade");
         Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the upgrade window did not open at " + Where());
         Step("tap the upgrade window's upgrade button");
-        TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
+        TapIn(Windows.upgradeWin!.GameObject, "Frame/Buttons/Grid/Upgrade");
         Answered();
         // The repair runs as a construction job for its time.
         double left = building.GetJobTimeLeft();

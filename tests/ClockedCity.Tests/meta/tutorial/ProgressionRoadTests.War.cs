@@ -87,7 +87,7 @@ public sealed partial class ProgressionRoadTests
         var storage = m_main.GetObjectsInSimulation().Where(e => Host.Scene.HostObject.Alive(e) && e.HasTag(TagEnum.resource_container) && !e.IsDead() && e.isobody is not null)
             .OrderBy(e => e.isobody!.position.LengthSquared()).FirstOrDefault();
         if (storage is not null) DragIntoView(storage.isobody!.position);
-        foreach (var (kind, count) in army) DropOnOpenGround(kind, count);
+        foreach (var (kind, count) in army) DropOnOpenGround(kind, count, storage?.isobody!.position);
     }
 
     // The HUD's attack button and the search find a base; the whole army comes down on

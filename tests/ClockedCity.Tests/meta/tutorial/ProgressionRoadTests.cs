@@ -254,7 +254,7 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the age-up opens no upgrade window at " + Where());
         Frames(20);
         Shot("age-" + Text(age) + "-window");
-        TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
+        TapIn(Windows.upgradeWin!.GameObject, "Frame/Buttons/Grid/Upgrade");
         bool Running() => hall.IsUpgrading() && hall.GetJobTimeLeft() > 0;
         bool AsksNation() => Windows.nationSelectWin is { GameObject.ActiveInHierarchy: true };
         Assert.True(m_client.RunUntil(() => Running() || AsksNation()), "the age-up's button starts nothing (notices " + Notices() + ") at " + Where());
@@ -321,7 +321,7 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the repair opens no upgrade window at " + Where());
         Frames(20);
         Shot(building.entityId + "-repair-window");
-        TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
+        TapIn(Windows.upgradeWin!.GameObject, "Frame/Buttons/Grid/Upgrade");
         Answered();
         m_client.Host.RunFixedSteps(2);
         Assert.True(building.IsUpgrading(), building.entityId + " is not being repaired (notices " + Notices() + ") at " + Where());

@@ -62,7 +62,7 @@ public sealed class AllianceSpeedupRoadTests : RoadPlayTest
         TapRingButton("action_upgrade");
         Assert.True(m_client.RunUntil(() => Windows.upgradeWin is { GameObject.ActiveInHierarchy: true }), "the upgrade window did not open at " + Where());
         Frames(20);
-        TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
+        TapIn(Windows.upgradeWin!.GameObject, "Frame/Buttons/Grid/Upgrade");
         Answered();
         m_client.Host.RunFixedSteps(2);
         Assert.True(camp.IsUpgrading(), "the camp is not upgrading (notices " + Notices() + ") at " + Where());

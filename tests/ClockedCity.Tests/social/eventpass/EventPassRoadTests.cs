@@ -194,7 +194,7 @@ public sealed class EventPassRoadTests : RoadPlayTest
         Frames(20);
         Shot("camp-upgrade");
         AssertHealthShown(Windows.upgradeWin!.GameObject);
-        TapIn(Windows.upgradeWin!.GameObject, "Frame/Upgrade");
+        TapIn(Windows.upgradeWin!.GameObject, "Frame/Buttons/Grid/Upgrade");
         Answered();
         m_client.Host.RunFixedSteps(2);
         Assert.True(camp.IsUpgrading(), "the camp is not upgrading (notices " + Notices() + ") at " + Where());

@@ -26,7 +26,7 @@ public sealed class ArmyPanelTests : ArmyWorldTest
         SpellMgr.instance.Init(Player);
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
         m_panel = Windows.trainNavWin!.displayTroopsWin!;
     }
 

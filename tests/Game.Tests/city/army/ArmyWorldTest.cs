@@ -127,7 +127,7 @@ public abstract class ArmyWorldTest : NetTestBase
     {
         var registry = new global::Host.UI.UIComponentRegistry();
         Game.Ui.WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(global::Host.UI.UIRoot.Create(), new global::Host.UI.UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new global::Host.UI.UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
     }
 
     /// <summary>

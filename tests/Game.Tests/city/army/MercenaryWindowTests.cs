@@ -24,7 +24,7 @@ public sealed class MercenaryWindowTests : ArmyWorldTest
         Main.troopMgr.Init();
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
     }
 
     public override void Dispose()

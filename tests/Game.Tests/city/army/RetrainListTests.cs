@@ -31,7 +31,7 @@ public sealed class RetrainListTests : ArmyWorldTest
         GlobalVars.MercArmyBlockSize = 10;
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
         m_window = Windows.RetrainArmyWin!;
     }
 

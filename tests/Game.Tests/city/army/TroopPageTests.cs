@@ -21,7 +21,7 @@ public sealed class TroopPageTests : ArmyWorldTest
     {
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
         Main.troopMgr.Init();
         m_barracks = AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f));
         m_page = Windows.trainTroopsWin!;

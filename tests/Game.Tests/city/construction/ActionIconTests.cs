@@ -180,7 +180,8 @@ public sealed class ActionIconViewTests : IDisposable
         Assert.Equal(backing, m_icon.costbackSprite!.Alpha, 3);
         Assert.Equal("Upgrade", m_icon.actionLabel!.Text);
         Assert.Equal("action_upgrade", m_icon.GameObject.Name);
-        Assert.Equal("action_upgrade_button", m_icon.button!.GameObject.Name);
+        // The button is the icon's own object, so a click on it names the icon's id.
+        Assert.Same(m_icon.GameObject, m_icon.button!.GameObject);
         Assert.True(m_icon.button!.IsEnabled);
         Assert.Equal(1f, m_icon.actionLabel.Alpha);
     }
@@ -218,6 +219,20 @@ public sealed class ActionIconViewTests : IDisposable
         m_scene.Host.RunFixedSteps(1);
         Assert.Equal(1f, m_icon.actionLabel!.Alpha);
         Assert.True(m_icon.button.IsEnabled);
+    }
+
+    [Fact]
+    public void AClickClearsTheRailsWaitForTheNextAction_OnceTheActionHasRun()
+    {
+        var rails = m_scene.Main.GameObject.AddComponent<Game.Meta.RailsMgr>();
+        rails.NextActionPending = true;
+        bool? pendingDuringAction = null;
+        m_icon.SetData(new ActionIconData { id = "action_upgrade", title = "Upgrade", action = () => pendingDuringAction = rails.NextActionPending }, m_icon.button);
+
+        m_icon.button!.Clicked!();
+
+        Assert.True(pendingDuringAction);
+        Assert.False(rails.NextActionPending);
     }
 
     [Fact]

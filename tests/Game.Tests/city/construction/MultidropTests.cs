@@ -1,12 +1,16 @@
 using System.Numerics;
 using Game.City;
+using Game.Core;
+using Game.Core.Config;
 using Game.Meta;
 using Game.Tests.World;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Input;
+using Game.World.Rendering;
 using Game.World.Tags;
+using Host.Drawing;
 using Host.UI;
 using Direction = Game.City.MultidropArrow.Direction;
 using WorldGrid = Game.World.World;
@@ -77,7 +81,7 @@ public sealed class MultidropTests : IDisposable
         {
             Assert.Equal(new Vector3(ghosts[i], 0f), laid[i].isobody!.position);
             Assert.True(laid[i].IsPurchaseMode());
-            Assert.Same(anchor.Transform, laid[i].Transform.Parent);
+            Assert.Same(ItemPurchaser.MultidropHolder(anchor), laid[i].Transform.Parent);
         }
         foreach (Direction d in Enum.GetValues<Direction>())
         {
@@ -114,9 +118,18 @@ public sealed class MultidropTests : IDisposable
     [InlineData(Direction.SW, MultidropArrow.DownSprite, 1f)]
     public void AnArrowPointsUpOrDown_MirroredForNEAndSE_AndTakesTaps(Direction direction, string sprite, float scaleX)
     {
+        // The arrows' sprite records, as the shipped configuration has them.
+        Main.gameConfig!.images = new Dictionary<string, ImageConfig>(StringComparer.Ordinal)
+        {
+            [MultidropArrow.UpSprite] = new() { id = MultidropArrow.UpSprite, type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "multidrop_fx", collectionId = "multidrop_arrow_up" },
+            [MultidropArrow.DownSprite] = new() { id = MultidropArrow.DownSprite, type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "multidrop_fx", collectionId = "multidrop_arrow_down" },
+        };
+
         var arrow = MultidropArrow.Create(direction, m_purchaser);
 
-        Assert.Equal(sprite, arrow.GameObject.Name);
+        // The sprite object made from the arrow's record: pooled under its collection, showing its picture.
+        Assert.Equal("multidrop_fx", arrow.GameObject.Name);
+        Assert.Same(SpriteArt.Get(sprite), arrow.GameObject.GetComponent<SpriteRenderer>()?.Sprite);
         Assert.Equal(new Vector3(scaleX, 1f, 1f), arrow.Transform.LocalScale);
         Assert.Equal(MultidropArrow.ColliderSize, arrow.GameObject.GetComponent<UICollider>()!.Size);
         Assert.Same(m_purchaser, arrow.Purchaser);

@@ -25,8 +25,9 @@ public sealed class RailUpgradeTests : IDisposable
 
     public void Dispose() => m_scene.Dispose();
 
+    // The rails hear the level reached, which counts toward the step's amount.
     [Theory]
-    [InlineData("the kind the step waits for", "barracks", 1)]
+    [InlineData("the kind the step waits for", "barracks", 2)]
     [InlineData("another kind", "house", 0)]
     public void AReachedLevelCountsForTheUpgradeStepOfItsKind(string @case, string kind, int counted)
     {

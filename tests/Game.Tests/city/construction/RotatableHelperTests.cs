@@ -37,6 +37,15 @@ public sealed class RotatableHelperTests : IDisposable
         Assert.Equal(new Vector2(x, y), Assert.Single(cannon.RotateCoordinates(cells)));
     }
 
+    // An orientation that is no compass point turns every cell onto the square's origin.
+    [Fact]
+    public void AnOrientationThatIsNoCompassPointPutsEveryCellAtTheOrigin()
+    {
+        var cells = new List<Vector2> { new(0, 2), new(2, 1) };
+
+        Assert.Equal(new[] { Vector2.Zero, Vector2.Zero }, RotatableHelper.RotateCoordinates(cells, TagEnum.NULL, 3));
+    }
+
     [Theory]
     [InlineData(TagEnum.n, TagEnum.e)]
     [InlineData(TagEnum.e, TagEnum.s)]

@@ -35,7 +35,7 @@ internal static class UpgradeLevels
         hub.pm = owner;
         hub.m_tag = new Tag(hub) { tags = (kind + "|" + tags).Split('|').Select(t => (ushort)Tag.GetTagFromString(t)).ToList() };
         hub.m_stats.Set(TagEnum.level, level);
-        var upgrade = Game.City.UpgradeHelper.CreateDetached(hub);
+        var upgrade = new Game.City.UpgradeHelper(hub);
         hub.m_upgrade = upgrade;
         return upgrade;
     }

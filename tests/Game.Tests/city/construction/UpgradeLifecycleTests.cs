@@ -52,6 +52,22 @@ public sealed class UpgradeLifecycleTests : IDisposable
         Assert.True(ActionIconLock.IsLockedByOwner(m_other));
     }
 
+    // A step of 0.1 s or less is instant (the instant start first sets NONE, then finds the lock busy);
+    // a longer one would start a timer and, with the lock busy, changes nothing.
+    [Theory]
+    [InlineData(1000.1, E_FSM_STATE.NONE)]
+    [InlineData(1000.11, E_FSM_STATE.IDLE)]
+    public void AStepOfATenthOfASecondIsInstant_ALongerOneStartsATimer(double end, E_FSM_STATE expected)
+    {
+        var upgrade = m_scene.Upgradable("barracks", 1);
+        upgrade.SetUpgradeTimes(1000, end);
+        Assert.True(ActionIconLock.Lock(m_other, "v1/user/other"));
+
+        upgrade.StartUpgrade();
+
+        Assert.Equal(expected, upgrade.NextState);
+    }
+
     [Fact]
     public void AnAcceptedStartRunsTheTimerFromNowAndAnAcceptedFinishLevelsUpOnce()
     {

@@ -3,6 +3,7 @@ using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
+using Game.Social;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -133,6 +134,32 @@ public sealed class UpgradeLooksTests : IDisposable
             upgrade.CheckAllianceSpeedUpGuitarPick();
 
             Assert.False(upgrade.SpeedUpBubbleShown);
+        }
+        finally
+        {
+            GlobalVars.EnableAllianceRequests = previous;
+        }
+    }
+
+    [Theory]
+    [InlineData("the building speed-up law up a level", AllianceLaw.speedups_building, 1, 2, false)]
+    [InlineData("the building speed-up law's progress only", AllianceLaw.speedups_building, 1, 1, true)]
+    [InlineData("another law up a level", AllianceLaw.speedups_library, 1, 2, true)]
+    public void OnlyALevelChangeOfTheBuildingSpeedUpLawRechecksTheHelpBubble(string what, AllianceLaw law, int from, int to, bool stillShown)
+    {
+        bool previous = GlobalVars.EnableAllianceRequests;
+        GlobalVars.EnableAllianceRequests = true;
+        try
+        {
+            var upgrade = Kind("barracks", "building", 1);
+            upgrade.StartUpgradeCallback(200, false);
+            upgrade.EnableSpeedUpGuitarPick();
+
+            // No request can be made here, so a re-check takes the bubble away.
+            upgrade.OnLawProgressUpdated(null, new AllianceResearchModel.LawProgressEventArgs(law, AllianceBranch.TREASURY,
+                new ChangedValue<int>(0, 0), new ChangedValue<int>(from, to), new ChangedValue<bool>(false, false)));
+
+            Assert.True(stillShown == upgrade.SpeedUpBubbleShown, what);
         }
         finally
         {

@@ -258,19 +258,30 @@ public sealed class UpgradeStepTests : IDisposable
         Assert.Empty(upgrade.GetNewTroops(3));
     }
 
-    [Fact]
-    public void AKindWithoutLevelsAnswersTheTopLevelsValuesAndSaysSo()
+    // The last level is the number of entries less one: -1 without entries, and the top level's
+    // answers everywhere else; the component logs nothing of its own for it.
+    [Theory]
+    [InlineData(0, -1)]
+    [InlineData(1, 0)]
+    [InlineData(3, 2)]
+    public void TheLastLevelIsTheNumberOfEntriesLessOne_AKindWithoutLevelsAnswersTheTopLevelsValues(int entries, int maxLevel)
     {
         using var log = new LogCapture();
-        var upgrade = Upgradable("house", 0, "");
+        var upgrade = Upgradable("house", 0, Steps(entries, _ => Step(costs: "GOLD=10")));
 
-        Assert.Equal(0, upgrade.GetMaxLevel());
-        Assert.False(upgrade.HasNextUpgradeLevel());
-        Assert.Equal(0, upgrade.GetUpgradeTime());
-        Assert.Equal(0, upgrade.GetUpgradeAmount(TagEnum.NULL));
-        Assert.Equal(0, upgrade.NumCitizensConsumed());
-        Assert.Null(upgrade.GetCostDeltas(-1));
-        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("house has no upgrade levels", StringComparison.Ordinal));
+        Assert.Equal(maxLevel, upgrade.GetMaxLevel());
+        Assert.Equal(maxLevel, upgrade.Entity.GetMaxLevel());
+        Assert.Equal(entries > 1, upgrade.HasNextUpgradeLevel());
+        Assert.Equal(0, upgrade.GetMaxLevelAmount("FOOD"));
+        if (entries == 0)
+        {
+            Assert.False(upgrade.HasNextUpgradeLevel());
+            Assert.Equal(0, upgrade.GetUpgradeTime());
+            Assert.Equal(0, upgrade.GetUpgradeAmount(TagEnum.NULL));
+            Assert.Equal(0, upgrade.NumCitizensConsumed());
+            Assert.Null(upgrade.GetCostDeltas(-1));
+        }
+        Assert.Empty(log.Messages(LogLevel.Warning));
     }
 
     [Fact]
@@ -302,5 +313,34 @@ public sealed class UpgradeStepTests : IDisposable
         Assert.Equal(0, m_owner.GetTotalStat(TagEnum.BUILDERS));
         Assert.Equal(0, hub.m_stats.Get(TagEnum.FOOD));
         Assert.Equal(0, hub.m_maxStats.Get(TagEnum.FOOD));
+    }
+    // The walk from the first level not yet applied carries the experience sum from level to level;
+    // only the current level shows its bubble, with the sum of every level walked.
+    [Theory]
+    [InlineData(2, "35")]
+    [InlineData(0, "10")]
+    public void TheExperienceBubbleOfAWalkShowsTheSumOfEveryLevelItApplied(int level, string shown)
+    {
+        var upgrade = Upgradable("house", level, Step(maxPlayer: "XP=10") + Step(maxPlayer: "XP=20") + Step(maxPlayer: "XP=5"));
+
+        upgrade.UpdateNonPersistentStats(true);
+
+        Assert.Equal(shown + Game.Ui.UIMarkup.xpIcon + EntityController.BubbleTextMessageEnd, upgrade.Entity.m_bubbleTextMessage);
+    }
+
+    [Fact]
+    public void ALevelsMaximaAreHeldByThePlayer_AnExperienceMaximumToo_AndShownWithItsOwnAmount()
+    {
+        using var log = new LogCapture();
+        var upgrade = Upgradable("house", 0, Step() + Step(maxPlayer: "XP=10 MAX_XP=40 MAX_BUILDERS=3"));
+        upgrade.FinalFactory();
+
+        upgrade.LevelUp();
+
+        Assert.Equal(1, upgrade.Entity.m_stats.Get(TagEnum.level));
+        Assert.Equal(40, m_owner.GetTotalStat(TagEnum.XP));
+        Assert.Equal(3, m_owner.GetTotalStat(TagEnum.BUILDERS));
+        Assert.Equal("10" + Game.Ui.UIMarkup.xpIcon + EntityController.BubbleTextMessageEnd + "\n40" + Game.Ui.UIMarkup.xpIcon + EntityController.BubbleTextMessageEnd,
+            upgrade.Entity.m_bubbleTextMessage);
     }
 }

@@ -75,8 +75,9 @@ public sealed class UpgradeWindowCoalitionRowTests : HomePlayerTest
 
         Assert.Equal(new[]
         {
-            (Msg("gold_cost_title"), NumericFormatter.ToDelimitedString(100), NumericFormatter.ToDelimitedString(50), "icon_action_gold"),
-            (Msg("food_cost_title"), NumericFormatter.ToDelimitedString(50), string.Empty, "icon_action_food"),
+            // The key and the icon take the tag's name as it is.
+            (Msg("GOLD_cost_title"), NumericFormatter.ToDelimitedString(100), NumericFormatter.ToDelimitedString(50), "icon_action_GOLD"),
+            (Msg("FOOD_cost_title"), NumericFormatter.ToDelimitedString(50), string.Empty, "icon_action_FOOD"),
         }, Shown(rows));
     }
 

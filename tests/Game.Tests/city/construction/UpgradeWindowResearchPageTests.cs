@@ -277,7 +277,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         var registry = new Host.UI.UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
         var windows = WinMgr.GetInstance();
-        windows.SetUIRoot(Host.UI.UIRoot.Create(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
         GlobalVars.NATION_CHANGE_AGE = 3;
 
         windows.ShowUpgradeWin(Building(TagEnum.town_hall, 2, Increases()));

@@ -80,7 +80,7 @@ public sealed class UpgradeWindowTacticRowTests : HomePlayerTest
         var registry = new Host.UI.UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
         var windows = WinMgr.GetInstance();
-        windows.SetUIRoot(Host.UI.UIRoot.Create(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
         windows.ShowSpellUpgradeWin(TagEnum.heal, building, building is null);
         return windows.upgradeWin!;
     }

@@ -240,6 +240,22 @@ public sealed class WallHelperTests : IDisposable
         }
     }
 
+    // A group child stands relative to its parent: the grid-wide search adds the parent's position,
+    // the piece's own search starts from the piece's own position.
+    [Fact]
+    public void APiecesOwnSearchForItsNeighbourLeavesOutTheGroupOffset()
+    {
+        var parent = m_grid.Place(TagEnum.wall, 5, 5);
+        var child = m_grid.Place(TagEnum.wall, 0, 0);
+        var besideOwn = m_grid.Place(TagEnum.wall, 1, 0);
+        var besideWithOffset = m_grid.Place(TagEnum.wall, 6, 5);
+        child.m_groupChild!.isChild = true;
+        child.m_groupChild.parent = parent;
+
+        Assert.Same(besideOwn, child.m_wall!.GetAdjacentWall(1, 0, false));
+        Assert.Same(besideWithOffset, Game.Core.Util.GetAdjacentWall(child, 1, 0, false));
+    }
+
     [Fact]
     public void AWeakenedPieceTakesMoreDamageUntilItsClockReachesTheDuration()
     {

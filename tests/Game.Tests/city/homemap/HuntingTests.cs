@@ -241,7 +241,7 @@ public sealed class HuntingTests : HomeMapObjectTest
     {
         Idle(2);
         Deer.StartHunt();
-        int price = HomeMapJob.BuyThroughCrowns(Deer.GetJobTimeLeft());
+        int price = Object.GetJobBuyThroughCost(false, 0);
 
         Deer.DoJobBuyThrough();
         Answer(500);

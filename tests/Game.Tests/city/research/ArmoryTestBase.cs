@@ -77,7 +77,7 @@ public abstract class ArmoryTestBase : NetTestBase
         m_notices = NoticeLine();
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
         var root = XmlDocuments.Parse(Config).Root;
         Main.gameConfig = new GameConfig
         {

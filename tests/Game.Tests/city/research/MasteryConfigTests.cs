@@ -90,6 +90,31 @@ public sealed class MasteryConfigTests : IDisposable
         Assert.Null(MasterConfig.Get(""));
     }
 
+    // Two listed masters teach a skill raising the Selassie tech, master 3's first in the table;
+    // a hidden master alone teaches the gold-cost tech.
+    private const string Capstones = """
+        <university><growths/><costs/>
+          <masters>
+            <master id="3" availableStatus="1" skillTreeListNameID="31"><row><cell id="301" cellType="skill" tagEnum="TECH_GOLD_MINE_BONUS"/><cell id="302" cellType="skill" tagEnum="TECH_LEADER_SELASSIE"/></row></master>
+            <master id="4" availableStatus="2" skillTreeListNameID="41"><row><cell id="401" cellType="skill" tagEnum="TECH_LEADER_SELASSIE"/></row></master>
+            <master id="5" availableStatus="3" skillTreeListNameID="51"><row><cell id="501" cellType="skill" tagEnum="TECH_UNIVERSITY_SKILL_GOLD_COST_BONUS"/></row></master>
+          </masters>
+        </university>
+        """;
+
+    [Theory]
+    [InlineData(TagEnum.TECH_LEADER_SELASSIE, "31")]
+    [InlineData(TagEnum.TECH_GOLD_MINE_BONUS, "31")]
+    [InlineData(TagEnum.TECH_UNIVERSITY_SKILL_GOLD_COST_BONUS, "")]
+    [InlineData(TagEnum.TECH_AIR_TRAINING_TIME_DISCOUNT, "")]
+    public void ATechsCapstoneLeaderIsTheMasterOfTheFirstSkillRaisingIt(TagEnum tech, string name)
+    {
+        Load(Capstones);
+
+        // Without a loaded language a text id reads as its number.
+        Assert.Equal(name, Util.GetUniversityLeaderForCapstoneTech(tech));
+    }
+
     [Fact]
     public void CellsTakeTheirCategoryFromTheirType()
     {

@@ -200,6 +200,8 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
         Assert.Equal((TagEnum.mastery_skill, 12), (upgrade.m_upgradeType, upgrade.m_masterySkill!.id));
 
         Windows.HideUpgradeWin();
+        // One click a frame passes the listeners' gate.
+        Core.Host.RunFrames(1);
         UIEventListener.Get(Cell(tree, "r1 11")).OnClick();
         Assert.True(Windows.infoWin!.GameObject.ActiveSelf);
     }
@@ -225,8 +227,11 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
         var tree = window.masteryTrees[0];
         Assert.Equal((MasteryNodeController.ACTIVE, "2/3"), (Node(tree, 11).State, Node(tree, 11).progressLabel!.Text));
         Assert.Equal(MasteryNodeController.LOCKED, Node(tree, 12).State);
+        // One click a frame passes the listeners' gate.
+        Core.Host.RunFrames(1);
         UIEventListener.Get(Cell(tree, "r3 12")).OnClick();
         Assert.Contains("spy_skill_not_researched", GlobalMessageText());
+        Core.Host.RunFrames(1);
         UIEventListener.Get(Cell(tree, "r1 11")).OnClick();
         var upgrade = Windows.upgradeWin!;
         Assert.False(upgrade.upgradeButton!.GameObject.ActiveSelf || upgrade.instantButton!.GameObject.ActiveSelf);

@@ -11,7 +11,7 @@ public sealed class ResearchWindowLockTests : NetTestBase
     {
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class UniversityHelperTests : NetTestBase
         NoticeLine();
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
         var gc = UpgradeLevels.Load(
             "<entity id='university'><components><component type='Tags' value='university'/><component type='EntityController'>"
             + "<universityHelper/><upgradeHelper><upgrade level='0'/><upgrade level='1'/><upgrade level='2'/></upgradeHelper>"

@@ -37,7 +37,7 @@ public sealed class ExchangeWindowTests : NetTestBase
         m_player.SetStats(TagEnum.COLLECTIBLES, 5);
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(Ui.UiScene.TemplateFolder(), registry));
         m_notices = NoticeLine();
     }
 

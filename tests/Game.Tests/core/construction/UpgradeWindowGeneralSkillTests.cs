@@ -123,7 +123,7 @@ public sealed class UpgradeWindowGeneralSkillTests : HomePlayerTest
         var registry = new Host.UI.UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
         var windows = WinMgr.GetInstance();
-        windows.SetUIRoot(Host.UI.UIRoot.Create(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
         windows.ShowTroopUpgradeWin(E_RESEARCH_CATEGORY.general, TagEnum.general_alexander, null, true);
         return windows.upgradeWin!;
     }
@@ -182,7 +182,10 @@ public sealed class UpgradeWindowGeneralSkillTests : HomePlayerTest
         Assert.True(window.GeneralPanelShown);
         Assert.Empty(window.GeneralRows);
 
+        // A troop adds no panel of its own; the general's is the window's until it closes.
         window.BuildGeneralInfo(TagEnum.soldier, 1, 2);
+        Assert.True(window.GeneralPanelShown);
+        window.GameObject.SetActive(false);
         Assert.False(window.GeneralPanelShown);
     }
 

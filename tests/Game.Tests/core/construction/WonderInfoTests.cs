@@ -43,7 +43,7 @@ public sealed class WonderInfoTests : IDisposable
     private List<InfoBarData> Rows(EntityConfig wonder, bool replace, params WonderBonus[] bonuses)
     {
         wonder.wonderHelperConfig!.wonderBonuses[TagEnum.wonder_stat] = bonuses.ToList();
-        return Util.FillWonderInfo(m_owner, wonder, replace);
+        return Util.FillWonderInfo(m_owner, TagEnum.wonder_burj_al_arab, replace);
     }
 
     public static TheoryData<TagEnum, TagEnum, int, bool, string> Titles => new()
@@ -134,7 +134,7 @@ public sealed class WonderInfoTests : IDisposable
         bonuses[TagEnum.wonder_harvest] = new() { Bonus(TagEnum.wonder_harvest, TagEnum.GOLD, 1, 11), Bonus(TagEnum.wonder_harvest, TagEnum.GOLD, 1, 12) };
         bonuses[TagEnum.wonder_chest] = new() { Bonus(TagEnum.wonder_chest, TagEnum.GOLD, 1, 13) };
 
-        Assert.Equal(new[] { "11", "12", "13" }, Util.FillWonderInfo(m_owner, wonder, false).Select(r => r.subtitle));
+        Assert.Equal(new[] { "11", "12", "13" }, Util.FillWonderInfo(m_owner, TagEnum.wonder_burj_al_arab, false).Select(r => r.subtitle));
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public sealed class WonderInfoTests : IDisposable
         var owner = new PlayerModel();
         owner.SetStats(TagEnum.TECH_WONDER_PEACE_TREATY_COOLDOWN_BONUS, 5);
 
-        var rows = Util.FillWonderInfo(owner, wonder, false);
+        var rows = Util.FillWonderInfo(owner, TagEnum.wonder_burj_al_arab, false);
 
         Assert.Equal(2, rows.Count);
         Assert.Equal(UIMarkup.GetTimeString(9 * 3600), rows[0].title);

@@ -328,6 +328,30 @@ public sealed class WorldInitHomeTests : IDisposable
         Assert.InRange(camera.OrthographicSize, 800f, 1000f);
     }
 
+    // At home without a tutorial rail the camera keeps the size it has: the default zoom is the
+    // tutorial's first sight of the town hall only.
+    [Fact]
+    public void AHomeWorldWithoutATutorialRailKeepsTheCamerasSize()
+    {
+        var camera = CameraAt(40f, 30f, 333f);
+        _ = new Game.World.Cameras.CameraHelper();
+        camera.OrthographicSize = 333f;
+        float zoom = GlobalVars.CAMERA_DEFAULT_ZOOM;
+        GlobalVars.CAMERA_DEFAULT_ZOOM = 600f;
+        try
+        {
+            m_host.Build(new[] { m_host.House(10f, 10f) });
+
+            Assert.Equal(333f, camera.OrthographicSize);
+        }
+        finally
+        {
+            GlobalVars.CAMERA_DEFAULT_ZOOM = zoom;
+            Game.World.Cameras.CameraHelper.cCamera = null;
+            Game.World.Cameras.CameraHelper.tCamera = null;
+        }
+    }
+
     // Once the home is uncovered after a won multiplayer battle, a player with more than one
     // victory is asked for a rating, and an alliance level-up window waiting since the battle shows.
     [Theory]

@@ -35,7 +35,7 @@ internal sealed class RailScene : IDisposable
         Rails = Main.GameObject.AddComponent<RailsMgr>();
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Main.uiRoot = UIRoot.Create();
+        Main.uiRoot = Game.Tests.Ui.UiScene.SceneRoot();
         Main.uiTemplates = new UITemplateLoader(UiScene.TemplateFolder(), registry);
         WinMgr.GetInstance().SetUIRoot(Main.uiRoot, Main.uiTemplates);
 

@@ -33,7 +33,7 @@ public sealed class RailsMgrTests : IDisposable
         m_rails = m_main.GameObject.AddComponent<RailsMgr>();
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        m_main.uiRoot = UIRoot.Create();
+        m_main.uiRoot = Game.Tests.Ui.UiScene.SceneRoot();
         m_main.uiTemplates = new UITemplateLoader(UiScene.TemplateFolder(), registry);
         WinMgr.GetInstance().SetUIRoot(m_main.uiRoot, m_main.uiTemplates);
     }

@@ -59,7 +59,7 @@ public sealed class RailsTalkingHeadsTests : IDisposable
             (AgeText, "Deals of the {0}"), (ContinueText, "Continue"), (AgeNameText, "Bronze Age")));
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        m_main.uiRoot = UIRoot.Create();
+        m_main.uiRoot = Game.Tests.Ui.UiScene.SceneRoot();
         WinMgr.GetInstance().SetUIRoot(m_main.uiRoot, new UITemplateLoader(UiScene.TemplateFolder(), registry));
         m_host.RunFrames(1);
     }
@@ -286,14 +286,14 @@ public sealed class RailsTalkingHeadsTests : IDisposable
         var head = Window("talkingHeadsWin");
         int runs = 0;
         head.ShowContinueButton(() => runs++);
-        UIEventListener.Get(head.continueButton!).Clicked!();
+        UIEventListener.Get(head.continueButton!).OnClick();
         Assert.Equal(1, runs);
         m_host.RunFrames(1);
 
         var step = Step("talking_head|show_continue_button", Greeting);
         m_rails.StartSpeech(step);
         m_rails.ShowSpeechContinueButton(step);
-        UIEventListener.Get(head.continueButton!).Clicked!();
+        UIEventListener.Get(head.continueButton!).OnClick();
 
         Assert.Equal(1, runs);
     }

@@ -31,7 +31,7 @@ public sealed class ResearchArmyProtocolTests : NetTestBase
         // The library window and the saving spinner are built from the repository's templates.
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
     }
 
     public override void Dispose()

@@ -150,6 +150,23 @@ public sealed class HomeMapProtocolTests : NetTestBase
         Assert.Equal((rewarded, true, status), (got!.Value.Rewards is not null, got.Value.Paid, got.Value.Status));
     }
 
+    // The paid flag says how the hunt ended, not what it cost: a buy-through priced 0 crowns is still paid.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(5, true)]
+    [InlineData(0, false)]
+    public void AHuntEndedByTheHuntableComesBackWithThePaidFlagItWasSentWith(int crowns, bool paid)
+    {
+        bool? got = null;
+        Assert.True(HomeMapJobRequests.CompleteHunt(m_ec, crowns, paid, (_, p, _) => got = p));
+        Step();
+        Transport.AnswerStatus(200, data: "{}");
+        Step();
+
+        Assert.Equal(paid, got);
+        Assert.Contains("\"cost_crown\":" + crowns.ToString(System.Globalization.CultureInfo.InvariantCulture), SentTo("animal_hunt_complete")[0].Fields["map_animal_hunt_complete"], StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AGatherStartLeftInTheQueuePastItsTimeRunsTheCallersRetryInsteadOfTheCallback()
     {
@@ -315,6 +332,6 @@ public sealed class HomeMapProtocolTests : NetTestBase
         ProtocolGatherableGatherComplete.URL => HomeMapJobRequests.CompleteGather(m_ec, new SSRequestGatherComplete(1, 0), (_, _) => done()),
         ProtocolGatherableGatherCancel.URL => HomeMapJobRequests.CancelGather(m_ec, _ => done()),
         ProtocolGatherableGatherReset.URL => HomeMapJobRequests.ResetGather(m_ec, 0, _ => done()),
-        _ => HomeMapJobRequests.CompleteHunt(m_ec, 0, (_, _, _) => done()),
+        _ => HomeMapJobRequests.CompleteHunt(m_ec, 0, false, (_, _, _) => done()),
     };
 }

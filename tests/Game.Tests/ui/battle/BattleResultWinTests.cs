@@ -226,10 +226,10 @@ public sealed class BattleResultWinTests : IDisposable
         Assert.Equal("worldwar_battlewin_war_map", Win.homeButtonLabel!.Text);
     }
 
-    // An event's reward notice that arrives with the result runs where the destruction figures
-    // stand: it waits unseen, its time standing, until the player leaves the result.
+    // Only the age-up banner holds the notice line back: a notice that arrives with the result
+    // shows over it at once and runs its time.
     [Fact]
-    public void ANoticeArrivingWithTheResultWaitsUnseenUntilTheResultCloses()
+    public void ANoticeArrivingWithTheResultShowsAtOnce()
     {
         m_config.isWorldWar = true;
         Battle.m_victoryCount = 3;
@@ -239,17 +239,12 @@ public sealed class BattleResultWinTests : IDisposable
         Show();
 
         GlobalMessage.Add("siege week - tier 1 reached");
-        m_scene.Frames(80);
+        m_scene.Frames(10);
 
         Assert.True(Win.damageLabel!.GameObject.ActiveInHierarchy);
         Assert.True(line.GameObject.ActiveSelf);
-        Assert.Equal(0f, label.Alpha);
-        Assert.Equal(GlobalMessageController.SHOW_TIME, line.showTime);
-
-        m_scene.Windows.HideBattleWin();
-        m_scene.Frames(4);
-
         Assert.Equal(1f, label.Alpha);
+        Assert.True(line.showTime < GlobalMessageController.SHOW_TIME);
         Assert.Equal("siege week - tier 1 reached[-]\n", label.Text);
     }
 

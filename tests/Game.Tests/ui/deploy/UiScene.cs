@@ -17,7 +17,7 @@ internal sealed class UiScene : IDisposable
     {
         ProcessState.Reset();
         Host = new HeadlessHost();
-        Root = UIRoot.Create();
+        Root = SceneRoot();
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
         Templates = new UITemplateLoader(TemplateFolder(), registry);
@@ -33,6 +33,14 @@ internal sealed class UiScene : IDisposable
     public UITemplateLoader Templates { get; }
 
     public WinMgr Windows { get; }
+
+    /// <summary>A UI root as the first scene makes it: the notice line stands under it.</summary>
+    public static UIRoot SceneRoot()
+    {
+        var root = UIRoot.Create();
+        GlobalMessageController.AddToScene(root);
+        return root;
+    }
 
     /// <summary>data/ui of the repository: the folder beside Directory.Build.props above the test's output.</summary>
     public static string TemplateFolder()

@@ -24,7 +24,7 @@ public sealed class WinMgrLifecycleTests : IDisposable
         WinMgr.RegisterComponents(registry);
         registry.Register<CatalogueTestWin>();
         m_windows = WinMgr.GetInstance();
-        m_windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(m_folder, registry));
+        m_windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(m_folder, registry));
     }
 
     public void Dispose()

@@ -25,7 +25,7 @@ internal sealed class WindowScene : IDisposable
         Main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         Camera = new GameObject("Main Camera").AddComponent<Camera>();
         Camera.CullingMask = WorldLayers;
-        Root = UIRoot.Create();
+        Root = Game.Tests.Ui.UiScene.SceneRoot();
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
         Windows = WinMgr.GetInstance();

@@ -46,7 +46,7 @@ public sealed class UIQuestRewardEffectTests : IDisposable
             "<Audio><AudioClips><AudioClip tag=\"ftue_counselor_pop_up\" files=\"pop\" limit=\"0\" interval=\"0\"/></AudioClips><AudioStreams/></Audio>").Root));
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        WinMgr.GetInstance().SetUIRoot(UIRoot.Create(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
+        WinMgr.GetInstance().SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
         m_host.RunFrames(1);
         m_hud = WinMgr.GetInstance().hudWin!;
         m_hud.GameObject.SetActive(true);

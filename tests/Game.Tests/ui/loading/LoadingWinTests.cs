@@ -7,6 +7,7 @@ using Game.Net.Sdk;
 using Game.Ui;
 using Game.World.Input;
 using Host.Core;
+using Host.Drawing;
 using Host.Input;
 using Host.Platform;
 using Host.Scene;
@@ -289,12 +290,12 @@ public sealed class LoadingWinTests : IDisposable
             AssetBundleDownloader.StarterAssetsComplete = false;
             AssetBundleDownloader.Overall = AssetBundleDownloader.Progress + 12;
             main.BundleSyncTick();
-            Assert.True(win.m_PatchWindowObject!.ActiveInHierarchy);
+            Assert.True(win.m_PatchWindow.window!.ActiveInHierarchy);
             Assert.EndsWith(string.Format(CultureInfo.InvariantCulture, "({0}/{1})", AssetBundleDownloader.Progress + 1, AssetBundleDownloader.Overall), win.TipText);
 
             AssetBundleDownloader.Status = AssetBundleDownloader.State.Complete;
             main.BundleSyncTick();
-            Assert.False(win.m_PatchWindowObject.ActiveSelf);
+            Assert.False(win.m_PatchWindow.window.ActiveSelf);
             Assert.Equal(string.Empty, win.TipText);
         }
         finally
@@ -388,15 +389,15 @@ public sealed class LoadingWinTests : IDisposable
         patch.SetProgress(3, 4);
 
         patch.UpdateProgress(0.5f);
-        Assert.Equal(0.625f, win.m_PatchProgressTotal!.FillAmount, 4);
+        Assert.Equal(0.625f, win.m_PatchWindow.progress_total!.FillAmount, 4);
 
         patch.UpdateProgress(0.1f);
-        Assert.Equal(0.625f, win.m_PatchProgressTotal.FillAmount, 4);
-        Assert.Equal(0.1f, win.m_PatchProgress!.FillAmount, 4);
+        Assert.Equal(0.625f, win.m_PatchWindow.progress_total.FillAmount, 4);
+        Assert.Equal(0.1f, win.m_PatchWindow.progress!.FillAmount, 4);
 
         patch.SetProgress(0, 0);
         patch.UpdateProgress(0.5f);
-        Assert.False(float.IsNaN(win.m_PatchProgressTotal.FillAmount));
+        Assert.False(float.IsNaN(win.m_PatchWindow.progress_total.FillAmount));
     }
 
     [Fact]
@@ -456,6 +457,103 @@ public sealed class LoadingWinTests : IDisposable
         Wait(0.3);
         Assert.Equal(1, done);
         Assert.False(win.GameObject.ActiveSelf);
+    }
+
+    private static Camera WorldCamera(float size)
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Depth = -100;
+        camera.Transform.Position = new System.Numerics.Vector3(40f, 30f, -10f);
+        camera.OrthographicSize = size;
+        return camera;
+    }
+
+    // After the first wait the camera goes to the world's centre and zooms in (from 1000 to 800),
+    // and the searching notice starts fading; a streaming replay keeps its own camera.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EnteringTheWorldMovesTheCameraInAfterTheFirstWaitUnlessAStreamingReplayPlays(bool streaming)
+    {
+        var camera = WorldCamera(333f);
+        var win = Show(E_LOADING_WIN_TYPE.SEARCH);
+        win.ActiveSearching(true, false);
+        GlobalVars.isInStreamingReplayMode = streaming;
+        try
+        {
+            win.EnterWorld(() => { });
+            Wait(1.4);
+            Assert.Equal(333f, camera.OrthographicSize);
+            Assert.Equal(40f, camera.Transform.Position.X);
+            Assert.True(win.searchingLabel!.GameObject.ActiveSelf);
+            Assert.Equal(1f, win.searchingLabel.Alpha);
+
+            Wait(0.2);
+            if (streaming)
+            {
+                Assert.Equal(333f, camera.OrthographicSize);
+                Assert.Equal(40f, camera.Transform.Position.X);
+            }
+            else
+            {
+                Assert.InRange(camera.OrthographicSize, 800f, 1000f);
+                Assert.Equal((0f, 0f), (camera.Transform.Position.X, camera.Transform.Position.Y));
+            }
+            Assert.True(win.searchingLabel.Alpha < 1f);
+        }
+        finally
+        {
+            GlobalVars.isInStreamingReplayMode = false;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 700f)]
+    [InlineData(true, 500f)]
+    public void LeavingTheWorldZoomsTheCameraOutUnlessAStreamingReplayPlays(bool streaming, float size)
+    {
+        var camera = WorldCamera(500f);
+        GlobalVars.isInStreamingReplayMode = streaming;
+        try
+        {
+            Built().LeaveWorld(() => { });
+            Wait(1.0);
+
+            Assert.Equal(size, camera.OrthographicSize, 1);
+        }
+        finally
+        {
+            GlobalVars.isInStreamingReplayMode = false;
+        }
+    }
+
+    [Fact]
+    public void TheAppEnterTransitionMovesTheCameraInAfterItsFirstWait()
+    {
+        var camera = WorldCamera(333f);
+        var win = Show();
+
+        win.OnAppEnterAnimation(() => { });
+        Wait(1.4);
+        Assert.Equal(333f, camera.OrthographicSize);
+        Wait(0.2);
+
+        Assert.InRange(camera.OrthographicSize, 800f, 1000f);
+        Assert.Equal((0f, 0f), (camera.Transform.Position.X, camera.Transform.Position.Y));
+    }
+
+    // A soft reset in the middle of the uncovering brings the covering screen back, and it stays.
+    [Fact]
+    public void ASoftResetMidTransitionKeepsTheScreenCovering()
+    {
+        var win = Built();
+        win.EnterWorld(() => { });
+        Wait(0.5);
+
+        m_ui.Windows.OnSoftReset();
+        Wait(1.0);
+
+        Assert.Equal(1f, BackAlpha(win), 3);
     }
 
     [Fact]
@@ -706,7 +804,7 @@ public sealed class LoadingWinTests : IDisposable
     }
 
     [Fact]
-    public void AfterTheLoginAndASoftResetTheHiddenButtonKeepsNoClickOfTheEarlierLogin()
+    public void AfterTheLoginTheHiddenButtonKeepsNoClick_AndASoftResetLeavesTheLoginControlsAsTheyStand()
     {
         QuillonAndroidManager.UseSdk(new Game.Tests.Net.RecordingQuillonSdk());
         QuillonAndroidManager.m_platformID = "7";
@@ -719,12 +817,15 @@ public sealed class LoadingWinTests : IDisposable
             Assert.Equal(1, done);
             Assert.Null(win.m_LoginButton!.Clicked);
 
-            // A login page shown and left by a reset before its click.
+            // A login page shown and left by a reset before its click: the reset leaves the login
+            // controls as they stand; the next login page sets the click anew.
             win.ShowLogin(() => done++);
             m_ui.Windows.OnSoftReset();
-            Assert.False(win.m_LoginButton.GameObject.ActiveSelf);
-            Assert.Null(win.m_LoginButton.Clicked);
+            Assert.True(win.m_LoginButton.GameObject.ActiveSelf);
             Assert.Equal(1, done);
+            win.ShowLogin(() => done += 10);
+            m_ui.Tap(win.m_LoginButton);
+            Assert.Equal(11, done);
         }
         finally
         {

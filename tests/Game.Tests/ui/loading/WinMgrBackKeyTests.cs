@@ -34,7 +34,7 @@ public sealed class WinMgrBackKeyTests : IDisposable
         // fresh one on the repository's templates.
         WinMgr.SetInstance(null);
         m_windows = WinMgr.GetInstance();
-        m_windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
+        m_windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
         QuillonAndroidManager.UseSdk(m_sdk);
         m_host.Host.RunFrames(1);
     }

@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Ui;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -94,6 +95,45 @@ public sealed class UIMarkupTests
     [InlineData(TagEnum.collectible_type1, "collectible_type1")]
     public void LevelSlotsUseTheLargePicturesAndHaveNoneForCitizens(TagEnum kind, string expected) =>
         Assert.Equal(expected, UIMarkup.GetResourceXmlId(kind, 3));
+
+    // The archive's speed-ups show their consumable's picture for the level; one without a configuration has none.
+    [Theory]
+    [InlineData(TagEnum.archive_speedup_building, 2, "speedup_building_2")]
+    [InlineData(TagEnum.archive_speedup_generic, 1, "speedup_generic_1")]
+    [InlineData(TagEnum.archive_speedup_research, 1, "xp")]
+    public void ArchiveSpeedUpsTakeTheirConsumablesPictureForTheLevel(TagEnum kind, int level, string expected)
+    {
+        Main.gameConfig = new Game.Core.Config.GameConfig
+        {
+            consumables = Game.Meta.ConsumableConfig.GetManyByXml(XmlDocuments.Children("""
+                <Root><consumables>
+                  <consumable id='archive_speedup_building' category='speed_up'><config level='1' amount='300' spriteName='speedup_building_1'/><config level='2' amount='600' spriteName='speedup_building_2'/></consumable>
+                  <consumable id='archive_speedup_generic' category='speed_up'><config level='1' amount='300' spriteName='speedup_generic_1'/></consumable>
+                </consumables></Root>
+                """, "consumables", "consumable")),
+        };
+        try
+        {
+            Assert.Equal(expected, UIMarkup.GetResourceXmlId(kind, level));
+        }
+        finally
+        {
+            Main.gameConfig = null;
+        }
+    }
+
+    // Without the message table every kind is refused with the error line, a kind without a name too.
+    [Theory]
+    [InlineData(TagEnum.GOLD)]
+    [InlineData(TagEnum.XP)]
+    public void WithoutTheMessageTableANameIsEmptyAndTheErrorIsLogged(TagEnum kind)
+    {
+        Assert.Null(Main.GetInstance());
+        using var log = new LogCapture();
+
+        Assert.Equal(string.Empty, UIMarkup.GetResourceTextName(kind));
+        Assert.Contains("GetResourceTextName null exception!! key : " + kind, log.Errors);
+    }
 
     // The markup texts are the game's own, letter case and all: the error colour's text is how an
     // error notice is known, and the skin lightens a colour only as it draws it.

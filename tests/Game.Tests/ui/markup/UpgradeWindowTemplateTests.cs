@@ -5,11 +5,15 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using TestSupport;
+using Host.UI;
 
 namespace Game.Tests.Ui;
 
 // The upgrade window built from its template: a building's page fills the labels and the buttons,
-// and a tap on the upgrade button starts the step.
+// and a tap on the upgrade button starts the step; the widgets the window names, the icon's
+// holder, the bottom grid each building-side page leaves, the button frame, the recipe page's
+// state and the order in which an opener shows the window and fills its page.
 public sealed class UpgradeWindowTemplateTests : IDisposable
 {
     private readonly WindowScene m_scene = new();
@@ -83,5 +87,170 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
 
         Assert.Equal(locked, barracks.IsChargeResourceLock());
         if (locked) Assert.Empty(barracks.GetActionIconDataList());
+    }
+
+    private EntityController Barracks(int gold = 300, int xp = 25) => Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.barracks, 2,
+        new CallAnswers()
+            .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
+            .On("UpgradeHelper.GetUpgradeAmount", gold)
+            .On("UpgradeHelper.GetUpgradeTime", 90d)
+            .On("UpgradeHelper.GetNextLevelAmount", xp)
+            .On("UpgradeHelper.CanUpgrade", true));
+
+    private UpgradeWinController Shown(EntityController building)
+    {
+        m_scene.Windows.ShowUpgradeWin(building);
+        return m_scene.Windows.upgradeWin!;
+    }
+
+    private static List<string> BottomTitles(UpgradeWinController window) =>
+        UpgradeWinController.ShownRows(window.duoInfoBarGrid).Select(r => r.titleLabel!.Text).ToList();
+
+    [Fact]
+    public void TheTemplateGivesEveryNamedWidget_TheButtonsStandInTheButtonGrid()
+    {
+        var window = Shown(Barracks());
+
+        var named = new (string Name, object? Widget)[]
+        {
+            ("iconBacking", window.iconBacking), ("UnitScrollView", window.UnitScrollView), ("buttonGrid", window.buttonGrid),
+            ("upgradeButtonContainer", window.upgradeButtonContainer), ("discountContainer", window.discountContainer),
+            ("timeDiscountContainer", window.timeDiscountContainer), ("timeOriginalLabel", window.timeOriginalLabel),
+            ("timeDiscountLabel", window.timeDiscountLabel), ("buildsInLabel", window.buildsInLabel), ("buildsFasterLabel", window.buildsFasterLabel),
+            ("costOriginalLabel", window.costOriginalLabel), ("masteryHelper", window.masteryHelper),
+        };
+        Assert.Empty(named.Where(n => n.Widget is null).Select(n => n.Name));
+        Assert.Same(window.buttonGrid!.Transform, window.upgradeButton!.Transform.Parent);
+        Assert.Same(window.buttonGrid.Transform, window.instantButton!.Transform.Parent);
+        // The building's name is the title's business; the picture has no caption under it.
+        Assert.Null(window.Transform.Find("Frame/Name"));
+    }
+
+    [Fact]
+    public void TheIconsHolderIsACopyOfTheIconAtItsPlace_WithoutAnAtlas()
+    {
+        var window = Shown(Barracks());
+        var icon = window.iconSprite!;
+        var holder = window.iconParent!;
+
+        Assert.NotSame(icon, holder);
+        Assert.Same(icon.Transform.Parent, holder.Transform.Parent);
+        Assert.Equal((icon.Width, icon.Height), (holder.Width, holder.Height));
+        Assert.Null(holder.Atlas);
+        Assert.False(holder.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void EachBuildingSidePageLeavesTheBottomGridWithItsOwnXpRow_AndAPlotsPageNoDescription()
+    {
+        var barracks = Barracks(xp: 25);
+        var window = Shown(barracks);
+        // A research page's rows are left in the bottom grid.
+        window.BuildRows(window.duoInfoBarGrid, window.duoInfoBar, new List<InfoBarData> { new() { title = "a" }, new() { title = "b" } });
+
+        m_scene.Windows.ShowUpgradeWin(barracks);
+        Assert.Equal(new[] { UIMarkup.upgradeColor + NumericFormatter.ToDelimitedString(25) }, BottomTitles(window));
+        Assert.False(window.statBottomPanel!.ActiveSelf);
+
+        m_scene.Windows.ShowWonderReplaceUpgradeWin(barracks, TagEnum.barracks);
+        Assert.Empty(BottomTitles(window));
+
+        window.troopBodyLabel!.GameObject.SetActive(true);
+        m_scene.Windows.ShowClearExpansionWin(barracks);
+        Assert.Equal(new[] { UIMarkup.upgradeColor + NumericFormatter.ToDelimitedString(25) }, BottomTitles(window));
+        Assert.False(window.troopBodyLabel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void EveryOpenerShowsTheWindowBeforeItFillsThePage()
+    {
+        var barracks = Barracks();
+        var window = Shown(barracks);
+        m_scene.Windows.HideUpgradeWin();
+        bool? shownWhileFilled = null;
+        window.duoInfoBarGrid!.Repositioned += () => shownWhileFilled ??= window.GameObject.ActiveSelf;
+
+        m_scene.Windows.ShowClearExpansionWin(barracks);
+
+        Assert.True(shownWhileFilled);
+    }
+
+    [Fact]
+    public void TheUpgradeButtonKeepsItsFace_TheCostLabelSaysTheShortfall()
+    {
+        m_player.SetUserResource(TagEnum.GOLD, 40);
+
+        var window = Shown(Barracks(gold: 300));
+
+        Assert.StartsWith(UIMarkup.errorColor, window.upgradeLabel!.Text, StringComparison.Ordinal);
+        Assert.Equal("ButtonGreen", window.upgradeButton!.NormalSprite);
+    }
+
+    public static TheoryData<bool, bool, bool, bool, bool, bool> Frames => new()
+    {
+        // inventory claim offered, display only, requirement shown, buttons shown before, buttons shown after, unlock grid shown after
+        { true, false, false, true, false, false },
+        // A shown requirement keeps the button container as it is.
+        { true, false, true, true, true, false },
+        { false, false, false, false, true, true },
+        // Display-only leaves the buttons as they were and shows the grid.
+        { false, true, false, false, false, true },
+        { true, true, false, false, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void TheButtonFrameAndTheUnlockGridFollowTheClaimAndTheDisplayOnlyFlag(bool claim, bool displayOnly, bool requirement, bool before, bool buttons, bool grid)
+    {
+        var window = Shown(Barracks());
+        window.reqLabel!.GameObject.SetActive(requirement);
+        window.upgradeButtonContainer!.SetActive(before);
+        window.upgradesGrid!.GameObject.SetActive(!grid);
+
+        window.UpdateUpgradeGridAndButtonFrame(claim, displayOnly);
+
+        Assert.Equal((buttons, grid), (window.upgradeButtonContainer.ActiveSelf, window.upgradesGrid.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheRecipePageKeepsItsRecipeAndBuilding_ThePageShownBeforeKeepsItsTarget()
+    {
+        var barracks = Barracks();
+        var window = Shown(barracks);
+        var temple = Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.embassy, 1, new CallAnswers());
+
+        m_scene.Windows.ShowRecipeUpgradeWin(TagEnum.coalition_egypt, temple);
+
+        Assert.Equal(("coalition_egypt", temple), (window.m_recipe, window.m_trade));
+        Assert.Same(barracks, window.ec);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("wonder_stage_art", true)]
+    public void AWondersIconIsItsConvertedArtAtFourFifths_WhenItsImageNamesSome(string toolkitSprite, bool converted)
+    {
+        var wonder = Barracks();
+        var previous = Main.gameConfig;
+        Main.gameConfig = new Game.Core.Config.GameConfig
+        {
+            uiImages = new Dictionary<string, Game.Content.UIImageConfig>(StringComparer.Ordinal)
+            {
+                [Tag.GetStringFromTag(TagEnum.barracks)] = new() { id = "barracks", qxSpriteName = toolkitSprite },
+            },
+        };
+        try
+        {
+            m_scene.Windows.ShowWorkWin(wonder);
+            var icon = m_scene.Windows.upgradeWin!.iconSprite!;
+
+            Assert.Equal(converted, icon.UsesQX);
+            if (converted) Assert.Equal((0.8f, -100f), (icon.Transform.LocalScale.X, icon.Transform.LocalPosition.Z));
+            else Assert.Equal("barracks", icon.SpriteName);
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
     }
 }

@@ -52,7 +52,7 @@ internal sealed class OverlayWorld : IDisposable
         m_world = new DisplayWorld(kinds ?? Kinds);
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(templateFolder ?? UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(templateFolder ?? UiScene.TemplateFolder(), registry));
         Log = new LogCapture();
         Main.pm = Owner;
     }

@@ -43,21 +43,45 @@ public sealed class GlobalMessageTests : IDisposable
         Assert.True(m_line.GameObject.ActiveSelf);
     }
 
-    // A refusal the player has since put right (a placement refused, then made elsewhere) leaves
-    // the line at once; the other notices stay, and the line closes when it was the last.
+    // A notice during the fade-out shows at full strength at once, not from the faded alpha.
     [Fact]
-    public void AWithdrawnNoticeLeavesTheLineAndTheLastOneClosesIt()
+    public void ANoticeDuringTheFadeOutIsWhiteAtFullAlphaAtOnce()
     {
-        GlobalMessage.Add("cannot place");
-        GlobalMessage.Add("other");
+        GlobalMessage.Add("first");
+        Seconds(4.8);
+        Assert.InRange(m_label.Alpha, 0.01f, 0.99f);
 
-        GlobalMessage.Withdraw("cannot place");
-        Assert.Equal("other[-]\n", m_label.Text);
-        GlobalMessage.Withdraw("never shown");
-        Assert.Equal("other[-]\n", m_label.Text);
-        GlobalMessage.Withdraw("other");
+        GlobalMessage.Add("second");
 
-        Assert.False(m_line.GameObject.ActiveSelf);
+        Assert.Equal(Host.Drawing.Color.White, m_label.Color);
+        Assert.Equal(1f, m_label.Alpha);
+    }
+
+    // The line is the scene's own object under the UI root, which the window manager finds there.
+    [Fact]
+    public void TheWindowManagerTakesTheScenesNoticeLine()
+    {
+        var scene = UIRoot.Create();
+        var line = GlobalMessageController.AddToScene(scene);
+        var windows = m_ui.Windows;
+        windows.m_GlobalMessage = null;
+
+        windows.SetUIRoot(scene, m_ui.Templates);
+
+        Assert.Same(line, windows.m_GlobalMessage);
+        Assert.Same(scene.Transform, line.Transform.Parent);
+        Assert.False(line.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARootWithoutANoticeLineGivesTheWindowManagerNone()
+    {
+        var windows = m_ui.Windows;
+        windows.m_GlobalMessage = null;
+
+        windows.SetUIRoot(UIRoot.Create(), m_ui.Templates);
+
+        Assert.Null(windows.m_GlobalMessage);
     }
 
     [Fact]

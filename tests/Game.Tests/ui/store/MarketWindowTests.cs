@@ -23,7 +23,7 @@ public sealed class MarketWindowTests : MarketCardTest
     {
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
     }
 
     private static WinMgr Windows => WinMgr.GetInstance();

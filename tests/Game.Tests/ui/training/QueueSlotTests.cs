@@ -38,7 +38,7 @@ public sealed class QueueSlotTests : NetTestBase
         Main.pm = new PlayerModel(true);
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
 
         m_barracks = new GameObject("barracks").AddComponent<EntityController>().WithStats();
         m_barracks.uniqueId = BarracksId;

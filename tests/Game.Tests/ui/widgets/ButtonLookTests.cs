@@ -14,6 +14,9 @@ public sealed class ButtonLookTests : IDisposable
 {
     private readonly UiScene m_ui = new();
 
+    // The game tells the click gate when the world-war loading screen blocks clicks.
+    public ButtonLookTests() => InstallPoint.Install();
+
     public void Dispose()
     {
         GlobalVars.worldWarLoadingUI = false;
@@ -174,6 +177,27 @@ public sealed class ButtonLookTests : IDisposable
 
         m_ui.Tap(right);
         Assert.Equal(new[] { "left", "right" }, calls);
+    }
+
+    // The gate is the listener's own: handlers set on it directly are gated as those wired by
+    // SetOnClick, which puts its handler on the listener as it is.
+    [Fact]
+    public void ClicksWiredOnTheListenerDirectlyPassTheSameGate()
+    {
+        var left = MakeButton("Left", -300f);
+        var right = MakeButton("Right", 300f);
+        var calls = new List<string>();
+        Action onLeft = () => calls.Add("left");
+        Util.SetOnClick(left.GameObject, onLeft);
+        UIEventListener.Get(right.GameObject).Clicked = () => calls.Add("right");
+
+        Assert.Same(onLeft, UIEventListener.Get(left.GameObject).Clicked);
+        m_ui.TapTogether(left.GameObject, right.GameObject);
+        Assert.Equal(new[] { "left" }, calls);
+
+        GlobalVars.worldWarLoadingUI = true;
+        m_ui.Tap(right);
+        Assert.Equal(new[] { "left" }, calls);
     }
 
     [Fact]

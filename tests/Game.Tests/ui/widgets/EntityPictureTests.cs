@@ -57,7 +57,9 @@ public sealed class EntityPictureTests : IDisposable
         "<display path='Buildings/parliament' animation='Gun_3_{0}' sourceOffsetX='1.5' sourceOffsetZ='-2.5'/>" +
         "</rotatingShooterHelper></component>" +
         "<component type='Display'><assets><asset state='level_2' layer='OBJECT' assetName='parliament_base'/>" +
-        "<asset state='level_3' layer='OBJECT' assetName='parliament_base'/></assets></component></components></entity>";
+        "<asset state='level_3' layer='OBJECT' assetName='parliament_base'/></assets></component></components></entity>" +
+        "<entity id='tower'><components><component type='Tags' value='building|tower'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='EntityController'><rotatingShooterHelper requiresTech='TECH_GUARD_BONUS'/></component></components></entity>";
 
     private readonly DisplayWorld m_world = new(Kinds);
     private readonly qxUISprite m_icon;
@@ -188,6 +190,21 @@ public sealed class EntityPictureTests : IDisposable
             var sprite = soldiers[new Vector3(at[0], at[1], at[2])];
             Assert.Contains(parts[1], sprite.Path + "/" + sprite.Animation, StringComparison.Ordinal);
         }
+    }
+
+    // A gun that names a technology is the kind's only while the player holds that technology.
+    [Theory]
+    [InlineData(TagEnum.parliament, false, 0, true)]
+    [InlineData(TagEnum.tower, false, 0, false)]
+    [InlineData(TagEnum.tower, true, 0, false)]
+    [InlineData(TagEnum.tower, true, 1, true)]
+    [InlineData(TagEnum.house, true, 1, false)]
+    public void AKindsGunThatNeedsATechnologyNeedsThePlayerToHoldIt(TagEnum kind, bool player, int tech, bool shooter)
+    {
+        m_world.Owner.SetStats(TagEnum.TECH_GUARD_BONUS, tech);
+        m_world.Main.pm = player ? m_world.Owner : null;
+
+        Assert.Equal(shooter, Util.IsRotatingShooter(kind));
     }
 
     // The parliament's gun is placed at the muzzle offset of the shown level, scaled with the picture.

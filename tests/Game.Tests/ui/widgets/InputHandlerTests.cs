@@ -18,6 +18,9 @@ public sealed class InputHandlerTests : IDisposable
 {
     private readonly UiScene m_ui = new();
 
+    // The game tells the click gate when the world-war loading screen blocks clicks.
+    public InputHandlerTests() => Game.Core.InstallPoint.Install();
+
     public void Dispose()
     {
         GlobalVars.worldWarLoadingUI = false;

@@ -152,6 +152,8 @@ public sealed class PageControllerTests
         var c = Build(scene, 2, 2);
         UIEventListener.Get(c.leftNavButton!).OnClick();
         Assert.False(c.PageChangeInProgress);
+        // One click a frame passes the listeners' gate.
+        scene.Frames();
         UIEventListener.Get(c.rightNavButton!).OnClick();
         Assert.True(c.PageChangeInProgress);
         c.CancelPageSwipe();

@@ -36,7 +36,7 @@ public sealed class WorldWarPanelRequestTests : NetTestBase
         Game.Core.Main.gameConfig = new GameConfig { troops = TroopConfig.GetManyByXml(XmlDocuments.Children(Troops, "troops", "troop")) };
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        Windows.SetUIRoot(UIRoot.Create(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
+        Windows.SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
         m_mine = new WorldWarDotData { clanMember = new ClanMember { id = new PlayerID { Id = UserId, name = "Me" }, clan = new SSAlliance { alliance_id = 5 } } };
         War.goodGuys.Add(m_mine);
         War.goodMembers.Add(m_mine.clanMember);

@@ -109,7 +109,7 @@ public sealed class ArbitrationInputFilterTests : IDisposable
         }
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        WinMgr.GetInstance().SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        WinMgr.GetInstance().SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
         WinMgr.GetInstance().talkingHeadsWin!.continueButton = continueButton;
         // The step speaks with a continue button, so the talking head's button is the step's.
         var stepTags = tags.Split('|').Select(Enum.Parse<TagEnum>).Append(TagEnum.talking_head).Append(TagEnum.show_continue_button);
@@ -133,7 +133,7 @@ public sealed class ArbitrationInputFilterTests : IDisposable
             var hud = new GameObject("HudButton").AddComponent<UICollider>();
             var registry = new UIComponentRegistry();
             WinMgr.RegisterComponents(registry);
-            WinMgr.GetInstance().SetUIRoot(UIRoot.Create(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+            WinMgr.GetInstance().SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
             var rails = new GameObject("Main").AddComponent<RailsMgr>();
             TutorialRails.Begin(rails, "step", tags.Split('|').Select(Enum.Parse<TagEnum>).ToArray());
             Assert.True(rails.IsSpokenTour());

@@ -72,7 +72,7 @@ internal sealed class LayoutCity : IDisposable
     {
         var registry = new global::Host.UI.UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
-        WinMgr.GetInstance().SetUIRoot(global::Host.UI.UIRoot.Create(), new global::Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
+        WinMgr.GetInstance().SetUIRoot(Game.Tests.Ui.UiScene.SceneRoot(), new global::Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry));
     }
 
     public EntityController One(long uniqueId) => Entities.Single(e => e.uniqueId == uniqueId);

@@ -177,6 +177,31 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Empty(missing);
     }
 
+    // The building check enters each kind of its report list into its over-count map once; a kind
+    // listed twice would fail the check on its second entry.
+    [Fact]
+    public void TheBuildingReportListHoldsNoKindTwice()
+    {
+        LoadAll();
+
+        var repeated = GlobalVars.validate_building_report_list.GroupBy(k => k).Where(g => g.Count() > 1).Select(g => Tag.GetStringFromTag(g.Key)).ToList();
+
+        Assert.True(repeated.Count == 0, "validate_building_report_list repeats: " + string.Join(", ", repeated));
+    }
+
+    // The arrows of a multi-placement run are made from their sprite records; without one an arrow
+    // is an empty object the player cannot see (the still-sprite lint then checks their pictures).
+    [Theory]
+    [InlineData(MultidropArrow.UpSprite)]
+    [InlineData(MultidropArrow.DownSprite)]
+    public void EachMultiPlacementArrowHasAStillSpriteRecord(string imageId)
+    {
+        var gc = LoadAll();
+
+        Assert.True(gc.images!.TryGetValue(imageId, out var image), imageId + " has no image record");
+        Assert.Equal(E_IMAGE_TYPE.STATIC_IMAGE, image!.type);
+    }
+
     // Keys the client does not read on this host, each with the reason it stays in the document.
     private static readonly Dictionary<string, string> s_notReadByThisClient = new(StringComparer.Ordinal)
     {

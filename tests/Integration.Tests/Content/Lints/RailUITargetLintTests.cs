@@ -13,7 +13,7 @@ public sealed class RailUITargetLintTests
         var templates = new Dictionary<string, XElement>(StringComparer.Ordinal)
         {
             ["HudWin"] = XElement.Parse("<node name='HudWin'><node name='BottomRight'><node name='marketButton'/></node><node name='ActionWin'><node name='Grid'/></node></node>"),
-            ["ActionIcon"] = XElement.Parse("<node name='ActionIcon'><node name='Button'/></node>"),
+            ["ActionIcon"] = XElement.Parse("<node name='ActionIcon'><node name='Icon'/><node name='Title'/></node>"),
             ["MarketWin"] = XElement.Parse("<node name='MarketWin'><node name='Frame'><node name='Tabs'><node name='Economy'/></node><node name='Slots'><node name='Grid'/></node></node></node>"),
             ["MarketSlot"] = XElement.Parse("<node name='MarketSlot'><node name='Buy'/></node>"),
             ["TrainNavWin"] = XElement.Parse("<node name='TrainNavWin'><node name='Frame'><node name='Close'/><node name='Page'/></node></node>"),
@@ -41,15 +41,12 @@ public sealed class RailUITargetLintTests
     [InlineData("HudWin/BottomRight/MarketButton", "no \"MarketButton\" below \"HudWin/BottomRight\"")]
     [InlineData("HudWn/BottomRight/marketButton", "no template \"HudWn\"")]
     [InlineData("", "no object is named")]
-    [InlineData("HudWin/ActionWin/Grid/action_build/Button", null)]
-    [InlineData("HudWin/ActionWin/Grid/action_build/action_build_button", null)]
-    [InlineData("HudWin/ActionWin/Grid/action_build/build_button",
-        "\"build_button\" below \"HudWin/ActionWin/Grid/action_build\" is no name the code gives there (an action icon's button, named by the icon's action id and \"_button\" (ActionIconController))")]
     [InlineData("HudWin/ActionWin/Grid/action_build", null)]
-    [InlineData("HudWin/ActionWin/Grid/build/Button",
+    [InlineData("HudWin/ActionWin/Grid/action_build/Icon", null)]
+    [InlineData("HudWin/ActionWin/Grid/action_build/Button", "no \"Button\" below \"HudWin/ActionWin/Grid/action_build\"")]
+    [InlineData("HudWin/ActionWin/Grid/action_build/action_build_button", "no \"action_build_button\" below \"HudWin/ActionWin/Grid/action_build\"")]
+    [InlineData("HudWin/ActionWin/Grid/build",
         "\"build\" below \"HudWin/ActionWin/Grid\" is no name the code gives there (the action ring's icons, copies of ActionIcon named by their action id (ActionIconController))")]
-    [InlineData("HudWin/ActionWin/Grid/action_build/Icon",
-        "\"Icon\" below \"HudWin/ActionWin/Grid/action_build\" is no name the code gives there (an action icon's button, named by the icon's action id and \"_button\" (ActionIconController))")]
     [InlineData("HudWin/ActionWin/action_build", "no \"action_build\" below \"HudWin/ActionWin\"")]
     [InlineData("MarketWin/Frame/Tabs/Economy", null)]
     [InlineData("MarketWin/Frame/Slots/Grid/house", null)]
@@ -105,7 +102,7 @@ public sealed class RailUITargetLintTests
         "a purchase step counts by its target's tag, but its UI target \"Buy\" is no tag")]
     [InlineData("ui|arrow|click", "TrainNavWin/Frame/Page/TrainTroopsWin/Frame/Troops/Grid/soldier_slot/Buy", null)]
     [InlineData("ui|finish_upgrade", "MarketWin/Frame/Tabs/Economy", "a finish_upgrade step counts by its target's tag, but its UI target \"Economy\" is no tag")]
-    [InlineData("ui|arrow|finish_hunt", "HudWin/ActionWin/Grid/action_hunt/Button", null)]
+    [InlineData("ui|arrow|finish_hunt", "HudWin/ActionWin/Grid/action_hunt", null)]
     public void ACountingStepsUITargetIsNamedByTheTagItsHookCompares(string tags, string path, string? why)
     {
         var problems = Problems(tags, UIPath(path) + "<attrib name='OBJECT_NAME' value='house'/>");
@@ -114,7 +111,7 @@ public sealed class RailUITargetLintTests
     }
 
     [Theory]
-    [InlineData("ActionIcon", "HudWin/ActionWin/Grid/action_build/Button", "the code copies \"ActionIcon\" below \"HudWin/ActionWin/Grid\", which the templates lack")]
+    [InlineData("ActionIcon", "HudWin/ActionWin/Grid/action_build/Icon", "the code copies \"ActionIcon\" below \"HudWin/ActionWin/Grid\", which the templates lack")]
     [InlineData("TrainTroopsWin", "TrainNavWin/Frame/Page/TrainTroopsWin/Frame",
         "\"TrainTroopsWin\" below \"TrainNavWin/Frame/Page\" is no template (the training frame's page, which holds the training windows under their template's name (WinMgr.SetTrainNavChild))")]
     public void AChildTheCodeAddsNeedsTheTemplateItIsMadeFrom(string missingTemplate, string path, string why)

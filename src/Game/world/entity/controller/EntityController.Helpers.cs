@@ -181,7 +181,7 @@ public partial class EntityController
         if (config.citizenHomeHelperConfig != null) m_citizenHome = CitizenHomeHelper.Create(this);
         if (config.caravanHelperConfig) m_caravan = CaravanHelper.Create(this);
         if (config.caravanLootHelperConfig) m_caravanLoot = CaravanLootHelper.Create(this);
-        if (config.upgradeHelperConfig != null) m_upgrade = UpgradeHelper.Create(this);
+        if (config.upgradeHelperConfig != null) m_upgrade = new UpgradeHelper(this);
         if (config.roadUpgradeHelperConfig) m_roadUpgrade = RoadUpgradeHelper.Create(this);
         if (config.buildingHelperConfig != null) m_building = BuildingHelper.Create(this);
         if (config.townHallHelperConfig) m_townHall = TownHallHelper.Create(this);

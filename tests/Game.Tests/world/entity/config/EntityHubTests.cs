@@ -69,8 +69,9 @@ public sealed class EntityHubTests
 
         hub.CreateHelpers();
 
+        // The components made by a static Create; the upgrade component, made by its constructor, is asked for by name below.
         var fields = HelperFields().ToList();
-        Assert.Equal(128, fields.Count);
+        Assert.Equal(127, fields.Count);
         Assert.All(fields, f => Assert.NotNull(f.GetValue(hub)));
         Assert.NotNull(hub.m_upgrade);
         Assert.NotNull(hub.m_guitarPickHelper);

@@ -107,7 +107,7 @@ public partial class EntityController
     public bool IsRoadUpgrading() => m_upgrade?.IsRoadUpgrading() ?? false;
 
     /// <summary>Seconds the next upgrade takes; 0 without an upgrade component.</summary>
-    public float GetUpgradeTime() => (float)(m_upgrade?.GetUpgradeTime() ?? 0d);
+    public float GetUpgradeTime() => m_upgrade?.GetUpgradeTime() ?? 0f;
 
     public float GetUpgradeTimeWithBurjBonus() => m_upgrade?.GetUpgradeTimeWithBurjBonus() ?? 0f;
 
@@ -125,7 +125,7 @@ public partial class EntityController
     public void SetUpgradingInstant() => m_upgrade?.SetUpgradingInstant();
 
     /// <summary>Starts a wall or gate upgrade, paid elsewhere.</summary>
-    public void StartUpgrade_WithoutPay() => m_upgrade?.StartrUpgrade_WithoutPay();
+    public void StartrUpgrade_WithoutPay() => m_upgrade?.StartrUpgrade_WithoutPay();
 
     public void InstantUpgrade() => m_upgrade?.InstantUpgrade();
 

@@ -1,11 +1,12 @@
-using Game.Core.Config;
 using Host.Core;
 
-namespace Game.Ui;
+namespace Host.UI;
 
 /// <summary>
-/// Lets through one accepted click per frame across every gated button, and none while the
-/// world-war loading screen is up, so one touch cannot fire two windows' buttons at once.
+/// The click gate every event listener's click passes, and the game's own click components with
+/// it: one accepted click per frame across all of them, and none while the game blocks clicks
+/// (it installs <see cref="Blocked"/> once at start-up), so one touch cannot fire two windows'
+/// buttons at once.
 /// </summary>
 public static class UIClickGate
 {
@@ -15,10 +16,13 @@ public static class UIClickGate
     /// <summary>Frame number of the last accepted click; 0 before the first one.</summary>
     public static long LastClickFrame { get; private set; }
 
+    /// <summary>Whether the game refuses every click now; none installed refuses nothing.</summary>
+    public static Func<bool>? Blocked { get; set; }
+
     /// <summary>Whether a click now would be accepted.</summary>
     public static bool IsClickValid()
     {
-        if (!HostApp.HasCurrent || GlobalVars.worldWarLoadingUI) return false;
+        if (!HostApp.HasCurrent || Blocked?.Invoke() == true) return false;
         var host = HostApp.Current;
         return !ReferenceEquals(host, s_host) || host.Time.FrameCount >= LastClickFrame + 1;
     }
