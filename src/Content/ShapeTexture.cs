@@ -11,6 +11,7 @@ namespace Content;
 /// <item><c>&lt;ring thickness&gt;</c>: the outline of the ellipse that fills the picture, <c>thickness</c> pixels wide inside its edge.</item>
 /// <item><c>&lt;diamond&gt;</c>: the rhombus that fills the picture, as a ground cell is drawn.</item>
 /// <item><c>&lt;arrow angle&gt;</c>: an arrow pointing at <c>angle</c> degrees (0 to the right, counter-clockwise, as on the screen).</item>
+/// <item><c>&lt;canopies rows&gt;</c>: round tree tops standing in <c>rows</c> × <c>rows</c> ranks on the rhombus of the picture.</item>
 /// </list>
 /// Edges are smoothed by sampling each pixel 4 × 4 times.
 /// </summary>
@@ -34,6 +35,7 @@ public static class ShapeTexture
             "ring" => Ring(width, height, Number(rules, "thickness", path)),
             "diamond" => (x, y) => Math.Abs(x - width / 2f) / (width / 2f) + Math.Abs(y - height / 2f) / (height / 2f) <= 1f,
             "arrow" => Arrow(width, height, Number(rules, "angle", path)),
+            "canopies" => Canopies(width, height, (int)Number(rules, "rows", path)),
             _ => throw new FormatException("art rules <" + rules.Name + "> of " + path + " name no shape"),
         };
         var rgba = new byte[width * height * 4];
@@ -54,6 +56,30 @@ public static class ShapeTexture
             }
         }
         return BundleAsset.Texture(path, width, height, rgba);
+    }
+
+    // Circles centred on a rows × rows lattice of the rhombus, each a little wider than its rank's spacing.
+    private static Func<float, float, bool> Canopies(int width, int height, int rows)
+    {
+        rows = Math.Max(rows, 1);
+        var centres = new List<(float X, float Y)>();
+        for (int i = 0; i < rows; i++)
+            for (int j = 0; j < rows; j++)
+            {
+                // Lattice point (u, v) in 0..1 along the rhombus's two edges from its left corner.
+                float u = (i + 0.5f) / rows, v = (j + 0.5f) / rows;
+                centres.Add((width * (u + v) / 2f, height * (0.5f + (v - u) / 2f)));
+            }
+        float rx = width / (2f * rows) * 0.62f, ry = height / (2f * rows) * 0.62f;
+        return (x, y) =>
+        {
+            foreach (var (cx, cy) in centres)
+            {
+                float dx = (x - cx) / rx, dy = (y - cy) / ry;
+                if (dx * dx + dy * dy <= 1f) return true;
+            }
+            return false;
+        };
     }
 
     // Inside the ellipse of the picture and outside the one the thickness further in.

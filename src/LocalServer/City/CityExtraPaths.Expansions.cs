@@ -23,7 +23,7 @@ public static partial class CityExtraPaths
     private static readonly (double X, double Y)[] s_animalSpots = { (0, 0), (2, -2), (-2, 2) };
 
     private static void RegisterExpansions(GamePathHandler game, ServerDatabase database, MapObjectStepRules steps, int expansionId, CityExtraRules rules,
-        HomeMapRules homeMap, UpgradeRules kinds, Func<long> now)
+        HomeMapRules homeMap, UpgradeRules kinds, BuildingStatRules stats, ResearchRules research, Func<long> now)
     {
         game.MapUser(ExpansionPath, (request, userId) => MapObjectPaths.Write(database, request, userId, (city, answer) =>
         {
@@ -54,7 +54,7 @@ public static partial class CityExtraPaths
             city.Remove(plot);
             return 0;
         }));
-        game.MapUser(ExpansionCompletePath, (request, userId) => MapObjectPaths.Write(database, request, userId, (city, answer) =>
+        game.MapUser(ExpansionCompletePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState, (city, tx, answer) =>
         {
             if (!TryClearingPlot(city, request, expansionId, out var plot)) return MapObjectPaths.WrongObjectState;
             long left = plot.EndMs - now();
@@ -76,6 +76,12 @@ public static partial class CityExtraPaths
                 else city.Give(tag, amount);
             }
             city.Xp += xp;
+            // The refund bonus the client tells of: a share of the tier row's base price.
+            var store = new ResearchStore(tx, userId);
+            var skills = store.All(ResearchPaths.Skill);
+            if (rules.CompletionRefund(tier, store.All(ResearchPaths.Tech),
+                    stat => stats.Total(city.Objects(), kinds, stat) + research.MasteryStat(skills, stat)) is { Amount: > 0 } refund)
+                city.Give(refund.Resource, refund.Amount);
             var (debris, animals) = SpawnTier(city, reward, position, homeMap, kinds);
             answer["refund_resource"] = "0,0,0,0";
             answer["expansion_user_map_object_serial"] = plot.SerialNumber;

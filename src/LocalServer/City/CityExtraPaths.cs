@@ -31,7 +31,7 @@ public static partial class CityExtraPaths
         int expansionId = ExpansionIdOf(upgrades);
 
         RegisterSpeedUps(server, Now);
-        RegisterExpansions(game, server.Database, steps, expansionId, rules, homeMapRules, upgrades, Now);
+        RegisterExpansions(game, server.Database, steps, expansionId, rules, homeMapRules, upgrades, server.Rules.BuildingStats, server.Rules.Research, Now);
     }
 
     private static bool SamePosition(string a, string b)

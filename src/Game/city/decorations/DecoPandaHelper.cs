@@ -199,7 +199,6 @@ public partial class DecoPandaHelper
     public void FindPath(Vector3 location)
     {
         m_targetLoc = location;
-        m_waypointer.ClearWaypoints();
         m_targetSelector.Search(ec.isobody?.position ?? Vector3.Zero, location, m_onPathFound);
     }
 
@@ -253,7 +252,7 @@ public partial class DecoPandaHelper
     }
 
     /// <summary>The idle clip plays once, a fixed step from now, and its length is kept.</summary>
-    public void InitAnimIdle() => Main.GetInstance()?.StartRoutine(PlayIdleAfterAStep());
+    public void InitAnimIdle() => ec.StartRoutine(PlayIdleAfterAStep());
 
     private System.Collections.IEnumerator PlayIdleAfterAStep()
     {
@@ -283,8 +282,7 @@ public partial class DecoPandaHelper
     private void EnterDetect()
     {
         var a = Animator();
-        if (a is null) return;
-        if (a.Library?.GetClipByName(ClipDetect) is { } clip)
+        if (a?.Library?.GetClipByName(ClipDetect) is { } clip)
         {
             clip.WrapMode = SpriteClipWrapMode.Once;
             a.Play(clip);

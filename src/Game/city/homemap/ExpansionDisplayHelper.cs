@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core;
 using Game.World;
+using Game.World.Entity;
 using Game.World.Rendering;
 using Host.Scene;
 
@@ -27,18 +28,19 @@ public partial class ExpansionDisplayHelper
             {
                 Quadrant = quadrant;
                 var parent = layer.SceneObject!;
-                SceneObject = new GameObject(parent.Scene, "expansion_quadrant");
-                Util.Parent(SceneObject, parent);
                 // A collection without a sprite leaves the quadrant empty; the error is logged by the lookup.
                 Asset = layer.GetRandomAssetConfigFromCollection(layer.name);
-                if (Asset is null) return;
-                var sprite = SpritePool.Create(Asset.assetName);
-                // Without its art a quadrant's grass or trees would draw as a plain box on the plot,
-                // whose own placeholder already covers it.
-                if (sprite.GetComponent<Host.Drawing.SpriteRenderer>() is { } renderer) renderer.Placeholder = Display.PartLook;
-                sprite.Transform.SetParent(SceneObject.Transform, false);
-                sprite.Transform.LocalPosition = Vector3.Zero;
-                sprite.SetActive(true);
+                SceneObject = new GameObject(parent.Scene, "expansion_quadrant");
+                if (Asset is not null)
+                {
+                    var sprite = SceneObjectFactory.createSpriteByConfig(Asset.assetName);
+                    // A still image's object holds no picture of its own: it shows the image's texture.
+                    if (Util.ToolkitSpriteOf(sprite) is null) SpriteArt.ShowOn(sprite, Asset.assetName);
+                    sprite.Transform.LocalPosition = Vector3.Zero;
+                    sprite.SetActive(true);
+                    Util.Parent(sprite, SceneObject);
+                }
+                Util.Parent(SceneObject, parent);
             }
 
             /// <summary>Puts the quadrant at the screen point of its iso offset.</summary>

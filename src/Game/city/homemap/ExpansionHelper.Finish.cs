@@ -94,24 +94,32 @@ public partial class ExpansionHelper
         if (plots is not null)
             foreach (var plot in plots)
                 if (plot != ec) plot.HideOuterLayer();
-        if (rewardXp > 0) BubbleText.Fire(NumericFormatter.ToDelimitedString(rewardXp) + UIMarkup.xpIcon, ec);
+        if (rewardXp > 0)
+        {
+            ec.AddBubbleText(NumericFormatter.ToDelimitedString(rewardXp) + UIMarkup.xpIcon);
+            ec.FireBubbleText();
+        }
         ShowCompletionRefund(pm);
     }
 
     /// <summary>
-    /// The refund bonus of completed plots: the notice of the share of the tier row's base amount.
-    /// The amount itself is the server's to give (the resources come only through its records).
+    /// The refund bonus of completed plots: the share of the tier row's base amount, told in the
+    /// notice and added to the cost's resource.
     /// </summary>
     private void ShowCompletionRefund(PlayerModel? pm)
     {
         if (pm is null) return;
         int p = Util.GetExpansionCostDiscountBonus(pm);
         if (p < 1) return;
-        int a = Config?.GetRampingCost(GetTier())?.amount ?? 0;
+        int a = ExpansionsConfig.GetRampingCost(GetTier())?.amount ?? 0;
         int refund = p * a / 100;
+        var resource = GetRampingCostType();
         string text = string.Format(LocMgr.instance.cultureInfo, Text(RefundNoticeKey), refund.ToString(CultureInfo.InvariantCulture),
-            UIMarkup.GetResourceTextIcon(GetRampingCostType()));
+            UIMarkup.GetResourceTextIcon(resource));
         GlobalMessage.Add(text);
+        // SimAdd refuses gold, food, oil, crowns and experience with an error line: for those the
+        // server pays the same refund in the completion's "user_resource".
+        if (!PlayerModel.IsServerOwnedStat(resource)) pm.SimAdd(resource, refund);
     }
 
     /// <summary>Asks the server to cancel the clearing; half its cost comes back in the answer's resources.</summary>

@@ -12,16 +12,15 @@ public partial class ExpansionHelper
     /// <summary>The resource of the row numbered EXPANSIONS_PURCHASED + 2, independently of the row that gives the amount.</summary>
     public virtual TagEnum GetRampingCostType()
     {
-        return Config?.GetRampingCost(Purchased() + 1)?.resource ?? TagEnum.NULL;
+        return ExpansionsConfig.GetRampingCost(Purchased() + 1)?.resource ?? TagEnum.NULL;
     }
 
     /// <summary>The amount of the plot after <paramref name="_expansions"/> bought ones (the last row beyond the table), after event discounts.</summary>
     public virtual int GetRampingCostAmount(int _expansions)
     {
-        var config = Config;
-        if (config is null) return 0;
-        int n = config.GetNumRampingCosts();
-        var row = _expansions < n ? config.GetRampingCost(_expansions) : config.GetMaxRampingCost();
+        if (Config is null) return 0;
+        int n = ExpansionsConfig.GetNumRampingCosts();
+        var row = _expansions < n ? ExpansionsConfig.GetRampingCost(_expansions) : ExpansionsConfig.GetMaxRampingCost();
         return EventSystemMgr.ApplyCostDiscount(ec.entityId, GetRampingCostType(), row?.amount ?? 0, 0);
     }
 
@@ -31,30 +30,28 @@ public partial class ExpansionHelper
         return EventSystemMgr.ApplyCostDiscountPar(ec.entityId, GetRampingCostType(), 0);
     }
 
-    public int GetRampingCostMaxAmount() => Config?.GetMaxRampingCost()?.amount ?? 0;
+    public int GetRampingCostMaxAmount() => ExpansionsConfig.GetMaxRampingCost()?.amount ?? 0;
 
-    public TagEnum GetRampingCostMaxType() => Config?.GetMaxRampingCost()?.resource ?? TagEnum.NULL;
+    public TagEnum GetRampingCostMaxType() => ExpansionsConfig.GetMaxRampingCost()?.resource ?? TagEnum.NULL;
 
     /// <summary>The clearing time in seconds: the row numbered offset + count, the last row beyond the table.</summary>
     public virtual double GetRampingTime(int rampingOffset)
     {
-        var config = Config;
-        if (config is null) return 0;
+        if (Config is null) return 0;
         int c = MapObjectUtil.ExpansionsCount;
-        var row = rampingOffset + c > config.GetNumRampingCosts() ? config.GetMaxRampingCost() : config.GetRampingCost(Math.Max(rampingOffset + c, 1) - 1);
+        var row = rampingOffset + c > ExpansionsConfig.GetNumRampingCosts() ? ExpansionsConfig.GetMaxRampingCost() : ExpansionsConfig.GetRampingCost(Math.Max(rampingOffset + c, 1) - 1);
         return (row?.time ?? 0) * 60.0;
     }
 
     /// <summary>The last row's time, in minutes.</summary>
-    public double GetRampingTimeMax() => Config?.GetMaxRampingCost()?.time ?? 0;
+    public double GetRampingTimeMax() => ExpansionsConfig.GetMaxRampingCost()?.time ?? 0;
 
     /// <summary>The next plot's clearing time in seconds.</summary>
     public virtual double GetNextClearTime()
     {
-        var config = Config;
-        if (config is null) return 0;
+        if (Config is null) return 0;
         int c = MapObjectUtil.ExpansionsCount;
-        var row = c < config.GetNumRampingCosts() ? config.GetRampingCost(c) : config.GetMaxRampingCost();
+        var row = c < ExpansionsConfig.GetNumRampingCosts() ? ExpansionsConfig.GetRampingCost(c) : ExpansionsConfig.GetMaxRampingCost();
         return (row?.time ?? 0) * 60.0;
     }
 

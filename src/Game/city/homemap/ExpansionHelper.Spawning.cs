@@ -28,7 +28,7 @@ public partial class ExpansionHelper
     {
         var placed = new List<EntityController>();
         int tier = GetTier();
-        var clear = Config?.GetExpansionClear(tier);
+        var clear = ExpansionsConfig.GetExpansionClear(tier);
         if (clear is null)
         {
             Report.LogErrorFormat("[ERROR] ExpansionHelper: no spawn group for tier {0}; nothing spawned", tier);
@@ -57,7 +57,8 @@ public partial class ExpansionHelper
         }
         foreach (var reward in clear.rewards)
         {
-            // Resources and experience change only through the server's records; other stats are the client's.
+            // SimAdd refuses experience, gold, food, oil and crowns with an error line: the server
+            // pays those through its records, so the call is made only for the client's own stats.
             if (!PlayerModel.IsServerOwnedStat(reward.tag)) ec.pm?.SimAdd(reward.tag, reward.amount);
             if (reward.tag == TagEnum.XP) BubbleText.Fire(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}", reward.amount, UIMarkup.xpIcon), ec);
         }
@@ -70,8 +71,7 @@ public partial class ExpansionHelper
         var last = Vector3.Zero;
         for (int i = 0; i < PlacementTries; i++)
         {
-            var p = Util.GetRandomInBounds(bounds);
-            last = new Vector3(MathF.Round(p.X, MidpointRounding.ToEven), MathF.Round(p.Y, MidpointRounding.ToEven), MathF.Round(p.Z, MidpointRounding.ToEven));
+            last = Util.ClampV3(Util.GetRandomInBounds(bounds), 1f);
             if (TryAt(entity, last, placed)) return;
         }
         if (!entity.CanHunt())
@@ -94,6 +94,11 @@ public partial class ExpansionHelper
         return true;
     }
 
-    private static bool Overlaps(Bounds a, Bounds b) =>
-        MathF.Abs(a.center.X - b.center.X) * 2 < a.size.X + b.size.X && MathF.Abs(a.center.Y - b.center.Y) * 2 < a.size.Y + b.size.Y;
+    // Boxes intersect when they meet on every axis; touching faces count.
+    private static bool Overlaps(Bounds a, Bounds b)
+    {
+        Vector3 aMin = a.center - a.size / 2f, aMax = a.center + a.size / 2f;
+        Vector3 bMin = b.center - b.size / 2f, bMax = b.center + b.size / 2f;
+        return aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+    }
 }

@@ -23,6 +23,8 @@ public partial class ExpansionHelper
     private double m_startTime;
     private double m_rampingTime;
     private int m_paid;
+    // The plot's overlay, taken at creation: the clearing's progress bar is drawn on it.
+    private readonly Overlay? m_overlay;
     private GuitarPickController? m_guitarPick;
     private readonly ProtocolExpansion m_protocolExpansion = new();
     private readonly ProtocolExpansionComplete m_protocolExpansionComplete = new();
@@ -31,6 +33,7 @@ public partial class ExpansionHelper
     protected ExpansionHelper(EntityController ec)
     {
         this.ec = ec;
+        m_overlay = ec.m_overlay;
         m_job = new HomeMapJob(ec);
         m_stateMachine.Register(E_FSM_STATE.NONE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
@@ -147,7 +150,7 @@ public partial class ExpansionHelper
 
     private JobProgressBar? m_progressBar;
 
-    private JobProgressBar Bar => m_progressBar ??= new JobProgressBar(ec, "clear");
+    private JobProgressBar Bar => m_progressBar ??= new JobProgressBar(ec, m_overlay, "clear");
 
     /// <summary>The clearing's progress bar.</summary>
     public JobProgressBar ProgressBar => Bar;

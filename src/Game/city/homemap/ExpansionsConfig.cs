@@ -33,7 +33,6 @@ public sealed class ExpansionsConfig
         foreach (var limit in node.FindChild("ageLimits").FindChildren("limit"))
         {
             int age = Util.BXmlInt(limit, "age", 0);
-            if (age == 0) continue;
             if (age < 1 || age > GlobalVars.NUM_AGES)
             {
                 Report.LogErrorFormat(AgeOutOfRangeError, age);
@@ -46,31 +45,36 @@ public sealed class ExpansionsConfig
         return config;
     }
 
-    /// <summary>The number of ramping rows, N.</summary>
-    public int GetNumRampingCosts() => rampingCosts.Count;
+    // The one configuration the lookups read; null before the document is loaded.
+    private static ExpansionsConfig? Current => Main.gameConfig?.expansions;
+
+    /// <summary>The number of ramping rows, N (0 before the document is loaded).</summary>
+    public static int GetNumRampingCosts() => Current?.rampingCosts.Count ?? 0;
 
     /// <summary>
     /// The row numbered <paramref name="n"/> + 1; beyond the table the row numbered N. A table with
     /// a gap, or without a row numbered N, falls back to its last row, logged; an empty table gives none.
     /// </summary>
-    public ExpansionCost? GetRampingCost(int n)
+    public static ExpansionCost? GetRampingCost(int n)
     {
-        var row = Row(n + 1);
+        var config = Current;
+        if (config is null) return null;
+        var row = config.Row(n + 1);
         if (row is not null) return row;
-        int last = GetNumRampingCosts();
-        if (n + 1 <= last) Report.LogErrorFormat(MissingRowError, (n + 1).ToString(CultureInfo.InvariantCulture));
+        if (n + 1 <= config.rampingCosts.Count) Report.LogErrorFormat(MissingRowError, (n + 1).ToString(CultureInfo.InvariantCulture));
         return GetMaxRampingCost();
     }
 
     /// <summary>The row numbered N; the table's last row, logged, when none carries that number.</summary>
-    public ExpansionCost? GetMaxRampingCost()
+    public static ExpansionCost? GetMaxRampingCost()
     {
-        int last = GetNumRampingCosts();
+        var config = Current;
+        int last = config?.rampingCosts.Count ?? 0;
         if (last == 0) return null;
-        var row = Row(last);
+        var row = config!.Row(last);
         if (row is not null) return row;
         Report.LogErrorFormat(MissingRowError, last.ToString(CultureInfo.InvariantCulture));
-        return rampingCosts[^1];
+        return config.rampingCosts[^1];
     }
 
     /// <summary>The plots allowed at <paramref name="age"/>; null, logged, for an age the table lacks.</summary>
@@ -82,9 +86,9 @@ public sealed class ExpansionsConfig
     }
 
     /// <summary>The first tier whose number is <paramref name="tier"/>; null when none.</summary>
-    public ExpansionClearConfig? GetExpansionClear(int tier)
+    public static ExpansionClearConfig? GetExpansionClear(int tier)
     {
-        foreach (var clear in expansionClears)
+        foreach (var clear in Current?.expansionClears ?? Enumerable.Empty<ExpansionClearConfig>())
             if (clear.number == tier) return clear;
         return null;
     }

@@ -110,8 +110,7 @@ public class GuitarPickController : Component
         if (string.IsNullOrEmpty(look._bgName) || m_bgSprite is null) return;
         m_bgSprite.SpriteName = look._bgName;
         m_bgSprite.Color = look._color;
-        if (flag) ShowEnabledBackground();
-        else ShowDisabledBackground();
+        m_bgSprite.MarkAsChanged();
     }
 
     /// <summary>Sets the icon from an image-configuration id.</summary>

@@ -23,6 +23,13 @@ public sealed class JobProgressBar
         m_icon = icon;
     }
 
+    /// <summary>A bar drawn on <paramref name="overlay"/>, the overlay its component took when it was made.</summary>
+    public JobProgressBar(EntityController ec, Game.Ui.Overlay? overlay, string icon)
+    {
+        m_bar = new OverlayProgressBar(ec, overlay, TagEnum.progress_bar_default);
+        m_icon = icon;
+    }
+
     /// <summary>The bar's fill, 0 to 1.</summary>
     public float Fill => m_bar.Fill;
 

@@ -17,15 +17,26 @@ public sealed class OverlayProgressBar
     private string m_icon = string.Empty;
     private string m_iconType = string.Empty;
 
+    // The overlay a component took at its creation; without one, the entity's at each use.
+    private readonly Game.Ui.Overlay? m_overlay;
+    private readonly bool m_ownOverlay;
+
     public OverlayProgressBar(EntityController ec, TagEnum type)
     {
         this.ec = ec;
         m_type = type;
     }
 
+    /// <summary>A bar drawn on <paramref name="overlay"/>, the one its component took when it was made.</summary>
+    public OverlayProgressBar(EntityController ec, Game.Ui.Overlay? overlay, TagEnum type) : this(ec, type)
+    {
+        m_overlay = overlay;
+        m_ownOverlay = true;
+    }
+
     public void Show(string icon, string iconType, bool workers)
     {
-        if (ec.m_overlay is not { } overlay) return;
+        if (Overlay is not { } overlay) return;
         overlay.SetProgressBarActive(true, m_type);
         if (workers) overlay.SetProgressBarWorkers(ec);
         if (icon.Length > 0) overlay.SetProgressBarIcon(icon, iconType);
@@ -47,7 +58,7 @@ public sealed class OverlayProgressBar
     /// <summary>Shows the bar with the icon last set.</summary>
     public void Show(bool workers) => Show(m_icon, m_iconType, workers);
 
-    public void Hide() => ec.m_overlay?.SetProgressBarActive(false, m_type);
+    public void Hide() => Overlay?.SetProgressBarActive(false, m_type);
 
     /// <summary>The bar's fill, 0 to 1, kept while the bar is hidden and written to it while shown.</summary>
     public float Fill
@@ -71,10 +82,12 @@ public sealed class OverlayProgressBar
         }
     }
 
+    private Game.Ui.Overlay? Overlay => m_ownOverlay ? m_overlay : ec.m_overlay;
+
     // Another component's bar of another type is not this one's to fill.
     private bool IsShown(out Game.Ui.Overlay? overlay)
     {
-        overlay = ec.m_overlay;
+        overlay = Overlay;
         return overlay is not null && overlay.IsActiveProgressBar() && overlay.CurrentProgressBarType == m_type;
     }
 }

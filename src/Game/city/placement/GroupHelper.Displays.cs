@@ -29,7 +29,7 @@ public partial class GroupHelper
             foreach (var child in children)
             {
                 if (!child.GameObject.ActiveSelf || child.display?.display is not { } shown) continue;
-                if (child.GameObject.Name is not (RoadPieceNe or RoadPieceNw) && Game.World.Tags.Tag.GetStringFromTag(child.entityId) is not (RoadPieceNe or RoadPieceNw)) continue;
+                if (child.GameObject.Name is not (RoadPieceNe or RoadPieceNw)) continue;
                 var p = shown.Transform.LocalPosition;
                 shown.Transform.LocalPosition = p with { Z = p.Z + shift };
             }

@@ -70,8 +70,10 @@ public static class BubbleText
     public const string TROOP_OVER_CAP = "troop_over_cap";
 
     /// <summary>The home tap's answer to a troop camp that cannot take more: "troop_over_cap", localised, above the entity.</summary>
-    public static void FireTroopOverCap(EntityController? entity) =>
-        Fire(Main.GetInstance()?.miscMessagesMgr.GetWithLoc(TROOP_OVER_CAP) ?? TROOP_OVER_CAP, entity);
+    public static void FireTroopOverCap(EntityController? entity) => Fire(TroopOverCapText(), entity);
+
+    /// <summary>The display text of "troop_over_cap" (the key itself before the messages are loaded).</summary>
+    public static string TroopOverCapText() => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(TROOP_OVER_CAP) ?? TROOP_OVER_CAP;
 
     /// <summary>
     /// The text a bubble's label draws for marked-up text: its plain runs and line breaks; a symbol

@@ -159,8 +159,8 @@ public sealed partial class GameInputArbitrator
         if (main is not null) GlobalMessage.Add(main.miscMessagesMgr.GetWithLoc(noticeKey, UIMarkup.GetResourceTextIcon(resource)));
     }
 
-    // The floating "troop_over_cap" text above the full troop camp.
-    private static void ShowTroopCapBubble(EntityController camp) => BubbleText.FireTroopOverCap(camp);
+    // The "troop_over_cap" text joins the camp's bubble text, shown on its next tick.
+    private static void ShowTroopCapBubble(EntityController camp) => camp.AddBubbleText(BubbleText.TroopOverCapText());
 
     /// <summary>The tap effect of an entity: the building, animal or citizen look of the tag it carries.</summary>
     public static TagEnum TapEffectOf(EntityController entity)

@@ -94,7 +94,7 @@ public sealed partial class PlayerModel
         var expansions = Main.gameConfig?.expansions;
         for (int tier = 0; tier < tiers && expansions is not null; tier++)
         {
-            var reward = expansions.GetExpansionClear(tier)?.rewards.Find(r => r.tag == TagEnum.XP);
+            var reward = Game.City.ExpansionsConfig.GetExpansionClear(tier)?.rewards.Find(r => r.tag == TagEnum.XP);
             if (reward is not null) sum += reward.amount;
         }
         int xp = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);

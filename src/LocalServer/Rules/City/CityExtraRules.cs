@@ -39,6 +39,15 @@ internal sealed class CityExtraRules
 
     public static CityExtraRules Empty { get; } = new();
 
+    /// <summary>The stats whose sum is the percent of a tier row's base price a completed plot gives back.</summary>
+    public const string ExpansionCostDiscount = "EXPANSION_COST_DISCOUNT", ForestClearingRefund = "artifactMod_ResourceRefund_ForestClearing";
+
+    /// <summary>The highest tier of completed plots the refund's row is read for.</summary>
+    public const int MaxTier = 38;
+
+    // What the researched techs grant of the two refund stats.
+    private TechBonuses m_refundTechs = TechBonuses.Read(null);
+
     public static CityExtraRules Read(XElement root)
     {
         var rules = new CityExtraRules();
@@ -67,6 +76,7 @@ internal sealed class CityExtraRules
                 s_rewardTypes.GetValueOrDefault(kind), indexes.GetValueOrDefault(kind), level);
         }
         rules.Allowance = SpeedUpItemAllowance.Read(root);
+        rules.m_refundTechs = TechBonuses.Read(root, ExpansionCostDiscount, ForestClearingRefund);
         return rules;
     }
 
@@ -93,6 +103,20 @@ internal sealed class CityExtraRules
         int last = m_clearings.Count;
         clearing = m_clearings.Find(c => c.Number == Math.Min(number, last)) ?? (last > 0 ? m_clearings[^1] : null)!;
         return clearing is not null;
+    }
+
+    /// <summary>
+    /// What completing a plot gives back once <paramref name="completed"/> plots are complete (this
+    /// one counted): p = the player's two refund stats (<paramref name="stat"/> of the buildings and
+    /// skills, with the researched techs' grants); from p of 1 on, p × the base amount of the row
+    /// numbered min(completed, 38) + 1 / 100 (product first, integers) in the resource of the row
+    /// numbered completed + 2, beyond the table the last row's; none below 1 or without a table.
+    /// </summary>
+    public (string Resource, int Amount)? CompletionRefund(int completed, IEnumerable<ResearchStore.Research> techs, Func<string, long> stat)
+    {
+        long percent = stat(ExpansionCostDiscount) + stat(ForestClearingRefund) + m_refundTechs.Sum(techs, ExpansionCostDiscount) + m_refundTechs.Sum(techs, ForestClearingRefund);
+        if (percent < 1 || !TryGetClearing(Math.Min(completed, MaxTier) + 1, out var row) || !TryGetClearing(completed + 2, out var costRow)) return null;
+        return (costRow.Resource, (int)Math.Clamp(percent * row.Amount / 100, 0, int.MaxValue));
     }
 
     /// <summary>What the land of <paramref name="tier"/> holds and gives; an empty tier when the document sets none.</summary>

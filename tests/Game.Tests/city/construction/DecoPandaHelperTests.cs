@@ -101,6 +101,30 @@ public sealed class DecoPandaHelperTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAnAnimatorTheAnimalStillShowsItsLookAbout()
+    {
+        m_grid.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.VISIT);
+        var away = Panda();
+        away.ChangeStateDetect();
+
+        away.SimTick();
+
+        Assert.Equal((E_FSM_STATE.SEARCH_FOR_ENEMY, TagEnum.search), (away.State, away.Entity.currentDisplayAction));
+    }
+
+    [Fact]
+    public void ASearchThatFindsNoPathLeavesTheMoversPathAsItWas()
+    {
+        var panda = Panda();
+        panda.Waypointer.SetAllWaypointsForPath(new Vector3(3.5f, 0.5f, 0));
+        int before = panda.Waypointer.WaypointsLeft;
+
+        panda.FindPath(new Vector3(5000f, 5000f, 0));
+
+        Assert.Equal((1, new Vector3(3.5f, 0.5f, 0)), (before, panda.Waypointer.GetWaypoint(0)));
+    }
+
+    [Fact]
     public void AtHomeAGrazingAnimalWalksOn_SelectedItStopsButStaysWalking()
     {
         var panda = Panda();

@@ -1,3 +1,4 @@
+using Game.Core.Config;
 using System.Numerics;
 using Game.City;
 using Game.Core;
@@ -66,6 +67,24 @@ public sealed class ExpansionDisplayHelperTests : IDisposable
         { Quadrant.Three, -1.5f, 1.5f },
         { Quadrant.Four, -1.5f, -1.5f },
     };
+
+    [Fact]
+    public void EachQuadrantsSpriteIsMadeFromItsImageRecord_ActiveAtTheQuadrantsCentre()
+    {
+        Main.gameConfig!.images = new[] { "grass_a", "grass_b", "trees_a", "trees_b" }.ToDictionary(id => id,
+            id => new ImageConfig { id = id, type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "expansion_fx", collectionId = id });
+        var plot = Plot();
+
+        Scenery(plot).InitQuandrants();
+
+        foreach (var quadrant in Scenery(plot).layers.SelectMany(l => l))
+        {
+            Assert.Equal(1, quadrant.SceneObject!.Transform.ChildCount);
+            var sprite = quadrant.SceneObject.Transform.GetChild(0).GameObject;
+            // The still image's object takes its collection's name.
+            Assert.Equal(("expansion_fx", true, Vector3.Zero), (sprite.Name, sprite.ActiveSelf, sprite.Transform.LocalPosition with { Z = 0 }));
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Offsets))]

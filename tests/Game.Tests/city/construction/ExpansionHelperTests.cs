@@ -15,7 +15,8 @@ namespace Game.Tests.Construction;
 /// <summary>The expansions' ramping table, tiers and age limits, and a plot's load, save and clearing states.</summary>
 public sealed class ExpansionHelperTests : IDisposable
 {
-    private readonly PlacementGrid m_grid = new(ExpansionDisplayHelperTests.PlotKind(true, "<expansionHelper/>"));
+    private readonly PlacementGrid m_grid = new(ExpansionDisplayHelperTests.PlotKind(true, "<expansionHelper/>") +
+        "<entity id='deer'><components><component type='Tags' value='deer'/><component type='IsoBody' x='1' y='1' z='1'/></components></entity>");
     private readonly long m_previousServerTime = Main.ServerTimeAtLogin;
     private readonly LogCapture m_log = new();
 
@@ -98,7 +99,8 @@ public sealed class ExpansionHelperTests : IDisposable
     {
         var config = Read("<cost number='1' costType='GOLD' costAmount='100' time='1'/><cost number='3' costType='OIL' costAmount='300' time='3'/>");
 
-        Assert.Equal(300, config.GetRampingCost(1)!.amount);
+        Main.gameConfig!.expansions = config;
+        Assert.Equal(300, ExpansionsConfig.GetRampingCost(1)!.amount);
         Assert.Contains(m_log.Errors, e => e.Contains("no ramping row numbered 2", StringComparison.Ordinal));
         Assert.Equal(new[] { "expansions: ramping row 2 is numbered 3" }, config.LintProblems());
         Assert.Empty(Read(Rows).LintProblems());
@@ -107,12 +109,14 @@ public sealed class ExpansionHelperTests : IDisposable
     [Fact]
     public void AnAgeOutsideTheAgesIsSkipped_AMissingAgeAllowsNoPlot_BothLogged()
     {
-        var config = Read(Rows, "<limit age='1' amount='2'/><limit age='99' amount='9'/>");
+        var config = Read(Rows, "<limit age='0' amount='5'/><limit age='1' amount='2'/><limit age='99' amount='9'/>");
 
         Assert.Equal(new[] { 1 }, config.ageLimits.Keys);
+        m_log.AssertError(string.Format(System.Globalization.CultureInfo.InvariantCulture, ExpansionsConfig.AgeOutOfRangeError, 0));
         m_log.AssertError(string.Format(System.Globalization.CultureInfo.InvariantCulture, ExpansionsConfig.AgeOutOfRangeError, 99));
         Assert.Null(config.GetAgeLimit(2));
-        Assert.Equal(7, config.GetExpansionClear(1)!.rewards.Single().amount);
+        Main.gameConfig!.expansions = config;
+        Assert.Equal(7, ExpansionsConfig.GetExpansionClear(1)!.rewards.Single().amount);
     }
 
     [Fact]
@@ -173,6 +177,21 @@ public sealed class ExpansionHelperTests : IDisposable
         plot.m_expansion.FillActionIconDataList(icons);
         Assert.Equal(new[] { ExpansionHelper.FinishActionId, ExpansionHelper.CancelActionId }, icons.Select(i => i.id));
         Assert.Equal(TagEnum.GEMS, icons[0].costType);
+    }
+
+    [Fact]
+    public void ATierObjectTakesNoCellTouchingOneAlreadyPlaced_ItFallsBackToItsLastRandomSpot()
+    {
+        Main.gameConfig!.expansions = ExpansionsConfig.GetByXml(XmlDocuments.First("<root><expansions><rampingCosts>" + Rows +
+            "</rampingCosts><spawnGroups><tier name='1'><object name='deer'/><object name='deer'/></tier></spawnGroups></expansions></root>"));
+        Bought(1, 1);
+        var plot = Plot();
+
+        // Every random spot snaps to (2, 2); the scan's cells (1..2, 1..2) all meet the first at a face, an edge or whole.
+        var placed = plot.m_expansion!.SpawnObjects(new Bounds(new System.Numerics.Vector3(2, 2, 0), new System.Numerics.Vector3(0.4f, 0.4f, 0)));
+
+        Assert.Equal(2, placed.Count);
+        Assert.All(placed, e => Assert.Equal(new System.Numerics.Vector3(2, 2, 0), e.isobody!.position));
     }
 
     [Fact]

@@ -93,6 +93,30 @@ public sealed class GroupHelperTests : IDisposable
     }
 
     [Fact]
+    public void OnlyAChildNamedAsARoadPieceShifts_NotOneOfThatKindUnderAnotherName()
+    {
+        using var grid = new PlacementGrid(
+            "<entity id='gate'><components><component type='Tags' value='gate'/><component type='IsoBody' x='3' y='3' z='1'/>" +
+            "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='gate'/></assets></component>" +
+            "<component type='EntityController'><groupHelper><entity id='ne_road' groupId='a'/></groupHelper></component></components></entity>" +
+            "<entity id='ne_road'><components><component type='Tags' value='ne_road'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+            "<component type='Display'><assets><asset state='level_1_open' layer='OBJECT' assetName='r'/></assets></component></components></entity>");
+        var group = grid.Create(TagEnum.gate, 5, 5).m_group!;
+        group.ShowGroupObjects("a");
+        var child = group.children[0];
+        child.GameObject.Name = "gate_piece";
+        var body = child.display!.display!;
+        float z = body.Transform.LocalPosition.Z;
+
+        group.ChangeGateDisplaysToOpen();
+        Assert.Equal(z, body.Transform.LocalPosition.Z);
+
+        child.GameObject.Name = "ne_road";
+        group.ChangeGateDisplaysToClose();
+        Assert.Equal(z - GroupHelper.GATE_DEPTH_SORT_SHIFT, body.Transform.LocalPosition.Z);
+    }
+
+    [Fact]
     public void LeavingTheWorldReleasesEveryChild_AndTheOpenLookShiftsOnlyOnAChange()
     {
         var (_, group) = Parent();

@@ -105,6 +105,19 @@ public sealed class GuitarPickTests : EconomyTest
         Assert.Equal("template", plain.m_bgSprite!.SpriteName);
     }
 
+    [Fact]
+    public void ASwitchOfLookMarksTheBackgroundChanged_EvenWhenBothLooksAreAlike()
+    {
+        var pick = Pick();
+        pick.Init(null, GuitarPick_Type.NONE, GuitarPick_Icon.Vault);
+        int before = pick.m_bgSprite!.ChangeCount;
+
+        pick.SetEnable(false);
+        Assert.Equal(before + 1, pick.m_bgSprite.ChangeCount);
+        pick.SetEnable(false);
+        Assert.Equal(before + 1, pick.m_bgSprite.ChangeCount);
+    }
+
     [Theory]
     [InlineData(GuitarPick_Icon.Terracotta, GuitarPick_Type.Terracotta)]
     [InlineData(GuitarPick_Icon.Event_Ninja_Camp, GuitarPick_Type.Event_Ninja_Camp)]
@@ -184,6 +197,22 @@ public sealed class GuitarPickTests : EconomyTest
         Assert.Contains(m_notices.Messages, m => m.Contains(notice, StringComparison.Ordinal));
         Assert.DoesNotContain(m_notices.Messages, m => m.Contains(notShown, StringComparison.Ordinal));
         Assert.DoesNotContain("HarvestHelper.DoHarvest", m_calls.Calls);
+    }
+
+    [Fact]
+    public void ATapOnAFullTroopCampQueuesTheTroopCapLineOverIt_ShownOnItsNextTick()
+    {
+        var camp = Farm(true, false);
+        ((RecordingHarvest)camp.m_harvest!).ResourceType = TagEnum.TROOPS;
+        camp.AddBubbleText("+1");
+        var pick = Pick();
+        pick.Init(camp, GuitarPick_Type.NONE, GuitarPick_Icon.Food);
+
+        pick.OnTap();
+
+        // One bubble, one line each, each closed.
+        Assert.Equal("+1[-]\n" + BubbleText.TroopOverCapText() + "[-]", camp.m_bubbleTextMessage);
+        Assert.Empty(m_notices.Messages);
     }
 
     [Fact]

@@ -162,6 +162,21 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Empty(missing);
     }
 
+    // A plot's grass and trees are made by image id from its kind's display collections: an id
+    // without an image record makes an empty object, and the plot shows no scenery.
+    [Fact]
+    public void EveryDisplayCollectionSpriteHasAnImageRecord()
+    {
+        var gc = LoadAll();
+        var document = XDocument.Load(Path.Combine(s_data, "config", "gameconfig.xml"));
+        var names = document.Descendants("displayCollectionHelper").Descendants("asset")
+            .Select(a => (string?)a.Attribute("name")).OfType<string>().Distinct().ToList();
+
+        Assert.NotEmpty(names);
+        var missing = names.Where(n => !gc.images!.ContainsKey(n)).ToList();
+        Assert.Empty(missing);
+    }
+
     // The building check enters each kind of its report list into its over-count map once; a kind
     // listed twice would fail the check on its second entry.
     [Fact]
