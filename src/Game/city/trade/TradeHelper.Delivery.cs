@@ -159,9 +159,11 @@ public partial class TradeHelper
     {
         if (Find(recipeName) is not { } recipe) return;
         foreach (var output in recipe.outputs)
-            if (output.type == TagEnum.MERCENARY)
-                for (int i = 0; i < output.amount; i++) m_mercenaries.Add(output.tag);
-        GlobalMessage.Add(Text("trade_mercs", GetRecipeDisplayName(recipeName)));
+        {
+            if (output.type != TagEnum.MERCENARY) continue;
+            for (int i = 0; i < output.amount; i++) m_mercenaries.Add(output.tag);
+            GlobalMessage.Add(Text("trade_mercs", GetRecipeDisplayName(recipeName)));
+        }
         QuestMgr.AddLifetimeStat(TagEnum.trade_mercenary_count, 1, false);
     }
 
