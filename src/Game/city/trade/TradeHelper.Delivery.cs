@@ -60,6 +60,8 @@ public partial class TradeHelper
 
     private void StartPlacement(DeltaConfig output)
     {
+        // A pending placement goes first: its ghost's confirm and cancel buttons act on the
+        // purchaser held here, so once replaced nothing could take that ghost off the map.
         CancelShipment();
         m_itemPurchaser = new ItemPurchaser();
         var overlay = m_itemPurchaser.StartPurchase(Tag.GetTagFromString(Tag.GetStringFromTag(output.tag)), true, false, null);
