@@ -77,9 +77,8 @@ public partial class HarvestHelper
         {
             if (rewards is null)
             {
-                // A refused or failed collection keeps every time; the player is told it did not go through.
+                // A refused or failed collection keeps every time.
                 ShowAgain(order);
-                ProtocolReply.ShowFailureNotice();
                 return;
             }
             var main = Main.GetInstance();

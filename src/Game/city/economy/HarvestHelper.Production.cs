@@ -31,7 +31,7 @@ public partial class HarvestHelper
     public float GetMaxResourceRate()
     {
         int baseRate = ec.GetMaxStats().Get(m_config.resourceRate);
-        return (int)((long)baseRate * (GetBonusPercent() + 100) / 100);
+        return baseRate * (GetBonusPercent() + 100) / 100;
     }
 
     public bool HasBonus() => GetBonusPercent() > 0;

@@ -88,10 +88,9 @@ public partial class HarvestHelper
         record.Gatherable = gatherable;
     }
 
-    /// <summary>The bubble goes back to its pool and is forgotten.</summary>
+    /// <summary>The bubble is forgotten; the entity's overlay gives it back to its pool.</summary>
     public void OnRemovedFromSimulation()
     {
-        SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
         m_guitarPick = null;
     }
 

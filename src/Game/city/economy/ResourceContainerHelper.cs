@@ -95,6 +95,6 @@ public partial class ResourceContainerHelper
             held += ec.GetResourceAvailable(resource);
             cap += ec.GetMaxResource(resource);
         }
-        return FillState.Name(ec.entityId, ec.GetLevel(), NationConfig.GetBuildingArtSetPrefix(false), held, cap);
+        return FillState.Name(ec.entityId, ec.GetLevel(), NationConfig.GetBuildingArtSetPrefix(ec), held, cap);
     }
 }

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Loc;
 using Game.Core.Logging;
 using Game.Net;
 using Game.Ui;
@@ -30,9 +31,9 @@ public partial class ServerHarvestHelper
         m_hideDisabledPick = active;
     }
 
+    /// <summary>The bubble is forgotten; the entity's overlay gives it back to its pool.</summary>
     public void OnRemovedFromSimulation()
     {
-        SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
         m_guitarPick = null;
     }
 
@@ -76,7 +77,7 @@ public partial class ServerHarvestHelper
         Owner?.ResetLastMuseumHarvestTime(lastHarvestMs > 0 ? lastHarvestMs : (long)Main.GetUnwarpedTimeMilliseconds());
         if (key == TagEnum.MYSTERIOUS_FRAGMENT && HostObject.Alive(ec)) Util.fireFragmentParticles(ec, transferred);
         if (HostObject.Alive(ec))
-            BubbleText.Fire(NumericFormatter.ToDelimitedString(transferred) + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(key), ec);
+            ec.AddBubbleText(NumericFormatter.ToDelimitedString(transferred) + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(key));
         if (Main.GetInstance()?.tagQuery is { } tags)
             foreach (var wonder in tags.Get(TagEnum.wonder))
                 wonder.ProcessWonderPower(new WonderHelper.IncomingData(TagEnum.wonder_harvest, key, transferred));
@@ -131,9 +132,9 @@ public partial class ServerHarvestHelper
         list.Add(new InfoBarData
         {
             max = 1,
-            current = (int)rate,
+            current = rate,
             subtitle = Text("action_sub_production_rate"),
-            title = NumericFormatter.ToDelimitedString((int)rate) + " " + Text("action_per_hour"),
+            title = RateText(rate) + " " + Text("action_per_hour"),
             spriteId = ResourceIcon,
         });
     }
@@ -144,7 +145,19 @@ public partial class ServerHarvestHelper
         string capName = Tag.GetStringFromTag(m_config.maxResourceKey), rateName = Tag.GetStringFromTag(m_config.resourceRate);
         list.Add(HarvestHelper.NextLevelRow(ec.GetMaxLevelAmount(capName), GetMaxResourceAmount(), "action_sub_production_capacity",
             ec.GetNextLevelAmount(capName), string.Empty, "icon_action_storage_capacity"));
-        list.Add(HarvestHelper.NextLevelRow(ec.GetMaxLevelAmount(rateName), (int)GetMaxResourceRate(), "action_sub_production_rate",
-            ec.GetNextLevelAmount(rateName), " " + Text("action_per_hour"), ResourceIcon));
+        float rate = GetMaxResourceRate();
+        int next = ec.GetNextLevelAmount(rateName);
+        list.Add(new InfoBarData
+        {
+            max = ec.GetMaxLevelAmount(rateName),
+            current = rate,
+            subtitle = Text("action_sub_production_rate"),
+            title = RateText(rate),
+            changedAmount = next > 0 ? NumericFormatter.ToDelimitedString(next) + " " + Text("action_per_hour") : string.Empty,
+            spriteId = ResourceIcon,
+        });
     }
+
+    /// <summary>The hourly rate as it is, fraction included (a bonus can make 12.5 of a base 10), with digit grouping.</summary>
+    private static string RateText(float rate) => rate.ToString("#,0.###", LocMgr.instance.cultureInfo);
 }

@@ -15,6 +15,8 @@ public sealed class BuildingReminder
 
     private readonly Func<bool> m_canBuy;
     private readonly Action m_show;
+    private double m_startTime;
+    private double m_interval;
     private bool m_force;
 
     /// <summary>A reminder asking <paramref name="canBuy"/> when due and calling <paramref name="show"/> to show itself.</summary>
@@ -26,33 +28,41 @@ public sealed class BuildingReminder
     }
 
     /// <summary>The reference time of the next due check, seconds of game time.</summary>
-    public double StartTime { get; private set; }
+    public double StartTime => m_startTime;
 
     /// <summary>The current interval, seconds.</summary>
-    public double Interval { get; private set; }
+    public double Interval => m_interval;
 
-    /// <summary>The interval back to <see cref="GlobalVars.ReminderTime"/>, from now plus a random 0 to 15 s.</summary>
-    public void Reset()
-    {
-        Interval = GlobalVars.ReminderTime;
-        StartTime = Main.getTime() + Util.RandomFloatBetween(0f, 15f);
-    }
+    public void Reset() => Reset(ref m_startTime, ref m_interval);
 
     /// <summary>One check on the fixed step; nothing until the interval has passed.</summary>
-    public void Tick()
+    public void Tick() => Tick(ref m_startTime, ref m_interval, ref m_force, m_canBuy, m_show);
+
+    /// <summary>The interval back to <see cref="GlobalVars.ReminderTime"/>, from now plus a random 0 to 15 s.</summary>
+    public static void Reset(ref double startTime, ref double interval)
+    {
+        interval = GlobalVars.ReminderTime;
+        startTime = Main.getTime() + Util.RandomFloatBetween(0f, 15f);
+    }
+
+    /// <summary>
+    /// One check of a reminder kept in the caller's fields: nothing until the interval has passed;
+    /// then, when <paramref name="canBuy"/> holds, the draw or the miss before it shows it.
+    /// </summary>
+    public static void Tick(ref double startTime, ref double interval, ref bool force, Func<bool> canBuy, Action show)
     {
         double now = Main.getTime();
-        if (now - StartTime <= Interval) return;
-        if (m_canBuy())
+        if (now - startTime <= interval) return;
+        if (canBuy())
         {
-            if (Util.RandomRange(0, 100) < Chance || m_force)
+            if (Util.RandomRange(0, 100) < Chance || force)
             {
-                m_show();
-                m_force = false;
+                show();
+                force = false;
             }
-            else m_force = true;
+            else force = true;
         }
-        Interval += GlobalVars.ReminderTime;
-        StartTime = now + Util.RandomFloatBetween(0f, 15f);
+        interval += GlobalVars.ReminderTime;
+        startTime = now + Util.RandomFloatBetween(0f, 15f);
     }
 }

@@ -28,7 +28,7 @@ public partial class PurchasedCollectibleHelper
     /// <summary>Charges the price to the owner; the four resources are refused by the player model.</summary>
     public virtual void GiveCollectible()
     {
-        if (Config is not { costType: not TagEnum.NULL } config) return;
+        if (Config is not { } config) return;
         ec.pm?.SimSubtract(config.costType, config.costAmount);
     }
 }

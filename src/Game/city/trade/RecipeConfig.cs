@@ -70,6 +70,34 @@ public sealed class RecipeConfig
         return inputs.Length > 0 ? inputs[0] : new List<DeltaConfig>();
     }
 
+    /// <summary>
+    /// Replaces every level's inputs: one list per dictionary, in order, each entry a tag name and
+    /// an amount. An amount that is no 32-bit number is logged and its entry left out.
+    /// </summary>
+    public void SetInputs(IReadOnlyList<IReadOnlyDictionary<string, object?>> newInputs)
+    {
+        var slots = new List<DeltaConfig>[newInputs.Count];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            slots[i] = new List<DeltaConfig>();
+            foreach (var (tagName, value) in newInputs[i])
+            {
+                int amount;
+                try
+                {
+                    amount = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                }
+                catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+                {
+                    Report.LogError("[ERROR] RecipeConfig.SetInputs: " + name + " input " + tagName + " has no whole amount: " + value);
+                    continue;
+                }
+                slots[i].Add(DeltaConfig.Get(TagEnumParser.ParseTagEnumNoEdit(tagName), amount));
+            }
+        }
+        inputs = slots;
+    }
+
     private static List<DeltaConfig>[] ReadInputs(string recipeName, BXmlNode node)
     {
         var elements = new List<BXmlNode>();

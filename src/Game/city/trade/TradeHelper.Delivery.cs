@@ -60,6 +60,8 @@ public partial class TradeHelper
 
     private void StartPlacement(DeltaConfig output)
     {
+        // A pending placement goes first: its ghost's confirm and cancel buttons act on the
+        // purchaser held here, so once replaced nothing could take that ghost off the map.
         CancelShipment();
         m_itemPurchaser = new ItemPurchaser();
         var overlay = m_itemPurchaser.StartPurchase(Tag.GetTagFromString(Tag.GetStringFromTag(output.tag)), true, false, null);
@@ -159,9 +161,11 @@ public partial class TradeHelper
     {
         if (Find(recipeName) is not { } recipe) return;
         foreach (var output in recipe.outputs)
-            if (output.type == TagEnum.MERCENARY)
-                for (int i = 0; i < output.amount; i++) m_mercenaries.Add(output.tag);
-        GlobalMessage.Add(Text("trade_mercs", GetRecipeDisplayName(recipeName)));
+        {
+            if (output.type != TagEnum.MERCENARY) continue;
+            for (int i = 0; i < output.amount; i++) m_mercenaries.Add(output.tag);
+            GlobalMessage.Add(Text("trade_mercs", GetRecipeDisplayName(recipeName)));
+        }
         QuestMgr.AddLifetimeStat(TagEnum.trade_mercenary_count, 1, false);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Game.Core;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Routines;
@@ -31,7 +32,8 @@ public partial class TradeHelper
             if (m_mercenaries.Count == 0 || main is null)
             {
                 m_creatingMerc = false;
-                ArmyViews.Refresh();
+                main?.troopMgr.SetDirty();
+                PlayerStateCalls.MarkBattlePrepDirtyWhenShowing();
                 yield break;
             }
             var kind = m_mercenaries[0];

@@ -17,7 +17,9 @@ public partial class TradeHelper
     private readonly EntityController ec;
     private readonly TradeHelperConfig? m_config;
 
-    private readonly BuildingReminder m_reminder;
+    private double m_reminderStartTime;
+    private double m_reminderInterval;
+    private bool m_force;
     private bool m_creatingMerc;
     private List<TagEnum> m_mercenaries = new();
 
@@ -25,7 +27,7 @@ public partial class TradeHelper
     {
         this.ec = ec;
         m_config = ec.c?.tradeHelperConfig;
-        m_reminder = new BuildingReminder(CanAffordAnyRecipe, ShowReminder);
+        ResetReminder();
     }
 
     /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "tradeHelper" element.</summary>
@@ -38,15 +40,15 @@ public partial class TradeHelper
     public TradeHelperConfig? Config() => m_config;
 
     /// <summary>The reminder's current interval, seconds.</summary>
-    public double ReminderInterval => m_reminder.Interval;
+    public double ReminderInterval => m_reminderInterval;
 
     /// <summary>The reminder's reference time, seconds of game time.</summary>
-    public double ReminderStartTime => m_reminder.StartTime;
+    public double ReminderStartTime => m_reminderStartTime;
 
     /// <summary>The troop kinds still to be made here, first first.</summary>
     public IReadOnlyList<TagEnum> QueuedMercenaries => m_mercenaries;
 
-    private void ResetReminder() => m_reminder.Reset();
+    private void ResetReminder() => BuildingReminder.Reset(ref m_reminderStartTime, ref m_reminderInterval);
 
     /// <summary>The fixed step: the reminder, then the making of queued mercenaries.</summary>
     public void SimTick()
@@ -61,7 +63,7 @@ public partial class TradeHelper
     private void TickReminder()
     {
         if (ec.GetLevel() < 1 || ec.IsUpgrading()) return;
-        m_reminder.Tick();
+        BuildingReminder.Tick(ref m_reminderStartTime, ref m_reminderInterval, ref m_force, CanAffordAnyRecipe, ShowReminder);
     }
 
     private void ShowReminder()

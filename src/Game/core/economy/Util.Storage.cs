@@ -104,22 +104,20 @@ public static partial class Util
         int n = Math.Max(1, storages.Count);
         int share = amount / n;
         int leftover = storages.Count == 0 ? amount : amount % n;
-        int kept = 0;
-        for (int i = 0; i < storages.Count; i++)
+        var full = new List<EntityController>();
+        foreach (var storage in storages)
         {
-            var storage = storages[i];
             int cap = storage.GetMaxResource(resource);
             int put = Math.Min(cap, share);
             leftover += share - put;
             leftover += storage.PSCAdd(resource, put);
-            if (storage.GetResourceAvailable(resource) == cap)
-            {
-                storage.UpdateSecondaryDisplay();
-                continue;
-            }
-            storages[kept++] = storage;
+            if (storage.GetResourceAvailable(resource) == cap) full.Add(storage);
         }
-        storages.RemoveRange(kept, storages.Count - kept);
+        foreach (var storage in full)
+        {
+            storages.Remove(storage);
+            storage.UpdateSecondaryDisplay();
+        }
         return leftover;
     }
 

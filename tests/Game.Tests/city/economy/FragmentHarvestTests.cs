@@ -33,6 +33,25 @@ public sealed class FragmentHarvestTests : EconomyTest
         Assert.Equal(expected, Museum(baseRate, 100, 0).m_serverHarvest!.GetMaxResourceRate());
     }
 
+    [Theory]
+    [InlineData(25, 12.5f, "12.5 ")]
+    [InlineData(0, 10f, "10 ")]
+    public void TheRateRowsShowTheRateWithItsFraction(int bonus, float rate, string titleStart)
+    {
+        m_owner.SetStats(TagEnum.TECH_MYSTERIOUS_FRAGMENTS_PRODUCTION_RATE, bonus);
+        var harvest = Museum(10, 100, 0).m_serverHarvest!;
+        var info = new List<Game.World.Entity.InfoBarData>();
+        var next = new List<Game.World.Entity.InfoBarData>();
+
+        harvest.FillInfoBarDataList(info);
+        harvest.FillNextLevelDataList(next);
+
+        Assert.Equal(rate, info[1].current);
+        Assert.StartsWith(titleStart, info[1].title, StringComparison.Ordinal);
+        Assert.Equal(rate, next[1].current);
+        Assert.Equal(titleStart.TrimEnd(), next[1].title);
+    }
+
     public static TheoryData<int, int, double, int, int, int> Ready => new()
     {
         // base rate, rate bonus, hours since the last harvest, base cap, cap bonus -> ready

@@ -95,6 +95,19 @@ public sealed class ProducerCollectionTests : EconomyNetTest
     }
 
     [Fact]
+    public void ARefusedCollectionShowsNoNoticeOfItsOwn()
+    {
+        var farm = EconomyCity.Producer(Main, EconomyCity.Farm, m_owner, 200, 1000, 2, 100601);
+        EconomyCity.StorageOf(Main, m_owner, 5000);
+
+        farm.m_harvest!.DoHarvest(false, null);
+        Answer(11103, """{"user_resource":"0,0,0,0"}""");
+
+        Assert.Empty(Windows.m_GlobalMessage!.Messages);
+        Assert.False(farm.m_harvest.HideGuitarPickFlag);
+    }
+
+    [Fact]
     public void WithTheLockTakenNothingIsSent_TheBubblesComeBackAndTheCallbackRuns()
     {
         var farms = ThreeFullFarms();

@@ -88,4 +88,33 @@ public sealed class RecipeConfigTests
         Assert.Contains("r", error.Message, StringComparison.Ordinal);
         log.AssertError("RecipeConfig r");
     }
+
+    [Fact]
+    public void SetInputsReplacesEveryLevelWithOneListPerDictionary()
+    {
+        var recipe = Read("<recipe name='r'>" + Inputs(null, ("GOLD", 5)) + Inputs(2, ("FOOD", 6)) + Inputs(3, ("OIL", 7)) + "</recipe>");
+
+        recipe.SetInputs(new[]
+        {
+            new Dictionary<string, object?> { ["GEMS"] = 3L, ["collectible_type1"] = "4" },
+            new Dictionary<string, object?> { ["FOOD"] = 12.0 },
+        });
+
+        Assert.Equal(2, recipe.inputs.Length);
+        Assert.Equal(new[] { (TagEnum.GEMS, 3), (TagEnum.collectible_type1, 4) }, recipe.GetInputs(1).Select(i => (i.tag, i.amount)));
+        Assert.Equal(new[] { (TagEnum.FOOD, 12) }, recipe.GetInputs(2).Select(i => (i.tag, i.amount)));
+        Assert.Equal(recipe.GetInputs(1), recipe.GetInputs(3));
+    }
+
+    [Fact]
+    public void SetInputsLeavesOutAnAmountThatIsNoWholeNumber_AndLogsIt()
+    {
+        using var log = new TestSupport.LogCapture();
+        var recipe = Read("<recipe name='r'>" + Inputs(null, ("GOLD", 5)) + "</recipe>");
+
+        recipe.SetInputs(new[] { new Dictionary<string, object?> { ["GEMS"] = "many", ["FOOD"] = 3_000_000_000L, ["OIL"] = 2 } });
+
+        Assert.Equal(new[] { (TagEnum.OIL, 2) }, recipe.GetInputs(1).Select(i => (i.tag, i.amount)));
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("RecipeConfig.SetInputs", StringComparison.Ordinal)));
+    }
 }

@@ -109,4 +109,21 @@ public sealed class DebugTextDisplayTests : IDisposable
             Assert.Equal(new Vector3(screen.X, screen.Y + BubbleText.Y_OFFSET, BubbleText.Z), bubbles[0].Transform.Position);
         }
     }
+
+    [Fact]
+    public void ALootsHealthChangeShowsTheDeltaAsGiven()
+    {
+        using var world = new DisplayWorld();
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        world.Main.uiTemplates = new UITemplateLoader(UiScene.TemplateFolder(), registry);
+        var house = world.Spawn(TagEnum.house, 2f, -1f);
+        var loot = Game.City.CaravanLootHelper.Create(house);
+        DevTools.Configure(true, false);
+        DebugTextDisplay.Show(true);
+
+        loot.UpdateHealth(999.7f);
+
+        Assert.Equal(new[] { "999.7" }, ShownBubbles.All().Select(b => b.Label!.Text));
+    }
 }

@@ -40,6 +40,25 @@ public sealed class GuitarPickPoolTests : IDisposable
         Assert.Same(other.GameObject, second.m_overlay.GuitarPick);
     }
 
+    // The producers only forget their bubble as they leave; the building's overlay hands it back,
+    // hidden or shown, to be reused once.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABuildingLeavingTheSimulationGivesItsBubbleBackOnce(bool hidden)
+    {
+        var leaving = m_world.Spawn(TagEnum.house);
+        var held = SceneObjectFactory.AttachGuitarpickToSceneObject(leaving, GuitarPick_Icon.Gold)!;
+        if (hidden) GuitarPickController.Hide(held);
+
+        leaving.OnRemovedFromSimulation();
+        var next = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
+        var after = SceneObjectFactory.AttachGuitarpickToSceneObject(m_world.Spawn(TagEnum.house), GuitarPick_Icon.Gold)!;
+
+        Assert.Same(held, next);
+        Assert.NotSame(next, after);
+    }
+
     // Every configured bubble is new: nothing keeps them for reuse. It rides on its building's overlay.
     [Fact]
     public void EveryConfiguredBubbleIsNew_OnItsBuildingsOverlay()
