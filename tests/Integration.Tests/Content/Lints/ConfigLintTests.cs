@@ -291,6 +291,28 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Equal(new List<TagEnum>(), shortLists);
     }
 
+    // Every structure but a road and a trap shows its hit points in the info and upgrade windows,
+    // and its health comes from its age list unless its levels hold a health of their own (a
+    // citizen home reads the houses' list): a kind without either shows a structure of 0 hit points.
+    [Fact]
+    public void EveryStructureWithAHitPointRowHasAHealthForEachAge()
+    {
+        var gc = LoadAll();
+        int ages = GlobalVars.GetMaximumAllowedAge();
+
+        var shortLists = gc.entities!
+            .Where(e => e.Value.buildingHelperConfig is { } b && e.Value.tagConfig is { } tags
+                && !tags.HasTag(TagEnum.road) && !tags.HasTag(TagEnum.trap) && !tags.HasTag(TagEnum.citizen_home)
+                && !HoldsAHealthOfItsOwn(e.Value) && b.configMaxHealthList.Count(h => h > 0) < ages)
+            .Select(e => e.Key)
+            .ToList();
+
+        Assert.Equal(new List<TagEnum>(), shortLists);
+    }
+
+    private static bool HoldsAHealthOfItsOwn(EntityConfig config) =>
+        config.upgradeHelperConfig?.upgradeConfigs.Any(u => u.nonPersistentMaxtItemDeltas.Concat(u.nonPersistentItemDeltas).Any(d => d.tag == TagEnum.HEALTH)) == true;
+
     // A reward row shows a currency's large picture by its image id; an id without a record leaves
     // a recycled row showing the picture of the reward it showed before.
     [Fact]
