@@ -58,8 +58,11 @@ public sealed class UniversityWindowServerTests : ClockedCityTest
 
     private int Crowns => m_main.pm!.GetTotalStat(TagEnum.GEMS);
 
-    private static void Click(GameObject? button)
+    // A click in a frame of its own, as a player's taps come: the click gate takes one click a
+    // frame, so a second one in the frame of the last would be refused.
+    private void Click(GameObject? button)
     {
+        m_client.Host.RunFrames(1);
         if (button!.GetComponent<UIButton>() is { } b) b.Clicked!();
         else UIEventListener.Get(button).OnClick();
     }
@@ -177,6 +180,8 @@ public sealed class UniversityWindowServerTests : ClockedCityTest
         Assert.Equal(MasteryNodeController.LOCKED, Node(tree, 102).State);
         Click(Node(tree, 101).GameObject);
         var page = Windows.upgradeWin!;
+        Assert.True(page.GameObject.ActiveSelf);
+        Assert.Equal(101, page.m_masterySkill!.id);
         Assert.False(page.upgradeButton!.GameObject.ActiveSelf || page.instantButton!.GameObject.ActiveSelf);
         // The own levels stay the player's.
         Assert.Equal(0, Level(101));
