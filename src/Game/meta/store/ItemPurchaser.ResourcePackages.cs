@@ -12,9 +12,9 @@ public sealed partial class ItemPurchaser
 {
     /// <summary>
     /// Buys the resource product <paramref name="_itemName"/> with crowns: its entity prices a fill
-    /// product, the charge asks the server for the amount at that price (with the spot of a
-    /// building the product gives), and a success grants the product. Whatever the answer, the
-    /// entity is dismissed and the item cleared.
+    /// product, the charge buys the product's amount of its resource at that price, and a success
+    /// completes the entity's purchase, which grants the product (and places a building it
+    /// gives). Whatever the answer, the entity is dismissed and the item cleared.
     /// </summary>
     public void PurchaseResourcePackage(TagEnum _itemName, string _transactionId) => ChargeResourcePackage(_itemName, null);
 
@@ -26,52 +26,31 @@ public sealed partial class ItemPurchaser
 
     private void ChargeResourcePackage(TagEnum itemName, int? chosenAmount)
     {
-        var entity = SceneObjectFactory.CreateEntityByConfig(itemName, Main.GetInstance()?.pm);
-        if (entity?.m_purchasedResource is not { } product)
-        {
-            Report.LogErrorFormat("[ERROR] ItemPurchaser.PurchaseResourcePackage: {0} is no resource product", Tag.GetStringFromTag(itemName));
-            if (entity is not null) SceneObjectFactory.DismissObject(entity, false);
-            return;
-        }
+        if (CreateResourceProduct(itemName) is not { } entity) return;
         ItemToPurchase = entity;
         if (chosenAmount is { } amount) entity.SetBuyRemaining(amount);
         entity.SetConfigForChargeResource();
-        if (!product.PrepareBuilding())
-        {
-            FinishResourcePackage(entity, product);
-            return;
-        }
+        var product = entity.m_purchasedResource!;
         var resource = new SSUserResource(product.GetResourceKey(), product.GetResourceAmount()).ToServerString();
-        string? position = product.PreparedBuilding?.isobody is { } body ? SSPosition.VectorToString(body.position) : null;
-        var charge = new ProtocolChargeResource();
-        charge.StartByMarket(product.GetCostAmount(), resource, null, null, itemName, null, (status, _, _) =>
+        new ProtocolChargeResource().StartByMarket(product.GetCostAmount(), resource, null, null, itemName, null, (status, _, _) =>
         {
-            if (status == ProtocolManager.STATUS_OK)
-            {
-                var building = product.PreparedBuilding;
-                entity.OnCompletePurchase(false, 0, true, 0, false);
-                if (building is not null && HostObject.Alive(building)) TakeBuildingRecord(building, charge.Response);
-            }
-            FinishResourcePackage(entity, product);
-        }, position);
+            if (status == ProtocolManager.STATUS_OK) entity.OnCompletePurchase(false, 0, true, 0, false);
+            FinishResourcePackage(entity);
+        });
     }
 
-    // The granted building takes the serial and record the charge stored it under.
-    private static void TakeBuildingRecord(EntityController building, ResponseChargeResource? answer)
+    // The product's entity; none, logged, for a kind that is no resource product.
+    private static EntityController? CreateResourceProduct(TagEnum itemName)
     {
-        if (answer is not { user_map_object_serial: > 0 } stored)
-        {
-            Report.LogError("[ERROR] ItemPurchaser.PurchaseResourcePackage: the charge answer has no record of the granted building");
-            return;
-        }
-        building.uniqueId = stored.user_map_object_serial;
-        building.LoadObjectUpgrade(stored.user_map_object_info, 0, true);
+        var entity = SceneObjectFactory.CreateEntityByConfig(itemName, Main.GetInstance()?.pm);
+        if (entity?.m_purchasedResource is not null) return entity;
+        Report.LogErrorFormat("[ERROR] ItemPurchaser.PurchaseResourcePackage: {0} is no resource product", Tag.GetStringFromTag(itemName));
+        if (entity is not null) SceneObjectFactory.DismissObject(entity, false);
+        return null;
     }
 
-    // The product's entity is dismissed, with a building it made that was not granted.
-    private void FinishResourcePackage(EntityController entity, PurchasedResourceHelper product)
+    private void FinishResourcePackage(EntityController entity)
     {
-        product.DismissBuilding();
         if (ReferenceEquals(ItemToPurchase, entity)) ItemToPurchase = null;
         if (HostObject.Alive(entity)) SceneObjectFactory.DismissObject(entity, false);
     }

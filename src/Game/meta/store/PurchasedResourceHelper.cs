@@ -29,9 +29,6 @@ public partial class PurchasedResourceHelper
     // This purchase's copy of the record, made when the charge is prepared.
     private PurchasedResourceHelperConfig? m_purchase;
 
-    // The building the product gives, made and placed before its charge so the charge can record its spot.
-    private EntityController? m_building;
-
     protected PurchasedResourceHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
@@ -53,9 +50,6 @@ public partial class PurchasedResourceHelper
     public virtual int GetCostAmount() => Read(0, c => c.costAmount);
 
     public virtual TagEnum GetBuildingType() => Read(TagEnum.NULL, c => c.building);
-
-    /// <summary>The building made for this purchase; none before <see cref="PrepareBuilding"/>.</summary>
-    public EntityController? PreparedBuilding => m_building;
 
     /// <summary>Whether the product is a chosen-amount one: its kind's name contains "_variable_amount".</summary>
     public bool IsVariableAmount() => Tag.GetStringFromTag(ec.entityId).Contains(VariableAmountMarker, StringComparison.Ordinal);
@@ -107,40 +101,6 @@ public partial class PurchasedResourceHelper
     }
 
     /// <summary>
-    /// Makes the product's building for the player and stands it on the free spot found around the
-    /// camera's point; false, logged, when the kind cannot be made or no spot is free.
-    /// </summary>
-    public bool PrepareBuilding()
-    {
-        var kind = GetBuildingType();
-        if (kind == TagEnum.NULL) return true;
-        if (m_building is not null) return true;
-        var building = SceneObjectFactory.CreateEntityByConfig(kind, OwnPlayer());
-        if (building is null)
-        {
-            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.PrepareBuilding: no {0} could be made", Tag.GetStringFromTag(kind));
-            return false;
-        }
-        if (!Util.FindCanPlaceSpot(building, out var spot, Util.GetCameraIsoPosition()))
-        {
-            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.PrepareBuilding: no free spot for {0}", Tag.GetStringFromTag(kind));
-            SceneObjectFactory.DismissObject(building, false);
-            return false;
-        }
-        building.UpdatePositionAndWorldGrid(spot.X, spot.Y, spot.Z);
-        m_building = building;
-        return true;
-    }
-
-    /// <summary>Dismisses a building made for a purchase that did not go through.</summary>
-    public void DismissBuilding()
-    {
-        var building = m_building;
-        m_building = null;
-        if (building is not null && HostObject.Alive(building)) SceneObjectFactory.DismissObject(building, false);
-    }
-
-    /// <summary>
     /// Grants the product after a completed purchase. Crowns and resources themselves come with the
     /// charge's answer; here the purchase counters are added, the notice shown and a given
     /// building joins the city.
@@ -169,14 +129,26 @@ public partial class PurchasedResourceHelper
         }
         if (product.costType == TagEnum.CASH) return;
         GlobalMessage.Add(Util.GetMessage(PurchasedMessageKey, NumericFormatter.ToDelimitedString(product.amount), UIMarkup.GetResourceTextIcon(product.resourceKey)));
-        if (product.building != TagEnum.NULL) GiveBuilding();
+        if (product.building != TagEnum.NULL) GiveBuilding(product.building);
     }
 
-    // The building joins the city where it was prepared (or, when none was, at a spot found now).
-    private void GiveBuilding()
+    // The building is made for the player, stood on the free spot found around the camera's point,
+    // joins the game and completes its purchase; a kind that cannot be made or finds no spot is logged.
+    private void GiveBuilding(TagEnum kind)
     {
-        if (!PrepareBuilding() || m_building is not { } building) return;
-        m_building = null;
+        var building = SceneObjectFactory.CreateEntityByConfig(kind, OwnPlayer());
+        if (building is null)
+        {
+            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.GiveResource: no {0} could be made", Tag.GetStringFromTag(kind));
+            return;
+        }
+        if (!Util.FindCanPlaceSpot(building, out var spot, Util.GetCameraIsoPosition()))
+        {
+            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.GiveResource: no free spot for {0}", Tag.GetStringFromTag(kind));
+            SceneObjectFactory.DismissObject(building, false);
+            return;
+        }
+        building.UpdatePositionAndWorldGrid(spot.X, spot.Y, spot.Z);
         Main.GetInstance()?.InsertEntity(building);
         building.OnCompletePurchase(false, 0, true, 0, false);
         GlobalMessage.Add(Util.GetMessage(BuildingMessageKey, building.GetDisplayName(-1)));

@@ -17,10 +17,4 @@ public sealed class RequestChargeResource
 
     /// <summary>Museum currencies to buy: fragments, level-up material, supplies, first and second unlock material.</summary>
     public string? museumResourceStr { get; set; }
-
-    /// <summary>The market's resource product bought, by its kind's name; sent only for a market purchase of one.</summary>
-    public string? item { get; set; }
-
-    /// <summary>Where the product's building will stand, as "x,y"; sent only for a product that gives a building.</summary>
-    public string? position { get; set; }
 }

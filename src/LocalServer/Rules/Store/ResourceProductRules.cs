@@ -13,7 +13,12 @@ internal sealed class ResourceProductRules
 {
     private const string VariableAmountMarker = "_variable_amount";
 
+    private static readonly string[] ResourceSlots = { "GOLD", "FOOD", "OIL" };
+
     private readonly Dictionary<string, Product> m_products = new(StringComparer.Ordinal);
+
+    // The fixed packs sold for crowns, in the configuration's order.
+    private readonly List<Product> m_crownPacks = new();
 
     public static ResourceProductRules Empty { get; } = new();
 
@@ -35,6 +40,9 @@ internal sealed class ResourceProductRules
                 ? new Product(kind, true, fill.Value, "GEMS", 0, 0, building)
                 : new Product(kind, kind.Contains(VariableAmountMarker, StringComparison.Ordinal), (string?)resource?.Attribute("resourceKey") ?? "",
                     (string?)resource?.Attribute("costType") ?? "", Int(resource, "costAmount"), Int(resource, "amount"), building);
+            var product = rules.m_products[kind];
+            if (!product.PricedByTable && product.CostType == "GEMS" && product.CostAmount > 0 && product.Amount > 0
+                && Array.IndexOf(ResourceSlots, product.Resource) >= 0) rules.m_crownPacks.Add(product);
         }
         return rules;
     }
@@ -44,6 +52,24 @@ internal sealed class ResourceProductRules
     {
         product = null!;
         return kind is not null && m_products.TryGetValue(kind, out product!);
+    }
+
+    /// <summary>
+    /// The first fixed pack, in the configuration's order, that gives exactly <paramref name="bought"/>
+    /// (gold, food, oil, crowns: its amount of its one resource, 0 of the others) for exactly
+    /// <paramref name="crowns"/>; none when no pack does.
+    /// </summary>
+    public Product? PackSoldFor(long[] bought, long crowns)
+    {
+        foreach (var pack in m_crownPacks)
+        {
+            if (pack.CostAmount != crowns) continue;
+            int slot = Array.IndexOf(ResourceSlots, pack.Resource);
+            bool exact = true;
+            for (int i = 0; i < bought.Length; i++) exact &= bought[i] == (i == slot ? pack.Amount : 0);
+            if (exact) return pack;
+        }
+        return null;
     }
 
     private static int Int(XElement? element, string name) =>
