@@ -7,15 +7,15 @@ namespace LocalServer;
 /// The market's resource products, from the entity kinds of the configuration document that have
 /// a "purchasedResourceHelper" element: a fill product ("resource" with "fillResource"), a fixed
 /// pack (its "costType", "costAmount", "resourceKey" and "amount") and a kind named
-/// "_variable_amount", each with an optional "building" given with it.
+/// "_variable_amount", each with an optional "building" given with it. Fill and chosen-amount
+/// products are priced by the resource price table like any charge; the fixed packs sold for
+/// crowns are kept, to be known by the amount and price a charge names.
 /// </summary>
 internal sealed class ResourceProductRules
 {
     private const string VariableAmountMarker = "_variable_amount";
 
     private static readonly string[] ResourceSlots = { "GOLD", "FOOD", "OIL" };
-
-    private readonly Dictionary<string, Product> m_products = new(StringComparer.Ordinal);
 
     // The fixed packs sold for crowns, in the configuration's order.
     private readonly List<Product> m_crownPacks = new();
@@ -36,22 +36,14 @@ internal sealed class ResourceProductRules
             var resource = helper.Element("resource");
             string? building = (string?)helper.Element("building")?.Attribute("type");
             building = string.IsNullOrEmpty(building) || building == "NULL" ? null : building;
-            rules.m_products[kind] = resource?.Attribute("fillResource") is { } fill
+            var product = resource?.Attribute("fillResource") is { } fill
                 ? new Product(kind, true, fill.Value, "GEMS", 0, 0, building)
                 : new Product(kind, kind.Contains(VariableAmountMarker, StringComparison.Ordinal), (string?)resource?.Attribute("resourceKey") ?? "",
                     (string?)resource?.Attribute("costType") ?? "", Int(resource, "costAmount"), Int(resource, "amount"), building);
-            var product = rules.m_products[kind];
             if (!product.PricedByTable && product.CostType == "GEMS" && product.CostAmount > 0 && product.Amount > 0
                 && Array.IndexOf(ResourceSlots, product.Resource) >= 0) rules.m_crownPacks.Add(product);
         }
         return rules;
-    }
-
-    /// <summary>The product of the kind <paramref name="kind"/>; false for a kind that is none.</summary>
-    public bool TryGet(string? kind, out Product product)
-    {
-        product = null!;
-        return kind is not null && m_products.TryGetValue(kind, out product!);
     }
 
     /// <summary>
