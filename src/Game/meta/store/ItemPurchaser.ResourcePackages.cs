@@ -14,7 +14,7 @@ public sealed partial class ItemPurchaser
     /// Buys the resource product <paramref name="_itemName"/> with crowns: its entity prices a fill
     /// product, the charge buys the product's amount of its resource at that price, and a success
     /// completes the entity's purchase, which grants the product (and places a building it
-    /// gives). Whatever the answer, the entity is dismissed and the item cleared.
+    /// gives, on the spot found before the charge and sent with it, under the serial the answer gives). Whatever the answer, the entity is dismissed and the item cleared.
     /// </summary>
     public void PurchaseResourcePackage(TagEnum _itemName, string _transactionId) => ChargeResourcePackage(_itemName, null);
 
@@ -31,12 +31,35 @@ public sealed partial class ItemPurchaser
         if (chosenAmount is { } amount) entity.SetBuyRemaining(amount);
         entity.SetConfigForChargeResource();
         var product = entity.m_purchasedResource!;
-        var resource = new SSUserResource(product.GetResourceKey(), product.GetResourceAmount()).ToServerString();
-        new ProtocolChargeResource().StartByMarket(product.GetCostAmount(), resource, null, null, itemName, null, (status, _, _) =>
+        // A pack's building needs its spot before the charge, which carries it to the server.
+        string? position = product.FindBuildingSpot(out bool found);
+        if (!found)
         {
-            if (status == ProtocolManager.STATUS_OK) entity.OnCompletePurchase(false, 0, true, 0, false);
             FinishResourcePackage(entity);
-        });
+            return;
+        }
+        var resource = new SSUserResource(product.GetResourceKey(), product.GetResourceAmount()).ToServerString();
+        var charge = new ProtocolChargeResource();
+        charge.StartByMarket(product.GetCostAmount(), resource, null, null, itemName, null, (status, _, _) =>
+        {
+            if (status == ProtocolManager.STATUS_OK)
+            {
+                if (position is not null) TakeBuildingRecord(product, charge.Response);
+                entity.OnCompletePurchase(false, 0, true, 0, false);
+            }
+            FinishResourcePackage(entity);
+        }, position);
+    }
+
+    // The pack's building takes the serial and record the charge stored it under.
+    private static void TakeBuildingRecord(PurchasedResourceHelper product, ResponseChargeResource? answer)
+    {
+        if (answer is not { user_map_object_serial: > 0 } stored)
+        {
+            Report.LogError("[ERROR] ItemPurchaser.PurchaseResourcePackage: the charge answer has no record of the pack's building");
+            return;
+        }
+        product.TakeBuildingRecord(stored.user_map_object_serial, stored.user_map_object_info);
     }
 
     // The product's entity; none, logged, for a kind that is no resource product.

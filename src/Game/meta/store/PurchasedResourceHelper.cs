@@ -1,5 +1,7 @@
+using System.Numerics;
 using Game.Core;
 using Game.Core.Logging;
+using Game.Net;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
@@ -28,6 +30,13 @@ public partial class PurchasedResourceHelper
 
     // This purchase's copy of the record, made when the charge is prepared.
     private PurchasedResourceHelperConfig? m_purchase;
+
+    // The spot the product's building was found before its crown charge, and the serial and record
+    // the charge's answer stored it under: the building given stands where the server keeps it and
+    // answers to its serial from the first answer on.
+    private Vector3? m_buildingSpot;
+    private long m_buildingSerial;
+    private SSUserMapObject? m_buildingRecord;
 
     protected PurchasedResourceHelper(EntityController ec) => this.ec = ec;
 
@@ -101,6 +110,35 @@ public partial class PurchasedResourceHelper
     }
 
     /// <summary>
+    /// Finds, for a product that gives a building, the free spot around the camera's point its
+    /// building will stand on, and keeps it for the grant; the spot as the charge names it. None for
+    /// a product without a building, and none, logged, when the building cannot be made or no spot
+    /// is free (<paramref name="found"/> false).
+    /// </summary>
+    public string? FindBuildingSpot(out bool found)
+    {
+        found = true;
+        m_buildingSpot = null;
+        var kind = GetBuildingType();
+        if (kind == TagEnum.NULL) return null;
+        found = false;
+        if (CreateBuilding(kind) is not { } probe) return null;
+        bool free = FindSpot(probe, kind, out var spot);
+        SceneObjectFactory.DismissObject(probe, false);
+        if (!free) return null;
+        found = true;
+        m_buildingSpot = spot;
+        return SSPosition.VectorToString(spot);
+    }
+
+    /// <summary>Keeps the serial and record the charge's answer stored the product's building under, for the grant.</summary>
+    public void TakeBuildingRecord(long serial, SSUserMapObject? record)
+    {
+        m_buildingSerial = serial;
+        m_buildingRecord = record;
+    }
+
+    /// <summary>
     /// Grants the product after a completed purchase. Crowns and resources themselves come with the
     /// charge's answer; here the purchase counters are added, the notice shown and a given
     /// building joins the city.
@@ -132,26 +170,40 @@ public partial class PurchasedResourceHelper
         if (product.building != TagEnum.NULL) GiveBuilding(product.building);
     }
 
-    // The building is made for the player, stood on the free spot found around the camera's point,
-    // joins the game and completes its purchase; a kind that cannot be made or finds no spot is logged.
+    // The building is made for the player, stood on the free spot found around the camera's point
+    // (the one found before the charge, where the server stores it), joins the game and completes
+    // its purchase, with the serial and record the charge's answer gave it; a kind that cannot be
+    // made or finds no spot is logged.
     private void GiveBuilding(TagEnum kind)
     {
-        var building = SceneObjectFactory.CreateEntityByConfig(kind, OwnPlayer());
-        if (building is null)
+        if (CreateBuilding(kind) is not { } building) return;
+        Vector3 spot;
+        if (m_buildingSpot is { } kept) spot = kept;
+        else if (!FindSpot(building, kind, out spot))
         {
-            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.GiveResource: no {0} could be made", Tag.GetStringFromTag(kind));
-            return;
-        }
-        if (!Util.FindCanPlaceSpot(building, out var spot, Util.GetCameraIsoPosition()))
-        {
-            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.GiveResource: no free spot for {0}", Tag.GetStringFromTag(kind));
             SceneObjectFactory.DismissObject(building, false);
             return;
         }
         building.UpdatePositionAndWorldGrid(spot.X, spot.Y, spot.Z);
+        if (m_buildingSerial > 0) building.uniqueId = m_buildingSerial;
         Main.GetInstance()?.InsertEntity(building);
         building.OnCompletePurchase(false, 0, true, 0, false);
+        if (m_buildingRecord is { } record) building.LoadObjectUpgrade(record, 0, true);
         GlobalMessage.Add(Util.GetMessage(BuildingMessageKey, building.GetDisplayName(-1)));
+    }
+
+    private static EntityController? CreateBuilding(TagEnum kind)
+    {
+        var building = SceneObjectFactory.CreateEntityByConfig(kind, OwnPlayer());
+        if (building is null) Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.GiveResource: no {0} could be made", Tag.GetStringFromTag(kind));
+        return building;
+    }
+
+    private static bool FindSpot(EntityController building, TagEnum kind, out Vector3 spot)
+    {
+        if (Util.FindCanPlaceSpot(building, out spot, Util.GetCameraIsoPosition())) return true;
+        Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.GiveResource: no free spot for {0}", Tag.GetStringFromTag(kind));
+        return false;
     }
 
     private static PlayerModel? OwnPlayer() => Main.GetInstance()?.pm;

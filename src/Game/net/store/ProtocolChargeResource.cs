@@ -35,13 +35,20 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     /// <summary>The player's resources as the last successful purchase through <see cref="StartByUpgrade"/> left them.</summary>
     public static SSUserResource ResourceAfterCharge { get; set; }
 
-    /// <summary>Buys what a market item lacks; the caller gets the item and recipe back on success.</summary>
+    /// <summary>
+    /// Buys what a market item lacks; the caller gets the item and recipe back on success. A
+    /// resource pack that gives a building also names itself and the building's spot
+    /// (<paramref name="_buildingPosition"/>, none for every other purchase), so the server stores
+    /// the building there and answers its serial.
+    /// </summary>
     public void StartByMarket(int _crowns, string? _resource, string? _tradegoods, string? _nationtradegoods, TagEnum _itemName, string? _recipeName,
-        Action<int, TagEnum, string>? _callback)
+        Action<int, TagEnum, string>? _callback, string? _buildingPosition = null)
     {
         m_callbackMarket = _callback;
         m_itemName = _itemName;
         m_recipeName = _recipeName ?? "";
+        Request.item = _buildingPosition is null ? null : Tag.GetStringFromTag(_itemName);
+        Request.position = _buildingPosition;
         Start(_crowns, _resource, _tradegoods, _nationtradegoods, null);
     }
 

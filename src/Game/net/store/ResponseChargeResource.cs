@@ -12,6 +12,12 @@ public sealed class ResponseChargeResource
     /// <summary>All seven museum amounts; an answer without them leaves every amount 0.</summary>
     public SSMuseumResourceData? museumResource { get; set; }
 
+    /// <summary>The serial the server stored a pack's building under; 0 when the charge gave none.</summary>
+    public long user_map_object_serial { get; set; }
+
+    /// <summary>The stored record of that building.</summary>
+    public SSUserMapObject? user_map_object_info { get; set; }
+
     public SSPassCheck? passCheck { get; set; }
 
     public List<SSEventInfo>? updatePassCheckEventList { get; set; }

@@ -15,15 +15,16 @@ namespace LocalServer;
 /// <para>
 /// A market resource pack is priced by the client at its configured price, which is not the
 /// table's: a charge of exactly one pack's amount of its one resource, and nothing else, at exactly
-/// its crown price sells as that pack. A pack that gives a building stores it with the charge on
-/// the first free spot of the stored city from the centre outwards, under construction towards its
-/// first level as a bought one would be, so the next login shows it.
+/// its crown price sells as that pack. A pack that gives a building is named by the charge
+/// ("item") with the spot the client stands the building on ("position"); the building is stored
+/// there with the charge, under construction towards its first level as a bought one would be, and
+/// the answer carries its serial and record ("user_map_object_serial", "user_map_object_info").
 /// </para>
 /// </summary>
 /// <remarks>
 /// Refusals, by "status_code":
 /// <list type="table">
-/// <item><term>400</term><description>a field that does not read (not a number, a negative amount, a malformed text), or a pack's building that is no kind of the object table or has no free spot</description></item>
+/// <item><term>400</term><description>a field that does not read (not a number, a negative amount, a malformed text), a named pack that is no pack of a building at these amounts and price, a pack's name without its building's spot or the other way round, or a building spot off the grid or taken; a pack's building that is no kind of the object table</description></item>
 /// <item><term>20106</term><description>nothing to buy, or a price of 0</description></item>
 /// <item><term>20107</term><description>the player holds fewer crowns than the price</description></item>
 /// <item><term>20108</term><description>"cost_crown" differs from this server's price and from every pack of that amount</description></item>
@@ -74,7 +75,19 @@ public static class ChargeResourceRules
             + goods.CrownValue(common, national: false) + goods.CrownValue(national, national: true)
             + rules.Museum.MuseumCurrencyCrowns(fragments, blueprints);
         bool buysGoods = common.Any(a => a > 0) || national.Any(a => a > 0);
-        var pack = price != costCrown && !buysGoods && museumBought.All(a => a == 0) ? rules.Products.PackSoldFor(bought, costCrown) : null;
+        // A pack that gives a building names itself ("item") and the spot the client stands the
+        // building on ("position"), and the answer carries the building's serial and record: the
+        // client's building is then the one stored here from the charge on, not another on a spot
+        // of this server's choice that the client's copy, without a serial, could ask nothing of.
+        string? item = request.Field("item") is { Length: > 0 } named ? named : null;
+        string? position = request.Field("position") is { Length: > 0 } spotText ? spotText : null;
+        if ((item is null) != (position is null)) return (GameEnvelope.BadRequestStatusCode, "a pack's building needs both the pack's name and the spot", answer);
+        bool onlyResources = !buysGoods && museumBought.All(a => a == 0);
+        var pack = (item is not null || price != costCrown) && onlyResources ? rules.Products.PackSoldFor(bought, costCrown, item) : null;
+        if (item is not null && pack?.Building is null)
+            return (GameEnvelope.BadRequestStatusCode, item + " is no pack of a building sold for these amounts at this price", answer);
+        if (position is not null && !MovePaths.IsGridPosition(position))
+            return (GameEnvelope.BadRequestStatusCode, "position " + position + " is not a spot on the grid", answer);
         if (pack is not null) price = pack.CostAmount;
         if (price == 0 || costCrown == 0) return (NothingToChargeStatus, "nothing to buy", answer);
         if (price != costCrown)
@@ -96,14 +109,15 @@ public static class ChargeResourceRules
             museum = museum with { Fragments = Add(museum.Fragments, fragments), Levelup1 = Add(museum.Levelup1, blueprints) };
             city!.SaveMuseumCurrencies(museum);
         }
+        StoredObject? given = null;
         if (building is not null)
         {
             int objectId = rules.Upgrades.ObjectIdOf(building);
             if (objectId < 0) return (GameEnvelope.BadRequestStatusCode, "the product's building " + building + " is no kind of the object table", answer);
-            if (CityFreeSpot.Find(tx, city!, userId, objectId, rules.Footprints, rules.Upgrades) is not { } spot)
-                return (GameEnvelope.BadRequestStatusCode, "no free spot for the product's building " + building, answer);
-            AddBuilding(city!, rules, building, objectId, spot);
-            ServerLog.Info("user " + userId.ToString(CultureInfo.InvariantCulture) + " was given " + building + " at " + spot + " with " + pack!.Kind);
+            if (!PlayerBlessings.IsFree(tx, userId, objectId, position!, rules.Footprints))
+                return (GameEnvelope.BadRequestStatusCode, "the spot " + position + " of the product's building " + building + " is taken", answer);
+            given = AddBuilding(city!, rules, building, objectId, position!);
+            ServerLog.Info("user " + userId.ToString(CultureInfo.InvariantCulture) + " was given " + building + " at " + position + " with " + pack!.Kind);
         }
         (string Common, string National)? boughtGoods = buysGoods ? AddGoods(city!, common, national) : null;
         if (!buysGoods) city?.Commit();
@@ -113,6 +127,11 @@ public static class ChargeResourceRules
         ServerLog.Info(string.Format(CultureInfo.InvariantCulture, "user {0} bought {1} gold, {2} food, {3} oil, {4} fragments, {5} blueprints for {6} crowns",
             userId, bought[0], bought[1], bought[2], fragments, blueprints, price));
         var done = Answer(after, museum);
+        if (given is not null)
+        {
+            done["user_map_object_serial"] = given.SerialNumber;
+            done["user_map_object_info"] = given.ToJson();
+        }
         if (boughtGoods is { } goodsNow)
         {
             done["user_tradegoods"] = goodsNow.Common;

@@ -9,7 +9,8 @@ namespace LocalServer;
 /// pack (its "costType", "costAmount", "resourceKey" and "amount") and a kind named
 /// "_variable_amount", each with an optional "building" given with it. Fill and chosen-amount
 /// products are priced by the resource price table like any charge; the fixed packs sold for
-/// crowns are kept, to be known by the amount and price a charge names.
+/// crowns are kept, to be known by the amount and price a charge names (and a pack that gives a
+/// building by its name).
 /// </summary>
 internal sealed class ResourceProductRules
 {
@@ -49,13 +50,15 @@ internal sealed class ResourceProductRules
     /// <summary>
     /// The first fixed pack, in the configuration's order, that gives exactly <paramref name="bought"/>
     /// (gold, food, oil, crowns: its amount of its one resource, 0 of the others) for exactly
-    /// <paramref name="crowns"/>; none when no pack does.
+    /// <paramref name="crowns"/>; none when no pack does. A pack that gives a building is known only
+    /// by its kind's name (<paramref name="kind"/>), which its charge sends with the building's spot;
+    /// a charge that names no kind is one of the packs without a building.
     /// </summary>
-    public Product? PackSoldFor(long[] bought, long crowns)
+    public Product? PackSoldFor(long[] bought, long crowns, string? kind)
     {
         foreach (var pack in m_crownPacks)
         {
-            if (pack.CostAmount != crowns) continue;
+            if (pack.CostAmount != crowns || (kind is null ? pack.Building is not null : pack.Kind != kind)) continue;
             int slot = Array.IndexOf(ResourceSlots, pack.Resource);
             bool exact = true;
             for (int i = 0; i < bought.Length; i++) exact &= bought[i] == (i == slot ? pack.Amount : 0);

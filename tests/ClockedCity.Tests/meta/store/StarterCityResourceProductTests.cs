@@ -145,7 +145,36 @@ public sealed class StarterCityResourceProductTests : ClockedCityTest
         var camera = Util.GetCameraIsoPosition();
         Assert.True(Math.Abs(spot.X - camera.X) <= 20 && Math.Abs(spot.Y - camera.Y) <= 20, "the house stands at " + spot + ", the camera at " + camera);
 
+        long serial = house.uniqueId;
+        Assert.True(serial > 0, "the house has no serial of the server");
+        Assert.Equal(SSPosition.VectorToString(spot),
+            m_server.Scalar<string>("SELECT position FROM city_objects WHERE serial = '" + serial.ToString(CultureInfo.InvariantCulture) + "'"));
+
         RestartAtHome();
         Assert.Equal(before.Count + 1, m_main.GetObjectsInSimulation().Count(e => HostObject.Alive(e) && e.entityId == TagEnum.house));
+        Assert.Equal(spot, Building(serial).isobody!.position);
+    }
+
+    // The pack's house is the server's from the charge's answer on: its construction step, the
+    // upgrade to its first level, finishes on the server without a refusal and without a relogin.
+    [Fact]
+    public void APacksHouseFinishesItsUpgradeOnTheServerRightAfterThePurchase()
+    {
+        var before = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.entityId == TagEnum.house).Select(e => e.uniqueId).ToHashSet();
+        new ItemPurchaser().PurchaseResourcePackage(TagEnum.purchased_estate_house, string.Empty);
+        AwaitCharge();
+        Settle();
+        m_client.Host.RunFixedSteps(2);
+        var house = Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.house && !before.Contains(e.uniqueId));
+        Assert.True(house.IsUpgrading());
+
+        PassTime(31);
+        m_client.Host.RunFixedSteps(2);
+        Settle();
+
+        Assert.True(m_client.ServerRefusals().Count == 0, string.Join(" | ", m_client.ServerRefusals()));
+        Assert.Equal(1, house.GetLevel());
+        Assert.False(house.IsUpgrading());
+        Assert.Equal((1, 1), (Stored(house.uniqueId).lv, Stored(house.uniqueId).last_update_lv));
     }
 }

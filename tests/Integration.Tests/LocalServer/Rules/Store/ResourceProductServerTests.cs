@@ -7,7 +7,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The resource charge of a market resource product: a charge of a fixed pack's amount at its own
 /// price sells as that pack, a fill or chosen-amount product is priced by the table, and a pack's
-/// building is stored with the charge on a free spot, so the next login shows it. A refusal stores nothing.
+/// building is stored with the charge at the spot the client sent, with its serial in the answer,
+/// so the next login shows it there. A refusal stores nothing.
 /// </summary>
 public sealed class ResourceProductServerTests : ConfiguredServerTest
 {
@@ -85,6 +86,12 @@ public sealed class ResourceProductServerTests : ConfiguredServerTest
         { "a pack's price for its amount of another resource", new[] { ("cost_crown", "50"), ("resource", "0,20000,0,0") }, ChargeResourceRules.PriceMismatchStatus },
         { "a pack's price with more bought beside it", new[] { ("cost_crown", "50"), ("resource", "20000,1,0,0") }, ChargeResourceRules.PriceMismatchStatus },
         { "a real-money pack's amount and price", new[] { ("cost_crown", "499"), ("resource", "0,0,0,500") }, ChargeResourceRules.NotSoldStatus },
+        { "a building pack without its name and spot", new[] { ("cost_crown", "120"), ("resource", "10000,0,0,0") }, ChargeResourceRules.PriceMismatchStatus },
+        { "a building pack without its spot", new[] { ("item", "purchased_estate_house"), ("cost_crown", "120"), ("resource", "10000,0,0,0") }, GameEnvelope.BadRequestStatusCode },
+        { "a spot without a pack", new[] { ("cost_crown", "120"), ("resource", "10000,0,0,0"), ("position", "-6,4") }, GameEnvelope.BadRequestStatusCode },
+        { "a building pack off the grid", new[] { ("item", "purchased_estate_house"), ("cost_crown", "120"), ("resource", "10000,0,0,0"), ("position", "4000,2") }, GameEnvelope.BadRequestStatusCode },
+        { "a building pack at another price", new[] { ("item", "purchased_estate_house"), ("cost_crown", "119"), ("resource", "10000,0,0,0"), ("position", "-6,4") }, GameEnvelope.BadRequestStatusCode },
+        { "a spot for a pack without a building", new[] { ("item", "purchased_gold"), ("cost_crown", "50"), ("resource", "20000,0,0,0"), ("position", "-6,4") }, GameEnvelope.BadRequestStatusCode },
     };
 
     [Theory]
@@ -105,20 +112,36 @@ public sealed class ResourceProductServerTests : ConfiguredServerTest
     [Theory]
     [InlineData("purchased_estate_house", "120", "10000,0,0,0", 1004, 0, 30_000)]
     [InlineData("purchased_digital_house", "30", "0,500,0,0", 9381, 1, 0)]
-    public async Task APacksBuildingIsStoredWithTheCharge(string product, string crowns, string resource, int objectId, int built, long buildMs)
+    public async Task APacksBuildingIsStoredWithTheChargeWhereTheClientStoodIt(string product, string crowns, string resource, int objectId, int built, long buildMs)
     {
         SetCrowns(200);
-        var before = (await LoginDataAsync()).GetProperty("user_map_object").EnumerateObject().Select(o => o.Name).ToHashSet();
 
-        var (status, data) = await PostAsync(Charge, ("cost_crown", crowns), ("resource", resource));
+        var (status, data) = await PostAsync(Charge, ("cost_crown", crowns), ("resource", resource), ("item", product), ("position", "-6,4"));
 
         Assert.True(status == 200, product + " answered " + status.ToString(CultureInfo.InvariantCulture));
-        Assert.False(data.TryGetProperty("user_map_object_serial", out _));
+        string serial = data.GetProperty("user_map_object_serial").GetInt64().ToString(CultureInfo.InvariantCulture);
+        var info = data.GetProperty("user_map_object_info");
+        Assert.Equal((objectId, 1, built), (info.GetProperty("object_id").GetInt32(), info.GetProperty("lv").GetInt32(), info.GetProperty("last_update_lv").GetInt32()));
         var login = await LoginDataAsync();
-        var added = Assert.Single(login.GetProperty("user_map_object").EnumerateObject(), o => !before.Contains(o.Name));
-        var stored = added.Value;
-        Assert.Equal((objectId, 1, built), (stored.GetProperty("object_id").GetInt32(), stored.GetProperty("lv").GetInt32(), stored.GetProperty("last_update_lv").GetInt32()));
-        Assert.True(login.GetProperty("user_map_object_position").TryGetProperty(added.Name, out _), product + "'s building has no position");
+        Assert.Equal("-6,4", login.GetProperty("user_map_object_position").GetProperty(serial).GetString());
+        var stored = login.GetProperty("user_map_object").GetProperty(serial);
+        Assert.Equal(objectId, stored.GetProperty("object_id").GetInt32());
         if (buildMs > 0) Assert.Equal(StartMs + buildMs, stored.GetProperty("upgrade_end_time").GetInt64());
+    }
+
+    [Fact]
+    public async Task APacksBuildingOnATakenSpotStoresNothing()
+    {
+        SetCrowns(400);
+        var first = await PostAsync(Charge, ("cost_crown", "120"), ("resource", "10000,0,0,0"), ("item", "purchased_estate_house"), ("position", "-6,4"));
+        Assert.Equal(200, first.Status);
+        string held = await HeldAsync();
+        string objects = (await LoginDataAsync()).GetProperty("user_map_object").GetRawText();
+
+        var (status, _) = await PostAsync(Charge, ("cost_crown", "120"), ("resource", "10000,0,0,0"), ("item", "purchased_estate_house"), ("position", "-6,4"));
+
+        Assert.Equal(GameEnvelope.BadRequestStatusCode, status);
+        Assert.Equal(held, await HeldAsync());
+        Assert.Equal(objects, (await LoginDataAsync()).GetProperty("user_map_object").GetRawText());
     }
 }
