@@ -48,9 +48,14 @@ public sealed class ProtocolSpeedUp : ProtocolBase<RequestSpeedUpStart, Response
             return;
         }
         ProtocolReply.ApplyPassProgress(Response?.passCheck, Response?.updatePassCheckEventList);
-        // Nobody shows the new times of a removed entity; the server has spent the items, so the
-        // caller's claim on them stands.
-        if (!ProtocolReply.Exists(m_ec)) return;
+        // Nobody shows the new times of a removed entity, and its caller is not called back. The
+        // server has spent the items, so the claim on them is finished here: a claim left held would
+        // be taken off every later count of those items the server sends.
+        if (!ProtocolReply.Exists(m_ec))
+        {
+            Main.GetInstance()?.player?.FinishConsumableClaim(Request.consumables);
+            return;
+        }
         if (Response is null)
         {
             m_Callback?.Invoke(-1, -1, _status);
