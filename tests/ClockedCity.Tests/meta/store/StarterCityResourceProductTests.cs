@@ -128,18 +128,27 @@ public sealed class StarterCityResourceProductTests : ClockedCityTest
         Assert.Equal(0, EntityConfig.Get(TagEnum.purchased_resource_gold_full)!.purchasedResourceHelperConfig!.amount);
     }
 
-    [Fact]
-    public void APacksHouseStandsNearTheCameraAndStillAfterANewLogin()
-    {
-        int gold = Held(TagEnum.GOLD);
-        var before = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.entityId == TagEnum.house).Select(e => e.uniqueId).ToHashSet();
+    private int Houses() => m_main.GetObjectsInSimulation().Count(e => HostObject.Alive(e) && e.entityId == TagEnum.house);
 
+    // Buys the pack that gives a house, once its charge is answered: the house it gave.
+    private EntityController BuyEstateHouse()
+    {
+        var before = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.entityId == TagEnum.house).ToHashSet();
         new ItemPurchaser().PurchaseResourcePackage(TagEnum.purchased_estate_house, string.Empty);
         AwaitCharge();
         Settle();
         m_client.Host.RunFixedSteps(2);
+        return Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.house && !before.Contains(e));
+    }
 
-        var house = Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.house && !before.Contains(e.uniqueId));
+    [Fact]
+    public void APacksHouseStandsNearTheCameraAndStillAfterANewLogin()
+    {
+        int gold = Held(TagEnum.GOLD);
+        int houses = Houses();
+
+        var house = BuyEstateHouse();
+
         Assert.Equal((gold + 10000, Crowns - 120), (Held(TagEnum.GOLD), Held(TagEnum.GEMS)));
         var spot = house.isobody!.position;
         var camera = Util.GetCameraIsoPosition();
@@ -151,7 +160,7 @@ public sealed class StarterCityResourceProductTests : ClockedCityTest
             m_server.Scalar<string>("SELECT position FROM city_objects WHERE serial = '" + serial.ToString(CultureInfo.InvariantCulture) + "'"));
 
         RestartAtHome();
-        Assert.Equal(before.Count + 1, m_main.GetObjectsInSimulation().Count(e => HostObject.Alive(e) && e.entityId == TagEnum.house));
+        Assert.Equal(houses + 1, Houses());
         Assert.Equal(spot, Building(serial).isobody!.position);
     }
 
@@ -160,12 +169,7 @@ public sealed class StarterCityResourceProductTests : ClockedCityTest
     [Fact]
     public void APacksHouseFinishesItsUpgradeOnTheServerRightAfterThePurchase()
     {
-        var before = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.entityId == TagEnum.house).Select(e => e.uniqueId).ToHashSet();
-        new ItemPurchaser().PurchaseResourcePackage(TagEnum.purchased_estate_house, string.Empty);
-        AwaitCharge();
-        Settle();
-        m_client.Host.RunFixedSteps(2);
-        var house = Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.house && !before.Contains(e.uniqueId));
+        var house = BuyEstateHouse();
         Assert.True(house.IsUpgrading());
 
         PassTime(31);
