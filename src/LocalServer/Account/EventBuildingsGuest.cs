@@ -33,9 +33,6 @@ internal static class EventBuildingsGuest
     /// <summary>The building whose window sells the event buildings' stronghold spells.</summary>
     public const string KeeperKind = TroopRules.StrongholdKind;
 
-    // How far from the centre, in cells, a free spot is looked for.
-    private const int Reach = 28;
-
     public static void Seed(ServerDatabase database, ServerRules rules, long userId, long nowMs)
     {
         foreach (string kind in Kinds.Prepend(KeeperKind))
@@ -57,7 +54,7 @@ internal static class EventBuildingsGuest
                     tooYoung = true;
                     return null;
                 }
-                if (FreeSpot(tx, city, userId, objectId, rules) is not { } position) return null;
+                if (CityFreeSpot.Find(tx, city, userId, objectId, rules.Blessings, rules.Upgrades) is not { } position) return null;
                 var o = city.Add(objectId, position, 0, 0);
                 city.Save(o with { LastUpdateLevel = o.Level, DeactiveMs = rules.EventBuildings.DeactiveMs(kind, nowMs, 0) });
                 city.Commit();
@@ -69,25 +66,6 @@ internal static class EventBuildingsGuest
             else if (placed is null) ServerLog.Warning("event buildings: no room for " + kind + " in the city of user " + Text(userId));
             else ServerLog.Info("event buildings: user " + Text(userId) + " has " + kind + " at " + placed);
         }
-    }
-
-    // The first free spot of the kind's footprint on open land, ring by ring from the centre; an even side stands on half cells.
-    private static string? FreeSpot(StoreTransaction tx, PlayerCity city, long userId, int objectId, ServerRules rules)
-    {
-        var (sideX, sideY) = rules.Blessings.Footprint(objectId);
-        var plots = city.Plots(CityExtraPaths.ExpansionIdOf(rules.Upgrades));
-        double shiftX = sideX % 2 == 0 ? 0.5 : 0, shiftY = sideY % 2 == 0 ? 0.5 : 0;
-        for (int ring = 0; ring <= Reach; ring++)
-            for (int x = -ring; x <= ring; x++)
-                for (int y = -ring; y <= ring; y++)
-                {
-                    if (Math.Max(Math.Abs(x), Math.Abs(y)) != ring) continue;
-                    var first = (PlayerBlessings.FirstCell(x + shiftX, sideX), PlayerBlessings.FirstCell(y + shiftY, sideY));
-                    if (!CityExtraPaths.IsOnOpenLand(first, (sideX, sideY), plots)) continue;
-                    string position = WirePosition.Format(x + shiftX, y + shiftY);
-                    if (PlayerBlessings.IsFree(tx, userId, objectId, position, rules.Blessings)) return position;
-                }
-        return null;
     }
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);

@@ -15,7 +15,7 @@ internal static class ChargeResourcePaths
     internal static void Register(ServerContext server)
     {
         var rules = new ChargeResourceRules.Sales(server.Rules.Prices, server.Rules.TradeRecipes, server.Rules.ResourceProducts, server.Rules.Upgrades,
-            server.Rules.Museum, server.Clock);
+            server.Rules.Museum, server.Rules.Blessings, server.Clock);
         var database = server.Database;
         server.Game.MapUser(ChargeResourcePath, (request, userId) => Charge(request, userId, database, rules));
     }

@@ -5,7 +5,8 @@ namespace LocalServer;
 
 /// <summary>
 /// The standing paths. A peace treaty is sold for its configured crowns and shields the player
-/// for its length; a revolution changes the nation for the crowns of the change's number.
+/// for its length; a revolution changes the nation for the price of the change's number, after the
+/// running revolution discounts.
 /// <para>
 /// Refusals answer a status of the client's alive set with the player's resources and store
 /// nothing: 11101 the crowns are not held, or the revolution offers fewer than its price;
@@ -23,8 +24,9 @@ public static class TreatyPaths
         var (game, database, rules, clock) = (server.Game, server.Database, server.Rules.Treaties, server.Clock);
         game.MapUser(PurchasePath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
             (city, tx, answer) => Purchase(rules, clock, request, city, new ResearchStore(tx, userId), answer)));
+        var events = server.Rules.EventEffects;
         game.MapUser(RevolutionPath, (request, userId) => CityTransaction.Write(database, request, userId, MapObjectPaths.WrongObjectState,
-            (city, answer) => Revolution(rules, request, city, answer)));
+            (city, answer) => Revolution(rules, events, clock, request, city, answer)));
     }
 
     private static int Purchase(TreatyRules rules, TimeProvider clock, GameRequest request, PlayerCity city, ResearchStore store, JsonObject answer)
@@ -46,15 +48,19 @@ public static class TreatyPaths
         return 0;
     }
 
-    private static int Revolution(TreatyRules rules, GameRequest request, PlayerCity city, JsonObject answer)
+    // The change's price is the document's for the number of changes made, after the running
+    // revolution discounts, as the client prices it.
+    private static int Revolution(TreatyRules rules, EventEffectRules events, TimeProvider clock, GameRequest request, PlayerCity city, JsonObject answer)
     {
         string? nation = request.Field("nation");
         var (current, changes) = PlayerStanding.Nation(city);
-        int price = rules.RevolutionCrowns(changes);
-        if (!rules.IsNation(nation) || nation == current || price < 0) return MapObjectPaths.WrongObjectState;
+        int listed = rules.RevolutionCrowns(changes);
+        if (!rules.IsNation(nation) || nation == current || listed < 0) return MapObjectPaths.WrongObjectState;
+        int price = listed < 1 ? listed : events.ApplyCostDiscount(EventEffectRules.Revolution, EventEffectRules.Revolution, rules.RevolutionCostTag, listed, 0,
+            null, clock.GetUtcNow().ToUnixTimeMilliseconds());
         if (!StoredCount.HasRoom(changes)) return city.Refuse(MapObjectPaths.WrongObjectState, StoredCount.Full("the nation changes"));
         if (!int.TryParse(request.Field("cost_crown"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int offered)
-            || offered < price || !city.TryCharge("GEMS", price))
+            || offered < price || !city.TryCharge(rules.RevolutionCostTag, price))
             return MapObjectPaths.NotEnoughResources;
         int made = StoredCount.Next(changes);
         PlayerStanding.SetNation(city, nation!, made);

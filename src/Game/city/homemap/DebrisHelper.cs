@@ -24,7 +24,7 @@ public partial class DebrisHelper
     protected DebrisHelper(EntityController ec)
     {
         this.ec = ec;
-        m_clearing = HomeMapClearing.Of(ec, () => Config, () => RailsMgr.Instance?.OnFinishClear(1));
+        m_clearing = HomeMapClearing.Of(ec, () => Config, _ => RailsMgr.Instance?.OnFinishClear(1));
     }
 
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>

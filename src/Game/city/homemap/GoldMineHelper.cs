@@ -20,7 +20,7 @@ public partial class GoldMineHelper
     protected GoldMineHelper(EntityController ec)
     {
         this.ec = ec;
-        m_clearing = HomeMapClearing.Of(ec, () => Terms, TellRailsOfCollection);
+        m_clearing = HomeMapClearing.Of(ec, () => Terms, _ => TellRailsOfCollection());
     }
 
     // A collected mine counts as a clearing and as a gathering for the tutorial rails.

@@ -21,7 +21,7 @@ public partial class GoodyHutHelper
     protected GoodyHutHelper(EntityController ec)
     {
         this.ec = ec;
-        m_clearing = HomeMapClearing.Of(ec, () => Terms, () => RailsMgr.Instance?.OnFinishClear(1));
+        m_clearing = HomeMapClearing.Of(ec, () => Terms, Explored);
     }
 
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
@@ -33,6 +33,13 @@ public partial class GoodyHutHelper
 
     /// <summary>Set once the server confirmed the exploring or the sale: the ruin is leaving the map and keeps no record.</summary>
     public bool IsCleared => m_clearing.IsCleared;
+
+    // A confirmed exploring: the rails hear of it and the reward inventory takes what the reply gave.
+    private static void Explored(ResponseDebrisClearComplete? reply)
+    {
+        RailsMgr.Instance?.OnFinishClear(1);
+        InventoryMgr.instance.Refresh(null, null, reply?.user_reward_inventory, null, true);
+    }
 
     public virtual bool IsBeingCleared() => m_clearing.IsBeingCleared;
 

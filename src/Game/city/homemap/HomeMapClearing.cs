@@ -17,13 +17,13 @@ public sealed class HomeMapClearing
     private readonly Func<double> m_time;
     private readonly Func<int> m_citizens;
     private readonly HomeMapJob m_job;
-    private readonly Action? m_cleared;
+    private readonly Action<ResponseDebrisClearComplete?>? m_cleared;
 
     /// <param name="ec">The object cleared.</param>
     /// <param name="time">The clearing's length in seconds, from the kind's configuration.</param>
     /// <param name="citizens">The citizens the clearing takes.</param>
-    /// <param name="cleared">Run once the server confirmed a finished clearing (not a sale).</param>
-    public HomeMapClearing(EntityController ec, Func<double> time, Func<int> citizens, Action? cleared = null)
+    /// <param name="cleared">Run with the finish's reply once the server confirmed a finished clearing (not a sale).</param>
+    public HomeMapClearing(EntityController ec, Func<double> time, Func<int> citizens, Action<ResponseDebrisClearComplete?>? cleared = null)
     {
         this.ec = ec;
         m_time = time;
@@ -36,7 +36,7 @@ public sealed class HomeMapClearing
     /// The clearing of <paramref name="ec"/> on the cost, time and citizens <paramref name="terms"/>
     /// gives (none gives nothing and no time), running <paramref name="cleared"/> once it is finished.
     /// </summary>
-    public static HomeMapClearing Of(EntityController ec, Func<DebrisHelperConfig?> terms, Action? cleared = null) =>
+    public static HomeMapClearing Of(EntityController ec, Func<DebrisHelperConfig?> terms, Action<ResponseDebrisClearComplete?>? cleared = null) =>
         new(ec, () => terms()?.time ?? 0, () => terms()?.citizens ?? 0, cleared);
 
     /// <summary>Set once the server confirmed the clearing: the object is leaving the map and keeps no record.</summary>
@@ -166,11 +166,11 @@ public sealed class HomeMapClearing
     private void SendComplete(int crowns)
     {
         if (ActionIconLock.IsLocked) return;
-        HomeMapJobRequests.CompleteClear(ec, crowns, (_, status) =>
+        HomeMapJobRequests.CompleteClear(ec, crowns, (reply, status) =>
         {
             if (!m_job.Finished(status)) return;
             LeaveMap();
-            m_cleared?.Invoke();
+            m_cleared?.Invoke(reply);
         });
     }
 }

@@ -11,7 +11,8 @@ namespace Game.City;
 /// <summary>
 /// The town hall's nation selector, held in <see cref="EntityController.m_nationSelecter"/>: while
 /// the upgrade waits for the nation choice it opens the nation window; the choice is kept as the
-/// desired nation and the waiting upgrade goes on, instant or timed as it was asked.
+/// desired nation and the waiting upgrade goes on, instant or timed as it was asked. A change of
+/// nation afterwards is its revolution.
 /// </summary>
 public partial class NationSelecterHelper
 {
@@ -49,14 +50,7 @@ public partial class NationSelecterHelper
         if (!UpgradeWaits || !ProtocolReply.Exists(ec)) return;
         (ec.pm ?? Main.GetInstance()?.pm)?.SetDesiredNation(nation);
         PlayerStateCalls.GenerateHomePlayerInfo();
-        // A new nation trains other kinds: nothing of the previous army is offered again.
-        if (Main.GetInstance()?.troopMgr is { } troops)
-        {
-            troops.InvalidateRetrainArmy();
-            troops.InvalidateRetrainSpells();
-            troops.InvalidateRetrainMercenaries();
-            troops.InvalidateRetrainGenerals();
-        }
+        ForgetRetrainArmies();
         WinMgr.GetInstance().HideNationSelect();
         if (ec.IsUpgradingInstant(true)) ec.StartInstantUpgrade();
         else ec.StartUpgrade();
@@ -69,10 +63,15 @@ public partial class NationSelecterHelper
     public void SaveDataTo(MapObjectData? record) { }
 
     /// <summary>
-    /// The choice is made in the nation window the wait opens, so the selector adds no icon of its
-    /// own; filling the icons ends a revolution lesson that was put off.
+    /// The first choice is made in the nation window the wait opens; a change of nation is offered
+    /// on the ring from the nation-change age. Filling the icons ends a revolution lesson that was
+    /// put off.
     /// </summary>
-    public virtual void FillActionIconDataList(List<ActionIconData> list) => EntityController.m_scheduleRevolutionFTUE = false;
+    public virtual void FillActionIconDataList(List<ActionIconData> list)
+    {
+        EntityController.m_scheduleRevolutionFTUE = false;
+        AddRevolutionIcon(list);
+    }
 
     /// <summary>The town hall waits for the nation choice.</summary>
     public virtual bool IsSelectingNation() => UpgradeWaits;

@@ -12,9 +12,9 @@ public sealed partial class ItemPurchaser
 {
     /// <summary>
     /// Buys the resource product <paramref name="_itemName"/> with crowns: its entity prices a fill
-    /// product, the charge asks the server for the amount at that price (with the spot of a
-    /// building the product gives), and a success grants the product. Whatever the answer, the
-    /// entity is dismissed and the item cleared.
+    /// product, the charge buys the product's amount of its resource at that price, and a success
+    /// completes the entity's purchase, which grants the product (and places a building it
+    /// gives, on the spot found before the charge and sent with it, under the serial the answer gives). Whatever the answer, the entity is dismissed and the item cleared.
     /// </summary>
     public void PurchaseResourcePackage(TagEnum _itemName, string _transactionId) => ChargeResourcePackage(_itemName, null);
 
@@ -26,52 +26,54 @@ public sealed partial class ItemPurchaser
 
     private void ChargeResourcePackage(TagEnum itemName, int? chosenAmount)
     {
-        var entity = SceneObjectFactory.CreateEntityByConfig(itemName, Main.GetInstance()?.pm);
-        if (entity?.m_purchasedResource is not { } product)
-        {
-            Report.LogErrorFormat("[ERROR] ItemPurchaser.PurchaseResourcePackage: {0} is no resource product", Tag.GetStringFromTag(itemName));
-            if (entity is not null) SceneObjectFactory.DismissObject(entity, false);
-            return;
-        }
+        if (CreateResourceProduct(itemName) is not { } entity) return;
         ItemToPurchase = entity;
         if (chosenAmount is { } amount) entity.SetBuyRemaining(amount);
         entity.SetConfigForChargeResource();
-        if (!product.PrepareBuilding())
+        var product = entity.m_purchasedResource!;
+        // A pack's building needs its spot before the charge, which carries it to the server.
+        string? position = product.FindBuildingSpot(out bool found);
+        if (!found)
         {
-            FinishResourcePackage(entity, product);
+            FinishResourcePackage(entity);
             return;
         }
         var resource = new SSUserResource(product.GetResourceKey(), product.GetResourceAmount()).ToServerString();
-        string? position = product.PreparedBuilding?.isobody is { } body ? SSPosition.VectorToString(body.position) : null;
         var charge = new ProtocolChargeResource();
         charge.StartByMarket(product.GetCostAmount(), resource, null, null, itemName, null, (status, _, _) =>
         {
             if (status == ProtocolManager.STATUS_OK)
             {
-                var building = product.PreparedBuilding;
+                if (position is not null) TakeBuildingRecord(product, charge.Response);
                 entity.OnCompletePurchase(false, 0, true, 0, false);
-                if (building is not null && HostObject.Alive(building)) TakeBuildingRecord(building, charge.Response);
             }
-            FinishResourcePackage(entity, product);
+            FinishResourcePackage(entity);
         }, position);
     }
 
-    // The granted building takes the serial and record the charge stored it under.
-    private static void TakeBuildingRecord(EntityController building, ResponseChargeResource? answer)
+    // The pack's building takes the serial and record the charge stored it under.
+    private static void TakeBuildingRecord(PurchasedResourceHelper product, ResponseChargeResource? answer)
     {
         if (answer is not { user_map_object_serial: > 0 } stored)
         {
-            Report.LogError("[ERROR] ItemPurchaser.PurchaseResourcePackage: the charge answer has no record of the granted building");
+            Report.LogError("[ERROR] ItemPurchaser.PurchaseResourcePackage: the charge answer has no record of the pack's building");
             return;
         }
-        building.uniqueId = stored.user_map_object_serial;
-        building.LoadObjectUpgrade(stored.user_map_object_info, 0, true);
+        product.TakeBuildingRecord(stored.user_map_object_serial, stored.user_map_object_info);
     }
 
-    // The product's entity is dismissed, with a building it made that was not granted.
-    private void FinishResourcePackage(EntityController entity, PurchasedResourceHelper product)
+    // The product's entity; none, logged, for a kind that is no resource product.
+    private static EntityController? CreateResourceProduct(TagEnum itemName)
     {
-        product.DismissBuilding();
+        var entity = SceneObjectFactory.CreateEntityByConfig(itemName, Main.GetInstance()?.pm);
+        if (entity?.m_purchasedResource is not null) return entity;
+        Report.LogErrorFormat("[ERROR] ItemPurchaser.PurchaseResourcePackage: {0} is no resource product", Tag.GetStringFromTag(itemName));
+        if (entity is not null) SceneObjectFactory.DismissObject(entity, false);
+        return null;
+    }
+
+    private void FinishResourcePackage(EntityController entity)
+    {
         if (ReferenceEquals(ItemToPurchase, entity)) ItemToPurchase = null;
         if (HostObject.Alive(entity)) SceneObjectFactory.DismissObject(entity, false);
     }

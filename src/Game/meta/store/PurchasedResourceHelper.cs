@@ -1,5 +1,7 @@
+using System.Numerics;
 using Game.Core;
 using Game.Core.Logging;
+using Game.Net;
 using Game.Ui;
 using Game.World;
 using Game.World.Entity;
@@ -29,8 +31,12 @@ public partial class PurchasedResourceHelper
     // This purchase's copy of the record, made when the charge is prepared.
     private PurchasedResourceHelperConfig? m_purchase;
 
-    // The building the product gives, made and placed before its charge so the charge can record its spot.
-    private EntityController? m_building;
+    // The spot the product's building was found before its crown charge, and the serial and record
+    // the charge's answer stored it under: the building given stands where the server keeps it and
+    // answers to its serial from the first answer on.
+    private Vector3? m_buildingSpot;
+    private long m_buildingSerial;
+    private SSUserMapObject? m_buildingRecord;
 
     protected PurchasedResourceHelper(EntityController ec) => this.ec = ec;
 
@@ -53,9 +59,6 @@ public partial class PurchasedResourceHelper
     public virtual int GetCostAmount() => Read(0, c => c.costAmount);
 
     public virtual TagEnum GetBuildingType() => Read(TagEnum.NULL, c => c.building);
-
-    /// <summary>The building made for this purchase; none before <see cref="PrepareBuilding"/>.</summary>
-    public EntityController? PreparedBuilding => m_building;
 
     /// <summary>Whether the product is a chosen-amount one: its kind's name contains "_variable_amount".</summary>
     public bool IsVariableAmount() => Tag.GetStringFromTag(ec.entityId).Contains(VariableAmountMarker, StringComparison.Ordinal);
@@ -107,37 +110,32 @@ public partial class PurchasedResourceHelper
     }
 
     /// <summary>
-    /// Makes the product's building for the player and stands it on the free spot found around the
-    /// camera's point; false, logged, when the kind cannot be made or no spot is free.
+    /// Finds, for a product that gives a building, the free spot around the camera's point its
+    /// building will stand on, and keeps it for the grant; the spot as the charge names it. None for
+    /// a product without a building, and none, logged, when the building cannot be made or no spot
+    /// is free (<paramref name="found"/> false).
     /// </summary>
-    public bool PrepareBuilding()
+    public string? FindBuildingSpot(out bool found)
     {
+        found = true;
+        m_buildingSpot = null;
         var kind = GetBuildingType();
-        if (kind == TagEnum.NULL) return true;
-        if (m_building is not null) return true;
-        var building = SceneObjectFactory.CreateEntityByConfig(kind, OwnPlayer());
-        if (building is null)
-        {
-            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.PrepareBuilding: no {0} could be made", Tag.GetStringFromTag(kind));
-            return false;
-        }
-        if (!Util.FindCanPlaceSpot(building, out var spot, Util.GetCameraIsoPosition()))
-        {
-            Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.PrepareBuilding: no free spot for {0}", Tag.GetStringFromTag(kind));
-            SceneObjectFactory.DismissObject(building, false);
-            return false;
-        }
-        building.UpdatePositionAndWorldGrid(spot.X, spot.Y, spot.Z);
-        m_building = building;
-        return true;
+        if (kind == TagEnum.NULL) return null;
+        found = false;
+        if (CreateBuilding(kind) is not { } probe) return null;
+        bool free = FindSpot(probe, kind, out var spot);
+        SceneObjectFactory.DismissObject(probe, false);
+        if (!free) return null;
+        found = true;
+        m_buildingSpot = spot;
+        return SSPosition.VectorToString(spot);
     }
 
-    /// <summary>Dismisses a building made for a purchase that did not go through.</summary>
-    public void DismissBuilding()
+    /// <summary>Keeps the serial and record the charge's answer stored the product's building under, for the grant.</summary>
+    public void TakeBuildingRecord(long serial, SSUserMapObject? record)
     {
-        var building = m_building;
-        m_building = null;
-        if (building is not null && HostObject.Alive(building)) SceneObjectFactory.DismissObject(building, false);
+        m_buildingSerial = serial;
+        m_buildingRecord = record;
     }
 
     /// <summary>
@@ -169,17 +167,43 @@ public partial class PurchasedResourceHelper
         }
         if (product.costType == TagEnum.CASH) return;
         GlobalMessage.Add(Util.GetMessage(PurchasedMessageKey, NumericFormatter.ToDelimitedString(product.amount), UIMarkup.GetResourceTextIcon(product.resourceKey)));
-        if (product.building != TagEnum.NULL) GiveBuilding();
+        if (product.building != TagEnum.NULL) GiveBuilding(product.building);
     }
 
-    // The building joins the city where it was prepared (or, when none was, at a spot found now).
-    private void GiveBuilding()
+    // The building is made for the player, stood on the free spot found around the camera's point
+    // (the one found before the charge, where the server stores it), joins the game and completes
+    // its purchase, with the serial and record the charge's answer gave it; a kind that cannot be
+    // made or finds no spot is logged.
+    private void GiveBuilding(TagEnum kind)
     {
-        if (!PrepareBuilding() || m_building is not { } building) return;
-        m_building = null;
+        if (CreateBuilding(kind) is not { } building) return;
+        Vector3 spot;
+        if (m_buildingSpot is { } kept) spot = kept;
+        else if (!FindSpot(building, kind, out spot))
+        {
+            SceneObjectFactory.DismissObject(building, false);
+            return;
+        }
+        building.UpdatePositionAndWorldGrid(spot.X, spot.Y, spot.Z);
+        if (m_buildingSerial > 0) building.uniqueId = m_buildingSerial;
         Main.GetInstance()?.InsertEntity(building);
         building.OnCompletePurchase(false, 0, true, 0, false);
+        if (m_buildingRecord is { } record) building.LoadObjectUpgrade(record, 0, true);
         GlobalMessage.Add(Util.GetMessage(BuildingMessageKey, building.GetDisplayName(-1)));
+    }
+
+    private static EntityController? CreateBuilding(TagEnum kind)
+    {
+        var building = SceneObjectFactory.CreateEntityByConfig(kind, OwnPlayer());
+        if (building is null) Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.GiveResource: no {0} could be made", Tag.GetStringFromTag(kind));
+        return building;
+    }
+
+    private static bool FindSpot(EntityController building, TagEnum kind, out Vector3 spot)
+    {
+        if (Util.FindCanPlaceSpot(building, out spot, Util.GetCameraIsoPosition())) return true;
+        Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.GiveResource: no free spot for {0}", Tag.GetStringFromTag(kind));
+        return false;
     }
 
     private static PlayerModel? OwnPlayer() => Main.GetInstance()?.pm;

@@ -1,5 +1,4 @@
 using Game.Core;
-using Game.Core.Logging;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -13,9 +12,6 @@ namespace Game.Net;
 public sealed class ProtocolSpeedUp : ProtocolBase<RequestSpeedUpStart, ResponseSpeedUpStart>
 {
     public const string URL = ProtocolURL.SPEEDUP_USEITEMS;
-
-    /// <summary>The status a caller gets when the entity was removed before the success arrived, so it lets go of the items it claimed.</summary>
-    public const int STATUS_ENTITY_GONE = -6;
 
     private EntityController? m_ec;
     private Action<long, long, int>? m_Callback;
@@ -52,11 +48,12 @@ public sealed class ProtocolSpeedUp : ProtocolBase<RequestSpeedUpStart, Response
             return;
         }
         ProtocolReply.ApplyPassProgress(Response?.passCheck, Response?.updatePassCheckEventList);
+        // Nobody shows the new times of a removed entity, and its caller is not called back. The
+        // server has spent the items, so the claim on them is finished here: a claim left held would
+        // be taken off every later count of those items the server sends.
         if (!ProtocolReply.Exists(m_ec))
         {
-            // Nobody shows the new times any more, but the caller still holds the items it sent.
-            Report.LogWarning("ProtocolSpeedUp: the entity was removed before the speed-up's success; its caller lets go of the items");
-            m_Callback?.Invoke(-1, -1, STATUS_ENTITY_GONE);
+            Main.GetInstance()?.player?.FinishConsumableClaim(Request.consumables);
             return;
         }
         if (Response is null)

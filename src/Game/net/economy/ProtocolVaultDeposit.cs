@@ -27,18 +27,18 @@ public sealed class ProtocolVaultDeposit : ProtocolBase<RequestVaultDeposit, Res
 
     public void VaultDespositCallback(int _status, string? _data)
     {
+        IsLockEvent = false;
         _status = ReadResponse(_status, _data);
         OnVaultReply(_status, Response, m_despositCallback);
     }
 
     /// <summary>
-    /// The reply of either vault request: the lock is cleared, the server's resources taken, and
-    /// the caller gets the status with the vault text (empty when the reply had none). No notice:
-    /// the vault window shows its own.
+    /// The rest of either vault reply, once its handler has cleared the lock and parsed: the
+    /// server's resources taken, and the caller gets the status with the vault text (empty when the
+    /// reply had none). No notice: the vault window shows its own.
     /// </summary>
     internal static void OnVaultReply(int status, ResponseVault? response, Action<int, string>? callback)
     {
-        IsLockEvent = false;
         ProtocolReply.ApplyResources(response?.user_resource);
         callback?.Invoke(status, response?.user_vault ?? string.Empty);
     }

@@ -19,6 +19,7 @@ public sealed class ProtocolVaultWithdraw : ProtocolBase<RequestVaultWithdraw, R
 
     public void VaultWithdrawCallback(int _status, string? _data)
     {
+        ProtocolVaultDeposit.IsLockEvent = false;
         _status = ReadResponse(_status, _data);
         ProtocolVaultDeposit.OnVaultReply(_status, Response, m_withDrawCallback);
     }

@@ -33,7 +33,6 @@ public sealed class ProtocolDebrisClearComplete : ProtocolBase<RequestDebrisClea
         {
             ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
             ProtocolReply.ApplyRetrainArmy(reply.user_troop_rebuild);
-            InventoryMgr.instance.Refresh(null, null, reply.user_reward_inventory, null, true);
         }
         m_callback?.Invoke(reply, _status);
         ProtocolReply.RefreshActionPanel();

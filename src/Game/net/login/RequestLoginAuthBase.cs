@@ -1,3 +1,6 @@
+using Game.Core;
+using Game.Core.Config;
+
 namespace Game.Net;
 
 /// <summary>The fields both login-auth requests share.</summary>
@@ -7,10 +10,10 @@ public class RequestLoginAuthBase
 
     public string platform { get; set; } = string.Empty;
 
-    /// <summary>Fills the shared fields: server version 1 and the platform name.</summary>
+    /// <summary>Fills the shared fields: server version 1 and the build-target name of the running platform.</summary>
     public void CreateAuthBase()
     {
         server_version = 1;
-        platform = OperatingSystem.IsIOS() ? "iPhone" : "Android";
+        platform = GlobalVars.CurrentPlatform().ToBuildTargetString();
     }
 }

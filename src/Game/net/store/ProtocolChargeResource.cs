@@ -37,8 +37,9 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
 
     /// <summary>
     /// Buys what a market item lacks; the caller gets the item and recipe back on success. A
-    /// resource product is named to the server, which prices it by its configuration, with the
-    /// spot of the building it gives (<paramref name="_buildingPosition"/>, none otherwise).
+    /// resource pack that gives a building also names itself and the building's spot
+    /// (<paramref name="_buildingPosition"/>, none for every other purchase), so the server stores
+    /// the building there and answers its serial.
     /// </summary>
     public void StartByMarket(int _crowns, string? _resource, string? _tradegoods, string? _nationtradegoods, TagEnum _itemName, string? _recipeName,
         Action<int, TagEnum, string>? _callback, string? _buildingPosition = null)
@@ -46,7 +47,7 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
         m_callbackMarket = _callback;
         m_itemName = _itemName;
         m_recipeName = _recipeName ?? "";
-        if (EntityConfig.GetPurchaseResourceHelperConfig(Tag.GetStringFromTag(_itemName)) is not null) Request.item = Tag.GetStringFromTag(_itemName);
+        Request.item = _buildingPosition is null ? null : Tag.GetStringFromTag(_itemName);
         Request.position = _buildingPosition;
         Start(_crowns, _resource, _tradegoods, _nationtradegoods, null);
     }
@@ -156,6 +157,17 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
             else Report.LogError("[ERROR] ProtocolChargeResource: user_nationtradegoods does not read: " + error);
         }
         pm.LoadMuseumResourcesData(answer.museumResource ?? default);
+    }
+
+    /// <summary>Answers true.</summary>
+    public static bool IsNeedToSetResources() => true;
+
+    /// <summary>Whether the market, battle, combat-select, general-training, alliance or training-navigation window is open.</summary>
+    public static bool IsNeedToSetResourcesByWin()
+    {
+        var windows = WinMgr.GetInstance();
+        return windows.IsMarketWinActive() || windows.IsBattleWinActive() || windows.IsCombatSelectWinActive()
+            || windows.IsTrainGeneralWinActive() || windows.IsAllianceWinActive() || windows.IsTrainNavWinActive();
     }
 
     // Locks of the windows that started a purchase: the combat selection keeps its own, the

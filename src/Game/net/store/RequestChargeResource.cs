@@ -18,9 +18,13 @@ public sealed class RequestChargeResource
     /// <summary>Museum currencies to buy: fragments, level-up material, supplies, first and second unlock material.</summary>
     public string? museumResourceStr { get; set; }
 
-    /// <summary>The market's resource product bought, by its kind's name; sent only for a market purchase of one.</summary>
+    // A market pack that gives a building names itself and the building's spot, and only such a
+    // pack: without them the server stored the building on a spot of its own, and the client's
+    // building, with no serial, was refused every move or upgrade until the next login put it there.
+
+    /// <summary>The resource pack bought, by its kind's name; sent only for a pack that gives a building.</summary>
     public string? item { get; set; }
 
-    /// <summary>Where the product's building will stand, as "x,y"; sent only for a product that gives a building.</summary>
+    /// <summary>Where the pack's building will stand, as "x,y"; sent only with <see cref="item"/>.</summary>
     public string? position { get; set; }
 }

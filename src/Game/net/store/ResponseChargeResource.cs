@@ -12,7 +12,7 @@ public sealed class ResponseChargeResource
     /// <summary>All seven museum amounts; an answer without them leaves every amount 0.</summary>
     public SSMuseumResourceData? museumResource { get; set; }
 
-    /// <summary>The serial of the building a resource product gave; 0 for none.</summary>
+    /// <summary>The serial the server stored a pack's building under; 0 when the charge gave none.</summary>
     public long user_map_object_serial { get; set; }
 
     /// <summary>The stored record of that building.</summary>

@@ -41,7 +41,8 @@ public sealed class ProtocolBlessTrade : ProtocolBase<RequestBlessTrade, Respons
         {
             ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
             QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
-            // The server charges the recipe's inputs here, resources and crowns as well as goods.
+            // The server charges the recipe's inputs here, crowns as well as goods: without the
+            // resources it answers, the city would show crowns the server no longer holds.
             ProtocolReply.ApplyResources(reply.user_resource);
             ProtocolReply.ApplyTradegoods(reply.user_tradegoods);
             InventoryMgr.instance.Refresh(reply.custom_event_info, reply.custom_event_reward_multi, reply.user_reward_inventory, null, true);

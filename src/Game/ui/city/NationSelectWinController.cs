@@ -12,7 +12,7 @@ namespace Game.Ui;
 /// The nation choice: one button per configured nation, named in the player's language, with the
 /// nation's banner. A tap hands the nation to the callback the window was opened with (the town hall's selector, which
 /// closes it), or closes the window when none was given; opened as information, the buttons only
-/// show the nations.
+/// show the nations. Opened for a change of nation, it shows the change's crown price.
 /// </summary>
 public sealed class NationSelectWinController : UIPanelTransitionWindow, WinMgr.IWindowInit
 {
@@ -25,6 +25,9 @@ public sealed class NationSelectWinController : UIPanelTransitionWindow, WinMgr.
 
     /// <summary>Under each button, its nation's bonus rows.</summary>
     public List<UILabel> nationBonusLabels = new();
+
+    /// <summary>The crown price of a change of nation; empty for a first choice and for information.</summary>
+    public UILabel? gemLabel;
 
     private readonly List<TagEnum> m_nations = new();
 
@@ -63,6 +66,7 @@ public sealed class NationSelectWinController : UIPanelTransitionWindow, WinMgr.
         IsRevolution = isRevolution;
         IsInfo = false;
         NationLabelsUpdate();
+        NationGemLabelUpdate();
     }
 
     /// <summary>Opens the window as information: the nations are shown and none can be chosen.</summary>
@@ -70,6 +74,7 @@ public sealed class NationSelectWinController : UIPanelTransitionWindow, WinMgr.
     {
         IsInfo = true;
         NationLabelsUpdate();
+        NationGemLabelUpdate();
     }
 
     /// <summary>
@@ -127,8 +132,14 @@ public sealed class NationSelectWinController : UIPanelTransitionWindow, WinMgr.
         return delta.isPerAge ? Util.GetMessage("per_age_suffix", value) : value;
     }
 
-    // A change of nation has no crown price in the configuration, so the buttons carry none.
-    public void NationGemLabelUpdate() { }
+    /// <summary>Writes the crown price of the next change of nation while the window is open for one.</summary>
+    public void NationGemLabelUpdate()
+    {
+        if (!HostObject.Alive(gemLabel)) return;
+        gemLabel!.Text = IsRevolution && !IsInfo
+            ? NumericFormatter.ToDelimitedString(NationSelecterHelper.RevolutionPrice()) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS)
+            : string.Empty;
+    }
 
     /// <summary>The tap on the button at <paramref name="index"/>.</summary>
     public void OnNationClick(int index)

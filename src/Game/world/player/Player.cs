@@ -122,9 +122,15 @@ public sealed class Player
     public void FinishConsumableClaim(IEnumerable<KeyValuePair<Consumable, int>> consumables)
     {
         ArgumentNullException.ThrowIfNull(consumables);
-        foreach (var (consumable, count) in consumables)
+        FinishConsumableClaim(consumables.Select(c => KeyValuePair.Create(c.Key.GetSaveObject(), c.Value)));
+    }
+
+    /// <summary>Forgets a claim on the consumables a request named, by save key.</summary>
+    public void FinishConsumableClaim(IEnumerable<KeyValuePair<string, int>> savedConsumables)
+    {
+        ArgumentNullException.ThrowIfNull(savedConsumables);
+        foreach (var (key, count) in savedConsumables)
         {
-            string key = consumable.GetSaveObject();
             if (!m_claimedInventory.TryGetValue(key, out int claimed)) continue;
             claimed -= count;
             if (claimed < 1) m_claimedInventory.Remove(key);

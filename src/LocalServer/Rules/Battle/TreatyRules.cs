@@ -7,13 +7,17 @@ namespace LocalServer;
 /// peace treaty's length (hours), crown price ("peaceTreaties", "costAmount") and the wait between
 /// two purchases ("cooldown", seconds), the library techs'
 /// treaty bonuses (TECH_PEACETREATY_BONUS percent of length, TECH_WONDER_PEACE_TREATY_COOLDOWN_BONUS
-/// hours off a building's treaty cooldown), the crowns of each nation change in turn
-/// ("revolutions", the last entry beyond the list) and the nations there are.
+/// hours off a building's treaty cooldown), the price of each nation change in turn (the global
+/// variables "NATION_CHANGE_COST_AMOUNT", the last entry beyond the list, in
+/// "NATION_CHANGE_COST_TYPE") and the nations there are.
 /// </summary>
 internal sealed class TreatyRules
 {
     private readonly Dictionary<string, (long LengthMs, int Crowns, long CooldownMs)> m_treaties = new(StringComparer.Ordinal);
     private readonly List<int> m_revolutionCrowns = new();
+
+    /// <summary>What a nation change is paid in; crowns unless the document names another.</summary>
+    public string RevolutionCostTag { get; private set; } = "GEMS";
     private readonly HashSet<string> m_nations = new(StringComparer.Ordinal);
     private TechBonuses m_techs = TechBonuses.Read(null);
 
@@ -33,8 +37,14 @@ internal sealed class TreatyRules
                     (long)(WonderRules.Number(treaty, "cooldown") * 1000));
         }
         rules.m_techs = TechBonuses.Read(root, LengthBonus, CooldownBonus);
-        foreach (var revolution in root.Elements("revolutions").Elements("revolution").OrderBy(r => UpgradeRules.Int(r, "count")))
-            rules.m_revolutionCrowns.Add(UpgradeRules.Int(revolution, "crowns"));
+        foreach (var global in root.Elements("globalVars").Elements("globalVar"))
+        {
+            switch ((string?)global.Attribute("tag"))
+            {
+                case "NATION_CHANGE_COST_AMOUNT": rules.m_revolutionCrowns.AddRange(global.Elements("config").Select(c => UpgradeRules.Int(c, "value"))); break;
+                case "NATION_CHANGE_COST_TYPE" when (string?)global.Attribute("value") is { Length: > 0 } tag: rules.RevolutionCostTag = tag; break;
+            }
+        }
         foreach (var nation in root.Elements("nations").Elements("nation"))
         {
             if ((string?)nation.Attribute("id") is { Length: > 0 } id) rules.m_nations.Add(id);
@@ -60,7 +70,7 @@ internal sealed class TreatyRules
     /// <summary>The hours the researched techs take off a building's treaty cooldown.</summary>
     public long CooldownBonusHours(IEnumerable<ResearchStore.Research> techs) => m_techs.Sum(techs, CooldownBonus);
 
-    /// <summary>The crowns of the nation change after <paramref name="changesMade"/> changes; -1 when the document prices none.</summary>
+    /// <summary>The price of the nation change after <paramref name="changesMade"/> changes, before discounts; -1 when the document prices none.</summary>
     public int RevolutionCrowns(int changesMade) =>
         m_revolutionCrowns.Count == 0 ? -1 : m_revolutionCrowns[Math.Clamp(changesMade, 0, m_revolutionCrowns.Count - 1)];
 

@@ -13,23 +13,23 @@ namespace LocalServer;
 /// in one write. Every answer, a refusal included, carries the player's resources as they now
 /// stand, and a sale of goods the goods, which the client applies.
 /// <para>
-/// A market resource product is named in "item": a fixed pack sells exactly its configured amount
-/// at its configured crown price, a fill or chosen-amount product its one resource at the table's
-/// price. A product that gives a building is sent with the building's spot ("position"); the
-/// building is stored there with the charge, and the answer gives its serial and record
-/// ("user_map_object_serial", "user_map_object_info"), so the next login shows it where the client
-/// stood it.
+/// A market resource pack is priced by the client at its configured price, which is not the
+/// table's: a charge of exactly one pack's amount of its one resource, and nothing else, at exactly
+/// its crown price sells as that pack. A pack that gives a building is named by the charge
+/// ("item") with the spot the client stands the building on ("position"); the building is stored
+/// there with the charge, under construction towards its first level as a bought one would be, and
+/// the answer carries its serial and record ("user_map_object_serial", "user_map_object_info").
 /// </para>
 /// </summary>
 /// <remarks>
 /// Refusals, by "status_code":
 /// <list type="table">
-/// <item><term>400</term><description>a field that does not read (not a number, a negative amount, a malformed text), an item that is no resource product or asks for another resource, or a building's spot missing or off the grid</description></item>
+/// <item><term>400</term><description>a field that does not read (not a number, a negative amount, a malformed text), a named pack that is no pack of a building at these amounts and price, a pack's name without its building's spot or the other way round, or a building spot off the grid or taken; a pack's building that is no kind of the object table</description></item>
 /// <item><term>20106</term><description>nothing to buy, or a price of 0</description></item>
 /// <item><term>20107</term><description>the player holds fewer crowns than the price</description></item>
-/// <item><term>20108</term><description>"cost_crown" differs from this server's price, or a fixed pack asks for another amount than its own</description></item>
+/// <item><term>20108</term><description>"cost_crown" differs from this server's price and from every pack of that amount</description></item>
 /// <item><term>20109</term><description>the bought amount would pass what the player may hold</description></item>
-/// <item><term>20110</term><description>crowns, or museum currencies other than fragments and blueprints, which this server does not sell, or a product not priced in crowns</description></item>
+/// <item><term>20110</term><description>crowns, or museum currencies other than fragments and blueprints, which this server does not sell</description></item>
 /// </list>
 /// The client handles every refusal alike: its failure notice, nothing bought.
 /// </remarks>
@@ -43,7 +43,7 @@ public static class ChargeResourceRules
 
     /// <summary>What the charge prices and stores by.</summary>
     internal sealed record Sales(ResourcePriceTable Prices, TradeRecipeRules Goods, ResourceProductRules Products, UpgradeRules Upgrades, MuseumRules Museum,
-        TimeProvider Clock);
+        BlessingRules Footprints, TimeProvider Clock);
 
     /// <summary>
     /// Prices, checks and stores the charge of <paramref name="request"/> in the transaction: its
@@ -74,18 +74,21 @@ public static class ChargeResourceRules
         long price = prices.Price(Clamp(bought[0]), false) + (long)prices.Price(Clamp(bought[1]), false) + prices.Price(Clamp(bought[2]), true)
             + goods.CrownValue(common, national: false) + goods.CrownValue(national, national: true)
             + rules.Museum.MuseumCurrencyCrowns(fragments, blueprints);
-        ResourceProductRules.Product? product = null;
-        if (request.Field("item") is { Length: > 0 } item)
-        {
-            if (!rules.Products.TryGet(item, out var named)) return (GameEnvelope.BadRequestStatusCode, "item " + item + " is no resource product", answer);
-            if (ProductRefusal(named, bought, common, national, request.Field("position")) is { } wrong) return (wrong.Status, wrong.Refusal, answer);
-            product = named;
-            if (!named.PricedByTable) price = named.CostAmount;
-        }
-        else if (request.Field("position") is { Length: > 0 })
-        {
-            return (GameEnvelope.BadRequestStatusCode, "a position without a resource product", answer);
-        }
+        bool buysGoods = common.Any(a => a > 0) || national.Any(a => a > 0);
+        // A pack that gives a building names itself ("item") and the spot the client stands the
+        // building on ("position"), and the answer carries the building's serial and record: the
+        // client's building is then the one stored here from the charge on, not another on a spot
+        // of this server's choice that the client's copy, without a serial, could ask nothing of.
+        string? item = request.Field("item") is { Length: > 0 } named ? named : null;
+        string? position = request.Field("position") is { Length: > 0 } spotText ? spotText : null;
+        if ((item is null) != (position is null)) return (GameEnvelope.BadRequestStatusCode, "a pack's building needs both the pack's name and the spot", answer);
+        bool onlyResources = !buysGoods && museumBought.All(a => a == 0);
+        var pack = (item is not null || price != costCrown) && onlyResources ? rules.Products.PackSoldFor(bought, costCrown, item) : null;
+        if (item is not null && pack?.Building is null)
+            return (GameEnvelope.BadRequestStatusCode, item + " is no pack of a building sold for these amounts at this price", answer);
+        if (position is not null && !MovePaths.IsGridPosition(position))
+            return (GameEnvelope.BadRequestStatusCode, "position " + position + " is not a spot on the grid", answer);
+        if (pack is not null) price = pack.CostAmount;
         if (price == 0 || costCrown == 0) return (NothingToChargeStatus, "nothing to buy", answer);
         if (price != costCrown)
             return (PriceMismatchStatus, "priced at " + costCrown.ToString(CultureInfo.InvariantCulture) + ", the price is " + price.ToString(CultureInfo.InvariantCulture), answer);
@@ -96,9 +99,8 @@ public static class ChargeResourceRules
                 return (StorageFullStatus, "the amount would pass what the player may hold", answer);
         }
 
-        bool buysGoods = common.Any(a => a > 0) || national.Any(a => a > 0);
         bool buysMuseum = fragments > 0 || blueprints > 0;
-        string? building = product?.Building;
+        string? building = pack?.Building;
         bool needsCity = buysGoods || buysMuseum || building is not null;
         var city = needsCity ? PlayerCity.Read(tx, userId) : null;
         if (needsCity && city is null) return (GameEnvelope.BadRequestStatusCode, "the player has no city to keep the purchase in", answer);
@@ -112,7 +114,10 @@ public static class ChargeResourceRules
         {
             int objectId = rules.Upgrades.ObjectIdOf(building);
             if (objectId < 0) return (GameEnvelope.BadRequestStatusCode, "the product's building " + building + " is no kind of the object table", answer);
-            given = AddBuilding(city!, rules, building, objectId, request.Field("position")!);
+            if (!PlayerBlessings.IsFree(tx, userId, objectId, position!, rules.Footprints))
+                return (GameEnvelope.BadRequestStatusCode, "the spot " + position + " of the product's building " + building + " is taken", answer);
+            given = AddBuilding(city!, rules, building, objectId, position!);
+            ServerLog.Info("user " + userId.ToString(CultureInfo.InvariantCulture) + " was given " + building + " at " + position + " with " + pack!.Kind);
         }
         (string Common, string National)? boughtGoods = buysGoods ? AddGoods(city!, common, national) : null;
         if (!buysGoods) city?.Commit();
@@ -135,29 +140,7 @@ public static class ChargeResourceRules
         return (GameEnvelope.OkStatusCode, string.Empty, done);
     }
 
-    // A resource product is bought with crowns for its one resource: a fixed pack for exactly its
-    // amount, and with its building's spot when it gives one. Crowns are not sold.
-    private static (int Status, string Refusal)? ProductRefusal(ResourceProductRules.Product product, long[] bought, int[] common, int[] national, string? position)
-    {
-        int slot = Array.IndexOf(ResourceSlots, product.Resource);
-        if (slot < 0 || (!product.PricedByTable && product.CostType != "GEMS"))
-            return (NotSoldStatus, product.Kind + " is not sold for crowns here");
-        for (int i = 0; i < bought.Length; i++)
-        {
-            if (i != slot && bought[i] != 0) return (GameEnvelope.BadRequestStatusCode, product.Kind + " gives only " + product.Resource);
-        }
-        if (common.Any(a => a > 0) || national.Any(a => a > 0)) return (GameEnvelope.BadRequestStatusCode, product.Kind + " gives no trade goods");
-        if (!product.PricedByTable && bought[slot] != product.Amount)
-            return (PriceMismatchStatus, product.Kind + " gives " + product.Amount.ToString(CultureInfo.InvariantCulture));
-        if (product.Building is null && !string.IsNullOrEmpty(position)) return (GameEnvelope.BadRequestStatusCode, product.Kind + " gives no building to place");
-        if (product.Building is not null && (position is null || !MovePaths.IsGridPosition(position)))
-            return (GameEnvelope.BadRequestStatusCode, "position is not a spot on the grid for " + product.Building);
-        return null;
-    }
-
-    private static readonly string[] ResourceSlots = { "GOLD", "FOOD", "OIL" };
-
-    // The product's building, stored where the client stands it: under construction towards its
+    // The product's building: under construction towards its
     // first level as a bought one would be, or standing at once when the kind has no levels.
     private static StoredObject AddBuilding(PlayerCity city, Sales rules, string kind, int objectId, string position)
     {

@@ -244,6 +244,12 @@ internal static class WindowOpeners
             w.ShowYesNoPopup(Util.GetMessage("artifact_break_header"), Util.GetMessage("artifact_break_result", "100"), keys, () => { }, () => { });
             return Property(w, "okCancelWin");
         }));
+        // The nation choice opened for a change of nation, as the town hall's ring opens it: the price of the next change under the nations.
+        list.Add(("nationSelectWin.revolution", w =>
+        {
+            w.ShowNationSelect(true, null);
+            return Property(w, "nationSelectWin");
+        }));
         // The settings with music and sound switched off, as a player who turned them off finds them.
         list.Add(("settingsWin.off", w =>
         {

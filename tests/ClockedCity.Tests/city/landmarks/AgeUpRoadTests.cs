@@ -41,8 +41,9 @@ public sealed class AgeUpRoadTests : RoadPlayTest
 
     private long Profile(string column) => m_server.Scalar<long>("SELECT " + column + " FROM player_profiles WHERE user_id = " + Text(m_main.UserId));
 
-    // The gold the town hall's fourth level costs and a search of the fourth age, as the client reads them.
-    private int m_cost, m_searchCost;
+    // The gold the town hall's fourth level costs, a search of the fourth age and the first change of
+    // nation's crowns, as the client reads them.
+    private int m_cost, m_searchCost, m_revolutionCrowns;
 
     // The third age with its town hall at level 3, the player level the fourth age asks for (level 3:
     // 305 XP, 310 more to level 4), a command post beside the town hall, and the gold the fourth
@@ -51,6 +52,7 @@ public sealed class AgeUpRoadTests : RoadPlayTest
     {
         m_cost = UpgradeHelper.GetDefaultAmount(OnlyOf(TagEnum.town_hall).m_upgrade!.GetCostDeltas(3), TagEnum.GOLD);
         m_searchCost = GlobalVars.nextMatchCostAmount(FourthAge);
+        m_revolutionCrowns = GlobalVars.GetNationChangeCostAmount(0);
         m_server.Execute("UPDATE player_profiles SET age = 3, level = 3, xp = 305, xp_level_start = 305, xp_next_level = 310, gold = " + Text(m_cost));
         m_server.Execute("UPDATE city_objects SET lv = 3, last_update_lv = 3 WHERE object_id = " + Text(TownHallKind));
         var spot = CitySpots.FreeNearTownHall(m_main, Util.m_world!, new Vector3(3f, 3f, 1f));
@@ -195,8 +197,8 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => !Windows.IsQuestWinShown()), "the quest window stays open at " + Where());
 
         Step("the relogin");
-        // Gold for a search, as the mines would bring it.
-        m_server.Execute("UPDATE player_profiles SET gold = " + Text(m_searchCost));
+        // Gold for a search, as the mines would bring it, and crowns for a change of nation.
+        m_server.Execute("UPDATE player_profiles SET gold = " + Text(m_searchCost) + ", crowns = " + Text(m_revolutionCrowns));
         RestartAtHome();
         hall = OnlyOf(TagEnum.town_hall);
         Assert.Equal((FourthAge, FourthAge), (hall.GetLevel(), m_main.pm!.GetAge()));
@@ -213,6 +215,27 @@ public sealed class AgeUpRoadTests : RoadPlayTest
         TapWhenTouchable(Windows.okCancelWin!.doButton!.GameObject);
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive()),
             "the end of the search did not bring the player home at " + Where());
+
+        Step("the change of nation from the town hall's ring");
+        hall = OnlyOf(TagEnum.town_hall);
+        TapBuilding(hall);
+        Frames(20);
+        Shot("town-hall-ring");
+        TapRingButton(NationSelecterHelper.RevolutionIconId);
+        Assert.True(m_client.RunUntil(() => Windows.nationSelectWin is { GameObject.ActiveInHierarchy: true, IsRevolution: true }),
+            "the ring's change of nation opens no nation window at " + Where());
+        nations = Windows.nationSelectWin!;
+        Assert.Equal(NumericFormatter.ToDelimitedString(m_revolutionCrowns) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS), nations.gemLabel!.Text);
+        Frames(20);
+        Shot("revolution");
+        int other = nations.Nations.ToList().FindIndex(n => n != nation);
+        var changed = nations.Nations[other];
+        TapWhenTouchable(nations.nationButtons[other].GameObject);
+        Answered();
+        Assert.True(m_client.RunUntil(() => !nations.GameObject.ActiveInHierarchy), "the nation window stays open after the change at " + Where());
+        Assert.Equal((changed, 0L, 1L), (m_main.pm!.GetNation(), Profile("crowns"), Profile("revolution_cnt")));
+        RestartAtHome();
+        Assert.Equal(changed, m_main.pm!.GetNation());
 
         AssertNoRefusal();
         m_client.AssertNoUnexpectedErrors();

@@ -14,7 +14,7 @@ namespace Integration.Tests;
 /// Resource products in the real client against a local server: the drone tile offers the oil it
 /// lacks for crowns on its first two requests and nothing on the third, a bought shortfall lets the
 /// tap go on to the drone, a fill package tops the gold storage up, and a pack's house stands
-/// near the camera and where it was stood after a new login.
+/// near the camera, and the server keeps it for the next login.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class StarterCityResourceProductTests : ClockedCityTest
@@ -128,27 +128,57 @@ public sealed class StarterCityResourceProductTests : ClockedCityTest
         Assert.Equal(0, EntityConfig.Get(TagEnum.purchased_resource_gold_full)!.purchasedResourceHelperConfig!.amount);
     }
 
-    [Fact]
-    public void APacksHouseStandsNearTheCameraAndThereAfterANewLogin()
-    {
-        int gold = Held(TagEnum.GOLD);
-        var before = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.entityId == TagEnum.house).Select(e => e.uniqueId).ToHashSet();
+    private int Houses() => m_main.GetObjectsInSimulation().Count(e => HostObject.Alive(e) && e.entityId == TagEnum.house);
 
+    // Buys the pack that gives a house, once its charge is answered: the house it gave.
+    private EntityController BuyEstateHouse()
+    {
+        var before = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.entityId == TagEnum.house).ToHashSet();
         new ItemPurchaser().PurchaseResourcePackage(TagEnum.purchased_estate_house, string.Empty);
         AwaitCharge();
         Settle();
         m_client.Host.RunFixedSteps(2);
+        return Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.house && !before.Contains(e));
+    }
 
-        var house = Assert.Single(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.entityId == TagEnum.house && !before.Contains(e.uniqueId));
+    [Fact]
+    public void APacksHouseStandsNearTheCameraAndStillAfterANewLogin()
+    {
+        int gold = Held(TagEnum.GOLD);
+        int houses = Houses();
+
+        var house = BuyEstateHouse();
+
         Assert.Equal((gold + 10000, Crowns - 120), (Held(TagEnum.GOLD), Held(TagEnum.GEMS)));
         var spot = house.isobody!.position;
         var camera = Util.GetCameraIsoPosition();
         Assert.True(Math.Abs(spot.X - camera.X) <= 20 && Math.Abs(spot.Y - camera.Y) <= 20, "the house stands at " + spot + ", the camera at " + camera);
+
         long serial = house.uniqueId;
+        Assert.True(serial > 0, "the house has no serial of the server");
         Assert.Equal(SSPosition.VectorToString(spot),
             m_server.Scalar<string>("SELECT position FROM city_objects WHERE serial = '" + serial.ToString(CultureInfo.InvariantCulture) + "'"));
 
         RestartAtHome();
+        Assert.Equal(houses + 1, Houses());
         Assert.Equal(spot, Building(serial).isobody!.position);
+    }
+
+    // The pack's house is the server's from the charge's answer on: its construction step, the
+    // upgrade to its first level, finishes on the server without a refusal and without a relogin.
+    [Fact]
+    public void APacksHouseFinishesItsUpgradeOnTheServerRightAfterThePurchase()
+    {
+        var house = BuyEstateHouse();
+        Assert.True(house.IsUpgrading());
+
+        PassTime(31);
+        m_client.Host.RunFixedSteps(2);
+        Settle();
+
+        Assert.True(m_client.ServerRefusals().Count == 0, string.Join(" | ", m_client.ServerRefusals()));
+        Assert.Equal(1, house.GetLevel());
+        Assert.False(house.IsUpgrading());
+        Assert.Equal((1, 1), (Stored(house.uniqueId).lv, Stored(house.uniqueId).last_update_lv));
     }
 }

@@ -105,6 +105,39 @@ public sealed class UpgradeSpeedUpTests : NetTestBase
         Assert.Equal(5, Main.player.GetArchiveInventory()[item]);
     }
 
+    // The server spent the items on a building removed meanwhile: they stay spent.
+    [Fact]
+    public void ASuccessForARemovedBuildingLeavesItsItemsSpent()
+    {
+        var item = new Consumable(TagEnum.archive_speedup_building, 1);
+        Main.player!.GetArchiveInventory()[item] = 5;
+        bool completed = false;
+        m_upgrade.ApplySpeedUp(Items(), () => completed = true);
+        GameObject.DestroyImmediate(m_upgrade.Entity.GameObject);
+
+        Answer(200, SpeedUpAnswer(NowMs, NowMs + 30_000));
+
+        Assert.False(completed);
+        Assert.Equal(3, Main.player.GetArchiveInventory()[item]);
+        Assert.Empty(Main.player.GetClaimedInventory());
+    }
+
+    // After a success for a removed building the server's next count of the items is what the
+    // player holds: the spent items are not taken off it a second time.
+    [Fact]
+    public void ALaterCountAfterASuccessForARemovedBuildingIsTakenAsItStands()
+    {
+        var item = new Consumable(TagEnum.archive_speedup_building, 1);
+        Main.player!.GetArchiveInventory()[item] = 5;
+        m_upgrade.ApplySpeedUp(Items(), () => { });
+        GameObject.DestroyImmediate(m_upgrade.Entity.GameObject);
+        Answer(200, SpeedUpAnswer(NowMs, NowMs + 30_000));
+
+        Main.player.ProcessArchiveInventory(item.GetSaveObject(), 3);
+
+        Assert.Equal(3, Main.player.GetArchiveInventory()[item]);
+    }
+
     [Fact]
     public void AStepTheItemsEndIsFinishedOnce_WhenItsOwnCheckFinishesItWhileTheCameraMoves()
     {

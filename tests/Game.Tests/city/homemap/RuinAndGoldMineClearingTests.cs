@@ -1,4 +1,5 @@
 using Game.City;
+using Game.Meta;
 using Game.Net;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -124,6 +125,28 @@ public sealed class RuinAndGoldMineClearingTests : HomeMapObjectTest
         Assert.False(ActionIconLock.IsLocked);
         Assert.Equal(sold, ruin.IsCleared);
         Assert.Equal(sold, Saved(Object) is null);
+    }
+
+    // A ruin's finished exploring hands the reply's reward inventory to the inventory; a mine's does not.
+    [Theory]
+    [InlineData(TagEnum.GoodyRuins, 1)]
+    [InlineData(TagEnum.GoldMine, 0)]
+    public void AFinishedRuinFillsTheRewardInventory(TagEnum kind, int held)
+    {
+        var inventory = InventoryMgr.instance;
+        inventory.Reset();
+        var ec = Make(kind);
+        Idle(4);
+        StartIcon(ec).action!();
+        Answer(200);
+        Later(kind == TagEnum.GoodyRuins ? 60 : 120);
+        ec.SimTick(true);
+
+        Answer(200, "{\"user_reward_inventory\":[{\"reward_type\":2000,\"reward_index\":2101,\"reward_count\":1}]}");
+
+        Assert.True(IsCleared(ec));
+        Assert.Equal(held, inventory.GetCount(E_INVENTORY_TYPE.BUILDING));
+        inventory.Reset();
     }
 
     [Fact]

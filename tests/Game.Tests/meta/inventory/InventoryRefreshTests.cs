@@ -129,17 +129,18 @@ public sealed class InventoryRefreshTests : NetTestBase
         Assert.InRange(Inventory.GetGiftLoopLeftTime, 0.01, left);
     }
 
+    // The reward inventory of a finished clearing is the ruin's to read, not the transaction's.
     [Theory]
-    [InlineData(200, 1)]
-    [InlineData(500, 0)]
-    public void ADebrisClearingAnswerHandsItsRewardsToTheInventory(int status, int held)
+    [InlineData(200)]
+    [InlineData(500)]
+    public void AClearingAnswerAloneLeavesTheInventoryAlone(int status)
     {
         Inventory.Reset();
         new ProtocolDebrisClearComplete().Start(new Dictionary<long, int> { [5] = 0 }, null);
 
         Answer(status, "{\"user_reward_inventory\":[{\"reward_type\":2000,\"reward_index\":2101,\"reward_count\":1}]}");
 
-        Assert.Equal(held, Inventory.GetCount(E_INVENTORY_TYPE.BUILDING));
+        Assert.Equal(0, Inventory.GetCount(E_INVENTORY_TYPE.BUILDING));
     }
 
     private static string Notices(UILabel line) => line.Text ?? string.Empty;

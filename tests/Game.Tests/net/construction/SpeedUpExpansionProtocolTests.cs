@@ -72,16 +72,14 @@ public sealed class SpeedUpExpansionProtocolTests : NetTestBase
     }
 
     [Fact]
-    public void ASuccessForARemovedEntityStillCallsBackAsAFailure_SoTheItemsAreLetGo()
+    public void ASuccessForARemovedEntityAppliesTheResourcesAndCallsNobodyBack()
     {
         var answers = SpeedUp();
         GameObject.DestroyImmediate(m_ec.GameObject);
         Answer(200, """{"user_resource":"3,0,0,0","upgrade_start_time":1,"upgrade_end_time":2,"user_map_object_info":""" + Record + "}");
 
-        Assert.Equal(new[] { (-1L, -1L, ProtocolSpeedUp.STATUS_ENTITY_GONE) }, answers);
+        Assert.Empty(answers);
         Assert.Equal(3, Main.pm!.GetTotalStat(TagEnum.GOLD));
-        Assert.Contains(Log.Messages(global::Host.Logging.LogLevel.Warning), w => w.Contains("ProtocolSpeedUp", StringComparison.Ordinal));
-        Log.Clear();
     }
 
     [Fact]

@@ -197,4 +197,54 @@ public sealed class ChargeResourceTests : IDisposable
         Assert.Equal(new[] { status }, m_statuses);
         Assert.Equal(496, m_scene.Player.GetTotalStat(TagEnum.GEMS));
     }
+
+    // The envelope's empty object is the data of an answer that carries none: the museum amounts
+    // the player holds stay as they are, where reading it as a record would set them all to 0.
+    [Fact]
+    public void AnEmptyObjectAnswerLeavesTheMuseumAmountsAsTheyAre()
+    {
+        m_scene.SetHolding(TagEnum.ARTIFACT_LEVELUP1, 9);
+        var charge = new ProtocolChargeResource();
+        charge.StartByUpgradeInstant(2, "200,0,0,0", null, null, m_statuses.Add);
+
+        charge.Callback(200, "{}");
+
+        Assert.Equal(new[] { 200 }, m_statuses);
+        Assert.Equal(9, m_scene.Player.GetTotalStat(TagEnum.ARTIFACT_LEVELUP1));
+    }
+
+    public static TheoryData<string, bool> SettingWindows => new()
+    {
+        // the window open, whether it is one that sets the player's resources itself
+        { "market", true },
+        { "battle", true },
+        { "combat select", true },
+        { "general training", true },
+        { "alliance", true },
+        { "training navigation", true },
+        { "vault", false },
+        { "none", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SettingWindows))]
+    public void TheWindowsThatSetResourcesAreTheMarketBattleCombatSelectGeneralTrainingAllianceAndTrainingNavigation(string open, bool expected)
+    {
+        var w = m_scene.Windows;
+        Host.Scene.GameObject? window = open switch
+        {
+            "market" => w.marketWin!.GameObject,
+            "battle" => w.battleWin!.GameObject,
+            "combat select" => w.combatSelectWin!.GameObject,
+            "general training" => w.trainGeneralWin!.GameObject,
+            "alliance" => w.AllianceWin!.GameObject,
+            "training navigation" => w.trainNavWin!.GameObject,
+            "vault" => w.vaultWin!.GameObject,
+            _ => null,
+        };
+        window?.SetActive(true);
+
+        Assert.True(ProtocolChargeResource.IsNeedToSetResources());
+        Assert.Equal(expected, ProtocolChargeResource.IsNeedToSetResourcesByWin());
+    }
 }

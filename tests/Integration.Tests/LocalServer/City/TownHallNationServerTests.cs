@@ -17,7 +17,8 @@ public sealed class TownHallNationServerTests : ConfiguredServerTest
     // Every town-hall level is free and allowed up to the fourth age.
     private const string Config = """
         <Root>
-          <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="4"/></globalVars>
+          <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="4"/>
+            <globalVar tag="NATION_CHANGE_COST_AMOUNT"><config value="20"/></globalVar></globalVars>
           <entities>
             <entity id="town_hall"><components><component type="EntityController"><upgradeHelper>
               <upgrade level="0"/>
@@ -29,7 +30,6 @@ public sealed class TownHallNationServerTests : ConfiguredServerTest
           </entities>
           <buildings><building idx="1001" id="town_hall" type="building"/></buildings>
           <nations><nation id="CHINA"/><nation id="ROME"/></nations>
-          <revolutions><revolution count="1" crowns="20"/></revolutions>
         </Root>
         """;
 

@@ -24,7 +24,8 @@ public sealed class StandingServerTests : ConfiguredServerTest
     // the player starts with three 5-minute speed-up items.
     private const string Config = """
         <Root>
-          <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/></globalVars>
+          <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/>
+            <globalVar tag="NATION_CHANGE_COST_AMOUNT"><config value="20"/><config value="30"/></globalVar></globalVars>
           <entities>
             <entity id="town_hall"><components><component type="EntityController"><upgradeHelper>
               <upgrade level="0"/>
@@ -66,7 +67,6 @@ public sealed class StandingServerTests : ConfiguredServerTest
             <peaceTreaty id="treaty_dear" length="3" costAmount="51"/>
           </peaceTreaties>
           <nations><nation id="DEFAULT"/><nation id="ROME"/><nation id="JAPAN"/></nations>
-          <revolutions><revolution count="2" crowns="30"/><revolution count="1" crowns="20"/></revolutions>
           <speedUpItems><item id="speedup_5m" minutes="5" starterCount="3"/></speedUpItems>
           <consumables><consumable id="speedup_5m" category="speed_up"/></consumables>
           <expeditions>

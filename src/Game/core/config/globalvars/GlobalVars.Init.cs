@@ -105,7 +105,8 @@ public static partial class GlobalVars
         return false;
     }
 
-    private static RuntimePlatform CurrentPlatform() =>
+    /// <summary>The platform this build runs on.</summary>
+    internal static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsIOS() ? RuntimePlatform.IPhonePlayer
         : OperatingSystem.IsAndroid() ? RuntimePlatform.Android
         : RuntimePlatform.Desktop;

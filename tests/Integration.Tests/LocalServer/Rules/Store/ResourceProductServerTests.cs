@@ -5,9 +5,10 @@ using LocalServer;
 namespace Integration.Tests;
 
 /// <summary>
-/// The resource charge of a market resource product: a fixed pack sells its own amount at its own
-/// price, a fill or chosen-amount product is priced by the table, and a pack's building is stored
-/// at the spot the client sent, so the next login shows it there. A refusal stores nothing.
+/// The resource charge of a market resource product: a charge of a fixed pack's amount at its own
+/// price sells as that pack, a fill or chosen-amount product is priced by the table, and a pack's
+/// building is stored with the charge at the spot the client sent, with its serial in the answer,
+/// so the next login shows it there. A refusal stores nothing.
 /// </summary>
 public sealed class ResourceProductServerTests : ConfiguredServerTest
 {
@@ -56,7 +57,7 @@ public sealed class ResourceProductServerTests : ConfiguredServerTest
 
     public static TheoryData<string, string, string, int> Sales => new()
     {
-        // item, crowns, resource, gold added
+        // product, crowns, resource, gold added
         { "purchased_gold", "50", "20000,0,0,0", 20000 },
         { "purchased_resource_gold_full", "92", "60000,0,0,0", 60000 },
         { "purchased_gold_variable_amount", "39", "20000,0,0,0", 20000 },
@@ -64,14 +65,14 @@ public sealed class ResourceProductServerTests : ConfiguredServerTest
 
     [Theory]
     [MemberData(nameof(Sales))]
-    public async Task AProductSellsItsAmountAtItsPrice(string item, string crowns, string resource, int gold)
+    public async Task AProductSellsItsAmountAtItsPrice(string product, string crowns, string resource, int gold)
     {
         SetCrowns(200);
         var before = Amounts(await HeldAsync());
 
-        var (status, data) = await PostAsync(Charge, ("cost_crown", crowns), ("resource", resource), ("item", item));
+        var (status, data) = await PostAsync(Charge, ("cost_crown", crowns), ("resource", resource));
 
-        Assert.Equal(200, status);
+        Assert.True(status == 200, product + " answered " + status.ToString(CultureInfo.InvariantCulture));
         var after = Amounts(await HeldAsync());
         Assert.Equal((before[0] + gold, before[3] - int.Parse(crowns, CultureInfo.InvariantCulture)), (after[0], after[3]));
         Assert.Equal(data.GetProperty("user_resource").GetString(), await HeldAsync());
@@ -80,16 +81,17 @@ public sealed class ResourceProductServerTests : ConfiguredServerTest
 
     public static TheoryData<string, (string, string)[], int> Refusals => new()
     {
-        { "a fixed pack at the table's price", new[] { ("item", "purchased_gold"), ("cost_crown", "39"), ("resource", "20000,0,0,0") }, ChargeResourceRules.PriceMismatchStatus },
-        { "a fixed pack for more than its amount", new[] { ("item", "purchased_gold"), ("cost_crown", "50"), ("resource", "20001,0,0,0") }, ChargeResourceRules.PriceMismatchStatus },
-        { "a fill at another price", new[] { ("item", "purchased_resource_gold_full"), ("cost_crown", "50"), ("resource", "60000,0,0,0") }, ChargeResourceRules.PriceMismatchStatus },
-        { "another resource than the product's", new[] { ("item", "purchased_gold_variable_amount"), ("cost_crown", "6"), ("resource", "0,1000,0,0") }, GameEnvelope.BadRequestStatusCode },
-        { "a product paid in real money", new[] { ("item", "purchased_gems"), ("cost_crown", "499"), ("resource", "0,0,0,500") }, ChargeResourceRules.NotSoldStatus },
-        { "no such product", new[] { ("item", "house"), ("cost_crown", "2"), ("resource", "200,0,0,0") }, GameEnvelope.BadRequestStatusCode },
+        { "a pack's amount at neither its price nor the table's", new[] { ("cost_crown", "45"), ("resource", "20000,0,0,0") }, ChargeResourceRules.PriceMismatchStatus },
+        { "a pack's price for more than its amount", new[] { ("cost_crown", "50"), ("resource", "20001,0,0,0") }, ChargeResourceRules.PriceMismatchStatus },
+        { "a pack's price for its amount of another resource", new[] { ("cost_crown", "50"), ("resource", "0,20000,0,0") }, ChargeResourceRules.PriceMismatchStatus },
+        { "a pack's price with more bought beside it", new[] { ("cost_crown", "50"), ("resource", "20000,1,0,0") }, ChargeResourceRules.PriceMismatchStatus },
+        { "a real-money pack's amount and price", new[] { ("cost_crown", "499"), ("resource", "0,0,0,500") }, ChargeResourceRules.NotSoldStatus },
+        { "a building pack without its name and spot", new[] { ("cost_crown", "120"), ("resource", "10000,0,0,0") }, ChargeResourceRules.PriceMismatchStatus },
         { "a building pack without its spot", new[] { ("item", "purchased_estate_house"), ("cost_crown", "120"), ("resource", "10000,0,0,0") }, GameEnvelope.BadRequestStatusCode },
+        { "a spot without a pack", new[] { ("cost_crown", "120"), ("resource", "10000,0,0,0"), ("position", "-6,4") }, GameEnvelope.BadRequestStatusCode },
         { "a building pack off the grid", new[] { ("item", "purchased_estate_house"), ("cost_crown", "120"), ("resource", "10000,0,0,0"), ("position", "4000,2") }, GameEnvelope.BadRequestStatusCode },
-        { "a spot for a pack without a building", new[] { ("item", "purchased_gold"), ("cost_crown", "50"), ("resource", "20000,0,0,0"), ("position", "2,2") }, GameEnvelope.BadRequestStatusCode },
-        { "a spot without a product", new[] { ("cost_crown", "2"), ("resource", "200,0,0,0"), ("position", "2,2") }, GameEnvelope.BadRequestStatusCode },
+        { "a building pack at another price", new[] { ("item", "purchased_estate_house"), ("cost_crown", "119"), ("resource", "10000,0,0,0"), ("position", "-6,4") }, GameEnvelope.BadRequestStatusCode },
+        { "a spot for a pack without a building", new[] { ("item", "purchased_gold"), ("cost_crown", "50"), ("resource", "20000,0,0,0"), ("position", "-6,4") }, GameEnvelope.BadRequestStatusCode },
     };
 
     [Theory]
@@ -110,13 +112,13 @@ public sealed class ResourceProductServerTests : ConfiguredServerTest
     [Theory]
     [InlineData("purchased_estate_house", "120", "10000,0,0,0", 1004, 0, 30_000)]
     [InlineData("purchased_digital_house", "30", "0,500,0,0", 9381, 1, 0)]
-    public async Task APacksBuildingIsStoredWithTheChargeWhereTheClientStoodIt(string item, string crowns, string resource, int objectId, int built, long buildMs)
+    public async Task APacksBuildingIsStoredWithTheChargeWhereTheClientStoodIt(string product, string crowns, string resource, int objectId, int built, long buildMs)
     {
         SetCrowns(200);
 
-        var (status, data) = await PostAsync(Charge, ("cost_crown", crowns), ("resource", resource), ("item", item), ("position", "-6,4"));
+        var (status, data) = await PostAsync(Charge, ("cost_crown", crowns), ("resource", resource), ("item", product), ("position", "-6,4"));
 
-        Assert.Equal(200, status);
+        Assert.True(status == 200, product + " answered " + status.ToString(CultureInfo.InvariantCulture));
         string serial = data.GetProperty("user_map_object_serial").GetInt64().ToString(CultureInfo.InvariantCulture);
         var info = data.GetProperty("user_map_object_info");
         Assert.Equal((objectId, 1, built), (info.GetProperty("object_id").GetInt32(), info.GetProperty("lv").GetInt32(), info.GetProperty("last_update_lv").GetInt32()));
@@ -125,5 +127,21 @@ public sealed class ResourceProductServerTests : ConfiguredServerTest
         var stored = login.GetProperty("user_map_object").GetProperty(serial);
         Assert.Equal(objectId, stored.GetProperty("object_id").GetInt32());
         if (buildMs > 0) Assert.Equal(StartMs + buildMs, stored.GetProperty("upgrade_end_time").GetInt64());
+    }
+
+    [Fact]
+    public async Task APacksBuildingOnATakenSpotStoresNothing()
+    {
+        SetCrowns(400);
+        var first = await PostAsync(Charge, ("cost_crown", "120"), ("resource", "10000,0,0,0"), ("item", "purchased_estate_house"), ("position", "-6,4"));
+        Assert.Equal(200, first.Status);
+        string held = await HeldAsync();
+        string objects = (await LoginDataAsync()).GetProperty("user_map_object").GetRawText();
+
+        var (status, _) = await PostAsync(Charge, ("cost_crown", "120"), ("resource", "10000,0,0,0"), ("item", "purchased_estate_house"), ("position", "-6,4"));
+
+        Assert.Equal(GameEnvelope.BadRequestStatusCode, status);
+        Assert.Equal(held, await HeldAsync());
+        Assert.Equal(objects, (await LoginDataAsync()).GetProperty("user_map_object").GetRawText());
     }
 }
