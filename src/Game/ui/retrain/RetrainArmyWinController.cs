@@ -290,6 +290,11 @@ public sealed partial class RetrainArmyWinController : UIPanelTransitionWindow, 
                 amount.GameObject.SetActive(showCount);
                 amount.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
+            if (made.GetComponent<InfoWinTroopController>() is { } info)
+            {
+                if (spell) info.InitSpell(Tag.GetStringFromTag(kind), TagEnum.NULL, null);
+                else info.InitTroop(kind, TagEnum.NULL, null, TroopLevel(kind));
+            }
         }
         grid.Reposition();
         view?.ResetPosition();
