@@ -92,7 +92,6 @@ public sealed partial class RetrainArmyWinController : UIPanelTransitionWindow, 
         tg4?.Init(TagEnum.collectible_type4);
         tg5?.Init(TagEnum.collectible_type5);
         tg6?.Init(TagEnum.collectible_type6);
-        IsLock = false;
     }
 
     public void OnShow()
