@@ -18,10 +18,12 @@ public sealed partial class TroopMgr
     /// </summary>
     public static bool CanProduceForRetrain(TagEnum kind)
     {
-        if (GlobalVars.factoryTroopTypes.Contains(kind))
-            return Tagged(TagEnum.oil_barracks).Any(e => IsUsableForRetrain(e) && e.IsTroopAvailableHere(kind));
+        if (GlobalVars.factoryTroopTypes.Contains(kind)) return OilBarracksOffers(kind);
         return Tagged(GlobalVars.airTroopTypes.Contains(kind) ? TagEnum.air_barracks : TagEnum.barracks).Any(IsUsableForRetrain);
     }
+
+    /// <summary>A usable oil barracks offers the factory kind.</summary>
+    public static bool OilBarracksOffers(TagEnum kind) => Tagged(TagEnum.oil_barracks).Any(e => IsUsableForRetrain(e) && e.IsTroopAvailableHere(kind));
 
     /// <summary>Whether the previous army can be retrained now.</summary>
     public bool CanRetrainTroops() =>

@@ -15,6 +15,13 @@ public sealed class ProtocolDroneAdd : ProtocolBase<RequestDroneAdd, ResponseDro
 
     private Action? m_Callback;
 
+    /// <summary>
+    /// What an answer without success runs after the transaction's own steps (the failure notice
+    /// where it has one): a refusal, data that cannot be read, or no data at all (the transport
+    /// failure). A caller whose busy state only the success would clear sets it to release that state.
+    /// </summary>
+    public Action<int>? OnFailure { get; set; }
+
     public void Start(int _droneId, int _oil, Action? _callback)
     {
         Request.user_id = ProtocolReply.UserId();
@@ -26,12 +33,24 @@ public sealed class ProtocolDroneAdd : ProtocolBase<RequestDroneAdd, ResponseDro
 
     public void Callback(int _status, string? _data)
     {
-        if (string.IsNullOrEmpty(_data)) return;
+        if (string.IsNullOrEmpty(_data))
+        {
+            OnFailure?.Invoke(_status);
+            return;
+        }
         var reply = ReadThisAnswer(ref _status, _data);
-        if (reply is null) return;
+        if (reply is null)
+        {
+            OnFailure?.Invoke(_status);
+            return;
+        }
         ProtocolReply.ApplyResources(reply.user_resource);
         ProtocolReply.PlaceFinishedTroops(reply.user_troop_complete);
-        if (!ProtocolReply.SucceededOrNotice(_status)) return;
+        if (!ProtocolReply.SucceededOrNotice(_status))
+        {
+            OnFailure?.Invoke(_status);
+            return;
+        }
         Main.GetInstance()?.troopMgr.SetRetrainArmyAndSpell(reply.user_troop_rebuild);
         ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
         m_Callback?.Invoke();

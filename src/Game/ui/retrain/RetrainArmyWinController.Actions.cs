@@ -14,15 +14,12 @@ public sealed partial class RetrainArmyWinController
 {
     public const int DroneDataId = 1351;
 
-    private int m_dronePending;
-
     private static WinMgr Windows_ => WinMgr.GetInstance();
 
-    /// <summary>Clears busy after a refresh, unless a drone purchase of the same press still waits for its answer.</summary>
     private void RefreshAndRelease()
     {
         UpdateUI();
-        if (m_dronePending == 0) IsLock = false;
+        IsLock = false;
     }
 
     private void ConfirmInstant(int total, Action yes)
@@ -64,7 +61,7 @@ public sealed partial class RetrainArmyWinController
     {
         if (IsLock) return;
         IsLock = true;
-        InstantSection(m_troopResource, () => m_troopTimeGems, () => _ImmediateCompleteTroops(m_troops, m_troopTimeGems, RefreshAndRelease));
+        InstantSection(m_troopResource, () => m_troopTimeGems, () => _ImmediateCompleteTroops(m_troops, m_troopTimeGems, RefreshAndRelease, true));
     }
 
     public void InstantTacticsButton()
@@ -82,15 +79,15 @@ public sealed partial class RetrainArmyWinController
         InstantSection(m_generalResource, () => m_generalTimeGems, () => _ImmediateCompleteGenerals(m_generals, m_generalTimeGems, RefreshAndRelease));
     }
 
-    /// <summary>Buys the drone apart and sends the rest of the army for completion; false when nothing but the drone was listed.</summary>
-    private bool _ImmediateCompleteTroops(Dictionary<TagEnum, int> troops, int crowns, Action completed)
+    /// <summary>
+    /// Buys the drone apart and sends the rest of the army for completion; false when nothing but
+    /// the drone was listed. <paramref name="droneAlonePress"/>: the drone is then the press's only
+    /// transaction (see <see cref="_ImmediateCompleteDrone"/>).
+    /// </summary>
+    private bool _ImmediateCompleteTroops(Dictionary<TagEnum, int> troops, int crowns, Action completed, bool droneAlonePress)
     {
-        if (troops.Remove(TagEnum.offensive_drone)) _ImmediateCompleteDrone();
-        if (troops.Count == 0)
-        {
-            if (m_dronePending == 0) completed();
-            return false;
-        }
+        if (troops.Remove(TagEnum.offensive_drone)) _ImmediateCompleteDrone(droneAlonePress && troops.Count == 0);
+        if (troops.Count == 0) return false;
         new ProtocolUserTroopRebuildImmediateComplete().Start(new Dictionary<TagEnum, int>(troops), crowns, completed);
         return true;
     }
@@ -104,15 +101,20 @@ public sealed partial class RetrainArmyWinController
         new ProtocolHeroImmediateRecovery().Start(ids, crowns, true, completed);
     }
 
-    // The drone's answer clears busy whatever its status once nothing else of the press waits.
-    private void _ImmediateCompleteDrone()
+    /// <summary>
+    /// Buys the offensive drone; its success refreshes the window and clears busy. The drone
+    /// purchase calls back only on success, so when it is the only transaction of a press
+    /// (<paramref name="alone"/>: an army of nothing but the drone) a failed or unanswered purchase
+    /// would leave busy set and every button of the window dead for good, the retrain and instant
+    /// buttons of the drone's own army section among them; that purchase's failure refreshes the
+    /// window (the drone is listed again) and clears busy too. With another transaction in the
+    /// same press, that one's completion clears busy.
+    /// </summary>
+    private void _ImmediateCompleteDrone(bool alone)
     {
-        m_dronePending++;
-        new ProtocolDroneAdd().Start(DroneDataId, droneResource, () =>
-        {
-            m_dronePending--;
-            RefreshAndRelease();
-        });
+        var drone = new ProtocolDroneAdd();
+        if (alone) drone.OnFailure = _ => RefreshAndRelease();
+        drone.Start(DroneDataId, droneResource, RefreshAndRelease);
     }
 
     public void InstantAllButton()
@@ -126,21 +128,25 @@ public sealed partial class RetrainArmyWinController
         ConfirmInstant(total, () =>
         {
             if (!HasCrowns(total)) return;
-            if (buy < 1) StartRoutine(_ImmediateCompleteAll());
+            if (buy < 1) StartImmediateCompleteAll();
             else BuyMissing(buy, missing, status =>
             {
-                if (status == 200) StartRoutine(_ImmediateCompleteAll());
+                if (status == 200) StartImmediateCompleteAll();
                 else IsLock = false;
             });
         });
     }
+
+    // The routine belongs to no object: a refresh on the way that empties every list deactivates the
+    // window, and the routine still runs to its end (its last step closes the window and clears busy).
+    private void StartImmediateCompleteAll() => GameObject.Scene.App.Routines.StartUnowned(_ImmediateCompleteAll());
 
     private IEnumerator _ImmediateCompleteAll()
     {
         bool troopFactory = TroopFactoryAvailable(), spellFactory = SpellFactoryAvailable(), fort = CastleAvailable(), mercCamp = MercCampAvailable();
         bool answered = false;
         void Answered() => answered = true;
-        if (m_troops.Count > 0 && troopFactory && _ImmediateCompleteTroops(m_troops, m_troopTimeGems, Answered))
+        if (m_troops.Count > 0 && troopFactory && _ImmediateCompleteTroops(m_troops, m_troopTimeGems, Answered, false))
             while (!answered) yield return null;
         answered = false;
         if (m_spells.Count > 0 && spellFactory)
@@ -186,18 +192,13 @@ public sealed partial class RetrainArmyWinController
     /// <summary>Queues the listed army one unit at a time on the least busy factory that trains it, then sends it as a rebuild.</summary>
     public void RetrainArmy(SSUserResource _cost)
     {
-        if (m_troops.Remove(TagEnum.offensive_drone)) _ImmediateCompleteDrone();
-        if (m_troops.Count == 0)
-        {
-            if (m_dronePending == 0) IsLock = false;
-            return;
-        }
-        var troops = new Dictionary<TagEnum, int>(m_troops);
+        if (m_troops.Remove(TagEnum.offensive_drone)) _ImmediateCompleteDrone(m_troops.Count == 0);
+        if (m_troops.Count == 0) return;
         ProtocolUtil.FlushBeforeTroopAction(ProtocolUtil.E_TROOP_ACTION.TROOP_ADD, false, () =>
         {
             var adds = ProtocolUserTroopAdd.GetInstance();
             bool costed = false;
-            foreach (var (kind, count) in troops)
+            foreach (var (kind, count) in m_troops)
             {
                 for (int i = 0; i < count; i++)
                 {

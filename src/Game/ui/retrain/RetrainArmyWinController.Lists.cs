@@ -61,6 +61,8 @@ public sealed partial class RetrainArmyWinController
 
         int queued = Tagged(TagEnum.troop_camp_ground).Sum(e => e.GetEnqueuedTroopPopulation());
         int free = Math.Max(0, main.troopMgr.GetTroopCapacity(TagEnum.TROOPS) - queued - main.troopMgr.GetTotalTroopPopulation(TagEnum.TROOPS));
+        bool barracksReady = Tagged(TagEnum.barracks).Any(TroopMgr.IsUsableForRetrain);
+        bool airReady = Tagged(TagEnum.air_barracks).Any(TroopMgr.IsUsableForRetrain);
         float barracksFactor = Math.Clamp((100 - Stat(TagEnum.artifactMod_ResourceRefund_BarrackUnits)) / 100f, 0f, 1f);
         float factoryFactor = Math.Clamp((100 - Stat(TagEnum.artifactMod_ResourceRefund_FactoryUnits)) / 100f, 0f, 1f);
         double barracksTime = 0, factoryTime = 0, airTime = 0;
@@ -68,7 +70,7 @@ public sealed partial class RetrainArmyWinController
         foreach (var (kind, listed) in army)
         {
             m_orgTroops[kind] = listed;
-            if (!TroopMgr.CanProduceForRetrain(kind)) continue;
+            if (!Eligible(kind, barracksReady, airReady)) continue;
             int count = listed;
             bool air = TroopConfig.IsAir(kind);
             if (!air)
@@ -102,6 +104,13 @@ public sealed partial class RetrainArmyWinController
         }
         m_troopTimeGems = TimeGems(barracksTime) + TimeGems(factoryTime) + TimeGems(airTime);
         m_troopTime = airTime + factoryTime + barracksTime;
+    }
+
+    // A factory kind needs a usable oil barracks that offers it; an air kind the air barracks, any other the barracks.
+    private static bool Eligible(TagEnum kind, bool barracksReady, bool airReady)
+    {
+        if (GlobalVars.factoryTroopTypes.Contains(kind)) return TroopMgr.OilBarracksOffers(kind);
+        return GlobalVars.airTroopTypes.Contains(kind) ? airReady : barracksReady;
     }
 
     // A time of reductions reaching 100 percent or more is priced as no time at all.

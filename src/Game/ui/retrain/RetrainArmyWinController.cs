@@ -92,7 +92,6 @@ public sealed partial class RetrainArmyWinController : UIPanelTransitionWindow, 
         tg4?.Init(TagEnum.collectible_type4);
         tg5?.Init(TagEnum.collectible_type5);
         tg6?.Init(TagEnum.collectible_type6);
-        IsLock = false;
     }
 
     public void OnShow()
@@ -289,6 +288,11 @@ public sealed partial class RetrainArmyWinController : UIPanelTransitionWindow, 
             {
                 amount.GameObject.SetActive(showCount);
                 amount.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            if (made.GetComponent<InfoWinTroopController>() is { } info)
+            {
+                if (spell) info.InitSpell(Tag.GetStringFromTag(kind), TagEnum.NULL, null);
+                else info.InitTroop(kind, TagEnum.NULL, null, TroopLevel(kind));
             }
         }
         grid.Reposition();

@@ -24,7 +24,6 @@ public sealed class MercWinController : UIPanelTransitionWindow, WinMgr.IWindowI
     public UIScrollView? scrollView;
     public UIGrid? itemBucket;
     public GameObject? itemCell;
-    public GameObject? closeButton;
 
     private readonly List<CollectionRowController> m_rowControllers = new();
     private readonly List<CollectionCellController> m_cellControllers = new();
@@ -39,8 +38,8 @@ public sealed class MercWinController : UIPanelTransitionWindow, WinMgr.IWindowI
 
     public void Init()
     {
-        WinMgr.WireUpCloseButton(GameObject, closeButton, null);
         var windows = WinMgr.GetInstance();
+        // The window's template has no row or cell of its own: it takes the collections window's.
         collectionRow ??= windows.GetOneFromNonWindowPrefab(CollectionsWinController.RowTemplate);
         itemCell ??= windows.GetOneFromNonWindowPrefab(CollectionsWinController.CellTemplate);
         foreach (var template in new[] { collectionRow, itemCell })

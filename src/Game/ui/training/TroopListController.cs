@@ -47,7 +47,6 @@ public sealed class TroopListController : Component
             if (UITemplateLoader.Instantiate(troopSlot!, troopGrid!.Transform) is not { } empty) continue;
             if (Child<UISprite>(empty, "ItemSprite") is { } sprite) sprite.GameObject.SetActive(false);
             if (Child<UISprite>(empty, "BackSprite") is { } back) back.Color = Grey;
-            if (Child<UILabel>(empty, "AmountLabel") is { } amount) amount.Text = string.Empty;
             empty.SetActive(true);
         }
         troopGrid!.GetComponent<UIGrid>()?.Reposition();

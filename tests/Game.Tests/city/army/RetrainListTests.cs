@@ -210,6 +210,27 @@ public sealed class RetrainListTests : ArmyWorldTest
         Assert.True(m_window.mercsDisabled!.ActiveSelf);
     }
 
+    [Fact]
+    public void EachSlotsInfoOpensItsUnitAtThePlayersLevelOrItsTactic()
+    {
+        Player.SetStats(TagEnum.SPELLS, 5);
+        AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f));
+        AddSpellFactory();
+        List((CavalryId, 2), (SabotageId, 1));
+
+        Windows.ShowRetrainArmyWin();
+
+        var troop = Assert.Single(Infos(m_window.armyGrid!));
+        Assert.Equal((TagEnum.cavalry, Player.GetTroopLevel(TagEnum.cavalry)), (troop.m_type, troop.m_level));
+        Assert.NotNull(troop.infoButton!.Clicked);
+        var spell = Assert.Single(Infos(m_window.tacticsGrid!));
+        Assert.Equal("trade_sabotage", spell.m_name);
+        Assert.NotNull(spell.infoButton!.Clicked);
+    }
+
+    private static List<InfoWinTroopController> Infos(UIGrid grid) =>
+        grid.Transform.Children.Select(c => c.GameObject.GetComponent<InfoWinTroopController>()).OfType<InfoWinTroopController>().ToList();
+
     [Theory]
     [InlineData(1, "oilContainer")]
     [InlineData(0, "foodContainer")]
