@@ -289,7 +289,9 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
             else
             {
                 data.m_timeLabel = UIMarkup.errorColor + Util.GetMessage("train_stopped");
-                // One refresh per factory in flight, never while troop additions wait to be sent.
+                // Never while troop additions wait to be sent; through the factory's gate, one refresh in
+                // flight at a time, since this runs on every fixed step and a head that stays past due
+                // would otherwise send a refresh request on every step without end.
                 if (!ProtocolUserTroopAdd.GetInstance().HasPendingRequests()) factory.m_troopFactory?.RequestRefresh();
             }
         }
