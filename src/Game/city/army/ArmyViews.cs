@@ -7,10 +7,16 @@ namespace Game.City;
 /// <summary>What follows a change of the army: the attack tray regathers, the battle preparation redraws and the war donation window recounts on the next frame.</summary>
 public static class ArmyViews
 {
-    public static void Refresh()
+    public static void Refresh() => Refresh(false);
+
+    /// <summary>As <see cref="Refresh"/> after a finish of all training: the battle preparation is marked only while it shows.</summary>
+    public static void RefreshAfterFinishAll() => Refresh(true);
+
+    private static void Refresh(bool battlePrepOnlyWhenShowing)
     {
         Main.GetInstance()?.troopMgr.SetDirty();
-        PlayerStateCalls.MarkBattlePrepDirty();
+        if (battlePrepOnlyWhenShowing) PlayerStateCalls.MarkBattlePrepDirtyWhenShowing();
+        else PlayerStateCalls.MarkBattlePrepDirty();
         var windows = WinMgr.GetInstance();
         if (windows.IsWorldWarDonateTroopsWinActive())
             Util.WaitForNextFrame(() => windows.worldWarDonateTroopsWin?.UpdateSlots(false));

@@ -151,8 +151,9 @@ public partial class SpellFactoryHelper
         PlayerStateCalls.SavePlayerModel();
     }
 
-    // One refresh of this factory in flight at a time: while it catches up every fixed step asks
-    // again, which without this would send a request every step without end.
+    // One refresh of this factory in flight at a time: a factory whose due spell cannot be stored
+    // asks again on every fixed step while it stays past due, which without this gate would send a
+    // refresh request on every step without end.
     private void RequestRefresh()
     {
         if (m_refreshInFlight) return;

@@ -74,7 +74,7 @@ public static class TrainingFinishAll
             WinMgr.GetInstance().NotEnoughCrowns(null, false, null);
             return;
         }
-        if (inFlight || buildings.Count == 0) return;
-        new ProtocolUserTroopUpdate().Start(buildings, false, ArmyViews.Refresh);
+        if (inFlight) return;
+        new ProtocolUserTroopUpdate().Start(buildings, false, ArmyViews.RefreshAfterFinishAll);
     }
 }

@@ -52,7 +52,8 @@ public static partial class Util
         main?.AddToSimulation(unit);
         if (unit.isobody is { } body) body.direction = new Vector3(0f, -1f, 0f);
         unit.ChangeDisplayState(TagEnum.idle, TagEnum.n);
-        unit.ForcePosition(spawnPoint + new Vector3(0f, 0f, 1f));
+        // Placed 1 above the spawn point: height above the ground is negative z.
+        unit.ForcePosition(spawnPoint - new Vector3(0f, 0f, 1f));
         if (methodToFormation != TroopCampHelper.MethodToFormation.NULL) camp.AddTroopToCamp(unit);
         return unit;
     }
@@ -98,7 +99,7 @@ public static partial class Util
 
     /// <summary>
     /// Every unit of the kind takes the player's troop level of it; with <paramref name="invalidateCache"/>
-    /// its display is rebuilt; then it stands idle facing north. Used when troop research finishes.
+    /// its cached art set is forgotten and its display rebuilt; then it stands idle facing north. Used when troop research finishes.
     /// </summary>
     public static void UpdateTroopDisplay(TagEnum kind, bool invalidateCache)
     {
@@ -109,7 +110,11 @@ public static partial class Util
         {
             if (unit.entityId != kind) continue;
             unit.SetLevel(level);
-            if (invalidateCache) unit.display?.InvalidateDisplay();
+            if (invalidateCache)
+            {
+                unit.InvalidateCachedArtset();
+                unit.display?.InvalidateDisplay();
+            }
             unit.ChangeDisplayState(TagEnum.idle, TagEnum.n);
         }
     }

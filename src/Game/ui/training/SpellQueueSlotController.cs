@@ -88,11 +88,12 @@ public sealed class SpellQueueSlotController : Component
         var nav = windows.trainNavWin;
         if (nav?.IsLock == true) return;
         if (nav is not null) nav.IsLock = true;
-        var spell = Spell;
-        var cost = new SSUserResource(SpellMgr.instance.GetBuildCostKey(spell), SpellMgr.instance.GetBuildCostAmount(spell));
         ProtocolUtil.FlushBeforeTroopAction(ProtocolUtil.E_TROOP_ACTION.TROOP_REMOVE, false, () =>
         {
             windows.UpdateSpellQueueWin();
+            // The price as it stands once the other troop actions have been answered.
+            var spell = Spell;
+            var cost = new SSUserResource(SpellMgr.instance.GetBuildCostKey(spell), SpellMgr.instance.GetBuildCostAmount(spell));
             ProtocolUserTroopRemove.GetInstance().Enqueue(m_spellFactory, bucketServerIndex, cost, () =>
             {
                 Report.AddEventHistory("spell click: " + spellName);

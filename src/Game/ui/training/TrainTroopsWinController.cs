@@ -34,11 +34,13 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
     public UILabel? totalTimeLabel;
     public UILabel? finishTrainingLabel;
     public GameObject? closeButton;
+    public UIWidget? m_stretch;
 
     private EntityController? m_troopFactory;
     private readonly List<GameObject> m_slotObjects = new();
     private readonly List<TroopQueueSlotData> m_queueData = new();
     private readonly Dictionary<TagEnum, int> m_boughtTally = new(TagEnumComparer.Instance);
+    private bool m_stretchChangePending;
 
     /// <summary>The factory whose queue the page shows.</summary>
     public EntityController? TroopFactory => m_troopFactory;
@@ -53,13 +55,14 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
     public IReadOnlyList<GameObject> SlotObjects => m_slotObjects;
 
     /// <summary>Whether the queue's scroll view is being dragged.</summary>
-    public bool IsQueueDragging { get; set; }
+    public bool IsQueueDragging => queueScrollView?.IsDragging == true;
 
     /// <summary>Units bought less units sold per kind since the page was made.</summary>
     public IReadOnlyDictionary<TagEnum, int> BoughtTally => m_boughtTally;
 
     public void Init()
     {
+        queueGrid?.SetData(m_queueData.Cast<IReuseCellData>().ToList());
         WinMgr.WireUpCloseButton(GameObject, closeButton, null);
         if (HostObject.Alive(troopSlot))
         {
@@ -80,7 +83,25 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
         }
         if (HostObject.Alive(finishButton)) finishButton!.Clicked = FinishNow;
         if (HostObject.Alive(finishTrainingLabel)) finishTrainingLabel!.Text = Util.GetMessage("traintroop_finish_training");
-        queueGrid?.SetData(m_queueData.Cast<IReuseCellData>().ToList());
+        // The stretcher lays the queue panel out once the page has its size, on the first frame after it is made.
+        m_stretchChangePending = true;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!m_stretchChangePending) return;
+        m_stretchChangePending = false;
+        OnStretchChange();
+    }
+
+    // The stretcher's layout done: the queue panel placed against its anchors again, every cell refreshed, the queue back at its start.
+    private void OnStretchChange()
+    {
+        m_stretch?.UpdateAnchors();
+        if (HostObject.Alive(queueWin)) queueWin!.GetComponent<UIRect>()?.UpdateAnchors();
+        queueGrid?.RefreshAll();
+        queueScrollView?.ResetPosition();
     }
 
     public void SetTroopFactory(EntityController? ec) => m_troopFactory = ec;
@@ -180,7 +201,7 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
         if (main is null || m_troopFactory is null) return;
         TagEnum capStat = m_troopFactory.CapStat();
         int total = QueuedPopulation(TagEnum.troop_factory) + main.troopMgr.GetTotalTroopPopulation(capStat);
-        string key = total < main.troopMgr.GetTroopCapacityNoWarning(capStat) ? "traintroop_hint" : "traintroop_hit_limit";
+        string key = total < main.troopMgr.GetTroopCapacity(capStat) ? "traintroop_hint" : "traintroop_hit_limit";
         WinMgr.GetInstance().trainNavWin?.SetDescText(Util.GetMessage(key));
     }
 
@@ -206,7 +227,7 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
         };
         int queued = QueuedPopulation(kindTag);
         int housed = troops.GetTotalTroopPopulation(capStat);
-        int capacity = troops.GetTroopCapacityNoWarning(capStat);
+        int capacity = troops.GetTroopCapacity(capStat);
         bool air = factory.HasTag(TagEnum.air_factory);
         string key = queued > 0
             ? air ? "train_airtroop_after_training" : "traintroop_after_training"
@@ -268,7 +289,9 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
             else
             {
                 data.m_timeLabel = UIMarkup.errorColor + Util.GetMessage("train_stopped");
-                // One refresh per factory in flight, never while troop additions wait to be sent.
+                // Never while troop additions wait to be sent; through the factory's gate, one refresh in
+                // flight at a time, since this runs on every fixed step and a head that stays past due
+                // would otherwise send a refresh request on every step without end.
                 if (!ProtocolUserTroopAdd.GetInstance().HasPendingRequests()) factory.m_troopFactory?.RequestRefresh();
             }
         }

@@ -115,6 +115,40 @@ public sealed class TroopPageTests : ArmyWorldTest
         Assert.Equal(before + 1, Refreshes);
     }
 
+    // The page's first frame after it is made lays its queue out: every cell refreshed and the queue
+    // back at its start; later frames leave a scrolled queue where it is.
+    [Fact]
+    public void ThePagesFirstFrameLaysTheQueueOutAndScrollsItToItsStart_LaterFramesLeaveItAlone()
+    {
+        m_barracks.m_troopFactory!.UpdateTroopProduction(Record(30, "12,1", "13,2", "12,3"));
+        m_page.Show();
+        m_page.UpdateQueueWin();
+        var queue = m_page.queueScrollView!;
+        var start = queue.Transform.LocalPosition;
+
+        queue.MoveRelative(new Vector3(-200f, 0f, 0f));
+        Step();
+        Assert.Equal(start, queue.Transform.LocalPosition);
+
+        queue.MoveRelative(new Vector3(-200f, 0f, 0f));
+        var scrolled = queue.Transform.LocalPosition;
+        Step();
+        Assert.Equal(scrolled, queue.Transform.LocalPosition);
+    }
+
+    // A capacity below 1 is a misconfigured army and is logged with its value when the page checks it.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void ThePageLogsAnArmyCapacityBelowOne(int capacity, bool logged)
+    {
+        Player.SetStats(TagEnum.TROOPS, capacity);
+
+        m_page.Show();
+
+        Assert.Equal(logged, Log.Errors.Any(e => e.Contains("TROOP CAPACITY IS " + capacity, StringComparison.Ordinal)));
+    }
+
     public static TheoryData<TagEnum, TagEnum> Counters => new()
     {
         { TagEnum.barracks, TagEnum.FOOD },

@@ -129,15 +129,28 @@ public sealed class QueueSlotTests : NetTestBase
     [Fact]
     public void ClicksWhileLockedOrDuringADragAreIgnored()
     {
-        var (cell, _) = Cell(3, new List<TroopQueueSlotData>());
+        var (cell, repeater) = Cell(3, new List<TroopQueueSlotData>());
         m_nav.IsLock = true;
         cell.OnRemoveClick();
         m_nav.IsLock = false;
-        m_window.IsQueueDragging = true;
+        // A finger drags the queue's own scroll view: neither a click nor a held remove takes a unit.
+        var queue = m_window.queueScrollView!;
+        queue.DisableDragIfFits = false;
+        queue.Press(true);
+        queue.Drag(new System.Numerics.Vector2(-30f, 0f));
+        Assert.True(m_window.IsQueueDragging);
         cell.OnRemoveClick();
-        Step(2);
+        repeater.OnPress(true);
+        Step(60);
         Assert.Equal(0, Dequeues);
         Assert.Empty(ProtocolUserTroopRemove.GetInstance().Queue);
+
+        // Once the finger lifts the same click goes through.
+        queue.Press(false);
+        repeater.OnPress(false);
+        cell.OnRemoveClick();
+        Step();
+        Assert.Equal(1, Dequeues);
     }
 
     [Fact]
@@ -161,8 +174,8 @@ public sealed class QueueSlotTests : NetTestBase
         Assert.Same(shown, cell.m_slotData);
     }
 
-    [Fact]
-    public void ASpellSlotJoinsTheBatchWithOneSpellsCost_ThenTheSpellLeavesTheFactorysQueue()
+    // A spell factory with two sabotage tactics (100 food each) queued, and the queue cell of that run.
+    private (EntityController Factory, SpellQueueSlotController Slot) SpellRun()
     {
         Main.gameConfig!.spells = SpellConfig.GetManyByXml(XmlDocuments.Children(
             "<Root><spells><spell name='trade_sabotage' idx='9461' popValue='1'><config level='1' buildCostKey='FOOD' buildCostAmount='100' buildTime='30'/></spell></spells></Root>",
@@ -182,6 +195,13 @@ public sealed class QueueSlotTests : NetTestBase
         slot.SetSpellFactory(factory);
         slot.SetSpellAndSpriteName("trade_sabotage");
         slot.bucketServerIndex = 1;
+        return (factory, slot);
+    }
+
+    [Fact]
+    public void ASpellSlotJoinsTheBatchWithOneSpellsCost_ThenTheSpellLeavesTheFactorysQueue()
+    {
+        var (factory, slot) = SpellRun();
         slot.OnRemoveClick();
 
         Assert.Equal(1, Assert.Single(factory.m_spellFactory.GetSpellBuckets()!).count);
@@ -191,6 +211,23 @@ public sealed class QueueSlotTests : NetTestBase
         Assert.False(m_nav.IsLock);
         // The tactic page redrew its capacity line in the frame.
         Assert.StartsWith("action_sub_spell_capacity: ", m_nav.capacityLabel!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASpellRemovalWaitingForTheQueuedTrainingTakesTheSpellsCostAsItStandsOnceThatIsAnswered()
+    {
+        var (_, slot) = SpellRun();
+        ProtocolUserTroopAdd.GetInstance().Enqueue(BarracksId, new[] { KeyValuePair.Create(TagEnum.cavalry, 1) }, new SSUserResource(TagEnum.FOOD, 10), null);
+
+        slot.OnRemoveClick();
+        Step();
+        Assert.Empty(ProtocolUserTroopRemove.GetInstance().Queue);
+        // The cost research lands while the training is still being sent: the refund is at the new price.
+        Main.pm!.SetStats(TagEnum.TECH_REDUCE_SPELL_TRAINING_COST, 40);
+        Answer(200, "{\"user_resource\":\"0,0,0,0\",\"user_troop_complete\":{},\"user_troop_building\":{},\"user_lifetime_stat\":{}}");
+
+        Assert.Equal(new Dictionary<int, int> { [1] = 1 }, ProtocolUserTroopRemove.GetInstance().Queue);
+        Assert.Equal(-60, ProtocolUtil.GetCurrentTrainingCost(TagEnum.FOOD));
     }
 
     // The cell is refreshed at every fixed step: its troop's picture is set to 90 % of its
