@@ -25,7 +25,7 @@ public partial class BoostHelper
     private OverlayProgressBar? m_overlayBar;
 
     // The component's bar on the entity's overlay.
-    private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, Game.World.Tags.TagEnum.progress_bar_default);
+    private OverlayProgressBar OverlayBar => m_overlayBar ??= new OverlayProgressBar(ec, m_overlay, Game.World.Tags.TagEnum.progress_bar_default);
 
     /// <summary>The progress bar is shown over the blessing.</summary>
     public bool ProgressBarShown { get; private set; }

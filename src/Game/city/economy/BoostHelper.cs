@@ -13,6 +13,9 @@ namespace Game.City;
 public partial class BoostHelper
 {
     private readonly EntityController ec;
+
+    // The entity's overlay, taken when the component is made; its progress bar shows the time left.
+    private readonly Ui.Overlay? m_overlay;
     private readonly BoostHelperConfig m_config;
 
     /// <summary>End of a time-limited blessing, in seconds of server time.</summary>
@@ -38,6 +41,7 @@ public partial class BoostHelper
     {
         this.ec = ec;
         m_config = ec.c?.boostHelperConfig ?? new BoostHelperConfig(BXmlNode.NullNode);
+        m_overlay = ec.m_overlay;
     }
 
     /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "boostHelper" element.</summary>

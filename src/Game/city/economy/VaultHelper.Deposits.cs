@@ -27,12 +27,10 @@ public partial class VaultHelper
         return GetOilCapacity() >= 1 && IsEmpty();
     }
 
-    /// <summary>Seconds of lock left, negative once it has ended.</summary>
-    public double GetRemainTime() => m_CompleteTime - Main.getTime();
-
+    /// <summary>The lock has at most 300 s left, as the hub counts it.</summary>
     public bool HasWithdrawTimePassed()
     {
-        return GetRemainTime() <= _WITHDRAW_MIN_SECONDS_;
+        return ec.GetWithdrawRemainTime() <= _WITHDRAW_MIN_SECONDS_;
     }
 
     public int GetStoredAmount(TagEnum _resourceKey)
@@ -82,7 +80,7 @@ public partial class VaultHelper
     public int GetPotentialOilCapacity()
     {
         int baseOil = LevelStat(TagEnum.vault_oil_capacity);
-        if (Main.gameConfig?.techs?.GetValueOrDefault(OilTechId) is not { } tech) return baseOil;
+        if (TechConfig.Get(OilTechId) is not { } tech) return baseOil;
         var delta = tech.nonPersistentDeltas.FirstOrDefault(d => d.tag == TagEnum.TECH_VAULT_OIL_CAPACITY_BONUS);
         return delta is null ? baseOil : WithCapBonus(baseOil, GetVaultCapBonusPercent()) + delta.amount;
     }

@@ -142,7 +142,6 @@ public partial class TollCollectorHelper
     /// <summary>After a collection: the gold over the collector, and the collector leaves once there is nothing more to collect.</summary>
     internal void OnCollected(int gold)
     {
-        m_hideGuitarPick = false;
         BubbleText.Fire(NumericFormatter.ToDelimitedString(gold) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD), ec);
         Util.fireGoldParticles(ec, gold);
         if (!CanHarvest()) TollMgr.RemoveCollector(ec);

@@ -17,7 +17,7 @@ namespace Game.City;
 // action lock; the collected gold is then shown over the roads.
 public sealed partial class TollMgr
 {
-    /// <summary>Logged when a toll answer lacks the road's reward or carries one that does not read.</summary>
+    /// <summary>Logged when a toll answer lacks the road's reward.</summary>
     public const string MissingTollRewardError = "[ERROR] TollMgr: no readable toll reward for the road ";
 
     /// <summary>How far below a road's screen point its share of the collected gold is shown.</summary>
@@ -35,9 +35,8 @@ public sealed partial class TollMgr
         if (gold <= free) return 0;
         long left = gold - free;
         gold = (int)free;
-        int rate = EventSystemMgr.ApplyBonus(Road?.entityId ?? TagEnum.road, GetAllTollRate());
-        // Without a rate nothing more accrues, so no time is left behind.
-        return rate > 0 ? left / (double)rate * 3600.0 : 0;
+        int rate = EventSystemMgr.ApplyBonus(TagEnum.road, GetAllTollRate());
+        return left / (double)rate * 3600.0;
     }
 
     /// <summary>floor(available × <paramref name="share"/>), at least 0.</summary>
@@ -76,16 +75,17 @@ public sealed partial class TollMgr
         {
             string serial = GetRoadObjectSerial();
             if (rewards is null) { }
-            else if (!rewards.TryGetValue(serial, out var reward) || !AmountText.TryReadStrictInt(reward.reward_resource, 4, out var amounts, out _))
+            else if (!rewards.TryGetValue(serial, out var reward))
             {
-                // The toll time stays, so what accrued is still there to collect.
+                // An answer without the road's entry has no gold to read; the toll time stays, so what
+                // accrued is still there to collect.
                 Report.LogError(MissingTollRewardError + serial);
                 rewards = null;
             }
             else
             {
                 Main.GetInstance()?.pm?.SetTollCollectTime((long)time);
-                int given = amounts[0];
+                int given = new SSUserResource(reward.reward_resource).Gold;
                 CollectToll(given);
                 if (collector is not null) collector.OnCollected(given);
                 else if (entity.m_toll?.CanHarvest() == false) RemoveCollector();

@@ -63,11 +63,11 @@ public sealed partial class TollMgr
         return null;
     }
 
-    // A random point on the edges of the first town hall's base; without one, the origin, where the
-    // spawn areas' point would be when the city has none (spawn areas come with troop deployment).
+    // A random point on the edges of the first town hall's base; without one, a random point in a
+    // random spawn area (the origin when the city has none).
     private static Vector3 EdgeOfTownHall(Main main)
     {
         var townHall = main.tagQuery.GetOne(TagEnum.town_hall);
-        return townHall?.isobody is { } body ? Util.GetRandomOnBoundsEdge(body.GetBaseBounds(), false) : Vector3.Zero;
+        return townHall?.isobody is { } body ? Util.GetRandomOnBoundsEdge(body.GetBaseBounds(), false) : Util.GetRandomPointInSpawnableArea();
     }
 }

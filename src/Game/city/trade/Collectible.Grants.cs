@@ -39,8 +39,9 @@ public static partial class Collectible
         {
             RewardMessage(good, ec, 1);
             model.SimAdd(good, 1);
-            RefreshAfterGrant();
+            RefreshWindows();
             QuestMgr.AddLifetimeStat(TagEnum.event_trade_good_collected, 1, false);
+            RefreshStorehouses();
         }
         else
         {
@@ -58,9 +59,10 @@ public static partial class Collectible
         if (ignoreCap || HasRoom(model, type))
         {
             if (showMessage) RewardMessage(type, ec, amount);
-            RefreshAfterGrant();
+            RefreshWindows();
             QuestMgr.AddLifetimeStat(TagEnum.trade_good_collected, amount, false);
             QuestMgr.AddLifetimeStat(TagEnum.event_trade_good_collected, amount, false);
+            RefreshStorehouses();
         }
         else
         {
@@ -68,13 +70,18 @@ public static partial class Collectible
         }
     }
 
-    // The windows that show trade goods, and every storehouse's fill.
-    private static void RefreshAfterGrant()
+    // The windows that show trade goods.
+    private static void RefreshWindows()
     {
         var windows = WinMgr.GetInstance();
         windows.UpdateInventoryWin();
         windows.UpdateMercWin();
         windows.UpdateTradeWin();
+    }
+
+    // Every storehouse's fill.
+    private static void RefreshStorehouses()
+    {
         var main = Main.GetInstance();
         if (main is null) return;
         foreach (var entity in main.GetObjectsInSimulation())

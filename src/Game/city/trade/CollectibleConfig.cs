@@ -5,24 +5,18 @@ using Game.World.Tags;
 
 namespace Game.City;
 
-/// <summary>One trade good.</summary>
-public sealed class CollectibleConfig : ITaggedRecord
+/// <summary>One trade good: its stat tag, the price of one unit in crowns, its name id and its description id.</summary>
+public readonly record struct CollectibleConfig(TagEnum tag, int crownValue, int nameID, int descriptionID) : ITaggedRecord
 {
-    /// <summary>The trade good's stat tag.</summary>
-    public TagEnum tag;
-
     TagEnum ITaggedRecord.RecordTag => tag;
 
-    /// <summary>The price of one unit in crowns.</summary>
-    public int crownValue;
-
-    public int nameID;
-    public int descriptionID;
-
-    private static readonly CollectibleConfig s_none = new();
-
     /// <summary>The first configured good named <paramref name="tag"/>; an all-zero record when none is.</summary>
-    public static CollectibleConfig Get(TagEnum tag) => TaggedRecords.Get(Main.gameConfig?.collectibles, tag) ?? s_none;
+    public static CollectibleConfig Get(TagEnum tag)
+    {
+        foreach (var good in Main.gameConfig?.collectibles ?? Enumerable.Empty<CollectibleConfig>())
+            if (good.tag == tag) return good;
+        return default;
+    }
 
     public string GetDisplayName() => LocMgr.instance.Get(nameID);
 
@@ -40,13 +34,11 @@ public sealed class CollectibleConfig : ITaggedRecord
             var tagAttribute = node.FirstAttribute;
             var crownAttribute = tagAttribute.NextAttribute;
             var nameAttribute = crownAttribute.NextAttribute;
-            list.Add(new CollectibleConfig
-            {
-                tag = TagEnumParser.ParseTagEnumNoEdit(tagAttribute.Value),
-                crownValue = Util.ParseInt(crownAttribute.Value, 0),
-                nameID = Util.ParseInt(nameAttribute.Value, 0),
-                descriptionID = Util.ParseInt(nameAttribute.NextAttribute.Value, 0),
-            });
+            list.Add(new CollectibleConfig(
+                TagEnumParser.ParseTagEnumNoEdit(tagAttribute.Value),
+                Util.ParseInt(crownAttribute.Value, 0),
+                Util.ParseInt(nameAttribute.Value, 0),
+                Util.ParseInt(nameAttribute.NextAttribute.Value, 0)));
         }
         return list;
     }

@@ -58,13 +58,13 @@ public partial class ShipmentHelper
         }
         var goods = Main.gameConfig?.collectibles ?? new List<CollectibleConfig>();
         var kinds = offer.contents.Key == TagEnum.COALITION ? goods.Skip(Collectible.NumOriginalCollectibles) : goods.Take(Collectible.NumOriginalCollectibles);
-        return Text("popup_shipment_body_resource", NumericFormatter.ToDelimitedString(cost.Value), Icon(cost.Key), display,
+        return Text("popup_shipment_body_resource", cost.Value.ToString(CultureInfo.InvariantCulture), Icon(cost.Key), display,
             NumericFormatter.ToDelimitedString(offer.contents.Value), string.Concat(kinds.Select(k => Icon(k.tag))));
     }
 
     // The configured description of a trade good; empty for anything else.
     private static string TradeGoodDescription(TagEnum tag) =>
-        Main.gameConfig?.collectibles?.Find(c => c.tag == tag)?.GetDescription() ?? string.Empty;
+        Main.gameConfig?.collectibles?.Exists(c => c.tag == tag) == true ? CollectibleConfig.Get(tag).GetDescription() : string.Empty;
 
     public virtual void StartRecipeDelivery(string _recipeName)
     {
@@ -78,7 +78,7 @@ public partial class ShipmentHelper
     {
         var goods = GetMissingComponents(name) ?? new List<KeyValuePair<TagEnum, int>>();
         int crowns = Collectible.GetTotalCrownValue(goods.Select(g => (g.Key, g.Value)));
-        if (Total(TagEnum.GEMS) < crowns)
+        if (Held(TagEnum.GEMS) < crowns)
         {
             Windows.NotEnoughCrowns(null, false, null);
             return;
@@ -109,6 +109,8 @@ public partial class ShipmentHelper
     {
         var offer = GetShipment(name);
         var purchaser = PurchaseMgr.itemPurchaser;
+        // Starting a placement replaces the shared purchase's ghost without dismissing it: a ghost
+        // still open there would stay on the map with nothing left to confirm or cancel it.
         if (purchaser.ItemToPurchase is not null) purchaser.CancelPurchase();
         m_placed = null;
         var overlay = purchaser.StartPurchase(offer.reward.Key, true, false, null);
@@ -153,17 +155,19 @@ public partial class ShipmentHelper
     private void OnShipmentAnswer(int status, Dictionary<string, SSDebris>? spawned, ConfirmationOverlay overlay, Shipment offer)
     {
         IsLock = false;
-        overlay.SetAllButtonVisibility(true);
         var purchaser = Purchaser;
         if (status != ProtocolManager.STATUS_OK || purchaser?.ItemToPurchase is not { } placed)
         {
+            overlay.SetAllButtonVisibility(true);
             CancelShipment();
             return;
         }
         string? first = spawned?.Keys.FirstOrDefault();
         if (!long.TryParse(first, NumberStyles.None, CultureInfo.InvariantCulture, out long id))
         {
+            // The key is the new object's id; one that is no 64-bit integer cannot be given to the object.
             Report.LogError("[ERROR] ShipmentHelper: the shipment answer names no new object; the placement is cancelled");
+            overlay.SetAllButtonVisibility(true);
             CancelShipment();
             return;
         }
@@ -173,10 +177,12 @@ public partial class ShipmentHelper
             // The server holds the object already; it stands where the server put it after the next log-in.
             Report.LogError("[ERROR] ShipmentHelper: the answered placement could not be completed here; it is cancelled");
             GlobalMessage.Add(refusal);
+            overlay.SetAllButtonVisibility(true);
             CancelShipment();
             return;
         }
         m_placed = null;
         GlobalMessage.Add(Text("trade_received", GetRecipeDisplayName(offer.name)));
+        overlay.SetAllButtonVisibility(true);
     }
 }

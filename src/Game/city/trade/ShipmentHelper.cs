@@ -14,13 +14,15 @@ public partial class ShipmentHelper
     private readonly EntityController ec;
     private readonly ShipmentHelperConfig? m_config;
 
-    private readonly BuildingReminder m_reminder;
+    private double m_reminderStartTime;
+    private double m_reminderInterval;
+    private bool m_force;
 
     protected ShipmentHelper(EntityController ec)
     {
         this.ec = ec;
         m_config = ec.c?.shipmentHelperConfig;
-        m_reminder = new BuildingReminder(AllRecipeComponentCheck, () => World.BubbleText.Fire(Text("reminder_trade"), ec, Host.Drawing.Color.Green));
+        ResetReminder();
     }
 
     /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "shipmentHelper" element.</summary>
@@ -33,9 +35,14 @@ public partial class ShipmentHelper
 
     public ShipmentHelperConfig? Config() => m_config;
 
-    public double ReminderInterval => m_reminder.Interval;
+    public double ReminderInterval => m_reminderInterval;
 
-    private void ResetReminder() => m_reminder.Reset();
+    /// <summary>The interval back to <see cref="Core.Config.GlobalVars.ReminderTime"/>, from now plus a random 0 to 15 s.</summary>
+    private void ResetReminder()
+    {
+        m_reminderInterval = Core.Config.GlobalVars.ReminderTime;
+        m_reminderStartTime = Main.getTime() + Util.RandomFloatBetween(0f, 15f);
+    }
 
     /// <summary>
     /// The reminder: at the peaceful home, up to age 5, for a built building not upgrading, once the
@@ -46,7 +53,19 @@ public partial class ShipmentHelper
     {
         var main = Main.GetInstance();
         if ((ec.pm?.GetAge() ?? 0) > 5 || main is null || !main.IsAtPeacefulHome() || ec.GetLevel() < 1 || ec.IsUpgrading()) return;
-        m_reminder.Tick();
+        double now = Main.getTime();
+        if (now - m_reminderStartTime <= m_reminderInterval) return;
+        if (AllRecipeComponentCheck())
+        {
+            if (Util.RandomRange(0, 100) < 60 || m_force)
+            {
+                World.BubbleText.Fire(Text("reminder_trade"), ec, Host.Drawing.Color.Green);
+                m_force = false;
+            }
+            else m_force = true;
+        }
+        m_reminderInterval += Core.Config.GlobalVars.ReminderTime;
+        m_reminderStartTime = now + Util.RandomFloatBetween(0f, 15f);
     }
 
     private static string Text(string key) => Util.GetMessage(key);

@@ -56,6 +56,7 @@ public static partial class Util
         var missing = building.GetMissingComponents(recipe.name) ?? new List<KeyValuePair<TagEnum, int>>();
         foreach (var (tag, amount) in missing)
             if (!TradeGoodsCapacityCheck(tag, amount)) return;
+        // Nothing missing leaves nothing to offer: the two-good body below would read past the end of the list.
         if (missing.Count == 0) return;
         string crowns = Collectible.GetTotalCrownValue(missing.Select(m => (m.Key, m.Value))).ToString(CultureInfo.InvariantCulture);
         string name = building.GetRecipeDisplayName(recipe.name);

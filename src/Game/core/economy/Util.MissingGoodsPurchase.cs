@@ -9,14 +9,16 @@ namespace Game.Core;
 public static partial class Util
 {
     /// <summary>
-    /// Buys <paramref name="missing"/> at its crown value: with too few crowns the not-enough-crowns
+    /// Buys <paramref name="missing"/> at the crown value of <paramref name="priced"/> (the goods missing
+    /// at this moment; <paramref name="missing"/> itself when not given): with too few crowns the not-enough-crowns
     /// window opens; otherwise <paramref name="setLock"/>(true), the pending troop queues go first, and the
     /// basic goods and the national goods are sent (each left out when none); any answer calls
     /// <paramref name="setLock"/>(false). Other components are not sent.
     /// </summary>
-    public static void BuyMissingTradeGoods(IReadOnlyList<KeyValuePair<TagEnum, int>> missing, Action<bool> setLock)
+    public static void BuyMissingTradeGoods(IReadOnlyList<KeyValuePair<TagEnum, int>> missing, Action<bool> setLock,
+        IReadOnlyList<KeyValuePair<TagEnum, int>>? priced = null)
     {
-        int crowns = Collectible.GetTotalCrownValue(missing.Select(m => (m.Key, m.Value)));
+        int crowns = Collectible.GetTotalCrownValue((priced ?? missing).Select(m => (m.Key, m.Value)));
         if ((Main.GetInstance()?.pm?.GetTotalStat(TagEnum.GEMS) ?? 0) < crowns)
         {
             WinMgr.GetInstance().NotEnoughCrowns(null, false, null);

@@ -18,7 +18,7 @@ public static partial class Util
 
     public static bool IsConsumable(TagEnum tag) => ConsumableConfig.Get(tag) is not null;
 
-    public static bool IsCollectible(TagEnum key) => TaggedRecords.Get(Main.gameConfig?.collectibles, key) is not null;
+    public static bool IsCollectible(TagEnum key) => Main.gameConfig?.collectibles?.Exists(c => c.tag == key) == true;
 
     /// <summary>A configured trade good that is not one of the five original goods.</summary>
     public static bool IsNationalCollectible(TagEnum key) => IsCollectible(key) && !Collectible.IsOriginalTradeGood(key);

@@ -217,7 +217,6 @@ public sealed partial class VaultWinController : UIPanelTransitionWindow, WinMgr
         m_updateWithdrawTimer += HostApp.Current?.Time.FixedDeltaTime ?? 0f;
         if (!force && m_updateWithdrawTimer < WithdrawRefreshSeconds) return;
         m_updateWithdrawTimer = 0f;
-        ReadContents();
         if (HoldsSomething)
         {
             double t = Math.Min(_ONE_DAY_SECONDS, RemainTime);

@@ -154,10 +154,12 @@ public sealed partial class CollectionRowController
         var nav = Windows.trainNavWin;
         var window = Windows.collectionsWin;
         if (nav?.IsLock == true || window?.isLockScreen == true) return;
+        // The price is what is missing at the yes; the goods sent are the list the popup offered.
+        var now = m_trade?.GetMissingComponents(m_recipeName) ?? new List<KeyValuePair<TagEnum, int>>();
         Util.BuyMissingTradeGoods(missing, locked =>
         {
             if (nav is not null) nav.IsLock = locked;
             if (window is not null) window.isLockScreen = locked;
-        });
+        }, now);
     }
 }

@@ -73,11 +73,7 @@ public sealed partial class CollectionRowController
 
     // The event camp sells stronghold spells; a bought one refreshes the camp's window.
     private void CreateEventTroopSpell() =>
-        Util.CreateEventTroopSpell(m_trade, m_recipe, () =>
-        {
-            m_mercWinController?.UpdateUI();
-            Windows.UpdateNavgrid();
-        });
+        Util.CreateEventTroopSpell(m_trade, m_recipe, () => m_mercWinController?.UpdateUI());
 
     /// <summary>Queues the recipe's mercenaries with their inputs under the frame's lock, then delivers the recipe.</summary>
     public void CreateMercenary()

@@ -144,7 +144,6 @@ public sealed partial class CollectionRowController : Component
                 if (HostObject.Alive(backgroundSprite)) backgroundSprite!.SpriteName = "buildingBackground";
                 Tint(rewardSprite, Color.White);
             }
-            else SetShown(reqLabel, false);
             SetShown(tradeInButtonSprite, true);
             SetShown(tradeInButtonLabel, true);
             return;

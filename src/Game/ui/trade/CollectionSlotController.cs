@@ -3,6 +3,7 @@ using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.World.Audio;
+using Game.World.Input;
 using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
@@ -37,7 +38,8 @@ public sealed class CollectionSlotController : Component
         GameObject.SetActive(true);
         m_type = type;
         m_amountNeeded = amount;
-        if (HostObject.Alive(button)) button!.Clicked = OnClick;
+        var tap = GameObject.GetComponent<InputHandler>() ?? GameObject.AddComponent<InputHandler>();
+        tap.OnClickAction = SlotInfo;
         UpdateUI();
     }
 

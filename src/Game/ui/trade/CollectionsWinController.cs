@@ -105,15 +105,14 @@ public sealed class CollectionsWinController : UIPanelTransitionWindow, WinMgr.I
     protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 
     /// <summary>Fills the window for <paramref name="building"/> and opens it.</summary>
-    public void Show(EntityController? building)
+    public void Show(EntityController building)
     {
         Show();
         m_tradeBuilding = building;
-        tradeBuildingEntityId = building?.entityId ?? TagEnum.NULL;
+        tradeBuildingEntityId = building.entityId;
         ClearRows();
         Util.DestroyChildren(itemBucket?.GameObject, true, 0);
         m_cellControllers = new List<CollectionCellController>();
-        if (building is null) return;
         InitRecipeList(building);
         InitItems();
         SetText(titleLabel, building.GetDisplayName(-1));

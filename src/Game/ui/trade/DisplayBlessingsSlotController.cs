@@ -73,7 +73,8 @@ public sealed class DisplayBlessingsSlotController : Component
     public void UpdateSprite()
     {
         if (m_name.Length == 0 || !HostObject.Alive(m_frontSprite)) return;
-        if (m_frontSprite!.SetUISpriteNameUsingXmlId(m_name, true)) WinMgr.MakePixelPerfectTimesPercent(m_frontSprite, 0.8f);
+        m_frontSprite!.SetUISpriteNameUsingXmlId(m_name, true);
+        WinMgr.MakePixelPerfectTimesPercent(m_frontSprite, 0.8f);
     }
 
     protected override void Update() => UpdateCount();

@@ -31,7 +31,7 @@ public sealed partial class WinMgr
 
     public TollCollectorWinController? tollCollectorWin => GetOrBuild(ref m_tollCollectorWin, nameof(tollCollectorWin));
 
-    public void ShowTradeWin(EntityController? _th, bool _closeWW)
+    public void ShowTradeWin(EntityController _th, bool _closeWW)
     {
         CloseUIs(_closeWW);
         if (collectionsWin is not { } w) return;

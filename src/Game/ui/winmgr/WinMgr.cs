@@ -356,13 +356,17 @@ public sealed partial class WinMgr
         collider.Size = new System.Numerics.Vector3(a * screen.Width, a * screen.Height, 1f);
     }
 
-    /// <summary>Makes <paramref name="closeButton"/> hide the window, restore the world camera and run <paramref name="onClose"/>.</summary>
-    public static void WireUpCloseButton(GameObject? winController, GameObject? closeButton, Action? onClose)
+    /// <summary>
+    /// Makes <paramref name="closeButton"/> run <paramref name="beforeClose"/>, hide the window, restore
+    /// the world camera and run <paramref name="onClose"/>.
+    /// </summary>
+    public static void WireUpCloseButton(GameObject? winController, GameObject? closeButton, Action? onClose, Action? beforeClose = null)
     {
         if (!HostObject.Alive(closeButton) || closeButton!.GetComponent<UIButton>() is not { } button) return;
         var window = winController;
         button.Clicked = () =>
         {
+            beforeClose?.Invoke();
             var manager = GetInstance();
             manager.SetActiveAnimated(window, false, null);
             manager.RestoreMainCameraRenderAfterOverlayClose();
@@ -371,9 +375,9 @@ public sealed partial class WinMgr
     }
 
     /// <summary><see cref="WireUpCloseButton"/>, then <see cref="BlockInput"/>.</summary>
-    public static void ModalInitHelper(GameObject? winController, GameObject? closeButton, Action? onClose)
+    public static void ModalInitHelper(GameObject? winController, GameObject? closeButton, Action? onClose, Action? beforeClose = null)
     {
-        WireUpCloseButton(winController, closeButton, onClose);
+        WireUpCloseButton(winController, closeButton, onClose, beforeClose);
         BlockInput(winController);
     }
 

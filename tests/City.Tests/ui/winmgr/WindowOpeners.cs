@@ -498,7 +498,7 @@ internal static class WindowOpeners
             // As the advisor's recommendation opens it: on the wonder it would replace.
             ["WonderReplaceWin"] = w => w.ShowWonderReplaceWin(Game.World.Entity.SceneObjectFactory.CreateEntityByConfig(TagEnum.wonder_pyramid, main.pm)),
             ["sendingBattleResultsWin"] = w => w.ShowSendingBattleResultsWin(),
-            ["collectionsWin"] = w => w.ShowTradeWin(Of(TagEnum.embassy), true),
+            ["collectionsWin"] = w => w.ShowTradeWin(Of(TagEnum.embassy)!, true),
             ["mercWin"] = w => w.ShowMercWin(Of(TagEnum.mercenary_camp), false),
             // The starter city has no stronghold nor event building: the page shows its "none" line.
             ["strongholdWin"] = w => w.ShowStrongholdWin(Of(TagEnum.stronghold), false),

@@ -98,9 +98,36 @@ public sealed class TollCollectionTests : EconomyNetTest
     public static TheoryData<int, string> BadAnswers => new()
     {
         { 200, """{"user_resource":"0,0,0,0"}""" },
-        { 200, """{"map_response_reward":{"100201":{"reward_resource":"gold"}}}""" },
+        { 200, """{"map_response_reward":{"100299":{"reward_resource":"300,0,0,0"}}}""" },
         { 11103, """{"user_resource":"0,0,0,0"}""" },
     };
+
+    public static TheoryData<string> AnsweredRewards => new()
+    {
+        // the road's reward_resource text
+        "300,0,0,0",
+        "gold",
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(AnsweredRewards))]
+    public void AnAnsweredRewardMovesTheTollTime_AndTheCollectorsBubbleStaysHidden(string reward)
+    {
+        Roads();
+        EconomyCity.StorageOf(Main, m_owner, 5000);
+        var collector = EconomyCity.Place(Main, "road", m_owner);
+        var helper = TollCollectorHelper.Create(collector)!;
+
+        helper.DoHarvest(false);
+        Step();
+        var (time, _) = SentEntry();
+        Answer(200, "{\"map_response_reward\":{\"" + Toll.GetRoadObjectSerial() + "\":{\"reward_resource\":\"" + reward + "\"}}}");
+
+        Assert.Equal(time / 1000, m_owner.GetTollCollectTime());
+        Assert.True(helper.HideGuitarPickFlag);
+        Assert.False(ActionIconLock.IsLocked);
+    }
 
     [Theory]
     [MemberData(nameof(BadAnswers))]

@@ -22,7 +22,9 @@ public sealed class ShipmentPlacementTests : ArmyWorldTest
     public ShipmentPlacementTests()
     {
         AddKinds(Building("market", "<shipmentHelper><recipe name='crate' displayNameID='1' minLevel='1' maxLevel='3'><cost name='FOOD' amount='10'/>"
-                + "<reward name='Shipment_Gold01' amount='1'/><contents type='GOLD' amount='1000'/></recipe></shipmentHelper>")
+                + "<reward name='Shipment_Gold01' amount='1'/><contents type='GOLD' amount='1000'/></recipe>"
+                + "<recipe name='goods' displayNameID='1' minLevel='1' maxLevel='3'><cost name='GEMS' amount='1500'/>"
+                + "<reward name='Shipment_Gold02' amount='1'/><contents type='COLLECTIBLE' amount='2000'/></recipe></shipmentHelper>")
             + "<entity id='Shipment_Gold01'><components><component type='Tags' value='Shipment_Gold01|shipment|selectable'/><component type='IsoBody' x='1' y='1' z='1'/>"
             + "<component type='EntityController'/></components></entity>"
             + "<entity id='Shipment_Gold02'><components><component type='Tags' value='Shipment_Gold02|shipment|selectable'/><component type='IsoBody' x='1' y='1' z='1'/>"
@@ -72,6 +74,37 @@ public sealed class ShipmentPlacementTests : ArmyWorldTest
         Assert.Null(market.PlacedObject);
         Assert.Null(PurchaseMgr.itemPurchaser.ItemToPurchase);
         Assert.True(HostObject.Alive(placed) && placed.uniqueId == 300901);
+    }
+
+    [Fact]
+    public void TheCrownPriceOfTradeGoodsIsAskedInPlainDigits_TheContentsGrouped()
+    {
+        var config = Main.gameConfig!;
+        config.miscMessages = Game.Tests.Loc.LocTestState.ConfigWithMessages("<message id=\"popup_shipment_body_resource\" locID=\"4000\"/>").miscMessages;
+        Main.gameConfig = config;
+        Game.Tests.Loc.LocTestState.LoadLanguage("en", Game.Tests.Loc.LanguageFileBytes.Of(1, (4000, "{0} for {3}")));
+        var market = AddMarket();
+        Player.LoadUserResources(new Game.Net.SSUserResource("0,0,0,5000"));
+
+        market.OnShipmentAction("goods");
+
+        var popup = Game.Ui.WinMgr.GetInstance().okCancelWin!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal("1500 for 2,000", popup.Body);
+    }
+
+    [Fact]
+    public void AShipmentStartedOverAnOpenPlacementDismissesItsGhost()
+    {
+        var market = AddMarket();
+        PurchaseMgr.itemPurchaser.StartPurchase(TagEnum.Shipment_Gold02, true, false, null);
+        var earlier = PurchaseMgr.itemPurchaser.ItemToPurchase!;
+
+        market.CreateRecipe("crate", null);
+        market.CancelShipment();
+
+        Assert.False(HostObject.Alive(earlier) && earlier.GameObject.ActiveInHierarchy);
+        Assert.Null(PurchaseMgr.itemPurchaser.ItemToPurchase);
     }
 
     [Fact]

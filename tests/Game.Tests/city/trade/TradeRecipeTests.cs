@@ -250,6 +250,19 @@ public sealed class TradeRecipeTests : TradeGoodTest
     }
 
     [Fact]
+    public void ACostSlotOpensItsGoodsInfoThroughATapHandlerOnItsObject()
+    {
+        var slot = new GameObject("slot").AddComponent<CollectionSlotController>();
+        slot.button = slot.GameObject.AddComponent<UIButton>();
+
+        slot.Init(TagEnum.collectible_type3, 2);
+
+        var tap = slot.GameObject.GetComponent<Game.World.Input.InputHandler>();
+        Assert.NotNull(tap?.OnClickAction);
+        Assert.Null(slot.button.Clicked);
+    }
+
+    [Fact]
     public void TheReminderWaitsGrowByItsIntervalUntilTheWindowIsOpened()
     {
         int previous = Game.Core.Config.GlobalVars.ReminderTime;

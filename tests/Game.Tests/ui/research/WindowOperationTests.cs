@@ -199,7 +199,7 @@ public sealed class WindowOperationTests : IDisposable
     [Fact]
     public void TheTradeWindowStopsTheWorldOnceShownAndItsHideReleasesTheScreenLock()
     {
-        Windows.ShowTradeWin(null, true);
+        Windows.ShowTradeWin(Tests.Construction.UpgradeLevels.Indexed(m_scene.Main, null, "temple|building", 1), true);
         var trade = Windows.collectionsWin!;
         Assert.True(m_scene.WorldDrawn);
         m_scene.Frames(3);
@@ -330,7 +330,7 @@ public sealed class WindowOperationTests : IDisposable
     [Fact]
     public void TheEmbassyQueryReadsTheShownTradeBuilding()
     {
-        Windows.ShowTradeWin(null, true);
+        Windows.ShowTradeWin(Tests.Construction.UpgradeLevels.Indexed(m_scene.Main, null, "temple|building", 1), true);
         Assert.False(Windows.IsEmbassyWinActive());
 
         Windows.collectionsWin!.tradeBuildingEntityId = TagEnum.embassy;

@@ -7,6 +7,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 using TestSupport;
 
 namespace Game.Tests.Ui;
@@ -85,6 +86,31 @@ public sealed class TradeWindowTests : IDisposable
         Assert.Same(blessing, slot.GetEntity());
         Assert.Equal("blessing_time_activate", slot.GetName());
         Assert.False(slot.IsTimerShown);
+    }
+
+    [Fact]
+    public void AnAvailableRowAtATempleLeavesItsRequirementLabelAsItWas()
+    {
+        m_scene.Windows.ShowTradeWin(Temple(), true);
+        var row = m_scene.Windows.collectionsWin!.Rows.First(r => r.GameObject.Name == "1");
+        row.reqLabel!.GameObject.SetActive(true);
+
+        row.UpdateUI();
+
+        Assert.True(row.tradeInButtonLabel!.GameObject.ActiveSelf);
+        Assert.True(row.reqLabel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABlessingIconWithoutAnImageRecordIsStillScaledToFourFifths()
+    {
+        var slot = new GameObject("slot").AddComponent<DisplayBlessingsSlotController>();
+        slot.m_frontSprite = new GameObject("front").AddComponent<UISprite>();
+        slot.SetName("no_such_blessing_picture");
+
+        slot.UpdateSprite();
+
+        Assert.Equal(new System.Numerics.Vector3(0.8f, 0.8f, 1f), slot.m_frontSprite.Transform.LocalScale);
     }
 
     [Fact]
