@@ -9,34 +9,9 @@ namespace Game.City;
 /// check lengthens the interval by <see cref="GlobalVars.ReminderTime"/> and starts it again a
 /// random 0 to 15 s from now.
 /// </summary>
-public sealed class BuildingReminder
+public static class BuildingReminder
 {
     private const int Chance = 60;
-
-    private readonly Func<bool> m_canBuy;
-    private readonly Action m_show;
-    private double m_startTime;
-    private double m_interval;
-    private bool m_force;
-
-    /// <summary>A reminder asking <paramref name="canBuy"/> when due and calling <paramref name="show"/> to show itself.</summary>
-    public BuildingReminder(Func<bool> canBuy, Action show)
-    {
-        m_canBuy = canBuy;
-        m_show = show;
-        Reset();
-    }
-
-    /// <summary>The reference time of the next due check, seconds of game time.</summary>
-    public double StartTime => m_startTime;
-
-    /// <summary>The current interval, seconds.</summary>
-    public double Interval => m_interval;
-
-    public void Reset() => Reset(ref m_startTime, ref m_interval);
-
-    /// <summary>One check on the fixed step; nothing until the interval has passed.</summary>
-    public void Tick() => Tick(ref m_startTime, ref m_interval, ref m_force, m_canBuy, m_show);
 
     /// <summary>The interval back to <see cref="GlobalVars.ReminderTime"/>, from now plus a random 0 to 15 s.</summary>
     public static void Reset(ref double startTime, ref double interval)

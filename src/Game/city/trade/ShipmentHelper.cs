@@ -37,12 +37,7 @@ public partial class ShipmentHelper
 
     public double ReminderInterval => m_reminderInterval;
 
-    /// <summary>The interval back to <see cref="Core.Config.GlobalVars.ReminderTime"/>, from now plus a random 0 to 15 s.</summary>
-    private void ResetReminder()
-    {
-        m_reminderInterval = Core.Config.GlobalVars.ReminderTime;
-        m_reminderStartTime = Main.getTime() + Util.RandomFloatBetween(0f, 15f);
-    }
+    private void ResetReminder() => BuildingReminder.Reset(ref m_reminderStartTime, ref m_reminderInterval);
 
     /// <summary>
     /// The reminder: at the peaceful home, up to age 5, for a built building not upgrading, once the
@@ -53,19 +48,8 @@ public partial class ShipmentHelper
     {
         var main = Main.GetInstance();
         if ((ec.pm?.GetAge() ?? 0) > 5 || main is null || !main.IsAtPeacefulHome() || ec.GetLevel() < 1 || ec.IsUpgrading()) return;
-        double now = Main.getTime();
-        if (now - m_reminderStartTime <= m_reminderInterval) return;
-        if (AllRecipeComponentCheck())
-        {
-            if (Util.RandomRange(0, 100) < 60 || m_force)
-            {
-                World.BubbleText.Fire(Text("reminder_trade"), ec, Host.Drawing.Color.Green);
-                m_force = false;
-            }
-            else m_force = true;
-        }
-        m_reminderInterval += Core.Config.GlobalVars.ReminderTime;
-        m_reminderStartTime = now + Util.RandomFloatBetween(0f, 15f);
+        BuildingReminder.Tick(ref m_reminderStartTime, ref m_reminderInterval, ref m_force, AllRecipeComponentCheck,
+            () => World.BubbleText.Fire(Text("reminder_trade"), ec, Host.Drawing.Color.Green));
     }
 
     private static string Text(string key) => Util.GetMessage(key);
