@@ -59,7 +59,11 @@ public partial class TroopFactoryHelper
         }
         if (m_requestUserTroopUpdate)
         {
+            // Nothing is sent, but the completion is kept and run with the answer in flight: the
+            // training pages release the frame's lock only in it, so dropping it would leave the
+            // finish button (and every training page) dead until the lock's time-out.
             if (_onComplete is not null) m_waitingFinishCompletions.Add(_onComplete);
+            if (ec.HasTag(TagEnum.castle)) WinMgr.GetInstance().trainGeneralWin?.UpdateUI();
             return;
         }
         m_requestUserTroopUpdate = true;
