@@ -19,6 +19,7 @@ internal sealed class ServerContext
         {
             Pass = rules.EventPass,
             Nations = rules.Treaties,
+            Army = new ArmyWrites(database, rules.Troops, clock),
         };
     }
 

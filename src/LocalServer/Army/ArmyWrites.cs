@@ -34,6 +34,21 @@ internal sealed class ArmyWrites(ServerDatabase database, TroopRules troops, Tim
     /// <summary>Moves the units whose training time has passed by <paramref name="nowMs"/> into the army, as every army request first does.</summary>
     public void Advance(PlayerArmy army, long nowMs) => army.Advance(nowMs, (serial, id, begin) => TrainMs(army, serial, id, begin), id => MayFinish(army, id));
 
+    /// <summary>
+    /// Within the city's write: the units whose time has passed move into the army, then the units
+    /// still queued in the factory <paramref name="serial"/> are given back to the city at their
+    /// training cost and its queue is dropped.
+    /// </summary>
+    public void GiveBackQueue(PlayerCity city, string serial, long nowMs)
+    {
+        var army = PlayerArmy.Read(city.Transaction, city.UserId);
+        Advance(army, nowMs);
+        if (!army.Production.Remove(serial, out var queue)) return;
+        foreach (var (objectId, count) in queue.Runs)
+            if (troops.UnitLevel(army, objectId) is { } level) city.Give(level.TrainCostTag, TroopQueueRules.Cost(level.TrainCost, count));
+        army.Commit();
+    }
+
     public object? Write(GameRequest request, long userId, Func<PlayerCity, PlayerArmy, long, JsonObject, int> decide)
     {
         var (status, answer) = database.Write(tx =>

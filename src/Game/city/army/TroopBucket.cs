@@ -41,8 +41,10 @@ public sealed class TroopBucket
 
     /// <summary>
     /// Rebuilds <paramref name="troopBuckets"/> from a production record: one bucket per run in order,
-    /// each with its 1-based position. A run naming no troop kind is dropped with a warning, and a run
-    /// that is not two integers is dropped with an error; either way the position is still counted.
+    /// each with its 1-based position. A run naming no troop kind is dropped with a warning and its
+    /// position is still counted. A run that is not two integers ends the load with an error line,
+    /// keeping the buckets before it: the record arrives inside the login and the server's replies,
+    /// where a thrown parse error would fail the login or end the reply handler.
     /// </summary>
     public static void LoadObject(List<TroopBucket>? troopBuckets, SSTroopProductionObject _troopBuilding)
     {
@@ -55,7 +57,7 @@ public sealed class TroopBucket
             if (runs[p - 1]?.Count(c => c == ',') != 1 || !SSTroopStack.TryParse(runs[p - 1], out var stack, out _))
             {
                 Report.LogError(BadRunError + runs[p - 1]);
-                continue;
+                return;
             }
             var bucket = new TroopBucket { ServerIndex = p };
             bucket.troopData.LoadObject(stack);

@@ -58,7 +58,7 @@ public partial class TroopContainerHelper
     /// <summary>A server city object's finished-troop map becomes a copy of the server's last counts.</summary>
     public virtual void SaveDataTo(MapObjectData? record)
     {
-        if (record is null || record.MapObject.Key == MapObjectData.PlaceholderSerial) return;
+        if (record?.MapObject.Value is not SSUserMapObject) return;
         record.TroopComplete = new Dictionary<TagEnum, int>(m_orgData, TagEnumComparer.Instance);
     }
 

@@ -59,7 +59,11 @@ public partial class TroopFactoryHelper
         }
         if (m_requestUserTroopUpdate)
         {
+            // Nothing is sent, but the completion is kept and run with the answer in flight: the
+            // training pages release the frame's lock only in it, so dropping it would leave the
+            // finish button (and every training page) dead until the lock's time-out.
             if (_onComplete is not null) m_waitingFinishCompletions.Add(_onComplete);
+            if (ec.HasTag(TagEnum.castle)) WinMgr.GetInstance().trainGeneralWin?.UpdateUI();
             return;
         }
         m_requestUserTroopUpdate = true;
@@ -161,8 +165,8 @@ public partial class TroopFactoryHelper
     /// <summary>
     /// When an event building's event ends: every queued unit's cost goes back to the home player
     /// and the queue empties. Gold, food, oil and crowns are the server's (the player model refuses
-    /// local changes to them), so those refunds come with the server's next resources; other costs
-    /// are added here.
+    /// local changes to them): the server gives the retired building's queue back at its cost, so
+    /// those refunds come with its next resources; other costs are added here.
     /// </summary>
     public void RefundEventTroops()
     {
@@ -175,7 +179,6 @@ public partial class TroopFactoryHelper
             for (int i = 0; i < bucket.Count; i++) pm.SimAdd(record.buildCostType, record.buildCostAmount);
         }
         m_troopBuckets.Clear();
-        m_dirty = true;
     }
 
     /// <summary>Developer tool: five passes of one unit of each <see cref="DebugTroops"/> kind into this building's camp.</summary>

@@ -10,7 +10,7 @@ public sealed partial class TroopFactoryHelperConfig
     /// <summary>The capacity stat this factory's units count against (TROOPS unless "capStat" names another).</summary>
     public TagEnum capStat = TagEnum.TROOPS;
 
-    /// <summary>The troop kinds the factory trains, from the "type" of each "troop" child in document order; missing or unknown types are left out.</summary>
+    /// <summary>The troop kinds the factory trains, from the "type" of each "troop" child in document order (NULL for a child with a missing or unknown type).</summary>
     public readonly List<TagEnum> troopTypes = new();
 
     /// <summary>Reads the kind's component element "troopFactoryHelper".</summary>
@@ -19,9 +19,6 @@ public sealed partial class TroopFactoryHelperConfig
         var cap = Util.BXmlTagEnumNoEdit(node, "capStat");
         if (cap != TagEnum.NULL) capStat = cap;
         foreach (var element in node.FindChildren("troop"))
-        {
-            var type = Util.BXmlTagEnumNoEdit(element, "type");
-            if (type != TagEnum.NULL) troopTypes.Add(type);
-        }
+            troopTypes.Add(Util.BXmlTagEnumNoEdit(element, "type"));
     }
 }

@@ -44,7 +44,6 @@ public sealed partial class TrainTroopSlotController
         Shown(lockSprite, !m_enabled);
         if (!m_enabled && reqLabel is not null && RequirementText() is { } requirement) reqLabel.Text = requirement;
         if (costLabel is not null) costLabel.Text = CostText(GetTroopCostAmount(), m_costType, GetAvailableAmount());
-        Util.PriceOutButton(buyButton, costLabel?.Text, Util.GreenOutButton);
     }
 
     /// <summary>The cost with digit grouping and the resource's icon, in the error colour when the available amount is below it.</summary>

@@ -323,9 +323,24 @@ internal sealed class MapObjectStepRules(UpgradeRules rules, HarvestRules harves
         return 0;
     }
 
-    /// <summary>Retires an event building whose end has come (<see cref="EventBuildingRules.Expire"/>).</summary>
-    public int Expire(PlayerCity city, GameRequest request, JsonObject answer) =>
-        eventBuildings.Expire(city, request, answer, clock.GetUtcNow().ToUnixTimeMilliseconds(), rules.KindOf);
+    /// <summary>The army's rules, which give back the training queue of a retired event building; none gives nothing back.</summary>
+    public ArmyWrites? Army { get; init; }
+
+    /// <summary>
+    /// Retires an event building whose end has come (<see cref="EventBuildingRules.Expire"/>). The
+    /// units still queued in it are given back at their training cost and the queue is dropped: the
+    /// client empties the building's queue then, and the gold, food, oil and crowns it cost are the
+    /// server's to return, so they come with the player's next resources.
+    /// </summary>
+    public int Expire(PlayerCity city, GameRequest request, JsonObject answer)
+    {
+        string? serial = request.Field("object_serial");
+        bool standing = city.TryFindObject(serial, out _);
+        long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        int status = eventBuildings.Expire(city, request, answer, now, rules.KindOf);
+        if (status == 0 && standing && serial is not null && Army is not null) Army.GiveBackQueue(city, serial, now);
+        return status;
+    }
 
     // Whether the town hall lets the kind reach the level at the player's age; the town hall's
     // own levels are capped by the maximum allowed age as well.

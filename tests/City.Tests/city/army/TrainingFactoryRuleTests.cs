@@ -41,6 +41,27 @@ public sealed class TrainingFactoryRuleTests : StarterCityTest
         Assert.Equal(offered, tiles.Contains(Enum.Parse<TagEnum>(kind)));
     }
 
+    // The tile's buy button keeps its own face whether the player can pay the price or not; the
+    // price's colour alone tells.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATilesBuyButtonKeepsItsFaceWhateverThePrice(bool payable)
+    {
+        Windows.ShowTrainTroops(Barracks, false);
+        var nav = Windows.trainNavWin!;
+        Assert.True(m_client.RunUntil(() => nav.ProcessState == UIPanelTransitionWindow.PROCESS_STATE.SHOW_COMPLETE), m_client.Problems());
+        var tile = Windows.trainTroopsWin!.troopGrid!.GetChildList()
+            .Select(t => t.GameObject.GetComponent<TrainTroopSlotController>())
+            .First(t => t is not null && t.TroopType == TagEnum.soldier)!;
+
+        m_main.pm!.SetUserResource(tile.GetCostType(), payable ? 1_000_000 : 0);
+        tile.UpdateUI();
+
+        Assert.Equal(!payable, tile.costLabel!.Text.StartsWith(Game.Ui.UIMarkup.errorColor, StringComparison.Ordinal));
+        Assert.Equal("ButtonGreen", tile.buyButton!.NormalSprite);
+    }
+
     // Whether the barracks' next level is being built, and whether its double tap opens the troop page.
     [Theory]
     [InlineData(false, true)]

@@ -235,9 +235,18 @@ public sealed class BarracksQueueTests : ArmyWorldTest
     {
         m_factory.UpdateTroopProduction(Record(0, "12,2"));
         m_factory.EnqueueTroopProduction(TagEnum.cavalry);
-        var record = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("7001", new MapObjectBase(1)), new SSPosition(0, 0));
+        var record = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("7001", new SSUserMapObject { object_id = 1 }), new SSPosition(0, 0));
         m_factory.SaveDataTo(record);
         Assert.Equal(new[] { "12,2" }, record.TroopBuilding.list_production_troop);
+    }
+
+    [Fact]
+    public void ARecordThatIsNoServerCityObjectGetsNoQueue()
+    {
+        m_factory.UpdateTroopProduction(Record(0, "12,2"));
+        var record = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("7001", new MapObjectBase(1)), new SSPosition(0, 0));
+        m_factory.SaveDataTo(record);
+        Assert.True(record.TroopBuilding.IsEmpty);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.City;
 using Game.Core.Config;
+using Game.Net;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -47,6 +48,19 @@ public sealed class CampContentsTests : ArmyWorldTest
         camp.UpdateTroopCompletes(Counts(counts), true);
         Assert.Equal(held, Held(camp));
         Assert.Equal(visible, Shown(camp));
+    }
+
+    [Fact]
+    public void SavingCopiesTheServersCountsOnlyIntoAServerCityObject()
+    {
+        var camp = CampShowing(TagEnum.barracks);
+        camp.UpdateTroopCompletes(Counts((TagEnum.soldier, 2)), false);
+        var city = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("7001", new SSUserMapObject { object_id = 1 }), new SSPosition(0, 0));
+        var plain = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("7002", new MapObjectBase(1)), new SSPosition(0, 0));
+        camp.m_troopContainer!.SaveDataTo(city);
+        camp.m_troopContainer.SaveDataTo(plain);
+        Assert.Equal(2, city.TroopComplete![TagEnum.soldier]);
+        Assert.Null(plain.TroopComplete);
     }
 
     [Fact]

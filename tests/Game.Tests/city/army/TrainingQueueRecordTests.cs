@@ -1,6 +1,7 @@
 using Game.City;
 using Game.Net;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Army;
 
@@ -22,8 +23,10 @@ public sealed class TrainingQueueRecordTests : ArmyWorldTest
         { new[] { "12,3", "99,2", "13,1" }, new[] { (TagEnum.soldier, 3, 1), (TagEnum.cavalry, 1, 3) } },
         // Neighbouring runs of one kind stay two runs.
         { new[] { "13,1", "13,2" }, new[] { (TagEnum.cavalry, 1, 1), (TagEnum.cavalry, 2, 2) } },
-        // A run that is not two integers is dropped, and the rest of the queue still loads.
-        { new[] { "12,x", "12", "13,4" }, new[] { (TagEnum.cavalry, 4, 3) } },
+        // A run that is not two integers ends the load; the buckets before it stay.
+        { new[] { "12,x", "13,4" }, Array.Empty<(TagEnum, int, int)>() },
+        { new[] { "12,3", "12", "13,4" }, new[] { (TagEnum.soldier, 3, 1) } },
+        { new[] { "12,3", "1,2,3", "13,4" }, new[] { (TagEnum.soldier, 3, 1) } },
     };
 
     [Theory]
@@ -75,5 +78,14 @@ public sealed class TrainingQueueRecordTests : ArmyWorldTest
         Assert.Equal((TagEnum.soldier, 7), (data.Type, data.Count));
         data.LoadObject(new SSTroopStack { troop_id = 99, cnt = 1 });
         Assert.Equal(TagEnum.NULL, data.Type);
+    }
+
+    [Fact]
+    public void TheFactoryConfigKeepsOneKindPerTroopChildInOrder_NullWhereTheTypeIsMissingOrUnknown()
+    {
+        var node = XmlDocuments.Parse("<troopFactoryHelper capStat=\"AIR_TROOPS\"><troop type=\"cavalry\"/><troop/><troop type=\"no_such_kind\"/><troop type=\"soldier\"/></troopFactoryHelper>").Root;
+        var config = new TroopFactoryHelperConfig(node);
+        Assert.Equal(TagEnum.AIR_TROOPS, config.capStat);
+        Assert.Equal(new[] { TagEnum.cavalry, TagEnum.NULL, TagEnum.NULL, TagEnum.soldier }, config.troopTypes);
     }
 }

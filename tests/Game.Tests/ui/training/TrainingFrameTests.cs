@@ -210,6 +210,22 @@ public sealed class TrainingFrameTests : ArmyWorldTest
     }
 
     [Fact]
+    public void ASecondFinishOfTheCastleWhileOneIsInFlightStillRedrawsTheGeneralsPage()
+    {
+        UseWindowTemplates();
+        AddKinds(Building("castle", "<troopFactoryHelper><troop type='general_alexander'/></troopFactoryHelper>"));
+        var castle = AddCamp(TagEnum.castle, new Vector3(30f, 30f, 0f));
+        var page = WinMgr.GetInstance().trainGeneralWin!;
+        castle.m_troopFactory!.DoBuyThrough(string.Empty, null);
+        Assert.Empty(page.generalList!.m_kvpList);
+
+        page.SetCastle(castle);
+        castle.m_troopFactory.DoBuyThrough(string.Empty, null);
+
+        Assert.Equal(new[] { TroopConfig.GetDisplayName(TagEnum.general_alexander) }, page.generalList.m_kvpList.Select(p => p.Key));
+    }
+
+    [Fact]
     public void AFlushThatNeverAnswersReleasesTheFramesLockAfterTheTimeOut_AndASecondCloseMeanwhileIsIgnored()
     {
         var barracks = City(TagEnum.barracks)[0];

@@ -26,6 +26,11 @@ public sealed class EventBuildingServerTests : ConfiguredServerTest
             <building idx="9430" id="event_french_consulate" type="building"/>
             <building idx="9440" id="gallery" type="building"/>
           </buildings>
+          <troops>
+            <troop idx="4001" name="soldier" type="soldier" maxLevel="1">
+              <config level="1" popValue="1" buildTime="20" buildCostType="FOOD" buildCostAmount="50"/>
+            </troop>
+          </troops>
         </Root>
         """;
 
@@ -58,6 +63,27 @@ public sealed class EventBuildingServerTests : ConfiguredServerTest
         Assert.Equal(status, answered);
         Assert.Equal(status != 200, await StandsAsync(Consulate));
         if (status == 200) Assert.Equal(943001, data.GetProperty("removed_user_map_object_serial").GetInt64());
+    }
+
+    // Units still queued in the retired building come back at their training cost; one whose time
+    // has passed is already the army's and is not given back.
+    [Theory]
+    [InlineData(0, 150, 0)]
+    [InlineData(25_000, 100, 1)]
+    public async Task TheUnitsStillQueuedInARetiredBuildingAreGivenBackAtTheirCost(long queuedAgoMs, long refunded, long finished)
+    {
+        Place(Consulate, 9430, StartMs);
+        ExecuteSql("INSERT INTO troop_production (user_id, building_serial, last_update_ms, runs) VALUES ("
+            + m_userId.ToString(CultureInfo.InvariantCulture) + ", '" + Consulate + "', " + (StartMs - queuedAgoMs).ToString(CultureInfo.InvariantCulture) + ", '4001,3')");
+        ExecuteSql("DELETE FROM troop_complete WHERE object_id = 4001");
+        long food = (long)ReadScalar("SELECT food FROM player_profiles WHERE user_id = " + m_userId.ToString(CultureInfo.InvariantCulture))!;
+
+        var (status, _) = await ExpireAsync(Consulate);
+
+        Assert.Equal(200, status);
+        Assert.Equal(food + refunded, (long)ReadScalar("SELECT food FROM player_profiles WHERE user_id = " + m_userId.ToString(CultureInfo.InvariantCulture))!);
+        Assert.Equal(0L, (long)ReadScalar("SELECT COUNT(*) FROM troop_production WHERE building_serial = '" + Consulate + "'")!);
+        Assert.Equal(finished, (long?)ReadScalar("SELECT cnt FROM troop_complete WHERE object_id = 4001") ?? 0);
     }
 
     [Fact]
