@@ -10,7 +10,7 @@ public static class ArmyViews
     public static void Refresh()
     {
         Main.GetInstance()?.troopMgr.SetDirty();
-        PlayerStateCalls.MarkBattlePrepDirty();
+        PlayerStateCalls.MarkBattlePrepDirtyWhenShowing();
         var windows = WinMgr.GetInstance();
         if (windows.IsWorldWarDonateTroopsWinActive())
             Util.WaitForNextFrame(() => windows.worldWarDonateTroopsWin?.UpdateSlots(false));

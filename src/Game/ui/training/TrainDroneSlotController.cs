@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Core.Logging;
 using Game.Net;
 using Game.Social;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
@@ -36,14 +37,15 @@ public sealed class TrainDroneSlotController : TrainingTile
     public ZEFPrefabView? tileView;
     public UIDynamicGrid? directiveGrid;
     public GameObject? directiveSlot;
+    public Game.Content.InstantiatePrefab? droneFX;
     public UIAnimation? portraitAnimation;
     public ButtonRepeater? m_buyRepeater;
-    public readonly ResourcePurchaser m_resourcePurchaser = new(ResourcePurchaser.DEFAULT_NUM_TAPS);
-    public TrainDroneWinController? m_parentWin;
-    public TagEnum m_lastType = TagEnum.NULL;
+    public ResourcePurchaser m_resourcePurchaser = new(ResourcePurchaser.DEFAULT_NUM_TAPS);
 
     /// <summary>The directive slots made so far, reused by position.</summary>
     public readonly List<DirectiveSlotController> directiveSlotControllers = new();
+    public TrainDroneWinController? m_parentWin;
+    public TagEnum m_lastType = TagEnum.NULL;
 
     public string GetTroopName() => m_name;
 
@@ -81,6 +83,7 @@ public sealed class TrainDroneSlotController : TrainingTile
                     if (m_buyRepeater?.IsActive() != true) TryToBuyTroop();
                 };
         }
+        m_resourcePurchaser = new ResourcePurchaser(ResourcePurchaser.DEFAULT_NUM_TAPS);
         UpdateUI();
         SetEnabled(IsTroopAvailable(), AtQueueMax());
     }
@@ -151,7 +154,7 @@ public sealed class TrainDroneSlotController : TrainingTile
         int cost = GetTroopCostAmount();
         if (costLabel is not null) costLabel.Text = TrainTroopSlotController.CostText(cost, m_costType, Main.GetInstance()?.pm?.GetTotalStat(m_costType) ?? 0);
         var button = HostObject.Alive(buyButton) ? buyButton!.GetComponent<UIButton>() : null;
-        if (m_hasCapacity) Util.PriceOutButton(button, costLabel?.Text, Util.GreenOutButton);
+        if (m_hasCapacity) Util.GreenOutButton(button);
         else Util.GrayOutButton(button);
     }
 
@@ -239,7 +242,7 @@ public sealed class TrainDroneSlotController : TrainingTile
         string factoryName = m_troopFactory?.GetDisplayName(-1) ?? string.Empty;
         if (!IsTroopAvailable())
         {
-            GlobalMessage.Add(Msg("global_building_level_required", Util.GetTroopFactoryRequirement(m_name, m_troopFactory?.entityId ?? TagEnum.NULL), factoryName));
+            GlobalMessage.Add(UnavailableText(factoryName));
             return;
         }
         var pm = Main.GetInstance()?.pm;
@@ -257,6 +260,12 @@ public sealed class TrainDroneSlotController : TrainingTile
         UpdateUI();
         m_parentWin?.UpdateMessageWin();
     }
+
+    /// <summary>Why the kind cannot be bought here: a factory, air or drone kind waits for the factory's level, any other for its research.</summary>
+    public string UnavailableText(string factoryName) =>
+        TroopConfig.IsFactoryUnit(m_type) || TroopConfig.GetTroopCategory(m_type) == TagEnum.type_air || TroopConfig.IsDrone(m_type)
+            ? Msg("global_building_level_required", Util.GetTroopFactoryRequirement(m_name, m_troopFactory?.entityId ?? TagEnum.NULL), factoryName)
+            : Msg("traintroop_research_building", Util.GetBlacksmithRequirement(m_type), factoryName);
 
     /// <summary>One drone purchase of its own; after a success the page, the tray and the army windows refresh.</summary>
     public void BuyTroop()
@@ -281,7 +290,10 @@ public sealed class TrainDroneSlotController : TrainingTile
     {
         int cost = GetTroopCostAmount();
         WinMgr.GetInstance().OnTroopSell(m_type, m_costType, cost);
-        Report.AddEventHistory("sell drone: " + m_name);
+        // Gold, food, oil and crowns belong to the server, which charges a drone only when it builds
+        // it ("drone_add", straight into the camps) and never queues one at the factory: a drone
+        // taken out of the local queue was never paid for there, so there is nothing to give back.
+        if (!PlayerModel.IsServerOwnedStat(m_costType)) Main.GetInstance()?.pm?.SimAdd(m_costType, cost);
         m_troopFactory?.DequeueTroopProduction(m_type);
         m_parentWin?.UpdateCapacityLabel();
     }
