@@ -158,14 +158,6 @@ public sealed class TrainDroneSlotController : TrainingTile
         else Util.GrayOutButton(button);
     }
 
-    /// <summary>The directive selection's number of a loadout: OFFENSE 0, DEFENSE 1, WAR 2.</summary>
-    public static int LoadoutIndex(string droneType) => droneType switch
-    {
-        SSDroneInfo.OFFENSE => 0,
-        SSDroneInfo.WAR => 2,
-        _ => 1,
-    };
-
     /// <summary>
     /// One slot per directive of the drone's loadout, made from the slot template when missing. A tap
     /// opens the directive selection for that slot, or the directive's information while the tile is
@@ -183,7 +175,7 @@ public sealed class TrainDroneSlotController : TrainingTile
             {
                 var windows = WinMgr.GetInstance();
                 if (!LockedForWar())
-                    windows.ShowDirectiveSelectWin(LoadoutIndex(droneType), m_type, index, m_troopFactory, OnCloseDirectiveSelectCallback);
+                    windows.ShowDirectiveSelectWin(loadout, droneType, index, m_troopFactory, OnCloseDirectiveSelectCallback);
                 else windows.ShowInfoWinDirective(directive.id, directive.levelOrRarity, directive.chargeCount);
             });
         }

@@ -79,7 +79,8 @@ public sealed class DroneDirectiveSlotTests : IDisposable
 
         Assert.True(Windows.IsDirectiveSelectWinActive());
         var choice = Windows.directiveSelectWin!;
-        Assert.Equal((0, TagEnum.offensive_drone, 1), (choice.SelectedDroneLoadout, choice.SelectedDroneType, choice.SelectedDirectiveSlot));
+        Assert.Equal((SSDroneInfo.OFFENSE, 1), (choice.SelectedDroneType, choice.SelectedDirectiveSlot));
+        Assert.Equal(new[] { (12, 3), (5, 2) }, choice.SelectedDroneLoadout.Select(d => (d.id, d.levelOrRarity)));
     }
 
     [Fact]
@@ -94,11 +95,4 @@ public sealed class DroneDirectiveSlotTests : IDisposable
         Assert.False(Windows.IsDirectiveSelectWinActive());
         Assert.True(Windows.infoWin!.GameObject.ActiveSelf);
     }
-
-    [Theory]
-    [InlineData(SSDroneInfo.OFFENSE, 0)]
-    [InlineData(SSDroneInfo.DEFENSE, 1)]
-    [InlineData(SSDroneInfo.WAR, 2)]
-    public void TheDirectiveChoiceNumbersTheLoadouts(string type, int index) =>
-        Assert.Equal(index, TrainDroneSlotController.LoadoutIndex(type));
 }
