@@ -31,14 +31,7 @@ public sealed class DroneDirectiveSlotTests : IDisposable
 
     private WinMgr Windows => m_scene.Windows;
 
-    private TrainDroneSlotController Tile(TagEnum kind)
-    {
-        var page = Windows.trainDroneWin!;
-        var made = UITemplateLoader.Instantiate(page.troopSlot!, page.Transform)!;
-        var tile = made.GetComponent<TrainDroneSlotController>()!;
-        tile.Init(kind, null, page);
-        return tile;
-    }
+    private TrainDroneSlotController Tile(TagEnum kind) => DroneTiles.Make(Windows, kind);
 
     private static List<GameObject> Shown(TrainDroneSlotController tile) =>
         tile.directiveGrid!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf).ToList();

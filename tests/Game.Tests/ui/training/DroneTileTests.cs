@@ -38,14 +38,7 @@ public sealed class DroneTileTests : IDisposable
 
     private WinMgr Windows => m_scene.Windows;
 
-    private TrainDroneSlotController Tile(TagEnum kind)
-    {
-        var page = Windows.trainDroneWin!;
-        var made = UITemplateLoader.Instantiate(page.troopSlot!, page.Transform)!;
-        var tile = made.GetComponent<TrainDroneSlotController>()!;
-        tile.Init(kind, null, page);
-        return tile;
-    }
+    private TrainDroneSlotController Tile(TagEnum kind) => DroneTiles.Make(Windows, kind);
 
     [Fact]
     public void WithRoomTheBuyButtonIsGreenEvenWhenThePriceShowsUnpayable_WithoutRoomItIsGrey()
