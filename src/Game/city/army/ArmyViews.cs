@@ -9,8 +9,8 @@ public static class ArmyViews
 {
     public static void Refresh() => Refresh(false);
 
-    /// <summary>As <see cref="Refresh"/> after a finish of all training: the battle preparation is marked only while it shows.</summary>
-    public static void RefreshAfterFinishAll() => Refresh(true);
+    /// <summary>As <see cref="Refresh"/>, the battle preparation marked only while it shows (a finish of all training, a drone built).</summary>
+    public static void RefreshWithShownBattlePrep() => Refresh(true);
 
     private static void Refresh(bool battlePrepOnlyWhenShowing)
     {

@@ -2,7 +2,6 @@ using System.Globalization;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 
 namespace Game.Net;
 
@@ -37,15 +36,16 @@ public sealed class ProtocolBattleBegin : ProtocolBase<RequestBattleBegin, Respo
     }
 
     /// <summary>
-    /// The answer. Success starts the progress report and marks the revenged entry; any failure,
-    /// and a success without data (which would leave the raid unable to end), disconnects.
+    /// The answer. Success starts the progress report and marks the revenged entry; any other
+    /// status disconnects. A success without data, or whose data does not read, disconnects too:
+    /// without the callback the battle window's lock stays set, so its end, next-match and
+    /// return-home buttons stay disabled and the player could neither end the raid nor leave it.
     /// </summary>
     public void Callback(int _status, string? _data)
     {
         int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (status != ProtocolManager.STATUS_OK || Response is not { } answer || ProtocolReply.IsEmptyData(_data))
         {
-            Report.LogErrorFormat("[BATTLE][SERVER] ProtocolBattleBegin fail status={0}", status);
             ProtocolKeepAlive.Disconnect(true, false, 0);
             return;
         }

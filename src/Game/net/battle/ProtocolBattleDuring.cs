@@ -83,6 +83,9 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
     {
         StopIfRunning();
         Prepare(new RequestBattleDuring());
+        // A mission's path left in place would make the raid's record skip the counters a campaign
+        // mission does not report until the begin answer sets the raid's path: the troops, kills
+        // and pass events of the raid's first moments would never reach the server.
         m_url = string.Empty;
         m_commandPostUniqueId = -1;
         if (Main.GetInstance()?.tagQuery.Get(TagEnum.command_post) is { Count: > 0 } posts) m_commandPostUniqueId = posts[0].uniqueId;

@@ -27,29 +27,35 @@ public sealed class ProtocolBattleHistory : ProtocolBase<RequestBattleHistory, R
 
     /// <summary>
     /// The answer: each history map that is present and not empty replaces its list, newest first;
-    /// a defense takes the reward filed under its own key. The caller is called back whatever the
-    /// status, unless an entry does not read, which stops the answer there.
+    /// a defense takes the reward filed under its own key. The caller is called back whatever
+    /// happens, also when an entry does not read and stops the answer there.
     /// </summary>
     public void Callback(int _status, string? _data)
     {
-        if (_status == ProtocolManager.STATUS_OK) m_processed = true;
-        if (!ProtocolReply.IsEmptyData(_data)) ReadResponse(_status, _data);
-        if (Response is { } answer && Main.GetInstance() is { } main)
+        try
         {
-            if (answer.attack_history is { Count: > 0 } attacks)
+            if (_status == ProtocolManager.STATUS_OK) m_processed = true;
+            if (!ProtocolReply.IsEmptyData(_data)) ReadResponse(_status, _data);
+            if (Response is { } answer && Main.GetInstance() is { } main)
             {
-                Fill(main.GetPlayerAttackHistory(), attacks, null, true);
-                main.UpdateAttackHistory();
-                main.AttackHistoryDirty = true;
-            }
-            if (answer.defense_history is { Count: > 0 } defenses)
-            {
-                Fill(main.GetPlayerDefenseHistory(), defenses, answer.battle_history_reward, false);
-                main.UpdateDefenseHistory();
-                main.DefenseHistoryDirty = true;
+                if (answer.attack_history is { Count: > 0 } attacks)
+                {
+                    Fill(main.GetPlayerAttackHistory(), attacks, null, true);
+                    main.UpdateAttackHistory();
+                    main.AttackHistoryDirty = true;
+                }
+                if (answer.defense_history is { Count: > 0 } defenses)
+                {
+                    Fill(main.GetPlayerDefenseHistory(), defenses, answer.battle_history_reward, false);
+                    main.UpdateDefenseHistory();
+                    main.DefenseHistoryDirty = true;
+                }
             }
         }
-        m_Callback?.Invoke();
+        finally
+        {
+            m_Callback?.Invoke();
+        }
     }
 
     private static void Fill(List<AttackHistoryData> list, Dictionary<string, SSBattleHistory> records,

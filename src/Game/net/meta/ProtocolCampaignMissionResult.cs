@@ -1,6 +1,5 @@
 using Game.Battle;
 using Game.Core;
-using Game.Core.Logging;
 using Game.Meta;
 using Game.Ui;
 using Game.World.Tags;
@@ -59,7 +58,6 @@ public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaign
         }
         if (status != ProtocolManager.STATUS_OK || Response is not { } answer)
         {
-            Report.LogErrorFormat("[BATTLE][SERVER] ProtocolCampaignMissionResult fail status={0}", status);
             ProtocolKeepAlive.Disconnect(true, false, 0);
             return;
         }
@@ -73,6 +71,7 @@ public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaign
         {
             if (main is not null)
             {
+                main.campaignMgr.LoadCampaignMissionObject(Request.campaign_id, AsMissionMap(answer.user_campaign_mission));
                 main.campaignMgr.UpdateCampaign(answer.user_campaign);
                 if (main.HomeObjectsCacheForBattle is { } cache) ReplaceHomeArmy(cache, answer);
             }
@@ -87,6 +86,14 @@ public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaign
         }
         m_Callback?.Invoke();
     }
+
+    // The loader reads the mission list's map, so the finished mission's own record goes in as a
+    // map of that one mission, keyed by its number as the list keys its missions.
+    private static Dictionary<string, SSCampaignMission>? AsMissionMap(SSCampaignMission? mission) =>
+        mission is null ? null : new Dictionary<string, SSCampaignMission>
+        {
+            [mission.campaign_mission_id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = mission,
+        };
 
     private static readonly TagEnum[] s_loot = { TagEnum.GOLD, TagEnum.FOOD, TagEnum.OIL };
 

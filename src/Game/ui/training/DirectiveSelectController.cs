@@ -28,8 +28,9 @@ public sealed class DirectiveSelectController : UIPanelTransitionWindow, WinMgr.
     private readonly List<DirectiveSlotController> m_cards = new();
     private Action? m_onCloseWin;
 
-    public int SelectedDroneLoadout { get; private set; }
-    public TagEnum SelectedDroneType { get; private set; }
+    /// <summary>The drone's loadout, its directives in order, and the drone type it is kept under.</summary>
+    public IReadOnlyList<SSDroneDirectiveInfo> SelectedDroneLoadout { get; private set; } = Array.Empty<SSDroneDirectiveInfo>();
+    public string SelectedDroneType { get; private set; } = string.Empty;
     public int SelectedDirectiveSlot { get; private set; }
     public EntityController? TroopFactory { get; private set; }
 
@@ -43,7 +44,7 @@ public sealed class DirectiveSelectController : UIPanelTransitionWindow, WinMgr.
     }
 
     /// <summary>Fills the window for the directive slot <paramref name="selectedDirectiveSlot"/> of a drone loadout and shows it.</summary>
-    public void Show(int selectedDroneLoadout, TagEnum selectedDroneType, int selectedDirectiveSlot, EntityController? troopFactory, Action? onCloseWin)
+    public void Show(IReadOnlyList<SSDroneDirectiveInfo> selectedDroneLoadout, string selectedDroneType, int selectedDirectiveSlot, EntityController? troopFactory, Action? onCloseWin)
     {
         SelectedDroneLoadout = selectedDroneLoadout;
         SelectedDroneType = selectedDroneType;

@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Core.Logging;
 using Game.Net;
 using Game.Social;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
@@ -36,14 +37,15 @@ public sealed class TrainDroneSlotController : TrainingTile
     public ZEFPrefabView? tileView;
     public UIDynamicGrid? directiveGrid;
     public GameObject? directiveSlot;
+    public Game.Content.InstantiatePrefab? droneFX;
     public UIAnimation? portraitAnimation;
     public ButtonRepeater? m_buyRepeater;
-    public readonly ResourcePurchaser m_resourcePurchaser = new(ResourcePurchaser.DEFAULT_NUM_TAPS);
-    public TrainDroneWinController? m_parentWin;
-    public TagEnum m_lastType = TagEnum.NULL;
+    public ResourcePurchaser m_resourcePurchaser = new(ResourcePurchaser.DEFAULT_NUM_TAPS);
 
     /// <summary>The directive slots made so far, reused by position.</summary>
     public readonly List<DirectiveSlotController> directiveSlotControllers = new();
+    public TrainDroneWinController? m_parentWin;
+    public TagEnum m_lastType = TagEnum.NULL;
 
     public string GetTroopName() => m_name;
 
@@ -81,6 +83,7 @@ public sealed class TrainDroneSlotController : TrainingTile
                     if (m_buyRepeater?.IsActive() != true) TryToBuyTroop();
                 };
         }
+        m_resourcePurchaser = new ResourcePurchaser(ResourcePurchaser.DEFAULT_NUM_TAPS);
         UpdateUI();
         SetEnabled(IsTroopAvailable(), AtQueueMax());
     }
@@ -151,17 +154,9 @@ public sealed class TrainDroneSlotController : TrainingTile
         int cost = GetTroopCostAmount();
         if (costLabel is not null) costLabel.Text = TrainTroopSlotController.CostText(cost, m_costType, Main.GetInstance()?.pm?.GetTotalStat(m_costType) ?? 0);
         var button = HostObject.Alive(buyButton) ? buyButton!.GetComponent<UIButton>() : null;
-        if (m_hasCapacity) Util.PriceOutButton(button, costLabel?.Text, Util.GreenOutButton);
+        if (m_hasCapacity) Util.GreenOutButton(button);
         else Util.GrayOutButton(button);
     }
-
-    /// <summary>The directive selection's number of a loadout: OFFENSE 0, DEFENSE 1, WAR 2.</summary>
-    public static int LoadoutIndex(string droneType) => droneType switch
-    {
-        SSDroneInfo.OFFENSE => 0,
-        SSDroneInfo.WAR => 2,
-        _ => 1,
-    };
 
     /// <summary>
     /// One slot per directive of the drone's loadout, made from the slot template when missing. A tap
@@ -180,7 +175,7 @@ public sealed class TrainDroneSlotController : TrainingTile
             {
                 var windows = WinMgr.GetInstance();
                 if (!LockedForWar())
-                    windows.ShowDirectiveSelectWin(LoadoutIndex(droneType), m_type, index, m_troopFactory, OnCloseDirectiveSelectCallback);
+                    windows.ShowDirectiveSelectWin(loadout, droneType, index, m_troopFactory, OnCloseDirectiveSelectCallback);
                 else windows.ShowInfoWinDirective(directive.id, directive.levelOrRarity, directive.chargeCount);
             });
         }
@@ -239,7 +234,7 @@ public sealed class TrainDroneSlotController : TrainingTile
         string factoryName = m_troopFactory?.GetDisplayName(-1) ?? string.Empty;
         if (!IsTroopAvailable())
         {
-            GlobalMessage.Add(Msg("global_building_level_required", Util.GetTroopFactoryRequirement(m_name, m_troopFactory?.entityId ?? TagEnum.NULL), factoryName));
+            GlobalMessage.Add(UnavailableText(factoryName));
             return;
         }
         var pm = Main.GetInstance()?.pm;
@@ -258,6 +253,12 @@ public sealed class TrainDroneSlotController : TrainingTile
         m_parentWin?.UpdateMessageWin();
     }
 
+    /// <summary>Why the kind cannot be bought here: a factory, air or drone kind waits for the factory's level, any other for its research.</summary>
+    public string UnavailableText(string factoryName) =>
+        TroopConfig.IsFactoryUnit(m_type) || TroopConfig.GetTroopCategory(m_type) == TagEnum.type_air || TroopConfig.IsDrone(m_type)
+            ? Msg("global_building_level_required", Util.GetTroopFactoryRequirement(m_name, m_troopFactory?.entityId ?? TagEnum.NULL), factoryName)
+            : Msg("traintroop_research_building", Util.GetBlacksmithRequirement(m_type), factoryName);
+
     /// <summary>One drone purchase of its own; after a success the page, the tray and the army windows refresh.</summary>
     public void BuyTroop()
     {
@@ -272,7 +273,7 @@ public sealed class TrainDroneSlotController : TrainingTile
                 page.UpdateMessageWin();
                 page.RefreshSlots();
             }
-            ArmyViews.Refresh();
+            ArmyViews.RefreshWithShownBattlePrep();
         });
     }
 
@@ -281,7 +282,10 @@ public sealed class TrainDroneSlotController : TrainingTile
     {
         int cost = GetTroopCostAmount();
         WinMgr.GetInstance().OnTroopSell(m_type, m_costType, cost);
-        Report.AddEventHistory("sell drone: " + m_name);
+        // Gold, food, oil and crowns belong to the server, which charges a drone only when it builds
+        // it ("drone_add", straight into the camps) and never queues one at the factory: a drone
+        // taken out of the local queue was never paid for there, so there is nothing to give back.
+        if (!PlayerModel.IsServerOwnedStat(m_costType)) Main.GetInstance()?.pm?.SimAdd(m_costType, cost);
         m_troopFactory?.DequeueTroopProduction(m_type);
         m_parentWin?.UpdateCapacityLabel();
     }

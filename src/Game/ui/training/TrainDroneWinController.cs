@@ -49,6 +49,9 @@ public sealed class TrainDroneWinController : Component, WinMgr.IWindowInit
     /// <summary>The centred tile; -1 for none yet.</summary>
     public int centeredSlot { get; set; } = -1;
 
+    /// <summary>The strip's centring control: it centres a tile and says which one is centred.</summary>
+    public UICenterOnChild? centerOnChild;
+
     private static string Msg(string key) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key) ?? key;
 
     public void Init()
@@ -157,6 +160,7 @@ public sealed class TrainDroneWinController : Component, WinMgr.IWindowInit
             if (used) m_droneSlots[i].UpdateUI();
         }
         troopGrid?.Reposition();
+        if (centerOnChild is not null) centerOnChild.OnCenter = HighlightCenterDrone;
     }
 
     /// <summary>The tile to centre: the one asked for, or the middle of the page's tiles when none is.</summary>
@@ -167,11 +171,7 @@ public sealed class TrainDroneWinController : Component, WinMgr.IWindowInit
     {
         int index = CentreIndex(c, m_droneSlots.Count);
         if (index < 0 || index >= m_droneSlots.Count) return;
-        if (troopGrid is not null)
-        {
-            var position = troopGrid.Transform.LocalPosition;
-            troopGrid.Transform.LocalPosition = new Vector3(-index * troopGrid.CellWidth, position.Y, position.Z);
-        }
+        centerOnChild?.CenterOn(m_droneSlots[index].Transform);
         HighlightCenterDrone(m_droneSlots[index].GameObject);
     }
 
@@ -188,9 +188,13 @@ public sealed class TrainDroneWinController : Component, WinMgr.IWindowInit
     public void SetScrollLock(bool on)
     {
         if (troopWin is null) return;
-        // A locked strip takes no drag at all.
-        troopWin.Enabled = !on;
-        if (!on) troopWin.Movement = UIScrollMovement.Horizontal;
+        if (on)
+        {
+            // A custom movement of (0, 0): drags move the strip along neither axis.
+            troopWin.Movement = UIScrollMovement.Custom;
+            troopWin.CustomMovement = Vector2.Zero;
+        }
+        else troopWin.Movement = UIScrollMovement.Horizontal;
     }
 
     /// <summary>Whether the drone camps are full with the queued drones.</summary>

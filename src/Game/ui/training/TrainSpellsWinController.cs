@@ -60,17 +60,17 @@ public sealed class TrainSpellsWinController : Component, WinMgr.IWindowInit
         queueSlot ??= windows.GetOneFromNonWindowPrefab(QueueSlotTemplate);
         if (spellGrid is not null && HostObject.Alive(spellSlot))
         {
-            // The template waits under the page, so the grid holds only the tiles.
-            spellSlot!.Transform.SetParent(Transform, false);
+            // The template is the grid's first child; the tiles follow it as children 1 to 9.
+            spellSlot!.Transform.SetParent(spellGrid.Transform, false);
             for (int i = 0; i < NUM_SPELL_SLOTS; i++)
             {
                 if (UITemplateLoader.Instantiate(spellSlot, spellGrid.Transform) is not { } made) break;
-                made.SetActive(true);
                 if (made.GetComponent<TrainSpellsSlotController>() is { } tile)
                 {
                     tile.Init();
                     m_slots.Add(tile);
                 }
+                made.SetActive(true);
             }
             spellSlot.SetActive(false);
         }
@@ -185,6 +185,7 @@ public sealed class TrainSpellsWinController : Component, WinMgr.IWindowInit
                 tile.bucketServerIndex = buckets[i].ServerIndex;
                 if (i == 0)
                 {
+                    // A queue time of zero or less gives no fraction (1 - R/0 is no number), so the bar keeps its value.
                     if (progressBar is not null && queueTime > 0) progressBar.Value = (float)(1 - remaining / queueTime);
                     if (progressTimeLabel is not null) progressTimeLabel.Text = ProgressText(remaining);
                 }

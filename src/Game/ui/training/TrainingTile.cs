@@ -24,8 +24,8 @@ public abstract class TrainingTile : Component
     protected static readonly Color DisabledInfoTint = Color.FromBytes(180, 180, 180, 255);
 
     public string m_name = string.Empty;
-    public TagEnum m_type = TagEnum.NULL;
-    public TagEnum m_costType = TagEnum.NULL;
+    public TagEnum m_type { get; set; } = TagEnum.NULL;
+    public TagEnum m_costType { get; set; } = TagEnum.NULL;
     public int m_costAmount;
     public bool m_enabled = true;
     public bool m_valid;

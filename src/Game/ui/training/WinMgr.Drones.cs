@@ -51,7 +51,7 @@ public sealed partial class WinMgr
     /// Opens the directive choice for a drone's slot, then closes the windows it may have been
     /// opened over: the navigation bar, the drone training, the combat choice and the battle preparation.
     /// </summary>
-    public void ShowDirectiveSelectWin(int selectedDroneLoadout, TagEnum selectedDroneType, int selectedDirectiveSlot, EntityController? troopFactory, Action? onCloseWin)
+    public void ShowDirectiveSelectWin(IReadOnlyList<Game.Net.SSDroneDirectiveInfo> selectedDroneLoadout, string selectedDroneType, int selectedDirectiveSlot, EntityController? troopFactory, Action? onCloseWin)
     {
         PlainShow(directiveSelectWin, w => w.Show(selectedDroneLoadout, selectedDroneType, selectedDirectiveSlot, troopFactory, onCloseWin));
         HideTrainNavWin();

@@ -6,4 +6,7 @@ public enum UIScrollMovement
     Horizontal,
     Vertical,
     Unrestricted,
+
+    /// <summary>Each axis moves by the scroll view's <c>CustomMovement</c> share of the drag; (0, 0) holds it still.</summary>
+    Custom,
 }

@@ -37,6 +37,9 @@ public partial class UIScrollView : Component
 
     public UIScrollMovement Movement { get; set; } = UIScrollMovement.Vertical;
 
+    /// <summary>With <see cref="UIScrollMovement.Custom"/>, the share of a move kept along x and along y.</summary>
+    public Vector2 CustomMovement { get; set; } = Vector2.One;
+
     /// <summary>On release, content dragged past its edges is brought back inside the region.</summary>
     public bool RestrictWithinPanel { get; set; } = true;
 
@@ -95,9 +98,11 @@ public partial class UIScrollView : Component
     /// <summary>The size of the panel's region, in the scroll view's local units.</summary>
     public Vector2 ViewSize => Panel is { } p ? new Vector2(p.ClipRegion.Z, p.ClipRegion.W) : Vector2.Zero;
 
-    public bool CanMoveHorizontally => Movement is UIScrollMovement.Horizontal or UIScrollMovement.Unrestricted;
+    public bool CanMoveHorizontally => Movement is UIScrollMovement.Horizontal or UIScrollMovement.Unrestricted
+        || (Movement == UIScrollMovement.Custom && CustomMovement.X != 0f);
 
-    public bool CanMoveVertically => Movement is UIScrollMovement.Vertical or UIScrollMovement.Unrestricted;
+    public bool CanMoveVertically => Movement is UIScrollMovement.Vertical or UIScrollMovement.Unrestricted
+        || (Movement == UIScrollMovement.Custom && CustomMovement.Y != 0f);
 
     public bool IsDragging => m_pressed && m_dragStarted;
 
@@ -295,6 +300,11 @@ public partial class UIScrollView : Component
     {
         if (!CanMoveHorizontally) move.X = 0f;
         if (!CanMoveVertically) move.Y = 0f;
+        if (Movement == UIScrollMovement.Custom)
+        {
+            move.X *= CustomMovement.X;
+            move.Y *= CustomMovement.Y;
+        }
         move.Z = 0f;
         return move;
     }

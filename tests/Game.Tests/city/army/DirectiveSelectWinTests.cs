@@ -36,7 +36,7 @@ public sealed class DirectiveSelectWinTests : ArmyWorldTest
     public void TheCardsArePermanentDirectivesThenConsumableOnes_AndARefillHidesTheCardsLeftOver()
     {
         Hold((1, 2, false), (2, 1, true), (99, 1, true));
-        Windows.ShowDirectiveSelectWin(0, TagEnum.offensive_drone, 1, null, null);
+        Windows.ShowDirectiveSelectWin(Array.Empty<Game.Net.SSDroneDirectiveInfo>(), Game.Net.SSDroneInfo.OFFENSE, 1, null, null);
         var window = Windows.directiveSelectWin!;
 
         Assert.Equal(new[] { (2, "1"), (1, "2") }, Shown(window));
@@ -50,7 +50,7 @@ public sealed class DirectiveSelectWinTests : ArmyWorldTest
     public void ATapOnACardOpensItsInformation()
     {
         Hold((1, 2, false));
-        Windows.ShowDirectiveSelectWin(0, TagEnum.offensive_drone, 1, null, null);
+        Windows.ShowDirectiveSelectWin(Array.Empty<Game.Net.SSDroneDirectiveInfo>(), Game.Net.SSDroneInfo.OFFENSE, 1, null, null);
 
         Windows.directiveSelectWin!.Cards.Single().button!.Clicked!();
 
@@ -68,7 +68,7 @@ public sealed class DirectiveSelectWinTests : ArmyWorldTest
     {
         var factory = AddCamp(TagEnum.drone_factory, new Vector3(20f, 20f, 0f));
         Player.SetUserResource(TagEnum.GEMS, 500);
-        Windows.ShowDirectiveSelectWin(0, TagEnum.offensive_drone, 1, factory, null);
+        Windows.ShowDirectiveSelectWin(Array.Empty<Game.Net.SSDroneDirectiveInfo>(), Game.Net.SSDroneInfo.OFFENSE, 1, factory, null);
         var window = Windows.directiveSelectWin!;
         Assert.True(window.secondSlotButton!.GameObject.ActiveSelf);
         Assert.StartsWith("300 ", window.secondSlotPriceLabel!.Text, StringComparison.Ordinal);
@@ -83,7 +83,7 @@ public sealed class DirectiveSelectWinTests : ArmyWorldTest
     [Fact]
     public void WithoutAFactoryNoSlotIsOffered()
     {
-        Windows.ShowDirectiveSelectWin(0, TagEnum.offensive_drone, 1, null, null);
+        Windows.ShowDirectiveSelectWin(Array.Empty<Game.Net.SSDroneDirectiveInfo>(), Game.Net.SSDroneInfo.OFFENSE, 1, null, null);
 
         Assert.False(Windows.directiveSelectWin!.secondSlotButton!.GameObject.ActiveSelf);
     }

@@ -109,7 +109,7 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
         {
             permanentDirectiveList = new() { new() { id = 5, levelOrRarity = 1 } },
         });
-        Windows.ShowDirectiveSelectWin(0, TagEnum.offensive_drone, 0, null, null);
+        Windows.ShowDirectiveSelectWin(Array.Empty<Game.Net.SSDroneDirectiveInfo>(), Game.Net.SSDroneInfo.OFFENSE, 0, null, null);
         Step();
         var directives = Windows.directiveSelectWin!;
         Assert.Equal("1", directives.Cards.Single().levelLabel!.Text);

@@ -65,7 +65,7 @@ public sealed class BattleHistoryTests : NetTestBase
     }
 
     [Fact]
-    public void AnEntryThatDoesNotReadStopsTheAnswerThereKeepingTheEntriesBeforeIt()
+    public void AnEntryThatDoesNotReadStopsTheAnswerThereKeepingTheEntriesBeforeIt_AndTheCallerIsStillCalledBack()
     {
         Main.GetPlayerDefenseHistory().Add(new AttackHistoryData { uniqueId = 2 });
         bool called = false;
@@ -78,7 +78,8 @@ public sealed class BattleHistoryTests : NetTestBase
         Assert.Null(Main.GetPlayerAttackHistory()[0].m_historyTroopInfoList);
         Assert.False(Main.AttackHistoryDirty);
         Assert.Equal(new long[] { 2 }, Main.GetPlayerDefenseHistory().Select(h => h.uniqueId));
-        Assert.False(called);
+        // The caller hears of the answer whatever happened to it.
+        Assert.True(called);
         Assert.Contains(Log.Errors, e => e.Contains("battle_history", StringComparison.Ordinal));
     }
 

@@ -116,6 +116,20 @@ public sealed class CampaignMissionTests : NetTestBase
         Assert.Equal(new Dictionary<string, long> { ["1"] = 1, ["2"] = 7, ["3"] = 9 }, Main.HomeObjectsCacheForBattle.defense);
     }
 
+    [Fact]
+    public void AResultHandsItsFinishedMissionToTheMissionLoader()
+    {
+        RunningMission();
+        new ProtocolCampaignMissionResult().Start(null);
+        Answer(200);
+        Answer(200, "{\"user_campaign\":{\"campaign_id\":3},"
+            + "\"user_campaign_mission\":{\"campaign_id\":3,\"campaign_mission_id\":7,\"campaign_mission_star\":3,\"resource\":\"5,6,7,0\"}}");
+        string map = CampaignMgr.GetMapID(TagEnum.ancient, 7);
+        Assert.Equal((3, 5, 7), (Main.campaignMgr.GetResourceForCampaign(map, TagEnum.STARS),
+            Main.campaignMgr.GetResourceForCampaign(map, TagEnum.GOLD), Main.campaignMgr.GetResourceForCampaign(map, TagEnum.OIL)));
+        Assert.True(Main.campaignMgr.IsRecievedCampaignMissionData(3));
+    }
+
     public static TheoryData<string, bool> KeptHomes => new()
     {
         // An empty kept defense map takes nothing from the answer.

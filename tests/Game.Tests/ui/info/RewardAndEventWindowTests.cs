@@ -255,7 +255,7 @@ public sealed class RewardAndEventWindowTests : IDisposable
         m_scene.Frames(2);
         Assert.True(Windows.IsTrainDroneWinActive());
 
-        Windows.ShowDirectiveSelectWin(1, TagEnum.offensive_drone, 0, null, null);
+        Windows.ShowDirectiveSelectWin(Array.Empty<Game.Net.SSDroneDirectiveInfo>(), Game.Net.SSDroneInfo.OFFENSE, 0, null, null);
         m_scene.Frames(2);
 
         Assert.True(Windows.IsDirectiveSelectWinActive());
@@ -271,14 +271,14 @@ public sealed class RewardAndEventWindowTests : IDisposable
     public void HidingADirectiveChoiceThatIsNotUpRunsNoCloseHandler()
     {
         int closed = 0;
-        Windows.ShowDirectiveSelectWin(1, TagEnum.offensive_drone, 0, null, () => closed++);
+        Windows.ShowDirectiveSelectWin(Array.Empty<Game.Net.SSDroneDirectiveInfo>(), Game.Net.SSDroneInfo.OFFENSE, 0, null, () => closed++);
         var choice = Windows.directiveSelectWin!;
         choice.GameObject.SetActive(false);
 
         Windows.HideDirectiveSelectWin();
 
         Assert.Equal(0, closed);
-        Windows.ShowDirectiveSelectWin(1, TagEnum.offensive_drone, 0, null, () => closed++);
+        Windows.ShowDirectiveSelectWin(Array.Empty<Game.Net.SSDroneDirectiveInfo>(), Game.Net.SSDroneInfo.OFFENSE, 0, null, () => closed++);
         Windows.HideDirectiveSelectWin();
         Assert.Equal(1, closed);
     }

@@ -31,14 +31,7 @@ public sealed class DroneDirectiveSlotTests : IDisposable
 
     private WinMgr Windows => m_scene.Windows;
 
-    private TrainDroneSlotController Tile(TagEnum kind)
-    {
-        var page = Windows.trainDroneWin!;
-        var made = UITemplateLoader.Instantiate(page.troopSlot!, page.Transform)!;
-        var tile = made.GetComponent<TrainDroneSlotController>()!;
-        tile.Init(kind, null, page);
-        return tile;
-    }
+    private TrainDroneSlotController Tile(TagEnum kind) => DroneTiles.Make(Windows, kind);
 
     private static List<GameObject> Shown(TrainDroneSlotController tile) =>
         tile.directiveGrid!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf).ToList();
@@ -79,7 +72,8 @@ public sealed class DroneDirectiveSlotTests : IDisposable
 
         Assert.True(Windows.IsDirectiveSelectWinActive());
         var choice = Windows.directiveSelectWin!;
-        Assert.Equal((0, TagEnum.offensive_drone, 1), (choice.SelectedDroneLoadout, choice.SelectedDroneType, choice.SelectedDirectiveSlot));
+        Assert.Equal((SSDroneInfo.OFFENSE, 1), (choice.SelectedDroneType, choice.SelectedDirectiveSlot));
+        Assert.Equal(new[] { (12, 3), (5, 2) }, choice.SelectedDroneLoadout.Select(d => (d.id, d.levelOrRarity)));
     }
 
     [Fact]
@@ -94,11 +88,4 @@ public sealed class DroneDirectiveSlotTests : IDisposable
         Assert.False(Windows.IsDirectiveSelectWinActive());
         Assert.True(Windows.infoWin!.GameObject.ActiveSelf);
     }
-
-    [Theory]
-    [InlineData(SSDroneInfo.OFFENSE, 0)]
-    [InlineData(SSDroneInfo.DEFENSE, 1)]
-    [InlineData(SSDroneInfo.WAR, 2)]
-    public void TheDirectiveChoiceNumbersTheLoadouts(string type, int index) =>
-        Assert.Equal(index, TrainDroneSlotController.LoadoutIndex(type));
 }
