@@ -130,12 +130,16 @@ public sealed class WorldWarTransactionTests : NetTestBase
     // The poll's own routine on the start-up runner, whatever the flag that names it says.
     private int PollRoutines => Main.initCoroutines.coroutinePool.Count(r => r.GetType().DeclaringType == typeof(ProtocolAllianceWarStatusGet));
 
-    // The poll runs on after a leave and sends nothing while the player is in no alliance; in one
-    // again, it polls without a new routine.
+    // Founding or joining gives no poll before the next login; the login's poll runs on after a
+    // leave and sends nothing while the player is in no alliance; in one again, it polls without
+    // a new routine.
     [Fact]
-    public void AfterALeaveThePollSendsNothingUntilThePlayerIsInAnAllianceAgain()
+    public void OnlyTheLoginStartsThePollAndALeaveDoesNotEndIt()
     {
         Main.pm!.EnterAlliance(new SSAlliance { alliance_id = 5 });
+        Step(2);
+        Assert.Equal((0, 0), (PollRoutines, Polls));
+        ProtocolLoginVorn.StartWarStatusPoll(Main);
         Step();
         Assert.Equal((1, 1), (PollRoutines, Polls));
         Answer(200, "{}");
