@@ -110,8 +110,9 @@ public sealed partial class TroopConfig
             if (HasTag(type, TagEnum.paratrooper)) d += Stat(pm, TagEnum.TECH_WAR_PARATROOPER_ATTACK_BONUS);
             if (HasTag(type, TagEnum.bomber)) d += Stat(pm, TagEnum.TECH_WAR_BOMBER_ATTACK_BONUS);
         }
-        return d + MuseumAndCouncil(pm, type, Util.GetArtifactDamageBonus, Util.GetCouncilDamageBonus,
+        MuseumAndCouncil(ref d, pm, type, Util.GetArtifactDamageBonus, Util.GetCouncilDamageBonus,
             Util.GetArtifactDamageReduction, Util.GetCouncilDamageReduction, out artifact);
+        return d;
     }
 
     /// <summary>Hit points at (<paramref name="troopNation"/>, <paramref name="level"/>) with the bonuses of <paramref name="pm"/>.</summary>
@@ -209,29 +210,31 @@ public sealed partial class TroopConfig
         if (type == TagEnum.machinegun) h += Stat(pm, TagEnum.TECH_MACHINEGUN_HITPOINT_BONUS);
         if (mrl) h += Stat(pm, TagEnum.TECH_MRL_HITPOINT_BONUS);
         h += Stat(pm, TagEnum.TECH_TROOP_HITPOINT_BONUS);
-        h += MuseumAndCouncil(pm, type, Util.GetArtifactHealthBonus, Util.GetCouncilHealthBonus,
+        MuseumAndCouncil(ref h, pm, type, Util.GetArtifactHealthBonus, Util.GetCouncilHealthBonus,
             Util.GetArtifactHealthReduction, Util.GetCouncilHealthReduction, out artifact);
         if (HasTag(type, TagEnum.barracks_troop) && !HasTag(type, TagEnum.decoy_troop))
             h += Stat(pm, TagEnum.boost_attack_hitpoints) + Stat(pm, TagEnum.TECH_BARRACKS_TROOP_HITPOINT_BONUS);
         return h;
     }
 
-    // The museum's and the council's bonuses of the player, less the defender's reductions when away;
+    // Adds the museum's and the council's bonuses of the player to percent, then takes off the
+    // defender's reductions when away, one term at a time in that order (single precision);
     // artifact is the museum's net share.
-    private static float MuseumAndCouncil(PlayerModel? pm, TagEnum type,
+    private static void MuseumAndCouncil(ref float percent, PlayerModel? pm, TagEnum type,
         Func<PlayerModel?, TagEnum, EntityController?, float> artifactBonus, Func<PlayerModel?, TagEnum, EntityController?, int> councilBonus,
         Func<PlayerModel?, TagEnum, EntityController?, float> artifactReduction, Func<PlayerModel?, TagEnum, EntityController?, int> councilReduction,
         out float artifact)
     {
         artifact = artifactBonus(pm, type, null);
-        float sum = artifact + councilBonus(pm, type, null);
+        percent += artifact;
+        percent += councilBonus(pm, type, null);
         if (IsAway())
         {
             var defender = Defender();
             float reduction = artifactReduction(defender, type, null);
             artifact -= reduction;
-            sum -= reduction + councilReduction(defender, type, null);
+            percent -= reduction;
+            percent -= councilReduction(defender, type, null);
         }
-        return sum;
     }
 }

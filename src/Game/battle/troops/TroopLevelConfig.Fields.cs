@@ -26,8 +26,23 @@ public sealed partial class TroopLevelConfig
     /// <summary>Target tag of the level's main damage multiplier.</summary>
     public TagEnum damageBonusTarget;
 
+    /// <summary>The target multipliers: the level's bonus target first, then the listed ones in document order.</summary>
+    public List<DamageMultiplierConfig> DamageMultipliers { get; set; } = new();
+
+    /// <summary>The attacker reductions in document order.</summary>
+    public List<DamageReductionConfig> DamageReductions { get; set; } = new();
+
+    /// <summary>The "percentChance" of the child "bonusNtgs".</summary>
+    public float bonusNtgPercent;
+
+    /// <summary>The "capPerBattle" of the child "bonusNtgs".</summary>
+    public int bonusNtgCapPerBattle;
+
     /// <summary>The info window omits the strafing-runs row.</summary>
     public bool hideInfowinStrafingRuns;
+
+    /// <summary>The second attack's record; <see cref="gDefault"/> when the level has none.</summary>
+    public TroopLevelConfig dualAttack = null!;
 
     /// <summary>Kind of the second attack, read from the second-attack record.</summary>
     public TagEnum dualAttackType;
@@ -39,21 +54,21 @@ public sealed partial class TroopLevelConfig
     public bool animateEachBurstAttack;
 
     /// <summary>The level this record describes.</summary>
-    public int level;
+    public int level { get; set; }
 
     /// <summary>Research time to reach this level.</summary>
     public double researchTime { get => m_researchTime; set => m_researchTime = Seconds(value); }
     private long m_researchTime;
 
     /// <summary>Research cost to reach this level.</summary>
-    public int researchCostAmount;
+    public int researchCostAmount { get; set; }
 
     /// <summary>Training time of one unit.</summary>
     public double buildTime { get => m_buildTime; set => m_buildTime = Seconds(value); }
     private long m_buildTime;
 
     /// <summary>Training cost of one unit.</summary>
-    public int buildCostAmount;
+    public int buildCostAmount { get; set; }
 
     /// <summary>Damage of one attack.</summary>
     public float damage { get => m_damage; set => m_damage = Whole(value); }
@@ -72,16 +87,16 @@ public sealed partial class TroopLevelConfig
     private int m_maxHealth;
 
     /// <summary>Housing population of one unit.</summary>
-    public int popValue;
+    public int popValue { get; set; }
 
     /// <summary>Mercenary value of one unit (GetMercenaryCost).</summary>
-    public int mercValue;
+    public int mercValue { get; set; }
 
     /// <summary>Experience of this level (GetUpgradeXP).</summary>
-    public int xp;
+    public int xp { get; set; }
 
     /// <summary>Threat that a stronghold air mercenary adds to the threat meter (ThreatHelper).</summary>
-    public int threatValue;
+    public int threatValue { get; set; }
 
     /// <summary>Seconds between attacks.</summary>
     public float attackSpeed;
@@ -115,6 +130,9 @@ public sealed partial class TroopLevelConfig
 
     /// <summary>Size of that effect.</summary>
     public int projectileHitAnimationSize;
+
+    /// <summary>The units a general brings, in document order.</summary>
+    public List<GeneralDefenderData> defenders = new();
 
     /// <summary>Nation this record belongs to.</summary>
     public TagEnum nation = TagEnum.DEFAULT;
@@ -255,13 +273,13 @@ public sealed partial class TroopLevelConfig
     public int castOnAttackForwardAttackParticleSlideOffset;
 
     /// <summary>Ordinary attacks before a burst begins; 0 makes every attack part of bursts.</summary>
-    public int burstOnAttackCount;
+    public int burstOnAttackCount { get; set; }
 
     /// <summary>Strafing runs of an aircraft.</summary>
-    public int strafingRuns;
+    public int strafingRuns { get; set; }
 
     /// <summary>Length of a strafing run.</summary>
-    public int strafingDistance;
+    public int strafingDistance { get; set; }
 
     /// <summary>Suppression applied to buildings.</summary>
     public float buildingSuppression;
@@ -270,10 +288,10 @@ public sealed partial class TroopLevelConfig
     public double buildingSuppressionDuration;
 
     /// <summary>Bombing runs of an aircraft.</summary>
-    public int bombingRuns;
+    public int bombingRuns { get; set; }
 
     /// <summary>Length of a bombing run.</summary>
-    public int bombingDistance;
+    public int bombingDistance { get; set; }
 
     /// <summary>Hits knock the target back.</summary>
     public bool doesKnockback;
@@ -315,59 +333,62 @@ public sealed partial class TroopLevelConfig
     public int deployCountUndetectable;
 
     /// <summary>Level of the deployed units.</summary>
-    public int deployedUnitLevel;
+    public int deployedUnitLevel { get; set; }
 
     /// <summary>Units per deployment.</summary>
-    public int numUnitsDeployedPerUse;
+    public int numUnitsDeployedPerUse { get; set; }
 
     /// <summary>Most units the unit deploys.</summary>
-    public int maxNumUnitsDeployed;
+    public int maxNumUnitsDeployed { get; set; }
 
     /// <summary>Scan radius of the unit's deployments.</summary>
-    public int deployScanRadius;
+    public int deployScanRadius { get; set; }
 
     /// <summary>Factor applied to the damage-per-second figures of the info windows.</summary>
     public float infoWinDpsMultiply { get => m_infoWinDpsMultiply / 1000f; set => m_infoWinDpsMultiply = Thousandths(value); }
     private int m_infoWinDpsMultiply = 1000;
 
     /// <summary>Radius of the unit's persistent attack; when it is at least 1 the unit's range circle is drawn red, else white (EntityController.ShowRangeRadiusGraphic).</summary>
-    public int persistentAttackRadius;
+    public int persistentAttackRadius { get; set; }
 
     /// <summary>Delay between the hits of a multi-attack.</summary>
-    public float multiAttackDelay;
+    public float multiAttackDelay { get; set; }
 
     /// <summary>Radius within which the extra hits of a multi-attack land.</summary>
-    public float multiAttackRadius;
+    public float multiAttackRadius { get; set; }
 
     /// <summary>Hits of a multi-attack.</summary>
-    public int multiAttackCount;
+    public int multiAttackCount { get; set; }
 
     /// <summary>Spell cast where the unit dies.</summary>
     public TagEnum castOnDeathSpell;
 
+    /// <summary>No attribute sets it.</summary>
+    public TagEnum castOnDeathSpellRequirement;
+
     /// <summary>Level of the cast-on-death spell.</summary>
-    public int castOnDeathSpellLevel = 1;
+    public int castOnDeathSpellLevel { get; set; } = 1;
 
     /// <summary>Spell the unit casts while attacking.</summary>
     public TagEnum castSpell;
 
     /// <summary>Level of that spell.</summary>
-    public int spellLevel;
+    public int spellLevel { get; set; }
 
     /// <summary>Seconds between the shots of a burst.</summary>
-    public float burstAttackCooldown;
+    public float burstAttackCooldown { get; set; }
 
     /// <summary>Shots of one burst.</summary>
-    public int numberOfBurstAttacks;
+    public int numberOfBurstAttacks { get; set; }
 
     /// <summary>Count of the cast-on-attack rule.</summary>
-    public int castOnAttackCount;
+    public int castOnAttackCount { get; set; }
 
     /// <summary>Effect shown on the unit during a battle.</summary>
-    public TagEnum persistentBattleFx;
+    public TagEnum persistentBattleFx { get; set; }
 
     /// <summary>That effect turns with the unit.</summary>
-    public bool updateRotationOfPersistentBattleFx;
+    public bool updateRotationOfPersistentBattleFx { get; set; }
 
     /// <summary>Aura radius.</summary>
     public float auraRadius { get => m_auraRadius / 1000f; set => m_auraRadius = Thousandths(value); }

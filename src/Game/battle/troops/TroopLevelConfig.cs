@@ -14,27 +14,6 @@ public sealed partial class TroopLevelConfig
     /// <summary>The shared record of every default value; a record's <see cref="dualAttack"/> is this one when it has no second attack.</summary>
     public static readonly TroopLevelConfig gDefault = new();
 
-    /// <summary>The target multipliers: the level's bonus target first, then the listed ones in document order.</summary>
-    public List<DamageMultiplierConfig> DamageMultipliers { get; set; } = new();
-
-    /// <summary>The attacker reductions in document order.</summary>
-    public List<DamageReductionConfig> DamageReductions { get; set; } = new();
-
-    /// <summary>The "percentChance" of the child "bonusNtgs".</summary>
-    public float bonusNtgPercent;
-
-    /// <summary>The "capPerBattle" of the child "bonusNtgs".</summary>
-    public int bonusNtgCapPerBattle;
-
-    /// <summary>The second attack's record; <see cref="gDefault"/> when the level has none.</summary>
-    public TroopLevelConfig dualAttack = null!;
-
-    /// <summary>The units a general brings, in document order.</summary>
-    public List<GeneralDefenderData> defenders = new();
-
-    /// <summary>No attribute sets it.</summary>
-    public TagEnum castOnDeathSpellRequirement;
-
     public TroopLevelConfig() => dualAttack = gDefault ?? this;
 
     /// <summary>

@@ -13,11 +13,11 @@ public sealed class ProtocolUserScout : ProtocolBase<RequestUserScout, ResponseU
 
     private Action<int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?>? m_Callback;
 
-    public void Start(string war_id, string target_user_id, Action<int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?>? callback)
+    public void Start(string? war_id, string? target_user_id, Action<int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?>? callback)
     {
         BattleMgr.IsActiveWar = true;
-        Request.war_id = war_id ?? string.Empty;
-        Request.target_user_id = target_user_id ?? string.Empty;
+        Request.war_id = war_id;
+        Request.target_user_id = target_user_id;
         m_Callback = callback;
         ProtocolManager.SendRequest(E_SERVER_TYPE.WORLD_WAR, URL, Request, Callback, false, false, null);
     }

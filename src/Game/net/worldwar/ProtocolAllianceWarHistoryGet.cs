@@ -24,13 +24,13 @@ public sealed class ProtocolAllianceWarHistoryGet : ProtocolBase<RequestAlliance
         ProtocolManager.SendRequest(E_SERVER_TYPE.WORLD_WAR, URL, Request, Callback, false, false, null);
     }
 
-    /// <summary>An empty reply, or one without a war list, gives no list.</summary>
+    /// <summary>An empty reply, or one without a war list, gives no list; otherwise one war per entry, a null entry read as a war with every member absent.</summary>
     public void Callback(int _status, string? _data)
     {
         if (_status != ProtocolManager.STATUS_OK) Report.LogError(FailedError + _status.ToString(CultureInfo.InvariantCulture));
         List<WorldWarHistoryData>? list = null;
         if (!ProtocolReply.IsEmptyData(_data) && ReadResponse(_status, _data) == _status && Response?.war_history is { } wars)
-            list = wars.Where(w => w is not null).Select(w => Load(w, Request.alliance_id, Main.getUnwarpedTime())).ToList();
+            list = wars.Select(w => Load(w ?? new RedisWWAllianceWarHistory(), Request.alliance_id, Main.getUnwarpedTime())).ToList();
         m_Callback?.Invoke(_status, list);
     }
 

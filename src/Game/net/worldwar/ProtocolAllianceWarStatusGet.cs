@@ -48,7 +48,7 @@ public sealed class ProtocolAllianceWarStatusGet : ProtocolBase<RequestAllianceW
     {
         Request.user_id = ProtocolReply.UserId();
         Request.alliance_id = alliance_id;
-        Request.known_war_id = known_war_id ?? string.Empty;
+        Request.known_war_id = known_war_id;
         Request.known_war_seq = known_war_seq;
         m_Callback = _callback;
         ProtocolManager.SendRequest(E_SERVER_TYPE.WORLD_WAR, URL, Request, Callback, false, false, null);

@@ -10,10 +10,10 @@ public sealed class ProtocolAllianceWarTubmanSpyLook : ProtocolBase<RequestAllia
 
     private Action<SpyData>? m_Callback;
 
-    public void Start(string war_id, long target_user_id, Action<SpyData>? _callback)
+    public void Start(string? war_id, long target_user_id, Action<SpyData>? _callback)
     {
         Request.user_id = ProtocolReply.UserId();
-        Request.war_id = war_id ?? string.Empty;
+        Request.war_id = war_id;
         Request.target_user_id = target_user_id;
         m_Callback = _callback;
         ProtocolManager.SendRequest(E_SERVER_TYPE.WORLD_WAR, URL, Request, Callback, false, false, null);

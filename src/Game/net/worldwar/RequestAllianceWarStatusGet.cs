@@ -5,6 +5,6 @@ public sealed class RequestAllianceWarStatusGet
 {
     public long user_id { get; set; }
     public long alliance_id { get; set; }
-    public string known_war_id { get; set; } = string.Empty;
+    public string? known_war_id { get; set; }
     public int known_war_seq { get; set; }
 }

@@ -4,6 +4,6 @@ namespace Game.Net;
 public sealed class RequestAllianceWarTubmanSpyLook
 {
     public long user_id { get; set; }
-    public string war_id { get; set; } = string.Empty;
+    public string? war_id { get; set; }
     public long target_user_id { get; set; }
 }

@@ -87,15 +87,13 @@ public sealed partial class PlayerModel
     }
 
     /// <summary>
-    /// The alliance the player founded, joined or was accepted into: its record, name and crest,
-    /// and the world-war status poll the login gives a player in an alliance.
+    /// The alliance the player founded, joined or was accepted into: its record, name and crest.
     /// </summary>
     public void EnterAlliance(SSAlliance _alliance)
     {
         ArgumentNullException.ThrowIfNull(_alliance);
         UserAlliance = _alliance;
         SetAllianceNameAndCrest(_alliance.name, _alliance.crest);
-        PlayerStateCalls.AllianceMembershipChanged(this);
     }
 
     /// <summary>Sets the alliance record's id.</summary>

@@ -37,12 +37,6 @@ public static class PlayerStateCalls
     /// <summary>Restarts the chat's polling when <paramref name="needInit"/> is set.</summary>
     public static void RestartChat(bool needInit) => Main.GetInstance()?.RestartChat(needInit);
 
-    /// <summary>The home player's alliance changed: the world-war status poll follows it.</summary>
-    public static void AllianceMembershipChanged(PlayerModel model)
-    {
-        if (Main.GetInstance() is { } main && ReferenceEquals(main.pm, model)) ProtocolLoginVorn.FollowAllianceMembership(main);
-    }
-
     /// <summary>The simulated entity with unique id <paramref name="uniqueId"/>, or null.</summary>
     public static EntityController? GetObjectByUniqueId(long uniqueId) => Main.GetInstance()?.GetObjectByUniqueId(uniqueId);
 

@@ -21,8 +21,7 @@ namespace Integration.Tests;
 /// world-war button take the player's opt-in; a library bought researches its gold technology;
 /// an armory bought researches the cavalry, which the barracks then trains; the embassy, at level
 /// 0 too, is repaired. The upgrades of the city earn the player levels each age step asks for, and
-/// each step is paid from what the city earned. At the top age the HUD's war button opens the war
-/// screen for the alliance founded in the same run, with no relogin between. A relogin keeps the age, the gate, the membership,
+/// each step is paid from what the city earned. A relogin keeps the age, the gate, the membership,
 /// the opt-in and the troop. At the top age an army trained at the barracks raids a base for its
 /// loot, within the storages' room; the player, leader of the alliance, starts the world war's search
 /// from the war screen, attacks an enemy base on the battle day and plays on to the war's outcome.
@@ -108,14 +107,6 @@ public sealed partial class ProgressionRoadTests : TutorialPlayTest
         }
         for (int age = 1; age < TopAge; age++)
             m_output.WriteLine("age " + Text(age) + ": " + (m_ageReached[age + 1] - m_ageReached[age]).ToString() + " of the server's clock");
-
-        // The alliance founded in this run, with no relogin since, reaches the war screen.
-        Step("the war screen before any relogin");
-        OpenWarMap();
-        Assert.True(m_client.RunUntil(() => WarHud.CurrentPanel == WorldWarHudController.HudPanel.NO_WAR), "the war screen shows panel " + WarHud.CurrentPanel + " to the founder at " + Where());
-        Shot("war-screen-after-founding");
-        TapWhenTouchable(WarHud.closeButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => !Windows.IsWorldWarActive()), "the war screen's home button does not go home at " + Where());
 
         Step("the relogin");
         RestartAtHome();

@@ -11,10 +11,10 @@ namespace Integration.Tests;
 
 /// <summary>
 /// A player of the fourth age with a command post, in no alliance at login, founds one from the
-/// alliance gate and, with no relogin, the HUD's world-war button opens the war screen, whose
-/// no-war panel offers the new leader the search; leaving the alliance ends the war-status poll.
-/// The same road holds when the first war status comes in only once the player reaches for the
-/// button, as on a loaded machine.
+/// alliance gate; the war-status poll comes with the next login, after which the HUD's world-war
+/// button opens the war screen, whose no-war panel offers the new leader the search. After
+/// leaving the alliance the poll asks nothing. The same road holds when the first war status
+/// comes in only once the player reaches for the button, as on a loaded machine.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class WorldWarFounderRoadTests : RoadPlayTest
@@ -41,9 +41,9 @@ public sealed class WorldWarFounderRoadTests : RoadPlayTest
     }
 
     [Fact]
-    public void AFounderReachesTheWarScreenWithoutARelogin() => FoundAndGoToWar(lateStatus: false);
+    public void AFounderReachesTheWarScreenAfterTheNextLogin() => FoundAndGoToWar(lateStatus: false);
 
-    // The first war status after the founding is held at the server and let go just before the tap.
+    // The first war status after the relogin is held at the server and let go just before the tap.
     [Fact]
     public void AFounderWhoseFirstWarStatusComesLateReachesTheWarScreen() => FoundAndGoToWar(lateStatus: true);
 
@@ -51,7 +51,6 @@ public sealed class WorldWarFounderRoadTests : RoadPlayTest
     {
         var faults = m_server.Host.Faults;
         var release = new TaskCompletionSource();
-        if (lateStatus) faults.Set(FaultMode.HoldUntil(release.Task), count: 1, path: ProtocolAllianceWarStatusGet.URL);
         try
         {
             FoundAndGoToWar(lateStatus, faults, release);
@@ -79,10 +78,17 @@ public sealed class WorldWarFounderRoadTests : RoadPlayTest
         if (Windows.chatWin is { GameObject.ActiveInHierarchy: true } chat) TapWhenTouchable(chat.closeButton!.GameObject);
         Frames(40);
 
+        // A player in no alliance at login gets the war-status poll only with the next login.
+        Step("the relogin");
+        if (lateStatus) faults.Set(FaultMode.HoldUntil(release.Task), count: 1, path: ProtocolAllianceWarStatusGet.URL);
+        RestartAtHome();
+        StartAtHome();
+        Assert.True(m_main.pm!.IsInAlliance(), "the relogin lost the founded alliance at " + Where());
+
         Step("the war screen");
         if (lateStatus)
         {
-            Assert.True(m_client.RunUntil(() => faults.Holding == 1), "the founding started no war-status poll; " + m_client.Problems());
+            Assert.True(m_client.RunUntil(() => faults.Holding == 1), "the relogin started no war-status poll; " + m_client.Problems());
             release.SetResult();
         }
         OpenWarMap();

@@ -1,6 +1,7 @@
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
+using Game.Meta;
 using Game.Tests.Config;
 using Game.Tests.Entity;
 using Game.Tests.Utilities;
@@ -101,6 +102,32 @@ public sealed class TroopStatQueryTests : HomePlayerTest
 
         Assert.Equal(new[] { 130f, 0f }, TroopConfig.GetDamageWithBonusesList(record, TagEnum.soldier, TagEnum.apc));
         Assert.Equal(100f, TroopConfig.GetDamageWithBonuses(TagEnum.soldier, 1));
+    }
+
+    // Seats the heavy infantry damage and health benefits of the council at the amount.
+    private void SeatCouncil(int amount)
+    {
+        m_home.CouncilData.LoadDataForReplay(new Dictionary<string, int>
+        {
+            [nameof(CouncilBenefitType.INCREASE_DMG_HEAVYINFANTRY)] = (int)CouncilBenefitType.INCREASE_DMG_HEAVYINFANTRY + 256 * amount,
+            [nameof(CouncilBenefitType.INCREASE_HP_HEAVYINFANTRY)] = (int)CouncilBenefitType.INCREASE_HP_HEAVYINFANTRY + 256 * amount,
+        });
+        m_home.SetStats(TagEnum.STAT_HAS_ACTIVE_COUNCIL, 1);
+    }
+
+    // The museum's and then the council's point are each added to the percent on its own, in
+    // single precision: above 2^24 each lone point rounds away, where their sum of two would not.
+    [Theory]
+    [InlineData(0, 102f, 204f)]
+    [InlineData(16777216, 16777316f, 33554632f)]
+    public void The_museum_and_council_points_are_added_one_at_a_time(int tech, float damage, float health)
+    {
+        Give((TagEnum.TECH_SOLDIER_ATTACK_BONUS, tech), (TagEnum.TECH_TROOP_HITPOINT_BONUS, tech),
+            (TagEnum.artifactMod_IncreaseDamage_Infantry, 1), (TagEnum.artifactMod_IncreaseHealth_Infantry, 1));
+        SeatCouncil(1);
+
+        Assert.Equal(damage, TroopConfig.GetDamageWithBonuses(TagEnum.soldier, 1));
+        Assert.Equal(health, TroopConfig.GetMaxHealthWithBonuses(TagEnum.soldier, 1, TagEnum.NULL));
     }
 
     public static TheoryData<TagEnum, TagEnum, (TagEnum, int)[], float> Health => new()

@@ -130,12 +130,16 @@ public sealed class WorldWarTransactionTests : NetTestBase
     // The poll's own routine on the start-up runner, whatever the flag that names it says.
     private int PollRoutines => Main.initCoroutines.coroutinePool.Count(r => r.GetType().DeclaringType == typeof(ProtocolAllianceWarStatusGet));
 
-    // The poll runs on after a leave and sends nothing while the player is in no alliance; in one
-    // again, it polls without a new routine.
+    // Founding or joining gives no poll before the next login; the login's poll runs on after a
+    // leave and sends nothing while the player is in no alliance; in one again, it polls without
+    // a new routine.
     [Fact]
-    public void AfterALeaveThePollSendsNothingUntilThePlayerIsInAnAllianceAgain()
+    public void OnlyTheLoginStartsThePollAndALeaveDoesNotEndIt()
     {
         Main.pm!.EnterAlliance(new SSAlliance { alliance_id = 5 });
+        Step(2);
+        Assert.Equal((0, 0), (PollRoutines, Polls));
+        ProtocolLoginVorn.StartWarStatusPoll(Main);
         Step();
         Assert.Equal((1, 1), (PollRoutines, Polls));
         Answer(200, "{}");
@@ -209,6 +213,38 @@ public sealed class WorldWarTransactionTests : NetTestBase
         Assert.Equal(500, got!.Value.Item1);
         Assert.Equal("ours", Assert.Single(got.Value.Item2!).goodAllianceTitle);
         Log.AssertError(ProtocolAllianceWarHistoryGet.FailedError + "500");
+    }
+
+    // A null entry of the war list is still one war of the history, in reply order.
+    [Fact]
+    public void EveryEntryOfTheWarListIsOneWarOfTheHistory()
+    {
+        List<WorldWarHistoryData>? got = null;
+        new ProtocolAllianceWarHistoryGet().Start(1, (_, list) => got = list);
+        Answer(200, "{\"war_history\":[null,{\"alliance1_id\":1,\"alliance1_name\":\"ours\"}]}");
+        Assert.Equal(new string?[] { null, "ours" }, got!.Select(w => w.goodAllianceTitle));
+    }
+
+    // A key whose value is absent does not travel; a present one travels as it is.
+    public static TheoryData<Action, string, string?> AbsentKeys => new()
+    {
+        { () => new ProtocolAllianceWarStatusGet().Start(5, null, 0, null), "known_war_id", null },
+        { () => new ProtocolAllianceWarStatusGet().Start(5, "", 0, null), "known_war_id", "" },
+        { () => new ProtocolAllianceWarTubmanSpyLook().Start(null, 70, null), "war_id", null },
+        { () => new ProtocolUserScout().Start(null, "70", null), "war_id", null },
+        { () => new ProtocolUserScout().Start("w1", null, null), "target_user_id", null },
+        { () => new ProtocolWarStateTransit_DEBUG().Start(null, "PREP"), "war_id", null },
+        { () => new ProtocolWarStateTransit_DEBUG().Start("w1", null), "target_state", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(AbsentKeys))]
+    public void AnAbsentValueLeavesItsKeyOut(Action start, string key, string? sent)
+    {
+        start();
+        Step();
+        var fields = Transport.Requests.Single().Fields;
+        Assert.Equal(sent, fields.TryGetValue(key, out var v) ? v : null);
     }
 
     [Fact]

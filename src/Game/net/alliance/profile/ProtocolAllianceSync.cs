@@ -67,10 +67,7 @@ public sealed class ProtocolAllianceSync : ProtocolBase<RequestAllianceSync, Res
         pm.SetAllianceID(id);
         pm.SetAllianceNameAndCrest(name, crest);
         QuestMgr.SetLifetimeStat(TagEnum.alliances_joined, pm.IsInAlliance() ? 1 : 0);
-        if (id == m_allianceID) return;
-        QuestMgr.instance.RefreshQuests();
-        // A join request accepted meanwhile, or a removal: the war-status poll follows the membership.
-        PlayerStateCalls.AllianceMembershipChanged(pm);
+        if (id != m_allianceID) QuestMgr.instance.RefreshQuests();
     }
 
     /// <summary>
