@@ -49,7 +49,7 @@ public static class ProtocolTroopReply
     /// <summary>
     /// Spreads <paramref name="troopComplete"/> over the home's troop camps (spawning the units) and
     /// takes <paramref name="troopBuilding"/> as the production queues, each only when present: the
-    /// removal answers leave the factories' queues alone when none came. Away from
+    /// removal and war donation answers leave the factories' queues alone when none came. Away from
     /// home the cached home city takes them instead (<see cref="Main.KeepsArmyForHome"/>).
     /// </summary>
     public static void ApplyEachWhenPresent(Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding)

@@ -158,7 +158,7 @@ public sealed partial class ProtocolBattleMatch : ProtocolBase<RequestBattleMatc
         var model = OtherPlayerModel(city, answer.target_user_id, answer.target_alliance_info);
         model.LoadUniversityData(city.upgrade_data, city.university_skill, false);
         model.LoadMuseumData(city.museum);
-        if (city.userCouncilData is { } council) model.LoadCouncilData(council);
+        model.LoadCouncilData(city.userCouncilData);
         model.LoadAllianceLaw(city.parliamentInfo, true);
         model.LoadDroneFactoryData(city.userDroneData);
         if (answer.target_gatherable_event_bonus is { Count: > 0 } bonus) model.SetGatherableRateBounus(bonus);
@@ -176,7 +176,7 @@ public sealed partial class ProtocolBattleMatch : ProtocolBase<RequestBattleMatc
         var model = new PlayerModel();
         model.LoadData(city.user_info, levelInfo, new SSUserResource(city.user_resource), city.user_league, city.user_leagueboat,
             tradegoods, nationTradegoods, city.armory_data, ProtocolLoginVorn.GetGatherable(city, tolls.GetRoadObjectSerial()),
-            city.coalition, city.museumResourceData, city.rubies, city.legendaryTokens);
+            tolls.GetRoadCount(city.user_map_object), city.coalition, city.museumResourceData, city.rubies, city.legendaryTokens);
         model.playerID.Id = userId;
         model.LoadAlliance(allianceInfo);
         return model;

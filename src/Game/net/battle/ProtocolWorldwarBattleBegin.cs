@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 
 namespace Game.Net;
 
@@ -31,7 +30,6 @@ public sealed class ProtocolWorldwarBattleBegin : ProtocolBase<RequestWorldwarBa
     {
         if (_status != ProtocolManager.STATUS_OK)
         {
-            Report.LogErrorFormat("[BATTLE][SERVER] ProtocolWorldwarBattleBegin fail status={0}", _status);
             ProtocolKeepAlive.Disconnect(true, false, 0);
             return;
         }

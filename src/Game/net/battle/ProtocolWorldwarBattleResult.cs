@@ -1,6 +1,5 @@
 using Game.Battle;
 using Game.Core;
-using Game.Core.Logging;
 using Game.Meta;
 using Game.Social;
 using Game.Ui;
@@ -39,7 +38,7 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
 
     /// <summary>
     /// The answer. A record's resources, rubies, trade goods and statistics apply whatever the
-    /// status; any failure, and a success without a record, disconnects.
+    /// status; any failure disconnects, and a success without a record does nothing more.
     /// </summary>
     public void Callback(int _status, string? _data)
     {
@@ -55,16 +54,15 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
             ProtocolReply.ApplyNationTradegoods(read.user_nationtradegoods);
             QuestMgr.RefreshLifetimeStat(read.user_lifetime_stat);
         }
-        // A success without a record would leave the battle unable to end: it fails like any other.
-        if (status != ProtocolManager.STATUS_OK || Response is not { } answer)
+        if (status != ProtocolManager.STATUS_OK)
         {
-            Report.LogErrorFormat("[BATTLE][SERVER] ProtocolWorldwarBattleResult fail status={0}", status);
             ProtocolKeepAlive.Disconnect(true, false, 0);
             return;
         }
+        if (Response is not { } answer) return;
 
         ProtocolReply.ApplyBattleClose(answer.passCheck, answer.updatePassCheckEventList, answer.userSeasonRankInfo, answer.userDroneData);
-        var record = BattleResultWinController.Of(WinMgr.GetInstance().BuiltBattleWin);
+        var record = BattleResultWinController.Of(WinMgr.GetInstance().battleWin);
         if (!answer.user_battle_empty) ApplyOutcome(main, answer, record);
         else record?.Reset();
         m_Callback?.Invoke();
@@ -89,6 +87,5 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
         record?.Load(answer.result_loot_resource, string.Empty, answer.combat_bonus_diamond, answer.nation_bonus,
             string.Empty, answer.result_troop_dead, answer.result_troop_support_dead, string.Empty, default, 0, answer.attackerSeasonScoreDelta);
         InventoryMgr.instance.Refresh(answer.custom_event_info, answer.custom_event_reward_multi, answer.user_reward_inventory, null, true);
-        main?.battleMgr.TakeServerBonusCollectible(answer.bonus_collectible, answer.bonus_collectible_amount);
     }
 }

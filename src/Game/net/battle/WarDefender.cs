@@ -6,7 +6,7 @@ namespace Game.Net;
 /// <summary>
 /// Turns a war base's answer into a ready defender: the base record in the shape of the player's own
 /// login answer, the status model and a model that is not the main player's, with the alliance of
-/// the defender's war-map dot. The scout uses it as it stands; the world-war initiate sets the
+/// the defender's war-map dot. The scout uses the war base's record as it stands; the world-war initiate sets the
 /// defenses, resources, rating and league it differs by; the raid's opponent builds on its record.
 /// </summary>
 public static class WarDefender
@@ -59,9 +59,17 @@ public static class WarDefender
         museum = answer.target_museum,
         userCouncilData = answer.target_userCouncilData,
         parliamentInfo = answer.target_parliamentInfo,
-        coalition = answer.target_coalition,
         defense = defense,
     };
+
+    /// <summary>A war base's record: the base record with the defender's coalitions (a raid's city has none).</summary>
+    public static ResponseLoginVorn WarBaseRecord(ResponseWarTargetBase answer, int rating, SSUserLeague league, string? resource,
+        Dictionary<string, long>? defense)
+    {
+        var city = BaseRecord(answer, rating, league, resource, defense);
+        city.coalition = answer.target_coalition;
+        return city;
+    }
 
     public static PlayerStatusModel Status(ResponseWarTargetBase answer)
     {
@@ -94,7 +102,7 @@ public static class WarDefender
     public static void LoadRest(PlayerModel model, ResponseLoginVorn city)
     {
         model.LoadMuseumData(city.museum);
-        if (city.userCouncilData is { } council) model.LoadCouncilData(council);
+        model.LoadCouncilData(city.userCouncilData);
         model.LoadAllianceLaw(city.parliamentInfo, true);
         model.LoadDroneFactoryData(city.userDroneData);
     }

@@ -39,7 +39,7 @@ public sealed partial class WorldWarMgr
     {
         var windows = WinMgr.GetInstance();
         if (windows.IsWorldWarActive()) windows.worldWarWin?.UpdateUI();
-        else windows.BuiltHud?.UpdateWorldWarNotifPanel();
+        else windows.hudWin?.UpdateWorldWarNotifPanel();
     }
 
     /// <summary>The search state and the participant ids; nothing without a record.</summary>

@@ -13,7 +13,7 @@ public sealed class BattleMatchTests : NetTestBase
          "target_name":"Bot","target_age":2,"target_level":6,"target_nation":"ROME","target_rating":120,
          "target_resource":"300,200,100,0","target_road_position":["1,1"],"target_wall_level":[2],"target_wall_position":["3,3"],
          "target_user_troop_hero":{},"target_defense":{"100101":4},"target_command_post_resource":"1,2,3,0",
-         "target_is_fake":true,"targetFakeLowerResource":"5,5,5,0"}
+         "target_is_fake":true,"targetFakeLowerResource":"5,5,5,0","target_coalition":[3,4]}
         """;
 
     private (int Status, PlayerModel? Model, PlayerStatusModel? Status2, ResponseLoginVorn? City, long Gather, bool Fake, string FakeText)? m_answer;
@@ -67,6 +67,7 @@ public sealed class BattleMatchTests : NetTestBase
             city.user_info.name, city.user_info.age, city.user_info.nation, city.user_info.rating));
         Assert.Equal(4, city.defense!["100101"]);
         Assert.Equal("1,2,3,0", city.user_command_post_resource);
+        // A raid's city has no coalitions, even when the answer carries the war base's.
         Assert.Null(city.coalition);
 
         Assert.Equal((5L, "Bot", 9), (psm!.playerId.Id, psm.playerId.name, psm.loss_rating_delta));

@@ -69,17 +69,6 @@ public sealed class BattleResultRecordTests : NetTestBase
         Assert.Equal(4001, Assert.Single(record.m_supportTroops).troop_id);
     }
 
-    // A won war battle's bonus drop, rolled and credited by the server, is what its result step hands on.
-    [Fact]
-    public void AWorldWarResultTakesTheServersBonusDrop()
-    {
-        Main.battleMgr.m_serverBonusCollectible = (TagEnum.GOLD, 9);
-
-        Answer(Kind.WorldWar, "{" + Fields + ",\"bonus_collectible\":\"collectible_type6\",\"bonus_collectible_amount\":2}");
-
-        Assert.Equal((TagEnum.collectible_type6, 2), Main.battleMgr.m_serverBonusCollectible);
-    }
-
     [Fact]
     public void AWorldWarResultTakesLootBonusLossesAndScore_NothingElse()
     {
@@ -131,9 +120,19 @@ public sealed class BattleResultRecordTests : NetTestBase
         Assert.Equal(0, record.m_bonusDiamond);
     }
 
+    // A war battle's result finds its record through the battle window, built for it when not up.
+    [Fact]
+    public void AWorldWarResultLoadsTheRecordOfABattleWindowBuiltForIt()
+    {
+        Answer(Kind.WorldWar, "{" + Fields + "}");
+
+        var record = BattleResultWinController.Of(Windows.BuiltBattleWin) ?? throw new InvalidOperationException("no result window");
+        Assert.Equal(100, record.m_lootResources[TagEnum.GOLD]);
+        Assert.Equal(2, record.m_lostTroops[TagEnum.soldier]);
+    }
+
     [Theory]
     [InlineData(Kind.Battle)]
-    [InlineData(Kind.WorldWar)]
     [InlineData(Kind.Campaign)]
     public void WithoutTheBattleWindowNoWindowIsBuilt(Kind kind)
     {

@@ -62,14 +62,15 @@ public sealed class WorldWarTransactionTests : NetTestBase
         Assert.Equal("{\"4001\":2}", SentOn("worldwar_troop_support").Fields["add_troops"]);
     }
 
-    // A war support's answer with finished troops and no production queues takes the factories'
-    // own queues as the server's, which clears the home player's lifetime assist record with the
-    // training still waiting to be sent; an answer with neither keeps it.
+    // A war support's answer takes the production queues it sends, which clears the home player's
+    // lifetime assist record with the training still waiting to be sent; an answer without queues,
+    // with finished troops or not, leaves the factories and the record alone.
     [Theory]
-    [InlineData("""{"user_troop_complete":{}}""", 0)]
+    [InlineData("""{"user_troop_complete":{}}""", 4)]
     [InlineData("""{"user_troop_complete":{},"user_troop_building":{}}""", 0)]
+    [InlineData("""{"user_troop_building":{}}""", 0)]
     [InlineData("{}", 4)]
-    public void ASupportAnswerWithFinishedTroopsOnlyTakesTheFactoriesOwnQueues(string data, long assist)
+    public void ASupportAnswerTakesOnlyTheProductionQueuesItSends(string data, long assist)
     {
         Main.pm!.UpdateLifetimeQuestStat(TagEnum.XP, 4, true);
         new ProtocolWorldwarTroopSupport().Start("w1", 7, new Dictionary<int, int> { [4001] = 2 }, null);
@@ -276,8 +277,9 @@ public sealed class WorldWarTransactionTests : NetTestBase
     {
         (int, PlayerModel?, PlayerStatusModel?, ResponseLoginVorn?)? got = null;
         new ProtocolUserScout().Start("w1", "70", (s, pm, psm, city) => got = (s, pm, psm, city));
-        Answer(200, "{\"target_user_id\":70,\"target_name\":\"them\",\"target_rating\":800,\"target_league\":{\"league_id\":3}}");
+        Answer(200, "{\"target_user_id\":70,\"target_name\":\"them\",\"target_rating\":800,\"target_league\":{\"league_id\":3},\"target_coalition\":[6]}");
         var (status, model, psm, city) = got!.Value;
+        Assert.Equal(new[] { 6 }, city!.coalition);
         Assert.Equal(200, status);
         Assert.True(BattleMgr.IsActiveWar);
         Assert.Equal((70L, "them", 800, 3), (psm!.playerId.Id, psm.playerId.name, city!.user_info.rating, city.user_league.league_id));
@@ -319,6 +321,38 @@ public sealed class WorldWarTransactionTests : NetTestBase
         Assert.Equal(1, model!.GetTotalStat(TagEnum.GOLD));
         Assert.Equal(("42", "w1", "70"), (SentOn("worldwar_battle_initiate").Fields["user_id"], SentOn("worldwar_battle_initiate").Fields["war_id"],
             SentOn("worldwar_battle_initiate").Fields["target_user_id"]));
+    }
+
+    // Any failure disconnects; a success without a record only releases the input lock and the battle flag.
+    [Theory]
+    [InlineData(200, null, false)]
+    [InlineData(200, "", false)]
+    [InlineData(500, null, true)]
+    [InlineData(500, "{}", true)]
+    public void AWarBattleResultDisconnectsOnlyOnAFailure(int status, string? data, bool disconnects)
+    {
+        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
+        ProtocolManager.IsLockEvent = true;
+        BattleMgr.IsActiveWar = true;
+
+        new ProtocolWorldwarBattleResult().Callback(status, data);
+
+        Assert.False(ProtocolManager.IsLockEvent);
+        Assert.False(BattleMgr.IsActiveWar);
+        Assert.Equal(disconnects, ProtocolKeepAlive.LAST_RESPONSE_STATE == E_KEEP_ALIVE_STATE.DISCONNECTED);
+    }
+
+    // Away from the war map a search's success refreshes the home HUD's war notice, building the HUD when it is not up yet.
+    [Fact]
+    public void ASearchAnsweredAwayFromTheWarMapRefreshesTheHudBuiltForIt()
+    {
+        UseRepositoryTemplates();
+        Assert.Null(Windows.BuiltHud);
+
+        new ProtocolWorldWarStart().Start(new List<long> { 42 }, null);
+        Answer(200, "{\"alliance_info\":{}}");
+
+        Assert.NotNull(Windows.BuiltHud);
     }
 
     [Fact]
