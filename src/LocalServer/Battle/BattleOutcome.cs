@@ -16,7 +16,10 @@ namespace LocalServer;
 /// raid records and lifetime statistics (<see cref="QuestRules.SettleRaid"/>). A won raid in a
 /// league division adds the division's battle reward (<see cref="RankingRules.BattleReward"/>), as
 /// far as the storages have room for it after the loot and the clean-up bonus; the result lists
-/// what was paid. The answer carries the attacker's trade-good totals with the loot in.
+/// what was paid. A raid won with three stars or more may drop a bonus trade good, rolled here
+/// from the player's own lucky-marble bag and credited as far as the trade-good cap has room
+/// after the loot; the answer names the good and the amount rolled, and its trade-good totals
+/// leave the drop out, for the client adds it one at a time when the player comes home.
 /// </summary>
 internal static class BattleOutcome
 {
@@ -54,7 +57,7 @@ internal static class BattleOutcome
     };
 
     public static JsonObject Apply(StoreTransaction tx, PlayerCity city, long userId, BattleStore.Match match, long nowMs, int frameCount,
-        BattleRules rules, TroopRules troops, QuestRules quests, RankingRules rankings, Func<string, long> room)
+        BattleRules rules, TroopRules troops, QuestRules quests, RankingRules rankings, Func<string, long> room, BattleDropRules drops, Random random)
     {
         var totals = JsonNode.Parse(match.Totals) as JsonObject ?? new JsonObject();
         int Field(string name) => BattlePaths.Amount((string?)totals[name], 0);
@@ -88,7 +91,8 @@ internal static class BattleOutcome
             goodsChanged = true;
         }
         defenderCity?.Commit();
-        if (goodsChanged) PlayerTradeGoods.Save(city, national: false, ownGoods);
+        var drop = AddBonusDrop(tx, city, userId, stars, ownGoods, goods, drops, random, room);
+        if (goodsChanged || drop.Credited) PlayerTradeGoods.Save(city, national: false, ownGoods);
 
         var cleanUp = new int[s_resources.Length];
         for (int i = 0; i < cleanUp.Length; i++)
@@ -188,9 +192,51 @@ internal static class BattleOutcome
             ["shield_attack_cnt"] = 0,
             ["userSeasonRankInfo"] = rankings.SeasonRecord(tx, userId, nowMs),
         };
-        answer["user_tradegoods"] = PlayerTradeGoods.Text(ownGoods);
+        drop.WriteTo(answer);
         quests.SettleRaid(tx, userId, city.Age, bot ? null : defenderId, stars > 0, loot, nowMs, answer);
         return answer;
+    }
+
+    /// <summary>
+    /// A won battle's bonus drop: the good and amount rolled (none when nothing dropped), what of
+    /// it was credited, and the attacker's common goods before it as the wire's text.
+    /// </summary>
+    public readonly record struct BonusDrop((string Good, int Amount)? Drop, bool Credited, string GoodsBefore)
+    {
+        /// <summary>
+        /// The answer's part of it: the good and the amount rolled, and trade-good totals that leave
+        /// the drop out, for the client adds it one at a time when the player comes home.
+        /// </summary>
+        public void WriteTo(JsonObject answer)
+        {
+            answer["user_tradegoods"] = GoodsBefore;
+            answer["bonus_collectible"] = Drop?.Good ?? string.Empty;
+            answer["bonus_collectible_amount"] = Drop?.Amount ?? 0;
+        }
+    }
+
+    /// <summary>
+    /// Rolls the bonus drop of a battle won with <paramref name="stars"/> from the player's stored
+    /// bag of the stars' drop source (<see cref="BattleDropRules.Roll"/>), storing the bag again, and
+    /// credits into <paramref name="ownGoods"/> (the attacker's common goods with the battle's
+    /// <paramref name="looted"/> goods in) as much of it as <paramref name="room"/> leaves after the
+    /// loot. A good other than the five common ones drops nothing: its room is not reckoned (the
+    /// table names common goods). The caller saves <paramref name="ownGoods"/> when credited.
+    /// </summary>
+    public static BonusDrop AddBonusDrop(StoreTransaction tx, PlayerCity city, long userId, int stars, int[] ownGoods, int[] looted,
+        BattleDropRules drops, Random random, Func<string, long> room)
+    {
+        string before = PlayerTradeGoods.Text(ownGoods);
+        string source = BattleDropRules.SourceOf(stars);
+        if (stars < BattleDropRules.LeastStars || !drops.HasRow(source)) return new BonusDrop(null, false, before);
+        var bag = PlayerMarbleBags.Read(city, source);
+        var rolled = drops.Roll(stars, city.Age, new ResearchStore(tx, userId).All(ResearchPaths.Tech), ref bag, random);
+        if (bag is { } drawn) PlayerMarbleBags.Write(city, source, drawn);
+        int slot = rolled is { } won ? Array.IndexOf(s_tradeGoods, won.Good) : -1;
+        if (rolled is not { Amount: > 0 } drop || slot < 0) return new BonusDrop(null, false, before);
+        int credited = (int)Math.Clamp(room(drop.Good) - looted[slot], 0, drop.Amount);
+        ownGoods[slot] += credited;
+        return new BonusDrop(drop, credited > 0, before);
     }
 
     /// <summary>

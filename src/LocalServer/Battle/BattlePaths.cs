@@ -69,10 +69,10 @@ internal static class BattlePaths
     {
         var (game, database, clock) = (server.Game, server.Database, server.Clock);
         var raids = new RaidRules(server.Rules.Battle, server.Rules.Troops, server.Rules.Defenses, server.GeneratedOpponents, server.Rules.Quests,
-            server.Rules.Rankings)
+            server.Rules.Rankings, server.Random)
         {
             Pass = server.Rules.EventPass, Council = server.Rules.Council, Events = server.Rules.CustomEvents,
-            Upgrades = server.Rules.Upgrades, Storages = server.Rules.Harvest, Stats = server.Rules.BuildingStats,
+            Upgrades = server.Rules.Upgrades, Storages = server.Rules.Harvest, Stats = server.Rules.BuildingStats, Drops = server.Rules.BattleDrops,
         };
         long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
         object? Write(GameRequest request, long userId, Func<PlayerCity, StoreTransaction, JsonObject, int> decide) =>

@@ -241,6 +241,12 @@ internal static partial class WorldWarPaths
         city.Give("GOLD", gold);
         city.Give("FOOD", food);
         city.Give("OIL", oil);
+        // A war base holds no trade goods to loot; a win of three stars or more may drop the bonus good.
+        var goods = PlayerTradeGoods.Held(city, national: false);
+        var drop = BattleOutcome.AddBonusDrop(tx, city, userId, stars, goods, new int[goods.Length], server.Rules.BattleDrops, server.Random,
+            tag => RankingRules.Room(city, tag, server.Rules.Upgrades, server.Rules.Harvest, server.Rules.BuildingStats));
+        if (drop.Credited) PlayerTradeGoods.Save(city, national: false, goods);
+        drop.WriteTo(answer);
         // What the war counts the attack as winning of the base, which the base then holds less
         // of and the command post is given at the war's end times the outcome's factor: with a
         // star, the destruction's share of what the base holds. So the base's panel, which

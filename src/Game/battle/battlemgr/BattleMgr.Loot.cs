@@ -30,6 +30,9 @@ public sealed partial class BattleMgr
     public (TagEnum tag, int amount) m_bonusCollectible;
     public (TagEnum tag, int amount) m_coalitionCollectible;
 
+    /// <summary>The bonus drop the server rolled and credited with the battle's result; (NULL, 0) until its answer and after a reset.</summary>
+    public (TagEnum tag, int amount) m_serverBonusCollectible;
+
     /// <summary>Trade goods the defender holds.</summary>
     public List<TagEnum> m_availableTradeGoods = new();
 

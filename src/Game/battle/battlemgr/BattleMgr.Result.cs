@@ -220,14 +220,27 @@ public sealed partial class BattleMgr
         foreach (var (kind, count) in airOut) m_survivors[kind] = count;
     }
 
-    // In a multiplayer attack three stars or more roll a bonus collectible, the trade-good cap
-    // ignored; the coalition good needs an embassy and a chance above 0 for the stars.
+    /// <summary>
+    /// Takes the bonus drop the server's battle result rolled and credited (a good and the amount
+    /// rolled); an unknown good is none. The result step hands it on to going home. The server rolls
+    /// it rather than the client's own roll: no request tells the server of a good the client rolled,
+    /// so the next answer carrying the trade goods would take it away again.
+    /// </summary>
+    public void TakeServerBonusCollectible(string? good, int amount)
+    {
+        var tag = Tag.GetTagFromString(good);
+        m_serverBonusCollectible = tag == TagEnum.NULL || amount <= 0 ? (TagEnum.NULL, 0) : (tag, amount);
+    }
+
+    // In a multiplayer attack three stars or more bring the bonus collectible, which the server
+    // rolled from the player's bag it keeps and credited with its answer, so that a client cannot
+    // choose what it wins; the coalition good needs an embassy and a chance above 0 for the stars.
     private void RollCollectibles()
     {
         m_bonusCollectible = (TagEnum.NULL, 0);
         m_coalitionCollectible = (TagEnum.NULL, 0);
         if (m_battleState != E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER) return;
-        if (m_victoryCount >= 3) m_bonusCollectible = Collectible.CombatRoll(m_victoryCount, true);
+        if (m_victoryCount >= 3) m_bonusCollectible = m_serverBonusCollectible;
         if (Util.HasActiveEmbassy() && m_victoryCount < m_nationalTradeGoodChance.Count && m_nationalTradeGoodChance[m_victoryCount] > 0)
         {
             var nation = GetDefenderModel()?.GetNation() ?? TagEnum.NULL;

@@ -59,6 +59,7 @@ public sealed partial class BattleMgr
         m_battleStartFrameCount = 0;
         m_bonusCollectible = (TagEnum.NULL, 0);
         m_coalitionCollectible = (TagEnum.NULL, 0);
+        m_serverBonusCollectible = (TagEnum.NULL, 0);
         m_trackerTimesPlaneDeployed = new List<TupleEntityRefAndTimesDeployed>();
         m_highlights = new List<GameObject>();
         m_wallsDestroyed = 0;
@@ -144,6 +145,7 @@ public sealed partial class BattleMgr
         m_battleInstanceId++;
         m_bonusCollectible = (TagEnum.NULL, 0);
         m_coalitionCollectible = (TagEnum.NULL, 0);
+        m_serverBonusCollectible = (TagEnum.NULL, 0);
         m_civicBuildings = null;
         m_foodBuildings = null;
         m_goldBuildings = null;

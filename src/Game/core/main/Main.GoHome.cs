@@ -213,8 +213,10 @@ public sealed partial class Main
     }
 
     // A won battle's collectible comes home one at a time while the player holds fewer of its kind
-    // than the trade-good cap, at most its amount. Each one is announced before the model takes it,
-    // so the announcement's cap test sees what the player held.
+    // than the trade-good cap, at most its amount. The server credited the bonus drop the same way
+    // when it took the battle's result, whose trade-good totals left the drop out, so the player
+    // comes home to the server's count. Each one is announced before the model takes it, so the
+    // announcement's cap test sees what the player held.
     private void GiveBattleCollectible((TagEnum tag, int amount) collectible)
     {
         if (pm is not { } model || collectible.tag == TagEnum.NULL) return;

@@ -126,5 +126,6 @@ public sealed class ProtocolBattleResult : ProtocolBase<RequestBattleResult, Res
         if (season.season_id > 0 && season.season_start_time > 0 && season.season_settlement_end_time > 0)
             LeagueMgr.instance.league_season = season;
         main?.SetShield(answer.shield, answer.shield_attack_cnt);
+        main?.battleMgr.TakeServerBonusCollectible(answer.bonus_collectible, answer.bonus_collectible_amount);
     }
 }

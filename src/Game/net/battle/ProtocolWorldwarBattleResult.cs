@@ -87,5 +87,6 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
         record?.Load(answer.result_loot_resource, string.Empty, answer.combat_bonus_diamond, answer.nation_bonus,
             string.Empty, answer.result_troop_dead, answer.result_troop_support_dead, string.Empty, default, 0, answer.attackerSeasonScoreDelta);
         InventoryMgr.instance.Refresh(answer.custom_event_info, answer.custom_event_reward_multi, answer.user_reward_inventory, null, true);
+        main?.battleMgr.TakeServerBonusCollectible(answer.bonus_collectible, answer.bonus_collectible_amount);
     }
 }

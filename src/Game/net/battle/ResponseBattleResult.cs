@@ -44,4 +44,8 @@ public sealed class ResponseBattleResult
     public SSPassCheck? passCheck { get; set; }
     public List<SSEventInfo>? updatePassCheckEventList { get; set; }
     public SSUserSeasonRankInfo? userSeasonRankInfo { get; set; }
+
+    /// <summary>The trade good a won raid dropped as its bonus (empty for none), and the amount rolled; the server credited it.</summary>
+    public string? bonus_collectible { get; set; }
+    public int bonus_collectible_amount { get; set; }
 }

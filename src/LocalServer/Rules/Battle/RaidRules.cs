@@ -11,7 +11,7 @@ namespace LocalServer;
 /// Each operation gives 0 or the refusal status.
 /// </summary>
 internal sealed class RaidRules(BattleRules rules, TroopRules troops, DefenseRules defenses, bool generatedOpponents, QuestRules quests,
-    RankingRules rankings)
+    RankingRules rankings, Random random)
 {
     /// <summary>The event pass a raid won counts towards.</summary>
     public EventPassRules Pass { get; init; } = EventPassRules.Empty;
@@ -30,6 +30,9 @@ internal sealed class RaidRules(BattleRules rules, TroopRules troops, DefenseRul
 
     /// <summary>The buildings' trade-good caps, which bound the trade goods looted.</summary>
     public BuildingStatRules Stats { get; init; } = BuildingStatRules.Empty;
+
+    /// <summary>The bonus trade good a raid won with three stars or more may drop.</summary>
+    public BattleDropRules Drops { get; init; } = BattleDropRules.Empty;
 
     /// <summary>A match opened: its opponent, the opponent's city as the search answers it, its rating and the rating at stake.</summary>
     public sealed record Matched(long Target, JsonObject Opponent, int Rating, string Gain, int Loss);
@@ -107,7 +110,7 @@ internal sealed class RaidRules(BattleRules rules, TroopRules troops, DefenseRul
         }
         if (OpenBattle(tx, userId, battleTs, target) is not { } match) return BattlePaths.NoSuchBattle;
         var outcome = BattleOutcome.Apply(tx, city, userId, match, now(), frames, rules, troops, quests, rankings,
-            tag => RankingRules.Room(city, tag, Upgrades, Storages, Stats));
+            tag => RankingRules.Room(city, tag, Upgrades, Storages, Stats), Drops, random);
         SpendDefenses(tx, match);
         foreach (var (key, value) in outcome) answer[key] = value?.DeepClone();
         answer["user_resource"] = city.ResourceText(committed: true);

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Game.Battle;
-using Game.City;
 using Game.Core;
 using Game.Core.Config;
-using Game.Tests.Config;
-using TestSupport;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -190,24 +187,21 @@ public sealed class BattleResultTests : IDisposable
         Assert.Equal((TagEnum.NULL, 0), Mgr.GetCoalitionCollectible());
     }
 
-    // The bonus collectible of a multiplayer win of three stars or more is the drop rolled from the
-    // stars' row of the drop table with the player's own bag (here one lucky marble: a sure drop).
+    // The bonus collectible of a multiplayer win of three stars or more is the drop the server
+    // rolled and credited; the client draws no marble of its own.
     [Theory]
-    [InlineData(3, TagEnum.collectible_type3)]
-    [InlineData(5, TagEnum.collectible_type6)]
-    public void AMultiplayerWinOfThreeStarsOrMoreRollsTheStarsDrop(int stars, TagEnum good)
+    [InlineData(3)]
+    [InlineData(5)]
+    public void AMultiplayerWinOfThreeStarsOrMoreBringsTheServersDrop(int stars)
     {
-        int age = m_world.Main.pm!.GetAge();
-        (Main.gameConfig ??= new GameConfig()).tradeGoodDrops = TradeGoodDropConfig.GetManyByXml(XmlDocuments.Children("<Root><collectibles><tradeGoodDropTable>"
-            + "<config sourceKey='combat' tradeGoodKey='collectible_type3'><age a='" + age + "' b='1' c='1' d='2' e='2'/></config>"
-            + "<config sourceKey='combat_5stars' tradeGoodKey='collectible_type6'><age a='" + age + "' b='1' c='1' d='2' e='2'/></config>"
-            + "</tradeGoodDropTable></collectibles></Root>", "collectibles", "tradeGoodDropTable").First().FindChildren("config"));
         Mgr.m_battleState = E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER;
         Mgr.m_victoryCount = stars;
+        Mgr.TakeServerBonusCollectible("collectible_type6", 2);
 
         Mgr.GotoBattleResultScreen();
 
-        Assert.Equal((good, 2), Mgr.GetBonusCollectible());
+        Assert.Equal((TagEnum.collectible_type6, 2), Mgr.GetBonusCollectible());
+        Assert.Empty(m_world.Main.pm!.m_marbleBags);
     }
 
     [Fact]

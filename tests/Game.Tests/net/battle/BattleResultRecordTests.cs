@@ -69,6 +69,17 @@ public sealed class BattleResultRecordTests : NetTestBase
         Assert.Equal(4001, Assert.Single(record.m_supportTroops).troop_id);
     }
 
+    // A won war battle's bonus drop, rolled and credited by the server, is what its result step hands on.
+    [Fact]
+    public void AWorldWarResultTakesTheServersBonusDrop()
+    {
+        Main.battleMgr.m_serverBonusCollectible = (TagEnum.GOLD, 9);
+
+        Answer(Kind.WorldWar, "{" + Fields + ",\"bonus_collectible\":\"collectible_type6\",\"bonus_collectible_amount\":2}");
+
+        Assert.Equal((TagEnum.collectible_type6, 2), Main.battleMgr.m_serverBonusCollectible);
+    }
+
     [Fact]
     public void AWorldWarResultTakesLootBonusLossesAndScore_NothingElse()
     {

@@ -106,6 +106,31 @@ public sealed class BattleResultTests : NetTestBase
         Assert.Empty(Main.GetPlayerAttackHistory());
     }
 
+    // The bonus drop the server rolled and credited is what the result step hands on; an unknown
+    // good or an amount of none is no drop.
+    [Theory]
+    [InlineData("\"bonus_collectible\":\"collectible_type6\",\"bonus_collectible_amount\":3,", TagEnum.collectible_type6, 3)]
+    [InlineData("\"bonus_collectible\":\"collectible_type6\",\"bonus_collectible_amount\":0,", TagEnum.NULL, 0)]
+    [InlineData("\"bonus_collectible\":\"\",\"bonus_collectible_amount\":0,", TagEnum.NULL, 0)]
+    [InlineData("", TagEnum.NULL, 0)]
+    public void TheAnswersBonusDropIsTakenForTheResultStep(string drop, TagEnum good, int amount)
+    {
+        Main.battleMgr.m_serverBonusCollectible = (TagEnum.GOLD, 9);
+        Running();
+        new ProtocolBattleResult().Start(null);
+        Answer(200, "{" + drop + "\"rating\":5}");
+        Assert.Equal((good, amount), Main.battleMgr.m_serverBonusCollectible);
+    }
+
+    [Fact]
+    public void AnUnknownBonusGoodIsNoDrop()
+    {
+        Running();
+        new ProtocolBattleResult().Start(null);
+        Answer(200, "{\"bonus_collectible\":\"no_such_good\",\"bonus_collectible_amount\":2}");
+        Assert.Equal((TagEnum.NULL, 0), Main.battleMgr.m_serverBonusCollectible);
+    }
+
     [Theory]
     [InlineData(500, "{\"user_resource\":\"77,0,0,0\"}", 77)]
     [InlineData(200, null, 0)]

@@ -181,8 +181,10 @@ public sealed class WorldWarCourseServerTests : ConfiguredServerTest
         // The player's city here has no storage: its room is none, and the base keeps the gold reported taken.
         Assert.Equal("0,0,0,0", result.Data.GetProperty("result_loot_resource").GetString());
         Assert.Equal(goldBefore, Convert.ToInt64(ReadScalar("SELECT gold FROM player_profiles WHERE user_id = " + Text(m_userId)), CultureInfo.InvariantCulture));
-        // The server drops no bonus good: the client rolls its own when the player comes home.
-        Assert.False(result.Data.TryGetProperty("bonus_collectible", out _));
+        // Three stars drop the bonus good of the battle row, rolled from the player's bag; with no
+        // storehouse there is no room for it, and nothing is credited.
+        Assert.Equal(("collectible_type6", 2), (result.Data.GetProperty("bonus_collectible").GetString(), result.Data.GetProperty("bonus_collectible_amount").GetInt32()));
+        Assert.Equal("0,0,0,0,0", result.Data.GetProperty("user_tradegoods").GetString());
         Assert.Equal(0L, ReadScalar("SELECT COALESCE(SUM(amount), 0) FROM player_trade_goods WHERE user_id = " + Text(m_userId)));
         // The war battle counts towards the step quest as a raid does, within what it destroyed.
         Assert.Equal(2, result.Data.GetProperty("custom_event_info").GetProperty("8101").GetProperty("user_event_progress_count").GetInt32());
