@@ -204,7 +204,7 @@ public sealed class QueueSlotTests : NetTestBase
         var (factory, slot) = SpellRun();
         slot.OnRemoveClick();
 
-        Assert.Equal(1, Assert.Single(factory.m_spellFactory.GetSpellBuckets()!).count);
+        Assert.Equal(1, Assert.Single(factory.m_spellFactory!.GetSpellBuckets()!).count);
         Assert.Equal(new Dictionary<int, int> { [1] = 1 }, ProtocolUserTroopRemove.GetInstance().Queue);
         // The refund awaiting the answer lowers what pending training has promised.
         Assert.Equal(-100, ProtocolUtil.GetCurrentTrainingCost(TagEnum.FOOD));
