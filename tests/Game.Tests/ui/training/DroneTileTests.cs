@@ -100,7 +100,7 @@ public sealed class DroneTileTests : IDisposable
         var prep = Windows.battlePrep!;
         prep.GameObject.SetActive(false);
         prep.isDirty = false;
-        ArmyViews.Refresh();
+        ArmyViews.RefreshWithShownBattlePrep();
         Assert.False(prep.isDirty);
     }
 }
