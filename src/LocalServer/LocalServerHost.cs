@@ -196,7 +196,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         // this much, not its whole body.
         builder.Services.Configure<SocketTransportOptions>(sockets => sockets.MaxReadBufferSize = MaxRequestBufferBytes);
         builder.Logging.ClearProviders();
-        builder.Logging.AddProvider(new ServerLoggerProvider());
+        var logging = new ServerLoggerProvider();
+        builder.Logging.AddProvider(logging);
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = s_shutdownTimeout);
 
@@ -246,6 +247,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
         var bound = new Uri(addresses!.Addresses.First());
         var baseAddress = new Uri("http://127.0.0.1:" + bound.Port.ToString(CultureInfo.InvariantCulture) + "/");
+        logging.Port = bound.Port;
         var host = new LocalServerHost(app, game, faults, database, folderLock, dataDir, contentRoot, baseAddress);
         host.Ready = PlacePathsAsync();
         ServerLog.Info("local server listening on " + baseAddress + ", data in " + dataDir);

@@ -70,6 +70,29 @@ public static class ServerLog
         return clean.ToString();
     }
 
+    /// <summary>
+    /// Writes a line as the work of the server on <paramref name="port"/> (the flow's own mark when
+    /// null), and leaves the calling flow's mark as it was.
+    /// </summary>
+    internal static void WriteFor(int? port, string level, string message)
+    {
+        if (port is null)
+        {
+            Write(level, message);
+            return;
+        }
+        int? flow = s_serverPort.Value;
+        s_serverPort.Value = port;
+        try
+        {
+            Write(level, message);
+        }
+        finally
+        {
+            s_serverPort.Value = flow;
+        }
+    }
+
     private static void Write(string level, string message)
     {
         string line = "[server " + level + "] " + Shared.LogLine.Cut(message);

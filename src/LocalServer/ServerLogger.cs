@@ -6,10 +6,12 @@ namespace LocalServer;
 internal sealed class ServerLogger : ILogger
 {
     private readonly string m_category;
+    private readonly ServerLoggerProvider m_provider;
 
-    public ServerLogger(string category)
+    public ServerLogger(string category, ServerLoggerProvider provider)
     {
         m_category = category;
+        m_provider = provider;
     }
 
     public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
@@ -23,9 +25,6 @@ internal sealed class ServerLogger : ILogger
         string message = m_category + ": " + formatter(state, exception);
         if (exception is not null)
             message += " (" + exception.GetType().Name + ": " + exception.Message + ")";
-        if (logLevel == LogLevel.Warning)
-            ServerLog.Warning(message);
-        else
-            ServerLog.Error(message);
+        ServerLog.WriteFor(m_provider.BoundPort, logLevel == LogLevel.Warning ? "WARN" : "ERROR", message);
     }
 }
