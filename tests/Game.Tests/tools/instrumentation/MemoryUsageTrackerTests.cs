@@ -12,14 +12,13 @@ public sealed class HeapMeasurementCollection
 }
 
 // The start/end growth measurements and their summary, measured on the real heap: each measurement
-// starts from a collected heap and keeps (or lets go of) whole arrays of a few megabytes, so what is
-// measured is those arrays within a quarter of a unit, whatever else the process allocates meanwhile;
-// the summary's rules are held against the measurements themselves.
+// starts from a collected heap and keeps (or lets go of) whole arrays of a few megabytes, far above
+// what the process's other threads allocate or let go of meanwhile; the summary's rules are held
+// against the measurements themselves.
 [Collection(HeapMeasurementCollection.Name)]
 public sealed class MemoryUsageTrackerTests : IDisposable
 {
     private const int Unit = 4 << 20;
-    private const int Tolerance = Unit / 4;
 
     private readonly List<byte[]> m_kept = new();
 
@@ -129,10 +128,14 @@ public sealed class MemoryUsageTrackerTests : IDisposable
     {
         Assert.Throws<KeyNotFoundException>(() => MemoryUsageTracker.End("mt-never"));
         Assert.DoesNotContain("mt-never", MemoryUsageTracker.GetMemoryUsageInfo());
-        Measure("mt-once", 1);
+        // The test runner's own threads may let go of megabytes while a measurement runs (a batch of
+        // results it held at the start mark and has sent by the end), so the measured id is read
+        // against a probe over the same span, and over a growth far above what such a batch holds.
+        Collect();
+        int probe = MeasureWithProbe("mt-once", "mt-once-probe", 8);
         Assert.Throws<KeyNotFoundException>(() => MemoryUsageTracker.End("mt-once"));
         var once = Assert.NotNull(Line("mt-once"));
         Assert.Equal(1, once.n);
-        Assert.InRange(once.average, Unit - Tolerance, Unit + Tolerance);
+        Assert.InRange(once.average, probe - Between, probe + Between);
     }
 }
