@@ -23,7 +23,19 @@ public sealed class SpeedUpWindowTests
 
     public SpeedUpWindowTests(ServerFixture fixture) => m_fixture = fixture;
 
-    // In an alliance with a parliament and its building speed-up law at level 1.
+    // The city at the given screen size, the barracks' upgrade running, in an alliance with a
+    // parliament and its building speed-up law at level 1.
+    private ((HeadlessClient Client, Main Main, WindowShots? Shots) City, Game.World.Entity.EntityController Barracks) UpgradeTheBarracksInAnAlliance(string folder, int width, int height)
+    {
+        var city = CityWindowClient.Start(m_fixture, folder, width, height);
+        var barracks = Assert.Single(city.Main.GetObjectsInSimulation(), e => e.entityId == TagEnum.barracks);
+        barracks.m_upgrade!.StartUpgrade();
+        Assert.True(city.Client.RunUntilActionsAnswered(), city.Client.Problems());
+        Assert.True(barracks.IsUpgrading());
+        JoinAllianceWithBuildingSpeedUpLaw(city.Main);
+        return (city, barracks);
+    }
+
     private static void JoinAllianceWithBuildingSpeedUpLaw(Main main)
     {
         var pm = main.pm!;
@@ -37,16 +49,9 @@ public sealed class SpeedUpWindowTests
     [InlineData(1920, 1080)]
     public void TheWindowShowsTheRequestSlotAndTheItems_OneChosen(int width, int height)
     {
-        var city = CityWindowClient.Start(m_fixture, "speed-up-window-tests", width, height);
+        var (city, barracks) = UpgradeTheBarracksInAnAlliance("speed-up-window-tests", width, height);
         using var client = city.Client;
         using var shots = city.Shots;
-        var main = city.Main;
-        var barracks = Assert.Single(main.GetObjectsInSimulation(), e => e.entityId == TagEnum.barracks);
-        barracks.m_upgrade!.StartUpgrade();
-        Assert.True(client.RunUntilActionsAnswered(), client.Problems());
-        Assert.True(barracks.IsUpgrading());
-
-        JoinAllianceWithBuildingSpeedUpLaw(main);
 
         var windows = WinMgr.GetInstance();
         windows.ShowSpeedUpUseWin(new SpeedableTarget { ec = barracks }.Initialized(), null, null);
@@ -77,18 +82,11 @@ public sealed class SpeedUpWindowTests
         GlobalVars.EnableAllianceRequests = true;
         try
         {
-            var city = CityWindowClient.Start(m_fixture, "upgrade-bubble-tests", width, height);
+            // A request may be made.
+            var (city, barracks) = UpgradeTheBarracksInAnAlliance("upgrade-bubble-tests", width, height);
             using var client = city.Client;
             using var shots = city.Shots;
-            var main = city.Main;
-            var barracks = Assert.Single(main.GetObjectsInSimulation(), e => e.entityId == TagEnum.barracks);
-            barracks.m_upgrade!.StartUpgrade();
-            Assert.True(client.RunUntilActionsAnswered(), client.Problems());
-            Assert.True(barracks.IsUpgrading());
-
-            // A request may be made.
-            JoinAllianceWithBuildingSpeedUpLaw(main);
-            barracks.m_upgrade.CheckAllianceSpeedUpGuitarPick();
+            barracks.m_upgrade!.CheckAllianceSpeedUpGuitarPick();
             client.Host.RunFrames(10);
 
             Assert.True(barracks.m_upgrade.SpeedUpBubbleShown);
