@@ -113,7 +113,7 @@ public abstract class TutorialPlayTest : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Game.World.Cameras.CameraFollow.IsFollowing), "the camera does not follow the marked object at " + Where());
         Frames(30);
         Vector2? at = null;
-        Assert.True(m_client.RunUntil(() => (at = ShownSpotOf(target)) is not null), target.entityId + " shows nowhere on top at " + Where());
+        Assert.True(m_client.RunUntil(() => (at = ShownSpotOf(target)) is not null), target.entityId + " shows nowhere on top (" + WhatCovers(target) + ") at " + Where());
         Tap(at!.Value);
         return target;
     }
@@ -136,8 +136,28 @@ public abstract class TutorialPlayTest : RoadPlayTest
         return null;
     }
 
-    // The step's arrow points at a window control; the tap lands on that control, which neither
-    // the advisor's speech nor the notice line covers.
+    // What stands on the entity's middle: the interface over it, or the map object a tap picks there.
+    private string WhatCovers(EntityController target)
+    {
+        var middle = CityTouches.OfIso(m_camera, target.isobody!.position);
+        var screen = m_client.Host.App.Screen;
+        string over = UICamera.Raycast(middle, out var hit) ? "under " + PathOf(hit.GameObject) : "no interface over it";
+        var picker = m_main.m_inputArbitrator?.Picker ?? new InputHandlerHelper();
+        var best = picker.GetBestHit(middle, GameInputArbitrator.currentlySelectedObject);
+        return "its middle at " + middle + " on a " + screen.Width + " x " + screen.Height + " screen, " + over
+            + ", a tap there picks " + (best is null ? "nothing" : best.entityId.ToString());
+    }
+
+    private static string PathOf(GameObject go)
+    {
+        var names = new List<string>();
+        for (var t = go.Transform; t is not null; t = t.Parent) names.Add(t.GameObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
+    // The step's arrow points at a window control; the tap lands on that control, which the
+    // advisor's speech does not cover, once the notice line has faded from it.
     private protected void TapPointedControl()
     {
         var control = PointedControl();
@@ -165,20 +185,26 @@ public abstract class TutorialPlayTest : RoadPlayTest
         return heads.Select(h => (GameObject?)h.GameObject);
     }
 
-    private protected void AssertNotCovered(GameObject control)
+    // A notice of what the player just got runs its few seconds over whatever stands where the line
+    // runs, a control the next step points at among them: the player reads it and taps once it has
+    // faded from the control, as here.
+    private void WaitForTheNoticeOff(GameObject control)
     {
         var windows = WinMgr.GetInstance();
+        var screen = m_client.Host.App.Screen;
+        Assert.True(m_client.RunUntil(() => windows.m_GlobalMessage?.GameObject is not { ActiveInHierarchy: true } line
+            || WindowLint.Apart(control, line, screen.Width, screen.Height).Count == 0),
+            "the notice line stays over " + control.Name + " at " + Where() + ": " + string.Join(" / ", windows.m_GlobalMessage?.Messages ?? Array.Empty<string>()));
+    }
+
+    // The speech never covers the control the step points at; a notice may, until it fades.
+    private protected void AssertNotCovered(GameObject control)
+    {
         var screen = m_client.Host.App.Screen;
         // Whichever speaker talks, on whichever side, the speech stands off the control.
         var onTarget = WindowLint.CheckSpeechOffTarget(control, Speeches(), screen.Width, screen.Height);
         Assert.True(onTarget.Count == 0, "the speech covers the pointed control at " + Where() + ": " + string.Join(" / ", onTarget));
-        foreach (var cover in new[] { windows.m_GlobalMessage?.GameObject })
-        {
-            if (cover is null || !cover.ActiveInHierarchy) continue;
-            var problems = WindowLint.Apart(control, cover, screen.Width, screen.Height);
-            Assert.True(problems.Count == 0, control.Name + " is covered at " + Where() + ": " + string.Join(" / ", problems)
-                + "; notices: " + string.Join(" / ", windows.m_GlobalMessage?.Messages ?? Array.Empty<string>()));
-        }
+        WaitForTheNoticeOff(control);
     }
 
     // The control the step's arrow points at, once the arrow shows.
