@@ -39,7 +39,7 @@ public sealed partial class TroopAttackHelper
 
     private void Damage(EntityController target, float amount)
     {
-        if (ec.pm is { } pm) totalDamageDealt += target.ApplyAttackDamage(amount, pm);
+        totalDamageDealt += target.ApplyAttackDamage(amount, ec.pm);
     }
 
     // Whose units the area hurts; an attacker's troop first hits a building, shipment or wall
