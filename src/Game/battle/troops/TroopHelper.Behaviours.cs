@@ -198,7 +198,7 @@ public partial class TroopHelper
         tags?.AddTag(ec.m_tag);
         float health = m_health;
         int max = (int)(GetMaxHealth() * convertReductionHealth);
-        SetMaxHealth(max);
+        ec.SetMaxHealth(max);
         if (health > max) ec.UpdateHealth(-(health - max));
         var main = Main.GetInstance();
         ec.pm = main is not null && main.IsInReplay() ? main.battleMgr.GetAttackerModel() : main?.pm;

@@ -166,7 +166,6 @@ public partial class TroopHelper
         m_maxHealth = 0f;
         ladydeathdebuffDuration = ladydeathdebuffAttackSpeed = 0f;
         spyPreferredTargetAttackAmount = 0;
-        m_attackRadiusSet = float.NaN;
         m_remainingPopCap = 0;
         CurrentHelicopterMode = E_HELICOPTER_MODE.NONE;
         m_master = null;
@@ -195,6 +194,7 @@ public partial class TroopHelper
         isOnDefense = ec.HasTag(TagEnum.defender);
         isOnOffense = ec.HasTag(TagEnum.player_troop);
         isBatteringRam = ec.entityId == TagEnum.batteringram;
+        m_upgradeLevel = ec.GetLevel();
         var nation = ec.GetNation();
         splashRadiusBonus = GetSplashDamageRadius();
         spyPreferredTargetAttackAmount = TroopConfig.GetSpyPreferredTargetAttackAmount(ec.entityId, nation, m_upgradeLevel);
@@ -254,7 +254,7 @@ public partial class TroopHelper
     public virtual bool IsSpy() => m_isSpy;
 
     /// <summary>Attacks the spy still makes on its preferred target.</summary>
-    public int spyPreferredTargetAttackAmount;
+    public int spyPreferredTargetAttackAmount { get; set; }
 
     public virtual float GetSpreadRadius() => spreadRadius;
 
