@@ -63,17 +63,6 @@ public partial class TroopHelper
     /// <summary>The base maximum with every hit-point bonus, to the nearest whole number (ties to even).</summary>
     public virtual float GetMaxHealth()
     {
-        var inputs = MaxHealthInputs.Now(this);
-        if (!inputs.Equals(m_maxHealthInputs))
-        {
-            m_maxHealthWithBonuses = SumMaxHealth();
-            m_maxHealthInputs = inputs;
-        }
-        return m_maxHealthWithBonuses;
-    }
-
-    private float SumMaxHealth()
-    {
         if (ec.IgnoresLibraryTechs() || ec.IsDrone()) return MathF.Round(m_maxHealth);
         var h = CurrentHealthTags();
         var pm = Owner;
