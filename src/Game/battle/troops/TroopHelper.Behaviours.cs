@@ -12,10 +12,6 @@ public partial class TroopHelper
     // Seconds a salute plays.
     private const float SaluteSeconds = 1f;
 
-    private readonly TroopAuraHelper? m_troopAuraHelper;
-    private readonly TroopHelper_HomeHelper m_homeStateMachineHelper;
-    private readonly TroopHelper_AwayHelper m_attackStateMachineHelper;
-    private ITroopHelperHelper m_currentStateMachineHelper;
 
     public TroopHelper_AwayHelper GetAtackStateMachineHelper() => m_attackStateMachineHelper;
 

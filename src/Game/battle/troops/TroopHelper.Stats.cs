@@ -41,14 +41,6 @@ public partial class TroopHelper
 
     public virtual bool IsDead() => m_health <= 0f;
 
-    /// <summary>Current health; it may fall below 0.</summary>
-    public float health { get => m_health; set => m_health = value; }
-    private float m_health;
-
-    /// <summary>Base maximum health before bonuses.</summary>
-    public float maxHealth { get => m_maxHealth; set => m_maxHealth = value; }
-    private float m_maxHealth;
-
     public virtual void SetMaxHealth(int amount)
     {
         m_maxHealth = amount;

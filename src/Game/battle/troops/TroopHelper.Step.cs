@@ -86,9 +86,6 @@ public partial class TroopHelper
         if (Util.IsCompletelyOpenGridSquare(next)) ec.UpdatePositionAndWorldGrid(next.X, next.Y, next.Z);
     }
 
-    // Made once, so a knockback every few steps of a splash battle makes no delegate.
-    private Action? m_knockbackOver;
-
     private void OnKnockbackOver()
     {
         if (!m_inSimulation) return;
