@@ -289,7 +289,7 @@ public sealed partial class CommandoTroopAI : TroopAI
         path.Clear();
         path.AddRange(result.path);
         Util.PostProcessWaypoints(ec, result.target, ref path);
-        ec.AddGatesForPath(result.GatesList);
+        ec.AddGatesForPath(result.gatesOnPath);
         m_waypointer.SetAllWaypointsForPath(path);
     }
 

@@ -365,7 +365,7 @@ public sealed class LadyDeathTroopAI : TroopAI
         if ((result.target is null || !result.target.IsWall()) && result.path.Count > 0)
         {
             var smoothed = Util.SmoothWaypoints(result.path, false);
-            ec.AddGatesForPath(result.GatesList);
+            ec.AddGatesForPath(result.gatesOnPath);
             m_waypointer.SetAllWaypointsForPath(smoothed);
             ec.ChangeDisplayState(TagEnum.walk, TagEnum.n);
             return;

@@ -20,8 +20,24 @@ public abstract class TroopAIWithAttackTarget : TroopAI
     {
         m_troop = troop;
         m_attackHelper = attackHelper;
-        TakeUnitParts(troop);
+        m_paratrooperHelper = troop.GetParatrooperHelper();
+        if (troop.ec.HasTag(TagEnum.has_apc)) m_apcHelper = new APCHelper(troop, troop.ec);
     }
+
+    /// <summary>The unit's paratrooper part; none for other units.</summary>
+    protected readonly ParatrooperTroopUnitHelper? m_paratrooperHelper;
+
+    /// <summary>The unit's carrier part, made for a unit with the carrier tag.</summary>
+    protected readonly APCHelper? m_apcHelper;
+
+    /// <summary>A paratrooper still falling does nothing else and takes no orders.</summary>
+    protected bool IsFalling => m_paratrooperHelper?.IsFalling() == true;
+
+    public override void OnMinionDeath(EntityController? minion) => m_apcHelper?.OnMinionDeath(minion);
+
+    public override void OnMinionSpawn(EntityController? minion) => m_apcHelper?.OnMinionSpawn(minion);
+
+    public override void DirectMinionsToAttack(EntityController? target) => m_apcHelper?.DirectMinionsToAttack(target);
 
     public override void OnAddedToSimulation() => m_apcHelper?.OnAddedToSimulation();
 
