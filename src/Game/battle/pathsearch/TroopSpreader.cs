@@ -34,9 +34,6 @@ public static class TroopSpreader
 
     private static readonly Dictionary<EntityController, TargetRecord> m_targetRecords = new(ReferenceEqualityComparer.Instance);
 
-    // Records of targets that left, handed to the next targets so a first request makes none.
-    private static readonly Stack<TargetRecord> s_spareRecords = new();
-
     /// <summary>The record of <paramref name="target"/>, or none before its first request.</summary>
     public static TargetRecord? GetRecord(EntityController target) => m_targetRecords.GetValueOrDefault(target);
 
@@ -74,25 +71,17 @@ public static class TroopSpreader
         return new Vector2(centre.X + range * MathF.Cos(phi), centre.Y + range * MathF.Sin(phi));
     }
 
-    /// <summary>Forgets every target's record, as a freshly started process has none.</summary>
-    public static void Clear()
-    {
-        foreach (var record in m_targetRecords.Values) s_spareRecords.Push(record);
-        m_targetRecords.Clear();
-    }
-
     /// <summary>Drops the record of a target that leaves the simulation.</summary>
     public static void FreeTarget(EntityController? target)
     {
-        if (target is not null && m_targetRecords.Remove(target, out var record)) s_spareRecords.Push(record);
+        if (target is not null) m_targetRecords.Remove(target);
     }
 
     private static TargetRecord RecordOf(EntityController target)
     {
         if (!m_targetRecords.TryGetValue(target, out var record))
         {
-            record = s_spareRecords.Count > 0 ? s_spareRecords.Pop() : new TargetRecord();
-            record.counter = 0;
+            record = new TargetRecord();
             m_targetRecords[target] = record;
         }
         return record;
