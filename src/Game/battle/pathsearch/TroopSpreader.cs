@@ -34,9 +34,6 @@ public static class TroopSpreader
 
     private static readonly Dictionary<EntityController, TargetRecord> m_targetRecords = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The record of <paramref name="target"/>, or none before its first request.</summary>
-    public static TargetRecord? GetRecord(EntityController target) => m_targetRecords.GetValueOrDefault(target);
-
     /// <summary>A ground spot for <paramref name="source"/> around <paramref name="target"/>, <paramref name="range"/> beyond its edge; draws one battle random number.</summary>
     public static Vector2 RequestPosition(EntityController source, EntityController target, Vector3 fromPosition, float range)
     {
