@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Game.Core;
 using Game.World.Entity;
 
@@ -18,8 +20,8 @@ public static class TroopSpreader
         RIGHT = 1,
     }
 
-    /// <summary>The spots handed out for one target.</summary>
-    public sealed class TargetRecord
+    /// <summary>The spots handed out for one target; kept by value in the map, so a new target's record allocates nothing.</summary>
+    public struct TargetRecord
     {
         public int counter;
     }
@@ -37,7 +39,7 @@ public static class TroopSpreader
     /// <summary>A ground spot for <paramref name="source"/> around <paramref name="target"/>, <paramref name="range"/> beyond its edge; draws one battle random number.</summary>
     public static Vector2 RequestPosition(EntityController source, EntityController target, Vector3 fromPosition, float range)
     {
-        var record = RecordOf(target);
+        ref var record = ref RecordOf(target);
         if (record.counter > GroundPlacements) record.counter = 0;
         var bounds = target.GetAttackBounds();
         float e = bounds.size.X * 0.5f;
@@ -51,13 +53,15 @@ public static class TroopSpreader
     /// <summary>Gives back the last spot handed out for <paramref name="target"/>: the next request gets the same slot.</summary>
     public static void ReleasePosition(EntityController? target)
     {
-        if (target is not null && m_targetRecords.TryGetValue(target, out var record)) record.counter--;
+        if (target is null) return;
+        ref var record = ref CollectionsMarshal.GetValueRefOrNullRef(m_targetRecords, target);
+        if (!Unsafe.IsNullRef(ref record)) record.counter--;
     }
 
     /// <summary>A hover spot on the circle of <paramref name="range"/> around <paramref name="target"/>; draws no random number.</summary>
     public static Vector2 RequestPositionAirHover(EntityController source, EntityController target, Vector3 fromPosition, float range)
     {
-        var record = RecordOf(target);
+        ref var record = ref RecordOf(target);
         if (record.counter > NUM_AIRHOVER_PLACEMENTS) record.counter = 0;
         var centre = target.GetAttackBounds().center;
         float angle = AngleFrom(centre, fromPosition);
@@ -74,15 +78,9 @@ public static class TroopSpreader
         if (target is not null) m_targetRecords.Remove(target);
     }
 
-    private static TargetRecord RecordOf(EntityController target)
-    {
-        if (!m_targetRecords.TryGetValue(target, out var record))
-        {
-            record = new TargetRecord();
-            m_targetRecords[target] = record;
-        }
-        return record;
-    }
+    // The target's record, made with counter 0 on its first request.
+    private static ref TargetRecord RecordOf(EntityController target) =>
+        ref CollectionsMarshal.GetValueRefOrAddDefault(m_targetRecords, target, out _);
 
     private static float AngleFrom(Vector3 centre, Vector3 position) => MathF.Atan2(position.Y - centre.Y, position.X - centre.X);
 

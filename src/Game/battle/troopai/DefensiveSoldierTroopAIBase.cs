@@ -118,6 +118,13 @@ public abstract partial class DefensiveSoldierTroopAIBase : TroopAI
 
     public override bool IsAttacking(TagEnum tag) => m_currentTarget is { } target && target.HasTag(tag);
 
+    // The search takes the unit's cost rule at the start of every search: made once, so that no
+    // search allocates it. It is the base's rule, this AI's node price.
+    private Func<GridCostParameters, int>? m_floodSearchGridCost;
+
+    public override UnitNodeCostData GetUnitNodeCostData() =>
+        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) => m_targetSelector.GetFloodSearchGridCost(gridParams);
 
     public override void ResetMovementSpeedCache() => m_speed.Invalidate();

@@ -83,6 +83,13 @@ public abstract class TroopAIWithAttackTarget : TroopAI
 
     public override EntityController? GetCurrentTarget() => m_attackHelper?.attackTarget;
 
+    // The search takes the unit's cost rule at the start of every search: made once, so that no
+    // search allocates it. It is the base's rule, this AI's node price.
+    private Func<GridCostParameters, int>? m_floodSearchGridCost;
+
+    public override UnitNodeCostData GetUnitNodeCostData() =>
+        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) => GlobalVars.BASE_MOVE_COST;
 
     public override void Reroute(EntityController? target) => SetAttackTarget(target);

@@ -88,8 +88,8 @@ internal sealed class PathingWorld : IDisposable
         (Dictionary<EntityController, TroopSpreader.TargetRecord>)typeof(TroopSpreader)
             .GetField("m_targetRecords", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
 
-    /// <summary>The troop spreader's record of <paramref name="target"/>, or none before its first request.</summary>
-    public static TroopSpreader.TargetRecord? SpreadRecord(EntityController target) => s_spreadRecords.GetValueOrDefault(target);
+    /// <summary>The counter of the troop spreader's record of <paramref name="target"/>, or none before its first request.</summary>
+    public static int? SpreadCounter(EntityController target) => s_spreadRecords.TryGetValue(target, out var record) ? record.counter : null;
 
     public void Dispose() => Battle.Dispose();
 }
