@@ -142,13 +142,8 @@ public sealed partial class SpellMgr
     public bool CastSpell(TagEnum spell, Vector3 location, EntityController? caster, bool ignoreCooldown) =>
         CastSpell(spell, location, null, caster, false, ignoreCooldown, 0, false, null, null);
 
-    /// <summary>Binds the manager to <paramref name="_playerModel"/> afresh: no cool-downs, no missile targets, nothing armed.</summary>
-    public void Reset(World.PlayerModel? _playerModel)
-    {
-        Init(_playerModel);
-        ClearMissileState();
-        ActiveSpell = TagEnum.NULL;
-    }
+    /// <summary>Binds the manager to <paramref name="_playerModel"/> and its inventory afresh, with no cool-down running.</summary>
+    public void Reset(World.PlayerModel? _playerModel) => Init(_playerModel);
 
     /// <summary>
     /// The entity a single-target spell acts on near <paramref name="targetLocation"/>: of the
