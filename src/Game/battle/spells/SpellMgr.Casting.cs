@@ -128,7 +128,6 @@ public sealed partial class SpellMgr
         foreach (var effect in effects)
             tookEffect |= ApplySpellEffect(context, config, effect);
         if (!tookEffect) return false;
-        ShowAreaReach(context, config, effects);
 
         if (config.screenShake) main?.cameraShake?.Shake(2f, 12f);
         main?.battleMgr.OnSpellDeployed(spell, spellLevel, spellDeployedCount, isGeneralSkill);
