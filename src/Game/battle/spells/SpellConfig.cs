@@ -12,51 +12,62 @@ public sealed partial class SpellConfig : ITaggedRecord
 
     TagEnum ITaggedRecord.RecordTag => name;
 
-    /// <summary>Whether the spell is a combat tactic.</summary>
-    public bool combatTactic;
+    /// <summary>The housing space one spell takes.</summary>
+    public int popValue;
 
     /// <summary>The spell's object id, the key of the armory and finished-troop maps.</summary>
     public int objectId;
 
-    /// <summary>The housing space one spell takes.</summary>
-    public int popValue;
+    // Read into the record; nothing consults it.
+    public bool capExempt;
 
-    /// <summary>The text id of the spell's display name; 0 for none.</summary>
-    public int displayNameID;
+    /// <summary>Text ids of the description, preferred target, strength, weakness and display name; 0 for none.</summary>
+    public int descriptionID, preferredTargetDescID, damageBonusDescID, weaknessDescID, displayNameID;
 
     /// <summary>Whole seconds of battle time after a cast before the spell may be cast again; 0 for none. A fraction is dropped.</summary>
     public float cooldown { get => m_cooldown; set => m_cooldown = (int)value; }
     private int m_cooldown;
 
-    /// <summary>From this spell level on the spell shows its second art; 0 for never.</summary>
-    public int altSpriteLevel;
-
-    /// <summary>Text ids of the description, preferred target, strength and weakness; 0 for none.</summary>
-    public int descriptionID, preferredTargetDescID, damageBonusDescID, weaknessDescID;
-
-    /// <summary>The tag of the entities the spell is aimed at.</summary>
-    public TagEnum targetType;
+    /// <summary>No attribute sets it; it stays NULL.</summary>
+    public TagEnum troopGate;
 
     /// <summary>An event stronghold spell, exempt from the spell capacity.</summary>
     public bool stronghold;
 
-    // Read into the record; nothing consults them.
-    public bool capExempt, wwDonatable;
+    /// <summary>Whether the spell is a combat tactic.</summary>
+    public bool combatTactic;
 
-    public bool contributesThreat, selfCast, recursiveCast, showTroopFlagContainer, manualParticles, singleTask, forceNonInstant, summonTroops, needsValidTroopLocation;
+    // Read into the record; nothing consults it.
+    public bool wwDonatable;
 
-    /// <summary>No attribute sets it; it stays NULL.</summary>
-    public TagEnum troopGate;
+    public bool contributesThreat;
 
-    // The "display" child's settings.
-    public TagEnum particleName, ammoParticleName;
-    public int radius, ammoRadius;
+    /// <summary>The tag of the entities the spell is aimed at.</summary>
+    public TagEnum targetType;
+
+    public bool selfCast, recursiveCast, showTroopFlagContainer;
+
+    // The "display" child's settings; the drop rule among them is an attribute of the spell node.
+    public TagEnum particleName;
+    public int radius;
     public double effectDelay;
     public bool screenShake, canTargetLocation;
+
+    /// <summary>The cast point must pass the troop drop test.</summary>
+    public bool needsValidTroopLocation;
+
+    /// <summary>From this spell level on the spell shows its second art; 0 for never.</summary>
+    public int altSpriteLevel;
+
     public string highlightType = string.Empty;
 
     /// <summary>The spell's level records ("config" children), in document order.</summary>
     public List<SpellLevelConfig> spellLevels = new();
+
+    public bool manualParticles, singleTask;
+    public TagEnum ammoParticleName;
+    public int ammoRadius;
+    public bool forceNonInstant, summonTroops;
 
     /// <summary>One record per "spell" node, in document order.</summary>
     public static List<SpellConfig> GetManyByXml(BXmlNodeIterator nodes)
@@ -74,7 +85,7 @@ public sealed partial class SpellConfig : ITaggedRecord
     {
         var spell = new SpellConfig
         {
-            name = Util.BXmlTagEnum(node, "name", TagEnum.NULL),
+            name = Tag.GetTagFromString(Util.BXmlString(node, "name", string.Empty)),
             objectId = Util.BXmlInt(node, "idx", 0),
             popValue = Util.BXmlInt(node, "popValue", 0),
             cooldown = Util.BXmlFloat(node, "cooldown", 0f),
@@ -83,7 +94,7 @@ public sealed partial class SpellConfig : ITaggedRecord
             preferredTargetDescID = Util.BXmlInt(node, "preferredTargetDescID", 0),
             damageBonusDescID = Util.BXmlInt(node, "damageBonusDescID", 0),
             weaknessDescID = Util.BXmlInt(node, "weaknessDescID", 0),
-            targetType = Util.BXmlTagEnum(node, "targetType", TagEnum.NULL),
+            targetType = Tag.GetTagFromString(Util.BXmlString(node, "targetType", string.Empty)),
             stronghold = Util.BXmlBool(node, "stronghold", false),
             combatTactic = Util.BXmlBool(node, "combatTactic", false),
             capExempt = Util.BXmlBool(node, "capExempt", false),
@@ -129,11 +140,11 @@ public sealed partial class SpellConfig : ITaggedRecord
         return tactics;
     }
 
-    /// <summary>The configuration of <paramref name="spell"/>; null when there is none.</summary>
+    /// <summary>The configuration of <paramref name="spell"/>; null for NULL or a spell there is none of.</summary>
     public static SpellConfig? Get(TagEnum spell)
     {
         var spells = Main.gameConfig?.spells;
-        if (spells is null) return null;
+        if (spells is null || spell == TagEnum.NULL) return null;
         foreach (var config in spells)
             if (config.name == spell) return config;
         return null;

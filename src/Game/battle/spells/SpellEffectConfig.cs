@@ -22,9 +22,46 @@ public sealed class SpellEffectConfig
     public TagEnum decoyType;
     public float amountBonusVsWalls;
     public int blocksCastOnAttackCountingDuration;
+    public int amount { get; set; }
+
+    // The multiplier is kept as its whole part and its hundredths, so 1.15 reads back as 1.14.
+    private int m_damageMultiplierWhole = 1;
+    private int m_damageMultiplierHundredths;
+
+    public float damageMultiplierAmount
+    {
+        get => m_damageMultiplierWhole + m_damageMultiplierHundredths / 100f;
+        set
+        {
+            m_damageMultiplierWhole = (int)value;
+            m_damageMultiplierHundredths = (int)((value - m_damageMultiplierWhole) * 100f);
+        }
+    }
+
     public TagEnum damageMultiplierTarget;
+
+    // The bonuses as configured; the properties below add the caster's research.
+    private float m_attackSpeedBonus;
+    private float m_damageBonus;
+
+    /// <summary>The attack speed bonus for the home player: the configured one less the traitor research of a "convert".</summary>
+    public float attackSpeedBonus
+    {
+        get => GetAttackSpeedBonus(Main.GetInstance()?.pm);
+        set => m_attackSpeedBonus = value;
+    }
+
+    /// <summary>The damage bonus for the home player: the configured one plus the traitor research of a "convert".</summary>
+    public float damageBonus
+    {
+        get => GetDamageBonus(Main.GetInstance()?.pm);
+        set => m_damageBonus = value;
+    }
+
+    public float speedBonus { get; set; }
     public int radius;
     public float stunRadius;
+    public int duration { get; set; }
     public int decoyRingRadius = 1;
     public int decoyTankAmount;
     public float pulse;
@@ -38,32 +75,6 @@ public sealed class SpellEffectConfig
     public List<int> targetBuildingAmounts = new();
     public string? animation;
 
-    // The multiplier is kept as its whole part and its hundredths, so 1.15 reads back as 1.14.
-    private int m_damageMultiplierWhole = 1;
-    private int m_damageMultiplierHundredths;
-
-    public int amount { get; set; }
-    public int duration { get; set; }
-    public float speedBonus { get; set; }
-
-    // The bonuses as configured; the properties below add the caster's research.
-    private float m_damageBonus;
-    private float m_attackSpeedBonus;
-
-    /// <summary>The damage bonus for the home player: the configured one plus the traitor research of a "convert".</summary>
-    public float damageBonus
-    {
-        get => GetDamageBonus(Main.GetInstance()?.pm);
-        set => m_damageBonus = value;
-    }
-
-    /// <summary>The attack speed bonus for the home player: the configured one less the traitor research of a "convert".</summary>
-    public float attackSpeedBonus
-    {
-        get => GetAttackSpeedBonus(Main.GetInstance()?.pm);
-        set => m_attackSpeedBonus = value;
-    }
-
     /// <summary>The configured attack speed bonus less a "convert"'s traitor attack research of <paramref name="pm"/> in hundredths, not below 0.</summary>
     public float GetAttackSpeedBonus(PlayerModel? pm) =>
         Math.Max(0f, m_attackSpeedBonus - ConvertStat(pm, TagEnum.TECH_TACTIC_TRAITOR_ATTACK_BONUS) / 100f);
@@ -72,16 +83,6 @@ public sealed class SpellEffectConfig
     public float GetDamageBonus(PlayerModel? pm) => m_damageBonus + ConvertStat(pm, TagEnum.TECH_TACTIC_TRAITOR_HITPOINT_BONUS) / 100f;
 
     private int ConvertStat(PlayerModel? pm, TagEnum stat) => type == "convert" ? pm?.GetTotalStat(stat) ?? 0 : 0;
-
-    public float damageMultiplierAmount
-    {
-        get => m_damageMultiplierWhole + m_damageMultiplierHundredths / 100f;
-        set
-        {
-            m_damageMultiplierWhole = (int)value;
-            m_damageMultiplierHundredths = (int)((value - m_damageMultiplierWhole) * 100f);
-        }
-    }
 
     /// <summary>The effects of one level, in document order.</summary>
     public static List<SpellEffectConfig> GetManyByXml(TagEnum spellName, BXmlNodeIterator nodes)

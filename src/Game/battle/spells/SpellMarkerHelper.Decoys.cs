@@ -59,13 +59,13 @@ public partial class SpellMarkerHelper
     }
 
     /// <summary>
-    /// Ends a decoy marker: its particle stops; when no other spell marker remains, the defenders
+    /// Ends a decoy marker: its decoy particle stops; when no other spell marker remains, the defenders
     /// stop marching quickly; its remaining decoys are killed (their death reports find the list
     /// already empty) and the marker leaves the simulation.
     /// </summary>
     public void CleanupDecoy()
     {
-        ParticleEffectsMgr.RequestStopUnloopedParticle(m_isDecoy ? m_decoyParticle : TagEnum.decoy, ec);
+        ParticleEffectsMgr.RequestStopUnloopedParticle(TagEnum.decoy, ec);
         var main = Main.GetInstance();
         if (main?.tagQuery is { } query && query.Get(TagEnum.spell_marker).Count <= 1)
         {
@@ -107,7 +107,7 @@ public partial class SpellMarkerHelper
 
     private void ReleaseTrapped()
     {
-        for (int i = 0; i < m_trapedList.Count; i++) m_trapedList[i].StopTraped();
+        foreach (var held in m_trapedList) held.StopTraped();
         m_trapedList.Clear();
     }
 }

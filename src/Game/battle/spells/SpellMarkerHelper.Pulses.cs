@@ -117,14 +117,15 @@ public partial class SpellMarkerHelper
         var cell = MarkerCell();
         using var units = world.GetUnitsInAreaOfType((int)cell.X, (int)cell.Y, (int)range, TagEnum.defender, 0);
         var inside = units.List;
-        int kept = 0;
-        for (int i = 0; i < m_trapedList.Count; i++)
+        m_pulseTargets.Clear();
+        foreach (var held in m_trapedList)
+            if (!inside.Contains(held)) m_pulseTargets.Add(held);
+        for (int i = 0; i < m_pulseTargets.Count; i++)
         {
-            var held = m_trapedList[i];
-            if (inside.Contains(held)) m_trapedList[kept++] = held;
-            else held.StopTraped();
+            m_pulseTargets[i].StopTraped();
+            m_trapedList.Remove(m_pulseTargets[i]);
         }
-        m_trapedList.RemoveRange(kept, m_trapedList.Count - kept);
+        m_pulseTargets.Clear();
         for (int i = 0; i < inside.Count; i++)
         {
             var defender = inside[i];

@@ -56,8 +56,7 @@ public partial class SpellMarkerHelper
     private bool m_isDecoy;
     private float m_damageBonus;
     private Action? m_OnComplete;
-    // Kept in the order the defenders were trapped, so that releases run in a fixed order.
-    private readonly List<EntityController> m_trapedList = new();
+    private readonly HashSet<EntityController> m_trapedList = new();
 
     /// <summary>Which receivers the marker's area reaches.</summary>
     public AoeManager.PossibleTargets possibleTargets = AoeManager.PossibleTargets.PlayerGround;
@@ -95,7 +94,7 @@ public partial class SpellMarkerHelper
     public IReadOnlyList<Vector3> DecoyWebLocations => m_decoy_web_locations;
 
     /// <summary>The defenders this trap holds.</summary>
-    public IReadOnlyList<EntityController> TrappedDefenders => m_trapedList;
+    public IReadOnlyCollection<EntityController> TrappedDefenders => m_trapedList;
 
     /// <summary>Prepares a pooled marker for reuse.</summary>
     public void Reset()
@@ -128,11 +127,8 @@ public partial class SpellMarkerHelper
         ec.SetEntityColor(Util.GetAttackerColor());
     }
 
-    /// <summary>The marker leaves the battle: its area is unregistered (once, however often it is removed).</summary>
-    public void OnRemovedFromSimulation()
-    {
-        if (Main.GetInstance()?.aoeManager is { } aoe && aoe.GetSource(ec) is not null) aoe.UnregisterAoeSource(ec);
-    }
+    /// <summary>The marker leaves the battle: its area is unregistered.</summary>
+    public void OnRemovedFromSimulation() => Main.GetInstance()?.aoeManager.UnregisterAoeSource(ec);
 
     /// <summary>The fixed step: the own clock advances by the step length, then the state machine ticks.</summary>
     public void SimTick()

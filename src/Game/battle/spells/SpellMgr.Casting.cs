@@ -128,7 +128,6 @@ public sealed partial class SpellMgr
         foreach (var effect in effects)
             tookEffect |= ApplySpellEffect(context, config, effect);
         if (!tookEffect) return false;
-        ShowAreaReach(context, config, effects);
 
         if (config.screenShake) main?.cameraShake?.Shake(2f, 12f);
         main?.battleMgr.OnSpellDeployed(spell, spellLevel, spellDeployedCount, isGeneralSkill);
@@ -142,13 +141,8 @@ public sealed partial class SpellMgr
     public bool CastSpell(TagEnum spell, Vector3 location, EntityController? caster, bool ignoreCooldown) =>
         CastSpell(spell, location, null, caster, false, ignoreCooldown, 0, false, null, null);
 
-    /// <summary>Binds the manager to <paramref name="_playerModel"/> afresh: no cool-downs, no missile targets, nothing armed.</summary>
-    public void Reset(World.PlayerModel? _playerModel)
-    {
-        Init(_playerModel);
-        ClearMissileState();
-        ActiveSpell = TagEnum.NULL;
-    }
+    /// <summary>Binds the manager to <paramref name="_playerModel"/> and its inventory afresh, with no cool-down running.</summary>
+    public void Reset(World.PlayerModel? _playerModel) => Init(_playerModel);
 
     /// <summary>
     /// The entity a single-target spell acts on near <paramref name="targetLocation"/>: of the

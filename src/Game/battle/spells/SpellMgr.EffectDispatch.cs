@@ -177,6 +177,8 @@ public sealed partial class SpellMgr
             E *= target.GetWeakenedDamageTakenBonus() + Stat(local, TagEnum.TECH_SCOUT_SCAN_DAMAGE_BONUS) / 100f
                 + (local?.CouncilData.GetCouncilBonus(CouncilBenefitType.INCREASE_BONUS_DMG_RECON_SCAN, false) ?? 0) / 100f;
         }
+        // Without a caster's player the hit would crash: the damage hands that player to the loot
+        // release of a loot-holding target, which reports the loot to it.
         if (M is null)
         {
             Report.LogError("[ERROR] SpellMgr.ApplySpellEffect: a direct hit of " + Tag.GetStringFromTag(context.spell) + " without a caster's player; nothing is hit");
@@ -234,8 +236,9 @@ public sealed partial class SpellMgr
         AoeManager.PossibleTargets affects;
         if (context.caster is { } caster && (caster.pm?.playerID.Id ?? 0) != (attacker?.playerID.Id ?? 0))
         {
-            // Only a marker kind with a troop component has a side of its own to switch; the
-            // targets below carry the side for every marker.
+            // Switching sides throws for an entity without a troop component, and the spell
+            // marker kind has none: only a marker with one switches; the targets below carry the
+            // side for every marker.
             if (!context.isUnitCast && marker.GetTroopHelper() is not null) marker.SwitchToDefense();
             affects = dot ? AoeManager.PossibleTargets.PlayerGround : AoeManager.PossibleTargets.DefenderGround;
         }

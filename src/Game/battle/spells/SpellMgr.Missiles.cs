@@ -29,15 +29,15 @@ public sealed partial class SpellMgr
         }
     }
 
-    // Per held missile spell, its planned missiles in launch order.
-    private Dictionary<TagEnum, List<MissileCastInfo>> m_missileCastInfo = new(TagEnumComparer.Instance);
-
     // Buildings not drawn yet, and those chosen so far in the order chosen.
     private List<EntityController> m_potentialMissileTargets = new();
     private List<EntityController> m_validMissileTargets = new();
 
     // Set once the candidates ran out and targets repeat.
     private bool m_allValidMissileTargetsFound;
+
+    // Per held missile spell, its planned missiles in launch order.
+    private Dictionary<TagEnum, List<MissileCastInfo>> m_missileCastInfo = new(TagEnumComparer.Instance);
 
     private void ClearMissileState()
     {

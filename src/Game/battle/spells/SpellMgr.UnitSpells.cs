@@ -77,7 +77,6 @@ public sealed partial class SpellMgr
         if (effects is not null)
             foreach (var effect in effects)
                 tookEffect |= ApplySpellEffect(context, config, effect);
-        if (tookEffect) ShowAreaReach(context, config, effects!);
         return tookEffect;
     }
 

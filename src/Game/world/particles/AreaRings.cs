@@ -6,8 +6,8 @@ using Host.Scene;
 namespace Game.World;
 
 /// <summary>
-/// The reach of an area effect that leaves no marker of its own (a spell's heal, blast or buff, a
-/// defence's heal or damage pulse, a trap's or a shell's blast, a falling power plant): a ring of
+/// The reach of an area effect that leaves no marker of its own (a defence's heal or damage pulse,
+/// a trap's or a shell's blast, a falling power plant): a ring of
 /// the effect's radius round its point, drawn as a spell marker's reach is
 /// (<see cref="PlaceholderShape.Ring"/>), over the buildings and ground units it reaches (its middle
 /// nearly clear, so they show through) and under the particle effects, for the effect's lifetime

@@ -151,6 +151,21 @@ public sealed class MissileTargetTests : IDisposable
         Assert.Equal(0, Util.BattleRandomDraws);
     }
 
+    // The plan lives from one selection to the next: rebinding the manager leaves it as it is.
+    [Fact]
+    public void RebindingTheManagerKeepsThePlanUntilTheNextSelection()
+    {
+        Houses(0f, 10f);
+        Hold(TagEnum.offensive_missile, TagEnum.NUM_MISSILES, 2);
+        Spells.SelectMissileTargets();
+        var planned = Planned(TagEnum.offensive_missile);
+        Assert.Equal(2, planned.Count);
+
+        Spells.Reset(Attacker);
+
+        Assert.Equal(planned, Planned(TagEnum.offensive_missile));
+    }
+
     [Fact]
     public void WithMoreMissilesThanBuildingsTheTargetsRepeatOnceAllWereDrawn_NoLongerHeldApart()
     {

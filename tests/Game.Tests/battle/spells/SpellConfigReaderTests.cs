@@ -125,6 +125,31 @@ public sealed class SpellConfigReaderTests : HomePlayerTest
         }
     }
 
+    // A record whose name read as NULL (an unknown name) is no answer to a lookup of NULL.
+    [Fact]
+    public void ALookupOfNullFindsNoSpell_EvenBesideASpellWhoseNameWasUnknown()
+    {
+        Main.gameConfig = new GameConfig { spells = Read("""<spells><spell name="no_such_spell" idx="77" popValue="4"/><spell name="trade_decoy" idx="9682" popValue="2"/></spells>""") };
+
+        Assert.Equal(TagEnum.NULL, Main.gameConfig.spells[0].name);
+        Assert.Null(SpellConfig.Get(TagEnum.NULL));
+        Assert.Equal((0, -1), (SpellConfig.GetCost(TagEnum.NULL), SpellConfig.GetObjectId(TagEnum.NULL)));
+        Assert.Equal((2, 9682), (SpellConfig.GetCost(TagEnum.trade_decoy), SpellConfig.GetObjectId(TagEnum.trade_decoy)));
+    }
+
+    // The spell's own name and target tag are exact names: a "MAX_" in them is not dropped.
+    [Theory]
+    [InlineData("name='trade_heal' targetType='building'", TagEnum.trade_heal, TagEnum.building)]
+    [InlineData("name='MAX_trade_heal' targetType='MAX_building'", TagEnum.NULL, TagEnum.NULL)]
+    [InlineData("name='trade_heal'", TagEnum.trade_heal, TagEnum.NULL)]
+    [InlineData("", TagEnum.NULL, TagEnum.NULL)]
+    public void ASpellsNameAndTargetTagAreReadByTheirExactNames(string attributes, TagEnum name, TagEnum targetType)
+    {
+        var spell = Read("<spells><spell " + attributes + "/></spells>")[0];
+
+        Assert.Equal((name, targetType), (spell.name, spell.targetType));
+    }
+
     [Theory]
     [InlineData("convert", 0.5f, 30, 0.2f, 0.55f)]
     [InlineData("convert", 0.2f, 30, 0f, 0.55f)]

@@ -144,12 +144,12 @@ public sealed class SpellMarkerHelperTests : IDisposable
         m_yard.Step(7);
         Assert.True(walker.m_troop.IsTraped());
         m_yard.Step(1);
-        Assert.Equal(new[] { stayer }, trap.TrappedDefenders);
+        Assert.Equal(new HashSet<EntityController> { stayer }, trap.TrappedDefenders.ToHashSet());
         Assert.False(walker.m_troop.IsTraped());
 
         SpellMarkerYard.Move(walker, X + 2, Y);
         m_yard.Step(8);
-        Assert.Equal(new[] { stayer, walker }, trap.TrappedDefenders);
+        Assert.Equal(new HashSet<EntityController> { stayer, walker }, trap.TrappedDefenders.ToHashSet());
 
         m_yard.Step(6);
         Assert.True(trap.Entity.InSimulation);
@@ -216,5 +216,21 @@ public sealed class SpellMarkerHelperTests : IDisposable
 
         Assert.Null(registry.GetSource(marker.Entity));
         Assert.DoesNotContain(m_yard.Battle.Log.Errors, e => e.Contains("AOE source", StringComparison.Ordinal));
+    }
+
+    // Every removal unregisters the marker's area; the registry says so of an area it no longer holds.
+    [Fact]
+    public void AMarkerRemovedAgainUnregistersAgain_AndTheRegistryLogsTheAreaItNoLongerHolds()
+    {
+        var marker = m_yard.Marker(TagEnum.heal, X, Y, 5, 10.0, 3f);
+        var main = m_yard.Battle.Main;
+
+        main.RemoveFromSimulation(marker.Entity, false);
+        Assert.Null(main.aoeManager.GetSource(marker.Entity));
+        Assert.DoesNotContain(m_yard.Battle.Log.Errors, e => e.Contains("AOE source", StringComparison.Ordinal));
+
+        main.RemoveFromSimulation(marker.Entity, false);
+
+        Assert.Single(m_yard.Battle.Log.Errors, e => e.Contains("Attempting to remove an AOE source that is not tracked: ", StringComparison.Ordinal));
     }
 }

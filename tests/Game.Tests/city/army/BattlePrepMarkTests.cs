@@ -10,8 +10,8 @@ namespace Game.Tests.Army;
 
 /// <summary>
 /// Which army changes mark the battle preparation window to redraw when it exists but is hidden:
-/// a troop or a spell taken out of the army panel, a finish of a spell factory and the finish of
-/// all training mark it only while it shows; the mercenaries' dismissal marks it whenever it exists.
+/// a troop or a spell taken out of the army panel, a spell added to the inventory, a finish of a
+/// spell factory and the finish of all training mark it only while it shows; the mercenaries' dismissal marks it whenever it exists.
 /// </summary>
 public sealed class BattlePrepMarkTests : ArmyWorldTest
 {
@@ -76,6 +76,19 @@ public sealed class BattlePrepMarkTests : ArmyWorldTest
         Showing(showing);
 
         m_panel.Slots.Single().TryToRemove();
+
+        Assert.Equal(1, Player.SpellInventory[TagEnum.trade_heal]);
+        AssertMarked(showing);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AddingASpellToTheInventoryMarksThePreparationOnlyWhileItShows(bool showing)
+    {
+        Showing(showing);
+
+        SpellMgr.instance.AddToSpellInventory(TagEnum.trade_heal);
 
         Assert.Equal(1, Player.SpellInventory[TagEnum.trade_heal]);
         AssertMarked(showing);

@@ -193,6 +193,32 @@ public sealed class SpellInventoryTests : IDisposable
         Assert.False(Spells_.AnyCooldownActive());
     }
 
+    // Rebinding takes the new player's own inventory and forgets the cool-downs; the spell armed in
+    // the tray is the tray's to change.
+    [Fact]
+    public void RebindingTakesTheNewPlayersInventory_AndLeavesTheArmedSpell()
+    {
+        var other = new PlayerModel(true);
+        other.SpellInventory[TagEnum.trade_lockdown] = 2;
+        Spells_.ActiveSpell = TagEnum.trade_lockdown;
+        Spells_.StartCooldown(TagEnum.trade_decoy);
+
+        try
+        {
+            Spells_.Reset(other);
+
+            Assert.Same(other, Spells_.PlayerModel);
+            Assert.Same(other.SpellInventory, Spells_.SpellInventory);
+            Assert.Equal(2, Spells_.GetSpellCount(TagEnum.trade_lockdown));
+            Assert.Equal(0, Spells_.GetCooldownStart(TagEnum.trade_decoy));
+            Assert.Equal(TagEnum.trade_lockdown, Spells_.ActiveSpell);
+        }
+        finally
+        {
+            Spells_.ActiveSpell = TagEnum.NULL;
+        }
+    }
+
     [Theory]
     [InlineData(5, 50, 2)]
     [InlineData(7, 50, 4)]
