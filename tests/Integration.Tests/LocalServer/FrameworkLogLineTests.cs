@@ -16,7 +16,7 @@ public sealed class FrameworkLogLineTests
     [InlineData(null, null, null)]
     [InlineData(17, 41234, 41234)]
     [InlineData(0, null, 0)]
-    public void AFrameworkLineCarriesItsServersPortOnceBound_TheFlowsMarkStaysAsItWas(int? flow, int? bound, int? written)
+    public async Task AFrameworkLineCarriesItsServersPortOnceBound_TheFlowsMarkStaysAsItWas(int? flow, int? bound, int? written)
     {
         var provider = new ServerLoggerProvider();
         if (bound is int port) provider.Port = port;
@@ -28,7 +28,7 @@ public sealed class FrameworkLogLineTests
         }
 
         // Run in a flow of its own, so the mark set here ends with it.
-        Task.Run(() =>
+        await Task.Run(() =>
         {
             if (flow is int mark) ServerLog.EnterServer(mark);
             ServerLog.AddSink(Sink);
@@ -42,7 +42,7 @@ public sealed class FrameworkLogLineTests
             {
                 ServerLog.RemoveSink(Sink);
             }
-        }).GetAwaiter().GetResult();
+        });
 
         lock (seen)
         {
