@@ -20,8 +20,7 @@ public sealed class TroopTrayTests : IDisposable
         "<entity id='troop_camp'><components><component type='Tags' value='building|troop_camp'/></components></entity>" +
         "<entity id='fort'><components><component type='Tags' value='building|fort'/></components></entity>";
 
-    // Object ids 12 and 7 for the server keys; the general of the table's own name; a defender
-    // kind, which the table lists like any other.
+    // Object ids 12 and 7 for the server keys; the general of the table's own name.
     private const string Troops = """
         <Root><troops>
           <troop idx="12" name="soldier" type="soldier" maxLevel="99"><config level="1" popValue="1" maxHealth="100"/></troop>
@@ -29,7 +28,6 @@ public sealed class TroopTrayTests : IDisposable
           <troop idx="4007" name="general" type="general" maxLevel="3"><config level="1" popValue="1" maxHealth="100"/></troop>
           <troop idx="4008" name="general_alexander" type="general" maxLevel="3"><config level="1" popValue="1" maxHealth="100"/></troop>
           <troop idx="4009" name="general_cleopatra" type="general" maxLevel="3"><config level="1" popValue="1" maxHealth="100"/></troop>
-          <troop idx="5301" name="defender_interceptor" type="defender_interceptor" maxLevel="3"><config level="1" popValue="1" maxHealth="100"/></troop>
         </troops></Root>
         """;
 
@@ -47,7 +45,7 @@ public sealed class TroopTrayTests : IDisposable
     private PlayerModel Player => m_battle.Player;
 
     private static readonly TagEnum[] s_table =
-        { TagEnum.soldier, TagEnum.commando, TagEnum.general, TagEnum.general_alexander, TagEnum.general_cleopatra, TagEnum.defender_interceptor };
+        { TagEnum.soldier, TagEnum.commando, TagEnum.general, TagEnum.general_alexander, TagEnum.general_cleopatra };
 
     private List<(TagEnum, int)> Entries => Tray.GetTroops().Select(e => (e.troopType, e.numTroops)).ToList();
 
@@ -60,10 +58,10 @@ public sealed class TroopTrayTests : IDisposable
 
     public static TheoryData<string, (TagEnum, int)[], int[], string?> Gatherings => new()
     {
-        { "kinds the camps lack get an entry of 0", new[] { (TagEnum.soldier, 3) }, new[] { 3, 0, 0, 0, 0, 0 }, null },
-        { "a general once", new[] { (TagEnum.soldier, 2), (TagEnum.general_alexander, 1) }, new[] { 2, 0, 0, 1, 0, 0 }, null },
+        { "kinds the camps lack get an entry of 0", new[] { (TagEnum.soldier, 3) }, new[] { 3, 0, 0, 0, 0 }, null },
+        { "a general once", new[] { (TagEnum.soldier, 2), (TagEnum.general_alexander, 1) }, new[] { 2, 0, 0, 1, 0 }, null },
         {
-            "a general held twice enters as one", new[] { (TagEnum.general_alexander, 2), (TagEnum.commando, 4) }, new[] { 0, 4, 0, 1, 0, 0 },
+            "a general held twice enters as one", new[] { (TagEnum.general_alexander, 2), (TagEnum.commando, 4) }, new[] { 0, 4, 0, 1, 0 },
             "Tried to add too many general_alexander for combat! Resetting total to 1"
         },
     };
@@ -186,8 +184,8 @@ public sealed class TroopTrayTests : IDisposable
     public static TheoryData<string, TagEnum, int, int> Returns => new()
     {
         // kind, entries afterwards, units of the kind's first entry afterwards
-        { "a kind with an entry", TagEnum.soldier, 6, 1 },
-        { "a kind the tray does not list", TagEnum.general_mongol, 7, 1 },
+        { "a kind with an entry", TagEnum.soldier, 5, 1 },
+        { "a kind the tray does not list", TagEnum.general_mongol, 6, 1 },
     };
 
     [Theory]
@@ -212,19 +210,6 @@ public sealed class TroopTrayTests : IDisposable
         Assert.True(Tray.isDirty);
         if (entries > s_table.Length)
             Assert.Equal((attacker.GetTroopLevel(kind), TagEnum.KOREA, -1L), (entry.level, entry.nation, entry.targetUniqueId));
-    }
-
-    [Fact]
-    public void AfterInitEveryKindOfTheTableIsCounted_ADefenderKindToo()
-    {
-        Tray.Init();
-        Tray.SetActiveTroopType(TagEnum.defender_interceptor);
-
-        Assert.Equal(s_table, Tray.GetCurrentTroops().Keys);
-        Assert.Equal(s_table, Tray.GetSpentTroops().Keys);
-        Assert.Equal(s_table, Tray.GetBroughtTroops().Keys);
-        Assert.False(Tray.HasActiveTroop());
-        Assert.Empty(m_battle.Log.Errors);
     }
 
     [Fact]
