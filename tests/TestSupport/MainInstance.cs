@@ -19,13 +19,14 @@ public static class MainInstance
     /// Forgets a stored instance that is not of the running host's scene: a controller left in a
     /// disposed host's scene is never destroyed, so its instance would otherwise outlive its test.
     /// The running host's controller stays, as the process state reset of a fixture made after it
-    /// must not take it from its own test.
+    /// must not take it from its own test. Gives the forgotten instance, or none.
     /// </summary>
-    public static void ForgetStale()
+    public static Main? ForgetStale()
     {
-        if (s_instance.GetValue(null) is not Main main) return;
-        if (Host.Core.HostApp.HasCurrent && ReferenceEquals(main.GameObject.Scene.App, Host.Core.HostApp.Current)) return;
+        if (s_instance.GetValue(null) is not Main main) return null;
+        if (Host.Core.HostApp.HasCurrent && ReferenceEquals(main.GameObject.Scene.App, Host.Core.HostApp.Current)) return null;
         s_instance.SetValue(null, null);
+        return main;
     }
 
     /// <summary>Stores <paramref name="main"/> as the instance and hands it back.</summary>

@@ -119,7 +119,12 @@ public static class ProcessState
 
     private static void ResetController()
     {
-        MainInstance.ForgetStale();
+        // A target's spreading record holds the target, and through it the world it stood in: the
+        // entities of a controller left behind leave the spreader as they would leave the simulation.
+        if (MainInstance.ForgetStale() is { } stale)
+        {
+            foreach (var entity in stale.m_entitiesInSimulation) TroopSpreader.FreeTarget(entity);
+        }
         Main.gameConfig = null;
         Main.DisableAssetBundles = false;
         Main.godMode = false;
@@ -264,8 +269,6 @@ public static class ProcessState
         CameraHelper.cCamera = null;
         CameraHelper.tCamera = null;
         TargetSelectorSearchResult.m_pool.ReturnAll();
-        // A target's record holds the target, and through it the world it stood in.
-        TroopSpreader.Clear();
     }
 
     // The trackers' singletons are made afresh on their next use, with no finger tracked and no

@@ -57,8 +57,8 @@ internal static class BenchConfig
     public static void EndBattle(Main main, HeadlessHost host)
     {
         Projectile.StopAllProjectiles();
-        // The world's targets would leave the simulation and drop their spreading records.
-        Game.Battle.TroopSpreader.Clear();
+        // The world's targets leave the spreader as they leave the simulation, records and all.
+        foreach (var entity in main.GetObjectsInSimulation()) Game.Battle.TroopSpreader.FreeTarget(entity);
         if (HostObject.Alive(main)) GameObject.DestroyImmediate(main.GameObject);
         host.Dispose();
     }

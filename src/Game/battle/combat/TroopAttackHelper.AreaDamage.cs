@@ -18,9 +18,6 @@ public sealed partial class TroopAttackHelper
     // The cone's half-angle in degrees, and the radians-to-degrees factor in single precision.
     private const float ConeHalfAngle = 45f;
 
-    // What an area holds without a grid.
-    private static readonly List<EntityController> s_noColliders = new();
-
     private static bool HasSceneObject(EntityController? entity) => entity is not null && HostObject.Alive(entity);
 
     private static Vector3 PositionOf(EntityController entity) => entity.isobody?.position ?? Vector3.Zero;
@@ -39,7 +36,7 @@ public sealed partial class TroopAttackHelper
 
     private void Damage(EntityController target, float amount)
     {
-        if (ec.pm is { } pm) totalDamageDealt += target.ApplyAttackDamage(amount, pm);
+        totalDamageDealt += target.ApplyAttackDamage(amount, ec.pm);
     }
 
     // Whose units the area hurts; an attacker's troop first hits a building, shipment or wall
@@ -139,23 +136,23 @@ public sealed partial class TroopAttackHelper
         return d;
     }
 
-    // The attackable entities, then the walls, of the area, each part as the grid gives it, in one
-    // of the grid's pooled lists that the caller releases; none without a grid.
-    private ReleasableList<EntityController>? AttackablesThenWalls(Vector3 centre)
+    // The attackable entities, then the walls, of the area, each part as the grid gives it, joined
+    // in a new list; both pooled lists go back to the pool here. Empty without a grid.
+    private List<EntityController> AttackablesThenWalls(Vector3 centre)
     {
         int radius = (int)troop.splashRadius;
-        var colliders = Area(centre, radius, TagEnum.attackable, false);
-        if (colliders is null) return null;
+        var joined = new List<EntityController>();
+        using (var attackables = Area(centre, radius, TagEnum.attackable, false))
+            if (attackables is not null) joined.AddRange(attackables.List);
         using (var walls = Area(centre, radius, TagEnum.wall, false))
-            if (walls is not null) colliders.List.AddRange(walls.List);
-        return colliders;
+            if (walls is not null) joined.AddRange(walls.List);
+        return joined;
     }
 
     /// <summary>A plane's splash on the ground point <paramref name="attackLocation"/>; the radius argument is not used.</summary>
     public void DoAirSplashDamage(float radius, Vector3 attackLocation)
     {
-        using var area = AttackablesThenWalls(attackLocation);
-        var colliders = area?.List ?? s_noColliders;
+        var colliders = AttackablesThenWalls(attackLocation);
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
@@ -188,8 +185,7 @@ public sealed partial class TroopAttackHelper
         var target = attackTarget;
         if (target is null) return;
         var centre = PositionOf(target);
-        using var area = AttackablesThenWalls(centre);
-        var colliders = area?.List ?? s_noColliders;
+        var colliders = AttackablesThenWalls(centre);
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];

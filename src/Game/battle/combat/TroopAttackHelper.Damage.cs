@@ -73,7 +73,7 @@ public sealed partial class TroopAttackHelper
         if (Has(TagEnum.air_barracks_troop)) n += Stat(pm, TagEnum.AIRSTRIP_TROOP_ATTACK_BONUS);
         if (Has(TagEnum.barracks_troop))
         {
-            if (!war) n += Stat(pm, TagEnum.boost_attack_damage);
+            if (!worldWar) n += Stat(pm, TagEnum.boost_attack_damage);
             n += Stat(pm, TagEnum.TECH_BARRACKS_TROOP_ATTACK_BONUS);
         }
         if (Stat(pm, TagEnum.STAT_GERMAN_VICTORY_BONUS_EARNED) > 0 && ec.GetNation() == TagEnum.GERMANY)
@@ -227,7 +227,7 @@ public sealed partial class TroopAttackHelper
 
     private void DirectHit(EntityController target, float damage)
     {
-        if (ec.pm is { } pm) totalDamageDealt += target.ApplyAttackDamage(damage, pm);
+        totalDamageDealt += target.ApplyAttackDamage(damage, ec.pm);
         Suppress(target);
     }
 
@@ -295,7 +295,7 @@ public sealed partial class TroopAttackHelper
         if (IsGone(attackTarget)) return;
         var target = attackTarget!;
         float damage = GetDamageDoneToTarget(target);
-        if (ec.pm is { } pm) totalDamageDealt += target.ApplyAttackDamage(damage, pm);
+        totalDamageDealt += target.ApplyAttackDamage(damage, ec.pm);
         if (GlobalVars.combatDebug) ShowCombatDebug(target, damage);
     }
 

@@ -10,14 +10,14 @@ namespace Game.Battle;
 /// info window. Held in <see cref="EntityController.m_troopDamageReductionHelper"/>; no damage formula
 /// applies it, as no rule says where it would.
 /// </summary>
-public class TroopDamageReductionHelper
+public sealed class TroopDamageReductionHelper
 {
     public const string SubtitleKey = "action_sub_troop_reduction";
     public const string IconSprite = "icon_troops_capacity";
 
     private readonly EntityController ec;
 
-    protected TroopDamageReductionHelper(EntityController ec) => this.ec = ec;
+    public TroopDamageReductionHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
     public static TroopDamageReductionHelper Create(EntityController ec) => new TroopDamageReductionHelper(ec);
@@ -34,7 +34,7 @@ public class TroopDamageReductionHelper
     }
 
     /// <summary>Appends the full-bar row naming the listed troops and the percentage.</summary>
-    public virtual void FillInfoBarDataList(List<InfoBarData> list)
+    public void FillInfoBarDataList(List<InfoBarData> list)
     {
         list.Add(new InfoBarData
         {

@@ -298,11 +298,22 @@ public sealed class DefensiveSoldierTargetSelector : GridTargetSelector
         }
     }
 
-    /// <summary>Gives the searcher back, then hands <paramref name="result"/> to the stored callback; the result is disposed after.</summary>
+    /// <summary>
+    /// Gives the searcher back, then hands <paramref name="result"/> to the stored callback; the
+    /// result is disposed after. An error raised by the callback goes on to the caller, and the
+    /// result still goes back to its pool.
+    /// </summary>
     public void SearchDone(TargetSelectorSearchResult result)
     {
         ReleaseSearcher();
-        Answer(m_onComplete, result);
+        try
+        {
+            m_onComplete?.Invoke(result);
+        }
+        finally
+        {
+            result.Dispose();
+        }
     }
 
     private static bool IsGoneOrDead(EntityController? entity) => !HostObject.Alive(entity) || entity!.IsDead();

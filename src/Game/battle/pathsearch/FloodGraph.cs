@@ -8,12 +8,6 @@ public sealed class FloodGraph
 {
     public FloodNode[,] nodes = new FloodNode[0, 0];
 
-    /// <summary>The same nodes in one row of cells, cell x × <see cref="Height"/> + y: the search's neighbour look-ups read this.</summary>
-    internal FloodNode[] cells = Array.Empty<FloodNode>();
-
-    /// <summary>The number of rows, the stride of <see cref="cells"/>.</summary>
-    internal int Height => nodes.GetLength(1);
-
     public static FloodGraph GetOne()
     {
         var graph = new FloodGraph();
@@ -25,10 +19,9 @@ public sealed class FloodGraph
     {
         int width = GlobalVars.WorldWidth, height = GlobalVars.WorldHeight;
         nodes = new FloodNode[width, height];
-        cells = new FloodNode[width * height];
         for (int x = 0; x < width; x++)
             for (int y = 0; y < height; y++)
-                nodes[x, y] = cells[x * height + y] = FloodNode.GetOne(x, y);
+                nodes[x, y] = FloodNode.GetOne(x, y);
     }
 
     /// <summary>Forgets every earlier search: no flags, no parents, no known costs.</summary>

@@ -26,13 +26,6 @@ public partial class FloodNode
 
     public bool HasParent => ParentX != PARENTX_NULL_VALUE;
 
-    /// <summary>
-    /// Whether a node marked wall lies on the cheapest known route from the start to this node, this
-    /// one included: the search sets it with the parent, so the wall check of a route needs no walk
-    /// of a route that has none.
-    /// </summary>
-    public bool wallOnRoute;
-
     public bool blocked { get => Has(BLOCKED_BITMASK); set => Set(BLOCKED_BITMASK, value); }
     public bool building { get => Has(BUILDING_BITMASK); set => Set(BUILDING_BITMASK, value); }
     public bool gate { get => Has(GATE_BITMASK); set => Set(GATE_BITMASK, value); }
@@ -50,7 +43,6 @@ public partial class FloodNode
         ParentX = PARENTX_NULL_VALUE;
         costFromStart = NoCost;
         costToEnd = 0;
-        wallOnRoute = false;
     }
 
     public void SetParent(FloodNode? parent)

@@ -85,12 +85,12 @@ public static class FloodSearchManager
         for (int i = 0; i < m_searchRequests.Count; i++)
         {
             var request = m_searchRequests[i];
-            if (!request.cancel && request.OnSearchNodeFound is { } callback)
+            if (!request.cancel)
             {
                 try
                 {
                     FloodSearcher.GetOne(request.ec).Search(request.startWorldX, request.startWorldY,
-                        request.targetWorldX, request.targetWorldY, callback);
+                        request.targetWorldX, request.targetWorldY, request.OnSearchNodeFound!);
                 }
                 catch (Exception e)
                 {

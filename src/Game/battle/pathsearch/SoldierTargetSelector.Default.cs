@@ -120,12 +120,6 @@ public sealed partial class SoldierTargetSelector
             AnswerEmpty();
             return;
         }
-        // The search marked whether any cell of the route is a wall: without one there is nothing to look for.
-        if (!node.wallOnRoute)
-        {
-            OnPathFoundWithNoWall(searcher, node);
-            return;
-        }
         CollectRoute(searcher, node);
         var route = SearchList.nodeList;
         if (route.Count == 0)

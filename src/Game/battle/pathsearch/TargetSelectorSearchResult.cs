@@ -1,3 +1,4 @@
+using System.Collections.ObjectModel;
 using System.Numerics;
 using Game.Core.Logging;
 using Game.Core.Pooling;
@@ -41,19 +42,15 @@ public sealed class TargetSelectorSearchResult : IDisposable
 
     private TargetSelectorSearchResult()
     {
+        path = internalPath.AsReadOnly();
+        gatesOnPath = internalGatesOnPath.AsReadOnly();
     }
 
     /// <summary>The route's positions from the unit's start cell onwards.</summary>
-    public IReadOnlyList<Vector3> path => internalPath;
+    public readonly ReadOnlyCollection<Vector3> path;
 
     /// <summary>The gates the route passes through, in route order.</summary>
-    public IReadOnlyList<EntityController> gatesOnPath => internalGatesOnPath;
-
-    /// <summary>The path's storage, for a caller that reads it without an interface.</summary>
-    public List<Vector3> PathList => internalPath;
-
-    /// <summary>The gates' storage, for a caller that hands them on as a list.</summary>
-    public List<EntityController> GatesList => internalGatesOnPath;
+    public readonly ReadOnlyCollection<EntityController> gatesOnPath;
 
     /// <summary>An empty result.</summary>
     public static TargetSelectorSearchResult GetOne()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Game.Core;
 using Game.World.Entity;
 
@@ -18,8 +20,8 @@ public static class TroopSpreader
         RIGHT = 1,
     }
 
-    /// <summary>The spots handed out for one target.</summary>
-    public sealed class TargetRecord
+    /// <summary>The spots handed out for one target; kept by value in the map, so a new target's record allocates nothing.</summary>
+    public struct TargetRecord
     {
         public int counter;
     }
@@ -34,16 +36,10 @@ public static class TroopSpreader
 
     private static readonly Dictionary<EntityController, TargetRecord> m_targetRecords = new(ReferenceEqualityComparer.Instance);
 
-    // Records of targets that left, handed to the next targets so a first request makes none.
-    private static readonly Stack<TargetRecord> s_spareRecords = new();
-
-    /// <summary>The record of <paramref name="target"/>, or none before its first request.</summary>
-    public static TargetRecord? GetRecord(EntityController target) => m_targetRecords.GetValueOrDefault(target);
-
     /// <summary>A ground spot for <paramref name="source"/> around <paramref name="target"/>, <paramref name="range"/> beyond its edge; draws one battle random number.</summary>
     public static Vector2 RequestPosition(EntityController source, EntityController target, Vector3 fromPosition, float range)
     {
-        var record = RecordOf(target);
+        ref var record = ref RecordOf(target);
         if (record.counter > GroundPlacements) record.counter = 0;
         var bounds = target.GetAttackBounds();
         float e = bounds.size.X * 0.5f;
@@ -57,13 +53,15 @@ public static class TroopSpreader
     /// <summary>Gives back the last spot handed out for <paramref name="target"/>: the next request gets the same slot.</summary>
     public static void ReleasePosition(EntityController? target)
     {
-        if (target is not null && m_targetRecords.TryGetValue(target, out var record)) record.counter--;
+        if (target is null) return;
+        ref var record = ref CollectionsMarshal.GetValueRefOrNullRef(m_targetRecords, target);
+        if (!Unsafe.IsNullRef(ref record)) record.counter--;
     }
 
     /// <summary>A hover spot on the circle of <paramref name="range"/> around <paramref name="target"/>; draws no random number.</summary>
     public static Vector2 RequestPositionAirHover(EntityController source, EntityController target, Vector3 fromPosition, float range)
     {
-        var record = RecordOf(target);
+        ref var record = ref RecordOf(target);
         if (record.counter > NUM_AIRHOVER_PLACEMENTS) record.counter = 0;
         var centre = target.GetAttackBounds().center;
         float angle = AngleFrom(centre, fromPosition);
@@ -74,29 +72,15 @@ public static class TroopSpreader
         return new Vector2(centre.X + range * MathF.Cos(phi), centre.Y + range * MathF.Sin(phi));
     }
 
-    /// <summary>Forgets every target's record, as a freshly started process has none.</summary>
-    public static void Clear()
-    {
-        foreach (var record in m_targetRecords.Values) s_spareRecords.Push(record);
-        m_targetRecords.Clear();
-    }
-
     /// <summary>Drops the record of a target that leaves the simulation.</summary>
     public static void FreeTarget(EntityController? target)
     {
-        if (target is not null && m_targetRecords.Remove(target, out var record)) s_spareRecords.Push(record);
+        if (target is not null) m_targetRecords.Remove(target);
     }
 
-    private static TargetRecord RecordOf(EntityController target)
-    {
-        if (!m_targetRecords.TryGetValue(target, out var record))
-        {
-            record = s_spareRecords.Count > 0 ? s_spareRecords.Pop() : new TargetRecord();
-            record.counter = 0;
-            m_targetRecords[target] = record;
-        }
-        return record;
-    }
+    // The target's record, made with counter 0 on its first request.
+    private static ref TargetRecord RecordOf(EntityController target) =>
+        ref CollectionsMarshal.GetValueRefOrAddDefault(m_targetRecords, target, out _);
 
     private static float AngleFrom(Vector3 centre, Vector3 position) => MathF.Atan2(position.Y - centre.Y, position.X - centre.X);
 

@@ -19,8 +19,6 @@ public sealed partial class WaypointHelper
 
     private readonly EntityController ec;
     private readonly List<Vector3> m_waypoints = new(32);
-    // Ground legs take waypoints from the front; an index saves shifting the list on every leg.
-    private int m_nextWaypoint;
     private Vector3 m_nextMoveLocation;
     private float m_distanceToTravel;
     private Vector3 m_nextDirection;
@@ -49,10 +47,10 @@ public sealed partial class WaypointHelper
     public float DistanceToTravel => m_distanceToTravel;
 
     /// <summary>The number of waypoints not yet started.</summary>
-    public int WaypointsLeft => m_waypoints.Count - m_nextWaypoint;
+    public int WaypointsLeft => m_waypoints.Count;
 
     /// <summary>The waypoint <paramref name="index"/> places after the current leg.</summary>
-    public Vector3 GetWaypoint(int index) => m_waypoints[m_nextWaypoint + index];
+    public Vector3 GetWaypoint(int index) => m_waypoints[index];
 
     public void SetAllWaypointsForPath(IReadOnlyList<Vector3> waypoints)
     {
@@ -83,7 +81,7 @@ public sealed partial class WaypointHelper
     public void Reset()
     {
         m_running = false;
-        ClearList();
+        m_waypoints.Clear();
         m_distanceToTravel = 0f;
         m_distanceTravelled = 0f;
         moveEnabled = true;
@@ -120,7 +118,8 @@ public sealed partial class WaypointHelper
 
     private void SetUpGroundLeg(EntityController entity)
     {
-        m_nextMoveLocation = m_waypoints[m_nextWaypoint++];
+        m_nextMoveLocation = m_waypoints[0];
+        m_waypoints.RemoveAt(0);
         var own = Position(entity);
         m_distanceToTravel = Util.FixedPoint(Vector3.Distance(own, m_nextMoveLocation), GlobalVars.FixedPoint);
         m_nextDirection = Util.CalcDirection(own, m_nextMoveLocation);
@@ -150,21 +149,15 @@ public sealed partial class WaypointHelper
     private Vector3 TakeLastWaypointFlat()
     {
         var last = Util.V2D(m_waypoints[^1]);
-        ClearList();
-        return last;
-    }
-
-    private void ClearList()
-    {
         m_waypoints.Clear();
-        m_nextWaypoint = 0;
+        return last;
     }
 
     // Only the first waypoint below the ground is lifted onto it.
     private void Flatten()
     {
         if (usesPlaneAI || usesHeliAi) return;
-        for (int i = m_nextWaypoint; i < m_waypoints.Count; i++)
+        for (int i = 0; i < m_waypoints.Count; i++)
         {
             if (m_waypoints[i].Z >= 0f) continue;
             m_waypoints[i] = m_waypoints[i] with { Z = 0f };

@@ -110,6 +110,13 @@ public sealed partial class CommandoTroopAI : TroopAI
 
     public override void ResetMovementSpeedCache() => m_speed.Invalidate();
 
+    // The search takes the unit's cost rule at the start of every search: made once, so that no
+    // search allocates it. It is the base's rule, this AI's node price.
+    private Func<GridCostParameters, int>? m_floodSearchGridCost;
+
+    public override UnitNodeCostData GetUnitNodeCostData() =>
+        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) =>
         TargetBuildingNodePrice.Price(gridParams, troop, CommandoWallSteps, gatesOpen: true);
 
@@ -289,7 +296,7 @@ public sealed partial class CommandoTroopAI : TroopAI
         path.Clear();
         path.AddRange(result.path);
         Util.PostProcessWaypoints(ec, result.target, ref path);
-        ec.AddGatesForPath(result.GatesList);
+        ec.AddGatesForPath(result.gatesOnPath);
         m_waypointer.SetAllWaypointsForPath(path);
     }
 

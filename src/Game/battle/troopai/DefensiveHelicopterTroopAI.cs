@@ -28,6 +28,9 @@ public sealed class DefensiveHelicopterTroopAI : TroopAI
     private Vector3 m_rallyLocation;
     private readonly TroopAttackHelper m_attackHelper;
     private readonly WaypointHelper m_waypointer;
+
+    // The unit's carrier part, made for a unit with the carrier tag.
+    private readonly APCHelper? m_apcHelper;
     private readonly AirTroopTargetSelector m_targetSelector;
     private bool m_attackTargetSet;
     private EntityController? m_currentTarget;
@@ -51,7 +54,7 @@ public sealed class DefensiveHelicopterTroopAI : TroopAI
         m_rallyLocation = Vector3.Zero;
         m_targetSelector = new AirTroopTargetSelector(troop);
         m_waypointer = new WaypointHelper(m_ec) { usesHeliAi = true };
-        TakeUnitParts(troop);
+        if (m_ec.HasTag(TagEnum.has_apc)) m_apcHelper = new APCHelper(troop, m_ec);
         m_onPickAnswered = OnPickAnswered;
         m_onAttackDone = OnAttackDone;
         Reset();
@@ -108,10 +111,8 @@ public sealed class DefensiveHelicopterTroopAI : TroopAI
     /// <summary>The attacking helicopter AI that replaces this one when the unit is converted.</summary>
     public TroopAI GetConvertAI() => new HeliTroopAI(m_troop, m_attackHelper);
 
-    // A defender directs no minions; its carrier still hears of the units it let out and of their deaths.
-    public override void DirectMinionsToAttack(EntityController? target)
-    {
-    }
+    // A defender's carrier hears only of its units' deaths; spawns and attack orders are not passed on.
+    public override void OnMinionDeath(EntityController? minion) => m_apcHelper?.OnMinionDeath(minion);
 
     /// <summary>Enters lifted by its minimum height, facing the map centre, with its capacity ring when it can take drops.</summary>
     public override void OnAddedToSimulation()

@@ -82,7 +82,7 @@ public abstract partial class DefensiveSoldierTroopAIBase
             OnTargetTaken(target);
             m_currentTarget = target;
             m_targetSelector.Reset();
-            ec.AddGatesForPath(result.GatesList);
+            ec.AddGatesForPath(result.gatesOnPath);
             m_targetStartingDirection = UnitVector(Position(target) - Position(ec));
             m_targetStartingLocation = Position(target);
             m_attackSpeed = m_usesCommandoAI ? troop.GetCommandoAttackSpeed(target) : troop.GetAttackSpeedWithBonuses();

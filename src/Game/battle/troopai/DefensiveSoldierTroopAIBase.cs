@@ -42,6 +42,9 @@ public abstract partial class DefensiveSoldierTroopAIBase : TroopAI
     protected EntityController? m_rallyTarget;
     protected float m_searchCooldown;
 
+    /// <summary>The unit's carrier part, made for a unit with the carrier tag.</summary>
+    protected readonly APCHelper? m_apcHelper;
+
     // The decoy a search found walled in all the way, kept only by an AI that waits for it.
     private EntityController? m_unreachedTarget;
     private bool m_isAllPathIsWall;
@@ -66,7 +69,7 @@ public abstract partial class DefensiveSoldierTroopAIBase : TroopAI
         this.troop = troop;
         ec = troop.ec;
         this.attackHelper = attackHelper;
-        TakeUnitParts(troop);
+        if (ec.HasTag(TagEnum.has_apc)) m_apcHelper = new APCHelper(troop, ec);
         m_targetSelector = new DefensiveSoldierTargetSelector(troop);
         m_waypointer = new WaypointHelper(ec);
         m_onPickAnswered = OnPickAnswered;
@@ -115,6 +118,13 @@ public abstract partial class DefensiveSoldierTroopAIBase : TroopAI
 
     public override bool IsAttacking(TagEnum tag) => m_currentTarget is { } target && target.HasTag(tag);
 
+    // The search takes the unit's cost rule at the start of every search: made once, so that no
+    // search allocates it. It is the base's rule, this AI's node price.
+    private Func<GridCostParameters, int>? m_floodSearchGridCost;
+
+    public override UnitNodeCostData GetUnitNodeCostData() =>
+        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) => m_targetSelector.GetFloodSearchGridCost(gridParams);
 
     public override void ResetMovementSpeedCache() => m_speed.Invalidate();
@@ -155,10 +165,8 @@ public abstract partial class DefensiveSoldierTroopAIBase : TroopAI
         m_apcHelper?.Reset();
     }
 
-    // A defender directs no minions; its carrier still hears of the units it let out and of their deaths.
-    public override void DirectMinionsToAttack(EntityController? target)
-    {
-    }
+    // A defender's carrier hears only of its units' deaths; spawns and attack orders are not passed on.
+    public override void OnMinionDeath(EntityController? minion) => m_apcHelper?.OnMinionDeath(minion);
 
     /// <summary>The attacking AI that replaces this one when the unit is converted: a commando's, else the soldier AI of <see cref="ConvertedSoldierAI"/>.</summary>
     public TroopAI GetConvertAI() => ec.HasTag(TagEnum.uses_commando_AI)

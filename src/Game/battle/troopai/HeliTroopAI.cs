@@ -27,6 +27,9 @@ public sealed partial class HeliTroopAI : TroopAI
     private readonly TroopAttackHelper m_attackHelper;
     private readonly AirTroopTargetSelector m_targetSelector;
     private readonly WaypointHelper m_waypointer;
+
+    // The unit's carrier part, made for a unit with the carrier tag.
+    private readonly APCHelper? m_apcHelper;
     private Action m_currentBehavior;
     private EntityController? m_currentTarget;
     private EntityController? m_originalNonWallTarget;
@@ -78,7 +81,7 @@ public sealed partial class HeliTroopAI : TroopAI
         m_onAttackComplete = OnAttackComplete;
         troop.CurrentHelicopterMode = E_HELICOPTER_MODE.ATTACK;
         m_currentBehavior = m_behaviorAttack;
-        TakeUnitParts(troop);
+        if (m_ec.HasTag(TagEnum.has_apc)) m_apcHelper = new APCHelper(troop, m_ec);
         Reset();
     }
 
@@ -121,14 +124,8 @@ public sealed partial class HeliTroopAI : TroopAI
 
     public override void SetTargetLocation(Vector3 location) => m_targetLocation = location;
 
-    // A helicopter's carrier keeps no list of its units: spawns and attack orders are not passed on.
-    public override void OnMinionSpawn(EntityController? minion)
-    {
-    }
-
-    public override void DirectMinionsToAttack(EntityController? target)
-    {
-    }
+    // A helicopter's carrier keeps no list of its units: only deaths are passed on, not spawns or attack orders.
+    public override void OnMinionDeath(EntityController? minion) => m_apcHelper?.OnMinionDeath(minion);
 
     public override void ShowBlessingBuffEffects() => BlessingBuffEffects.Show(m_ec, BlessingBuffEffects.HeliShows);
 

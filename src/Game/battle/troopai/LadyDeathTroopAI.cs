@@ -92,6 +92,13 @@ public sealed class LadyDeathTroopAI : TroopAI
 
     public override void ResetMovementSpeedCache() => m_speed.Invalidate();
 
+    // The search takes the unit's cost rule at the start of every search: made once, so that no
+    // search allocates it. It is the base's rule, this AI's node price.
+    private Func<GridCostParameters, int>? m_floodSearchGridCost;
+
+    public override UnitNodeCostData GetUnitNodeCostData() =>
+        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+
     /// <summary>As the commando's, but a closed gate costs as much as a wall.</summary>
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) =>
         TargetBuildingNodePrice.Price(gridParams, troop, WallSteps, gatesOpen: false);
@@ -365,7 +372,7 @@ public sealed class LadyDeathTroopAI : TroopAI
         if ((result.target is null || !result.target.IsWall()) && result.path.Count > 0)
         {
             var smoothed = Util.SmoothWaypoints(result.path, false);
-            ec.AddGatesForPath(result.GatesList);
+            ec.AddGatesForPath(result.gatesOnPath);
             m_waypointer.SetAllWaypointsForPath(smoothed);
             ec.ChangeDisplayState(TagEnum.walk, TagEnum.n);
             return;

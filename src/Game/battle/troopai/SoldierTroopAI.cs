@@ -25,6 +25,10 @@ public sealed class SoldierTroopAI : SoldierTroopAIBase
 
     public override void ResetMovementSpeedCache() => m_speed.Invalidate();
 
+    public override void OnMinionSpawn(EntityController? minion) => m_apcHelper?.OnMinionSpawn(minion);
+
+    public override void DirectMinionsToAttack(EntityController? target) => m_apcHelper?.DirectMinionsToAttack(target);
+
     /// <summary>The attack radius, read from the unit each time, so that boosts count at once.</summary>
     public override float GetAttackRadius() => ec.GetAttackRadius(m_currentTarget);
 

@@ -48,7 +48,7 @@ public abstract partial class SoldierTroopAIBase
         {
             m_waypointer.SetAllWaypointsForPath(Util.SmoothWaypoints(result.path, false));
         }
-        if (ec.DoesSneakThroughGates) ec.AddGatesForPath(result.GatesList);
+        if (ec.DoesSneakThroughGates) ec.AddGatesForPath(result.gatesOnPath);
     }
 
     /// <summary>True when the AI takes no answer of its selector now.</summary>

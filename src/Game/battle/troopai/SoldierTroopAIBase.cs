@@ -40,6 +40,12 @@ public abstract partial class SoldierTroopAIBase : TroopAI
     protected float m_scanForDefendersCooldown;
     protected readonly bool m_shouldScanForDefenders;
 
+    /// <summary>The unit's paratrooper part; none for other units.</summary>
+    protected readonly ParatrooperTroopUnitHelper? m_paratrooperHelper;
+
+    /// <summary>The unit's carrier part, made for a unit with the carrier tag.</summary>
+    protected readonly APCHelper? m_apcHelper;
+
     /// <summary>Seconds without an own search after one that found nothing.</summary>
     public const float EmptySearchPause = 2f;
 
@@ -64,7 +70,8 @@ public abstract partial class SoldierTroopAIBase : TroopAI
         this.troop = troop;
         ec = troop.ec;
         this.attackHelper = attackHelper;
-        TakeUnitParts(troop);
+        m_paratrooperHelper = troop.GetParatrooperHelper();
+        if (ec.HasTag(TagEnum.has_apc)) m_apcHelper = new APCHelper(troop, ec);
         m_attackNormal = ec.HasTag(TagEnum.lightsiege) ? attackHelper.MortarAttack : attackHelper.Attack;
         m_targetSelector = new SoldierTargetSelector(troop);
         m_waypointer = new WaypointHelper(ec);
@@ -73,6 +80,11 @@ public abstract partial class SoldierTroopAIBase : TroopAI
         m_onSearchAnswered = OnSearchAnswered;
         m_onAttackDone = OnAttackDone;
     }
+
+    /// <summary>A paratrooper still falling does nothing else and takes no orders.</summary>
+    protected bool IsFalling => m_paratrooperHelper?.IsFalling() == true;
+
+    public override void OnMinionDeath(EntityController? minion) => m_apcHelper?.OnMinionDeath(minion);
 
     /// <summary>The attack in use against the current target.</summary>
     protected abstract Action<Action> CurrentAttack { get; }
@@ -103,6 +115,13 @@ public abstract partial class SoldierTroopAIBase : TroopAI
     public override EntityController? GetCurrentTarget() => m_currentTarget;
 
     public override bool IsAttacking(TagEnum tag) => m_currentTarget is { } target && target.HasTag(tag);
+
+    // The search takes the unit's cost rule at the start of every search: made once, so that no
+    // search allocates it. It is the base's rule, this AI's node price.
+    private Func<GridCostParameters, int>? m_floodSearchGridCost;
+
+    public override UnitNodeCostData GetUnitNodeCostData() =>
+        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
 
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) => m_targetSelector.GetFloodSearchGridCost(gridParams);
 

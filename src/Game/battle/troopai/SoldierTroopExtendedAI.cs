@@ -137,14 +137,6 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
         m_isMoving = false;
     }
 
-    public override void OnMinionSpawn(EntityController? minion)
-    {
-    }
-
-    public override void DirectMinionsToAttack(EntityController? target)
-    {
-    }
-
     protected override void CountDownOwnCooldowns()
     {
         if (mMultiAttackCooldown >= 0f) mMultiAttackCooldown -= Dt;

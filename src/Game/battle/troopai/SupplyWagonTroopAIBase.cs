@@ -149,6 +149,13 @@ public abstract partial class SupplyWagonTroopAIBase : TroopAI
     /// <summary>More candidates the kind leaves out of its search; none by default.</summary>
     protected virtual Func<EntityController, bool>? SkipsCandidate => null;
 
+    // The search takes the unit's cost rule at the start of every search: made once, so that no
+    // search allocates it. It is the base's rule, this AI's node price.
+    private Func<GridCostParameters, int>? m_floodSearchGridCost;
+
+    public override UnitNodeCostData GetUnitNodeCostData() =>
+        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+
     /// <summary>
     /// The node price, the same for both kinds: open ground costs the base step, an expansion 5
     /// times it, a wall or closed gate 100 times, a building 20 times (2 times where it only partly

@@ -11,10 +11,6 @@ namespace Game.Battle;
 /// </summary>
 public abstract partial class TroopAI
 {
-    // The search takes a unit's cost rule at the start of every search; made once, so that no
-    // search allocates it.
-    private Func<GridCostParameters, int>? m_floodSearchGridCost;
-
     public virtual bool IsRallying() => false;
 
     public virtual void OnAddedToSimulation()
@@ -85,7 +81,7 @@ public abstract partial class TroopAI
 
     /// <summary>The cost rule a flood search for this unit prices nodes by: a battle search, by this AI's <see cref="GetFloodSearchGridCost"/>.</summary>
     public virtual UnitNodeCostData GetUnitNodeCostData() =>
-        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, GetFloodSearchGridCost);
 
     public virtual void SetTargetLocation(Vector3 location)
     {
@@ -104,30 +100,17 @@ public abstract partial class TroopAI
     {
     }
 
-    /// <summary>The unit's paratrooper part, taken by the AIs that drive it; none for other units.</summary>
-    protected ParatrooperTroopUnitHelper? m_paratrooperHelper;
-
-    /// <summary>The unit's carrier part, made by the AIs that drive it; none for a unit without one.</summary>
-    protected APCHelper? m_apcHelper;
-
-    /// <summary>Takes the unit's paratrooper part and, for a unit with the carrier tag, makes its carrier part.</summary>
-    protected void TakeUnitParts(TroopHelper troop)
+    public virtual void OnMinionDeath(EntityController? minion)
     {
-        m_paratrooperHelper = troop.GetParatrooperHelper();
-        if (troop.ec.HasTag(TagEnum.has_apc)) m_apcHelper = new APCHelper(troop, troop.ec);
     }
 
-    /// <summary>The unit's carrier part; none for a unit without one.</summary>
-    public APCHelper? GetAPCHelper() => m_apcHelper;
+    public virtual void OnMinionSpawn(EntityController? minion)
+    {
+    }
 
-    /// <summary>A paratrooper still falling does nothing else and takes no orders.</summary>
-    protected bool IsFalling => m_paratrooperHelper?.IsFalling() == true;
-
-    public virtual void OnMinionDeath(EntityController? minion) => m_apcHelper?.OnMinionDeath(minion);
-
-    public virtual void OnMinionSpawn(EntityController? minion) => m_apcHelper?.OnMinionSpawn(minion);
-
-    public virtual void DirectMinionsToAttack(EntityController? target) => m_apcHelper?.DirectMinionsToAttack(target);
+    public virtual void DirectMinionsToAttack(EntityController? target)
+    {
+    }
 
     /// <summary>The unit's speed changed (poisoned, trapped, or freed from either).</summary>
     public virtual void ResetMovementSpeedCache()

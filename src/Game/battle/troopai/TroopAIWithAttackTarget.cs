@@ -20,8 +20,24 @@ public abstract class TroopAIWithAttackTarget : TroopAI
     {
         m_troop = troop;
         m_attackHelper = attackHelper;
-        TakeUnitParts(troop);
+        m_paratrooperHelper = troop.GetParatrooperHelper();
+        if (troop.ec.HasTag(TagEnum.has_apc)) m_apcHelper = new APCHelper(troop, troop.ec);
     }
+
+    /// <summary>The unit's paratrooper part; none for other units.</summary>
+    protected readonly ParatrooperTroopUnitHelper? m_paratrooperHelper;
+
+    /// <summary>The unit's carrier part, made for a unit with the carrier tag.</summary>
+    protected readonly APCHelper? m_apcHelper;
+
+    /// <summary>A paratrooper still falling does nothing else and takes no orders.</summary>
+    protected bool IsFalling => m_paratrooperHelper?.IsFalling() == true;
+
+    public override void OnMinionDeath(EntityController? minion) => m_apcHelper?.OnMinionDeath(minion);
+
+    public override void OnMinionSpawn(EntityController? minion) => m_apcHelper?.OnMinionSpawn(minion);
+
+    public override void DirectMinionsToAttack(EntityController? target) => m_apcHelper?.DirectMinionsToAttack(target);
 
     public override void OnAddedToSimulation() => m_apcHelper?.OnAddedToSimulation();
 
@@ -66,6 +82,13 @@ public abstract class TroopAIWithAttackTarget : TroopAI
     }
 
     public override EntityController? GetCurrentTarget() => m_attackHelper?.attackTarget;
+
+    // The search takes the unit's cost rule at the start of every search: made once, so that no
+    // search allocates it. It is the base's rule, this AI's node price.
+    private Func<GridCostParameters, int>? m_floodSearchGridCost;
+
+    public override UnitNodeCostData GetUnitNodeCostData() =>
+        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
 
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) => GlobalVars.BASE_MOVE_COST;
 

@@ -71,7 +71,7 @@ public sealed class TroopAuraHelper
         if (!ShouldUseAura()) return;
         if (m_delay <= m_elapsedTime)
         {
-            var targets = FindTargets(m_radius, m_pulseTargets);
+            var targets = FindTargets(m_radius);
             if (targets != null) DoEffect(targets);
             m_elapsedTime = 0f;
         }
@@ -82,12 +82,7 @@ public sealed class TroopAuraHelper
     }
 
     /// <summary>The entities a pulse reaches: those of the side's target kind in range; null for a unit of neither side.</summary>
-    public List<EntityController>? FindTargets(float range) => FindTargets(range, new List<EntityController>());
-
-    // The pulse's own list, filled again by every pulse.
-    private readonly List<EntityController> m_pulseTargets = new();
-
-    private List<EntityController>? FindTargets(float range, List<EntityController> into)
+    public List<EntityController>? FindTargets(float range)
     {
         var main = Main.GetInstance();
         var battle = main?.battleMgr;
@@ -95,15 +90,13 @@ public sealed class TroopAuraHelper
         if (m_troop.BelongsTo(battle?.GetAttackerModel())) kind = m_troop.troopAuraTargetsOnOffense;
         else if (m_troop.BelongsTo(battle?.GetDefenderModel())) kind = m_troop.troopAuraTargetsOnDefense;
         else return null;
-        return RangeCheck(range, main!.tagQuery.Get(kind), into);
+        return RangeCheck(range, main!.tagQuery.Get(kind));
     }
 
-    /// <summary>The candidates, in their order, that are not this unit, not dead and within <paramref name="range"/> on the ground plane.</summary>
-    public List<EntityController> RangeCheck(float range, List<EntityController> candidates) => RangeCheck(range, candidates, new List<EntityController>());
-
-    private List<EntityController> RangeCheck(float range, List<EntityController> candidates, List<EntityController> result)
+    /// <summary>A new list of the candidates, in their order, that are not this unit, not dead and within <paramref name="range"/> on the ground plane.</summary>
+    public List<EntityController> RangeCheck(float range, List<EntityController> candidates)
     {
-        result.Clear();
+        var result = new List<EntityController>();
         var own = m_ec.isobody?.position ?? default;
         for (int i = 0; i < candidates.Count; i++)
         {

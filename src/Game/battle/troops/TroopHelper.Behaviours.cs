@@ -12,10 +12,6 @@ public partial class TroopHelper
     // Seconds a salute plays.
     private const float SaluteSeconds = 1f;
 
-    private readonly TroopAuraHelper? m_troopAuraHelper;
-    private readonly TroopHelper_HomeHelper m_homeStateMachineHelper;
-    private readonly TroopHelper_AwayHelper m_attackStateMachineHelper;
-    private ITroopHelperHelper m_currentStateMachineHelper;
 
     public TroopHelper_AwayHelper GetAtackStateMachineHelper() => m_attackStateMachineHelper;
 
@@ -198,7 +194,7 @@ public partial class TroopHelper
         tags?.AddTag(ec.m_tag);
         float health = m_health;
         int max = (int)(GetMaxHealth() * convertReductionHealth);
-        SetMaxHealth(max);
+        ec.SetMaxHealth(max);
         if (health > max) ec.UpdateHealth(-(health - max));
         var main = Main.GetInstance();
         ec.pm = main is not null && main.IsInReplay() ? main.battleMgr.GetAttackerModel() : main?.pm;

@@ -93,11 +93,6 @@ public partial class TroopHelper
         (TagEnum.spawned_afv, HealthTags.spawned_afv),
     };
 
-    private Tag? m_healthTagsOf;
-    private List<ushort>? m_healthTagsList;
-    private int m_healthTagsVersion;
-    private HealthTags m_healthTags;
-
     private HealthTags CurrentHealthTags()
     {
         var tag = ec.GetTagComponent();

@@ -12,13 +12,16 @@ public partial class TroopHelper
     private void ChooseLevelRecords()
     {
         int lvl = ec.GetLevel();
-        // A level without a record logs its error in the lookup and plays with the shared defaults.
-        m_levelConfig = TroopConfig.GetLevelConfig(ec.entityId, ec.GetNation(), lvl) ?? TroopLevelConfig.gDefault;
+        // The lookup's answer as it is: none for a level without a record (the lookup logs the miss),
+        // so HasLevelConfig tells the truth.
+        m_levelConfig = TroopConfig.GetLevelConfig(ec.entityId, ec.GetNation(), lvl);
+        // Without any record of the level there is no dualAttack field to read; the logged miss
+        // leaves the shared default record, as for a level without a second attack.
         m_levelConfigDualAttack = (TroopConfig.GetLevelConfig(ec.entityId, lvl) ?? TroopLevelConfig.gDefault).dualAttack;
-        m_upgradeLevel = lvl;
     }
 
-    // The normal record; the shared defaults before one is chosen.
+    // The normal record; the shared defaults while there is none (before one is chosen, or after
+    // a logged miss), so a stat read never goes through null.
     private TroopLevelConfig Record => m_levelConfig ?? TroopLevelConfig.gDefault;
 
     // The record the dual rule picks.
@@ -51,15 +54,12 @@ public partial class TroopHelper
     public bool ShouldUpdateRotationOfPersistentBattleFx() => Record.updateRotationOfPersistentBattleFx;
 
     public float attackSpeed => Dual.attackSpeed;
-    /// <summary>The record's attack radius, or the one a spy set for its next route (the selector stops the route within it).</summary>
+    /// <summary>The record's attack radius under the dual rule; a value given to the setter is ignored.</summary>
     public virtual float attackRadius
     {
-        get => float.IsNaN(m_attackRadiusSet) ? Dual.attackRadius : m_attackRadiusSet;
-        set => m_attackRadiusSet = value;
+        get => Dual.attackRadius;
+        set { }
     }
-
-    // NaN while no radius was set: the record's applies.
-    private float m_attackRadiusSet = float.NaN;
     public float preferredTargetAttackRange => Dual.preferredTargetAttackRange;
     public float superPreferredTargetAttackRange => Dual.superPreferredTargetAttackRange;
     public float minRange => Dual.minRange;

@@ -41,14 +41,6 @@ public partial class TroopHelper
 
     public virtual bool IsDead() => m_health <= 0f;
 
-    /// <summary>Current health; it may fall below 0.</summary>
-    public float health { get => m_health; set => m_health = value; }
-    private float m_health;
-
-    /// <summary>Base maximum health before bonuses.</summary>
-    public float maxHealth { get => m_maxHealth; set => m_maxHealth = value; }
-    private float m_maxHealth;
-
     public virtual void SetMaxHealth(int amount)
     {
         m_maxHealth = amount;
@@ -62,17 +54,6 @@ public partial class TroopHelper
 
     /// <summary>The base maximum with every hit-point bonus, to the nearest whole number (ties to even).</summary>
     public virtual float GetMaxHealth()
-    {
-        var inputs = MaxHealthInputs.Now(this);
-        if (!inputs.Equals(m_maxHealthInputs))
-        {
-            m_maxHealthWithBonuses = SumMaxHealth();
-            m_maxHealthInputs = inputs;
-        }
-        return m_maxHealthWithBonuses;
-    }
-
-    private float SumMaxHealth()
     {
         if (ec.IgnoresLibraryTechs() || ec.IsDrone()) return MathF.Round(m_maxHealth);
         var h = CurrentHealthTags();

@@ -15,17 +15,20 @@ public partial class TroopHelper
     // Seconds that a knocked-back unit stays out of its behaviour's steps.
     private const float KnockbackWakeupSeconds = 0.3f;
 
+    // The fixed step's length as a double, so n steps make exactly the clock of n × 0.13 s summed in double precision.
+    private const double ClockStepSeconds = 0.13d;
+
     /// <summary>The fixed step: the battle clock, the behaviour, the directive boosts, then every effect's expiry and the aura.</summary>
     public virtual void SimTick()
     {
         if (!m_inSimulation || m_pauseUpdates) return;
-        m_attackTime += Util.FixedStepLength();
+        m_attackTime += ClockStepSeconds;
         if (!(m_isBeingKnockedBack && !IsDead())) StepCurrentBehaviour();
         m_directiveBoosts.Tick(ec);
         float spawnDamage = m_directiveBoosts.maxHealthPercentDamageAtSpawnTime;
         if (spawnDamage != 0f)
         {
-            if (Battle?.GetAttackerModel() is { } attacker) ec.ApplyAttackDamage(GetMaxHealth() * (spawnDamage / 100f), attacker);
+            ec.ApplyAttackDamage(GetMaxHealth() * (spawnDamage / 100f), AttackerModel);
             m_directiveBoosts.ClearAll(null);
         }
         ExpireEffects();
@@ -82,9 +85,6 @@ public partial class TroopHelper
         var next = position + direction * length;
         if (Util.IsCompletelyOpenGridSquare(next)) ec.UpdatePositionAndWorldGrid(next.X, next.Y, next.Z);
     }
-
-    // Made once, so a knockback every few steps of a splash battle makes no delegate.
-    private Action? m_knockbackOver;
 
     private void OnKnockbackOver()
     {

@@ -22,9 +22,18 @@ public partial class TroopHelper
     private int m_upgradeLevel;
     public bool usesPlaneAI;
     private bool m_sneaksThroughGates;
+    /// <summary>Attacks the spy still makes on its preferred target.</summary>
+    public int spyPreferredTargetAttackAmount { get; set; }
+    private readonly bool m_isSpy;
     private TroopLevelConfig? m_levelConfig;
     private TroopLevelConfig m_levelConfigDualAttack = TroopLevelConfig.gDefault;
     public EDroneMode m_droneMode;
+    /// <summary>Current health; it may fall below 0.</summary>
+    public float health { get => m_health; set => m_health = value; }
+    private float m_health;
+    /// <summary>Base maximum health before bonuses.</summary>
+    public float maxHealth { get => m_maxHealth; set => m_maxHealth = value; }
+    private float m_maxHealth;
     public float splashRadiusBonus;
     public bool isOnDefense;
     public bool isOnOffense;
@@ -32,9 +41,13 @@ public partial class TroopHelper
     public float ladydeathdebuffDuration;
     public float ladydeathdebuffAttackSpeed;
     public float spreadRadius = 1f;
+    private readonly TroopAuraHelper? m_troopAuraHelper;
     private readonly TroopAttackHelper m_attackHelper;
-    private readonly TransportCooldownHelper? m_transportCooldownHelper;
+    private readonly TroopHelper_HomeHelper m_homeStateMachineHelper;
+    private readonly TroopHelper_AwayHelper m_attackStateMachineHelper;
+    private ITroopHelperHelper m_currentStateMachineHelper;
     private readonly ParatrooperTroopUnitHelper? m_paratrooperHelper;
+    private readonly TransportCooldownHelper? m_transportCooldownHelper;
     private EntityController? m_master;
     private bool m_isMinionInReplay;
     private bool m_inSimulation;
@@ -61,11 +74,12 @@ public partial class TroopHelper
     private readonly bool m_isSupportHelicopter;
     private readonly bool m_isDrone;
     private readonly bool m_isDefensiveDrone;
-    private readonly bool m_isSpy;
     private bool m_isConverted;
     private int m_generalHealthUpdateThreshold = 100;
     private readonly int m_generalHealthUpdateDelta = 25;
     private int m_remainingPopCap;
+    public virtual int RemainingPopCap => m_remainingPopCap;
+    public E_HELICOPTER_MODE CurrentHelicopterMode { get; set; }
     private int m_level = 1;
     public int burstOnAttackCount;
     public float burstAttackCooldown;
@@ -76,6 +90,89 @@ public partial class TroopHelper
     public bool useCastOnAttackVariants;
     public bool isDualAttackCurrentlyOn;
     public bool useMeleeMode;
+
+    // The timed effects, each measured on the unit's battle clock.
+    private bool m_invulnerable;
+    private double m_durationInvulnerable;
+    private double m_startInvulnerableTime;
+    private bool m_protection;
+    private double m_durationProtection;
+    private double m_startProtectionTime;
+    private float m_protectionValue;
+    private bool m_berserk;
+    private float m_damageBonusBerkerk;
+    private float m_attackSpeedBonusBerkerk;
+    private double m_durationBerserk;
+    private double m_startBerserkTime;
+    private bool m_quickMarch;
+    private float m_quickMarchSpeedBonus;
+    private double m_quickMarchDuration;
+    private double m_quickMarchStartTime;
+    private bool m_alerted;
+    private float m_alertedMovementSpeedBonus;
+    private float m_alertedAttackSpeedBonus;
+    private double m_alertedDuration;
+    private double m_alertedStartTime;
+    private bool m_hasAuraDamageBuff;
+    private float m_amountAuraDamageBuff;
+    private double m_durationAuraDamageBuff;
+    private double m_startAuraDamageBuffTime;
+    private bool m_suppression;
+    private float m_suppressionDamage;
+    private float m_suppressionSpeed;
+    private double m_durationSuppression;
+    private double m_startSuppressionTime;
+    private bool m_undetectable;
+    private bool m_enraged;
+    private bool m_hasEnraged;
+    private double m_startEnragedTime;
+    private bool m_courage;
+    private float m_courageAttackSpeedBonus;
+    private double m_courageStartTime;
+    private bool m_combative;
+    private double m_combativeDuration;
+    private float m_combativeAttackSpeedBonus;
+    private float m_combativeMoveSpeedBonus;
+    private float m_combativeDamageDownBonus;
+    private double m_combativeStartTime;
+    private bool m_artofwar;
+    private float m_artofwarAttackSpeedBonus;
+    private bool m_shelter;
+    private bool m_landingTroopBuff;
+    private float m_landingTroopBuffSpeedBonus;
+    private double m_landingTroopBuffDuration;
+    private double m_landingTroopBuffStartTime;
+    private bool m_platoonRally;
+    private float m_platoonRallySpeedBonus;
+    private float m_platoonRallyAttackSpeedBonus;
+    private float m_platoonRallyProtectionBonus;
+    private double m_platoonRallyDuration;
+    private double m_platoonRallyStartTime;
+    private bool m_poisoned;
+    private float m_poisonedSpeedBonus;
+    private float m_poisonedDamageBonus;
+    private double m_poisonedDuration;
+    private double m_poisonedStartTime;
+    private bool m_traped;
+    private float m_trapedSpeedBonus;
+    private double m_trapedStartTime;
+    private bool m_weakened;
+    private float m_amountWeakened;
+    private double m_durationWeakened;
+    private double m_startTimeWeakened;
+    private bool m_isBeingKnockedBack;
+    private bool m_blocksCastOnAttackCounting;
+    private double m_durationBlocksCastOnAttackCounting;
+    private double m_startDurationBlocksCastOnAttackCountingTime;
+
+    // The health tags last read, with the tag list and version they were read from.
+    private Tag? m_healthTagsOf;
+    private List<ushort>? m_healthTagsList;
+    private int m_healthTagsVersion;
+    private HealthTags m_healthTags;
+
+    // Made once, so a knockback every few steps of a splash battle makes no delegate.
+    private Action? m_knockbackOver;
 
     public TroopHelper(EntityController ec)
     {
@@ -122,14 +219,10 @@ public partial class TroopHelper
 
     public bool IsInSimulation => m_inSimulation;
 
-    public E_HELICOPTER_MODE CurrentHelicopterMode { get; set; }
-
     public virtual bool CanSupportHelicopterModeDeployTroops()
     {
         return CurrentHelicopterMode is E_HELICOPTER_MODE.SUPPORT_TRANSPORT or E_HELICOPTER_MODE.SUPPORT_TRANSPORT_HEAL;
     }
-
-    public virtual int RemainingPopCap => m_remainingPopCap;
 
     public virtual void ModifyRemainingPopCap(int _delta)
     {
@@ -166,7 +259,6 @@ public partial class TroopHelper
         m_maxHealth = 0f;
         ladydeathdebuffDuration = ladydeathdebuffAttackSpeed = 0f;
         spyPreferredTargetAttackAmount = 0;
-        m_attackRadiusSet = float.NaN;
         m_remainingPopCap = 0;
         CurrentHelicopterMode = E_HELICOPTER_MODE.NONE;
         m_master = null;
@@ -195,6 +287,7 @@ public partial class TroopHelper
         isOnDefense = ec.HasTag(TagEnum.defender);
         isOnOffense = ec.HasTag(TagEnum.player_troop);
         isBatteringRam = ec.entityId == TagEnum.batteringram;
+        m_upgradeLevel = ec.GetLevel();
         var nation = ec.GetNation();
         splashRadiusBonus = GetSplashDamageRadius();
         spyPreferredTargetAttackAmount = TroopConfig.GetSpyPreferredTargetAttackAmount(ec.entityId, nation, m_upgradeLevel);
@@ -252,9 +345,6 @@ public partial class TroopHelper
     public virtual float GetTotalDamageDealt() => m_attackHelper.totalDamageDealt;
 
     public virtual bool IsSpy() => m_isSpy;
-
-    /// <summary>Attacks the spy still makes on its preferred target.</summary>
-    public int spyPreferredTargetAttackAmount;
 
     public virtual float GetSpreadRadius() => spreadRadius;
 

@@ -11,7 +11,7 @@ namespace Game.Battle;
 /// </summary>
 public sealed class TroopHelper_AwayHelper : ITroopHelperHelper
 {
-    private TroopAI? m_AI;
+    private TroopAI m_AI;
     private readonly TroopHelper m_troop;
     private readonly TroopAttackHelper m_attackHelper;
 
@@ -78,7 +78,7 @@ public sealed class TroopHelper_AwayHelper : ITroopHelperHelper
         if (Has(TagEnum.defender))
         {
             if (!IsDefensiveSoldier(m_AI)) m_AI = DefensiveAI();
-            m_AI!.Reset();
+            m_AI.Reset();
             return;
         }
         if (IsDefensiveSoldier(m_AI))
@@ -86,7 +86,7 @@ public sealed class TroopHelper_AwayHelper : ITroopHelperHelper
             m_AI = SwitchedSidesAI();
             return;
         }
-        m_AI?.Reset();
+        m_AI.Reset();
     }
 
     /// <summary>The unit becomes a defender: its defender tags, without the rally and charge tags, and a defensive AI.</summary>
@@ -132,37 +132,37 @@ public sealed class TroopHelper_AwayHelper : ITroopHelperHelper
         _ => false,
     };
 
-    public void FixedUpdate() => m_AI?.FixedUpdate();
+    public void FixedUpdate() => m_AI.FixedUpdate();
 
-    public void PathTo(Vector3 location, Action? onComplete) => m_AI?.PathTo(location, onComplete);
+    public void PathTo(Vector3 location, Action? onComplete) => m_AI.PathTo(location, onComplete);
 
-    public int GetFloodSearchGridCost(GridCostParameters gridParams) => m_AI?.GetFloodSearchGridCost(gridParams) ?? 0;
+    public int GetFloodSearchGridCost(GridCostParameters gridParams) => m_AI.GetFloodSearchGridCost(gridParams);
 
-    public UnitNodeCostData GetUnitNodeCostData() =>
-        m_AI?.GetUnitNodeCostData() ?? new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.BaseAttacker, GetFloodSearchGridCost);
+    public UnitNodeCostData GetUnitNodeCostData() => m_AI.GetUnitNodeCostData();
 
-    public bool IsRallying() => m_AI?.IsRallying() ?? false;
-    public void OnAddedToSimulation() => m_AI?.OnAddedToSimulation();
-    public void ShowBlessingBuffEffects() => m_AI?.ShowBlessingBuffEffects();
-    public void OnKnockbackWakeup() => m_AI?.OnKnockbackWakeup();
-    public void Rally(Vector3 location) => m_AI?.Rally(location);
-    public void Rally(EntityController? target, Action? onComplete) => m_AI?.Rally(target, onComplete);
-    public bool IsAllPathIsWall() => m_AI?.IsAllPathIsWall() ?? false;
-    public bool IsAttacking(TagEnum tag) => m_AI?.IsAttacking(tag) ?? false;
-    public void SetAttackTarget(EntityController? target) => m_AI?.SetAttackTarget(target);
-    public void ForceAttackTarget(EntityController? target) => m_AI?.ForceAttackTarget(target);
-    public void ShootAtTarget(EntityController? target) => m_AI?.ShootAtTarget(target);
-    public bool ShootCurrentTarget() => m_AI?.ShootCurrentTarget() ?? false;
-    public void AttackType(TagEnum pref) => m_AI?.AttackType(pref);
-    public void ApproachTarget(EntityController? target, Action? onComplete) => m_AI?.ApproachTarget(target, onComplete);
-    public EntityController? GetCurrentTarget() => m_AI?.GetCurrentTarget();
-    public void SetTargetLocation(Vector3 location) => m_AI?.SetTargetLocation(location);
-    public void Reroute(Vector3 location) => m_AI?.Reroute(location);
-    public void Reroute(EntityController? target) => m_AI?.Reroute(target);
-    public void OnDeath() => m_AI?.OnDeath();
-    public void OnMinionDeath(EntityController? minion) => m_AI?.OnMinionDeath(minion);
-    public void OnMinionSpawn(EntityController? minion) => m_AI?.OnMinionSpawn(minion);
-    public void DirectMinionsToAttack(EntityController? target) => m_AI?.DirectMinionsToAttack(target);
+    public bool IsRallying() => m_AI.IsRallying();
+    public void OnAddedToSimulation() => m_AI.OnAddedToSimulation();
+    public void ShowBlessingBuffEffects() => m_AI.ShowBlessingBuffEffects();
+    public void OnKnockbackWakeup() => m_AI.OnKnockbackWakeup();
+    public void Rally(Vector3 location) => m_AI.Rally(location);
+    public void Rally(EntityController? target, Action? onComplete) => m_AI.Rally(target, onComplete);
+    public bool IsAllPathIsWall() => m_AI.IsAllPathIsWall();
+    public bool IsAttacking(TagEnum tag) => m_AI.IsAttacking(tag);
+    public void SetAttackTarget(EntityController? target) => m_AI.SetAttackTarget(target);
+    public void ForceAttackTarget(EntityController? target) => m_AI.ForceAttackTarget(target);
+    public void ShootAtTarget(EntityController? target) => m_AI.ShootAtTarget(target);
+    public bool ShootCurrentTarget() => m_AI.ShootCurrentTarget();
+    public void AttackType(TagEnum pref) => m_AI.AttackType(pref);
+    public void ApproachTarget(EntityController? target, Action? onComplete) => m_AI.ApproachTarget(target, onComplete);
+    public EntityController? GetCurrentTarget() => m_AI.GetCurrentTarget();
+    public void SetTargetLocation(Vector3 location) => m_AI.SetTargetLocation(location);
+    public void Reroute(Vector3 location) => m_AI.Reroute(location);
+    public void Reroute(EntityController? target) => m_AI.Reroute(target);
+    public void OnDeath() => m_AI.OnDeath();
+    public void OnMinionDeath(EntityController? minion) => m_AI.OnMinionDeath(minion);
+    public void OnMinionSpawn(EntityController? minion) => m_AI.OnMinionSpawn(minion);
+    public void DirectMinionsToAttack(EntityController? target) => m_AI.DirectMinionsToAttack(target);
+    // The one pass-through that does nothing while the behaviour has no AI.
     public void ResetMovementSpeedCache() => m_AI?.ResetMovementSpeedCache();
-    public void OnDirectiveBoostsUpdated() => m_AI?.OnDirectiveBoostsUpdated();
+    public void OnDirectiveBoostsUpdated() => m_AI.OnDirectiveBoostsUpdated();
 }

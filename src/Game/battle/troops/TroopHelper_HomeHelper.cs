@@ -62,7 +62,7 @@ public sealed class TroopHelper_HomeHelper : ITroopHelperHelper
         m_isMoving = true;
         var path = WalkPath(result.path, m_target);
         m_waypointer.SetAllWaypointsForPath(Util.SmoothWaypoints(path, false));
-        ec.AddGatesForPath(result.GatesList);
+        ec.AddGatesForPath(result.gatesOnPath);
     }
 
     /// <summary>The searched path with the location appended; near a home, the points within 2.0 of its boundary go and the location closes the walk.</summary>

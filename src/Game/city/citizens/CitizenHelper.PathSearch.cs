@@ -36,6 +36,6 @@ public partial class CitizenHelper
     private void OnPathFound(TargetSelectorSearchResult result)
     {
         m_waypointer.SetAllWaypointsForPath(Util.SmoothWaypoints(result.path));
-        ec.AddGatesForPath(result.GatesList);
+        ec.AddGatesForPath(result.gatesOnPath);
     }
 }

@@ -36,7 +36,7 @@ public partial class CaravanHelper
     private void OnPathFound(TargetSelectorSearchResult result)
     {
         m_waypointer.SetAllWaypointsForPath(result.path);
-        ec.AddGatesForPath(result.GatesList);
+        ec.AddGatesForPath(result.gatesOnPath);
     }
 
     /// <summary>The build look while upgrading, else the idle look.</summary>

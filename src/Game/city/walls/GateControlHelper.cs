@@ -32,7 +32,7 @@ public partial class GateControlHelper
     public EntityController? OpenedGate => m_openedGate;
 
     /// <summary>A new path: the old list goes (a held gate far behind is closed) and the path's gates follow in order.</summary>
-    public void AddGatesForPath(List<EntityController> gates)
+    public void AddGatesForPath(IList<EntityController> gates)
     {
         Reset();
         if (gates is not null) m_gates.AddRange(gates);

@@ -2,8 +2,7 @@ namespace Game.Core.Collections;
 
 /// <summary>
 /// A fixed-capacity binary heap of weighted objects: one slot per cell of the 60 × 60 grid and
-/// one more. The flood search's own open list (<see cref="Game.Battle.FloodOpenList"/>) keeps its
-/// tree and tie rules. Slot 0 is the root and has slot 1 as its only child; every later slot i has the
+/// one more; the flood search's open list. Slot 0 is the root and has slot 1 as its only child; every later slot i has the
 /// children 2i and 2i + 1. An object never rises above an equal weight, and of two equal
 /// children the left one is taken, which fixes the order in which equal weights come out.
 /// The slots are made once; adding and removing only move references between them.

@@ -17,7 +17,6 @@ public sealed partial class CouncilData
         if (chamber is not (CouncilorChamber.PRIMARY or CouncilorChamber.WAR)) return;
         var totals = SeatTotals(chamber);
         totals.Clear();
-        BonusInputs.Changed();
         if (!m_assignedCouncilorInstanceIds.TryGetValue(chamber, out var seats)) return;
         foreach (int id in seats)
         {
@@ -37,7 +36,6 @@ public sealed partial class CouncilData
     {
         ArgumentNullException.ThrowIfNull(councilor);
         var totals = SeatTotals(councilor.chamber);
-        BonusInputs.Changed();
         foreach (var (kind, amount) in BenefitsOf(councilor))
         {
             Add(totals, kind, amount);
@@ -55,7 +53,6 @@ public sealed partial class CouncilData
     {
         ArgumentNullException.ThrowIfNull(councilor);
         var totals = SeatTotals(councilor.chamber);
-        BonusInputs.Changed();
         foreach (var (kind, amount) in BenefitsOf(councilor))
         {
             if (!totals.TryGetValue(kind, out int total)) continue;
@@ -112,7 +109,6 @@ public sealed partial class CouncilData
     {
         m_councilBonusTotals.Clear();
         m_councilBonusWWTotals.Clear();
-        BonusInputs.Changed();
         foreach (int value in data?.Values ?? Enumerable.Empty<int>())
         {
             var (kind, amount) = LoadBenefitData(value);

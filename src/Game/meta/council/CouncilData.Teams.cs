@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Net;
-using Game.World;
 
 namespace Game.Meta;
 
@@ -21,7 +20,6 @@ public sealed partial class CouncilData
         if (Main.gameConfig?.councilTeams is not { } teams) return;
         m_teamsBonusTotals.Clear();
         m_teamsBonusWWTotals.Clear();
-        BonusInputs.Changed();
         var lineUps = new Councilor?[]?[teams.Count];
         foreach (var team in teams)
         {

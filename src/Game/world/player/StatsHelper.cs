@@ -31,7 +31,6 @@ public sealed class StatsHelper
         if (stat == TagEnum.NULL) return;
         CreateIfNull(stat);
         m_persistentStats[stat] = amount;
-        BonusInputs.Changed();
     }
 
     /// <summary>Sets the non-persistent part; NULL is ignored.</summary>
@@ -39,7 +38,6 @@ public sealed class StatsHelper
     {
         if (stat == TagEnum.NULL) return;
         m_nonPersistentStats[stat] = amount;
-        BonusInputs.Changed();
     }
 
     public void ClearNonPersistentStat(TagEnum stat) => SetNonPersistent(stat, 0);
@@ -77,13 +75,11 @@ public sealed class StatsHelper
     {
         m_persistentStats.Clear();
         m_nonPersistentStats.Clear();
-        BonusInputs.Changed();
     }
 
     public void ResetNonPersistentStats()
     {
         m_nonPersistentStats.Clear();
-        BonusInputs.Changed();
     }
 
     /// <summary>The trade goods of the record (types 1 and 3 to 6) as persistent stats; a good the record holds none of reads 0.</summary>

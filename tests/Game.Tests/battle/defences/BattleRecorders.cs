@@ -32,11 +32,11 @@ internal static class BattleRecorders
         [nameof(DecoyTroopHelper)] = (hub, answers) => new RecordingDecoyTroopHelper(hub, answers),
         [nameof(SpellMarkerHelper)] = (hub, answers) => new RecordingSpellMarkerHelper(hub, answers),
         [nameof(TreatyHelper)] = (hub, answers) => new RecordingTreatyHelper(hub, answers),
-        [nameof(TroopDamageReductionHelper)] = (hub, answers) => new RecordingTroopDamageReductionHelper(hub, answers),
         // Components whose own behaviour the benches use as it is.
         [nameof(SummonArmyMarkerHelper)] = (hub, _) => new SummonArmyMarkerHelper(hub),
         [nameof(GeneralArmyMarkerHelper)] = (hub, _) => GeneralArmyMarkerHelper.Create(hub),
         [nameof(LandingBoatHelper)] = (hub, _) => LandingBoatHelper.Create(hub),
+        [nameof(TroopDamageReductionHelper)] = (hub, _) => new TroopDamageReductionHelper(hub),
     };
 
     public static bool Knows(string componentType) => s_make.ContainsKey(componentType);

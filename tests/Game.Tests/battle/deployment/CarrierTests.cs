@@ -156,11 +156,15 @@ public sealed class CarrierTests : IDisposable
 
         Assert.Empty(m_world.Battle.Requests);
         Assert.Equal(3, apc.numCurDefenseUnits);
-        Assert.Equal(3, apc.Minions.Count);
-        Assert.All(apc.Minions, m => Assert.True(m.HasTag(TagEnum.defender) && m.GetTroopMaster() == carrier));
+        var made = m_world.Main.GetObjectsInSimulation().Where(m => m.GetTroopMaster() == carrier).ToList();
+        Assert.Equal(3, made.Count);
+        Assert.All(made, m => Assert.True(m.HasTag(TagEnum.defender)));
+        // A defender's AI passes no spawns on to its carrier, so the carrier lists none of them.
+        Assert.Empty(apc.Minions);
         Assert.Equal(0, apc.SpawnUnits());
 
-        apc.OnMinionDeath(apc.Minions[0]);
+        made[0].UpdateHealth(-1000f);
+        m_world.Step(1);
         Assert.Equal(2, apc.numCurDefenseUnits);
     }
 

@@ -89,8 +89,18 @@ internal sealed class TransportWorld : IDisposable
     }
 
     /// <summary>The carrier part of <paramref name="unit"/>'s battle AI.</summary>
-    public static APCHelper Carrier(EntityController unit) =>
-        unit.m_troop!.GetAtackStateMachineHelper().AI!.GetAPCHelper()!;
+    public static APCHelper Carrier(EntityController unit) => CarrierOf(unit.m_troop!.GetAtackStateMachineHelper().AI!)!;
+
+    /// <summary>The carrier part an AI kind keeps in its own field; none for a unit without one.</summary>
+    public static APCHelper? CarrierOf(TroopAI ai)
+    {
+        for (var type = ai.GetType(); type is not null; type = type.BaseType)
+        {
+            var field = type.GetField("m_apcHelper", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly);
+            if (field is not null) return (APCHelper?)field.GetValue(ai);
+        }
+        throw new InvalidOperationException(ai.GetType().Name + " keeps no carrier part");
+    }
 
     public void Step(int steps) => Battle.Host.RunFixedSteps(steps);
 

@@ -253,4 +253,21 @@ public sealed class DefensiveSoldierTargetSelectorTests : IDisposable
         Assert.Equal(1, answered.Count);
         Assert.Equal(0, TargetSelectorSearchResult.m_pool.UsedCount);
     }
+
+    // The defender's selector does not catch what its completion callback raises: the error goes
+    // on to the search queue's run, which logs the exception itself; the result is back in its pool.
+    [Fact]
+    public void AnErrorOfTheCompletionCallbackGoesOnToTheQueueRun_AndTheResultIsBackInItsPool()
+    {
+        using var log = new TestSupport.LogCapture();
+        var (_, selector) = Defender(TagEnum.defender_archer, X, Y);
+        var attacker = m_yard.Unit(TagEnum.soldier, X + 3, Y);
+        selector.Search(attacker, _ => throw new InvalidOperationException("defender answer failed"));
+
+        FloodSearchManager.FixedUpdate();
+
+        Assert.Contains(log.Errors, e => e.StartsWith("System.InvalidOperationException: defender answer failed", StringComparison.Ordinal));
+        Assert.Equal(0, TargetSelectorSearchResult.m_pool.UsedCount);
+    }
 }
+

@@ -114,6 +114,21 @@ public sealed class FloodSearchQueueTests : IDisposable
         Assert.Equal(2, m_answered.Count);
     }
 
+    // The run searches every request that is not cancelled, with whatever callback it was given.
+    [Fact]
+    public void ARequestWithoutACallbackIsStillSearched()
+    {
+        using var log = new LogCapture();
+        FloodSearchManager.Search(m_owner.Unit, 2, 2, 4, 4, null!);
+        FloodSearchManager.Search(m_owner.Unit, 1, 1, 3, 3, Answer("next", 3, 3));
+
+        FloodSearchManager.FixedUpdate();
+
+        // Nothing ends a search without a callback: it takes every cell, then logs the dry open list.
+        Assert.Contains(log.Errors, e => e.StartsWith("Problem  ent: ", StringComparison.Ordinal));
+        Assert.Equal(new[] { "next" }, m_answered);
+    }
+
     [Theory]
     [InlineData(60, 0)]
     [InlineData(0, 60)]

@@ -294,4 +294,45 @@ public sealed class FloodSearcherTests
             Assert.Equal(0, n.costToEnd);
         });
     }
+
+    // A callback may mark nodes it did not price (the one it is given, or any other of the graph);
+    // what it left there is gone once the searcher is handed out again.
+    [Fact]
+    public void HandingTheSearcherOutAgainForgetsMarksTheSearchDidNotMake()
+    {
+        using var owner = new SearchOwner();
+        var searcher = FloodSearcher.GetOne(owner.Unit);
+        searcher.Search(10, 10, 12, 10, (s, node) =>
+        {
+            if (node is null || node.worldX != 12) return;
+            var far = s.FloodGraph.GetNode(50, 50)!;
+            far.wall = true;
+            far.costFromStart = 7;
+            far.SetParent(node);
+            s.StopSearch();
+        });
+
+        var far = FloodSearcher.GetOne(owner.Unit).FloodGraph.GetNode(50, 50)!;
+
+        Assert.Equal((0, false, int.MaxValue), (far.flags, far.HasParent, far.costFromStart));
+    }
+
+    [Fact]
+    public void TheOpenListGivesTheLightestNodeFirst_MarkedVisited()
+    {
+        var searcher = FloodSearcher.GetOne(null);
+        var heavy = searcher.FloodGraph.GetNode(3, 3)!;
+        var light = searcher.FloodGraph.GetNode(4, 4)!;
+        heavy.costToEnd = 900;
+        light.costToEnd = 100;
+
+        searcher.AddToOpen(heavy);
+        searcher.AddToOpen(light);
+
+        Assert.Same(light, searcher.GetBestFromOpen());
+        Assert.True(light.visited);
+        Assert.False(heavy.visited);
+        Assert.Same(heavy, searcher.GetBestFromOpen());
+        Assert.Null(searcher.GetBestFromOpen());
+    }
 }

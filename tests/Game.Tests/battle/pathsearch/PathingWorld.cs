@@ -84,5 +84,12 @@ internal sealed class PathingWorld : IDisposable
 
     public static Vector3 At(EntityController entity) => entity.isobody!.position;
 
+    private static readonly Dictionary<EntityController, TroopSpreader.TargetRecord> s_spreadRecords =
+        (Dictionary<EntityController, TroopSpreader.TargetRecord>)typeof(TroopSpreader)
+            .GetField("m_targetRecords", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+
+    /// <summary>The counter of the troop spreader's record of <paramref name="target"/>, or none before its first request.</summary>
+    public static int? SpreadCounter(EntityController target) => s_spreadRecords.TryGetValue(target, out var record) ? record.counter : null;
+
     public void Dispose() => Battle.Dispose();
 }

@@ -230,7 +230,7 @@ public sealed class RouteShapingTests : IDisposable
 
         Assert.Equal(new Vector3(3f - a, -b, 0f), route[^1]);
         Assert.Equal(At(unit), route[0]);
-        Assert.Equal(0, TroopSpreader.GetRecord(wall)!.counter);
+        Assert.Equal(0, SpreadCounter(wall));
     }
 
     [Fact]
@@ -244,7 +244,7 @@ public sealed class RouteShapingTests : IDisposable
 
         Assert.Equal(1f, Util.GetDistanceFromObjectBoundry(1.5f, Vector3.Zero, route[^1]), 3);
         Assert.Equal(0f, route[^1].Z);
-        Assert.Equal(1, TroopSpreader.GetRecord(house)!.counter);
+        Assert.Equal(1, SpreadCounter(house));
     }
 
     // A closed cell between the spot at range 1 and the house hides it, so the spreader is asked
@@ -262,7 +262,7 @@ public sealed class RouteShapingTests : IDisposable
 
         Util.PostProcessWaypoints(unit, house, ref route);
 
-        Assert.Equal(counter, TroopSpreader.GetRecord(house)!.counter);
+        Assert.Equal(counter, SpreadCounter(house));
         if (edgeDistance >= 0f) Assert.Equal(edgeDistance, Util.GetDistanceFromObjectBoundry(1.5f, Vector3.Zero, route[^1]), 3);
         else Assert.InRange(Vector3.Distance(route[^1], new Vector3(3f, 0f, 0f)), 0f, 0.6f);
     }
@@ -277,7 +277,7 @@ public sealed class RouteShapingTests : IDisposable
         Util.PostProcessWaypoints(unit, defender, ref route);
 
         Assert.Equal(At(defender), route[^1]);
-        Assert.Null(TroopSpreader.GetRecord(defender));
+        Assert.Null(SpreadCounter(defender));
     }
 
     // Candidates in the order left, down, right, up around cell (30, 30), whose centre is game (0, 0).

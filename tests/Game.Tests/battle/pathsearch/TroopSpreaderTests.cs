@@ -61,7 +61,7 @@ public sealed class TroopSpreaderTests : IDisposable
             Assert.Equal(phi, Angle(spot), 4);
             Assert.Equal(range, Util.GetDistanceFromObjectBoundry(1.5f, Vector3.Zero, new Vector3(spot, 0f)), 3);
         }
-        Assert.Equal(1, TroopSpreader.GetRecord(house)!.counter);
+        Assert.Equal(1, SpreadCounter(house));
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class TroopSpreaderTests : IDisposable
         float offset = 2f / 80f * MathF.PI;
         Assert.Equal(MathF.PI / 2f + offset + jitters[1], Angle(second), 4);
         Assert.Equal(MathF.PI / 2f + offset + jitters[2], Angle(again), 4);
-        Assert.Equal(2, TroopSpreader.GetRecord(house)!.counter);
+        Assert.Equal(2, SpreadCounter(house));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class TroopSpreaderTests : IDisposable
         TroopSpreader.ReleasePosition(house);
         TroopSpreader.ReleasePosition(null);
 
-        Assert.Null(TroopSpreader.GetRecord(house));
+        Assert.Null(SpreadCounter(house));
     }
 
     // Within its range of the edge, a ranged unit keeps its square distance: the spot's x stays at the unit's 2.5.
@@ -134,7 +134,7 @@ public sealed class TroopSpreaderTests : IDisposable
         Assert.Equal(2f * TroopSpreader.AIRHOVER_RADIANS_SPACING, Angle(shared), 5);
 
         for (int i = 2; i < 21; i++) TroopSpreader.RequestPositionAirHover(heli, house, At(heli), 3f);
-        Assert.Equal(21, TroopSpreader.GetRecord(house)!.counter);
+        Assert.Equal(21, SpreadCounter(house));
         var wrapped = TroopSpreader.RequestPositionAirHover(heli, house, At(heli), 3f);
         Assert.Equal(-TroopSpreader.AIRHOVER_RADIANS_SPACING, Angle(wrapped), 5);
     }
@@ -148,6 +148,6 @@ public sealed class TroopSpreaderTests : IDisposable
 
         m_world.Battle.Main.RemoveFromSimulation(house, false);
 
-        Assert.Null(TroopSpreader.GetRecord(house));
+        Assert.Null(SpreadCounter(house));
     }
 }

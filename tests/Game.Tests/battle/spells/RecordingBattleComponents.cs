@@ -34,8 +34,3 @@ internal sealed class RecordingTreatyHelper(EntityController ec, CallAnswers ans
     public override void Select() => answers.Tell(nameof(TreatyHelper));
     public override void Unselect() => answers.Tell(nameof(TreatyHelper));
 }
-
-internal sealed class RecordingTroopDamageReductionHelper(EntityController ec, CallAnswers answers) : TroopDamageReductionHelper(ec)
-{
-    public override void FillInfoBarDataList(List<InfoBarData> list) => answers.Tell(nameof(TroopDamageReductionHelper), new object?[] { list });
-}

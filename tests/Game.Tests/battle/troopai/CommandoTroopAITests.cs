@@ -285,15 +285,15 @@ public sealed class CommandoTroopAITests : IDisposable
         m_yard.Step(1);
         Assert.Same(house, ai.GetCurrentTarget());
 
-        // A trap in a ring of walls: the route to it makes a wall the spy's target.
+        // A trap in a ring of walls wider than the spy's attack radius (3): the route to it makes a wall the spy's target.
         var trap = m_yard.PlaceTrap(TagEnum.trap_spike_pit, X - 8, Y);
         var ring = new List<EntityController>();
-        ring.AddRange(m_yard.Yard.WallColumn(X - 10, Y - 2, Y + 2));
-        ring.AddRange(m_yard.Yard.WallColumn(X - 6, Y - 2, Y + 2));
-        for (int x = X - 9; x <= X - 7; x++)
+        ring.AddRange(m_yard.Yard.WallColumn(X - 12, Y - 4, Y + 4));
+        ring.AddRange(m_yard.Yard.WallColumn(X - 4, Y - 4, Y + 4));
+        for (int x = X - 11; x <= X - 5; x++)
         {
-            ring.Add(m_yard.Place(TagEnum.wall, x, Y - 2));
-            ring.Add(m_yard.Place(TagEnum.wall, x, Y + 2));
+            ring.Add(m_yard.Place(TagEnum.wall, x, Y - 4));
+            ring.Add(m_yard.Place(TagEnum.wall, x, Y + 4));
         }
         m_yard.Step(1);
         var wall = ai.GetCurrentTarget();

@@ -334,7 +334,7 @@ public sealed class SoldierTroopAITests : IDisposable
         var minion = m_yard.Unit(TagEnum.soldier, X - 8, Y);
         var minionAI = SoldierYard.AI(minion);
         ai.OnMinionSpawn(minion);
-        Assert.Equal(new[] { minion }, ai.GetAPCHelper()!.Minions);
+        Assert.Equal(new[] { minion }, TransportWorld.CarrierOf(ai)!.Minions);
 
         Assert.True(m_yard.Battle.Host.RunUntil(() => ai.AttackCooldown > 0f, 2000));
 
@@ -344,7 +344,7 @@ public sealed class SoldierTroopAITests : IDisposable
         Assert.Same(house, minionAI.GetCurrentTarget());
 
         ai.OnMinionDeath(minion);
-        Assert.Empty(ai.GetAPCHelper()!.Minions);
+        Assert.Empty(TransportWorld.CarrierOf(ai)!.Minions);
     }
 
     public static TheoryData<string, TagEnum, bool> Blessings => new()

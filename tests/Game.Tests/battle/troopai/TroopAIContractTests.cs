@@ -34,16 +34,14 @@ public sealed class TroopAIContractTests
     }
 
     [Fact]
-    public void TheCostDataPricesByTheKindsOwnNodePriceAndIsMadeOnce()
+    public void TheCostDataPricesByTheKindsOwnNodePrice()
     {
         var ai = new PricingAI(700);
 
         var first = ai.GetUnitNodeCostData();
-        var second = ai.GetUnitNodeCostData();
 
         Assert.Equal(705, first.mCostFunction(new GridCostParameters(FloodNode.GetOne(5, 1), false)));
         Assert.Equal(1, ai.Priced);
-        Assert.Same(first.mCostFunction, second.mCostFunction);
         Assert.Equal(FloodSearchManager.FloodSearchCategory.BaseAttacker, first.mCategory);
     }
 }

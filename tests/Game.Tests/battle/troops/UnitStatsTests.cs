@@ -104,12 +104,14 @@ public sealed class UnitStatsTests : IDisposable
     }
 
     [Fact]
-    public void AUnitAtALevelWithoutARecordEntersWithTheDefaultsAndALoggedError()
+    public void AUnitAtALevelWithoutARecordEntersWithoutOneAndALoggedError()
     {
         var soldier = m_world.EnterAt(TagEnum.soldier, 3);
         var troop = UnitCombatWorld.Troop(soldier);
 
-        Assert.Same(TroopLevelConfig.gDefault, troop.GetLevelConfig());
+        Assert.False(troop.HasLevelConfig());
+        Assert.Null(troop.GetLevelConfig());
+        Assert.Empty(troop.GetDamageReductions());
         Assert.Equal(0f, troop.damage);
         Assert.True(soldier.IsDead());
         Assert.Contains(m_world.Battle.Log.Errors, e => e.Contains("soldier", StringComparison.Ordinal));

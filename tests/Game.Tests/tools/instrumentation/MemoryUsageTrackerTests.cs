@@ -128,14 +128,32 @@ public sealed class MemoryUsageTrackerTests : IDisposable
     {
         Assert.Throws<KeyNotFoundException>(() => MemoryUsageTracker.End("mt-never"));
         Assert.DoesNotContain("mt-never", MemoryUsageTracker.GetMemoryUsageInfo());
-        // The test runner's own threads may let go of megabytes while a measurement runs (a batch of
-        // results it held at the start mark and has sent by the end), so the measured id is read
-        // against a probe over the same span, and over a growth far above what such a batch holds.
-        Collect();
-        int probe = MeasureWithProbe("mt-once", "mt-once-probe", 8);
-        Assert.Throws<KeyNotFoundException>(() => MemoryUsageTracker.End("mt-once"));
-        var once = Assert.NotNull(Line("mt-once"));
-        Assert.Equal(1, once.n);
-        Assert.InRange(once.average, probe - Between, probe + Between);
+        // The process's other threads may let go of megabytes while a measurement runs (what they
+        // held at the start mark and have dropped by the end), which shows as a shrink and leaves an
+        // id without a line: such a measurement is made again under an id of its own, a few times
+        // at most. The measured id is read against a probe over the same span.
+        string? once = null;
+        int probe = 0;
+        for (int attempt = 0; attempt < 8 && once is null; attempt++)
+        {
+            string id = "mt-once-" + attempt.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Collect();
+            MemoryUsageTracker.Start(id);
+            MemoryUsageTracker.Start(id + "-probe");
+            Keep(8);
+            MemoryUsageTracker.End(id);
+            MemoryUsageTracker.End(id + "-probe");
+            m_kept.Clear();
+            if (Line(id) is not null && Line(id + "-probe") is { } measured)
+            {
+                once = id;
+                probe = measured.average;
+            }
+        }
+        Assert.True(once is not null, "eight measurements of a kept 32 MB array all shrank");
+        Assert.Throws<KeyNotFoundException>(() => MemoryUsageTracker.End(once));
+        var line = Assert.NotNull(Line(once));
+        Assert.Equal(1, line.n);
+        Assert.InRange(line.average, probe - Between, probe + Between);
     }
 }

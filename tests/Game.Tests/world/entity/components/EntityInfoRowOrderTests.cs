@@ -1,3 +1,4 @@
+using Game.Battle;
 using Game.World.Entity;
 
 namespace Game.Tests.Entity;
@@ -33,14 +34,41 @@ public sealed class EntityInfoRowOrderTests
     private static string[] WithoutHarvest(string[] order) =>
         order.SelectMany(c => c == "HarvestHelper" ? s_containerRows : new[] { c }).ToArray();
 
+    private static bool IsReductionRow(InfoBarData row) => row.spriteId == TroopDamageReductionHelper.IconSprite;
+
+    // The components in the order their rows came: the recording ones by their calls, and the real
+    // troop damage reduction component (which records nothing) where its row appeared, between the
+    // last answered call that found no such row and the first that found it.
+    private static List<string> RowOrder(HubBench bench, IEnumerable<string> components)
+    {
+        var rows = new List<InfoBarData>();
+        int before = -1, after = -1;
+        foreach (var component in components)
+        {
+            bench.On(component + ".FillInfoBarDataList", _ =>
+            {
+                int at = bench.CallsOf("FillInfoBarDataList").Count - 1;
+                if (!rows.Exists(IsReductionRow)) before = at;
+                else if (after < 0) after = at;
+                return null;
+            });
+        }
+        bench.Hub.FillInfoBarDataList(rows);
+        var order = bench.CallsOf("FillInfoBarDataList");
+        Assert.Single(rows, IsReductionRow);
+        if (after < 0) after = order.Count;
+        Assert.Equal(before + 1, after);
+        order.Insert(after, nameof(TroopDamageReductionHelper));
+        return order;
+    }
+
     [Fact]
     public void TheCurrentRowsInPanelOrder_AHarvestStandingForTheContainers()
     {
-        using var bench = new HubBench().With(s_currentRows.Concat(s_containerRows).Reverse().ToArray());
+        var components = s_currentRows.Concat(s_containerRows).Reverse().ToArray();
+        using var bench = new HubBench().With(components);
 
-        bench.Hub.FillInfoBarDataList(new List<InfoBarData>());
-
-        Assert.Equal(s_currentRows, bench.CallsOf("FillInfoBarDataList"));
+        Assert.Equal(s_currentRows, RowOrder(bench, components));
     }
 
     [Fact]
@@ -49,9 +77,7 @@ public sealed class EntityInfoRowOrderTests
         var components = WithoutHarvest(s_currentRows);
         using var bench = new HubBench().With(components);
 
-        bench.Hub.FillInfoBarDataList(new List<InfoBarData>());
-
-        Assert.Equal(components, bench.CallsOf("FillInfoBarDataList"));
+        Assert.Equal(components, RowOrder(bench, components));
     }
 
     [Theory]

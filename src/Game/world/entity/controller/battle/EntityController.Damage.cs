@@ -22,20 +22,26 @@ public partial class EntityController
     /// every threshold the health passes; the entity sounds hurt, or dies once. Answers the damage
     /// actually taken.
     /// </summary>
-    public float ApplyAttackDamage(float _delta, PlayerModel _playerDoingDamage)
+    public float ApplyAttackDamage(float _delta, PlayerModel? _playerDoingDamage)
     {
+        // A hit by a unit without a player model still lands; only the loot, which is booked for
+        // the player doing the damage, stays where it is (booking it would dereference no player).
+        var looter = _playerDoingDamage;
         float fraction = DamageFraction(_delta);
-        ReleaseLoot(TagEnum.FOOD, fraction, _playerDoingDamage);
-        ReleaseLoot(TagEnum.GOLD, fraction, _playerDoingDamage);
-        int roadGold = GetAttackLoot(fraction, GetInitialBattleRoadResourcesAvailable(TagEnum.GOLD), GetAvailableBattleRoadResources(TagEnum.GOLD));
-        if (roadGold > 0) StealRoadResource(TagEnum.GOLD, roadGold, _playerDoingDamage);
-        ReleaseLoot(TagEnum.OIL, fraction, _playerDoingDamage);
+        if (looter != null)
+        {
+            ReleaseLoot(TagEnum.FOOD, fraction, looter);
+            ReleaseLoot(TagEnum.GOLD, fraction, looter);
+            int roadGold = GetAttackLoot(fraction, GetInitialBattleRoadResourcesAvailable(TagEnum.GOLD), GetAvailableBattleRoadResources(TagEnum.GOLD));
+            if (roadGold > 0) StealRoadResource(TagEnum.GOLD, roadGold, looter);
+            ReleaseLoot(TagEnum.OIL, fraction, looter);
+        }
 
         float healthBefore = GetClampedHealth();
         UpdateHealth(-_delta, true, false);
         float healthAfter = GetClampedHealth();
 
-        if (GlobalVars.STOREHOUSE_ENABLED && m_tradeGoodContainer != null) ReleaseTradeGoods(healthAfter, _playerDoingDamage);
+        if (looter != null && GlobalVars.STOREHOUSE_ENABLED && m_tradeGoodContainer != null) ReleaseTradeGoods(healthAfter, looter);
 
         if (GetHealth() <= 0f && !m_killedAudioFlag)
         {

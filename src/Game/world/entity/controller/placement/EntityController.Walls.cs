@@ -46,7 +46,7 @@ public partial class EntityController
     public void Rotate() => m_gate?.RotateGate();
 
     /// <summary>Gives a unit the gates its path passes, which it opens on the way.</summary>
-    public void AddGatesForPath(List<EntityController> _gates) => m_gateControlHelper?.AddGatesForPath(_gates);
+    public void AddGatesForPath(IList<EntityController> _gates) => m_gateControlHelper?.AddGatesForPath(_gates);
 
     /// <summary>Redraws the road, wall and gate pieces around the entity (its neighbours see it gone, as when stashed).</summary>
     public void UpdateAllAdjacentTiles()
