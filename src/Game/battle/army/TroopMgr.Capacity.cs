@@ -13,9 +13,9 @@ public sealed partial class TroopMgr
     /// <summary>As <see cref="IsAtTroopCapacity"/>, without the log.</summary>
     public bool IsAtTroopCapacityNoWarning(TagEnum capStat) => GetTotalTroopPopulation(capStat) >= GetTroopCapacityNoWarning(capStat);
 
-    /// <summary>One more unit of the run's kind fits the camps of <paramref name="capStat"/>; a general takes no room.</summary>
+    /// <summary>One more unit of the run's kind fits the camps of <paramref name="capStat"/>; a general takes no room (the capacity is still asked, so a capacity below 1 is logged for it too).</summary>
     public bool HasRoomFor(TroopBucket bucket, TagEnum capStat) =>
-        TroopConfig.GetTroopType(bucket.Type) == TagEnum.general || GetTroopCapacity(capStat) >= GetTotalTroopPopulation(capStat) + bucket.Population;
+        GetTroopCapacity(capStat) >= GetTotalTroopPopulation(capStat) + bucket.Population || TroopConfig.GetTroopType(bucket.Type) == TagEnum.general;
 
     /// <summary>Some troop factory can train now: not an event building, not upgrading, not a fort.</summary>
     public bool TroopFactoryAvailable() =>

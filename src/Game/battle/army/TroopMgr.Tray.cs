@@ -29,7 +29,6 @@ public sealed partial class TroopMgr
         m_spentTroops.Clear();
         m_broughtTroops.Clear();
         m_generals.Clear();
-        m_activeTroopType = TagEnum.NULL;
         var table = Main.gameConfig?.troops;
         if (table is null) return;
         foreach (var troop in table.Values)

@@ -63,6 +63,8 @@ public sealed partial class BattleMgr
             config.targetFestivalEventFakeResource = data.targetFestivalEventFakeResource ?? string.Empty;
             config.target_is_fake = data.targetIsFake;
             config.targetFakeLowerResource = data.targetFakeLowerResource ?? string.Empty;
+            // The replay starts from an empty tray: the recorded drops bring every unit.
+            main.troopMgr.Reset();
             GatherStartingStats();
             windows.BuiltReplayHud?.UpdateTradeGoodWin();
             DeselectAllBuildings();

@@ -5,23 +5,21 @@ using Game.World.Entity;
 namespace Game.Battle;
 
 /// <summary>
-/// What the army markers share: the release clock that lets one unit go every 0.375 s of fixed
-/// steps, the drop of a released unit and the scatter of a unit's landing point around the marker.
+/// What the army markers share: the release clock that lets one unit go each time a marker's
+/// interval of fixed steps runs out, the drop of a released unit and the scatter of a unit's landing point around the marker.
 /// </summary>
 internal static class ArmyMarkerRelease
 {
-    /// <summary>Seconds between two released units.</summary>
-    public const float DEPLOY_RATE = 0.375f;
-
     /// <summary>
-    /// One fixed step of a marker's clock: true when a unit is due. The clock is set back to the full
-    /// interval rather than added to, so with 0.13 s steps a unit goes every third step.
+    /// One fixed step of a marker's clock: true when a unit is due. The clock is set back to the
+    /// marker's full interval <paramref name="rate"/> rather than added to, so with 0.13 s steps and
+    /// 0.375 s between units a unit goes every third step.
     /// </summary>
-    public static bool Due(ref float cooldown)
+    public static bool Due(ref float cooldown, float rate)
     {
         cooldown -= Main.FIXED_UPDATE_TIME;
         if (cooldown > 0f) return false;
-        cooldown = DEPLOY_RATE;
+        cooldown = rate;
         return true;
     }
 

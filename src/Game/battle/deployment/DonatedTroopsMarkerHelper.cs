@@ -11,6 +11,9 @@ namespace Game.Battle;
 /// </summary>
 public class DonatedTroopsMarkerHelper
 {
+    /// <summary>Seconds between two released units.</summary>
+    public const float DEPLOY_RATE = 0.375f;
+
     private readonly EntityController m_ec;
 
     private bool m_hasDeployedTroops;
@@ -19,10 +22,7 @@ public class DonatedTroopsMarkerHelper
     // The donated records still to release, one unit each.
     private readonly List<TroopModel> m_allDonatedTroops = new();
 
-    protected DonatedTroopsMarkerHelper(EntityController ec) => m_ec = ec;
-
-    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
-    public static DonatedTroopsMarkerHelper Create(EntityController ec) => new DonatedTroopsMarkerHelper(ec);
+    public DonatedTroopsMarkerHelper(EntityController ec) => m_ec = ec;
 
     public EntityController Entity => m_ec;
 
@@ -47,10 +47,9 @@ public class DonatedTroopsMarkerHelper
             m_hasDeployedTroops = true;
             if (m_ec.pm?.GetDonatedTroops2() is { } donated) m_allDonatedTroops.AddRange(donated);
         }
-        if (!ArmyMarkerRelease.Due(ref m_deployCooldown) || m_allDonatedTroops.Count == 0) return;
-        var record = m_allDonatedTroops[0];
+        if (!ArmyMarkerRelease.Due(ref m_deployCooldown, DEPLOY_RATE) || m_allDonatedTroops.Count == 0) return;
+        ArmyMarkerRelease.Drop(new TroopRequest(m_allDonatedTroops[0], ArmyMarkerRelease.PositionOf(m_ec), true, TagEnum.NULL, null));
         m_allDonatedTroops.RemoveAt(0);
-        ArmyMarkerRelease.Drop(new TroopRequest(record, ArmyMarkerRelease.PositionOf(m_ec), true, TagEnum.NULL, null));
     }
 
     /// <summary>Whether the marker took the army over and still has units to release; the battle waits for them.</summary>

@@ -13,6 +13,9 @@ namespace Game.Battle;
 /// </summary>
 public sealed class MercenaryArmyMarkerHelper
 {
+    /// <summary>Seconds between two released units.</summary>
+    public const float DEPLOY_RATE = 0.375f;
+
     private readonly EntityController m_ec;
 
     private bool m_hasDeployedTroops;
@@ -21,10 +24,7 @@ public sealed class MercenaryArmyMarkerHelper
     // One entry per mercenary still to release: the tray entry of its kind.
     private readonly List<TroopModel> m_mercenaries = new();
 
-    private MercenaryArmyMarkerHelper(EntityController ec) => m_ec = ec;
-
-    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
-    public static MercenaryArmyMarkerHelper Create(EntityController ec) => new MercenaryArmyMarkerHelper(ec);
+    public MercenaryArmyMarkerHelper(EntityController ec) => m_ec = ec;
 
     public EntityController Entity => m_ec;
 
@@ -56,15 +56,12 @@ public sealed class MercenaryArmyMarkerHelper
             foreach (var entry in main.troopMgr.GetMercenaries())
                 for (int i = 0; i < entry.numTroops; i++) m_mercenaries.Add(entry);
         }
-        if (!ArmyMarkerRelease.Due(ref m_deployCooldown) || m_mercenaries.Count == 0) return;
+        if (!ArmyMarkerRelease.Due(ref m_deployCooldown, DEPLOY_RATE) || m_mercenaries.Count == 0) return;
         var type = m_mercenaries[0].troopType;
-        m_mercenaries.RemoveAt(0);
         var model = main.troopMgr.RequestMercenary(type);
-        if (model is null)
-        {
-            Report.LogError("The mercenary army marker found no " + Tag.GetStringFromTag(type) + " left in the tray");
-            return;
-        }
-        ArmyMarkerRelease.Drop(new TroopRequest { model = model, position = ArmyMarkerRelease.PositionOf(m_ec) });
+        // A request without a unit would fail at its deployment: it is logged and nothing is queued.
+        if (model is null) Report.LogError("The mercenary army marker found no " + Tag.GetStringFromTag(type) + " left in the tray");
+        else ArmyMarkerRelease.Drop(new TroopRequest { model = model, position = ArmyMarkerRelease.PositionOf(m_ec) });
+        m_mercenaries.RemoveAt(0);
     }
 }

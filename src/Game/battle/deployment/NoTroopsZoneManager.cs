@@ -39,7 +39,13 @@ public sealed class NoTroopsZoneManager : Component
     /// <summary>Holds and draws the overlay mesh with the one material whose colour's alpha is animated.</summary>
     public MeshRenderer? m_renderer;
 
+    /// <summary>The vertices of the last rebuild: the list is cleared and filled again by each one.</summary>
+    public readonly List<Vector3> m_rebuildVerts = new();
 
+    /// <summary>The triangle indices of the last rebuild, kept as <see cref="m_rebuildVerts"/> is.</summary>
+    public readonly List<int> m_rebuildIndices = new();
+
+    /// <summary>The depth of the overlay quads.</summary>
     public float m_zValue;
 
     /// <summary>The overlay is shown steadily; pulses are ignored.</summary>
@@ -72,6 +78,8 @@ public sealed class NoTroopsZoneManager : Component
         m_displayObject = new GameObject(GameObject.Scene, DisplayObjectName);
         m_displayObject.Transform.SetParent(Transform, false);
         m_renderer = m_displayObject.AddComponent<MeshRenderer>();
+        // A flat overlay on the ground: nothing's shadow falls on it.
+        m_renderer.ReceiveShadows = false;
         // The draw list orders by the object's depth, so the object carries the quads' depth too.
         m_renderer.SortOffset = m_zValue;
         m_renderer.Material.SetColor(Material.MainColorName, s_zoneColor);
@@ -109,25 +117,25 @@ public sealed class NoTroopsZoneManager : Component
     /// <summary>Rebuilds the mesh from the world's active no-troop cells, one quad per cell in the order they became active.</summary>
     public void RebuildMesh()
     {
+        m_rebuildVerts.Clear();
+        m_rebuildIndices.Clear();
         var world = Util.m_world;
         var cells = world?.NoTroopCells;
         int count = cells?.Count ?? 0;
-        var verts = new Vector3[4 * count];
-        var indices = new int[6 * count];
         for (int k = 0; k < count; k++)
         {
             world!.ConvertIndexToXY(cells![k], out int x, out int y);
             int v = 4 * k;
-            int i = 6 * k;
-            indices[i] = v;
-            indices[i + 1] = v + 1;
-            indices[i + 2] = v + 2;
-            indices[i + 3] = v;
-            indices[i + 4] = v + 2;
-            indices[i + 5] = v + 3;
-            world.ConvertWorldXYToRenderQuad(x, y, m_zValue).CopyTo(verts, v);
+            m_rebuildIndices.Add(v);
+            m_rebuildIndices.Add(v + 1);
+            m_rebuildIndices.Add(v + 2);
+            m_rebuildIndices.Add(v);
+            m_rebuildIndices.Add(v + 2);
+            m_rebuildIndices.Add(v + 3);
+            m_rebuildVerts.AddRange(world.ConvertWorldXYToRenderQuad(x, y, m_zValue));
         }
-        m_renderer?.SetMesh(verts, indices);
+        // The renderer keeps the arrays it is given, so it gets copies of the scratch lists.
+        m_renderer?.SetMesh(m_rebuildVerts.ToArray(), m_rebuildIndices.ToArray());
     }
 
     /// <summary>Empties the mesh, for a new world.</summary>
@@ -152,13 +160,12 @@ public sealed class NoTroopsZoneManager : Component
         m_keepOn = false;
     }
 
-    /// <summary>A flash that fades out, unless pulses are off or the display is steady; a new pulse restarts the fade.</summary>
+    /// <summary>A flash that fades out, unless pulses are off or the display is steady; a new pulse restarts the fade. The frame update draws its alpha.</summary>
     public void Pulse()
     {
         if (!ENABLED || m_keepOn) return;
         m_pulse = true;
         m_alpha = ALPHA_MAX;
-        SetAlpha(m_alpha);
         SetActiveDisplayObject(true);
     }
 

@@ -15,6 +15,9 @@ namespace Game.Battle;
 /// </summary>
 public sealed class SummonArmyMarkerHelper
 {
+    /// <summary>Seconds between two released units.</summary>
+    public const float DEPLOY_RATE = 0.375f;
+
     public const string UnequalListsError = "[ERROR] Summoned army lists differ in length (keys {0}, amounts {1}, levels {2}, nations {3}): only the first {4} entries are summoned";
 
     private readonly EntityController ec;
@@ -35,10 +38,7 @@ public sealed class SummonArmyMarkerHelper
     /// <summary>Run right after the last unit of a non-empty army is released.</summary>
     public Action? OnSummonedArmyComplete;
 
-    private SummonArmyMarkerHelper(EntityController ec) => this.ec = ec;
-
-    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
-    public static SummonArmyMarkerHelper Create(EntityController ec) => new SummonArmyMarkerHelper(ec);
+    public SummonArmyMarkerHelper(EntityController ec) => this.ec = ec;
 
     public EntityController Entity => ec;
 
@@ -81,7 +81,7 @@ public sealed class SummonArmyMarkerHelper
 
     public void SimTick()
     {
-        if (!ArmyMarkerRelease.Due(ref m_deployCooldown) || m_troops.Count == 0) return;
+        if (!ArmyMarkerRelease.Due(ref m_deployCooldown, DEPLOY_RATE) || m_troops.Count == 0) return;
         var summoner = ec.summoningEntityId == TagEnum.NULL ? TagEnum.summon_army_marker : ec.summoningEntityId;
         ArmyMarkerRelease.Drop(new TroopRequest(m_troops[0], m_troopLocations[0], false, summoner, null));
         m_troops.RemoveAt(0);

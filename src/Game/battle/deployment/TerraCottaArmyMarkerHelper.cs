@@ -16,6 +16,9 @@ namespace Game.Battle;
 /// </summary>
 public sealed class TerraCottaArmyMarkerHelper
 {
+    /// <summary>Seconds between two released units.</summary>
+    public const float DEPLOY_RATE = 0.375f;
+
     private readonly EntityController ec;
 
     private bool m_hasDeployedTroops;
@@ -24,10 +27,7 @@ public sealed class TerraCottaArmyMarkerHelper
     // One kind per unit still to release.
     private readonly List<TagEnum> m_troops = new();
 
-    private TerraCottaArmyMarkerHelper(EntityController ec) => this.ec = ec;
-
-    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
-    public static TerraCottaArmyMarkerHelper Create(EntityController ec) => new TerraCottaArmyMarkerHelper(ec);
+    public TerraCottaArmyMarkerHelper(EntityController ec) => this.ec = ec;
 
     public EntityController Entity => ec;
 
@@ -56,12 +56,12 @@ public sealed class TerraCottaArmyMarkerHelper
             for (int i = 0; i < soldiers; i++) m_troops.Add(TagEnum.soldier);
             for (int i = 0; i < archers; i++) m_troops.Add(TagEnum.archer);
         }
-        if (!ArmyMarkerRelease.Due(ref m_deployCooldown) || m_troops.Count == 0) return;
+        if (!ArmyMarkerRelease.Due(ref m_deployCooldown, DEPLOY_RATE) || m_troops.Count == 0) return;
         var type = m_troops[0];
-        m_troops.RemoveAt(0);
         var model = new TroopModel(type, TroopConfig.GetUpgradeLevel(type), ec.pm?.GetNation() ?? TagEnum.DEFAULT, 1, 0, -1);
         var location = ArmyMarkerRelease.Scatter(ArmyMarkerRelease.PositionOf(ec), Util.RandomFloatBetween);
         ArmyMarkerRelease.Drop(new TroopRequest(model, location, false, TagEnum.wonder_summon_terracottaarmy, null));
+        m_troops.RemoveAt(0);
     }
 
     /// <summary>

@@ -14,15 +14,15 @@ public sealed class TerraCottaCampModel
 {
     private readonly EntityController ec;
 
+    // Troop data of the camp; nothing fills it, and a reset empties it with the units shown.
+    private readonly List<TroopModel> m_troops = new();
+
     private bool m_armyDisplayed;
 
     // The units shown.
     private readonly List<EntityController> m_myTroops = new();
 
-    private TerraCottaCampModel(EntityController ec) => this.ec = ec;
-
-    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
-    public static TerraCottaCampModel Create(EntityController ec) => new TerraCottaCampModel(ec);
+    public TerraCottaCampModel(EntityController ec) => this.ec = ec;
 
     public EntityController Entity => ec;
 
@@ -63,6 +63,7 @@ public sealed class TerraCottaCampModel
 
     private void Clear()
     {
+        m_troops.Clear();
         m_myTroops.Clear();
         m_armyDisplayed = false;
     }

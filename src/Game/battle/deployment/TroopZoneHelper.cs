@@ -13,19 +13,16 @@ namespace Game.Battle;
 /// </summary>
 public sealed partial class TroopZoneHelper
 {
-    private readonly EntityController ec;
+    private readonly EntityController m_entityController;
 
-    private TroopZoneHelper(EntityController ec)
+    public TroopZoneHelper(EntityController ec)
     {
-        this.ec = ec;
+        m_entityController = ec;
         m_config = ec.c?.troopZoneHelperConfig;
     }
 
-    /// <summary>Makes the component of <paramref name="ec"/>.</summary>
-    public static TroopZoneHelper Create(EntityController ec) => new TroopZoneHelper(ec);
-
     /// <summary>The owning entity.</summary>
-    public EntityController Entity => ec;
+    public EntityController Entity => m_entityController;
 
     /// <summary>The kind's configuration; null when it has none.</summary>
     public readonly TroopZoneHelperConfig? m_config;
@@ -34,6 +31,7 @@ public sealed partial class TroopZoneHelper
     public void OnAddedToSimulation()
     {
         if (m_config is not { } config) return;
+        var ec = m_entityController;
         if (ec.entityId == TagEnum.full_map_no_troop_zone) ec.ForcePosition(Vector3.Zero);
         var world = Util.m_world;
         if (world is not null && ec.isobody is not null)

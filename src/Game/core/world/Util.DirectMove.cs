@@ -19,17 +19,15 @@ public static partial class Util
     /// Puts the entity straight at <paramref name="position"/> snapped to its footprint's lattice
     /// (an even box width on half cells, an odd one on whole cells, the width rounded halves to
     /// even), colours its footprint by whether it may stand there, members of
-    /// <paramref name="selection"/> not blocking it, and starts its display's move look. False
-    /// when it may not stand there.
+    /// <paramref name="selection"/> not blocking it, and starts its display's move look.
     /// </summary>
-    public static bool DoDirectMove(EntityController? entity, Vector3 position, HashSet<EntityController>? selection)
+    public static void DoDirectMove(EntityController? entity, Vector3 position, HashSet<EntityController>? selection)
     {
-        if (entity?.isobody is not { } body) return false;
+        if (entity?.isobody is not { } body) return;
         int width = (int)MathF.Round(body.box.X, MidpointRounding.ToEven);
         body.position = width % 2 == 0 ? FloorV3(position) + HalfCell : ClampV3(position, 1f);
         bool allowed = BuildingPlacementAllowed(entity, selection, false);
         entity.display?.SetFootprintColor(PlacementColor(allowed));
         entity.display?.OnMoveStart();
-        return allowed;
     }
 }

@@ -213,6 +213,19 @@ public sealed class TroopTrayTests : IDisposable
     }
 
     [Fact]
+    public void AResetEmptiesTheTrayButLeavesTheArmedKind()
+    {
+        m_battle.FillTray(TagEnum.soldier, (TagEnum.soldier, 2));
+        Tray.RequestActiveTroop();
+
+        Tray.Reset();
+
+        Assert.Empty(Tray.GetTroops());
+        Assert.All(s_table, kind => Assert.Equal((0, 0, 0), (Tray.GetTroopCount(kind), Tray.GetSpentTroop(kind), Tray.GetMaxNumTroopsInTray(kind))));
+        Assert.Equal(TagEnum.soldier, Tray.GetActiveTroopType());
+    }
+
+    [Fact]
     public void AnArmedKindMissingFromTheCountsIsLoggedAndCountsNothing()
     {
         Tray.SetActiveTroopType(TagEnum.general_mongol);

@@ -33,7 +33,7 @@ internal static class BattleRecorders
         [nameof(SpellMarkerHelper)] = (hub, answers) => new RecordingSpellMarkerHelper(hub, answers),
         [nameof(TreatyHelper)] = (hub, answers) => new RecordingTreatyHelper(hub, answers),
         // Components whose own behaviour the benches use as it is.
-        [nameof(SummonArmyMarkerHelper)] = (hub, _) => SummonArmyMarkerHelper.Create(hub),
+        [nameof(SummonArmyMarkerHelper)] = (hub, _) => new SummonArmyMarkerHelper(hub),
         [nameof(GeneralArmyMarkerHelper)] = (hub, _) => GeneralArmyMarkerHelper.Create(hub),
         [nameof(LandingBoatHelper)] = (hub, _) => LandingBoatHelper.Create(hub),
         [nameof(TroopDamageReductionHelper)] = (hub, _) => new TroopDamageReductionHelper(hub),

@@ -41,9 +41,10 @@ public sealed class NoTroopsZoneOverlayTests : IDisposable
     {
         Overlay.Pulse();
         Assert.True(Overlay.IsShown);
-        Assert.Equal(0.2f, Overlay.DisplayAlpha, 5);
+        Seconds(0.25);
+        Assert.Equal(0.2f - 0.02f * 0.25f, Overlay.DisplayAlpha, 5);
 
-        Seconds(5);
+        Seconds(4.75);
         Assert.True(Overlay.IsShown);
         Assert.Equal(0.1f, Overlay.DisplayAlpha, 4);
 
@@ -60,10 +61,28 @@ public sealed class NoTroopsZoneOverlayTests : IDisposable
         Overlay.Pulse();
         Seconds(6);
         Overlay.Pulse();
-        Assert.Equal(0.2f, Overlay.DisplayAlpha, 5);
+        Seconds(0.25);
+        Assert.Equal(0.2f - 0.02f * 0.25f, Overlay.DisplayAlpha, 5);
         Seconds(6);
         Assert.True(Overlay.IsShown);
     }
+
+    [Fact]
+    public void APulsesAlphaIsDrawnByTheFrameUpdate_NotByThePulseItself()
+    {
+        Overlay.Show();
+        Overlay.Hide();
+
+        Overlay.Pulse();
+        Assert.Equal(NoTroopsZoneManager.SHOW_ALPHA, Overlay.DisplayAlpha, 5);
+        Assert.Equal(NoTroopsZoneManager.ALPHA_MAX, Overlay.m_alpha, 5);
+
+        Seconds(0.25);
+        Assert.Equal(0.2f - 0.02f * 0.25f, Overlay.DisplayAlpha, 5);
+    }
+
+    [Fact]
+    public void TheOverlayReceivesNoShadows() => Assert.False(Overlay.m_renderer!.ReceiveShadows);
 
     [Fact]
     public void APulseWhileTheDisplayIsSteadyDoesNothing_AndShowDuringAPulseHoldsAQuarter()
@@ -133,6 +152,25 @@ public sealed class NoTroopsZoneOverlayTests : IDisposable
 
         Overlay.Reset();
         Assert.Equal(0, Overlay.QuadCount);
+    }
+
+    [Fact]
+    public void ARebuildRefillsTheSameScratchListsWithTheCellsActiveNow()
+    {
+        var verts = Overlay.m_rebuildVerts;
+        var indices = Overlay.m_rebuildIndices;
+        m_battle.NoTroopZone(2f, -1f);
+        m_battle.NoTroopZone(-4f, 6f);
+        Overlay.RebuildMesh();
+        m_battle.Grid.SetNoTroopZoneInArea(new Vector3(2f, -1f, 0f), Vector3.One, false);
+
+        Overlay.RebuildMesh();
+
+        Assert.Same(verts, Overlay.m_rebuildVerts);
+        Assert.Same(indices, Overlay.m_rebuildIndices);
+        Assert.Equal(m_battle.Grid.ConvertWorldXYToRenderQuad(26, 36, 600f), verts);
+        Assert.Equal(new[] { 0, 1, 2, 0, 2, 3 }, indices);
+        Assert.Equal(verts, Overlay.m_renderer!.Vertices.ToArray());
     }
 
     [Fact]

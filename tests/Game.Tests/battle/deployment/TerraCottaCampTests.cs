@@ -9,7 +9,8 @@ using Game.World.Tags;
 namespace Game.Tests.Battle;
 
 // The clay-army wonder at home: once its owner holds the clay-army spell it shows as activated with
-// his clay soldiers and archers beside it, once until its model is reset.
+// his clay soldiers and archers beside it, once until its model is reset, and without them once
+// it is destroyed.
 public sealed class TerraCottaCampTests : IDisposable
 {
     private const string Kinds =
@@ -103,6 +104,29 @@ public sealed class TerraCottaCampTests : IDisposable
 
         Assert.Equal(activated, m_wonder.display!.GetState() == WonderHelper.ActivatedState);
         Assert.Equal(activated ? 3 : 0, Camp.Troops.Count);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 3)]
+    public void DestroyingTheWonderWhileActivatedTakesItsArmyOutOfTheCity(bool activated, int left)
+    {
+        if (activated)
+        {
+            m_world.GiveSpell(TagEnum.wonder_summon_terracottaarmy, 1);
+            m_wonder.UpdateDisplay(false);
+        }
+        else
+        {
+            m_wonder.AddTerraCottaArmy();
+        }
+        var army = Camp.Troops.ToList();
+        m_world.Main.ProcessAddToSimulationQueueNow();
+
+        m_wonder.m_wonder!.DestroyMe();
+
+        Assert.Equal(left, Camp.Troops.Count);
+        Assert.Equal(left, army.Count(unit => unit.InSimulation));
     }
 
     // The clay-army wonder, letting ten units stand beside it.

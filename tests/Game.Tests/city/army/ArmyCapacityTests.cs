@@ -64,6 +64,16 @@ public sealed class ArmyCapacityTests : ArmyWorldTest
         Assert.Equal(room == 0, Main.troopMgr.IsAtTroopCapacity(TagEnum.TROOPS));
     }
 
+    [Fact]
+    public void AGeneralFitsCampsWithoutCapacity_AndTheCapacityBelowOneIsStillLogged()
+    {
+        Player.SetStats(TagEnum.TROOPS, 0);
+        using var log = new LogCapture();
+
+        Assert.True(Main.troopMgr.HasRoomFor(new TroopBucket { Type = TagEnum.general_alexander, Count = 1 }, TagEnum.TROOPS));
+        Assert.Equal("TROOP CAPACITY IS 0", Assert.Single(log.Errors));
+    }
+
     [Theory]
     [InlineData(false, false, true)]
     [InlineData(true, false, false)]

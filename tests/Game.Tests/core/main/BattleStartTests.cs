@@ -167,6 +167,24 @@ public sealed class BattleStartTests : IDisposable
         else Assert.Equal(0, config.startingRandomSeed);
     }
 
+    [Fact]
+    public void ALoadedReplayStartsFromAnEmptyTray()
+    {
+        // A unit of the last battle is still on the tray, and a kind is armed.
+        Main.troopMgr.ReturnUnitToActiveStatus(TagEnum.soldier);
+        Main.troopMgr.SetActiveTroopType(TagEnum.soldier);
+        var replay = new Replay { data = { attackerModel = Main.pm, defenderModel = m_defender } };
+        replay.data.AddCommand(new EndBattleCommand(), 400);
+
+        Main.StartReplay(replay, null, null, true);
+        Assert.True(m_host.Host.RunUntil(() => replay.IsInPlayback() && !GlobalVars.isInReplayInitialization, 200), "the replay did not start playing");
+
+        Assert.Empty(Main.troopMgr.GetTroops());
+        Assert.Equal(0, Main.troopMgr.GetTroopCount(TagEnum.soldier));
+        Assert.Equal(0, Main.troopMgr.GetNumberOfSpentTroops());
+        Assert.False(Main.troopMgr.HasActiveTroop());
+    }
+
     [Theory]
     [InlineData("attack", E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER)]
     [InlineData("visit", E_GAME_PLAY_STATE.VISIT)]

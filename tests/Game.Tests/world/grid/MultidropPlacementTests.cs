@@ -1,7 +1,9 @@
 using System.Numerics;
 using Game.Core;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Drawing;
 using WorldGrid = Game.World.World;
 
 namespace Game.Tests.World;
@@ -26,7 +28,12 @@ public sealed class MultidropPlacementTests : IDisposable
         Kind("debris", null, 1) +
         Kind("wonder", "place_anywhere|path_blocker", 1) +
         Kind("house", "building|path_blocker", 3) +
-        Kind("barracks", "building|path_blocker", 2);
+        Kind("barracks", "building|path_blocker", 2) +
+        // A house with a look, whose footprint cells show where it may stand.
+        "<entity id='farms'><components><component type='Tags' value='building|path_blocker|moveable'/>" +
+        "<component type='IsoBody' x='3' y='3' z='1'/>" +
+        "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='farms_idle'/></assets></component>" +
+        "<component type='EntityController'/></components></entity>";
 
     private readonly PlacementGrid m_grid = new(s_kinds);
 
@@ -118,12 +125,19 @@ public sealed class MultidropPlacementTests : IDisposable
     }
 
     [Fact]
-    public void ADirectMoveOntoAnotherBuildingIsRefused_OneAmongTheSelectionIsNot()
+    public void ADirectMoveOntoAnotherBuildingShowsARedFootprint_OneAmongTheSelectionAGreenOne()
     {
         var other = m_grid.Place(TagEnum.house, 4f, 0f);
-        var piece = m_grid.Create(TagEnum.house, -10f, 0f);
+        var piece = m_grid.Create(TagEnum.farms, -10f, 0f);
+        piece.display!.SetMoveMode(true);
+        List<Color> Footprint() => MovableGrid.Cells.Where(c => ReferenceEquals(c.parent, piece.display!.display))
+            .Select(c => c.sprite!.GetComponent<SpriteRenderer>()!.Color).ToList();
 
-        Assert.False(Util.DoDirectMove(piece, new Vector3(3f, 0f, 0f), null));
-        Assert.True(Util.DoDirectMove(piece, new Vector3(3f, 0f, 0f), new HashSet<EntityController> { other }));
+        Util.DoDirectMove(piece, new Vector3(3f, 0f, 0f), null);
+        var refused = Footprint();
+        Util.DoDirectMove(piece, new Vector3(3f, 0f, 0f), new HashSet<EntityController> { other });
+
+        Assert.Equal(Enumerable.Repeat(Util.PlacementColor(false), 9), refused);
+        Assert.Equal(Enumerable.Repeat(Util.PlacementColor(true), 9), Footprint());
     }
 }

@@ -151,10 +151,10 @@ public partial class EntityController
         if (config == null) return;
         if (config.graveStoneHelperConfig) m_gravestone = GravestoneHelper.Create(this);
         if (config.tollCollectorHelperConfig) m_tollCollector = TollCollectorHelper.Create(this);
-        if (config.donatedTroopsMarkerHelperConfig) m_donatedTroopsMarker = DonatedTroopsMarkerHelper.Create(this);
-        if (config.mercenaryArmyMarkerHelperConfig) m_mercenaryArmyMarker = MercenaryArmyMarkerHelper.Create(this);
-        if (config.terraCottaArmyMarkerHelperConfig) m_terraCottaArmyMarker = TerraCottaArmyMarkerHelper.Create(this);
-        if (config.summonArmyMarkerHelperConfig) m_summonArmyMarker = SummonArmyMarkerHelper.Create(this);
+        if (config.donatedTroopsMarkerHelperConfig) m_donatedTroopsMarker = new DonatedTroopsMarkerHelper(this);
+        if (config.mercenaryArmyMarkerHelperConfig) m_mercenaryArmyMarker = new MercenaryArmyMarkerHelper(this);
+        if (config.terraCottaArmyMarkerHelperConfig) m_terraCottaArmyMarker = new TerraCottaArmyMarkerHelper(this);
+        if (config.summonArmyMarkerHelperConfig) m_summonArmyMarker = new SummonArmyMarkerHelper(this);
         if (config.generalArmyMarkerHelperConfig) m_generalArmyMarker = GeneralArmyMarkerHelper.Create(this);
         if (config.reinforcementHelperConfig) m_reinforcements = ReinforcementHelper.Create(this);
         if (config.huntableSpawnerHelperConfig != null) m_huntableSpawner = HuntableSpawnerHelper.Create(this);
@@ -207,7 +207,7 @@ public partial class EntityController
         if (config.wallHelperConfig) m_wall = WallHelper.Create(this);
         if (config.gateHelperConfig) m_gate = GateHelper.Create(this);
         if (config.troopContainerHelperConfig) m_troopContainer = TroopContainerHelper.Create(this);
-        if (config.terraCottaCampHelperConfig) m_terraCottaCamp = TerraCottaCampModel.Create(this);
+        if (config.terraCottaCampHelperConfig) m_terraCottaCamp = new TerraCottaCampModel(this);
         if (config.troopCampHelperConfig) m_troopCamp = TroopCampHelper.Create(this);
         if (config.ammoBarHelperConfig) m_ammoBar = AmmoBarHelper.Create(this);
         if (config.replaceOnBuiltHelperConfig != null) m_replaceOnBuilt = ReplaceOnBuiltHelper.Create(this);
@@ -244,7 +244,7 @@ public partial class EntityController
         if (config.portHelperConfig != null) m_port = PortHelper.Create(this);
         if (config.landingBoatHelperConfig) m_landingBoat = LandingBoatHelper.Create(this);
         if (config.mongolGeneralHelperConfig != null) m_mongolGeneral = MongolGeneralHelper.Create(this);
-        if (config.troopZoneHelperConfig != null) m_troopZone = TroopZoneHelper.Create(this);
+        if (config.troopZoneHelperConfig != null) m_troopZone = new TroopZoneHelper(this);
         if (config.treatyHelperConfig != null) m_treaty = TreatyHelper.Create(this);
         if (config.partisanHelperConfig != null) m_partisan = PartisanHelper.Create(this);
         if (config.worldWarPlanHelperConfig) m_worldWarPlan = WorldWarPlanHelper.Create(this);

@@ -69,10 +69,11 @@ public sealed class EntityHubTests
 
         hub.CreateHelpers();
 
-        // The components made by a static Create; the upgrade component, made by its constructor, is asked for by name below.
+        // The components made by a static Create; those made by their constructors are asked for by name below.
         var fields = HelperFields().ToList();
-        Assert.Equal(127, fields.Count);
+        Assert.Equal(121, fields.Count);
         Assert.All(fields, f => Assert.NotNull(f.GetValue(hub)));
+        Assert.All(ConstructedArmyComponents(hub), c => Assert.NotNull(c));
         Assert.NotNull(hub.m_upgrade);
         Assert.NotNull(hub.m_guitarPickHelper);
         Assert.NotNull(hub.m_tileset);
@@ -91,8 +92,13 @@ public sealed class EntityHubTests
         hub.CreateHelpers();
 
         Assert.All(HelperFields(), f => Assert.Null(f.GetValue(hub)));
+        Assert.All(ConstructedArmyComponents(hub), c => Assert.Null(c));
         Assert.Null(hub.m_ftue);
     }
+
+    // The army marker, clay camp and no-drop-zone components, which the hub makes by their constructors.
+    private static object?[] ConstructedArmyComponents(EntityController hub) =>
+        new object?[] { hub.m_donatedTroopsMarker, hub.m_mercenaryArmyMarker, hub.m_terraCottaArmyMarker, hub.m_summonArmyMarker, hub.m_terraCottaCamp, hub.m_troopZone };
 
     [Fact]
     public void ForwardingWithoutComponentsDoesNothing()
