@@ -26,7 +26,7 @@ public partial class CannonHelper
         var muzzle = source == Vector3.Zero ? Muzzle(turretOffsetFirst: true) : source;
         if (Has(TagEnum.cannon) && ec.GetLevel() > 4) ec.PlayParticle(TagEnum.on_cannon_fire, false);
         if (Has(TagEnum.tower_air)) ec.TargetWithParticle(TagEnum.attack_antiair, target, 0f);
-        Projectile.Fire(GetProjectile(), muzzle, target, shot, m_onShotLanded);
+        Projectile.Fire(GetProjectile(), muzzle, target, () => OnProjectileHit(shot));
     }
 
     /// <summary>Fires at the map point <paramref name="point"/>; a missile silo drops its secondary effect there and deals its damage when it completes.</summary>
@@ -35,7 +35,7 @@ public partial class CannonHelper
         var muzzle = Muzzle(turretOffsetFirst: false);
         if (!Has(TagEnum.tower_silo))
         {
-            Projectile.Fire(GetProjectile(), muzzle, point, m_onCoordinateShotLanded);
+            Projectile.Fire(GetProjectile(), muzzle, point, () => DealDamageAtCoordinate(point));
             return;
         }
         var screen = IsoTransform.iso2Screen(point);
