@@ -51,14 +51,17 @@ internal static class BenchConfig
 
     /// <summary>
     /// Ends a battle's world as the game does before another loads: the shots still in flight are
-    /// stopped, so none lands in the next world, and the targets' spreading records are dropped; then
-    /// the controller is destroyed and the host disposed.
+    /// stopped, so none lands in the next world, and the targets' spreading records and lists of
+    /// shots fired at them are dropped; then the controller is destroyed and the host disposed.
     /// </summary>
     public static void EndBattle(Main main, HeadlessHost host)
     {
         Projectile.StopAllProjectiles();
-        // The world's targets would leave the simulation and drop their spreading records.
+        // The world's targets would leave the simulation and drop their spreading records and the
+        // shots fired at them.
         Game.Battle.TroopSpreader.Clear();
+        if (HostObject.Alive(main))
+            foreach (var entity in main.GetObjectsInSimulation()) Projectile.InvalidateProjectileTargets(entity);
         if (HostObject.Alive(main)) GameObject.DestroyImmediate(main.GameObject);
         host.Dispose();
     }

@@ -35,6 +35,11 @@ public sealed class Projectile : Component
     // The shots fired at each target through the tracked forms, in firing order.
     private static readonly Dictionary<EntityController, List<Projectile>> m_entityProjectileMap = new();
 
+    // Lists dropped with their target, emptied and given the room the longest list has needed, for
+    // the next targets' first shots: a battle played after another makes or grows none.
+    private static readonly Stack<List<Projectile>> s_spareLists = new();
+    private static int s_largestListRoom;
+
     // Projectiles counting down to arrival or fading, in firing order.
     private static readonly List<Projectile?> s_inFlight = new();
 
@@ -219,16 +224,17 @@ public sealed class Projectile : Component
         return go;
     }
 
-    // Appends this shot to the target's list, made on the first shot at it.
+    // Appends this shot to the target's list, made (or taken from the spares) on the first shot at it.
     private void Track(EntityController? target)
     {
         if (target is null) return;
         if (!m_entityProjectileMap.TryGetValue(target, out var shots))
         {
-            shots = new List<Projectile>();
+            shots = s_spareLists.Count > 0 ? s_spareLists.Pop() : new List<Projectile>();
             m_entityProjectileMap.Add(target, shots);
         }
         shots.Add(this);
+        if (shots.Capacity > s_largestListRoom) s_largestListRoom = shots.Capacity;
     }
 
     private void ResetProjectile()
@@ -468,7 +474,13 @@ public sealed class Projectile : Component
     // ---- Lifecycle ----
 
     /// <summary>Forgets which projectiles were fired at <paramref name="target"/>; those in flight still land and call back.</summary>
-    public static void InvalidateProjectileTargets(EntityController target) => m_entityProjectileMap.Remove(target);
+    public static void InvalidateProjectileTargets(EntityController target)
+    {
+        if (!m_entityProjectileMap.Remove(target, out var shots)) return;
+        shots.Clear();
+        shots.EnsureCapacity(s_largestListRoom);
+        s_spareLists.Push(shots);
+    }
 
     /// <summary>
     /// Another world is loading: idle projectiles drop their callbacks and are marked stopped, and
