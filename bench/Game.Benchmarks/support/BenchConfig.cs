@@ -51,14 +51,22 @@ internal static class BenchConfig
 
     /// <summary>
     /// Ends a battle's world as the game does before another loads: the shots still in flight are
-    /// stopped, so none lands in the next world, and the targets' spreading records are dropped; then
-    /// the controller is destroyed and the host disposed.
+    /// stopped, so none lands in the next world, and the targets' spreading records and lists of
+    /// shots fired at them are dropped; then the controller is destroyed and the host disposed.
     /// </summary>
     public static void EndBattle(Main main, HeadlessHost host)
     {
         Projectile.StopAllProjectiles();
-        // The world's targets leave the spreader as they leave the simulation, records and all.
-        foreach (var entity in main.GetObjectsInSimulation()) Game.Battle.TroopSpreader.FreeTarget(entity);
+        // The world's targets leave the spreader and drop the shots fired at them as they leave the
+        // simulation, records and all.
+        if (HostObject.Alive(main))
+        {
+            foreach (var entity in main.GetObjectsInSimulation())
+            {
+                Game.Battle.TroopSpreader.FreeTarget(entity);
+                Projectile.InvalidateProjectileTargets(entity);
+            }
+        }
         if (HostObject.Alive(main)) GameObject.DestroyImmediate(main.GameObject);
         host.Dispose();
     }

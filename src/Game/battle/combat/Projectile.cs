@@ -32,9 +32,13 @@ public sealed class Projectile : Component
     private static readonly Vector2 SmokeSize = new(8f, 6f);
 
     private static readonly Dictionary<TagEnum, Queue<Projectile>> m_projectilePool = new(TagEnumComparer.Instance);
-    // Each tracked target's shots form a chain through the shots themselves, so tracking one
-    // allocates nothing: the map holds the chain's first shot.
-    private static readonly Dictionary<EntityController, Projectile> m_entityProjectileMap = new();
+    // The shots fired at each target through the tracked forms, in firing order.
+    private static readonly Dictionary<EntityController, List<Projectile>> m_entityProjectileMap = new();
+
+    // Lists dropped with their target, emptied and given the room the longest list has needed, for
+    // the next targets' first shots: a battle played after another makes or grows none.
+    private static readonly Stack<List<Projectile>> s_spareLists = new();
+    private static int s_largestListRoom;
 
     // Projectiles counting down to arrival or fading, in firing order.
     private static readonly List<Projectile?> s_inFlight = new();
@@ -50,9 +54,6 @@ public sealed class Projectile : Component
 
     private Vector3 m_isoSrcPos, m_isoDestPos;
     private EntityController? m_target;
-    // The target whose chain this shot is in, with its neighbours there; null when in none.
-    private EntityController? m_trackedAt;
-    private Projectile? m_prevAtTarget, m_nextAtTarget;
     private float m_totalTime, m_timeElapsed;
     private bool m_enabled;
     private float m_delayTime;
@@ -66,8 +67,6 @@ public sealed class Projectile : Component
     private float m_srcPositionZOffset;
     private Action? m_onProjectileExpire;
     private Action<float>? m_onProjectileExpireWithValue;
-    private Action<Vector3>? m_onProjectileExpireAt;
-    private Vector3 m_landPoint;
     private float m_criticalAttack;
     private bool m_isAlive, m_readyForRepooling;
     private float m_TTL, m_TTLSmoke;
@@ -102,13 +101,8 @@ public sealed class Projectile : Component
     public static int PooledCount(TagEnum kind) => m_projectilePool.TryGetValue(kind, out var pool) ? pool.Count : 0;
 
     /// <summary>Projectiles fired at <paramref name="target"/> through the tracked forms and not yet reused.</summary>
-    public static IReadOnlyList<Projectile> FiredAt(EntityController target)
-    {
-        var shots = new List<Projectile>();
-        if (m_entityProjectileMap.TryGetValue(target, out var shot))
-            for (; shot is not null; shot = shot.m_nextAtTarget) shots.Add(shot);
-        return shots;
-    }
+    public static IReadOnlyList<Projectile> FiredAt(EntityController target) =>
+        m_entityProjectileMap.TryGetValue(target, out var shots) ? shots.ToArray() : Array.Empty<Projectile>();
 
     // ---- Firing ----
 
@@ -127,31 +121,6 @@ public sealed class Projectile : Component
         p.m_target = target;
         p.Track(target);
         p.Go(from, PositionOf(target, from), target, null, onHit, criticalAttack);
-        return p;
-    }
-
-    /// <summary>
-    /// A shot at <paramref name="target"/>, aimed where it stands now, that hands <paramref name="landPoint"/>
-    /// to <paramref name="onLand"/> when it lands: a shooter passes one callback it made once rather than a closure per shot.
-    /// </summary>
-    public static Projectile Fire(TagEnum kind, Vector3 from, EntityController? target, Vector3 landPoint, Action<Vector3> onLand)
-    {
-        var p = GetFreeProjectile(kind);
-        p.m_target = target;
-        p.Track(target);
-        p.Go(from, PositionOf(target, from), target, null, null, 0f);
-        p.m_onProjectileExpireAt = onLand;
-        p.m_landPoint = landPoint;
-        return p;
-    }
-
-    /// <summary>A shot at the point <paramref name="to"/> that hands it to <paramref name="onLand"/> when it lands.</summary>
-    public static Projectile Fire(TagEnum kind, Vector3 from, Vector3 to, Action<Vector3> onLand)
-    {
-        var p = GetFreeProjectile(kind);
-        p.Go(from, to, null, null, null, 0f);
-        p.m_onProjectileExpireAt = onLand;
-        p.m_landPoint = to;
         return p;
     }
 
@@ -221,8 +190,8 @@ public sealed class Projectile : Component
     }
 
     // The image's own still picture is not drawn: the renderer added beside it draws the shot or
-    // the smoke, and the projectile switches that one on only in flight (an idle shot waits in its
-    // pool where the picture would otherwise stand).
+    // the smoke, and the projectile switches that one on only while its shot is out (an idle shot
+    // waits in its pool where the picture would otherwise stand).
     private static void KeepStillPictureOff(GameObject go)
     {
         if (go.GetComponent<Host.Sprites.StillSprite>() is { } still) still.Enabled = false;
@@ -255,47 +224,17 @@ public sealed class Projectile : Component
         return go;
     }
 
-    // A target's chain keeps every shot fired at it until the shot is reused; a new shot goes in
-    // front. The chain's order means nothing.
+    // Appends this shot to the target's list, made (or taken from the spares) on the first shot at it.
     private void Track(EntityController? target)
     {
         if (target is null) return;
-        m_trackedAt = target;
-        m_prevAtTarget = null;
-        if (m_entityProjectileMap.TryGetValue(target, out var first))
+        if (!m_entityProjectileMap.TryGetValue(target, out var shots))
         {
-            m_nextAtTarget = first;
-            first.m_prevAtTarget = this;
-            m_entityProjectileMap[target] = this;
+            shots = s_spareLists.Count > 0 ? s_spareLists.Pop() : new List<Projectile>();
+            m_entityProjectileMap.Add(target, shots);
         }
-        else
-        {
-            m_nextAtTarget = null;
-            m_entityProjectileMap.Add(target, this);
-        }
-    }
-
-    private void Untrack()
-    {
-        if (m_trackedAt is null) return;
-        if (m_prevAtTarget is not null) m_prevAtTarget.m_nextAtTarget = m_nextAtTarget;
-        else if (m_nextAtTarget is not null) m_entityProjectileMap[m_trackedAt] = m_nextAtTarget;
-        else m_entityProjectileMap.Remove(m_trackedAt);
-        if (m_nextAtTarget is not null) m_nextAtTarget.m_prevAtTarget = m_prevAtTarget;
-        m_trackedAt = null;
-        m_prevAtTarget = m_nextAtTarget = null;
-    }
-
-    // Unlinks every shot of a chain that was taken out of the map.
-    private static void Forget(Projectile? shot)
-    {
-        while (shot is not null)
-        {
-            var next = shot.m_nextAtTarget;
-            shot.m_trackedAt = null;
-            shot.m_prevAtTarget = shot.m_nextAtTarget = null;
-            shot = next;
-        }
+        shots.Add(this);
+        if (shots.Capacity > s_largestListRoom) s_largestListRoom = shots.Capacity;
     }
 
     private void ResetProjectile()
@@ -307,14 +246,20 @@ public sealed class Projectile : Component
         m_delayTime = 0f;
         if (m_imageRenderer is not null) m_imageRenderer.Enabled = false;
         if (m_smokeRenderer is not null) m_smokeRenderer.Enabled = false;
-        Untrack();
-        m_target = null;
+        if (m_target is not null)
+        {
+            if (m_entityProjectileMap.TryGetValue(m_target, out var shots)) shots.Remove(this);
+            m_target = null;
+        }
         GameObject.SetActive(true);
     }
 
     private void Go(Vector3 from, Vector3 to, EntityController? target, Action? onHit, Action<float>? onHitWithValue, float criticalAttack)
     {
         m_isoSrcPos = from;
+        m_isoDestPos = to;
+        GameObject.Transform.Position = IsoTransform.iso2Screen(from);
+        m_lastScreenPos = GameObject.Transform.Position;
         m_srcPositionZOffset = -from.Z;
         m_enabled = true;
         bool lands = config.speed != 0f;
@@ -323,9 +268,8 @@ public sealed class Projectile : Component
         if (m_kind == TagEnum.Ammo_Antiair && TargetPresent(target) && target!.isobody is { } body)
         {
             var direction = body.direction;
-            if (direction.LengthSquared() > 0f) to += Vector3.Normalize(direction) * body.speed;
+            if (direction.LengthSquared() > 0f) m_isoDestPos += Vector3.Normalize(direction) * body.speed;
         }
-        m_isoDestPos = to;
         m_timeElapsed = 0f;
         m_once = false;
         m_visible = false;
@@ -333,9 +277,7 @@ public sealed class Projectile : Component
         if (m_imageRenderer is not null) m_imageRenderer.Enabled = false;
         if (m_smokeRenderer is not null) m_smokeRenderer.Enabled = false;
         m_angle = MathF.Max(MinimumLaunchAngle, config.archHeight / 10f * 90f);
-        m_velocity = SolveVelocity(from, to);
-        GameObject.Transform.Position = IsoTransform.iso2Screen(from);
-        m_lastScreenPos = GameObject.Transform.Position;
+        m_velocity = SolveVelocity(m_isoSrcPos, m_isoDestPos);
         // A kind that never lands on its own lands on the next fixed step instead, so its
         // shooter's effect still happens and the object returns to its pool.
         m_TTL = lands ? m_totalTime + config.delay : 0f;
@@ -343,7 +285,6 @@ public sealed class Projectile : Component
         m_readyForRepooling = false;
         m_onProjectileExpire = onHit;
         m_onProjectileExpireWithValue = onHitWithValue;
-        m_onProjectileExpireAt = null;
         m_criticalAttack = criticalAttack;
         // Landings run in firing order whatever the pool held, so a replay that starts with other
         // idle projectiles lands the same shots in the same order.
@@ -382,6 +323,10 @@ public sealed class Projectile : Component
         {
             var p = s_inFlight[i];
             if (p is null || !HostObject.Alive(p)) continue;
+            // A landing that throws is reported here and the walk goes on: escaping, it would end
+            // the controller's whole fixed step, so the shots fired after it would not count down
+            // or land in that step, nor the steps after this one (path search, health bars, the
+            // add queue) run.
             try
             {
                 p.FixedStepUpdate(step);
@@ -411,19 +356,22 @@ public sealed class Projectile : Component
             m_TTL -= step;
             if (m_TTL <= 0f)
             {
-                var onHit = m_onProjectileExpire;
-                var onHitWithValue = m_onProjectileExpireWithValue;
-                var onLand = m_onProjectileExpireAt;
-                m_onProjectileExpire = null;
-                m_onProjectileExpireWithValue = null;
-                m_onProjectileExpireAt = null;
-                m_isAlive = false;
-                m_readyForRepooling = true;
-                m_TTLSmoke = SmokeFadeSeconds;
-                if (m_image is not null) m_image.SetActive(false);
-                onHit?.Invoke();
-                onHitWithValue?.Invoke(m_criticalAttack);
-                onLand?.Invoke(m_landPoint);
+                // The arrival ends even when the shooter's callback throws; left alive, the shot
+                // would call back again on every later step.
+                try
+                {
+                    m_onProjectileExpire?.Invoke();
+                    m_onProjectileExpireWithValue?.Invoke(m_criticalAttack);
+                }
+                finally
+                {
+                    // The smoke has no particles of its own to stop: its trail stays drawn where
+                    // the flight ended until the object goes back to its pool.
+                    if (m_image is not null) m_image.SetActive(false);
+                    m_isAlive = false;
+                    m_readyForRepooling = true;
+                    m_TTLSmoke = SmokeFadeSeconds;
+                }
             }
         }
         if (m_readyForRepooling)
@@ -437,6 +385,8 @@ public sealed class Projectile : Component
     {
         m_readyForRepooling = false;
         GameObject.SetActive(false);
+        // The image was switched off at arrival and nothing else switches it on again: without
+        // this, a reused shot would fly undrawn.
         if (m_image is not null) m_image.SetActive(true);
         if (!m_projectilePool.TryGetValue(m_kind, out var pool))
         {
@@ -504,7 +454,6 @@ public sealed class Projectile : Component
         {
             m_enabled = false;
             if (m_imageRenderer is not null) m_imageRenderer.Enabled = false;
-            if (m_smokeRenderer is not null) m_smokeRenderer.Enabled = false;
         }
     }
 
@@ -527,7 +476,10 @@ public sealed class Projectile : Component
     /// <summary>Forgets which projectiles were fired at <paramref name="target"/>; those in flight still land and call back.</summary>
     public static void InvalidateProjectileTargets(EntityController target)
     {
-        if (m_entityProjectileMap.Remove(target, out var first)) Forget(first);
+        if (!m_entityProjectileMap.Remove(target, out var shots)) return;
+        shots.Clear();
+        shots.EnsureCapacity(s_largestListRoom);
+        s_spareLists.Push(shots);
     }
 
     /// <summary>
@@ -555,11 +507,8 @@ public sealed class Projectile : Component
             {
                 p.m_onProjectileExpire = null;
                 p.m_onProjectileExpireWithValue = null;
-                p.m_onProjectileExpireAt = null;
                 p.forceStop = true;
             }
-        foreach (var first in m_entityProjectileMap.Values) Forget(first);
-        m_entityProjectileMap.Clear();
         s_reportedKinds.Clear();
     }
 

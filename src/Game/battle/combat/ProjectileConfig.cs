@@ -7,12 +7,17 @@ namespace Game.Battle;
 
 /// <summary>
 /// A projectile kind from the configuration's "projectiles" section: its look, its flight time
-/// (70 / speed² seconds, whatever the distance), its arc and its drawn delay.
+/// (70 / speed² seconds, whatever the distance), its arc and its drawn delay. A value: a
+/// projectile holds its own copy, so nothing done to one record reaches another.
 /// </summary>
-public sealed class ProjectileConfig
+public record struct ProjectileConfig
 {
     /// <summary>The kind's record with every field at its zero value: what a kind without a record flies with.</summary>
     public static readonly ProjectileConfig Zero = new();
+
+    public ProjectileConfig()
+    {
+    }
 
     /// <summary>The projectile kind; key of the table and of the pool.</summary>
     public TagEnum name;

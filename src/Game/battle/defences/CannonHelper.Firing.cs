@@ -26,7 +26,7 @@ public partial class CannonHelper
         var muzzle = source == Vector3.Zero ? Muzzle(turretOffsetFirst: true) : source;
         if (Has(TagEnum.cannon) && ec.GetLevel() > 4) ec.PlayParticle(TagEnum.on_cannon_fire, false);
         if (Has(TagEnum.tower_air)) ec.TargetWithParticle(TagEnum.attack_antiair, target, 0f);
-        Projectile.Fire(GetProjectile(), muzzle, target, shot, m_onShotLanded);
+        Projectile.Fire(GetProjectile(), muzzle, target, Landing.Take(this, shot, atCoordinate: false).Run);
     }
 
     /// <summary>Fires at the map point <paramref name="point"/>; a missile silo drops its secondary effect there and deals its damage when it completes.</summary>
@@ -35,7 +35,7 @@ public partial class CannonHelper
         var muzzle = Muzzle(turretOffsetFirst: false);
         if (!Has(TagEnum.tower_silo))
         {
-            Projectile.Fire(GetProjectile(), muzzle, point, m_onCoordinateShotLanded);
+            Projectile.Fire(GetProjectile(), muzzle, point, Landing.Take(this, point, atCoordinate: true).Run);
             return;
         }
         var screen = IsoTransform.iso2Screen(point);
@@ -50,6 +50,46 @@ public partial class CannonHelper
         }, -1, null, false);
         ParticleEffectsMgr.Play(TagEnum.missile_silo_drop_smoke, screen, 1, -1, null, 0f);
         ParticleEffectsMgr.Play(TagEnum.missile_silo_hit, screen, 1, -1, null, 0f);
+    }
+
+    // A shot's landing: the cannon and the point it lands on, in a record from a pool every cannon
+    // shares, its delegate made once, so a shot in a steady battle builds no closure. The record
+    // goes back to the pool before the landing runs; one whose shot was stopped is left to the
+    // collector.
+    private sealed class Landing
+    {
+        private static readonly Stack<Landing> s_spare = new();
+
+        private CannonHelper? m_cannon;
+        private Vector3 m_at;
+        private bool m_atCoordinate;
+
+        /// <summary>Lands the shot; the delegate handed to the projectile.</summary>
+        public readonly Action Run;
+
+        private Landing()
+        {
+            Run = Land;
+        }
+
+        public static Landing Take(CannonHelper cannon, Vector3 at, bool atCoordinate)
+        {
+            var landing = s_spare.Count > 0 ? s_spare.Pop() : new Landing();
+            landing.m_cannon = cannon;
+            landing.m_at = at;
+            landing.m_atCoordinate = atCoordinate;
+            return landing;
+        }
+
+        private void Land()
+        {
+            var (cannon, at, atCoordinate) = (m_cannon, m_at, m_atCoordinate);
+            if (cannon is null) return;
+            m_cannon = null;
+            s_spare.Push(this);
+            if (atCoordinate) cannon.DealDamageAtCoordinate(at);
+            else cannon.OnProjectileHit(at);
+        }
     }
 
     // The muzzle of a building shot: the turret's offset for the level or the configured offset

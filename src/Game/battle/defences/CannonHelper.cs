@@ -32,14 +32,9 @@ public partial class CannonHelper
     private bool m_isConnectedToTownHall;
     private bool m_IsBoosted;
 
-    // The landings of this cannon's shots, made once so that a shot makes no closure.
-    private readonly Action<Vector3> m_onShotLanded, m_onCoordinateShotLanded;
-
     protected CannonHelper(EntityController ec)
     {
         this.ec = ec;
-        m_onShotLanded = OnProjectileHit;
-        m_onCoordinateShotLanded = DealDamageAtCoordinate;
     }
 
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>

@@ -155,21 +155,22 @@ public sealed class ProjectileTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AShotWithALandingPointHandsThatPointBackOnItsPlannedStep(bool atTarget)
+    public void AShotAimsWhereItsTargetStoodWhenFired_AndOnlyTheTargetFormIsTracked(bool atTarget)
     {
         var soldier = m_world.Enter(TagEnum.soldier, new Vector3(5f, 0f, 0f));
         var aim = new Vector3(5f, 0f, 0f);
-        Vector3? landedAt = null;
         int step = 0, landedStep = 0;
-        Action<Vector3> onLand = at => { landedAt = at; landedStep = step; };
-        if (atTarget) Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, soldier, aim, onLand);
-        else Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, aim, onLand);
-        // Where the target walks after the shot does not move the landing point.
+        Action onLand = () => landedStep = step;
+        var shot = atTarget
+            ? Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, soldier, onLand)
+            : Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, aim, soldier, onLand);
+        // Where the target walks after the shot does not move the aim.
         soldier.isobody!.position = new Vector3(9f, 9f, 0f);
 
-        for (step = 1; step <= 10 && landedAt is null; step++) m_world.Host.RunFixedSteps(1);
+        for (step = 1; step <= 10 && landedStep == 0; step++) m_world.Host.RunFixedSteps(1);
 
-        Assert.Equal(aim, landedAt);
+        Assert.Equal(aim, shot.Destination);
+        Assert.Same(soldier, shot.Target);
         Assert.Equal(StepsToLand(TagEnum.Ammo_Cannon), landedStep);
         Assert.Equal(atTarget ? 1 : 0, Projectile.FiredAt(soldier).Count);
     }
@@ -178,7 +179,8 @@ public sealed class ProjectileTests : IDisposable
     public void APooledProjectileReusedForAnotherShotNeverRunsTheLandingOfItsLastShot()
     {
         int oldLandings = 0, newLandings = 0;
-        var first = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, _ => oldLandings++);
+        var soldier = m_world.Enter(TagEnum.soldier, new Vector3(1f, 1f, 0f));
+        var first = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, soldier, 1f, _ => oldLandings++);
         m_world.Host.RunFixedSteps(18);
         Assert.Equal(1, oldLandings);
 
@@ -192,12 +194,12 @@ public sealed class ProjectileTests : IDisposable
     public void ATargetTrackedAfterAnotherWasForgottenListsOnlyItsOwnShots()
     {
         var first = m_world.Enter(TagEnum.soldier, new Vector3(3f, 0f, 0f));
-        Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, first, Vector3.One, _ => { });
-        Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, first, Vector3.One, _ => { });
+        Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, first, () => { });
+        Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, first, () => { });
         Main.RemoveFromSimulation(first, false);
         var second = m_world.Enter(TagEnum.soldier, new Vector3(4f, 0f, 0f));
 
-        var shot = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, second, Vector3.One, _ => { });
+        var shot = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, second, () => { });
 
         Assert.Same(shot, Assert.Single(Projectile.FiredAt(second)));
         Assert.Empty(Projectile.FiredAt(first));
@@ -207,7 +209,7 @@ public sealed class ProjectileTests : IDisposable
     public void AWorldLoadDropsTheLandingOfAShotInFlight()
     {
         bool landed = false;
-        Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, _ => landed = true);
+        Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => landed = true);
 
         Main.ResetForNewWorldLoad();
         m_world.Host.RunFixedSteps(18);
@@ -288,7 +290,108 @@ public sealed class ProjectileTests : IDisposable
 
         Assert.Equal(("arrow", 8f, 1.5f, 3f, 0.1f, true, true, "smoke"),
             (record.imageId, record.speed, record.heightOffset, record.archHeight, record.delay, record.pointsAtTarget, record.heatSeeking, record.smokeImageId));
-        Assert.Same(ProjectileConfig.Zero, ProjectileConfig.Get(TagEnum.Ammo_Trebuchet));
-        Assert.Equal(0f, ProjectileConfig.Zero.speed);
+        Assert.Equal(new ProjectileConfig(), ProjectileConfig.Get(TagEnum.Ammo_Trebuchet));
+        Assert.Equal(("", 0f, ""), (ProjectileConfig.Zero.imageId, ProjectileConfig.Zero.speed, ProjectileConfig.Zero.smokeImageId));
+    }
+
+    [Fact]
+    public void EachProjectileHoldsItsOwnCopyOfItsKindsRecord()
+    {
+        var first = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { });
+        first.config.speed = 5f;
+
+        var second = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { });
+
+        Assert.Equal((10f, 10f), (second.config.speed, ProjectileConfig.Get(TagEnum.Ammo_Cannon).speed));
+        Assert.Equal(0.7f, second.TotalTime, 4);
+    }
+
+    [Fact]
+    public void AnEntitysTrackedShotsAreListedInFiringOrder_AndAReusedOneLeavesTheList()
+    {
+        var soldier = m_world.Enter(TagEnum.soldier, new Vector3(3f, 0f, 0f));
+        var first = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, soldier, () => { });
+        m_world.Host.RunFixedSteps(1);
+        var second = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, soldier, 1f, _ => { });
+        var third = Projectile.Fire(TagEnum.Ammo_Archer01, Vector3.Zero, soldier, () => { });
+        Assert.Equal(new[] { first, second, third }, Projectile.FiredAt(soldier));
+
+        m_world.Host.RunFixedSteps(17);
+        Assert.Same(first, Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => { }));
+
+        Assert.Equal(new[] { second, third }, Projectile.FiredAt(soldier));
+    }
+
+    // A world load stops the shots but leaves what was fired at whom to the entities' leaving.
+    [Fact]
+    public void StoppingEveryProjectileKeepsTheTrackedShots_UntilTheTargetLeavesTheSimulation()
+    {
+        var soldier = m_world.Enter(TagEnum.soldier, new Vector3(3f, 0f, 0f));
+        var shot = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, soldier, () => { });
+
+        Projectile.StopAllProjectiles();
+        Assert.Same(shot, Assert.Single(Projectile.FiredAt(soldier)));
+
+        Main.RemoveFromSimulation(soldier, false);
+        Assert.Empty(Projectile.FiredAt(soldier));
+    }
+
+    // The shooter is called back while the shot still counts down; it is put down after.
+    [Fact]
+    public void TheLandingIsCalledBeforeTheShotIsPutDown()
+    {
+        Projectile? shot = null;
+        (bool Alive, bool Fading, bool ImageShown)? seen = null;
+        shot = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One,
+            () => seen = (shot!.IsAlive, shot.IsReadyForRepooling, shot.GameObject.Transform.Children[0].GameObject.ActiveSelf));
+
+        m_world.Host.RunFixedSteps(6);
+
+        Assert.Equal((true, false, true), seen);
+        Assert.Equal((false, true), (shot.IsAlive, shot.IsReadyForRepooling));
+        Assert.False(shot.GameObject.Transform.Children[0].GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSmokeTrailStaysDrawnAfterTheFlightAndTheLandingUntilTheShotIsIdle()
+    {
+        Game.Core.Main.gameConfig!.projectiles![TagEnum.Ammo_Trebuchet] = new ProjectileConfig { name = TagEnum.Ammo_Trebuchet, speed = 10f, smokeImageId = "smoke" };
+        var shot = Projectile.Fire(TagEnum.Ammo_Trebuchet, Vector3.Zero, new Vector3(4f, 0f, 0f), () => { });
+        var smoke = shot.GameObject.GetComponentInChildren<Host.Drawing.QuadRenderer>(includeInactive: true)!;
+
+        for (int frame = 0; frame < 2; frame++) shot.DrawStep(0.05f);
+        Assert.True(smoke.IsActiveAndEnabled);
+        for (int frame = 0; frame < 20; frame++) shot.DrawStep(0.05f);
+        Assert.True(smoke.IsActiveAndEnabled);
+        m_world.Host.RunFixedSteps(6);
+        Assert.True(shot.IsReadyForRepooling);
+        Assert.True(smoke.IsActiveAndEnabled);
+
+        m_world.Host.RunFixedSteps(12);
+        Assert.Equal(1, Projectile.PooledCount(TagEnum.Ammo_Trebuchet));
+        Assert.False(smoke.IsActiveAndEnabled);
+    }
+
+    // A landing that throws is logged; it lands once, goes back to its pool, and the shots after it land.
+    [Fact]
+    public void ALandingThatThrowsIsLoggedOnce_AndTheShotsAfterItStillLand()
+    {
+        int throwing = 0, after = 0;
+        var first = Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () =>
+        {
+            throwing++;
+            throw new InvalidOperationException("landing failed");
+        });
+        Projectile.Fire(TagEnum.Ammo_Cannon, Vector3.Zero, Vector3.One, () => after++);
+        m_world.Log.Clear();
+
+        m_world.Host.RunFixedSteps(6);
+        Assert.Equal((1, 1), (throwing, after));
+        m_world.Host.RunFixedSteps(12);
+
+        Assert.Equal(1, throwing);
+        Assert.Single(m_world.Log.Errors, e => e.Contains("landing failed", StringComparison.Ordinal));
+        Assert.Equal(2, Projectile.PooledCount(TagEnum.Ammo_Cannon));
+        Assert.False(first.IsAlive);
     }
 }
