@@ -217,4 +217,20 @@ public sealed class ActionSchedulerTests : IDisposable
         Assert.Equal(1, first.fixedUpdateCount);
         Assert.NotNull(first.onComplete);
     }
+
+    // A battle manager's waits go to its own scheduler, not to the one the application controller holds.
+    [Fact]
+    public void ABattleManagersWaitsGoToItsOwnScheduler()
+    {
+        var mgr = new BattleMgr();
+        mgr.WaitSecondsDeterministic(0.25f, Record("plain"));
+        mgr.WaitSecondsDeterministic(0f, 4f, v => m_ran.Add("extra " + v.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+        Assert.Equal(2, mgr.actionScheduler.actions.Count);
+        Assert.Empty(m_host.Main.battleMgr.actionScheduler.actions);
+        mgr.actionScheduler.Tick();
+        mgr.actionScheduler.Tick();
+
+        Assert.Equal(new[] { "extra 4", "plain" }, m_ran);
+    }
 }
