@@ -176,15 +176,16 @@ public sealed class AllocationTests
 
     // A battle in the middle, after every unit has entered: the game's pools (shots, hit records,
     // spreading records, the grid's cells) have the room an earlier battle gave them, as they do
-    // in a client that has played one, so a steady step has nothing left to grow.
+    // in a client that has played one, so a steady step has nothing left to grow. The one thing
+    // it makes is a record for each deterministic wait, dropped once the wait has run.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ABattlesSteadyStepAllocatesNothingOnceABattleHasBeenPlayed(bool withPlanes)
+    public void ABattlesSteadyStepAllocatesOnlyItsWaitRecordsOnceABattleHasBeenPlayed(bool withPlanes)
     {
         var bench = WarmedBattle(withPlanes);
-        var allocating = SteadySteps(bench);
-        Assert.True(allocating.Count == 0, allocating.Count + " steady steps allocate: " + Listed(allocating, "step"));
+        var allocating = OtherThanWaitRecords(SteadySteps(bench));
+        Assert.True(allocating.Count == 0, allocating.Count + " steady steps allocate beside their wait records: " + Listed(allocating, "step"));
     }
 
     // A raid in progress on the real client (the windowed frames' raid, on a headless host): 100
@@ -220,17 +221,36 @@ public sealed class AllocationTests
     // keeps what it allocates, so that collections fall at any point of the battles, as they do when
     // the process runs other work beside the game's step.
     [Fact]
-    public void ABattlesSteadyStepAllocatesNothingWhileAnotherThreadAllocates()
+    public void ABattlesSteadyStepAllocatesOnlyItsWaitRecordsWhileAnotherThreadAllocates()
     {
         var bench = WarmedBattle(false);
         using (new AllocatingThread())
         {
             for (int battle = 0; battle < 60; battle++)
             {
-                var allocating = SteadySteps(bench);
-                Assert.True(allocating.Count == 0, "battle " + battle + ": " + allocating.Count + " steady steps allocate: " + Listed(allocating, "step"));
+                var allocating = OtherThanWaitRecords(SteadySteps(bench));
+                Assert.True(allocating.Count == 0, "battle " + battle + ": " + allocating.Count + " steady steps allocate beside their wait records: " + Listed(allocating, "step"));
             }
         }
+    }
+
+    // The steps whose bytes are not a whole number of wait records: a wait's record is made by its
+    // Add and dropped after it ran, so a step that allocates nothing else allocates such a multiple.
+    private static List<(int Call, long Bytes)> OtherThanWaitRecords(List<(int Call, long Bytes)> allocating)
+    {
+        long record = WaitRecordBytes();
+        Assert.True(record > 0, "a wait's Add allocates no record");
+        return allocating.Where(a => a.Bytes % record != 0).ToList();
+    }
+
+    // What one Add makes, on a scheduler whose list already has the room.
+    private static long WaitRecordBytes()
+    {
+        var scheduler = new Game.Battle.ActionScheduler();
+        Action nothing = () => { };
+        scheduler.Add(1f, nothing);
+        scheduler.Reset();
+        return Allocations.Of(() => scheduler.Add(1f, nothing));
     }
 
     // A battle benchmark that has played one battle through its steady steps.

@@ -23,7 +23,8 @@ namespace Game.Benchmarks;
 /// are per fixed step: simulated battle seconds per wall-clock second are 0.13 s over the mean of
 /// <see cref="BattleStep"/>, whose allocation is the mean of the 300 steps (the first steps, in
 /// which units enter, included); <see cref="SteadyStep"/> plays steps 150 to 250, after every unit
-/// has entered, so its allocation is that of a steady step: none once the shared pools (shots,
+/// has entered, so its allocation is that of a steady step: the records of its deterministic waits
+/// (one made by each wait, dropped once it has run) and nothing else once the shared pools (shots,
 /// hit records, spreading records) and the grid, kept from iteration to iteration as the game keeps
 /// its one world, have the room an earlier iteration gave them. The tweens advance with every step,
 /// as the frames would.

@@ -67,5 +67,8 @@ public sealed partial class BattleMgr
     public PlayerModel? GetDefenderModel() => m_battleConfig?.defenderModel;
 
     /// <summary>The attacking player of the current battle or replay; none before the first start.</summary>
+    // Asked with no configuration set as well: at the peaceful home a unit's stats ask whether it
+    // is the attacker's (TroopHelper), going home asks for the attacker's museum wing whether or
+    // not a battle set one, and Util.IsPlayerModelTheAttacker asks whatever the play state. Failing there would crash the home city, so none is the answer.
     public PlayerModel? GetAttackerModel() => m_battleConfig?.attackerModel;
 }

@@ -7,7 +7,7 @@ public sealed partial class BattleMgr
 {
     /// <summary>
     /// Fills the summary of <paramref name="replay"/> as its recording ends: the local player's
-    /// name, the defender's (or "NPC" against no player), the destruction, what each resource fell
+    /// name, the defender's in an attack on a player (else "NPC"), the destruction, what each resource fell
     /// by since the start, and the placeholder trophy change.
     /// </summary>
     public void FillInReplaySummary(Replay replay)
@@ -16,10 +16,13 @@ public sealed partial class BattleMgr
         var main = Main.GetInstance();
         var summary = replay.summary;
         summary.attackerName = main?.pm?.playerID.name ?? string.Empty;
-        summary.defenderName = main?.IsInRealMultiplayerPlayerAttack() == true
+        summary.defenderName = playerAttack
             ? GetDefenderModel()?.playerID.name ?? string.Empty
             : ReplaySummary.NonPlayerDefender;
         summary.percentDamage = m_damagePercent;
+        // What is left is counted now rather than read from the ending amounts: those are fixed by
+        // the result step, which runs only once the battle result has been sent, after this, and
+        // nothing clears them, so here they would still hold the previous battle's amounts.
         summary.resourceDelta[TagEnum.GOLD] = m_startingGold - GetResource(TagEnum.GOLD);
         summary.resourceDelta[TagEnum.FOOD] = m_startingFood - GetResource(TagEnum.FOOD);
         summary.resourceDelta[TagEnum.OIL] = m_startingOil - GetResource(TagEnum.OIL);

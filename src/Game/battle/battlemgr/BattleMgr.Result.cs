@@ -69,6 +69,8 @@ public sealed partial class BattleMgr
     {
         if (RatingDeltas is not { } deltas) return m_ratingPointsWin;
         if (m_victoryCount <= 0) return 0;
+        // The gains come from the server's match answer; one shorter than the stars earned would
+        // index past its end and crash the result window, so that bad answer is logged instead.
         if (m_victoryCount > deltas.Length)
         {
             Report.LogErrorFormat(MissingRatingDeltaError, m_victoryCount);

@@ -46,7 +46,8 @@ public sealed partial class BattleMgr
                 ? E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER
                 : E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER;
         }
-        if (main?.pm is { } pm) pm.battleConsumptionHistory.isWorldWar = m_battleConfig?.isWorldWar ?? false;
+        // The consumption history records nothing while a replay plays, this flag included.
+        if (!replay && main?.pm is { } pm) pm.battleConsumptionHistory.isWorldWar = m_battleConfig?.isWorldWar ?? false;
 
         DropCaravanLoot();
         if (m_goldBuildings is not null) m_goldBuildings.AddRange(m_droppedLoot);

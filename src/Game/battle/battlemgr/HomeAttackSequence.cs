@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Logging;
+using Game.Core.Prng;
 using Game.Meta;
 using Game.World.Audio;
 using Game.World.Tags;
@@ -57,7 +58,7 @@ public sealed class HomeAttackSequence : ISequence
         {
             for (int i = 0; i < RaidersPerKind; i++)
             {
-                var r = Util.RandomInsideUnitSphere();
+                var r = GlobalRandom.InsideUnitSphere;
                 var model = new TroopModel(kind, 1, TagEnum.DEFAULT, 1, 0, -1);
                 main.QueueTroopRequest(new TroopRequest(model, new Vector3(r.X + DropCentre.X, r.Y + DropCentre.Y, 0f), false, TagEnum.NULL, null));
             }

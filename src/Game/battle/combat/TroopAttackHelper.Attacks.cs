@@ -104,7 +104,7 @@ public sealed partial class TroopAttackHelper
         var projectile = troop.projectileAnimation;
         if (projectile == TagEnum.NULL)
         {
-            BattleMgr.WaitSecondsDeterministic(SwingSeconds, Pending(HitKind.Swing, onComplete).Run);
+            Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(SwingSeconds, Pending(HitKind.Swing, onComplete).Run);
             return;
         }
         var shot = target is null ? Vector3.Zero : PositionOf(target);
@@ -143,7 +143,7 @@ public sealed partial class TroopAttackHelper
         var projectile = troop.projectileAnimation;
         if (projectile == TagEnum.NULL)
         {
-            BattleMgr.WaitSecondsDeterministic(SwingSeconds, Pending(HitKind.MortarSwing, onComplete, shot).Run);
+            Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(SwingSeconds, Pending(HitKind.MortarSwing, onComplete, shot).Run);
             return;
         }
         Projectile.Fire(projectile, LoweredBaseCentre(), shot, target, Pending(HitKind.MortarProjectile, onComplete, shot).Run);
@@ -175,7 +175,7 @@ public sealed partial class TroopAttackHelper
         var projectile = troop.projectileAnimation;
         if (projectile == TagEnum.NULL)
         {
-            BattleMgr.WaitSecondsDeterministic(SwingSeconds, Pending(HitKind.VolleySwing, at: shot).Run);
+            Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(SwingSeconds, Pending(HitKind.VolleySwing, at: shot).Run);
             return;
         }
         Projectile.Fire(projectile, LoweredBaseCentre(), shot, null, Pending(HitKind.VolleyProjectile, at: shot).Run);
@@ -187,7 +187,7 @@ public sealed partial class TroopAttackHelper
         PlayAttackSound();
         ec.FireParticleInForward(ec.GetForwardAttackParticle(), troop.forwardAttackParticleOffset);
         var location = Util.V2D(PositionOf(ec));
-        if (troop.damageDelay > 0f) BattleMgr.WaitSecondsDeterministic(troop.damageDelay, Pending(HitKind.Plane, at: location, onTargetComplete: onComplete).Run);
+        if (troop.damageDelay > 0f) Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(troop.damageDelay, Pending(HitKind.Plane, at: location, onTargetComplete: onComplete).Run);
         else
         {
             PlaneAttackHelper(location);
@@ -284,7 +284,7 @@ public sealed partial class TroopAttackHelper
         var projectile = troop.projectileAnimation;
         if (projectile == TagEnum.NULL)
         {
-            BattleMgr.WaitSecondsDeterministic(SwingSeconds, Pending(HitKind.Swing, OnComplete).Run);
+            Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(SwingSeconds, Pending(HitKind.Swing, OnComplete).Run);
             return;
         }
         var shot = target is null ? Vector3.Zero : PositionOf(target);
@@ -312,7 +312,7 @@ public sealed partial class TroopAttackHelper
     {
         PlayAttackSound();
         ec.FireParticleInForward(ec.GetForwardAttackParticle(), troop.forwardAttackParticleOffset);
-        if (troop.damageDelay > 0f) BattleMgr.WaitSecondsDeterministic(troop.damageDelay, Pending(HitKind.Transport, onTargetComplete: onComplete).Run);
+        if (troop.damageDelay > 0f) Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(troop.damageDelay, Pending(HitKind.Transport, onTargetComplete: onComplete).Run);
         else onComplete(attackTarget);
     }
 
@@ -331,7 +331,7 @@ public sealed partial class TroopAttackHelper
             return;
         }
         if (target != null) ParticleEffectsMgr.Play(TagEnum.attack_commando, IsoTransform.iso2Screen(PositionOf(target)), 1, -1, null, 0f);
-        BattleMgr.WaitSecondsDeterministic(CommandoFuseSeconds, CommandoBlast);
+        Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(CommandoFuseSeconds, CommandoBlast);
     }
 
     /// <summary>A spy's disarm of its trap target after <paramref name="delay"/>; <paramref name="onComplete"/> only while the spy lives.</summary>
@@ -343,7 +343,7 @@ public sealed partial class TroopAttackHelper
         FaceTarget(target);
         ec.ChangeDisplayState(TagEnum.attack2, TagEnum.n);
         if (!target.HasSpyHighlight()) target.GiveSpyHighlight(ec.c?.displayConfig?.spyHighlightType ?? string.Empty);
-        BattleMgr.WaitSecondsDeterministic(delay, Pending(HitKind.SpyDisarm, onTargetComplete: onComplete, target: target).Run);
+        Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(delay, Pending(HitKind.SpyDisarm, onTargetComplete: onComplete, target: target).Run);
     }
 
     private void LandSpyDisarm(EntityController? target, Action<EntityController?> onComplete)

@@ -1,4 +1,3 @@
-using Game.Core.Logging;
 using Game.World;
 using Game.World.Tags;
 
@@ -12,11 +11,6 @@ public sealed partial class BattleConsumptionHistory
     public void LootResource(TagEnum stat, int amount, bool isStorage)
     {
         if (IsReplaying()) return;
-        if (!m_resourceLooted.ContainsKey(stat))
-        {
-            Report.LogErrorFormat("[ERROR] BattleConsumptionHistory.LootResource: {0} has no looted counter; not booked.", stat);
-            return;
-        }
         m_resourceLooted[stat] += amount;
         if (isStorage) m_storedLooted[stat] = m_storedLooted.GetValueOrDefault(stat) + amount;
     }

@@ -117,7 +117,7 @@ public sealed partial class SpellMgr
 
         if (config.effectDelay > 0 && !castInstantly)
         {
-            BattleMgr.WaitSecondsDeterministic((float)config.effectDelay, () =>
+            Main.GetInstance()?.battleMgr.WaitSecondsDeterministic((float)config.effectDelay, () =>
                 CastSpell(context.spell, context.targetLocation, context.target, context.caster, true, false, 0, false, null, null));
             return true;
         }

@@ -65,7 +65,7 @@ public sealed partial class SpellMgr
             PlayEffect(config, _spellLevel, context.targetLocation, 0f);
             if (config.effectDelay > 0)
             {
-                BattleMgr.WaitSecondsDeterministic((float)config.effectDelay, () =>
+                Main.GetInstance()?.battleMgr.WaitSecondsDeterministic((float)config.effectDelay, () =>
                     CastUnitSpell(context.spell, _spellLevel, context.targetLocation, context.target, context.caster, true, false));
                 return true;
             }

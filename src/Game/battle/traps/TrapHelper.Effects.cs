@@ -44,8 +44,8 @@ public partial class TrapHelper
     {
         int range = GetRange(), level = ec.GetLevel(), splash = GetSplashRadius();
         var flashAt = Position;
-        BattleMgr.WaitSecondsDeterministic(AirFlashDelay, () => ParticleEffectsMgr.ParticleAirTrapExplosion(flashAt, range, level));
-        BattleMgr.WaitSecondsDeterministic(AirBlastDelay, () =>
+        Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(AirFlashDelay, () => ParticleEffectsMgr.ParticleAirTrapExplosion(flashAt, range, level));
+        Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(AirBlastDelay, () =>
         {
             if (!HostObject.Alive(target)) return;
             var at = target.isobody?.position ?? Vector3.Zero;

@@ -144,7 +144,7 @@ public sealed class AirTroopAI : TroopAI
     public override void SetTargetLocation(Vector3 location)
     {
         m_targetLocation = location;
-        if (ec.HasTag(TagEnum.scout)) BattleMgr.WaitSecondsDeterministic(ScoutReturnDelay, m_allowReturn);
+        if (ec.HasTag(TagEnum.scout)) Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(ScoutReturnDelay, m_allowReturn);
     }
 
     public override void Reset()
@@ -201,7 +201,7 @@ public sealed class AirTroopAI : TroopAI
             if (ec.IsFighterTypeUnit)
             {
                 m_returningToTray = true;
-                BattleMgr.WaitSecondsDeterministic(FighterReturnDelay, m_startReturnToTray);
+                Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(FighterReturnDelay, m_startReturnToTray);
             }
             else
             {
@@ -413,7 +413,7 @@ public sealed class AirTroopAI : TroopAI
         m_finishingReturnToTray = true;
         ec.display?.FadeOut(null);
         var plane = ec;
-        BattleMgr.WaitSecondsDeterministic(TrayReturnDelay, () =>
+        Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(TrayReturnDelay, () =>
         {
             if (Main.GetInstance() is not { } main || !HostObject.Alive(plane) || plane.IsDead()) return;
             main.battleMgr.OnUnitReturnsToTray(plane);

@@ -156,7 +156,7 @@ public sealed class AirTroopDefenderAI : TroopAI
     {
         if (m_exitingMap) return;
         m_exitingMap = true;
-        BattleMgr.WaitSecondsDeterministic(ExitDelay, () =>
+        Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(ExitDelay, () =>
         {
             m_currentTarget = null;
             m_exitLocation = Util.GetPlaneDestination(m_initialStartingLocation, true);
@@ -169,7 +169,7 @@ public sealed class AirTroopDefenderAI : TroopAI
     {
         ec.display?.FadeOut(null);
         var interceptor = ec;
-        BattleMgr.WaitSecondsDeterministic(RemoveDelay, () =>
+        Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(RemoveDelay, () =>
         {
             if (HostObject.Alive(interceptor)) Main.GetInstance()?.RemoveFromSimulation(interceptor, true);
         });

@@ -27,7 +27,7 @@ public abstract partial class DefensiveSoldierTroopAIBase
     {
         if (m_currentTarget is null)
         {
-            BattleMgr.WaitSecondsDeterministic(SEARCH_AGAIN_COOLDOWN, m_clearPendingAfterReplan);
+            Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(SEARCH_AGAIN_COOLDOWN, m_clearPendingAfterReplan);
             return;
         }
         m_searchingForCurrentTarget = false;

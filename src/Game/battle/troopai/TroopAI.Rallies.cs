@@ -31,7 +31,7 @@ public abstract partial class TroopAI
     {
         if (rallyTarget is null) PathTo(rallyLocation, null);
         else if (HostObject.Alive(rallyTarget) && !rallyTarget.IsDead())
-            BattleMgr.WaitSecondsDeterministic(RallyRetrySeconds, () => Rally(rallyTarget, s_noCallback));
+            Game.Core.Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(RallyRetrySeconds, () => Rally(rallyTarget, s_noCallback));
         else GiveUpRally();
     }
 

@@ -75,7 +75,7 @@ public partial class TroopHelper
         if (m_isBeingKnockedBack || IsDead()) return;
         m_isBeingKnockedBack = true;
         ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
-        BattleMgr.WaitSecondsDeterministic(KnockbackWakeupSeconds, m_knockbackOver ??= OnKnockbackOver);
+        Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(KnockbackWakeupSeconds, m_knockbackOver ??= OnKnockbackOver);
         if (ec.isobody is not { } body) return;
         var position = body.position;
         float d = Vector3.Distance(position, sourceLocation);

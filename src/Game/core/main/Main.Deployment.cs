@@ -80,7 +80,7 @@ public sealed partial class Main
     {
         var locations = SpellMgr.instance.GetMissileCastLocations(spellName);
         if (locations.Count == 0) return;
-        BattleMgr.WaitSecondsDeterministic(GlobalVars.MissileLaunchDelay, () =>
+        battleMgr.WaitSecondsDeterministic(GlobalVars.MissileLaunchDelay, () =>
         {
             TryToConsumeMissileSpell(index == 0, spellName);
             if (index >= locations.Count || (index == 0 && !GlobalVars.isInBattle)) return;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Core.Prng;
 
 /// <summary>
@@ -17,4 +19,17 @@ public static class GlobalRandom
 
     /// <summary>A uniform integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>).</summary>
     public static int Range(int minInclusive, int maxExclusive) => s_source.Next(minInclusive, maxExclusive);
+
+    /// <summary>A uniform point inside the unit sphere: points of the cube round it are drawn until one falls within.</summary>
+    public static Vector3 InsideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var p = new Vector3(Value * 2f - 1f, Value * 2f - 1f, Value * 2f - 1f);
+                if (p.LengthSquared() <= 1f) return p;
+            }
+        }
+    }
 }

@@ -151,8 +151,8 @@ public sealed class ActionSchedulerTests : IDisposable
         Assert.Contains(log.Errors, e => e.Contains("ActionScheduler", StringComparison.Ordinal) && e.Contains("boom", StringComparison.Ordinal));
     }
 
-    // Waits that run are taken out together at the end of the tick; the ones their actions add
-    // must neither reuse a record still listed nor be lost, and the pending ones keep their order.
+    // Many waits run and leave the list in one tick; the ones their actions add must not be lost,
+    // and the pending ones keep their order.
     [Theory]
     [InlineData(3)]
     [InlineData(200)]
@@ -181,5 +181,56 @@ public sealed class ActionSchedulerTests : IDisposable
         for (int i = 0; i < 2; i++) m_scheduler.Tick();
         Assert.Equal(Enumerable.Range(0, due).Reverse().Select(n => "pending " + n), m_ran);
         Assert.Empty(m_scheduler.actions);
+    }
+
+    // A wait that ran is out of the list before the next one of the same tick runs, so an action
+    // counting what is still pending does not count a wait that already ran.
+    [Fact]
+    public void AWaitThatRanIsOutOfTheListBeforeTheNextActionOfTheTickRuns()
+    {
+        var pendingSeen = new List<int>();
+        m_scheduler.Add(0.5f, Record("pending"));
+        m_scheduler.Add(0f, () => pendingSeen.Add(m_scheduler.actions.Count));
+        m_scheduler.Add(0f, () => pendingSeen.Add(m_scheduler.actions.Count));
+
+        m_scheduler.Tick();
+
+        // The newer runs first with all three listed; the older runs with itself and the pending one.
+        Assert.Equal(new[] { 3, 2 }, pendingSeen);
+        Assert.Same(Assert.Single(m_scheduler.actions), m_scheduler.actions[0]);
+        Assert.Equal(1, m_scheduler.actions[0].fixedUpdateCount);
+    }
+
+    // A record is dropped once it has run: a later wait gets a record of its own, and one a caller
+    // still holds keeps what it was.
+    [Fact]
+    public void AWaitAddedAfterAnotherRanGetsARecordOfItsOwn()
+    {
+        m_scheduler.Add(0f, Record("first"));
+        var first = Assert.Single(m_scheduler.actions);
+        m_scheduler.Tick();
+
+        m_scheduler.Add(1f, Record("second"));
+
+        var second = Assert.Single(m_scheduler.actions);
+        Assert.NotSame(first, second);
+        Assert.Equal(1, first.fixedUpdateCount);
+        Assert.NotNull(first.onComplete);
+    }
+
+    // A battle manager's waits go to its own scheduler, not to the one the application controller holds.
+    [Fact]
+    public void ABattleManagersWaitsGoToItsOwnScheduler()
+    {
+        var mgr = new BattleMgr();
+        mgr.WaitSecondsDeterministic(0.25f, Record("plain"));
+        mgr.WaitSecondsDeterministic(0f, 4f, v => m_ran.Add("extra " + v.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+        Assert.Equal(2, mgr.actionScheduler.actions.Count);
+        Assert.Empty(m_host.Main.battleMgr.actionScheduler.actions);
+        mgr.actionScheduler.Tick();
+        mgr.actionScheduler.Tick();
+
+        Assert.Equal(new[] { "extra 4", "plain" }, m_ran);
     }
 }

@@ -113,6 +113,24 @@ public sealed class BattleBookkeepingTests : IDisposable
         Assert.Equal(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, Mgr.GetBattleState());
     }
 
+    // The consumption history takes the battle's world-war flag at a live start only; a replay's
+    // start leaves it as the player's last own battle left it.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true)]
+    [InlineData(E_GAME_PLAY_STATE.REPLAY, false)]
+    public void TheStartSignalBooksTheWorldWarFlagOutsideAReplayOnly(E_GAME_PLAY_STATE state, bool booked)
+    {
+        var config = new BattleConfig { isWorldWar = true, gameState = state };
+        Mgr.SetBattleConfig(config);
+        Main.m_currentBattleConfig = config;
+        Main.SetCurrentPlayState(state);
+        Main.pm!.battleConsumptionHistory.isWorldWar = false;
+
+        Mgr.SignalBattleStart();
+
+        Assert.Equal(booked, Main.pm.battleConsumptionHistory.isWorldWar);
+    }
+
     [Fact]
     public void FinishingTwiceFinishesOnce()
     {

@@ -18,7 +18,7 @@ public sealed class BattleMgrSystemStartTests : IDisposable
         var oldDeployed = mgr.m_deployedTroops;
         mgr.SetBattleConfig(new BattleConfig());
         bool ran = false;
-        BattleMgr.WaitSecondsDeterministic(0f, () => ran = true);
+        mgr.WaitSecondsDeterministic(0f, () => ran = true);
         int instance = mgr.GetBattleInstanceId();
 
         main.CreateOtherGameSystems();

@@ -49,7 +49,7 @@ public sealed class BattleWaitStepTests : IDisposable
     private void Ran(string name) => m_seen.Add(name + " " + Main.GetFixedUpdateCount());
 
     private void WaitFromNextUpdate(float seconds, string name) =>
-        m_onNextUpdate = () => BattleMgr.WaitSecondsDeterministic(seconds, () => Ran(name));
+        m_onNextUpdate = () => Main.battleMgr.WaitSecondsDeterministic(seconds, () => Ran(name));
 
     private List<string> Actions() => m_seen.Where(s => !s.StartsWith("sequence", StringComparison.Ordinal)).ToList();
 
@@ -77,8 +77,8 @@ public sealed class BattleWaitStepTests : IDisposable
     {
         m_battle.Host.RunFixedSteps(1);
         int k = Main.GetFixedUpdateCount();
-        BattleMgr.WaitSecondsDeterministic(0.25f, () => Ran("two steps"));
-        BattleMgr.WaitSecondsDeterministic(0f, 3f, v => Ran("extra " + v.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Main.battleMgr.WaitSecondsDeterministic(0.25f, () => Ran("two steps"));
+        Main.battleMgr.WaitSecondsDeterministic(0f, 3f, v => Ran("extra " + v.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
         m_battle.Host.RunFixedSteps(3);
 
@@ -96,7 +96,7 @@ public sealed class BattleWaitStepTests : IDisposable
             Main.SetCurrentPlayState(state);
             WaitFromNextUpdate(0.75f, "a");
             m_battle.Host.RunFixedSteps(2);
-            BattleMgr.WaitSecondsDeterministic(0.13f, () => Ran("b"));
+            Main.battleMgr.WaitSecondsDeterministic(0.13f, () => Ran("b"));
             WaitFromNextUpdate(0.3f, "c");
             m_battle.Host.RunFixedSteps(8);
             return Actions();
@@ -116,7 +116,7 @@ public sealed class BattleWaitStepTests : IDisposable
     {
         Main.SetCurrentPlayState(state);
         GlobalVars.isInReplayInitialization = initialising;
-        BattleMgr.WaitSecondsDeterministic(0f, () => Ran("held"));
+        Main.battleMgr.WaitSecondsDeterministic(0f, () => Ran("held"));
 
         m_battle.Host.RunFixedSteps(5);
         Assert.Empty(Actions());
@@ -131,7 +131,7 @@ public sealed class BattleWaitStepTests : IDisposable
     [Fact]
     public void APendingWaitNeverRunsAfterTheManagerResets()
     {
-        BattleMgr.WaitSecondsDeterministic(0.3f, () => Ran("dropped"));
+        Main.battleMgr.WaitSecondsDeterministic(0.3f, () => Ran("dropped"));
         m_battle.Host.RunFixedSteps(1);
 
         Main.battleMgr.Reset();

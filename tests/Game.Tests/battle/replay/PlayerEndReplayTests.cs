@@ -60,7 +60,7 @@ public sealed class PlayerEndReplayTests
     private static void Knock(EntityController house) => house.UpdateHealth(-house.GetMaxHealth() * 2f);
 
     // The hit that lands on the next step's scheduler tick.
-    private static void SendHit(EntityController house) => BattleMgr.WaitSecondsDeterministic(Main.FIXED_UPDATE_TIME, () => Knock(house));
+    private static void SendHit(EntityController house) => Main.GetInstance()!.battleMgr.WaitSecondsDeterministic(Main.FIXED_UPDATE_TIME, () => Knock(house));
 
     // Frames of the given length until the step count reaches at least the given one.
     private static void RunUntilStep(BattleWorld world, double frameSeconds, int count)

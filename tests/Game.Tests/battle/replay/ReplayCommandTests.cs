@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Game.Battle;
 using Game.Core;
+using Game.World;
 using Game.World.Tags;
 
 namespace Game.Tests.Battle;
@@ -241,6 +242,27 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal(("me", ReplaySummary.NonPlayerDefender, 42, 9999), (replay.summary.attackerName, replay.summary.defenderName,
             replay.summary.percentDamage, replay.summary.trophyDelta));
         Assert.Equal(3, replay.summary.resourceDelta.Count);
+    }
+
+    // The defender is named by the battle's own player-attack flag, whatever the play state says.
+    [Theory]
+    [InlineData(true, E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true, "them")]
+    [InlineData(true, E_GAME_PLAY_STATE.REPLAY, false, "them")]
+    [InlineData(false, E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true, ReplaySummary.NonPlayerDefender)]
+    [InlineData(false, E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, false, ReplaySummary.NonPlayerDefender)]
+    public void TheSummaryNamesTheDefenderOnlyInAPlayerAttack(bool playerAttack, E_GAME_PLAY_STATE state, bool realPerson, string defender)
+    {
+        var config = new BattleConfig { defenderModel = new PlayerModel(), isAttackingRealPerson = realPerson, gameState = state };
+        config.defenderModel.playerID.name = "them";
+        Main.battleMgr.SetBattleConfig(config);
+        Main.SetBattleConfig(config);
+        Main.SetCurrentPlayState(state);
+        Main.battleMgr.playerAttack = playerAttack;
+        var replay = new Replay();
+
+        Main.battleMgr.FillInReplaySummary(replay);
+
+        Assert.Equal(defender, replay.summary.defenderName);
     }
 
     [Fact]

@@ -342,7 +342,7 @@ public sealed class BattleInputQueueTests : IDisposable
         Main.AddReplayCommand(new DropMercenariesReplayCommand(default));
         int waitedOn = -1;
         // A wait of one step runs in the battle's part of the next step, after that step counted itself.
-        BattleMgr.WaitSecondsDeterministic(Main.FIXED_UPDATE_TIME * 0.5f, () =>
+        Main.battleMgr.WaitSecondsDeterministic(Main.FIXED_UPDATE_TIME * 0.5f, () =>
         {
             waitedOn = Main.GetFixedUpdateCount();
             Main.AddReplayCommand(new DropDonatedTroopsReplayCommand(default));

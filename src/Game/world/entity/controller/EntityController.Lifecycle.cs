@@ -419,7 +419,7 @@ public partial class EntityController
         if (c?.HasHealthBar == true)
         {
             m_isSafeToDismiss = false;
-            BattleMgr.WaitSecondsDeterministic(HealthBarDismissDelay, () => m_isSafeToDismiss = true);
+            Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(HealthBarDismissDelay, () => m_isSafeToDismiss = true);
         }
         else
         {
