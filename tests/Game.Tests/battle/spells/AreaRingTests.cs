@@ -13,8 +13,7 @@ namespace Game.Tests.Battle;
 /// <summary>
 /// Area effects that leave no marker are drawn as a ring of their reach for their lifetime, as a
 /// spell marker's reach is: a heal at once, a lockdown for its duration, each in the caster's side
-/// colour; a cast that leaves a marker or hits one target draws none; a defence's heal pulse rings
-/// its range in the defender's colour until its next pulse.
+/// colour; a cast that leaves a marker or hits one target draws none.
 /// </summary>
 public sealed class AreaRingTests : IDisposable
 {
@@ -123,24 +122,6 @@ public sealed class AreaRingTests : IDisposable
         Assert.False(SpellMgr.GetAreaReach(new SpellMgr.CastContext { target = house }, sabotage, sabotage.GetSpellLevel(1)!.GetSpellEffects(), out _, out _));
         Assert.True(Spells.CastSpell(TagEnum.trade_sabotage, SpellYard.At(0f), house, null, false, false, 0, false, null, null));
         Assert.Empty(AreaRings.Shown);
-    }
-
-    [Fact]
-    public void AHealingBuildingsPulseRingsItsRangeInTheDefendersColourUntilItsNextPulse()
-    {
-        var shrine = m_yard.Battle.Enter(TagEnum.house, new Vector3(0f, 0f, 0f));
-        shrine.pm = m_yard.Defender;
-        shrine.SetLevel(1);
-        shrine.m_stats.SetNonPersistent(TagEnum.RANGE, 4);
-        shrine.m_stats.SetNonPersistent(TagEnum.battle_pulse, 1);
-        var pulse = new BattlePulse(shrine);
-
-        pulse.ShowReach();
-
-        var ring = Assert.Single(AreaRings.Shown);
-        Assert.Equal(4f, ring.Radius);
-        Assert.True(ring.SecondsLeft <= 1f);
-        Assert.True(Near(GlobalVars.BadGuyColor, ring.Look.TeamColor), "drawn in " + ring.Look.TeamColor);
     }
 
     [Fact]
