@@ -44,10 +44,10 @@ public partial class TrapHelper
         if (m_bDisarmed) return;
         FireTrap();
         HideSpyHighlight();
-        ec.display?.Show();
+        m_display?.Show();
         ec.UpdateDisplay(false);
         if (Config is { particleFx: not TagEnum.NULL } config)
-            ParticleEffectsMgr.Play(config.particleFx, ec.isobody?.position ?? default, 1, null, -1, ec, false);
+            ParticleEffectsMgr.Play(config.particleFx, ScreenPosition, 1, null, -1, ec, false);
     }
 
     /// <summary>
