@@ -129,6 +129,12 @@ public partial class TrapHelper
 
     public virtual bool ShouldDamageReduction() => m_shouldDamageReduction;
 
+    /// <summary>Turns the slowing field on; it stays on until the trap enters the simulation again.</summary>
+    public void DoSlow() => m_shouldSlow = true;
+
+    /// <summary>Turns the weakening field on; it stays on until the trap enters the simulation again.</summary>
+    public void DoDamageReduction() => m_shouldDamageReduction = true;
+
     public virtual bool CanBeSelected() => true;
 
     public bool ShouldHarvestOnTap() => false;
