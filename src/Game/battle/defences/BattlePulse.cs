@@ -1,5 +1,4 @@
 using Game.Core;
-using Game.Core.Logging;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -9,8 +8,8 @@ namespace Game.Battle;
 
 /// <summary>
 /// The clock and range circle a pulse building shares between its damage and heal pulses: battle
-/// time counted in fixed steps while the building stands, a pulse every <c>battle_pulse</c> seconds
-/// (each drawn as a ring of its reach), and the circle of its <c>RANGE</c> shown while it is selected.
+/// time counted in fixed steps while the building stands, a pulse every <c>battle_pulse</c> seconds,
+/// and the circle of its <c>RANGE</c> shown while it is selected.
 /// </summary>
 public sealed class BattlePulse
 {
@@ -18,7 +17,6 @@ public sealed class BattlePulse
     public const double StepSeconds = Main.FIXED_UPDATE_TIME;
 
     private readonly EntityController ec;
-    private bool m_reportedOff;
 
     /// <summary>Timer value of the last pulse (or of the last due step with an amount of 0).</summary>
     public double m_lastBattleTick;
@@ -56,24 +54,8 @@ public sealed class BattlePulse
             pulse = amount > 0;
             m_lastBattleTick = m_battleTimer;
         }
-        else if (interval <= 0 && amount > 0 && !m_reportedOff)
-        {
-            m_reportedOff = true;
-            Report.LogWarning("Pulse building " + Tag.GetStringFromTag(ec.entityId) + " has battle_pulse " + interval.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": its pulses are off");
-        }
         m_battleTimer += StepSeconds;
         return pulse;
-    }
-
-    /// <summary>
-    /// Draws the pulse's reach: a ring of the range round the building in the defending side's
-    /// colour, standing until the next pulse at most (an area effect acting at once).
-    /// </summary>
-    public void ShowReach()
-    {
-        if (Range <= 0f || ec.isobody is not { } body) return;
-        float seconds = Interval > 0 ? MathF.Min(AreaRings.InstantSeconds, Interval) : AreaRings.InstantSeconds;
-        AreaRings.Show(body.position, Range, seconds, Util.GetDefenderColor());
     }
 
     /// <summary>The entities tagged <paramref name="tag"/> on the cells within trunc(RANGE) of the building's cell, each once; release the list after use.</summary>

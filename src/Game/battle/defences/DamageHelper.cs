@@ -52,7 +52,6 @@ public sealed partial class DamageHelper
     {
         int amount = GetDamageAmount();
         if (!m_pulse.Step(amount)) return;
-        m_pulse.ShowReach();
         DamagePulse(amount);
     }
 

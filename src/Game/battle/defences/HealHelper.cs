@@ -12,11 +12,13 @@ namespace Game.Battle;
 public partial class HealHelper
 {
     private readonly EntityController ec;
+    private readonly StatsHelper2 m_stats;
     private readonly BattlePulse m_pulse;
 
     protected HealHelper(EntityController ec)
     {
         this.ec = ec;
+        m_stats = ec.m_stats;
         m_pulse = new BattlePulse(ec);
         m_pulse.AttachCircle();
     }
@@ -31,7 +33,7 @@ public partial class HealHelper
 
     public int GetBattlePulse() => m_pulse.Interval;
 
-    public int GetHealAmount() => ec.m_stats.Get(TagEnum.heal_amount);
+    public int GetHealAmount() => m_stats.Get(TagEnum.heal_amount);
 
     public void Reset()
     {
@@ -57,7 +59,6 @@ public partial class HealHelper
     {
         int amount = GetHealAmount();
         if (!m_pulse.Step(amount)) return;
-        m_pulse.ShowReach();
         HealPulse(amount);
     }
 

@@ -18,7 +18,7 @@ public partial class RotatingShooterHelper
     /// <summary>Passes the pose (none while the requirement is unmet) and the direction to the display.</summary>
     public void ChangeDisplayState(TagEnum action, TagEnum rotation)
     {
-        ec.display?.ChangeRotatingShooterDisplayState(HasMetRequirements() ? action : TagEnum.none, rotation);
+        m_display?.ChangeRotatingShooterDisplayState(HasMetRequirements() ? action : TagEnum.none, rotation);
     }
 
     /// <summary>The secondary layer, then a dead look for a level-0 building in the simulation, else the current rotation.</summary>
@@ -39,7 +39,7 @@ public partial class RotatingShooterHelper
     /// <summary>The building's level, upgrade or construction state on the secondary layer when the display has it; else no secondary layer.</summary>
     public void UpdateSecondaryDisplay()
     {
-        if (ec.display is not { } display) return;
+        if (m_display is not { } display) return;
         string name = SecondaryStateName(ec.GetLevel(), ec.IsUpgrading());
         if (display.HasSecondaryState(name))
         {

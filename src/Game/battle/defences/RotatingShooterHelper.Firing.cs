@@ -18,12 +18,13 @@ public partial class RotatingShooterHelper
         m_target = target;
     }
 
-    /// <summary>Starts the fire animation: the snap on the next tick, the attack pose, and back to aiming.</summary>
+    /// <summary>Starts a fire animation for this shot: the snap on the next tick, the attack pose, and back to aiming.</summary>
     public virtual void FireProjectile()
     {
+        // The host refuses a routine on a destroyed object (it logs a warning and starts nothing),
+        // so a destroyed turret is passed over here without that warning.
         if (!Host.Scene.HostObject.Alive(ec)) return;
-        if (m_fireRoutine is { IsRunning: true } running) running.Stop();
-        m_fireRoutine = ec.StartRoutine(FireAnimation());
+        ec.StartRoutine(FireAnimation());
     }
 
     // Frame-time waits: the pose timing is presentation and never feeds the simulation.
@@ -47,10 +48,10 @@ public partial class RotatingShooterHelper
     private void SnapToTarget()
     {
         if (m_target is not { } target) return;
-        var d = GroundCentre(target) - GroundCentre(ec);
+        var d = GroundCentre(target.isobody) - GroundCentre(m_isoBody);
         if (ec.HasTag(TagEnum.tower_air) && target.isobody is { } body && body.direction.LengthSquared() > 0f)
             d += System.Numerics.Vector3.Normalize(body.direction) * body.speed;
-        if (ec.isobody is { } own) own.direction = d;
+        if (m_isoBody is { } own) own.direction = d;
         m_targetAngle = AngleOf(d);
         m_currentAngle = m_targetAngle;
         ShowRotation();

@@ -2,7 +2,7 @@ using Game.Core;
 using Game.World.Entity;
 using Game.World.Fsm;
 using Share;
-using Host.Routines;
+using Game.World;
 
 namespace Game.Battle;
 
@@ -15,13 +15,14 @@ namespace Game.Battle;
 public partial class RotatingShooterHelper
 {
     private readonly EntityController ec;
+    private readonly Game.World.Display? m_display;
+    private readonly IsoBody? m_isoBody;
     private readonly StateMachine m_stateMachine = new();
     private EntityController? m_target;
     private double m_lastIdleRotation;
     private float m_idleRotationCooldown = IdleRotationCooldown;
     private int m_currentAngle, m_targetAngle;
     private bool m_inSimulation;
-    private Routine? m_fireRoutine;
 
     /// <summary>The least time in seconds between two random turns.</summary>
     public const float IdleRotationCooldown = 5f;
@@ -29,6 +30,8 @@ public partial class RotatingShooterHelper
     protected RotatingShooterHelper(EntityController ec)
     {
         this.ec = ec;
+        m_display = ec.display;
+        m_isoBody = ec.isobody;
         m_stateMachine.Register(E_FSM_STATE.IDLE, RefreshEntityDisplay, IdleTick, null);
         m_stateMachine.Register(E_FSM_STATE.UPGRADING, RefreshEntityDisplay, UpgradingTick, null);
         m_stateMachine.Register(E_FSM_STATE.AIM, RefreshEntityDisplay, AimTick, null);
@@ -77,8 +80,6 @@ public partial class RotatingShooterHelper
         m_inSimulation = false;
         m_currentAngle = 0;
         m_targetAngle = 0;
-        if (m_fireRoutine is { IsRunning: true } routine) routine.Stop();
-        m_fireRoutine = null;
     }
 
     private void RefreshEntityDisplay() => ec.UpdateDisplay(false);
@@ -119,12 +120,12 @@ public partial class RotatingShooterHelper
     private void TurnTowardsTarget()
     {
         if (m_target is not { } target) return;
-        var d = GroundCentre(target) - GroundCentre(ec);
-        if (ec.isobody is { } body) body.direction = d;
+        var d = GroundCentre(target.isobody) - GroundCentre(m_isoBody);
+        if (m_isoBody is { } body) body.direction = d;
         m_targetAngle = AngleOf(d);
         m_currentAngle = StepTowards(m_currentAngle, m_targetAngle);
         ShowRotation();
     }
 
-    private static System.Numerics.Vector3 GroundCentre(EntityController entity) => entity.isobody?.GetBaseCenter() ?? System.Numerics.Vector3.Zero;
+    private static System.Numerics.Vector3 GroundCentre(IsoBody? body) => body?.GetBaseCenter() ?? System.Numerics.Vector3.Zero;
 }

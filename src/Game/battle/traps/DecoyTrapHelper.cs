@@ -19,6 +19,7 @@ public class DecoyTrapHelper
     private const float TimerPrecision = 1000f;
 
     private readonly EntityController ec;
+    private readonly StatsHelper2 m_stats;
     private readonly StateMachine m_stateMachine = new();
     private EntityController? m_decoyTrapEc;
     private float duration;
@@ -29,6 +30,7 @@ public class DecoyTrapHelper
     protected DecoyTrapHelper(EntityController ec)
     {
         this.ec = ec;
+        m_stats = ec.m_stats;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_stateMachine.Register(E_FSM_STATE.ACTIVE, Pulse, TickActive, null);
         m_stateMachine.Register(E_FSM_STATE.CLEANING_UP, OnKilled, null, null);
@@ -53,7 +55,7 @@ public class DecoyTrapHelper
     /// <summary>The trap that put the decoy down.</summary>
     public EntityController? DecoyTrap => m_decoyTrapEc;
 
-    public virtual int GetRange() => ec.m_stats.Get(TagEnum.RANGE);
+    public virtual int GetRange() => m_stats.Get(TagEnum.RANGE);
 
     /// <summary>How long the decoy lures: its DURATION raised by its owner's decoy research.</summary>
     public float GetDuration() => duration;
@@ -65,7 +67,7 @@ public class DecoyTrapHelper
     {
         m_decoyTrapEc = parentEntity;
         m_stateMachine.nextState = E_FSM_STATE.ACTIVE;
-        pulse = ec.m_stats.Get(TagEnum.PULSE_RATE);
+        pulse = m_stats.Get(TagEnum.PULSE_RATE);
     }
 
     public void Reset()
@@ -79,7 +81,7 @@ public class DecoyTrapHelper
     public void OnAddToSimulation()
     {
         Main.GetInstance()?.aoeManager.RegisterAoeSource(ec, Config?.possibleTargets ?? AoeManager.PossibleTargets.PlayerGround, 0f, GetRange());
-        duration = ((ec.pm?.GetTotalStat(TagEnum.TECH_DECOY_TRAP_DURATION_BONUS) ?? 0) + 100f) * ec.m_stats.Get(TagEnum.DURATION) / 100f;
+        duration = ((ec.pm?.GetTotalStat(TagEnum.TECH_DECOY_TRAP_DURATION_BONUS) ?? 0) + 100f) * m_stats.Get(TagEnum.DURATION) / 100f;
     }
 
     public void OnRemovedFromSimulation()

@@ -19,6 +19,9 @@ public partial class TrapHelper
 
     private Vector3 Position => ec.isobody?.position ?? Vector3.Zero;
 
+    // Where the trap stands on the screen: the particle plays take screen locations.
+    private Vector3 ScreenPosition => IsoTransform.iso2Screen(Position);
+
     // One unit hit: the health it actually lost, both readings clamped to 0..maximum, counts as dealt.
     private void Hit(EntityController unit, int damage)
     {
@@ -43,14 +46,13 @@ public partial class TrapHelper
     private void DoAirDamage(EntityController target, int damage)
     {
         int range = GetRange(), level = ec.GetLevel(), splash = GetSplashRadius();
-        var flashAt = Position;
+        var flashAt = ScreenPosition;
         Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(AirFlashDelay, () => ParticleEffectsMgr.ParticleAirTrapExplosion(flashAt, range, level));
         Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(AirBlastDelay, () =>
         {
             if (!HostObject.Alive(target)) return;
             var at = target.isobody?.position ?? Vector3.Zero;
-            MainInstance?.ParticleGroundExplosion(at, range);
-            AreaRings.Show(at, splash, AreaRings.InstantSeconds, Util.GetDefenderColor());
+            MainInstance?.ParticleGroundExplosion(IsoTransform.iso2Screen(at), range);
             Hit(target, damage);
             if (Util.m_world is null) return;
             using var near = Util.GetUnitsByTagByLocation(TagEnum.player_troop, at, splash);
@@ -83,8 +85,7 @@ public partial class TrapHelper
     {
         if (MainInstance is not { } main) return;
         foreach (var unit in main.aoeManager.GetReceiversInRange(ec, true).ToArray()) Hit(unit, damage);
-        main.ParticleGroundExplosion(Position, GetRange());
-        AreaRings.Show(Position, GetRange(), AreaRings.InstantSeconds, Util.GetDefenderColor());
+        main.ParticleGroundExplosion(ScreenPosition, GetRange());
     }
 
     private void DoAmbush()
@@ -198,6 +199,9 @@ public partial class TrapHelper
         m_decoyEntity = decoy;
         decoy.ForcePosition(Position);
         decoy.SetLevel(ec.GetLevel());
+        // A decoy made by the factory holds the stats of level 0 only, and setting its level does
+        // not add the later levels' stats: without them it would have no range, pulse or duration,
+        // lure nobody and end on its first step.
         decoy.SetNonPersistentItemStats(ec.GetLevel());
         MainInstance?.AddToSimulation(decoy);
         decoy.ActivateDecoy(ec);
@@ -206,18 +210,15 @@ public partial class TrapHelper
 
     /// <summary>
     /// The decoy died or ran out: the trap's particle stops, the units in the decoy's range stop
-    /// their quick march, the trap is spent and the decoy leaves the simulation. Only the first
-    /// notice of a decoy counts.
+    /// their quick march, the trap is spent and the decoy leaves the simulation.
     /// </summary>
     public virtual void CleanupDecoy()
     {
-        if (m_decoyEntity is not { } decoy) return;
-        m_decoyEntity = null;
         if (GetParticle() is var particle and not TagEnum.NULL) ParticleEffectsMgr.RequestStopUnloopedParticle(particle, ec);
-        if (MainInstance is { } main)
-            foreach (var unit in main.aoeManager.GetReceiversInRange(decoy, true).ToArray()) unit.StopQuickMarch();
+        if (MainInstance is { } main && m_decoyEntity is { } lure)
+            foreach (var unit in main.aoeManager.GetReceiversInRange(lure, true).ToArray()) unit.StopQuickMarch();
         m_stateMachine.nextState = E_FSM_STATE.SPENT;
         ec.UpdateDisplay(false);
-        MainInstance?.RemoveFromSimulation(decoy, true);
+        MainInstance?.RemoveFromSimulation(m_decoyEntity, true);
     }
 }

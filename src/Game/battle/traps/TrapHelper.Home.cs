@@ -71,11 +71,11 @@ public partial class TrapHelper
         if (!GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.RearmTrap);
     }
 
-    // Leaving the simulation gives the bubble back; when it was the city's shown bubble, the flag
-    // goes too, so that after a raid another spent trap can show one.
+    // Leaving the simulation forgets the bubble (the entity's overlay gives it back as it leaves);
+    // when it was the city's shown bubble, the flag goes too, so that after a raid another spent
+    // trap can show one.
     private void DropGuitarPick()
     {
-        if (GuitarPickController.IsAlive(m_guitarPick)) SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
         m_guitarPick = null;
         if (ReferenceEquals(s_guitarPickHolder, this)) ClearGuitarPickFlag();
     }

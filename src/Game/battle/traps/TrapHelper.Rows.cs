@@ -55,7 +55,7 @@ public partial class TrapHelper
     public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
         int damage = GetDamage();
-        if (damage > 0) list.Add(Change(Row("action_sub_damage", damage, Max(TagEnum.DAMAGE), Grouped(damage), "icon_action_damage"), WithDamageBonus(Next(TagEnum.DAMAGE)), Grouped));
+        if (damage > 0) list.Add(Change(Row("action_sub_damage", damage, Max(TagEnum.DAMAGE), Grouped(damage), "icon_action_damage"), DamageWithBonus(Next(TagEnum.DAMAGE)), Grouped));
         var kind = Config?.defenderType ?? TagEnum.NULL;
         if (ec.entityId == TagEnum.trap_ambush_air)
         {

@@ -44,10 +44,10 @@ public partial class TrapHelper
         if (m_bDisarmed) return;
         FireTrap();
         HideSpyHighlight();
-        ec.display?.Show();
+        m_display?.Show();
         ec.UpdateDisplay(false);
         if (Config is { particleFx: not TagEnum.NULL } config)
-            ParticleEffectsMgr.Play(config.particleFx, ec.isobody?.position ?? default, 1, null, -1, ec, false);
+            ParticleEffectsMgr.Play(config.particleFx, ScreenPosition, 1, null, -1, ec, false);
     }
 
     /// <summary>
@@ -61,8 +61,8 @@ public partial class TrapHelper
             AudioMgr.Play(ec, AudioClipAction.activate);
             if (GetAmbushCount() > 0) DoAmbush();
             if (GetDamage() > 0) DoDamage();
-            if (GetSlow() > 0) m_shouldSlow = true;
-            if (GetDamageReduction() > 0) m_shouldDamageReduction = true;
+            if (GetSlow() > 0) DoSlow();
+            if (GetDamageReduction() > 0) DoDamageReduction();
             if (Config is { defenderSpawners.Count: > 0 }) DoAlert();
             if (ec.HasTag(TagEnum.trap_decoy)) DoDecoy();
             BubbleText.Fire(ec.GetDisplayName(ec.GetLevel()) + "!", ec);

@@ -6,7 +6,7 @@ namespace Game.Battle;
 // The numbers a trap works with: its level stats raised by its owner's research and perks.
 public partial class TrapHelper
 {
-    private int Stat(TagEnum stat) => ec.m_stats.Get(stat);
+    private int Stat(TagEnum stat) => m_stats.Get(stat);
 
     private int OwnerStat(TagEnum stat) => ec.pm?.GetTotalStat(stat) ?? 0;
 
@@ -18,14 +18,14 @@ public partial class TrapHelper
         return Stat(TagEnum.RANGE) + (m_isAirTrap ? OwnerStat(TagEnum.TECH_SAM_BATTERY_RANGE_BONUS) : 0);
     }
 
-    /// <summary><paramref name="amount"/> × (base + bonus) / 100, truncated.</summary>
-    public static int DamageWithBonus(int amount, int basePercent, int bonusPercent) => amount * (basePercent + bonusPercent) / 100;
-
     /// <summary>The damage of one blast on each unit it hits.</summary>
-    public int GetDamage() => WithDamageBonus(Stat(TagEnum.DAMAGE));
+    public int GetDamage() => DamageWithBonus(Stat(TagEnum.DAMAGE));
 
-    /// <summary><paramref name="amount"/> of damage raised by the bonuses that raise this trap's blast.</summary>
-    public int WithDamageBonus(int amount)
+    /// <summary>
+    /// <paramref name="amount"/> × (base + bonus) / 100, truncated: base 100, raised for a spike pit
+    /// by its owner's research; bonus the research and perks that raise this trap's blast.
+    /// </summary>
+    public int DamageWithBonus(int amount)
     {
         int basePercent = 100 + KindStat(TagEnum.trap_spike_pit, TagEnum.TECH_SPIKE_PIT_ATTACK_BONUS);
         int bonus = m_isAirTrap ? OwnerStat(TagEnum.TECH_SAM_BATTERY_ATTACK_BONUS) : 0;
@@ -34,7 +34,7 @@ public partial class TrapHelper
         else if (ec.HasTag(TagEnum.trap_spike_pit)) bonus += OwnerStat(TagEnum.TECH_DECEPTION_SPIKE_TRAP_DAMAGE_BONUS);
         if (MainInstance?.battleMgr.IsWorldWar == true)
             bonus += OwnerStat(TagEnum.alliance_perk_war_building_hp_and_damage) + OwnerStat(TagEnum.TECH_WAR_TRAP_DAMAGE_BONUS);
-        return DamageWithBonus(amount, basePercent, bonus);
+        return amount * (basePercent + bonus) / 100;
     }
 
     /// <summary>How many ambushers the trap sends.</summary>

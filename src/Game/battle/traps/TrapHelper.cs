@@ -19,6 +19,8 @@ namespace Game.Battle;
 public partial class TrapHelper
 {
     private readonly EntityController ec;
+    private readonly Display? m_display;
+    private readonly StatsHelper2 m_stats;
     private readonly StateMachine m_stateMachine = new();
     private readonly List<EntityController> m_spawnedDefenders = new();
     private EntityController? m_currentTarget;
@@ -34,10 +36,11 @@ public partial class TrapHelper
     protected TrapHelper(EntityController ec)
     {
         this.ec = ec;
+        m_display = ec.display;
+        m_stats = ec.m_stats;
         m_stateMachine.Register(E_FSM_STATE.IDLE, OnEnterIdle, SearchForTarget, null);
         m_stateMachine.Register(E_FSM_STATE.FIRE, OnEnterFire, null, null);
         m_stateMachine.Register(E_FSM_STATE.SPENT, OnEnterSpent, null, null);
-        m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
     /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a trap configuration.</summary>
@@ -66,9 +69,10 @@ public partial class TrapHelper
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_stateMachine.ReenterCurrentState();
         m_spawnedDefenders.Clear();
+        m_buffedTargets.Clear();
         m_totalDamageDealt = 0f;
+        m_rearmCostTotal = 0;
         m_currentTarget = null;
-        m_decoyEntity = null;
         m_bDisarmed = false;
         m_hightlight = m_disarmHighlight = m_spyHightlight = m_spyDisarmHighlight = null;
     }
@@ -82,8 +86,8 @@ public partial class TrapHelper
         m_shouldSlow = m_shouldDamageReduction = false;
         m_isAirTrap = ec.HasTag(TagEnum.trap_air);
         m_isClaymoreTrap = ec.HasTag(TagEnum.trap_claymore);
-        if (MainInstance?.IsAtPeacefulHome() == true) ec.display?.Show();
-        else ec.display?.Hide();
+        if (MainInstance?.IsAtPeacefulHome() == true) m_display?.Show();
+        else m_display?.Hide();
         MainInstance?.aoeManager.RegisterAoeSource(ec, AoeManager.GetPossibleTargetFlags(Config?.targetType ?? TagEnum.ground_unit), 0f, GetRange());
         m_bDisarmed = false;
         m_spyHightlight = m_spyDisarmHighlight = null;
@@ -107,7 +111,7 @@ public partial class TrapHelper
 
     private void OnEnterSpent()
     {
-        ec.display?.Show();
+        m_display?.Show();
         ec.UpdateDisplay(false);
     }
 
@@ -124,6 +128,12 @@ public partial class TrapHelper
     public virtual bool ShouldSlow() => m_shouldSlow;
 
     public virtual bool ShouldDamageReduction() => m_shouldDamageReduction;
+
+    /// <summary>Turns the slowing field on; it stays on until the trap enters the simulation again.</summary>
+    public void DoSlow() => m_shouldSlow = true;
+
+    /// <summary>Turns the weakening field on; it stays on until the trap enters the simulation again.</summary>
+    public void DoDamageReduction() => m_shouldDamageReduction = true;
 
     public virtual bool CanBeSelected() => true;
 
@@ -154,8 +164,7 @@ public partial class TrapHelper
     public virtual float GetTotalDamageDealt()
     {
         float total = m_totalDamageDealt;
-        foreach (var defender in m_spawnedDefenders)
-            if (HostObject.Alive(defender)) total += defender.GetTotalDamageDealt();
+        foreach (var defender in m_spawnedDefenders) total += defender.GetTotalDamageDealt();
         return total;
     }
 
@@ -166,7 +175,7 @@ public partial class TrapHelper
     public virtual void Disarm()
     {
         m_bDisarmed = true;
-        ec.display?.Show();
+        m_display?.Show();
         ec.UpdateDisplay(false);
         AudioMgr.Play(ec, AudioClipAction.clear);
     }
@@ -178,7 +187,7 @@ public partial class TrapHelper
     public void UpdateDisplay()
     {
         bool spent = IsTrapSpent(), fired = IsTrapFired();
-        if (ec.display is { } display)
+        if (m_display is { } display)
         {
             string state = "level_" + ec.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture) + (spent ? "_sprung" : "") + (fired ? "_fire" : "");
             if (display.HasState(state)) display.changeState(state, false, true);

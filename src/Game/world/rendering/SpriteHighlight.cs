@@ -5,7 +5,7 @@ namespace Game.World.Rendering;
 
 /// <summary>
 /// A glow sprite shown over an entity (a gate or a trap targeted by a spy, a revealed trap): made
-/// once from the sprite pool beside the entity's display at depth 0, later only shown again.
+/// once from the sprite configuration beside the entity's display at depth 0, later only shown again.
 /// </summary>
 public static class SpriteHighlight
 {
@@ -17,7 +17,7 @@ public static class SpriteHighlight
         {
             var parent = ec.display?.display;
             if (parent is null) return false;
-            highlight = SpritePool.Create(glowType);
+            highlight = SceneObjectFactory.createSpriteByConfig(glowType);
             highlight.Transform.SetParent(parent.Transform.Parent ?? parent.Transform, false);
             var local = parent.Transform.LocalPosition;
             highlight.Transform.LocalPosition = local with { Z = 0f };
@@ -33,12 +33,12 @@ public static class SpriteHighlight
     /// <summary>Whether the highlight is there and shown.</summary>
     public static bool IsShown(GameObject? highlight) => highlight is not null && highlight.ActiveSelf;
 
-    /// <summary>Hides the highlight, returns it to the pool and forgets it.</summary>
+    /// <summary>Hides the highlight, returns it to the sprite pool and forgets it.</summary>
     public static void Dismiss(ref GameObject? highlight)
     {
         if (highlight is null) return;
         highlight.SetActive(false);
-        SpritePool.Dismiss(highlight, true);
+        SceneObjectFactory.DismissSprite(highlight, true);
         highlight = null;
     }
 }

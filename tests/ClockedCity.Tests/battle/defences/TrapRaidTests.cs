@@ -80,7 +80,7 @@ public sealed class TrapRaidTests : RaidCityTest
         Assert.True(m_client.RunUntil(() => third.IsDead() || third.IsQuickMarch()));
         Pass(12);
         Assert.True(decoyTrap.IsTrapSpent());
-        Assert.Null(decoyTrap.m_trap.Decoy);
+        Assert.Same(decoy, decoyTrap.m_trap.Decoy);
         Assert.False(decoy.InSimulation);
         var uses = ProtocolBattleDuring.GetInstance().Request!.target_defense;
         Assert.Equal(new[] { 1L, 1L, 1L }, new[] { pit, caltrops, decoyTrap }.Select(t => uses.GetValueOrDefault(t.uniqueId)));

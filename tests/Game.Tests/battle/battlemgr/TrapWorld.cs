@@ -11,7 +11,9 @@ namespace Game.Tests.Battle;
 /// A running multiplayer battle (see <see cref="BattleWorld"/>) with traps of the player's own
 /// city: a spike pit (range 2, damage 45), a claymore (range 3, cone 90 degrees 5 long, damage 50),
 /// caltrops (range 3, slow 5), an ambush trap (range 2, two level-1 defenders, ambusher level stat 0),
-/// a tripwire and a decoy trap that puts down a decoy (range 4, pulse 2, duration 10); soldiers to set
+/// a tripwire, an air trap set off by ground units (range 2, damage 40, splash 1), a drawn trap
+/// (range 2, no effect) and a decoy trap that
+/// puts down a decoy (range 4, pulse 2, duration 10); soldiers to set
 /// them off, one ignored by traps, one passive disarmer and a stealthed archer.
 /// </summary>
 internal sealed class TrapWorld : IDisposable
@@ -40,6 +42,10 @@ internal sealed class TrapWorld : IDisposable
         Trap("trap_caltrops", "trap_caltrops|trap_slow", "<trapHelper targetType='ground_unit'/>", ("RANGE", 3), ("SLOW", 5)) +
         Trap("trap_ambush", "trap_ambush", "<trapHelper targetType='ground_unit' defenderType='defender_soldier'/>", ("RANGE", 2), ("AMBUSH", 2)) +
         Trap("trap_tripwire", "trap_tripwire", "<trapHelper targetType='ground_unit'/>", ("RANGE", 3), ("ATTACK_SPEED", 20), ("MOVEMENT_SPEED", 30), ("DURATION", 8)) +
+        Trap("trap_air", "trap_air", "<trapHelper targetType='ground_unit'/>", ("RANGE", 2), ("DAMAGE", 40), ("SPLASH_RADIUS", 1)) +
+        "<entity id='trap_area'><components><component type='Tags' value='trap|trap_area'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='Display'><assets><asset state='level_1' layer='OBJECT' assetName='trap_area'/></assets></component>" +
+        "<component type='EntityController'><trapHelper targetType='ground_unit'/>" + Levels(("RANGE", 2)) + "</component></components></entity>" +
         Trap("trap_decoy", "trap_decoy", "<trapHelper targetType='ground_unit' defenderType='defender_decoy'/>", ("RANGE", 2)) +
         "<entity id='defender_decoy'><components><component type='Tags' value='defender_decoy|decoy'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='EntityController'><decoyTrapHelper possibleTargets='PlayerGround'/>" + Levels(("RANGE", 4), ("PULSE_RATE", 2), ("DURATION", 10)) + "</component></components></entity>" +

@@ -180,6 +180,37 @@ public sealed class RotatingShooterTests : IDisposable
         Assert.Equal(turret.TargetAngle, turret.CurrentAngle);
     }
 
+    // Frames of the headless host covering game time of at least <paramref name="seconds"/>.
+    private int FramesFor(float seconds) => (int)Math.Ceiling(seconds / m_world.Host.FrameDuration);
+
+    // Every shot plays its own fire animation to its end: a later shot does not cut the earlier one
+    // short, so the turret is back to aiming half a second after the first shot's pose.
+    [Fact]
+    public void ALaterShotLeavesTheEarlierShotsFireAnimationToEnd()
+    {
+        var tower = Tower();
+        var turret = tower.m_rotatingShooter!;
+        tower.FireProjectile();
+        m_world.Host.RunFrames(FramesFor(0.3f));
+        Assert.Equal(E_FSM_STATE.FIRE, turret.CurrentState);
+
+        tower.FireProjectile();
+
+        Assert.True(m_world.Host.RunUntil(() => turret.CurrentState == E_FSM_STATE.AIM, FramesFor(0.45f)));
+    }
+
+    [Fact]
+    public void AResetOfTheTurretLeavesARunningFireAnimationToEnd()
+    {
+        var tower = Tower();
+        var turret = tower.m_rotatingShooter!;
+        tower.FireProjectile();
+
+        turret.Reset();
+
+        Assert.True(m_world.Host.RunUntil(() => turret.CurrentState == E_FSM_STATE.AIM, FramesFor(1f)));
+    }
+
     [Fact]
     public void ALevelZeroTurretDoesNotTickUntilItsDeathIsRequested()
     {

@@ -11,8 +11,7 @@ using Host.Drawing;
 namespace Game.Tests.Battle;
 
 /// <summary>
-/// A defence's heal pulse rings its range in the defender's colour until its next pulse, a new
-/// world puts every ring away, and a player's cast draws no ring of its area.
+/// A new world puts every ring away, and a player's cast draws no ring of its area.
 /// </summary>
 public sealed class AreaRingTests : IDisposable
 {
@@ -43,7 +42,6 @@ public sealed class AreaRingTests : IDisposable
 
     private void Step(int n = 1) => m_yard.Battle.Host.RunFixedSteps(n);
 
-    private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) < 0.01f && MathF.Abs(a.G - b.G) < 0.01f && MathF.Abs(a.B - b.B) < 0.01f;
 
     // The ring items drawn this frame.
     private List<DrawItem> DrawnRings()
@@ -68,24 +66,6 @@ public sealed class AreaRingTests : IDisposable
 
         Assert.Empty(AreaRings.Shown);
         Assert.Empty(DrawnRings());
-    }
-
-    [Fact]
-    public void AHealingBuildingsPulseRingsItsRangeInTheDefendersColourUntilItsNextPulse()
-    {
-        var shrine = m_yard.Battle.Enter(TagEnum.house, new Vector3(0f, 0f, 0f));
-        shrine.pm = m_yard.Defender;
-        shrine.SetLevel(1);
-        shrine.m_stats.SetNonPersistent(TagEnum.RANGE, 4);
-        shrine.m_stats.SetNonPersistent(TagEnum.battle_pulse, 1);
-        var pulse = new BattlePulse(shrine);
-
-        pulse.ShowReach();
-
-        var ring = Assert.Single(AreaRings.Shown);
-        Assert.Equal(4f, ring.Radius);
-        Assert.True(ring.SecondsLeft <= 1f);
-        Assert.True(Near(GlobalVars.BadGuyColor, ring.Look.TeamColor), "drawn in " + ring.Look.TeamColor);
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public sealed class DecoyTrapHelperTests : IDisposable
         m_world.Step(2);
         Assert.False(decoy.InSimulation);
         Assert.False(soldier.IsQuickMarch());
-        Assert.Null(trap.m_trap.Decoy);
+        Assert.Same(decoy, trap.m_trap.Decoy);
     }
 
     [Fact]
@@ -106,11 +106,12 @@ public sealed class DecoyTrapHelperTests : IDisposable
         m_world.Enter(TagEnum.soldier, new Vector3(1f, 0f, 0f));
         Assert.True(SceneStep(() => trap.m_trap!.Decoy is not null, 10));
 
-        trap.m_trap!.Decoy!.m_decoyTrap!.OnKilled();
+        var decoy = trap.m_trap!.Decoy!;
+        decoy.m_decoyTrap!.OnKilled();
         trap.m_trap.Decoy?.m_decoyTrap!.OnKilled();
 
         Assert.True(trap.IsTrapSpent());
-        Assert.Null(trap.m_trap.Decoy);
+        Assert.False(decoy.InSimulation);
     }
 
     private bool SceneStep(Func<bool> done, int maxSteps)

@@ -2,8 +2,10 @@ using System.Numerics;
 using Game.Battle;
 using Game.Core;
 using Game.Net;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -15,6 +17,8 @@ public sealed class TrapHelperTests : IDisposable
 
     public void Dispose() => m_world.Dispose();
 
+    // A spike pit's base percent is 100 plus its owner's attack research, its bonus its owner's
+    // deception research.
     [Theory]
     [InlineData(45, 100, 10, 49)]
     [InlineData(45, 100, 0, 45)]
@@ -22,7 +26,11 @@ public sealed class TrapHelperTests : IDisposable
     [InlineData(100, 120, -30, 90)]
     public void DamageWithBonusTruncates(int amount, int basePercent, int bonus, int damage)
     {
-        Assert.Equal(damage, TrapHelper.DamageWithBonus(amount, basePercent, bonus));
+        var pm = m_world.Battle.Player;
+        pm.AddNonPersistent(TagEnum.TECH_SPIKE_PIT_ATTACK_BONUS, basePercent - 100);
+        pm.AddNonPersistent(TagEnum.TECH_DECEPTION_SPIKE_TRAP_DAMAGE_BONUS, bonus);
+
+        Assert.Equal(damage, m_world.Trap(TagEnum.trap_spike_pit).m_trap!.DamageWithBonus(amount));
     }
 
     // Owner research raises the level stats of the kinds it names only.
@@ -110,6 +118,69 @@ public sealed class TrapHelperTests : IDisposable
         Assert.Same(firer < 0 ? null : units[firer], disarmed ? null : trap.m_trap!.Target);
         float lost = disarmed ? 0f : 45f;
         Assert.All(units, u => Assert.Equal(u.GetMaxHealth() - lost, u.GetHealth()));
+    }
+
+    private static readonly Vector3 s_off = new(4f, -3f, 0f);
+
+    // The blast particles take screen points: the ground blast plays at the trap's, sized by its
+    // range, and no ring of its reach is drawn.
+    [Fact]
+    public void TheGroundBlastPlaysAtTheTrapsScreenPoint()
+    {
+        using var particles = new RecordingParticles();
+        AreaRings.Clear();
+        var trap = m_world.Enter(TagEnum.trap_spike_pit, s_off);
+        m_world.Enter(TagEnum.soldier, s_off + new Vector3(1f, 0f, 0f));
+
+        m_world.Step(6);
+
+        Assert.True(trap.IsTrapFired());
+        var blast = Assert.Single(particles.LocationPlays, p => p.Effect == TagEnum.groundExplosion);
+        Assert.NotEqual(s_off, IsoTransform.iso2Screen(s_off));
+        Assert.Equal((IsoTransform.iso2Screen(s_off), 2), (blast.Location, blast.Size));
+        Assert.Empty(AreaRings.Shown);
+    }
+
+    // The air path: the flash 0.3 s after firing at the trap's screen point, the blast 0.9 s after
+    // it at the target's, with the target's damage; no ring is drawn.
+    [Fact]
+    public void TheAirTrapsFlashPlaysAtItsScreenPoint_AndItsBlastAtTheTargets()
+    {
+        using var particles = new RecordingParticles();
+        AreaRings.Clear();
+        var trap = m_world.Enter(TagEnum.trap_air, s_off);
+        var soldier = m_world.Enter(TagEnum.soldier, s_off + new Vector3(1f, 0f, 0f));
+        int step = 0;
+        while (!trap.IsTrapFired() && step < 10) { m_world.Step(); step++; }
+
+        m_world.Step(1 + (int)MathF.Ceiling(AirBlastSeconds / Main.FIXED_UPDATE_TIME));
+
+        var flash = Assert.Single(particles.LocationPlays, p => p.Effect == TagEnum.Trap_Air_1_FX);
+        Assert.Equal((IsoTransform.iso2Screen(s_off), 2), (flash.Location, flash.Size));
+        var blast = Assert.Single(particles.LocationPlays, p => p.Effect == TagEnum.groundExplosion);
+        Assert.Equal(IsoTransform.iso2Screen(soldier.isobody!.position), blast.Location);
+        Assert.Equal(soldier.GetMaxHealth() - 40f, soldier.GetHealth());
+        Assert.Empty(AreaRings.Shown);
+    }
+
+    private const float AirBlastSeconds = 0.9f;
+
+    // The spy's highlight is a sprite of the sprite configuration; leaving the simulation gives it
+    // back to that pool, which hands the same object out again.
+    [Fact]
+    public void TheSpyHighlightGoesBackToTheSpritePoolWhenTheTrapLeaves()
+    {
+        var trap = m_world.Enter(TagEnum.trap_area, Vector3.Zero);
+        var beside = trap.display!.display!.Transform.Parent ?? trap.display.display.Transform;
+        trap.m_trap!.GiveSpyHighlight("spy_glow");
+        var glow = Enumerable.Range(0, beside.ChildCount).Select(i => beside.GetChild(i).GameObject).Single(g => g.Name == "spy_glow");
+        Assert.True(glow.ActiveSelf);
+
+        m_world.Main.RemoveFromSimulation(trap, true);
+
+        Assert.False(trap.m_trap.HasSpyHighlight());
+        Assert.False(glow.ActiveSelf);
+        Assert.Same(glow, SceneObjectFactory.createSpriteByConfig("spy_glow"));
     }
 
     [Fact]

@@ -112,6 +112,22 @@ public sealed class TrapRearmTests : IDisposable
         Assert.Equal(spent, trap.IsTrapSpent());
     }
 
+    // A trap the pool hands out again starts from nothing: no rearm total of the city it left.
+    [Fact]
+    public void APooledTrapHandedOutAgainHoldsNoRearmTotal()
+    {
+        var trap = Spent(TagEnum.trap_spike_pit);
+        WakeUp();
+        Assert.Equal(100, trap.m_trap!.RearmCostTotal);
+        Main.RemoveFromSimulation(trap, true);
+        SceneObjectFactory.DismissObject(trap, true);
+
+        var again = SceneObjectFactory.CreateEntityByConfig(TagEnum.trap_spike_pit, m_world.Player)!;
+
+        Assert.Same(trap, again);
+        Assert.Equal(0, again.m_trap!.RearmCostTotal);
+    }
+
     [Fact]
     public void AWorldWarAtPeacefulHomeStillReadsTheRecord()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Battle;
 using Game.Core;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -76,6 +77,51 @@ public sealed class PulseTests : IDisposable
 
         Assert.Equal(steps, ChangeSteps(() => altar.m_damage!.SimTick(), soldier, 30));
         Assert.Equal(30 * Main.FIXED_UPDATE_TIME, altar.m_damage!.Pulse.m_battleTimer, 6);
+    }
+
+    // Pulses switched off by their interval are a setting of the level, not a fault: nothing is logged.
+    [Theory]
+    [InlineData(TagEnum.event_aztec_temple_fes, 0)]
+    [InlineData(TagEnum.event_aztec_temple_fes, -1)]
+    [InlineData(TagEnum.event_aztec_temple, 0)]
+    public void ABuildingWhosePulsesAreOffLogsNothing(TagEnum kind, int pulse)
+    {
+        var building = Building(kind, 3, pulse, 10);
+        var defender = Unit(TagEnum.defender_soldier, 1f, 0f, 100f);
+        m_world.Log.Clear();
+
+        for (int i = 0; i < 30; i++)
+        {
+            building.m_damage?.SimTick();
+            building.m_heal?.SimTick();
+        }
+
+        Assert.Equal(100f, defender.GetHealth());
+        Assert.Empty(m_world.Log.Lines);
+    }
+
+    // A pulse acts on the units and shows only their particles; no ring of its reach is drawn.
+    [Fact]
+    public void APulseDrawsNoRingOfItsReach()
+    {
+        AreaRings.Clear();
+        var altar = Building(TagEnum.event_aztec_temple_fes, 3, 1, 10);
+        var shrine = m_world.Enter(TagEnum.event_aztec_temple, new Vector3(10f, 0f, 0f));
+        shrine.SetLevel(1);
+        shrine.m_stats.SetNonPersistent(TagEnum.RANGE, 3);
+        shrine.m_stats.SetNonPersistent(TagEnum.battle_pulse, 1);
+        shrine.m_stats.SetNonPersistent(TagEnum.heal_amount, 10);
+        var soldier = Unit(TagEnum.soldier, 1f, 0f);
+        var hurt = Unit(TagEnum.defender_soldier, 11f, 0f, 100f);
+
+        for (int i = 0; i < 9; i++)
+        {
+            altar.m_damage!.SimTick();
+            shrine.m_heal!.SimTick();
+        }
+
+        Assert.Equal((230f, 125f), (soldier.GetHealth(), hurt.GetHealth()));
+        Assert.Empty(AreaRings.Shown);
     }
 
     [Fact]
