@@ -176,15 +176,54 @@ public sealed class AllocationTests
 
     // A battle in the middle, after every unit has entered: the game's pools (shots, hit records,
     // spreading records, the grid's cells) have the room an earlier battle gave them, as they do
-    // in a client that has played one, so a steady step has nothing left to grow.
+    // in a client that has played one, so a steady step has nothing left to grow. The battle is the
+    // benchmark's, of its size and set-up, with no unit of the kinds whose hits or pulses make new
+    // lists (mortar, volley, splashing bomber, aura medic): its steady steps allocate nothing, but
+    // for what a defence building's destruction makes.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ABattlesSteadyStepAllocatesNothingOnceABattleHasBeenPlayed(bool withPlanes)
+    public void ABattleWithoutSplashJoinsOrAurasAllocatesNothingPerSteadyStepOnceABattleHasBeenPlayed(bool withPlanes)
     {
-        var bench = WarmedBattle(withPlanes);
-        var allocating = SteadySteps(bench);
+        var (bench, shells) = WarmedBattle(withPlanes, withoutNewLists: true);
+        var allocating = SteadySteps(bench, shells);
         Assert.True(allocating.Count == 0, allocating.Count + " steady steps allocate: " + Listed(allocating, "step"));
+    }
+
+    // The benchmark's own battle, with every kind: a steady step allocates no more than the new lists
+    // its aura pulses and its mortar and air splash joins can cost (NewListBudget works each step's
+    // budget out from the battle's state around it); a step with neither allocates nothing. Both
+    // kinds of list are seen over the steps, and the battle ends as the recorded one did.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABattlesSteadyStepAllocatesNoMoreThanItsAuraPulsesAndSplashJoinsNewLists(bool withPlanes)
+    {
+        var (bench, _) = WarmedBattle(withPlanes, withoutNewLists: false);
+        bench.BuildBattle();
+        var budget = new NewListBudget(bench);
+        var over = new List<(int Call, long Bytes)>();
+        long allocated = 0, budgeted = 0;
+        try
+        {
+            for (int step = 0; step < HeadlessBattleBenchmarks.WarmSteps + HeadlessBattleBenchmarks.SteadySteps; step++)
+            {
+                budget.BeforeStep();
+                long bytes = Allocations.Of(bench.StepOnce);
+                long allowed = budget.AfterStep();
+                if (step < HeadlessBattleBenchmarks.WarmSteps) continue;
+                allocated += bytes;
+                budgeted += allowed;
+                if (bytes > allowed) over.Add((step - HeadlessBattleBenchmarks.WarmSteps, bytes - allowed));
+            }
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+        Assert.True(over.Count == 0, over.Count + " steady steps allocate beyond their new lists: " + Listed(over, "step") + " B over");
+        Assert.True(budget.Pulses > 0 && budget.Splashes > 0, budget.Pulses + " pulses and " + budget.Splashes + " splashes budgeted");
+        Assert.True(allocated > 0, "the steady steps allocated nothing against a budget of " + budgeted + " B");
     }
 
     // A raid in progress on the real client (the windowed frames' raid, on a headless host): 100
@@ -216,46 +255,82 @@ public sealed class AllocationTests
         Assert.True(allocating.Count == 0, allocating.Count + " steady frames allocate building their draw list: " + Listed(allocating, "frame"));
     }
 
-    // The same steady steps, battle after battle, while another thread of the process allocates and
-    // keeps what it allocates, so that collections fall at any point of the battles, as they do when
-    // the process runs other work beside the game's step.
+    // The steady steps of the battle without splash joins or auras, battle after battle, while
+    // another thread of the process allocates and keeps what it allocates, so that collections fall
+    // at any point of the battles, as they do when the process runs other work beside the game's step.
     [Fact]
-    public void ABattlesSteadyStepAllocatesNothingWhileAnotherThreadAllocates()
+    public void ABattleWithoutSplashJoinsOrAurasAllocatesNothingPerSteadyStepWhileAnotherThreadAllocates()
     {
-        var bench = WarmedBattle(false);
+        var (bench, shells) = WarmedBattle(false, withoutNewLists: true);
         using (new AllocatingThread())
         {
             for (int battle = 0; battle < 60; battle++)
             {
-                var allocating = SteadySteps(bench);
+                var allocating = SteadySteps(bench, shells);
                 Assert.True(allocating.Count == 0, "battle " + battle + ": " + allocating.Count + " steady steps allocate: " + Listed(allocating, "step"));
             }
         }
     }
 
-    // A battle benchmark that has played one battle through its steady steps.
-    private static HeadlessBattleBenchmarks WarmedBattle(bool withPlanes)
+    // What a defence building's destruction makes in its death path: one small object.
+    private const long BuildingDestruction = 40;
+
+    // A battle benchmark that has played one battle through its steady steps, and the shells its
+    // battle's scene held at the end, flying or idle.
+    private static (HeadlessBattleBenchmarks Bench, int Shells) WarmedBattle(bool withPlanes, bool withoutNewLists)
     {
         ProcessState.Reset();
-        var bench = new HeadlessBattleBenchmarks { WithPlanes = withPlanes };
+        var bench = new HeadlessBattleBenchmarks { WithPlanes = withPlanes, WithoutNewListKinds = withoutNewLists };
         bench.BuildWarmBattle();
         bench.SteadyStep();
+        int shells = Game.Battle.Projectile.PooledCount(Game.World.Tags.TagEnum.Skill_YamatoCannon_Ammo) + Game.Battle.Projectile.InFlightCount;
         bench.Cleanup();
-        return bench;
+        return (bench, shells);
     }
 
-    // The steady steps of a fresh warm battle that allocate; the battle is checked and ended after.
-    private static List<(int Call, long Bytes)> SteadySteps(HeadlessBattleBenchmarks bench)
+    // The steady steps of a fresh battle that allocate beyond what the defence buildings destroyed in
+    // them make; the battle is checked and ended after. Every battle has a scene of its own, whose
+    // shells are made as the battle first needs them: its start fires as many as the earlier battle's
+    // scene held, so that they are there, as an earlier battle's would be, when the steady steps fire theirs.
+    private static List<(int Call, long Bytes)> SteadySteps(HeadlessBattleBenchmarks bench, int shells)
     {
-        bench.BuildWarmBattle();
+        bench.BuildBattle();
         try
         {
-            return Allocations.Allocating(HeadlessBattleBenchmarks.SteadySteps, bench.StepOnce);
+            var away = new System.Numerics.Vector3(-20f, 20f, 0f);
+            for (int i = 0; i < shells; i++)
+                Game.Battle.Projectile.Fire(Game.World.Tags.TagEnum.Skill_YamatoCannon_Ammo, away, away + System.Numerics.Vector3.UnitX, s_nothing);
+            for (int step = 0; step < HeadlessBattleBenchmarks.WarmSteps; step++) bench.StepOnce();
+            var buildings = bench.Units().Where(u => u.m_building is not null).ToList();
+            var allocating = new List<(int Call, long Bytes)>();
+            GC.Collect();
+            for (int step = 0; step < HeadlessBattleBenchmarks.SteadySteps; step++)
+            {
+                int standing = Standing(buildings);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                bench.StepOnce();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes == 0) continue;
+                long beyond = bytes - (standing - Standing(buildings)) * BuildingDestruction;
+                if (beyond > 0) allocating.Add((step, bytes));
+                GC.Collect();
+            }
+            return allocating;
         }
         finally
         {
             bench.Cleanup();
         }
+    }
+
+    private static readonly Action s_nothing = () => { };
+
+    private static int Standing(List<Game.World.Entity.EntityController> buildings)
+    {
+        int standing = 0;
+        for (int i = 0; i < buildings.Count; i++)
+            if (!buildings[i].IsDead()) standing++;
+        return standing;
     }
 
     // The rail engine's fixed step, idle or placing its arrow at a still target, adds nothing to a
