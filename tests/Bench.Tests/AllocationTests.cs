@@ -199,15 +199,17 @@ public sealed class AllocationTests
     [InlineData(true)]
     public void ABattlesSteadyStepAllocatesNoMoreThanItsAuraPulsesAndSplashJoinsNewLists(bool withPlanes)
     {
-        var (bench, _) = WarmedBattle(withPlanes, withoutNewLists: false);
-        bench.BuildBattle();
+        var (bench, shells) = WarmedBattle(withPlanes, withoutNewLists: false);
+        BuildBattle(bench, shells);
         var budget = new NewListBudget(bench);
         var over = new List<(int Call, long Bytes)>();
         long allocated = 0, budgeted = 0;
+        int pulses = 0, splashes = 0;
         try
         {
             for (int step = 0; step < HeadlessBattleBenchmarks.WarmSteps + HeadlessBattleBenchmarks.SteadySteps; step++)
             {
+                if (step == HeadlessBattleBenchmarks.WarmSteps) (pulses, splashes) = (budget.Pulses, budget.Splashes);
                 budget.BeforeStep();
                 long bytes = Allocations.Of(bench.StepOnce);
                 long allowed = budget.AfterStep();
@@ -221,8 +223,9 @@ public sealed class AllocationTests
         {
             bench.Cleanup();
         }
-        Assert.True(over.Count == 0, over.Count + " steady steps allocate beyond their new lists: " + Listed(over, "step") + " B over");
-        Assert.True(budget.Pulses > 0 && budget.Splashes > 0, budget.Pulses + " pulses and " + budget.Splashes + " splashes budgeted");
+        (pulses, splashes) = (budget.Pulses - pulses, budget.Splashes - splashes);
+        Assert.True(over.Count == 0, over.Count + " steady steps allocate beyond their new lists, by: " + Listed(over, "step"));
+        Assert.True(pulses > 0 && splashes > 0, pulses + " pulses and " + splashes + " splashes budgeted over the steady steps");
         Assert.True(allocated > 0, "the steady steps allocated nothing against a budget of " + budgeted + " B");
     }
 
@@ -288,18 +291,24 @@ public sealed class AllocationTests
         return (bench, shells);
     }
 
-    // The steady steps of a fresh battle that allocate beyond what the defence buildings destroyed in
-    // them make; the battle is checked and ended after. Every battle has a scene of its own, whose
-    // shells are made as the battle first needs them: its start fires as many as the earlier battle's
-    // scene held, so that they are there, as an earlier battle's would be, when the steady steps fire theirs.
-    private static List<(int Call, long Bytes)> SteadySteps(HeadlessBattleBenchmarks bench, int shells)
+    // A fresh battle. Every battle has a scene of its own, whose shells are made as the battle first
+    // needs them: its start fires, away from the fight, as many as the earlier battle's scene held, so
+    // that they are there, as an earlier battle's would be, when the steady steps fire theirs.
+    private static void BuildBattle(HeadlessBattleBenchmarks bench, int shells)
     {
         bench.BuildBattle();
+        var away = new System.Numerics.Vector3(-20f, 20f, 0f);
+        for (int i = 0; i < shells; i++)
+            Game.Battle.Projectile.Fire(Game.World.Tags.TagEnum.Skill_YamatoCannon_Ammo, away, away + System.Numerics.Vector3.UnitX, s_nothing);
+    }
+
+    // The steady steps of a fresh battle that allocate beyond what the defence buildings destroyed in
+    // them make; the battle is checked and ended after.
+    private static List<(int Call, long Bytes)> SteadySteps(HeadlessBattleBenchmarks bench, int shells)
+    {
+        BuildBattle(bench, shells);
         try
         {
-            var away = new System.Numerics.Vector3(-20f, 20f, 0f);
-            for (int i = 0; i < shells; i++)
-                Game.Battle.Projectile.Fire(Game.World.Tags.TagEnum.Skill_YamatoCannon_Ammo, away, away + System.Numerics.Vector3.UnitX, s_nothing);
             for (int step = 0; step < HeadlessBattleBenchmarks.WarmSteps; step++) bench.StepOnce();
             var buildings = bench.Units().Where(u => u.m_building is not null).ToList();
             var allocating = new List<(int Call, long Bytes)>();
