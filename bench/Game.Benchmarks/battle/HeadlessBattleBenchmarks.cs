@@ -25,10 +25,12 @@ namespace Game.Benchmarks;
 /// which units enter, included); <see cref="SteadyStep"/> plays steps 150 to 250, after every unit
 /// has entered, so its allocation is that of a steady step. Once the shared pools (shots, hit
 /// records, spreading records) and the grid, kept from iteration to iteration as the game keeps its
-/// one world, have the room an earlier iteration gave them, a steady step allocates only the new
-/// lists that the <see cref="SplashJoiningKinds"/> join their splash areas into and that the
-/// <see cref="AuraKinds"/> find each pulse's targets in; with <see cref="WithoutNewListKinds"/>
-/// it allocates nothing. The tweens advance with every step, as the frames would.
+/// one world, have the room an earlier iteration gave them, a steady step allocates the new lists
+/// that the <see cref="SplashJoiningKinds"/> join their splash areas into and that the
+/// <see cref="AuraKinds"/> find each pulse's targets in, what a defence building's destruction
+/// makes, and the shells the iteration's own scene (new each iteration) makes when it first needs
+/// more at once than it has; with <see cref="WithoutNewListKinds"/> there are no such lists. The
+/// tweens advance with every step, as the frames would.
 /// The script's own choices (each unit's nearest enemy, scanned every step) are not the game's work:
 /// the global set-up plays the battle once with the script choosing and records its choices, and
 /// <see cref="BattleStep"/> and <see cref="SteadyStep"/> play them back, so they measure the game's
