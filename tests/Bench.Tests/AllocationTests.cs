@@ -176,16 +176,59 @@ public sealed class AllocationTests
 
     // A battle in the middle, after every unit has entered: the game's pools (shots, hit records,
     // spreading records, the grid's cells) have the room an earlier battle gave them, as they do
-    // in a client that has played one, so a steady step has nothing left to grow. The one thing
-    // it makes is a record for each deterministic wait, dropped once the wait has run.
+    // in a client that has played one, so a steady step has nothing left to grow. The battle is the
+    // benchmark's, of its size and set-up, with no unit of the kinds whose hits or pulses make new
+    // lists (mortar, volley, splashing bomber, aura medic): its steady steps allocate nothing, but
+    // for what a defence building's destruction makes and the records of the waits they add.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ABattlesSteadyStepAllocatesOnlyItsWaitRecordsOnceABattleHasBeenPlayed(bool withPlanes)
+    public void ABattleWithoutSplashJoinsOrAurasAllocatesNothingPerSteadyStepOnceABattleHasBeenPlayed(bool withPlanes)
     {
-        var bench = WarmedBattle(withPlanes);
-        var allocating = OtherThanWaitRecords(SteadySteps(bench));
-        Assert.True(allocating.Count == 0, allocating.Count + " steady steps allocate beside their wait records: " + Listed(allocating, "step"));
+        var (bench, shells) = WarmedBattle(withPlanes, withoutNewLists: true);
+        var allocating = SteadySteps(bench, shells);
+        Assert.True(allocating.Count == 0, allocating.Count + " steady steps allocate: " + Listed(allocating, "step"));
+    }
+
+    // The benchmark's own battle, with every kind: a steady step allocates no more than the new lists
+    // its aura pulses and its mortar and air splash joins can cost (NewListBudget works each step's
+    // budget out from the battle's state around it) and the records of the waits it adds; a step with none of them allocates nothing. Both
+    // kinds of list are seen over the steps, and the battle ends as the recorded one did.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABattlesSteadyStepAllocatesNoMoreThanItsAuraPulsesAndSplashJoinsNewLists(bool withPlanes)
+    {
+        var (bench, shells) = WarmedBattle(withPlanes, withoutNewLists: false);
+        BuildBattle(bench, shells);
+        var budget = new NewListBudget(bench);
+        var waits = new WaitRecords();
+        var over = new List<(int Call, long Bytes)>();
+        long allocated = 0, budgeted = 0;
+        int pulses = 0, splashes = 0;
+        try
+        {
+            for (int step = 0; step < HeadlessBattleBenchmarks.WarmSteps + HeadlessBattleBenchmarks.SteadySteps; step++)
+            {
+                if (step == HeadlessBattleBenchmarks.WarmSteps) (pulses, splashes) = (budget.Pulses, budget.Splashes);
+                budget.BeforeStep();
+                waits.BeforeStep();
+                long bytes = Allocations.Of(bench.StepOnce);
+                long allowed = budget.AfterStep() + waits.AddedBy(step) * waits.Record;
+                if (step < HeadlessBattleBenchmarks.WarmSteps) continue;
+                allocated += bytes;
+                budgeted += allowed;
+                if (bytes > allowed) over.Add((step - HeadlessBattleBenchmarks.WarmSteps, bytes - allowed));
+            }
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+        (pulses, splashes) = (budget.Pulses - pulses, budget.Splashes - splashes);
+        Assert.True(over.Count == 0, over.Count + " steady steps allocate beyond their new lists, by: " + Listed(over, "step"));
+        Assert.True(pulses > 0 && splashes > 0, pulses + " pulses and " + splashes + " splashes budgeted over the steady steps");
+        Assert.True(allocated > 0, "the steady steps allocated nothing against a budget of " + budgeted + " B");
     }
 
     // A raid in progress on the real client (the windowed frames' raid, on a headless host): 100
@@ -217,65 +260,124 @@ public sealed class AllocationTests
         Assert.True(allocating.Count == 0, allocating.Count + " steady frames allocate building their draw list: " + Listed(allocating, "frame"));
     }
 
-    // The same steady steps, battle after battle, while another thread of the process allocates and
-    // keeps what it allocates, so that collections fall at any point of the battles, as they do when
-    // the process runs other work beside the game's step.
+    // The steady steps of the battle without splash joins or auras, battle after battle, while
+    // another thread of the process allocates and keeps what it allocates, so that collections fall
+    // at any point of the battles, as they do when the process runs other work beside the game's step.
     [Fact]
-    public void ABattlesSteadyStepAllocatesOnlyItsWaitRecordsWhileAnotherThreadAllocates()
+    public void ABattleWithoutSplashJoinsOrAurasAllocatesNothingPerSteadyStepWhileAnotherThreadAllocates()
     {
-        var bench = WarmedBattle(false);
+        var (bench, shells) = WarmedBattle(false, withoutNewLists: true);
         using (new AllocatingThread())
         {
             for (int battle = 0; battle < 60; battle++)
             {
-                var allocating = OtherThanWaitRecords(SteadySteps(bench));
-                Assert.True(allocating.Count == 0, "battle " + battle + ": " + allocating.Count + " steady steps allocate beside their wait records: " + Listed(allocating, "step"));
+                var allocating = SteadySteps(bench, shells);
+                Assert.True(allocating.Count == 0, "battle " + battle + ": " + allocating.Count + " steady steps allocate: " + Listed(allocating, "step"));
             }
         }
     }
 
-    // The steps whose bytes are not a whole number of wait records: a wait's record is made by its
-    // Add and dropped after it ran, so a step that allocates nothing else allocates such a multiple.
-    private static List<(int Call, long Bytes)> OtherThanWaitRecords(List<(int Call, long Bytes)> allocating)
-    {
-        long record = WaitRecordBytes();
-        Assert.True(record > 0, "a wait's Add allocates no record");
-        return allocating.Where(a => a.Bytes % record != 0).ToList();
-    }
+    // What a defence building's destruction makes in its death path: one small object.
+    private const long BuildingDestruction = 40;
 
-    // What one Add makes, on a scheduler whose list already has the room.
-    private static long WaitRecordBytes()
-    {
-        var scheduler = new Game.Battle.ActionScheduler();
-        Action nothing = () => { };
-        scheduler.Add(1f, nothing);
-        scheduler.Reset();
-        return Allocations.Of(() => scheduler.Add(1f, nothing));
-    }
-
-    // A battle benchmark that has played one battle through its steady steps.
-    private static HeadlessBattleBenchmarks WarmedBattle(bool withPlanes)
+    // A battle benchmark that has played one battle through its steady steps, and the shells its
+    // battle's scene held at the end, flying or idle.
+    private static (HeadlessBattleBenchmarks Bench, int Shells) WarmedBattle(bool withPlanes, bool withoutNewLists)
     {
         ProcessState.Reset();
-        var bench = new HeadlessBattleBenchmarks { WithPlanes = withPlanes };
+        var bench = new HeadlessBattleBenchmarks { WithPlanes = withPlanes, WithoutNewListKinds = withoutNewLists };
         bench.BuildWarmBattle();
         bench.SteadyStep();
+        int shells = Game.Battle.Projectile.PooledCount(Game.World.Tags.TagEnum.Skill_YamatoCannon_Ammo) + Game.Battle.Projectile.InFlightCount;
         bench.Cleanup();
-        return bench;
+        return (bench, shells);
     }
 
-    // The steady steps of a fresh warm battle that allocate; the battle is checked and ended after.
-    private static List<(int Call, long Bytes)> SteadySteps(HeadlessBattleBenchmarks bench)
+    // A fresh battle. Every battle has a scene of its own, whose shells are made as the battle first
+    // needs them: its start fires, away from the fight, as many as the earlier battle's scene held, so
+    // that they are there, as an earlier battle's would be, when the steady steps fire theirs.
+    private static void BuildBattle(HeadlessBattleBenchmarks bench, int shells)
     {
-        bench.BuildWarmBattle();
+        bench.BuildBattle();
+        var away = new System.Numerics.Vector3(-20f, 20f, 0f);
+        for (int i = 0; i < shells; i++)
+            Game.Battle.Projectile.Fire(Game.World.Tags.TagEnum.Skill_YamatoCannon_Ammo, away, away + System.Numerics.Vector3.UnitX, s_nothing);
+    }
+
+    // The steady steps of a fresh battle that allocate beyond what the defence buildings destroyed in
+    // them make; the battle is checked and ended after.
+    private static List<(int Call, long Bytes)> SteadySteps(HeadlessBattleBenchmarks bench, int shells)
+    {
+        BuildBattle(bench, shells);
         try
         {
-            return Allocations.Allocating(HeadlessBattleBenchmarks.SteadySteps, bench.StepOnce);
+            for (int step = 0; step < HeadlessBattleBenchmarks.WarmSteps; step++) bench.StepOnce();
+            var buildings = bench.Units().Where(u => u.m_building is not null).ToList();
+            var allocating = new List<(int Call, long Bytes)>();
+            var waits = new WaitRecords();
+            GC.Collect();
+            for (int step = 0; step < HeadlessBattleBenchmarks.SteadySteps; step++)
+            {
+                int standing = Standing(buildings);
+                waits.BeforeStep();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                bench.StepOnce();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes == 0) continue;
+                long beyond = bytes - (standing - Standing(buildings)) * BuildingDestruction - waits.AddedBy(step) * waits.Record;
+                if (beyond > 0) allocating.Add((step, bytes));
+                GC.Collect();
+            }
+            return allocating;
         }
         finally
         {
             bench.Cleanup();
         }
+    }
+
+    private static readonly Action s_nothing = () => { };
+
+    // The battle's deterministic waits: each is a record its Add makes and its run drops, so a step
+    // may allocate one for each wait it adds. The waits a step adds are those the scheduler holds
+    // after it, less those it held before that did not run in it (a tick runs a wait whose count
+    // reaches its length, first thing in the step; a wait added in the step runs in a later one).
+    private sealed class WaitRecords
+    {
+        private int m_before;
+        private int m_running;
+
+        public long Record { get; } = RecordBytes();
+
+        private static List<Game.Battle.ActionScheduler.ScheduledAction> Pending =>
+            Game.Core.Main.GetInstance()!.battleMgr.actionScheduler.actions;
+
+        public void BeforeStep()
+        {
+            m_before = Pending.Count;
+            m_running = Pending.Count(a => a.fixedUpdateCount + 1 >= a.totalFixedUpdates);
+        }
+
+        public long AddedBy(int step) => Math.Max(0, Pending.Count - (m_before - m_running));
+
+        // What one Add makes, on a scheduler whose list already has the room.
+        private static long RecordBytes()
+        {
+            var scheduler = new Game.Battle.ActionScheduler();
+            scheduler.Add(1f, s_nothing);
+            scheduler.Reset();
+            long bytes = Allocations.Of(() => scheduler.Add(1f, s_nothing));
+            Assert.True(bytes > 0, "a wait's Add allocates no record");
+            return bytes;
+        }
+    }
+
+    private static int Standing(List<Game.World.Entity.EntityController> buildings)
+    {
+        int standing = 0;
+        for (int i = 0; i < buildings.Count; i++)
+            if (!buildings[i].IsDead()) standing++;
+        return standing;
     }
 
     // The rail engine's fixed step, idle or placing its arrow at a still target, adds nothing to a

@@ -133,10 +133,12 @@ public sealed class ScriptedBattle
     /// per step, <paramref name="defenders"/> defenders and <paramref name="buildings"/> buildings on
     /// the right; <paramref name="enter"/> makes an entity of a kind at a point for an owner and
     /// adds it to the simulation. <paramref name="delayed"/> (an attacker's index) enters one step later.
+    /// The attackers cycle through <paramref name="kinds"/>, <see cref="AttackerKinds"/> when none are given.
     /// </summary>
     public ScriptedBattle(Func<TagEnum, Vector3, PlayerModel, EntityController> enter, PlayerModel attacker, PlayerModel defender,
-        int attackers, int defenders, int buildings, float stepLength, int delayed = -1)
+        int attackers, int defenders, int buildings, float stepLength, int delayed = -1, IReadOnlyList<TagEnum>? kinds = null)
     {
+        kinds ??= AttackerKinds;
         m_enter = enter;
         m_stepLength = stepLength;
         for (int i = 0; i < buildings; i++)
@@ -150,7 +152,7 @@ public sealed class ScriptedBattle
         }
         for (int i = 0; i < attackers; i++)
         {
-            var kind = AttackerKinds[i % AttackerKinds.Length];
+            var kind = kinds[i % kinds.Count];
             var z = kind is TagEnum.fighter or TagEnum.bomber or TagEnum.attack_heli ? -2f : 0f;
             Orders.Add(new Order { Kind = kind, At = new Vector3(-4f - i % 5 * 1.2f, -10f + i / 5 * 2f, z), Owner = attacker, EnterStep = i / 2 + (i == delayed ? 1 : 0) });
         }

@@ -23,11 +23,14 @@ namespace Game.Benchmarks;
 /// are per fixed step: simulated battle seconds per wall-clock second are 0.13 s over the mean of
 /// <see cref="BattleStep"/>, whose allocation is the mean of the 300 steps (the first steps, in
 /// which units enter, included); <see cref="SteadyStep"/> plays steps 150 to 250, after every unit
-/// has entered, so its allocation is that of a steady step: the records of its deterministic waits
-/// (one made by each wait, dropped once it has run) and nothing else once the shared pools (shots,
-/// hit records, spreading records) and the grid, kept from iteration to iteration as the game keeps
-/// its one world, have the room an earlier iteration gave them. The tweens advance with every step,
-/// as the frames would.
+/// has entered, so its allocation is that of a steady step. Once the shared pools (shots, hit
+/// records, spreading records) and the grid, kept from iteration to iteration as the game keeps its
+/// one world, have the room an earlier iteration gave them, a steady step allocates the records of its deterministic waits (one made by each wait, dropped once it has run), the new lists
+/// that the <see cref="SplashJoiningKinds"/> join their splash areas into and that the
+/// <see cref="AuraKinds"/> find each pulse's targets in, what a defence building's destruction
+/// makes, and the shells the iteration's own scene (new each iteration) makes when it first needs
+/// more at once than it has; with <see cref="WithoutNewListKinds"/> there are no such lists. The
+/// tweens advance with every step, as the frames would.
 /// The script's own choices (each unit's nearest enemy, scanned every step) are not the game's work:
 /// the global set-up plays the battle once with the script choosing and records its choices, and
 /// <see cref="BattleStep"/> and <see cref="SteadyStep"/> play them back, so they measure the game's
@@ -41,7 +44,10 @@ namespace Game.Benchmarks;
 [WarmupCount(2)]
 public class HeadlessBattleBenchmarks
 {
-    private const int Steps = 300, WarmSteps = 150;
+    private const int Steps = 300;
+
+    /// <summary>The steps played before <see cref="SteadyStep"/>'s, in which every unit enters.</summary>
+    public const int WarmSteps = 150;
 
     /// <summary>The steps <see cref="SteadyStep"/> plays.</summary>
     public const int SteadySteps = 100;
@@ -77,6 +83,26 @@ public class HeadlessBattleBenchmarks
     /// <summary>Whether 12 AI-flown planes and 6 AI-flown helicopters join the scripted battle.</summary>
     [Params(false, true)]
     public bool WithPlanes { get; set; }
+
+    /// <summary>
+    /// The kinds whose every hit joins the attackable and the wall entities of its splash area in a
+    /// new list: the mortar, whose shells fly, and the volley unit, whose shots land half a second
+    /// after they are fired (mortar splash), and the B17 bomber (air splash below the plane).
+    /// </summary>
+    public static readonly TagEnum[] SplashJoiningKinds = { TagEnum.lightsiege, TagEnum.mrl, TagEnum.event_b17_bomber };
+
+    /// <summary>The kinds with an aura, whose every pulse finds its targets in a new list: the healing medic.</summary>
+    public static readonly TagEnum[] AuraKinds = { TagEnum.archer };
+
+    /// <summary>
+    /// Whether the armies leave out the <see cref="SplashJoiningKinds"/> and the <see cref="AuraKinds"/>:
+    /// each attacker of those kinds is a soldier in its place, each B17 bomber a fighter plane, so the
+    /// battle keeps its size and every other unit. (The script's fighter has a splash radius too, but
+    /// its passes in this battle find no target below them and make no list, so it stays.)
+    /// </summary>
+    public bool WithoutNewListKinds { get; set; }
+
+    private static bool MakesNewLists(TagEnum kind) => SplashJoiningKinds.Contains(kind) || AuraKinds.Contains(kind);
 
     private readonly List<EntityController> m_planes = new();
     private readonly List<EntityController> m_helis = new();
@@ -135,7 +161,10 @@ public class HeadlessBattleBenchmarks
     // A fresh battle whose script plays back the recorded choices, or chooses itself without them.
     private void Build(IReadOnlyList<int>? choices)
     {
-        m_raid = ScriptedRaid.Start(ref m_grid, 50, 20, 40, WithPlanes ? Planes : string.Empty, WithPlanes ? PlaneTroops : string.Empty);
+        var attackerKinds = WithoutNewListKinds ? ScriptedBattle.AttackerKinds.Select(k => MakesNewLists(k) ? TagEnum.soldier : k).ToArray() : null;
+        var planeKinds = WithoutNewListKinds ? s_planeKinds.Select(k => MakesNewLists(k) ? TagEnum.event_p40_warhawk : k).ToArray() : s_planeKinds;
+        m_raid = ScriptedRaid.Start(ref m_grid, 50, 20, 40, WithPlanes ? Planes : string.Empty, WithPlanes ? PlaneTroops : string.Empty,
+            attackerKinds: attackerKinds);
         if (choices is not null) m_raid.Battle.PlayBack(choices);
         m_played = 0;
         var attacker = m_raid.Attacker;
@@ -146,7 +175,7 @@ public class HeadlessBattleBenchmarks
         if (!WithPlanes) return;
         var buildings = m_raid.Battle.Entities.Where(e => e.m_building is not null).ToList();
         for (int i = 0; i < 12; i++)
-            m_planes.Add(PlaneSortie.Send(m_raid.Main, s_planeKinds[i % s_planeKinds.Length], buildings[i * 3 % buildings.Count].isobody!.position, attacker));
+            m_planes.Add(PlaneSortie.Send(m_raid.Main, planeKinds[i % planeKinds.Length], buildings[i * 3 % buildings.Count].isobody!.position, attacker));
         // Helicopters are dropped where they act: attack ones beside the buildings, support ones among the attackers.
         for (int i = 0; i < 6; i++)
         {
@@ -202,6 +231,16 @@ public class HeadlessBattleBenchmarks
     /// <summary>One steady fixed step with the script scanning for each unit's nearest enemy: the game's step and the script's.</summary>
     [Benchmark(OperationsPerInvoke = SteadySteps)]
     public float SteadyStepWithScriptScans() => Run(SteadySteps);
+
+    /// <summary>The battle's units: the script's entities (its buildings, its defenders, the attackers entered so far), the supply wagon, the planes and the helicopters.</summary>
+    public IEnumerable<EntityController> Units() => m_raid.Battle.Entities.Append(m_wagon).Concat(m_planes).Concat(m_helis);
+
+    /// <summary>The script of the current battle: its orders, each unit's shots.</summary>
+    public ScriptedBattle Script => m_raid.Battle;
+
+    /// <summary>The projectiles of the current battle's scene, flying, fading or idle.</summary>
+    public IEnumerable<Projectile> Projectiles() =>
+        m_raid.Host.App.Scene.Roots.Select(root => root.GetComponent<Projectile>()).OfType<Projectile>();
 
     /// <summary>One fixed step, for callers that measure steps one by one.</summary>
     public void StepOnce() => Run(1);

@@ -46,10 +46,12 @@ internal sealed class ScriptedRaid
     /// Starts the raid of <paramref name="attackers"/> attackers, <paramref name="defenders"/>
     /// defenders and <paramref name="buildings"/> buildings; <paramref name="grid"/> is the kept grid,
     /// made on the first call. <paramref name="configure"/> changes the configuration once it is read,
-    /// <paramref name="sides"/> the two players before the battle takes them.
+    /// <paramref name="sides"/> the two players before the battle takes them; the attackers cycle
+    /// through <paramref name="attackerKinds"/>, the script's own kinds when none are given.
     /// </summary>
     public static ScriptedRaid Start(ref World.World? grid, int attackers, int defenders, int buildings, string extraEntities = "",
-        string extraTroops = "", Action<GameConfig>? configure = null, Action<PlayerModel, PlayerModel>? sides = null)
+        string extraTroops = "", Action<GameConfig>? configure = null, Action<PlayerModel, PlayerModel>? sides = null,
+        IReadOnlyList<TagEnum>? attackerKinds = null)
     {
         var host = BenchConfig.StartHost();
         host.Time.FixedDeltaTime = StepLength;
@@ -71,7 +73,7 @@ internal sealed class ScriptedRaid
         main.battleMgr.SignalBattleStart();
         Util.SetGlobalRandomSeedForBattle(41);
         var raid = new ScriptedRaid(host, main, world, attacker, defender);
-        raid.Battle = new ScriptedBattle(raid.Enter, attacker, defender, attackers, defenders, buildings, StepLength);
+        raid.Battle = new ScriptedBattle(raid.Enter, attacker, defender, attackers, defenders, buildings, StepLength, kinds: attackerKinds);
         // The battle's starting picture of the defender's world, as the game takes it once the world
         // is built: its building groups are what each death is counted against.
         main.battleMgr.GatherStartingStats();
