@@ -290,6 +290,9 @@ public sealed class AllocationTests
         bench.SteadyStep();
         int shells = Game.Battle.Projectile.PooledCount(Game.World.Tags.TagEnum.Skill_YamatoCannon_Ammo) + Game.Battle.Projectile.InFlightCount;
         bench.Cleanup();
+        // The measured battles are played step by step from a fresh build; one such battle played
+        // first gives the process's shared pools the room those battles' steps need.
+        SteadySteps(bench, shells);
         return (bench, shells);
     }
 
