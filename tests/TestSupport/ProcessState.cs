@@ -258,9 +258,8 @@ public static class ProcessState
         SingletonReset.Drop<ParticleEffectsMgr>();
         ParticleEffectsMgr.Effects = ParticleEffectsMgr.NoEffects;
         BubbleText.Flush();
-        // A ring holds its object, and through it the scene it was drawn in.
-        AreaRings.Flush();
-        // So do the shared range rings, which are made again on their next use.
+        // A shared range ring holds its object, and through it the scene it was drawn in; they are
+        // made again on their next use.
         foreach (string ring in new[] { "m_Main", "m_Min" })
             typeof(RangeRadius).GetField(ring, BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
         foreach (var (field, value) in s_inputTrackers) field.SetValue(null, value);

@@ -157,7 +157,6 @@ public partial class CannonHelper
     private void Splash(Vector3 shot, float radius, float damage)
     {
         if (Util.m_world is null) return;
-        AreaRings.Show(shot, radius, AreaRings.InstantSeconds, Util.GetDefenderColor());
         using var units = Util.GetUnitsByTagByLocation(TagEnum.player_troop, shot, radius);
         foreach (var unit in units.List)
         {
@@ -174,7 +173,6 @@ public partial class CannonHelper
         float damage = GetDamage();
         float radius = Stat(TagEnum.SPLASH_RADIUS);
         if (radius < 1f || Util.m_world is null) return;
-        AreaRings.Show(point, radius, AreaRings.InstantSeconds, Util.GetDefenderColor());
         using var units = Util.GetUnitsByTagByLocation(TagEnum.player_troop, point, radius);
         foreach (var unit in units.List)
         {

@@ -201,8 +201,6 @@ public partial class DoDamageAoEHelper
         var aim = m_currentTarget?.isobody?.position ?? m_last_pulse_target_location;
         bool healer = ec.IsHealer || Has(TagEnum.healer);
         float suppression = OwnerStat(TagEnum.TECH_MACHINEGUN_TOWER_SUPPRESSION) / 100f;
-        // A pulse all round is drawn as a ring of its reach; an arc is shown by its own particles.
-        if (arc == 360) AreaRings.Show(position, GetRange(), MathF.Min(AreaRings.InstantSeconds, interval), Util.GetDefenderColor());
         var receivers = registry.GetReceiversInRange(ec, true);
         for (int i = 0; i < receivers.Count; i++)
         {

@@ -146,7 +146,6 @@ public partial class PowerPlantHelper
         var attacker = Main.GetInstance()?.battleMgr.GetAttackerModel();
         if (attacker is null) return;
         float damage = share * ec.GetMaxHealth();
-        AreaRings.Show(body.position, GetRange(), AreaRings.InstantSeconds, Util.GetDefenderColor());
         using var around = Util.GetEntitiesInIsoAreaOfType(body.position, GetRange(), TagEnum.building);
         foreach (var building in around.List) building.ApplyAttackDamage(damage, attacker);
     }

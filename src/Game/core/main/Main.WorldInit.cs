@@ -323,8 +323,6 @@ public sealed partial class Main
         m_fixedUpdateCount = 0;
         if (GlobalVars.ENABLE_FLUSH_FX) Util.FlushFXPools();
         else ParticleEffectsMgr.ClearAllParticleSystems();
-        // The area rings of the old world would otherwise stand over the new one.
-        AreaRings.Clear();
 
         if (Util.Is_SD_Device() || GlobalVars.lowMemoryOnNextLoad || GlobalVars.forceLowMemoryModeOnSoftReset)
         {

@@ -123,12 +123,11 @@ public sealed class TrapHelperTests : IDisposable
     private static readonly Vector3 s_off = new(4f, -3f, 0f);
 
     // The blast particles take screen points: the ground blast plays at the trap's, sized by its
-    // range, and no ring of its reach is drawn.
+    // range.
     [Fact]
     public void TheGroundBlastPlaysAtTheTrapsScreenPoint()
     {
         using var particles = new RecordingParticles();
-        AreaRings.Clear();
         var trap = m_world.Enter(TagEnum.trap_spike_pit, s_off);
         m_world.Enter(TagEnum.soldier, s_off + new Vector3(1f, 0f, 0f));
 
@@ -138,16 +137,14 @@ public sealed class TrapHelperTests : IDisposable
         var blast = Assert.Single(particles.LocationPlays, p => p.Effect == TagEnum.groundExplosion);
         Assert.NotEqual(s_off, IsoTransform.iso2Screen(s_off));
         Assert.Equal((IsoTransform.iso2Screen(s_off), 2), (blast.Location, blast.Size));
-        Assert.Empty(AreaRings.Shown);
     }
 
     // The air path: the flash 0.3 s after firing at the trap's screen point, the blast 0.9 s after
-    // it at the target's, with the target's damage; no ring is drawn.
+    // it at the target's, with the target's damage.
     [Fact]
     public void TheAirTrapsFlashPlaysAtItsScreenPoint_AndItsBlastAtTheTargets()
     {
         using var particles = new RecordingParticles();
-        AreaRings.Clear();
         var trap = m_world.Enter(TagEnum.trap_air, s_off);
         var soldier = m_world.Enter(TagEnum.soldier, s_off + new Vector3(1f, 0f, 0f));
         int step = 0;
@@ -160,7 +157,6 @@ public sealed class TrapHelperTests : IDisposable
         var blast = Assert.Single(particles.LocationPlays, p => p.Effect == TagEnum.groundExplosion);
         Assert.Equal(IsoTransform.iso2Screen(soldier.isobody!.position), blast.Location);
         Assert.Equal(soldier.GetMaxHealth() - 40f, soldier.GetHealth());
-        Assert.Empty(AreaRings.Shown);
     }
 
     private const float AirBlastSeconds = 0.9f;

@@ -100,11 +100,10 @@ public sealed class PulseTests : IDisposable
         Assert.Empty(m_world.Log.Lines);
     }
 
-    // A pulse acts on the units and shows only their particles; no ring of its reach is drawn.
+    // A pulse heals and hurts the units in its reach at its interval.
     [Fact]
-    public void APulseDrawsNoRingOfItsReach()
+    public void APulseActsOnTheUnitsInItsReach()
     {
-        AreaRings.Clear();
         var altar = Building(TagEnum.event_aztec_temple_fes, 3, 1, 10);
         var shrine = m_world.Enter(TagEnum.event_aztec_temple, new Vector3(10f, 0f, 0f));
         shrine.SetLevel(1);
@@ -121,7 +120,6 @@ public sealed class PulseTests : IDisposable
         }
 
         Assert.Equal((230f, 125f), (soldier.GetHealth(), hurt.GetHealth()));
-        Assert.Empty(AreaRings.Shown);
     }
 
     [Fact]
