@@ -196,6 +196,26 @@ public sealed class SoldierTargetSelectorTests : IDisposable
         Assert.True(Util.GetDistanceFromObjectBoundry(house, answers.Path[^2]) >= 4f);
     }
 
+    // The node's distance is measured on the ground: a target standing above the ground is no
+    // farther from the cells around it.
+    [Fact]
+    public void ARangedUnitMeasuresItsReachOfARaisedTargetOnTheGround()
+    {
+        var house = m_yard.Place(TagEnum.house, X, Y);
+        house.isobody!.position = house.isobody.position with { Z = -3f };
+        var (_, selector) = Walker(TagEnum.archer, X - 12, Y);
+        var answers = new Answers();
+
+        selector.FindTargetAndPath(house, Record(answers));
+        RunQueue();
+
+        Assert.Same(house, answers.Target);
+        var ground = Util.V2D(house.isobody.position);
+        float Reach(Vector3 p) => Util.GetDistanceFromObjectBoundry(house.GetAttackBounds().size.X * 0.5f, ground, p);
+        Assert.True(Reach(answers.Path[^1]) < 4f);
+        Assert.True(Reach(answers.Path[^2]) >= 4f);
+    }
+
     [Theory]
     [InlineData(TagEnum.soldier, X - 4)]
     [InlineData(TagEnum.archer, X - 7)]
