@@ -429,6 +429,29 @@ public sealed class SoldierTargetSelectorTests : IDisposable
         Assert.Equal(0, SoldierTargetSelector.resetCount);
     }
 
+    // The guard's ending follows the battle state alone: a raid on a real player on an event's map
+    // sends the raid's own result, and the battle ends with its answer, not before.
+    [Fact]
+    public void TheGuardEndsARaidWithTheRaidsResultEvenOnAnEventsMap()
+    {
+        var main = m_yard.Battle.Main;
+        var config = new BattleConfig { attackerModel = m_yard.Battle.Player, defenderModel = m_yard.Defender, isCTWEvent = true, isAttackingRealPerson = true };
+        main.battleMgr.SetBattleConfig(config);
+        main.SetBattleConfig(config);
+        main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        var report = Game.Net.ProtocolBattleDuring.GetInstance();
+        report.StartBattle();
+        report.StartSendToServer(555, 88);
+        GlobalVars.ENABLE_TARGET_SELECTOR_NULL_CHECK_FAIL = true;
+        GlobalVars.isInBattle = true;
+        var (unit, selector) = Walker(TagEnum.batteringram, X, Y);
+
+        Assert.True(selector.TargetSelectorNullCheckFail(FloodSearcher.GetOne(unit), null, "m_possibleNextTarget"));
+
+        Assert.False(report.IsRunning());
+        Assert.True(GlobalVars.isInBattle);
+    }
+
     [Theory]
     [InlineData(false, false, true, false)]
     [InlineData(true, true, true, false)]
