@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
+using Game.Tools;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -243,6 +244,7 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
     /// <summary>The attack is over: the casting look ends, and a moving target beyond the padded radius is given up.</summary>
     protected override void OnFinishedAttack()
     {
+        using var scope = new EngineProfileScope("SoldierTroopExtendedAI.OnFinishedAttack", true);
         m_isAttacking = false;
         troop.useCastOnAttackVariants = false;
         DropTargetThatGotAway();
