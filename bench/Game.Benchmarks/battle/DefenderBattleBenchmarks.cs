@@ -112,6 +112,8 @@ public class DefenderBattleBenchmarks
     private static readonly TagEnum[] s_defenderKinds = { TagEnum.defender_infantry, TagEnum.defender_cavalry, TagEnum.defender_archer };
 
     private HeadlessHost m_host = null!;
+
+    private Game.World.World? m_grid;
     private List<EntityController> m_units = null!;
 
     /// <summary>The forest outpost, whose owner's technology sends the reinforcements.</summary>
@@ -136,7 +138,9 @@ public class DefenderBattleBenchmarks
         m_host = BenchConfig.StartHost();
         m_host.Time.FixedDeltaTime = StepLength;
         m_main = BenchConfig.AddMain();
-        var grid = BenchConfig.UseGrid();
+        // One grid for every iteration, as the game keeps one world for its process: the units
+        // the entity pool hands out again keep the world they were made in.
+        var grid = m_grid = BenchConfig.ReuseGrid(m_grid);
         m_main.m_world = grid;
         var (config, _) = BenchConfig.UseEntitiesAndTroops(Kinds());
         config.projectiles = new Dictionary<TagEnum, ProjectileConfig>(TagEnumComparer.Instance)

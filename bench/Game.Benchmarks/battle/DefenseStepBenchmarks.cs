@@ -42,6 +42,8 @@ public class DefenseStepBenchmarks
         """;
 
     private HeadlessHost m_host = null!;
+
+    private Game.World.World? m_grid;
     private Main m_main = null!;
     private readonly List<CannonHelper> m_cannons = new();
     private readonly List<EntityController> m_units = new();
@@ -53,7 +55,9 @@ public class DefenseStepBenchmarks
         m_host = BenchConfig.StartHost();
         m_host.Time.FixedDeltaTime = StepLength;
         m_main = BenchConfig.AddMain();
-        var grid = BenchConfig.UseGrid();
+        // One grid for every iteration, as the game keeps one world for its process: the units
+        // the entity pool hands out again keep the world they were made in.
+        var grid = m_grid = BenchConfig.ReuseGrid(m_grid);
         var (config, _) = BenchConfig.UseEntitiesAndTroops(Document);
         config.projectiles = new Dictionary<TagEnum, ProjectileConfig>(TagEnumComparer.Instance)
         {

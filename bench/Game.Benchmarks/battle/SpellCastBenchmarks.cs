@@ -54,6 +54,8 @@ public class SpellCastBenchmarks
         "</spells></root>";
 
     private HeadlessHost m_host = null!;
+
+    private Game.World.World? m_grid;
     private Main m_main = null!;
     private List<EntityController> m_units = null!;
 
@@ -63,7 +65,9 @@ public class SpellCastBenchmarks
         m_host = BenchConfig.StartHost();
         m_host.Time.FixedDeltaTime = StepLength;
         m_main = BenchConfig.AddMain();
-        var grid = BenchConfig.UseGrid();
+        // One grid for every iteration, as the game keeps one world for its process: the units
+        // the entity pool hands out again keep the world they were made in.
+        var grid = m_grid = BenchConfig.ReuseGrid(m_grid);
         m_main.m_world = grid;
         var (config, _) = BenchConfig.UseEntitiesAndTroops(Kinds);
         config.spells = SpellConfig.GetManyByXml(BenchConfig.ParseDocument(Spells).Root.FindChild("spells").FindChildren("spell"));

@@ -47,6 +47,19 @@ public sealed partial class BattleMgr
         if (request == BattleResultRequest.None || !SendResultRequest(main, request, () => FinishBattle(true))) FinishBattle(true);
     }
 
+    /// <summary>
+    /// The ending a target selector's guard forces when it finds an object missing: by the battle
+    /// state, a single-player attack sends its campaign mission result, a battle that is no real
+    /// multiplayer attack is finished at once, a world-war battle sends its world-war result and any
+    /// other its battle result; the answer of each finishes the battle.
+    /// </summary>
+    public void EndBattleByState(Main main)
+    {
+        var request = ChooseResultRequest(GetBattleState(), main.IsInRealMultiplayerPlayerAttack(), IsWorldWar);
+        if (request == BattleResultRequest.None) FinishBattle(true);
+        else SendResultRequest(main, request, () => FinishBattle(true));
+    }
+
     private bool m_playerEndPending;
 
     /// <summary>

@@ -12,28 +12,25 @@ namespace Game.Battle;
 /// </summary>
 public sealed class AirTroopTargetSelector
 {
-    private readonly TroopHelper m_troop;
+    private readonly TroopHelper troop;
     private Vector3 m_fromPosition;
     private Action<EntityController?, List<Vector3>>? m_onComplete;
 
-    // The answer's path: the selector's own list, refilled by every search, so that no search allocates.
-    private readonly List<Vector3> m_paths = new(1);
-
     public AirTroopTargetSelector(TroopHelper troop)
     {
-        m_troop = troop;
+        this.troop = troop;
         m_fromPosition = Vector3.Zero;
     }
 
     /// <summary>The point the last search measured from.</summary>
     public Vector3 FromPosition => m_fromPosition;
 
-    private EntityController Unit => m_troop.ec;
+    private EntityController Unit => troop.ec;
 
     /// <summary>
     /// Picks a target measured from <paramref name="fromPosition"/> (by the transport rule when
     /// <paramref name="isTransport"/> is set) and answers at once: no target and an empty list when
-    /// nothing is found. The list belongs to the selector and is refilled by its next search.
+    /// nothing is found.
     /// </summary>
     public void Search(bool isTransport, Vector3 fromPosition, Action<EntityController?, List<Vector3>>? onComplete)
     {
@@ -50,16 +47,15 @@ public sealed class AirTroopTargetSelector
         Answer(PickTargetDefensiveAirHover());
     }
 
+    // Each answer has a list of its own, which the caller may keep.
     private void Answer(EntityController? target)
     {
-        m_paths.Clear();
         if (target is null)
         {
-            m_onComplete?.Invoke(null, m_paths);
+            m_onComplete?.Invoke(null, new List<Vector3>());
             return;
         }
-        m_paths.Add(PositionOf(target));
-        SearchDone(target, m_paths);
+        SearchDone(target, new List<Vector3>(1) { PositionOf(target) });
     }
 
     /// <summary>Calls the stored answer with <paramref name="target"/> and <paramref name="paths"/>, when one is stored.</summary>
@@ -80,7 +76,7 @@ public sealed class AirTroopTargetSelector
         var unit = Unit;
         var preferred = unit.GetPreferredTarget();
         if (unit.IsAirHoverUnit && preferred != TagEnum.defender
-            && Util.PickPreferredTarget(unit, null, preferred, m_troop.preferredTargetAttackRange) is { } preferredTarget)
+            && Util.PickPreferredTarget(unit, null, preferred, troop.preferredTargetAttackRange) is { } preferredTarget)
             return preferredTarget;
         var current = unit.GetCurrentTarget();
         EntityController? best = null;
@@ -114,7 +110,7 @@ public sealed class AirTroopTargetSelector
     {
         var unit = Unit;
         var current = unit.GetCurrentTarget();
-        bool takesHover = m_troop.canTargetAirHoverUnits;
+        bool takesHover = troop.canTargetAirHoverUnits;
         var from = PositionOf(unit);
         EntityController? best = null;
         float bestDistance = float.MaxValue;

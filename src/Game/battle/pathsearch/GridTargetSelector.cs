@@ -20,14 +20,14 @@ public abstract class GridTargetSelector
     /// <summary>The walker the searches are for.</summary>
     protected readonly EntityController m_entityController;
 
-    /// <summary>Where the walker was when it asked.</summary>
-    protected Vector3 m_fromPosition;
+    /// <summary>Target cell, as (x, y, 0).</summary>
+    protected Vector3 m_targetWorldPosition;
 
     /// <summary>Start cell, as (x, y, 0).</summary>
     protected Vector3 m_startWorldPosition;
 
-    /// <summary>Target cell, as (x, y, 0).</summary>
-    protected Vector3 m_targetWorldPosition;
+    /// <summary>Where the walker was when it asked.</summary>
+    protected Vector3 m_fromPosition;
 
     /// <summary>The searcher while a search is answered; dropped when it is done.</summary>
     protected FloodSearcher? m_searcher;

@@ -34,7 +34,7 @@ public sealed partial class SoldierTargetSelector
             return;
         }
         if (!IsCorrectTargetNode_BatteringRam(node)) return;
-        var world = World;
+        var world = m_world;
         if (TargetSelectorNullCheckFail(searcher, world, "world")) return;
         if (world is null) return;
         using var attackables = world.GetBuildsOfType(node.worldX, node.worldY, TagEnum.attackable);
@@ -86,7 +86,7 @@ public sealed partial class SoldierTargetSelector
             return;
         }
         var candidate = m_possibleNextTarget;
-        if (IsGoneOrDead(candidate) || node is null || World is not { } world)
+        if (IsGoneOrDead(candidate) || node is null || m_world is not { } world)
         {
             AnswerEmpty();
             return;

@@ -64,12 +64,12 @@ public sealed partial class SoldierTargetSelector
     }
 
     private static float NodeDistance(EntityController target, bool moves, Vector3 cellCentre) =>
-        moves ? Vector3.Distance(Ground(target), cellCentre) : Util.GetDistanceFromObjectBoundry(target, cellCentre);
+        moves ? Vector3.Distance(Ground(target), cellCentre) : Util.GetDistanceFromObjectBoundry(target, cellCentre, true);
 
     // Whether the first live attackable on the node's cell that is the target is there at all.
     private bool FootprintHolds(FloodNode node, EntityController target)
     {
-        if (World is not { } world) return false;
+        if (m_world is not { } world) return false;
         using var attackables = world.GetBuildsOfType(node.worldX, node.worldY, TagEnum.attackable);
         foreach (var entity in attackables.List)
         {
@@ -82,7 +82,7 @@ public sealed partial class SoldierTargetSelector
     // The first existing wall entity on the node's cell.
     private EntityController? WallOn(FloodNode node)
     {
-        if (World is not { } world) return null;
+        if (m_world is not { } world) return null;
         using var walls = world.GetBuildsOfType(node.worldX, node.worldY, TagEnum.wall);
         foreach (var entity in walls.List)
             if (Exists(entity) && entity.IsWall()) return entity;
@@ -109,7 +109,7 @@ public sealed partial class SoldierTargetSelector
     private void CheckRouteForWalls(FloodSearcher searcher, FloodNode? node)
     {
         var unit = m_entityController;
-        if (node is null || World is not { } world || IsGoneOrDead(unit))
+        if (node is null || m_world is not { } world || IsGoneOrDead(unit))
         {
             EndWithoutAnswer(searcher);
             return;

@@ -24,7 +24,7 @@ public sealed partial class SoldierTargetSelector
         if (searcher is not null && IsPresent(value)) return false;
         Report.LogError(NullCheckFailError + (searcher is null ? "<searcher>" : name));
         searcher?.StopSearch();
-        main?.battleMgr.ForceBattleEnd(main);
+        main?.battleMgr.EndBattleByState(main);
         return true;
     }
 

@@ -13,7 +13,7 @@ public sealed partial class SoldierTargetSelector
     private const double DiagonalFactor = 1.1423;
     private const double RamPartialDiagonalFactor = 3.1423;
 
-    private int Codes(FloodNode node) => World?.GetCodes(node.worldX, node.worldY) ?? 0;
+    private int Codes(FloodNode node) => m_world?.GetCodes(node.worldX, node.worldY) ?? 0;
 
     private static bool Has(int codes, WorldGrid.GridCode code) => WorldGrid.CheckCodeBit(codes, code);
 
@@ -73,7 +73,7 @@ public sealed partial class SoldierTargetSelector
     /// </summary>
     public float GetWallOrGateCost(FloodNode node, TagEnum tag)
     {
-        if (World is not { } world || !world.TryGetOneOfType(out var entity, node.worldX, node.worldY, tag) || entity is null) return 1f;
+        if (m_world is not { } world || !world.TryGetOneOfType(out var entity, node.worldX, node.worldY, tag) || entity is null) return 1f;
         float d = m_possibleNextTargetDistance;
         float a = d <= 1f ? 1f : MathF.Pow(d, 0.75f) * MathF.Sqrt(m_entityController.isobody?.speed ?? 0f);
         float c = entity.HasTag(TagEnum.bastion) ? 10f : a * (IsRanged ? 10f : 5f) / (entity.wallAttackerCount + 1);
@@ -93,7 +93,7 @@ public sealed partial class SoldierTargetSelector
         }
         else if (Has(codes, WorldGrid.GridCode.Wall) || Has(codes, WorldGrid.GridCode.Gate))
         {
-            if (World?.GetWallAt(node.worldX, node.worldY) is { } wall)
+            if (m_world?.GetWallAt(node.worldX, node.worldY) is { } wall)
             {
                 p *= 5 / (wall.wallAttackerCount + 1);
                 node.wall = true;
@@ -106,7 +106,7 @@ public sealed partial class SoldierTargetSelector
         else if (Has(codes, WorldGrid.GridCode.Building))
         {
             node.building = true;
-            var building = World?.GetBuildingAt(node.worldX, node.worldY);
+            var building = m_world?.GetBuildingAt(node.worldX, node.worldY);
             if (building is not null && ReferenceEquals(building, m_troop.GetCurrentTarget())) node.building = false;
             else if (Has(codes, WorldGrid.GridCode.PartialBlocked)) node.partial = true;
             else p *= 10;

@@ -32,12 +32,17 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
 
     /// <summary>
     /// Requests the default wall check dropped; shared by all selectors. It is cleared with every new
-    /// world (<see cref="ResetForNewWorld"/>), so that a second battle or a replay runs as the first.
+    /// world (<see cref="ResetForNewWorld"/>): a count kept for the life of the process would, after
+    /// twenty fallbacks, change where the wall check of every later battle and replay stops dropping
+    /// requests, so a replay would not repeat its battle.
     /// </summary>
     public static int resetCount;
 
     private Action<TargetSelectorSearchResult>? m_onComplete;
+
+    /// <summary>The world grid, the application controller's, taken at construction.</summary>
     private readonly WorldGrid? m_world;
+
     private readonly TroopHelper m_troop;
     private bool m_isSearching;
     private bool m_forceTarget;
@@ -70,7 +75,7 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
     public SoldierTargetSelector(TroopHelper troop)
         : base(troop.ec)
     {
-        m_world = Main.GetInstance()?.GetWorld() ?? Util.m_world;
+        m_world = Main.GetInstance()?.GetWorld();
         m_troop = troop;
         m_evaluatePathToNewTarget = EvaluatePathToNewTarget;
         m_evaluateDefault = EvaluatePathToNewTarget_Default;
@@ -87,9 +92,6 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
 
     /// <summary>Forgets every selector's dropped requests: a new world starts the count afresh.</summary>
     public static void ResetForNewWorld() => resetCount = 0;
-
-    // The grid the searches run on; the application controller's own, which is the same in a game.
-    private WorldGrid? World => Util.m_world ?? m_world;
 
     public bool IsSearching() => m_isSearching;
 
@@ -240,13 +242,14 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
         m_isSearching = true;
         m_targetWorldPosition = Util.GetWorldCoordinatesOfPosition(to);
         m_startWorldPosition = Util.GetWorldCoordinatesOfPosition(from);
-        if (World is { } world && world.IsWall(StartX, StartY))
+        if (m_world is { } world && world.IsWall(StartX, StartY))
             m_startWorldPosition = Util.FindClosestNonDiagonalGridSquare(m_entityController, m_startWorldPosition);
         Queue(m_evaluatePathToNewTarget);
     }
 
-    // A request the queue refuses (a target off the grid) is logged and ends the request, so the
-    // owner can ask again rather than wait for an answer that never comes.
+    // A request the queue refuses (it throws for a target off the grid) is logged and ends the
+    // request: uncaught, the throw would escape into the unit's fixed step, and the selector would
+    // stay searching, so that its unit never searched again.
     private void Queue(Action<FloodSearcher, FloodNode?> evaluate)
     {
         try
@@ -268,7 +271,8 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
         else EvaluatePathToPosition(searcher, node, m_wallCheckDefault);
     }
 
-    // A search that ends without an answer also ends the request, so that its owner may ask again.
+    // A search that ends without an answer also ends the request: a selector left searching after a
+    // place that is never reached would keep its unit from ever searching again.
     private void EndWithoutAnswer(FloodSearcher searcher)
     {
         EndSearch(searcher);
@@ -291,14 +295,7 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
     private void NoPathToCandidate(EntityController candidate)
     {
         Report.LogError(NoPathError + Tag.GetStringFromTag(candidate.entityId));
-        try
-        {
-            World?.AddObjectBuilding(candidate);
-        }
-        catch (Exception e)
-        {
-            Report.LogError(e.Message);
-        }
+        m_world?.AddObjectBuilding(candidate);
         AnswerEmpty();
     }
 }

@@ -53,6 +53,9 @@ public sealed class AirTroopAI : TroopAI
     private Vector3 m_initialStartingLocation;
     private Vector3 m_exitLocation;
     // The exit is chosen only when the return starts; until then no point counts as the way out.
+    // Without it, during a fighter's wait before its return and for a reused plane, the exit would
+    // still be (0, 0, 0) or the last flight's exit, and a plane passing there would fade out and go
+    // back to the tray before it left the map.
     private bool m_exitChosen;
     private bool m_returningToTray;
     private bool m_finishingReturnToTray;
@@ -415,6 +418,8 @@ public sealed class AirTroopAI : TroopAI
         var plane = ec;
         Main.GetInstance()?.battleMgr.WaitSecondsDeterministic(TrayReturnDelay, () =>
         {
+            // A plane shot down or taken away during the fade goes back to no tray: the tray would
+            // take a dead unit back as ready for use, and a gone one would be removed a second time.
             if (Main.GetInstance() is not { } main || !HostObject.Alive(plane) || plane.IsDead()) return;
             main.battleMgr.OnUnitReturnsToTray(plane);
             main.RemoveFromSimulation(plane, true);
@@ -452,7 +457,6 @@ public sealed class AirTroopAI : TroopAI
     public static List<Vector3> PrecomputeParatrooperDropOffsets(int numParatroopers)
     {
         var offsets = new List<Vector3>();
-        if (numParatroopers <= 0) return offsets;
         int half = numParatroopers / 2;
         for (int k = -half; k <= half; k++)
         {

@@ -30,7 +30,6 @@ public sealed class AirTroopDefenderAI : TroopAI
     private Vector3 m_exitLocation;
     private bool m_exitingMap;
     private bool m_finishingReturnToTray;
-    private int m_shotsFired;
 
     public AirTroopDefenderAI(TroopHelper troop)
     {
@@ -48,9 +47,6 @@ public sealed class AirTroopDefenderAI : TroopAI
     public bool IsFinishingReturnToTray => m_finishingReturnToTray;
 
     public Vector3 ExitLocation => m_exitLocation;
-
-    /// <summary>Projectiles fired since the interceptor was made.</summary>
-    public int ShotsFired => m_shotsFired;
 
     public override EntityController? GetCurrentTarget() => m_currentTarget;
 
@@ -98,10 +94,10 @@ public sealed class AirTroopDefenderAI : TroopAI
     {
         if (ec.IsDead()) return;
         m_waypointer.Update(ec, GetSpeed());
-        // A lost target (or none at all) sends it home without firing.
-        if (m_currentTarget is not { } target || IsGone(target)) OnExitMap();
+        // A lost target sends it home without firing.
+        if (m_currentTarget is { } target && IsGone(target)) OnExitMap();
         if (m_currentTarget is not null || m_finishingReturnToTray) return;
-        if (m_exitingMap && Vector3.Distance(m_exitLocation, Util.V2D(PositionOf(ec))) <= AirTroopAI.ExitReachedDistance)
+        if (Vector3.Distance(m_exitLocation, Util.V2D(PositionOf(ec))) <= AirTroopAI.ExitReachedDistance)
         {
             FinishReturnToTray();
             m_finishingReturnToTray = true;
@@ -113,7 +109,6 @@ public sealed class AirTroopDefenderAI : TroopAI
     {
         if (m_exitingMap || m_currentTarget is not { } target) return;
         if (!Util.AttackerRangeCheck(target, ec, troop.attackRadius, true)) return;
-        m_shotsFired++;
         Projectile.Fire(troop.projectileAnimation, PositionOf(ec), target, () => Impact(target));
         OnExitMap();
     }
@@ -124,17 +119,18 @@ public sealed class AirTroopDefenderAI : TroopAI
         float damage = TroopConfig.GetDamageWithBonuses(ec.entityId, ec.GetNation(), ec.GetLevel(), ec.pm);
         int radius = (int)TroopConfig.GetSplashRadius(ec.entityId, ec.GetNation(), ec.GetLevel());
         var at = PositionOf(target);
-        Main.GetInstance()?.ParticleGroundExplosion(at, radius);
+        Main.GetInstance()?.ParticleGroundExplosion(IsoTransform.iso2Screen(at), radius);
         ApplyFalloffDamage(at, damage, radius);
     }
 
     /// <summary>
     /// Air, hovering and drone attackers within <paramref name="radius"/> cells of <paramref name="at"/>
-    /// lose <paramref name="damage"/> × (1 − d / radius) at distance d below the radius; nobody below a radius of 1.
+    /// lose <paramref name="damage"/> × (1 − d / radius) at distance d below the radius, and nothing
+    /// from it; so a radius below 1 hurts nobody.
     /// </summary>
     public static void ApplyFalloffDamage(Vector3 at, float damage, int radius)
     {
-        if (radius < 1 || Util.m_world is not { } world) return;
+        if (Util.m_world is not { } world) return;
         var cell = Util.GetWorldCoordinatesOfPosition(at);
         using var units = world.GetUnitsInAreaOfType((int)cell.X, (int)cell.Y, radius, TagEnum.player_troop, 0);
         var list = units.List;

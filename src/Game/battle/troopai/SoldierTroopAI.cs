@@ -86,7 +86,7 @@ public sealed class SoldierTroopAI : SoldierTroopAIBase
     {
         m_isAttacking = true;
         attackHelper.SetAttackTarget(target);
-        m_attack(m_onAttackDone);
+        m_attack(m_onFinishedAttack);
         attackCooldown = troop.GetAttackSpeedWithBonuses();
         if (ec.HasTag(TagEnum.directs_minions)) DirectMinionsToAttack(target);
         attackCooldown = ApplyCooldownFactors(ec, attackCooldown);

@@ -114,6 +114,7 @@ public abstract partial class SoldierTroopAIBase
     /// <summary>Drops the target and the route for a new request; a walking unit turns idle.</summary>
     public void ResetForNewPathing()
     {
+        m_targetSelector.Reset();
         if (m_isMoving) StartIdleAnimation();
         ClearTargetAndRoute();
     }
@@ -121,14 +122,15 @@ public abstract partial class SoldierTroopAIBase
     /// <summary>Gives up the target (and any rally): the next step searches again.</summary>
     public virtual void ResetForNewTarget()
     {
+        m_targetSelector.Reset();
         ClearTargetAndRoute();
         m_rallyTarget = null;
         m_isRallying = false;
     }
 
+    // What both resets clear after the selector's own reset.
     private void ClearTargetAndRoute()
     {
-        m_targetSelector.Reset();
         m_attackTargetSet = false;
         m_attackLimiterSet = false;
         m_isMoving = false;

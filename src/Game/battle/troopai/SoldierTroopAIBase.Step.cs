@@ -26,7 +26,11 @@ public abstract partial class SoldierTroopAIBase
         CountDownOwnCooldowns();
         UpdateSpeed();
         DefaultStep();
+        if (DrawsPathToTarget) Util.DebugVisualize_PathToTarget(ec, m_waypointer, m_currentTarget);
     }
+
+    /// <summary>Whether the developer's path drawing follows the step.</summary>
+    protected virtual bool DrawsPathToTarget => true;
 
     private void DefaultStep()
     {
@@ -142,16 +146,13 @@ public abstract partial class SoldierTroopAIBase
     private void StartOwnSearch()
     {
         // A landed paratrooper goes for the target it was dropped on, once, if that still stands.
-        if (m_paratrooperHelper?.m_defaultTarget is { } landingTarget)
+        if (m_paratrooperHelper is { } paratrooper && IsAlive(paratrooper.m_defaultTarget))
         {
-            m_paratrooperHelper.m_defaultTarget = null;
-            if (IsAlive(landingTarget))
-            {
-                using (new EngineProfileScope("m_targetSelector.findPathToTarget", true)) m_targetSelector.FindPathToTarget(landingTarget, m_onTargetFound);
-                return;
-            }
+            using (new EngineProfileScope("m_targetSelector.findPathToTarget", true)) m_targetSelector.FindPathToTarget(paratrooper.m_defaultTarget!, m_onTargetFound);
+            paratrooper.m_defaultTarget = null;
+            return;
         }
-        using (new EngineProfileScope("m_targetSelector.search", true)) m_targetSelector.Search(m_onSearchAnswered);
+        using (new EngineProfileScope("m_targetSelector.search", true)) m_targetSelector.Search(m_targetSearchAction);
     }
 
     protected void OnSearchAnswered(TargetSelectorSearchResult result)
@@ -221,10 +222,16 @@ public abstract partial class SoldierTroopAIBase
     }
 
     // The attack is over: a moving target that got away beyond the padded radius is given up.
-    protected virtual void OnAttackDone()
+    protected virtual void OnFinishedAttack()
     {
         using var scope = new EngineProfileScope("SoldierTroopExtendedAI.OnFinishedAttack", true);
         m_isAttacking = false;
+        DropTargetThatGotAway();
+    }
+
+    /// <summary>A moving target that got away beyond the padded attack radius is given up.</summary>
+    protected void DropTargetThatGotAway()
+    {
         var target = m_currentTarget;
         if (IsAlive(target) && target!.Moves() && !Util.AttackerRangeCheck2D(target, ec, GetAttackRadius() * GlobalVars.ATTACK_RANGE_PADDING))
             ResetForNewTarget();

@@ -54,8 +54,8 @@ public abstract partial class SoldierTroopAIBase : TroopAI
 
     // The callbacks handed out every search and attack, made once so that neither allocates.
     protected readonly Action<TargetSelectorSearchResult> m_onTargetFound;
-    protected readonly Action<TargetSelectorSearchResult> m_onSearchAnswered;
-    protected readonly Action m_onAttackDone;
+    protected readonly Action<TargetSelectorSearchResult> m_targetSearchAction;
+    protected readonly Action m_onFinishedAttack;
     private readonly List<Vector3> m_path = new(64);
 
     protected static readonly Action s_nothing = () => { };
@@ -71,14 +71,14 @@ public abstract partial class SoldierTroopAIBase : TroopAI
         ec = troop.ec;
         this.attackHelper = attackHelper;
         m_paratrooperHelper = troop.GetParatrooperHelper();
-        if (ec.HasTag(TagEnum.has_apc)) m_apcHelper = new APCHelper(troop, ec);
         m_attackNormal = ec.HasTag(TagEnum.lightsiege) ? attackHelper.MortarAttack : attackHelper.Attack;
+        if (ec.HasTag(TagEnum.has_apc)) m_apcHelper = new APCHelper(troop, ec);
         m_targetSelector = new SoldierTargetSelector(troop);
         m_waypointer = new WaypointHelper(ec);
         m_shouldScanForDefenders = ec.entityId is TagEnum.archer or TagEnum.machinegun || ec.HasTag(TagEnum.scan_for_defenders);
         m_onTargetFound = OnTargetFound;
-        m_onSearchAnswered = OnSearchAnswered;
-        m_onAttackDone = OnAttackDone;
+        m_targetSearchAction = OnSearchAnswered;
+        m_onFinishedAttack = OnFinishedAttack;
     }
 
     /// <summary>A paratrooper still falling does nothing else and takes no orders.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
+using Game.Tools;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -42,8 +43,9 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
         ResetForNewTarget();
     }
 
-    // The second attack's kind comes from the unit's second-attack record, which is read only once
-    // the unit has its level; the choice is made again as the unit enters.
+    // The second attack's kind comes from the unit's second-attack record, which the troop component
+    // reads only as the unit enters, once it has its level: the kind chosen at construction may be
+    // the wrong attack, so the choice is made again as the unit enters.
     private void ChooseDualAttack()
     {
         if (!ec.HasTag(TagEnum.dual_attack))
@@ -83,8 +85,9 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
         m_patternRand = Util.RandomRangeForBattle(0, PatternRandRange);
         m_cachedAttackRadius = ec.GetAttackRadius(null);
         ChooseDualAttack();
-        // The burst counts were read as the unit entered; a unit without normal attacks between
-        // bursts starts with a full one.
+        // The troop component reads the burst counts only as the unit enters, so the refill made at
+        // construction used counts of 0 and the unit would lose its first burst: a unit without
+        // normal attacks between bursts starts with a full one.
         if (troop.burstOnAttackCount == 0) troop.burstAttacksRemaining = troop.numberOfBurstAttacks;
     }
 
@@ -144,6 +147,8 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
 
     protected override bool StopsWhileCooling() => !mIsMultiAttack;
 
+    protected override bool DrawsPathToTarget => false;
+
     protected override bool HoldsTargetThroughAttack() => mIsMultiAttack && m_isAttacking;
 
     protected override bool BusyAttacking() => m_isAttacking;
@@ -172,14 +177,14 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
             mMultiAttackCount = 0;
             mVolleyTarget = p;
         }
-        else m_attack(m_onAttackDone);
+        else m_attack(m_onFinishedAttack);
         attackCooldown = ApplyStateCooldownFactors(ec, troop.GetAttackSpeedWithBonuses());
     }
 
     private void StartBurstAttack()
     {
-        if (BurstAttacks.Fire(troop, ref mNonBurstAttackCount, m_attack, m_onAttackDone)) m_isAttacking = false;
-        else OnAttackDone();
+        if (BurstAttacks.Fire(troop, ref mNonBurstAttackCount, m_attack, m_onFinishedAttack)) m_isAttacking = false;
+        else OnFinishedAttack();
     }
 
     // The volley: a shot whenever the shot delay has passed, until all are fired; then the cast of
@@ -204,7 +209,7 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
                 SpellMgr.instance.CastUnitSpell(troop.castSpell, troop.spellLevel, mVolleyTarget, ec);
             }
         }
-        OnAttackDone();
+        OnFinishedAttack();
     }
 
     /// <summary>True when the next attack is a casting one: every castOnAttackCount-th attack.</summary>
@@ -225,7 +230,7 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
                 SpellMgr.instance.CastUnitSpell(spell, troop.spellLevel, Position(ec), ec, ec, true, false);
             else SpellMgr.instance.CastUnitSpell(spell, troop.spellLevel, p, ec);
         }
-        OnAttackDone();
+        OnFinishedAttack();
         mAttackCount = troop.GetIsBlockingCastOnAttackCounting() ? 0 : mAttackCount + 1;
     }
 
@@ -237,9 +242,11 @@ public sealed class SoldierTroopExtendedAI : SoldierTroopAIBase
     }
 
     /// <summary>The attack is over: the casting look ends, and a moving target beyond the padded radius is given up.</summary>
-    protected override void OnAttackDone()
+    protected override void OnFinishedAttack()
     {
+        using var scope = new EngineProfileScope("SoldierTroopExtendedAI.OnFinishedAttack", true);
+        m_isAttacking = false;
         troop.useCastOnAttackVariants = false;
-        base.OnAttackDone();
+        DropTargetThatGotAway();
     }
 }

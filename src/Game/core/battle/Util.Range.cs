@@ -31,6 +31,18 @@ public static partial class Util
     public static float GetDistanceFromObjectBoundry(EntityController target, Vector3 fromPosition) =>
         GetDistanceFromObjectBoundry(HalfSize(target), Position(target), fromPosition);
 
+    /// <summary>As the entity-and-position form; with <paramref name="air"/> the height is left out on both points.</summary>
+    public static float GetDistanceFromObjectBoundry(EntityController target, Vector3 fromPosition, bool air)
+    {
+        var targetPos = Position(target);
+        if (air)
+        {
+            targetPos.Z = 0f;
+            fromPosition.Z = 0f;
+        }
+        return GetDistanceFromObjectBoundry(HalfSize(target), targetPos, fromPosition);
+    }
+
     public static float GetDistanceFromObjectBoundry(EntityController target, EntityController source) =>
         GetDistanceFromObjectBoundry(HalfSize(target), Position(target), Position(source));
 

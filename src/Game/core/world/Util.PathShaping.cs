@@ -63,4 +63,26 @@ public static partial class Util
         if (n >= 2) output.Add(waypoints[n - 1]);
         return output;
     }
+
+    /// <summary>
+    /// The developer's view of a walker's route: debug lines from the walker along its remaining
+    /// waypoints, and from the last of them to its target. It draws nothing else.
+    /// </summary>
+    public static void DebugVisualize_PathToTarget(Game.World.Entity.EntityController unit, Game.Battle.WaypointHelper waypointer, Game.World.Entity.EntityController? target)
+    {
+        if (unit.isobody is not { } body) return;
+        var from = body.position;
+        if (waypointer.DistanceToTravel > 0f)
+        {
+            Game.Core.Logging.Report.DrawLine(from, waypointer.NextMoveLocation, Host.Drawing.Color.Green);
+            from = waypointer.NextMoveLocation;
+        }
+        for (int i = 0; i < waypointer.WaypointsLeft; i++)
+        {
+            var next = waypointer.GetWaypoint(i);
+            Game.Core.Logging.Report.DrawLine(from, next, Host.Drawing.Color.Green);
+            from = next;
+        }
+        if (target?.isobody is { } targetBody) Game.Core.Logging.Report.DrawLine(from, targetBody.position, Host.Drawing.Color.Red);
+    }
 }

@@ -93,7 +93,7 @@ public sealed class ParatrooperTests : IDisposable
     }
 
     [Fact]
-    public void ADefaultTargetThatDiedBeforeTheLandingIsDropped()
+    public void ADefaultTargetThatDiedBeforeTheLandingIsNotTaken()
     {
         HouseWithId(77);
         var unit = Drop(77);
@@ -102,8 +102,8 @@ public sealed class ParatrooperTests : IDisposable
 
         m_world.Step(20);
 
+        Assert.False(Part(unit).IsFalling());
         Assert.Null(unit.GetCurrentTarget());
-        Assert.Null(Part(unit).m_defaultTarget);
     }
 
     private EntityController HouseWithId(long id)

@@ -43,6 +43,27 @@ public sealed class AirTroopTargetSelectorTests : IDisposable
         Assert.Equal(0, selector.GetFloodSearchGridCost(default));
     }
 
+    // A caller may keep the path it was given: the next search answers with a list of its own.
+    [Fact]
+    public void AKeptAnswerStillHoldsItsTargetsPositionAfterTheNextSearch()
+    {
+        var first = m_world.Target(new Vector3(4f, 0f, 0f));
+        var second = m_world.Target(new Vector3(-8f, 0f, 0f));
+        var plane = m_world.Send(TagEnum.fighter, new Vector3(20f, 20f, 0f));
+        var selector = AirWorld.Plane(plane).TargetSelector;
+        var kept = new List<List<Vector3>>();
+
+        selector.Search(false, Vector3.Zero, (_, path) => kept.Add(path));
+        selector.Search(false, new Vector3(-8f, 0f, 0f), (_, path) => kept.Add(path));
+        second.UpdateHealth(-second.GetMaxHealth());
+        first.UpdateHealth(-first.GetMaxHealth());
+        selector.Search(false, Vector3.Zero, (_, path) => kept.Add(path));
+
+        Assert.Equal(new[] { first.isobody!.position }, kept[0]);
+        Assert.Equal(new[] { second.isobody!.position }, kept[1]);
+        Assert.Empty(kept[2]);
+    }
+
     [Fact]
     public void WithNothingToPickTheAnswerComesAtOnceWithNoTargetAndAnEmptyPath_AndAResetDropsTheCallback()
     {

@@ -196,6 +196,26 @@ public sealed class SoldierTargetSelectorTests : IDisposable
         Assert.True(Util.GetDistanceFromObjectBoundry(house, answers.Path[^2]) >= 4f);
     }
 
+    // The node's distance is measured on the ground: a target standing above the ground is no
+    // farther from the cells around it.
+    [Fact]
+    public void ARangedUnitMeasuresItsReachOfARaisedTargetOnTheGround()
+    {
+        var house = m_yard.Place(TagEnum.house, X, Y);
+        house.isobody!.position = house.isobody.position with { Z = -3f };
+        var (_, selector) = Walker(TagEnum.archer, X - 12, Y);
+        var answers = new Answers();
+
+        selector.FindTargetAndPath(house, Record(answers));
+        RunQueue();
+
+        Assert.Same(house, answers.Target);
+        var ground = Util.V2D(house.isobody.position);
+        float Reach(Vector3 p) => Util.GetDistanceFromObjectBoundry(house.GetAttackBounds().size.X * 0.5f, ground, p);
+        Assert.True(Reach(answers.Path[^1]) < 4f);
+        Assert.True(Reach(answers.Path[^2]) >= 4f);
+    }
+
     [Theory]
     [InlineData(TagEnum.soldier, X - 4)]
     [InlineData(TagEnum.archer, X - 7)]
@@ -407,6 +427,29 @@ public sealed class SoldierTargetSelectorTests : IDisposable
         m_yard.Battle.Main.ResetForNewWorldLoad();
 
         Assert.Equal(0, SoldierTargetSelector.resetCount);
+    }
+
+    // The guard's ending follows the battle state alone: a raid on a real player on an event's map
+    // sends the raid's own result, and the battle ends with its answer, not before.
+    [Fact]
+    public void TheGuardEndsARaidWithTheRaidsResultEvenOnAnEventsMap()
+    {
+        var main = m_yard.Battle.Main;
+        var config = new BattleConfig { attackerModel = m_yard.Battle.Player, defenderModel = m_yard.Defender, isCTWEvent = true, isAttackingRealPerson = true };
+        main.battleMgr.SetBattleConfig(config);
+        main.SetBattleConfig(config);
+        main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        var report = Game.Net.ProtocolBattleDuring.GetInstance();
+        report.StartBattle();
+        report.StartSendToServer(555, 88);
+        GlobalVars.ENABLE_TARGET_SELECTOR_NULL_CHECK_FAIL = true;
+        GlobalVars.isInBattle = true;
+        var (unit, selector) = Walker(TagEnum.batteringram, X, Y);
+
+        Assert.True(selector.TargetSelectorNullCheckFail(FloodSearcher.GetOne(unit), null, "m_possibleNextTarget"));
+
+        Assert.False(report.IsRunning());
+        Assert.True(GlobalVars.isInBattle);
     }
 
     [Theory]

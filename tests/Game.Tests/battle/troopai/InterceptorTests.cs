@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Battle;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -50,9 +51,14 @@ public sealed class InterceptorTests : IDisposable
         Assert.Equal(75f, plane.GetMaxHealth() - plane.GetHealth());
     }
 
+    // Each shot's impact shows one ground explosion.
+    private static List<Vector3> Explosions(TestSupport.RecordingParticles particles) =>
+        particles.LocationPlays.Where(p => p.Effect == TagEnum.groundExplosion).Select(p => p.Location).ToList();
+
     [Fact]
     public void TheTrapSendsUpOneInterceptorThatFiresOnceAtThePlaneAndLeavesTheMap()
     {
+        using var particles = new TestSupport.RecordingParticles();
         var trap = m_world.Enter(TagEnum.trap_air, new Vector3(0f, 8f, 0f));
         m_world.Target(new Vector3(0f, 4f, 0f));
         var bomber = m_world.Send(TagEnum.bomber, new Vector3(0f, 4f, 0f));
@@ -64,13 +70,34 @@ public sealed class InterceptorTests : IDisposable
         Assert.Same(bomber, ai.GetCurrentTarget());
         Assert.Same(bomber, trap.m_trap!.Target);
 
-        Assert.True(m_world.StepUntil(() => ai.IsExitingMap, 2000));
-        Assert.Equal(1, ai.ShotsFired);
+        Assert.True(m_world.StepUntil(() => Explosions(particles).Count > 0, 2000));
+        // The explosion shows where the plane is on the screen.
+        Assert.Equal(IsoTransform.iso2Screen(bomber.isobody!.position), Explosions(particles)[0]);
         // However long its plane stays near, it fires no second shot, and no second interceptor comes.
         Assert.True(m_world.StepUntil(() => !interceptor.InSimulation, 4000));
-        Assert.Equal(1, ai.ShotsFired);
+        Assert.Single(Explosions(particles));
         Assert.Equal(100f, bomber.GetMaxHealth() - bomber.GetHealth(), 3);
         Assert.Empty(Interceptors());
+    }
+
+    // With no target it never turns for its exit: it flies on until it is within reach of its
+    // exit point, which is still (0, 0, 0), and fades out there.
+    [Fact]
+    public void AnInterceptorThatEntersWithNoTargetNeverFiresNorTurnsForItsExit()
+    {
+        using var particles = new TestSupport.RecordingParticles();
+        // A plane far off keeps the battle going.
+        m_world.Target(new Vector3(-10f, -10f, 0f));
+        m_world.Send(TagEnum.bomber, new Vector3(-10f, -10f, 0f));
+        var unit = m_world.Enter(TagEnum.defender_interceptor, new Vector3(22f, 4f, 0f));
+        var ai = AirWorld.Interceptor(unit);
+
+        Assert.True(m_world.StepUntil(() => ai.IsExitingMap || !unit.InSimulation, 2000));
+
+        Assert.False(ai.IsExitingMap);
+        Assert.Null(ai.GetCurrentTarget());
+        Assert.Equal(Vector3.Zero, ai.ExitLocation);
+        Assert.Empty(Explosions(particles));
     }
 
     [Fact]
@@ -93,6 +120,7 @@ public sealed class InterceptorTests : IDisposable
     [Fact]
     public void AnInterceptorWhoseTargetDiesBeforeItFiresGoesHomeWithoutFiring()
     {
+        using var particles = new TestSupport.RecordingParticles();
         m_world.Enter(TagEnum.trap_air, new Vector3(0f, 8f, 0f));
         m_world.Target(new Vector3(0f, 4f, 0f));
         var bomber = m_world.Send(TagEnum.bomber, new Vector3(0f, 4f, 0f));
@@ -108,7 +136,7 @@ public sealed class InterceptorTests : IDisposable
 
         Assert.True(ai.IsExitingMap);
         Assert.True(m_world.StepUntil(() => !interceptor.InSimulation, 4000));
-        Assert.Equal(0, ai.ShotsFired);
+        Assert.Empty(Explosions(particles));
         Assert.Equal(new Vector3(0f, 26f, 0f), ai.ExitLocation);
     }
 }

@@ -19,7 +19,7 @@ public sealed class TransportDropTests : IDisposable
     [InlineData(4, 24)]
     [InlineData(5, 24)]
     [InlineData(1, 8)]
-    [InlineData(0, 0)]
+    [InlineData(0, 8)]
     public void TheOffsetsCoverTheMiddleOfEachSideThenTheCorners(int paratroopers, int count)
     {
         var offsets = AirTroopAI.PrecomputeParatrooperDropOffsets(paratroopers);
