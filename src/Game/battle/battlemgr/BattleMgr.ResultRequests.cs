@@ -51,13 +51,14 @@ public sealed partial class BattleMgr
     /// The ending a target selector's guard forces when it finds an object missing: by the battle
     /// state, a single-player attack sends its campaign mission result, a battle that is no real
     /// multiplayer attack is finished at once, a world-war battle sends its world-war result and any
-    /// other its battle result; the answer of each finishes the battle.
+    /// other its battle result; the answer of each finishes the battle. A request that cannot be
+    /// sent (no running progress report, no current campaign dot) finishes it at once: no answer
+    /// would come, and the battle the guard stopped would stand unfinished.
     /// </summary>
     public void EndBattleByState(Main main)
     {
         var request = ChooseResultRequest(GetBattleState(), main.IsInRealMultiplayerPlayerAttack(), IsWorldWar);
-        if (request == BattleResultRequest.None) FinishBattle(true);
-        else SendResultRequest(main, request, () => FinishBattle(true));
+        if (request == BattleResultRequest.None || !SendResultRequest(main, request, () => FinishBattle(true))) FinishBattle(true);
     }
 
     private bool m_playerEndPending;

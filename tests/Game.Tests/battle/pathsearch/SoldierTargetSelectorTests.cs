@@ -452,6 +452,26 @@ public sealed class SoldierTargetSelectorTests : IDisposable
         Assert.True(GlobalVars.isInBattle);
     }
 
+    // A raid whose result cannot go out (no progress report running) is finished by the guard at
+    // once: no answer would come to finish it.
+    [Fact]
+    public void TheGuardFinishesARaidAtOnceWhenItsResultCannotBeSent()
+    {
+        var main = m_yard.Battle.Main;
+        var config = new BattleConfig { attackerModel = m_yard.Battle.Player, defenderModel = m_yard.Defender, isAttackingRealPerson = true };
+        main.battleMgr.SetBattleConfig(config);
+        main.SetBattleConfig(config);
+        main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        Assert.False(Game.Net.ProtocolBattleDuring.GetInstance().IsRunning());
+        GlobalVars.ENABLE_TARGET_SELECTOR_NULL_CHECK_FAIL = true;
+        GlobalVars.isInBattle = true;
+        var (unit, selector) = Walker(TagEnum.batteringram, X, Y);
+
+        Assert.True(selector.TargetSelectorNullCheckFail(FloodSearcher.GetOne(unit), null, "m_possibleNextTarget"));
+
+        Assert.False(GlobalVars.isInBattle);
+    }
+
     [Theory]
     [InlineData(false, false, true, false)]
     [InlineData(true, true, true, false)]
