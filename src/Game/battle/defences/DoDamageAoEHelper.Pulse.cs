@@ -18,7 +18,7 @@ public partial class DoDamageAoEHelper
     /// <summary>The tick interval while pulsing.</summary>
     public const float PULSE_RATE = 0.1f;
 
-    public const float MinPulseDuration = 1f, MinPulseCooldown = 1f;
+    public const float MIN_PULSE_DURATION = 1f, MIN_PULSE_COOLDOWN = 1f;
 
     private EPulseState m_pulse_state = EPulseState.ready;
     private float m_pulse_sigma_delta;

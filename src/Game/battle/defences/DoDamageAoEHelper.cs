@@ -39,7 +39,13 @@ public partial class DoDamageAoEHelper
     private bool m_isConnectedToTownHall;
     private bool mPlayingAoeParticle;
 
-    protected DoDamageAoEHelper(EntityController ec) => this.ec = ec;
+    private readonly StatsHelper2 m_stats;
+
+    protected DoDamageAoEHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_stats = ec.m_stats;
+    }
 
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
     public static DoDamageAoEHelper Create(EntityController ec) => new DoDamageAoEHelper(ec);
@@ -50,7 +56,7 @@ public partial class DoDamageAoEHelper
 
     private PlayerModel? Owner => ec.pm;
 
-    private int Stat(TagEnum stat) => ec.m_stats.Get(stat);
+    private int Stat(TagEnum stat) => m_stats.Get(stat);
 
     private int OwnerStat(TagEnum stat) => Owner?.GetTotalStat(stat) ?? 0;
 
@@ -93,8 +99,8 @@ public partial class DoDamageAoEHelper
             ParticleEffectsMgr.Play(config.aoeParticle, at, (int)m_range, -1, ec, 0f);
             mPlayingAoeParticle = true;
         }
-        m_pulse_duration = MathF.Max(config?.pulseDuration ?? MinPulseDuration, MinPulseDuration);
-        m_pulse_cooldown = MathF.Max(config?.pulseCooldown ?? MinPulseCooldown, MinPulseCooldown);
+        m_pulse_duration = MathF.Max(config?.pulseDuration ?? MIN_PULSE_DURATION, MIN_PULSE_DURATION);
+        m_pulse_cooldown = MathF.Max(config?.pulseCooldown ?? MIN_PULSE_COOLDOWN, MIN_PULSE_COOLDOWN);
         m_slowdowns.ClearDebuff();
         m_lastAttackFixedStepCount = 0;
     }
@@ -161,7 +167,7 @@ public partial class DoDamageAoEHelper
         bool hits = IsFlamethrower
             ? m_pulse_state != EPulseState.cooldown && (m_currentTarget is not null || m_pulse_state == EPulseState.pulsing)
             : m_currentTarget is not null;
-        if (hits) HitReceivers(main.aoeManager, interval);
+        if (hits) HitReceivers(main.aoeManager);
         if (m_currentTarget is { } target)
         {
             m_lastAttackFixedStepCount = main.GetFixedUpdateCount();
@@ -191,12 +197,12 @@ public partial class DoDamageAoEHelper
             ec.StopTargetedParticle();
     }
 
-    // Every receiver in range within the arc toward the aim point takes one hit; the step's interval
-    // bounds how long an all-round pulse's ring shows.
-    private void HitReceivers(AoeManager registry, float interval)
+    // Every receiver in range within the arc toward the aim point takes one hit (an arc of 360
+    // hits all round).
+    private void HitReceivers(AoeManager registry)
     {
         var config = Config;
-        int arc = config?.arcAngle ?? 360;
+        int arc = config?.arcAngle ?? 60;
         var position = ec.isobody?.position ?? Vector3.Zero;
         var aim = m_currentTarget?.isobody?.position ?? m_last_pulse_target_location;
         bool healer = ec.IsHealer || Has(TagEnum.healer);

@@ -88,6 +88,8 @@ public partial class PowerPlantHelper
         for (int i = 0; i < plants.Count; i++)
         {
             var plant = plants[i];
+            // The hub's effect queries require the plant's component (they throw without it), so an
+            // entity that carries the tag without one counts for nothing.
             if (plant?.m_powerPlant is null || !Util.AttackerRangeCheck(consumer, plant, plant.GetRange())) continue;
             sum += plant.IsBoosted()
                 ? plant.GetPowerPlantBoostedEffect(consumer.entityId, boostedEffect)
