@@ -17,7 +17,7 @@ namespace Game.Battle;
 public sealed partial class HeliTroopAI : TroopAI
 {
     /// <summary>How far a patient may move from where it was chosen before the healer gives it up.</summary>
-    public const float DISTANCE_TOO_FAR_FROM_HEALING_TARGET = 0.3f;
+    public static readonly float DISTANCE_TOO_FAR_FROM_HEALING_TARGET = 0.3f;
 
     /// <summary>Seconds without a search after one that found nothing.</summary>
     public const float EmptySearchPause = 2f;
