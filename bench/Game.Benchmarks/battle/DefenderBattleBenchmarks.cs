@@ -120,6 +120,7 @@ public class DefenderBattleBenchmarks
     /// <summary>The battle's application controller.</summary>
     protected Main m_main = null!;
     private readonly List<EntityController> m_garrisonAndPulse = new();
+    private Game.World.World? m_grid;
 
     [IterationSetup(Target = nameof(WholeBattle))]
     public void BuildBattle() => Build();
@@ -136,8 +137,8 @@ public class DefenderBattleBenchmarks
         m_host = BenchConfig.StartHost();
         m_host.Time.FixedDeltaTime = StepLength;
         m_main = BenchConfig.AddMain();
-        var grid = BenchConfig.UseGrid();
-        m_main.m_world = grid;
+        // The one grid the game keeps, emptied for each battle: the units' selectors keep the grid they were made on.
+        var grid = m_grid = BenchConfig.ReuseGrid(m_grid);
         var (config, _) = BenchConfig.UseEntitiesAndTroops(Kinds());
         config.projectiles = new Dictionary<TagEnum, ProjectileConfig>(TagEnumComparer.Instance)
         {
