@@ -56,7 +56,11 @@ public sealed class CarrierRaidTests : RaidCityTest
         Assert.True(overlay.IsActiveProgressBar());
         Assert.Equal(TagEnum.deploy_timer, overlay.CurrentProgressBarType);
         Assert.InRange(overlay.slider!.Value, 0.8f, 0.95f);
-        m_client.Host.RunFixedSteps(10);
+        // The bar is shown on every step: made transparent, it is back after the next one.
+        overlay.HideProgressBar();
+        m_client.Host.RunFixedSteps(1);
+        Assert.Equal(1f, overlay.panel!.Alpha);
+        m_client.Host.RunFixedSteps(9);
         Assert.Equal(2, Marines().Count);
         // The first wave stands on the rings round the carrier.
         Assert.All(Marines(), m => Assert.InRange(Vector3.Distance(m.isobody!.position, carrier.isobody!.position), 0.5f, 3.5f));

@@ -56,7 +56,7 @@ public sealed class HelicopterRaidTests : RaidCityTest
 
     private EntityController Deployed(TagEnum kind) => Battle.GetDeployedTroops().First(t => t.entityId == kind);
 
-    private sealed record Outcome(List<string> Traces, int Percent, int Stars, int HealedSteps, int RoomAfterDrop, List<E_HELICOPTER_MODE> Modes);
+    private sealed record Outcome(List<string> Traces, int Percent, int Stars, int HealedSteps, int RoomAfterDrop, List<E_HELICOPTER_MODE> Modes, float BarAlphaAfterHide);
 
     // The raid: the plan's drops, a soldier wounded by 60 on a fixed step, and a soldier dropped
     // at the medical helicopter once it has arrived; every step's trace.
@@ -72,6 +72,8 @@ public sealed class HelicopterRaidTests : RaidCityTest
         var lastHealth = new Dictionary<EntityController, float>();
         var fallen = new HashSet<EntityController>();
         int healedSteps = 0, roomAfterDrop = -1;
+        float barAlphaAfterHide = -1f;
+        bool barHidden = false;
         for (int step = 0; step < Steps; step++)
         {
             foreach (var part in s_plan.Where(p => p.Step == step)) Drop(part.Kind, part.Count, part.Kind == TagEnum.support_heli ? inside : at);
@@ -90,7 +92,15 @@ public sealed class HelicopterRaidTests : RaidCityTest
                 roomAfterDrop = support.GetRemainingPopCap();
                 Assert.Equal(room - 1, roomAfterDrop);
             }
+            if (support is not null && !barHidden && support.m_troop!.CurrentHelicopterMode == E_HELICOPTER_MODE.SUPPORT_TRANSPORT
+                && support.m_overlay!.IsActiveProgressBar())
+            {
+                // The capacity bar is shown on every transport step that can take drops: made transparent, it is back after the step.
+                support.m_overlay.HideProgressBar();
+                barHidden = true;
+            }
             m_client.Host.RunFixedSteps(1);
+            if (barHidden && barAlphaAfterHide < 0f) barAlphaAfterHide = support!.m_overlay!.panel?.Alpha ?? 0f;
             m_client.Host.RunFrames(1);
             if (support is not null && (modes.Count == 0 || modes[^1] != support.m_troop!.CurrentHelicopterMode)) modes.Add(support.m_troop!.CurrentHelicopterMode);
             // The defenders may kill the wounded soldier first, so a heal of any hurt ground unit counts.
@@ -109,7 +119,7 @@ public sealed class HelicopterRaidTests : RaidCityTest
             if (healed) healedSteps++;
             traces.Add(StepTrace(step));
         }
-        return new Outcome(traces, Battle.GetDamagePercent(), Battle.GetVictoryCount(), healedSteps, roomAfterDrop, modes);
+        return new Outcome(traces, Battle.GetDamagePercent(), Battle.GetVictoryCount(), healedSteps, roomAfterDrop, modes, barAlphaAfterHide);
     }
 
     // The step's trace: the battle's counters, every building's health and every unit's position, health and target.
@@ -147,6 +157,7 @@ public sealed class HelicopterRaidTests : RaidCityTest
         Assert.Equal(E_HELICOPTER_MODE.SUPPORT_TRANSPORT, first.Modes[0]);
         Assert.Contains(E_HELICOPTER_MODE.SUPPORT_TRANSPORT_HEAL, first.Modes);
         Assert.Equal(5, first.RoomAfterDrop);
+        Assert.Equal(1f, first.BarAlphaAfterHide);
         Assert.True(first.HealedSteps > 0, "no hurt unit was ever healed; " + m_client.Problems());
         Assert.Equal(3 + 1, Battle.GetDeployedTroops().Count(t => t.entityId == TagEnum.soldier));
         // The special-attack units fought with their own AI.

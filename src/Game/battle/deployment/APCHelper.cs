@@ -47,6 +47,9 @@ public sealed class APCHelper
         HideProgressBar();
     }
 
+    /// <summary>The slider of the overlay's progress bar, looked up on first use; none without a bar.</summary>
+    private UISlider? Slider => m_slider ??= m_overlay?.slider;
+
     /// <summary>Seconds since the carrier last entered the battle.</summary>
     public float Timer => m_timer;
 
@@ -196,13 +199,11 @@ public sealed class APCHelper
     /// <summary>The deploy bar shows how far the next wave's wait has run.</summary>
     public void UpdateProgressBar()
     {
-        if (m_overlay is null) return;
-        // Shown once; showing it again every step would only lay it out again.
-        if (!m_overlay.IsActiveProgressBar() || m_overlay.CurrentProgressBarType != TagEnum.deploy_timer)
-            m_overlay.SetProgressBarActive(true, TagEnum.deploy_timer);
-        if (m_overlay.progressBar is null) return;
+        if (m_ec.m_overlay is not { } overlay) return;
+        overlay.SetProgressBarActive(true, TagEnum.deploy_timer);
+        if (overlay.progressBar is null) return;
         var pulse = mFirstSpawn ? mFirstSpawnPulse : m_unitSpawnPulse;
-        if ((m_slider ??= m_overlay.slider) is { } slider) slider.Value = WaitFraction(pulse, m_timer);
+        if (Slider is { } slider) slider.Value = WaitFraction(pulse, m_timer);
     }
 
     /// <summary>The share of the pulse's wait that has run at <paramref name="time"/>, 0 to 1; a pulse without a wait is full.</summary>
@@ -217,7 +218,7 @@ public sealed class APCHelper
     {
         if (m_overlay is null) return;
         m_overlay.SetProgressBarActive(false, TagEnum.deploy_timer);
-        if (m_overlay.progressBar is not null && (m_slider ??= m_overlay.slider) is { } slider) slider.Value = 0f;
+        if (m_overlay.progressBar is not null && Slider is { } slider) slider.Value = 0f;
     }
 
     /// <summary>Ring k holds 3 + k points on a circle of radius k + 1, turned by 15k radians.</summary>

@@ -22,11 +22,15 @@ public sealed class ParatrooperTroopUnitHelper
 
     private bool m_isFalling;
     private float m_distanceToFall;
+    private float m_distanceFallen;
     private Vector3 m_fallDirection;
 
     public ParatrooperTroopUnitHelper(EntityController ec) => this.ec = ec;
 
     public float DistanceToFall => m_distanceToFall;
+
+    /// <summary>The height fallen so far.</summary>
+    public float DistanceFallen => m_distanceFallen;
 
     public bool IsFalling() => m_isFalling;
 
@@ -69,6 +73,7 @@ public sealed class ParatrooperTroopUnitHelper
             float fallen = step * m_fallDirection.Length() * speed + FallEpsilon;
             var next = body.position + m_fallDirection * (step * speed);
             m_distanceToFall -= fallen;
+            m_distanceFallen += fallen;
             if (m_distanceToFall < 0f) next.Z = 0f;
             ec.UpdatePositionAndWorldGrid(next.X, next.Y, next.Z);
         }

@@ -41,13 +41,10 @@ public sealed class DefensiveSoldierTargetSelector : GridTargetSelector
         : base(troop.ec)
     {
         m_troop = troop;
-        m_world = Main.GetInstance()?.GetWorld() ?? Util.m_world;
+        m_world = Main.GetInstance()?.GetWorld();
         m_evaluatePathToNewTarget = EvaluatePathToNewTarget;
         m_evaluateIfWallOnPath = EvaluateIfWallOnPath;
     }
-
-    // The grid the searches run on; the application controller's own, which is the same in a game.
-    private WorldGrid? World => Util.m_world ?? m_world;
 
     /// <summary>The target of the current request.</summary>
     public EntityController? PossibleNextTarget => m_possibleNextTarget;
@@ -70,7 +67,7 @@ public sealed class DefensiveSoldierTargetSelector : GridTargetSelector
         m_possibleNextTarget = target;
         m_targetWorldPosition = Util.GetWorldCoordinatesOfPosition(Position(target));
         m_startWorldPosition = Util.GetWorldCoordinatesOfPosition(m_fromPosition);
-        if (World is { } world && WorldGrid.CheckCodeBit(world.GetCodes(StartX, StartY), WorldGrid.GridCode.Wall))
+        if (m_world is { } world && WorldGrid.CheckCodeBit(world.GetCodes(StartX, StartY), WorldGrid.GridCode.Wall))
             m_startWorldPosition = Util.FindClosestNonDiagonalGridSquare(m_entityController, m_startWorldPosition);
         try
         {
@@ -101,7 +98,7 @@ public sealed class DefensiveSoldierTargetSelector : GridTargetSelector
     public int GetFloodSearchGridCost(GridCostParameters parameters)
     {
         var node = parameters.node;
-        int codes = World?.GetCodes(node.worldX, node.worldY) ?? 0;
+        int codes = m_world?.GetCodes(node.worldX, node.worldY) ?? 0;
         int cost = GlobalVars.BASE_MOVE_COST;
         if (Has(codes, WorldGrid.GridCode.Expansion))
         {
@@ -169,21 +166,25 @@ public sealed class DefensiveSoldierTargetSelector : GridTargetSelector
             Accept(searcher, node, m_evaluateIfWallOnPath);
             return;
         }
-        if (FindPathToTargetIfInList(searcher, node, TagEnum.ground_unit)) return;
-        FindPathToTargetIfInList(searcher, node, TagEnum.heli);
+        if (FindPathToTargetOnCell(node, TagEnum.ground_unit)) return;
+        FindPathToTargetOnCell(node, TagEnum.heli);
     }
 
     // The attacking units on the node's cell that carry the tag.
-    private bool FindPathToTargetIfInList(FloodSearcher searcher, FloodNode node, TagEnum tag)
+    private bool FindPathToTargetOnCell(FloodNode node, TagEnum tag)
     {
-        if (World is not { } world) return false;
+        if (m_world is not { } world) return false;
         using var attackables = world.GetUnitsOfType(node.worldX, node.worldY, TagEnum.player_troop, tag);
-        return FindPathToTargetIfInList(searcher, node, attackables.List);
+        return FindPathToTargetIfInList(node, attackables.List);
     }
 
-    /// <summary>Makes <paramref name="node"/> the destination when <paramref name="attackables"/> holds the target; true then.</summary>
-    public bool FindPathToTargetIfInList(FloodSearcher searcher, FloodNode node, List<EntityController> attackables)
+    /// <summary>
+    /// Makes <paramref name="node"/> the destination of the running search when
+    /// <paramref name="attackables"/> holds the target; true then.
+    /// </summary>
+    public bool FindPathToTargetIfInList(FloodNode node, List<EntityController> attackables)
     {
+        if (m_searcher is not { } searcher) return false;
         foreach (var entity in attackables)
         {
             if (!ReferenceEquals(entity, m_possibleNextTarget)) continue;
@@ -281,7 +282,7 @@ public sealed class DefensiveSoldierTargetSelector : GridTargetSelector
                 if (node.partial) n = NodePosition(node);
                 if (node.gate)
                 {
-                    var gate = World?.GetFirstBuildingOfType(node.worldX, node.worldY, TagEnum.gate_base);
+                    var gate = m_world?.GetFirstBuildingOfType(node.worldX, node.worldY, TagEnum.gate_base);
                     if (gate is null) Report.LogError(MissingGateError);
                     else gates.Add(gate);
                 }

@@ -160,12 +160,18 @@ public abstract partial class DefensiveSoldierTroopAIBase
     /// <summary>Gives the target up, with any rally, order or awaited decoy: the next step picks again.</summary>
     public void ResetForNewTarget()
     {
+        DropTargetRallyAndOrder();
+        OnTargetGivenUp();
+    }
+
+    /// <summary>What <see cref="ResetForNewTarget"/> does before the defender's own <see cref="OnTargetGivenUp"/>.</summary>
+    protected void DropTargetRallyAndOrder()
+    {
         if (m_isMoving || (!m_isAttacking && !IsAlive(m_currentTarget))) StartIdleAnimation();
         ClearTargetAndRoute();
         m_rallyTarget = null;
         m_isRallying = false;
         m_attackSpeed = 0f;
-        OnTargetGivenUp();
     }
 
     /// <summary>True when a new route request keeps the pending mark and the order being followed.</summary>
@@ -174,9 +180,16 @@ public abstract partial class DefensiveSoldierTroopAIBase
     /// <summary>Drops the target and the route for a new request; the rally and the attack interval stay.</summary>
     public void ResetForNewPathing()
     {
+        if (KeepsOrderForNewPathing)
+        {
+            // The selector is reset before the idle look is shown.
+            m_targetSelector.Reset();
+            if (m_isMoving) StartIdleAnimation();
+            DropTargetAndRoute();
+            return;
+        }
         if (m_isMoving) StartIdleAnimation();
-        if (KeepsOrderForNewPathing) DropTargetAndRoute();
-        else ClearTargetAndRoute();
+        ClearTargetAndRoute();
     }
 
     // The target, the order, any awaited decoy and the route go; a wall target loses an attacker.
@@ -188,13 +201,14 @@ public abstract partial class DefensiveSoldierTroopAIBase
         m_orderedTarget = null;
         m_unreachedTarget = null;
         m_isAllPathIsWall = false;
+        m_targetSelector.Reset();
         DropTargetAndRoute();
     }
 
+    // The selector is reset by the caller, each in its order.
     private void DropTargetAndRoute()
     {
         m_searchCooldown = 0f;
-        m_targetSelector.Reset();
         m_isMoving = false;
         m_isAttacking = false;
         m_speed.Invalidate();

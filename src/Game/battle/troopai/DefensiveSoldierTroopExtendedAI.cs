@@ -92,6 +92,14 @@ public sealed partial class DefensiveSoldierTroopExtendedAI : DefensiveSoldierTr
         if (troop.burstOnAttackCount == 0) troop.burstAttacksRemaining = troop.numberOfBurstAttacks;
     }
 
+    /// <summary>Gives the target up; the carrier starts over before the burst is refilled.</summary>
+    public override void Reset()
+    {
+        DropTargetRallyAndOrder();
+        m_apcHelper?.Reset();
+        OnTargetGivenUp();
+    }
+
     // A new route request keeps the pending mark and the order.
     protected override bool KeepsOrderForNewPathing => true;
 

@@ -47,7 +47,8 @@ public sealed partial class HeliTroopAI
         }
         else if (!m_isAttacking) m_isMoving = false;
 
-        if (m_isRallying && m_waypointer.IsRunning() && reached && m_currentTarget is null) Reset();
+        // The mover is asked again: a rally to a place ends on the step its flight arrives.
+        if (m_isRallying && m_waypointer.IsRunning() && m_waypointer.IsFinalDestinationReached() && m_currentTarget is null) Reset();
     }
 
     private void OnSearchAnswered(EntityController? target, List<Vector3> path)

@@ -31,7 +31,7 @@ public sealed partial class HeliTroopAI
         else DisableTransportingVisuals();
         if (!m_isTravelingToDirectTarget && m_currentTarget is null)
             m_targetSelector.Search(Util.CanPlaceTroops(m_targetLocation) == Util.TroopDropResult.CanPlace, m_targetLocation, m_onTransportSearchAnswered);
-        if (!m_isMoving) StartMoveAnimation();
+        StartMoveAnimation();
         m_isMoving = true;
         m_waypointer.Update(m_ec, GetSpeed());
     }
@@ -151,7 +151,7 @@ public sealed partial class HeliTroopAI
                 m_waypointer.SetAllWaypointsForPath(Position(patient));
             }
         }
-        if (m_ec.GetLastDisplayStateAction() != TagEnum.walk) StartMoveAnimation();
+        StartMoveAnimation();
         if (inRange || m_waypointer.IsFinalDestinationReached()) m_isMoving = false;
         else
         {
@@ -193,9 +193,7 @@ public sealed partial class HeliTroopAI
     public void UpdateProgressBar()
     {
         if (m_ec.m_overlay is not { } overlay) return;
-        // Shown once; showing it again every step would only lay it out again.
-        if (!overlay.IsActiveProgressBar() || overlay.CurrentProgressBarType != TagEnum.deploy_timer)
-            overlay.SetProgressBarActive(true, TagEnum.deploy_timer);
+        overlay.SetProgressBarActive(true, TagEnum.deploy_timer);
         if ((m_slider ??= overlay.slider) is not { } slider) return;
         int perUse = m_troopHelper.numUnitsDeployedPerUse;
         slider.Value = perUse > 0 ? MathF.Max(0f, (float)m_troopHelper.RemainingPopCap / perUse) : 0f;

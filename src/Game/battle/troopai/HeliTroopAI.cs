@@ -17,7 +17,7 @@ namespace Game.Battle;
 public sealed partial class HeliTroopAI : TroopAI
 {
     /// <summary>How far a patient may move from where it was chosen before the healer gives it up.</summary>
-    public const float DISTANCE_TOO_FAR_FROM_HEALING_TARGET = 0.3f;
+    public static readonly float DISTANCE_TOO_FAR_FROM_HEALING_TARGET = 0.3f;
 
     /// <summary>Seconds without a search after one that found nothing.</summary>
     public const float EmptySearchPause = 2f;
@@ -203,6 +203,7 @@ public sealed partial class HeliTroopAI : TroopAI
     /// <summary>Gives up everything: target, rally, patient search and persistent attack; the next step starts over.</summary>
     public override void Reset()
     {
+        m_targetSelector.Reset();
         ClearFlight();
         m_rallyTarget = null;
         m_searchForWoundedTargets = false;
@@ -212,13 +213,14 @@ public sealed partial class HeliTroopAI : TroopAI
     /// <summary>Gives up the target and the flight before a new one; the rally and the patient search stay.</summary>
     public void ResetForNewPathing()
     {
+        m_targetSelector.Reset();
         if (m_isMoving) StartIdleAnimation();
         ClearFlight();
     }
 
+    // What both resets clear after the selector's reset.
     private void ClearFlight()
     {
-        m_targetSelector.Reset();
         m_searchCooldown = 0f;
         m_speed.Invalidate();
         m_performPersistentAttack = false;

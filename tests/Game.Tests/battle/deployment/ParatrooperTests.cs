@@ -63,6 +63,27 @@ public sealed class ParatrooperTests : IDisposable
     }
 
     [Fact]
+    public void TheHeightFallenAndTheHeightStillToFallMakeTheTransportsHeightUntilItLands()
+    {
+        var unit = Drop();
+        unit.isobody!.fallSpeed = 2f;
+        var part = Part(unit);
+        Assert.Equal(0f, part.DistanceFallen);
+
+        // Each step falls 0.26 and a hair; the sixteenth lands it.
+        for (int step = 1; step <= 16; step++)
+        {
+            m_world.Step(1);
+            Assert.Equal(4f, part.DistanceToFall + part.DistanceFallen, 4);
+        }
+        Assert.False(part.IsFalling());
+        Assert.Equal(16 * (0.26f + 0.00001f), part.DistanceFallen, 4);
+
+        m_world.Step(3);
+        Assert.Equal(16 * (0.26f + 0.00001f), part.DistanceFallen, 4);
+    }
+
+    [Fact]
     public void AParatrooperWithoutFallSpeedNeverLands()
     {
         var unit = Drop();

@@ -88,6 +88,26 @@ public sealed class DefensiveSoldierTargetSelectorTests : IDisposable
     }
 
     [Fact]
+    public void TheSelectorPricesOnTheWorldGridItTookWhenMade()
+    {
+        var (_, selector) = Defender(TagEnum.defender_infantry, 10, 10);
+        m_yard.Grid.SetCode(X, Y, WorldGrid.GridCode.Wall, true);
+        var shared = Util.m_world;
+        var other = new WorldGrid();
+        other.Init(60, 60);
+        Util.SetWorld(other);
+        try
+        {
+            // The shared grid operations moved to another grid: the selector still reads its own.
+            Assert.Equal(10000, selector.GetFloodSearchGridCost(new GridCostParameters(FloodNode.GetOne(X, Y), false)));
+        }
+        finally
+        {
+            Util.SetWorld(shared);
+        }
+    }
+
+    [Fact]
     public void TheAIPricesItsSearchesByTheSelectorsRule()
     {
         var unit = m_yard.Unit(TagEnum.defender_infantry, 10, 10);

@@ -142,6 +142,25 @@ public sealed class HeliTroopAITests : IDisposable
     }
 
     [Fact]
+    public void ARallyToAPlaceEndsOnTheStepTheHelicopterArrives()
+    {
+        var heli = Heli(TagEnum.attack_heli, X, Y);
+        var ai = AI(heli);
+        var goal = SoldierYard.Centre(X + 6, Y);
+        ai.Rally(goal);
+
+        // No step may end with the helicopter arrived and still rallying.
+        for (int step = 0; step < 400 && ai.IsRallying(); step++)
+        {
+            m_yard.Step(1);
+            Assert.False(ai.IsRallying() && ai.Waypointer.IsFinalDestinationReached(), "still rallying on arrival, step " + step);
+        }
+
+        Assert.False(ai.IsRallying());
+        Assert.True(Vector3.Distance(Util.V2D(goal), Util.V2D(heli.isobody!.position)) < 0.5f);
+    }
+
+    [Fact]
     public void ARallyAtADeadUnitBecomesARallyAtItsPlaceAndCallsBackAtOnce()
     {
         var heli = Heli(TagEnum.attack_heli, X, Y);
@@ -280,6 +299,31 @@ public sealed class HeliTroopAITests : IDisposable
         Assert.True(m_yard.Battle.Host.RunUntil(() => wounded.GetHealth() > 40f, 400));
         Assert.True(ai.HealedTarget);
         Assert.Same(wounded, ai.GetCurrentTarget());
+    }
+
+    [Fact]
+    public void ASupportHelicopterShowsItsFlightOnEveryStepOfTheTransportAndOfTheHealer()
+    {
+        var heli = Heli(TagEnum.support_heli, X - 8, Y);
+        var ai = AI(heli);
+        ai.SetTargetLocation(SoldierYard.Centre(X, Y));
+        m_yard.Step(2);
+        Assert.True(ai.InTransportBehavior && ai.IsMoving);
+
+        // Another look shown meanwhile gives way to the flight on the next step.
+        heli.ChangeDisplayState(TagEnum.idle, TagEnum.n);
+        m_yard.Step(1);
+        Assert.Equal(TagEnum.walk, heli.currentDisplayAction);
+
+        Assert.True(m_yard.Battle.Host.RunUntil(() => ai.InTransportHealerBehavior, 1000));
+        var wounded = m_yard.Unit(TagEnum.soldier, X + 8, Y);
+        wounded.m_troop!.UpdateHealth(-60f);
+        m_yard.Step(2);
+        Assert.Same(wounded, ai.GetCurrentTarget());
+        Assert.True(ai.IsMoving);
+        heli.ChangeDisplayState(TagEnum.idle, TagEnum.n);
+        m_yard.Step(1);
+        Assert.Equal(TagEnum.walk, heli.currentDisplayAction);
     }
 
     [Fact]
