@@ -122,7 +122,6 @@ public class DefenderBattleBenchmarks
     /// <summary>The battle's application controller.</summary>
     protected Main m_main = null!;
     private readonly List<EntityController> m_garrisonAndPulse = new();
-    private Game.World.World? m_grid;
 
     [IterationSetup(Target = nameof(WholeBattle))]
     public void BuildBattle() => Build();
