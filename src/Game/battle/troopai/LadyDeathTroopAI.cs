@@ -101,7 +101,7 @@ public sealed class LadyDeathTroopAI : TroopAI
 
     /// <summary>As the commando's, but a closed gate costs as much as a wall.</summary>
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) =>
-        TargetBuildingNodePrice.Price(gridParams, troop, WallSteps, gatesOpen: false);
+        TargetBuildingNodePrice.Price(gridParams, Util.m_world, troop, WallSteps, gatesOpen: false);
 
     /// <summary>A wall or a closed gate costs the champion this many open steps.</summary>
     public const int WallSteps = 100;
