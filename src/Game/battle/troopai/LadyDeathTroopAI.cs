@@ -127,7 +127,7 @@ public sealed class LadyDeathTroopAI : TroopAI
         m_stateMachine.ReenterCurrentState();
         m_waypointer.ClearWaypoints();
         m_targetSelector.Reset();
-        m_speed.Invalidate();
+        m_speed.m_cachedSpeedInvalidationCooldown = 0f;
     }
 
     // A decoy champion shows them as well.
