@@ -1,4 +1,3 @@
-using Game.Core;
 using Game.Core.Config;
 using WorldGrid = Game.World.World;
 
