@@ -33,15 +33,34 @@ public static class PatientSearch
     {
         var side = Main.GetInstance()?.tagQuery.Get(healer.HasTag(TagEnum.defender) ? TagEnum.defender : TagEnum.player_troop);
         if (side is null) return null;
-        var own = Position(healer, groundDistance);
+        // The candidates are a copy of the side's list, so that a unit entering or leaving the side
+        // while they are looked at (a skip test may set that off) neither hides nor repeats one.
+        var candidates = t_candidates ??= new List<EntityController>();
+        candidates.Clear();
+        candidates.AddRange(side);
+        try
+        {
+            return Best(candidates, Position(healer, groundDistance), groundDistance, skip);
+        }
+        finally
+        {
+            candidates.Clear();
+        }
+    }
+
+    // Reused by every search of the thread, so that no search allocates its copy.
+    [ThreadStatic] private static List<EntityController>? t_candidates;
+
+    private static EntityController? Best(List<EntityController> candidates, Vector3 own, bool groundDistance, Func<EntityController, bool>? skip)
+    {
         // The first strictly better score wins, so equal scores go to the first in the side's list.
         // The maximum health, the dear part of a score, is asked only of a candidate whose bound
         // beats the best so far: one that could only tie comes later in the list and would lose.
         EntityController? best = null;
         float bestScore = 0f;
-        for (int i = 0; i < side.Count; i++)
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var candidate = side[i];
+            var candidate = candidates[i];
             if (!HostObject.Alive(candidate) || candidate.IsDead() || candidate.IsHealer || candidate.IsAirUnit || candidate.IsDecoy) continue;
             if (skip is not null && skip(candidate)) continue;
             float health = candidate.GetHealth();

@@ -1,4 +1,3 @@
-using Game.Core;
 using Game.Core.Config;
 using WorldGrid = Game.World.World;
 
@@ -14,11 +13,13 @@ public static class TargetBuildingNodePrice
 {
     private const double DiagonalFactor = 1.1423;
 
-    /// <summary>The price of stepping onto the node of <paramref name="parameters"/>; <paramref name="wallSteps"/> is the wall's price in open steps.</summary>
-    public static int Price(GridCostParameters parameters, TroopHelper troop, int wallSteps, bool gatesOpen)
+    /// <summary>
+    /// The price of stepping onto the node of <paramref name="parameters"/> of <paramref name="world"/>
+    /// (open ground without one); <paramref name="wallSteps"/> is the wall's price in open steps.
+    /// </summary>
+    public static int Price(GridCostParameters parameters, WorldGrid? world, TroopHelper troop, int wallSteps, bool gatesOpen)
     {
         var node = parameters.node;
-        var world = Util.m_world;
         int codes = world?.GetCodes(node.worldX, node.worldY) ?? 0;
         double p = GlobalVars.BASE_MOVE_COST;
         if (Has(codes, WorldGrid.GridCode.Blocked)) node.blocked = true;

@@ -28,25 +28,14 @@ public sealed partial class CommandoTroopAI
     private void BehaviorSpy()
     {
         if (KeepsOrDropsTarget()) return;
-        if (m_currentTarget is { } standing)
+        var current = m_currentTarget;
+        if (current is null)
         {
-            if (ec.IsSpyPreferredTargetSet())
-            {
-                if (!Util.IsSpyTargetable(standing))
-                {
-                    Reset();
-                    return;
-                }
-            }
-            else if (!standing.HasTag(TagEnum.defender_decoy) && !m_isRallying)
-            {
-                if (troop.spyPreferredTargetAttackAmount >= 1 && TrySearchForSpyTarget()) return;
-                if (TrySearchForTrapTarget() || TrySearchForLockdownTarget()) return;
-            }
+            if (!m_isRallying && !m_targetSelector.IsSearching()) SearchSpyPreferred();
         }
-        else if (!m_isRallying && !m_targetSelector.IsSearching())
+        else if (!current.Moves() && LeavesStandingTarget(current))
         {
-            SearchSpyPreferred();
+            return;
         }
 
         bool attacked = false;
@@ -56,6 +45,23 @@ public sealed partial class CommandoTroopAI
             attacked = true;
         }
         Move(attacked);
+    }
+
+    // A standing target (a moving one is followed instead): a spy target that can no longer be
+    // disarmed is given up; any other, unless it is a decoy or the spy rallies, gives way to a free
+    // spy target, a trap of the super-preferred kind or a building to lock down, the first found.
+    // True when the step ends here.
+    private bool LeavesStandingTarget(EntityController standing)
+    {
+        if (ec.IsSpyPreferredTargetSet())
+        {
+            if (Util.IsSpyTargetable(standing)) return false;
+            Reset();
+            return true;
+        }
+        if (standing.HasTag(TagEnum.defender_decoy) || m_isRallying) return false;
+        if (troop.spyPreferredTargetAttackAmount >= 1 && TrySearchForSpyTarget()) return true;
+        return TrySearchForTrapTarget() || TrySearchForLockdownTarget();
     }
 
     // As the default commando's test, with the radius itself on the ground plane.

@@ -4,6 +4,7 @@ using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
+using WorldGrid = Game.World.World;
 
 namespace Game.Battle;
 
@@ -31,6 +32,8 @@ public sealed partial class CommandoTroopAI : TroopAI
 
     private bool m_isMoving;
     private bool m_isAttacking;
+    // The battle grid at construction, which the node prices read.
+    private readonly WorldGrid? m_world;
     private readonly TroopAttackHelper attackHelper;
     private readonly SoldierTargetSelector m_targetSelector;
     private readonly WaypointHelper m_waypointer;
@@ -58,10 +61,13 @@ public sealed partial class CommandoTroopAI : TroopAI
 
     public CommandoTroopAI(TroopHelper troop, TroopAttackHelper attackHelper)
     {
+        m_targetStartingLocation = Vector3.Zero;
+        m_targetStartingDirection = Vector3.Zero;
+        m_speed = new TroopSpeed(troop, TroopSpeed.ComputeCommando);
+        m_world = Main.GetInstance()?.GetWorld() ?? Util.m_world;
         this.troop = troop;
         ec = troop.ec;
         this.attackHelper = attackHelper;
-        m_speed = new TroopSpeed(troop, TroopSpeed.ComputeCommando);
         m_waypointer = new WaypointHelper(ec);
         m_targetSelector = new SoldierTargetSelector(troop);
         m_isSpy = ec.HasTag(TagEnum.spy);
@@ -118,7 +124,7 @@ public sealed partial class CommandoTroopAI : TroopAI
         new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
 
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) =>
-        TargetBuildingNodePrice.Price(gridParams, troop, CommandoWallSteps, gatesOpen: true);
+        TargetBuildingNodePrice.Price(gridParams, m_world, troop, CommandoWallSteps, gatesOpen: true);
 
     /// <summary>A wall costs the commando this many open steps.</summary>
     public const int CommandoWallSteps = 50;

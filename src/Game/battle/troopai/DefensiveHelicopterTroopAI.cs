@@ -126,8 +126,8 @@ public sealed class DefensiveHelicopterTroopAI : TroopAI
         m_waypointer.InitHeliParams(m_troop.turningSpeed, m_troop.attackRadius);
         if (m_ec.isobody is { } body)
         {
-            body.ForcePosition2(body.position - new Vector3(0f, 0f, m_troop.GetMinHeight()));
-            body.direction = -body.position;
+            m_ec.ForcePosition(body.position - new Vector3(0f, 0f, m_troop.GetMinHeight()));
+            m_ec.ForceDirection(-body.position);
         }
         StartMoveAnimation();
         ShowTransport();

@@ -38,9 +38,6 @@ public sealed class LadyDeathTroopAI : TroopAI
     private readonly TroopSpeed m_speed;
     private float m_moveWaitTime;
 
-    // The entity the aiming mark was played on, so that it is stopped there whatever the target became.
-    private EntityController? m_markedTarget;
-
     // Handed to every request and shot; made once so that neither allocates.
     private readonly Action<TargetSelectorSearchResult> m_onTargetSelectionComplete;
     private readonly Action m_onShotDone;
@@ -101,7 +98,7 @@ public sealed class LadyDeathTroopAI : TroopAI
 
     /// <summary>As the commando's, but a closed gate costs as much as a wall.</summary>
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) =>
-        TargetBuildingNodePrice.Price(gridParams, troop, WallSteps, gatesOpen: false);
+        TargetBuildingNodePrice.Price(gridParams, Util.m_world, troop, WallSteps, gatesOpen: false);
 
     /// <summary>A wall or a closed gate costs the champion this many open steps.</summary>
     public const int WallSteps = 100;
@@ -127,7 +124,7 @@ public sealed class LadyDeathTroopAI : TroopAI
         m_stateMachine.ReenterCurrentState();
         m_waypointer.ClearWaypoints();
         m_targetSelector.Reset();
-        m_speed.Invalidate();
+        m_speed.m_cachedSpeedInvalidationCooldown = 0f;
     }
 
     // A decoy champion shows them as well.
@@ -256,18 +253,18 @@ public sealed class LadyDeathTroopAI : TroopAI
 
     private void EnterReady()
     {
-        m_markedTarget = m_currentTarget;
-        m_markedTarget?.PlayParticle(TagEnum.sniper_target, false);
+        m_currentTarget?.PlayParticle(TagEnum.sniper_target, false);
         m_searchCooldown = CalcCooldownWithBonus(m_searchingSpeed);
     }
 
+    // The aiming mark is stopped on the target the state is left with. A target dropped by a reset
+    // while aiming keeps its mark until the mark's own time runs out.
     private void ExitReady()
     {
-        var marked = m_markedTarget;
-        m_markedTarget = null;
-        if (!Exists(marked)) return;
-        marked!.StopParticle(TagEnum.sniper_target);
-        ParticleEffectsMgr.RequestStopUnloopedParticle(TagEnum.sniper_target, marked);
+        var target = m_currentTarget;
+        if (!Exists(target)) return;
+        target!.StopParticle(TagEnum.sniper_target);
+        ParticleEffectsMgr.RequestStopUnloopedParticle(TagEnum.sniper_target, target);
     }
 
     private void Ready()

@@ -15,14 +15,16 @@ namespace Game.Battle;
 public sealed class SupplyWagonTroopAI : SupplyWagonTroopAIBase
 {
     // The battle grid at construction, which the node prices read.
-    private readonly WorldGrid? m_world;
+    private WorldGrid? m_world;
     private readonly Func<EntityController, bool> m_skipsCandidate;
 
     public SupplyWagonTroopAI(TroopHelper troop, TroopAttackHelper attackHelper) : base(troop, attackHelper, TroopSpeed.ComputeSupplyWagon)
     {
-        m_world = Main.GetInstance()?.GetWorld() ?? Util.m_world;
         m_skipsCandidate = Skips;
     }
+
+    // Kept after the troop, its entity and the attack component, before the mover and the selector are made.
+    protected override void KeepWorld() => m_world = Main.GetInstance()?.GetWorld() ?? Util.m_world;
 
     protected override WorldGrid? World => m_world ?? base.World;
 

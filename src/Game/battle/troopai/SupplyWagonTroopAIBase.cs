@@ -52,15 +52,21 @@ public abstract partial class SupplyWagonTroopAIBase : TroopAI
 
     protected SupplyWagonTroopAIBase(TroopHelper troop, TroopAttackHelper attackHelper, Func<EntityController, TroopHelper, float> speedRule)
     {
+        m_speed = new TroopSpeed(troop, speedRule);
+        m_targetStartingLocation = Vector3.Zero;
         this.troop = troop;
         ec = troop.ec;
         this.attackHelper = attackHelper;
-        m_speed = new TroopSpeed(troop, speedRule);
-        m_targetStartingLocation = Vector3.Zero;
+        KeepWorld();
         m_waypointer = new WaypointHelper(ec);
         m_targetSelector = new SoldierTargetSelector(troop);
         m_onPatientRoute = OnPatientRoute;
         m_onPlaceRoute = OnPlaceRoute;
+    }
+
+    /// <summary>Keeps the grid the kind prices nodes by, as the wagon is made; the base keeps none.</summary>
+    protected virtual void KeepWorld()
+    {
     }
 
     public SoldierTargetSelector TargetSelector => m_targetSelector;

@@ -105,8 +105,8 @@ public sealed class TroopSpeed
 
     /// <summary>
     /// A commando's speed: the soldier's and the commando's research, quick march, suppression, the
-    /// directive boost, platoon rally, combative, the landing buff, poison, a trap and the first slow
-    /// trap whose range reaches the unit in all three axes.
+    /// directive boost, platoon rally, combative, the landing buff, poison, a trap and, for the
+    /// attacker's troops, the first slow trap whose range reaches the unit in all three axes.
     /// </summary>
     public static float ComputeCommando(EntityController unit, TroopHelper troop)
     {
@@ -118,17 +118,17 @@ public sealed class TroopSpeed
         if (unit.IsLandingTroopBuff()) speed *= unit.GetLandingTroopBuffSpeedBonus() + 1f;
         if (unit.IsPoisoned()) speed *= 1f - unit.PoisonedSpeedBonus();
         if (unit.IsTraped()) speed *= 1f - unit.GetTrapedSpeedBonus();
-        speed *= SlowTrapFactor(unit, false);
+        if (unit.HasTag(TagEnum.player_troop)) speed *= SlowTrapFactor(unit, false);
         return MathF.Max(speed, MinimumSpeed);
     }
 
-    /// <summary>The event champion's speed: a trap, combative and the first slow trap whose range reaches the unit in all three axes.</summary>
+    /// <summary>The event champion's speed: a trap, combative and, for the attacker's troops, the first slow trap whose range reaches the unit in all three axes.</summary>
     public static float ComputeLadyDeath(EntityController unit, TroopHelper troop)
     {
         float speed = unit.isobody?.speed ?? 0f;
         if (unit.IsTraped()) speed *= 1f - unit.GetTrapedSpeedBonus();
         if (unit.IsCombative()) speed *= unit.GetCombativeMoveSpeedBonus() + 1f;
-        speed *= SlowTrapFactor(unit, false);
+        if (unit.HasTag(TagEnum.player_troop)) speed *= SlowTrapFactor(unit, false);
         return MathF.Max(speed, MinimumSpeed);
     }
 

@@ -1,6 +1,7 @@
 using Game.Battle;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 using WorldGrid = Game.World.World;
 
 namespace Game.Tests.Battle;
@@ -60,6 +61,49 @@ public sealed class CommandoTroopAITests : IDisposable
             Assert.Equal(championPrice, CommandoYard.Champion(champion).GetFloodSearchGridCost(new GridCostParameters(node, diagonal)));
             if (cell is Cell.Wall or Cell.Gate) Assert.True(node.wall);
         }
+    }
+
+    [Fact]
+    public void ACommandoPricesNodesByTheGridItWasMadeIn()
+    {
+        var commando = CommandoYard.Commando(m_yard.Unit(TagEnum.commando, 5, 5));
+        m_yard.Yard.Grid.SetCode(X, Y, WorldGrid.GridCode.Wall | WorldGrid.GridCode.Blocked, true);
+        var grid = Game.Core.Util.m_world;
+        try
+        {
+            // The grid the game's helpers read goes away (a battle ends while a route is still priced).
+            Game.Core.Util.SetWorld(null);
+            Assert.Equal(10000, commando.GetFloodSearchGridCost(new GridCostParameters(FloodNode.GetOne(X, Y), false)));
+        }
+        finally
+        {
+            Game.Core.Util.SetWorld(grid);
+        }
+    }
+
+    public static TheoryData<TagEnum, bool, float> SlowTrapSpeeds => new()
+    {
+        // the unit, whether it is one of the attacker's troops: its speed by a slow trap of 40 % in reach
+        { TagEnum.commando, true, 0.6f },
+        { TagEnum.commando, false, 1f },
+        { TagEnum.event_lady_death, true, 0.6f },
+        { TagEnum.event_lady_death, false, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlowTrapSpeeds))]
+    public void ASlowTrapSlowsOnlyTheAttackersTroops(TagEnum kind, bool playerTroop, float speed)
+    {
+        var unit = m_yard.Unit(kind, X, Y);
+        var trap = m_yard.PlaceTrap(TagEnum.trap_slow, X + 1, Y);
+        trap.m_trap = new RecordingTrapHelper(trap, new CallAnswers()
+            .On("TrapHelper.GetRange", 3).On("TrapHelper.ShouldSlow", true).On("TrapHelper.GetSlow", 40));
+        if (!playerTroop) unit.RemoveTag(TagEnum.player_troop);
+        unit.isobody!.speed = 1f;
+
+        float got = kind == TagEnum.commando ? TroopSpeed.ComputeCommando(unit, unit.m_troop!) : TroopSpeed.ComputeLadyDeath(unit, unit.m_troop!);
+
+        Assert.Equal(speed, got, 4);
     }
 
     public static TheoryData<TagEnum, TagEnum, int, float, float, bool> Reaches => new()
@@ -274,6 +318,22 @@ public sealed class CommandoTroopAITests : IDisposable
         m_yard.Step(1);
 
         Assert.Same(switches ? other : house, ai.GetCurrentTarget());
+    }
+
+    [Fact]
+    public void ASpyChasingAMovingUnitKeepsItWhenASpyTargetAppears()
+    {
+        var spy = m_yard.Unit(TagEnum.event_spy, X, Y);
+        var defender = m_yard.Unit(TagEnum.defender_infantry, X + 4, Y);
+        var ai = CommandoYard.Commando(spy);
+        ai.SetCurrentTarget(defender);
+        Assert.True(defender.Moves());
+
+        m_yard.PlaceTrap(TagEnum.trap_spike_pit, X - 6, Y);
+        m_yard.Step(1);
+
+        Assert.Same(defender, ai.GetCurrentTarget());
+        Assert.False(ai.TargetSelector.IsSearching());
     }
 
     [Fact]

@@ -32,6 +32,10 @@ public sealed class DefensiveHelicopterTroopAITests : IDisposable
 
         Assert.Equal(ground - new Vector3(0f, 0f, 3f), heli.isobody!.position);
         Assert.True(Vector3.Distance(Vector3.Normalize(heli.isobody.direction), Vector3.Normalize(-heli.isobody.position)) < 1e-4f);
+        // The facing is set outright: no turn is left to bank through or to show turning.
+        var facing = Vector3.Normalize(heli.isobody.direction);
+        Assert.True(Vector3.Distance(facing, Vector3.Normalize(heli.isobody.lastDirection)) < 1e-4f);
+        if (heli.display is { } display) Assert.True(Vector3.Distance(facing, Vector3.Normalize(display.interpolatedDirection)) < 1e-4f);
         Assert.False(AI(heli).IsMoving);
     }
 

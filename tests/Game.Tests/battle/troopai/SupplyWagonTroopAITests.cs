@@ -83,6 +83,26 @@ public sealed class SupplyWagonTroopAITests : IDisposable
         Assert.Same(chosen == 0 ? a : b, AI(wagon).BestHealingCandidate);
     }
 
+    [Fact]
+    public void EveryUnitOfTheSideIsLookedAtEvenWhenOneLeavesTheSideDuringTheSearch()
+    {
+        var wagon = m_yard.Unit(TagEnum.supplywagon, X, Y);
+        var leaving = Wounded(X + 1, Y, 50f);
+        var best = Wounded(X + 2, Y, 50f);
+        Wounded(X + 6, Y, 50f);
+        var side = m_yard.Battle.Main.tagQuery;
+
+        // The first candidate leaves the side's list as it is looked at, and is left out.
+        var found = PatientSearch.FindBest(wagon, groundDistance: false, candidate =>
+        {
+            if (!ReferenceEquals(candidate, leaving)) return false;
+            side.RemoveTag(candidate.m_tag);
+            return true;
+        });
+
+        Assert.Same(best, found);
+    }
+
     public static TheoryData<TagEnum, TagEnum, float, int, bool> Skips => new()
     {
         // wagon, candidate kind, health lost, cells away: chosen
