@@ -1,0 +1,43 @@
+using Game.City;
+using Game.Net;
+using Game.World.Entity;
+
+namespace TestSupport;
+
+/// <summary>
+/// Puts an entity's real upgrade component in the state a test needs, through the component's own
+/// operations and the server answers the game applies.
+/// </summary>
+public static class UpgradeStates
+{
+    /// <summary>The entity's upgrade component; made as the hub makes it when the kind gave it none.</summary>
+    public static UpgradeHelper UpgradeOf(EntityController ec) => ec.m_upgrade ??= new UpgradeHelper(ec);
+
+    /// <summary>The server accepted a timed step of <paramref name="ec"/> just now: it is upgrading.</summary>
+    public static UpgradeHelper Upgrading(EntityController ec)
+    {
+        var upgrade = UpgradeOf(ec);
+        upgrade.StartUpgradeCallback(ProtocolManager.STATUS_OK, false);
+        return upgrade;
+    }
+
+    /// <summary>
+    /// A step of <paramref name="ec"/> accepted by the server that ends <paramref name="secondsLeft"/>
+    /// seconds from now on the game's clock, its times as the server's record gives them.
+    /// </summary>
+    public static UpgradeHelper Upgrading(EntityController ec, double secondsLeft)
+    {
+        var upgrade = Upgrading(ec);
+        double now = Game.Core.Main.getTime();
+        upgrade.SetUpgradeTimes(now, now + secondsLeft);
+        return upgrade;
+    }
+
+    /// <summary>Built (at least level 1) or still a construction site (level 0).</summary>
+    public static UpgradeHelper Constructed(EntityController ec, bool constructed)
+    {
+        var upgrade = UpgradeOf(ec);
+        upgrade.level = constructed ? Math.Max(1, upgrade.level) : 0;
+        return upgrade;
+    }
+}
