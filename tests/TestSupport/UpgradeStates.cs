@@ -27,8 +27,10 @@ public static class UpgradeStates
     /// </summary>
     public static UpgradeHelper Upgrading(EntityController ec, double secondsLeft)
     {
-        var upgrade = Upgrading(ec);
         double now = Game.Core.Main.getTime();
+        // A step's times are the server's; without a login the clock has no server time to hold them.
+        if (now <= 0) throw new InvalidOperationException("the game's clock has no login time: set Main.ServerTimeAtLogin first");
+        var upgrade = Upgrading(ec);
         upgrade.SetUpgradeTimes(now, now + secondsLeft);
         return upgrade;
     }
