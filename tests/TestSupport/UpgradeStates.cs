@@ -1,6 +1,8 @@
 using Game.City;
 using Game.Net;
 using Game.World.Entity;
+using Game.World.Fsm;
+using Share;
 
 namespace TestSupport;
 
@@ -32,6 +34,24 @@ public static class UpgradeStates
         if (now <= 0) throw new InvalidOperationException("the game's clock has no login time: set Main.ServerTimeAtLogin first");
         var upgrade = Upgrading(ec);
         upgrade.SetUpgradeTimes(now, now + secondsLeft);
+        return upgrade;
+    }
+
+    /// <summary>
+    /// The login's record of a step of <paramref name="ec"/> to its next level started just now on the
+    /// server's clock (its first second before a login set the clock), loaded and ticked once at
+    /// home, so that the step runs as a resumed one does: the kind needs a timed next level and more
+    /// than one level.
+    /// </summary>
+    public static UpgradeHelper Resumed(EntityController ec)
+    {
+        var upgrade = UpgradeOf(ec);
+        int level = upgrade.level;
+        long startMs = Math.Max(1000, (long)(Game.Core.Main.getTime() * 1000));
+        upgrade.LoadObject(new SSUserMapObject { last_update_lv = (byte)level, lv = (byte)(level + 1), upgrade_start_time = startMs }, 0, false);
+        upgrade.SimTick();
+        if (upgrade.CurrentState != E_FSM_STATE.UPGRADING)
+            throw new InvalidOperationException(ec.entityId + "'s step did not resume: it is " + upgrade.CurrentState);
         return upgrade;
     }
 

@@ -67,11 +67,14 @@ internal sealed class CitizenTown : IDisposable
         return citizens;
     }
 
-    /// <summary>A job target whose job needs <paramref name="need"/> citizens.</summary>
+    /// <summary>A job target: a construction whose hour-long step, which needs <paramref name="need"/> citizens, runs.</summary>
     public EntityController Job(string name, int need)
     {
         var job = Hub(name);
-        job.m_upgrade = new ScriptedUpgradeHelper(job, m_scripts[job].On("UpgradeHelper.NumCitizensConsumed", need));
+        job.c = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities><entity id='farms'><components>"
+            + "<component type='EntityController'><upgradeHelper><upgrade level='0'/><upgrade level='1' time='60' numCitizens='" + need + "'/>"
+            + "<upgrade level='2' time='60'/></upgradeHelper></component></components></entity></entities>")).Values.Single();
+        UpgradeStates.Resumed(job);
         return job;
     }
 
