@@ -71,9 +71,7 @@ internal sealed class CitizenTown : IDisposable
     public EntityController Job(string name, int need)
     {
         var job = Hub(name);
-        job.c = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities><entity id='farms'><components>"
-            + "<component type='EntityController'><upgradeHelper><upgrade level='0'/><upgrade level='1' time='60' numCitizens='" + need + "'/>"
-            + "<upgrade level='2' time='60'/></upgradeHelper></component></components></entity></entities>")).Values.Single();
+        job.c = Construction.UpgradeLevels.CitizenJob(need);
         UpgradeStates.Resumed(job);
         return job;
     }

@@ -25,6 +25,14 @@ internal static class UpgradeLevels
         "<entity id='" + kind + "'><components><component type='Tags' value='" + kind + "|" + tags + "'/>"
         + "<component type='EntityController'><upgradeHelper>" + steps + "</upgradeHelper></component></components></entity>";
 
+    /// <summary>The configuration of the one kind written in <paramref name="kind"/>, read as the client reads it, without loading it.</summary>
+    public static EntityConfig Config(string kind) =>
+        EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + kind + "</entities>")).Values.Single();
+
+    /// <summary>A construction's kind whose hour-long first step occupies <paramref name="citizens"/> citizens, followed by another step.</summary>
+    public static EntityConfig CitizenJob(int citizens) =>
+        Config(Kind("farms", Level(0), Level(1, attributes: "time='60' numCitizens='" + citizens + "'"), Level(2, attributes: "time='60'")));
+
     /// <summary>A hub of the loaded kind <paramref name="kind"/> at <paramref name="level"/>, owned by <paramref name="owner"/>, with its upgrade component.</summary>
     public static Game.City.UpgradeHelper Hub(GameConfig gc, string kind, string tags, int level, Game.World.PlayerModel owner)
     {
