@@ -55,6 +55,31 @@ public static class UpgradeStates
         return upgrade;
     }
 
+    /// <summary>
+    /// The login's record of a step of <paramref name="ec"/> of <paramref name="totalSeconds"/> with
+    /// <paramref name="secondsLeft"/> to run on the server's clock, loaded and ticked once at home, so
+    /// that the step runs as a resumed one does: the kind needs a timed next level and more than one level.
+    /// </summary>
+    public static UpgradeHelper Running(EntityController ec, double secondsLeft, double totalSeconds)
+    {
+        double now = Game.Core.Main.getTime();
+        if (now <= 0) throw new InvalidOperationException("the game's clock has no login time: set Main.ServerTimeAtLogin first");
+        var upgrade = UpgradeOf(ec);
+        int level = upgrade.level;
+        double start = now - (totalSeconds - secondsLeft);
+        upgrade.LoadObject(new SSUserMapObject
+        {
+            last_update_lv = (byte)level, lv = (byte)(level + 1),
+            upgrade_start_time = (long)(start * 1000), upgrade_end_time = (long)((start + totalSeconds) * 1000),
+        }, 0, false);
+        // The record holds whole seconds; the server's times to the millisecond.
+        upgrade.SetUpgradeTimes(start, start + totalSeconds);
+        upgrade.SimTick();
+        if (upgrade.CurrentState != E_FSM_STATE.UPGRADING)
+            throw new InvalidOperationException(ec.entityId + "'s step did not resume: it is " + upgrade.CurrentState);
+        return upgrade;
+    }
+
     /// <summary>Built (at least level 1) or still a construction site (level 0).</summary>
     public static UpgradeHelper Constructed(EntityController ec, bool constructed)
     {

@@ -37,9 +37,11 @@ internal static class UpgradeLevels
     /// A kind at <paramref name="level"/> whose step to the next level costs <paramref name="gold"/>
     /// gold (or <paramref name="food"/> food, its second cost), takes <paramref name="seconds"/> (to the hundredth of a minute) and <paramref name="citizens"/>
     /// citizens and gives <paramref name="xp"/> experience, with <paramref name="nextDeltas"/> (an
-    /// element's inner text) in that step; one more level follows it.
+    /// element's inner text) in that step; one more level follows it. The kind is <paramref name="kind"/>,
+    /// tagged with its name and <paramref name="tags"/> when given.
     /// </summary>
-    public static EntityConfig PricedStep(int level, int gold, double seconds, int citizens = 0, int xp = 0, string nextDeltas = "", int food = 0)
+    public static EntityConfig PricedStep(int level, int gold, double seconds, int citizens = 0, int xp = 0, string nextDeltas = "", int food = 0,
+        string kind = "farms", string tags = "")
     {
         var steps = new System.Text.StringBuilder();
         for (int l = 0; l <= level + 2; l++)
@@ -56,7 +58,7 @@ internal static class UpgradeLevels
                 + (xp > 0 ? "<nonPersistentItemDeltas><delta name='XP' amount='" + xp + "'/></nonPersistentItemDeltas>" : "")
                 + nextDeltas + "</upgrade>");
         }
-        return Config(Kind("farms", steps.ToString()));
+        return Config(tags.Length > 0 ? TaggedKind(kind, tags, steps.ToString()) : Kind(kind, steps.ToString()));
     }
 
     /// <summary>A hub of the loaded kind <paramref name="kind"/> at <paramref name="level"/>, owned by <paramref name="owner"/>, with its upgrade component.</summary>
