@@ -241,11 +241,7 @@ public sealed class EntityLevelTests
     {
         using var bench = Bench(new[] { "UpgradeHelper", "WonderHelper", "ArmoryHelper" });
         // The age-up raises the level; the wonder's finish sees whether it came first.
-        bench.On("WonderHelper.FinishConstruction", _ =>
-        {
-            if (bench.Hub.GetCurrentUpgradeLevel() == 1) bench.Answers.Calls.Insert(bench.Answers.Calls.Count - 1, "UpgradeHelper.AgeUp");
-            return null;
-        });
+        bench.Before("WonderHelper.FinishConstruction", "UpgradeHelper.AgeUp", () => bench.Hub.GetCurrentUpgradeLevel() == 1);
 
         bench.Hub.CompleteResearch(isTech);
 
@@ -259,11 +255,7 @@ public sealed class EntityLevelTests
         bench.Hub.m_upgrade!.level = 1;
         UpgradeStates.Upgrading(bench.Hub);
         // The garrison's cancel sees whether the upgrade's came first: its step has ended.
-        bench.On("GarrisonedDefenderHelper.CancelUpgrade", _ =>
-        {
-            if (!bench.Hub.IsUpgrading()) bench.Answers.Calls.Insert(bench.Answers.Calls.Count - 1, "UpgradeHelper.CancelUpgrade");
-            return null;
-        });
+        bench.Before("GarrisonedDefenderHelper.CancelUpgrade", "UpgradeHelper.CancelUpgrade", () => !bench.Hub.IsUpgrading());
 
         bench.Hub.CancelUpgrade();
 
