@@ -35,12 +35,24 @@ public sealed class EntityActionIconOrderTests
 
     private static List<string> Ids(List<ActionIconData> icons) => icons.Select(i => i.id).ToList();
 
-    // Gives the hub stand-ins of every named component, each appending its own button.
+    private const string Upgrade = nameof(UpgradeHelper);
+
+    // Gives the hub stand-ins of every named component, each appending its own button; the upgrade
+    // component is the real one, whose step the server has accepted, so it offers its step's buttons.
     private static HubBench Ring(HubBench bench, params string[] components)
     {
-        bench.With(components);
-        foreach (var component in components) bench.AppendsIcon(component + Fill);
+        bench.With(components.Where(c => c != Upgrade).ToArray());
+        foreach (var component in components.Where(c => c != Upgrade)) bench.AppendsIcon(component + Fill);
+        if (components.Contains(Upgrade)) TestSupport.UpgradeStates.Upgrading(bench.Hub);
         return bench;
+    }
+
+    // The ids the ring should show: each component's own, the upgrade's its running step's buttons.
+    private static List<string> Expected(HubBench bench, IEnumerable<string> components)
+    {
+        var step = new List<ActionIconData>();
+        bench.Hub.m_upgrade?.FillActionIconDataList(step);
+        return components.SelectMany(c => c == Upgrade ? Ids(step) : new List<string> { c }).ToList();
     }
 
     // The configured command icon stands in for the icon component: one icon named after it.
@@ -56,9 +68,11 @@ public sealed class EntityActionIconOrderTests
         CommandManager.Instance.RegisterCommand(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN, static () => { });
         try
         {
+            var expected = Expected(bench, s_ringHead.Concat(s_ringTail));
             var icons = bench.Hub.GetActionIconDataList();
 
-            Assert.Equal(s_ringHead.Concat(s_ringTail), Ids(icons));
+            Assert.Contains("action_finish", expected);
+            Assert.Equal(expected, Ids(icons));
             Assert.All(icons, icon => Assert.Equal("farm_3", icon.ent_name));
         }
         finally
@@ -130,9 +144,10 @@ public sealed class EntityActionIconOrderTests
         using var bench = Ring(new HubBench("road"), "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TrapHelper");
         bench.On("ExpandSelectionHelper.IsSelectionExpanded", true);
 
+        var expected = Expected(bench, new[] { "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TrapHelper" });
         var icons = bench.Hub.GetActionIconDataList();
 
-        Assert.Equal(new[] { "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TrapHelper" }, Ids(icons));
+        Assert.Equal(expected, Ids(icons));
         Assert.DoesNotContain("ExpandSelectionHelper.FillSecondaryActionIconDataList", bench.Answers.Calls);
     }
 
