@@ -91,15 +91,27 @@ public sealed class EntityActionIconOrderTests
         { "building", new[] { "UpgradeHelper", "EventBuildingHelper" }, null },
     };
 
+    // The town hall's next age is open to it; any other entity's step runs.
+    private const string TwoAges = "<upgradeHelper><upgrade level='0'/><upgrade level='1'/><upgrade level='2' time='60'/></upgradeHelper>";
+
     [Theory]
     [MemberData(nameof(UpgradeButtons))]
     public void TheUpgradeButtonsComeFromOneSource(string tags, string[] components, string? call)
     {
-        using var bench = new HubBench(tags).With(components);
+        // The real upgrade component: a town hall at its first age offers the next, any other entity's
+        // running step offers its finish; each shows which of its fills the hub asked.
+        using var bench = new HubBench(tags, tags == "town_hall" ? TwoAges : "").With(components.Where(c => c != Upgrade).ToArray());
+        if (components.Contains(Upgrade))
+        {
+            bench.Hub.m_upgrade = new UpgradeHelper(bench.Hub) { level = 1 };
+            if (tags != "town_hall") TestSupport.UpgradeStates.Upgrading(bench.Hub);
+        }
 
-        bench.Hub.GetActionIconDataList();
+        var ids = Ids(bench.Hub.GetActionIconDataList());
 
         var upgradeCalls = bench.Answers.Calls.Where(c => c.Contains("FillActionIconDataList", StringComparison.Ordinal)).ToList();
+        if (ids.Contains("action_ageup")) upgradeCalls.Add("UpgradeHelper.FillActionIconDataListTownHall");
+        else if (ids.Contains("action_finish")) upgradeCalls.Add("UpgradeHelper.FillActionIconDataList");
         Assert.Equal(call is null ? Array.Empty<string>() : new[] { call }, upgradeCalls);
     }
 
