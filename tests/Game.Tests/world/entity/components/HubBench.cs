@@ -78,7 +78,8 @@ internal sealed partial class HubBench : IDisposable
         [nameof(TroopContainerHelper)] = (hub, script) => new ScriptedTroopContainerHelper(hub, script),
         [nameof(TroopFactoryHelper)] = (hub, script) => new ScriptedTroopFactoryHelper(hub, script),
         [nameof(TroopSpellContainerHelper)] = (hub, script) => new ScriptedTroopSpellContainerHelper(hub, script),
-        [nameof(UpgradeHelper)] = (hub, script) => new ScriptedUpgradeHelper(hub, script),
+        // The real upgrade component: a test puts it in the state it needs through its own operations.
+        [nameof(UpgradeHelper)] = (hub, _) => new UpgradeHelper(hub),
         [nameof(WallHelper)] = (hub, script) => new ScriptedWallHelper(hub, script),
     };
 
