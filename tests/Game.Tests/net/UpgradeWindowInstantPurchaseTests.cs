@@ -1,5 +1,6 @@
 using TestSupport;
 using Game.City;
+using Game.Net;
 using Game.Meta;
 using Game.Tests.Construction;
 using Game.Ui;
@@ -15,11 +16,7 @@ namespace Game.Tests.Net;
 public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
 {
     private readonly PlayerModel m_player = new();
-    private readonly CallAnswers m_upgrade = new CallAnswers()
-        .On("UpgradeHelper.GetUpgradeType", TagEnum.GOLD)
-        .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
-        .On("UpgradeHelper.GetUpgradeAmount", 300)
-        .On("UpgradeHelper.GetUpgradeTime", 3600d);
+    private EntityController? m_barracks;
 
     public UpgradeWindowInstantPurchaseTests()
     {
@@ -29,14 +26,22 @@ public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
         m_player.SetUserResource(TagEnum.GEMS, 500);
     }
 
-    private UpgradeWinController Window()
+    // The window on a barracks whose hour-long step costs 300 gold, or 50 food; the player picked <paramref name="payWith"/>.
+    private UpgradeWinController Window(TagEnum payWith = TagEnum.GOLD)
     {
         var window = new GameObject("UpgradeWin").AddComponent<UpgradeWinController>();
-        window.SetSceneObject(UpgradeWindowTests.Building(m_player, TagEnum.barracks, 1, m_upgrade));
+        m_barracks = UpgradeWindowTests.Building(m_player, TagEnum.barracks, 1, UpgradeLevels.PricedStep(1, 300, 3600, food: 50));
+        m_barracks.m_upgrade!.SetUpgradeTypeSelected(payWith);
+        window.SetSceneObject(m_barracks);
         return window;
     }
 
     private IEnumerable<FakeTransport.Sent> Purchases() => Transport.Requests.Where(r => r.Path(GameBase) == "v1/user/charge_resource");
+
+    // The instant starts of the step sent to the server.
+    private IEnumerable<FakeTransport.Sent> InstantStarts() => Transport.Requests.Where(r => r.Path(GameBase) == ProtocolUsermapobjectUpgrade.URL);
+
+    private bool MarkedInstant => m_barracks!.m_upgrade!.IsUpgradingInstant();
 
     [Fact]
     public void ASecondPressWhileThePurchaseIsInFlightBuysNothing_AndTheAnswerFinishesTheStep()
@@ -51,22 +56,23 @@ public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
         Assert.Equal("200,0,0,0", purchase.Fields["resource"]);
         Assert.Equal(BuyoutCalculator.ConvertResourcesToGems(200, TagEnum.GOLD).ToString(System.Globalization.CultureInfo.InvariantCulture), purchase.Fields["cost_crown"]);
         Assert.True(window.IsLockChargeResource);
-        Assert.Contains("UpgradeHelper.SetUpgradingInstant", m_upgrade.Calls);
+        Assert.True(MarkedInstant);
+        Assert.Empty(InstantStarts());
 
         Answer(200, "{\"user_resource\":\"300,0,0,497\"}");
+        Step();
 
         Assert.False(window.IsLockChargeResource);
-        Assert.Contains("UpgradeHelper.StartInstantUpgradeWithoutStart", m_upgrade.Calls);
-        Assert.DoesNotContain("UpgradeHelper.CancelUpgradingInstant", m_upgrade.Calls);
+        Assert.Single(InstantStarts());
+        Assert.True(MarkedInstant);
     }
 
     // The purchase buys what is missing of the next level's own cost, whatever resource the player picked to pay the timed step with.
     [Fact]
     public void TheInstantPurchaseBuysTheNextLevelsCostResource()
     {
-        m_upgrade.On("UpgradeHelper.GetUpgradeType", TagEnum.GOLD).On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.FOOD);
         m_player.SetUserResource(TagEnum.FOOD, 1000);
-        var window = Window();
+        var window = Window(TagEnum.FOOD);
 
         window.StartInstantBuildingUpgrade();
         Step();
@@ -82,9 +88,12 @@ public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
         window.StartInstantBuildingUpgrade();
         Answer(11101);
 
+        Step();
         Assert.False(window.IsLockChargeResource);
-        Assert.DoesNotContain("UpgradeHelper.StartInstantUpgradeWithoutStart", m_upgrade.Calls);
-        Assert.Contains("UpgradeHelper.CancelUpgradingInstant", m_upgrade.Calls);
+        Assert.Empty(InstantStarts());
+        // Marked instant for the purchase, the building stands again.
+        Assert.False(MarkedInstant);
+        Assert.False(m_barracks!.IsUpgrading());
     }
 
     [Fact]
@@ -98,6 +107,6 @@ public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
 
         Assert.Empty(Purchases());
         Assert.False(window.IsLockChargeResource);
-        Assert.DoesNotContain("UpgradeHelper.SetUpgradingInstant", m_upgrade.Calls);
+        Assert.False(MarkedInstant);
     }
 }

@@ -11,7 +11,7 @@ namespace Game.City;
 
 // The entity's looks for its level and nation: the display state named by the prefix, and the
 // secondary layer that shows a construction or an upgrade under way.
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     public const string BuiltSecondaryState = "built";
     public const string UpgradeSecondaryState = "upgrade";
@@ -26,7 +26,7 @@ public partial class UpgradeHelper
     /// The display state for the level: "level_N", with the nation's art prefix from the kind's nation
     /// level on; an entity without a level draws nothing outside the simulation or the world-war editor.
     /// </summary>
-    public virtual string GetDisplayPrefix(bool forceSimulation)
+    public string GetDisplayPrefix(bool forceSimulation)
     {
         int lv = level;
         if (lv < 0)
@@ -55,7 +55,7 @@ public partial class UpgradeHelper
     /// shows: dropping it with nothing in its place would leave a construction undrawn, its name
     /// and timer over bare ground, until a reload rebuilt its default state.
     /// </summary>
-    public virtual void UpdateDisplay(bool forceSimulation)
+    public void UpdateDisplay(bool forceSimulation)
     {
         var display = m_display;
         if (display is not null)

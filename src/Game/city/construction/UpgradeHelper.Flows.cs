@@ -11,7 +11,7 @@ namespace Game.City;
 
 // Starting, finishing and cancelling a step. Each request takes its key of the action lock first
 // (a busy lock drops the operation), and every reply releases it, refusals and stale answers too.
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     public const string WallUpgradeKey = ProtocolURL.WALL_UPGRADE;
     public const string RoadUpgradeKey = ProtocolURL.ROAD_UPGRADE;
@@ -41,7 +41,7 @@ public partial class UpgradeHelper
         && m_stateMachine.nextState is not (E_FSM_STATE.SELECTING_DESIRED_NATION or E_FSM_STATE.SELECTING_NATION);
 
     /// <summary>The upgrade window's start: an instant step finishes at once, otherwise the server starts the timer.</summary>
-    public virtual void StartUpgrade() => TryStartUpgrade();
+    public void StartUpgrade() => TryStartUpgrade();
 
     // The start of StartUpgrade; true when its request went to the server.
     private bool TryStartUpgrade()
@@ -57,7 +57,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>The instant start for crowns: the server starts and the step is then bought through.</summary>
-    public virtual void StartInstantUpgradeWithoutStart()
+    public void StartInstantUpgradeWithoutStart()
     {
         if (m_stateMachine.currentState == E_FSM_STATE.UPGRADING) return;
         if (IsStepBeforeNationSelection)
@@ -153,7 +153,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>A bought or placed object completed its purchase: level it, finish it at once, or start its timer now.</summary>
-    public virtual void OnCompletePurchaseBuilding(bool shouldLevel, bool roadOrWallPurchase)
+    public void OnCompletePurchaseBuilding(bool shouldLevel, bool roadOrWallPurchase)
     {
         if (roadOrWallPurchase) UpgradeIntantCallback(ProtocolManager.STATUS_OK, shouldLevel, null);
         else if (GetUpgradeTime() <= InstantStepSeconds) StartInstantUpgrade();
@@ -161,7 +161,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>Sends the finish of the running step (on time, or forced for <paramref name="amountGems"/> crowns).</summary>
-    public virtual void FinishUpgrade(bool force, int amountGems)
+    public void FinishUpgrade(bool force, int amountGems)
     {
         string key = IsRoad ? RoadUpgradeCompleteKey : ProtocolUsermapobjectUpdateLv.URL;
         if (!ActionIconLock.Lock(ec, key)) return;
@@ -206,7 +206,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>The second stage of an age: level up, idle, citizens back.</summary>
-    public virtual void AgeUp()
+    public void AgeUp()
     {
         ec.LevelUp(false);
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
@@ -215,13 +215,13 @@ public partial class UpgradeHelper
         HideProgressBar();
     }
 
-    public virtual void DoJobBuyThrough()
+    public void DoJobBuyThrough()
     {
         ec.PlayParticle(TagEnum.ageUp, false);
         FinishUpgrade(true, ec.GetJobBuyThroughCost(true, 0));
     }
 
-    public virtual void DoFreeBuyThrough()
+    public void DoFreeBuyThrough()
     {
         ec.PlayParticle(TagEnum.ageUp, false);
         FinishUpgrade(true, 0);
@@ -249,7 +249,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>The accepted cancel: the step ends; a cancelled construction leaves the city unless its kind is kept.</summary>
-    public virtual void CancelUpgrade()
+    public void CancelUpgrade()
     {
         var main = Main.GetInstance();
         main?.citizenManager?.StopCitizenJob(ec);
@@ -295,7 +295,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>The alliance's help moved the start: a step that is now over finishes at once.</summary>
-    public virtual bool TrySetUpgradeStartTime(double startTime, double oldStartTime)
+    public bool TrySetUpgradeStartTime(double startTime, double oldStartTime)
     {
         if (startTime < 0) return false;
         m_upgradeStartTime = startTime;
@@ -303,7 +303,7 @@ public partial class UpgradeHelper
         return true;
     }
 
-    public virtual void UpdateJobTime(double delta)
+    public void UpdateJobTime(double delta)
     {
         m_upgradeStartTime += delta;
     }

@@ -11,7 +11,7 @@ namespace Game.City;
 
 // The icons the component offers in the action ring: one upgrade icon per cost resource (or the
 // town hall's age-up), then finish, speed-up and cancel while a step runs.
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     // Kinds whose first level is a repair of something already standing.
     private static readonly TagEnum[] s_repairedKinds = { TagEnum.alliance_gate, TagEnum.embassy, TagEnum.museum, TagEnum.council_chambers };
@@ -22,7 +22,7 @@ public partial class UpgradeHelper
     private static string Text(string key) => Util.GetMessage(key);
 
     /// <summary>The upgrade icons of the next level, when it is active, then the step icons.</summary>
-    public virtual void FillActionIconDataList(List<ActionIconData> list)
+    public void FillActionIconDataList(List<ActionIconData> list)
     {
         if (HasNextUpgradeLevel() && !IsUpgrading() && !ec.HasTag(TagEnum.citizen_home))
         {
@@ -38,7 +38,7 @@ public partial class UpgradeHelper
     /// The town hall's age-up icon while no step runs, then the step icons; none before the
     /// tutorial is completed while a rail plays whose step does not allow ageing up.
     /// </summary>
-    public virtual void FillActionIconDataListTownHall(List<ActionIconData> list)
+    public void FillActionIconDataListTownHall(List<ActionIconData> list)
     {
         if (!QuestMgr.IsTutorialCompleted() && RailsMgr.Instance is { } rails && rails.IsEnabled() && !rails.AllowAgeUp()) return;
         if (!IsUpgrading())

@@ -10,7 +10,7 @@ namespace Game.City;
 
 // What reaching a level does: the level's lasting player gains once, and the stats held while the
 // entity stands at a level, applied level by level from the first one not yet applied.
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     // The first level whose held stats are not applied yet.
     private int m_updatedLevelStats;

@@ -7,7 +7,7 @@ namespace Game.City;
 
 // What the levels give, for info panels and the upgrade window: sums of a stat over levels, the
 // caps a level raises, the troops it opens and the kinds it unlocks.
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     /// <summary>
     /// The sum of <paramref name="_attribName"/> over the entity and player deltas (maxima included) of
@@ -23,7 +23,7 @@ public partial class UpgradeHelper
         return sum;
     }
 
-    public virtual int GetNextLevelAmount(string _attribName)
+    public int GetNextLevelAmount(string _attribName)
     {
         var levels = Levels;
         int next = ec.GetLevel() + 1;
@@ -33,7 +33,7 @@ public partial class UpgradeHelper
     public int GetCurrentLevelAmount(string _attribName) =>
         GetLevelAmount(ec.GetLevel(), _attribName);
 
-    public virtual int GetMaxLevelAmount(string _attribName) =>
+    public int GetMaxLevelAmount(string _attribName) =>
         GetLevelAmount(GetMaxLevel(), _attribName);
 
     private static int EntryAmount(UpgradeConfig entry, TagEnum tag) =>
@@ -49,7 +49,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>The caps entry <paramref name="_level"/> raises (its player maxima that are not level caps), in order.</summary>
-    public virtual List<KeyValuePair<TagEnum, int>> GetQuantityIncreases(int _level)
+    public List<KeyValuePair<TagEnum, int>> GetQuantityIncreases(int _level)
     {
         var result = new List<KeyValuePair<TagEnum, int>>();
         if (Entry(_level) is not { } entry) return result;
@@ -59,7 +59,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>The troops entry <paramref name="_level"/> opens (its level-cap maxima), each with the troop level it allows.</summary>
-    public virtual List<KeyValuePair<TagEnum, int>> GetNewTroops(int _level)
+    public List<KeyValuePair<TagEnum, int>> GetNewTroops(int _level)
     {
         var result = new List<KeyValuePair<TagEnum, int>>();
         if (Entry(_level) is not { } entry) return result;
@@ -74,7 +74,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>The kinds entry <paramref name="_level"/> unlocks (its entity deltas named "UNLOCK_" and a kind).</summary>
-    public virtual List<TagEnum> GetUnlocks(int _level)
+    public List<TagEnum> GetUnlocks(int _level)
     {
         var result = new List<TagEnum>();
         if (Entry(_level) is not { } entry) return result;

@@ -4,7 +4,7 @@ using Game.World.Tags;
 
 namespace Game.City;
 
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     /// <summary>The upgrade level: the entity's <c>level</c> stat.</summary>
     public int level { get => m_stats.Get(TagEnum.level); set => m_stats.Set(TagEnum.level, value); }

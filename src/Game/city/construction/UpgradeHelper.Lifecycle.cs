@@ -9,7 +9,7 @@ namespace Game.City;
 
 // The step machine: a step starts only when the server accepts it, runs on the server-synchronised
 // clock, and finishes through the server; one action-lock key guards each request.
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     /// <summary>Steps this short or shorter finish at once instead of starting a timer.</summary>
     public const float InstantStepSeconds = 0.1f;
@@ -91,36 +91,36 @@ public partial class UpgradeHelper
         DropGuitarPick();
     }
 
-    public virtual bool IsUpgrading()
+    public bool IsUpgrading()
     {
         var next = m_stateMachine.nextState;
         if (next != E_FSM_STATE.IDLE && m_stateMachine.currentState == E_FSM_STATE.UPGRADING && !m_isTransitionState) return true;
         return next is E_FSM_STATE.UPGRADING or E_FSM_STATE.UPGRADING_INSTANT or E_FSM_STATE.SELECTING_DESIRED_NATION or E_FSM_STATE.SELECTING_NATION;
     }
 
-    public virtual bool IsSelectingNation() =>
+    public bool IsSelectingNation() =>
         m_stateMachine.nextState == E_FSM_STATE.SELECTING_NATION;
 
-    public virtual bool IsUpgradingInstant() =>
+    public bool IsUpgradingInstant() =>
         m_stateMachine.nextState == E_FSM_STATE.UPGRADING_INSTANT;
 
-    public virtual bool IsRoadUpgrading() =>
+    public bool IsRoadUpgrading() =>
         IsUpgrading() && isRoadUpgrading;
 
     public bool IsStateCanBuyThrough() =>
         m_stateMachine.currentState == E_FSM_STATE.UPGRADING;
 
-    public virtual bool CanBuyThrough()
+    public bool CanBuyThrough()
     {
         return IsStateCanBuyThrough() && Stat(TagEnum.GEMS) >= ec.GetJobBuyThroughCost(true, 0);
     }
 
     public bool CanHarvest() => ShouldHarvestOnTap();
 
-    public virtual bool ShouldHarvestOnTap() =>
+    public bool ShouldHarvestOnTap() =>
         m_stateMachine.currentState == E_FSM_STATE.AGE_READY;
 
-    public virtual bool IsAgeReady() =>
+    public bool IsAgeReady() =>
         m_stateMachine.currentState == E_FSM_STATE.AGE_READY;
 
     /// <summary>The running step's time has passed on the synchronised clock.</summary>
@@ -129,16 +129,16 @@ public partial class UpgradeHelper
     /// <summary>A town hall above level 1: its step is an age, finished by a tap.</summary>
     public bool IsTownhallAgeReady => ProtocolReply.Exists(ec) && ec.HasTag(TagEnum.town_hall) && level > 1;
 
-    public virtual double GetJobTimeLeft() =>
+    public double GetJobTimeLeft() =>
         GetUpgradeTime() - (Main.getTime() - m_upgradeStartTime);
 
-    public virtual void SetUpgradingInstant()
+    public void SetUpgradingInstant()
     {
         m_stateMachine.nextState = E_FSM_STATE.UPGRADING_INSTANT;
     }
 
     /// <summary>Resumes the citizens' job of a running step when a world wakes up at home.</summary>
-    public virtual void OnNewWorldWakeup()
+    public void OnNewWorldWakeup()
     {
         if (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) return;
         if (m_stateMachine.nextState == E_FSM_STATE.UPGRADING && (!IsTimeCompleted || IsTownhallAgeReady))
@@ -150,7 +150,7 @@ public partial class UpgradeHelper
     /// kind with more than one level, and for a road only from its first piece); the times are
     /// whole seconds of the record's milliseconds.
     /// </summary>
-    public virtual void LoadObject(MapObjectBase? mapObject, int index, bool isCallbyBuild)
+    public void LoadObject(MapObjectBase? mapObject, int index, bool isCallbyBuild)
     {
         SetUpgradeTimes(0, 0);
         if (mapObject is not SSUserMapObject record) return;
@@ -178,7 +178,7 @@ public partial class UpgradeHelper
         Main.GetInstance() is { } main && main.battleMgr.IsWorldWar && !main.IsAtPeacefulHome();
 
     /// <summary>Writes the level and the step's times (milliseconds, truncated) into the record.</summary>
-    public virtual void SaveDataTo(MapObjectData? record)
+    public void SaveDataTo(MapObjectData? record)
     {
         if (record?.MapObject.Value is not SSUserMapObject map) return;
         map.last_update_lv = (byte)Math.Clamp(level, 0, byte.MaxValue);

@@ -12,7 +12,7 @@ namespace Game.City;
 
 // The bubble over the entity: the age bubble of an age-ready town hall, or the offer of alliance
 // help for a running upgrade. One bubble is held at a time; a held one is reused whatever its kind.
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     /// <summary>What the bubble over the entity offers.</summary>
     public enum PickIcon

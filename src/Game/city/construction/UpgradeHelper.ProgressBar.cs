@@ -5,7 +5,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 // The running step's progress bar and the road check of a construction.
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     private JobProgressBar? m_progressBar;
 

@@ -8,11 +8,11 @@ using Game.World.Tags;
 namespace Game.City;
 
 // Speed-up items spent on the running step, and the local notification of its end.
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     private bool m_speedUpInFlight;
 
-    public virtual bool IsSpeedUpInFlight() =>
+    public bool IsSpeedUpInFlight() =>
         m_speedUpInFlight;
 
     /// <summary>
@@ -21,7 +21,7 @@ public partial class UpgradeHelper
     /// the camera has reached the entity, without <paramref name="onComplete"/>. A refusal gives the
     /// items back.
     /// </summary>
-    public virtual void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, Action? onComplete)
+    public void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, Action? onComplete)
     {
         ec.m_overlay?.ShowBuildingSpinner();
         m_speedUpInFlight = true;
@@ -53,13 +53,13 @@ public partial class UpgradeHelper
     }
 
     /// <summary>A notification is due while a step runs, once the tutorial is over.</summary>
-    public virtual bool HasLocalNotification()
+    public bool HasLocalNotification()
     {
         return QuestMgr.IsTutorialCompleted() && IsUpgrading();
     }
 
     /// <summary>The notification of the step's end: the age for a town hall, else the entity's construction or upgrade; due when the step's time is up.</summary>
-    public virtual LocalNotif? GetLocalNotification()
+    public LocalNotif? GetLocalNotification()
     {
         string body = ec.HasTag(TagEnum.town_hall)
             ? Text("notification_age_up", Age.GetAgeName(level + 1))

@@ -11,7 +11,7 @@ namespace Game.City;
 // The arithmetic of a step to the next level: its time, price, citizens, refund and rebate, and
 // how far the town hall lets the entity go. Entry n of the kind's levels is the step to level n;
 // past the last entry every step answers 0, and a kind without levels answers the same.
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     private TagEnum m_selectedCostType = TagEnum.NULL;
     private int m_maxUpgradeLevel = -1;
@@ -49,7 +49,7 @@ public partial class UpgradeHelper
     /// Seconds of the running step (the server's end less its start) or of the next one: its minutes
     /// (or the kind's ramping time for a new copy) less the player's time bonuses, never negative.
     /// </summary>
-    public virtual float GetUpgradeTime()
+    public float GetUpgradeTime()
     {
         if (m_upgradeEndTime > 0 && m_upgradeStartTime > 0) return (float)(m_upgradeEndTime - m_upgradeStartTime);
         if (level + 1 > GetMaxLevel() || NextEntry is not { } next) return 0;
@@ -72,7 +72,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>The costs of the step after <paramref name="level"/> (−1: the current level); a road reads its own entry. None past the last entry.</summary>
-    public virtual List<DeltaConfig>? GetCostDeltas(int _level)
+    public List<DeltaConfig>? GetCostDeltas(int _level)
     {
         if (_level == -1) _level = level;
         int entry = ec.HasTag(TagEnum.road) ? _level : _level + 1;
@@ -81,7 +81,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>The resource of cost entry <paramref name="_idx"/> (negative counts as 0) of <see cref="GetCostDeltas"/>; NULL past the list.</summary>
-    public virtual TagEnum GetUpgradeType(int _idx, int _level)
+    public TagEnum GetUpgradeType(int _idx, int _level)
     {
         var costs = GetCostDeltas(_level);
         int idx = Math.Max(_idx, 0);
@@ -95,10 +95,10 @@ public partial class UpgradeHelper
         set => m_selectedCostType = value;
     }
 
-    public virtual TagEnum GetUpgradeTypeSelected() =>
+    public TagEnum GetUpgradeTypeSelected() =>
         SelectedCostType;
 
-    public virtual void SetUpgradeTypeSelected(TagEnum costType)
+    public void SetUpgradeTypeSelected(TagEnum costType)
     {
         SelectedCostType = costType;
     }
@@ -116,7 +116,7 @@ public partial class UpgradeHelper
     /// The price of the next step in <paramref name="_upgradeCostType"/> (NULL: its first cost) after the
     /// flat alliance-law discount, the percentage discounts (truncated) and the running events.
     /// </summary>
-    public virtual int GetUpgradeAmount(TagEnum _upgradeCostType)
+    public int GetUpgradeAmount(TagEnum _upgradeCostType)
     {
         if (NextEntry is not { persistentCostDeltas: { Count: > 0 } costs }) return 0;
         int a = _upgradeCostType == TagEnum.NULL ? costs[0].GetAmount() : GetDefaultAmount(costs, _upgradeCostType);
@@ -195,7 +195,7 @@ public partial class UpgradeHelper
     public bool IsCostFood() => ec.GetUpgradeTypeSelected() == TagEnum.FOOD;
 
     /// <summary>What a cancel pays back: half the step's price, or half the ramping price of a new copy of a ramping kind.</summary>
-    public virtual KeyValuePair<TagEnum, int> GetRefund()
+    public KeyValuePair<TagEnum, int> GetRefund()
     {
         if (level > 0 || !MarketItemConfig.HasRampingCosts(ec.entityId))
             return new(GetUpgradeType(-1, -1), GetUpgradeAmount(TagEnum.NULL) / 2);
@@ -204,7 +204,7 @@ public partial class UpgradeHelper
     }
 
     /// <summary>The rebate a finished step may give: the rebate percentage of its price (or of the ramping price of a new copy).</summary>
-    public virtual KeyValuePair<TagEnum, int> GetRebate(bool isUpdate, int numPreviousAdded)
+    public KeyValuePair<TagEnum, int> GetRebate(bool isUpdate, int numPreviousAdded)
     {
         var (resource, amount) = StepPrice(isUpdate, numPreviousAdded);
         return new(resource, (int)(Stat(TagEnum.BUILDING_REBATE_AMOUNT) / 100f * amount));
@@ -226,25 +226,25 @@ public partial class UpgradeHelper
     private int CopiesInWorld() => Main.GetInstance()?.tagQuery.Get(ec.entityId).Count ?? 0;
 
     /// <summary>The citizens the next step occupies after the kind's citizen discount; 0 at the top level.</summary>
-    public virtual int NumCitizensConsumed()
+    public int NumCitizensConsumed()
     {
         return NextEntry is { } next ? Math.Max(0, next.numCitizens - Util.GetCitizenDiscount(ec.entityId)) : 0;
     }
 
-    public virtual int GetOriginalCitizenAmount() =>
+    public int GetOriginalCitizenAmount() =>
         NextEntry?.numCitizens ?? 0;
 
     /// <summary>The last entry's level: the number of entries less one (-1 for a kind without levels).</summary>
-    public virtual int GetMaxLevel() =>
+    public int GetMaxLevel() =>
         Levels.Count - 1;
 
-    public virtual bool HasNextUpgradeLevel() =>
+    public bool HasNextUpgradeLevel() =>
         GetMaxLevel() >= level + 1 && NextEntry is not null;
 
-    public virtual bool IsConstructed() => level > 0;
+    public bool IsConstructed() => level > 0;
 
     /// <summary>The highest level the town hall allows the kind now: the owner's cap of its level tag, cached until invalidated.</summary>
-    public virtual int GetMaxUpgradeLevel()
+    public int GetMaxUpgradeLevel()
     {
         if (m_maxUpgradeLevel < 0)
         {
@@ -256,10 +256,10 @@ public partial class UpgradeHelper
 
     public void InvalidateCaches() => m_maxUpgradeLevel = -1;
 
-    public virtual bool AtMaxUpgrades() => level >= GetMaxUpgradeLevel();
+    public bool AtMaxUpgrades() => level >= GetMaxUpgradeLevel();
 
     /// <summary>True when the idle citizens, the owner's resource of the selected cost and the town hall's cap allow the next step.</summary>
-    public virtual bool CanUpgrade()
+    public bool CanUpgrade()
     {
         var r = SelectedCostType;
         int idle = Main.GetInstance()?.citizenManager?.GetNumCitizensAvailable() ?? 0;

@@ -14,7 +14,7 @@ namespace Game.City;
 // Walls, gates and bastions level through the wall transaction, each piece named by its number
 // within its kind; a selection of pieces goes as one request. Roads mark the carrier of the
 // player's one road upgrade on every road piece.
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     /// <summary>The forced log of a piece whose number cannot be sent.</summary>
     public const string InvalidWallIndexLog = "WallUpgrade_ArgumentOutOfRangeException";
@@ -143,7 +143,7 @@ public partial class UpgradeHelper
     /// An instant purchase the server refused: the entity was marked upgrading instantly with no
     /// step behind it, so it goes back to standing.
     /// </summary>
-    public virtual void CancelUpgradingInstant()
+    public void CancelUpgradingInstant()
     {
         if (m_stateMachine.nextState == E_FSM_STATE.UPGRADING_INSTANT) m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }

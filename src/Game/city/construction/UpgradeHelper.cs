@@ -7,7 +7,7 @@ using Game.World.Tags;
 namespace Game.City;
 
 /// <summary>An entity's helper component, held in <see cref="EntityController.m_upgrade"/>.</summary>
-public partial class UpgradeHelper
+public sealed partial class UpgradeHelper
 {
     private readonly EntityController ec;
 
@@ -63,7 +63,7 @@ public partial class UpgradeHelper
     /// at once; the answer then sets the resources the server holds. A start that sends nothing
     /// (the action lock busy, the nation asked for first) takes nothing.
     /// </summary>
-    public virtual void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced)
+    public void StartUpgrade_WithPay(bool fromStash, bool shouldLevel, int previouslyAddedThisUpdate, bool roadPurchase, bool instantOverride, int numCoalesced)
     {
         var (resource, amount) = StepPrice(true, previouslyAddedThisUpdate);
         if (!TryStartUpgrade() || resource == TagEnum.NULL || amount <= 0 || ec.pm is not { } owner) return;

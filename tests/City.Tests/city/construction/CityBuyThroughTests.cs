@@ -10,29 +10,36 @@ using TestSupport;
 
 namespace Integration.Tests;
 
-// Buying the starter town hall's job through in the real client: the job is a scripted upgrade
-// whose time runs down with the client's clock, the confirmation is the real yes/no popup.
+// Buying the starter town hall's job through in the real client: the job is the hall's step the
+// server started, its time on the client's clock as long as the test says; the confirmation is the
+// real yes/no popup.
 [Collection(ServerCollection.Name)]
 public sealed class CityBuyThroughTests : StarterCityTest
 {
-    private readonly CallAnswers m_job = new();
     private readonly EntityController m_hall;
-    private double m_jobEnds;
+    private int m_levelBefore;
 
     public CityBuyThroughTests(ServerFixture fixture)
         : base(fixture, "city-buy-through-tests")
     {
         m_hall = m_main.GetObjectsInSimulation().First(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
-        m_hall.m_upgrade = new ScriptedUpgradeHelper(m_hall, m_job);
-        m_job.On("UpgradeHelper.IsUpgrading", true);
-        m_job.On("UpgradeHelper.GetJobTimeLeft", _ => Math.Max(0, m_jobEnds - Main.getUnwarpedTime()));
     }
 
-    private void StartJob(double seconds) => m_jobEnds = Main.getUnwarpedTime() + seconds;
+    // The server starts the hall's step; on the client's clock it then ends after <paramref name="seconds"/>.
+    private void StartJob(double seconds)
+    {
+        m_levelBefore = m_hall.GetLevel();
+        m_hall.m_upgrade!.StartUpgrade();
+        Assert.True(m_client.RunUntilActionsAnswered(), m_client.Problems());
+        Assert.True(m_hall.IsUpgrading(), "the hall's step did not start; " + m_client.Problems());
+        double now = Main.getTime();
+        m_hall.m_upgrade.SetUpgradeTimes(now, now + seconds);
+    }
 
     private PopupWinController Popup => WinMgr.GetInstance().okCancelWin ?? throw new InvalidOperationException("no yes/no popup");
 
-    private int Finished => m_job.Calls.Count(c => c == "UpgradeHelper.DoJobBuyThrough");
+    // The hall's step was finished for crowns: its forced finish is in flight or the server has levelled the hall.
+    private int Finished => m_hall.m_upgrade is { } step && (step.IsUpgradingInstant() || m_hall.GetLevel() > m_levelBefore) ? 1 : 0;
 
     [Fact]
     public void AnHourLongJobAsksAtTheCalculatorsPriceAndClosesItselfASecondBeforeItEnds()
@@ -86,8 +93,8 @@ public sealed class CityBuyThroughTests : StarterCityTest
         int completed = 0;
         m_hall.DoBuyThrough(() => completed++, false);
         Frames(2);
-        // The upgrade ends elsewhere before the player answers: nothing is left to buy.
-        m_hall.m_upgrade = null;
+        // The step is cancelled elsewhere before the player answers: nothing is left to buy.
+        m_hall.m_upgrade!.CancelUpgrade();
 
         Tap(ScreenPointOfButton(Popup.doButton!));
         Frames(2);

@@ -83,21 +83,29 @@ public sealed class RecommendationSlotCityTests : StarterCityTest
     public void ForAnHourLongJobTheSlotOffersTheFinishForItsCrownPrice()
     {
         var mine = Assert.Single(m_main.GetObjectsInSimulation(), e => e.entityId == TagEnum.gold_mine);
-        double ends = Game.Core.Main.getUnwarpedTime() + 3600;
-        var job = new CallAnswers()
-            .On("UpgradeHelper.IsUpgrading", true)
-            .On("UpgradeHelper.CanBuyThrough", true)
-            .On("UpgradeHelper.GetJobTimeLeft", _ => Math.Max(0, ends - Game.Core.Main.getUnwarpedTime()));
-        mine.m_upgrade = new ScriptedUpgradeHelper(mine, job);
+        // The server starts the mine's step from its upgrade window; the step the client then runs is an hour long.
         var slot = Slot("gold_mine");
+        slot.button!.Clicked!();
+        slot.GameObject.SetActive(false);
+        Frames(2);
+        Tap(ScreenPointOfButton(Windows.upgradeWin!.upgradeButton!));
+        Assert.True(m_client.RunUntilActionsAnswered(), m_client.Problems());
+        Assert.True(mine.IsUpgrading(), "the upgrade did not start; " + m_client.Problems());
+        double now = Game.Core.Main.getTime();
+        mine.m_upgrade!.SetUpgradeTimes(now, now + 3600);
+        Assert.True(m_client.RunUntil(() => mine.CanBuyThrough()), "the running step cannot be bought; " + m_client.Problems());
+        slot.GameObject.SetActive(true);
+        slot.UpdateUI(false);
         slot.GameObject.SetActive(false);
 
-        slot.button!.Clicked!();
+        slot.button.Clicked!();
 
-        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupShown || job.Calls.Contains("UpgradeHelper.DoJobBuyThrough")), "no finish offer; " + m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Windows.IsOkCancelPopupShown || mine.m_upgrade.IsUpgradingInstant()), "no finish offer; " + m_client.Problems());
         var popup = Windows.okCancelWin!;
         Assert.Equal(m_main.miscMessagesMgr!.GetWithLoc(EntityController.FinishNowTitleKey), popup.Title);
         Assert.Contains(Game.Ui.UIMarkup.GetResourceTextIcon(TagEnum.GEMS), popup.Body, StringComparison.Ordinal);
-        Assert.DoesNotContain("UpgradeHelper.DoJobBuyThrough", job.Calls);
+        // Nothing was bought before the player answers.
+        Assert.False(mine.m_upgrade.IsUpgradingInstant());
+        Assert.True(mine.IsUpgrading());
     }
 }

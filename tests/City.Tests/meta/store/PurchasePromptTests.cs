@@ -129,13 +129,13 @@ public sealed class PurchasePromptTests : StarterCityTest
     public void TheWorkerPromptFinishesTheCheapestCitizenHoldingJob()
     {
         var citizens = m_main.citizenManager!;
-        // Only the two citizens of the test: the homes' own leave the count.
-        citizens.Reset();
-        citizens.AddCitizens(new List<EntityController> { Citizen("c1"), Citizen("c2") });
         var hall = City().First(e => e.HasTag(TagEnum.town_hall));
         var barracks = City().First(e => e.HasTag(TagEnum.barracks));
-        var hallJob = StandInJob(hall, 86400);
-        var barracksJob = StandInJob(barracks, 7200);
+        StartOnTheServer(hall, 86400);
+        StartOnTheServer(barracks, 7200);
+        // Only the citizens of the two jobs: the homes' own leave the count.
+        citizens.Reset();
+        citizens.AddCitizens(Enumerable.Range(0, hall.NumCitizensConsumed() + barracks.NumCitizensConsumed()).Select(i => Citizen("c" + i)).ToList());
         citizens.StartCitizenJob(hall);
         citizens.StartCitizenJob(barracks);
         Assert.Equal(0, citizens.GetNumCitizensAvailable());
@@ -144,23 +144,27 @@ public sealed class PurchasePromptTests : StarterCityTest
         Frames(2);
         Assert.Equal(WinMgr.PriceLabel(barracks.GetJobBuyThroughCost(false, 0)), Windows.okCloseOkLabel);
 
+        int barracksLevel = barracks.GetLevel();
         PressOk();
+        Settle();
 
-        Assert.Contains("UpgradeHelper.DoJobBuyThrough", barracksJob.Calls);
-        Assert.DoesNotContain("UpgradeHelper.DoJobBuyThrough", hallJob.Calls);
+        // The server finished the barracks' step for its crowns; the town hall's runs on.
+        Assert.Equal(barracksLevel + 1, barracks.GetLevel());
+        Assert.False(barracks.IsUpgrading());
+        Assert.True(hall.IsUpgrading());
         Assert.Equal(new[] { "done" }, m_calls);
     }
 
     private static EntityController Citizen(string name) => new GameObject(name).AddComponent<EntityController>().WithStats();
 
-    // An upgrade that holds one citizen and ends after the given seconds.
-    private static CallAnswers StandInJob(EntityController building, double seconds)
+    // The building's step as the server starts it from its upgrade window's start, then an hour-long
+    // or day-long step on the client's clock, ending after the given seconds.
+    private void StartOnTheServer(EntityController building, double seconds)
     {
-        var job = new CallAnswers();
-        building.m_upgrade = new ScriptedUpgradeHelper(building, job);
-        job.On("UpgradeHelper.NumCitizensConsumed", 1);
-        job.On("UpgradeHelper.IsUpgrading", true);
-        job.On("UpgradeHelper.GetJobTimeLeft", seconds);
-        return job;
+        building.m_upgrade!.StartUpgrade();
+        Assert.True(m_client.RunUntilActionsAnswered(), m_client.Problems());
+        Assert.True(building.IsUpgrading(), building.GetDisplayName(-1) + "'s upgrade did not start; " + m_client.Problems());
+        double now = Game.Core.Main.getTime();
+        building.m_upgrade.SetUpgradeTimes(now, now + seconds);
     }
 }

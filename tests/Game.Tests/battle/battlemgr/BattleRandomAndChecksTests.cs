@@ -322,11 +322,11 @@ public sealed class BattleEntityChecksTests : IDisposable
     {
         Assert.False(Util.PlayerHasConstructedBuilding(TagEnum.house));
         var planned = m_battle.Enter(TagEnum.house, Vector3.Zero);
-        planned.m_upgrade = new ScriptedUpgradeHelper(planned, new CallAnswers().On("UpgradeHelper.IsConstructed", false));
+        UpgradeStates.Constructed(planned, false);
         Assert.False(Util.PlayerHasConstructedBuilding(TagEnum.house));
 
         var built = m_battle.Enter(TagEnum.house, new Vector3(8f, 0f, 0f));
-        built.m_upgrade = new ScriptedUpgradeHelper(built, new CallAnswers().On("UpgradeHelper.IsConstructed", true));
+        UpgradeStates.Constructed(built, true);
 
         Assert.True(Util.PlayerHasConstructedBuilding(TagEnum.house));
     }

@@ -74,7 +74,7 @@ public sealed class GarrisonTests : IDisposable
         building.m_stats.SetNonPersistent(TagEnum.garrisoned_level, 2);
         building.m_general = GeneralHelper.Create(building);
         foreach (var general in s_generals.Take(generals)) building.m_general!.SetActiveGeneral(general);
-        if (upgrading) building.m_upgrade = new ScriptedUpgradeHelper(building, new CallAnswers().On("UpgradeHelper.IsUpgrading", true));
+        if (upgrading) UpgradeStates.Upgrading(building);
         m_world.Main.AddToSimulation(building);
         m_world.Main.ProcessAddToSimulationQueueNow();
         return building;

@@ -220,7 +220,7 @@ public sealed class TrapRearmTests : IDisposable
     {
         var upgrading = Spent(TagEnum.trap_spike_pit);
         var other = Spent(TagEnum.trap_caltrops);
-        upgrading.m_upgrade = new ScriptedUpgradeHelper(upgrading, new CallAnswers().On("UpgradeHelper.IsUpgrading", true));
+        UpgradeStates.Upgrading(upgrading);
         WakeUp();
 
         m_world.Host.RunFixedSteps(2);

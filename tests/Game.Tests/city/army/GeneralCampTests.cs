@@ -157,7 +157,7 @@ public sealed class GeneralCampTests : ArmyWorldTest
         fort.UpdateGeneralLevels();
         Assert.True(fort.m_generalDefender!.IsMarkerShown);
 
-        fort.m_upgrade = new ScriptedUpgradeHelper(fort, new CallAnswers().On("UpgradeHelper.IsUpgrading", true));
+        UpgradeStates.Upgrading(fort);
         fort.UpdateGeneralLevels();
 
         Assert.False(fort.m_generalDefender.IsMarkerShown);

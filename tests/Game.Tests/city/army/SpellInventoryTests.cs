@@ -361,7 +361,7 @@ public sealed class SpellInventoryTests : IDisposable
         {
             var camp = new Host.Scene.GameObject(kind).AddComponent<Game.World.Entity.EntityController>().WithStats();
             camp.pm = kind.StartsWith("other", StringComparison.Ordinal) ? other : m_player;
-            camp.m_upgrade = new ScriptedUpgradeHelper(camp, new CallAnswers().On("UpgradeHelper.IsConstructed", !kind.EndsWith("-building", StringComparison.Ordinal)));
+            UpgradeStates.Constructed(camp, !kind.EndsWith("-building", StringComparison.Ordinal));
             return camp;
         }).ToList();
 

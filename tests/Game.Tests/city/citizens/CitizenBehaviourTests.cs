@@ -247,7 +247,8 @@ public sealed class CitizenBehaviourTests : IDisposable
     [Fact]
     public void APathTargetOutsideTheGridIsLoggedAndGivesNoPath()
     {
-        var far = m_city.Job(8f, 0f, site: new Bounds(new Vector3(40f, 40f, 0f), new Vector3(2f))).Entity;
+        // A hunted animal that has roamed beyond the grid: the hunters' site is around it.
+        var far = m_city.Hunt(new Vector3(40f, 40f, 0f));
         var citizen = m_city.Citizen(0f, 0f);
         m_city.Steps(1);
         using var log = new LogCapture();
@@ -255,7 +256,7 @@ public sealed class CitizenBehaviourTests : IDisposable
         citizen.StartCitizenJob(far);
         m_city.Steps(1);
 
-        Assert.Contains(log.Errors, e => e.StartsWith("citizen tried to path to farms while it's outside the world: (", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, e => e.StartsWith("citizen tried to path to deer while it's outside the world: (", StringComparison.Ordinal));
         Assert.False(Helper(citizen).Waypointer.IsRunning());
     }
 
@@ -306,12 +307,12 @@ public sealed class CitizenBehaviourTests : IDisposable
     [Fact]
     public void AHunterRunsUpAndStopsOnceTheAnimalIsBetween15And3Away()
     {
-        var hunt = m_city.Job(10f, 0f, "HUNTING", 1, new Bounds(new Vector3(10f, 0f, 0f), new Vector3(1f)));
+        var hunt = m_city.Hunt(new Vector3(10f, 0f, 0f));
         var citizen = m_city.Citizen(0f, 0f);
         m_city.Steps(1);
         m_city.Manager.AddCitizens(new List<EntityController> { citizen });
 
-        m_city.Manager.StartCitizenJob(hunt.Entity);
+        m_city.Manager.StartCitizenJob(hunt);
         m_city.Steps(2);
         Assert.Equal(E_FSM_STATE.MOVING_TO_JOB, CitizenCity.State(citizen));
         Assert.Equal(TagEnum.run, citizen.currentDisplayAction);
@@ -327,11 +328,11 @@ public sealed class CitizenBehaviourTests : IDisposable
     public void AHunterThatArrivesTooCloseTriesFourNewSpotsAndThenAttacksWhereItStands()
     {
         var centre = new Vector3(0.3f, 0f, 0f);
-        var hunt = m_city.Job(10f, 0f, "HUNTING", 1, new Bounds(centre, new Vector3(1f)));
+        var hunt = m_city.Hunt(centre);
         var citizen = m_city.Citizen(0f, 0f);
         m_city.Steps(1);
         m_city.Manager.AddCitizens(new List<EntityController> { citizen });
-        m_city.Manager.StartCitizenJob(hunt.Entity);
+        m_city.Manager.StartCitizenJob(hunt);
         m_city.Steps(2);
 
         // Each new spot is taken from under it, so it always arrives on the animal.
@@ -358,11 +359,11 @@ public sealed class CitizenBehaviourTests : IDisposable
     [Fact]
     public void AfterTheAttackTheHunterRecoversFor15SecondsAndApproachesAgain()
     {
-        var hunt = m_city.Job(10f, 0f, "HUNTING", 1, new Bounds(new Vector3(10f, 0f, 0f), new Vector3(1f)));
+        var hunt = m_city.Hunt(new Vector3(10f, 0f, 0f));
         var citizen = m_city.Citizen(0f, 0f);
         m_city.Steps(1);
         m_city.Manager.AddCitizens(new List<EntityController> { citizen });
-        m_city.Manager.StartCitizenJob(hunt.Entity);
+        m_city.Manager.StartCitizenJob(hunt);
         Assert.True(m_city.StepUntil(() => CitizenCity.State(citizen) == E_FSM_STATE.IN_JOB, 300));
 
         m_city.Steps(1);
@@ -383,7 +384,7 @@ public sealed class CitizenBehaviourTests : IDisposable
         var citizen = home.GetCitizens()![0];
         Assert.True(m_city.StepUntil(() => CitizenCity.State(citizen) == E_FSM_STATE.IN_JOB, 400));
 
-        job.Complete = true;
+        job.Finish();
         m_city.Steps(2);
 
         Assert.Equal(E_FSM_STATE.MOVING_HOME, CitizenCity.State(citizen));

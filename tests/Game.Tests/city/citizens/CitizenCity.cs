@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
+using Game.Net;
 using Game.Tests.World;
 using Game.World;
 using Game.World.Entity;
@@ -27,6 +28,8 @@ internal sealed class CitizenCity : IDisposable
         Building("town_hall", "town_hall|building|path_blocker", 4, "<citizenHomeHelper/>") +
         Building("farms", "building|path_blocker", 3, "") +
         Walker("citizen", "citizen") +
+        "<entity id='deer'><components><component type='Tags' value='deer|huntable|animal'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='EntityController'><huntableHelper time='60' citizens='1' health='100000'/></component></components></entity>" +
         Walker("citizen_f", "citizen_f|citizen");
 
     private readonly PlacementGrid m_grid;
@@ -42,6 +45,8 @@ internal sealed class CitizenCity : IDisposable
         m_grid.Host.Time.FixedDeltaTime = Step;
         GlobalVars.isWorldFinishedPopulating = true;
         Util.SetGlobalRandomSeed(11);
+        // Logged in: the jobs' times are the server's.
+        Main.ServerTimeAtLogin = 1_000_000_000;
     }
 
     public CitizenManager Manager { get; }
@@ -63,20 +68,24 @@ internal sealed class CitizenCity : IDisposable
     }
 
     /// <summary>
-    /// A farm whose job is scripted: it runs until <see cref="JobTarget.Complete"/> is set, takes
-    /// <paramref name="citizens"/> citizens and has the job type and site given.
+    /// A farm at level 1 whose hour-long step to level 2, which takes two citizens, runs as the
+    /// login's record resumes it; its site is the farm's footprint.
     /// </summary>
-    public JobTarget Job(float x, float y, string jobType = "UPGRADING", int citizens = 2, Bounds? site = null)
+    public JobTarget Job(float x, float y)
     {
         var farm = Building(TagEnum.farms, x, y);
-        var job = new JobTarget(farm);
-        var standIn = new CallAnswers()
-            .On("UpgradeHelper.IsJobComplete", _ => job.Complete)
-            .On("UpgradeHelper.GetJobType", jobType)
-            .On("UpgradeHelper.NumCitizensConsumed", citizens)
-            .On("UpgradeHelper.GetJobSite", _ => site ?? farm.GetBounds());
-        farm.m_upgrade = new ScriptedUpgradeHelper(farm, standIn);
-        return job;
+        return new JobTarget(farm, UpgradeStates.Resumed(farm));
+    }
+
+    /// <summary>A deer standing at <paramref name="at"/> whose hour-long hunt, which takes one citizen, runs as the login's record gives it.</summary>
+    public EntityController Hunt(Vector3 at)
+    {
+        var deer = m_grid.Create(TagEnum.deer, at.X, at.Y);
+        deer.isobody!.position = at;
+        Main.AddToSimulation(deer);
+        Main.ProcessAddToSimulationQueueNow();
+        deer.m_huntable!.LoadObject(new SSAnimal { hunt_start_time = (long)(Main.getTime() * 1000) });
+        return deer;
     }
 
     /// <summary>A citizen of the kind standing at (x, y), in the simulation, with no home.</summary>
@@ -117,14 +126,21 @@ internal sealed class CitizenCity : IDisposable
 
     public static Vector3 Position(EntityController entity) => entity.isobody!.position;
 
-    /// <summary>A job target and whether its job is done.</summary>
+    /// <summary>A job target and its running step.</summary>
     internal sealed class JobTarget
     {
-        public JobTarget(EntityController entity) => Entity = entity;
+        private readonly UpgradeHelper m_step;
+
+        public JobTarget(EntityController entity, UpgradeHelper step)
+        {
+            Entity = entity;
+            m_step = step;
+        }
 
         public EntityController Entity { get; }
 
-        public bool Complete { get; set; }
+        /// <summary>The server accepted the step's finish: the farm levels up and its job is over.</summary>
+        public void Finish() => m_step.FinishUpgradeCallback(Game.Net.ProtocolManager.STATUS_OK, null);
     }
 
     public void Dispose()
@@ -136,7 +152,7 @@ internal sealed class CitizenCity : IDisposable
     private static string Building(string id, string tags, int size, string helpers) =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/>" +
         "<component type='IsoBody' x='" + size + "' y='" + size + "' z='1'/><component type='EntityController'>" + helpers +
-        "<upgradeHelper><upgrade level='0'/><upgrade level='1'/><upgrade level='2' numCitizens='2'/></upgradeHelper></component></components></entity>";
+        "<upgradeHelper><upgrade level='0'/><upgrade level='1'/><upgrade level='2' time='60' numCitizens='2'/></upgradeHelper></component></components></entity>";
 
     private static string Walker(string id, string tags) =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/>" +

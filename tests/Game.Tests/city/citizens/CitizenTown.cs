@@ -67,11 +67,12 @@ internal sealed class CitizenTown : IDisposable
         return citizens;
     }
 
-    /// <summary>A job target whose job needs <paramref name="need"/> citizens.</summary>
+    /// <summary>A job target: a construction whose hour-long step, which needs <paramref name="need"/> citizens, runs.</summary>
     public EntityController Job(string name, int need)
     {
         var job = Hub(name);
-        job.m_upgrade = new ScriptedUpgradeHelper(job, m_scripts[job].On("UpgradeHelper.NumCitizensConsumed", need));
+        job.c = Construction.UpgradeLevels.CitizenJob(need);
+        UpgradeStates.Resumed(job);
         return job;
     }
 

@@ -24,7 +24,7 @@ public sealed class ActionIconTests
     private static HubBench Configured(string helpers, int level)
     {
         var bench = new HubBench(helpers: helpers);
-        bench.Hub.m_upgrade = new ScriptedUpgradeHelper(bench.Hub, new CallAnswers());
+        bench.Hub.m_upgrade = new UpgradeHelper(bench.Hub);
         bench.Hub.m_stats.Set(TagEnum.level, level);
         bench.Hub.m_actionIconHelper = ActionIconHelper.Create(bench.Hub);
         return bench;
@@ -122,7 +122,7 @@ public sealed class ActionIconTests
     {
         var owner = new PlayerModel();
         using var bench = new HubBench(owner: owner);
-        bench.Hub.m_upgrade = new ScriptedUpgradeHelper(bench.Hub, new CallAnswers());
+        bench.Hub.m_upgrade = new UpgradeHelper(bench.Hub);
         bench.Hub.m_stats.Set(TagEnum.level, 2);
         bench.Hub.m_stashable = StashableHelper.Create(bench.Hub);
         var list = new List<ActionIconData>();

@@ -21,13 +21,14 @@ public sealed class RoadUpgradeHelperTests : IDisposable
         m_grid.Dispose();
     }
 
-    // A carrier whose road upgrade runs as long as the returned switch says.
-    private (EntityController Carrier, Func<bool, bool> Running) Carrier(float x, float y)
+    // A carrier whose road network upgrade the server has started; the returned action applies the
+    // server's acceptance of its finish, after which it no longer runs.
+    private (EntityController Carrier, Action Finished) Carrier(float x, float y)
     {
         var carrier = m_grid.Road(x, y);
-        bool running = true;
-        carrier.m_upgrade = new ScriptedUpgradeHelper(carrier, new CallAnswers().On("UpgradeHelper.IsRoadUpgrading", _ => running));
-        return (carrier, value => running = value);
+        var upgrade = UpgradeStates.Upgrading(carrier);
+        upgrade.isRoadUpgrading = true;
+        return (carrier, () => upgrade.FinishUpgradeCallback(Game.Net.ProtocolManager.STATUS_OK, null));
     }
 
     private static List<string> Icons(EntityController piece)
@@ -82,13 +83,14 @@ public sealed class RoadUpgradeHelperTests : IDisposable
     public void OnceTheNetworkNoLongerUpgradesEveryPieceLetsGoOfTheCarrier()
     {
         var pieces = new[] { m_grid.Road(0, 0), m_grid.Road(1, 0) };
-        var (carrier, running) = Carrier(5, 5);
+        var (carrier, finished) = Carrier(5, 5);
         foreach (var p in pieces) p.SetUpgradingRoad(carrier);
 
         pieces[0].m_roadUpgrade!.SimTick();
         Assert.All(pieces, p => Assert.Same(carrier, p.GetUpgradingRoad()));
 
-        running(false);
+        finished();
+        Assert.False(carrier.IsRoadUpgrading());
         pieces[0].m_roadUpgrade!.SimTick();
         Assert.All(pieces, p => Assert.Null(p.GetUpgradingRoad()));
     }

@@ -25,6 +25,42 @@ internal static class UpgradeLevels
         "<entity id='" + kind + "'><components><component type='Tags' value='" + kind + "|" + tags + "'/>"
         + "<component type='EntityController'><upgradeHelper>" + steps + "</upgradeHelper></component></components></entity>";
 
+    /// <summary>The configuration of the one kind written in <paramref name="kind"/>, read as the client reads it, without loading it.</summary>
+    public static EntityConfig Config(string kind) =>
+        EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + kind + "</entities>")).Values.Single();
+
+    /// <summary>A construction's kind whose hour-long first step occupies <paramref name="citizens"/> citizens, followed by another step.</summary>
+    public static EntityConfig CitizenJob(int citizens) =>
+        Config(Kind("farms", Level(0), Level(1, attributes: "time='60' numCitizens='" + citizens + "'"), Level(2, attributes: "time='60'")));
+
+    /// <summary>
+    /// A kind at <paramref name="level"/> whose step to the next level costs <paramref name="gold"/>
+    /// gold (or <paramref name="food"/> food, its second cost), takes <paramref name="seconds"/> (to the hundredth of a minute) and <paramref name="citizens"/>
+    /// citizens and gives <paramref name="xp"/> experience, with <paramref name="nextDeltas"/> (an
+    /// element's inner text) in that step; one more level follows it. The kind is <paramref name="kind"/>,
+    /// tagged with its name and <paramref name="tags"/> when given.
+    /// </summary>
+    public static EntityConfig PricedStep(int level, int gold, double seconds, int citizens = 0, int xp = 0, string nextDeltas = "", int food = 0,
+        string kind = "farms", string tags = "")
+    {
+        var steps = new System.Text.StringBuilder();
+        for (int l = 0; l <= level + 2; l++)
+        {
+            if (l != level + 1)
+            {
+                steps.Append("<upgrade level='" + l + "' time='1'/>");
+                continue;
+            }
+            string minutes = (seconds / 60).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            steps.Append("<upgrade level='" + l + "' time='" + minutes + "' numCitizens='" + citizens + "'>"
+                + (gold > 0 || food > 0 ? "<persistentCostDeltas>" + (gold > 0 ? "<delta name='GOLD' amount='" + gold + "'/>" : "")
+                    + (food > 0 ? "<delta name='FOOD' amount='" + food + "'/>" : "") + "</persistentCostDeltas>" : "")
+                + (xp > 0 ? "<nonPersistentItemDeltas><delta name='XP' amount='" + xp + "'/></nonPersistentItemDeltas>" : "")
+                + nextDeltas + "</upgrade>");
+        }
+        return Config(tags.Length > 0 ? TaggedKind(kind, tags, steps.ToString()) : Kind(kind, steps.ToString()));
+    }
+
     /// <summary>A hub of the loaded kind <paramref name="kind"/> at <paramref name="level"/>, owned by <paramref name="owner"/>, with its upgrade component.</summary>
     public static Game.City.UpgradeHelper Hub(GameConfig gc, string kind, string tags, int level, Game.World.PlayerModel owner)
     {

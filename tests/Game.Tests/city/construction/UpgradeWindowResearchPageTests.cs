@@ -120,7 +120,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         Assert.Equal("icon_action_oil", Rows(TagEnum.offensive_drone).Single(r => r.subtitle == Msg("action_sub_training_cost")).spriteId);
     }
 
-    private EntityController Armory(int level) => UpgradeWindowTests.Building(m_home, TagEnum.armory, level, new CallAnswers());
+    private EntityController Armory(int level) => UpgradeWindowTests.Building(m_home, TagEnum.armory, level);
 
     private static UpgradeWinController Window() => new GameObject("UpgradeWin").AddComponent<UpgradeWinController>();
 
@@ -235,17 +235,21 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
 
     // ---- The unlock grid ----
 
-    private EntityController Building(TagEnum kind, int level, CallAnswers standIn) => UpgradeWindowTests.Building(m_home, kind, level, standIn);
+    // A building at <paramref name="level"/> whose next level's step holds <paramref name="nextDeltas"/>.
+    private EntityController Building(TagEnum kind, int level, string nextDeltas = "") =>
+        UpgradeWindowTests.Building(m_home, kind, level, UpgradeLevels.PricedStep(level, 0, 60, nextDeltas: nextDeltas));
 
-    private static CallAnswers Increases(params (TagEnum Kind, int Count)[] increases) =>
-        new CallAnswers().On("UpgradeHelper.GetQuantityIncreases", increases.Select(i => new KeyValuePair<TagEnum, int>(i.Kind, i.Count)).ToList());
+    // The player's caps the next level raises.
+    private static string Increases(params (TagEnum Kind, int Count)[] increases) =>
+        "<nonPersistentPlayerDeltas>" + string.Concat(increases.Select(i => "<delta name='MAX_" + Tag.GetStringFromTag(i.Kind) + "' amount='" + i.Count + "'/>"))
+        + "</nonPersistentPlayerDeltas>";
 
     private List<string> Sprites(EntityController building) => UpgradeWinController.UnlockSlotsOf(building, m_home).Select(s => s.Sprite).ToList();
 
     [Fact]
     public void ALibraryListsATechnologyOnceForItsLaterRanks_AndIdsEndingInOneOrSixOnTheirOwn()
     {
-        var library = Building(TagEnum.library, 2, new CallAnswers());
+        var library = Building(TagEnum.library, 2);
         library.m_library = new RecordingLibrary(library, new CallLog())
         {
             Unlocks = new List<string> { "tech_wall", "tech_wall2", "tech_wall3", "tech_road1", "tech_road6" },
@@ -321,9 +325,11 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
     [Fact]
     public void AnArmoryListsItsUnlockedTroopsThenItsNewTroopLevels()
     {
-        var armory = Building(TagEnum.armory, 1, new CallAnswers()
-            .On("UpgradeHelper.GetUnlocks", new List<TagEnum> { TagEnum.commando })
-            .On("UpgradeHelper.GetNewTroops", new List<KeyValuePair<TagEnum, int>> { new(TagEnum.soldier, 2) }));
+        // Each level raises the soldier's level cap; the second also unlocks the commando.
+        var kind = UpgradeLevels.Config(UpgradeLevels.Kind("armory", UpgradeLevels.Level(0), UpgradeLevels.Level(1, "MAX_LEVEL_SOLDIER=1"),
+            UpgradeLevels.Level(2, "MAX_LEVEL_SOLDIER=1", "UNLOCK_COMMANDO=1")));
+        Main.gameConfig!.entities![TagEnum.armory] = kind;
+        var armory = UpgradeWindowTests.Building(m_home, TagEnum.armory, 1, kind);
 
         var slots = UpgradeWinController.UnlockSlotsOf(armory, m_home);
 
@@ -357,7 +363,7 @@ public sealed class UpgradeWindowResearchPageTests : HomePlayerTest
         Assert.True(window.upgradesWin.ActiveSelf);
         Assert.All(grid.Transform.Children, c => Assert.Equal(("UpgradeSlot", null), (c.GameObject.Name, c.Find("TitleLabel"))));
 
-        var library = Building(TagEnum.library, 2, new CallAnswers());
+        var library = Building(TagEnum.library, 2);
         library.m_library = new RecordingLibrary(library, new CallLog()) { Unlocks = new List<string> { "tech_wall", "tech_wall2", "tech_road1" } };
         window.SetSceneObject(library);
         Assert.Equal(new[] { ("tech_wall", Msg("upgrade_window_new_unit")), ("tech_road1", Msg("upgrade_window_new_unit")) }, window.ShownUnlocks());

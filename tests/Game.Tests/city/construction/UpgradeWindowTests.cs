@@ -36,27 +36,30 @@ public sealed class UpgradeWindowTests : IDisposable
 
     private static string Msg(string key, params object?[] args) => Main.GetInstance()!.miscMessagesMgr.GetWithLoc(key, args);
 
-    private EntityController Building(TagEnum kind, int level, CallAnswers standIn) => Building(m_player, kind, level, standIn);
+    private EntityController Building(TagEnum kind, int level, EntityConfig step, bool atMax = false) => Building(m_player, kind, level, step, atMax);
 
-    /// <summary>A building of <paramref name="kind"/> at <paramref name="level"/> owned by <paramref name="owner"/>, whose upgrade component answers through <paramref name="standIn"/>.</summary>
-    internal static EntityController Building(PlayerModel owner, TagEnum kind, int level, CallAnswers standIn)
+    /// <summary>
+    /// A building of <paramref name="kind"/> at <paramref name="level"/> owned by <paramref name="owner"/>,
+    /// its levels those of <paramref name="steps"/> (none when not given), with its real upgrade
+    /// component; the town hall allows the kind up to 100, or only up to this level when
+    /// <paramref name="atMax"/>.
+    /// </summary>
+    internal static EntityController Building(PlayerModel owner, TagEnum kind, int level, EntityConfig? steps = null, bool atMax = false)
     {
         var ec = new GameObject(kind.ToString()).AddComponent<EntityController>().WithStats();
         ec.entityId = kind;
         ec.pm = owner;
+        ec.c = steps;
         ec.m_tag = new Tag(ec) { tags = new List<ushort> { (ushort)kind } };
         ec.m_stats.Set(TagEnum.level, level);
-        ec.m_upgrade = new ScriptedUpgradeHelper(ec, standIn);
+        owner.SetStats(Tag.GetLevelTag(kind), atMax ? level : 100);
+        ec.m_upgrade = new UpgradeHelper(ec);
         return ec;
     }
 
-    private static CallAnswers Step(int gold, double seconds, bool atMax = false, bool canUpgrade = false) => new CallAnswers()
-        .On("UpgradeHelper.GetUpgradeType", TagEnum.GOLD)
-        .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
-        .On("UpgradeHelper.GetUpgradeAmount", gold)
-        .On("UpgradeHelper.GetUpgradeTime", seconds)
-        .On("UpgradeHelper.AtMaxUpgrades", atMax)
-        .On("UpgradeHelper.CanUpgrade", canUpgrade);
+    // The step to the level after <paramref name="level"/>: its gold price, time and citizens.
+    private static EntityConfig Step(int level, int gold, double seconds, int citizens = 0) =>
+        UpgradeLevels.PricedStep(level, gold, seconds, citizens);
 
     private static UpgradeWinController Window() => new GameObject("UpgradeWin").AddComponent<UpgradeWinController>();
 
@@ -75,7 +78,7 @@ public sealed class UpgradeWindowTests : IDisposable
     {
         GlobalVars.m_ageLevelReqs = new List<int> { 0, 0, ageLevel, ageLevel };
         m_player.SetUserResource(TagEnum.GOLD, 40);
-        var building = Building(kind, level, Step(gold: 100, seconds: 3600, atMax: atMax));
+        var building = Building(kind, level, Step(level, gold: 100, seconds: 3600), atMax);
         var window = Window();
 
         window.SetSceneObject(building);
@@ -105,7 +108,7 @@ public sealed class UpgradeWindowTests : IDisposable
         var window = Window();
         window.upgradeLabel = new GameObject("Cost").AddComponent<Host.UI.UILabel>();
 
-        window.SetSceneObject(Building(TagEnum.barracks, 1, Step(gold: 100, seconds: 60).On("UpgradeHelper.NumCitizensConsumed", 2)));
+        window.SetSceneObject(Building(TagEnum.barracks, 1, Step(1, gold: 100, seconds: 60, citizens: 2)));
 
         Assert.Equal(UIMarkup.errorColor + NumericFormatter.ToDelimitedString(100) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD)
             + UIMarkup.errorColor + " 2" + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS), window.upgradeLabel.Text);
@@ -130,7 +133,7 @@ public sealed class UpgradeWindowTests : IDisposable
     {
         var window = Window();
         window.titleLabel = new GameObject("Title").AddComponent<Host.UI.UILabel>();
-        var building = Building(kind, level, Step(gold: 100, seconds: 60));
+        var building = Building(kind, level, Step(level, gold: 100, seconds: 60));
 
         window.SetSceneObject(building);
 
@@ -146,7 +149,7 @@ public sealed class UpgradeWindowTests : IDisposable
             Game.Tests.Loc.LanguageFileBytes.Of(1, (1000, "Upgrade {0} {1} to level {2}"), (11, "Barracks"), (12, "Barracks buildings")));
         var window = Window();
         window.titleLabel = new GameObject("Title").AddComponent<Host.UI.UILabel>();
-        var building = Building(TagEnum.barracks, 2, Step(gold: 100, seconds: 60));
+        var building = Building(TagEnum.barracks, 2, Step(2, gold: 100, seconds: 60));
         building.c = new EntityConfig { displayNameID = 11, displayNamePluralID = 12 };
 
         window.SetSceneObjects(new List<EntityController> { building }, building);
@@ -163,7 +166,7 @@ public sealed class UpgradeWindowTests : IDisposable
         var window = Window();
         window.upgradeLabel = new GameObject("Cost").AddComponent<Host.UI.UILabel>();
 
-        window.SetSceneObject(Building(TagEnum.embassy, 0, Step(gold: 100, seconds: 60).On("UpgradeHelper.NumCitizensConsumed", builders)));
+        window.SetSceneObject(Building(TagEnum.embassy, 0, Step(0, gold: 100, seconds: 60, citizens: builders)));
 
         // No builder is free here, so a step that takes one names it in the error colour, one that takes none in the base colour.
         string citizens = (builders > 0 ? UIMarkup.errorColor : UIMarkup.baseColor) + part + UIMarkup.GetResourceTextIcon(TagEnum.BUILDERS);
@@ -173,27 +176,30 @@ public sealed class UpgradeWindowTests : IDisposable
     [Fact]
     public void TheUpgradeButtonStartsTheStepThroughTheUpgradeComponent()
     {
-        var standIn = Step(gold: 100, seconds: 60, canUpgrade: true);
+        m_player.SetUserResource(TagEnum.GOLD, 500);
         var window = Window();
-        window.SetSceneObject(Building(TagEnum.barracks, 1, standIn));
+        var barracks = Building(TagEnum.barracks, 1, Step(1, gold: 100, seconds: 60));
+        window.SetSceneObject(barracks);
 
         window.OnUpgradeButton();
 
-        Assert.Contains("UpgradeHelper.StartUpgrade", standIn.Calls);
+        // The start went to the server under its key of the action lock.
+        Assert.True(ActionIconLock.IsLockedByOwner(barracks));
     }
 
     [Fact]
     public void AtItsLastLevelTheUpgradeButtonSaysToAdvanceTheAgeAndStartsNothing()
     {
-        var standIn = Step(gold: 100, seconds: 60, atMax: true);
         var window = Window();
-        window.SetSceneObject(Building(TagEnum.barracks, 1, standIn));
+        var barracks = Building(TagEnum.barracks, 1, Step(1, gold: 100, seconds: 60), atMax: true);
+        window.SetSceneObject(barracks);
         Game.Tests.Net.NetTestBase.NoticeLine();
         var notices = WinMgr.GetInstance().m_GlobalMessage!;
 
         window.OnUpgradeButton();
 
-        Assert.DoesNotContain("UpgradeHelper.StartUpgrade", standIn.Calls);
+        Assert.False(ActionIconLock.IsLocked);
+        Assert.False(barracks.IsUpgrading());
         Assert.Contains(Msg("upgrade_advance_age") + UIMarkup.endMarkup + "\n", notices.Messages);
     }
 
@@ -201,13 +207,15 @@ public sealed class UpgradeWindowTests : IDisposable
     public void AnInstantFinishWithNothingMissingFinishesTheStepAtOnce()
     {
         m_player.SetUserResource(TagEnum.GOLD, 500);
-        var standIn = Step(gold: 100, seconds: 2);
         var window = Window();
-        window.SetSceneObject(Building(TagEnum.barracks, 1, standIn));
+        var barracks = Building(TagEnum.barracks, 1, Step(1, gold: 100, seconds: 2));
+        window.SetSceneObject(barracks);
 
         window.StartInstantBuildingUpgrade();
 
-        Assert.Contains("UpgradeHelper.StartInstantUpgradeWithoutStart", standIn.Calls);
+        // The instant start went to the server, to be bought through once accepted.
+        Assert.True(barracks.m_upgrade!.IsUpgradingInstant());
+        Assert.True(ActionIconLock.IsLockedByOwner(barracks));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Game.City;
 using Game.Core.Config;
+using Game.Meta;
 using Game.Net;
 using Game.Tests.Net;
 using Game.World;
@@ -21,6 +22,8 @@ public sealed class PauseNotificationTests : IDisposable
         Main.pm = new PlayerModel(true);
         Main.m_inputArbitrator = new GameInputArbitrator();
         LocalNotificationService.Instance = m_service;
+        // Logged in: the steps' times are the server's.
+        Game.Core.Main.ServerTimeAtLogin = 1_000_000_000;
     }
 
     public void Dispose() => m_world.Dispose();
@@ -41,23 +44,26 @@ public sealed class PauseNotificationTests : IDisposable
         Assert.Equal("APP PAUSE\" response_time=\"" + shown, Game.Core.Main.PauseWarning(responseMs));
     }
 
-    private void EnterLongUpgrade()
+    // A house whose two-hour step runs, past the tutorial so that its end is notified.
+    private EntityController EnterLongUpgrade()
     {
+        QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
         var house = m_world.Enter(TagEnum.house);
-        house.m_upgrade = new ScriptedUpgradeHelper(house, new CallAnswers()
-            .On("UpgradeHelper.IsUpgrading", true)
-            .On("UpgradeHelper.GetJobTimeLeft", 7200.0)
-            .On("UpgradeHelper.HasLocalNotification", true)
-            .On("UpgradeHelper.GetLocalNotification", LocalNotificationFactory.Instance.CreateNotification("house", "done", 7200.0)));
+        UpgradeStates.Upgrading(house, 7200.0);
+        return house;
     }
+
+    // The body of the notification of the house's construction.
+    private string HouseNotificationBody(EntityController house) =>
+        Main.miscMessagesMgr.GetWithLoc("notification_construction_body", house.GetDisplayName(-1));
 
     [Fact]
     public void APauseOfARunningWorldSchedulesItsNotifications_AndTheResumeDropsThemAgain()
     {
-        EnterLongUpgrade();
+        var house = EnterLongUpgrade();
 
         m_world.Host.App.SetPaused(true);
-        Assert.Equal("house", Assert.Single(m_service.Scheduled).alertAction);
+        Assert.Equal(HouseNotificationBody(house), Assert.Single(m_service.Scheduled).alertBody);
         Assert.Equal(0, m_service.Invalidations);
 
         m_world.Host.App.SetPaused(false);
@@ -84,11 +90,11 @@ public sealed class PauseNotificationTests : IDisposable
     [Fact]
     public void TheQuitSchedulesTheNotificationsOfTheWorldItLeaves()
     {
-        EnterLongUpgrade();
+        var house = EnterLongUpgrade();
 
         m_world.Host.App.SendQuit();
 
-        Assert.Equal("house", Assert.Single(m_service.Scheduled).alertAction);
+        Assert.Equal(HouseNotificationBody(house), Assert.Single(m_service.Scheduled).alertBody);
         SceneObjectFactory.ApplicationQuit = false;
     }
 }

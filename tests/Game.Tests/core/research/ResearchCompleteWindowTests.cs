@@ -80,10 +80,13 @@ public sealed class ResearchCompleteWindowTests : IDisposable
 
     private EntityController TownHall(int level, params (TagEnum Key, int Amount)[] increases)
     {
+        // The kind's step to <paramref name="level"/> raises the player's caps of the increases.
+        string caps = string.Join(" ", increases.Select(i => "MAX_" + Tag.GetStringFromTag(i.Key) + "=" + i.Amount));
+        var steps = Enumerable.Range(0, level + 1).Select(l => Construction.UpgradeLevels.Level(l, l == level ? caps : "")).ToArray();
         var townHall = new GameObject("town_hall").AddComponent<EntityController>().WithStats();
         townHall.entityId = TagEnum.town_hall;
-        townHall.m_upgrade = new ScriptedUpgradeHelper(townHall, new CallAnswers().On("UpgradeHelper.GetQuantityIncreases",
-            increases.Select(i => new KeyValuePair<TagEnum, int>(i.Key, i.Amount)).ToList()));
+        townHall.c = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Construction.UpgradeLevels.Kind("town_hall", steps) + "</entities>"))[TagEnum.town_hall];
+        townHall.m_upgrade = new UpgradeHelper(townHall);
         townHall.m_upgrade.level = level;
         m_player.SetAge(level);
         return townHall;

@@ -148,9 +148,8 @@ public sealed class SpeedUpWinAllianceTests : SpeedUpWinTest
     [Fact]
     public void The_request_button_asks_for_the_message_and_sending_it_posts_the_request_and_closes_the_window()
     {
-        var window = Open(new SpeedableTarget { ec = UpgradingBarracks(5000) });
         // The upgrade is paid in gold, which the assists bring.
-        Jobs.On("UpgradeHelper.GetUpgradeType", TagEnum.GOLD);
+        var window = Open(new SpeedableTarget { ec = UpgradingBarracks(5000) });
         var request = window.Slots[0];
 
         request.allianceRequestButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();

@@ -8,13 +8,14 @@ public sealed class SpeedUpWinApplyTests : SpeedUpWinJobsTest
 {
     private static readonly string[] s_operations =
     {
-        "UpgradeHelper.ApplySpeedUp", "ArmoryHelper.ApplySpeedUpResearch", "LibraryHelper.ApplySpeedUpResearch",
+        "ArmoryHelper.ApplySpeedUpResearch", "LibraryHelper.ApplySpeedUpResearch",
         "UniversityHelper.ApplySpeedUpResearch", "PortHelper.ApplySpeedUp",
     };
 
     public static TheoryData<string, Func<SpeedUpWinApplyTests, SpeedableTarget>, string> Operations => new()
     {
-        { "building", t => new SpeedableTarget { ec = t.UpgradingBarracks(5000) }, "UpgradeHelper.ApplySpeedUp" },
+        // The building's own speed-up goes to the server; its success action waits for the answer.
+        { "building", t => new SpeedableTarget { ec = t.UpgradingBarracks(5000) }, Game.Net.ProtocolSpeedUp.URL },
         { "armory research", t => { t.Armory(); return new SpeedableTarget { research = TagEnum.soldier }; }, "ArmoryHelper.ApplySpeedUpResearch" },
         { "library tech", t => { t.Library(); return new SpeedableTarget { tech = Tech }; }, "LibraryHelper.ApplySpeedUpResearch" },
         { "mastery skill", t => { t.University(); return new SpeedableTarget { mastery = Skill }; }, "UniversityHelper.ApplySpeedUpResearch" },
@@ -93,12 +94,14 @@ public sealed class SpeedUpWinApplyTests : SpeedUpWinJobsTest
     {
         Own(TagEnum.archive_speedup_generic, 1, 5);
         int applied = 0;
-        var window = Open(new SpeedableTarget { ec = UpgradingBarracks(5000) }, () => applied++);
+        var barracks = UpgradingBarracks(5000);
+        var window = Open(new SpeedableTarget { ec = barracks }, () => applied++);
 
         window.speedUpButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();
 
         Assert.Contains("speed_up_item_use_error", Notices);
-        Assert.DoesNotContain("UpgradeHelper.ApplySpeedUp", Jobs.Calls);
+        Assert.False(barracks.m_upgrade!.IsSpeedUpInFlight());
+        Assert.DoesNotContain(Game.Net.ProtocolSpeedUp.URL, SentPaths());
         Assert.Equal(0, applied);
         Assert.True(window.GameObject.ActiveSelf);
     }

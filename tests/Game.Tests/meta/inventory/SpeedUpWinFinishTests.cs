@@ -24,7 +24,7 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
 
     public static TheoryData<string, Func<SpeedUpWinFinishTests, bool, SpeedableTarget>, string> Kinds => new()
     {
-        { "building", (t, can) => { var b = t.UpgradingBarracks(5000); t.Jobs.On("UpgradeHelper.CanBuyThrough", can); return new SpeedableTarget { ec = b }; }, "popup:popup_finish_now" },
+        { "building", (t, can) => { var b = t.UpgradingBarracks(5000); t.CrownsFor(5000, can, b); return new SpeedableTarget { ec = b }; }, "popup:popup_finish_now" },
         {
             "armory research in the second slot", (t, can) =>
             {
@@ -44,6 +44,10 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
 
     // Just enough crowns for the time price, or one fewer.
     private void CrownsFor(double seconds, bool enough) => Crowns(BuyoutCalculator.ConvertTimeToGems(seconds, true) - (enough ? 0 : 1));
+
+    // Just enough crowns for the building's finish with its citizens, or one fewer.
+    private void CrownsFor(double seconds, bool enough, Game.World.Entity.EntityController building) =>
+        Crowns(building.GetJobBuyThroughCost(true, 0) - (enough ? 0 : 1));
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -133,7 +137,7 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
         {
             Id = "r1", UserId = UserId, SpeedupType = SpeedupType.BUILD_SPEEDUP, TargetId = "4321", TargetType = "building", ExpirationTime = Now + expiresIn,
         }, false);
-        Jobs.On("UpgradeHelper.CanBuyThrough", true);
+        Crowns(100_000);
         return new SpeedableTarget { ec = barracks };
     }
 
@@ -141,12 +145,16 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
     public void With_the_alliance_help_not_taken_in_the_finish_buys_nothing_and_asks_the_player_to_wait()
     {
         GlobalVars.EnableAllianceRequests = true;
-        var window = Open(BarracksWithOpenRequest());
+        var target = BarracksWithOpenRequest();
+        var window = Open(target);
 
         window.finishButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();
         Wait(1);
 
-        Assert.DoesNotContain("UpgradeHelper.CanBuyThrough", Jobs.Calls);
+        // The building's job is left as it runs: no finish went out.
+        Assert.True(target.ec!.IsUpgrading());
+        Assert.False(target.ec.m_upgrade!.IsUpgradingInstant());
+        Assert.DoesNotContain(Game.Net.ProtocolUsermapobjectUpdateLv.URL, SentPaths());
         Assert.False(Windows.IsOkCancelPopupShown);
         Assert.Contains("settings_please_wait", Notices);
         Assert.False(Shown(window.loadingPanel));
@@ -163,8 +171,10 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
         window.finishButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();
         Wait(1);
 
-        Assert.Contains("UpgradeHelper.CanBuyThrough", Jobs.Calls);
+        // The question offers the building's own finish for crowns.
         Assert.Equal("popup:popup_finish_now", Outcome());
+        Windows.CloseOkCancelPopup(true);
+        Assert.Contains(Game.Net.ProtocolUsermapobjectUpdateLv.URL, SentPaths());
     }
 
     // After the alliance's help: whether it reached this job, and whether the job is still running.
@@ -174,8 +184,10 @@ public sealed class SpeedUpWinFinishTests : SpeedUpWinJobsTest
     [InlineData(true, true, "nothing", "speed_up_cost_changed", true)]
     public void After_the_alliance_help_the_window_buys_out_closes_or_shows_the_new_price(bool spedUp, bool stillUpgrading, string outcome, string? notice, bool open)
     {
-        var window = Open(BarracksWithOpenRequest());
-        Jobs.On("UpgradeHelper.IsUpgrading", stillUpgrading);
+        var target = BarracksWithOpenRequest();
+        var window = Open(target);
+        // The help either left the step running or finished it, as the server confirmed.
+        if (!stillUpgrading) target.ec!.m_upgrade!.FinishUpgradeCallback(Game.Net.ProtocolManager.STATUS_OK, null);
 
         window.OnFulfillmentsApplied(spedUp);
         Wait(1);

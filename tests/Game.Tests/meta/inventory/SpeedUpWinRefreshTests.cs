@@ -57,10 +57,11 @@ public sealed class SpeedUpWinRefreshTests : SpeedUpWinTest
     }
 
     // The barracks' upgrade takes 1,000 s and has 400 left; each row chooses this many of a
-    // 300 s item: the time label, the spent bar and the added bar.
+    // 300 s item: the time label, the spent bar and the added bar. The step's clock runs on
+    // through the window's first frame and step, so the label is just under the whole seconds.
     [Theory]
-    [InlineData(0, "6m 40s", 0.6f, 0.6f)]
-    [InlineData(1, "1m 40s", 0.6f, 0.9f)]
+    [InlineData(0, "6m 39s", 0.6f, 0.6f)]
+    [InlineData(1, "1m 39s", 0.6f, 0.9f)]
     [InlineData(2, "0s", 0.6f, 1f)]
     public void The_time_left_after_the_chosen_items_and_the_two_bars(int chosen, string timeText, float spent, float added)
     {
@@ -108,14 +109,15 @@ public sealed class SpeedUpWinRefreshTests : SpeedUpWinTest
     [Fact]
     public void The_loading_panel_shows_while_the_job_waits_for_a_speed_up_answer()
     {
-        var window = Open(new SpeedableTarget { ec = UpgradingBarracks(5000) });
+        var barracks = UpgradingBarracks(5000);
+        var window = Open(new SpeedableTarget { ec = barracks });
         Assert.False(Shown(window.loadingPanel));
 
-        Jobs.On("UpgradeHelper.IsSpeedUpInFlight", true);
+        barracks.m_upgrade!.ApplySpeedUp(new Dictionary<Consumable, int>(), null);
         Core.Host.RunFixedSteps(1);
         Assert.True(Shown(window.loadingPanel));
 
-        Jobs.On("UpgradeHelper.IsSpeedUpInFlight", false);
+        Answer(200, "{}");
         Core.Host.RunFixedSteps(1);
         Assert.False(Shown(window.loadingPanel));
     }

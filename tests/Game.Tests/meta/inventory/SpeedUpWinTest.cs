@@ -134,12 +134,15 @@ public abstract class SpeedUpWinTest : NetTestBase
         return ec;
     }
 
-    /// <summary>A barracks whose scripted upgrade has <paramref name="timeLeft"/> of <paramref name="total"/> seconds left.</summary>
+    /// <summary>
+    /// A barracks whose step, paid in gold, has <paramref name="timeLeft"/> of <paramref name="total"/>
+    /// seconds left, resumed from the login's record.
+    /// </summary>
     private protected EntityController UpgradingBarracks(double timeLeft, double total = 1000)
     {
         var barracks = Building("barracks", "barracks|building");
-        barracks.m_upgrade = new ScriptedUpgradeHelper(barracks, Jobs);
-        Jobs.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetJobTimeLeft", timeLeft).On("UpgradeHelper.GetUpgradeTime", total);
+        barracks.c = Game.Tests.Construction.UpgradeLevels.PricedStep(0, 100, total, kind: "barracks", tags: "building");
+        UpgradeStates.Running(barracks, timeLeft, total);
         return barracks;
     }
 

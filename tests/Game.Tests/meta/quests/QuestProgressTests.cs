@@ -70,20 +70,19 @@ public sealed class QuestProgressTests : IDisposable
     private static QuestConfig Config(string type, TagEnum tag = TagEnum.NULL, int amount = 0, int level = 0) =>
         new() { name = TagEnum.train_soldier, quest_type = type, tag = tag, amount = amount, level = level };
 
-    // An entity of the kind named first in "kind|tag|...", at a level, in the tag index; constructed
-    // as its level says unless told otherwise.
-    private EntityController Place(string tags, int level, bool? constructed = null)
+    // An entity of the kind named first in "kind|tag|...", at a level, in the tag index; its upgrade
+    // component holds the level, so it is constructed from level 1 on.
+    private EntityController Place(string tags, int level)
     {
         int split = tags.IndexOf('|');
         var upgrade = UpgradeLevels.Hub(Main.gameConfig!, tags[..split], tags[(split + 1)..], level, m_player);
         var ec = upgrade.Entity;
-        if (constructed is { } built) ec.m_upgrade = new ScriptedUpgradeHelper(ec, new CallAnswers().On("UpgradeHelper.IsConstructed", built));
         Main.tagQuery.AddTag(ec.m_tag);
         return ec;
     }
 
-    // Houses at 0, 1 and 3; walls at 0, 1 and 3 and a gate base at 5; caravans not constructed at 2
-    // and 1 and constructed at 1; wonders not constructed at 3 and constructed at 1; two troops.
+    // Houses at 0, 1 and 3; walls at 0, 1 and 3 and a gate base at 5; a caravan not constructed (at 0)
+    // and caravans at 2 and 1; a wonder not constructed (at 0) and one at 1; two troops.
     private void City()
     {
         Place("house|building", 0);
@@ -93,11 +92,11 @@ public sealed class QuestProgressTests : IDisposable
         Place("wall|building", 1);
         Place("wall|building", 3);
         Place("gate_base|wall", 5);
-        Place("caravan|building", 2, constructed: false);
-        Place("caravan|building", 1, constructed: false);
-        Place("caravan|building", 1, constructed: true);
-        Place("wonder_pyramid|wonder", 3, constructed: false);
-        Place("wonder_pyramid|wonder", 1, constructed: true);
+        Place("caravan|building", 2);
+        Place("caravan|building", 0);
+        Place("caravan|building", 1);
+        Place("wonder_pyramid|wonder", 0);
+        Place("wonder_pyramid|wonder", 1);
         Place("soldier|troop|ground_unit", 1);
         Place("soldier|troop|ground_unit", 1);
     }
@@ -112,7 +111,7 @@ public sealed class QuestProgressTests : IDisposable
         { Quest.NUM_BUILT, TagEnum.wall, 0, 3 }, // any wall piece but the gate base, at any level
         { Quest.NUM_PLACED, TagEnum.wall, 0, 4 },
         { Quest.UPGRADE_COUNT, TagEnum.wall, 3, 1 }, // the gate base at 5 is skipped
-        { Quest.NUM_BUILT, TagEnum.caravan, 0, 2 }, // constructed, or at level 2 before it is
+        { Quest.NUM_BUILT, TagEnum.caravan, 0, 2 }, // the constructed ones
         { Quest.NUM_BUILT, TagEnum.wonder, 0, 1 }, // only the constructed one
         { Quest.NUM_PLACED, TagEnum.wonder, 0, 2 },
         { Quest.UNIT_COUNT, TagEnum.ground_unit, 0, 2 },

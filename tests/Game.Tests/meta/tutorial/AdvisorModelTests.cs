@@ -231,7 +231,7 @@ public sealed class AdvisorModelTests : IDisposable
     {
         m_player.SetAge(5);
         var mine = Place("gold_mine|building", 3);
-        mine.m_upgrade = new ScriptedUpgradeHelper(mine, new CallAnswers().On("UpgradeHelper.IsUpgrading", true));
+        UpgradeStates.Upgrading(mine);
         var model = Built();
         var mines = Of(model, EAdvisorCategory.Economy, TagEnum.gold_mine);
 

@@ -224,7 +224,7 @@ public sealed class FTUEHelperTests : IDisposable
     {
         if (inAlliance) Player.UserAlliance = new SSAlliance { alliance_id = 41 };
         var entity = readied ? Ready(kind) : Spawn(kind);
-        if (upgrading) entity.m_upgrade = new ScriptedUpgradeHelper(entity, new CallAnswers().On("UpgradeHelper.IsUpgrading", true));
+        if (upgrading) UpgradeStates.Upgrading(entity);
         if (locked) Main.GameInput!.FTUELockSelection(entity);
         if (railRunning) TutorialRails.Begin(m_scene.Rails, "other", new[] { TagEnum.click });
 
@@ -237,14 +237,12 @@ public sealed class FTUEHelperTests : IDisposable
     public void TheBubbleHidesWhileTheEntityUpgrades_AndComesBackAfter()
     {
         var entity = Ready(TagEnum.museum);
-        var upgrading = new CallAnswers().On("UpgradeHelper.IsUpgrading", true);
-        var upgrade = entity.m_upgrade;
-
-        entity.m_upgrade = new ScriptedUpgradeHelper(entity, upgrading);
+        var upgrade = UpgradeStates.Upgrading(entity);
         Marker(entity).SimTick();
         Assert.False(Marker(entity).IsGuitarPickShown);
 
-        entity.m_upgrade = upgrade;
+        // The server accepted the step's finish.
+        upgrade.FinishUpgradeCallback(Game.Net.ProtocolManager.STATUS_OK, null);
         Marker(entity).SimTick();
         Assert.True(Marker(entity).IsGuitarPickShown);
     }

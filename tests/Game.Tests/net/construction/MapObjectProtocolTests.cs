@@ -235,7 +235,7 @@ public sealed class MapObjectProtocolTests : NetTestBase
     public void ABrokenBuildingIsOneLevelAboveItsLastWithAStartTime_AndNotUpgradable(int lv, int last, long start, bool upgradable, bool broken)
     {
         var record = new SSUserMapObject { lv = (byte)lv, last_update_lv = (byte)last, upgrade_start_time = start };
-        if (upgradable) m_ec.m_upgrade = new ScriptedUpgradeHelper(m_ec, new CallAnswers());
+        if (upgradable) m_ec.m_upgrade = new UpgradeHelper(m_ec);
 
         Assert.Equal(broken, ProtocolUsermapobjectUpdateLv.IsBrokenBuilding(record, m_ec));
     }

@@ -1,4 +1,5 @@
 using Game.City;
+using Game.Meta;
 using Game.Net;
 using Game.Tests.Utilities;
 using Game.World.Entity;
@@ -17,7 +18,12 @@ public sealed class LocalNotificationCenterTests : IDisposable
     private readonly LogCapture m_log = new();
     private readonly RecordingNotificationService m_service = new();
 
-    public LocalNotificationCenterTests() => LocalNotificationService.Instance = m_service;
+    public LocalNotificationCenterTests()
+    {
+        LocalNotificationService.Instance = m_service;
+        // Logged in: the steps' times are the server's.
+        Game.Core.Main.ServerTimeAtLogin = 1_000_000_000;
+    }
 
     public void Dispose()
     {
@@ -37,18 +43,32 @@ public sealed class LocalNotificationCenterTests : IDisposable
         return entity;
     }
 
+    // The running steps, by the name a test gives them, with the seconds each had left.
+    private readonly Dictionary<string, double> m_steps = new(StringComparer.Ordinal);
+
+    // An entity whose real step, when <paramref name="upgrading"/>, has <paramref name="left"/> seconds
+    // to run; a step's end is notified only once the tutorial is over, which <paramref name="notifies"/> says.
     private EntityController Upgrading(TagEnum tag, string title, bool upgrading, double left, bool notifies = true)
     {
         var entity = Add(tag);
-        entity.m_upgrade = new ScriptedUpgradeHelper(entity, new CallAnswers()
-            .On("UpgradeHelper.IsUpgrading", upgrading)
-            .On("UpgradeHelper.GetJobTimeLeft", left)
-            .On("UpgradeHelper.HasLocalNotification", notifies)
-            .On("UpgradeHelper.GetLocalNotification", Notif(title)));
+        QuestMgr.instance.Load(notifies ? new List<int> { QuestMgr.TutorialFinalQuest } : new List<int>());
+        UpgradeStates.UpgradeOf(entity);
+        if (upgrading) UpgradeStates.Upgrading(entity, left);
+        m_steps[title] = left;
         return entity;
     }
 
-    private List<string> ScheduledTitles() => m_service.Scheduled.Select(n => n.alertAction).ToList();
+    // What was handed on: a step's notification is named by the step whose end it falls at, the others by their titles.
+    private List<string> ScheduledTitles()
+    {
+        string stepTitle = m_host.Main.miscMessagesMgr.GetWithLoc("notification_upgrade_title");
+        return m_service.Scheduled.Select(n =>
+        {
+            if (n.alertAction != stepTitle) return n.alertAction;
+            double left = (n.fireDate - DateTime.UtcNow).TotalSeconds;
+            return m_steps.OrderBy(step => Math.Abs(step.Value - left)).First().Key;
+        }).ToList();
+    }
 
     public static TheoryData<bool, double, bool, bool> UpgradeCases => new()
     {
@@ -74,11 +94,12 @@ public sealed class LocalNotificationCenterTests : IDisposable
     public void UpgradesGoInOrder_BuildingsTrapsAllianceGates_ThenEachUpgradingRoadOfAnUpgradingRoadNetwork()
     {
         var road = Add(TagEnum.road);
-        var upgradingTile = Upgrading(TagEnum.NULL, "road", true, 4000);
-        road.m_upgrade = new ScriptedUpgradeHelper(road, new CallAnswers().On("UpgradeHelper.IsRoadUpgrading", true));
+        var upgradingTile = Upgrading(TagEnum.NULL, "road", true, 4300);
+        // The road's step is the network's: it runs with the network upgrade on this piece.
+        UpgradeStates.Upgrading(road).isRoadUpgrading = true;
         road.m_roadUpgrade = new ScriptedRoadUpgradeHelper(road, new CallAnswers().On("RoadUpgradeHelper.GetUpgradingRoad", upgradingTile));
-        Upgrading(TagEnum.alliance_gate, "gate", true, 4000);
-        Upgrading(TagEnum.trap, "trap", true, 4000);
+        Upgrading(TagEnum.alliance_gate, "gate", true, 4200);
+        Upgrading(TagEnum.trap, "trap", true, 4100);
         Upgrading(TagEnum.building, "building", true, 4000);
 
         LocalNotificationCenter.instance.ScheduleLocalNotifications();

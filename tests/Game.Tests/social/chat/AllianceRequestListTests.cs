@@ -45,6 +45,7 @@ public sealed class AllianceRequestListTests : NetTestBase
 
     private readonly PlayerModel m_player = new(true);
     private readonly List<string> m_calls = new();
+    private readonly UpgradeHelper m_barracks;
     private readonly List<(int Status, List<IMessage>? Items)> m_answers = new();
 
     public AllianceRequestListTests()
@@ -83,8 +84,7 @@ public sealed class AllianceRequestListTests : NetTestBase
         var building = UpgradeLevels.Indexed(Main, m_player, "barracks|building", 1);
         building.uniqueId = BuildingSerial;
         Main.m_entitiesByUniqueId[BuildingSerial] = building;
-        building.m_upgrade = new ScriptedUpgradeHelper(building, new CallAnswers()
-            .On("UpgradeHelper.LoadObject", Call("barracks", a => "upgrade " + ((SSUserMapObject)a[0]!).upgrade_end_time + " " + a[1] + " " + a[2])));
+        m_barracks = UpgradeStates.UpgradeOf(building);
 
         // University skills in research; a skill whose times change shows as a call.
         foreach (int skill in new[] { 101, 105 }) m_player.m_masteryData.StartResearchSkill(skill, 0, false, 1_000_000, 2_000_000);
@@ -98,10 +98,15 @@ public sealed class AllianceRequestListTests : NetTestBase
 
     private void Record(int status, List<IMessage>? items) => m_answers.Add((status, items));
 
-    // The calls the entities received, then the university skills whose times changed.
+    // The end of the barracks' step as its upgrade component now saves it, when a record gave it one;
+    // the calls the other entities received; then the university skills whose times changed.
     private List<string> Applied()
     {
-        var applied = m_calls.ToList();
+        var applied = new List<string>();
+        var saved = new SSUserMapObject();
+        m_barracks.SaveDataTo(new MapObjectData(new KeyValuePair<string, MapObjectBase?>(BuildingSerial.ToString(CultureInfo.InvariantCulture), saved), new SSPosition(0, 0)));
+        if (saved.upgrade_end_time != 0) applied.Add("barracks upgrade " + saved.upgrade_end_time.ToString(CultureInfo.InvariantCulture));
+        applied.AddRange(m_calls);
         foreach (int skill in new[] { 101, 105 })
         {
             var data = m_player.m_masteryData;
@@ -261,7 +266,7 @@ public sealed class AllianceRequestListTests : NetTestBase
     {
         {
             "\"alliance_build_speedup_request\":[" + SpeedUp("BUILD_SPEEDUP", 1) + "],\"user_map_object_info\":{\"object_serial\":900,\"upgrade_end_time\":7000}",
-            new[] { "barracks upgrade 7000 0 False" }
+            new[] { "barracks upgrade 7000" }
         },
         // A building that does not stand is skipped.
         { "\"alliance_build_speedup_request\":[" + SpeedUp("BUILD_SPEEDUP", 1) + "],\"user_map_object_info\":{\"object_serial\":901}", Array.Empty<string>() },

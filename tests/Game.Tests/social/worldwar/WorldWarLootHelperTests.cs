@@ -100,7 +100,7 @@ public sealed class WorldWarLootHelperTests : EconomyNetTest
         m_post.SetLoot(TagEnum.GOLD, postGold);
         m_post.SetLoot(TagEnum.FOOD, postFood);
         PlayerHolds(gold, food);
-        if (upgrading) m_post.m_upgrade = new ScriptedUpgradeHelper(m_post, new CallAnswers().On("UpgradeHelper.IsUpgrading", true));
+        if (upgrading) UpgradeStates.Upgrading(m_post);
 
         Assert.Equal(holds, Loot.HasResources());
         Assert.Equal(holds, m_post.HasWorldWarLoot());

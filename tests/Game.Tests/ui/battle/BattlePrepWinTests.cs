@@ -164,7 +164,7 @@ public sealed class BattlePrepWinTests : IDisposable
 
         prep.isDirty = false;
         var camp = new GameObject("camp").AddComponent<Game.World.Entity.EntityController>().WithStats();
-        camp.m_upgrade = new TestSupport.ScriptedUpgradeHelper(camp, new TestSupport.CallAnswers().On("UpgradeHelper.IsConstructed", true));
+        TestSupport.UpgradeStates.Constructed(camp, true);
         MapObjectUtil.DistributeTroopCompletes(new List<Game.World.Entity.EntityController> { camp }, new Dictionary<string, int>(), false, null);
         Assert.Equal(dirty, prep.isDirty);
     }

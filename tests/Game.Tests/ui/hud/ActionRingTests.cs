@@ -17,7 +17,6 @@ public sealed class ActionRingTests : IDisposable
 {
     private readonly WindowScene m_scene = new();
     private readonly PlayerModel m_player = new();
-    private readonly CallAnswers m_upgrade = new();
     private readonly List<ActionIconData> m_list = new();
     private readonly ActionWinController m_ring;
 
@@ -33,11 +32,12 @@ public sealed class ActionRingTests : IDisposable
 
     public void Dispose() => m_scene.Dispose();
 
-    // A building whose toll component offers the test's list and whose upgrade answers through m_upgrade.
-    private EntityController Entity(TagEnum kind = TagEnum.barracks, int level = 1)
+    // A building whose toll component offers the test's list, its kind's last level <paramref name="lastLevel"/>.
+    private EntityController Entity(TagEnum kind = TagEnum.barracks, int level = 1, int lastLevel = 10)
     {
-        var ec = UpgradeWindowTests.Building(m_player, kind, level, m_upgrade);
-        ec.c = new EntityConfig { displayNameID = 4242 };
+        var ec = UpgradeWindowTests.Building(m_player, kind, level);
+        var levels = Enumerable.Range(0, lastLevel + 1).Select(l => UpgradeLevels.Level(l)).ToArray();
+        ec.c = new EntityConfig { displayNameID = 4242, upgradeHelperConfig = UpgradeLevels.Config(UpgradeLevels.Kind("farms", levels)).upgradeHelperConfig };
         ec.m_toll = new ScriptedTollHelper(ec, new CallAnswers().On("TollHelper.FillActionIconDataList", args =>
         {
             ((List<ActionIconData>)args[0]!).AddRange(m_list);
@@ -324,9 +324,8 @@ public sealed class ActionRingTests : IDisposable
     public void TheTitleNamesTheEntityWithItsAgeOrLevel(TagEnum kind, int level, int lastLevel, int age, string title)
     {
         m_player.SetAge(age);
-        m_upgrade.On("UpgradeHelper.GetMaxLevel", lastLevel);
         Offer("action_upgrade");
-        var entity = Entity(kind, level);
+        var entity = Entity(kind, level, lastLevel);
         m_ring.SetEntity(entity);
         Step();
 

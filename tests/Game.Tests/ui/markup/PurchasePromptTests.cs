@@ -227,8 +227,8 @@ public sealed class PurchasePromptTests : IDisposable
     public void TheGoldNoticeNamesWhatTheMarketNeeds(bool built, string hint)
     {
         var market = m_scene.Building("market", TagEnum.market);
-        var standIn = new CallAnswers().On("UpgradeHelper.IsUpgrading", !built);
-        market.m_upgrade = new ScriptedUpgradeHelper(market, standIn);
+        UpgradeStates.UpgradeOf(market);
+        if (!built) UpgradeStates.Upgrading(market);
 
         m_scene.Windows.ShowResourceBuyPopup(200000, TagEnum.GOLD, null);
 

@@ -32,12 +32,7 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
     [Fact]
     public void ABuildingsPageShowsItsNextLevelCostAndTimeAndItsUpgradeButtonStartsTheStep()
     {
-        var standIn = new CallAnswers()
-            .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
-            .On("UpgradeHelper.GetUpgradeAmount", 300)
-            .On("UpgradeHelper.GetUpgradeTime", 90d)
-            .On("UpgradeHelper.CanUpgrade", true);
-        var barracks = Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.barracks, 2, standIn);
+        var barracks = Barracks();
 
         m_scene.Windows.ShowUpgradeWin(barracks);
         var window = m_scene.Windows.upgradeWin!;
@@ -52,23 +47,21 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
 
         window.upgradeButton.Clicked!();
 
-        Assert.Contains("UpgradeHelper.StartUpgrade", standIn.Calls);
+        // The start went to the server under its key of the action lock.
+        Assert.True(Game.City.ActionIconLock.IsLockedByOwner(barracks));
         Assert.False(window.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void TheEndOfACitizenJobRefreshesTheOpenUpgradeWindow()
     {
-        int cost = 300;
-        var standIn = new CallAnswers()
-            .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
-            .On("UpgradeHelper.GetUpgradeAmount", _ => cost)
-            .On("UpgradeHelper.GetUpgradeTime", 90d)
-            .On("UpgradeHelper.CanUpgrade", true);
-        var barracks = Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.barracks, 2, standIn);
+        // A research takes a quarter off the 400 gold of the step while the window opens, then no longer.
+        m_player.SetStats(TagEnum.TECH_ALL_BUILDING_UPGRADE_COST, 25);
+        var barracks = Barracks(gold: 400);
         m_scene.Windows.ShowUpgradeWin(barracks);
         var window = m_scene.Windows.upgradeWin!;
-        cost = 400;
+        Assert.StartsWith(NumericFormatter.ToDelimitedString(300), window.upgradeLabel!.Text, StringComparison.Ordinal);
+        m_player.SetStats(TagEnum.TECH_ALL_BUILDING_UPGRADE_COST, 0);
 
         // A job without an entry still refreshes the windows.
         m_scene.Main.citizenManager!.StopCitizenJob(barracks);
@@ -81,7 +74,7 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
     [InlineData(true)]
     public void TheRingStaysEmptyWhileTheUpgradeWindowBuysMissingResources(bool locked)
     {
-        var barracks = Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.barracks, 2, new CallAnswers());
+        var barracks = Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.barracks, 2);
         m_scene.Windows.ShowUpgradeWin(barracks);
         m_scene.Windows.upgradeWin!.IsLockChargeResource = locked;
 
@@ -89,13 +82,9 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
         if (locked) Assert.Empty(barracks.GetActionIconDataList());
     }
 
+    // A barracks at level 2 whose step of a minute and a half costs <paramref name="gold"/> and gives <paramref name="xp"/> experience.
     private EntityController Barracks(int gold = 300, int xp = 25) => Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.barracks, 2,
-        new CallAnswers()
-            .On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD)
-            .On("UpgradeHelper.GetUpgradeAmount", gold)
-            .On("UpgradeHelper.GetUpgradeTime", 90d)
-            .On("UpgradeHelper.GetNextLevelAmount", xp)
-            .On("UpgradeHelper.CanUpgrade", true));
+        Game.Tests.Construction.UpgradeLevels.PricedStep(2, gold, 90, xp: xp));
 
     private UpgradeWinController Shown(EntityController building)
     {
@@ -217,7 +206,7 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
     {
         var barracks = Barracks();
         var window = Shown(barracks);
-        var temple = Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.embassy, 1, new CallAnswers());
+        var temple = Game.Tests.Construction.UpgradeWindowTests.Building(m_player, TagEnum.embassy, 1);
 
         m_scene.Windows.ShowRecipeUpgradeWin(TagEnum.coalition_egypt, temple);
 

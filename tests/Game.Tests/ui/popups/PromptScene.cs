@@ -40,7 +40,7 @@ internal sealed class PromptScene : IDisposable
 
     private readonly WindowScene m_scene = new();
     private readonly UILabel m_notices;
-    private readonly CallAnswers m_jobs = new();
+    private readonly List<(string Name, UpgradeHelper Step)> m_jobs = new();
     private readonly float m_blueprintRate = GlobalVars.BlueprintConversionRate;
     private readonly float m_fragmentRate = GlobalVars.FragementCrown;
 
@@ -58,6 +58,8 @@ internal sealed class PromptScene : IDisposable
         Citizens = Main.GameObject.AddComponent<CitizenManager>();
         Main.citizenManager = Citizens;
         QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
+        // Logged in: the jobs' times are the server's.
+        Main.ServerTimeAtLogin = 1_000_000_000;
         Store(TagEnum.gold_store, TagEnum.GOLD, 100000);
         Store(TagEnum.food_store, TagEnum.FOOD, 100000);
         Store(TagEnum.oil_store, TagEnum.OIL, 100000);
@@ -136,18 +138,14 @@ internal sealed class PromptScene : IDisposable
     {
         var job = new GameObject(name).AddComponent<EntityController>().WithStats();
         job.pm = Player;
-        var standIn = new CallAnswers();
-        job.m_upgrade = new ScriptedUpgradeHelper(job, standIn);
-        standIn.On("UpgradeHelper.NumCitizensConsumed", citizens);
-        standIn.On("UpgradeHelper.IsUpgrading", true);
-        standIn.On("UpgradeHelper.GetJobTimeLeft", seconds);
-        standIn.On("UpgradeHelper.DoJobBuyThrough", _ => { m_jobs.Calls.Add(name + " finished"); return null; });
-        Citizens.StartCitizenJob(job);
+        job.c = Construction.UpgradeLevels.CitizenJob(citizens);
+        // The server accepted the step: its citizens go to work.
+        m_jobs.Add((name, UpgradeStates.Upgrading(job, seconds)));
         return job;
     }
 
-    /// <summary>The jobs finished by buying them through, in order.</summary>
-    public List<string> Finished => m_jobs.Calls;
+    /// <summary>The jobs bought through: their finish for crowns is in flight.</summary>
+    public List<string> Finished => m_jobs.Where(j => j.Step.IsUpgradingInstant()).Select(j => j.Name + " finished").ToList();
 
     // The OK/close popup as the player sees it.
     public bool PopupShown => Windows.IsOkClosePopupShown;

@@ -64,10 +64,18 @@ public abstract class SlotTestBase : NetTestBase
         </Root>
         """;
 
-    private const string Kinds = """
+    // Levels 0 to 6, each step a minute long: a running step is within the free finish.
+    private const string MinuteSteps = """<upgrade level="0"/><upgrade level="1" time="1"/><upgrade level="2" time="1"/><upgrade level="3" time="1"/>"""
+        + """<upgrade level="4" time="1"/><upgrade level="5" time="1"/><upgrade level="6" time="1"/>""";
+
+    private const string Kinds = $$"""
         <entities>
           <entity id="barracks"><components><component type="Tags" value="barracks|troop_factory|building"/><component type="EntityController">
-            <descriptionHelper displayNameID="5001"/><upgradeHelper><upgrade level="0"/><upgrade level="1"/></upgradeHelper></component></components></entity>
+            <descriptionHelper displayNameID="5001"/><upgradeHelper>{{MinuteSteps}}</upgradeHelper></component></components></entity>
+          <entity id="road"><components><component type="Tags" value="road"/><component type="EntityController">
+            <upgradeHelper>{{MinuteSteps}}</upgradeHelper></component></components></entity>
+          <entity id="armory"><components><component type="Tags" value="armory|building"/><component type="EntityController">
+            <upgradeHelper>{{MinuteSteps}}</upgradeHelper></component></components></entity>
           <entity id="cannon"><components><component type="Tags" value="cannon|defensive|building"/><component type="EntityController">
             <descriptionHelper displayNameID="5003"/><upgradeHelper><upgrade level="0"/><upgrade level="1"/></upgradeHelper></component></components></entity>
           <entity id="wonder_bronze"><components><component type="Tags" value="wonder_bronze|wonder|building"/><component type="EntityController">
@@ -129,19 +137,14 @@ public abstract class SlotTestBase : NetTestBase
     protected void LevelStat(string kind, int max) => Player.SetStats(Tag.GetTagFromString("LEVEL_" + kind.ToUpperInvariant()), max);
 
     /// <summary>
-    /// A building of the city of <paramref name="kind"/> at <paramref name="level"/>, its own maximum
-    /// <paramref name="ownMax"/>; with <paramref name="upgrading"/> its job runs, and
-    /// <paramref name="canFinish"/> says whether crowns can finish it.
+    /// A building of the city of <paramref name="kind"/> at <paramref name="level"/>, which read the
+    /// town hall's cap of its kind as <paramref name="ownMax"/> when it was placed; with
+    /// <paramref name="upgrading"/> the server has started its step, and with
+    /// <paramref name="canFinish"/> that step runs, resumed from the login's record, within the free finish.
     /// </summary>
     protected EntityController Building(TagEnum kind, int level, bool upgrading = false, int ownMax = 100, bool canFinish = false,
-        string extraTags = "", bool eventBuilding = false, bool canHarvest = false)
+        string extraTags = "", bool eventBuilding = false)
     {
-        var standIn = new CallAnswers()
-            .On("UpgradeHelper.IsUpgrading", upgrading)
-            .On("UpgradeHelper.GetMaxUpgradeLevel", ownMax)
-            .On("UpgradeHelper.GetMaxLevel", ownMax)
-            .On("UpgradeHelper.CanBuyThrough", canFinish)
-            .On("UpgradeHelper.ShouldHarvestOnTap", canHarvest);
         var ec = new GameObject(kind + "#" + m_nextId).AddComponent<EntityController>().WithStats();
         ec.entityId = kind;
         ec.uniqueId = m_nextId++;
@@ -151,17 +154,26 @@ public abstract class SlotTestBase : NetTestBase
         foreach (var extra in extraTags.Split('|', StringSplitOptions.RemoveEmptyEntries)) tags.Add((ushort)Tag.GetTagFromString(extra));
         ec.m_tag = new Tag(ec) { tags = tags };
         ec.m_stats.Set(TagEnum.level, level);
-        ec.m_upgrade = new ScriptedUpgradeHelper(ec, standIn);
+        var upgrade = UpgradeStates.UpgradeOf(ec);
+        // The component keeps the cap it read until the town hall's cap changes.
+        var levelTag = Tag.GetLevelTag(kind);
+        int cap = Player.GetTotalStat(levelTag);
+        Player.SetStats(levelTag, ownMax);
+        upgrade.GetMaxUpgradeLevel();
+        Player.SetStats(levelTag, cap);
         if (eventBuilding) ec.m_eventBuilding = Game.Social.EventBuildingHelper.Create(ec);
         Main.tagQuery.AddTag(ec.m_tag);
-        m_jobs[ec] = standIn;
+        if (upgrading && canFinish) UpgradeStates.Resumed(ec);
+        else if (upgrading) UpgradeStates.Upgrading(ec);
+        m_jobs[ec] = upgrade;
         return ec;
     }
 
-    private readonly Dictionary<EntityController, CallAnswers> m_jobs = new();
+    private readonly Dictionary<EntityController, UpgradeHelper> m_jobs = new();
+    private readonly HashSet<EntityController> m_reportedFinishes = new();
 
-    /// <summary>Whether the building's running job was finished for crowns.</summary>
-    protected bool Finished(EntityController building) => m_jobs[building].Calls.Contains("UpgradeHelper.DoJobBuyThrough");
+    /// <summary>Whether the building's running job was finished for crowns: its forced finish is in flight.</summary>
+    protected bool Finished(EntityController building) => m_jobs[building].IsUpgradingInstant();
 
     /// <summary>A slot made from <paramref name="template"/>, named after <paramref name="tag"/> as its owners name it.</summary>
     protected RecommendationSlotController Slot(string tag, string template = "RecommendationSlot")
@@ -225,7 +237,7 @@ public abstract class SlotTestBase : NetTestBase
             seen.Add("research " + Windows.researchWin!.Category);
             Windows.researchWin.GameObject.SetActive(false);
         }
-        seen.AddRange(m_jobs.Where(j => j.Value.Calls.Remove("UpgradeHelper.DoJobBuyThrough")).Select(j => "finished " + j.Key.GameObject.Name));
+        seen.AddRange(m_jobs.Keys.Where(b => Finished(b) && m_reportedFinishes.Add(b)).Select(b => "finished " + b.GameObject.Name));
         if (Windows.IsOkCancelPopupShown)
         {
             seen.Add("crown offer");

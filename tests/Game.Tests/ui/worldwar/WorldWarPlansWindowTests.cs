@@ -124,9 +124,8 @@ public sealed class WorldWarPlansWindowTests : IDisposable
     {
         var ec = new GameObject("command_post").AddComponent<EntityController>().WithStats();
         ec.pm = m_pm;
-        var standIn = new CallAnswers();
-        standIn.On("UpgradeHelper.IsUpgrading", upgrading);
-        ec.m_upgrade = new ScriptedUpgradeHelper(ec, standIn);
+        UpgradeStates.UpgradeOf(ec);
+        if (upgrading) UpgradeStates.Upgrading(ec);
         return ec;
     }
 

@@ -7,14 +7,24 @@ namespace Game.Tests.Entity;
 // first that applies answers; the stand-ins' call lists show who was asked.
 public sealed class EntityBuyThroughOrderTests
 {
+    // The hub with the real upgrade component beside the named recorders.
+    private static HubBench WithUpgrade(params string[] components)
+    {
+        var bench = new HubBench().With(components);
+        bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub);
+        // Logged in: a step's times are the server's.
+        Game.Core.Main.ServerTimeAtLogin = 1_000_000_000;
+        return bench;
+    }
+
     [Fact]
     public void A_barracks_being_upgraded_answers_the_upgrades_time_not_the_queues()
     {
-        using var bench = new HubBench().With("TroopFactoryHelper", "UpgradeHelper");
-        bench.On("TroopFactoryHelper.GetRemainingTimeInQueuesTilCapacity", 50d).On("UpgradeHelper.GetJobTimeLeft", 7200d);
+        using var bench = WithUpgrade("TroopFactoryHelper");
+        bench.On("TroopFactoryHelper.GetRemainingTimeInQueuesTilCapacity", 50d);
         Assert.Equal(50d, bench.Hub.GetJobTimeLeft());
 
-        bench.On("UpgradeHelper.IsUpgrading", true);
+        TestSupport.UpgradeStates.Upgrading(bench.Hub, 7200);
         Assert.Equal(7200d, bench.Hub.GetJobTimeLeft());
         Assert.Equal(BuyoutCalculator.ConvertTimeToGems(7200, bench.Hub.FreeUnderFive()), bench.Hub.GetJobBuyThroughCost(false, 0));
     }
@@ -47,8 +57,9 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void An_upgrade_of_an_event_building_gives_way_to_the_home_map_objects()
     {
-        using var bench = new HubBench().With("UpgradeHelper", "EventBuildingHelper", "GatherableHelper");
-        bench.On("UpgradeHelper.GetJobTimeLeft", 5d).On("GatherableHelper.GetJobTimeLeft", 9d);
+        using var bench = WithUpgrade("EventBuildingHelper", "GatherableHelper");
+        TestSupport.UpgradeStates.Upgrading(bench.Hub, 5);
+        bench.On("GatherableHelper.GetJobTimeLeft", 9d);
         Assert.Equal(9d, bench.Hub.GetJobTimeLeft());
     }
 
@@ -57,8 +68,8 @@ public sealed class EntityBuyThroughOrderTests
     {
         using var bench = new HubBench().With("CitizenHelper");
         var building = bench.Other("farm", "building");
-        bench.WithOn(building, "UpgradeHelper");
-        bench.On("UpgradeHelper.GetJobTimeLeft", 120d);
+        Game.Core.Main.ServerTimeAtLogin = 1_000_000_000;
+        TestSupport.UpgradeStates.Upgrading(building, 120);
         Assert.Equal(0d, bench.Hub.GetJobTimeLeft());
 
         bench.On("CitizenHelper.GetTarget", building);
@@ -76,10 +87,12 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void While_upgrading_the_wonder_upgrade_or_expansion_decides_whether_to_buy()
     {
-        using var bench = new HubBench().With("UpgradeHelper", "ExpansionHelper", "TroopFactoryHelper");
-        bench.On("UpgradeHelper.IsUpgrading", true).On("TroopFactoryHelper.CanBuyThrough", true);
+        // The step has just been accepted: it cannot be bought before it runs.
+        using var bench = WithUpgrade("ExpansionHelper", "TroopFactoryHelper");
+        TestSupport.UpgradeStates.Upgrading(bench.Hub);
+        bench.On("TroopFactoryHelper.CanBuyThrough", true);
         Assert.False(bench.Hub.CanBuyThrough());
-        Assert.Equal(new[] { "UpgradeHelper" }, bench.CallsOf("CanBuyThrough"));
+        Assert.Empty(bench.CallsOf("CanBuyThrough"));
     }
 
     [Fact]
@@ -109,8 +122,10 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void Carrying_out_while_upgrading_finishes_upgrade_wonder_and_expansion_only()
     {
-        using var bench = new HubBench().With("ExpansionHelper", "WonderHelper", "UpgradeHelper", "LibraryHelper", "DebrisHelper");
-        bench.On("UpgradeHelper.IsUpgrading", true);
+        using var bench = WithUpgrade("ExpansionHelper", "WonderHelper", "LibraryHelper", "DebrisHelper");
+        var upgrade = TestSupport.UpgradeStates.Upgrading(bench.Hub);
+        // The upgrade's finish for crowns shows in its forced finish being in flight.
+        bench.Before("WonderHelper.DoJobBuyThrough", "UpgradeHelper.DoJobBuyThrough", upgrade.IsUpgradingInstant);
         bench.Hub._DoBuyThrough(null);
         Assert.Equal(new[] { "UpgradeHelper", "WonderHelper", "ExpansionHelper" }, bench.CallsOf("DoJobBuyThrough"));
         Assert.Empty(bench.CallsOf("DoBuyThrough"));
@@ -144,8 +159,10 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void Free_finishing_while_upgrading_reaches_upgrade_then_expansion()
     {
-        using var bench = new HubBench().With("ExpansionHelper", "UpgradeHelper", "DebrisHelper");
-        bench.On("UpgradeHelper.IsUpgrading", true);
+        using var bench = WithUpgrade("ExpansionHelper", "DebrisHelper");
+        var upgrade = TestSupport.UpgradeStates.Upgrading(bench.Hub);
+        // The upgrade's free finish shows in its forced finish being in flight.
+        bench.Before("ExpansionHelper.DoFreeBuyThrough", "UpgradeHelper.DoFreeBuyThrough", upgrade.IsUpgradingInstant);
         bench.Hub.DoFreeBuyThrough();
         Assert.Equal(new[] { "UpgradeHelper", "ExpansionHelper" }, bench.CallsOf("DoFreeBuyThrough"));
     }
@@ -170,11 +187,12 @@ public sealed class EntityBuyThroughOrderTests
     [Fact]
     public void An_instant_upgrade_of_a_producer_waits_for_its_stock_to_settle()
     {
-        using var bench = new HubBench().With("HarvestHelper", "UpgradeHelper");
+        using var bench = WithUpgrade("HarvestHelper");
         bench.Hub.StartInstantUpgrade();
-        Assert.Empty(bench.CallsOf("StartInstantUpgradeWithoutStart"));
+        Assert.False(bench.Hub.m_upgrade!.IsUpgradingInstant());
         ((RecordingHarvest)bench.Hub.m_harvest!).UpgradeStart!();
-        Assert.Equal(new[] { "UpgradeHelper" }, bench.CallsOf("StartInstantUpgradeWithoutStart"));
+        // The instant start went to the server.
+        Assert.True(bench.Hub.m_upgrade.IsUpgradingInstant());
     }
 
     // The slots the library was told to buy through when the hub bought its first slot through.

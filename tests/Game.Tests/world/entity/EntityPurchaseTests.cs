@@ -86,15 +86,18 @@ public sealed class EntityPurchaseTests
     public void AConstructionStartsWithTheLevellingAndTheRoadOrWallRule(string tags, int level, bool shouldLevel, bool roadOrWall)
     {
         using var bench = new HubBench(tags: tags, helpers: "<upgradeHelper><level level='1' time='1' gold='1'/><level level='2' time='1' gold='1'/></upgradeHelper>")
-            .With("UpgradeHelper", "WonderHelper", "MultidropHelper", "DraggablePurchaseHelper", "BoostHelper");
+            .With("WonderHelper", "MultidropHelper", "DraggablePurchaseHelper", "BoostHelper");
+        bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub);
         bench.Hub.m_stats.Set(TagEnum.level, level);
-        object?[]? args = null;
-        bench.On("UpgradeHelper.OnCompletePurchaseBuilding", a => args = a);
 
         bench.Hub.OnCompletePurchase(true, 0, false, 0, false);
 
-        Assert.Equal(new object?[] { shouldLevel, roadOrWall }, args);
-        var order = bench.Answers.Calls.Where(c => !c.StartsWith("UpgradeHelper.", StringComparison.Ordinal)).ToList();
+        // A wall's purchase completes at once, levelled when it should be; any other kind's step,
+        // which takes no time here, is finished by the server and not levelled now.
+        bool levelled = bench.Hub.GetCurrentUpgradeLevel() == level + 1;
+        bool startSent = Game.City.ActionIconLock.IsLockedByOwner(bench.Hub);
+        Assert.Equal((roadOrWall && shouldLevel, !roadOrWall), (levelled, startSent));
+        var order = bench.Answers.Calls.ToList();
         Assert.Equal(new[] { "WonderHelper.StartConstruction", "MultidropHelper.OnCompletePurchase", "DraggablePurchaseHelper.OnCompletePurchase",
             "BoostHelper.TryToApplyBoost", "MultidropHelper.OnMoveComplete", "BoostHelper.OnMoveComplete", "WonderHelper.OnMoveComplete" }, order);
     }
@@ -105,8 +108,13 @@ public sealed class EntityPurchaseTests
     public void APackageOrTradeGoodPurchasePaysOutAndNothingElse(string component, string call)
     {
         using var bench = new HubBench(helpers: "<upgradeHelper><level level='1' time='1' gold='1'/></upgradeHelper>")
-            .With(component, "UpgradeHelper", "MultidropHelper");
+            .With(component, "MultidropHelper");
+        bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub);
         bench.Hub.OnCompletePurchase(false, 0, false, 0, false);
         Assert.Equal(new[] { call }, bench.Answers.Calls);
+        // The upgrade component neither started nor levelled anything.
+        Assert.False(Game.City.ActionIconLock.IsLocked);
+        Assert.Equal(0, bench.Hub.GetCurrentUpgradeLevel());
+        Assert.False(bench.Hub.IsUpgrading());
     }
 }

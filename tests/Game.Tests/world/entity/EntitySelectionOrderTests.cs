@@ -177,9 +177,9 @@ public sealed class EntitySelectionOrderTests
     [Fact]
     public void AnUnbuiltAllianceGateAndAnUpgradingWarPlanPassTheDoubleTapOn()
     {
-        using var bench = new HubBench().With("AllianceGateHelper", "WorldWarPlanHelper", "DecoPandaHelper", "UpgradeHelper");
+        using var bench = new HubBench().With("AllianceGateHelper", "WorldWarPlanHelper", "DecoPandaHelper");
         Main.godMode = true;
-        bench.On("UpgradeHelper.IsUpgrading", true);
+        TestSupport.UpgradeStates.Upgrading(bench.Hub);
 
         bench.Hub.DoDoubleTapAction();
 
@@ -204,7 +204,8 @@ public sealed class EntitySelectionOrderTests
     // as constructed and a war plan as idle.
     private static void MakeSelectableConstructedAndIdle(HubBench bench)
     {
-        bench.With("UpgradeHelper", "BuildingHelper");
+        bench.With("BuildingHelper");
+        bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub);
         bench.On("BuildingHelper.CanBeSelected", true);
         bench.Hub.GetStats().Set(TagEnum.level, 1);
     }

@@ -25,8 +25,7 @@ public sealed class MapLayoutTests
         using var hub = new HubBench("command_post", "<upgradeHelper/>", "command_post");
         if (post != Post.None)
         {
-            hub.With("UpgradeHelper");
-            hub.On("UpgradeHelper.IsConstructed", post == Post.Built);
+            TestSupport.UpgradeStates.Constructed(hub.Hub, post == Post.Built);
             hub.Host.Main.tagQuery.AddTag(hub.Hub.m_tag);
         }
         Assert.Equal(id, MapObjectUtil.GetLayoutID(slot, worldWar));

@@ -23,7 +23,7 @@ public sealed class ExpandSelectionTests : IDisposable
 {
     private static readonly string Kinds =
         Kind("road", "road|path_blocker|can_be_expanded|moveable", "<roadHelper/>") +
-        Kind("wall", "wall|path_blocker|can_be_expanded|moveable", "<wallHelper/>") +
+        Kind("wall", "wall|path_blocker|can_be_expanded|moveable", "<wallHelper/>", WallSteps) +
         Kind("bastion", "bastion|wall|path_blocker") +
         Kind("house", "building|path_blocker");
 
@@ -49,10 +49,18 @@ public sealed class ExpandSelectionTests : IDisposable
 
     private WorldGrid Grid { get; }
 
-    private static string Kind(string id, string tags, string helpers = "") =>
+    private const string Steps = "<upgrade level='0' time='1'/><upgrade level='1' time='1'/><upgrade level='2' time='1'/>";
+
+    // A wall's step to level 2 costs 50 gold or 7 food, to level 3 30 gold and to level 4 100 gold.
+    private const string WallSteps = "<upgrade level='0' time='1'/><upgrade level='1' time='1'/>"
+        + "<upgrade level='2' time='1'><persistentCostDeltas><delta name='GOLD' amount='50'/><delta name='FOOD' amount='7'/></persistentCostDeltas></upgrade>"
+        + "<upgrade level='3' time='1'><persistentCostDeltas><delta name='GOLD' amount='30'/></persistentCostDeltas></upgrade>"
+        + "<upgrade level='4' time='1'><persistentCostDeltas><delta name='GOLD' amount='100'/></persistentCostDeltas></upgrade>";
+
+    private static string Kind(string id, string tags, string helpers = "", string steps = Steps) =>
         "<entity id='" + id + "'><components><component type='Tags' value='" + tags + "'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='Display'><assets><asset state='default' layer='OBJECT' assetName='" + id + "_idle'/></assets></component>" +
-        "<component type='EntityController'><expandSelectionHelper/>" + helpers + "<upgradeHelper><upgrade level='0' time='1'/><upgrade level='1' time='1'/><upgrade level='2' time='1'/></upgradeHelper></component>" +
+        "<component type='EntityController'><expandSelectionHelper/>" + helpers + "<upgradeHelper>" + steps + "</upgradeHelper></component>" +
         "</components></entity>";
 
     private EntityController Tile(TagEnum kind, float x, float y, int level = 1)
@@ -229,13 +237,8 @@ public sealed class ExpandSelectionTests : IDisposable
     [Fact]
     public void TheLowestLevelDecidesWhichTilesCountTowardsTheCost()
     {
+        // The wall at 3 would cost 100 gold, each wall at 2 costs 30.
         var tiles = new[] { Tile(TagEnum.wall, 0, 0, 3), Tile(TagEnum.wall, 1, 0, 2), Tile(TagEnum.wall, 2, 0, 2) };
-        var amounts = new[] { 100, 30, 12 };
-        for (int i = 0; i < tiles.Length; i++)
-        {
-            int amount = amounts[i];
-            tiles[i].m_upgrade = new ScriptedUpgradeHelper(tiles[i], new CallAnswers().On("UpgradeHelper.GetUpgradeAmount", amount));
-        }
         var owner = tiles[1];
         Assert.Equal(30, Of(owner).GetUpgradeSelectionAmount(TagEnum.GOLD));
         Assert.Equal(100, Of(owner).GetLowestLevelInSelection());
@@ -244,7 +247,7 @@ public sealed class ExpandSelectionTests : IDisposable
 
         Assert.Equal(2, Of(owner).GetLowestLevelInSelection());
         Assert.Equal(new[] { tiles[1], tiles[2] }.ToHashSet(), Of(owner).GetLowestEntitiesInSelection()!.ToHashSet());
-        Assert.Equal(42, Of(owner).GetUpgradeSelectionAmount(TagEnum.GOLD));
+        Assert.Equal(60, Of(owner).GetUpgradeSelectionAmount(TagEnum.GOLD));
         Assert.False(Of(owner).CanShowUpgradeSelection());
     }
 
@@ -257,12 +260,7 @@ public sealed class ExpandSelectionTests : IDisposable
     public void AGroupIsUpgradableOnlyWithTheWholeGroupsPriceHeld(int gold, bool upgradable)
     {
         var run = Row(TagEnum.wall, 0, 2, 0);
-        foreach (var wall in run)
-        {
-            wall.m_stats.Set(TagEnum.level, 2);
-            wall.m_upgrade = new ScriptedUpgradeHelper(wall, new CallAnswers()
-                .On("UpgradeHelper.GetUpgradeAmount", 30).On("UpgradeHelper.GetUpgradeTypeSelected", TagEnum.GOLD));
-        }
+        foreach (var wall in run) wall.m_stats.Set(TagEnum.level, 2);
         var owner = run[1];
         Of(owner).ExpandSelection();
         (owner.pm ?? m_owner).LoadUserResources(new Game.Net.SSUserResource { Gold = gold });
@@ -312,18 +310,8 @@ public sealed class ExpandSelectionTests : IDisposable
     [Fact]
     public void EachCostOfTheLowestLevelIsAnUpgradeIconThatSelectsItsCostOnEveryMember()
     {
+        // The lowest level's step, to level 2, costs 50 gold or 7 food.
         var tiles = new[] { Tile(TagEnum.wall, 0, 0, 2), Tile(TagEnum.wall, 1, 0, 1) };
-        var selected = new List<(EntityController, TagEnum)>();
-        foreach (var tile in tiles)
-        {
-            var entity = tile;
-            tile.m_upgrade = new ScriptedUpgradeHelper(tile, new CallAnswers()
-                .On("UpgradeHelper.HasNextUpgradeLevel", true)
-                .On("UpgradeHelper.GetCostDeltas", args => (int)args[0]! == 1 ? new List<DeltaConfig> { new(), new() } : null)
-                .On("UpgradeHelper.GetUpgradeType", args => (int)args[0]! == 0 ? TagEnum.GOLD : TagEnum.FOOD)
-                .On("UpgradeHelper.GetUpgradeAmount", args => (TagEnum)args[0]! == TagEnum.GOLD ? 50 : 7)
-                .On("UpgradeHelper.SetUpgradeTypeSelected", args => { selected.Add((entity, (TagEnum)args[0]!)); return null; }));
-        }
         var owner = tiles[0];
         var icons = new List<ActionIconData>();
         Of(owner).FillSecondaryActionIconDataList(icons);
@@ -334,9 +322,9 @@ public sealed class ExpandSelectionTests : IDisposable
 
         Assert.Equal(new[] { (TagEnum.GOLD, 50f), (TagEnum.FOOD, 7f) }, icons.Select(i => (i.costType, i.cost)));
         Assert.All(icons, i => Assert.Equal((ExpandSelectionHelper.UpgradeId, "upgrade", 0), (i.id, i.icon, i.citizensConsumed)));
+        Assert.All(tiles, t => Assert.NotEqual(TagEnum.FOOD, t.m_upgrade!.GetUpgradeTypeSelected()));
         icons[1].action!();
-        Assert.Equal(new[] { owner, tiles[1] }.ToHashSet(), selected.Select(s => s.Item1).ToHashSet());
-        Assert.All(selected, s => Assert.Equal(TagEnum.FOOD, s.Item2));
+        Assert.All(tiles, t => Assert.Equal(TagEnum.FOOD, t.m_upgrade!.GetUpgradeTypeSelected()));
     }
 
     private static List<string> IconIds(EntityController owner)

@@ -128,9 +128,12 @@ public sealed class PlayerInfoDataTests : IDisposable
         Main.gameConfig = new GameConfig { techs = techs };
         Assert.Equal(0, Util.GetMaxBuildingLimit(TagEnum.house));
 
-        using var hub = new HubBench(tags: "town_hall", name: "town_hall_1", owner: m_home).With("UpgradeHelper");
+        // The town hall's levels allow one house, then two more.
+        using var hub = new HubBench(tags: "town_hall", name: "town_hall_1", owner: m_home,
+            helpers: "<upgradeHelper><upgrade level='0'/><upgrade level='1'><nonPersistentPlayerDeltas><delta name='MAX_house' amount='1'/></nonPersistentPlayerDeltas></upgrade>"
+                + "<upgrade level='2'><nonPersistentPlayerDeltas><delta name='MAX_house' amount='2'/></nonPersistentPlayerDeltas></upgrade></upgradeHelper>");
+        hub.Hub.m_upgrade = new Game.City.UpgradeHelper(hub.Hub);
         Main.gameConfig = new GameConfig { techs = techs };
-        hub.On("UpgradeHelper.GetMaxLevelAmount", args => (string)args[0]! == "house" ? 3 : 0);
         hub.Host.Main.tagQuery.AddTag(hub.Hub.m_tag);
 
         Assert.Equal(6, Util.GetMaxBuildingLimit(TagEnum.house));

@@ -35,12 +35,24 @@ public sealed class EntityActionIconOrderTests
 
     private static List<string> Ids(List<ActionIconData> icons) => icons.Select(i => i.id).ToList();
 
-    // Gives the hub stand-ins of every named component, each appending its own button.
+    private const string Upgrade = nameof(UpgradeHelper);
+
+    // Gives the hub stand-ins of every named component, each appending its own button; the upgrade
+    // component is the real one, whose step the server has accepted, so it offers its step's buttons.
     private static HubBench Ring(HubBench bench, params string[] components)
     {
-        bench.With(components);
-        foreach (var component in components) bench.AppendsIcon(component + Fill);
+        bench.With(components.Where(c => c != Upgrade).ToArray());
+        foreach (var component in components.Where(c => c != Upgrade)) bench.AppendsIcon(component + Fill);
+        if (components.Contains(Upgrade)) TestSupport.UpgradeStates.Upgrading(bench.Hub);
         return bench;
+    }
+
+    // The ids the ring should show: each component's own, the upgrade's its running step's buttons.
+    private static List<string> Expected(HubBench bench, IEnumerable<string> components)
+    {
+        var step = new List<ActionIconData>();
+        bench.Hub.m_upgrade?.FillActionIconDataList(step);
+        return components.SelectMany(c => c == Upgrade ? Ids(step) : new List<string> { c }).ToList();
     }
 
     // The configured command icon stands in for the icon component: one icon named after it.
@@ -56,9 +68,11 @@ public sealed class EntityActionIconOrderTests
         CommandManager.Instance.RegisterCommand(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN, static () => { });
         try
         {
+            var expected = Expected(bench, s_ringHead.Concat(s_ringTail));
             var icons = bench.Hub.GetActionIconDataList();
 
-            Assert.Equal(s_ringHead.Concat(s_ringTail), Ids(icons));
+            Assert.Contains("action_finish", expected);
+            Assert.Equal(expected, Ids(icons));
             Assert.All(icons, icon => Assert.Equal("farm_3", icon.ent_name));
         }
         finally
@@ -77,15 +91,27 @@ public sealed class EntityActionIconOrderTests
         { "building", new[] { "UpgradeHelper", "EventBuildingHelper" }, null },
     };
 
+    // The town hall's next age is open to it; any other entity's step runs.
+    private const string TwoAges = "<upgradeHelper><upgrade level='0'/><upgrade level='1'/><upgrade level='2' time='60'/></upgradeHelper>";
+
     [Theory]
     [MemberData(nameof(UpgradeButtons))]
     public void TheUpgradeButtonsComeFromOneSource(string tags, string[] components, string? call)
     {
-        using var bench = new HubBench(tags).With(components);
+        // The real upgrade component: a town hall at its first age offers the next, any other entity's
+        // running step offers its finish; each shows which of its fills the hub asked.
+        using var bench = new HubBench(tags, tags == "town_hall" ? TwoAges : "").With(components.Where(c => c != Upgrade).ToArray());
+        if (components.Contains(Upgrade))
+        {
+            bench.Hub.m_upgrade = new UpgradeHelper(bench.Hub) { level = 1 };
+            if (tags != "town_hall") TestSupport.UpgradeStates.Upgrading(bench.Hub);
+        }
 
-        bench.Hub.GetActionIconDataList();
+        var ids = Ids(bench.Hub.GetActionIconDataList());
 
         var upgradeCalls = bench.Answers.Calls.Where(c => c.Contains("FillActionIconDataList", StringComparison.Ordinal)).ToList();
+        if (ids.Contains("action_ageup")) upgradeCalls.Add("UpgradeHelper.FillActionIconDataListTownHall");
+        else if (ids.Contains("action_finish")) upgradeCalls.Add("UpgradeHelper.FillActionIconDataList");
         Assert.Equal(call is null ? Array.Empty<string>() : new[] { call }, upgradeCalls);
     }
 
@@ -130,9 +156,10 @@ public sealed class EntityActionIconOrderTests
         using var bench = Ring(new HubBench("road"), "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TrapHelper");
         bench.On("ExpandSelectionHelper.IsSelectionExpanded", true);
 
+        var expected = Expected(bench, new[] { "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TrapHelper" });
         var icons = bench.Hub.GetActionIconDataList();
 
-        Assert.Equal(new[] { "ExpandSelectionHelper", "StashableHelper", "UpgradeHelper", "TrapHelper" }, Ids(icons));
+        Assert.Equal(expected, Ids(icons));
         Assert.DoesNotContain("ExpandSelectionHelper.FillSecondaryActionIconDataList", bench.Answers.Calls);
     }
 

@@ -78,7 +78,8 @@ internal sealed partial class HubBench : IDisposable
         [nameof(TroopContainerHelper)] = (hub, script) => new ScriptedTroopContainerHelper(hub, script),
         [nameof(TroopFactoryHelper)] = (hub, script) => new ScriptedTroopFactoryHelper(hub, script),
         [nameof(TroopSpellContainerHelper)] = (hub, script) => new ScriptedTroopSpellContainerHelper(hub, script),
-        [nameof(UpgradeHelper)] = (hub, script) => new ScriptedUpgradeHelper(hub, script),
+        // The real upgrade component: a test puts it in the state it needs through its own operations.
+        [nameof(UpgradeHelper)] = (hub, _) => new UpgradeHelper(hub),
         [nameof(WallHelper)] = (hub, script) => new ScriptedWallHelper(hub, script),
     };
 
@@ -165,6 +166,17 @@ internal sealed partial class HubBench : IDisposable
         foreach (var type in componentTypes) WithOn(Hub, type);
         return this;
     }
+
+    /// <summary>
+    /// Writes <paramref name="effect"/> ("Component.Operation") into the call list just before
+    /// <paramref name="call"/> when <paramref name="done"/> holds as that call is made: a real
+    /// component shows an operation only in what it did, so this is where it ran among the recorders.
+    /// </summary>
+    public HubBench Before(string call, string effect, Func<bool> done) => On(call, _ =>
+    {
+        if (done()) Answers.Calls.Insert(Answers.Calls.Count - 1, effect);
+        return null;
+    });
 
     /// <summary>Makes <paramref name="call"/> ("Component.FillActionIconDataList") append one icon whose id is the component's name.</summary>
     public HubBench AppendsIcon(string call)

@@ -35,7 +35,7 @@ public sealed class NextHelperTests : IDisposable
         ec.entityId = kind;
         ec.pm = m_host.Main.pm;
         ec.c = new EntityConfig { tag = kind, nextHelperConfig = config };
-        ec.m_upgrade = new ScriptedUpgradeHelper(ec, new CallAnswers());
+        ec.m_upgrade = new UpgradeHelper(ec);
         ec.SetLevel(level);
         ec.m_tag = new Tag(ec);
         ec.m_tag.AddTag(kind);

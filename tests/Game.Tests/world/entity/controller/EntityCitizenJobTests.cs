@@ -38,6 +38,30 @@ public sealed class EntityCitizenJobTests
         _ => 100.0 + i,
     };
 
+    private const string Upgrade = nameof(Game.City.UpgradeHelper);
+
+    // The kind's first step takes ten citizens.
+    private const string TenCitizenStep = "<upgradeHelper><upgrade level='0'/><upgrade level='1' numCitizens='10'/></upgradeHelper>";
+
+    // A hub with the named components, the upgrade component among them the real one on a kind whose first step takes ten citizens.
+    private static HubBench Bench(string[] components, string helpers = "")
+    {
+        bool upgrade = components.Contains(Upgrade);
+        var bench = new HubBench(helpers: helpers + (upgrade ? TenCitizenStep : "")).With(components.Where(c => c != Upgrade).ToArray());
+        if (upgrade) bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub);
+        return bench;
+    }
+
+    // What the real upgrade component of an idle construction answers, as the hub gives it on.
+    private static object UpgradeAnswer(string operation) => operation switch
+    {
+        "NumCitizensConsumed" or "GetOriginalCitizenAmount" => 10,
+        "GetJobType" => "BUILDING",
+        "IsJobComplete" => true,
+        // The hub has no body: its bounds are empty, enlarged by half a unit.
+        _ => new Bounds(Vector3.Zero, new Vector3(0.5f)),
+    };
+
     private static object Ask(EntityController hub, string operation) => operation switch
     {
         "NumCitizensConsumed" => hub.NumCitizensConsumed(),
@@ -54,16 +78,18 @@ public sealed class EntityCitizenJobTests
     {
         for (int first = 0; first < s_jobOrder.Length; first++)
         {
-            using var bench = new HubBench().With(s_jobOrder[first..]);
+            using var bench = Bench(s_jobOrder[first..]);
             bench.On(s_jobOrder[first] + "." + operation, AnswerFor(operation, first));
+            bool upgrade = s_jobOrder[first] == Upgrade;
 
             object answer = Ask(bench.Hub, operation);
 
-            object expected = operation == "GetJobSite"
-                ? new Bounds(new Vector3(first, 0, 0), new Vector3(1.5f))
+            object expected = upgrade ? UpgradeAnswer(operation)
+                : operation == "GetJobSite" ? new Bounds(new Vector3(first, 0, 0), new Vector3(1.5f))
                 : AnswerFor(operation, first);
             Assert.Equal(expected, answer);
-            Assert.Equal(new[] { s_jobOrder[first] + "." + operation }, bench.Answers.Calls);
+            // The real upgrade component shows in its answer; no recorder was asked.
+            Assert.Equal(upgrade ? Array.Empty<string>() : new[] { s_jobOrder[first] + "." + operation }, bench.Answers.Calls);
         }
     }
 
@@ -72,12 +98,14 @@ public sealed class EntityCitizenJobTests
     {
         for (int first = 0; first < s_originalOrder.Length; first++)
         {
-            using var bench = new HubBench().With(s_originalOrder[first..].Select(o => o.Component).ToArray());
+            using var bench = Bench(s_originalOrder[first..].Select(o => o.Component).ToArray());
             string call = s_originalOrder[first].Component + "." + s_originalOrder[first].Operation;
             bench.On(call, 10 + first);
+            bool upgrade = s_originalOrder[first].Component == Upgrade;
 
+            // The real upgrade component's step takes its ten citizens.
             Assert.Equal(10 + first, bench.Hub.GetOriginalNumCitizens());
-            Assert.Equal(new[] { call }, bench.Answers.Calls);
+            Assert.Equal(upgrade ? Array.Empty<string>() : new[] { call }, bench.Answers.Calls);
         }
     }
 
@@ -86,11 +114,14 @@ public sealed class EntityCitizenJobTests
     {
         for (int first = 0; first < s_startTimeOrder.Length; first++)
         {
-            using var bench = new HubBench().With(s_startTimeOrder[first..]);
+            using var bench = Bench(s_startTimeOrder[first..]);
             bench.On(s_startTimeOrder[first] + ".GetJobStartTime", 100.0 + first);
+            bool upgrade = s_startTimeOrder[first] == Upgrade;
+            // The real upgrade component's step has moved its start to that time.
+            if (bench.Hub.m_upgrade is { } step) step.UpdateJobTime(100.0 + first);
 
             Assert.Equal(100.0 + first, bench.Hub.GetJobStartTime());
-            Assert.Equal(new[] { s_startTimeOrder[first] + ".GetJobStartTime" }, bench.Answers.Calls);
+            Assert.Equal(upgrade ? Array.Empty<string>() : new[] { s_startTimeOrder[first] + ".GetJobStartTime" }, bench.Answers.Calls);
         }
     }
 
@@ -99,19 +130,19 @@ public sealed class EntityCitizenJobTests
     [InlineData(true, 7.0)]
     public void AnEventBuildingsUpgradeGivesNoStartTime(bool huntable, double expected)
     {
-        using var bench = new HubBench().With("UpgradeHelper", "EventBuildingHelper");
+        using var bench = Bench(new[] { Upgrade, "EventBuildingHelper" });
         if (huntable) bench.With("HuntableHelper");
-        bench.On("UpgradeHelper.GetJobStartTime", 5.0).On("HuntableHelper.GetJobStartTime", 7.0);
+        bench.Hub.m_upgrade!.UpdateJobTime(5.0);
+        bench.On("HuntableHelper.GetJobStartTime", 7.0);
 
         Assert.Equal(expected, bench.Hub.GetJobStartTime());
-        Assert.DoesNotContain("UpgradeHelper.GetJobStartTime", bench.Answers.Calls);
     }
 
     [Fact]
     public void AnEventBuildingOnlyDeclaredInItsKindStillGivesTheUpgradesStartTime()
     {
-        using var bench = new HubBench(helpers: "<eventBuildingHelper/>").With("UpgradeHelper");
-        bench.On("UpgradeHelper.GetJobStartTime", 5.0);
+        using var bench = Bench(new[] { Upgrade }, "<eventBuildingHelper/>");
+        bench.Hub.m_upgrade!.UpdateJobTime(5.0);
 
         Assert.Equal(5.0, bench.Hub.GetJobStartTime());
     }

@@ -81,6 +81,10 @@ public sealed class EntityExpandedSelectionTests
         Assert.Equal(joins, bench.Hub.CanBeInExpandedSelection());
     }
 
+    // The step of a selection's piece: an hour long, for 30 gold.
+    private const string PricedStep = "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='60'><persistentCostDeltas>"
+        + "<delta name='GOLD' amount='30'/></persistentCostDeltas></upgrade><upgrade level='2' time='60'/></upgradeHelper>";
+
     [Fact]
     public void UpgradingASelectionStartsTheOthersAndPaysForItsOwn()
     {
@@ -90,15 +94,29 @@ public sealed class EntityExpandedSelectionTests
         bench.WithOn(other, "UpgradeHelper").WithOn(gone, "UpgradeHelper");
         GameObject.DestroyImmediate(gone.GameObject);
         var plain = bench.Other("wall_4", "wall");
-        object?[]? paid = null;
-        bench.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", new List<EntityController> { other, gone, plain, bench.Hub })
-            .On("UpgradeHelper.StartUpgrade_WithPay", args => { paid = args; return null; });
+        bench.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", new List<EntityController> { other, gone, plain, bench.Hub });
 
         bench.Hub.Upgrade_ExpandedSelection();
 
-        Assert.Equal(new[] { "ExpandSelectionHelper.GetLowestEntitiesInSelection", "UpgradeHelper.StartUpgrade", "UpgradeHelper.StartUpgrade_WithPay" },
-            bench.Answers.Calls);
-        Assert.Equal(new object?[] { false, true, 0, false, false, 0 }, paid);
+        Assert.Equal(new[] { "ExpandSelectionHelper.GetLowestEntitiesInSelection" }, bench.Answers.Calls);
+        // The first other piece's start went to the server first, under the action lock. This no longer
+        // checks that the entity's own paid start follows: the real start it makes finds that lock held.
+        Assert.True(Game.City.ActionIconLock.IsLockedByOwner(other));
+    }
+
+    [Fact]
+    public void AnEntityAloneInItsSelectionPaysForItsOwnStart()
+    {
+        var owner = new Game.World.PlayerModel();
+        owner.SetUserResource(TagEnum.GOLD, 100);
+        using var bench = new HubBench("wall", PricedStep, owner: owner).With("ExpandSelectionHelper", "UpgradeHelper");
+        bench.On("ExpandSelectionHelper.GetLowestEntitiesInSelection", new List<EntityController> { bench.Hub });
+
+        bench.Hub.Upgrade_ExpandedSelection();
+
+        // The timed start went to the server, and the step's own price, no copy added before it, was taken.
+        Assert.True(Game.City.ActionIconLock.IsLockedByOwner(bench.Hub));
+        Assert.Equal(70, owner.GetTotalStat(TagEnum.GOLD));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Game.Tests.Utilities;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using TestSupport;
 
 namespace Game.Tests.Entity;
 
@@ -10,6 +11,21 @@ namespace Game.Tests.Entity;
 // answer their defaults without an upgrade component and ask the components in order with them.
 public sealed class EntityLevelTests
 {
+    // A bench with the named components, the upgrade component among them the real one.
+    private static HubBench Bench(string[] components, string tags = "building", string helpers = "", PlayerModel? owner = null)
+    {
+        var bench = new HubBench(tags, helpers, owner: owner).With(components.Where(c => c != nameof(Game.City.UpgradeHelper)).ToArray());
+        if (components.Contains(nameof(Game.City.UpgradeHelper))) bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub);
+        return bench;
+    }
+
+    // The kind's levels: 0, then a step of an hour to level 1 costing <paramref name="price"/> of <paramref name="resource"/>, then level 2.
+    private static string PricedLevels(TagEnum resource, int price) =>
+        "<upgradeHelper><upgrade level='0'/><upgrade level='1' time='60'><persistentCostDeltas><delta name='" + resource + "' amount='" + price
+        + "'/></persistentCostDeltas></upgrade><upgrade level='2' time='60'/></upgradeHelper>";
+
+    private static readonly string[] s_upgrade = { nameof(Game.City.UpgradeHelper) };
+
     // tags, helper elements, stand-in components, owner's age, owner's league, the setup's answers, level
     public static TheoryData<string, string, string[], int, int, Action<EntityController, CallAnswers>?, int> Levels => new()
     {
@@ -42,22 +58,25 @@ public sealed class EntityLevelTests
         var owner = new PlayerModel();
         owner.SetAge(age);
         owner.SetLeagueId(league);
-        using var bench = new HubBench(tags, helpers, owner: owner).With(components);
+        using var bench = Bench(components, tags, helpers, owner);
         setup?.Invoke(bench.Hub, bench.Answers);
 
         Assert.Equal(level, bench.Hub.GetLevel());
     }
 
-    // A road kind whose level table is empty has 0 as its last level, so any level is above it.
+    // The road kind's levels run from 0 to <paramref name="last"/>.
+    private static string RoadLevels(int last) =>
+        "<upgradeHelper>" + string.Concat(Enumerable.Range(0, last + 1).Select(l => "<upgrade level='" + l + "'/>")) + "</upgradeHelper>";
+
+    // A road kind whose only level is 0 has 0 as its last level, so any level is above it.
     [Theory]
     [InlineData(3)]
     [InlineData(0)]
     public void ARoadAboveItsLastLevelReportsTheLastAndIsRepairedTenSecondsLater(int last)
     {
-        using var bench = new HubBench("road");
+        using var bench = Bench(s_upgrade, "road", RoadLevels(last));
         var road = bench.Hub;
         road.entityId = TagEnum.road;
-        bench.With("UpgradeHelper").On("UpgradeHelper.GetMaxLevel", last);
         road.m_stats.Set(TagEnum.level, 5);
         bench.Host.Main.pm = road.pm;
         bench.Host.Main.AddToSimulation(road);
@@ -78,21 +97,23 @@ public sealed class EntityLevelTests
     [Fact]
     public void ARoadWithinItsLevelsSchedulesNoRepair()
     {
-        using var bench = new HubBench("road");
+        using var bench = Bench(s_upgrade, "road", RoadLevels(3));
         bench.Hub.entityId = TagEnum.road;
-        bench.With("UpgradeHelper").On("UpgradeHelper.GetMaxLevel", 3);
         bench.Hub.m_stats.Set(TagEnum.level, 3);
+        bench.Host.Main.pm = bench.Hub.pm;
 
         Assert.Equal(3, bench.Hub.GetLevel());
-        bench.Host.Host.RunFrames(100);
+        bench.Host.Host.RunFrames((int)(EntityController.RoadLevelRepairDelaySeconds / MainHost.FrameSeconds) + 2);
 
-        Assert.DoesNotContain("UpgradeHelper.GetMaxLevel", bench.Answers.Calls.Skip(1));
+        // No repair ran: the level stands and the road level was not written.
+        Assert.Equal(3, bench.Hub.GetCurrentUpgradeLevel());
+        Assert.True(string.IsNullOrEmpty(bench.Hub.pm!.attribs.Get(PlayerModel.ROAD_LEVEL)));
     }
 
     [Fact]
     public void SetLevelWritesEveryHolder()
     {
-        using var bench = new HubBench("tower_troop").With("UpgradeHelper", "TroopHelper", "CoalitionHelper", "ExpeditionBoatHelper");
+        using var bench = Bench(new[] { "UpgradeHelper", "TroopHelper", "CoalitionHelper", "ExpeditionBoatHelper" }, "tower_troop");
 
         bench.Hub.SetLevel(4);
 
@@ -133,23 +154,23 @@ public sealed class EntityLevelTests
     [Fact]
     public void TheUpgradeStartTimeIsSetWithNoOldStartTime()
     {
-        using var bench = new HubBench().With("UpgradeHelper");
-        object?[]? given = null;
-        bench.On("UpgradeHelper.TrySetUpgradeStartTime", args => { given = args; return true; });
+        using var bench = Bench(s_upgrade);
 
         Assert.True(bench.Hub.TrySetUpgradeStartTime(12));
-        Assert.Equal(new object?[] { 12d, -1d }, given);
+        Assert.Equal(12d, bench.Hub.m_upgrade!.GetJobStartTime());
     }
 
     [Fact]
     public void APaidUpgradeStartsFromTheCityWithLevellingAndNothingCoalesced()
     {
-        using var bench = new HubBench().With("UpgradeHelper");
-        object?[]? given = null;
-        bench.On("UpgradeHelper.StartUpgrade_WithPay", args => { given = args; return null; });
+        var owner = new PlayerModel();
+        owner.SetUserResource(TagEnum.GOLD, 100);
+        using var bench = Bench(s_upgrade, helpers: PricedLevels(TagEnum.GOLD, 30), owner: owner);
 
         bench.Hub.StartUpgrade_WithPay();
-        Assert.Equal(new object?[] { false, true, 0, false, false, 0 }, given);
+        // The timed start went to the server, and the step's own price, no copy added before it, was taken.
+        Assert.True(Game.City.ActionIconLock.IsLockedByOwner(bench.Hub));
+        Assert.Equal(70, owner.GetTotalStat(TagEnum.GOLD));
 
         using var plain = new HubBench();
         plain.Hub.StartUpgrade_WithPay();
@@ -162,7 +183,8 @@ public sealed class EntityLevelTests
     [InlineData(new[] { "WonderHelper" }, "WonderHelper")]
     public void TheRefundIsTheFirstJobHoldersOwn(string[] components, string refunder)
     {
-        using var bench = new HubBench().With(components);
+        // The upgrade's refund is half its step's price, here its name's length.
+        using var bench = Bench(components, helpers: PricedLevels(TagEnum.GOLD, 2 * nameof(Game.City.UpgradeHelper).Length));
         foreach (var component in components)
             bench.On(component + ".GetRefund", new KeyValuePair<TagEnum, int>(TagEnum.GOLD, component.Length));
 
@@ -176,8 +198,10 @@ public sealed class EntityLevelTests
     [InlineData(new string[0], false, false)]
     public void ConstructionIsTheUpgradesElseTheWonders(string[] components, bool componentAnswer, bool constructed)
     {
-        using var bench = new HubBench().With(components);
+        using var bench = Bench(components);
         foreach (var component in components) bench.On(component + ".IsConstructed", componentAnswer);
+        // The upgrade component's level says whether it is built.
+        if (bench.Hub.m_upgrade is { } upgrade) upgrade.level = componentAnswer ? 1 : 0;
 
         Assert.Equal(constructed, bench.Hub.IsConstructed());
     }
@@ -193,8 +217,8 @@ public sealed class EntityLevelTests
     {
         var owner = new PlayerModel();
         owner.SetStats(TagEnum.BUILDING_REBATE_AMOUNT, rebateAmount);
-        using var bench = new HubBench("building", helpers, owner: owner).With(components);
-        bench.On("UpgradeHelper.GetRebate", new KeyValuePair<TagEnum, int>(rebateResource, 5));
+        // The step is paid in the rebate's resource.
+        using var bench = Bench(components, "building", helpers + PricedLevels(rebateResource, 50), owner);
 
         Assert.Equal(available, bench.Hub.IsRebateAvailable());
     }
@@ -215,7 +239,9 @@ public sealed class EntityLevelTests
     [InlineData(true, new[] { "WonderHelper.FinishConstruction", "ArmoryHelper.FinishResearch" })]
     public void CompletedResearchFinishesTheAgeUpOrTheTechnology(bool isTech, string[] calls)
     {
-        using var bench = new HubBench().With("UpgradeHelper", "WonderHelper", "ArmoryHelper");
+        using var bench = Bench(new[] { "UpgradeHelper", "WonderHelper", "ArmoryHelper" });
+        // The age-up raises the level; the wonder's finish sees whether it came first.
+        bench.Before("WonderHelper.FinishConstruction", "UpgradeHelper.AgeUp", () => bench.Hub.GetCurrentUpgradeLevel() == 1);
 
         bench.Hub.CompleteResearch(isTech);
 
@@ -225,7 +251,11 @@ public sealed class EntityLevelTests
     [Fact]
     public void CancellingCancelsTheUpgradeThenTheGarrisons()
     {
-        using var bench = new HubBench().With("GarrisonedDefenderHelper", "UpgradeHelper");
+        using var bench = Bench(new[] { "GarrisonedDefenderHelper", "UpgradeHelper" });
+        bench.Hub.m_upgrade!.level = 1;
+        UpgradeStates.Upgrading(bench.Hub);
+        // The garrison's cancel sees whether the upgrade's came first: its step has ended.
+        bench.Before("GarrisonedDefenderHelper.CancelUpgrade", "UpgradeHelper.CancelUpgrade", () => !bench.Hub.IsUpgrading());
 
         bench.Hub.CancelUpgrade();
 
@@ -238,28 +268,35 @@ public sealed class EntityLevelTests
     [InlineData(new[] { "ExpansionHelper" }, "ExpansionHelper")]
     public void TheFirstJobHolderTellsWhetherASpeedUpIsInFlight(string[] components, string asked)
     {
-        using var bench = new HubBench().With(components);
+        using var bench = Bench(components);
         bench.On(asked + ".IsSpeedUpInFlight", true);
+        // The upgrade's speed-up is in flight once its request went out.
+        bench.Hub.m_upgrade?.ApplySpeedUp(new Dictionary<Game.Meta.Consumable, int>(), null);
 
         Assert.True(bench.Hub.IsSpeedUpInFlight());
-        Assert.Equal(new[] { asked + ".IsSpeedUpInFlight" }, bench.Answers.Calls);
+        Assert.Equal(asked == nameof(Game.City.UpgradeHelper) ? Array.Empty<string>() : new[] { asked + ".IsSpeedUpInFlight" }, bench.Answers.Calls);
     }
 
+    // A town hall at the nation age asked for an instant step waits for the nation choice; another entity is marked instant.
     [Theory]
-    [InlineData(true, "UpgradeHelper.IsSelectingNation")]
-    [InlineData(false, "UpgradeHelper.IsUpgradingInstant")]
-    public void ATownHallsInstantUpgradeIsItsNationChoice(bool isTownHall, string asked)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATownHallsInstantUpgradeIsItsNationChoice(bool isTownHall)
     {
-        using var bench = new HubBench().With("UpgradeHelper");
-        bench.On(asked, true);
+        var owner = new PlayerModel();
+        owner.SetAge(3);
+        using var bench = Bench(s_upgrade, isTownHall ? "town_hall" : "building", owner: owner);
+        if (isTownHall) bench.Hub.m_upgrade!.StartInstantUpgradeWithoutStart();
+        else bench.Hub.SetUpgradingInstant();
 
         Assert.True(bench.Hub.IsUpgradingInstant(isTownHall));
+        Assert.False(bench.Hub.IsUpgradingInstant(!isTownHall));
     }
 
     [Fact]
     public void ARoadUpgradeStartIsMarkedOnTheUpgrade()
     {
-        using var bench = new HubBench().With("UpgradeHelper");
+        using var bench = Bench(s_upgrade);
 
         bench.Hub.RoadUpgradeStarted();
 
@@ -271,13 +308,13 @@ public sealed class EntityLevelTests
     [InlineData(false, false)]
     public void ASpeedUpReachesTheUpgradeOnlyWhileItRuns(bool upgrading, bool applied)
     {
-        using var bench = new HubBench().With("UpgradeHelper");
-        bench.On("UpgradeHelper.IsUpgrading", upgrading);
+        using var bench = Bench(s_upgrade);
+        if (upgrading) UpgradeStates.Upgrading(bench.Hub);
         var items = new Dictionary<Game.Meta.Consumable, int> { [new(Game.World.Tags.TagEnum.NULL, 1)] = 1 };
 
         bench.Hub.ApplySpeedUp(items, () => { });
 
-        Assert.Equal(applied, bench.Answers.Calls.Contains("UpgradeHelper.ApplySpeedUp"));
+        Assert.Equal(applied, bench.Hub.m_upgrade!.IsSpeedUpInFlight());
     }
 
     [Theory]
@@ -287,12 +324,13 @@ public sealed class EntityLevelTests
     [InlineData(false, false, null)]
     public void TheJobsNotificationIsTheUpgradesElseTheWonders(bool upgradeHas, bool wonderHas, string? expected)
     {
-        using var bench = new HubBench().With("UpgradeHelper", "WonderHelper");
-        bench.On("UpgradeHelper.HasLocalNotification", upgradeHas)
-            .On("UpgradeHelper.GetLocalNotification", new Game.Net.LocalNotif { alertBody = "upgrade" })
-            .On("WonderHelper.HasLocalNotification", wonderHas)
+        using var bench = Bench(new[] { "UpgradeHelper", "WonderHelper" });
+        // Past the tutorial, a running step has its notification: its construction's.
+        if (upgradeHas) UpgradeStates.Upgrading(bench.Hub);
+        bench.On("WonderHelper.HasLocalNotification", wonderHas)
             .On("WonderHelper.GetLocalNotification", new Game.Net.LocalNotif { alertBody = "wonder" });
+        string upgradeBody = bench.Host.Main.miscMessagesMgr.GetWithLoc("notification_construction_body", bench.Hub.GetDisplayName(-1));
 
-        Assert.Equal(expected, bench.Hub.GetUpgradeLocalNotification()?.alertBody);
+        Assert.Equal(expected == "upgrade" ? upgradeBody : expected, bench.Hub.GetUpgradeLocalNotification()?.alertBody);
     }
 }

@@ -62,6 +62,13 @@ public sealed class EntityProductionTests
             return this;
         }
 
+        /// <summary>The hub's real upgrade component, its step accepted by the server.</summary>
+        public City Upgrading()
+        {
+            TestSupport.UpgradeStates.Upgrading(Hub);
+            return this;
+        }
+
         public City Answer(string call, object? answer)
         {
             m_bench.On(call, answer);
@@ -99,7 +106,7 @@ public sealed class EntityProductionTests
 
     public static TheoryData<string, Func<City>, bool> FullCases => new()
     {
-        { "an upgrading barracks with its army at capacity", () => GroundBarracks(10).With("UpgradeHelper").Answer("UpgradeHelper.IsUpgrading", true)
+        { "an upgrading barracks with its army at capacity", () => GroundBarracks(10).Upgrading()
             .Camp("troop_camp_ground", 300).Stat(TagEnum.TROOPS, 225), false },
         { "a barracks whose queues and army reach the capacity", () => GroundBarracks(10).Factory("ground_factory", 15)
             .Camp("troop_camp_ground", 200).Stat(TagEnum.TROOPS, 225), true },

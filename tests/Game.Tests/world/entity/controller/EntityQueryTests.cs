@@ -245,7 +245,8 @@ public sealed class EntityQueryTests
     public void AnUpgradableEntityMayFinishForFree_NoJobHavingTimeLeft()
     {
         // No job-keeping component is built, so a job never has time left.
-        using var bench = new HubBench().With("UpgradeHelper");
+        using var bench = new HubBench();
+        bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub);
 
         Assert.True(bench.Hub.FreeUnderFive());
         Assert.True(bench.Hub.IsFreeUnderFive());
@@ -254,9 +255,10 @@ public sealed class EntityQueryTests
     [Fact]
     public void ASpellFactoryOrAnEventBuildingIsNotFinishedForFree()
     {
-        using var factory = new HubBench().With("SpellFactoryHelper", "UpgradeHelper");
+        using var factory = new HubBench().With("SpellFactoryHelper");
+        factory.Hub.m_upgrade = new Game.City.UpgradeHelper(factory.Hub);
         Assert.False(factory.Hub.FreeUnderFive());
-        factory.On("UpgradeHelper.IsUpgrading", true);
+        TestSupport.UpgradeStates.Upgrading(factory.Hub);
         Assert.True(factory.Hub.FreeUnderFive());
 
         using var eventBuilding = new HubBench().With("EventBuildingHelper", "WonderHelper");
@@ -266,12 +268,20 @@ public sealed class EntityQueryTests
     [Fact]
     public void TheAllianceHelpTakesItsShareOfTheWholeJobOffEveryJobComponent()
     {
-        using var bench = new HubBench().With("ExpansionHelper", "WonderHelper", "UpgradeHelper");
+        using var bench = new HubBench().With("ExpansionHelper", "WonderHelper");
         GlobalVars.AllianceSpeedUpPercentage = 0.1;
-        bench.On("UpgradeHelper.IsUpgrading", true).On("UpgradeHelper.GetUpgradeTime", 600d);
+        Main.ServerTimeAtLogin = 1_000_000_000;
+        var upgrade = TestSupport.UpgradeStates.Upgrading(bench.Hub, 600);
+        double start = upgrade.GetJobStartTime();
         var shifts = new List<(string, double)>();
-        foreach (var component in new[] { "UpgradeHelper", "WonderHelper", "ExpansionHelper" })
-            bench.On(component + ".UpdateJobTime", args => { shifts.Add((component, (double)args[0]!)); return null; });
+        foreach (var component in new[] { "WonderHelper", "ExpansionHelper" })
+            bench.On(component + ".UpdateJobTime", args =>
+            {
+                // The upgrade's own shift shows in its start time, once it has been made.
+                if (shifts.Count == 0 && upgrade.GetJobStartTime() != start) shifts.Add(("UpgradeHelper", upgrade.GetJobStartTime() - start));
+                shifts.Add((component, (double)args[0]!));
+                return null;
+            });
 
         bench.Hub.ApplyAllianceHelpSpeedup();
 
@@ -281,20 +291,25 @@ public sealed class EntityQueryTests
     [Fact]
     public void NoAllianceHelpWhileNothingIsUpgrading()
     {
-        using var bench = new HubBench().With("UpgradeHelper");
+        using var bench = new HubBench();
+        bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub);
         GlobalVars.AllianceSpeedUpPercentage = 0.1;
 
         bench.Hub.ApplyAllianceHelpSpeedup();
 
         Assert.Empty(bench.CallsOf("UpdateJobTime"));
+        Assert.Equal(0d, bench.Hub.m_upgrade.GetJobStartTime());
     }
 
     [Fact]
     public void TheRebateGoesIntoTheRunningTotal()
     {
-        using var bench = new HubBench().With("UpgradeHelper");
-        bench.On("UpgradeHelper.GetRebate", args =>
-            (bool)args[0]! && (int)args[1]! == 2 ? new KeyValuePair<TagEnum, int>(TagEnum.FOOD, 30) : default);
+        // At level 1, the step to level 2 costs 300 food, of which the owner's rebate gives back a tenth.
+        var owner = new PlayerModel();
+        owner.SetStats(TagEnum.BUILDING_REBATE_AMOUNT, 10);
+        using var bench = new HubBench(owner: owner, helpers: "<upgradeHelper><upgrade level='0'/><upgrade level='1'/><upgrade level='2'>"
+            + "<persistentCostDeltas><delta name='FOOD' amount='300'/></persistentCostDeltas></upgrade></upgradeHelper>");
+        bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub) { level = 1 };
         var key = TagEnum.NULL;
         int total = 5;
 

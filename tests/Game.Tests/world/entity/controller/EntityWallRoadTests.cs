@@ -22,11 +22,11 @@ public sealed class EntityWallRoadTests
         { "RoadHelper|UpgradeHelper", "", 2, true, "level_2_ne_nw_se_sw" },
         { "RoadHelper|UpgradeHelper", "", 2, false, "level_2_ne_nw_se_sw" },
         { "GatherableHelper|UpgradeHelper", "", 2, true, "harvest" },
-        { "UpgradeHelper", "", 2, true, "upgrade's level_2" },
+        { "UpgradeHelper", "", 2, true, "level_2" },
         { "UpgradeHelper", "", 2, false, "level_1" },
         { "", "", 2, true, "" },
         // Components the kind only declares do not count: the upgrade component alone decides.
-        { "UpgradeHelper", "<wallHelper/><gateHelper/><roadHelper/><gatherableHelper/>", 2, true, "upgrade's level_2" },
+        { "UpgradeHelper", "<wallHelper/><gateHelper/><roadHelper/><gatherableHelper/>", 2, true, "level_2" },
         { "WallHelper|UpgradeHelper", "<gateHelper/>", 3, true, "level_3_ne_nw" },
         { "", "<wallHelper/>" + Upgrade, 3, true, "" },
         { "", "<roadHelper/>" + Upgrade, 2, true, "" },
@@ -38,9 +38,10 @@ public sealed class EntityWallRoadTests
     public void TheWindowStateFollowsTheFirstWallOrRoadComponentThenTheDisplayPrefix(string components, string helpers, int level, bool inSimulation, string state)
     {
         using var bench = new HubBench(helpers: helpers);
-        if (components.Length > 0) bench.With(components.Split('|'));
-        if (bench.Hub.m_upgrade != null) bench.Hub.m_upgrade.level = level;
-        bench.On("UpgradeHelper.GetDisplayPrefix", _ => "upgrade's level_" + bench.Hub.m_upgrade!.level);
+        var held = components.Split('|', StringSplitOptions.RemoveEmptyEntries);
+        bench.With(held.Where(c => c != nameof(Game.City.UpgradeHelper)).ToArray());
+        // The real upgrade component draws its level; the hub's own default is level 1.
+        if (held.Contains(nameof(Game.City.UpgradeHelper))) bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub) { level = level };
         bench.Hub.InSimulation = inSimulation;
 
         Assert.Equal(state, bench.Hub.GetUIDisplayState(false));
@@ -48,12 +49,13 @@ public sealed class EntityWallRoadTests
 
     [Theory]
     [InlineData(false, false, "level_1")]
-    [InlineData(true, false, "upgrade's prefix, forced False")]
-    [InlineData(false, true, "upgrade's prefix, forced True")]
+    [InlineData(true, false, "level_3")]
+    [InlineData(false, true, "level_3")]
     public void TheDisplayPrefixIsTheUpgradesOnlyInTheSimulationOrWhenForced(bool inSimulation, bool force, string prefix)
     {
-        using var bench = new HubBench(helpers: Upgrade).With("UpgradeHelper");
-        bench.On("UpgradeHelper.GetDisplayPrefix", args => "upgrade's prefix, forced " + args[0]);
+        // The upgrade component draws its level 3; the hub's own default is level 1.
+        using var bench = new HubBench(helpers: Upgrade);
+        bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub) { level = 3 };
         bench.Hub.InSimulation = inSimulation;
 
         Assert.Equal(prefix, bench.Hub.GetDisplayPrefix(force));
@@ -75,8 +77,8 @@ public sealed class EntityWallRoadTests
     [Fact]
     public void ARotatableEntityAddsItsOrientationByNameEvenWhenItIsNull()
     {
-        using var bench = new HubBench(helpers: Upgrade).With("UpgradeHelper", "RotatableHelper");
-        bench.On("UpgradeHelper.GetDisplayPrefix", "level_4");
+        using var bench = new HubBench(helpers: Upgrade).With("RotatableHelper");
+        bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub) { level = 4 };
 
         Assert.Equal("level_1_NULL", bench.Hub.GetDisplayPrefix(false));
         bench.On("RotatableHelper.GetOrientation", TagEnum.ne);

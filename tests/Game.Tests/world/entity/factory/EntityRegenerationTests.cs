@@ -109,7 +109,7 @@ public sealed class EntityRegenerationTests : IDisposable
     [Fact]
     public void AnUpgradingBuildingShowsItsUpgradeStateWhenHealed()
     {
-        m_farm.m_upgrade = new ScriptedUpgradeHelper(m_farm, m_standIn.On("UpgradeHelper.IsUpgrading", true));
+        UpgradeStates.Upgrading(m_farm);
         m_health = 990f;
 
         Start(5f);
