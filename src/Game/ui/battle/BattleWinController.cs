@@ -344,7 +344,7 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
     public void PrepVisit()
     {
         var main = Main.GetInstance();
-        foreach (var part in new[] { trophiesWin, nextMatchButton, battleStartTimerWin, attackerWin?.GameObject, BotGradient(), endBattleButton, speedToggleButton })
+        foreach (var part in new[] { trophiesWin, nextMatchButton, battleStartTimerWin, attackerWin?.GameObject, BotGradient(), endBattleButton })
             SetPart(part, false);
         SetPart(returnHomeButton, true);
         SetText(returnHomeLabel, main?.battleMgr.IsWorldWar == true ? "worldwar_battlewin_war_map" : "battle_end_button_go_home_label");

@@ -240,6 +240,18 @@ public sealed class BattleWinControllerTests : IDisposable
         Assert.Equal(1f, time.TimeScale);
     }
 
+    // A visit's layout leaves the speed toggle as it is: the battles after a visit keep theirs.
+    [Fact]
+    public void ABattleAfterAVisitStillHasItsSpeedToggle()
+    {
+        Show(E_GAME_PLAY_STATE.VISIT);
+        var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+
+        Assert.True(Shown(win.speedToggleButton));
+        Press(win.speedToggleButton);
+        Assert.Equal("2[x]", win.speedUpLabel!.Text);
+    }
+
     [Fact]
     public void WithSpeedingUpOffTheToggleOnlyTellsThePlayer()
     {
