@@ -12,8 +12,6 @@ public enum BattleResultRequest
     None,
     CampaignMission,
 
-    /// <summary>A battle on a campaign-map event dot.</summary>
-    CTWEvent,
     WorldWarBattle,
     Battle,
 }
@@ -60,19 +58,21 @@ public sealed partial class BattleMgr
     /// <summary>Whether an end the player confirmed waits for the next fixed step.</summary>
     public bool IsPlayerEndPending => m_playerEndPending;
 
-    /// <summary>The end the player confirmed, once, after the step's scheduler tick: false when none waits.</summary>
+    /// <summary>
+    /// The end the player confirmed, once, after the step's scheduler tick: the battle stops and
+    /// begins its ending (troops idle, result request, post-battle pause); false when none waits.
+    /// </summary>
     public bool RunPendingPlayerEnd(Main main)
     {
         if (!m_playerEndPending) return false;
         m_playerEndPending = false;
-        GlobalVars.isInBattleCompletion = true;
-        ForceBattleEnd(main);
+        EndConditionMet();
+        if (!m_finishingBattle) BeginEnding(main);
         return true;
     }
 
-    // A campaign-map event battle closes with the event's own result; others by their play state.
     private BattleResultRequest ResultRequestOfThisBattle(Main main) =>
-        m_battleConfig?.isCTWEvent == true ? BattleResultRequest.CTWEvent : ChooseResultRequest(GetBattleState(), main.IsInRealMultiplayerPlayerAttack(), IsWorldWar);
+        ChooseResultRequest(GetBattleState(), main.IsInRealMultiplayerPlayerAttack(), IsWorldWar);
 
     private bool SendResultRequest(Main main, BattleResultRequest request) => SendResultRequest(main, request, OnResultAnswered);
 
@@ -84,8 +84,6 @@ public sealed partial class BattleMgr
         {
             case BattleResultRequest.CampaignMission:
                 return new ProtocolCampaignMissionResult().Start(onAnswered);
-            case BattleResultRequest.CTWEvent:
-                return SendEventResult(main, onAnswered);
             case BattleResultRequest.WorldWarBattle:
                 return new ProtocolWorldwarBattleResult().Start(main.worldWarMgr.war_id, GetDefenderModel()?.playerID.Id ?? 0, onAnswered);
             case BattleResultRequest.Battle:
@@ -95,16 +93,5 @@ public sealed partial class BattleMgr
             default:
                 return false;
         }
-    }
-
-    // The event's result names the active dot; without one there is nothing to close.
-    private bool SendEventResult(Main main, Action onAnswered)
-    {
-        var events = main.campaignMgr.GetCTWEventMgr();
-        if (events.GetActiveDot() is not { } dot) return false;
-        var pm = main.pm;
-        new ProtocolCTWEventResult().Start(events.GetCurrentCTWEventID(), dot.id, m_victoryCount,
-            pm?.GetResourceLooted(TagEnum.GOLD) ?? 0, pm?.GetResourceLooted(TagEnum.FOOD) ?? 0, pm?.GetResourceLooted(TagEnum.OIL) ?? 0, onAnswered);
-        return true;
     }
 }
