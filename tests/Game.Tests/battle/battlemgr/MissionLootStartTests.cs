@@ -69,6 +69,58 @@ public sealed class MissionLootStartTests : IDisposable
         Assert.Equal(onADot ? (300, 300, 0) : (0, 0, 0), (Defender.GetTotalStat(TagEnum.GOLD), Defender.GetTotalStat(TagEnum.FOOD), Defender.GetTotalStat(TagEnum.OIL)));
     }
 
+    // A campaign dot names the battle and its map but leaves the nation the map's load took.
+    [Fact]
+    public void ACampaignDotNamesTheBattleAndLeavesTheDefendersNation()
+    {
+        var main = m_battle.Main;
+        SinglePlayerBattle();
+        main.battleMgr.m_nation = TagEnum.GERMANY;
+        main.campaignMgr.activeDot = Dot();
+
+        main.battleMgr.GatherStartingStats();
+
+        Assert.Equal(TagEnum.GERMANY, main.battleMgr.m_nation);
+        Assert.NotEqual(BattleMgr.DefaultDefenderName, main.battleMgr.m_mapId);
+    }
+
+    // The event step follows the campaign step: without a campaign dot the battle is first named
+    // for the barbarians, and an event without an active dot leaves it so.
+    [Fact]
+    public void AnEventBattleWithoutAnyDotIsNamedForTheBarbarians()
+    {
+        var main = m_battle.Main;
+        Main.gameConfig!.ctwEvents = new List<Game.Social.CTWEventConfig>();
+        main.campaignMgr.GetCTWEventMgr().Reset();
+        SinglePlayerBattle(campaignMapEvent: true);
+        main.battleMgr.m_name = "the last battle";
+        main.battleMgr.m_mapId = "the last map";
+
+        main.battleMgr.GatherStartingStats();
+
+        Assert.Equal((BattleMgr.DefaultDefenderName, BattleMgr.DefaultDefenderName), (main.battleMgr.m_name, main.battleMgr.m_mapId));
+    }
+
+    // A single-player battle closes with the campaign mission's result, a campaign-map event's
+    // battle too: the event's own result is never sent from the battle's ending.
+    [Fact]
+    public void AnEventBattlesEndingSendsNoEventResult()
+    {
+        var main = m_battle.Main;
+        Main.gameConfig!.ctwEventLevels = new List<Game.Social.CTWEventLevelConfig> { new() { ctwEventId = TagEnum.mongol_invasion, level = 1 } };
+        Main.gameConfig!.ctwEvents = new List<Game.Social.CTWEventConfig> { new() { id = TagEnum.mongol_invasion, campaignDots = { Dot() } } };
+        GlobalVars.CTW_EVENT_ID = 1;
+        main.campaignMgr.GetCTWEventMgr().Reset();
+        SinglePlayerBattle(campaignMapEvent: true);
+        main.battleMgr.SignalBattleStart();
+        main.battleMgr.m_shouldGoToBattleVictoryScreen = true;
+
+        m_battle.Host.RunFixedSteps(1);
+
+        Assert.True(main.battleMgr.IsFinishingBattle());
+        Assert.False(Game.Net.ProtocolManager.instance.IsQueueExist(Game.Net.E_SERVER_TYPE.GAME, Game.Net.ProtocolCTWEventResult.URL));
+    }
+
     // What the event kept for the dot after an earlier attack (none before the first) → the loot offered.
     [Theory]
     [InlineData(-1, -1, 300, 300)]
