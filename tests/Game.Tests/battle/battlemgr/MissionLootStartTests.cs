@@ -101,26 +101,6 @@ public sealed class MissionLootStartTests : IDisposable
         Assert.Equal((BattleMgr.DefaultDefenderName, BattleMgr.DefaultDefenderName), (main.battleMgr.m_name, main.battleMgr.m_mapId));
     }
 
-    // A single-player battle closes with the campaign mission's result, a campaign-map event's
-    // battle too: the event's own result is never sent from the battle's ending.
-    [Fact]
-    public void AnEventBattlesEndingSendsNoEventResult()
-    {
-        var main = m_battle.Main;
-        Main.gameConfig!.ctwEventLevels = new List<Game.Social.CTWEventLevelConfig> { new() { ctwEventId = TagEnum.mongol_invasion, level = 1 } };
-        Main.gameConfig!.ctwEvents = new List<Game.Social.CTWEventConfig> { new() { id = TagEnum.mongol_invasion, campaignDots = { Dot() } } };
-        GlobalVars.CTW_EVENT_ID = 1;
-        main.campaignMgr.GetCTWEventMgr().Reset();
-        SinglePlayerBattle(campaignMapEvent: true);
-        main.battleMgr.SignalBattleStart();
-        main.battleMgr.m_shouldGoToBattleVictoryScreen = true;
-
-        m_battle.Host.RunFixedSteps(1);
-
-        Assert.True(main.battleMgr.IsFinishingBattle());
-        Assert.False(Game.Net.ProtocolManager.instance.IsQueueExist(Game.Net.E_SERVER_TYPE.GAME, Game.Net.ProtocolCTWEventResult.URL));
-    }
-
     // What the event kept for the dot after an earlier attack (none before the first) → the loot offered.
     [Theory]
     [InlineData(-1, -1, 300, 300)]

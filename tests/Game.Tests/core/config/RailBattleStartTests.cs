@@ -62,7 +62,8 @@ public sealed class RailBattleStartTests : IDisposable
         var first = rails.CurrentStep();
 
         Main._StartPlayerVisit(m_defender, m_defenderStatus, new ResponseLoginVorn { user_info = new SSUserInfo { current_layout = 1 } }, false);
-        Assert.True(m_host.Host.RunUntil(() => GlobalVars.isWorldFinishedPopulating && !GlobalVars.isInWorldInitialization && Main.IsVisiting(), 200), "the visit was not built");
+        m_host.Host.RunFrames(1);
+        Assert.True(m_host.Host.RunUntil(() => GlobalVars.isWorldFinishedPopulating && !GlobalVars.isInWorldInitialization && Main.battleMgr.GetBattleConfig()?.defenderWorldObjects is not null, 200), "the visit was not built");
 
         Assert.Same(first, rails.CurrentStep());
     }
