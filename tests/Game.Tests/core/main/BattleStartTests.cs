@@ -185,6 +185,19 @@ public sealed class BattleStartTests : IDisposable
         Assert.False(Main.troopMgr.HasActiveTroop());
     }
 
+    // A map's defender belongs to no alliance, whatever alliance record its file carries.
+    [Fact]
+    public void AMapFilesDefenderBelongsToNoAlliance()
+    {
+        Main.StartPredefinedMapAttack("campaign_aegean_coast_02");
+        m_host.Host.RunFrames(3);
+
+        var defender = Main.battleMgr.GetDefenderModel();
+        Assert.NotNull(defender);
+        Assert.Equal("campaign_aegean_coast_02", defender.playerID.name);
+        Assert.Null(defender.UserAlliance);
+    }
+
     // The time base is the recorded start before the starting stats are taken, so the battle's id
     // carries the recorded battle's start; a war replay's defender holds its town hall's donated
     // troops, none without a town hall, not what it held before.
