@@ -12,6 +12,8 @@ public enum BattleResultRequest
     None,
     CampaignMission,
 
+    /// <summary>A battle on a campaign-map event dot.</summary>
+    CTWEvent,
     WorldWarBattle,
     Battle,
 }
@@ -71,8 +73,11 @@ public sealed partial class BattleMgr
         return true;
     }
 
+    // A campaign-map event battle closes with the event's own result, so that the server books the
+    // dot's stars and remaining loot: without it the server never learns that the event was won
+    // and refuses the completion reward the event then offers. Others close by their play state.
     private BattleResultRequest ResultRequestOfThisBattle(Main main) =>
-        ChooseResultRequest(GetBattleState(), main.IsInRealMultiplayerPlayerAttack(), IsWorldWar);
+        m_battleConfig?.isCTWEvent == true ? BattleResultRequest.CTWEvent : ChooseResultRequest(GetBattleState(), main.IsInRealMultiplayerPlayerAttack(), IsWorldWar);
 
     private bool SendResultRequest(Main main, BattleResultRequest request) => SendResultRequest(main, request, OnResultAnswered);
 
@@ -84,6 +89,8 @@ public sealed partial class BattleMgr
         {
             case BattleResultRequest.CampaignMission:
                 return new ProtocolCampaignMissionResult().Start(onAnswered);
+            case BattleResultRequest.CTWEvent:
+                return SendEventResult(main, onAnswered);
             case BattleResultRequest.WorldWarBattle:
                 return new ProtocolWorldwarBattleResult().Start(main.worldWarMgr.war_id, GetDefenderModel()?.playerID.Id ?? 0, onAnswered);
             case BattleResultRequest.Battle:
@@ -93,5 +100,16 @@ public sealed partial class BattleMgr
             default:
                 return false;
         }
+    }
+
+    // The event's result names the active dot; without one there is nothing to close.
+    private bool SendEventResult(Main main, Action onAnswered)
+    {
+        var events = main.campaignMgr.GetCTWEventMgr();
+        if (events.GetActiveDot() is not { } dot) return false;
+        var pm = main.pm;
+        new ProtocolCTWEventResult().Start(events.GetCurrentCTWEventID(), dot.id, m_victoryCount,
+            pm?.GetResourceLooted(TagEnum.GOLD) ?? 0, pm?.GetResourceLooted(TagEnum.FOOD) ?? 0, pm?.GetResourceLooted(TagEnum.OIL) ?? 0, onAnswered);
+        return true;
     }
 }
