@@ -64,7 +64,8 @@ public sealed class BattleWindowRaidTests : RaidCityTest
         Settle();
 
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
-        Assert.Equal(1, Battle.FinishedBattles);
+        // The confirmed end runs the ending: the battle finishes once the post-battle pause is over.
+        Assert.True(m_client.RunUntil(() => Battle.FinishedBattles == 1), m_client.Problems());
         EndAndGoHome();
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
     }

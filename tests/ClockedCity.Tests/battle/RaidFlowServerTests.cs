@@ -112,6 +112,8 @@ public sealed class RaidFlowServerTests : RaidCityTest
     [Fact]
     public void ThePredefinedWalledMapIsAttackedAndLeft()
     {
+        // A predefined map is no campaign mission: its ending's campaign result sends nothing.
+        ExpectError(BattleMgr.NoResultRequestError);
         m_main.StartPredefinedMapAttack("predefined_walled_outpost");
         Assert.True(m_client.RunUntil(() => m_main.IsInSinglePlayerAttack() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.NotNull(m_main.tagQuery.GetOne(TagEnum.town_hall));

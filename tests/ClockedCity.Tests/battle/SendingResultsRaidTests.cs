@@ -56,6 +56,10 @@ public sealed class SendingResultsRaidTests : RaidCityTest
 
         var keepAliveAnswer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         m_server.Host.Faults.Set(FaultMode.HoldUntil(keepAliveAnswer.Task), count: 1, path: ProtocolKeepAlive.URL);
+        // The first keep-alive is held on the server; the second waits in the queue behind it, and
+        // a request waiting in the queue is what holds the result screen back.
+        for (int i = 0; i < 2; i++)
+            ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, ProtocolKeepAlive.URL, new RequestKeepAlive { user_id = m_main.UserId }, null, false, true, null);
         Pass(PostBattlePause + 0.5);
 
         Assert.Equal(1, Battle.FinishedBattles);

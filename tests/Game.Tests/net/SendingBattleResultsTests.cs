@@ -44,6 +44,19 @@ public sealed class SendingBattleResultsTests : NetTestBase
         Assert.True(ResultShown);
     }
 
+    // Only a request waiting in the queue holds the result back, not one already out.
+    [Fact]
+    public void ARequestAlreadyOutWithNothingQueuedGoesStraightToTheResult()
+    {
+        Send("v1/user/battle_result");
+        Step();
+
+        Main.battleMgr.TryToGoToBattleResultScreen();
+
+        Assert.True(ResultShown);
+        Assert.False(Window.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void TheTemplateGivesEveryTextItsMessage()
     {

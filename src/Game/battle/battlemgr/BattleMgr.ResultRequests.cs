@@ -74,17 +74,22 @@ public sealed partial class BattleMgr
     /// <summary>Whether an end the player confirmed waits for the next fixed step.</summary>
     public bool IsPlayerEndPending => m_playerEndPending;
 
-    /// <summary>The end the player confirmed, once, after the step's scheduler tick: false when none waits.</summary>
+    /// <summary>
+    /// The end the player confirmed, once, after the step's scheduler tick: the battle stops and
+    /// begins its ending (troops idle, result request, post-battle pause); false when none waits.
+    /// </summary>
     public bool RunPendingPlayerEnd(Main main)
     {
         if (!m_playerEndPending) return false;
         m_playerEndPending = false;
-        GlobalVars.isInBattleCompletion = true;
-        ForceBattleEnd(main);
+        EndConditionMet();
+        if (!m_finishingBattle) BeginEnding(main);
         return true;
     }
 
-    // A campaign-map event battle closes with the event's own result; others by their play state.
+    // A campaign-map event battle closes with the event's own result, so that the server books the
+    // dot's stars and remaining loot: without it the server never learns that the event was won
+    // and refuses the completion reward the event then offers. Others close by their play state.
     private BattleResultRequest ResultRequestOfThisBattle(Main main) =>
         m_battleConfig?.isCTWEvent == true ? BattleResultRequest.CTWEvent : ChooseResultRequest(GetBattleState(), main.IsInRealMultiplayerPlayerAttack(), IsWorldWar);
 

@@ -49,7 +49,7 @@ public sealed partial class BattleMgr
     }
 
     /// <summary>Starts the battle, visit or replay of <paramref name="config"/>; <paramref name="psm"/> plays no part.</summary>
-    public void Start(BattleConfig config, PlayerStatusModel? psm, AttackHistoryData? ahd)
+    public void StartBattle(BattleConfig config, PlayerStatusModel? psm, AttackHistoryData? ahd)
     {
         ArgumentNullException.ThrowIfNull(config);
         m_battleConfig = config;
@@ -79,7 +79,8 @@ public sealed partial class BattleMgr
             AbandonStart(LoadFileStep);
             return;
         }
-        var model = ProtocolBattleMatch.OtherPlayerModel(reply, 0, reply.alliance_info);
+        // A map's defender belongs to no alliance: the file's alliance record is not loaded.
+        var model = ProtocolBattleMatch.OtherPlayerModel(reply, 0, null);
         model.playerID.name = config.localMapLoadId;
         config.responseLoginVorn = reply;
         config.defenderModel = model;
@@ -168,9 +169,8 @@ public sealed partial class BattleMgr
     }
 
     /// <summary>
-    /// A world-war base. Missing records, or no war dot for the defender when attacking, are logged
-    /// and the start is abandoned: the start globals are cleared, the loading window hidden and
-    /// the player sent home.
+    /// A world-war base. Missing records are logged and the start is abandoned. When the war holds
+    /// no dot for the defender, the base defends without donated troops.
     /// </summary>
     public void LoadWorldWarBase()
     {
@@ -178,6 +178,8 @@ public sealed partial class BattleMgr
         if (config.defenderModel is null || config.defenderStatusModel is null || config.responseLoginVorn is null)
         {
             Report.LogError(MissingDefenderRecordsError);
+            // The attack's loading window is already up and nothing after this would take it
+            // down: stopping here alone would leave the player stuck behind it.
             AbandonStart(LoadBlobStep);
             return;
         }
@@ -236,9 +238,9 @@ public sealed partial class BattleMgr
     }
 
     /// <summary>
-    /// The start common to every load but the replay: seed, the attacker's resources and army
-    /// when leaving home, the tutorial rails told of the attack, the defender's entities, and the
-    /// world build whose completion gathers the starting stats.
+    /// The start common to every load but the replay: seed, the attacker's resources, army and
+    /// windows when leaving home, the defender's entities, and the world build whose completion
+    /// gathers the starting stats and tells the tutorial rails of the attack.
     /// </summary>
     public void _SharedStartBattleCode(Action OnComplete)
     {
@@ -250,13 +252,22 @@ public sealed partial class BattleMgr
             if (!config.isVisiting) config.attackerModel?.GatherHomeResourcesForBattle();
             main.GameInput?.OnStartAttack();
             if (config.gatherHomeTroops) main.troopMgr.GatherTroops(true);
+            var windows = WinMgr.GetInstance();
             if (config.isAttackingRealPerson)
             {
                 TroopMgr.CleanupWorldWarOffensiveCoalitionArmySpells(config.attackerModel);
                 TroopMgr.GiveOutWorldWarOffensiveCoalitionArmySpells();
+                windows.PrepareUIForPVPAttack();
+            }
+            else if (config.isVisiting)
+            {
+                windows.PrepareUIForVisiting();
+            }
+            else
+            {
+                windows.PrepareUIForCTWAttack();
             }
         }
-        RailsMgr.Instance?.OnPlayerAttacked();
         main.ResetForNewWorldLoad();
         Reset();
         main.SetCurrentPlayState(config.gameState);
@@ -278,6 +289,7 @@ public sealed partial class BattleMgr
             if (config.gatherHomeTroops)
             {
                 GatherStartingStats();
+                RailsMgr.Instance?.OnPlayerAttacked();
                 if (config.isWorldWar)
                 {
                     isSearching = true;
@@ -287,6 +299,7 @@ public sealed partial class BattleMgr
             else if (!config.isVisiting)
             {
                 GatherStartingStats();
+                RailsMgr.Instance?.OnPlayerAttacked();
             }
             OnComplete();
         });

@@ -20,9 +20,6 @@ public sealed partial class BattleMgr
 
     private static readonly TagEnum[] s_lootResources = { TagEnum.FOOD, TagEnum.GOLD, TagEnum.OIL };
 
-    // The loot a mission offers (food, gold, oil), when the battle is one; null for other battles.
-    private int[]? m_missionLoot;
-
     /// <summary>Takes the starting stats of the world just built; every draw comes from the battle generator.</summary>
     public void GatherStartingStats()
     {
@@ -71,28 +68,26 @@ public sealed partial class BattleMgr
     private static IReadOnlyList<CollectibleConfig> Collectibles() =>
         (IReadOnlyList<CollectibleConfig>?)Main.gameConfig?.collectibles ?? Array.Empty<CollectibleConfig>();
 
-    // Campaign and predefined maps name their defender; other battles take the defender's own record.
+    // Campaign and predefined maps name their defender, and a campaign-map event battle then takes
+    // its dot's name and loot; other battles take the defender's own record.
     private void GatherDefenderResources(Main main)
     {
-        m_missionLoot = null;
-        if (main.GetCurrentPlayState() == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)
+        if (main.GetCurrentPlayState() != E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER)
         {
-            if (m_battleConfig?.isCTWEvent == true)
-            {
-                GatherEventDotResources(main.campaignMgr.GetCTWEventMgr());
-                return;
-            }
-            if (main.campaignMgr.activeDot is { } dot)
-            {
-                GatherCampaignDotResources(main.campaignMgr, dot);
-                return;
-            }
+            GetDefenderModel()?.ReloadUserResources();
+            return;
+        }
+        if (main.campaignMgr.activeDot is { } dot)
+        {
+            GatherCampaignDotResources(main.campaignMgr, dot);
+        }
+        else
+        {
             m_name = DefaultDefenderName;
             m_mapId = DefaultDefenderName;
             m_nation = TagEnum.DEFAULT;
-            return;
         }
-        GetDefenderModel()?.ReloadUserResources();
+        if (m_battleConfig?.isCTWEvent == true) GatherEventDotResources(main.campaignMgr.GetCTWEventMgr());
     }
 
     // A campaign mission: the dot names the defender, its map id and the victory statistic; the
@@ -102,16 +97,20 @@ public sealed partial class BattleMgr
         m_victoryLifetimeStat = dot.lifetimeStat;
         m_name = campaigns.GetDotName(campaigns.GetCurrentCampaign(), dot.id);
         m_mapId = campaigns.GetCurrentMapID();
-        m_nation = TagEnum.DEFAULT;
         var defender = GetDefenderModel();
-        foreach (var resource in s_lootResources) Util.SetResource(resource, 0, defender);
         bool recorded = campaigns.HasSavedCampaignResources(m_mapId);
+        // Gold, food and oil start at none in that order; each reward then gives its tag's amount,
+        // and every entry is set once.
+        var resources = new List<(TagEnum Tag, int Amount)> { (TagEnum.GOLD, 0), (TagEnum.FOOD, 0), (TagEnum.OIL, 0) };
         foreach (var reward in dot.rewards)
         {
             if (reward is null) continue;
-            Util.SetResource(reward.tag, recorded ? campaigns.GetResourceForCampaign(m_mapId, reward.tag) : reward.GetAmount(), defender);
+            int amount = recorded ? campaigns.GetResourceForCampaign(m_mapId, reward.tag) : reward.GetAmount();
+            int at = resources.FindIndex(r => r.Tag == reward.tag);
+            if (at >= 0) resources[at] = (reward.tag, amount);
+            else resources.Add((reward.tag, amount));
         }
-        m_missionLoot = MissionLoot(defender);
+        foreach (var (tag, amount) in resources) Util.SetResource(tag, amount, defender);
         if (!recorded) return;
         foreach (var collectible in Collectibles()) Util.SetResource(collectible.tag, campaigns.GetResourceForCampaign(m_mapId, collectible.tag), defender);
     }
@@ -134,15 +133,6 @@ public sealed partial class BattleMgr
             if (reward is null) continue;
             Util.SetResource(reward.tag, events.HasResourceForCurrentMap(reward.tag) ? events.GetResourceForCurrentMap(reward.tag) : reward.GetAmount(), defender);
         }
-        m_missionLoot = MissionLoot(defender);
-    }
-
-    // What the mission's defender was given to hold, by loot resource: the loot the mission offers.
-    private static int[] MissionLoot(PlayerModel? defender)
-    {
-        var loot = new int[3];
-        for (int r = 0; r < 3; r++) loot[r] = defender?.GetTotalStat(s_lootResources[r]) ?? 0;
-        return loot;
     }
 
     private static int StartingHealth(TagQuery query)
@@ -199,11 +189,6 @@ public sealed partial class BattleMgr
         {
             lists.storageSums.CopyTo(storageTargets, 0);
             lists.generatorSums.CopyTo(generatorTargets, 0);
-            // A mission offers its own loot (what the mission's notice promised and the win pays),
-            // whatever its map's buildings were drawn holding.
-            if (m_missionLoot is { } loot)
-                for (int r = 0; r < 3; r++)
-                    (storageTargets[r], generatorTargets[r]) = MissionTargets(lists.storageSums[r], lists.generatorSums[r], loot[r]);
         }
         else if (worldWar)
         {
@@ -284,23 +269,6 @@ public sealed partial class BattleMgr
             if (!worldWar && entity.HasTag(TagEnum.trade_good_container)) lists.tradeGoodContainers.Add(entity);
         }
         return lists;
-    }
-
-    /// <summary>
-    /// A mission's loot over its map: the storages take their share of it by what they hold, the
-    /// producers the rest, neither more than it holds; never more in all than the map holds, never
-    /// below nothing.
-    /// </summary>
-    public static (int Storage, int Generator) MissionTargets(int storageSum, int generatorSum, int loot)
-    {
-        storageSum = Math.Max(0, storageSum);
-        generatorSum = Math.Max(0, generatorSum);
-        long held = (long)storageSum + generatorSum;
-        if (held == 0 || loot <= 0) return (0, 0);
-        long offered = Math.Min(loot, held);
-        // The storages' share rounds down, so the producers' rest never passes what they hold.
-        int storage = (int)(offered * storageSum / held);
-        return (storage, (int)(offered - storage));
     }
 
     /// <summary>An event dummy offers half of each resource, rounded up, with no cap.</summary>

@@ -55,7 +55,7 @@ public sealed partial class BattleMgr
             {
                 if (m_victoryMessages.Contains(TagEnum.victory_100) && m_defendersKilled >= m_defendersCreated && !ResultWindowShowing())
                     EndConditionMet();
-                else if (NothingLeftToDeploy(main) && CountedTroops(main) == 0 && !m_checkingForAllTroopsExhausted)
+                if (NothingLeftToDeploy(main) && CountedTroops(main) == 0 && !m_checkingForAllTroopsExhausted)
                     CheckAllTroopsSpentLater();
             }
             if ((main.pm?.GetAge() ?? 1) >= 2 && !m_shouldGoToBattleVictoryScreen)
@@ -70,8 +70,7 @@ public sealed partial class BattleMgr
             m_battleTimer += Main.FIXED_UPDATE_TIME;
         }
 
-        // A battle whose end the player confirmed already sent its result from the battle window.
-        if (m_shouldGoToBattleVictoryScreen && !m_finishingBattle && !GlobalVars.isInBattleCompletion) BeginEnding(main);
+        if (m_shouldGoToBattleVictoryScreen && !m_finishingBattle) BeginEnding(main);
         if (m_isBattleRaging && playerAttack && !IsWorldWar) ConfigureHiddenShield();
     }
 
@@ -179,7 +178,7 @@ public sealed partial class BattleMgr
     }
 
     /// <summary>The ending, once per battle: the troops idle, the result request goes out (or the pause runs), the battle finishes.</summary>
-    private void BeginEnding(Main main)
+    internal void BeginEnding(Main main)
     {
         m_includesPostBattleDuration = true;
         TroopsIdle();
@@ -217,8 +216,13 @@ public sealed partial class BattleMgr
     /// <summary>What is left of the post-battle pause after <paramref name="elapsed"/> seconds; 0 or less finishes at once.</summary>
     public static float PauseLeft(float pause, float elapsed) => pause > elapsed ? pause - elapsed : 0f;
 
-    // Real-time waits run on the application controller, so a battle window hidden meanwhile cannot drop them.
-    private static void WaitRealTime(float seconds, Action action) => Util.WaitSeconds(seconds, action);
+    // Real-time waits run on the battle window. Without a battle window the wait runs on the
+    // application controller, since a wait with no owner would never finish the battle.
+    private static void WaitRealTime(float seconds, Action action)
+    {
+        if (WinMgr.GetInstance().BuiltBattleWin is { } window && Host.Scene.HostObject.Alive(window)) Util.WaitSeconds(window, seconds, action);
+        else Util.WaitSeconds(seconds, action);
+    }
 
     /// <summary>Books the battle's end and goes to the result screen; a second call after the finish does nothing.</summary>
     public void FinishBattle(bool finishImmediate)
@@ -261,12 +265,12 @@ public sealed partial class BattleMgr
     }
 
     /// <summary>
-    /// The result screen when the game channel has nothing left to send or answer, else the window
-    /// that waits for it (and opens the result screen itself).
+    /// The result screen when no request waits in the game channel's queue, else the window that
+    /// waits for it (and opens the result screen itself).
     /// </summary>
     public void TryToGoToBattleResultScreen()
     {
-        if (ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME))
+        if (ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME) == 0)
         {
             GotoBattleResultScreen();
             return;

@@ -11,6 +11,7 @@ namespace Game.Battle;
 public sealed class TransportCooldownHelper
 {
     private EntityController? m_currentEntity;
+    private bool m_isDeployCooldownActive;
     private long m_deployCooldownTimeStart;
     private int m_deployCooldownDuration;
 
@@ -35,6 +36,7 @@ public sealed class TransportCooldownHelper
     public void StartCooldown(EntityController troop)
     {
         m_currentEntity = troop;
+        m_isDeployCooldownActive = true;
         deployCooldownDuration = TroopConfig.GetDeployCooldownInSecondsWithBonuses(troop.pm, troop.entityId, troop.GetLevel());
         deployCooldownTimeStart = Main.getTime();
     }
@@ -42,13 +44,14 @@ public sealed class TransportCooldownHelper
     /// <summary>Seconds left; below 0 once the cooldown is over.</summary>
     public double GetDeployCooldownTimeRemaining() => m_deployCooldownDuration - (Main.getTime() - m_deployCooldownTimeStart);
 
-    /// <summary>A cooldown runs while the record follows a transport.</summary>
-    public bool IsCooldownActive() => m_currentEntity is not null;
+    /// <summary>Whether a cooldown runs: from its start until the record is reset.</summary>
+    public bool IsCooldownActive() => m_isDeployCooldownActive;
 
     /// <summary>Frees the record; the duration stays for the record's next use.</summary>
     public void Reset()
     {
         m_currentEntity = null;
+        m_isDeployCooldownActive = false;
         m_deployCooldownTimeStart = 0;
     }
 

@@ -52,6 +52,8 @@ public sealed class ReplayHudSpeedRaidTests : RaidCityTest
         Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true), m_client.Problems());
         int killed = Battle.GetTroopsKilled();
         EndAndGoHome();
+        // The home is uncovered before the player can open a replay from its history.
+        Assert.True(m_client.RunUntil(() => !Windows.IsLoadingWinActive()), m_client.Problems());
         return killed;
     }
 

@@ -145,6 +145,49 @@ public sealed class BattleBookkeepingTests : IDisposable
         Assert.Equal(2, Mgr.FinishedBattles);
     }
 
+    // A battle left while its medium music played does not hold the next battle's music back.
+    [Fact]
+    public void TheResetForgetsTheMusicTheLastBattleAskedFor()
+    {
+        for (int i = 0; i < 20; i++) Mgr.OnTroopDeployed(Unit(TagEnum.soldier), null, 0, -1);
+        m_battle.Host.RunFixedSteps(1);
+        Assert.Equal(BattleMgr.BattleMusic.Medium, Mgr.CurrentMusic);
+
+        Mgr.Reset();
+
+        Assert.Equal(BattleMgr.BattleMusic.None, Mgr.CurrentMusic);
+    }
+
+    // The end the player confirmed runs the battle's ending on the next step: the ending's flag is
+    // set, the battle heads for its result and finishes only after the post-battle pause.
+    [Fact]
+    public void ThePlayersEndRunsTheEndingWithItsPause()
+    {
+        float pause = GlobalVars.POST_BATTLE_DURATION;
+        try
+        {
+            GlobalVars.POST_BATTLE_DURATION = 1f;
+            Mgr.OnTroopDeployed(Unit(TagEnum.soldier), null, 0, -1);
+            int finished = Mgr.FinishedBattles;
+
+            Mgr.EndAtNextDeployment();
+            m_battle.Host.RunFixedSteps(1);
+
+            Assert.False(Mgr.IsBattleRaging());
+            Assert.True(Mgr.m_includesPostBattleDuration);
+            Assert.True(Mgr.IsFinishingBattle());
+            Assert.True(GlobalVars.isInBattleCompletion);
+            Assert.Equal(finished, Mgr.FinishedBattles);
+
+            m_battle.Host.RunFixedSteps(20);
+            Assert.Equal(finished + 1, Mgr.FinishedBattles);
+        }
+        finally
+        {
+            GlobalVars.POST_BATTLE_DURATION = pause;
+        }
+    }
+
     [Fact]
     public void AllTroopsSpentEndsTheBattleAfterTwoStepsUnlessATroopArrives()
     {

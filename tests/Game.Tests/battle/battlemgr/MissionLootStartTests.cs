@@ -10,11 +10,9 @@ using Game.World.Tags;
 namespace Game.Tests.Battle;
 
 /// <summary>
-/// A campaign mission offers the loot its notice names and its win pays, shared over its map's
-/// storages and producers, whatever the map's buildings were drawn holding; the battle's loot
-/// panel counts from it. A campaign-map event's dot offers its loot likewise, or what the event
-/// kept for the dot; a battle that is no mission, after one on the same manager, offers what its
-/// map's buildings hold.
+/// A single-player battle offers what its map's storages and producers hold (each target is its
+/// list's sum), whatever loot the campaign or event dot gave the defender's record; the dot's loot,
+/// or what the event kept for the dot, goes to the defender's record.
 /// </summary>
 public sealed class MissionLootStartTests : IDisposable
 {
@@ -41,7 +39,7 @@ public sealed class MissionLootStartTests : IDisposable
         rewards = { new DeltaConfig { tag = TagEnum.GOLD, amount = 300 }, new DeltaConfig { tag = TagEnum.FOOD, amount = 300 } },
     };
 
-    // A single-player battle on a map whose one storage was drawn holding 800 gold and 800 food.
+    // A single-player battle on a map whose one storage holds 800 gold and 800 food.
     private EntityController SinglePlayerBattle(bool campaignMapEvent = false)
     {
         var main = m_battle.Main;
@@ -53,34 +51,54 @@ public sealed class MissionLootStartTests : IDisposable
         return storage;
     }
 
-    [Fact]
-    public void AMissionsMapOffersTheMissionsLootNotWhatItsStorageWasDrawnHolding()
+    private PlayerModel Defender => m_battle.Main.battleMgr.GetDefenderModel()!;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMissionOffersWhatItsMapsStorageHolds_TheDotsLootGoesToTheDefendersRecord(bool onADot)
     {
         var main = m_battle.Main;
         var storage = SinglePlayerBattle();
-        main.campaignMgr.activeDot = Dot();
+        main.campaignMgr.activeDot = onADot ? Dot() : null;
 
-        main.battleMgr.GatherStartingStats();
-
-        Assert.Equal((300, 300), (main.battleMgr.GetStartingGold(), main.battleMgr.GetStartingFood()));
-        Assert.Equal(300, storage.GetAvailableBattleResources(TagEnum.GOLD));
-    }
-
-    [Fact]
-    public void ABattleThatIsNoMissionAfterAMissionOffersWhatItsStorageHolds()
-    {
-        var main = m_battle.Main;
-        SinglePlayerBattle();
-        main.campaignMgr.activeDot = Dot();
-        main.battleMgr.GatherStartingStats();
-        Assert.Equal(300, main.battleMgr.GetStartingGold());
-
-        main.campaignMgr.activeDot = null;
-        var storage = SinglePlayerBattle();
         main.battleMgr.GatherStartingStats();
 
         Assert.Equal((800, 800), (main.battleMgr.GetStartingGold(), main.battleMgr.GetStartingFood()));
         Assert.Equal(800, storage.GetAvailableBattleResources(TagEnum.GOLD));
+        Assert.Equal(onADot ? (300, 300, 0) : (0, 0, 0), (Defender.GetTotalStat(TagEnum.GOLD), Defender.GetTotalStat(TagEnum.FOOD), Defender.GetTotalStat(TagEnum.OIL)));
+    }
+
+    // A campaign dot names the battle and its map but leaves the nation the map's load took.
+    [Fact]
+    public void ACampaignDotNamesTheBattleAndLeavesTheDefendersNation()
+    {
+        var main = m_battle.Main;
+        SinglePlayerBattle();
+        main.battleMgr.m_nation = TagEnum.GERMANY;
+        main.campaignMgr.activeDot = Dot();
+
+        main.battleMgr.GatherStartingStats();
+
+        Assert.Equal(TagEnum.GERMANY, main.battleMgr.m_nation);
+        Assert.NotEqual(BattleMgr.DefaultDefenderName, main.battleMgr.m_mapId);
+    }
+
+    // The event step follows the campaign step: without a campaign dot the battle is first named
+    // for the barbarians, and an event without an active dot leaves it so.
+    [Fact]
+    public void AnEventBattleWithoutAnyDotIsNamedForTheBarbarians()
+    {
+        var main = m_battle.Main;
+        Main.gameConfig!.ctwEvents = new List<Game.Social.CTWEventConfig>();
+        main.campaignMgr.GetCTWEventMgr().Reset();
+        SinglePlayerBattle(campaignMapEvent: true);
+        main.battleMgr.m_name = "the last battle";
+        main.battleMgr.m_mapId = "the last map";
+
+        main.battleMgr.GatherStartingStats();
+
+        Assert.Equal((BattleMgr.DefaultDefenderName, BattleMgr.DefaultDefenderName), (main.battleMgr.m_name, main.battleMgr.m_mapId));
     }
 
     // What the event kept for the dot after an earlier attack (none before the first) → the loot offered.
@@ -88,7 +106,7 @@ public sealed class MissionLootStartTests : IDisposable
     [InlineData(-1, -1, 300, 300)]
     [InlineData(120, 50, 120, 50)]
     [InlineData(0, 0, 0, 0)]
-    public void ACampaignMapEventsDotOffersItsLootOrWhatTheEventKeptForIt(int keptGold, int keptFood, int gold, int food)
+    public void ACampaignMapEventsDotGivesTheDefenderItsLootOrWhatTheEventKeptForIt(int keptGold, int keptFood, int gold, int food)
     {
         var main = m_battle.Main;
         var dot = Dot();
@@ -102,23 +120,8 @@ public sealed class MissionLootStartTests : IDisposable
 
         main.battleMgr.GatherStartingStats();
 
-        Assert.Equal((gold, food), (main.battleMgr.GetStartingGold(), main.battleMgr.GetStartingFood()));
-        Assert.Equal(gold, storage.GetAvailableBattleResources(TagEnum.GOLD));
-    }
-
-    // Storage sum, producer sum, the mission's loot → the storages' and the producers' targets.
-    [Theory]
-    [InlineData(800, 0, 300, 300, 0)]
-    [InlineData(0, 800, 300, 0, 300)]
-    [InlineData(600, 200, 300, 225, 75)]
-    [InlineData(600, 200, 800, 600, 200)]
-    [InlineData(600, 200, 801, 600, 200)]
-    [InlineData(600, 200, 0, 0, 0)]
-    [InlineData(600, 200, -5, 0, 0)]
-    [InlineData(0, 0, 300, 0, 0)]
-    [InlineData(1, 2, 2, 0, 2)]
-    public void AMissionsLootIsSharedByWhatEachPartHolds(int storages, int producers, int loot, int storage, int generator)
-    {
-        Assert.Equal((storage, generator), BattleMgr.MissionTargets(storages, producers, loot));
+        Assert.Equal((gold, food), (Defender.GetTotalStat(TagEnum.GOLD), Defender.GetTotalStat(TagEnum.FOOD)));
+        Assert.Equal(800, storage.GetAvailableBattleResources(TagEnum.GOLD));
+        Assert.Equal("mongol_invasion_1", main.battleMgr.m_mapId);
     }
 }

@@ -51,4 +51,20 @@ public sealed class RailBattleStartTests : IDisposable
         Assert.Equal(advances, !ReferenceEquals(first, rails.CurrentStep()));
         _ = @case;
     }
+
+    // A visit is no attack: the rails are not told, even at a step waiting for one.
+    [Fact]
+    public void AVisitLeavesTheStepWaitingForAnAttack()
+    {
+        var rails = Main.GameObject.AddComponent<RailsMgr>();
+        TutorialRails.Configure("r", TutorialRails.Step(new[] { TagEnum.go_attack }), TutorialRails.Step(new[] { TagEnum.ui }));
+        rails.ResumeAt("r", 0);
+        var first = rails.CurrentStep();
+
+        Main._StartPlayerVisit(m_defender, m_defenderStatus, new ResponseLoginVorn { user_info = new SSUserInfo { current_layout = 1 } }, false);
+        m_host.Host.RunFrames(1);
+        Assert.True(m_host.Host.RunUntil(() => GlobalVars.isWorldFinishedPopulating && !GlobalVars.isInWorldInitialization && Main.battleMgr.GetBattleConfig()?.defenderWorldObjects is not null, 200), "the visit was not built");
+
+        Assert.Same(first, rails.CurrentStep());
+    }
 }

@@ -185,6 +185,44 @@ public sealed class BattleStartTests : IDisposable
         Assert.False(Main.troopMgr.HasActiveTroop());
     }
 
+    // A map's defender belongs to no alliance, whatever alliance record its file carries.
+    [Fact]
+    public void AMapFilesDefenderBelongsToNoAlliance()
+    {
+        Main.StartPredefinedMapAttack("campaign_aegean_coast_02");
+        m_host.Host.RunFrames(3);
+
+        var defender = Main.battleMgr.GetDefenderModel();
+        Assert.NotNull(defender);
+        Assert.Equal("campaign_aegean_coast_02", defender.playerID.name);
+        Assert.Null(defender.UserAlliance);
+    }
+
+    // The time base is the recorded start before the starting stats are taken, so the battle's id
+    // carries the recorded battle's start; a war replay's defender holds its town hall's donated
+    // troops, none without a town hall, not what it held before.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReplaysStartingStatsRunOnTheRecordedClockAndAWarReplaysDefendersComeFromItsTownHall(bool worldWar)
+    {
+        const double RecordedStart = 1_500_000_000;
+        var stale = new List<TroopModel> { new() };
+        m_defender.WorldWarSetDonatedDefenders(stale);
+        var replay = new Replay { data = { attackerModel = Main.pm, defenderModel = m_defender } };
+        replay.data.SetInitialWorldObjects(Array.Empty<EntityController>(), RecordedStart);
+        // A recording of a war battle, as its record's battle type reads.
+        typeof(ReplayData).GetProperty(nameof(ReplayData.IsWorldWar))!.SetValue(replay.data, worldWar);
+        replay.data.AddCommand(new EndBattleCommand(), 400);
+
+        Main.StartReplay(replay, null, null, worldWar);
+        Assert.True(m_host.Host.RunUntil(() => replay.IsInPlayback() && !GlobalVars.isInReplayInitialization, 200), "the replay did not start playing");
+
+        Assert.EndsWith("_1500000000", Main.battleMgr.m_battle_id, StringComparison.Ordinal);
+        if (worldWar) Assert.Empty(m_defender.m_donatedWorldWarDefenders!);
+        else Assert.Same(stale, m_defender.m_donatedWorldWarDefenders);
+    }
+
     [Theory]
     [InlineData("attack", E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER)]
     [InlineData("visit", E_GAME_PLAY_STATE.VISIT)]
