@@ -79,6 +79,7 @@ public partial class DefenderFactoryHelper
         var bounds = ec.GetBounds();
         var shrink = new System.Numerics.Vector3(SpawnBoundsShrink);
         defender.ForcePosition(Util.GetRandomOnBoundsEdgeForBattle(bounds with { size = bounds.size - shrink }, false));
+        defender.SetLevel(GetDefenderLevel());
         defender.SetAttackMode(true);
         defender.SetCreatingFactory(ec);
         var main = Main.GetInstance();
@@ -96,7 +97,12 @@ public partial class DefenderFactoryHelper
     }
 
     /// <summary>One defender of the current kind and level, not in the world, for the battle manager's combat value; none for a kind without an entity.</summary>
-    public EntityController? GetSpawnedDefender() => CreateDefender();
+    public EntityController? GetSpawnedDefender()
+    {
+        var defender = CreateDefender();
+        defender?.SetLevel(GetDefenderLevel());
+        return defender;
+    }
 
     private EntityController? CreateDefender()
     {
@@ -107,7 +113,6 @@ public partial class DefenderFactoryHelper
             Report.LogError("[ERROR] DefenderFactoryHelper: no entity for " + Tag.GetStringFromTag(kind));
             return null;
         }
-        defender.SetLevel(GetDefenderLevel());
         return defender;
     }
 }

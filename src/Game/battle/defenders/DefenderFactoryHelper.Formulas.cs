@@ -12,7 +12,7 @@ namespace Game.Battle;
 // delays and the defender level, each from the building, its owner and its neighbours.
 public partial class DefenderFactoryHelper
 {
-    // The composed names depend only on the building's nation, so they are made once per nation
+    // The composed names depend only on the owner's nation, so they are made once per nation
     // rather than on every step.
     private TagEnum m_tagsNation = (TagEnum)(-1);
     private TagEnum m_kind, m_waveTag, m_maxTag, m_intervalTag, m_levelTag, m_uniqueUnit;
@@ -21,7 +21,7 @@ public partial class DefenderFactoryHelper
 
     private void EnsureTags()
     {
-        var nation = ec.GetNation();
+        var nation = Owner?.GetNation() ?? TagEnum.DEFAULT;
         if (m_tagsNation == nation) return;
         m_tagsNation = nation;
         if (!IsUniqueSpawner)
@@ -100,7 +100,10 @@ public partial class DefenderFactoryHelper
         return max + PowerPlantHelper.SumForConsumer(ec, TagEnum.power_plant_max_defenders, TagEnum.power_plant_max_defenders_boosted);
     }
 
-    /// <summary>The spawn-time boost in percent from the blessings whose range reaches the building.</summary>
+    /// <summary>
+    /// The spawn-time boost in percent: what the blessings whose range reaches the building give,
+    /// and the owner's council bonus once when a wonder stands within the council's radius.
+    /// </summary>
     public int CalculateBoostAmount()
     {
         if (Main.GetInstance()?.tagQuery is not { } query) return 0;
@@ -111,6 +114,15 @@ public partial class DefenderFactoryHelper
             var blessing = blessings[i];
             if (blessing is not null && Util.AttackerRangeCheck(ec, blessing, blessing.GetRange()))
                 boost += blessing.GetBoostAmount(TagEnum.boost_defender_spawn_time, TagEnum.NULL);
+        }
+        int radius = Main.gameConfig?.councilConstants?.TeamsConstants.GetDefenderSpawnSpeedRadius() ?? 0;
+        var wonders = query.Get(TagEnum.wonder);
+        for (int i = 0; i < wonders.Count; i++)
+        {
+            var wonder = wonders[i];
+            if (wonder is null || !Util.AttackerRangeCheck(ec, wonder, radius)) continue;
+            boost += Owner?.CouncilData.GetCouncilBonus(CouncilBenefitType.INCREASE_SPAWN_SPEED_DEFENDER, false) ?? 0;
+            break;
         }
         return boost;
     }

@@ -77,7 +77,7 @@ public partial class DefenderFactoryHelper
         if (nextLevel) return !Has(TagEnum.town_hall) || OwnerStat(TagEnum.BONUS_DEFENDERS) > 0;
         if (Has(TagEnum.citizen_home) && OwnerStat(TagEnum.TECH_LEADER_TUBMAN) < 1) return false;
         if (Has(TagEnum.town_hall) && OwnerStat(TagEnum.BONUS_DEFENDERS) <= 0 && OwnerStat(TagEnum.BONUS_DEFENDERS_PER_AGE) <= 0) return false;
-        return ec.GetLevel() > 0;
+        return ec.IsConstructed();
     }
 
     private static string WaveKey(bool continuous, bool tank) =>

@@ -38,6 +38,7 @@ public partial class DefenderFactoryHelper
     private readonly List<EntityController> m_myDefenders = new();
     private bool m_lookingForEnemy;
     private string m_spriteName = string.Empty;
+    private readonly StatsHelper2 m_stats;
     private bool m_suppressed;
     private double m_durationSuppressed;
     private float m_suppressedAmount = 1f;
@@ -51,6 +52,7 @@ public partial class DefenderFactoryHelper
     protected DefenderFactoryHelper(EntityController ec)
     {
         this.ec = ec;
+        m_stats = ec.m_stats;
         m_stateMachine.Register(E_FSM_STATE.SEARCH_FOR_ENEMY, null, SearchForEnemyTick, null);
         m_stateMachine.Register(E_FSM_STATE.SPAWN_DEFENDER, SpawnDefenderEnter, SpawnTick, null);
         m_stateMachine.Register(E_FSM_STATE.INACTIVE, InactiveEnter, null, null);
@@ -68,7 +70,7 @@ public partial class DefenderFactoryHelper
 
     private int OwnerStat(TagEnum stat) => stat == TagEnum.NULL ? 0 : Owner?.GetTotalStat(stat) ?? 0;
 
-    private int Stat(TagEnum stat) => stat == TagEnum.NULL ? 0 : ec.m_stats.Get(stat);
+    private int Stat(TagEnum stat) => stat == TagEnum.NULL ? 0 : m_stats.Get(stat);
 
     private bool Has(TagEnum tag) => ec.HasTag(tag);
 
@@ -95,6 +97,7 @@ public partial class DefenderFactoryHelper
 
     public virtual void Reset()
     {
+        m_stats.Reset();
         m_spawnCooldownTimeElapsed = 0;
         m_defendersCreated = 0;
         m_wavesCreated = 0;

@@ -20,6 +20,7 @@ public partial class DonatedDefendersHelper
     private double m_spawnCooldownTimeElapsed;
     private bool m_lookingForEnemy;
     private string m_spriteName = string.Empty;
+    private readonly StatsHelper2 m_stats;
     private List<TroopModel>? m_defenders;
     private readonly List<EntityController> m_spawnedDefenders = new();
     private bool m_overlayInitialized;
@@ -27,6 +28,7 @@ public partial class DonatedDefendersHelper
     protected DonatedDefendersHelper(EntityController ec)
     {
         this.ec = ec;
+        m_stats = ec.m_stats;
         m_stateMachine.Register(E_FSM_STATE.SEARCH_FOR_ENEMY, null, SearchForEnemyTick, null);
         m_stateMachine.Register(E_FSM_STATE.SPAWN_DEFENDER, SpawnDefenderEnter, SpawnTick, null);
         m_stateMachine.Register(E_FSM_STATE.INACTIVE, InactiveEnter, null, null);
@@ -54,6 +56,7 @@ public partial class DonatedDefendersHelper
 
     public void Reset()
     {
+        m_stats.Reset();
         m_overlayInitialized = false;
         m_lookingForEnemy = false;
         m_spawnedDefenders.Clear();

@@ -5,21 +5,23 @@ using Game.World.Tags;
 
 namespace Game.Battle;
 
-// The release lists, built once per battle on the first step the attacker has ground troops down.
+// The release lists, built once per battle on the first step the attacker has ground troops down:
+// the defender's soldiers and archers, the attacker's raiders, then the coalition troops and the cavalry.
 public sealed partial class ReinforcementHelper
 {
     private void BuildLists(Main main)
     {
         var owner = ec.pm;
         int forestLevel = Math.Max(main.battleMgr.GetForestDefendersLevel(), 1);
-        bool coalitions = main.ShouldApplyCoalitions();
-        FillReinforcements(m_reinforcements, owner, forestLevel, coalitions ? DefensiveCoalitions(main, owner) : null, coalitions);
+        FillFootmen(m_reinforcements, owner, forestLevel);
         if (!main.IsAtPeacefulHome() && main.battleMgr.GetAttackerModel() is { } attacker)
         {
             int raiders = attacker.GetTotalStat(TagEnum.artifactMod_SpawnForestRaiders);
             int level = Math.Max(attacker.GetTotalStat(TagEnum.rangedcav_level), 1);
             Add(m_invaders, TagEnum.rangedcav, level, raiders);
         }
+        bool coalitions = main.ShouldApplyCoalitions();
+        FillCoalitionsAndCavalry(m_reinforcements, owner, forestLevel, coalitions ? DefensiveCoalitions(main, owner) : null, coalitions);
         m_spawnLoc = Util.GetRandomPointOnWorldEdgeForBattle();
         m_invaderSpawnLoc = Util.GetRandomPointOnWorldEdgeForBattle();
     }
@@ -32,8 +34,21 @@ public sealed partial class ReinforcementHelper
     public static void FillReinforcements(List<PairTroopTypeLevel> list, PlayerModel? owner, int forestLevel,
         IReadOnlyDictionary<TagEnum, int>? coalitions, bool worldWar)
     {
+        FillFootmen(list, owner, forestLevel);
+        FillCoalitionsAndCavalry(list, owner, forestLevel, coalitions, worldWar);
+    }
+
+    // The soldiers and archers of the defender's technologies, at the forest level.
+    private static void FillFootmen(List<PairTroopTypeLevel> list, PlayerModel? owner, int forestLevel)
+    {
         Add(list, TagEnum.defender_soldier, forestLevel, Stat(owner, TagEnum.TECH_REINFORCEMENT_DEFENDER_SOLDIER_AMOUNT));
         Add(list, TagEnum.defender_archer, forestLevel, Stat(owner, TagEnum.TECH_REINFORCEMENT_DEFENDER_ARCHER_AMOUNT));
+    }
+
+    // The troops of the defensive coalitions, then the cavalry of technology and blessings.
+    private static void FillCoalitionsAndCavalry(List<PairTroopTypeLevel> list, PlayerModel? owner, int forestLevel,
+        IReadOnlyDictionary<TagEnum, int>? coalitions, bool worldWar)
+    {
         if (coalitions is not null)
         {
             foreach (var (coalition, level) in coalitions)

@@ -81,15 +81,13 @@ public sealed partial class ReinforcementHelper
 
         if (CountDown(ref m_deployCooldown) && m_reinforcements.Count > 0)
         {
-            var next = m_reinforcements[0];
+            Release(main, m_reinforcements[0], ec.pm, m_spawnLoc, attacker: false);
             m_reinforcements.RemoveAt(0);
-            Release(main, next, ec.pm, m_spawnLoc, attacker: false);
         }
         if (m_invaders.Count > 0)
         {
-            var next = m_invaders[0];
+            Release(main, m_invaders[0], main.battleMgr.GetAttackerModel(), m_invaderSpawnLoc, attacker: true);
             m_invaders.RemoveAt(0);
-            Release(main, next, main.battleMgr.GetAttackerModel(), m_invaderSpawnLoc, attacker: true);
         }
     }
 

@@ -17,6 +17,7 @@ namespace Game.Battle;
 public partial class MongolGeneralHelper
 {
     private readonly EntityController ec;
+    private readonly StatsHelper2 m_stats;
     private readonly StateMachine m_stateMachine = new();
     private double m_spawnCooldownTimeElapsed;
     private int m_defendersCreated;
@@ -28,6 +29,7 @@ public partial class MongolGeneralHelper
     protected MongolGeneralHelper(EntityController ec)
     {
         this.ec = ec;
+        m_stats = ec.m_stats;
         m_stateMachine.Register(E_FSM_STATE.SEARCH_FOR_ENEMY, null, SearchForEnemyTick, null);
         m_stateMachine.Register(E_FSM_STATE.SPAWN_DEFENDER, SpawnDefenderEnter, SpawnTick, null);
         m_stateMachine.Register(E_FSM_STATE.INACTIVE, InactiveEnter, null, null);
@@ -50,9 +52,10 @@ public partial class MongolGeneralHelper
 
     // ---- Lifecycle ----
 
-    /// <summary>Back to watching, with no general and no bar; the hub has just reset the building's stats.</summary>
+    /// <summary>Back to watching, with the building's stats cleared, no general and no bar.</summary>
     public void Reset()
     {
+        m_stats.Reset();
         m_spawnedDefenders.Clear();
         m_activeGeneral = TagEnum.NULL;
         m_overlayInitialized = false;

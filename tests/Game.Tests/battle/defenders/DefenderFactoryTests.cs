@@ -1,6 +1,11 @@
 using System.Numerics;
 using Game.Battle;
+using Game.City;
 using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Net;
+using TestSupport;
 using Game.World.Entity;
 using Share;
 using Game.World.Tags;
@@ -315,5 +320,65 @@ public sealed class DefenderFactoryTests
 
         Assert.True(Factory(tower).IsSuppressed);
         Assert.Equal(before + 10 * 0.13 / 2, Factory(tower).SpawnCooldownTimeElapsed, 4);
+    }
+
+    // The owner's council shortens the waits once for the first wonder within the council's radius
+    // (6 cells here); a wonder farther off gives nothing, and a second one in reach adds nothing more.
+    [Theory]
+    [InlineData(new int[0], 30.0)]
+    [InlineData(new[] { 33 }, 24.0)]
+    [InlineData(new[] { 45 }, 30.0)]
+    [InlineData(new[] { 33, 28 }, 24.0)]
+    public void AWonderWithinTheCouncilsRadiusShortensTheIntervalByTheCouncilBonusOnce(int[] wonderColumns, double interval)
+    {
+        using var yard = new DefenderSpawnerYard("continuous='true' spawnInterval='30' defenderType='defender_soldier'");
+        Main.gameConfig!.councilConstants = CouncilConstantsConfig.GetByXml(XmlDocuments.First(
+            "<Root><councilConstants><teamsConstants increase_spawn_speed_defender_radius='6'/></councilConstants></Root>"));
+        var owner = yard.Yard.Defender;
+        owner.SetStats(TagEnum.STAT_HAS_ACTIVE_COUNCIL, 1);
+        owner.CouncilData.LoadDataForReplay(new Dictionary<string, int>
+        {
+            ["INCREASE_SPAWN_SPEED_DEFENDER"] = (int)CouncilBenefitType.INCREASE_SPAWN_SPEED_DEFENDER + 256 * 20,
+        });
+        var tower = yard.Spawner(TagEnum.defender_tower_soldier, 30, 30);
+        foreach (int column in wonderColumns) yard.Yard.Place(TagEnum.wonder_united_nations, column, 30);
+        yard.Step();
+
+        Assert.Equal(interval, Factory(tower).GetSpawnInterval(), 6);
+    }
+
+    // The rows wait for the building to be constructed: a wonder without upgrades counts as built
+    // once its record finishes it, whatever level it reports.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 5)]
+    public void AWondersSpawnerRowsShowOnlyOnceTheWonderIsBuilt(bool finished, int rowCount)
+    {
+        using var yard = new DefenderSpawnerYard("continuous='true' spawnInterval='30' defenderType='defender_soldier'");
+        var wonder = yard.Spawner(TagEnum.wonder_united_nations, 30, 30);
+        if (finished) wonder.m_wonder!.LoadObject(new SSUserMapObject(1011, 1) { last_update_lv = 1 }, null);
+        var rows = new List<InfoBarData>();
+
+        Factory(wonder).FillInfoBarDataList(rows);
+
+        Assert.Equal(rowCount, rows.Count);
+    }
+
+    // The unique unit is the owner's nation's, even on a building that shows another nation.
+    [Fact]
+    public void AUniqueSpawnerTakesTheOwnersNationsUnit_NotTheBuildingsOverriddenNation()
+    {
+        using var yard = new DefenderSpawnerYard("continuous='true' spawnInterval='30' defenderType='defender_unique_unit'");
+        Main.gameConfig!.nations = new List<NationConfig>
+        {
+            new() { id = TagEnum.JAPAN, uniqueUnit = TagEnum.archer },
+            new() { id = TagEnum.CHINA, uniqueUnit = TagEnum.cavalry },
+        };
+        yard.Yard.Defender.SetNation(TagEnum.JAPAN, false);
+        var tower = yard.Spawner(TagEnum.defender_tower_soldier, 30, 30);
+        tower.OverrideNation(TagEnum.CHINA);
+
+        Assert.Equal(TagEnum.defender_unique_archer, Factory(tower).GetDefenderType());
+        Assert.Equal(TagEnum.UNIQUE_ARCHER_DEFENDERS, Factory(tower).GetStatTags().max);
     }
 }

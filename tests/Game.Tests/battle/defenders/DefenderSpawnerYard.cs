@@ -11,7 +11,7 @@ namespace Game.Tests.Battle;
 /// A raging battle (see <see cref="DefenderYard"/>) with defender spawners: a soldier tower whose
 /// spawner element carries <c>attributes</c>, a town hall holding donated troops, a parliament, a
 /// power plant that raises the soldier tower's maximum, a tower wonder whose rows describe its
-/// defender, and the defending soldier, cavalry and elephant (2,500 damage every 2 s, thrice
+/// defender, a wonder without upgrades (built once its record says so), and the defending soldier, cavalry and elephant (2,500 damage every 2 s, thrice
 /// against buildings, 12,000 health).
 /// Every spawner has a 2 × 2 footprint.
 /// </summary>
@@ -48,6 +48,7 @@ internal sealed class DefenderSpawnerYard : IDisposable
             Spawner("parliament", "parliament", "<defenderFactoryHelper " + attributes + "/>") +
             Spawner("wonder_burj_al_arab", "wonder_burj_al_arab",
                 "<upgradeHelper><upgrade level='0'/><upgrade level='1'/></upgradeHelper><defenderFactoryHelper " + attributes + "/>") +
+            Spawner("wonder_united_nations", "wonder", "<wonderHelper/><defenderFactoryHelper " + attributes + "/>") +
             Spawner("town_hall", "town_hall", "<townHallHelper/><defenderFactoryHelper initialDelay='10' defenderType='defender_soldier' aggroRange='5'/>" +
                 "<donatedDefendersHelper initialDelay='3' aggroRange='5'/>") +
             "<entity id='power_plant'><components><component type='Tags' value='building|power_plant'/><component type='IsoBody' x='1' y='1' z='1'/>" +
