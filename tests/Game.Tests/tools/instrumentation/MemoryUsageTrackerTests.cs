@@ -12,9 +12,10 @@ public sealed class HeapMeasurementCollection
 }
 
 // The start/end growth measurements and their summary, measured on the real heap: each measurement
-// starts from a collected heap and keeps (or lets go of) whole arrays of a few megabytes, far above
-// what the process's other threads allocate or let go of meanwhile; the summary's rules are held
-// against the measurements themselves.
+// starts from a collected heap and keeps (or lets go of) whole arrays of tens of megabytes, far
+// above what the process's other threads allocate or let go of meanwhile (a test runner under load
+// lets go of several megabytes at a time); the summary's rules are held against the measurements
+// themselves.
 [Collection(HeapMeasurementCollection.Name)]
 public sealed class MemoryUsageTrackerTests : IDisposable
 {
@@ -85,14 +86,14 @@ public sealed class MemoryUsageTrackerTests : IDisposable
     [Fact]
     public void SummaryCountsNegativesInNButNotInTheAverage()
     {
-        Measure("mt-a", 2);
+        Measure("mt-a", 8);
         var first = Assert.NotNull(Line("mt-a"));
         Assert.Equal(1, first.n);
-        Assert.True(first.average > 0, "a growth of two units measured " + first.average);
+        Assert.True(first.average > 0, "a growth of eight units measured " + first.average);
         Assert.Equal(first.average, first.total);
 
         Collect();
-        int second = MeasureWithProbe("mt-a", "mt-a-second", 6);
+        int second = MeasureWithProbe("mt-a", "mt-a-second", 16);
         // The average of the two growths.
         var two = Assert.NotNull(Line("mt-a"));
         Assert.Equal(2, two.n);
@@ -111,7 +112,7 @@ public sealed class MemoryUsageTrackerTests : IDisposable
         Collect();
         MemoryUsageTracker.Start("mt-again");
         Keep(8);
-        int after = MeasureWithProbe("mt-again", "mt-again-probe", 1);
+        int after = MeasureWithProbe("mt-again", "mt-again-probe", 8);
         Assert.InRange(Assert.NotNull(Line("mt-again")).average, after - Between, after + Between);
 
         // Largest total first.
