@@ -41,7 +41,7 @@ public partial class CannonHelper
         var screen = IsoTransform.iso2Screen(point);
         ParticleEffectsMgr.Play(TagEnum.reticle_silo, screen, 1, -1, null, 0f);
         AudioMgr.Play(TagEnum.launchSound);
-        var silo = ec.isobody is { } body ? IsoTransform.iso2Screen(body.position) : screen;
+        var silo = m_isoBody is { } body ? IsoTransform.iso2Screen(body.position) : screen;
         ParticleEffectsMgr.Play(GetProjectile(), silo, 1, -1, null, 0f);
         ParticleEffectsMgr.Play(GetSecondaryProjectile(), screen, 1, () =>
         {
@@ -96,7 +96,7 @@ public partial class CannonHelper
     // (which wins depends on the kind of shot), else the building's position.
     private Vector3 Muzzle(bool turretOffsetFirst)
     {
-        var position = ec.isobody?.position ?? Vector3.Zero;
+        var position = m_isoBody?.position ?? Vector3.Zero;
         var config = Config;
         var offset = config is null ? Vector3.Zero : new Vector3(config.sourceOffsetX, config.sourceOffsetY, config.sourceOffsetZ);
         bool turret = config?.matchRotatingShooterOffset == true;

@@ -37,7 +37,7 @@ public partial class CannonHelper
         int maxDamage = ec.GetMaxLevelAmount(nameof(TagEnum.DAMAGE));
         if (ec.entityId == TagEnum.tower_silo)
         {
-            var row = Row("action_sub_damage", Plain(damage), "icon_action_dps");
+            var row = Row("action_sub_damage", Title(damage, 0f), "icon_action_dps");
             row.max = maxDamage;
             row.changedAmount = NumericFormatter.ToDelimitedString(nextDamage);
             list.Add(row);
@@ -49,7 +49,7 @@ public partial class CannonHelper
             int dps = (int)(damage / interval);
             int change = (int)((damage + nextDamage) / interval) - dps;
             if (dps < 1 || change < 1) return;
-            var row = Row("action_sub_dps", Plain(dps), "icon_action_dps");
+            var row = Row("action_sub_dps", Title(dps, 0f), "icon_action_dps");
             row.max = (int)(maxDamage / interval);
             row.changedAmount = NumericFormatter.ToDelimitedString(change);
             list.Add(row);
@@ -83,14 +83,15 @@ public partial class CannonHelper
         spriteId = icon,
     };
 
-    // A value with a bonus part reads as the value without it, then "+" and the part in yellow; a boosted gun's title is in the bonus colour.
+    // A damage title: a value with a bonus part reads as the value without it, then "+" and the
+    // part in yellow. The town hall's yellow comes first, then, for a boosted gun, the bonus colour.
     private string Title(float value, float bonus)
     {
         string text = bonus != 0f
             ? Plain(value - bonus) + UIMarkup.yellowColor + "+" + Plain(bonus) + UIMarkup.endMarkup
             : Plain(value);
-        if (ec.HasTag(TagEnum.town_hall)) text = UIMarkup.yellowColor + text;
-        return m_IsBoosted ? UIMarkup.bonusColor + text : text;
+        if (m_IsBoosted) text = UIMarkup.bonusColor + text;
+        return ec.HasTag(TagEnum.town_hall) ? UIMarkup.yellowColor + text : text;
     }
 
     private static string Plain(float value) => NumericFormatter.ToDelimitedString((int)value);

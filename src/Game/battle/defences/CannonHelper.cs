@@ -22,6 +22,8 @@ public partial class CannonHelper
     public const string FireRateZeroMessage = "****fire rate zero will cause infinite loop, something's very wrong****";
 
     private readonly EntityController ec;
+    private readonly IsoBody? m_isoBody;
+    private readonly StatsHelper2 m_stats;
     private float m_expectedHealth;
     private EntityController? m_currentTarget;
     private float m_sigmaDelta;
@@ -35,6 +37,8 @@ public partial class CannonHelper
     protected CannonHelper(EntityController ec)
     {
         this.ec = ec;
+        m_isoBody = ec.isobody;
+        m_stats = ec.m_stats;
     }
 
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
@@ -46,7 +50,7 @@ public partial class CannonHelper
 
     private PlayerModel? Owner => ec.pm;
 
-    private int Stat(TagEnum stat) => ec.m_stats.Get(stat);
+    private int Stat(TagEnum stat) => m_stats.Get(stat);
 
     private int OwnerStat(TagEnum stat) => Owner?.GetTotalStat(stat) ?? 0;
 
@@ -219,7 +223,7 @@ public partial class CannonHelper
     }
 
     private float Distance3(EntityController other) =>
-        Vector3.Distance(ec.isobody?.position ?? Vector3.Zero, other.isobody?.position ?? Vector3.Zero);
+        Vector3.Distance(m_isoBody?.position ?? Vector3.Zero, other.isobody?.position ?? Vector3.Zero);
 
     // ---- Ranges ----
 

@@ -103,7 +103,7 @@ public sealed partial class SpellMgr
         {
             if (GetRandomMissileTarget() is not { isobody: { } body })
             {
-                Report.LogWarning(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                Report.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                     "Failed to find an {0} target for missile number {1} try...", Tag.GetStringFromTag(spellName), i));
                 return;
             }
@@ -149,13 +149,9 @@ public sealed partial class SpellMgr
         return potential.isobody is { } body && IsValidMissileTargetLocation(body.position);
     }
 
-    /// <summary>
-    /// False when <paramref name="potential"/> carries a tag missiles never aim at, or is a building
-    /// without health (fallen, or with none for its owner's age), which no strike can damage.
-    /// </summary>
+    /// <summary>False when <paramref name="potential"/> carries a tag missiles never aim at.</summary>
     public bool IsTargetableByMissile(EntityController potential)
     {
-        if (potential.m_building is not null && potential.GetHealth() <= 0f) return false;
         foreach (var tag in GlobalVars.MissileUntargetables)
             if (potential.HasTag(tag)) return false;
         return true;

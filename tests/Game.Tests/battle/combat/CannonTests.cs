@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Battle;
 using Game.Core.Config;
 using Game.Tests.Config;
+using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -29,6 +30,9 @@ public sealed class CannonTests : IDisposable
         "<cannonHelper targetType='air_unit'><projectile level='1' name='Ammo_Archer01'/></cannonHelper></component></components></entity>" +
         "<entity id='cannon'><components><component type='Tags' value='building|defensive'/>" + LevelledGun + "</components></entity>" +
         "<entity id='tower_silo'><components><component type='Tags' value='building|defensive|tower_silo'/>" + LevelledGun + "</components></entity>" +
+        "<entity id='town_hall'><components><component type='Tags' value='building|defensive|town_hall'/>" + LevelledGun + "</components></entity>" +
+        "<entity id='blessing_defense_activate'><components><component type='Tags' value='boost'/><component type='IsoBody' x='1' y='1' z='1'/>" +
+        "<component type='EntityController'><boostHelper><effect type='boost_defensive' amount='10'/></boostHelper></component></components></entity>" +
         "<entity id='soldier'><components><component type='Tags' value='troop|player_troop|ground_unit'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         "<entity id='heavytank'><components><component type='Tags' value='troop|player_troop|ground_unit|heavytank|knockback_immune'/>" +
@@ -287,6 +291,42 @@ public sealed class CannonTests : IDisposable
         Assert.Equal(new[] { "icon_action_dps", "icon_action_radius", "icon_action_favorite_target" }, rows.Select(r => r.spriteId));
         Assert.EndsWith("75", rows[0].title, StringComparison.Ordinal);
         Assert.EndsWith("6", rows[1].title, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<TagEnum, bool, bool, string> DamageTitles => new()
+    {
+        // 100 damage every 2 s: 50 a second, 55 with a blessing's 10 %. A boosted gun's damage title
+        // is in the bonus colour in both lists; the town hall's yellow comes before it.
+        { TagEnum.cannon, false, false, "50" },
+        { TagEnum.cannon, false, true, "50" },
+        { TagEnum.cannon, true, false, UIMarkup.bonusColor + "55" },
+        { TagEnum.cannon, true, true, UIMarkup.bonusColor + "55" },
+        { TagEnum.town_hall, false, false, UIMarkup.yellowColor + "50" },
+        { TagEnum.town_hall, false, true, UIMarkup.yellowColor + "50" },
+        { TagEnum.town_hall, true, false, UIMarkup.yellowColor + UIMarkup.bonusColor + "55" },
+        { TagEnum.town_hall, true, true, UIMarkup.yellowColor + UIMarkup.bonusColor + "55" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamageTitles))]
+    public void TheDamageTitleTakesTheBonusColourWhileBoosted_AfterTheTownHallsYellow(TagEnum kind, bool blessed, bool upgradeList, string title)
+    {
+        if (blessed)
+        {
+            var blessing = SceneObjectFactory.CreateEntityByConfig(TagEnum.blessing_defense_activate, m_world.Player)!;
+            blessing.isobody!.ForcePosition2(Vector3.Zero);
+            m_world.Main.AddToSimulation(blessing);
+            m_world.Main.ProcessAddToSimulationQueueNow();
+        }
+        var gun = Tower(kind, attackSpeed: 20, damage: 100);
+        var rows = new List<Game.World.Entity.InfoBarData>();
+
+        if (upgradeList) gun.m_cannon!.FillNextLevelDataList(rows);
+        else gun.m_cannon!.FillInfoBarDataList(rows);
+
+        Assert.Equal(("icon_action_dps", title), (rows[0].spriteId, rows[0].title));
+        // The range title: the town hall's yellow, never the bonus colour.
+        Assert.Equal((kind == TagEnum.town_hall ? UIMarkup.yellowColor : string.Empty) + "6", rows[1].title);
     }
 
     [Theory]

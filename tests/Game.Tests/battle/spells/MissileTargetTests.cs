@@ -200,15 +200,37 @@ public sealed class MissileTargetTests : IDisposable
         Assert.Equal(new[] { 0f, 20f }, Planned(TagEnum.offensive_missile).Select(p => p.X).Order());
     }
 
+    // Only the listed tags keep a building from the missiles: one without health (none for its
+    // owner's age) is a target like the others, so two missiles strike two buildings, not one twice.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void OnlyTheListedTagsMakeABuildingUntargetable_NotItsHealth(int seed)
+    {
+        m_yard.Building(TagEnum.house, 0f).m_building!.SetHealth(0);
+        Houses(20f);
+        GlobalVars.MissileTargetMinDist = 5f;
+        Hold(TagEnum.offensive_missile, TagEnum.NUM_MISSILES, 2);
+        Util.SetGlobalRandomSeed(seed);
+
+        Spells.SelectMissileTargets();
+
+        Assert.Equal(new[] { 0f, 20f }, Planned(TagEnum.offensive_missile).Select(p => p.X).Order());
+    }
+
     [Fact]
     public void WithoutABuildingTheMissileIsLoggedAndLeftOut_AndASpellNotHeldHasNoKey()
     {
         Hold(TagEnum.offensive_missile, TagEnum.NUM_MISSILES, 2);
+        using var devLog = TestSupport.DevLog.On();
 
         Spells.SelectMissileTargets();
 
         Assert.Empty(Planned(TagEnum.offensive_missile));
-        Assert.Contains(m_yard.Battle.Log.Messages(), l => l.Contains("Failed to find an offensive_missile target for missile number 0 try...", StringComparison.Ordinal));
+        // A plain log line, not a warning or an error.
+        Assert.Contains(m_yard.Battle.Log.Messages(Host.Logging.LogLevel.Info), l => l.Contains("Failed to find an offensive_missile target for missile number 0 try...", StringComparison.Ordinal));
+        Assert.DoesNotContain(m_yard.Battle.Log.Lines, l => l.Level > Host.Logging.LogLevel.Info && l.Message.Contains("Failed to find", StringComparison.Ordinal));
         Assert.DoesNotContain(TagEnum.event_offensive_missile, Spells.GetMissileCastLocations().Keys);
         Assert.NotSame(Spells.GetMissileCastLocations(TagEnum.event_offensive_missile), Spells.GetMissileCastLocations(TagEnum.event_offensive_missile));
     }
