@@ -336,6 +336,9 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
         SetPart(BotGradient(), true);
         SetPart(returnHomeButton, false);
         SetPart(endBattleButton, endButton);
+        // A visit hides the speed toggle (it has no battle to speed up); an attack shows it again
+        // while speeding up is on, or every battle after a visit would have none.
+        SetPart(speedToggleButton, GlobalVars.FIGHT_SPEEDUP_ENABLED);
         SetPart(defenderLootWin, true);
         if (defenderWin?.availableLootLabel is { } title) title.Text = Util.GetMessage("battle_available_loot_label");
     }
@@ -344,7 +347,7 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
     public void PrepVisit()
     {
         var main = Main.GetInstance();
-        foreach (var part in new[] { trophiesWin, nextMatchButton, battleStartTimerWin, attackerWin?.GameObject, BotGradient(), endBattleButton })
+        foreach (var part in new[] { trophiesWin, nextMatchButton, battleStartTimerWin, attackerWin?.GameObject, BotGradient(), endBattleButton, speedToggleButton })
             SetPart(part, false);
         SetPart(returnHomeButton, true);
         SetText(returnHomeLabel, main?.battleMgr.IsWorldWar == true ? "worldwar_battlewin_war_map" : "battle_end_button_go_home_label");

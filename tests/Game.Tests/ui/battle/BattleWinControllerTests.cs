@@ -240,7 +240,7 @@ public sealed class BattleWinControllerTests : IDisposable
         Assert.Equal(1f, time.TimeScale);
     }
 
-    // A visit's layout leaves the speed toggle as it is: the battles after a visit keep theirs.
+    // A visit hides the speed toggle; the battles after a visit show theirs again.
     [Fact]
     public void ABattleAfterAVisitStillHasItsSpeedToggle()
     {
