@@ -126,11 +126,18 @@ public sealed partial class Main
         else if (spells.ShouldDisplayTacticCastFailed(spell)) GlobalMessage.Add(miscMessagesMgr.GetWithLoc("tactic_cast_failed"), false);
     }
 
-    /// <summary>Fires every waiting general's active skill in the order they were queued, then empties the list.</summary>
+    /// <summary>
+    /// Fires every waiting general's active skill in the order they were queued, then empties the
+    /// list; outside a replay each use is recorded, so the replay fires it at the same step.
+    /// </summary>
     public void InternalCastQueuedGeneralActiveSpellNow()
     {
         if (m_generalActiveSpellToCast.Count == 0) return;
-        foreach (var general in m_generalActiveSpellToCast) battleMgr.ExecuteGeneralSkill(general);
+        foreach (var general in m_generalActiveSpellToCast)
+        {
+            if (!IsInReplay()) battleMgr.AddGeneralSkillCommand(general);
+            battleMgr.ExecuteGeneralSkill(general);
+        }
         m_generalActiveSpellToCast.Clear();
     }
 

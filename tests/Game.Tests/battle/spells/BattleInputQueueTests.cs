@@ -228,6 +228,26 @@ public sealed class BattleInputQueueTests : IDisposable
         Assert.Empty(Main.m_generalActiveSpellToCast);
     }
 
+    // The player's use of a general's skill in a live attack on a real opponent is recorded at its
+    // step, so the replay fires it there too.
+    [Fact]
+    public void AGeneralsSkillUsedInALiveAttackIsRecordedAtItsStep()
+    {
+        var general = m_battle.Enter(TagEnum.general_alexander, Vector3.Zero);
+        Game.Tests.Utilities.ScriptedGeneralSkill.On(general);
+        var config = new BattleConfig { isAttackingRealPerson = true, gameState = E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER };
+        Main.SetBattleConfig(config);
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        StartRecording();
+
+        Main.QueueGeneralActiveSpellCast(TagEnum.general_alexander);
+        Step();
+
+        var data = Main.m_replay!.data;
+        var recorded = Assert.Single(data.GetCommands().OfType<GeneralSkillReplayCommand>());
+        Assert.Equal(TagEnum.general_alexander, recorded.entityId);
+    }
+
     [Fact]
     public void ANewWorldEmptiesEveryQueueAndEndsTheCoolDowns()
     {
