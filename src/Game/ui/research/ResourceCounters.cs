@@ -14,21 +14,30 @@ namespace Game.Ui;
 /// </summary>
 public static class ResourceCounters
 {
+    /// <summary>
+    /// The counters' step. With <paramref name="oilOnlyInPlay"/> the oil counter is written only
+    /// while oil is in play, after its container is shown; otherwise on every step.
+    /// </summary>
     public static void Refresh(PlayerModel? player, UILabel? gold, UILabel? food, UILabel? oil, UILabel? gems,
-        GameObject? oilContainer, UISprite? gemIcon, GameObject? oilChild, GameObject? foodChild)
+        GameObject? oilContainer, UISprite? gemIcon, GameObject? oilChild, GameObject? foodChild, bool oilOnlyInPlay = false)
     {
         Write(gold, player, TagEnum.GOLD);
         Write(food, player, TagEnum.FOOD);
         Write(gems, player, TagEnum.GEMS);
-        Write(oil, player, TagEnum.OIL);
-        if (!HostObject.Alive(oilContainer)) return;
-        if (Util.ShouldShowOil())
+        if (!oilOnlyInPlay) Write(oil, player, TagEnum.OIL);
+        bool oilInPlay = Util.ShouldShowOil();
+        if (HostObject.Alive(oilContainer) && oilInPlay && !oilContainer!.ActiveSelf)
         {
-            if (oilContainer!.ActiveSelf) return;
             oilContainer.SetActive(true);
             Anchor(gemIcon, oilChild);
         }
-        else if (oilContainer!.ActiveSelf)
+        if (oilInPlay)
+        {
+            if (oilOnlyInPlay) Write(oil, player, TagEnum.OIL);
+            return;
+        }
+        if (!HostObject.Alive(oilContainer)) return;
+        if (oilContainer!.ActiveSelf)
         {
             oilContainer.SetActive(false);
             Anchor(gemIcon, foodChild);

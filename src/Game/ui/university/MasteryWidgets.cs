@@ -50,6 +50,7 @@ internal static class MasteryWidgets
 
     public static void SetSlider(UISlider? slider, int cur, int max)
     {
+        // A maximum of 0 gives an empty bar: dividing by it would make the value NaN or infinite.
         if (HostObject.Alive(slider)) slider!.Value = max == 0 ? 0f : Math.Min(cur, max) / (float)max;
     }
 

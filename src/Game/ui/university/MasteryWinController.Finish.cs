@@ -158,7 +158,7 @@ public sealed partial class MasteryWinController
     {
         Report.AddEventHistory("research_win_cancel");
         if (m_university is not { } university || university.GetShortestResearchSkill() is not { } skill) return;
-        WinMgr.GetInstance().ShowLossPopup(Msg("research_cancel_title"), Msg("research_cancel_body_half", skill.GetDisplayName()), Msg("popup_yes"), Msg("popup_no"), () =>
+        WinMgr.GetInstance().ShowYesNoPopup(Msg("research_cancel_title"), Msg("research_cancel_body_half", skill.GetDisplayName()), () =>
         {
             university.CancelResearch(true);
             UpdateUI();
@@ -170,7 +170,7 @@ public sealed partial class MasteryWinController
     {
         Report.AddEventHistory("mastery_tree_cancel");
         if (m_university is not { } university || university.GetCurrentResearchByMaster(masterId) is not { } skill) return;
-        WinMgr.GetInstance().ShowLossPopup(Msg("research_cancel_title"), Msg("research_cancel_body_half", skill.GetDisplayName()), Msg("popup_yes"), Msg("popup_no"), () =>
+        WinMgr.GetInstance().ShowYesNoPopup(Msg("research_cancel_title"), Msg("research_cancel_body_half", skill.GetDisplayName()), () =>
         {
             university.CancelResearchByMaster(masterId);
             UpdateUI();

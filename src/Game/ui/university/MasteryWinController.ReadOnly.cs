@@ -1,5 +1,6 @@
 using Game.City;
 using Game.Social;
+using Host.Scene;
 using static Game.Ui.MasteryWidgets;
 
 namespace Game.Ui;
@@ -44,9 +45,11 @@ public sealed partial class MasteryWinController
     {
         int done = SpyReportUtils.GetCompletedMasterySkillLevels(masterySkills);
         int total = SpyReportUtils.GetMaxMasterySkillLevels();
-        SetSlider(spyIntelProgressBar, done, total);
+        // No configured skill (total 0) gives an empty bar rather than a division by zero.
+        if (HostObject.Alive(spyIntelProgressBar)) spyIntelProgressBar!.Value = total == 0 ? 0f : done / (float)total;
         SetText(spyIntelProgressBarLabel, Msg("spy_progress_bar", done, total));
         SetText(spyIntelInfoLabel, Msg("spy_university_completed"));
+        // Another player's name is drawn as it is typed: markup in it would otherwise be drawn as markup.
         SetText(spyIntelNameLabel, Msg("spy_university_player", PlayerText.EscapeMarkup(playerName ?? string.Empty)));
     }
 
@@ -56,8 +59,7 @@ public sealed partial class MasteryWinController
         tree.Init(this);
         tree.UpdateReadOnlyUI(masterySkills, level);
         if (!IsShown(masterSelectWin)) return;
-        EnterTreeView(index, tree);
-        SetShown(treeFinishWin, false);
+        EnterTreeView(index, tree, false, false);
         mtcc?.SetMaster(tree.masterId);
         mtcc?.UpdateReadOnlyUI(masterySkills);
         ScrollTreeTo(tree.GetFirstNode() is { } first ? first.Transform.LocalPosition.Y : 0f);

@@ -192,11 +192,8 @@ public sealed partial class MasteryWinController : UIPanelTransitionWindow, WinM
         tree.SetUniversity(m_university);
         tree.UpdateUI();
         if (!IsShown(masterSelectWin)) return;
-        EnterTreeView(index, tree);
-        SetShown(closeButton, false);
         bool researching = m_university?.IsResearchingUniversityMaster(tree.masterId) == true;
-        SetShown(treeFinishWin, researching);
-        UpdateTreeFinishWin(tree.masterId, true);
+        EnterTreeView(index, tree, researching, true);
         mtcc?.SetMaster(tree.masterId);
         mtcc?.UpdateUI();
         var node = tree.FindFirstResearchingNodeAndSetScrollPos(out float position);
@@ -206,16 +203,19 @@ public sealed partial class MasteryWinController : UIPanelTransitionWindow, WinM
         if (researching) SetShown(upgrading, true);
     }
 
-    // The tree view of tree <paramref name="index"/>: the shared part of the own and the read-only view.
-    private void EnterTreeView(int index, MasteryTreeController tree)
+    // The tree view of tree <paramref name="index"/>: the shared part of the own and the read-only
+    // view. The read-only view leaves the close button as it is.
+    private void EnterTreeView(int index, MasteryTreeController tree, bool showTreeFinish, bool hideClose)
     {
         ActivateTree(index);
         SetShown(masterTreeWin, true);
         SetShown(masterListBG, false);
         m_curMasterId = tree.masterId;
         m_curMasterIdx = index;
+        SetShown(treeFinishWin, showTreeFinish);
         SetShown(masterSelectWin, false);
         SetShown(backButton, true);
+        if (hideClose) SetShown(closeButton, false);
         SetShown(buffsButton, false);
     }
 
@@ -304,11 +304,10 @@ public sealed partial class MasteryWinController : UIPanelTransitionWindow, WinM
         WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
     }
 
-    // The read-only view of another player's university shows none of the own counters and panels.
     protected override void FixedUpdate()
     {
-        if (m_university == null || Player is not { } player || IsShown(spyIntelContainer)) return;
-        ResourceCounters.Refresh(player, goldLabel, foodLabel, oilLabel, gemLabel, oilContainer, gemIcon, oilChild, foodChild);
+        if (m_university == null || Player is not { } player) return;
+        ResourceCounters.Refresh(player, goldLabel, foodLabel, oilLabel, gemLabel, oilContainer, gemIcon, oilChild, foodChild, oilOnlyInPlay: true);
         if (Main.GetInstance()?.citizenManager is { } citizens && m_citizenInputs.Changed(citizens.GetNumCitizensAvailable(), citizens.GetNumHousedCitizens()))
             SetText(citizenLabel, citizens.GetNumCitizensAvailable().ToString(CultureInfo.InvariantCulture) + "/" + citizens.GetNumHousedCitizens().ToString(CultureInfo.InvariantCulture));
         UpdateFinishWin(false);

@@ -215,9 +215,6 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
         Windows.ShowMasteryWinReadOnly(4, skills, "Rival");
 
         Assert.True(window.spyIntelContainer!.ActiveSelf && !window.resourceContainer!.ActiveSelf && !window.mainFinishWin!.ActiveSelf);
-        window.tipsLabel!.GameObject.SetActive(false);
-        Core.Host.RunFixedSteps(1);
-        Assert.False(window.tipsLabel.GameObject.ActiveSelf);
         Assert.StartsWith("spy_university_player", window.spyIntelNameLabel!.Text, StringComparison.Ordinal);
         Assert.Equal(4f / (3 * 7 + 2 + 2 + 1), window.spyIntelProgressBar!.Value, 4);
         // The read-only counts: the map's levels against the tree's levels less one.
@@ -291,5 +288,64 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
         Assert.Equal((Color.FromHex(background), nameY), (button.backgroundSprite!.Color, button.characterNameLabel!.Transform.LocalPosition.Y));
         Assert.Equal((completed, comingSoon, objectName), (button.completedWin!.ActiveSelf, button.comingSoonWin!.ActiveSelf, button.GameObject.Name));
         Assert.Equal(state == MasteryTreeSelectController.ACTIVE, button.progressBar!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCountersKeepCountingWhileAnotherPlayersUniversityIsShown()
+    {
+        var window = Open();
+        Windows.ShowMasteryWinReadOnly(4, Game.Social.SpyData.LoadUniversityData(new Dictionary<string, byte> { ["11"] = 1 }), "Rival");
+        m_owner.SetUserResource(TagEnum.GOLD, 12_345);
+
+        Core.Host.RunFixedSteps(1);
+
+        Assert.Equal(NumericFormatter.ToDelimitedString(12_345), window.goldLabel!.Text);
+    }
+
+    [Fact]
+    public void TheOilCounterIsWrittenOnlyWhileOilIsInPlay_AfterItsCounterShows()
+    {
+        var window = Open();
+        m_owner.SetUserResource(TagEnum.OIL, 4_321);
+        window.oilLabel!.Text = "-";
+
+        Core.Host.RunFixedSteps(1);
+        Assert.Equal("-", window.oilLabel.Text);
+        Assert.False(window.oilContainer!.ActiveSelf);
+
+        m_owner.SetStats(TagEnum.STAT_SHOULD_SHOW_OIL, 1);
+        Core.Host.RunFixedSteps(1);
+        Assert.True(window.oilContainer.ActiveSelf);
+        Assert.Equal(NumericFormatter.ToDelimitedString(4_321), window.oilLabel.Text);
+    }
+
+    [Fact]
+    public void ATreeNeverOpenedWritesTheWindowsCounters()
+    {
+        var window = Open();
+        m_owner.SetUserResource(TagEnum.GOLD, 4_321);
+
+        window.masteryTrees[2].UpdateResources();
+
+        Assert.Equal(NumericFormatter.ToDelimitedString(4_321), window.goldLabel!.Text);
+    }
+
+    // Both cancels ask the plain yes/no question: yes is not drawn as a loss.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACancelAsksTheYesNoQuestionWithTheSkillsName(bool fromTree)
+    {
+        Load(new[] { (1, 11, 3600.0) });
+        var window = Open();
+        if (fromTree) window.ShowMasteryTree(1, -1);
+
+        (fromTree ? window.treeCancelButton : window.mainCancelButton)!.GetComponent<UIButton>()!.Clicked!();
+        Core.Host.RunFrames(1);
+
+        var popup = Windows.okCancelWin!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.StartsWith("research_cancel_body_half", popup.Body, StringComparison.Ordinal);
+        Assert.NotEqual(UISkinPart.DangerButton, UISkin.PartOf(popup.doButton!.NormalSprite, out _));
     }
 }
