@@ -83,7 +83,8 @@ public sealed class MasteryTreeController : Component
 
     public void Init(MasteryWinController? mwc)
     {
-        // A tree opened again while shown is built afresh, not on top of its cells.
+        // A tree opened again while shown is built afresh: building on top of its cells would stack
+        // a second set of cells and leak the first.
         if (m_nodes.Count > 0) Clear();
         if (!initStatics)
         {
@@ -224,8 +225,7 @@ public sealed class MasteryTreeController : Component
         };
         if (name.Length == 0) return;
         var target = sprite!;
-        // Without an image record the name itself is the sprite, which the placeholder art labels.
-        target.SetUISpriteNameUsingXmlIdOrName(name, true);
+        target.SetUISpriteNameUsingXmlId(name, true);
         var scale = target.Transform.LocalScale;
         target.Transform.LocalScale = new Vector3(scale.X, Math.Abs(scale.Y) * (flipped ? -1 : 1), scale.Z);
     }
@@ -257,6 +257,8 @@ public sealed class MasteryTreeController : Component
                 if (readOnly) node.UpdateReadOnlyUI(masterySkills);
                 else node.UpdateUI();
             }
+            // A row without a skill (a branch or spacer row) has no level to colour by: reading one
+            // from it would dereference a missing skill.
             if (r < 2 || first is null || m_nodes[r - 1].Count == 0) continue;
             if (Child(m_nodes[r - 1][0], "LevelLabel")?.GetComponent<UILabel>() is { } label)
                 UpdateBranchLevelColor(m_nodes[r][0], label, level);
@@ -266,7 +268,7 @@ public sealed class MasteryTreeController : Component
 
     public void UpdateResources()
     {
-        if (m_masteryWin is not { } w) return;
+        if (WinMgr.GetInstance().masteryWin is not { } w) return;
         var player = Main.GetInstance()?.pm;
         ResourceCounters.Write(w.goldLabel, player, TagEnum.GOLD);
         ResourceCounters.Write(w.foodLabel, player, TagEnum.FOOD);
