@@ -58,7 +58,7 @@ public static partial class Util
         if (level >= 1)
         {
             row.title = FormatMessage(format, NumericFormatter.ToDelimitedString(cur));
-            row.changedAmount = showNextBonus && next - cur > 0 ? FormatMessage(format, NumericFormatter.ToDelimitedString(next - cur)) : string.Empty;
+            row.changedAmount = showNextBonus ? FormatMessage(format, next - cur > 0 ? NumericFormatter.ToDelimitedString(next - cur) : string.Empty) : string.Empty;
         }
         else if (showNextBonus)
         {

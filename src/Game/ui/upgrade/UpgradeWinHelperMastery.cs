@@ -126,8 +126,15 @@ public sealed class UpgradeWinHelperMastery
         UpgradeWinController.Write(w.instantLabel, (Player?.GetTotalStat(TagEnum.GEMS) ?? 0) < Price ? UIMarkup.errorColor + price + UIMarkup.endMarkup : price);
         UpgradeWinController.Write(w.instantTimeLabel, "[time]" + Msg("upgrade_instant_label"));
         if (met) UpgradeWinController.Show(w.instantButton, (Player?.GetAge() ?? 1) > 1 && TimePart >= 1 && !displayOnly);
+        HideUnlocks();
         SetMasterySkillStatPanel();
-        if (Held < Cost(level)) UpgradeWinController.Show(w.instantButton, false);
+    }
+
+    // The mastery page has no unlock list.
+    private void HideUnlocks()
+    {
+        UpgradeWinController.Show(upgradeWin.upgradesWin, false);
+        UpgradeWinController.Show(upgradeWin.upgradesBg, false);
     }
 
     // What both variants show first: the skill's description and icon, no strength panels and no discount.
@@ -136,7 +143,10 @@ public sealed class UpgradeWinHelperMastery
         var w = upgradeWin;
         UpgradeWinController.Show(w.unitStatTopPanel, false);
         UpgradeWinController.Show(w.tacticStatTopPanel, false);
+        UpgradeWinController.Show(w.upgradesWin, true);
+        UpgradeWinController.Show(w.upgradesBg, true);
         if (HostObject.Alive(w.iconSprite)) w.iconSprite!.Transform.LocalPosition = IconPosition;
+        UpgradeWinController.Show(w.iconBacking, true);
         UpgradeWinController.Write(w.troopBodyLabel, skill.GetDescription());
         UpgradeWinController.Show(w.troopBodyLabel, true);
         UpgradeWinController.Show(w.percentOffContainer, false);
@@ -176,6 +186,7 @@ public sealed class UpgradeWinHelperMastery
         UpgradeWinController.Show(w.reqLabel, false);
         UpgradeWinController.Show(w.upgradeButton, false);
         UpgradeWinController.Show(w.instantButton, false);
+        HideUnlocks();
         SetReadOnlyMasterySkillStatPanel(masterySkills);
     }
 
@@ -243,7 +254,7 @@ public sealed class UpgradeWinHelperMastery
         }
         if (TooFewHoused() || university.MasterySkillAtMaxLevel(skill) || !university.CheckMasterySkillRequirement(skill)) return;
         (int resourcePart, int timePart) = Quote(Level);
-        if (!upgradeWin.StorageCheck(Math.Max(0, Cost(Level) - Held), skill.GetCostType())) return;
+        if (!upgradeWin.StorageCheck(Cost(Level) - Held, skill.GetCostType())) return;
         WinMgr.GetInstance().ShowYesNoPopup(Msg("popup_finish_instant_title"),
             Msg("popup_finish_instant_body", NumericFormatter.ToDelimitedString(resourcePart + timePart), UIMarkup.GetResourceTextIcon(TagEnum.GEMS)),
             StartInstantMasterySkillResearch);

@@ -130,4 +130,64 @@ public sealed class MasterySkillPageTests : MasteryWindowTestBase
         Assert.True(Windows.IsOkClosePopupShown);
         Assert.Empty(Transport.Requests);
     }
+
+    // Another page may leave its unlock list and its backing shown; the skill page has no unlock
+    // list and shows the picture's backing.
+    [Fact]
+    public void TheSkillPageHidesTheUnlockListAndShowsThePicturesBacking_OnBothForms()
+    {
+        var page = Page(11);
+        page.upgradesBg!.GameObject.SetActive(true);
+        page.upgradesWin!.SetActive(true);
+
+        page = Page(11);
+        Assert.False(page.upgradesBg!.GameObject.ActiveSelf || page.upgradesWin!.ActiveSelf);
+        Assert.True(page.iconBacking!.GameObject.ActiveSelf);
+
+        page.upgradesBg.GameObject.SetActive(true);
+        Windows.ShowReadOnlyMasteryNodeUpgradeWin(Skill(11), Game.Social.SpyData.LoadUniversityData(new Dictionary<string, byte> { ["11"] = 1 }));
+        Step();
+        Assert.False(page.upgradesBg.GameObject.ActiveSelf || page.upgradesWin.ActiveSelf);
+        Assert.True(page.iconBacking.GameObject.ActiveSelf);
+    }
+
+    // Holding more than the storage takes (a reward can bring that) while the cost is held: nothing
+    // is to be stored, so the instant research is offered, not refused for room.
+    [Fact]
+    public void TheInstantButtonAsksOnlyForRoomForWhatIsMissing()
+    {
+        m_owner.SetAge(2);
+        var citizens = Main.citizenManager = Main.GameObject.AddComponent<CitizenManager>();
+        citizens.AddCitizens(new List<Game.World.Entity.EntityController> { new Host.Scene.GameObject("citizen").AddComponent<Game.World.Entity.EntityController>().WithStats() });
+        var store = Game.Tests.Construction.UpgradeLevels.Indexed(Main, m_owner, "storage|gold_store", 0);
+        store.m_maxStats.Set(TagEnum.GOLD, 5_000);
+        m_owner.SetUserResource(TagEnum.GOLD, 8_000);
+        Assert.Equal(5_000, m_owner.GetMaxResourceQuantity(TagEnum.GOLD));
+        var page = Page(11);
+
+        page.instantButton!.Clicked!();
+        Step();
+
+        Assert.DoesNotContain("resource_cant_hold", m_notices.Text, StringComparison.Ordinal);
+        Assert.True(Windows.okCancelWin!.GameObject.ActiveSelf);
+        Assert.StartsWith("popup_finish_instant_body", Windows.okCancelWin.Body, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<byte, string> MapChanges => new()
+    {
+        { 1, "3" },
+        // At the top the increase text is empty, still in the percent format.
+        { 3, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MapChanges))]
+    public void TheMapsBonusRowWithTheNextLevelGivesTheIncreaseInThePercentFormat(byte level, string increase)
+    {
+        var skills = Game.Social.SpyData.LoadUniversityData(new Dictionary<string, byte> { ["11"] = level });
+
+        var row = Util.GetMasterySkillBonusInfoBar(Skill(11), skills, true);
+
+        Assert.Equal(Util.GetMessage("info_percent", increase), row.changedAmount);
+    }
 }
