@@ -63,16 +63,21 @@ public sealed class MasteryTreeSelectController : Component
     }
 
     /// <summary>
-    /// A master's portrait: the image loaded and its bundle kept while the widget lives (a widget
-    /// is registered once however often it is shown). The widget draws the image's name as its
-    /// sprite, so the placeholder art shows which one it is (a person drawn from the name).
+    /// A master's portrait: the image loaded and its bundle kept while the widget lives, on every
+    /// call (a widget is registered once however often it is shown). The widget draws the image's
+    /// name as its sprite, so the placeholder art shows which one it is (a person drawn from the name).
     /// </summary>
     public static void SetPortrait(UISprite? sprite, string image)
     {
         if (!HostObject.Alive(sprite)) return;
-        UIAssetMgr.LoadImage(image);
-        UIAssetMgr.AddRef(image, UIAssetConfig.AssetType.image, sprite!.GameObject, false);
-        sprite.SpriteName = image;
+        // An image the content does not bundle is not asked for: loading it would log a missing
+        // texture each time the window shows, and its placeholder stands in.
+        if (UIAssetMgr.IsAssetBundled(image, UIAssetConfig.AssetType.image))
+        {
+            UIAssetMgr.LoadImage(image);
+            UIAssetMgr.AddRef(image, UIAssetConfig.AssetType.image, sprite!.GameObject, false);
+        }
+        sprite!.SpriteName = image;
         // Without the bundled image the portrait draws the person its name tells, not a flat tile.
         sprite.PlaceholderFill = UIPlaceholderFill.Captioned;
     }
