@@ -210,9 +210,9 @@ public sealed class BattleStartTests : IDisposable
         var stale = new List<TroopModel> { new() };
         m_defender.WorldWarSetDonatedDefenders(stale);
         var replay = new Replay { data = { attackerModel = Main.pm, defenderModel = m_defender } };
-        replay.data.SetInitialWorldObjects(Array.Empty<EntityController>(), RecordedStart);
         // A recording of a war battle, as its record's battle type reads.
-        typeof(ReplayData).GetProperty(nameof(ReplayData.IsWorldWar))!.SetValue(replay.data, worldWar);
+        replay.data.DeserializeJsonString("{\"battle_type\":" + (worldWar ? ReplayData.BATTLE_TYPE_WORLDWAR : ReplayData.BATTLE_TYPE_MULTIPLAY) + "}");
+        replay.data.SetInitialWorldObjects(Array.Empty<EntityController>(), RecordedStart);
         replay.data.AddCommand(new EndBattleCommand(), 400);
 
         Main.StartReplay(replay, null, null, worldWar);
