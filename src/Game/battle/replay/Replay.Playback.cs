@@ -134,6 +134,8 @@ public sealed partial class Replay
                 : data.frame_count;
         }
         m_lastIdx = 0;
+        // The donated drops booked by an earlier run are forgotten, so each run books its own and
+        // the donated units' deaths never count among the attacker's own.
         data.ForgetDonatedDrops();
         Main.CreateTimeSinceReplayAndBattleStartTime(data.GetOriginalBattleStartTime());
         if (m_playbackCommands.Count == 0) m_battleHasNoCommands = true;
