@@ -61,9 +61,10 @@ public sealed partial class Replay
             yield return null;
         }
         loading?.ReplayProgress(1f);
-        if (download is null) { }
-        else if (download.Failure is { } failure) Report.LogError(DownloadError + failure);
-        else if (DecodeDocument(download.Data, GlobalVars.REPLAY_VERSION) is { } json) data.DeserializeJsonString(json);
+        // A failed download reads nothing; the caller's validity check then refuses the replay.
+        if (download is { Failure: null } && DecodeDocument(download.Data, GlobalVars.REPLAY_VERSION) is { } json) data.DeserializeJsonString(json);
+        // The finished download holds no connection or buffer of its own to release beyond its
+        // body, which goes with the routine.
         onComplete();
     }
 
@@ -133,6 +134,8 @@ public sealed partial class Replay
                 : data.frame_count;
         }
         m_lastIdx = 0;
+        // The donated drops booked by an earlier run are forgotten, so each run books its own and
+        // the donated units' deaths never count among the attacker's own.
         data.ForgetDonatedDrops();
         Main.CreateTimeSinceReplayAndBattleStartTime(data.GetOriginalBattleStartTime());
         if (m_playbackCommands.Count == 0) m_battleHasNoCommands = true;
@@ -162,7 +165,7 @@ public sealed partial class Replay
             m_lastIdx = i;
         }
         if (m_battleHasNoCommands) Main.GetInstance()?.GoHomeFromBattle(null);
-        if (!ran && m_lastCommandTime < fixedUpdateCount && m_isInPlayback)
+        if (!ran && m_lastCommandTime < fixedUpdateCount)
         {
             m_isInPlayback = false;
             Main.GetInstance()?.battleMgr.EndReplay();

@@ -23,8 +23,8 @@ public sealed partial class Replay
 
     private int m_replayId;
 
-    /// <summary>Set once the first command of the replayed battle has run.</summary>
-    public bool m_hasAttackStarted;
+    // Set once the first command of the replayed battle has run.
+    private bool m_hasAttackStarted;
 
     /// <summary>
     /// Makes the replay's id: a stable 32-bit hash of both names, the creation time and a draw of

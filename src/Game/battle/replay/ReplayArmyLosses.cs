@@ -1,75 +1,77 @@
 using System.Globalization;
+using Game.Core.Config;
 using Game.Core.Logging;
-using Game.Net;
+using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Battle;
 
-/// <summary>
-/// The army a replayed battle cost its attacker, counted as the live battle's result counts it:
-/// from what the battle reports lost, each kind at most as many as the attacker brought.
-/// </summary>
+/// <summary>The army a replayed battle cost its attacker, by kind, from the replay's record of what the attack used.</summary>
 public static class ReplayArmyLosses
 {
     public const string NotTroopOrSpellError = "{0} is not troop/spell";
 
     /// <summary>
-    /// The count lost per kind, in kind order, without kinds that lost nothing:
+    /// The count lost per kind, in kind order, from <paramref name="data"/>'s troop_used (object id
+    /// text to count) and troop_hero_used (object id texts):
     /// <list type="bullet">
-    /// <item>a troop kind its own units that died (<paramref name="dead"/>); generals and the kinds the battle never counts are left out;</item>
-    /// <item>a mercenary kind all it brought once the mercenary army was dropped, which uses it up whole;</item>
-    /// <item>a spell that a cast uses up (no combat tactic) its casts (<paramref name="casts"/>).</item>
+    /// <item>after a defensive bonus (<paramref name="defensiveBonus"/>): a mercenary kind all it
+    /// used, another troop kind its dead (<paramref name="dead"/>) when it died and nothing
+    /// otherwise, a tactic all it used, ids that are neither skipped; a general 1 unless a deployed
+    /// unit of its kind stands at full health (<paramref name="unhurt"/>);</item>
+    /// <item>otherwise: a troop or tactic all it used, an id that is neither logged and skipped; a general 1.</item>
     /// </list>
-    /// <paramref name="brought"/> is the army the battle began with, by object id text; each kind
-    /// loses at most what it holds. Without it nothing is capped. An id that is neither a troop nor
-    /// a spell is logged and skipped. Donated troops are never counted: the battle reports no deaths of them.
+    /// A kind listed twice adds up.
     /// </summary>
-    public static SortedDictionary<TagEnum, int> Lost(IReadOnlyDictionary<string, int>? brought, IReadOnlyDictionary<TagEnum, int> dead,
-        IReadOnlyDictionary<TagEnum, int> casts, bool mercenariesDropped)
+    public static SortedDictionary<TagEnum, int> ArmyLost(ReplayData? data, bool defensiveBonus, IReadOnlyDictionary<TagEnum, int> dead,
+        IReadOnlySet<TagEnum> unhurt)
     {
         ArgumentNullException.ThrowIfNull(dead);
-        ArgumentNullException.ThrowIfNull(casts);
-        var held = Brought(brought);
-        int Cap(TagEnum kind, int count) => held is null ? count : Math.Min(count, held.GetValueOrDefault(kind));
-
+        ArgumentNullException.ThrowIfNull(unhurt);
         var lost = new SortedDictionary<TagEnum, int>();
-        void Add(TagEnum kind, int count)
+        if (data is null) return lost;
+        foreach (var (id, used) in data.troop_used ?? new Dictionary<string, int>())
         {
-            if (count > 0) lost[kind] = count;
+            int objectId = ObjectId(id);
+            var troop = TroopConfig.GetEntityId(objectId);
+            var tactic = troop == TagEnum.NULL ? SpellConfig.GetEntityId(objectId) : TagEnum.NULL;
+            if (troop != TagEnum.NULL)
+            {
+                if (!defensiveBonus || GlobalVars.mercTypes.Contains(troop)) Add(lost, troop, used);
+                else if (dead.TryGetValue(troop, out int died)) Add(lost, troop, died);
+            }
+            else if (tactic != TagEnum.NULL)
+            {
+                Add(lost, tactic, used);
+            }
+            else if (!defensiveBonus)
+            {
+                Report.LogError(string.Format(CultureInfo.InvariantCulture, NotTroopOrSpellError, id));
+            }
         }
-        foreach (var (kind, count) in dead)
+        foreach (string id in data.troop_hero_used ?? new List<string>())
         {
-            if (TroopConfig.IsMercenary(kind) || TroopConfig.GetTroopType(kind) == TagEnum.general || ProtocolBattleDuring.IGNORE_TROOP_USED.Contains(kind)) continue;
-            Add(kind, Cap(kind, count));
+            var general = TroopConfig.GetEntityId(ObjectId(id));
+            if (general == TagEnum.NULL) continue;
+            if (defensiveBonus && unhurt.Contains(general)) continue;
+            Add(lost, general, 1);
         }
-        if (mercenariesDropped)
-        {
-            var mercenaries = held?.Keys.Where(TroopConfig.IsMercenary)
-                ?? dead.Keys.Where(TroopConfig.IsMercenary);
-            foreach (var kind in mercenaries) Add(kind, held?.GetValueOrDefault(kind) ?? dead[kind]);
-        }
-        foreach (var (spell, count) in casts)
-            if (SpellConfig.Get(spell) is { combatTactic: false }) Add(spell, Cap(spell, count));
         return lost;
     }
 
-    // The army brought by kind; null without one.
-    private static Dictionary<TagEnum, int>? Brought(IReadOnlyDictionary<string, int>? brought)
+    /// <summary>The kinds of which a deployed unit still stands at full health.</summary>
+    public static HashSet<TagEnum> UnhurtKinds(IEnumerable<EntityController>? deployed)
     {
-        if (brought is null) return null;
-        var held = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
-        foreach (var (id, count) in brought)
-        {
-            int objectId = int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : -1;
-            var kind = TroopConfig.GetEntityId(objectId);
-            if (kind == TagEnum.NULL) kind = SpellConfig.GetEntityId(objectId);
-            if (kind == TagEnum.NULL)
-            {
-                Report.LogError(string.Format(CultureInfo.InvariantCulture, NotTroopOrSpellError, id));
-                continue;
-            }
-            held[kind] = held.GetValueOrDefault(kind) + count;
-        }
-        return held;
+        var kinds = new HashSet<TagEnum>();
+        foreach (var unit in deployed ?? Array.Empty<EntityController>())
+            if (HostObject.Alive(unit) && !unit.IsDead() && unit.GetHealth() >= unit.GetMaxHealth()) kinds.Add(unit.entityId);
+        return kinds;
     }
+
+    private static void Add(SortedDictionary<TagEnum, int> lost, TagEnum kind, int count) => lost[kind] = lost.GetValueOrDefault(kind) + count;
+
+    // An object id written as text; anything else names no kind.
+    private static int ObjectId(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : -1;
 }

@@ -58,7 +58,8 @@ public static class ReplayCommandUtil
 
     /// <summary>
     /// The 64-bit number under <paramref name="keyType"/>, or <paramref name="defaultValue"/> when
-    /// absent. Unique ids are 64-bit and are read back as such.
+    /// absent. Unique ids are 64-bit and written as such: read as 32-bit, an id past that range
+    /// would raise or be cut, and the replayed unit would aim at another target than the live one.
     /// </summary>
     public static long GetValueToLong(object? data, E_REPLAY_KEY_TYPE keyType, long defaultValue) =>
         TryGet(data, keyType, out var value) && value is not null ? AsNumber(value) : defaultValue;

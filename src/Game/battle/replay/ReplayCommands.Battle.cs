@@ -125,7 +125,8 @@ public sealed class TroopRequestReplayCommand : IReplayCommand
     };
 
     // Without the attacker's model there is no level or nation to deploy with: nothing is deployed.
-    // A unit the donated troops marker let go in the live battle is booked as donated again.
+    // A unit the donated troops marker let go in the live battle is booked as donated again, or
+    // its death would count among the attacker's own losses in the replay and not in the live battle.
     public void Execute()
     {
         if (m_playerModel is not { } pm)

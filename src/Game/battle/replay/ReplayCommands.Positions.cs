@@ -5,15 +5,16 @@ using Game.World.Entity;
 
 namespace Game.Battle;
 
-/// <summary>A command of one position, with the attacker's model where its kind uses one.</summary>
+/// <summary>A command of one position; it takes no model.</summary>
 public abstract class PositionReplayCommand : IReplayCommand
 {
     public Vector3 m_pos;
-    public PlayerModel? m_pm;
 
     public abstract E_REPLAY_COMMAND_TYPE GetCommandType();
 
-    public virtual void SetPlayerModel(PlayerModel pm) => m_pm = pm;
+    public virtual void SetPlayerModel(PlayerModel pm)
+    {
+    }
 
     public void LoadObject(object? data)
     {
@@ -28,11 +29,19 @@ public abstract class PositionReplayCommand : IReplayCommand
     public abstract void Execute();
 }
 
+/// <summary>A drop at one position for the attacker's model.</summary>
+public abstract class DropReplayCommand : PositionReplayCommand
+{
+    public PlayerModel? m_pm;
+
+    public override void SetPlayerModel(PlayerModel pm) => m_pm = pm;
+}
+
 /// <summary>
 /// The attacker dropped his alliance's donated troops: in a replay only the marker is placed; its
 /// units come from their own commands, which the replay is told to expect at the marker.
 /// </summary>
-public sealed class DropDonatedTroopsReplayCommand : PositionReplayCommand
+public sealed class DropDonatedTroopsReplayCommand : DropReplayCommand
 {
     public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.DROP_DONATED_TROOPS;
 
@@ -55,7 +64,7 @@ public sealed class DropDonatedTroopsReplayCommand : PositionReplayCommand
 }
 
 /// <summary>The attacker dropped his mercenary army.</summary>
-public sealed class DropMercenariesReplayCommand : PositionReplayCommand
+public sealed class DropMercenariesReplayCommand : DropReplayCommand
 {
     public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.DROP_MERCENARIES_REPLAY;
 
@@ -84,11 +93,6 @@ public sealed class SelectedObjectMoveReplayCommand : PositionReplayCommand
     public const E_REPLAY_COMMAND_TYPE TYPE = E_REPLAY_COMMAND_TYPE.SELECT_OBJECT_MOVE;
 
     public override E_REPLAY_COMMAND_TYPE GetCommandType() => TYPE;
-
-    // The move takes no model.
-    public override void SetPlayerModel(PlayerModel pm)
-    {
-    }
 
     public override void Execute() => Main.GetInstance()?.GameInput?.MoveSelected(m_pos);
 }

@@ -36,12 +36,11 @@ public sealed partial class ReplayData
     // The wrapper the stored entries come in: {"commands":[...]}.
     private const int CommandWrapperChars = 15;
 
-    // Member names match exactly; unknown members are skipped; numbers may come as text.
+    // Member names match exactly; unknown members are skipped; a value of the wrong type fails.
     private static readonly JsonSerializerOptions s_recordOptions = new()
     {
         PropertyNameCaseInsensitive = false,
         IncludeFields = true,
-        NumberHandling = JsonNumberHandling.AllowReadingFromString,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
         MaxDepth = 64,
     };
@@ -65,19 +64,19 @@ public sealed partial class ReplayData
 
     private void Read(string? jsonString)
     {
-        if (string.IsNullOrEmpty(jsonString)) return;
-        var record = JsonSerializer.Deserialize<SSBattleReplay>(jsonString, s_recordOptions);
+        // No text is no JSON: the parse fails and the failure is logged like any other.
+        var record = JsonSerializer.Deserialize<SSBattleReplay>(jsonString ?? string.Empty, s_recordOptions);
         if (record is null) return;
 
         frame_count = record.frame_count;
         battle_duration_time = record.battle_duration_time;
-        IsWorldWar = record.battle_type == BATTLE_TYPE_WORLDWAR;
+        m_isWorldWar = record.battle_type == BATTLE_TYPE_WORLDWAR;
         m_startingRandomSeed = record.replay_random_seed;
         m_originalBattleStartTime = StartTime(record.battle_match_time, record.client_start_battle_ts);
         client_start_battle_ts = StartStamp(record.client_start_battle_ts, m_originalBattleStartTime);
         game_data_version = record.game_data_version;
         m_worldObjects.Clear();
-        ReadDefender = null;
+        m_responseLoginVorn = null;
 
         if (record.replay_defender is { } defender) ReadDefenderSide(defender);
         if (record.replay_attacker is { } attacker) ReadAttackerSide(attacker);
@@ -163,9 +162,9 @@ public sealed partial class ReplayData
             user_command_post_resource = d.command_post_resource,
             coalition = d.coalition,
         };
-        ReadDefender = city;
+        m_responseLoginVorn = city;
 
-        var model = defenderModel ??= new PlayerModel();
+        var model = defenderModel;
         SSUserTradegoods.TryParse(city.user_tradegoods, out var tradegoods, out _);
         SSUserNationtradegoods.TryParse(city.user_nationtradegoods, out var nationTradegoods, out _);
         var tolls = TollMgr.instance;
@@ -176,7 +175,7 @@ public sealed partial class ReplayData
         model.LoadAlliance(AllianceOf(d));
         model.LoadUniversityData(city.upgrade_data, city.university_skill, false);
         model.LoadMuseumData(city.museum);
-        if (city.userCouncilData is { } council) model.LoadCouncilData(council);
+        model.LoadCouncilData(city.userCouncilData);
         model.LoadAllianceLaw(city.parliamentInfo, true);
         model.LoadDroneFactoryData(city.userDroneData);
         model.am.ResearchData.LoadNonPersistentLawBonuses();
@@ -191,7 +190,7 @@ public sealed partial class ReplayData
 
     private void ReadAttackerSide(SSBattleReplayAttacker a)
     {
-        var model = attackerModel ??= new PlayerModel();
+        var model = attackerModel;
         model.LoadData(new SSUserInfo { age = a.age, name = a.name, nation = a.nation, rating = 0 }, new SSUserLevelInfo { Level = a.level },
             default, new SSUserLeague { league_season = a.league_season, league_id = a.league_id, division_id = a.division_id }, default,
             default, default, a.armory_data, default, 0, a.coalition, default, 0, 0);
@@ -212,11 +211,8 @@ public sealed partial class ReplayData
         model.LoadNonPersistentNationBonuses();
         model.LoadUniversityData(null, a.university_skill, false);
         model.LoadMuseumData(a.museum);
-        if (a.userCouncilData is { } council)
-        {
-            model.LoadCouncilData(council);
-            model.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_COUNCIL, 1);
-        }
+        model.LoadCouncilData(a.userCouncilData);
+        if (a.userCouncilData is not null) model.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_COUNCIL, 1);
         model.LoadNonPersistentMasteryBonuses();
         model.LoadAllianceLaw(a.parliamentInfo, true);
         model.LoadDroneFactoryData(a.userDroneData);
@@ -225,19 +221,17 @@ public sealed partial class ReplayData
         model.UpdateUserAttackRecord(string.Format(CultureInfo.InvariantCulture, "0,0,0,{0}", a.streak));
     }
 
-    // A name or crest the record leaves out is an absent key, not a value of the wrong kind.
-    private static Dictionary<string, object?> AllianceOf(SSBattleReplayPlayer p)
+    // The five alliance values. A name or crest the record gives as null is handed on as empty
+    // text, which reads as no name and no crest: the alliance's reader refuses a null as a value
+    // of the wrong kind, and that failure would stop the whole reading and lose the replay.
+    private static Dictionary<string, object?> AllianceOf(SSBattleReplayPlayer p) => new()
     {
-        var map = new Dictionary<string, object?>
-        {
-            ["id"] = p.alliance_id,
-            ["allianceLevel"] = p.allianceLevel,
-            ["allianceXp"] = p.allianceXp,
-        };
-        if (p.alliance_name is { } name) map["alliance_name"] = name;
-        if (p.alliance_crest is { } crest) map["alliance_crest"] = crest;
-        return map;
-    }
+        ["id"] = p.alliance_id,
+        ["alliance_name"] = p.alliance_name ?? string.Empty,
+        ["alliance_crest"] = p.alliance_crest ?? string.Empty,
+        ["allianceLevel"] = p.allianceLevel,
+        ["allianceXp"] = p.allianceXp,
+    };
 
     // Every researched technology's non-persistent deltas but XP.
     private static void AddTechBonuses(PlayerModel model, Dictionary<string, byte> techData)
@@ -330,23 +324,48 @@ public sealed partial class ReplayData
                 + bound.ToString(CultureInfo.InvariantCulture) + " characters its battle's length and army may record; no commands are read");
         }
         if (CutCommandText(commandData) is not { } text) return;
-        using var document = JsonDocument.Parse(text);
-        if (document.RootElement.ValueKind != JsonValueKind.Array) return;
-        foreach (var entry in document.RootElement.EnumerateArray())
+        if (ParseEntries(text) is not { Count: > 0 } list) return;
+        foreach (var entry in list)
         {
-            if (entry.ValueKind != JsonValueKind.Object) continue;
-            if (!entry.TryGetProperty("c", out var c) || c.ValueKind != JsonValueKind.Object) continue;
-            var fields = new Dictionary<string, object?>(StringComparer.Ordinal);
-            foreach (var field in c.EnumerateObject()) fields[field.Name] = field.Value.Clone();
+            if (entry.c is not Dictionary<string, object?> fields) continue;
             int kind = fields.TryGetValue("0", out var kindValue) && kindValue is JsonElement { ValueKind: JsonValueKind.Number } number
                 ? number.GetInt32()
                 : throw new InvalidDataException("a command entry has no kind under \"0\"");
             if (NeutralCommand((E_REPLAY_COMMAND_TYPE)kind) is not { } command) continue;
             command.LoadObject(fields);
-            if (attackerModel is not null) command.SetPlayerModel(attackerModel);
+            command.SetPlayerModel(attackerModel);
             m_commands.Add(command);
-            m_commandTimes.Add(entry.TryGetProperty("t", out var t) ? t.GetInt32() : 0);
+            m_commandTimes.Add(entry.t);
         }
+    }
+
+    /// <summary>
+    /// The cut command text as a list of entries, each "c" a string-keyed map of its fields when it
+    /// is an object (kept as it stands otherwise). An entry that is no object, or a frame that is no
+    /// 32-bit number, fails the reading.
+    /// </summary>
+    private static List<SReplayData> ParseEntries(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        var root = document.RootElement;
+        var entries = new List<SReplayData>(root.GetArrayLength());
+        foreach (var entry in root.EnumerateArray())
+        {
+            if (entry.ValueKind != JsonValueKind.Object) throw new InvalidDataException("a command entry is " + entry.ValueKind + ", not an entry");
+            int frame = entry.TryGetProperty("t", out var t) ? t.GetInt32() : 0;
+            object c = entry.TryGetProperty("c", out var value) ? Fields(value) : default(JsonElement);
+            entries.Add(new SReplayData(frame, c));
+        }
+        return entries;
+    }
+
+    // An object's members by name, each value a JSON element of its own; anything else as it stands.
+    private static object Fields(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Object) return value.Clone();
+        var fields = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var field in value.EnumerateObject()) fields[field.Name] = field.Value.Clone();
+        return fields;
     }
 
     /// <summary>A command of <paramref name="kind"/> with neutral values, or none for an unknown kind.</summary>

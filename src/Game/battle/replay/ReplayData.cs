@@ -18,8 +18,11 @@ public sealed partial class ReplayData
     public const int BATTLE_TYPE_MULTIPLAY = 2;
     public const int BATTLE_TYPE_WORLDWAR = 3;
 
-    /// <summary>One entry of the command list: the frame and the command's fields.</summary>
-    public readonly record struct SReplayData(int t, OrderedDictionary<int, object> c);
+    /// <summary>
+    /// One entry of the command list: the frame and the command's fields (the command's own map
+    /// when recorded, the string-keyed map the reader made of it when read).
+    /// </summary>
+    public readonly record struct SReplayData(int t, object c);
 
     private readonly List<IReplayCommand> m_commands = new();
     private readonly List<int> m_commandTimes = new();
@@ -29,15 +32,21 @@ public sealed partial class ReplayData
     private int m_startingRandomSeed;
     private double m_originalBattleStartTime;
 
-    public PlayerModel? attackerModel;
-    public PlayerModel? defenderModel;
+    /// <summary>The attacker's model: fresh, not the local player's; filled by reading, then the replayed battle's attacker.</summary>
+    public PlayerModel attackerModel = new();
 
-    public int frame_count;
-    public long client_start_battle_ts;
-    public bool targetIsFestivalEventFake;
-    public string? targetFestivalEventFakeResource;
-    public bool targetIsFake;
-    public string? targetFakeLowerResource;
+    /// <summary>The defender's model: fresh, not the local player's; filled by reading, then the replayed battle's defender.</summary>
+    public PlayerModel defenderModel = new();
+
+    private bool m_isWorldWar;
+
+    // Read-only values for the battle manager, set by the record's reader.
+    public int frame_count { get; private set; }
+    public long client_start_battle_ts { get; private set; }
+    public bool targetIsFestivalEventFake { get; private set; }
+    public string? targetFestivalEventFakeResource { get; private set; }
+    public bool targetIsFake { get; private set; }
+    public string? targetFakeLowerResource { get; private set; }
     private readonly Dictionary<TagEnum, int> m_attackerActiveCoalitions = new(TagEnumComparer.Instance);
 
     // Copied from a downloaded record as it arrives.
@@ -49,10 +58,10 @@ public sealed partial class ReplayData
     public Dictionary<string, int>? support_troop_used;
 
     /// <summary>The stored battle was a world-war battle; set by the record's reader.</summary>
-    public bool IsWorldWar { get; private set; }
+    public bool IsWorldWar => m_isWorldWar;
 
     /// <summary>The defender's state in login-answer form, rebuilt by the record's reader; none until then.</summary>
-    private ResponseLoginVorn? ReadDefender { get; set; }
+    private ResponseLoginVorn? m_responseLoginVorn;
 
     /// <summary>Records <paramref name="replayCommand"/> on frame <paramref name="commandTime"/>; its entry waits for the next progress report.</summary>
     public void AddCommand(IReplayCommand replayCommand, int commandTime)
@@ -123,7 +132,7 @@ public sealed partial class ReplayData
     /// <summary>One description a starting entity, in the order of <see cref="GetWorldObjects"/>.</summary>
     public IReadOnlyList<object?> GetSavedWorldObjects() => m_savedWorldObjects;
 
-    public ResponseLoginVorn? GetResponseLoginVorn() => ReadDefender;
+    public ResponseLoginVorn? GetResponseLoginVorn() => m_responseLoginVorn;
 
     public double GetOriginalBattleStartTime() => m_originalBattleStartTime;
 

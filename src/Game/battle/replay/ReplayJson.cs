@@ -1,18 +1,17 @@
 using System.Buffers;
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using Game.World.Tags;
 
 namespace Game.Battle;
 
 /// <summary>
-/// Writes recorded commands as compact JSON: map keys as decimal text in insertion order, numbers
-/// in decimal, tag names and texts as strings, nothing escaped that JSON does not require.
+/// Writes recorded commands as compact JSON with the platform writer's defaults: map keys as
+/// decimal text in insertion order, numbers in decimal, tag names and texts as strings.
 /// </summary>
 public static class ReplayJson
 {
-    private static readonly JsonWriterOptions s_options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = false };
+    private static readonly JsonWriterOptions s_options = default;
 
     [ThreadStatic] private static ArrayBufferWriter<byte>? t_buffer;
     [ThreadStatic] private static Utf8JsonWriter? t_writer;
@@ -24,7 +23,8 @@ public static class ReplayJson
     public static string Entries(List<ReplayData.SReplayData> entries) => Write(entries, static (writer, list) =>
     {
         writer.WriteStartArray();
-        foreach (var entry in list) WriteEntry(writer, entry.t, entry.c);
+        foreach (var entry in list) WriteEntry(writer, entry.t, entry.c as OrderedDictionary<int, object>
+            ?? throw new InvalidOperationException("a replay entry to write holds no command fields"));
         writer.WriteEndArray();
     });
 

@@ -51,7 +51,9 @@ public static partial class Util
             goods.AppendFormat(CultureInfo.InvariantCulture, "[{0}: {1}] ", name, delta);
         }
         int duration = (int)(battle.GetReplayBattleDuration() - record.attackLength);
-        // The record keeps one entry per kind of unit with its count: the units it stands for are compared.
+        // The record keeps one entry per kind of unit with its count: the units it stands for are
+        // compared, since counting the entries would report a mismatch for every faithful replay
+        // that fielded two units of a kind.
         int used = 0;
         foreach (var troop in record.troopsUsed) used += troop?.numTroops ?? 0;
         int deployed = battle.GetDeployedTroops().Count - used;

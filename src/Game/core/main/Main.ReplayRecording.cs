@@ -21,16 +21,11 @@ public sealed partial class Main
     /// </summary>
     public int GetReplayFrame() => m_fixedStepCounted ? m_fixedUpdateCount - 1 : m_fixedUpdateCount;
 
-    /// <summary>
-    /// Closes the recording with the end of the battle: at the current fixed step, or as many
-    /// steps earlier as the post-battle duration lasts when <paramref name="_includesPostBattleDuration"/>.
-    /// </summary>
-    public void EndReplayRecording(bool _includesPostBattleDuration)
+    /// <summary>Closes the recording with the end of the battle on the current frame (<see cref="GetReplayFrame"/>) and fills its summary.</summary>
+    public void EndReplayRecording()
     {
         if (m_replay is not { } replay) return;
-        int endTime = GetReplayFrame();
-        if (_includesPostBattleDuration) endTime -= (int)(GlobalVars.POST_BATTLE_DURATION / Util.FixedStepLength());
-        replay.data.AddCommand(new EndBattleCommand(), endTime);
+        replay.data.AddCommand(new EndBattleCommand(), GetReplayFrame());
         battleMgr.FillInReplaySummary(replay);
     }
 

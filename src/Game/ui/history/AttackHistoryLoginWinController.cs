@@ -48,6 +48,8 @@ public sealed class AttackHistoryLoginWinController : Component, WinMgr.IWindowI
     {
         ArgumentNullException.ThrowIfNull(entries);
         Clear();
+        // Oldest first, in place: sorted by attack time and not reversed, since a reversal after the
+        // rising sort would list the newest first, against the order this list is meant to show.
         entries.Sort((a, b) => (a?.attackTime ?? 0).CompareTo(b?.attackTime ?? 0));
         foreach (var entry in entries)
         {

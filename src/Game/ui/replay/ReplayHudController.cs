@@ -137,13 +137,14 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
             SetActive(trophies?.Transform.Parent?.GameObject, false);
         }
 
+        RefreshGoldAndFood();
         m_userManipulated = false;
         bool oil = (defender?.GetTotalStat(TagEnum.STAT_SHOULD_SHOW_OIL) ?? 0) >= 1;
         SetActive(attackerOilContainer, oil);
         SetActive(defenderOilContainer, oil);
         Util.AnchorTo(attackerTrophiesContainer, oil ? attackerOilSprite : attackerFoodSprite);
         Util.AnchorTo(defenderTrophiesContainer, oil ? defenderOilSprite : defenderFoodSprite);
-        RefreshResources();
+        if (oil) RefreshOil();
 
         if (damagePercentWin is not null && battle is not null)
         {
@@ -173,16 +174,14 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
 
     /// <summary>
     /// Each fixed step of a running replay: the loot rows, and while the attack runs the battle's
-    /// time left as the live battle showed it: its length less the battle time run, in whole
-    /// seconds, counting only for an attacker whose battle had a time limit (age 2 and above).
+    /// time left: its length less the battle time run, in whole seconds, never below 0.
     /// </summary>
     public void OnFixedUpdate()
     {
-        RefreshResources();
+        RefreshGoldAndFood();
+        if (IsShown(defenderOilContainer)) RefreshOil();
         var battle = Main.GetInstance()?.battleMgr;
         if (battle is null || !battle.IsBattleRaging()) return;
-        var attacker = m_battleConfig?.attackerModel ?? battle.GetAttackerModel();
-        if ((attacker?.GetAge() ?? 1) < 2) return;
         SetTimeRemainingText(TimeLeftText(battle.GetBattleDuration(), battle.GetBattleTimer()));
     }
 
@@ -224,25 +223,31 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
 
     /// <summary>
     /// The player's alliance with its crest, the crest before the attacker's alliance name and after
-    /// the defender's; empty outside an alliance.
+    /// the defender's; empty when the alliance has no name.
     /// </summary>
-    public static string AllianceText(PlayerModel? player, bool attackerSide)
+    public static string AllianceText(PlayerModel? player, bool attackerSide) =>
+        string.IsNullOrEmpty(player?.GetAllianceName()) ? string.Empty : CrestAndAllianceText(player, attackerSide);
+
+    /// <summary>
+    /// The crest icon and the alliance name, the crest first on the attacker's side and last on
+    /// the defender's, whatever the name; empty without a player.
+    /// </summary>
+    public static string CrestAndAllianceText(PlayerModel? player, bool attackerSide)
     {
-        string name = PlayerText.EscapeMarkup(player?.GetAllianceName() ?? string.Empty);
-        if (name.Length == 0) return string.Empty;
-        string crest = player!.GetAllianceCrestIcon();
+        if (player is null) return string.Empty;
+        string name = PlayerText.EscapeMarkup(player.GetAllianceName() ?? string.Empty);
+        string crest = player.GetAllianceCrestIcon();
         return attackerSide ? crest + name : name + crest;
     }
 
-    /// <summary>The nation's display name, " - " and the age's name (the age alone for the default nation); empty without a player.</summary>
-    /// <summary>The nation's name, " - " and the age's name, whatever the nation.</summary>
+    /// <summary>The nation's display name, " - " and the age's name, whatever the nation; empty without a player.</summary>
     public static string NationAndAge(PlayerModel? player) =>
         player is null ? string.Empty : NationConfig.GetDisplayName(NationConfig.Get(player.GetNation())) + " - " + Age.GetAgeName(player.GetAge());
 
     public static string LevelText(PlayerModel? player) => player is null ? string.Empty : player.GetLevel().ToString(CultureInfo.InvariantCulture);
 
-    // The defender's remaining and the attacker's looted gold, food and, when its rows show, oil.
-    private void RefreshResources()
+    // The defender's remaining and the attacker's looted gold and food.
+    private void RefreshGoldAndFood()
     {
         var battle = Main.GetInstance()?.battleMgr;
         var attacker = m_battleConfig?.attackerModel;
@@ -250,9 +255,13 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
         SetAmount(defenderFood, battle?.GetResource(TagEnum.FOOD));
         SetAmount(attackerGold, attacker?.GetResourceLooted(TagEnum.GOLD));
         SetAmount(attackerFood, attacker?.GetResourceLooted(TagEnum.FOOD));
-        if (!IsShown(defenderOilContainer)) return;
-        SetAmount(defenderOil, battle?.GetResource(TagEnum.OIL));
-        SetAmount(attackerOil, attacker?.GetResourceLooted(TagEnum.OIL));
+    }
+
+    // The defender's remaining and the attacker's looted oil, the same way.
+    private void RefreshOil()
+    {
+        SetAmount(defenderOil, Main.GetInstance()?.battleMgr?.GetResource(TagEnum.OIL));
+        SetAmount(attackerOil, m_battleConfig?.attackerModel?.GetResourceLooted(TagEnum.OIL));
     }
 
     // The kinds of the defense blessings standing in the city, then in a world-war battle the defender's defensive coalitions.

@@ -6,33 +6,33 @@ using Host.UI;
 
 namespace Game.Ui;
 
-// The army strip: one icon per troop, mercenary or spell kind the attacker lost, as the live battle's result lists them.
+// The army strip: one icon per troop, general or tactic kind the attacker lost, then one per donated troop record used.
 public sealed partial class ReplayResultWinController
 {
     public const string FrontSpriteName = "FrontSprite";
     public const string LostAmountName = "LostAmount";
-
-    /// <summary>The count lost per kind in the replay that just ended, in kind order (see <see cref="ReplayArmyLosses.Lost"/>).</summary>
-    public static SortedDictionary<TagEnum, int> ArmyLost(BattleMgr? battle, Replay? replay)
-    {
-        if (battle is null) return new SortedDictionary<TagEnum, int>();
-        return ReplayArmyLosses.Lost(replay?.data.troop_used, battle.GetDeadTroops(), battle.m_spellsUsed,
-            replay?.HasRun(E_REPLAY_COMMAND_TYPE.DROP_MERCENARIES_REPLAY) == true);
-    }
 
     // Rebuilds the strip from the replay being shown.
     private void ShowArmyLost(BattleMgr? battle, Replay? replay)
     {
         if (usedTroopsGrid is null) return;
         Util.DestroyChildren(usedTroopsGrid.GameObject, true, 0);
-        var recorded = replay?.data.attackerModel;
+        var data = replay?.data;
+        var recorded = data?.attackerModel;
         string nation = Tag.GetStringFromTag(recorded?.GetNation() ?? TagEnum.DEFAULT);
-        foreach (var (kind, count) in ArmyLost(battle, replay))
+        var lost = ReplayArmyLosses.ArmyLost(data, battle?.GetDefensiveBonus() == true, battle?.GetDeadTroops() ?? new Dictionary<TagEnum, int>(),
+            ReplayArmyLosses.UnhurtKinds(battle?.GetDeployedTroops()));
+        foreach (var (kind, count) in lost)
         {
             string? sprite = TroopConfig.ValidateType(kind) ? Util.GetUnitSpriteName(kind, recorded?.GetTroopLevel(kind) ?? 1, nation)
                 : SpellConfig.Get(kind) is not null ? Util.GetSpellSpriteName(kind, recorded?.GetSpellLevel(kind) ?? 1)
                 : null;
             AddIcon(sprite, count);
+        }
+        foreach (var support in ReplayData.SupportTroopsUsed(data?.support_troop_used))
+        {
+            var troop = TroopConfig.GetEntityId(support.troop_id);
+            AddIcon(troop == TagEnum.NULL ? null : Util.GetUnitSpriteName(troop, support.lv, support.nation), support.cnt);
         }
         usedTroopsGrid.Reposition();
     }

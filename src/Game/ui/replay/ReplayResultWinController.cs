@@ -82,8 +82,8 @@ public sealed partial class ReplayResultWinController : Component
         SetText(attackerName, ReplayHudController.PlayerName(attacker));
         SetText(defenderName, ReplayHudController.PlayerName(defender));
         SetText(totalDamageLabel, string.Format(CultureInfo.InvariantCulture, "{0}%", battle?.GetDamagePercent() ?? 0));
-        SetText(attackerAlliance, ReplayHudController.AllianceText(attacker, true));
-        SetText(defenderAlliance, ReplayHudController.AllianceText(defender, false));
+        SetText(attackerAlliance, ReplayHudController.CrestAndAllianceText(attacker, true));
+        SetText(defenderAlliance, ReplayHudController.CrestAndAllianceText(defender, false));
         SetText(attackerNationAge, ReplayHudController.NationAndAge(attacker));
         SetText(defenderNationAge, ReplayHudController.NationAndAge(defender));
         SetText(attackerLevel, ReplayHudController.LevelText(attacker));

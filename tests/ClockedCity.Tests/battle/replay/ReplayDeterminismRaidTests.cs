@@ -172,7 +172,13 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
             return int.Parse(label.Text[icon.Length..], NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
         }
         int oil = result.attackerOil!.Text.Length == 0 ? 0 : Amount(result.attackerOil, UIMarkup.oilIcon);
-        return new Shown(Counts(ReplayResultWinController.ArmyLost(Battle, replay)), StripCounts(result.usedTroopsGrid),
+        var lost = ReplayArmyLosses.ArmyLost(replay.data, Battle.GetDefensiveBonus(), Battle.GetDeadTroops(), ReplayArmyLosses.UnhurtKinds(Battle.GetDeployedTroops()));
+        var support = ReplayData.SupportTroopsUsed(replay.data.support_troop_used);
+        string donated = string.Concat(support.Select(t => " " + t.nation + "|" + t.troop_id + "|" + t.lv + "=" + t.cnt));
+        // The strip shows a count per kind the record says the attack used, then per donated troop record.
+        Assert.Equal(string.Join(" ", lost.Values.Concat(support.Select(t => t.cnt)).Select(c => NumericFormatter.ToDelimitedString(c))),
+            StripCounts(result.usedTroopsGrid));
+        return new Shown(Counts(lost) + donated, StripCounts(result.usedTroopsGrid),
             Loot(Amount(result.attackerGold, UIMarkup.goldIcon), Amount(result.attackerFood, UIMarkup.foodIcon), oil),
             result.totalDamageLabel!.Text, result.victoryLabel!.Text, Battle.GetVictoryCount());
     }
@@ -364,8 +370,9 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
                 var timed = replayed.TimeLeft.Where(p => m_liveTimeLeft.ContainsKey(p.Key)).ToList();
                 Assert.True(timed.Count >= LiveSteps - 10, run + "timed " + timed.Count);
                 Assert.All(timed, p => Assert.True(m_liveTimeLeft[p.Key] == p.Value, run + "step " + p.Key + " time left " + p.Value + ", live " + m_liveTimeLeft[p.Key]));
-                // The result window lists the live result's losses, loot, destruction, verdict and stars.
-                Assert.Equal(m_liveShown, replayed.Shown);
+                // The result window lists the live result's loot, destruction, verdict and stars; its
+                // army strip is the record's, what the attack used (checked as it is read).
+                Assert.Equal(m_liveShown! with { Lost = "", Strip = "" }, replayed.Shown with { Lost = "", Strip = "" });
                 // The replay ends on the recorded end step with the live battle's counts at the step it stopped.
                 Assert.Equal(m_liveTallies[replayed.EndStep], replayed.End);
                 // Against the history entry: stars, loot, trade goods, length and units fielded

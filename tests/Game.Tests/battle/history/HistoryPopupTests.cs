@@ -58,6 +58,27 @@ public sealed class HistoryPopupTests : HistoryTestBase
         Assert.Equal(3, popup.attackHistoryLoginSlotContainer!.Transform.Children.Count());
     }
 
+    // The rows stand one under another below the title, however many there are, each inside the popup.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void TheRowsStandUnderTheTitleOneBelowAnother(int rows)
+    {
+        var popup = Popup();
+        popup.ShowOnLoad(Enumerable.Range(1, rows).Select(i => At(i, i)).ToList());
+        var container = popup.attackHistoryLoginSlotContainer!.Transform;
+        var title = popup.titleLabel!;
+        float titleBottom = title.Transform.LocalPosition.Y - title.Height / 2f;
+        var frame = container.Parent!.GameObject.GetComponent<global::Host.UI.UISprite>()!;
+
+        var tops = popup.m_slotControllers.Select(s => container.LocalPosition.Y + s.Transform.LocalPosition.Y + 28f).ToList();
+
+        Assert.All(tops, top => Assert.True(top <= titleBottom, "a row's top " + top + " over the title's bottom " + titleBottom));
+        Assert.All(tops, top => Assert.True(top - 56f >= -frame.Height / 2f, "a row's bottom " + (top - 56f) + " under the popup"));
+        Assert.Equal(tops.OrderByDescending(t => t), tops);
+    }
+
     [Fact]
     public void AReplaySlotNamesTheBattleAndTheListStartsEmptyEachTime()
     {

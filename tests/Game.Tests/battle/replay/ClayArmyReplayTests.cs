@@ -80,7 +80,7 @@ public sealed class ClayArmyReplayTests
     private static Replay StoredReplay(List<(int Frame, IReplayCommand Command)> record, BattleWorld world)
     {
         var replay = new Replay();
-        replay.data.frame_count = Steps * 4;
+        replay.data.ReadFrameCount(Steps * 4);
         foreach (var (frame, command) in record)
         {
             var stored = command.ToObject().ToDictionary(f => ReplayCommandUtil.Key((E_REPLAY_KEY_TYPE)f.Key), f => (object?)f.Value);

@@ -102,7 +102,7 @@ public sealed class PlayerEndReplayTests
         var (main, houses) = Start(world, E_GAME_PLAY_STATE.REPLAY);
         var mgr = main.battleMgr;
         var replay = new Replay();
-        replay.data.frame_count = EndAfter + StepsPastEnd;
+        replay.data.ReadFrameCount(EndAfter + StepsPastEnd);
         foreach (var (frame, command) in live.Record)
         {
             Assert.IsType<EndBattleCommand>(command);

@@ -46,7 +46,7 @@ public sealed class ReplayPlaybackTests : IDisposable
     private static Replay Replay(int frameCount, List<string> ran, params (string Name, int Frame)[] commands)
     {
         var replay = new Replay();
-        replay.data.frame_count = frameCount;
+        replay.data.ReadFrameCount(frameCount);
         foreach (var (name, frame) in commands)
             replay.data.AddCommand(name == "end" ? new EndBattleCommand() : new Noted(name, ran), frame);
         replay.StartPlayback();

@@ -118,6 +118,56 @@ public sealed class ReplayReadingTests : IDisposable
         Assert.Contains(m_battle.Log.Errors, e => e.StartsWith(ReplayData.ReadError, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AnEntryThatIsNoObjectFailsTheListsParse_NoCommandsAreRead()
+    {
+        var data = Read(Record(commandData: Commands("""{"t":2,"c":{"0":8}}""", "5", """{"t":4,"c":{"0":8}}""")));
+
+        Assert.Empty(data.GetCommandTimes());
+        Assert.Empty(data.GetCommands());
+        Assert.Contains(m_battle.Log.Errors, e => e.StartsWith(ReplayData.ReadError, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnAllianceNameAndCrestGivenAsNullReadAsNone_AndTheCommandsAreStillRead()
+    {
+        var data = Read(Record(attacker: """{"name":"raider","alliance_id":9,"alliance_name":null,"alliance_crest":null}""",
+            commandData: Commands("""{"t":5,"c":{"0":8}}""")));
+
+        Assert.Equal([5], data.GetCommandTimes());
+        Assert.Equal(string.Empty, data.attackerModel.UserAlliance!.name);
+        Assert.DoesNotContain(m_battle.Log.Errors, e => e.StartsWith(ReplayData.ReadError, StringComparison.Ordinal));
+    }
+
+    // The server writes the record with the platform's default escaping (letters past ASCII as
+    // \u escapes) around the entries the client wrote: names and entries read back as they were.
+    [Fact]
+    public void ARecordWithNamesPastAsciiReadsBackTheNamesAndTheClientsEntries()
+    {
+        const string Attacker = "Łucja 李 \"Ø\" <&>";
+        const string Defender = "Ærøskøbing 東京";
+        var recorded = new ReplayData();
+        recorded.AddCommand(new DropMercenariesReplayCommand(new System.Numerics.Vector3(-12.5f, 30.25f, 0)), 3);
+        recorded.AddCommand(new GeneralSkillReplayCommand(TagEnum.general_alexander), 7);
+        recorded.AddCommand(new EndBattleCommand(), 40);
+        string fragment = recorded.GetJsonByCommandList();
+        var record = new System.Text.Json.Nodes.JsonObject
+        {
+            ["command_data"] = "{\"commands\":[" + fragment + "]}",
+            ["frame_count"] = 40,
+            ["replay_attacker"] = new System.Text.Json.Nodes.JsonObject { ["name"] = Attacker },
+            ["replay_defender"] = new System.Text.Json.Nodes.JsonObject { ["name"] = Defender },
+        };
+        string json = record.ToJsonString();
+        Assert.DoesNotContain("東", json, StringComparison.Ordinal);
+
+        var data = Read(Encoding.UTF8.GetString(Replay.DecodeDocument(Encoding.UTF8.GetBytes(json), 0) is { } text ? Encoding.UTF8.GetBytes(text) : []));
+
+        Assert.Equal((Attacker, Defender), (data.attackerModel.playerID.name, data.defenderModel.playerID.name));
+        Assert.Equal(recorded.GetCommands().Select(c => c.ToJson()), data.GetCommands().Select(c => c.ToJson()));
+        Assert.Equal([3, 7, 40], data.GetCommandTimes());
+    }
+
     [Theory]
     [InlineData("{\"commands\":[]}")]
     [InlineData("[{\"t\":1,\"c\":{\"0\":8}}]")]
@@ -140,7 +190,10 @@ public sealed class ReplayReadingTests : IDisposable
 
     [Theory]
     [InlineData("not json")]
+    [InlineData("")]
     [InlineData("""{"frame_count":"many"}""")]
+    [InlineData("""{"frame_count":"12","command_data":"{\"commands\":[{\"t\":1,\"c\":{\"0\":8}}]}"}""")]
+    [InlineData("""{"replay_random_seed":"5","command_data":"{\"commands\":[{\"t\":1,\"c\":{\"0\":8}}]}"}""")]
     [InlineData("""{"replay_attacker":{"bless_used":["x"]},"command_data":"{\"commands\":[{\"t\":1,\"c\":{\"0\":8}}]}"}""")]
     public void AFailureIsLoggedAndLeavesNoCommands(string json)
     {

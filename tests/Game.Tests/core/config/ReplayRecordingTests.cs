@@ -16,11 +16,10 @@ public sealed class ReplayRecordingTests : IDisposable
     }
 
     [Theory]
-    // includes the post-battle duration, the host's fixed step, the step the end is stamped on
-    [InlineData(true, 0.13f, 400)]
-    [InlineData(false, 0.13f, 500)]
-    [InlineData(true, 0.25f, 448)] // the duration is counted in the host's own steps
-    public void TheEndOfTheRecordingIsStampedBeforeThePostBattleDurationWhenItIsIncluded(bool includesPostBattle, float fixedStep, int endStep)
+    // the host's fixed step; the post-battle duration moves nothing
+    [InlineData(0.13f)]
+    [InlineData(0.25f)]
+    public void TheEndOfTheRecordingIsStampedOnTheCurrentFrame(float fixedStep)
     {
         var main = m_host.Main;
         m_host.Time.FixedDeltaTime = fixedStep;
@@ -30,9 +29,9 @@ public sealed class ReplayRecordingTests : IDisposable
         main.AddReplayCommand(new DropMercenariesReplayCommand(default));
         main.m_fixedUpdateCount = 500;
 
-        main.EndReplayRecording(includesPostBattle);
+        main.EndReplayRecording();
 
-        Assert.Equal(new[] { ("DropMercenariesReplayCommand", 120), ("EndBattleCommand", endStep) },
+        Assert.Equal(new[] { ("DropMercenariesReplayCommand", 120), ("EndBattleCommand", 500) },
             main.m_replay.data.GetCommands().Select(c => c.GetType().Name).Zip(main.m_replay.data.GetCommandTimes()).ToArray());
     }
 

@@ -104,7 +104,7 @@ public sealed class BattleStartTests : IDisposable
     private (ResponseLoginVorn City, Replay Replay) Start(string kind)
     {
         var city = OtherCity();
-        var replay = new Replay { data = { attackerModel = Main.pm, defenderModel = m_defender } };
+        var replay = new Replay { data = { attackerModel = Main.pm!, defenderModel = m_defender } };
         switch (kind)
         {
             case "attack":
@@ -173,7 +173,7 @@ public sealed class BattleStartTests : IDisposable
         // A unit of the last battle is still on the tray, and a kind is armed.
         Main.troopMgr.ReturnUnitToActiveStatus(TagEnum.soldier);
         Main.troopMgr.SetActiveTroopType(TagEnum.soldier);
-        var replay = new Replay { data = { attackerModel = Main.pm, defenderModel = m_defender } };
+        var replay = new Replay { data = { attackerModel = Main.pm!, defenderModel = m_defender } };
         replay.data.AddCommand(new EndBattleCommand(), 400);
 
         Main.StartReplay(replay, null, null, true);
@@ -209,10 +209,10 @@ public sealed class BattleStartTests : IDisposable
         const double RecordedStart = 1_500_000_000;
         var stale = new List<TroopModel> { new() };
         m_defender.WorldWarSetDonatedDefenders(stale);
-        var replay = new Replay { data = { attackerModel = Main.pm, defenderModel = m_defender } };
-        replay.data.SetInitialWorldObjects(Array.Empty<EntityController>(), RecordedStart);
+        var replay = new Replay { data = { attackerModel = Main.pm!, defenderModel = m_defender } };
         // A recording of a war battle, as its record's battle type reads.
-        typeof(ReplayData).GetProperty(nameof(ReplayData.IsWorldWar))!.SetValue(replay.data, worldWar);
+        replay.data.DeserializeJsonString("{\"battle_type\":" + (worldWar ? ReplayData.BATTLE_TYPE_WORLDWAR : ReplayData.BATTLE_TYPE_MULTIPLAY) + "}");
+        replay.data.SetInitialWorldObjects(Array.Empty<EntityController>(), RecordedStart);
         replay.data.AddCommand(new EndBattleCommand(), 400);
 
         Main.StartReplay(replay, null, null, worldWar);

@@ -83,7 +83,10 @@ public sealed class PlayStateQueryTests : IDisposable
         Assert.Equal((-1L, false), (Main.GetCurrentReplayId(), Main.HasReplayAttackStarted()));
 
         var attacker = new PlayerModel();
-        Main.m_replay = new Replay { m_hasAttackStarted = true, data = { attackerModel = attacker } };
+        Main.m_replay = new Replay { data = { attackerModel = attacker } };
+        Main.m_replay.data.AddCommand(new IdleCommand(), 0);
+        Main.m_replay.StartPlayback();
+        Main.m_replay.Tick(0);
         Assert.Equal(-1L, Main.GetCurrentReplayId());
         Main.m_replay.CreateUniqueId();
         Assert.Equal(((long)Main.m_replay.GetUniqueId(), true), (Main.GetCurrentReplayId(), Main.HasReplayAttackStarted()));
@@ -91,5 +94,27 @@ public sealed class PlayStateQueryTests : IDisposable
 
         Main.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);
         Assert.Same(attacker, Main.GetCurrentPlayerModel());
+    }
+
+    // A recorded input that does nothing when it runs: the replay's attack starts with it.
+    private sealed class IdleCommand : IReplayCommand
+    {
+        public void LoadObject(object? data)
+        {
+        }
+
+        public void Execute()
+        {
+        }
+
+        public void SetPlayerModel(PlayerModel pm)
+        {
+        }
+
+        public E_REPLAY_COMMAND_TYPE GetCommandType() => E_REPLAY_COMMAND_TYPE.SELECT_OBJECT;
+
+        public string ToJson() => "{}";
+
+        public OrderedDictionary<int, object> ToObject() => new() { [0] = (int)E_REPLAY_COMMAND_TYPE.SELECT_OBJECT };
     }
 }

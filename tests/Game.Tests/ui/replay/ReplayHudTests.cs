@@ -158,8 +158,8 @@ public sealed class ReplayHudTests : IDisposable
     // Down by the battle time run, in whole seconds, and never below 0.
     [InlineData(0, 30.55, 3, 149)]
     [InlineData(0, 200.0, 2, 0)]
-    // A battle of an attacker under age 2 had no time limit: its length stays shown.
-    [InlineData(0, 30.0, 1, 180)]
+    // Every replay counts down, one of an attacker under age 2 too.
+    [InlineData(0, 30.0, 1, 150)]
     public void WhileTheAttackRunsTheTimeLeftCountsDownFromTheBattlesLengthAsTheLiveBattleDid(int bonus, double timer, int age, int left)
     {
         double duration = GlobalVars.BATTLE_DURATION;

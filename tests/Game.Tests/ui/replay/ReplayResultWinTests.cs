@@ -12,7 +12,7 @@ using Host.UI;
 namespace Game.Tests.Ui.Replay;
 
 // The replay result window: the verdict and winner badge by stars and side, the fixed titles, the
-// loot and oil labels, the goods lines, the army the attacker lost as the live result counts it, the
+// loot and oil labels, the goods lines, the army the attacker lost with its donated troops, the
 // way home, and the replay step that shows it.
 public sealed class ReplayResultWinTests : IDisposable
 {
@@ -83,6 +83,23 @@ public sealed class ReplayResultWinTests : IDisposable
         Assert.Equal(("[coin]0", "[food]0"), (Win.defenderGold!.Text, Win.defenderFood!.Text));
     }
 
+    // The crest stands before the attacker's alliance name and after the defender's, also when the
+    // name is empty; the HUD leaves a nameless alliance out.
+    [Theory]
+    [InlineData("Wolves", "[alliance_crest_3]Wolves", "Wolves[alliance_crest_3]")]
+    [InlineData("", "[alliance_crest_3]", "[alliance_crest_3]")]
+    public void EachSidesAllianceShowsItsCrestAndName_TheCrestAloneForANamelessAlliance(string name, string attacker, string defender)
+    {
+        ReplayScene.JoinAlliance(m_scene.Attacker, name, 3);
+        ReplayScene.JoinAlliance(m_scene.Defender, name, 3);
+
+        Win.Show(m_scene.Config);
+        m_scene.Hud.Show(m_scene.Config);
+
+        Assert.Equal((attacker, defender), (Win.attackerAlliance!.Text, Win.defenderAlliance!.Text));
+        Assert.Equal(name.Length == 0 ? ("", "") : (attacker, defender), (m_scene.Hud.attackerAlliance!.Text, m_scene.Hud.defenderAlliance!.Text));
+    }
+
     [Theory]
     [InlineData(0, "", "")]
     [InlineData(1, "[oil]1", "[oil]0")]
@@ -106,53 +123,66 @@ public sealed class ReplayResultWinTests : IDisposable
         Assert.Equal("", ReplayResultWinController.AvailableGoodsText(null));
     }
 
-    // An army as the record lists it: object id text to count, "3=7 80=1"; null for none.
-    private static Dictionary<string, int>? Army(string? text) => text?.Split(' ', StringSplitOptions.RemoveEmptyEntries)
-        .Select(p => p.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
-
     private static string Text(IEnumerable<KeyValuePair<TagEnum, int>> lost) => string.Join(" ", lost.Select(p => Tag.GetStringFromTag(p.Key) + "=" + p.Value));
 
-    // A combat tactic, which no cast uses up.
+    // The pairs in kind order, as the table keeps them.
+    private static string InKindOrder(params (TagEnum Kind, int Count)[] counts) =>
+        Text(counts.OrderBy(c => (int)c.Kind).Select(c => new KeyValuePair<TagEnum, int>(c.Kind, c.Count)));
+
+    // A combat tactic: a tactic all the same.
     private const int CombatTacticId = 81;
 
-    public static TheoryData<string?, bool, string> LossCases => new()
+    // Soldiers 7 (3 dead), archers 4 (none dead), mercenary archers 2 (1 dead), terracotta 1, the
+    // combat tactic 1, an id that names nothing, and the general.
+    private static ReplayData Used() => new()
     {
-        // The own dead and the casts, each up to what was brought; neither the general nor the
-        // combat tactic nor the paratroopers count, the archers lost none, and the mercenaries stayed in the tray.
-        { "3=7 12=4 40=1 60=2 80=3 81=1", false, "soldier=3 spell_terracotta=2" },
-        // Dropped, the mercenary army is used up whole, however many of it fell.
-        { "3=7 12=4 40=1 60=2 80=3 81=1", true, "soldier=3 merc_bronze_archer=2 spell_terracotta=2" },
-        // No kind loses more than was brought; a kind not brought loses nothing.
-        { "3=2 60=1 80=1", true, "soldier=2 merc_bronze_archer=1 spell_terracotta=1" },
-        { "12=4", true, "" },
-        // Without the army brought nothing is capped, and the mercenaries count those that fell.
-        { null, true, "soldier=3 merc_bronze_archer=1 spell_terracotta=2" },
+        troop_used = new Dictionary<string, int> { ["3"] = 7, ["12"] = 4, ["60"] = 2, ["80"] = 1, ["81"] = 1, ["999"] = 5 },
+        troop_hero_used = ["40", "998"],
+    };
+
+    private static readonly Dictionary<TagEnum, int> s_dead = new() { [TagEnum.soldier] = 3, [TagEnum.merc_bronze_archer] = 1 };
+
+    public static TheoryData<bool, bool, string> ArmyCases => new()
+    {
+        // Outside a defensive bonus every troop and tactic counts all it used and the general 1,
+        // standing unhurt or not.
+        { false, true, InKindOrder((TagEnum.general, 1), (TagEnum.soldier, 7), (TagEnum.archer, 4), (TagEnum.merc_bronze_archer, 2),
+            (TagEnum.spell_terracotta, 1), (TagEnum.trade_heal, 1)) },
+        { false, false, InKindOrder((TagEnum.general, 1), (TagEnum.soldier, 7), (TagEnum.archer, 4), (TagEnum.merc_bronze_archer, 2),
+            (TagEnum.spell_terracotta, 1), (TagEnum.trade_heal, 1)) },
+        // After one, a mercenary counts all it used, another troop its dead (the archers, none dead,
+        // are left out), a tactic all it used, and the general only while none of its kind stands unhurt.
+        { true, true, InKindOrder((TagEnum.soldier, 3), (TagEnum.merc_bronze_archer, 2), (TagEnum.spell_terracotta, 1), (TagEnum.trade_heal, 1)) },
+        { true, false, InKindOrder((TagEnum.general, 1), (TagEnum.soldier, 3), (TagEnum.merc_bronze_archer, 2), (TagEnum.spell_terracotta, 1),
+            (TagEnum.trade_heal, 1)) },
     };
 
     [Theory]
-    [MemberData(nameof(LossCases))]
-    public void TheArmyLostIsWhatTheBattleLostUpToWhatItBrought_InKindOrder(string? brought, bool mercenariesDropped, string expected)
+    [MemberData(nameof(ArmyCases))]
+    public void TheArmyLostCountsWhatTheRecordUsed_ByTheDefensiveBonusRules_InKindOrder(bool defensiveBonus, bool generalUnhurt, string expected)
     {
         Main.gameConfig!.spells!.Add(new SpellConfig { name = TagEnum.trade_heal, objectId = CombatTacticId, combatTactic = true });
-        var dead = new Dictionary<TagEnum, int> { [TagEnum.soldier] = 3, [TagEnum.general] = 1, [TagEnum.merc_bronze_archer] = 1, [TagEnum.paratrooper] = 2 };
-        var casts = new Dictionary<TagEnum, int> { [TagEnum.spell_terracotta] = 2, [TagEnum.trade_heal] = 1 };
+        var unhurt = generalUnhurt ? new HashSet<TagEnum> { TagEnum.general } : new HashSet<TagEnum>();
 
-        var lost = ReplayArmyLosses.Lost(Army(brought), dead, casts, mercenariesDropped);
+        var lost = ReplayArmyLosses.ArmyLost(Used(), defensiveBonus, s_dead, unhurt);
 
         Assert.Equal(expected, Text(lost));
-        Assert.Equal(lost.Keys.OrderBy(k => (int)k), lost.Keys);
     }
 
     [Fact]
-    public void AnIdInTheArmyBroughtThatIsNeitherTroopNorSpellIsLoggedAndSkipped()
+    public void AnIdThatIsNeitherTroopNorTacticIsLoggedAndSkipped_ButOnlyOutsideADefensiveBonus()
     {
         using var log = new TestSupport.LogCapture();
 
-        var lost = ReplayArmyLosses.Lost(Army("999=5 x=2 3=1"), new Dictionary<TagEnum, int> { [TagEnum.soldier] = 3 }, new Dictionary<TagEnum, int>(), false);
+        Main.gameConfig!.spells!.Add(new SpellConfig { name = TagEnum.trade_heal, objectId = CombatTacticId, combatTactic = true });
 
-        Assert.Equal("soldier=1", Text(lost));
+        var lost = ReplayArmyLosses.ArmyLost(Used(), false, s_dead, new HashSet<TagEnum>());
+        Assert.DoesNotContain(lost.Keys, k => k == TagEnum.NULL);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("is not troop/spell", StringComparison.Ordinal));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("999 is not troop/spell", StringComparison.Ordinal));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("x is not troop/spell", StringComparison.Ordinal));
+
+        ReplayArmyLosses.ArmyLost(Used(), true, s_dead, new HashSet<TagEnum>());
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("is not troop/spell", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -166,25 +196,28 @@ public sealed class ReplayResultWinTests : IDisposable
     }
 
     [Fact]
-    public void TheArmyStripShowsAnIconPerKindLostWithItsSpriteAndCount_AndNoneForTheDonatedTroops()
+    public void TheArmyStripShowsAnIconPerKindAndPerDonatedTroopWithItsSpriteAndCount_BlankWhereTheIdNamesNoTroop()
     {
         var replay = Watched();
-        replay.data.troop_used = new Dictionary<string, int> { ["3"] = 1200, ["12"] = 5, ["80"] = 2 };
-        replay.data.support_troop_used = new Dictionary<string, int> { ["CHINA|1203"] = 4 };
-        m_scene.Battle.m_deadTroops[TagEnum.soldier] = 1500;
-        m_scene.Battle.m_spellsUsed[TagEnum.spell_terracotta] = 2;
+        replay.data.troop_used = new Dictionary<string, int> { ["3"] = 1200, ["80"] = 2 };
+        replay.data.troop_hero_used = ["40"];
+        replay.data.support_troop_used = new Dictionary<string, int> { ["CHINA|1203"] = 4, ["DEFAULT|9903"] = 1 };
+        m_scene.Battle.m_deadTroops[TagEnum.soldier] = 3;
+        string general = Util.GetUnitSpriteName(TagEnum.general, 1, "DEFAULT");
         string soldier = Util.GetUnitSpriteName(TagEnum.soldier, 1, "DEFAULT");
         string tactic = Util.GetSpellSpriteName(TagEnum.spell_terracotta, 1);
+        string archer = Util.GetUnitSpriteName(TagEnum.archer, 3, "CHINA");
         Main.gameConfig!.uiImages = UIImageConfig.GetManyByXml(XmlDocuments.Children(
-            "<Root><u>" + string.Concat(new[] { soldier, tactic }.Select(id => "<i id=\"" + id + "\" s=\"pic_" + id + "\"/>")) + "</u></Root>", "u", "i"));
+            "<Root><u>" + string.Concat(new[] { general, soldier, archer, tactic }.Select(id => "<i id=\"" + id + "\" s=\"pic_" + id + "\"/>")) + "</u></Root>", "u", "i"));
 
         Win.Show(m_scene.Config);
         Win.Show(m_scene.Config);
 
         var icons = Win.usedTroopsGrid!.Transform.Children;
-        Assert.Equal(new[] { "pic_" + soldier, "pic_" + tactic },
+        Assert.Equal(new[] { "pic_" + general, "pic_" + soldier, "pic_" + tactic, "pic_" + archer, "" },
             icons.Select(i => i.Find(ReplayResultWinController.FrontSpriteName)!.GameObject.GetComponent<UISprite>()!.SpriteName));
-        Assert.Equal(new[] { "1,200", "2" }, icons.Select(i => i.Find(ReplayResultWinController.LostAmountName)!.GameObject.GetComponent<UILabel>()!.Text));
+        Assert.Equal(new[] { "1", "1,200", "2", "4" },
+            icons.Take(4).Select(i => i.Find(ReplayResultWinController.LostAmountName)!.GameObject.GetComponent<UILabel>()!.Text));
         Assert.All(icons, i => Assert.True(i.GameObject.ActiveSelf));
     }
 

@@ -32,7 +32,10 @@ public sealed class ReplayAddressServerTests : ConfiguredServerTest
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     // One raid on the defender, with its seed; the new replay's row id.
-    private async Task<long> RaidAsync(long defender, int seed)
+    private Task<long> RaidAsync(long defender, int seed) => RaidAsync(defender, seed, "{\"t\":3,\"c\":{\"0\":5}}");
+
+    // One raid on the defender, with its seed and the entries its progress report carries; the new replay's row id.
+    private async Task<long> RaidAsync(long defender, int seed, string fragment)
     {
         ExecuteSql("INSERT OR REPLACE INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(m_userId) + ", 4001, 3)");
         Assert.Equal(200, (await PostAsync(Match, ("request_time", "1"))).Status);
@@ -41,7 +44,7 @@ public sealed class ReplayAddressServerTests : ConfiguredServerTest
         Assert.Equal(200, status);
         long battleTs = begun.GetProperty("battle_ts").GetInt64();
         Assert.Equal(200, (await PostAsync(During, ("target_user_id", Text(defender)), ("battle_ts", Text(battleTs)),
-            ("replay_command", "{\"t\":3,\"c\":{\"0\":5}}"))).Status);
+            ("replay_command", fragment))).Status);
         Assert.Equal(200, (await PostAsync(Result, ("target_user_id", Text(defender)), ("battle_ts", Text(battleTs)), ("client_frame_count", "120"))).Status);
         return Convert.ToInt64(ReadScalar("SELECT MAX(rowid) FROM battle_replays"), CultureInfo.InvariantCulture);
     }
@@ -91,6 +94,41 @@ public sealed class ReplayAddressServerTests : ConfiguredServerTest
         Assert.Matches("^[0-9a-f]{32}$", firstKey);
         Assert.NotEqual(firstKey, secondKey);
         Assert.StartsWith(Address("replays/" + Text(first) + "/"), addresses[first], StringComparison.Ordinal);
+    }
+
+    // The players' names past ASCII and the entries as the client writes them come back in the
+    // document as they went in: the names as the names, the command text cut to those entries.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public async Task ADocumentCarriesNamesPastAsciiAndTheClientsEntriesAsTheyWereWritten(int version)
+    {
+        const string Raider = "Łucja 李 \"Ø\" <&>";
+        const string Keeper = "Ærøskøbing 東京";
+        var defender = await m_client.LoginAsync("defender");
+        await m_client.LoginVornAsync(defender.UserId, defender.Token);
+        ExecuteSql("UPDATE player_profiles SET name = '" + Raider + "' WHERE user_id = " + Text(m_userId));
+        ExecuteSql("UPDATE player_profiles SET name = '" + Keeper + "' WHERE user_id = " + Text(defender.UserId));
+        var commands = new Game.Battle.IReplayCommand[]
+        {
+            new Game.Battle.DropMercenariesReplayCommand(new System.Numerics.Vector3(-12.5f, 30.25f, 0)),
+            new Game.Battle.GeneralSkillReplayCommand(Game.World.Tags.TagEnum.general_alexander),
+            new Game.Battle.EndBattleCommand(),
+        };
+        var entries = commands.Select((c, i) => new Game.Battle.ReplayData.SReplayData(3 + i, c.ToObject())).ToList();
+        string fragment = Game.Battle.ReplayJson.Entries(entries)[1..^1];
+        long id = await RaidAsync(defender.UserId, 43, fragment);
+        m_server.Replays.ReplayVersion = version;
+
+        var (status, body) = await GetAsync((await AddressesAsync())[id]);
+
+        Assert.Equal(HttpStatusCode.OK, status);
+        string json = Game.Battle.Replay.DecodeDocument(System.Text.Encoding.UTF8.GetBytes(body), version)!;
+        var replay = JsonDocument.Parse(json).RootElement;
+        Assert.Equal((Raider, Keeper), (replay.GetProperty("replay_attacker").GetProperty("name").GetString(),
+            replay.GetProperty("replay_defender").GetProperty("name").GetString()));
+        string cut = Game.Battle.ReplayData.CutCommandText(replay.GetProperty("command_data").GetString()!)!;
+        Assert.Equal(commands.Select(c => c.ToJson()), JsonDocument.Parse(cut).RootElement.EnumerateArray().Select(e => e.GetProperty("c").GetRawText()));
     }
 
     public static TheoryData<string> Unserved() => new()
