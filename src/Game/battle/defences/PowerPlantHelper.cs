@@ -146,7 +146,6 @@ public partial class PowerPlantHelper
         float share = (Config?.aoeDamagePercent ?? 0f) / 100f;
         if (share <= 0f || ec.isobody is not { } body || Util.m_world is null) return;
         var attacker = Main.GetInstance()?.battleMgr.GetAttackerModel();
-        if (attacker is null) return;
         float damage = share * ec.GetMaxHealth();
         using var around = Util.GetEntitiesInIsoAreaOfType(body.position, GetRange(), TagEnum.building);
         foreach (var building in around.List) building.ApplyAttackDamage(damage, attacker);

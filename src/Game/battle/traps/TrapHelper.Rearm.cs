@@ -123,13 +123,13 @@ public partial class TrapHelper
 
     /// <summary>
     /// One request, behind the building-action lock, for every spent trap of the city; the server
-    /// takes the price. With no spent trap left (a purchase that ended after another rearm) nothing is sent.
+    /// takes the price.
     /// </summary>
     public void RearmAllTraps()
     {
+        if (!ActionIconLock.Lock(ec, ProtocolDefenseRearm.URL)) return;
         var ids = new List<long>();
         foreach (var trap in Traps()) if (trap.IsTrapSpent()) ids.Add(trap.uniqueId);
-        if (ids.Count == 0 || !ActionIconLock.Lock(ec, ProtocolDefenseRearm.URL)) return;
         new ProtocolDefenseRearm().Start(ids, OnRearmAnswer);
     }
 

@@ -55,7 +55,7 @@ public partial class TrapHelper
     public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
         int damage = GetDamage();
-        if (damage > 0) list.Add(Change(Row("action_sub_damage", damage, Max(TagEnum.DAMAGE), Grouped(damage), "icon_action_damage"), DamageWithBonus(Next(TagEnum.DAMAGE)), Grouped));
+        if (damage > 0) list.Add(Change(Row("action_sub_damage", damage, Max(TagEnum.DAMAGE), Grouped(damage), "icon_action_damage"), DamageWithBonus(Next(TagEnum.DAMAGE)), Plain));
         var kind = Config?.defenderType ?? TagEnum.NULL;
         if (ec.entityId == TagEnum.trap_ambush_air)
         {
@@ -75,7 +75,7 @@ public partial class TrapHelper
                 type.negativeChange = 1;
             }
             list.Add(type);
-            list.Add(Change(Row("action_sub_num_ambush", ambush, Max(TagEnum.AMBUSH), Grouped(ambush), "icon_action_num_ambush"), Next(TagEnum.AMBUSH), Grouped));
+            list.Add(Change(Row("action_sub_num_ambush", ambush, Max(TagEnum.AMBUSH), Plain(ambush), "icon_action_num_ambush"), Next(TagEnum.AMBUSH), Plain));
         }
         int slow = GetSlow();
         if (slow > 0) list.Add(Change(Row("action_sub_slows", slow, Max(TagEnum.SLOW), slow + "%", "icon_action_slows"), Next(TagEnum.SLOW), n => n + "%"));
@@ -118,10 +118,10 @@ public partial class TrapHelper
     // The decoy's lifetime raised by the owner's decoy research, truncated.
     private int DecoyDuration(int seconds) => (OwnerStat(TagEnum.TECH_DECOY_TRAP_DURATION_BONUS) + 100) * seconds / 100;
 
-    // The rows read the decoy's figures from a decoy made for the owner at the trap's level, dismissed afterwards.
+    // The rows read the figures of a decoy (the decoy kind itself) made for the owner at the trap's level, dismissed afterwards.
     private void WithDecoy(Action<EntityController> read)
     {
-        var decoy = SceneObjectFactory.CreateEntityByConfig(Config?.defenderType ?? TagEnum.NULL, ec.pm);
+        var decoy = SceneObjectFactory.CreateEntityByConfig(TagEnum.defender_decoy, ec.pm);
         if (decoy is null) return;
         try
         {
@@ -135,6 +135,8 @@ public partial class TrapHelper
     }
 
     private static string Grouped(int value) => NumericFormatter.ToDelimitedString(value);
+
+    private static string Plain(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static InfoBarData Row(string subtitleKey, float current, float max, string title, string icon) => new()
     {

@@ -122,14 +122,16 @@ public sealed class PowerPlantTests : IDisposable
     }
 
     [Theory]
-    [InlineData(10f, 0.1f)]
-    [InlineData(0f, 0f)]
-    [InlineData(-5f, 0f)]
-    public void AFallingPlantDealsItsShareOfHealthToTheBuildingsInItsRange(float percent, float share)
+    [InlineData(10f, 0.1f, true)]
+    [InlineData(10f, 0.1f, false)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(-5f, 0f, true)]
+    public void AFallingPlantDealsItsShareOfHealthToTheBuildingsInItsRange(float percent, float share, bool withAttacker)
     {
         var plant = Plant(0f);
         typeof(PowerPlantHelperConfig).GetField("aoeDamagePercent")!.SetValue(plant.c!.powerPlantHelperConfig, percent);
-        m_world.Main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = m_world.Player });
+        if (withAttacker) m_world.Main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = m_world.Player });
+        else m_world.Main.battleMgr.ResetBattleConfig();
         var near = m_world.Enter(TagEnum.house, new Vector3(2f, 0f, 0f));
         var far = m_world.Enter(TagEnum.house, new Vector3(15f, 0f, 0f));
         foreach (var building in new[] { plant, near, far })

@@ -267,6 +267,19 @@ public sealed class TrapRearmTests : IDisposable
     }
 
     [Fact]
+    public void ARearmAfterEveryTrapWasRearmedStillAsksBehindTheLock()
+    {
+        var trap = Spent(TagEnum.trap_spike_pit);
+        WakeUp();
+        trap.RearmTrap();
+
+        trap.m_trap!.RearmAllTraps();
+
+        Assert.True(ProtocolDefenseRearm.IsLockEvent);
+        Assert.True(ActionIconLock.IsLocked);
+    }
+
+    [Fact]
     public void APressShortOfThePriceSendsNothing()
     {
         var first = Spent(TagEnum.trap_spike_pit);
