@@ -170,15 +170,7 @@ public sealed partial class CombatSelectWinController : UIPanelTransitionWindow,
         UpdateUI(false);
     }
 
-    // The search leaving the city switches the window off without its fade. Left in its shown
-    // state, the next show would neither fade in nor switch the world camera off, and the city
-    // would be drawn, for nothing, under the shown window: the state goes back to none.
-    protected override void OnDisable()
-    {
-        WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
-        m_state = PROCESS_STATE.NONE;
-        m_timer = 0f;
-    }
+    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 
     /// <summary>Refreshes the current campaign's window (shown alone), the world-map button and the world map.</summary>
     public void UpdateUI(bool _showAttackWin)
