@@ -107,7 +107,7 @@ public abstract class RaidCityTest : ClockedCityTest
         var window = Windows.combatSelectWin!;
         Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive() && window.IsInitialized() && window.worldMapWin!.GameObject.ActiveSelf),
             m_client.Problems());
-        Press(window.worldMapWin!.findNewMatchNode!.selectButton);
+        Press(window.worldMapWin!.findNewMatchNode!.selectButton!.GameObject);
         Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching),
             m_client.Problems());
     }

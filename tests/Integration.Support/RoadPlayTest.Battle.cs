@@ -35,7 +35,7 @@ public abstract partial class RoadPlayTest
     {
         var world = OpenCombatSelection();
         Shot("combat-select");
-        TapWhenTouchable(world.findNewMatchNode!.selectButton);
+        TapWhenTouchable(world.findNewMatchNode!.selectButton!.GameObject);
         Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching && !Windows.IsLoadingWinActive()),
             "the search found no base at " + Where());
         WaitForTheViewToSettle();

@@ -156,7 +156,7 @@ internal sealed class RaidSession : IDisposable
         Windows.ShowCombatSelectWin();
         var window = Windows.combatSelectWin!;
         RunUntil(() => Windows.IsCombatSelectWinActive() && window.IsInitialized() && window.worldMapWin!.GameObject.ActiveSelf, "the combat selection");
-        Press(window.worldMapWin!.findNewMatchNode!.selectButton);
+        Press(window.worldMapWin!.findNewMatchNode!.selectButton!.GameObject);
         RunUntil(() => Main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && Battle.isSearching, "a match");
         m_dropPoint = DropPointNear(Main.tagQuery.GetOne(TagEnum.town_hall) ?? throw new InvalidOperationException("the base has no town hall"))
             + new Vector3(0.37f, 0.61f, 0f);

@@ -35,7 +35,7 @@ public sealed class CombatSelectSearchServerTests : RaidCityTest
         Assert.True(m_client.RunUntil(() => Windows.IsCombatSelectWinActive() && window.IsInitialized() && window.worldMapWin!.GameObject.ActiveSelf),
             m_client.Problems());
         Assert.False(window.singlePlayerWin!.ActiveSelf);
-        Assert.True(window.gotoWorldMapButton!.ActiveSelf);
+        Assert.True(window.gotoWorldMapButton!.GameObject.ActiveSelf);
         return window;
     }
 
@@ -50,7 +50,7 @@ public sealed class CombatSelectSearchServerTests : RaidCityTest
         Assert.True(cost > 0 && gold >= 2 * cost, "the search costs " + cost + " of " + gold);
 
         var window = OpenFromHud();
-        Press(window.worldMapWin!.findNewMatchNode!.selectButton);
+        Press(window.worldMapWin!.findNewMatchNode!.selectButton!.GameObject);
         Assert.True(GlobalVars.inFindingNextMatch);
         Assert.True(m_client.RunUntil(Scouting), m_client.Problems());
         Assert.False(Windows.IsCombatSelectWinActive());
@@ -91,7 +91,7 @@ public sealed class CombatSelectSearchServerTests : RaidCityTest
         try
         {
             var window = OpenFromHud();
-            Press(window.worldMapWin!.findNewMatchNode!.selectButton);
+            Press(window.worldMapWin!.findNewMatchNode!.selectButton!.GameObject);
             Assert.True(m_client.RunUntil(() => window.next_request_time > 0), m_client.Problems());
             double first = window.next_request_time;
             var stop = Windows.loadingWin!.m_StopSearchingButton!;

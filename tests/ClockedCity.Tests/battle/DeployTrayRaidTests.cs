@@ -1,3 +1,4 @@
+using TestSupport;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
@@ -74,7 +75,7 @@ public sealed class DeployTrayRaidTests : RaidCityTest
         Assert.True(m_client.RunUntil(() => win.ScanProgress > 1f), "scan at " + win.ScanProgress + "; " + m_client.Problems());
         double wait = DeployTroopsSlotController.GetMissileLaunchWaitTime();
         Assert.True(wait >= 2, "wait " + wait);
-        Press(silo.button!.GameObject);
+        Taps.Tap(silo.button!.GameObject);
         Assert.Contains(notices.Messages, m => m.StartsWith(Util.GetMessage("input_missiles_unavailable"), StringComparison.Ordinal));
         Pass(1.0);
         m_client.Host.RunFrames(1);
@@ -86,11 +87,10 @@ public sealed class DeployTrayRaidTests : RaidCityTest
         Assert.Equal(0d, silo.MissileLaunchTimer);
         Assert.Equal(("00:00", "missilesilo_button"), (silo.m_missileSiloCountdownLabel.Text, silo.m_missileSiloButtonSprite.SpriteName));
 
-        Press(silo.button.GameObject);
+        Taps.Tap(silo.button.GameObject);
         Assert.True(silo.IsMissileLaunched);
-        Assert.True(win.IsMissileLaunched(TagEnum.offensive_missile));
         Assert.Equal(DeployTroopsSlotController.LaunchedCountdownColor, silo.m_missileSiloCountdownLabel.Color);
-        Press(silo.button.GameObject);
+        Taps.Tap(silo.button.GameObject);
         Assert.Contains(notices.Messages, m => m.StartsWith(Util.GetMessage("input_missiles_deployed"), StringComparison.Ordinal));
         for (int step = 0; step < 12 + 4 * m_main.pm!.GetTotalStat(TagEnum.NUM_MISSILES); step++)
         {

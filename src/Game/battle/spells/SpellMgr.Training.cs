@@ -65,6 +65,6 @@ public sealed partial class SpellMgr
         }
         QuestMgr.AddLifetimeStat(TagEnum.spells_purchased, SpellConfig.Get(spell)?.popValue ?? 1, false);
         Main.GetInstance()?.troopMgr.SetDirty();
-        PlayerStateCalls.MarkBattlePrepDirtyWhenShowing();
+        PlayerStateCalls.MarkBattlePrepDirty();
     }
 }

@@ -42,7 +42,7 @@ public partial class SpellFactoryHelper
     public void FinishAllSpells()
     {
         Main.GetInstance()?.troopMgr.SetDirty();
-        PlayerStateCalls.MarkBattlePrepDirtyWhenShowing();
+        PlayerStateCalls.MarkBattlePrepDirty();
         m_lastProcessedTimestamp = Main.getTime();
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }

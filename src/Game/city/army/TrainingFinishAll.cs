@@ -75,6 +75,6 @@ public static class TrainingFinishAll
             return;
         }
         if (inFlight) return;
-        new ProtocolUserTroopUpdate().Start(buildings, false, ArmyViews.RefreshWithShownBattlePrep);
+        new ProtocolUserTroopUpdate().Start(buildings, false, ArmyViews.Refresh);
     }
 }

@@ -33,7 +33,7 @@ public partial class TradeHelper
             {
                 m_creatingMerc = false;
                 main?.troopMgr.SetDirty();
-                PlayerStateCalls.MarkBattlePrepDirtyWhenShowing();
+                PlayerStateCalls.MarkBattlePrepDirty();
                 yield break;
             }
             var kind = m_mercenaries[0];

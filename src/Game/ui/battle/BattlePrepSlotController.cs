@@ -126,6 +126,8 @@ public sealed class BattlePrepSlotController : Component
         if (!HostObject.Alive(infoButton)) return;
         infoButton!.Clicked = () =>
         {
+            // A coalition without an army at its level shows its picture with no kind: its page
+            // would open empty over a logged error, so the press opens nothing.
             if (m_enabled && m_type != TagEnum.NULL) open();
         };
     }

@@ -38,6 +38,8 @@ public sealed partial class BattlePrepWinController
 
     private void OnInitiateAnswer(int status, PlayerModel? defender, PlayerStatusModel? defenderStatus, ResponseLoginVorn? loginVorn)
     {
+        // A 200 answer whose body could not be read carries no defender: the attack's set-up would
+        // fail on it and leave the loading screen up, so it is refused like any other failure.
         if (status != ProtocolManager.STATUS_OK || defender is null || defenderStatus is null || loginVorn is null)
         {
             requestingAttackLock = false;

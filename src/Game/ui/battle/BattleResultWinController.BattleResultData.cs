@@ -77,6 +77,8 @@ public sealed partial class BattleResultWinController
             ResourceStringToDictionary(_lootResource, m_lootResources);
             if (!string.IsNullOrEmpty(_lootTradegoods))
             {
+                // A malformed text of the server's is logged and the goods left empty: parsed
+                // unchecked it would throw, and the result screen of the battle would fail.
                 if (SSUserTradegoods.TryParse(_lootTradegoods, out var goods, out string error)) m_lootTradegoods = goods.GetAllGoods();
                 else Report.LogErrorFormat(BadGoodsError, _lootTradegoods, error);
             }
@@ -84,6 +86,7 @@ public sealed partial class BattleResultWinController
             m_bonusDiamond = _bonusDiamond;
             if (!string.IsNullOrEmpty(_bonusNationTradegoods))
             {
+                // As above: a malformed text is logged, not thrown.
                 if (!SSUserNationtradegoods.TryParse(_bonusNationTradegoods, out var national, out string error))
                     Report.LogErrorFormat(BadGoodsError, _bonusNationTradegoods, error);
                 else if (national.GetAllGoods() is { Count: > 0 } positive)
@@ -110,6 +113,8 @@ public sealed partial class BattleResultWinController
         {
             Reset();
             if (pm is null) return;
+            // The server pays the loot only up to the storages' room: where its answer says what it
+            // credited, that is shown, not loot the player never got.
             foreach (var resource in s_resources)
                 m_lootResources[resource] = _credited is not null && _credited.TryGetValue(resource, out int paid) ? paid : pm.GetResourceLooted(resource);
             foreach (var good in s_lootedTradegoods)
@@ -141,7 +146,9 @@ public sealed partial class BattleResultWinController
 
         /// <summary>
         /// Counts by object id into counts by troop or spell kind. A key that is no number, or no
-        /// troop's or spell's id, is logged and left out; two ids of one kind add up.
+        /// troop's or spell's id, is logged and left out (a malformed answer of the server's is a
+        /// logged error, not a thrown parse that fails the result screen); two ids of one kind add
+        /// up, where a second add of the kind would throw on the key already there.
         /// </summary>
         public static void UpdateLostTroop(Dictionary<string, int>? _src, SortedDictionary<TagEnum, int> _dst)
         {
@@ -167,7 +174,7 @@ public sealed partial class BattleResultWinController
         /// <summary>
         /// Donated troops lost, each keyed "nation|troop" (or with '+') where troop is the object id
         /// × 100 + the level. A key of another shape, or whose troop part is no whole number of 0 or
-        /// more, is left out; the latter is logged.
+        /// more, is left out; the latter is logged (a malformed answer, not a thrown parse).
         /// </summary>
         public static void UpdateSupportTroops(Dictionary<string, int>? _src, List<SSTroopSupport> _dst)
         {

@@ -74,7 +74,8 @@ public sealed partial class BattleResultWinController
     /// <summary>
     /// A trade-good line: the good's icon and the grouped amount, or, at the storehouse's capacity,
     /// the capacity text with the icon first, then the good's name in the error colour as the
-    /// notice of a full storehouse writes it.
+    /// notice of a full storehouse writes it. The text has four places ({0} to {3}); given the icon
+    /// alone it would not format, and the line would show its raw places over a logged error.
     /// </summary>
     public static string TradeGoodLineText(TagEnum collectible, int amount, PlayerModel? pm)
     {

@@ -40,6 +40,8 @@ public sealed partial class BattleResultWinController
         ShowTradeGoods(pm);
 
         SetText(damageLabel, (battle?.GetDamagePercent() ?? 0).ToString(CultureInfo.InvariantCulture) + "%");
+        // The word after the kills is the message's ("kills", in Chinese its own word): a literal
+        // English word would stand on the Chinese build's screen.
         SetText(defendersKilledLabel, SkullIcon + NumericFormatter.ToDelimitedString(battle?.GetDefendersKilled() ?? 0) + " " + Util.GetMessage(KillsKey));
 
         m_onEnableTimestamp = Main.getUnwarpedTime();
@@ -57,7 +59,6 @@ public sealed partial class BattleResultWinController
             SetUpCoalitionTradeGoodSlot(TagEnum.NULL, 0);
         }
         if (m_battleResultData.HasResource()) AudioMgr.Play(TagEnum.slot_machine_numbers);
-        FitSheet();
     }
 
     /// <summary>The title's message key by the star count; null (the title stays) for a count outside 0 to 5.</summary>
@@ -82,7 +83,8 @@ public sealed partial class BattleResultWinController
     /// <summary>
     /// The trophies a defeat shows as lost: the battle's loss, cut so that the rating does not fall
     /// below the starting trophies, and 0 when the starting rating is already below them (the same
-    /// loss the battle window's preview shows, never a negative one).
+    /// loss the battle window's preview shows). Start minus starting trophies would be negative
+    /// there, and after the "-" sign it would read as a gain ("--5").
     /// </summary>
     public static int TrophyLoss(int startingRating, int loss) =>
         BattleWinController.ShownTrophyLoss(startingRating, loss, GlobalVars.PLAYER_STARTING_TROPHIES);
@@ -100,7 +102,6 @@ public sealed partial class BattleResultWinController
         if (!worldWar)
         {
             SetText(trophiesLabel, NumericFormatter.ToDelimitedString(amount) + TrophyIcon);
-            PlaceTrophiesAfterSign();
         }
 
         var league = pm?.GetLeague();
@@ -117,25 +118,6 @@ public sealed partial class BattleResultWinController
             SetShown(label, true);
             SetText(label, "+" + NumericFormatter.ToDelimitedString(reward) + UIMarkup.GetResourceTextIcon(resource));
         }
-    }
-
-    // The amount stands right after the sign's printed words, so that the pair reads as one
-    // number ("-0", "+12"), not as a sign in its own box with a gap before the digits.
-    // The sign's box is as wide as its words, measured in the template's box, so that the two
-    // boxes meet without lying over each other.
-    private int m_signWidth;
-
-    private void PlaceTrophiesAfterSign()
-    {
-        if (!HostObject.Alive(trophiesPlusMinusLabel) || !HostObject.Alive(trophiesLabel)) return;
-        var signLabel = trophiesPlusMinusLabel!;
-        if (m_signWidth == 0) m_signWidth = signLabel.Width;
-        signLabel.Width = m_signWidth;
-        int printed = Math.Clamp((int)MathF.Ceiling(signLabel.PrintedSize.X), 1, m_signWidth);
-        signLabel.Width = printed;
-        var sign = signLabel.Transform.LocalPosition;
-        var at = trophiesLabel!.Transform.LocalPosition;
-        trophiesLabel.Transform.LocalPosition = new System.Numerics.Vector3(sign.X + printed, at.Y, at.Z);
     }
 
     private void HideTrophies()

@@ -64,8 +64,6 @@ public sealed partial class BattleResultWinController : Component
     public GameObject? troopsLostSlot;
     public UIButton? homeButton;
     public UILabel? homeButtonLabel;
-    /// <summary>The window's sheet, sized to what the window shows (see <see cref="FitSheet"/>).</summary>
-    public UISprite? sheet;
 
     /// <summary>
     /// The one-time set-up by the battle window: the fixed texts, the home button, the two slot

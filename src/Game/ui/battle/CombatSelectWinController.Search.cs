@@ -51,8 +51,8 @@ public sealed partial class CombatSelectWinController
     }
 
     /// <summary>
-    /// One search of a series (<paramref name="_first"/> stores the attack blessings and the library's
-    /// spoils-of-war technologies for the coming battle): refused below <see cref="RaidAge"/>; a running peace treaty is asked about unless hidden.
+    /// One search of a series (<paramref name="_first"/> stores the attack blessings for the coming
+    /// battle): refused below <see cref="RaidAge"/>; a running peace treaty is asked about unless hidden.
     /// </summary>
     public void FindNextMatch(bool _first)
     {
@@ -61,6 +61,8 @@ public sealed partial class CombatSelectWinController
         if (_first)
         {
             pm?.StoreAttackBlessings();
+            // The library's spoils-of-war technologies are stored when the next opponent is
+            // searched (the player model's rule for them), beside the blessings.
             pm?.StoreSpoilsOfWarTechs();
         }
         GlobalVars.noOpponentFound = false;
@@ -99,9 +101,9 @@ public sealed partial class CombatSelectWinController
             _FindNextMatch();
             return;
         }
-        // A confirm with nothing missing any more searches; a purchase ends the attempt (the
-        // charge clears the search mark) and the refreshed node invites the next tap.
-        WinMgr.GetInstance().ShowResourceBuyPopup(cost - held, key, _FindNextMatch, () => GlobalVars.inFindingNextMatch = false, null);
+        // After a purchase (or a confirm with nothing missing any more) the search goes on;
+        // closing the offer ends the attempt.
+        WinMgr.GetInstance().ShowResourceBuyPopup(cost - held, key, null, null, 0, _FindNextMatch, () => GlobalVars.inFindingNextMatch = false);
     }
 
     /// <summary>Leaves the city behind the loading screen, then closes this window and starts the request routine.</summary>
@@ -181,10 +183,18 @@ public sealed partial class CombatSelectWinController
         isSendingPacket = false;
         var main = Main.GetInstance();
         var windows = WinMgr.GetInstance();
-        if (_status == ProtocolManager.STATUS_OK && _loginVorn is not null && _defenderPSM is not null && _defenderPM is not null && main is not null)
+        if (_status == ProtocolManager.STATUS_OK && _loginVorn is not null && _defenderPSM is not null && main is not null)
         {
+            // An attack on a defender without a model fails inside the battle's set-up: such a
+            // malformed answer is logged and ends the search as one without opponent.
+            if (_defenderPM is null)
+            {
+                Report.LogError("[CombatSelectWinController] match answer with a defender status but no defender model; no attack");
+                EndSearch("combat_no_opponent");
+                return;
+            }
             main.pm?.OnFindNextMatch(main.pm.GetNextMatchCost());
-            Report.AddEventHistory("match_found: " + _defenderPSM.playerId.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Report.AddEventHistory("match_found: " + (_defenderPSM.playerId is { } id ? id.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none"));
             windows.StartLoadingBarStep(BattleLoadStep, BattleLoadStepTime);
             main.StartPlayerAttack(_defenderPM, _defenderPSM, _loginVorn, false, _gatherTime, _targetIsFake, _targetFakeLowerResource,
                 _targetIsFestivalEventFake, _targetFestivalEventFakeResource);
@@ -197,7 +207,12 @@ public sealed partial class CombatSelectWinController
             windows.loadingWin?.ShowStopSearching(() => stopRequestFindMatch = true);
             return;
         }
-        string key = _status == STATUS_NO_TROOPS ? "global_build_troops" : "combat_no_opponent";
+        EndSearch(_status == STATUS_NO_TROOPS ? "global_build_troops" : "combat_no_opponent");
+    }
+
+    // The search ends without opponent: home, then the notice.
+    private static void EndSearch(string key)
+    {
         GlobalVars.inFindingNextMatch = false;
         GlobalVars.noOpponentFound = true;
         GoHome(() => GlobalMessage.Add(ErrorText(key)));

@@ -24,7 +24,7 @@ public sealed partial class CombatSelectWinController : UIPanelTransitionWindow,
     /// <summary>The input blocker; its being active is the lock.</summary>
     public GameObject? m_LockObject;
 
-    public GameObject? closeButton;
+    public UIButton? closeButton;
 
     /// <summary>Shown to players below <see cref="RaidAge"/> instead of the world map.</summary>
     public GameObject? singlePlayerWin;
@@ -32,7 +32,7 @@ public sealed partial class CombatSelectWinController : UIPanelTransitionWindow,
     public WorldMapWinController? worldMapWin;
 
     /// <summary>Opens the world map; shown from <see cref="RaidAge"/> on.</summary>
-    public GameObject? gotoWorldMapButton;
+    public UIButton? gotoWorldMapButton;
 
     /// <summary>One child per campaign, named after its campaign tag, carrying its campaign window.</summary>
     public GameObject? campaignsContainer;
@@ -98,9 +98,9 @@ public sealed partial class CombatSelectWinController : UIPanelTransitionWindow,
         m_isInitializing = false;
     }
 
-    private static void Bind(GameObject? button, Action action)
+    private static void Bind(UIButton? button, Action action)
     {
-        if (HostObject.Alive(button) && button!.GetComponent<UIButton>() is { } b) b.Clicked = action;
+        if (HostObject.Alive(button)) button!.Clicked = action;
     }
 
     // The world map fades in; the single-player panel goes once it is fully shown.
@@ -150,8 +150,10 @@ public sealed partial class CombatSelectWinController : UIPanelTransitionWindow,
             SetShown(singlePlayerWin, false);
             HideWorldMapAtOnce();
         };
+        // A window that is not fading in or shown has no fade to run: it goes at once, the world
+        // camera drawing again and the panels hidden as at a fade's end.
         if (IsShow) base.Hide();
-        else if (GameObject.ActiveSelf) GameObject.SetActive(false);
+        else HideImmediately();
     }
 
     /// <summary>The close button: the world map's detail panels close, the window fades out and is unlocked.</summary>
@@ -168,13 +170,7 @@ public sealed partial class CombatSelectWinController : UIPanelTransitionWindow,
         UpdateUI(false);
     }
 
-    // A window switched off without its fade (the search leaving the city) fades in again at its next show.
-    protected override void OnDisable()
-    {
-        WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
-        m_state = PROCESS_STATE.NONE;
-        m_timer = 0f;
-    }
+    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 
     /// <summary>Refreshes the current campaign's window (shown alone), the world-map button and the world map.</summary>
     public void UpdateUI(bool _showAttackWin)
@@ -186,7 +182,7 @@ public sealed partial class CombatSelectWinController : UIPanelTransitionWindow,
             SetCurrentCampaignVisible(current.ToString());
             campaign.UpdateUI(_showAttackWin, false);
         }
-        SetShown(gotoWorldMapButton, (Main.GetInstance()?.pm?.GetAge() ?? 0) >= RaidAge);
+        SetShown(gotoWorldMapButton?.GameObject, (Main.GetInstance()?.pm?.GetAge() ?? 0) >= RaidAge);
         if (HostObject.Alive(worldMapWin)) worldMapWin!.UpdateUI();
     }
 

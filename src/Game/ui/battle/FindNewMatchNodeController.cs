@@ -21,7 +21,7 @@ public sealed class FindNewMatchNodeController : Component
     public const string DeadLook = "ButtonDEAD";
 
     /// <summary>Starts a search.</summary>
-    public GameObject? selectButton;
+    public UIButton? selectButton;
 
     public UILabel? selectButtonLabel;
     public UILabel? titleLabel;
@@ -70,7 +70,7 @@ public sealed class FindNewMatchNodeController : Component
     {
         bool dead = GlobalVars.matchmakingUnavailable;
         if (HostObject.Alive(findOpponentButton)) findOpponentButton!.SpriteName = dead ? DeadLook : LiveLook;
-        var button = HostObject.Alive(selectButton) ? selectButton!.GetComponent<UIButton>() : null;
+        var button = HostObject.Alive(selectButton) ? selectButton : null;
         if (dead) Util.GrayOutButton(button);
         else Util.GreenOutButton(button);
     }

@@ -164,12 +164,13 @@ public sealed partial class DeployTroopsSlotController
 
     protected override void Update()
     {
-        if (MissileFaces(m_type) is { } faces)
+        if (SpellMgr.IsOffensiveMissileSpell(m_type))
         {
-            UpdateMissile(faces);
+            // A missile type without a button of its own does nothing more.
+            if (MissileFaces(m_type) is { } faces) UpdateMissile(faces);
             return;
         }
-        if (Main.GetInstance()?.battleMgr is not { } battle || m_type == TagEnum.NULL && !IsMercenaryArmy && !IsDonatedTroops) return;
+        if (Main.GetInstance()?.battleMgr is not { } battle) return;
         int alive = IsMercenaryArmy ? MercenariesAlive(battle)
             : IsDonatedTroops ? battle.GetActiveDonatedCount()
             : IsSpell ? battle.GetActiveSummonedCount(m_type)

@@ -1,14 +1,15 @@
 using System.Globalization;
 using Game.Battle;
 using Game.Core;
+using Game.Core.Config;
 using Game.World.Tags;
+using Host.Core;
 using Host.Drawing;
 
 namespace Game.Ui;
 
 // The missile slot: its silo's wait counts down while the battle window allows launching, then
-// the button lights up; one tap fires the salvo, once. The wait and the launch are the battle
-// window's (it keeps them per missile spell), so the slot and the window never disagree.
+// the button lights up; one tap fires the salvo, once.
 public sealed partial class DeployTroopsSlotController
 {
     private bool m_missileLaunched;
@@ -24,7 +25,11 @@ public sealed partial class DeployTroopsSlotController
     public double MissileLaunchTimer => m_missileLaunchTimer;
 
     /// <summary>The silo's wait: the configured wait shortened by the local player's silo cooldown research percent.</summary>
-    public static double GetMissileLaunchWaitTime() => BattleWinController.GetMissileLaunchWaitTime();
+    public static double GetMissileLaunchWaitTime()
+    {
+        int percent = Main.GetInstance()?.pm?.GetTotalStat(TagEnum.TECH_OFFENSIVE_MISSILE_SILO_COOLDOWN_BONUS) ?? 0;
+        return (100 - percent) / 100.0 * GlobalVars.MissileLaunchWaitTime;
+    }
 
     /// <summary>A countdown as shown: the seconds to the nearest whole, in at least four digits with a colon before the last two (75 s reads 00:75).</summary>
     public static string FormatMissileCountdown(double seconds) => FormatRoundedCountdown(RoundCountdown(seconds));
@@ -53,27 +58,27 @@ public sealed partial class DeployTroopsSlotController
             m_missileSiloAnimation.Sample();
         }
         SetPart(m_missileSiloEffectContainer, false);
+        SetPart(m_missileSiloCountdownLabel?.GameObject, true);
         SetColor(m_missileSiloCountdownLabel, Color.White);
     }
 
-    // Once a frame: the wait runs down while launching is allowed; at 0 the ready face and animation.
+    // Once a frame: the wait runs down by the frame time while the battle window allows launching;
+    // held at 0, the button shows its ready face and plays its ready animation until the launch.
     private void UpdateMissile((string ready, string dead, string pressed) faces)
     {
         m_storedAlive = 0;
-        var battle = BattleWindow();
         if (m_missileLaunched)
         {
             SetSprite(m_missileSiloButtonSprite, faces.dead);
         }
-        else if (battle is not null)
+        else if (BattleWindow() is { } battle && battle.CanLaunchMissile())
         {
-            m_missileLaunchTimer = battle.MissileLaunchTimer(m_type);
+            m_missileLaunchTimer -= HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
             if (m_missileLaunchTimer <= 0)
             {
                 m_missileLaunchTimer = 0;
                 SetSprite(m_missileSiloButtonSprite, faces.ready);
-                if (m_missileSiloAnimation is not null && !m_missileSiloAnimation.IsPlayingClip(missileReadyClip)) m_missileSiloAnimation.Play(missileReadyClip);
-                SetPart(m_missileSiloEffectContainer, true);
+                m_missileSiloAnimation?.Play(missileReadyClip);
             }
         }
         if (m_missileSiloCountdownLabel is not null)
@@ -87,15 +92,29 @@ public sealed partial class DeployTroopsSlotController
         }
     }
 
-    // A tap on the missile button: the battle window posts the not-ready or already-fired notice
-    // (by the attacker's missile count), or fires; a fired missile shows the pressed face and the greyed countdown.
-    private void TryFireMissile()
+    // A tap on the missile button: while the wait runs, the not-ready notice; once fired, the
+    // already-fired notice (both by the attacker's missile count); else the salvo goes.
+    private void TapMissile((string ready, string dead, string pressed) faces)
     {
-        if (BattleWindow() is not { } battle || !battle.TryLaunchMissile(m_type)) return;
+        if (Main.GetInstance() is not { } main) return;
+        var stat = m_type == TagEnum.event_offensive_missile ? TagEnum.EVENT_NUM_MISSILES : TagEnum.NUM_MISSILES;
+        bool several = (main.battleMgr.GetAttackerModel()?.GetTotalStat(stat) ?? 0) > 1;
+        if (m_missileLaunchTimer > 0)
+        {
+            GlobalMessage.Add(main.miscMessagesMgr.GetWithLoc(several ? "input_missiles_unavailable" : "input_missile_unavailable"), false);
+            return;
+        }
+        if (m_missileLaunched)
+        {
+            GlobalMessage.Add(main.miscMessagesMgr.GetWithLoc(several ? "input_missiles_deployed" : "input_missile_deployed"), false);
+            return;
+        }
         m_missileLaunched = true;
-        SetSprite(m_missileSiloButtonSprite, MissileFaces(m_type)!.Value.pressed);
+        SetSprite(m_missileSiloButtonSprite, faces.pressed);
         m_missileSiloAnimation?.Stop();
         SetPart(m_missileSiloEffectContainer, false);
+        SetPart(m_missileSiloCountdownLabel?.GameObject, true);
         SetColor(m_missileSiloCountdownLabel, LaunchedCountdownColor);
+        main.CastMissileSpell(m_type);
     }
 }

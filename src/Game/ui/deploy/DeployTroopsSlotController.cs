@@ -16,7 +16,7 @@ namespace Game.Ui;
 /// generals' active skills, and follows its general once he is on the map. The tray fills its
 /// fields; the alive counts come from the battle manager each frame.
 /// </summary>
-public sealed partial class DeployTroopsSlotController : Component
+public sealed partial class DeployTroopsSlotController : Component, IUIEventHandler
 {
     public const float GENERAL_ACTIVE_SKILL_SLOT_Y_POSITION = 15f;
     public const string MissingWidgetLog = "The code is looking for a UIElement that it can't find.";
@@ -132,7 +132,6 @@ public sealed partial class DeployTroopsSlotController : Component
         SetPart(m_cooldownLabel?.GameObject, false);
         SetPart(m_generalCoolTimeSprite?.GameObject, false);
         SetPart(generalActiveAnimation, false);
-        SetPart(airReturnAnimation, false);
         SetPart(m_countLabel?.GameObject, true);
         ResetMissile();
         UpdateUI();
@@ -266,7 +265,10 @@ public sealed partial class DeployTroopsSlotController : Component
         });
     }
 
-    /// <summary>The slot's tap, before the tray's selection: a general's active skill, or a missile launch.</summary>
+    /// <summary>
+    /// The slot's tap, delivered by the toolkit to the slot itself (the same tap also runs the
+    /// button action the tray set, its selection): a general's active skill, or a missile launch.
+    /// </summary>
     public void OnClick()
     {
         UpdateUI();
@@ -275,7 +277,7 @@ public sealed partial class DeployTroopsSlotController : Component
             bool dead = m_general.IsDead();
             if (IsGeneralRevivalSkill(true) ? dead : !dead) Main.GetInstance()?.QueueGeneralActiveSpellCast(m_general.entityId);
         }
-        if (MissileFaces(m_type) is not null) TryFireMissile();
+        if (MissileFaces(m_type) is { } faces) TapMissile(faces);
     }
 
     // Whether the type is a troop of the air category or a stronghold spell whose first summoned type flies.

@@ -263,7 +263,6 @@ public sealed partial class DeployTroopsWinController : Component
         controller.Init();
         if (controller.button is { } b) b.Clicked = () =>
         {
-            controller.OnClick();
             SetSelectedSlot(controller);
         };
         return controller;

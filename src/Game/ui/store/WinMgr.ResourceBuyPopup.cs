@@ -75,20 +75,29 @@ public sealed partial class WinMgr
     /// <summary>
     /// Offers the <paramref name="amount"/> of <paramref name="type"/> an action lacks; a purchase
     /// that succeeds runs <paramref name="callback"/>, and so does a confirm with nothing missing
-    /// any more. The thing paid for (<paramref name="categoryName"/>, <paramref name="objectName"/>,
+    /// any more; every way out without a purchase runs <paramref name="closeCallback"/>. The thing
+    /// paid for (<paramref name="categoryName"/>, <paramref name="objectName"/>,
     /// <paramref name="objectLevel"/>) is not used.
     /// </summary>
-    public void ShowResourceBuyPopup(int amount, TagEnum type, string? categoryName, string? objectName, int objectLevel, Action? callback)
+    public void ShowResourceBuyPopup(int amount, TagEnum type, string? categoryName, string? objectName, int objectLevel, Action? callback, Action? closeCallback = null)
     {
-        if (IsOkClosePopupShown) return;
+        if (IsOkClosePopupShown)
+        {
+            closeCallback?.Invoke();
+            return;
+        }
         if (type == TagEnum.GEMS)
         {
             NotEnoughCrowns(null, false, null);
+            closeCallback?.Invoke();
             return;
         }
-        if (PromptPlayer() is not { } pm) return;
+        if (PromptPlayer() is not { } pm || !CanStoreBasic(pm, type, pm.GetTotalStat(type), amount))
+        {
+            closeCallback?.Invoke();
+            return;
+        }
         int baseline = pm.GetTotalStat(type);
-        if (!CanStoreBasic(pm, type, baseline, amount)) return;
 
         int Shortfall() => amount + baseline - pm.GetTotalStat(type);
         ShowOkClosePopupWithUpdate(string.Empty, w => ResourceTexts(w, Shortfall(), type), () =>
@@ -103,14 +112,16 @@ public sealed partial class WinMgr
             if (pm.GetTotalStat(TagEnum.GEMS) < price)
             {
                 NotEnoughCrowns(null, false, null);
+                closeCallback?.Invoke();
                 return;
             }
             if (Main.GetInstance()?.IsInAttackState() == true) pm.OnFindNextMatch(-shortfall);
             new ProtocolChargeResource().StartByUpgrade(price, new SSUserResource(type, shortfall).ToServerString(), null, null, false, status =>
             {
                 if (status == ProtocolManager.STATUS_OK) callback?.Invoke();
+                else closeCallback?.Invoke();
             });
-        }, PriceLabel(BuyoutCalculator.ConvertResourcesToGems(amount, type)), null);
+        }, PriceLabel(BuyoutCalculator.ConvertResourcesToGems(amount, type)), closeCallback);
     }
 
     // The first prompt's charge locks the research windows shown; the charge's answer opens them

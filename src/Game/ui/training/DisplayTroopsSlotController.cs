@@ -233,7 +233,7 @@ public sealed class DisplayTroopsSlotController : Component
             if (!camps[i].HasTroop(m_type)) continue;
             camps[i].RemoveTroop(m_type);
             ProtocolUserTroopCompleteRemove.GetInstance().Enqueue(m_type, null);
-            MarkArmyChanged(true);
+            MarkArmyChanged();
             if (m_count > 1) m_panel?.KeepRemovePanelOpen(m_type);
             else StopRemoving();
             m_panel?.UpdateUI();
@@ -247,7 +247,7 @@ public sealed class DisplayTroopsSlotController : Component
         SpellMgr.instance.RemoveSpell(m_spell);
         ProtocolUserTroopCompleteRemove.GetInstance().Enqueue(m_spell, null);
         Game.World.PlayerStateCalls.SavePlayerModel();
-        MarkArmyChanged(true);
+        MarkArmyChanged();
         if (m_count <= 1) StopRemoving();
         else m_panel?.KeepRemovePanelOpen(m_spell);
     }
@@ -268,7 +268,7 @@ public sealed class DisplayTroopsSlotController : Component
                 camps[i].RemoveAllTroops();
             }
             ProtocolUserTroopCompleteRemove.GetInstance().Enqueue(removed, null);
-            MarkArmyChanged(false);
+            MarkArmyChanged();
             StopRemoving();
         });
 
@@ -278,13 +278,11 @@ public sealed class DisplayTroopsSlotController : Component
         m_removeRepeater?.Reset();
     }
 
-    // The battle preparation window redraws from the same dirty tray: a single troop or spell taken out
-    // marks it only while it shows, the mercenaries' removal whenever it exists.
-    private static void MarkArmyChanged(bool battlePrepOnlyWhenShowing)
+    // The battle preparation window redraws from the same dirty tray.
+    private static void MarkArmyChanged()
     {
         Main.GetInstance()?.troopMgr.SetDirty();
-        if (battlePrepOnlyWhenShowing) Game.World.PlayerStateCalls.MarkBattlePrepDirtyWhenShowing();
-        else Game.World.PlayerStateCalls.MarkBattlePrepDirty();
+        Game.World.PlayerStateCalls.MarkBattlePrepDirty();
     }
 
     private static void Shown(Component? widget, bool shown)

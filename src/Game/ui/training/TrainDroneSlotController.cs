@@ -273,7 +273,7 @@ public sealed class TrainDroneSlotController : TrainingTile
                 page.UpdateMessageWin();
                 page.RefreshSlots();
             }
-            ArmyViews.RefreshWithShownBattlePrep();
+            ArmyViews.Refresh();
         });
     }
 

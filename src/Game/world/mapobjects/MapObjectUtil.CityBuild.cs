@@ -132,7 +132,7 @@ public static partial class MapObjectUtil
             castle.RemoveAllGarrisonedDefenders();
             castle.FillGarrisonWithDefenders();
         }
-        PlayerStateCalls.MarkBattlePrepDirtyWhenShowing();
+        PlayerStateCalls.MarkBattlePrepDirty();
     }
 
     /// <summary>

@@ -93,7 +93,7 @@ public static partial class MapObjectUtil
         // The finished spells of the map replace the home player's spell inventory when the camps are the home player's.
         if (Main.GetInstance()?.pm is { } home && ReferenceEquals(camps[0].pm, home)) home.LoadSpellData(null, troopCompletes);
 
-        PlayerStateCalls.MarkBattlePrepDirtyWhenShowing();
+        PlayerStateCalls.MarkBattlePrepDirty();
         ProtocolUserTroopCompleteRemove.GetInstance().ResetQueue();
     }
 

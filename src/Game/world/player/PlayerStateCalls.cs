@@ -49,13 +49,6 @@ public static class PlayerStateCalls
     /// <summary>Makes the battle preparation window refresh on its next fixed step.</summary>
     public static void MarkBattlePrepDirty() => Game.Ui.WinMgr.GetInstance().MarkBattlePrepDirty();
 
-    /// <summary>Makes the battle preparation window refresh on its next fixed step when it is showing; a hidden one refreshes as it is shown.</summary>
-    public static void MarkBattlePrepDirtyWhenShowing()
-    {
-        var windows = Game.Ui.WinMgr.GetInstance();
-        if (windows.IsBattlePrepWinActive()) windows.MarkBattlePrepDirty();
-    }
-
     /// <summary>The stat of every configured alliance perk, in configuration order; none without a configuration.</summary>
     public static IReadOnlyList<TagEnum> GetAlliancePerkEffectKeys()
     {

@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Numerics;
 using Game.Battle;
 using Game.Core;
@@ -71,17 +72,17 @@ public sealed class MissileRaidTests : RaidCityTest
         Assert.All(planned, p => Assert.True(p.reticle!.ActiveSelf));
 
         // Before the battle starts the silo is not ready.
-        Press(SiloSlot.button!.GameObject);
+        Taps.Tap(SiloSlot.button!.GameObject);
         Assert.Contains(notices.Messages, m => m.StartsWith(Util.GetMessage("input_missiles_unavailable"), StringComparison.Ordinal));
-        Assert.False(win.IsMissileLaunched(TagEnum.offensive_missile));
+        Assert.False(SiloSlot.IsMissileLaunched);
 
         // The first drop starts the battle; the silo's wait then runs down.
         Deploy(1, DropPoint());
         Pass(GlobalVars.MissileLaunchWaitTime + 0.5);
-        Assert.Equal(0d, win.MissileLaunchTimer(TagEnum.offensive_missile));
+        Assert.Equal(0d, SiloSlot.MissileLaunchTimer);
         var before = targets.Select(t => t.GetHealth()).ToList();
-        Press(SiloSlot.button!.GameObject);
-        Assert.True(win.IsMissileLaunched(TagEnum.offensive_missile));
+        Taps.Tap(SiloSlot.button!.GameObject);
+        Assert.True(SiloSlot.IsMissileLaunched);
 
         // Each missile lands after another launch delay; the building it aimed at takes the inner
         // and falloff amounts with the owner's bonus, on the step its launch is recorded.

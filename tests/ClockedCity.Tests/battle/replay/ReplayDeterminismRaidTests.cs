@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Globalization;
 using System.Numerics;
 using Game.Battle;
@@ -217,9 +218,10 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
             if (step == 20) Drop(TagEnum.soldier, 1, Beside(TagEnum.trap_decoy, new Vector3(0.15f, 0.35f, 0f)));
             if (step == 40) Drop(TagEnum.soldier, 2, at + new Vector3(-0.43f, 0.2f, 0f));
             // The silo's salvo as soon as its wait has run down.
-            if (missileStep < 0 && win.CanLaunchMissile() && win.MissileLaunchTimer(TagEnum.offensive_missile) <= 0)
+            var silo = Assert.Single(Tray.Slots, s => s.IsSpell && s.GetTagType() == TagEnum.offensive_missile && s.GameObject.ActiveSelf);
+            if (missileStep < 0 && win.CanLaunchMissile() && silo.MissileLaunchTimer <= 0)
             {
-                Press(Assert.Single(Tray.Slots, s => s.IsSpell && s.GetTagType() == TagEnum.offensive_missile && s.GameObject.ActiveSelf).button!.GameObject);
+                Taps.Tap(silo.button!.GameObject);
                 missileStep = step;
             }
             m_client.Host.RunFixedSteps(1);

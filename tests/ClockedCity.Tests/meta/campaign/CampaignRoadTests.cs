@@ -108,7 +108,7 @@ public sealed class CampaignRoadTests : RoadPlayTest
         Assert.Equal(stars, StarsShown(DotOf(map, Mission)));
         Assert.True(DotOf(map, Mission + 1).pingSprite!.ActiveSelf, "the next dot is not open at " + Where());
         Shot("map-won");
-        TapWhenTouchable(Windows.combatSelectWin!.closeButton);
+        TapWhenTouchable(Windows.combatSelectWin!.closeButton!.GameObject);
 
         Step("the relogin");
         RestartAtHome();

@@ -53,7 +53,7 @@ public sealed class BattlePrepMarkTests : ArmyWorldTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void RemovingATroopFromThePanelMarksThePreparationOnlyWhileItShows(bool showing)
+    public void RemovingATroopFromThePanelMarksThePreparation_ShownOrHidden(bool showing)
     {
         var camp = AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f));
         camp.UpdateTroopCompletes(new Dictionary<TagEnum, int> { [TagEnum.soldier] = 2 }, false);
@@ -63,13 +63,13 @@ public sealed class BattlePrepMarkTests : ArmyWorldTest
         m_panel.Slots[0].TryToRemove();
 
         Assert.Equal(1, camp.GetTroopCount(TagEnum.soldier));
-        AssertMarked(showing);
+        AssertMarked(true);
     }
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void RemovingASpellFromThePanelMarksThePreparationOnlyWhileItShows(bool showing)
+    public void RemovingASpellFromThePanelMarksThePreparation_ShownOrHidden(bool showing)
     {
         Player.SpellInventory[TagEnum.trade_heal] = 2;
         m_panel.UpdateUI();
@@ -78,20 +78,20 @@ public sealed class BattlePrepMarkTests : ArmyWorldTest
         m_panel.Slots.Single().TryToRemove();
 
         Assert.Equal(1, Player.SpellInventory[TagEnum.trade_heal]);
-        AssertMarked(showing);
+        AssertMarked(true);
     }
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AddingASpellToTheInventoryMarksThePreparationOnlyWhileItShows(bool showing)
+    public void AddingASpellToTheInventoryMarksThePreparation_ShownOrHidden(bool showing)
     {
         Showing(showing);
 
         SpellMgr.instance.AddToSpellInventory(TagEnum.trade_heal);
 
         Assert.Equal(1, Player.SpellInventory[TagEnum.trade_heal]);
-        AssertMarked(showing);
+        AssertMarked(true);
     }
 
     [Fact]
@@ -112,29 +112,29 @@ public sealed class BattlePrepMarkTests : ArmyWorldTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void FinishingASpellFactoryMarksThePreparationOnlyWhileItShows(bool showing)
+    public void FinishingASpellFactoryMarksThePreparation_ShownOrHidden(bool showing)
     {
         var factory = AddSpellFactory();
         Showing(showing);
 
         factory.m_spellFactory!.FinishAllSpells();
 
-        AssertMarked(showing);
+        AssertMarked(true);
     }
 
     // With nothing left to pay the finish of all training still completes: the army views refresh,
-    // the preparation only while it shows; nothing is sent.
+    // the preparation with them, shown or hidden; nothing is sent.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void FinishingAllTrainingWithNothingLeftToPayStillCompletes_MarkingThePreparationOnlyWhileItShows(bool showing)
+    public void FinishingAllTrainingWithNothingLeftToPayStillCompletes_MarkingThePreparation_ShownOrHidden(bool showing)
     {
         AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f));
         Showing(showing);
 
         TrainingFinishAll.Confirm();
 
-        AssertMarked(showing);
+        AssertMarked(true);
         Step(2);
         Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == ProtocolUserTroopUpdate.URL);
     }

@@ -71,7 +71,7 @@ public sealed class TradeDeliveryTests : ArmyWorldTest
     }
 
     [Fact]
-    public void TheEndOfTheMercenaryRunLeavesAHiddenBattlePreparationClean()
+    public void TheEndOfTheMercenaryRunMarksAHiddenBattlePreparationToo()
     {
         var camp = AddCamp(TagEnum.mercenary_camp, new Vector3(10f, 10f, 0f));
         var prep = Windows.battlePrep!;
@@ -84,6 +84,6 @@ public sealed class TradeDeliveryTests : ArmyWorldTest
 
         Assert.Empty(camp.m_trade.QueuedMercenaries);
         Assert.Equal(2, camp.GetTroopCount(TagEnum.merc_bronze_archer));
-        Assert.False(prep.isDirty);
+        Assert.True(prep.isDirty);
     }
 }

@@ -131,19 +131,9 @@ public sealed class BattleResultRecordTests : NetTestBase
         Assert.Equal(0, record.m_bonusDiamond);
     }
 
-    // A war battle's result finds its record through the battle window, built for it when not up.
-    [Fact]
-    public void AWorldWarResultLoadsTheRecordOfABattleWindowBuiltForIt()
-    {
-        Answer(Kind.WorldWar, "{" + Fields + "}");
-
-        var record = BattleResultWinController.Of(Windows.BuiltBattleWin) ?? throw new InvalidOperationException("no result window");
-        Assert.Equal(100, record.m_lootResources[TagEnum.GOLD]);
-        Assert.Equal(2, record.m_lostTroops[TagEnum.soldier]);
-    }
-
     [Theory]
     [InlineData(Kind.Battle)]
+    [InlineData(Kind.WorldWar)]
     [InlineData(Kind.Campaign)]
     public void WithoutTheBattleWindowNoWindowIsBuilt(Kind kind)
     {

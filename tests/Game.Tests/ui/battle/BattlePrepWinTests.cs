@@ -148,11 +148,11 @@ public sealed class BattlePrepWinTests : IDisposable
         Assert.False(prep.isDirty);
     }
 
-    // Whether the window is showing when the castle's generals or the camps' troops change, and whether it is then marked to refresh.
+    // Whether the window is showing when the castle's generals or the camps' troops change: marked to refresh either way.
     [Theory]
     [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void NewGeneralsOrFinishedTroopsMarkTheWindowOnlyWhileItShows(bool showing, bool dirty)
+    [InlineData(false, true)]
+    public void NewGeneralsOrFinishedTroopsMarkTheWindow_ShownOrHidden(bool showing, bool dirty)
     {
         var prep = Open();
         if (!showing) m_scene.Windows.HideBattlePrepWin();

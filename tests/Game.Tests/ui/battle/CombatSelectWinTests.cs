@@ -150,7 +150,7 @@ public sealed class CombatSelectWinTests : IDisposable
         Player(age, 1000);
         var window = Open();
 
-        Assert.Equal((singlePlayer, worldMap, worldMap), (window.singlePlayerWin!.ActiveSelf, window.worldMapWin!.GameObject.ActiveSelf, window.gotoWorldMapButton!.ActiveSelf));
+        Assert.Equal((singlePlayer, worldMap, worldMap), (window.singlePlayerWin!.ActiveSelf, window.worldMapWin!.GameObject.ActiveSelf, window.gotoWorldMapButton!.GameObject.ActiveSelf));
         Assert.False(m_scene.WorldDrawn);
     }
 
@@ -310,6 +310,63 @@ public sealed class CombatSelectWinTests : IDisposable
 
         Assert.False(GlobalVars.inFindingNextMatch);
         Assert.False(Windows.loadingWin!.isLeavingWorld);
+    }
+
+    // A purchase in the buy offer goes on with the search: the city is left and the match requested.
+    [Fact]
+    public void APurchaseInTheBuyOfferGoesOnWithTheSearch()
+    {
+        Player(3, AgeThreeCost - 1);
+        m_pm.SetUserResource(TagEnum.GEMS, 1000);
+        var window = Open();
+        window.FindNextMatchButtonCallback();
+        m_scene.Frames(1);
+
+        Windows.okCloseWin!.doButton!.Clicked!();
+        m_scene.Frames(1);
+        var charge = Assert.Single(m_transport.Requests, r => r.Path(NetTestBase.GameBase) == ProtocolChargeResource.URL);
+        m_transport.Answer(charge, FakeTransport.Envelope(200, data: "{\"user_resource\":\"" + AgeThreeCost + ",0,0,999\"}"));
+        m_scene.Frames(20);
+
+        Assert.Single(Requests);
+        Assert.False(Windows.IsCombatSelectWinActive());
+    }
+
+    // A hide of a window that is not in its shown state still lets the world draw and puts the panels away.
+    [Fact]
+    public void HidingAWindowThatIsNotShownStillHidesItsPanelsAndTheWorldDrawsAgain()
+    {
+        var window = Open();
+        window.HideImmediately();
+        window.GameObject.SetActive(true);
+        window.singlePlayerWin!.SetActive(true);
+        m_scene.Main.SetMainCameraRender(false);
+
+        window.Hide();
+
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.False(window.singlePlayerWin.ActiveSelf);
+        Assert.True(m_scene.WorldDrawn);
+    }
+
+    // The search switches the window off without its fade; opened again at home it fades in once
+    // more, and once shown the world is not drawn under it.
+    [Fact]
+    public void AfterASearchEndsAtHomeTheWindowOpensAgainOverAnUndrawnWorld()
+    {
+        GlobalVars.ENABLE_AUTO_REFIND_MATCH = false;
+        var window = Searching();
+        Answer(200);
+        m_scene.Frames(30);
+        Assert.False(GlobalVars.inFindingNextMatch);
+        Assert.True(m_scene.WorldDrawn);
+
+        Windows.ShowCombatSelectWin();
+        m_scene.Frames(6);
+
+        Assert.True(Windows.IsCombatSelectWinActive());
+        Assert.Equal(UIPanelTransitionWindow.PROCESS_STATE.SHOW_COMPLETE, window.m_state);
+        Assert.False(m_scene.WorldDrawn);
     }
 
     [Fact]

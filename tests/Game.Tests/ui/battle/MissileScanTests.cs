@@ -157,6 +157,23 @@ public sealed class MissileScanTests : IDisposable
         }
     }
 
+    // Starting the scan again leaves the fade's time to the window's reset.
+    [Fact]
+    public void AScanStartedAgainKeepsItsFadeTimeUntilTheWindowsReset()
+    {
+        Plan(Vector3.Zero);
+        m_win.StartMissileScan();
+        m_win.AdvanceMissileScan(2.5f);
+        Assert.Equal(2.5f, m_win.ScanFadeProgress);
+
+        m_win.StartMissileScan();
+        Assert.Equal(0f, m_win.ScanProgress);
+        Assert.Equal(2.5f, m_win.ScanFadeProgress);
+
+        m_win.Reset();
+        Assert.Equal(0f, m_win.ScanFadeProgress);
+    }
+
     [Theory]
     [InlineData(20d, 25, 15d)]
     [InlineData(20d, 0, 20d)]
@@ -166,8 +183,7 @@ public sealed class MissileScanTests : IDisposable
         GlobalVars.MissileLaunchWaitTime = wait;
         m_battle.Player.AddStats(TagEnum.TECH_OFFENSIVE_MISSILE_SILO_COOLDOWN_BONUS, bonus);
 
-        Assert.Equal(expected, BattleWinController.GetMissileLaunchWaitTime(), 6);
-        Assert.Equal(expected, m_win.MissileLaunchTimer(TagEnum.offensive_missile), 6);
+        Assert.Equal(expected, DeployTroopsSlotController.GetMissileLaunchWaitTime(), 6);
     }
 
     [Theory]

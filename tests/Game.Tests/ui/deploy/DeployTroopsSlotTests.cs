@@ -40,10 +40,12 @@ public sealed class DeployTroopsSlotTests : IDisposable
 
     private readonly DeployTrayScene m_scene = new(General, Skills);
     private readonly double m_wait = GlobalVars.MissileLaunchWaitTime;
+    private readonly float m_scanSpeed = GlobalVars.MissileScanSpeed;
 
     public void Dispose()
     {
         GlobalVars.MissileLaunchWaitTime = m_wait;
+        GlobalVars.MissileScanSpeed = m_scanSpeed;
         m_scene.Dispose();
     }
 
@@ -162,6 +164,94 @@ public sealed class DeployTroopsSlotTests : IDisposable
         Assert.Equal(DeployTroopsSlotController.FormatMissileCountdown(expected), slot.m_missileSiloCountdownLabel!.Text);
     }
 
+    // A missile slot on an attack whose scan has passed the screen.
+    private DeployTroopsSlotController ScannedMissile(double wait, bool started)
+    {
+        GlobalVars.MissileLaunchWaitTime = wait;
+        var pm = m_scene.Main.pm!;
+        pm.AddStats(TagEnum.NUM_MISSILES, 1);
+        m_scene.Main.battleMgr.SetBattleConfig(new BattleConfig { attackerModel = pm, defenderModel = new PlayerModel() });
+        m_scene.Spells[TagEnum.offensive_missile] = 1;
+        m_scene.Open();
+        var win = m_scene.Scene.Windows.battleWin!;
+        GlobalVars.MissileScanSpeed = 1f;
+        win.StartMissileScan();
+        win.AdvanceMissileScan(2f);
+        Assert.True(win.ScanProgress > 1f);
+        if (started) win.SignalBattleStart();
+        return m_scene.Slot(TagEnum.offensive_missile);
+    }
+
+    // The slot's own wait runs down by frame time only while the window allows launching; held
+    // at 0 it shows the ready face and plays the ready animation, and the glows stay as the reset left them.
+    [Theory]
+    [InlineData(false, 3d, "missilesilo_button_dead", false)]
+    [InlineData(true, 3d, "missilesilo_button_dead", false)]
+    [InlineData(true, 0.01d, "missilesilo_button", true)]
+    public void AMissileSlotCountsItsOwnWaitWhileLaunchingIsAllowed_ThenLightsUp(bool started, double wait, string face, bool ready)
+    {
+        var slot = ScannedMissile(wait, started);
+        m_scene.Scene.Frames(3);
+        double dt = Host.Core.HostApp.Current.Time.DeltaTime;
+
+        double expected = !started ? wait : Math.Max(0d, wait - 3 * dt);
+        Assert.Equal(expected, slot.MissileLaunchTimer, 4);
+        Assert.Equal(face, slot.m_missileSiloButtonSprite!.SpriteName);
+        Assert.Equal(ready, slot.m_missileSiloAnimation!.IsPlayingClip(slot.missileReadyClip));
+        Assert.False(slot.m_missileSiloEffectContainer!.ActiveSelf);
+        Assert.Equal(DeployTroopsSlotController.FormatMissileCountdown(expected), slot.m_missileSiloCountdownLabel!.Text);
+    }
+
+    // Fired once ready: pressed, then the dead face, the countdown greyed; a second tap posts the already-fired notice.
+    [Fact]
+    public void AReadyMissileFiresOnItsTap_AndASecondTapPostsTheAlreadyFiredNotice()
+    {
+        var slot = ScannedMissile(0.01d, started: true);
+        var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        m_scene.Scene.Windows.m_GlobalMessage = notices;
+        m_scene.Scene.Frames(2);
+
+        Taps.Tap(slot.GameObject);
+        Assert.True(slot.IsMissileLaunched);
+        Assert.Equal("missilesilo_button_pressed", slot.m_missileSiloButtonSprite!.SpriteName);
+        Assert.Equal(DeployTroopsSlotController.LaunchedCountdownColor, slot.m_missileSiloCountdownLabel!.Color);
+        Assert.False(slot.m_missileSiloAnimation!.IsPlaying);
+        Assert.DoesNotContain(notices.Messages, m => m.StartsWith(Util.GetMessage("input_missile_deployed"), StringComparison.Ordinal));
+
+        Taps.Tap(slot.GameObject);
+        Assert.Contains(notices.Messages, m => m.StartsWith(Util.GetMessage("input_missile_deployed"), StringComparison.Ordinal));
+        m_scene.Scene.Frames(1);
+        Assert.Equal("missilesilo_button_dead", slot.m_missileSiloButtonSprite.SpriteName);
+    }
+
+    // The tray's own button action is the selection; the missile and the general's skill answer the tap on the slot.
+    [Fact]
+    public void TheTraysButtonActionOnlySelects_ItDoesNotFireTheMissile()
+    {
+        var slot = ScannedMissile(0.01d, started: true);
+        m_scene.Scene.Frames(2);
+
+        slot.button!.Clicked!();
+
+        Assert.False(slot.IsMissileLaunched);
+        Assert.True(slot.GetIsSelected());
+    }
+
+    // The reset before a refill shows the countdown in white, and leaves a running return flash to its own end.
+    [Fact]
+    public void AResetShowsTheMissileCountdownInWhite_AndLeavesARunningFlashToItsEnd()
+    {
+        var slot = Soldier();
+        slot.m_missileSiloCountdownLabel!.GameObject.SetActive(false);
+        slot.FlashSlot();
+
+        slot.Reset();
+
+        Assert.True(slot.m_missileSiloCountdownLabel.GameObject.ActiveSelf);
+        Assert.Equal(Color.White, slot.m_missileSiloCountdownLabel.Color);
+        Assert.True(slot.airReturnAnimation!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, "input_missile_unavailable")]
     [InlineData(2, "input_missiles_unavailable")]
@@ -177,7 +267,7 @@ public sealed class DeployTroopsSlotTests : IDisposable
         m_scene.Scene.Windows.m_GlobalMessage = notices;
         var slot = m_scene.Slot(TagEnum.offensive_missile);
 
-        slot.button!.Clicked!();
+        Taps.Tap(slot.GameObject);
 
         Assert.Contains(notices.Messages, m => m.StartsWith(Util.GetMessage(notice), StringComparison.Ordinal));
         Assert.False(slot.IsMissileLaunched);
@@ -283,7 +373,7 @@ public sealed class DeployTroopsSlotTests : IDisposable
         Assert.True(slot.generalActiveAnimation.ActiveSelf);
         Assert.True(slot.IsGeneralActiveSkill);
 
-        slot.button!.Clicked!();
+        Taps.Tap(slot.GameObject);
         Assert.Equal(new[] { TagEnum.general_washington }, m_scene.Main.m_generalActiveSpellToCast);
     }
 }

@@ -95,12 +95,12 @@ public sealed class DroneTileTests : IDisposable
     }
 
     [Fact]
-    public void ABoughtDroneMarksTheBattlePreparationDirtyOnlyWhileItShows()
+    public void ABoughtDroneMarksTheBattlePreparationDirty_EvenWhileItIsHidden()
     {
         var prep = Windows.battlePrep!;
         prep.GameObject.SetActive(false);
         prep.isDirty = false;
-        ArmyViews.RefreshWithShownBattlePrep();
-        Assert.False(prep.isDirty);
+        ArmyViews.Refresh();
+        Assert.True(prep.isDirty);
     }
 }
