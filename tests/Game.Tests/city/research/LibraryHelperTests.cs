@@ -268,10 +268,12 @@ public sealed class LibraryHelperTests : NetTestBase
         Assert.Equal(250, Library.CanBuySecondSlot());
 
         Library.DoBuySecondSlot();
-        Answer(200, "{\"upgrade_second_slot\":false}");
+        Answer(200, "{\"upgrade_second_slot\":false,\"user_resource\":\"1000,1000,0,50\"}");
 
         Assert.True(Library.HasSecondSlotUnlocked());
         Assert.Equal(-1, Library.CanBuySecondSlot());
+        // The crowns are the reply's: the price is not taken a second time.
+        Assert.Equal(50, m_owner.GetTotalStat(TagEnum.GEMS));
     }
 
     [Fact]
