@@ -44,6 +44,8 @@ public sealed class BookcaseWinController : Component
     public void SetLibrary(EntityController? library)
     {
         m_library = library;
+        // A slot binds its library only once, in its Init: after a new login rebuilt the library
+        // building, the kept slots would go on showing the old one.
         foreach (var slot in slotControllers) slot.SetLibrary(library);
     }
 
