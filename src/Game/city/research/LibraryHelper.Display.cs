@@ -33,9 +33,6 @@ public partial class LibraryHelper
     /// <summary>Whether the bubble is up now.</summary>
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
-    /// <summary>What a tap on the alliance speed-up bubble does; null while none is enabled.</summary>
-    public Action? SpeedUpPickAction { get; private set; }
-
     private void HideProgressBar()
     {
         ProgressBarShown = false;
@@ -55,9 +52,21 @@ public partial class LibraryHelper
 
     private void EnsureGuitarPick(GuitarPick_Icon icon) => m_guitarPick = GuitarPickController.Ensure(m_guitarPick, ec, icon);
 
-    private void ShowGuitarPick() => m_guitarPick?.GameObject.SetActive(true);
+    // The finished-research bubble: its tap collects, so it carries no help offer.
+    private void ShowGuitarPick()
+    {
+        if (m_guitarPick is null) return;
+        m_guitarPick.onClick = null;
+        m_guitarPick.GameObject.SetActive(true);
+    }
 
-    private void HideGuitarPick() => GuitarPickController.Hide(m_guitarPick);
+    // A hidden bubble keeps no help offer for when it shows again.
+    private void HideGuitarPick()
+    {
+        if (!GuitarPickController.IsAlive(m_guitarPick)) return;
+        m_guitarPick!.onClick = null;
+        GuitarPickController.Hide(m_guitarPick);
+    }
 
     /// <summary>The alliance speed-up bubble: offered only while both slots research and a tech speed-up may be asked for.</summary>
     public void CheckAllianceSpeedUpGuitarPick()
@@ -81,18 +90,21 @@ public partial class LibraryHelper
             m_guitarPick.ShowEnabledBackground();
             Main.GetInstance()?.GameInput?.DoUnselect(false);
         }
-        SpeedUpPickAction = () =>
+        m_guitarPick.onClick = OnSpeedUpGuitarPickClick;
+    }
+
+    // A tap on the alliance speed-up bubble: with both slots researching, the library window and
+    // the choice of which research to ask help for; else the speed-up window of the one researching.
+    private void OnSpeedUpGuitarPickClick()
+    {
+        if (IsResearching(true) && IsResearching(false))
         {
-            if (IsResearching(true) && IsResearching(false))
-            {
-                WinMgr.GetInstance().ShowLibraryWin(ec, null);
-                AllianceSpeedupRequestUtility.ShowResearchSelectionPopup();
-            }
-            else if (GetTechBeingResearched() is { } tech)
-            {
-                WinMgr.GetInstance().ShowSpeedUpUseWin(new SpeedableTarget { tech = tech }.Initialized(), null, null);
-            }
-        };
+            WinMgr.GetInstance().ShowLibraryWin(ec, null);
+            AllianceSpeedupRequestUtility.ShowResearchSelectionPopup();
+            return;
+        }
+        if (GetTechBeingResearched(ec.IsLibraryResearching(true)) is { } tech)
+            WinMgr.GetInstance().ShowSpeedUpUseWin(new SpeedableTarget { tech = tech }.Initialized(), null, null);
     }
 
     private void DisableSpeedUpGuitarPick()
@@ -100,7 +112,6 @@ public partial class LibraryHelper
         if (m_guitarPick is null || m_guitarPick.icon != GuitarPick_Icon.Speed_Up) return;
         HideGuitarPick();
         m_guitarPick = null;
-        SpeedUpPickAction = null;
     }
 
     /// <summary>The research icon, unless the building upgrades or stands at level 0.</summary>

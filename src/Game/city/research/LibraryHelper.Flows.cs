@@ -144,7 +144,6 @@ public partial class LibraryHelper
         Action? followUp = null;
         if (IsResearching(other) && TimeLeft(other) <= 0 && GetBuyThroughCost(other) < 1) followUp = () => FinishResearch(other);
         m_researchedTechs.Add(finished.id);
-        if (WinMgr.GetInstance().IsShowMeWinActive()) WinMgr.GetInstance().showMeWin?.UpdateSpeedUp(true);
         ProcessNonPersistentLevelDelta(finished.id, true);
         ProcessNonPersistentWonderLevelData(finished.id, true);
         var tech = TechConfig.Get(finished.id);
@@ -197,7 +196,9 @@ public partial class LibraryHelper
         new ProtocolTechSecondSlotUnlocked().Start((status, _) =>
         {
             if (status != ProtocolManager.STATUS_OK) return;
-            SecondSlotPrice.TakeLocalShare(Owner, GetSecondSlotCostType(), GetSecondSlotCost());
+            // A price in gold, food, oil or crowns is refused here (the reply's resource record,
+            // which the transaction has applied, carries it), so nothing is taken twice.
+            Owner?.SimSubtract(GetSecondSlotCostType(), GetSecondSlotCost());
             m_secondSlotUnlocked = true;
             if (WindowShown && Window is { } window)
             {
@@ -225,6 +226,10 @@ public partial class LibraryHelper
         var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         new ProtocolSpeedUp().Start(ec, 0, tech.idx, 0, new ParamUpgradeCallback(false), Consumable.GetSaveObject(claimed), (startMs, endMs, status) =>
         {
+            // A failed answer gives the claimed items back and clears the flag: kept claimed, the
+            // items the server did not spend would vanish from the inventory (lost data) and the
+            // stuck flag would keep the slot's loading panel up so that no later speed-up of it
+            // could be made.
             if (status != ProtocolManager.STATUS_OK)
             {
                 player?.ReleaseConsumableClaim(claimed);
@@ -262,7 +267,7 @@ public partial class LibraryHelper
             FinishResearch(firstSlot);
             var windows = WinMgr.GetInstance();
             windows.HidePopups();
-            if (windows.IsShowMeWinActive()) windows.showMeWin?.UpdateSpeedUp(true);
+            if (windows.IsShowMeWinActive()) windows.showMeWin?.UpdateSpeedUp(true, true);
         }
         else
         {

@@ -91,7 +91,8 @@ public partial class LibraryHelper
         if (GlobalVars.EnableAllianceLaws || GlobalVars.EnableAllianceRequests)
         {
             m_allianceListener ??= new AllianceSpeedupOfferListener(AllianceSpeedupRequest.AllianceSpeedupType.TECH_SPEEDUP,
-                AllianceLaw.speedups_library, CheckAllianceSpeedUpGuitarPick, CheckAllianceSpeedUpGuitarPick);
+                AllianceLaw.speedups_library, OnLawProgressUpdated, OnAllianceSpeedupRequestCooldownReached, AllianceRequestCreatedHandler,
+                OnAllianceMembershipChanged);
             m_allianceListener.Listen(ec.pm);
         }
         CheckAllianceSpeedUpGuitarPick();
@@ -101,9 +102,30 @@ public partial class LibraryHelper
 
     public void OnRemovedFromSimulation()
     {
-        m_guitarPick = null;
         m_allianceListener?.Stop();
+        m_guitarPick = null;
     }
+
+    /// <summary>A law's level moved: a change of the library speed-up law's level changes the help offer.</summary>
+    public void OnLawProgressUpdated(object? sender, AllianceResearchModel.LawProgressEventArgs e)
+    {
+        if (e.LawId == AllianceLaw.speedups_library && e.Level.OldValue != e.Level.NewValue) CheckAllianceSpeedUpGuitarPick();
+    }
+
+    /// <summary>The player's tech speed-up request may be made again.</summary>
+    public void OnAllianceSpeedupRequestCooldownReached()
+    {
+        if (ec.InSimulation && Main.GetInstance()?.IsAtPeacefulHome() == true) CheckAllianceSpeedUpGuitarPick();
+    }
+
+    /// <summary>A new alliance request: a speed-up request changes the help offer.</summary>
+    public void AllianceRequestCreatedHandler(bool isSpeedUpRequest)
+    {
+        if (isSpeedUpRequest) CheckAllianceSpeedUpGuitarPick();
+    }
+
+    /// <summary>The player joined a new alliance or left one.</summary>
+    public void OnAllianceMembershipChanged() => CheckAllianceSpeedUpGuitarPick();
 
     /// <summary>Applies the researched techs without messages, once per world.</summary>
     public virtual void OnNewWorldWakeup()

@@ -20,8 +20,7 @@ public sealed class LibraryTech
 
     /// <summary>
     /// The compact table of <paramref name="ids"/>; null for a null set. Ids that are empty or name
-    /// no tech are skipped. A tech whose idx ends in 0 writes 0 and so is not restored, which the
-    /// content lint refuses; it is logged here.
+    /// no tech are skipped. A tech whose idx ends in 0 writes 0 and so is not restored.
     /// </summary>
     public static void SaveDataTo(IReadOnlySet<string>? ids, out Dictionary<string, byte>? table)
     {
@@ -30,7 +29,6 @@ public sealed class LibraryTech
         foreach (string id in ids)
         {
             if (string.IsNullOrEmpty(id) || TechConfig.Get(id) is not { } tech) continue;
-            if (tech.idx % 10 == 0) Report.LogErrorFormat("[ERROR] LibraryTech.SaveDataTo: {0} has idx {1}, which the compact table cannot restore", id, tech.idx);
             string key = (tech.idx / 10).ToString(CultureInfo.InvariantCulture);
             byte digit = (byte)(tech.idx % 10);
             if (!table.TryGetValue(key, out byte held) || held < digit) table[key] = digit;
@@ -46,6 +44,8 @@ public sealed class LibraryTech
         if (ids is null || table is null || table.Count == 0) return;
         foreach (var (key, value) in table)
         {
+            // A key from a server record or a save that is no number would throw when read as one
+            // integer and end the whole login's load: it is logged and skipped instead.
             if (!long.TryParse(key + value.ToString(CultureInfo.InvariantCulture), NumberStyles.None, CultureInfo.InvariantCulture, out long end)
                 || end > int.MaxValue)
             {

@@ -117,7 +117,8 @@ public sealed partial class TechConfig
         }
     }
 
-    // A text whose placeholders do not fit its values is logged and shown unfilled.
+    // A localised text whose placeholders do not fit its values would throw out of every window
+    // that shows the description (a crash): it is logged and shown unfilled instead.
     private static string Format(string text, params object[] values)
     {
         try

@@ -147,6 +147,13 @@ public sealed class BookcaseSlotController : Component
         return slotTwo == capstone ? CapstoneResearchState.RESEARCHING_SECOND_SLOT : CapstoneResearchState.UNLOCKED;
     }
 
+    /// <summary>The bookcase's researched and total chapters; (0, 0) for a building without a library.</summary>
+    public void SetProgress()
+    {
+        if (m_config is not { } config) return;
+        (m_completedBooks, m_totalBooks) = m_library?.GetLibraryTreeProgress(config) ?? (0, 0);
+    }
+
     private void SetCapstoneState()
     {
         string? capstone = m_config?.capstone?.tech;
@@ -190,7 +197,7 @@ public sealed class BookcaseSlotController : Component
             ApplyState("ComingSoon");
             return;
         }
-        (m_completedBooks, m_totalBooks) = m_library?.GetLibraryTreeProgress(config) ?? (0, 0);
+        SetProgress();
         SetCapstoneState();
         SetText(bookcaseTitleLabel, config.GetDisplayName());
         if (HostObject.Alive(bookcaseIcon)) bookcaseIcon!.SetUISpriteNameUsingXmlId(config.bookcaseIcon, false);

@@ -38,17 +38,14 @@ public sealed class BookcaseWinController : Component
             Report.AddEventHistory("bookcase_info");
             WinMgr.GetInstance().ShowEncyclopediaWin(EncyclopediaConfig.Topic.LIBRARY_BOOKCASES, string.Empty);
         });
-        if (HostObject.Alive(bookcaseSlot) && bookcaseSlot!.Transform.Parent != GameObject.Transform)
-        {
-            Util.Parent(bookcaseSlot, GameObject);
-            bookcaseSlot.SetActive(false);
-        }
     }
 
     /// <summary>Binds the row to the library building; slots built for an earlier building (one rebuilt by a new login) follow it.</summary>
     public void SetLibrary(EntityController? library)
     {
         m_library = library;
+        // A slot binds its library only once, in its Init: after a new login rebuilt the library
+        // building, the kept slots would go on showing the old one.
         foreach (var slot in slotControllers) slot.SetLibrary(library);
     }
 
@@ -89,6 +86,8 @@ public sealed class BookcaseWinController : Component
                 trailing?.SetAsLastSibling();
                 copy.Transform.LocalScale = Vector3.One;
                 copy.Transform.EulerAngles = Vector3.Zero;
+                // The slot template sits hidden beside the row, so a copy of it starts hidden:
+                // left so, the row would show no bookcase at all. Each copy is switched on.
                 copy.SetActive(true);
                 slotObject = copy;
             }

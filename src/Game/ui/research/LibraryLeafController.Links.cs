@@ -181,12 +181,30 @@ public sealed partial class LibraryLeafController
         if (buttonState == RESEARCHING && m_library is not null) SetFinish();
     }
 
-    // The finish button runs the window's finish of the slot that holds this level (the speed-up
-    // items when offered, else the crown finish), which then refreshes the window and its leaves.
+    // The finish button: the speed-up items when offered, else the crown finish of the slot that
+    // holds this level; after the items this leaf is refreshed.
     private void OnFinish()
     {
         Core.Logging.Report.AddEventHistory("library_tree_finish_click");
-        if (m_library is null) return;
-        m_libraryWin?.LibraryWin?.SpeedUpResearch(CurrentSlot());
+        if (m_library is not { } lib) return;
+        bool first = CurrentSlot();
+        if (lib.IsSpeedUpInFlightResearch(first))
+        {
+            GlobalMessage.Add(Msg("speed_up_item_wait"));
+            return;
+        }
+        if (Util.CanShowSpeedUpActionForJob(lib.GetLibraryBuyThroughCost(first), AllianceSpeedupRequest.AllianceSpeedupType.TECH_SPEEDUP))
+        {
+            if (lib.GetTechBeingResearched(first) is { } tech)
+                WinMgr.GetInstance().ShowSpeedUpUseWin(new SpeedableTarget { tech = tech }.Initialized(), UpdateUI, UpdateUI);
+        }
+        else if (lib.CanBuyThroughLibrary(first))
+        {
+            lib.DoBuyThroughLibrary(first);
+        }
+        else
+        {
+            WinMgr.GetInstance().NotEnoughCrowns(null, false, null);
+        }
     }
 }

@@ -93,8 +93,8 @@ public sealed partial class LibraryLeafController
             && ResearchButtonShown(lib.HasOpenResearchSlot(), lib.HasSecondLibrarySlotUnlocked(), GlobalVars.library_second_slot_enabled);
         if (look.ResearchByRule) SetGreenResearchButton();
         SetShown(researchButton, researchShown);
-        SetShown(finishButton, look.Finish);
         if (look.Finish) SetFinish();
+        SetShown(finishButton, look.Finish);
         SetShown(reqLabel, look.Requirement != RequirementText.Hidden);
         if (look.Requirement == RequirementText.Level && m_tech is not null && LevelRequirementText(m_tech) is { } levelText) SetText(reqLabel, levelText);
         if (look.Requirement == RequirementText.Prerequisites && m_tech is not null) SetText(reqLabel, PrerequisiteText(m_tech));

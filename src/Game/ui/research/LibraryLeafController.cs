@@ -136,10 +136,9 @@ public sealed partial class LibraryLeafController : Component
         for (int i = 0; i < level && i < levelSprites.Count; i++) SetShown(levelSprites[i], true);
     }
 
-    /// <summary>The state of a technology with <paramref name="level"/> levels researched.</summary>
-    public static int StateOf(int level, int maxLevel, bool canStart, bool levelMet, bool underResearch)
+    /// <summary>The state of a technology with <paramref name="level"/> levels researched, before any research of it is looked at.</summary>
+    public static int StateOf(int level, int maxLevel, bool canStart, bool levelMet)
     {
-        if (underResearch && level < maxLevel) return RESEARCHING;
         if (level >= maxLevel) return RESEARCHED;
         if (canStart) return ACTIVE;
         return levelMet ? LOCKED : LEVEL_LOCKED;
@@ -164,9 +163,8 @@ public sealed partial class LibraryLeafController : Component
             SetText(levelLabel, string.Empty);
         }
         bool canStart = m_library?.CanStartLibraryResearch(m_tech) == true;
-        bool underResearch = m_library is { } lib
-            && (lib.GetTechBeingResearched(true)?.id == m_tech.id || lib.GetTechBeingResearched(false)?.id == m_tech.id);
-        SetButtonState(StateOf(level, MAX_LEVEL, canStart, levelMet, underResearch));
+        SetButtonState(StateOf(level, MAX_LEVEL, canStart, levelMet));
+        if (IsResearching()) SetButtonState(RESEARCHING);
         var (type, amount) = m_tech.GetCostWithBonus();
         int held = Main.GetInstance()?.pm?.GetTotalStat(type) ?? 0;
         SetText(costLabel, CostText(type, amount, held));

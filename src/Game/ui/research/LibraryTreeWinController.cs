@@ -71,8 +71,9 @@ public sealed class LibraryTreeWinController : Component
         infScroller.SetNumTotalCells(bookcase.branches.Count);
         infScroller.Update(true);
         SetShown(scrollCollider, true);
-        // The grid refreshes from its first column once more a fixed step later; scrolling before
-        // that refresh would be undone, so the scroll follows it.
+        // The grid refreshes from its first column once more a fixed step later: a scroll made at
+        // once would be undone by that return to the first column (the view would not open on the
+        // branch it names), so the scroll follows the refresh.
         Util.WaitForNextFrame(() =>
         {
             if (HostObject.Alive(this)) AutoScroll(forceTech);

@@ -28,8 +28,10 @@ public sealed partial class LibraryWinController
     {
         ArgumentNullException.ThrowIfNull(tech);
         var s = GetResearchCostStrings(tech);
+        string title = PopupTitle(tech);
+        string body = PopupBody(tech);
         Report.AddEventHistory("library_leaf_click: " + tech.GetDisplayName());
-        Windows.ShowPurchasePopup(PopupTitle(tech), PopupBody(tech), () => AttemptResearchTech(tech, levelOneTech), s.ResearchPriceMessage,
+        Windows.ShowPurchasePopup(title, body, () => AttemptResearchTech(tech, levelOneTech), s.ResearchPriceMessage,
             () => ConfirmInstant(tech), s.InstantPriceMessage, s.ResearchTimeMessage, s.InstantTimeMessage);
     }
 
@@ -119,12 +121,22 @@ public sealed partial class LibraryWinController
         var (type, amount) = tech.GetCostWithBonus();
         int held = owner?.GetTotalStat(type) ?? 0;
         int need = amount - held;
-        if (owner is not null && owner.GetMaxResourceQuantity(type) < need + held)
-        {
-            Util.ShowCantHoldResourceMessage(type);
-            return;
-        }
+        if (!StorageCheck(tech, need, type)) return;
         Windows.ShowYesNoPopup(Msg("popup_finish_instant_title"), InstantBody(InstantPrice(tech, held, true)), false, 0f, () => AttemptInstant(tech));
+    }
+
+    /// <summary>
+    /// Whether the library owner's storage of <paramref name="type"/> can hold what they have and
+    /// the <paramref name="need"/> still missing of <paramref name="tech"/>'s cost; when it cannot
+    /// the player is told so.
+    /// </summary>
+    public bool StorageCheck(TechConfig tech, int need, TagEnum type)
+    {
+        ArgumentNullException.ThrowIfNull(tech);
+        var owner = m_library?.pm ?? Home;
+        if (owner is null || owner.GetMaxResourceQuantity(type) >= need + owner.GetTotalStat(type)) return true;
+        Util.ShowCantHoldResourceMessage(type);
+        return false;
     }
 
     /// <summary>Researches at once: straight away when nothing is missing, else after buying the missing resources for crowns.</summary>
@@ -182,7 +194,7 @@ public sealed partial class LibraryWinController
             GlobalMessage.Add(Msg("speed_up_item_wait"));
             return;
         }
-        Windows.ShowLossPopup(Msg("library_cancel_title"), Msg("library_cancel_body_half"), Msg("popup_ok"), Msg("popup_cancel"), () =>
+        Windows.ShowOkCancelPopup(Msg("library_cancel_title"), Msg("library_cancel_body_half"), () =>
         {
             library.CancelResearch(firstSlot);
             UpdateUI();

@@ -19,9 +19,11 @@ public sealed partial class LibraryWinController
         SetReadOnlyUI(true);
         var bookcase = Main.gameConfig?.libraryConfig?.GetById(0) ?? new LibraryTreeConfig();
         var (done, total) = bookcase.GetLibraryTreeProgress(researched);
+        // An empty bookcase (no chapters) would divide by zero and fill the bar with NaN: it stays empty.
         if (HostObjectAlive(spyIntelProgressBar)) spyIntelProgressBar!.Value = total > 0 ? (float)done / total : 0f;
         SetText(spyIntelProgressBarLabel, Util.GetMessage("spy_progress_bar", done, total));
         SetText(spyIntelInfoLabel, Msg("spy_library_completed"));
+        // The other player's typed name is theirs: escaped, its markup would be drawn as colour and symbol codes.
         SetText(spyIntelNameLabel, Util.GetMessage("spy_library_player", PlayerText.EscapeMarkup(playerName ?? string.Empty)));
         LibraryTreeWinController?.ShowReadOnly(level, researched, playerName, bookcase);
         ApplyViewState(BookcaseViewState);

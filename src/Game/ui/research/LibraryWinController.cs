@@ -260,9 +260,7 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
         SetShown(SlotTwo, false);
         SetShown(SlotTwoLocked, true);
         int cost = m_library?.GetSecondLibrarySlotCost() ?? 0;
-        string price = NumericFormatter.ToDelimitedString(cost) + UIMarkup.GetResourceTextIcon(GetSecondSlotUnlockCostType());
-        SetText(SlotTwoLockedCostLabel, price);
-        Util.PayOutButton(SlotTwoLockedUnlockButton, price);
+        SetText(SlotTwoLockedCostLabel, NumericFormatter.ToDelimitedString(cost) + UIMarkup.GetResourceTextIcon(GetSecondSlotUnlockCostType()));
     }
 
     private (GameObject? Book, GameObject? Choose, GameObject? Finish, UILabel? FinishLabel, UILabel? Cost, UILabel? Time, GameObject? Loading, UISprite? Tech, UISprite? Cover) Widgets(bool first) =>
@@ -331,7 +329,10 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
     {
         if (m_library is not { } library || !library.IsResearching() || !library.IsLibraryResearching(firstSlot)) return (string.Empty, false);
         int cost = library.GetLibraryBuyThroughCost(firstSlot);
-        return FinishText(cost, library.pm?.GetTotalStat(TagEnum.GEMS) ?? 0);
+        int crowns = library.pm?.GetTotalStat(TagEnum.GEMS) ?? 0;
+        bool offered = Util.CanShowSpeedUpActionForJob(cost, Game.Social.AllianceSpeedupRequest.AllianceSpeedupType.TECH_SPEEDUP);
+        long key = ((long)Math.Max(cost, 0) << 2) | (crowns >= cost ? 2L : 0L) | (offered ? 1L : 0L);
+        return ((firstSlot ? ref m_finishOne : ref m_finishTwo).Get(key, s_finishText), offered);
     }
 
     /// <summary>The finish text of a price of <paramref name="cost"/> crowns for an owner holding <paramref name="crowns"/>.</summary>
@@ -366,18 +367,13 @@ public sealed partial class LibraryWinController : UIPanelTransitionWindow, WinM
             SetShown(SlotTwoChooseLabel, true);
             return;
         }
-        int crowns = library.pm?.GetTotalStat(TagEnum.GEMS) ?? 0;
         foreach (bool first in s_bothSlots)
         {
             if (!library.IsLibraryResearching(first)) continue;
-            int cost = library.GetLibraryBuyThroughCost(first);
-            bool offered = Util.CanShowSpeedUpActionForJob(cost, Game.Social.AllianceSpeedupRequest.AllianceSpeedupType.TECH_SPEEDUP);
-            long key = ((long)Math.Max(cost, 0) << 2) | (crowns >= cost ? 2L : 0L) | (offered ? 1L : 0L);
+            var (text, offered) = GetSpeedUpString(first);
             var w = Widgets(first);
             SetShown(w.FinishLabel, !offered);
-            string price = (first ? ref m_finishOne : ref m_finishTwo).Get(key, s_finishText);
-            SetText(w.Cost, price);
-            Util.PayOutButton(w.Finish, price);
+            SetText(w.Cost, text);
         }
     }
 

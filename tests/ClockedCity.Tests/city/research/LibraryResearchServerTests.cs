@@ -63,6 +63,18 @@ public sealed class LibraryResearchServerTests : ClockedCityTest
         m_client.Host.RunFixedSteps(2);
     }
 
+    // The second slot bought for its 250 crowns: the reply's resources take them, once; the
+    // library's own share of a crown price is refused, with its error line.
+    private void BuySecondSlot(EntityController library)
+    {
+        int crowns = m_main.pm!.GetTotalStat(TagEnum.GEMS);
+        ExpectError(Game.World.PlayerModel.SimSubtractGemsRefusal);
+        library.DoBuySecondLibrarySlot();
+        Settle();
+        Assert.True(library.HasSecondLibrarySlotUnlocked(), m_client.Problems());
+        Assert.Equal(crowns - library.GetSecondLibrarySlotCost(), m_main.pm!.GetTotalStat(TagEnum.GEMS));
+    }
+
     [Fact]
     public void AResearchStartedThroughTheHubIsStored_AndATapOnItsBubbleCollectsItOnceBothClocksPassItsEnd()
     {
@@ -101,9 +113,7 @@ public sealed class LibraryResearchServerTests : ClockedCityTest
         Start(library, Walls);
         Assert.Null(library.GetTechBeingResearched(false));
 
-        library.DoBuySecondLibrarySlot();
-        Settle();
-        Assert.True(library.HasSecondLibrarySlotUnlocked(), m_client.Problems());
+        BuySecondSlot(library);
         Start(library, Walls);
         Assert.Equal(Walls, library.GetTechBeingResearched(false)!.id);
 
@@ -126,8 +136,7 @@ public sealed class LibraryResearchServerTests : ClockedCityTest
     public void WithBothSlotsDue_TheClaimWindowsTapFinishesTheSecondSlotAndClaimsItInTurn()
     {
         var library = TheLibrary();
-        library.DoBuySecondLibrarySlot();
-        Settle();
+        BuySecondSlot(library);
         Start(library, Gold);
         Start(library, Walls);
         Assert.Equal(Walls, library.GetTechBeingResearched(false)!.id);

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Net;
+using Game.Social;
 using Game.Tests.Config;
 using Game.Tests.Construction;
 using Game.Tests.Net;
@@ -13,6 +14,7 @@ using Game.World.Entity;
 using Share;
 using Game.World.Tags;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Research;
 
@@ -40,6 +42,7 @@ public sealed class LibraryHelperTests : NetTestBase
 
     private readonly GameConfig? m_previousConfig = Main.gameConfig;
     private readonly int m_reminderTime = GlobalVars.ReminderTime;
+    private readonly bool m_allianceRequests = GlobalVars.EnableAllianceRequests;
     private readonly long m_previousServerTime = Main.ServerTimeAtLogin;
     private readonly PlayerModel m_owner = new(true);
     private readonly EntityController m_library;
@@ -69,6 +72,7 @@ public sealed class LibraryHelperTests : NetTestBase
     {
         ActionIconLock.Reset();
         GlobalVars.ReminderTime = m_reminderTime;
+        GlobalVars.EnableAllianceRequests = m_allianceRequests;
         Main.ServerTimeAtLogin = m_previousServerTime;
         Main.gameConfig = m_previousConfig;
         base.Dispose();
@@ -264,10 +268,12 @@ public sealed class LibraryHelperTests : NetTestBase
         Assert.Equal(250, Library.CanBuySecondSlot());
 
         Library.DoBuySecondSlot();
-        Answer(200, "{\"upgrade_second_slot\":false}");
+        Answer(200, "{\"upgrade_second_slot\":false,\"user_resource\":\"1000,1000,0,50\"}");
 
         Assert.True(Library.HasSecondSlotUnlocked());
         Assert.Equal(-1, Library.CanBuySecondSlot());
+        // The crowns are the reply's: the price is not taken a second time.
+        Assert.Equal(50, m_owner.GetTotalStat(TagEnum.GEMS));
     }
 
     [Fact]
@@ -356,5 +362,40 @@ public sealed class LibraryHelperTests : NetTestBase
         Assert.Equal(E_FSM_STATE.RESEARCHING, Library.NextState);
         Assert.False(Library.HasResearchedTech("a_b_c"));
         Assert.False(Windows.libraryWin.IsLock);
+    }
+
+    // A member of an alliance with a parliament whose library speed-up law stands at level 1.
+    private void InAnAllianceThatMayAskForTechSpeedUps()
+    {
+        GlobalVars.EnableAllianceRequests = true;
+        Main.gameConfig!.allianceLawDataConfig = AllianceLawDataConfig.GetByXml(XmlDocuments.Parse(
+            "<allianceLaws><branch id='SPEEDUPS'><laws><law id='speedups_library'><levels><level/></levels></law></laws></branch></allianceLaws>").Root,
+            XmlDocuments.Parse("<allianceLawConstants/>").Root, XmlDocuments.Parse("<l/>").Root);
+        m_owner.SetAllianceID(7);
+        m_owner.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_PARLIAMENT, 1);
+        m_owner.am.ResearchData.LoadLaws(new Dictionary<string, SSAllianceLawSlot> { ["1"] = new() { lawId = "speedups_library", level = 1 } }, true);
+        ChatDataManager.instance.SetTechSpeedUpCoolTime(0);
+    }
+
+    [Fact]
+    public void ATapOnTheAllianceSpeedUpBubbleOfTwoResearchesOpensTheLibraryAndTheChoiceOfResearch_AndTheBubbleGoesWithOneSlotLeft()
+    {
+        InAnAllianceThatMayAskForTechSpeedUps();
+        Load((11, 600), (21, 900));
+        Library.CheckAllianceSpeedUpGuitarPick();
+        var pick = BuildingBubbles.Of(m_library, GuitarPick_Icon.Speed_Up);
+        Assert.True(GuitarPickController.IsShown(pick), "no speed-up bubble over the library");
+
+        pick!.OnTap();
+
+        Assert.True(Windows.IsLibraryWinActive(), "the tap opened no library window");
+        Assert.Same(m_library, Windows.libraryWin!.Library);
+        Assert.True(Windows.okCloseWin is { } choice && choice.GameObject.ActiveSelf, "no choice of the research to ask help for");
+
+        // With one slot left researching the offer is withdrawn: the bubble hides and its tap offers nothing more.
+        Load((11, 600), (0, 0));
+        Library.CheckAllianceSpeedUpGuitarPick();
+        Assert.False(GuitarPickController.IsShown(pick));
+        Assert.Null(pick.onClick);
     }
 }

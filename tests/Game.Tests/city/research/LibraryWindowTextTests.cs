@@ -232,22 +232,21 @@ public sealed class LibraryWindowTextTests : NetTestBase
 
     // ---- Leaf states, looks, pips, texts and links ----
 
-    public static TheoryData<int, int, bool, bool, bool, int> LeafStates => new()
+    public static TheoryData<int, int, bool, bool, int> LeafStates => new()
     {
-        // levels researched, max, can start, level met, under research, state
-        { 5, 5, false, false, false, LibraryLeafController.RESEARCHED },
-        { 4, 4, true, true, false, LibraryLeafController.RESEARCHED },
-        { 2, 5, true, true, false, LibraryLeafController.ACTIVE },
-        { 2, 5, false, true, false, LibraryLeafController.LOCKED },
-        { 2, 5, false, false, false, LibraryLeafController.LEVEL_LOCKED },
-        { 2, 5, false, true, true, LibraryLeafController.RESEARCHING },
+        // levels researched, max, can start, level met, state
+        { 5, 5, false, false, LibraryLeafController.RESEARCHED },
+        { 4, 4, true, true, LibraryLeafController.RESEARCHED },
+        { 2, 5, true, true, LibraryLeafController.ACTIVE },
+        { 2, 5, false, true, LibraryLeafController.LOCKED },
+        { 2, 5, false, false, LibraryLeafController.LEVEL_LOCKED },
     };
 
     [Theory]
     [MemberData(nameof(LeafStates))]
-    public void ALeafIsResearchedAtItsLastLevelElseOpenLockedOrLevelLocked_AndUnderResearchWhileASlotHoldsIt(int level, int max, bool canStart, bool levelMet, bool underResearch, int state)
+    public void ALeafIsResearchedAtItsLastLevelElseOpenLockedOrLevelLocked(int level, int max, bool canStart, bool levelMet, int state)
     {
-        Assert.Equal(state, LibraryLeafController.StateOf(level, max, canStart, levelMet, underResearch));
+        Assert.Equal(state, LibraryLeafController.StateOf(level, max, canStart, levelMet));
     }
 
     public static TheoryData<int, string, string?, bool, bool, float, LibraryLeafController.RequirementText> Looks => new()

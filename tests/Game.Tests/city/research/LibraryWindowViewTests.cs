@@ -33,6 +33,7 @@ public sealed class LibraryWindowViewTests : NetTestBase
           <tech id="m_cc_c_05" idx="35" time="1"><requirements><requirement type="LEVEL" value="7"/></requirements><persistentCostDeltas><delta name="FOOD" amount="10"/></persistentCostDeltas></tech>
           <tech id="e_cap_x" idx="41" time="1" isCapstone="true"><persistentCostDeltas><delta name="GOLD" amount="10"/></persistentCostDeltas></tech>
           <tech id="e_lost_x" idx="51" time="1"><persistentCostDeltas><delta name="GOLD" amount="10"/></persistentCostDeltas></tech>
+          <tech id="x_zz_z" idx="61" time="1"><requirements><requirement type="LEVEL" value="7"/></requirements><persistentCostDeltas><delta name="GOLD" amount="10"/></persistentCostDeltas></tech>
         </techs>
         """;
 
@@ -255,6 +256,87 @@ public sealed class LibraryWindowViewTests : NetTestBase
         Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == "v1/user/tech_upgrade");
         Assert.Null(m_library.GetTechBeingResearched(true));
     }
+    // Slot 1 researching the tech of idx <paramref name="idx"/>, due in <paramref name="endIn"/> seconds.
+    private void ResearchingInSlotOne(int idx, long endIn)
+    {
+        long now = (long)Main.getTime();
+        var record = new SSUserUpgradeData
+        {
+            object_id = ObjectData.GetIdx(TagEnum.library),
+            upgrade_target_id = idx,
+            upgrade_start_time = (now - 10) * 1000,
+            upgrade_end_time = (now + endIn) * 1000,
+        };
+        m_library.m_library!.LoadObject(new SSUserMapObject(),
+            new Dictionary<string, SSUserUpgradeData> { [record.object_id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = record }, null);
+        m_library.m_library!.SimTick();
+    }
+
+    [Fact]
+    public void ALeafUnderResearchTakesItsOwnStatesLookFirst_ThenTheResearchingLook()
+    {
+        // A level the library has not reached, of an id of no category: the level-locked look's
+        // dead book stays under the researching look, which gives no book of its own.
+        ResearchingInSlotOne(61, 600);
+        var window = Open();
+        var tree = window.LibraryTreeWinController!;
+        var leaf = tree.branchTemplate!.GetComponent<LibraryBranchController>()!.leafControllers[0];
+        leaf.Init(tree);
+        leaf.SetData(m_library, "x_zz_z", 1, 0);
+
+        leaf.UpdateUI();
+
+        Assert.Equal(LibraryLeafController.RESEARCHING, leaf.buttonState);
+        Assert.Equal("libraryDeadBook", leaf.backgroundSprite!.SpriteName);
+        Assert.True(leaf.finishButton!.ActiveSelf);
+        Assert.False(leaf.reqLabel!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALeafsFinishCollectsTheResearchOfItsOwnLibrary()
+    {
+        // The window shows another library; the leaf's own one holds the research.
+        var other = UpgradeLevels.Indexed(Main, m_owner, "library|building", 1);
+        other.m_library = LibraryHelper.Create(other);
+        ResearchingInSlotOne(11, 60);
+        Windows.ShowLibraryWin(other, null);
+        Wait(1);
+        var tree = Windows.libraryWin!.LibraryTreeWinController!;
+        var leaf = tree.branchTemplate!.GetComponent<LibraryBranchController>()!.leafControllers[0];
+        leaf.Init(tree);
+        leaf.SetData(m_library, "e_aa_a", 0, 0);
+        leaf.UpdateUI();
+        Transport.Requests.Clear();
+
+        UIEventListener.Get(leaf.finishButton!).Clicked!();
+        // The building asks to finish now; yes.
+        Wait(1);
+        Windows.okCancelWin!.doButton!.Clicked!();
+        Step();
+
+        var sent = Assert.Single(Transport.Requests);
+        Assert.Equal("v1/user/tech_upgrade_complete", sent.Path(GameBase));
+        Assert.Equal("11", sent.Fields["upgrade_data_id"]);
+    }
+
+    [Fact]
+    public void CancellingASlotAsksOkOrCancelInTheUsualLook_AndOkSendsTheCancel()
+    {
+        ResearchingInSlotOne(11, 600);
+        var window = Open();
+        Transport.Requests.Clear();
+
+        UIEventListener.Get(window.SlotOneRemoveButton!).Clicked!();
+        Wait(1);
+        var popup = Windows.okCancelWin!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.NotEqual("ButtonRed", popup.doButton!.NormalSprite);
+        popup.doButton.Clicked!();
+        Step();
+
+        Assert.Equal("v1/user/tech_upgrade_cancel", Assert.Single(Transport.Requests).Path(GameBase));
+    }
+
     [Fact]
     public void TheTreesFirstColumnIsInsideTheScrolledRegion()
     {

@@ -171,9 +171,12 @@ public sealed class TechConfigTests : HomePlayerTest
             .Select(t => { var tech = Tech(t.Item2, "GOLD", 1); tech.idx = t.Item1; return tech; }).ToArray();
         Install(techs);
 
+        using var log = new TestSupport.LogCapture();
         LibraryTech.SaveDataTo(new HashSet<string> { "t_x_a_03", "t_x_a", "", "unknown", "t_y_a", "t_z_a" }, out var table);
 
         Assert.Equal(new Dictionary<string, byte> { ["123"] = 3, ["124"] = 0, ["5"] = 1 }, table);
+        // The idx ending in 0 writes its 0 silently.
+        Assert.Empty(log.Errors);
         var restored = new HashSet<string> { "kept" };
         LibraryTech.LoadObjects(restored, table);
         // The tech whose idx ends in 0 is not restored.
