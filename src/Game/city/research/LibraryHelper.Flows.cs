@@ -144,6 +144,8 @@ public partial class LibraryHelper
         Action? followUp = null;
         if (IsResearching(other) && TimeLeft(other) <= 0 && GetBuyThroughCost(other) < 1) followUp = () => FinishResearch(other);
         m_researchedTechs.Add(finished.id);
+        // The show-me window lists the researches under way: a finished one leaves its list.
+        if (WinMgr.GetInstance().IsShowMeWinActive()) WinMgr.GetInstance().showMeWin?.UpdateSpeedUp(true);
         ProcessNonPersistentLevelDelta(finished.id, true);
         ProcessNonPersistentWonderLevelData(finished.id, true);
         var tech = TechConfig.Get(finished.id);
@@ -196,9 +198,10 @@ public partial class LibraryHelper
         new ProtocolTechSecondSlotUnlocked().Start((status, _) =>
         {
             if (status != ProtocolManager.STATUS_OK) return;
-            // A price in gold, food, oil or crowns is refused here (the reply's resource record,
-            // which the transaction has applied, carries it), so nothing is taken twice.
-            Owner?.SimSubtract(GetSecondSlotCostType(), GetSecondSlotCost());
+            // The reply's resource record, which the transaction has applied, already carries a
+            // price in gold, food, oil or crowns; subtracting it here as well would be refused with
+            // an error line on every successful purchase, so only a price the client keeps itself is taken.
+            SecondSlotPrice.TakeLocalShare(Owner, GetSecondSlotCostType(), GetSecondSlotCost());
             m_secondSlotUnlocked = true;
             if (WindowShown && Window is { } window)
             {

@@ -63,12 +63,11 @@ public sealed class LibraryResearchServerTests : ClockedCityTest
         m_client.Host.RunFixedSteps(2);
     }
 
-    // The second slot bought for its 250 crowns: the reply's resources take them, once; the
-    // library's own share of a crown price is refused, with its error line.
+    // The second slot bought for its 250 crowns: the reply's resources take them, once, and the
+    // purchase logs no error.
     private void BuySecondSlot(EntityController library)
     {
         int crowns = m_main.pm!.GetTotalStat(TagEnum.GEMS);
-        ExpectError(Game.World.PlayerModel.SimSubtractGemsRefusal);
         library.DoBuySecondLibrarySlot();
         Settle();
         Assert.True(library.HasSecondLibrarySlotUnlocked(), m_client.Problems());
