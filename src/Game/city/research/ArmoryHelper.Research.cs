@@ -162,7 +162,7 @@ public partial class ArmoryHelper
         {
             HideProgressBar();
             m_stateMachine.nextState = E_FSM_STATE.IDLE;
-            m_reminder.RestartWait(Now);
+            m_reminderStartTime = Now;
         }
         RefreshProfileAndSave();
         RefreshWindow();
@@ -258,7 +258,7 @@ public partial class ArmoryHelper
         {
             m_stateMachine.nextState = E_FSM_STATE.IDLE;
             HideProgressBar();
-            m_reminder.RestartWait(Now);
+            m_reminderStartTime = Now;
         }
         if (WindowShown) Window?.UpdateSlots();
         ec.CancelCurrentSpeedUpRequest();

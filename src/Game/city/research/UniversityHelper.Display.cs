@@ -36,10 +36,10 @@ public partial class UniversityHelper
     public Action? SpeedUpPickAction { get; private set; }
 
     /// <summary>Whether a reminder shows on the next check whatever it draws.</summary>
-    public bool ReminderForced => m_reminder.Forced;
+    public bool ReminderForced => m_force;
 
     /// <summary>The current wait of the reminder, in seconds.</summary>
-    public double ReminderInterval => m_reminder.Interval;
+    public double ReminderInterval => m_reminderInterval;
 
     private void ProgressBarOn()
     {
@@ -174,13 +174,13 @@ public partial class UniversityHelper
         RestartReminder();
     }
 
-    private void RestartReminder() => m_reminder.Restart(Now);
+    private void RestartReminder() => ResearchReminder.Restart(ref m_reminderStartTime, ref m_reminderInterval, Now);
 
     // With nothing running a check may remind; each check waits one interval longer.
     private void TickReminder()
     {
         double now = Now;
-        if (m_reminder.IsDue(now)) m_reminder.Check(now, GetResearchTimeLeftAll() <= 0, ec);
+        if (ResearchReminder.IsDue(m_reminderStartTime, m_reminderInterval, now)) ResearchReminder.Check(ref m_reminderStartTime, ref m_reminderInterval, ref m_force, now, GetResearchTimeLeftAll() <= 0, ec);
     }
 
     public virtual bool CanHarvest() => AtPeacefulHome && ShouldHarvestOnTap();

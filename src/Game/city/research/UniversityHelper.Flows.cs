@@ -24,7 +24,7 @@ public partial class UniversityHelper
 
     private static string Text(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
 
-    private void RestartReminderStart() => m_reminder.RestartWait(Now);
+    private void RestartReminderStart() => m_reminderStartTime = Now;
 
     private CitizenManager? Citizens => Main.GetInstance()?.citizenManager;
 
