@@ -32,9 +32,6 @@ public partial class UniversityHelper
     /// <summary>Whether the bubble is up now.</summary>
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
-    /// <summary>What a tap on the alliance speed-up bubble does; null while none is enabled.</summary>
-    public Action? SpeedUpPickAction { get; private set; }
-
     /// <summary>Whether a reminder shows on the next check whatever it draws.</summary>
     public bool ReminderForced => m_force;
 
@@ -78,13 +75,13 @@ public partial class UniversityHelper
                 m_guitarPick.ShowEnabledBackground();
                 Main.GetInstance()?.GameInput?.DoUnselect(false);
             }
-            SpeedUpPickAction = OpenSpeedUp;
+            m_guitarPick.onClick = OpenSpeedUp;
         }
         else if (m_guitarPick is not null && m_guitarPick.icon == GuitarPick_Icon.Speed_Up)
         {
+            m_guitarPick.onClick = null;
             HideGuitarPick();
             m_guitarPick = null;
-            SpeedUpPickAction = null;
         }
     }
 
@@ -126,7 +123,7 @@ public partial class UniversityHelper
             title = Text("action_research"),
             id = "action_research",
             icon = "diploma",
-            action = OpenWindow,
+            action = () => WinMgr.GetInstance().ShowMasteryWin(ec),
         });
         if (Research.Count == 0) return;
         int price = GetBuyThroughCostAll();
