@@ -70,7 +70,8 @@ public sealed class ArmoryResearchScreensTests : ClockedCityTest
             })
             {
                 open();
-                m_client.Host.RunFrames(10);
+                // Past the opening animation, which fades the rows in.
+                m_client.Host.RunFrames(120);
                 var claim = Windows.researchClaimWin!;
                 Assert.Contains(claim.statSlots, s => s.GameObject.ActiveSelf && !string.IsNullOrEmpty(s.titleLabel?.Text));
                 Look(shots, claim.GameObject, "ResearchClaimWin", name);
