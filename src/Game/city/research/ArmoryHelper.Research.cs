@@ -68,7 +68,7 @@ public partial class ArmoryHelper
 
     private void StartResearchCallback(TagEnum item, bool instant, long startMs, long endMs, int status)
     {
-        if (WindowShown) Window?.UpdateResources();
+        Window?.UpdateResources();
         if (startMs < 1 || status != ProtocolManager.STATUS_OK)
         {
             UnlockWindow();
@@ -162,7 +162,7 @@ public partial class ArmoryHelper
         {
             HideProgressBar();
             m_stateMachine.nextState = E_FSM_STATE.IDLE;
-            m_reminder.RestartWait(Now);
+            m_reminderStartTime = Now;
         }
         RefreshProfileAndSave();
         RefreshWindow();
@@ -245,7 +245,7 @@ public partial class ArmoryHelper
 
     private void CancelResearchCallback(int status, bool firstSlot)
     {
-        if (WindowShown) Window?.UpdateResources();
+        Window?.UpdateResources();
         UnlockWindow();
         if (status != ProtocolManager.STATUS_OK) return;
         ClearSlot(firstSlot);
@@ -258,7 +258,7 @@ public partial class ArmoryHelper
         {
             m_stateMachine.nextState = E_FSM_STATE.IDLE;
             HideProgressBar();
-            m_reminder.RestartWait(Now);
+            m_reminderStartTime = Now;
         }
         if (WindowShown) Window?.UpdateSlots();
         ec.CancelCurrentSpeedUpRequest();
@@ -304,10 +304,14 @@ public partial class ArmoryHelper
         {
             if (status != ProtocolManager.STATUS_OK)
             {
+                // Left set, the in-flight flag would make the slot's finish and cancel answer
+                // "speed_up_item_wait" for the rest of the session, and the claimed items, which the
+                // server never spent, would stay withheld from the player's counts.
                 player?.ReleaseConsumableClaim(claimed);
                 SetInFlight(firstSlot, false);
                 return;
             }
+            ec.m_overlay?.HideBuildingSpinner();
             player?.FinishConsumableClaim(claimed);
             if (startMs < 0)
             {

@@ -104,7 +104,7 @@ public partial class ArmoryHelper
     public virtual bool IsResearching(bool firstSlot) =>
         TypeIn(firstSlot) != TagEnum.NULL && m_stateMachine.nextState is E_FSM_STATE.RESEARCHING or E_FSM_STATE.FINISHED_RESEARCHING or E_FSM_STATE.RESEARCHING_INSTANT;
 
-    public virtual bool HasFinishedResearching() => m_stateMachine.nextState == E_FSM_STATE.FINISHED_RESEARCHING;
+    public virtual bool IsFinishedResearching() => m_stateMachine.nextState == E_FSM_STATE.FINISHED_RESEARCHING;
 
     public virtual bool IsResearchingInstant() => m_stateMachine.nextState == E_FSM_STATE.RESEARCHING_INSTANT;
 

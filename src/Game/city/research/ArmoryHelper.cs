@@ -28,13 +28,14 @@ public partial class ArmoryHelper
     private bool m_speedUpInFlight, m_speedUpInFlightSecondSlot;
     private bool m_secondSlotUnlocked;
     private readonly StateMachine m_stateMachine = new();
-    private readonly ResearchReminder m_reminder;
+    private double m_reminderStartTime;
+    private double m_reminderInterval;
+    private bool m_force;
     private GuitarPickController? m_guitarPick;
 
     protected ArmoryHelper(EntityController ec)
     {
         this.ec = ec;
-        m_reminder = new ResearchReminder(Now);
         m_stateMachine.Register(E_FSM_STATE.NONE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.RESEARCHING, EnterResearching, TickResearching, null);
@@ -58,10 +59,10 @@ public partial class ArmoryHelper
     public E_FSM_STATE CurrentState => m_stateMachine.currentState;
 
     /// <summary>The current wait of the reminder, in seconds.</summary>
-    public double ReminderInterval => m_reminder.Interval;
+    public double ReminderInterval => m_reminderInterval;
 
     /// <summary>Whether a reminder shows on the next check whatever it draws.</summary>
-    public bool ReminderForced => m_reminder.Forced;
+    public bool ReminderForced => m_force;
 
     private PlayerModel? Owner => ec.pm;
 
@@ -137,9 +138,9 @@ public partial class ArmoryHelper
     {
         if (ec.GetLevel() < 1 || ec.IsUpgrading()) return;
         double now = Now;
-        if (!m_reminder.IsDue(now)) return;
-        m_reminder.Check(now, m_stateMachine.nextState != E_FSM_STATE.RESEARCHING && CanResearch(), ec);
+        if (!ResearchReminder.IsDue(m_reminderStartTime, m_reminderInterval, now)) return;
+        ResearchReminder.Check(ref m_reminderStartTime, ref m_reminderInterval, ref m_force, now, m_stateMachine.nextState != E_FSM_STATE.RESEARCHING && CanResearch(), ec);
     }
 
-    private void RestartReminder() => m_reminder.Restart(Now);
+    private void RestartReminder() => ResearchReminder.Restart(ref m_reminderStartTime, ref m_reminderInterval, Now);
 }

@@ -137,7 +137,7 @@ public partial class LibraryHelper
         {
             HideProgressBar();
             m_stateMachine.nextState = E_FSM_STATE.IDLE;
-            m_reminder.RestartWait(Now);
+            m_reminderStartTime = Now;
         }
         var blessings = Main.GetInstance()?.tagQuery.Get(TagEnum.blessing) ?? new List<EntityController>();
         foreach (var blessing in blessings) blessing.RemovePlayerBoost();
@@ -159,7 +159,7 @@ public partial class LibraryHelper
         if (level == 8) QuestMgr.AddLifetimeStat(TagEnum.global_library_research, 1, false);
         else if (level == 6) QuestMgr.AddLifetimeStat(TagEnum.industrial_library_research, 1, false);
         QuestMgr.AddLifetimeStat(TagEnum.library_research, 1, false);
-        m_reminder.RestartWait(Now);
+        m_reminderStartTime = Now;
         HideGuitarPick();
         foreach (var blessing in blessings) blessing.ApplyPlayerBoost();
         RefreshWindow();
@@ -181,7 +181,7 @@ public partial class LibraryHelper
             EmptySlot(_techConfig is not null && Holds(true, _techConfig.id));
             if (m_techBeingResearched is null && m_techBeingResearchedSecondSlot is null)
             {
-                m_reminder.RestartWait(Now);
+                m_reminderStartTime = Now;
                 m_stateMachine.nextState = E_FSM_STATE.IDLE;
                 HideProgressBar();
                 ec.CancelCurrentSpeedUpRequest();

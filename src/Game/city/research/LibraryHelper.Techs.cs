@@ -185,16 +185,16 @@ public partial class LibraryHelper
     {
         if (ec.GetLevel() < 1 || ec.IsUpgrading()) return;
         double now = Now;
-        if (!m_reminder.IsDue(now)) return;
-        m_reminder.Check(now, m_stateMachine.nextState != Share.E_FSM_STATE.RESEARCHING && CanAffordTech() && TechAvailable(), ec);
+        if (!ResearchReminder.IsDue(m_reminderStartTime, m_reminderInterval, now)) return;
+        ResearchReminder.Check(ref m_reminderStartTime, ref m_reminderInterval, ref m_force, now, m_stateMachine.nextState != Share.E_FSM_STATE.RESEARCHING && CanAffordTech() && TechAvailable(), ec);
     }
 
     /// <summary>The reminder's next wait is back to the configured interval.</summary>
-    private void RestartReminder() => m_reminder.Restart(Now);
+    private void RestartReminder() => ResearchReminder.Restart(ref m_reminderStartTime, ref m_reminderInterval, Now);
 
     /// <summary>Whether a reminder shows on the next check whatever it draws.</summary>
-    public bool ReminderForced => m_reminder.Forced;
+    public bool ReminderForced => m_force;
 
     /// <summary>The current wait of the reminder, in seconds.</summary>
-    public double ReminderInterval => m_reminder.Interval;
+    public double ReminderInterval => m_reminderInterval;
 }

@@ -29,7 +29,9 @@ public partial class LibraryHelper
     private readonly StateMachine m_stateMachine = new();
     private bool m_speedUpInFlight, m_speedUpInFlightSecondSlot;
     private readonly Overlay? m_overlay;
-    private readonly ResearchReminder m_reminder;
+    private double m_reminderStartTime;
+    private double m_reminderInterval;
+    private bool m_force;
     private GuitarPickController? m_guitarPick;
     private bool m_techsProcessed;
     private TechConfig? _techConfig;
@@ -41,7 +43,6 @@ public partial class LibraryHelper
     {
         this.ec = ec;
         m_overlay = ec.m_overlay;
-        m_reminder = new ResearchReminder(Main.getTime());
         m_stateMachine.Register(E_FSM_STATE.NONE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.RESEARCHING, EnterResearching, TickResearching, null);
@@ -76,7 +77,7 @@ public partial class LibraryHelper
         m_researchedTechs.Clear();
         EmptySlot(true);
         EmptySlot(false);
-        m_reminder.Restart(Now);
+        ResearchReminder.Restart(ref m_reminderStartTime, ref m_reminderInterval, Now);
         m_techsProcessed = false;
         _techConfig = null;
         m_stateMachine.nextState = E_FSM_STATE.IDLE;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Core;
 using Game.Core.Logging;
 using Game.Meta;
@@ -49,7 +50,7 @@ public sealed partial class MasteryData
         }
         m_currentSkillsBeingResearched.Remove(id);
         int xp = RaiseLevel(id);
-        if (xp > 0) entity?.AddBubbleText(NumericFormatter.ToDelimitedString(xp) + UIMarkup.xpIcon);
+        if (xp > 0) entity?.AddBubbleText(xp.ToString(CultureInfo.InvariantCulture) + UIMarkup.xpIcon);
         ProcessTreeData();
     }
 
@@ -68,7 +69,7 @@ public sealed partial class MasteryData
     {
         int xp = 0;
         foreach (int id in ids) xp += RaiseLevel(id);
-        if (xp > 0) entity?.AddBubbleText(NumericFormatter.ToDelimitedString(xp) + UIMarkup.xpIcon);
+        if (xp > 0) entity?.AddBubbleText(xp.ToString(CultureInfo.InvariantCulture) + UIMarkup.xpIcon);
         ProcessTreeData();
     }
 
@@ -132,7 +133,8 @@ public sealed partial class MasteryData
         {
             if (status != ProtocolManager.STATUS_OK)
             {
-                // The items were not spent: the player holds them again.
+                // The items were not spent: the player holds them again. Left claimed, they would
+                // stay withheld from the player's counts until the next reload.
                 player?.ReleaseConsumableClaim(claimed);
                 return;
             }

@@ -23,45 +23,43 @@ public sealed class MasteryNodeConfig
     /// <summary>Not read from the document.</summary>
     public int maxLevel;
 
-    public MasteryNodeConfig() => EnsureTypes();
-
-    private static Dictionary<string, CellType> EnsureTypes()
+    public MasteryNodeConfig()
     {
-        if (s_types is { } types) return types;
-        types = new Dictionary<string, CellType>(StringComparer.Ordinal);
+        if (s_types is not null) return;
+        var types = new Dictionary<string, CellType>(StringComparer.Ordinal);
         foreach (var type in Enum.GetValues<CellType>()) types[type.ToString()] = type;
-        return s_types = types;
+        s_types = types;
     }
 
-    /// <summary>The member named <paramref name="name"/>; <see cref="CellType.None"/> for an unknown name.</summary>
     public static CellType GetTypeFromString(string? name) =>
-        name is not null && EnsureTypes().TryGetValue(name, out var type) ? type : CellType.None;
+        name is not null && s_types is { } types && types.TryGetValue(name, out var type) ? type : CellType.None;
 
-    /// <summary>The member's name; "" when none matches.</summary>
     public static string GetStringFromType(CellType type)
     {
-        foreach (var (name, member) in EnsureTypes())
+        if (s_types is null) return string.Empty;
+        foreach (var (name, member) in s_types)
             if (member == type) return name;
         return string.Empty;
     }
 
-    /// <summary>The node of a tree element; null for a cell of type <see cref="CellType.None"/>.</summary>
     public static MasteryNodeConfig? GetByXml(BXmlNode node)
     {
-        var type = GetTypeFromString(Util.BXmlString(node, "cellType", null));
-        if (type == CellType.None) return null;
-        return new MasteryNodeConfig
+        // The node comes first: its construction builds the name table the type is looked up in.
+        var config = new MasteryNodeConfig
         {
             id = Util.BXmlInt(node, "id", 0),
             cellID = Util.BXmlString(node, "cellId", string.Empty),
-            cellType = type,
-            cellCategory = type switch
-            {
-                CellType.skill => CellCategory.skill,
-                CellType.spacer => CellCategory.spacer,
-                _ => CellCategory.branch,
-            },
             reqUnivLevel = Util.BXmlInt(node, "univLv", 0),
         };
+        var type = GetTypeFromString(Util.BXmlString(node, "cellType", null));
+        if (type == CellType.None) return null;
+        config.cellType = type;
+        config.cellCategory = type switch
+        {
+            CellType.skill => CellCategory.skill,
+            CellType.spacer => CellCategory.spacer,
+            _ => CellCategory.branch,
+        };
+        return config;
     }
 }

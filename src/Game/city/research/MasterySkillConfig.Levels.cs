@@ -107,14 +107,13 @@ public sealed partial class MasterySkillConfig
         return GetLevelResearchTime(level) * (double)factor;
     }
 
-    // The first research-time bonus of the wonder's player-stat powers, with the player's research.
+    // The first research-time bonus of the wonder's player-stat bonus list, with the player's research.
     private static int AtomiumResearchTimeBonus(PlayerModel pm)
     {
         if (EntityConfig.Get(TagEnum.wonder_atomium)?.wonderHelperConfig is not { } wonder) return 0;
-        foreach (var group in wonder.wonderBonuses)
-            foreach (var bonus in group.Value)
-                if (bonus is not null && bonus.bonusType == TagEnum.wonder_player_stat && bonus.key == TagEnum.boost_university_research_time_bonus)
-                    return bonus.GetAmountWithTechModifier(pm);
+        foreach (var bonus in wonder.GetWonderBonus(TagEnum.wonder_player_stat) ?? [])
+            if (bonus is not null && bonus.key == TagEnum.boost_university_research_time_bonus)
+                return bonus.GetAmountWithTechModifier(pm);
         return 0;
     }
 

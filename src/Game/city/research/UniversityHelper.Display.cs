@@ -32,14 +32,11 @@ public partial class UniversityHelper
     /// <summary>Whether the bubble is up now.</summary>
     public bool IsGuitarPickShown => GuitarPickController.IsShown(m_guitarPick);
 
-    /// <summary>What a tap on the alliance speed-up bubble does; null while none is enabled.</summary>
-    public Action? SpeedUpPickAction { get; private set; }
-
     /// <summary>Whether a reminder shows on the next check whatever it draws.</summary>
-    public bool ReminderForced => m_reminder.Forced;
+    public bool ReminderForced => m_force;
 
     /// <summary>The current wait of the reminder, in seconds.</summary>
-    public double ReminderInterval => m_reminder.Interval;
+    public double ReminderInterval => m_reminderInterval;
 
     private void ProgressBarOn()
     {
@@ -78,13 +75,13 @@ public partial class UniversityHelper
                 m_guitarPick.ShowEnabledBackground();
                 Main.GetInstance()?.GameInput?.DoUnselect(false);
             }
-            SpeedUpPickAction = OpenSpeedUp;
+            m_guitarPick.onClick = OpenSpeedUp;
         }
         else if (m_guitarPick is not null && m_guitarPick.icon == GuitarPick_Icon.Speed_Up)
         {
+            m_guitarPick.onClick = null;
             HideGuitarPick();
             m_guitarPick = null;
-            SpeedUpPickAction = null;
         }
     }
 
@@ -126,7 +123,7 @@ public partial class UniversityHelper
             title = Text("action_research"),
             id = "action_research",
             icon = "diploma",
-            action = OpenWindow,
+            action = () => WinMgr.GetInstance().ShowMasteryWin(ec),
         });
         if (Research.Count == 0) return;
         int price = GetBuyThroughCostAll();
@@ -174,13 +171,13 @@ public partial class UniversityHelper
         RestartReminder();
     }
 
-    private void RestartReminder() => m_reminder.Restart(Now);
+    private void RestartReminder() => ResearchReminder.Restart(ref m_reminderStartTime, ref m_reminderInterval, Now);
 
     // With nothing running a check may remind; each check waits one interval longer.
     private void TickReminder()
     {
         double now = Now;
-        if (m_reminder.IsDue(now)) m_reminder.Check(now, GetResearchTimeLeftAll() <= 0, ec);
+        if (ResearchReminder.IsDue(m_reminderStartTime, m_reminderInterval, now)) ResearchReminder.Check(ref m_reminderStartTime, ref m_reminderInterval, ref m_force, now, GetResearchTimeLeftAll() <= 0, ec);
     }
 
     public virtual bool CanHarvest() => AtPeacefulHome && ShouldHarvestOnTap();

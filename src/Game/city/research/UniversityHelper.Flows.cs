@@ -24,7 +24,13 @@ public partial class UniversityHelper
 
     private static string Text(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key, args) ?? key;
 
-    private void RestartReminderStart() => m_reminder.RestartWait(Now);
+    /// <summary>Takes the university window's lock: granted without a window, refused while it is set.</summary>
+    public static bool TryLockMasteryWin() => ResearchWindowLock.TryLock(Window);
+
+    /// <summary>Releases the university window's lock when the window exists.</summary>
+    public static void UnlockMasteryWin() => ResearchWindowLock.Unlock(Window);
+
+    private void RestartReminderStart() => m_reminderStartTime = Now;
 
     private CitizenManager? Citizens => Main.GetInstance()?.citizenManager;
 
@@ -52,10 +58,10 @@ public partial class UniversityHelper
 
     private void StartResearch(MasterySkillConfig config, bool instant)
     {
-        if (!ResearchWindowLock.TryLock(Window)) return;
+        if (!TryLockMasteryWin()) return;
         new ProtocolUniversitySkillUpgrade().Start(config.id, (status, startMs, endMs) =>
         {
-            ResearchWindowLock.Unlock(Window);
+            UnlockMasteryWin();
             if (status != ProtocolManager.STATUS_OK) return;
             OnStarted(config, instant, startMs, endMs);
         });
@@ -82,12 +88,14 @@ public partial class UniversityHelper
             }
             catch (InvalidOperationException e)
             {
-                // The server has accepted the start: the research stands without its citizens.
+                // The server has accepted the start: the research stands without its citizens. An
+                // error escaping here would leave the answer half applied (no window refresh, no
+                // instant finish of a start the server has already taken), so it is logged instead.
                 Report.LogError(e.Message);
             }
             ProgressBarOn();
         }
-        RefreshWindow();
+        Window?.UpdateUI();
         if (!instant) return;
         Window?.HideTreeFinishPanel();
         FinishResearchSkill(new Dictionary<int, int> { [config.masterId] = GetBuyThroughCost(config, false) }, true, null);
@@ -96,10 +104,10 @@ public partial class UniversityHelper
     /// <summary>Completes the research of every master named, each for the crowns it names.</summary>
     public void FinishResearchSkill(Dictionary<int, int> masterData, bool isInstant, Action? callback)
     {
-        if (!ResearchWindowLock.TryLock(Window)) return;
+        if (!TryLockMasteryWin()) return;
         new ProtocolUniversitySkillUpgradeComplete().Start(status =>
         {
-            ResearchWindowLock.Unlock(Window);
+            UnlockMasteryWin();
             if (status != ProtocolManager.STATUS_OK) return;
             callback?.Invoke();
             foreach (int master in masterData.Keys)
@@ -180,13 +188,13 @@ public partial class UniversityHelper
     /// <summary>Buys out every research at once.</summary>
     public void FinishResearchAll(Action? callback)
     {
-        if (!ResearchWindowLock.TryLock(Window)) return;
+        if (!TryLockMasteryWin()) return;
         var request = new Dictionary<int, int>();
         foreach (int id in Research)
             if (MasterySkillConfig.Get(id) is { } config) request[config.masterId] = ec.GetBuyThroughCost(config);
         new ProtocolUniversitySkillUpgradeComplete().Start(status =>
         {
-            ResearchWindowLock.Unlock(Window);
+            UnlockMasteryWin();
             if (status != ProtocolManager.STATUS_OK) return;
             foreach (int id in Research)
             {
@@ -205,7 +213,8 @@ public partial class UniversityHelper
         }, request);
     }
 
-    // A bought-out skill whose citizens a collect already released gives none back again.
+    // A bought-out skill whose citizens a collect already released gives none back again:
+    // stopping them a second time would release citizens twice and leave a wrong citizen count.
     private void StopCitizensOf(MasterySkillConfig config)
     {
         if (m_finishedSkills.Contains(config)) return;
@@ -226,14 +235,14 @@ public partial class UniversityHelper
 
     public void FinishResearchByCitizens()
     {
-        if (!ResearchWindowLock.TryLock(Window)) return;
+        if (!TryLockMasteryWin()) return;
         var marks = m_skillsForCitizenFreeUp.ToList();
         var request = new Dictionary<int, int>();
         foreach (int id in marks)
             if (MasterySkillConfig.Get(id) is { } config) request[config.masterId] = GetBuyThroughCost(config, false);
         new ProtocolUniversitySkillUpgradeComplete().Start(status =>
         {
-            ResearchWindowLock.Unlock(Window);
+            UnlockMasteryWin();
             if (status != ProtocolManager.STATUS_OK) return;
             foreach (int id in marks)
             {
@@ -284,10 +293,10 @@ public partial class UniversityHelper
     /// <summary>Cancels the skill's research; the server gives half its cost back.</summary>
     public void CancelSkillResearch(MasterySkillConfig config)
     {
-        if (!ResearchWindowLock.TryLock(Window)) return;
+        if (!TryLockMasteryWin()) return;
         new ProtocolUniversitySkillUpgradeCancel().Start(status =>
         {
-            ResearchWindowLock.Unlock(Window);
+            UnlockMasteryWin();
             if (status != ProtocolManager.STATUS_OK) return;
             RestartReminderStart();
             if (curShortestSkillBeingResearched == config) curShortestSkillBeingResearched = null;

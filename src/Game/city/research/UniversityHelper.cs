@@ -20,7 +20,9 @@ public partial class UniversityHelper
     private readonly EntityController ec;
     private readonly StateMachine m_stateMachine = new();
     private readonly Overlay? m_overlay;
-    private readonly ResearchReminder m_reminder;
+    private double m_reminderStartTime;
+    private double m_reminderInterval;
+    private bool m_force;
     private readonly List<MasterySkillConfig> m_finishedSkills = new();
     private readonly List<int> m_skillsForCitizenFreeUp = new();
     private GuitarPickController? m_guitarPick;
@@ -36,7 +38,6 @@ public partial class UniversityHelper
     {
         this.ec = ec;
         m_overlay = ec.m_overlay;
-        m_reminder = new ResearchReminder(Now);
         m_stateMachine.Register(E_FSM_STATE.NONE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);
         m_stateMachine.Register(E_FSM_STATE.RESEARCHING, EnterResearching, TickResearching, null);
@@ -171,6 +172,8 @@ public partial class UniversityHelper
     private void EnterFinishedResearching()
     {
         EnsureGuitarPick(GuitarPick_Icon.University);
+        // A speed-up bubble kept over the building is now the collect bubble: its tap collects.
+        if (m_guitarPick is not null) m_guitarPick.onClick = null;
         ShowGuitarPick();
     }
 

@@ -29,9 +29,6 @@ public sealed class ResearchClaimSlotController : Component
     /// <summary>A range row: the change is the float's plain text, not grouped.</summary>
     public void Init_Range(string title, string amount, float bonus, string sprite) => Fill(title, amount, RangeChange(bonus), sprite);
 
-    /// <summary>A row whose change text is ready, as the research view's comparisons give it.</summary>
-    public void SetRow(ResearchClaimWinController.ClaimRow row) => Fill(row.Title, row.Amount, row.Change, row.Icon);
-
     /// <summary>An int change: empty at 0, else its sign and grouped size.</summary>
     public static string IntChange(int bonus) =>
         bonus == 0 ? string.Empty : (bonus > 0 ? "+" : "-") + NumericFormatter.ToDelimitedString(Math.Abs((long)bonus));

@@ -19,11 +19,11 @@ public sealed partial class ResearchClaimWinController
         SetText(troopLevelLabel, Util.GetMessage("expedition_general_level_label", Number(level)));
         SetHeaderIcon(Tag.GetStringFromTag(type));
         var embassy = Main.GetInstance()?.tagQuery.GetOne(TagEnum.embassy);
-        ShowRows(CoalitionRows(type, level, embassy));
+        ShowRows(CoalitionRows(type, level, embassy?.GetRecipe(Util.GetCoalitionRecipeName(type))));
     }
 
-    /// <summary>The rows of coalition <paramref name="type"/> from level <paramref name="level"/> - 1 to <paramref name="level"/>; the cost rows need <paramref name="embassy"/>.</summary>
-    public static List<ClaimRow> CoalitionRows(TagEnum type, int level, EntityController? embassy)
+    /// <summary>The rows of coalition <paramref name="type"/> from level <paramref name="level"/> - 1 to <paramref name="level"/>; the cost rows need the embassy's <paramref name="recipe"/> of it.</summary>
+    public static List<ClaimRow> CoalitionRows(TagEnum type, int level, RecipeConfig? recipe)
     {
         var rows = new List<ClaimRow>();
         if (EntityConfig.Get(type)?.coalitionHelperConfig is not { } coalition) return rows;
@@ -34,11 +34,11 @@ public sealed partial class ResearchClaimWinController
                 if (now.type != old.type) continue;
                 string name = TroopConfig.GetDisplayName(old.type, old.level);
                 if (now.amount - old.amount >= 1)
-                    rows.Add(new ClaimRow(Util.GetMessage("coalition_troop_amount_title", name), NumericFormatter.ToDelimitedString(old.amount),
-                        ResearchClaimSlotController.IntChange(now.amount - old.amount), "icon_action_wave_size"));
+                    rows.Add(ClaimRow.Int(Util.GetMessage("coalition_troop_amount_title", name), NumericFormatter.ToDelimitedString(old.amount),
+                        now.amount - old.amount, "icon_action_wave_size"));
                 if (now.level - old.level >= 1)
-                    rows.Add(new ClaimRow(Util.GetMessage("coalition_troop_level_title", name), NumericFormatter.ToDelimitedString(old.level),
-                        ResearchClaimSlotController.IntChange(now.level - old.level), "icon_action_boost_amount"));
+                    rows.Add(ClaimRow.Int(Util.GetMessage("coalition_troop_level_title", name), NumericFormatter.ToDelimitedString(old.level),
+                        now.level - old.level, "icon_action_boost_amount"));
             }
 
         var oldEffects = coalition.GetEffects(level - 1);
@@ -48,23 +48,24 @@ public sealed partial class ResearchClaimWinController
             foreach (var old in oldEffects)
             {
                 if (old.type != now.type) continue;
-                // The row shows even without a change ("+0"); a boost that shrinks reads "-" and its size, not "+-".
+                // The row shows even without a change ("+0"). A boost that shrinks reads "-" and its
+                // size: the signed difference under the plus would read "+-5%", claiming it rose and fell.
                 string unit = old.isPercent ? "%" : string.Empty;
                 int change = now.amount - old.amount;
-                rows.Add(new ClaimRow(Util.GetMessage(now.effectTitle), NumericFormatter.ToDelimitedString(old.amount) + unit,
-                    ResearchClaimSlotController.TextChange(NumericFormatter.ToDelimitedString(Math.Abs(change)) + unit, change < 0), now.effectSpriteID));
+                rows.Add(ClaimRow.Text(Util.GetMessage(now.effectTitle), NumericFormatter.ToDelimitedString(old.amount) + unit,
+                    NumericFormatter.ToDelimitedString(Math.Abs(change)) + unit, change < 0, now.effectSpriteID));
             }
         }
 
-        if (embassy?.GetRecipe(Util.GetCoalitionRecipeName(type)) is not { } recipe) return rows;
-        var oldInputs = recipe.GetInputs(level - 1);
-        foreach (var now in recipe.GetInputs(level))
-            foreach (var old in oldInputs)
+        if (recipe is null) return rows;
+        var newInputs = recipe.GetInputs(level);
+        foreach (var old in recipe.GetInputs(level - 1))
+            foreach (var now in newInputs)
             {
                 if (old.tag != now.tag) continue;
                 string tag = Tag.GetStringFromTag(now.tag);
-                rows.Add(new ClaimRow(Util.GetMessage(tag + "_cost_title"), NumericFormatter.ToDelimitedString(old.amount),
-                    ResearchClaimSlotController.IntChange(now.amount - old.amount), "icon_action_" + tag));
+                rows.Add(ClaimRow.Int(Util.GetMessage(tag + "_cost_title"), NumericFormatter.ToDelimitedString(old.amount),
+                    now.amount - old.amount, "icon_action_" + tag));
             }
         return rows;
     }

@@ -37,7 +37,7 @@ public sealed partial class ResearchClaimWinController
             var old = oldEffects.LastOrDefault(o => o.type == effect.type);
             var t = new EffectTexts(effect, old ?? effect, old is not null, fd, ft, type, level, decoys);
             void Row(string key, (string Amount, string Change, bool Negative) text, string icon, string unit = "") =>
-                rows.Add(new ClaimRow(Util.GetMessage(key), text.Amount + unit, ResearchClaimSlotController.TextChange(text.Change, text.Negative), icon));
+                rows.Add(ClaimRow.Text(Util.GetMessage(key), text.Amount + unit, text.Change, text.Negative, icon));
             switch (effect.type)
             {
                 case "damage": Row("action_sub_damage", t.A, "icon_action_damage"); break;
@@ -67,7 +67,7 @@ public sealed partial class ResearchClaimWinController
                     break;
                 case "spell_marker" when effect.markerType == TagEnum.trade_decoy:
                     Row("action_sub_decoy_amount", t.K, "icon_action_wave_size");
-                    if (decoys) Row("action_sub_decoy_health", t.H, "statHealth");
+                    Row("action_sub_decoy_health", t.H, "statHealth");
                     Row("action_sub_duration", t.U, "icon_action_duration");
                     break;
             }
@@ -120,6 +120,8 @@ public sealed partial class ResearchClaimWinController
         {
             get
             {
+                // Worked out only for the decoy tactic: another tactic's rows stay empty.
+                if (!m_decoys) return (string.Empty, string.Empty, false);
                 int change = m_new.amount - m_old.amount;
                 return (NumericFormatter.ToDelimitedString(m_old.amount), change >= 1 ? NumericFormatter.ToDelimitedString(change) : string.Empty, false);
             }

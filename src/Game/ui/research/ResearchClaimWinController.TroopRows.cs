@@ -12,8 +12,47 @@ namespace Game.Ui;
 // applies with its value and no change.
 public sealed partial class ResearchClaimWinController
 {
-    /// <summary>One row of the research view: title, previous value, the change as shown (empty when nothing to show) and icon.</summary>
-    public readonly record struct ClaimRow(string Title, string Amount, string Change, string Icon);
+    /// <summary>The form of a row's change, naming the slot's <c>Init</c> form that shows it.</summary>
+    public enum ClaimBonusForm { Int, Float, Double, Range, Text }
+
+    /// <summary>
+    /// One row of the research view: title, previous value, icon and its change in the form the row
+    /// names (a number, or a ready text with its negative flag).
+    /// </summary>
+    public readonly record struct ClaimRow(string Title, string Amount, string Icon, ClaimBonusForm Form, double Bonus, string? BonusText = null, bool Negative = false)
+    {
+        public static ClaimRow Int(string title, string amount, int bonus, string icon) => new(title, amount, icon, ClaimBonusForm.Int, bonus);
+
+        public static ClaimRow Float(string title, string amount, float bonus, string icon) => new(title, amount, icon, ClaimBonusForm.Float, bonus);
+
+        public static ClaimRow Double(string title, string amount, double bonus, string icon) => new(title, amount, icon, ClaimBonusForm.Double, bonus);
+
+        public static ClaimRow Range(string title, string amount, float bonus, string icon) => new(title, amount, icon, ClaimBonusForm.Range, bonus);
+
+        public static ClaimRow Text(string title, string amount, string? bonus, bool negative, string icon) => new(title, amount, icon, ClaimBonusForm.Text, 0, bonus, negative);
+
+        /// <summary>The change as the slot shows it (empty when nothing to show).</summary>
+        public string Change => Form switch
+        {
+            ClaimBonusForm.Int => ResearchClaimSlotController.IntChange((int)Bonus),
+            ClaimBonusForm.Float or ClaimBonusForm.Double => ResearchClaimSlotController.FloatChange((float)Bonus),
+            ClaimBonusForm.Range => ResearchClaimSlotController.RangeChange((float)Bonus),
+            _ => ResearchClaimSlotController.TextChange(BonusText, Negative),
+        };
+
+        /// <summary>Fills <paramref name="slot"/> through its <c>Init</c> form for this row.</summary>
+        public void Fill(ResearchClaimSlotController slot)
+        {
+            switch (Form)
+            {
+                case ClaimBonusForm.Int: slot.Init(Title, Amount, (int)Bonus, Icon); break;
+                case ClaimBonusForm.Float: slot.Init(Title, Amount, (float)Bonus, Icon); break;
+                case ClaimBonusForm.Double: slot.Init(Title, Amount, Bonus, Icon); break;
+                case ClaimBonusForm.Range: slot.Init_Range(Title, Amount, (float)Bonus, Icon); break;
+                default: slot.Init(Title, Amount, BonusText ?? string.Empty, Negative, Icon); break;
+            }
+        }
+    }
 
     /// <summary>The research view of troop <paramref name="type"/> at its new level <paramref name="level"/>.</summary>
     public void SetupTroop(TagEnum type, int level, Action? onContinue)
@@ -46,9 +85,9 @@ public sealed partial class ResearchClaimWinController
 
         // A row shows on a first unlock, or when its value moved the stated way; a first unlock shows no change.
         void Int(string title, int old, int now, string icon, bool moved) =>
-            Add(rows, first, moved, new ClaimRow(title, NumericFormatter.ToDelimitedString(old), ResearchClaimSlotController.IntChange(now - old), icon));
+            Add(rows, first, moved, ClaimRow.Int(title, NumericFormatter.ToDelimitedString(old), now - old, icon));
         void Float(string title, string amount, float change, string icon, bool moved) =>
-            Add(rows, first, moved, new ClaimRow(title, amount, ResearchClaimSlotController.FloatChange(change), icon));
+            Add(rows, first, moved, ClaimRow.Float(title, amount, change, icon));
 
         float Health(int x) => TroopConfig.GetMaxHealthWithBonuses(type, nation, x, TagEnum.NULL);
         float health = Health(level) - Health(previous);
@@ -87,7 +126,7 @@ public sealed partial class ResearchClaimWinController
             float radiusOld = TroopConfig.GetAttackRadiusWithBonuses(type, nation, previous);
             float radius = TroopConfig.GetAttackRadiusWithBonuses(type, nation, level) - radiusOld;
             string amount = TroopConfig.IsMeleeRangeDescription(type, nation, level) ? Util.GetMessage("train_melee") : radiusOld.ToString(CultureInfo.InvariantCulture);
-            Add(rows, first, radius > float.Epsilon, new ClaimRow(Util.GetMessage("action_sub_range"), amount, ResearchClaimSlotController.RangeChange(radius), "icon_action_range"));
+            Add(rows, first, radius > float.Epsilon, ClaimRow.Range(Util.GetMessage("action_sub_range"), amount, radius, "icon_action_range"));
         }
 
         if (newRecord.buildCostAmount > 0 && !general)
@@ -107,7 +146,7 @@ public sealed partial class ResearchClaimWinController
             Int(Util.GetMessage(air ? "action_sub_air_housing_space" : "action_sub_housing_space"), housingOld, housingNew, "icon_action_housing_space", housingNew - housingOld >= 1);
             double trainOld = Util.GetBuildTime(type, previous);
             double train = Util.GetBuildTime(type, level) - trainOld;
-            Float(Util.GetMessage("action_sub_train_time"), UIMarkup.GetTimeString(trainOld), (float)train, "icon_action_train_time", train > float.Epsilon);
+            Add(rows, first, train > float.Epsilon, ClaimRow.Double(Util.GetMessage("action_sub_train_time"), UIMarkup.GetTimeString(trainOld), train, "icon_action_train_time"));
         }
         return rows;
     }
@@ -118,8 +157,8 @@ public sealed partial class ResearchClaimWinController
     {
         float cooldownOld = TroopConfig.GetDeployCooldownInSecondsWithBonuses(player, type, previous);
         float cooldownNew = TroopConfig.GetDeployCooldownInSecondsWithBonuses(player, type, level);
-        Add(rows, first, cooldownOld - cooldownNew > float.Epsilon, new ClaimRow(Util.GetMessage("action_sub_deployment_cooldown"), UIMarkup.GetTimeString(cooldownOld),
-            ResearchClaimSlotController.FloatChange(cooldownNew - cooldownOld), "icon_action_train_time"));
+        Add(rows, first, cooldownOld - cooldownNew > float.Epsilon, ClaimRow.Float(Util.GetMessage("action_sub_deployment_cooldown"), UIMarkup.GetTimeString(cooldownOld),
+            cooldownNew - cooldownOld, "icon_action_train_time"));
 
         (TagEnum Unit, int Level) Deployed(int x) => (TroopConfig.GetDeployedUnitName(type, nation, x), TroopConfig.GetDeployedUnitLevel(type, nation, x));
         var (unitNew, unitNewLevel) = Deployed(level);
@@ -128,8 +167,8 @@ public sealed partial class ResearchClaimWinController
 
         int countOld = TroopConfig.HomeCallOnly_GetNumUnitsDeployedPerUseWithBonuses(type, nation, previous);
         int countNew = TroopConfig.HomeCallOnly_GetNumUnitsDeployedPerUseWithBonuses(type, nation, level);
-        Add(rows, first, countNew - countOld >= 1, new ClaimRow(Util.GetMessage("action_sub_troop_per_deployment", name), NumericFormatter.ToDelimitedString(countOld),
-            ResearchClaimSlotController.IntChange(countNew - countOld), "icon_action_wave_size"));
+        Add(rows, first, countNew - countOld >= 1, ClaimRow.Int(Util.GetMessage("action_sub_troop_per_deployment", name), NumericFormatter.ToDelimitedString(countOld),
+            countNew - countOld, "icon_action_wave_size"));
 
         if (unitNew == unitOld && unitNewLevel == unitOldLevel) return;
         static int Dps(TagEnum unit, int unitLevel)
@@ -138,17 +177,17 @@ public sealed partial class ResearchClaimWinController
             return speed > 0 ? (int)(TroopConfig.GetDamageWithBonuses(unit, unitLevel) / speed) : 0;
         }
         int dpsOld = Dps(unitOld, unitOldLevel), dpsNew = Dps(unitNew, unitNewLevel);
-        Add(rows, first, dpsNew - dpsOld >= 1, new ClaimRow(Util.GetMessage("action_sub_deployed_troop_dps", name), NumericFormatter.ToDelimitedString(dpsOld),
-            ResearchClaimSlotController.IntChange(dpsNew - dpsOld), "icon_action_dps"));
+        Add(rows, first, dpsNew - dpsOld >= 1, ClaimRow.Int(Util.GetMessage("action_sub_deployed_troop_dps", name), NumericFormatter.ToDelimitedString(dpsOld),
+            dpsNew - dpsOld, "icon_action_dps"));
         float healthOld = TroopConfig.GetMaxHealthWithBonuses(unitOld, unitOldLevel, type);
         float healthNew = TroopConfig.GetMaxHealthWithBonuses(unitNew, unitNewLevel, type);
-        Add(rows, first, healthNew - healthOld > float.Epsilon, new ClaimRow(Util.GetMessage("action_sub_deployed_troop_health", name), NumericFormatter.ToDelimitedString(healthOld),
-            ResearchClaimSlotController.FloatChange(healthNew - healthOld), "icon_action_hitpoints"));
+        Add(rows, first, healthNew - healthOld > float.Epsilon, ClaimRow.Float(Util.GetMessage("action_sub_deployed_troop_health", name), NumericFormatter.ToDelimitedString(healthOld),
+            healthNew - healthOld, "icon_action_hitpoints"));
     }
 
     private static void Add(List<ClaimRow> rows, bool firstUnlock, bool moved, ClaimRow row)
     {
-        if (firstUnlock) rows.Add(row with { Change = string.Empty });
+        if (firstUnlock) rows.Add(row with { Bonus = 0, BonusText = null });
         else if (moved) rows.Add(row);
     }
 
@@ -156,7 +195,8 @@ public sealed partial class ResearchClaimWinController
     private void ShowRows(List<ClaimRow> rows)
     {
         int index = 0;
-        foreach (var row in rows) GetSlotController(index++)?.SetRow(row);
+        foreach (var row in rows)
+            if (GetSlotController(index++) is { } slot) row.Fill(slot);
         CleanupRemainingSlotControllers(index);
     }
 

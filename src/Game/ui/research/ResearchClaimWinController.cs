@@ -149,13 +149,25 @@ public sealed partial class ResearchClaimWinController : Component, WinMgr.IWind
         Show(libraryAnimationController, ReferenceEquals(container, libraryAnimationController));
         Show(directiveAnimContainer, ReferenceEquals(container, directiveAnimContainer));
         float length = Restart(anim);
-        Show(closeButton?.GameObject, false);
-        Show(subtitleLabel?.GameObject, false);
-        Show(directiveContinueLabel?.GameObject, false);
+        if (directive)
+        {
+            Show(directiveContinueLabel?.GameObject, false);
+            Show(closeButton?.GameObject, false);
+        }
+        else if (onContinue is not null)
+        {
+            Show(closeButton?.GameObject, false);
+        }
+        else
+        {
+            Show(subtitleLabel?.GameObject, false);
+        }
         AfterAnimation(length, () =>
         {
+            // An opening replaced since (a tap that ran the continuation opens the next claim) keeps
+            // its own lines: this wait would otherwise show this claim's line or close button over it.
             if (opening != m_opening) return;
-            if (onClick is null) Show(closeButton?.GameObject, true);
+            if (onContinue is null) Show(closeButton?.GameObject, true);
             else if (directive) Show(directiveContinueLabel?.GameObject, true);
             else Show(subtitleLabel?.GameObject, true);
         });
@@ -170,7 +182,10 @@ public sealed partial class ResearchClaimWinController : Component, WinMgr.IWind
         else RunContinuation();
     }
 
-    // A continuation runs once; the close button then stays as a way out should the next claim not come.
+    // A continuation runs once, and the close button then stays as a way out until the next
+    // claim's view hides it: a follow-up that opens no claim (a finish the window lock refuses, an
+    // item without a data id) would otherwise leave a modal window without a way out, and a second
+    // tap would send the follow-up twice.
     private void RunContinuation()
     {
         if (onClick is not { } next) return;
@@ -179,23 +194,12 @@ public sealed partial class ResearchClaimWinController : Component, WinMgr.IWind
         Show(subtitleLabel?.GameObject, false);
         Show(directiveContinueLabel?.GameObject, false);
         Show(closeButton?.GameObject, true);
-        try
-        {
-            next();
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[ERROR] ResearchClaimWinController: the continuation failed: " + e.Message);
-            Report.LogException(e);
-        }
+        next();
     }
 
     private void SkipToEnd(UIAnimation anim)
     {
-        foreach (var state in anim.States)
-            if (state.Enabled) state.Time = state.Length;
-        anim.Sample();
-        anim.Stop();
+        foreach (var state in anim.States) state.NormalizedTime = 1f;
         if (onClick is not null) return;
         Show(subtitleLabel?.GameObject, false);
         Show(closeButton?.GameObject, true);

@@ -225,7 +225,7 @@ public sealed partial class ResearchSlotController : Component, IUIEventHandler
         if (m_percentDiscount > 0)
         {
             Text(costDiscountButtonLabel, NumericFormatter.ToDelimitedString(m_costAmount));
-            Text(discountInfoLabel, Msg("sale_event_discount_label", NumericFormatter.ToDelimitedString((int)m_percentDiscount), " ", UIMarkup.GetResourceTextIcon(m_costType)));
+            Text(discountInfoLabel, Msg("sale_event_discount_label", NumericFormatter.ToDelimitedString(m_percentDiscount), " ", UIMarkup.GetResourceTextIcon(m_costType)));
         }
     }
 
@@ -313,7 +313,7 @@ public sealed partial class ResearchSlotController : Component, IUIEventHandler
         {
             Shown(discountInfoContainer, true);
             Text(costDiscountButtonLabel, cost);
-            Text(discountInfoLabel, Msg("sale_event_discount_label", NumericFormatter.ToDelimitedString((int)m_percentDiscount), " ", UIMarkup.GetResourceTextIcon(m_costType)));
+            Text(discountInfoLabel, Msg("sale_event_discount_label", NumericFormatter.ToDelimitedString(m_percentDiscount), " ", UIMarkup.GetResourceTextIcon(m_costType)));
             Shown(costLabel, false);
         }
         else
@@ -501,9 +501,11 @@ public sealed partial class ResearchSlotController : Component, IUIEventHandler
         if (AtMaximum())
         {
             GlobalMessage.Add(Msg("trainspell_max_level", EntityConfig.Get(m_type)?.GetDisplayName(null, -1) ?? string.Empty));
-            return;
         }
-        OpenCoalition(false);
+        else
+        {
+            OpenCoalition(false);
+        }
         UpdateUI();
     }
 

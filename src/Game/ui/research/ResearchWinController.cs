@@ -270,7 +270,6 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
         int cost = m_armory?.GetSecondArmorySlotCost() ?? 0;
         string price = NumericFormatter.ToDelimitedString(cost) + UIMarkup.GetResourceTextIcon(GetSecondSlotUnlockCostType());
         SetText(slotTwoLockedCostLabel, price);
-        Util.PayOutButton(slotTwoPurchaseButton, price);
     }
 
     // ---- The armory's two slots ----
@@ -304,7 +303,6 @@ public sealed partial class ResearchWinController : UIPanelTransitionWindow, Win
                 SetShown(w.Helper, false);
                 string price = FinishCostText(m_armory.GetArmoryBuyThroughCost(first));
                 SetText(w.Cost, price);
-                Util.PayOutButton(first ? slotOneFinishButton : slotTwoFinishButton, price);
             }
             else
             {

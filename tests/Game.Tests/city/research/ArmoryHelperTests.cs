@@ -270,6 +270,20 @@ public sealed class ArmoryHelperTests : ArmoryTestBase
         Assert.False(Armory.IsSpeedUpInFlight(true));
     }
 
+    [Fact]
+    public void ASpeedUpAnswerTakesTheBuildingSpinnerDown()
+    {
+        Load((4001, 600), (0, 0));
+        var overlay = m_armory.m_overlay ??= Game.Ui.Overlay.Create(m_armory)!;
+        overlay.ShowBuildingSpinner();
+        Assert.True(overlay.BuildingSpinner!.ActiveSelf);
+
+        Armory.ApplySpeedUpResearch(new Dictionary<Consumable, int>(), TagEnum.soldier, null);
+        Answer(200, Times(300));
+
+        Assert.False(overlay.BuildingSpinner!.ActiveSelf);
+    }
+
     public static TheoryData<int, bool, int> Sprites => new()
     {
         // data id, troop unlocked, level of the picture

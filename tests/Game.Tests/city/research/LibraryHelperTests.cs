@@ -340,6 +340,8 @@ public sealed class LibraryHelperTests : NetTestBase
         var tap = Windows.researchClaimWin!.inputCollider!.Clicked!;
         tap();
         Assert.Single(Transport.Requests);
+        // The clip put at its end stops on the next frame.
+        Step();
         tap();
         Step();
 

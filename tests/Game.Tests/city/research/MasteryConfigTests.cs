@@ -204,6 +204,25 @@ public sealed class MasteryConfigTests : IDisposable
         Assert.Equal(200 * (double)((100f - percent) / 100f), Skill(101).GetLevelResearchTimeWithBonus(Player(stats), 2));
     }
 
+    [Fact]
+    public void WithoutTheBoostStatTheTimeTakesTheFirstBonusOfTheWondersPlayerStatList()
+    {
+        // The first bonus is listed under the player-stat group though its own type differs; the
+        // second has the player-stat type but sits in another group's list.
+        Construction.UpgradeLevels.Load(
+            "<entity id='wonder_atomium'><components><component type='Tags' value='wonder_atomium'/><component type='EntityController'><wonderHelper>"
+            + "<wonderBonus group='wonder_player_stat' bonusType='wonder_resource_generation' key='boost_university_research_time_bonus' amount='40'/>"
+            + "<wonderBonus group='wonder_resource_generation' bonusType='wonder_player_stat' key='boost_university_research_time_bonus' amount='10'/>"
+            + "</wonderHelper></component></components></entity>");
+
+        // A research started under the boost keeps counting it after the boost has ended.
+        var pm = Player((TagEnum.boost_university_research_time_bonus, 5));
+        pm.m_masteryData.StartResearchSkill(101, 0, false, 0, 1000);
+        pm.SubtractNonPersistent(TagEnum.boost_university_research_time_bonus, 5);
+
+        Assert.Equal(200 * (double)((100f - 40) / 100f), Skill(101).GetLevelResearchTimeWithBonus(pm, 2));
+    }
+
     public static TheoryData<int, (TagEnum, int)[], int> Citizens => new()
     {
         { 101, Array.Empty<(TagEnum, int)>(), 3 },

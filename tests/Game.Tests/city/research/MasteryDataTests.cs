@@ -147,6 +147,20 @@ public sealed class MasteryDataTests : NetTestBase
     }
 
     [Fact]
+    public void AnXpTextOfThousandsIsThePlainNumber()
+    {
+        MasteryConfigTests.Load(MasteryConfigTests.University.Replace(
+            "<cost id=\"3\"><l timeInSecs=\"50\" costType=\"GEMS\" costAmount=\"500\"/>",
+            "<cost id=\"3\"><l timeInSecs=\"50\" costType=\"GEMS\" costAmount=\"500\" xpReward=\"12500\"/>", StringComparison.Ordinal));
+        var university = new Host.Scene.GameObject("university").AddComponent<EntityController>().WithStats();
+        Data.StartResearchSkill(105, 0, false, 0, 1000);
+
+        Data.FinishResearchSkill(105, university, false);
+
+        Assert.Equal("12500[xp][-]", university.m_bubbleTextMessage);
+    }
+
+    [Fact]
     public void ALevelChangeMovesTheStatByTheDifferenceOfItsBonuses()
     {
         Data.LoadData(null, Levels((101, 2)), true);

@@ -82,7 +82,23 @@ public sealed class ResearchClaimWindowTests : IDisposable
         Tap();
 
         Assert.True(CloseShown);
+        // The tap puts the clip at its end; the next frame ends it.
+        m_scene.Frames(1);
         Assert.False(Window.libraryClaimAnim!.IsPlaying);
+    }
+
+    [Fact]
+    public void ASecondClaimWithoutAContinuationKeepsTheCloseButtonThroughItsAnimation()
+    {
+        m_scene.Windows.ShowResearchClaimLibraryTech(TechConfig.Get("a_b_c_02"), null);
+        AfterAnimation();
+        Assert.True(CloseShown);
+
+        m_scene.Windows.ShowResearchClaimCoalition(TagEnum.coalition_egypt, 2, null);
+
+        Assert.True(Window.researchAnim!.IsPlaying);
+        Assert.True(CloseShown);
+        Assert.False(SubtitleShown);
     }
 
     [Fact]
@@ -113,8 +129,9 @@ public sealed class ResearchClaimWindowTests : IDisposable
 
         Tap();
 
-        Assert.False(Window.researchAnim.IsPlaying);
         Assert.Equal(1, m_continued);
+        m_scene.Frames(1);
+        Assert.False(Window.researchAnim.IsPlaying);
     }
 
     [Fact]

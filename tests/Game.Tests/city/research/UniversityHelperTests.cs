@@ -259,6 +259,23 @@ public sealed class UniversityHelperTests : NetTestBase
     }
 
     [Fact]
+    public void TheResearchIconOpensTheWindowAndLeavesTheReminderWait()
+    {
+        GlobalVars.ReminderTime = 600;
+        University.Reset();
+        Wait(601);
+        University.SimTick();
+        Assert.Equal(1200, University.ReminderInterval);
+
+        var list = new List<ActionIconData>();
+        University.FillActionIconDataList(list);
+        list.Single(i => i.id == "action_research").action!();
+
+        Assert.True(WinMgr.GetInstance().IsMasteryWinActive);
+        Assert.Equal(1200, University.ReminderInterval);
+    }
+
+    [Fact]
     public void UpgradeRecordsOfOtherBuildingsLeaveTheUniversityIdle()
     {
         var records = new Dictionary<string, SSUserUpgradeData> { ["9580"] = new() { object_id = 9580, upgrade_target_id = 11 } };

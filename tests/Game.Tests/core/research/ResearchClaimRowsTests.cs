@@ -164,6 +164,23 @@ public sealed class ResearchClaimRowsTests : HomePlayerTest
     }
 
     [Fact]
+    public void ADecoyMarkerOfAnotherTacticShowsTheDecoyAmountAndHealthRowsEmpty_ThenTheDuration()
+    {
+        UseTactic("<effect type='spell_marker' markerType='trade_decoy' amount='2' duration='5'/>",
+            "<effect type='spell_marker' markerType='trade_decoy' amount='3' duration='6'/>");
+
+        var rows = ResearchClaimWinController.TacticRows(TagEnum.trade_heal, 2);
+
+        Assert.Equal(new[]
+            {
+                (M("action_sub_decoy_amount"), string.Empty, string.Empty, "icon_action_wave_size"),
+                (M("action_sub_decoy_health"), string.Empty, string.Empty, "statHealth"),
+                (M("action_sub_duration"), UIMarkup.GetTimeString(5), "+" + UIMarkup.GetTimeString(1), "icon_action_duration"),
+            },
+            rows.Select(r => (r.Title, r.Amount, r.Change, r.Icon)));
+    }
+
+    [Fact]
     public void ACoalitionLevelThatLendsMoreTroopsOfTheSameLevelShowsOnlyTheAmountRow_ThenItsShownBoosts()
     {
         var rows = ResearchClaimWinController.CoalitionRows(TagEnum.coalition_egypt, 2, null);
@@ -171,6 +188,24 @@ public sealed class ResearchClaimRowsTests : HomePlayerTest
         string name = TroopConfig.GetDisplayName(TagEnum.soldier, 1);
         // A boost that does not move still shows ("+0%"); one that shrinks shows its size with a minus.
         Assert.Equal(new[] { (M("coalition_troop_amount_title", name), "2", "+2", "icon_action_wave_size"), (M("t_attack"), "10%", "+0%", "icon_attack"), (M("t_forest"), "3", "-2", "icon_forest") },
+            rows.Select(r => (r.Title, r.Amount, r.Change, r.Icon)));
+    }
+
+    [Fact]
+    public void TheCoalitionsCostRowsFollowThePreviousLevelsInputs()
+    {
+        var recipe = new RecipeConfig
+        {
+            inputs = new[]
+            {
+                new List<DeltaConfig> { new() { tag = TagEnum.GOLD, amount = 100 }, new() { tag = TagEnum.FOOD, amount = 50 } },
+                new List<DeltaConfig> { new() { tag = TagEnum.FOOD, amount = 80 }, new() { tag = TagEnum.GOLD, amount = 150 } },
+            },
+        };
+
+        var rows = ResearchClaimWinController.CoalitionRows(TagEnum.coalition_egypt, 2, recipe).Skip(3);
+
+        Assert.Equal(new[] { (M("GOLD_cost_title"), "100", "+50", "icon_action_GOLD"), (M("FOOD_cost_title"), "50", "+30", "icon_action_FOOD") },
             rows.Select(r => (r.Title, r.Amount, r.Change, r.Icon)));
     }
 }

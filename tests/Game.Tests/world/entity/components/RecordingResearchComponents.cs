@@ -189,7 +189,7 @@ internal sealed class RecordingArmory(EntityController ec, CallLog log) : Armory
 
     public override bool IsResearching(bool firstSlot) => log.Answer(Name, Researching());
 
-    public override bool HasFinishedResearching() => log.Answer(Name, FinishedResearching);
+    public override bool IsFinishedResearching() => log.Answer(Name, FinishedResearching);
 
     public override bool IsResearchingInstant() => log.Answer(Name, ResearchingInstant);
 

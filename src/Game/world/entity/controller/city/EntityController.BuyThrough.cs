@@ -132,7 +132,7 @@ public partial class EntityController
     {
         if (IsUpgrading() || m_armory is null) return false;
         if (m_armory.IsResearching()) return m_armory.CanBuyThrough(item);
-        return m_armory.HasFinishedResearching();
+        return m_armory.IsFinishedResearching();
     }
 
     public bool CanBuyThroughLibrary(bool firstSlot) =>
@@ -261,7 +261,7 @@ public partial class EntityController
     public void _DoBuyThroughArmory(bool firstSlot)
     {
         if (IsUpgrading() || m_armory is null) return;
-        if (m_armory.IsResearching() || m_armory.HasFinishedResearching()) m_armory.DoBuyThrough(firstSlot);
+        if (m_armory.IsResearching() || m_armory.IsFinishedResearching()) m_armory.DoBuyThrough(firstSlot);
     }
 
     public void _DoBuyThroughLibrary(bool firstSlot)
