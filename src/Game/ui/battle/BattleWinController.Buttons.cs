@@ -64,10 +64,14 @@ public sealed partial class BattleWinController
         WinMgr.GetInstance().HideLoadingWInController();
         var battle = main.battleMgr;
         battle.MarkBattleEnd();
-        // An ending the battle manager began itself has sent the result already and finishes after its pause.
+        // An ending the battle manager began itself has sent the result already and finishes after
+        // its pause; going on would book the battle's result a second time.
         if (battle.IsFinishingBattle()) return;
         if (battle.DidPlayerStartAttack() && (battle.IsBattleRaging() || battle.ShouldGoToBattleVictoryScreen()))
         {
+            // The manager ends the battle and sends its result at its next fixed step, not here: the
+            // replay must end at that same step and book the same destruction, or it would show a
+            // different result than the battle had.
             battle.EndAtNextDeployment();
             return;
         }

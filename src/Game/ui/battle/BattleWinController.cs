@@ -224,7 +224,8 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
             return;
         }
         SetPart(trophiesWin, true);
-        // A battle the match offers no rating for (a world-war attack) shows that nothing is at stake.
+        // A battle the match offers no rating for (a world-war attack) shows that nothing is at stake;
+        // leaving the labels unwritten would show the trophies of an earlier battle.
         ratingDelts = battle.RatingDeltas ?? Array.Empty<int>();
         if (conquorValueLabel is not null) conquorValueLabel.Text = NumericFormatter.ToDelimitedString(TrophyGain(ratingDelts, GlobalVars.MAX_STAR_INDEX));
         int loss = ShownTrophyLoss((int)(main.psm?.rating ?? 0), battle.LossRatingDelta, GlobalVars.PLAYER_STARTING_TROPHIES);

@@ -92,7 +92,8 @@ public sealed partial class RecommendationSlotController
         }
         catch (ArgumentException)
         {
-            // A directive key of no configured directive: the slot keeps the amount and icon only.
+            // A directive key of no configured directive would throw out of the slot's fill: it is
+            // logged, and the slot keeps the amount and icon only.
             Report.LogError("[RecommendationSlot] the reward key " + key + " names no drone directive");
             return;
         }
