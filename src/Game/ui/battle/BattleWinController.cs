@@ -133,7 +133,7 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
             defensiveBuffSlot!.Transform.SetParent(Transform, false);
             defensiveBuffSlot.SetActive(false);
         }
-        IsQuickVictoryShown = true;
+        m_showQuickVictory = true;
 
         Bind(endBattleButton, () =>
         {
@@ -271,7 +271,7 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
                  })
             SetPart(part, false);
         ResetMissileScan();
-        IsQuickVictoryShown = true;
+        m_showQuickVictory = true;
         Util.WaitForNextFrame(ResetQuickVictoryWin);
         SetText(returnHomeLabel, "battle_end_button_go_home_label");
         SetText(endBattleLabel, "battle_end_button_label");
