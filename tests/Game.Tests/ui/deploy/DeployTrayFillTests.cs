@@ -87,6 +87,24 @@ public sealed class DeployTrayFillTests : IDisposable
         Assert.Equal(2, m_scene.Shown.Count(s => s.Item1 == TagEnum.soldier));
     }
 
+    // The selected-troop button is the one its part carries: no copy is made beside it.
+    [Fact]
+    public void TheSelectedTroopButtonIsTheOneItsPartCarries()
+    {
+        var go = new Host.Scene.GameObject("tray");
+        var tray = go.AddComponent<DeployTroopsWinController>();
+        var part = new Host.Scene.GameObject("SelectedTroop");
+        part.Transform.SetParent(go.Transform);
+        var own = part.AddComponent<SelectedTroopWinController>();
+        tray.selectedTroopWin = part;
+
+        tray.Init(m_scene.Main.troopMgr);
+
+        Assert.Same(own, tray.SelectedTroopWin);
+        Assert.Equal(0, part.Transform.ChildCount);
+        Host.Scene.GameObject.DestroyImmediate(go);
+    }
+
     [Fact]
     public void ANextBattleWithoutDronesHasNoRerouteSlot()
     {
