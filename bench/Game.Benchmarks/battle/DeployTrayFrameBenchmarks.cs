@@ -41,10 +41,11 @@ public class DeployTrayFrameBenchmarks
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
         WinMgr.GetInstance().SetUIRoot(UIRoot.Create(), new UITemplateLoader(MapEditorTrayBenchmarks.TemplateFolder(), registry));
-        var made = WinMgr.GetInstance().GetOneFromNonWindowPrefab(BattleWinController.DeployTroopsTemplate)
-            ?? throw new InvalidOperationException("no deploy tray template");
+        var made = WinMgr.GetInstance().GetOneFromNonWindowPrefab("BattleWin")
+            ?? throw new InvalidOperationException("no battle window template");
         made.SetActive(true);
-        m_tray = made.GetComponent<DeployTroopsWinController>()!;
+        m_tray = made.GetComponentInChildren<DeployTroopsWinController>(true)
+            ?? throw new InvalidOperationException("no deploy tray in the battle window");
         m_tray.Init(main.troopMgr);
         m_tray.OnOpen();
         m_host.RunFrames(2);

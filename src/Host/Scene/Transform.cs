@@ -181,6 +181,13 @@ public sealed class Transform
         m_parent.m_children.Add(this);
     }
 
+    public void SetAsFirstSibling()
+    {
+        if (m_parent is null) return;
+        m_parent.m_children.Remove(this);
+        m_parent.m_children.Insert(0, this);
+    }
+
     internal void DetachFromParentForDestroy()
     {
         m_parent?.m_children.Remove(this);

@@ -33,10 +33,10 @@ public sealed class DeployTrayRaidTests : RaidCityTest
         var notices = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
         Windows.m_GlobalMessage = notices;
 
-        // The soldiers first, then every held spell in the inventory's order; the rally, held too,
-        // only in its slot apart.
+        // The soldiers first, then every held spell in the inventory's order, the rally, held too,
+        // among them besides its slot apart.
         Assert.Contains(TagEnum.perpetual_rally, SpellMgr.instance.SpellInventory.Keys);
-        var held = SpellMgr.instance.SpellInventory.Keys.Where(k => k != TagEnum.perpetual_rally).ToList();
+        var held = SpellMgr.instance.SpellInventory.Keys.ToList();
         Assert.Contains(TagEnum.offensive_missile, held);
         Assert.Equal(new[] { TagEnum.soldier }.Concat(held), Tray.Slots.Where(s => s.GetIsEnabled()).Select(s => s.GetTagType()));
         Assert.All(Tray.Slots.Skip(1 + held.Count), s => Assert.Equal(DeployTroopsSlotController.EmptyObjectName, s.GameObject.Name));

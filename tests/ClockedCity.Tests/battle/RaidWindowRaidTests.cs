@@ -230,7 +230,7 @@ public sealed class RaidWindowRaidTests : RaidCityTest
 
     // The battle HUD over the same fight, as the player sees it at each window size: the timer,
     // the destruction, the quick-victory line and the tray's slots each in their own place, each
-    // slot's picture naming what it drops and drawn apart from the others, one slot for the rally, and nothing the home HUD keeps
+    // slot's picture naming what it drops and drawn apart from the others, the fixed rally slot and one for a held rally, and nothing the home HUD keeps
     // shown in a battle lying on any of it.
     [Theory]
     [InlineData(1280, 720)]
@@ -253,8 +253,9 @@ public sealed class RaidWindowRaidTests : RaidCityTest
         }
         problems.AddRange(WindowLint.Apart(Windows.hudWin!.GameObject, hud, width, height));
         var held = Tray.Slots.Concat(Tray.FixedSlots).Where(s => s.GetIsEnabled()).ToList();
-        // The rally, which the player also holds as a starter spell, has its fixed slot only.
-        if (held.Count(s => s.IsRally()) != 1) problems.Add("the rally has " + held.Count(s => s.IsRally()) + " slots");
+        // The rally has its fixed slot, and, held as a starter spell, a slot among the spells too.
+        int rallies = 1 + (SpellMgr.instance.SpellInventory.ContainsKey(TagEnum.perpetual_rally) ? 1 : 0);
+        if (held.Count(s => s.IsRally()) != rallies) problems.Add("the rally has " + held.Count(s => s.IsRally()) + " slots");
         var pictures = WindowLint.TrayPictures(Tray);
         foreach (var (name, picture) in pictures)
             if (!picture.HasArt && !picture.ShowsPlaceholderName) problems.Add("a slot's picture " + name + " does not say what it drops");

@@ -9,8 +9,8 @@ using Host.UI;
 namespace Game.Tests.Net;
 
 /// <summary>
-/// The defender panel's alliance invitation while visiting: one request per invitation (taps while
-/// it is out are ignored), the answers' notices and look, and nothing sent for a player already invited.
+/// The defender panel's alliance invitation while visiting: a request per tap until the player is
+/// invited, the answers' notices and look, and nothing sent for a player already invited.
 /// </summary>
 public sealed class AllianceInviteTests : NetTestBase
 {
@@ -60,18 +60,14 @@ public sealed class AllianceInviteTests : NetTestBase
         Assert.Equal(new[] { "ButtonGreen", "ButtonGreen", "ButtonGreen" }, Looks);
 
         Tap();
-        Tap();
         Step();
-        Tap();
 
         var sent = Assert.Single(Transport.Requests);
         Assert.Equal("v1/user/alliance_invite", sent.Path(GameBase));
         Assert.Equal(Visited.ToString(System.Globalization.CultureInfo.InvariantCulture), sent.Fields["target_user_id"]);
-        Assert.True(m_panel.IsInviteInFlight);
 
         Answer(status);
 
-        Assert.False(m_panel.IsInviteInFlight);
         Assert.Contains(notice, m_notices.Text, StringComparison.Ordinal);
         Assert.Equal(invited, Main.allianceInviteList?.Contains(Visited) == true);
         string look = invited ? "ButtonDEAD" : "ButtonGreen";
@@ -88,6 +84,19 @@ public sealed class AllianceInviteTests : NetTestBase
         Step(2);
 
         Assert.Single(Transport.Requests);
+    }
+
+    // The invite list is the only repeat guard: a second tap before the answer asks again.
+    [Fact]
+    public void ATapBeforeTheAnswerSendsAnotherInvitation()
+    {
+        Tap();
+        Step();
+        Tap();
+        Answer(400);
+        Step();
+
+        Assert.Equal(2, Transport.Count);
     }
 
     [Fact]

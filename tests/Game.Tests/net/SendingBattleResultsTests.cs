@@ -100,6 +100,21 @@ public sealed class SendingBattleResultsTests : NetTestBase
         Assert.False(ResultShown);
     }
 
+    // The time line is written on every step, within a second as well as across one.
+    [Fact]
+    public void TheTimeLineIsWrittenAgainAtEveryStep()
+    {
+        EndWithAResultOut();
+        Wait(Frame, Frame);
+        var label = Window.timerLabel!;
+        string shown = label.Text;
+        label.Text = "overwritten";
+
+        Wait(Frame, Frame);
+
+        Assert.Equal(shown, label.Text);
+    }
+
     [Fact]
     public void ALateAnswerBehindTheErrorViewStillOpensTheResult()
     {

@@ -26,6 +26,28 @@ public class UITextMarkupTests
         Assert.Equal(expected, UITextMarkup.Parse(text).Select(Describe).ToArray());
     }
 
+    [Theory]
+    [InlineData("one\rtwo", false, new[] { "text(onetwo)" })]
+    [InlineData("one\rtwo", true, new[] { "text(one)", "br", "text(two)" })]
+    [InlineData("one\r\ntwo\n\rthree", true, new[] { "text(one)", "br", "text(two)", "br", "br", "text(three)" })]
+    [InlineData("[FF0000]a\rb[-]", true, new[] { "text(a)#FF0000", "br", "text(b)#FF0000" })]
+    public void ACarriageReturnBreaksTheLineOnlyWhenAsked(string text, bool breakOnCarriageReturn, string[] expected)
+    {
+        Assert.Equal(expected, UITextMarkup.Parse(text, breakOnCarriageReturn).Select(Describe).ToArray());
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void ALabelBreaksItsLinesAtCarriageReturnsOnlyWithTheOption(bool breakOnCarriageReturn, int lines)
+    {
+        foreach (bool markup in new[] { true, false })
+        {
+            var label = new UILabel { Text = "one\rtwo", SupportMarkup = markup, BreakOnCarriageReturn = breakOnCarriageReturn };
+            Assert.Equal(lines, label.LineCount);
+        }
+    }
+
     private static string Describe(UITextRun run)
     {
         string s = run.Kind switch

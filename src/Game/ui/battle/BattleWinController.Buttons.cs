@@ -35,18 +35,11 @@ public sealed partial class BattleWinController
         }
         var battle = main.battleMgr;
         var (title, body) = EndBattlePopupKeys(battle.GetVictoryCount(), battle.IsBattleRaging(), battle.GetBattleState() == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER);
-        string bodyText = body == EndBattleBodyKey ? EndBattleBody(main.pm?.playerID.name) : Util.GetMessage(body);
+        string bodyText = body == EndBattleBodyKey ? Util.GetMessage(EndBattleBodyKey, main.pm?.playerID.name ?? string.Empty) : Util.GetMessage(body);
         WinMgr.GetInstance().ShowYesNoPopup(Util.GetMessage(title), bodyText, OnEndBattleConfirmed, () => { });
     }
 
     public const string EndBattleBodyKey = "popup_battle_end_battle_body";
-
-    /// <summary>The plain end question of a player who has no name yet: the same question, not addressed.</summary>
-    public const string EndBattleNamelessBodyKey = "popup_battle_end_battle_body_nameless";
-
-    /// <summary>The plain end question addressed to the player by name; without a name it is asked unaddressed.</summary>
-    public static string EndBattleBody(string? name) =>
-        string.IsNullOrWhiteSpace(name) ? Util.GetMessage(EndBattleNamelessBodyKey) : Util.GetMessage(EndBattleBodyKey, name);
 
     /// <summary>
     /// The question's title and body keys: with a star the victory question, else the surrender
@@ -71,10 +64,14 @@ public sealed partial class BattleWinController
         WinMgr.GetInstance().HideLoadingWInController();
         var battle = main.battleMgr;
         battle.MarkBattleEnd();
-        // An ending the battle manager began itself has sent the result already and finishes after its pause.
+        // An ending the battle manager began itself has sent the result already and finishes after
+        // its pause; going on would book the battle's result a second time.
         if (battle.IsFinishingBattle()) return;
         if (battle.DidPlayerStartAttack() && (battle.IsBattleRaging() || battle.ShouldGoToBattleVictoryScreen()))
         {
+            // The manager ends the battle and sends its result at its next fixed step, not here: the
+            // replay must end at that same step and book the same destruction, or it would show a
+            // different result than the battle had.
             battle.EndAtNextDeployment();
             return;
         }

@@ -30,15 +30,18 @@ public sealed partial class BattleWinController
     public UISlider? quickVictoryProgressBar;
 
     /// <summary>Whether the bar has started pulsing in its last seconds.</summary>
-    public bool IsQuickVictoryPulsing { get; private set; }
+    public bool m_quickVictoryPulse;
 
     /// <summary>Whether the bar runs in this battle.</summary>
-    public bool IsQuickVictoryShown { get; private set; } = true;
+    public bool m_showQuickVictory = true;
+
+    public bool IsQuickVictoryPulsing => m_quickVictoryPulse;
+
+    public bool IsQuickVictoryShown => m_showQuickVictory;
 
     /// <summary>Returns the bar to its start: every clip at its first frame, the bar's backing shown, the star's backing hidden, no pulse.</summary>
     public void ResetQuickVictoryWin()
     {
-        m_quickVictoryShownSeconds = -1;
         if (HostObject.Alive(quickVictoryAnim))
         {
             foreach (string clip in s_quickVictoryClips)
@@ -53,22 +56,21 @@ public sealed partial class BattleWinController
         }
         SetPart(quickVictoryProgressBarBacking, true);
         SetPart(quickVictoryStarBackingContainer, false);
-        IsQuickVictoryPulsing = false;
+        m_quickVictoryPulse = false;
     }
 
     /// <summary>The battle has begun: the bar runs, and shows, unless the player is in the tutorial.</summary>
     public void StartQuickVictory()
     {
-        IsQuickVictoryShown = Main.GetInstance()?.pm?.IsInFTUE() != true;
-        m_quickVictoryShownSeconds = -1;
-        SetPart(quickVictoryContainer, IsQuickVictoryShown);
-        SetPart(quickVictoryStarSprite, IsQuickVictoryShown);
+        m_showQuickVictory = Main.GetInstance()?.pm?.IsInFTUE() != true;
+        SetPart(quickVictoryContainer, m_showQuickVictory);
+        SetPart(quickVictoryStarSprite, m_showQuickVictory);
     }
 
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        if (IsQuickVictoryShown) UpdateQuickVictory();
+        if (m_showQuickVictory) UpdateQuickVictory();
     }
 
     /// <summary>
@@ -78,41 +80,33 @@ public sealed partial class BattleWinController
     /// </summary>
     public void UpdateQuickVictory()
     {
-        if (!IsQuickVictoryShown || Main.GetInstance() is not { } main) return;
+        if (!m_showQuickVictory || Main.GetInstance() is not { } main) return;
         float total = (float)(GlobalVars.QUICK_VICTORY_TIME + Util.GetQuickVictoryTimeBonus());
         float remaining = total - main.battleMgr.GetTimeElapsedSinceBattleStarted();
-        // Without a quick-victory time there is none to win: the bar is empty at once.
+        // Without a quick-victory time there is none to win: the bar is empty at once. Divided by
+        // zero, the fill would be no number, never at or below 0, and the bar would never close.
         float fill = total > 0f ? Math.Min(1f, remaining / total) : 0f;
-        if (HostObject.Alive(quickVictoryProgressBar)) quickVictoryProgressBar!.Value = Math.Max(0f, fill);
+        if (HostObject.Alive(quickVictoryProgressBar)) quickVictoryProgressBar!.Value = fill;
 
-        if (remaining < QuickVictoryDangerSeconds && !IsQuickVictoryPulsing)
+        if (remaining < QuickVictoryDangerSeconds && !m_quickVictoryPulse)
         {
-            IsQuickVictoryPulsing = true;
+            m_quickVictoryPulse = true;
             PlayQuickVictoryClip(m_quickVictoryAnimNameDanger);
         }
         if (fill <= 0f) EndQuickVictory(1f);
 
         if (main.battleMgr.GetVictoryCount() < 1)
         {
-            // The label shows whole seconds: it is written again only when they change.
-            int seconds = Math.Max(0, (int)remaining);
-            if (seconds != m_quickVictoryShownSeconds && HostObject.Alive(quickVictoryLabel))
-            {
-                m_quickVictoryShownSeconds = seconds;
-                quickVictoryLabel!.Text = QuickVictoryText(remaining);
-            }
+            if (HostObject.Alive(quickVictoryLabel)) quickVictoryLabel!.Text = QuickVictoryText(remaining);
         }
         else EndQuickVictory(0f);
     }
 
-    // The whole seconds the label shows; -1 until it is first written after a reset.
-    private int m_quickVictoryShownSeconds = -1;
-
-    /// <summary>The countdown "{name}: {whole seconds}{unit}", the seconds cut toward zero and never below 0.</summary>
+    /// <summary>The countdown "{name}: {whole seconds}{unit}", the seconds cut toward zero.</summary>
     public static string QuickVictoryText(float remaining)
     {
         var messages = Main.GetInstance()?.miscMessagesMgr;
-        int seconds = Math.Max(0, (int)remaining);
+        int seconds = (int)remaining;
         return string.Format(LocMgr.instance.GetCultureInfo(), "{0}: {1}{2}",
             messages?.GetWithLoc("quick_victory") ?? string.Empty, seconds, messages?.GetWithLoc("time_second") ?? string.Empty);
     }
@@ -122,7 +116,7 @@ public sealed partial class BattleWinController
     {
         if (HostObject.Alive(quickVictoryStarBacking)) quickVictoryStarBacking!.Alpha = starBackingAlpha;
         PlayQuickVictoryClip(m_quickVictoryAnimNameLost);
-        IsQuickVictoryShown = false;
+        m_showQuickVictory = false;
     }
 
     private void PlayQuickVictoryClip(string clip)

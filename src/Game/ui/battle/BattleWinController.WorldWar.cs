@@ -29,9 +29,6 @@ public sealed partial class BattleWinController
     /// <summary>The loot panel's vertical offset, in relative steps, while no buff row shows above it.</summary>
     public const float LootPanelOffsetWithoutBuffs = 3f;
 
-    /// <summary>UI units of one relative step of the loot panel's offset: three steps are the buff row's height.</summary>
-    public const float LootPanelOffsetStep = 10f;
-
     public static readonly Color EnemyTitleColor = new(1f, 0.37f, 0.25f);
     public static readonly Color EnemyGradientColor = new(0.75f, 0.12f, 0.12f, 0.5f);
     public static readonly Color EnemyRankColor = new(1f, 0.5f, 0.5f);
@@ -67,8 +64,8 @@ public sealed partial class BattleWinController
     public UITable? playerCarouselDefensiveBuffs;
     public GameObject? playerCarouselDefensiveBuffsSlot;
 
-    private float? m_lootPanelBaseY;
-    private (int Bottom, int Top)? m_lootPanelAnchorBase;
+    // The relative parts of the loot panel's vertical anchors as the template set them.
+    private (float Bottom, float Top)? m_lootPanelAnchorBase;
 
     /// <summary>The loot panel's current vertical offset in relative steps: 0 under a buff row, else <see cref="LootPanelOffsetWithoutBuffs"/>.</summary>
     public float LootPanelOffset { get; private set; }
@@ -109,10 +106,9 @@ public sealed partial class BattleWinController
         coalitionAnimationWin!.SetActive(true);
         if (coalitionAnimationWin.GetComponent<UIAnimation>() is not { States.Count: > 0 } anim) return;
         var state = anim.States[0];
-        anim.Stop();
-        anim.Play(state.Name);
         state.Time = 0f;
         anim.Sample();
+        anim.Play(state.Name);
     }
 
     /// <summary>
@@ -156,23 +152,15 @@ public sealed partial class BattleWinController
         return tags;
     }
 
-    // The loot panel sits under the buff row; its offset is kept from where the template put it:
-    // an anchored panel moves its vertical anchors, any other its position.
+    // The loot panel sits under the buff row: the offset is added to the relative part of its
+    // vertical anchors as the template set them, so it moves by that many heights of the anchor's target.
     private void SetLootPanelOffset(float offset)
     {
         LootPanelOffset = offset;
-        if (!HostObject.Alive(defenderLootWin)) return;
-        int shift = (int)MathF.Round(offset * LootPanelOffsetStep);
-        if (defenderLootWin!.GetComponent<UIRect>() is { } rect && (rect.BottomAnchor.IsSet || rect.TopAnchor.IsSet))
-        {
-            m_lootPanelAnchorBase ??= (rect.BottomAnchor.Absolute, rect.TopAnchor.Absolute);
-            rect.BottomAnchor.Absolute = m_lootPanelAnchorBase.Value.Bottom + shift;
-            rect.TopAnchor.Absolute = m_lootPanelAnchorBase.Value.Top + shift;
-            return;
-        }
-        var t = defenderLootWin.Transform;
-        m_lootPanelBaseY ??= t.LocalPosition.Y;
-        t.LocalPosition = new Vector3(t.LocalPosition.X, m_lootPanelBaseY.Value + shift, t.LocalPosition.Z);
+        if (!HostObject.Alive(defenderLootWin) || defenderLootWin!.GetComponent<UIRect>() is not { } rect) return;
+        m_lootPanelAnchorBase ??= (rect.BottomAnchor.Relative, rect.TopAnchor.Relative);
+        rect.BottomAnchor.Relative = m_lootPanelAnchorBase.Value.Bottom + offset;
+        rect.TopAnchor.Relative = m_lootPanelAnchorBase.Value.Top + offset;
     }
 
     /// <summary>The visited participant's coalition tables: offensive and defensive badges with their levels; both empty without a war base.</summary>
@@ -265,7 +253,6 @@ public sealed partial class BattleWinController
             return false;
         }
         if (InputObserver.IsLock) return false;
-        Report.AddEventHistory(next ? "world_war_carousel_next_click" : "world_war_carousel_back_click");
         var windows = WinMgr.GetInstance();
         windows.RegisterLoadingBar(CarouselLoadingBarTotal);
         windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.BATTLE);

@@ -20,7 +20,7 @@ namespace Game.Ui;
 /// models report and forwards the player's presses. Showing it lays it out for the battle's kind;
 /// its set-up runs over frames on the application controller until the troop manager exists.
 /// </summary>
-public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMgr.IWindowInitFlags
+public sealed partial class BattleWinController : Component, WinMgr.IWindowInitFlags
 {
     public const string BotGradientName = "botGradient";
     public const string SpeedLabelSuffix = "[x]";
@@ -66,11 +66,8 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
     /// <summary>The battle result window's object, taken from the window manager during the set-up.</summary>
     public GameObject? battleResultWin { get; set; }
 
-    /// <summary>Where the deploy tray hangs in the frame; without one it goes under the window itself.</summary>
-    public GameObject? deployTroopsSlot;
-
-    /// <summary>The template of the deploy tray.</summary>
-    public const string DeployTroopsTemplate = "DeployTroopsWin";
+    /// <summary>The deploy tray, a child of the window.</summary>
+    public DeployTroopsWinController? deployTroopsWin;
 
     /// <summary>Raised with each troop deployed while the window is active; the tray slots listen.</summary>
     public Action<EntityController>? OnTroopDeployed;
@@ -81,7 +78,6 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
     public bool m_isInitialized;
     public bool m_isInitializing;
     private bool m_isLockEvent;
-    private DeployTroopsWinController? m_deployTroopsWin;
 
     bool WinMgr.IWindowInitFlags.isInitialized => m_isInitialized;
 
@@ -92,20 +88,6 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
     public bool IsInitializing() => m_isInitializing;
 
     public void CancelInitializing() => m_isInitializing = false;
-
-    /// <summary>The deploy tray, made from its template the first time it is asked for.</summary>
-    public DeployTroopsWinController? deployTroopsWin
-    {
-        get
-        {
-            if (HostObject.Alive(m_deployTroopsWin)) return m_deployTroopsWin;
-            if (WinMgr.GetInstance().GetOneFromNonWindowPrefab(DeployTroopsTemplate) is not { } made) return null;
-            made.Transform.SetParent(HostObject.Alive(deployTroopsSlot) ? deployTroopsSlot!.Transform : Transform, false);
-            made.SetActive(true);
-            m_deployTroopsWin = made.GetComponent<DeployTroopsWinController>();
-            return m_deployTroopsWin;
-        }
-    }
 
     /// <summary>
     /// The window's lock: while set the end, next-match and return-home buttons are disabled and
@@ -151,7 +133,7 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
             defensiveBuffSlot!.Transform.SetParent(Transform, false);
             defensiveBuffSlot.SetActive(false);
         }
-        IsQuickVictoryShown = true;
+        m_showQuickVictory = true;
 
         Bind(endBattleButton, () =>
         {
@@ -172,12 +154,7 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
         battleResultWin?.GetComponent<BattleResultWinController>()?.Init(main.battleMgr);
 
         Bind(speedToggleButton, OnSpeedToggle);
-        // Without speed-ups the toggle would be a button with no caption: it goes with its label.
-        if (!GlobalVars.FIGHT_SPEEDUP_ENABLED)
-        {
-            SetPart(speedUpLabel?.GameObject, false);
-            SetPart(speedToggleButton, false);
-        }
+        if (!GlobalVars.FIGHT_SPEEDUP_ENABLED) SetPart(speedUpLabel?.GameObject, false);
         Bind(playerCarouselNext, OnPlayerCarouselNext);
         Bind(playerCarouselBack, OnPlayerCarouselBack);
         m_isInitialized = true;
@@ -208,8 +185,7 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
             speedUpLabel.Text = SpeedLabel(HostApp.HasCurrent ? HostApp.Current.Time.TimeScale : 1f);
             if (GlobalVars.FIGHT_SPEEDUP_ENABLED) speedUpLabel.GameObject.SetActive(true);
         }
-        // Without a configured search cost there is no cost to show.
-        if (nextMatchCostLabel is not null && GlobalVars.nextMatchCostKey != TagEnum.NULL && battle.GetAttackerModel() is { } attacker)
+        if (nextMatchCostLabel is not null && battle.GetAttackerModel() is { } attacker)
             nextMatchCostLabel.Text = NextMatchCostText(attacker.GetNextMatchCost(), attacker.GetTotalStat(GlobalVars.nextMatchCostKey), GlobalVars.nextMatchCostKey);
         SetEndBattleButtonGreen(false);
         if ((main.pm?.GetAge() ?? 1) > 1) SetPart(battleTimeRemainingWin, true);
@@ -248,7 +224,8 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
             return;
         }
         SetPart(trophiesWin, true);
-        // A battle the match offers no rating for (a world-war attack) shows that nothing is at stake.
+        // A battle the match offers no rating for (a world-war attack) shows that nothing is at stake;
+        // leaving the labels unwritten would show the trophies of an earlier battle.
         ratingDelts = battle.RatingDeltas ?? Array.Empty<int>();
         if (conquorValueLabel is not null) conquorValueLabel.Text = NumericFormatter.ToDelimitedString(TrophyGain(ratingDelts, GlobalVars.MAX_STAR_INDEX));
         int loss = ShownTrophyLoss((int)(main.psm?.rating ?? 0), battle.LossRatingDelta, GlobalVars.PLAYER_STARTING_TROPHIES);
@@ -294,7 +271,7 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
                  })
             SetPart(part, false);
         ResetMissileScan();
-        IsQuickVictoryShown = true;
+        m_showQuickVictory = true;
         Util.WaitForNextFrame(ResetQuickVictoryWin);
         SetText(returnHomeLabel, "battle_end_button_go_home_label");
         SetText(endBattleLabel, "battle_end_button_label");
@@ -336,9 +313,9 @@ public sealed partial class BattleWinController : UIPanelTransitionWindow, WinMg
         SetPart(BotGradient(), true);
         SetPart(returnHomeButton, false);
         SetPart(endBattleButton, endButton);
-        // A visit hides the speed toggle (it has no battle to speed up); an attack shows it again
-        // while speeding up is on, or every battle after a visit would have none.
-        SetPart(speedToggleButton, GlobalVars.FIGHT_SPEEDUP_ENABLED);
+        // A visit hides the speed toggle (it has no battle to speed up); an attack shows it again,
+        // or every battle after a visit would have none. With speeding up off it stays to tell so.
+        SetPart(speedToggleButton, true);
         SetPart(defenderLootWin, true);
         if (defenderWin?.availableLootLabel is { } title) title.Text = Util.GetMessage("battle_available_loot_label");
     }

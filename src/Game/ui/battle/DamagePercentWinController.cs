@@ -61,11 +61,6 @@ public sealed class DamagePercentWinController : Component
         for (int i = 0; i < StarSlotCount; i++)
         {
             if (i >= stars || Slot(i) is not { } slot || slot.ActiveSelf) continue;
-            if (i >= messages.Count)
-            {
-                Report.LogError(UnknownStarError);
-                continue;
-            }
             ShowStar(slot, i < victoryAnimSprites.Length ? victoryAnimSprites[i] : null, messages[i]);
         }
         SetText(damageLabel, percent.ToString(CultureInfo.InvariantCulture));

@@ -1,5 +1,4 @@
 using Game.Core;
-using Game.Core.Logging;
 using Game.Net;
 using Game.World;
 
@@ -13,14 +12,7 @@ public sealed partial class DefenderWinController
     public const string InviteSentKey = "alliance_invite_successfully_sent";
     public const string InvitesUsedUpKey = "alliance_invite_used_up";
     public const string InviteFailedKey = "action_cooldown";
-    public const string InviteClickEvent = "battle_alliance_invite_click";
     public const string InvitedSprite = "ButtonDEAD", InviteSprite = "ButtonGreen";
-
-    // The invitation's request is out; taps wait for its answer.
-    private bool m_inviteInFlight;
-
-    /// <summary>Whether an invitation's request is waiting for its answer.</summary>
-    public bool IsInviteInFlight => m_inviteInFlight;
 
     /// <summary>The player leads or co-leads an alliance and the visited player is in none.</summary>
     public static bool CanInvite(PlayerModel? player, PlayerModel visited)
@@ -34,17 +26,14 @@ public sealed partial class DefenderWinController
 
     private void OnInviteButtonClick()
     {
-        Report.AddEventHistory(InviteClickEvent);
-        if (m_inviteInFlight || m_stats?.GetDefenderModel() is not { } visited) return;
+        if (m_stats?.GetDefenderModel() is not { } visited) return;
         long id = visited.playerID.Id;
         if (IsInvited(id)) return;
-        m_inviteInFlight = true;
         new ProtocolAllianceInvite().Start(id, status => OnInviteAnswer(id, status));
     }
 
     private void OnInviteAnswer(long id, int status)
     {
-        m_inviteInFlight = false;
         if (status == ProtocolManager.STATUS_OK)
         {
             if (Main.GetInstance() is { } main) (main.allianceInviteList ??= new List<long>()).Add(id);

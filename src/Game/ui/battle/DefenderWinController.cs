@@ -56,9 +56,6 @@ public sealed partial class DefenderWinController : Component
     public float interpolationValue = 10f;
     public WorldWarDotData? m_visitedPlayerDot;
 
-    /// <summary>The part holding both trade-good lists, moved with the oil row; the lootable list's own part when not set.</summary>
-    public GameObject? tradeGoodsContainer;
-
     public void Init(BattleMgr stats)
     {
         m_stats = stats;
@@ -88,9 +85,8 @@ public sealed partial class DefenderWinController : Component
         SetActive(availableTradeGoodsWin, lootable);
         if (lootable) rows = FillTradeGoodGrid(rareItemsGrid, rareItemsSlot, goods!);
 
-        // A nation that drops no national good would leave the part a title without a row: it stays hidden.
         var good = Collectible.GetCombatNationalTradeGoodType(defender?.GetNation() ?? TagEnum.DEFAULT);
-        bool national = GlobalVars.STOREHOUSE_ENABLED && Util.HasActiveEmbassy() && main?.IsAttackingRealPerson() == true && good != TagEnum.NULL;
+        bool national = GlobalVars.STOREHOUSE_ENABLED && Util.HasActiveEmbassy() && main?.IsAttackingRealPerson() == true;
         SetActive(nationalTradeGoodsWin, national);
         if (national)
         {
@@ -152,6 +148,7 @@ public sealed partial class DefenderWinController : Component
 
         if (state is E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.VISIT)
         {
+            // Names are what other players typed: escaped, so their brackets are shown, not drawn as markup.
             SetText(clanLabel, defender is null ? string.Empty : defender.GetAllianceCrestIcon() + PlayerText.EscapeMarkup(defender.GetAllianceName()));
             SetActive(clanSprite?.GameObject, true);
             if (state == E_GAME_PLAY_STATE.VISIT && defender is not null && CanInvite(main?.pm, defender))
@@ -179,6 +176,7 @@ public sealed partial class DefenderWinController : Component
         string name = Util.IsMobileDevice()
             ? defender.playerID.name
             : string.Format(CultureInfo.InvariantCulture, "{0}({1})", defender.playerID.name, defender.playerID.Id);
+        // A rival's typed name is escaped: its brackets would otherwise be drawn as markup.
         return defender.GetLeagueIcon() + " " + PlayerText.EscapeMarkup(name);
     }
 
@@ -265,7 +263,7 @@ public sealed partial class DefenderWinController : Component
     private void PlaceBelowOil(float trophiesY, float tradeGoodsY)
     {
         SetLocalY(trophiesContainer, trophiesY);
-        SetLocalY(HostObject.Alive(tradeGoodsContainer) ? tradeGoodsContainer : availableTradeGoodsWin, tradeGoodsY);
+        SetLocalY(availableTradeGoodsWin, tradeGoodsY);
     }
 
     private static void SetLocalY(GameObject? part, float y)

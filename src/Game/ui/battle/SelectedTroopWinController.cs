@@ -91,7 +91,7 @@ public sealed class SelectedTroopWinController : Component
         var troop = m_troops[m_currentIndex];
         m_currentTroop = troop;
         SetColors(s_lit, s_lit);
-        if (!HostObject.Alive(troop)) return;
+        // A troop destroyed since it was listed has lost its iso body: reading its position would throw.
         if (troop.isobody is { } body) Util.CenterCameraOnIsoPosition(body.position, static () => { });
         if (HostObject.Alive(frontSprite)) frontSprite!.SpriteName = troop.GameObject.Name;
     }

@@ -30,9 +30,6 @@ public sealed class SendingBattleResultsController : Component, WinMgr.IWindowIn
     /// <summary>Whether the error view is showing.</summary>
     public bool timeout;
 
-    // The whole seconds the time label shows (-1 for none); long.MinValue before the first.
-    private long m_shownSeconds = long.MinValue;
-
     public void Init()
     {
         Util.SetLabelText(sendingResultstitleLabel, Util.GetMessage("sending_results_title"));
@@ -52,7 +49,6 @@ public sealed class SendingBattleResultsController : Component, WinMgr.IWindowIn
     {
         startTime = Main.getTime();
         timeout = false;
-        m_shownSeconds = long.MinValue;
         UpdateUI();
         WinMgr.GetInstance().HideSavingAnimation();
     }
@@ -66,7 +62,9 @@ public sealed class SendingBattleResultsController : Component, WinMgr.IWindowIn
 
     protected override void FixedUpdate()
     {
-        // A request leaves the queue as it is sent, not as it is answered: the one in flight counts too.
+        // A request leaves the queue as it is sent, not as it is answered: the one in flight counts
+        // too, or the result screen would open before the battle's result is answered, and a failed
+        // send would look like a finished battle.
         if (ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME))
         {
             WinMgr.GetInstance().HideSendingBattleResultsWin();
@@ -74,13 +72,7 @@ public sealed class SendingBattleResultsController : Component, WinMgr.IWindowIn
             return;
         }
         double remaining = startTime + GlobalVars.sendingResultsTimeout - Main.getTime();
-        // The time text shows whole seconds (none below 0): it is rebuilt only when they change.
-        long seconds = remaining < 0 || double.IsNaN(remaining) ? -1 : (long)Math.Floor(remaining);
-        if (seconds != m_shownSeconds)
-        {
-            m_shownSeconds = seconds;
-            UpdateTime(remaining);
-        }
+        UpdateTime(remaining);
         if (remaining < 1 && !timeout)
         {
             timeout = true;

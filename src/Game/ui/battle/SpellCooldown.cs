@@ -35,7 +35,9 @@ public sealed class SpellCooldown : Component, IUIEventHandler
     {
         if (!(coolTime > 0f)) return;
         coolTime -= App.Time.DeltaTime;
-        if (silder is not null) silder.Value = coolTimeMax > 0f ? Math.Clamp(1f - coolTime / coolTimeMax, 0f, 1f) : 1f;
+        if (silder is null) return;
+        // A cooldown of no length (the field set to 0 or less while one runs) would divide by zero.
+        silder.Value = coolTimeMax > 0f ? 1f - coolTime / coolTimeMax : 1f;
     }
 
     /// <summary>True, restarting the cooldown, when it is ready; false while it runs.</summary>

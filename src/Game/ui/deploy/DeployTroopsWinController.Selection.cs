@@ -28,7 +28,9 @@ public sealed partial class DeployTroopsWinController
         spells.ActiveSpell = TagEnum.NULL;
         if (!_dtsc.IsDonatedTroops && !_dtsc.IsMercenaryArmy)
         {
-            // A missile is fired from its own slot, never cast at a tapped point.
+            // A missile is fired from its own slot, never cast at a tapped point: the battle tap casts
+            // whatever spell is active, so an active missile would launch before the silo wait and
+            // the scan allow it.
             if (_dtsc.IsSpell)
             {
                 var spell = Tag.GetTagFromString(_dtsc.GetName());
@@ -192,7 +194,6 @@ public sealed partial class DeployTroopsWinController
             bool left = (tray?.GetTroopCount(s.GetTagType()) ?? 0) >= 1;
             ShowInstruction(general ? left ? "deploy_tap_general" : "deploy_general_deployed" : left ? "deploy_tap_troops" : "deploy_troops_deployed", TroopName(s));
         }
-        ApplyAllDeployed(tray, spells);
     }
 
     // With no troops and no spells left the line says everything is on the map, whatever is selected.

@@ -74,7 +74,10 @@ public sealed partial class DeployTroopsWinController : Component
         }
         fixedGrid?.Reposition();
 
-        if (HostObject.Alive(selectedTroopWin) && WinMgr.GetInstance().GetOneFromNonWindowPrefab(SelectedTroopTemplate) is { } selected)
+        m_selectedTroopWinController = HostObject.Alive(selectedTroopWin) ? selectedTroopWin!.GetComponent<SelectedTroopWinController>() : null;
+        // A tray whose selected-troop part carries no button takes one from its own template.
+        if (m_selectedTroopWinController is null && HostObject.Alive(selectedTroopWin)
+            && WinMgr.GetInstance().GetOneFromNonWindowPrefab(SelectedTroopTemplate) is { } selected)
         {
             selected.Transform.SetParent(selectedTroopWin!.Transform, false);
             selected.SetActive(true);
@@ -89,7 +92,9 @@ public sealed partial class DeployTroopsWinController : Component
         var main = Main.GetInstance();
         var tray = m_troopMgr ?? main?.troopMgr;
         foreach (var s in m_slotControllers) s.Reset();
-        // A new battle's tray: the last battle's line went with its selection.
+        // A new battle's tray: the last battle's line went with its selection. Outside the tutorial
+        // nothing is selected at the refill, so a line left standing (the last battle's "all
+        // deployed", say) would speak over a full tray.
         ClearInstruction();
         mTraySortHelper ??= new TroopTraySortHelper();
         mTraySortHelper.Clear();
@@ -112,7 +117,7 @@ public sealed partial class DeployTroopsWinController : Component
             if (!DroneUtils.IsRerouteCommand(item.entityId) || m_slotControllers.Count == 0) continue;
             var reroute = m_slotControllers[0];
             FillCommand(reroute, item.entityId);
-            // Slot 0 is the grid's first child: the slots are made in order and never move.
+            reroute.Transform.SetAsFirstSibling();
             Redraw(reroute);
             next = 1;
             break;
@@ -128,8 +133,6 @@ public sealed partial class DeployTroopsWinController : Component
                 mercenaries = true;
                 continue;
             }
-            // A lent general is a second record of a kind already shown: one slot drives one count.
-            if (Shows(record.troopType, next)) continue;
             FillTroop(m_slotControllers[next++], record);
         }
         if (mercenaries && next < m_slotControllers.Count)
@@ -141,11 +144,8 @@ public sealed partial class DeployTroopsWinController : Component
             foreach (var (spell, count) in inventory)
             {
                 if (next >= m_slotControllers.Count) break;
-                if (HasFixedSlot(spell)) continue;
                 FillSpell(m_slotControllers[next++], spell, count);
             }
-        if (next >= m_slotControllers.Count && ItemsBeyondSlots(troops, mercenaries, main, spells) is > 0 and var left)
-            Report.LogWarning("DeployTroopsWinController.OnOpen: " + left + " tray items beyond the " + NUM_SLOTS + " slots are not shown");
 
         grid?.Reposition();
         clippingWin?.ResetPosition();
@@ -214,33 +214,6 @@ public sealed partial class DeployTroopsWinController : Component
     {
         UpdateAllTroopUI();
         UpdateAllSpellUI();
-    }
-
-    // The rally is always at hand in its fixed slot, held or not: a rally in the spell
-    // inventory takes no slot of its own.
-    private static bool HasFixedSlot(TagEnum spell) => spell == TagEnum.perpetual_rally;
-
-    private bool Shows(TagEnum type, int count)
-    {
-        for (int i = 0; i < count; i++)
-            if (m_slotControllers[i].GetTagType() == type && !m_slotControllers[i].IsSpell) return true;
-        return false;
-    }
-
-    // What the tray held beyond its last slot: troop kinds, the two armies and spells not shown.
-    private int ItemsBeyondSlots(List<TroopModel> troops, bool mercenaries, Main? main, SpellMgr spells)
-    {
-        int wanted = 0;
-        foreach (var record in troops)
-            if (record.numTroops >= 1 && TroopConfig.GetType(record.troopType) != TagEnum.mercenary) wanted++;
-        if (mercenaries) wanted++;
-        if (main?.pm?.HasDonatedTroops2() == true) wanted++;
-        foreach (var spell in spells.SpellInventory.Keys)
-            if (!HasFixedSlot(spell)) wanted++;
-        int shown = 0;
-        foreach (var s in m_slotControllers)
-            if (s.GetIsEnabled() && !s.IsReroute()) shown++;
-        return wanted - shown;
     }
 
     // The slot template, hidden; loaded from its own template file when the tray's has none.

@@ -43,6 +43,7 @@ public sealed class CreditsWinController : Component, WinMgr.IWindowInit
     public void Init()
     {
         WinMgr.BlockInput(GameObject);
+        if (HostObject.Alive(label)) label!.BreakOnCarriageReturn = true;
         if (HostObject.Alive(windowTitle)) windowTitle!.Text = Main.GetInstance()?.miscMessagesMgr.GetWithLoc("credits_title") ?? "credits_title";
         if (HostObject.Alive(label)) label!.Text = BuildText(Main.gameConfig?.credits, LocMgr.Instance.Get);
         grid?.Reposition();

@@ -234,7 +234,7 @@ public sealed partial class SettingsWinController : Component
         bool userCenter = QuillonAndroidManager.IsSupportUserCenter;
         Util.SetLabelText(m_userCenterLabel, Message(userCenter ? "settings_customer_service" : "settings_bbs_center"));
         Util.SetShown(m_userCenterButton, userCenter || QuillonAndroidManager.IsSupportBBS);
-        Util.SetOnClick(m_userCenterButton, () => QuillonAndroidManager.AndroidCall(userCenter ? E_QUILLON_SDK_MESSAGE.enterUserCenter : E_QUILLON_SDK_MESSAGE.enterSDKBBS));
+        Util.SetOnClick(m_userCenterButton, () => QuillonAndroidManager.AndroidCall(QuillonAndroidManager.IsSupportUserCenter ? E_QUILLON_SDK_MESSAGE.enterUserCenter : E_QUILLON_SDK_MESSAGE.enterSDKBBS));
 
         bool guest = QuillonAndroidManager.IsGuest;
         Util.SetLabelText(m_quillonLabel, Message("settings_logout_android"));

@@ -26,8 +26,6 @@ public sealed class HealthBar : Component
     /// <summary>The bar's colour for a weakened troop or structure.</summary>
     public static readonly Color ColorWeakened = Color.White;
 
-    /// <summary>The bar's fill for an entity without a team colour (buildings and walls): health green.</summary>
-    public static readonly Color ColorHealth = new(60f / 255f, 194f / 255f, 60f / 255f);
     public static readonly Vector3 DEFAULT_SHAKE_OFFSET = new(-4f, 4f, 0f);
     public const float DEFAULT_SHAKE_DELAY = 0.05f;
 
@@ -78,14 +76,10 @@ public sealed class HealthBar : Component
         if (percentage != 1f && assignedEntity is not null && assignedEntity.IsWeakened()) SetShaking();
     }
 
-    /// <summary>
-    /// Colours the fill: a unit's side colour, the weakened or huntable colour as given; the black an
-    /// entity without a team colour answers (<see cref="EntityController.GetEntityColor"/>) fills in
-    /// <see cref="ColorHealth"/>, so its bar does not vanish into its dark back.
-    /// </summary>
+    /// <summary>Colours the fill with <paramref name="color"/> as given.</summary>
     public void SetColor(Color color)
     {
-        if (m_Foreground is not null) m_Foreground.Color = color == Color.Black ? ColorHealth : color;
+        if (m_Foreground is not null) m_Foreground.Color = color;
     }
 
     /// <summary>The entity's health-bar colour override when it has one, else its entity colour.</summary>
@@ -95,8 +89,10 @@ public sealed class HealthBar : Component
         SetColor(assignedEntity.HasHealthBarColorOverride() ? assignedEntity.GetHealthBarColorOverride() : assignedEntity.GetEntityColor());
     }
 
-    // The bar's own step writes the entity colour; an override is the manager's to write, so the
-    // override is what shows whichever of the two runs last.
+    // The bar's own step writes the entity colour. The manager's step, which writes an override,
+    // runs in the application controller's fixed step, before every bar's own (components step in
+    // the order they were made); written here too, the entity colour would cover every override,
+    // and a weakened or huntable bar would never show its colour. So an override is left alone.
     protected override void FixedUpdate()
     {
         if (assignedEntity is not null && !assignedEntity.HasHealthBarColorOverride()) SetColor(assignedEntity.GetEntityColor());

@@ -43,15 +43,16 @@ public static class HealthBarMgr
             }
             // A pooled bar may still name the entity it last served: that entity loses its entry.
             if (bar.assignedEntity is { } previous && !ReferenceEquals(previous, ec)
-                && m_healthBarsInUse.TryGetValue(previous, out var theirs) && ReferenceEquals(theirs, bar))
-                Forget(previous, bar);
+                && m_healthBarsInUse.TryGetValue(previous, out var theirs))
+                Forget(previous, theirs);
             m_healthBarsInUse[ec] = bar;
             m_healthBars.Add(bar);
             bar.Attach(ec);
             bar.GameObject.SetActive(true);
         }
         if (ec.m_huntable is not null) bar.SetColor(Color.Red);
-        // Both counts are whole numbers; the share between them is not.
+        // Both counts are whole numbers; the share between them is not. A maximum of 0 (health 0
+        // too, past the test above) would divide by zero.
         bar.SetPercentFill(maxHealth > 0 ? health / (float)maxHealth : 0f);
     }
 

@@ -29,8 +29,8 @@ public sealed partial class RecommendationSlotController
         var tech = TechConfig.Get(m_tag);
         SetName(tech?.GetDisplayName() ?? string.Empty);
         SetShown(techRecommendationsSlot, true);
-        if (tech is not null && techRecommendationsIcon.SetUISpriteNameUsingXmlId(tech.GetSpriteID(), true))
-            WinMgr.MakePixelPerfectTimesPercent(techRecommendationsIcon, IconScale);
+        if (tech is not null) techRecommendationsIcon.SetUISpriteNameUsingXmlId(tech.GetSpriteID(), true);
+        WinMgr.MakePixelPerfectTimesPercent(techRecommendationsIcon, IconScale);
         SetShown(recommendationsIcon?.GameObject, false);
         SetLevelText(string.Empty);
         SetClick(OnTechClick);

@@ -92,7 +92,8 @@ public sealed partial class RecommendationSlotController
         }
         catch (ArgumentException)
         {
-            // A directive key of no configured directive: the slot keeps the amount and icon only.
+            // A directive key of no configured directive would throw out of the slot's fill: it is
+            // logged, and the slot keeps the amount and icon only.
             Report.LogError("[RecommendationSlot] the reward key " + key + " names no drone directive");
             return;
         }
@@ -117,8 +118,8 @@ public sealed partial class RecommendationSlotController
         if (Util.IsResource(kind) || kind == TagEnum.GEMS || Util.IsServerCurrency(kind)
             || kind is TagEnum.quest_event_reward_points or TagEnum.vip_points)
         {
-            SetIcon(kind == TagEnum.GEMS ? "purchased_crowns_smalltest" : WinMgr.GetInventoryIcon(key, 0));
-            SetIcon(WinMgr.GetInventoryIcon(Tag.GetStringFromTag(kind), amount));
+            SetIcon(kind == TagEnum.GEMS ? "purchased_crowns_smalltest" : InventoryMgr.GetInventoryIcon(key, 0));
+            SetIcon(InventoryMgr.GetInventoryIcon(Tag.GetStringFromTag(kind), amount));
             SetName(string.Empty);
             if (!HostObject.Alive(infoPanel)) return;
             if (HostObject.Alive(infoPanelLabel)) infoPanelLabel!.Text = Util.GetResourceInfoTextForSale(kind);
@@ -160,7 +161,7 @@ public sealed partial class RecommendationSlotController
             SetName(tech.GetDisplayName());
             SetTap(() =>
             {
-                if (One(TagEnum.library) is { } library) windows.ShowTechInfoWin(library, tech);
+                if (One(TagEnum.library) is { } library) windows.ShowTechInfoWin(library, library.GetTech(key));
             });
         }
         else if (Util.IsTroop(kind))

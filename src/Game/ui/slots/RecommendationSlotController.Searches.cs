@@ -15,7 +15,7 @@ public sealed partial class RecommendationSlotController
     /// the highest level the player may build it to now.
     /// </summary>
     public static int GetLevelStat(string kindText) =>
-        Player?.GetTotalMaxStat(Tag.GetLevelTag(kindText)) ?? 0;
+        Player?.GetTotalMaxStat(Tag.GetTagFromString("LEVEL_" + kindText.ToUpperInvariant())) ?? 0;
 
     public static int GetLevelStat(TagEnum kind) => GetLevelStat(Tag.GetStringFromTag(kind));
 

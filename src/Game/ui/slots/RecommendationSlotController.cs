@@ -142,6 +142,7 @@ public sealed partial class RecommendationSlotController : Component
         CameraHelper.OrthographicSize = GlobalVars.CAMERA_DEFAULT_ZOOM;
         Util.CenterCameraOnIsoPosition(building.isobody?.position ?? default, () =>
         {
+            // The building can be destroyed during the camera's move; acting on it then would fail.
             if (!HostObject.Alive(building)) return;
             if (onArrival is not null) onArrival(building);
             else if (building.CanBuyThrough()) building.DoBuyThrough(null, withCitizens);

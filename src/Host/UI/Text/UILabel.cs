@@ -21,6 +21,7 @@ public partial class UILabel : UIWidget
     private UIFont? m_font;
     private UILabelOverflow m_overflow = UILabelOverflow.ShrinkContent;
     private bool m_supportMarkup = true;
+    private bool m_breakOnCarriageReturn;
     private bool m_dirty = true;
     private ITextMeasurer? m_measuredWith;
     private UIFont? m_laidOutFont;
@@ -104,6 +105,16 @@ public partial class UILabel : UIWidget
         set => Change(ref m_supportMarkup, value);
     }
 
+    /// <summary>
+    /// When true a carriage return ("\r", or a "\r\n" pair) breaks the line like "\n"; when false
+    /// (the default) a carriage return is dropped.
+    /// </summary>
+    public bool BreakOnCarriageReturn
+    {
+        get => m_breakOnCarriageReturn;
+        set => Change(ref m_breakOnCarriageReturn, value);
+    }
+
     /// <summary>The size the text takes, in UI units.</summary>
     public Vector2 PrintedSize
     {
@@ -154,7 +165,7 @@ public partial class UILabel : UIWidget
         m_laidOutFont = font;
         m_laidOutFontGeneration = generation;
         m_runs.Clear();
-        if (m_supportMarkup) UITextMarkup.Parse(m_text, m_runs);
+        if (m_supportMarkup) UITextMarkup.Parse(m_text, m_runs, m_breakOnCarriageReturn);
         else if (m_text.Length > 0) AddPlain(m_text);
 
         switch (m_overflow)
@@ -190,6 +201,7 @@ public partial class UILabel : UIWidget
 
     private void AddPlain(string text)
     {
+        if (m_breakOnCarriageReturn) text = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n');
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {

@@ -13,21 +13,22 @@ namespace Host.UI;
 /// <item>"[c]" and "[/c]" mark text whose colour codes ignore the label's colour; a colour code
 /// here always replaces the label's colour, so they are dropped;</item>
 /// <item>"[name]", a name of letters, digits and underscores, is a symbol;</item>
-/// <item>"\n" breaks the line ("\r" is dropped); anything else, an unclosed or unknown bracket
+/// <item>"\n" breaks the line; "\r" is dropped, or, when carriage returns break lines, breaks the
+/// line too (a "\r\n" pair is one break); anything else, an unclosed or unknown bracket
 /// included, is text as it stands.</item>
 /// </list>
 /// </summary>
 public static class UITextMarkup
 {
-    public static List<UITextRun> Parse(string? text)
+    public static List<UITextRun> Parse(string? text, bool breakOnCarriageReturn = false)
     {
         var runs = new List<UITextRun>();
-        Parse(text, runs);
+        Parse(text, runs, breakOnCarriageReturn);
         return runs;
     }
 
     /// <summary>Appends the runs of <paramref name="text"/> to <paramref name="runs"/>.</summary>
-    public static void Parse(string? text, List<UITextRun> runs)
+    public static void Parse(string? text, List<UITextRun> runs, bool breakOnCarriageReturn = false)
     {
         ArgumentNullException.ThrowIfNull(runs);
         if (string.IsNullOrEmpty(text)) return;
@@ -48,6 +49,10 @@ public static class UITextMarkup
             if (c == '\r')
             {
                 i++;
+                if (!breakOnCarriageReturn) continue;
+                Flush(pending, runs, colors, bold);
+                runs.Add(new UITextRun(UITextRunKind.LineBreak, string.Empty, null, bold));
+                if (i < text.Length && text[i] == '\n') i++;
                 continue;
             }
             if (c == '[')

@@ -264,6 +264,19 @@ public sealed class BattleWinControllerTests : IDisposable
         Assert.Contains(Msg("battle_unsupported_speedup"), Assert.Single(m_notices.Messages), StringComparison.Ordinal);
     }
 
+    // With speeding up off from the start the caption goes but the toggle stays, to tell the player.
+    [Fact]
+    public void WithSpeedingUpOffFromTheStartTheToggleStaysWithoutItsCaptionAndTellsThePlayer()
+    {
+        GlobalVars.FIGHT_SPEEDUP_ENABLED = false;
+        var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+
+        Assert.False(Shown(win.speedUpLabel));
+        Assert.True(Shown(win.speedToggleButton));
+        Press(win.speedToggleButton);
+        Assert.Contains(Msg("battle_unsupported_speedup"), Assert.Single(m_notices.Messages), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(100, 50, true)]
     [InlineData(100, 99, true)]
@@ -291,7 +304,7 @@ public sealed class BattleWinControllerTests : IDisposable
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
-    public void TheEndButtonAsksANamelessPlayerUnaddressed(string name)
+    public void TheEndButtonAsksANamelessPlayerTheSameQuestionWithTheNameAsItIs(string name)
     {
         m_scene.Main.pm!.playerID.name = name;
         var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
@@ -299,7 +312,7 @@ public sealed class BattleWinControllerTests : IDisposable
         Press(win.endBattleButton);
 
         Assert.True(Windows.IsOkCancelPopupShown);
-        Assert.Equal(Msg(BattleWinController.EndBattleNamelessBodyKey), Windows.okCancelBody);
+        Assert.Equal(Util.GetMessage(BattleWinController.EndBattleBodyKey, name), Windows.okCancelBody);
     }
 
     [Fact]
@@ -425,6 +438,27 @@ public sealed class BattleWinControllerTests : IDisposable
             Game.Net.ProtocolChargeResource.UpdateUI();
 
             Assert.Equal(NumericFormatter.ToDelimitedString(250) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD), win.nextMatchCostLabel.Text);
+        }
+        finally
+        {
+            (GlobalVars.nextMatchCostKey, GlobalVars.m_nextMatchConfigs) = kept;
+        }
+    }
+
+    [Fact]
+    public void TheNextMatchCostIsWrittenAtEveryShowingEvenWithoutACostResource()
+    {
+        var kept = (GlobalVars.nextMatchCostKey, GlobalVars.m_nextMatchConfigs);
+        try
+        {
+            GlobalVars.nextMatchCostKey = TagEnum.NULL;
+            GlobalVars.m_nextMatchConfigs = new[] { 250 };
+            var win = Windows.battleWin!;
+            win.nextMatchCostLabel!.Text = "stale";
+
+            Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+
+            Assert.Contains(NumericFormatter.ToDelimitedString(250), win.nextMatchCostLabel.Text, StringComparison.Ordinal);
         }
         finally
         {

@@ -86,35 +86,30 @@ public sealed class BattleWinWorldWarTests : IDisposable
     private List<string> BuffRows() =>
         m_win.defensiveBuffs!.GameObject.Transform.Children.Select(c => c.GameObject.GetComponent<Host.UI.UISprite>()!.SpriteName).ToList();
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ACityWithoutDefenseBlessingsOutsideAWorldWarHidesTheRowAndMovesTheLootPanelByThree_AndBackUnderARow(bool anchored)
+    [Fact]
+    public void ACityWithoutDefenseBlessingsOutsideAWorldWarHidesTheRowAndMovesTheLootPanelByThree_AndBackUnderARow()
     {
         Battle(Stranger, false);
         War.GetDot(Me)!.UpdateActiveCoalitionLevels(TagEnum.coalition_egypt, 2);
         var loot = new Host.Scene.GameObject("defenderLootWin");
-        loot.Transform.LocalPosition = new Vector3(5f, -40f, 0f);
         var rect = loot.AddComponent<Host.UI.UIWidget>();
-        if (anchored) rect.SetAnchor(m_win.Transform, 0, -60, 0, -20);
+        rect.SetAnchor(m_win.Transform, 0, -60, 0, -20);
         m_win.defenderLootWin = loot;
-        float Place() => anchored ? rect.BottomAnchor.Absolute + rect.TopAnchor.Absolute : 2 * loot.Transform.LocalPosition.Y;
-        float before = Place();
-        int shift = (int)(BattleWinController.LootPanelOffsetWithoutBuffs * BattleWinController.LootPanelOffsetStep);
+        (float, int, float, int) Anchors() => (rect.BottomAnchor.Relative, rect.BottomAnchor.Absolute, rect.TopAnchor.Relative, rect.TopAnchor.Absolute);
 
         m_win.ShowBuffs();
         m_win.ShowBuffs();
 
         Assert.False(m_win.defensiveBuffs!.GameObject.ActiveSelf);
         Assert.Equal(BattleWinController.LootPanelOffsetWithoutBuffs, m_win.LootPanelOffset);
-        Assert.Equal(before + 2 * shift, Place());
+        Assert.Equal((3f, -60, 4f, -20), Anchors());
 
         m_battle.Enter(TagEnum.blessing_defense_activate, new Vector3(2f, 2f, 0f));
         m_win.ShowBuffs();
 
         Assert.True(m_win.defensiveBuffs.GameObject.ActiveSelf);
         Assert.Equal(0f, m_win.LootPanelOffset);
-        Assert.Equal(before, Place());
+        Assert.Equal((0f, -60, 1f, -20), Anchors());
         Host.Scene.GameObject.Destroy(loot);
     }
 

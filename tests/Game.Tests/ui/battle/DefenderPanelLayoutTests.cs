@@ -31,7 +31,7 @@ public sealed class DefenderPanelLayoutTests
         try
         {
             var panel = win.defenderWin!;
-            var tradeGoods = panel.tradeGoodsContainer!;
+            var tradeGoods = panel.availableTradeGoodsWin!;
             var p = tradeGoods.Transform.LocalPosition;
             tradeGoods.Transform.LocalPosition = new Vector3(p.X, oil ? DefenderWinController.TradeGoodsWithOil : DefenderWinController.TradeGoodsWithoutOil, p.Z);
             panel.oilContainer!.SetActive(oil);

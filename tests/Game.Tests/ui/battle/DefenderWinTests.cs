@@ -92,7 +92,7 @@ public sealed class DefenderWinTests : IDisposable
     }
 
     [Fact]
-    public void ANationThatDropsNoNationalGoodShowsNoNationalPart()
+    public void ANationThatDropsNoNationalGoodShowsTheNationalPartWithoutARow()
     {
         GlobalVars.STOREHOUSE_ENABLED = true;
         m_scene.Main.pm!.SetStats(TagEnum.STAT_HAS_ACTIVE_EMBASSY, 1);
@@ -106,7 +106,8 @@ public sealed class DefenderWinTests : IDisposable
 
         Panel.GatherStartingInfo();
 
-        Assert.False(Panel.nationalTradeGoodsWin!.ActiveSelf);
+        Assert.True(Panel.nationalTradeGoodsWin!.ActiveSelf);
+        Assert.Equal(0, Panel.nationalItemsGrid!.Transform.Children.Count(c => c.GameObject.ActiveSelf));
     }
 
     private void DropsNationalGood(TagEnum good) =>
@@ -133,13 +134,13 @@ public sealed class DefenderWinTests : IDisposable
         m_scene.ShowOil(true);
         Panel.UpdateOilInfo(10);
         Assert.True(Panel.oilContainer!.ActiveSelf);
-        Assert.Equal((-277.3045f, -741.7789f), (Panel.trophiesContainer!.Transform.LocalPosition.Y, Panel.tradeGoodsContainer!.Transform.LocalPosition.Y));
+        Assert.Equal((-277.3045f, -741.7789f), (Panel.trophiesContainer!.Transform.LocalPosition.Y, Panel.availableTradeGoodsWin!.Transform.LocalPosition.Y));
 
         m_scene.ShowOil(false);
         Panel.UpdateOilInfo(10);
 
         Assert.False(Panel.oilContainer.ActiveSelf);
-        Assert.Equal((-181.052f, -575f), (Panel.trophiesContainer.Transform.LocalPosition.Y, Panel.tradeGoodsContainer.Transform.LocalPosition.Y));
+        Assert.Equal((-181.052f, -575f), (Panel.trophiesContainer.Transform.LocalPosition.Y, Panel.availableTradeGoodsWin.Transform.LocalPosition.Y));
     }
 
     [Theory]

@@ -98,10 +98,25 @@ public sealed class QuickVictoryBarTests : IDisposable
         Assert.Equal(shown, m_win.quickVictoryLabel.Text);
     }
 
+    // The countdown is written at every step, within a second as well as across one.
     [Fact]
-    public void TimeUpReadsZeroSecondsNeverBelow()
+    public void TheCountdownIsWrittenAgainAtEveryStep()
     {
-        Elapsed(75);
+        Elapsed(20.1);
+        m_win.UpdateQuickVictory();
+        string shown = m_win.quickVictoryLabel!.Text;
+        m_win.quickVictoryLabel.Text = "overwritten";
+
+        Elapsed(20.3);
+        m_win.UpdateQuickVictory();
+
+        Assert.Equal(shown, m_win.quickVictoryLabel.Text);
+    }
+
+    [Fact]
+    public void TheStepThatRunsOutReadsZeroSeconds()
+    {
+        Elapsed(60.1);
 
         m_win.UpdateQuickVictory();
 

@@ -34,9 +34,9 @@ public sealed class DeployTrayFillTests : IDisposable
             new[] { (TagEnum.commando, 1) } },
         { "drones", new[] { (TagEnum.soldier, 2), (TagEnum.offensive_drone, 3) },
             new[] { (TagEnum.perpetual_directive_reroute_level1, 0), (TagEnum.soldier, 2), (TagEnum.offensive_drone, 3) } },
-        // The rally is at hand in its fixed slot: one held takes no slot of its own.
+        // Every held spell takes a slot, the rally too, beside the fixed rally slot.
         { "a held rally", new[] { (TagEnum.soldier, 1), (TagEnum.perpetual_rally, 1), (TagEnum.trade_heal, 1) },
-            new[] { (TagEnum.soldier, 1), (TagEnum.trade_heal, 1) } },
+            new[] { (TagEnum.soldier, 1), (TagEnum.perpetual_rally, 1), (TagEnum.trade_heal, 1) } },
     };
 
     [Theory]
@@ -58,6 +58,53 @@ public sealed class DeployTrayFillTests : IDisposable
         Assert.Equal(DeployTroopsWinController.NUM_SLOTS, m_scene.Tray.Slots.Count);
     }
 
+    // The reroute slot leads the grid even when the grid's order was changed since.
+    [Fact]
+    public void TheRerouteSlotIsMovedToTheGridsFirstPlace()
+    {
+        m_scene.Counts[TagEnum.offensive_drone] = 1;
+        m_scene.Tray.Slots[0].Transform.SetAsLastSibling();
+
+        m_scene.Open();
+
+        var first = m_scene.Tray.grid!.Transform.GetChild(0).GameObject.GetComponent<DeployTroopsSlotController>()!;
+        Assert.True(first.IsReroute());
+        Assert.Same(m_scene.Tray.Slots[0], first);
+    }
+
+    // Every record with units fills a slot of its own, a second record of a kind as well.
+    [Fact]
+    public void ASecondRecordOfAKindFillsASlotOfItsOwn()
+    {
+        m_scene.Counts[TagEnum.soldier] = 2;
+        m_scene.Open();
+        var troops = m_scene.Main.troopMgr.GetTroops();
+        var first = troops.Single(t => t.troopType == TagEnum.soldier);
+        troops.Add(new TroopModel(TagEnum.soldier, first.level, first.nation, 1, 0, 0));
+
+        m_scene.Tray.OnOpen();
+
+        Assert.Equal(2, m_scene.Shown.Count(s => s.Item1 == TagEnum.soldier));
+    }
+
+    // The selected-troop button is the one its part carries: no copy is made beside it.
+    [Fact]
+    public void TheSelectedTroopButtonIsTheOneItsPartCarries()
+    {
+        var go = new Host.Scene.GameObject("tray");
+        var tray = go.AddComponent<DeployTroopsWinController>();
+        var part = new Host.Scene.GameObject("SelectedTroop");
+        part.Transform.SetParent(go.Transform);
+        var own = part.AddComponent<SelectedTroopWinController>();
+        tray.selectedTroopWin = part;
+
+        tray.Init(m_scene.Main.troopMgr);
+
+        Assert.Same(own, tray.SelectedTroopWin);
+        Assert.Equal(0, part.Transform.ChildCount);
+        Host.Scene.GameObject.DestroyImmediate(go);
+    }
+
     [Fact]
     public void ANextBattleWithoutDronesHasNoRerouteSlot()
     {
@@ -73,7 +120,7 @@ public sealed class DeployTrayFillTests : IDisposable
     }
 
     [Fact]
-    public void ThirtyTwoTroopKindsFillTheTray_TheArmiesAndSpellsBeyondAreLeftOutWithAWarning()
+    public void ThirtyTwoTroopKindsFillTheTray_TheArmiesAndSpellsBeyondAreLeftOutSilently()
     {
         m_scene.Counts[TagEnum.soldier] = 1;
         m_scene.Counts[TagEnum.commando] = 1;
@@ -87,7 +134,7 @@ public sealed class DeployTrayFillTests : IDisposable
         Assert.Equal(32, m_scene.Shown.Count);
         Assert.DoesNotContain(m_scene.Tray.Slots, s => s.IsMercenaryArmy || s.IsSpell);
         Assert.Single(m_scene.Tray.FixedSlots);
-        Assert.Single(log.Messages(), m => m.Contains("beyond the 32 slots", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Messages(), m => m.Contains("DeployTroopsWinController", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -144,6 +191,24 @@ public sealed class DeployTrayFillTests : IDisposable
         m_scene.Main.troopMgr.RequestActiveTroop();
         m_scene.Scene.Frames(1);
         Assert.Equal(texts.GetWithLoc("deploy_all_deployed"), tray.InstructionText);
+    }
+
+    // "All deployed" is a refresh's line: selecting a spent slot writes that slot's own line until the next refresh.
+    [Fact]
+    public void SelectingASpentSlotAfterAllIsDeployedWritesTheSlotsOwnLine()
+    {
+        m_scene.Counts[TagEnum.soldier] = 1;
+        m_scene.Open();
+        var tray = m_scene.Tray;
+        var texts = m_scene.Main.miscMessagesMgr;
+        m_scene.Slot(TagEnum.soldier).button!.Clicked!();
+        m_scene.Main.troopMgr.RequestActiveTroop();
+        m_scene.Scene.Frames(1);
+        Assert.Equal(texts.GetWithLoc("deploy_all_deployed"), tray.InstructionText);
+
+        tray.SetSelectedSlot(m_scene.Slot(TagEnum.soldier));
+
+        Assert.Equal(texts.GetWithLoc("deploy_troops_deployed").Replace("{0}", TroopConfig.GetDisplayName(TagEnum.soldier, 1), StringComparison.Ordinal), tray.InstructionText);
     }
 
     [Fact]

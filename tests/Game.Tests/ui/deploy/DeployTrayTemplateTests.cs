@@ -6,8 +6,8 @@ using TestSupport;
 
 namespace Game.Tests.Ui.Tray;
 
-// The deploy tray's and its slot's templates: each loads without a warning and binds every widget
-// field of its controller.
+// The deploy tray (a child of the battle window's template) and its slot's template: each loads
+// without a warning and binds every widget field of its controller.
 public sealed class DeployTrayTemplateTests : IDisposable
 {
     private readonly UiScene m_scene = new();
@@ -16,7 +16,7 @@ public sealed class DeployTrayTemplateTests : IDisposable
 
     public static TheoryData<string, Type> Templates => new()
     {
-        { BattleWinController.DeployTroopsTemplate, typeof(DeployTroopsWinController) },
+        { "BattleWin", typeof(DeployTroopsWinController) },
         { DeployTroopsWinController.SlotTemplate, typeof(DeployTroopsSlotController) },
     };
 
@@ -31,7 +31,7 @@ public sealed class DeployTrayTemplateTests : IDisposable
         Assert.NotNull(made);
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
         var all = new List<Component>();
-        made!.GetComponents(all);
+        Collect(made!, all);
         var component = all.SingleOrDefault(controller.IsInstanceOfType);
         Assert.NotNull(component);
         // The slot templates come from their own file; every other widget field is bound.
@@ -40,5 +40,13 @@ public sealed class DeployTrayTemplateTests : IDisposable
             .Where(f => f.Name is not ("slot" or "fixedSlot") && f.GetValue(component) is null)
             .Select(f => f.Name).ToList();
         Assert.Empty(unbound);
+    }
+
+    private static void Collect(GameObject go, List<Component> all)
+    {
+        var own = new List<Component>();
+        go.GetComponents(own);
+        all.AddRange(own);
+        foreach (var child in go.Transform.Children) Collect(child.GameObject, all);
     }
 }

@@ -116,6 +116,21 @@ public sealed class SelectedTroopWinTests : IDisposable
         Assert.Same(m_soldier, m_input.SelectedObject);
     }
 
+    // A troop destroyed since it was listed still shows its picture; only the camera stays, having no position to go to.
+    [Fact]
+    public void ADestroyedTroopStillShowsItsPictureWhenItsTurnComes()
+    {
+        m_win.AddTroopToSelectedList(m_archer);
+        m_win.AddTroopToSelectedList(m_soldier);
+        Assert.Equal("soldier", Front);
+        GameObject.DestroyImmediate(m_archer.GameObject);
+
+        Press();
+
+        Assert.Equal("archer", Front);
+        Assert.Same(m_archer, m_win.CurrentTroop);
+    }
+
     [Fact]
     public void APressGlidesTheCameraOntoTheTroopInHalfASecond()
     {

@@ -202,6 +202,17 @@ public sealed class SettingsCreditsWindowTests : IDisposable
     }
 
     [Fact]
+    public void TheCreditsTextBreaksItsLinesAtCarriageReturns()
+    {
+        m_scene.Windows.ShowCreditsWin();
+        var label = m_scene.Windows.creditsWin!.GetComponent<CreditsWinController>()!.label!;
+
+        label.Text = "[fffcd5]one\rtwo[-]";
+
+        Assert.Equal(2, label.LineCount);
+    }
+
+    [Fact]
     public void AGuestsPublisherLogoutOnlyWarns()
     {
         QuillonAndroidManager.m_isGuest = true;

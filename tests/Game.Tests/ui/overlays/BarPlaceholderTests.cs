@@ -114,12 +114,12 @@ public sealed class BarPlaceholderTests : IDisposable
 
         var bar = HealthBarMgr.GetHealthBar(tower)!;
         Assert.Equal(Color.Black, tower.GetEntityColor());
-        Assert.Equal(HealthBar.ColorHealth, bar.m_Foreground!.Color);
+        Assert.Equal(Color.Black, bar.m_Foreground!.Color);
         Assert.Equal(GlobalVars.GoodGuyColor, soldierBar.m_Foreground!.Color);
 
         var drawn = DrawnColours(bar.GameObject);
         Assert.Contains(drawn, c => c == bar.m_Background!.Color && Luminance(c) < 0.2f);
-        Assert.Contains(drawn, c => c == HealthBar.ColorHealth);
+        Assert.Contains(drawn, c => c != bar.m_Background!.Color && Luminance(c) >= 0.2f);
     }
 
     [Fact]

@@ -96,6 +96,22 @@ public sealed class HealthBarTests : IDisposable
         Assert.Same(bar, HealthBarMgr.GetHealthBar(second));
     }
 
+    // The pooled bar names an entity that has another bar by now: that entity's entry goes all the same.
+    [Fact]
+    public void APooledBarNamingAnEntityWithAnotherBarTakesThatEntitysEntryAway()
+    {
+        var first = Tower(90);
+        var stale = NewBar();
+        stale.Attach(first);
+        SceneObjectFactory.Return(stale.GameObject, true);
+
+        var second = Tower(60);
+
+        Assert.Same(stale, HealthBarMgr.GetHealthBar(second));
+        Assert.Null(HealthBarMgr.GetHealthBar(first));
+        Assert.Same(stale, Assert.Single(HealthBarMgr.HealthBars));
+    }
+
     [Fact]
     public void FlushReturnsEveryBar()
     {

@@ -76,6 +76,18 @@ public sealed class RewardSlotTests : SlotTestBase
     }
 
     [Fact]
+    public void AServerCurrencyWithoutAPictureOfItsOwnShowsThePictureItsKeyNames()
+    {
+        Main.gameConfig!.uiImages!["ADVANCEMENT_REWARDS"] = new() { id = "ADVANCEMENT_REWARDS", spriteName = "advancement_pic" };
+        Main.gameConfig.uiImages["xp"] = new() { id = "xp", spriteName = "xp_pic" };
+
+        var slot = Reward("ADVANCEMENT_REWARDS", 5);
+
+        Assert.Equal("advancement_pic", slot.recommendationsIcon!.SpriteName);
+        Assert.Equal("x5", slot.amountLabel!.Text);
+    }
+
+    [Fact]
     public void ADirectiveRewardWithoutACardNamesItsRarityInParentheses()
     {
         var slot = Reward("drone_directive_agility", 1, level: 2, template: "RecommendationSlot");

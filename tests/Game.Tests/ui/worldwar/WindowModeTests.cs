@@ -114,7 +114,7 @@ public sealed class WindowModeTests : IDisposable
         Assert.Equal("0", destruction.damageLabel.Text);
         Assert.False(destruction.victoryAnim1.GameObject.ActiveSelf);
         Assert.True(win.deployTroopsWin!.GameObject.ActiveSelf);
-        Assert.Same(win.deployTroopsSlot!.Transform, win.deployTroopsWin.Transform.Parent);
+        Assert.Same(win.GameObject, win.deployTroopsWin.GameObject.GetComponentInParent<BattleWinController>()!.GameObject);
         Assert.True(win.defenderWin!.GameObject.ActiveSelf);
         Assert.False(win.battleTimeRemainingWin!.ActiveSelf);
         Assert.Equal(searching, m_scene.Main.battleMgr.isSearching);
