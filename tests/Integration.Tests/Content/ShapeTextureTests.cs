@@ -15,6 +15,8 @@ public sealed class ShapeTextureTests
         return (BinaryPrimitives.ReadInt32LittleEndian(payload), BinaryPrimitives.ReadInt32LittleEndian(payload.AsSpan(4)), payload[8..]);
     }
 
+    private static byte[] Pixel((int Width, int Height, byte[] Rgba) picture, int x, int y) => picture.Rgba.AsSpan((y * picture.Width + x) * 4, 4).ToArray();
+
     private static int Alpha((int Width, int Height, byte[] Rgba) picture, int x, int y) => picture.Rgba[(y * picture.Width + x) * 4 + 3];
 
     [Fact]
@@ -55,7 +57,31 @@ public sealed class ShapeTextureTests
         Assert.Equal(0, Alpha(cell, 38, 28));
     }
 
+    [Fact]
+    public void ABustDrawsAHeadOverShouldersWithAGapBesideTheNeck()
+    {
+        var bust = Draw("<bust width='64' height='64' colour='6B4A2FFF'/>");
+
+        // The head's middle, the shoulders at the foot, clear corners above and the gap beside the neck.
+        Assert.Equal(255, Alpha(bust, 32, 23));
+        Assert.Equal(255, Alpha(bust, 10, 62));
+        Assert.Equal(255, Alpha(bust, 32, 40));
+        Assert.Equal(0, Alpha(bust, 2, 2));
+        Assert.Equal(0, Alpha(bust, 14, 36));
+        Assert.Equal((byte)0x6B, bust.Rgba[(23 * 64 + 32) * 4]);
+    }
+
+    [Fact]
+    public void ABackdropFillsWhatTheShapeLeavesAndTheShapeKeepsItsColour()
+    {
+        var bust = Draw("<bust width='64' height='64' colour='6B4A2FFF' backdrop='E6D3A8FF'/>");
+
+        Assert.Equal(new byte[] { 0xE6, 0xD3, 0xA8, 0xFF }, Pixel(bust, 2, 2));
+        Assert.Equal(new byte[] { 0x6B, 0x4A, 0x2F, 0xFF }, Pixel(bust, 32, 23));
+    }
+
     [Theory]
+    [InlineData("<bust width='8' height='8' colour='FFFFFFFF' backdrop='parchment'/>")]
     [InlineData("<circle width='8' height='8' colour='FFFFFFFF'/>")]
     [InlineData("<ring width='0' height='8' thickness='1' colour='FFFFFFFF'/>")]
     [InlineData("<ring width='8' height='8' colour='FFFFFFFF'/>")]
