@@ -62,12 +62,11 @@ public sealed class ShapeTextureTests
     {
         var bust = Draw("<bust width='64' height='64' colour='6B4A2FFF'/>");
 
-        // The head's middle, the shoulders at the foot, clear corners above and the gap beside the neck.
-        Assert.Equal(255, Alpha(bust, 32, 23));
-        Assert.Equal(255, Alpha(bust, 10, 62));
-        Assert.Equal(255, Alpha(bust, 32, 40));
-        Assert.Equal(0, Alpha(bust, 2, 2));
-        Assert.Equal(0, Alpha(bust, 14, 36));
+        // The head's middle, the neck and the shoulders at the foot are filled; the corners above
+        // and the gap beside the neck are clear.
+        (int X, int Y)[] filled = [(32, 23), (32, 40), (10, 62)], clear = [(2, 2), (61, 2), (14, 36)];
+        Assert.All(filled, p => Assert.Equal(255, Alpha(bust, p.X, p.Y)));
+        Assert.All(clear, p => Assert.Equal(0, Alpha(bust, p.X, p.Y)));
         Assert.Equal((byte)0x6B, bust.Rgba[(23 * 64 + 32) * 4]);
     }
 
