@@ -5,7 +5,7 @@ namespace Content;
 
 /// <summary>
 /// Still placeholder textures drawn from an art rules file, for sprites the game shows flat on the
-/// map. The rules' root names the shape, with <c>width</c> and <c>height</c> in pixels and
+/// map and the UI pictures it loads as textures by name (a master's portrait). The rules' root names the shape, with <c>width</c> and <c>height</c> in pixels and
 /// <c>colour</c> as RRGGBBAA:
 /// <list type="bullet">
 /// <item><c>&lt;ring thickness&gt;</c>: the outline of the ellipse that fills the picture, <c>thickness</c> pixels wide inside its edge.</item>
