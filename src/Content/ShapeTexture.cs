@@ -5,14 +5,16 @@ namespace Content;
 
 /// <summary>
 /// Still placeholder textures drawn from an art rules file, for sprites the game shows flat on the
-/// map. The rules' root names the shape, with <c>width</c> and <c>height</c> in pixels and
+/// map and the UI pictures it loads as textures by name (a master's portrait). The rules' root names the shape, with <c>width</c> and <c>height</c> in pixels and
 /// <c>colour</c> as RRGGBBAA:
 /// <list type="bullet">
 /// <item><c>&lt;ring thickness&gt;</c>: the outline of the ellipse that fills the picture, <c>thickness</c> pixels wide inside its edge.</item>
 /// <item><c>&lt;diamond&gt;</c>: the rhombus that fills the picture, as a ground cell is drawn.</item>
 /// <item><c>&lt;arrow angle&gt;</c>: an arrow pointing at <c>angle</c> degrees (0 to the right, counter-clockwise, as on the screen).</item>
 /// <item><c>&lt;canopies rows&gt;</c>: round tree tops standing in <c>rows</c> × <c>rows</c> ranks on the rhombus of the picture.</item>
+/// <item><c>&lt;bust&gt;</c>: a person's head over their shoulders, as a portrait shows its sitter.</item>
 /// </list>
+/// An optional <c>backdrop</c> (RRGGBBAA) fills what the shape leaves, under its smoothed edge.
 /// Edges are smoothed by sampling each pixel 4 × 4 times.
 /// </summary>
 public static class ShapeTexture
@@ -29,13 +31,15 @@ public static class ShapeTexture
     public static BundleAsset Build(XmlElement rules, string path)
     {
         int width = Side(rules, "width", path), height = Side(rules, "height", path);
-        byte[] colour = Colour(rules, path);
+        byte[] colour = Colour(rules, "colour", path);
+        byte[]? backdrop = rules.HasAttribute("backdrop") ? Colour(rules, "backdrop", path) : null;
         Func<float, float, bool> inside = rules.Name switch
         {
             "ring" => Ring(width, height, Number(rules, "thickness", path)),
             "diamond" => (x, y) => Math.Abs(x - width / 2f) / (width / 2f) + Math.Abs(y - height / 2f) / (height / 2f) <= 1f,
             "arrow" => Arrow(width, height, Number(rules, "angle", path)),
             "canopies" => Canopies(width, height, (int)Number(rules, "rows", path)),
+            "bust" => Bust(width, height),
             _ => throw new FormatException("art rules <" + rules.Name + "> of " + path + " name no shape"),
         };
         var rgba = new byte[width * height * 4];
@@ -47,8 +51,14 @@ public static class ShapeTexture
                 for (int sy = 0; sy < Samples; sy++)
                     for (int sx = 0; sx < Samples; sx++)
                         if (inside(column + (sx + 0.5f) / Samples, row + (sy + 0.5f) / Samples)) hits++;
-                if (hits == 0) continue;
                 int at = (row * width + column) * 4;
+                if (backdrop is not null)
+                {
+                    // The shape's colour over the backdrop by the share of samples inside it.
+                    for (int c = 0; c < 4; c++) rgba[at + c] = (byte)((colour[c] * hits + backdrop[c] * (Samples * Samples - hits)) / (Samples * Samples));
+                    continue;
+                }
+                if (hits == 0) continue;
                 rgba[at] = colour[0];
                 rgba[at + 1] = colour[1];
                 rgba[at + 2] = colour[2];
@@ -79,6 +89,24 @@ public static class ShapeTexture
                 if (dx * dx + dy * dy <= 1f) return true;
             }
             return false;
+        };
+    }
+
+    // A round head in the upper middle over the top half of a wide ellipse standing on the
+    // picture's foot, its shoulders; a short neck joins them.
+    private static Func<float, float, bool> Bust(int width, int height)
+    {
+        float side = Math.Min(width, height);
+        float cx = width / 2f, headY = height * 0.36f, head = side * 0.2f;
+        float rx = width * 0.42f, ry = height * 0.36f;
+        float neck = side * 0.08f, neckTop = headY + head * 0.8f, shoulders = height - ry;
+        return (x, y) =>
+        {
+            float hx = x - cx, hy = y - headY;
+            if (hx * hx + hy * hy <= head * head) return true;
+            if (Math.Abs(hx) <= neck && y >= neckTop && y <= shoulders + ry * 0.2f) return true;
+            float sx = (x - cx) / rx, sy = (y - height) / ry;
+            return y <= height && sx * sx + sy * sy <= 1f;
         };
     }
 
@@ -133,10 +161,10 @@ public static class ShapeTexture
         return value;
     }
 
-    private static byte[] Colour(XmlElement rules, string path)
+    private static byte[] Colour(XmlElement rules, string name, string path)
     {
-        string text = rules.GetAttribute("colour");
-        if (text.Length != 8 || !text.All(char.IsAsciiHexDigit)) throw new FormatException(path + ": colour is eight hexadecimal digits");
+        string text = rules.GetAttribute(name);
+        if (text.Length != 8 || !text.All(char.IsAsciiHexDigit)) throw new FormatException(path + ": " + name + " is eight hexadecimal digits");
         return Convert.FromHexString(text);
     }
 }

@@ -15,6 +15,8 @@ public sealed class ShapeTextureTests
         return (BinaryPrimitives.ReadInt32LittleEndian(payload), BinaryPrimitives.ReadInt32LittleEndian(payload.AsSpan(4)), payload[8..]);
     }
 
+    private static byte[] Pixel((int Width, int Height, byte[] Rgba) picture, int x, int y) => picture.Rgba.AsSpan((y * picture.Width + x) * 4, 4).ToArray();
+
     private static int Alpha((int Width, int Height, byte[] Rgba) picture, int x, int y) => picture.Rgba[(y * picture.Width + x) * 4 + 3];
 
     [Fact]
@@ -55,7 +57,30 @@ public sealed class ShapeTextureTests
         Assert.Equal(0, Alpha(cell, 38, 28));
     }
 
+    [Fact]
+    public void ABustDrawsAHeadOverShouldersWithAGapBesideTheNeck()
+    {
+        var bust = Draw("<bust width='64' height='64' colour='6B4A2FFF'/>");
+
+        // The head's middle, the neck and the shoulders at the foot are filled; the corners above
+        // and the gap beside the neck are clear.
+        (int X, int Y)[] filled = [(32, 23), (32, 40), (10, 62)], clear = [(2, 2), (61, 2), (14, 36)];
+        Assert.All(filled, p => Assert.Equal(255, Alpha(bust, p.X, p.Y)));
+        Assert.All(clear, p => Assert.Equal(0, Alpha(bust, p.X, p.Y)));
+        Assert.Equal((byte)0x6B, bust.Rgba[(23 * 64 + 32) * 4]);
+    }
+
+    [Fact]
+    public void ABackdropFillsWhatTheShapeLeavesAndTheShapeKeepsItsColour()
+    {
+        var bust = Draw("<bust width='64' height='64' colour='6B4A2FFF' backdrop='E6D3A8FF'/>");
+
+        Assert.Equal(new byte[] { 0xE6, 0xD3, 0xA8, 0xFF }, Pixel(bust, 2, 2));
+        Assert.Equal(new byte[] { 0x6B, 0x4A, 0x2F, 0xFF }, Pixel(bust, 32, 23));
+    }
+
     [Theory]
+    [InlineData("<bust width='8' height='8' colour='FFFFFFFF' backdrop='parchment'/>")]
     [InlineData("<circle width='8' height='8' colour='FFFFFFFF'/>")]
     [InlineData("<ring width='0' height='8' thickness='1' colour='FFFFFFFF'/>")]
     [InlineData("<ring width='8' height='8' colour='FFFFFFFF'/>")]

@@ -70,15 +70,10 @@ public sealed class MasteryTreeSelectController : Component
     public static void SetPortrait(UISprite? sprite, string image)
     {
         if (!HostObject.Alive(sprite)) return;
-        // An image the content does not bundle is not asked for: loading it would log a missing
-        // texture each time the window shows, and its placeholder stands in.
-        if (UIAssetMgr.IsAssetBundled(image, UIAssetConfig.AssetType.image))
-        {
-            UIAssetMgr.LoadImage(image);
-            UIAssetMgr.AddRef(image, UIAssetConfig.AssetType.image, sprite!.GameObject, false);
-        }
-        sprite!.SpriteName = image;
-        // Without the bundled image the portrait draws the person its name tells, not a flat tile.
+        UIAssetMgr.LoadImage(image);
+        UIAssetMgr.AddRef(image, UIAssetConfig.AssetType.image, sprite!.GameObject, false);
+        sprite.SpriteName = image;
+        // The sprite has no atlas: the portrait draws the person its name tells, not a flat tile.
         sprite.PlaceholderFill = UIPlaceholderFill.Captioned;
     }
 

@@ -64,7 +64,6 @@ public sealed class CouncilCommitteeFlowTests
         using var shots = WindowShots.Open(client.Host, width, height);
         var main = client.LogIn(scene => CityScene.Build(scene));
         Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
-        client.ExpectError("Failed to dynamically load UI texture");
         var council = main.pm!.CouncilData;
         var windows = WinMgr.GetInstance();
 

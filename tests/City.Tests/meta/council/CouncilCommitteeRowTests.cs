@@ -43,7 +43,6 @@ public sealed class CouncilCommitteeRowTests
         client.Host.App.Screen.SetSize(width, height);
         var main = client.LogIn(scene => CityScene.Build(scene));
         Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
-        client.ExpectError("Failed to dynamically load UI texture");
         var windows = WinMgr.GetInstance();
 
         var chambers = Assert.Single(main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.HasTag(TagEnum.council_chambers));

@@ -27,7 +27,6 @@ public sealed class RewardInventoryFlowTests
         var client = new HeadlessClient(fixture, folder);
         main = client.LogIn(scene => CityScene.Build(scene));
         Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
-        client.ExpectError("Failed to dynamically load UI texture");
         return client;
     }
 

@@ -20,7 +20,6 @@ internal static class CityWindowClient
         var shots = WindowShots.Open(client.Host, width, height);
         var main = client.LogIn(scene => CityScene.Build(scene));
         Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
-        client.ExpectError("Failed to dynamically load UI texture");
         return (client, main, shots);
     }
 

@@ -67,7 +67,6 @@ public sealed class SpeedUpWindowFlowTests : ClockedCityTest
     public void ABuildingUpgradeIsShortenedWithItemsAndThenFinishedWithCrowns()
     {
         WaitAtHome();
-        ExpectError("Failed to dynamically load UI texture");
         var storage = Building(Storage);
         Assert.True(storage.IsUpgrading());
         OpenFromTheSpeedUpIcon(storage);
@@ -113,7 +112,6 @@ public sealed class SpeedUpWindowFlowTests : ClockedCityTest
     public void ALibraryResearchIsShortenedWithResearchItemsThroughTheLibraryWindow()
     {
         WaitAtHome();
-        ExpectError("Failed to dynamically load UI texture");
         var library = Building(Library);
         library.StartLibraryResearch(TechConfig.Get(GoldTech)!, TechConfig.Get(TechTableCheck.Split(GoldTech).BaseId)!);
         Settle();

@@ -21,8 +21,6 @@ public sealed class UniversityResearchRoadTests : RoadPlayTest
     public UniversityResearchRoadTests(ServerFixture fixture)
         : base(fixture, "university-research-road")
     {
-        // The sample content has no portraits for the university's masters.
-        ExpectError("Failed to dynamically load UI texture UI/Source/Textures/master_");
     }
 
     private protected override string Road => "university research";

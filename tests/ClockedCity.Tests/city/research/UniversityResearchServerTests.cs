@@ -23,8 +23,6 @@ public sealed class UniversityResearchServerTests : ClockedCityTest
     public UniversityResearchServerTests(ServerFixture fixture)
         : base(fixture, "university-research-tests")
     {
-        // The sample content has no portraits for the university's masters.
-        ExpectError("Failed to dynamically load UI texture UI/Source/Textures/master_");
     }
 
     // Enough of every resource for the whole walk through the university.

@@ -25,8 +25,6 @@ public sealed class UniversityWindowServerTests : ClockedCityTest
     public UniversityWindowServerTests(ServerFixture fixture)
         : base(fixture, "university-window-tests")
     {
-        // The sample content has no portraits for the university's masters.
-        ExpectError("Failed to dynamically load UI texture UI/Source/Textures/master_");
     }
 
     // Enough of every resource; a rival with the player's city and two skills researched, in a

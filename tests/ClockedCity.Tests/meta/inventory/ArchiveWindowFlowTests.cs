@@ -44,7 +44,6 @@ public sealed class ArchiveWindowFlowTests : ClockedCityTest
     [Fact]
     public void TheArchiveListsTheHeldItemsAndShowsALevelAboveItsGrantAsRequiredUntilUpgraded()
     {
-        ExpectError("Failed to dynamically load UI texture");
         Assert.Equal(1, Archive.GetLevel());
         var inventory = m_main.player!.GetArchiveInventory();
         Assert.Equal(3, inventory[new Consumable(TagEnum.archive_speedup_building, 1)]);

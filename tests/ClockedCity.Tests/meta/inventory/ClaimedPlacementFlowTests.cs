@@ -31,8 +31,6 @@ public sealed class ClaimedPlacementFlowTests : ClockedCityTest
     {
         m_server.Execute("DELETE FROM city_objects WHERE serial = (SELECT MAX(serial) FROM city_objects WHERE object_id = " + HouseIdx + ")");
         RestartAtHome();
-        // The placeholder content has no pictures for some icons.
-        ExpectError("Failed to dynamically load UI texture");
     }
 
     private static WinMgr Windows => WinMgr.GetInstance();

@@ -44,7 +44,6 @@ public sealed class InventoryClaimFlowTests : ClockedCityTest
         }
         m_server.Execute("UPDATE player_profiles SET gold = 1000000");
         RestartAtHome();
-        ExpectError("Failed to dynamically load UI texture");
     }
 
     private long Held(int type) => m_server.Scalar<long>("SELECT COALESCE(SUM(reward_count), 0) FROM player_reward_inventory WHERE reward_type = " + Text(type));

@@ -47,8 +47,6 @@ public sealed class InventoryGuardRoadTests : RoadPlayTest
     [Fact]
     public void AGuardHeldInTheRewardInventoryIsClaimedFromTheCombatLog_AndRunsOnTheHudAndTheServer()
     {
-        // The placeholder content has no pictures for some icons.
-        ExpectError("Failed to dynamically load UI texture");
         StartAtHome();
         Assert.False(ShieldCounted(), "a shield runs before the guard at " + Where());
         Assert.Equal(1L, GuardsHeld());

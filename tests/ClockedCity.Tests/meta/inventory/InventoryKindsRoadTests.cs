@@ -92,8 +92,6 @@ public sealed class InventoryKindsRoadTests : RoadPlayTest
     [Fact]
     public void AHouseABlessingABoxAndSpeedUpItemsAreGivenByGiftCodes_ClaimedAsThePlayerDoes_AndKept()
     {
-        // The placeholder content has no pictures for some icons.
-        ExpectError("Failed to dynamically load UI texture");
         StartAtHome();
 
         Step("the gift codes typed in the settings");

@@ -32,8 +32,6 @@ public sealed class MysteryBoxWindowFlowTests : ClockedCityTest
             + HeldBoxType + ", " + LargeSupplyChest + ", 0, 0, 1 FROM player_profiles");
         m_server.Execute("UPDATE player_profiles SET crowns = 1000");
         RestartAtHome();
-        // The placeholder content has no chest pictures.
-        ExpectError("Failed to dynamically load UI texture");
     }
 
     private static WinMgr Windows => WinMgr.GetInstance();

@@ -26,7 +26,6 @@ public sealed class ArtifactCraftFlowTests : ClockedCityTest
     public ArtifactCraftFlowTests(ServerFixture fixture)
         : base(fixture, "artifact-craft-flow-tests")
     {
-        ExpectError("Failed to dynamically load UI texture");
     }
 
     // The content's war-wing event runs on this server.

@@ -21,7 +21,6 @@ public sealed class ArtifactModifierLevelUpFlowTests : ClockedCityTest
     public ArtifactModifierLevelUpFlowTests(ServerFixture fixture)
         : base(fixture, "artifact-modifier-level-up-flow-tests")
     {
-        ExpectError("Failed to dynamically load UI texture");
     }
 
     // An exceptional peace weapon on exhibit: infantry damage at level 2 (1 + 0.5 × 1), the others

@@ -178,8 +178,6 @@ public sealed class RewardAndAdvisorRoadTests : RoadPlayTest
         Shot("show-me-speed-ups");
 
         Step("tap the storage row's speed-up button");
-        // The speed-up window's item pictures are not all drawn in this build.
-        ExpectError("Failed to dynamically load UI texture");
         TapWhenTouchable(job!.button!.GameObject);
         Assert.True(m_client.RunUntil(() => Windows.speedUpWin is { GameObject.ActiveInHierarchy: true } w && ReferenceEquals(w.Target?.ec, storage)),
             "the speed-up window did not open for the storage at " + Where());

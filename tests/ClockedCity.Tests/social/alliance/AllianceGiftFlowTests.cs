@@ -65,7 +65,6 @@ public sealed class AllianceGiftFlowTests : ClockedCityTest
     public async Task ABotsGiftArrivesIsListedOpenedAndAnExpiredOneIsClearedUntilTheNextFetch_ASoftResetEmptiesTheStore()
     {
         WaitAtHome();
-        ExpectError("Failed to dynamically load UI texture");
         var chat = ChatDataManager.instance;
         Assert.True(m_client.RunUntil(() => chat.IsPolling), m_client.Problems());
         Assert.True(EventSystemMgr.IsActiveAlliaceGift());

@@ -19,8 +19,6 @@ public sealed class AllianceGiftRoadTests : RoadPlayTest
     public AllianceGiftRoadTests(ServerFixture fixture)
         : base(fixture, "alliance-gift-road")
     {
-        // The gift boxes' pictures are not in the sample content's art: the claim window draws their placeholders.
-        ExpectError("Failed to dynamically load UI texture");
     }
 
     private protected override string Road => "alliance gift";

@@ -22,7 +22,6 @@ public sealed class AllianceMemberPageFlowTests : AllianceWindowFlowTest
     public async Task AMembersPageSortsAndListsTheWarHistory_LeavingSuggests_APrivateAllianceGetsARequest_AndAnInvitationArrives()
     {
         WaitAtHome();
-        ExpectError("Failed to dynamically load UI texture");
         using var wire = new LoginVornClient(m_server.Host);
         var invited = await Player(wire, "invited-player");
 

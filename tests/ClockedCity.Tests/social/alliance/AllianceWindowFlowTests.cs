@@ -21,7 +21,6 @@ public sealed class AllianceWindowFlowTests : AllianceWindowFlowTest
     public async Task OutsideAnAllianceItSuggests_ThePlayerJoins_AndAsLeaderPromotesDemotesHandsOverAndRemoves()
     {
         WaitAtHome();
-        ExpectError("Failed to dynamically load UI texture");
         OpenFromTheChat();
         Assert.True(View.allianceFalse!.ActiveInHierarchy);
         var suggestion = Rows(View.suggestedAlliancesSlotContainer!).First(r => r.GameObject.Name == "钢铁先锋");

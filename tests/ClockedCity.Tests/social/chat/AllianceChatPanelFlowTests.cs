@@ -35,7 +35,6 @@ public sealed class AllianceChatPanelFlowTests : ClockedCityTest
     public async Task ThePanelOpensOnTheItems_AndARequestRowsDonateButtonGivesThroughTheDonationWindow()
     {
         WaitAtHome();
-        ExpectError("Failed to dynamically load UI texture");
         var chat = ChatDataManager.instance;
         var windows = WinMgr.GetInstance();
         Assert.True(m_client.RunUntil(() => chat.IsPolling && chat.IsRequestListComplete), m_client.Problems());

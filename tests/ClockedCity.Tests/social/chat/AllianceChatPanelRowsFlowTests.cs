@@ -49,7 +49,6 @@ public sealed class AllianceChatPanelRowsFlowTests : ClockedCityTest
     private void StartChat()
     {
         WaitAtHome();
-        ExpectError("Failed to dynamically load UI texture");
         Assert.True(m_client.RunUntil(() => Chat.IsPolling && Chat.IsRequestListComplete), m_client.Problems());
     }
 

@@ -7,6 +7,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Tests.Config;
 using Game.Tests.Content;
+using Game.Ui;
 using Host.Assets;
 using Host.Drawing;
 using Host.Scene;
@@ -14,12 +15,14 @@ using Host.UI;
 
 namespace Game.Tests.Utilities;
 
-// Texture widgets given a unit portrait or a window picture from a held bundle: the picture is
-// shown and the widget's object keeps the bundle that holds it, which goes once that object goes.
+// Texture widgets given a unit portrait or a window picture, and a master's portrait sprite, from a
+// held bundle: the picture is shown and the widget's object keeps the bundle that holds it, which
+// goes once that object goes.
 public sealed class ExtensionsTextureTests : IDisposable
 {
     private const string PortraitPath = "Images/ui/unit_portraits/rifleman_portrait";
     private const string PicturePath = "UI/Source/Textures/relic_banner";
+    private const string MasterPortraitPath = "UI/Source/Textures/master_builder";
 
     private readonly BundleTestHost m_host = new();
 
@@ -74,6 +77,22 @@ public sealed class ExtensionsTextureTests : IDisposable
 
         Assert.Equal(PicturePath, widget.MainTexture?.Name);
         AssertHeldBy(widget.GameObject, "UI/pictures");
+    }
+
+    [Fact]
+    public void AMastersPortraitIsLoadedAndKeptByEveryWidgetItIsShownOn()
+    {
+        Open("UI/master_portraits", MasterPortraitPath);
+        var tree = new GameObject("tree portrait").AddComponent<UISprite>();
+        var page = new GameObject("page portrait").AddComponent<UISprite>();
+        MasteryTreeSelectController.SetPortrait(tree, "master_builder");
+        MasteryTreeSelectController.SetPortrait(page, "master_builder");
+        MasteryTreeSelectController.SetPortrait(page, "master_builder");
+
+        Assert.Equal(("master_builder", "master_builder"), (tree.SpriteName, page.SpriteName));
+        // The page's widget still holds the bundle once the tree's is gone.
+        GameObject.DestroyImmediate(tree.GameObject);
+        AssertHeldBy(page.GameObject, "UI/master_portraits");
     }
 
     // The bundle stays while its user lives and is unloaded once the user is gone.
