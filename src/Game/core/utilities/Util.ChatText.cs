@@ -12,8 +12,8 @@ public static partial class Util
     /// Reports a text the player wrote to the chat server's word screening, as written and flagged
     /// when it is not clean (always while no list is loaded).
     /// </summary>
-    public static void SendMessage(string message, string type) =>
-        new ProtocolAddMaskWordMessage().Start(message, !CurseWordMgr.ProfanityCheck(message), type);
+    public static void SendMessage(string message, string messageType) =>
+        new ProtocolAddMaskWordMessage().Start(message, !CurseWordMgr.ProfanityCheck(message), messageType);
 
     /// <summary>True when the text is clean: no listed word, no emoji; nothing is clean without a list.</summary>
     public static bool ProfanityCheck(string message) => CurseWordMgr.ProfanityCheck(message);

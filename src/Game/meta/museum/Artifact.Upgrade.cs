@@ -62,12 +62,13 @@ public sealed partial class Artifact
         upgradeEndTimeSeconds = -1;
         var request = new ProtocolArtifactUpgradeComplete
         {
+            // The transaction shows the refusal's notice. The quality and end go back: the server
+            // kept the upgrade running, and the raised quality would show a finish it refused.
             OnFailure = _ =>
             {
                 this.quality = quality;
                 upgradeEndTimeSeconds = end;
                 ArtifactWinController.OnFinishAnswered();
-                ProtocolReply.ShowFailureNotice(MuseumProtocolBase<RequestArtifactUpgradeComplete, ResponseArtifactUpgradeComplete>.AnyErrorKey);
                 RefreshWindows();
             },
         };

@@ -11,10 +11,10 @@ public sealed class ProtocolCollectFragments : MuseumProtocolBase<RequestCollect
     private Action<long>? m_Callback;
 
     /// <summary>Sends the collection; on 200 the callback gets the new harvest time in ms.</summary>
-    public void Start(Action<long>? _callback)
+    public void Start(Action<long>? _Callback)
     {
         Request.user_id = ProtocolReply.UserId();
-        m_Callback = _callback;
+        m_Callback = _Callback;
         ProtocolManager.SendRequest(URL, Request, Callback);
     }
 

@@ -38,14 +38,15 @@ public sealed class ProtocolGetMessage : ProtocolBase<RequestGetMessage, Respons
             return;
         }
         _status = ReadResponse(_status, _data);
-        if (Response is null)
+        if (_status != ProtocolManager.STATUS_OK)
         {
             m_Callback?.Invoke(_status, null);
             return;
         }
         if (m_Callback is null) return;
 
-        var messages = ParseChatMessage(Response.message);
+        // A good answer without a record (a JSON null) is an answer without messages.
+        var messages = ParseChatMessage(Response?.message);
         if (messages.Count > 0 && messages[0] is StandardMessage newest) ChatDataManager.instance.ChatPosition = newest.position;
         m_Callback(_status, messages);
         ChatDataManager.instance.RefreshChatTime();

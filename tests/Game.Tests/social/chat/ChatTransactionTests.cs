@@ -82,6 +82,7 @@ public sealed class ChatTransactionTests : NetTestBase
 
     [Theory]
     [InlineData("{}")]
+    [InlineData("null")]
     [InlineData("""{"message":null}""")]
     [InlineData("""{"message":[]}""")]
     [InlineData("""{"message":["no tabs here",null]}""")]

@@ -21,15 +21,13 @@ public sealed class ProtocolAllianceLawUpgrade : ProtocolBase<RequestAllianceLaw
     public const string BatchFailKey = "alliance_law_batch_fail";
 
     private Action<int, int, int, Dictionary<string, SSAllianceLawSlot>?>? m_Callback;
-    private Action? m_Finished;
 
     /// <summary>
     /// Contributes to <paramref name="_lawId"/>; <paramref name="count"/> is how many contributions
-    /// the player made before. <paramref name="_Finished"/> runs first when any answer or failure arrives.
+    /// the player made before.
     /// </summary>
-    public void Start(string? _lawId, int count, Action<int, int, int, Dictionary<string, SSAllianceLawSlot>?>? _Callback, Action? _Finished = null)
+    public void Start(string? _lawId, int count, Action<int, int, int, Dictionary<string, SSAllianceLawSlot>?>? _Callback)
     {
-        m_Finished = _Finished;
         Request.user_id = ProtocolReply.UserId();
         Request.lawId = _lawId;
         Request.contributionNum = count + 1;
@@ -39,7 +37,6 @@ public sealed class ProtocolAllianceLawUpgrade : ProtocolBase<RequestAllianceLaw
 
     private void Callback(int _status, string? _data)
     {
-        m_Finished?.Invoke();
         int status = ReadResponse(_status, _data);
         var answer = Response;
         ProtocolReply.ApplyResources(answer?.user_resource);
