@@ -6,7 +6,7 @@ namespace Game.Battle;
 // Range, slowing and wall level, from the bastion's level stats and its owner's research.
 public partial class BastionHelper
 {
-    private int Stat(TagEnum stat) => ec.m_stats.Get(stat);
+    private int Stat(TagEnum stat) => m_stats.Get(stat);
 
     /// <summary>The radius within which the rubble slows troops.</summary>
     public virtual float GetRange() => Stat(TagEnum.RANGE);

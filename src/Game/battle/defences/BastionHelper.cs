@@ -16,7 +16,14 @@ public partial class BastionHelper
     // Where the bastion stood when the current move began.
     private Vector3 m_moveStartLocation;
 
-    protected BastionHelper(EntityController ec) => this.ec = ec;
+    // The bastion's level stats, taken from the entity when the component is made.
+    private readonly StatsHelper2 m_stats;
+
+    protected BastionHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_stats = ec.m_stats;
+    }
 
     /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a bastion configuration.</summary>
     public static BastionHelper Create(EntityController ec) => new BastionHelper(ec);

@@ -179,6 +179,7 @@ public partial class ThreatHelper
     /// </summary>
     public void UpdateSecondaryDisplay()
     {
+        if (ec.IsUpgrading()) return;
         PowerPlantHelper.ShowSecondaryState(ec, SecondaryStateName(ec.GetLevel(), m_stateMachine.currentState));
     }
 }

@@ -249,6 +249,24 @@ public sealed class ThreatMeterTests : IDisposable
         Assert.Equal(("level_1_warning", 1), (silo.display.GetState(), layer.ChildCount));
     }
 
+    [Fact]
+    public void AnUpgradingSiloKeepsItsLookWhenItsDisplayIsRefreshed()
+    {
+        var silo = Silo();
+        silo.SetLevel(1);
+        var meter = silo.m_threat!;
+        var layer = silo.display!.GetDisplayChild(Game.World.Display.SECONDARY_CHILD)!.Transform;
+        meter.SimTick();
+        meter.SimTick(); // idle, with its look
+        silo.m_upgrade!.StartInstantUpgradeWithoutStart();
+        Assert.True(silo.IsUpgrading());
+
+        meter.SimTick(); // the battle's closed hatch has no look, but an upgrading silo keeps the one it has
+        meter.UpdateSecondaryDisplay();
+
+        Assert.Equal(1, layer.ChildCount);
+    }
+
     [Theory]
     [InlineData(1, E_FSM_STATE.IDLE, "level_1_idle")]
     [InlineData(2, E_FSM_STATE.MAIN_BATTLE, "level_2_hatch_closed")]
