@@ -261,7 +261,7 @@ public sealed class ThreatMeterTests : IDisposable
         silo.m_upgrade!.StartInstantUpgradeWithoutStart();
         Assert.True(silo.IsUpgrading());
 
-        meter.SimTick(); // the battle's closed hatch has no look, but an upgrading silo keeps the one it has
+        silo.SetLevel(2); // the second level's idle has no look, but an upgrading silo keeps the one it has
         meter.UpdateSecondaryDisplay();
 
         Assert.Equal(1, layer.ChildCount);
