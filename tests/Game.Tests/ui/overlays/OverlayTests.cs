@@ -176,7 +176,7 @@ public sealed class OverlayTests : IDisposable
     [Fact]
     public void ASpellIconShowingItsSecondArtIsSetAgainWhenAskedAtAnotherSize()
     {
-        Game.Core.Main.gameConfig.spells = Game.Battle.SpellConfig.GetManyByXml(TestSupport.XmlDocuments.Children(
+        Game.Core.Main.gameConfig!.spells = Game.Battle.SpellConfig.GetManyByXml(TestSupport.XmlDocuments.Children(
             "<Root><spells><spell name='trade_heal'><display altSpriteLevel='1'/></spell></spells></Root>", "spells", "spell"));
         var overlay = OverlayOf(TagEnum.house);
         overlay.SetProgressBarActive(true);
