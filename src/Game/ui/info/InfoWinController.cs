@@ -128,11 +128,7 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
             troopTrayTopPanel, lawPanel, dynamicPanel, iconParent, iconBacking,
         })
             Show(part, false);
-        // A page whose picture took its placeholder's size would leave that box to the next page's
-        // picture, which would then show at the wrong size: the boxes are given back.
-        if (HostObject.Alive(unitSprite)) unitSprite!.GiveBackPictureBox();
         if (!HostObject.Alive(iconSprite)) return;
-        iconSprite!.GiveBackPictureBox();
         iconSprite!.UsesQX = false;
         iconSprite.Transform.LocalPosition = IconHomePosition;
         iconSprite.Transform.LocalEulerAngles = Vector3.Zero;
