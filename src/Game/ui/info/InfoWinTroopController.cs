@@ -139,7 +139,7 @@ public sealed class InfoWinTroopController : Component, IReuseScrollViewCell
     public void InitTech(string recipe, EntityController? ec)
     {
         m_name = recipe ?? string.Empty;
-        SetClick(infoButton, () => Windows.ShowTechInfoWin(ec, ec?.GetTech(m_name) ?? TechConfig.Get(m_name)));
+        SetClick(infoButton, () => Windows.ShowTechInfoWin(ec, ec!.GetTech(m_name)));
     }
 
     /// <summary>Opens the page of the trade recipe <paramref name="recipe"/> of <paramref name="ec"/>.</summary>
@@ -213,6 +213,7 @@ public sealed class InfoWinTroopController : Component, IReuseScrollViewCell
         if (HostObject.Alive(sprite))
         {
             sprite!.SetUISpriteNameUsingXmlId(infoData.spriteName, false);
+            sprite.MarkAsChanged();
             WinMgr.MakePixelPerfectTimesPercent(sprite, 0.9f);
         }
         if (HostObject.Alive(amountLabel)) amountLabel!.Text = string.Empty;
@@ -239,6 +240,7 @@ public sealed class InfoWinTroopController : Component, IReuseScrollViewCell
         if (HostObject.Alive(sprite))
         {
             sprite!.SetUISpriteNameUsingXmlId(infoData.spriteName, false);
+            sprite.MarkAsChanged();
             WinMgr.MakePixelPerfectTimesPercent(sprite, 0.9f);
         }
         if (HostObject.Alive(amountLabel)) amountLabel!.Text = NumericFormatter.ToDelimitedString(infoData.spellCount);
