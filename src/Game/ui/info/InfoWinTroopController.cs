@@ -210,11 +210,11 @@ public sealed class InfoWinTroopController : Component, IReuseScrollViewCell
     public void UpdateSprite(HistoryTroopInfoData infoData)
     {
         ArgumentNullException.ThrowIfNull(infoData);
-        if (HostObject.Alive(sprite))
+        if (HostObject.Alive(sprite) && sprite is { } picture)
         {
-            sprite!.SetUISpriteNameUsingXmlId(infoData.spriteName, false);
-            sprite.MarkAsChanged();
-            WinMgr.MakePixelPerfectTimesPercent(sprite, 0.9f);
+            picture.SetUISpriteNameUsingXmlId(infoData.spriteName, false);
+            picture.MarkAsChanged();
+            WinMgr.MakePixelPerfectTimesPercent(picture, 0.9f);
         }
         if (HostObject.Alive(amountLabel)) amountLabel!.Text = string.Empty;
     }
@@ -240,7 +240,6 @@ public sealed class InfoWinTroopController : Component, IReuseScrollViewCell
         if (HostObject.Alive(sprite))
         {
             sprite!.SetUISpriteNameUsingXmlId(infoData.spriteName, false);
-            sprite.MarkAsChanged();
             WinMgr.MakePixelPerfectTimesPercent(sprite, 0.9f);
         }
         if (HostObject.Alive(amountLabel)) amountLabel!.Text = NumericFormatter.ToDelimitedString(infoData.spellCount);
