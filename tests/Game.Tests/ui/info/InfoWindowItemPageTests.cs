@@ -216,7 +216,7 @@ public sealed class InfoWindowItemPageTests : IDisposable
             </laws></branch></allianceLaws>
             """).Root, XmlDocuments.Parse("<c/>").Root, XmlDocuments.Parse("<l/>").Root);
 
-        m_scene.Windows.ShowInfoWinAllianceLaw((int)AllianceLaw.treasury_gold_production, false);
+        m_scene.Windows.ShowInfoWinAllianceLaw(AllianceLaw.treasury_gold_production, false);
 
         Assert.Equal(3, Window.dynamicTable!.Transform.ChildCount);
         Assert.True(Window.lawPanel!.ActiveSelf);
@@ -343,7 +343,7 @@ public sealed class InfoWindowItemPageTests : IDisposable
         { w => w.ShowInfoWinConsumable(TagEnum.archive_upgrade_ironside, 1), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoConsumableError, "archive_upgrade_ironside") },
         { w => w.ShowInfoWinInventory(TagEnum.tower, 1), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoItemEntityError, "tower") },
         { w => w.ShowInfoWinDirective(7, 1), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoDirectiveError, 7) },
-        { w => w.ShowInfoWinAllianceLaw(5, false), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoLawError, 5) },
+        { w => w.ShowInfoWinAllianceLaw((AllianceLaw)5, false), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoLawError, 5) },
         { w => w.ShowBlessingInfoWin(TagEnum.blessing_econ_activate, 1, false), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoBlessingError, "blessing_econ_activate") },
         { w => w.ShowRecipeInfoWin(null), InfoWinController.NoRecipeError },
     };
