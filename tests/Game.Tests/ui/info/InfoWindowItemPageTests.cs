@@ -278,6 +278,8 @@ public sealed class InfoWindowItemPageTests : IDisposable
     [Theory]
     [InlineData("maxAttackUses='3'", "action_sub_attack_uses", "3")]
     [InlineData("maxAttackUses='3' maxDefenseUses='2'", "action_sub_defense_uses", "2")]
+    [InlineData("maxAttackUses='1500'", "action_sub_attack_uses", "1500")]
+    [InlineData("maxDefenseUses='2500'", "action_sub_defense_uses", "2500")]
     [InlineData("duration='0.5'", "action_sub_duration", "30s")]
     public void TheFirstBlessingRowIsItsLifetimeOrElseItsUses(string attributes, string caption, string value)
     {
