@@ -10,7 +10,8 @@ namespace Integration.Tests;
 /// The spell, army-marker and blessing pages of the info window in the local server's starter
 /// city: a summon spell's page is its marker page listing the summoned troops, a portrait's troop
 /// page closes back to the marker page, a spell factory's page lists the stored spells, a
-/// blessing's page shows its lifetime and boost.
+/// blessing's page shows its lifetime and boost, and the large icon of a blessing, a marker or a
+/// directive stands under the title band.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class InfoWindowSpellAndMarkerTests : StarterCityTest
@@ -115,6 +116,31 @@ public sealed class InfoWindowSpellAndMarkerTests : StarterCityTest
 
         Assert.Equal(Util.GetDisplayName(TagEnum.blessing_time_activate), window.titleLabel!.Text);
         Assert.Equal(new[] { (Util.GetMessage("action_sub_duration"), UIMarkup.GetTimeString(3600, false)), (Util.GetMessage("blessing_fortify_effect"), "+10%") }, Rows(window));
+        Close(window);
+    }
+
+    // The large icon drawn half again its size (a blessing's, a marker's) or twice it (a
+    // directive's) stands wholly under the title band at both sizes.
+    [Theory]
+    [InlineData("Blessing", 1280, 720)]
+    [InlineData("Marker", 1920, 1080)]
+    [InlineData("Directive", 1280, 720)]
+    [InlineData("Directive", 1920, 1080)]
+    public void TheLargeIconStandsUnderTheTitleBand(string page, int width, int height)
+    {
+        m_client.Host.App.Screen.SetSize(width, height);
+        using var shots = WindowShots.Open(m_client.Host, width, height);
+        if (page == "Blessing") Windows.ShowBlessingInfoWin(TagEnum.blessing_troop_activate, 1, true);
+        else if (page == "Marker") Windows.ShowArmyMarkerInfoWin(TagEnum.mercenary_army);
+        else Windows.ShowInfoWinDirective(1, 1);
+        var window = Shown();
+        Frames(10);
+        shots?.Take(m_client.Host, page + "InfoWinIcon");
+
+        Assert.True(window.iconSprite!.GameObject.ActiveInHierarchy, "the " + page + " page shows no icon");
+        var problems = WindowLint.CheckPicturesUnderTitleBand(window.GameObject, width, height, new UISprite?[] { window.iconSprite });
+        problems.AddRange(WindowLint.CheckTitleBands(window.GameObject, width, height));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
         Close(window);
     }
 }

@@ -89,7 +89,7 @@ public sealed class EncyclopediaWinController : Component, WinMgr.IWindowInit
         SetActive(warChestContainer, false);
     }
 
-    /// <summary>Lays the window out for <paramref name="encyclopediaTopic"/>; false when there is nothing to show.</summary>
+    /// <summary>Lays the window out for <paramref name="encyclopediaTopic"/>; false when there is nothing to show; a topic with no page throws.</summary>
     public bool SetupWindow(Topic encyclopediaTopic, string? initialEntryId)
     {
         if (encyclopediaTopic == Topic.UNKNOWN)
@@ -105,10 +105,7 @@ public sealed class EncyclopediaWinController : Component, WinMgr.IWindowInit
             SetActive(container, false);
         ClearSlots();
         if ((int)encyclopediaTopic is < 0 or > 8)
-        {
-            Report.LogError(string.Format(CultureInfo.InvariantCulture, "Encyclopedia for topic \"{0}\" has not been implemented yet.", (int)encyclopediaTopic));
-            return false;
-        }
+            throw new NotImplementedException(string.Format(CultureInfo.InvariantCulture, "Encyclopedia for topic \"{0}\" has not been implemented yet.", (int)encyclopediaTopic));
         SetActive(TopicContainer(encyclopediaTopic), true);
         ApplyColorScheme(encyclopediaTopic);
         entrySlot?.SetTopic(encyclopediaTopic);

@@ -31,6 +31,8 @@ public static class BlessingInfoRows
     public static int BonusPercent(PlayerModel? player, TagEnum blessing, TagEnum effectType, bool withBonus)
     {
         if (!withBonus || player is null) return 0;
+        // Keyed by the blessing's kind alone, no real blessing would show the library stat the game
+        // applies to it by its effect's type: the effect's type is read when the kind names none.
         var own = EffectBonusStat(blessing);
         if (own == TagEnum.NULL) own = EffectBonusStat(effectType);
         return player.GetTotalStat(TagEnum.TECH_BLESSING_AMOUNT) + (own == TagEnum.NULL ? 0 : player.GetTotalStat(own));
@@ -43,8 +45,8 @@ public static class BlessingInfoRows
         double seconds = boost.GetDuration(1) * 60;
         if (seconds > 0) return InfoBarBuilder.Create(0, 1, "action_sub_duration", UIMarkup.GetTimeString(seconds, false), "icon_action_duration");
         return boost.GetMaxDefenseUses(1) < 1
-            ? InfoBarBuilder.Create(0, 1, "action_sub_attack_uses", NumericFormatter.ToDelimitedString(boost.GetMaxAttackUses(1)), "icon_action_defense_uses")
-            : InfoBarBuilder.Create(0, 1, "action_sub_defense_uses", NumericFormatter.ToDelimitedString(boost.GetMaxDefenseUses(1)), "icon_action_defense_uses");
+            ? InfoBarBuilder.Create(0, 1, "action_sub_attack_uses", Whole(boost.GetMaxAttackUses(1)), "icon_action_defense_uses")
+            : InfoBarBuilder.Create(0, 1, "action_sub_defense_uses", Whole(boost.GetMaxDefenseUses(1)), "icon_action_defense_uses");
     }
 
     /// <summary>The rows of <paramref name="boost"/> for <paramref name="blessing"/>, its effects raised by the bonus when <paramref name="withBonus"/>.</summary>
@@ -79,7 +81,7 @@ public static class BlessingInfoRows
             case TagEnum.TECH_UPGRADE_COST_REDUCTION or TagEnum.boost_upgrade_cost_reduction_no_level_1:
                 return "-" + Whole(raised) + suffix;
             case TagEnum.boost_attack_healing:
-                // A pulse rate below one second would divide by zero; such a blessing heals per second.
+                // A pulse rate below one second would divide by zero and throw; such a blessing heals per second.
                 return "+" + Whole(raised / Math.Max(1, rateInSecs)) + suffix;
             case TagEnum.boost_town_center_instant_upgrade:
                 return effect.amount == 1 ? Util.GetMessage("info_time_instant") : string.Empty;

@@ -91,7 +91,7 @@ public sealed class DetailsWinController : Component
         var lines = new List<string>();
         foreach (var (ec, citizens) in jobs)
         {
-            string line = (ec.c?.GetDisplayName(ec, -1) ?? string.Empty) + " (" + citizens.Count + ")";
+            string line = ec.GetDisplayName(-1) + " (" + citizens.Count + ")";
             if (!ec.HasTag(TagEnum.huntable)) line += " - " + UIMarkup.GetTimeString(ec.GetJobTimeLeft());
             else if (ec.GetJobType() == "HARVESTING") line += " - " + UIMarkup.GetTimeString(ec.GetHarvestTimeLeft());
             lines.Add(line);

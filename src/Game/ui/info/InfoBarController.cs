@@ -64,7 +64,7 @@ public sealed class InfoBarController : Component
     public void SetSubStatSlots(InfoBarData infoBarData)
     {
         ArgumentNullException.ThrowIfNull(infoBarData);
-        if (infoBarData.subStatInfoBars is not { Count: > 0 } subRows) return;
+        if (infoBarData.subStatInfoBars is not { } subRows) return;
         if (HostObject.Alive(subStatSlot)) subStatSlot!.SetActive(false);
         if (!Alive(subStatTable) || !HostObject.Alive(subStatSlot)) return;
         foreach (var subRow in subRows)

@@ -11,16 +11,21 @@ namespace Game.Ui;
 // (upgrade manuals and speed-ups).
 public sealed partial class InfoWinController
 {
-    public const string NoItemEntityError = "[ERROR] InfoWinController.SetInventoryItem: no entity of {0}; the window keeps its page";
+    public const string NoItemEntityError = "[ERROR] InfoWinController.SetInventoryItem: no entity of {0}; the page shows no rows";
     public const string NoConsumableError = "[ERROR] InfoWinController.SetConsumableItem: no consumable {0}; the window keeps its page";
 
     /// <summary>The upgrade levels of a manual band without an upper end.</summary>
     public const int OpenBandEnd = int.MaxValue;
 
-    /// <summary>An inventory item's page at a level; an item whose entity cannot be made is logged and the window keeps its page.</summary>
+    /// <summary>An inventory item's page at a level; an item whose entity cannot be made is logged and shows no rows.</summary>
     public void SetInventoryItem(TagEnum item, int level) =>
         RunGuarded(nameof(SetInventoryItem), () =>
         {
+            ResetInfoWindow();
+            SetText(titleLabel, Util.GetItemDisplayName(item, true, level));
+            SetText(descriptionLabel, Util.GetItemDescription(item));
+            ShowLargeIcon(Util.GetItemIcon(item, Tag.GetStringFromTag(item)));
+            ResetInfoBars();
             var entity = SceneObjectFactory.CreateEntityByConfig(item, Main.GetInstance()?.pm);
             if (entity is null)
             {
@@ -29,11 +34,6 @@ public sealed partial class InfoWinController
             }
             try
             {
-                ResetInfoWindow();
-                SetText(titleLabel, Util.GetItemDisplayName(item, true, level));
-                SetText(descriptionLabel, Util.GetItemDescription(item));
-                ShowLargeIcon(Util.GetItemIcon(item, Tag.GetStringFromTag(item)));
-                ResetInfoBars();
                 entity.SetLevel(0);
                 entity.SetNonPersistentItemStats(0);
                 entity.SetDuration(-1);

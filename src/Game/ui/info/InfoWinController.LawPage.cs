@@ -16,13 +16,13 @@ public sealed partial class InfoWinController
     public UISprite? lawIcon;
 
     /// <summary>The page of law <paramref name="lawId"/>; <paramref name="currentLevel"/> is the alliance's level of it, -1 for none.</summary>
-    public void SetAllianceLaw(int lawId, int currentLevel) =>
+    public void SetAllianceLaw(AllianceLaw lawId, int currentLevel) =>
         RunGuarded(nameof(SetAllianceLaw), () =>
         {
-            var law = AllianceLawMgr.Config()?.GetLawConfig((AllianceLaw)lawId) ?? AllianceLawConfig.Empty;
+            var law = AllianceLawMgr.Config()?.GetLawConfig(lawId) ?? AllianceLawConfig.Empty;
             if (law.IsNull)
             {
-                Report.LogErrorFormat(NoLawError, lawId);
+                Report.LogErrorFormat(NoLawError, (int)lawId);
                 return;
             }
             ResetInfoWindow();

@@ -18,25 +18,6 @@ public sealed partial class InfoWinController
     /// <summary>Where the mastery page puts the skill's icon.</summary>
     public static readonly Vector3 MasteryIconPosition = new(110, 0, 0);
 
-    /// <summary>
-    /// How far, in UI units, the mastery page lowers the icon's holder: the skill's icon, half as
-    /// large again as a building's, would otherwise rise into the title's line, and the sheet
-    /// would draw no title band. The other pages keep the holder where the template puts it.
-    /// </summary>
-    public const float MasteryIconDrop = 30f;
-
-    // The icon holder's place in the template, taken the first time a page moves it.
-    private Vector3? m_iconHolderHome;
-
-    // Lowers the icon's holder for the mastery page, or puts it back for every other page.
-    private void PlaceIconHolder(bool mastery)
-    {
-        if (!HostObject.Alive(iconSprite) || iconSprite!.Transform.Parent is not { } holder) return;
-        m_iconHolderHome ??= holder.LocalPosition;
-        var home = m_iconHolderHome.Value;
-        holder.LocalPosition = mastery ? new Vector3(home.X, home.Y - MasteryIconDrop, home.Z) : home;
-    }
-
     /// <summary>The page of <paramref name="config"/> as researched in <paramref name="university"/>.</summary>
     public void SetMasterySkillNode(MasterySkillConfig? config, EntityController? university) =>
         RunGuarded(nameof(SetMasterySkillNode), () =>
@@ -54,7 +35,6 @@ public sealed partial class InfoWinController
                 iconSprite!.GameObject.SetActive(true);
                 iconSprite.SpriteName = config.spriteA;
                 iconSprite.Transform.LocalPosition = MasteryIconPosition;
-                PlaceIconHolder(true);
                 WinMgr.MakePixelPerfectTimesPercent(iconSprite, 1.5f);
             }
             Show(iconBacking, true);

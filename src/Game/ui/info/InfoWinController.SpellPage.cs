@@ -20,6 +20,8 @@ public sealed partial class InfoWinController
     public UILabel? tacticWeaknessDesc;
 
     /// <summary>The page of <paramref name="spellType"/> at <paramref name="spellLevel"/>; a spell without configuration is logged and the window keeps its page.</summary>
+    // Unchecked, the page would read the missing configuration after the reset and stop on a null
+    // reference with the window half cleared.
     public void SetSpell(TagEnum spellType, int spellLevel) =>
         RunGuarded(nameof(SetSpell), () =>
         {
@@ -72,14 +74,12 @@ public sealed partial class InfoWinController
         return taken;
     }
 
-    // The large icon shows the named sprite at one and a half times its pixels; a picture drawn
-    // without art at one and a half times its placeholder's own size.
+    // The large icon shows the named sprite at one and a half times its pixels.
     private void ShowLargeIcon(string spriteName)
     {
         if (!HostObject.Alive(iconSprite)) return;
         iconSprite!.GameObject.SetActive(true);
         iconSprite.SetUISpriteNameUsingXmlId(spriteName, false);
-        iconSprite.TakePlaceholderPictureSize();
         WinMgr.MakePixelPerfectTimesPercent(iconSprite, 1.5f);
     }
 

@@ -51,6 +51,8 @@ public sealed partial class InfoWinController
     /// <summary>A technology's page with the levels <paramref name="library"/> holds; without a library, every configured level.</summary>
     public void SetTech(EntityController? library, TechConfig? tech)
     {
+        // Each level is read from the library; without one that read would throw on a null
+        // library, so the page lists every configured level instead.
         if (library is null)
         {
             SetTech(tech);

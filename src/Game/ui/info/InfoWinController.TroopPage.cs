@@ -50,7 +50,9 @@ public sealed partial class InfoWinController
 
     private static TagEnum ResolveNation(TagEnum nationOverride) => nationOverride == TagEnum.NULL ? HomePlayer?.GetNation() ?? TagEnum.DEFAULT : nationOverride;
 
-    // A kind or level the configs do not hold is logged before anything is reset, so the window keeps its page.
+    // A kind or level the configs do not hold is logged before anything is reset, so the window
+    // keeps its page: unchecked, the page would read the missing record after the reset and stop
+    // there on a null reference, half built.
     private static bool HasTroopRecords(TroopConfig? node, int level, TagEnum nation)
     {
         if (node is null)
@@ -58,7 +60,7 @@ public sealed partial class InfoWinController
             Report.LogError(NoTroopConfigError);
             return false;
         }
-        var record = TroopConfig.GetLevelConfig(node.entityId, nation, level);
+        var record = TroopConfig.GetLevelConfig(node.entityId, level);
         if (record is null)
         {
             Report.LogError(string.Format(CultureInfo.InvariantCulture, NoTroopLevelError, Tag.GetStringFromTag(node.entityId), level));
@@ -66,7 +68,7 @@ public sealed partial class InfoWinController
         }
         if (record.additionalInfoWin == TagEnum.NULL) return true;
         var additional = TroopConfig.Get(record.additionalInfoWin);
-        if (additional is not null && TroopConfig.GetLevelConfig(additional.entityId, nation, level) is not null) return true;
+        if (additional is not null && TroopConfig.GetLevelConfig(additional.entityId, level) is not null) return true;
         Report.LogError(string.Format(CultureInfo.InvariantCulture, NoTroopLevelError, Tag.GetStringFromTag(record.additionalInfoWin), level));
         return false;
     }
@@ -82,7 +84,7 @@ public sealed partial class InfoWinController
         ResetInfoWindow();
         Write(titleLabel, TroopConfig.GetDisplayName(type, nation, level));
         Write(descriptionLabel, TroopConfig.GetDescription(type, nation, level));
-        var levelConfig = TroopConfig.GetLevelConfig(type, nation, level)!;
+        var levelConfig = TroopConfig.GetLevelConfig(type, level)!;
         var texts = new[]
         {
             Util.GetMessage("info_strength_title"), TroopConfig.GetDamageBonusDesc(type, nation, level),
@@ -99,7 +101,6 @@ public sealed partial class InfoWinController
         {
             unitSprite!.GameObject.SetActive(true);
             unitSprite.SetUISpriteNameUsingXmlId(Util.GetUnitSpriteName(type, level, Tag.GetStringFromTag(nation).ToLowerInvariant()), true);
-            unitSprite.TakePlaceholderPictureSize();
             WinMgr.MakePixelPerfectTimesPercent(unitSprite, 1.5f);
         }
         string moreInfo = GetTroopMoreInfoKey(type, level, nation);
@@ -126,12 +127,14 @@ public sealed partial class InfoWinController
             var additional = TroopConfig.Get(levelConfig.additionalInfoWin)!;
             AddAttackName(rows, levelConfig.GetDisplayName());
             BuildAdditionalTroopNodeInfoBars(rows, troop, levelOverride, nationOverride, troopTactic);
-            AddAttackName(rows, TroopConfig.GetLevelConfig(additional.entityId, nation, level)!.GetDisplayName());
+            AddAttackName(rows, TroopConfig.GetLevelConfig(additional.entityId, level)!.GetDisplayName());
             BuildAdditionalTroopNodeInfoBars(rows, additional, levelOverride, nationOverride, troopTactic);
             BuildInfoBars(panel, grid, bar, rows, 0, null, null, null);
         }
         else BuildTroopNodeInfoBars(troop, panel, grid, bar, levelOverride, nationOverride, troopTactic);
-        // The drone table takes the stat area: built after the stat rows, whose reset would hide it.
+        // The drone table takes the stat area: built after the stat rows, because their
+        // ResetInfoBars hides the dynamic panel the drone table has just been built into, and the
+        // drone page would show no table at all.
         if (drone)
         {
             Show(panel, false);
@@ -188,7 +191,7 @@ public sealed partial class InfoWinController
         var type = node.entityId;
         int level = ResolveLevel(type, levelOverride);
         var nation = ResolveNation(nationOverride);
-        var levelConfig = TroopConfig.GetLevelConfig(type, nation, level) ?? TroopLevelConfig.gDefault;
+        var levelConfig = TroopConfig.GetLevelConfig(type, level) ?? TroopLevelConfig.gDefault;
         var rows = new List<InfoBarData>();
         Util.InsertExtraXML(rows, node, level, ExtraXmlLine.EGroupType.health, ExtraXmlLine.ESortingType.before);
         rows.Add(HitPointRow(type, level, nation, !additional));
@@ -290,7 +293,7 @@ public sealed partial class InfoWinController
             var row = NewRow("action_sub_training_cost", CostIcon(levelConfig.buildCostType), Delimited(levelConfig.buildCostAmount));
             row.current = levelConfig.buildCostAmount;
             int maxLevel = TroopConfig.Get(type)?.maxLevel ?? level;
-            row.max = TroopConfig.GetLevelConfig(type, nation, maxLevel)?.buildCostAmount ?? levelConfig.buildCostAmount;
+            row.max = TroopConfig.GetLevelConfig(type, maxLevel)?.buildCostAmount ?? levelConfig.buildCostAmount;
             rows.Add(row);
         }
         if (troopType is not (TagEnum.mercenary or TagEnum.general))

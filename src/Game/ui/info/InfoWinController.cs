@@ -75,6 +75,9 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
 
     public void Init()
     {
+        // The dynamic row template sits inside the dynamic table, whose children every dynamic
+        // page destroys first: left there, the template would be destroyed with them and the drone,
+        // directive and law pages would build no rows. It is taken out with the other templates.
         foreach (var template in new[] { soloInfoBar, duoInfoBar, troopSlot, techInfoBar, generalStatInfoBar, troopTrayInfoBar, dynamicInfoBar })
         {
             if (!HostObject.Alive(template)) continue;
@@ -103,16 +106,16 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
         Show(moreInfoWin, false);
     }
 
-    // A sprite beside the icon, at its place and with no picture of its own, holds the layers of composite icons.
+    // A copy of the icon, beside it at its place, holds the layers of composite icons.
     private void MakeIconParent()
     {
         if (!HostObject.Alive(iconSprite)) return;
-        var holder = new GameObject("IconParent").AddComponent<qxUISprite>();
-        holder.Atlas = null;
-        holder.Transform.SetParent(iconSprite!.Transform.Parent ?? Transform, false);
-        holder.Transform.LocalPosition = iconSprite.Transform.LocalPosition;
-        iconParent = holder.GameObject;
-        iconParent.SetActive(false);
+        var parent = iconSprite!.Transform.Parent ?? Transform;
+        iconParent = UITemplateLoader.Instantiate(iconSprite.GameObject, parent);
+        if (iconParent is null) return;
+        iconParent.Name = "IconParent";
+        iconParent.Transform.SetParent(parent, false);
+        iconParent.Transform.LocalPosition = iconSprite.Transform.LocalPosition;
     }
 
     /// <summary>Hides every page's own parts; the first step of every page.</summary>
@@ -125,14 +128,12 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
             troopTrayTopPanel, lawPanel, dynamicPanel, iconParent, iconBacking,
         })
             Show(part, false);
-        // A page whose picture took its placeholder's size leaves the boxes for the next page.
-        if (HostObject.Alive(unitSprite)) unitSprite!.GiveBackPictureBox();
         if (!HostObject.Alive(iconSprite)) return;
-        iconSprite!.GiveBackPictureBox();
         iconSprite!.UsesQX = false;
         iconSprite.Transform.LocalPosition = IconHomePosition;
-        PlaceIconHolder(false);
         iconSprite.Transform.LocalEulerAngles = Vector3.Zero;
+        // The directive page sets the icon's scale to 2; a page that shows the icon without sizing
+        // it (the army-marker page of a marker with no troop group) would show it doubled.
         iconSprite.Transform.LocalScale = Vector3.One;
     }
 
@@ -149,13 +150,13 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
     /// <paramref name="destroyIndex"/> on. The optional label tells an empty list; one fixed step
     /// later the grid is laid out and the panel's scroll view goes back to its start.
     /// </summary>
-    public void BuildInfoBars(GameObject? targetPanel, UILayout? targetGrid, GameObject? targetBar, List<InfoBarData>? infoBarDataList, int destroyIndex,
+    public void BuildInfoBars(GameObject? targetPanel, IRepositionable? targetGrid, GameObject? targetBar, List<InfoBarData>? infoBarDataList, int destroyIndex,
         Action<InfoBarController>? mapCreatedBars, UILabel? targetNoStatsLabel, string? noStatsText)
     {
         Show(targetPanel, true);
-        if (HostObject.Alive(targetGrid))
+        if (Alive(targetGrid))
         {
-            DestroyChildrenFrom(targetGrid!.Transform, Math.Max(0, destroyIndex));
+            DestroyChildrenFrom(targetGrid!.GameObject.Transform, Math.Max(0, destroyIndex));
             targetGrid.RepositionRequested = true;
         }
         if (HostObject.Alive(targetNoStatsLabel))
@@ -164,23 +165,23 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
             targetNoStatsLabel.Text = noStatsText ?? Util.GetMessage("info_no_stats");
         }
         AddRows(targetGrid, targetBar, infoBarDataList, mapCreatedBars);
-        if (HostObject.Alive(targetGrid)) targetGrid!.RepositionRequested = true;
+        if (Alive(targetGrid)) targetGrid!.RepositionRequested = true;
         var grid = targetGrid;
         var panel = targetPanel;
         Util.WaitForNextFrame(() =>
         {
-            if (HostObject.Alive(grid)) grid!.Reposition();
+            if (Alive(grid)) grid!.Reposition();
             ResetStatScroll(panel);
         });
     }
 
     /// <summary>Appends rows to <paramref name="targetGrid"/> without clearing it.</summary>
-    public void BuildInfoBarsWithoutDestroyingChildren(GameObject? targetPanel, UILayout? targetGrid, GameObject? targetBar, List<InfoBarData>? infoBarDataList)
+    public void BuildInfoBarsWithoutDestroyingChildren(GameObject? targetPanel, IRepositionable? targetGrid, GameObject? targetBar, List<InfoBarData>? infoBarDataList)
     {
         Show(targetPanel, true);
         AddRows(targetGrid, targetBar, infoBarDataList, _ =>
         {
-            if (HostObject.Alive(targetGrid)) targetGrid!.RepositionRequested = true;
+            if (Alive(targetGrid)) targetGrid!.RepositionRequested = true;
         });
         ResetStatScroll(targetPanel);
     }
@@ -192,12 +193,12 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
         infoBarDataList.Add(new InfoBarData { subtitle = subtitle, title = title, spriteId = spriteId, spriteScale = InfoBarBuilder.RowIconScale, max = 0, current = 0 });
     }
 
-    private static void AddRows(UILayout? grid, GameObject? template, List<InfoBarData>? rows, Action<InfoBarController>? made)
+    private static void AddRows(IRepositionable? grid, GameObject? template, List<InfoBarData>? rows, Action<InfoBarController>? made)
     {
-        if (rows is null || !HostObject.Alive(grid) || !HostObject.Alive(template)) return;
+        if (rows is null || !Alive(grid) || !HostObject.Alive(template)) return;
         foreach (var data in rows)
         {
-            if (data is null || UITemplateLoader.Instantiate(template!, grid!.Transform) is not { } copy) continue;
+            if (data is null || UITemplateLoader.Instantiate(template!, grid!.GameObject.Transform) is not { } copy) continue;
             var row = copy.GetComponent<InfoBarController>();
             if (row is null)
             {
@@ -209,6 +210,9 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
             made?.Invoke(row);
         }
     }
+
+    // A grid or table that is still attached to a living scene object.
+    private static bool Alive(IRepositionable? grid) => grid is HostObject o ? HostObject.Alive(o) : grid is not null && HostObject.Alive(grid.GameObject);
 
     private static void ResetStatScroll(GameObject? panel)
     {
@@ -260,6 +264,8 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
     }
 
     /// <summary>The fade-out when the window was shown by its fade; a window activated directly is simply deactivated.</summary>
+    // The inventory page activates the window without the fade; the base fade-out does nothing for
+    // a window it did not show, so its close would leave the window open.
     public override void Hide()
     {
         if (IsShow) base.Hide();

@@ -112,7 +112,7 @@ public sealed class InfoWinTradeItemController : UIPanelTransitionWindow, WinMgr
             if (Tag.GetStringFromTag(source).Contains("event", StringComparison.Ordinal)) continue;
             AddRow(recipeRow)?.Init(recipe, source);
         }
-        ResetList();
+        ResetList(true);
         SetExchange(Util.IsNationalCollectible(collectibleName));
     }
 
@@ -145,7 +145,7 @@ public sealed class InfoWinTradeItemController : UIPanelTransitionWindow, WinMgr
                     if (quality != ArtifactQuality.TATTERED) AddRow(museumRecipeRow)?.InitArtifactUpgrade(quality, upgrade);
                 break;
         }
-        ResetList();
+        ResetList(false);
     }
 
     private void ClearRows()
@@ -163,12 +163,13 @@ public sealed class InfoWinTradeItemController : UIPanelTransitionWindow, WinMgr
         return row;
     }
 
-    private void ResetList()
+    // The rows laid out and the scroll view reset; a trade good's list is also scrolled to its top.
+    private void ResetList(bool toTop)
     {
         recipeBucket?.Reposition();
         if (scrollView is null) return;
         scrollView.ResetPosition();
-        scrollView.SetDragAmount(0f, 0f);
+        if (toTop) scrollView.SetDragAmount(0f, 0f);
     }
 
     // The exchange group shows for national goods, and the top backing then stops short of it.

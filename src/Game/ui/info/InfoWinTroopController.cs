@@ -139,7 +139,7 @@ public sealed class InfoWinTroopController : Component, IReuseScrollViewCell
     public void InitTech(string recipe, EntityController? ec)
     {
         m_name = recipe ?? string.Empty;
-        SetClick(infoButton, () => Windows.ShowTechInfoWin(ec, ec?.GetTech(m_name) ?? TechConfig.Get(m_name)));
+        SetClick(infoButton, () => Windows.ShowTechInfoWin(ec, ec!.GetTech(m_name)));
     }
 
     /// <summary>Opens the page of the trade recipe <paramref name="recipe"/> of <paramref name="ec"/>.</summary>
@@ -210,10 +210,11 @@ public sealed class InfoWinTroopController : Component, IReuseScrollViewCell
     public void UpdateSprite(HistoryTroopInfoData infoData)
     {
         ArgumentNullException.ThrowIfNull(infoData);
-        if (HostObject.Alive(sprite))
+        if (HostObject.Alive(sprite) && sprite is { } picture)
         {
-            sprite!.SetUISpriteNameUsingXmlId(infoData.spriteName, false);
-            WinMgr.MakePixelPerfectTimesPercent(sprite, 0.9f);
+            picture.SetUISpriteNameUsingXmlId(infoData.spriteName, false);
+            picture.MarkAsChanged();
+            WinMgr.MakePixelPerfectTimesPercent(picture, 0.9f);
         }
         if (HostObject.Alive(amountLabel)) amountLabel!.Text = string.Empty;
     }

@@ -62,8 +62,8 @@ public static class SpellInfoRows
     /// <summary>A fraction shown as a percentage: times 100, grouped, then "%".</summary>
     public static string Percent(float fraction) => NumericFormatter.ToDelimitedString(fraction * 100f) + "%";
 
-    /// <summary><paramref name="value"/> raised by <paramref name="percent"/> percent, as a real number.</summary>
-    public static float Raised(float percent, float value) => (percent + 100) * value / 100f;
+    /// <summary><paramref name="value"/> raised by <paramref name="percent"/> percent, as a real number: the factor (percent + 100) / 100, times the value.</summary>
+    public static float Raised(float percent, float value) => (percent + 100) / 100f * value;
 
     private static string Coarse(double seconds) => UIMarkup.GetRoundedTimeString(seconds);
 
@@ -74,7 +74,7 @@ public static class SpellInfoRows
         int durationBonus = SpellConfig.GetDurationBonus(spellType, true);
         string damagePrefix = damageBonus > 0 ? UIMarkup.bonusColor : string.Empty;
         string durationPrefix = durationBonus > 0 ? UIMarkup.bonusColor : string.Empty;
-        // Real fractions, multiplied before the division so that a 15 % bonus on 30 is exactly 34.5.
+        // Real fractions: the bonus factor times the amount.
         float boosted = Raised(damageBonus, effect.amount);
         float boostedTime = Raised(durationBonus, effect.amount);
         int converted = SpellConfig.GetConvertBonus(spellType) + effect.amount;

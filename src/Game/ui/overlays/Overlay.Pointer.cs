@@ -27,7 +27,6 @@ public partial class Overlay
         {
             m_guitarPick = guitarPick;
             addOverlayTopAnchor(guitarPick);
-            UpdateGuitarPickPos();
         }
         UpdateSelectedInfoWinPos();
     }
@@ -123,6 +122,9 @@ public partial class Overlay
     /// detached, as it outlives every entity; bubbles go back to their type's pool, template
     /// instances to their template's list and everything else to the sprite pool.
     /// </summary>
+    // Swept first and all into the sprite pool, the pooled bar and the template instances would
+    // sit in the sprite pool and in their own lists at once (one object handed out twice), and
+    // the one panel every entity shares would be dismissed with this entity.
     public void OnRemovedFromSimulation()
     {
         ReturnProgressBar();

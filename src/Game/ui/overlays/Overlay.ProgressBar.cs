@@ -45,8 +45,6 @@ public partial class Overlay
         if (type != m_currentProgressBarType) ReturnProgressBar();
         if (m_progressBarController is null)
         {
-            // A process without windows draws no bars.
-            if (!Game.Content.UIAssetMgr.HasTemplates) return;
             var go = SceneObjectFactory.Get_ProgressBar(type, null);
             m_progressBarController = go?.GetComponent<ProgressBarController>();
             if (m_progressBarController is null)

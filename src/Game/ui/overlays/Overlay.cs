@@ -26,10 +26,8 @@ public partial class Overlay
     private GameObject? overlayContainer;
     private GameObject? overlayTopAnchor;
 
-    protected Overlay(EntityController ec) => this.ec = ec;
-
     /// <summary>Makes the overlay of <paramref name="ec"/>.</summary>
-    public static Overlay Create(EntityController ec) => new Overlay(ec);
+    public Overlay(EntityController ec) => this.ec = ec;
 
     public EntityController Entity => ec;
 
@@ -92,7 +90,7 @@ public partial class Overlay
         if (overlayTopAnchor is null)
         {
             float height = ec.isobody?.box.Z ?? 0f;
-            float screenY = IsoTransform.iso2Screen(new Vector3(0f, 0f, height)).Y;
+            float screenY = IsoTransform.instance.isoToScreen(new Vector3(0f, 0f, height)).Y;
             overlayTopAnchor = new GameObject(displayObject.Scene, OVERLAY_TOP_ANCHOR_NAME);
             overlayTopAnchor.Transform.Position = new Vector3(0f, -screenY, 0f);
             Game.Core.Util.Parent(overlayTopAnchor, overlayContainer);

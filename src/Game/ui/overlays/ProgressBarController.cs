@@ -35,24 +35,18 @@ public sealed class ProgressBarController : Component
     public bool isSpriteSpell;
     public bool isSpriteBook;
 
-    // The icon id last set, so the same icon is not set again.
-    private string? m_spriteId;
-
-    /// <summary>The icon id the bar shows; none before one was set.</summary>
-    public string? SpriteId => m_spriteId;
-
     protected override void OnEnable()
     {
         if (label is not null) label.Text = string.Empty;
         if (foreground is not null) foreground.FillAmount = 0f;
     }
 
-    /// <summary>Shows the icon <paramref name="name"/> at the size the set flag gives; a name already shown is left as it is.</summary>
+    /// <summary>Shows the icon <paramref name="name"/> at the size the set flag gives; an item sprite already showing that name is left as it is.</summary>
     public void SetSprite(string name)
     {
         if (itemSprite is null) return;
         SetSpriteActive(true);
-        if (string.Equals(m_spriteId, name, StringComparison.Ordinal)) return;
+        if (string.Equals(itemSprite.SpriteName, name, StringComparison.Ordinal)) return;
         string? sprite;
         float scale;
         if (isSpriteLarge) (sprite, scale) = (name, 0.9f);
@@ -64,7 +58,6 @@ public sealed class ProgressBarController : Component
         else if (isSpriteBook || isSpriteMedium) (sprite, scale) = (name, 0.75f);
         else if (isSpriteSmall) (sprite, scale) = (name, 0.35f);
         else return;
-        m_spriteId = name;
         itemSprite.SetUISpriteNameUsingXmlId(sprite, true);
         WinMgr.MakePixelPerfectTimesPercent(itemSprite, scale);
     }

@@ -26,8 +26,6 @@ public sealed partial class SelectedInfoWinController : Component
 
     public UIPanel? m_Panel;
 
-    /// <summary>What the panel shows, moved as one to keep it on the screen.</summary>
-    public Transform? content;
     public UILabel? titleLabel;
     public UILabel? levelLabel;
     public UISprite? levelBacking;
@@ -41,54 +39,6 @@ public sealed partial class SelectedInfoWinController : Component
 
     /// <summary>The entity shown.</summary>
     public EntityController? entity { get; private set; }
-
-    protected override void Awake() => global ??= this;
-
-    protected override void LateUpdate() => KeepOnScreen();
-
-    // The panel stands at its height above its object; when what it shows would pass the
-    // screen's edge there (an object at the top of the screen), that comes in as far as it must.
-    private void KeepOnScreen()
-    {
-        if (content is null || entity is null || SelectionPlacement.CameraOf(entity) is not { } camera) return;
-        if (!Matrix4x4.Invert(Transform.WorldMatrix, out var toPanel)) return;
-        if (content.LocalPosition != Vector3.Zero) content.LocalPosition = Vector3.Zero;
-        if (ScreenBounds(camera) is not { } shown) return;
-        var screen = HostApp.Current.Screen;
-        float margin = SelectionPlacement.EdgeMargin;
-        float dx = SelectionPlacement.IntoRange(shown.X, shown.XMax, margin, screen.Width - margin);
-        float dy = SelectionPlacement.IntoRange(shown.Y, shown.YMax, margin, screen.Height - margin);
-        if (dx == 0f && dy == 0f) return;
-        var from = camera.ScreenToWorldPoint(new Vector3(shown.X, shown.Y, 0f));
-        var to = camera.ScreenToWorldPoint(new Vector3(shown.X + dx, shown.Y + dy, 0f));
-        content.LocalPosition = Vector3.TransformNormal(new Vector3(to.X - from.X, to.Y - from.Y, 0f), toPanel);
-    }
-
-    // The screen rectangle of what the panel shows; none while it shows nothing.
-    private Rect? ScreenBounds(Camera camera)
-    {
-        Rect? bounds = null;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        foreach (var widget in new UIWidget?[] { titleLabel, levelLabel, levelBacking, costLabel, limitLabel })
-        {
-            if (widget is null || !widget.IsActiveAndEnabled || widget.Width == 0 || widget.Height == 0) continue;
-            if (widget is UILabel { Text.Length: 0 }) continue;
-            widget.GetWorldCorners(corners);
-            foreach (var corner in corners)
-            {
-                var p = camera.WorldToScreenPoint(corner);
-                var r = new Rect(p.X, p.Y, 0f, 0f);
-                bounds = bounds is { } b ? Union(b, r) : r;
-            }
-        }
-        return bounds;
-    }
-
-    private static Rect Union(Rect a, Rect b)
-    {
-        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
-        return new Rect(x0, y0, MathF.Max(a.XMax, b.XMax) - x0, MathF.Max(a.YMax, b.YMax) - y0);
-    }
 
     protected override void OnDestroy()
     {

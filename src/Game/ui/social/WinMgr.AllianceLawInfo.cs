@@ -18,12 +18,12 @@ public sealed partial class WinMgr
     /// A law's info window at its current level: the player's own alliance's researched level, or
     /// -1 for another alliance's law or one not researched yet.
     /// </summary>
-    public void ShowInfoWinAllianceLaw(int lawId, bool isUserAlliance)
+    public void ShowInfoWinAllianceLaw(Game.Social.AllianceLaw lawId, bool isUserAlliance)
     {
         if (infoWin is not { } w) return;
         Activate(w);
         int level = -1;
-        if (isUserAlliance && Main.GetInstance()?.pm is { } pm && pm.am.ResearchData.GetLawLevel((Game.Social.AllianceLaw)lawId) is > 0 and var researched) level = researched;
+        if (isUserAlliance && Main.GetInstance()?.pm is { } pm && pm.am.ResearchData.GetLawLevel(lawId) is > 0 and var researched) level = researched;
         TransitionShow(w);
         w.SetAllianceLaw(lawId, level);
     }

@@ -9,7 +9,7 @@ namespace Host.UI;
 /// frame after a child is shown, hidden, added or removed, so a row of tabs closes up over a tab
 /// that is hidden).
 /// </summary>
-public abstract class UILayout : UIWidgetContainer
+public abstract class UILayout : UIWidgetContainer, IRepositionable
 {
     /// <summary>Inactive children take no room.</summary>
     public bool HideInactive { get; set; } = true;

@@ -6,8 +6,7 @@ namespace Integration.Tests;
 /// <summary>
 /// The information window's page on a mastery skill (the node of a skill being researched or
 /// done) as the real client draws it at both sizes: the sheet keeps its title band over the
-/// skill's name, the skill's icon stands wholly under it, still where the page puts it from its
-/// holder, and the next page opened finds the holder back in its place.
+/// skill's name and the skill's icon stands where the page puts it.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class MasterySkillInfoPageTests
@@ -34,11 +33,5 @@ public sealed class MasterySkillInfoPageTests
         var problems = WindowLint.CheckPicturesUnderTitleBand(window, width, height, [icon]);
         problems.AddRange(WindowLint.CheckTitleBands(window, width, height));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-
-        // Another page puts the icon's holder back where the template has it.
-        var holder = icon.Transform.Parent!;
-        float lowered = holder.LocalPosition.Y;
-        info.ResetInfoWindow();
-        Assert.Equal(lowered + InfoWinController.MasteryIconDrop, holder.LocalPosition.Y);
     }
 }

@@ -78,7 +78,7 @@ public sealed class UpgradeSpeedUpTests : NetTestBase
     public void TheBuildingSpinnerShowsWhileTheSpeedUpIsInFlight(int status)
     {
         UseRepositoryTemplates();
-        var overlay = m_upgrade.Entity.m_overlay ??= Game.Ui.Overlay.Create(m_upgrade.Entity)!;
+        var overlay = m_upgrade.Entity.m_overlay ??= new Game.Ui.Overlay(m_upgrade.Entity);
 
         m_upgrade.ApplySpeedUp(Items(), null);
         Assert.True(overlay.BuildingSpinner!.ActiveSelf);

@@ -236,7 +236,6 @@ public sealed class EncyclopediaWinTests : IDisposable
     [Theory]
     [InlineData(Topic.UNKNOWN, "Attempted to setup Encyclopedia window with an unknown topic.")]
     [InlineData(Topic.ALLIANCE_LAWS, "No Encyclopedia entries exist for topic ALLIANCE_LAWS. Cannot generate entry slots.")]
-    [InlineData((Topic)9, "Encyclopedia for topic \"9\" has not been implemented yet.")]
     public void ATopicWithNothingToShowStaysClosedWithItsError(Topic topic, string error)
     {
         using var log = new LogCapture();
@@ -244,6 +243,17 @@ public sealed class EncyclopediaWinTests : IDisposable
 
         Assert.False(window.GameObject.ActiveSelf);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(error, StringComparison.Ordinal));
+    }
+
+    // A topic beyond the last one has no page: asking for it is a fault of the caller, thrown.
+    [Theory]
+    [InlineData(9)]
+    [InlineData(-2)]
+    public void ATopicWithoutAPageThrowsWithItsNumber(int topic)
+    {
+        var error = Assert.Throws<NotImplementedException>(() => m_scene.Windows.EncyclopediaWin!.SetupWindow((Topic)topic, null));
+
+        Assert.Equal("Encyclopedia for topic \"" + topic + "\" has not been implemented yet.", error.Message);
     }
 
     [Fact]

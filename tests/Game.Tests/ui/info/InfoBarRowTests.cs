@@ -158,12 +158,21 @@ public sealed class InfoBarRowTests : IDisposable
         Assert.False(Shown(subRows[1].barSlider));
     }
 
-    [Fact]
-    public void ARowWithoutSubRowsLeavesItsSubRowTableHidden()
+    // Only a row with no sub-row list at all leaves the table alone; an empty list still hides
+    // the sub-row template and shows the (empty) table.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARowWithoutASubRowListLeavesItsTableHiddenAndAnEmptyListShowsItEmpty(bool emptyList)
     {
-        var row = Drawn(new InfoBarData { title = "1" });
+        var row = NewRow();
+        row.subStatSlot!.SetActive(true);
 
-        Assert.False(Shown(row.subStatTable));
+        row.SetData(new InfoBarData { title = "1", subStatInfoBars = emptyList ? new List<InfoBarData>() : null! });
+
+        Assert.Equal(emptyList, Shown(row.subStatTable));
+        Assert.Equal(!emptyList, row.subStatSlot.ActiveSelf);
+        Assert.Same(row.subStatSlot.Transform, Assert.Single(row.subStatTable!.Transform.Children));
     }
 
     [Fact]

@@ -216,7 +216,7 @@ public sealed class InfoWindowItemPageTests : IDisposable
             </laws></branch></allianceLaws>
             """).Root, XmlDocuments.Parse("<c/>").Root, XmlDocuments.Parse("<l/>").Root);
 
-        m_scene.Windows.ShowInfoWinAllianceLaw((int)AllianceLaw.treasury_gold_production, false);
+        m_scene.Windows.ShowInfoWinAllianceLaw(AllianceLaw.treasury_gold_production, false);
 
         Assert.Equal(3, Window.dynamicTable!.Transform.ChildCount);
         Assert.True(Window.lawPanel!.ActiveSelf);
@@ -278,6 +278,8 @@ public sealed class InfoWindowItemPageTests : IDisposable
     [Theory]
     [InlineData("maxAttackUses='3'", "action_sub_attack_uses", "3")]
     [InlineData("maxAttackUses='3' maxDefenseUses='2'", "action_sub_defense_uses", "2")]
+    [InlineData("maxAttackUses='1500'", "action_sub_attack_uses", "1500")]
+    [InlineData("maxDefenseUses='2500'", "action_sub_defense_uses", "2500")]
     [InlineData("duration='0.5'", "action_sub_duration", "30s")]
     public void TheFirstBlessingRowIsItsLifetimeOrElseItsUses(string attributes, string caption, string value)
     {
@@ -341,9 +343,8 @@ public sealed class InfoWindowItemPageTests : IDisposable
     public static TheoryData<Action<WinMgr>, string> PagesWithoutConfiguration => new()
     {
         { w => w.ShowInfoWinConsumable(TagEnum.archive_upgrade_ironside, 1), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoConsumableError, "archive_upgrade_ironside") },
-        { w => w.ShowInfoWinInventory(TagEnum.tower, 1), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoItemEntityError, "tower") },
         { w => w.ShowInfoWinDirective(7, 1), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoDirectiveError, 7) },
-        { w => w.ShowInfoWinAllianceLaw(5, false), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoLawError, 5) },
+        { w => w.ShowInfoWinAllianceLaw((AllianceLaw)5, false), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoLawError, 5) },
         { w => w.ShowBlessingInfoWin(TagEnum.blessing_econ_activate, 1, false), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoBlessingError, "blessing_econ_activate") },
         { w => w.ShowRecipeInfoWin(null), InfoWinController.NoRecipeError },
     };
@@ -361,6 +362,20 @@ public sealed class InfoWindowItemPageTests : IDisposable
         Assert.Contains(error, m_log.Errors);
         Assert.Equal((title, rows), (Window.titleLabel.Text, Window.soloInfoBarGrid.Transform.ChildCount));
         Assert.True(Window.statTopPanel!.ActiveSelf);
+    }
+
+    // The item's entity is made after the header and the reset of the stat panels: an item that
+    // cannot be made shows its header, logged, with no stat panel.
+    [Fact]
+    public void AnItemWhoseEntityCannotBeMadeShowsItsHeaderAndNoRows()
+    {
+        m_scene.Windows.ShowInfoWinConsumable(TagEnum.archive_upgrade_wall, 1);
+
+        m_scene.Windows.ShowInfoWinInventory(TagEnum.tower, 1);
+
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoItemEntityError, "tower"), m_log.Errors);
+        Assert.Equal(Util.GetItemDisplayName(TagEnum.tower, true, 1), Window.titleLabel!.Text);
+        Assert.False(Window.statTopPanel!.ActiveSelf);
     }
 
     [Fact]

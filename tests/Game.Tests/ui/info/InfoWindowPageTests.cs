@@ -106,6 +106,20 @@ public sealed class InfoWindowPageTests : IDisposable
         Assert.Equal(drawn, Window.IconLevel);
     }
 
+    // The holder of a composite icon's layers is a copy of the icon itself: same box, same place, same parent.
+    [Fact]
+    public void TheIconsLayerHolderIsACopyOfTheIconBesideIt()
+    {
+        Windows.ShowInfoWin(Make(TagEnum.storage));
+
+        var icon = Window.iconSprite!;
+        var holder = Window.iconParent!.GetComponent<qxUISprite>()!;
+        Assert.NotSame(icon, holder);
+        Assert.Same(icon.Transform.Parent, holder.Transform.Parent);
+        Assert.Equal(icon.Transform.LocalPosition, holder.Transform.LocalPosition);
+        Assert.Equal((icon.Width, icon.Height, icon.Depth), (holder.Width, holder.Height, holder.Depth));
+    }
+
     [Fact]
     public void TheEntityPageShowsTheEntitysRowsInTheGeneralStatPanelAndAPlainBuildingHasNoStrip()
     {

@@ -103,6 +103,17 @@ public sealed class InfoWindowSpellPageTests : IDisposable
         Assert.Equal(new[] { damage, heal }, EffectRows().Select(r => r.Item2));
     }
 
+    // The bonus factor is taken first, (5 + 100) / 100 in single precision, then times the amount:
+    // 30 raised by 5 % comes out just under 31.5 and shows as 31 (the exact 31.5 would show 32).
+    [Fact]
+    public void TheBonusFactorIsTakenBeforeTheAmountIsMultiplied()
+    {
+        m_player.SetStats(TagEnum.TECH_TACTIC_DAMAGE, 5);
+        UseSpell("<effect type='damage' amount='30'/>");
+
+        Assert.Equal("[00FF00]31", EffectRows()[0].Item2);
+    }
+
     [Fact]
     public void TheMarkerHealTakesItsNumberAndColourFromTheDamageBonus()
     {

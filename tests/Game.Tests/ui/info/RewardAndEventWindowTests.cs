@@ -238,7 +238,7 @@ public sealed class RewardAndEventWindowTests : IDisposable
         var laws = new Dictionary<string, SSAllianceLawSlot> { ["7"] = new() { lawId = "treasury_food_storage", level = researched } };
         m_player.LoadAllianceLaw(new SSAllianceLawInfo { parliamentMap = laws }, true);
 
-        Windows.ShowInfoWinAllianceLaw(7, isUserAlliance);
+        Windows.ShowInfoWinAllianceLaw((Game.Social.AllianceLaw)7, isUserAlliance);
 
         var info = Windows.infoWin!;
         var law = Game.Social.AllianceLawMgr.Config()!.GetLawConfig((Game.Social.AllianceLaw)7);

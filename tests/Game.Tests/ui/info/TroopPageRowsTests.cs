@@ -94,6 +94,23 @@ public sealed class TroopPageRowsTests
         Assert.Equal((250f, 350f, "icon_action_oil"), (cost.current, cost.max, cost.spriteId));
     }
 
+    // The page's level record is the one of the player's own nation, even when the page is asked
+    // for another nation (whose name and description it still shows).
+    [Fact]
+    public void ThePageTakesTheLevelRecordOfThePlayersNationNotTheOneAskedFor()
+    {
+        using var scene = new TroopInfoScene(
+            "<troop idx='1' name='soldier' type='soldier' category='type_infantry' maxLevel='1'>" +
+            "<config level='1' damage='20' attackSpeed='1' popValue='1' buildCostType='FOOD' buildCostAmount='50'/>" +
+            "<config level='1' nation='GERMANY' damage='20' attackSpeed='1' popValue='1' buildCostType='FOOD' buildCostAmount='90'/></troop>",
+            Kind("soldier", ""));
+
+        var rows = InfoWinController.TroopRows(TroopConfig.Get(TagEnum.soldier)!, 1, TagEnum.GERMANY, false);
+
+        var cost = rows.Single(r => r.subtitle == M("action_sub_training_cost"));
+        Assert.Equal(("50", 50f, 50f), (cost.title, cost.current, cost.max));
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]

@@ -47,3 +47,27 @@ public sealed class MissingOverlayTemplateTests : IDisposable
         Assert.Contains(m_world.Log.Errors, e => e.Contains("healthBar", StringComparison.Ordinal));
     }
 }
+
+// A process with no window templates at all: a bar is still asked for, and its absence logged.
+public sealed class NoWindowTemplatesTests : IDisposable
+{
+    private readonly Game.Tests.World.DisplayWorld m_world = new(OverlayWorld.Kinds);
+    private readonly TestSupport.LogCapture m_log = new();
+
+    public void Dispose()
+    {
+        m_log.Dispose();
+        m_world.Dispose();
+    }
+
+    [Fact]
+    public void ABarAskedForWithoutTemplatesIsLoggedAndNoneIsShown()
+    {
+        var overlay = m_world.Spawn(TagEnum.house).GetOverlayComponent()!;
+
+        overlay.SetProgressBarActive(true);
+
+        Assert.False(overlay.IsActiveProgressBar());
+        Assert.Contains("Instantiated a null progress bar of type progress_bar_default", m_log.Errors);
+    }
+}

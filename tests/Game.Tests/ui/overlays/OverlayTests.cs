@@ -104,6 +104,21 @@ public sealed class OverlayTests : IDisposable
         { TagEnum.progress_bar_research, 60f },
     };
 
+    // The pointer's height follows a bar only when a bar is shown; added later, it starts at zero.
+    [Fact]
+    public void APointerAddedUnderAShownBarStartsAtZeroUntilTheNextBarIsShown()
+    {
+        var overlay = OverlayOf(TagEnum.house);
+        overlay.SetProgressBarActive(true);
+        var pick = new GameObject("pick");
+
+        overlay.addGuitarPick(pick);
+        Assert.Equal(Vector3.Zero, pick.Transform.LocalPosition);
+
+        overlay.SetProgressBarActive(true, TagEnum.progress_bar_research);
+        Assert.Equal(new Vector3(0f, 60f, 0f), pick.Transform.LocalPosition);
+    }
+
     [Theory]
     [MemberData(nameof(PointerCases))]
     public void ThePointerSitsHigherAboveADefaultBarThanAboveOtherBars(TagEnum? bar, float y)
@@ -138,7 +153,7 @@ public sealed class OverlayTests : IDisposable
         overlay.SetProgressBarIcon("upgrade", iconType);
 
         Assert.Equal(scale ?? 1f, icon.Transform.LocalScale.X, 3);
-        Assert.Equal(scale is null ? null : "upgrade", overlay.ProgressBarController.SpriteId);
+        Assert.Equal(scale is null ? string.Empty : "upgrade", icon.SpriteName);
         Assert.True(icon.GameObject.ActiveSelf);
     }
 
@@ -154,6 +169,25 @@ public sealed class OverlayTests : IDisposable
         overlay.SetProgressBarIcon("upgrade", "isSpriteSmall");
 
         Assert.Equal(2f, icon.Transform.LocalScale.X);
+    }
+
+    // A spell icon shows the spell's second art, not its name, so the same name asked again at
+    // another size is set again at that size.
+    [Fact]
+    public void ASpellIconShowingItsSecondArtIsSetAgainWhenAskedAtAnotherSize()
+    {
+        Game.Core.Main.gameConfig!.spells = Game.Battle.SpellConfig.GetManyByXml(TestSupport.XmlDocuments.Children(
+            "<Root><spells><spell name='trade_heal'><display altSpriteLevel='1'/></spell></spells></Root>", "spells", "spell"));
+        var overlay = OverlayOf(TagEnum.house);
+        overlay.SetProgressBarActive(true);
+        var icon = overlay.ProgressBarController!.itemSprite!;
+
+        overlay.SetProgressBarIcon("trade_heal", "isSpriteSpell");
+        Assert.Equal("trade_heal_2", icon.SpriteName);
+        Assert.Equal(0.75f, icon.Transform.LocalScale.X, 3);
+
+        overlay.SetProgressBarIcon("trade_heal", "isSpriteLarge");
+        Assert.Equal(0.9f, icon.Transform.LocalScale.X, 3);
     }
 
     [Fact]

@@ -25,6 +25,23 @@ public sealed class SelectedInfoWinTests : IDisposable
         return SelectedInfoWinController.global!;
     }
 
+    // Only an overlay adopting the panel makes it the process's panel; a copy made elsewhere is not.
+    [Fact]
+    public void APanelMadeButNotAdoptedIsNotTheProcesssPanel()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        var made = Game.Content.UIAssetMgr.LoadPrefab(Game.Content.UIPrefabFactory.SelectedInfoWinTemplate)!;
+        made.Transform.SetParent(house.display!.display!.Transform, false);
+        made.SetActive(true);
+        m_world.Frames();
+
+        Assert.NotNull(made.GetComponent<SelectedInfoWinController>());
+        Assert.Null(SelectedInfoWinController.global);
+
+        house.GetOverlayComponent()!.addSelectedInfoWin(made);
+        Assert.Same(made.GetComponent<SelectedInfoWinController>(), SelectedInfoWinController.global);
+    }
+
     public static TheoryData<TagEnum, bool, float> HeightCases => new()
     {
         { TagEnum.house, false, 100f },

@@ -24,6 +24,8 @@ public sealed class DraggablePlacementHelperTests : IDisposable
         var panel = new GameObject("selected_info").AddComponent<SelectedInfoWinController>();
         m_levelLabel = new GameObject("level").AddComponent<UILabel>();
         panel.levelLabel = m_levelLabel;
+        // The process's panel, as an overlay adopting it would make it.
+        SelectedInfoWinController.global = panel;
     }
 
     public void Dispose()

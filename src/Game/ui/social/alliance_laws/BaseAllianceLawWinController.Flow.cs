@@ -468,9 +468,9 @@ public abstract partial class BaseAllianceLawWinController<T>
     public void OnInfoButtonClicked(GameObject? clicked)
     {
         if (IgnoreBaseEvents()) return;
-        WinMgr.GetInstance().ShowInfoWinAllianceLaw((int)m_law, IsUserAlliance());
+        WinMgr.GetInstance().ShowInfoWinAllianceLaw(m_law, IsUserAlliance());
     }
 
     /// <summary>The law's info window as a law of the player's own alliance.</summary>
-    public void ShowInfoWin() => WinMgr.GetInstance().ShowInfoWinAllianceLaw((int)m_law, true);
+    public void ShowInfoWin() => WinMgr.GetInstance().ShowInfoWinAllianceLaw(m_law, true);
 }

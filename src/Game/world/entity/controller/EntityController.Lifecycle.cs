@@ -22,7 +22,7 @@ public partial class EntityController
         c = config;
         entityId = config.tag;
 
-        m_overlay = Overlay.Create(this);
+        m_overlay = new Overlay(this);
 
         if (config.displayConfig != null) display = Display.Create(this);
         if (config.isoBodyConfig != null)
