@@ -274,7 +274,7 @@ public sealed class ArmoryHelperTests : ArmoryTestBase
     public void ASpeedUpAnswerTakesTheBuildingSpinnerDown()
     {
         Load((4001, 600), (0, 0));
-        var overlay = m_armory.m_overlay ??= Game.Ui.Overlay.Create(m_armory)!;
+        var overlay = m_armory.m_overlay ??= new Game.Ui.Overlay(m_armory);
         overlay.ShowBuildingSpinner();
         Assert.True(overlay.BuildingSpinner!.ActiveSelf);
 
