@@ -74,12 +74,9 @@ public sealed partial class HudWinController
     private static void TellInput() => Main.GetInstance()?.GameInput?.OnOpenWindow();
 
     // Activates the panel, then fills it for its kind.
-    // One details panel at a time: they open under the counters they explain, and side by side they would lie on each other.
     private void ShowDetails(GameObject? panel, TagEnum kind)
     {
         if (!HostObject.Alive(panel) || panel!.GetComponent<DetailsWinController>() is not { } details) return;
-        foreach (var other in new[] { playerDetails, builderDetails, monthlyDetails })
-            if (!ReferenceEquals(other, panel)) SetShown(other, false);
         panel.SetActive(true);
         details.SetLabelTag(kind);
     }
