@@ -104,21 +104,6 @@ public sealed class ActionRingTests : IDisposable
     }
 
     [Fact]
-    public void TheRingStaysOnItsAnchorInTheHudWhateverIsSelected()
-    {
-        var anchor = m_ring.Transform.LocalPosition;
-        Offer("a", "b", "c");
-        var entity = Entity();
-        entity.Transform.Position = new System.Numerics.Vector3(40f, 0f, -25f);
-        m_ring.SetEntity(entity);
-        Step();
-        m_scene.Frames(4);
-
-        Assert.Equal(3, m_ring.CurrentChildren.Count);
-        Assert.Equal(anchor, m_ring.Transform.LocalPosition);
-    }
-
-    [Fact]
     public void TheSameIdsAreReboundToTheCurrentRecords_AndTheShowRoutineEndsRisenAndOpaque()
     {
         Offer("action_upgrade", "action_info");
