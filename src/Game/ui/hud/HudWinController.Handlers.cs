@@ -27,6 +27,7 @@ public sealed partial class HudWinController
         Util.SetOnClick(allianceButton, () => Unlocked("hud_alliance_click", () => Windows.ToggleAllianceManagerWin()));
         Util.SetOnClick(settingsButton, () => Unlocked("hud_settings_click", () => Windows.ShowSettingsWin()));
         Util.SetOnClick(combatLogButton, OnCombatLogClicked);
+        Util.SetOnClick(messagesButton, OnMessagesClicked);
         Util.SetOnClick(leaderboardButton, OnLeaderboardClicked);
         Util.SetOnClick(addCrownsButton, () => Unlocked("hud_addcrowns_click", () =>
         {
@@ -124,6 +125,13 @@ public sealed partial class HudWinController
         Report.AddEventHistory("hud_combatlog_click");
         Windows.ToggleAttackHistoryWin();
         new ProtocolBattleHistory().Start(() => Windows.attackHistoryWin?.UpdateUI());
+    });
+
+    // The player's messages are the alliance invitations in the history window's inbox.
+    private static void OnMessagesClicked() => Unlocked(null, () =>
+    {
+        if (Rails?.NoInbox() == true) return;
+        Windows.ShowInbox();
     });
 
     private static void OnLeaderboardClicked()
