@@ -582,6 +582,9 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         // Where the finger lets go, the ghost snaps to its grid.
         var spot = CitySpots.NearestFreeNearTownHall(m_main, Game.Core.Util.m_world!, ghost.isobody!.box, ghost.isobody!.position);
         LookAt(spot);
+        // A HUD button standing over the ghost takes the finger there: the player turns the view
+        // half way back towards the ghost, so that the ghost and its spot both lie in the open.
+        if (UICamera.Raycast(CityTouches.OfIso(m_camera, ghost.isobody!.position), out _)) LookAt((spot + ghost.isobody!.position) * 0.5f);
         var from = CityTouches.OfIso(m_camera, ghost.isobody!.position);
         var to = CityTouches.OfIso(m_camera, spot);
         CityTouches.DragAndHold(m_client.Host, from, to);

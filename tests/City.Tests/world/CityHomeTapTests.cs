@@ -130,12 +130,13 @@ public sealed class CityHomeTapTests : StarterCityTest
     {
         var grid = Util.m_world!;
         var processor = MapObjectMoveProcessor.instance;
-        // An end tile of the road row, and the nearest open cell off the row.
+        // An end tile of the road row, and the nearest open cell off the row: the row's low end,
+        // since the fund button beside the deal button stands over its high end.
         var roads = m_main.GetObjectsInSimulation().Where(e => HostObject.Alive(e) && e.entityId == TagEnum.road)
             .OrderBy(e => e.isobody!.position.X).ToList();
-        var tile = roads[^1];
+        var tile = roads[0];
         var from = tile.isobody!.position;
-        var offsets = new[] { new Vector3(2f, 0f, 0f), new Vector3(0f, -2f, 0f), new Vector3(2f, -2f, 0f), new Vector3(0f, 2f, 0f) };
+        var offsets = new[] { new Vector3(-2f, 0f, 0f), new Vector3(0f, 2f, 0f), new Vector3(-2f, 2f, 0f), new Vector3(0f, -2f, 0f) };
         var to = from + offsets.First(d => Util.IsPlacementAllowed(from + d));
         Assert.True(CodeAt(grid, from), "no road code under the tile");
         Assert.False(processor.IsValid(E_MOVE_TYPE.ROAD));

@@ -123,6 +123,19 @@ public sealed class CitySelectionTests : StarterCityTest
     }
 
     [Fact]
+    public void TheRingOfATappedBuildingStaysOnItsAnchorInTheHud()
+    {
+        var ring = ActionWinController.GetInstance() ?? throw new InvalidOperationException("the HUD registered no action ring");
+        var anchor = ring.Transform.LocalPosition;
+
+        TapFirst(TagEnum.barracks);
+        Assert.True(m_client.RunUntil(() => ring.CurrentChildren.Count > 0 && ring.panel!.Alpha >= 1f), "the ring shows no icons; " + m_client.Problems());
+        Frames(2);
+
+        Assert.Equal(anchor, ring.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void ARebateNoticeReadsFromTheLanguageTable()
     {
         var house = City.First(e => e.entityId == TagEnum.house);

@@ -51,6 +51,14 @@ public sealed partial class AttackHistoryWinController
         UpdateInbox();
     }
 
+    /// <summary>Puts the inbox tab on screen, its list rebuilt, and refreshes the badges.</summary>
+    public void OpenInbox()
+    {
+        m_mailDirty = true;
+        UpdateInboxLog();
+        UpdateNotifs();
+    }
+
     /// <summary>Counts the invitations into the inbox grid again (after a cell answered one).</summary>
     public void UpdateInbox()
     {

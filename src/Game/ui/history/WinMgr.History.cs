@@ -36,6 +36,14 @@ public sealed partial class WinMgr
         else history.Show();
     }
 
+    /// <summary>Shows the history window, when it is not shown already, on its inbox tab.</summary>
+    public void ShowInbox()
+    {
+        if (attackHistoryWin is not { } history) return;
+        if (!IsTransitionShowing(history)) history.Show();
+        history.OpenInbox();
+    }
+
     public void HideAttackHistoryWin()
     {
         SetWorldCamera(true);

@@ -17,8 +17,7 @@ namespace Game.Ui;
 /// The one action ring of the selected map object, inside the HUD: a centred row of pooled
 /// icons mirroring the entity's action list on every fixed step, with a title naming the object
 /// and its level. The icons are rebound while the list keeps its ids and rebuilt (replaying the
-/// rise-and-fade-in) when they change. The ring stands under its object on the screen, centred on
-/// it and kept inside the screen, following the object as the camera moves.
+/// rise-and-fade-in) when they change. The row is centred on the ring's anchor in the HUD.
 /// </summary>
 public sealed class ActionWinController : Component
 {
@@ -27,18 +26,6 @@ public sealed class ActionWinController : Component
 
     // Alpha gained per second of the show routine.
     private const float ShowSpeed = 10f;
-
-    // Below the object's footprint: the risen row's prices start 8 under it, so the ring's
-    // anchor is this far under the footprint's lowest point.
-    private const float DropBelowFoot = 311f;
-
-    // What the risen ring takes above and below its anchor: the prices over the icons, and the
-    // title under the icons' captions.
-    private const float RingTop = ICON_POSITION_Y + 103f;
-    private const float RingBottom = 46f;
-
-    // The title backing's width, the narrowest the ring is.
-    private const float TitleWidth = 420f;
 
     /// <summary>One pooled icon in use.</summary>
     public sealed class ActionIcon
@@ -138,35 +125,15 @@ public sealed class ActionWinController : Component
         m_currentChildren.Clear();
     }
 
-    protected override void LateUpdate() => StandUnderEntity();
-
-    // The anchor goes under the object's footprint, centred on it; a ring that would leave the
-    // screen (an object at its edge) is brought back in.
-    private void StandUnderEntity()
-    {
-        if (!HostObject.Alive(m_entity) || !SelectionPlacement.TryGetFoot(m_entity, out var middle, out float lowest)) return;
-        if (Transform.Parent is not { } parent || GameObject.GetComponentInParent<UIRoot>() is not { } root || root.Camera?.Camera is not { } ui) return;
-        if (!Matrix4x4.Invert(parent.WorldMatrix, out var toParent)) return;
-        var screen = HostApp.Current.Screen;
-        Vector3 Local(float x, float y) => Vector3.Transform(ui.ScreenToWorldPoint(new Vector3(x, y, 0f)), toParent);
-        var foot = Local(middle.X, lowest);
-        var low = Local(0f, 0f);
-        var high = Local(screen.Width, screen.Height);
-        float margin = SelectionPlacement.EdgeMargin;
-        float halfRow = 0.5f * MathF.Max(TitleWidth, m_currentChildren.Count * (HostObject.Alive(grid) ? grid!.CellWidth : 0f));
-        float x = foot.X + SelectionPlacement.IntoRange(foot.X - halfRow, foot.X + halfRow, low.X + margin, high.X - margin);
-        float y = foot.Y - DropBelowFoot;
-        y += SelectionPlacement.IntoRange(y - RingBottom, y + RingTop, low.Y + margin, high.Y - margin);
-        var placed = new Vector3(x, y, Transform.LocalPosition.Z);
-        if (placed != Transform.LocalPosition) Transform.LocalPosition = placed;
-    }
-
     protected override void FixedUpdate()
     {
         if (!HostObject.Alive(m_entity)) return;
         var list = m_entity!.GetActionIconDataList();
         if (m_onMove) list = FilterForMove(list);
 
+        // The list is compared by its entries that have an id, the ones a rebuild places: compared
+        // by all its entries, a list holding an id-less entry would never equal the icons placed,
+        // and the ring would rebuild and replay its fade-in on every fixed step.
         if (CountIcons(list) == m_lastNumIcons)
         {
             if (RebindIcons(list) < m_lastNumIcons) UpdateUI(list);

@@ -14,14 +14,8 @@ namespace Game.Ui;
 // HUD starts by itself.
 public sealed partial class HudWinController
 {
-    /// <summary>
-    /// The sale and fund layouts are drawn for a screen 1080 units high; the HUD's units are 720 to
-    /// the screen's height (the UI root's), so each offset and size is scaled by two thirds.
-    /// </summary>
-    public const float DealLayoutScale = 720f / 1080f;
-
     /// <summary>Rise of the settings button on Kindle devices while no deal button is shown.</summary>
-    public const float KindleSettingsRise = 182f * DealLayoutScale;
+    public const float KindleSettingsRise = 182f;
 
     /// <summary>The sale button's layout: its anchor's offset in the bottom-right group and the sizes of its background, sprite and texture.</summary>
     public readonly record struct SaleLayout(Vector2 Offset, (int Width, int Height) Background, int SpriteSide, int TextureSide);
@@ -29,26 +23,22 @@ public sealed partial class HudWinController
     /// <summary>The fund button's layout: its anchor's offset in the bottom-right group and its sprite's side.</summary>
     public readonly record struct FundLayout(Vector2 Offset, int SpriteSide);
 
-    // The group's places: the one at the corner (the deal button's), and the upper and lower ones
-    // further in from the screen's edge.
-    private static readonly Vector2 s_corner = Scaled(-98f, 288f);
-    private static readonly Vector2 s_upperInner = Scaled(-268f, 390f);
-    private static readonly Vector2 s_lowerInner = Scaled(-268f, 210f);
+    // The group's places, in the HUD's units: the one at the corner (the deal button's), and the
+    // upper and lower ones further in from the screen's edge.
+    private static readonly Vector2 s_corner = new(-98f, 288f);
+    private static readonly Vector2 s_upperInner = new(-268f, 390f);
+    private static readonly Vector2 s_lowerInner = new(-268f, 210f);
 
     public static SaleLayout SaleLayoutFor(bool dealShown) => dealShown
-        ? new SaleLayout(s_upperInner, (Side(134), Side(145)), Side(140), Side(125))
-        : new SaleLayout(s_corner, (Side(165), Side(179)), Side(160), Side(140));
+        ? new SaleLayout(s_upperInner, (134, 145), 140, 125)
+        : new SaleLayout(s_corner, (165, 179), 160, 140);
 
     public static FundLayout FundLayoutFor(bool dealShown, bool saleShown) => (dealShown, saleShown) switch
     {
-        (true, true) => new FundLayout(s_lowerInner, Side(140)),
-        (true, false) or (false, true) => new FundLayout(s_upperInner, Side(160)),
-        _ => new FundLayout(s_corner, Side(160)),
+        (true, true) => new FundLayout(s_lowerInner, 140),
+        (true, false) or (false, true) => new FundLayout(s_upperInner, 160),
+        _ => new FundLayout(s_corner, 160),
     };
-
-    private static Vector2 Scaled(float x, float y) => new(x * DealLayoutScale, y * DealLayoutScale);
-
-    private static int Side(int length) => (int)MathF.Round(length * DealLayoutScale);
 
     public const string SaleFtueRail = "sale_ftue";
     public const string SaleWinFtueRail = "sale_win_ftue";
@@ -95,11 +85,11 @@ public sealed partial class HudWinController
         else if (Main.GetInstance()?.IsLoggedIn != true) SetShown(editorButton, true);
         if (HostObject.Alive(specialDealButton) && !specialDealButton!.ActiveSelf) specialDealButton.SetActive(SpecialDealMgrEx.IsIconVisible);
         UpdateFundBadge();
-        // The sale and the fund buttons take their places from which of the deal, sale and fund show, which may just have changed.
-        UpdateSaleButton();
+        // The fund button's place depends on whether the sale button shows, which the age rule above
+        // may just have changed: without this the fund keeps the layout for a hidden sale button and
+        // stands exactly on the sale button, at the corner place, covering it.
         UpdateFundButton();
         UpdateSettingsButtonPosition();
-        SettleSecondRow();
     }
 
     // The fund button follows the growth-fund record; its badge counts the claimable rewards.
@@ -201,8 +191,6 @@ public sealed partial class HudWinController
         var layout = SaleLayoutFor(IsShown(specialDealButton));
         PlaceAnchor(saleButtonAnchor, layout.Offset);
         SizeTo(saleButtonBackground?.GetComponent<UIWidget>(), layout.Background.Width, layout.Background.Height);
-        // The face (a rim round the background), and with it the tap area, covers the background and the sprite.
-        SizeTo(saleButton!.GetComponent<UIWidget>(), Math.Max(layout.Background.Width, layout.SpriteSide), Math.Max(layout.Background.Height, layout.SpriteSide));
         SizeTo(saleSprite, layout.SpriteSide, layout.SpriteSide);
         SizeTo(saleTexture, layout.TextureSide, layout.TextureSide);
         UpdateSaleIcon();
@@ -216,8 +204,6 @@ public sealed partial class HudWinController
         var layout = FundLayoutFor(IsShown(specialDealButton), IsShown(saleButton));
         PlaceAnchor(fundButtonAnchor, layout.Offset);
         SizeTo(fundSprite, layout.SpriteSide, layout.SpriteSide);
-        // The face, and with it the tap area, covers the sprite.
-        SizeTo(fundButton!.GetComponent<UIWidget>(), layout.SpriteSide, layout.SpriteSide);
     }
 
     public void UpdateSettingsButtonPosition()
@@ -231,129 +217,6 @@ public sealed partial class HudWinController
         }
         float y = IsShown(specialDealButton) ? m_settingsButtonInitialY : m_settingsButtonInitialY + KindleSettingsRise;
         settingsButton.Transform.LocalPosition = new Vector3(position.X, y, position.Z);
-    }
-
-    // The second row over the bottom-right row (the advisor's buttons and the support line) and
-    // the bottom row, where their buttons and the bottom row's slots stand in the template, the
-    // bottom row's line, and which slots hold a shown button; read at the first settling, so that
-    // a settling of every frame allocates nothing.
-    private GameObject?[]? m_secondRow;
-    private GameObject?[]? m_bottomRow;
-    private GameObject?[]? m_bottomLeftRow;
-    private Vector3[]? m_secondRowPlaces;
-    private float[]? m_bottomSlots;
-    private bool[]? m_heldSlots;
-    private float m_bottomRowY;
-
-    /// <summary>
-    /// Settles the second row over the bottom-right row: a shown button of it stands on the bottom
-    /// row's button under it; where that slot is empty (its button hidden at this age) it drops
-    /// into the bottom row rather than float over the gap, into the empty slot nearest the corner,
-    /// the buttons nearest the corner first, so that the row closes up towards the corner. With
-    /// every slot held, it lengthens the bottom row away from the corner, a slot's pitch at a time,
-    /// while the new slot stays clear of the bottom-left row's shown buttons; only a button for
-    /// which the screen has no such room stays in the second row, on its tray.
-    /// </summary>
-    public void SettleSecondRow()
-    {
-        if (m_secondRow is null || m_bottomRow is null || m_secondRowPlaces is null || m_bottomSlots is null || m_heldSlots is null)
-        {
-            m_secondRow = [consultButton, buildingRecButton, buildingRecWinButton];
-            m_bottomRow = [settingsButton, leaderboardButton, editorButton, messagesButton, inventoryButton];
-            m_bottomLeftRow = [attackButtonBackground, attackButton, worldWarButton, allianceButton, combatLogButton, quillonLoginButton];
-            m_secondRowPlaces = m_secondRow.Select(b => HostObject.Alive(b) ? b!.Transform.LocalPosition : Vector3.Zero).ToArray();
-            var placed = m_bottomRow.Where(b => HostObject.Alive(b)).Select(b => b!.Transform.LocalPosition).ToList();
-            m_bottomRowY = placed.Select(p => p.Y).DefaultIfEmpty(0f).Min();
-            // From the corner outwards: the template's slots, then as many more at the row's own
-            // pitch as the second row has buttons, which are taken only where they have room.
-            var slots = placed.Select(p => p.X).OrderByDescending(x => x).ToList();
-            m_templateSlots = slots.Count;
-            float pitch = slots.Count > 1 ? slots[^2] - slots[^1] : 0f;
-            for (int k = 0; pitch > 0f && k < m_secondRow.Length; k++) slots.Add(slots[^1] - pitch);
-            m_bottomSlots = slots.ToArray();
-            m_heldSlots = new bool[m_bottomSlots.Length];
-        }
-        var second = m_secondRow;
-        var held = m_heldSlots;
-        for (int s = 0; s < held.Length; s++)
-            held[s] = HoldsSlot(m_bottomRow, m_bottomSlots[s]) || (s >= m_templateSlots && !SlotHasRoom(m_bottomSlots[s]));
-        for (int i = 0; i < second.Length; i++)
-        {
-            if (!HostObject.Alive(second[i])) continue;
-            var place = m_secondRowPlaces[i];
-            if (IsShown(second[i]))
-            {
-                int slot = Array.IndexOf(held, false);
-                if (slot >= 0)
-                {
-                    held[slot] = true;
-                    place = new Vector3(m_bottomSlots[slot], m_bottomRowY, place.Z);
-                }
-            }
-            if (second[i]!.Transform.LocalPosition != place) second[i]!.Transform.LocalPosition = place;
-        }
-        TraySecondRow();
-    }
-
-    // The tray under the buttons still standing in the second row, so that the row reads as the
-    // HUD's and not as pictures on the city: as wide as the buttons it holds, hidden without any.
-    private void TraySecondRow()
-    {
-        if (!HostObject.Alive(secondRowBack) || m_secondRow is null) return;
-        float left = float.MaxValue, right = float.MinValue, y = 0f, half = 0f;
-        foreach (var button in m_secondRow)
-        {
-            if (!IsShown(button) || button!.Transform.LocalPosition.Y == m_bottomRowY || button.GetComponent<UIWidget>() is not { } face) continue;
-            var at = button.Transform.LocalPosition;
-            left = MathF.Min(left, at.X - face.Width * 0.5f);
-            right = MathF.Max(right, at.X + face.Width * 0.5f);
-            y = at.Y;
-            half = MathF.Max(half, face.Height * 0.5f);
-        }
-        var tray = secondRowBack!;
-        bool any = left <= right;
-        if (tray.GameObject.ActiveSelf != any) tray.GameObject.SetActive(any);
-        if (!any) return;
-        int width = (int)MathF.Round(right - left) + 2 * SecondRowTrayMargin;
-        int height = (int)MathF.Round(2f * half) + 2 * SecondRowTrayMargin;
-        if (tray.Width != width) tray.Width = width;
-        if (tray.Height != height) tray.Height = height;
-        var centre = new Vector3((left + right) * 0.5f, y, tray.Transform.LocalPosition.Z);
-        if (tray.Transform.LocalPosition != centre) tray.Transform.LocalPosition = centre;
-    }
-
-    // How far the second row's tray reaches past its buttons, as the bottom row's backs do.
-    private const int SecondRowTrayMargin = 6;
-
-    // Whether a shown button of the row stands in the slot at x.
-    private static bool HoldsSlot(GameObject?[] row, float x)
-    {
-        foreach (var button in row)
-            if (IsShown(button) && MathF.Abs(button!.Transform.LocalPosition.X - x) < SlotHalfWidth) return true;
-        return false;
-    }
-
-    // Half a slot of the bottom row: a button nearer than this to a slot's middle holds it.
-    private const float SlotHalfWidth = 40f;
-
-    // How many of the bottom row's slots the template places; the rest lengthen the row.
-    private int m_templateSlots;
-
-    // Whether a slot that lengthens the bottom-right row, at x of its anchor, stays a slot's half
-    // and a tray margin clear of every shown button of the bottom-left row, on this screen.
-    private bool SlotHasRoom(float x)
-    {
-        if (m_bottomLeftRow is null || !HostObject.Alive(inventoryButton) || inventoryButton!.Transform.Parent is not { } anchor) return false;
-        float scale = anchor.LossyScale.X;
-        if (scale <= 0f) return false;
-        float slotLeft = anchor.Position.X + (x - SlotHalfWidth - SecondRowTrayMargin) * scale;
-        foreach (var button in m_bottomLeftRow)
-        {
-            if (!IsShown(button) || button!.GetComponent<UIWidget>() is not { } face) continue;
-            float right = button.Transform.Position.X + face.Width * 0.5f * button.Transform.LossyScale.X;
-            if (right > slotLeft) return false;
-        }
-        return true;
     }
 
     /// <summary>Shows the advisor button when the advisor may show, and beside it, while the advisor is on, the opener of the building-recommendation panel.</summary>

@@ -20,7 +20,6 @@ public sealed partial class HudWinController
     public GameObject? inventoryButton;
     public GameObject? enjoyButton;
     public GameObject? consultButton;
-    public UISprite? secondRowBack;
     public GameObject? quillonLoginButton;
     public GameObject? monthlyWin;
     public UILabel? monthlyLabel;

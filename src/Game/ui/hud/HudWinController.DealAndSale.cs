@@ -136,7 +136,8 @@ public sealed partial class HudWinController
         if (!windows.promoLoadSplashFromCache)
         {
             windows.TryToDownloadPromoBundle(url);
-            // A failed download marks the file out of date, which ends the wait too.
+            // A failed download never sets the completion flag but marks the file out of date; ending
+            // the wait on that too keeps the routine from waiting for ever, so the icon falls back.
             while (!windows.promoDownloadComplete && windows.promoBundleIsUpdated) yield return null;
         }
         try
@@ -149,7 +150,7 @@ public sealed partial class HudWinController
                 ShowSaleSprite();
             }
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             ShowSaleSprite();
             ReportSaleIconFailure(url, e.Message);

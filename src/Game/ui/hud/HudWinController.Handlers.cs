@@ -27,6 +27,7 @@ public sealed partial class HudWinController
         Util.SetOnClick(allianceButton, () => Unlocked("hud_alliance_click", () => Windows.ToggleAllianceManagerWin()));
         Util.SetOnClick(settingsButton, () => Unlocked("hud_settings_click", () => Windows.ShowSettingsWin()));
         Util.SetOnClick(combatLogButton, OnCombatLogClicked);
+        Util.SetOnClick(messagesButton, OnMessagesClicked);
         Util.SetOnClick(leaderboardButton, OnLeaderboardClicked);
         Util.SetOnClick(addCrownsButton, () => Unlocked("hud_addcrowns_click", () =>
         {
@@ -74,12 +75,9 @@ public sealed partial class HudWinController
     private static void TellInput() => Main.GetInstance()?.GameInput?.OnOpenWindow();
 
     // Activates the panel, then fills it for its kind.
-    // One details panel at a time: they open under the counters they explain, and side by side they would lie on each other.
     private void ShowDetails(GameObject? panel, TagEnum kind)
     {
         if (!HostObject.Alive(panel) || panel!.GetComponent<DetailsWinController>() is not { } details) return;
-        foreach (var other in new[] { playerDetails, builderDetails, monthlyDetails })
-            if (!ReferenceEquals(other, panel)) SetShown(other, false);
         panel.SetActive(true);
         details.SetLabelTag(kind);
     }
@@ -127,6 +125,13 @@ public sealed partial class HudWinController
         Report.AddEventHistory("hud_combatlog_click");
         Windows.ToggleAttackHistoryWin();
         new ProtocolBattleHistory().Start(() => Windows.attackHistoryWin?.UpdateUI());
+    });
+
+    // The player's messages are the alliance invitations in the history window's inbox.
+    private static void OnMessagesClicked() => Unlocked(null, () =>
+    {
+        if (Rails?.NoInbox() == true) return;
+        Windows.ShowInbox();
     });
 
     private static void OnLeaderboardClicked()

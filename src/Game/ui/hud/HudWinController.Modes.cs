@@ -17,7 +17,7 @@ public sealed partial class HudWinController
     // Above this age the home HUD shows the leaderboard and world-war buttons.
     private const int LeaderboardAge = 3;
 
-    /// <summary>Hides everything that belongs to one mode (the player's line too, which only home shows); the market, attack, add-crowns and experience buttons, the advisor button and the bottom anchor stay as they are.</summary>
+    /// <summary>Hides everything that belongs to one mode; the market, attack, add-crowns and experience buttons, the advisor button and the bottom anchor stay as they are.</summary>
     public void Reset()
     {
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
@@ -28,7 +28,6 @@ public sealed partial class HudWinController
             shieldWin, trophiesWin, settingsButton, editorButton, allianceButton, messagesButton, combatLogButton, inventoryButton,
             leaderboardButton, specialDealButton, quillonLoginButton, enjoyButton, worldWarButton, worldWarNotifPanel, laypWin,
             actionWin, buildersWin, monthlyWin, xpWin, crownsWin, anchorBottomLeft, anchorBottomRight, playerDetails,
-            usernameLabel?.GameObject, nationLabel?.GameObject,
         })
             SetShown(part, false);
 
@@ -53,11 +52,7 @@ public sealed partial class HudWinController
     private static GameObject? Container(UILabel? amount) =>
         HostObject.Alive(amount) && amount!.Transform.Parent is { } parent ? parent.GameObject : null;
 
-    /// <summary>
-    /// The full home HUD: the player's line, counters, builders, experience and crowns, and after
-    /// the tutorial the side panel and the buttons; the messages button, which nothing answers
-    /// yet, stays hidden.
-    /// </summary>
+    /// <summary>The full home HUD: counters, builders, experience and crowns, and after the tutorial the side panel and the buttons.</summary>
     public void PrepareUIForDefaultPlay()
     {
         Reset();
@@ -68,8 +63,6 @@ public sealed partial class HudWinController
         SetShown(anchorBottomRight, true);
         SetShown(buildersWin, true);
         SetShown(xpWin, true);
-        SetShown(usernameLabel?.GameObject, true);
-        SetShown(nationLabel?.GameObject, true);
         SetShown(crownsWin, true);
         SetShown(allianceButton, false);
         SetShown(combatLogButton, false);
@@ -89,6 +82,7 @@ public sealed partial class HudWinController
                 SetShown(leaderboardButton, true);
                 SetShown(worldWarButton, GlobalVars.worldWarEnabled);
             }
+            SetShown(messagesButton, true);
             SetShown(marketButton, true);
             SetShown(attackButton, true);
         }
@@ -150,35 +144,6 @@ public sealed partial class HudWinController
     {
         if (!HostObject.Alive(crownsWin) || anchorPoint is null || !HostObject.Alive(anchorPoint.GameObject)) return;
         crownsWin!.Transform.SetParent(anchorPoint, false);
-        SettlePing();
-    }
-
-    // Where the connection readout stands under the crown counter, from the counter's anchor point.
-    private static readonly System.Numerics.Vector3 PingUnderCrowns = new(65f, -52f, 0f);
-
-    // The readout's own place in the template, read once; and the parent it stands in there.
-    private System.Numerics.Vector3? m_pingPlace;
-    private Transform? m_pingParent;
-
-    /// <summary>
-    /// Hangs the connection readout at the foot of the counters' column: right under the crown
-    /// counter while it shows, from the same anchor point; in its template place otherwise.
-    /// </summary>
-    public void SettlePing()
-    {
-        if (!HostObject.Alive(m_LabelPing)) return;
-        var ping = m_LabelPing!.Transform;
-        if (m_pingPlace is null)
-        {
-            m_pingPlace = ping.LocalPosition;
-            m_pingParent = ping.Parent;
-        }
-        bool underCrowns = IsShown(crownsWin) && crownsWin!.Transform.Parent is not null;
-        var parent = underCrowns ? crownsWin!.Transform.Parent : m_pingParent;
-        var place = underCrowns ? PingUnderCrowns : m_pingPlace.Value;
-        if (parent is null) return;
-        if (!ReferenceEquals(ping.Parent, parent)) ping.SetParent(parent, false);
-        if (ping.LocalPosition != place) ping.LocalPosition = place;
     }
 
     /// <summary>Hides the player and builders details panels.</summary>

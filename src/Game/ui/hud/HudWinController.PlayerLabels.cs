@@ -9,15 +9,13 @@ using Host.Scene;
 namespace Game.Ui;
 
 // What the fixed step writes into the HUD: name, nation and age, builders, experience and level,
-// crowns, trophies, league, the resource values and the shield and guard ends. Each text is
-// rebuilt only when what it shows changes, so a step that changes nothing allocates nothing.
+// crowns, trophies, league, the resource values and the shield and guard ends. The name and
+// nation lines are written every step; the other texts are rebuilt only when what they show changes.
 public sealed partial class HudWinController
 {
     public const string NoLeagueSprite = "League_Empty";
     public const string TrophyIcon = "[trophy]";
 
-    private (bool InAlliance, int Crest, string? Name) m_shownName = (false, int.MinValue, null);
-    private (TagEnum Nation, int Age) m_shownNation = (TagEnum.NULL, int.MinValue);
     private (int Free, int Housed) m_shownBuilders = (int.MinValue, int.MinValue);
     private (int Xp, int Needed, int Level) m_shownXp = (int.MinValue, int.MinValue, int.MinValue);
     private int m_shownGems = int.MinValue;
@@ -32,20 +30,8 @@ public sealed partial class HudWinController
     public void WriteNameLabels(PlayerModel? pm)
     {
         if (pm is null) return;
-        string name = pm.playerID.name ?? string.Empty;
-        var shown = (pm.IsInAlliance(), pm.GetAllianceCrest(), name);
-        if (shown.Item1 != m_shownName.InAlliance || shown.Item2 != m_shownName.Crest || !ReferenceEquals(name, m_shownName.Name))
-        {
-            m_shownName = shown;
-            Write(usernameLabel, pm.GetAllianceCrestIcon() + name);
-        }
-
-        var nation = (pm.GetNation(), pm.GetAge());
-        if (nation != m_shownNation)
-        {
-            m_shownNation = nation;
-            Write(nationLabel, NationLine(nation.Item1, nation.Item2));
-        }
+        Write(usernameLabel, pm.GetAllianceCrestIcon() + (pm.playerID.name ?? string.Empty));
+        Write(nationLabel, NationLine(pm.GetNation(), pm.GetAge()));
     }
 
     /// <summary>

@@ -27,12 +27,10 @@ public sealed partial class HudWinController
     {
         base.Update();
         if (!m_initialized || Main.GetInstance() is not { pm: not null } main) return;
-        SettleSecondRow();
         if (main.IsAtPeacefulHome())
         {
             float dt = HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
             AnimateCounters(dt);
-            MonthlyCardMgr.instance.Update(dt);
             time += dt;
             if (time > 1f)
             {
@@ -42,8 +40,8 @@ public sealed partial class HudWinController
             RefreshBadgesAndTimers();
             RefreshWorldWarCrest();
             if (HostObject.Alive(leaderboardEventButton)) leaderboardEventButton!.OnFrame();
+            MonthlyCardMgr.instance.Update(dt);
         }
-        SettlePing();
         RefreshPingLabel(HostApp.HasCurrent ? (float)HostApp.Current.Time.RealtimeSinceStartup : 0f);
     }
 
@@ -58,13 +56,8 @@ public sealed partial class HudWinController
     private void AnimateCounter(ref float shown, float target, int capacity, ref bool dirty, UILabel? amount, UISlider? bar, float dt)
     {
         if (!dirty && shown == target) return;
-        float next = shown + (target - shown) * Math.Clamp(interpolationValue * dt, 0f, 1f);
-        // Within half a unit the shown number is the target's: the counter settles there instead of
-        // creeping towards it in ever smaller float steps, and the text is written only when its number changes.
-        if (MathF.Abs(target - next) < 0.5f) next = target;
-        int before = (int)MathF.Round(shown, MidpointRounding.AwayFromZero), after = (int)MathF.Round(next, MidpointRounding.AwayFromZero);
-        shown = next;
-        if (dirty || before != after) Write(amount, NumericFormatter.ToDelimitedString(after));
+        shown += (target - shown) * Math.Clamp(interpolationValue * dt, 0f, 1f);
+        Write(amount, NumericFormatter.ToDelimitedString((int)MathF.Round(shown, MidpointRounding.AwayFromZero)));
         // No storage yet: the bar keeps its fill rather than dividing by zero.
         if (capacity > 0 && HostObject.Alive(bar)) bar!.Value = shown / capacity;
         dirty = false;

@@ -113,10 +113,11 @@ public sealed class LAYPWinController : Component
     /// <summary>A soft reset drops the pending set-up; the next HUD set-up starts it again.</summary>
     public void CancelInitializing() => IsInitializing = false;
 
-    // The quest manager is made on first use, so the buttons can be bound at once; the routine
-    // still runs on the application controller so that a hidden panel finishes its set-up.
+    // Runs on the application controller so that a hidden panel finishes its set-up: waits until
+    // the quest manager exists, binds the buttons, then refreshes the panel.
     private IEnumerator InitInternal()
     {
+        while (QuestMgr.Instance is null) yield return null;
         Util.SetOnClick(achievementsButton, () =>
         {
             if (ProtocolManager.IsLockEvent) return;
@@ -144,9 +145,7 @@ public sealed class LAYPWinController : Component
             WinMgr.GetInstance().ShowEventPassWin();
         });
         IsInitialized = true;
-        InitEventButton();
         UpdateUI();
-        yield break;
     }
 
     /// <summary>Refreshes the pass button, the quest button and ping, the achievements button and ping, and the event slot.</summary>
@@ -263,7 +262,9 @@ public sealed class LAYPWinController : Component
         if (unclaimed >= 1 && HostObject.Alive(eventtNotifLabel)) eventtNotifLabel!.Text = NumericFormatter.ToDelimitedString(unclaimed);
     }
 
-    // A burst shows only while it plays: at rest it would lie over its button and the next.
+    // Plays a burst. The template keeps each burst inactive, since at rest its ring would lie over
+    // its button; playing alone would then never show it, so the burst is activated to play and
+    // deactivated again when it finishes.
     private static void Burst(UITweener? effect)
     {
         if (!HostObject.Alive(effect)) return;

@@ -10,7 +10,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The real client at home against the local server: the settings panel slides in, its music
 /// switch waits for the slide, its credits button opens the scrolling credits; the combat log asks
-/// for the battle history and refreshes its window; the leaderboard opens once the rating table
+/// for the battle history and refreshes its window; the messages button opens the history window
+/// on its inbox, from any tab; the leaderboard opens once the rating table
 /// arrives; the experience and builders widgets open their details.
 /// </summary>
 [Collection(ServerCollection.Name)]
@@ -69,6 +70,30 @@ public sealed class HudMenuFlowTests : StarterCityTest
         Assert.True(m_client.RunUntil(() => ProtocolBattleHistory.m_processed), m_client.Problems());
         Assert.True(history.GameObject.ActiveSelf);
         Assert.NotEqual(AttackHistoryWinController.E_ATTACK_HISTORY_TAB.NONE, history.TabType);
+    }
+
+    [Fact]
+    public void TheMessagesButtonOpensTheInboxTabOfTheHistoryWindow()
+    {
+        var hud = Windows.hudWin!;
+        Assert.True(hud.messagesButton!.ActiveInHierarchy, "the messages button is not shown at home");
+        Click(hud.messagesButton);
+        Frames(4);
+        var history = Windows.attackHistoryWinIfBuilt;
+        Assert.True(history?.GameObject.ActiveSelf == true, "the history window did not open");
+        Assert.Equal(AttackHistoryWinController.E_ATTACK_HISTORY_TAB.MAILBOX, history!.TabType);
+        Assert.True(history.inboxContainer!.ActiveInHierarchy);
+
+        // From another tab of the open window the button brings the inbox back on screen.
+        history.giftTab!.GetComponent<UIButton>()!.Clicked!();
+        Frames(1);
+        Assert.Equal(AttackHistoryWinController.E_ATTACK_HISTORY_TAB.GIFTBOX, history.TabType);
+        Click(hud.messagesButton);
+        Frames(1);
+        Assert.True(history.GameObject.ActiveSelf);
+        Assert.Equal(AttackHistoryWinController.E_ATTACK_HISTORY_TAB.MAILBOX, history.TabType);
+        Assert.True(history.inboxTabBack!.ActiveSelf);
+        m_client.AssertNoUnexpectedErrors();
     }
 
     [Fact]

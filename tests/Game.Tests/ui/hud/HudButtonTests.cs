@@ -141,9 +141,9 @@ public sealed class HudButtonTests : HudSceneTest
         Assert.False(Hud.monthlyWin.ActiveSelf);
     }
 
-    // The sale and fund layouts, as drawn on a screen 1080 units high (offset x, y and sizes),
-    // stand on the HUD's 720-unit screen at two thirds: the deal button keeps its place, the sale
-    // button moves over and shrinks beside a deal, the fund button takes the place left to it.
+    // The sale and fund layouts in the HUD's units (offset x, y and sizes): the deal button keeps
+    // its place, the sale button moves over and shrinks beside a deal, the fund button takes the
+    // place left to it; the buttons' own faces keep the template's size.
     public static TheoryData<bool, bool, float[], float[]> DealLayouts => new()
     {
         // deal, sale: sale offset x, y, background w, h, sprite, texture; fund offset x, y, sprite
@@ -159,6 +159,9 @@ public sealed class HudButtonTests : HudSceneTest
     {
         var hud = Hud;
         var dealAt = hud.specialDealButton!.Transform.LocalPosition;
+        var saleFace = hud.saleButton!.GetComponent<UIWidget>()!;
+        var fundFace = hud.fundButton!.GetComponent<UIWidget>()!;
+        var faces = (saleFace.Width, saleFace.Height, fundFace.Width, fundFace.Height);
         hud.specialDealButton.SetActive(deal);
         hud.saleButton!.SetActive(sale);
 
@@ -168,27 +171,22 @@ public sealed class HudButtonTests : HudSceneTest
         Assert.Equal(dealAt, hud.specialDealButton.Transform.LocalPosition);
         AssertAt(saleAt[0], saleAt[1], hud.saleButtonAnchor!);
         var back = hud.saleButtonBackground!.GetComponent<UIWidget>()!;
-        Assert.Equal((Hud720(saleAt[2]), Hud720(saleAt[3])), (back.Width, back.Height));
-        var saleFace = hud.saleButton.GetComponent<UIWidget>()!;
-        Assert.Equal((Math.Max(back.Width, hud.saleSprite!.Width), Math.Max(back.Height, hud.saleSprite.Height)), (saleFace.Width, saleFace.Height));
-        Assert.Equal((Hud720(saleAt[4]), Hud720(saleAt[4])), (hud.saleSprite!.Width, hud.saleSprite.Height));
-        Assert.Equal((Hud720(saleAt[5]), Hud720(saleAt[5])), (hud.saleTexture!.Width, hud.saleTexture.Height));
+        Assert.Equal(((int)saleAt[2], (int)saleAt[3]), (back.Width, back.Height));
+        Assert.Equal(((int)saleAt[4], (int)saleAt[4]), (hud.saleSprite!.Width, hud.saleSprite.Height));
+        Assert.Equal(((int)saleAt[5], (int)saleAt[5]), (hud.saleTexture!.Width, hud.saleTexture.Height));
         AssertAt(fundAt[0], fundAt[1], hud.fundButtonAnchor!);
-        Assert.Equal((Hud720(fundAt[2]), Hud720(fundAt[2])), (hud.fundSprite!.Width, hud.fundSprite.Height));
-        var fundFace = hud.fundButton!.GetComponent<UIWidget>()!;
-        Assert.Equal((hud.fundSprite.Width, hud.fundSprite.Height), (fundFace.Width, fundFace.Height));
+        Assert.Equal(((int)fundAt[2], (int)fundAt[2]), (hud.fundSprite!.Width, hud.fundSprite.Height));
+        Assert.Equal(faces, (saleFace.Width, saleFace.Height, fundFace.Width, fundFace.Height));
         Assert.True(hud.saleFlashAnim!.GameObject.ActiveSelf);
         Assert.False(hud.saleBaseAnim!.GameObject.ActiveSelf);
 
         static void AssertAt(float x, float y, GameObject anchor)
         {
             var at = anchor.Transform.LocalPosition;
-            Assert.Equal(x * 2f / 3f, at.X, 0.01f);
-            Assert.Equal(y * 2f / 3f, at.Y, 0.01f);
+            Assert.Equal(x, at.X, 0.01f);
+            Assert.Equal(y, at.Y, 0.01f);
         }
     }
-
-    private static int Hud720(float length) => (int)MathF.Round(length * 2f / 3f);
 
     [Fact]
     public void OnKindleTheSettingsButtonRisesWithoutTheDealButton()
@@ -199,8 +197,7 @@ public sealed class HudButtonTests : HudSceneTest
         hud.specialDealButton!.SetActive(false);
 
         hud.UpdateSettingsButtonPosition();
-        // 182 on a screen 1080 units high.
-        Assert.Equal(y + 182f * 2f / 3f, hud.settingsButton.Transform.LocalPosition.Y, 0.01f);
+        Assert.Equal(y + 182f, hud.settingsButton.Transform.LocalPosition.Y, 0.01f);
 
         hud.specialDealButton.SetActive(true);
         hud.UpdateSettingsButtonPosition();
@@ -257,6 +254,18 @@ public sealed class HudButtonTests : HudSceneTest
         Assert.Equal("Ann", lines[0]);
         Assert.StartsWith("action_sub_level: ", lines[2], StringComparison.Ordinal);
         Assert.StartsWith("xp_to_next_level: ", lines[3], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ATappedDetailsPanelOpensBesideTheOnesAlreadyOpen()
+    {
+        m_scene.Windows.ShowHudWin();
+        UIEventListener.Get(Hud.xpButton!).Clicked!();
+        UIEventListener.Get(Hud.buildersWin!).Clicked!();
+
+        Assert.True(Hud.playerDetails!.ActiveSelf);
+        Assert.True(Hud.builderDetails!.ActiveSelf);
+        Assert.Equal(TagEnum.BuildersWin, Hud.builderDetails.GetComponent<DetailsWinController>()!.containerTag);
     }
 
     [Fact]

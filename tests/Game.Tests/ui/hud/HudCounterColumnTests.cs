@@ -4,57 +4,9 @@ using Host.UI;
 
 namespace Game.Tests.Ui;
 
-// The foot of the counters' column: the connection readout hangs right under the crown counter
-// wherever the crown counter hangs (under the food counter, or under the oil counter once oil
-// shows), and the crown sale's mark stands on the counter clear of its add button.
+// The crown sale's mark stands on the crown counter clear of its add button.
 public sealed class HudCounterColumnTests : HudSceneTest
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ThePingReadoutStandsRightUnderTheCrownCounter(bool oil)
-    {
-        var hud = Hud;
-        m_scene.Windows.ShowHudWin();
-        if (oil) hud.ActivateOilHUD();
-        else hud.ActivateNonOilHUD();
-        hud.crownsWin!.SetActive(true);
-        hud.SettlePing();
-        m_scene.Frames(2);
-
-        var crowns = Box(hud.crownsWin!.Transform.Find("Back")!.GameObject);
-        var ping = Box(hud.m_LabelPing!.GameObject);
-        // Under the crown counter, with no more than a plate's margin between them, and at the column's right.
-        Assert.True(ping.Top <= crowns.Bottom, "the readout reaches into the crown counter: " + ping + " / " + crowns);
-        Assert.True(crowns.Bottom - ping.Top <= 12f, "a gap of the city opens between the crown counter and the readout: " + ping + " / " + crowns);
-        Assert.True(ping.Right >= crowns.Right - 1f && ping.Right <= crowns.Right + 12f, "the readout is off the column's right side: " + ping + " / " + crowns);
-        if (oil)
-        {
-            var oilBack = Box(hud.oilContainer!.Transform.Find("Back")!.GameObject);
-            Assert.True(ping.Top <= oilBack.Bottom);
-        }
-    }
-
-    // In a battle the crown counter is hidden and the battle's own controls take its slot under
-    // the food counter: the readout leaves that slot, standing below where the crowns would be.
-    [Fact]
-    public void WithoutTheCrownCounterThePingReadoutLeavesItsSlotFree()
-    {
-        var hud = Hud;
-        m_scene.Windows.ShowHudWin();
-        hud.ActivateNonOilHUD();
-        hud.crownsWin!.SetActive(true);
-        hud.SettlePing();
-        hud.crownsWin.SetActive(false);
-
-        hud.SettlePing();
-        m_scene.Frames(2);
-
-        var crowns = Box(hud.crownsWin.Transform.Find("Back")!.GameObject);
-        var ping = Box(hud.m_LabelPing!.GameObject);
-        Assert.True(ping.Top < crowns.Bottom - 12f, "the readout stands in the crowns' slot: " + ping + " / " + crowns);
-    }
-
     [Fact]
     public void TheCrownSaleMarkStandsClearOfTheAddButton()
     {

@@ -89,8 +89,7 @@ public sealed class HudWinTests : HudSceneTest
 
         Assert.All(new[] { hud.laypWin, hud.inventoryButton, hud.settingsButton, hud.leaderboardButton, hud.worldWarButton, hud.marketButton, hud.attackButton },
             part => Assert.True(part!.ActiveSelf));
-        // Nothing answers the messages button yet: a tile that does nothing is not shown.
-        Assert.False(hud.messagesButton!.ActiveSelf);
+        Assert.True(hud.messagesButton!.ActiveSelf);
         Assert.True(hud.Panel!.IsInitialized);
     }
 
@@ -178,23 +177,62 @@ public sealed class HudWinTests : HudSceneTest
     }
 
     [Fact]
-    public void ACounterSettlesOnItsTargetAndThenIsNotRewritten()
+    public void ACounterShortOfItsTargetKeepsRunningTowardsItAndWritesItsLabelEachUpdate()
     {
         var hud = Hud;
-        hud.currentGold = 0f;
-        hud.SetMaxGold(2000);
-        hud.SetTargetGold(1337);
+        hud.SetMaxGold(1000);
+        hud.SetTargetGold(1000);
+        hud.AnimateCounters(1f);
+        hud.currentGold = 999.6f;
+        hud.curGoldAmount!.Text = "stale";
 
-        // Each 60th of a second covers a quarter of what is left: well within a second the shown
-        // value is the target itself, not a float a hair short of it.
-        for (int frame = 0; frame < 60; frame++) hud.AnimateCounters(1f / 60f);
-        Assert.Equal(1337f, hud.currentGold);
-        Assert.Equal(NumericFormatter.ToDelimitedString(1337), hud.curGoldAmount!.Text);
-        hud.curGoldAmount.Text = "untouched";
+        // A 30th of a second covers half of what is left; the label shows the rounded value.
+        hud.AnimateCounters(1f / 30f);
 
-        hud.AnimateCounters(1f / 60f);
+        Assert.Equal(999.8f, hud.currentGold, 3);
+        Assert.Equal(NumericFormatter.ToDelimitedString(1000), hud.curGoldAmount.Text);
+        Assert.Equal(0.9998f, hud.goldProgressBar!.Value, 4);
+    }
 
-        Assert.Equal("untouched", hud.curGoldAmount.Text);
+    [Theory]
+    [InlineData("visit")]
+    [InlineData("pvp")]
+    [InlineData("ctw")]
+    [InlineData("replay")]
+    [InlineData("editor")]
+    public void EveryModeKeepsThePlayersNameAndNationLines(string mode)
+    {
+        var hud = Hud;
+        hud.PrepareUIForDefaultPlay();
+
+        switch (mode)
+        {
+            case "visit": hud.PrepareUIForVisit(); break;
+            case "pvp": hud.PrepareUIForPVPAttack(); break;
+            case "ctw": hud.PrepareUIForCTWAttack(); break;
+            case "replay": hud.PrepareUIForReplay(); break;
+            default: hud.PrepareUIForMapEditor(); break;
+        }
+
+        Assert.True(hud.usernameLabel!.GameObject.ActiveSelf);
+        Assert.True(hud.nationLabel!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFixedStepWritesTheNameAndNationLinesEveryTime()
+    {
+        var hud = Hud;
+        hud.WriteNameLabels(m_player);
+        string name = hud.usernameLabel!.Text, nation = hud.nationLabel!.Text;
+        hud.usernameLabel.Text = "stale";
+        hud.nationLabel.Text = "stale";
+
+        // Nothing about the player changed; the lines are written again all the same, so a text
+        // from an earlier language does not stay.
+        hud.WriteNameLabels(m_player);
+
+        Assert.Equal(name, hud.usernameLabel.Text);
+        Assert.Equal(nation, hud.nationLabel.Text);
     }
 
     [Fact]

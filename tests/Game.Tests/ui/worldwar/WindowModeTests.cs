@@ -268,14 +268,15 @@ public sealed class WindowModeTests : IDisposable
         Assert.True(GlobalVars.FIGHT_SPEEDUP_ENABLED);
     }
 
-    // Away from home the HUD keeps only its settings button: no player line, counters, corners,
-    // side panel or trade-good chest over the battle's panels.
+    // Away from home the HUD keeps only its settings button and the player's line: no counters,
+    // corners, side panel or trade-good chest over the battle's panels.
     private static void AssertOnlySettingsShown(HudWinController hud)
     {
         Assert.True(hud.GameObject.ActiveSelf);
         Assert.True(hud.settingsButton!.ActiveSelf);
+        Assert.True(hud.usernameLabel!.GameObject.ActiveSelf && hud.nationLabel!.GameObject.ActiveSelf);
         Assert.All(new[] { hud.crownsWin, hud.buildersWin, hud.xpWin, hud.goldContainer, hud.foodContainer, hud.anchorBottomLeft, hud.anchorBottomRight, hud.laypWin, hud.actionWin,
-                hud.usernameLabel!.GameObject, hud.nationLabel!.GameObject, hud.tradeItemChestAnimation!.GameObject },
+                hud.tradeItemChestAnimation!.GameObject },
             part => Assert.False(part!.ActiveSelf));
     }
 
