@@ -33,7 +33,7 @@ public sealed class ProtocolBuyXp : ProtocolBase<RequestBuyXp, ResponseBuyXp>
     public void Callback(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        _status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        _status = ReadResponse(_status, _data);
         if (Response is { } reply) ProtocolReply.ApplyResources(reply.user_resource);
         if (_status != ProtocolManager.STATUS_OK)
         {

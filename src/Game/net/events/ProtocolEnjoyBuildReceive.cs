@@ -37,22 +37,24 @@ public sealed class ProtocolEnjoyBuildReceive : ProtocolBase<RequestEnjoyBuildRe
         ProtocolManager.IsLockEvent = false;
         RewardInventoryClaims.SetHistoryLock(false);
         _status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
-        // A record without the building's state (the server's empty object on a refusal) would give
-        // the building a serial of 0 and load no state into it: only one that carries it is applied.
-        if (Response is { user_map_object_info: not null } reply) Apply(reply);
+        if (Response is { } reply) Apply(reply);
         m_Callback?.Invoke(_status);
     }
 
     private void Apply(ResponseEnjoyBuildReceive _reply)
     {
-        var info = _reply.user_map_object_info;
-        if (ProtocolReply.Exists(m_ec))
+        // A record without the building's state would give the building a serial of 0 and load no
+        // state into it: the building steps run only on a record that carries it.
+        if (_reply.user_map_object_info is { } info)
         {
-            m_ec!.uniqueId = _reply.user_map_object_serial;
-            m_ec.LoadObjectUpgrade(info, 0, true);
+            if (ProtocolReply.Exists(m_ec))
+            {
+                m_ec!.uniqueId = _reply.user_map_object_serial;
+                m_ec.LoadObjectUpgrade(info, 0, true);
+            }
+            QuestMgr.UpdateUserMapObjectLv(info);
+            if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectEventBuilding(info);
         }
-        QuestMgr.UpdateUserMapObjectLv(info);
-        if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectEventBuilding(info);
         if (Main.GetInstance() is { } main) main.userEnjoyInfo = _reply.userEnjoyInfo;
     }
 }

@@ -20,7 +20,7 @@ public sealed class ProtocolGrowthFundUnlockDebug : ProtocolBase<RequestGrowthFu
 
     public void Callback(int _status, string? _data)
     {
-        _status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        _status = ReadResponse(_status, _data);
         if (Response is { } reply)
         {
             if (Main.GetInstance() is { } main) main.userGrowthFund = reply.userGrowthFund;

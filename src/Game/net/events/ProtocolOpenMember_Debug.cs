@@ -20,7 +20,7 @@ public sealed class ProtocolOpenMember_Debug : ProtocolBase<RequestOpenMember_DE
 
     public void Callback(int _status, string? _data)
     {
-        _status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        _status = ReadResponse(_status, _data);
         if (Response?.passCheck is { } pass) Util.OpenPassCheck(pass);
         Report.Log(_status == ProtocolManager.STATUS_OK ? "open passCheck OK" : "open passCheck Failed: " + _status.ToString(CultureInfo.InvariantCulture));
         m_Callback?.Invoke();

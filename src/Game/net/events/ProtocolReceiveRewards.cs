@@ -35,7 +35,7 @@ public sealed class ProtocolReceiveRewards : ProtocolBase<RequestReceiveRewards,
     public void Callback(int _status, string? _data)
     {
         WinMgr.GetInstance().HideSavingAnimation();
-        _status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
+        _status = ReadResponse(_status, _data);
         if (_status != ProtocolManager.STATUS_OK)
         {
             PassFundReply.Refused(_status, OnFailure);

@@ -20,8 +20,11 @@ public sealed class ProtocolUserRewardInventoryGetArtifact
 
     protected override void Apply(ResponseUserRewardInventoryGetArtifact _reply)
     {
-        if (_reply.artifact is { } record)
-            WinMgr.GetInstance().ShowCraftArtifactAnimWin(RewardInventoryClaims.AddArtifacts([record])[0], RewardInventoryClaims.OnClaimedArtifactsShown);
+        // A record the artifact refuses (its load logs why) is skipped: no artifact, no animation,
+        // while the count, the inventory step and the callback still run (indexing the empty list
+        // would throw in the answer handler and leave the claim unanswered).
+        if (_reply.artifact is { } record && RewardInventoryClaims.AddArtifacts([record]) is [var artifact])
+            WinMgr.GetInstance().ShowCraftArtifactAnimWin(artifact, RewardInventoryClaims.OnClaimedArtifactsShown);
         m_reward.reward_count = _reply.remain_reward_count;
     }
 }

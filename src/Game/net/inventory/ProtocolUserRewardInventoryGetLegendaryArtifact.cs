@@ -22,11 +22,9 @@ public sealed class ProtocolUserRewardInventoryGetLegendaryArtifact
 
     protected override void Apply(ResponseUserRewardInventoryGetLegendaryArtifact _reply)
     {
-        if (_reply.artifact is { } record)
-        {
-            RewardInventoryClaims.AddArtifacts([record]);
+        // A record the artifact refuses (its load logs why) adds nothing, so nothing is announced.
+        if (_reply.artifact is { } record && RewardInventoryClaims.AddArtifacts([record]).Count > 0)
             GlobalMessage.Add(Util.GetMessage(CompleteKey), false);
-        }
         m_reward.reward_count = _reply.remain_reward_count;
     }
 }

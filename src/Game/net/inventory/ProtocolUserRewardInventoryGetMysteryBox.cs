@@ -15,7 +15,7 @@ public sealed class ProtocolUserRewardInventoryGetMysteryBox
 {
     public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_MYSTERY_BOX;
 
-    private Action<bool, List<SSLootItems>?>? m_showCallback;
+    private new Action<bool, List<SSLootItems>?>? m_Callback;
 
     /// <summary>Whether the caller shows the items the box gave; false once the artifact animation shows them.</summary>
     public bool isShowItem = true;
@@ -27,7 +27,7 @@ public sealed class ProtocolUserRewardInventoryGetMysteryBox
         Request.user_id = ProtocolReply.UserId();
         Request.reward_index = _reward.reward_index;
         Request.reward_period = _reward.reward_period;
-        m_showCallback = _Callback;
+        m_Callback = _Callback;
         Send(URL, _reward);
     }
 
@@ -45,5 +45,5 @@ public sealed class ProtocolUserRewardInventoryGetMysteryBox
         m_reward.reward_count = _reply.remain_reward_count;
     }
 
-    protected override void Claimed() => m_showCallback?.Invoke(isShowItem, Response?.lootItems);
+    protected override void Claimed() => m_Callback?.Invoke(isShowItem, Response?.lootItems);
 }

@@ -22,6 +22,7 @@ public sealed class ProtocolUserRewardInventoryGet_Bless
 
     public void Start(int _reward_index, Vector3 _position, Action<int, int, Dictionary<int, SSBless>?, Dictionary<int, SSPosition>?>? _Callback)
     {
+        RewardInventoryClaims.SetPlacementLocks(true);
         Request.user_id = ProtocolReply.UserId();
         Request.reward_index = _reward_index;
         Request.position = PositionText(_position);

@@ -16,6 +16,7 @@ public sealed class ProtocolUserRewardInventoryGet_Building
 
     public void Start(EntityController? _ec, SSUserReward _reward, Vector3 _position, Action<int, int>? _Callback)
     {
+        RewardInventoryClaims.SetPlacementLocks(true);
         Request.user_id = ProtocolReply.UserId();
         Request.reward_index = _reward.reward_index;
         Request.reward_value = _reward.reward_value;

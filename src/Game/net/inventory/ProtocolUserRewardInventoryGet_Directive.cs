@@ -11,8 +11,13 @@ public sealed class ProtocolUserRewardInventoryGet_Directive
 {
     public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_DRONE_CONSUME_DIRECTIVE;
 
+    private SSUserReward m_reward;
+
+    protected override ref SSUserReward KeptReward => ref m_reward;
+
     public void Start(SSUserReward _reward, Action<int, SSUserReward>? _Callback)
     {
+        RewardInventoryClaims.SetHistoryLock(true);
         Request.user_id = ProtocolReply.UserId();
         Request.reward_index = _reward.reward_index;
         Request.reward_value = _reward.reward_value;

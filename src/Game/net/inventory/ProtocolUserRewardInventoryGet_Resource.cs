@@ -12,8 +12,13 @@ public sealed class ProtocolUserRewardInventoryGet_Resource
 {
     public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_RESOURCE;
 
+    private SSUserReward m_userReward;
+
+    protected override ref SSUserReward KeptReward => ref m_userReward;
+
     public void Start(SSUserReward _reward, Action<int, SSUserReward>? _Callback)
     {
+        RewardInventoryClaims.SetHistoryLock(true);
         Request.user_id = ProtocolReply.UserId();
         Request.reward_index = _reward.reward_index;
         Send(URL, _reward, _Callback);

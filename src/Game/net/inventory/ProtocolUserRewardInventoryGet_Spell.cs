@@ -11,8 +11,13 @@ public sealed class ProtocolUserRewardInventoryGet_Spell
 {
     public const string URL = ProtocolURL.USERREWARD_INVENTORY_GET_SPELL;
 
+    private SSUserReward m_reward;
+
+    protected override ref SSUserReward KeptReward => ref m_reward;
+
     public void Start(SSUserReward _reward, Action<int, SSUserReward>? _Callback)
     {
+        RewardInventoryClaims.SetHistoryLock(true);
         Request.user_id = ProtocolReply.UserId();
         Request.reward_index = _reward.reward_index;
         Send(URL, _reward, _Callback);

@@ -15,7 +15,10 @@ public abstract class RewardBoxClaimBase<TRequest, TResponse> : ProtocolBase<TRe
 {
     /// <summary>
     /// What a refused or failed answer runs: the caller's continuation that releases its busy state
-    /// and shows the failure notice; without one, only the notice is shown.
+    /// and shows the failure notice; without one, only the notice is shown. A refused answer must
+    /// release the window that sent the claim: without this the mystery-box window's request would
+    /// stay in flight and its open button would be dead. The continuation shows the notice in
+    /// place of the claim, so it still shows once.
     /// </summary>
     public Action<int>? OnFailure { get; set; }
 

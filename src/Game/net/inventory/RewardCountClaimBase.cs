@@ -10,19 +10,18 @@ public abstract class RewardCountClaimBase<TRequest, TResponse> : ProtocolBase<T
     where TRequest : new()
     where TResponse : class, IRemainRewardCount
 {
-    /// <summary>The caller's reward, with the server's remaining count once a good answer came.</summary>
-    protected SSUserReward m_reward;
+    /// <summary>The caller's reward as the claim keeps it, with the server's remaining count once a good answer came.</summary>
+    protected abstract ref SSUserReward KeptReward { get; }
 
     protected Action<int, SSUserReward>? m_Callback;
 
     /// <summary>The reward as the claim keeps it.</summary>
-    public SSUserReward Reward => m_reward;
+    public SSUserReward Reward => KeptReward;
 
-    /// <summary>Raises the history lock, keeps the reward and the callback and sends the filled request.</summary>
+    /// <summary>Keeps the reward and the callback and sends the filled request (the history lock is already up).</summary>
     protected void Send(string _url, SSUserReward _reward, Action<int, SSUserReward>? _Callback)
     {
-        RewardInventoryClaims.SetHistoryLock(true);
-        m_reward = _reward;
+        KeptReward = _reward;
         m_Callback = _Callback;
         ProtocolManager.SendRequest(_url, Request, Callback);
     }
@@ -34,9 +33,9 @@ public abstract class RewardCountClaimBase<TRequest, TResponse> : ProtocolBase<T
         if (Response is { } reply)
         {
             Apply(reply);
-            if (_status == ProtocolManager.STATUS_OK) m_reward.reward_count = reply.remain_reward_count;
+            if (_status == ProtocolManager.STATUS_OK) KeptReward.reward_count = reply.remain_reward_count;
         }
-        m_Callback?.Invoke(_status, m_reward);
+        m_Callback?.Invoke(_status, KeptReward);
     }
 
     /// <summary>Applies what the answer's record carries to the player.</summary>

@@ -76,7 +76,7 @@ public static class RewardInventoryClaims
         if (_wholeWindow) window.UpdateUI();
     }
 
-    /// <summary>Each record becomes an artifact of the player's museum inventory, a refused record none; the new artifacts, in order.</summary>
+    /// <summary>Each record becomes an artifact of the player's museum inventory, a refused record none (its load logs the error); the new artifacts, in order.</summary>
     public static List<Artifact> AddArtifacts(IEnumerable<SSArtifactConfigs> _records)
     {
         var added = new List<Artifact>();

@@ -15,10 +15,9 @@ public abstract class RewardPlacementClaimBase<TRequest, TResponse> : ProtocolBa
     /// <summary>The position text the request carries: "x,y" of the position.</summary>
     protected static string PositionText(Vector3 _position) => SSPosition.VectorToString(_position);
 
-    /// <summary>Raises the two locks and sends the filled request.</summary>
+    /// <summary>Sends the filled request (the two locks are already up).</summary>
     protected void Send(string _url)
     {
-        RewardInventoryClaims.SetPlacementLocks(true);
         ProtocolManager.SendRequest(_url, Request, Callback);
     }
 

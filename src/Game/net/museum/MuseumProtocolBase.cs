@@ -13,7 +13,10 @@ public abstract class MuseumProtocolBase<TRequest, TResponse> : ProtocolBase<TRe
 {
     /// <summary>
     /// What a refused or failed answer runs: the caller's continuation that releases its busy state
-    /// and shows the failure notice; without one, only the notice is shown.
+    /// and shows the failure notice; without one, only the notice is shown. A refused purchase must
+    /// release the window that sent it: without this the mystery-box window's request would stay in
+    /// flight and its buy button would be dead. The continuation shows the notice in place of the
+    /// transaction, so it still shows once.
     /// </summary>
     public Action<int>? OnFailure { get; set; }
 
@@ -45,6 +48,11 @@ public abstract class MuseumProtocolBase<TRequest, TResponse> : ProtocolBase<TRe
     {
     }
 
+    /// <summary>
+    /// Takes the museum currencies the answer carries. An answer without them leaves the player's
+    /// as they are: a refusal that comes without the field (a player without a city, a refused
+    /// session) would otherwise load zeros and wipe all seven currencies.
+    /// </summary>
     protected static void ApplyMuseum(SSMuseumResourceData? amounts)
     {
         if (amounts is { } museum) Main.GetInstance()?.pm?.LoadMuseumResourcesData(museum);

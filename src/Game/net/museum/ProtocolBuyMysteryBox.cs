@@ -26,7 +26,8 @@ public sealed class ProtocolBuyMysteryBox : MuseumProtocolBase<RequestBuyMystery
     public void Callback(int _status, string? _data)
     {
         if (!Succeeded(_status, _data)) return;
-        // The prizes wait in the reward inventory; its changed entries are listed at once.
+        // The prizes go into the reward inventory, and nothing else lists them until the next
+        // login: without the changed entries the inventory would show the old counts.
         if (Response?.user_reward_inventory is { } changed) InventoryMgr.instance.Refresh(null, null, changed, null, true);
         m_Callback?.Invoke(Response?.lootItems);
     }

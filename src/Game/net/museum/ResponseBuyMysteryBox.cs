@@ -5,7 +5,7 @@ public sealed class ResponseBuyMysteryBox
 {
     public List<SSLootItems>? lootItems { get; set; }
 
-    /// <summary>The reward inventory entries the prizes changed.</summary>
+    /// <summary>The reward inventory entries the prizes changed; the inventory would otherwise show its old counts until the next login.</summary>
     public List<SSUserReward>? user_reward_inventory { get; set; }
 
     public SSMuseumResourceData? museumResourceData { get; set; }

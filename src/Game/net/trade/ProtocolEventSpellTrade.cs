@@ -17,20 +17,14 @@ namespace Game.Net;
 public sealed class ProtocolEventSpellTrade : ProtocolBase<RequestEventSpellTrade, ResponseEventSpellTrade>
 {
     public const string URL = ProtocolURL.EVENT_SPELL_TRADE;
-    public const string ObjectIdError = "[ERROR] ProtocolEventSpellTrade: the spell's object id must be above 0: ";
 
     private Action? m_callback;
 
-    public void Start(int _objectId, Action? _callback)
+    public void Start(int _object_id, Action? _callback)
     {
-        if (_objectId <= 0)
-        {
-            Report.LogError(ObjectIdError + _objectId.ToString(CultureInfo.InvariantCulture));
-            return;
-        }
         SetTrainingLock(true);
         Request.user_id = ProtocolReply.UserId();
-        Request.object_id = _objectId;
+        Request.object_id = _object_id;
         m_callback = _callback;
         ProtocolManager.SendRequest(URL, Request, Callback);
     }

@@ -25,13 +25,6 @@ public sealed partial class AlliancePlayerModel
         }
     }
 
-    /// <summary>A new request of the type starts its cool-down: its end is announced again once it is over.</summary>
-    public void OnRequestStarted(AllianceSpeedupRequest.AllianceSpeedupType type)
-    {
-        if (type is >= AllianceSpeedupRequest.AllianceSpeedupType.BUILD_SPEEDUP and < AllianceSpeedupRequest.AllianceSpeedupType.MAX_VALUE)
-            m_speedupRequestCooldownNotified[(int)type] = false;
-    }
-
     private static bool TryGetCooldownEnd(AllianceSpeedupRequest.AllianceSpeedupType type, out long end)
     {
         var chat = ChatDataManager.instance;

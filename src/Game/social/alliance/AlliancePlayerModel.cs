@@ -12,12 +12,11 @@ public sealed partial class AlliancePlayerModel
 {
     private const int SpeedUpTypeCount = (int)AllianceSpeedupRequest.AllianceSpeedupType.MAX_VALUE;
 
-    // Per speed-up type: the cool-down's end has been announced.
-    private readonly bool[] m_speedupRequestCooldownNotified = new bool[SpeedUpTypeCount];
-    private AllianceRank m_rank = AllianceRank.ALLY;
-
     /// <summary>A speed-up type's request cool-down has ended.</summary>
     public event EventHandler<SpeedUpCooldownEventArgs>? SpeedUpCooldownFinished;
+
+    // Per speed-up type: the cool-down's end has been announced.
+    private readonly bool[] m_speedupRequestCooldownNotified = new bool[SpeedUpTypeCount];
 
     /// <summary>The contribution counters changed at the peaceful home outside a first sync.</summary>
     public event EventHandler<ResearchEventArgs>? ResearchContributionsUpdated;
@@ -36,6 +35,8 @@ public sealed partial class AlliancePlayerModel
 
     /// <summary>The law research points the player has contributed.</summary>
     public int ResearchPointsContributed { get; set; }
+
+    private AllianceRank m_rank = AllianceRank.ALLY;
 
     /// <summary>The rank of the player's own ranking entry; the rank that decides permissions is the player model's.</summary>
     public AllianceRank Rank

@@ -123,7 +123,7 @@ public static class AllianceSpeedupRequestUtility
 
     /// <summary>
     /// Posts a request for the target with the player's text; a request that cannot be built shows
-    /// its notice and sends nothing. A new request of a type takes back the type's announced end of cool-down.
+    /// its notice and sends nothing.
     /// </summary>
     public static void SendRequest(SpeedableTarget target, string msgTxt)
     {
@@ -140,7 +140,6 @@ public static class AllianceSpeedupRequestUtility
             AllianceSpeedupRequest.AllianceSpeedupType.BUILD_SPEEDUP => target.ec?.uniqueId ?? 0,
             _ => 0,
         };
-        Main.GetInstance()?.pm?.am.PlayerData.OnRequestStarted(request.SpeedupType);
         new ProtocolAllianceSpeedupRequest().Start(msgTxt, id, request.SpeedupType.ToString(), OnRequestComplete);
     }
 

@@ -18,7 +18,7 @@ public sealed partial class AllianceWinController
     public void ToggleView(GameObject? _view)
     {
         Report.AddEventHistory("alliancemgr" + (_view?.Name ?? string.Empty) + "_click");
-        HideInfoWins();
+        allianceView?.HideInfoWins();
         if (_view is null || _view.ActiveSelf) return;
         IsLockEvent = false;
         foreach (var view in Views())

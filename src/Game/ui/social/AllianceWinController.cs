@@ -21,6 +21,7 @@ public sealed partial class AllianceWinController : Component, WinMgr.IWindowIni
     public GameObject? searchAlliancesView, friendsView, createAllianceView, bookmarksView;
 
     public UIButton? closeButton, backButton;
+    /// <summary>The back button's caption; the button has no icon, so the caption is what says what it does.</summary>
     public UILabel? backButtonLabel;
     public UIButton? allianceTab, searchAlliancesTab, friendsTab, createAllianceTab, bookmarksTab;
     public UISprite? friendsTabSprite;
@@ -85,6 +86,8 @@ public sealed partial class AllianceWinController : Component, WinMgr.IWindowIni
         SetText(allianceTabLabel, Util.GetMessage("alliance_tab_true"));
         SetText(searchTabLabel, Util.GetMessage("alliance_search_tab"));
         SetText(bookmarksTabLabel, Util.GetMessage("alliance_bookmark_tab"));
+        // The back button's template carries no icon and cannot carry a localised caption: without
+        // this text it would be a blank, unlabelled button.
         SetText(backButtonLabel, Util.GetMessage("alliance_back_button"));
         SetShown(createAllianceTabSprite, false);
         SetShown(createAllianceLabel, false);
@@ -170,7 +173,6 @@ public sealed partial class AllianceWinController : Component, WinMgr.IWindowIni
         }
         else
         {
-            clanToView = 0;
             SetShown(backButton, false);
             RefreshAllianceView(own, true);
         }

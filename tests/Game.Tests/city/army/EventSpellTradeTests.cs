@@ -59,6 +59,23 @@ public sealed class EventSpellTradeTests : ArmyWorldTest
 
     private const string TradeAnswer = "{\"user_resource\":\"100,200,300,40\",\"user_troop_complete\":{\"13\":3,\"9461\":1}}";
 
+    // The server judges the object id: the client sends whatever id it was given.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-4)]
+    public void TheTradeSendsAnyObjectIdForTheServerToJudge(int objectId)
+    {
+        int called = 0;
+        new ProtocolEventSpellTrade().Start(objectId, () => called++);
+        Step();
+
+        var sent = Assert.Single(Transport.Requests);
+        Assert.EndsWith(ProtocolEventSpellTrade.URL, sent.Request.Address, StringComparison.Ordinal);
+        Assert.Equal(objectId.ToString(System.Globalization.CultureInfo.InvariantCulture), sent.Fields["object_id"]);
+        Reply(11103, "{}");
+        Assert.Equal(0, called);
+    }
+
     [Theory]
     [InlineData(200, 1, "")]
     [InlineData(500, 0, "action_cooldown")]

@@ -145,6 +145,23 @@ public sealed class PassBoxFundTransactionTests : NetTestBase
         Assert.Same(stored, Main.passChackInfo.passCheckRewardMap!["100"]["0"]);
     }
 
+    // An empty object is a record that carries nothing: the claim goes on as for a good record of nothing.
+    [Theory]
+    [InlineData("pass", "")]
+    [InlineData("fund", "inventory_get_normal")]
+    public void AnEmptyObjectOn200IsARecordOfNothing_TheClaimCallsBackWithoutTheFailureNotice(string claim, string notice)
+    {
+        Main.userGrowthFund = new SSUserGrowthFund { receiveNum = 2 };
+        int called = 0;
+        if (claim == "pass") new ProtocolReceiveRewards().Start(5, () => called++);
+        else new ProtocolGrowthFundReceive().Start(new List<int> { 3 }, () => called++);
+        Reply(200, "{}");
+
+        Assert.Equal(1, called);
+        Assert.Equal(notice.Length == 0 ? string.Empty : Plain(notice), Notices);
+        if (claim == "fund") Assert.Null(Main.userGrowthFund);
+    }
+
     [Theory]
     [InlineData(200, "{\"user_resource\":\"1,2,3,40\",\"passCheck\":{\"xp\":350,\"type\":1}}", 40, 350, 1, "")]
     [InlineData(500, "{\"user_resource\":\"1,2,3,40\",\"passCheck\":{\"xp\":350,\"type\":1}}", 40, 100, 0, "any_error")]
@@ -229,6 +246,21 @@ public sealed class PassBoxFundTransactionTests : NetTestBase
         Assert.Equal(8801, entity.uniqueId);
         Assert.Equal((40, 1), (Main.userEnjoyInfo!.score, Main.userEnjoyInfo.status));
         Assert.Equal(string.Empty, Notices);
+    }
+
+    [Fact]
+    public void AnEventBuildingReceiptWithoutTheBuildingsStateStillTakesTheEventProgress()
+    {
+        var entity = new GameObject("event_building").AddComponent<EntityController>().WithStats();
+        entity.uniqueId = -1;
+        Main.userEnjoyInfo = new SSUserEnjoyInfo { score = 3 };
+        var statuses = new List<int>();
+        new ProtocolEnjoyBuildReceive().Start(entity, Vector3.Zero, statuses.Add);
+        Reply(11103, "{\"userEnjoyInfo\":{\"score\":40,\"status\":1}}");
+
+        Assert.Equal(new[] { 11103 }, statuses);
+        Assert.Equal(-1, entity.uniqueId);
+        Assert.Equal((40, 1), (Main.userEnjoyInfo!.score, Main.userEnjoyInfo.status));
     }
 
     [Theory]

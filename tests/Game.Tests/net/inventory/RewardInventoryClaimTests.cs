@@ -391,6 +391,28 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
         Assert.StartsWith("get_artifact_complete[-]", NoticeText, StringComparison.Ordinal);
     }
 
+    // An artifact whose id does not fit 32 bits is refused by the artifact: the claim skips it and goes on.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnArtifactRecordTheArtifactRefusesIsLoggedAndSkipped_TheCountInventoryAndCallbackStillRun(bool legendary)
+    {
+        var (window, entry) = HeldBox(1);
+        var claimed = entry.m_reward;
+        if (legendary) new ProtocolUserRewardInventoryGetLegendaryArtifact().Start(claimed, Boxed);
+        else new ProtocolUserRewardInventoryGetArtifact().Start(claimed, Boxed);
+        window.IsLockEvent = true;
+
+        Answer(200, """{"artifact":{"id":5000000000,"quality":1,"region":2,"category":4},"remain_reward_count":0}""");
+
+        Assert.Equal((200, 0), (m_boxed!.Value.Status, m_boxed.Value.Reward.reward_count));
+        Assert.Empty(Player.GetArtifactInventory(ArtifactCategory.ALL, ArtifactRegion.ALL, MuseumWing.ALL));
+        Assert.DoesNotContain(entry, window.InventoryItems);
+        Assert.False(window.IsLockEvent);
+        Assert.Contains(Log.Errors, e => e.Contains("5000000000", StringComparison.Ordinal));
+        Assert.Equal(string.Empty, NoticeText);
+    }
+
     // A councilor answer's entry replaces the kept reward whole only when it names a type.
     [Theory]
     [InlineData(0, 80000, 70001, 2, 24, 4)]

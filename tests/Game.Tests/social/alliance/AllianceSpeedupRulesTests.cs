@@ -134,7 +134,7 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
     }
 
     [Fact]
-    public void TheEndOfACoolDownIsAnnouncedOncePerType_AgainAfterANewRequestOfIt()
+    public void TheEndOfACoolDownIsAnnouncedOncePerType_NeverAgainAfterANewCoolDownOfIt()
     {
         MeetAllPrereqs();
         var standing = m_pm.am.PlayerData;
@@ -149,10 +149,18 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
         standing.OnUpdate();
         Assert.Equal(new[] { SpeedupType.TECH_SPEEDUP, SpeedupType.UNIVERSITY_SPEEDUP, SpeedupType.BUILD_SPEEDUP }, heard);
 
-        standing.OnRequestStarted(SpeedupType.TECH_SPEEDUP);
+        // A new request of the type and its new cool-down: the flags are never cleared, so its end is not announced again.
+        Main.gameConfig!.techs = Game.City.TechConfig.GetManyByXml(XmlDocuments.Parse("""
+            <techs MAX_LEVEL="4"><tech id="e_gold_02" idx="12"><persistentCostDeltas><delta name="FOOD" amount="300"/></persistentCostDeltas></tech></techs>
+            """).Root);
+        AllianceSpeedupRequestUtility.SendRequest(new SpeedableTarget { tech = new Game.City.LibraryTech("e_gold_02") }, "help me");
+        Step();
+        Assert.Single(Transport.Requests, r => r.Path(GameBase) == "v1/user/alliance_speedup_request");
+        ChatDataManager.instance.SetTechSpeedUpCoolTime(Now + 5);
         standing.OnUpdate();
-        Assert.Equal(SpeedupType.TECH_SPEEDUP, heard[^1]);
-        Assert.Equal(4, heard.Count);
+        Wait(3);
+        standing.OnUpdate();
+        Assert.Equal(3, heard.Count);
     }
 
     private static SSAllianceSpeedupRequest Record(long cooldownFromNow = 60, int assists = 0, int max = 4, string resource = "GOLD", int minutes = 30,

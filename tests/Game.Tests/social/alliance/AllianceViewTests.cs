@@ -152,7 +152,8 @@ public sealed class AllianceViewTests : NetTestBase
         Assert.Equal(1, Sent(ProtocolAllianceDetailInfo.URL));
         Assert.Equal(OwnAlliance, View.currentClanId);
         Assert.False(Window.backButton!.GameObject.ActiveSelf);
-        Assert.Equal(0, Window.clanToView);
+        // The asked alliance is forgotten only once another alliance was shown for it.
+        Assert.Equal(OwnAlliance, Window.clanToView);
     }
 
     [Fact]

@@ -84,6 +84,23 @@ public sealed class AllianceSearchViewTests : AllianceFindFixture
         Assert.Equal("21", LastOn("alliance_detail_info").Fields["alliance_id"]);
     }
 
+    // Changing the view closes the alliance view's row popups only; the search rows keep theirs.
+    [Fact]
+    public void ChangingTheViewLeavesASearchRowsInfoWindowAsItWas()
+    {
+        OpenSearchTab();
+        SearchAnswered("Owls");
+        var row = Rows()[0].GetComponent<AllianceSlotController>()!;
+        row.ShowInfoWin();
+        Assert.True(row.infoWin!.ActiveSelf);
+
+        Window.ToggleView(Window.allianceView!.GameObject);
+        Step();
+
+        Assert.True(row.infoWin.ActiveSelf);
+        Assert.True(Window.allianceView.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void AFoundAlliancesRowCaptionsItsMemberCountWithTheMembersText()
     {
