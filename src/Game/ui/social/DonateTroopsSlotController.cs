@@ -61,8 +61,9 @@ public sealed class DonateTroopsSlotController : Component
     /// <summary>The unit picture, made pixel-perfect at <paramref name="percent"/> of its size.</summary>
     public void ShowUnit(string spriteName, float percent)
     {
-        if (HostObject.Alive(slotImage) && slotImage!.SetUISpriteNameUsingXmlId(spriteName, false))
-            WinMgr.MakePixelPerfectTimesPercent(slotImage, percent);
+        if (!HostObject.Alive(slotImage)) return;
+        slotImage!.SetUISpriteNameUsingXmlId(spriteName, false);
+        WinMgr.MakePixelPerfectTimesPercent(slotImage, percent);
     }
 
     /// <summary>

@@ -49,17 +49,13 @@ public sealed class DonateTroopsWinController : Component
 
     protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 
-    // The template's slot is kept hidden outside the grid, so the grid lays out only the copies.
+    // The template's slot is hidden; the grid lays out only its active children, the copies.
     private void SetUp()
     {
         if (m_setUp) return;
         m_setUp = true;
         m_troopMgr = Main.GetInstance()?.troopMgr;
-        if (HostObject.Alive(slot))
-        {
-            Core.Util.Parent(slot, GameObject);
-            slot!.SetActive(false);
-        }
+        if (HostObject.Alive(slot)) slot!.SetActive(false);
         if (HostObject.Alive(button)) button!.Clicked = OnCloseButtonClick;
     }
 
