@@ -60,6 +60,9 @@ public sealed class TimedEventEffectServerTests : ClockedCityTest
     private void Tap(Game.World.Entity.EntityController building)
     {
         m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
+        // The view is turned to the building first, as a player would, so no HUD button covers it.
+        Game.Core.Util.LookAt(building);
+        m_client.Host.RunFrames(1);
         var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(building.isobody!.position));
         var input = m_client.Host.App.Input;
         input.InjectTouch(HostInput.MouseFingerId, new Vector2(p.X, p.Y), TouchPhase.Began);
