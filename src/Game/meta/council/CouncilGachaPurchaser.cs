@@ -95,8 +95,7 @@ public sealed class CouncilGachaPurchaser
         }
         mLastOpenCount = openCount;
         var cost = Cost();
-        int costCrown = cost.ResourceType == TagEnum.GEMS ? cost.Amount : 0;
-        if (costCrown != 0) new ProtocolCouncilGachaOpen().Start(mConfig.id, costCrown, openCount, OnPurchaseComplete);
+        if (cost.ResourceType == TagEnum.GEMS) new ProtocolCouncilGachaOpen().Start(mConfig.id, cost.Amount, openCount, OnPurchaseComplete);
         else new ProtocolCouncilGachaClaim().Start(mConfig.id, openCount, OnPurchaseComplete);
     }
 

@@ -61,18 +61,18 @@ public static partial class PurchaseHelper
     private static void ShowStoreError(string key) =>
         GlobalMessage.Add(UIMarkup.darkRedColor + (Main.GetInstance()?.miscMessagesMgr.GetWithLoc(key) ?? key) + UIMarkup.endMarkup);
 
-    /// <summary>Applies a confirmed purchase's records and shows its notices.</summary>
+    /// <summary>Applies a purchase result's records and shows its notices.</summary>
     public static void OnPurchaseComplete(string _ui_product_id, ResponsePurchaseResponse_ResultOrNotice _response) =>
-        OnPurchaseComplete(_ui_product_id, _response, true);
+        OnPurchaseComplete(_ui_product_id, _response, false);
 
     /// <summary>
     /// Applies a result's records, in order: the monthly card, the purchase record, the resources,
     /// a bought pass or growth fund, the reward inventory; then the purchase and reward notices
-    /// and the alliance gift line. An answer that does not confirm the purchase
-    /// (<paramref name="_confirmed"/> false) brings only its records: the card, the notices and
-    /// the gift line wait for the grant.
+    /// and the alliance gift line. An answer that holds the payment pending
+    /// (<paramref name="_pending"/>) brings all its records but not the notices and the gift line:
+    /// announcing an unconfirmed payment as bought would report a failure as success.
     /// </summary>
-    public static void OnPurchaseComplete(string _ui_product_id, ResponsePurchaseResponse_ResultOrNotice _response, bool _confirmed)
+    public static void OnPurchaseComplete(string _ui_product_id, ResponsePurchaseResponse_ResultOrNotice _response, bool _pending)
     {
         ArgumentNullException.ThrowIfNull(_response);
         var main = Main.GetInstance();
@@ -88,7 +88,7 @@ public static partial class PurchaseHelper
             if (name.Length > 0) notice = messages?.GetWithLoc(PurchaseMessageKey, name) ?? string.Empty;
         }
 
-        if (_confirmed && _ui_product_id == Tag.GetStringFromTag(TagEnum.purchased_crowns_monthlycard))
+        if (_ui_product_id == Tag.GetStringFromTag(TagEnum.purchased_crowns_monthlycard))
             MonthlyCardMgr.instance.OnPurchased(_response.monthly_card_crown, _response.monthly_card_end_date);
         if (!string.IsNullOrEmpty(_response.user_purchase.ui_product_id)) main?.pm?.SetLastPurchaseHistory(_response.user_purchase);
         ProtocolReply.ApplyResources(_response.user_resource);
@@ -100,7 +100,7 @@ public static partial class PurchaseHelper
         }
         InventoryMgr.instance.Refresh(_response.custom_event_info, _response.custom_event_reward_multi, _response.user_reward_inventory,
             _response.user_reward_inventory_event, true);
-        if (!_confirmed) return;
+        if (_pending) return;
 
         if (notice.Length > 0) GlobalMessage.Add(notice);
         if (_response.user_reward_inventory is { Count: > 0 }) GlobalMessage.Add(messages?.GetWithLoc(RewardsMessageKey) ?? RewardsMessageKey);

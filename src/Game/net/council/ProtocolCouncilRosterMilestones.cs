@@ -2,8 +2,8 @@ namespace Game.Net;
 
 /// <summary>
 /// Fetches the collection milestones' rewards and the milestones claimed. A success hands the
-/// tolerantly read record (none for data that holds nothing, without a notice); every failure
-/// shows its notice and hands none.
+/// tolerantly read record (none for no data or data that is no object, without a notice); every
+/// failure shows its notice and hands none.
 /// </summary>
 public sealed class ProtocolCouncilRosterMilestones : CouncilProtocolBase<RequestCouncilRosterMilestones, ResponseCouncilRosterMilestones>
 {
@@ -20,10 +20,13 @@ public sealed class ProtocolCouncilRosterMilestones : CouncilProtocolBase<Reques
 
     public void Callback(int _status, string? _data)
     {
+        // The data is read whatever the status, so a failure's unreadable data is logged too; only a
+        // success hands its record on.
+        var record = CouncilProtocolUtil.ParseRosterMilestonesResponse(_data);
         Response = null;
         if (_status == ProtocolManager.STATUS_OK)
         {
-            if (!ProtocolReply.IsEmptyData(_data)) Response = CouncilProtocolUtil.ParseRosterMilestonesResponse(_data);
+            Response = record;
         }
         else if (!CouncilProtocolErrors.TryHandleCommonStatus(_status))
         {

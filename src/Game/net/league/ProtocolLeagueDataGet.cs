@@ -37,13 +37,14 @@ public sealed class ProtocolLeagueDataGet : ProtocolBase<RequestLeagueDataGet, R
             if (!string.IsNullOrEmpty(answer.league_division)) ReadLeagueDivision(answer.league_division);
             if (answer.league_data is { } list)
             {
-                RankingList.RefillHighestFirst(cache, list, (a, b) => a.rating.CompareTo(b.rating));
+                RankingList.Refill(cache, list);
                 if (Main.GetInstance()?.pm?.GetLeague() is { } league)
                     foreach (var entry in cache)
                     {
                         entry.league_id = league.id;
                         entry.division_id = league.division;
                     }
+                RankingList.SortHighestFirst(cache, (a, b) => a.rating.CompareTo(b.rating));
             }
         }
         m_Callback?.Invoke(cacheLeagueId, cacheDivisionId, cache);

@@ -13,6 +13,8 @@ public sealed class ProtocolLeagueSettingInfo : ProtocolBase<RequestLeagueSettin
     /// <summary>The last table an answer carried; null until one has.</summary>
     public static Dictionary<string, int>? cacheLeagueSettingInfo;
 
+    private Action<int, Dictionary<string, int>?>? m_Callback;
+
     public void Start(Action<int, Dictionary<string, int>?>? _callback)
     {
         if (cacheLeagueSettingInfo is { } cached)
@@ -21,15 +23,16 @@ public sealed class ProtocolLeagueSettingInfo : ProtocolBase<RequestLeagueSettin
             return;
         }
         Request.user_id = Main.GetInstance()?.UserId ?? 0;
+        m_Callback = _callback;
         ProtocolManager.IsLockEvent = true;
-        ProtocolManager.SendRequest(URL, Request, (status, data) => Callback(status, data, _callback));
+        ProtocolManager.SendRequest(URL, Request, Callback);
     }
 
-    private void Callback(int _status, string? _data, Action<int, Dictionary<string, int>?>? _callback)
+    public void Callback(int _status, string? _data)
     {
         ProtocolManager.IsLockEvent = false;
         _status = ReadResponse(_status, _data);
         if (Response?.league_setting_info is { } table) cacheLeagueSettingInfo = new Dictionary<string, int>(table);
-        _callback?.Invoke(_status, cacheLeagueSettingInfo);
+        m_Callback?.Invoke(_status, cacheLeagueSettingInfo);
     }
 }

@@ -25,7 +25,10 @@ public sealed class ProtocolLeagueboatReward : ProtocolBase<RequestLeagueboatRew
         _status = ReadResponse(_status, _data);
         if (Response is { } answer)
         {
-            // The paid gold, food, oil or crowns arrive as the resources held.
+            // The boat's shipments pay gold, food, oil or crowns, which the answer's own fields cannot
+            // carry; the server reports them as the resources held. Without loading them the player's
+            // counts would stay wrong (the shipment unseen, storage shown with room it no longer has)
+            // until the next login.
             ProtocolReply.ApplyResources(answer.user_resource);
             ProtocolReply.ApplyTradegoods(answer.user_tradegoods);
             Main.GetInstance()?.pm?.LoadMuseumResourcesData(answer.museumResourceData);

@@ -30,8 +30,10 @@ public sealed class ProtocolPurchaseRequestNotice : ProtocolBase<RequestPurchase
     {
         WinMgr.GetInstance().isPurchaseBlockVisible = false;
         int status = ReadResponse(_status, _data);
-        if (Response is { } reply) PurchaseHelper.OnPurchaseComplete(m_uiProductId, reply, _status == ProtocolManager.STATUS_OK);
-        else Report.LogError(NoResponseError);
+        // The whole reply is applied whatever the status; a pending answer's notices are withheld,
+        // as they would announce an unconfirmed payment as bought.
+        if (Response is { } reply) PurchaseHelper.OnPurchaseComplete(m_uiProductId, reply, _status == ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING);
+        else if (!string.IsNullOrEmpty(_data)) Report.LogError(NoResponseError);
         m_callback?.Invoke(status);
     }
 }

@@ -71,8 +71,9 @@ public sealed class ProtocolPurchaseRequestResult : ProtocolBase<RequestPurchase
         int status = ReadResponse(_status, _data);
         if (Response is { } reply)
         {
-            // A pending answer with a body still carries the player's records; its notices wait for the grant.
-            PurchaseHelper.OnPurchaseComplete(ui_product_id, reply, _status == ProtocolManager.STATUS_OK);
+            // The whole reply is applied whatever the status; a pending answer's notices are withheld,
+            // as they would announce an unconfirmed payment as bought.
+            PurchaseHelper.OnPurchaseComplete(ui_product_id, reply, _status == STATUS_PAYMENT_PENDING);
             if (reply.userEnjoyInfo is { } enjoy && Main.GetInstance() is { } main) main.userEnjoyInfo = enjoy;
         }
         else if (!string.IsNullOrEmpty(_data))

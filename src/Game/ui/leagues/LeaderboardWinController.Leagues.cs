@@ -153,7 +153,7 @@ public sealed partial class LeaderboardWinController
             myLeagueSprite!.SetUISpriteNameUsingXmlId(SeasonResetWinController.BadgeSprite(league, division), false);
             WinMgr.MakePixelPerfectTimesPercent(myLeagueSprite, 1.33f);
         }
-        m_leagueRequest.Start((_, _, list) =>
+        new ProtocolLeagueDataGet().Start((_, _, list) =>
         {
             if (!ReferenceEquals(list, m_leagueList))
             {

@@ -13,7 +13,7 @@ public sealed partial class LeaderboardWinController
         SetText(titleLabel, Msg("leaderboard_players_tab"));
         SetPlayerHeaders();
         ShowLoadingAnimation();
-        m_usersRequest.Start(list =>
+        new ProtocolLeaderboardUser().Start(list =>
         {
             ProtocolLeaderboardUser.RefreshMyUserName(list);
             FillShared(m_topPlayersList, list, PLAYERS);
@@ -30,7 +30,7 @@ public sealed partial class LeaderboardWinController
         SetText(allianceMedalHeader, string.Empty);
         SetText(ratingHeader, Msg("alliance_title_trophies"));
         ShowLoadingAnimation();
-        m_alliancesRequest.Start(list => FillShared(m_topClanList, list, ALLIANCES));
+        new ProtocolLeaderboardAlliance().Start(list => FillShared(m_topClanList, list, ALLIANCES));
     }
 
     public void UpdateTopFriends(bool forceShow)

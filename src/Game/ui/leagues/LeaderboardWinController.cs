@@ -54,9 +54,6 @@ public sealed partial class LeaderboardWinController : UIPanelTransitionWindow, 
     public GameObject? currentAllianceMedalSprite, currentAllianceGlorySprite;
     public GameObject? closeButton, leaderboardSlot, leaderboardContainer, myLeagueLeaderboardContainer;
 
-    private readonly ProtocolLeaderboardUser m_usersRequest = new();
-    private readonly ProtocolLeaderboardAlliance m_alliancesRequest = new();
-    private readonly ProtocolLeagueDataGet m_leagueRequest = new();
     private readonly ProtocolAllianceDetailInfo m_allianceRequest = new();
 
     private static WinMgr Windows => WinMgr.GetInstance();

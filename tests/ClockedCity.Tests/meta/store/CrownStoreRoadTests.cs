@@ -57,6 +57,9 @@ public sealed partial class CrownStoreRoadTests : RoadPlayTest
     {
         // An unpaid order's poll, stopped by the restart, ends in the count-over line.
         if (answerKey != DesktopQuillonSdk.TestPaymentPayKey) ExpectError("FAIL_PURCHASE_TRY_COUNT_OVER");
+        // Every result answer is applied, a pending one too; a pending answer carries no card yet,
+        // which the card logs as it refuses to start.
+        ExpectError("OnPurchased _monthly_card_end_date can not be less than ZERO");
         StartAtHome();
         var view = DrawDialogs();
         int crowns = Crowns;
@@ -85,6 +88,9 @@ public sealed partial class CrownStoreRoadTests : RoadPlayTest
     public void TheMonthlyCardGoesThroughTheTestPayment_AndAPaidCardBringsItsDailyCrowns(string answerKey)
     {
         if (answerKey != DesktopQuillonSdk.TestPaymentPayKey) ExpectError("FAIL_PURCHASE_TRY_COUNT_OVER");
+        // Every result answer is applied, a pending one too; a pending answer carries no card yet,
+        // which the card logs as it refuses to start.
+        ExpectError("OnPurchased _monthly_card_end_date can not be less than ZERO");
         StartAtHome();
         var view = DrawDialogs();
         int crowns = Crowns;

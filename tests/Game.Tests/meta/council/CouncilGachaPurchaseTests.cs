@@ -104,14 +104,17 @@ public sealed class CouncilGachaPurchaseTests : CouncilNetTest
         Own(5);
         var packs = Main.gameConfig!.councilGachas!;
         packs.Add(Pack("type='LEGENDARY_X11' id='nothing_at_two'"));
+        packs.Add(Pack("type='PREMIUM_X11' id='zero_crowns'", "<cost age='2' resourceType='GEMS' cost='0'/>"));
 
-        foreach (var pack in new[] { m_crownPack, m_standard, packs[^1] })
+        foreach (var pack in new[] { m_crownPack, m_standard, packs[^2], packs[^1] })
         {
             new CouncilGachaPurchaser(pack).TryToPurchase();
             Answer(17011);
         }
 
-        Assert.Equal(("crown_pack", "90", "1"), Sent("v1/user/council/gacha").Select(r => (r.Fields["gachaId"], r.Fields["costCrown"], r.Fields["openCount"])).Single());
+        // A pack priced in crowns is opened even when its price is 0.
+        Assert.Equal(new[] { ("crown_pack", "90", "1"), ("zero_crowns", "0", "1") },
+            Sent("v1/user/council/gacha").Select(r => (r.Fields["gachaId"], r.Fields["costCrown"], r.Fields["openCount"])));
         Assert.Equal(new[] { ("daily", "2"), ("nothing_at_two", "1") }, Sent("v1/user/council/gacha/claim").Select(r => (r.Fields["gachaId"], r.Fields["openCount"])));
         Assert.DoesNotContain(Sent("v1/user/council/gacha/claim"), r => r.Fields.ContainsKey("costCrown"));
     }

@@ -246,6 +246,44 @@ public sealed class PurchaseFlowTests : NetTestBase
         Assert.Equal("crown_received(300)[-]\npurchase_message(Card)[-]\n", Notices);
     }
 
+    // Every result answer with a body is applied whole, the monthly card included; only a pending
+    // answer keeps back the purchase notices, which would announce an unconfirmed payment.
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING, false)]
+    [InlineData(11405, true)]
+    public void AResultAnswerWithABody_StartsTheMonthlyCard_AndOnlyAPendingOneHoldsBackTheNotices(int status, bool notices)
+    {
+        long end = Main.getTimeMilliconds() + 30 * MonthlyCardMgr.MillisecondsPerDay + 60_000;
+        var got = new List<int>();
+        new ProtocolPurchaseRequestResult().Start("o-9", Card, (s, _) => got.Add(s));
+        Step();
+        Transport.AnswerStatus(status, data: "{\"monthly_card_crown\":300,\"monthly_card_end_date\":" + end.ToString(CultureInfo.InvariantCulture)
+            + ",\"user_reward_inventory\":[{\"reward_type\":4,\"reward_index\":4,\"reward_value\":0,\"reward_period\":0,\"reward_count\":5}]}");
+        Step();
+
+        Assert.Equal(30, MonthlyCardMgr.instance.ProcessDays);
+        Assert.Equal(notices, Notices.Contains("purchase_message(Card)", StringComparison.Ordinal));
+        Assert.Equal(notices, Notices.Contains("tier_complete_reward_label", StringComparison.Ordinal));
+        Assert.Equal(status == ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING ? Array.Empty<int>() : new[] { status }, got);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("[1,2]", true)]
+    public void TheReceiptNotice_LogsAMissingRecordOnlyForABodyThatDoesNotRead(string? data, bool logged)
+    {
+        var got = new List<int>();
+        new ProtocolPurchaseRequestNotice().Start("o-3", "receipt", Pack, got.Add);
+        Step();
+        if (data is null) Transport.Answer(Transport.Pending(), EnvelopeWithoutData(200));
+        else Transport.AnswerStatus(200, data: data);
+        Step();
+
+        Assert.Single(got);
+        Assert.Equal(logged, Log.Errors.Contains(ProtocolPurchaseRequestNotice.NoResponseError));
+    }
+
     [Fact]
     public void AResultNamingAGift_AnnouncesItInTheAllianceChat()
     {

@@ -155,6 +155,8 @@ public sealed class CouncilTransactionTests : NetTestBase
 
     [Theory]
     [InlineData(200, null, false, null)]
+    [InlineData(200, "{}", true, null)]                 // an object without milestones is a record with none
+    [InlineData(200, "null", false, null)]              // no object: none
     [InlineData(200, """{"milestones":{"1":{"amount":3}}}""", true, null)]
     [InlineData(17010, """{"milestones":{"1":{"amount":3}}}""", false, "fail_council_chambers_not_built")]
     [InlineData(503, "{}", false, "any_error")]
@@ -167,6 +169,20 @@ public sealed class CouncilTransactionTests : NetTestBase
 
         Assert.Equal(record, Assert.Single(got) is not null);
         Assert.Equal(notice is null ? "" : Error(notice), m_notices.Text);
+    }
+
+    [Fact]
+    public void ARefusedRosterMilestonesAnswerStillLogsDataThatBreaksTheRead()
+    {
+        using var log = new LogCapture();
+        var got = new List<ResponseCouncilRosterMilestones?>();
+        new ProtocolCouncilRosterMilestones().Start(got.Add);
+
+        Reply(503, """{"milestones":[{"amount":1}],"numEntries":"many"}""");
+
+        Assert.Null(Assert.Single(got));
+        Assert.Contains(log.Errors, e => e.StartsWith(CouncilProtocolUtil.ParseFailureLog, StringComparison.Ordinal));
+        Assert.Equal(Error("any_error"), m_notices.Text);
     }
 
     [Fact]
