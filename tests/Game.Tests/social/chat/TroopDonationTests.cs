@@ -143,6 +143,18 @@ public sealed class TroopDonationTests : NetTestBase
         Assert.Equal(sent ? 1 : 0, Batches.Count);
     }
 
+    // A kind the troop table has no object id for is still given: it is pending under -1 and sent.
+    [Fact]
+    public void AKindWithoutAnObjectIdIsStillCountedAndSent()
+    {
+        m_ana.OnMsgButtonClick();
+        Tap(m_ana, TagEnum.NULL);
+        Assert.Equal((2, 1, true), State(m_ana));
+        Chat.UpdateDonate(null);
+        Step();
+        Assert.Equal("{\"-1\":1}", Assert.Single(Batches).Fields["map_troop"]);
+    }
+
     [Fact]
     public void TurningToAnotherMembersRequestSendsThePendingTroopsToTheFirstMember()
     {
