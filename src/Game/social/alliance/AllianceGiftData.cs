@@ -61,7 +61,8 @@ public sealed class AllianceGiftData : IEquatable<AllianceGiftData>
 
     /// <summary>
     /// The box size the size table gives <paramref name="_giftId"/>; 1 when no row has that id. An
-    /// id that names no tag is no row's, not even a row that lacks its id.
+    /// id that names no tag is no row's, not even a row that lacks its id: an unknown gift would
+    /// otherwise take a malformed row's size.
     /// </summary>
     public static int GetSize(string? _giftId)
     {

@@ -23,7 +23,8 @@ public sealed partial class ChatDataManager
     // The lines of the last poll whose request list has not been answered yet, and its start.
     private (int Start, List<IMessage> Lines)? m_unansweredBatch;
 
-    // Counts the starts, so a retry or an answer of an earlier start does nothing.
+    // Counts the starts, so a retry or an answer of an earlier start does nothing: a stale retry
+    // would otherwise start a second poll loop or refill a store that was reset.
     private int m_start;
 
     /// <summary>Starts chat for the player of <see cref="Main"/> when the player is in an alliance: the old loop ends, the state is reset, the first fetch goes out.</summary>
