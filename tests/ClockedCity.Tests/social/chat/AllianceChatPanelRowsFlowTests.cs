@@ -79,6 +79,17 @@ public sealed class AllianceChatPanelRowsFlowTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => Chat.MessageList.Any(m => m.GetMessageString() == last)), m_client.Problems());
     }
 
+    // Another player, seated as a member of the bot alliance, asks it for troops; gives the player's id.
+    private async Task<long> MemberAsksForTroopsAsync(LoginVornClient wire, string device)
+    {
+        var (member, token) = await wire.LoginAsync(device);
+        await wire.LoginVornAsync(member, token);
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) VALUES (" + Text(member) + ", " + Text(BotAlliance)
+            + ", 'ALLY', " + Text(m_server.Clock.Now.ToUnixTimeMilliseconds()) + ")");
+        Assert.Equal(200, (await wire.PostAsUserAsync(member, token, "plx/v1/user/alliance_troop_request", ("message", "need soldiers"), ("cost_crown", "0"))).Status);
+        return member;
+    }
+
     private static Vector2 ScreenPoint(Vector3 world)
     {
         var camera = UICamera.Main ?? throw new InvalidOperationException("no UI camera");
@@ -213,11 +224,7 @@ public sealed class AllianceChatPanelRowsFlowTests : ClockedCityTest
     {
         StartChat();
         using var wire = new LoginVornClient(m_server.Host);
-        var (other, token) = await wire.LoginAsync("requesting-member");
-        await wire.LoginVornAsync(other, token);
-        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) VALUES (" + Text(other) + ", " + Text(BotAlliance)
-            + ", 'ALLY', " + Text(m_server.Clock.Now.ToUnixTimeMilliseconds()) + ")");
-        Assert.Equal(200, (await wire.PostAsUserAsync(other, token, "plx/v1/user/alliance_troop_request", ("message", "need soldiers"), ("cost_crown", "0"))).Status);
+        long other = await MemberAsksForTroopsAsync(wire, "requesting-member");
         var panel = OpenPanel();
         Chat.UpdateChat();
         Assert.True(m_client.RunUntil(() => Chat.MessageList.OfType<TroopRequestMessage>().Any(r => r.userID == other)), m_client.Problems());
@@ -265,11 +272,7 @@ public sealed class AllianceChatPanelRowsFlowTests : ClockedCityTest
     {
         StartChat();
         using var wire = new LoginVornClient(m_server.Host);
-        var (member, token) = await wire.LoginAsync("asking-member");
-        await wire.LoginVornAsync(member, token);
-        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) VALUES (" + Text(member) + ", " + Text(BotAlliance)
-            + ", 'ALLY', " + Text(m_server.Clock.Now.ToUnixTimeMilliseconds()) + ")");
-        Assert.Equal(200, (await wire.PostAsUserAsync(member, token, "plx/v1/user/alliance_troop_request", ("message", "need soldiers"), ("cost_crown", "0"))).Status);
+        long member = await MemberAsksForTroopsAsync(wire, "asking-member");
         var (applicant, applicantToken) = await wire.LoginAsync("applicant");
         await wire.LoginVornAsync(applicant, applicantToken);
         m_server.Execute("UPDATE player_profiles SET rating = 500 WHERE user_id = " + Text(applicant));
