@@ -288,13 +288,19 @@ public abstract partial class RoadPlayTest : ClockedCityTest
         FollowRail();
     }
 
-    // The alliance gate's double tap opens the alliance window.
+    // The alliance gate's double tap opens the alliance window, with the alliance's level-up over it
+    // when the player has not seen the alliance's level yet; that one is closed by its button.
     private protected AllianceWinController OpenAllianceWindowFromGate()
     {
         DoubleTapBuilding(OnlyOf(Game.World.Tags.TagEnum.alliance_gate));
         Assert.True(m_client.RunUntil(() => Windows.IsAllianceWinActive() && Windows.AllianceWin is { IsLockEvent: false } && Game.Net.ProtocolManager.instance.IsIdle(Game.Net.E_SERVER_TYPE.GAME)),
             "no alliance window at " + Where());
         Frames(20);
+        if (Windows.AllianceLevelUpWin is { GameObject.ActiveInHierarchy: true, closeButton: { } close })
+        {
+            TapWhenTouchable(close.GameObject);
+            Frames(20);
+        }
         return Windows.AllianceWin!;
     }
 

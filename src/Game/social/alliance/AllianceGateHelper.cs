@@ -59,7 +59,7 @@ public partial class AllianceGateHelper
 
     public virtual void DoDoubleTapAction()
     {
-        WinMgr.GetInstance().ShowAllianceManagerWin(false);
+        WinMgr.GetInstance().ShowAllianceManagerWin(true);
     }
 
     /// <summary>Whether the player is in an alliance and could ask for troops, with crowns if need be.</summary>

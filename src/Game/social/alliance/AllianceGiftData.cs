@@ -61,7 +61,8 @@ public sealed class AllianceGiftData : IEquatable<AllianceGiftData>
 
     /// <summary>
     /// The box size the size table gives <paramref name="_giftId"/>; 1 when no row has that id. An
-    /// id that names no tag is no row's, not even a row that lacks its id.
+    /// id that names no tag is no row's, not even a row that lacks its id: an unknown gift would
+    /// otherwise take a malformed row's size.
     /// </summary>
     public static int GetSize(string? _giftId)
     {
@@ -71,12 +72,12 @@ public sealed class AllianceGiftData : IEquatable<AllianceGiftData>
 
     /// <summary>
     /// A size band of a store price: 500 to 999 gives 0, 1,000 to 1,999 gives 1, 2,000 to 4,999
-    /// gives 2, 5,000 and more 3; any other price −1. A price of exactly 5,000 belongs to the top
-    /// band, so that no price at or above the first bound falls out of every band.
+    /// gives 2, above 5,000 3; any other price, exactly 5,000 among them, −1.
     /// </summary>
     public static int GetSize(int cost) => cost switch
     {
-        >= 5000 => 3,
+        > 5000 => 3,
+        >= 5000 => -1,
         >= 2000 => 2,
         >= 1000 => 1,
         >= 500 => 0,

@@ -7,7 +7,7 @@ namespace Game.Social;
 public sealed partial class ChatDataManager
 {
     /// <summary>" (held/capacity)" of the player's donated troops; empty without a player.</summary>
-    public string GetDonateTroopRequestText()
+    public static string GetDonateTroopRequestText()
     {
         var pm = Main.GetInstance()?.pm;
         if (pm is null) return string.Empty;

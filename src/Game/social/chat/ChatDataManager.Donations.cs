@@ -47,12 +47,13 @@ public sealed partial class ChatDataManager
     /// </summary>
     public void DonateTroop(TroopRequestMessage? _trm, TagEnum _troopType)
     {
-        int objectId = TroopConfig.GetObjectId(_troopType);
-        if (_trm is null || objectId < 1)
+        // Without a request there is no item to lock and count on: the steps below would crash.
+        if (_trm is null)
         {
-            Report.LogError("[ERROR]ChatDataManager. DonateTroop no request or no troop kind : " + Tag.GetStringFromTag(_troopType));
+            Report.LogError("[ERROR]ChatDataManager. DonateTroop no request : " + Tag.GetStringFromTag(_troopType));
             return;
         }
+        int objectId = TroopConfig.GetObjectId(_troopType);
         _trm.isDonateLock = true;
         int level = Main.GetInstance()?.pm?.GetTroopLevel(_troopType) ?? 1;
         int housing = TroopConfig.GetLevelConfig(_troopType, level)?.popValue ?? 0;

@@ -33,14 +33,15 @@ public sealed partial class ChatDataManager
             Report.LogError("[ERROR]ChatDataManager. UpdateAllianceTroopSupport m_tempTroopRequestMessage can not be NULL!!");
             return;
         }
-        // The player may have turned to another member's request meanwhile; that copy stays.
+        // The player may have turned to another member's request meanwhile; that copy stays, as it
+        // would otherwise take this member's counts.
         if (copy.userID == _ssatr.user_id) copy.UpdateData(_ssatr.troop_count, _ssatr.donate_count);
     }
 
     /// <summary>
     /// A member's speed-up request after a good assist: its item takes the request's text,
     /// assists and donors. A member may have one request of each type open, so the item is the
-    /// one of the request's type.
+    /// one of the request's type; the first of the member's would often be the wrong one.
     /// </summary>
     public void UpdateAllianceSpeedUpSupport(SSAllianceSpeedupRequest _ssatr)
     {

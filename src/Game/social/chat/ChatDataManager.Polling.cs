@@ -23,7 +23,8 @@ public sealed partial class ChatDataManager
     // The lines of the last poll whose request list has not been answered yet, and its start.
     private (int Start, List<IMessage> Lines)? m_unansweredBatch;
 
-    // Counts the starts, so a retry or an answer of an earlier start does nothing.
+    // Counts the starts, so a retry or an answer of an earlier start does nothing: a stale retry
+    // would otherwise start a second poll loop or refill a store that was reset.
     private int m_start;
 
     /// <summary>Starts chat for the player of <see cref="Main"/> when the player is in an alliance: the old loop ends, the state is reset, the first fetch goes out.</summary>
@@ -33,7 +34,6 @@ public sealed partial class ChatDataManager
         m_playerModel = main?.pm;
         m_chatWin = WinMgr.GetInstance().chatWin;
         if (m_playerModel is null || !m_playerModel.IsInAlliance()) return;
-        Report.Log("[LOG] ChatDataManager.StartChatUpdates");
         EndChatUpdates();
         Reset();
         int start = ++m_start;
@@ -147,7 +147,7 @@ public sealed partial class ChatDataManager
             if (lines is { Count: > 0 })
             {
                 VerifyNewMessage(lines);
-                batch.AddRange(lines);
+                foreach (var line in lines) batch.Insert(0, line);
             }
             BatchRequestList(start, batch);
         });
@@ -176,12 +176,13 @@ public sealed partial class ChatDataManager
                     Report.Log("[Log]ChatDataManager. StartFirstAllianceRequestList FAIL_ALLIANCE_NOT_ALLIANCE_MEMBERSHIP");
                     return;
                 case LockConflict:
-                    // The cursor has moved past these lines: dropping the batch would lose them, so
-                    // it is asked again whether the chat is shown or not.
-                    After(LockConflictRetryTimer, start, () => BatchRequestList(start, batch));
+                    // Asked again only while the chat is shown; otherwise the batch is dropped, and
+                    // its lines, behind the cursor now, are not fetched again.
+                    if (WinMgr.GetInstance().IsChatOpen()) After(LockConflictRetryTimer, start, () => BatchRequestList(start, batch));
                     return;
                 case ProtocolManager.STATUS_OK:
-                    if (requests is not null) batch.AddRange(requests);
+                    if (requests is not null)
+                        foreach (var request in requests) batch.Insert(0, request);
                     MergeNewestFirst(batch, CountUnseenWhenNew);
                     ReconcileRequests(requests);
                     return;
@@ -249,7 +250,8 @@ public sealed partial class ChatDataManager
         if (windows.IsAllianceWinActive()) windows.AllianceWin?.OnShowAllianceWin(false);
         EndChatUpdates();
         Reset();
-        // Chat starts again once the player is in an alliance again.
+        // Joining an alliance again does not start chat by itself: without marking it for a new
+        // start here the chat routine would never poll again, and the chat would stay dead.
         main.RestartChat(true);
         GlobalMessage.Add(Util.GetMessage("alliance_kicked"), false);
     }

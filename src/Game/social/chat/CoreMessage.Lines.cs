@@ -10,7 +10,6 @@ namespace Game.Social;
 public sealed partial class CoreMessage
 {
     private const int KindField = 4;
-    private const int RequiredFields = 8;
     private const int TargetField = 8;
 
     /// <summary>Validates the kind of one split chat line and builds its message; none for a line that is dropped.</summary>
@@ -34,22 +33,24 @@ public sealed partial class CoreMessage
     /// <summary>Builds a message from a split chat line whose kind is valid; none when a required field is missing or does not parse.</summary>
     public static StandardMessage? CreateStandardMessage(string[] _splitText)
     {
-        if (_splitText.Length < RequiredFields) return null;
+        // A required field the line lacks reads as empty text, which does not parse, so a short
+        // line is dropped and logged at its first missing number like a malformed one.
+        string Field(int index) => index < _splitText.Length ? _splitText[index] : string.Empty;
         var line = new StandardMessage();
         var core = line.message;
-        core.id = _splitText[0] + "_" + _splitText[6];
-        if (!ParseLong(_splitText[0], "[ERROR]CoreMessage. CreateStandardMessage messangerId : ", out core.messangerId)) return null;
-        if (!ParseLong(_splitText[6], "[ERROR]CoreMessage. CreateStandardMessage time : ", out core.time)) return null;
-        if (!ParseInt(_splitText[KindField], "[ERROR]CoreMessage. CreateStandardMessage type : ", out int kind)) return null;
+        core.id = Field(0) + "_" + Field(6);
+        if (!ParseLong(Field(0), "[ERROR]CoreMessage. CreateStandardMessage messangerId : ", out core.messangerId)) return null;
+        if (!ParseLong(Field(6), "[ERROR]CoreMessage. CreateStandardMessage time : ", out core.time)) return null;
+        if (!ParseInt(Field(KindField), "[ERROR]CoreMessage. CreateStandardMessage type : ", out int kind)) return null;
         core.type = (Type)kind;
-        line.messageString = _splitText[5];
-        if (!ParseInt(_splitText[2], "[ERROR]CoreMessage. CreateStandardMessage league : ", out line.league)) return null;
-        if (!ParseInt(_splitText[3], "[ERROR]CoreMessage. CreateStandardMessage division : ", out line.division)) return null;
-        if (!ParseLong(_splitText[7], "[ERROR]CoreMessage. CreateStandardMessage position : ", out line.position)) return null;
-        if (!ParseLong(_splitText[0], "[ERROR]CoreMessage. CreateStandardMessage userID : ", out line.userID)) return null;
-        if (_splitText.Length > TargetField && _splitText[TargetField].Length > 0
-            && !ParseLong(_splitText[TargetField], "[ERROR]CoreMessage. CreateStandardMessage targetUserId : ", out line.targetUserId)) return null;
-        line.userName = DisplayName(line.league, line.division, _splitText[1]);
+        line.messageString = Field(5);
+        if (!ParseInt(Field(2), "[ERROR]CoreMessage. CreateStandardMessage league : ", out line.league)) return null;
+        if (!ParseInt(Field(3), "[ERROR]CoreMessage. CreateStandardMessage division : ", out line.division)) return null;
+        if (!ParseLong(Field(7), "[ERROR]CoreMessage. CreateStandardMessage position : ", out line.position)) return null;
+        if (!ParseLong(Field(0), "[ERROR]CoreMessage. CreateStandardMessage userID : ", out line.userID)) return null;
+        if (Field(TargetField).Length > 0
+            && !ParseLong(Field(TargetField), "[ERROR]CoreMessage. CreateStandardMessage targetUserId : ", out line.targetUserId)) return null;
+        line.userName = DisplayName(line.league, line.division, Field(1));
         return line;
     }
 

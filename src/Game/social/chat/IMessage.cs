@@ -11,20 +11,14 @@ namespace Game.Social;
 /// </summary>
 public interface IMessage
 {
-    /// <summary>Binds the item to <paramref name="slotController"/>, a row under <paramref name="slotContainer"/>, and fills the row.</summary>
-    void Init(GameObject slotContainer, ChatSlotController slotController);
-
-    /// <summary>Forgets the bound row.</summary>
-    void ReleaseSlotController();
-
-    /// <summary>The bound row; none when the item has no row.</summary>
-    ChatSlotController? GetSlotController();
-
     /// <summary>Whether the item currently has a visible row.</summary>
     bool ShouldBeShown();
 
     /// <summary>The item's core record.</summary>
     CoreMessage GetMessage();
+
+    /// <summary>Binds the item to <paramref name="slotController"/>, a row under <paramref name="slotContainer"/>, and fills the row.</summary>
+    void Init(GameObject slotContainer, ChatSlotController slotController);
 
     /// <summary>Refreshes the bound row's text telling how long ago the item was posted.</summary>
     void UpdateCompleteLabel();
@@ -37,6 +31,12 @@ public interface IMessage
 
     /// <summary>Removes the item's row from the list.</summary>
     void Destroy();
+
+    /// <summary>Forgets the bound row.</summary>
+    void ReleaseSlotController();
+
+    /// <summary>The bound row; none when the item has no row.</summary>
+    ChatSlotController? GetSlotController();
 
     /// <summary>The hash of the core record's id.</summary>
     int GetHashCode();

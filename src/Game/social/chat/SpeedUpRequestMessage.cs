@@ -53,7 +53,13 @@ public sealed class SpeedUpRequestMessage : IMessage
 
     private bool m_destroyed;
     private bool m_shouldBeShown = true;
+
+#pragma warning disable CS0169 // m_capacity, m_onInitComplete and m_hasHelped: nothing in the system sets them.
+    private int m_capacity;
     private UITable? m_table;
+    private Action<SpeedUpRequestMessage>? m_onInitComplete;
+    private bool m_hasHelped;
+#pragma warning restore CS0169
 
     public bool ShouldBeShown() => m_shouldBeShown;
 

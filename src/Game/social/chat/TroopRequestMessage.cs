@@ -170,16 +170,18 @@ public sealed class TroopRequestMessage : IMessage
     /// <summary>
     /// Shows the counts on the bound row. A request that can take no more of the player's troops
     /// hides its donate button and sends what the player has pending at once rather than at the
-    /// next flush.
+    /// next flush. Nothing happens without a bound row.
     /// </summary>
     public void UpdateUI()
     {
-        // The early send is the donation batch's, so it does not wait for the chat to show a row.
-        if (IsDonationClosed) ChatDataManager.instance.UpdateDonate(null);
         if (m_slotController is not { } row) return;
         WidgetState.SetText(row.progressLabel, ProgressText(troop_count, max_troop_count));
         if (row.progressBar is not null) row.progressBar.Value = ProgressValue(troop_count, max_troop_count);
-        if (IsDonationClosed) WidgetState.SetShown(row.donateButton, false);
+        if (IsDonationClosed)
+        {
+            WidgetState.SetShown(row.donateButton, false);
+            ChatDataManager.instance.UpdateDonate(null);
+        }
         WidgetState.SetShown(row.GameObject, true);
         m_table?.Reposition();
     }

@@ -86,7 +86,7 @@ public sealed partial class InfoWinController
         var pm = Main.GetInstance()?.pm;
         if (pm is not null) ShowLargeIcon(pm.GetAllianceCrestSprite());
         SetText(descriptionLabel, Util.GetMessage("info_donated_troops"));
-        SetTroopTitle("info_troops", ChatDataManager.instance.GetDonateTroopRequestText());
+        SetTroopTitle("info_troops", ChatDataManager.GetDonateTroopRequestText());
         BuildDonatedCells(pm?.GetDonatedTroops2(), TagEnum.donated_troops, null);
         return BuildDonatedTroopsInfoBars();
     }

@@ -129,7 +129,7 @@ public sealed partial class InfoWinController
         if (pm is null) return;
         bool hasDonated = pm.HasDonatedTroops2();
         if (!hasDonated && !pm.IsInAlliance()) return;
-        SetTroopTitle("info_window_deploy_donated", ChatDataManager.instance.GetDonateTroopRequestText());
+        SetTroopTitle("info_window_deploy_donated", ChatDataManager.GetDonateTroopRequestText());
         ResetTroopBar();
         if (!hasDonated || pm.GetDonatedTroops2() is not { } donated) return;
         BuildDonatedCells(donated, TagEnum.NULL, ec);

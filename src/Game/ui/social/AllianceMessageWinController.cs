@@ -42,8 +42,6 @@ public sealed class AllianceMessageWinController : Component, WinMgr.IWindowInit
     {
         SetText(subjectLabel, Util.GetMessage("alliance_message_subject"));
         SetText(bodyLabel, Util.GetMessage("alliance_message_body"));
-        if (subjectInput is not null) subjectInput.Value = subjectLabel?.Text ?? string.Empty;
-        if (bodyInput is not null) bodyInput.Value = bodyLabel?.Text ?? string.Empty;
         if (crestSprite is not null && Main.GetInstance()?.pm is { } pm) crestSprite.SpriteName = pm.GetAllianceCrestSprite();
         Windows.SetActiveAnimated(GameObject, true, null);
         WinMgr.BlockInput(GameObject);

@@ -79,6 +79,17 @@ public sealed class AllianceChatPanelRowsFlowTests : ClockedCityTest
         Assert.True(m_client.RunUntil(() => Chat.MessageList.Any(m => m.GetMessageString() == last)), m_client.Problems());
     }
 
+    // Another player, seated as a member of the bot alliance, asks it for troops; gives the player's id.
+    private async Task<long> MemberAsksForTroopsAsync(LoginVornClient wire, string device)
+    {
+        var (member, token) = await wire.LoginAsync(device);
+        await wire.LoginVornAsync(member, token);
+        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) VALUES (" + Text(member) + ", " + Text(BotAlliance)
+            + ", 'ALLY', " + Text(m_server.Clock.Now.ToUnixTimeMilliseconds()) + ")");
+        Assert.Equal(200, (await wire.PostAsUserAsync(member, token, "plx/v1/user/alliance_troop_request", ("message", "need soldiers"), ("cost_crown", "0"))).Status);
+        return member;
+    }
+
     private static Vector2 ScreenPoint(Vector3 world)
     {
         var camera = UICamera.Main ?? throw new InvalidOperationException("no UI camera");
@@ -213,11 +224,7 @@ public sealed class AllianceChatPanelRowsFlowTests : ClockedCityTest
     {
         StartChat();
         using var wire = new LoginVornClient(m_server.Host);
-        var (other, token) = await wire.LoginAsync("requesting-member");
-        await wire.LoginVornAsync(other, token);
-        m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id, rank, joined_ms) VALUES (" + Text(other) + ", " + Text(BotAlliance)
-            + ", 'ALLY', " + Text(m_server.Clock.Now.ToUnixTimeMilliseconds()) + ")");
-        Assert.Equal(200, (await wire.PostAsUserAsync(other, token, "plx/v1/user/alliance_troop_request", ("message", "need soldiers"), ("cost_crown", "0"))).Status);
+        long other = await MemberAsksForTroopsAsync(wire, "requesting-member");
         var panel = OpenPanel();
         Chat.UpdateChat();
         Assert.True(m_client.RunUntil(() => Chat.MessageList.OfType<TroopRequestMessage>().Any(r => r.userID == other)), m_client.Problems());
@@ -256,5 +263,51 @@ public sealed class AllianceChatPanelRowsFlowTests : ClockedCityTest
         Assert.NotEqual(timer, panel.RequestTimerLabel.Text);
         Assert.True(Chat.TroopRequestCrownCost <= price);
         Assert.Equal(Price(), panel.RequestNowButtonLabel.Text);
+    }
+
+    // With WINDOW_SHOTS_DIR set, the panel with a troop, a speed-up and a join request is shot as
+    // DIR/1280x720/chatWin.requests.png and DIR/1920x1080/chatWin.requests.png.
+    [Fact]
+    public async Task TroopSpeedUpAndJoinRequestsEachShowTheirRowAndButton()
+    {
+        StartChat();
+        using var wire = new LoginVornClient(m_server.Host);
+        long member = await MemberAsksForTroopsAsync(wire, "asking-member");
+        var (applicant, applicantToken) = await wire.LoginAsync("applicant");
+        await wire.LoginVornAsync(applicant, applicantToken);
+        m_server.Execute("UPDATE player_profiles SET rating = 500 WHERE user_id = " + Text(applicant));
+        Assert.Equal(200, (await wire.PostAsUserAsync(applicant, applicantToken, "plx/v1/user/alliance_join", ("alliance_id", Text(BotAlliance)),
+            ("alliance_shard_id", "0"), ("join_message", "let me in"))).Status);
+
+        OpenPanel();
+        Chat.UpdateChat();
+        Assert.True(m_client.RunUntil(() => Chat.MessageList.OfType<TroopRequestMessage>().Any(r => r.userID == member)), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Chat.MessageList.OfType<JoinRequestMessage>().Any()), m_client.Problems());
+        // The member's speed-up request as a request list brings it (the bot alliance holds no law that lists one),
+        // between two polls, so that no poll's list drops it before the rows are looked at.
+        Assert.True(m_client.RunUntil(() => ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME) && ProtocolManager.instance.IsIdle(E_SERVER_TYPE.CHAT)), m_client.Problems());
+        Chat.RefreshChatTime();
+        Chat.AddMessage(CoreMessage.CreateSpeedUpRequestMessage(new SSAllianceSpeedupRequest
+        {
+            user_id = member, name = "asking-member", message = "help my farm", speedupId = 1, assistSpeedupTime = 5, assistCount = 1,
+            maxAssistCount = 4, updateTime = m_server.Clock.Now.ToUnixTimeSeconds() - 7, allianceRequestType = "BUILD_SPEEDUP",
+            donateMember = new Dictionary<string, string>(),
+        }), null);
+        m_client.Host.RunFrames(2);
+
+        var troop = Chat.MessageList.OfType<TroopRequestMessage>().Single(r => r.userID == member).GetSlotController()!;
+        var speedUp = Chat.MessageList.OfType<SpeedUpRequestMessage>().Single(r => r.userID == member).GetSlotController()!;
+        var join = Chat.MessageList.OfType<JoinRequestMessage>().Single().GetSlotController()!;
+        Assert.Equal((Util.GetMessage("alliance_donate_button"), true), (troop.donateButtonLabel!.Text, troop.donateButton!.GameObject.ActiveSelf));
+        Assert.Equal((Util.GetMessage("alliance_help_button"), "1/4"), (speedUp.donateButtonLabel!.Text, speedUp.progressLabel!.Text));
+        Assert.True(join.acceptJoinButton!.GameObject.ActiveSelf && !join.donateButton!.GameObject.ActiveSelf);
+
+        foreach (var (w, h) in new[] { (1920, 1080), (1280, 720) })
+        {
+            using var shots = WindowShots.Open(m_client.Host, w, h);
+            if (shots is null) continue;
+            m_client.Host.RunFrames(10);
+            shots.Take(m_client.Host, "chatWin.requests");
+        }
     }
 }

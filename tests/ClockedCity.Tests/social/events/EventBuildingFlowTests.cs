@@ -93,7 +93,7 @@ public sealed class EventBuildingFlowTests : ClockedCityTest
         int capacity = m_main.pm!.GetTotalStat(TagEnum.DONATE) + m_main.pm.GetExtraDonationCap();
         Assert.Equal(Building(ConsulateSerial).GetEventExtraDonationCap(), m_main.pm.GetExtraDonationCap());
         Assert.True(m_main.pm.GetExtraDonationCap() > 0);
-        Assert.EndsWith("/" + Text(capacity) + ")", ChatDataManager.instance.GetDonateTroopRequestText(), StringComparison.Ordinal);
+        Assert.EndsWith("/" + Text(capacity) + ")", ChatDataManager.GetDonateTroopRequestText(), StringComparison.Ordinal);
         var market = Building(MarketSerial).m_eventBuilding!;
 
         PassTimeConnected(61);
@@ -106,12 +106,12 @@ public sealed class EventBuildingFlowTests : ClockedCityTest
         RestartAtHome();
         Assert.DoesNotContain(m_main.GetObjectsInSimulation(), e => HostObject.Alive(e) && e.uniqueId == MarketSerial);
         Building(ConsulateSerial);
-        Assert.EndsWith("/" + Text(capacity) + ")", ChatDataManager.instance.GetDonateTroopRequestText(), StringComparison.Ordinal);
+        Assert.EndsWith("/" + Text(capacity) + ")", ChatDataManager.GetDonateTroopRequestText(), StringComparison.Ordinal);
 
         // Without the consulate the capacity shown is the gate's alone.
         m_server.Execute("DELETE FROM city_objects WHERE serial = '" + Text(ConsulateSerial) + "'");
         RestartAtHome();
-        Assert.EndsWith("/" + Text(m_main.pm!.GetTotalStat(TagEnum.DONATE)) + ")", ChatDataManager.instance.GetDonateTroopRequestText(), StringComparison.Ordinal);
+        Assert.EndsWith("/" + Text(m_main.pm!.GetTotalStat(TagEnum.DONATE)) + ")", ChatDataManager.GetDonateTroopRequestText(), StringComparison.Ordinal);
         Assert.True(m_main.pm.GetTotalStat(TagEnum.DONATE) < capacity);
     }
 

@@ -122,7 +122,7 @@ public sealed class InfoWindowStripTests : ArmyWorldTest
         Windows.ShowInfoWin(townHall);
 
         Assert.True(Window.troopsWin!.ActiveSelf);
-        Assert.Equal(Util.GetMessage("info_window_deploy_donated") + Game.Social.ChatDataManager.instance.GetDonateTroopRequestText(), Window.troopTitle!.Text);
+        Assert.Equal(Util.GetMessage("info_window_deploy_donated") + Game.Social.ChatDataManager.GetDonateTroopRequestText(), Window.troopTitle!.Text);
         var cells = Window.troopsGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<InfoWinTroopController>()!).ToList();
         Assert.Equal(new[] { (TagEnum.soldier, "2"), (TagEnum.cavalry, "1") }, cells.Select(c => (c.m_type, Child<UILabel>(c, InfoWinController.AmountLabelChild).Text)));
         Assert.Same(last, cells[0].m_tm);

@@ -2,6 +2,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
+using Game.Net;
 using Game.Social;
 using Game.Tests.Utilities;
 using Game.Tests.World;
@@ -203,6 +204,19 @@ public sealed class AllianceGateHelperTests : IDisposable
 
         gate.Select();
         Assert.Equal(1, Player.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE_GATE));
+    }
+
+    // The double tap opens the alliance window shown, which shows a level-up the player has not seen.
+    [Fact]
+    public void ADoubleTapOpensTheAllianceWindowAndShowsAnUnseenAllianceLevel()
+    {
+        var gate = Place(1).m_allianceGate!;
+        Player.SyncAlliancePerks(new SSAlliance { allianceLevel = 2 });
+        Player.saveAllianceLevel = 1;
+
+        gate.DoDoubleTapAction();
+
+        Assert.Equal(2, Player.saveAllianceLevel);
     }
 
     [Fact]

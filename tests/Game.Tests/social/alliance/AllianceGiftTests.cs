@@ -101,9 +101,9 @@ public sealed class AllianceGiftTests : NetTestBase
     [InlineData(1999, 1)]
     [InlineData(2000, 2)]
     [InlineData(4999, 2)]
-    [InlineData(5000, 3)]
+    [InlineData(5000, -1)]
     [InlineData(5001, 3)]
-    public void APriceFallsInItsSizeBandAndFiveThousandIsTheTopBand(int cost, int band) => Assert.Equal(band, AllianceGiftData.GetSize(cost));
+    public void APriceFallsInItsSizeBand_OnlyAboveFiveThousandIsTheTopBand(int cost, int band) => Assert.Equal(band, AllianceGiftData.GetSize(cost));
 
     [Fact]
     public void GiftsAreTheSameBoxBySizeExpiryAndContentsInAnyOrder()

@@ -65,5 +65,7 @@ public sealed class AllianceSmallWindowTests : NetTestBase
         Wait(1);
         Assert.Equal("alliance_message_subject", mail.subjectLabel.Text);
         Assert.Equal("alliance_message_body", mail.bodyLabel!.Text);
+        // Showing writes only the prompts: what the player typed stays in its field.
+        Assert.Equal("[ff0000]hello", mail.subjectInput.Value);
     }
 }

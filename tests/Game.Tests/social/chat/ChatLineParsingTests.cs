@@ -26,7 +26,9 @@ public sealed class ChatLineParsingTests : IDisposable
         { "1\tann\t2\t3\t3\thi\t100\t5", "[ERROR] CoreMessage. CreateMessage invalid type : 3" },
         { "1\tann\t2\t3\t13\thi\t100\t5", "[ERROR] CoreMessage. CreateMessage invalid type : 13" },
         { "1\tann\t2\t3\t-1\thi\t100\t5", "[ERROR] CoreMessage. CreateMessage invalid type : -1" },
-        { "1\tann\t2\t3\t0\thi\t100", null },
+        { "1\tann\t2\t3\t0\thi\t100", "[ERROR]CoreMessage. CreateStandardMessage position : " },
+        { "1\tann\t2\t3\t0\thi", "[ERROR]CoreMessage. CreateStandardMessage time : " },
+        { "1\tann\t2\t3\t0", "[ERROR]CoreMessage. CreateStandardMessage time : " },
         { "x\tann\t2\t3\t0\thi\t100\t5", "[ERROR]CoreMessage. CreateStandardMessage messangerId : x" },
         { "1\tann\t2\t3\t0\thi\tt\t5", "[ERROR]CoreMessage. CreateStandardMessage time : t" },
         { "1\tann\tL\t3\t0\thi\t100\t5", "[ERROR]CoreMessage. CreateStandardMessage league : L" },
@@ -161,5 +163,19 @@ public sealed class ChatLineParsingTests : IDisposable
         Assert.Equal("alliance_gifts_chat", CoreMessage.GetGiftMessage(9));
         Assert.Contains(capture.Lines, l => l.Message == "[ERROR]GetGiftMessage. giftName can not be NULL!!");
         Assert.Equal("alliance_gifts_chat", CoreMessage.GetGiftMessage(2));
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void AHolderOfNewMessagesHasContentWhenAnyListHoldsAnEntry(bool message, bool deletion, bool empty)
+    {
+        var messages = message ? new List<IMessage> { new StandardMessage() } : null;
+        var deletions = deletion ? new List<object> { 1 } : null;
+        var holder = new AllNewMessages(messages, null, null, deletions);
+        Assert.Equal(!empty, holder.HasContent);
+        Assert.Empty(holder.myFulfillments);
+        Assert.Empty(holder.fulfillmentUpdates);
     }
 }

@@ -160,18 +160,39 @@ public sealed class ChatPollingTests : NetTestBase
         Assert.Equal(new[] { "5_100" }, Ids);
     }
 
-    [Fact]
-    public void ALockConflictOnAPollsRequestListKeepsItsLinesWithTheChatClosed()
+    // The cursor has moved past the poll's lines: they are asked again only while the chat is
+    // shown, and with it closed they are lost.
+    [Theory]
+    [InlineData(true, 2, new[] { "6_110", "5_100" })]
+    [InlineData(false, 1, new[] { "5_100" })]
+    public void ALockConflictOnAPollsRequestListIsAskedAgainOnlyWhileTheChatIsShown(bool shown, int lists, string[] ids)
     {
         Started(Lines(Line(5, 100, 1)));
+        Windows.isChatShown = shown;
         Chat.RefreshChatImmediately();
         Step();
         Reply(200, Lines(Line(6, 110, 2)));
         Reply(10002);
         Assert.Equal(new[] { "5_100" }, Ids);
         Wait(1.25);
-        Reply(200);
-        Assert.Equal(new[] { "6_110", "5_100" }, Ids);
+        if (shown) Reply(200);
+        Wait(4);
+        Assert.Equal(lists + 1, Sent(RequestListPath));
+        Assert.Equal(ids, Ids.Take(ids.Length));
+        if (!shown) Assert.Equal(ids, Ids);
+    }
+
+    // A poll's lines and then its requests each go to the front of its batch, so among items of
+    // one time the last one answered is merged last and shows first.
+    [Fact]
+    public void APollsItemsOfOneTimeShowTheLastAnsweredFirst()
+    {
+        Started(Lines(Line(5, 100, 1)));
+        Chat.RefreshChatImmediately();
+        Step();
+        Reply(200, Lines(Line(6, 120, 3), Line(7, 120, 2)));
+        Reply(200, TroopRequests((8, 120), (9, 120)));
+        Assert.Equal(new[] { "9120", "8120", "7_120", "6_120", "5_100" }, Ids);
     }
 
     // The game channel is busy (a join answer in flight), so one poll's request list waits behind
@@ -345,6 +366,35 @@ public sealed class ChatPollingTests : NetTestBase
         Assert.False(Chat.IsPolling);
         Assert.Empty(Chat.MessageList);
         Assert.Contains("alliance_kicked", notices.Text);
+    }
+
+    // Joining starts nothing by itself: the removal marks chat for a new start, so the chat routine
+    // starts it again once the player is in an alliance again.
+    [Fact]
+    public void AfterARemovalJoiningAnAllianceAgainStartsChatAgain()
+    {
+        Main.m_isPlayerLoaded = true;
+        Main.initSimulationComplete = true;
+        Main.initCoroutines.StartCoroutine(Main.InitChat());
+        Step();
+        Reply(200, Lines());
+        Reply(200);
+        Assert.True(Chat.IsPolling);
+        Chat.RefreshChatImmediately();
+        Step();
+        Reply(200, Lines(Line(3, 120, 3, kind: 7, target: UserId.ToString(CultureInfo.InvariantCulture))));
+        Reply(200, "{\"alliance_info\":{\"id\":\"0\"}}");
+        Reply(200); // the removal poll's own request list
+        Assert.False(Chat.IsPolling);
+        int fetches = Sent(GetPath);
+
+        Main.pm!.EnterAlliance(new SSAlliance { alliance_id = 9 });
+        Step(3);
+        Assert.Equal(fetches + 1, Sent(GetPath));
+        Reply(200, Lines(Line(4, 200, 1)));
+        Reply(200);
+        Assert.True(Chat.IsPolling);
+        Assert.Equal(new[] { "4_200" }, Ids);
     }
 
     [Fact]

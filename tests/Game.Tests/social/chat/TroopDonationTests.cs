@@ -109,22 +109,31 @@ public sealed class TroopDonationTests : NetTestBase
         Assert.Single(Batches);
     }
 
-    public static TheoryData<int, int, TagEnum, bool> EarlySends => new()
+    public static TheoryData<int, int, TagEnum, bool, bool> EarlySends => new()
     {
-        // received, donated by the player, troop given, sent at once
-        { 9, 0, TagEnum.soldier, true },
-        { 8, 0, TagEnum.cavalry, true },
-        { 2, 4, TagEnum.soldier, true },
-        { 2, 3, TagEnum.soldier, false },
-        { 8, 3, TagEnum.soldier, false },
+        // received, donated by the player, troop given, row bound, sent at once
+        { 9, 0, TagEnum.soldier, true, true },
+        { 8, 0, TagEnum.cavalry, true, true },
+        { 2, 4, TagEnum.soldier, true, true },
+        { 2, 3, TagEnum.soldier, true, false },
+        { 8, 3, TagEnum.soldier, true, false },
+        { 9, 0, TagEnum.soldier, false, false },
+        { 2, 4, TagEnum.soldier, false, false },
     };
 
+    // The early send belongs to the request's row: without one the pending troops wait for the flush.
     [Theory]
     [MemberData(nameof(EarlySends))]
-    public void ATapThatFillsTheRequestOrReachesThePlayersLimitSendsAtOnce(int received, int donated, TagEnum troop, bool sent)
+    public void ATapThatFillsTheRequestOrReachesThePlayersLimitSendsAtOnce(int received, int donated, TagEnum troop, bool bound, bool sent)
     {
         var ana = Request(5, 120, received, 10, donated);
         Chat.AddMessage(ana, null);
+        if (bound)
+        {
+            var rows = new Host.Scene.GameObject("Rows");
+            rows.AddComponent<Host.UI.UITable>();
+            ana.Init(rows, ChatRowFixture.Row(rows));
+        }
         ana.OnMsgButtonClick();
         Chat.StartDonateLoop();
 
@@ -132,6 +141,18 @@ public sealed class TroopDonationTests : NetTestBase
         Step();
 
         Assert.Equal(sent ? 1 : 0, Batches.Count);
+    }
+
+    // A kind the troop table has no object id for is still given: it is pending under -1 and sent.
+    [Fact]
+    public void AKindWithoutAnObjectIdIsStillCountedAndSent()
+    {
+        m_ana.OnMsgButtonClick();
+        Tap(m_ana, TagEnum.NULL);
+        Assert.Equal((2, 1, true), State(m_ana));
+        Chat.UpdateDonate(null);
+        Step();
+        Assert.Equal("{\"-1\":1}", Assert.Single(Batches).Fields["map_troop"]);
     }
 
     [Fact]
