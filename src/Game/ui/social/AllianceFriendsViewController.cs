@@ -121,7 +121,7 @@ public sealed class AllianceFriendsViewController : Component
             SetText(resultsLabel, Util.GetMessage("alliance_search_results", PlayerText.EscapeMarkup(m_lastSearch ?? string.Empty)));
             foreach (var friend in friends.OrderByDescending(f => f.rating))
             {
-                AllianceRows.Add(friendSlot, grid, friend.userId.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Init(friend);
+                AllianceRows.Add(friendSlot, grid, friend.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), row => row.Init(friend));
             }
             grid.Reposition();
             grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();

@@ -17,6 +17,20 @@ public static class AllianceRows
         return copy.GetComponent<T>();
     }
 
+    /// <summary>A copy of <paramref name="template"/> under <paramref name="container"/>, named <paramref name="name"/>, filled by <paramref name="init"/> while still hidden and shown after it; none without a template.</summary>
+    public static T? Add<T>(T? template, Component container, string name, Action<T> init) where T : Component
+    {
+        if (template is null) return null;
+        var copy = UITemplateLoader.Instantiate(template.GameObject, container.Transform);
+        if (copy is null) return null;
+        copy.Name = name;
+        copy.SetActive(false);
+        var row = copy.GetComponent<T>();
+        if (row is not null) init(row);
+        copy.SetActive(true);
+        return row;
+    }
+
     /// <summary>Destroys every row of the list at once, the last first.</summary>
     public static void DestroyAll(Component? container)
     {

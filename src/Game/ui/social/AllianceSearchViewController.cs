@@ -235,11 +235,7 @@ public sealed class AllianceSearchViewController : Component
             foreach (var record in list)
             {
                 if (record is null) continue;
-                var copy = UITemplateLoader.Instantiate(allianceSlot.GameObject, grid.Transform);
-                if (copy is null) continue;
-                copy.Name = name(record) ?? string.Empty;
-                if (copy.GetComponent<AllianceSlotController>() is { } row) init(row, record);
-                copy.SetActive(true);
+                AllianceRows.Add(allianceSlot, grid, name(record) ?? string.Empty, row => init(row, record));
             }
             grid.Reposition();
             grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();

@@ -31,8 +31,8 @@ public sealed class AllianceWarHistorySlotController : Component
         SetText(goodAllianceStars, N(_data.goodAllianceStars));
         SetText(badAllianceStars, N(_data.badAllianceStars));
         string members = Util.GetMessage("alliance_members");
-        SetText(goodAllianceMemberCount, N(_data.goodAllianceMemberCount) + " " + members);
-        SetText(badAllianceMemberCount, N(_data.badAllianceMemberCount) + " " + members);
+        SetText(goodAllianceMemberCount, N(_data.goodAllianceMemberCount) + members);
+        SetText(badAllianceMemberCount, N(_data.badAllianceMemberCount) + members);
         if (allianceXPLabel is not null)
         {
             SetShown(allianceXPLabel, _data.GoodAllianceXP >= 0);
