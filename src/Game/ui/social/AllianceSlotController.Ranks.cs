@@ -40,7 +40,12 @@ public sealed partial class AllianceSlotController
 
     public void StartPromotePlayer(bool _isColeader)
     {
-        if (clanMember is not { } member) return;
+        if (clanMember is not { } member)
+        {
+            // A row without its member has nothing to send; it must not stay locked against every later press.
+            isSlotButtonLock = false;
+            return;
+        }
         Lock(true);
         new ProtocolAllianceRankChange().StartPromote(member.user_id, status =>
         {
@@ -76,7 +81,12 @@ public sealed partial class AllianceSlotController
 
     public void StartDemotePlayer()
     {
-        if (clanMember is not { } member) return;
+        if (clanMember is not { } member)
+        {
+            // A row without its member has nothing to send; it must not stay locked against every later press.
+            isSlotButtonLock = false;
+            return;
+        }
         Lock(true);
         new ProtocolAllianceRankChange().StartDemote(member.user_id, status =>
         {
@@ -93,12 +103,8 @@ public sealed partial class AllianceSlotController
         });
     }
 
-    // The rank the row knows, as its label shows it; the record follows so the sorting and a new window see it.
-    private void ShowRank()
-    {
-        SetText(memberRankLabel, RankText(clanMemberRank));
-        if (clanMember is not null) clanMember.rank = clanMemberRank.ToString();
-    }
+    // The rank the row knows, as its label shows it.
+    private void ShowRank() => SetText(memberRankLabel, RankText(clanMemberRank));
 
     public void KickPlayer()
     {
@@ -111,7 +117,12 @@ public sealed partial class AllianceSlotController
 
     public void StartKickPlayer()
     {
-        if (clanMember is not { } member) return;
+        if (clanMember is not { } member)
+        {
+            // A row without its member has nothing to send; it must not stay locked against every later press.
+            isSlotButtonLock = false;
+            return;
+        }
         Lock(true);
         new ProtocolAllianceUserKick().Start(member.user_id, status =>
         {
@@ -122,8 +133,7 @@ public sealed partial class AllianceSlotController
                 OnKickException(status);
                 return;
             }
-            isSlotButtonLock = false;
-            ChatDataManager.instance.InputUserAllianceNotify(member, CoreMessage.Type.KICKED_MESSAGE, null);
+            ChatDataManager.instance.InputUserAllianceNotify(member, CoreMessage.Type.KICKED_MESSAGE, () => isSlotButtonLock = false);
             var grid = Transform.Parent?.GameObject.GetComponent<Host.UI.UIGrid>();
             GameObject.DestroyImmediate(GameObject);
             if (grid is null) return;
