@@ -116,9 +116,9 @@ public sealed class AllianceFriendsViewController : Component
     /// <summary>The friends by medals, highest first; without a list only the notice.</summary>
     public void OnFriendList(List<SocialFriend>? friends)
     {
+        if (friends is not null) SetText(resultsLabel, Util.GetMessage("alliance_search_results", PlayerText.EscapeMarkup(m_lastSearch ?? string.Empty)));
         if (friends is not null && searchFriendsSlotContainer is { } grid)
         {
-            SetText(resultsLabel, Util.GetMessage("alliance_search_results", PlayerText.EscapeMarkup(m_lastSearch ?? string.Empty)));
             foreach (var friend in friends.OrderByDescending(f => f.rating))
             {
                 AllianceRows.Add(friendSlot, grid, friend.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), row => row.Init(friend));
