@@ -87,6 +87,7 @@ public sealed partial class AllianceCreateController
     public void OnCreateAnswer(int status, SSAlliance? alliance)
     {
         if (Window is { } w) w.IsLockEvent = false;
+        // A success without the alliance cannot be stored (the record must not be null); it gets the failure notice.
         if (status == ProtocolManager.STATUS_OK && alliance is not null)
         {
             if (Player is { } pm)

@@ -278,6 +278,7 @@ public sealed class AllianceSearchViewController : Component
 
     private void ShowResultTexts(int rows)
     {
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         string shown = PlayerText.EscapeMarkup(Util.EmojiFilter(Util.ProfanityFilter(m_lastSearch)) ?? string.Empty);
         if (rows == 0)
         {

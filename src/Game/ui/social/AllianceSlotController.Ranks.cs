@@ -31,6 +31,7 @@ public sealed partial class AllianceSlotController
         HideInfoWin();
         if (clanMemberRank == AllianceRank.COLEADER)
         {
+            // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
             Windows.ShowOkCancelPopup(Util.GetMessage("alliance_promote_leader_title"), Util.GetMessage("alliance_promote_leader_body", PlayerText.EscapeMarkup(MemberName)),
                 () => StartPromotePlayer(true), () => isSlotButtonLock = false);
             return;
@@ -111,6 +112,7 @@ public sealed partial class AllianceSlotController
         if (isSlotButtonLock) return;
         isSlotButtonLock = true;
         HideInfoWin();
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         Windows.ShowYesNoPopup(Util.GetMessage("alliance_kick_member_title"), Util.GetMessage("alliance_kick_member_body", PlayerText.EscapeMarkup(MemberName)),
             StartKickPlayer, () => isSlotButtonLock = false);
     }
@@ -147,6 +149,7 @@ public sealed partial class AllianceSlotController
     {
         isSlotButtonLock = false;
         var (key, resync) = RankFailure(_status);
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         ErrorNotice(key == "alliance_fail_not_find_user" ? Util.GetMessage(key, PlayerText.EscapeMarkup(MemberName)) : Util.GetMessage(key));
         if (resync) Alliance.OnRefreshAllianceSync();
         else Report.LogError(RankErrorLog + _status.ToString(CultureInfo.InvariantCulture));
@@ -155,6 +158,7 @@ public sealed partial class AllianceSlotController
     private void OnKickException(int _status)
     {
         var (key, resync) = KickFailure(_status);
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         ErrorNotice(key == "alliance_fail_not_find_user" ? Util.GetMessage(key, PlayerText.EscapeMarkup(MemberName)) : Util.GetMessage(key));
         if (resync) Alliance.OnRefreshAllianceSync();
         else if (key == ProtocolReply.ActionCooldownKey) Report.LogError(KickErrorLog + _status.ToString(CultureInfo.InvariantCulture));

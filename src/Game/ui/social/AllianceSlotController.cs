@@ -82,6 +82,7 @@ public sealed partial class AllianceSlotController : Component
         isCurrentPlayer = _userId == _user.user_id;
         m_isMyAlliance = _isMyAlliance;
         SetText(numberInListLabel, N(_numberInList) + ".");
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         SetText(memberLabel, PlayerText.EscapeDisplayName(_user.name));
         SetText(memberRankLabel, Util.GetMessage("alliance_rank_" + _user.rank.ToLowerInvariant()));
         SetText(levelLabel, N(_user.level));

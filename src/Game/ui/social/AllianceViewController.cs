@@ -257,11 +257,13 @@ public sealed partial class AllianceViewController : Component
         currentClanGloryRequirement = alliance.rating_requirement;
         currentClanPrivacy = alliance.privacy;
         ShowButtons(inAlliance, isMine);
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         SetText(allianceNameLabel, PlayerText.EscapeMarkup(alliance.name));
         allianceCrestSprite?.SetUISpriteNameUsingXmlId("alliance_crest_" + alliance.crest.ToString(CultureInfo.InvariantCulture), false);
         SetShown(allianceCrestSprite, true);
         SetText(allianceLevelLabel, alliance.allianceLevel.ToString(CultureInfo.InvariantCulture));
         ShowExperience(alliance);
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         SetText(mottoLabel, PlayerText.EscapeMarkup(alliance.motto));
         SetText(descLabel, PlayerText.EscapeMarkup(alliance.desc));
         SetText(totalRatingLabel, NumericFormatter.ToDelimitedString(alliance.rating));
@@ -302,6 +304,7 @@ public sealed partial class AllianceViewController : Component
         SetShown(expProgressBar, below);
         if (!below || expProgressBar is null) return;
         int needed = levels!.GetLevel(alliance.allianceLevel + 1).xpNeeded;
+        // A level without a stated need would divide by zero and draw the bar from NaN.
         expProgressBar.Value = needed > 0 ? alliance.allianceXp / (float)needed : 0f;
     }
 

@@ -32,6 +32,7 @@ public sealed class BlacklistSlotController : Component
     public void Init(SSUserInviteBlacklist _alliHeadLine)
     {
         clanMember = _alliHeadLine;
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         SetText(memberLabel, PlayerText.EscapeMarkup(_alliHeadLine.name));
         crestSprite?.SetUISpriteNameUsingXmlId("alliance_crest_" + N(_alliHeadLine.crest), false);
         SetText(memberRankLabel, Util.GetMessage("alliance_type_" + _alliHeadLine.privacy.ToLowerInvariant()));
