@@ -513,6 +513,18 @@ public sealed class AllianceViewTests : NetTestBase
         Assert.Equal(AllianceRank.ALLY, rows[0].clanMemberRank);
     }
 
+    [Fact]
+    public void AWarHistoryRowJoinsEachMemberCountToItsCaption()
+    {
+        JoinOwnAlliance(AllianceRank.LEADER);
+        ShowPage(OwnAlliance, Member(UserId, "Me", AllianceRank.LEADER));
+        var row = View.warHistorySlot!;
+
+        row.LoadData(new WorldWarHistoryData { goodAllianceMemberCount = 12, badAllianceMemberCount = 9 });
+
+        Assert.Equal(("12alliance_members", "9alliance_members"), (row.goodAllianceMemberCount!.Text, row.badAllianceMemberCount!.Text));
+    }
+
     public static TheoryData<int, string, bool> RankFailures => new()
     {
         { 11502, "alliance_fail_not_alliance_membership", true },
