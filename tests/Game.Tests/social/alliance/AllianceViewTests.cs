@@ -525,6 +525,25 @@ public sealed class AllianceViewTests : NetTestBase
         Assert.Equal(("12alliance_members", "9alliance_members"), (row.goodAllianceMemberCount!.Text, row.badAllianceMemberCount!.Text));
     }
 
+    [Fact]
+    public void AListsNewRowIsFilledWhileHiddenAndShownOnceFilled()
+    {
+        JoinOwnAlliance(AllianceRank.LEADER);
+        ShowPage(OwnAlliance, Member(UserId, "Me", AllianceRank.LEADER));
+        var list = View.warHistoryContainer!;
+        bool? shownWhileFilled = null;
+
+        var row = AllianceRows.Add(View.warHistorySlot, list, "1", r =>
+        {
+            shownWhileFilled = r.GameObject.ActiveSelf;
+            r.Init(new WorldWarHistoryData { goodAllianceMemberCount = 3 });
+        });
+
+        Assert.False(shownWhileFilled);
+        Assert.True(row!.GameObject.ActiveSelf);
+        Assert.Equal(("1", "3alliance_members"), (row.GameObject.Name, row.goodAllianceMemberCount!.Text));
+    }
+
     public static TheoryData<int, string, bool> RankFailures => new()
     {
         { 11502, "alliance_fail_not_alliance_membership", true },
