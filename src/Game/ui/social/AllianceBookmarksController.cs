@@ -61,7 +61,7 @@ public sealed class AllianceBookmarksController : Component
                 alliance_id = bookmark.allianceId, name = bookmark.allianceName, crest = bookmark.allianceCrest,
                 privacy = bookmark.alliancePrivacy, member_count = bookmark.allianceMemberCount, rating = bookmark.rating,
             };
-            AllianceRows.Add(allianceSlot, grid, alliance.name)?.Init(alliance);
+            AllianceRows.Add(allianceSlot, grid, alliance.name, row => row.Init(alliance));
         }
         grid.Reposition();
         grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();

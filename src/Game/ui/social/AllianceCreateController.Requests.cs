@@ -87,12 +87,14 @@ public sealed partial class AllianceCreateController
     public void OnCreateAnswer(int status, SSAlliance? alliance)
     {
         if (Window is { } w) w.IsLockEvent = false;
+        // A success without the alliance cannot be stored (the record must not be null); it gets the failure notice.
         if (status == ProtocolManager.STATUS_OK && alliance is not null)
         {
             if (Player is { } pm)
             {
+                pm.UserAlliance = alliance;
                 pm.SetAllianceRank(AllianceRank.LEADER);
-                pm.EnterAlliance(alliance);
+                pm.SetAllianceNameAndCrest(alliance.name, alliance.crest);
                 pm.OnAllianceCreated(alliance);
             }
             Window?.UpdateUI();
@@ -104,7 +106,6 @@ public sealed partial class AllianceCreateController
         var (key, resync) = CreateFailure(status);
         if (status == AllianceBlockedStatus) ContentBlockMgr.instance.ShowBlockPopup(E_CONTENT_BLOCK_TYPE.ALLIANCE_BLOCK);
         if (key is not null) ErrorNotice(key);
-        if (key == CantHappenKey) Report.LogError(CreateErrorLog + status.ToString(CultureInfo.InvariantCulture));
         if (resync) Alliance.OnRefreshAllianceSync();
     }
 
@@ -112,7 +113,6 @@ public sealed partial class AllianceCreateController
     public const int AllianceBlockedStatus = 14001;
 
     public const string CantHappenKey = "alliance_cant_happen";
-    public const string CreateErrorLog = "[ERROR]AllianceCreateController OnCreateAnswer status : ";
 
     /// <summary>The error notice of a refused founding (none for a blocked feature, whose popup shows) and whether the alliance is synced again.</summary>
     public static (string? Key, bool Resync) CreateFailure(int status) => status switch

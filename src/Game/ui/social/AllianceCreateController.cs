@@ -64,7 +64,7 @@ public sealed partial class AllianceCreateController : Component
 
     private static AllianceWinController? Window => WinMgr.GetInstance().AllianceWin;
 
-    private static bool IsLeader => Player is { } pm && pm.IsInAlliance() && pm.GetAllianceRank() == AllianceRank.LEADER;
+    private static bool IsLeader => Player?.GetAllianceRank() == AllianceRank.LEADER;
 
     private static void ErrorNotice(string key) => GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage(key), false);
 
@@ -140,7 +140,7 @@ public sealed partial class AllianceCreateController : Component
     public void UpdateUI()
     {
         var pm = Player;
-        if (pm?.GetAllianceRank() == AllianceRank.LEADER && pm.IsInAlliance())
+        if (IsLeader && pm is not null)
         {
             SetText(createLabel, Util.GetMessage("app_update_action"));
             if (pm.UserAlliance is { } alliance)
@@ -214,6 +214,14 @@ public sealed partial class AllianceCreateController : Component
         return offered[(at + (right ? 1 : offered.Length - 1)) % offered.Length];
     }
 
+    /// <summary>The language list of the form; it has no entries.</summary>
+    public void InitLanguageScrollEntries()
+    {
+    }
+
+    /// <summary>Shows the sprite <paramref name="sPrite"/> as the form's crest.</summary>
+    public void UpdateCrestSprite(string sPrite) => SelectCrestController.ShowCrest(crestSprite, sPrite);
+
     /// <summary>Steps the privacy like the two type buttons.</summary>
     public void ChangePrivacyType(bool _isRight)
     {
@@ -240,6 +248,8 @@ public sealed partial class AllianceCreateController : Component
     /// rule of chosen names. A leader's edit keeps the alliance's name, so a name kept from before
     /// the rule does not stop it.
     /// </summary>
+    // The chosen-name rule is the server's own: without it a control, invisible or mixed-script
+    // name (blank-looking or posing as another alliance) would be sent and refused there.
     public bool ValidateName() => IsFilled(NameText, "alliance_create_name") && (IsLeader || IsAllowedName(NameText));
 
     /// <summary>Whether the rule of chosen names allows <paramref name="name"/> as a new alliance's name.</summary>

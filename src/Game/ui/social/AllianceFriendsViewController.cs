@@ -116,15 +116,17 @@ public sealed class AllianceFriendsViewController : Component
     /// <summary>The friends by medals, highest first; without a list only the notice.</summary>
     public void OnFriendList(List<SocialFriend>? friends)
     {
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
+        if (friends is not null) SetText(resultsLabel, Util.GetMessage("alliance_search_results", PlayerText.EscapeMarkup(m_lastSearch ?? string.Empty)));
         if (friends is not null && searchFriendsSlotContainer is { } grid)
         {
-            SetText(resultsLabel, Util.GetMessage("alliance_search_results", PlayerText.EscapeMarkup(m_lastSearch ?? string.Empty)));
             foreach (var friend in friends.OrderByDescending(f => f.rating))
             {
-                AllianceRows.Add(friendSlot, grid, friend.userId.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Init(friend);
+                AllianceRows.Add(friendSlot, grid, friend.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), row => row.Init(friend));
             }
             grid.Reposition();
             grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
+            // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
             SetText(noResultsLabel, grid.Transform.ChildCount > 0 ? string.Empty
                 : m_lastSearch is null ? Util.GetMessage("alliance_no_search_results_default")
                 : Util.GetMessage("alliance_no_search_results", PlayerText.EscapeMarkup(m_lastSearch)));

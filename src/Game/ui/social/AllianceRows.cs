@@ -9,12 +9,28 @@ public static class AllianceRows
     /// <summary>A shown copy of <paramref name="template"/> under <paramref name="container"/>, named <paramref name="name"/>; none without a template.</summary>
     public static T? Add<T>(T? template, Component container, string name) where T : Component
     {
-        if (template is null) return null;
-        var copy = UITemplateLoader.Instantiate(template.GameObject, container.Transform);
-        if (copy is null) return null;
-        copy.Name = name;
+        if (Copy(template, container, name) is not { } copy) return null;
         copy.SetActive(true);
         return copy.GetComponent<T>();
+    }
+
+    /// <summary>A copy of <paramref name="template"/> under <paramref name="container"/>, named <paramref name="name"/>, filled by <paramref name="init"/> while still hidden and shown after it; none without a template.</summary>
+    public static T? Add<T>(T? template, Component container, string name, Action<T> init) where T : Component
+    {
+        if (Copy(template, container, name) is not { } copy) return null;
+        copy.SetActive(false);
+        var row = copy.GetComponent<T>();
+        if (row is not null) init(row);
+        copy.SetActive(true);
+        return row;
+    }
+
+    private static GameObject? Copy(Component? template, Component container, string name)
+    {
+        if (template is null) return null;
+        var copy = UITemplateLoader.Instantiate(template.GameObject, container.Transform);
+        if (copy is not null) copy.Name = name;
+        return copy;
     }
 
     /// <summary>Destroys every row of the list at once, the last first.</summary>

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Loc;
 using Game.Core.Logging;
 using Game.Net;
 using Game.Social;
@@ -71,6 +72,9 @@ public sealed class AllianceSearchViewController : Component
     public bool m_pendingRequest;
     public double m_lastPendingRequest;
 
+    /// <summary>The language list was built.</summary>
+    public bool m_init;
+
     private static double Now => Main.getTime();
 
     private static PlayerModel? Player => Main.GetInstance()?.pm;
@@ -79,8 +83,8 @@ public sealed class AllianceSearchViewController : Component
 
     private static void ErrorNotice(string key) => GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage(key), false);
 
-    /// <summary>The typed search text, as typed.</summary>
-    public string SearchText => searchInput?.Value ?? string.Empty;
+    /// <summary>The search text as the field's label shows it: what the player typed (the field draws no prompt of its own).</summary>
+    public string SearchText => searchLabel?.Text ?? string.Empty;
 
     /// <summary>Once, with the window: templates under the view, texts, handlers, then the filters cleared.</summary>
     public void Init()
@@ -106,16 +110,13 @@ public sealed class AllianceSearchViewController : Component
         SetShown(languageButton, false);
         SetShown(languageCloseButton, false);
         SetShown(languageEntryButton, false);
-        SetShown(scrollPanel, false);
         SetText(resultsLabel, string.Empty);
-        // The prompt shows while the field is empty; the typed value is what a search sends.
-        if (searchInput is not null) searchInput.DefaultText = Util.GetMessage("alliance_search_prompt");
+        SetText(searchLabel, Util.GetMessage("alliance_search_prompt"));
         SetText(minRatingTitleLabel, Util.GetMessage("alliance_min_medals"));
         SetText(searchTypeTitleLabel, Util.GetMessage("alliance_invite_search_type"));
         SetText(clearFiltersLabel, Util.GetMessage("alliance_clear_filters"));
         SetText(searchButtonTitle, Util.GetMessage("alliance_search_button"));
         SetText(searchingLabel, Util.GetMessage("alliance_searching"));
-        SetShown(searchingObject, false);
         ClearFilters();
     }
 
@@ -136,7 +137,8 @@ public sealed class AllianceSearchViewController : Component
     /// <summary>Empties the text and the least rating; the type selector shows for a leader or co-leader of an alliance only.</summary>
     public void ClearFilters()
     {
-        AllianceCreateController.ShowField(searchInput, searchLabel, string.Empty, searchInput?.DefaultText ?? string.Empty);
+        if (searchInput is not null) searchInput.Value = string.Empty;
+        SetText(searchLabel, string.Empty);
         m_lastSearch = string.Empty;
         minRating = 0;
         searchLanguage = string.Empty;
@@ -144,6 +146,36 @@ public sealed class AllianceSearchViewController : Component
         var pm = Player;
         bool canInvite = pm is not null && pm.GetAllianceID() >= 1 && pm.am.PlayerData.IsLeaderOrColeader();
         SetShown(searchTypeObj, canInvite);
+    }
+
+    /// <summary>Builds the language list once: "any language" first, then each game language (the Asian ones only when unlocked); an entry chooses the filter and closes the list.</summary>
+    public void InitLanguageScrollEntries()
+    {
+        if (m_init) return;
+        if (languageEntryButton is not null && scrollGrid is not null)
+        {
+            AddLanguageEntry(string.Empty, Util.GetMessage("alliance_search_any"));
+            var loc = LocMgr.Instance;
+            foreach (string id in loc.Languages)
+                if (GlobalVars.UnlockAsianLanguages || !loc.IsAsianLanguage(id)) AddLanguageEntry(id, loc.GetLanguageDisplayName(id));
+            scrollGrid.Reposition();
+        }
+        m_init = true;
+    }
+
+    private void AddLanguageEntry(string language, string title)
+    {
+        var entry = UIHierarchy.AddChild(scrollGrid!.GameObject, languageEntryButton!.GameObject);
+        if (entry is null) return;
+        entry.Name = language.Length > 0 ? language : "any";
+        if (entry.GetComponentInChildren<UILabel>(true) is { } label) label.Text = title;
+        Util.SetOnClick(entry, () =>
+        {
+            searchLanguage = language;
+            SetText(languageLabel, title);
+            SetShown(scrollPanel, false);
+        });
+        entry.SetActive(true);
     }
 
     private static string RatingText(int rating) => rating <= 0 ? Util.GetMessage("battle_results_none") : NumericFormatter.ToDelimitedString(rating);
@@ -235,11 +267,7 @@ public sealed class AllianceSearchViewController : Component
             foreach (var record in list)
             {
                 if (record is null) continue;
-                var copy = UITemplateLoader.Instantiate(allianceSlot.GameObject, grid.Transform);
-                if (copy is null) continue;
-                copy.Name = name(record) ?? string.Empty;
-                if (copy.GetComponent<AllianceSlotController>() is { } row) init(row, record);
-                copy.SetActive(true);
+                AllianceRows.Add(allianceSlot, grid, name(record) ?? string.Empty, row => init(row, record));
             }
             grid.Reposition();
             grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
@@ -250,6 +278,7 @@ public sealed class AllianceSearchViewController : Component
 
     private void ShowResultTexts(int rows)
     {
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         string shown = PlayerText.EscapeMarkup(Util.EmojiFilter(Util.ProfanityFilter(m_lastSearch)) ?? string.Empty);
         if (rows == 0)
         {

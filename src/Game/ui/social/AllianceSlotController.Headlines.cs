@@ -34,6 +34,7 @@ public sealed partial class AllianceSlotController
 
     private void ShowAllianceRow(string name, int crest, string privacy, int members, int rating)
     {
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         SetText(memberLabel, PlayerText.EscapeMarkup(name));
         crestSprite?.SetUISpriteNameUsingXmlId("alliance_crest_" + N(crest), false);
         SetText(memberRankLabel, Util.GetMessage("alliance_type_" + privacy.ToLowerInvariant()));
@@ -56,6 +57,7 @@ public sealed partial class AllianceSlotController
     {
         SetShown(userContent, true);
         SetShown(playerContent, false);
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         SetText(userName, PlayerText.EscapeDisplayName(_userHeadline.name));
         SetText(userAge, AgeText(_userHeadline.age, _userHeadline.nation, "{0}-({1})"));
         SetText(levelLabel, N(_userHeadline.level));
@@ -122,6 +124,7 @@ public sealed partial class AllianceSlotController
     public void Init(SocialFriend? _friend)
     {
         if (_friend is null) return;
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         SetText(memberLabel, PlayerText.EscapeDisplayName(_friend.name));
         SetText(memberRankLabel, PlayerText.EscapeMarkup(_friend.allianceName));
         SetText(levelLabel, N(Player?.GetLevel(_friend.level) ?? _friend.level));

@@ -31,6 +31,7 @@ public sealed partial class AllianceSlotController
         HideInfoWin();
         if (clanMemberRank == AllianceRank.COLEADER)
         {
+            // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
             Windows.ShowOkCancelPopup(Util.GetMessage("alliance_promote_leader_title"), Util.GetMessage("alliance_promote_leader_body", PlayerText.EscapeMarkup(MemberName)),
                 () => StartPromotePlayer(true), () => isSlotButtonLock = false);
             return;
@@ -40,7 +41,12 @@ public sealed partial class AllianceSlotController
 
     public void StartPromotePlayer(bool _isColeader)
     {
-        if (clanMember is not { } member) return;
+        if (clanMember is not { } member)
+        {
+            // A row without its member has nothing to send; it must not stay locked against every later press.
+            isSlotButtonLock = false;
+            return;
+        }
         Lock(true);
         new ProtocolAllianceRankChange().StartPromote(member.user_id, status =>
         {
@@ -76,7 +82,12 @@ public sealed partial class AllianceSlotController
 
     public void StartDemotePlayer()
     {
-        if (clanMember is not { } member) return;
+        if (clanMember is not { } member)
+        {
+            // A row without its member has nothing to send; it must not stay locked against every later press.
+            isSlotButtonLock = false;
+            return;
+        }
         Lock(true);
         new ProtocolAllianceRankChange().StartDemote(member.user_id, status =>
         {
@@ -93,25 +104,27 @@ public sealed partial class AllianceSlotController
         });
     }
 
-    // The rank the row knows, as its label shows it; the record follows so the sorting and a new window see it.
-    private void ShowRank()
-    {
-        SetText(memberRankLabel, RankText(clanMemberRank));
-        if (clanMember is not null) clanMember.rank = clanMemberRank.ToString();
-    }
+    // The rank the row knows, as its label shows it.
+    private void ShowRank() => SetText(memberRankLabel, RankText(clanMemberRank));
 
     public void KickPlayer()
     {
         if (isSlotButtonLock) return;
         isSlotButtonLock = true;
         HideInfoWin();
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         Windows.ShowYesNoPopup(Util.GetMessage("alliance_kick_member_title"), Util.GetMessage("alliance_kick_member_body", PlayerText.EscapeMarkup(MemberName)),
             StartKickPlayer, () => isSlotButtonLock = false);
     }
 
     public void StartKickPlayer()
     {
-        if (clanMember is not { } member) return;
+        if (clanMember is not { } member)
+        {
+            // A row without its member has nothing to send; it must not stay locked against every later press.
+            isSlotButtonLock = false;
+            return;
+        }
         Lock(true);
         new ProtocolAllianceUserKick().Start(member.user_id, status =>
         {
@@ -122,8 +135,7 @@ public sealed partial class AllianceSlotController
                 OnKickException(status);
                 return;
             }
-            isSlotButtonLock = false;
-            ChatDataManager.instance.InputUserAllianceNotify(member, CoreMessage.Type.KICKED_MESSAGE, null);
+            ChatDataManager.instance.InputUserAllianceNotify(member, CoreMessage.Type.KICKED_MESSAGE, () => isSlotButtonLock = false);
             var grid = Transform.Parent?.GameObject.GetComponent<Host.UI.UIGrid>();
             GameObject.DestroyImmediate(GameObject);
             if (grid is null) return;
@@ -137,6 +149,7 @@ public sealed partial class AllianceSlotController
     {
         isSlotButtonLock = false;
         var (key, resync) = RankFailure(_status);
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         ErrorNotice(key == "alliance_fail_not_find_user" ? Util.GetMessage(key, PlayerText.EscapeMarkup(MemberName)) : Util.GetMessage(key));
         if (resync) Alliance.OnRefreshAllianceSync();
         else Report.LogError(RankErrorLog + _status.ToString(CultureInfo.InvariantCulture));
@@ -145,6 +158,7 @@ public sealed partial class AllianceSlotController
     private void OnKickException(int _status)
     {
         var (key, resync) = KickFailure(_status);
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         ErrorNotice(key == "alliance_fail_not_find_user" ? Util.GetMessage(key, PlayerText.EscapeMarkup(MemberName)) : Util.GetMessage(key));
         if (resync) Alliance.OnRefreshAllianceSync();
         else if (key == ProtocolReply.ActionCooldownKey) Report.LogError(KickErrorLog + _status.ToString(CultureInfo.InvariantCulture));

@@ -23,8 +23,9 @@ public sealed partial class AllianceSlotController : Component
     /// <summary>The medals of the member or friend shown; nothing reads it.</summary>
     public long Rating { get; set; }
 
-    public UILabel? numberInListLabel, memberLabel, memberRankLabel, levelLabel, assistanceReceivedLabel, assistanceGivenLabel, gloryLabel, loginTimeLabel, lifetimeAssistanceLabel, ageLabel;
+    public UILabel? numberInListLabel, memberLabel, memberRankLabel;
     public UISprite? crestSprite;
+    public UILabel? levelLabel, assistanceReceivedLabel, assistanceGivenLabel, gloryLabel, loginTimeLabel, lifetimeAssistanceLabel, ageLabel;
     public GameObject? infoWin, leaderInfoWin;
     public UIButton? infoHideButton, infoLeaderHideButton;
     public UIButton? leaderInfoButton, leaderVisitButton, leaderPromoteButton, leaderDemoteButton, leaderKickButton;
@@ -42,7 +43,7 @@ public sealed partial class AllianceSlotController : Component
     /// <summary>The row's promote, demote or kick is in progress.</summary>
     public bool isSlotButtonLock;
 
-    /// <summary>The row's click, held by its press-scale button.</summary>
+    /// <summary>The row's press-scale button: the tap that opens a member's or friend's window and an alliance's page.</summary>
     public UIButton? rowButton;
 
     public bool m_isMyAlliance;
@@ -81,6 +82,7 @@ public sealed partial class AllianceSlotController : Component
         isCurrentPlayer = _userId == _user.user_id;
         m_isMyAlliance = _isMyAlliance;
         SetText(numberInListLabel, N(_numberInList) + ".");
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         SetText(memberLabel, PlayerText.EscapeDisplayName(_user.name));
         SetText(memberRankLabel, Util.GetMessage("alliance_rank_" + _user.rank.ToLowerInvariant()));
         SetText(levelLabel, N(_user.level));

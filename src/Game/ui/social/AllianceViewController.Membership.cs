@@ -23,7 +23,9 @@ public sealed partial class AllianceViewController
     private void OnJoinButtonClicked()
     {
         var invites = Main.GetInstance()?.userInviteDetailList;
-        // One accept per alliance, however many of its members invited the player.
+        // One accept per alliance, however many of its members invited the player: the first accept
+        // makes the player a member, so the server refuses every later one as "already a member"
+        // (11508) and the player, just joined, would be told the join failed and synced again.
         if (invites is not null && invites.Any(i => i.allianceId == currentClanId))
         {
             new ProtocolAcceptAllianceInvite().Start(currentClanId, OnAllianceJoinCallBack);

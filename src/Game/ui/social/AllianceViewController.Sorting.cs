@@ -92,7 +92,7 @@ public sealed partial class AllianceViewController
     public void UpdateAllianceDonateDetailInfo(string? _troopDetailInfo)
     {
         var list = m_cachedUserAllianceList;
-        if (string.IsNullOrEmpty(_troopDetailInfo) || list is null || list.Count == 0) return;
+        if (list is null || list.Count == 0) return;
         long me = ProtocolReply.UserId();
         long target = ChatDataManager.instance.DonateTroopTargetID;
         var mine = list.FirstOrDefault(m => m.user_id == me);
@@ -102,7 +102,7 @@ public sealed partial class AllianceViewController
             Report.Log(string.Format(CultureInfo.InvariantCulture, NoDonationEntriesLog, me, target));
             return;
         }
-        string[] parts = _troopDetailInfo.Split(',');
+        string[] parts = (_troopDetailInfo ?? string.Empty).Split(',');
         if (parts.Length != 3) return;
         if (mine is not null && TryCount(parts[0], out int season)) mine.assist_given = season;
         if (mine is not null && TryCount(parts[1], out int lifetime)) mine.lifetime_assist_given = lifetime;

@@ -74,11 +74,11 @@ public sealed partial class AllianceViewController
     {
         long own = Player?.GetAllianceID() ?? 0;
         if (own <= 0 || BattleMgr.IsActiveWar) return;
-        SetShown(myAllianceSlotContainer?.GameObject.Transform.Parent?.GameObject, false);
+        ShowList(myAllianceSlotContainer, false);
         SetShown(titleFrame, false);
         foreach (var button in new[] { warHistoryButton, leaveButton, sendMailButton, warStatusButton, bookmarkButton }) SetShown(button, false);
         ShowSortButtons(false);
-        SetShown(warHistoryContainer?.GameObject.Transform.Parent?.GameObject, true);
+        ShowList(warHistoryContainer, true);
         SetShown(warHistoryBackButton, true);
         SetShown(worldWarHistoryTitleLabel, true);
         Lock(true);
@@ -97,22 +97,34 @@ public sealed partial class AllianceViewController
         DestroyRows(grid);
         var list = wars ?? new List<WorldWarHistoryData>();
         for (int i = 0; i < list.Count; i++)
-            AddRow(warHistorySlot, grid, (i + 1).ToString(CultureInfo.InvariantCulture))?.Init(list[i]);
-        grid.Sorting = UILayoutSorting.None;
+        {
+            var war = list[i];
+            AllianceRows.Add(warHistorySlot, grid, (i + 1).ToString(CultureInfo.InvariantCulture), row => row.Init(war));
+        }
         grid.RepositionRequested = true;
+        grid.Sorting = UILayoutSorting.None;
         ScrollOf(grid)?.ResetPosition();
+    }
+
+    // The list itself, and with it the scroll view that holds it: the window starts with the
+    // history's scroll view hidden, so showing the list alone would leave the history unseen.
+    private static void ShowList(UIGrid? list, bool shown)
+    {
+        if (list is null) return;
+        SetShown(list, shown);
+        SetShown(list.GameObject.Transform.Parent?.GameObject, shown);
     }
 
     /// <summary>The members again, in place of the war history.</summary>
     public void ShowAllianceMembers()
     {
-        SetShown(myAllianceSlotContainer?.GameObject.Transform.Parent?.GameObject, true);
+        ShowList(myAllianceSlotContainer, true);
         SetShown(titleFrame, true);
         SetShown(warHistoryButton, true);
         SetShown(leaveButton, true);
         SetShown(warStatusButton, true);
         ShowSortButtons(true);
-        SetShown(warHistoryContainer?.GameObject.Transform.Parent?.GameObject, false);
+        ShowList(warHistoryContainer, false);
         SetShown(warHistoryBackButton, false);
         SetShown(worldWarHistoryTitleLabel, false);
         SetShown(sendMailButton, false);

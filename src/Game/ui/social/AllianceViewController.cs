@@ -154,15 +154,16 @@ public sealed partial class AllianceViewController : Component
         currentClanId = _clanId;
         if (_reload || (previous != 0 && _clanId == 0))
         {
-            Lock(true);
             if (_clanId != 0)
             {
                 ClearMyAllianceSlots();
+                Lock(true);
                 new ProtocolAllianceDetailInfo().Start(_clanId, Window?.AlliaceShardID ?? 0, OnDetailAllianceListInfo);
             }
             else
             {
                 ClearSuggestedSlots();
+                Lock(true);
                 new ProtocolAllianceSuggested().Start(OnGetAllianceListComplete);
             }
             return;
@@ -189,8 +190,7 @@ public sealed partial class AllianceViewController : Component
             foreach (var headline in _alliances)
             {
                 if (headline is null) continue;
-                var row = AddRow(suggestedAllianceSlot, container, headline.name);
-                row?.Init(headline);
+                AllianceRows.Add(suggestedAllianceSlot, container, headline.name, row => row.Init(headline));
             }
         }
         else
@@ -202,8 +202,6 @@ public sealed partial class AllianceViewController : Component
         container.Reposition();
         ScrollOf(container)?.ResetPosition();
     }
-
-    private static T? AddRow<T>(T? template, Component container, string name) where T : Component => AllianceRows.Add(template, container, name);
 
     /// <summary>The alliance's details: the header, its member rows and the buttons the player's state allows.</summary>
     public void OnDetailAllianceListInfo(long _clanId, SSAlliance? _alliance, List<SSUserAlliance>? _userList)
@@ -246,7 +244,9 @@ public sealed partial class AllianceViewController : Component
                 for (int i = 0; i < members.Count; i++)
                 {
                     string number = (i + 1).ToString(CultureInfo.InvariantCulture);
-                    AddRow(myAllianceSlot, grid, number)?.Init(members[i], i + 1, me, isMine);
+                    var member = members[i];
+                    int n = i + 1;
+                    AllianceRows.Add(myAllianceSlot, grid, number, row => row.Init(member, n, me, isMine));
                 }
                 grid.RepositionRequested = true;
                 ScrollOf(grid)?.ResetPosition();
@@ -257,11 +257,13 @@ public sealed partial class AllianceViewController : Component
         currentClanGloryRequirement = alliance.rating_requirement;
         currentClanPrivacy = alliance.privacy;
         ShowButtons(inAlliance, isMine);
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         SetText(allianceNameLabel, PlayerText.EscapeMarkup(alliance.name));
         allianceCrestSprite?.SetUISpriteNameUsingXmlId("alliance_crest_" + alliance.crest.ToString(CultureInfo.InvariantCulture), false);
         SetShown(allianceCrestSprite, true);
         SetText(allianceLevelLabel, alliance.allianceLevel.ToString(CultureInfo.InvariantCulture));
         ShowExperience(alliance);
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         SetText(mottoLabel, PlayerText.EscapeMarkup(alliance.motto));
         SetText(descLabel, PlayerText.EscapeMarkup(alliance.desc));
         SetText(totalRatingLabel, NumericFormatter.ToDelimitedString(alliance.rating));
@@ -302,6 +304,7 @@ public sealed partial class AllianceViewController : Component
         SetShown(expProgressBar, below);
         if (!below || expProgressBar is null) return;
         int needed = levels!.GetLevel(alliance.allianceLevel + 1).xpNeeded;
+        // A level without a stated need would divide by zero and draw the bar from NaN.
         expProgressBar.Value = needed > 0 ? alliance.allianceXp / (float)needed : 0f;
     }
 

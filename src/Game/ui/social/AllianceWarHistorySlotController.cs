@@ -24,6 +24,7 @@ public sealed class AllianceWarHistorySlotController : Component
     public void LoadData(WorldWarHistoryData _data)
     {
         SetText(timeSinceBattle, Util.GetMessage("attack_history_time", UIMarkup.GetTimeString(_data.timeSinceBattle)));
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         SetText(goodAllianceTitle, PlayerText.EscapeMarkup(_data.goodAllianceTitle ?? string.Empty));
         SetText(badAllianceTitle, PlayerText.EscapeMarkup(_data.badAllianceTitle ?? string.Empty));
         goodAllianceSprite?.SetUISpriteNameUsingXmlId(Crest(_data.goodAllianceCrest), false);
@@ -31,8 +32,8 @@ public sealed class AllianceWarHistorySlotController : Component
         SetText(goodAllianceStars, N(_data.goodAllianceStars));
         SetText(badAllianceStars, N(_data.badAllianceStars));
         string members = Util.GetMessage("alliance_members");
-        SetText(goodAllianceMemberCount, N(_data.goodAllianceMemberCount) + " " + members);
-        SetText(badAllianceMemberCount, N(_data.badAllianceMemberCount) + " " + members);
+        SetText(goodAllianceMemberCount, N(_data.goodAllianceMemberCount) + members);
+        SetText(badAllianceMemberCount, N(_data.badAllianceMemberCount) + members);
         if (allianceXPLabel is not null)
         {
             SetShown(allianceXPLabel, _data.GoodAllianceXP >= 0);

@@ -32,23 +32,26 @@ public sealed class BlacklistSlotController : Component
     public void Init(SSUserInviteBlacklist _alliHeadLine)
     {
         clanMember = _alliHeadLine;
+        // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
         SetText(memberLabel, PlayerText.EscapeMarkup(_alliHeadLine.name));
         crestSprite?.SetUISpriteNameUsingXmlId("alliance_crest_" + N(_alliHeadLine.crest), false);
         SetText(memberRankLabel, Util.GetMessage("alliance_type_" + _alliHeadLine.privacy.ToLowerInvariant()));
         SetText(assistanceReceivedLabel, N(_alliHeadLine.memberCount) + "/" + N(GlobalVars.AllianceMemberCap));
         SetText(gloryLabel, NumericFormatter.ToDelimitedString(_alliHeadLine.rating));
         Util.SetOnClick(GameObject, () => OnCheckBox(GameObject));
-        SetShown(checkmarkSprite, Ticked());
+        // The history window's grid reuses rows: a tick left hidden on a reused row whose alliance is
+        // selected would show the wrong state, and the next tap would invert the selection.
+        SetShown(checkmarkSprite, clanMember is { } c && WinMgr.GetInstance().attackHistoryWinIfBuilt?.removeBlacklistId.Contains(c.allianceId) == true);
     }
 
-    private bool Ticked() => clanMember is { } c && WinMgr.GetInstance().attackHistoryWinIfBuilt?.removeBlacklistId.Contains(c.allianceId) == true;
-
-    /// <summary>Ticks or unticks the alliance in the history window's removal selection, and refreshes its remove button.</summary>
+    /// <summary>Flips the tick; a tick taken away takes the alliance out of the history window's removal selection, a tick set puts it in; then the window's remove button follows.</summary>
     public void OnCheckBox(GameObject? go)
     {
+        bool wasTicked = HostObject.Alive(checkmarkSprite) && checkmarkSprite!.GameObject.ActiveSelf;
+        SetShown(checkmarkSprite, !wasTicked);
         if (clanMember is not { } alliance || WinMgr.GetInstance().attackHistoryWinIfBuilt is not { } history) return;
-        if (!history.removeBlacklistId.Remove(alliance.allianceId)) history.removeBlacklistId.Add(alliance.allianceId);
-        SetShown(checkmarkSprite, Ticked());
+        if (wasTicked) history.removeBlacklistId.Remove(alliance.allianceId);
+        else history.removeBlacklistId.Add(alliance.allianceId);
         history.UpdateRemoveBlackListButton();
     }
 }

@@ -22,12 +22,14 @@ public sealed class ClanInfoSlotController : Component
         UpdateUI();
     }
 
+    // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
     public void UpdateUI() => WidgetState.SetText(m_label, PlayerText.EscapeMarkup(GetFormattedPlayerName(m_clanMember?.id.name ?? string.Empty, true)));
 
     /// <summary>The home player's own name reads "you"; capitalised, the first character is upper-cased.</summary>
     public static string GetFormattedPlayerName(string _name, bool _shouldCapitalize)
     {
         string own = Main.GetInstance()?.player?.id.name ?? string.Empty;
+        // An empty name stays empty even while the home name is not known yet.
         string name = own.Length > 0 && _name == own ? YouText : _name;
         if (!_shouldCapitalize || name.Length == 0) return name;
         if (name.Length == 1) return name.ToUpper(System.Globalization.CultureInfo.CurrentCulture);

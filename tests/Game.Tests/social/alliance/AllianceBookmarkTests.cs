@@ -124,4 +124,16 @@ public sealed class AllianceBookmarkTests : NetTestBase
         friends.OnFriendList(null);
         Assert.Contains("alliance_cant_happen", m_notices.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void AFriendListTitlesItsResultsEvenWhereTheLayoutHasNoListForThem()
+    {
+        var friends = Windows.AllianceWin!.friendsView!.GetComponent<AllianceFriendsViewController>()!;
+        friends.searchFriendsSlotContainer = null;
+        friends.m_lastSearch = "bo";
+
+        friends.OnFriendList(new List<SocialFriend> { new() { userId = 1, name = "Bob", rating = 5 } });
+
+        Assert.Equal("alliance_search_results", friends.resultsLabel!.Text);
+    }
 }

@@ -470,6 +470,81 @@ public sealed class AllianceViewTests : NetTestBase
         Assert.False(rows[0].isSlotButtonLock);
     }
 
+    [Theory]
+    [InlineData("promote")]
+    [InlineData("demote")]
+    [InlineData("kick")]
+    public void ARowWhoseMemberIsGoneSendsNothing_AndItsNextPressIsHeardAgain(string action)
+    {
+        JoinOwnAlliance(AllianceRank.LEADER);
+        var rows = ShowPage(OwnAlliance, Member(5, "Ana", AllianceRank.COUNCIL));
+        rows[0].clanMember = null;
+        int before = Transport.Requests.Count;
+
+        void Press()
+        {
+            if (action == "promote") rows[0].PromotePlayer();
+            else if (action == "demote") rows[0].DemotePlayer();
+            else { rows[0].KickPlayer(); Windows.CloseOkCancelPopup(true); }
+        }
+        Press();
+        Assert.False(rows[0].isSlotButtonLock);
+        Press();
+
+        Assert.Equal(before, Transport.Requests.Count);
+        Assert.False(rows[0].isSlotButtonLock);
+    }
+
+    [Fact]
+    public void APromotionShowsTheNewRank_AndTheRowsNextDemotionStartsFromIt()
+    {
+        JoinOwnAlliance(AllianceRank.LEADER);
+        var rows = ShowPage(OwnAlliance, Member(5, "Ana", AllianceRank.ALLY));
+
+        rows[0].PromotePlayer();
+        Answer(200, "{}");
+        Assert.Equal("alliance_rank_council", rows[0].memberRankLabel!.Text);
+        Assert.Equal(nameof(AllianceRank.ALLY), rows[0].clanMember!.rank);
+        Answer(200, "{}");  // the chat notice
+        Answer(200, "{}");  // and the chat fetch after it
+
+        rows[0].DemotePlayer();
+        Answer(200, "{}");
+        Assert.Equal("alliance_rank_ally", rows[0].memberRankLabel!.Text);
+        Assert.Equal(AllianceRank.ALLY, rows[0].clanMemberRank);
+    }
+
+    [Fact]
+    public void AWarHistoryRowJoinsEachMemberCountToItsCaption()
+    {
+        JoinOwnAlliance(AllianceRank.LEADER);
+        ShowPage(OwnAlliance, Member(UserId, "Me", AllianceRank.LEADER));
+        var row = View.warHistorySlot!;
+
+        row.LoadData(new WorldWarHistoryData { goodAllianceMemberCount = 12, badAllianceMemberCount = 9 });
+
+        Assert.Equal(("12alliance_members", "9alliance_members"), (row.goodAllianceMemberCount!.Text, row.badAllianceMemberCount!.Text));
+    }
+
+    [Fact]
+    public void AListsNewRowIsFilledWhileHiddenAndShownOnceFilled()
+    {
+        JoinOwnAlliance(AllianceRank.LEADER);
+        ShowPage(OwnAlliance, Member(UserId, "Me", AllianceRank.LEADER));
+        var list = View.warHistoryContainer!;
+        bool? shownWhileFilled = null;
+
+        var row = AllianceRows.Add(View.warHistorySlot, list, "1", r =>
+        {
+            shownWhileFilled = r.GameObject.ActiveSelf;
+            r.Init(new WorldWarHistoryData { goodAllianceMemberCount = 3 });
+        });
+
+        Assert.False(shownWhileFilled);
+        Assert.True(row!.GameObject.ActiveSelf);
+        Assert.Equal(("1", "3alliance_members"), (row.GameObject.Name, row.goodAllianceMemberCount!.Text));
+    }
+
     public static TheoryData<int, string, bool> RankFailures => new()
     {
         { 11502, "alliance_fail_not_alliance_membership", true },

@@ -146,6 +146,18 @@ public sealed class AllianceCreateFormTests : AllianceFindFixture
         Assert.Equal(label, AllianceCreateController.CostText(cost, gold));
 
     [Fact]
+    public void TheLeadersRankAloneMakesTheButtonAnUpdate()
+    {
+        OpenCreateTab(gold: 0);
+        m_player.UserAlliance = null;
+        m_player.SetAllianceRank(AllianceRank.LEADER);
+
+        Form.UpdateUI();
+
+        Assert.Equal("app_update_action", Form.createLabel!.Text);
+    }
+
+    [Fact]
     public void TheLeaderEditsForNothingWithTheAlliancesIdAndTheFormsSettings()
     {
         MakeMember(AllianceRank.LEADER);

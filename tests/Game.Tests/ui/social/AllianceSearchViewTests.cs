@@ -356,8 +356,26 @@ public sealed class AllianceSearchViewTests : AllianceFindFixture
         Step();
 
         Assert.Equal((string.Empty, 0), (View.searchInput!.Value, View.minRating));
+        Assert.Equal(string.Empty, View.searchLabel!.Text);
         Assert.Equal("battle_results_none", View.minRatingLabel!.Text);
         Assert.Equal(0, SentCount(Suggested));
+    }
+
+    [Fact]
+    public void AnEmptiedFieldSearchesNothing_WhatIsTypedNextIsSearchedAsTyped()
+    {
+        OpenSearchTab();
+        Type("Owls");
+        Type(string.Empty);
+        PressSearch();
+        Step();
+        Assert.Equal(0, SentCount(Search));
+
+        Type("Hawks");
+        PressSearch();
+        Step();
+        Assert.Equal(1, SentCount(Search));
+        Assert.Equal("Hawks", View.m_lastSearch);
     }
 
     [Fact]
