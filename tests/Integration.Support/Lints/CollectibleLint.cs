@@ -8,7 +8,8 @@ namespace Integration.Support;
 /// one of those keys, nor another collectible's. The drop table ("tradeGoodDropTable") holds a row
 /// for each battle source the server rolls a won raid's bonus good from, naming a listed
 /// collectible, with at least one age whose bag holds a lucky marble among no more than its marbles
-/// and whose least amount is at most its most.
+/// and whose least amount is at most its most, and a "nation_tradegood" row for each listed nation,
+/// naming the listed collectible a raid on that nation's city shows as its national good.
 /// </summary>
 internal static class CollectibleLint
 {
@@ -39,6 +40,13 @@ internal static class CollectibleLint
             string good = (string?)row.Attribute("tradeGoodKey") ?? string.Empty;
             if (!tags.Contains(good)) problems.Add("drop source " + source + ": " + good + " is no listed collectible");
             if (!row.Elements("age").Any(Drops)) problems.Add("drop source " + source + ": no age whose bag can drop");
+        }
+        foreach (var nation in root.Element("nations")?.Elements("nation") ?? Enumerable.Empty<XElement>())
+        {
+            string id = (string?)nation.Attribute("id") ?? string.Empty;
+            var row = rows.FirstOrDefault(r => (string?)r.Attribute("sourceKey") == "nation_tradegood" && (string?)r.Attribute("nationKey") == id);
+            if (row is null) problems.Add("nation " + id + ": no national good row");
+            else if (!tags.Contains((string?)row.Attribute("tradeGoodKey") ?? string.Empty)) problems.Add("nation " + id + ": " + (string?)row.Attribute("tradeGoodKey") + " is no listed collectible");
         }
         return problems;
 

@@ -42,6 +42,18 @@ public sealed class CollectibleLintTests
         Assert.Equal(new[] { problem }, CollectibleLint.Problems(root));
     }
 
+    [Theory]
+    [InlineData("", "nation ROME: no national good row")]
+    [InlineData("<config sourceKey='nation_tradegood' nationKey='ROME' tradeGoodKey='collectible_type14'/>", "nation ROME: collectible_type14 is no listed collectible")]
+    [InlineData("<config sourceKey='nation_tradegood' nationKey='ROME' tradeGoodKey='collectible_type1'/>", null)]
+    public void EveryNationNeedsARowForItsNationalGood(string nationRow, string? problem)
+    {
+        var table = Drops().Replace("</tradeGoodDropTable>", nationRow + "</tradeGoodDropTable>", StringComparison.Ordinal);
+        var root = XElement.Parse("<Root><nations><nation id='ROME'/></nations><collectibles><collectible tag='collectible_type1'/>" + table + "</collectibles></Root>");
+
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, CollectibleLint.Problems(root));
+    }
+
     [Fact]
     public void AWellFormedListAndDropTablePassTheLint()
     {
