@@ -85,6 +85,23 @@ public abstract class ClockedCityTest : IAsyncLifetime
         if (m_client is not null) m_client.ExpectError(fragment);
     }
 
+    // A finger down and up on the building, the view first turned to it as a player would (so no
+    // HUD button covers it). The server's clock first catches up with the client's, which ran on
+    // through the login's frames.
+    private protected void TapBuildingOnce(EntityController building)
+    {
+        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
+        Util.LookAt(building);
+        m_client.Host.RunFrames(1);
+        var p = m_camera.WorldToScreenPoint(Game.World.IsoTransform.iso2Screen(building.isobody!.position));
+        var at = new System.Numerics.Vector2(p.X, p.Y);
+        var input = m_client.Host.App.Input;
+        input.InjectTouch(Host.Input.HostInput.MouseFingerId, at, Host.Input.TouchPhase.Began);
+        m_client.Host.RunFrames(1);
+        input.InjectTouch(Host.Input.HostInput.MouseFingerId, at, Host.Input.TouchPhase.Ended);
+        m_client.Host.RunFrames(2);
+    }
+
     // Ends the client, failing on the error lines it logged that the test did not declare.
     private protected void CloseClient()
     {

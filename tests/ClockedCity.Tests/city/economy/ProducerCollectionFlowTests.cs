@@ -51,19 +51,7 @@ public sealed class ProducerCollectionFlowTests : ClockedCityTest
 
     private long StoredLastCollection(long serial) => m_server.Scalar<long>("SELECT last_gather_ms FROM gatherings WHERE serial = '" + Text(serial) + "'");
 
-    // A finger down and up on the building. The server's clock first catches up with the
-    // client's, which ran on through the login's frames.
-    private void Tap(EntityController building)
-    {
-        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
-        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(building.isobody!.position));
-        var at = new Vector2(p.X, p.Y);
-        var input = m_client.Host.App.Input;
-        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Began);
-        m_client.Host.RunFrames(1);
-        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Ended);
-        m_client.Host.RunFrames(2);
-    }
+    private void Tap(Game.World.Entity.EntityController building) => TapBuildingOnce(building);
 
     [Fact]
     public void OneTapCollectsEveryFarm_TheServerStoresTheirTimes_AndARestartAgrees()

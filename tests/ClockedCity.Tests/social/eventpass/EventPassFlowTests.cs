@@ -71,17 +71,7 @@ public sealed class EventPassFlowTests : ClockedCityTest
         return notices;
     }
 
-    private void Tap(EntityController building)
-    {
-        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
-        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(building.isobody!.position));
-        var at = new Vector2(p.X, p.Y);
-        var input = m_client.Host.App.Input;
-        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Began);
-        m_client.Host.RunFrames(1);
-        input.InjectTouch(HostInput.MouseFingerId, at, TouchPhase.Ended);
-        m_client.Host.RunFrames(2);
-    }
+    private void Tap(Game.World.Entity.EntityController building) => TapBuildingOnce(building);
 
     private void TrainAndCollect()
     {

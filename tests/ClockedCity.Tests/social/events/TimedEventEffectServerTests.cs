@@ -56,20 +56,7 @@ public sealed class TimedEventEffectServerTests : ClockedCityTest
 
     private int HeldFood => m_main.pm!.GetTotalStat(TagEnum.FOOD);
 
-    // A finger down and up on the building, the server's clock first caught up with the client's.
-    private void Tap(Game.World.Entity.EntityController building)
-    {
-        m_server.Clock.Now = DateTimeOffset.FromUnixTimeMilliseconds(Main.getTimeMilliconds());
-        // The view is turned to the building first, as a player would, so no HUD button covers it.
-        Game.Core.Util.LookAt(building);
-        m_client.Host.RunFrames(1);
-        var p = m_camera.WorldToScreenPoint(IsoTransform.iso2Screen(building.isobody!.position));
-        var input = m_client.Host.App.Input;
-        input.InjectTouch(HostInput.MouseFingerId, new Vector2(p.X, p.Y), TouchPhase.Began);
-        m_client.Host.RunFrames(1);
-        input.InjectTouch(HostInput.MouseFingerId, new Vector2(p.X, p.Y), TouchPhase.Ended);
-        m_client.Host.RunFrames(2);
-    }
+    private void Tap(Game.World.Entity.EntityController building) => TapBuildingOnce(building);
 
     // The upgrade window of a gold mine: its price and discount as shown (on a sale the discounted
     // cost's label, the sale line over it), then its button pressed.
