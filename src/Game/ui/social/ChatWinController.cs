@@ -75,7 +75,8 @@ public sealed partial class ChatWinController : Component
 
     private void OnSubmit()
     {
-        string text = chatInput?.Value ?? chatInputLabel?.Text ?? string.Empty;
+        // The field's label shows what was typed (its prompt only while nothing is, which the send takes out).
+        string text = chatInputLabel?.Text ?? string.Empty;
         if (text.Length == 0 || GlobalVars.BLOCK_ALL_INPUT) return;
         Report.AddEventHistory("chat_submit_click");
         InputChatMessage(text);
