@@ -51,7 +51,6 @@ public sealed partial class ChatInfiniteScrollController : Component
             _startIndex = 0;
         }
         AttachHooks();
-        ClearAllChatMessages();
         m_messagesTopIndex = _startIndex;
         m_messagesBottomIndex = _startIndex - 1;
         m_BufferSize = _bufferSize;
@@ -59,6 +58,7 @@ public sealed partial class ChatInfiniteScrollController : Component
         m_currentSlotCount = Math.Min(_inData.Count, _listSize);
         while (m_slotPool.Count < m_maxSlotCount && NewSlot() is { } slot) m_slotPool.Push(slot);
         if (chatSlotTemplate is not null) SetShown(chatSlotTemplate.GameObject, false);
+        ClearAllChatMessages();
         m_messages = _inData;
         for (int i = _startIndex; i < m_messages.Count && m_messagesBottomIndex - m_messagesTopIndex + 1 < m_currentSlotCount; i++)
         {

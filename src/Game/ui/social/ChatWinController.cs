@@ -124,6 +124,7 @@ public sealed partial class ChatWinController : Component
         if (inAlliance)
         {
             SetText(chatPrompt, Util.GetMessage("chat_entry_prompt"));
+            // Unsafe input: the alliance name is chosen by another player; escaped, it is never drawn as markup.
             SetText(windowTitle, PlayerText.EscapeMarkup(pm!.GetAllianceName()));
             if (titleSprite is not null) titleSprite.SpriteName = pm.GetAllianceCrestSprite();
             Windows.HideAndResetUnseenClanChatNotifcation();
