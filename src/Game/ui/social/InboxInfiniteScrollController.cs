@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Core.Logging;
 using Host.Scene;
 using Host.UI;
 using static Game.Ui.WidgetState;
@@ -41,22 +40,16 @@ public sealed class InboxInfiniteScrollController : Component
     /// <summary>Takes <paramref name="_inData"/> as the record list and gives rows to the records from <paramref name="_startIndex"/> on.</summary>
     public void InboxListInit(List<Dictionary<string, object>> _inData, int _startIndex, int _listSize, int _bufferSize)
     {
-        if (_startIndex < 0 || _startIndex > _inData.Count)
-        {
-            Report.LogWarning(StartIndexWarning);
-            _startIndex = 0;
-        }
+        _startIndex = InfiniteScrollSteps.CheckedStart(_startIndex, _inData.Count, StartIndexWarning);
         if (scrollView is not null)
         {
             scrollView.LoadItemsIntoList = LoadItemsIntoList;
             scrollView.ItemsAvailableToLoad = ItemsAvailableToLoad;
             scrollView.GetInfiniteScrollbarPosition = GetInfiniteScrollbarPosition;
         }
-        m_messagesTopIndex = _startIndex;
-        m_messagesBottomIndex = _startIndex - 1;
+        (m_messagesTopIndex, m_messagesBottomIndex, m_currentSlotCount) = InfiniteScrollSteps.StartRange(_startIndex, _inData.Count, _listSize);
         m_BufferSize = _bufferSize;
         m_maxSlotCount = _listSize;
-        m_currentSlotCount = Math.Min(_inData.Count, _listSize);
         while (m_slotPool.Count < m_maxSlotCount && NewSlot() is { } slot) m_slotPool.Push(slot);
         if (inboxSlotTemplate is not null) SetShown(inboxSlotTemplate.GameObject, false);
         if (inboxSlotTemplate2 is not null) SetShown(inboxSlotTemplate2.GameObject, false);
@@ -116,23 +109,12 @@ public sealed class InboxInfiniteScrollController : Component
         m_messagesTopIndex += shift;
         m_messagesBottomIndex += shift;
         table?.Reposition();
-        float d = anchor.Transform.LocalPosition.Y - before;
-        if (d != 0f)
-        {
-            scrollView.Transform.LocalPosition += new Vector3(0f, -d, 0f);
-            if (panel is not null)
-            {
-                var r = panel.ClipRegion;
-                panel.ClipRegion = new Vector4(r.X, r.Y + d, r.Z, r.W);
-            }
-        }
-        scrollView.IsLoaded = true;
+        InfiniteScrollSteps.HoldAnchor(scrollView, panel, anchor.Transform.LocalPosition.Y - before);
     }
 
     /// <summary>Records a load step can bring in at the top or the bottom end.</summary>
-    public int ItemsAvailableToLoad(bool _scrollToTop) => _scrollToTop
-        ? Math.Min(m_messagesTopIndex, m_BufferSize)
-        : Math.Min(m_messages.Count - m_messagesBottomIndex - 1, m_BufferSize);
+    public int ItemsAvailableToLoad(bool _scrollToTop) =>
+        InfiniteScrollSteps.Available(_scrollToTop, m_messagesTopIndex, m_messagesBottomIndex, m_messages.Count, m_BufferSize);
 
     /// <summary>The scroll bar's place: the index of the first shown record and the records not shown.</summary>
     public void GetInfiniteScrollbarPosition(out int _listSize, out int _listPosition)
