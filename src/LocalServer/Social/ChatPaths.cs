@@ -14,8 +14,7 @@ namespace LocalServer;
 /// <item>"chat/get_message" ("alliance_id", "position"): the lines after the position, newest first, as
 /// <c>{"message": [line, ...]}</c>.</item>
 /// <item>"chat/add_message": stores a line of a postable kind ("message_type") with the text as sent
-/// ("message", without TABs and line breaks, at most <see cref="ChatRules.MaxTextLength"/> characters;
-/// a member's own text arrives escaped for a quoted value and is stored with its escapes undone),
+/// ("message", without TABs and line breaks, at most <see cref="ChatRules.MaxTextLength"/> characters),
 /// "param" (empty or a decimal id) as its last field, the server clock's time and the next position.
 /// The sender is the session's player as the server holds them, with their stored name, league and
 /// division: the form's "name", "league" and "division" are not taken. A system line about a member
@@ -91,11 +90,7 @@ internal static class ChatPaths
         {
             return AllianceStatus.NotMember;
         }
-        else if (kind == StandardKind)
-        {
-            text = ChatRules.Unescape(text);
-        }
-        else
+        else if (kind != StandardKind)
         {
             if (SystemLine(tx, rules.Texts, userId, allianceId, kind, text, param) is not { } line)
                 return GameEnvelope.BadRequestStatusCode;

@@ -31,7 +31,6 @@ public sealed class ContentCacheCheckTests : ContentHostTest
         { "language file", "a flipped byte" },
         { "language file", "no digest record" },
         { "word list", "a flipped byte" },
-        { "word list", "no digest record" },
     };
 
     [Theory]
@@ -44,7 +43,9 @@ public sealed class ContentCacheCheckTests : ContentHostTest
         byte[] good = Util.DecompressGZIP(File.ReadAllBytes(served))!;
         Load(language);
         Assert.Equal(good, File.ReadAllBytes(cache));
-        Assert.Equal(ContentCacheRecord.DigestOf(good), File.ReadAllText(ContentCacheRecord.RecordPath(cache)));
+        // The word list is checked by its MD5 against the metadata alone: no record is kept beside it.
+        Assert.Equal(language, File.Exists(ContentCacheRecord.RecordPath(cache)));
+        if (language) Assert.Equal(ContentCacheRecord.DigestOf(good), File.ReadAllText(ContentCacheRecord.RecordPath(cache)));
 
         if (damage == "no digest record")
         {
@@ -61,10 +62,10 @@ public sealed class ContentCacheCheckTests : ContentHostTest
         Load(language);
 
         Assert.Equal(good, File.ReadAllBytes(cache));
-        Assert.Equal(ContentCacheRecord.DigestOf(good), File.ReadAllText(ContentCacheRecord.RecordPath(cache)));
-        Assert.Contains(m_log.Messages(), m => m.Contains("ContentCacheRecord: the cached " + cache, StringComparison.Ordinal));
         if (language)
         {
+            Assert.Equal(ContentCacheRecord.DigestOf(good), File.ReadAllText(ContentCacheRecord.RecordPath(cache)));
+            Assert.Contains(m_log.Messages(), m => m.Contains("ContentCacheRecord: the cached " + cache, StringComparison.Ordinal));
             Assert.Equal(BuildVersion.MD.loc_ver, LocMgr.instance.Version);
             Assert.False(WinMgr.GetInstance().IsOkClosePopupShown);
         }

@@ -35,9 +35,6 @@ public static class AllianceRequestFulfillmentApplier
             ApplicationInFlight = true;
             var requests = main.pm?.am.RequestData.GetRequestsOfTypeForCurrentUser(AllianceRequest.Type.SPEEDUP_REQUEST) ?? new List<AllianceRequest>();
             SetInFlightForRequestTargets(requests, true);
-            // Nothing was asked of the server; ending here keeps the next application possible and
-            // lets a caller waiting on it (the speed-up window's finish) go on.
-            OnApplyResponse(null, requests, onComplete);
             return;
         }
         onComplete?.Invoke(false, null);

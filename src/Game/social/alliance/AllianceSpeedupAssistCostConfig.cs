@@ -11,7 +11,7 @@ public sealed class AllianceSpeedupAssistCostConfig
     public ResourceEnum Resource = ResourceEnum.NONE;
 
     /// <summary>
-    /// The "cost" children ("resource", a resource name, and "amount") as 3 entries indexed by
+    /// The "cost" children ("resource", a resource name as spelt in the enum, and "amount") as 3 entries indexed by
     /// FOOD, GOLD and OIL; another resource is skipped, and a later child replaces an earlier one.
     /// </summary>
     public static AllianceSpeedupAssistCostConfig?[] GetManyByXml(BXmlNodeIterator nodes)
@@ -19,12 +19,16 @@ public sealed class AllianceSpeedupAssistCostConfig
         var configs = new AllianceSpeedupAssistCostConfig?[(int)ResourceEnum.MAX_NONPREMIUM_RESOURCES];
         foreach (var node in nodes)
         {
-            var resource = Enum.TryParse(Util.BXmlString(node, "resource", null), true, out ResourceEnum parsed) ? parsed : ResourceEnum.NONE;
+            var resource = ResourceByName(Util.BXmlString(node, "resource", null));
             if (resource is not (ResourceEnum.FOOD or ResourceEnum.GOLD or ResourceEnum.OIL)) continue;
             configs[(int)resource] = new AllianceSpeedupAssistCostConfig { Resource = resource, m_amount = Util.BXmlInt(node, "amount", 0) };
         }
         return configs;
     }
+
+    // The member named exactly so; another spelling, a number or no text is none.
+    private static ResourceEnum ResourceByName(string? name) =>
+        name is not null && Array.IndexOf(Enum.GetNames<ResourceEnum>(), name) >= 0 ? Enum.Parse<ResourceEnum>(name) : ResourceEnum.NONE;
 
     /// <summary>The cost of an assist of <paramref name="speedupMinutes"/> (whole 5-minute units) for a player of <paramref name="playerAge"/>; oil does not grow with the age.</summary>
     public int GetCost(int playerAge, int speedupMinutes) => m_amount * (speedupMinutes / 5) * (Resource == ResourceEnum.OIL ? 1 : playerAge);

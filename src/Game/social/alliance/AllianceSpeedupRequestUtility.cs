@@ -154,5 +154,5 @@ public static class AllianceSpeedupRequestUtility
         ChatDataManager.instance.AddMessage(CoreMessage.CreateSpeedUpRequestMessage(serverRequest), ChatDataManager.CountUnseenWhenNew);
     }
 
-    private static void Failed() => GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage("alliance_speedup_request_failed"), false);
+    private static void Failed() => GlobalMessage.Add(Util.GetMessage("alliance_speedup_request_failed"), false);
 }

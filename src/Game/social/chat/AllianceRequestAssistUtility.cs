@@ -77,6 +77,7 @@ public static class AllianceRequestAssistUtility
             "TECH_SPEEDUP" or "UNIVERSITY_SPEEDUP" => Util.GetMessage("alliance_speedup_assist_confirm_research"),
             _ => string.Empty,
         };
+        // Unsafe input: the requester's name is another player's; escaped, it is never drawn as markup.
         string name = PlayerText.EscapeMarkup(request.name ?? string.Empty);
         return Util.GetMessage("alliance_speedup_assist_confirm_format", name.Colorized(UIMarkup.greenColor, false), kind);
     }

@@ -46,8 +46,8 @@ public static partial class CurseWordMgr
     }
 
     /// <summary>
-    /// True when the text is clean: a list is loaded, no listed word occurs in it (letter case
-    /// aside) and it holds no emoji. Without a list nothing is clean.
+    /// True when the text is clean: a list is loaded, no listed word (as stored, trimmed) occurs in
+    /// the lower-cased text and it holds no emoji. Without a list nothing is clean.
     /// </summary>
     public static bool ProfanityCheck(string? text) => ProfanityCheck(text, CurseWordList);
 
@@ -58,7 +58,8 @@ public static partial class CurseWordMgr
         string lower = (text ?? string.Empty).ToLowerInvariant();
         foreach (string? entry in list)
         {
-            string word = Entry(entry).ToLowerInvariant();
+            // The entry as stored: only the text is lower-cased here.
+            string word = Entry(entry);
             if (word.Length > 0 && lower.Contains(word, StringComparison.Ordinal)) return false;
         }
         return EmojiCheck(text);

@@ -10,9 +10,8 @@ namespace Game.Social;
 
 /// <summary>
 /// The list of words that texts typed by players must not show. The list is a file on the content
-/// hosts; a copy is kept in the data folder ("Loc/cwl.dat", with its digest record beside it) and
-/// downloaded again when the service metadata names a different digest or the copy no longer
-/// matches its record. Without a usable copy or download the list built into the app is used.
+/// hosts; a copy is kept in the data folder ("Loc/cwl.dat") and downloaded again when the service
+/// metadata names another digest than the copy's. Without a usable copy or download the list built into the app is used.
 /// <para>
 /// List file (the cached copy, and the download after gunzip), little-endian: int32 count, then
 /// count entries of a 7-bit encoded byte length and that many bytes of UTF-8.
@@ -30,7 +29,10 @@ public static partial class CurseWordMgr
     /// <summary>The built-in list: one entry per line.</summary>
     public const string ResourceName = "CurseWordList";
 
-    /// <summary>The largest list accepted, packed or unpacked.</summary>
+    /// <summary>
+    /// The largest list accepted, unpacked or read from the cache: a guard against unsafe input (an
+    /// oversized download, or a small archive that unpacks without bound).
+    /// </summary>
     public const int MaxListBytes = 4 * 1024 * 1024;
 
     /// <summary>The digest under which the loaded list is current; empty for the built-in list.</summary>
@@ -77,41 +79,39 @@ public static partial class CurseWordMgr
 
         byte[]? bytes = job.Data is { } packed ? Util.DecompressGZIP(packed, MaxListBytes) : null;
         job.Release();
-        if (bytes is null || !LoadToStream(bytes, cachePath, expected)) LoadResourceFile();
+        if (bytes is not null) Util.BytesToFile(cachePath, bytes);
+        if (bytes is null || !LoadToStream(bytes, expected)) LoadResourceFile();
         ContentDownload.SetTip(string.Empty);
         yield return null;
     }
 
     /// <summary>
     /// Reads the cached list when it exists and tells whether its digest is <paramref name="expected"/>
-    /// (the enciphered digest of the metadata). A missing or unreadable file, and one that does not
-    /// match its digest record (damaged on disk, or cached without one), count as missing.
+    /// (the enciphered digest of the metadata). A missing or unreadable file counts as missing; a
+    /// damaged one has another digest and is downloaded again.
     /// </summary>
     public static bool LoadLocalFile(string cachePath, string expected)
     {
         if (cachePath.Length == 0 || !File.Exists(cachePath))
         {
-            // Not there yet (a fresh folder) or removed: the login downloads it.
-            Report.Log(Report.E_LOG_TYPE.NONE, "Could not find curse word list file: " + cachePath);
+            Report.LogWarning("Could not find curse word list file: " + cachePath);
             return false;
         }
-        var bytes = ContentCacheRecord.ReadChecked(cachePath, MaxListBytes);
+        // Capped: an oversized file on disk is not read into memory.
+        var bytes = ContentDownload.ReadCachedFile(cachePath, MaxListBytes);
         if (bytes is null || LoadBinary(bytes) is not { } list) return false;
         CurseWordList = list;
         return ContentDownload.CachedDigestMatches(cachePath, expected, out _, out _);
     }
 
     /// <summary>
-    /// Takes a downloaded list: keeps a copy with its digest record in the cache (when there is a
-    /// cache path) and makes it the list under <paramref name="expected"/>. False, with nothing
-    /// changed, when the bytes are no list.
+    /// Takes the downloaded list (already written to the cache) and makes it the list under
+    /// <paramref name="expected"/>. False, with nothing changed, when the bytes are no list.
     /// </summary>
-    public static bool LoadToStream(byte[] bytes, string cachePath, string expected)
+    public static bool LoadToStream(byte[] bytes, string expected)
     {
         Report.Log("CurseWord dat stream load!");
         if (LoadBinary(bytes) is not { } list) return false;
-        // Only a list that reads is cached, so a bad download never replaces a good copy.
-        if (cachePath.Length > 0) ContentCacheRecord.Store(cachePath, bytes);
         CurseWordList = list;
         MD5 = expected;
         return true;
@@ -148,11 +148,7 @@ public static partial class CurseWordMgr
             Report.SEND_FORCELOG("FAILED_RESOURCE_LOAD_CWL", string.Empty, false);
             return;
         }
-        // The built-in copy is the word list's source text: comment and blank lines are not words.
-        CurseWordList = text.Split('\n')
-            .Select(line => line.Trim())
-            .Where(line => line.Length > 0 && !line.StartsWith('#'))
-            .ToArray();
+        CurseWordList = text.Split('\n');
         MD5 = string.Empty;
     }
 }

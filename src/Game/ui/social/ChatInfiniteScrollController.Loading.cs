@@ -33,23 +33,12 @@ public sealed partial class ChatInfiniteScrollController
             m_messagesBottomIndex += n;
         }
         table?.Reposition();
-        float d = (anchor?.Transform.LocalPosition.Y ?? before) - before;
-        if (d != 0f)
-        {
-            scrollView.Transform.LocalPosition += new Vector3(0f, -d, 0f);
-            if (panel is not null)
-            {
-                var r = panel.ClipRegion;
-                panel.ClipRegion = new Vector4(r.X, r.Y + d, r.Z, r.W);
-            }
-        }
-        scrollView.IsLoaded = true;
+        InfiniteScrollSteps.HoldAnchor(scrollView, panel, (anchor?.Transform.LocalPosition.Y ?? before) - before);
     }
 
     /// <summary>Items a load step can bring in at the top (newer) or the bottom (older) end.</summary>
-    public int ItemsAvailableToLoad(bool _scrollToTop) => _scrollToTop
-        ? Math.Min(m_messagesTopIndex, m_BufferSize)
-        : Math.Min(m_messages.Count - m_messagesBottomIndex - 1, m_BufferSize);
+    public int ItemsAvailableToLoad(bool _scrollToTop) =>
+        InfiniteScrollSteps.Available(_scrollToTop, m_messagesTopIndex, m_messagesBottomIndex, m_messages.Count, m_BufferSize);
 
     /// <summary>
     /// The scroll bar's place: <paramref name="_listPosition"/> the index of the first visible

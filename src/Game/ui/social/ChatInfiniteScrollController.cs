@@ -45,20 +45,14 @@ public sealed partial class ChatInfiniteScrollController : Component
     /// <summary>Takes <paramref name="_inData"/> as the item list and gives rows to the items from <paramref name="_startIndex"/> on.</summary>
     public void ChatListInit(List<IMessage> _inData, int _startIndex, int _listSize, int _bufferSize)
     {
-        if (_startIndex < 0 || _startIndex > _inData.Count)
-        {
-            Report.LogWarning(StartIndexWarning);
-            _startIndex = 0;
-        }
+        _startIndex = InfiniteScrollSteps.CheckedStart(_startIndex, _inData.Count, StartIndexWarning);
         AttachHooks();
-        ClearAllChatMessages();
-        m_messagesTopIndex = _startIndex;
-        m_messagesBottomIndex = _startIndex - 1;
+        (m_messagesTopIndex, m_messagesBottomIndex, m_currentSlotCount) = InfiniteScrollSteps.StartRange(_startIndex, _inData.Count, _listSize);
         m_BufferSize = _bufferSize;
         m_maxSlotCount = _listSize;
-        m_currentSlotCount = Math.Min(_inData.Count, _listSize);
         while (m_slotPool.Count < m_maxSlotCount && NewSlot() is { } slot) m_slotPool.Push(slot);
         if (chatSlotTemplate is not null) SetShown(chatSlotTemplate.GameObject, false);
+        ClearAllChatMessages();
         m_messages = _inData;
         for (int i = _startIndex; i < m_messages.Count && m_messagesBottomIndex - m_messagesTopIndex + 1 < m_currentSlotCount; i++)
         {

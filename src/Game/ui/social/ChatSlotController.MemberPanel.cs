@@ -88,8 +88,25 @@ public sealed partial class ChatSlotController
         Main.GetInstance()?.StartPlayerVisit(Sender(), true);
     }
 
-    /// <summary>The war-base visit; the war map has no member dots to scout here, so it goes straight to the war base.</summary>
-    public void WorldWarVisitPlayer() => VisitPlayerWorldWarBase();
+    /// <summary>Seconds between the loading window and the scout of the sender's dot.</summary>
+    public const float ScoutWaitSeconds = 2f;
+
+    /// <summary>
+    /// The sender's war base: scouted through their dot on the war map when it has one (after the
+    /// loading window's wait; nothing while input is locked), otherwise visited directly.
+    /// </summary>
+    public void WorldWarVisitPlayer()
+    {
+        var dot = Windows.BuiltWorldWarWin?.GetDotController(m_userID.Id);
+        if (dot is null)
+        {
+            VisitPlayerWorldWarBase();
+            return;
+        }
+        if (Game.World.Input.InputObserver.IsLock) return;
+        Windows.ShowLoadingWinController(E_LOADING_WIN_TYPE.BATTLE);
+        Util.WaitSeconds(ScoutWaitSeconds, () => Main.GetInstance()?.worldWarMgr.ScoutPlayer(dot));
+    }
 
     // The visit keeps its own record of the sender: the row's is rewritten when the row is rebound.
     private Game.World.PlayerID Sender() => new() { Id = m_userID.Id, name = m_userID.name };

@@ -30,6 +30,8 @@ public sealed partial class ChatSlotController
             Report.LogError(NoNameError);
             return;
         }
+        // Taken now, not on yes: rows are rebound as the list scrolls or new lines arrive, so a row
+        // refilled while the popup is up would otherwise report another member's line.
         long target = m_userID.Id;
         string text = descLabel?.Text ?? string.Empty;
         Windows.ShowYesNoPopup(Util.GetMessage("chat_report_title"), Util.GetMessage("chat_report_body", name), () => SendReport(target, text, name));

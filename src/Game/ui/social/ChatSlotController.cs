@@ -38,6 +38,9 @@ public sealed partial class ChatSlotController : Component
     /// <summary>Set by the item; run by the deny button.</summary>
     public Action? OnCancelClick;
 
+    /// <summary>Declared for request items; nothing sets or runs it.</summary>
+    public Action<ChatSlotController>? OnFulfillmentReached;
+
     /// <summary>The item shown.</summary>
     public IMessage? message;
 
@@ -49,6 +52,10 @@ public sealed partial class ChatSlotController : Component
     {
         if (m_initialized) return;
         m_initialized = true;
+        var font = Windows.ttFont;
+        if (titleLabel is not null) titleLabel.Font = font;
+        if (descLabel is not null) descLabel.Font = font;
+        if (completeLabel is not null) completeLabel.Font = font;
         m_userID = new PlayerID();
         Bind(donateButton, () => OnButtonClick?.Invoke());
         Bind(acceptJoinButton, OnAcceptClicked);
@@ -66,7 +73,8 @@ public sealed partial class ChatSlotController : Component
         SetText(wwReportButtonLabel, Util.GetMessage("alliance_report_button"));
         SetText(worldWarHomeButtonLabel, Util.GetMessage("worldwar_inspect_home"));
         SetText(worldWarWarBaseButtonLabel, Util.GetMessage("worldwar_inspect_warbase"));
-        // Texts are typed by players: they are shown as typed, never read as markup.
+        // Unsafe input: texts are typed by players, so they are shown as typed and never read as
+        // markup (a line could otherwise restyle or fake other lines of the shared chat).
         if (descLabel is not null) descLabel.SupportMarkup = false;
         SetShown(donateButton, false);
         SetShown(progressBar, false);
@@ -77,6 +85,7 @@ public sealed partial class ChatSlotController : Component
     /// <summary>The name goes to the title, the text to the description; the row keeps the sender.</summary>
     public void SetMessage(string _chatName, string _chatMessage, long _userID)
     {
+        // Unsafe input: another player's name is escaped so that it is never drawn as markup.
         string shownName = PlayerText.EscapeDisplayName(_chatName);
         SetText(titleLabel, shownName);
         SetText(inspectNameLabel, shownName);
@@ -122,8 +131,7 @@ public sealed partial class ChatSlotController : Component
         SetShown(acceptJoinButton, false);
         SetShown(declineJoinButton, false);
         message?.ReleaseSlotController();
-        m_userID.Id = 0;
-        m_userID.name = string.Empty;
+        m_userID = new PlayerID();
     }
 
     /// <summary>Runs the item's action.</summary>

@@ -28,11 +28,7 @@ public sealed partial class ChatWinController
     private void OnAllianceClicked()
     {
         if (isEventLock) return;
-        if (Gate is not { } gate)
-        {
-            NoGateNotice();
-            return;
-        }
+        if (Gate is not { } gate) return;
         if (gate.IsConstructed()) OpenAllianceWindow();
         else GlobalMessage.Add(Util.GetMessage("alliance_gate_error", gate.GetDisplayName(gate.GetLevel())), false);
     }
@@ -40,11 +36,7 @@ public sealed partial class ChatWinController
     private void OnAlliancesClicked()
     {
         if (isEventLock) return;
-        if (Gate is not { } gate)
-        {
-            NoGateNotice();
-            return;
-        }
+        if (Gate is not { } gate) return;
         if (gate.IsConstructed())
         {
             OpenAllianceWindow();
@@ -53,9 +45,6 @@ public sealed partial class ChatWinController
         Windows.HideChatWin();
         Util.CenterCameraOnIsoPosition(gate.isobody?.position ?? default, static () => { });
     }
-
-    // A city without a gate has no way in to lead to: the panel's gate message is the notice.
-    private static void NoGateNotice() => GlobalMessage.Add(Util.GetMessage("chat_gate_message"), false);
 
     private static void OpenAllianceWindow()
     {

@@ -16,8 +16,7 @@ public sealed partial class ChatWinController
 
     /// <summary>
     /// Sends one typed line: at most one per half second, the placeholder and blanks taken off;
-    /// every line is reported to the word check as typed, and the alliance gets it filtered and
-    /// escaped for the server (which undoes the escapes before it stores the line).
+    /// every line is reported to the word check as typed, and the alliance gets it filtered.
     /// </summary>
     public void InputChatMessage(string _inputString)
     {
@@ -27,7 +26,7 @@ public sealed partial class ChatWinController
         string text = TypedText(_inputString, Util.GetMessage("chat_tap_here"));
         if (text.Length == 0) return;
         Util.SendMessage(text, "chat");
-        ChatDataManager.instance.InputChatMessage(Util.EscapeStringValue(ShownText(text)) ?? string.Empty);
+        ChatDataManager.instance.InputChatMessage(ShownText(text));
         if (chatInputLabel is not null) chatInputLabel.Text = string.Empty;
         if (chatInput is not null) chatInput.Value = string.Empty;
     }

@@ -44,8 +44,6 @@ public sealed partial class ChatWinController
         if (!GameObject.ActiveSelf) return;
         Windows.OnChatChatClosedExternally();
         Windows.RemoveOpenedWindow(GameObject);
-        // An opening slide still running would show the panel again: one slide at a time.
-        StopAllRoutines();
         StartRoutine(CO_ACTIVE(false));
         panelShown = false;
         HideInspectWin();

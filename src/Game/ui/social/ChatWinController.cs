@@ -75,7 +75,8 @@ public sealed partial class ChatWinController : Component
 
     private void OnSubmit()
     {
-        string text = chatInput?.Value ?? chatInputLabel?.Text ?? string.Empty;
+        // The field's label shows what was typed (its prompt only while nothing is, which the send takes out).
+        string text = chatInputLabel?.Text ?? string.Empty;
         if (text.Length == 0 || GlobalVars.BLOCK_ALL_INPUT) return;
         Report.AddEventHistory("chat_submit_click");
         InputChatMessage(text);
@@ -123,6 +124,7 @@ public sealed partial class ChatWinController : Component
         if (inAlliance)
         {
             SetText(chatPrompt, Util.GetMessage("chat_entry_prompt"));
+            // Unsafe input: the alliance name is chosen by another player; escaped, it is never drawn as markup.
             SetText(windowTitle, PlayerText.EscapeMarkup(pm!.GetAllianceName()));
             if (titleSprite is not null) titleSprite.SpriteName = pm.GetAllianceCrestSprite();
             Windows.HideAndResetUnseenClanChatNotifcation();

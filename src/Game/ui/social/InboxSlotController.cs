@@ -15,8 +15,8 @@ namespace Game.Ui;
 /// <summary>
 /// One alliance invitation of the history window's inbox: who invited, from which alliance and
 /// when, with join, refuse (optionally blacklisting the alliance) and a look at the alliance. The
-/// grid reuses rows; each fill replaces the invitation and the button actions. Join and refuse
-/// stay disabled while their request is out, so one press sends one request.
+/// grid reuses rows; each fill replaces the invitation and the button actions. Each press of join
+/// or refuse sends its own request.
 /// </summary>
 public sealed class InboxSlotController : Component
 {
@@ -45,9 +45,6 @@ public sealed class InboxSlotController : Component
 
     public SSUserInviteDetail? m_invite;
 
-    // The invitation whose join or refusal is out; the row's buttons wait for its answer, also after a refill.
-    private SSUserInviteDetail? m_pendingInvite;
-
     private static WinMgr Windows => WinMgr.GetInstance();
 
     public void UpdateId() => m_id++;
@@ -61,6 +58,7 @@ public sealed class InboxSlotController : Component
         time = _mail.sendTime;
         SetShown(messageContainer, true);
         SetShown(saleContainer, false);
+        // Unsafe input: both names are other players' choices; escaped, they are never drawn as markup.
         SetText(senderNameLabel, PlayerText.EscapeDisplayName(_mail.userName));
         SetText(senderClanLabel, PlayerText.EscapeMarkup(_mail.allianceName));
         double seconds = (Main.GetUnwarpedTimeMilliseconds() - _mail.sendTime) / 1000.0;
@@ -75,7 +73,6 @@ public sealed class InboxSlotController : Component
         if (acceptButton is not null) acceptButton.Clicked = () => Join(invite);
         if (denyButton is not null) denyButton.Clicked = () => Refuse(invite);
         if (allianceButton is not null) allianceButton.Clicked = () => Windows.ShowAllianceManagerWin(invite.allianceId, invite.allianceShardId);
-        SetAnswerButtonsEnabled(m_pendingInvite is null);
     }
 
     // The crest's image, or the request icon when the crest number has none.
@@ -98,36 +95,10 @@ public sealed class InboxSlotController : Component
 
     public void UpdateMessageWindow(string _message) => SetText(messageWindowLabel, _message);
 
-    private void SetAnswerButtonsEnabled(bool enabled)
-    {
-        if (acceptButton is not null) acceptButton.IsEnabled = enabled;
-        if (denyButton is not null) denyButton.IsEnabled = enabled;
-    }
-
-    private void StartRequest(SSUserInviteDetail invite)
-    {
-        m_pendingInvite = invite;
-        SetAnswerButtonsEnabled(false);
-    }
-
-    // The answer came: the row's buttons come back, whichever invitation it shows by now.
-    private void EndRequest(SSUserInviteDetail invite)
-    {
-        if (!ReferenceEquals(m_pendingInvite, invite)) return;
-        m_pendingInvite = null;
-        if (HostObject.Alive(this)) SetAnswerButtonsEnabled(true);
-    }
-
     /// <summary>Joins the inviting alliance at once.</summary>
     public void Join(SSUserInviteDetail invite)
     {
-        if (m_pendingInvite is not null) return;
-        StartRequest(invite);
-        new ProtocolAcceptAllianceInvite().Start(invite.allianceId, (status, alliance) =>
-        {
-            EndRequest(invite);
-            OnAcceptCallBack(status, alliance);
-        });
+        new ProtocolAcceptAllianceInvite().Start(invite.allianceId, OnAcceptCallBack);
     }
 
     /// <summary>The join's answer by status (the same refusals as a join from the alliance's page).</summary>
@@ -173,17 +144,13 @@ public sealed class InboxSlotController : Component
     /// <summary>Asks first, with the choice to blacklist the alliance; OK sends the refusal.</summary>
     public void Refuse(SSUserInviteDetail invite)
     {
-        if (m_pendingInvite is not null) return;
         Windows.ShowOkCancelTogglePopup(Util.GetMessage("alliance_invite_refuse"), Util.GetMessage("alliance_invite_refuse_to_confirm"),
             Util.GetMessage("alliance_invite_join_to_blacklist"), Util.GetMessage("popup_ok"), Util.GetMessage("popup_cancel"), true,
             blacklisted =>
             {
                 Windows.HideOkCancelTogglePopup();
-                if (m_pendingInvite is not null) return;
-                StartRequest(invite);
                 new ProtocolRejectAllianceInvite().Start(invite.allianceId, blacklisted, (status, list) =>
                 {
-                    EndRequest(invite);
                     if (status == ProtocolManager.STATUS_OK && Main.GetInstance() is { } main) main.userInviteDetailList = list ?? new List<SSUserInviteDetail>();
                     Windows.attackHistoryWinIfBuilt?.UpdateInbox();
                 });

@@ -58,31 +58,6 @@ internal static class ChatRules
         return kept.ToString();
     }
 
-    /// <summary>
-    /// A member's text as the client escapes it for a quoted value, with the escapes undone: a
-    /// backslash is held back; a second one gives one backslash; a quote or "/" after it is kept
-    /// without it; any other character follows it; a backslash at the very end is dropped.
-    /// </summary>
-    public static string Unescape(string text)
-    {
-        if (text.IndexOf('\\', StringComparison.Ordinal) < 0) return text;
-        var plain = new StringBuilder(text.Length);
-        bool held = false;
-        foreach (char c in text)
-        {
-            if (c == '\\')
-            {
-                if (held) plain.Append('\\');
-                held = !held;
-                continue;
-            }
-            if (held && c is not ('"' or '/')) plain.Append('\\');
-            held = false;
-            plain.Append(c);
-        }
-        return plain.ToString();
-    }
-
     /// <summary>Stores the line after the alliance's newest and drops what falls out of the history; its position.</summary>
     public static long Post(StoreTransaction tx, long allianceId, ChatLine line) =>
         ChatStore.Add(tx, allianceId, line with { Name = Clean(line.Name), Text = Clean(line.Text), Param = Clean(line.Param) }, HistoryLimit);

@@ -157,11 +157,14 @@ public sealed class AllianceGateWayRoadTests : RoadPlayTest
         Step("the chat's two buttons");
         var chat = OpenChat();
         Shot("chat-no-gate");
-        TapWhenTouchable(chat.allianceButton!.GameObject);
-        AssertNotice("chat_gate_message", "the chat's alliance button");
-        NoticesFaded();
-        TapWhenTouchable(chat.alliancesButton!.GameObject);
-        AssertNotice("chat_gate_message", "the chat's show-me button");
+        // The panel's gate message already says what is missing: the taps do nothing.
+        foreach (var (button, what) in new[] { (chat.allianceButton!, "alliance"), (chat.alliancesButton!, "show-me") })
+        {
+            TapWhenTouchable(button.GameObject);
+            m_client.Host.RunFrames(30);
+            Assert.True(NoticesShown.Count == 0, "the chat's " + what + " button gives a notice (" + string.Join(" / ", NoticesShown) + ") at " + Where());
+            Assert.True(Windows.IsChatOpen(), "the chat's " + what + " button closes the chat at " + Where());
+        }
         CloseChat(chat);
 
         Step("the leaderboard's own entry");

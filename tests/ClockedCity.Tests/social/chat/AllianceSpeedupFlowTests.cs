@@ -201,6 +201,29 @@ public sealed class AllianceSpeedupFlowTests : ClockedCityTest
     }
 
     [Fact]
+    public void ApplyingTheStoresHelpAtHomeSendsNothingAndLeavesTheApplicationOpen()
+    {
+        AtHomeWithTheSpeedupLaws();
+        int calls = 0;
+        try
+        {
+            AllianceRequestFulfillmentApplier.ApplyForCurrentUser((_, _) => calls++);
+            m_client.Host.RunFrames(3);
+
+            Assert.True(AllianceRequestFulfillmentApplier.ApplicationInFlight);
+            Assert.Equal(0, calls);
+            // A second one while it is out is refused at once.
+            AllianceRequestFulfillmentApplier.ApplyForCurrentUser((success, ids) => calls += success || ids is not null ? 100 : 1);
+            Assert.Equal(1, calls);
+        }
+        finally
+        {
+            // Only an answer ends an application.
+            AllianceRequestFulfillmentApplier.OnApplyResponse(null, new List<AllianceRequest>(), null);
+        }
+    }
+
+    [Fact]
     public async Task ThePlayerAssistsAMembersRequestThroughItsPopup_BuyingTheRestWhenShort()
     {
         AtHomeWithTheSpeedupLaws();

@@ -144,7 +144,7 @@ public sealed class InboxRowTests : HistoryTestBase
     }
 
     [Fact]
-    public void JoinAndRefuseWaitForTheAnswerOfTheRowsRequest()
+    public void EachTapOfJoinOrRefuseIsItsOwn_TheRowDoesNotWaitForTheAnswer()
     {
         var row = Rows(OpenInbox(Invite(13))).Single();
 
@@ -153,14 +153,13 @@ public sealed class InboxRowTests : HistoryTestBase
         row.denyButton!.Clicked!();
         Step();
 
-        Assert.Equal(1, Sent(Accept));
-        Assert.False(row.acceptButton.IsEnabled);
-        Assert.False(row.denyButton.IsEnabled);
-        Assert.False(Windows.okCancelToggleWin!.GameObject.ActiveSelf);
-
-        AnswerOn(Accept, 11506);
         Assert.True(row.acceptButton.IsEnabled);
         Assert.True(row.denyButton.IsEnabled);
+        Assert.True(Windows.okCancelToggleWin!.GameObject.ActiveSelf);
+        // The requests go out one after another: the second join follows the first one's answer.
+        AnswerOn(Accept, 11506);
+        Step();
+        Assert.Equal(2, Sent(Accept));
     }
 
     [Theory]

@@ -8,6 +8,7 @@ using Game.Core.Loc;
 using Game.Meta;
 using Game.Social;
 using Game.Ui;
+using Host.Logging;
 
 namespace Game.Tests.Core;
 
@@ -219,7 +220,8 @@ public sealed class ConfigDownloadTests : IDisposable
     public void WordListCacheWithTheServiceDigestIsUsedWithoutAHost()
     {
         byte[] list = [1, 0, 0, 0, 3, (byte)'b', (byte)'a', (byte)'d'];
-        ContentCacheRecord.Store(IOUtil.GetLocalFilePath(CurseWordMgr.CacheFileName, LocMgr.LOCALIZATION_GAME_LOCATION), list);
+        // The file alone, as the download writes it: its digest is what the metadata names.
+        File.WriteAllBytes(IOUtil.GetLocalFilePath(CurseWordMgr.CacheFileName, LocMgr.LOCALIZATION_GAME_LOCATION), list);
         string digest = EncryptedDigestOf(list);
         BuildVersion.MD = new SMD { cwl_md5 = digest };
 
@@ -231,7 +233,7 @@ public sealed class ConfigDownloadTests : IDisposable
     }
 
     [Fact]
-    public void BuiltInWordListLeavesOutCommentAndBlankLines()
+    public void BuiltInWordListIsItsTextSplitAtEveryLineFeed()
     {
         BuiltInTextResources.Source = name => name == CurseWordMgr.ResourceName ? "# note\r\nfirst\n\n  second \n" : null;
         try
@@ -243,14 +245,27 @@ public sealed class ConfigDownloadTests : IDisposable
             BuiltInTextResources.Source = null;
         }
 
-        Assert.Equal(["first", "second"], CurseWordMgr.CurseWordList ?? []);
+        // Every line is an entry; the filter trims entries and skips blank ones when it uses them.
+        Assert.Equal(["# note\r", "first", "", "  second ", ""], CurseWordMgr.CurseWordList ?? []);
+        Assert.Equal(string.Empty, CurseWordMgr.MD5);
+    }
+
+    [Fact]
+    public void AMissingWordListCacheIsAWarning()
+    {
+        string path = IOUtil.GetLocalFilePath(CurseWordMgr.CacheFileName, LocMgr.LOCALIZATION_GAME_LOCATION);
+        File.Delete(path);
+
+        Assert.False(CurseWordMgr.LoadLocalFile(path, EncryptedDigestOf([9])));
+
+        Assert.Contains(m_log.Messages(LogLevel.Warning), m => m.Contains("Could not find curse word list file: " + path, StringComparison.Ordinal));
     }
 
     [Fact]
     public void WordListWithAStaleCacheAndNoHostKeepsTheCachedWordsAndANewDigestIsTriedAgain()
     {
         byte[] list = [1, 0, 0, 0, 3, (byte)'o', (byte)'l', (byte)'d'];
-        ContentCacheRecord.Store(IOUtil.GetLocalFilePath(CurseWordMgr.CacheFileName, LocMgr.LOCALIZATION_GAME_LOCATION), list);
+        File.WriteAllBytes(IOUtil.GetLocalFilePath(CurseWordMgr.CacheFileName, LocMgr.LOCALIZATION_GAME_LOCATION), list);
         BuildVersion.MD = new SMD { cwl_md5 = EncryptedDigestOf([9]) };
         // Without a built-in list to fall back on.
         BuiltInTextResources.Source = _ => null;

@@ -261,7 +261,7 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
         AllianceSpeedupRequestUtility.SendRequest(target, "help");
         Step();
 
-        Assert.Equal(UIMarkup.errorColor + "alliance_speedup_request_failed", Assert.Single(Notices));
+        Assert.Equal("alliance_speedup_request_failed", Assert.Single(Notices));
         Assert.Empty(Transport.Requests);
     }
 
@@ -285,7 +285,7 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
         Assert.Equal(sent, request is not null);
         if (request is null)
         {
-            Assert.Equal(UIMarkup.errorColor + "alliance_speedup_request_failed", Assert.Single(Notices));
+            Assert.Equal("alliance_speedup_request_failed", Assert.Single(Notices));
             return;
         }
         var fields = request.Fields;
@@ -299,7 +299,7 @@ public sealed class AllianceSpeedupRulesTests : NetTestBase
 
         AllianceSpeedupRequestUtility.OnRequestComplete(null);
 
-        Assert.Equal(UIMarkup.errorColor + "alliance_speedup_request_failed", Assert.Single(Notices));
+        Assert.Equal("alliance_speedup_request_failed", Assert.Single(Notices));
         Assert.Equal(items, ChatDataManager.instance.MessageList.Count);
     }
 

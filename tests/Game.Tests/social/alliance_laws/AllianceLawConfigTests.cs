@@ -254,6 +254,21 @@ public sealed class AllianceLawConfigTests : IDisposable
         Assert.Null(config.GetSpeedupAssistCostConfig(ResourceEnum.GEMS));
     }
 
+    [Theory]
+    [InlineData("OIL", ResourceEnum.OIL)]
+    [InlineData("GOLD", ResourceEnum.GOLD)]
+    // The resource is an enum name as spelt: another case or the member's number is no resource.
+    [InlineData("oil", ResourceEnum.NONE)]
+    [InlineData("1", ResourceEnum.NONE)]
+    [InlineData("", ResourceEnum.NONE)]
+    public void AnAssistCostNamesItsResourceExactly(string resource, ResourceEnum read)
+    {
+        var config = Read(constants: "<allianceLawConstants><speedupAssistCost><cost resource='" + resource + "' amount='20'/></speedupAssistCost></allianceLawConstants>");
+
+        var found = new[] { ResourceEnum.FOOD, ResourceEnum.GOLD, ResourceEnum.OIL }.Where(r => config.GetSpeedupAssistCostConfig(r) is not null).ToList();
+        Assert.Equal(read == ResourceEnum.NONE ? [] : new List<ResourceEnum> { read }, found);
+    }
+
     [Fact]
     public void ALaterMaximumForTheSameAgeReplacesTheEarlier()
     {

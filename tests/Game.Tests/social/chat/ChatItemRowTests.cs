@@ -44,6 +44,24 @@ public sealed class ChatItemRowTests : NetTestBase
         m_row = ChatRowFixture.Row(m_container);
     }
 
+    [Fact]
+    public void ARowDrawsItsLabelsInTheTrueTypeFont_AndAPooledRowTakesANewEmptySender()
+    {
+        var labels = new[] { m_row.titleLabel!, m_row.descLabel!, m_row.completeLabel! };
+        // Another font first, so that the row's own choice shows.
+        foreach (var label in labels) label.Font = Windows.ttFont is null ? UIMarkup.SymbolFont : null;
+        m_row.Init();
+        Assert.All(labels, label => Assert.Same(Windows.ttFont, label.Font));
+
+        m_row.SetMessage("Ann", "hi", 5);
+        var held = m_row.m_userID;
+        m_row.Reset();
+
+        // Whatever kept the sender's record keeps the sender; the pooled row has none.
+        Assert.Equal((5L, "Ann"), (held.Id, held.name));
+        Assert.Equal((0L, string.Empty), (m_row.m_userID.Id, m_row.m_userID.name ?? string.Empty));
+    }
+
     private static bool Shown(Component? widget) => ChatRowFixture.Shown(widget);
 
     private List<string> Notices => Windows.m_GlobalMessage!.Messages.Select(m => m.Replace(UIMarkup.endMarkup + "\n", string.Empty, StringComparison.Ordinal)).ToList();

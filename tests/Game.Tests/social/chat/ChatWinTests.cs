@@ -65,14 +65,14 @@ public sealed class ChatWinTests : NetTestBase
     }
 
     [Fact]
-    public void TheChatLineIsEscapedForTheServer_TheWordCheckGetsItAsTyped()
+    public void TheChatLineIsSentAsFiltered_TheWordCheckGetsItAsTyped()
     {
         Wait(1);
         m_win.InputChatMessage("say \"hi\" to a/b \\o");
         AnswerAll();
 
         Assert.Equal("say \"hi\" to a/b \\o", Assert.Single(Sent(ProtocolAddMaskWordMessage.URL)).Fields["message"]);
-        Assert.Equal("say \\\"hi\\\" to a\\/b \\\\o", Assert.Single(Sent(ProtocolAddMessage.URL)).Fields["message"]);
+        Assert.Equal("say \"hi\" to a/b \\o", Assert.Single(Sent(ProtocolAddMessage.URL)).Fields["message"]);
     }
 
     [Fact]
