@@ -31,7 +31,7 @@ public sealed class AllianceLawConfig
     private AllianceLawConfig(BXmlNode node, AllianceBranch branch)
     {
         LawId = AllianceLawDataConfig.ParseLaw(Util.BXmlString(node, "id", null));
-        Resource = Util.BXmlEnum(node, "resource", ResourceEnum.FOOD);
+        Resource = AllianceLawDataConfig.ParseMemberName(Util.BXmlString(node, "resource", null), ResourceEnum.FOOD);
         m_displayNameLocId = Util.BXmlInt(node, "displayNameID", 0);
         m_descriptionLocId = Util.BXmlInt(node, "descriptionID", 0);
         m_spriteId = Util.BXmlString(node, "sprite", string.Empty);
@@ -116,9 +116,10 @@ public sealed class AllianceLawConfig
     /// </summary>
     public List<BoostEffectConfig> GetCumulativeLevelEffects(int level)
     {
-        var effects = new List<BoostEffectConfig>();
-        if (level < 1 || level > m_levels.Count) return effects;
-        for (int i = 0; i < level; i++)
+        if (level < 1 || level > m_levels.Count) return new List<BoostEffectConfig>();
+        // Level 1's list stands as it is; the replace-or-append rule applies from level 2 on.
+        var effects = new List<BoostEffectConfig>(m_levels[0].Effects);
+        for (int i = 1; i < level; i++)
             foreach (var effect in m_levels[i].Effects)
             {
                 int at = effects.FindIndex(e => e.type == effect.type);
