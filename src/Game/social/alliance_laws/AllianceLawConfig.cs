@@ -9,7 +9,7 @@ namespace Game.Social;
 /// <summary>
 /// One alliance law: its texts, icon, levels, the resource its contributions cost, its branch and
 /// the levels of other laws it requires. A law without levels is absent (<see cref="IsNull"/>).
-/// Read-only once built, so the configuration hands out the one instance.
+/// The configuration hands out a copy of its entry, so what a caller holds is its own.
 /// </summary>
 public sealed class AllianceLawConfig
 {
@@ -26,6 +26,20 @@ public sealed class AllianceLawConfig
     {
         if (levels is not null) m_levels.AddRange(levels);
         LawId = lawId;
+    }
+
+    /// <summary>A copy of <paramref name="other"/> with lists of its own.</summary>
+    public AllianceLawConfig(AllianceLawConfig other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        m_displayNameLocId = other.m_displayNameLocId;
+        m_descriptionLocId = other.m_descriptionLocId;
+        m_spriteId = other.m_spriteId;
+        m_levels.AddRange(other.m_levels);
+        m_prerequisites.AddRange(other.m_prerequisites);
+        Resource = other.Resource;
+        LawId = other.LawId;
+        BranchId = other.BranchId;
     }
 
     private AllianceLawConfig(BXmlNode node, AllianceBranch branch)

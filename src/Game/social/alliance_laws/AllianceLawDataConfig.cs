@@ -46,8 +46,8 @@ public sealed class AllianceLawDataConfig
     /// <summary>The branch's member name, matched ignoring letter case; NONE for any other text.</summary>
     public static AllianceBranch ParseBranch(string? name) => ParseMember(name, AllianceBranch.NONE, NumBranches);
 
-    /// <summary>The law's entry; the empty (null) law outside the 37 laws or where none is configured.</summary>
-    public AllianceLawConfig GetLawConfig(AllianceLaw law) => law >= 0 && (int)law < NumLaws ? m_laws[(int)law] : AllianceLawConfig.Empty;
+    /// <summary>A copy of the law's entry; the empty (null) law outside the 37 laws or where none is configured.</summary>
+    public AllianceLawConfig GetLawConfig(AllianceLaw law) => new(law >= 0 && (int)law < NumLaws ? m_laws[(int)law] : AllianceLawConfig.Empty);
 
     /// <summary>The branch's entry; the empty branch outside the 7 branches.</summary>
     public BranchConfig GetBranchConfig(AllianceBranch branch) => branch >= 0 && (int)branch < NumBranches ? m_branches[(int)branch] : BranchConfig.Empty;
