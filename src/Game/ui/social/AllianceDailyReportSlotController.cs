@@ -22,6 +22,7 @@ public sealed class AllianceDailyReportSlotController : Component
     /// </summary>
     public void Init(int rank, SSAllianceLawRank? entry)
     {
+        // A null in the server's list would otherwise crash the report.
         if (entry is null)
         {
             Report.LogWarning("AllianceDailyReportSlotController: no ranking entry at place " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; the row shows no member");
@@ -38,6 +39,7 @@ public sealed class AllianceDailyReportSlotController : Component
     public void Init(int position, string name, AllianceRank rank, int score)
     {
         SetText(positionLabel, NumericFormatter.ToDelimitedString(position));
+        // Another player's name is drawn as typed: unescaped alone, markup typed into it would be read as markup.
         SetText(nameLabel, PlayerText.EscapeMarkup(Util.TotallyUnEscape(name) ?? string.Empty));
         if (rankLabel is not null) SetText(rankLabel, Util.GetMessage(RankKey(rank)));
         SetText(scoreLabel, NumericFormatter.ToDelimitedString(score));
