@@ -21,7 +21,7 @@ public sealed class AllianceLevelsConfig
     {
         var config = new AllianceLevelsConfig();
         foreach (var node in section.FindChildren("allianceLevel"))
-            config.levels.Add(new AllianceLevel { level = Util.BXmlInt(node, "level", 0), xpNeeded = Util.BXmlInt(node, "xpNeeded", 0) });
+            config.levels.Add(AllianceLevel.GetByXml(node));
         if (config.levels.Count == 0)
         {
             const string message = "AllianceLevelsConfig: the section has no alliance levels";

@@ -60,7 +60,7 @@ public sealed partial class AllianceModel
         }
         else
         {
-            ResearchData.Clear();
+            if (GlobalVars.EnableAllianceLaws) ResearchData.Clear();
             RequestData.Clear();
         }
         PlayerData.LoadData(data, isFirstSync);

@@ -9,7 +9,7 @@ namespace Game.Social;
 /// <summary>
 /// One alliance law: its texts, icon, levels, the resource its contributions cost, its branch and
 /// the levels of other laws it requires. A law without levels is absent (<see cref="IsNull"/>).
-/// Read-only once built, so the configuration hands out the one instance.
+/// The configuration hands out a copy of its entry, so what a caller holds is its own.
 /// </summary>
 public sealed class AllianceLawConfig
 {
@@ -28,10 +28,24 @@ public sealed class AllianceLawConfig
         LawId = lawId;
     }
 
+    /// <summary>A copy of <paramref name="other"/> with lists of its own.</summary>
+    public AllianceLawConfig(AllianceLawConfig other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        m_displayNameLocId = other.m_displayNameLocId;
+        m_descriptionLocId = other.m_descriptionLocId;
+        m_spriteId = other.m_spriteId;
+        m_levels.AddRange(other.m_levels);
+        m_prerequisites.AddRange(other.m_prerequisites);
+        Resource = other.Resource;
+        LawId = other.LawId;
+        BranchId = other.BranchId;
+    }
+
     private AllianceLawConfig(BXmlNode node, AllianceBranch branch)
     {
         LawId = AllianceLawDataConfig.ParseLaw(Util.BXmlString(node, "id", null));
-        Resource = Util.BXmlEnum(node, "resource", ResourceEnum.FOOD);
+        Resource = AllianceLawDataConfig.ParseMemberName(Util.BXmlString(node, "resource", null), ResourceEnum.FOOD);
         m_displayNameLocId = Util.BXmlInt(node, "displayNameID", 0);
         m_descriptionLocId = Util.BXmlInt(node, "descriptionID", 0);
         m_spriteId = Util.BXmlString(node, "sprite", string.Empty);
@@ -116,9 +130,10 @@ public sealed class AllianceLawConfig
     /// </summary>
     public List<BoostEffectConfig> GetCumulativeLevelEffects(int level)
     {
-        var effects = new List<BoostEffectConfig>();
-        if (level < 1 || level > m_levels.Count) return effects;
-        for (int i = 0; i < level; i++)
+        if (level < 1 || level > m_levels.Count) return new List<BoostEffectConfig>();
+        // Level 1's list stands as it is; the replace-or-append rule applies from level 2 on.
+        var effects = new List<BoostEffectConfig>(m_levels[0].Effects);
+        for (int i = 1; i < level; i++)
             foreach (var effect in m_levels[i].Effects)
             {
                 int at = effects.FindIndex(e => e.type == effect.type);

@@ -46,8 +46,8 @@ public sealed class AllianceLawDataConfig
     /// <summary>The branch's member name, matched ignoring letter case; NONE for any other text.</summary>
     public static AllianceBranch ParseBranch(string? name) => ParseMember(name, AllianceBranch.NONE, NumBranches);
 
-    /// <summary>The law's entry; the empty (null) law outside the 37 laws or where none is configured.</summary>
-    public AllianceLawConfig GetLawConfig(AllianceLaw law) => law >= 0 && (int)law < NumLaws ? m_laws[(int)law] : AllianceLawConfig.Empty;
+    /// <summary>A copy of the law's entry; the empty (null) law outside the 37 laws or where none is configured.</summary>
+    public AllianceLawConfig GetLawConfig(AllianceLaw law) => new(law >= 0 && (int)law < NumLaws ? m_laws[(int)law] : AllianceLawConfig.Empty);
 
     /// <summary>The branch's entry; the empty branch outside the 7 branches.</summary>
     public BranchConfig GetBranchConfig(AllianceBranch branch) => branch >= 0 && (int)branch < NumBranches ? m_branches[(int)branch] : BranchConfig.Empty;
@@ -160,7 +160,7 @@ public sealed class AllianceLawDataConfig
         foreach (var max in constantsNode.FindChild("maxContributions").FindChildren("maxContribution"))
         {
             string? ageName = Util.BXmlString(max, "age", null);
-            var age = ParseMember(ageName, AgeEnum.MAX_VALUE, (int)AgeEnum.MAX_VALUE, AgeEnum.NONE, allowNumbers: true);
+            var age = ParseMember(ageName, AgeEnum.MAX_VALUE, (int)AgeEnum.MAX_VALUE, AgeEnum.NONE);
             if (age == AgeEnum.MAX_VALUE) throw new FormatException("allianceLawConstants: maxContribution age \"" + ageName + "\" names no age");
             m_maxContributions[(int)age] = new MaxContributionConfig(Util.BXmlInt(max, "food", 0), Util.BXmlInt(max, "gold", 0), Util.BXmlInt(max, "oil", 0));
         }
@@ -176,15 +176,27 @@ public sealed class AllianceLawDataConfig
         }
     }
 
-    // A member name of T matched ignoring letter case, inside 0..count-1; a number only where
-    // allowed. An absent or empty text gives emptyValue (the invalid value unless one is given).
-    private static T ParseMember<T>(string? name, T invalid, int count, T? emptyValue = null, bool allowNumbers = false)
+    // A member name of T matched exactly, ignoring letter case, inside 0..count-1. Numbers and
+    // comma lists name no member. An absent or empty text gives emptyValue (the invalid value unless one is given).
+    private static T ParseMember<T>(string? name, T invalid, int count, T? emptyValue = null)
         where T : struct, Enum
     {
         if (string.IsNullOrEmpty(name)) return emptyValue ?? invalid;
-        if (!allowNumbers && !char.IsLetter(name[0])) return invalid;
-        if (!Enum.TryParse(name.Trim(), true, out T parsed)) return invalid;
+        var parsed = ParseMemberName(name, invalid);
         int value = Convert.ToInt32(parsed, System.Globalization.CultureInfo.InvariantCulture);
         return value >= 0 && value < count ? parsed : invalid;
+    }
+
+    /// <summary>
+    /// The member of <typeparamref name="T"/> whose name is <paramref name="name"/> exactly, ignoring
+    /// letter case; <paramref name="defaultValue"/> for an absent, empty or unknown text (numbers and
+    /// comma lists included).
+    /// </summary>
+    internal static T ParseMemberName<T>(string? name, T defaultValue) where T : struct, Enum
+    {
+        if (string.IsNullOrEmpty(name)) return defaultValue;
+        foreach (var member in Enum.GetNames<T>())
+            if (string.Equals(member, name, StringComparison.OrdinalIgnoreCase)) return Enum.Parse<T>(member);
+        return defaultValue;
     }
 }

@@ -21,7 +21,8 @@ public sealed partial class AllianceLawMgr : Singleton<AllianceLawMgr>
     /// <summary>
     /// The device snapshot of the law states. The manager is made while the first player model is
     /// built, before the local data is read at start-up, so the snapshot is made and loaded from the
-    /// local data on its first read instead.
+    /// local data on its first read instead: loaded in the constructor it would find no stored
+    /// snapshot at every start and the device's snapshot would be lost.
     /// </summary>
     public LastKnownAllianceLawData LastKnownData
     {

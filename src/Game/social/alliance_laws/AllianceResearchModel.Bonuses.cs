@@ -4,9 +4,9 @@ using Game.World.Tags;
 
 namespace Game.Social;
 
-// The laws' effects in the owner's non-persistent stats. What was added is recorded per law, so a
-// load replaces the earlier bonuses instead of adding them again, a level change swaps exactly what
-// its law had added, and leaving the alliance takes away only the laws' share of a stat.
+// The laws' effects in the owner's non-persistent stats. What each law added is recorded, so a
+// load does not add a law's bonus twice; a level change takes away the effects in force at the old
+// level and adds those at the new one; removing the bonuses brings each law effect stat to 0.
 public sealed partial class AllianceResearchModel
 {
     private readonly List<(TagEnum Stat, int Amount)>?[] m_appliedBonuses = new List<(TagEnum Stat, int Amount)>?[(int)AllianceLaw.MAX_VALUE];
@@ -30,18 +30,21 @@ public sealed partial class AllianceResearchModel
         if (!AllianceLawMgr.HasBuiltParliament()) return;
         var config = LawConfig(law);
         if (config.IsNull) return;
-        RemoveApplied(law);
+        if (oldLevel > 0)
+            foreach (var effect in config.GetCumulativeLevelEffects(oldLevel)) m_pm.SubtractNonPersistent(effect.type, effect.amount);
+        m_appliedBonuses[(int)law] = null;
         Apply(law, config.GetCumulativeLevelEffects(newLevel));
     }
 
     /// <summary>
-    /// Replaces the laws' bonuses with the effects in force at each modelled law's level, when the
-    /// owner has an active parliament and alliance laws are on; otherwise the earlier bonuses just go.
+    /// Adds the effects in force at each modelled law's level, when the owner has an active
+    /// parliament and alliance laws are on; the earlier law bonuses go first so none is added twice.
+    /// Without a parliament or with laws off nothing changes.
     /// </summary>
     public void LoadNonPersistentLawBonuses()
     {
-        RemoveNonPersistentLawBonuses();
         if (!AllianceLawMgr.HasBuiltParliament(m_pm) || !GlobalVars.EnableAllianceLaws) return;
+        RemoveNonPersistentLawBonuses();
         for (int i = 0; i < m_laws.Length; i++)
         {
             if (m_laws[i] is not { } model) continue;
@@ -50,10 +53,19 @@ public sealed partial class AllianceResearchModel
         }
     }
 
-    /// <summary>Takes away exactly what the laws added; a stat's other sources keep their share.</summary>
+    /// <summary>
+    /// Brings every stat any law's effects name to 0, whatever the stat's source, by subtracting
+    /// its total; does not look at the law models.
+    /// </summary>
     public void RemoveNonPersistentLawBonuses()
     {
-        for (int i = 0; i < m_appliedBonuses.Length; i++) RemoveApplied((AllianceLaw)i);
+        for (int i = 0; i < (int)AllianceLaw.MAX_VALUE; i++)
+        {
+            var config = LawConfig((AllianceLaw)i);
+            if (config.IsNull) continue;
+            foreach (var tag in config.GetAllLevelEffectTags()) m_pm.SubtractNonPersistent(tag, m_pm.GetTotalStat(tag));
+        }
+        Array.Clear(m_appliedBonuses);
     }
 
     private void Apply(AllianceLaw law, List<BoostEffectConfig> effects)
@@ -65,12 +77,5 @@ public sealed partial class AllianceResearchModel
             m_pm.AddNonPersistent(effect.type, effect.amount);
             applied.Add((effect.type, effect.amount));
         }
-    }
-
-    private void RemoveApplied(AllianceLaw law)
-    {
-        if (m_appliedBonuses[(int)law] is not { } applied) return;
-        foreach (var (stat, amount) in applied) m_pm.SubtractNonPersistent(stat, amount);
-        m_appliedBonuses[(int)law] = null;
     }
 }

@@ -37,7 +37,7 @@ public sealed class ContributionCostConfig
         foreach (var child in node.FindChildren("overrideCost"))
         {
             overrides ??= new int?[(int)ResourceEnum.MAX_NONPREMIUM_RESOURCES];
-            var resource = Util.BXmlEnum(child, "resource", ResourceEnum.NONE);
+            var resource = AllianceLawDataConfig.ParseMemberName(Util.BXmlString(child, "resource", null), ResourceEnum.NONE);
             if (resource is ResourceEnum.FOOD or ResourceEnum.GOLD or ResourceEnum.OIL) overrides[(int)resource] = ReadAmount(child, isPercentage);
         }
         return new ContributionCostConfig

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Game.Core;
 
 namespace Game.Social;
@@ -11,8 +13,12 @@ public sealed partial class LastKnownAllianceLawData
 {
     public const int NumLaws = (int)AllianceLaw.MAX_VALUE;
 
-    /// <summary>The alliance the snapshot belongs to, kept whole; -1 on a new snapshot.</summary>
-    public long LastKnownAllianceId { get; set; } = -1;
+    /// <summary>
+    /// The alliance the snapshot belongs to, narrowed to 32 bits; -1 on a new snapshot. A stored
+    /// snapshot written with the whole 64-bit id still reads, narrowed the same way.
+    /// </summary>
+    [JsonConverter(typeof(NarrowedIdConverter))]
+    public int LastKnownAllianceId { get; set; } = -1;
 
     /// <summary>The highlighted law last shown; kept, though nothing reads it back.</summary>
     public AllianceLaw LastKnownHighlightedLaw { get; set; } = AllianceLaw.NONE;
@@ -26,7 +32,7 @@ public sealed partial class LastKnownAllianceLawData
     /// <summary>Starts over for the home player's current alliance (0 outside one); nothing is saved.</summary>
     public void Reset()
     {
-        LastKnownAllianceId = Main.GetInstance()?.pm?.GetAllianceID() ?? 0;
+        LastKnownAllianceId = unchecked((int)(Main.GetInstance()?.pm?.GetAllianceID() ?? 0));
         LastKnownHighlightedLaw = AllianceLaw.NONE;
         LastKnownLaws = new AllianceLawModel?[NumLaws];
         NoKnownData = true;
@@ -107,7 +113,7 @@ public sealed partial class LastKnownAllianceLawData
     public void ResetIfDataMismatch()
     {
         long allianceId = Main.GetInstance()?.pm?.GetAllianceID() ?? 0;
-        if (allianceId == LastKnownAllianceId && !NoKnownData) return;
+        if (allianceId == (long)LastKnownAllianceId && !NoKnownData) return;
         Reset();
         SaveAllCurrentData();
     }
@@ -130,4 +136,14 @@ public sealed partial class LastKnownAllianceLawData
         Level = model.Level,
         lawId = model.lawId ?? string.Empty,
     };
+
+    // Reads the id as a 64-bit number and keeps its low 32 bits, so a snapshot stored before the
+    // id was narrowed is not thrown away; writes the 32-bit value.
+    internal sealed class NarrowedIdConverter : JsonConverter<int>
+    {
+        public override int Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            unchecked((int)reader.GetInt64());
+
+        public override void Write(Utf8JsonWriter writer, int value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
 }

@@ -22,10 +22,11 @@ public sealed class AllianceDailyReportSlotController : Component
     /// </summary>
     public void Init(int rank, SSAllianceLawRank? entry)
     {
+        // A null in the server's list would otherwise crash the report.
         if (entry is null)
         {
             Report.LogWarning("AllianceDailyReportSlotController: no ranking entry at place " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; the row shows no member");
-            SetText(positionLabel, PlaceText(rank));
+            SetText(positionLabel, NumericFormatter.ToDelimitedString(rank));
             SetText(nameLabel, NoValueText);
             SetText(rankLabel, string.Empty);
             SetText(scoreLabel, NoValueText);
@@ -37,14 +38,12 @@ public sealed class AllianceDailyReportSlotController : Component
     /// <summary>Fills the row: the place and the score digit-grouped, the name unescaped and shown as typed, the rank's name.</summary>
     public void Init(int position, string name, AllianceRank rank, int score)
     {
-        SetText(positionLabel, PlaceText(position));
+        SetText(positionLabel, NumericFormatter.ToDelimitedString(position));
+        // Another player's name is drawn as typed: unescaped alone, markup typed into it would be read as markup.
         SetText(nameLabel, PlayerText.EscapeMarkup(Util.TotallyUnEscape(name) ?? string.Empty));
         if (rankLabel is not null) SetText(rankLabel, Util.GetMessage(RankKey(rank)));
         SetText(scoreLabel, NumericFormatter.ToDelimitedString(score));
     }
-
-    /// <summary>A place of 1 or more digit-grouped; anything else is no place.</summary>
-    public static string PlaceText(int position) => position >= 1 ? NumericFormatter.ToDelimitedString(position) : NoValueText;
 
     /// <summary>The message key of a member rank's name; a value outside the four ranks reads as a plain member.</summary>
     public static string RankKey(AllianceRank rank) =>

@@ -127,7 +127,12 @@ public sealed class AllianceDailyReportWinController : UIPanelTransitionWindow, 
         var own = alliance.PlayerData.myRank;
         string name = Main.GetInstance()?.pm?.GetPID().name ?? string.Empty;
         user.Init(own?.orderNum ?? 0, name, alliance.PlayerData.Rank, own?.contributionNum ?? 0);
-        if (own is null) SetText(user.scoreLabel, AllianceDailyReportSlotController.NoValueText);
+        // A missing ranking record would otherwise show a made-up place and figure.
+        if (own is null)
+        {
+            SetText(user.positionLabel, AllianceDailyReportSlotController.NoValueText);
+            SetText(user.scoreLabel, AllianceDailyReportSlotController.NoValueText);
+        }
     }
 
     /// <summary>From the daily page to the total page; back to the daily page only when there is a daily ranking, else a notice.</summary>

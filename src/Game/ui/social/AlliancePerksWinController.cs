@@ -137,15 +137,15 @@ public sealed class AlliancePerksWinController : Component, WinMgr.IWindowInit
 
     /// <summary>
     /// The scroll offset of the last row whose perk <paramref name="allianceLevel"/> unlocks, at most
-    /// the offset of the last screen of <see cref="VisibleRows"/> rows, and never above the first row.
+    /// the offset of the last screen of <see cref="VisibleRows"/> rows; with fewer rows than a screen
+    /// that limit lies above the first row.
     /// </summary>
     public static float ScrollPosition(IReadOnlyList<int> perkLevels, int allianceLevel, float cellHeight)
     {
         float position = 0f;
         for (int i = 0; i < perkLevels.Count; i++)
             if (allianceLevel >= perkLevels[i]) position = cellHeight * i;
-        position = Math.Min(position, cellHeight * (perkLevels.Count - VisibleRows));
-        return Math.Max(position, 0f);
+        return Math.Min(position, cellHeight * (perkLevels.Count - VisibleRows));
     }
 
     private IEnumerator ScrollAfterFixedStep(float position)

@@ -200,12 +200,11 @@ public sealed partial class PlayerModel
         m_defensiveCoalitionData = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         m_libraryResearchTouchedByArtifactMods = new Dictionary<string, int>(StringComparer.Ordinal);
         PlayerModelReset();
-        if (isMainPm)
-        {
-            var laws = AllianceLawMgr.instance;
-            AllianceLeft += laws.OnLeaveAllianceHandler;
-            NewlyJoinedAllianceLoaded += laws.OnLoadNewlyJoinedAllianceHandler;
-        }
+        // The events belong to this model, so the subscription keeps the manager reachable from the
+        // model, never the model from the manager.
+        var laws = AllianceLawMgr.instance;
+        AllianceLeft += laws.OnLeaveAllianceHandler;
+        NewlyJoinedAllianceLoaded += laws.OnLoadNewlyJoinedAllianceHandler;
     }
 
     /// <summary>True for the home player's model.</summary>

@@ -61,7 +61,7 @@ public sealed class LocalDataTests : IDisposable
     public void FieldsAndRecordsSurviveARestartOfTheClient()
     {
         var data = Started();
-        var laws = new LastKnownAllianceLawData { LastKnownAllianceId = 5_000_000_001, LastKnownHighlightedLaw = AllianceLaw.speedups_building, NoKnownData = false };
+        var laws = new LastKnownAllianceLawData { LastKnownAllianceId = 2_000_000_001, LastKnownHighlightedLaw = AllianceLaw.speedups_building, NoKnownData = false };
         laws.LastKnownLaws[(int)AllianceLaw.treasury_gold_storage] = new AllianceLawModel { Level = 3, Progress = 120, isLocked = true, lawId = "treasury_gold_storage", isChange = true };
         var council = new LastKnownCouncilData { LastSeenDailyRerollTimeStamp = 1700000000.5, NoKnownData = true };
         council.RarityTabList[1][4] = 2;
@@ -79,7 +79,7 @@ public sealed class LocalDataTests : IDisposable
         var loaded = Started();
 
         var loadedLaws = loaded.AllianceResearch_LastKnownAllianceData!;
-        Assert.Equal(5_000_000_001, loadedLaws.LastKnownAllianceId);
+        Assert.Equal(2_000_000_001, loadedLaws.LastKnownAllianceId);
         Assert.Equal(AllianceLaw.speedups_building, loadedLaws.LastKnownHighlightedLaw);
         Assert.False(loadedLaws.NoKnownData);
         Assert.Equal(LastKnownAllianceLawData.NumLaws, loadedLaws.LastKnownLaws.Length);
@@ -136,6 +136,24 @@ public sealed class LocalDataTests : IDisposable
         Preferences.SetString(Key, "{\"LastWarSeasonEventIdSeen\":null}");
 
         Assert.Equal("", Started().LastWarSeasonEventIdSeen);
+    }
+
+    [Fact]
+    public void ALawSnapshotStoredWithAWhole64BitAllianceIdStillReads_Narrowed()
+    {
+        // Stored as an earlier client wrote it: the whole 64-bit id in the snapshot's text.
+        var data = Started();
+        data.AllianceResearch_LastKnownAllianceData = new LastKnownAllianceLawData { LastKnownAllianceId = 123, LastKnownHighlightedLaw = AllianceLaw.speedups_building, NoKnownData = false };
+        data.Save();
+        var stored = Preferences.GetString(Key);
+        var widened = System.Text.RegularExpressions.Regex.Replace(stored, "(LastKnownAllianceId.{1,16}?:)123", "${1}5000000001");
+        Assert.NotEqual(stored, widened);
+        Preferences.SetString(Key, widened);
+
+        var laws = Started().AllianceResearch_LastKnownAllianceData;
+
+        Assert.NotNull(laws);
+        Assert.Equal((705_032_705, AllianceLaw.speedups_building, false), (laws.LastKnownAllianceId, laws.LastKnownHighlightedLaw, laws.NoKnownData));
     }
 
     [Fact]

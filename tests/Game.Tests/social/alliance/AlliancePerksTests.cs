@@ -77,10 +77,10 @@ public sealed class AlliancePerksTests : IDisposable
         { 20, 15, 10f, 140f },
         { 20, 14, 10f, 130f },
         { 20, 0, 10f, 0f },
-        // six rows or fewer never scroll
+        // six rows never scroll; fewer take the last screen's offset, above the first row
         { 6, 6, 10f, 0f },
-        { 4, 4, 10f, 0f },
-        { 0, 3, 10f, 0f },
+        { 4, 4, 10f, -20f },
+        { 0, 3, 10f, -60f },
     };
 
     [Theory]

@@ -115,6 +115,43 @@ public sealed class AllianceLawConfigTests : IDisposable
     }
 
     [Fact]
+    public void LevelOnesListStandsAsItIs_TheReplaceRuleStartsAtLevelTwo()
+    {
+        var law = Law("<level><effect type='food_production_increase' amount='5'/><effect type='food_production_increase' amount='3'/></level>",
+            "<level><effect type='food_production_increase' amount='10'/></level>");
+
+        Assert.Equal(new[] { 5, 3 }, law.GetCumulativeLevelEffects(1).Select(e => e.amount));
+        // level 2 replaces the first of its type only
+        Assert.Equal(new[] { 10, 3 }, law.GetCumulativeLevelEffects(2).Select(e => e.amount));
+    }
+
+    [Theory]
+    // text, law read, resource read
+    [InlineData("treasury_food_production", AllianceLaw.treasury_food_production, ResourceEnum.GOLD)]
+    [InlineData("TREASURY_Food_Production", AllianceLaw.treasury_food_production, ResourceEnum.GOLD)]
+    [InlineData(" treasury_food_production", AllianceLaw.NONE, ResourceEnum.FOOD)]
+    [InlineData("0", AllianceLaw.NONE, ResourceEnum.FOOD)]
+    [InlineData("1", AllianceLaw.NONE, ResourceEnum.FOOD)]
+    [InlineData("treasury_food_production,treasury_gold_production", AllianceLaw.NONE, ResourceEnum.FOOD)]
+    [InlineData("", AllianceLaw.NONE, ResourceEnum.FOOD)]
+    public void EnumeratedTextsNameAMemberExactly_NumbersAndListsNameNone(string text, AllianceLaw law, ResourceEnum resource)
+    {
+        Assert.Equal(law, AllianceLawDataConfig.ParseLaw(text));
+        // the resource rows use "gold" in the law's case where the law text names a member, the law's text otherwise
+        var resourceText = law == AllianceLaw.NONE ? text : "gOLD";
+        var config = Read("<allianceLaws><branch id='TREASURY'><laws><law id='treasury_gold_production' resource='" + resourceText + "'><levels><level/></levels></law></laws></branch></allianceLaws>");
+        Assert.Equal(resource, config.GetLawConfig(AllianceLaw.treasury_gold_production).Resource);
+    }
+
+    [Theory]
+    [InlineData("4")]
+    [InlineData("IRON,STONE")]
+    public void AMaximumWhoseAgeIsANumberOrAListNamesNoAgeAndStopsTheLoad(string age)
+    {
+        Assert.Throws<FormatException>(() => Read(constants: "<allianceLawConstants><maxContributions><maxContribution age='" + age + "' food='1'/></maxContributions></allianceLawConstants>"));
+    }
+
+    [Fact]
     public void ALevelStatesTheFullValueOfEachEffectItNames_OthersCarryOver()
     {
         var law = Law("<level><effect type='food_production_increase' amount='5'/></level>",
@@ -274,7 +311,7 @@ public sealed class AllianceLawConfigTests : IDisposable
     {
         var config = Read("<allianceLaws><branch id='TREASURY'><laws><law id='treasury_food_production'><levels><level/></levels></law></laws></branch></allianceLaws>",
             "<allianceLawConstants><dailyContributionCosts><cost contributionNum='1' amount='10000'/></dailyContributionCosts><maxContributions>"
-            + "<maxContribution age='ancient' food='10'/><maxContribution age='1' food='30'/><maxContribution food='7'/></maxContributions></allianceLawConstants>");
+            + "<maxContribution age='ancient' food='10'/><maxContribution age='ANCIENT' food='30'/><maxContribution food='7'/></maxContributions></allianceLawConstants>");
 
         Assert.Equal((30, 7), (config.GetResearchCost(1, 0, AllianceLaw.treasury_food_production, out _), config.GetResearchCost(0, 0, AllianceLaw.treasury_food_production, out _)));
     }

@@ -413,7 +413,7 @@ public sealed class AllianceLawMgrTests : NetTestBase
 
         Assert.NotSame(stored, snapshot);
         Assert.Same(snapshot, AllianceLawMgr.GetInstance().LastKnownData);
-        Assert.Equal((9L, AllianceLaw.treasury_oil_production, false), (snapshot.LastKnownAllianceId, snapshot.LastKnownHighlightedLaw, snapshot.NoKnownData));
+        Assert.Equal((9, AllianceLaw.treasury_oil_production, false), (snapshot.LastKnownAllianceId, snapshot.LastKnownHighlightedLaw, snapshot.NoKnownData));
         field.SetValue(AllianceLawMgr.GetInstance(), null);
         Main.localData.AllianceResearch_LastKnownAllianceData = null;
     }

@@ -202,7 +202,7 @@ public sealed class AllianceResearchModelTests : IDisposable
     }
 
     [Fact]
-    public void RepeatedLoadsApplyTheBonusesOnce_LeavingTakesOffOnlyTheLawsShare()
+    public void RepeatedLoadsApplyTheBonusesOnce_RemovingBringsEachLawStatTo0WhateverItsSource()
     {
         WithParliament();
         m_player.AddNonPersistent(TagEnum.food_production_increase, 3);
@@ -210,24 +210,27 @@ public sealed class AllianceResearchModelTests : IDisposable
 
         Research.LoadNonPersistentLawBonuses();
         Research.LoadNonPersistentLawBonuses();
-        Assert.Equal((13, 8), (A, B));
+        // a load first takes every law stat to 0, the other source's 3 included
+        Assert.Equal((10, 8), (A, B));
         Assert.Equal(new Dictionary<TagEnum, int> { [TagEnum.food_production_increase] = 10, [TagEnum.gold_storage_increase] = 8 }, Research.GetAppliedLawBonuses());
 
         Research.Load(Record("", ("treasury_food_production", 3, 600)), true);
         Research.LoadNonPersistentLawBonuses();
         // the gold law is gone from the alliance; the food law's level-2 B carries over to level 3
-        Assert.Equal((23, 1), (A, B));
+        Assert.Equal((20, 1), (A, B));
 
+        m_player.AddNonPersistent(TagEnum.food_production_increase, 3);
         Research.RemoveNonPersistentLawBonuses();
+        Assert.Equal((0, 0), (A, B));
         Research.RemoveNonPersistentLawBonuses();
-        Assert.Equal((3, 0), (A, B));
+        Assert.Equal((0, 0), (A, B));
         Assert.Empty(Research.GetAppliedLawBonuses());
     }
 
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void WithoutAParliamentOrWithLawsOffNoBonusIsApplied_EarlierOnesGo(bool parliament, bool lawsOn)
+    public void WithoutAParliamentOrWithLawsOffALoadChangesNothing(bool parliament, bool lawsOn)
     {
         WithParliament();
         Research.Load(Record("", ("treasury_food_production", 1, 100)), true);
@@ -235,9 +238,44 @@ public sealed class AllianceResearchModelTests : IDisposable
         if (!parliament) m_player.SubtractNonPersistent(TagEnum.STAT_HAS_ACTIVE_PARLIAMENT, 1);
         GlobalVars.EnableAllianceLaws = lawsOn;
 
+        Research.Load(Record("", ("treasury_food_production", 3, 600)), true);
         Research.LoadNonPersistentLawBonuses();
 
-        Assert.Equal(0, A);
+        Assert.Equal(5, A);
+    }
+
+    [Theory]
+    // old level, new level, food stat afterwards, gold stat afterwards
+    [InlineData(1, 2, 10, 1)]
+    [InlineData(2, 3, 20, 1)]
+    [InlineData(0, 1, 5, 0)]
+    [InlineData(3, 0, 0, 0)]
+    public void ALevelChangeSwapsTheOldLevelsEffectsForTheNewOnes_EvenWhenThisModelDidNotAddThem(int oldLevel, int newLevel, int food, int gold)
+    {
+        WithParliament();
+        // the effects in force at the old level, added before this model was made
+        var config = Main.gameConfig!.allianceLawDataConfig!.GetLawConfig(AllianceLaw.treasury_food_production)!;
+        foreach (var effect in config.GetCumulativeLevelEffects(oldLevel)) m_player.AddNonPersistent(effect.type, effect.amount);
+
+        Research.UpdateNonPersistentLawBonus(AllianceLaw.treasury_food_production, oldLevel, newLevel);
+
+        Assert.Equal((food, gold), (A, B));
+    }
+
+    [Theory]
+    // laws on, laws kept after a record outside an alliance
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void OutsideAnAllianceTheLawsAreClearedOnlyWhileAllianceLawsAreOn(bool lawsOn, bool kept)
+    {
+        m_player.LoadAllianceLaw(Record("treasury_food_production", ("treasury_food_production", 1, 100)), true);
+        m_player.SetAllianceID(0);
+        GlobalVars.EnableAllianceLaws = lawsOn;
+
+        m_player.LoadAllianceLaw(Record(""), false);
+
+        Assert.Equal(kept, Research.GetLawModel(AllianceLaw.treasury_food_production) is not null);
+        Assert.Equal(kept ? AllianceLaw.treasury_food_production : AllianceLaw.NONE, Research.HighlightedLaw);
     }
 
     [Fact]

@@ -13,8 +13,9 @@ namespace Game.Tests.Social;
 /// </summary>
 public sealed class LastKnownAllianceLawDataTests : IDisposable
 {
-    // Beyond 32 bits; narrowed to 32 bits it would read 705032705.
+    // Beyond 32 bits; narrowed to 32 bits it reads 705032705.
     private const long BigAlliance = 5_000_000_001;
+    private const int NarrowedBigAlliance = 705_032_705;
 
     private readonly MainHost m_host = new();
     private readonly PlayerModel m_player = new(true);
@@ -50,15 +51,15 @@ public sealed class LastKnownAllianceLawDataTests : IDisposable
     }
 
     [Fact]
-    public void ANewSnapshotHoldsNothing_ResetTakesTheWholeAllianceId()
+    public void ANewSnapshotHoldsNothing_ResetNarrowsTheAllianceIdTo32Bits()
     {
         var fresh = new LastKnownAllianceLawData();
-        Assert.Equal((-1L, AllianceLaw.NONE, true, 37), (fresh.LastKnownAllianceId, fresh.LastKnownHighlightedLaw, fresh.NoKnownData, fresh.LastKnownLaws.Length));
+        Assert.Equal((-1, AllianceLaw.NONE, true, 37), (fresh.LastKnownAllianceId, fresh.LastKnownHighlightedLaw, fresh.NoKnownData, fresh.LastKnownLaws.Length));
 
         m_player.SetAllianceID(BigAlliance);
         var data = Created();
 
-        Assert.Equal((BigAlliance, true), (data.LastKnownAllianceId, data.NoKnownData));
+        Assert.Equal((NarrowedBigAlliance, true), (data.LastKnownAllianceId, data.NoKnownData));
         Assert.Null(Local.AllianceResearch_LastKnownAllianceData);
     }
 
@@ -80,12 +81,12 @@ public sealed class LastKnownAllianceLawDataTests : IDisposable
         if (size > 36) laws[36] = Model(1, 5, false, "mi_parliamentary_guards");
         Local.AllianceResearch_LastKnownAllianceData = new LastKnownAllianceLawData
         {
-            LastKnownAllianceId = BigAlliance, LastKnownHighlightedLaw = AllianceLaw.speedups_library, NoKnownData = true, LastKnownLaws = laws,
+            LastKnownAllianceId = NarrowedBigAlliance, LastKnownHighlightedLaw = AllianceLaw.speedups_library, NoKnownData = true, LastKnownLaws = laws,
         };
 
         var data = Created();
 
-        Assert.Equal((BigAlliance, false, AllianceLaw.speedups_library), (data.LastKnownAllianceId, data.NoKnownData, data.LastKnownHighlightedLaw));
+        Assert.Equal((NarrowedBigAlliance, false, AllianceLaw.speedups_library), (data.LastKnownAllianceId, data.NoKnownData, data.LastKnownHighlightedLaw));
         Assert.Equal(37, data.LastKnownLaws.Length);
         Assert.Equal(taken, Enumerable.Range(0, 37).Where(i => data.LastKnownLaws[i] is not null));
         if (taken.Contains(0))
@@ -161,14 +162,16 @@ public sealed class LastKnownAllianceLawDataTests : IDisposable
     }
 
     [Theory]
-    // snapshot's alliance, snapshot holds data, rebuilt
-    [InlineData(BigAlliance, false, false)]
-    [InlineData(BigAlliance, true, true)]
-    [InlineData(705_032_705L, false, true)]
-    [InlineData(0L, false, true)]
-    public void AMismatchRebuildsTheSnapshotFromTheLiveModel(long snapshotAlliance, bool noKnownData, bool rebuilt)
+    // live alliance, snapshot's alliance, snapshot holds no data, rebuilt
+    [InlineData(77L, 77, false, false)]
+    [InlineData(77L, 77, true, true)]
+    [InlineData(77L, 78, false, true)]
+    [InlineData(77L, 0, false, true)]
+    // an id beyond 32 bits never equals its narrowed copy, so its snapshot is rebuilt every time
+    [InlineData(BigAlliance, NarrowedBigAlliance, false, true)]
+    public void AMismatchRebuildsTheSnapshotFromTheLiveModel(long alliance, int snapshotAlliance, bool noKnownData, bool rebuilt)
     {
-        m_player.SetAllianceID(BigAlliance);
+        m_player.SetAllianceID(alliance);
         m_player.LoadAllianceLaw(new SSAllianceLawInfo
         {
             topLawId = "treasury_gold_production",
@@ -179,7 +182,7 @@ public sealed class LastKnownAllianceLawDataTests : IDisposable
 
         data.ResetIfDataMismatch();
 
-        Assert.Equal((BigAlliance, false), (data.LastKnownAllianceId, data.NoKnownData));
+        Assert.Equal((unchecked((int)alliance), false), (data.LastKnownAllianceId, data.NoKnownData));
         Assert.Equal(rebuilt ? AllianceLaw.NONE : AllianceLaw.speedups_building, data.LastKnownHighlightedLaw);
         Assert.Equal(rebuilt ? null : 9, data.GetLastKnownLawData(AllianceLaw.treasury_gold_production)?.Progress);
         Assert.Equal(rebuilt ? 130 : null, data.GetLastKnownLawData(AllianceLaw.treasury_food_production)?.Progress);
