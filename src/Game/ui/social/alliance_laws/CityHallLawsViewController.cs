@@ -60,7 +60,7 @@ public sealed class CityHallLawsViewController : Component
     }
 
     /// <summary>
-    /// Lays out a branch: the same branch again only refreshes every slot; another places the first
+    /// Lays out a branch: the same branch again runs Init on every slot of the pool, hidden ones staying hidden; another places the first
     /// slots from its layout (a branch without a layout shows an empty tree), hides the rest and the
     /// path pieces it did not take.
     /// </summary>
@@ -70,7 +70,7 @@ public sealed class CityHallLawsViewController : Component
         if (branch == Branch)
         {
             foreach (var slot in m_lawControllers)
-                if (HostObject.Alive(slot) && slot.GameObject.ActiveSelf) slot.Init();
+                if (HostObject.Alive(slot)) slot.Init();
             return;
         }
         m_reservedPathIndex = 0;

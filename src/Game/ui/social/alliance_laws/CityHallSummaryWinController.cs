@@ -126,13 +126,15 @@ public sealed partial class CityHallSummaryWinController : Component, WinMgr.IWi
     /// </summary>
     public void Show(SSAlliance? alliance)
     {
+        // The summary button passes the player's alliance, which is null once the player has left it:
+        // reading its id would throw.
         if (alliance is null)
         {
             Report.LogWarning(NoAllianceRefusal);
             return;
         }
         var pm = Main.GetInstance()?.pm;
-        m_isUserAlliance = alliance.alliance_id != 0 && pm is not null && alliance.alliance_id == pm.GetAllianceID();
+        m_isUserAlliance = pm is not null && alliance.alliance_id == pm.GetAllianceID();
         SetText(titleLabel, Util.GetMessage(TitleKey, PlayerText.EscapeMarkup(Util.TotallyUnEscape(alliance.name) ?? string.Empty)));
         AllianceFlag.Show(titleIconSprite, "alliance_crest_" + alliance.crest.ToString(CultureInfo.InvariantCulture));
         m_descendingSort = false;

@@ -210,9 +210,7 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
             return;
         }
         GoToLawsView(branchId);
-        // A branch that has no tree leaves a first opening on the map rather than on no view at all.
-        if (CurrentViewState.Length == 0) GoToBranchView();
-        if (lawId == AllianceLaw.NONE || !m_isInLawsView) return;
+        if (lawId == AllianceLaw.NONE) return;
         FocusCameraOnLaw(lawId, true);
         Util.WaitForNextFrame(() =>
         {
