@@ -18,7 +18,7 @@ public sealed class AllianceLawDetailPanelTests : LawViewTestBase
 
     private AllianceLawDetailWinController Panel(AllianceLaw law = Costs, bool capstone = false)
     {
-        var panel = Build<AllianceLawDetailWinController>("AllianceLawDetailPanel");
+        var panel = Build<AllianceLawDetailWinController>("CityHallWin");
         panel.Show(law, capstone);
         return panel;
     }

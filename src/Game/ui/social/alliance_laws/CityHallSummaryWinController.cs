@@ -135,6 +135,7 @@ public sealed partial class CityHallSummaryWinController : Component, WinMgr.IWi
         }
         var pm = Main.GetInstance()?.pm;
         m_isUserAlliance = pm is not null && alliance.alliance_id == pm.GetAllianceID();
+        // The name is typed by players: escaped, so that markup in it is shown as text, not drawn as markup.
         SetText(titleLabel, Util.GetMessage(TitleKey, PlayerText.EscapeMarkup(Util.TotallyUnEscape(alliance.name) ?? string.Empty)));
         AllianceFlag.Show(titleIconSprite, "alliance_crest_" + alliance.crest.ToString(CultureInfo.InvariantCulture));
         m_descendingSort = false;
@@ -242,7 +243,7 @@ public sealed partial class CityHallSummaryWinController : Component, WinMgr.IWi
             Windows.Deactivate(this);
             return;
         }
-        // Without the exit clip nothing would ever end the exit.
+        // Without the exit clip no end event would ever come, and the window would never close: it closes at once.
         if (m_animationPlayer?.PlayFromStart(Animations.MODAL_EXIT) is not { Length: > 0 }) OnFinishExit();
     }
 
