@@ -62,8 +62,19 @@ public sealed class AllianceLawViewShotTests
         Assert.True(panel.DonateCost > 0);
         Assert.Equal("40 / 100", panel.progressLabel!.Text);
         shots?.Take(client.Host, "lawDetailPanel");
-        var problems = WindowLint.CheckAgainstTemplate(window.GameObject, windows.Templates!, "CityHallWin", width, height);
-        problems.AddRange(WindowLint.CheckCovered(panel.GameObject, width, height));
+        // The panel is linted as the modal it is, against its own part of a fresh window.
+        var fresh = windows.Templates!.Load("CityHallWin")!;
+        List<string> problems;
+        try
+        {
+            problems = WindowLint.Check(panel.GameObject, fresh.Transform.Find("LawDetailWin")!.GameObject, OverlapReference.OfPartTemplates(windows.Templates!), width, height);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(fresh);
+        }
+        // The panel's own texts and controls must be whole; the window's buttons under the modal are its cover.
+        problems.AddRange(WindowLint.CheckCovered(panel.GameObject, width, height).Where(p => p.StartsWith(window.GameObject.Name + "/LawDetailWin/", StringComparison.Ordinal)));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
 
         panel.OnClose(panel.closeButton);
