@@ -181,6 +181,10 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
             Windows.HideHudWin();
             SetLawsCameraActive(true);
             MainApp?.SetMainCameraRender(false);
+            // The laws camera is shared with the library, and a branch-map opening never passes through
+            // the branch view's steps: without this it would keep the library's limits, whose per-frame
+            // clamp moves the camera off the map's place and draws the map too small to read.
+            LawsCamera?.SetLimits(Game.Core.Config.GlobalVars.LAWS_CAMERA_BRANCH_LIMITS_MIN, Game.Core.Config.GlobalVars.LAWS_CAMERA_BRANCH_LIMITS_MAX);
             PlaceCamera();
             if (m_hasShown) Reinit();
             else m_hasShown = true;
