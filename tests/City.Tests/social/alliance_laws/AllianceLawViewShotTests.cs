@@ -51,17 +51,30 @@ public sealed class AllianceLawViewShotTests
         city.Main.pm!.SetAllianceRank(AllianceRank.LEADER);
         var windows = WinMgr.GetInstance();
 
-        var panel = windows.GetOneFromPrefab("AllianceLawDetailPanel", true)!.GetComponent<AllianceLawDetailWinController>()!;
-        panel.Show(AllianceLaw.ar_legal_contributions, false);
+        // The panel is part of the parliament window: opening the window on a law opens it.
+        var window = windows.AllianceLawWin!;
+        window.Show(AllianceBranch.ALLY_RELATIONS, AllianceLaw.ar_legal_contributions);
         client.Host.RunFrames(20);
+        var panel = window.LawDetailWin!;
 
         Assert.True(panel.IsActive);
         Assert.True(panel.ShowLeaderState && panel.leaderSelectButton!.ActiveInHierarchy);
         Assert.True(panel.DonateCost > 0);
         Assert.Equal("40 / 100", panel.progressLabel!.Text);
         shots?.Take(client.Host, "lawDetailPanel");
-        var problems = WindowLint.CheckAgainstTemplate(panel.GameObject, windows.Templates!, "AllianceLawDetailPanel", width, height);
-        problems.AddRange(WindowLint.CheckCovered(panel.GameObject, width, height));
+        // The panel is linted as the modal it is, against its own part of a fresh window.
+        var fresh = windows.Templates!.Load("CityHallWin")!;
+        List<string> problems;
+        try
+        {
+            problems = WindowLint.Check(panel.GameObject, fresh.Transform.Find("LawDetailWin")!.GameObject, OverlapReference.OfPartTemplates(windows.Templates!), width, height);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(fresh);
+        }
+        // The panel's own texts and controls must be whole; the window's buttons under the modal are its cover.
+        problems.AddRange(WindowLint.CheckCovered(panel.GameObject, width, height).Where(p => p.StartsWith(window.GameObject.Name + "/LawDetailWin/", StringComparison.Ordinal)));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
 
         panel.OnClose(panel.closeButton);
@@ -89,7 +102,8 @@ public sealed class AllianceLawViewShotTests
         var slots = new List<CityHallLawSlotController>();
         for (int i = 0; i < laws.Length; i++)
         {
-            var slot = windows.GetOneFromPrefab("CityHallLawSlot", false)!.GetComponent<CityHallLawSlotController>()!;
+            // The slot is the laws view template's own: each comes from a fresh view, at the size the layouts give it.
+            var slot = windows.GetOneFromPrefab("CityHallLaws_Base", false)!.GetComponentInChildren<CityHallLawSlotController>(true)!;
             Util.Parent(slot.GameObject, row);
             int index = 0;
             var position = new System.Numerics.Vector3(-960 + i * 480, 0, 0);
@@ -105,10 +119,19 @@ public sealed class AllianceLawViewShotTests
         Assert.True(slots[4].IsComingSoon);
         Assert.Equal(2, slots[0].CurrentLevel);
         shots?.Take(client.Host, "lawSlot");
-        foreach (var slot in slots)
+        var fresh = windows.Templates!.Load("CityHallLaws_Base")!;
+        try
         {
-            var problems = WindowLint.CheckAgainstTemplate(slot.GameObject, windows.Templates!, "CityHallLawSlot", width, height);
-            Assert.True(problems.Count == 0, string.Join("\n", problems));
+            var model = fresh.Transform.Find("Container/Slot0")!.GameObject;
+            foreach (var slot in slots)
+            {
+                var problems = WindowLint.Check(slot.GameObject, model, OverlapReference.OfPartTemplates(windows.Templates!), width, height);
+                Assert.True(problems.Count == 0, string.Join("\n", problems));
+            }
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(fresh);
         }
     }
 }

@@ -60,7 +60,7 @@ public sealed class ParliamentWindowTests
         var window = windows.AllianceLawWin!;
         window.Show(AllianceBranch.NONE, AllianceLaw.NONE);
         client.Host.RunFrames(10);
-        Assert.Equal(CityHallWinController.STATE_BRANCH_VIEW, window.CurrentViewState);
+        Assert.True(OnTheMap(window));
         Assert.Equal(9, window.BranchSlots.Count);
         shots?.Take(client.Host, "parliamentBranches");
         var problems = WindowLint.CheckAgainstTemplate(window.GameObject, windows.Templates!, "CityHallWin", width, height);
@@ -77,4 +77,8 @@ public sealed class ParliamentWindowTests
         window.Hide();
         client.AssertNoUnexpectedErrors();
     }
+
+    // The branch map shows and the laws view does not: the template's own look and the branch view's.
+    private static bool OnTheMap(CityHallWinController window) =>
+        window.BranchGapPanel!.GameObject.ActiveSelf && !window.LawsGapPanel!.GameObject.ActiveSelf;
 }

@@ -76,7 +76,7 @@ public sealed class ParliamentWindowFlowTests : ClockedCityTest
         Windows.m_GlobalMessage = notices;
 
         var window = DoubleTapTheParliament();
-        Assert.Equal(CityHallWinController.STATE_BRANCH_VIEW, window.CurrentViewState);
+        Assert.True(OnTheMap(window));
         Assert.Equal(Util.GetMessage(CityHallWinController.TitleKey, "Chamber"), window.titleLabel!.Text);
         Assert.All(window.BranchSlots.Where(n => !n.IsHub && n.BranchId != AllianceBranch.NONE), n => Assert.True(n.IsInitialized));
 
@@ -91,7 +91,7 @@ public sealed class ParliamentWindowFlowTests : ClockedCityTest
 
         // Back returns to the map; back again closes the window.
         Back();
-        Assert.Equal((CityHallWinController.STATE_BRANCH_VIEW, true), (window.CurrentViewState, window.GameObject.ActiveSelf));
+        Assert.Equal((true, true), (OnTheMap(window), window.GameObject.ActiveSelf));
         Back();
         Assert.False(window.GameObject.ActiveSelf);
         m_client.Host.RunFrames(2);
@@ -135,4 +135,8 @@ public sealed class ParliamentWindowFlowTests : ClockedCityTest
         Assert.False(window.GameObject.ActiveSelf);
         Assert.Contains(notices.Messages, m => m.StartsWith(Util.GetMessage(CityHallWinController.NoAllianceKey), StringComparison.Ordinal));
     }
+
+    // The branch map shows and the laws view does not: the template's own look and the branch view's.
+    private static bool OnTheMap(CityHallWinController window) =>
+        window.BranchGapPanel!.GameObject.ActiveSelf && !window.LawsGapPanel!.GameObject.ActiveSelf;
 }

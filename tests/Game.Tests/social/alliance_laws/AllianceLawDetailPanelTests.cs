@@ -18,7 +18,7 @@ public sealed class AllianceLawDetailPanelTests : LawViewTestBase
 
     private AllianceLawDetailWinController Panel(AllianceLaw law = Costs, bool capstone = false)
     {
-        var panel = Build<AllianceLawDetailWinController>("AllianceLawDetailPanel");
+        var panel = Build<AllianceLawDetailWinController>("CityHallWin");
         panel.Show(law, capstone);
         return panel;
     }
@@ -106,7 +106,7 @@ public sealed class AllianceLawDetailPanelTests : LawViewTestBase
     }
 
     [Fact]
-    public void TheProgressGroupsDigitsInTheTotalOnly_AndTheMeterIsFullAtTheMaximum()
+    public void TheProgressGroupsDigitsInTheTotalOnly_AndTheMaximumsTotalOfMinusOneShowsAsItStands()
     {
         // Level 4 of 5 needs 1600 points; the last level has no total (-1).
         Laws(("ar_legal_costs", 4, 1500, false));
@@ -116,7 +116,8 @@ public sealed class AllianceLawDetailPanelTests : LawViewTestBase
 
         Laws(("ar_legal_costs", 5, 3100, false));
         panel.Reinit(Costs);
-        Assert.Equal(1f, panel.donationMeter!.Value);
+        Assert.Equal("3100 / -1", Text(panel, "Frame/Bar/Label"));
+        Assert.Equal(0f, panel.donationMeter!.Value);
     }
 
     [Fact]

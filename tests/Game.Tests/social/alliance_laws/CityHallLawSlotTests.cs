@@ -35,7 +35,7 @@ public sealed class CityHallLawSlotTests : LawViewTestBase
     // A slot placed from the branch's layout and shown.
     private CityHallLawSlotController Slot(AllianceLaw law, AllianceBranch branch = AllianceBranch.ALLY_RELATIONS)
     {
-        var slot = Build<CityHallLawSlotController>("CityHallLawSlot");
+        var slot = Build<CityHallLawSlotController>("CityHallLaws_Base");
         int index = 0;
         slot.LoadLayoutDataFromConfigs(law == AllianceLaw.NONE ? new LawSlotConfig(default, AllianceLaw.NONE, Array.Empty<LawPathConfig>()) : Layout(branch, law),
             ref index, m_pieces, m_container);
@@ -46,7 +46,7 @@ public sealed class CityHallLawSlotTests : LawViewTestBase
     [Fact]
     public void ASlotWithoutALawIsComingSoonAndInert()
     {
-        var panel = Build<AllianceLawDetailWinController>("AllianceLawDetailPanel");
+        var panel = Build<AllianceLawDetailWinController>("CityHallWin");
         panel.GameObject.SetActive(false);
         Windows.AllianceLawWin!.LawDetailWin = panel;
         var slot = Slot(AllianceLaw.NONE);
@@ -65,7 +65,7 @@ public sealed class CityHallLawSlotTests : LawViewTestBase
     [Fact]
     public void TheDetailsButtonOpensTheParliamentsPanelOnTheSlotsLaw()
     {
-        var panel = Build<AllianceLawDetailWinController>("AllianceLawDetailPanel");
+        var panel = Build<AllianceLawDetailWinController>("CityHallWin");
         panel.GameObject.SetActive(false);
         Windows.AllianceLawWin!.LawDetailWin = panel;
         var slot = Slot(Costs);

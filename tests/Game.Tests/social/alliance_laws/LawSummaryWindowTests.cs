@@ -327,6 +327,17 @@ public sealed class LawSummaryWindowTests : NetTestBase
         Assert.Equal("10 / 200", row.progressLabel.Text);
     }
 
+    [Theory]
+    [InlineData(OwnAlliance, OwnAlliance, true)]
+    [InlineData(77L, OwnAlliance, false)]
+    [InlineData(0L, 0L, true)]
+    public void TheOwnAllianceIsTheOneWhoseIdIsThePlayersAllianceId(long shown, long players, bool own)
+    {
+        m_player.SetAllianceID(players);
+        Windows.ShowAllianceLawSummaryWin(Alliance(shown));
+        Assert.Equal((own, own), (Windows.AllianceLawSummaryWin!.IsUserAlliance, Windows.AllianceLawSummaryWin.donationGroup!.ActiveSelf));
+    }
+
     [Fact]
     public void AnotherAlliancesRowsAreNeverHighlightedAndFollowNothing_EvenAfterAnOpeningForTheOwnAlliance()
     {

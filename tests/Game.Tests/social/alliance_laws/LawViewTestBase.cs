@@ -142,7 +142,10 @@ public abstract class LawViewTestBase : NetTestBase
         var root = m_templates.Load(template);
         Assert.NotNull(root);
         root!.SetActive(true);
-        return root.GetComponent<T>()!;
+        // A view that is part of a larger template (the law detail panel, the laws view's slot) is taken from inside it.
+        var view = root.GetComponent<T>() ?? root.GetComponentInChildren<T>(true)!;
+        view.GameObject.SetActive(true);
+        return view;
     }
 
     protected static bool Shows(GameObject? go) => HostObject.Alive(go) && go!.ActiveInHierarchy;

@@ -376,7 +376,31 @@ public sealed class ParliamentWindowTests : NetTestBase
     public void OpeningOnABranchWithoutATreeLeavesTheWindowOnTheMap()
     {
         var window = Open(AllianceBranch.MAX_VALUE, AllianceLaw.treasury_food_production);
-        Assert.Equal((CityHallWinController.STATE_BRANCH_VIEW, false), (window.CurrentViewState, window.IsInLawsView));
+        Assert.Equal((true, false), (OnTheMap(window), window.IsInLawsView));
+    }
+
+    [Fact]
+    public void OpeningOnABranchWithoutATreeStillOpensTheAskedLawsDetailPanel()
+    {
+        var window = Open(AllianceBranch.MAX_VALUE, AllianceLaw.treasury_food_production);
+        Core.Host.RunFixedSteps(1);
+        Assert.True(window.LawDetailWin!.GameObject.ActiveSelf);
+        Assert.Equal(AllianceLaw.treasury_food_production, window.LawDetailWin.Law);
+    }
+
+    [Fact]
+    public void ShowingTheSameBranchAgainReloadsHiddenSlotsTooAndLeavesThemHidden()
+    {
+        var window = Open(AllianceBranch.TREASURY);
+        var view = window.LawTreeController!.LawsView!;
+        window.OnRightArrowClicked();
+        var hidden = view.LawControllers.Single(s => s.Law == AllianceLaw.treasury_gold_production);
+        Assert.False(hidden.GameObject.ActiveSelf);
+        Research.GetLawModel(AllianceLaw.treasury_gold_production)!.Level = 2;
+
+        Assert.True(window.LawTreeController.TryDisplayLawTreeForBranch(AllianceBranch.EDUCATION));
+
+        Assert.Equal((2, false), (hidden.CurrentLevel, hidden.GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -397,14 +421,14 @@ public sealed class ParliamentWindowTests : NetTestBase
     public void BackLeavesTheTreeThenClosesTheWindow()
     {
         var window = Open();
-        Assert.Equal(CityHallWinController.STATE_BRANCH_VIEW, window.CurrentViewState);
+        Assert.True(OnTheMap(window));
 
         window.OnBranchSlotClicked(AllianceBranch.TREASURY);
         Assert.Equal((CityHallWinController.STATE_LAW_VIEW, true), (window.CurrentViewState, window.IsInLawsView));
         Assert.Equal(Util.GetMessage(CityHallWinController.BranchProgressKey, "4", "6"), window.progressLabel!.Text);
 
         Back();
-        Assert.Equal((CityHallWinController.STATE_BRANCH_VIEW, true), (window.CurrentViewState, window.GameObject.ActiveSelf));
+        Assert.Equal((true, true), (OnTheMap(window), window.GameObject.ActiveSelf));
         Back();
         Assert.False(window.GameObject.ActiveSelf);
     }
@@ -420,4 +444,8 @@ public sealed class ParliamentWindowTests : NetTestBase
         Assert.Equal((5, 6), (window.BranchCompletedLevels, window.BranchTotalLevels));
         Assert.Equal(Util.GetMessage(CityHallWinController.BranchProgressKey, "5", "6"), window.progressLabel!.Text);
     }
+
+    // The branch map shows and the laws view does not: the template's own look and the branch view's.
+    private static bool OnTheMap(CityHallWinController window) =>
+        window.BranchGapPanel!.GameObject.ActiveSelf && !window.LawsGapPanel!.GameObject.ActiveSelf;
 }

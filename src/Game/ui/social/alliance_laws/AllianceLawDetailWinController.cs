@@ -130,12 +130,12 @@ public sealed partial class AllianceLawDetailWinController : BaseAllianceLawWinC
     public void Hide(bool immediate)
     {
         if (!m_isInitted) return;
-        bool wasShown = m_isActive;
-        m_isActive = false;
-        if (wasShown) WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
-        // A panel that is not on screen has nothing to slide out: it is hidden at once.
+        // A panel that is not on screen (or has no clips) has nothing to slide out, and no end of the
+        // clip would ever deactivate it: it would show again, stale, at the next opening. It is hidden at once.
         if (immediate || !GameObject.ActiveInHierarchy || AnimationPlayer is null) GameObject.SetActive(false);
         else AnimationPlayer.PlayFromStart(Animations.SLIDE_OUT);
+        if (m_isActive) WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
+        m_isActive = false;
     }
 
     public void OnClose(GameObject? clicked) => Hide(false);

@@ -47,6 +47,7 @@ public sealed class AllianceLawTreeController
         if (HostObject.Alive(m_lawsParent)) Util.Parent(go, m_lawsParent);
         UIAssetMgr.AddRef(prefabName, UIAssetConfig.AssetType.prefab, go, false);
         go.Name = prefabName;
+        // Made on the interface's layer, the view would be neither drawn nor tapped by the laws camera, which sees the law world's layer only.
         CityHallWinController.SetLayerRecursively(go, HostObject.Alive(m_lawsParent) ? m_lawsParent!.Layer : go.Layer);
         go.SetActive(true);
         if (go.GetComponent<CityHallLawsViewController>() is not { } view)
@@ -55,8 +56,6 @@ public sealed class AllianceLawTreeController
             GameObject.DestroyImmediate(go);
             return null;
         }
-        view.CreatePools();
-        CityHallWinController.SetLayerRecursively(go, go.Layer);
         return view;
     }
 

@@ -70,7 +70,7 @@ public abstract partial class BaseAllianceLawWinController<T>
 
     /// <summary>
     /// "progress / total" with the total digit-grouped, and the bar at their ratio. At the maximum
-    /// level the total is −1: the bar then shows full and the label nothing, not "/ -1".
+    /// level the configuration gives −1 as the total, and that is shown as it stands.
     /// </summary>
     public void UpdateProgressBarUI()
     {
@@ -80,13 +80,12 @@ public abstract partial class BaseAllianceLawWinController<T>
         if (HostObject.Alive(donationMeter)) donationMeter!.Value = ProgressFraction(m_lawProgress, total);
     }
 
-    /// <summary>"progress / total", the total digit-grouped; empty when there is no next level (total not positive).</summary>
-    public static string ProgressText(int progress, int total) => total <= 0
-        ? string.Empty
-        : progress.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + NumericFormatter.ToDelimitedString(total);
+    /// <summary>"progress / total", the total digit-grouped.</summary>
+    public static string ProgressText(int progress, int total) =>
+        progress.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + NumericFormatter.ToDelimitedString(total);
 
-    /// <summary>The bar's fill: progress over total, at most 1; full when the total is not positive (the last level).</summary>
-    public static float ProgressFraction(int progress, int total) => total <= 0 ? 1f : Math.Min(1f, (float)progress / total);
+    /// <summary>The bar's fill: progress over total in single precision, at most 1.</summary>
+    public static float ProgressFraction(int progress, int total) => Math.Min(1f, (float)progress / total);
 
     /// <summary>The price of the next contribution, in the error colour while it cannot be paid, and whether its resource may be given.</summary>
     public void UpdateCostUI()
@@ -131,9 +130,6 @@ public abstract partial class BaseAllianceLawWinController<T>
     private bool ComputeHighlighted() =>
         Research?.HighlightedLaw == m_law && m_law >= 0 && m_currentLevel != MaxLevel;
 
-    /// <summary>Shows whether the law is the alliance's highlighted law (never at its maximum level).</summary>
-    public virtual void UpdateHighlightUIState() => UpdateHighlightUIState(ComputeHighlighted());
-
     public void UpdateHighlightUIState(bool isHighlighted)
     {
         m_isHighlighted = isHighlighted;
@@ -160,12 +156,6 @@ public abstract partial class BaseAllianceLawWinController<T>
         if (!HasLeaderUI()) return;
         m_showLeaderState = AlliancePlayer?.IsLeaderOrColeader() == true && m_currentLevel != MaxLevel && m_lawModel is not null;
         ApplyState(m_showLeaderState ? LEADER_STATE : NON_LEADER_STATE);
-    }
-
-    public virtual void UpdateCapstoneUI()
-    {
-        if (!HasCapstoneUi()) return;
-        ApplyState(IsCapstone() ? CAPSTONE_STATE : NON_CAPSTONE_STATE);
     }
 
     /// <summary>Leader and highlight state are evaluated again on the next fixed step.</summary>
@@ -384,45 +374,6 @@ public abstract partial class BaseAllianceLawWinController<T>
         TryDonate();
     }
 
-    /// <summary>Completes a shown change at once, then asks the manager to contribute.</summary>
-    public virtual void TryDonate()
-    {
-        if (!HasDonateButton()) return;
-        if (m_isProgressStateUpdatePending)
-        {
-            AnimationPlayer?.Stop(DonatedAnim(), true);
-            OnLawDonateAnimComplete();
-        }
-        if (m_isLevelStateUpdatePending) OnLevelChangingAnimTrigger();
-        AllianceLawMgr.TryContributeToLaw(m_law, OnContributionAttemptComplete, OnContributionAttemptFailed, false);
-    }
-
-    /// <summary>A contribution succeeded: the multiplier scroll and the donated clip play, the price follows the new count.</summary>
-    public virtual void OnContributionAttemptComplete(int multiplier, int crownBonus)
-    {
-        SetText(scrollMultiplierLabel, Util.GetMessage(MultiplierKey, multiplier));
-        if (crownBonus >= 1)
-        {
-            SetText(ModifierBuffLabel, "+" + crownBonus.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            ApplyState(BONUS_MODIFIER_STATE);
-        }
-        else
-        {
-            ApplyState(NO_BONUS_MODIFIER_STATE);
-        }
-        if (HostObject.Alive(ScrollMultiplierAnim))
-        {
-            ScrollMultiplierAnim!.Stop();
-            ScrollMultiplierAnim.GameObject.SetActive(false);
-        }
-        PlayDonateAnimThenUpdateProgressBarUI();
-        UpdateCostUI();
-        SetUpParticles(multiplier + crownBonus);
-        if (HostObject.Alive(ScrollMultiplierAnim)) ScrollMultiplierAnim!.GameObject.SetActive(true);
-        AnimationPlayer?.PlayFromStart(MultiplierAnim());
-        if (HostObject.Alive(ScrollMultiplierAnim) && ScrollMultiplierAnim!.States.Count > 0) ScrollMultiplierAnim.Play(ScrollMultiplierAnim.States[0].Name);
-    }
-
     // The scroll's particles: as many as the points multiplied, on the pooled instance now or when it is made.
     private void SetUpParticles(int count)
     {
@@ -445,23 +396,6 @@ public abstract partial class BaseAllianceLawWinController<T>
     private static void SetMaxParticles(GameObject instance, int count)
     {
         if (instance.GetComponentInChildren<ParticleSystem>() is { } particles) particles.MaxParticles = count;
-    }
-
-    /// <summary>
-    /// A contribution refused before it was sent: with enough of the resource the failure notice
-    /// and a reload; without, the purchase popup for what is missing, which retries after buying.
-    /// </summary>
-    public virtual void OnContributionAttemptFailed()
-    {
-        int held = Player?.GetTotalStat(m_resourceTypeTag) ?? 0;
-        if (held >= m_donateCost)
-        {
-            GlobalMessage.Add(Msg(FailKey));
-            Reinit(m_law);
-            return;
-        }
-        m_resourcePurchaser ??= new ResourcePurchaser(ResourcePurchaser.DEFAULT_NUM_TAPS);
-        m_resourcePurchaser.ShowPopup(m_donateCost - held, m_resourceTypeTag, PurchaseCategory, m_law.ToString(), m_currentLevel, TryDonate, null);
     }
 
     /// <summary>The info window of the law, with the alliance's level when the law is the player's own alliance's.</summary>

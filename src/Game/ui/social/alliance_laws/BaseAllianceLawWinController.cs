@@ -145,9 +145,74 @@ public abstract partial class BaseAllianceLawWinController<T> : Component where 
     /// <summary>The per-law texts, run when the law changes.</summary>
     protected abstract void InitPerLawLoc();
 
+    /// <summary>Completes a shown change at once, then asks the manager to contribute.</summary>
+    public virtual void TryDonate()
+    {
+        if (!HasDonateButton()) return;
+        if (m_isProgressStateUpdatePending)
+        {
+            AnimationPlayer?.Stop(DonatedAnim(), true);
+            OnLawDonateAnimComplete();
+        }
+        if (m_isLevelStateUpdatePending) OnLevelChangingAnimTrigger();
+        AllianceLawMgr.TryContributeToLaw(m_law, OnContributionAttemptComplete, OnContributionAttemptFailed, false);
+    }
+
+    /// <summary>A contribution succeeded: the multiplier scroll and the donated clip play, the price follows the new count.</summary>
+    public virtual void OnContributionAttemptComplete(int multiplier, int crownBonus)
+    {
+        SetText(scrollMultiplierLabel, Util.GetMessage(MultiplierKey, multiplier));
+        if (crownBonus >= 1)
+        {
+            SetText(ModifierBuffLabel, "+" + crownBonus.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            ApplyState(BONUS_MODIFIER_STATE);
+        }
+        else
+        {
+            ApplyState(NO_BONUS_MODIFIER_STATE);
+        }
+        if (HostObject.Alive(ScrollMultiplierAnim))
+        {
+            ScrollMultiplierAnim!.Stop();
+            ScrollMultiplierAnim.GameObject.SetActive(false);
+        }
+        PlayDonateAnimThenUpdateProgressBarUI();
+        UpdateCostUI();
+        SetUpParticles(multiplier + crownBonus);
+        if (HostObject.Alive(ScrollMultiplierAnim)) ScrollMultiplierAnim!.GameObject.SetActive(true);
+        AnimationPlayer?.PlayFromStart(MultiplierAnim());
+        if (HostObject.Alive(ScrollMultiplierAnim) && ScrollMultiplierAnim!.States.Count > 0) ScrollMultiplierAnim.Play(ScrollMultiplierAnim.States[0].Name);
+    }
+
+    /// <summary>
+    /// A contribution refused before it was sent: with enough of the resource the failure notice
+    /// and a reload; without, the purchase popup for what is missing, which retries after buying.
+    /// </summary>
+    public virtual void OnContributionAttemptFailed()
+    {
+        int held = Player?.GetTotalStat(m_resourceTypeTag) ?? 0;
+        if (held >= m_donateCost)
+        {
+            GlobalMessage.Add(Msg(FailKey));
+            Reinit(m_law);
+            return;
+        }
+        m_resourcePurchaser ??= new ResourcePurchaser(ResourcePurchaser.DEFAULT_NUM_TAPS);
+        m_resourcePurchaser.ShowPopup(m_donateCost - held, m_resourceTypeTag, PurchaseCategory, m_law.ToString(), m_currentLevel, TryDonate, null);
+    }
+
+    /// <summary>Shows whether the law is the alliance's highlighted law (never at its maximum level).</summary>
+    public virtual void UpdateHighlightUIState() => UpdateHighlightUIState(ComputeHighlighted());
+
     /// <summary>The view's own work when it is disabled.</summary>
     protected virtual void OnDisableInternal()
     {
+    }
+
+    public virtual void UpdateCapstoneUI()
+    {
+        if (!HasCapstoneUi()) return;
+        ApplyState(IsCapstone() ? CAPSTONE_STATE : NON_CAPSTONE_STATE);
     }
 
     // ---- Shared helpers of the views ----

@@ -30,6 +30,7 @@ public sealed partial class CityHallLawSlotController
             ResetBaseEventFlags(true);
             // A law the snapshot holds locked that has since become available is left shown locked,
             // so that the first fixed step plays its unlock (which moves the snapshot on: once per device).
+            // Bringing such a snapshot forward here with the other differences would skip that clip for good.
             bool newlyAvailable = m_lawModel is { isLocked: true } && live is { isLocked: false };
             if (m_lawModel is not null && !newlyAvailable && (live is null || Differs(m_lawModel, live))) m_lawModel = LawMgr.UpdateLastKnownLawData(LawId, live);
         }

@@ -13,12 +13,6 @@ namespace Game.Ui;
 /// </summary>
 public sealed class CityHallLawsViewController : Component
 {
-    /// <summary>The template of a law slot, made as the pool's entry 0 when the view is created.</summary>
-    public const string LawSlotTemplate = "CityHallLawSlot";
-
-    /// <summary>The slots' size in the tree: the branch layouts space their rows and columns for slots of this scale.</summary>
-    public const float SlotScale = 0.75f;
-
     /// <summary>Parent of the slots and path pieces.</summary>
     public GameObject? Container;
 
@@ -27,6 +21,8 @@ public sealed class CityHallLawsViewController : Component
 
     private int m_currentActiveLaws;
     private int m_reservedPathIndex;
+    // Entry 0 is the template's own slot; the others are copies of it made as layouts need them.
+    [TemplateField]
     private CityHallLawSlotController[] m_lawControllers = Array.Empty<CityHallLawSlotController>();
 
     /// <summary>The path-piece pool; entry 0 is the template's own piece.</summary>
@@ -40,37 +36,17 @@ public sealed class CityHallLawsViewController : Component
 
     public IReadOnlyList<CityHallLawPathController> PathControllers => m_pathControllers;
 
-    /// <summary>Makes the slot pool's entry 0 from its template under <see cref="Container"/>; the path pool starts from the template's piece.</summary>
-    public void CreatePools()
-    {
-        if (m_lawControllers.Length > 0) return;
-        var parent = HostObject.Alive(Container) ? Container! : GameObject;
-        var slot = WinMgr.GetInstance().GetOneFromNonWindowPrefab(LawSlotTemplate);
-        if (slot is null || slot.GetComponent<CityHallLawSlotController>() is not { } controller)
-        {
-            Report.LogError("[Laws] The law slot template " + LawSlotTemplate + " could not be made; the laws view stays empty");
-            if (slot is not null) GameObject.DestroyImmediate(slot);
-            return;
-        }
-        Util.Parent(slot, parent);
-        slot.Transform.LocalScale = System.Numerics.Vector3.One * SlotScale;
-        CityHallWinController.SetLayerRecursively(slot, parent.Layer);
-        slot.SetActive(false);
-        m_lawControllers = new[] { controller };
-    }
-
     /// <summary>
-    /// Lays out a branch: the same branch again only refreshes every slot; another places the first
+    /// Lays out a branch: the same branch again runs Init on every slot of the pool, hidden ones staying hidden; another places the first
     /// slots from its layout (a branch without a layout shows an empty tree), hides the rest and the
     /// path pieces it did not take.
     /// </summary>
     public void Show(AllianceBranch branch)
     {
-        CreatePools();
         if (branch == Branch)
         {
             foreach (var slot in m_lawControllers)
-                if (HostObject.Alive(slot) && slot.GameObject.ActiveSelf) slot.Init();
+                if (HostObject.Alive(slot)) slot.Init();
             return;
         }
         m_reservedPathIndex = 0;
@@ -102,7 +78,8 @@ public sealed class CityHallLawsViewController : Component
         {
             var piece = m_pathControllers[p];
             if (!HostObject.Alive(piece)) continue;
-            // Pieces the slots copied from the template come on the template's layer; they draw with the law world.
+            // Pieces the slots copied from the template come on the template's layer, which the laws camera
+            // does not draw; they are put with the law world.
             if (piece.GameObject.Layer != container.Layer) CityHallWinController.SetLayerRecursively(piece.GameObject, container.Layer);
             if (p >= m_reservedPathIndex) piece.GameObject.SetActive(false);
         }
@@ -118,6 +95,7 @@ public sealed class CityHallLawsViewController : Component
             || copy.GetComponent<CityHallLawSlotController>() is not { } controller)
             return false;
         copy.Transform.LocalScale = m_lawControllers[0].Transform.LocalScale;
+        // A copy comes on the interface's layer, which the laws camera neither draws nor takes taps on.
         CityHallWinController.SetLayerRecursively(copy, container.Layer);
         m_lawControllers[i] = controller;
         return true;

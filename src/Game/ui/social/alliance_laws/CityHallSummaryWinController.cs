@@ -126,13 +126,16 @@ public sealed partial class CityHallSummaryWinController : Component, WinMgr.IWi
     /// </summary>
     public void Show(SSAlliance? alliance)
     {
+        // The summary button passes the player's alliance, which is null once the player has left it:
+        // reading its id would throw.
         if (alliance is null)
         {
             Report.LogWarning(NoAllianceRefusal);
             return;
         }
         var pm = Main.GetInstance()?.pm;
-        m_isUserAlliance = alliance.alliance_id != 0 && pm is not null && alliance.alliance_id == pm.GetAllianceID();
+        m_isUserAlliance = pm is not null && alliance.alliance_id == pm.GetAllianceID();
+        // The name is typed by players: escaped, so that markup in it is shown as text, not drawn as markup.
         SetText(titleLabel, Util.GetMessage(TitleKey, PlayerText.EscapeMarkup(Util.TotallyUnEscape(alliance.name) ?? string.Empty)));
         AllianceFlag.Show(titleIconSprite, "alliance_crest_" + alliance.crest.ToString(CultureInfo.InvariantCulture));
         m_descendingSort = false;
@@ -240,7 +243,7 @@ public sealed partial class CityHallSummaryWinController : Component, WinMgr.IWi
             Windows.Deactivate(this);
             return;
         }
-        // Without the exit clip nothing would ever end the exit.
+        // Without the exit clip no end event would ever come, and the window would never close: it closes at once.
         if (m_animationPlayer?.PlayFromStart(Animations.MODAL_EXIT) is not { Length: > 0 }) OnFinishExit();
     }
 

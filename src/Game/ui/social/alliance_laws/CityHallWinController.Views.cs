@@ -34,7 +34,7 @@ public sealed partial class CityHallWinController
     public void GoToBranchView()
     {
         UpdatePanelLayer();
-        if (!m_isInLawsView && CurrentViewState.Length > 0) return;
+        if (!m_isInLawsView) return;
         HideDetailPanel(false);
         LawsCamera?.SetLimits(GlobalVars.LAWS_CAMERA_BRANCH_LIMITS_MIN, GlobalVars.LAWS_CAMERA_BRANCH_LIMITS_MAX);
         PlaceCamera();

@@ -19,9 +19,6 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
     public const string STATE_LAW_VIEW = "LawView";
     public const string STATE_BRANCH_VIEW = "BranchView";
 
-    /// <summary>The template of the law detail panel, made under the window at set-up.</summary>
-    public const string DetailPanelTemplate = "AllianceLawDetailPanel";
-
     public const string TitleKey = "alliance_laws_win_title";
     public const string BranchProgressKey = "alliance_laws_branch_progress";
     public const string NoAllianceKey = "alliance_laws_no_alliance";
@@ -108,7 +105,6 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
         m_hasShown = false;
         m_validBranches.Clear();
         m_validBranches.AddRange(FindValidBranches(AllianceLawMgr.Config()));
-        CreateDetailPanel();
     }
 
     /// <summary>The branches 0 to 6 that are not previews, in order.</summary>
@@ -167,27 +163,13 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
         }
     }
 
-    private void CreateDetailPanel()
-    {
-        if (HostObject.Alive(LawDetailWin)) return;
-        var panel = Windows.GetOneFromNonWindowPrefab(DetailPanelTemplate);
-        if (panel?.GetComponent<AllianceLawDetailWinController>() is not { } controller)
-        {
-            Report.LogError("[Laws] The detail panel template " + DetailPanelTemplate + " could not be made");
-            if (panel is not null) GameObject.DestroyImmediate(panel);
-            return;
-        }
-        Util.Parent(panel, GameObject);
-        panel.SetActive(false);
-        LawDetailWin = controller;
-    }
-
     /// <summary>Opens the window: on the branch map for NONE, else on that branch's tree, focused on <paramref name="lawId"/> with its detail panel.</summary>
     public void Show(AllianceBranch branchId, AllianceLaw lawId)
     {
         UpdatePanelLayer();
         if (Player is { } pm && pm.IsInAlliance())
         {
+            // The name is typed by players: escaped, so that markup in it is shown as text, not drawn as markup.
             WidgetState.SetText(titleLabel, Util.GetMessage(TitleKey, PlayerText.EscapeMarkup(pm.GetAllianceName())));
             if (HostObject.Alive(branchViewIconSprite)) branchViewIconSprite!.SpriteName = pm.GetAllianceCrestSprite();
         }
@@ -199,6 +181,10 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
             Windows.HideHudWin();
             SetLawsCameraActive(true);
             MainApp?.SetMainCameraRender(false);
+            // The laws camera is shared with the library, and a branch-map opening never passes through
+            // the branch view's steps: without this it would keep the library's limits, whose per-frame
+            // clamp moves the camera off the map's place and draws the map too small to read.
+            LawsCamera?.SetLimits(Game.Core.Config.GlobalVars.LAWS_CAMERA_BRANCH_LIMITS_MIN, Game.Core.Config.GlobalVars.LAWS_CAMERA_BRANCH_LIMITS_MAX);
             PlaceCamera();
             if (m_hasShown) Reinit();
             else m_hasShown = true;
@@ -210,9 +196,7 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
             return;
         }
         GoToLawsView(branchId);
-        // A branch that has no tree leaves a first opening on the map rather than on no view at all.
-        if (CurrentViewState.Length == 0) GoToBranchView();
-        if (lawId == AllianceLaw.NONE || !m_isInLawsView) return;
+        if (lawId == AllianceLaw.NONE) return;
         FocusCameraOnLaw(lawId, true);
         Util.WaitForNextFrame(() =>
         {
@@ -265,6 +249,8 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
     }
 
     // The window hangs under the interface root, whose scale follows the screen; the law world keeps its own.
+    // Without this the laws camera, placed in world units, would see the law world at the interface's
+    // pixel scale, far larger than its view, and the window's map and trees could not be drawn in it.
     private void FitLawWorld()
     {
         if (!HostObject.Alive(lawWorld)) return;
@@ -290,6 +276,8 @@ public sealed partial class CityHallWinController : Component, WinMgr.IWindowIni
     }
 
     // The law world takes taps through the laws camera: it gets an event camera for its layer on first need.
+    // Without it no tap on a branch node, a slot or its buttons would reach them: the interface camera
+    // sends taps to its own layer only.
     private void SetLawsCameraActive(bool active)
     {
         LawsCamera?.SetActive(active);
