@@ -51,14 +51,15 @@ public sealed class TollCollectorFtueFlowTests : ClockedCityTest
         return at.X > screen.Width * 0.2f && at.X < screen.Width * 0.8f && at.Y > screen.Height * 0.25f && at.Y < screen.Height * 0.75f;
     }
 
-    // The finger drags the ground, from about the middle of the screen, until the map point is
-    // well inside the screen; a point that already is stays where it is.
+    // The finger drags the ground, from about the middle of the screen, until the map point stands
+    // in the middle of the view; a point already there stays where it is.
     private void BringIntoView(Vector3 point)
     {
         var at = CityTouches.OfIso(m_camera, point);
-        if (WellInside(at)) return;
         var screen = m_client.Host.App.Screen;
         var middle = new Vector2(screen.Width / 2f, screen.Height / 2f);
+        // The middle of the view, where no HUD button stands (the deal buttons hold the right edge).
+        if (Vector2.Distance(at, middle) < 40f) return;
         var move = middle - at;
         var from = middle - move / 2f;
         CityTouches.DragAndHold(m_client.Host, from, from + move);
