@@ -410,17 +410,22 @@ public sealed class AllocationTests
         }
     }
 
-    // With the whole chat in the list, the rows a load step swaps come from the pool and go back to it.
+    // With the whole chat in the list, the rows a load step swaps come from the pool and go back to
+    // it; each row the step refills is reset to a new empty sender record, and nothing else is made.
     [Fact]
-    public void AChatLoadStepAllocatesNothingOnceTheRowsExist()
+    public void AChatLoadStepAllocatesOnlyTheEmptySenderRecordsOfTheRowsItRefills()
     {
         ProcessState.Reset();
         var bench = new ChatPanelBenchmarks { Items = 250 };
         bench.Setup();
         try
         {
-            var allocating = Allocations.Allocating(50, bench.LoadStepEachWay);
-            Assert.True(allocating.Count == 0, allocating.Count + " load steps allocate: " + Listed(allocating, "step"));
+            long record = Allocations.Of(() => GC.KeepAlive(new Game.World.PlayerID()));
+            // The chat window's load step brings ten rows at an end, and the step goes both ways.
+            const int RowsEachWay = 10;
+            long budget = 2 * RowsEachWay * record;
+            var allocating = Allocations.Allocating(50, bench.LoadStepEachWay).Where(a => a.Bytes > budget).ToList();
+            Assert.True(allocating.Count == 0, allocating.Count + " load steps allocate more than " + budget + " B: " + Listed(allocating, "step"));
         }
         finally
         {

@@ -86,7 +86,9 @@ public sealed partial class DefenderWinController : Component
         if (lootable) rows = FillTradeGoodGrid(rareItemsGrid, rareItemsSlot, goods!);
 
         var good = Collectible.GetCombatNationalTradeGoodType(defender?.GetNation() ?? TagEnum.DEFAULT);
-        bool national = GlobalVars.STOREHOUSE_ENABLED && Util.HasActiveEmbassy() && main?.IsAttackingRealPerson() == true;
+        // A defender whose nation names no national good (the default nation) would show the part's
+        // title over no good at all, so the part shows only with a good.
+        bool national = GlobalVars.STOREHOUSE_ENABLED && Util.HasActiveEmbassy() && main?.IsAttackingRealPerson() == true && good != TagEnum.NULL;
         SetActive(nationalTradeGoodsWin, national);
         if (national)
         {

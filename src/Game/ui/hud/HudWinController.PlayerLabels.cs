@@ -30,9 +30,30 @@ public sealed partial class HudWinController
     public void WriteNameLabels(PlayerModel? pm)
     {
         if (pm is null) return;
-        Write(usernameLabel, pm.GetAllianceCrestIcon() + (pm.playerID.name ?? string.Empty));
-        Write(nationLabel, NationLine(pm.GetNation(), pm.GetAge()));
+        // The texts are composed again only when what they show changes (the alliance's crest, the
+        // name, the nation's and the age's names as the language gives them now), so a step that
+        // writes them makes no new text.
+        var nameKey = (pm.GetAllianceCrest(), pm.IsInAlliance(), pm.playerID.name);
+        if (m_nameText is null || nameKey != m_nameKey)
+        {
+            m_nameKey = nameKey;
+            m_nameText = pm.GetAllianceCrestIcon() + (pm.playerID.name ?? string.Empty);
+        }
+        var nation = pm.GetNation();
+        var nationKey = (nation, nation == TagEnum.DEFAULT ? null : NationConfig.GetDisplayName(NationConfig.Get(nation)), Age.GetAgeName(pm.GetAge()));
+        if (m_nationText is null || nationKey != m_nationKey)
+        {
+            m_nationKey = nationKey;
+            m_nationText = NationLine(nation, pm.GetAge());
+        }
+        Write(usernameLabel, m_nameText);
+        Write(nationLabel, m_nationText);
     }
+
+    private (int, bool, string?) m_nameKey;
+    private string? m_nameText;
+    private (TagEnum, string?, string?) m_nationKey;
+    private string? m_nationText;
 
     /// <summary>
     /// The builders, experience, level, crown and trophy labels, the league badge (set only when

@@ -53,11 +53,24 @@ public sealed partial class HudWinController
         AnimateCounter(ref currentOil, targetOil, maxOil, ref m_oilDirty, curOilAmount, oilProgressBar, dt);
     }
 
+    // The counter's text of a whole amount, made again only when the amount changes: the label is
+    // written at every update while the counter runs, and most updates show the amount they showed.
+    private readonly Dictionary<UILabel, (int Amount, string Text)> m_counterTexts = new();
+
+    private string CounterText(UILabel? label, int amount)
+    {
+        if (label is null) return NumericFormatter.ToDelimitedString(amount);
+        if (m_counterTexts.TryGetValue(label, out var cached) && cached.Amount == amount) return cached.Text;
+        string text = NumericFormatter.ToDelimitedString(amount);
+        m_counterTexts[label] = (amount, text);
+        return text;
+    }
+
     private void AnimateCounter(ref float shown, float target, int capacity, ref bool dirty, UILabel? amount, UISlider? bar, float dt)
     {
         if (!dirty && shown == target) return;
         shown += (target - shown) * Math.Clamp(interpolationValue * dt, 0f, 1f);
-        Write(amount, NumericFormatter.ToDelimitedString((int)MathF.Round(shown, MidpointRounding.AwayFromZero)));
+        Write(amount, CounterText(amount, (int)MathF.Round(shown, MidpointRounding.AwayFromZero)));
         // No storage yet: the bar keeps its fill rather than dividing by zero.
         if (capacity > 0 && HostObject.Alive(bar)) bar!.Value = shown / capacity;
         dirty = false;

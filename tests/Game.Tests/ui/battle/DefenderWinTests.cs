@@ -92,7 +92,7 @@ public sealed class DefenderWinTests : IDisposable
     }
 
     [Fact]
-    public void ANationThatDropsNoNationalGoodShowsTheNationalPartWithoutARow()
+    public void ANationThatDropsNoNationalGoodShowsNoNationalPart()
     {
         GlobalVars.STOREHOUSE_ENABLED = true;
         m_scene.Main.pm!.SetStats(TagEnum.STAT_HAS_ACTIVE_EMBASSY, 1);
@@ -106,8 +106,7 @@ public sealed class DefenderWinTests : IDisposable
 
         Panel.GatherStartingInfo();
 
-        Assert.True(Panel.nationalTradeGoodsWin!.ActiveSelf);
-        Assert.Equal(0, Panel.nationalItemsGrid!.Transform.Children.Count(c => c.GameObject.ActiveSelf));
+        Assert.False(Panel.nationalTradeGoodsWin!.ActiveSelf);
     }
 
     private void DropsNationalGood(TagEnum good) =>

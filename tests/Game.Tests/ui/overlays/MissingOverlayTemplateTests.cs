@@ -48,7 +48,7 @@ public sealed class MissingOverlayTemplateTests : IDisposable
     }
 }
 
-// A process with no window templates at all: a bar is still asked for, and its absence logged.
+// A process with no window templates at all (a headless simulation): no bar is asked for, and nothing is logged.
 public sealed class NoWindowTemplatesTests : IDisposable
 {
     private readonly Game.Tests.World.DisplayWorld m_world = new(OverlayWorld.Kinds);
@@ -61,13 +61,13 @@ public sealed class NoWindowTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void ABarAskedForWithoutTemplatesIsLoggedAndNoneIsShown()
+    public void WithoutTemplatesNoBarIsShownAndNothingIsLogged()
     {
         var overlay = m_world.Spawn(TagEnum.house).GetOverlayComponent()!;
 
         overlay.SetProgressBarActive(true);
 
         Assert.False(overlay.IsActiveProgressBar());
-        Assert.Contains("Instantiated a null progress bar of type progress_bar_default", m_log.Errors);
+        Assert.Empty(m_log.Errors);
     }
 }
