@@ -55,7 +55,7 @@ public partial class TrapHelper
     public virtual void FillNextLevelDataList(List<InfoBarData> list)
     {
         int damage = GetDamage();
-        if (damage > 0) list.Add(Change(Row("action_sub_damage", damage, Max(TagEnum.DAMAGE), Grouped(damage), "icon_action_damage"), DamageWithBonus(Next(TagEnum.DAMAGE)), Plain));
+        if (damage > 0) list.Add(Change(Row("action_sub_damage", damage, Max(TagEnum.DAMAGE), Grouped(damage), "icon_action_damage"), DamageWithBonus(Next(TagEnum.DAMAGE)), NumericFormatter.ToPlainString));
         var kind = Config?.defenderType ?? TagEnum.NULL;
         if (ec.entityId == TagEnum.trap_ambush_air)
         {
@@ -75,7 +75,7 @@ public partial class TrapHelper
                 type.negativeChange = 1;
             }
             list.Add(type);
-            list.Add(Change(Row("action_sub_num_ambush", ambush, Max(TagEnum.AMBUSH), Plain(ambush), "icon_action_num_ambush"), Next(TagEnum.AMBUSH), Plain));
+            list.Add(Change(Row("action_sub_num_ambush", ambush, Max(TagEnum.AMBUSH), NumericFormatter.ToPlainString(ambush), "icon_action_num_ambush"), Next(TagEnum.AMBUSH), NumericFormatter.ToPlainString));
         }
         int slow = GetSlow();
         if (slow > 0) list.Add(Change(Row("action_sub_slows", slow, Max(TagEnum.SLOW), slow + "%", "icon_action_slows"), Next(TagEnum.SLOW), n => n + "%"));
@@ -136,7 +136,6 @@ public partial class TrapHelper
 
     private static string Grouped(int value) => NumericFormatter.ToDelimitedString(value);
 
-    private static string Plain(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static InfoBarData Row(string subtitleKey, float current, float max, string title, string icon) => new()
     {

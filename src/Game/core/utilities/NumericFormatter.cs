@@ -9,6 +9,9 @@ public static class NumericFormatter
 {
     public static string ToDelimitedString(int i) => i.ToString("N0", LocMgr.instance.cultureInfo);
 
+    /// <summary>The plain whole number, no grouping, whatever the language.</summary>
+    public static string ToPlainString(int i) => i.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>
     /// A count against its limit as a placing limit is written, "3\5": each with digit grouping and a
     /// backslash between them (the market card's limit and the selection panel's limit line).

@@ -68,16 +68,16 @@ public sealed partial class HudWinController
         if (builders != m_shownBuilders)
         {
             m_shownBuilders = builders;
-            Write(buildersAmount, Plain(builders.Item1) + "/" + Plain(builders.Item2));
+            Write(buildersAmount, NumericFormatter.ToPlainString(builders.Item1) + "/" + NumericFormatter.ToPlainString(builders.Item2));
         }
 
         var xp = (pm.GetXPTowardsNextLevel(), pm.GetXPForNextLevel(), pm.GetLevel());
         if (xp != m_shownXp)
         {
             m_shownXp = xp;
-            Write(xpAmount, Plain(xp.Item1));
+            Write(xpAmount, NumericFormatter.ToPlainString(xp.Item1));
             if (HostObject.Alive(xpProgressBar)) xpProgressBar!.Value = XpFill(xp.Item1, xp.Item2);
-            Write(levelAmount, Plain(xp.Item3));
+            Write(levelAmount, NumericFormatter.ToPlainString(xp.Item3));
         }
 
         int gems = pm.GetTotalStat(TagEnum.GEMS) - gemModifier;
@@ -119,7 +119,6 @@ public sealed partial class HudWinController
         SetGuardEndTime(status is null || status.guardHidden ? 0 : status.guardEndTime);
     }
 
-    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The nation's name, " - " and the age's name; only the age's name while no nation is chosen.</summary>
     public static string NationLine(TagEnum nation, int age)

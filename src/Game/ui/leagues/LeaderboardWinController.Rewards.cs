@@ -31,14 +31,14 @@ public sealed partial class LeaderboardWinController
             else if (reward.rewardKey == TagEnum.collectible_type3) diamond = range;
             else if (reward.rewardKey == TagEnum.GEMS) crown = range;
         }
-        string chestText = BonusColour + Plain(chest.Low) + "-" + Plain(chest.High) + EndColour + "[chest]";
+        string chestText = BonusColour + NumericFormatter.ToPlainString(chest.Low) + "-" + NumericFormatter.ToPlainString(chest.High) + EndColour + "[chest]";
         if (diamond.Low > 0)
         {
             chestText += " " + Msg("message_or") + " " + BonusColour
-                + (diamond.Low == diamond.High ? Plain(diamond.High) : Plain(diamond.Low) + "-" + Plain(diamond.High)) + EndColour + "[diamond]";
+                + (diamond.Low == diamond.High ? NumericFormatter.ToPlainString(diamond.High) : NumericFormatter.ToPlainString(diamond.Low) + "-" + NumericFormatter.ToPlainString(diamond.High)) + EndColour + "[diamond]";
         }
         string crownText = crown.High < 1 ? string.Empty
-            : " [ffffff]or [00ff00]" + (crown.Low == crown.High ? Plain(crown.High) : Plain(crown.Low) + "-" + Plain(crown.High)) + "[crown]";
+            : " [ffffff]or [00ff00]" + (crown.Low == crown.High ? NumericFormatter.ToPlainString(crown.High) : NumericFormatter.ToPlainString(crown.Low) + "-" + NumericFormatter.ToPlainString(crown.High)) + "[crown]";
         return (chestText, crownText);
     }
 
@@ -58,7 +58,6 @@ public sealed partial class LeaderboardWinController
 
     private static int RewardBonus() => Main.GetInstance()?.pm?.GetTotalStat(TagEnum.TECH_LEAGUE_TRADEGOOD_CROWN_REWARDS_BONUS) ?? 0;
 
-    private static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The division view's reward grid: a slot per reward of the player's division, without the bonus; none for a league or division the configuration lacks.</summary>
     public void DisplayRewards()
