@@ -264,7 +264,7 @@ public static class UISpritePlaceholder
                 UISprite.FillFrame(geometry, r, color);
                 return;
             case UISpriteType.Filled:
-                sprite.FillPartly(geometry, null, r, default, ReadableFill(color));
+                sprite.FillPartly(geometry, null, r, default, color);
                 break;
             default:
                 geometry.Quad(null, r.X, r.Y, r.XMax, r.YMax, default, color);
@@ -273,13 +273,6 @@ public static class UISpritePlaceholder
         if (!caption.IsNone) UIPlaceholderDrawing.Draw(geometry, r, caption, color, sprite.DrawColor.A, sprite.PictureAmount, sprite.PictureSubject, side: sprite.PictureSide);
         else if (glyph != UIGlyph.None) UIPlaceholderDrawing.Draw(geometry, r, new UIPlaceholderCaption(sprite.GlyphWords(glyph), false, glyph), color, sprite.DrawColor.A, sprite.PictureAmount, sprite.PictureSubject, side: sprite.PictureSide);
     }
-
-    // The fill of a bar without art stands on the bar's dark back: a fill too dark to tell from it
-    // (a side without a team colour answers black) is drawn in the skin's bar green, at its alpha.
-    private static readonly Color s_barFill = Color.FromBytes(60, 194, 60);
-
-    private static Color ReadableFill(Color color) =>
-        0.299f * color.R + 0.587f * color.G + 0.114f * color.B < 0.2f ? s_barFill.WithAlpha(color.A) : color;
 
     // A piece of the window skin: its face in the skin's colour times the widget's, or, for a
     // plain placeholder, in the widget's own colour inside the skin's frame; then what names its

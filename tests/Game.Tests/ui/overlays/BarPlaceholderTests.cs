@@ -101,7 +101,7 @@ public sealed class BarPlaceholderTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedBuildingsBarIsADarkBackWithAHealthGreenFill_AndAUnitsFillTakesTheSideColourItIsGiven()
+    public void ADamagedBuildingsBarIsADarkBackWithItsSideColourFill_AndAUnitsFillTakesTheSideColourItIsGiven()
     {
         var tower = m_world.Spawn(TagEnum.tower);
         tower.m_building!.SetHealth(50);
@@ -110,16 +110,30 @@ public sealed class BarPlaceholderTests : IDisposable
         var soldierBar = SceneObjectFactory.Get(UIPrefabFactory.HealthBarTemplate, null)!.GetComponent<HealthBar>()!;
         soldierBar.Attach(soldier);
         soldierBar.GameObject.SetActive(true);
-        soldierBar.SetColor(GlobalVars.GoodGuyColor);
+        soldierBar.SetColor(GlobalVars.BadGuyColor);
 
         var bar = HealthBarMgr.GetHealthBar(tower)!;
-        Assert.Equal(Color.Black, tower.GetEntityColor());
-        Assert.Equal(Color.Black, bar.m_Foreground!.Color);
-        Assert.Equal(GlobalVars.GoodGuyColor, soldierBar.m_Foreground!.Color);
+        Assert.Equal(Util.GetDefenderColor(), tower.GetEntityColor());
+        Assert.Equal(tower.GetEntityColor(), bar.m_Foreground!.Color);
+        Assert.Equal(GlobalVars.BadGuyColor, soldierBar.m_Foreground!.Color);
 
+        // The fill is drawn in the colour it was given, on the bar's dark back.
         var drawn = DrawnColours(bar.GameObject);
         Assert.Contains(drawn, c => c == bar.m_Background!.Color && Luminance(c) < 0.2f);
-        Assert.Contains(drawn, c => c != bar.m_Background!.Color && Luminance(c) >= 0.2f);
+        Assert.Contains(drawn, c => c == bar.m_Foreground!.Color);
+    }
+
+    [Fact]
+    public void ABarFillDarkerThanItsBackIsStillDrawnInTheColourItWasGiven()
+    {
+        var soldier = m_world.Spawn(TagEnum.soldier);
+        var bar = SceneObjectFactory.Get(UIPrefabFactory.HealthBarTemplate, null)!.GetComponent<HealthBar>()!;
+        bar.Attach(soldier);
+        bar.GameObject.SetActive(true);
+        bar.SetPercentFill(0.5f);
+        bar.SetColor(Color.Black);
+
+        Assert.Contains(DrawnColours(bar.GameObject), c => c == Color.Black);
     }
 
     [Fact]

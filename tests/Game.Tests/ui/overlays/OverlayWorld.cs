@@ -31,7 +31,7 @@ internal sealed class OverlayWorld : IDisposable
         Kind("stronghold", "stronghold"),
         Kind("event_genghiskhan_building", "decoration"),
         Kind("soldier", "troop", "<healthBarHelper/>"),
-        Kind("tower", "tower|building|defensive", "<healthBarHelper/><ammoBarHelper/><buildingHelper><maxHealth amount='701'/></buildingHelper>"),
+        Kind("tower", "tower|building|defensive", "<entityColorHelper/><healthBarHelper/><ammoBarHelper/><buildingHelper><maxHealth amount='701'/></buildingHelper>"),
         Kind("town_hall", "building|town_hall", Levels(3)),
         Kind("barracks", "building", Levels(1)),
         Kind("citizen_home", "building|citizen_home", Levels(3)),

@@ -17,6 +17,10 @@ public sealed class UnitDisplayLintTests
     [InlineData(Body + "<component type='Display'/><component type='EntityController'><healthBarHelper/><troopHelper/></component>", "soldier: a unit without an entity-colour section shows no side")]
     [InlineData(Body + "<component type='Display'/><component type='EntityController'><entityColorHelper/><troopHelper/></component>", "soldier: a unit without a health bar shows no health")]
     [InlineData("<component type='EntityController'><descriptionHelper/></component>", null)]
+    [InlineData("<component type='Tags' value='tower|building|attackable'/><component type='EntityController'><descriptionHelper/></component>",
+        "soldier: an attackable kind without an entity-colour section fills its health bar black")]
+    [InlineData("<component type='Tags' value='tower|building|attackable'/><component type='EntityController'><entityColorHelper/></component>", null)]
+    [InlineData("<component type='Tags' value='tower|building'/><component type='EntityController'/>", null)]
     public void EveryFightingKindHasABodyADisplayWithoutStatesASideColourAndAHealthBar(string components, string? problem)
     {
         var root = XElement.Parse("<Root><entities><entity id='soldier'><components>" + components + "</components></entity></entities></Root>");
