@@ -1,9 +1,7 @@
 using Game.Core;
-using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.World.Tags;
-using Host.Scene;
 using static Game.Ui.WidgetState;
 
 namespace Game.Ui;
@@ -23,15 +21,7 @@ public sealed partial class MysteryBoxWinController
     private void OnInfoClicked()
     {
         if (!RailAllows) return;
-        ShowRates(!Shown(infoPanel));
-    }
-
-    // The rates panel stands over the item list: while it shows, the list under it is hidden, so
-    // that the two sets of texts are never drawn over each other.
-    private void ShowRates(bool shown)
-    {
-        SetShown(infoPanel, shown);
-        if (HostObject.Alive(scrollView)) SetShown(scrollView!.GameObject, !shown);
+        SetShown(infoPanel, !Shown(infoPanel));
     }
 
     /// <summary>The museum chest's next box, the first after the last.</summary>
@@ -44,27 +34,17 @@ public sealed partial class MysteryBoxWinController
     }
 
     /// <summary>
-    /// Back to the box stepped in from. Info only while earlier boxes remain or no opening role is
-    /// live; the first box of a live opening comes back in the plain role, with its open button.
+    /// Back to the box stepped in from, shown through the window framework: info only while earlier
+    /// boxes remain or no opening role is live; the first box of a live opening comes back in the
+    /// plain role, with its open button.
     /// </summary>
     public void OnBackClicked()
     {
         if (!RailAllows || WinMgr.IsMysteryBoxRequestInFlight() || m_previousBoxes is not { Count: > 0 } history) return;
         var box = history[^1];
         history.RemoveAt(history.Count - 1);
-        if (m_onComplete is null || history.Count > 0)
-        {
-            m_currentBox = box;
-            m_currentLoot = null;
-            m_isCouncilGacha = false;
-            SetShown(backButton, history.Count > 0);
-            SetShown(openButton, false);
-            SetShown(changeButton, false);
-            SetShown(couponHeader, false);
-            SetupCommon();
-            return;
-        }
-        Windows.ShowMysteryBoxWin(box, m_onClaim, m_onFinishClaim, m_onComplete);
+        if (m_onComplete is null || history.Count > 0) Windows.ShowMysteryBoxWinInfoOnly(box, null);
+        else Windows.ShowMysteryBoxWin(box, m_onClaim, m_onFinishClaim, m_onComplete);
     }
 
     /// <summary>
@@ -120,7 +100,8 @@ public sealed partial class MysteryBoxWinController
         m_onClaim?.Invoke();
         m_requestInFlight = true;
         var box = m_currentBox;
-        // A refused request never answers the window: it leaves the busy state here.
+        // A refused request never answers the window; without this the busy state would stay and
+        // leave the close and open buttons dead for good.
         var request = new ProtocolUserRewardInventoryGetMysteryBox { OnFailure = _ => OnRequestFailed() };
         request.Start(m_userReward, (showItems, loot) =>
         {
@@ -129,7 +110,8 @@ public sealed partial class MysteryBoxWinController
             {
                 Windows.HideMysteryBoxWin();
                 m_requestInFlight = false;
-                // The reward is spent either way: nothing may open it again.
+                // The reward is spent either way: kept, the role would let a later info-only showing
+                // and a back tap send the open request again for it.
                 ForgetInventoryRole();
                 return;
             }
@@ -162,7 +144,7 @@ public sealed partial class MysteryBoxWinController
         if (m_requestInFlight) return;
         m_onClaim?.Invoke();
         m_requestInFlight = true;
-        // As for the inventory open: a refused purchase never answers the window, so it leaves the busy state here.
+        // As for the inventory open: a refused purchase never answers the window, which would stay busy with dead buttons.
         var request = new ProtocolBuyMysteryBox { OnFailure = _ => OnRequestFailed() };
         request.Start(box.idx, loot =>
         {
@@ -222,6 +204,5 @@ public sealed partial class MysteryBoxWinController
         m_requestInFlight = false;
         Windows.HideSavingAnimation();
         ProtocolReply.ShowFailureNotice("any_error");
-        Report.Log("[MysteryBoxWinController] the open or buy request of " + (m_currentBox?.id ?? "no box") + " failed");
     }
 }

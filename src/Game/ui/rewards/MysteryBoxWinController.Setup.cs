@@ -14,7 +14,7 @@ namespace Game.Ui;
 // Filling the window for the box on show: texts, chest, the two item lists, the rates panel and the showcase.
 public sealed partial class MysteryBoxWinController
 {
-    // From the guaranteed divider down to the possible heading's middle, and from there to its table's top.
+    // From the guaranteed divider (or the receive line's foot) down to the possible heading's middle, and from there to its table's top.
     private const float HeadingGap = 30f;
     private const float TableGap = 27f;
 
@@ -47,7 +47,7 @@ public sealed partial class MysteryBoxWinController
         else
         {
             SetShown(guaranteedPanel, false);
-            PlacePossibleHeading(ListTop());
+            PlacePossibleHeading(BelowReceiveLine());
         }
 
         ClearSlots(m_possibleSlotControllers, possibleTable);
@@ -156,12 +156,21 @@ public sealed partial class MysteryBoxWinController
         PlacePossibleHeading(bottom - HeadingGap);
     }
 
-    // Without guaranteed items the possible heading takes the guaranteed heading's place at the top of the list.
-    private float ListTop()
+    // Without guaranteed items the possible heading stands below the receive line. The scroll view
+    // moves the list, so the line is measured as it stands over the list at rest.
+    private float BelowReceiveLine()
     {
-        if (!HostObject.Alive(guaranteedHeadingLabel)) return 0f;
-        float y = guaranteedHeadingLabel!.Transform.LocalPosition.Y;
-        return HostObject.Alive(guaranteedPanel) ? y + guaranteedPanel!.Transform.LocalPosition.Y : y;
+        if (!HostObject.Alive(receiveLabel) || !HostObject.Alive(possibleHeadingLabel) || possibleHeadingLabel!.Transform.Parent is not { } parent
+            || !System.Numerics.Matrix4x4.Invert(parent.WorldMatrix, out var toParent))
+            return 0f;
+        var corners = receiveLabel!.WorldCorners;
+        float bottom = System.Numerics.Vector3.Transform(corners[0], toParent).Y;
+        if (HostObject.Alive(scrollView))
+        {
+            var list = scrollView!.Transform;
+            bottom += (list.LocalPosition.Y - m_listRest.Y) / (list.LocalScale.Y == 0f ? 1f : list.LocalScale.Y);
+        }
+        return bottom - HeadingGap;
     }
 
     private void PlacePossibleHeading(float y)
@@ -184,7 +193,7 @@ public sealed partial class MysteryBoxWinController
     /// </summary>
     public void SetupInfoPanel()
     {
-        ShowRates(false);
+        SetShown(infoPanel, false);
         if (m_currentBox is not { } box) return;
         bool any = m_currentLoot is { possibleItems.Count: > 0 } || box.allPossibleItems.Count > 0;
         SetShown(infoButton, any);
@@ -296,7 +305,8 @@ public sealed partial class MysteryBoxWinController
             else if (WinMgr.GetInventoryIcon(key, item.GetLevel()) is { Length: > 0 } icon) picture = icon;
             name = item.GetDisplayName();
         }
-        // An item without a picture of its own shows none rather than the last item's.
+        // The showcase reuses one sprite: an item without a picture of its own would otherwise
+        // show the last item's picture under its own name, so it shows none.
         if (picture is { Length: > 0 }) MysteryBoxWinItem.SetPicture(chaseSprite, picture);
         else SetShown(chaseSprite, false);
         SetText(chaseNameLabel, name);
@@ -319,9 +329,9 @@ public sealed partial class MysteryBoxWinController
     {
         if (!HostObject.Alive(m_chaseCouncilor))
         {
-            // Beside the regular item, so the item's tweens do not move the card.
+            // Beside the regular item, so the item's tweens do not move the card; else in the showcase block.
             var parent = HostObject.Alive(chaseItem) ? chaseItem!.Transform.Parent : null;
-            parent ??= HostObject.Alive(chaseNameLabel) ? chaseNameLabel!.Transform.Parent : null;
+            parent ??= HostObject.Alive(chaseBlock) ? chaseBlock!.Transform : null;
             parent ??= Transform;
             m_chaseCouncilor = MysteryBoxWinItem.MakeCouncilCard(parent, "CouncilCardSlotSmallChaseHolder", System.Numerics.Vector3.Zero, 0.85f, false, out m_chaseCouncilorHolder);
             if (m_chaseCouncilor is null) return;

@@ -37,6 +37,7 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
     public UISprite? chestBaseSprite;
     public UISprite? chestTopSprite;
 
+    public GameObject? chaseBlock;
     public GameObject? chaseItem;
     public UISprite? chaseSprite;
     public UILabel? chaseAmountLabel;
@@ -78,6 +79,7 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
     private readonly List<MysteryBoxWinSlotController> m_possibleSlotControllers = new();
     private CouncilInventorySlotController? m_chaseCouncilor;
     private GameObject? m_chaseCouncilorHolder;
+    private System.Numerics.Vector3 m_listRest;
 
     /// <summary>The museum chest's boxes, and the one on show.</summary>
     public List<MysteryBox> curBoxList = new();
@@ -134,8 +136,12 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
 
     public void Init()
     {
-        SetShown(guaranteedSlotTemplate, false);
-        SetShown(possibleSlotTemplate, false);
+        // The templates stand under the window itself, out of the lists whose children a set-up destroys.
+        foreach (var template in new[] { guaranteedSlotTemplate, possibleSlotTemplate })
+        {
+            if (HostObject.Alive(template)) template!.Transform.SetParent(Transform, false);
+            SetShown(template, false);
+        }
         SetText(guaranteedHeadingLabel, Util.GetMessage("mystery_box_guaranteed_items"));
         SetText(possibleHeadingLabel, Util.GetMessage("mystery_box_possible_items"));
         SetText(openLabel, Util.GetMessage("action_open"));
@@ -147,11 +153,13 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
         m_chaseIndex = 0;
         curBoxIndex = 0;
         m_requestInFlight = false;
+        // The list's resting place, from which the scroll view moves it.
+        if (HostObject.Alive(scrollView)) m_listRest = scrollView!.Transform.LocalPosition;
         // The scale tween's length is how long each showcase item stays on show.
         if (HostObject.Alive(chaseScaleTween)) chaseScaleTween!.Finished = CycleChaseItem;
         SetShown(changeButton, false);
         SetShown(couponHeader, false);
-        ShowRates(false);
+        SetShown(infoPanel, false);
         SetShown(couponHelpPanel, false);
         OnClick(closeButton, OnCloseClicked);
         OnClick(couponHelpButton, () => SetShown(couponHelpPanel, !Shown(couponHelpPanel)));
@@ -159,7 +167,7 @@ public sealed partial class MysteryBoxWinController : UIPanelTransitionWindow, W
         OnClick(changeButton, OnChangeClicked);
         OnClick(backButton, OnBackClicked);
         OnClick(infoButton, OnInfoClicked);
-        OnClick(infoPanel, () => ShowRates(false));
+        OnClick(infoPanel, () => SetShown(infoPanel, false));
     }
 
     protected override void OnEnable() => Windows.AddOpenedWindow(GameObject);

@@ -139,6 +139,8 @@ public sealed class MysteryBoxWinSlotController : Component
             }
             if (MysteryBoxWinItem.TroopFlagSprite(tag) is { } unit && HostObject.Alive(troopFlagSprite))
             {
+                // The summoned unit stands in the icon's place.
+                SetShown(itemSprite, false);
                 SetShown(troopFlagSprite, true);
                 MysteryBoxWinItem.SetPicture(troopFlagSprite, unit);
                 WinMgr.MakePixelPerfectTimesPercent(troopFlagSprite, 0.6f);
@@ -146,12 +148,9 @@ public sealed class MysteryBoxWinSlotController : Component
             else if (WinMgr.GetInventoryIcon(key, item.GetLevel()) is { Length: > 0 } icon) picture = icon;
         }
 
-        if (picture is { Length: > 0 })
-        {
-            MysteryBoxWinItem.SetPicture(itemSprite, picture);
-            if (HostObject.Alive(itemSprite)) WinMgr.MakePixelPerfectTimesPercent(itemSprite, item.chance >= 1f ? 0.75f : 0.6f);
-        }
-        else SetShown(itemSprite, false);
+        // An item without a picture of its own leaves the icon as the slot's template has it.
+        if (picture is not null) MysteryBoxWinItem.SetPicture(itemSprite, picture);
+        if (HostObject.Alive(itemSprite)) WinMgr.MakePixelPerfectTimesPercent(itemSprite, item.chance >= 1f ? 0.75f : 0.6f);
 
         SetText(titleLabel, title);
         SetText(descriptionLabel, description);
@@ -200,7 +199,7 @@ public sealed class MysteryBoxWinSlotController : Component
         var parent = HostObject.Alive(regularItem) ? regularItem!.Transform.Parent ?? Transform : Transform;
         var at = HostObject.Alive(regularItem) ? regularItem!.Transform.LocalPosition : Vector3.Zero;
         at += HostObject.Alive(itemSprite) ? itemSprite!.Transform.LocalPosition : new Vector3(CardOffsetWithoutIcon, 0f, 0f);
-        m_councilorSlot = MysteryBoxWinItem.MakeCouncilCard(parent, "CouncilCardSlotSmallHolder", at, CardScale, true, out m_councilorHolder);
+        m_councilorSlot = MysteryBoxWinItem.MakeCouncilCard(parent, "CouncilCardSlotSmallHolder", at, CardScale, false, out m_councilorHolder);
         return m_councilorSlot;
     }
 

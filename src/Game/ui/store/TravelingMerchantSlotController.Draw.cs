@@ -136,7 +136,7 @@ public sealed partial class TravelingMerchantSlotController
     }
 
     /// <summary>
-    /// What the get side's amount reads: the count with the icon of a resource or server currency, a bare count for a
+    /// What the get side's amount reads: the count with the icon of a resource, a bare count for a
     /// trade good, else the count and the reward's name (a treaty with its duration); empty for a
     /// box, artifact or box of another kind that is not configured.
     /// </summary>
@@ -146,8 +146,7 @@ public sealed partial class TravelingMerchantSlotController
         var tag = RewardTag(trade);
         string key = Tag.GetStringFromTag(tag);
         string count = NumericFormatter.ToDelimitedString(trade.rewardCount);
-        // The server's currencies (rubies, tokens, coupons) have no entity name: they read as resources do.
-        if (Util.IsResource(tag) || Util.IsServerCurrency(tag)) return count + UIMarkup.GetResourceTextIcon(tag);
+        if (Util.IsResource(tag)) return count + UIMarkup.GetResourceTextIcon(tag);
         if (Util.IsCollectible(tag)) return count;
         if (PeaceTreatyConfig.Get(tag) is not null)
             return count + " " + string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0}({1})",

@@ -12,7 +12,7 @@ namespace Game.Ui;
 // or, for currencies, treaties and artifact boxes, in the slot's own panel on that side.
 public sealed partial class TravelingMerchantSlotController
 {
-    /// <summary>Whether the slot's shared info flag is on (it flips on every info tap shown in a panel).</summary>
+    /// <summary>Whether the slot's shared info flag is on; it flips on every info tap that shows the slot's own panel.</summary>
     public bool GiveInfoActive => m_giveInfoActive;
 
     /// <summary>Shows the information of <paramref name="stringKey"/>, the cost's (<paramref name="isGive"/>) or the reward's; first match wins.</summary>
@@ -63,7 +63,9 @@ public sealed partial class TravelingMerchantSlotController
             Windows.ShowInfoWinConsumable(tag, trade.rewardValue);
     }
 
-    // The shared flag flips; both panels close and the tapped side's panel follows the flag.
+    // The shared flag flips; both panels close and the tapped side's panel follows the flag. Only a
+    // tap that shows a panel flips it: were a tap that opens another window to flip it too, the
+    // next panel tap would turn it off and show the player nothing.
     private void TogglePanel(bool isGive, string text)
     {
         m_giveInfoActive = !m_giveInfoActive;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.City;
 using Game.Core;
-using Game.Core.Logging;
 using Game.Meta;
 using Game.Net;
 using Game.World.Tags;
@@ -96,8 +95,9 @@ public sealed partial class TravelingMerchantSlotController
         if (m_requestInFlight || GetMarcoPoloReward(m_slotId) is not { } trade) return;
         m_requestInFlight = true;
         SetShown(loadingIndicator, true);
-        // The transaction shows nothing of its own once a failure continuation is set: the slot
-        // leaves its loading state and shows the refusal itself.
+        // The transaction shows nothing of its own once a failure continuation is set, and never
+        // answers the slot: the slot leaves its loading state and shows the refusal itself, else
+        // its loader would stay on and the trade stay blocked.
         var request = new ProtocolMarcoPoloTrade { OnFailure = OnTradeFailed };
         request.Start(trade.version, trade.id, OnTradeAnswered);
     }
@@ -121,8 +121,6 @@ public sealed partial class TravelingMerchantSlotController
         m_requestInFlight = false;
         if (HostObject.Alive(this)) SetShown(loadingIndicator, false);
         ProtocolReply.ShowFailureNotice();
-        Report.Log("[TravelingMerchantSlotController] trade " + m_slotId.ToString(CultureInfo.InvariantCulture) + " refused with status "
-            + status.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The reward's name: a box's or artifact's own name, else its display name.</summary>

@@ -8,8 +8,9 @@ namespace Integration.Tests;
 /// The mystery box window in the real client: the shipped large chest looked at without opening
 /// it, and the museum chest on the two shipped chests with the coupon header and the price. Every
 /// text is localised and the window passes the lint at both screen sizes. With WINDOW_SHOTS_DIR set
-/// it is shot as DIR/WIDTHxHEIGHT/mysteryBoxWin.png, mysteryBoxWinMuseum.png and mysteryBoxWinCouncilRates.png;
-/// the last shows a shipped council pack's preview with its odds open.
+/// it is shot as DIR/WIDTHxHEIGHT/mysteryBoxWin.png, mysteryBoxWinRates.png (its rates open),
+/// mysteryBoxWinNoGuaranteed.png (a box without guaranteed items), mysteryBoxWinMuseum.png and
+/// mysteryBoxWinCouncilRates.png; the last shows a shipped council pack's preview with its odds open.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class MysteryBoxWindowTests
@@ -38,6 +39,29 @@ public sealed class MysteryBoxWindowTests
         Assert.Equal(5, window.PossibleSlots.Count);
         Assert.False(window.openButton!.ActiveSelf);
         shots?.Take(client.Host, "mysteryBoxWin");
+        Lint(window, width, height);
+
+        // Its drop rates opened over the list, which stays where it is.
+        window.infoButton!.GetComponent<Host.UI.UIButton>()!.Clicked!();
+        client.Host.RunFrames(5);
+        Assert.True(window.infoPanel!.ActiveSelf);
+        Assert.True(window.scrollView!.GameObject.ActiveSelf);
+        shots?.Take(client.Host, "mysteryBoxWinRates");
+        Lint(window, width, height);
+
+        // The small chest's reward lists without its guaranteed item: the possible items under the receive line.
+        var small = MysteryBox.Get("supply_chest_small")!;
+        var bare = new MysteryBox
+        {
+            id = "supply_chest_small_bare", idx = small.idx, boxTitleId = small.boxTitleId, mysteryBoxInfoId = small.mysteryBoxInfoId, gemNum = small.gemNum,
+            sprite = small.sprite, spriteBase = small.spriteBase, spriteTopClosed = small.spriteTopClosed, possibleItems = small.possibleItems,
+            allPossibleItems = small.allPossibleItems.ToList(),
+        };
+        windows.ShowMysteryBoxWinInfoOnly(bare, null);
+        client.Host.RunFrames(10);
+        Assert.False(window.guaranteedPanel!.ActiveInHierarchy);
+        Assert.True(window.possibleHeadingLabel!.WorldCorners[1].Y < window.receiveLabel!.WorldCorners[0].Y);
+        shots?.Take(client.Host, "mysteryBoxWinNoGuaranteed");
         Lint(window, width, height);
 
         // The museum's two chests, the big one shown: its prize is the small chest.

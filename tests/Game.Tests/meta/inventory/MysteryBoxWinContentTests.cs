@@ -26,16 +26,38 @@ public sealed class MysteryBoxWinContentTests : MysteryBoxWinTest
     }
 
     [Fact]
-    public void WithoutGuaranteedItemsThePossibleHeadingTakesTheTopOfTheList_WithThemItSitsBelowTheDivider()
+    public void WithoutGuaranteedItemsThePossibleHeadingStandsBelowTheReceiveLine_WithThemBelowTheDivider()
     {
         Windows.ShowMysteryBoxWinInfoOnly(Box("supply_chest_large"), null);
         float below = Window.possibleHeadingLabel!.Transform.LocalPosition.Y;
         Assert.True(below < Window.guaranteedDivider!.Transform.LocalPosition.Y);
 
         Windows.ShowMysteryBoxWinInfoOnly(Box("bare"), null);
+        float first = Window.possibleHeadingLabel.Transform.LocalPosition.Y;
+        Assert.True(Window.possibleHeadingLabel.WorldCorners[1].Y < Window.receiveLabel!.WorldCorners[0].Y);
+        Assert.True(Window.possibleTable!.Transform.LocalPosition.Y < first);
 
-        Assert.Equal(Window.guaranteedHeadingLabel!.Transform.LocalPosition.Y, Window.possibleHeadingLabel.Transform.LocalPosition.Y);
-        Assert.True(Window.possibleTable!.Transform.LocalPosition.Y < Window.possibleHeadingLabel.Transform.LocalPosition.Y);
+        // The heading follows the receive line, not the guaranteed block's place.
+        var at = Window.receiveLabel.Transform.LocalPosition;
+        Window.receiveLabel.Transform.LocalPosition = at with { Y = at.Y - 40f };
+        Windows.ShowMysteryBoxWinInfoOnly(Box("bare"), null);
+        Assert.Equal(first - 40f, Window.possibleHeadingLabel.Transform.LocalPosition.Y, 3);
+
+        // Showing the same box again, after the list has been put back at its start, places it alike.
+        Windows.ShowMysteryBoxWinInfoOnly(Box("bare"), null);
+        Assert.Equal(first - 40f, Window.possibleHeadingLabel.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void TheSlotTemplatesStandHiddenUnderTheWindowItself()
+    {
+        Windows.ShowMysteryBoxWinInfoOnly(Box("supply_chest_large"), null);
+
+        Assert.Same(Window.Transform, Window.guaranteedSlotTemplate!.Transform.Parent);
+        Assert.Same(Window.Transform, Window.possibleSlotTemplate!.Transform.Parent);
+        Assert.False(Window.guaranteedSlotTemplate.ActiveSelf);
+        Assert.False(Window.possibleSlotTemplate.ActiveSelf);
+        Assert.Equal(2, Window.GuaranteedSlots.Count);
     }
 
     [Fact]
@@ -161,8 +183,11 @@ public sealed class MysteryBoxWinContentTests : MysteryBoxWinTest
 
         Tap(Window.infoButton);
         Assert.True(Shown(Window.infoPanel));
+        // The panel alone is toggled: the item list stays where it is.
+        Assert.True(Shown(Window.scrollView));
         Tap(Window.infoPanel);
         Assert.False(Shown(Window.infoPanel));
+        Assert.True(Shown(Window.scrollView));
     }
 
     [Theory]

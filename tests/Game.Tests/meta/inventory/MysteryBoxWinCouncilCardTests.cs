@@ -86,6 +86,18 @@ public sealed class MysteryBoxWinCouncilCardTests : MysteryBoxWinTest
     }
 
     [Fact]
+    public void WithoutItsRegularItemTheShowcasesCardStandsInTheShowcaseBlock()
+    {
+        // The name moved out of the block, so only the block itself can hold the card.
+        Util.Parent(Window.chaseNameLabel!.GameObject, Window.GameObject);
+        Window.chaseItem = null;
+
+        ShowPack(Card(1));
+
+        Assert.Same(Window.chaseBlock!.Transform, Window.ChaseCouncilor!.Transform.Parent!.Parent);
+    }
+
+    [Fact]
     public void ClosingTheWindowHidesTheShowcaseCouncilorCard()
     {
         ShowPack(Card(1));
@@ -122,6 +134,9 @@ public sealed class MysteryBoxWinCouncilCardTests : MysteryBoxWinTest
         Assert.Same(slot.Transform, holder.Parent);
         Assert.Equal(slot.regularItem!.Transform.LocalPosition + slot.itemSprite!.Transform.LocalPosition, holder.LocalPosition);
         Assert.Equal(new Vector3(0.68f, 0.68f, 1f), holder.LocalScale);
+        // Made as the showcase's card is: still, and taking no taps of its own.
+        Assert.False(card.GetComponent<UICollider>()!.Enabled);
+        Assert.False(HasAnimations(card.GameObject));
 
         Assert.Equal(badge, Shown(slot.warBadge));
         Assert.Same(card.scaleGroup!.Transform, slot.warBadge!.Transform.Parent);

@@ -88,6 +88,26 @@ public sealed class MysteryBoxWinRoleTests : MysteryBoxWinTest
         Assert.Equal((false, false, false, false), Controls());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBackButtonShowsTheEarlierBoxThroughTheWindowFramework_InfoOnlyOrPlain(bool opening)
+    {
+        var nested = Box("nested");
+        if (opening) Windows.ShowInventoryMysteryBoxWin(nested, RewardOf(nested), null, null, () => { });
+        else Windows.ShowMysteryBoxWinInfoOnly(nested, null);
+        PrizeSlot().ShowInfo();
+        // Hidden by the framework, as another window's showing hides it; the framework's show brings it back.
+        Windows.HideMysteryBoxWin();
+
+        Window.OnBackClicked();
+
+        Assert.True(Window.GameObject.ActiveSelf);
+        Assert.Contains(Windows.OpenedWindows, w => w.Window == Window.GameObject);
+        Assert.Same(nested, Window.CurrentBox);
+        Assert.Equal((opening, false, false, false), Controls());
+    }
+
     [Fact]
     public void AConfiguredPrizeBoxNamedOnlyByItsRewardIndexIsShownAndSteppedInto()
     {

@@ -55,6 +55,21 @@ public sealed class MysteryBoxWinSlotTests : MysteryBoxWinTest
     }
 
     [Fact]
+    public void APrizeBoxWithoutAPictureLeavesTheSlotsIconAsTheTemplateHasIt()
+    {
+        Game.Core.Main.gameConfig!.MysteryBoxConfigs!["pictureless"] = new MysteryBox { id = "pictureless", idx = 40123 };
+        var box = Box("two_prizes", 40124, 9003, 0, new(), new() { new() { Prize("bare", 0.1f), Prize("pictureless", 0.9f) } });
+
+        Windows.ShowMysteryBoxWinInfoOnly(box, null);
+
+        var pictureless = Window.PossibleSlots.Single(s => s.Item!.extraData == "pictureless");
+        Assert.True(Shown(pictureless.itemSprite));
+        Assert.Equal(string.Empty, pictureless.itemSprite!.SpriteName);
+        Assert.Equal(0.6f, pictureless.itemSprite.Transform.LocalScale.Y);
+        Assert.Equal("icon_bare", Window.PossibleSlots.Single(s => s.Item!.extraData == "bare").itemSprite!.SpriteName);
+    }
+
+    [Fact]
     public void RareAndCommonSlotsAreTintedApart()
     {
         Windows.ShowMysteryBoxWinInfoOnly(Box("supply_chest_small"), null);

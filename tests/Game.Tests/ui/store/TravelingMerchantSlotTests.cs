@@ -123,10 +123,10 @@ public sealed class TravelingMerchantSlotTests : TravelingMerchantTest
             () => NumericFormatter.ToDelimitedString(1500) + UIMarkup.GetResourceTextIcon(TagEnum.GOLD), () => InventoryMgr.GetInventoryIcon("GOLD", 1)
         },
         { "trade good", Trade(1, (RewardType)Spice, 0, 4, RewardType.GOLD, 10), () => "4", () => InventoryMgr.GetInventoryIcon("collectible_type1", 1) },
-        // A server currency has no entity name: it reads as a resource does.
+        // A server currency is no resource: it reads with its name, as any other reward does.
         {
             "rubies", Trade(1, RewardType.RUBIES, 40, 10, RewardType.CROWN, 50),
-            () => "10" + UIMarkup.GetResourceTextIcon(TagEnum.RUBIES), () => InventoryMgr.GetInventoryIcon("RUBIES", 0)
+            () => "10 " + SpiceName, () => InventoryMgr.GetInventoryIcon("RUBIES", 0)
         },
         { "unknown box", Trade(1, RewardType.MYSTERY_BOX, 49999, 2, RewardType.GOLD, 10), () => string.Empty, () => string.Empty },
     };
@@ -135,6 +135,9 @@ public sealed class TravelingMerchantSlotTests : TravelingMerchantTest
     [MemberData(nameof(Rewards))]
     public void TheGetSideShowsEachKindOfRewardItsOwnWay(string kind, SSMarcoPoloReward trade, Func<string> amount, Func<string> icon)
     {
+        // The rubies' description borrows a text the fixture's language holds.
+        Main.gameConfig!.tagDescriptions = Game.Core.Loc.LocStringConfig.GetManyTagDescriptionsByXml(
+            XmlDocuments.Parse("<Root><desc tag=\"RUBIES\" locID=\"9101\"/></Root>").Root.FindChildren("desc"));
         Record(trade);
         var slot = Open().Slots.Single();
 
@@ -162,6 +165,22 @@ public sealed class TravelingMerchantSlotTests : TravelingMerchantTest
         Tap(slot.infoButton);
         Assert.True(Shown(slot.getInfoPanel));
         Assert.Equal("inventory_treaty_description", slot.getInfoLabel!.Text);
+    }
+
+    [Fact]
+    public void AnInfoTapThatOpensAnotherWindowLeavesTheSharedFlag_SoTheNextPanelTapShowsItsText()
+    {
+        Record(Trade(1, RewardType.MYSTERY_BOX, 40002, 1, RewardType.GOLD, 10));
+        var slot = Open().Slots.Single();
+
+        Tap(slot.infoButton);
+        Step();
+        Assert.True(Windows.MysteryBoxWin!.GameObject.ActiveSelf);
+        Assert.False(slot.GiveInfoActive);
+
+        Tap(slot.costInfoButton);
+        Assert.True(Shown(slot.giveInfoPanel));
+        Assert.Equal("hud_gold_help", slot.giveInfoLabel!.Text);
     }
 
     [Fact]
