@@ -81,7 +81,7 @@ public sealed class ConsumableSlotController : Component
         else
         {
             SetText(requirementLabel, Util.GetMessage("requires_archive_level")
-                .Replace("{0}", NumericFormatter.ToDelimitedString(ArchiveHelper.GetLevelRequiredForConsumable(config.id, level)), StringComparison.Ordinal));
+                .Replace("{0}", ArchiveHelper.GetLevelRequiredForConsumable(config.id, level).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
             SetShown(requirementLabel, true);
             MoveTitle(anchored: true);
             SetLook(false);

@@ -133,6 +133,24 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
     public void ARewardGoesToTheClaimOfItsTypeAndAMapObjectToThatOfItsKind(int type, int index, RewardInventoryClaim claim) =>
         Assert.Equal(claim, RewardInventoryClaims.ClaimOf(Reward(type, index)));
 
+    [Fact]
+    public void ABlessingGoesToTheBlessingClaimEvenWhenItsKindIsAlsoABuilding()
+    {
+        var blessing = ObjectData.GetTagFromIdx(BlessingIdx);
+        var config = EntityConfig.Get(blessing)!;
+        bool wasDeco = config.decoBuildingHelperConfig;
+        config.decoBuildingHelperConfig = true;
+        try
+        {
+            Assert.True(Util.IsBuilding(blessing));
+            Assert.Equal(RewardInventoryClaim.BLESS, RewardInventoryClaims.ClaimOf(Reward(2000, BlessingIdx)));
+        }
+        finally
+        {
+            config.decoBuildingHelperConfig = wasDeco;
+        }
+    }
+
     // ---- Paths and fields ----
 
     private static readonly SSUserReward s_sample = Reward(60000, 7, value: 3, period: 24, count: 5);
