@@ -365,7 +365,7 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
     [Theory]
     [InlineData(11103)]
     [InlineData(500)]
-    public void ABoxClaimRefusedAppliesItsRecordButOnlyShowsTheErrorNotice(int status)
+    public void ABoxClaimRefusedLeavesTheInventoryUnchangedWhateverRecordItCarriesAndShowsTheErrorNotice(int status)
     {
         var (window, entry) = HeldBox(1);
 
@@ -374,7 +374,8 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
 
         Assert.Null(m_boxed);
         Assert.StartsWith(UIMarkup.errorColor + "any_error[-]", NoticeText, StringComparison.Ordinal);
-        Assert.DoesNotContain(entry, window.InventoryItems);
+        Assert.Contains(entry, window.InventoryItems);
+        Assert.Equal(new[] { 1 }, InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.ETC)!.Where(i => i.m_reward.reward_index == entry.m_reward.reward_index).Select(i => i.m_reward.reward_count));
     }
 
     [Fact]
