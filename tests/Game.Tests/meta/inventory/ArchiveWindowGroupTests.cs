@@ -82,7 +82,7 @@ public sealed class ArchiveWindowGroupTests : IDisposable
         // Level 2 of the building speed-up is above the archive's grant: inactive with its requirement.
         Assert.True(slots[1].requirementLabel!.GameObject.ActiveSelf);
         // No archive level grants it: the requirement names the level as a plain number.
-        Assert.Equal("archive level 2147483647", slots[1].requirementLabel.Text);
+        Assert.Equal("archive level 2147483647", slots[1].requirementLabel!.Text);
         Assert.Equal("buildingBackgroundDEAD", slots[1].backing!.SpriteName);
         Assert.Equal("buildingBackground", slots[2].backing!.SpriteName);
         Assert.Equal("buildingBackgroundDEAD", slots[0].backing!.SpriteName);
