@@ -96,7 +96,7 @@ public sealed class ConsumableSlotController : Component
     public static string? Subject(ConsumableConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        var own = config.types.Where(t => t != config.category).Select(Tag.GetStringFromTag).ToList();
+        var own = config.types.Where(t => t != config.category && t != TagEnum.NULL).Select(Tag.GetStringFromTag).ToList();
         if (own.Count == 0) own = config.includes.Select(Tag.GetStringFromTag).ToList();
         return own.Count == 0 ? null : string.Join(' ', own);
     }
