@@ -25,10 +25,19 @@ public partial class ArchiveHelper
 
     public EntityController Entity => ec;
 
-    // The archive shows no floating marker, so its step and its removal have nothing to hide or forget.
-    public void OnRemovedFromSimulation() { }
+    // The floating marker over the archive. Nothing ever fills it, so the archive shows no marker
+    // and the two hooks below act on an empty reference.
+    private GuitarPickController? m_guitarPick;
 
-    public void SimTick() { }
+    /// <summary>Forgets the floating marker.</summary>
+    public void OnRemovedFromSimulation() => m_guitarPick = null;
+
+    /// <summary>Hides a shown floating marker while the player is at the peaceful home.</summary>
+    public void SimTick()
+    {
+        if (Main.GetInstance()?.IsAtPeacefulHome() == true && GuitarPickController.IsShown(m_guitarPick))
+            GuitarPickController.Hide(m_guitarPick);
+    }
 
     /// <summary>The "archive_view" icon, unless the archive upgrades or stands at level 0.</summary>
     public virtual void FillActionIconDataList(List<ActionIconData> list)
@@ -57,6 +66,14 @@ public partial class ArchiveHelper
     public virtual bool CanHarvest() => false;
 
     public virtual void DoHarvest() { }
+
+    public virtual bool MeetsUpgradeFtueRequirements() => false;
+
+    public virtual bool MeetsUpgradeFtueRequirements(out string message)
+    {
+        message = string.Empty;
+        return false;
+    }
 
     /// <summary>Whether the archive's stat of <paramref name="consumable"/> reaches <paramref name="level"/>.</summary>
     public bool CanUseConsumable(TagEnum consumable, int level) =>

@@ -82,8 +82,7 @@ public sealed class ConsumableConfig : ITaggedRecord
             config.levelSprites[at] = Util.BXmlString(level, "spriteName", string.Empty) ?? string.Empty;
         }
         string types = Util.BXmlString(node, "type", string.Empty) ?? string.Empty;
-        if (types.Length > 0)
-            foreach (string name in types.Split(',')) config.types.Add(Tag.GetTagFromString(name));
+        foreach (string name in types.Split(',')) config.types.Add(Tag.GetTagFromString(name));
         ReadTargets(node, "includes", config.includes);
         ReadTargets(node, "excludes", config.excludes);
         foreach (var cost in node.FindChildren("cost")) config.costs.Add(UpgradeManualCostConfig.GetByXml(cost));
@@ -152,9 +151,9 @@ public sealed class ConsumableConfig : ITaggedRecord
     /// <summary>The description format filled with the duration text of the level's amount.</summary>
     public string GetLevelDescription(int level) => LevelText(description, level);
 
-    /// <summary>The level's sprite; the default one for a level without a picture.</summary>
+    /// <summary>The level's sprite; the default one for a level the kind does not have.</summary>
     public string GetLevelSpriteName(int level) =>
-        levelSprites.TryGetValue(level, out var sprite) && sprite.Length > 0 ? sprite : DefaultLevelSprite;
+        levelSprites.TryGetValue(level, out var sprite) ? sprite : DefaultLevelSprite;
 
     private string LevelText(string format, int level) =>
         levelAmounts.TryGetValue(level, out int amount)

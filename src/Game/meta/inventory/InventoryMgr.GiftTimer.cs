@@ -10,7 +10,7 @@ public sealed partial class InventoryMgr
 {
     // Real seconds since start-up at which the timer next runs out; 0 until it is first armed.
     // The timer survives resets.
-    private double m_nextGiftUpdateTime;
+    private float m_nextGiftUpdateTime;
 
     private bool m_allianceGiftDirty;
 
@@ -35,9 +35,8 @@ public sealed partial class InventoryMgr
         if (main is null || !main.InitPlayerComplete || GlobalVars.isResetting || GlobalVars.isWakingUp || !main.IsAtPeacefulHome()
             || !GlobalVars.isWorldFinishedPopulating)
             return;
-        double now = Now();
-        // A timer set further ahead than one period belongs to a clock that started over: arm it afresh.
-        if (m_nextGiftUpdateTime <= 0 || m_nextGiftUpdateTime - now > GlobalVars.ALLIANCE_GIFT_LOOP_TIME)
+        float now = Now();
+        if (m_nextGiftUpdateTime == 0)
         {
             m_nextGiftUpdateTime = now + GlobalVars.ALLIANCE_GIFT_LOOP_TIME;
             return;
@@ -55,5 +54,5 @@ public sealed partial class InventoryMgr
         new ProtocolUserGift().Start();
     }
 
-    private static double Now() => HostApp.HasCurrent ? HostApp.Current.Time.RealtimeSinceStartup : 0;
+    private static float Now() => HostApp.HasCurrent ? (float)HostApp.Current.Time.RealtimeSinceStartup : 0f;
 }

@@ -45,6 +45,8 @@ public sealed partial class InventoryMgr
         var tag = Tag.GetTagFromString(key);
         if (IsResourceLike(tag)) return UIMarkup.GetResourceTextName(tag);
         if (Util.IsCollectible(tag)) return CollectibleConfig.Get(tag).GetDisplayName();
+        // The name format's {0} is filled by replacement: string.Format would raise on a text with
+        // an unpaired brace and bring down the inventory, and gives the same for a well-formed one.
         if (ConsumableConfig.Get(tag) is { } consumable)
             return consumable.displayName.Replace("{0}", UIMarkup.GetTimeString(consumable.GetLevelAmount(_value), false), StringComparison.Ordinal);
         if (PeaceTreatyConfig.Get(tag) is not null) return PeriodName("market_treaty_name_display", _period);

@@ -48,8 +48,8 @@ public sealed partial class InventoryMgr
         }
     }
 
-    // A tag's name; the empty text for no tag, so that an unknown item has no key.
-    private static string TagKey(TagEnum tag) => tag == TagEnum.NULL ? string.Empty : Tag.GetStringFromTag(tag);
+    // A tag's name text; no tag gives the name of NULL.
+    private static string TagKey(TagEnum tag) => Tag.GetStringFromTag(tag);
 
     /// <summary>The store key of a treaty reward by its period: small under 72 hours, medium under 120, large from 120.</summary>
     public static string GetInventoryTreatyKey(SSUserReward _reward) => Tag.GetStringFromTag(GetInventoryTreatyKey(_reward.reward_period));

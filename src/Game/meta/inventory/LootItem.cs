@@ -69,27 +69,24 @@ public class LootItem : BoxItem
 
     /// <summary>
     /// The item of a JSON blob: "key" (text), "amount", "chance", "level" and "showCase" are
-    /// required, "extraData" and "rollNum" optional. A blob missing a required field, or with a
-    /// field of the wrong kind, is logged and gives none.
+    /// required, "extraData" and "rollNum" read when present; the index stays 0.
     /// </summary>
-    public static LootItem? GetFromBlob(IReadOnlyDictionary<string, object?>? blob)
+    /// <exception cref="KeyNotFoundException">A required field is missing.</exception>
+    /// <exception cref="InvalidCastException">A field holds a value of the wrong kind.</exception>
+    public static LootItem GetFromBlob(IReadOnlyDictionary<string, object?> blob)
     {
-        if (blob is null)
+        ArgumentNullException.ThrowIfNull(blob);
+        var item = new LootItem
         {
-            Report.LogError("[ERROR] LootItem.GetFromBlob: no blob");
-            return null;
-        }
-        var item = new LootItem();
-        string? problem = BlobText(blob, "key", out item.keys)
-            ?? BlobInteger(blob, "amount", out item.amounts)
-            ?? BlobReal(blob, "chance", out item.chance)
-            ?? BlobInteger(blob, "level", out item.levels)
-            ?? BlobFlag(blob, "showCase", out item.showCase)
-            ?? (blob.ContainsKey("extraData") ? BlobText(blob, "extraData", out item.extraData) : null)
-            ?? (blob.ContainsKey("rollNum") ? BlobInteger(blob, "rollNum", out item.rollNum) : null);
-        if (problem is null) return item;
-        Report.LogError("[ERROR] LootItem.GetFromBlob: the loot is skipped: " + problem);
-        return null;
+            keys = BlobText(blob, "key"),
+            amounts = BlobInteger(blob, "amount"),
+            chance = BlobReal(blob, "chance"),
+            levels = BlobInteger(blob, "level"),
+            showCase = BlobFlag(blob, "showCase"),
+        };
+        if (blob.ContainsKey("extraData")) item.extraData = BlobText(blob, "extraData");
+        if (blob.ContainsKey("rollNum")) item.rollNum = BlobInteger(blob, "rollNum");
+        return item;
     }
 
     /// <summary>The key; a configured item's first call works out its level and, for a spell, its index.</summary>
@@ -129,7 +126,6 @@ public class LootItem : BoxItem
         if (Util.IsConsumable(tag)) return WinMgr.GetInventoryIcon(key, GetLevel());
         if (Util.IsArtifact(key)) return Artifact.GetFromPayload(id)?.spriteName ?? string.Empty;
         if (Util.IsConsumableDirective(key)) return Directive(key)?.iconSprite ?? string.Empty;
-        if (GetMysteryBox() is { } box) return box.sprite;
         return string.Empty;
     }
 
@@ -163,19 +159,26 @@ public class LootItem : BoxItem
         if (ConsumableConfig.Get(tag) is { } consumable) return consumable.GetLevelDisplayName(GetLevel());
         if (tag == TagEnum.ArtifactBox) return Util.GetMessage("random_artifact_box");
         if (Util.IsArtifact(key)) return Artifact.GetFromPayload(id)?.displayName ?? string.Empty;
-        if (GetMysteryBox() is { } box) return box.displayName;
         return string.Empty;
     }
 
     // Resources and the server's currencies by tag, the museum's by key.
     private static bool IsCurrency(TagEnum tag, string key) => Util.IsResource(tag) || Util.IsServerCurrency(tag) || Util.IsMuseumCurrency(key);
 
-    // The directive a directive key names; an unconfigured one is logged and shows nothing of its own.
+    // The directive a directive key names. Util.GetDirectiveConfig raises for a key of no configured
+    // directive; raised out of a name or picture it would bring down the window that shows the
+    // item, so such a configuration fault is logged and the item shows nothing of its own.
     private static DirectiveConfig? Directive(string key)
     {
-        if (DirectiveConfig.FindByTag(Tag.GetTagFromString(key)) is { } directive) return directive;
-        Report.LogError("[ERROR] LootItem: the key " + key + " names no drone directive");
-        return null;
+        try
+        {
+            return Util.GetDirectiveConfig(key);
+        }
+        catch (ArgumentException e)
+        {
+            Report.LogError("[ERROR] LootItem: the key " + key + " names no drone directive: " + e.Message);
+            return null;
+        }
     }
 
     // Blob fields: each gives null when read, else the problem.
@@ -195,21 +198,6 @@ public class LootItem : BoxItem
         return Util.TryIntegerValue(raw, out value) ? null : "\"" + name + "\" is not a whole number";
     }
 
-    private static string? BlobReal(IReadOnlyDictionary<string, object?> blob, string name, out float value)
-    {
-        value = 0f;
-        if (!blob.TryGetValue(name, out var raw)) return "no \"" + name + "\"";
-        switch (raw)
-        {
-            case double d: value = (float)d; return null;
-            case float f: value = f; return null;
-            case int i: value = i; return null;
-            case long l: value = l; return null;
-            case JsonElement { ValueKind: JsonValueKind.Number } e: value = (float)e.GetDouble(); return null;
-            default: return "\"" + name + "\" is not a number";
-        }
-    }
-
     internal static string? BlobFlag(IReadOnlyDictionary<string, object?> blob, string name, out bool value)
     {
         value = false;
@@ -221,6 +209,33 @@ public class LootItem : BoxItem
             default: return "\"" + name + "\" is not a flag";
         }
     }
+
+    // The throwing reads of a blob's fields: the dictionary's missing-key error for an absent
+    // field, a conversion error for a value of the wrong kind.
+    private static string BlobText(IReadOnlyDictionary<string, object?> blob, string name) =>
+        blob[name] as string ?? throw WrongKind(name, "a text");
+
+    private static int BlobInteger(IReadOnlyDictionary<string, object?> blob, string name) =>
+        Util.TryIntegerValue(blob[name], out int value) ? value : throw WrongKind(name, "a whole number");
+
+    private static float BlobReal(IReadOnlyDictionary<string, object?> blob, string name) => blob[name] switch
+    {
+        double d => (float)d,
+        float f => f,
+        int i => i,
+        long l => l,
+        JsonElement { ValueKind: JsonValueKind.Number } e => (float)e.GetDouble(),
+        _ => throw WrongKind(name, "a number"),
+    };
+
+    private static bool BlobFlag(IReadOnlyDictionary<string, object?> blob, string name) => blob[name] switch
+    {
+        bool b => b,
+        JsonElement { ValueKind: JsonValueKind.True or JsonValueKind.False } e => e.GetBoolean(),
+        _ => throw WrongKind(name, "a flag"),
+    };
+
+    private static InvalidCastException WrongKind(string name, string kind) => new("\"" + name + "\" is not " + kind);
 
     private static string KeyOfIndex(int index) => Tag.GetStringFromTag(Util.ConvertUserRewardToTagEnum(index));
 }

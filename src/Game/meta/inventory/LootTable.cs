@@ -34,6 +34,8 @@ public class LootTable
     /// <summary>Caches <paramref name="table"/> as <paramref name="name"/>, replacing any table of that name; nothing for a null table, an empty name, or before a configuration is loaded.</summary>
     public static void AddToCache(string? name, LootTable? table)
     {
+        // Before a configuration is loaded there is no configuration to hold the cache; writing
+        // to it would crash, so nothing is cached then.
         if (table is null || string.IsNullOrEmpty(name) || Main.gameConfig is not { } config) return;
         config.lootTablesCache ??= new Dictionary<string, LootTable>(StringComparer.Ordinal);
         config.lootTablesCache[name] = table;

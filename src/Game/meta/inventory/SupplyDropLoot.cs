@@ -75,7 +75,23 @@ public sealed class SupplyDropLoot
         if (!data.TryGetValue("loot", out var raw)) return "no \"loot\"";
         if (raw is not IEnumerable<object?> blobs || raw is string) return "\"loot\" is not an array";
         foreach (var blob in blobs)
-            if (LootItem.GetFromBlob(blob as IReadOnlyDictionary<string, object?>) is { } item) into.Add(item);
+        {
+            // An entry that is no item blob, or whose item fails its reading, is logged and skipped,
+            // so the rest of the drop's loot still reads.
+            if (blob is not IReadOnlyDictionary<string, object?> fields)
+            {
+                Report.LogError("[ERROR] SupplyDropLoot.LoadObject: a loot entry is not an item and is skipped");
+                continue;
+            }
+            try
+            {
+                into.Add(LootItem.GetFromBlob(fields));
+            }
+            catch (Exception e) when (e is KeyNotFoundException or InvalidCastException)
+            {
+                Report.LogError("[ERROR] SupplyDropLoot.LoadObject: a loot item is skipped: LootItem.GetFromBlob: " + e.Message);
+            }
+        }
         return null;
     }
 }

@@ -4,10 +4,10 @@ namespace Game.Net;
 
 /// <summary>
 /// A claim of a box (artifact box, legendary artifact, council card box, mystery box). It raises no
-/// lock, but its answer lowers the history lock and hides the saving indicator; whenever the
-/// answer carries a record it is applied, the reward's count with it, and the inventory is kept in
-/// step. Only a good answer calls the caller back; any other goes to the failure continuation
-/// (<see cref="OnFailure"/>), by default the "any_error" notice.
+/// lock, but its answer lowers the history lock and hides the saving indicator; a good answer's
+/// record is applied, the reward's count with it, the inventory is kept in step and the caller is
+/// called back. Any other answer leaves the inventory unchanged and goes to the failure
+/// continuation (<see cref="OnFailure"/>), by default the "any_error" notice.
 /// </summary>
 public abstract class RewardBoxClaimBase<TRequest, TResponse> : ProtocolBase<TRequest, TResponse>
     where TRequest : new()
@@ -48,16 +48,17 @@ public abstract class RewardBoxClaimBase<TRequest, TResponse> : ProtocolBase<TRe
     {
         WinMgr.GetInstance().HideSavingAnimation();
         RewardInventoryClaims.SetHistoryLock(false);
-        _status = ReadResponse(_status, _data);
-        if (Response is { } reply)
-        {
-            Apply(reply);
-            RewardInventoryClaims.KeepInventoryInStep(m_reward, RefreshesWholeWindow);
-        }
+        var reply = ReadThisAnswer(ref _status, _data);
+        // A failed claim leaves the inventory as it was, whatever record its answer carries.
         if (_status != ProtocolManager.STATUS_OK)
         {
             ProtocolReply.Fail(OnFailure, _status, AnyErrorKey);
             return;
+        }
+        if (reply is not null)
+        {
+            Apply(reply);
+            RewardInventoryClaims.KeepInventoryInStep(m_reward, RefreshesWholeWindow);
         }
         Claimed();
     }

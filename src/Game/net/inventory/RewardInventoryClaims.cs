@@ -33,11 +33,11 @@ public static class RewardInventoryClaims
         _ => RewardInventoryClaim.NONE,
     };
 
-    /// <summary>The placement claim of an object kind: building or trap, blessing, or any other object.</summary>
+    /// <summary>The placement claim of an object kind: blessing, then building or trap, else any other object.</summary>
     public static RewardInventoryClaim PlacementOf(TagEnum _kind)
     {
-        if (Util.IsBuilding(_kind) || Util.IsTrap(_kind)) return RewardInventoryClaim.BUILDING;
         if (Util.IsBlessing(_kind)) return RewardInventoryClaim.BLESS;
+        if (Util.IsBuilding(_kind) || Util.IsTrap(_kind)) return RewardInventoryClaim.BUILDING;
         return RewardInventoryClaim.ETC_OBJECT;
     }
 

@@ -132,6 +132,8 @@ public sealed partial class ProtocolLoginVorn
     private IEnumerator LoadPlayer(Main main, ResponseLoginVorn answer)
     {
         if (GlobalVars.isLoadingPlayer || GlobalVars.isInWorldInitialization) yield break;
+        // The reward inventory of an earlier login is emptied before anything of this one loads.
+        InventoryMgr.instance.Reset();
         GlobalVars.isLoadingPlayer = true;
         main.InitPlayerComplete = true;
         main.m_isPlayerLoaded = true;

@@ -54,6 +54,8 @@ public sealed class ArchiveInventoryWinController : UIPanelTransitionWindow, Win
         foreach (var marker in m_tabMarkers) marker.SetActive(false);
         var archive = Main.GetInstance()?.tagQuery?.GetOne(TagEnum.archive);
         var layout = archive?.c?.consumableInventoryConfig;
+        // Without an archive, or with a layout of no tabs, there is no tab 0 to open: indexing it
+        // would crash the window, so it stays as it is.
         if (archive is null || layout is null || layout.Tabs.Count == 0) return;
         int index = Math.Max(0, layout.Tabs.FindIndex(t => t.Category == category));
         var tab = layout.Tabs[index];
@@ -65,33 +67,32 @@ public sealed class ArchiveInventoryWinController : UIPanelTransitionWindow, Win
         if (HostObject.Alive(scrollView)) scrollView!.ResetPosition();
     }
 
-    // Every level of every kind of the tab's category, group after group. The slot position runs
-    // on across the groups, so each group's slots follow the last one's instead of replacing them.
+    // Every level of every kind of the tab's category, group after group. Each group fills the
+    // slots from the first one, so the tab shows the slots of its last group's ownership list.
     private void SetUpTab(ConsumableInventoryConfig.TabConfig tab, EntityController archive)
     {
         if (!HostObject.Alive(slotGrid)) return;
         var configs = (Main.gameConfig?.consumables ?? new List<ConsumableConfig>()).Where(c => c.category == tab.Category).ToList();
         foreach (var child in slotGrid!.Transform.Children) child.GameObject.SetActive(false);
-        int position = 0;
-        foreach (var group in tab.Groups) position = SetUpGroup(group, configs, archive, position);
+        foreach (var group in tab.Groups) SetUpGroup(group, configs, archive);
         slotGrid.Reposition();
     }
 
-    private int SetUpGroup(ConsumableInventoryConfig.GroupConfig group, List<ConsumableConfig> configs, EntityController archive, int position)
+    private void SetUpGroup(ConsumableInventoryConfig.GroupConfig group, List<ConsumableConfig> configs, EntityController archive)
     {
         var owned = Owned(group);
+        int position = 0;
         foreach (var config in configs)
         {
             for (int level = 1; level <= config.levelAmounts.Count; level++)
             {
                 var slot = SlotAt(position);
-                if (slot is null) return position;
+                if (slot is null) return;
                 slot.GameObject.SetActive(true);
                 slot.Setup(config, owned, level, archive);
                 position++;
             }
         }
-        return position;
     }
 
     // The player's items, in the inventory's order, with a type whose name the group lists.

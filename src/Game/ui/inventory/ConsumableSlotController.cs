@@ -81,7 +81,7 @@ public sealed class ConsumableSlotController : Component
         else
         {
             SetText(requirementLabel, Util.GetMessage("requires_archive_level")
-                .Replace("{0}", NumericFormatter.ToDelimitedString(ArchiveHelper.GetLevelRequiredForConsumable(config.id, level)), StringComparison.Ordinal));
+                .Replace("{0}", ArchiveHelper.GetLevelRequiredForConsumable(config.id, level).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
             SetShown(requirementLabel, true);
             MoveTitle(anchored: true);
             SetLook(false);
@@ -96,7 +96,7 @@ public sealed class ConsumableSlotController : Component
     public static string? Subject(ConsumableConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        var own = config.types.Where(t => t != config.category).Select(Tag.GetStringFromTag).ToList();
+        var own = config.types.Where(t => t != config.category && t != TagEnum.NULL).Select(Tag.GetStringFromTag).ToList();
         if (own.Count == 0) own = config.includes.Select(Tag.GetStringFromTag).ToList();
         return own.Count == 0 ? null : string.Join(' ', own);
     }

@@ -44,11 +44,22 @@ public sealed partial class InventorySlotController
             return;
         }
         WinMgr.GetInstance().HideAttackHistoryWin();
-        if (!RewardPlacement.Start(m_tag, m_level, out var overlay, out var entity)) return;
+        if (!StartClaimBuilding(m_tag, m_level)) return;
+        m_confirmationOverlay!.SetConfirmationAction(ConfirmClaimBuilding);
+        m_confirmationOverlay.SetCancelAction(OnCancelBuildingCallBack);
+    }
+
+    /// <summary>
+    /// Puts a new entity of <paramref name="kind"/> at <paramref name="level"/> into placement under
+    /// a new overlay, kept as <see cref="m_inventoryBuilding"/> and <see cref="m_confirmationOverlay"/>;
+    /// false when no entity can be made.
+    /// </summary>
+    public bool StartClaimBuilding(TagEnum kind, int level)
+    {
+        if (!RewardPlacement.Start(kind, level, out var overlay, out var entity)) return false;
         m_inventoryBuilding = entity;
         m_confirmationOverlay = overlay;
-        overlay.SetConfirmationAction(ConfirmClaimBuilding);
-        overlay.SetCancelAction(OnCancelBuildingCallBack);
+        return true;
     }
 
     /// <summary>

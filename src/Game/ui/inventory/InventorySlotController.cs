@@ -20,9 +20,9 @@ public sealed partial class InventorySlotController : UIReuseScrollViewCell
 {
     public const string NullCellError = "[ERROR]InventorySlotController UpdateData _cellData can not be NULL!!";
     public const string NotInventoryError = "[ERROR]InventorySlotController UpdateData inventory can not be NULL!!";
-    public const string NoBoxError = "[ERROR]InventorySlotController UpdateData: no mystery box is configured with index ";
     public const string NoDescriptionWarning = "[WARNING]InventorySlotController. UpdateData : {0} has no Description";
     public const string DirectiveCardTemplate = "DirectiveSlot_Lite";
+    public const string CouncilCardTemplate = "CouncilCardSlotSmall";
     public const string DirectiveKeyPrefix = "drone_directive_";
 
     public UILabel? nameLabel;
@@ -102,7 +102,6 @@ public sealed partial class InventorySlotController : UIReuseScrollViewCell
         {
             isMysteryBox = true;
             m_mysteryBox = MysteryBox.GetBoxByIdx(m_userReward.reward_index);
-            if (m_mysteryBox is null) Report.LogError(NoBoxError + m_userReward.reward_index.ToString(CultureInfo.InvariantCulture));
             SetText(nameLabel, m_mysteryBox?.displayName ?? string.Empty);
             ShowDescriptionAndPeriod(m_mysteryBox?.description ?? string.Empty);
             SetIcon(m_mysteryBox?.sprite ?? string.Empty);
@@ -144,6 +143,22 @@ public sealed partial class InventorySlotController : UIReuseScrollViewCell
         SetText(nameLabel, name);
         ShowDescriptionAndPeriod(Msg("directive_infowin_description_consumable"));
         SetText(linkButtonLabel, Msg("inventory_button"));
+        if (Util.HasActiveDroneFactory()) Util.GreenOutButton(linkButton);
+        else Util.GrayOutButton(linkButton);
+    }
+
+    /// <summary>Whether the bound entry's record is <paramref name="reward"/> (same index, period and value).</summary>
+    public bool IsEqual(SSUserReward reward) => m_userReward.IsEqual(reward);
+
+    /// <summary>Makes the council card under the icon's parent, once; its own taps are off, the cell's buttons take them.</summary>
+    public void InitCouncilCard()
+    {
+        if (HostObject.Alive(mCouncilCard) || !HostObject.Alive(sprite)) return;
+        if (WinMgr.GetInstance().GetOneFromNonWindowPrefab(CouncilCardTemplate) is not { } made) return;
+        made.Transform.SetParent(sprite!.Transform.Parent, false);
+        made.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        if (made.GetComponent<UICollider>() is { } collider) collider.Enabled = false;
+        mCouncilCard = made;
     }
 
     /// <summary>Makes the directive card under the icon's parent, once; its own taps are off, the cell's buttons take them.</summary>
@@ -271,6 +286,8 @@ public sealed partial class InventorySlotController : UIReuseScrollViewCell
             window.UpdateClaimButtons();
         }
         if (_reward.reward_count <= 0) return;
+        // Written after the window's refresh, not before: UpdateClaimButtons re-binds every cell,
+        // which would at once overwrite the count text, so a count left would never be seen.
         UpdateMessageWindow(Util.GetMessage("inventory_body", NumericFormatter.ToDelimitedString(_reward.reward_count), InventoryMgr.GetInventoryItemDisplayName(_reward)));
         SetText(amountLabel, InventoryMgr.GetAmountLabelText(_reward.reward_count));
     }

@@ -13,7 +13,7 @@ namespace Game.Tests.Inventory;
 
 /// <summary>
 /// The archive window over a tab of two groups: each group lists every level of the tab's kinds
-/// with that group's own items, the second group's slots after the first group's.
+/// with that group's own items from the first slot on, so the second group's list is what shows.
 /// </summary>
 public sealed class ArchiveWindowGroupTests : IDisposable
 {
@@ -36,6 +36,7 @@ public sealed class ArchiveWindowGroupTests : IDisposable
     public ArchiveWindowGroupTests()
     {
         TagEnumParser.Init();
+        StartupTexts.Load("archive", "requires_archive_level,\"archive level {0}\"");
         Main.gameConfig = new GameConfig
         {
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Archive + "</entities>")),
@@ -66,7 +67,7 @@ public sealed class ArchiveWindowGroupTests : IDisposable
     }
 
     [Fact]
-    public void Each_group_lists_every_level_with_its_own_items_after_the_group_before()
+    public void Each_group_fills_the_slots_from_the_first_so_the_tab_shows_its_last_groups_items()
     {
         m_scene.Windows.ShowArchiveWin();
         m_scene.Frames(2);
@@ -76,13 +77,14 @@ public sealed class ArchiveWindowGroupTests : IDisposable
             .Select(c => c.GameObject.GetComponent<ConsumableSlotController>()!).ToList();
 
         string over = "x" + NumericFormatter.ToDelimitedString(999999) + "+";
-        Assert.Equal(new[] { "archive_speedup_building!1 x0", "archive_speedup_building!2 x5", "archive_speedup_research!1 x0",
-                             "archive_speedup_building!1 x0", "archive_speedup_building!2 x0", "archive_speedup_research!1 " + over },
+        Assert.Equal(new[] { "archive_speedup_building!1 x0", "archive_speedup_building!2 x0", "archive_speedup_research!1 " + over },
             slots.Select(s => Tag.GetStringFromTag(s.Kind) + "!" + s.Level + " " + s.amountLabel!.Text));
-        // Level 2 of the building speed-up is above the archive's grant: held, yet inactive with its requirement.
+        // Level 2 of the building speed-up is above the archive's grant: inactive with its requirement.
         Assert.True(slots[1].requirementLabel!.GameObject.ActiveSelf);
+        // No archive level grants it: the requirement names the level as a plain number.
+        Assert.Equal("archive level 2147483647", slots[1].requirementLabel!.Text);
         Assert.Equal("buildingBackgroundDEAD", slots[1].backing!.SpriteName);
-        Assert.Equal("buildingBackground", slots[5].backing!.SpriteName);
+        Assert.Equal("buildingBackground", slots[2].backing!.SpriteName);
         Assert.Equal("buildingBackgroundDEAD", slots[0].backing!.SpriteName);
         Assert.True(window.useButton!.ActiveSelf);
     }

@@ -47,12 +47,14 @@ public sealed class ConsumableConfigTests : IDisposable
         Assert.Equal(new[] { TagEnum.wonder }, config.excludes);
         Assert.Equal(20, config.displayWeight);
         Assert.Equal((600, "speedups_gold"), (config.GetLevelAmount(1), config.GetLevelSpriteName(1)));
-        Assert.Equal((3600, ConsumableConfig.DefaultLevelSprite), (config.GetLevelAmount(2), config.GetLevelSpriteName(2)));
+        // A level the kind has keeps its own sprite, even an empty one; only a level it lacks gets the default.
+        Assert.Equal((3600, ""), (config.GetLevelAmount(2), config.GetLevelSpriteName(2)));
         Assert.Equal((0, ConsumableConfig.DefaultLevelSprite, ConsumableConfig.UnknownConsumable), (config.GetLevelAmount(3), config.GetLevelSpriteName(3), config.GetLevelDisplayName(3)));
     }
 
     [Fact]
-    public void A_kind_without_a_type_has_none() => Assert.Empty(Read("<consumable id='archive_speedup_generic'/>").types);
+    public void A_kind_without_a_type_reads_the_empty_text_as_one_type_of_no_tag() =>
+        Assert.Equal(new[] { TagEnum.NULL }, Read("<consumable id='archive_speedup_generic'/>").types);
 
     // A band covers its minimum to its maximum inclusive; a maximum below the minimum covers the minimum only.
     [Theory]

@@ -277,7 +277,7 @@ public sealed class InventoryMgrTests : IDisposable
     [InlineData(11, 0, 0, "collectible_type1")]
     [InlineData(24, 0, 0, "collectible_type14")]
     [InlineData(20000, Summon, 0, "summon_troops")]
-    [InlineData(20000, 29999, 0, "")]
+    [InlineData(20000, 29999, 0, "NULL")]
     [InlineData(101, 101, 71, "treaty_store_small")]
     [InlineData(101, 101, 72, "treaty_store_medium")]
     [InlineData(101, 101, 119, "treaty_store_medium")]

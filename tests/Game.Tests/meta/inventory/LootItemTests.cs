@@ -106,6 +106,18 @@ public sealed class LootItemTests : RewardTest
         Assert.Empty(m_log.Errors);
     }
 
+    // A box item has no rule of its own: the box window looks the box up itself.
+    [Fact]
+    public void A_box_item_shows_no_name_or_picture_of_its_own()
+    {
+        Main.gameConfig!.MysteryBoxConfigs = MysteryBox.GetManyByXml(XmlDocuments.Children(
+            "<Root><mysteryBoxConfig><mysteryBox id='small' idx='40001' boxTitleId='229700' boxSprite='icon_box'/></mysteryBoxConfig></Root>", "mysteryBoxConfig", "mysteryBox"));
+        var item = Item("key='40001' amount='1' level='1'");
+
+        Assert.True(Util.IsMysteryBox(item.GetKey()));
+        Assert.Equal((string.Empty, string.Empty), (item.GetDisplayName(), item.GetSpriteName()));
+    }
+
     [Fact]
     public void A_directive_item_of_no_configured_directive_shows_no_directive_name_and_is_logged()
     {
@@ -141,26 +153,27 @@ public sealed class LootItemTests : RewardTest
     }
 
     [Theory]
-    [InlineData("key", null)]
-    [InlineData("amount", null)]
-    [InlineData("chance", null)]
-    [InlineData("level", null)]
-    [InlineData("showCase", null)]
-    [InlineData("key", 7)]
-    [InlineData("amount", "5")]
-    [InlineData("chance", "half")]
-    [InlineData("level", 2.5)]
-    [InlineData("showCase", 1)]
-    [InlineData("rollNum", "3")]
-    [InlineData("extraData", 4)]
-    public void A_blob_missing_a_field_or_with_a_field_of_the_wrong_kind_is_skipped_and_logged(string field, object? value)
+    [InlineData("key", null, typeof(KeyNotFoundException))]
+    [InlineData("amount", null, typeof(KeyNotFoundException))]
+    [InlineData("chance", null, typeof(KeyNotFoundException))]
+    [InlineData("level", null, typeof(KeyNotFoundException))]
+    [InlineData("showCase", null, typeof(KeyNotFoundException))]
+    [InlineData("key", 7, typeof(InvalidCastException))]
+    [InlineData("amount", "5", typeof(InvalidCastException))]
+    [InlineData("chance", "half", typeof(InvalidCastException))]
+    [InlineData("level", 2.5, typeof(InvalidCastException))]
+    [InlineData("showCase", 1, typeof(InvalidCastException))]
+    [InlineData("rollNum", "3", typeof(InvalidCastException))]
+    [InlineData("extraData", 4, typeof(InvalidCastException))]
+    public void A_blob_missing_a_field_fails_with_the_missing_key_error_and_a_field_of_the_wrong_kind_with_a_conversion_error(string field, object? value, Type error)
     {
         var blob = Blob();
         if (value is null) blob.Remove(field);
         else blob[field] = value;
 
-        Assert.Null(LootItem.GetFromBlob(blob));
-        Assert.Contains(m_log.Errors, e => e.Contains("LootItem.GetFromBlob", StringComparison.Ordinal) && e.Contains("\"" + field + "\"", StringComparison.Ordinal));
+        var thrown = Assert.ThrowsAny<Exception>(() => LootItem.GetFromBlob(blob));
+        Assert.IsType(error, thrown);
+        Assert.Contains(field, thrown.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -163,7 +163,7 @@ public sealed class MysteryBoxTests : RewardTest
     }
 
     [Fact]
-    public void A_cell_of_a_box_no_configuration_has_logs_it_and_shows_no_name()
+    public void A_cell_of_a_box_no_configuration_has_shows_no_name_and_logs_nothing()
     {
         Configure("<mysteryBox id='first' idx='40001' boxTitleId='229700' boxSprite='icon_supply_chest_small'/>");
         var cell = Cell();
@@ -172,7 +172,7 @@ public sealed class MysteryBoxTests : RewardTest
 
         Assert.Equal(("", "previous_icon"), (cell.nameLabel!.Text, cell.sprite!.SpriteName));
         Assert.Null(cell.m_mysteryBox);
-        Assert.Contains(m_log.Errors, e => e.Contains("40009", StringComparison.Ordinal));
+        Assert.DoesNotContain(m_log.Errors, e => e.Contains("40009", StringComparison.Ordinal));
     }
 
     [Fact]

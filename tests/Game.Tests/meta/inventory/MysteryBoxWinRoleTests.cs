@@ -115,7 +115,7 @@ public sealed class MysteryBoxWinRoleTests : MysteryBoxWinTest
         Windows.ShowMysteryBoxWinInfoOnly(Box("museum_chest_big"), null);
         var prize = PrizeSlot();
         Assert.Equal(string.Empty, prize.Item!.extraData);
-        Assert.Equal((Box("museum_chest_small").displayName, Box("museum_chest_small").sprite), (prize.Item.GetDisplayName(), prize.Item.GetSpriteName()));
+        Assert.Equal((Box("museum_chest_small").displayName, Box("museum_chest_small").sprite), (prize.titleLabel!.Text, prize.itemSprite!.SpriteName));
 
         prize.ShowInfo();
         Assert.Same(Box("museum_chest_small"), Window.CurrentBox);

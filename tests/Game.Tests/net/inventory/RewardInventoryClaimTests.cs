@@ -133,6 +133,24 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
     public void ARewardGoesToTheClaimOfItsTypeAndAMapObjectToThatOfItsKind(int type, int index, RewardInventoryClaim claim) =>
         Assert.Equal(claim, RewardInventoryClaims.ClaimOf(Reward(type, index)));
 
+    [Fact]
+    public void ABlessingGoesToTheBlessingClaimEvenWhenItsKindIsAlsoABuilding()
+    {
+        var blessing = ObjectData.GetTagFromIdx(BlessingIdx);
+        var config = EntityConfig.Get(blessing)!;
+        bool wasDeco = config.decoBuildingHelperConfig;
+        config.decoBuildingHelperConfig = true;
+        try
+        {
+            Assert.True(Util.IsBuilding(blessing));
+            Assert.Equal(RewardInventoryClaim.BLESS, RewardInventoryClaims.ClaimOf(Reward(2000, BlessingIdx)));
+        }
+        finally
+        {
+            config.decoBuildingHelperConfig = wasDeco;
+        }
+    }
+
     // ---- Paths and fields ----
 
     private static readonly SSUserReward s_sample = Reward(60000, 7, value: 3, period: 24, count: 5);
@@ -347,7 +365,7 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
     [Theory]
     [InlineData(11103)]
     [InlineData(500)]
-    public void ABoxClaimRefusedAppliesItsRecordButOnlyShowsTheErrorNotice(int status)
+    public void ABoxClaimRefusedLeavesTheInventoryUnchangedWhateverRecordItCarriesAndShowsTheErrorNotice(int status)
     {
         var (window, entry) = HeldBox(1);
 
@@ -356,7 +374,8 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
 
         Assert.Null(m_boxed);
         Assert.StartsWith(UIMarkup.errorColor + "any_error[-]", NoticeText, StringComparison.Ordinal);
-        Assert.DoesNotContain(entry, window.InventoryItems);
+        Assert.Contains(entry, window.InventoryItems);
+        Assert.Equal(new[] { 1 }, InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.ETC)!.Where(i => i.m_reward.reward_index == entry.m_reward.reward_index).Select(i => i.m_reward.reward_count));
     }
 
     [Fact]
