@@ -334,11 +334,11 @@ public sealed class LawSummaryWindowTests : NetTestBase
         window = Open();
         row = RowOf(window, Timetable);
         Assert.True(row.IsFollowingEvents);
-        Assert.Equal("60 / 100", row.progressLabel.Text);
+        Assert.Equal("60 / 100", row.progressLabel!.Text);
 
         Research.LoadLaws(new() { ["0"] = Slot(Timetable, 0, 80) }, false);
         Wait(0.25);
-        Assert.True(row.StateAnimations.IsPlayingClip("LawSummarySlot_Donated"));
+        Assert.True(row.StateAnimations!.IsPlayingClip("LawSummarySlot_Donated"));
         Wait(0.5);
         Assert.Equal("80 / 100", row.progressLabel.Text);
 
