@@ -30,7 +30,8 @@ namespace TestSupport;
 /// and when it is disposed, so no test relies on another's clean-up.
 /// <para>
 /// It covers the tuning registry (<see cref="GlobalVars"/>, restored from the built-in values
-/// captured before any test ran), the application controller's statics, the build branch and
+/// captured before any test ran) and the crown price tables (<see cref="BuyoutCalculator"/>,
+/// likewise), the application controller's statics, the build branch and
 /// service metadata, the channels and their singletons, the platform bridge, the text tables,
 /// the window manager, the entity pools, counters and map-object lists, the projectiles in flight
 /// and idle, the particle player, the area rings and the idle bubble texts, the ping meter, the
@@ -47,6 +48,7 @@ namespace TestSupport;
 public static class ProcessState
 {
     private static readonly StaticSnapshot s_globalVars;
+    private static readonly StaticSnapshot s_buyoutPrices;
     private static readonly BuildVersion.BuildBranch s_branch;
     private static readonly StaticSnapshot s_ping;
     private static readonly (FieldInfo Field, object? Value)[] s_inputTrackers;
@@ -54,6 +56,7 @@ public static class ProcessState
     static ProcessState()
     {
         s_globalVars = StaticSnapshot.Take(typeof(GlobalVars));
+        s_buyoutPrices = StaticSnapshot.Take(typeof(BuyoutCalculator));
         s_branch = GameDefine.BRANCH;
         s_ping = StaticSnapshot.Take(typeof(PingEx));
         s_inputTrackers = InputTrackerStatics(typeof(FingerObserver), typeof(MouseObserver), typeof(GestureObserver));
@@ -105,7 +108,7 @@ public static class ProcessState
     private static void ResetTuning()
     {
         s_globalVars.Restore();
-        BuyoutCalculator.ResetCosts();
+        s_buyoutPrices.Restore();
         ScalabilityMgr.m_lowFillDevice = false;
         ScalabilityMgr.m_lowMemDevice = false;
         ScalabilityMgr.m_lowCPUDevice = false;

@@ -91,6 +91,23 @@ public sealed class ReplaceOnBuiltTests : NetTestBase
         Assert.Empty(Transport.Requests);
     }
 
+    // Only a soft reset cancels a replacement, and the city is loaded again after it: the cancel
+    // leaves the plot as the placement took it, hidden and off the grid.
+    [Fact]
+    public void ACancelledReplacementLeavesThePlotOffTheGrid()
+    {
+        var replace = m_plot.m_replaceOnBuilt!;
+        replace.BeginPlacement();
+
+        replace.OnSoftReset();
+
+        Assert.Null(replace.Purchaser!.Replacement);
+        Assert.Null(replace.Purchaser.ItemToPurchase);
+        using var atItsCells = m_grid.GetBuildsInEntityOfType(m_plot, TagEnum.starter_house3);
+        Assert.DoesNotContain(m_plot, atItsCells.List);
+        Assert.True(m_plot.display is null || m_plot.display.IsHidden());
+    }
+
     [Fact]
     public void ARefusedReplacementStaysInPlacementWithoutItsCancelButton()
     {

@@ -8,29 +8,19 @@ namespace Game.Meta;
 /// <summary>
 /// Turns remaining time and missing resources into crowns. Prices come from two built-in tables,
 /// one for time and one for resources; the configuration may replace their prices (not their
-/// points). Each configuration load starts again from the built-in prices, so a price a former
-/// configuration replaced does not outlive it.
+/// points). The tables are built once per process; an override is never undone, so it stays in
+/// force across a soft reset and a new login until a configuration overrides the same entry again.
 /// </summary>
 public sealed partial class BuyoutCalculator
 {
     public const int numTimePlateaus = 13;
     public const int numResourcePlateaus = 9;
 
-    private static readonly int[] s_builtInTCosts = { 0, 1, 23, 300, 1156, 1861, 2714, 3588, 4351, 4830, 5313, 5796, 6279 };
-    private static readonly int[] s_builtInRCosts = { 0, 1, 6, 25, 144, 693, 3467, 31202, 309541 };
-
     /// <summary>Crowns at each time point.</summary>
-    public static int[] tCosts = (int[])s_builtInTCosts.Clone();
+    public static int[] tCosts = { 0, 1, 23, 300, 1156, 1861, 2714, 3588, 4351, 4830, 5313, 5796, 6279 };
 
     /// <summary>Crowns at each resource point.</summary>
-    public static int[] rCosts = (int[])s_builtInRCosts.Clone();
-
-    /// <summary>Puts the built-in prices back into both tables; a configuration load calls it before its own overrides.</summary>
-    public static void ResetCosts()
-    {
-        tCosts = (int[])s_builtInTCosts.Clone();
-        rCosts = (int[])s_builtInRCosts.Clone();
-    }
+    public static int[] rCosts = { 0, 1, 6, 25, 144, 693, 3467, 31202, 309541 };
 
     /// <summary>Each "config" child sets the time price at its "i" to its "value", in document order.</summary>
     public static void SetTCosts(BXmlNode config) => SetCosts(config, tCosts, nameof(SetTCosts));

@@ -58,8 +58,9 @@ public sealed partial class ItemPurchaser
 
     /// <summary>
     /// Lays the copies out on the open spots beside the last placed entity (made when missing, the
-    /// rest hidden), each with the arrow of its direction shown two steps out. Unless the overlay is
-    /// new, it is initialised again with the copies and its confirm action applied to them.
+    /// rest hidden): a copy's iso position holds its unit direction, an offset from that entity,
+    /// until it is picked, and the arrow of its direction is shown at twice that direction. Unless
+    /// the overlay is new, it is initialised again with the copies and its confirm action applied.
     /// </summary>
     public void AdjustMultidropHelpers(bool newOverlay)
     {
@@ -79,11 +80,11 @@ public sealed partial class ItemPurchaser
                 continue;
             }
             var direction = open[i];
-            copy.isobody?.ForcePosition2(new Vector3(direction.X * body.box.X, direction.Y * body.box.Y, 0f));
+            Util.DoDirectMove(copy, direction, null);
             copy.display?.Show();
             if (arrows!.TryGetValue(direction, out var arrow))
             {
-                arrow.Transform.LocalPosition = IsoTransform.iso2Screen(new Vector3(2f * direction.X * body.box.X, 2f * direction.Y * body.box.Y, 0f));
+                arrow.Transform.LocalPosition = IsoTransform.iso2Screen(2f * direction);
                 arrow.GameObject.SetActive(true);
             }
         }
@@ -127,8 +128,9 @@ public sealed partial class ItemPurchaser
 
     /// <summary>
     /// Every copy and every arrow hangs under the last placed entity; the arrows are switched off.
-    /// They hang under its display object, which stands where the entity is drawn (the entity's own
-    /// object stays at the world's origin), so that their offsets are drawn beside it.
+    /// They hang under its display object, which stands where the entity is drawn: the entity's own
+    /// object stays at the world's origin, so under it every copy and arrow would be drawn at the
+    /// origin instead of beside the entity (a plainly wrong result).
     /// </summary>
     public void ReparentMultidropHelpers()
     {
@@ -153,12 +155,9 @@ public sealed partial class ItemPurchaser
         if (arrows is not null)
             foreach (var (vector, arrow) in arrows)
                 if (arrow.direction == clicked.direction) direction = vector;
-        // A copy stands one box width or depth out, so its offset is the direction scaled by the box.
-        var box = m_lastPurchased?.isobody?.box ?? Vector3.One;
-        var offset = new Vector3(direction.X * box.X, direction.Y * box.Y, 0f);
         EntityController? picked = null;
         foreach (var copy in m_multidropHelpers)
-            if (copy.isobody is { } body && body.position == offset) picked = copy;
+            if (copy.isobody is { } body && body.position == direction) picked = copy;
         if (picked is null) return;
         Main.GetInstance()?.GameInput?.OnHomeObjectTap(picked);
     }
@@ -171,6 +170,9 @@ public sealed partial class ItemPurchaser
         last.RemovePurchaser();
         if (purchase.isobody is { } body)
         {
+            // The copy hangs under the last entity's display object (see ReparentMultidropHelpers);
+            // left there once it is a placed entity, its map position would be drawn offset by the
+            // last entity's again, away from where it stands. It joins the last entity's parent.
             purchase.Transform.SetParent(last.Transform.Parent, false);
             body.ForcePosition2(lastBody.position + body.position);
         }
@@ -191,12 +193,21 @@ public sealed partial class ItemPurchaser
         AdjustMultidropHelpers(false);
     }
 
-    // The arrows' objects go back and the arrows are dropped.
+    // Each arrow's sprite goes back to the sprite pool and the arrows are dropped. The pooled
+    // sprite leaves without the arrow's tap box, button and mirroring, or the next picture handed
+    // that sprite would take taps for a purchaser that is done.
     private void DropArrows()
     {
         if (arrows is null) return;
         foreach (var arrow in arrows.Values)
-            if (HostObject.Alive(arrow)) GameObject.Destroy(arrow.GameObject);
+        {
+            if (!HostObject.Alive(arrow)) continue;
+            var sprite = arrow.GameObject;
+            GameObject.DestroyImmediate(sprite.GetComponent<Host.UI.UICollider>());
+            GameObject.DestroyImmediate(arrow);
+            sprite.Transform.LocalScale = Vector3.One;
+            SceneObjectFactory.DismissSprite(sprite, true);
+        }
         arrows = null;
     }
 }

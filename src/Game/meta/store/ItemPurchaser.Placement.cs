@@ -35,7 +35,7 @@ public sealed partial class ItemPurchaser
                 GlobalVars.isPurchasingBuilding = false;
                 return null;
             }
-            overlay = entity.GetComponent<SimpleConfirmationOverlay>() ?? entity.GameObject.AddComponent<SimpleConfirmationOverlay>();
+            overlay = entity.GameObject.AddComponent<SimpleConfirmationOverlay>();
             overlay.Init(null, null);
         }
         else if (multiDrop)
@@ -47,7 +47,7 @@ public sealed partial class ItemPurchaser
                 return null;
             }
             AdjustMultidropHelpers(true);
-            overlay = last.GetComponent<MultidropConfirmationOverlay>() ?? last.GameObject.AddComponent<MultidropConfirmationOverlay>();
+            overlay = last.GameObject.AddComponent<MultidropConfirmationOverlay>();
             overlay.Init(last, m_multidropHelpers);
         }
         else
@@ -58,7 +58,7 @@ public sealed partial class ItemPurchaser
                 GlobalVars.isPurchasingBuilding = false;
                 return null;
             }
-            overlay = item.GetComponent<SimpleConfirmationOverlay>() ?? item.GameObject.AddComponent<SimpleConfirmationOverlay>();
+            overlay = item.GameObject.AddComponent<SimpleConfirmationOverlay>();
             overlay.Init(null, null);
         }
         m_confirmationOverlay = overlay;
@@ -92,14 +92,8 @@ public sealed partial class ItemPurchaser
         entity.GameObject.SetActive(true);
         entity.ForcePosition(spot);
 
-        if (entity.HasTag(TagEnum.road))
-        {
-            if (DraggablePurchaseHelper.RoadLevel(player) is int roadLevel) entity.SetLevel(roadLevel);
-        }
-        else if (entity.IsStashable() && player?.HighestLevelFromStash(entity.Name) is int stashed and >= 0)
-        {
-            entity.SetLevel(stashed);
-        }
+        if (entity.HasTag(TagEnum.road) && DraggablePurchaseHelper.RoadLevel(player) is int roadLevel) entity.SetLevel(roadLevel);
+        if (entity.IsStashable() && player?.HighestLevelFromStash(entity.Name) is int stashed and >= 0) entity.SetLevel(stashed);
         if (entity.HasTag(TagEnum.deco_flag)) entity.m_decoFlag?.UpdateDisplay();
 
         entity.display?.SetMoveMode(true);

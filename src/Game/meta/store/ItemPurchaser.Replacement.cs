@@ -45,7 +45,7 @@ public sealed partial class ItemPurchaser
         entity.ForcePosition(position);
         entity.display?.FullFrontal();
         main?.GameInput?.LockSelection(entity);
-        var overlay = entity.GetComponent<SimpleConfirmationOverlay>() ?? entity.GameObject.AddComponent<SimpleConfirmationOverlay>();
+        var overlay = entity.GameObject.AddComponent<SimpleConfirmationOverlay>();
         overlay.Init(null, null);
         m_confirmationOverlay = overlay;
         Util.CenterCameraOnIsoPosition(position, null);
@@ -61,15 +61,5 @@ public sealed partial class ItemPurchaser
         m_oldItemBeingReplaced = null;
         old?.TransferCitizens(m_itemToPurchase);
         return CompletePurchase();
-    }
-
-    // A cancelled replacement leaves the placeholder standing again, shown, on the grid.
-    private void CancelReplacement()
-    {
-        var old = m_oldItemBeingReplaced;
-        m_oldItemBeingReplaced = null;
-        if (old is null || !Host.Scene.HostObject.Alive(old)) return;
-        if (old.isobody?.IsPositionValid() == true) Util.m_world?.AddObjectBuilding(old);
-        old.display?.Show();
     }
 }

@@ -20,7 +20,9 @@ public sealed partial class ItemPurchaser
 
     /// <summary>
     /// Buys <paramref name="amount"/> of the chosen-amount product <paramref name="itemName"/>: the
-    /// amount is charged at its crown price and granted once the charge succeeds.
+    /// amount is charged at its crown price and granted once the charge succeeds. Granted at once
+    /// with no charge, the player would be shown and counted resources the server never records
+    /// (a plainly wrong result), so this form is charged like the other.
     /// </summary>
     public void PurchaseResourcePackage(TagEnum itemName, int amount) => ChargeResourcePackage(itemName, amount);
 
@@ -31,7 +33,10 @@ public sealed partial class ItemPurchaser
         if (chosenAmount is { } amount) entity.SetBuyRemaining(amount);
         entity.SetConfigForChargeResource();
         var product = entity.m_purchasedResource!;
-        // A pack's building needs its spot before the charge, which carries it to the server.
+        // A pack's building needs its spot before the charge, which carries it to the server: placed
+        // only at the grant, it would stand elsewhere than the server stores it and, with no serial,
+        // be refused every later request (a plainly wrong result). A pack with no free spot is not
+        // charged.
         string? position = product.FindBuildingSpot(out bool found);
         if (!found)
         {

@@ -83,11 +83,14 @@ public sealed partial class ItemPurchaser
             }
             m_itemToPurchase = null;
         }
-        CancelReplacement();
         foreach (var copy in m_multidropHelpers)
         {
             if (!HostObject.Alive(copy)) continue;
             copy.RemovePurchaser();
+            // The entity pool does not reset a copy's multi-placement part: pooled still in purchase
+            // mode, the next entity of the kind handed it (one placed later or loaded with the city)
+            // would offer none of its actions and its cancel would run this finished run's cancel
+            // action (a plainly wrong result), so the copy leaves purchase mode first.
             copy.EndPurchaseMode();
             copy.display?.Show();
             copy.display?.EndFullFrontal();

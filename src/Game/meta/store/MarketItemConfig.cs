@@ -17,8 +17,6 @@ public sealed partial class MarketItemConfig
     public const string DECORATIONS = "decorations";
     public const string FUNCTIONALITY = "functionality";
 
-    public const string UnknownNameError = "[ERROR] MarketItemConfig: the item name \"{0}\" is no tag";
-
     /// <summary>The item's entity kind or product tag.</summary>
     public TagEnum tag;
 
@@ -58,7 +56,6 @@ public sealed partial class MarketItemConfig
     /// </summary>
     public static MarketItemConfig GetByXml(BXmlNode node)
     {
-        string name = Util.BXmlString(node, "name", "") ?? string.Empty;
         var item = new MarketItemConfig
         {
             tag = Util.BXmlTagEnumNoEdit(node, "name"),
@@ -68,8 +65,6 @@ public sealed partial class MarketItemConfig
             category = Util.BXmlString(node, "category", "") ?? string.Empty,
             buildingPreReq = Util.BXmlTagEnumNoEdit(node, "buildingPreReq"),
         };
-        // The parser only warns; a market entry that names nothing is a content fault worth an error.
-        if (item.tag == TagEnum.NULL && name.Length > 0) Report.LogErrorFormat(UnknownNameError, name);
         foreach (var cost in node.FindChild("rampingCosts").FindChildren("cost"))
         {
             item.rampingCosts.Add(new DeltaConfig
@@ -84,34 +79,14 @@ public sealed partial class MarketItemConfig
         return item;
     }
 
-    /// <summary>The first loaded record of <paramref name="item"/>, in table order; null when the market has none.</summary>
+    /// <summary>The first record of <paramref name="item"/>, scanning the loaded table from its start; null when the market has none.</summary>
     public static MarketItemConfig? GetByName(TagEnum item)
     {
         var items = Main.gameConfig?.marketItems;
         if (items is null) return null;
-        return s_indexes.GetValue(items, static _ => new TagIndex()).Of(items).TryGetValue(item, out var record) ? record : null;
-    }
-
-    // Each table's records by tag, the first of a tag kept, made again when the table's length changes.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<List<MarketItemConfig>, TagIndex> s_indexes = new();
-
-    private sealed class TagIndex
-    {
-        private Dictionary<TagEnum, MarketItemConfig> m_byTag = new(TagEnumComparer.Instance);
-        private int m_count = -1;
-
-        public Dictionary<TagEnum, MarketItemConfig> Of(List<MarketItemConfig> items)
-        {
-            lock (this)
-            {
-                if (m_count == items.Count) return m_byTag;
-                var byTag = new Dictionary<TagEnum, MarketItemConfig>(items.Count, TagEnumComparer.Instance);
-                foreach (var record in items) byTag.TryAdd(record.tag, record);
-                m_byTag = byTag;
-                m_count = items.Count;
-                return byTag;
-            }
-        }
+        foreach (var record in items)
+            if (record.tag == item) return record;
+        return null;
     }
 
     /// <summary>The same lookup as <see cref="GetByName"/>.</summary>

@@ -100,6 +100,7 @@ public static partial class PurchaseHelper
         }
         InventoryMgr.instance.Refresh(_response.custom_event_info, _response.custom_event_reward_multi, _response.user_reward_inventory,
             _response.user_reward_inventory_event, true);
+        // Not paid yet (11401): the notices and the gift line would call it bought, a failure reported as success.
         if (_pending) return;
 
         if (notice.Length > 0) GlobalMessage.Add(notice);

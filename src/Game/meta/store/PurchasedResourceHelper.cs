@@ -13,8 +13,8 @@ namespace Game.Meta;
 /// <summary>
 /// A resource product's entity component, held in <see cref="EntityController.m_purchasedResource"/>:
 /// it prices a fill or chosen-amount product before its charge and grants the product afterwards.
-/// The kind's record is shared by every purchase, so the amount and price of one purchase are
-/// computed on that purchase's own copy and granted from it.
+/// The amount and price are written into the kind's record, shared by every entity of the kind,
+/// so it holds the values of the last computation and the grant reads them from there.
 /// </summary>
 public partial class PurchasedResourceHelper
 {
@@ -28,12 +28,11 @@ public partial class PurchasedResourceHelper
     /// <summary>The amount chosen for a chosen-amount product.</summary>
     private int m_amount;
 
-    // This purchase's copy of the record, made when the charge is prepared.
-    private PurchasedResourceHelperConfig? m_purchase;
-
     // The spot the product's building was found before its crown charge, and the serial and record
     // the charge's answer stored it under: the building given stands where the server keeps it and
-    // answers to its serial from the first answer on.
+    // answers to its serial from the first answer on. Found only at the grant, the building would
+    // stand elsewhere than the server stores it, and without its serial the server would refuse
+    // every request about it (a move, an upgrade) until the next login: a plainly wrong result.
     private Vector3? m_buildingSpot;
     private long m_buildingSerial;
     private SSUserMapObject? m_buildingRecord;
@@ -45,8 +44,8 @@ public partial class PurchasedResourceHelper
 
     public EntityController Entity => ec;
 
-    // The purchase's copy once prepared, else the kind's record.
-    private PurchasedResourceHelperConfig? Config => m_purchase ?? ec.c?.purchasedResourceHelperConfig;
+    // The kind's record.
+    private PurchasedResourceHelperConfig? Config => ec.c?.purchasedResourceHelperConfig;
 
     public bool IsFillResource() => Config?.fillResource ?? false;
 
@@ -82,18 +81,16 @@ public partial class PurchasedResourceHelper
     }
 
     /// <summary>
-    /// Prepares this purchase's copy of the record for a crown charge: a fill product takes its
-    /// fill amount, a chosen-amount product its chosen amount, each priced in crowns by the
-    /// buyout calculator. The kind's record is left as it is.
+    /// Prepares the kind's record for a crown charge: a fill product takes its fill amount, a
+    /// chosen-amount product its chosen amount, each priced in crowns by the buyout calculator.
     /// </summary>
     public virtual void SetConfigForChargeResource()
     {
-        if (ec.c?.purchasedResourceHelperConfig is not { } shared)
+        if (Config is not { } purchase)
         {
             Report.LogErrorFormat("[ERROR] PurchasedResourceHelper.SetConfigForChargeResource: {0} has no resource product", Tag.GetStringFromTag(ec.entityId));
             return;
         }
-        var purchase = shared.CopyForPurchase();
         if (purchase.fillResource)
         {
             purchase.amount = GetAmountResource(OwnPlayer(), purchase.resourceKey, purchase.fillPercent);
@@ -106,7 +103,6 @@ public partial class PurchasedResourceHelper
             purchase.amount = m_amount;
             purchase.costAmount = BuyoutCalculator.ConvertResourcesToGems(m_amount, purchase.resourceKey);
         }
-        m_purchase = purchase;
     }
 
     /// <summary>

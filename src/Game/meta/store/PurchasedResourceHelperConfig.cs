@@ -64,7 +64,4 @@ public sealed partial class PurchasedResourceHelperConfig
         var building = node.FindChild("building");
         this.building = building.IsValid ? Util.BXmlTagEnum(building, "type", TagEnum.NULL) : TagEnum.NULL;
     }
-
-    /// <summary>A copy for one purchase, whose amount and price may be rewritten without touching the kind's record.</summary>
-    public PurchasedResourceHelperConfig CopyForPurchase() => (PurchasedResourceHelperConfig)MemberwiseClone();
 }

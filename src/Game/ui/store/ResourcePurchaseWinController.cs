@@ -74,9 +74,9 @@ public sealed class ResourcePurchaseWinController : UIPanelTransitionWindow, Win
             if (MarketWinController.MakeCard(ref slotTemplate, Transform, slotGrid) is not { } card) continue;
             string name = Tag.GetStringFromTag(item.tag);
             card.GameObject.Name = name;
-            card.marketItemConfig = item;
             card.init(m_itemPurchaser, name, item.category);
             card.order = order++;
+            card.marketItemConfig = item;
             m_slotControllers.Add(card);
             card.GameObject.SetActive(true);
         }

@@ -46,9 +46,12 @@ public sealed class MultidropArrowRoadTests : RoadPlayTest
         Frames(20);
         Shot("torch-arrows");
         // The ghosts and the arrow are drawn beside the torch: a ghost one cell out, the arrow two.
+        // A ghost is laid out as a moved item is, in front of the others, so only its place on the
+        // screen is compared, not its depth.
         var drawn = anchor.display!.display!.Transform.Position;
+        static Vector2 OnScreen(Vector3 p) => new(p.X, p.Y);
         Assert.All(purchaser.MultidropHelpers.Where(g => !g.display!.IsHidden()), g =>
-            Assert.True(Vector3.Distance(g.display!.display!.Transform.Position, IsoTransform.iso2Screen(anchor.isobody.position + g.isobody!.position)) < 0.5f,
+            Assert.True(Vector2.Distance(OnScreen(g.display!.display!.Transform.Position), OnScreen(IsoTransform.iso2Screen(anchor.isobody.position + g.isobody!.position))) < 0.5f,
                 "a ghost at " + g.isobody.position + " is drawn at " + g.display.display.Transform.Position + " at " + Where()));
         var arrowAt = drawn + IsoTransform.iso2Screen(2f * (side - anchor.isobody.position));
         Assert.True(Vector3.Distance(shown.Value.Transform.Position, arrowAt) < 0.5f, "the arrow is drawn at " + shown.Value.Transform.Position + ", not " + arrowAt + ", at " + Where());

@@ -124,8 +124,25 @@ public sealed class StarterCityResourceProductTests : ClockedCityTest
         Assert.Equal((Capacity, Crowns - price), (Held(TagEnum.GOLD), Held(TagEnum.GEMS)));
         Assert.Equal((Capacity, Crowns - price), ((int)StoredInt("gold"), (int)StoredInt("crowns")));
         Assert.Equal(Capacity - gold, Held(TagEnum.GOLD_purchased));
-        // The kind's shared record keeps no purchase's amount.
-        Assert.Equal(0, EntityConfig.Get(TagEnum.purchased_resource_gold_full)!.purchasedResourceHelperConfig!.amount);
+        // The kind's shared record holds the last computation.
+        var record = EntityConfig.Get(TagEnum.purchased_resource_gold_full)!.purchasedResourceHelperConfig!;
+        Assert.Equal((Capacity - gold, price), (record.amount, record.costAmount));
+    }
+
+    [Fact]
+    public void AChosenAmountPackageChargesAndGrantsTheChosenAmount()
+    {
+        SetCapacity(TagEnum.GOLD);
+        int gold = Held(TagEnum.GOLD);
+        const int chosen = 5000;
+        int price = BuyoutCalculator.ConvertResourcesToGems(chosen, TagEnum.GOLD);
+
+        new ItemPurchaser().PurchaseResourcePackage(TagEnum.purchased_gold_variable_amount, chosen);
+        AwaitCharge();
+
+        Assert.Equal((gold + chosen, Crowns - price), (Held(TagEnum.GOLD), Held(TagEnum.GEMS)));
+        Assert.Equal((gold + chosen, Crowns - price), ((int)StoredInt("gold"), (int)StoredInt("crowns")));
+        Assert.Equal(chosen, Held(TagEnum.GOLD_purchased));
     }
 
     private int Houses() => m_main.GetObjectsInSimulation().Count(e => HostObject.Alive(e) && e.entityId == TagEnum.house);

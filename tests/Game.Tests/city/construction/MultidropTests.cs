@@ -163,21 +163,24 @@ public sealed class MultidropTests : IDisposable
         Assert.Single(Shown());
     }
 
+    // Whatever the item's box, its spots are tested one box width or depth out and listed as unit
+    // directions, and each arrow stands at twice its unit direction.
     [Fact]
-    public void AnArrowOfAWiderItemPicksTheCopyOneBoxOut()
+    public void AWiderItemsSpotsAreTestedOneBoxOut_ItsArrowsStandAtTwiceTheUnitDirection()
     {
+        Block(new Vector2(-2f, 0f));
         var anchor = m_grid.Place(TagEnum.deco_obelisk, 0f, 0f);
-        var overlay = Offer(anchor);
-        int bought = 0;
-        overlay.SetConfirmationAction(() => bought++);
-        overlay.SetCancelAction(() => { });
-        m_grid.Main.m_inputArbitrator = new GameInputArbitrator();
 
-        m_purchaser.OnArrowClicked(m_purchaser.GetArrow(Direction.NW)!);
+        Offer(anchor);
 
-        Assert.Equal(1, bought);
-        Assert.Equal(new Vector3(2f, 0f, 0f), m_purchaser.LastPurchased!.isobody!.position);
-        Assert.NotSame(anchor, m_purchaser.LastPurchased);
+        Assert.Equal(new[] { Right, Down, Up }.Select(o => new Vector3(o, 0f)), m_purchaser.GetOpenPositions(anchor.isobody!.position));
+        foreach (var (direction, unit) in new[] { (Direction.NW, Right), (Direction.SW, Down), (Direction.NE, Up) })
+        {
+            var arrow = m_purchaser.GetArrow(direction)!;
+            Assert.True(arrow.GameObject.ActiveSelf);
+            Assert.Equal(IsoTransform.iso2Screen(new Vector3(2f * unit, 0f)), arrow.Transform.LocalPosition);
+        }
+        Assert.False(m_purchaser.GetArrow(Direction.SE)!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -225,13 +228,29 @@ public sealed class MultidropTests : IDisposable
         var overlay = Offer(anchor);
         overlay.SetConfirmationAction(() => { });
         var ghosts = Shown().ToList();
+        var arrowSprites = Enum.GetValues<Direction>().Select(d => m_purchaser.GetArrow(d)!.GameObject).ToList();
 
         m_purchaser.CancelPurchase();
+
+        // The arrows' sprites are back in the sprite pool, plain sprites without the arrow's button.
+        Assert.All(arrowSprites, s =>
+        {
+            Assert.True(Host.Scene.HostObject.Alive(s));
+            Assert.False(s.ActiveSelf);
+            Assert.Null(s.GetComponent<MultidropArrow>());
+            Assert.Null(s.GetComponent<UICollider>());
+        });
+        Assert.Contains(SceneObjectFactory.GetFromSpritePool(arrowSprites[0].Name), arrowSprites);
 
         Assert.Empty(Shown());
         Assert.Null(m_purchaser.GetArrow(Direction.NE));
         Assert.All(ghosts, g => Assert.False(g.IsPrepurchase() || g.IsPurchaseMode()));
         Assert.False(anchor.IsPurchaseMode());
+
+        // A torch made later is handed a pooled ghost: it is an ordinary torch with its actions.
+        var later = SceneObjectFactory.CreateEntityByConfig(TagEnum.deco_torch, m_grid.Main.pm)!;
+        Assert.Contains(later, ghosts);
+        Assert.False(later.IsPurchaseMode());
     }
 
     [Fact]

@@ -114,18 +114,22 @@ public sealed class BuyoutTimePriceTests : IDisposable
         Assert.Equal(400000, BuyoutCalculator.ConvertResourcesToGems(int.MaxValue, TagEnum.GOLD));
     }
 
-    // A reload whose document has no overrides gives the built-in prices back.
-    [Fact]
-    public void A_configuration_without_overrides_brings_back_the_built_in_prices()
+    // Overrides are never undone: a later document without them, or one asking for the code's
+    // prices, leaves them in force; only an override of the same entry changes it again.
+    [Theory]
+    [InlineData("<globalVar tag='FREE_TIME' value='5'/>", 30, 5)]
+    [InlineData("<globalVar attrib='UseCodeCosts' value='true'/><globalVar attrib='tCosts'><config i='2' value='40'/></globalVar>", 30, 5)]
+    [InlineData("<globalVar attrib='tCosts'><config i='2' value='40'/></globalVar>", 40, 5)]
+    public void Overrides_outlive_a_later_configuration_unless_it_overrides_the_same_entry(string later, int hourPrice, int hundredGoldPrice)
     {
         GlobalVars.Init(GlobalVarsDocument.Section(
             "<globalVar attrib='tCosts'><config i='2' value='30'/></globalVar><globalVar attrib='rCosts'><config i='1' value='5'/></globalVar>"));
         Assert.Equal((30, 5), (BuyoutCalculator.ConvertTimeToGems(3600, false), BuyoutCalculator.ConvertResourcesToGems(100, TagEnum.GOLD)));
 
-        GlobalVars.Init(GlobalVarsDocument.Section("<globalVar tag='FREE_TIME' value='5'/>"));
+        GlobalVars.Init(GlobalVarsDocument.Section(later));
 
-        Assert.Equal((23, 1), (BuyoutCalculator.ConvertTimeToGems(3600, false), BuyoutCalculator.ConvertResourcesToGems(100, TagEnum.GOLD)));
-        Assert.Equal((5d, 0), (GlobalVars.FREE_TIME, BuyoutCalculator.ConvertTimeToGems(299, true)));
+        Assert.Equal((hourPrice, hundredGoldPrice), (BuyoutCalculator.ConvertTimeToGems(3600, false), BuyoutCalculator.ConvertResourcesToGems(100, TagEnum.GOLD)));
+        Assert.Equal(6279, BuyoutCalculator.ConvertTimeToGems(5443200, false));
     }
 
     private static BXmlNode Overrides(string entries) => GlobalVarsDocument.Load("<globalVar>" + entries + "</globalVar>").Root;

@@ -25,7 +25,10 @@ public sealed class ItemPurchaserCompletionTests : IDisposable
         "<entity id='goody_hut'><components><component type='Tags' value='goody_hut|ruins|path_blocker|selectable'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'/></components></entity>" +
         "<entity id='house'><components><component type='Tags' value='house|building|path_blocker'/>" +
-        "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><upgradeHelper/><stashableHelper/></component></components></entity>";
+        "<component type='IsoBody' x='2' y='2' z='1'/><component type='EntityController'><upgradeHelper/><stashableHelper/></component></components></entity>" +
+        "<entity id='road'><components><component type='Tags' value='road|path_blocker'/>" +
+        "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><upgradeHelper><upgrade level='0'/><upgrade level='1'/><upgrade level='2'/></upgradeHelper>" +
+        "<stashableHelper/></component></components></entity>";
 
     private readonly PlacementGrid m_grid = new(Kinds);
     private readonly ItemPurchaser m_purchaser = new();
@@ -107,6 +110,17 @@ public sealed class ItemPurchaserCompletionTests : IDisposable
             m_grid.Owner.RemoveFromStash("house");
         }
         Assert.Equal(left.OrderByDescending(l => l), remaining);
+    }
+
+    // The stash's level is given apart from the road rule: a road the stash holds takes it as well.
+    [Fact]
+    public void AStashedRoadStartsAtTheStashsHighestLevel()
+    {
+        m_grid.Owner.AddToStash("road", 2, false);
+
+        m_purchaser.StartPurchase(TagEnum.road, true, false, null);
+
+        Assert.Equal(2, m_purchaser.ItemToPurchase!.GetLevel());
     }
 
     public static TheoryData<string, TagEnum, bool, bool, string> Refusals => new()

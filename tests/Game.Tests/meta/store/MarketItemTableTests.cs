@@ -63,11 +63,11 @@ public sealed class MarketItemTableTests : IDisposable
     }
 
     [Fact]
-    public void ANameThatIsNoTagIsALoggedErrorAndReadsAsNull()
+    public void ANameThatIsNoTagReadsAsNullWithOnlyTheTagParsersWarning()
     {
         Assert.Equal(TagEnum.NULL, m_items[^2].tag);
-        Assert.Contains(m_log.Errors, e => e.Contains("no_such_kind_at_all", StringComparison.Ordinal));
-        Assert.DoesNotContain(m_log.Errors, e => e.Contains("\"\"", StringComparison.Ordinal));
+        Assert.Contains(m_log.Messages(LogLevel.Warning), w => w.Contains("no_such_kind_at_all", StringComparison.Ordinal));
+        Assert.Empty(m_log.Errors);
     }
 
     [Theory]
@@ -89,6 +89,21 @@ public sealed class MarketItemTableTests : IDisposable
     public void WondersAreTheWonderRecordsInOrder()
     {
         Assert.Equal(new[] { TagEnum.wonder_pyramid, TagEnum.NULL }, MarketItemConfig.GetWonders(m_items));
+    }
+
+    // The lookup scans the table as it stands: a record put in place of another, the table's
+    // length unchanged, serves its tag at once.
+    [Fact]
+    public void ARecordReplacedInTheLoadedTableServesItsTagAtOnce()
+    {
+        Assert.Same(m_items[5], MarketItemConfig.GetByName(TagEnum.purchased_gold));
+        var replacement = new MarketItemConfig { tag = TagEnum.purchased_gold, purchaseType = MarketItemConfig.FUNCTIONALITY };
+        m_items[5] = replacement;
+
+        Assert.Same(replacement, MarketItemConfig.GetByName(TagEnum.purchased_gold));
+        Assert.True(MarketItemConfig.IsFunctionality(TagEnum.purchased_gold));
+        m_items.Insert(0, new MarketItemConfig { tag = TagEnum.purchased_gold });
+        Assert.Same(m_items[0], MarketItemConfig.GetMarketItemByName(TagEnum.purchased_gold));
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public sealed class ResourceProductTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FillPrices))]
-    public void AFillPurchaseIsPricedInCrownsOnItsOwnCopyOfTheRecord(string percent, int amount, int crowns)
+    public void AFillPurchaseIsPricedInCrownsInTheKindsSharedRecord(string percent, int amount, int crowns)
     {
         m_scene.SetHolding(TagEnum.GOLD, 40000);
         var entity = Product("purchased_resource_gold_full", "<resource fillResource='GOLD' percent='" + percent + "'/>");
@@ -103,7 +103,7 @@ public sealed class ResourceProductTests : IDisposable
 
         Assert.Equal((amount, crowns, TagEnum.GEMS), (entity.GetResourceAmount(), entity.GetCostAmount(), entity.m_purchasedResource!.GetCostType()));
         var shared = entity.c!.purchasedResourceHelperConfig!;
-        Assert.Equal((0, 0), (shared.amount, shared.costAmount));
+        Assert.Equal((amount, crowns, TagEnum.GEMS), (shared.amount, shared.costAmount, shared.costType));
     }
 
     [Theory]
@@ -119,9 +119,13 @@ public sealed class ResourceProductTests : IDisposable
         second.SetBuyRemaining(100);
         second.SetConfigForChargeResource();
 
-        Assert.Equal((amount, crowns), (first.GetResourceAmount(), first.GetCostAmount()));
-        // Another purchase of the same kind keeps its own amount.
-        Assert.Equal(id.Contains("variable") ? 100 : 0, second.GetResourceAmount());
+        // The kind's record holds the last computation, which every entity of the kind reads.
+        bool variable = id.Contains("variable", StringComparison.Ordinal);
+        Assert.Equal(variable ? (100, 1) : (0, 0), (first.GetResourceAmount(), first.GetCostAmount()));
+        Assert.Equal(variable ? (100, 1) : (0, 0), (second.GetResourceAmount(), second.GetCostAmount()));
+
+        first.SetConfigForChargeResource();
+        Assert.Equal((amount, crowns), (second.GetResourceAmount(), second.GetCostAmount()));
     }
 
     [Fact]

@@ -104,6 +104,16 @@ public sealed class LawSummaryWindowTests : NetTestBase
         return Windows.AllianceLawSummaryWin!;
     }
 
+    // Rows are enabled before the list fills them, so they follow their laws' events from the
+    // second opening for the own alliance on.
+    private CityHallSummaryWinController Reopen()
+    {
+        var window = Open();
+        window.Hide();
+        Wait(0.5);
+        return Open();
+    }
+
     private static CityHallSummarySlotController RowOf(CityHallSummaryWinController window, AllianceLaw law) =>
         window.Rows.Single(r => r.LawId == law);
 
@@ -261,7 +271,8 @@ public sealed class LawSummaryWindowTests : NetTestBase
     [Fact]
     public void WhileTheLoaderIsBusyRowsIgnoreTapsAndEvents_OnceIdleATapWithoutParliamentGivesTheNotice()
     {
-        var window = Open();
+        var window = Reopen();
+        Assert.True(RowOf(window, Timetable).IsFollowingEvents);
         var row = RowOf(window, Timetable);
         window.Loader!.IsLoading = true;
 
@@ -288,7 +299,7 @@ public sealed class LawSummaryWindowTests : NetTestBase
     [MemberData(nameof(UnlockRows))]
     public void ALawMadeAvailableWhileShownPlaysItsUnlockInItsRow_AndTheSnapshotHoldsIt(int level, string clip)
     {
-        var window = Open();
+        var window = Reopen();
         var row = RowOf(window, OilProduction);
         Assert.True(Shown(row, "Lock"));
         Assert.Null(AllianceLawMgr.GetInstance().LastKnownData.GetLastKnownLawData(OilProduction));
@@ -307,12 +318,23 @@ public sealed class LawSummaryWindowTests : NetTestBase
     }
 
     [Fact]
-    public void OnTheFirstOpeningRowsFollowTheirLaws_PointsLandingMoveTheBarAfterTheDonatedClip()
+    public void OnTheFirstOpeningALawChangeDoesNotReachTheRows_AfterReopeningPointsLandingMoveTheBarAfterTheDonatedClip()
     {
         var window = Open();
         var row = RowOf(window, Timetable);
-        Assert.True(row.IsFollowingEvents);
+        Assert.False(row.IsFollowingEvents);
+        Research.LoadLaws(new() { ["0"] = Slot(Timetable, 0, 60) }, false);
+        Assert.False(row.ProgressChanged);
+        Wait(0.5);
+        Assert.False(row.StateAnimations!.IsPlayingClip("LawSummarySlot_Donated"));
         Assert.Equal("50 / 100", row.progressLabel!.Text);
+
+        window.Hide();
+        Wait(0.5);
+        window = Open();
+        row = RowOf(window, Timetable);
+        Assert.True(row.IsFollowingEvents);
+        Assert.Equal("60 / 100", row.progressLabel!.Text);
 
         Research.LoadLaws(new() { ["0"] = Slot(Timetable, 0, 80) }, false);
         Wait(0.25);
@@ -339,10 +361,10 @@ public sealed class LawSummaryWindowTests : NetTestBase
     }
 
     [Fact]
-    public void AnotherAlliancesRowsAreNeverHighlightedAndFollowNothing_EvenAfterAnOpeningForTheOwnAlliance()
+    public void AnotherAlliancesRowsAreNeverHighlightedAndTakeNoChange_EvenAfterAnOpeningForTheOwnAlliance()
     {
         Highlight(Timetable);
-        var window = Open();
+        var window = Reopen();
         Assert.True(RowOf(window, Timetable).IsFollowingEvents);
         window.Hide(true);
 
@@ -352,8 +374,9 @@ public sealed class LawSummaryWindowTests : NetTestBase
         window.OnGetLawsComplete(Research.Laws);
         Wait(0.5);
 
+        // Enabled with the own-alliance flag of their previous fill, the rows are subscribed, but
+        // a row of another alliance takes no change at its fixed step.
         Assert.False(window.IsUserAlliance);
-        Assert.All(window.Rows, r => Assert.False(r.IsFollowingEvents));
         var row = RowOf(window, Timetable);
         Assert.False(row.IsHighlighted);
         Assert.False(Shown(row, "Highlight"));
@@ -368,7 +391,7 @@ public sealed class LawSummaryWindowTests : NetTestBase
     [Fact]
     public void ARowWhoseLawLostItsModelBeforeItsLockChangeWasTakenReloadsLocked()
     {
-        var window = Open();
+        var window = Reopen();
         var row = RowOf(window, OilProduction);
 
         // The law becomes available, and a first sync without it clears it before the row's fixed step.

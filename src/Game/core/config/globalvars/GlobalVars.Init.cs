@@ -208,11 +208,10 @@ public static partial class GlobalVars
         return texts;
     }
 
-    // The document's crown prices replace the built-in ones unless the built-in ones are asked for;
-    // every load starts from the built-in prices, so a former document's overrides do not linger.
+    // The document's crown prices overwrite the tables' entries unless the code's prices are asked
+    // for; then the tables keep whatever they hold, an earlier document's overrides included.
     private static void ApplyPriceTables(bool useCodeCosts, BXmlNode timeCosts, BXmlNode resourceCosts)
     {
-        BuyoutCalculator.ResetCosts();
         if (useCodeCosts) return;
         BuyoutCalculator.SetTCosts(timeCosts);
         BuyoutCalculator.SetRCosts(resourceCosts);

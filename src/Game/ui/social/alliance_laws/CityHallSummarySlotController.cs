@@ -68,16 +68,14 @@ public sealed class CityHallSummarySlotController : BaseAllianceLawWinController
     }
 
     /// <summary>
-    /// Shows <paramref name="lawId"/> with its live model (none for a law without one). Filled for
-    /// the player's own alliance while shown, the row follows its law's events from now on, so the
-    /// first opening of the list follows them as well as the later ones.
+    /// Shows <paramref name="lawId"/> with its live model (none for a law without one). The fill
+    /// neither subscribes nor unsubscribes: the rows are enabled before the list fills them, so a
+    /// row follows events by the own-alliance flag of its previous fill, from the second opening on.
     /// </summary>
     public void PopulateUiForLaw(AllianceLaw lawId, AllianceLawModel? model, bool isUserAlliance)
     {
         ClearChangeAndPendingFlags();
         m_isUserAlliance = isUserAlliance;
-        if (!isUserAlliance) StopFollowing();
-        else if (IsActiveAndEnabled) Follow();
         GameObject.Name = lawId.ToString();
         LawId = lawId;
         LoadLaw(lawId, model);
@@ -131,7 +129,7 @@ public sealed class CityHallSummarySlotController : BaseAllianceLawWinController
 
     protected override void OnDisableInternal()
     {
-        StopFollowing();
+        if (m_isUserAlliance) StopFollowing();
         ClearChangeAndPendingFlags();
     }
 
