@@ -222,7 +222,11 @@ public sealed class SpeedableTarget
     public int GetCitizenCost()
     {
         if (ec is not null) return ec.NumCitizensConsumed();
-        if (IsExpedition) return Pm is { } pm && ExpeditionOf() is { } config ? config.GetCitizensWithBonus(pm) : 0;
+        if (IsExpedition)
+        {
+            if (Pm is not { } pm || pm.GetExpeditionInfo(expedition) is not { } info || ExpeditionConfig.Get(info.id) is not { } config) return 0;
+            return info.hasCitizenDiscount ? config.GetCitizensWithBonus(pm) : config.citizens;
+        }
         if (mastery is not null) return Pm is { } player ? mastery.GetCitizenCostWithBonus(player) : 0;
         return 0;
     }

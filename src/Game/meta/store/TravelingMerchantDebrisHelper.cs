@@ -35,6 +35,9 @@ public class TravelingMerchantDebrisHelper
         else ec.display?.Hide();
     }
 
+    /// <summary>Shows the camp's display state "default".</summary>
+    public void UpdateDisplay() => ec.display?.changeState("default");
+
     /// <summary>Leaves the world once the player has met the merchant.</summary>
     public void SimTick()
     {

@@ -251,7 +251,6 @@ public sealed partial class SpeedUpUseController : UIPanelTransitionWindow, WinM
             : Util.GetMessage("speed_up_item_finish_label",
                 (isShort ? UIMarkup.errorColor : string.Empty) + NumericFormatter.ToDelimitedString(price) + UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
         SetText(finishLabel, text);
-        Util.PayOutButton(finishButton, text);
     }
 
     // A job without a whole time shows its bars full.
@@ -281,8 +280,7 @@ public sealed partial class SpeedUpUseController : UIPanelTransitionWindow, WinM
             Util.GreenOutButton(button);
             SetText(speedUpLabel, Util.GetMessage("speed_up_item_apply_label", UIMarkup.timeIcon + UIMarkup.GetTimeString(added)));
         }
-        foreach (var slot in m_slotControllers)
-            if (slot.GameObject.ActiveSelf) slot.UpdateUI();
+        foreach (var slot in m_slotControllers) slot.UpdateUI();
     }
 
     /// <summary>One more of <paramref name="consumable"/> chosen.</summary>

@@ -138,9 +138,8 @@ public sealed class SpeedUpUseSlotController : Component
         }
         else if (m_amountAdded < m_amount)
         {
-            // Counted before the window refreshes its slots, so this slot's refresh reads it.
-            m_amountAdded++;
             win.AddSpeedUp(m_consumable);
+            m_amountAdded++;
         }
         UpdateUI();
     }
@@ -152,8 +151,8 @@ public sealed class SpeedUpUseSlotController : Component
         if (m_speedUpUseWin is not { } win || m_consumable is null) return;
         if (m_amountAdded >= 1)
         {
-            m_amountAdded--;
             win.RemoveSpeedUp(m_consumable);
+            m_amountAdded--;
         }
         UpdateUI();
     }

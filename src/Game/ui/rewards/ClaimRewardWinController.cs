@@ -146,7 +146,8 @@ public sealed partial class ClaimRewardWinController : UIPanelTransitionWindow, 
         var same = list.Find(item => IsSameItem(item, key, reward.reward_period));
         if (same is not null)
         {
-            // The merged entry shows how many came in all, so it grows by the reward's count, not by one.
+            // The merged entry shows how many came in all, so it grows by the reward's count: grown
+            // by one, rewards of more than one would show a wrong amount (two rewards of 3, "x4").
             same.AddAmount(reward.reward_count);
             return same;
         }
@@ -211,6 +212,9 @@ public sealed partial class ClaimRewardWinController : UIPanelTransitionWindow, 
         WinMgr.MakePixelPerfectTimesPercent(chestRewardSprite, RewardIconScale);
     }
 
+    // The chest takes the gift-box image of the biggest size. The template's chest names no
+    // picture of its own and its clips move it without changing its image, so without this the
+    // dropped chest would be an image with no picture: the window would show no chest at all.
     private void SetChestSprite()
     {
         if (!HostObject.Alive(chestSprite)) return;

@@ -183,8 +183,11 @@ public sealed class MysteryBoxRewardWinController : Component, WinMgr.IWindowIni
             receivedGridAnchor!.Enabled = true;
             receivedGridAnchor.repositionNow = true;
         }
-        // The close and info buttons come with the overview: its clip's last event shows them once
-        // the chest, and the "tap to continue" line on it, has faded. Without the clip they show at once.
+        // The close and info buttons come with the overview: its clip's event (ShowWaysOut) shows
+        // them once the chest, and the "tap to continue" line on it, has faded. Where no clip plays
+        // (a chest without its animation, or without the overview clip), no event would ever come:
+        // the close button, hidden at the start, would stay dead and the window could not be left
+        // by it. Only then are they shown here.
         if (!HostObject.Alive(chestAnim) || !chestAnim!.IsPlaying) ShowWaysOut();
     }
 
@@ -257,8 +260,7 @@ public sealed class MysteryBoxRewardWinController : Component, WinMgr.IWindowIni
     {
         if (!HostObject.Alive(infoButton)) return;
         SetShown(infoPanel, false);
-        // An empty answer has already reached the overview, which keeps its info button.
-        SetShown(infoButton, m_isFinished && HasPossibleItems(m_currentBox));
+        SetShown(infoButton, false);
         if (m_currentBox is { } box && HasPossibleItems(box)) SetText(infoLabel, GetInfoText(box));
     }
 

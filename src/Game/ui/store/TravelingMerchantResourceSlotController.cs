@@ -28,11 +28,15 @@ public sealed class TravelingMerchantResourceSlotController : Component
     /// <summary>Raised with the counter's key on a tap.</summary>
     public event Action<TagEnum>? OnClicked;
 
+    // The tap's play-tween: the show tween of the chosen tooltip (the flipped one on a flipped
+    // counter); none where that tooltip's template has no tween.
+    private UITweener? m_playTween;
+
     /// <summary>The tooltip a tap opens: the flipped one on a flipped counter.</summary>
     private GameObject? Tooltip => isflipped ? flippedTooltipWin : tooltipWin;
 
-    /// <summary>Whether the counter's tooltip is open.</summary>
-    public bool IsDetailWinOpen => HostObject.Alive(Tooltip) && Tooltip!.ActiveSelf;
+    /// <summary>Whether the counter's tooltip is open: shown, and not playing its tween back to closing.</summary>
+    public bool IsDetailWinOpen => HostObject.Alive(Tooltip) && Tooltip!.ActiveSelf && (m_playTween is null || m_playTween.IsForward);
 
     /// <summary>Fills the counter for <paramref name="key"/>; a flipped counter opens its tooltip on the other side.</summary>
     public void SetupWithResource(TagEnum key, bool flipTooltip)
@@ -45,6 +49,16 @@ public sealed class TravelingMerchantResourceSlotController : Component
         SetShown(tooltipWin, false);
         SetShown(flippedTooltipWin, false);
         SetText(flipTooltip ? flippedTooltipLabel : tooltipLabel, help);
+        m_playTween = HostObject.Alive(Tooltip) ? Tooltip!.GetComponent<UITweener>() : null;
+        if (m_playTween is { } tween)
+        {
+            var tooltip = Tooltip;
+            // Played backwards to its start, the tween has closed the tooltip.
+            tween.Finished = () =>
+            {
+                if (!tween.IsForward) SetShown(tooltip, false);
+            };
+        }
         SetShown(addButton, false);
         var tap = HostObject.Alive(tapTarget) ? tapTarget : GameObject;
         if (tap!.GetComponent<UIButton>() is { } button) button.Clicked = Tap;
@@ -53,10 +67,12 @@ public sealed class TravelingMerchantResourceSlotController : Component
     /// <summary>Reads the amount again.</summary>
     public void UpdateResource() => SetText(amountLabel, AmountText(resourceKey));
 
-    /// <summary>Closes the tooltip when it is open.</summary>
+    /// <summary>Closes the tooltip when it is open: its play-tween plays backwards (a tooltip without one hides at once).</summary>
     public void HideTooltip()
     {
-        if (IsDetailWinOpen) Tooltip!.SetActive(false);
+        if (!IsDetailWinOpen) return;
+        if (m_playTween is { } tween) tween.PlayReverse();
+        else SetShown(Tooltip, false);
     }
 
     /// <summary>The counter's text: free over housed citizens for builders, else the player's total with thousands separators.</summary>
@@ -72,10 +88,21 @@ public sealed class TravelingMerchantResourceSlotController : Component
         return NumericFormatter.ToDelimitedString(main?.pm?.GetTotalStat(key) ?? 0);
     }
 
-    // A tap opens or closes the tooltip (the template's tween plays on showing) and tells the listeners.
+    // A tap plays the chosen tooltip's play-tween: forward from its start to show a closed tooltip,
+    // backwards to close an open one; then it tells the listeners.
     private void Tap()
     {
-        if (HostObject.Alive(Tooltip)) Tooltip!.SetActive(!Tooltip.ActiveSelf);
+        if (IsDetailWinOpen) HideTooltip();
+        else if (HostObject.Alive(Tooltip))
+        {
+            SetShown(Tooltip, true);
+            if (m_playTween is { } tween)
+            {
+                tween.IsForward = true;
+                tween.ResetToBeginning();
+                tween.PlayForward();
+            }
+        }
         OnClicked?.Invoke(resourceKey);
     }
 }

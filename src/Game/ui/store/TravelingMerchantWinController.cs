@@ -26,8 +26,6 @@ public sealed class TravelingMerchantWinController : UIPanelTransitionWindow, Wi
     public UILabel? subtitleLabel;
     public UIGrid? saleGrid;
 
-    /// <summary>How many trades the frame shows side by side at full size.</summary>
-    public const int TradesPerRow = 5;
     public GameObject? saleSlotTemplate;
     public UIScrollView? resourceScrollView;
     public UIGrid? resourceGrid;
@@ -61,14 +59,19 @@ public sealed class TravelingMerchantWinController : UIPanelTransitionWindow, Wi
 
     public void Init()
     {
-        SetShown(saleSlotTemplate, false);
-        SetShown(resourceSlotTemplate, false);
+        foreach (var template in new[] { saleSlotTemplate, resourceSlotTemplate })
+        {
+            if (!HostObject.Alive(template)) continue;
+            template!.Transform.SetParent(Transform, false);
+            template.SetActive(false);
+        }
         SetText(titleLabel, Util.GetMessage("traveling_merchant_win_title"));
         var flavor = Main.GetInstance()?.flavorText;
         SetText(flavorTextTitle, flavor?.GetWithLoc("traveling_merchant_flavor_text_title") ?? string.Empty);
         SetText(flavorTextLabel, flavor?.GetWithLoc("traveling_merchant_flavor_text_body") ?? string.Empty);
-        // Templates have no show-on-tap of their own, so the flavour button opens its window here;
-        // the info button only takes the tap.
+        // The template format cannot bind a tap to showing a node (its tweens play only when code
+        // plays them), so with an empty action here the flavour button would be dead and the
+        // flavour window never reachable: the button opens it. The info button only takes the tap.
         OnClick(flavorTextButton, () => SetShown(flavorTextWin, true));
         OnClick(infoButton, () => { });
         OnClick(flavorTextCloseButton, () =>
@@ -159,11 +162,7 @@ public sealed class TravelingMerchantWinController : UIPanelTransitionWindow, Wi
             SetShown(slot.GameObject, true);
             m_slotControllers.Add(slot);
         }
-        if (!HostObject.Alive(saleGrid)) return;
-        saleGrid!.Reposition();
-        // The frame holds five trades side by side; a longer row is shrunk to the same width.
-        float scale = m_slotControllers.Count > TradesPerRow ? (float)TradesPerRow / m_slotControllers.Count : 1f;
-        saleGrid.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        if (HostObject.Alive(saleGrid)) saleGrid!.Reposition();
     }
 
     /// <summary>One counter per currency the trades cost, in trade order, each once; national trade goods have none.</summary>
@@ -194,12 +193,16 @@ public sealed class TravelingMerchantWinController : UIPanelTransitionWindow, Wi
             if (HostObject.Alive(slot)) slot.HideInfoPanels();
     }
 
-    /// <summary>Locked: the counters stand still; unlocked: they scroll up and down.</summary>
+    /// <summary>Locked: the counters move by a custom share of zero, so they stand still; unlocked: they scroll up and down.</summary>
     public void SetScrollLock(bool onoff)
     {
         if (!HostObject.Alive(resourceScrollView)) return;
-        resourceScrollView!.Movement = UIScrollMovement.Vertical;
-        resourceScrollView.Enabled = !onoff;
+        if (onoff)
+        {
+            resourceScrollView!.Movement = UIScrollMovement.Custom;
+            resourceScrollView.CustomMovement = System.Numerics.Vector2.Zero;
+        }
+        else resourceScrollView!.Movement = UIScrollMovement.Vertical;
     }
 
     private void RefreshSlots()

@@ -97,6 +97,8 @@ public sealed class MysteryBoxRewardWinItemTests : MysteryBoxRewardWinTest
     {
         var plain = MysteryBox.GetByXml(XmlDocuments.First("<Root><mysteryBox id='plain' boxTitleId='9001'/></Root>"));
         var window = Open(lists ? TestBox : plain);
+        // The set-up hides both ways out; the overview's clip brings them.
+        Assert.Equal((false, false), (Shown(window.closeButton), Shown(window.infoButton)));
         PlayOut();
 
         Assert.True(window.m_isFinished);

@@ -37,6 +37,8 @@ public sealed class SpeedUpWinRefreshTests : SpeedUpWinTest
             : "speed_up_item_finish_label(" + (isShort ? UIMarkup.errorColor : string.Empty) + NumericFormatter.ToDelimitedString(price) + Crown + ")";
         Assert.Equal(expected, window.finishLabel!.Text);
         Assert.Equal(secondsLeft <= 300, price == 0);
+        // The refresh writes the label only: the button keeps the face its template gives it.
+        Assert.Equal("ButtonPurple", window.finishButton!.GetComponent<Host.UI.UIButton>()!.NormalSprite);
     }
 
     [Fact]

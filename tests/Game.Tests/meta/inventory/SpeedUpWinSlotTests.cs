@@ -155,4 +155,23 @@ public sealed class SpeedUpWinSlotTests : SpeedUpWinTest
         Assert.Empty(window.ConsumablesUsed);
         Assert.Equal(0, window.Slots[0].AmountAdded);
     }
+
+    // A slot left over from an earlier opening is refreshed with the rest: once the chosen items
+    // cover the time left, its plus too shows the disabled look.
+    [Fact]
+    public void The_button_refresh_refreshes_every_slot_the_window_holds_the_hidden_ones_too()
+    {
+        Own(TagEnum.archive_speedup_generic, 2, 5);
+        Own(TagEnum.archive_speedup_generic, 10, 5);
+        var window = Open(new SpeedableTarget { ec = UpgradingBarracks(5000) });
+        Inventory.Remove(new Consumable(TagEnum.archive_speedup_generic, 10));
+        Open(new SpeedableTarget { ec = UpgradingBarracks(100) });
+        var leftover = window.Slots[1].plusButton!.GetComponent<Host.UI.UIButton>()!;
+        Assert.False(window.Slots[1].GameObject.ActiveSelf);
+        Assert.Equal("plusButtonGreenUP", leftover.NormalSprite);
+
+        window.Slots[0].AddSpeedUp();
+
+        Assert.Equal("plusButtonGrey", leftover.NormalSprite);
+    }
 }

@@ -133,6 +133,23 @@ public sealed class SpeedableTargetTests : NetTestBase
         Assert.Null(new SpeedableTarget().GetInfoAction());
     }
 
+    // A mission of 4 citizens and a shipping bonus of 1: the bonus is taken off only where the
+    // expedition carries the citizen discount; the original count is the mission's own either way.
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 4)]
+    public void AnExpeditionsCitizensTakeTheShippingBonusOnlyWithTheCitizenDiscount(bool discount, int citizens)
+    {
+        Main.gameConfig!.expeditions = new List<ExpeditionConfig> { new() { id = 11, citizens = 4 } };
+        Main.pm!.AddNonPersistent(TagEnum.TECH_SHIPPING_EXPEDITION_CITIZEN_BONUS, 1);
+        Main.pm.GetCurrentExpeditions().Add(new ExpeditionInfo { id = 11, idx = 1, state = ExpeditionInfo.ACTIVE, hasCitizenDiscount = discount });
+
+        var target = new SpeedableTarget { expedition = 1 }.Initialized();
+
+        Assert.Equal(citizens, target.GetCitizenCost());
+        Assert.Equal(4, target.GetCitizenCostOriginal());
+    }
+
     [Fact]
     public void AnExpeditionTargetIsOfItsSlot_WithTheAnchorPicture()
     {

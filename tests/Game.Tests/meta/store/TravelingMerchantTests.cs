@@ -311,6 +311,17 @@ public sealed class TravelingMerchantTests : NetTestBase
         Assert.False(merchant.CanHarvest());
     }
 
+    [Fact]
+    public void TheAwayCampsDisplayUpdateShowsItsDefaultState()
+    {
+        var camp = Place(TagEnum.traveling_merchant_debris);
+        camp.display!.changeState("destroyed");
+
+        camp.m_travelingMerchantDebris!.UpdateDisplay();
+
+        Assert.Equal("default", camp.display.GetState());
+    }
+
     [Theory]
     [InlineData(1, "traveling_merchant_age_req_title", "traveling_merchant_age_req_body")]
     [InlineData(4, "traveling_merchant_age_req_title", "traveling_merchant_age_req_body")]

@@ -80,6 +80,61 @@ public sealed class TravelingMerchantWinTests : TravelingMerchantTest
         Assert.False(counters[4].IsDetailWinOpen);
     }
 
+    // The tap plays the chosen tooltip's show tween; hiding plays it backwards, and the tooltip
+    // stays on screen until the tween is back at its start.
+    [Fact]
+    public void TheCountersTooltipOpensThroughItsTweenAndHidingPlaysItBackwards()
+    {
+        Record(Trade(1, RewardType.GOLD, 0, 1, RewardType.FOOD, 1));
+        var counter = Open().ResourceSlots.Single();
+        var tween = counter.tooltipWin!.GetComponent<Host.UI.UITweener>()!;
+
+        Tap(counter.GameObject);
+        Assert.True((Shown(counter.tooltipWin), tween.IsForward, tween.IsPlaying) == (true, true, true));
+        Wait(0.5);
+        Assert.Equal(1f, tween.Factor);
+
+        counter.HideTooltip();
+        Assert.False(counter.IsDetailWinOpen);
+        Assert.True((Shown(counter.tooltipWin), tween.IsForward, tween.IsPlaying) == (true, false, true));
+        Wait(0.5);
+        Assert.False(Shown(counter.tooltipWin));
+        Assert.Equal(0f, tween.Factor);
+
+        // Open again, a second tap closes it the same way.
+        Tap(counter.GameObject);
+        Wait(0.5);
+        Tap(counter.GameObject);
+        Wait(0.5);
+        Assert.False(Shown(counter.tooltipWin));
+    }
+
+    [Fact]
+    public void TheScrollLockHoldsTheCountersByACustomMoveOfZero_AndUnlockingScrollsThemUpAndDown()
+    {
+        Record(Trade(1, RewardType.GOLD, 0, 1, RewardType.FOOD, 1));
+        var view = Open().resourceScrollView!;
+
+        Windows.SetTravelingMerchantScrollLock(true);
+        Assert.Equal((global::Host.UI.UIScrollMovement.Custom, System.Numerics.Vector2.Zero, true), (view.Movement, view.CustomMovement, view.Enabled));
+
+        Windows.SetTravelingMerchantScrollLock(false);
+        Assert.Equal((global::Host.UI.UIScrollMovement.Vertical, true), (view.Movement, view.Enabled));
+    }
+
+    [Fact]
+    public void TheSlotTemplatesStandHiddenUnderTheWindow_OutOfTheGridsTheyFill()
+    {
+        Record(Trade(1, RewardType.GOLD, 0, 1, RewardType.FOOD, 1));
+        var window = Open();
+
+        foreach (var template in new[] { window.saleSlotTemplate!, window.resourceSlotTemplate! })
+        {
+            Assert.Same(window.Transform, template.Transform.Parent);
+            Assert.False(template.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void TheSubtitleShowsTheTimeLeft()
     {
