@@ -113,6 +113,7 @@ public sealed partial class MarketSlotController
         }
         else
         {
+            // Fill packages too: a reused card would otherwise keep the monthly card's days line.
             Shown(extraLabel?.GameObject, false);
         }
         BindFlip();

@@ -34,7 +34,7 @@ public sealed partial class MarketSlotController
         Shown(saleText?.GameObject, false);
         ShowBackSide(m_isFlipped);
         var pm = Main.GetInstance()?.pm;
-        if (pm is null || m_type == TagEnum.NULL) return;
+        if (pm is null) return;
 
         int stash = pm.GetStashCount(m_name);
         int age = pm.GetAge();

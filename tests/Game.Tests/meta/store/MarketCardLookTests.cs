@@ -201,6 +201,8 @@ public sealed class MarketCardLookTests : MarketCardTest
         Assert.Equal(("no_such_item", "no_such_item"), (card.titleLabel.Text, card.m_displayName));
         Assert.Equal((TagEnum.NULL, 0, 0f, 0), (card.m_costType, card.m_costAmount, card.m_buildTime, card.m_numCitizensRequired));
         Assert.Equal(E_MARKET_CATEGORY.army, card.GetCategory());
+        card.UpdateUI();
+        Assert.False(card.GameObject.ActiveSelf, "no age allows an item without a tag");
     }
 
     // A package's picture is its configured image and nothing more: no amount or kind of giving drawn on it.
@@ -257,5 +259,21 @@ public sealed class MarketCardLookTests : MarketCardTest
             Game.Meta.EventSystemMgr.Reset();
             Game.Meta.PurchaseMgr.Reset();
         }
+    }
+
+    // A card that showed the monthly card and is filled with a fill package keeps neither its
+    // picture (no image record names either) nor its days line.
+    [Fact]
+    public void ARefilledCardKeepsNeitherThePictureNorTheDaysLineOfTheItemBefore()
+    {
+        m_pm.SetStats(TagEnum.purchased_crowns_monthlycard, 1);
+        var card = Slot(TagEnum.purchased_crowns_monthlycard, "crowns");
+        Assert.True(Shown(card.extraLabel));
+        Assert.Equal("purchased_crowns_monthlycard", card.frontSprite!.SpriteName);
+
+        card.init(Purchaser, "purchased_resource_gold_full", "resources");
+
+        Assert.Equal("purchased_resource_gold_full", card.frontSprite.SpriteName);
+        Assert.False(Shown(card.extraLabel));
     }
 }
