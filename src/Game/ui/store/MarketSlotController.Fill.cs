@@ -234,6 +234,7 @@ public sealed partial class MarketSlotController
     private void SetConfiguredImage()
     {
         if (frontSprite is null) return;
+        DescribePicture();
         var image = UIImageConfig.Get(m_name);
         frontSprite.UsesQX = m_marketUsesQX && !string.IsNullOrEmpty(image.qxSpriteName);
         if (frontSprite.UsesQX)
@@ -249,10 +250,22 @@ public sealed partial class MarketSlotController
         WinMgr.MakePixelPerfectTimesPercent(frontSprite, 1f);
     }
 
+    // What the picture drawn for the item stands for, for the pictures drawn without art: a pack's
+    // crowns (drawn as a heap that grows with them) and how it is given when that sets it apart
+    // (over days, or once only, drawn as a corner badge); nothing for other items. It adds no text
+    // and moves nothing: it keeps two packs from drawing one picture.
+    private void DescribePicture()
+    {
+        var pack = m_marketItem?.purchasedResourceHelperConfig;
+        frontSprite!.PictureAmount = pack is null ? 0 : m_marketItem!.GetResourceAmount();
+        frontSprite.PictureSubject = pack is null ? null : pack.day > 0 ? "monthly" : pack.limitPurchaseCnt > 0 ? "once" : null;
+    }
+
     // Treaties, guards and functionality items show the atlas sprite named after their tag.
     private void SetAtlasImage()
     {
         if (frontSprite is null) return;
+        DescribePicture();
         frontSprite.UsesQX = false;
         frontSprite.SpriteName = m_name;
     }

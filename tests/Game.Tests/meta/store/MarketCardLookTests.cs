@@ -205,17 +205,20 @@ public sealed class MarketCardLookTests : MarketCardTest
         Assert.False(card.GameObject.ActiveSelf, "no age allows an item without a tag");
     }
 
-    // A package's picture is its configured image and nothing more: no amount or kind of giving drawn on it.
+    // A pack's picture stands for its crowns and, for the monthly card, the days it gives them
+    // over; a card refilled with a building draws neither.
     [Theory]
-    [InlineData("purchased_gems1000", "crowns")]
-    [InlineData("purchased_crowns_monthlycard", "crowns")]
-    public void APackagesPictureCarriesNoAmount(string item, string category)
+    [InlineData("purchased_gems1000", "crowns", 500d, null)]
+    [InlineData("purchased_crowns_monthlycard", "crowns", 300d, "monthly")]
+    public void APacksPictureStandsForItsCrowns_ARefilledCardsPictureForNoneOfThem(string item, string category, double amount, string? subject)
     {
         m_pm.SetStats(Tag.GetTagFromString(item), 1);
 
         var card = Slot(Tag.GetTagFromString(item), category);
+        Assert.Equal((amount, subject), (card.frontSprite!.PictureAmount, card.frontSprite.PictureSubject));
 
-        Assert.Equal((0d, (string?)null), (card.frontSprite!.PictureAmount, card.frontSprite.PictureSubject));
+        card.init(Purchaser, "barracks", "army");
+        Assert.Equal((0d, (string?)null), (card.frontSprite.PictureAmount, card.frontSprite.PictureSubject));
     }
 
     // The buy button taps the card: a flipped card's tap turns it back.
