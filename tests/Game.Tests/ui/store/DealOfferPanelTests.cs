@@ -136,7 +136,7 @@ public sealed class DealOfferPanelTests : HudSceneTest
         var extra = panel.extraLabel!;
         Assert.Equal("-50%", extra.Text);
         Assert.Equal((top is null ? (Host.Drawing.Color?)null : Host.Drawing.Color.FromHex(top), Host.Drawing.Color.FromHex(bottom)), (extra.GradientTop, extra.GradientBottom));
-        Assert.Equal(Host.Drawing.Color.FromHex("FFE27A"), extra.Color);
+        Assert.Equal(Host.Drawing.Color.White, extra.Color);
     }
 
     [Fact]
