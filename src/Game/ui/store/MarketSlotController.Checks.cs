@@ -68,9 +68,9 @@ public sealed partial class MarketSlotController
         }
         if (!interactive) return false;
         if (!citizens)
-            WinMgr.GetInstance().ShowResourceBuyAndWorkerFinishPopup(m_numCitizensRequired, cost - have, m_costType, CitizenCategory, m_name, 0, updateUI);
+            WinMgr.GetInstance().ShowResourceBuyAndWorkerFinishPopup(m_numCitizensRequired, cost - have, m_costType, CitizenCategory, m_name, 0, UpdateUI);
         else
-            WinMgr.GetInstance().ShowResourceBuyPopup(cost - have, m_costType, onClick, null, null);
+            WinMgr.GetInstance().ShowResourceBuyPopup(cost - have, m_costType, OnClick, null, null);
         return false;
     }
 
@@ -100,7 +100,7 @@ public sealed partial class MarketSlotController
     {
         int have = Main.GetInstance()?.pm?.GetTotalStat(m_costType) ?? 0;
         if (have >= m_costAmount) return true;
-        WinMgr.GetInstance().ShowResourceBuyPopup(m_costAmount - have, m_costType, onClick, null, null);
+        WinMgr.GetInstance().ShowResourceBuyPopup(m_costAmount - have, m_costType, OnClick, null, null);
         return false;
     }
 

@@ -7,11 +7,21 @@ using Host.UI;
 
 namespace Game.Ui;
 
-// The card's item record, what its fill and placement need, and the widgets its template binds.
+// The card's fields in one place, in their order: the item, its price and placement, the widgets
+// the template binds, the flipped state and the list position.
 public sealed partial class MarketSlotController
 {
     /// <summary>The record the market window built the card from; the other windows leave it unset.</summary>
     public MarketItemConfig? marketItemConfig;
+
+    /// <summary>The kind's tag name, the key of the stash and the purchase history.</summary>
+    public string m_name = string.Empty;
+
+    /// <summary>The market display name, used in every message about the item.</summary>
+    public string m_displayName = string.Empty;
+
+    /// <summary>The item's kind.</summary>
+    public TagEnum m_type;
 
     /// <summary>For a fill package: the resource it tops up; NULL otherwise.</summary>
     public TagEnum m_fillResourceKey;
@@ -19,8 +29,19 @@ public sealed partial class MarketSlotController
     /// <summary>For a fill package: the share of the storage it fills (0..1).</summary>
     public float m_fillResourcePercent;
 
+    /// <summary>The resource or currency of the price; CASH for real money.</summary>
+    public TagEnum m_costType;
+
+    public int m_numCitizensRequired;
+
+    /// <summary>The price; in hundredths for real money; for a "_variable_amount" item the resource amount to buy.</summary>
+    public int m_costAmount;
+
     /// <summary>The card has been shown at least once.</summary>
     public bool m_wasSeen;
+
+    /// <summary>The card is in its buyable state.</summary>
+    public bool m_enabled;
 
     /// <summary>The kind places several copies in a row.</summary>
     public bool m_multiDrop;
@@ -28,8 +49,16 @@ public sealed partial class MarketSlotController
     /// <summary>The kind is placed by dragging a line of copies.</summary>
     public bool m_draggablePurchase;
 
+    /// <summary>The tap places a stashed copy, without payment.</summary>
+    public bool m_fromStash;
+
     /// <summary>Build time in seconds.</summary>
     public float m_buildTime;
+
+    public E_MARKET_CATEGORY m_category;
+
+    /// <summary>For a wonder: the town-hall level that first grants it.</summary>
+    public int m_ageReq;
 
     /// <summary>The placement driver; the windows pass the single one <see cref="PurchaseMgr"/> holds.</summary>
     public ItemPurchaser? m_itemPurchaser;
@@ -81,12 +110,6 @@ public sealed partial class MarketSlotController
 
     /// <summary>The card's position in its window's list; the sorting tie-break.</summary>
     public int order;
-
-    public MarketSlotController()
-    {
-        onClick = OnClick;
-        updateUI = UpdateUI;
-    }
 
     public bool IsEnabled() => m_enabled;
 

@@ -21,7 +21,6 @@ public sealed partial class MarketSlotController
     public const string AllianceGiftTooltipKey = "alliance_gifts_tooltip";
     public const string AllianceGiftSpritePrefix = "alliance_giftbox_";
     public const string FlipCardEvent = "flip_card_click:";
-    public const string UnknownItemError = "[ERROR] MarketSlotController.init: \"{0}\" names no tag; the card stays empty";
 
     /// <summary>Resets every field of the card and releases the build lock.</summary>
     public void Initilize()
@@ -53,16 +52,9 @@ public sealed partial class MarketSlotController
     public void init(ItemPurchaser? _itemPurchaser, string tagName, string categoryName)
     {
         Initilize();
-        BindButtons();
         m_itemPurchaser = _itemPurchaser;
         m_name = tagName ?? string.Empty;
         m_type = Tag.GetTagFromString(m_name);
-        // A reused card's picture stood for the amount of the item it showed before.
-        if (frontSprite is not null)
-        {
-            frontSprite.PictureAmount = 0;
-            frontSprite.PictureSubject = null;
-        }
         m_category = MarketEnumParser.Parse(categoryName);
         m_costAmount = 0;
         if (titleLabel is not null)
@@ -71,11 +63,6 @@ public sealed partial class MarketSlotController
             titleLabel.GradientBottom = TitleGradientBottom;
         }
         Shown(allianceGiftButton?.GameObject, false);
-        if (m_type == TagEnum.NULL)
-        {
-            Report.LogErrorFormat(UnknownItemError, m_name);
-            return;
-        }
 
         m_marketItem = EntityConfig.Get(m_type);
         switch (PurchaseType())
@@ -118,7 +105,6 @@ public sealed partial class MarketSlotController
         }
         NotPlaced();
         SetConfiguredImage();
-        ShowPackAmount(config);
         if (m_type == TagEnum.purchased_crowns_monthlycard)
         {
             int days = config?.purchasedResourceHelperConfig?.day ?? 0;
@@ -127,6 +113,7 @@ public sealed partial class MarketSlotController
         }
         else
         {
+            // Fill packages too: a reused card would otherwise keep the monthly card's days line.
             Shown(extraLabel?.GameObject, false);
         }
         BindFlip();
@@ -236,17 +223,18 @@ public sealed partial class MarketSlotController
         };
     }
 
-    // The buy button taps the card; the gift badge explains itself.
-    private void BindButtons()
+    // The buy button's action is the card's tap. Our template format names no click actions, so
+    // the card binds it once, when the object made from the template first wakes.
+    protected override void Awake()
     {
         if (buttonSprite?.GetComponent<UIButton>() is { } buy) buy.Clicked = OnClick;
-        if (allianceGiftButton is not null) allianceGiftButton.Clicked = static () => GlobalMessage.Add(Util.GetMessage(AllianceGiftTooltipKey));
     }
 
     // The item's configured picture: converted sprite-toolkit art where the card and the image allow it, else the atlas sprite of the name.
     private void SetConfiguredImage()
     {
         if (frontSprite is null) return;
+        DescribePicture();
         var image = UIImageConfig.Get(m_name);
         frontSprite.UsesQX = m_marketUsesQX && !string.IsNullOrEmpty(image.qxSpriteName);
         if (frontSprite.UsesQX)
@@ -256,23 +244,28 @@ public sealed partial class MarketSlotController
             frontSprite.SetUIZPosition(0f);
             return;
         }
+        // By the id's own name where the item has no image record: a reused card would otherwise
+        // keep the picture of the item it showed before.
         frontSprite.SetUISpriteNameUsingXmlIdOrName(m_name, true);
         WinMgr.MakePixelPerfectTimesPercent(frontSprite, 1f);
     }
 
-    // A package's picture stands for what it gives: the amount of its resource, and how it is
-    // given when that sets it apart (over days, or once only).
-    private void ShowPackAmount(EntityConfig? config)
+    // What the picture drawn for the item stands for, for the pictures drawn without art: a pack's
+    // crowns (drawn as a heap that grows with them) and how it is given when that sets it apart
+    // (over days, or once only, drawn as a corner badge); nothing for other items. It adds no text
+    // and moves nothing: it keeps two packs from drawing one picture.
+    private void DescribePicture()
     {
-        if (frontSprite is null || config?.purchasedResourceHelperConfig is not { } pack) return;
-        frontSprite.PictureAmount = config.GetResourceAmount();
-        frontSprite.PictureSubject = pack.day > 0 ? "monthly" : pack.limitPurchaseCnt > 0 ? "once" : null;
+        var pack = m_marketItem?.purchasedResourceHelperConfig;
+        frontSprite!.PictureAmount = pack is null ? 0 : m_marketItem!.GetResourceAmount();
+        frontSprite.PictureSubject = pack is null ? null : pack.day > 0 ? "monthly" : pack.limitPurchaseCnt > 0 ? "once" : null;
     }
 
     // Treaties, guards and functionality items show the atlas sprite named after their tag.
     private void SetAtlasImage()
     {
         if (frontSprite is null) return;
+        DescribePicture();
         frontSprite.UsesQX = false;
         frontSprite.SpriteName = m_name;
     }
@@ -286,6 +279,7 @@ public sealed partial class MarketSlotController
         if (giftId.Length == 0) return;
         if (giftSprite is not null) giftSprite.SpriteName = AllianceGiftSpritePrefix + AllianceGiftData.GetSize(giftId).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Shown(allianceGiftButton.GameObject, true);
+        allianceGiftButton.Clicked = static () => GlobalMessage.Add(Util.GetMessage(AllianceGiftTooltipKey));
     }
 
     private static void SetText(UILabel? label, string text)

@@ -63,26 +63,10 @@ public sealed partial class MarketSlotController
         int amount = m_marketItem?.GetResourceAmount() ?? 0;
         SetText(timeLabel, "+" + NumericFormatter.ToDelimitedString(amount + amount * percent / 100) + UIMarkup.gemsIcon);
         SetText(saleText, "+" + NumericFormatter.ToDelimitedString(amount));
-        StrikeThroughSaleText();
         bool active = sale.activeState == E_ACTIVATE_STATE.ACTIVED;
         Shown(saleSprite.GameObject, active);
         Shown(saleText.GameObject, active);
     }
-
-    // The amount before the sale is struck through: the line under the sale text ("Strike") spans
-    // the printed amount, however many digits it has.
-    private void StrikeThroughSaleText()
-    {
-        if (saleText is null || saleText.Transform.Find(StrikeChild)?.GameObject.GetComponent<UISprite>() is not { } strike) return;
-        int width = (int)MathF.Ceiling(saleText.PrintedSize.X) + 2 * StrikeOverhang;
-        if (strike.Width != width) strike.Width = width;
-    }
-
-    /// <summary>The line the sale text's amount is struck through with.</summary>
-    public const string StrikeChild = "Strike";
-
-    // How far the strike line reaches past the amount's ends.
-    private const int StrikeOverhang = 4;
 
     private void ShowDisabledLook()
     {
@@ -109,10 +93,7 @@ public sealed partial class MarketSlotController
     private void ShowEnabledLook()
     {
         if (backSprite is not null) backSprite.SpriteName = EnabledBackground;
-        // The buy button is the green one whatever the price: the cost label says in its own
-        // colour when the player is short of it.
         if (buttonSprite is not null) buttonSprite.SpriteName = BuyButtonSprite;
-        Util.GreenOutButton(buttonSprite?.GameObject.GetComponent<UIButton>());
         Shown(buttonSprite?.GameObject, true);
         Shown(costLabel?.GameObject, true);
         if (infoButtonSprite is not null) infoButtonSprite.Color = EnabledInfoTint;

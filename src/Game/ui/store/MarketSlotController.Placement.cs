@@ -212,7 +212,8 @@ public sealed partial class MarketSlotController
             m_fromStash = false;
             purchaser?.CancelPurchase();
         }
-        // The ghost took the lock; after a refusal it is no longer the last placed entity.
+        // The ghost took the lock. After a refusal it is not the last placed entity, and releasing
+        // that one's lock would leave the ghost's held, so every later confirm would be ignored.
         ActionIconLock.Unlock(ghost, ProtocolUsermapobjectBuild.URL);
         PurchaseHelper.IsLockBuildStart = false;
     }
@@ -279,6 +280,8 @@ public sealed partial class MarketSlotController
         }
         else
         {
+            // Nothing is sent, so no answer would ever release the build lock: no build could
+            // start again. The lock and the ghost's buttons are given back here.
             Report.LogErrorFormat(UnknownWallKindError, Tag.GetStringFromTag(ghost.entityId));
             ReleaseBuildStart();
         }
@@ -300,7 +303,9 @@ public sealed partial class MarketSlotController
         });
     }
 
-    // The action lock of the request path; when it is refused nothing is sent and the ghost's buttons come back.
+    // The action lock of the request path; when it is refused nothing is sent. No answer then
+    // comes to release the build lock, which would keep every later build from starting: the
+    // lock is released and the ghost's buttons come back here.
     private bool LockFor(EntityController ghost, string url)
     {
         if (ActionIconLock.Lock(ghost, url)) return true;
@@ -316,14 +321,16 @@ public sealed partial class MarketSlotController
 
     /// <summary>
     /// A single road or wall piece's serial until the server gives it one: the kind's object index
-    /// followed by its count on the map + 1 in at least two digits. Past 99 copies that text can
-    /// repeat another kind's serial, so the number goes up until no entity of the map uses it.
+    /// followed by the number of entities of that kind + 1, in at least two digits.
     /// </summary>
     public static long NextLocalSerial(TagEnum kind)
     {
         var main = Main.GetInstance();
         int index = ObjectData.GetIdx(kind);
-        int number = (main?.tagQuery.Get(kind).Count ?? 0) + 1;
+        int number = PlacedByKind(kind) + 1;
+        // Past 99 copies the text can repeat another kind's serial (copy 100 of index 5 reads 5100,
+        // copy 00 of index 51): two entities would share an id. The number goes up until no entity
+        // of the map uses the serial.
         long serial = DraggablePurchaseHelper.UniqueIdFor(index, number);
         while (main is not null && IsSerialInUse(main, serial))
             serial = DraggablePurchaseHelper.UniqueIdFor(index, ++number);

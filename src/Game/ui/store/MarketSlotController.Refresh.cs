@@ -24,7 +24,6 @@ public sealed partial class MarketSlotController
     public const string TreatyNameKey = "market_treaty_name_display";
     public const string GuardNameKey = "market_guard_name_display";
     public const string LockMark = "[lock]";
-    public const string FillTooLargeKey = "market_fill_pack_too_large";
 
     private static readonly CultureInfo s_priceCulture = CultureInfo.GetCultureInfo("zh-CN");
 
@@ -35,7 +34,7 @@ public sealed partial class MarketSlotController
         Shown(saleText?.GameObject, false);
         ShowBackSide(m_isFlipped);
         var pm = Main.GetInstance()?.pm;
-        if (pm is null || m_type == TagEnum.NULL) return;
+        if (pm is null) return;
 
         int stash = pm.GetStashCount(m_name);
         int age = pm.GetAge();
@@ -61,23 +60,10 @@ public sealed partial class MarketSlotController
         UpdateProtection(pm);
 
         bool enabled = allowance != 0 && requirementMet && count < allowance;
-        // A card greyed for its age or for the storage's room says why on its line below.
-        string? reason = null;
-        if (age <= 1 && m_category == E_MARKET_CATEGORY.treasure)
-        {
-            enabled = false;
-            reason = Util.GetMessage(RequiresAgeKey, Age.GetAgeName(2));
-        }
+        if (age <= 1 && m_category == E_MARKET_CATEGORY.treasure) enabled = false;
         if (MarketItemConfig.IsTreaty(m_type)) enabled = true;
-        if (fill && m_fillResourceKey != TagEnum.NULL && !FillIsWorthBuying(pm, fillAmount))
-        {
-            enabled = false;
-            reason ??= m_costAmount < 1
-                ? Util.GetMessage(ResourceLimitKey, UIMarkup.GetResourceTextName(m_fillResourceKey))
-                : Util.GetMessage(FillTooLargeKey);
-        }
+        if (fill && m_fillResourceKey != TagEnum.NULL && !FillIsWorthBuying(pm, fillAmount)) enabled = false;
         SetEnabled(enabled);
-        if (!enabled && reason is not null) SetText(unlockMoreLabel, reason);
 
         bool limitShown = !MarketItemConfig.IsFunctionality(m_type) && m_costType != TagEnum.CASH && !(fill && fillAmount < 1);
         Shown(limitLabel?.GameObject, limitShown);

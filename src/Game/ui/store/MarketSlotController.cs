@@ -14,38 +14,6 @@ namespace Game.Ui;
 /// </summary>
 public sealed partial class MarketSlotController : Component
 {
-    /// <summary>The item's kind.</summary>
-    public TagEnum m_type;
-
-    /// <summary>The kind's tag name, the key of the stash and the purchase history.</summary>
-    public string m_name = string.Empty;
-
-    public string m_displayName = string.Empty;
-
-    public E_MARKET_CATEGORY m_category;
-
-    /// <summary>The resource or currency of the price; CASH for real money.</summary>
-    public TagEnum m_costType;
-
-    public int m_costAmount;
-
-    public int m_numCitizensRequired;
-
-    /// <summary>The card's own count rule let it be tapped.</summary>
-    public bool m_enabled;
-
-    /// <summary>The tap places a stashed copy, without payment.</summary>
-    public bool m_fromStash;
-
-    /// <summary>For a wonder: the town-hall level that first grants it.</summary>
-    public int m_ageReq;
-
-    /// <summary>The card's tap, made again after the missing resources were bought for crowns.</summary>
-    public Action? onClick;
-
-    /// <summary>The card's refresh, after busy citizens were freed and resources bought.</summary>
-    public Action? updateUI;
-
     /// <summary>
     /// The entities carrying <paramref name="kind"/>'s tag plus <paramref name="modifier"/> minus
     /// <paramref name="gateModifier"/>; houses include the starter houses.

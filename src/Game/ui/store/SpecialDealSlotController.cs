@@ -64,7 +64,8 @@ public sealed partial class SpecialDealSlotController : Component
         m_eventIndex = _eventIndex;
         m_userReward = _userReward;
         GameObject.Name = "slot_" + (_index + 1).ToString(CultureInfo.InvariantCulture);
-        // Cards are recycled, so clear any tap action left from the previous reward.
+        // Slots are reused by position: a tap left from the previous item would open that item's
+        // directive or artifact window for this one, so the slot's tap is cleared first.
         SetSlotTap(null);
 
         string key = InventoryMgr.GetInventoryObjectKey(_userReward);
@@ -91,8 +92,8 @@ public sealed partial class SpecialDealSlotController : Component
             case (int)RewardType.COUNCILCARD:
                 if (CouncilCardBox.GetBoxByIdx(index) is not { } cardBox) return;
                 SetText(titleLabel, cardBox.displayName);
-                // The box supplies name and picture; the description is still the inventory's.
                 SetSprite(cardBox.baseSprite);
+                SetText(descriptionLabel, cardBox.info);
                 return;
             case (int)RewardType.LEGENDARY_ARTIFACT:
                 if (Artifact.GetFromPayload(index) is not { } artifact) return;
@@ -102,9 +103,8 @@ public sealed partial class SpecialDealSlotController : Component
         }
         if (!Util.IsConsumableDirective(key))
         {
-            string icon = InventoryMgr.GetInventoryIcon(key, _userReward.reward_value);
-            // Keep the box's own picture when the inventory has no icon for it.
-            if (icon.Length > 0 || _userReward.reward_type != (int)RewardType.MYSTERY_BOX) SetSprite(icon);
+            // An empty icon is refused by SetSprite: a mystery box then keeps its own picture.
+            SetSprite(InventoryMgr.GetInventoryIcon(key, _userReward.reward_value));
             return;
         }
         FillDirective(key, _userReward.reward_value);

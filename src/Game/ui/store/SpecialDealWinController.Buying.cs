@@ -36,7 +36,7 @@ public sealed partial class SpecialDealWinController
             StartBuyProcessByCrown, null);
     }
 
-    /// <summary>Closes the deal and starts the real-money purchase; outside an alliance a deal that gives an alliance gift asks first.</summary>
+    /// <summary>Closes the deal and starts the real-money purchase; outside an alliance, a deal whose alliance-gift event runs asks first.</summary>
     public void StartBuyProcessByCash()
     {
         string productId = m_specialDeal.purchase_data.ui_product_id ?? string.Empty;
@@ -45,7 +45,7 @@ public sealed partial class SpecialDealWinController
             Windows.HideSpecialDeal();
             PurchaseHelper.Start(productId);
         }
-        if (GivesAllianceGift(m_specialDeal) && Main.GetInstance()?.pm?.IsInAlliance() != true)
+        if (EventSystemMgr.IsActiveAllianceGiftWithEventIndex(m_specialDeal.event_index) && Main.GetInstance()?.pm?.IsInAlliance() != true)
         {
             Windows.ShowYesNoPopup(Util.GetMessage("popup_purchase_restart_title"), Util.GetMessage("alliance_gifts_purchase_confirm"), Buy, null);
             return;

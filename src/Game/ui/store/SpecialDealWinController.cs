@@ -24,6 +24,7 @@ public sealed partial class SpecialDealWinController : Component
     public const string NoLayoutError = "[ERROR]SpecialDealWinController. InitItemSlot uiConfig can not be NULL!!";
     public const string NoProductError = "[ERROR]SpecialDealWinController. ui_product_id can not be NULL!!";
     public const string NoCostTypeError = "[ERROR]SpecialDealWinController. resourceKey can not be NULL!!";
+    public const string NoSlotTemplateError = "[ERROR]SpecialDealWinController. the slot template is missing";
     public const string ResultError = "[ERROR]SpecialDealWinController. OnPurchaseRequestResult status : ";
 
     private const string CashCostType = "CASH";
@@ -119,9 +120,11 @@ public sealed partial class SpecialDealWinController : Component
         if (!HostObject.Alive(container)) return null;
         var children = container!.Transform.Children.ToList();
         if (index < children.Count) return children[index].GameObject.GetComponent<SpecialDealSlotController>();
+        // Without the slot template there is nothing to copy, and the layout would reach past the
+        // children there are: the fault is logged and the items shown so far stay.
         if (!HostObject.Alive(slotObject) || UITemplateLoader.Instantiate(slotObject!) is not { } made)
         {
-            Report.LogError("[ERROR]SpecialDealWinController. the slot template is missing");
+            Report.LogError(NoSlotTemplateError);
             return null;
         }
         Util.Parent(made, container);
@@ -134,10 +137,8 @@ public sealed partial class SpecialDealWinController : Component
         SetShown(titleLabel, HasText(titleLabel));
         Place(bodyLabel, _config.bodyX, _config.bodyY, _config.bodyAngle, _config.bodyLabelSize);
         if (!Place(extraLabel, _config.extraLabelX, _config.extraLabelY, _config.extraAngle, _config.extraLabelSize)) return;
-        // The toolkit draws labels in one colour: the gradient's top colour is the label's, the bottom one
-        // counts only when no top colour is given.
-        if (Color.TryParseHex(_config.extraLabelColorStart, out var top)) extraLabel!.Color = top;
-        else if (Color.TryParseHex(_config.extraLabelColorEnd, out var bottom)) extraLabel!.Color = bottom;
+        if (Color.TryParseHex(_config.extraLabelColorStart, out var top)) extraLabel!.GradientTop = top;
+        if (Color.TryParseHex(_config.extraLabelColorEnd, out var bottom)) extraLabel!.GradientBottom = bottom;
     }
 
     private static bool HasText(UILabel? label) => HostObject.Alive(label) && !string.IsNullOrEmpty(label!.Text);
@@ -195,6 +196,7 @@ public sealed partial class SpecialDealWinController : Component
 
     private static bool IsCash(SSCustomEventResponseBuilder deal) => string.Equals(deal.purchase_data.cost_type, CashCostType, StringComparison.Ordinal);
 
+    // The gift note: the product's store id names an alliance gift.
     private static bool GivesAllianceGift(SSCustomEventResponseBuilder deal) =>
         EventSystemMgr.GetAlliaceGiftId(PurchaseMgr.GetProductID(deal.purchase_data.ui_product_id)).Length > 0;
 }

@@ -107,9 +107,8 @@ public sealed class MarketRoadTests : RoadPlayTest
             var card = Card(market, kind);
             Assert.Equal((kind, fits, TagEnum.GEMS), (kind, card.IsEnabled(), card.m_costType));
             Assert.True(card.m_costAmount > 0, kind + " costs no crowns");
-            // A greyed pack says why it cannot be bought.
-            Assert.Equal((kind, fits ? string.Empty : Game.Core.Util.GetMessage(MarketSlotController.FillTooLargeKey)), (kind, card.unlockMoreLabel!.Text));
-            if (!fits) Assert.True(card.unlockMoreLabel.GameObject.ActiveInHierarchy, kind + " hides its reason at " + Where());
+            // Below its allowance a pack's unlock line stays empty, greyed or not.
+            Assert.Equal((kind, string.Empty), (kind, card.unlockMoreLabel!.Text));
         }
     }
 }

@@ -232,12 +232,25 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
         Assert.Equal(5101L, Game.Ui.MarketSlotController.NextLocalSerial(TagEnum.road));
     }
 
-    private void Road()
+    // Gates and bastions carry the wall tag; a wall piece's serial counts the walls alone.
+    [Fact]
+    public void ASingleWallPiecesSerialCountsTheWalls_NotTheGatesAndBastionsWithTheWallTag()
     {
-        var road = new Host.Scene.GameObject("road").AddComponent<EntityController>().WithStats();
-        road.entityId = TagEnum.road;
-        road.m_tag = new Tag(road);
-        road.m_tag.AddTag(TagEnum.road);
-        Main.tagQuery.AddTag(road.m_tag);
+        Piece(TagEnum.wall, TagEnum.wall);
+        Piece(TagEnum.gate_base, TagEnum.gate_base, TagEnum.wall);
+        Piece(TagEnum.bastion, TagEnum.bastion, TagEnum.wall);
+
+        Assert.Equal(5102L, Game.Ui.MarketSlotController.NextLocalSerial(TagEnum.wall));
+    }
+
+    private void Road() => Piece(TagEnum.road, TagEnum.road);
+
+    private void Piece(TagEnum kind, params TagEnum[] tags)
+    {
+        var piece = new Host.Scene.GameObject(kind.ToString()).AddComponent<EntityController>().WithStats();
+        piece.entityId = kind;
+        piece.m_tag = new Tag(piece);
+        foreach (var tag in tags) piece.m_tag.AddTag(tag);
+        Main.tagQuery.AddTag(piece.m_tag);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Core;
+using Game.Core.Config;
 using Game.Ui;
 using Game.World.Tags;
 using Host.Drawing;
@@ -183,5 +184,99 @@ public sealed class MarketCardLookTests : MarketCardTest
 
         Assert.NotEqual(TagEnum.GEMS, card.m_costType);
         Assert.Equal(Game.World.Entity.EntityConfig.Get(TagEnum.barracks)!.GetCostType(), card.m_costType);
+    }
+
+    // A name that names no tag fills the card as a building of that name: a reused card shows
+    // nothing of the item it held before.
+    [Fact]
+    public void ARefillWithANameThatNamesNoTagLeavesNothingOfTheItemBefore()
+    {
+        Hold(gold: 1_000);
+        var card = Slot(TagEnum.barracks, "army");
+        Assert.NotEqual("no_such_item", card.titleLabel!.Text);
+
+        card.init(Purchaser, "no_such_item", "army");
+
+        Assert.Equal(TagEnum.NULL, card.GetEntityType());
+        Assert.Equal(("no_such_item", "no_such_item"), (card.titleLabel.Text, card.m_displayName));
+        Assert.Equal((TagEnum.NULL, 0, 0f, 0), (card.m_costType, card.m_costAmount, card.m_buildTime, card.m_numCitizensRequired));
+        Assert.Equal(E_MARKET_CATEGORY.army, card.GetCategory());
+        card.UpdateUI();
+        Assert.False(card.GameObject.ActiveSelf, "no age allows an item without a tag");
+    }
+
+    // A pack's picture stands for its crowns and, for the monthly card, the days it gives them
+    // over; a card refilled with a building draws neither.
+    [Theory]
+    [InlineData("purchased_gems1000", "crowns", 500d, null)]
+    [InlineData("purchased_crowns_monthlycard", "crowns", 300d, "monthly")]
+    public void APacksPictureStandsForItsCrowns_ARefilledCardsPictureForNoneOfThem(string item, string category, double amount, string? subject)
+    {
+        m_pm.SetStats(Tag.GetTagFromString(item), 1);
+
+        var card = Slot(Tag.GetTagFromString(item), category);
+        Assert.Equal((amount, subject), (card.frontSprite!.PictureAmount, card.frontSprite.PictureSubject));
+
+        card.init(Purchaser, "barracks", "army");
+        Assert.Equal((0d, (string?)null), (card.frontSprite.PictureAmount, card.frontSprite.PictureSubject));
+    }
+
+    // The buy button taps the card: a flipped card's tap turns it back.
+    [Fact]
+    public void TheBuyButtonTapsTheCard()
+    {
+        var card = Slot(TagEnum.barracks, "army");
+        card.FlipCard();
+
+        card.buttonSprite!.GameObject.GetComponent<UIButton>()!.Clicked!.Invoke();
+
+        Assert.False(card.m_isFlipped);
+        Assert.False(Shown(card.descriptionLabel));
+    }
+
+    // A real-money package whose product an alliance-gift event rewards shows the gift's box, and
+    // a tap on it explains the gift; a package that gives none shows no badge.
+    [Fact]
+    public void APackageThatGivesAnAllianceGiftShowsItsBadge_WhoseTapExplainsIt()
+    {
+        Game.Meta.QuestMgr.instance.Load(new List<int> { Game.Meta.QuestMgr.TutorialFinalQuest });
+        m_pm.SetStats(TagEnum.purchased_gems1000, 1);
+        m_pm.SetStats(TagEnum.purchased_gold, 1);
+        Game.Meta.PurchaseMgr.Reset();
+        Game.Meta.PurchaseMgr.AddProductItem("purchased_gems1000", "crowns_500");
+        Game.Tests.Meta.Events.EventFixture.Load(Game.Tests.Meta.Events.EventFixture.Event(5, Game.Social.E_EVENT_TYPE.ALLIANCE_GIFT, NowMs - 60_000, NowMs + 3_600_000)
+            with { alliance_gift = new() { ["crowns_500"] = "gift_7" } });
+        try
+        {
+            var card = Slot(TagEnum.purchased_gems1000, "crowns");
+            var other = Slot(TagEnum.purchased_gold, "resources");
+
+            Assert.True(Shown(card.allianceGiftButton));
+            Assert.Equal("alliance_giftbox_1", card.giftSprite!.SpriteName);
+            Assert.False(Shown(other.allianceGiftButton));
+            card.allianceGiftButton!.Clicked!.Invoke();
+            Assert.StartsWith("alliance_gifts_tooltip" + UIMarkup.endMarkup, Assert.Single(Notices), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Game.Meta.EventSystemMgr.Reset();
+            Game.Meta.PurchaseMgr.Reset();
+        }
+    }
+
+    // A card that showed the monthly card and is filled with a fill package keeps neither its
+    // picture (no image record names either) nor its days line.
+    [Fact]
+    public void ARefilledCardKeepsNeitherThePictureNorTheDaysLineOfTheItemBefore()
+    {
+        m_pm.SetStats(TagEnum.purchased_crowns_monthlycard, 1);
+        var card = Slot(TagEnum.purchased_crowns_monthlycard, "crowns");
+        Assert.True(Shown(card.extraLabel));
+        Assert.Equal("purchased_crowns_monthlycard", card.frontSprite!.SpriteName);
+
+        card.init(Purchaser, "purchased_resource_gold_full", "resources");
+
+        Assert.Equal("purchased_resource_gold_full", card.frontSprite.SpriteName);
+        Assert.False(Shown(card.extraLabel));
     }
 }

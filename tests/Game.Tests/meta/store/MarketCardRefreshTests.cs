@@ -148,6 +148,8 @@ public sealed class MarketCardRefreshTests : MarketCardTest
         Assert.Equal(crowns, card.m_costAmount);
         Assert.Equal(time + UIMarkup.goldIcon, card.timeLabel!.Text);
         Assert.True(Shown(card.timeLabel), name);
+        // Below its allowance the unlock line is empty, greyed or not.
+        Assert.True(card.unlockMoreLabel!.Text.Length == 0, name + ": " + card.unlockMoreLabel.Text);
     }
 
     public static TheoryData<TagEnum, string, string> Protections => new()
@@ -198,6 +200,7 @@ public sealed class MarketCardRefreshTests : MarketCardTest
 
         Assert.Equal(buyable, card.IsEnabled());
         Assert.False(Shown(card.limitLabel));
+        Assert.Equal(string.Empty, card.unlockMoreLabel!.Text);
     }
 
     [Fact]
@@ -254,20 +257,6 @@ public sealed class MarketCardRefreshTests : MarketCardTest
         Assert.False(Shown(card.cooldownLabel));
     }
 
-    // The amount before the sale is struck through: a shown line across the middle of the printed
-    // amount, reaching a little past both its ends and no further.
-    private static void AssertStruckThrough(MarketSlotController card)
-    {
-        var text = card.saleText!;
-        var strike = text.Transform.Find(MarketSlotController.StrikeChild)?.GameObject.GetComponent<UISprite>();
-        Assert.NotNull(strike);
-        Assert.True(strike!.GameObject.ActiveInHierarchy, "the struck line is not shown");
-        float printed = text.PrintedSize.X;
-        Assert.True(printed > 0f);
-        Assert.InRange(strike.Width, printed, printed + 12f);
-        Assert.True(MathF.Abs(strike.Transform.LocalPosition.Y) < text.Height * 0.25f, "the line does not cross the amount's middle");
-    }
-
     [Fact]
     public void ACrownSaleBadgeShowsTheBonusOnTheTimeLabelAndTheBaseOnTheSaleText()
     {
@@ -288,7 +277,6 @@ public sealed class MarketCardRefreshTests : MarketCardTest
             Assert.Equal("+500", card.saleText!.Text);
             Assert.Equal("percent_20", card.saleSprite!.SpriteName);
             Assert.True(Shown(card.saleSprite) && Shown(card.saleText));
-            AssertStruckThrough(card);
 
             EventSystemMgr.billingCrownBonus.activeState = E_ACTIVATE_STATE.DEACTIVED;
             card.UpdateUI();

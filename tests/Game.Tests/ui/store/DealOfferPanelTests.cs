@@ -26,6 +26,8 @@ public sealed class DealOfferPanelTests : HudSceneTest
             <SDItem x="100" descButtonVisible="false"/>
           </specialDealUIItem>
           <specialDealUIItem name="event_9"><SDItem/><SDItem/></specialDealUIItem>
+          <specialDealUIItem name="event_31" extraLabelColorStart="FF0000" extraLabelColorEnd="00FF00"><SDItem/></specialDealUIItem>
+          <specialDealUIItem name="event_32" extraLabelColorEnd="0000FF"><SDItem/></specialDealUIItem>
         </specialDealUI></Root>
         """;
 
@@ -121,6 +123,20 @@ public sealed class DealOfferPanelTests : HudSceneTest
         var panel = Show(Deal(9, rewards: new[] { Gold(1), Gold(2), Gold(3) }));
 
         Assert.Equal(new[] { 1, 2 }, Shown(panel).Select(s => s.UserReward.reward_count));
+    }
+
+    // The layout's colours shade the extra text from top to bottom; the label's own colour stays.
+    [Theory]
+    [InlineData(31, "FF0000", "00FF00")]
+    [InlineData(32, null, "0000FF")]
+    public void TheExtraTextShadesBetweenTheLayoutsColours(int index, string? top, string bottom)
+    {
+        var panel = Show(Deal(index, rewards: Gold(1)));
+
+        var extra = panel.extraLabel!;
+        Assert.Equal("-50%", extra.Text);
+        Assert.Equal((top is null ? (Host.Drawing.Color?)null : Host.Drawing.Color.FromHex(top), Host.Drawing.Color.FromHex(bottom)), (extra.GradientTop, extra.GradientBottom));
+        Assert.Equal(Host.Drawing.Color.White, extra.Color);
     }
 
     [Fact]
@@ -240,6 +256,34 @@ public sealed class DealOfferPanelTests : HudSceneTest
 
         Assert.False(m_scene.Windows.isPurchaseBlockVisible);
         Assert.True(m_scene.Windows.IsSpecialDealWinActive());
+    }
+
+    // Outside an alliance a real-money deal asks first while an alliance-gift event of its own
+    // event index runs, whatever its product; without that event it is bought at once.
+    [Theory]
+    [InlineData(4, false, true)]
+    [InlineData(7, true, false)]
+    public void ARealMoneyDealAsksFirstWhileAnAllianceGiftEventOfItsIndexRuns(int giftEvent, bool productGivesGift, bool asks)
+    {
+        PurchaseMgr.Reset();
+        PurchaseMgr.AddProductItem("product_4", "store_4");
+        var gift = Game.Tests.Meta.Events.EventFixture.Event(giftEvent, E_EVENT_TYPE.ALLIANCE_GIFT, s_now - 1000, s_now + 86_400_000L);
+        if (productGivesGift) gift = gift with { alliance_gift = new() { ["store_4"] = "gift_9" } };
+        Game.Tests.Meta.Events.EventFixture.Load(gift);
+        try
+        {
+            var panel = Show(Deal(4, cost: "CASH", amount: 499, rewards: Gold(1)));
+
+            panel.StartBuyProcessByCash();
+
+            Assert.Equal(asks, m_scene.Windows.IsOkCancelPopupActive());
+            Assert.Equal(asks, m_scene.Windows.IsSpecialDealWinActive());
+        }
+        finally
+        {
+            EventSystemMgr.Reset();
+            PurchaseMgr.Reset();
+        }
     }
 
     [Fact]
