@@ -154,8 +154,9 @@ public static class UIPlaceholderName
     private static readonly (string Part, UIGlyph Glyph)[] s_chestParts = [("base", UIGlyph.ChestBase), ("top", UIGlyph.ChestLid), ("lid", UIGlyph.ChestLid)];
 
     // Words that say which list or house a thing comes from ("artifact_vase", "law_branch_trade",
-    // the museum's), not what it is: they name the picture only where no later word does.
-    private static readonly HashSet<string> s_categories = new(StringComparer.Ordinal) { "artifact", "law", "museum" };
+    // the museum's, a deal's "deal_slot_gold"), not what it is: they name the picture only where no
+    // later word does.
+    private static readonly HashSet<string> s_categories = new(StringComparer.Ordinal) { "artifact", "law", "museum", "deal" };
 
     // Words of what holds other widgets (a dialog's box, a check box), alone or as a pair of words.
     private static readonly HashSet<string> s_holders = new(StringComparer.Ordinal) { "dialog", "dialogbox", "checkbox" };

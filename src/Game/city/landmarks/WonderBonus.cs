@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Meta;
 using Game.World;
 using Game.World.Tags;
 
@@ -32,6 +33,9 @@ public sealed class WonderBonus
     /// <summary>The configured amount.</summary>
     public int amount;
 
+    /// <summary>The chests the power gives, one per age, from its "wonderChest" child; empty without one.</summary>
+    public List<WonderChest> wonderChests = new();
+
     public static WonderBonus GetFromXml(BXmlNode node)
     {
         var bonusType = Util.BXmlTagEnumNoEdit(node, "bonusType");
@@ -47,8 +51,12 @@ public sealed class WonderBonus
             bonusMultiplier = Util.BXmlFloat(node, "bonusMultiplier", 1f),
             cooldownOverride = Util.BXmlInt(node, "cooldownOverride", 0),
             amount = Util.BXmlInt(node, "amount", 0),
+            wonderChests = WonderChest.GetManyByXml(node.FindChild("wonderChest")),
         };
     }
+
+    /// <summary>The chest for <paramref name="age"/>: the first whose age it is; null when none is.</summary>
+    public WonderChest? GetWonderChest(int age) => wonderChests.FirstOrDefault(chest => chest.age == age);
 
     /// <summary>True when <paramref name="player"/>'s tech stat changes the power.</summary>
     public bool HasTechModifier(PlayerModel? player) => techBonusType != TagEnum.NULL && (player?.GetTotalStat(techBonusType) ?? 0) >= 1;

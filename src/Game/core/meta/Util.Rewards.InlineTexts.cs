@@ -51,8 +51,9 @@ public static partial class Util
         }
     }
 
-    // A directive reward names the directive whose id is the reward's code; an unconfigured one is a
-    // configuration error that leaves the message without a name rather than failing it.
+    // A directive reward names the directive whose id is the reward's code. An id the configuration
+    // does not hold is logged and gives the empty text: raised as an error, it would crash the
+    // reward message that embeds this text.
     private static string DirectiveInlineName(int rewardType)
     {
         if (DirectiveConfig.GetConfigById(rewardType) is { } directive) return directive.GetDisplayName();

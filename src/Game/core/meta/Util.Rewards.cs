@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Core.Logging;
 using Game.Net;
 using Game.Battle;
 using Game.World.Entity;
@@ -10,29 +9,31 @@ namespace Game.Core;
 // The server's blessing and reward records in the client's terms.
 public static partial class Util
 {
-    /// <summary>The server's blessing map keyed by int; keys that are no number are logged and skipped.</summary>
+    /// <summary>
+    /// The server's blessing map keyed by int, in the order of the map. A key that is no decimal
+    /// integer throws <see cref="FormatException"/> (<see cref="OverflowException"/> past the
+    /// range), for the answer that carried it to report; an absent map gives an empty one.
+    /// </summary>
     public static Dictionary<int, SSBless> ConvertBless(Dictionary<string, SSBless>? _bless)
     {
         var map = new Dictionary<int, SSBless>();
         if (_bless is null) return map;
-        foreach (var (key, bless) in _bless)
-        {
-            if (TryIndex(key, out int index)) map[index] = bless;
-        }
+        foreach (var (key, bless) in _bless) map[int.Parse(key, NumberStyles.Integer, CultureInfo.InvariantCulture)] = bless;
         return map;
     }
 
-    /// <summary>The server's blessing positions ("x,y" texts) keyed by int; an unreadable key or position is logged and skipped.</summary>
+    /// <summary>
+    /// The server's blessing positions ("x,y" texts) keyed by int; an absent or empty text is
+    /// (0, 0). A key that is no decimal integer, or a position without two numbers, throws
+    /// <see cref="FormatException"/> for the answer that carried it to report; an absent map gives
+    /// an empty one.
+    /// </summary>
     public static Dictionary<int, SSPosition> ConvertBlessPosition(Dictionary<string, string>? _positions)
     {
         var map = new Dictionary<int, SSPosition>();
         if (_positions is null) return map;
         foreach (var (key, text) in _positions)
-        {
-            if (!TryIndex(key, out int index)) continue;
-            if (SSPosition.TryParse(text, out var position, out string error)) map[index] = position;
-            else Report.LogError("[ERROR] Util.ConvertBlessPosition: the position of " + index.ToString(CultureInfo.InvariantCulture) + " does not read: " + error);
-        }
+            map[int.Parse(key, NumberStyles.Integer, CultureInfo.InvariantCulture)] = new SSPosition(text);
         return map;
     }
 
@@ -96,11 +97,4 @@ public static partial class Util
 
     // Trade good reward codes 11 to 24 are goods 1 to 14.
     private static int CollectibleNumberOfRewardType(int rewardType) => rewardType - (int)RewardType.COLLECTIBLE_1 + 1;
-
-    private static bool TryIndex(string key, out int index)
-    {
-        if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out index)) return true;
-        Report.LogError("[ERROR] Util: a blessing key is no number: " + key);
-        return false;
-    }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Game.Core;
-using Game.Core.Logging;
 using Game.Net;
 
 namespace Game.Meta;
@@ -20,53 +19,30 @@ public sealed class GlobalExpirationData
 
     /// <summary>
     /// The item of a payload text: a JSON object with "payloadType" and "data", whose "data" is
-    /// itself a JSON object of texts holding "expirationDate" in decimal seconds. A payload that
-    /// does not read this way is logged and gives none.
+    /// itself a JSON object of texts holding "expirationDate" in decimal seconds. A payload that is
+    /// not such JSON, or lacks "data" or "expirationDate", throws <see cref="JsonException"/>; an
+    /// expiration date that is no decimal integer throws <see cref="FormatException"/> (or
+    /// <see cref="OverflowException"/>); the caller that read the payload reports it.
     /// </summary>
-    public static GlobalExpirationData? GetFromPayload(string? payload, string key, int quantity)
+    public static GlobalExpirationData GetFromPayload(string? payload, string key, int quantity)
     {
-        if (ReadExpirationDate(payload, out int expiration, out string error))
-            return new GlobalExpirationData { key = key, expirationTimeSeconds = expiration, quantity = quantity };
-        Report.LogError("[ERROR] GlobalExpirationData.GetFromPayload: the payload of " + key + " does not read: " + error);
-        return null;
+        var outer = JsonSerializer.Deserialize<Payload>(payload ?? throw new JsonException("the payload is absent"), s_payloadOptions)
+            ?? throw new JsonException("the payload is null");
+        var fields = JsonSerializer.Deserialize<Dictionary<string, string>>(outer.data ?? throw new JsonException("the payload has no \"data\""))
+            ?? throw new JsonException("the payload's \"data\" is null");
+        if (!fields.TryGetValue("expirationDate", out var text)) throw new JsonException("the payload's \"data\" has no \"expirationDate\"");
+        return new GlobalExpirationData
+        {
+            key = key,
+            expirationTimeSeconds = int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture),
+            quantity = quantity,
+        };
     }
 
-    /// <summary>The item of a mailbox inventory entry: its payload and quantity.</summary>
-    public static GlobalExpirationData? GetFromInventory(MailBoxInventoryData data, string key) =>
+    /// <summary>The item of a mailbox inventory entry: its payload and quantity; throws as <see cref="GetFromPayload"/>.</summary>
+    public static GlobalExpirationData GetFromInventory(MailBoxInventoryData data, string key) =>
         GetFromPayload(data.payload, key, data.quantity);
 
     /// <summary>The minutes from now to the expiration, never below 0.</summary>
     public double GetDurationAsMinutes() => Math.Max(0.0, (expirationTimeSeconds - Main.getTime()) / 60.0);
-
-    private static bool ReadExpirationDate(string? payload, out int expiration, out string error)
-    {
-        expiration = 0;
-        try
-        {
-            var outer = JsonSerializer.Deserialize<Payload>(payload ?? string.Empty, s_payloadOptions);
-            if (outer?.data is null)
-            {
-                error = "no \"data\"";
-                return false;
-            }
-            var fields = JsonSerializer.Deserialize<Dictionary<string, string>>(outer.data);
-            if (fields is null || !fields.TryGetValue("expirationDate", out var text))
-            {
-                error = "no \"expirationDate\"";
-                return false;
-            }
-            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out expiration))
-            {
-                error = "the expiration date \"" + text + "\" is not a whole number";
-                return false;
-            }
-            error = string.Empty;
-            return true;
-        }
-        catch (JsonException e)
-        {
-            error = e.Message;
-            return false;
-        }
-    }
 }

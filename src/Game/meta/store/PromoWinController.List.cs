@@ -63,21 +63,19 @@ public sealed partial class PromoWinController
     private static bool IsSaleHash(string _hash) => Main.gameConfig?.saleConfigs?.ContainsKey(_hash) == true;
 
     /// <summary>
-    /// The page to open on: the first sale in list order, or the first promotion within its time.
-    /// A page that has ended is passed over, so an ended sale at the head is never set up again.
+    /// The page to open on: the first key in list order that is a sale, whatever its time and
+    /// purchase limit, or a promotion within its time window; empty when none qualifies.
     /// </summary>
     public string GetHiPriHash(out bool _isSale)
     {
         foreach (string hash in m_hashes)
         {
-            var page = PromoConfig.GetByHash(hash);
-            if (page is null || GetTimeLeft(page) < 1) continue;
             if (IsSaleHash(hash))
             {
                 _isSale = true;
                 return hash;
             }
-            if (page.IsTimeZone())
+            if (PromoConfig.GetByHash(hash) is { } page && page.IsTimeZone())
             {
                 _isSale = false;
                 return hash;
@@ -87,11 +85,11 @@ public sealed partial class PromoWinController
         return string.Empty;
     }
 
-    /// <summary>Moves off an ended or vanished page to the first running sale, else the first running promotion.</summary>
+    /// <summary>Moves off an ended or vanished page to the first sale by order, else the first running promotion.</summary>
     public void UpdateWindow()
     {
         bool isSale = true;
-        string hash = PromoConfig.GetSortedSaleHashes().FirstOrDefault(h => GetTimeLeft(PromoConfig.GetByHash(h)) >= 1) ?? string.Empty;
+        string hash = PromoConfig.GetHiPriSaleHash();
         if (hash.Length == 0)
         {
             isSale = false;
@@ -172,7 +170,8 @@ public sealed partial class PromoWinController
         if (!m_isSpecialDeal)
         {
             bool changed = false;
-            // Only the entries of listed pages: the ones past them are spares a rebuild deactivated.
+            // Only the entries of listed pages. The ones past them are spares a rebuild deactivated;
+            // tested too, they would be shown again with pages that are no longer listed.
             foreach (var entry in Slots.Take(m_hashes.Count))
             {
                 bool valid = entry.IsValid();

@@ -117,7 +117,7 @@ public sealed partial class PromoWinController
     {
         var main = Main.GetInstance();
         if (main?.pm is not { } pm || pm.GetTotalStat(TagEnum.SALE_FTUE) >= 1) return;
-        if (RailsMgr.Instance?.IsExist == true) return;
+        if (RailsMgr.Instance?.IsEnabled() == true) return;
         RailsMgr.Instance?.Go(SaleFtueRail, true);
         pm.SimAdd(TagEnum.SALE_FTUE, 1);
         main.SavePlayerModel();

@@ -67,7 +67,7 @@ public sealed partial class PromoWinController
     public void LoadSplash()
     {
         if (m_isSpecialDeal || SelectedPage() is not { } page) return;
-        string url = SplashPath(page.splash_url);
+        string url = page.splash_url;
         if (url.Length == 0)
         {
             SetShown(placeholderImage, true);
@@ -97,8 +97,9 @@ public sealed partial class PromoWinController
         main.initCoroutines.StartCoroutine(downloader.DownloadBundle(EventAssetDownloader.PromoSplashesFolder, url, loadingProgress, OnSplashArrived));
     }
 
-    // The downloader's answer: the picture is made from the file (or the bytes) and kept; it is
-    // shown only while its page is still the selected one.
+    // The downloader's answer: the picture is made from the file (or the bytes) and kept. It is put
+    // on the window only while its page is still the selected one: a download that ends after the
+    // player moved to another page would otherwise show this page's picture on that one.
     private void OnSplashArrived(string _url, string? _localPath, byte[]? _bytes)
     {
         Texture? picture = null;
@@ -120,7 +121,7 @@ public sealed partial class PromoWinController
             downloader.Images[_url] = picture;
             downloader.DownloadingUrls.Remove(_url);
         }
-        if (!HostObject.Alive(this) || m_isSpecialDeal || SelectedPage() is not { } page || SplashPath(page.splash_url) != _url) return;
+        if (!HostObject.Alive(this) || m_isSpecialDeal || SelectedPage() is not { } page || page.splash_url != _url) return;
         ShowSplash(picture);
     }
 

@@ -49,20 +49,24 @@ public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr
     /// <summary>The deal the window shows in deal mode; -1 for none.</summary>
     public int CurrentSpecialDeal => m_currentSpecialDeal;
 
+    /// <summary>The buy button's child that carries its picture.</summary>
+    public const string BuySpriteChild = "BuyButtonFrame";
+
     public void Init()
     {
-        m_currentSpecialDeal = -1;
-        m_isSale = true;
-        m_isSpecialDeal = false;
-        m_reorderSlots = true;
         if (PromoConfig.GetWindowOrder().Count == 0)
         {
             PromoConfig.SetWindowOrder(WindowOrder.ToList());
             PromoConfig.SortHashes();
         }
+        if (HostObject.Alive(buyButton)) buySprite = buyButton!.Transform.Find(BuySpriteChild)?.GameObject.GetComponent<UISprite>();
         SetHashes();
         SortHashes();
         SetSplashURLs();
+        m_currentSpecialDeal = -1;
+        m_isSale = true;
+        m_isSpecialDeal = false;
+        m_reorderSlots = true;
         if (HostObject.Alive(closeButton) && closeButton!.GetComponent<UIButton>() is { } close) close.Clicked = OnClose;
         BindPageButtons();
         BindToggle();
@@ -155,7 +159,6 @@ public sealed partial class PromoWinController : UIPanelTransitionWindow, WinMgr
             SetShown(m_specialDealPanel?.buyButton, true);
             SetShown(buyButton, false);
             SetShown(linkButton, false);
-            m_specialDealPanel?.UpdateUI(true);
         }
         else
         {

@@ -20,6 +20,9 @@ public sealed class ProtocolUserRewardInventoryGet_Bless
     private Dictionary<int, SSBless>? m_bless;
     private Dictionary<int, SSPosition>? m_positions;
 
+    // The answer's blessing maps did not read: the caller is answered as for unreadable data.
+    private bool m_unreadable;
+
     public void Start(int _reward_index, Vector3 _position, Action<int, int, Dictionary<int, SSBless>?, Dictionary<int, SSPosition>?>? _Callback)
     {
         RewardInventoryClaims.SetPlacementLocks(true);
@@ -27,19 +30,20 @@ public sealed class ProtocolUserRewardInventoryGet_Bless
         Request.reward_index = _reward_index;
         Request.position = PositionText(_position);
         m_Callback = _Callback;
+        m_unreadable = false;
         Send(URL);
     }
 
     protected override void Apply(int _status, ResponseUserRewardInventoryGet_Bless _reply)
     {
         Main.GetInstance()?.pm?.SetBless(_reply.bless);
-        m_bless = Util.ConvertBless(_reply.bless);
-        m_positions = Util.ConvertBlessPosition(_reply.bless_position);
+        m_unreadable = !BlessAnswerMaps.TryConvert(nameof(ProtocolUserRewardInventoryGet_Bless), _reply.bless, _reply.bless_position, out m_bless, out m_positions);
         InventoryMgr.instance.Refresh(_reply.custom_event_info, _reply.custom_event_reward_multi, _reply.user_reward_inventory, null, true);
         if (_status != ProtocolManager.STATUS_OK) return;
         if (_reply.passCheck is { } passCheck) Util.RefreshPassCheck(passCheck, false);
         if (_reply.updatePassCheckEventList is { } stages) Util.RefreshPassCheckStageInfo(stages);
     }
 
-    protected override void Answered(int _status, int _remainCount) => m_Callback?.Invoke(_status, _remainCount, m_bless, m_positions);
+    protected override void Answered(int _status, int _remainCount) =>
+        m_Callback?.Invoke(m_unreadable ? ProtocolReply.STATUS_UNREADABLE_DATA : _status, _remainCount, m_bless, m_positions);
 }

@@ -50,7 +50,10 @@ public sealed class ProtocolBlessTrade : ProtocolBase<RequestBlessTrade, Respons
         if (_status == ProtocolManager.STATUS_OK && Response is { } success)
         {
             Main.GetInstance()?.pm?.SetBless(success.bless);
-            m_Callback?.Invoke(true, Util.ConvertBless(success.bless), Util.ConvertBlessPosition(success.bless_position));
+            // Blessing maps that do not read fail the trade for the caller as unreadable data.
+            if (BlessAnswerMaps.TryConvert(nameof(ProtocolBlessTrade), success.bless, success.bless_position, out var bless, out var positions))
+                m_Callback?.Invoke(true, bless, positions);
+            else m_Callback?.Invoke(false, null, null);
             ProtocolReply.ApplyPassProgress(success.passCheck, success.updatePassCheckEventList);
         }
         else

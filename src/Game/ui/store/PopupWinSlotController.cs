@@ -58,46 +58,15 @@ public sealed class PopupWinSlotController : Component
         if (_customEvent.sd_display_info is { } display)
         {
             if (!string.IsNullOrEmpty(display.title_text)) SetText(titleLabel, display.title_text);
+            SetPicture(display.slot_sprite_name ?? string.Empty);
         }
-        SetDealPicture(_customEvent.sd_display_info?.slot_sprite_name, _customEvent.event_type);
         Bind();
     }
 
-    /// <summary>
-    /// The picture of a deal's entry by how long the deal runs, so that deals of different kinds
-    /// side by side in the list read apart: a week's calendar, a day's sun, an hourglass for a
-    /// deal on a countdown of its own, a runner for the untimed offer of the early game.
-    /// </summary>
-    public static string DealKindPicture(int _eventType) => _eventType switch
-    {
-        (int)E_EVENT_TYPE.SPECIALDEAL_WEEKLY => "weekly_deal",
-        (int)E_EVENT_TYPE.SPECIALDEAL_DAILY => "daily_deal",
-        (int)E_EVENT_TYPE.SPECIALDEAL_TIMED => "timed_deal",
-        _ => "headstart_deal",
-    };
-
-    // The deal's own art when its display names one the atlas holds, else the picture of its kind.
-    private void SetDealPicture(string? _named, int _eventType)
-    {
-        if (!HostObject.Alive(slotSprite)) return;
-        if (!string.IsNullOrEmpty(_named))
-        {
-            slotSprite!.SpriteName = _named;
-            if (slotSprite.HasArt)
-            {
-                SetShown(slotSprite, true);
-                return;
-            }
-        }
-        SetPicture(DealKindPicture(_eventType));
-    }
-
-    // An entry without a picture of its own shows its title alone.
+    // The entry's picture; an empty name leaves the picture as it is.
     private void SetPicture(string _sprite)
     {
-        if (!HostObject.Alive(slotSprite)) return;
-        if (_sprite.Length > 0) slotSprite!.SpriteName = _sprite;
-        SetShown(slotSprite, slotSprite!.SpriteName.Length > 0);
+        if (_sprite.Length > 0 && HostObject.Alive(slotSprite)) slotSprite!.SpriteName = _sprite;
     }
 
     private void Bind()

@@ -1,6 +1,8 @@
 using System.Reflection;
+using System.Text.Json;
 using Game.Core;
 using Game.Meta;
+using Game.Net;
 using Game.World.Tags;
 
 namespace Game.Tests.Inventory;
@@ -123,6 +125,34 @@ public sealed class RewardRecordTests : RewardTest
         Assert.Empty(WonderChest.GetManyByXml(parent.FindChild("absent")));
     }
 
+    [Fact]
+    public void A_wonder_power_keeps_its_chests_and_gives_the_first_of_an_age()
+    {
+        var power = Game.City.WonderBonus.GetFromXml(XmlDocuments.First(
+            "<Root><wonderBonus bonusType='wonder_chest'><wonderChest><config age='3' idx='2150' displayNameID='5'/><config age='4' idx='2151'/><config age='3' idx='9'/></wonderChest></wonderBonus></Root>"));
+        var plain = Game.City.WonderBonus.GetFromXml(XmlDocuments.First("<Root><wonderBonus bonusType='wonder_harvest'/></Root>"));
+
+        Assert.Equal(new[] { (3, 2150), (4, 2151), (3, 9) }, power.wonderChests.Select(c => (c.age, c.idx)));
+        Assert.Equal((2150, 5), (power.GetWonderChest(3)!.idx, power.GetWonderChest(3)!.displayNameID));
+        Assert.Null(power.GetWonderChest(5));
+        Assert.Empty(plain.wonderChests);
+    }
+
+    [Fact]
+    public void The_second_workshop_reads_a_present_from_each_config_child()
+    {
+        var config = new Game.Social.EventPresentWorkshopV2HelperConfig(XmlDocuments.First("""
+            <Root><eventPresentWorkshopV2Helper respawnTime="60">
+              <config><cost name="GEMS" amount="40"/><reward name="present_small"/></config>
+              <other/>
+              <config><cost name="GOLD"/></config>
+            </eventPresentWorkshopV2Helper></Root>
+            """));
+
+        Assert.Equal(new[] { (TagEnum.GEMS, 40, "present_small"), (TagEnum.GOLD, 0, "") },
+            config.presents.Select(p => (p.cost.Key, p.cost.Value, p.reward)));
+    }
+
     private const string Expiring = """{"payloadType":"GLOBAL_EXPIRATION_BUILDING","data":"{\"expirationDate\":\"1700000600\"}"}""";
 
     [Theory]
@@ -148,19 +178,58 @@ public sealed class RewardRecordTests : RewardTest
         Assert.Equal(("hall_of_fame", 1_700_000_600, 3), (item.key, item.expirationTimeSeconds, item.quantity));
     }
 
+    // What does not read throws for the caller that read the payload: the JSON reader's error for
+    // anything that is not the two JSON levels with "data" and "expirationDate", a format error for
+    // an expiration date that is no decimal integer.
     [Theory]
-    [InlineData("")]
-    [InlineData("not json")]
-    [InlineData("{}")]
-    [InlineData("""{"payloadType":"X","data":"{}"}""")]
-    [InlineData("""{"payloadType":"X","data":"{\"expirationDate\":\"soon\"}"}""")]
-    [InlineData("""{"payloadType":"X","data":"{\"expirationDate\":5}"}""")]
-    [InlineData("""{"payloadType":"X","data":{"expirationDate":"5"}}""")]
-    [InlineData("[1]")]
-    public void A_payload_that_does_not_read_gives_no_item_and_is_logged(string payload)
+    [InlineData(null, typeof(JsonException))]
+    [InlineData("", typeof(JsonException))]
+    [InlineData("not json", typeof(JsonException))]
+    [InlineData("{}", typeof(JsonException))]
+    [InlineData("[1]", typeof(JsonException))]
+    [InlineData("""{"payloadType":"X","data":"{}"}""", typeof(JsonException))]
+    [InlineData("""{"payloadType":"X","data":"{\"expirationDate\":5}"}""", typeof(JsonException))]
+    [InlineData("""{"payloadType":"X","data":{"expirationDate":"5"}}""", typeof(JsonException))]
+    [InlineData("""{"payloadType":"X","data":"{\"expirationDate\":\"soon\"}"}""", typeof(FormatException))]
+    [InlineData("""{"payloadType":"X","data":"{\"expirationDate\":\"99999999999\"}"}""", typeof(OverflowException))]
+    public void A_payload_that_does_not_read_throws_for_its_reader(string? payload, Type error)
     {
-        Assert.Null(GlobalExpirationData.GetFromPayload(payload, "hall_of_fame", 1));
+        var thrown = Record.Exception(() => GlobalExpirationData.GetFromPayload(payload, "hall_of_fame", 1));
 
-        Assert.Contains(m_log.Errors, e => e.Contains("GlobalExpirationData.GetFromPayload", StringComparison.Ordinal));
+        Assert.IsAssignableFrom(error, thrown);
+        Assert.Throws(thrown!.GetType(), () => GlobalExpirationData.GetFromInventory(new MailBoxInventoryData { payload = payload!, quantity = 1 }, "hall_of_fame"));
+    }
+
+    [Fact]
+    public void Blessing_maps_are_keyed_by_their_decimal_ids_in_the_order_they_came()
+    {
+        var first = new SSBless { cnt = 2 };
+        var second = new SSBless { cnt = 5 };
+
+        var bless = Util.ConvertBless(new Dictionary<string, SSBless> { ["9480"] = first, ["-3"] = second });
+        var positions = Util.ConvertBlessPosition(new Dictionary<string, string?> { ["9480"] = "3.5,-2", ["12"] = "", ["13"] = null, ["14"] = "1e2,0.25" }!);
+
+        Assert.Equal(new[] { 9480, -3 }, bless.Keys);
+        Assert.Same(second, bless[-3]);
+        Assert.Equal(new[] { (9480, 3.5f, -2f), (12, 0f, 0f), (13, 0f, 0f), (14, 100f, 0.25f) }, positions.Select(p => (p.Key, p.Value.x, p.Value.y)));
+        Assert.Empty(Util.ConvertBless(null));
+        Assert.Empty(Util.ConvertBlessPosition(null));
+    }
+
+    // A malformed entry fails the whole conversion; the answer that carried it reports it.
+    [Theory]
+    [InlineData("x9480", "1,2", typeof(FormatException))]
+    [InlineData("", "1,2", typeof(FormatException))]
+    [InlineData("1.5", "1,2", typeof(FormatException))]
+    [InlineData("99999999999", "1,2", typeof(OverflowException))]
+    [InlineData("9480", "1", typeof(FormatException))]
+    [InlineData("9480", "1,north", typeof(FormatException))]
+    [InlineData("9480", ",", typeof(FormatException))]
+    public void A_malformed_blessing_entry_fails_the_conversion(string key, string position, Type error)
+    {
+        var thrown = Record.Exception(() => Util.ConvertBlessPosition(new Dictionary<string, string> { ["7"] = "0,0", [key] = position }));
+
+        Assert.IsType(error, thrown);
+        if (position == "1,2") Assert.IsType(error, Record.Exception(() => Util.ConvertBless(new Dictionary<string, SSBless> { [key] = new() })));
     }
 }

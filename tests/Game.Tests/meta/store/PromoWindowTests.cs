@@ -93,20 +93,117 @@ public sealed class PromoWindowTests : HudSceneTest, IDisposable
     }
 
     [Fact]
-    public void AnEndedFirstSaleIsPassedOverWhenOpeningAndWhenItsTimeRunsOut()
+    public void AnEndedSelectedPageGivesWayToTheFirstSaleByOrderWithinOneStep()
+    {
+        var win = Show(Page("first", 5) + Page("second", 4, EndsIn(10)));
+        win.Slots.Single(s => s.titleLabel!.Text == "second").OnTap();
+        Assert.Equal("second", win.GetConfig()!.title);
+
+        MoveClock(11);
+        m_scene.Host.RunFixedSteps(1);
+
+        Assert.Equal(("first", true), (win.GetConfig()!.title, win.IsSale));
+    }
+
+    // The first sale is taken whatever its time: when it is the ended page itself it is set up again
+    // on every fixed step, and it still leads the window when it opens again.
+    [Fact]
+    public void AnEndedFirstSaleIsSetUpAgainOnEveryStepAndStillLeadsTheWindow()
     {
         var win = Show(Page("first", 5, EndsIn(10)) + Page("second", 4));
         Assert.Equal("first", win.GetConfig()!.title);
 
         MoveClock(11);
         m_scene.Host.RunFixedSteps(1);
-
-        Assert.Equal("second", win.GetConfig()!.title);
+        Assert.Equal("first", win.GetConfig()!.title);
         Assert.Equal(new[] { "second" }, ShownTitles(win));
+
+        win.titleLabel!.Text = "changed";
+        m_scene.Host.RunFixedSteps(1);
+        Assert.Equal("first", win.titleLabel.Text);
 
         m_scene.Windows.HidePromoWin();
         m_scene.Windows.ShowSaleWin(false, -1);
-        Assert.Equal("second", win.GetConfig()!.title);
+        Assert.Equal(("first", true), (win.GetConfig()!.title, win.IsSale));
+    }
+
+    [Fact]
+    public void TheBuyPictureIsTheBuyButtonsFrameChild()
+    {
+        var win = Show(Page("oneoff", 5));
+
+        Assert.NotNull(win.buySprite);
+        Assert.Same(win.buyButton!.Transform.Find("BuyButtonFrame")!.GameObject.GetComponent<UISprite>(), win.buySprite);
+    }
+
+    // The sale tutorial waits only for a rail being played; a rail that is set but not playing does not hold it back.
+    [Theory]
+    [InlineData("none", true)]
+    [InlineData("set", true)]
+    [InlineData("playing", false)]
+    public void TheSaleTutorialStartsUnlessARailIsBeingPlayed(string rail, bool starts)
+    {
+        PromoPageTests.Load(Page("oneoff", 5, EndsIn(90)));
+        var rails = m_scene.Main.GameObject.AddComponent<RailsMgr>();
+        TutorialRails.Configure(PromoWinController.SaleFtueRail, TutorialRails.Step(new[] { TagEnum.world }));
+        if (rail == "set")
+        {
+            TutorialRails.Configure("other", TutorialRails.Step(new[] { TagEnum.world }));
+            rails.Go("other", false);
+        }
+        if (rail == "playing") TutorialRails.Begin(rails, "other", new[] { TagEnum.world });
+
+        m_scene.Windows.ShowSaleWin(false, -1);
+
+        Assert.Equal(starts ? 1 : 0, m_player.GetTotalStat(TagEnum.SALE_FTUE));
+        Assert.Equal(starts ? PromoWinController.SaleFtueRail : "other", rails.RailId ?? "none");
+    }
+
+    // A deal entry's picture is the deal's slot_sprite_name when it names one, art or not; otherwise
+    // the picture is left as it was. Nothing is hidden, on deal and page entries alike.
+    [Theory]
+    [InlineData("", "earlier")]
+    [InlineData(null, "earlier")]
+    [InlineData("deal_slot_without_art", "deal_slot_without_art")]
+    public void AnEntrysPictureIsSetOnlyFromANameItIsGiven(string? dealSprite, string shown)
+    {
+        var win = Show(Page("info", 1));
+        var entry = win.Slots.First();
+        Assert.True(entry.slotSprite!.GameObject.ActiveSelf);
+        entry.slotSprite.SpriteName = "earlier";
+
+        entry.InitSpecialDeal(win, new Game.Net.SSCustomEventResponseBuilder
+        {
+            event_index = 7,
+            event_type = (int)Game.Social.E_EVENT_TYPE.SPECIALDEAL_WEEKLY,
+            sd_display_info = new Game.Net.SSSpecialDealDisplayInfo { title_text = "Deal", slot_sprite_name = dealSprite },
+        });
+
+        Assert.Equal((shown, true), (entry.slotSprite.SpriteName, entry.slotSprite.GameObject.ActiveSelf));
+        Assert.Equal(("Deal", "7", true), (entry.titleLabel!.Text, entry.GetHash(), entry.IsSpecialDeal()));
+    }
+
+    [Fact]
+    public void AWebSplashIsTakenFromTheCacheUnderThePagesOwnAddress()
+    {
+        const string url = "https://cdn.example.invalid/a/EventSystem/PromoSplashes/web.bundle";
+        var picture = Host.Drawing.Texture.FromPixels("web", 1, 1, [0, 0, 0, 255]);
+        var downloader = Game.Social.EventAssetDownloader.instance;
+        downloader.Images[url] = picture;
+        try
+        {
+            var win = Show(Page("info", 1, Open, $""" splash_url="{url}" """));
+            m_scene.Host.RunFixedSteps(1);
+
+            Assert.Same(picture, win.splashImage!.Atlas?.Texture);
+            Assert.True(win.splashImage.GameObject.ActiveSelf);
+            Assert.False(win.placeholderImage!.ActiveSelf);
+            Assert.DoesNotContain(PromoWinController.SplashPath(url), downloader.DownloadingUrls);
+        }
+        finally
+        {
+            downloader.Images.Remove(url);
+        }
     }
 
     [Fact]

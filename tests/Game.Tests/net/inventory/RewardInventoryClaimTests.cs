@@ -551,6 +551,26 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
         Assert.Equal(3, Assert.Single(InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.BLESS)!).m_reward.reward_count);
     }
 
+    // Blessing maps that do not read are the answer's unreadable data: logged, and the caller is
+    // answered with that status, without maps, so it cancels the placement and shows its notice.
+    [Theory]
+    [InlineData("""{"x9480":{"cnt":2}}""", """{"9480":"3.5,-2"}""")]
+    [InlineData("""{"9480":{"cnt":2}}""", """{"9480":"3.5"}""")]
+    [InlineData("""{"9480":{"cnt":2}}""", """{"94.80":"3.5,-2"}""")]
+    public void ABlessingClaimWhoseMapsDoNotReadAnswersAsUnreadableData(string bless, string positions)
+    {
+        (int Status, int Count, Dictionary<int, SSBless>? Bless, Dictionary<int, SSPosition>? Positions)? got = null;
+        new ProtocolUserRewardInventoryGet_Bless().Start(BlessingIdx, s_position, (s, c, b, p) => got = (s, c, b, p));
+        Answer(200, "{\"remain_reward_count\":3,\"bless\":" + bless + ",\"bless_position\":" + positions
+            + ",\"user_reward_inventory\":[{\"reward_type\":2500,\"reward_index\":9480,\"reward_count\":3}]}");
+
+        Assert.Equal((ProtocolReply.STATUS_UNREADABLE_DATA, 3, (Dictionary<int, SSBless>?)null, (Dictionary<int, SSPosition>?)null), got);
+        Assert.Contains(Log.Errors, e => e.Contains(nameof(ProtocolUserRewardInventoryGet_Bless) + ": the answer's blessings cannot be read", StringComparison.Ordinal));
+        Assert.Equal(3, Assert.Single(InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.BLESS)!).m_reward.reward_count);
+        Assert.False(ProtocolManager.IsLockEvent);
+        Log.Clear();
+    }
+
     [Fact]
     public void ABlessingClaimWithoutARecordCallsBackWithNothing()
     {

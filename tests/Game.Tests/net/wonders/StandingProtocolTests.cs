@@ -113,6 +113,9 @@ public sealed class StandingProtocolTests : NetTestBase
         { "bless_trade", 200, "{\"user_tradegoods\":\"1,2,3,4,5\",\"bless\":{\"3\":{\"cnt\":2}},\"bless_position\":{\"3\":\"4,5\"}}", "True,3,3 gold=0 | end gold=0 none" },
         { "bless_trade", 500, "{\"bless\":{\"3\":{\"cnt\":2}}}", "False,null,null gold=0 | end gold=0 none" },
         { "bless_trade", 200, NoData, "False,null,null gold=0 | end gold=0 none" },
+        // Blessing maps that do not read fail the trade for the caller; what else the answer carried stays applied.
+        { "bless_trade", 200, "{" + Gold + ",\"bless\":{\"x3\":{\"cnt\":2}},\"bless_position\":{\"3\":\"4,5\"}}", "False,null,null gold=11 | end gold=11 none" },
+        { "bless_trade", 200, "{\"bless\":{\"3\":{\"cnt\":2}},\"bless_position\":{\"3\":\"4\"}}", "False,null,null gold=0 | end gold=0 none" },
         { "shipment_trade", 200, "{" + Gold + ",\"map_debris_spawn\":{\"300101\":{\"position\":\"4,5\"}}}", "200,300101 gold=11 | end gold=11 none" },
         { "shipment_trade", 13001, "{" + Gold + "}", "13001,null gold=11 | end gold=11 fail_issue_serial" },
         { "shipment_trade", 500, NoData, "500,null gold=0 | end gold=0 action_cooldown" },

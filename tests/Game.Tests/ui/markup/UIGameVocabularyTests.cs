@@ -68,6 +68,12 @@ public sealed class UIGameVocabularyTests
     [InlineData("artifact", UIGlyph.Fragments, UIGlyph.Fragments)]
     [InlineData("artifact_lamellar", UIGlyph.Shield, UIGlyph.Shield)]
     [InlineData("artifact_legendary_crown", UIGlyph.Crown, UIGlyph.Crown)]
+    // A deal's picture is what it offers; the deal's mark stays where no later word names anything.
+    [InlineData("deal_slot_gold", UIGlyph.Coin, UIGlyph.None)]
+    [InlineData("deal_slot_crowns", UIGlyph.Crown, UIGlyph.None)]
+    [InlineData("deal_slot_food", UIGlyph.Food, UIGlyph.None)]
+    [InlineData("deal_slot_oil", UIGlyph.Oil, UIGlyph.None)]
+    [InlineData("deal", UIGlyph.Shop, UIGlyph.Shop)]
     // The museum's own pictures are what their later words name; the museum's mark stays where none does.
     [InlineData("museum_star_full", UIGlyph.Star, UIGlyph.Star)]
     [InlineData("museum_star_empty", UIGlyph.StarSlot, UIGlyph.StarSlot)]

@@ -90,18 +90,15 @@ public sealed class DealOfferPanelTests : HudSceneTest
         Assert.Equal((11f, 22f, 33), (panel.bodyLabel!.Transform.LocalPosition.X, panel.bodyLabel.Transform.LocalPosition.Y, panel.bodyLabel.FontSize));
     }
 
+    // A deal entry shows the picture its display names, of whatever kind the deal is and whether or
+    // not the atlas holds that art; nothing stands in for it.
     [Fact]
-    public void EachDealOfTheListShowsThePictureOfItsKind_EvenWhereTheirDisplaysNameOnePicture()
+    public void EachDealOfTheListShowsThePictureItsDisplayNames_WhateverItsKind()
     {
-        var kinds = new (E_EVENT_TYPE Type, UIGlyph Glyph)[]
-        {
-            (E_EVENT_TYPE.SPECIALDEAL_WEEKLY, UIGlyph.Week), (E_EVENT_TYPE.SPECIALDEAL_DAILY, UIGlyph.Day),
-            (E_EVENT_TYPE.SPECIALDEAL_TIMED, UIGlyph.Hourglass), (E_EVENT_TYPE.SPECIALDEAL, UIGlyph.HeadStart),
-        };
+        var kinds = new[] { E_EVENT_TYPE.SPECIALDEAL_WEEKLY, E_EVENT_TYPE.SPECIALDEAL_DAILY, E_EVENT_TYPE.SPECIALDEAL_TIMED, E_EVENT_TYPE.SPECIALDEAL };
         for (int i = 0; i < kinds.Length; i++)
         {
-            // Every display names the same art, which the atlas does not hold: the kind decides.
-            var deal = Deal(20 + i, kinds[i].Type, rewards: Gold(1));
+            var deal = Deal(20 + i, kinds[i], rewards: Gold(1));
             deal.display_info = "{\"title_text\":\"Deal" + i.ToString(CultureInfo.InvariantCulture) + "\",\"slot_sprite_name\":\"deal_slot_gold\"}";
             Deals.SetSpecialDeal(deal.event_index.ToString(CultureInfo.InvariantCulture), deal);
         }
@@ -109,11 +106,10 @@ public sealed class DealOfferPanelTests : HudSceneTest
 
         var entries = m_scene.Windows.promoWin!.Slots.Where(e => e.GameObject.ActiveSelf).ToList();
         Assert.Equal(kinds.Length, entries.Count);
-        for (int i = 0; i < kinds.Length; i++)
+        foreach (var entry in entries)
         {
-            var picture = entries.Single(e => e.GetHash() == (20 + i).ToString(CultureInfo.InvariantCulture)).slotSprite!;
-            Assert.True(picture.GameObject.ActiveSelf);
-            Assert.Equal(kinds[i].Glyph, UIPlaceholderName.For(picture.SpriteName).Glyph);
+            Assert.True(entry.slotSprite!.GameObject.ActiveSelf);
+            Assert.Equal("deal_slot_gold", entry.slotSprite.SpriteName);
         }
     }
 
