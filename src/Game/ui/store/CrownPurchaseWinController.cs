@@ -41,9 +41,9 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
     private bool m_isInitialized;
     private bool m_isInitializing;
 
-    public bool isInitialized => m_isInitialized;
+    bool WinMgr.IWindowInitFlags.IsInitialized => m_isInitialized;
 
-    public bool isInitializing => m_isInitializing;
+    bool WinMgr.IWindowInitFlags.IsInitializing => m_isInitializing;
 
     public bool IsInitialized() => m_isInitialized;
 

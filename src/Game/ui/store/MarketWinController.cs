@@ -77,13 +77,9 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
     private bool m_isInitializing;
     private bool m_oilShown;
 
-    public bool isInitialized => m_isInitialized;
+    public bool IsInitialized => m_isInitialized;
 
-    public bool isInitializing => m_isInitializing;
-
-    public bool IsInitialized() => m_isInitialized;
-
-    public bool IsInitializing() => m_isInitializing;
+    public bool IsInitializing => m_isInitializing;
 
     public void CancelInitializing() => m_isInitializing = false;
 

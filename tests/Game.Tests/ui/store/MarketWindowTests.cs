@@ -31,7 +31,7 @@ public sealed class MarketWindowTests : MarketCardTest
     private static MarketWinController Market()
     {
         var market = Windows.marketWin!;
-        if (!market.IsInitialized()) market.Init();
+        if (!market.IsInitialized) market.Init();
         return market;
     }
 
