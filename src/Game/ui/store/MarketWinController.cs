@@ -47,8 +47,8 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
         TagEnum.STAT_UI_TAB_ECONOMY, TagEnum.STAT_UI_TAB_WONDERS, TagEnum.STAT_UI_TAB_TREASURE,
     };
 
-    /// <summary>One category tab: its button, selected marker, caption and badge with its number.</summary>
-    public sealed class Tab
+    /// <summary>One category tab: its button, selected marker, caption and badge with its number (a value, copied when assigned).</summary>
+    public record struct Tab
     {
         public UIButton? Button;
         public GameObject? Sprite;
