@@ -75,9 +75,9 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
         {
             string name = Tag.GetStringFromTag(item.tag);
             if (NewCard(running.ToString(CultureInfo.InvariantCulture) + name) is not { } card) continue;
-            card.marketItemConfig = item;
             card.init(m_itemPurchaser, name, item.category);
             card.order = running;
+            card.marketItemConfig = item;
             m_slotControllers.Add(card);
             card.GameObject.SetActive(true);
             m_initializedSlots.Add(item.tag);
@@ -152,8 +152,8 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
             m_initializedSlots.Add(item.tag);
             string name = Tag.GetStringFromTag(item.tag);
             if (NewCard(name) is not { } card) continue;
-            card.marketItemConfig = item;
             card.init(m_itemPurchaser, name, item.category);
+            card.marketItemConfig = item;
             InsertSlot(card.GameObject, card, item.explicitDisplaySlotIndex);
         }
         marketSlotContainer?.Reposition();

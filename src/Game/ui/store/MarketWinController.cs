@@ -267,9 +267,9 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
         if (card is null) return 0;
         string name = Tag.GetStringFromTag(item.tag);
         card.GameObject.Name = name;
-        card.marketItemConfig = item;
         card.init(PurchaseMgr.itemPurchaser, name, item.category);
         card.order = index;
+        card.marketItemConfig = item;
         card.GameObject.SetActive(true);
         return 1;
     }
