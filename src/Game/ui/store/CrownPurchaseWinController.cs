@@ -130,11 +130,17 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
         });
     }
 
-    // The crown sale moves on each fixed step while the window is shown; its start and end refresh the window.
+    // The sale line counts down each fixed step while the window is shown; the sale's start and end refresh the window.
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        if (m_isInitialized && GameObject.ActiveInHierarchy) EventSystemMgr.billingCrownBonus.UpdateTime(RefreshCrownSale);
+        if (!m_isInitialized || !GameObject.ActiveInHierarchy) return;
+        if (saleTimeLabel is not null && saleTimeLabel.GameObject.ActiveSelf)
+        {
+            SetText(saleTimeLabel, string.Format(CultureInfo.CurrentCulture, "{0} {1}",
+                Util.GetMessage(SaleEndsKey), UIMarkup.GetTimeString(EventSystemMgr.CrownSaleLeftTime)));
+        }
+        EventSystemMgr.billingCrownBonus.UpdateTime(RefreshCrownSale);
     }
 
     protected override void OnDisable()

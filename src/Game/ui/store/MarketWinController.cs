@@ -414,6 +414,8 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
         base.FixedUpdate();
         if (!m_isInitialized || !GameObject.ActiveInHierarchy) return;
         UpdateHeaderLabels();
+        if (treasureTimeLabel is not null && treasureTimeLabel.GameObject.ActiveSelf)
+            SetText(treasureTimeLabel, UIMarkup.GetTimeString(EventSystemMgr.CrownSaleLeftTime));
         // The crown sale moves on while the store is shown; its start and end refresh the tab and cards.
         EventSystemMgr.billingCrownBonus.UpdateTime(RefreshCrownSale);
     }

@@ -126,6 +126,38 @@ public sealed class MarketWindowTests : MarketCardTest
         Assert.Equal("1purchased_crowns_largetest", store.Slots[1].GameObject.Name);
         Assert.Equal("0" + before[0], store.Slots[0].GameObject.Name);
     }
+    [Fact]
+    public void ARunningCrownSaleCountsDownOnTheTreasureTabAndUnderTheCrownStoresTitle()
+    {
+        QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
+        // Two hours, five minutes and thirty seconds left: whatever the few steps below take, the
+        // two largest units stay 2 hours and 5 minutes.
+        EventSystemMgr.billingCrownBonus = new SBillingCrownBonus
+        {
+            billing_crown_bonus = new Dictionary<string, int> { ["crowns_500"] = 20 },
+            activeState = E_ACTIVATE_STATE.ACTIVED,
+            active_end_time = Main.getTimeMilliconds() + 7_530_000,
+        };
+        try
+        {
+            var market = Market();
+            Windows.Activate(market);
+            market.CheckForCrownSale();
+            var store = Windows.purchaseCrownWin!;
+            Windows.Activate(store);
+            m_host.Host.RunFixedSteps(2);
+
+            string left = UIMarkup.GetTimeString(7_500);
+            Assert.Equal(left, market.treasureTimeLabel!.Text);
+            Assert.Equal(Util.GetMessage(CrownPurchaseWinController.SaleEndsKey) + " " + left, store.saleTimeLabel!.Text);
+        }
+        finally
+        {
+            EventSystemMgr.billingCrownBonus = null;
+            QuestMgr.instance.Load(null);
+        }
+    }
+
     // A sale whose start has not come, one that is running and one that is over; only the running one is marked.
     [Theory]
     [InlineData(E_ACTIVATE_STATE.NONE, false)]
