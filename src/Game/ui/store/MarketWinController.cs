@@ -356,12 +356,19 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
         foreach (var card in m_slotControllers) card.ResetFlipCard();
     }
 
-    /// <summary>Locked: the grid stands still; unlocked: it scrolls sideways.</summary>
+    /// <summary>Locked: the grid moves by a zero share of any drag, so it stands still; unlocked: it scrolls sideways.</summary>
     public void SetScrollLock(bool onoff)
     {
         if (dragWin is null) return;
-        dragWin.Movement = UIScrollMovement.Horizontal;
-        dragWin.Enabled = !onoff;
+        if (onoff)
+        {
+            dragWin.Movement = UIScrollMovement.Custom;
+            dragWin.CustomMovement = System.Numerics.Vector2.Zero;
+        }
+        else
+        {
+            dragWin.Movement = UIScrollMovement.Horizontal;
+        }
     }
 
     /// <summary>The badges: each tab's count of cards that can still be built; a count of 0 clears its stat, the stat shows the badge.</summary>

@@ -111,6 +111,19 @@ public sealed class MarketWindowTests : MarketCardTest
     }
 
     [Fact]
+    public void TheTutorialsScrollLockStopsTheGridMoving_AndTheUnlockLetsItScrollSidewaysAgain()
+    {
+        var market = Market();
+        var view = market.dragWin!;
+
+        Windows.SetMarketScrollLock(true);
+        Assert.Equal((false, false, true), (view.CanMoveHorizontally, view.CanMoveVertically, view.Enabled));
+
+        Windows.SetMarketScrollLock(false);
+        Assert.Equal((true, false, true), (view.CanMoveHorizontally, view.CanMoveVertically, view.Enabled));
+    }
+
+    [Fact]
     public void ACrownPackAvailableLater_IsPutAtItsDisplayIndex()
     {
         var store = Windows.purchaseCrownWin!;
