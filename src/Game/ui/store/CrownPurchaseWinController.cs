@@ -182,6 +182,9 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
         }
         slot.Name = index.ToString(CultureInfo.InvariantCulture) + slotController.m_name;
         m_slotControllers.Insert(index, slotController);
+        // The grid draws the cards by their order numbers: without renumbering, the new card (whose
+        // filling reset its number to 0) would be drawn second whatever its display index, so every
+        // card takes its place in the list as its number.
         for (int i = 0; i < m_slotControllers.Count; i++) m_slotControllers[i].order = i;
         slot.SetActive(true);
     }

@@ -139,6 +139,26 @@ public sealed class MarketWindowTests : MarketCardTest
         Assert.Equal("1purchased_crowns_largetest", store.Slots[1].GameObject.Name);
         Assert.Equal("0" + before[0], store.Slots[0].GameObject.Name);
     }
+
+    // The first place, a middle one, and an index past the list, which puts the pack last.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(99, -1)]
+    public void ACrownPackAvailableLater_IsDrawnAtItsDisplayIndex(int index, int shownAt)
+    {
+        var store = Windows.purchaseCrownWin!;
+        int count = store.Slots.Count;
+        Assert.True(count >= 2);
+
+        AddItems("<marketItem name='purchased_crowns_largetest' purchaseType='resource_package' category='crowns' explicitDisplaySlotIndex='"
+            + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "'/>");
+        store.UpdateForNewSlots();
+
+        var drawn = store.marketSlotContainer!.GetChildList().Select(t => t.GameObject.GetComponent<MarketSlotController>()!.m_name).ToList();
+        Assert.Equal(store.Slots.Select(c => c.m_name), drawn);
+        Assert.Equal(shownAt < 0 ? count : shownAt, drawn.IndexOf("purchased_crowns_largetest"));
+    }
     [Fact]
     public void ARunningCrownSaleCountsDownOnTheTreasureTabAndUnderTheCrownStoresTitle()
     {
