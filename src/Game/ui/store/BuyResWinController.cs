@@ -68,7 +68,11 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
     /// <summary>Whether an exchange waits for its answer; OK does nothing meanwhile.</summary>
     public bool IsExchanging { get; private set; }
 
-    /// <summary>The crowns the chosen coupons cost: the count times the price, in 64 bits, since an unknown kind's price times the count passes 32 bits.</summary>
+    /// <summary>
+    /// The crowns the chosen coupons cost: the count times the price, in 64 bits. An unknown kind's
+    /// price of 1 000 000 000 times a count above 2 passes 32 bits, where the product would wrap to
+    /// a wrong (even negative) price that a purse could seem to cover.
+    /// </summary>
     public long TotalCost => (long)curNum * curCost;
 
     private static WinMgr Windows => WinMgr.GetInstance();
