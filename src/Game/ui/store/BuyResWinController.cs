@@ -92,8 +92,9 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
             Report.AddEventHistory("buyres_win_close_click");
             Windows.HideBuyResWin();
         });
-        Util.SetOnClick(addButton, () => SetInput(Math.Min(MaxNum, curNum + 1)));
-        Util.SetOnClick(minusButton, () => SetInput(Math.Max(MinNum, curNum - 1)));
+        // Written into the input, whose change handler keeps the count within 1 to 1000.
+        Util.SetOnClick(addButton, () => WriteInput(curNum + 1));
+        Util.SetOnClick(minusButton, () => WriteInput(Math.Max(MinNum, curNum - 1)));
         Util.SetOnClick(okButton, OnOk);
 
         SetText(crownsInfoText, Util.GetMessage("hud_crowns_help"));
@@ -192,6 +193,13 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
         RefreshCrowns();
         Windows.HideBuyResWin();
         m_onClick?.Invoke();
+    }
+
+    // A stepped count: the input's value only, its default text stays the opening's "1".
+    private void WriteInput(int count)
+    {
+        curNum = count;
+        if (HostObject.Alive(numInput)) numInput!.Value = count.ToString(CultureInfo.InvariantCulture);
     }
 
     private void SetInput(int count)
