@@ -65,7 +65,11 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
 
     private Action? m_onClick;
 
-    /// <summary>Whether an exchange waits for its answer; OK does nothing meanwhile.</summary>
+    /// <summary>
+    /// Whether an exchange waits for its answer; OK does nothing meanwhile. The saving spinner takes
+    /// no touches and the window stays open until the answer, so without this a second tap on OK
+    /// would send a second exchange and charge the player's crowns twice for one choice.
+    /// </summary>
     public bool IsExchanging { get; private set; }
 
     /// <summary>
