@@ -66,9 +66,10 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
     private Action? m_onClick;
 
     /// <summary>
-    /// Whether an exchange waits for its answer; OK does nothing meanwhile. The saving spinner takes
-    /// no touches and the window stays open until the answer, so without this a second tap on OK
-    /// would send a second exchange and charge the player's crowns twice for one choice.
+    /// Whether an exchange waits for its answer; OK does nothing meanwhile, also after the window
+    /// was closed and opened again. The saving spinner takes no touches and the window stays open
+    /// until the answer, so without this a second tap on OK would send a second exchange and charge
+    /// the player's crowns twice for one choice.
     /// </summary>
     public bool IsExchanging { get; private set; }
 
@@ -110,17 +111,14 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
         ToggleOnClick(crownsInfoButton, crownsInfoPanel);
         ToggleOnClick(goldInfoButton, goldInfoPanel);
         ToggleOnClick(resInfoButton, resInfoPanel);
-        HidePanels();
     }
 
     /// <summary>Opens on <paramref name="buyTagEnum"/> with a count of 1; <paramref name="clickAction"/> runs after a successful exchange.</summary>
     public void Show(TagEnum buyTagEnum, Action? clickAction)
     {
         curCost = UnknownKindCost;
-        curResourceType = buyTagEnum;
-        IsExchanging = false;
         RefreshCrowns();
-        HidePanels();
+        curResourceType = buyTagEnum;
 
         ShowItemSprite(resSprite, Tag.GetStringFromTag(buyTagEnum));
         string name = Util.GetResourceName(buyTagEnum);
@@ -134,9 +132,8 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
         if (buyTagEnum == TagEnum.artifactEntryResetCoupon) curCost = GlobalVars.artifactEntryResetCouponPrice;
         else if (buyTagEnum == TagEnum.museumMysteryBoxCoupon) curCost = GlobalVars.museumMysteryBoxCouponPrice;
 
-        m_onClick = clickAction;
-        curNum = MinNum;
         SetInput(MinNum);
+        m_onClick = clickAction;
         ShowCostLable();
     }
 
@@ -213,13 +210,6 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
         string text = count.ToString(CultureInfo.InvariantCulture);
         numInput!.DefaultText = text;
         numInput.Value = text;
-    }
-
-    private void HidePanels()
-    {
-        SetShown(crownsInfoPanel, false);
-        SetShown(goldInfoPanel, false);
-        SetShown(resInfoPanel, false);
     }
 
     private static void ToggleOnClick(GameObject? button, GameObject? panel) =>
