@@ -87,6 +87,20 @@ internal sealed class HeadlessClient : IDisposable
     public const string ExpertiseStatMiss = "ParseTagEnumNoEdit: EXPERTISE_";
 
     /// <summary>
+    /// The unknown-name warning of a reward index: an offer or reward line whose key is a number
+    /// (a reward the server lists) is looked up as a tag name like every key, names none and warns
+    /// by design; no content is at fault.
+    /// </summary>
+    public static bool IsRewardIndexMiss(string warning)
+    {
+        const string lookUp = "ParseTagEnumNoEdit: ";
+        int at = warning.IndexOf(lookUp, StringComparison.Ordinal);
+        if (at < 0) return false;
+        var key = warning.AsSpan(at + lookUp.Length).TrimEnd();
+        return key.Length > 0 && !key.ContainsAnyExcept("0123456789");
+    }
+
+    /// <summary>
     /// What the sprite factory logs for an image id without a record, an animation or a display
     /// template. The world editor pictures each kind from the first asset of its display by image
     /// id, and the sample content has no image record or art for those (docs/limits.md): a test
@@ -105,7 +119,8 @@ internal sealed class HeadlessClient : IDisposable
         List<string> server;
         lock (m_serverErrors) server = m_serverErrors.ToList();
         var warnings = Log.Messages(global::Host.Logging.LogLevel.Warning)
-            .Where(w => Array.Exists(ContentFaultWarnings, k => w.Contains(k, StringComparison.Ordinal)) && !w.Contains(ExpertiseStatMiss, StringComparison.Ordinal));
+            .Where(w => Array.Exists(ContentFaultWarnings, k => w.Contains(k, StringComparison.Ordinal)) && !w.Contains(ExpertiseStatMiss, StringComparison.Ordinal)
+                && !IsRewardIndexMiss(w));
         return Log.Errors.Concat(warnings).Concat(server).Where(e => !m_expectedErrors.Exists(f => e.Contains(f, StringComparison.Ordinal))).ToList();
     }
 

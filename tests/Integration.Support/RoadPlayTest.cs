@@ -515,7 +515,7 @@ public abstract partial class RoadPlayTest : ClockedCityTest
     private protected MarketSlotController TapMarketBuy(E_MARKET_CATEGORY category, Game.World.Tags.TagEnum kind)
     {
         TapWhenTouchable(Windows.BuiltHud!.marketButton!);
-        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized()), "the market does not open at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { IsInitialized: true }), "the market does not open at " + Where());
         var market = Windows.marketWin!;
         var tab = market.tabInfo[Array.IndexOf(MarketWinController.TabCategories, category)].Button!;
         TapWhenTouchable(tab.GameObject);

@@ -81,6 +81,30 @@ public sealed class UIScrollViewTests
     }
 
     [Fact]
+    public void ADragOnAViewWithCustomMovementOfZeroMovesNothing()
+    {
+        using var ui = new UIScene();
+        var (scroll, _) = List(ui, 10);
+        scroll.RestrictWithinPanel = false;
+        scroll.Movement = UIScrollMovement.Custom;
+        scroll.CustomMovement = Vector2.Zero;
+        var start = scroll.Transform.LocalPosition;
+        ui.Frames();
+
+        ui.Press(UIScene.Screen(0f, 100f));
+        ui.Frames();
+        ui.Move(UIScene.Screen(60f, 160f));
+        ui.Frames();
+        ui.Move(UIScene.Screen(120f, 220f));
+        ui.Frames();
+        ui.Release(UIScene.Screen(120f, 220f));
+        ui.Frames(30);
+
+        Assert.Equal(start, scroll.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, scroll.Momentum);
+    }
+
+    [Fact]
     public void ResetAlignsTheContentsTopWithTheRegionsTopWithoutAskingTheHooks()
     {
         using var ui = new UIScene();

@@ -95,6 +95,60 @@ public class UITemplateLoaderTests
         Assert.Equal(2, log.Errors.Count);
     }
 
+    /// <summary>A record copied on assignment, with a nested one of its own.</summary>
+    public record struct Pair
+    {
+        public string id;
+        public GameObject? target;
+        public UILabel? label;
+        public Pair[]? inner;
+    }
+
+    public sealed class PairsController : Component
+    {
+        public Pair[] pairs = Array.Empty<Pair>();
+        public Pair single;
+    }
+
+    [Fact]
+    public void StructItemsAreStoredWithTheReferencesResolvedAfterTheTreeIsBuilt()
+    {
+        using var folder = new TempFolder();
+        using var ui = new UIScene();
+        using var log = new TestSupport.LogCapture();
+        var loader = Loader(folder, ("Pairs", """
+            <template>
+              <node name="Pairs">
+                <controller type="PairsController">
+                  <item field="pairs">
+                    <set field="id" value="first"/>
+                    <ref field="target" path="A"/>
+                    <ref field="label" path="A/Text"/>
+                    <item field="inner"><set field="id" value="deep"/><ref field="target" path="B"/></item>
+                  </item>
+                  <item field="pairs"><set field="id" value="second"/><ref field="target" path="B"/></item>
+                  <item field="single"><set field="id" value="one"/><ref field="target" path="."/></item>
+                </controller>
+                <node name="A"><node name="Text"><label text="a"/></node></node>
+                <node name="B"/>
+              </node>
+            </template>
+            """));
+        loader.Registry.Register<PairsController>();
+
+        var root = loader.Load("Pairs")!;
+        var c = root.GetComponent<PairsController>()!;
+
+        var a = root.Transform.Find("A")!.GameObject;
+        var b = root.Transform.Find("B")!.GameObject;
+        Assert.Equal(new[] { ("first", a), ("second", b) }, c.pairs.Select(p => (p.id, p.target!)));
+        Assert.Same(a.Transform.Find("Text")!.GameObject.GetComponent<UILabel>(), c.pairs[0].label);
+        var deep = Assert.Single(c.pairs[0].inner!);
+        Assert.Equal(("deep", b), (deep.id, deep.target!));
+        Assert.Equal(("one", root), (c.single.id, c.single.target!));
+        Assert.Empty(log.Errors);
+    }
+
     public sealed class ExplodingController : Component
     {
         public ExplodingController() => throw new InvalidOperationException("cannot be made");

@@ -48,7 +48,7 @@ public sealed class MonthlyCardMgr : Singleton<MonthlyCardMgr>
         long now = Main.getTimeMilliconds();
         if (_monthly_card_end_date < now) return -1;
         long remaining = _monthly_card_end_date - now;
-        Report.Log("[LOG]MonthlyCardMgr timeLeft : " + UIMarkup.GetTimeString(remaining / 1000.0));
+        Report.Log("[LOG]MonthlyCardMgr timeLeft : " + UIMarkup.GetFullTimeString(remaining / 1000.0));
         return DaysFor(remaining);
     }
 
@@ -113,7 +113,11 @@ public sealed class MonthlyCardMgr : Singleton<MonthlyCardMgr>
         PurchaseHelper.UpdateUI();
     }
 
-    /// <summary>The soft reset: no card until the next login loads one, so another account never shows this one's.</summary>
+    /// <summary>
+    /// The soft reset: no card until the next login loads one. The card's own rules never clear it,
+    /// so without this another account logged in after a soft reset would be shown this account's
+    /// card and its days.
+    /// </summary>
     public void Reset()
     {
         m_monthly_card_end_date = 0;

@@ -68,11 +68,14 @@ public sealed class PromoConfig
     /// <summary>A sale's purchase limit; not read from the document.</summary>
     public int purchaseLimitCount;
 
-    /// <summary>The category order; emergency pages, not in it, come before all.</summary>
-    public static List<PopupCategory> m_windowOrder = new();
+    /// <summary>The category order, always the window's six; emergency pages, not in it, come before all.</summary>
+    public static List<PopupCategory> m_windowOrder = PromoWinController.WindowOrder.Select(c => (PopupCategory)c).ToList();
 
-    public static List<string> m_orderedSaleHashes = new();
-    public static List<string> m_orderedPromoHashes = new();
+    /// <summary>The sale keys in order: the sale table's keys as they stand when the class is first used, then as each load sorts them.</summary>
+    public static List<string> m_orderedSaleHashes = SaleKeys();
+
+    /// <summary>The promotion keys in order: the promotion table's keys as they stand when the class is first used, then as each load sorts them.</summary>
+    public static List<string> m_orderedPromoHashes = PromoKeys();
 
     /// <summary>Whether the category is one of the sale categories.</summary>
     public bool IsSale => category is >= (int)PopupCategory.SALE_TARGETED and <= (int)PopupCategory.SALE_ONE_OFF;
@@ -136,9 +139,13 @@ public sealed class PromoConfig
     /// <summary>Refills both key lists from the configuration's tables, in table order.</summary>
     public static void SetHashLists()
     {
-        m_orderedSaleHashes = Main.gameConfig?.saleConfigs?.Keys.ToList() ?? new List<string>();
-        m_orderedPromoHashes = Main.gameConfig?.promoConfigs?.Keys.ToList() ?? new List<string>();
+        m_orderedSaleHashes = SaleKeys();
+        m_orderedPromoHashes = PromoKeys();
     }
+
+    private static List<string> SaleKeys() => Main.gameConfig?.saleConfigs?.Keys.ToList() ?? new List<string>();
+
+    private static List<string> PromoKeys() => Main.gameConfig?.promoConfigs?.Keys.ToList() ?? new List<string>();
 
     /// <summary>Orders each key list by its pages' category position, then priority.</summary>
     public static void SortHashes()

@@ -13,9 +13,8 @@ public sealed class SaleItem
     public int amount;
 
     /// <summary>
-    /// An item from a node: "key" (tag by name), "amount" (0) and "level" (1). A key of digits is a
-    /// reward index, which readers of the key decode themselves: it names no tag and is not looked up
-    /// as one, so it logs no unknown-name warning.
+    /// An item from a node: "key" (tag by name), "amount" (0) and "level" (1). A key that names no
+    /// tag, such as a reward index, keeps its text with the tag NULL.
     /// </summary>
     public static SaleItem GetFromXML(BXmlNode node)
     {
@@ -23,11 +22,9 @@ public sealed class SaleItem
         return new SaleItem
         {
             key = key,
-            tag = IsRewardIndex(key) ? TagEnum.NULL : Tag.GetTagFromString(key),
+            tag = Tag.GetTagFromString(key),
             amount = Util.BXmlInt(node, "amount", 0),
             level = Util.BXmlInt(node, "level", 1),
         };
     }
-
-    private static bool IsRewardIndex(string key) => key.Length > 0 && key.All(char.IsAsciiDigit);
 }

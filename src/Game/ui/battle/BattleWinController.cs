@@ -79,9 +79,9 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
     public bool m_isInitializing;
     private bool m_isLockEvent;
 
-    bool WinMgr.IWindowInitFlags.isInitialized => m_isInitialized;
+    bool WinMgr.IWindowInitFlags.IsInitialized => m_isInitialized;
 
-    bool WinMgr.IWindowInitFlags.isInitializing => m_isInitializing;
+    bool WinMgr.IWindowInitFlags.IsInitializing => m_isInitializing;
 
     public bool IsInitialized() => m_isInitialized;
 

@@ -44,9 +44,9 @@ public sealed partial class CombatSelectWinController : UIPanelTransitionWindow,
     // Without a lock object in the template the lock is this flag.
     private bool m_isLock;
 
-    public bool isInitialized => m_isInitialized;
+    bool WinMgr.IWindowInitFlags.IsInitialized => m_isInitialized;
 
-    public bool isInitializing => m_isInitializing;
+    bool WinMgr.IWindowInitFlags.IsInitializing => m_isInitializing;
 
     public bool IsInitialized() => m_isInitialized;
 

@@ -42,9 +42,9 @@ public sealed class AchievementWinController : UIPanelTransitionWindow, WinMgr.I
     /// <summary>The scroll, in list units, the last refresh asked for.</summary>
     public float ScrollTarget { get; private set; }
 
-    public bool isInitialized => m_isInitialized;
+    bool WinMgr.IWindowInitFlags.IsInitialized => m_isInitialized;
 
-    public bool isInitializing => m_isInitializing;
+    bool WinMgr.IWindowInitFlags.IsInitializing => m_isInitializing;
 
     public bool IsInitialized() => m_isInitialized;
 

@@ -53,9 +53,9 @@ public sealed partial class QuestWinController : UIPanelTransitionWindow, WinMgr
     private bool m_requestedClose;
     private bool m_isExtendQuest;
 
-    public bool isInitialized => m_isInitialized;
+    bool WinMgr.IWindowInitFlags.IsInitialized => m_isInitialized;
 
-    public bool isInitializing => m_isInitializing;
+    bool WinMgr.IWindowInitFlags.IsInitializing => m_isInitializing;
 
     public bool IsInitialized() => m_isInitialized;
 

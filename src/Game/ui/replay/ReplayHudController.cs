@@ -65,9 +65,9 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
 
     public BattleConfig? m_battleConfig;
 
-    public bool isInitialized => m_isInitialized;
+    bool WinMgr.IWindowInitFlags.IsInitialized => m_isInitialized;
 
-    public bool isInitializing => m_isInitializing;
+    bool WinMgr.IWindowInitFlags.IsInitializing => m_isInitializing;
 
     public bool IsInitialized() => m_isInitialized;
 

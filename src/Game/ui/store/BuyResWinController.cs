@@ -65,10 +65,19 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
 
     private Action? m_onClick;
 
-    /// <summary>Whether an exchange waits for its answer; OK does nothing meanwhile.</summary>
+    /// <summary>
+    /// Whether an exchange waits for its answer; OK does nothing meanwhile, also after the window
+    /// was closed and opened again. The saving spinner takes no touches and the window stays open
+    /// until the answer, so without this a second tap on OK would send a second exchange and charge
+    /// the player's crowns twice for one choice.
+    /// </summary>
     public bool IsExchanging { get; private set; }
 
-    /// <summary>The crowns the chosen coupons cost: the count times the price, in 64 bits, since an unknown kind's price times the count passes 32 bits.</summary>
+    /// <summary>
+    /// The crowns the chosen coupons cost: the count times the price, in 64 bits. An unknown kind's
+    /// price of 1 000 000 000 times a count above 2 passes 32 bits, where the product would wrap to
+    /// a wrong (even negative) price that a purse could seem to cover.
+    /// </summary>
     public long TotalCost => (long)curNum * curCost;
 
     private static WinMgr Windows => WinMgr.GetInstance();
@@ -88,8 +97,9 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
             Report.AddEventHistory("buyres_win_close_click");
             Windows.HideBuyResWin();
         });
-        Util.SetOnClick(addButton, () => SetInput(Math.Min(MaxNum, curNum + 1)));
-        Util.SetOnClick(minusButton, () => SetInput(Math.Max(MinNum, curNum - 1)));
+        // Written into the input, whose change handler keeps the count within 1 to 1000.
+        Util.SetOnClick(addButton, () => WriteInput(curNum + 1));
+        Util.SetOnClick(minusButton, () => WriteInput(Math.Max(MinNum, curNum - 1)));
         Util.SetOnClick(okButton, OnOk);
 
         SetText(crownsInfoText, Util.GetMessage("hud_crowns_help"));
@@ -101,17 +111,14 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
         ToggleOnClick(crownsInfoButton, crownsInfoPanel);
         ToggleOnClick(goldInfoButton, goldInfoPanel);
         ToggleOnClick(resInfoButton, resInfoPanel);
-        HidePanels();
     }
 
     /// <summary>Opens on <paramref name="buyTagEnum"/> with a count of 1; <paramref name="clickAction"/> runs after a successful exchange.</summary>
     public void Show(TagEnum buyTagEnum, Action? clickAction)
     {
         curCost = UnknownKindCost;
-        curResourceType = buyTagEnum;
-        IsExchanging = false;
         RefreshCrowns();
-        HidePanels();
+        curResourceType = buyTagEnum;
 
         ShowItemSprite(resSprite, Tag.GetStringFromTag(buyTagEnum));
         string name = Util.GetResourceName(buyTagEnum);
@@ -125,9 +132,8 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
         if (buyTagEnum == TagEnum.artifactEntryResetCoupon) curCost = GlobalVars.artifactEntryResetCouponPrice;
         else if (buyTagEnum == TagEnum.museumMysteryBoxCoupon) curCost = GlobalVars.museumMysteryBoxCouponPrice;
 
-        m_onClick = clickAction;
-        curNum = MinNum;
         SetInput(MinNum);
+        m_onClick = clickAction;
         ShowCostLable();
     }
 
@@ -190,6 +196,13 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
         m_onClick?.Invoke();
     }
 
+    // A stepped count: the input's value only, its default text stays the opening's "1".
+    private void WriteInput(int count)
+    {
+        curNum = count;
+        if (HostObject.Alive(numInput)) numInput!.Value = count.ToString(CultureInfo.InvariantCulture);
+    }
+
     private void SetInput(int count)
     {
         curNum = count;
@@ -197,13 +210,6 @@ public sealed class BuyResWinController : UIPanelTransitionWindow, WinMgr.IWindo
         string text = count.ToString(CultureInfo.InvariantCulture);
         numInput!.DefaultText = text;
         numInput.Value = text;
-    }
-
-    private void HidePanels()
-    {
-        SetShown(crownsInfoPanel, false);
-        SetShown(goldInfoPanel, false);
-        SetShown(resInfoPanel, false);
     }
 
     private static void ToggleOnClick(GameObject? button, GameObject? panel) =>

@@ -41,9 +41,9 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
     private bool m_isInitialized;
     private bool m_isInitializing;
 
-    public bool isInitialized => m_isInitialized;
+    bool WinMgr.IWindowInitFlags.IsInitialized => m_isInitialized;
 
-    public bool isInitializing => m_isInitializing;
+    bool WinMgr.IWindowInitFlags.IsInitializing => m_isInitializing;
 
     public bool IsInitialized() => m_isInitialized;
 
@@ -75,9 +75,9 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
         {
             string name = Tag.GetStringFromTag(item.tag);
             if (NewCard(running.ToString(CultureInfo.InvariantCulture) + name) is not { } card) continue;
-            card.marketItemConfig = item;
             card.init(m_itemPurchaser, name, item.category);
             card.order = running;
+            card.marketItemConfig = item;
             m_slotControllers.Add(card);
             card.GameObject.SetActive(true);
             m_initializedSlots.Add(item.tag);
@@ -130,11 +130,17 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
         });
     }
 
-    // The crown sale moves on each fixed step while the window is shown; its start and end refresh the window.
+    // The sale line counts down each fixed step while the window is shown; the sale's start and end refresh the window.
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        if (m_isInitialized && GameObject.ActiveInHierarchy) EventSystemMgr.billingCrownBonus.UpdateTime(RefreshCrownSale);
+        if (!m_isInitialized || !GameObject.ActiveInHierarchy) return;
+        if (saleTimeLabel is not null && saleTimeLabel.GameObject.ActiveSelf)
+        {
+            SetText(saleTimeLabel, string.Format(CultureInfo.CurrentCulture, "{0} {1}",
+                Util.GetMessage(SaleEndsKey), UIMarkup.GetTimeString(EventSystemMgr.CrownSaleLeftTime)));
+        }
+        EventSystemMgr.billingCrownBonus.UpdateTime(RefreshCrownSale);
     }
 
     protected override void OnDisable()
@@ -152,8 +158,8 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
             m_initializedSlots.Add(item.tag);
             string name = Tag.GetStringFromTag(item.tag);
             if (NewCard(name) is not { } card) continue;
-            card.marketItemConfig = item;
             card.init(m_itemPurchaser, name, item.category);
+            card.marketItemConfig = item;
             InsertSlot(card.GameObject, card, item.explicitDisplaySlotIndex);
         }
         marketSlotContainer?.Reposition();
@@ -176,6 +182,9 @@ public sealed class CrownPurchaseWinController : UIPanelTransitionWindow, WinMgr
         }
         slot.Name = index.ToString(CultureInfo.InvariantCulture) + slotController.m_name;
         m_slotControllers.Insert(index, slotController);
+        // The grid draws the cards by their order numbers: without renumbering, the new card (whose
+        // filling reset its number to 0) would be drawn second whatever its display index, so every
+        // card takes its place in the list as its number.
         for (int i = 0; i < m_slotControllers.Count; i++) m_slotControllers[i].order = i;
         slot.SetActive(true);
     }

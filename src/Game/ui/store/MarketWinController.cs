@@ -47,8 +47,8 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
         TagEnum.STAT_UI_TAB_ECONOMY, TagEnum.STAT_UI_TAB_WONDERS, TagEnum.STAT_UI_TAB_TREASURE,
     };
 
-    /// <summary>One category tab: its button, selected marker, caption and badge with its number.</summary>
-    public sealed class Tab
+    /// <summary>One category tab: its button, selected marker, caption and badge with its number (a value, copied when assigned).</summary>
+    public record struct Tab
     {
         public UIButton? Button;
         public GameObject? Sprite;
@@ -77,13 +77,9 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
     private bool m_isInitializing;
     private bool m_oilShown;
 
-    public bool isInitialized => m_isInitialized;
+    public bool IsInitialized => m_isInitialized;
 
-    public bool isInitializing => m_isInitializing;
-
-    public bool IsInitialized() => m_isInitialized;
-
-    public bool IsInitializing() => m_isInitializing;
+    public bool IsInitializing => m_isInitializing;
 
     public void CancelInitializing() => m_isInitializing = false;
 
@@ -271,9 +267,9 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
         if (card is null) return 0;
         string name = Tag.GetStringFromTag(item.tag);
         card.GameObject.Name = name;
-        card.marketItemConfig = item;
         card.init(PurchaseMgr.itemPurchaser, name, item.category);
         card.order = index;
+        card.marketItemConfig = item;
         card.GameObject.SetActive(true);
         return 1;
     }
@@ -360,12 +356,19 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
         foreach (var card in m_slotControllers) card.ResetFlipCard();
     }
 
-    /// <summary>Locked: the grid stands still; unlocked: it scrolls sideways.</summary>
+    /// <summary>Locked: the grid moves by a zero share of any drag, so it stands still; unlocked: it scrolls sideways.</summary>
     public void SetScrollLock(bool onoff)
     {
         if (dragWin is null) return;
-        dragWin.Movement = UIScrollMovement.Horizontal;
-        dragWin.Enabled = !onoff;
+        if (onoff)
+        {
+            dragWin.Movement = UIScrollMovement.Custom;
+            dragWin.CustomMovement = System.Numerics.Vector2.Zero;
+        }
+        else
+        {
+            dragWin.Movement = UIScrollMovement.Horizontal;
+        }
     }
 
     /// <summary>The badges: each tab's count of cards that can still be built; a count of 0 clears its stat, the stat shows the badge.</summary>
@@ -418,6 +421,8 @@ public sealed partial class MarketWinController : UIPanelTransitionWindow, WinMg
         base.FixedUpdate();
         if (!m_isInitialized || !GameObject.ActiveInHierarchy) return;
         UpdateHeaderLabels();
+        if (treasureTimeLabel is not null && treasureTimeLabel.GameObject.ActiveSelf)
+            SetText(treasureTimeLabel, UIMarkup.GetTimeString(EventSystemMgr.CrownSaleLeftTime));
         // The crown sale moves on while the store is shown; its start and end refresh the tab and cards.
         EventSystemMgr.billingCrownBonus.UpdateTime(RefreshCrownSale);
     }

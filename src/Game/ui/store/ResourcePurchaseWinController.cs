@@ -46,9 +46,9 @@ public sealed class ResourcePurchaseWinController : UIPanelTransitionWindow, Win
     /// <summary>One card per resource product of the market, in configuration order.</summary>
     public IReadOnlyList<MarketSlotController> Slots => m_slotControllers;
 
-    public bool isInitialized => m_isInitialized;
+    bool WinMgr.IWindowInitFlags.IsInitialized => m_isInitialized;
 
-    public bool isInitializing => m_isInitializing;
+    bool WinMgr.IWindowInitFlags.IsInitializing => m_isInitializing;
 
     public bool IsInitialized() => m_isInitialized;
 

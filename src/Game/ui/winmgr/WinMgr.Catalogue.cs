@@ -25,9 +25,9 @@ public sealed partial class WinMgr
     /// </summary>
     public interface IWindowInitFlags : IWindowInit
     {
-        bool isInitialized { get; }
+        bool IsInitialized { get; }
 
-        bool isInitializing { get; }
+        bool IsInitializing { get; }
 
         void CancelInitializing();
     }
@@ -54,7 +54,7 @@ public sealed partial class WinMgr
     {
         if (HostObject.Alive(field))
         {
-            if (field is IWindowInitFlags { isInitialized: false, isInitializing: false } flags && GetCatalogueEntry(property) is { } known && known.Has(WindowCatalogueFlags.MultiFrameInit))
+            if (field is IWindowInitFlags { IsInitialized: false, IsInitializing: false } flags && GetCatalogueEntry(property) is { } known && known.Has(WindowCatalogueFlags.MultiFrameInit))
                 RunInit(flags, property);
             return field;
         }

@@ -86,7 +86,7 @@ internal sealed partial class UITemplateBuilder
         foreach (var (field, paths) in refs) Defer(() => SetReference(target, type, field, paths, go));
     }
 
-    // Records are plain classes with a public parameterless constructor, made one per <item>.
+    // Records are plain classes with a public parameterless constructor, or structs, made one per <item>.
     private void SetRecords(object target, Type type, string field, List<XElement> items, GameObject go)
     {
         var at = items[0];
@@ -98,8 +98,9 @@ internal sealed partial class UITemplateBuilder
         }
         var elementType = ElementType(memberType);
         var recordType = elementType ?? memberType;
-        if (!recordType.IsClass || recordType.IsAbstract || typeof(HostObject).IsAssignableFrom(recordType) || recordType == typeof(string)
-            || recordType.GetConstructor(Type.EmptyTypes) is null)
+        bool valueRecord = IsStructRecord(recordType);
+        if (!valueRecord && (!recordType.IsClass || recordType.IsAbstract || typeof(HostObject).IsAssignableFrom(recordType) || recordType == typeof(string)
+            || recordType.GetConstructor(Type.EmptyTypes) is null))
         {
             Error(at, type.Name + "." + field + " is not a field of records; ignored");
             return;
@@ -116,8 +117,14 @@ internal sealed partial class UITemplateBuilder
             ReadFields(item, record, recordType, go);
             made.Add(record);
         }
-        Assign(at, member, target, Collect(memberType, elementType, made));
+        // A struct is copied when it is stored, so it is stored once its own references are set.
+        if (valueRecord) Defer(() => Assign(at, member, target, Collect(memberType, elementType, made)));
+        else Assign(at, member, target, Collect(memberType, elementType, made));
     }
+
+    private static bool IsStructRecord(Type type) =>
+        type.IsValueType && !type.IsPrimitive && !type.IsEnum && Nullable.GetUnderlyingType(type) is null
+        && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true;
 
     private static Type? ElementType(Type memberType) =>
         memberType.IsArray ? memberType.GetElementType()

@@ -27,8 +27,10 @@ public sealed class FreshStartLogTests
         Assert.True(client.RunUntil(() => !InputObserver.IsLock), client.Problems());
 
         // The login's platform id line, the role record reported to the publisher at login, the
-        // language file and the word list not cached yet and the times the city's loading took are its warnings.
+        // language file and the word list not cached yet, the times the city's loading took and the
+        // reward indices of the configuration's reward lines, looked up as tag names, are its warnings.
         Assert.DoesNotContain(client.Log.Messages(LogLevel.Warning), m => !m.StartsWith("GetRoleData playerID : ", StringComparison.Ordinal)
+            && !HeadlessClient.IsRewardIndexMiss(m)
             && !m.StartsWith("Could not find localization file ", StringComparison.Ordinal) && !m.StartsWith("ID: ", StringComparison.Ordinal)
             && !m.StartsWith("Could not find curse word list file: ", StringComparison.Ordinal)
             && !m.StartsWith("entity 로딩 소요 시간", StringComparison.Ordinal));

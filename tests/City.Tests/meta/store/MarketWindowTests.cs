@@ -102,7 +102,7 @@ public sealed class MarketWindowTests
         Windows.ShowMarket();
         client.Host.RunFrames(30);
         var market = Windows.marketWin!;
-        Assert.True(market.IsInitialized());
+        Assert.True(market.IsInitialized);
         foreach (var (category, name) in new[]
                  {
                      (E_MARKET_CATEGORY.army, "Army"), (E_MARKET_CATEGORY.decoration, "Decorations"), (E_MARKET_CATEGORY.defensive, "Defense"),

@@ -41,7 +41,7 @@ public sealed class CastleRoadTests : RoadPlayTest
     private MarketSlotController CastleCard()
     {
         TapWhenTouchable(Hud.marketButton);
-        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized()), "the market does not open at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { IsInitialized: true }), "the market does not open at " + Where());
         var market = Windows.marketWin!;
         TapWhenTouchable(market.tabInfo[Array.IndexOf(MarketWinController.TabCategories, E_MARKET_CATEGORY.army)].Button!.GameObject);
         Assert.True(m_client.RunUntil(() => market.Category == E_MARKET_CATEGORY.army), "the army tab does not open at " + Where());

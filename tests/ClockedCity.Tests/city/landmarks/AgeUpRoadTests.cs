@@ -162,7 +162,7 @@ public sealed class AgeUpRoadTests : RoadPlayTest
 
         Step("the market's tabs");
         TapWhenTouchable(Hud.marketButton!);
-        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized()), "the market does not open at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { IsInitialized: true }), "the market does not open at " + Where());
         var market = Windows.marketWin!;
         for (int i = 0; i < market.tabInfo.Length; i++)
         {

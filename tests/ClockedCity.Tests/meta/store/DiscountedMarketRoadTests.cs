@@ -47,7 +47,7 @@ public sealed class DiscountedMarketRoadTests : RoadPlayTest
 
         Step("the economy tab's cards");
         TapWhenTouchable(Hud.marketButton);
-        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized()), "the market does not open at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { IsInitialized: true }), "the market does not open at " + Where());
         var market = Windows.marketWin!;
         TapWhenTouchable(market.tabInfo[Array.IndexOf(MarketWinController.TabCategories, E_MARKET_CATEGORY.economy)].Button!.GameObject);
         Assert.True(m_client.RunUntil(() => market.Category == E_MARKET_CATEGORY.economy), "the economy tab does not open at " + Where());

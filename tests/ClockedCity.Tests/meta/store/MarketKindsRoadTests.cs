@@ -125,7 +125,7 @@ public sealed class MarketKindsRoadTests : RoadPlayTest
     private void OpenTab(E_MARKET_CATEGORY tab)
     {
         TapWhenTouchable(Hud.marketButton);
-        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized()), "the market does not open at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { IsInitialized: true }), "the market does not open at " + Where());
         var market = Windows.marketWin!;
         TapWhenTouchable(market.tabInfo[Array.IndexOf(MarketWinController.TabCategories, tab)].Button!.GameObject);
         Assert.True(m_client.RunUntil(() => market.Category == tab), "the " + tab + " tab does not open at " + Where());

@@ -24,7 +24,7 @@ public sealed class MarketRoadTests : RoadPlayTest
     {
         Step("open the market from the HUD");
         TapWhenTouchable(Hud.marketButton);
-        Assert.True(m_client.RunUntil(() => Windows.marketWin is { IsShow: true } w && w.IsInitialized()), "the market did not open at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.marketWin is { IsShow: true, IsInitialized: true }), "the market did not open at " + Where());
         var market = Windows.marketWin!;
         Step("tap the " + category + " tab");
         TapWhenTouchable(market.tabInfo[(int)category - 1].Button!.GameObject);
@@ -95,7 +95,7 @@ public sealed class MarketRoadTests : RoadPlayTest
         StartAtTheSecondAge();
         Step("open the market from the HUD");
         TapWhenTouchable(Hud.marketButton);
-        Assert.True(m_client.RunUntil(() => Windows.marketWin is { IsShow: true } w && w.IsInitialized()), "the market did not open at " + Where());
+        Assert.True(m_client.RunUntil(() => Windows.marketWin is { IsShow: true, IsInitialized: true }), "the market did not open at " + Where());
         var market = Windows.marketWin!;
         Frames(10);
         Shot("treasure-tab");

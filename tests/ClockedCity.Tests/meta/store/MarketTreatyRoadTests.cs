@@ -32,7 +32,7 @@ public sealed class MarketTreatyRoadTests : RoadPlayTest
     private MarketWinController OpenTreaties()
     {
         TapWhenTouchable(Hud.shieldButton);
-        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { } w && w.IsInitialized() && w.Category == Game.Core.Config.E_MARKET_CATEGORY.treaty),
+        Assert.True(m_client.RunUntil(() => Windows.marketWinIfOpen is { IsInitialized: true } w && w.Category == Game.Core.Config.E_MARKET_CATEGORY.treaty),
             "the shield button does not open the treaties at " + Where());
         Frames(10);
         return Windows.marketWin!;

@@ -146,4 +146,15 @@ public sealed class ResetEverythingTests : IDisposable
         Assert.False(GlobalVars.isPossiblyIdle);
         Assert.False(GlobalVars.isPossiblyAFK);
     }
+
+    [Fact]
+    public void TheSoftResetForgetsTheMonthlyCard_SoTheNextAccountShowsNone()
+    {
+        MonthlyCardMgr.instance.Load(Game.Core.Main.getTimeMilliconds() + 3 * MonthlyCardMgr.MillisecondsPerDay + 60_000, false);
+        Assert.True(MonthlyCardMgr.instance.IsIconVisible);
+
+        Main.SoftReset();
+
+        Assert.Equal((-1, false, 0L), (MonthlyCardMgr.instance.ProcessDays, MonthlyCardMgr.instance.IsIconVisible, MonthlyCardMgr.instance.EndDate));
+    }
 }

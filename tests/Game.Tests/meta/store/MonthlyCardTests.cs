@@ -67,6 +67,16 @@ public sealed class MonthlyCardTests : NetTestBase
     }
 
     [Fact]
+    public void TheDaysLeftLogTheWholeTimeLeftInEveryUnit()
+    {
+        using var dev = TestSupport.DevLog.On();
+        const long seconds = 3 * 86_400 + 5 * 3_600 + 7 * 60 + 9;
+        Card.Load(Now + seconds * 1000, false);
+
+        Assert.Contains("[LOG]MonthlyCardMgr timeLeft : " + Game.Ui.UIMarkup.GetFullTimeString(seconds), Log.Messages());
+    }
+
+    [Fact]
     public void NoCardAtLogin_ChangesNothing()
     {
         Card.Load(0, false);

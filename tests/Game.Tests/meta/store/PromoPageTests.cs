@@ -120,4 +120,39 @@ public sealed class PromoPageTests : IDisposable
 
         Assert.Equal(active, PromoWinController.IsActiveNotice);
     }
+
+    [Fact]
+    public void BeforeAnyLoadTheOrderIsTheWindowsSixCategories_AndTheKeysAreTheTablesAsTheyStand()
+    {
+        // The client's code loaded afresh, so its statics are met as a new process meets them.
+        var fresh = new System.Runtime.Loader.AssemblyLoadContext("promo-first-use", isCollectible: true);
+        try
+        {
+            var game = fresh.LoadFromAssemblyPath(typeof(PromoConfig).Assembly.Location);
+            var pageType = game.GetType(typeof(PromoConfig).FullName!)!;
+            var configType = game.GetType(typeof(GameConfig).FullName!)!;
+            var config = Activator.CreateInstance(configType)!;
+            object Table(params string[] keys)
+            {
+                var field = configType.GetField(nameof(GameConfig.saleConfigs))!;
+                var table = (System.Collections.IDictionary)Activator.CreateInstance(field.FieldType, StringComparer.Ordinal)!;
+                foreach (string key in keys) table[key] = Activator.CreateInstance(pageType);
+                return table;
+            }
+            configType.GetField(nameof(GameConfig.saleConfigs))!.SetValue(config, Table("sale_b", "sale_a"));
+            configType.GetField(nameof(GameConfig.promoConfigs))!.SetValue(config, Table("promo_x"));
+            game.GetType(typeof(Main).FullName!)!.GetField(nameof(Main.gameConfig))!.SetValue(null, config);
+            object? Ask(string operation) => pageType.GetMethod(operation)!.Invoke(null, null);
+
+            Assert.Equal(new[] { "SALE_ONE_OFF", "SALE_TARGETED", "SALE_DAILY", "CONFIG", "INFO", "RELEASE_NOTES" },
+                ((System.Collections.IEnumerable)Ask(nameof(PromoConfig.GetWindowOrder))!).Cast<object>().Select(c => c.ToString()));
+            Assert.Equal(new[] { "sale_b", "sale_a" }, (List<string>)Ask(nameof(PromoConfig.GetSortedSaleHashes))!);
+            Assert.Equal(new[] { "promo_x" }, (List<string>)Ask(nameof(PromoConfig.GetSortedPromoHashes))!);
+            Assert.Equal("sale_b", Ask(nameof(PromoConfig.GetHiPriSaleHash)));
+        }
+        finally
+        {
+            fresh.Unload();
+        }
+    }
 }

@@ -26,16 +26,17 @@ public sealed class SaleItemTests
         Assert.Equal((key, tag, level, amount), (item.key, item.tag, item.level, item.amount));
     }
 
+    // Reward indices and a name that is no kind: each is looked up as a tag name, which names none.
     [Theory]
-    [InlineData("70001", true)]
-    [InlineData("3889", true)]
-    [InlineData("no_such_kind", false)]
-    public void ARewardIndexKeyIsKeptAsTextWithoutAnUnknownTagWarning(string key, bool quiet)
+    [InlineData("70001")]
+    [InlineData("3889")]
+    [InlineData("no_such_kind")]
+    public void AKeyThatNamesNoTagIsKeptAsTextAfterItsLookUp(string key)
     {
         using var log = new LogCapture();
         var item = Read("key=\"" + key + "\" amount=\"1\"");
         Assert.Equal((key, TagEnum.NULL), (item.key, item.tag));
-        Assert.Equal(quiet, !log.All.Contains("ParseTagEnumNoEdit: " + key, StringComparison.Ordinal));
+        Assert.Contains("ParseTagEnumNoEdit: " + key, log.All, StringComparison.Ordinal);
     }
 
     [Fact]

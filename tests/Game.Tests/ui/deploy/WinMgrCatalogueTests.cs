@@ -128,7 +128,7 @@ public sealed class WinMgrCatalogueTests : IDisposable
     {
         CatalogueTestWin? field = null;
         var win = Read(ref field, "questWin")!;
-        win.isInitialized = true;
+        win.IsInitialized = true;
         win.CancelInitializing();
 
         Read(ref field, "questWin");

@@ -45,10 +45,10 @@ public sealed class WinMgrLifecycleTests : IDisposable
 
         m_windows.CancelAllCoroutineInit();
 
-        Assert.False(quest!.isInitializing);
-        Assert.False(battle!.isInitializing);
-        Assert.True(replayHud!.isInitializing);
-        Assert.True(council!.isInitializing);
+        Assert.False(quest!.IsInitializing);
+        Assert.False(battle!.IsInitializing);
+        Assert.True(replayHud!.IsInitializing);
+        Assert.True(council!.IsInitializing);
         m_windows.GetOrBuild(ref quest, "questWin");
         Assert.Equal(2, quest!.InitCount);
     }
@@ -62,7 +62,7 @@ public sealed class WinMgrLifecycleTests : IDisposable
 
         m_windows.CancelAllCoroutineInit();
 
-        Assert.True(quest!.isInitializing);
+        Assert.True(quest!.IsInitializing);
     }
 
     [Fact]

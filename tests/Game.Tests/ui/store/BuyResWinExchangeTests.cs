@@ -106,6 +106,23 @@ public sealed class BuyResWinExchangeTests : BuyResWinTest
         Assert.Single(Exchanges);
     }
 
+    [Fact]
+    public void OkAfterTheWindowWasClosedAndOpenedAgainWhileAnExchangeWaits_SendsNoSecond()
+    {
+        Crowns(1000);
+        var window = OpenCounting();
+        Click(window.okButton);
+        Click(window.closeButton);
+        Step();
+
+        OpenCounting();
+        Click(window.okButton);
+        Reply(200, Museum + ",\"user_resource\":\"0,0,0,950\",\"user_reward_inventory\":[]");
+        Wait(0.5);
+
+        Assert.Single(Exchanges);
+    }
+
     [Theory]
     [InlineData("1000", true)]
     [InlineData("1", false)]

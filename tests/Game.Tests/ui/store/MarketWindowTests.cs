@@ -31,7 +31,7 @@ public sealed class MarketWindowTests : MarketCardTest
     private static MarketWinController Market()
     {
         var market = Windows.marketWin!;
-        if (!market.IsInitialized()) market.Init();
+        if (!market.IsInitialized) market.Init();
         return market;
     }
 
@@ -111,6 +111,19 @@ public sealed class MarketWindowTests : MarketCardTest
     }
 
     [Fact]
+    public void TheTutorialsScrollLockStopsTheGridMoving_AndTheUnlockLetsItScrollSidewaysAgain()
+    {
+        var market = Market();
+        var view = market.dragWin!;
+
+        Windows.SetMarketScrollLock(true);
+        Assert.Equal((false, false, true), (view.CanMoveHorizontally, view.CanMoveVertically, view.Enabled));
+
+        Windows.SetMarketScrollLock(false);
+        Assert.Equal((true, false, true), (view.CanMoveHorizontally, view.CanMoveVertically, view.Enabled));
+    }
+
+    [Fact]
     public void ACrownPackAvailableLater_IsPutAtItsDisplayIndex()
     {
         var store = Windows.purchaseCrownWin!;
@@ -126,6 +139,58 @@ public sealed class MarketWindowTests : MarketCardTest
         Assert.Equal("1purchased_crowns_largetest", store.Slots[1].GameObject.Name);
         Assert.Equal("0" + before[0], store.Slots[0].GameObject.Name);
     }
+
+    // The first place, a middle one, and an index past the list, which puts the pack last.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(99, -1)]
+    public void ACrownPackAvailableLater_IsDrawnAtItsDisplayIndex(int index, int shownAt)
+    {
+        var store = Windows.purchaseCrownWin!;
+        int count = store.Slots.Count;
+        Assert.True(count >= 2);
+
+        AddItems("<marketItem name='purchased_crowns_largetest' purchaseType='resource_package' category='crowns' explicitDisplaySlotIndex='"
+            + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "'/>");
+        store.UpdateForNewSlots();
+
+        var drawn = store.marketSlotContainer!.GetChildList().Select(t => t.GameObject.GetComponent<MarketSlotController>()!.m_name).ToList();
+        Assert.Equal(store.Slots.Select(c => c.m_name), drawn);
+        Assert.Equal(shownAt < 0 ? count : shownAt, drawn.IndexOf("purchased_crowns_largetest"));
+    }
+    [Fact]
+    public void ARunningCrownSaleCountsDownOnTheTreasureTabAndUnderTheCrownStoresTitle()
+    {
+        QuestMgr.instance.Load(new List<int> { QuestMgr.TutorialFinalQuest });
+        // Two hours, five minutes and thirty seconds left: whatever the few steps below take, the
+        // two largest units stay 2 hours and 5 minutes.
+        EventSystemMgr.billingCrownBonus = new SBillingCrownBonus
+        {
+            billing_crown_bonus = new Dictionary<string, int> { ["crowns_500"] = 20 },
+            activeState = E_ACTIVATE_STATE.ACTIVED,
+            active_end_time = Main.getTimeMilliconds() + 7_530_000,
+        };
+        try
+        {
+            var market = Market();
+            Windows.Activate(market);
+            market.CheckForCrownSale();
+            var store = Windows.purchaseCrownWin!;
+            Windows.Activate(store);
+            m_host.Host.RunFixedSteps(2);
+
+            string left = UIMarkup.GetTimeString(7_500);
+            Assert.Equal(left, market.treasureTimeLabel!.Text);
+            Assert.Equal(Util.GetMessage(CrownPurchaseWinController.SaleEndsKey) + " " + left, store.saleTimeLabel!.Text);
+        }
+        finally
+        {
+            EventSystemMgr.billingCrownBonus = null;
+            QuestMgr.instance.Load(null);
+        }
+    }
+
     // A sale whose start has not come, one that is running and one that is over; only the running one is marked.
     [Theory]
     [InlineData(E_ACTIVATE_STATE.NONE, false)]

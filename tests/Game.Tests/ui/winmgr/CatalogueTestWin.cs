@@ -14,19 +14,19 @@ public sealed class CatalogueTestWin : Component, WinMgr.IWindowInitFlags
 
     public bool HadInputBlockerAtInit { get; private set; }
 
-    public bool isInitialized { get; set; }
+    public bool IsInitialized { get; set; }
 
-    public bool isInitializing { get; set; }
+    public bool IsInitializing { get; set; }
 
     public void Init()
     {
         InitCount++;
         HadInputBlockerAtInit = GameObject.GetComponent<UICollider>()?.Enabled == true;
-        isInitializing = true;
+        IsInitializing = true;
         if (!ThrowOnNextInit) return;
         ThrowOnNextInit = false;
         throw new InvalidOperationException("set-up failed");
     }
 
-    public void CancelInitializing() => isInitializing = false;
+    public void CancelInitializing() => IsInitializing = false;
 }

@@ -128,7 +128,8 @@ public sealed class ConfigLintTests : IDisposable
     }
 
     // A name that is no tag reads as nothing and only logs a warning, so a misspelt kind, type or
-    // reward key would silently give nothing.
+    // reward key would silently give nothing. A reward key that is a number (a reward index) is
+    // looked up too and warns by design.
     [Fact]
     public void DocumentNamesNoUnknownTag()
     {
@@ -136,7 +137,7 @@ public sealed class ConfigLintTests : IDisposable
 
         LoadAll();
 
-        Assert.Empty(log.Messages(LogLevel.Warning).Where(m => m.Contains("ParseTagEnumNoEdit: ", StringComparison.Ordinal)).Distinct());
+        Assert.Empty(log.Messages(LogLevel.Warning).Where(m => m.Contains("ParseTagEnumNoEdit: ", StringComparison.Ordinal) && !HeadlessClient.IsRewardIndexMiss(m)).Distinct());
     }
 
     // A still sprite of the map (not a UI atlas's) is a texture asset whose path runs from the
