@@ -193,11 +193,14 @@ public sealed partial class ChatDataManager
         });
     }
 
-    /// <summary>A new item while the chat window is closed counts as unseen on the HUD side panel.</summary>
+    /// <summary>
+    /// A new item while the chat window is closed counts as unseen on the HUD side panel (only
+    /// there: the war HUD's count is not raised by new items).
+    /// </summary>
     public static void CountUnseenWhenNew(bool inserted)
     {
         var windows = WinMgr.GetInstance();
-        if (inserted && !windows.IsChatOpen()) windows.IncrementUnseenClanMessageCount();
+        if (inserted && !windows.IsChatOpen()) windows.laypWin?.IncrementUnseenClanMessageCount();
     }
 
     // Request items the answer no longer lists are deleted; a request whose update time changed

@@ -176,6 +176,20 @@ public sealed class WorldWarWindowTests : IDisposable
     }
 
     [Fact]
+    public void ANewChatItemWhileTheChatIsClosedCountsOnTheSidePanelOnly()
+    {
+        Windows.ShowHudWin();
+        var hud = Windows.worldWarHud!;
+        var panel = Windows.laypWin!;
+
+        ChatDataManager.CountUnseenWhenNew(true);
+        ChatDataManager.CountUnseenWhenNew(false);
+
+        Assert.Equal(1, panel.UnseenClanChatMessageCount);
+        Assert.Equal(0, hud.UnseenClanChatMessageCount);
+    }
+
+    [Fact]
     public void TheUnseenChatBadgesOfTheSidePanelAndTheWarHudCountAndResetTogether()
     {
         Windows.ShowHudWin();
