@@ -120,7 +120,11 @@ public sealed class AchievementWinController : UIPanelTransitionWindow, WinMgr.I
         UpdateUI();
     }
 
-    /// <summary>The scroll that brings the first claimable row to the top: its position times the row height, none without one.</summary>
+    /// <summary>
+    /// The scroll that brings the first claimable row to the top (its position times the row
+    /// height, none without one), at most the rows past the four in view: fewer than four rows
+    /// give a scroll down by the rows missing.
+    /// </summary>
     public static float ScrollTargetFor(IReadOnlyList<bool> claimable, float cellHeight)
     {
         int first = -1;
