@@ -306,7 +306,9 @@ public sealed partial class RailsMgr
         ArgumentNullException.ThrowIfNull(step);
         var main = Main.GetInstance();
         var windows = WinMgr.GetInstance();
-        // The checkpoint is taken on the rail the step belongs to, before a branch replaces it.
+        // The checkpoint is taken on the rail the step belongs to, before a branch replaces it: a
+        // checkpoint step that is not last and starts another rail would otherwise store the new
+        // rail's id with the old rail's next index, a resume position that points nowhere.
         int index = m_currentSteps.IndexOf(step);
         bool isLast = index == m_currentSteps.Count - 1;
         string? railOfStep = m_railId;

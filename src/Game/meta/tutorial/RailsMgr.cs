@@ -184,8 +184,9 @@ public sealed partial class RailsMgr : Component
         Util.UnlockCamera();
         m_forceTimerSet = false;
         m_currentStep = null;
-        m_previousStep = null;
         m_railId = null;
+        // The soft reset stops the routine runner, which may hold an advance whose pending mark is
+        // set; left set, that mark would swallow every later advance of every rail.
         m_isNextStepQueued = false;
         if (windows.BuiltHud is not null)
         {

@@ -68,8 +68,7 @@ public sealed class CampaignDotController : Component
         }
         else if (dot.canAttack)
         {
-            // Locked names stand on the map's light ground: an outline carries them.
-            Look(LockedSprite, LockedLabel, 48, UILabelEffect.Outline, ping: false, locked: true);
+            Look(LockedSprite, LockedLabel, 48, UILabelEffect.None, ping: false, locked: true);
             if (backingSprite is not null) backingSprite.Color = LockedBacking;
             SetTween(false);
             UpdateStars(0);

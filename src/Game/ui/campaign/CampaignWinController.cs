@@ -22,19 +22,9 @@ public sealed class CampaignWinController : Component
     public const string DotTemplate = "CampaignDot";
     public const string DotClickEvent = "campaign_win_dot_click:";
     public const string AttackClickEvent = "campaign_win_attack_click";
-    // Dots from this height up show the attack panel below them; the panel's height below a dot.
-    public const float PanelFlipHeight = 35f;
-    public const float PanelBelowOffset = 210f;
-
-    // How far from the map's middle the panel's middle may go, so that it stays on the map.
-    public const float PanelReach = 410f;
-
     public const string BeginNotSentError = "[CAMPAIGN] The mission begin was not sent (the current campaign has no server number); the attack is released";
 
     public GameObject? attackWin;
-
-    /// <summary>What the attack panel shows: above its dot, or below a dot too high for the panel to fit over it.</summary>
-    public GameObject? attackBody;
     public UIButton? attackButton;
     public UILabel? attackButtonLabel;
     public UILabel? rewardsLabel;
@@ -48,7 +38,8 @@ public sealed class CampaignWinController : Component
 
     public CampaignDotController? selectedDotController;
 
-    private string? m_campaignDot;
+    // The "CampaignDot" template, loaded when the window is made; every dot is a pooled copy of it.
+    private GameObject? m_campaignDot;
     private readonly List<CampaignDotController> m_campaignDotControllers = new();
     private bool m_isAttackStart;
 
@@ -68,7 +59,8 @@ public sealed class CampaignWinController : Component
 
     protected override void Awake()
     {
-        m_campaignDot = DotTemplate;
+        m_campaignDot = UIAssetMgr.LoadPrefab(DotTemplate);
+        if (m_campaignDot is not null) m_campaignDot.Transform.SetParent(Transform, worldPositionStays: false);
         Util.SetLabelText(attackButtonLabel, Util.GetMessage("campaign_attack"));
     }
 
@@ -101,7 +93,7 @@ public sealed class CampaignWinController : Component
     /// <summary>Builds the current campaign's dots under the dot container and selects the first.</summary>
     public void Init()
     {
-        if (m_campaignDot is not null) UIAssetMgr.AddRef(m_campaignDot, UIAssetConfig.AssetType.prefab, GameObject, false);
+        UIAssetMgr.AddRef(DotTemplate, UIAssetConfig.AssetType.prefab, GameObject, false);
         rewardsContainer = rewardsLabel?.GameObject.Transform.Parent?.GameObject;
         m_isAttackStart = false;
         if (attackButton is not null)
@@ -112,7 +104,7 @@ public sealed class CampaignWinController : Component
         if (m_campaignMgr?.dots is { Count: > 0 } campaignDots && m_campaignDot is not null && HostObject.Alive(dotsWin))
         {
             m_campaignDotControllers.Clear();
-            selectedDotController = null;
+            bool first = true;
             foreach (var dot in campaignDots)
             {
                 if (dot is null) continue;
@@ -125,7 +117,8 @@ public sealed class CampaignWinController : Component
                 controller.Init(m_campaignMgr, dot);
                 m_campaignDotControllers.Add(controller);
                 if (controller.uiButtonScale is { } press) press.Clicked = () => OnDotClick(controller);
-                selectedDotController ??= controller;
+                if (first) selectedDotController = controller;
+                first = false;
             }
         }
         UpdateUI(true, true);
@@ -138,56 +131,6 @@ public sealed class CampaignWinController : Component
         UpdateUI(true, true);
     }
 
-    /// <summary>The step, in UI units, between the places tried for the attack panel.</summary>
-    public const float PanelPlaceStep = 10f;
-
-    /// <summary>How far, in UI units, the attack panel may move from its place over or under its dot.</summary>
-    public const float PanelPlaceReach = 600f;
-
-    // The attack panel's place, nearest to the preferred one (over its dot, or under a dot too
-    // high), where it covers no other dot's picture or name and stays on the map; where no place
-    // is that clear, the nearest covering no other dot's name; else the preferred one. The map's
-    // dots stand where the configuration puts them, close enough that a panel over a dot would
-    // hide its neighbours' names. The body is at the preferred place when this measures it.
-    private System.Numerics.Vector3 AttackBodyPlace(System.Numerics.Vector3 preferred)
-    {
-        var space = attackWin!.Transform;
-        var panel = UIWidgetBounds.CalculateRelativeWidgetBounds(space, attackBody!.Transform);
-        if (panel.Extents.X <= 0f || panel.Extents.Y <= 0f) return preferred;
-        UIBounds? room = dotsWin?.Transform.Parent?.Find("Cover") is { } cover ? UIWidgetBounds.CalculateRelativeWidgetBounds(space, cover) : null;
-        var pictures = new List<UIBounds>();
-        var names = new List<UIBounds>();
-        foreach (var dot in m_campaignDotControllers)
-        {
-            if (ReferenceEquals(dot, selectedDotController) || !dot.GameObject.ActiveInHierarchy) continue;
-            if (dot.label is { } name && name.GameObject.ActiveInHierarchy) names.Add(UIWidgetBounds.CalculateRelativeWidgetBounds(space, name.Transform));
-            if (dot.backingSprite is { } back && back.GameObject.ActiveInHierarchy) pictures.Add(UIWidgetBounds.CalculateRelativeWidgetBounds(space, back.Transform));
-        }
-        var places = new List<System.Numerics.Vector2>();
-        int steps = (int)(PanelPlaceReach / PanelPlaceStep);
-        for (int x = -steps; x <= steps; x++)
-            for (int y = -steps; y <= steps; y++)
-                places.Add(new System.Numerics.Vector2(x * PanelPlaceStep, y * PanelPlaceStep));
-        places.Sort((a, b) => a.LengthSquared().CompareTo(b.LengthSquared()));
-        foreach (bool withPictures in new[] { true, false })
-            foreach (var shift in places)
-            {
-                var min = panel.Min + new System.Numerics.Vector3(shift, 0f);
-                var max = panel.Max + new System.Numerics.Vector3(shift, 0f);
-                if (room is { } r && (min.X < r.Min.X || max.X > r.Max.X || min.Y < r.Min.Y || max.Y > r.Max.Y)) continue;
-                if (Covers(names, min, max) || (withPictures && Covers(pictures, min, max))) continue;
-                return preferred + new System.Numerics.Vector3(shift, 0f);
-            }
-        return preferred;
-
-        static bool Covers(List<UIBounds> parts, System.Numerics.Vector3 min, System.Numerics.Vector3 max)
-        {
-            foreach (var part in parts)
-                if (part.Min.X < max.X && min.X < part.Max.X && part.Min.Y < max.Y && min.Y < part.Max.Y) return true;
-            return false;
-        }
-    }
-
     /// <summary>Redraws the attack panel for the selected dot and every dot.</summary>
     public void UpdateUI(bool _showAttackWin, bool _onClick)
     {
@@ -195,20 +138,11 @@ public sealed class CampaignWinController : Component
         if (_showAttackWin && HostObject.Alive(attackWin))
         {
             attackWin!.SetActive(true);
-            var at = selectedDotController.GameObject.Transform.LocalPosition;
-            attackWin.Transform.LocalPosition = at;
+            attackWin.Transform.LocalPosition = selectedDotController.GameObject.Transform.LocalPosition;
         }
         if (attackButton is not null) Util.SetShown(attackButton.GameObject, dot.canAttack && m_campaignMgr?.CanBeReached(dot) == true);
         Util.SetLabelText(descriptionLabel, string.Empty);
         UpdateRewards(dot);
-        // The panel's body is placed once it shows what it holds for this dot.
-        if (_showAttackWin && HostObject.Alive(attackWin) && HostObject.Alive(attackBody))
-        {
-            var at = selectedDotController.GameObject.Transform.LocalPosition;
-            var preferred = new System.Numerics.Vector3(Math.Clamp(at.X, -PanelReach, PanelReach) - at.X, at.Y >= PanelFlipHeight ? -PanelBelowOffset : 0f, 0f);
-            attackBody!.Transform.LocalPosition = preferred;
-            attackBody.Transform.LocalPosition = AttackBodyPlace(preferred);
-        }
         foreach (var controller in m_campaignDotControllers) controller.UpdateUI(_onClick);
         Util.SetLabelText(titleLabel, m_campaignMgr?.GetCampaignName(m_campaignMgr.GetCurrentCampaign()) ?? string.Empty);
         if (!_showAttackWin)

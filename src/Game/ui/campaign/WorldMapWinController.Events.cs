@@ -34,14 +34,4 @@ public sealed partial class WorldMapWinController
         if (panel.Transform.Find(DetailsWinName) is { } details) m_detailsWins.Remove(details.GameObject);
         GameObject.DestroyImmediate(panel.GameObject);
     }
-
-    // The panel follows the event flag, then redraws.
-    private void UpdateEventWindow()
-    {
-        if (GlobalVars.CTW_EVENT_ACTIVE) AddEventWindow();
-        else RemoveEventWindow();
-        if (FindEventController() is not { } panel) return;
-        panel.UpdateUI();
-        panel.GameObject.SetActive(GlobalVars.CTW_EVENT_ACTIVE);
-    }
 }

@@ -62,11 +62,7 @@ public sealed partial class WorldMapWinController : UIPanelTransitionWindow
 
     private IEnumerator InitRoutine(Main main)
     {
-        while (main.pm is null || main.campaignMgr is null)
-        {
-            yield return null;
-            if (!m_isInitializing || !HostObject.Alive(this)) yield break;
-        }
+        while (main.pm is null || main.campaignMgr is null) yield return null;
         m_campaignMgr = main.campaignMgr;
         foreach (var template in new[] { campaignSlot, eventSlot })
         {
@@ -74,7 +70,6 @@ public sealed partial class WorldMapWinController : UIPanelTransitionWindow
             template!.Transform.SetParent(Transform, worldPositionStays: true);
             template.SetActive(false);
         }
-        if (HostObject.Alive(findNewMatchNode)) findNewMatchNode!.Init();
         if (GlobalVars.CTW_EVENT_ACTIVE && GlobalVars.CTW_EVENTS_ENABLED) AddEventWindow();
 
         int order = 1;
@@ -94,7 +89,6 @@ public sealed partial class WorldMapWinController : UIPanelTransitionWindow
         Relayout();
         if (campaignTitleLabel is not null) campaignTitleLabel.Text = Util.GetMessage("campaign_choose");
         m_isInitialized = true;
-        m_isInitializing = false;
     }
 
     protected override void OnEnable() => Relayout();
@@ -110,15 +104,22 @@ public sealed partial class WorldMapWinController : UIPanelTransitionWindow
         if (slot.Transform.Find(DetailsWinName) is { } details) m_detailsWins.Add(details.GameObject);
     }
 
-    /// <summary>Redraws every node and the event panel, which comes and goes with the event.</summary>
+    /// <summary>Redraws every node and the event panel, which comes and goes with the event, in the table's order.</summary>
     public void UpdateUI()
     {
-        if (HostObject.Alive(findNewMatchNode)) findNewMatchNode!.UpdateUI();
         if (!m_isInitialized) return;
-        UpdateEventWindow();
+        if (GlobalVars.CTW_EVENT_ACTIVE) AddEventWindow();
+        else RemoveEventWindow();
         if (HostObject.Alive(campaignsContainer))
             foreach (var child in campaignsContainer!.Transform.Children.ToList())
-                child.GameObject.GetComponent<WorldMapNodeController>()?.UpdateUI();
+            {
+                if (child.GameObject.GetComponent<WorldMapNodeController>() is { } node) node.UpdateUI();
+                else if (child.GameObject.GetComponent<WorldMapEventController>() is { } panel)
+                {
+                    panel.UpdateUI();
+                    panel.GameObject.SetActive(GlobalVars.CTW_EVENT_ACTIVE);
+                }
+            }
         Relayout();
     }
 

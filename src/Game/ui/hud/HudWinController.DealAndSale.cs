@@ -72,7 +72,7 @@ public sealed partial class HudWinController
     public void DeactivateSale()
     {
         if (!IsShown(saleButton)) return;
-        if (RailsMgr.Instance is { IsExist: true } rails && IsSaleFTUE(rails.RailId)) rails.Reset();
+        if (RailsMgr.Instance is { IsExist: true } rails && IsSaleFTUE(rails.RailId)) rails.Finish();
         saleButton!.SetActive(false);
     }
 

@@ -113,6 +113,8 @@ public sealed class AchievementSlotController : Component
         long amount = tier.m_currentAmount;
         int target = tier.GetTotalAmount();
         SetText(progressLabel, NumericFormatter.ToDelimitedString(amount) + "/" + NumericFormatter.ToDelimitedString(target));
+        // A tier configured with a target of 0 (bad content) would give the bar an infinite or
+        // undefined value: it is drawn full instead.
         if (m_progressBar is not null) m_progressBar.Value = target > 0 ? (float)((double)amount / target) : 1f;
     }
 
@@ -139,7 +141,10 @@ public sealed class AchievementSlotController : Component
         UpdateUI();
     }
 
-    // Crowns fly from the row's start point to the crown counter.
+    // Crowns fly from the row's start point to the crown counter. The start is given in the list's
+    // units and the effect draws in its own container's space: taken raw, the point would start
+    // the crowns at an unrelated place on the screen, so it is carried through the list's
+    // transform into the effect's space, where the target is given too.
     private void PlayFlyOut(int amount)
     {
         if (WinMgr.GetInstance().BuiltHud?.GetCrownGenerator() is not { } generator || !HostObject.Alive(generator)) return;

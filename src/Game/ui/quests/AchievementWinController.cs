@@ -31,7 +31,6 @@ public sealed class AchievementWinController : UIPanelTransitionWindow, WinMgr.I
     public UILabel? socialLabel, socialButtonLabel;
     public GameObject? socialButton;
     public UILabel? titleLabel, completedTitleLabel, completedLabel;
-    public UIButton? closeButton;
 
     private readonly List<AchievementSlotController> m_slotControllers = new();
     private bool m_isInitialized, m_isInitializing;
@@ -57,7 +56,6 @@ public sealed class AchievementWinController : UIPanelTransitionWindow, WinMgr.I
     public void Init()
     {
         m_isInitializing = true;
-        if (HostObject.Alive(closeButton)) closeButton!.Clicked = Windows.HideAchievementWin;
         if (Main.GetInstance() is { } main) main.initCoroutines.StartCoroutine(Initialising());
         else Report.LogError("[ERROR] AchievementWinController: no application controller to initialise the window on");
         socialBackground?.SetActive(false);
@@ -119,11 +117,14 @@ public sealed class AchievementWinController : UIPanelTransitionWindow, WinMgr.I
         uiScrollView?.ResetPosition();
         yield return WaitForEndOfFrame.Instance;
         m_isInitialized = true;
-        m_isInitializing = false;
         UpdateUI();
     }
 
-    /// <summary>The scroll that brings the first claimable row to the top: its position times the row height, none without one.</summary>
+    /// <summary>
+    /// The scroll that brings the first claimable row to the top (its position times the row
+    /// height, none without one), at most the rows past the four in view: fewer than four rows
+    /// give a scroll down by the rows missing.
+    /// </summary>
     public static float ScrollTargetFor(IReadOnlyList<bool> claimable, float cellHeight)
     {
         int first = -1;
@@ -146,12 +147,12 @@ public sealed class AchievementWinController : UIPanelTransitionWindow, WinMgr.I
             claimable.Add(row.IsClaimShown);
         }
         float cell = uiGrid?.CellHeight ?? 0f;
-        ScrollTarget = Math.Max(0f, ScrollTargetFor(claimable, cell));
+        ScrollTarget = ScrollTargetFor(claimable, cell);
         if (GameObject.ActiveInHierarchy)
         {
             uiScrollView?.ResetPosition();
             uiGrid?.Reposition();
-            if (ScrollTarget > 0f) uiScrollView?.MoveRelative(new Vector3(0f, ScrollTarget, 0f));
+            uiScrollView?.MoveRelative(new Vector3(0f, ScrollTarget, 0f));
         }
         Windows.laypWin?.UpdateUI();
     }

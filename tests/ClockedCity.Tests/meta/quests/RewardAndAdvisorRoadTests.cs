@@ -128,8 +128,8 @@ public sealed class RewardAndAdvisorRoadTests : RoadPlayTest
         RewardFliesToTheCounter(tierReward, crowns + tierReward);
         long afterClaims = Crowns();
 
-        Step("close the achievements window");
-        TapWhenTouchable(achievements.closeButton!.GameObject);
+        Step("close the achievements window with the side panel's button that opened it");
+        TapWhenTouchable(panel.achievementsButton);
         Assert.True(m_client.RunUntil(() => !achievements.GameObject.ActiveInHierarchy), "the achievements window did not close at " + Where());
 
         PlayTheShowMeWindow();

@@ -268,6 +268,25 @@ public sealed class RailsMgrTests : IDisposable
         Assert.False(Game.Meta.ItemPurchaser.baseSqueezeEnabled);
     }
 
+    // A soft reset stops the routine runner with an advance still pending; after the reset the
+    // next rail advances as asked.
+    [Fact]
+    public void AnAdvancePendingAtASoftResetDoesNotHoldBackTheNextRail()
+    {
+        Rail("r", "", "");
+        m_rails.ResumeAt("r", 0);
+        m_rails.NextStep();
+        m_main.initCoroutines.StopAllCoroutines();
+        m_rails.Reset();
+
+        Rail("s", "", "");
+        m_rails.ResumeAt("s", 0);
+        m_rails.NextStep();
+        Frame();
+
+        Assert.Equal(("s", 1), (m_rails.RailId, CurrentIndex()));
+    }
+
     [Fact]
     public void TheFirstStepAfterAResetReplaysTheResumeRailsHudTagsUpToTheResumeStep()
     {

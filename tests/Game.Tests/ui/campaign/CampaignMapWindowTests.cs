@@ -124,7 +124,7 @@ public sealed class CampaignMapWindowTests : IDisposable
         Assert.Equal((Color.White, 64, true, false), (reachable.sprite!.Color, reachable.label!.FontSize, reachable.pingSprite!.ActiveSelf, reachable.lockSprite!.ActiveSelf));
 
         var locked = DotOf(map, 4);
-        Assert.Equal((CampaignDotController.LockedSprite, CampaignDotController.LockedLabel, UILabelEffect.Outline, false, true),
+        Assert.Equal((CampaignDotController.LockedSprite, CampaignDotController.LockedLabel, UILabelEffect.None, false, true),
             (locked.sprite!.Color, locked.label!.Color, locked.label.Effect, locked.pingSprite!.ActiveSelf, locked.lockSprite!.ActiveSelf));
         Assert.Equal(CampaignDotController.LockedBacking, locked.backingSprite!.Color);
     }
@@ -152,12 +152,12 @@ public sealed class CampaignMapWindowTests : IDisposable
         Assert.True(map.rewardsLabel.GameObject.Transform.Parent!.GameObject.ActiveSelf);
     }
 
-    // Whichever dot of a map is chosen, its attack panel covers the name of no other dot, nor the
-    // dot's picture, and stays on the map.
+    // Whichever dot of a map is chosen, its attack panel stands at the dot with what it holds laid
+    // out as the template places it: the panel is moved, nothing inside it.
     [Theory]
     [InlineData(First)]
     [InlineData(Second)]
-    public void TheAttackPanelCoversNoOtherDotOrItsName(TagEnum campaign)
+    public void TheAttackPanelStandsAtTheSelectedDot(TagEnum campaign)
     {
         CombatSelectWinController window;
         if (campaign == First) window = Open(1);
@@ -170,27 +170,29 @@ public sealed class CampaignMapWindowTests : IDisposable
             window = m_scene.Windows.combatSelectWin!;
         }
         var map = Map(window, campaign);
-        var problems = new List<string>();
+        var body = map.attackWin!.Transform.Find("Body")!;
         foreach (var dot in map.Dots)
         {
             Click(dot);
-            var space = map.attackWin!.Transform;
-            var panel = UIWidgetBounds.CalculateRelativeWidgetBounds(space, map.attackBody!.Transform);
-            var room = UIWidgetBounds.CalculateRelativeWidgetBounds(space, map.dotsWin!.Transform.Parent!.Find("Cover")!);
-            if (panel.Min.X < room.Min.X - 1f || panel.Max.X > room.Max.X + 1f || panel.Min.Y < room.Min.Y - 1f || panel.Max.Y > room.Max.Y + 1f)
-                problems.Add("dot " + dot.GameObject.Name + ": the panel leaves the map");
-            foreach (var other in map.Dots)
-            {
-                if (ReferenceEquals(other, dot)) continue;
-                foreach (var (part, what) in new[] { (other.label!.Transform, "name"), (other.backingSprite!.Transform, "picture") })
-                {
-                    var r = UIWidgetBounds.CalculateRelativeWidgetBounds(space, part);
-                    if (r.Min.X < panel.Max.X && panel.Min.X < r.Max.X && r.Min.Y < panel.Max.Y && panel.Min.Y < r.Max.Y)
-                        problems.Add("dot " + dot.GameObject.Name + ": the panel covers the " + what + " of dot " + other.GameObject.Name);
-                }
-            }
+            Assert.Equal(dot.GameObject.Transform.LocalPosition, map.attackWin.Transform.LocalPosition);
+            Assert.Equal(Vector3.Zero, body.LocalPosition);
         }
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // A dot picked before the map was hidden is not kept: the map shown again selects its first dot.
+    [Fact]
+    public void ShowingTheMapAgainSelectsItsFirstDot()
+    {
+        var map = Map(Open(1), First);
+        Click(DotOf(map, 5));
+        m_scene.Windows.HideCombatSelectWin();
+        m_scene.Frames(4);
+
+        m_scene.Windows.ShowCombatSelectWin();
+        m_scene.Frames(4);
+
+        Assert.Same(DotOf(map, 1), map.selectedDotController);
+        Assert.Equal(DotOf(map, 1).GameObject.Transform.LocalPosition, map.attackWin!.Transform.LocalPosition);
     }
 
     [Fact]
@@ -300,6 +302,19 @@ public sealed class CampaignMapWindowTests : IDisposable
         Assert.False(Map(window, First).GameObject.ActiveSelf);
         Assert.Equal(6, map.Dots.Count);
         Assert.False(world.GameObject.ActiveSelf);
+    }
+
+    // The find-match node is the combat selection's: the world map's refresh leaves it as it is.
+    [Fact]
+    public void TheWorldMapsRefreshLeavesTheFindMatchNodeAlone()
+    {
+        var world = WorldMap(3);
+        var medal = world.findNewMatchNode!.medalLabel!;
+        medal.Text = "unchanged";
+
+        world.UpdateUI();
+
+        Assert.Equal("unchanged", medal.Text);
     }
 
     [Fact]

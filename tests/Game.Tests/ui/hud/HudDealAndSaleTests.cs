@@ -111,6 +111,30 @@ public sealed class HudDealAndSaleTests : HudSceneTest
         Assert.Equal(1, m_player.GetTotalStat(TagEnum.SALE_FTUE));
     }
 
+    // The sale's end finishes its tutorial rail: the rail stops, its steps end, and what the
+    // player has stored of the tutorial (the finished mark) is left as it was.
+    [Fact]
+    public void TheSalesEndFinishesItsTutorialRail_KeepingThePlayersTutorialMark()
+    {
+        var rails = m_scene.Main.GameObject.AddComponent<RailsMgr>();
+        Pages($"""<promo category="4"{Open}/><promo category="1" startDate="1/1/2027 0:00" endDate="1/1/2099 0:00"/>""");
+        TestSupport.TutorialRails.Configure(HudWinController.SaleFtueRail, TestSupport.TutorialRails.Step(Array.Empty<TagEnum>()), TestSupport.TutorialRails.Step(Array.Empty<TagEnum>()));
+        m_player.attribs.Set(RailsMgr.RailChildAttribute, "-1");
+        var hud = Hud;
+        hud.saleButton!.SetActive(false);
+        hud.ActivateSale();
+        m_scene.Frames(2);
+        Assert.Equal((HudWinController.SaleFtueRail, true), (rails.RailId, rails.IsEnabled()));
+
+        Main.gameConfig!.saleConfigs!.Clear();
+        PromoConfig.SetHashLists();
+        hud.ActivateSale();
+
+        Assert.False(hud.saleButton.ActiveSelf);
+        Assert.Equal((null, null, false), (rails.RailId, rails.CurrentStep(), rails.IsEnabled()));
+        Assert.Equal("-1", m_player.attribs.Get(RailsMgr.RailChildAttribute));
+    }
+
     [Theory]
     [InlineData("EventSystem/sale.bundle", true)]
     [InlineData("https://cdn.example/x/EventSystem/sale.bundle", true)]

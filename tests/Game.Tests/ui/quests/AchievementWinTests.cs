@@ -100,15 +100,30 @@ public sealed class AchievementWinTests : IDisposable
         Assert.Equal("0/0", win.completedLabel!.Text);
     }
 
+    // The scroll is the smaller of the first claimable row's place and the rows past the four in
+    // view: fewer than four rows scroll the list down by the rows missing.
     [Theory]
     [InlineData(new[] { 0, 5 }, 20, 0f)]
     [InlineData(new[] { 2, 5 }, 20, 2f)]
     [InlineData(new[] { 4 }, 5, 1f)]
+    [InlineData(new[] { 3 }, 4, 0f)]
+    [InlineData(new[] { 1 }, 3, -1f)]
+    [InlineData(new int[0], 2, -2f)]
     [InlineData(new int[0], 20, 0f)]
     public void TheListScrollsToTheFirstClaimableRowButNotPastItsLastRows(int[] claimable, int rows, float cells)
     {
-        var flags = Enumerable.Range(0, rows).Select(claimable.Contains).ToList();
-        Assert.Equal(cells * 200f, Math.Max(0f, AchievementWinController.ScrollTargetFor(flags, 200f)));
+        var stats = Enum.GetValues<TagEnum>().Skip(1).Take(rows).ToArray();
+        Configure(stats.Select(stat => (stat, new[] { Tier(10), Tier(20), Tier(30) })).ToArray());
+        foreach (int i in claimable) QuestMgr.SetLifetimeStat(stats[i], 10);
+        var win = Open();
+
+        win.UpdateUI();
+        float scrolled = win.ListClipOffset.Y;
+        win.uiScrollView!.ResetPosition();
+
+        Assert.Equal(cells * 200f, win.ScrollTarget);
+        // The list moved up by the scroll: its clip region down by as much.
+        Assert.Equal(cells * 200f, win.ListClipOffset.Y - scrolled, 2);
     }
 
     // The crowns start 450 right of and 300 above the row's place beside the list's clip region,
