@@ -29,7 +29,7 @@ public sealed partial class Main
         if (!GlobalVars.CommandPostFtueEnabled || pm is not { } model) return;
         if (tagQuery.GetOne(TagEnum.command_post) is not { } post) return;
         var windows = Game.Ui.WinMgr.GetInstance();
-        if (windows.worldWarWin is null || windows.IsWorldWarActive()) return;
+        if (!windows.IsWorldWarLoaded() || windows.IsWorldWarActive()) return;
         if (model.GetTotalStat(TagEnum.STAT_FTUE_WORLD_WAR_COMMAND_POST_LOOT) >= 1 || !post.HasWorldWarLoot()) return;
         if (RailsMgr.Instance?.IsExist == true) return;
         GoRailOnce("command_post_war_loot", TagEnum.STAT_FTUE_WORLD_WAR_COMMAND_POST_LOOT);

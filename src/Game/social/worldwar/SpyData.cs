@@ -62,7 +62,6 @@ public sealed class SpyData
     {
         var researched = new HashSet<string>(StringComparer.Ordinal);
         if (techData is null || techData.Count == 0) return researched;
-        var byIndex = TechsByIndex();
         foreach (var (key, steps) in techData)
         {
             if (!IsDigits(key) || !int.TryParse(key + steps.ToString(CultureInfo.InvariantCulture), NumberStyles.None, CultureInfo.InvariantCulture, out int last))
@@ -71,7 +70,7 @@ public sealed class SpyData
                 continue;
             }
             for (int idx = last / 10 * 10 + 1; idx <= last; idx++)
-                if (byIndex.TryGetValue(idx, out string? id)) researched.Add(id);
+                if (TechConfig.Get(idx) is { } tech) researched.Add(tech.id);
         }
         return researched;
     }
@@ -131,15 +130,5 @@ public sealed class SpyData
         foreach (char c in text)
             if (c is < '0' or > '9') return false;
         return true;
-    }
-
-    // The configured techs by index; the first tech of an index counts, as the lookup by index finds it.
-    private static Dictionary<int, string> TechsByIndex()
-    {
-        var byIndex = new Dictionary<int, string>();
-        if (Main.gameConfig?.techs is { } techs)
-            foreach (var tech in techs.Values)
-                byIndex.TryAdd(tech.idx, tech.id);
-        return byIndex;
     }
 }

@@ -18,7 +18,6 @@ public static partial class SpyReportUtils
 {
     public const string AllyHasNotSpiedKey = "world_war_spy_all_has_not_spied";
     public const string TechNotLearnedKey = "world_war_spy_tech_not_learned";
-    public const string InvalidSourceError = "Opened report for invalid source: ";
     public const string NoAllyAtRankWarning = "[WARNING] SpyReportUtils: no ally stands at the enemy's rank; the notice names nobody";
 
     /// <summary>Set when the player's spy level rose; no request consults it.</summary>
@@ -129,7 +128,9 @@ public static partial class SpyReportUtils
     {
         if (spyTarget is null) return;
         long targetId = spyTarget.user_id != 0 ? spyTarget.user_id : spyTarget.clanMember?.id.Id ?? 0;
-        new ProtocolAllianceWarTubmanSpyLook().Start(warID ?? string.Empty, targetId, report =>
+        // The request names the war being fought now, whatever id the caller holds.
+        string currentWar = Main.GetInstance()?.worldWarMgr.war_id ?? string.Empty;
+        new ProtocolAllianceWarTubmanSpyLook().Start(currentWar, targetId, report =>
         {
             spyTarget.spyData = report;
             var windows = WinMgr.GetInstance();
@@ -152,9 +153,6 @@ public static partial class SpyReportUtils
                 break;
             case TagEnum.museum:
                 windows.ShowMuseumWinReadOnly(spyData.museumLevel, spyData.activeArtifacts, spyData.bonusArtifacts, playerName);
-                break;
-            default:
-                Report.LogError(InvalidSourceError + source);
                 break;
         }
     }

@@ -91,6 +91,7 @@ public sealed class ControllerRailAndDeviceTests
         { "no loot", 0 },
         { "seen before", 1 },
         { "war map showing", 0 },
+        { "war map never opened", 0 },
     };
 
     [Theory]
@@ -115,6 +116,8 @@ public sealed class ControllerRailAndDeviceTests
             scene.Main.AddToSimulation(post);
             scene.Main.ProcessAddToSimulationQueueNow();
         }
+        // The war map was opened before (it exists) unless the row says otherwise.
+        if (difference != "war map never opened") _ = scene.Windows.worldWarWin;
         if (difference == "war map showing") scene.Windows.Activate(scene.Windows.worldWarWin!);
 
         scene.Main.DoCommandPostFtue();

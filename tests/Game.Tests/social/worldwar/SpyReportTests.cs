@@ -154,6 +154,18 @@ public sealed class SpyReportTests : NetTestBase
     }
 
     [Fact]
+    public void ASpyLookNamesTheWarBeingFoughtNow_WhateverIdTheCallerHolds()
+    {
+        var enemy = new WorldWarDotData { user_id = 70, tech_tubman_spy_unlock = 2 };
+        Main.worldWarMgr.war_id = "w2";
+
+        SpyReportUtils.SpyOnPlayer("w1", enemy, false);
+        Answer(500);
+
+        Assert.Equal("w2", Transport.Last.Fields["war_id"]);
+    }
+
+    [Fact]
     public void APressOnASpiedEnemyAsksAfresh_AFailureKeepsTheEarlierReportAndShowsTheNotice()
     {
         var notices = NoticeLine();
@@ -188,7 +200,7 @@ public sealed class SpyReportTests : NetTestBase
         Assert.True(Main.isHasModifer());
 
         SpyReportUtils.ShowReadOnlyView("Foe", Main.spyData, TagEnum.barracks);
-        Log.AssertError(SpyReportUtils.InvalidSourceError + "barracks");
+        Assert.Empty(Log.Errors);
         Assert.False(Windows.IsMuseumWinActive() || Windows.IsLibraryWinActive());
     }
 }
