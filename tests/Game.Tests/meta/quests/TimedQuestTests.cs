@@ -93,7 +93,7 @@ public sealed class TimedQuestTests : QuestMgrTest
         var thrown = Assert.Throws<FormatException>(() =>
             Timed_.Load(new Dictionary<string, SSTimedQuest> { ["901"] = new() { quest_id = 901 }, ["9o2"] = new() { quest_id = 902 } }));
 
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, TimedQuestMgr.KeyError, "9o2"), thrown.Message);
+        Assert.Equal("TimedQuestMgr: the record key is no quest number: 9o2", thrown.Message);
         Assert.True(Timed_.Records.ContainsKey(901));
     }
 }
