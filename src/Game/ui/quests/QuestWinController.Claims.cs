@@ -86,21 +86,12 @@ public sealed partial class QuestWinController
         if (Windows.BuiltHud?.GetCrownGenerator() is not { } generator || !HostObject.Alive(generator)) return;
         generator.Play(_amount, _tag, FlyOutStart(generator, _slot), QuestMgr.GetRewardDestPosByType(_tag));
         if (At(crownAnimations, _slot) is not { } animation) return;
+        // The redraw hides the slot's crown animation with its claim button and nothing shows it
+        // again: it is shown here, or it would play unseen.
         animation.SetActive(true);
-        PlayTweens(animation);
-    }
-
-    // Every tween on the object and below it plays forward from its start.
-    private static void PlayTweens(GameObject _node)
-    {
         var tweens = new List<UITweener>();
-        _node.GetComponents(tweens);
-        foreach (var tween in tweens)
-        {
-            tween.ResetToBeginning();
-            tween.PlayForward();
-        }
-        foreach (var child in _node.Transform.Children) PlayTweens(child.GameObject);
+        animation.GetComponents(tweens);
+        foreach (var tween in tweens) tween.PlayForward();
     }
 
     /// <summary>
