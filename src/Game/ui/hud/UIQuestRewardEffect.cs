@@ -79,11 +79,11 @@ public sealed partial class UIQuestRewardEffect : Component
         }
     }
 
-    /// <summary>Bumps the HUD's counter of the last played type, when the HUD exists.</summary>
-    public void OnEffectComplete() => OnEffectComplete(m_type);
-
-    /// <summary>Bumps the HUD's counter of <paramref name="type"/> (gold, food, oil or crowns), when the HUD exists.</summary>
-    public void OnEffectComplete(TagEnum type) => WinMgr.GetInstance().BuiltHud?.IconBump(type);
+    /// <summary>
+    /// An icon arrived: bumps the HUD's counter of the latest played type (gold, food, oil or
+    /// crowns), when the HUD exists; the icons of an earlier fly-out still running bump it too.
+    /// </summary>
+    public void OnEffectComplete() => WinMgr.GetInstance().BuiltHud?.IconBump(m_type);
 
     protected override void OnDisable() => EndIconRuns();
 

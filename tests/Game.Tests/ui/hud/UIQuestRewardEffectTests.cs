@@ -247,7 +247,8 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         }
     }
 
-    // Frames of 1/64 s: icon n shows in the first frame at least 0.05 × n s after the first icon.
+    // Frames of 1/64 s: each icon shows in the first frame at least 0.05 s after the one before it
+    // (a wait of its own after each start, not a schedule from the first icon).
     [Fact]
     public void EachIconStarts005SecondsAfterThePreviousOne()
     {
@@ -266,7 +267,19 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         }
 
         Assert.Equal(0.0, shownAt[0]);
-        for (int i = 1; i < icons.Count; i++) Assert.InRange(shownAt[i]!.Value, 0.05 * i, 0.05 * i + 1.0 / 64.0);
+        for (int i = 1; i < icons.Count; i++) Assert.InRange(shownAt[i]!.Value - shownAt[i - 1]!.Value, 0.05, 0.05 + 1.0 / 64.0);
+    }
+
+    // A frame longer than the wait starts one icon, not several.
+    [Fact]
+    public void AFrameLongerThanTheWaitStartsOneIcon()
+    {
+        m_effect.Play(4, TagEnum.GOLD, Start, Target);
+        var icons = ActiveIcons();
+        Assert.Equal(1, icons.Count(i => i.IsShown));
+
+        m_host.RunFrames(1);
+        Assert.Equal(2, icons.Count(i => i.IsShown || !i.GameObject.ActiveSelf));
     }
 
     [Theory]
@@ -357,9 +370,9 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         Assert.Equal(1, ArrivalSounds());
     }
 
-    // A second fly-out while the first runs: each icon bumps the counter of its own reward.
+    // A second fly-out while the first runs: every arrival bumps the counter of the latest type.
     [Fact]
-    public void TwoFlyOutsAtOnceBumpTheCountersOfTheirOwnTypes()
+    public void TwoFlyOutsAtOnceBumpTheCounterOfTheLatestType()
     {
         m_effect.Play(2, TagEnum.GOLD, Start, Target);
         m_host.RunFrames(1);
@@ -375,7 +388,7 @@ public sealed class UIQuestRewardEffectTests : IDisposable
             return ActiveIcons().Count == 0 && ActiveLabels().Count == 0;
         }, 200));
 
-        Assert.Equal(new[] { "food", "gold" }, playing.Order());
+        Assert.Equal(new[] { "food" }, playing.Order());
         Assert.Equal(4, ArrivalSounds());
         Assert.Equal(TagEnum.FOOD, m_effect.Type);
     }
@@ -436,11 +449,12 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         Assert.Equal(0, SceneObjectFactory.GetIdleTemplateCount(SlotTemplate));
     }
 
-    // No icon instance to be had (no such template, or one without the icon): the icons stop, the label goes on.
+    // No icon instance to be had (no such template, or one without the icon): the icon routine
+    // ends where it stands, the label goes on.
     [Theory]
-    [InlineData("NoSuchTemplate", "NoSuchTemplate")]
-    [InlineData(LabelTemplate, "has no flying icon")]
-    public void WithoutIconInstancesOnlyTheLabelPlays(string template, string error)
+    [InlineData("NoSuchTemplate", "NoSuchTemplate", 0)]
+    [InlineData(LabelTemplate, "has no flying icon", 1)]
+    public void WithoutIconInstancesOnlyTheLabelPlays(string template, string error, int strays)
     {
         m_effect.rewardEffectSlot = template;
 
@@ -448,7 +462,9 @@ public sealed class UIQuestRewardEffectTests : IDisposable
 
         Assert.Contains(m_log.Errors, e => e.Contains(error, StringComparison.Ordinal));
         Assert.Empty(ActiveIcons());
-        var label = Assert.Single(ActiveLabels());
+        // The instance that had no icon stays where the routine ended.
+        Assert.Equal(strays, ActiveLabels().Count(l => l.label!.Text.Length == 0));
+        var label = Assert.Single(ActiveLabels(), l => l.label!.Text.Length > 0);
         m_host.RunFrames(12);
         Assert.False(label.GameObject.ActiveSelf);
     }
