@@ -77,13 +77,12 @@ public sealed partial class UIQuestRewardEffect
 
         var run = FreeRun();
         m_onIconArrived ??= OnEffectComplete;
-        var parent = Parent;
         var target = new Vector2(targetPosition.X, targetPosition.Y);
         for (int j = 0; j < count; j++)
         {
             // No instance, or one without the icon: the routine ends here, and the icons already
             // made stay where they are, unshown.
-            var made = SceneObjectFactory.Get(rewardEffectSlot, parent);
+            var made = MakeFrom(rewardEffectSlot, nameof(rewardEffectSlot));
             if (made is null)
             {
                 run.End();
@@ -91,7 +90,7 @@ public sealed partial class UIQuestRewardEffect
             }
             if (made.GetComponent<UIQuestRewardEffectSlot>() is not { } icon)
             {
-                Report.LogError("UIQuestRewardEffect: template '" + rewardEffectSlot + "' has no flying icon; no more icons fly.");
+                Report.LogError("UIQuestRewardEffect: template '" + made.Name + "' has no flying icon; no more icons fly.");
                 run.End();
                 return;
             }

@@ -449,14 +449,15 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         Assert.Equal(0, SceneObjectFactory.GetIdleTemplateCount(SlotTemplate));
     }
 
-    // No icon instance to be had (no such template, or one without the icon): the icon routine
-    // ends where it stands, the label goes on.
+    // No icon instance to be had (no template, or one whose copies carry no icon): the icon
+    // routine ends where it stands, the label goes on.
     [Theory]
-    [InlineData("NoSuchTemplate", "NoSuchTemplate", 0)]
-    [InlineData(LabelTemplate, "has no flying icon", 1)]
-    public void WithoutIconInstancesOnlyTheLabelPlays(string template, string error, int strays)
+    [InlineData(false, "no rewardEffectSlot template", 0)]
+    [InlineData(true, "has no flying icon", 1)]
+    public void WithoutIconInstancesOnlyTheLabelPlays(bool iconlessTemplate, string error, int strays)
     {
-        m_effect.rewardEffectSlot = template;
+        // An icon added by code to the label's template node is not in the copies built from the file.
+        m_effect.rewardEffectSlot = iconlessTemplate ? m_effect.rewardEffectLabel!.GameObject.AddComponent<UIQuestRewardEffectSlot>() : null;
 
         m_effect.Play(5, TagEnum.GOLD, Start, Target);
 
@@ -469,14 +470,28 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         Assert.False(label.GameObject.ActiveSelf);
     }
 
+    // The pooled instances are copies of the template nodes the HUD holds hidden.
     [Fact]
-    public void WithoutALabelInstanceTheIconsStillFly()
+    public void IconsAndLabelsAreCopiesOfTheHudsHiddenTemplates()
     {
-        m_effect.rewardEffectLabel = "NoSuchTemplate";
+        Assert.False(m_effect.rewardEffectSlot!.GameObject.ActiveInHierarchy);
+        Assert.False(m_effect.rewardEffectLabel!.GameObject.ActiveInHierarchy);
 
         m_effect.Play(2, TagEnum.GOLD, Start, Target);
 
-        Assert.Contains(m_log.Errors, e => e.Contains("NoSuchTemplate", StringComparison.Ordinal));
+        Assert.Equal(2, ActiveIcons().Count);
+        Assert.Single(ActiveLabels());
+        Assert.Equal(3, SceneObjectFactory.GetCopyCount(m_effect.rewardEffectSlot.GameObject) + SceneObjectFactory.GetCopyCount(m_effect.rewardEffectLabel.GameObject));
+    }
+
+    [Fact]
+    public void WithoutALabelInstanceTheIconsStillFly()
+    {
+        m_effect.rewardEffectLabel = null;
+
+        m_effect.Play(2, TagEnum.GOLD, Start, Target);
+
+        Assert.Contains(m_log.Errors, e => e.Contains("no rewardEffectLabel template", StringComparison.Ordinal));
         Assert.Empty(ActiveLabels());
         var icons = ActiveIcons();
         Assert.Equal(2, icons.Count);
