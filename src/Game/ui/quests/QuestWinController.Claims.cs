@@ -102,6 +102,9 @@ public sealed partial class QuestWinController
     {
         var button = At(buttons, _slot);
         if (button is null) return FlyOutStartOffset;
+        // The button's local position lies in its slot's space, not the effect's: used as it
+        // stands, the fly-out would start away from the button. It is taken through the world
+        // into the effect's space instead.
         var at = button.Transform.LocalPosition + FlyOutStartOffset;
         var world = button.Transform.Parent is { } parent ? Vector3.Transform(at, parent.WorldMatrix) : at;
         return _generator.ToContainerSpace(world);
