@@ -101,6 +101,13 @@ internal sealed class HeadlessClient : IDisposable
     }
 
     /// <summary>
+    /// The unknown-name warning of a purchase statistic from the server's lifetime statistics: the
+    /// server counts every bought kind ("purchase_" and its name), the tag vocabulary names only
+    /// those the game follows, and the client skips the others with the parser's warning by design.
+    /// </summary>
+    public const string PurchaseStatMiss = "ParseTagEnumNoEdit: purchase_";
+
+    /// <summary>
     /// What the sprite factory logs for an image id without a record, an animation or a display
     /// template. The world editor pictures each kind from the first asset of its display by image
     /// id, and the sample content has no image record or art for those (docs/limits.md): a test
@@ -120,7 +127,7 @@ internal sealed class HeadlessClient : IDisposable
         lock (m_serverErrors) server = m_serverErrors.ToList();
         var warnings = Log.Messages(global::Host.Logging.LogLevel.Warning)
             .Where(w => Array.Exists(ContentFaultWarnings, k => w.Contains(k, StringComparison.Ordinal)) && !w.Contains(ExpertiseStatMiss, StringComparison.Ordinal)
-                && !IsRewardIndexMiss(w));
+                && !IsRewardIndexMiss(w) && !w.Contains(PurchaseStatMiss, StringComparison.Ordinal));
         return Log.Errors.Concat(warnings).Concat(server).Where(e => !m_expectedErrors.Exists(f => e.Contains(f, StringComparison.Ordinal))).ToList();
     }
 

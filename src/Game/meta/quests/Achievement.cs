@@ -98,10 +98,9 @@ public sealed class Achievement
         for (int i = 0; i < tiers.Count; i++) tiers[i].m_rewardClaimed = i < record.last_reward_tier ? 1 : 0;
     }
 
-    /// <summary>A streak's temporary counter starts again from 0; an achievement without one has nothing to reset.</summary>
-    public void ResetTempCounter()
-    {
-        if (m_config.streakTempCounter == TagEnum.NULL) return;
-        QuestMgr.SetLifetimeStat(m_config.streakTempCounter, 0);
-    }
+    /// <summary>
+    /// A streak's temporary counter starts again from 0, with the quest pass and achievement update
+    /// of every statistic change; an achievement that is no streak sets the NULL counter so.
+    /// </summary>
+    public void ResetTempCounter() => QuestMgr.SetLifetimeStat(m_config.streakTempCounter, 0);
 }

@@ -49,6 +49,8 @@ public sealed class AchievementTier
         }
         catch (FormatException)
         {
+            // A description whose placeholders do not fit would raise out of the window and crash
+            // it; it is logged and shown unfilled instead.
             Report.LogError(BadDescriptionError + m_config.descriptionID.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return format;
         }

@@ -89,7 +89,8 @@ public sealed partial class Quest
         }
         catch (FormatException)
         {
-            // A translation whose placeholders do not fit is shown unfilled rather than dropped.
+            // A translation whose placeholders do not fit would raise out of the redraw and crash the
+            // window; it is logged and shown unfilled instead.
             Report.LogError("[ERROR] Quest.Fill: the text of " + Tag.GetStringFromTag(config.name) + " does not fit its values: " + text);
             return text;
         }

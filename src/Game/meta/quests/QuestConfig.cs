@@ -115,11 +115,11 @@ public sealed class QuestConfig
         return map;
     }
 
-    /// <summary>The standard quest <paramref name="name"/>; callers check that it exists. A missing one is logged and gives null.</summary>
-    public static QuestConfig? GetStandard(TagEnum name) => Lookup(Main.gameConfig?.quests, name, nameof(GetStandard));
+    /// <summary>The standard quest <paramref name="name"/>; callers check that it exists (null when it does not).</summary>
+    public static QuestConfig? GetStandard(TagEnum name) => Lookup(Main.gameConfig?.quests, name);
 
-    /// <summary>The timed quest <paramref name="name"/>; callers check that it exists. A missing one is logged and gives null.</summary>
-    public static QuestConfig? GetTimed(TagEnum name) => Lookup(Main.gameConfig?.timedQuests, name, nameof(GetTimed));
+    /// <summary>The timed quest <paramref name="name"/>; callers check that it exists (null when it does not).</summary>
+    public static QuestConfig? GetTimed(TagEnum name) => Lookup(Main.gameConfig?.timedQuests, name);
 
     /// <summary>
     /// The tag of the quest numbered <paramref name="idx"/>: the timed quests are searched first,
@@ -186,10 +186,6 @@ public sealed class QuestConfig
         return TagEnum.NULL;
     }
 
-    private static QuestConfig? Lookup(Dictionary<TagEnum, QuestConfig>? table, TagEnum name, string caller)
-    {
-        if (table is not null && table.TryGetValue(name, out var record)) return record;
-        Report.LogError("[ERROR] QuestConfig." + caller + ": no quest " + Tag.GetStringFromTag(name));
-        return null;
-    }
+    private static QuestConfig? Lookup(Dictionary<TagEnum, QuestConfig>? table, TagEnum name) =>
+        table is not null && table.TryGetValue(name, out var record) ? record : null;
 }

@@ -30,11 +30,7 @@ public sealed partial class QuestMgr
         }
     }
 
-    /// <summary>The starting value of the delta quest <paramref name="name"/>; a quest without one is logged and starts at 0.</summary>
-    public int GetLifetimeStatDeltaFromValue(TagEnum name)
-    {
-        if (m_lifeTimeStatDeltaFromValuesByQuestName.TryGetValue(name, out int from)) return from;
-        Report.LogError("[ERROR] QuestMgr.GetLifetimeStatDeltaFromValue: " + Tag.GetStringFromTag(name) + " is no delta quest of the standard table");
-        return 0;
-    }
+    /// <summary>The starting value of the delta quest <paramref name="name"/> of the standard table (0 for any other tag).</summary>
+    public int GetLifetimeStatDeltaFromValue(TagEnum name) =>
+        m_lifeTimeStatDeltaFromValuesByQuestName.TryGetValue(name, out int from) ? from : 0;
 }

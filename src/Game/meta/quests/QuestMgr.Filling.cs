@@ -19,8 +19,10 @@ public sealed partial class QuestMgr
         var categories = new HashSet<TagEnum>(m_currentQuests.Select(q => q.GetCategory()), TagEnumComparer.Instance);
         if (IsTutorialCompleted() && TimedQuestMgr.instance.GetAvailableTimedQuest() is { } offered)
         {
-            // The timed quests already current count toward the cap, so a later pass adds no fourth;
-            // the pass that fills the cap with more on offer reports it.
+            // The timed quests already current count toward the cap: counting only those added in
+            // this pass, a pass that does not clear the list would add a fourth timed quest and more
+            // (a plainly wrong list, past "up to three timed quests", which holds over the per-pass
+            // count). The pass that fills the cap with more on offer reports it.
             int timed = m_currentQuests.Count(q => q.IsTimedQuest());
             bool added = false;
             foreach (var quest in offered)

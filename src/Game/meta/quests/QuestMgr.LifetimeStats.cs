@@ -27,27 +27,18 @@ public sealed partial class QuestMgr
     }
 
     /// <summary>
-    /// Sets each statistic the server sent; a name that is no tag is skipped with the parser's
-    /// warning. The map is applied whole: the achievements of each statistic update, then one pass
-    /// of quest updates reads the new values (a login brings hundreds of statistics).
+    /// Sets each statistic the server sent, one by one, each with its quest pass and achievement
+    /// update; a name that is no tag is skipped with the parser's warning.
     /// </summary>
     public static void RefreshLifetimeStat(Dictionary<string, int>? _userLifetimeStat)
     {
         if (_userLifetimeStat is null || _userLifetimeStat.Count == 0) return;
-        var pm = Main.GetInstance()?.pm;
-        bool changed = false;
         foreach (var (name, value) in _userLifetimeStat)
         {
-            // The server counts every bought kind ("purchase_" and its name); the game follows only
-            // the statistics it has a tag for, and passes over the others without a word.
-            if (!TagEnumParser.IsDefined(name)) continue;
             var stat = TagEnumParser.ParseTagEnumNoEdit(name);
             if (stat == TagEnum.NULL) continue;
-            pm?.SetLifetimeQuestStat(stat, value, false);
-            AchievementMgr.instance.UpdateAchievementsByCounter(stat);
-            changed = true;
+            SetLifetimeStat(stat, value);
         }
-        if (changed) instance.UpdateCurrentQuests();
     }
 
     /// <summary>The town hall raised the player to a new age: the age statistic, then a fresh quest list.</summary>

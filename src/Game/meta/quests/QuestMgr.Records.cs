@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Core;
 using Game.Core.Logging;
 using Game.Net;
@@ -7,8 +8,10 @@ using Game.World.Tags;
 namespace Game.Meta;
 
 // Lifetime statistics read from the server's records. A text record is comma-separated whole
-// numbers; it is read whole before anything is set, so a malformed one is logged and changes nothing.
-// The loot text is the exception: it is an amount text, read tolerantly.
+// numbers: one with the wrong number of fields is logged and changes nothing; a field that is no
+// whole number raises a FormatException when it is read, after the fields before it were set, for
+// the answer handler's error boundary. The loot text is the exception: it is an amount text, read
+// tolerantly.
 public sealed partial class QuestMgr
 {
     /// <summary>The campaign whose last mission conquers the capital.</summary>
@@ -31,38 +34,53 @@ public sealed partial class QuestMgr
     public static void UpdateUserAttackRecord(string? _attackRecord)
     {
         if (string.IsNullOrEmpty(_attackRecord)) return;
-        if (!AmountText.TryReadAll(_attackRecord, out long[] fields) || fields.Length < 4)
+        string[] fields = _attackRecord.Split(',');
+        if (fields.Length < 4)
         {
             Report.LogError("Invalid user_attack_record !! " + _attackRecord);
             return;
         }
-        SetLifetimeStat(TagEnum.multiplayer_victory, fields[0]);
-        SetLifetimeStat(TagEnum.current_mp_win_streak, fields[2]);
+        SetLifetimeStat(TagEnum.multiplayer_victory, ReadField(fields, 0, "user_attack_record", _attackRecord));
+        SetLifetimeStat(TagEnum.current_mp_win_streak, ReadField(fields, 2, "user_attack_record", _attackRecord));
     }
 
     /// <summary>Defense victories from a defense record of exactly two fields.</summary>
     public static void UpdateUserDefenseRecord(string? _defenseRecord)
     {
         if (string.IsNullOrEmpty(_defenseRecord)) return;
-        if (!AmountText.TryReadAll(_defenseRecord, out long[] fields) || fields.Length != 2)
+        string[] fields = _defenseRecord.Split(',');
+        if (fields.Length != 2)
         {
             Report.LogError("Invalid _user_defense_record !! " + _defenseRecord);
             return;
         }
-        SetLifetimeStat(TagEnum.win_multiplayer_defense, fields[0]);
+        SetLifetimeStat(TagEnum.win_multiplayer_defense, ReadField(fields, 0, "user_defense_record", _defenseRecord));
     }
 
     /// <summary>Completed wars: the sum of a world-war record of exactly three fields.</summary>
     public static void UpdateWorldWarRecord(string? _worldwarRecord)
     {
         if (string.IsNullOrEmpty(_worldwarRecord)) return;
-        if (!AmountText.TryReadAll(_worldwarRecord, out long[] fields) || fields.Length != 3)
+        string[] fields = _worldwarRecord.Split(',');
+        if (fields.Length != 3)
         {
             Report.LogError("Invalid user_worldwar_record !! " + _worldwarRecord);
             return;
         }
-        SetLifetimeStat(TagEnum.world_war_completed, fields[0] + fields[1] + fields[2]);
+        long sum = 0;
+        for (int i = 0; i < fields.Length; i++) sum += ReadField(fields, i, "user_worldwar_record", _worldwarRecord);
+        SetLifetimeStat(TagEnum.world_war_completed, sum);
     }
+
+    /// <summary>Field <paramref name="_index"/> of a text record as a whole number; a FormatException naming the record when it is none.</summary>
+    private static long ReadField(string[] _fields, int _index, string _recordName, string _record)
+    {
+        if (long.TryParse(_fields[_index], NumberStyles.Integer, CultureInfo.InvariantCulture, out long value)) return value;
+        throw new FormatException(string.Format(CultureInfo.InvariantCulture, RecordFieldError, _recordName, _index, _record));
+    }
+
+    /// <summary>The fault of a text record's field that is no whole number: the record's name, the field's place, the text.</summary>
+    public const string RecordFieldError = "{0}: field {1} is no whole number: {2}";
 
     /// <summary>Sets the highest league reached.</summary>
     public static void UpdateMaxLeagueLevel(int _maxLeagueId) => SetLifetimeStat(TagEnum.league_level, _maxLeagueId);

@@ -59,6 +59,9 @@ public sealed partial class QuestMgr
             _ => hud.curGemAmount,
         };
         if (!Host.Scene.HostObject.Alive(counter)) return DestinationOffset;
+        // The counter parent's local position lies in its grandparent's space, not the effect's:
+        // used as it stands, the icons would land away from the counter. Its world position is
+        // taken into the effect's space instead.
         var at = counter!.Transform.Parent?.Position ?? counter.Transform.Position;
         return (hud.GetCrownGenerator() is { } generator ? InSpaceOf(generator.Transform, at) : at) + DestinationOffset;
     }

@@ -52,7 +52,7 @@ public sealed partial class QuestMgr : Singleton<QuestMgr>
     public bool IsComplete(int _idx) => user_quest?.Contains(_idx) == true;
 
     /// <summary>Whether the standard quest of that tag exists and is completed.</summary>
-    public bool IsComplete(TagEnum _name) => QuestConfig.GetStandard(_name) is { } config && IsComplete(config.idx);
+    public bool IsComplete(TagEnum _name) => IsQuestValid(_name) && IsComplete(Main.gameConfig!.quests![_name].idx);
 
     /// <summary>Whether the standard quest table has the tag.</summary>
     public static bool IsQuestValid(TagEnum _name) => Main.gameConfig?.quests?.ContainsKey(_name) == true;

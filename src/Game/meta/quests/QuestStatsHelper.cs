@@ -15,6 +15,7 @@ public sealed class QuestStatsHelper
     public void Add(TagEnum stat, long amount)
     {
         long current = Get(stat);
+        // Saturates instead of wrapping: a wrapped sum is negative and would be stored as 0.
         long sum = amount > 0 && current > long.MaxValue - amount ? long.MaxValue : current + amount;
         m_stats[stat] = Math.Max(0, sum);
     }

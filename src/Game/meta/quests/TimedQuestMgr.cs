@@ -17,6 +17,9 @@ public sealed class TimedQuestMgr : Singleton<TimedQuestMgr>
     public const string NoConfigError = "[ERRRO] TimedQuestMgr. Init Error!";
     public const string NoPlayerError = "[ERROR] TimedQuestMgr. IsAvailableQuest pm can not be NULL!";
 
+    /// <summary>The fault of a record key that is no quest number.</summary>
+    public const string KeyError = "TimedQuestMgr: the record key is no quest number: {0}";
+
     private readonly Dictionary<int, SSTimedQuest> m_timedQuests = new();
 
     private TimedQuestMgr()
@@ -38,7 +41,10 @@ public sealed class TimedQuestMgr : Singleton<TimedQuestMgr>
         if (_userTimedQuest is null) return;
         foreach (var (key, record) in _userTimedQuest)
         {
-            if (record is null || !int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int idx)) continue;
+            // A key that is no integer raises for the login's error boundary.
+            if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int idx))
+                throw new FormatException(string.Format(CultureInfo.InvariantCulture, KeyError, key));
+            if (record is null) continue;
             m_timedQuests[idx] = record;
         }
     }

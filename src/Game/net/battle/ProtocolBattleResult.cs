@@ -65,7 +65,11 @@ public sealed class ProtocolBattleResult : ProtocolBase<RequestBattleResult, Res
 
         var record = BattleResultWinController.Of(WinMgr.GetInstance().BuiltBattleWin);
         if (answer.user_battle_empty) record?.Reset();
-        else ApplyOutcome(main, answer, record);
+        else if (!TryApply(ref status, () => ApplyOutcome(main, answer, record)))
+        {
+            FailAndDisconnect(status);
+            return;
+        }
         InventoryMgr.instance.Refresh(answer.custom_event_info, answer.custom_event_reward_multi, answer.user_reward_inventory, null, true);
         m_Callback?.Invoke();
     }

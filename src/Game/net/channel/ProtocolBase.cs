@@ -50,4 +50,27 @@ public abstract class ProtocolBase<TRequest, TResponse>
         _status = ProtocolReply.STATUS_UNREADABLE_DATA;
         return null;
     }
+
+    /// <summary>
+    /// Applies what an answer carried. A value of its data that proves unreadable while it is
+    /// applied (a record loader's <see cref="FormatException"/>, after what came before it was
+    /// applied) is logged like data that cannot be read and turns <paramref name="_status"/> into
+    /// <see cref="ProtocolReply.STATUS_UNREADABLE_DATA"/>; false then, and the caller goes on as
+    /// for any failed answer.
+    /// </summary>
+    protected bool TryApply(ref int _status, Action _apply)
+    {
+        ArgumentNullException.ThrowIfNull(_apply);
+        try
+        {
+            _apply();
+            return true;
+        }
+        catch (FormatException e)
+        {
+            Report.LogError("[ERROR] " + GetType().Name + ": the answer's data cannot be read as " + typeof(TResponse).Name + ": " + e.Message);
+            _status = ProtocolReply.STATUS_UNREADABLE_DATA;
+            return false;
+        }
+    }
 }

@@ -238,8 +238,9 @@ public sealed partial class ProtocolLoginVorn
         MapObjectMoveProcessor.instance.StartOn(main.initCoroutines);
         ProtocolAnimalHuntStart.StartOn(main.initCoroutines);
         QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
-        // The claimed tiers are applied with their records: the world may stand before these are
-        // kept, and applied when it stands they would find none and the tiers would read unclaimed.
+        // The claimed tiers are applied with their records, not when the world is prepared: the
+        // world may stand before these are kept, and applied then they would find none and the
+        // claimed tiers would read unclaimed and be offered again.
         AchievementMgr.instance.Load(answer.user_achievement);
         AchievementMgr.instance.LoadData();
         WinMgr.GetInstance().ShowAddButtons = QuestMgr.IsTutorialCompleted();

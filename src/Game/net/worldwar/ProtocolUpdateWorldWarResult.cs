@@ -38,8 +38,9 @@ public sealed class ProtocolUpdateWorldWarResult : ProtocolBase<RequestUpdateWor
     public void Callback(int _status, string? _data)
     {
         if (ProtocolReply.IsEmptyData(_data)) return;
-        if (ReadResponse(_status, _data) != ProtocolManager.STATUS_OK || Response is not { } answer) return;
-        QuestMgr.UpdateWorldWarRecord(answer.worldwar_record);
+        int status = ReadResponse(_status, _data);
+        if (status != ProtocolManager.STATUS_OK || Response is not { } answer) return;
+        if (!TryApply(ref status, () => QuestMgr.UpdateWorldWarRecord(answer.worldwar_record))) return;
         TimedQuestMgr.instance.OnRefreshTimedQuest(answer.timed_quest);
         if (Main.GetInstance()?.IsAtPeacefulHome() == true)
         {

@@ -10,7 +10,8 @@ using Host.Scene;
 
 namespace Game.Ui;
 
-// The icons of a fly-out: made and placed at once, then shown and started one every 0.05 s.
+// The icons of a fly-out: made and placed at once, then shown and started one after another,
+// with a wait of 0.05 s after each.
 public sealed partial class UIQuestRewardEffect
 {
     /// <summary>Seconds between the starts of two icons of one fly-out.</summary>
@@ -21,7 +22,7 @@ public sealed partial class UIQuestRewardEffect
     {
         public readonly List<UIQuestRewardEffectSlot> Icons = new(QuestMgr.MAX_REWARD_COUNT);
         public int Started;
-        public float Elapsed;
+        public float Waited;
         public long StartFrame;
         public bool Running;
 
@@ -29,14 +30,14 @@ public sealed partial class UIQuestRewardEffect
         {
             Icons.Clear();
             Started = 0;
-            Elapsed = 0f;
+            Waited = 0f;
             Running = false;
         }
     }
 
     private readonly List<IconRun> m_runs = new();
     private Vector3[] m_burstPoints = new Vector3[QuestMgr.MAX_REWARD_COUNT];
-    private Action<TagEnum>? m_onIconArrived;
+    private Action? m_onIconArrived;
 
     /// <summary>The spinning-icon look of <paramref name="type"/>: gold, food, oil, or the crown look for any other type.</summary>
     public Material? MaterialOf(TagEnum type) => type switch
@@ -76,17 +77,22 @@ public sealed partial class UIQuestRewardEffect
 
         var run = FreeRun();
         m_onIconArrived ??= OnEffectComplete;
-        var parent = Parent;
         var target = new Vector2(targetPosition.X, targetPosition.Y);
         for (int j = 0; j < count; j++)
         {
-            var made = SceneObjectFactory.Get(rewardEffectSlot, parent);
-            if (made is null) break;
+            // No instance, or one without the icon: the routine ends here, and the icons already
+            // made stay where they are, unshown.
+            var made = MakeFrom(rewardEffectSlot, nameof(rewardEffectSlot));
+            if (made is null)
+            {
+                run.End();
+                return;
+            }
             if (made.GetComponent<UIQuestRewardEffectSlot>() is not { } icon)
             {
-                Report.LogError("UIQuestRewardEffect: template '" + rewardEffectSlot + "' has no flying icon; no more icons fly.");
-                SceneObjectFactory.Return(made, false);
-                break;
+                Report.LogError("UIQuestRewardEffect: template '" + made.Name + "' has no flying icon; no more icons fly.");
+                run.End();
+                return;
             }
             made.SetActive(true);
             made.Transform.LocalPosition = startPosition;
@@ -110,9 +116,11 @@ public sealed partial class UIQuestRewardEffect
         foreach (var run in m_runs)
         {
             if (!run.Running || time.FrameCount == run.StartFrame) continue;
-            run.Elapsed += time.DeltaTime;
-            // Icon n starts once 0.05 × n s have passed since the first; a long frame starts several.
-            while (run.Running && run.Elapsed >= run.Started * ICON_INTERVAL) StartNext(run);
+            // One start per wait: each icon waits 0.05 s of frame time after the one before it.
+            run.Waited += time.DeltaTime;
+            if (run.Waited < ICON_INTERVAL) continue;
+            run.Waited = 0f;
+            StartNext(run);
         }
     }
 

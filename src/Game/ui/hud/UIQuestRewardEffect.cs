@@ -21,11 +21,11 @@ public sealed partial class UIQuestRewardEffect : Component
     /// <summary>Parent of every pooled icon and label.</summary>
     public GameObject? container;
 
-    /// <summary>Name of the UI template of one flying icon.</summary>
-    public string rewardEffectSlot = "UIQuestRewardEffectSlot";
+    /// <summary>The template of one flying icon; the pool makes copies of its node.</summary>
+    public UIQuestRewardEffectSlot? rewardEffectSlot;
 
-    /// <summary>Name of the UI template of the amount label.</summary>
-    public string rewardEffectLabel = "UIQuestRewardEffectLabel";
+    /// <summary>The template of the amount label; the pool makes copies of its node.</summary>
+    public UIQuestRewardEffectLabel? rewardEffectLabel;
 
     public Material? material_coin_flip;
     public Material? material_food_flip;
@@ -79,11 +79,11 @@ public sealed partial class UIQuestRewardEffect : Component
         }
     }
 
-    /// <summary>Bumps the HUD's counter of the last played type, when the HUD exists.</summary>
-    public void OnEffectComplete() => OnEffectComplete(m_type);
-
-    /// <summary>Bumps the HUD's counter of <paramref name="type"/> (gold, food, oil or crowns), when the HUD exists.</summary>
-    public void OnEffectComplete(TagEnum type) => WinMgr.GetInstance().BuiltHud?.IconBump(type);
+    /// <summary>
+    /// An icon arrived: bumps the HUD's counter of the latest played type (gold, food, oil or
+    /// crowns), when the HUD exists; the icons of an earlier fly-out still running bump it too.
+    /// </summary>
+    public void OnEffectComplete() => WinMgr.GetInstance().BuiltHud?.IconBump(m_type);
 
     protected override void OnDisable() => EndIconRuns();
 
@@ -93,13 +93,21 @@ public sealed partial class UIQuestRewardEffect : Component
     // Without a container the effect's own node holds the instances.
     private Transform Parent => HostObject.Alive(container) ? container!.Transform : Transform;
 
+    // A pooled copy of the template under the container; none without a template (logged).
+    private GameObject? MakeFrom(Component? template, string field)
+    {
+        if (HostObject.Alive(template)) return SceneObjectFactory.Get(template!.GameObject, Parent);
+        Report.LogError("UIQuestRewardEffect: no " + field + " template; nothing of it shows.");
+        return null;
+    }
+
     private void PlayLabel(int amount, TagEnum type, Vector3 startPosition)
     {
-        var made = SceneObjectFactory.Get(rewardEffectLabel, Parent);
+        var made = MakeFrom(rewardEffectLabel, nameof(rewardEffectLabel));
         if (made is null) return;
         if (made.GetComponent<UIQuestRewardEffectLabel>() is not { } label)
         {
-            Report.LogError("UIQuestRewardEffect: template '" + rewardEffectLabel + "' has no amount label; no label shows.");
+            Report.LogError("UIQuestRewardEffect: template '" + made.Name + "' has no amount label; no label shows.");
             SceneObjectFactory.Return(made, false);
             return;
         }

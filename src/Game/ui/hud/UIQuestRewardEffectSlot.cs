@@ -31,8 +31,8 @@ public sealed class UIQuestRewardEffectSlot : Component
     private float m_scale = 1f;
     private TagEnum m_type = TagEnum.NULL;
 
-    /// <summary>Called with the icon's reward type when it arrives.</summary>
-    public Action<TagEnum>? OnEffectComplete;
+    /// <summary>Called when the icon arrives.</summary>
+    public Action? OnEffectComplete;
 
     private bool m_moving;
     private long m_startFrame;
@@ -91,7 +91,7 @@ public sealed class UIQuestRewardEffectSlot : Component
 
     public void SetScale(float scale) => m_scale = scale;
 
-    public void SetCompleteCallBack(Action<TagEnum>? callback) => OnEffectComplete = callback;
+    public void SetCompleteCallBack(Action? callback) => OnEffectComplete = callback;
 
     public void SetTarget1(Vector2 target) => m_target1 = target;
 
@@ -189,7 +189,7 @@ public sealed class UIQuestRewardEffectSlot : Component
         Transform.LocalScale = Vector3.One;
         Transform.LocalPosition = new Vector3(m_target2, z);
         HideEffect();
-        OnEffectComplete?.Invoke(m_type);
+        OnEffectComplete?.Invoke();
         SceneObjectFactory.Return(GameObject, false);
     }
 

@@ -86,21 +86,12 @@ public sealed partial class QuestWinController
         if (Windows.BuiltHud?.GetCrownGenerator() is not { } generator || !HostObject.Alive(generator)) return;
         generator.Play(_amount, _tag, FlyOutStart(generator, _slot), QuestMgr.GetRewardDestPosByType(_tag));
         if (At(crownAnimations, _slot) is not { } animation) return;
+        // The redraw hides the slot's crown animation with its claim button and nothing shows it
+        // again: it is shown here, or it would play unseen.
         animation.SetActive(true);
-        PlayTweens(animation);
-    }
-
-    // Every tween on the object and below it plays forward from its start.
-    private static void PlayTweens(GameObject _node)
-    {
         var tweens = new List<UITweener>();
-        _node.GetComponents(tweens);
-        foreach (var tween in tweens)
-        {
-            tween.ResetToBeginning();
-            tween.PlayForward();
-        }
-        foreach (var child in _node.Transform.Children) PlayTweens(child.GameObject);
+        animation.GetComponents(tweens);
+        foreach (var tween in tweens) tween.PlayForward();
     }
 
     /// <summary>
@@ -111,6 +102,9 @@ public sealed partial class QuestWinController
     {
         var button = At(buttons, _slot);
         if (button is null) return FlyOutStartOffset;
+        // The button's local position lies in its slot's space, not the effect's: used as it
+        // stands, the fly-out would start away from the button. It is taken through the world
+        // into the effect's space instead.
         var at = button.Transform.LocalPosition + FlyOutStartOffset;
         var world = button.Transform.Parent is { } parent ? Vector3.Transform(at, parent.WorldMatrix) : at;
         return _generator.ToContainerSpace(world);

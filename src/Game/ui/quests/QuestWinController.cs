@@ -73,6 +73,7 @@ public sealed partial class QuestWinController : UIPanelTransitionWindow, WinMgr
     public void Init()
     {
         m_isInitializing = true;
+        // The template's close button would otherwise be a dead control: it hides the window.
         if (HostObject.Alive(closeButton) && closeButton!.GetComponent<UIButton>() is { } close) close.Clicked = Windows.HideQuestWin;
         if (Main.GetInstance() is { } main) main.initCoroutines.StartCoroutine(Initialising());
         else Report.LogError("[ERROR] QuestWinController: no application controller to initialise the window on");
@@ -88,7 +89,6 @@ public sealed partial class QuestWinController : UIPanelTransitionWindow, WinMgr
             if (HostObject.Alive(buttons[s])) buttons[s].Clicked = () => ClaimQuest(slot);
         }
         m_isInitialized = true;
-        m_isInitializing = false;
         UpdateUI();
         yield return null;
     }

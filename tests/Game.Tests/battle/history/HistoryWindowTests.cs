@@ -306,7 +306,7 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Main.GetPlayerDefenseHistory().Add(Defense(6000));
         var window = Open();
         var row = Row(window, 6000);
-        const string IconTemplate = "UIQuestRewardEffectLabel";
+        const string IconTemplate = "BubbleText";
         var icons = new[] { Game.World.Entity.SceneObjectFactory.Get(IconTemplate, row.troopsGrid!.Transform)!, Game.World.Entity.SceneObjectFactory.Get(IconTemplate, row.troopsGrid.Transform)! };
         int idle = Game.World.Entity.SceneObjectFactory.GetIdleTemplateCount(IconTemplate);
 

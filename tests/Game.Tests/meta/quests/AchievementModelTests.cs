@@ -157,6 +157,21 @@ public sealed class AchievementModelTests : QuestMgrTest
     }
 
     [Fact]
+    public void AClaimOfATierThatIsNoStreakStillRunsAQuestPass()
+    {
+        Standard(Quest(TagEnum.easy_quest, 1, TagEnum.economy, stat: TagEnum.gold_stolen));
+        LogIn();
+        Configure(Plain(1, TagEnum.kill_animal, Tier(0)));
+        // Stored without a pass of its own: the quest still shows the old value.
+        m_pm.SetLifetimeQuestStat(TagEnum.gold_stolen, 6, false);
+        Assert.Equal(0, Quests.GetCurrentQuests()[0].GetCurrentAmount());
+
+        First.tiers[0].ClaimReward();
+
+        Assert.Equal(6, Quests.GetCurrentQuests()[0].GetCurrentAmount());
+    }
+
+    [Fact]
     public void InGodModeEveryTierIsComplete()
     {
         Configure(Plain(1, TagEnum.kill_animal, Tier(1000)));

@@ -1,3 +1,4 @@
+using Host.Logging;
 using Game.Core;
 using Game.Meta;
 using Game.Net;
@@ -43,13 +44,31 @@ public sealed class LifetimeStatTests : QuestMgrTest
     }
 
     [Fact]
-    public void TheServersMapSetsEachKnownStatistic_AndSkipsUnknownNames()
+    public void TheServersMapSetsEachKnownStatistic_AndSkipsUnknownNamesWithTheParsersWarning()
     {
         // The server counts a purchase of every kind, "purchase_tower" among them, which no tag names.
         QuestMgr.RefreshLifetimeStat(new Dictionary<string, int> { ["multiplayer_victory"] = 4, ["purchase_tower"] = 9 });
 
         Assert.Equal(4, Stat(TagEnum.multiplayer_victory));
-        Assert.DoesNotContain(m_log.Messages(), m => m.Contains("ParseTagEnumNoEdit", StringComparison.Ordinal));
+        Assert.Contains("[WARNING] ParseTagEnumNoEdit: purchase_tower", m_log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void EachEntryOfTheServersMapRunsItsOwnQuestPass()
+    {
+        // Two visible standard quests, neither complete: the economy quest on gold stolen, then the
+        // military one on kills.
+        Standard(Quest(TagEnum.easy_quest, 1, TagEnum.economy, stat: TagEnum.gold_stolen),
+            Quest(TagEnum.medium_quest, 2, TagEnum.military, stat: TagEnum.kill_animal));
+        LogIn();
+        Assert.Equal([TagEnum.medium_quest, TagEnum.easy_quest], Current());
+
+        // The gold comes first: its pass finds the economy quest complete behind an incomplete one
+        // and moves it to the front; the kills' pass then finds the first visible quest complete.
+        // Applied whole, one pass would see both complete and leave the order alone.
+        QuestMgr.RefreshLifetimeStat(new Dictionary<string, int> { ["gold_stolen"] = 10, ["kill_animal"] = 10 });
+
+        Assert.Equal([TagEnum.easy_quest, TagEnum.medium_quest], Current());
     }
 
     public static TheoryData<Action<string>, string, TagEnum[], long[]> Records => new()
@@ -81,10 +100,8 @@ public sealed class LifetimeStatTests : QuestMgrTest
     public static TheoryData<Action<string>, string, string> MalformedRecords => new()
     {
         { QuestMgr.UpdateUserAttackRecord, "10,2,4", "Invalid user_attack_record !! 10,2,4" },
-        { QuestMgr.UpdateUserAttackRecord, "10,x,4,7", "Invalid user_attack_record !! 10,x,4,7" },
         { QuestMgr.UpdateUserDefenseRecord, "5,3,1", "Invalid _user_defense_record !! 5,3,1" },
         { QuestMgr.UpdateWorldWarRecord, "1,2", "Invalid user_worldwar_record !! 1,2" },
-        { QuestMgr.UpdateWorldWarRecord, "1,2,three", "Invalid user_worldwar_record !! 1,2,three" },
     };
 
     [Theory]
@@ -98,6 +115,28 @@ public sealed class LifetimeStatTests : QuestMgrTest
 
         m_log.AssertError(error);
         Assert.All(all, stat => Assert.Equal(1, Stat(stat)));
+    }
+
+    public static TheoryData<Action<string>, string, string, long[]> RecordsWithABadField => new()
+    {
+        // Victories, streak, defenses, wars after the load, each from 1.
+        { QuestMgr.UpdateUserAttackRecord, "x,2,4,7", "user_attack_record: field 0 is no whole number: x,2,4,7", [1, 1, 1, 1] },
+        { QuestMgr.UpdateUserAttackRecord, "10,2,4x,7", "user_attack_record: field 2 is no whole number: 10,2,4x,7", [10, 1, 1, 1] },
+        { QuestMgr.UpdateUserDefenseRecord, "5.5,3", "user_defense_record: field 0 is no whole number: 5.5,3", [1, 1, 1, 1] },
+        { QuestMgr.UpdateWorldWarRecord, "1,2,three", "user_worldwar_record: field 2 is no whole number: 1,2,three", [1, 1, 1, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordsWithABadField))]
+    public void ARecordFieldThatIsNoWholeNumberFailsTheLoaderThere_TheFieldsBeforeItStaySet(Action<string> load, string record, string fault, long[] after)
+    {
+        TagEnum[] stats = [TagEnum.multiplayer_victory, TagEnum.current_mp_win_streak, TagEnum.win_multiplayer_defense, TagEnum.world_war_completed];
+        foreach (var stat in stats) QuestMgr.SetLifetimeStat(stat, 1);
+
+        var thrown = Assert.Throws<FormatException>(() => load(record));
+
+        Assert.Equal(fault, thrown.Message);
+        Assert.Equal(after, stats.Select(Stat));
     }
 
     [Fact]

@@ -147,9 +147,9 @@ public sealed class QuestConfigTests : IDisposable
 
         Assert.Equal(20, QuestConfig.GetStandard(TagEnum.train_archer)!.idx);
         Assert.Equal(30, QuestConfig.GetTimed(TagEnum.win_defenses)!.idx);
-        Assert.Empty(m_log.Errors);
         Assert.Null(QuestConfig.GetStandard(TagEnum.win_defenses));
-        m_log.AssertError("win_defenses");
+        Assert.Null(QuestConfig.GetTimed(TagEnum.train_archer));
+        Assert.Empty(m_log.Errors);
     }
 
     [Theory]

@@ -65,6 +65,18 @@ public sealed class QuestMgrTests : QuestMgrTest
         Assert.Equal(offered, Current().Contains(A));
     }
 
+    [Fact]
+    public void AQuestPrerequisiteNamingNoStandardQuestFailsQuietly()
+    {
+        Standard(Quest(A, 1, TagEnum.economy, children: $"<prereqs><prereq type=\"quest\" value=\"{F}\"/></prereqs>"));
+
+        LogIn();
+
+        Assert.Empty(Current());
+        Assert.False(Quests.IsComplete(F));
+        Assert.Empty(m_log.Errors);
+    }
+
     [Theory]
     [InlineData("gold_stolen")]
     [InlineData("gold_stolen:")]

@@ -355,7 +355,7 @@ public sealed class QuestProgressTests : IDisposable
     }
 
     [Fact]
-    public void ADeltaQuestWithoutAChainEntryIsLoggedAndStartsAtZero()
+    public void ADeltaQuestWithoutAChainEntryStartsAtZeroQuietly()
     {
         m_player.SetLifetimeQuestStat(TagEnum.multiplayer_victory, 4, false);
         var quest = new Quest().Init(new QuestConfig { name = TagEnum.train_cavalry, quest_type = Quest.LIFETIME_STAT_DELTA, lifetimeStatId = TagEnum.multiplayer_victory, amount = 6 });
@@ -363,7 +363,7 @@ public sealed class QuestProgressTests : IDisposable
         quest.PopulateStartingAmounts();
 
         Assert.Equal((0L, 4L, 6L), (quest.m_startingAmount, quest.m_currentAmount, quest.m_totalAmount));
-        m_log.AssertError("train_cavalry");
+        Assert.Empty(m_log.Errors);
     }
 
     [Theory]

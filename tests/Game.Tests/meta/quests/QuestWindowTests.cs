@@ -158,6 +158,37 @@ public sealed class QuestWindowTests : HudSceneTest, IDisposable
         Assert.Equal(expected.Y, start.Y, 2);
     }
 
+    // The slot's crown animation shows and its own tweens play forward from where they stand.
+    [Fact]
+    public void TheSlotsCrownAnimationShowsAndItsTweensPlayForwardFromWhereTheyStand()
+    {
+        m_player.SetLifetimeQuestStat(TagEnum.gold_stolen, 10, false);
+        var window = Open(Standard(TagEnum.easy_quest, 1, TagEnum.exploration, TagEnum.gold_stolen, 10));
+        var crown = window.crownAnimations[0];
+        var tween = crown.GetComponent<Host.UI.UITweener>()!;
+        Assert.False(crown.ActiveSelf);
+
+        window.PlayCrownAnimation(0, 3, TagEnum.GEMS);
+        Assert.True(crown.ActiveSelf);
+        Assert.True(tween.IsPlaying && tween.IsForward);
+
+        tween.Sample(0.5f, false);
+        window.PlayCrownAnimation(0, 3, TagEnum.GEMS);
+        Assert.Equal(0.5f, tween.Factor);
+        Assert.True(tween.IsPlaying && tween.IsForward);
+    }
+
+    // Building the window leaves its initialising flag to the window manager's cancel.
+    [Fact]
+    public void TheInitialisingFlagIsClearedOnlyByTheCancel()
+    {
+        var window = Open("");
+        Assert.True(window.IsInitializing());
+
+        window.CancelInitializing();
+        Assert.False(window.IsInitializing());
+    }
+
     void IDisposable.Dispose()
     {
         Main.gameConfig = m_previousConfig;

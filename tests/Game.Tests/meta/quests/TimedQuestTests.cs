@@ -86,4 +86,14 @@ public sealed class TimedQuestTests : QuestMgrTest
         m_log.AssertError(TimedQuestMgr.NoConfigError);
         Assert.True(Timed_.Records.ContainsKey(901));
     }
+
+    [Fact]
+    public void ARecordKeyThatIsNoQuestNumberFailsTheLoad()
+    {
+        var thrown = Assert.Throws<FormatException>(() =>
+            Timed_.Load(new Dictionary<string, SSTimedQuest> { ["901"] = new() { quest_id = 901 }, ["9o2"] = new() { quest_id = 902 } }));
+
+        Assert.Equal("TimedQuestMgr: the record key is no quest number: 9o2", thrown.Message);
+        Assert.True(Timed_.Records.ContainsKey(901));
+    }
 }

@@ -148,4 +148,22 @@ public sealed class BattleResultTests : NetTestBase
         Log.AssertError("[BATTLE][SERVER] ProtocolBattleResult fail status=" + status);
         Assert.Equal(E_KEEP_ALIVE_STATE.DISCONNECTED, ProtocolKeepAlive.LAST_RESPONSE_STATE);
     }
+
+    [Fact]
+    public void AnAttackRecordFieldThatIsNoWholeNumberFailsTheAnswerAsUnreadableData()
+    {
+        Running();
+        bool ran = false;
+        new ProtocolBattleResult().Start(() => ran = true);
+        Answer(200, "{\"user_resource\":\"77,0,0,0\",\"user_attack_record\":\"10,2,4x,7\",\"rating\":5}");
+
+        Assert.False(ran);
+        Assert.False(ProtocolManager.IsLockEvent);
+        Assert.Equal(77, Main.pm!.GetTotalStat(TagEnum.GOLD));
+        // The victories before the bad field stay set.
+        Assert.Equal(10, Main.pm.GetLifetimeQuestStat(TagEnum.multiplayer_victory));
+        Log.AssertError("ProtocolBattleResult: the answer's data cannot be read as ResponseBattleResult: user_attack_record: field 2");
+        Log.AssertError("[BATTLE][SERVER] ProtocolBattleResult fail status=" + ProtocolReply.STATUS_UNREADABLE_DATA);
+        Assert.Equal(E_KEEP_ALIVE_STATE.DISCONNECTED, ProtocolKeepAlive.LAST_RESPONSE_STATE);
+    }
 }

@@ -392,4 +392,18 @@ public sealed class WorldWarTransactionTests : NetTestBase
         Log.AssertError(ProtocolUpdateWorldWarResult.AwayError);
         Assert.Equal("1,2,3", update.Response!.worldwar_record);
     }
+
+    [Fact]
+    public void AWarRecordFieldThatIsNoWholeNumberFailsTheResultUpdateAsUnreadableData()
+    {
+        Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.HOME);
+        List<int>? coalitions = null;
+        Main.initCoroutines.StartCoroutine(new ProtocolUpdateWorldWarResult().Run(0f, c => coalitions = c));
+        Step();
+        Answer(200, "{\"worldwar_record\":\"1,x,3\",\"coalition\":[4]}");
+
+        Assert.Null(coalitions);
+        Log.AssertError("ProtocolUpdateWorldWarResult: the answer's data cannot be read as ResponseUpdateWorldWarResult: user_worldwar_record: field 1");
+        Assert.DoesNotContain(Log.Errors, e => e.Contains("ServerREST", StringComparison.Ordinal));
+    }
 }

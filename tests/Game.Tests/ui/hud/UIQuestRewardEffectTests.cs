@@ -247,7 +247,8 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         }
     }
 
-    // Frames of 1/64 s: icon n shows in the first frame at least 0.05 × n s after the first icon.
+    // Frames of 1/64 s: each icon shows in the first frame at least 0.05 s after the one before it
+    // (a wait of its own after each start, not a schedule from the first icon).
     [Fact]
     public void EachIconStarts005SecondsAfterThePreviousOne()
     {
@@ -266,7 +267,19 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         }
 
         Assert.Equal(0.0, shownAt[0]);
-        for (int i = 1; i < icons.Count; i++) Assert.InRange(shownAt[i]!.Value, 0.05 * i, 0.05 * i + 1.0 / 64.0);
+        for (int i = 1; i < icons.Count; i++) Assert.InRange(shownAt[i]!.Value - shownAt[i - 1]!.Value, 0.05, 0.05 + 1.0 / 64.0);
+    }
+
+    // A frame longer than the wait starts one icon, not several.
+    [Fact]
+    public void AFrameLongerThanTheWaitStartsOneIcon()
+    {
+        m_effect.Play(4, TagEnum.GOLD, Start, Target);
+        var icons = ActiveIcons();
+        Assert.Equal(1, icons.Count(i => i.IsShown));
+
+        m_host.RunFrames(1);
+        Assert.Equal(2, icons.Count(i => i.IsShown || !i.GameObject.ActiveSelf));
     }
 
     [Theory]
@@ -357,9 +370,9 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         Assert.Equal(1, ArrivalSounds());
     }
 
-    // A second fly-out while the first runs: each icon bumps the counter of its own reward.
+    // A second fly-out while the first runs: every arrival bumps the counter of the latest type.
     [Fact]
-    public void TwoFlyOutsAtOnceBumpTheCountersOfTheirOwnTypes()
+    public void TwoFlyOutsAtOnceBumpTheCounterOfTheLatestType()
     {
         m_effect.Play(2, TagEnum.GOLD, Start, Target);
         m_host.RunFrames(1);
@@ -375,7 +388,7 @@ public sealed class UIQuestRewardEffectTests : IDisposable
             return ActiveIcons().Count == 0 && ActiveLabels().Count == 0;
         }, 200));
 
-        Assert.Equal(new[] { "food", "gold" }, playing.Order());
+        Assert.Equal(new[] { "food" }, playing.Order());
         Assert.Equal(4, ArrivalSounds());
         Assert.Equal(TagEnum.FOOD, m_effect.Type);
     }
@@ -436,31 +449,49 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         Assert.Equal(0, SceneObjectFactory.GetIdleTemplateCount(SlotTemplate));
     }
 
-    // No icon instance to be had (no such template, or one without the icon): the icons stop, the label goes on.
+    // No icon instance to be had (no template, or one whose copies carry no icon): the icon
+    // routine ends where it stands, the label goes on.
     [Theory]
-    [InlineData("NoSuchTemplate", "NoSuchTemplate")]
-    [InlineData(LabelTemplate, "has no flying icon")]
-    public void WithoutIconInstancesOnlyTheLabelPlays(string template, string error)
+    [InlineData(false, "no rewardEffectSlot template", 0)]
+    [InlineData(true, "has no flying icon", 1)]
+    public void WithoutIconInstancesOnlyTheLabelPlays(bool iconlessTemplate, string error, int strays)
     {
-        m_effect.rewardEffectSlot = template;
+        // An icon added by code to the label's template node is not in the copies built from the file.
+        m_effect.rewardEffectSlot = iconlessTemplate ? m_effect.rewardEffectLabel!.GameObject.AddComponent<UIQuestRewardEffectSlot>() : null;
 
         m_effect.Play(5, TagEnum.GOLD, Start, Target);
 
         Assert.Contains(m_log.Errors, e => e.Contains(error, StringComparison.Ordinal));
         Assert.Empty(ActiveIcons());
-        var label = Assert.Single(ActiveLabels());
+        // The instance that had no icon stays where the routine ended.
+        Assert.Equal(strays, ActiveLabels().Count(l => l.label!.Text.Length == 0));
+        var label = Assert.Single(ActiveLabels(), l => l.label!.Text.Length > 0);
         m_host.RunFrames(12);
         Assert.False(label.GameObject.ActiveSelf);
+    }
+
+    // The pooled instances are copies of the template nodes the HUD holds hidden.
+    [Fact]
+    public void IconsAndLabelsAreCopiesOfTheHudsHiddenTemplates()
+    {
+        Assert.False(m_effect.rewardEffectSlot!.GameObject.ActiveInHierarchy);
+        Assert.False(m_effect.rewardEffectLabel!.GameObject.ActiveInHierarchy);
+
+        m_effect.Play(2, TagEnum.GOLD, Start, Target);
+
+        Assert.Equal(2, ActiveIcons().Count);
+        Assert.Single(ActiveLabels());
+        Assert.Equal(3, SceneObjectFactory.GetCopyCount(m_effect.rewardEffectSlot.GameObject) + SceneObjectFactory.GetCopyCount(m_effect.rewardEffectLabel.GameObject));
     }
 
     [Fact]
     public void WithoutALabelInstanceTheIconsStillFly()
     {
-        m_effect.rewardEffectLabel = "NoSuchTemplate";
+        m_effect.rewardEffectLabel = null;
 
         m_effect.Play(2, TagEnum.GOLD, Start, Target);
 
-        Assert.Contains(m_log.Errors, e => e.Contains("NoSuchTemplate", StringComparison.Ordinal));
+        Assert.Contains(m_log.Errors, e => e.Contains("no rewardEffectLabel template", StringComparison.Ordinal));
         Assert.Empty(ActiveLabels());
         var icons = ActiveIcons();
         Assert.Equal(2, icons.Count);
