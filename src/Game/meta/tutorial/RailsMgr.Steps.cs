@@ -85,11 +85,8 @@ public sealed partial class RailsMgr
         if (step.HasTags(TagEnum.enable_add_buttons)) windows.ShowAddButtons = true;
         if (step.HasTags(TagEnum.disable_add_buttons)) windows.ShowAddButtons = false;
         StartGatherableActions(step, main);
-        if (step.HasTags(TagEnum.start_new_rail))
-        {
-            EndStep(step);
-            return;
-        }
+        // The step ends at once (its end starts the rail it names); its later actions still run.
+        if (step.HasTags(TagEnum.start_new_rail)) EndStep(step);
         if (step.HasTags(TagEnum.play_sequence)) main?.StartSequence(new HomeAttackSequence());
         StartHudAnchors(step, windows);
         StartHudButtonActions(step, windows);
