@@ -22,6 +22,9 @@ public sealed partial class RailsMgr
     private GameObject? m_arrow;
     private GameObject? m_arrowSpriteContainer;
     private GameObject? m_arrowSprite;
+    // One list for every search, never renewed when a search starts: a new list would drop the
+    // arrows of an earlier search still running, and those would never be destroyed (stale arrows
+    // on the map). The step's end and the reset empty it.
     private readonly List<GameObject> m_worldArrows = new();
     // The camera follows an entity a world arrow marks, until the step ends.
     private bool m_cameraFollowsEntity;
