@@ -108,6 +108,13 @@ internal sealed class HeadlessClient : IDisposable
     public const string PurchaseStatMiss = "ParseTagEnumNoEdit: purchase_";
 
     /// <summary>
+    /// The unknown-name warning of the castle's level tag: the town hall caps the castle by count
+    /// only (MAX_castle, no MAX_LEVEL_CASTLE), so the vocabulary names no level tag for it and
+    /// every build of the advisor's lists warns by design; no content is at fault.
+    /// </summary>
+    public const string CastleLevelTagMiss = "ParseTagEnumNoEdit: LEVEL_CASTLE";
+
+    /// <summary>
     /// What the sprite factory logs for an image id without a record, an animation or a display
     /// template. The world editor pictures each kind from the first asset of its display by image
     /// id, and the sample content has no image record or art for those (docs/limits.md): a test
@@ -127,7 +134,8 @@ internal sealed class HeadlessClient : IDisposable
         lock (m_serverErrors) server = m_serverErrors.ToList();
         var warnings = Log.Messages(global::Host.Logging.LogLevel.Warning)
             .Where(w => Array.Exists(ContentFaultWarnings, k => w.Contains(k, StringComparison.Ordinal)) && !w.Contains(ExpertiseStatMiss, StringComparison.Ordinal)
-                && !IsRewardIndexMiss(w) && !w.Contains(PurchaseStatMiss, StringComparison.Ordinal));
+                && !IsRewardIndexMiss(w) && !w.Contains(PurchaseStatMiss, StringComparison.Ordinal)
+                && !w.Contains(CastleLevelTagMiss, StringComparison.Ordinal));
         return Log.Errors.Concat(warnings).Concat(server).Where(e => !m_expectedErrors.Exists(f => e.Contains(f, StringComparison.Ordinal))).ToList();
     }
 

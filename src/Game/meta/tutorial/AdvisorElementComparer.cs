@@ -14,8 +14,8 @@ public sealed class AdvisorElementComparer : IComparer<AdvisorElement>, ICompare
         if (b is null) return -1;
         if (a.m_priority > b.m_priority) return -1;
         if (a.m_priority < b.m_priority) return 1;
-        if (a.m_crownCost != b.m_crownCost) return a.m_crownCost.CompareTo(b.m_crownCost);
-        return a.m_uniqueID.CompareTo(b.m_uniqueID);
+        if (a.m_crownCost != b.m_crownCost) return a.m_crownCost - b.m_crownCost;
+        return a.m_uniqueID - b.m_uniqueID;
     }
 
     public int Compare(object? a, object? b) => Compare(a as AdvisorElement, b as AdvisorElement);

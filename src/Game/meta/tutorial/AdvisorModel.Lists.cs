@@ -88,8 +88,9 @@ public sealed partial class AdvisorModel
     {
         int levels = GetLevelsUpgrade(kind);
         var levelTag = TagEnum.none;
+        // A kind the vocabulary gives no level tag reads as NULL, with the parser's warning.
         if (levels >= 1 && kind != TagEnum.house)
-            levelTag = Tag.GetLevelTag(kind);
+            levelTag = TagEnumParser.ParseTagEnumNoEdit("LEVEL_" + Tag.GetStringFromTag(kind).ToUpperInvariant());
 
         var entries = GetItemType(kind) == ItemType.upgrade ? UpgradeEntries(kind) : null;
         var upgrades = new List<AdvisorElement>();
@@ -209,7 +210,8 @@ public sealed partial class AdvisorModel
     public static int GetAgeRequirementForNextLevel(int currentLevel, TagEnum techKey)
     {
         var levels = UpgradeEntries(TagEnum.town_hall);
-        // A tag that names nothing matches no grant, not the grants of unknown names.
+        // A level tag that names nothing matches no grant: summing the grants whose tag is NULL
+        // (names the vocabulary does not know) would give a wrong age requirement.
         if (levels is null || techKey == TagEnum.NULL) return -1;
         int sum = 0;
         foreach (var level in levels)

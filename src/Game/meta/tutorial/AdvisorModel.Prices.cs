@@ -161,7 +161,8 @@ public sealed partial class AdvisorModel
         element.m_crownCost = BuyoutCalculator.ConvertResourcesToGems(element.m_resourceCost, element.m_resourceCostType);
     }
 
-    // A technology without a cost entry costs nothing (the technology table check reports it).
+    // A technology without a cost entry costs nothing and keeps its resource type: the cost with
+    // its bonus is read from the first cost entry, and asking for it here would throw.
     private static void SetTechCost(AdvisorElement element, TechConfig tech)
     {
         if (tech.costDeltas.Count == 0)

@@ -39,6 +39,8 @@ public sealed partial class AdvisorModel
     /// <summary>Whether the player can act on <paramref name="list"/>[<paramref name="index"/>] now; false for an index outside the list.</summary>
     public bool GetShouldShowItem(EAdvisorCategory category, IReadOnlyList<AdvisorElement> list, EntityController? library, int index)
     {
+        // An index equal to the count (or below 0) is refused too: it names no element, and
+        // reading the list there would throw.
         if (list is null || index < 0 || index >= list.Count) return false;
         var element = list[index];
         if (element.m_priority == EAdvisorPriority.Hidden) return false;

@@ -22,6 +22,9 @@ public sealed partial class RailsMgr
     private GameObject? m_arrow;
     private GameObject? m_arrowSpriteContainer;
     private GameObject? m_arrowSprite;
+    // One list for every search, never renewed when a search starts: a new list would drop the
+    // arrows of an earlier search still running, and those would never be destroyed (stale arrows
+    // on the map). The step's end and the reset empty it.
     private readonly List<GameObject> m_worldArrows = new();
     // The camera follows an entity a world arrow marks, until the step ends.
     private bool m_cameraFollowsEntity;
@@ -145,16 +148,14 @@ public sealed partial class RailsMgr
     }
 
     /// <summary>
-    /// Moves the UI arrow to <paramref name="aim"/> and turns it to <paramref name="angle"/>
-    /// degrees about z, over <see cref="GlobalVars.ARROW_MOVE_SPEED"/> seconds. A move to where the
-    /// arrow already goes is left running.
+    /// Moves the UI arrow from where it stands to <paramref name="aim"/> and turns it to
+    /// <paramref name="angle"/> degrees about z, over <see cref="GlobalVars.ARROW_MOVE_SPEED"/>
+    /// seconds; every placement starts the move again from the arrow's present place.
     /// </summary>
     public void MoveArrow(Vector3 aim, float angle)
     {
         if (!HostObject.Alive(m_arrow) || !HostApp.HasCurrent) return;
         var transform = m_arrow!.Transform;
-        bool moving = m_arrowTween is { } running && running.Generation == m_arrowTweenGeneration && running.IsActive;
-        if (Near(aim, m_arrowTo) && SameAngle(angle, m_angleTo) && (moving || (Near(transform.Position, aim) && SameAngle(transform.LocalEulerAngles.Z, angle)))) return;
         StopArrowTween();
         m_arrowFrom = transform.Position;
         m_angleFrom = transform.LocalEulerAngles.Z;
@@ -164,17 +165,6 @@ public sealed partial class RailsMgr
         var tween = HostApp.Current.Tweens.FromTo(m_arrow, m_arrowTweenWrite, 0f, 1f, GlobalVars.ARROW_MOVE_SPEED).SetRecyclable();
         m_arrowTween = tween;
         m_arrowTweenGeneration = tween.Generation;
-    }
-
-    // Positions read back through the world matrix differ from those written by rounding only.
-    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-4f;
-
-    // Angles about z as the transform gives them back (0 to 360) or as aimed (-180 to 180).
-    private static bool SameAngle(float a, float b)
-    {
-        float delta = (a - b) % 360f;
-        if (delta < 0f) delta += 360f;
-        return delta < 0.01f || delta > 359.99f;
     }
 
     private void WriteArrow(float t)

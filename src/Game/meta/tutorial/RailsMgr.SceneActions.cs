@@ -80,8 +80,8 @@ public sealed partial class RailsMgr
     }
 
     /// <summary>
-    /// Moves the step's entity (by tag and place in its list) to a free spot searched from the
-    /// origin, and writes its unique id into the configured step, so that this step's arrow and
+    /// Moves the step's entity (by tag and place in its list) to the spot a search for a free place
+    /// from the origin gives back, and writes its unique id into the configured step, so that this step's arrow and
     /// tap test aim at it. Nothing when the list has no live entity at that place.
     /// </summary>
     public static void WarpObject(Main main, RailStep step)
@@ -95,10 +95,12 @@ public sealed partial class RailsMgr
         if (step.config is { } config) config.attribs[RailStep.ObjectUniqueIdAttribute] = entity.uniqueId.ToString(CultureInfo.InvariantCulture);
     }
 
-    // A free spot searched from the origin, the display faded in, the position kept for saving.
+    // The spot the search from the origin gives back ((0, 0, 0) when none is free), the display
+    // faded in, the position kept for saving.
     private static void Place(EntityController entity)
     {
-        if (Util.FindCanPlaceSpot(entity, out var spot, Vector3.Zero)) entity.ForcePosition(spot);
+        _ = Util.FindCanPlaceSpot(entity, out var spot, Vector3.Zero);
+        entity.ForcePosition(spot);
         entity.display?.FadeIn();
         entity.isobody?.MarkPositionSafeForPersistence();
     }

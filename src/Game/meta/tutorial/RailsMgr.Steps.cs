@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Ui;
+using Game.World.Audio;
 using Game.World.Input;
 using Game.World.Tags;
 using Game.Net;
@@ -85,11 +86,8 @@ public sealed partial class RailsMgr
         if (step.HasTags(TagEnum.enable_add_buttons)) windows.ShowAddButtons = true;
         if (step.HasTags(TagEnum.disable_add_buttons)) windows.ShowAddButtons = false;
         StartGatherableActions(step, main);
-        if (step.HasTags(TagEnum.start_new_rail))
-        {
-            EndStep(step);
-            return;
-        }
+        // The step ends at once (its end starts the rail it names); its later actions still run.
+        if (step.HasTags(TagEnum.start_new_rail)) EndStep(step);
         if (step.HasTags(TagEnum.play_sequence)) main?.StartSequence(new HomeAttackSequence());
         StartHudAnchors(step, windows);
         StartHudButtonActions(step, windows);
@@ -299,7 +297,8 @@ public sealed partial class RailsMgr
     /// <summary>
     /// Leaves <paramref name="step"/>, in a fixed order: the timer, the speech, the camera follow,
     /// the drop-troops panel and the world arrows go; a branching step starts its rail; a
-    /// checkpoint is stored; the tutorial's milestones are credited.
+    /// checkpoint is stored; the tutorial's milestones are credited; a step with a continue
+    /// button plays the advisor's pop-up sound; the world-war HUD is shown again.
     /// </summary>
     public void EndStep(RailStep step)
     {
@@ -339,6 +338,7 @@ public sealed partial class RailsMgr
         EndMilestones(step, main, windows);
         if (step.HasTags(TagEnum.register_push_notifications))
             main?.initCoroutines.StartCoroutine(RegisterNotificationsAfter(Math.Abs(step.GetAttribInt("REGISTER_NOTIFICATIONS_DELAY"))));
+        if (step.HasTags(TagEnum.show_continue_button)) AudioMgr.Play(TagEnum.ftue_counselor_pop_up);
         if (step.HasTags(TagEnum.show_world_war_hud)) windows.ShowWorldWarHud();
     }
 

@@ -4,7 +4,6 @@ using Game.Core;
 using Game.Core.Loc;
 using Game.Core.Logging;
 using Game.Ui;
-using Game.World.Audio;
 using Game.World.Tags;
 
 namespace Game.Meta;
@@ -92,7 +91,7 @@ public sealed partial class RailsMgr
 
     /// <summary>
     /// An ending step hides the speech windows it talked in, with their continue buttons when it
-    /// showed them; a step that showed a continue button plays the advisor's pop-up sound.
+    /// showed them. The pop-up sound of a step with a continue button comes later in the step's end.
     /// </summary>
     public void EndSpeech(RailStep step)
     {
@@ -100,7 +99,6 @@ public sealed partial class RailsMgr
         bool withButton = step.HasTags(TagEnum.show_continue_button);
         if (step.HasTags(TagEnum.talking_head) || step.HasTags(TagEnum.replace_name)) Close(ChooseSpeechWindow(step, false), withButton);
         if (step.HasTags(TagEnum.talking_head_flip)) Close(ChooseSpeechWindow(step, true), withButton);
-        if (withButton) AudioMgr.Play(TagEnum.ftue_counselor_pop_up);
 
         static void Close(TalkingHeadsController? window, bool withButton)
         {

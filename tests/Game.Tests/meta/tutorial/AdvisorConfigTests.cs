@@ -168,6 +168,24 @@ public sealed class AdvisorConfigTests : IDisposable
              copy.m_crownCost, copy.m_resourceCost, copy.m_citizenCost, copy.m_ageReq, copy.m_numInstances, copy.m_stringID));
     }
 
+    // Equal priorities answer the difference of the crown costs, then of the creation numbers (a - b);
+    // different priorities answer -1 or 1 whatever the costs.
+    [Theory]
+    [InlineData(EAdvisorPriority.Normal, 5, EAdvisorPriority.Normal, 3, 2)]
+    [InlineData(EAdvisorPriority.Normal, 3, EAdvisorPriority.Normal, 10, -7)]
+    [InlineData(EAdvisorPriority.Normal, 4, EAdvisorPriority.Normal, 4, -3)]
+    [InlineData(EAdvisorPriority.High, 500, EAdvisorPriority.Low, 1, -1)]
+    [InlineData(EAdvisorPriority.Low, 1, EAdvisorPriority.High, 500, 1)]
+    public void TheComparisonAnswersTheDifferenceOfCostsThenOfCreationNumbers(EAdvisorPriority priorityA, int crownsA, EAdvisorPriority priorityB, int crownsB, int expected)
+    {
+        var a = new AdvisorElement(TagEnum.farms, EAdvisorCategory.Economy, priorityA, 1, -1) { m_crownCost = crownsA };
+        _ = new AdvisorElement(TagEnum.farms, EAdvisorCategory.Economy, priorityB, 1, -1);
+        _ = new AdvisorElement(TagEnum.farms, EAdvisorCategory.Economy, priorityB, 1, -1);
+        var b = new AdvisorElement(TagEnum.farms, EAdvisorCategory.Economy, priorityB, 1, -1) { m_crownCost = crownsB };
+
+        Assert.Equal(expected, AdvisorElementComparer.Instance.Compare(a, b));
+    }
+
     // Two elements made in the order a, b: whether a is offered first.
     [Theory]
     [InlineData(EAdvisorPriority.High, 500, EAdvisorPriority.Normal, 1, true)]

@@ -166,6 +166,22 @@ public sealed class AdvisorModelTests : IDisposable
         Assert.Empty(Of(model, EAdvisorCategory.Economy, TagEnum.armory));
     }
 
+    // The stable has levels but the vocabulary names no LEVEL_STABLE: its level tag reads as NULL
+    // and the parser says so; kinds with a level tag, and the house, which takes none, say nothing.
+    [Fact]
+    public void AKindWithoutALevelTagIsListedWithTheParsersWarning()
+    {
+        var gc = Main.gameConfig!;
+        gc.entities![TagEnum.stable] = UpgradeLevels.Config(Kind("stable", "stable", Level(0, "", ""), Level(1, "GOLD=100", ""), Level(2, "GOLD=200", "")));
+        gc.advisorConfigsExplicit!.Add(new AdvisorConfig { m_tag = TagEnum.stable, m_category = EAdvisorCategory.Army });
+
+        var stables = Of(Built(), EAdvisorCategory.Army, TagEnum.stable);
+
+        Assert.Equal(new[] { (1, 0), (2, -1) }, stables.OrderBy(e => e.m_level).Select(e => (e.m_level, e.m_ageReq)));
+        var warnings = m_log.Messages(Host.Logging.LogLevel.Warning).Where(w => w.Contains("ParseTagEnumNoEdit: LEVEL_", StringComparison.Ordinal));
+        Assert.Equal("[WARNING] ParseTagEnumNoEdit: LEVEL_STABLE", Assert.Single(warnings));
+    }
+
     [Fact]
     public void EntitiesAlreadyBuiltCountAsPurchasesOfEveryLevelTheyReached()
     {

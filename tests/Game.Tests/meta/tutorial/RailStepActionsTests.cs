@@ -129,6 +129,26 @@ public sealed class RailStepActionsTests : IDisposable
         Assert.Equal(1, CurrentIndex());
     }
 
+    // The step's end comes first (it clears the timer and the world arrows), then its later
+    // actions: the timer is set again, the arrow marks the house and the stat is counted once.
+    [Fact]
+    public void AStepStartingAnotherRailEndsAtOnceAndStillRunsItsLaterActions()
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        Rail("a", Step("start_new_rail|buy_through|world|arrow|stat_checkpoint", (RailsMgr.RailIdAttribute, "b"), ("TIME", "5"),
+            (RailStep.ObjectNameAttribute, "house"), ("OBJECT_INDEX_IN_LIST", "0"), ("STAT_CHECKPOINT", "STAT_FTUE_ROAD")), Step(""));
+        Rail("b", Step(""), Step(""));
+
+        m_rails.ResumeAt("a", 0);
+
+        Assert.Equal("b", m_rails.RailId);
+        Assert.True(m_rails.IsForceStepTimerSet);
+        Assert.Same(house, WorldArrows.MarkedEntity(Assert.Single(m_rails.WorldArrows)));
+        Assert.Equal(1, m_world.Owner.GetTotalStat(TagEnum.STAT_FTUE_ROAD));
+        Frame();
+        Assert.Equal(("b", 0), (m_rails.RailId, CurrentIndex()));
+    }
+
     [Fact]
     public void ABuyThroughStepMovesOnOnceItsTimeHasPassed()
     {

@@ -179,6 +179,33 @@ public sealed class RailsMgrTests : IDisposable
         Assert.True(m_input.IsFTUESelectionLocked);
     }
 
+    // The arrow shown and still, and the frames of one move.
+    private (GameObject Arrow, int Frames) StillArrow()
+    {
+        Rail("r", "");
+        m_rails.Go("r", false);
+        var arrow = m_rails.Arrow!;
+        arrow.SetActive(true);
+        return (arrow, (int)Math.Ceiling(GlobalVars.ARROW_MOVE_SPEED / m_core.Host.FrameDuration));
+    }
+
+    [Fact]
+    public void EachPlacementStartsTheArrowsMoveAgainFromWhereItStands()
+    {
+        var (arrow, frames) = StillArrow();
+        var aim = arrow.Transform.Position + new System.Numerics.Vector3(100f, 0f, 0f);
+
+        m_rails.MoveArrow(aim, 0f);
+        m_core.Host.RunFrames(frames / 2);
+        m_rails.MoveArrow(aim, 0f);
+        m_core.Host.RunFrames(frames / 2 + 4);
+
+        // The first move would be over by now; the second, started half-way, is not.
+        Assert.True(arrow.Transform.Position.X < aim.X - 1f, "the arrow stands at " + arrow.Transform.Position.X);
+        m_core.Host.RunFrames(frames);
+        Assert.Equal(aim.X, arrow.Transform.Position.X, 2);
+    }
+
     [Fact]
     public void AStepThatStartsAnotherRailHandsOverToThatRailsFirstStep()
     {

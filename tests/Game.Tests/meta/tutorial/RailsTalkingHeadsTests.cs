@@ -254,13 +254,30 @@ public sealed class RailsTalkingHeadsTests : IDisposable
         Assert.Equal("Continue", head.continueButtonLabel!.Text);
         Assert.Equal(0, PopSounds());
 
-        m_rails.EndSpeech(step);
+        m_rails.EndStep(step);
         Settle();
 
         Assert.False(head.GameObject.ActiveSelf);
         Assert.False(head.continueButton.ActiveSelf);
         Assert.Equal(1, PopSounds());
         Assert.False(IsBuilt("talkingHeadsWin"));
+    }
+
+    // Closing the speech is early in a step's end; the pop-up sound comes near its end, after the
+    // branches, checkpoint and milestones, so closing the speech alone is silent.
+    [Fact]
+    public void ClosingTheSpeechWithItsContinueButtonIsSilent()
+    {
+        var step = Step("talking_head|show_continue_button", Greeting);
+        m_rails.StartSpeech(step);
+        m_rails.ShowSpeechContinueButton(step);
+        Settle();
+
+        m_rails.EndSpeech(step);
+        Settle();
+
+        Assert.False(Window("talkingHeadsWin").continueButton!.ActiveSelf);
+        Assert.Equal(0, PopSounds());
     }
 
     [Fact]
