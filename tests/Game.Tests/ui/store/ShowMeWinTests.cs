@@ -135,6 +135,24 @@ public sealed class ShowMeWinTests : IDisposable
         Assert.True(win.IsSpeedUpTabCurrent);
     }
 
+    // A speed-up row whose target is no entity (here a directive research) shows its sprite id on
+    // the toolkit sprite; the plain sprite stays hidden.
+    [Fact]
+    public void ASpeedUpRowWithoutAnEntityShowsItsSpriteOnTheToolkitSprite()
+    {
+        var win = Open(advisor: true, showMe: false);
+        var cell = UITemplateLoader.Instantiate(win.slotTemplate!, win.GameObject.Transform)!;
+        cell.SetActive(true);
+        var slot = cell.GetComponent<ShowMeSlotController>()!;
+        var target = new SpeedableTarget { directive = new DirectiveResearchInfo(1, 1, 0, long.MaxValue / 2) }.Initialized();
+
+        slot.InitSpeedUp(target);
+
+        Assert.True(slot.iconSprite!.GameObject.ActiveSelf);
+        Assert.Equal(target.GetSpriteId(), slot.iconSprite.SpriteName);
+        Assert.False(slot.plainSprite!.GameObject.ActiveSelf);
+    }
+
     // An advisor row's icon is drawn a tenth larger while pressed, a speed-up row's keeps its size;
     // a row bound again while its icon is pressed comes back to the size it had at rest, and grows
     // from that size when pressed again.
