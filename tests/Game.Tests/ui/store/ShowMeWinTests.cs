@@ -153,6 +153,29 @@ public sealed class ShowMeWinTests : IDisposable
         Assert.False(slot.plainSprite!.GameObject.ActiveSelf);
     }
 
+    // The loading overlay follows the speed-up request when the row is built; the countdown only
+    // rewrites the time, so a request sent later shows on the next binding.
+    [Fact]
+    public void TheCountdownRewritesTheTimeButLeavesTheOverlayAsTheBindingSetIt()
+    {
+        var win = Open(advisor: true, showMe: false);
+        var cell = UITemplateLoader.Instantiate(win.slotTemplate!, win.GameObject.Transform)!;
+        cell.SetActive(true);
+        var slot = cell.GetComponent<ShowMeSlotController>()!;
+        var research = new DirectiveResearchInfo(1, 1, 0, long.MaxValue / 4);
+        var target = new SpeedableTarget { directive = research }.Initialized();
+        slot.InitSpeedUp(target);
+        Assert.False(slot.loadingOverlay!.ActiveSelf);
+
+        research.ApplySpeedUp(new Dictionary<Consumable, int>(), null);
+        Assert.True(target.IsSpeedUpInFlight());
+        m_scene.Host.RunFixedSteps(2);
+        Assert.False(slot.loadingOverlay.ActiveSelf);
+
+        slot.InitSpeedUp(target);
+        Assert.True(slot.loadingOverlay.ActiveSelf);
+    }
+
     // An advisor row's icon is drawn a tenth larger while pressed, a speed-up row's keeps its size;
     // a row bound again while its icon is pressed comes back to the size it had at rest, and grows
     // from that size when pressed again.
