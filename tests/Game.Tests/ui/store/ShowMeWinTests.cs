@@ -50,6 +50,15 @@ public sealed class ShowMeWinTests : IDisposable
 
     private void GiveArchive() => m_pm.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_ARCHIVE, 1);
 
+    // A row of the open window's template, shown outside its grid.
+    private ShowMeSlotController SpareRow()
+    {
+        var win = Open(advisor: true, showMe: false);
+        var cell = UITemplateLoader.Instantiate(win.slotTemplate!, win.GameObject.Transform)!;
+        cell.SetActive(true);
+        return cell.GetComponent<ShowMeSlotController>()!;
+    }
+
     [Fact]
     public void TheAdvisorButtonOpensFourRowsWithPlaceholdersAndTheCurrentTabIsNotRebuilt()
     {
@@ -140,10 +149,7 @@ public sealed class ShowMeWinTests : IDisposable
     [Fact]
     public void ASpeedUpRowWithoutAnEntityShowsItsSpriteOnTheToolkitSprite()
     {
-        var win = Open(advisor: true, showMe: false);
-        var cell = UITemplateLoader.Instantiate(win.slotTemplate!, win.GameObject.Transform)!;
-        cell.SetActive(true);
-        var slot = cell.GetComponent<ShowMeSlotController>()!;
+        var slot = SpareRow();
         var target = new SpeedableTarget { directive = new DirectiveResearchInfo(1, 1, 0, long.MaxValue / 2) }.Initialized();
 
         slot.InitSpeedUp(target);
@@ -158,10 +164,7 @@ public sealed class ShowMeWinTests : IDisposable
     [Fact]
     public void TheCountdownRewritesTheTimeButLeavesTheOverlayAsTheBindingSetIt()
     {
-        var win = Open(advisor: true, showMe: false);
-        var cell = UITemplateLoader.Instantiate(win.slotTemplate!, win.GameObject.Transform)!;
-        cell.SetActive(true);
-        var slot = cell.GetComponent<ShowMeSlotController>()!;
+        var slot = SpareRow();
         var research = new DirectiveResearchInfo(1, 1, 0, long.MaxValue / 4);
         var target = new SpeedableTarget { directive = research }.Initialized();
         slot.InitSpeedUp(target);
