@@ -24,7 +24,7 @@ public sealed class FTUEHelper
     private GuitarPickController? m_guitarPick;
 
     // The machine starts in no state and stays inert until a state is requested.
-    private FTUEHelper(EntityController ec)
+    public FTUEHelper(EntityController ec)
     {
         this.ec = ec;
         m_stateMachine.Register(E_FSM_STATE.IDLE, null, null, null);

@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 
 namespace Game.Meta;
 
@@ -16,7 +15,7 @@ public sealed class FtueHelperConfig
     /// <summary>
     /// Reads the kind's component element "ftueHelper" and its "levelFtue" children. A child is
     /// kept only for a level above 1 with a rail named; a later child for a level replaces an earlier one.
-    /// A level that is no number reads as 0, and so the child is dropped, with an error.
+    /// A level that is no number reads as 0, and so the child is dropped.
     /// </summary>
     public FtueHelperConfig(BXmlNode node)
     {
@@ -24,10 +23,6 @@ public sealed class FtueHelperConfig
         foreach (var child in node.FindChildren("levelFtue"))
         {
             int level = Util.BXmlInt(child, "level", 0);
-            string levelText = child.FindAttribute("level").Value;
-            // A written level that answers each default it is given is no number.
-            if (levelText.Length > 0 && Util.BXmlInt(child, "level", 1) != level)
-                Report.LogError("[ERROR] ftueHelper: levelFtue level \"" + levelText + "\" is no number; the entry is skipped");
             string rail = Util.BXmlString(child, "FTUE", string.Empty) ?? string.Empty;
             if (level > 1 && rail.Length > 0) levelFtues[level] = rail;
         }

@@ -27,6 +27,9 @@ public sealed partial class TutorialStepMgr
     {
         _rail = string.Empty;
         _position = 0;
+        // Asked before every rule, not only with the campaign done and a name set: otherwise a
+        // player who finished the tutorial but whose city lacks what it builds (two houses, no
+        // campaign stars) would be put back on a tutorial rail.
         if (QuestMgr.IsTutorialCompleted()) return false;
         var main = Main.GetInstance();
         bool E = IsExsitExpansion, T = IsExsitTownHall, A = IsExsitDefenderTowerArcher, B = IsExsitBarracks, C = IsCompleteCampaignMission;

@@ -21,9 +21,6 @@ public sealed partial class TutorialStepMgr : Singleton<TutorialStepMgr>
     public const string BadRecordWarning = "[WARNING] TutorialStepMgr: the device's tutorial record is not a list of tag names: ";
     public const string UnknownTagWarning = "[WARNING] TutorialStepMgr: the device's tutorial record names no tag: ";
 
-    /// <summary>The longest record read: no more tags than the recordable range holds.</summary>
-    public const int MaxRecordedTags = LastRecordable - FirstRecordable + 1;
-
     private const int FirstRecordable = (int)TagEnum.SALE_FTUE;
     private const int LastRecordable = (int)TagEnum.STAT_FTUE_WORLD_WAR_MEMBER_SELECT;
 
@@ -66,9 +63,9 @@ public sealed partial class TutorialStepMgr : Singleton<TutorialStepMgr>
     }
 
     /// <summary>
-    /// The record's tags: an empty text is none; a text that is no JSON array of names, or is
-    /// longer than the recordable range, is logged and read as none; a name that is no
-    /// recordable tag is logged and skipped.
+    /// The record's tags, every name as it stands and in its order: an empty text is none; a text
+    /// that is no JSON array of names is logged and read as none; a name that is no tag is logged
+    /// and skipped.
     /// </summary>
     public static List<TagEnum> ReadRecord(string _text)
     {
@@ -84,20 +81,20 @@ public sealed partial class TutorialStepMgr : Singleton<TutorialStepMgr>
             Report.LogWarning(BadRecordWarning + e.Message);
             return tags;
         }
-        if (names is null || names.Length > MaxRecordedTags)
+        if (names is null)
         {
-            Report.LogWarning(BadRecordWarning + (names is null ? "null" : names.Length + " names"));
+            Report.LogWarning(BadRecordWarning + "null");
             return tags;
         }
         foreach (string? name in names)
         {
             var tag = TagEnumParser.ParseTagEnumNoEdit(name);
-            if (!IsRecordable(tag))
+            if (tag == TagEnum.NULL)
             {
                 Report.LogWarning(UnknownTagWarning + name);
                 continue;
             }
-            if (!tags.Contains(tag)) tags.Add(tag);
+            tags.Add(tag);
         }
         return tags;
     }
@@ -130,7 +127,9 @@ public sealed partial class TutorialStepMgr : Singleton<TutorialStepMgr>
     public void SetValueTutorialStep(TagEnum _entityId, MapObjectBase? _mapObject)
     {
         if (_mapObject is not SSUserMapObject record) return;
-        // A house site or the archer tower under a kind of its own counts by the tag it carries.
+        // A house site or the archer tower under a kind of its own counts by the tag it carries: the
+        // starter city's houses are house sites, and matching the kind alone would leave them
+        // uncounted, so a new player would not be seen at the first step and would resume wrongly.
         switch (FactKind(_entityId))
         {
             case TagEnum.expansion:

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 
 namespace Game.Social;
 
@@ -116,13 +115,7 @@ public sealed class WorldWarConfig
         foreach (var stat in Entry("statsConfig").FindChildren(StatElement))
             config.m_statConfigs.Add(WorldWarStatConfig.GetByXml(stat));
         foreach (var combatants in Entry("worldWarCombatants").FindChildren(ConfigElement))
-        {
-            // A size below 1 (a missing or unreadable amount reads as 0) could never be chosen, and the
-            // participants window divides by each size.
-            int amount = Util.BXmlInt(combatants, "amount", 0);
-            if (amount < 1) Report.LogError("WorldWarConfig: worldWarCombatants size " + amount.ToString(CultureInfo.InvariantCulture) + " is below 1; left out");
-            else config.m_worldWarCombatants.Add(amount);
-        }
+            config.m_worldWarCombatants.Add(Util.BXmlInt(combatants, "amount", 0));
         config.m_worldWarCombatants.Sort();
         return config;
     }

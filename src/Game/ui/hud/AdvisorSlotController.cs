@@ -74,16 +74,12 @@ public sealed partial class AdvisorSlotController : Component
         if (element is not null) m_onBuy?.Invoke(element);
     }
 
-    // The composed picture's holder: a copy of the toolkit sprite's object beside it. Its own
-    // sprite stays off; it only holds the parts and answers taps.
+    // The composed picture's holder: a copy of the toolkit sprite's object under its parent, at its local position.
     private static GameObject? MakeIconParent(qxUISprite source)
     {
         var parent = source.Transform.Parent;
         if (parent is null || UITemplateLoader.Instantiate(source.GameObject, parent) is not { } copy) return null;
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
-        copy.Name = source.GameObject.Name + "Parent";
-        if (copy.GetComponent<qxUISprite>() is { } own) own.Enabled = false;
-        copy.SetActive(false);
         return copy;
     }
 
@@ -164,13 +160,11 @@ public sealed partial class AdvisorSlotController : Component
             return;
         }
         string sprite = GetSpriteName(element, out var image);
-        if (!string.IsNullOrEmpty(image.id) && HostObject.Alive(iconSpriteQX) && HostObject.Alive(iconParent))
+        if (!string.IsNullOrEmpty(image.id))
         {
             SetShown(iconSprite, false);
-            foreach (var extra in iconSprites!)
-                if (HostObject.Alive(extra) && extra != iconSpriteQX) GameObject.Destroy(extra.GameObject);
-            iconSprites.Clear();
-            Util.SetUISprite(element.m_entityID, element.m_level, iconSpriteQX!, iconParent!, iconSprites, image, QXUIScaleHelperConfig.GetAdvisorScale(element.m_entityID));
+            if (HostObject.Alive(iconSpriteQX) && HostObject.Alive(iconParent))
+                Util.SetUISprite(element.m_entityID, element.m_level, iconSpriteQX!, iconParent!, iconSprites!, image, QXUIScaleHelperConfig.GetAdvisorScale(element.m_entityID));
             return;
         }
         if (HostObject.Alive(iconSprite))

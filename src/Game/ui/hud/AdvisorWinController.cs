@@ -17,9 +17,6 @@ namespace Game.Ui;
 /// </summary>
 public sealed class AdvisorWinController : Component, WinMgr.IWindowInit
 {
-    /// <summary>The template the slots are copied from when the panel names none of its own.</summary>
-    public const string SlotTemplate = "AdvisorSlot";
-
     // The slots in their grid order, with their object names.
     private static readonly (EAdvisorCategory Category, string Name)[] s_slotOrder =
     {
@@ -56,26 +53,16 @@ public sealed class AdvisorWinController : Component, WinMgr.IWindowInit
     {
         if (!GlobalVars.AdvisorEnabled) return;
         Util.SetLabelText(recommendedUpgradesLabel, Util.GetMessage("advisor_recommended_upgrades"));
-        if (!HostObject.Alive(m_advisorSlot) && Windows.GetOneFromPrefab(SlotTemplate, false) is { } loaded)
-        {
-            Util.Parent(loaded, GameObject);
-            m_advisorSlot = loaded;
-        }
-        if (!HostObject.Alive(m_advisorSlot) || !HostObject.Alive(m_grid))
-        {
-            Core.Logging.Report.LogError("[ERROR] AdvisorWinController: no slot template or grid");
-            return;
-        }
+        if (!HostObject.Alive(m_advisorSlot) || !HostObject.Alive(m_grid)) return;
         m_advisorSlot!.SetActive(false);
         foreach (var (category, name) in s_slotOrder)
         {
-            if (m_slots.ContainsKey(category) || UIHierarchy.AddChild(m_grid!.GameObject, m_advisorSlot) is not { } slot) continue;
+            if (UIHierarchy.AddChild(m_grid!.GameObject, m_advisorSlot) is not { } slot) continue;
             slot.Name = name;
             slot.GetComponent<AdvisorSlotController>()?.Init(category == EAdvisorCategory.Techs, EAdvisorSlotStatus.Normal, category, null, null);
             slot.SetActive(true);
             m_slots[category] = slot;
         }
-        m_grid!.Reposition();
     }
 
     public void InitializeModel() => m_model.Init();

@@ -90,12 +90,11 @@ public sealed partial class ShowMeSlotController
         if (target.IsTech) ShowTechPicture(target.GetSpriteId());
         else if (target.artifact is { } artifact) SetArtifactLook(artifact);
         else if (target.ec is { } entity) SetLayeredIcon(entity.entityId, entity.GetLevel(), entity);
-        else if (HostObject.Alive(plainSprite))
+        else if (HostObject.Alive(iconSprite))
         {
-            plainSprite!.GameObject.SetActive(true);
-            plainSprite.SpriteName = string.Empty;
-            plainSprite.SetUISpriteNameUsingXmlId(target.GetSpriteId(), true);
-            WinMgr.MakePixelPerfectTimesPercent(plainSprite, QXUIScaleHelperConfig.GetShowMeScale(TagEnum.NULL));
+            iconSprite!.GameObject.SetActive(true);
+            iconSprite.SpriteName = target.GetSpriteId();
+            WinMgr.MakePixelPerfectTimesPercent(iconSprite, QXUIScaleHelperConfig.GetShowMeScale(TagEnum.NULL));
         }
     }
 

@@ -188,8 +188,7 @@ public sealed partial class ShowMeSlotController : Component
         if (m_speedableItem is not { } target || !GameObject.ActiveInHierarchy) return;
         target.SetTime();
         Util.SetLabelText(timeLabel, SpeedUpTimeText(target.GetTimeLeft(), target.GetCitizenCost()));
-        UpdateLoadingOverlay();
-        if (target.GetTimeLeft() <= 0 && Windows.IsShowMeActive()) Windows.showMeWin?.UpdateSpeedUp(true);
+        if (target.GetTimeLeft() <= 0) Windows.showMeWin?.UpdateSpeedUp(true);
     }
 
     // The overlay follows the target's speed-up request: shown with the time left while one is in

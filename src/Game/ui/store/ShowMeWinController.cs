@@ -81,9 +81,6 @@ public sealed partial class ShowMeWinController : UIPanelTransitionWindow, WinMg
         if (HostObject.Alive(discountTab)) discountTab!.Clicked = UpdateDiscount;
         if (HostObject.Alive(advisorTab)) advisorTab!.Clicked = UpdateAdvisor;
         if (HostObject.Alive(speedUpTab)) speedUpTab!.Clicked = () => UpdateSpeedUp(false);
-        SetShown(discountBadge, false);
-        SetShown(advisorBadge, false);
-        SetShown(speedUpBadge, false);
         m_infScroller = new InfiniteScrollingGridHelper();
         m_hasBeenOpened = false;
     }

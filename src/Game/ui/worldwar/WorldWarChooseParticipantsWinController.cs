@@ -164,7 +164,11 @@ public sealed class WorldWarChooseParticipantsWinController : Component, WinMgr.
         if (sizes.Count == 0) return 0;
         int lower = sizes[0];
         foreach (int size in sizes)
+        {
+            // The configuration may list a size of 0 (a missing amount reads as 0); dividing by it would throw DivideByZeroException.
+            if (size == 0) continue;
             if (count / size == 1 && size > lower) lower = size;
+        }
         return lower;
     }
 
@@ -174,7 +178,11 @@ public sealed class WorldWarChooseParticipantsWinController : Component, WinMgr.
         if (sizes.Count == 0) return 0;
         int upper = sizes[^1];
         foreach (int size in sizes)
+        {
+            // A size of 0 would throw DivideByZeroException, as above.
+            if (size == 0) continue;
             if (count / size == 0 && size < upper) upper = size;
+        }
         return upper;
     }
 

@@ -89,7 +89,8 @@ public sealed class FTUEHelperTests : IDisposable
         { "<ftueHelper><levelFtue level='3' FTUE=''/><levelFtue level='4'/><levelFtue FTUE='e'/></ftueHelper>", "", "", false },
         { "<ftueHelper><levelFtue level='3' FTUE='first'/><levelFtue level='5' FTUE='five'/><levelFtue level='3' FTUE='second'/></ftueHelper>", "", "3=second;5=five", false },
         { "<ftueHelper><levelFtue level='3' FTUE='kept'/><levelFtue level='3' FTUE=''/></ftueHelper>", "", "3=kept", false },
-        { "<ftueHelper><levelFtue level='x3' FTUE='b'/><levelFtue level='4' FTUE='c'/></ftueHelper>", "", "4=c", true },
+        // A level that is no number reads as 0: the entry is dropped, and nothing is reported.
+        { "<ftueHelper><levelFtue level='x3' FTUE='b'/><levelFtue level='4' FTUE='c'/></ftueHelper>", "", "4=c", false },
     };
 
     [Theory]

@@ -152,7 +152,6 @@ public sealed class TutorialStepMgrTests : IDisposable
         Steps.CheckLocalFTUE(TagEnum.STAT_FTUE_WORLD_WAR_MEMBER_SELECT);
 
         Assert.Equal("""["STAT_FTUE_ROAD","SALE_FTUE","STAT_FTUE_WORLD_WAR_MEMBER_SELECT"]""", Record());
-        Assert.Equal(60, TutorialStepMgr.MaxRecordedTags);
     }
 
     [Fact]
@@ -171,7 +170,8 @@ public sealed class TutorialStepMgrTests : IDisposable
     [Theory]
     [InlineData("not json", 0, "not a list")]
     [InlineData("{\"a\":1}", 0, "not a list")]
-    [InlineData("[\"STAT_FTUE_ROAD\",\"NO_SUCH_FLAG\",\"GOLD\"]", 1, "names no tag")]
+    [InlineData("[\"STAT_FTUE_ROAD\",\"NO_SUCH_FLAG\",\"GOLD\"]", 2, "names no tag")]
+    [InlineData("[\"STAT_FTUE_ROAD\",null,\"\"]", 1, "names no tag")]
     public void ADamagedRecordIsLogged_AndReadsWhatItCan(string text, int kept, string warning)
     {
         var tags = TutorialStepMgr.ReadRecord(text);
@@ -181,11 +181,18 @@ public sealed class TutorialStepMgrTests : IDisposable
     }
 
     [Fact]
-    public void ARecordLongerThanTheFlagRangeIsReadAsNone()
+    public void ALoginTakesEveryNameOfTheRecordAsRead_RepeatsAndOtherTagsIncluded()
     {
-        string text = "[" + string.Join(",", Enumerable.Repeat("\"SALE_FTUE\"", 61)) + "]";
+        // 61 names, more than the flags the device itself records: each is applied in its order.
+        var names = Enumerable.Repeat("SALE_FTUE", 59).Append("GOLD").Append("STAT_FTUE_MUSEUM").ToList();
+        m_core.Host.App.Preferences!.SetString("SAVE_FTUE_7", System.Text.Json.JsonSerializer.Serialize(names));
 
-        Assert.Empty(TutorialStepMgr.ReadRecord(text));
-        Assert.Contains(m_log.Messages(), m => m.Contains("61 names", StringComparison.Ordinal));
+        Steps.LoadLocalFTUE(m_pm);
+
+        Assert.Equal(names, Steps.local_save.Take(names.Count).Select(t => t.ToString()));
+        Assert.Equal(1, m_pm.GetTotalStat(TagEnum.STAT_FTUE_MUSEUM));
+        // The record's 59 plus the login's own sale flag.
+        Assert.Equal(60, m_pm.GetTotalStat(TagEnum.SALE_FTUE));
+        Assert.DoesNotContain(m_log.Messages(), m => m.Contains("TutorialStepMgr", StringComparison.Ordinal));
     }
 }

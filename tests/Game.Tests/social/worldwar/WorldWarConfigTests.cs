@@ -91,10 +91,10 @@ public sealed class WorldWarConfigTests : IDisposable
     }
 
     [Theory]
-    // The participant counts' children; the counts read, those below 1 left out.
+    // The participant counts' children: every amount read as it stands, 0 when missing or unreadable.
     [InlineData("<config amount=\"30\"/><config amount=\"10\"/><config amount=\"20\"/>", new[] { 10, 20, 30 })]
-    [InlineData("<config amount=\"15\"/><config/><config amount=\"x\"/><config amount=\"15\"/>", new[] { 15, 15 })]
-    [InlineData("<config amount=\"1\"/><config amount=\"0\"/><config amount=\"-5\"/>", new[] { 1 })]
+    [InlineData("<config amount=\"15\"/><config/><config amount=\"x\"/><config amount=\"15\"/>", new[] { 0, 0, 15, 15 })]
+    [InlineData("<config amount=\"1\"/><config amount=\"0\"/><config amount=\"-5\"/>", new[] { -5, 0, 1 })]
     [InlineData("<count amount=\"10\"/>", new int[0])]
     [InlineData("", new int[0])]
     public void ParticipantCountsAreSortedAscending(string children, int[] expected)

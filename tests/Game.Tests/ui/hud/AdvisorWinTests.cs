@@ -139,6 +139,32 @@ public sealed class AdvisorWinTests : HudSceneTest, IDisposable
         Assert.Single(notices.Messages, m => m.StartsWith("library_requires_level", StringComparison.Ordinal));
     }
 
+    // A kind with an image record is drawn by the picture builder into the slot's toolkit sprite
+    // and its holder; the parts of an earlier binding stay in the slot's list for the builder to reuse.
+    [Fact]
+    public void AComposedPictureIsLeftToTheBuilderAndKeepsTheSlotsParts()
+    {
+        Main.gameConfig!.uiImages = new Dictionary<string, Game.Content.UIImageConfig>
+        {
+            ["barracks"] = new() { id = "barracks", qxSpriteName = "barracks" },
+        };
+        var slot = m_scene.Windows.AdvisorWin!.Slot(EAdvisorCategory.Army)!;
+        var element = new AdvisorElement(TagEnum.barracks, EAdvisorCategory.Army, EAdvisorPriority.Normal, 2, -1) { m_bIsUpgrade = true };
+        slot.Init(false, EAdvisorSlotStatus.Normal, EAdvisorCategory.Army, element, null);
+        // The holder is a copy of the toolkit sprite beside it.
+        Assert.Same(slot.iconSpriteQX!.Transform.Parent, slot.iconParent!.Transform.Parent);
+        Assert.Equal(slot.iconSpriteQX.Transform.LocalPosition, slot.iconParent.Transform.LocalPosition);
+        var part = new GameObject("part").AddComponent<qxUISprite>();
+        part.Transform.SetParent(slot.iconParent.Transform, false);
+        slot.iconSprites!.Add(part);
+
+        slot.Init(false, EAdvisorSlotStatus.Normal, EAdvisorCategory.Army, element, null);
+
+        Assert.False(slot.iconSprite!.GameObject.ActiveSelf);
+        Assert.Contains(part, slot.iconSprites);
+        Assert.True(HostObject.Alive(part.GameObject));
+    }
+
     [Theory]
     [InlineData(true, EAdvisorSlotStatus.NeedAgeUp, EAdvisorCategory.Techs, 2, "tech_advisor_must_upgrade")]
     [InlineData(false, EAdvisorSlotStatus.NeedAgeUp, EAdvisorCategory.Army, 5, "buildings_advisor_must_upgrade")]

@@ -50,6 +50,15 @@ public sealed class ShowMeWinTests : IDisposable
 
     private void GiveArchive() => m_pm.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_ARCHIVE, 1);
 
+    // A row of the open window's template, shown outside its grid.
+    private ShowMeSlotController SpareRow()
+    {
+        var win = Open(advisor: true, showMe: false);
+        var cell = UITemplateLoader.Instantiate(win.slotTemplate!, win.GameObject.Transform)!;
+        cell.SetActive(true);
+        return cell.GetComponent<ShowMeSlotController>()!;
+    }
+
     [Fact]
     public void TheAdvisorButtonOpensFourRowsWithPlaceholdersAndTheCurrentTabIsNotRebuilt()
     {
@@ -133,6 +142,41 @@ public sealed class ShowMeWinTests : IDisposable
         m_scene.Host.RunFixedSteps(1);
         Assert.NotSame(rows, win.SpeedableItems);
         Assert.True(win.IsSpeedUpTabCurrent);
+    }
+
+    // A speed-up row whose target is no entity (here a directive research) shows its sprite id on
+    // the toolkit sprite; the plain sprite stays hidden.
+    [Fact]
+    public void ASpeedUpRowWithoutAnEntityShowsItsSpriteOnTheToolkitSprite()
+    {
+        var slot = SpareRow();
+        var target = new SpeedableTarget { directive = new DirectiveResearchInfo(1, 1, 0, long.MaxValue / 2) }.Initialized();
+
+        slot.InitSpeedUp(target);
+
+        Assert.True(slot.iconSprite!.GameObject.ActiveSelf);
+        Assert.Equal(target.GetSpriteId(), slot.iconSprite.SpriteName);
+        Assert.False(slot.plainSprite!.GameObject.ActiveSelf);
+    }
+
+    // The loading overlay follows the speed-up request when the row is built; the countdown only
+    // rewrites the time, so a request sent later shows on the next binding.
+    [Fact]
+    public void TheCountdownRewritesTheTimeButLeavesTheOverlayAsTheBindingSetIt()
+    {
+        var slot = SpareRow();
+        var research = new DirectiveResearchInfo(1, 1, 0, long.MaxValue / 4);
+        var target = new SpeedableTarget { directive = research }.Initialized();
+        slot.InitSpeedUp(target);
+        Assert.False(slot.loadingOverlay!.ActiveSelf);
+
+        research.ApplySpeedUp(new Dictionary<Consumable, int>(), null);
+        Assert.True(target.IsSpeedUpInFlight());
+        m_scene.Host.RunFixedSteps(2);
+        Assert.False(slot.loadingOverlay.ActiveSelf);
+
+        slot.InitSpeedUp(target);
+        Assert.True(slot.loadingOverlay.ActiveSelf);
     }
 
     // An advisor row's icon is drawn a tenth larger while pressed, a speed-up row's keeps its size;

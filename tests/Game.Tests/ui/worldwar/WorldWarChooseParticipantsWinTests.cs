@@ -92,6 +92,9 @@ public sealed class WorldWarChooseParticipantsWinTests : NetTestBase
         { new[] { 5, 20 }, 41, 5, 20, false },
         { new[] { 5, 20 }, 20, 20, 20, true },
         { new int[0], 3, 0, 0, false },
+        // A size of 0 in the configuration is passed over, never divided by.
+        { new[] { 0, 10, 20 }, 10, 10, 20, true },
+        { new[] { 0, 10 }, 0, 0, 10, false },
     };
 
     [Theory]
