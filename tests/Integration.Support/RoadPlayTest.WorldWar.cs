@@ -16,7 +16,7 @@ public abstract partial class RoadPlayTest
     private protected static WorldWarHudController WarHud => Windows.BuiltWorldWarHud!;
 
     // The library's five spy techs, which bring the spy reports to their third level.
-    private protected static readonly int[] SpyTechs = { 71, 72, 73, 74, 75 };
+    private protected static readonly int[] SpyTechs = { 1071, 1072, 1073, 1074, 1075 };
 
     // Before the road: the player, at the fourth age, leads a new alliance (level 2) with the spy
     // techs learned and a finished command post near the town hall.

@@ -44,5 +44,12 @@ public sealed partial class ServerDatabase
             ALTER TABLE ww_attacks ADD COLUMN battle_food INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE ww_attacks ADD COLUMN battle_oil INTEGER NOT NULL DEFAULT 0
             """),
+        // The library techs' numbers took four digits, the line's three and the level's (11 became
+        // 1011, 75 became 1075): a city's research of a tech by its two-digit number, finished or
+        // under way, and an open alliance speed-up request for one, keep it under the new number.
+        Sql("""
+            UPDATE player_research SET item_id = item_id + 1000 WHERE family = 'tech' AND item_id BETWEEN 10 AND 99;
+            UPDATE alliance_speedup_requests SET speedup_id = speedup_id + 1000 WHERE request_type = 'TECH_SPEEDUP' AND speedup_id BETWEEN 10 AND 99
+            """),
     ];
 }

@@ -15,6 +15,7 @@ internal static class DataLints
         ("projectiles", ProjectileLint.Problems),
         ("mastery", MasteryLint.Problems),
         ("research stats", TechStatLint.Problems),
+        ("research numbers", TechNumberLint.Problems),
         ("collectibles", CollectibleLint.Problems),
         ("components", ComponentLint.Problems),
         ("units", UnitDisplayLint.Problems),

@@ -10,7 +10,7 @@ namespace Game.Meta;
 // Lifetime statistics the client derives at login from the research records and from the city.
 public sealed partial class QuestMgr
 {
-    public const string ShortTechIdError = "QuestMgr InitLibraryResearch: a technology number without a line. idx : ";
+    public const string ShortTechIdError = "QuestMgr InitLibraryResearch key.Length can not be lower than 4. idx : ";
 
     private const int IndustrialLevel = 6;
     private const int GlobalLevel = 8;
@@ -34,14 +34,15 @@ public sealed partial class QuestMgr
         if (Main.gameConfig?.techs is not { } techs) return;
         foreach (var (key, tech) in techs)
         {
-            // A technology's number is its line followed by its level's digit, as the server's table
-            // keys the lines; a number without a line is refused.
-            if (tech.idx < 10)
+            // A technology's number is four digits or more: the first three name its line, the
+            // table's key. A shorter number names no line and ends the walk.
+            string idx = tech.idx.ToString(CultureInfo.InvariantCulture);
+            if (idx.Length < 4)
             {
-                Report.LogError(ShortTechIdError + tech.idx.ToString(CultureInfo.InvariantCulture));
+                Report.LogError(ShortTechIdError + idx);
                 return;
             }
-            if (!_techData.TryGetValue((tech.idx / 10).ToString(CultureInfo.InvariantCulture), out byte researched)) continue;
+            if (!_techData.TryGetValue(idx[..3], out byte researched)) continue;
             int requirement = GetLevelReq(key);
             if (requirement == IndustrialLevel) m_industrialLibraryResearch += researched;
             else if (requirement == GlobalLevel) m_globalLibraryResearch += researched;

@@ -13,8 +13,8 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class ResearchTransactionTests : StarterCityTest
 {
-    // The sample configuration's tech 11 (the library's first tech: a minute, 200 gold), skill 101 of master 1 (20 minutes, 300 food) and general 4008.
-    private const int Tech = 11, Skill = 101, Master = 1, General = 4008;
+    // The sample configuration's tech 1011 (the library's first tech: a minute, 200 gold), skill 101 of master 1 (20 minutes, 300 food) and general 4008.
+    private const int Tech = 1011, Skill = 101, Master = 1, General = 4008;
 
     private readonly ServerFixture m_fixture;
 

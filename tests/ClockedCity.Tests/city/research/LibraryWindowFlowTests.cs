@@ -33,8 +33,8 @@ public sealed class LibraryWindowFlowTests : ClockedCityTest
         m_server.Execute("DELETE FROM city_objects WHERE object_id = 9590");
         m_server.Execute($"UPDATE player_profiles SET gold = 100, food = 5000, oil = 400, crowns = {Crowns}");
         m_server.Execute("UPDATE city_objects SET lv = 2, last_update_lv = 2 WHERE object_id = 9580");
-        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) SELECT id, 'tech', 21, 1, 0, 0 FROM players");
-        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) SELECT id, 'tech', 22, 1, 0, 0 FROM players");
+        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) SELECT id, 'tech', 1021, 1, 0, 0 FROM players");
+        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) SELECT id, 'tech', 1022, 1, 0, 0 FROM players");
         RestartAtHome();
     }
 

@@ -39,7 +39,7 @@ public sealed class UniversityWindowServerTests : ClockedCityTest
             m_server.Execute("CREATE TEMP TABLE copied AS SELECT * FROM " + table + "; UPDATE copied SET user_id = " + Rival + "; INSERT INTO " + table + " SELECT * FROM copied; DROP TABLE copied;");
         m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Rival + ", 'skill', 101, 2, 0, 0), (" + Rival + ", 'skill', 201, 1, 0, 0)");
         // The player has learned the first spy level, so the rival at the same rank can be spied.
-        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) SELECT user_id, 'tech', 71, 1, 0, 0 FROM player_profiles WHERE user_id <> " + Rival);
+        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) SELECT user_id, 'tech', 1071, 1, 0, 0 FROM player_profiles WHERE user_id <> " + Rival);
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id) SELECT user_id, 5 FROM player_profiles WHERE user_id <> " + Rival);
         m_server.Execute("INSERT INTO alliance_members (user_id, alliance_id) VALUES (" + Rival + ", 8)");
         m_server.Execute("INSERT INTO ww_wars (war_id, state, alliance1_id, alliance2_id, alliance1_name, alliance2_name) VALUES ('w1', 'AT_WAR', 8, 5, 'them', 'us')");

@@ -283,7 +283,7 @@ public sealed class MuseumSpyFlowTests : TwoMemberWarTest
     // The leader has learned the library's spy technologies up to the third spy level.
     private protected override void AfterAllied()
     {
-        foreach (int tech in new[] { 71, 72, 73, 74, 75 })
+        foreach (int tech in new[] { 1071, 1072, 1073, 1074, 1075 })
             m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(m_main.UserId) + ", 'tech', " + tech + ", 1, 0, 0)");
     }
 

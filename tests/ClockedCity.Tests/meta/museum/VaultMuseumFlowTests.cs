@@ -37,7 +37,7 @@ public sealed class VaultMuseumFlowTests : ClockedCityTest
         long twoHoursAgo = m_server.Clock.GetUtcNow().ToUnixTimeMilliseconds() - 2 * 3_600_000;
         m_server.Execute("INSERT INTO city_objects (user_id, seq, serial, object_id, lv, last_update_lv, cnt, position) SELECT user_id, 200, '960001', 9600, 1, 1, 1, '8,-7' FROM player_profiles");
         m_server.Execute("UPDATE city_objects SET lv = 1, last_update_lv = 1 WHERE object_id = 9601");
-        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) SELECT user_id, 'tech', 61, 1, 0, 0 FROM player_profiles");
+        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) SELECT user_id, 'tech', 1061, 1, 0, 0 FROM player_profiles");
         m_server.Execute("INSERT INTO player_museums (user_id, fragments, last_harvest_ms) SELECT user_id, 5, " + Text(twoHoursAgo) + " FROM player_profiles");
         m_server.Execute("UPDATE player_profiles SET food = 200, crowns = 500");
         LogInAgain();

@@ -338,7 +338,7 @@ public sealed class WorldWarMapFlowTests : ClockedCityTest
         Assert.Equal(0, Sent(ProtocolAllianceWarTubmanSpyLook.URL));
 
         // The first spy level learned in the library; the next login counts it.
-        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(m_main.UserId) + ", 'tech', 71, 1, 0, 0)");
+        m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(m_main.UserId) + ", 'tech', 1071, 1, 0, 0)");
         RestartAtHome();
         Poll();
         Assert.Equal(1, SpyReportUtils.GetSpyTechLevel());

@@ -39,7 +39,7 @@ public sealed class WorldWarReinforcementFlowTests : TwoMemberWarTest
         m_server.Execute("DELETE FROM troop_complete WHERE object_id = " + Soldier + " AND user_id = " + Text(m_second));
         m_server.Execute("INSERT INTO troop_complete (user_id, object_id, cnt) VALUES (" + Text(m_second) + ", " + Soldier + ", 8)");
         // The leader has learned the library's spy technologies up to the second spy level.
-        foreach (int tech in new[] { 71, 72, 73 })
+        foreach (int tech in new[] { 1071, 1072, 1073 })
             m_server.Execute("INSERT INTO player_research (user_id, family, item_id, lv, start_ms, end_ms) VALUES (" + Text(m_main.UserId) + ", 'tech', " + tech + ", 1, 0, 0)");
     }
 

@@ -167,24 +167,48 @@ public sealed class LifetimeStatTests : QuestMgrTest
         Assert.Single(Quests.GetCurrentQuests());
     }
 
+    private static void Techs(string _techs) =>
+        Main.gameConfig!.techs = Game.City.TechConfig.GetManyByXml(XmlDocuments.Parse("<Root><techs>" + _techs + "</techs></Root>").Root.FindChild("techs"));
+
+    private static string Tech(string _id, int _idx, int _level) =>
+        $"<tech id=\"{_id}\" idx=\"{_idx}\" time=\"1\"><requirements><requirement type=\"LEVEL\" value=\"{_level}\"/></requirements></tech>";
+
     [Fact]
     public void IndustrialAndGlobalResearchCountTheLinesWhoseTechnologiesNeedThoseLevels()
     {
-        Main.gameConfig!.techs = Game.City.TechConfig.GetManyByXml(XmlDocuments.Parse("""
-            <Root><techs>
-              <tech id="a_b" idx="11" time="1"><requirements><requirement type="LEVEL" value="6"/></requirements></tech>
-              <tech id="a_b_02" idx="12" time="1"><requirements><requirement type="LEVEL" value="6"/></requirements></tech>
-              <tech id="a_c" idx="21" time="1"><requirements><requirement type="LEVEL" value="8"/></requirements></tech>
-              <tech id="a_d" idx="2051" time="1"><requirements><requirement type="LEVEL" value="6"/></requirements></tech>
-              <tech id="a_e" idx="31" time="1"><requirements><requirement type="LEVEL" value="3"/></requirements></tech>
-            </techs></Root>
-            """).Root.FindChild("techs"));
+        Techs(Tech("a_b", 1011, 6) + Tech("a_b_02", 1012, 6) + Tech("a_c", 1021, 8) + Tech("a_d", 2051, 6) + Tech("a_e", 1031, 3));
 
-        Quests.InitLibraryResearch(new Dictionary<string, byte> { ["1"] = 3, ["2"] = 2, ["205"] = 4, ["3"] = 1 });
+        Quests.InitLibraryResearch(new Dictionary<string, byte> { ["101"] = 3, ["102"] = 2, ["205"] = 4, ["103"] = 1 });
         Quests.CheckClientQuests(null);
 
-        // Line 1 counts once for each of its two level-6 technologies.
+        // Line 101 counts once for each of its two level-6 technologies.
         Assert.Equal((10L, 10L, 2L), (Stat(TagEnum.library_research), Stat(TagEnum.industrial_library_research), Stat(TagEnum.global_library_research)));
+    }
+
+    // The walk in table order: a number under four digits logs the error and ends the walk (the
+    // technologies before it stay counted); a longer number's line is its first three digits.
+    public static TheoryData<int[], long, string?> LibraryWalks => new()
+    {
+        { [1011, 9999], 3, null },
+        { [1011, 11, 1021], 3, "11" },
+        { [11, 1011], 0, "11" },
+        { [999, 1011], 0, "999" },
+        { [10115], 3, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(LibraryWalks))]
+    public void TheLibraryWalkTakesALineFromTheFirstThreeDigits_AndStopsAtAShorterNumber(int[] _idx, long _industrial, string? _refused)
+    {
+        Techs(string.Concat(_idx.Select((idx, i) => Tech("t_" + i, idx, 6))));
+
+        Quests.InitLibraryResearch(new Dictionary<string, byte> { ["101"] = 3, ["102"] = 5, ["1"] = 7, ["10"] = 9 });
+        Quests.CheckClientQuests(null);
+
+        Assert.Equal((24L, _industrial), (Stat(TagEnum.library_research), Stat(TagEnum.industrial_library_research)));
+        var errors = m_log.Errors.Where(m => m.Contains("InitLibraryResearch", StringComparison.Ordinal)).ToList();
+        if (_refused is null) Assert.Empty(errors);
+        else Assert.Equal("QuestMgr InitLibraryResearch key.Length can not be lower than 4. idx : " + _refused, Assert.Single(errors));
     }
 
     [Fact]

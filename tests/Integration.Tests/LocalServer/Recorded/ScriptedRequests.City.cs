@@ -75,12 +75,12 @@ internal static partial class ScriptedRequests
         await run.PostAsync(Api + "event_spell_grant", ("cost_crown", "0"));
 
         // A research: started, refused a second slot, finished once its time has passed; another started and cancelled.
-        await run.PostAsync(Api + "tech_upgrade", ("upgrade_data_id", "11"), ("request_time", "1"));
-        await run.PostAsync(Api + "tech_upgrade", ("upgrade_data_id", "12"), ("request_time", "1"));
+        await run.PostAsync(Api + "tech_upgrade", ("upgrade_data_id", "1011"), ("request_time", "1"));
+        await run.PostAsync(Api + "tech_upgrade", ("upgrade_data_id", "1012"), ("request_time", "1"));
         run.Pass(TimeSpan.FromHours(1));
-        await run.PostAsync(Api + "tech_upgrade_complete", ("upgrade_data_id", "11"), ("cost_crown", "0"));
-        await run.PostAsync(Api + "tech_upgrade", ("upgrade_data_id", "12"), ("request_time", "1"));
-        await run.PostAsync(Api + "tech_upgrade_cancel", ("upgrade_data_id", "12"));
+        await run.PostAsync(Api + "tech_upgrade_complete", ("upgrade_data_id", "1011"), ("cost_crown", "0"));
+        await run.PostAsync(Api + "tech_upgrade", ("upgrade_data_id", "1012"), ("request_time", "1"));
+        await run.PostAsync(Api + "tech_upgrade_cancel", ("upgrade_data_id", "1012"));
         await run.PostAsync(Api + "tech_upgrade", ("upgrade_data_id", "1"), ("request_time", "1"));
         await run.PostAsync(Api + "armory_upgrade", ("armory_data_id", "1"), ("request_time", "1"));
         await run.PostAsync(Api + "university_skill_upgrade", ("skill_id", "1"), ("request_time", "1"));

@@ -14,7 +14,7 @@ public sealed class AllianceSpeedupServerTests : AllianceServerTest
 {
     private const long Builders = 70, Others = 71;
     private const string TownHallSerial = "100101";
-    private const int Tech = 11, Skill = 201, Master = 2, Library = 9580;
+    private const int Tech = 1011, Skill = 201, Master = 2, Library = 9580;
     private static readonly TimeSpan s_runs = TimeSpan.FromHours(2);
 
     private AllianceServer.Player m_builder, m_helper, m_loner, m_stranger;

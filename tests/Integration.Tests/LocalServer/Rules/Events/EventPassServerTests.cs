@@ -270,7 +270,7 @@ public sealed class EventPassServerTests : ConfiguredServerTest
                 ALTER TABLE battle_matches DROP COLUMN commands_length;
                 ALTER TABLE ww_battles DROP COLUMN commands_length;
                 {{WarAttackColumnsBeforeBattleLoot}}
-                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 4 FROM schema_version);
+                DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 5 FROM schema_version);
                 """;
             command.ExecuteNonQuery();
         }

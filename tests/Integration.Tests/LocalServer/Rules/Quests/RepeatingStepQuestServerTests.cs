@@ -141,7 +141,7 @@ public sealed class RepeatingStepQuestServerTests : ConfiguredServerTest
             ALTER TABLE ww_battles DROP COLUMN commands_length;
             {EventPassServerTests.WarAttackColumnsBeforeBattleLoot}
             {looseRows}
-            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 6 FROM schema_version);
+            DELETE FROM schema_version WHERE version >= (SELECT MAX(version) - 7 FROM schema_version);
             """;
         command.ExecuteNonQuery();
     }
