@@ -59,6 +59,7 @@ public sealed partial class WorldWarMgr
     /// <summary>Scouts the participant a dot of the war map shows: a war visit of their base.</summary>
     public void ScoutPlayer(WorldWarDotController? targetDotController)
     {
+        // A slot without a participant names nobody to visit: reading its member would crash.
         if (targetDotController?.GetDot()?.clanMember is not { } member) return;
         ScoutPlayer(new PlayerID { Id = member.id.Id });
     }
