@@ -138,7 +138,6 @@ public static class ProcessState
         Main.m_originalBattleStartTime = 0;
         Main.LocalTimeAtLogin = 0;
         BattleMgr.IsActiveWar = false;
-        Game.Social.WorldWarMgr.isShowCBTReward_Worldwar = false;
         Game.Ui.WorldWarHudController.IsLock = false;
         Main.wwCamera = null;
         QuestMgr.IsNotifyQuestPingLock = false;

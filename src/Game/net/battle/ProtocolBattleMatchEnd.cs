@@ -34,7 +34,7 @@ public sealed class ProtocolBattleMatchEnd : ProtocolBase<RequestBattleMatchEnd,
             if (!string.IsNullOrEmpty(answer.ww_event_reward_resource))
             {
                 pm.LoadUserResources(new SSUserResource(answer.ww_event_reward_resource));
-                Social.WorldWarMgr.isShowCBTReward_Worldwar = true;
+                if (Main.GetInstance()?.worldWarMgr is { } war) war.isShowCBTReward_Worldwar = true;
             }
         }
         m_Callback?.Invoke(ProtocolManager.STATUS_OK);

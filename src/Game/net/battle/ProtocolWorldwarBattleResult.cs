@@ -74,7 +74,7 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
         if (!string.IsNullOrEmpty(answer.ww_event_reward_resource))
         {
             ProtocolReply.ApplyResources(answer.ww_event_reward_resource);
-            WorldWarMgr.isShowCBTReward_Worldwar = true;
+            if (main?.worldWarMgr is { } war) war.isShowCBTReward_Worldwar = true;
         }
         if (main?.HomeObjectsCacheForBattle is { } cache)
         {

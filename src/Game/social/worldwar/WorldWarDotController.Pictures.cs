@@ -142,12 +142,11 @@ public sealed partial class WorldWarDotController
         var burst = ParticleEffectsMgr.Play(TagEnum.world_war_star_burst, star.Transform.Position, EffectSize, -1, null, 0f);
         if (burst is not null)
         {
-            ParticleEffectsMgr.RemoveParticle(burst);
             burst.Transform.SetParent(star.Transform, worldPositionStays: false);
             burst.Transform.LocalPosition = Vector3.Zero;
             float? z = StarBurstRotation(star.GameObject.Name);
             if (z is { } angle) burst.Transform.LocalEulerAngles = new Vector3(70f, 0f, angle);
-            SetRenderQueue(burst, EffectRenderQueue);
+            SetCopiedRenderQueue(burst, EffectRenderQueue, withChildren: true);
             SetLayer(burst, GameObject.Layer);
         }
         if (m_currentStarCount == 3) AudioMgr.Play(TagEnum.three_star);
@@ -164,48 +163,78 @@ public sealed partial class WorldWarDotController
         if (m_currentStarCount >= conquer)
         {
             m_damageSmokeParticle?.SetActive(false);
-            PlayEffect(ref m_conquerParticle, TagEnum.world_war_conquer_node, EffectRenderQueue);
-            PlayEffect(ref m_smokeParticle, TagEnum.world_war_node_smoke, SmokeRenderQueue);
+            PlayEffect(ref m_conquerParticle, TagEnum.world_war_conquer_node, smoke: false);
+            PlayEffect(ref m_smokeParticle, TagEnum.world_war_node_smoke, smoke: true);
         }
         else if (m_currentStarCount >= contention)
         {
-            PlayEffect(ref m_damageParticle, TagEnum.world_war_damage_node, EffectRenderQueue);
-            PlayEffect(ref m_damageSmokeParticle, TagEnum.world_war_damage_node_smoke, SmokeRenderQueue);
+            PlayEffect(ref m_damageParticle, TagEnum.world_war_damage_node, smoke: false);
+            PlayEffect(ref m_damageSmokeParticle, TagEnum.world_war_damage_node_smoke, smoke: true);
         }
         SetPicture(PictureFor(m_currentStarCount, m_dot.clanMember?.age ?? 1), false);
         UpdateDonationSprite();
     }
 
     // Each effect is made once, hung under the dot info at the picture's place, and then kept.
-    private void PlayEffect(ref GameObject? effect, TagEnum name, int renderQueue)
+    // The conquer and damage effects draw their children above the map's widgets through their
+    // shared materials; a smoke draws through a copy of its own material, just below them.
+    private void PlayEffect(ref GameObject? effect, TagEnum name, bool smoke)
     {
         if (HostObject.Alive(effect)) return;
-        effect = MakeEffect(name, renderQueue);
+        effect = MakeEffect(name);
+        if (effect is null) return;
+        // The slot keeps the effect for as long as it shows it: left with the manager, the effect
+        // would go back to its pool when its time is up while the slot still counts it as shown
+        // (a lost effect, never made again).
+        ParticleEffectsMgr.RemoveParticle(effect);
+        if (smoke) SetCopiedRenderQueue(effect, SmokeRenderQueue, withChildren: false);
+        else
+        {
+            var children = effect.Transform.Children;
+            for (int i = 0; i < children.Count; i++) SetSharedRenderQueue(children[i].GameObject, EffectRenderQueue);
+        }
     }
 
-    private GameObject? MakeEffect(TagEnum name, int renderQueue)
+    private GameObject? MakeEffect(TagEnum name)
     {
         if (m_dotInfo is null) return null;
         var go = ParticleEffectsMgr.Play(name, Transform.Position, EffectSize, -1, null, 0f);
         if (go is null) return null;
-        // The slot keeps the effect: the manager must not take it back to its pool.
-        ParticleEffectsMgr.RemoveParticle(go);
         go.Transform.SetParent(m_dotInfo.Transform, worldPositionStays: false);
         go.Transform.LocalPosition = spriteLocation;
-        SetRenderQueue(go, renderQueue);
         SetLayer(go, m_dotInfo.Layer);
         go.SetActive(true);
         return go;
     }
 
-    private static void SetRenderQueue(GameObject go, int queue)
+    // Each renderer of the object (and of its descendants with withChildren) draws with a copy of
+    // its material at that render queue; the shared material stays as it was for its other users.
+    private static void SetCopiedRenderQueue(GameObject go, int queue, bool withChildren)
     {
         s_renderers.Clear();
         go.GetComponents(s_renderers);
-        foreach (var renderer in s_renderers) renderer.Material.RenderQueue = queue;
+        foreach (var renderer in s_renderers)
+        {
+            var copy = new Material();
+            copy.CopyPropertiesFrom(renderer.SharedMaterial);
+            copy.RenderQueue = queue;
+            renderer.SharedMaterial = copy;
+        }
+        s_renderers.Clear();
+        if (!withChildren) return;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) SetCopiedRenderQueue(children[i].GameObject, queue, true);
+    }
+
+    // The shared materials of the object and its descendants take that render queue.
+    private static void SetSharedRenderQueue(GameObject go, int queue)
+    {
+        s_renderers.Clear();
+        go.GetComponents(s_renderers);
+        foreach (var renderer in s_renderers) renderer.SharedMaterial.RenderQueue = queue;
         s_renderers.Clear();
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) SetRenderQueue(children[i].GameObject, queue);
+        for (int i = 0; i < children.Count; i++) SetSharedRenderQueue(children[i].GameObject, queue);
     }
 
     private static void SetLayer(GameObject go, int layer)

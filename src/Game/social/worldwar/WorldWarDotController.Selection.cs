@@ -29,7 +29,8 @@ public sealed partial class WorldWarDotController
         {
             var p = Transform.LocalPosition;
             Transform.LocalPosition = new Vector3(p.X, p.Y, p.Z - RaiseDepth);
-            // With no raise tween nothing would ever end the raise.
+            // With no raise tween nothing would ever end the raise, and every later tap on a dot
+            // would be ignored for good.
             isSelecting = false;
         }
         if (sprite is not null) sprite.Depth = 2;
@@ -81,7 +82,7 @@ public sealed partial class WorldWarDotController
         if (!HostObject.Alive(m_selectParticle))
         {
             var effect = m_worldWarMgr?.GetMap() == E_WORLD_WAR_MAP._30 ? TagEnum.world_war_select_node_large : TagEnum.world_war_select_node;
-            m_selectParticle = MakeEffect(effect, EffectRenderQueue);
+            m_selectParticle = MakeEffect(effect);
             return;
         }
         if (m_selectParticle!.Transform.Parent != m_dotInfo.Transform)
@@ -101,13 +102,13 @@ public sealed partial class WorldWarDotController
         if (window is null || m_worldWarMgr is null) return;
         if (m_worldWarMgr.IsPlanningState())
         {
-            if (window.GetSelectedDotController() is not null)
+            // The selected slot is let go first, then the donation windows close.
+            window.ToggleSelection(this, () =>
             {
                 var windows = WinMgr.GetInstance();
                 windows.HideWorldWarDonateTroopsWin();
                 windows.BuiltWorldWarHud?.HideMyDonatedTroopsWin();
-            }
-            window.ToggleSelection(this);
+            });
             window.UpdateSwapWin();
         }
         else if (m_worldWarMgr.IsBattleState() || m_worldWarMgr.IsResultState())
@@ -128,7 +129,7 @@ public sealed partial class WorldWarDotController
     public void RecommendedOn()
     {
         if (HostObject.Alive(m_recommendedParticle)) m_recommendedParticle!.SetActive(true);
-        else m_recommendedParticle = MakeEffect(TagEnum.world_war_target, EffectRenderQueue);
+        else m_recommendedParticle = MakeEffect(TagEnum.world_war_target);
     }
 
     public void RecommendedOff() => m_recommendedParticle?.SetActive(false);
@@ -172,7 +173,7 @@ public sealed partial class WorldWarDotController
     public void PlayUpdateSequence()
     {
         if (m_dot is null || m_currentStarCount >= m_dot.stars || m_playingSequence) return;
-        Main.GetInstance()?.initCoroutines.StartCoroutine(StarSequence());
+        Main.GetInstance()?.StartRoutine(StarSequence());
     }
 
     private IEnumerator StarSequence()

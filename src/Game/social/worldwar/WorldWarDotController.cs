@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.Ui;
 using Host.Drawing;
 using Host.Scene;
@@ -77,9 +76,6 @@ public sealed partial class WorldWarDotController : Component
     /// <summary>The participant the slot shows; null for an empty slot.</summary>
     public WorldWarDotData? GetDot() => m_dot;
 
-    /// <summary>Whether the bound dot info holds every part the slot shows (the map skips a slot whose dot info does not).</summary>
-    public bool HasParts { get; private set; }
-
     /// <summary>The dot info object bound to the slot, if any.</summary>
     public GameObject? DotInfo => m_dotInfo;
 
@@ -118,7 +114,6 @@ public sealed partial class WorldWarDotController : Component
     public void Clear()
     {
         m_dotInfo = null;
-        HasParts = false;
         label = levelLabel = null;
         levelSprite = sprite = donationSprite = null;
         starSlotsContainer = starsContainer = spriteContainer = textContainer = null;
@@ -128,6 +123,8 @@ public sealed partial class WorldWarDotController : Component
         tweenScalePos.Clear();
         textTweenPos.Clear();
         // The effects hung under the returned dot info go back with it; the next binding makes its own.
+        // Kept, they would sit under a pooled dot info that another slot now holds, and that slot
+        // would show this one's damage, conquer, target or selection effects.
         m_selectParticle = m_recommendedParticle = m_smokeParticle = m_conquerParticle = m_damageSmokeParticle = m_damageParticle = null;
         m_pictureName = string.Empty;
     }
@@ -147,10 +144,6 @@ public sealed partial class WorldWarDotController : Component
         if (donationSprite is not null) donationSprite.Alpha = 0f;
     }
 
-    // World units per unit of the name's label: the planning day shows the whole map from farther
-    // away, so its names are written larger, to read at the HUD's small text size.
-    public const float NameScale = 0.01f, PlanningNameScale = 0.016f;
-
     /// <summary>Shows a participant: name, tints, rank number, then the whole look.</summary>
     public void SetPlayer(WorldWarDotData? _dotData)
     {
@@ -166,6 +159,8 @@ public sealed partial class WorldWarDotController : Component
         {
             label.GameObject.SetActive(true);
             label.Color = Color.White;
+            label.GradientTop = Color.White;
+            label.GradientBottom = Color.White;
             WriteName();
         }
         bool battle = m_worldWarMgr?.IsBattleState() == true;
@@ -179,7 +174,8 @@ public sealed partial class WorldWarDotController : Component
         if (levelSprite is not null)
         {
             levelSprite.Color = good ? levelSpriteColor : Color.Red;
-            // The rank's shield is drawn in its side's badge colour.
+            // An input of the drawn picture only: the shield's art flies the badge's side colour.
+            // It changes no text, colour or place of the badge.
             levelSprite.PictureSide = levelSprite.Color;
         }
         if (levelLabel is not null) levelLabel.Text = (RankIndex(_dotData) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -196,7 +192,6 @@ public sealed partial class WorldWarDotController : Component
         bool planning = m_worldWarMgr?.IsPlanningState() == true;
         starSlotsContainer?.SetActive(!planning);
         starsContainer?.SetActive(!planning);
-        if (label is not null) label.Transform.LocalScale = Vector3.One * (planning ? PlanningNameScale : NameScale);
     }
 
     /// <summary>With a participant: the star update, then the picture update.</summary>
@@ -234,16 +229,15 @@ public sealed partial class WorldWarDotController : Component
         if (label is null || m_dot is null) return;
         string colour = m_dot.IsPlayer() ? UIMarkup.playerColor : m_dot.IsGoodGuy() ? UIMarkup.goodColor : UIMarkup.badColor;
         string name = WorldWarMgr.GetWWUserName(m_dot.clanMember?.id);
+        // The name is the player's own text: escaped, markup in it would restyle the label.
         label.Text = colour + PlayerText.EscapeMarkup(name) + UIMarkup.endMarkup;
-        // A participant without a name shows no empty plate.
-        label.GameObject.SetActive(name.Length > 0);
     }
 
     private int RankIndex(WorldWarDotData dot)
     {
         if (m_worldWarMgr is null) return 0;
         var side = dot.IsGoodGuy() ? m_worldWarMgr.GetGoodGuys() : m_worldWarMgr.GetBadGuys();
-        return Math.Max(0, side.IndexOf(dot));
+        return side.IndexOf(dot);
     }
 
     private void ApplySideMaterial()
@@ -252,7 +246,8 @@ public sealed partial class WorldWarDotController : Component
             : !m_dot.IsGoodGuy() ? GlobalVars.WorldWarBadGuyColor
             : m_dot.IsPlayer() ? GlobalVars.WorldWarPlayerColor
             : GlobalVars.WorldWarGoodGuyColor;
-        // The base's city flies its side's colour, as its plot lies in it.
+        // An input of the drawn picture only: the base's city art flies its side's colour. It
+        // changes no text, colour or place of the picture.
         if (sprite is not null) sprite.PictureSide = m_dot is null ? null : colour;
         var renderer = GameObject.GetComponent<Renderer>();
         if (renderer is null) return;
@@ -261,7 +256,8 @@ public sealed partial class WorldWarDotController : Component
             material = new Material();
             material.CopyPropertiesFrom(renderer.SharedMaterial);
             material.SetColor(SideColorProperty, colour);
-            // Our drawing tints by the main colour, so the side colour goes there too.
+            // Our drawing tints by the main colour, so the side colour goes there too: "_TC" alone
+            // is never drawn, and the slot would show no side colour at all.
             material.SetColor(Material.MainColorName, colour);
             m_materialCache[colour] = material;
         }
@@ -275,7 +271,6 @@ public sealed partial class WorldWarDotController : Component
         tweenScales.Clear();
         tweenScalePos.Clear();
         textTweenPos.Clear();
-        HasParts = false;
         if (m_dotInfo is null) return;
         var t = m_dotInfo.Transform;
         textContainer = t.Find("textContainer")?.GameObject;
@@ -297,10 +292,6 @@ public sealed partial class WorldWarDotController : Component
         }
         CollectSprites(starsContainer, stars);
         CollectSprites(starSlotsContainer, starSlots);
-        HasParts = sprite is not null && label is not null && starsContainer is not null && starSlotsContainer is not null && levelLabel is not null
-            && donationSprite is not null && spriteContainer is not null;
-        if (!HasParts)
-            Report.LogError("[ERROR] WorldWarDotController " + GameObject.Name + ": the dot info lacks a part it needs (textContainer/Label, spriteContainer/sprite, starSlotsContainer, starsContainer, LevelLabel, DonationSprite)");
     }
 
     private static void CollectSprites(GameObject? holder, List<UISprite> into)

@@ -6,22 +6,17 @@ namespace Game.Social;
 /// <summary>One participant's dot on the war map.</summary>
 public sealed partial class WorldWarDotData
 {
-    private readonly Dictionary<TagEnum, int> m_activeCoalitionLevels = new(TagEnumComparer.Instance);
-
-    /// <summary>The levels of the coalitions the participant fields.</summary>
-    public IReadOnlyDictionary<TagEnum, int> ActiveCoalitionLevels => m_activeCoalitionLevels;
-
     /// <summary>Sets the level of one fielded coalition.</summary>
-    public void UpdateActiveCoalitionLevels(TagEnum coalition, int level) => m_activeCoalitionLevels[coalition] = level;
+    public void UpdateActiveCoalitionLevels(TagEnum coalition, int level) => activeCoalitions[coalition] = level;
 
     /// <summary>A new list of the fielded coalitions.</summary>
-    public List<TagEnum> GetActiveCoalitions() => new(m_activeCoalitionLevels.Keys);
+    public List<TagEnum> GetActiveCoalitions() => new(activeCoalitions.Keys);
 
     /// <summary>The fielded coalitions with their levels (the live map).</summary>
-    public Dictionary<TagEnum, int> GetActiveCoalitionLevels() => m_activeCoalitionLevels;
+    public Dictionary<TagEnum, int> GetActiveCoalitionLevels() => activeCoalitions;
 
     /// <summary>The level of a fielded coalition; 1 for one not fielded.</summary>
-    public int GetActiveCoalitionLevel(TagEnum coalition) => m_activeCoalitionLevels.TryGetValue(coalition, out int level) ? level : 1;
+    public int GetActiveCoalitionLevel(TagEnum coalition) => activeCoalitions.TryGetValue(coalition, out int level) ? level : 1;
 
     /// <summary>The fielded offensive coalitions, in the map's order.</summary>
     public List<TagEnum> GetOffensiveCoalitions() => new(GetOffensiveCoalitionsAndLevels().Keys);
@@ -38,7 +33,7 @@ public sealed partial class WorldWarDotData
     private Dictionary<TagEnum, int> CoalitionsTagged(TagEnum side)
     {
         var fielded = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
-        foreach (var (coalition, level) in m_activeCoalitionLevels)
+        foreach (var (coalition, level) in activeCoalitions)
             if (EntityConfig.Get(coalition)?.tagConfig?.HasTag(side) == true) fielded[coalition] = level;
         return fielded;
     }

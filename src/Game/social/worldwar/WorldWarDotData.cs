@@ -54,6 +54,9 @@ public sealed partial class WorldWarDotData
 
     private readonly Dictionary<TagEnum, int> troopSpaceDeductions = new(TagEnumComparer.Instance);
 
+    /// <summary>The coalitions active for this participant, each with its level.</summary>
+    private readonly Dictionary<TagEnum, int> activeCoalitions = new(TagEnumComparer.Instance);
+
     public int parliamentLevel;
     public int tech_tubman_spy_unlock;
     public long user_id;
@@ -181,7 +184,7 @@ public sealed partial class WorldWarDotData
             }
         }
 
-        m_activeCoalitionLevels.Clear();
+        activeCoalitions.Clear();
         user_id = id;
         tech_tubman_spy_unlock = _wwUserInfo.tech_tubman_spy_unlock;
         if (_wwUserInfo.coalition is { } coalitions)
@@ -194,7 +197,7 @@ public sealed partial class WorldWarDotData
                     continue;
                 }
                 var coalition = ObjectData.GetTagFromIdx(objectIndex);
-                if (coalition != TagEnum.NULL) m_activeCoalitionLevels[coalition] = level;
+                if (coalition != TagEnum.NULL) activeCoalitions[coalition] = level;
             }
             parliamentLevel = _wwUserInfo.we_coalition_training_level;
         }

@@ -16,17 +16,17 @@ public sealed partial class WorldWarMgr
     /// <summary>
     /// Asks the server to search for an opponent with the chosen participants; while a search is
     /// already asked for, <paramref name="_onComplete"/> gets 11201 at once and nothing is sent.
+    /// No set of participants is sent as an empty one.
     /// </summary>
-    public void BeginSearchForOpponent(IEnumerable<long> participants, Action<int>? _onComplete)
+    public void BeginSearchForOpponent(IEnumerable<long>? participants, Action<int>? _onComplete)
     {
-        ArgumentNullException.ThrowIfNull(participants);
         if (m_searchInFlight)
         {
             _onComplete?.Invoke(ProtocolWorldWarSearch.STATUS_SEARCH_BUSY);
             return;
         }
         m_searchInFlight = true;
-        new ProtocolWorldWarStart().Start(new List<long>(participants), status =>
+        new ProtocolWorldWarStart().Start(new List<long>(participants ?? Array.Empty<long>()), status =>
         {
             m_searchInFlight = false;
             if (status == ProtocolManager.STATUS_OK)
@@ -59,6 +59,7 @@ public sealed partial class WorldWarMgr
     /// <summary>Scouts the participant a dot of the war map shows: a war visit of their base.</summary>
     public void ScoutPlayer(WorldWarDotController? targetDotController)
     {
+        // A slot without a participant names nobody to visit: reading its member would crash.
         if (targetDotController?.GetDot()?.clanMember is not { } member) return;
         ScoutPlayer(new PlayerID { Id = member.id.Id });
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.Battle;
 using Game.Core;
-using Game.Core.Logging;
 using Game.Core.Config;
 using Game.World;
 using Game.World.Tags;
@@ -12,8 +11,6 @@ namespace Game.Social;
 // counters while an answer is loaded (the manager zeroed them just before).
 public sealed partial class WorldWarMgr
 {
-    public const string BadTerritoryError = "[ERROR] WorldWarMgr.GetTerritory: not a territory key: ";
-
     public List<WorldWarDotData> GetGoodGuys() => goodGuys;
 
     public List<WorldWarDotData> GetBadGuys() => badGuys;
@@ -270,10 +267,15 @@ public sealed partial class WorldWarMgr
     public static int GetRubiesFullWarLootValue(int amount, int deltaMultiplier, int deltaDivisor, bool includeBonus) =>
         deltaDivisor == 0 ? 0 : unchecked(amount * deltaMultiplier / deltaDivisor);
 
-    /// <summary>The loot a war's result gives for an amount: six times for a win, 2.4 for a tie, 1.8 for a loss, to hundreds.</summary>
-    public int GetResultWarLoot(int amount)
+    /// <summary>
+    /// The loot a war's result gives for an amount: six times for a win, 2.4 for a tie, 1.8 for a
+    /// loss, to hundreds. The outcome is the game's war manager's winner.
+    /// </summary>
+    public static int GetResultWarLoot(int amount)
     {
-        long own = Main.GetInstance()?.pm?.GetAllianceID() ?? 0;
+        var main = Main.GetInstance();
+        long own = main?.pm?.GetAllianceID() ?? 0;
+        long winner = main?.worldWarMgr.winner ?? 0;
         float f = winner == own ? 6.0f : winner == -1 ? 2.4f : 1.8f;
         return (int)(f * amount + 50f) / 100 * 100;
     }
@@ -310,10 +312,9 @@ public sealed partial class WorldWarMgr
         var continents = GetConfig()?.continentMap;
         if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int continent)
             || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) || continents is null || continent < 0 || continent >= continents.Count)
-        {
-            Report.LogError(BadTerritoryError + _territoryMap);
+            // A key that is no continent index and number of a known continent is no territory:
+            // indexing the continents with it would throw on outside input.
             return string.Empty;
-        }
         return continents[continent] + number.ToString("00", CultureInfo.InvariantCulture);
     }
 

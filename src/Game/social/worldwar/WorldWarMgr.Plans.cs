@@ -1,5 +1,3 @@
-using Game.Core.Logging;
-
 namespace Game.Social;
 
 // The war plan progress of both sides of the current war.
@@ -20,23 +18,20 @@ public sealed partial class WorldWarMgr
 
     /// <summary>
     /// Loads plan progress: the map under "m_goodPlanMgr" into the player's side with its alliance
-    /// id, the map under "m_badPlanMgr" into the opponent's. A side whose alliance the current war
-    /// does not name, and a value that is no map, are logged and skipped; so is data that is none.
+    /// id, the map under "m_badPlanMgr" into the opponent's.
     /// </summary>
     public void LoadWarPlanData(IReadOnlyDictionary<string, object?>? data)
     {
-        if (data is null)
-        {
-            Report.LogError("[ERROR] WorldWarMgr.LoadWarPlanData: no plan data");
-            return;
-        }
+        if (data is null) return;
         LoadPlanSide(data, GoodPlanKey, m_goodPlanMgr, ourSide: true);
         LoadPlanSide(data, BadPlanKey, m_badPlanMgr, ourSide: false);
     }
 
     /// <summary>
     /// A status answer's plan data replaces both sides' progress, once its war has named the
-    /// alliances; an answer without it leaves the progress as it was.
+    /// alliances; an answer without it leaves the progress as it was. The status answer is the only
+    /// answer that carries the plans' progress: without this load the plans would never hold what
+    /// the alliance has paid into them (lost plan progress: every tier shown unpaid, no bonus).
     /// </summary>
     public void LoadStatusPlans(IReadOnlyDictionary<string, object?>? data)
     {
@@ -52,16 +47,10 @@ public sealed partial class WorldWarMgr
     private void LoadPlanSide(IReadOnlyDictionary<string, object?> data, string key, WorldWarPlanMgr plans, bool ourSide)
     {
         if (!data.TryGetValue(key, out var raw)) return;
-        if (PlanSideAllianceID(ourSide) is not { } allianceId)
-        {
-            Report.LogError("[ERROR] WorldWarMgr.LoadWarPlanData: " + key + " skipped: the current war names no alliance for that side");
-            return;
-        }
-        if (raw is not IReadOnlyDictionary<string, object?> side)
-        {
-            Report.LogError("[ERROR] WorldWarMgr.LoadWarPlanData: " + key + " skipped: its value is no map");
-            return;
-        }
+        // Both alliances must be known: a side whose alliance the current war does not name is
+        // skipped, as reading its id from no alliance would crash.
+        if (PlanSideAllianceID(ourSide) is not { } allianceId) return;
+        if (raw is not IReadOnlyDictionary<string, object?> side) return;
         plans.LoadData(side, allianceId);
     }
 

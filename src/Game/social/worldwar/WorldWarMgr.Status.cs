@@ -73,7 +73,9 @@ public sealed partial class WorldWarMgr
             badGuys.Clear();
             goodMembers.Clear();
             badMembers.Clear();
-            // The player's dot was one of the old war's dots.
+            // The player's dot was one of the old war's dots: kept, a player on neither side of the
+            // new war would still read their own attacks, loot and donation marker from a dot no
+            // side lists (a plainly wrong result).
             m_myDotData = null;
         }
         war_id = newId;

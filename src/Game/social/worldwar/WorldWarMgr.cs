@@ -88,7 +88,7 @@ public sealed partial class WorldWarMgr
     public bool bonusXPActive, hasFortyPercentXP, hasSixtyPercentXP;
 
     /// <summary>A world-war event reward is to be shown when the player is back home.</summary>
-    public static bool isShowCBTReward_Worldwar;
+    public bool isShowCBTReward_Worldwar;
 
     private static readonly TagEnum[] s_lootKinds = { TagEnum.GOLD, TagEnum.FOOD, TagEnum.OIL, TagEnum.RUBIES };
 

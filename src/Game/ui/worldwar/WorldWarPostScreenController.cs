@@ -140,7 +140,7 @@ public sealed class WorldWarPostScreenController : UIPanelTransitionWindow, WinM
                 _ => null,
             };
             // What the command post receives of the loot: the war's result multiplies it by its outcome.
-            SetText(label, WorldWarReportStatsWinController.Grouped(war.GetResultWarLoot(amount)));
+            SetText(label, WorldWarReportStatsWinController.Grouped(WorldWarMgr.GetResultWarLoot(amount)));
         }
         WorldWarParticipantPanel.Show(warBonusOilLabel, Util.ShouldShowOil());
 

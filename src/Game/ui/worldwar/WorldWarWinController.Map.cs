@@ -91,17 +91,8 @@ public sealed partial class WorldWarWinController
                 info.Layer = slot.GameObject.Layer;
                 info.SetActive(true);
                 slot.Init(info);
-                if (slot.HasParts)
-                {
-                    m_dotControllers[slot.GameObject.Name] = slot;
-                    m_registered.Add(slot);
-                }
-                else
-                {
-                    // Logged by the slot: a dot info without its parts shows nothing.
-                    info.SetActive(false);
-                    slot.Clear();
-                }
+                m_dotControllers[slot.GameObject.Name] = slot;
+                m_registered.Add(slot);
             }
             slot.InitUI();
         }

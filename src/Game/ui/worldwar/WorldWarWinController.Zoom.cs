@@ -91,13 +91,18 @@ public sealed partial class WorldWarWinController
     }
 
     /// <summary>
-    /// Lets the selected slot go, then selects <paramref name="slot"/>, unless it was the selected
-    /// one: that clears the selection. Whether <paramref name="slot"/> is selected now.
+    /// Lets the selected slot go (then runs <paramref name="afterUnselect"/>, when a slot was
+    /// selected), then selects <paramref name="slot"/>, unless it was the selected one: that clears
+    /// the selection. Whether <paramref name="slot"/> is selected now.
     /// </summary>
-    public bool ToggleSelection(WorldWarDotController slot)
+    public bool ToggleSelection(WorldWarDotController slot, Action? afterUnselect = null)
     {
         var selected = selectedDotController;
-        selected?.Unselect();
+        if (selected is not null)
+        {
+            selected.Unselect();
+            afterUnselect?.Invoke();
+        }
         if (selected == slot)
         {
             selectedDotController = null;

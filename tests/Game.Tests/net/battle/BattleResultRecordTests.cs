@@ -2,6 +2,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
+using Game.Social;
 using Game.Tests.Config;
 using Game.Ui;
 using Game.World;
@@ -78,6 +79,18 @@ public sealed class BattleResultRecordTests : NetTestBase
         Answer(Kind.WorldWar, "{" + Fields + ",\"bonus_collectible\":\"collectible_type6\",\"bonus_collectible_amount\":2}");
 
         Assert.Equal((TagEnum.collectible_type6, 2), Main.battleMgr.m_serverBonusCollectible);
+    }
+
+    // An event reward in a war result waits on the game's war manager for the way home; none leaves it unset.
+    [Theory]
+    [InlineData("", false)]
+    [InlineData(",\"ww_event_reward_resource\":\"10,20,30,40\"", true)]
+    public void AWorldWarResultsEventRewardIsShownOnTheWayHome(string reward, bool shown)
+    {
+        Answer(Kind.WorldWar, "{" + Fields + reward + "}");
+
+        Assert.Equal(shown, Main.worldWarMgr.isShowCBTReward_Worldwar);
+        Assert.False(new WorldWarMgr().isShowCBTReward_Worldwar);
     }
 
     [Fact]

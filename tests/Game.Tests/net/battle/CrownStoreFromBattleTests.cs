@@ -38,6 +38,7 @@ public sealed class CrownStoreFromBattleTests : IDisposable
         end.Callback(200, "{\"user_resource_gold\":777,\"ww_event_reward_resource\":\"\"}");
 
         Assert.Equal(new[] { 200 }, m_statuses);
+        Assert.False(m_scene.Main.worldWarMgr.isShowCBTReward_Worldwar);
         Assert.Equal(777, m_scene.Player.GetTotalStat(TagEnum.GOLD));
         Assert.False(ProtocolManager.IsLockEvent);
         Assert.False(BattleMgr.IsActiveWar);
@@ -53,6 +54,9 @@ public sealed class CrownStoreFromBattleTests : IDisposable
 
         Assert.Equal((10, 20, 30, 40), (m_scene.Player.GetTotalStat(TagEnum.GOLD), m_scene.Player.GetTotalStat(TagEnum.FOOD),
             m_scene.Player.GetTotalStat(TagEnum.OIL), m_scene.Player.GetTotalStat(TagEnum.GEMS)));
+        // The reward waits on the game's own war manager until the player is home again.
+        Assert.True(m_scene.Main.worldWarMgr.isShowCBTReward_Worldwar);
+        Assert.False(new Game.Social.WorldWarMgr().isShowCBTReward_Worldwar);
     }
 
     [Fact]

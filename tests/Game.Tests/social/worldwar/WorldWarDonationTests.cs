@@ -162,6 +162,20 @@ public sealed class WorldWarDonationTests : NetTestBase
     }
 
     [Fact]
+    public void ASearchWithNoSetOfParticipantsAsksWithAnEmptyOne()
+    {
+        var heard = new List<int>();
+
+        War.BeginSearchForOpponent(null, heard.Add);
+        Answer(500);
+        var sent = Transport.Requests.Single(r => r.Path(GameBase) == ProtocolWorldWarStart.URL || r.Path(WorldWarBase) == ProtocolWorldWarStart.URL);
+        Assert.Equal("[]", sent.Fields["participant_user_ids"]);
+
+        Assert.Equal(new[] { 500 }, heard);
+        Assert.False(War.IsSearchInFlight());
+    }
+
+    [Fact]
     public void AFailedCancelReleasesItsFlagAndTellsTheCaller()
     {
         var heard = new List<int>();
@@ -181,11 +195,11 @@ public sealed class WorldWarDonationTests : NetTestBase
         War.ScoutPlayer(new PlayerID { Id = BaseOne });
         Assert.True(War.IsAwayAtWar());
 
-        WorldWarMgr.isShowCBTReward_Worldwar = true;
+        War.isShowCBTReward_Worldwar = true;
         War.GoHomeFromWar();
         Assert.False(War.IsAwayAtWar());
-        Assert.False(WorldWarMgr.isShowCBTReward_Worldwar);
+        Assert.False(War.isShowCBTReward_Worldwar);
         War.GoHomeFromWar();
-        Assert.False(WorldWarMgr.isShowCBTReward_Worldwar);
+        Assert.False(War.isShowCBTReward_Worldwar);
     }
 }

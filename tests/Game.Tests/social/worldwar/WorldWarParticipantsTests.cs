@@ -59,10 +59,26 @@ public sealed class WorldWarParticipantsTests : NetTestBase
     [InlineData("7")]
     [InlineData("9_1")]
     [InlineData("a_b")]
-    public void AMalformedTerritoryKeyIsLoggedAndNamesNothing(string key)
+    [InlineData("-1_3")]
+    public void AMalformedTerritoryKeyNamesNothingAndLogsNothing(string key)
     {
         Assert.Equal(string.Empty, WorldWarMgr.GetTerritory(key));
-        Log.AssertError(WorldWarMgr.BadTerritoryError + key);
+        Assert.Empty(Log.Errors);
+    }
+
+    // The outcome is the game's war manager's: its winner against the player's alliance.
+    [Theory]
+    [InlineData(5L, 1234, 7400)]
+    [InlineData(5L, 8, 0)]
+    [InlineData(5L, 9, 100)]
+    [InlineData(-1L, 1234, 3000)]
+    [InlineData(6L, 1234, 2200)]
+    [InlineData(0L, 1000, 1800)]
+    public void AWarsResultMultipliesTheLootByItsOutcomeToHundreds(long winner, int amount, int loot)
+    {
+        Main.pm!.SetAllianceID(5);
+        War.winner = winner;
+        Assert.Equal(loot, WorldWarMgr.GetResultWarLoot(amount));
     }
 
     [Theory]

@@ -254,7 +254,7 @@ public sealed class WorldWarPlanMgrTests : IDisposable
     }
 
     [Fact]
-    public void ASideTheWarDoesNotNameOrWhoseValueIsNoMapIsLoggedAndSkipped()
+    public void ASideTheWarDoesNotNameOrWhoseValueIsNoMapIsSkippedWithoutALog()
     {
         var war = m_host.Main.worldWarMgr;
         m_host.Main.pm!.SetAllianceID(11);
@@ -270,15 +270,9 @@ public sealed class WorldWarPlanMgrTests : IDisposable
 
         Assert.Equal((11L, 12, 2), (war.m_goodPlanMgr.GetAllianceID(), war.m_goodPlanMgr.GetProgress(Plan), war.m_goodPlanMgr.tierProgress.Count));
         Assert.Equal((0L, 0), (war.m_badPlanMgr.GetAllianceID(), war.m_badPlanMgr.tierProgress.Count));
-        Assert.Equal(new[]
-        {
-            "[ERROR] WorldWarMgr.LoadWarPlanData: m_goodPlanMgr skipped: the current war names no alliance for that side",
-            "[ERROR] WorldWarMgr.LoadWarPlanData: m_badPlanMgr skipped: the current war names no alliance for that side",
-            "[ERROR] WorldWarMgr.LoadWarPlanData: m_badPlanMgr skipped: the current war names no alliance for that side",
-            "[ERROR] WorldWarMgr.LoadWarPlanData: m_badPlanMgr skipped: its value is no map",
-            "[ERROR] WorldWarMgr.LoadWarPlanData: no plan data",
-        }, m_log.Errors);
+        Assert.Empty(m_log.Errors);
     }
+
     [Fact]
     public void EachStatusAnswersPlansReplaceBothSidesProgress_AndAnAnswerWithoutThemLeavesIt()
     {

@@ -2,9 +2,12 @@ using System.Numerics;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
+using Game.Net;
 using Game.Social;
 using Game.World;
+using Game.World.Entity;
 using Game.World.Tags;
+using Host.Drawing;
 using Host.Scene;
 using Host.UI;
 
@@ -34,33 +37,51 @@ public sealed class WorldWarDotTests : IDisposable
 
     private static Transform NameOf(WorldWarDotController slot) => slot.DotInfo!.Transform.Find("textContainer")!.Find("Label")!;
 
-    // The planning day shows the whole map from farther away, so its names are written larger; a
-    // later battle day writes them, on the same slots' pooled infos, at its own size again.
+    private static UILabel LabelOf(WorldWarDotController slot) => NameOf(slot).GameObject.GetComponent<UILabel>()!;
+
+    // The name is white with a white gradient, at the dot info's own size on every day.
     [Fact]
-    public void NamesAreWrittenLargerOnThePlanningDayThanOnTheBattleDay()
+    public void TheNameIsWhiteWithAWhiteGradientAtTheDotInfosSizeOnEveryDay()
     {
         m_war.Fill(1, 1);
 
-        var planning = NameOf(m_war.Open(E_WORLD_WAR_STATE.PLANNING).GetDotController("R_01")!).LocalScale;
-        var battle = NameOf(m_war.Open(E_WORLD_WAR_STATE.AT_WAR).GetDotController("R_01")!).LocalScale;
+        var planning = LabelOf(m_war.Open(E_WORLD_WAR_STATE.PLANNING).GetDotController("R_01")!);
+        var planningScale = planning.Transform.LocalScale;
+        var battle = LabelOf(m_war.Open(E_WORLD_WAR_STATE.AT_WAR).GetDotController("R_01")!);
 
-        Assert.Equal(Vector3.One * WorldWarDotController.PlanningNameScale, planning);
-        Assert.Equal(Vector3.One * WorldWarDotController.NameScale, battle);
-        Assert.True(planning.X > battle.X, "planning " + planning + ", battle " + battle);
+        foreach (var label in new[] { planning, battle })
+            Assert.Equal((Color.White, (Color?)Color.White, (Color?)Color.White), (label.Color, label.GradientTop, label.GradientBottom));
+        Assert.Equal(planningScale, battle.Transform.LocalScale);
     }
 
-    // A participant without a name shows no empty plate; a named one shows its name on its plate.
+    // A participant's plate is shown with the name it has, an empty one included.
     [Theory]
-    [InlineData("", false)]
-    [InlineData("Oathkeeper", true)]
-    public void ABaseWithoutANameShowsNoPlate(string name, bool plate)
+    [InlineData("")]
+    [InlineData("Oathkeeper")]
+    public void ABaseShowsItsPlateWhateverItsName(string name)
     {
         m_war.Fill(1, 0);
         m_war.Add(false, 200).clanMember!.id.name = name;
 
         var label = NameOf(m_war.Open(E_WORLD_WAR_STATE.AT_WAR).GetDotController("R_01")!);
 
-        Assert.Equal(plate, label.GameObject.ActiveSelf);
+        Assert.True(label.GameObject.ActiveSelf);
+    }
+
+    // The rank is the index in the side's list plus one: a participant the list does not hold has none to add to.
+    [Fact]
+    public void TheRankNumberIsTheIndexInItsSidesListPlusOne()
+    {
+        m_war.Fill(1, 2);
+        var win = m_war.Open(E_WORLD_WAR_STATE.AT_WAR);
+        var slot = win.GetDotController("R_02")!;
+        UILabel Rank() => slot.DotInfo!.Transform.Find("spriteContainer")!.Find("LevelLabel")!.GameObject.GetComponent<UILabel>()!;
+        Assert.Equal("2", Rank().Text);
+
+        var stranger = new WorldWarDotData { clanMember = new ClanMember { id = new PlayerID { Id = 999, name = "x" }, age = 2, clan = new SSAlliance { alliance_id = WarMapScene.TheirAlliance } } };
+        slot.SetPlayer(stranger);
+
+        Assert.Equal("0", Rank().Text);
     }
 
     [Theory]
@@ -208,15 +229,103 @@ public sealed class WorldWarDotTests : IDisposable
         Assert.Equal(GlobalVars.WorldWarBadGuyColor, a.SharedMaterial.GetColor(WorldWarDotController.SideColorProperty));
     }
 
+    // A dot info without its parts shows what it has; every part is looked for before use.
     [Fact]
-    public void ADotInfoWithoutItsPartsIsReportedAndItsSlotLeftOut()
+    public void ADotInfoWithoutItsPartsIsBoundAndShownWithoutALog()
     {
         using var log = new TestSupport.LogCapture();
+        m_war.Fill(1, 1);
+        m_war.War.wwState = E_WORLD_WAR_STATE.AT_WAR;
         var slot = new Host.Scene.GameObject("B_01").AddComponent<WorldWarDotController>();
 
         slot.Init(new Host.Scene.GameObject("dot info"));
+        slot.SetPlayer(m_war.War.badGuys[0]);
+        slot.UpdateUI();
+        slot.Select();
+        slot.Unselect();
 
-        Assert.False(slot.HasParts);
-        Assert.Contains(log.Messages(), m => m.Contains("WorldWarDotController B_01: the dot info lacks a part", StringComparison.Ordinal));
+        Assert.Same(m_war.War.badGuys[0], slot.GetDot());
+        Assert.Empty(log.Errors);
+    }
+
+    // Effects made of a renderer and a child renderer, each drawing with a material their effect's
+    // template shares among its plays.
+    private sealed class MaterialEffects : IParticleEffects
+    {
+        public readonly Dictionary<TagEnum, (Material Own, Material Child)> Templates = new();
+        public readonly List<(TagEnum Effect, GameObject Go)> Played = new();
+
+        public GameObject? Play(TagEnum effectName, EntityController entity, bool forcePlay) => null;
+
+        public GameObject? Play(TagEnum effectName, Vector3 location, int size, int amount, EntityController? ec, float durationOverride)
+        {
+            if (!Templates.TryGetValue(effectName, out var template)) Templates[effectName] = template = (new Material(), new Material());
+            var go = new GameObject(effectName.ToString());
+            go.AddComponent<QuadRenderer>().SharedMaterial = template.Own;
+            var child = new GameObject("child");
+            child.Transform.SetParent(go.Transform, worldPositionStays: false);
+            child.AddComponent<QuadRenderer>().SharedMaterial = template.Child;
+            Played.Add((effectName, go));
+            return go;
+        }
+
+        public void StopLoopedParticle(TagEnum effectName, EntityController entity)
+        {
+        }
+
+        // What the first play of the effect draws with.
+        public (Material Own, Material Child) Drawn(TagEnum effect)
+        {
+            var go = Played.First(p => p.Effect == effect).Go;
+            return (go.GetComponent<QuadRenderer>()!.SharedMaterial, go.Transform.Children[0].GameObject.GetComponent<QuadRenderer>()!.SharedMaterial);
+        }
+    }
+
+    // Bursts draw above the map's widgets through copies of their materials; conquer and damage
+    // through their children's shared materials; smokes through a copy of their own, just below;
+    // the selection and target effects keep their materials as made.
+    [Fact]
+    public void EachEffectTakesItsRenderQueueWhereItsRuleSays()
+    {
+        const int queue = Material.DefaultRenderQueue;
+        GlobalVars.isWorldFinishedPopulating = true;
+        var effects = new MaterialEffects();
+        ParticleEffectsMgr.Effects = effects;
+        m_war.Fill(1, 2);
+        m_war.War.badGuys[0].stars = 2;
+        m_war.War.badGuys[1].stars = 1;
+        var win = m_war.Open(E_WORLD_WAR_STATE.AT_WAR);
+        var slot = win.GetDotController("R_01")!;
+        m_war.War.badGuys[0].stars = 3;
+        win.UpdateUI();
+        m_war.Scene.Frames(16);
+        slot.Select();
+        slot.RecommendedOn();
+
+        var burst = effects.Drawn(TagEnum.world_war_star_burst);
+        var burstTemplate = effects.Templates[TagEnum.world_war_star_burst];
+        Assert.Equal((WorldWarDotController.EffectRenderQueue, WorldWarDotController.EffectRenderQueue), (burst.Own.RenderQueue, burst.Child.RenderQueue));
+        Assert.Equal((queue, queue), (burstTemplate.Own.RenderQueue, burstTemplate.Child.RenderQueue));
+
+        foreach (var smokeKind in new[] { TagEnum.world_war_node_smoke, TagEnum.world_war_damage_node_smoke })
+        {
+            var smoke = effects.Drawn(smokeKind);
+            var template = effects.Templates[smokeKind];
+            Assert.Equal(WorldWarDotController.SmokeRenderQueue, smoke.Own.RenderQueue);
+            Assert.Equal((queue, queue), (template.Own.RenderQueue, smoke.Child.RenderQueue));
+        }
+
+        foreach (var sharedKind in new[] { TagEnum.world_war_conquer_node, TagEnum.world_war_damage_node })
+        {
+            var drawn = effects.Drawn(sharedKind);
+            Assert.Same(effects.Templates[sharedKind].Child, drawn.Child);
+            Assert.Equal((queue, WorldWarDotController.EffectRenderQueue), (drawn.Own.RenderQueue, drawn.Child.RenderQueue));
+        }
+
+        foreach (var plainKind in new[] { TagEnum.world_war_select_node_large, TagEnum.world_war_target })
+        {
+            var drawn = effects.Drawn(plainKind);
+            Assert.Equal((queue, queue), (drawn.Own.RenderQueue, drawn.Child.RenderQueue));
+        }
     }
 }
