@@ -64,7 +64,7 @@ public sealed class EventStoreRecordTests : IDisposable
         Assert.Equal(("p", "CASH", 600, "g"), (e.purchase_data.ui_product_id, e.purchase_data.cost_type, e.purchase_data.cost_amount, e.purchase_data.google));
         Assert.Equal("1", e.alliance_gift!["gift"]);
         Assert.Null(e.sd_display_info);
-        Assert.True((e with { special_deal_state = 1 }).IsVisible);
+        Assert.True((e with { special_deal_state = Game.Social.E_ACTIVATE_STATE.ACTIVED }).IsVisible);
         Assert.Equal("t", Read<SSSpecialDealDisplayInfo>(e.display_info!).title_text);
     }
 
