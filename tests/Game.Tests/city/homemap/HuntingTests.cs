@@ -117,12 +117,7 @@ public sealed class HuntingTests : HomeMapObjectTest
     [MemberData(nameof(RewardTables))]
     public void AHuntPaysTheConfiguredCrowns_ElseTheFirstEntryOfItsTable(string table, int reward)
     {
-        Config.rewards.Clear();
-        foreach (string entry in table.Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var parts = entry.Split(' ');
-            Config.rewards.Add((Tag.GetTagFromString(parts[0]), int.Parse(parts[1], CultureInfo.InvariantCulture)));
-        }
+        Table(table);
 
         Assert.Equal(reward, Object.GetRewardAmount());
     }
@@ -139,12 +134,7 @@ public sealed class HuntingTests : HomeMapObjectTest
     [InlineData("FOOD 120", -150, 0, 0, 0)]
     public void AHuntsFoodRisesByTheHuntingBonuses(string table, int huntingAndGathering, int hunting, int goldMine, int reward)
     {
-        Config.rewards.Clear();
-        foreach (string entry in table.Split(','))
-        {
-            var parts = entry.Split(' ');
-            Config.rewards.Add((Tag.GetTagFromString(parts[0]), int.Parse(parts[1], CultureInfo.InvariantCulture)));
-        }
+        Table(table);
         Main.pm!.SetStats(TagEnum.HUNTING_AND_GATHERING_BONUS, huntingAndGathering);
         Main.pm!.SetStats(TagEnum.HUNTING_BONUS, hunting);
         Main.pm!.SetStats(TagEnum.TECH_GOLD_MINE_BONUS, goldMine);
@@ -152,10 +142,11 @@ public sealed class HuntingTests : HomeMapObjectTest
         Assert.Equal(reward, Object.GetRewardAmount());
     }
 
+    // The deer's reward table from "TYPE amount" entries, comma-separated.
     private void Table(string table)
     {
         Config.rewards.Clear();
-        foreach (string entry in table.Split(','))
+        foreach (string entry in table.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = entry.Split(' ');
             Config.rewards.Add((Tag.GetTagFromString(parts[0]), int.Parse(parts[1], CultureInfo.InvariantCulture)));
