@@ -31,6 +31,9 @@ public sealed class EventEffectRulesTests
             <event index="7" type="201" start="1/1/2030 0:00" end="1/1/2031 0:00" bonus="15" objectIds="1006"/>
             <event index="8" type="201" start="1/1/2030 0:00" end="1/1/2031 0:00" bonus="50"/>
             <event index="9" type="302" start="1/1/2030 0:00" end="1/1/2031 0:00" bonus="10" products="crowns_medium"/>
+            <event index="10" type="204" start="1/1/2029 0:00" end="1/1/2029 0:00" bonus="90"/>
+            <event index="11" type="204" start="1/1/2030 0:00" end="1/1/2031 0:00" bonus="25"/>
+            <event index="12" type="204" start="1/1/2030 0:00" end="1/1/2031 0:00" bonus="60"/>
           </customEvents>
         </Root>
         """;
@@ -58,6 +61,19 @@ public sealed class EventEffectRulesTests
     public void AKindsPriceTakesTheLargestRunningDiscount(string kind, string cost, int amount, int availabilityAge, int expected)
     {
         Assert.Equal(expected, s_rules.ApplyKindDiscount(kind, cost, amount, () => availabilityAge, s_inside));
+    }
+
+    // A hunt's bonus is the first running animal resource event's, for anything but crowns.
+    [Theory]
+    [InlineData("FOOD", 2, 25)]    // the first running one, not the largest; the one of 2029 has ended
+    [InlineData("GOLD", 2, 25)]
+    [InlineData("GEMS", 2, 0)]
+    [InlineData("FOOD", 1, 0)]     // their start itself
+    [InlineData("FOOD", 3, 0)]     // their end itself
+    public void AHuntsAnimalBonusIsTheFirstRunningEvents(string resource, int moment, int expected)
+    {
+        long now = moment switch { 1 => s_start, 2 => s_inside, _ => s_end };
+        Assert.Equal(expected, s_rules.AnimalResourceBonus(resource, now));
     }
 
     [Theory]

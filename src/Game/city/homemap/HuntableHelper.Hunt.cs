@@ -1,3 +1,4 @@
+using Game.Meta;
 using Game.Core;
 using Game.World.Audio;
 using Game.World.Entity;
@@ -39,7 +40,9 @@ public partial class HuntableHelper
     /// <summary>
     /// What a hunt pays: the configured crowns when the reward table holds some, else the amount
     /// of its first entry raised by the owner's hunting and gathering bonuses
-    /// (<see cref="HomeMapRewardBonus.HuntPercent"/>); 0 without an entry.
+    /// (<see cref="HomeMapRewardBonus.HuntPercent"/>), then by a running animal resource event's
+    /// bonus (<see cref="EventSystemMgr.GetAnimalResourceBonus"/>), each in whole units; 0 without
+    /// an entry.
     /// </summary>
     public virtual int GetRewardAmount()
     {
@@ -48,7 +51,8 @@ public partial class HuntableHelper
         foreach (var (type, amount) in table)
             if (type == TagEnum.GEMS) return amount;
         var (resource, first) = table[0];
-        return HomeMapRewardBonus.Apply(first, HomeMapRewardBonus.HuntPercent(ec.pm ?? Main.GetInstance()?.pm, resource));
+        int raised = HomeMapRewardBonus.Apply(first, HomeMapRewardBonus.HuntPercent(ec.pm ?? Main.GetInstance()?.pm, resource));
+        return HomeMapRewardBonus.Apply(raised, EventSystemMgr.GetAnimalResourceBonus(resource));
     }
 
     /// <summary>

@@ -108,8 +108,22 @@ public partial class HuntableHelper
         else HomeMapJobIcons.AddStart(list, "action_hunt", "hunt", Game.World.Tags.TagEnum.NULL, 0, NumCitizensConsumed(), HuntTime, StartHunt);
     }
 
-    // The animal shows no info rows of its own.
-    public virtual void FillInfoBarDataList(List<InfoBarData> list) { }
+    /// <summary>While an animal resource event raises what the hunt pays, one row names its bonus percent.</summary>
+    public virtual void FillInfoBarDataList(List<InfoBarData> list)
+    {
+        // A hunt that pays crowns pays them as configured, so no bonus shows.
+        if (Config?.rewards is not [var (resource, _), ..] rewards || rewards.Exists(r => r.type == Game.World.Tags.TagEnum.GEMS)) return;
+        int bonus = EventSystemMgr.GetAnimalResourceBonus(resource);
+        if (bonus <= 0) return;
+        list.Add(new InfoBarData
+        {
+            subtitle = Util.GetMessage("action_sub_animal_event_bonus"),
+            title = "+" + NumericFormatter.ToDelimitedString(bonus) + "%",
+            current = 1,
+            max = 1,
+            spriteId = ResourceIcons.ActionIcon(resource),
+        });
+    }
 
     /// <summary>The hit points left; full while the animal roams.</summary>
     public virtual float GetHealth() => m_health;

@@ -6,11 +6,16 @@ namespace Game.Meta;
 // The kept custom events: what the answers bring is merged into them, and the deals are handed on.
 public sealed partial class EventSystemMgr
 {
-    // The kept events by their server key, in the order they first came.
-    private static readonly Dictionary<string, SSCustomEventResponseBuilder> s_customEvents = new();
+    // The kept events by their server key, in the order they first came: absent until the first
+    // answer that brings some, present (and empty) after a reset.
+    private static Dictionary<string, SSCustomEventResponseBuilder>? custom_event_info;
 
-    /// <summary>The kept events, by key.</summary>
-    public static IReadOnlyDictionary<string, SSCustomEventResponseBuilder> CustomEvents => s_customEvents;
+    /// <summary>The kept events, by key; null until the first answer that brings some.</summary>
+    public static IReadOnlyDictionary<string, SSCustomEventResponseBuilder>? CustomEvents => custom_event_info;
+
+    // The kept records in store order; none while the store is absent.
+    private static IEnumerable<SSCustomEventResponseBuilder> StoredRecords =>
+        custom_event_info?.Values ?? Enumerable.Empty<SSCustomEventResponseBuilder>();
 
     /// <summary>
     /// Takes the custom events of an answer: a new key is kept whole, a kept one takes the answer's
@@ -22,25 +27,27 @@ public sealed partial class EventSystemMgr
     public static void Load(Dictionary<string, SSCustomEventResponseBuilder>? _custom_event_info)
     {
         if (_custom_event_info is null || _custom_event_info.Count == 0) return;
-        foreach (var (key, record) in _custom_event_info)
-            s_customEvents[key] = s_customEvents.TryGetValue(key, out var kept) ? Merge(kept, record) : record;
-        if (s_customEvents.Count > 0) Dispatch();
+        if (custom_event_info is not { Count: > 0 } store)
+            custom_event_info = store = new Dictionary<string, SSCustomEventResponseBuilder>(_custom_event_info);
+        else
+        {
+            foreach (var (key, record) in _custom_event_info)
+                store[key] = store.TryGetValue(key, out var kept) ? Merge(kept, record) : record;
+        }
+        if (store.Count > 0) Dispatch(store);
     }
 
     /// <summary>
     /// Hands every kept record, ordered by active end (ties in store order), to the handler of its
-    /// type: step quests are filed, discounts and rates rebuilt, the crown bonus updated, deals go
-    /// to the deal manager, which then orders them, and leave the store. Other types stay unread.
+    /// type: step quests are filed, discounts and rates take one more entry (their queries take the
+    /// largest, so a repeated entry changes nothing), the crown bonus updated, deals go to the deal
+    /// manager, which then orders them, and leave the store. Other types stay unread.
     /// </summary>
-    private static void Dispatch()
+    private static void Dispatch(Dictionary<string, SSCustomEventResponseBuilder> store)
     {
-        var mgr = instance;
-        // Derived from the store alone, so a record dispatched on every load is counted once.
-        mgr.discount_events?.Clear();
-        mgr.rate_bonus_events?.Clear();
         var deals = SpecialDealMgrEx.instance;
         var handedOver = new List<string>();
-        foreach (var (key, record) in s_customEvents.OrderBy(e => e.Value.active_end_time).ToList())
+        foreach (var (key, record) in store.OrderBy(e => e.Value.active_end_time).ToList())
         {
             var type = (E_EVENT_TYPE)record.event_type;
             switch (type)
@@ -67,7 +74,7 @@ public sealed partial class EventSystemMgr
             }
         }
         deals.Sort();
-        foreach (string key in handedOver) s_customEvents.Remove(key);
+        foreach (string key in handedOver) store.Remove(key);
     }
 
     /// <summary>
@@ -125,7 +132,7 @@ public sealed partial class EventSystemMgr
         var mgr = instance;
         s_stepQuestEvents.Clear();
         mgr.discount_events?.Clear();
-        s_customEvents.Clear();
+        (custom_event_info ??= new Dictionary<string, SSCustomEventResponseBuilder>()).Clear();
         mgr.rate_bonus_events?.Clear();
         billingCrownBonus = null;
         custom_event_reward_login = null;

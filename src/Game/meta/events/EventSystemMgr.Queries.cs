@@ -31,7 +31,7 @@ public sealed partial class EventSystemMgr
     /// <summary>Whether an event-debris event (type 501) is kept, whatever its times.</summary>
     public static bool IsActiveEventDebris()
     {
-        foreach (var record in s_customEvents.Values)
+        foreach (var record in StoredRecords)
             if (record.event_type == (int)E_EVENT_TYPE.EVENT_DEBRIS) return true;
         return false;
     }
@@ -39,7 +39,7 @@ public sealed partial class EventSystemMgr
     private static bool FirstActive(E_EVENT_TYPE type, out SSCustomEventResponseBuilder found)
     {
         found = default;
-        foreach (var record in s_customEvents.Values)
+        foreach (var record in StoredRecords)
         {
             if (record.event_type != (int)type || !IsActiveTime(record.active_start_time, record.active_end_time)) continue;
             found = record;

@@ -18,8 +18,8 @@ public sealed partial class EventSystemMgr
     public static string GetRewardMessage(string _eventIndex, List<SSUserReward>? _userRewards)
     {
         string result = string.Empty;
-        if (string.IsNullOrEmpty(_eventIndex) || s_customEvents.Count == 0 || _userRewards is not { Count: > 0 }
-            || !s_customEvents.TryGetValue(_eventIndex, out var record))
+        if (string.IsNullOrEmpty(_eventIndex) || custom_event_info is not { Count: > 0 } store || _userRewards is not { Count: > 0 }
+            || !store.TryGetValue(_eventIndex, out var record))
             return result;
         foreach (var reward in _userRewards)
         {

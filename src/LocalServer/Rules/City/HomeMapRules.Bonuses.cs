@@ -44,5 +44,6 @@ internal sealed partial class HomeMapRules
         _ => 0,
     };
 
-    private static int Raise(int amount, int percent) => (int)Math.Max(0L, (long)amount * (100 + percent) / 100);
+    /// <summary><paramref name="amount"/> raised by <paramref name="percent"/>, truncated; never below 0.</summary>
+    public static int Raise(int amount, int percent) => (int)Math.Max(0L, (long)amount * (100 + percent) / 100);
 }

@@ -7,7 +7,7 @@ namespace LocalServer;
 /// names (no earlier than <see cref="HuntPaths.StartWindowMs"/> before the clock, no later than
 /// the clock) once its citizens are free; it completes when brought down by the citizens, or
 /// bought through for the crown price of the time left, paying its reward (with the player's
-/// bonuses) up to the storages' room and removing the animal. Each operation gives 0 or the
+/// bonuses and a running animal resource event's) up to the storages' room and removing the animal. Each operation gives 0 or the
 /// refusal status, and changes the city only as far as it was allowed.
 /// </summary>
 internal sealed class HuntRules(HomeMapRules rules, ResearchRules research, ServerRules storages, CitizenPool citizens)
@@ -50,7 +50,11 @@ internal sealed class HuntRules(HomeMapRules rules, ResearchRules research, Serv
             // Brought down by the citizens, a hunt needs no crowns; bought through, the time left is priced.
             long left = o.StartMs > 0 ? o.StartMs + job.DurationMs - now : job.DurationMs;
             if (crowns > 0 && !TimedJobs.TryPayTimeLeft(city, left, crowns)) return MapObjectPaths.FinishTooEarly;
-            paid.Add((o.Serial, TimedJobs.GiveWithinRoom(city, HomeMapRules.WithBonus(job.Rewards, job.Kind, stats), storages)));
+            // The player's bonuses first, then a running animal resource event's, each truncated, as the client shows it.
+            var rewards = HomeMapRules.WithBonus(job.Rewards, job.Kind, stats)
+                .Select(r => (r.Tag, HomeMapRules.Raise(r.Amount, storages.EventEffects.AnimalResourceBonus(r.Tag, now))))
+                .Where(r => r.Item2 > 0).ToList();
+            paid.Add((o.Serial, TimedJobs.GiveWithinRoom(city, rewards, storages)));
             HomeObjects.Remove(city, o);
         }
         return 0;

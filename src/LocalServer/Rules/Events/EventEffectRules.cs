@@ -17,6 +17,8 @@ namespace LocalServer;
 /// id makes at home: the single-precision (b / 100) × amount + amount, truncated.</item>
 /// <item>Crown bonus events (type 302) add their percentage of crowns to a listed store product
 /// bought while they run.</item>
+/// <item>Animal resource events (type 204) raise what a hunt pays in anything but crowns by the
+/// bonus of the first one running: the whole-number amount × (100 + b) / 100.</item>
 /// </list>
 /// The events are those the login hands out (<see cref="CustomEventRules"/>); an event counts
 /// while start &lt; now &lt; end, both strict, on the server clock.
@@ -28,13 +30,14 @@ internal sealed partial class EventEffectRules
         Expansion = "expansion";
 
     private const int DiscountBuilding = 101, DiscountArmory = 102, DiscountTech = 103, DiscountUniversity = 104, DiscountRevolution = 111,
-        DiscountWonderReplace = 112, DiscountAge = 113, GatherableRate = 201, CrownBonus = 302;
+        DiscountWonderReplace = 112, DiscountAge = 113, GatherableRate = 201, AnimalResourceRate = 204, CrownBonus = 302;
 
     private static readonly HashSet<int> s_discountTypes = new() { 101, 102, 103, 104, 111, 112, 113 };
 
     private readonly Dictionary<int, List<Entry>> m_discounts = new();
     private readonly List<Entry> m_rates = new();
     private readonly List<Entry> m_crownBonuses = new();
+    private readonly List<Entry> m_animalBonuses = new();
     private readonly List<(int Idx, string Id, string Type)> m_objects = new();
 
     /// <summary>One event as the effects read it: its window, percentage, age and lists.</summary>
@@ -62,7 +65,7 @@ internal sealed partial class EventEffectRules
         {
             int type = Number(record, "event_type");
             var entry = new Entry(window,
-                Number(record, type == CrownBonus || type == GatherableRate ? "bonus_value" : "discount_value"), Number(record, "age"),
+                Number(record, type is CrownBonus or GatherableRate or AnimalResourceRate ? "bonus_value" : "discount_value"), Number(record, "age"),
                 Texts(record, "set_condition_object_type"), Texts(record, "set_condition_object_id"), Texts(record, "set_product_id"));
             if (s_discountTypes.Contains(type))
             {
@@ -71,6 +74,7 @@ internal sealed partial class EventEffectRules
             }
             else if (type == GatherableRate) rules.m_rates.Add(entry);
             else if (type == CrownBonus) rules.m_crownBonuses.Add(entry);
+            else if (type == AnimalResourceRate) rules.m_animalBonuses.Add(entry);
         }
         return rules;
     }
@@ -121,6 +125,19 @@ internal sealed partial class EventEffectRules
         foreach (var entry in m_crownBonuses)
             if (IsActive(entry, nowMs) && entry.Products.Contains(storeId, StringComparer.Ordinal)) best = Math.Max(best, entry.Value);
         return (int)((long)amount * best / 100);
+    }
+
+    /// <summary>
+    /// The percent a hunt's reward of <paramref name="resource"/> is raised by at
+    /// <paramref name="nowMs"/>: the bonus of the first running animal resource event, in the
+    /// order the login hands them out; 0 for crowns or when none runs.
+    /// </summary>
+    public int AnimalResourceBonus(string resource, long nowMs)
+    {
+        if (string.Equals(resource, "GEMS", StringComparison.Ordinal)) return 0;
+        foreach (var entry in m_animalBonuses)
+            if (IsActive(entry, nowMs)) return entry.Value;
+        return 0;
     }
 
     /// <summary>The client's activity test on the occurrence the clock is in: both bounds above 0 and start &lt; now &lt; end.</summary>

@@ -34,7 +34,7 @@ public sealed class EventWindowShotTests
         windows.laypWin!.eventSlotController!.OnPress();
         var window = windows.eventWin!;
         Assert.True(client.RunUntil(() => window.GameObject.ActiveSelf), client.Problems() + " events " + EventSystemMgr.GetTotalStepQuestEventCount()
-            + " stored " + EventSystemMgr.stepQuestEvents.Count + " rail " + RailsMgr.Instance?.RailId + " lock " + Game.Net.ProtocolManager.IsLockEvent + " custom " + EventSystemMgr.CustomEvents.Count);
+            + " stored " + EventSystemMgr.stepQuestEvents.Count + " rail " + RailsMgr.Instance?.RailId + " lock " + Game.Net.ProtocolManager.IsLockEvent + " custom " + EventSystemMgr.CustomEvents?.Count);
         Assert.True(client.RunUntil(() => window.HasEventImageBeenLoaded), client.Problems() + " url " + window.stepQuestEvent?.display_info.splash_url);
         client.Host.RunFrames(3);
         Assert.True(window.IsSplashTabSelected);

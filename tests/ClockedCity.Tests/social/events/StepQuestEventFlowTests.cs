@@ -129,7 +129,7 @@ public sealed class StepQuestEventFlowTests : RaidCityTest
     private static string? Announcement()
     {
         string key = DailyLogin.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (!EventSystemMgr.CustomEvents.TryGetValue(key, out var record) || record.array_reward is not { Count: > 0 } rewards) return null;
+        if (EventSystemMgr.CustomEvents is not { } stored || !stored.TryGetValue(key, out var record) || record.array_reward is not { Count: > 0 } rewards) return null;
         string text = EventSystemMgr.GetRewardMessage(key, [rewards[0]]);
         return text.Length > 0 ? text : null;
     }

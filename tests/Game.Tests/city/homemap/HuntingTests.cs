@@ -30,6 +30,7 @@ public sealed class HuntingTests : HomeMapObjectTest
     public override void Dispose()
     {
         ProtocolAnimalHuntStart.ClearHuntStarts();
+        Game.Meta.EventSystemMgr.Reset();
         base.Dispose();
     }
 
@@ -116,12 +117,7 @@ public sealed class HuntingTests : HomeMapObjectTest
     [MemberData(nameof(RewardTables))]
     public void AHuntPaysTheConfiguredCrowns_ElseTheFirstEntryOfItsTable(string table, int reward)
     {
-        Config.rewards.Clear();
-        foreach (string entry in table.Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var parts = entry.Split(' ');
-            Config.rewards.Add((Tag.GetTagFromString(parts[0]), int.Parse(parts[1], CultureInfo.InvariantCulture)));
-        }
+        Table(table);
 
         Assert.Equal(reward, Object.GetRewardAmount());
     }
@@ -138,17 +134,73 @@ public sealed class HuntingTests : HomeMapObjectTest
     [InlineData("FOOD 120", -150, 0, 0, 0)]
     public void AHuntsFoodRisesByTheHuntingBonuses(string table, int huntingAndGathering, int hunting, int goldMine, int reward)
     {
-        Config.rewards.Clear();
-        foreach (string entry in table.Split(','))
-        {
-            var parts = entry.Split(' ');
-            Config.rewards.Add((Tag.GetTagFromString(parts[0]), int.Parse(parts[1], CultureInfo.InvariantCulture)));
-        }
+        Table(table);
         Main.pm!.SetStats(TagEnum.HUNTING_AND_GATHERING_BONUS, huntingAndGathering);
         Main.pm!.SetStats(TagEnum.HUNTING_BONUS, hunting);
         Main.pm!.SetStats(TagEnum.TECH_GOLD_MINE_BONUS, goldMine);
 
         Assert.Equal(reward, Object.GetRewardAmount());
+    }
+
+    // The deer's reward table from "TYPE amount" entries, comma-separated.
+    private void Table(string table)
+    {
+        Config.rewards.Clear();
+        foreach (string entry in table.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = entry.Split(' ');
+            Config.rewards.Add((Tag.GetTagFromString(parts[0]), int.Parse(parts[1], CultureInfo.InvariantCulture)));
+        }
+    }
+
+    // A running animal resource event of the given bonus percent, wide around the test's clock.
+    private static void AnimalEvent(int bonus) => Game.Meta.EventSystemMgr.Load(new Dictionary<string, SSCustomEventResponseBuilder>
+    {
+        ["204"] = new()
+        {
+            event_index = 204, event_type = (int)Game.Social.E_EVENT_TYPE.ANIMAL_RESOURCE_RATE, bonus_value = bonus,
+            active_start_time = 1_700_000_000_000 - 3_600_000, active_end_time = 1_700_000_000_000 + 3_600_000_000,
+        },
+    });
+
+    // A running animal resource event raises the hunt's amount after the hunting bonuses, each
+    // step truncated; crowns stay as configured.
+    [Theory]
+    [InlineData("FOOD 120", 0, 25, 150)]
+    [InlineData("FOOD 125", 10, 15, 157)]
+    [InlineData("FOOD 99", 0, 1, 99)]
+    [InlineData("GOLD 40,FOOD 120", 0, 50, 60)]
+    [InlineData("FOOD 120,GEMS 5", 0, 50, 5)]
+    public void AnAnimalResourceEventRaisesTheHuntsAmount(string table, int hunting, int bonus, int reward)
+    {
+        Table(table);
+        Main.pm!.SetStats(TagEnum.HUNTING_BONUS, hunting);
+        AnimalEvent(bonus);
+
+        Assert.Equal(reward, Object.GetRewardAmount());
+    }
+
+    // The animal's info bar names the event's bonus while one runs, with the icon of what it pays.
+    [Theory]
+    [InlineData("FOOD 120", 25, "+25%", "icon_action_food")]
+    [InlineData("GOLD 40", 5, "+5%", "icon_action_gold")]
+    [InlineData("FOOD 120", 0, null, null)]
+    [InlineData("FOOD 120,GEMS 5", 50, null, null)]
+    public void TheInfoBarShowsTheAnimalEventBonusWhileItIsAbove0(string table, int bonus, string? title, string? sprite)
+    {
+        Table(table);
+        if (bonus > 0) AnimalEvent(bonus);
+        var rows = new List<InfoBarData>();
+
+        Deer.FillInfoBarDataList(rows);
+
+        if (title is null) Assert.Empty(rows);
+        else
+        {
+            var row = Assert.Single(rows);
+            Assert.Equal((title, sprite), (row.title, row.spriteId));
+            Assert.False(string.IsNullOrEmpty(row.subtitle));
+        }
     }
 
     [Fact]

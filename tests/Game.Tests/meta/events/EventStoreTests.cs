@@ -22,15 +22,15 @@ public sealed class EventStoreTests : IDisposable
         Load(a, b);
 
         Load(new SSCustomEventResponseBuilder { event_index = 1, user_event_progress_count = 5, reward = new SSUserReward { reward_count = 4 } });
-        var merged = EventSystemMgr.CustomEvents["1"];
+        var merged = EventSystemMgr.CustomEvents!["1"];
         Assert.Equal((1, (int)E_EVENT_TYPE.LOGIN_NORMAL, a.active_start_time, a.active_end_time, 5), (merged.event_index, merged.event_type, merged.active_start_time, merged.active_end_time, merged.user_event_progress_count));
         Assert.Equal(["7"], merged.set_condition_object_id);
         Assert.Equal((2, 4), (merged.reward.reward_type, merged.reward.reward_count));
-        Assert.Equal(b, EventSystemMgr.CustomEvents["2"]);
+        Assert.Equal(b, EventSystemMgr.CustomEvents!["2"]);
 
         // A list sent empty replaces the kept one.
         Load(new SSCustomEventResponseBuilder { event_index = 1, set_condition_object_id = [] });
-        Assert.Empty(EventSystemMgr.CustomEvents["1"].set_condition_object_id!);
+        Assert.Empty(EventSystemMgr.CustomEvents!["1"].set_condition_object_id!);
     }
 
     [Fact]
@@ -38,10 +38,10 @@ public sealed class EventStoreTests : IDisposable
     {
         EventSystemMgr.Load(null);
         EventSystemMgr.Load([]);
-        Assert.Empty(EventSystemMgr.CustomEvents);
+        Assert.Empty(EventSystemMgr.CustomEvents ?? new Dictionary<string, SSCustomEventResponseBuilder>());
 
         Load(Event(9, (E_EVENT_TYPE)999) with { discount_value = 50, set_condition_object_type = ["economy"] });
-        Assert.True(EventSystemMgr.CustomEvents.ContainsKey("9"));
+        Assert.True(EventSystemMgr.CustomEvents!.ContainsKey("9"));
         Assert.Empty(EventSystemMgr.instance.discount_events ?? []);
         Assert.Equal(1000, EventSystemMgr.ApplyCostDiscount("economy", "gold_mine", TagEnum.GOLD, 1000, 1));
     }
@@ -64,21 +64,45 @@ public sealed class EventStoreTests : IDisposable
         Load(Event(40, E_EVENT_TYPE.SPECIALDEAL_TIMED), Event(3, E_EVENT_TYPE.EVENT_DEBRIS));
 
         Assert.True(SpecialDealMgrEx.instance.custom_event_info.ContainsKey("40"));
-        Assert.Equal(["3"], EventSystemMgr.CustomEvents.Keys);
+        Assert.Equal(["3"], EventSystemMgr.CustomEvents!.Keys);
 
         SpecialDealMgrEx.instance.custom_event_info.Clear();
         Load(Event(3, E_EVENT_TYPE.EVENT_DEBRIS));
         Assert.Empty(SpecialDealMgrEx.instance.custom_event_info);
     }
 
+    // Every load dispatches the whole store again: the discount and rate lists take one more entry
+    // each time, and as their queries take the largest value the results stay those of one load.
     [Fact]
-    public void RepeatedLoadsGiveOneDiscountEntryPerStoredRecord()
+    public void RepeatedLoadsAppendAnEntryPerStoredRecord_AndGiveTheDiscountAndRateOfOneLoad()
     {
-        var record = Discount(1, E_EVENT_TYPE.DISCOUNT_BUILDING, 20, ["economy"]);
-        for (int i = 0; i < 3; i++) Load(record);
+        var discount = Discount(1, E_EVENT_TYPE.DISCOUNT_BUILDING, 20, ["economy"]);
+        var rate = Event(2, E_EVENT_TYPE.GATHERABLE_RATE) with { bonus_value = 30, set_condition_object_id = ["1001"] };
+        Load(discount, rate);
+        var once = (EventSystemMgr.ApplyCostDiscount(TagEnum.gold_mine, TagEnum.GOLD, 1000, 1), EventSystemMgr.ApplyBonus(TagEnum.gold_mine, 1000));
 
-        Assert.Single(EventSystemMgr.instance.discount_events![E_EVENT_TYPE.DISCOUNT_BUILDING]);
-        Assert.Equal(800, EventSystemMgr.ApplyCostDiscount(TagEnum.gold_mine, TagEnum.GOLD, 1000, 1));
+        Load(discount, rate);
+        Load(discount);
+
+        Assert.Equal((800, 1300), once);
+        Assert.Equal(once, (EventSystemMgr.ApplyCostDiscount(TagEnum.gold_mine, TagEnum.GOLD, 1000, 1), EventSystemMgr.ApplyBonus(TagEnum.gold_mine, 1000)));
+        Assert.Equal(3, EventSystemMgr.instance.discount_events![E_EVENT_TYPE.DISCOUNT_BUILDING].Count);
+        Assert.Equal(3, EventSystemMgr.instance.rate_bonus_events![E_EVENT_TYPE.GATHERABLE_RATE].Count);
+    }
+
+    // The first running gift event whose map holds the product answers with what it holds, even
+    // an empty text; a later event's map is not asked. An empty product id is a key like any other.
+    [Fact]
+    public void TheGiftIdIsWhatTheFirstRunningMapHoldingTheProductHolds()
+    {
+        Load(
+            Event(1, E_EVENT_TYPE.ALLIANCE_GIFT, Now - 9000, Now - 1000) with { alliance_gift = new() { ["p"] = "gift_old" } },
+            Event(2, E_EVENT_TYPE.ALLIANCE_GIFT) with { alliance_gift = new() { ["q"] = "gift_q" } },
+            Event(3, E_EVENT_TYPE.ALLIANCE_GIFT) with { alliance_gift = new() { ["p"] = "", [""] = "gift_blank" } },
+            Event(4, E_EVENT_TYPE.ALLIANCE_GIFT) with { alliance_gift = new() { ["p"] = "gift_4", ["q"] = "gift_late" } });
+
+        Assert.Equal(("", "gift_q", "gift_blank", ""), (EventSystemMgr.GetAlliaceGiftId("p"), EventSystemMgr.GetAlliaceGiftId("q"),
+            EventSystemMgr.GetAlliaceGiftId(""), EventSystemMgr.GetAlliaceGiftId(null)));
     }
 
     [Theory]
@@ -123,7 +147,8 @@ public sealed class EventStoreTests : IDisposable
             EventSystemMgr.ApplyCostDiscount(TagEnum.gold_mine, TagEnum.GOLD, 1000, 1), EventSystemMgr.ApplyCostDiscountPar(TagEnum.gold_mine, TagEnum.GOLD, 1)));
         Assert.Null(EventSystemMgr.custom_event_reward_login);
         Assert.Empty(EventSystemMgr.billingCrownBonus.billing_crown_bonus);
+        Assert.Empty(Assert.IsAssignableFrom<IReadOnlyDictionary<string, SSCustomEventResponseBuilder>>(EventSystemMgr.CustomEvents));
         Load(Event(8, E_EVENT_TYPE.BILLING));
-        Assert.Equal(["8"], EventSystemMgr.CustomEvents.Keys);
+        Assert.Equal(["8"], EventSystemMgr.CustomEvents!.Keys);
     }
 }

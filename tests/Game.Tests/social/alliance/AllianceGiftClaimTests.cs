@@ -53,7 +53,7 @@ public sealed class AllianceGiftClaimTests : Game.Tests.Net.NetTestBase
         EventSystemMgr.Load(new() { ["5"] = Event(601, 1000, 9000, 3, "first"), ["7"] = Event(401, 1, 2) });
         EventSystemMgr.Load(new() { ["5"] = Event(0, 0, 12000, 0, "") });
 
-        var kept = Assert.Single(EventSystemMgr.CustomEvents);
+        var kept = Assert.Single(EventSystemMgr.CustomEvents!);
         Assert.Equal(("5", 601, 1000L, 12000L, 3, "first"), (kept.Key, kept.Value.event_type, kept.Value.active_start_time, kept.Value.active_end_time,
             kept.Value.user_event_progress_count, kept.Value.display_info));
     }

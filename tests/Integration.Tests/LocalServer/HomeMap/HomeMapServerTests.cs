@@ -32,7 +32,8 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
     // food and grows back in two. At most two pieces of debris and two deer are on the map, and
     // the town hall allows one fruit tree, which is built at once. The starter storage holds
     // 5,000 of gold, food and oil. A hunt takes one citizen, and each of the starter city's two
-    // houses holds one.
+    // houses holds one. An animal resource event of 25 % runs through the second of May, the day
+    // after the tests' clock starts.
     private const string Config = """
         <Root>
           <globalVars><globalVar tag="MAXIMUM_ALLOWED_AGE" value="2"/></globalVars>
@@ -79,6 +80,9 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
             <building idx="1013" id="fruit_tree" type="gatherable"/>
             <building idx="1014" id="GoldMine" type="debris"/>
           </buildings>
+          <customEvents>
+            <event index="20" type="204" start="5/2/2026 0:00" end="5/3/2026 0:00" bonus="25"/>
+          </customEvents>
         </Root>
         """;
 
@@ -165,6 +169,23 @@ public sealed class HomeMapServerTests : ConfiguredServerTest
         Assert.Equal("1000,1240,0,27", Resources(data));
         Assert.Equal(MapObjectPaths.WrongObjectState, (await PostAsync(HuntComplete, ("map_animal_hunt_complete", """{"101201":{"time":1,"cost_crown":0}}"""))).Status);
         Assert.Equal("{}", (await LoginDataAsync()).GetProperty("animal").GetRawText());
+    }
+
+    // While the animal resource event runs, a hunt pays its food raised by the event's bonus, as
+    // the client shows it: 120 × 125 / 100.
+    [Fact]
+    public async Task AHuntCompletedWhileTheAnimalResourceEventRunsPaysItsBonus()
+    {
+        await PostAsync(AnimalSpawn);
+        After(86_400);
+        string batch = "{\"101201\":" + (StartMs + 86_400_000L).ToString(CultureInfo.InvariantCulture) + "}";
+        Assert.Equal(200, (await PostAsync(HuntStart, ("map_animal_hunt_start", batch))).Status);
+
+        After(86_400 + 3600);
+        var (status, data) = await PostAsync(HuntComplete, ("map_animal_hunt_complete", """{"101201":{"time":1,"cost_crown":0}}"""));
+
+        Assert.Equal(200, status);
+        Assert.Equal("0,150,0,0", data.GetProperty("map_response_reward").GetProperty("101201").GetProperty("reward_resource").GetString());
     }
 
     // With one house, a running hunt holds the one citizen: a hunt whose start no longer reads

@@ -212,7 +212,9 @@ public sealed class HomeMapTransactionTests : IDisposable
             Settle();
         }
         Assert.All(deer, d => Assert.True(d.m_huntable!.IsHunted));
-        Assert.Equal(food + 2 * 120, Stat(TagEnum.FOOD));
+        // The shipped animal resource event (20 %) runs: each hunt pays 120 × 120 / 100, the amount the client shows.
+        Assert.Equal(144, deer[0].m_huntable!.GetRewardAmount());
+        Assert.Equal(food + 2 * 144, Stat(TagEnum.FOOD));
         Assert.Equal(idle, Available);
         Assert.False(ActionIconLock.IsLocked);
     }
