@@ -427,4 +427,18 @@ public sealed class WorldWarReportTests : NetTestBase
         list.TurnOffRecommenedAttack();
         Assert.False(first.recommendedAttackSprite.GameObject.ActiveSelf);
     }
+
+    // A nation without a configuration: the row leaves its age-and-nation line as it stands.
+    [Fact]
+    public void AQuickRowOfAnUnconfiguredNationLeavesItsAgeAndNationLine()
+    {
+        var dot = Dot(3, "X", false, 2);
+        dot.clanMember!.nation = TagEnum.NULL;
+        Windows.ShowWorldWar(false);
+        var list = Windows.worldWarHud!.quickAllianceWin!;
+        var row = UITemplateLoader.Instantiate(list.playerSlot!)!.GetComponent<WorldWarQuickAllianceSlotController>()!;
+        row.nationAndAge!.Text = "as before";
+        row.Init(dot);
+        Assert.Equal("as before", row.nationAndAge.Text);
+    }
 }
