@@ -140,6 +140,7 @@ public sealed class WorldWarQuickAllianceWinController : Component
     private static void Tab(Alliance? alliance, UILabel? label, UISprite? crest)
     {
         if (alliance is null) return;
+        // A player-chosen name is escaped: markup in it would restyle or break the label.
         SetText(label, PlayerText.EscapeMarkup(alliance.info.name));
         if (HostObject.Alive(crest)) crest!.SpriteName = "alliance_crest_" + alliance.info.crest.ToString(CultureInfo.InvariantCulture);
     }

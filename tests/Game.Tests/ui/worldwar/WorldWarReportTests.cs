@@ -62,20 +62,20 @@ public sealed class WorldWarReportTests : NetTestBase
         Windows.ShowWorldWarReport();
         var report = Windows.worldWarReport!;
 
-        Assert.Equal(WorldWarReportController.WorldWarReportState.ALLIANCE, report.m_reportState);
+        Assert.Equal(WorldWarReportController.WorldWarReportState.ALLIANCE, report.m_state);
         Assert.True(report.IsOpen());
         Assert.False(report.statsTab!.IsEnabled);
         Assert.Equal(WorldWarReportController.LockedTabColor, report.battlesTabLabel!.Color);
         Assert.NotNull(report.bannerWin);
         report.statsTab.OnClick();
-        Assert.Equal(WorldWarReportController.WorldWarReportState.ALLIANCE, report.m_reportState);
+        Assert.Equal(WorldWarReportController.WorldWarReportState.ALLIANCE, report.m_state);
 
         War.wwState = E_WORLD_WAR_STATE.AT_WAR;
         report.UpdateUI();
         Assert.True(report.statsTab.IsEnabled);
         Assert.Equal(WorldWarReportController.OpenTabColor, report.statsTabLabel!.Color);
         report.statsTab.OnClick();
-        Assert.Equal(WorldWarReportController.WorldWarReportState.STATS, report.m_reportState);
+        Assert.Equal(WorldWarReportController.WorldWarReportState.STATS, report.m_state);
         Assert.True(report.statsWin!.GameObject.ActiveSelf);
         Assert.False(report.allianceWin!.GameObject.ActiveSelf);
         Assert.True(report.statsTabActive!.ActiveSelf);
