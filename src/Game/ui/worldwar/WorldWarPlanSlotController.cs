@@ -34,6 +34,13 @@ public sealed class WorldWarPlanSlotController : Component
     public UISlider? progressSlider;
     public GameObject? buyPanel;
 
+    /// <summary>
+    /// What the card's face shows; it gives way to the back while the card is flipped. The back lies
+    /// over the face, and with the face left up the window lint finds the back's tier titles and
+    /// descriptions drawn over the face's tier, effects and bonds texts.
+    /// </summary>
+    public GameObject? cardFront;
+
     private TagEnum m_id = TagEnum.NULL;
     private WorldWarPlanMgr? m_worldWarPlanMgr;
     private WorldWarPlanConfig? m_config;
@@ -146,6 +153,7 @@ public sealed class WorldWarPlanSlotController : Component
     public void UpdateInfo()
     {
         Util.SetShown(infoPanel, m_isFlipped);
+        Util.SetShown(cardFront, !m_isFlipped);
         if (!m_isFlipped || m_worldWarPlanMgr is not { } plans) return;
         float rowHeight = infoGrid?.CellHeight ?? 0f;
         float maxScroll = rowHeight * (m_infoSlots.Count - 3);

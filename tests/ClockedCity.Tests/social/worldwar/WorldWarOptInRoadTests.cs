@@ -116,7 +116,7 @@ public sealed class WorldWarOptInRoadTests : RoadPlayTest
         Assert.All(plans.Slots, s => Assert.False(s.buyPanel!.ActiveSelf));
         shots?.Take(m_client.Host, "worldWarPlans");
         TapWhenTouchable(card.infoButton!.GameObject);
-        Assert.True(m_client.RunUntil(() => card.IsFlipped && card.infoPanel!.ActiveInHierarchy), "the card does not turn at " + Where());
+        Assert.True(m_client.RunUntil(() => card.IsFlipped && card.infoPanel!.ActiveInHierarchy && !card.cardFront!.ActiveInHierarchy), "the card does not turn at " + Where());
         Assert.NotEmpty(card.InfoSlots);
         shots?.Take(m_client.Host, "worldWarPlanTiers");
         TapWhenTouchable(plans.closeButton!);
