@@ -26,13 +26,13 @@ public sealed class WorldWarReportAllianceWinController : Component
     public List<WorldWarDotData>? players;
     public GameObject? playerWin;
     private WorldWarMgr? m_worldWarMgr;
-    // One recycling grid for the class; each window's Init resets it (rows, callback, parent),
-    // so a rebuilt window keeps nothing of a destroyed one.
-    private static readonly InfiniteScrollingGridHelper s_grid = new();
+    // One recycling grid for the class; each window's Init sets up a fresh one, so nothing of a
+    // destroyed window (its rows, scroll view or row callback) is kept or touched again.
+    private static InfiniteScrollingGridHelper s_grid = new();
 
     public void Init()
     {
-        s_grid.Reset(false);
+        s_grid = new InfiniteScrollingGridHelper();
         m_worldWarMgr = Main.GetInstance()?.worldWarMgr;
         KeepTemplate(playerSlot, Transform);
         playerWin = null;

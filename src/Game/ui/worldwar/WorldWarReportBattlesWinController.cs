@@ -25,13 +25,13 @@ public sealed class WorldWarReportBattlesWinController : Component
 
     public List<AttackHistoryData>? battleHistoryData;
     private WorldWarMgr? m_worldWarMgr;
-    // One recycling grid for the class; each window's Init resets it (rows, callback, parent),
-    // so a rebuilt window keeps nothing of a destroyed one.
-    private static readonly InfiniteScrollingGridHelper s_grid = new();
+    // One recycling grid for the class; each window's Init sets up a fresh one, so nothing of a
+    // destroyed window (its rows, scroll view or row callback) is kept or touched again.
+    private static InfiniteScrollingGridHelper s_grid = new();
 
     public void Init()
     {
-        s_grid.Reset(false);
+        s_grid = new InfiniteScrollingGridHelper();
         m_worldWarMgr = Main.GetInstance()?.worldWarMgr;
         SetText(noBattles, Util.GetMessage("world_war_no_battles"));
         SetText(PlanningLabel, Util.GetMessage("world_war_begins_in"));
