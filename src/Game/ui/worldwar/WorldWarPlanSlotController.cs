@@ -34,7 +34,11 @@ public sealed class WorldWarPlanSlotController : Component
     public UISlider? progressSlider;
     public GameObject? buyPanel;
 
-    /// <summary>What the card's face shows; it gives way to the back while the card is flipped.</summary>
+    /// <summary>
+    /// What the card's face shows; it gives way to the back while the card is flipped. The back lies
+    /// over the face, and with the face left up the window lint finds the back's tier titles and
+    /// descriptions drawn over the face's tier, effects and bonds texts.
+    /// </summary>
     public GameObject? cardFront;
 
     private TagEnum m_id = TagEnum.NULL;
@@ -61,7 +65,6 @@ public sealed class WorldWarPlanSlotController : Component
         m_config = planMgr.GetConfig(id);
         m_id = id;
         m_isFlipped = false;
-        m_shown = null;
         Util.SetLabelText(planTitle, m_config.GetTitle());
         Util.SetLabelText(descriptionLabel, string.Empty);
         InitInfoPanel();
@@ -94,10 +97,10 @@ public sealed class WorldWarPlanSlotController : Component
         foreach (var tier in m_config.tiers)
         {
             if (tier is null || UITemplateLoader.Instantiate(infoSlot!, infoGrid.Transform) is not { } row) continue;
-            row.Name = (9 - tier.id).ToString(CultureInfo.InvariantCulture);
-            row.SetActive(true);
             if (row.GetComponent<WorldWarPlanInfoSlotController>() is not { } info) continue;
             info.Init(m_id, tier, m_worldWarPlanMgr);
+            row.Name = (9 - tier.id).ToString(CultureInfo.InvariantCulture);
+            row.SetActive(true);
             m_infoSlots.Add(info);
         }
         m_infoSlots.Reverse();
@@ -110,19 +113,23 @@ public sealed class WorldWarPlanSlotController : Component
         WinMgr.MakePixelPerfectTimesPercent(planSprite, PictureScale);
     }
 
-    // The figures the face shows, so that a fixed step that changes none of them writes nothing.
-    private (int Current, int Completed, int Progress, int Needed, int Cost)? m_shown;
+    // The texts last composed, each with the figures it shows, so that a fixed step writes the
+    // labels again without composing a new text while its figures stand.
+    private (int Tier, string Text) m_tierText = (int.MinValue, string.Empty);
+    private (int Tier, string Text) m_effectsText = (int.MinValue, string.Empty);
+    private (int Progress, int Needed, string Text) m_bondsText = (int.MinValue, 0, string.Empty);
+    private (int Cost, TagEnum Resource, string Text) m_costText = (int.MinValue, TagEnum.NULL, string.Empty);
 
     /// <summary>The tier, its effects, and the progress with the next bond's price, or the max-tier line.</summary>
     public void UpdateUI()
     {
         if (m_worldWarPlanMgr is not { } plans) return;
         int current = plans.GetCurrentTier(m_id);
-        var figures = (current, plans.GetHighestCompletedTier(m_id), plans.GetCurrentTierProgress(m_id), plans.GetCurrentBondsRequired(m_id), plans.GetBondCost(m_id));
-        if (m_shown == figures) return;
-        m_shown = figures;
-        Util.SetLabelText(tierTitle, Util.GetMessage("worldwar_plan_tier", current + 1));
-        Util.SetLabelText(tierEffects, plans.GetCurrentTierConfig(m_id)?.GetFormattedDescriptionText() ?? string.Empty);
+        if (m_tierText.Tier != current) m_tierText = (current, Util.GetMessage("worldwar_plan_tier", current + 1));
+        Util.SetLabelText(tierTitle, m_tierText.Text);
+        if (m_effectsText.Tier != current)
+            m_effectsText = (current, plans.GetCurrentTierConfig(m_id)?.GetFormattedDescriptionText() ?? string.Empty);
+        Util.SetLabelText(tierEffects, m_effectsText.Text);
         if (plans.GetHighestCompletedTier(m_id) == plans.GetMaxTier(m_id))
         {
             Util.SetShown(progressSlider?.GameObject, false);
@@ -132,8 +139,14 @@ public sealed class WorldWarPlanSlotController : Component
         int progress = plans.GetCurrentTierProgress(m_id), needed = plans.GetCurrentBondsRequired(m_id);
         Util.SetShown(progressSlider?.GameObject, true);
         if (progressSlider is not null) progressSlider.Value = needed > 0 ? (float)progress / needed : 0f;
-        Util.SetLabelText(bondsNeededBody, NumericFormatter.ToDelimitedString(progress) + "/" + NumericFormatter.ToDelimitedString(needed));
-        Util.SetLabelText(donateButtonLabel, NumericFormatter.ToDelimitedString(plans.GetBondCost(m_id)) + UIMarkup.GetResourceTextIcon(plans.GetBondCostKey(m_id)));
+        if (m_bondsText.Progress != progress || m_bondsText.Needed != needed)
+            m_bondsText = (progress, needed, NumericFormatter.ToDelimitedString(progress) + "/" + NumericFormatter.ToDelimitedString(needed));
+        Util.SetLabelText(bondsNeededBody, m_bondsText.Text);
+        int cost = plans.GetBondCost(m_id);
+        var resource = plans.GetBondCostKey(m_id);
+        if (m_costText.Cost != cost || m_costText.Resource != resource)
+            m_costText = (cost, resource, NumericFormatter.ToDelimitedString(cost) + UIMarkup.GetResourceTextIcon(resource));
+        Util.SetLabelText(donateButtonLabel, m_costText.Text);
     }
 
     /// <summary>The back shows while flipped: its rows redrawn and scrolled to the highest completed tier.</summary>
@@ -154,7 +167,7 @@ public sealed class WorldWarPlanSlotController : Component
             if (!HostObject.Alive(this)) return;
             infoGrid?.Reposition();
             infoScrollView?.ResetPosition();
-            infoScrollView?.MoveRelative(new System.Numerics.Vector3(0f, Math.Max(0f, target), 0f));
+            infoScrollView?.MoveRelative(new System.Numerics.Vector3(0f, target, 0f));
         });
     }
 

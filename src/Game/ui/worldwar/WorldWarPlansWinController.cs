@@ -24,16 +24,13 @@ public sealed class WorldWarPlansWinController : UIPanelTransitionWindow, WinMgr
     public UILabel? oilLabel;
     public UILabel? gemLabel;
     public GameObject? oilContainer;
-    public UIWidget? gemSprite;
+    public UISprite? gemSprite;
     public GameObject? oilChild;
     public GameObject? foodChild;
     public GameObject? notInAlliancePanel;
     public UILabel? reqLabel;
     public UIButton? alliancesButton;
     public UILabel? alliancesLabel;
-
-    // The crown display stands one resource slot right of the part it follows.
-    private const float CrownGap = 220f;
 
     private readonly List<WorldWarPlanSlotController> m_slotControllers = new();
     private WorldWarPlanMgr? m_worldWarPlanMgr;
@@ -55,7 +52,13 @@ public sealed class WorldWarPlansWinController : UIPanelTransitionWindow, WinMgr
         WinMgr.ModalInitHelper(GameObject, closeButton, () => Main.GetInstance()?.ShowMainCameraRender());
     }
 
-    protected override void OnEnable() => UpdateResources();
+    protected override void OnEnable()
+    {
+        WinMgr.GetInstance().AddOpenedWindow(GameObject);
+        UpdateResources();
+    }
+
+    protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
 
     /// <summary>Shows the plans of <paramref name="planMgr"/>, rebuilding every card.</summary>
     public void ShowPlanWin(WorldWarPlanMgr? planMgr)
@@ -104,29 +107,14 @@ public sealed class WorldWarPlansWinController : UIPanelTransitionWindow, WinMgr
             m_slotControllers.Add(slot);
         }
         planGrid.Reposition();
-        scrollView?.ResetPosition();
     }
 
-    /// <summary>The player's gold, food, oil and crowns; the oil display only for a player who sees oil.</summary>
-    public void UpdateResources()
-    {
-        var pm = Main.GetInstance()?.pm;
-        Util.SetLabelText(goldLabel, NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.GOLD) ?? 0));
-        Util.SetLabelText(foodLabel, NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.FOOD) ?? 0));
-        Util.SetLabelText(oilLabel, NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.OIL) ?? 0));
-        Util.SetLabelText(gemLabel, NumericFormatter.ToDelimitedString(pm?.GetTotalStat(TagEnum.GEMS) ?? 0));
-        bool oil = Util.ShouldShowOil();
-        if (oil && HostObject.Alive(oilContainer) && !oilContainer!.ActiveSelf)
-        {
-            oilContainer.SetActive(true);
-            FollowWithCrowns(oilChild);
-        }
-        else if (!oil && HostObject.Alive(oilContainer) && oilContainer!.ActiveSelf)
-        {
-            oilContainer.SetActive(false);
-            FollowWithCrowns(foodChild);
-        }
-    }
+    /// <summary>
+    /// The player's gold, food, oil and crowns; an inactive oil display shows for a player who sees
+    /// oil, and the crown display is anchored after the last resource shown.
+    /// </summary>
+    public void UpdateResources() =>
+        ResourceCounters.Refresh(Main.GetInstance()?.pm, goldLabel, foodLabel, oilLabel, gemLabel, oilContainer, gemSprite, oilChild, foodChild);
 
     public void UpdateUI() => UpdateResources();
 
@@ -136,24 +124,12 @@ public sealed class WorldWarPlansWinController : UIPanelTransitionWindow, WinMgr
             if (HostObject.Alive(slot)) slot.UpdateUI();
     }
 
-    // The crown display stands right after the last resource shown.
-    private void FollowWithCrowns(GameObject? part)
-    {
-        if (gemSprite is null || !HostObject.Alive(part)) return;
-        var at = part!.Transform.Position;
-        gemSprite.Transform.Position = new System.Numerics.Vector3(at.X + CrownGap * part.Transform.LossyScale.X, at.Y, at.Z);
-    }
-
     // To the alliances: the alliance window from a built gate, else the camera glides to the gate;
-    // a city without a gate is told what the panel asks for.
+    // a city without a gate gets nothing.
     private void OnAlliances()
     {
         var main = Main.GetInstance();
-        if (main?.tagQuery.GetOne(TagEnum.alliance_gate) is not { } gate)
-        {
-            GlobalMessage.Add(Util.GetMessage("world_war_req_no_gate"), false);
-            return;
-        }
+        if (main?.tagQuery.GetOne(TagEnum.alliance_gate) is not { } gate) return;
         var windows = WinMgr.GetInstance();
         windows.HideWorldWarWins();
         windows.HideWorldWarPlans();

@@ -139,7 +139,9 @@ public sealed class WorldWarPostScreenController : UIPanelTransitionWindow, WinM
                 TagEnum.RUBIES => warBonusRubyLabel,
                 _ => null,
             };
-            // What the command post receives of the loot: the war's result multiplies it by its outcome.
+            // Shown as the command post is paid it, not as the bare loot: the server pays the post the
+            // loot times the outcome's factor, rounded to the hundred, the figure GetResultWarLoot gives;
+            // the bare amount would be a plainly wrong figure for what the war earned.
             SetText(label, WorldWarReportStatsWinController.Grouped(WorldWarMgr.GetResultWarLoot(amount)));
         }
         WorldWarParticipantPanel.Show(warBonusOilLabel, Util.ShouldShowOil());
@@ -171,6 +173,7 @@ public sealed class WorldWarPostScreenController : UIPanelTransitionWindow, WinM
             HostLog.Warning(missing);
             return;
         }
+        // A player-chosen name is escaped: markup in it would restyle or break the label.
         SetText(name, PlayerText.EscapeMarkup(alliance.info.name));
         if (HostObject.Alive(crest)) crest!.SpriteName = "alliance_crest_" + alliance.info.crest.ToString(CultureInfo.InvariantCulture);
         SetText(level, WorldWarReportStatsWinController.Grouped(alliance.info.allianceLevel));

@@ -58,9 +58,8 @@ public sealed class WorldWarQuickAllianceSlotController : Component
         var member = dot.clanMember;
         m_level = Main.GetInstance()?.pm?.GetLevel(member?.xp ?? 0) ?? 0;
         SetText(level, m_level.ToString(CultureInfo.InvariantCulture));
-        string line = Age.GetAgeName(member?.age ?? 0);
-        if (NationConfig.Get(member?.nation ?? TagEnum.DEFAULT) is { } nation) line += " - " + NationConfig.GetDisplayName(nation);
-        SetText(nationAndAge, line);
+        if (NationConfig.Get(member?.nation ?? TagEnum.DEFAULT) is { } nation)
+            SetText(nationAndAge, Age.GetAgeName(member?.age ?? 0) + " - " + NationConfig.GetDisplayName(nation));
         bestAttackStars = ChildStars(bestAttackStarsContainer);
     }
 

@@ -41,7 +41,9 @@ public sealed class WorldWarQuickAllianceWinController : Component
     public List<WorldWarDotData> currentDots = new();
 
     private WorldWarMgr? m_worldWarMgr;
-    private readonly InfiniteScrollingGridHelper m_grid = new();
+    // One recycling grid for the class; each window's Init sets up a fresh one, so nothing of a
+    // destroyed window (its rows, scroll view or row callback) is kept or touched again.
+    private static InfiniteScrollingGridHelper s_grid = new();
 
     private static WorldWarWinController? Map => WinMgr.GetInstance().BuiltWorldWarWin;
 
@@ -49,6 +51,7 @@ public sealed class WorldWarQuickAllianceWinController : Component
 
     public void Init()
     {
+        s_grid = new InfiniteScrollingGridHelper();
         m_worldWarMgr = Main.GetInstance()?.worldWarMgr;
         KeepTemplate(playerSlot, Transform);
         panelShown = false;
@@ -70,7 +73,7 @@ public sealed class WorldWarQuickAllianceWinController : Component
 
     public void Reset()
     {
-        m_grid.Reset(false);
+        s_grid.Reset(false);
         selectedDot = null;
         recommendedAttackDot = null;
     }
@@ -80,9 +83,9 @@ public sealed class WorldWarQuickAllianceWinController : Component
         var war = m_worldWarMgr ?? Main.GetInstance()?.worldWarMgr;
         m_worldWarMgr = war;
         currentDots = war is null ? new List<WorldWarDotData>() : ShowsGoodGuys ? war.goodGuys : war.badGuys;
-        m_grid.OnCellActivated = OnRow;
+        s_grid.OnCellActivated = OnRow;
         if (HostObject.Alive(grid) && HostObject.Alive(playerSlot))
-            m_grid.Init(grid!, playerSlot!, BufferedRows, currentDots.Count, GridName);
+            s_grid.Init(grid!, playerSlot!, BufferedRows, currentDots.Count, GridName);
     }
 
     private void OnRow(int index, GameObject row)
@@ -94,9 +97,9 @@ public sealed class WorldWarQuickAllianceWinController : Component
         }
         row.SetActive(true);
         var dot = currentDots[index];
-        row.Name = RowName(index);
         if (row.GetComponent<WorldWarQuickAllianceSlotController>() is not { } slot) return;
         slot.Init(dot);
+        row.Name = RowName(index);
         slot.SetSlotNumber(index + 1);
         slot.UpdateUI();
         Show(slot.selectedSprite, dot == selectedDot);
@@ -125,16 +128,19 @@ public sealed class WorldWarQuickAllianceWinController : Component
         var war = m_worldWarMgr ?? Main.GetInstance()?.worldWarMgr;
         if (war is null) return;
         currentDots = good ? war.goodGuys : war.badGuys;
+        if (s_grid.Initialized)
+        {
+            s_grid.SetNumTotalCells(currentDots.Count);
+            s_grid.Update(true);
+        }
         Tab(war.GetGoodAlliance(), goodGuyTabLabel, goodGuyTabCrest);
         Tab(war.GetBadAlliance(), badGuyTabLabel, badGuyTabCrest);
-        if (!m_grid.Initialized) return;
-        m_grid.SetNumTotalCells(currentDots.Count);
-        m_grid.Update(true);
     }
 
     private static void Tab(Alliance? alliance, UILabel? label, UISprite? crest)
     {
         if (alliance is null) return;
+        // A player-chosen name is escaped: markup in it would restyle or break the label.
         SetText(label, PlayerText.EscapeMarkup(alliance.info.name));
         if (HostObject.Alive(crest)) crest!.SpriteName = "alliance_crest_" + alliance.info.crest.ToString(CultureInfo.InvariantCulture);
     }
@@ -152,9 +158,9 @@ public sealed class WorldWarQuickAllianceWinController : Component
     public void ScrollToPlayer(WorldWarDotData dot)
     {
         selectedDot = dot;
-        if (m_worldWarMgr is not { } war || !m_grid.Initialized) return;
+        if (m_worldWarMgr is not { } war || !s_grid.Initialized) return;
         int index = (dot.IsGoodGuy() ? war.goodGuys : war.badGuys).IndexOf(dot);
-        if (index >= 0 && index < m_grid.numTotalCells) m_grid.GoToElement(index);
+        if (index >= 0 && index < s_grid.numTotalCells) s_grid.GoToElement(index);
         Refresh();
     }
 
@@ -184,6 +190,6 @@ public sealed class WorldWarQuickAllianceWinController : Component
 
     private void Refresh()
     {
-        if (m_grid.Initialized) m_grid.Update(false);
+        if (s_grid.Initialized) s_grid.Update(false);
     }
 }

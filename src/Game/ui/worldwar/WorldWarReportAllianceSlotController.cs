@@ -193,11 +193,13 @@ public sealed class WorldWarReportAllianceSlotController : Component
         var targetDot = war.GetDot(attack.attackee.Id);
         bool targetOwn = targetDot?.IsGoodGuy() == true;
         int index = targetDot is null ? -1 : (targetOwn ? war.goodGuys : war.badGuys).IndexOf(targetDot);
+        // "-" for a target without a war map record: reading a missing record would crash the row.
         SetText(rank, index < 0 ? "-" : (index + 1).ToString(CultureInfo.InvariantCulture));
         if (HostObject.Alive(rankSprite)) rankSprite!.Color = targetOwn ? OwnTargetRankColor : EnemyTargetRankColor;
         SetText(damage, attack.damage.ToString(CultureInfo.InvariantCulture) + "%");
         SetText(timer, UIMarkup.GetTimeString(attack.attackLength));
         ShowStars(starList, attack.starsWon);
+        // A player-chosen name is escaped: markup in it would restyle or break the label.
         SetText(target, PlayerText.EscapeMarkup(WorldWarMgr.GetWWUserName(attack.attackee)));
         if (HostObject.Alive(target)) target!.Color = own ? EnemyNameColor : OwnNameColor;
     }

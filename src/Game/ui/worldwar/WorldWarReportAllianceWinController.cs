@@ -26,10 +26,13 @@ public sealed class WorldWarReportAllianceWinController : Component
     public List<WorldWarDotData>? players;
     public GameObject? playerWin;
     private WorldWarMgr? m_worldWarMgr;
-    private readonly InfiniteScrollingGridHelper m_grid = new();
+    // One recycling grid for the class; each window's Init sets up a fresh one, so nothing of a
+    // destroyed window (its rows, scroll view or row callback) is kept or touched again.
+    private static InfiniteScrollingGridHelper s_grid = new();
 
     public void Init()
     {
+        s_grid = new InfiniteScrollingGridHelper();
         m_worldWarMgr = Main.GetInstance()?.worldWarMgr;
         KeepTemplate(playerSlot, Transform);
         playerWin = null;
@@ -43,7 +46,7 @@ public sealed class WorldWarReportAllianceWinController : Component
 
     public void PopulateAlliances()
     {
-        m_grid.OnCellActivated = (index, row) =>
+        s_grid.OnCellActivated = (index, row) =>
         {
             if (players is null || index < 0 || index >= players.Count || players[index] is not { } dot) return;
             if (row.GetComponent<WorldWarReportAllianceSlotController>() is not { } slot) return;
@@ -51,7 +54,7 @@ public sealed class WorldWarReportAllianceWinController : Component
             slot.UpdateUI();
         };
         if (HostObject.Alive(grid) && HostObject.Alive(playerSlot))
-            m_grid.Init(grid!, playerSlot!, BufferedRows, players?.Count ?? 0, GridName);
+            s_grid.Init(grid!, playerSlot!, BufferedRows, players?.Count ?? 0, GridName);
     }
 
     /// <summary>Shows the own side or the enemy, redrawing the visible rows.</summary>
@@ -60,9 +63,9 @@ public sealed class WorldWarReportAllianceWinController : Component
         var war = m_worldWarMgr ?? Main.GetInstance()?.worldWarMgr;
         m_worldWarMgr = war;
         players = isGoodGuy ? war?.goodGuys : war?.badGuys;
-        if (players is null || !m_grid.Initialized) return;
-        m_grid.SetNumTotalCells(players.Count);
-        m_grid.Update(false);
+        if (players is null || !s_grid.Initialized) return;
+        s_grid.SetNumTotalCells(players.Count);
+        s_grid.Update(false);
     }
 
     public void ClosePlayerWin()

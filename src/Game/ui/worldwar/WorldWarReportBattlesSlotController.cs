@@ -104,8 +104,10 @@ public sealed class WorldWarReportBattlesSlotController : Component
         if (HostObject.Alive(goodGuyName))
         {
             goodGuyName!.Color = leftIsPlayer ? new Color(1f, 1f, 1f) : originalNameColor;
+            // A player-chosen name is escaped: markup in it would restyle or break the label.
             goodGuyName.Text = leftIsPlayer ? UIMarkup.playerColor + PlayerText.EscapeMarkup(main!.pm?.playerID.name ?? left.name) + UIMarkup.endMarkup : PlayerText.EscapeMarkup(left.name);
         }
+        // A player-chosen name is escaped: markup in it would restyle or break the label.
         SetText(badGuyName, PlayerText.EscapeMarkup(right.name));
         if (HostObject.Alive(goodGuyCrest)) goodGuyCrest!.SpriteName = "alliance_crest_" + leftCrest.ToString(CultureInfo.InvariantCulture);
         if (HostObject.Alive(badGuyCrest)) badGuyCrest!.SpriteName = "alliance_crest_" + rightCrest.ToString(CultureInfo.InvariantCulture);
@@ -156,7 +158,8 @@ public sealed class WorldWarReportBattlesSlotController : Component
         if (HostObject.Alive(badGuyBuffs)) badGuyBuffs!.Transform.LocalPosition = new Vector3(rightX, BuffRowY, 0f);
     }
 
-    // The player's place in its side's list, from 1; "-" without a war map record.
+    // The player's place in its side's list, from 1; "-" without a war map record (reading the missing
+    // record would crash the row).
     private string Rank(long playerId)
     {
         if (m_worldWarMgr is not { } war || war.GetDot(playerId) is not { } dot) return "-";

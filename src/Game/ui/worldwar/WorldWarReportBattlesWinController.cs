@@ -25,10 +25,13 @@ public sealed class WorldWarReportBattlesWinController : Component
 
     public List<AttackHistoryData>? battleHistoryData;
     private WorldWarMgr? m_worldWarMgr;
-    private readonly InfiniteScrollingGridHelper m_grid = new();
+    // One recycling grid for the class; each window's Init sets up a fresh one, so nothing of a
+    // destroyed window (its rows, scroll view or row callback) is kept or touched again.
+    private static InfiniteScrollingGridHelper s_grid = new();
 
     public void Init()
     {
+        s_grid = new InfiniteScrollingGridHelper();
         m_worldWarMgr = Main.GetInstance()?.worldWarMgr;
         SetText(noBattles, Util.GetMessage("world_war_no_battles"));
         SetText(PlanningLabel, Util.GetMessage("world_war_begins_in"));
@@ -37,9 +40,9 @@ public sealed class WorldWarReportBattlesWinController : Component
         bool none = battleHistoryData is null || battleHistoryData.Count == 0;
         Show(noBattles, none);
         Show(grid, !none);
-        m_grid.OnCellActivated = OnRow;
+        s_grid.OnCellActivated = OnRow;
         if (HostObject.Alive(grid) && HostObject.Alive(playerSlot))
-            m_grid.Init(grid!, playerSlot!, BufferedRows, battleHistoryData?.Count ?? 0, GridName);
+            s_grid.Init(grid!, playerSlot!, BufferedRows, battleHistoryData?.Count ?? 0, GridName);
     }
 
     private void OnRow(int index, GameObject row)
@@ -76,9 +79,9 @@ public sealed class WorldWarReportBattlesWinController : Component
         }
         Show(noBattles, false);
         Show(grid, true);
-        if (!m_grid.Initialized) return;
-        m_grid.SetNumTotalCells(battleHistoryData.Count);
-        m_grid.Update(false);
+        if (!s_grid.Initialized) return;
+        s_grid.SetNumTotalCells(battleHistoryData.Count);
+        s_grid.Update(false);
     }
 
     public void ReportAttack()

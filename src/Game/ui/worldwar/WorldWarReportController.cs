@@ -22,8 +22,6 @@ public sealed class WorldWarReportController : UIPanelTransitionWindow, WinMgr.I
         ENEMY = 3,
     }
 
-    public const string BannerTemplate = "WorldWarBanner";
-
     public static readonly Color LockedTabColor = new(0.4f, 0.4f, 0.36f);
     public static readonly Color OpenTabColor = new(1f, 1f, 0.84f);
     public static readonly Color AllianceTint = new(0.07f, 0.19f, 0.37f);
@@ -48,17 +46,14 @@ public sealed class WorldWarReportController : UIPanelTransitionWindow, WinMgr.I
     public WorldWarReportStatsWinController? statsWin;
     public WorldWarBannerWinController? bannerWin;
 
-    /// <summary>Where the score banner is placed when the template holds none.</summary>
-    public GameObject? bannerAnchor;
-
-    public WorldWarReportState m_reportState = WorldWarReportState.STATS;
+    public WorldWarReportState m_state = WorldWarReportState.STATS;
     public bool m_isOpen;
     private WorldWarMgr? m_worldWarMgr;
 
     public void Init()
     {
         m_worldWarMgr = Main.GetInstance()?.worldWarMgr;
-        m_reportState = m_worldWarMgr?.IsPlanningState() == true ? WorldWarReportState.ALLIANCE : WorldWarReportState.STATS;
+        m_state = m_worldWarMgr?.IsPlanningState() == true ? WorldWarReportState.ALLIANCE : WorldWarReportState.STATS;
         m_isOpen = false;
         SetText(statsTabLabel, Util.GetMessage("world_war_report_tab_report"));
         SetText(battlesTabLabel, Util.GetMessage("world_war_report_tab_battles"));
@@ -69,21 +64,10 @@ public sealed class WorldWarReportController : UIPanelTransitionWindow, WinMgr.I
         Click(battlesTab, () => OnLockedTab(WorldWarReportState.BATTLES));
         Click(allianceTab, () => Select(WorldWarReportState.ALLIANCE));
         Click(enemyTab, () => Select(WorldWarReportState.ENEMY));
-        PlaceBanner();
         battlesWin?.Init();
         allianceWin?.Init();
         statsWin?.Init();
         bannerWin?.Init();
-    }
-
-    // The banner is its own template; it is built under its anchor the first time.
-    private void PlaceBanner()
-    {
-        if (HostObject.Alive(bannerWin) || !HostObject.Alive(bannerAnchor)) return;
-        if (WinMgr.GetInstance().Templates?.Load(BannerTemplate) is not { } banner) return;
-        banner.Transform.SetParent(bannerAnchor!.Transform, false);
-        banner.SetActive(true);
-        bannerWin = banner.GetComponent<WorldWarBannerWinController>();
     }
 
     private void OnClose()
@@ -96,15 +80,15 @@ public sealed class WorldWarReportController : UIPanelTransitionWindow, WinMgr.I
     // The statistics and battles tabs open only once battle day has begun.
     private void OnLockedTab(WorldWarReportState state)
     {
-        if (m_reportState == state || m_worldWarMgr is not { } war || !(war.IsBattleState() || war.IsResultState())) return;
-        m_reportState = state;
+        if (m_state == state || m_worldWarMgr is not { } war || !(war.IsBattleState() || war.IsResultState())) return;
+        m_state = state;
         UpdateUI();
     }
 
     private void Select(WorldWarReportState state)
     {
-        if (m_reportState == state) return;
-        m_reportState = state;
+        if (m_state == state) return;
+        m_state = state;
         UpdateUI();
     }
 
@@ -112,13 +96,13 @@ public sealed class WorldWarReportController : UIPanelTransitionWindow, WinMgr.I
 
     public void SetAllianceActive()
     {
-        m_reportState = WorldWarReportState.ALLIANCE;
+        m_state = WorldWarReportState.ALLIANCE;
         UpdateUI();
     }
 
     public void SetEnemiesActive()
     {
-        m_reportState = WorldWarReportState.ENEMY;
+        m_state = WorldWarReportState.ENEMY;
         UpdateUI();
     }
 
@@ -139,15 +123,15 @@ public sealed class WorldWarReportController : UIPanelTransitionWindow, WinMgr.I
             if (HostObject.Alive(statsTab)) statsTab!.IsEnabled = fighting;
             if (HostObject.Alive(battlesTab)) battlesTab!.IsEnabled = fighting;
         }
-        WorldWarParticipantPanel.Show(statsTabActive, m_reportState == WorldWarReportState.STATS);
-        WorldWarParticipantPanel.Show(battlesTabActive, m_reportState == WorldWarReportState.BATTLES);
-        WorldWarParticipantPanel.Show(allianceTabActive, m_reportState == WorldWarReportState.ALLIANCE);
-        WorldWarParticipantPanel.Show(enemyTabActive, m_reportState == WorldWarReportState.ENEMY);
-        switch (m_reportState)
+        WorldWarParticipantPanel.Show(statsTabActive, m_state == WorldWarReportState.STATS);
+        WorldWarParticipantPanel.Show(battlesTabActive, m_state == WorldWarReportState.BATTLES);
+        WorldWarParticipantPanel.Show(allianceTabActive, m_state == WorldWarReportState.ALLIANCE);
+        WorldWarParticipantPanel.Show(enemyTabActive, m_state == WorldWarReportState.ENEMY);
+        switch (m_state)
         {
             case WorldWarReportState.STATS:
             case WorldWarReportState.BATTLES:
-                bool stats = m_reportState == WorldWarReportState.STATS;
+                bool stats = m_state == WorldWarReportState.STATS;
                 WorldWarParticipantPanel.Show(bannerWin, true);
                 if (fighting)
                 {
@@ -160,7 +144,7 @@ public sealed class WorldWarReportController : UIPanelTransitionWindow, WinMgr.I
                 else battlesWin?.UpdateUI();
                 break;
             default:
-                bool own = m_reportState == WorldWarReportState.ALLIANCE;
+                bool own = m_state == WorldWarReportState.ALLIANCE;
                 WorldWarParticipantPanel.Show(statsWin, false);
                 WorldWarParticipantPanel.Show(battlesWin, false);
                 WorldWarParticipantPanel.Show(bannerWin, true);

@@ -30,7 +30,8 @@ public sealed class WorldWarReportStatsSlotController : Component
         m_worldWarMgr = Main.GetInstance()?.worldWarMgr;
         SetText(leftReplayTitle, Util.GetMessage("attack_history_replay_button"));
         SetText(rightReplayTitle, Util.GetMessage("attack_history_replay_button"));
-        // A best-attack or best-defence row's buttons, shown for a replayable record, play it as a battle row does.
+        // A best-attack or best-defence row's buttons, shown for a replayable record, play it as a
+        // battle row does: a shown "replay" button that did nothing would be a dead control.
         Click(leftReplayButton, () => Play(leftReplay));
         Click(rightReplayButton, () => Play(rightReplay));
         UpdateUI();
@@ -96,6 +97,7 @@ public sealed class WorldWarReportStatsSlotController : Component
         AttackHistoryData? record;
         if (attack) war.GetBestAttack(good, out name, out record);
         else war.GetBestDefense(good, out name, out record);
+        // A player-chosen name is escaped: markup in it would restyle or break the label.
         SetText(column, record is null ? Util.GetMessage("battle_results_none") : PlayerText.EscapeMarkup(name));
         Show(replay, record is not null && WorldWarAttackWinController.CanReplay(record));
         return record;

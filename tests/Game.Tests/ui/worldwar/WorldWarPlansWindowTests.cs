@@ -120,6 +120,69 @@ public sealed class WorldWarPlansWindowTests : IDisposable
         Assert.False(window.oilContainer!.ActiveSelf);
     }
 
+    [Fact]
+    public void APlayerWhoSeesOilGetsTheCrownsAnchoredAfterOil()
+    {
+        m_pm.SetStats(TagEnum.STAT_SHOULD_SHOW_OIL, 1);
+        var window = Open(m_plans);
+        Assert.True(window.oilContainer!.ActiveSelf);
+        Assert.Same(window.oilChild!.Transform, window.gemSprite!.LeftAnchor.Target);
+        Assert.Same(window.oilChild.Transform, window.gemSprite.RightAnchor.Target);
+    }
+
+    [Fact]
+    public void TheWindowIsOnTheOpenWindowsListWhileItShows()
+    {
+        var window = Open(m_plans);
+        Assert.Contains(m_scene.Windows.OpenedWindows, e => e.Window == window.GameObject);
+        m_scene.Windows.HideWorldWarPlans();
+        m_scene.Frames(4);
+        Assert.DoesNotContain(m_scene.Windows.OpenedWindows, e => e.Window == window.GameObject);
+    }
+
+    [Fact]
+    public void TheAlliancesButtonOfACityWithoutAGateDoesNothing()
+    {
+        GlobalMessage.aging = false;
+        m_pm.UserAlliance = null;
+        var window = Open(m_plans);
+        window.alliancesButton!.Clicked!();
+        m_scene.Frames(4);
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.DoesNotContain(Util.GetMessage("world_war_req_no_gate"), m_scene.Windows.m_GlobalMessage!.m_Label!.Text, StringComparison.Ordinal);
+    }
+
+    // A card writes its face on every fixed step, so a label put out of step is written again.
+    [Fact]
+    public void ACardWritesItsFaceAgainOnTheNextFixedStep()
+    {
+        m_plans.AddProgress(Assault, 3);
+        var card = Assert.Single(Open(m_plans).Slots);
+        card.tierTitle!.Text = "stale";
+        card.bondsNeededBody!.Text = "stale";
+        card.donateButtonLabel!.Text = "stale";
+        m_scene.Frames(20);
+        Assert.Equal(Util.GetMessage("worldwar_plan_tier", "1"), card.tierTitle.Text);
+        Assert.Equal("3/10", card.bondsNeededBody.Text);
+        Assert.Equal("900[coin]", card.donateButtonLabel.Text);
+    }
+
+    // With fewer than three tiers and none complete, the back scrolls by the (negative) maximum.
+    [Fact]
+    public void TheBackOfAShortPlanWithNoTierCompleteScrollsByTheNegativeMaximum()
+    {
+        var plan = Plan();
+        plan.tiers.RemoveAt(2);
+        Main.gameConfig = new GameConfig { worldWarPlanConfigs = [plan] };
+        var card = Assert.Single(Open(m_plans).Slots);
+        card.infoButton!.Clicked!();
+        m_scene.Frames(4);
+        var view = card.infoScrollView!;
+        float scrolled = view.Transform.LocalPosition.Y;
+        view.ResetPosition();
+        Assert.Equal(-card.infoGrid!.CellHeight, scrolled - view.Transform.LocalPosition.Y, 3);
+    }
+
     private EntityController Building(bool upgrading)
     {
         var ec = new GameObject("command_post").AddComponent<EntityController>().WithStats();

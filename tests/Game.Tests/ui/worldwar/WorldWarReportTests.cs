@@ -62,20 +62,20 @@ public sealed class WorldWarReportTests : NetTestBase
         Windows.ShowWorldWarReport();
         var report = Windows.worldWarReport!;
 
-        Assert.Equal(WorldWarReportController.WorldWarReportState.ALLIANCE, report.m_reportState);
+        Assert.Equal(WorldWarReportController.WorldWarReportState.ALLIANCE, report.m_state);
         Assert.True(report.IsOpen());
         Assert.False(report.statsTab!.IsEnabled);
         Assert.Equal(WorldWarReportController.LockedTabColor, report.battlesTabLabel!.Color);
         Assert.NotNull(report.bannerWin);
         report.statsTab.OnClick();
-        Assert.Equal(WorldWarReportController.WorldWarReportState.ALLIANCE, report.m_reportState);
+        Assert.Equal(WorldWarReportController.WorldWarReportState.ALLIANCE, report.m_state);
 
         War.wwState = E_WORLD_WAR_STATE.AT_WAR;
         report.UpdateUI();
         Assert.True(report.statsTab.IsEnabled);
         Assert.Equal(WorldWarReportController.OpenTabColor, report.statsTabLabel!.Color);
         report.statsTab.OnClick();
-        Assert.Equal(WorldWarReportController.WorldWarReportState.STATS, report.m_reportState);
+        Assert.Equal(WorldWarReportController.WorldWarReportState.STATS, report.m_state);
         Assert.True(report.statsWin!.GameObject.ActiveSelf);
         Assert.False(report.allianceWin!.GameObject.ActiveSelf);
         Assert.True(report.statsTabActive!.ActiveSelf);
@@ -426,5 +426,19 @@ public sealed class WorldWarReportTests : NetTestBase
         Assert.False(rows["02"].GetComponent<WorldWarQuickAllianceSlotController>()!.recommendedAttackSprite!.GameObject.ActiveSelf);
         list.TurnOffRecommenedAttack();
         Assert.False(first.recommendedAttackSprite.GameObject.ActiveSelf);
+    }
+
+    // A nation without a configuration: the row leaves its age-and-nation line as it stands.
+    [Fact]
+    public void AQuickRowOfAnUnconfiguredNationLeavesItsAgeAndNationLine()
+    {
+        var dot = Dot(3, "X", false, 2);
+        dot.clanMember!.nation = TagEnum.NULL;
+        Windows.ShowWorldWar(false);
+        var list = Windows.worldWarHud!.quickAllianceWin!;
+        var row = UITemplateLoader.Instantiate(list.playerSlot!)!.GetComponent<WorldWarQuickAllianceSlotController>()!;
+        row.nationAndAge!.Text = "as before";
+        row.Init(dot);
+        Assert.Equal("as before", row.nationAndAge.Text);
     }
 }
