@@ -46,7 +46,8 @@ public sealed class WorldWarReportController : UIPanelTransitionWindow, WinMgr.I
     public WorldWarReportStatsWinController? statsWin;
     public WorldWarBannerWinController? bannerWin;
 
-    public WorldWarReportState m_state = WorldWarReportState.STATS;
+    // The report's current tab; the transition base keeps its fade state under the same name.
+    public new WorldWarReportState m_state = WorldWarReportState.STATS;
     public bool m_isOpen;
     private WorldWarMgr? m_worldWarMgr;
 
