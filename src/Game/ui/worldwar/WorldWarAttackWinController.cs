@@ -127,7 +127,6 @@ public sealed class WorldWarAttackWinController : Component
         bestAttackStars = Stars(bestAttackContainer);
         goodGuyAttack1Stars = Stars(goodGuyAttack1);
         goodGuyAttack2Stars = Stars(goodGuyAttack2);
-        Show(spyButton, false);
         Click(spyButton?.GetComponent<UIButton>(), () => SpyReportUtils.OnSpyClicked(selectedDot));
         Click(attackButton, OnAttack);
         Click(scoutButton, Scout);

@@ -102,8 +102,7 @@ public sealed class WorldWarSwapWinController : Component
         rightBuffsSlot = defensiveBuffsSlot;
         leftBuffs = offensiveBuffs;
         leftBuffsSlot = offensiveBuffsSlot;
-        Show(spyButton, false);
-        Click(spyButton?.GetComponent<UIButton>(), () => SpyReportUtils.OnSpyClicked(SelectedDot));
+        Util.SetOnClick(spyButton, () => SpyReportUtils.OnSpyClicked(SelectedDot));
         Click(scoutButton, Scout);
         Click(donateButton, OnDonate);
         Click(requestButton, OnViewTroops);
