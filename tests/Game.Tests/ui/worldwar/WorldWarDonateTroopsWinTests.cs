@@ -451,6 +451,27 @@ public sealed class WorldWarDonateTroopsWinTests : NetTestBase
     }
 
     [Fact]
+    public void AHudFreedWhileTheSendIsOutShowsTheLockWhenTheWarScreenReturns()
+    {
+        var window = Open(Territory);
+        Press(Slot(window, TagEnum.cavalry));
+        Windows.HideWorldWar();
+        Step();
+        Assert.Single(Supports);
+        var hidden = Windows.worldWarHud!;
+
+        // Freeing memory destroys the hidden HUD while the send is still unanswered.
+        Windows.TryToFreeUpMemory();
+        Windows.ShowWorldWarHud();
+
+        Assert.False(HostObject.Alive(hidden));
+        Assert.True(Windows.worldWarHud!.m_LockObject!.ActiveSelf);
+        Answer(200);
+        Answer(200);
+        Assert.False(Windows.worldWarHud!.m_LockObject!.ActiveSelf);
+    }
+
+    [Fact]
     public void ABaseTheWarNoLongerListsRefusesEverySlotForRoomWithoutFailing()
     {
         var window = Open(Territory);
