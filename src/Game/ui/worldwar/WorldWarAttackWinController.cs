@@ -210,6 +210,7 @@ public sealed class WorldWarAttackWinController : Component
     private static void FillAttackRow(AttackHistoryData attack, int number, GameObject? row, UILabel? title, UILabel? damage, UILabel? damageTitle, List<UISprite> stars)
     {
         Show(row, true);
+        // Another player's name is drawn as typed, never read as markup (unsafe input otherwise).
         SetText(title, PlayerText.EscapeMarkup(WorldWarMgr.GetWWUserName(attack.attackee)));
         SetText(damage, attack.damage.ToString(CultureInfo.InvariantCulture) + "%");
         SetText(damageTitle, Util.GetMessage(AttackCounterKey, number));
@@ -247,6 +248,7 @@ public sealed class WorldWarAttackWinController : Component
         Show(bestAttackStarSlotsContainer, !none);
         Show(replayButton, !none && CanReplay(dot.bestAttackHistory));
         if (none) return;
+        // Another player's name is drawn as typed, never read as markup (unsafe input otherwise).
         SetText(bestAttackPlayer, PlayerText.EscapeMarkup(WorldWarMgr.GetWWUserName(dot.bestAttackPlayer)));
         SetText(bestAttackDamage, dot.bestAttackDamage.ToString(CultureInfo.InvariantCulture) + "%");
         ShowStars(bestAttackStars, dot.bestAttackHistory?.starsWon ?? 0);

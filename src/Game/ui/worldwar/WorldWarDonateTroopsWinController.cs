@@ -54,7 +54,8 @@ public sealed class WorldWarDonateTroopsWinController : Component, WinMgr.IWindo
     private string m_territoryName = string.Empty;
     private readonly List<DonateTroopsSlotController> m_slots = new();
 
-    // Counts the openings, so that a close still waiting for its send leaves a later opening alone.
+    // Counts the openings, so that a close still waiting for its send leaves a later opening alone;
+    // otherwise its late completion would destroy the reopened window's slots and hide it.
     private int m_openings;
 
     /// <summary>The position name of the target base; empty until opened.</summary>
