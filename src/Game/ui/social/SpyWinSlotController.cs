@@ -46,7 +46,6 @@ public sealed class SpyWinSlotController : Component
         if (source is not (TagEnum.library or TagEnum.university or TagEnum.museum)) return;
         dataSource = source;
         artifactSlotControllers = new List<SpyWinArtifactSlotController>();
-        if (HostObject.Alive(artifactSlot)) artifactSlot!.SetActive(false);
         SetText(noArtifactsLabel, Util.GetMessage(NoLegendariesKey));
         SetText(fullReportButtonLabel, Util.GetMessage("spy_report_full_report"));
         Util.SetOnClick(fullReportButton, OnFullReportClicked);
@@ -105,8 +104,6 @@ public sealed class SpyWinSlotController : Component
         Util.SetShown(redactedContainer, covered);
         SetFullReportButtonEnabled(!covered);
         HideArtifactSlots();
-        // The cover stands where the artifacts and their note would.
-        if (covered) Util.SetShown(noArtifactsLabel?.GameObject, false);
         if (covered) return;
         for (int i = 0; i < data.activeLegendaries.Count; i++)
         {

@@ -127,7 +127,6 @@ public sealed class WorldWarAttackWinController : Component
         bestAttackStars = Stars(bestAttackContainer);
         goodGuyAttack1Stars = Stars(goodGuyAttack1);
         goodGuyAttack2Stars = Stars(goodGuyAttack2);
-        Show(spyButton, false);
         Click(spyButton?.GetComponent<UIButton>(), () => SpyReportUtils.OnSpyClicked(selectedDot));
         Click(attackButton, OnAttack);
         Click(scoutButton, Scout);
@@ -211,6 +210,7 @@ public sealed class WorldWarAttackWinController : Component
     private static void FillAttackRow(AttackHistoryData attack, int number, GameObject? row, UILabel? title, UILabel? damage, UILabel? damageTitle, List<UISprite> stars)
     {
         Show(row, true);
+        // Another player's name is drawn as typed, never read as markup (unsafe input otherwise).
         SetText(title, PlayerText.EscapeMarkup(WorldWarMgr.GetWWUserName(attack.attackee)));
         SetText(damage, attack.damage.ToString(CultureInfo.InvariantCulture) + "%");
         SetText(damageTitle, Util.GetMessage(AttackCounterKey, number));
@@ -248,6 +248,7 @@ public sealed class WorldWarAttackWinController : Component
         Show(bestAttackStarSlotsContainer, !none);
         Show(replayButton, !none && CanReplay(dot.bestAttackHistory));
         if (none) return;
+        // Another player's name is drawn as typed, never read as markup (unsafe input otherwise).
         SetText(bestAttackPlayer, PlayerText.EscapeMarkup(WorldWarMgr.GetWWUserName(dot.bestAttackPlayer)));
         SetText(bestAttackDamage, dot.bestAttackDamage.ToString(CultureInfo.InvariantCulture) + "%");
         ShowStars(bestAttackStars, dot.bestAttackHistory?.starsWon ?? 0);

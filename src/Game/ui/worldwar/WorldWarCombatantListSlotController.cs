@@ -1,4 +1,6 @@
+using Game.City;
 using Game.Net;
+using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
 using Host.UI;
@@ -19,6 +21,15 @@ public sealed class WorldWarCombatantListSlotController : Component
     {
         if (originalNameColor == Color.Black && HostObject.Alive(playerName)) originalNameColor = playerName!.Color;
         WorldWarChooseParticipantsSlotController.ShowName(playerName, member, originalNameColor);
-        SetText(nationAndAge, WorldWarChooseParticipantsSlotController.AgeAndNation(member));
+        SetText(nationAndAge, NationAndAge(member));
+    }
+
+    /// <summary>The age name, with " - " and the nation's name when the member's nation is not DEFAULT and has a configuration.</summary>
+    public static string NationAndAge(SSUserAlliance member)
+    {
+        string text = Age.GetAgeName(member.age);
+        var tag = Tag.GetTagFromString(member.nation);
+        if (tag == TagEnum.DEFAULT || NationConfig.Get(tag) is not { } nation) return text;
+        return text + " - " + NationConfig.GetDisplayName(nation);
     }
 }

@@ -54,7 +54,8 @@ public sealed class WorldWarDonateTroopsWinController : Component, WinMgr.IWindo
     private string m_territoryName = string.Empty;
     private readonly List<DonateTroopsSlotController> m_slots = new();
 
-    // Counts the openings, so that a close still waiting for its send leaves a later opening alone.
+    // Counts the openings, so that a close still waiting for its send leaves a later opening alone;
+    // otherwise its late completion would destroy the reopened window's slots and hide it.
     private int m_openings;
 
     /// <summary>The position name of the target base; empty until opened.</summary>
@@ -159,7 +160,6 @@ public sealed class WorldWarDonateTroopsWinController : Component, WinMgr.IWindo
     public void OnSlotClick(DonateTroopsSlotController s)
     {
         ArgumentNullException.ThrowIfNull(s);
-        if (!RailsMgr.ShouldAllowWorldWarAction()) return;
         if (!CanDonate(s, true) || Target?.clanMember is not { } owner || War is not { } war) return;
         if (!war.donateTroops.Add(owner.id.Id, s.troopType)) return;
         UpdateSlots(false);
@@ -224,7 +224,7 @@ public sealed class WorldWarDonateTroopsWinController : Component, WinMgr.IWindo
     {
         int used = 0;
         foreach (var troop in target.currentDonatedTroops)
-            used += (TroopConfig.GetLevelConfig(troop.troopType, troop.nation, troop.level)?.popValue ?? 0) - target.GetTroopSpaceDeduction(troop.troopType);
+            used += WorldWarMyDonatedTroopsController.TroopSpace(troop) - target.GetTroopSpaceDeduction(troop.troopType);
         long owner = target.clanMember?.id.Id ?? 0;
         return target.totalDonatedTroops - used - (War?.donateTroops.GetCapacity(owner) ?? 0);
     }

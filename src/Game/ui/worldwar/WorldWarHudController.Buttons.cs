@@ -57,12 +57,7 @@ public sealed partial class WorldWarHudController
     private static void OnAlliances()
     {
         if (!RailsAllow()) return;
-        if (Main.GetInstance()?.tagQuery.GetOne(TagEnum.alliance_gate) is not { } gate)
-        {
-            // A city without a gate has no way in to lead to: the panel's requirement is the notice.
-            GlobalMessage.Add(Util.GetMessage("world_war_req_no_gate"), false);
-            return;
-        }
+        if (Main.GetInstance()?.tagQuery.GetOne(TagEnum.alliance_gate) is not { } gate) return;
         var windows = WinMgr.GetInstance();
         windows.HideWorldWar();
         if (gate.IsConstructed()) windows.ShowAllianceManagerWin(false);

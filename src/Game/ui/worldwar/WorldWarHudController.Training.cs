@@ -16,15 +16,9 @@ public sealed partial class WorldWarHudController
     /// <summary>The coalitions button's offset from the screen's bottom-right corner with the retrain or finish button shown, and without.</summary>
     public static readonly Vector2 CoalitionsOffsetRaised = new(-98f, 790f), CoalitionsOffsetLowered = new(-98f, 590f);
 
-    // The offsets are laid out for a screen twice our UI's 720 units high.
-    private const float CoalitionsOffsetScale = 0.5f;
-
     // What the countdown and the finish button show, so that a step that changes nothing writes nothing.
     private long m_shownCountdownSecond = long.MinValue;
     private int m_shownTrainingCost = -1;
-
-    /// <summary>The coalitions button's offset as last placed.</summary>
-    public Vector2 CoalitionsAnchorOffset { get; private set; } = CoalitionsOffsetLowered;
 
     protected override void FixedUpdate() => FixedStep();
 
@@ -121,7 +115,6 @@ public sealed partial class WorldWarHudController
     {
         bool raised = retrainButton?.GameObject.ActiveSelf == true || finishTrainingButton?.GameObject.ActiveSelf == true;
         var offset = raised ? CoalitionsOffsetRaised : CoalitionsOffsetLowered;
-        CoalitionsAnchorOffset = offset;
-        if (coalitionsButtonAnchor is { } anchor) anchor.LocalPosition = new Vector3(offset.X * CoalitionsOffsetScale, offset.Y * CoalitionsOffsetScale, 0f);
+        if (coalitionsButtonAnchor is { } anchor) anchor.LocalPosition = new Vector3(offset.X, offset.Y, 0f);
     }
 }

@@ -126,6 +126,9 @@ public sealed partial class WorldWarHudController : Component, WinMgr.IWindowIni
     /// Whether the lock overlay is shown: set while troop donations or removals are being sent.
     /// It holds without a HUD, and a HUD built later shows it.
     /// </summary>
+    // The flag is kept apart from the overlay because freeing memory destroys the hidden HUD while a
+    // send may still be out; an overlay-only flag would then be lost, and the rebuilt HUD would take
+    // taps before the send is answered.
     public static bool IsLock
     {
         get => s_isLock;

@@ -97,13 +97,6 @@ public sealed class WorldWarInfoController : UIPanelTransitionWindow, WinMgr.IWi
         UpdateUI();
     }
 
-    /// <summary>The fade-out when the window was shown by its fade; a window switched on directly is simply switched off.</summary>
-    public override void Hide()
-    {
-        if (IsShow) base.Hide();
-        else if (GameObject.ActiveSelf) GameObject.SetActive(false);
-    }
-
     protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindowWithAction(GameObject, static () => WinMgr.GetInstance().HideWorldWarInfo());
 
     protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);

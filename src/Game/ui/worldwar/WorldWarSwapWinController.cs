@@ -102,8 +102,7 @@ public sealed class WorldWarSwapWinController : Component
         rightBuffsSlot = defensiveBuffsSlot;
         leftBuffs = offensiveBuffs;
         leftBuffsSlot = offensiveBuffsSlot;
-        Show(spyButton, false);
-        Click(spyButton?.GetComponent<UIButton>(), () => SpyReportUtils.OnSpyClicked(SelectedDot));
+        Util.SetOnClick(spyButton, () => SpyReportUtils.OnSpyClicked(SelectedDot));
         Click(scoutButton, Scout);
         Click(donateButton, OnDonate);
         Click(requestButton, OnViewTroops);
@@ -136,7 +135,8 @@ public sealed class WorldWarSwapWinController : Component
             Show(editButton, false);
             Show(scoutButton, true);
             SetText(donateLimitLabel, string.Empty);
-            // An enemy posts no request here; the last member's words must not stand under its name.
+            // An enemy posts no request here; without this the last member's words would stand under
+            // the enemy's name (a plainly wrong result).
             SetText(requestMessageLabel, string.Empty);
             SetText(scoutButtonLabel, Msg(ScoutKey));
         }

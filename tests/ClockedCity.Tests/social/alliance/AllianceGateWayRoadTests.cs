@@ -178,8 +178,11 @@ public sealed class AllianceGateWayRoadTests : RoadPlayTest
         Step("the war screen's alliances button");
         NoticesFaded();
         var war = OpenWarScreen();
+        // The panel's requirement already says a gate is missing: the tap does nothing.
         TapWhenTouchable(war.alliancesButton!.GameObject);
-        AssertNotice("world_war_req_no_gate", "the war screen's alliances button");
+        m_client.Host.RunFrames(30);
+        Assert.True(NoticesShown.Count == 0, "the war screen's alliances button gives a notice (" + string.Join(" / ", NoticesShown) + ") at " + Where());
+        Assert.True(Windows.IsWorldWarActive(), "the war screen's alliances button leaves the war screen at " + Where());
         Shot("war-no-gate");
         Step("done");
     }

@@ -63,12 +63,29 @@ public sealed class WorldWarSpyButtonTests : IDisposable
         m_war.Hud.UpdateSwapWin(m_war.Slot(Foe, "R_01"));
         Assert.Equal((true, "ButtonDEAD"), (Button.ActiveSelf, Look));
 
-        Button.GetComponent<UIButton>()!.Clicked!();
+        Taps.Tap(Button);
         Assert.Contains(SpyReportUtils.TechNotLearnedKey, m_notices.Text, StringComparison.Ordinal);
 
         // The enemy at the ally's rank is the ally's to spy first.
         SpyReportUtils.OnSpyClicked(m_war[SecondFoe]);
         Assert.Contains("Friend has not spied on Second foe", m_notices.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASpyObjectWithoutAButtonStillTakesTheTap()
+    {
+        var win = m_war.Hud.swapWin!;
+        var plain = new Host.Scene.GameObject("spyButton");
+        plain.Transform.SetParent(win.Transform, false);
+        win.spyButton = plain;
+        win.Init();
+        m_war.War.wwState = E_WORLD_WAR_STATE.PLANNING;
+        Learn(false);
+        m_war.Hud.UpdateSwapWin(m_war.Slot(Foe, "R_01"));
+
+        Taps.Tap(plain);
+
+        Assert.Contains(SpyReportUtils.TechNotLearnedKey, m_notices.Text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -90,6 +90,20 @@ public sealed class SpyWinTests : IDisposable
     }
 
     [Fact]
+    public void ACoveredMuseumLeavesItsNoteAsItWas_AndTheRowTemplateNeverShows()
+    {
+        var museum = Open(new SpyData { spyLevel = 3 }).museumSlot!;
+        Assert.True(museum.noArtifactsLabel!.GameObject.ActiveSelf);
+
+        Open(new SpyData { spyLevel = 2, activeLegendaries = { Legendary() } });
+
+        Assert.True(museum.redactedContainer!.ActiveSelf);
+        Assert.True(museum.noArtifactsLabel.GameObject.ActiveSelf);
+        Assert.False(museum.artifactSlot!.ActiveSelf);
+        Assert.Empty(museum.artifactSlotControllers);
+    }
+
+    [Fact]
     public void ACoveredRowsFullReportSaysTheInformationIsUnavailable_AndTheCloseHidesTheWindow()
     {
         var notices = Game.Tests.Net.NetTestBase.NoticeLine();

@@ -1,3 +1,4 @@
+using Game.City;
 using Game.Core;
 using Game.Net;
 using Game.Social;
@@ -5,6 +6,7 @@ using Game.Tests.Loc;
 using Game.Tests.Net;
 using Game.Ui;
 using Game.World;
+using Game.World.Tags;
 using Host.Drawing;
 using Host.UI;
 
@@ -38,6 +40,21 @@ public sealed class WorldWarCombatantListTests : NetTestBase
 
     private static string Member(long id, string name, int level) =>
         $"{{\"user_id\":{id},\"name\":\"{name}\",\"level\":{level},\"age\":1,\"nation\":\"no_such_nation\",\"rank\":\"ALLY\",\"war_preference\":true}}";
+
+    [Theory]
+    [InlineData("JAPAN", true)]
+    [InlineData("DEFAULT", false)]   // the default nation is no nation to name, though it has a configuration
+    [InlineData("KOREA", false)]     // a nation without a configuration
+    [InlineData("", false)]
+    public void ARowNamesTheMembersNationOnlyWhenItIsARealConfiguredOne(string nation, bool named)
+    {
+        Main.gameConfig!.nations = new List<NationConfig> { new() { id = TagEnum.DEFAULT, displayNameID = 9200 }, new() { id = TagEnum.JAPAN, displayNameID = 9201 } };
+        var row = Windows.worldWarHud!.combatantsList!.playerSlot!.GetComponent<WorldWarCombatantListSlotController>()!;
+
+        row.Init(new SSUserAlliance { user_id = 43, name = "Ann", age = 1, nation = nation });
+
+        Assert.Equal(Game.City.Age.GetAgeName(1) + (named ? " - Won" : string.Empty), row.nationAndAge!.Text);
+    }
 
     [Fact]
     public void TheListShowsTheChosenMembersHighestLevelFirst_InRowsNamedByPlace_AndSlidesInAndOut()

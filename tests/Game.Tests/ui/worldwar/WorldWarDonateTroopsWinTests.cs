@@ -345,7 +345,7 @@ public sealed class WorldWarDonateTroopsWinTests : NetTestBase
     }
 
     [Fact]
-    public void WhileTheRailsForbidWorldWarActionsATapDoesNothing()
+    public void ATapQueuesItsTroopEvenWhileTheRailsForbidWorldWarActions()
     {
         var rails = Main.GameObject.AddComponent<RailsMgr>();
         TutorialRails.Begin(rails, "war", new[] { TagEnum.no_world_war_actions });
@@ -353,7 +353,22 @@ public sealed class WorldWarDonateTroopsWinTests : NetTestBase
 
         Press(Slot(window, TagEnum.soldier));
 
-        Assert.Equal(0, War.donateTroops.GetTroopCount(TagEnum.soldier));
+        Assert.Equal(1, War.donateTroops.GetTroopCount(TagEnum.soldier));
+    }
+
+    [Fact]
+    public void ABasesTroopsTakeTheirKindsSpaceAtTheirLevelWhateverNationGaveThem()
+    {
+        // A soldier of a nation with its own record takes 4 places there; the kind's space is 1.
+        Main.gameConfig!.troops = TroopConfig.GetManyByXml(XmlDocuments.Children(Troops.Replace(
+            "<config level=\"1\" popValue=\"1\" displayNameID=\"2000\"/>",
+            "<config level=\"1\" popValue=\"1\" displayNameID=\"2000\"/><config level=\"1\" nation=\"GERMANY\" popValue=\"4\" displayNameID=\"2000\"/>",
+            StringComparison.Ordinal), "troops", "troop"));
+        for (int i = 0; i < 30; i++) m_base.currentDonatedTroops.Add(new TroopModel(TagEnum.soldier, 1, TagEnum.GERMANY, 4, 0, -1) { donorId = 5 });
+        var window = Open(Territory);
+
+        // 40 places less 30 taken: a soldier fits.
+        Assert.Equal(WorldWarDonateTroopsWinController.Refusal.None, window.GetRefusal(Slot(window, TagEnum.soldier)));
     }
 
     [Fact]
@@ -433,6 +448,27 @@ public sealed class WorldWarDonateTroopsWinTests : NetTestBase
         Assert.Equal(s_kinds, window.Slots.Select(s => s.troopType));
         Step();
         Assert.Equal(s_kinds.Length, window.grid!.GameObject.Transform.Children.Count(c => HostObject.Alive(c.GameObject) && c.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void AHudFreedWhileTheSendIsOutShowsTheLockWhenTheWarScreenReturns()
+    {
+        var window = Open(Territory);
+        Press(Slot(window, TagEnum.cavalry));
+        Windows.HideWorldWar();
+        Step();
+        Assert.Single(Supports);
+        var hidden = Windows.worldWarHud!;
+
+        // Freeing memory destroys the hidden HUD while the send is still unanswered.
+        Windows.TryToFreeUpMemory();
+        Windows.ShowWorldWarHud();
+
+        Assert.False(HostObject.Alive(hidden));
+        Assert.True(Windows.worldWarHud!.m_LockObject!.ActiveSelf);
+        Answer(200);
+        Answer(200);
+        Assert.False(Windows.worldWarHud!.m_LockObject!.ActiveSelf);
     }
 
     [Fact]

@@ -245,7 +245,7 @@ public sealed class WorldWarHudPanelTests : IDisposable
         Assert.Equal(cost, Hud.GetTotalCost());
         Assert.Equal(finish, Hud.finishTrainingButton!.GameObject.ActiveSelf);
         if (finish) Assert.Equal(NumericFormatter.ToDelimitedString(cost) + UIMarkup.gemsIcon, Hud.finishTrainingLabel!.Text);
-        Assert.Equal(new System.Numerics.Vector2(-98, height), Hud.CoalitionsAnchorOffset);
+        Assert.Equal(new System.Numerics.Vector3(-98, height, 0), Hud.coalitionsButtonAnchor!.LocalPosition);
     }
 
     public static TheoryData<int, int, int> BuffCases => new()

@@ -30,7 +30,9 @@ public sealed class WorldWarWindowTests : IDisposable
         {
             var window = Window(property);
             window.GameObject.AddComponent<HideRecorder>();
-            Windows.Activate(window);
+            // The info window is opened the game's way, on its fade; it fades out when closed.
+            if (property == "worldWarInfo") Windows.ShowWorldWarInfo();
+            else Windows.Activate(window);
         }
         WindowScene.Journal.Clear();
     }
@@ -68,8 +70,10 @@ public sealed class WorldWarWindowTests : IDisposable
         OpenAll(new[] { "worldWarWin", "worldWarHud" }.Concat(satellites.Reverse()));
 
         Windows.CloseUIs(false);
+        // The info window is switched off at the end of its fade-out.
+        m_scene.Host.RunFrames(30);
 
-        string[] names = { "WorldWarReport", "WorldWarPostScreen", "WorldWarInfo", "WorldWarPlansWin", "WorldWarDonateTroopsWin", "BattlePrepWin" };
+        string[] names = { "WorldWarReport", "WorldWarPostScreen", "WorldWarPlansWin", "WorldWarDonateTroopsWin", "BattlePrepWin", "WorldWarInfo" };
         Assert.Equal(names, WindowScene.Hidden(names.Append("WorldWarWin").Append("WorldWarHud")));
         Assert.True(Windows.IsWorldWarActive());
     }
