@@ -9,6 +9,7 @@ namespace Integration.Tests;
 /// errors is not charged another server's; before the port, and for the calling flow after the
 /// line, the flow's own mark holds.
 /// </summary>
+[Collection(ServerLogCollection.Name)]
 public sealed class FrameworkLogLineTests
 {
     [Theory]
