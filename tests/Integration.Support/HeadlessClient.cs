@@ -81,10 +81,15 @@ internal sealed class HeadlessClient : IDisposable
         ["ParseTagEnumNoEdit: ", "SpriteRenderer: no art for the sprite", "ProtocolLoginVorn: the game data has no "];
 
     /// <summary>
-    /// The unknown-name warning of an expertise stat: the tag vocabulary has no expertise member,
-    /// so every build of one names no tag and warns by design; no content is at fault.
+    /// The unknown-name warnings the parser gives by design, no content being at fault: an
+    /// expertise stat (the tag vocabulary has no expertise member); a purchase statistic of the
+    /// server's lifetime statistics (the server counts every bought kind as "purchase_" and its
+    /// name, the vocabulary names only those the game follows); the castle's level tag (the town
+    /// hall caps the castle by count only, MAX_castle, so the advisor's lists ask a level tag the
+    /// vocabulary does not have).
     /// </summary>
-    public const string ExpertiseStatMiss = "ParseTagEnumNoEdit: EXPERTISE_";
+    public static readonly string[] DesignedTagMisses =
+        ["ParseTagEnumNoEdit: EXPERTISE_", "ParseTagEnumNoEdit: purchase_", "ParseTagEnumNoEdit: LEVEL_CASTLE"];
 
     /// <summary>
     /// The unknown-name warning of a reward index: an offer or reward line whose key is a number
@@ -100,19 +105,9 @@ internal sealed class HeadlessClient : IDisposable
         return key.Length > 0 && !key.ContainsAnyExcept("0123456789");
     }
 
-    /// <summary>
-    /// The unknown-name warning of a purchase statistic from the server's lifetime statistics: the
-    /// server counts every bought kind ("purchase_" and its name), the tag vocabulary names only
-    /// those the game follows, and the client skips the others with the parser's warning by design.
-    /// </summary>
-    public const string PurchaseStatMiss = "ParseTagEnumNoEdit: purchase_";
-
-    /// <summary>
-    /// The unknown-name warning of the castle's level tag: the town hall caps the castle by count
-    /// only (MAX_castle, no MAX_LEVEL_CASTLE), so the vocabulary names no level tag for it and
-    /// every build of the advisor's lists warns by design; no content is at fault.
-    /// </summary>
-    public const string CastleLevelTagMiss = "ParseTagEnumNoEdit: LEVEL_CASTLE";
+    /// <summary>Whether a warning is one the parser gives by design (<see cref="DesignedTagMisses"/>, a reward index).</summary>
+    public static bool IsDesignedTagMiss(string warning) =>
+        IsRewardIndexMiss(warning) || Array.Exists(DesignedTagMisses, m => warning.Contains(m, StringComparison.Ordinal));
 
     /// <summary>
     /// What the sprite factory logs for an image id without a record, an animation or a display
@@ -133,9 +128,7 @@ internal sealed class HeadlessClient : IDisposable
         List<string> server;
         lock (m_serverErrors) server = m_serverErrors.ToList();
         var warnings = Log.Messages(global::Host.Logging.LogLevel.Warning)
-            .Where(w => Array.Exists(ContentFaultWarnings, k => w.Contains(k, StringComparison.Ordinal)) && !w.Contains(ExpertiseStatMiss, StringComparison.Ordinal)
-                && !IsRewardIndexMiss(w) && !w.Contains(PurchaseStatMiss, StringComparison.Ordinal)
-                && !w.Contains(CastleLevelTagMiss, StringComparison.Ordinal));
+            .Where(w => Array.Exists(ContentFaultWarnings, k => w.Contains(k, StringComparison.Ordinal)) && !IsDesignedTagMiss(w));
         return Log.Errors.Concat(warnings).Concat(server).Where(e => !m_expectedErrors.Exists(f => e.Contains(f, StringComparison.Ordinal))).ToList();
     }
 
