@@ -42,9 +42,11 @@ public sealed class LeagueBonusWinController : UIPanelTransitionWindow, WinMgr.I
 
     public IReadOnlyList<BonusesSlotController> Slots => m_slots;
 
-    /// <summary>Once: the templates hidden, the fixed texts and both buttons.</summary>
+    /// <summary>Once: the templates moved to the window and hidden, the fixed texts and both buttons.</summary>
     public void Init()
     {
+        if (HostObject.Alive(bonusSlot)) bonusSlot.Transform.SetParent(Transform, false);
+        if (HostObject.Alive(itemCell)) itemCell.Transform.SetParent(Transform, false);
         SetShown(bonusSlot, false);
         SetShown(itemCell, false);
         SetShown(collectibleBin, false);
@@ -67,8 +69,8 @@ public sealed class LeagueBonusWinController : UIPanelTransitionWindow, WinMgr.I
         WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
     }
 
-    /// <summary>The face of a player outside a league: no callback and no shipments.</summary>
-    public void UpdateUI() => UpdateUI(null, null);
+    /// <summary>The face of a player outside a league: a choice callback that does nothing and no shipments.</summary>
+    public void UpdateUI() => UpdateUI(_ => { }, null);
 
     /// <summary>Fills the face the player's placement calls for, rebuilding slots and cells.</summary>
     public void UpdateUI(Action<int>? onComplete, IReadOnlyList<(TagEnum Tag, int Amount)>? rewards)
@@ -87,13 +89,15 @@ public sealed class LeagueBonusWinController : UIPanelTransitionWindow, WinMgr.I
             SetShown(outLeaguePanel, false);
             SetSlotValues();
             SetShown(collectibleBin, true);
-            SetText(itemCapLabel, Util.GetMessage("collectible_max", NumericFormatter.ToDelimitedString(pm?.GetTotalMaxStat(TagEnum.COLLECTIBLES) ?? 0)));
+            SetText(itemCapLabel, Util.GetMessage("collectible_max", pm?.GetTotalMaxStat(TagEnum.COLLECTIBLES) ?? 0));
             InitItems();
             return;
         }
         SetText(leagueTitle, Util.GetMessage("leaderboard_bonuses_not_in_league_title"));
         SetText(leagueDesc, Util.GetMessage("leaderboard_bonuses_not_in_league_desc"));
-        // Written at every showing: the lowest rating arrives with the league settings after login.
+        // Written at every showing, not once when the window is made: the division ratings come
+        // only with the league rating table, which the leaderboard button loads, so a text written
+        // once by a player who opens the dock first would ask for "0" for the whole session.
         SetText(noLeagueDesc, Util.GetMessage("leaderboard_bonuses_not_in_league_placement", PlacementRatingText()));
         int cost = pm?.GetNextMatchCost() ?? 0;
         SetText(noLeagueBattleButtonCostLabel, CostText(cost, pm?.GetTotalStat(GlobalVars.nextMatchCostKey) ?? 0, GlobalVars.nextMatchCostKey));
@@ -105,7 +109,7 @@ public sealed class LeagueBonusWinController : UIPanelTransitionWindow, WinMgr.I
 
     /// <summary>The lowest rating of division 1 of league 1 and the trophy.</summary>
     public static string PlacementRatingText() =>
-        NumericFormatter.ToDelimitedString(LeagueConfig.Get(1)?.GetDivision(1)?.minRating ?? 0) + TrophyIcon;
+        (LeagueConfig.Get(1)?.GetDivision(1)?.minRating ?? 0).ToString(CultureInfo.InvariantCulture) + TrophyIcon;
 
     /// <summary>The search cost, in the error colour when <paramref name="owned"/> is below it, and the resource's icon.</summary>
     public static string CostText(int cost, int owned, TagEnum resource)
@@ -120,13 +124,15 @@ public sealed class LeagueBonusWinController : UIPanelTransitionWindow, WinMgr.I
     {
         Util.DestroyChildren(bonusSlotContainer?.GameObject, true, 0);
         m_slots.Clear();
-        if (leagueRewards is null || !HostObject.Alive(bonusSlot) || !HostObject.Alive(bonusSlotContainer)) return;
-        for (int i = 0; i < leagueRewards.Count; i++)
+        if (!HostObject.Alive(bonusSlotContainer)) return;
+        for (int i = 0; leagueRewards is not null && HostObject.Alive(bonusSlot) && i < leagueRewards.Count; i++)
         {
             if (UITemplateLoader.Instantiate(bonusSlot!, bonusSlotContainer!.Transform) is not { } made) continue;
             if (made.GetComponent<BonusesSlotController>() is not { } slot) continue;
-            slot.Init(this, leagueRewards[i], i);
+            // Active before its Init, so the pop-in starts there with its delay (a tween first
+            // started by its object's activation starts at once).
             made.SetActive(true);
+            slot.Init(this, leagueRewards[i], i);
             m_slots.Add(slot);
         }
         bonusSlotContainer!.Reposition();
@@ -138,8 +144,8 @@ public sealed class LeagueBonusWinController : UIPanelTransitionWindow, WinMgr.I
         Util.DestroyChildren(itemBucket?.GameObject, true, 0);
         SetShown(itemBucket, false);
         m_cellControllers = new List<CollectionCellController>();
-        if (!HostObject.Alive(itemCell) || !HostObject.Alive(itemBucket)) return;
-        var goods = Main.gameConfig?.collectibles;
+        if (!HostObject.Alive(itemBucket)) return;
+        var goods = HostObject.Alive(itemCell) ? Main.gameConfig?.collectibles : null;
         for (int i = 0; goods is not null && i < goods.Count && i < TradeGoodCells; i++)
         {
             if (UITemplateLoader.Instantiate(itemCell!, itemBucket!.Transform) is not { } made) continue;

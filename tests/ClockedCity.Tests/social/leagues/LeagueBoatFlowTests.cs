@@ -146,7 +146,7 @@ public sealed class LeagueBoatFlowTests : ClockedCityTest
         int cost = m_main.pm.GetNextMatchCost();
         Assert.Equal(LeagueBonusWinController.CostText(cost, m_main.pm.GetTotalStat(GlobalVars.nextMatchCostKey), GlobalVars.nextMatchCostKey),
             window.noLeagueBattleButtonCostLabel!.Text);
-        Assert.Contains(NumericFormatter.ToDelimitedString(LeagueConfig.Get(1)!.GetDivision(1)!.minRating), window.noLeagueDesc!.Text);
+        Assert.Contains(LeagueConfig.Get(1)!.GetDivision(1)!.minRating.ToString(System.Globalization.CultureInfo.InvariantCulture) + LeagueBonusWinController.TrophyIcon, window.noLeagueDesc!.Text);
     }
 
     private static WinMgr Windows => WinMgr.GetInstance();
