@@ -33,8 +33,8 @@ public static partial class Util
 
     /// <summary>
     /// Copies the progress and status of each incoming goal into every stored goal of the same stage
-    /// and id; each stored goal that becomes done by it tells the player and redraws the side panel
-    /// and the pass window; one that was done already says nothing again. A goal matching none is dropped.
+    /// and id; each such match of an incoming goal that is done tells the player and redraws the side
+    /// panel and the pass window, whether or not the stored goal was done already. A goal matching none is dropped.
     /// </summary>
     public static void RefreshPassCheckStageInfo(List<SSEventInfo>? _goals)
     {
@@ -48,10 +48,9 @@ public static partial class Util
                 foreach (var goal in goals)
                 {
                     if (goal is null || goal.stage != incoming.stage || goal.eventId != incoming.eventId) continue;
-                    bool wasDone = goal.status == SSEventInfo.COMPLETED;
                     goal.currentNum = incoming.currentNum;
                     goal.status = incoming.status;
-                    if (wasDone || incoming.status != SSEventInfo.COMPLETED) continue;
+                    if (incoming.status != SSEventInfo.COMPLETED) continue;
                     GlobalMessage.Add(GetMessage(PassGoalCompleteKey));
                     RefreshSidePanel();
                     WinMgr.GetInstance().UpdateEventPassWin();
@@ -140,14 +139,13 @@ public static partial class Util
     }
 
     /// <summary>
-    /// A bought growth fund: with a fund record the side panel and the HUD's fund badge redraw and
-    /// the fund window shows the bought fund; nothing without a record.
+    /// A bought growth fund: with a fund record the side panel redraws and the fund window shows
+    /// the bought fund; nothing without a record.
     /// </summary>
     public static void OpenFundCheck()
     {
         if (Main.GetInstance()?.userGrowthFund is null) return;
         RefreshSidePanel();
-        WinMgr.GetInstance().BuiltHud?.UpdateFundBadge();
         WinMgr.GetInstance().eventFundWin?.OpenFundCheck();
     }
 

@@ -136,14 +136,15 @@ public sealed class EventPassStateTests : IDisposable
         Assert.Equal(new[] { "0 1", "1 2" }, window.Stages.Select(s => s.GameObject.Name));
     }
 
-    // The stored goal's status, the incoming one's, and whether the player is told the goal is done.
+    // The stored goal's status, the incoming one's, and whether the player is told the goal is done:
+    // every match of a done incoming goal tells, also when the stored goal was done already.
     [Theory]
     [InlineData(0, 1, true)]
     [InlineData(2, 1, true)]
-    [InlineData(1, 1, false)]
+    [InlineData(1, 1, true)]
     [InlineData(0, 0, false)]
     [InlineData(1, 0, false)]
-    public void OnlyAGoalThatBecomesDoneTellsThePlayer(int kept, int incoming, bool told)
+    public void AnIncomingDoneGoalTellsThePlayerForEachStoredGoalItMatches_DoneAlreadyOrNot(int kept, int incoming, bool told)
     {
         var goal = Goal(1, 4, current: 9, status: kept);
         Main.passChackInfo = new SSPassCheckInfo { passCheckStageList = new() { Stage(1, goal) } };
