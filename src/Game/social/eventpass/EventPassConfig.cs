@@ -42,7 +42,7 @@ public sealed class EventPassConfig
         if (data.ContainsKey("iapIOS")) record.iapIOS = ServerValue.Text(data, "iapIOS");
         if (data.ContainsKey("iapAndroid")) record.iapAndroid = ServerValue.Text(data, "iapAndroid");
         if (data.ContainsKey("token")) record.token = ServerValue.Text(data, "token");
-        if (ServerValue.Int(data, "priceInCents") is { } price) record.priceInCents = price;
+        if (ServerValue.ConvertedInt(data, "priceInCents") is { } price) record.priceInCents = price;
         if (data.ContainsKey("title")) record.title = ServerValue.Text(data, "title");
         if (data.ContainsKey("subtitle")) record.subtitle = ServerValue.Text(data, "subtitle");
         return record;

@@ -38,14 +38,14 @@ public sealed class EventRewardConfig
     }
 
     /// <summary>
-    /// A step of the server's event data: "trackRewardID" and "pointsNeeded" as whole numbers,
+    /// A step of the server's event data: "trackRewardID" converted to an integer, "pointsNeeded" as a whole number,
     /// "requirements" as a list of requirement names; the "rewardItems" entries are not read.
     /// </summary>
     public static EventRewardConfig GetByServer(IReadOnlyDictionary<string, object?> data)
     {
         ArgumentNullException.ThrowIfNull(data);
         var record = new EventRewardConfig();
-        if (ServerValue.Int(data, "trackRewardID") is { } id) record.id = id;
+        if (ServerValue.ConvertedInt(data, "trackRewardID") is { } id) record.id = id;
         if (ServerValue.Int(data, "pointsNeeded") is { } points) record.pointsNeeded = points;
         if (data.TryGetValue("requirements", out var raw) && raw is not string && raw is IEnumerable<object?> names)
         {

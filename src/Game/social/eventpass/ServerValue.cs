@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Core.Logging;
 
 namespace Game.Social;
 
@@ -15,6 +16,26 @@ internal static class ServerValue
     /// </summary>
     public static int? Int(IReadOnlyDictionary<string, object?> map, string key) =>
         Long(map, key) is { } l && l is >= int.MinValue and <= int.MaxValue ? (int)l : null;
+
+    /// <summary>
+    /// The value of <paramref name="key"/> converted to an integer as a general conversion does: a
+    /// fractional number rounded to the nearest whole (halves to even), a truth value as 1 or 0, an
+    /// integer text read. Null when absent; null with a logged error when the value converts to no
+    /// integer (not a number, or beyond an int's range).
+    /// </summary>
+    public static int? ConvertedInt(IReadOnlyDictionary<string, object?> map, string key)
+    {
+        if (!map.TryGetValue(key, out var raw) || raw is null) return null;
+        try
+        {
+            return Convert.ToInt32(raw, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            Report.LogError("[EVENT] \"" + key + "\" holds " + Convert.ToString(raw, CultureInfo.InvariantCulture) + ", which converts to no integer; it is left at its default");
+            return null;
+        }
+    }
 
     /// <summary>The value of <paramref name="key"/> as a 64-bit whole number, read as <see cref="Int"/>; null when absent or not one.</summary>
     public static long? Long(IReadOnlyDictionary<string, object?> map, string key) =>

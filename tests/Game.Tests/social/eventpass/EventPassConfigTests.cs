@@ -74,6 +74,31 @@ public sealed class EventPassConfigTests : IDisposable
         Assert.Equal(-1, pass.GetStoreId());
     }
 
+    public static TheoryData<object?, int, bool> PriceValues => new()
+    {
+        // value sent => the whole number kept, an error logged
+        { 499L, 499, false },
+        { 499.6, 500, false },
+        { 2.5, 2, false },
+        { 3.5, 4, false },
+        { "499", 499, false },
+        { true, 1, false },
+        { "4.5", 0, true },
+        { 1e12, 0, true },
+        { double.NaN, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PriceValues))]
+    public void APriceAndAStepIdAreConvertedToWholeNumbers_AndAValueThatIsNoneIsLoggedAndLeftAtZero(object? value, int kept, bool logged)
+    {
+        var pass = EventPassConfig.GetByServer(new Dictionary<string, object?> { ["priceInCents"] = value });
+        var step = EventRewardConfig.GetByServer(new Dictionary<string, object?> { ["trackRewardID"] = value, ["pointsNeeded"] = 10 });
+
+        Assert.Equal((kept, kept), (pass.priceInCents, step.id));
+        Assert.Equal(logged ? 2 : 0, m_log.Errors.Count(e => e.StartsWith("[EVENT] ", StringComparison.Ordinal)));
+    }
+
     private const string Funds = """
         <root><growthfunds>
           <config version="1" tag="purchased_growthfund_1" info="growthfund_info" splash_url="fund.png" minAge="1" maxAge="9">
