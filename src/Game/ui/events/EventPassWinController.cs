@@ -196,7 +196,8 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         Util.SetOnClick(eventPassTrackActivateButton, () => Blocked("event_pass_banner_buy_click", () => eventPassBanner?.InitiatePurchase()));
     }
 
-    private static bool RailActive(out RailsMgr? rails)
+    /// <summary>Whether the tutorial rail holds the pass's buttons: a rail being played, or the event system's rail set.</summary>
+    internal static bool RailActive(out RailsMgr? rails)
     {
         rails = RailsMgr.Instance;
         return rails is not null && (rails.IsEnabled() || rails.RailId == EventWinSlotController.EventSystemRail);

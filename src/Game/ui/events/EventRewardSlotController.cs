@@ -214,13 +214,11 @@ public sealed class EventRewardSlotController : Component
         }
     }
 
-    private static bool RailsBusy => RailsMgr.Instance is { IsExist: true };
-
     /// <summary>Claims the reward; the answer refreshes the pass window's rewards badge and this slot.</summary>
     public void OnClaim()
     {
-        if (RailsBusy || m_rewardId == -1 || m_reward is null) return;
-        new ProtocolReceiveRewards().Start(m_rewardId, AfterChange);
+        if (EventPassWinController.RailActive(out _) || m_rewardId == -1 || m_reward is null) return;
+        new ProtocolReceiveRewards().Start(m_rewardId, AfterClaim);
     }
 
     /// <summary>
@@ -248,12 +246,13 @@ public sealed class EventRewardSlotController : Component
         }
         new ProtocolBuyXp().Start(m_rpNeeded - StoredXp, cost, () =>
         {
-            AfterChange();
+            Windows.eventPassWin?.UpdateRewardsNotif();
             Windows.eventPassWin?.ShowRewards(false);
+            UpdateUI();
         });
     }
 
-    private void AfterChange()
+    private void AfterClaim()
     {
         Windows.eventPassWin?.UpdateRewardsNotif();
         UpdateUI();
@@ -312,7 +311,7 @@ public sealed class EventRewardSlotController : Component
             case Variant.Item:
                 return;
             case Variant.Collectible:
-                SetIcon(WinMgr.GetInventoryIcon(name, value), IconScale);
+                SetIcon(InventoryMgr.GetInventoryIcon(name, value), IconScale);
                 onClick = () => Windows.ShowInfoWinTradeItem(tag);
                 break;
             case Variant.Blessing:
@@ -364,7 +363,7 @@ public sealed class EventRewardSlotController : Component
         TagEnum.quest_event_reward_points => "event_rp",
         TagEnum.LEGENDARY_TOKENS => "legendary_tokens",
         TagEnum.vip_points => "vip_points",
-        _ => WinMgr.GetInventoryIcon(name, value),
+        _ => InventoryMgr.GetInventoryIcon(name, value),
     };
 
     private void FillDirective(TagEnum tag, int level)
@@ -404,7 +403,7 @@ public sealed class EventRewardSlotController : Component
 
     private void SetIcon(string sprite, float scale)
     {
-        if (!itemSprite.SetUISpriteNameUsingXmlId(sprite, true)) return;
+        itemSprite.SetUISpriteNameUsingXmlId(sprite, true);
         WinMgr.MakePixelPerfectTimesPercent(itemSprite, scale);
     }
 

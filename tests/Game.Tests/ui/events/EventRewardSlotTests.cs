@@ -66,6 +66,42 @@ public sealed class EventRewardSlotTests : IDisposable
     [InlineData(TagEnum.ArtifactBox, Variant.ArtifactBox)]
     public void RewardKindsPickTheirVariant(TagEnum tag, Variant expected) => Assert.Equal(expected, VariantOf(tag));
 
+    [Theory]
+    // A resource or currency without a fixed picture shows its inventory picture.
+    [InlineData(TagEnum.ADVANCEMENT_REWARDS, "ADVANCEMENT_REWARDS")]
+    [InlineData(TagEnum.GOLD, "bonuses_Gold")]
+    [InlineData(TagEnum.RUBIES, "ruby")]
+    [InlineData(TagEnum.vip_points, "vip_points")]
+    public void AResourceRewardShowsItsFixedOrItsInventoryPicture(TagEnum tag, string icon) =>
+        Assert.Equal(icon, ResourceIcon(tag, tag.ToString(), 0));
+
+    [Fact]
+    public void ATradeGoodShowsItsInventoryPicture_AndAnIconWithoutAnImageRecordIsStillScaled()
+    {
+        Main.gameConfig!.collectibles = Game.City.CollectibleConfig.GetManyByXml(TestSupport.XmlDocuments.Children(
+            "<Root><collectibles><collectible tag='collectible_type2' nameID='0' descriptionID='0'/></collectibles></Root>", "collectibles", "collectible"));
+        Main.gameConfig.uiImages = new()
+        {
+            ["collectible_type2"] = new Game.Content.UIImageConfig { id = "collectible_type2", collection = "Shared", spriteName = "good_two" },
+            ["xp"] = new Game.Content.UIImageConfig { id = "xp", collection = "Shared", spriteName = "points" },
+        };
+        var good = Reward(11, 0, 100);
+        good.rewardType = 12;
+        // The museum chest coupon's picture has no image record here.
+        var coupon = Reward(12, 1, 100);
+        coupon.rewardType = 51;
+        Store(1, 100, good, coupon);
+        var step = Step();
+
+        step.Init(100, m_scene.Main.passChackInfo!.passCheckRewardMap!["100"]);
+
+        var goodIcon = step.regularReward!.itemSprite!;
+        Assert.Equal("good_two", goodIcon.SpriteName);
+        Assert.Equal(IconScale, goodIcon.Transform.LocalScale.X, 4);
+        var couponIcon = step.eventPassReward!.itemSprite!;
+        Assert.Equal(IconScale, couponIcon.Transform.LocalScale.X, 4);
+    }
+
     private static SSEventReward Reward(long id, int track, int xp, int status = 0) =>
         new() { id = id, type = track, xp = xp, status = status, rewardType = 0, rewardIndex = 0, rewardCount = 1500 };
 
