@@ -45,8 +45,8 @@ public sealed class LeagueBonusWinController : UIPanelTransitionWindow, WinMgr.I
     /// <summary>Once: the templates moved to the window and hidden, the fixed texts and both buttons.</summary>
     public void Init()
     {
-        if (HostObject.Alive(bonusSlot)) bonusSlot.Transform.SetParent(Transform, false);
-        if (HostObject.Alive(itemCell)) itemCell.Transform.SetParent(Transform, false);
+        if (HostObject.Alive(bonusSlot)) bonusSlot!.Transform.SetParent(Transform, false);
+        if (HostObject.Alive(itemCell)) itemCell!.Transform.SetParent(Transform, false);
         SetShown(bonusSlot, false);
         SetShown(itemCell, false);
         SetShown(collectibleBin, false);
