@@ -172,18 +172,40 @@ public sealed class EventWinTests : IDisposable
     }
 
     [Fact]
-    public void ButtonsPastTheEventsTiersAreHidden_AndAPurchaseQuestShowsMoney()
+    public void ButtonsPastTheEventsTiersStayOutOfReach_AndAPurchaseQuestShowsMoney()
     {
         StepQuest(12345, (int)E_EVENT_CONDITION_TYPE.STEP_QUEST_BILLING, 30000, 60000);
         var window = Open();
         window.UpdateProgress();
 
-        Assert.Equal([true, true, false, false, false], window.tierButtons.Select(b => b.GameObject.ActiveSelf));
+        Assert.All(window.tierButtons, b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.Equal(["event_button_1_live", "event_button_2_dead", "event_button_2_dead", "event_button_2_dead", "event_button_3_dead"], window.tierButtons.Select(Look));
         Assert.Equal(EventTierButton.CountText(301, 12345, 30000), window.tierButtons[0].countLabel!.Text);
         Assert.Equal(EventWinController.ProgressText(301, 12345, 30000), window.tierProgressLabel!.Text);
         Assert.Equal("Spend " + EventWinController.Money(300f), window.tierTitleLabel!.Text);
         // The last look belongs to the window's last button, not to the event's last tier.
         Assert.Equal("event_button_2_dead", Look(window.tierButtons[1]));
+    }
+
+    // Without thresholds tier 0 is the current one: pressing a tier draws every button, the first
+    // live with no count to show, the others out of reach.
+    [Fact]
+    public void AnEventWithoutThresholdsDrawsItsFirstButtonLiveWithoutACount()
+    {
+        EventSystemMgr.UpdateStepQuest(new SSCustomEventResponseBuilder
+        {
+            event_index = 9, event_type = (int)E_EVENT_TYPE.STEP_QUEST, user_event_progress_count = 3,
+            display_start_time = NowMs - 60_000, display_end_time = NowMs + 120_000, active_start_time = NowMs - 60_000, active_end_time = NowMs + 60_000,
+            display_info = """{"tear_icon_name":"event_tier_{0}"}""",
+        });
+        var window = Open();
+        window.UpdateProgress();
+        window.questIdx = 0;
+        window.UpdateQuestUI();
+
+        Assert.All(window.tierButtons, b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.Equal(["event_button_1_live", "event_button_2_dead", "event_button_2_dead", "event_button_2_dead", "event_button_3_dead"], window.tierButtons.Select(Look));
+        Assert.Equal((string.Empty, true), (window.tierButtons[0].countLabel!.Text, window.tierButtons[0].countLabel!.GameObject.ActiveSelf));
     }
 
     [Fact]
