@@ -171,7 +171,8 @@ public sealed partial class EventWinController : UIPanelTransitionWindow, WinMgr
     /// <summary>Rebuilds the texts, the tier buttons, the recommendations and the event list.</summary>
     public void Refresh()
     {
-        // A later load replaces the stored event; the window follows the fresh copy of its own.
+        // A later load replaces the stored event object; without taking the fresh copy the window
+        // would go on showing the replaced one's old progress.
         if (stepQuestEvent is not null && EventSystemMgr.GetStepQuestEvent(selected_event_index) is { } fresh) stepQuestEvent = fresh;
         m_shownCaption = null;
         if (stepQuestEvent is { } quest)
