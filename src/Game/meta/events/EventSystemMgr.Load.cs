@@ -134,7 +134,7 @@ public sealed partial class EventSystemMgr
         mgr.discount_events?.Clear();
         (custom_event_info ??= new Dictionary<string, SSCustomEventResponseBuilder>()).Clear();
         mgr.rate_bonus_events?.Clear();
-        billingCrownBonus = null;
+        billingCrownBonus = default;
         custom_event_reward_login = null;
     }
 }

@@ -18,13 +18,14 @@ public sealed partial class EventSystemMgr
     /// </summary>
     public static void OnLoadingWinComplete()
     {
-        var pending = custom_event_reward_login;
-        custom_event_reward_login = null;
-        if (pending is not { Count: > 0 }) return;
-        foreach (var (index, reward) in pending)
+        if (custom_event_reward_login is { Count: > 0 } pending)
         {
-            string text = GetRewardMessage(index, [reward]);
-            if (!string.IsNullOrEmpty(text)) GlobalMessage.Add(text, false);
+            foreach (var (index, reward) in pending)
+            {
+                string text = GetRewardMessage(index, [reward]);
+                if (!string.IsNullOrEmpty(text)) GlobalMessage.Add(text, false);
+            }
         }
+        custom_event_reward_login = null;
     }
 }

@@ -66,6 +66,8 @@ public sealed partial class EventSystemMgr
         {
             return string.Format(LocMgr.instance.cultureInfo, format, quest.display_info.main_title, steps, icon, count);
         }
+        // A server format with a placeholder its values do not fill would throw out of the
+        // inventory refresh; the bare format is announced instead.
         catch (FormatException)
         {
             Report.LogErrorFormat(RewardFormatError, quest.e.event_index, format);

@@ -35,6 +35,8 @@ public sealed partial class EventSystemMgr
             {
                 display_info = JsonSerializer.Deserialize<SStepQuestDisplayInfo>(_stEvent.display_info, s_displayInfoOptions) ?? new SStepQuestDisplayInfo();
             }
+            // A malformed text from the server would otherwise throw out of the load's dispatch and
+            // lose the records after this one; the event keeps empty texts instead.
             catch (JsonException error)
             {
                 Report.LogErrorFormat(DisplayInfoError, _stEvent.event_index, error.Message);

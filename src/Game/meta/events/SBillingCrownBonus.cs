@@ -6,17 +6,18 @@ namespace Game.Meta;
 
 /// <summary>
 /// The crown sale: the bonus percent per store product id, the sale's window (ms of server time)
-/// and its state, which <see cref="UpdateTime"/> moves from waiting to running to over.
+/// and its state, which <see cref="UpdateTime"/> moves from waiting to running to over. A value the
+/// event manager holds (<see cref="EventSystemMgr.billingCrownBonus"/>); its zero value is no sale.
 /// </summary>
-public sealed class SBillingCrownBonus
+public struct SBillingCrownBonus
 {
     public long active_start_time { get; set; }
     public long active_end_time { get; set; }
 
-    public E_ACTIVATE_STATE activeState { get; set; } = E_ACTIVATE_STATE.NONE;
+    public E_ACTIVATE_STATE activeState { get; set; }
 
-    /// <summary>Store product id → bonus percent of the crowns the product grants; empty until a crown bonus event.</summary>
-    public Dictionary<string, int> billing_crown_bonus { get; set; } = new(StringComparer.Ordinal);
+    /// <summary>Store product id → bonus percent of the crowns the product grants; none until the first crown bonus event.</summary>
+    public Dictionary<string, int>? billing_crown_bonus { get; set; }
 
     /// <summary>The state checks indexed by state: 0 the running sale's, 1 the waiting sale's; made by the first update.</summary>
     public Func<bool>[]? crownSaleStates { get; set; }
@@ -31,17 +32,18 @@ public sealed class SBillingCrownBonus
         activeState = E_ACTIVATE_STATE.NONE;
         active_start_time = _stEvent.active_start_time;
         active_end_time = _stEvent.active_end_time;
+        var table = billing_crown_bonus ??= new Dictionary<string, int>(StringComparer.Ordinal);
         if (_stEvent.set_product_id is not { } products) return;
         foreach (string product in products)
-            if (!billing_crown_bonus.TryGetValue(product, out int kept) || _stEvent.bonus_value > kept)
-                billing_crown_bonus[product] = _stEvent.bonus_value;
+            if (!table.TryGetValue(product, out int kept) || _stEvent.bonus_value > kept)
+                table[product] = _stEvent.bonus_value;
     }
 
     /// <summary>
     /// Advances the sale's state and calls <paramref name="_OnRefresh"/> once when a check says the
     /// sale display changes: on every call while waiting, when it starts, and under a second before its end.
     /// </summary>
-    public void UpdateTime(Action? _OnRefresh)
+    public readonly void UpdateTime(Action? _OnRefresh)
     {
         if (!EventSystemMgr.IsCrownSale || activeState == E_ACTIVATE_STATE.DEACTIVED || crownSaleStates is not { } checks) return;
         int count = 2 - (int)activeState;
@@ -51,21 +53,24 @@ public sealed class SBillingCrownBonus
         if (refresh) _OnRefresh?.Invoke();
     }
 
-    // Waiting: the sale runs once its start has come.
-    private bool OnCrownSaleNoneState()
+    // Waiting: the manager's sale runs once its start has come.
+    private static bool OnCrownSaleNoneState()
     {
-        if (Main.getTimeMilliconds() < active_start_time) return false;
-        activeState = E_ACTIVATE_STATE.ACTIVED;
+        ref var sale = ref EventSystemMgr.billingCrownBonus;
+        if (Main.getTimeMilliconds() < sale.active_start_time) return false;
+        sale.activeState = E_ACTIVATE_STATE.ACTIVED;
         return true;
     }
 
-    // Running: back to waiting when the clock is set before the start, over under a second before the end.
-    private bool OnCrownSaleActiveState()
+    // Running: the manager's sale waits again when the clock is set before the start, and is over
+    // under a second before the end.
+    private static bool OnCrownSaleActiveState()
     {
+        ref var sale = ref EventSystemMgr.billingCrownBonus;
         long now = Main.getTimeMilliconds();
-        long left = active_end_time - now;
-        if (now < active_start_time) activeState = E_ACTIVATE_STATE.NONE;
-        else if (left <= 999) activeState = E_ACTIVATE_STATE.DEACTIVED;
-        return left < 1000 || now < active_start_time;
+        long left = sale.active_end_time - now;
+        if (now < sale.active_start_time) sale.activeState = E_ACTIVATE_STATE.NONE;
+        else if (left <= 999) sale.activeState = E_ACTIVATE_STATE.DEACTIVED;
+        return left < 1000 || now < sale.active_start_time;
     }
 }

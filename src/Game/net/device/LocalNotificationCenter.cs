@@ -169,9 +169,35 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
         if (notification.fireDate > DateTime.UtcNow) Schedule(notification);
     }
 
-    // The quest manager gives no timed-event notification (no rule for one is known), so none is scheduled.
     private static void ScheduleTimedEvents()
     {
+        foreach (var n in ChooseTimedEvents()) Schedule(n);
+    }
+
+    /// <summary>A timed event's end and reward-end notices come this long before its active end.</summary>
+    public const double TimedEventEndLeadSeconds = 86400;
+
+    /// <summary>
+    /// The first running step-quest event's notices: its start at its active start, its end and its
+    /// rewards' end a day before its active end; each only while its moment is still to come (so
+    /// none without a running event, whose times are 0).
+    /// </summary>
+    public static List<LocalNotif> ChooseTimedEvents()
+    {
+        var chosen = new List<LocalNotif>();
+        double now = Main.getTime();
+        double start = EventSystemMgr.GetFirstStepQuestEvent_ActiveStartTime() / 1000.0;
+        double endNotice = EventSystemMgr.GetFirstStepQuestEvent_ActiveEndTime() / 1000.0 - TimedEventEndLeadSeconds;
+        AddTimedEventNotice(chosen, "notification_event_start", start - now);
+        AddTimedEventNotice(chosen, "notification_event_end", endNotice - now);
+        AddTimedEventNotice(chosen, "notification_event_reward_end", endNotice - now);
+        return chosen;
+    }
+
+    private static void AddTimedEventNotice(List<LocalNotif> chosen, string key, double delay)
+    {
+        if (delay <= 0) return;
+        chosen.Add(LocalNotificationFactory.Instance.CreateNotification(Util.GetMessage(key + "_title"), Util.GetMessage(key + "_body"), delay));
     }
 
     // The league boat's next arrival.

@@ -34,6 +34,8 @@ public sealed partial class CTWEventMgr
     public void GiveCTWEventRewards(Action<int>? _callback)
     {
         var eventId = GetCurrentCTWEventID();
+        // Paid by the server, not added here: the local add refuses crowns and the main resources, so
+        // the announced crown reward would never reach the balance while the claim said it had.
         new ProtocolCTWEventReward().Start(eventId, status =>
         {
             if (status == ProtocolManager.STATUS_OK) SetRewardClaimed(eventId);
@@ -52,7 +54,8 @@ public sealed partial class CTWEventMgr
         return crowns?.GetAmount() ?? 0;
     }
 
-    // The epoch plus the game clock; a clock outside the calendar reads as the epoch.
+    // The epoch plus the game clock. AddSeconds throws for a clock outside the calendar, which
+    // would crash every time query; such a clock is logged and reads as the epoch.
     private static DateTime CurrentMoment()
     {
         double seconds = Main.getTime();

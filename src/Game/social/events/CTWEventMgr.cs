@@ -130,7 +130,8 @@ public sealed partial class CTWEventMgr
     private CTWEventLevelConfig? FirstLevelOfCurrentEvent() =>
         CurrentLevel() is { } level ? CTWEventLevelConfig.GetCTWEventLevelConfig(level.ctwEventId) : null;
 
-    // The start plus the duration; a duration reaching past the calendar is logged and ends at its edge.
+    // The start plus the duration. AddMinutes throws for a duration reaching past the calendar,
+    // which would crash the event's load; it is logged and ends at the calendar's edge instead.
     private static DateTime EndOf(DateTime start, double minutes)
     {
         try

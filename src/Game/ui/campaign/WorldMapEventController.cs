@@ -176,7 +176,8 @@ public sealed class WorldMapEventController : Component
     }
 
     // The claim goes to the server; the button stays off until its answer, and the notice shows
-    // once the reward is paid.
+    // only once the reward is paid: announcing crowns before or without their payment would report
+    // a failure as a success.
     private void OnClaim()
     {
         if (m_ctwEventMgr is not { } mgr || m_claimInFlight) return;

@@ -11,7 +11,6 @@ namespace Game.Ui;
 /// <summary>
 /// One tier button of the event window's progress tab: the tier's goal picture, with a look for
 /// a tier done, the current (live) one and those out of reach (dead); a press shows its tier.
-/// A button past the event's tiers is hidden.
 /// </summary>
 public sealed class EventTierButton : Component
 {
@@ -64,10 +63,6 @@ public sealed class EventTierButton : Component
     {
         if (!HostObject.Alive(ewc) || ewc!.stepQuestEvent is not { } quest) return;
         var e = quest.e;
-        int tiers = e.array_condition_count?.Count ?? 0;
-        bool exists = buttonIdx < tiers;
-        SetShown(GameObject, exists);
-        if (!exists) return;
         int c = quest.CurrentStep();
         bool displayOver = !EventSystemMgr.IsActiveTime(e.display_start_time, e.display_end_time);
         SetShown(selectedMarker, false);
@@ -101,7 +96,9 @@ public sealed class EventTierButton : Component
         }
         else
         {
-            SetText(countLabel, CountText(e.step_quest_type, e.user_event_progress_count, e.array_condition_count![buttonIdx]));
+            // An event without thresholds has tier 0 as its current one, with no threshold to count to.
+            if (e.array_condition_count is { } thresholds && buttonIdx < thresholds.Count)
+                SetText(countLabel, CountText(e.step_quest_type, e.user_event_progress_count, thresholds[buttonIdx]));
             SetShown(countLabel, true);
             SetShown(motionEffect, true);
             Tint(Color.White);

@@ -133,11 +133,8 @@ public sealed partial class EventWinController : UIPanelTransitionWindow, WinMgr
     {
         SetStepQuestEvent(selected_event_index);
         if (stepQuestEvent is null) return false;
-        if (HostApp.HasCurrent)
-        {
-            float scale = ScaleFor(HostApp.Current.Screen.Width, HostApp.Current.Screen.Height);
-            GameObject.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        }
+        if (HostApp.HasCurrent && ScaleFor(HostApp.Current.Screen.Width, HostApp.Current.Screen.Height) is { } scale)
+            GameObject.Transform.LocalScale = new Vector3(scale, scale, scale);
         Windows.SetActiveAnimated(GameObject, true, null);
         RepositionEventList();
         Util.WaitForNextFrame(() =>
@@ -147,12 +144,15 @@ public sealed partial class EventWinController : UIPanelTransitionWindow, WinMgr
         return true;
     }
 
-    /// <summary>The window's scale on a screen: 1 up to a height-to-width ratio of 0.7, then 1 − (ratio − 0.6), within 0 and 1.</summary>
-    public static float ScaleFor(int _width, int _height)
+    /// <summary>
+    /// The window's uniform scale on a screen taller than 0.7 of its width (height over width):
+    /// 1 − (ratio − 0.6), within 0 and 1; none on a wider screen, where the scale stays as it is.
+    /// </summary>
+    public static float? ScaleFor(int _width, int _height)
     {
-        if (_width <= 0) return 1f;
+        if (_width <= 0) return null;
         float ratio = (float)_height / _width;
-        return ratio > ScaleRatioThreshold ? Math.Clamp(1f - (ratio - 0.6f), 0f, 1f) : 1f;
+        return ratio > ScaleRatioThreshold ? Math.Clamp(1f - (ratio - 0.6f), 0f, 1f) : null;
     }
 
     /// <summary>Shows the event with <paramref name="_event_index"/>, or else the first running one; nothing when none runs.</summary>
@@ -171,7 +171,8 @@ public sealed partial class EventWinController : UIPanelTransitionWindow, WinMgr
     /// <summary>Rebuilds the texts, the tier buttons, the recommendations and the event list.</summary>
     public void Refresh()
     {
-        // A later load replaces the stored event; the window follows the fresh copy of its own.
+        // A later load replaces the stored event object; without taking the fresh copy the window
+        // would go on showing the replaced one's old progress.
         if (stepQuestEvent is not null && EventSystemMgr.GetStepQuestEvent(selected_event_index) is { } fresh) stepQuestEvent = fresh;
         m_shownCaption = null;
         if (stepQuestEvent is { } quest)

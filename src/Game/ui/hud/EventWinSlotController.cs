@@ -51,8 +51,8 @@ public sealed class EventWinSlotController : Component
         {
             if (HostObject.Alive(eventIcon))
             {
-                eventIcon!.SpriteName = _stepQuestEvent.display_info.hud_icon_name ?? string.Empty;
-                eventIcon.MakePixelPerfect();
+                eventIcon!.SetUISpriteNameUsingXmlId(_stepQuestEvent.display_info.hud_icon_name ?? string.Empty, true);
+                WinMgr.MakePixelPerfectTimesPercent(eventIcon, 1f);
             }
             if (HostObject.Alive(noticeSprite)) noticeSprite!.SetActive(true);
         }

@@ -57,8 +57,8 @@ public sealed partial class MarketSlotController
     public void CheckForSale()
     {
         if (saleSprite is null || saleText is null || !EventSystemMgr.IsCrownSale) return;
-        var sale = EventSystemMgr.billingCrownBonus!;
-        if (!sale.billing_crown_bonus.TryGetValue(PurchaseMgr.GetProductID(m_name), out int percent)) return;
+        ref readonly var sale = ref EventSystemMgr.billingCrownBonus;
+        if (sale.billing_crown_bonus is not { } table || !table.TryGetValue(PurchaseMgr.GetProductID(m_name), out int percent)) return;
         saleSprite.SpriteName = SaleSpritePrefix + percent.ToString(CultureInfo.InvariantCulture);
         int amount = m_marketItem?.GetResourceAmount() ?? 0;
         SetText(timeLabel, "+" + NumericFormatter.ToDelimitedString(amount + amount * percent / 100) + UIMarkup.gemsIcon);

@@ -40,6 +40,10 @@ public sealed class EventWindowShotTests
         Assert.True(window.IsSplashTabSelected);
         Assert.Equal(EventSystemMgr.GetFirstStepQuestEvent()!.display_info.recommendations!.Count, window.RecommendationSlots.Count);
         Assert.Equal(1f, window.GameObject.Transform.LocalScale.X);
+        // Each event of the list shows the icon its image id names.
+        var slots = window.eventListGrid!.Transform.Children.Select(c => c.GameObject.GetComponent<EventWinSlotController>()).Where(s => s is { GameObject.ActiveSelf: true }).ToList();
+        Assert.Equal(EventSystemMgr.GetTotalStepQuestEventCount(), slots.Count);
+        Assert.All(slots, s => Assert.Equal(s!.StepQuestEvent!.display_info.hud_icon_name, s.eventIcon!.SpriteName));
         var problems = WindowLint.CheckAgainstTemplate(window.GameObject, windows.Templates!, "EventWin", width, height);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         shots?.Take(client.Host, "eventWin");

@@ -136,7 +136,7 @@ public sealed class EventDiscountTests : IDisposable
         Assert.Equal(0, EventSystemMgr.CrownSaleLeftTime);
         CompleteTutorial();
         Assert.True(EventSystemMgr.IsCrownSale);
-        Assert.Equal((10, 5), (EventSystemMgr.billingCrownBonus.billing_crown_bonus["crowns_500"], EventSystemMgr.billingCrownBonus.billing_crown_bonus["crowns_100"]));
+        Assert.Equal((10, 5), (EventSystemMgr.billingCrownBonus.billing_crown_bonus!["crowns_500"], EventSystemMgr.billingCrownBonus.billing_crown_bonus!["crowns_100"]));
         Assert.Equal(9.0, EventSystemMgr.CrownSaleLeftTime);
     }
 
@@ -145,12 +145,11 @@ public sealed class EventDiscountTests : IDisposable
     {
         CompleteTutorial();
         Load(Event(1, E_EVENT_TYPE.BILLING_CROWN_BONUS, Now + 10_000, Now + 20_000) with { bonus_value = 10, set_product_id = ["crowns_500"] });
-        var sale = EventSystemMgr.billingCrownBonus;
         int refreshes = 0;
         void Step(long at)
         {
             m_fixture.SetNow(at);
-            sale.UpdateTime(() => refreshes++);
+            EventSystemMgr.billingCrownBonus.UpdateTime(() => refreshes++);
         }
 
         var steps = new (long At, E_ACTIVATE_STATE State, int Refreshes)[]
@@ -167,12 +166,33 @@ public sealed class EventDiscountTests : IDisposable
         foreach (var (at, state, count) in steps)
         {
             Step(at);
-            Assert.Equal((at, state, count), (at, sale.activeState, refreshes));
+            Assert.Equal((at, state, count), (at, EventSystemMgr.billingCrownBonus.activeState, refreshes));
         }
         Assert.True(EventSystemMgr.IsCrownSale);
         Assert.Equal(-10.0, EventSystemMgr.CrownSaleLeftTime);
 
         Load(Event(1, E_EVENT_TYPE.BILLING_CROWN_BONUS));
-        Assert.Equal(E_ACTIVATE_STATE.NONE, sale.activeState);
+        Assert.Equal(E_ACTIVATE_STATE.NONE, EventSystemMgr.billingCrownBonus.activeState);
+    }
+
+    // The bonus table is made by the first crown bonus record, even one naming no product, and a
+    // reset takes the sale back to nothing: no table, no checks, no window, waiting.
+    [Fact]
+    public void TheBonusTableIsAbsentUntilTheFirstCrownBonus_AndAResetTakesItAway()
+    {
+        CompleteTutorial();
+        Assert.Null(EventSystemMgr.billingCrownBonus.billing_crown_bonus);
+
+        Load(Event(1, E_EVENT_TYPE.BILLING_CROWN_BONUS, Now - 1000, Now + 5000) with { bonus_value = 10 });
+        Assert.Equal((true, false), (EventSystemMgr.billingCrownBonus.billing_crown_bonus is { Count: 0 }, EventSystemMgr.IsCrownSale));
+        Load(Event(2, E_EVENT_TYPE.BILLING_CROWN_BONUS, Now - 1000, Now + 5000) with { bonus_value = 10, set_product_id = ["crowns_500"] });
+        EventSystemMgr.billingCrownBonus.UpdateTime(null);
+        Assert.Equal((true, E_ACTIVATE_STATE.ACTIVED), (EventSystemMgr.IsCrownSale, EventSystemMgr.billingCrownBonus.activeState));
+
+        EventSystemMgr.Reset();
+
+        var sale = EventSystemMgr.billingCrownBonus;
+        Assert.Equal((false, true, true, 0L, 0L, E_ACTIVATE_STATE.NONE),
+            (EventSystemMgr.IsCrownSale, sale.billing_crown_bonus is null, sale.crownSaleStates is null, sale.active_start_time, sale.active_end_time, sale.activeState));
     }
 }

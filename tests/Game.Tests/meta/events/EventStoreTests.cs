@@ -53,9 +53,9 @@ public sealed class EventStoreTests : IDisposable
         var early = Event(2, E_EVENT_TYPE.BILLING_CROWN_BONUS, Now - 9000, Now + 1_000_000) with { bonus_value = 10, set_product_id = ["p"] };
         Load(late, early);
 
-        var sale = EventSystemMgr.billingCrownBonus;
+        ref readonly var sale = ref EventSystemMgr.billingCrownBonus;
         Assert.Equal((Now - 5000, Now + 2_000_000), (sale.active_start_time, sale.active_end_time));
-        Assert.Equal(10, sale.billing_crown_bonus["p"]);
+        Assert.Equal(10, sale.billing_crown_bonus!["p"]);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class EventStoreTests : IDisposable
         Assert.Equal((false, false, 1000, 0f), (EventSystemMgr.IsActiveAlliaceGift(), EventSystemMgr.IsActiveEventDebris(),
             EventSystemMgr.ApplyCostDiscount(TagEnum.gold_mine, TagEnum.GOLD, 1000, 1), EventSystemMgr.ApplyCostDiscountPar(TagEnum.gold_mine, TagEnum.GOLD, 1)));
         Assert.Null(EventSystemMgr.custom_event_reward_login);
-        Assert.Empty(EventSystemMgr.billingCrownBonus.billing_crown_bonus);
+        Assert.Null(EventSystemMgr.billingCrownBonus.billing_crown_bonus);
         Assert.Empty(Assert.IsAssignableFrom<IReadOnlyDictionary<string, SSCustomEventResponseBuilder>>(EventSystemMgr.CustomEvents));
         Load(Event(8, E_EVENT_TYPE.BILLING));
         Assert.Equal(["8"], EventSystemMgr.CustomEvents!.Keys);

@@ -284,7 +284,7 @@ public sealed class MarketCardRefreshTests : MarketCardTest
         }
         finally
         {
-            EventSystemMgr.billingCrownBonus = null;
+            EventSystemMgr.billingCrownBonus = default;
             PurchaseMgr.Reset();
         }
     }

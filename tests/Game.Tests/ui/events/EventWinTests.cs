@@ -5,6 +5,7 @@ using Game.Social;
 using Game.Ui;
 using Game.World;
 using Game.World.Tags;
+using Host.Core;
 using Host.Scene;
 
 namespace Game.Tests.Ui;
@@ -56,15 +57,27 @@ public sealed class EventWinTests : IDisposable
 
     private static string Look(EventTierButton button) => button.buttonSprite!.SpriteName;
 
+    // The window is first opened on a 1024 × 1024 screen (scale 0.6 on every axis), then shut and
+    // opened again on the given one: up to a ratio of 0.7 its scale is left as it was.
     [Theory]
-    [InlineData(2160, 1080, 1f)]
-    [InlineData(1080, 720, 1f)]
-    [InlineData(1000, 700, 1f)]
+    [InlineData(2160, 1080, 0.6f)]
+    [InlineData(1080, 720, 0.6f)]
+    [InlineData(1000, 700, 0.6f)]
     [InlineData(2048, 1536, 0.85f)]
     [InlineData(1024, 1024, 0.6f)]
     [InlineData(1000, 2000, 0f)]
-    public void TheWindowShrinksOnScreensTallerThanSevenTenthsOfTheirWidth(int width, int height, float scale) =>
-        Assert.Equal(scale, EventWinController.ScaleFor(width, height), 4);
+    public void TheWindowShrinksUniformlyOnScreensTallerThanSevenTenthsOfTheirWidth_AndIsLeftAloneOnOthers(int width, int height, float scale)
+    {
+        StepQuest(0);
+        HostApp.Current.Screen.SetSize(1024, 1024);
+        Open();
+        Windows.HideEventWin();
+        HostApp.Current.Screen.SetSize(width, height);
+
+        var shown = Open().GameObject.Transform.LocalScale;
+
+        Assert.Equal((scale, scale, scale), (MathF.Round(shown.X, 4), MathF.Round(shown.Y, 4), MathF.Round(shown.Z, 4)));
+    }
 
     // Now against an event active from 100 s to 200 s, shown until 300 s.
     [Theory]
@@ -159,18 +172,40 @@ public sealed class EventWinTests : IDisposable
     }
 
     [Fact]
-    public void ButtonsPastTheEventsTiersAreHidden_AndAPurchaseQuestShowsMoney()
+    public void ButtonsPastTheEventsTiersStayOutOfReach_AndAPurchaseQuestShowsMoney()
     {
         StepQuest(12345, (int)E_EVENT_CONDITION_TYPE.STEP_QUEST_BILLING, 30000, 60000);
         var window = Open();
         window.UpdateProgress();
 
-        Assert.Equal([true, true, false, false, false], window.tierButtons.Select(b => b.GameObject.ActiveSelf));
+        Assert.All(window.tierButtons, b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.Equal(["event_button_1_live", "event_button_2_dead", "event_button_2_dead", "event_button_2_dead", "event_button_3_dead"], window.tierButtons.Select(Look));
         Assert.Equal(EventTierButton.CountText(301, 12345, 30000), window.tierButtons[0].countLabel!.Text);
         Assert.Equal(EventWinController.ProgressText(301, 12345, 30000), window.tierProgressLabel!.Text);
         Assert.Equal("Spend " + EventWinController.Money(300f), window.tierTitleLabel!.Text);
         // The last look belongs to the window's last button, not to the event's last tier.
         Assert.Equal("event_button_2_dead", Look(window.tierButtons[1]));
+    }
+
+    // Without thresholds tier 0 is the current one: pressing a tier draws every button, the first
+    // live with no count to show, the others out of reach.
+    [Fact]
+    public void AnEventWithoutThresholdsDrawsItsFirstButtonLiveWithoutACount()
+    {
+        EventSystemMgr.UpdateStepQuest(new SSCustomEventResponseBuilder
+        {
+            event_index = 9, event_type = (int)E_EVENT_TYPE.STEP_QUEST, user_event_progress_count = 3,
+            display_start_time = NowMs - 60_000, display_end_time = NowMs + 120_000, active_start_time = NowMs - 60_000, active_end_time = NowMs + 60_000,
+            display_info = """{"tear_icon_name":"event_tier_{0}"}""",
+        });
+        var window = Open();
+        window.UpdateProgress();
+        window.questIdx = 0;
+        window.UpdateQuestUI();
+
+        Assert.All(window.tierButtons, b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.Equal(["event_button_1_live", "event_button_2_dead", "event_button_2_dead", "event_button_2_dead", "event_button_3_dead"], window.tierButtons.Select(Look));
+        Assert.Equal((string.Empty, true), (window.tierButtons[0].countLabel!.Text, window.tierButtons[0].countLabel!.GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -208,6 +243,49 @@ public sealed class EventWinTests : IDisposable
 
         Assert.Empty(EventAssetDownloader.instance.DownloadingUrls);
         Assert.False(window.splashLoading!.GameObject.ActiveSelf);
+        Assert.Equal("image_popup_welcome", window.splashImage!.Atlas?.Texture?.Name);
+        // A shipped picture is not marked loaded, so the splash tab puts it up again on its next update.
+        Assert.False(window.HasEventImageBeenLoaded);
+    }
+
+    // The first load finds no file on the device and no asset host to fetch it from; the next load
+    // starts the download again, which now finds the file. The picture goes on the sprite, which
+    // keeps the size its template gives it.
+    [Fact]
+    public void AFailedSplashDownloadIsStartedAgainByTheNextLoad_AndThePictureIsShownAsItIs()
+    {
+        const string url = "EventSystem/StepQuestSplash.bundle";
+        string data = Path.Combine(Path.GetTempPath(), "event-win-tests-" + Guid.NewGuid().ToString("N"));
+        m_scene.Host.App.UseDataFolder(new Host.Platform.DataFolder("event-win-tests", data));
+        try
+        {
+            EventSystemMgr.UpdateStepQuest(new SSCustomEventResponseBuilder
+            {
+                event_index = 8, event_type = (int)E_EVENT_TYPE.STEP_QUEST, display_start_time = NowMs - 60_000, display_end_time = NowMs + 120_000,
+                display_info = $$"""{"splash_url":"{{url}}"}""",
+            });
+            var window = Open();
+            m_scene.Frames(3);
+            Assert.False(window.HasEventImageBeenLoaded);
+            Assert.False(window.splashLoading!.GameObject.ActiveSelf);
+            var size = (window.splashImage!.Width, window.splashImage.Height);
+
+            string path = EventAssetDownloader.BuildBundlePath(EventAssetDownloader.EventSplashesFolder, url)!;
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, Game.Tests.Content.Zef.ZefFixtures.Write([Game.Tests.Content.Zef.ZefFixtures.Texture("image", 3, 2, 9)]));
+            window.UpdateSplash(false);
+            m_scene.Frames(3);
+
+            Assert.True(window.HasEventImageBeenLoaded);
+            Assert.True(window.splashImage.GameObject.ActiveSelf);
+            Assert.Equal((3, 2), (window.splashImage.Atlas!.Texture!.Width, window.splashImage.Atlas.Texture.Height));
+            Assert.Equal(size, (window.splashImage.Width, window.splashImage.Height));
+            Assert.False(window.splashLoading.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
     }
 
     [Fact]

@@ -70,6 +70,24 @@ public sealed class EventWinSlotTests : IDisposable
         Assert.Equal((badge, count), (m_badge.ActiveSelf, m_countLabel.Text));
     }
 
+    // The event names its icon by image id: the button shows that image's sprite, at its own size.
+    [Fact]
+    public void TheIconIsTheSpriteTheEventsImageIdNames_AtItsOwnSize()
+    {
+        Main.gameConfig = new Game.Core.Config.GameConfig
+        {
+            uiImages = new() { ["hud_event_1"] = new Game.Content.UIImageConfig { id = "hud_event_1", collection = "ui_icons", spriteName = "icon_event_siege" } },
+        };
+        m_icon.SpriteName = "earlier";
+        m_icon.Transform.LocalScale = new System.Numerics.Vector3(2f, 2f, 1f);
+        Quests(1);
+
+        m_slot.Init(null, EventSystemMgr.GetFirstStepQuestEvent());
+
+        Assert.Equal("icon_event_siege", m_icon.SpriteName);
+        Assert.Equal(System.Numerics.Vector3.One, m_icon.Transform.LocalScale);
+    }
+
     [Fact]
     public void OnTheHudTheNoticeShowsWhileAnyEventHasAnAnnouncedReward()
     {

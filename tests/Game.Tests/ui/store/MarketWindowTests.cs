@@ -186,7 +186,7 @@ public sealed class MarketWindowTests : MarketCardTest
         }
         finally
         {
-            EventSystemMgr.billingCrownBonus = null;
+            EventSystemMgr.billingCrownBonus = default;
             QuestMgr.instance.Load(null);
         }
     }
@@ -219,7 +219,7 @@ public sealed class MarketWindowTests : MarketCardTest
         }
         finally
         {
-            EventSystemMgr.billingCrownBonus = null;
+            EventSystemMgr.billingCrownBonus = default;
             QuestMgr.instance.Load(null);
         }
     }
