@@ -12,16 +12,30 @@ namespace Game.Ui;
 /// <summary>
 /// Puts a splash picture on a window: none for an empty address (the placeholder shows), the
 /// picture packed with the game for an address naming "image_popup", else a picture the
-/// <see cref="EventAssetDownloader"/> fetches once into <paramref name="Folder"/> and keeps for the
-/// run. While a download is under way the placeholder and the progress sprite show. A picture
-/// that does not load leaves the placeholder, and its address stays marked as under way, so the
-/// run does not try it again.
+/// <see cref="EventAssetDownloader"/> fetches into <paramref name="Folder"/>, shown as it is.
+/// <para>
+/// By default (the growth fund) a picture is fetched once and kept for the run: a kept picture is
+/// shown at once, an address under way is left to its download, and one that does not load leaves
+/// the placeholder and stays marked as under way, so the run does not try it again. With
+/// <see cref="DownloadEveryLoad"/> (the event pass windows) every load starts the download afresh,
+/// which the downloader answers from the device once the file is kept there, and a picture that
+/// does not load leaves the one shown and only hides the progress.
+/// </para>
 /// </summary>
 public sealed class EventSplashLoader(string Folder, Func<string?> CurrentUrl)
 {
     public UISprite? splashImage;
     public GameObject? placeholder;
     public UISprite? loading;
+
+    /// <summary>Every load downloads the picture afresh, with no kept picture or under-way mark in between.</summary>
+    public bool DownloadEveryLoad { get; init; }
+
+    /// <summary>Whether an address naming "image_popup" is the picture packed with the game rather than a download.</summary>
+    public bool BuiltInPictures { get; init; } = true;
+
+    /// <summary>Called with each picture put on the splash, the packed one included.</summary>
+    public Action<Texture?>? Shown { get; init; }
 
     /// <summary>Whether a picture is on the splash; cleared when the window wants its picture again.</summary>
     public bool HasPicture { get; set; }
@@ -44,25 +58,33 @@ public sealed class EventSplashLoader(string Folder, Func<string?> CurrentUrl)
             SetShown(loading, false);
             return;
         }
-        if (url.Contains(PromoWinController.BuiltInSplashMarker, StringComparison.Ordinal))
+        if (BuiltInPictures && url.Contains(PromoWinController.BuiltInSplashMarker, StringComparison.Ordinal))
         {
-            Show(SceneObjectFactory.GetTexture(url));
+            // The packed picture is the splash whatever the lookup gives.
+            SetShown(placeholder, false);
+            Show(SceneObjectFactory.GetTexture(url), true);
             return;
         }
         var downloader = EventAssetDownloader.instance;
-        if (downloader.Images.TryGetValue(url, out var cached))
+        if (!DownloadEveryLoad && downloader.Images.TryGetValue(url, out var cached))
         {
             Show(cached);
             return;
         }
-        SetShown(placeholder, true);
+        if (!DownloadEveryLoad) SetShown(placeholder, true);
         SetShown(loading, true);
-        if (downloader.DownloadingUrls.Contains(url) || Main.GetInstance() is not { } main) return;
-        downloader.DownloadingUrls.Add(url);
+        if (Main.GetInstance() is not { } main) return;
+        if (!DownloadEveryLoad)
+        {
+            if (downloader.DownloadingUrls.Contains(url)) return;
+            downloader.DownloadingUrls.Add(url);
+        }
         main.initCoroutines.StartCoroutine(downloader.DownloadBundle(Folder, url, loading, (u, path, bytes) => Arrived(owner, u, path, bytes)));
     }
 
-    // The downloader's answer: kept for the run, shown while the window still wants that address.
+    // The downloader's answer, kept for the run. It is shown only while the window still wants that
+    // address: a download that ends after the window moved on to another fund or pass would
+    // otherwise put its picture on that other one's splash.
     private void Arrived(string owner, string url, string? localPath, byte[]? bytes)
     {
         var downloader = EventAssetDownloader.instance;
@@ -73,34 +95,20 @@ public sealed class EventSplashLoader(string Folder, Func<string?> CurrentUrl)
             downloader.DownloadingUrls.Remove(url);
         }
         if (CurrentUrl() != url) return;
+        if (picture is null && DownloadEveryLoad)
+        {
+            SetShown(loading, false);
+            return;
+        }
         Show(picture);
     }
 
-    // The splash's box as its template gives it, before a picture is fitted into it.
-    private (int Width, int Height)? m_box;
-
-    private void Show(Texture? picture)
+    private void Show(Texture? picture, bool builtIn = false)
     {
         SetShown(loading, false);
-        HasPicture = picture is not null;
-        SetShown(placeholder, !HasPicture);
-        if (!HostObject.Alive(splashImage)) return;
-        var sprite = splashImage!;
-        m_box ??= (sprite.Width, sprite.Height);
-        UIPictures.Show(sprite, picture);
-        if (picture is { Width: > 0, Height: > 0 }) Fit(sprite, picture, m_box.Value);
-    }
-
-    /// <summary>
-    /// Sizes the picture to its box without blurring it: one larger than the box shrinks to fit,
-    /// keeping its shape; a smaller one is drawn by whole texels, as many times its size as fits,
-    /// each texel a sharp square.
-    /// </summary>
-    public static void Fit(UISprite sprite, Texture picture, (int Width, int Height) box)
-    {
-        float fit = MathF.Min(box.Width / (float)picture.Width, box.Height / (float)picture.Height);
-        float scale = fit >= 1f ? MathF.Floor(fit) : fit;
-        picture.Filter = fit >= 2f ? TextureFilterKind.Point : TextureFilterKind.Bilinear;
-        sprite.SetDimensions(Math.Max(1, (int)MathF.Round(picture.Width * scale)), Math.Max(1, (int)MathF.Round(picture.Height * scale)));
+        HasPicture = builtIn || picture is not null;
+        if (!builtIn) SetShown(placeholder, !HasPicture);
+        if (HostObject.Alive(splashImage)) UIPictures.Show(splashImage!, picture);
+        if (HasPicture) Shown?.Invoke(picture);
     }
 }
