@@ -74,10 +74,10 @@ public sealed partial class CouncilData
         onComplete?.Invoke(crowns);
     });
 
-    /// <summary>The reply's claim flags replace the local ones; without them a SINGLE claim marks its one entry.</summary>
+    /// <summary>The reply's claim flags, when they carry entry data (even none), replace the local ones; without them a SINGLE claim marks its one entry.</summary>
     public void ApplyRosterEntryRewardClaimFlags(SSUserCouncilRosterData? claimFlags, CrownClaimParams claim)
     {
-        if (claimFlags?.entryData is { Count: > 0 } entries) m_rosterEntryRewardClaimFlags.LoadEntryData(entries);
+        if (claimFlags?.entryData is { } entries) m_rosterEntryRewardClaimFlags.LoadEntryData(entries);
         else if (claim.ClaimMode == CrownClaimParams.Mode.SINGLE) m_rosterEntryRewardClaimFlags.AddEntry(claim.CouncilorId, claim.Chamber, claim.Rarity);
     }
 
