@@ -39,7 +39,7 @@ public partial class BuildingHelper
 
         var attacker = main?.battleMgr.GetAttackerModel();
         if ((ec.m_cannon != null || ec.m_doDamageAoE != null) && attacker is not null
-            && attacker.CouncilData.GetCouncilBonus(CouncilBenefitType.TOWERS_CAST_EXPLOSION, false) > 0)
+            && attacker.CouncilData.GetCouncilBonus(CouncilBenefitType.TOWERS_CAST_EXPLOSION, true) > 0)
         {
             var at = ec.isobody?.position ?? System.Numerics.Vector3.Zero;
             SpellMgr.instance.CastUnitSpell(TagEnum.tower_explosion, attacker.GetAge(), at, null, ec, true, true);

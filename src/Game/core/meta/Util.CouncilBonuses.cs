@@ -170,8 +170,10 @@ public static partial class Util
         return sum;
     }
 
-    // A building row's kind: the entity id, or the kind tag the entity carries (the content names
-    // its archer tower "tower" and marks it defender_tower_archer); one row counts once either way.
+    // A building row's kind: the entity id, or the kind tag the entity carries; one row counts once
+    // either way. The content names its archer tower "tower" and only tags it defender_tower_archer,
+    // so by the id alone the archer rows would match no building and the benefits a player holds
+    // for them would do nothing.
     private static bool IsKind(TagEnum entityId, EntityController? ec, TagEnum kind) => entityId == kind || (ec is not null && ec.HasTag(kind));
 
     /// <summary>The building health bonus; 0 without a player or without the entity.</summary>

@@ -104,12 +104,13 @@ public sealed partial class CouncilData
 
     public int GetBenefitSaveData(CouncilBenefitType kind) => (int)kind + 256 * GetCouncilBonus(kind, true);
 
-    /// <summary>Replaces both chambers' seated totals with the pairs of a replay benefit record.</summary>
-    public void LoadDataForReplay(Dictionary<string, int>? data)
+    /// <summary>Replaces both chambers' seated totals with the pairs of a replay benefit record (a name → packed benefit map); anything else leaves them empty.</summary>
+    public void LoadDataForReplay(object? data)
     {
         m_councilBonusTotals.Clear();
         m_councilBonusWWTotals.Clear();
-        foreach (int value in data?.Values ?? Enumerable.Empty<int>())
+        if (data is not IEnumerable<KeyValuePair<string, int>> record) return;
+        foreach (var (_, value) in record)
         {
             var (kind, amount) = LoadBenefitData(value);
             Add(m_councilBonusTotals, kind, amount);

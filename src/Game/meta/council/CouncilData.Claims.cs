@@ -29,7 +29,7 @@ public sealed partial class CouncilData
         {
             if (success && response is not null) ApplyMilestoneClaim(milestoneId, response);
             onComplete?.Invoke(success);
-        }, "milestone claim"));
+        }));
     }
 
     private void ApplyMilestoneClaim(int milestoneId, ResponseCouncilClaimMilestone response)
@@ -72,12 +72,12 @@ public sealed partial class CouncilData
         var windows = WinMgr.GetInstance();
         if (windows.IsCouncilRosterWinActive() && GetAllUnclaimedRosterEntries(claim.Chamber).Count == 0) windows.councilRosterWin?.ShowClaimAll(false);
         onComplete?.Invoke(crowns);
-    }, "crown claim");
+    });
 
-    /// <summary>The reply's claim flags replace the local ones; without them a SINGLE claim marks its one entry.</summary>
+    /// <summary>The reply's claim flags, when they carry entry data (even none), replace the local ones; without them a SINGLE claim marks its one entry.</summary>
     public void ApplyRosterEntryRewardClaimFlags(SSUserCouncilRosterData? claimFlags, CrownClaimParams claim)
     {
-        if (claimFlags?.entryData is { Count: > 0 } entries) m_rosterEntryRewardClaimFlags.LoadEntryData(entries);
+        if (claimFlags?.entryData is { } entries) m_rosterEntryRewardClaimFlags.LoadEntryData(entries);
         else if (claim.ClaimMode == CrownClaimParams.Mode.SINGLE) m_rosterEntryRewardClaimFlags.AddEntry(claim.CouncilorId, claim.Chamber, claim.Rarity);
     }
 
@@ -133,12 +133,14 @@ public sealed partial class CouncilData
         roster.UpdateMilestoneProgBar(false);
     });
 
-    // Runs a claim's reply; a failure is reported and the in-flight flag always clears after the callback.
-    private void FinishClaim(Action apply, string what)
+    // Runs a claim's reply, its callback last. Nothing is caught here: a throwing step goes on to
+    // the channel, which reports it; the flag clears in the finally, or that one failure would
+    // leave it set and block every later council action.
+    private void FinishClaim(Action apply)
     {
         try
         {
-            Report.Guarded(apply, "[COUNCIL] The " + what + "'s reply");
+            apply();
         }
         finally
         {

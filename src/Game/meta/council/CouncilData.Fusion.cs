@@ -99,7 +99,7 @@ public sealed partial class CouncilData
         });
     }
 
-    public int GetFusionCount(CouncilorRarity rarity) => (int)rarity is >= 0 and < RarityCount ? m_numFusionsPerRarity[(int)rarity] : 0;
+    public int GetFusionCount(CouncilorRarity rarity) => m_numFusionsPerRarity[(int)rarity];
 
     /// <summary>A reply's roster replaces the collection roster; a list of exactly five counts replaces the fusion counts.</summary>
     public void ApplyFusionResponseExtras(SSUserCouncilRosterData? roster, List<int>? numFusionsPerRarity)

@@ -126,19 +126,15 @@ public sealed partial class CouncilData
         }));
     }
 
-    // A reply: on success apply it, then the caller's callback, then the flag clears. A throwing
-    // step or callback is reported and the flag still clears, or every later council action would wait.
+    // A reply: on success apply it, then the caller's callback, then the flag clears. Nothing is
+    // caught here: a throwing step goes on to the channel, which reports it; the flag clears in
+    // the finally, or that one failure would leave it set and block every later council action.
     private void Finish(OnAssignCompleteCallback? callback, bool success, Action applyOnSuccess)
     {
         try
         {
             if (success) applyOnSuccess();
             callback?.Invoke(success);
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[COUNCIL] A seat change's reply failed: " + e.Message);
-            Report.LogException(e);
         }
         finally
         {

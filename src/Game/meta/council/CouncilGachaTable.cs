@@ -158,14 +158,16 @@ public sealed class CouncilGachaTable : LootTable
 
     private static object? Plain(object? value) => value is JsonElement { ValueKind: JsonValueKind.String } e ? e.GetString() : value is JsonElement j ? j.GetRawText() : value;
 
-    private static IReadOnlyDictionary<string, object?>? AsMap(object? value) => value switch
+    /// <summary>A loosely typed value as a text-keyed map (a map or a JSON object); none otherwise.</summary>
+    internal static IReadOnlyDictionary<string, object?>? AsMap(object? value) => value switch
     {
         IReadOnlyDictionary<string, object?> map => map,
         JsonElement { ValueKind: JsonValueKind.Object } e => e.EnumerateObject().ToDictionary(p => p.Name, p => (object?)p.Value, StringComparer.Ordinal),
         _ => null,
     };
 
-    private static List<int>? AsIntegers(object? value)
+    /// <summary>A loosely typed value as a list of 32-bit integers (an integer sequence or a JSON array of them); none when any item is not one.</summary>
+    internal static List<int>? AsIntegers(object? value)
     {
         IEnumerable<object?>? items = value switch
         {

@@ -12,7 +12,7 @@ public sealed partial class PlayerModel
 
     public void FuseCouncilors(List<Councilor> councilors, CouncilData.FusionCompleteCallback? onComplete) => CouncilData.FuseCouncilors(councilors, onComplete);
 
-    public void PrepCouncilDataForReplay(Dictionary<string, int>? data) => CouncilData.LoadDataForReplay(data);
+    public void PrepCouncilDataForReplay(object? data) => CouncilData.LoadDataForReplay(data);
 
     public Dictionary<string, int> GetCouncilSaveData() => CouncilData.GetReplaySaveData();
 }

@@ -280,6 +280,18 @@ public sealed class CouncilDataTests : IDisposable
     }
 
     [Fact]
+    public void AReplayRecordThatIsNoBenefitMapLeavesBothChambersWithoutTotals()
+    {
+        var council = Load(Seats(5, -1, -1, -1), Info(5, 2, rarity: "2"));
+
+        council.LoadDataForReplay(new Dictionary<string, long> { [nameof(B.INCREASE_HARVEST_GOLD)] = (int)B.INCREASE_HARVEST_GOLD + 256 * 3 });
+
+        Assert.Equal(0, council.GetCouncilBonus(B.INCREASE_HARVEST_GOLD, true));
+        Assert.Empty(council.GetActiveBenefits(CouncilorChamber.PRIMARY));
+        Assert.Empty(council.GetActiveBenefits(CouncilorChamber.WAR));
+    }
+
+    [Fact]
     public void AParatrooperAddsItsFourKindsAndANonBuildingGoesToTheTroopReader()
     {
         var council = Load(Seats(1, 2, -1, -1), Info(1, 3), Info(2, 4));

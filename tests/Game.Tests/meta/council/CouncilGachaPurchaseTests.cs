@@ -258,6 +258,18 @@ public sealed class CouncilGachaPurchaseTests : CouncilNetTest
         Assert.False(Council.IsCouncilorClaimed(2, CouncilorChamber.WAR, CouncilorRarity.EPIC));
     }
 
+    [Fact]
+    public void ClaimFlagsThatComeWithNoEntriesClearTheFlags_EvenForASingleClaim()
+    {
+        var single = new CrownClaimParams(CrownClaimParams.Mode.SINGLE, 2, CouncilorChamber.WAR, CouncilorRarity.EPIC);
+        Council.ApplyRosterEntryRewardClaimFlags(new SSUserCouncilRosterData { entryData = new() { ["1"] = new[] { 1, 0 } } }, single);
+
+        Council.ApplyRosterEntryRewardClaimFlags(new SSUserCouncilRosterData { entryData = new() }, single);
+
+        Assert.False(Council.IsCouncilorClaimed(1, CouncilorChamber.PRIMARY, CouncilorRarity.COMMON));
+        Assert.False(Council.IsCouncilorClaimed(2, CouncilorChamber.WAR, CouncilorRarity.EPIC));
+    }
+
     [Theory]
     [InlineData("""{"claimedMilestones":[]}""", new[] { 7 })]
     [InlineData("""{"claimedMilestones":[2,5]}""", new[] { 2, 5 })]
