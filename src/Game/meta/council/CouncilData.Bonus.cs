@@ -8,9 +8,6 @@ namespace Game.Meta;
 // The benefit totals of the seated councilors and the readers the rest of the game asks.
 public sealed partial class CouncilData
 {
-    private readonly Dictionary<CouncilBenefitType, int> m_councilBonusTotals = new();
-    private readonly Dictionary<CouncilBenefitType, int> m_councilBonusWWTotals = new();
-
     /// <summary>Rebuilds the seated-councilor totals of PRIMARY or WAR from the seats; other values do nothing.</summary>
     public void PopulateBenefitDictionary(CouncilorChamber chamber)
     {

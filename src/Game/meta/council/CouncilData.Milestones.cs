@@ -3,8 +3,6 @@ namespace Game.Meta;
 // The collection milestones the player has claimed, as the server last listed them.
 public sealed partial class CouncilData
 {
-    private readonly List<int> m_claimedMilestones = new();
-
     public IReadOnlyList<int> ClaimedMilestones => m_claimedMilestones;
 
     /// <summary>Replaces the claimed milestones; when the list is then empty and <paramref name="fallbackMilestoneId"/> is 0 or more, that id counts as claimed.</summary>

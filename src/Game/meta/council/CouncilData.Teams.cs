@@ -6,10 +6,6 @@ namespace Game.Meta;
 // The committees: line-ups formed from the seated councilors, and the benefit totals they add.
 public sealed partial class CouncilData
 {
-    private readonly Dictionary<CouncilBenefitType, int> m_teamsBonusTotals = new();
-    private readonly Dictionary<CouncilBenefitType, int> m_teamsBonusWWTotals = new();
-    private Councilor?[]?[] m_teamsMap;
-
     /// <summary>
     /// Rebuilds every committee's line-up and both committee totals from the seats. A committee is
     /// active with its head seated and one keyword place filled; with every place filled it adds

@@ -20,6 +20,7 @@ public sealed partial class CouncilData
     private readonly Dictionary<CouncilorChamber, List<Councilor>> m_ownedCouncilorsChambers = new();
     private readonly CouncilRoster m_roster = new();
     private readonly CouncilRoster m_rosterEntryRewardClaimFlags = new();
+    private readonly List<int> m_claimedMilestones = new();
     private readonly Dictionary<CouncilorChamber, List<int>> m_assignedCouncilorInstanceIds = new();
     private readonly int[] m_numFusionsPerRarity = new int[RarityCount];
     private double mGachaNextResetTime;
@@ -31,6 +32,11 @@ public sealed partial class CouncilData
     private LastKnownCouncilData? m_lastKnownData;
     private bool m_councilActionInFlight;
     private readonly PlayerModel? m_pm;
+    private readonly Dictionary<CouncilBenefitType, int> m_councilBonusTotals = new();
+    private readonly Dictionary<CouncilBenefitType, int> m_councilBonusWWTotals = new();
+    private readonly Dictionary<CouncilBenefitType, int> m_teamsBonusTotals = new();
+    private readonly Dictionary<CouncilBenefitType, int> m_teamsBonusWWTotals = new();
+    private Councilor?[]?[] m_teamsMap;
 
     public CouncilData(PlayerModel? pm)
     {
