@@ -48,6 +48,6 @@ public sealed class SeasonRankSlotController : UIReuseScrollViewCell
     {
         if (!HostObject.Alive(itemSprite)) return;
         itemSprite!.SetUISpriteNameUsingXmlId(sprite, false);
-        WinMgr.MakePixelPerfectTimesPercent(itemSprite, scale);
+        itemSprite.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 }
