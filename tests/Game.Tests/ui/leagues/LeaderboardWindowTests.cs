@@ -414,4 +414,38 @@ public sealed class LeaderboardWindowTests : NetTestBase
         Assert.Equal(new System.Numerics.Vector3(scale, scale, 1f), badge.Transform.LocalScale);
         Assert.Equal((70, 70), (badge.Width, badge.Height));
     }
+
+    [Fact]
+    public void WithNoBannerUpWhenTheWindowIsMade_TheSharedListShowsNoRows()
+    {
+        var folder = Directory.CreateTempSubdirectory("leaderboard-no-banner").FullName;
+        try
+        {
+            string source = global::Game.Tests.Ui.UiScene.TemplateFolder();
+            foreach (var file in Directory.GetFiles(source)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            string template = Path.Combine(folder, "leaderboardWin.xml");
+            string text = File.ReadAllText(template);
+            string up = "name=\"BannerPlayers\" position=\"150,205\" active=\"true\"";
+            Assert.Contains(up, text, StringComparison.Ordinal);
+            File.WriteAllText(template, text.Replace(up, "name=\"BannerPlayers\" position=\"150,205\" active=\"false\"", StringComparison.Ordinal));
+            var registry = new global::Host.UI.UIComponentRegistry();
+            WinMgr.RegisterComponents(registry);
+            Windows.SetUIRoot(global::Game.Tests.Ui.UiScene.SceneRoot(), new global::Host.UI.UITemplateLoader(folder, registry));
+            PlaceIn(1, 1);
+            var win = Open();
+            Answer(200);
+
+            win.topPlayerTab!.GetComponent<global::Host.UI.UIButton>()!.Clicked!();
+            Answer(200, "{\"leader_board_user_data\":" + Entries((7, "ana", 900, -1), (8, "bo", 800, 2)) + "}");
+            Step(2);
+
+            Assert.Equal(2, win.m_topPlayersList.Count);
+            Assert.False(win.leaderboardInfScroller.Initialized);
+            Assert.Empty(Rows(win.leaderboardContainer));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }
