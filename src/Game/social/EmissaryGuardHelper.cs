@@ -1,5 +1,7 @@
 using System.Numerics;
 using Game.Battle;
+using Game.Core;
+using Game.Meta;
 using Game.World.Entity;
 using Game.World.Fsm;
 using Share;
@@ -28,6 +30,7 @@ public partial class EmissaryGuardHelper
         m_stateMachine.Register(E_FSM_STATE.IDLE, IdleEnter, null, null);
         m_stateMachine.Register(E_FSM_STATE.MOVING, () => Show(TagEnum.walk), MovingTick, null);
         m_stateMachine.Register(E_FSM_STATE.WORKING, () => Show(TagEnum.idle), null, null);
+        m_stateMachine.Register(E_FSM_STATE.FINISHED, FinishedEnter, null, null);
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }
 
@@ -65,6 +68,13 @@ public partial class EmissaryGuardHelper
     {
         if (ec.display is { } display) display.FadeIn(() => m_stateMachine.nextState = E_FSM_STATE.MOVING, FadeInSeconds);
         else m_stateMachine.nextState = E_FSM_STATE.MOVING;
+    }
+
+    // The rails count the guard's kind as replaced once, then the guard leaves with a HUD refresh.
+    private void FinishedEnter()
+    {
+        RailsMgr.Instance?.OnReplaced(ec.entityId, 1);
+        Main.GetInstance()?.RemoveFromSimulation(ec, true);
     }
 
     private void MovingTick()

@@ -45,7 +45,6 @@ public partial class EmissaryHelper
     private readonly List<TagEnum> m_rewardList = new();
     private readonly EntityController?[] m_guards = new EntityController?[3];
     private bool m_droppingRewards;
-    private bool m_markSafeNextStep;
     private Vector3 m_finalDestination;
 
     protected EmissaryHelper(EntityController ec)
@@ -111,11 +110,6 @@ public partial class EmissaryHelper
     public virtual void SimTick()
     {
         if (!PlayerStateCalls.IsAtPeacefulHome()) return;
-        if (m_markSafeNextStep)
-        {
-            m_markSafeNextStep = false;
-            ec.isobody?.MarkPositionSafeForPersistence();
-        }
         m_stateMachine.Tick();
         if (m_stateMachine.currentState != E_FSM_STATE.MOVING) return;
         m_waypointer.Update(ec, ec.isobody?.speed ?? 0f);
@@ -221,7 +215,13 @@ public partial class EmissaryHelper
         Show(TagEnum.idle);
         m_finishPick = GuitarPickController.Ensure(m_finishPick, ec, GuitarPick_Icon.Emissary);
         m_finishPick?.GameObject.SetActive(true);
-        m_markSafeNextStep = true;
+        ec.StartRoutine(MarkPositionSafeNextFrame());
+    }
+
+    private IEnumerator MarkPositionSafeNextFrame()
+    {
+        yield return null;
+        ec.isobody?.MarkPositionSafeForPersistence();
     }
 
     private void FinishedEnter()
@@ -259,7 +259,7 @@ public partial class EmissaryHelper
             {
                 main?.AddToSimulation(gift);
                 if (!Util.FindSpotAround(ec, out var spot, DropFilterOuts, null)) spot = ec.isobody?.position ?? Vector3.Zero;
-                gift.ForcePosition(spot);
+                if (gift.isobody is { } body) body.position = spot;
                 m_dropped.Add(gift);
             }
             yield return new WaitForFixedSteps(1);
@@ -284,8 +284,6 @@ public partial class EmissaryHelper
         else faded = true;
         while (!faded) yield return null;
         m_stateMachine.nextState = E_FSM_STATE.FINISHED;
-        // The state machine ticks at the peaceful home only; the emissary leaves now wherever it is.
-        if (!PlayerStateCalls.IsAtPeacefulHome()) m_stateMachine.Tick();
     }
 
     // The server keeps the gifts under serials of its own; gifts it refuses leave the map again.

@@ -22,8 +22,8 @@ public sealed class SupplyDropLoot
     /// <summary>
     /// The record of <paramref name="data"/>: "eventHash", "endDate", "id", "isEmissary",
     /// "isFtueEmissary", "age" and "lootTableName" when present, and "loot", required, an array of
-    /// item blobs read in order (a blob that cannot be read is logged and skipped). A record without
-    /// its loot, or with a field of the wrong kind, is logged and gives none.
+    /// item blobs each read by <see cref="LootItem.GetFromBlob"/>, in order. A record without its
+    /// loot, with an item that cannot be read, or with a field of the wrong kind, is logged and gives none.
     /// </summary>
     public static SupplyDropLoot? LoadObject(IReadOnlyDictionary<string, object?>? data)
     {
@@ -74,23 +74,19 @@ public sealed class SupplyDropLoot
     {
         if (!data.TryGetValue("loot", out var raw)) return "no \"loot\"";
         if (raw is not IEnumerable<object?> blobs || raw is string) return "\"loot\" is not an array";
+        int index = 0;
         foreach (var blob in blobs)
         {
-            // An entry that is no item blob, or whose item fails its reading, is logged and skipped,
-            // so the rest of the drop's loot still reads.
-            if (blob is not IReadOnlyDictionary<string, object?> fields)
-            {
-                Report.LogError("[ERROR] SupplyDropLoot.LoadObject: a loot entry is not an item and is skipped");
-                continue;
-            }
+            if (blob is not IReadOnlyDictionary<string, object?> fields) return "\"loot\" entry " + index + " is not an item";
             try
             {
                 into.Add(LootItem.GetFromBlob(fields));
             }
             catch (Exception e) when (e is KeyNotFoundException or InvalidCastException)
             {
-                Report.LogError("[ERROR] SupplyDropLoot.LoadObject: a loot item is skipped: LootItem.GetFromBlob: " + e.Message);
+                return "\"loot\" entry " + index + ": LootItem.GetFromBlob: " + e.Message;
             }
+            index++;
         }
         return null;
     }

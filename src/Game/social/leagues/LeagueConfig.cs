@@ -33,6 +33,32 @@ public sealed class LeagueConfig
     /// <summary>Whether a league with <paramref name="leagueId"/> has a division with <paramref name="divisionId"/>.</summary>
     public static bool IsValid(int leagueId, int divisionId) => Get(leagueId)?.GetDivision(divisionId) is not null;
 
+    /// <summary>
+    /// Where the league with <paramref name="leagueId"/> stands in the configured leagues and where
+    /// its division with <paramref name="divisionId"/> stands in that league's divisions; -1 for
+    /// either that is not there.
+    /// </summary>
+    public static (int League, int Division) PositionsOf(int leagueId, int divisionId)
+    {
+        int league = Main.gameConfig?.leagues?.FindIndex(l => l.id == leagueId) ?? -1;
+        int division = league < 0 ? -1 : Main.gameConfig!.leagues![league].divisions.FindIndex(d => d.id == divisionId);
+        return (league, division);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="league"/> is a position in the configured leagues and
+    /// <paramref name="division"/> a position in that league's divisions.
+    /// </summary>
+    public static bool IsValidPosition(int league, int division)
+    {
+        var leagues = Main.gameConfig?.leagues;
+        return league >= 0 && division >= 0 && leagues is not null && league < leagues.Count && division < leagues[league].divisions.Count;
+    }
+
+    /// <summary>The division at positions <paramref name="league"/> and <paramref name="division"/>; null when <see cref="IsValidPosition"/> fails.</summary>
+    public static LeagueDivisionConfig? DivisionAt(int league, int division) =>
+        IsValidPosition(league, division) ? Main.gameConfig!.leagues![league].divisions[division] : null;
+
     /// <summary>The first division with <paramref name="divisionId"/>; null when none.</summary>
     public LeagueDivisionConfig? GetDivision(int divisionId) => divisions.Find(d => d.id == divisionId);
 

@@ -93,7 +93,11 @@ public sealed class LeaderboardSlotController : Component
         SetUpPlayerInfoWin();
     }
 
-    /// <summary>An alliance row. Glory and level have no source: they read "0", as the own alliance panel does.</summary>
+    /// <summary>
+    /// An alliance row. Its glory and level have no source in the entry; they read "0", as the own
+    /// alliance panel's do, because the placeholder "_TEST_" would be shown to the player in the
+    /// glory column of every row.
+    /// </summary>
     public void UpdateAlliance(SSAllianceLeaderBoard entry)
     {
         m_clanId = entry.alliance_id;

@@ -167,6 +167,13 @@ public sealed partial class LeaderboardWinController
         });
     }
 
+    // The positions of the player's league and division in the configuration (-1 when not there).
+    private static (int League, int Division) OwnLeaguePositions()
+    {
+        var (league, division) = OwnLeague();
+        return LeagueConfig.PositionsOf(league, division);
+    }
+
     private static (int League, int Division) OwnLeague() =>
         Main.GetInstance()?.pm?.GetLeague() is { } own ? (own.id, own.division) : (0, 0);
 
@@ -262,6 +269,7 @@ public sealed partial class LeaderboardWinController
         SetShown(honorPanel, true);
         SetShown(leaderboardPanel, false);
         InitScrollView();
+        rankScrollView?.Panel?.UpdateAnchors();
         rankGrid?.RefreshAll();
         rankScrollView?.ResetPosition();
     }
@@ -269,25 +277,32 @@ public sealed partial class LeaderboardWinController
     /// <summary>One row per past season record, in the login's order; the current season's record shows the reward note.</summary>
     public void InitScrollView()
     {
-        m_seasonRows.Clear();
+        if (rankGrid is { Count: > 0 }) rankGrid.SetData(Array.Empty<IReuseCellData>());
         SetShown(nullTitle, false);
         SetShown(rewardTips, false);
         var leagues = LeagueMgr.instance;
         var records = leagues.userLeagueSeasonRecordList;
         if (records is not { Count: > 0 })
         {
-            rankGrid?.SetData(m_seasonRows);
             SetShown(nullTitle, true);
             return;
         }
+        // Rows kept from a longer list of an earlier login would show seasons the player no longer has.
+        if (m_seasonRows.Count > records.Count) m_seasonRows.RemoveRange(records.Count, m_seasonRows.Count - records.Count);
         for (int i = 0; i < records.Count; i++)
         {
             if (records[i].leagueSeason == leagues.league_season.season_id) SetShown(rewardTips, true);
-            var row = new SeasonRankSlotData { Index = i };
+            if (i >= m_seasonRows.Count || m_seasonRows[i] is not SeasonRankSlotData row)
+            {
+                row = new SeasonRankSlotData();
+                if (i < m_seasonRows.Count) m_seasonRows[i] = row;
+                else m_seasonRows.Add(row);
+            }
+            row.Index = i;
             row.Init(records[i]);
-            m_seasonRows.Add(row);
+            // Cell i is bound again to row i as it now is (the grid rebinds its cells to the rows held).
+            rankGrid?.ReplaceData(m_seasonRows);
         }
-        rankGrid?.SetData(m_seasonRows);
     }
 
     /// <summary>The season rows the history tab shows, in order.</summary>

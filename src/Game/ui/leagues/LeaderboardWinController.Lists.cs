@@ -68,7 +68,8 @@ public sealed partial class LeaderboardWinController
     }
 
     // An answer fills its own list; the shared grid's row count follows it only while its tab is
-    // the one shown, so a late answer does not size the grid for another tab's list.
+    // the one shown: a late answer would otherwise size the grid on screen by another tab's list,
+    // cutting its rows off or leaving them blank (a plainly wrong list).
     private void FillShared<T>(List<T> own, List<T>? answer, int tab)
     {
         if (!ReferenceEquals(own, answer))
@@ -81,14 +82,9 @@ public sealed partial class LeaderboardWinController
         HideLoadingAnimation();
     }
 
+    // A grid that Init did not set up (no banner was up) shows no rows.
     private void SetSharedCount(int count)
     {
-        if (!leaderboardInfScroller.Initialized && HostObject.Alive(leaderboardContainer) && HostObject.Alive(leaderboardSlot))
-        {
-            // The template started with no banner up: the grid is set up at its first list.
-            leaderboardInfScroller.OnCellActivated = OnLeaderboardCellActivated;
-            leaderboardInfScroller.Init(leaderboardContainer!, leaderboardSlot!, bufferSize, count, "leaderboard");
-        }
         if (!leaderboardInfScroller.Initialized) return;
         leaderboardInfScroller.SetNumTotalCells(count);
         leaderboardInfScroller.Update(true);
@@ -112,17 +108,19 @@ public sealed partial class LeaderboardWinController
             case FRIENDS:
                 if (index >= m_topFriendsList.Count) return;
                 var friend = m_topFriendsList[index];
-                slot.rating = friend.rating;
-                slot.count = index + 1;
                 slot.LoadData(friend);
                 row.Name = friend.userId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                slot.rating = friend.rating;
+                slot.count = index + 1;
+                SetText(slot.playerCountLabel, LeaderboardSlotController.RankText(slot.count));
                 break;
             case ALLIANCES:
                 if (index >= m_topClanList.Count) return;
                 var alliance = m_topClanList[index];
-                slot.count = index + 1;
                 slot.UpdateAlliance(alliance);
                 row.Name = alliance.name ?? string.Empty;
+                slot.count = index + 1;
+                SetText(slot.allianceCountLabel, LeaderboardSlotController.RankText(slot.count));
                 break;
             case PLAYERS:
                 if (index >= m_topPlayersList.Count) return;
@@ -134,12 +132,12 @@ public sealed partial class LeaderboardWinController
         slot.SetUPInfoWindow();
     }
 
-    // The rank is set before the row is filled, which writes its rank text.
     private static void FillPlayerRow(LeaderboardSlotController slot, GameObject row, SSUserLeaderBoard entry, int index)
     {
-        slot.count = index + 1;
         slot.LoadData(entry);
         row.Name = entry.name ?? string.Empty;
+        slot.count = index + 1;
+        SetText(slot.playerCountLabel, LeaderboardSlotController.RankText(slot.count));
     }
 
     /// <summary>The grid a row of the given tab belongs to: the division grid on the leagues tab, else the shared one.</summary>

@@ -60,13 +60,14 @@ public sealed partial class LeaderboardWinController
 
 
     /// <summary>The division view's reward grid: a slot per reward of the player's division, without the bonus; none for a league or division the configuration lacks.</summary>
+    // The player's league and division are ids; the validity test and the lookup take their positions in the configuration.
     public void DisplayRewards()
     {
         Util.DestroyChildren(leagueBonusGrid, true, 0);
         RepositionGrid(leagueBonusGrid);
-        var (league, division) = OwnLeague();
-        if (!LeagueConfig.IsValid(league, division) || !HostObject.Alive(leagueBonusSlot) || !HostObject.Alive(leagueBonusGrid)) return;
-        foreach (var reward in LeagueConfig.Get(league)!.GetDivision(division)!.rewards)
+        var (l, d) = OwnLeaguePositions();
+        if (!LeagueConfig.IsValidPosition(l, d) || !HostObject.Alive(leagueBonusSlot) || !HostObject.Alive(leagueBonusGrid)) return;
+        foreach (var reward in LeagueConfig.DivisionAt(l, d)!.rewards)
         {
             if (UITemplateLoader.Instantiate(leagueBonusSlot!, leagueBonusGrid!.Transform) is not { } slot) continue;
             slot.SetActive(true);
@@ -74,9 +75,7 @@ public sealed partial class LeaderboardWinController
             if (Child<UISprite>(slot, "rewardSprite") is { } sprite)
             {
                 sprite.SetUISpriteNameUsingXmlId(reward.rewardKey == TagEnum.GEMS ? "bonuses_Crowns" : Tag.GetStringFromTag(reward.rewardKey), false);
-                // Art is shrunk from its own size into the slot; a picture drawn without art keeps
-                // the slot's size, which is the size the reward reads at.
-                if (sprite.HasArt) WinMgr.MakePixelPerfectTimesPercent(sprite, 0.6f);
+                WinMgr.MakePixelPerfectTimesPercent(sprite, 0.6f);
             }
         }
         RepositionGrid(leagueBonusGrid);
@@ -86,7 +85,8 @@ public sealed partial class LeaderboardWinController
     public void DisplaySpriteRewards(float scale)
     {
         var (league, division) = OwnLeague();
-        if (!LeagueConfig.IsValid(league, division))
+        var (l, d) = LeagueConfig.PositionsOf(league, division);
+        if (!LeagueConfig.IsValidPosition(l, d))
         {
             Report.LogError("Tried to generate rewards for an invalid league: " + league.ToString(CultureInfo.InvariantCulture)
                 + " division: " + division.ToString(CultureInfo.InvariantCulture));
@@ -95,7 +95,7 @@ public sealed partial class LeaderboardWinController
         Util.DestroyChildren(leagueProgressRewardSlotContainer, true, 0);
         if (!HostObject.Alive(leagueProgressRewardSlot) || !HostObject.Alive(leagueProgressRewardSlotContainer)) return;
         int bonus = RewardBonus();
-        foreach (var reward in LeagueConfig.Get(league)!.GetDivision(division)!.rewards)
+        foreach (var reward in LeagueConfig.DivisionAt(l, d)!.rewards)
         {
             if (UITemplateLoader.Instantiate(leagueProgressRewardSlot!, leagueProgressRewardSlotContainer!.Transform) is not { } slot) continue;
             SetText(Child<UILabel>(slot, "Amount"), NumericFormatter.ToDelimitedString(reward.min + bonus) + "-" + NumericFormatter.ToDelimitedString(reward.max + bonus) + " ");

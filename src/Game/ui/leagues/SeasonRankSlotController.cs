@@ -47,7 +47,8 @@ public sealed class SeasonRankSlotController : UIReuseScrollViewCell
     private void SetBadge(string sprite, float scale)
     {
         if (!HostObject.Alive(itemSprite)) return;
-        itemSprite!.SetUISpriteNameUsingXmlId(sprite, false);
-        WinMgr.MakePixelPerfectTimesPercent(itemSprite, scale);
+        var badge = itemSprite!;
+        badge.SetUISpriteNameUsingXmlId(sprite, false);
+        badge.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 }

@@ -33,9 +33,9 @@ public sealed class SeasonResetWinController : Component, WinMgr.IWindowInit
         SetText(okLabel, texts?.GetWithLoc("popup_ok") ?? "popup_ok");
         SetText(titleLabel, texts?.GetWithLoc("leagues_league_started") ?? "leagues_league_started");
         SetText(tipLabel, texts?.GetWithLoc("leagues_rank_updated") ?? "leagues_rank_updated");
+        ShowSettlement();
         if (closeButton is not null) closeButton.Clicked = WinMgr.GetInstance().HideSeasonResetWin;
         if (okButton is not null) okButton.Clicked = WinMgr.GetInstance().HideSeasonResetWin;
-        ShowSettlement();
     }
 
     // The badge, league name and rating of the last settlement.

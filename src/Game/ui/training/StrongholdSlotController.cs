@@ -62,7 +62,6 @@ public sealed class StrongholdSlotController : Component
         if (nameLabel is not null) nameLabel.Text = SpellMgr.instance.GetDisplayName(type);
         int eventLevel = Util.GetEventSpellLevel(type);
         Shown(levelLabel?.GameObject, eventLevel > 0);
-        Shown(levelbackingSprite?.GameObject, eventLevel > 0);
         if (eventLevel > 0 && levelLabel is not null)
             levelLabel.Text = Util.GetMessage("mastery_node_branch_level_label", eventLevel.ToString(CultureInfo.InvariantCulture));
         bool recipe = data.m_isEventBuildingSpell;

@@ -54,6 +54,8 @@ public sealed class StrongholdWinController : Component, WinMgr.IWindowInit
     private readonly List<StrongholdSlotController> m_cells = new();
     private readonly List<StrongholdSlotData> m_slots = new();
     private bool m_strechChangePending;
+    private Action? m_strechChange;
+    private (int Width, int Height) m_strechSize;
 
     /// <summary>The cells in grid order, one per listed slot.</summary>
     public IReadOnlyList<StrongholdSlotController> Cells => m_cells;
@@ -95,8 +97,10 @@ public sealed class StrongholdWinController : Component, WinMgr.IWindowInit
             if (buttons[i] is { } button) button.Clicked = () => OnSort(which);
         }
         HideArrows();
-        // The first making of the window lays the grid out once it has its size.
-        m_strechChangePending = true;
+        // The stretch widget's change action: run whenever the widget's size changes, and on the
+        // frame after a list with slots is built.
+        m_strechChange = OnStrechChange;
+        m_strechSize = StrechSize();
     }
 
     public void Show() => GameObject.SetActive(true);
@@ -130,7 +134,6 @@ public sealed class StrongholdWinController : Component, WinMgr.IWindowInit
             m_cells.RemoveAt(i);
         }
         RefreshCells();
-        troopGrid?.Reposition();
         return m_slots.Count;
     }
 
@@ -160,17 +163,22 @@ public sealed class StrongholdWinController : Component, WinMgr.IWindowInit
 
     protected override void Update()
     {
-        if (!m_strechChangePending) return;
+        var size = StrechSize();
+        bool resized = size != m_strechSize;
+        m_strechSize = size;
+        if (!m_strechChangePending && !resized) return;
         m_strechChangePending = false;
-        OnStrechChange();
+        m_strechChange?.Invoke();
     }
+
+    private (int, int) StrechSize() => m_strech is { } strech ? (strech.Width, strech.Height) : (0, 0);
 
     protected override void FixedUpdate() => WinMgr.GetInstance().UpdateNavgrid();
 
-    // The stretch widget's change: the grid laid out again, every cell refreshed, the scroll back at its start.
+    // The stretch widget's change: the scroll view's panel anchored again, every cell refreshed, the scroll back at its start.
     private void OnStrechChange()
     {
-        troopGrid?.Reposition();
+        troopScrollView?.Panel?.UpdateAnchors();
         RefreshCells();
         troopScrollView?.ResetPosition();
     }

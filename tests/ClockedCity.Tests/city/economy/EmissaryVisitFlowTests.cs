@@ -99,4 +99,67 @@ public sealed class EmissaryVisitFlowTests : ClockedCityTest
         Assert.DoesNotContain(city, e => e.entityId is TagEnum.emissary or TagEnum.emissary_guard);
         Assert.DoesNotContain(m_client.Log.Errors, e => e.Contains("Emissary", StringComparison.Ordinal));
     }
+
+    // Walks an emissary in until it and its guards stand at their places.
+    private EmissaryHelper ArrivedEmissary()
+    {
+        var emissary = CreateByRailStep();
+        Assert.True(m_client.Host.RunUntil(() => emissary.CurrentState == E_FSM_STATE.WORKING
+            && emissary.Guards.All(g => g!.m_emissaryGuard!.CurrentState == E_FSM_STATE.WORKING), 20_000), "the emissary never arrived; " + m_client.Problems());
+        return emissary;
+    }
+
+    [Fact]
+    public void AGuardThatFinishes_IsCountedAsReplacedByTheRails_AndLeavesTheSimulation()
+    {
+        var emissary = ArrivedEmissary();
+        var guard = emissary.Guards[0]!;
+        var replace = new RailStepConfig();
+        replace.tags.Add(TagEnum.finish_replace);
+        replace.attribs[RailStep.ObjectNameAttribute] = "emissary_guard";
+        replace.attribs["AMOUNT"] = "1";
+        var rail = new RailConfig { id = "guard_replaced" };
+        rail.railSteps.Add(replace);
+        rail.railSteps.Add(new RailStepConfig());
+        Main.gameConfig!.rails![rail.id] = rail;
+        RailsMgr.Instance!.ResumeAt(rail.id, 0);
+        m_client.Host.RunFixedSteps(1);
+        Assert.True(RailsMgr.Instance.CurrentStep()!.HasTags(TagEnum.finish_replace));
+
+        // Nothing in the game asks a guard to finish; its machine is asked directly here.
+        var machine = (Game.World.Fsm.StateMachine)typeof(EmissaryGuardHelper)
+            .GetField("m_stateMachine", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(guard.m_emissaryGuard)!;
+        machine.nextState = E_FSM_STATE.FINISHED;
+        m_client.Host.RunFixedSteps(2);
+
+        Assert.False(guard.InSimulation && HostObject.Alive(guard), "the finished guard is still in the city");
+        Assert.False(RailsMgr.Instance.CurrentStep()?.HasTags(TagEnum.finish_replace) ?? false, "the rails did not count the guard as replaced");
+        RailsMgr.Instance.Finish();
+    }
+
+    [Fact]
+    public void AnEmissaryWhoseFadeEndsAwayFromHome_LeavesOnlyBackAtHome()
+    {
+        var emissary = ArrivedEmissary();
+        emissary.m_finishPick!.OnTap();
+        Assert.True(m_client.Host.RunUntil(() => emissary.Dropped.Count == emissary.RewardList.Count, 100), "the gifts were not dropped");
+
+        m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.VISIT);
+        try
+        {
+            // The guards fade out over the same time as the emissary; a few frames more end its fade.
+            Assert.True(m_client.Host.RunUntil(() => emissary.Guards.All(g => !HostObject.Alive(g) || !g!.InSimulation), 20_000), "the guards did not leave");
+            m_client.Host.RunFrames(30);
+            Assert.True(emissary.Entity.InSimulation, "the emissary left while its machine is still");
+            Assert.Equal(E_FSM_STATE.WORKING, emissary.CurrentState);
+        }
+        finally
+        {
+            m_main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        }
+
+        m_client.Host.RunFixedSteps(1);
+        Assert.False(emissary.Entity.InSimulation, "back home the emissary did not leave");
+        Settle();
+    }
 }

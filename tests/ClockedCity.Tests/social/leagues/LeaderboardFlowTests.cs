@@ -124,7 +124,7 @@ public sealed class LeaderboardFlowTests : ClockedCityTest
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void TheDivisionPlayersLevelsAndHistoryViewsFitTheScreen(int width, int height)
+    public void TheDivisionPlayersAlliancesLevelsAndHistoryViewsFitTheScreen(int width, int height)
     {
         // A client of this size from its start, as the shots draw the scene the window was opened on.
         m_client.Restart();
@@ -159,10 +159,19 @@ public sealed class LeaderboardFlowTests : ClockedCityTest
         Press(win.topPlayerTab);
         Settle();
         Look("players");
+        Press(win.allianceTab);
+        Settle();
+        Look("alliances");
         Press(win.leaguesTab);
         Settle();
         Press(win.leagueInfoButton);
         Look("levels");
+        // Two past seasons as a later login lists them: one in a league, one outside every league.
+        LeagueMgr.instance.userLeagueSeasonRecordList = new List<SSUserSeasonLeague>
+        {
+            new() { leagueSeason = Season - 1, rating = 1520, leagueId = 2, divisionId = 3 },
+            new() { leagueSeason = Season - 2, rating = 310, leagueId = 0 },
+        };
         Press(win.topHonorTab);
         Look("history");
 

@@ -33,16 +33,30 @@ public sealed class SupplyDropLootTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheLootIsRequired_AnUnreadableItemIsSkipped()
+    public void OnlyTheLootIsRequired()
     {
-        var bad = Item("gold", 1);
-        bad.Remove("chance");
-
-        var drop = SupplyDropLoot.LoadObject(new Dictionary<string, object?> { ["loot"] = new List<object?> { bad, Item("food", 3) } })!;
+        var drop = SupplyDropLoot.LoadObject(new Dictionary<string, object?> { ["loot"] = new List<object?> { Item("food", 3) } })!;
 
         Assert.Equal((string.Empty, 0.0, false), (drop.id, drop.endDate, drop.isEmissary));
         Assert.Equal(new[] { "food" }, drop.loot.Select(l => l.keys));
-        Assert.Contains(m_log.Errors, e => e.Contains("LootItem.GetFromBlob", StringComparison.Ordinal));
+    }
+
+    // Every loot entry is an item read by LootItem.GetFromBlob: one that cannot be read fails the
+    // whole record, logged, rather than giving a drop with an item missing.
+    [Theory]
+    [InlineData("chance")]
+    [InlineData("key")]
+    [InlineData("not an item")]
+    public void AnUnreadableLootItemGivesNoRecordAndIsLogged(string fault)
+    {
+        var bad = Item("gold", 1);
+        object? entry = fault == "not an item" ? "gold" : bad;
+        bad.Remove(fault);
+
+        var drop = SupplyDropLoot.LoadObject(new Dictionary<string, object?> { ["loot"] = new List<object?> { Item("food", 3), entry } });
+
+        Assert.Null(drop);
+        Assert.Contains(m_log.Errors, e => e.Contains("SupplyDropLoot", StringComparison.Ordinal) && e.Contains("entry 1", StringComparison.Ordinal));
     }
 
     [Theory]

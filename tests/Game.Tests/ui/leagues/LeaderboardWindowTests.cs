@@ -309,4 +309,143 @@ public sealed class LeaderboardWindowTests : NetTestBase
         win.DisplaySpriteRewards(1f);
         Log.AssertError("Tried to generate rewards for an invalid league: 4 division: 1");
     }
+
+    private static List<LeagueConfig> ShippedLeagues()
+    {
+        var root = XmlDocuments.Parse(File.ReadAllText(Path.Combine(global::Game.Tests.Ui.UiScene.TemplateFolder(), "..", "config", "gameconfig.xml"))).Root;
+        return LeagueConfig.GetManyByXml(root.FindChild("leagues").FindChildren("league"));
+    }
+
+    [Fact]
+    public void WithTheShippedLeagues_TheTopLeaguesThirdDivisionShowsItsRewards_InTheDivisionAndThePromotionViews()
+    {
+        Main.gameConfig!.leagues = ShippedLeagues();
+        var top = Main.gameConfig.leagues![^1];
+        var third = top.divisions[^1];
+        Assert.Equal(3, third.id);
+        PlaceIn(top.id, third.id);
+
+        var win = Open();
+        win.DisplaySpriteRewards(1f);
+
+        Assert.Equal(third.rewards.Count, win.leagueBonusGrid!.Transform.ChildCount);
+        Assert.True(third.rewards.Count > 0);
+        Assert.Equal(third.rewards.Count, win.leagueProgressRewardSlotContainer!.Transform.ChildCount);
+        Assert.DoesNotContain(Log.Errors, e => e.Contains("invalid league", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // League and division ids: their positions in the configured lists (-1 when not there).
+    [InlineData(1, 1, 0, 0)]
+    [InlineData(3, 3, 2, 2)]
+    [InlineData(3, 4, 2, -1)]
+    [InlineData(4, 1, -1, -1)]
+    [InlineData(0, 0, -1, -1)]
+    public void ALeagueAndDivisionIdTurnIntoTheirPositions_WhichTheValidityTestBounds(int league, int division, int l, int d)
+    {
+        Assert.Equal((l, d), LeagueConfig.PositionsOf(league, division));
+        Assert.Equal(l >= 0 && d >= 0, LeagueConfig.IsValidPosition(l, d));
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, -1)]
+    [InlineData(3, 0)]
+    [InlineData(2, 3)]
+    public void APositionOutsideTheListsFailsTheValidityTest(int l, int d)
+    {
+        Assert.False(LeagueConfig.IsValidPosition(l, d));
+        Assert.Null(LeagueConfig.DivisionAt(l, d));
+    }
+
+    [Fact]
+    public void EveryDivisionRewardPictureIsMadePixelPerfectAtSixTenths()
+    {
+        PlaceIn(3, 3);
+
+        var win = Open();
+
+        var sprites = new List<global::Host.UI.UISprite>();
+        foreach (var slot in win.leagueBonusGrid!.Transform.Children)
+            if (slot.Find("rewardSprite")?.GameObject.GetComponent<global::Host.UI.UISprite>() is { } sprite) sprites.Add(sprite);
+        Assert.Equal(2, sprites.Count);
+        Assert.All(sprites, sprite => Assert.Equal(new System.Numerics.Vector3(0.6f, 0.6f, 1f), sprite.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void TheHistoryKeepsItsRowsForTheNextListing_AndDropsThoseBeyondAShorterList()
+    {
+        var win = Windows.leaderboardWin!;
+        LeagueMgr.instance.userLeagueSeasonRecordList = new List<SSUserSeasonLeague>
+        {
+            new() { leagueSeason = 2, rating = 100, leagueId = 1, divisionId = 1 },
+            new() { leagueSeason = 3, rating = 200, leagueId = 1, divisionId = 2 },
+            new() { leagueSeason = 4, rating = 300, leagueId = 2, divisionId = 1 },
+        };
+        win.InitScrollView();
+        var first = win.SeasonRows.ToList();
+
+        LeagueMgr.instance.userLeagueSeasonRecordList = new List<SSUserSeasonLeague>
+        {
+            new() { leagueSeason = 3, rating = 250, leagueId = 1, divisionId = 3 },
+            new() { leagueSeason = 4, rating = 350, leagueId = 2, divisionId = 2 },
+        };
+        win.InitScrollView();
+
+        var rows = win.SeasonRows.Cast<SeasonRankSlotData>().ToList();
+        Assert.Equal(new[] { (0, 3, 250), (1, 4, 350) }, rows.Select(r => (r.Index, r.leagueSeason, r.rating)));
+        Assert.Same(first[0], rows[0]);
+        Assert.Same(first[1], rows[1]);
+        Assert.Equal(2, win.rankGrid!.Count);
+    }
+
+    [Theory]
+    [InlineData(0, 1.2f)]
+    [InlineData(2, 1f)]
+    public void AHistoryBadgeIsOnlyScaled_ItKeepsTheRowsSize(int league, float scale)
+    {
+        var slot = Windows.leaderboardWin!.rankSlot!.GetComponent<SeasonRankSlotController>()!;
+        var badge = slot.itemSprite!;
+        badge.Width = 70;
+        badge.Height = 70;
+
+        slot.UpdateData(new SeasonRankSlotData { leagueSeason = 3, rating = 10, leagueId = league, divisionId = 1 });
+
+        Assert.Equal(new System.Numerics.Vector3(scale, scale, 1f), badge.Transform.LocalScale);
+        Assert.Equal((70, 70), (badge.Width, badge.Height));
+    }
+
+    [Fact]
+    public void WithNoBannerUpWhenTheWindowIsMade_TheSharedListShowsNoRows()
+    {
+        var folder = Directory.CreateTempSubdirectory("leaderboard-no-banner").FullName;
+        try
+        {
+            string source = global::Game.Tests.Ui.UiScene.TemplateFolder();
+            foreach (var file in Directory.GetFiles(source)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            string template = Path.Combine(folder, "leaderboardWin.xml");
+            string text = File.ReadAllText(template);
+            string up = "name=\"BannerPlayers\" position=\"150,205\" active=\"true\"";
+            Assert.Contains(up, text, StringComparison.Ordinal);
+            File.WriteAllText(template, text.Replace(up, "name=\"BannerPlayers\" position=\"150,205\" active=\"false\"", StringComparison.Ordinal));
+            var registry = new global::Host.UI.UIComponentRegistry();
+            WinMgr.RegisterComponents(registry);
+            Windows.SetUIRoot(global::Game.Tests.Ui.UiScene.SceneRoot(), new global::Host.UI.UITemplateLoader(folder, registry));
+            PlaceIn(1, 1);
+            var win = Open();
+            Answer(200);
+
+            win.topPlayerTab!.GetComponent<global::Host.UI.UIButton>()!.Clicked!();
+            Answer(200, "{\"leader_board_user_data\":" + Entries((7, "ana", 900, -1), (8, "bo", 800, 2)) + "}");
+            Step(2);
+
+            Assert.Equal(2, win.m_topPlayersList.Count);
+            Assert.False(win.leaderboardInfScroller.Initialized);
+            Assert.Empty(Rows(win.leaderboardContainer));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -337,4 +337,36 @@ public sealed class StrongholdWindowTests : ArmyWorldTest
         Assert.Equal(new[] { "event_summon_general_genghiskhan_level_1" }, Names(window));
         Assert.Single(window.Cells, HostObject.Alive);
     }
+
+    [Fact]
+    public void ASlotWithoutAnEventLevelHidesOnlyItsLevelText()
+    {
+        Hold(Entry(Call, 1), Entry(Siege, 1));
+        var window = Open();
+
+        var plain = window.Cells[0];
+        Assert.False(plain.levelLabel!.GameObject.ActiveSelf);
+        Assert.True(plain.levelbackingSprite!.GameObject.ActiveSelf);
+        Assert.True(window.Cells[1].levelLabel!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WhenTheStretchWidgetChangesSize_TheCellsAreRefreshedAndTheListScrollsBackToItsStart()
+    {
+        AddEventCamp(Recipes);
+        Hold(Entry(Call, 1), Entry(Khan, 5), Entry(Siege, 2), Entry(Call, 3), Entry(Khan, 1));
+        var window = Open();
+        var scroll = window.troopScrollView!;
+        var start = scroll.Transform.LocalPosition;
+        scroll.MoveRelative(new Vector3(-200f, 0f, 0f));
+        window.Cells[0].nameLabel!.Text = "stale";
+        Step();
+        Assert.NotEqual(start, scroll.Transform.LocalPosition);
+
+        window.m_strech!.Width += 40;
+        Step();
+
+        Assert.Equal(start, scroll.Transform.LocalPosition);
+        Assert.Equal(SpellMgr.instance.GetDisplayName(window.Slots[0].m_type), window.Cells[0].nameLabel!.Text);
+    }
 }
