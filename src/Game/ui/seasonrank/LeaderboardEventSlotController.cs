@@ -95,7 +95,11 @@ public sealed class LeaderboardEventSlotController : Component
             else mSlots[i].Init(buffs[i]);
             SetShown(mSlots[i], true);
         }
-        buffGrid?.Reposition();
+        var grid = buffGrid;
+        if (grid is not null) Util.WaitForFrames(3, () =>
+        {
+            if (HostObject.Alive(grid)) grid.Reposition();
+        });
     }
 
     private void HideBuffs()
