@@ -81,6 +81,20 @@ public sealed class SeasonRankWindowTests : NetTestBase
         AssertTakesEveryTouch(win.rankUpDownWin!.GameObject);
     }
 
+    [Fact]
+    public void TheTitleIsTheOneWrittenOnOpening_ARefreshThatSelectsAnotherSeasonLeavesIt()
+    {
+        Windows.ShowLeaderboardEventWin();
+        var win = Windows.leaderboardEventWin!;
+        string opened = m_config.GetLeaderboardEventTitle();
+        Assert.Equal(opened, win.titleLabel!.Text);
+        Answer(200, "{\"userSeasonRankInfo\":{\"version\":5}}");
+        Assert.Equal(5, m_config.version);
+        Assert.NotEqual(opened, m_config.GetLeaderboardEventTitle());
+        Assert.Equal(opened, win.titleLabel.Text);
+        Assert.Equal(m_config.GetLeaderboardTypeTitle(LeaderboardType.USER), win.listTitleLabel!.Text);
+    }
+
     // Entries in the answer; the ranking list's cells.
     [Theory]
     [InlineData(0, 0)]
