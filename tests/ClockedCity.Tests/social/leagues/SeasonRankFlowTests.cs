@@ -218,6 +218,11 @@ public sealed class SeasonRankFlowTests : RaidCityTest
             Look("buffs");
             Assert.Equal(5, win.activeBuffsWin.mSlots.Count(s => s.GameObject.ActiveSelf));
             Tap(win.activeBuffsWin.closeButton);
+            LeaderboardEventData.MedallionDelta = 3;
+            win.rankUpDownWin!.Show(5, 2);
+            Look("rankchange");
+            Tap(win.rankUpDownWin.closeButton);
+            Assert.False(win.rankUpDownWin.GameObject.ActiveSelf);
 
             Assert.True(failures.Count == 0, string.Join("\n", failures));
         }
