@@ -166,6 +166,20 @@ public sealed class SeasonRankWindowTests : NetTestBase
         Assert.True(win.rewardWin!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void ClosingTheSeasonWindowTakesTheWindowsOpenInsideItOffTheScreenAndTheOpenedList()
+    {
+        var win = Open("{\"version\":4}");
+        win.rewardWin!.Show(LeaderboardType.USER);
+        win.activeBuffsWin!.Show(LeaderboardType.USER, 1);
+        Windows.HideLeaderboardEventWin();
+        Step(3);
+        Assert.False(win.GameObject.ActiveInHierarchy);
+        Assert.False(win.rewardWin.GameObject.ActiveInHierarchy);
+        Assert.False(win.activeBuffsWin.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(Windows.OpenedWindows, w => w.Window == win.rewardWin.GameObject || w.Window == win.activeBuffsWin.GameObject);
+    }
+
     private static List<Vector3> Positions<T>(IEnumerable<T> items) where T : Component =>
         items.Where(s => s.GameObject.ActiveSelf).Select(s => s.GameObject.Transform.LocalPosition).ToList();
 
