@@ -26,7 +26,7 @@ public class SeasonBuffBenchmarks
         var config = new LeaderboardEventConfig { version = 1 };
         TagEnum[] stats = [TagEnum.boost_attack_resources, TagEnum.boost_attack_damage, TagEnum.boost_attack_hitpoints, TagEnum.boost_defense_hitpoints];
         var boosts = new Dictionary<int, BoostDisplayConfig>();
-        for (int key = 0; key < stats.Length; key++) boosts[key] = new BoostDisplayConfig { key = key, Type_ = stats[key] };
+        for (int key = 0; key < stats.Length; key++) boosts[key] = new BoostDisplayConfig { key = key, Type = stats[key] };
         for (int i = 0; i < 20; i++)
         {
             var groups = i < 12 ? config.individualBuffs : config.allianceBuffs;

@@ -28,7 +28,7 @@ public sealed class ProtocolLeagueboatReward : ProtocolBase<RequestLeagueboatRew
             // The boat's shipments pay gold, food, oil or crowns, which the answer's own fields cannot
             // carry; the server reports them as the resources held. Without loading them the player's
             // counts would stay wrong (the shipment unseen, storage shown with room it no longer has)
-            // until the next login.
+            // until the next login: a plainly wrong result.
             ProtocolReply.ApplyResources(answer.user_resource);
             ProtocolReply.ApplyTradegoods(answer.user_tradegoods);
             Main.GetInstance()?.pm?.LoadMuseumResourcesData(answer.museumResourceData);

@@ -13,7 +13,7 @@ public sealed class BoostDisplayConfig
     public int key;
 
     /// <summary>The stat the boost adds to.</summary>
-    public TagEnum Type_;
+    public TagEnum Type;
 
     /// <summary>Text id of the description; "{0}" in it stands for the amount.</summary>
     public int DescriptionID;
@@ -36,7 +36,7 @@ public sealed class BoostDisplayConfig
             var boost = new BoostDisplayConfig
             {
                 key = Util.BXmlInt(node, "key", 0),
-                Type_ = Util.BXmlTagEnumNoEdit(node, "type"),
+                Type = Util.BXmlTagEnumNoEdit(node, "type"),
                 DescriptionID = Util.BXmlInt(node, "descriptionID", 0),
                 SpriteId = Util.BXmlString(node, "spriteId", string.Empty) ?? string.Empty,
                 isNegative = Util.BXmlBool(node, "isNegative", false),
@@ -53,7 +53,7 @@ public sealed class BoostDisplayConfig
     /// <summary>The stat boost <paramref name="key"/> adds to; a key without a display entry names none and is logged once.</summary>
     public static TagEnum StatOf(int key)
     {
-        if (Get(key) is { } boost) return boost.Type_;
+        if (Get(key) is { } boost) return boost.Type;
         bool first;
         lock (s_reportedMissing) first = s_reportedMissing.Add(key);
         if (first) Report.LogError("BoostDisplayConfig: buff key " + key.ToString(System.Globalization.CultureInfo.InvariantCulture) + " has no boosts entry and names no stat");

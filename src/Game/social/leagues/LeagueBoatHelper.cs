@@ -42,9 +42,10 @@ public partial class LeagueBoatHelper
     private readonly StateMachine m_stateMachine = new();
     private readonly List<(TagEnum Tag, int Amount)> m_rewards = new(3);
     private readonly Action<int> m_onRewardAnswer;
+    private readonly Action m_markSafe;
     private GuitarPickController? m_finishPick;
     private float m_speed;
-    private bool m_markSafeNextStep;
+    private bool m_markSafeNextFrame;
     private int m_rewardIndex;
 
     public bool isFading;
@@ -59,6 +60,7 @@ public partial class LeagueBoatHelper
         this.ec = ec;
         m_waypointer = new WaypointHelper(ec);
         m_onRewardAnswer = OnRewardAnswer;
+        m_markSafe = MarkSafe;
         m_stateMachine.Register(E_FSM_STATE.IDLE, IdleEnter, null, null);
         m_stateMachine.Register(E_FSM_STATE.ARRIVING, ArrivingEnter, ArrivingTick, null);
         m_stateMachine.Register(E_FSM_STATE.READY_TO_TAP, ReadyEnter, null, null);
@@ -87,7 +89,7 @@ public partial class LeagueBoatHelper
         isFading = false;
         m_leagueId = m_leagueDivision = 0;
         IsLock = false;
-        m_markSafeNextStep = false;
+        m_markSafeNextFrame = false;
         m_waypointer.Reset();
         m_stateMachine.nextState = E_FSM_STATE.IDLE;
         m_stateMachine.ReenterCurrentState();
@@ -119,11 +121,6 @@ public partial class LeagueBoatHelper
         {
             main?.RemoveFromSimulation(ec, true);
             return;
-        }
-        if (m_markSafeNextStep)
-        {
-            m_markSafeNextStep = false;
-            ec.isobody?.MarkPositionSafeForPersistence();
         }
         m_stateMachine.Tick();
         var state = m_stateMachine.currentState;
@@ -279,7 +276,16 @@ public partial class LeagueBoatHelper
             pick.SetIcon(string.Format(CultureInfo.InvariantCulture, "League_{0}_{1}", none ? 1 : m_leagueId, none ? 1 : m_leagueDivision));
             pick.GameObject.SetActive(true);
         }
-        m_markSafeNextStep = true;
+        m_markSafeNextFrame = true;
+        Util.WaitForRealFrames(1, m_markSafe);
+    }
+
+    // The berth is marked safe to save once the frame that berthed the boat has been drawn; a reset in between drops the mark.
+    private void MarkSafe()
+    {
+        if (!m_markSafeNextFrame) return;
+        m_markSafeNextFrame = false;
+        ec.isobody?.MarkPositionSafeForPersistence();
     }
 
     private void ReturningTick()

@@ -23,15 +23,19 @@ public partial class LeagueDockHelper
     private OverlayProgressBar? m_cooldownBar;
     private Action? m_onAction;
 
-    protected LeagueDockHelper(EntityController ec) => this.ec = ec;
+    protected LeagueDockHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_overlay = ec.m_overlay;
+    }
 
     /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "leagueDockHelper" element.</summary>
     public static LeagueDockHelper Create(EntityController ec) => new LeagueDockHelper(ec);
 
     public EntityController Entity => ec;
 
-    /// <summary>The entity's overlay, the cool-down bar's owner.</summary>
-    public Overlay? m_overlay => ec.m_overlay;
+    /// <summary>The entity's overlay as it was when the component was made.</summary>
+    public readonly Overlay? m_overlay;
 
     private OverlayProgressBar CooldownBar => m_cooldownBar ??= new OverlayProgressBar(ec, TagEnum.progress_bar_cooldown);
 
@@ -81,6 +85,9 @@ public partial class LeagueDockHelper
             return;
         }
         var boat = main?.tagQuery.GetOne(TagEnum.leagueBoat);
+        // Only a berthed boat is harvested: the server pays a waiting shipment whether or not the
+        // boat has come in, so a tap while it still sails in would pay it before it arrives and turn
+        // it round mid-way (a plainly wrong result).
         if (boat?.m_leagueBoat is { } helper && helper.CanHarvest()) boat.DoHarvest();
     }
 

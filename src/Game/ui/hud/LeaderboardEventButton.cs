@@ -34,7 +34,8 @@ public sealed class LeaderboardEventButton : Component
     public bool shouldRunFtue;
 
     // Whether the rank label has been written since set-up: a record applied while the HUD was
-    // not active (the login's) did not write it, so the first live frame does.
+    // not active (the login's) did not write it, so the first live frame does; otherwise the
+    // button would show no rank although one is known (a plainly wrong result).
     private bool m_rankWritten;
 
     private GameObject Container => HostObject.Alive(container) ? container! : GameObject;

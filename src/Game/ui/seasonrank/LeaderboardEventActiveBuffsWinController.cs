@@ -47,7 +47,11 @@ public sealed class LeaderboardEventActiveBuffsWinController : Component
         }
         GameObject.SetActive(true);
         buffGrid?.Reposition();
-        scrollView?.ResetPosition();
+        var view = scrollView;
+        if (view is not null) Util.WaitForFrames(3, () =>
+        {
+            if (HostObject.Alive(view)) view.ResetPosition();
+        });
     }
 
     protected override void OnEnable() => SeasonRankParts.Opened(GameObject, coveredView, true);

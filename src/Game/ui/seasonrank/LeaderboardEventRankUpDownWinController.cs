@@ -44,6 +44,7 @@ public sealed class LeaderboardEventRankUpDownWinController : Component
         triumphDownText = Text("leaderboard_event_triumph_down_text");
         rankUpText = Text("leaderboard_event_rank_up_text");
         rankDownText = Text("leaderboard_event_rank_down_text");
+        WinMgr.BlockInput(GameObject);
         SetText(oldRankCaptionLabel, Text("leaderboard_event_rank"));
         SetText(newRankCaptionLabel, Text("leaderboard_event_rank"));
         SetText(okLabel, Text("popup_ok"));

@@ -30,8 +30,12 @@ public sealed class LeaderboardEventRewardSlotController : Component
     public void Init(LeaderboardType type, string rankText, int tier, string? amountText, IReadOnlyList<RewardItem>? items, bool showLevel = false, float itemScale = 1f)
     {
         SetShown(dailyDropItem, false);
-        SetText(rankCaptionLabel, Text("leaderboard_event_rewards_ranks"));
-        SetText(tierCaptionLabel, Text("leaderboard_event_rewards_tier"));
+        Util.WaitForFrames(1, () =>
+        {
+            if (!HostObject.Alive(this)) return;
+            SetText(rankCaptionLabel, Text("leaderboard_event_rewards_ranks"));
+            SetText(tierCaptionLabel, Text("leaderboard_event_rewards_tier"));
+        });
         SetText(rankValueLabel, rankText);
         SetText(tierValueLabel, tier.ToString(CultureInfo.InvariantCulture));
         if (!string.IsNullOrEmpty(amountText))
@@ -65,7 +69,13 @@ public sealed class LeaderboardEventRewardSlotController : Component
         for (int i = items.Count; i < m_objectPool.Count; i++) SetShown(m_objectPool[i], false);
         if (HostObject.Alive(rowWidget)) rowWidget!.Height = items.Count > 4 ? MORE_THAN_4_REWARDS_HEIGHT : LESS_THAN_4_REWARDS_HEIGHT;
         SetText(endOfSeasonLabel, EndOfSeasonText(type, tier));
-        itemGrid?.Reposition();
+        var grid = itemGrid;
+        if (grid is not null) Util.WaitForRealFrames(1, () =>
+        {
+            if (!HostObject.Alive(grid)) return;
+            grid.Reposition();
+            grid.GameObject.GetComponent<UIWidget>()?.MarkAsChanged();
+        });
     }
 
     /// <summary>Before the settlement the call to action; in it "claimed" on the claimed tier's row; empty otherwise.</summary>

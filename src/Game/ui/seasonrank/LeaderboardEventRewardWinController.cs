@@ -48,6 +48,7 @@ public sealed class LeaderboardEventRewardWinController : Component
         mTimeRemaingSeconds = 0;
         m_rewardSlotTable = HostObject.Alive(rowContainer) ? rowContainer!.GetComponent<UITable>() : null;
         m_rewardSlotGrid = m_rewardSlotTable is null && HostObject.Alive(rowContainer) ? rowContainer!.GetComponent<UIGrid>() : null;
+        WinMgr.BlockInput(GameObject);
         if (HostObject.Alive(nextButton)) Util.SetOnClick(nextButton, () =>
         {
             Report.AddEventHistory("leaderboard_event_view_reward_next_click");
@@ -104,16 +105,21 @@ public sealed class LeaderboardEventRewardWinController : Component
                 row.Init(mLeaderboardType, RankRangeText(range), tier, null, range.rewards);
                 SetShown(row, true);
             }
-            Relayout();
+            Util.WaitForFrames(3, () =>
+            {
+                if (!HostObject.Alive(this)) return;
+                if (m_rewardSlotGrid is not null) m_rewardSlotGrid.Reposition();
+                else m_rewardSlotTable?.Reposition();
+                if (HostObject.Alive(scrollView)) scrollView!.ResetPosition();
+            });
         }
         m_inited = true;
-    }
-
-    private void Relayout()
-    {
-        if (m_rewardSlotGrid is not null) m_rewardSlotGrid.Reposition();
-        else m_rewardSlotTable?.Reposition();
-        scrollView?.ResetPosition();
+        if (m_rewardSlotTable is { } table) Util.WaitForRealFrames(1, () =>
+        {
+            if (!HostObject.Alive(table)) return;
+            table.Reposition();
+            if (HostObject.Alive(scrollView)) scrollView!.ResetPosition();
+        });
     }
 
     protected override void OnEnable() => SeasonRankParts.Opened(GameObject, coveredView, true);

@@ -58,6 +58,8 @@ public sealed class LeaderboardEventSlotController : Component
             SetText(scoreLabel, entry.status != 0 && entry.age >= GlobalVars.seasonRankMinAge ? NumericFormatter.ToDelimitedString(entry.score) : NoScore);
             HideBuffs();
         }
+        // The name is another player's own text: escaped, it shows as typed instead of being read as
+        // label markup (unsafe input that could recolour or restyle the row).
         SetText(nameLabel, PlayerText.EscapeMarkup(entry.name ?? string.Empty));
         SetText(subLabel, SubLine(entry, type, own));
         if (GameObject.GetComponent<UIDragScrollView>() is { } drag) drag.ScrollView = scrollView;
@@ -95,7 +97,11 @@ public sealed class LeaderboardEventSlotController : Component
             else mSlots[i].Init(buffs[i]);
             SetShown(mSlots[i], true);
         }
-        buffGrid?.Reposition();
+        var grid = buffGrid;
+        if (grid is not null) Util.WaitForFrames(3, () =>
+        {
+            if (HostObject.Alive(grid)) grid.Reposition();
+        });
     }
 
     private void HideBuffs()

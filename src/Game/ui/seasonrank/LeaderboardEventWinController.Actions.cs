@@ -21,10 +21,10 @@ public sealed partial class LeaderboardEventWinController
         {
             SetShown(claimButton, false);
             SetShown(claimedLabel, false);
-            SetShown(viewRewardsButton, true);
+            SetShown(viewRewardsLabel, true);
             return;
         }
-        SetShown(viewRewardsButton, false);
+        SetShown(viewRewardsLabel, false);
         if (data.HasClaimedReward(mLeaderboardType))
         {
             SetShown(claimButton, false);
@@ -65,13 +65,17 @@ public sealed partial class LeaderboardEventWinController
         mIsClaiming = true;
         new ProtocolSeasonRankReceiveRewards().Start(mLeaderboardType.ToString(), status =>
         {
-            mIsClaiming = false;
             if (status == 200)
             {
                 GlobalMessage.Add(Text("reward_wait_message"));
                 UpdateClaimButton();
+                mIsClaiming = false;
             }
-            else GlobalMessage.Add(Text("event_claim_rewards_error"));
+            else
+            {
+                mIsClaiming = false;
+                GlobalMessage.Add(Text("event_claim_rewards_error"));
+            }
         });
     }
 
@@ -109,10 +113,6 @@ public sealed partial class LeaderboardEventWinController
     {
         WinMgr.GetInstance().RemoveOpenedWindow(GameObject);
         SetShown(infoPanel, false);
-        // The windows inside close with it, showing the season view again.
-        SetShown(rewardWin, false);
-        SetShown(activeBuffsWin, false);
-        SetShown(rankUpDownWin, false);
     }
 
     /// <summary>A button acts only while no tutorial rail runs and the season ranking's rail is not the current one.</summary>

@@ -90,20 +90,18 @@ public sealed partial class LeaderboardEventWinController : Component, WinMgr.IW
         SetText(tierDescriptionLabel, Text("leaderboard_event_tier_description_label"));
         SetText(tierHeaderLabel, Text("leaderboard_event_rewards_tier"));
         SetText(rewardsHeaderLabel, Text("leaderboard_event_rewards_title"));
-        SetText(claimLabel, Text("event_claim_rewards_label"));
+        WinMgr.BlockInput(GameObject);
         SetText(infoPanelTitle, Config?.title ?? string.Empty);
         SetText(infoPanelText, Config?.summary ?? string.Empty);
         if (HostObject.Alive(rankingContainer) && HostObject.Alive(rowTemplate))
         {
             infScroller.OnCellActivated = OnRankingCell;
             infScroller.Init(rankingContainer!, rowTemplate!, 12, MAX_LEADERBOARD_SIZE, "leaderboardEvent");
-            infScroller.SetNumTotalCells(0);
         }
         if (HostObject.Alive(memberContainer) && HostObject.Alive(memberRowTemplate))
         {
             allianceInfScroller.OnCellActivated = OnMemberCell;
             allianceInfScroller.Init(memberContainer!, memberRowTemplate!, 5, MAX_LEADERBOARD_SIZE, "leaderboardEvent");
-            allianceInfScroller.SetNumTotalCells(0);
         }
         rankUpDownWin?.Init();
         activeBuffsWin?.Init();
@@ -167,8 +165,6 @@ public sealed partial class LeaderboardEventWinController : Component, WinMgr.IW
         data?.GetLeaderboard(type, list =>
         {
             SetShown(spinner, false);
-            // The refresh may have selected the season's record just now.
-            SetText(titleLabel, Config?.GetLeaderboardEventTitle() ?? string.Empty);
             InitLeaderboard(list ?? new List<SSUserSeasonRank>());
             SetText(listTitleLabel, Config?.GetLeaderboardTypeTitle(type) ?? string.Empty);
         }, () =>
@@ -184,11 +180,7 @@ public sealed partial class LeaderboardEventWinController : Component, WinMgr.IW
     {
         mLeaderboardEntries = list;
         mMyLeaderboardPosition = list.FindIndex(IsOwn);
-        if (infScroller.Initialized)
-        {
-            infScroller.SetNumTotalCells(Math.Min(list.Count, MAX_LEADERBOARD_SIZE));
-            infScroller.GoToElement(0);
-        }
+        Rebind(infScroller, list.Count, () => ReferenceEquals(mLeaderboardEntries, list));
         if (mLeaderboardType == LeaderboardType.ALLIANCE && list.Count == 0)
         {
             SetShown(tipLabel, true);
@@ -218,7 +210,27 @@ public sealed partial class LeaderboardEventWinController : Component, WinMgr.IW
     }
 
     private bool IsOwn(SSUserSeasonRank entry) =>
-        mLeaderboardType == LeaderboardType.ALLIANCE ? entry.allianceId == MyAllianceId && MyAllianceId > 0 : entry.userId == MyUserId;
+        mLeaderboardType == LeaderboardType.ALLIANCE ? entry.allianceId == MyAllianceId : entry.userId == MyUserId;
+
+    /// <summary>
+    /// Gives <paramref name="list"/> <paramref name="count"/> cells and rebinds it from the top; a list
+    /// not bound yet gets them 2 fixed steps later, unless <paramref name="current"/> says a newer list came since.
+    /// </summary>
+    private static void Rebind(InfiniteScrollingGridHelper list, int count, Func<bool> current)
+    {
+        if (list.Initialized)
+        {
+            list.SetNumTotalCells(count);
+            list.GoToElement(0);
+            return;
+        }
+        Util.WaitForFrames(2, () =>
+        {
+            if (!current()) return;
+            list.SetNumTotalCells(count);
+            if (list.Initialized) list.GoToElement(0);
+        });
+    }
 
     private void OnRankingCell(int index, GameObject cell)
     {
@@ -236,10 +248,9 @@ public sealed partial class LeaderboardEventWinController : Component, WinMgr.IW
     {
         SetShown(rewardsPanel, false);
         SetShown(memberPanel, true);
-        allianceEntries = list ?? new List<SSUserSeasonRank>();
-        if (!allianceInfScroller.Initialized) return;
-        allianceInfScroller.SetNumTotalCells(allianceEntries.Count);
-        allianceInfScroller.GoToElement(0);
+        var entries = list ?? new List<SSUserSeasonRank>();
+        allianceEntries = entries;
+        Rebind(allianceInfScroller, entries.Count, () => ReferenceEquals(allianceEntries, entries));
     }
 
     private void OnMemberCell(int index, GameObject cell)

@@ -83,13 +83,19 @@ public sealed class LeagueBoatFlowTests : ClockedCityTest
 
         var boat = Boat()!;
         var helper = boat.m_leagueBoat!;
+        // A tap on the dock while the boat still sails in opens nothing: the
+        // server would pay a shipment of a boat that has not come in.
+        StepUntil(() => helper.CurrentState == E_FSM_STATE.ARRIVING);
+        dock.m_leagueDock!.Select();
+        Assert.False(Windows.LeagueBonusWin?.GameObject.ActiveSelf ?? false);
         StepUntil(() => helper.CurrentState == E_FSM_STATE.READY_TO_TAP);
         Assert.True(helper.CanHarvest());
         string[] pieces = reward.Split(',');
         var expected = Enumerable.Range(0, 3).Select(i => (TagEnumParser.ParseTagEnumNoEdit(pieces[2 * i]), int.Parse(pieces[2 * i + 1], System.Globalization.CultureInfo.InvariantCulture))).ToList();
         Assert.Equal(expected, helper.Rewards);
 
-        boat.DoHarvest();
+        // Berthed, the dock's tap opens its shipments.
+        dock.m_leagueDock.Select();
         var window = Windows.LeagueBonusWin!;
         Assert.True(window.GameObject.ActiveSelf);
         Assert.True(window.inLeaguePanel!.ActiveSelf);

@@ -218,6 +218,28 @@ public sealed class SeasonRankFlowTests : RaidCityTest
             Look("buffs");
             Assert.Equal(5, win.activeBuffsWin.mSlots.Count(s => s.GameObject.ActiveSelf));
             Tap(win.activeBuffsWin.closeButton);
+            LeaderboardEventData.MedallionDelta = 3;
+            win.rankUpDownWin!.Show(5, 2);
+            Look("rankchange");
+            Tap(win.rankUpDownWin.closeButton);
+            Assert.False(win.rankUpDownWin.GameObject.ActiveSelf);
+
+            // The settlement stage as the client counts it: the claim shows, the rewards window's
+            // gift stays without its caption.
+            long atLogin = Main.ServerTimeAtLogin;
+            try
+            {
+                Main.ServerTimeAtLogin += (s_settlement - s_start).Ticks / TimeSpan.TicksPerMillisecond;
+                win.UpdateClaimButton();
+                Assert.True(win.claimButton!.GameObject.ActiveSelf);
+                Assert.False(win.viewRewardsLabel!.GameObject.ActiveSelf);
+                Look("settlement");
+            }
+            finally
+            {
+                Main.ServerTimeAtLogin = atLogin;
+                win.UpdateClaimButton();
+            }
 
             Assert.True(failures.Count == 0, string.Join("\n", failures));
         }

@@ -190,11 +190,11 @@ public sealed class SeasonRankConfigTests : IDisposable
             """).Root;
         Main.gameConfig = new GameConfig { eventBoosts = BoostDisplayConfig.GetManyByXml(root.FindChild("boosts")) };
 
-        Assert.Equal(TagEnum.boost_attack_resources, BoostDisplayConfig.Get(1)!.Type_);
+        Assert.Equal(TagEnum.boost_attack_resources, BoostDisplayConfig.Get(1)!.Type);
         Assert.Equal("icon_b", BoostDisplayConfig.GetSpriteId(1));
         Assert.False(BoostDisplayConfig.IsNegative(1));
         // The type is an exact tag name.
-        Assert.Equal(TagEnum.NULL, BoostDisplayConfig.Get(2)!.Type_);
+        Assert.Equal(TagEnum.NULL, BoostDisplayConfig.Get(2)!.Type);
         Assert.Null(BoostDisplayConfig.Get(3));
         Assert.Equal(string.Empty, BoostDisplayConfig.GetSpriteId(3));
         Assert.Equal(string.Empty, BoostDisplayConfig.GetDescription(3));

@@ -29,8 +29,8 @@ public sealed class SeasonRankViewTests : IDisposable
             leaderboardEventConfig = m_config,
             eventBoosts = new Dictionary<int, BoostDisplayConfig>
             {
-                [1] = new() { key = 1, Type_ = TagEnum.boost_attack_resources, isNegative = true },
-                [2] = new() { key = 2, Type_ = TagEnum.boost_attack_damage },
+                [1] = new() { key = 1, Type = TagEnum.boost_attack_resources, isNegative = true },
+                [2] = new() { key = 2, Type = TagEnum.boost_attack_damage },
             },
         };
         m_config.InitLeaderboardEventConfig(4);

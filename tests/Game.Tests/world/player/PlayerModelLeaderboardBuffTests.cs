@@ -21,8 +21,8 @@ public sealed class PlayerModelLeaderboardBuffTests : IDisposable
             leaderboardEventConfig = m_season,
             eventBoosts = new Dictionary<int, BoostDisplayConfig>
             {
-                [1] = new() { key = 1, Type_ = TagEnum.boost_attack_resources },
-                [2] = new() { key = 2, Type_ = TagEnum.boost_attack_damage },
+                [1] = new() { key = 1, Type = TagEnum.boost_attack_resources },
+                [2] = new() { key = 2, Type = TagEnum.boost_attack_damage },
             },
         };
         AddBuff(LeaderboardType.USER, 1, Buff(1, 1));
