@@ -152,6 +152,45 @@ public sealed class EventFundWindowTests
         client.AssertNoUnexpectedErrors();
     }
 
+    [Fact]
+    public void DraggedToItsEnd_TheListLeavesThreeHundredAndFortyUnitsUnderItsLastRow()
+    {
+        var city = CityWindowClient.Start(m_fixture, "event-fund-window-tests", 1280, 720);
+        using var client = city.Client;
+        var windows = WinMgr.GetInstance();
+        var hud = windows.BuiltHud!;
+        Assert.True(client.RunUntil(() => hud.fundButton!.ActiveInHierarchy), client.Problems());
+        UIEventListener.Get(hud.fundButton!).Clicked!();
+        var window = windows.eventFundWin!;
+        Assert.True(client.RunUntil(() => window.GameObject.ActiveSelf), client.Problems());
+        client.Host.RunFrames(5);
+        var panel = window.scrollView!.Panel!;
+
+        // The finger drags the rows up half the clip at a time until the list stops moving.
+        var camera = UICamera.Main!.Camera;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        panel.GetWorldCorners(corners);
+        var bottom = camera.WorldToScreenPoint(corners[0]);
+        var top = camera.WorldToScreenPoint(corners[2]);
+        var middle = new System.Numerics.Vector2((bottom.X + top.X) / 2, (bottom.Y + top.Y) / 2);
+        var step = new System.Numerics.Vector2(0, (top.Y - bottom.Y) / 2);
+        var last = window.allGrowthFundsItem[^1];
+        float? Room() => Rows(window).FirstOrDefault(r => ReferenceEquals(r.curItem, last)) is { } row
+            ? (Extent(row).Low - Extent(panel).Low) / window.GameObject.Transform.LossyScale.Y
+            : null;
+        float? before = float.NaN;
+        for (int drag = 0; drag < window.allGrowthFundsItem.Count * 3 && Room() != before; drag++)
+        {
+            before = Room();
+            CityTouches.DragAndHold(client.Host, middle, middle + step);
+            CityTouches.Release(client.Host, middle + step);
+            CityTouches.Frames(client.Host, 30);
+        }
+        Assert.NotNull(Room());
+        Assert.Equal(340f, Room()!.Value, 1f);
+        client.AssertNoUnexpectedErrors();
+    }
+
     // The shown rows of the list, headers too.
     private static List<EventFundSlotController> Rows(EventFundWinController window) =>
         window.scrollView!.GameObject.Transform.Children
