@@ -38,12 +38,7 @@ public sealed class EventFundWindowSceneTests : IDisposable
         return m_scene.Windows.eventFundWin!;
     }
 
-    private static List<EventFundSlotController> Rows(EventFundWinController window) =>
-        window.scrollView!.GameObject.Transform.Children
-            .Select(c => c.GameObject.GetComponent<EventFundSlotController>())
-            .Where(s => s is not null && s.GameObject.ActiveInHierarchy && s.curItem is not null)
-            .Select(s => s!)
-            .ToList();
+    private static List<EventFundSlotController> Rows(EventFundWinController window) => TestSupport.ShownFundRows.Of(window);
 
     [Fact]
     public void AFundOfFewerRowsThanTheListsCellsShowsOnlyItsRows()
