@@ -56,7 +56,22 @@ public sealed class EventEarnedReward
     public void OnClaimSuccess()
     {
         Report.AddEventHistory("reward claim success: source=" + Source + " id=" + RewardSourceId.ToString(CultureInfo.InvariantCulture));
-        if (ClaimNotice(EventRewardConfig.GetFirstRewardItem(Source, RewardSourceId)) is { } notice) GlobalMessage.Add(notice);
+        var item = EventRewardConfig.GetFirstRewardItem(Source, RewardSourceId);
+        if (ClaimNotice(item) is { } notice) GlobalMessage.Add(notice);
+        if (item is not null && ConsumableConfig.Get(item.tag) is not null && CapacityNotice(item) is { } full) GlobalMessage.Add(full);
+    }
+
+    /// <summary>
+    /// The notice that the archive cannot take a claimed consumable's amount, naming the consumable
+    /// it holds; null when it can.
+    /// </summary>
+    public static string? CapacityNotice(SaleItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (!Util.ArchiveOverCapacityCheck(item.tag, item.level, item.amount, out var stored)) return null;
+        // The message names the good in its third place, between an icon, a colour and the colour's
+        // end; filled with the name alone its text would show its raw places.
+        return Util.GetMessage("collectible_capacity_reached", string.Empty, string.Empty, stored?.GetDisplayName() ?? string.Empty, string.Empty);
     }
 
     /// <summary>The notice of a claimed item; null when the kind shows none.</summary>

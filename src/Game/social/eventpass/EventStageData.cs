@@ -33,12 +33,13 @@ public sealed class EventStageData
     }
 
     /// <summary>
-    /// Once the stage has started, updates every goal but the complete-all goals with the
+    /// Once the stage's start is past, updates every goal but the complete-all goals with the
     /// statistic, then the complete-all goals with their own statistic.
     /// </summary>
     public void UpdateGoals(TagEnum stat, int amount)
     {
-        if (Config is null || Main.GetUnwarpedDateTime() < Config.startTime) return;
+        // A stage without its configuration has no start to wait for: it is left alone rather than read through null.
+        if (Config is null || Main.GetUnwarpedDateTime() <= Config.startTime) return;
         foreach (var goal in GoalProgress)
             if (goal.Stat != TagEnum.event_complete_all_goals) goal.Update(stat, amount);
         foreach (var goal in GoalProgress)

@@ -20,7 +20,10 @@ public sealed class TreasurePassEventConfig
     public List<SaleItem>? initialRewards;
     public List<SaleItem>? dailyRewards;
 
-    /// <summary>The purchase token: never handed out, whatever the server sent, so "token" is not kept.</summary>
+    /// <summary>The purchase token the server sent ("token").</summary>
+    public string? storedToken;
+
+    /// <summary>The purchase token as the pass hands it out: none, whatever was stored.</summary>
     public string? token => null;
 
     /// <summary>The pass is never a store product of its own.</summary>
@@ -42,6 +45,7 @@ public sealed class TreasurePassEventConfig
             iapIOS = ServerValue.Text(data, "iapIOS"),
             slotSprite = ServerValue.Text(data, "slotSprite"),
             dataHash = ServerValue.Text(data, "dataHash"),
+            storedToken = ServerValue.Text(data, "token"),
         };
         if (ServerValue.Int(data, "priority") is { } priority) pass.priority = priority;
         if (ServerValue.Int(data, "numDays") is { } days) pass.numDays = days;

@@ -24,9 +24,13 @@ public sealed class EventFundBannerController : Component
     public UILabel? buyLabel;
     public GameObject? glow;
     public GameObject? confetti;
+    public UIAnimation? confettiAnimation;
     public GameObject? scrollBar;
 
     public TagEnum curTag = TagEnum.purchased_growthfund_1;
+
+    /// <summary>The confetti's clip.</summary>
+    public const string ConfettiClip = "FundConfetti";
 
     private string m_priceLabelText = string.Empty;
     private bool m_isInitialized;
@@ -96,7 +100,27 @@ public sealed class EventFundBannerController : Component
 
     private void OnClickInfo() => EventPassPurchaseController.OpenInfoWindow(infoButton, Init);
 
-    public void PlayConfetti() => SetShown(confetti, true);
+    /// <summary>Shows the confetti and plays its clip from the start.</summary>
+    public void PlayConfetti()
+    {
+        SetShown(confetti, true);
+        if (!HostObject.Alive(confettiAnimation)) return;
+        confettiAnimation!.Rewind(ConfettiClip);
+        confettiAnimation.Play(ConfettiClip);
+    }
+
+    /// <summary>The bought look, then the confetti.</summary>
+    public void HandleOnPurchaseSucess()
+    {
+        UpdatePurchaseDependentUiElements(true);
+        PlayConfetti();
+    }
+
+    /// <summary>The bought look.</summary>
+    public void UpdateUI() => UpdatePurchaseDependentUiElements(true);
+
+    /// <summary>A loaded price: the event pass window's reward steps are drawn again.</summary>
+    public void HandleLoadPrice(int cost) => WinMgr.GetInstance().eventPassWin?.UpdateRewardSlots(false);
 
     protected override void OnEnable()
     {

@@ -77,7 +77,6 @@ public sealed class EventFundSlotController : Component
         if (item.isShowTitle)
         {
             SetText(typeTitle, Util.GetMessage(item.isFree ? "growthfund_banner_free" : "growthfund_banner_charge"));
-            isShowTime = false;
             return;
         }
         UpdateUI();
@@ -111,6 +110,7 @@ public sealed class EventFundSlotController : Component
         }
         if (HostObject.Alive(progressBar)) progressBar!.Value = progress;
         rewardIcon.SetUISpriteNameUsingXmlId(WinMgr.GetInventoryIcon(item.rewardItem.id, item.rewardItem.level), true);
+        WinMgr.MakePixelPerfectTimesPercent(rewardIcon, 0.5f);
         SetText(rewardCount, NumericFormatter.ToDelimitedString(item.rewardItem.amount));
         if (item.type == 1)
         {
@@ -127,9 +127,10 @@ public sealed class EventFundSlotController : Component
             isLocked = false;
             SetShown(timeHeader, true);
             isShowTime = true;
+            // A recycled row that had run out would otherwise keep the expired look for an item
+            // whose time has not run out; the countdown of the next frame finds out again.
             isTimeOut = false;
             m_shownSeconds = long.MinValue;
-            UpdateTimeLabel();
         }
         else
         {
@@ -140,7 +141,8 @@ public sealed class EventFundSlotController : Component
         InitItem();
     }
 
-    /// <summary>The progress of <paramref name="have"/> towards <paramref name="need"/>, held between 0 and 1; a need of 0 or less is met.</summary>
+    /// <summary>The progress of <paramref name="have"/> towards <paramref name="need"/>, held between 0 and 1.</summary>
+    // A need of 0 or less counts as met: 0 / 0 would put NaN on the bar.
     public static float Progress(int have, int need) => need <= 0 ? 1f : Math.Clamp((float)have / need, 0f, 1f);
 
     private static string Ratio(int have, int need) => have.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture);

@@ -21,6 +21,9 @@ public sealed class EventFundWinController : UIPanelTransitionWindow, WinMgr.IWi
     public const int BufferedCells = 8;
     public const string GridName = "eventFund";
 
+    /// <summary>The room the list leaves after its last row.</summary>
+    public const double EndPadding = 300;
+
     public GameObject? closeButton;
     public GameObject? infoButton;
     public GameObject? infoPanel;
@@ -39,12 +42,17 @@ public sealed class EventFundWinController : UIPanelTransitionWindow, WinMgr.IWi
     public List<GrowthFundsItem> allGrowthFundsItem = new();
 
     private bool m_isInitializing;
+#pragma warning disable CS0649 // Nothing sets it: the window asks no one whether its set-up has finished.
+    private bool m_isInitialized;
+#pragma warning restore CS0649
     private EventSplashLoader? m_splash;
 
     private static WinMgr Windows => WinMgr.GetInstance();
 
     /// <summary>Whether the splash shows a picture.</summary>
     public bool HasSplashPicture => m_splash?.HasPicture == true;
+
+    public bool IsInitialized() => m_isInitialized;
 
     public bool IsInitializing() => m_isInitializing;
 
@@ -54,13 +62,15 @@ public sealed class EventFundWinController : UIPanelTransitionWindow, WinMgr.IWi
     {
         m_isInitializing = true;
         infScroller = new InfiniteScrollingGridHelper();
+        infScroller.AddToEndPadding(EndPadding);
+        if (HostObject.Alive(scrollView)) scrollView!.ResetPosition();
         SetText(claimAllLabel, Util.GetMessage("growthfund_receive_all_button"));
         Util.SetOnClick(closeButton, Windows.HideEventFundWin);
         Util.SetOnClick(infoButton, () => SetShown(infoPanel, !(HostObject.Alive(infoPanel) && infoPanel!.ActiveSelf)));
         Util.SetOnClick(infoPanel, () => SetShown(infoPanel, false));
         if (HostObject.Alive(claimAllButton)) claimAllButton!.Clicked = OnClickClaimAll;
-        SetShown(eventFundSlot, false);
-        // The fund covers the screen: the HUD's buttons under it take no touch while it is up.
+        // The fund covers the screen, yet without this a touch on it went through to the HUD's
+        // buttons under it and pressed them: they take no touch while it is up.
         WinMgr.BlockInput(GameObject);
         m_splash = new EventSplashLoader(EventAssetDownloader.PromoSplashesFolder, () => CurrentConfig()?.splash_url)
         {
@@ -71,6 +81,8 @@ public sealed class EventFundWinController : UIPanelTransitionWindow, WinMgr.IWi
         UpdateUI();
         InitInfScroller();
         eventFundBanner?.Init();
+        if (infScroller.Initialized) UpdateInfScrollerSize();
+        else Util.WaitForFrames(2, UpdateInfScrollerSize);
         if (CurrentConfig() is not null)
         {
             m_splash.Clear();
@@ -154,19 +166,14 @@ public sealed class EventFundWinController : UIPanelTransitionWindow, WinMgr.IWi
         if (infScroller is null || !HostObject.Alive(scrollView) || !HostObject.Alive(eventFundSlot)) return;
         infScroller.OnCellActivated = OnCell;
         infScroller.Init(scrollView!.GameObject, eventFundSlot!, BufferedCells, MAX_LEADERBOARD_SIZE, GridName);
-        if (infScroller.Initialized) UpdateInfScrollerSize();
-        else Util.WaitForFrames(2, UpdateInfScrollerSize);
     }
 
+    // A cell that comes into view shows its row and takes the row's index as its name; a cell past the rows is left as it is.
     private void OnCell(int index, GameObject cell)
     {
-        if (index < 0 || index >= allGrowthFundsItem.Count)
-        {
-            cell.SetActive(false);
-            return;
-        }
-        cell.Name = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (index < 0 || index >= allGrowthFundsItem.Count) return;
         cell.GetComponent<EventFundSlotController>()?.Init(allGrowthFundsItem[index]);
+        cell.Name = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The list as long as the rows, back at the top.</summary>

@@ -43,6 +43,7 @@ public sealed class EventLeagueRewardSlotController : Component
             return;
         }
         if (!HostObject.Alive(itemGrid)) return;
+        // A row whose grid an earlier listing without rewards hid would otherwise never show its rewards again.
         itemGrid!.GameObject.SetActive(true);
         var made = new List<RecommendationSlotController>();
         for (int i = 0; i < rewards.Count; i++)
@@ -56,7 +57,6 @@ public sealed class EventLeagueRewardSlotController : Component
         }
         m_items.AddRange(made);
         for (int i = rewards.Count; i < m_items.Count; i++) m_items[i].GameObject.SetActive(false);
-        itemGrid.Reposition();
     }
 
     private RecommendationSlotController? Make()

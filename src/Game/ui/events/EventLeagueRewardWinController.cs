@@ -90,8 +90,8 @@ public sealed class EventLeagueRewardWinController : Component
             slot.GameObject.SetActive(true);
             index++;
         }
-        if (m_table is not null) m_table.Reposition();
-        else m_grid?.Reposition();
+        // The list goes back to its top: a list scrolled down before next or back would otherwise
+        // leave the new leaderboard's rows above its view, so it showed none of them.
         rewardsScrollView!.ResetPosition();
         m_inited = true;
     }
@@ -149,7 +149,6 @@ public sealed class EventLeagueRewardWinController : Component
             if (made is not null) GameObject.DestroyImmediate(made);
             return null;
         }
-        made.Name = index.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
         if (index < m_slots.Count) m_slots[index] = slot;
         else m_slots.Add(slot);
         return slot;

@@ -106,16 +106,9 @@ public sealed class EventFundWindowTests
     [Fact]
     public void TheListEndsOnARowsEdge_AndAFingerFromBetweenTwoRowsBringsTheLastRowWholeIntoIt()
     {
-        var city = CityWindowClient.Start(m_fixture, "event-fund-window-tests", 1280, 720);
+        var (city, window) = OpenFromTheHud();
         using var client = city.Client;
         using var shots = city.Shots;
-        var windows = WinMgr.GetInstance();
-        var hud = windows.BuiltHud!;
-        Assert.True(client.RunUntil(() => hud.fundButton!.ActiveInHierarchy), client.Problems());
-        UIEventListener.Get(hud.fundButton!).Clicked!();
-        var window = windows.eventFundWin!;
-        Assert.True(client.RunUntil(() => window.GameObject.ActiveSelf), client.Problems());
-        client.Host.RunFrames(5);
         var list = window.scrollView!;
         var panel = list.Panel!;
         Assert.True(window.allGrowthFundsItem.Count > 4, "the fund lists " + window.allGrowthFundsItem.Count + " rows");
@@ -132,13 +125,8 @@ public sealed class EventFundWindowTests
 
         // The finger goes down in the middle of the clip, which lies on the edge between two rows,
         // and drags the rows up a third of the clip at a time until the last row ends inside it.
-        var camera = UICamera.Main!.Camera;
-        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
-        panel.GetWorldCorners(corners);
-        var bottom = camera.WorldToScreenPoint(corners[0]);
-        var top = camera.WorldToScreenPoint(corners[2]);
-        var middle = new System.Numerics.Vector2((bottom.X + top.X) / 2, (bottom.Y + top.Y) / 2);
-        var step = new System.Numerics.Vector2(0, (top.Y - bottom.Y) / 3);
+        var (middle, clipHeight) = ClipOnScreen(panel);
+        var step = new System.Numerics.Vector2(0, clipHeight / 3);
         var last = window.allGrowthFundsItem[^1];
         bool LastEndsInside() => Rows(window).FirstOrDefault(r => ReferenceEquals(r.curItem, last)) is { } row && Extent(row).Low >= Extent(panel).Low - 0.5f;
         for (int drag = 0; drag < window.allGrowthFundsItem.Count * 3 && !LastEndsInside(); drag++)
@@ -152,21 +140,62 @@ public sealed class EventFundWindowTests
         client.AssertNoUnexpectedErrors();
     }
 
-    // The shown rows of the list, headers too.
-    private static List<EventFundSlotController> Rows(EventFundWinController window) =>
-        window.scrollView!.GameObject.Transform.Children
-            .Select(c => c.GameObject.GetComponent<EventFundSlotController>())
-            .Where(s => s is not null && s.GameObject.ActiveInHierarchy && s.curItem is not null)
-            .Select(s => s!)
-            .ToList();
-
-    // The world heights a row's box or a panel's clip spans.
-    private static (float Low, float High) Extent(Host.Scene.Component c)
+    [Fact]
+    public void DraggedToItsEnd_TheListLeavesThreeHundredAndFortyUnitsUnderItsLastRow()
     {
+        var (city, window) = OpenFromTheHud();
+        using var client = city.Client;
+        using var shots = city.Shots;
+        var panel = window.scrollView!.Panel!;
+
+        // The finger drags the rows up half the clip at a time until the list stops moving.
+        var (middle, clipHeight) = ClipOnScreen(panel);
+        var step = new System.Numerics.Vector2(0, clipHeight / 2);
+        var last = window.allGrowthFundsItem[^1];
+        float? Room() => Rows(window).FirstOrDefault(r => ReferenceEquals(r.curItem, last)) is { } row
+            ? (Extent(row).Low - Extent(panel).Low) / window.GameObject.Transform.LossyScale.Y
+            : null;
+        float? before = float.NaN;
+        for (int drag = 0; drag < window.allGrowthFundsItem.Count * 3 && Room() != before; drag++)
+        {
+            before = Room();
+            CityTouches.DragAndHold(client.Host, middle, middle + step);
+            CityTouches.Release(client.Host, middle + step);
+            CityTouches.Frames(client.Host, 30);
+        }
+        Assert.NotNull(Room());
+        Assert.Equal(340f, Room()!.Value, 1f);
+        client.AssertNoUnexpectedErrors();
+    }
+
+    // The starter city at 1280 × 720 with the fund opened from the HUD's fund button, five frames on.
+    private ((HeadlessClient Client, Main Main, WindowShots? Shots) City, EventFundWinController Window) OpenFromTheHud()
+    {
+        var city = CityWindowClient.Start(m_fixture, "event-fund-window-tests", 1280, 720);
+        var client = city.Client;
+        var hud = WinMgr.GetInstance().BuiltHud!;
+        Assert.True(client.RunUntil(() => hud.fundButton!.ActiveInHierarchy), client.Problems());
+        UIEventListener.Get(hud.fundButton!).Clicked!();
+        var window = WinMgr.GetInstance().eventFundWin!;
+        Assert.True(client.RunUntil(() => window.GameObject.ActiveSelf), client.Problems());
+        client.Host.RunFrames(5);
+        return (city, window);
+    }
+
+    private static List<EventFundSlotController> Rows(EventFundWinController window) => TestSupport.ShownFundRows.Of(window);
+
+    private static (float Low, float High) Extent(Host.Scene.Component c) => TestSupport.ShownFundRows.Extent(c);
+
+    // The screen points of the middle of the list's clip and of its height's third or half: a
+    // finger that goes down in the middle and moves up by the step drags the rows up.
+    private static (System.Numerics.Vector2 Middle, float Height) ClipOnScreen(UIPanel panel)
+    {
+        var camera = UICamera.Main!.Camera;
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
-        if (c is UIPanel panel) panel.GetWorldCorners(corners);
-        else c.GameObject.GetComponent<UIWidget>()!.GetWorldCorners(corners);
-        return (MathF.Min(corners[0].Y, corners[2].Y), MathF.Max(corners[0].Y, corners[2].Y));
+        panel.GetWorldCorners(corners);
+        var bottom = camera.WorldToScreenPoint(corners[0]);
+        var top = camera.WorldToScreenPoint(corners[2]);
+        return (new System.Numerics.Vector2((bottom.X + top.X) / 2, (bottom.Y + top.Y) / 2), top.Y - bottom.Y);
     }
 
     // The shown row of the reward with this id.

@@ -286,7 +286,7 @@ public sealed class EventConfigTests : EventModelTest
     }
 
     [Fact]
-    public void TheTreasurePassReadsItsKeys_NeverHandsOutItsToken_AndMakesEmptyItemLists()
+    public void TheTreasurePassReadsItsKeys_KeepsItsTokenButNeverHandsItOut_AndMakesEmptyItemLists()
     {
         var pass = TreasurePassEventConfig.GetByServer(Map(
             ("id", "tp"), ("passId", "p1"), ("title", 3L), ("token", "secret"), ("priority", 2L), ("numDays", 7L), ("purchaseCost", 300L),
@@ -295,6 +295,7 @@ public sealed class EventConfigTests : EventModelTest
 
         Assert.Equal(("tp", "p1", (string?)null, 2, 7, 300), (pass.id, pass.passId, pass.title, pass.priority, pass.numDays, pass.purchaseCost));
         Assert.Equal((Active, End), (pass.startDate, pass.endDate));
+        Assert.Equal("secret", pass.storedToken);
         Assert.Null(pass.token);
         Assert.Equal(-1, pass.GetStoreId());
         Assert.Empty(pass.initialRewards!);

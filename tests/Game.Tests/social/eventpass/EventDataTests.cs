@@ -125,12 +125,13 @@ public sealed class EventDataTests : EventModelTest
     public void OneUpdateCompletesAGoalOfAStartedStage_WithTheCompleteAllGoals_ButNotInAStageStillToCome()
     {
         var data = new EventData(Install(Stages));
+        At(Active.AddSeconds(1));
 
         data.UpdateEventProgress(TagEnum.event_kill_defender, 1);
 
         var first = data.StageProgress[0].GoalProgress;
         Assert.Equal(new[] { true, false, true }, first.Select(g => g.IsComplete));
-        Assert.Equal(Active, first[0].completeTime);
+        Assert.Equal(Active.AddSeconds(1), first[0].completeTime);
         Assert.False(data.StageProgress[1].GoalProgress[0].IsComplete);
         Assert.False(data.EventXPProgress[0].IsComplete);
         Assert.Equal(5, data.GetEventPassRP());
@@ -141,9 +142,24 @@ public sealed class EventDataTests : EventModelTest
         Assert.Equal(3, data.StageProgress[0].GetNumCompletedGoals());
         Assert.True(data.StageProgress[0].IsComplete());
 
-        At(Active.AddHours(24));
+        At(Active.AddHours(24).AddSeconds(1));
         data.UpdateEventProgress(TagEnum.event_kill_defender, 1);
         Assert.True(data.StageProgress[1].GoalProgress[0].IsComplete);
+    }
+
+    // Stage 2 starts a day into the active phase: an update completes its goal only once that start is past.
+    [Theory]
+    [InlineData(-1000, false)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void AStageTakesProgressOnlyOnceItsStartIsPast(int msFromStart, bool completes)
+    {
+        var data = new EventData(Install(Stages));
+        At(Active.AddHours(24).AddMilliseconds(msFromStart));
+
+        data.UpdateEventProgress(TagEnum.event_kill_defender, 1);
+
+        Assert.Equal(completes, data.StageProgress[1].GoalProgress[0].IsComplete);
     }
 
     [Theory]
@@ -174,6 +190,7 @@ public sealed class EventDataTests : EventModelTest
     public void CompletedStagesEarnTheirRewardOnce_AndOnlyStagesWithItemsCountAsUnclaimed()
     {
         var data = new EventData(Install(Stages));
+        At(Active.AddSeconds(1));
         data.UpdateEventProgress(TagEnum.event_kill_defender, 1);
         data.UpdateEventProgress(TagEnum.event_train_troops, 1);
 
