@@ -3,6 +3,7 @@ using Game.Core.Config;
 using Game.Net;
 using Game.Social;
 using Game.Ui;
+using Host.Scene;
 using Host.UI;
 
 namespace Game.Tests.Ui;
@@ -15,6 +16,7 @@ public sealed class EventPassWinTests : IDisposable
     private readonly WindowScene m_scene = new();
     private readonly GameConfig? m_previousConfig = Main.gameConfig;
     private readonly bool m_previousEventSystem = GlobalVars.EventSystemEnabled;
+    private string? m_rowFolder;
 
     public EventPassWinTests() => Main.gameConfig = new GameConfig
     {
@@ -26,6 +28,7 @@ public sealed class EventPassWinTests : IDisposable
         GlobalVars.EventSystemEnabled = m_previousEventSystem;
         Main.gameConfig = m_previousConfig;
         m_scene.Dispose();
+        if (m_rowFolder is not null) Directory.Delete(m_rowFolder, true);
     }
 
     private EventPassWinController Window
@@ -172,5 +175,63 @@ public sealed class EventPassWinTests : IDisposable
         const float RowHeight = 60f;
 
         Assert.Equal(scrolledRows * RowHeight, EventPassWinController.LeaderboardScrollOffset(position, RowHeight, rows), 3);
+    }
+
+    // A leaderboard row template of its own folder, and the window's list parts made by hand.
+    private EventPassWinController WindowWithLeaderboardLists(int rowsToDisplay)
+    {
+        var folder = m_rowFolder = Directory.CreateTempSubdirectory("pass-rows-").FullName;
+        File.WriteAllText(Path.Combine(folder, "Row.xml"), """
+            <template layer="UI">
+              <node name="Row">
+                <controller type="EventLeaderboardSlotController">
+                  <ref field="playerLabel" path="Player"/>
+                  <ref field="rankLabel" path="Rank"/>
+                </controller>
+                <node name="Player"><label width="200" height="30" fontSize="20" text=""/></node>
+                <node name="Rank"><label width="60" height="30" fontSize="20" text=""/></node>
+              </node>
+            </template>
+            """);
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        var window = Window;
+        window.leaderboardSlot = new UITemplateLoader(folder, registry).Load("Row");
+        window.leaderboardSlot!.SetActive(false);
+        GameObject Part(string name) => new(name);
+        window.singleLeaderboardContainer = Part("Single");
+        window.doubleLeaderboardContainer = Part("Double");
+        window.singleLeaderboardGrid = Part("SingleGrid").AddComponent<UIGrid>();
+        window.topLeaderboardGrid = Part("TopGrid").AddComponent<UIGrid>();
+        window.selfLeaderboardGrid = Part("SelfGrid").AddComponent<UIGrid>();
+        Main.gameConfig!.eventConfig = new EventConfig { leaderboardConfig = new QuestEventLeaderboardConfig { globalNumToDisplay = rowsToDisplay } };
+        return window;
+    }
+
+    private static List<QuestEventLeaderboardData> Rows(int count) =>
+        Enumerable.Range(1, count).Select(r => new QuestEventLeaderboardData(new Dictionary<string, object?> { ["rank"] = r, ["userID"] = r })).ToList();
+
+    private static string[] Shown(UIGrid grid) =>
+        Enumerable.Range(0, grid.Transform.ChildCount).Select(grid.Transform.GetChild).Where(t => t.GameObject.ActiveSelf).Select(t => t.GameObject.Name).ToArray();
+
+    [Fact]
+    public void APlayerAmongTheShownRowsGetsOneList_AnyOtherTheTopRowsAndTheRestEndingOnTheirOwn()
+    {
+        var window = WindowWithLeaderboardLists(3);
+
+        window.ShowLeaderboardRows(Rows(3), 2);
+
+        Assert.True(window.singleLeaderboardContainer!.ActiveSelf);
+        Assert.False(window.doubleLeaderboardContainer!.ActiveSelf);
+        Assert.Equal(new[] { "0001_", "0002_", "0003_" }, Shown(window.singleLeaderboardGrid!));
+
+        window.ShowLeaderboardRows(Rows(5), 40);
+
+        Assert.False(window.singleLeaderboardContainer.ActiveSelf);
+        Assert.True(window.doubleLeaderboardContainer.ActiveSelf);
+        // The top list reuses the three rows the single list made.
+        Assert.Equal(new[] { "0001_", "0002_", "0003_" }, Shown(window.topLeaderboardGrid!));
+        Assert.Equal(0, window.singleLeaderboardGrid!.Transform.ChildCount);
+        Assert.Equal(new[] { "0004_", "0005_0" }, Shown(window.selfLeaderboardGrid!));
     }
 }
