@@ -118,30 +118,12 @@ public sealed class EventPassPurchaseTests : IDisposable
     }
 
     [Theory]
-    // rail id, its step playing => the purchase starts
+    // rail id, its step playing => the buy and info buttons go on
     [InlineData(null, false, true)]
     [InlineData("city_upgrade", false, true)]
     [InlineData("city_upgrade", true, false)]
     [InlineData(EventWinSlotController.EventSystemRail, false, false)]
-    public void TheBuyButtonWaitsOnlyForARailBeingPlayedOrTheEventSystemsRail(string? railId, bool begun, bool started)
-    {
-        m_scene.Main.passChackInfo = Pass(0);
-        Rail(railId, begun);
-        var banner = Banner();
-        banner.Init();
-
-        banner.OnBuyButtonClicked(null);
-
-        Assert.Equal(started, WinMgr.GetInstance().isPurchaseBlockVisible);
-    }
-
-    [Theory]
-    // rail id, its step playing => the information window opens
-    [InlineData(null, false, true)]
-    [InlineData("city_upgrade", false, true)]
-    [InlineData("city_upgrade", true, false)]
-    [InlineData(EventWinSlotController.EventSystemRail, false, false)]
-    public void TheInfoButtonWaitsOnlyForARailBeingPlayedOrTheEventSystemsRail(string? railId, bool begun, bool opened)
+    public void TheBuyAndInfoButtonsWaitOnlyForARailBeingPlayedOrTheEventSystemsRail(string? railId, bool begun, bool goesOn)
     {
         m_scene.Main.passChackInfo = Pass(0);
         Rail(railId, begun);
@@ -149,10 +131,12 @@ public sealed class EventPassPurchaseTests : IDisposable
         banner.m_infoButton = new GameObject("Info");
         banner.Init();
 
+        banner.OnBuyButtonClicked(null);
         banner.OnInfoButtonClicked(null);
         m_scene.Frames(2);
 
-        Assert.Equal(opened, m_scene.Windows.eventWinInfo!.GameObject.ActiveSelf);
+        Assert.Equal(goesOn, WinMgr.GetInstance().isPurchaseBlockVisible);
+        Assert.Equal(goesOn, m_scene.Windows.eventWinInfo!.GameObject.ActiveSelf);
     }
 
     [Fact]
