@@ -473,7 +473,7 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         }
         ShowPanel(leaderboardsWindow, null);
         SetShown(eventImage, false);
-        bool group = EventConfig.DoesValidEventExist() && Main.gameConfig?.eventConfig?.leaderboardConfig?.IsGroupLeaderboardEnabled() == true;
+        bool group = Main.gameConfig?.eventConfig?.leaderboardConfig?.IsGroupLeaderboardEnabled() == true;
         SetShown(nextButton, group);
         SetShown(backButton, group);
         RefreshLeaderboard();

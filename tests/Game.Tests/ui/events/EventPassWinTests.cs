@@ -158,6 +158,27 @@ public sealed class EventPassWinTests : IDisposable
     }
 
     [Theory]
+    // the event system on, the group's size => the switches between the lists shown
+    [InlineData(true, 10, true)]
+    [InlineData(false, 10, true)]
+    [InlineData(true, -1, false)]
+    public void TheLeaderboardSwitchesFollowTheEventsGroupLeaderboard(bool systemOn, int groupSize, bool shown)
+    {
+        GlobalVars.EventSystemEnabled = systemOn;
+        Main.gameConfig!.eventConfig = new EventConfig
+        {
+            endDate = Main.GetUnwarpedDateTime().AddDays(1),
+            leaderboardConfig = new QuestEventLeaderboardConfig { groupSize = groupSize },
+        };
+        Pass(new[] { 100 });
+        var window = Window;
+
+        window.ShowLeaderboards();
+
+        Assert.Equal((shown, shown), (window.nextButton!.ActiveSelf, window.backButton!.ActiveSelf));
+    }
+
+    [Theory]
     // position, rows => rows scrolled
     [InlineData(1, 30, 0f)]
     [InlineData(6, 30, 0f)]
