@@ -19,9 +19,16 @@ public sealed class EventPassBannerController : EventPassPurchaseController
     public UILabel? m_descriptionLabel;
     public GameObject? m_infoButton;
     public GameObject? m_eventPassGlowFX;
+    public UIAnimation? m_eventPassConfettiAnim;
     public GameObject? m_eventPassConfettiFx;
     public GameObject? m_scrollBar;
     public SaleSurfaceBannerController? saleSurfaceBanner;
+
+    // Parts of the template that show what it gives them.
+    public UILabel? m_infoDetailLabel;
+    public UISprite? m_sprite;
+    public GameObject? m_infoContainer;
+    public UIScrollView? scrollview;
 
     private bool m_isInitialized;
 
@@ -46,7 +53,8 @@ public sealed class EventPassBannerController : EventPassPurchaseController
         SetText(m_descriptionLabel, Util.GetMessage(bought ? "event_pass_description_purchased" : "event_pass_description"));
         if (bought)
         {
-            SetBuyText(Util.GetMessage("video_ad_claimed"));
+            // The button says so; the last price text stays as it was.
+            SetText(m_buyButtonLabel, Util.GetMessage("video_ad_claimed"));
             SetShown(m_passBonus, false);
         }
         else
@@ -65,7 +73,38 @@ public sealed class EventPassBannerController : EventPassPurchaseController
     /// <summary>The buy button's sprites follow the stored pass: grey once bought, green while for sale.</summary>
     public void Test() => SetBuySprites(m_buyButton, StoredPassType == 0);
 
-    public void PlayConfetti() => SetShown(m_eventPassConfettiFx, true);
+    /// <summary>The confetti shows and its animation plays from its start.</summary>
+    public void PlayConfetti()
+    {
+        SetShown(m_eventPassConfettiFx, true);
+        if (!HostObject.Alive(m_eventPassConfettiAnim)) return;
+        var anim = m_eventPassConfettiAnim!;
+        anim.Rewind();
+        if (anim.States.Count > 0) anim.Play(anim.States[0].Name);
+    }
+
+    /// <summary>The bought look, whatever the stored pass says.</summary>
+    public void UpdateUI() => UpdatePurchaseDependentUiElements(true);
+
+    public override int GetStoreId() => ConfiguredPass?.GetStoreId() ?? -1;
+
+    public override int PriceInCents => ConfiguredPass?.priceInCents ?? 0;
+
+    public override string? GetToken() => ConfiguredPass?.token;
+
+    /// <summary>The sale banner takes the price, then the pass window's reward steps redraw.</summary>
+    public override void HandleLoadPrice(int cost)
+    {
+        saleSurfaceBanner?.UpdateUI(cost);
+        WinMgr.GetInstance().eventPassWin?.UpdateRewardSlots(false);
+    }
+
+    /// <summary>The bought look and its confetti.</summary>
+    public override void HandleOnPurchaseSucess()
+    {
+        UpdatePurchaseDependentUiElements(true);
+        PlayConfetti();
+    }
 
     /// <summary>Opens the information window, which runs this banner's set-up again when it closes; during a rail only when its step names the info button.</summary>
     public void OnInfoButtonClicked(object? sender) => OpenInfoWindow(m_infoButton, Init);

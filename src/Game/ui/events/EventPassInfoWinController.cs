@@ -21,6 +21,28 @@ public sealed class EventPassInfoWinController : EventPassPurchaseController, Wi
     public UISprite? splashSprite;
     public SaleSurfaceBannerController? saleSurfaceBanner;
 
+    // Parts of the template that show what it gives them.
+    public UILabel? eventTitleLabel;
+    public UILabel? timeLabel;
+    public UISprite? tileSprite;
+    public UILabel? rewardUnlockLabel;
+    public UISprite? rewardLockedSprite;
+    public UILabel? rewardActiveLabel;
+    public UIScrollView? bonusScrollview;
+    public BonusContainer baseBonus = new();
+    public BonusContainer xpBonus = new();
+    public GameObject? rewardSlot;
+
+    /// <summary>A list of bonus lines of the template: its box, its table, the line template, and its active and locked marks.</summary>
+    public sealed class BonusContainer
+    {
+        public GameObject? container;
+        public UITable? table;
+        public GameObject? slot;
+        public UILabel? activeLabel;
+        public UISprite? lockedSprite;
+    }
+
     private Action onCloseListener = () => { };
     private EventSplashLoader? m_splash;
     private string? m_splashUrl;
@@ -52,6 +74,21 @@ public sealed class EventPassInfoWinController : EventPassPurchaseController, Wi
         if (Main.GetInstance()?.passChackInfo is not { } pass || EventPassStageConfig.Get(pass.version) is not { splashUrl.Length: > 0 } stage) return;
         LoadDynamicImage(stage.splashUrl);
     }
+
+    public override int GetStoreId() => ConfiguredPass?.GetStoreId() ?? -1;
+
+    public override int PriceInCents => ConfiguredPass?.priceInCents ?? 0;
+
+    public override string? GetToken() => ConfiguredPass?.token;
+
+    /// <summary>The sale banner takes the price, then the window refreshes.</summary>
+    public override void HandleLoadPrice(int cost)
+    {
+        saleSurfaceBanner?.UpdateUI(cost);
+        UpdateUI();
+    }
+
+    public override void HandleOnPurchaseSucess() => UpdateUI();
 
     public void LoadDynamicImage(string url)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Core;
 using Game.Core.Logging;
 using Game.Meta;
+using Game.Social;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
@@ -30,12 +31,48 @@ public abstract class EventPassPurchaseController : Component
     public UILabel? m_passBonusCostLabel;
     public UILabel? m_passBonusTitleLabel;
 
+    // The country-specific legal notes of the template; they show what the template gives them.
+    public GameObject? jpPurchasingPanel;
+    public GameObject? jpCommercialTransaction;
+    public GameObject? jpSettlementFunds;
+    public UILabel? jpCommercialLabel;
+    public UILabel? jpSettlementLabel;
+    public GameObject? krRefundPanel;
+    public GameObject? krRefundButton;
+    public UILabel? krFinePrintLabel;
+    public UILabel? krRefundLabel;
+
     protected string m_priceLabelText = string.Empty;
+
+    // The store's purchaser every selling view holds; the pass is bought through the purchase flow instead.
+    protected readonly ItemPurchaser m_itemPurchaser = new();
 
     /// <summary>The last text put on the buy button.</summary>
     public string PriceLabelText => m_priceLabelText;
 
     protected static int StoredPassType => Main.GetInstance()?.passChackInfo?.passCheck?.type ?? 0;
+
+    /// <summary>The bought pass of the installed event configuration; none while no event is installed.</summary>
+    protected static EventPassConfig? ConfiguredPass => Main.gameConfig?.eventConfig?.eventPass;
+
+    /// <summary>The store id of the product this view sells.</summary>
+    public abstract int GetStoreId();
+
+    /// <summary>The price of the product this view sells, in hundredths.</summary>
+    public abstract int PriceInCents { get; }
+
+    /// <summary>The purchase token of the product this view sells; none here.</summary>
+    public virtual string? GetToken() => null;
+
+    /// <summary>Told the price once it is loaded.</summary>
+    public virtual void HandleLoadPrice(int cost)
+    {
+    }
+
+    /// <summary>Run once a purchase of this view has succeeded.</summary>
+    public virtual void HandleOnPurchaseSucess()
+    {
+    }
 
     public virtual void Init()
     {
@@ -63,10 +100,17 @@ public abstract class EventPassPurchaseController : Component
         SetText(m_buyButtonLabel, text);
     }
 
-    /// <summary>Ignored while a tutorial rail runs; otherwise <see cref="InitiatePurchase"/>.</summary>
+    /// <summary>Whether the tutorial rail holds the buttons: a rail being played, or the event system's rail set.</summary>
+    protected static bool RailHoldsButtons(out RailsMgr? rails)
+    {
+        rails = RailsMgr.Instance;
+        return rails is not null && (rails.IsEnabled() || rails.RailId == EventWinSlotController.EventSystemRail);
+    }
+
+    /// <summary>Ignored while the tutorial rail holds the buttons; otherwise <see cref="InitiatePurchase"/>.</summary>
     public void OnBuyButtonClicked(object? sender)
     {
-        if (RailsMgr.Instance is { IsExist: true }) return;
+        if (RailHoldsButtons(out _)) return;
         InitiatePurchase();
     }
 
@@ -97,11 +141,18 @@ public abstract class EventPassPurchaseController : Component
     public static void OpenInfoWindow(GameObject? infoButton, Action onClose)
     {
         Report.AddEventHistory(EventPassBannerController.InfoClickEvent);
-        if (RailsMgr.Instance is { IsExist: true } rails && rails.CurrentStep()?.GetSceneObjectName() != infoButton?.Name) return;
+        if (RailHoldsButtons(out var rails) && rails!.CurrentStep()?.GetSceneObjectName() != infoButton?.Name) return;
         WinMgr.GetInstance().ShowEventPassInfoWin(onClose);
     }
 
     public bool CheckAndPromptIfPurchaseUnavailable() => false;
+
+    /// <summary>A paid purchase of this view: the player is told, then the view follows.</summary>
+    public void OnPurchaseSuccess(string? transactionId)
+    {
+        GlobalMessage.Add(Util.GetMessage("purchase_successful_generic"));
+        HandleOnPurchaseSucess();
+    }
 
     public void OnPurchaseFail(bool canceled)
     {

@@ -50,7 +50,10 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
     public GameObject? infoWindow, descriptionWin, summaryWin, summaryLoadingSnake;
     public UILabel? titleLabel, descriptionLabel, deliveryLabel;
     public UIScrollView? descriptionScrollView;
+    public UIGrid? summaryGrid;
+    public UIScrollView? summaryScrollView;
     public GameObject? flavorTextWin, flavorCloseButton, flavorInfoButton;
+    public UILabel? flavorTextTitle, flavorTextDescription;
     public UILabel? flavorInfoButtonLabel, flavorClaimRewardButtonLabel;
     public UIButton? flavorClaimRewardButton;
 
@@ -82,12 +85,19 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
     public UILabel? leaderboardNameLabel, leaderboardRankLabel, leaderboardXPLabel;
     public UISprite? leagueSplashImage;
     public EventLeagueRewardWinController? leagueRewardWin;
+    public GameObject? leaderboardSlot, singleLeaderboardContainer, doubleLeaderboardContainer;
+    public UIScrollView? singleLeaderboardScrollView, topLeaderboardScrollView, selfLeaderboardScrollView;
+    public UIGrid? singleLeaderboardGrid, topLeaderboardGrid, selfLeaderboardGrid;
 
     public EventPassStageConfig? currentConfig;
     public float time = 1f;
 
     private readonly List<EventStageSlotController> m_stages = new();
     private readonly List<EventRewardTrackSlotController> m_rewards = new();
+    private readonly List<QuestEventLeaderboardData> m_globalLeaderboardData = new();
+    private readonly List<QuestEventLeaderboardData> m_groupLeaderboardData = new();
+    private readonly List<EventLeaderboardSlotController> m_topLeaderboardSlots = new();
+    private readonly List<EventLeaderboardSlotController> m_selfLeaderboardSlots = new();
     private readonly List<int> m_thresholds = new();
     private int m_maxRPNeeded;
     private bool m_hasEventImageBeenLoaded, m_hasInitedInfo, m_hasInitedGoals;
@@ -97,6 +107,7 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
     private GameObject? m_goalSlotTemplate;
     private EventSplashLoader? m_splash;
     private long m_shownSeconds = long.MinValue;
+    private string? m_timeText;
 
     private static WinMgr Windows => WinMgr.GetInstance();
 
@@ -291,8 +302,11 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
             ShowGoals(firstInit);
         }
         UpdateClaimButton();
-        SetText(rewardPointsLabel, PointsText(StoredPoints, m_maxRPNeeded));
+        UpdatePointsTextBox();
     }
+
+    /// <summary>The points label: the stored points, at most the highest threshold, digit-grouped.</summary>
+    public void UpdatePointsTextBox() => SetText(rewardPointsLabel, PointsText(StoredPoints, m_maxRPNeeded));
 
     /// <summary>The thresholds of the stored reward map with 0, ascending; with two or more, the highest is the track's maximum.</summary>
     private void ComputeTrack()
@@ -339,8 +353,7 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         currentConfig = Pass is { } pass ? EventPassStageConfig.Get(pass.version) : null;
         if (IsInfoShown && m_hasEventImageBeenLoaded && !forceUpdate) return;
         ShowPanel(infoWindow, infoBackTab);
-        // The picture shows once there is one; the placeholder stands in until then.
-        SetShown(eventImage, m_splash?.HasPicture == true);
+        SetShown(eventImage, true);
         SetShown(summaryLoadingSnake, false);
         SetText(titleLabel, currentConfig?.GetName() ?? string.Empty);
         SetText(descriptionLabel, (currentConfig?.GetDesc() ?? string.Empty).Replace("\\n", "\n", StringComparison.Ordinal));
@@ -358,6 +371,8 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
             m_hasInitedGoals = true;
             ShowPanel(goalsWindow, goalsBackTab);
             SetShown(eventImage, false);
+            // The template stands beside the grid, hidden, so the grid lays out stage slots only.
+            if (HostObject.Alive(stageSlot) && HostObject.Alive(stagesGrid)) stageSlot!.Transform.SetParent(stagesGrid!.Transform.Parent, false);
             foreach (var slot in m_stages) SetShown(slot.GameObject, false);
             var stages = Pass?.passCheckStageList ?? new List<SSPassCheckStage>();
             for (int i = 0; i < stages.Count; i++)
@@ -387,8 +402,7 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
     public void UpdateQuestUI()
     {
         if (!IsGoalsShown) return;
-        foreach (var slot in m_stages)
-            if (slot.GameObject.ActiveSelf) slot.UpdateUI();
+        foreach (var slot in m_stages) slot.UpdateUI();
     }
 
     public void ShowRewards(bool firstInit)
@@ -401,7 +415,6 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         ShowPanel(rewardsWindow, null);
         SetShown(eventImage, false);
         foreach (var step in m_rewards) SetShown(step.GameObject, false);
-        int held = 0;
         if (Pass?.passCheckRewardMap is { } map)
         {
             int i = 0;
@@ -413,12 +426,11 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
                 step.Init(rp, rewards ?? new Dictionary<string, SSEventReward>());
                 step.SetIsLastSlot(rp == m_maxRPNeeded);
             }
-            held = i;
         }
         if (HostObject.Alive(rewardsGrid))
         {
             float cell = rewardsGrid!.CellWidth;
-            if (HostObject.Alive(rewardTrackProgressBarBackground)) rewardTrackProgressBarBackground!.Width = (int)(cell * held);
+            if (HostObject.Alive(rewardTrackProgressBarBackground)) rewardTrackProgressBarBackground!.Width = (int)(cell * m_rewards.Count);
             rewardsGrid.Transform.LocalPosition = m_rewardsGridPosition + new Vector3(cell / 2f, 0f, 0f);
             rewardsGrid.Reposition();
         }
@@ -444,7 +456,7 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         SetShown(eventPassTrackActivateButton, Pass?.passCheck?.type != 1);
         float value = BarValue(StoredPoints, m_maxRPNeeded);
         if (HostObject.Alive(rewardTrackProgressBar)) rewardTrackProgressBar!.Value = value;
-        SetText(rewardPointsLabel, PointsText(StoredPoints, m_maxRPNeeded));
+        UpdatePointsTextBox();
         SetShown(rewardTrackProgressBarFrontSprite, value > 0f);
     }
 
@@ -462,18 +474,126 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         }
         ShowPanel(leaderboardsWindow, null);
         SetShown(eventImage, false);
-        bool group = EventConfig.DoesValidEventExist() && Main.gameConfig?.eventConfig?.leaderboardConfig?.IsGroupLeaderboardEnabled() == true;
+        bool group = Main.gameConfig?.eventConfig?.leaderboardConfig?.IsGroupLeaderboardEnabled() == true;
         SetShown(nextButton, group);
         SetShown(backButton, group);
         RefreshLeaderboard();
         SetShown(leaderboardsBackTab, true);
     }
 
-    // The list title; no rows are loaded, so without an event the tab stays empty.
+    // The leaderboard refresh asks for an installed event and fills nothing: no rows are loaded.
     private void RefreshLeaderboard()
     {
         if (!EventConfig.DoesValidEventExist()) return;
-        SetText(leaderboardLabel, m_showGlobal ? m_globalLeaderboardTitle : m_groupLeaderBoardTitle);
+    }
+
+    /// <summary>
+    /// The leaderboard's rows: one scrolled list, moved to the player's place, when the player's
+    /// rank is among the rows the event shows; otherwise that many top rows in one list and the
+    /// remaining rows in a second, whose last row is the player's.
+    /// </summary>
+    public void ShowLeaderboardRows(IReadOnlyList<QuestEventLeaderboardData> rows, int playerRank)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        int top = Main.gameConfig?.eventConfig?.leaderboardConfig?.globalNumToDisplay ?? 0;
+        bool single = playerRank >= 1 && playerRank <= top;
+        SetShown(singleLeaderboardContainer, single);
+        SetShown(doubleLeaderboardContainer, !single);
+        if (single)
+        {
+            FillLeaderboardRows(m_topLeaderboardSlots, singleLeaderboardGrid, singleLeaderboardScrollView, rows, 0, rows.Count, -1);
+            ScrollLeaderboardTo(singleLeaderboardScrollView, singleLeaderboardGrid, playerRank, rows.Count);
+            return;
+        }
+        int split = Math.Min(top, rows.Count);
+        FillLeaderboardRows(m_topLeaderboardSlots, topLeaderboardGrid, topLeaderboardScrollView, rows, 0, split, -1);
+        FillLeaderboardRows(m_selfLeaderboardSlots, selfLeaderboardGrid, selfLeaderboardScrollView, rows, split, rows.Count - split, rows.Count - split - 1);
+    }
+
+    // Rows first .. first + count of the list on the grid's row slots, the row at selfIndex the player's; the other slots hidden.
+    private void FillLeaderboardRows(List<EventLeaderboardSlotController> slots, UIGrid? grid, UIScrollView? scrollView,
+        IReadOnlyList<QuestEventLeaderboardData> rows, int first, int count, int selfIndex)
+    {
+        foreach (var slot in slots) SetShown(slot.GameObject, false);
+        if (!HostObject.Alive(grid)) return;
+        for (int i = 0; i < count; i++)
+        {
+            if (rows[first + i] is not { } row || LeaderboardRow(slots, i, grid!) is not { } slot) continue;
+            SetShown(slot.GameObject, true);
+            slot.Init(row, scrollView, i == selfIndex);
+        }
+        grid!.Reposition();
+        if (HostObject.Alive(scrollView)) scrollView!.ResetPosition();
+    }
+
+    // Row slot i of a list: the one held, moved under the list's grid, else a new copy of the row template there.
+    private EventLeaderboardSlotController? LeaderboardRow(List<EventLeaderboardSlotController> slots, int index, UIGrid grid)
+    {
+        if (index < slots.Count)
+        {
+            slots[index].Transform.SetParent(grid.Transform, false);
+            return slots[index];
+        }
+        if (!HostObject.Alive(leaderboardSlot)) return null;
+        if (UITemplateLoader.Instantiate(leaderboardSlot!, grid.Transform)?.GetComponent<EventLeaderboardSlotController>() is not { } slot) return null;
+        slots.Add(slot);
+        return slot;
+    }
+
+    // The list scrolled down so the row at that position stands in view.
+    private static void ScrollLeaderboardTo(UIScrollView? scrollView, UIGrid? grid, int position, int rows)
+    {
+        if (!HostObject.Alive(scrollView) || !HostObject.Alive(grid)) return;
+        float offset = LeaderboardScrollOffset(position, grid!.CellHeight, rows);
+        if (offset > 0f) scrollView!.MoveRelative(new Vector3(0f, offset, 0f));
+    }
+
+    /// <summary>
+    /// How far a leaderboard list of <paramref name="rows"/> rows scrolls to show the row at
+    /// <paramref name="position"/> (1 the first): not at all before position 7, then
+    /// (position − 5.5) rows, at most the rows past the seventh.
+    /// </summary>
+    public static float LeaderboardScrollOffset(int position, float rowHeight, int rows)
+    {
+        if (position < 7) return 0f;
+        return Math.Clamp((position - 5.5f) * rowHeight, 0f, Math.Max(0f, rowHeight * (rows - 7)));
+    }
+
+    /// <summary>Sets the window back to its first state and redraws it as on its first opening.</summary>
+    public void ReInit()
+    {
+        m_hasEventImageBeenLoaded = false;
+        m_hasInitedInfo = m_hasInitedGoals = false;
+        ClearTabs();
+        UpdateUI(true, false, true);
+    }
+
+    /// <summary>The info tab's summary in place of the description; its loading sign shows while a leaderboard rank is being asked for.</summary>
+    public void ShowSummary()
+    {
+        SetShown(descriptionWin, false);
+        SetShown(summaryWin, true);
+        SetShown(summaryLoadingSnake, EventData.isSyncingGlobalLeaderboards || EventData.isSyncingGroupLeaderboards);
+        if (HostObject.Alive(summaryGrid)) summaryGrid!.Reposition();
+        if (HostObject.Alive(summaryScrollView)) summaryScrollView!.ResetPosition();
+    }
+
+    /// <summary>The placeholder picture in place of the pass's splash.</summary>
+    public void ShowDefaultSplash()
+    {
+        SetShown(defaultEventSplash, true);
+        SetShown(eventImage, false);
+        SetShown(splashLoadingSnake, false);
+    }
+
+    /// <summary>
+    /// The seconds left of the installed event's points modifier for <paramref name="stat"/>; 0
+    /// without one, for one that never ends and once it has ended.
+    /// </summary>
+    public static long GetBonusDuration(TagEnum stat)
+    {
+        if (Main.gameConfig?.eventConfig?.xpModifiers.Find(m => m?.stat == stat) is not { } modifier || modifier.expireTime <= Main.epochStart) return 0;
+        return Math.Max(0L, (long)Math.Floor((modifier.expireTime - Main.GetUnwarpedDateTime()).TotalSeconds));
     }
 
     public void UpdateRewardsNotif()
@@ -498,14 +618,18 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         if (HostObject.Alive(leaderboardsBackground)) leaderboardsBackground!.Color = color;
     }
 
-    /// <summary>The pass's remaining time; the text changes only when the whole second does.</summary>
+    /// <summary>The pass's remaining time, written on every call; nothing without a pass record.</summary>
     public void UpdateTimeLabel()
     {
         if (Pass is not { } pass) return;
         long seconds = pass.endDate / 1000 - (long)Math.Floor(Main.getUnwarpedTime());
-        if (seconds == m_shownSeconds) return;
-        m_shownSeconds = seconds;
-        SetText(timeLabel, string.Format(CultureInfo.InvariantCulture, titleText, UIMarkup.GetTimeString(seconds, false)));
+        // The text is made again only when the whole second changes, so an open window's frame makes no garbage.
+        if (seconds != m_shownSeconds || m_timeText is null)
+        {
+            m_shownSeconds = seconds;
+            m_timeText = string.Format(CultureInfo.InvariantCulture, titleText, UIMarkup.GetTimeString(seconds, false));
+        }
+        SetText(timeLabel, m_timeText);
     }
 
     /// <summary>The bought pass: the banner's bought look and its confetti.</summary>
@@ -568,7 +692,9 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
     {
         if (m_splash is null) return;
         m_splash.Load(GameObject.Name);
-        if (m_splash.HasPicture) TakeSplash();
+        // A built-in splash is taken at once, whether or not the game packs a picture of that name.
+        bool builtIn = currentConfig?.splashUrl?.Contains(PromoWinController.BuiltInSplashMarker, StringComparison.Ordinal) == true;
+        if (m_splash.HasPicture || builtIn) TakeSplash();
     }
 
     // The loaded picture goes on the other tabs' pictures too.
@@ -603,5 +729,7 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
         SetShown(flavorTextWin, false);
         Windows.RemoveOpenedWindow(GameObject);
         Windows.BuiltHud?.Panel?.UpdateUI();
+        m_globalLeaderboardData.Clear();
+        m_groupLeaderboardData.Clear();
     }
 }

@@ -109,8 +109,7 @@ public sealed class EventStageSlotController : Component
         SetShown(rewardsContainer, false);
         SetShown(activeContainer, !locked);
         if (locked) return;
-        foreach (var goal in m_goals)
-            if (goal.GameObject.ActiveSelf) goal.UpdateUI();
+        foreach (var goal in m_goals) goal.UpdateUI();
     }
 
     protected override void Update()

@@ -217,15 +217,24 @@ public sealed class EventPassFlowTests : ClockedCityTest
         Assert.True(reached.checkmarkSprite!.ActiveSelf);
     }
 
-    // The stages and the reward track again at 1920 x 1080: one drawing window at a time, so the
-    // small one closes first.
+    // The leaderboards, then every tab again at 1920 x 1080: one drawing window at a time, so the
+    // small one closes first. The reward track is shown last, as the test goes on from it.
     private void ShootTabsOnALargeScreen(WindowShots small, EventPassWinController pass)
     {
+        pass.ShowLeaderboards();
+        m_client.Host.RunFrames(10);
+        small.Take(m_client.Host, "eventPassWinLeaderboards");
         small.Dispose();
         using var large = WindowShots.Open(m_client.Host, 1920, 1080)!;
+        pass.ShowInfo(false, true);
+        m_client.Host.RunFrames(10);
+        large.Take(m_client.Host, "eventPassWinInfo");
         pass.ShowGoals(false);
         m_client.Host.RunFrames(10);
         large.Take(m_client.Host, "eventPassWinStages");
+        pass.ShowLeaderboards();
+        m_client.Host.RunFrames(10);
+        large.Take(m_client.Host, "eventPassWinLeaderboards");
         pass.ShowRewards(false);
         m_client.Host.RunFrames(10);
         large.Take(m_client.Host, "eventPassWinRewards");

@@ -1,9 +1,12 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Meta;
 using Game.Net;
 using Game.Ui;
+using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -24,6 +27,7 @@ public sealed class EventPassPurchaseTests : IDisposable
 
     public void Dispose()
     {
+        if (RailsMgr.Instance is { } rails) GameObject.DestroyImmediate(rails.GameObject);
         Main.gameConfig = m_previousConfig;
         m_scene.Dispose();
     }
@@ -101,5 +105,92 @@ public sealed class EventPassPurchaseTests : IDisposable
         m_scene.Frames(3);
 
         Assert.Equal(1, closed);
+    }
+
+    // A rail of that id set on the scene, begun (its step playing) or only chosen.
+    private void Rail(string? railId, bool begun)
+    {
+        if (railId is null) return;
+        TutorialRails.Configure(railId, TutorialRails.Step(Array.Empty<TagEnum>()));
+        var rails = new GameObject("Rails").AddComponent<RailsMgr>();
+        if (begun) rails.ResumeAt(railId, 0);
+        else rails.Go(railId, false);
+    }
+
+    [Theory]
+    // rail id, its step playing => the buy and info buttons go on
+    [InlineData(null, false, true)]
+    [InlineData("city_upgrade", false, true)]
+    [InlineData("city_upgrade", true, false)]
+    [InlineData(EventWinSlotController.EventSystemRail, false, false)]
+    public void TheBuyAndInfoButtonsWaitOnlyForARailBeingPlayedOrTheEventSystemsRail(string? railId, bool begun, bool goesOn)
+    {
+        m_scene.Main.passChackInfo = Pass(0);
+        Rail(railId, begun);
+        var banner = Banner();
+        banner.m_infoButton = new GameObject("Info");
+        banner.Init();
+
+        banner.OnBuyButtonClicked(null);
+        banner.OnInfoButtonClicked(null);
+        m_scene.Frames(2);
+
+        Assert.Equal(goesOn, WinMgr.GetInstance().isPurchaseBlockVisible);
+        Assert.Equal(goesOn, m_scene.Windows.eventWinInfo!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBoughtLookLeavesTheLastPriceText()
+    {
+        m_scene.Main.passChackInfo = Pass(0);
+        var banner = Banner();
+        banner.Init();
+        string price = EventPassPurchaseController.PriceText(EventPassPurchaseController.UnknownPrice);
+
+        banner.UpdateUI();
+
+        Assert.Equal(Util.GetMessage("video_ad_claimed"), banner.m_buyButtonLabel!.Text);
+        Assert.Equal(price, banner.PriceLabelText);
+    }
+
+    [Fact]
+    public void APaidPassTellsThePlayerAndTheBannerCelebratesFromTheStartOfItsConfetti()
+    {
+        m_scene.Main.passChackInfo = Pass(0);
+        var window = m_scene.Windows.eventPassWin!;
+        window.GameObject.SetActive(true);
+        window.ShowRewards(true);
+        var banner = window.eventPassBanner!;
+        var confetti = banner.m_eventPassConfettiAnim!;
+        confetti.Play(confetti.States[0].Name);
+        confetti.States[0].Time = 0.5f;
+
+        banner.OnPurchaseSuccess("order-1");
+
+        Assert.Contains(m_notices.Messages, m => m.Contains(Util.GetMessage("purchase_successful_generic"), StringComparison.Ordinal));
+        Assert.Equal(Util.GetMessage("event_pass_description_purchased"), banner.m_descriptionLabel!.Text);
+        Assert.True(banner.IsConfettiShown);
+        Assert.True(confetti.IsPlaying);
+        Assert.Equal(0f, confetti.States[0].Time);
+    }
+
+    [Fact]
+    public void ABonusLineOnSaleOpensAndClosesItsInformationByClicks()
+    {
+        var go = new GameObject("Bonus");
+        var line = go.AddComponent<EventPassInfoSlotController>();
+        line.infoPanel = new GameObject("Info");
+        line.infoPanel.Transform.SetParent(go.Transform, false);
+        line.icon = Child<UISprite>(go, "Icon");
+
+        line.InitForSale("+10%", "faster", "icon_gold");
+        Assert.False(line.infoPanel.ActiveSelf);
+
+        UIEventListener.Get(go).Clicked?.Invoke();
+        bool clickedOpen = line.infoPanel.ActiveSelf;
+        UIEventListener.Get(go).Clicked?.Invoke();
+
+        Assert.True(clickedOpen);
+        Assert.False(line.infoPanel.ActiveSelf);
     }
 }

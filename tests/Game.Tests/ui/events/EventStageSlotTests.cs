@@ -114,6 +114,23 @@ public sealed class EventStageSlotTests : IDisposable
     }
 
     [Fact]
+    public void AnOpenStageRedrawsEveryGoalSlotItHolds_AlsoOnesItHidHidden()
+    {
+        double now = Game.Core.Main.getUnwarpedTime();
+        var stage = Stage();
+        var longer = Record(now - 60, now + 3600, 0, 0);
+        stage.Init(longer, true, _ => { });
+        stage.Init(Record(now - 60, now + 3600, 0), false, _ => { });
+        var hidden = stage.Goals[1];
+        Assert.False(hidden.GameObject.ActiveSelf);
+
+        longer.passCheckEventList![1].currentNum = 1;
+        stage.UpdateUI(now);
+
+        Assert.Equal("(1 / 1)", hidden.progressLabel!.Text);
+    }
+
+    [Fact]
     public void AStageNotYetStartedIsLockedWithItsCountdown_AndOpensOnceItStarts()
     {
         double now = Game.Core.Main.getUnwarpedTime();
