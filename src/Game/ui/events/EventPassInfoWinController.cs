@@ -59,7 +59,13 @@ public sealed class EventPassInfoWinController : EventPassPurchaseController, Wi
             Report.AddEventHistory(CloseClickEvent);
             WinMgr.GetInstance().CloseEventPassInfoWin();
         });
-        m_splash = new EventSplashLoader(EventAssetDownloader.EventSplashesFolder, () => m_splashUrl) { splashImage = splashSprite, loading = parchmentSprite };
+        m_splash = new EventSplashLoader(EventAssetDownloader.EventSplashesFolder, () => m_splashUrl)
+        {
+            splashImage = splashSprite,
+            loading = parchmentSprite,
+            DownloadEveryLoad = true,
+            BuiltInPictures = false,
+        };
     }
 
     public void ShowWin(Action? onClose)

@@ -100,17 +100,10 @@ public abstract class EventPassPurchaseController : Component
         SetText(m_buyButtonLabel, text);
     }
 
-    /// <summary>Whether the tutorial rail holds the buttons: a rail being played, or the event system's rail set.</summary>
-    protected static bool RailHoldsButtons(out RailsMgr? rails)
-    {
-        rails = RailsMgr.Instance;
-        return rails is not null && (rails.IsEnabled() || rails.RailId == EventWinSlotController.EventSystemRail);
-    }
-
     /// <summary>Ignored while the tutorial rail holds the buttons; otherwise <see cref="InitiatePurchase"/>.</summary>
     public void OnBuyButtonClicked(object? sender)
     {
-        if (RailHoldsButtons(out _)) return;
+        if (EventPassWinController.RailActive(out _)) return;
         InitiatePurchase();
     }
 
@@ -141,7 +134,7 @@ public abstract class EventPassPurchaseController : Component
     public static void OpenInfoWindow(GameObject? infoButton, Action onClose)
     {
         Report.AddEventHistory(EventPassBannerController.InfoClickEvent);
-        if (RailHoldsButtons(out var rails) && rails!.CurrentStep()?.GetSceneObjectName() != infoButton?.Name) return;
+        if (EventPassWinController.RailActive(out var rails) && rails!.CurrentStep()?.GetSceneObjectName() != infoButton?.Name) return;
         WinMgr.GetInstance().ShowEventPassInfoWin(onClose);
     }
 

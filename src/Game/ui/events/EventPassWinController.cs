@@ -156,6 +156,8 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
             splashImage = eventImage,
             placeholder = defaultEventSplash,
             loading = splashLoadingSnake,
+            DownloadEveryLoad = true,
+            Shown = TakeSplash,
         };
         BindClicks();
         Windows.BuiltHud?.Panel?.UpdateUI();
@@ -688,24 +690,13 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
     }
 
     // The splash of the current stage configuration: built-in, downloaded, or none.
-    private void LoadSplash()
-    {
-        if (m_splash is null) return;
-        m_splash.Load(GameObject.Name);
-        // A built-in splash is taken at once, whether or not the game packs a picture of that name.
-        bool builtIn = currentConfig?.splashUrl?.Contains(PromoWinController.BuiltInSplashMarker, StringComparison.Ordinal) == true;
-        if (m_splash.HasPicture || builtIn) TakeSplash();
-    }
+    private void LoadSplash() => m_splash?.Load(GameObject.Name);
 
-    // The loaded picture goes on the other tabs' pictures too.
-    private void TakeSplash()
+    // The picture the loader put on the info tab goes on the other tabs' pictures too: the splash is loaded.
+    private void TakeSplash(Texture? picture)
     {
         m_hasEventImageBeenLoaded = true;
         SetShown(splashLoadingSnake, false);
-        string url = currentConfig?.splashUrl ?? string.Empty;
-        Texture? picture = url.Contains(PromoWinController.BuiltInSplashMarker, StringComparison.Ordinal)
-            ? SceneObjectFactory.GetTexture(url)
-            : EventAssetDownloader.instance.Images.GetValueOrDefault(url);
         foreach (var sprite in new[] { goalSplashImage, rewardsSplashImage, leagueSplashImage })
             if (HostObject.Alive(sprite)) UIPictures.Show(sprite!, picture);
     }
@@ -714,7 +705,6 @@ public sealed class EventPassWinController : UIPanelTransitionWindow, WinMgr.IWi
     {
         time += App.Time.DeltaTime;
         UpdateTimeLabel();
-        if (!m_hasEventImageBeenLoaded && m_splash?.HasPicture == true) TakeSplash();
         if (!Shown(goalsWindow)) return;
         bool dragging = HostObject.Alive(stagesScrollView) && stagesScrollView!.IsDragging;
         var centred = goalsCenterOnChild?.CenteredObject;

@@ -107,6 +107,39 @@ public sealed class EventPassPurchaseTests : IDisposable
         Assert.Equal(1, closed);
     }
 
+    [Fact]
+    public void TheInformationWindowDownloadsItsSplashAtEveryLoad_EvenOneNamingAPackedPicture()
+    {
+        const string url = "EventSystem/image_popup_pass.bundle";
+        string data = Path.Combine(Path.GetTempPath(), "pass-info-tests-" + Guid.NewGuid().ToString("N"));
+        m_scene.Host.App.UseDataFolder(new Host.Platform.DataFolder("pass-info-tests", data));
+        try
+        {
+            var windows = m_scene.Windows;
+            windows.ShowEventPassInfoWin(null);
+            m_scene.Frames(3);
+            var info = windows.eventWinInfo!;
+
+            info.LoadDynamicImage(url);
+            m_scene.Frames(3);
+            Assert.False(info.HasSplashPicture);
+
+            string path = Game.Social.EventAssetDownloader.BuildBundlePath(Game.Social.EventAssetDownloader.EventSplashesFolder, url)!;
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, Game.Tests.Content.Zef.ZefFixtures.Write([Game.Tests.Content.Zef.ZefFixtures.Texture("image", 3, 2, 9)]));
+            info.LoadDynamicImage(url);
+            m_scene.Frames(3);
+
+            Assert.True(info.HasSplashPicture);
+            Assert.Equal(3, info.splashSprite!.Atlas!.Texture!.Width);
+        }
+        finally
+        {
+            Game.Social.EventAssetDownloader.instance.Reset();
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+
     // A rail of that id set on the scene, begun (its step playing) or only chosen.
     private void Rail(string? railId, bool begun)
     {
