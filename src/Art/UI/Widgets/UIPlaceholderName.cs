@@ -123,6 +123,8 @@ public static class UIPlaceholderName
     private static UIGlyph ReadIcon(string name)
     {
         var words = Words(name).ConvertAll(WithoutSize);
+        // A ticked box ("checkboxON") shows its tick; an empty one holds what is put in it.
+        if (words.Contains("checkbox") && words.Contains("on")) return UIGlyph.Check;
         if (HoldsOthers(words)) return UIGlyph.None;
         if (UIVocabulary.Current.GlyphOfName(words) is var warBase and not UIGlyph.None) return warBase;
         // A chest's base and its lid are the chest's own parts, not a back under it.

@@ -52,6 +52,9 @@ public sealed class UIGameVocabularyTests
     [InlineData("sell", UIGlyph.Sell, UIGlyph.Sell)]
     [InlineData("tactics", UIGlyph.Tactics, UIGlyph.Tactics)]
     [InlineData("archive_action", UIGlyph.Archive, UIGlyph.Archive)]
+    [InlineData("event_points", UIGlyph.Flag, UIGlyph.Star)]
+    [InlineData("icon_action_loot", UIGlyph.Goods, UIGlyph.Goods)]
+    [InlineData("checkboxON_hires", UIGlyph.None, UIGlyph.Check)]
     [InlineData("buff_coalition_empty_defense", UIGlyph.Alliance, UIGlyph.Shield)]
     // A pair of words names its own picture before either word does: a war's plans and its loot are no battle.
     [InlineData("action_war_plan", UIGlyph.Tactics, UIGlyph.Tactics)]
