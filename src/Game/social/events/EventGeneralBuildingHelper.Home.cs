@@ -193,7 +193,7 @@ public partial class EventGeneralBuildingHelper
             if (m_guitarPick is not null)
             {
                 GuitarPickController.Hide(m_guitarPick);
-                GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage(CapErrorKey, name) + UIMarkup.endMarkup);
+                GlobalMessage.Add(Util.GetMessage(CapErrorKey, name));
             }
             return;
         }
