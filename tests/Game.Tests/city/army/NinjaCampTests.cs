@@ -105,7 +105,7 @@ public sealed class NinjaCampTests : ArmyWorldTest
         Answer(11103);
 
         Assert.Equal(0, barracks.GetTroopCount(TagEnum.event_ninja));
-        Assert.Empty(Main.GetObjectsInSimulation().Where(e => global::Host.Scene.HostObject.Alive(e) && e.entityId == TagEnum.event_ninja && e.InSimulation));
+        Assert.DoesNotContain(Main.GetObjectsInSimulation(), e => global::Host.Scene.HostObject.Alive(e) && e.entityId == TagEnum.event_ninja && e.InSimulation);
         Assert.Contains(log.Errors, e => e.Contains("refused the troops", StringComparison.Ordinal));
         Assert.False(camp.IsOnCooldown());
         camp.SimTick();
