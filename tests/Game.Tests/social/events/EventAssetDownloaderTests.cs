@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Game.Content;
 using Game.Core;
 using Game.Social;
@@ -167,8 +165,9 @@ public sealed class EventAssetDownloaderTests : IDisposable
         const string url = "EventSystem/Large.bundle";
         var body = new byte[(16 << 20) + 4096];
         body[^1] = 7;
-        using var host = new SplashHost(new Dictionary<string, byte[]> { ["/marsklive/EventSplashes/ETC/" + url] = body });
-        UseAssetHost(host.Address);
+        using var host = new Game.Tests.Net.MetadataHost();
+        host.Files["/content/marsklive/EventSplashes/ETC/" + url] = body;
+        UseAssetHost(host.Address + "/");
         var answers = new List<(string Url, string? Path, byte[]? Bytes)>();
 
         RunToEnd(EventAssetDownloader.instance.DownloadBundle(EventAssetDownloader.EventSplashesFolder, url, null, (u, p, b) => answers.Add((u, p, b))));
@@ -187,8 +186,9 @@ public sealed class EventAssetDownloaderTests : IDisposable
         string packed = Path.Combine(m_core.DataPath, "packed");
         File.WriteAllBytes(packed + ".in", picture);
         Util.CompressFileLZMA(packed + ".in", packed, null);
-        using var host = new SplashHost(new Dictionary<string, byte[]> { ["/marsklive/EventSplashes/ETC/" + url] = File.ReadAllBytes(packed) });
-        UseAssetHost(host.Address);
+        using var host = new Game.Tests.Net.MetadataHost();
+        host.Files["/content/marsklive/EventSplashes/ETC/" + url] = File.ReadAllBytes(packed);
+        UseAssetHost(host.Address + "/");
         // A file where the folder belongs: the folder cannot be made.
         Directory.CreateDirectory(EventAssetDownloader.LOCAL_ASSET_BUNDLE_PATH);
         File.WriteAllBytes(Folder(EventAssetDownloader.EventSplashesFolder), [0]);
@@ -200,71 +200,5 @@ public sealed class EventAssetDownloaderTests : IDisposable
         Assert.Equal((url, (string?)null), (answer.Url, answer.Path));
         Assert.Equal(picture, answer.Bytes);
         Assert.Contains(log.Errors, e => e.StartsWith("[ERROR] Maybe.. (IOException: Disk full.) - ", StringComparison.Ordinal));
-    }
-
-    /// <summary>An asset host on the loopback serving fixed files by path; anything else is answered 404.</summary>
-    private sealed class SplashHost : IDisposable
-    {
-        private readonly HttpListener m_listener = new();
-        private readonly IReadOnlyDictionary<string, byte[]> m_files;
-        private readonly Task m_serving;
-
-        public SplashHost(IReadOnlyDictionary<string, byte[]> files)
-        {
-            m_files = files;
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            Address = "http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
-            m_listener.Prefixes.Add(Address);
-            m_listener.Start();
-            m_serving = Task.Run(Serve);
-        }
-
-        public string Address { get; }
-
-        private async Task Serve()
-        {
-            while (m_listener.IsListening)
-            {
-                HttpListenerContext context;
-                try
-                {
-                    context = await m_listener.GetContextAsync().ConfigureAwait(false);
-                }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-                {
-                    return;
-                }
-                var response = context.Response;
-                byte[] body = m_files.TryGetValue(context.Request.Url?.AbsolutePath ?? string.Empty, out var file) ? file : Array.Empty<byte>();
-                response.StatusCode = file is null ? 404 : 200;
-                response.ContentLength64 = body.Length;
-                try
-                {
-                    await response.OutputStream.WriteAsync(body).ConfigureAwait(false);
-                    response.Close();
-                }
-                catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
-                {
-                    // The client went away.
-                }
-            }
-        }
-
-        public void Dispose()
-        {
-            m_listener.Stop();
-            m_listener.Close();
-            try
-            {
-                m_serving.Wait(TimeSpan.FromSeconds(5));
-            }
-            catch (AggregateException)
-            {
-                // The listener's end is all that is waited for.
-            }
-        }
     }
 }
