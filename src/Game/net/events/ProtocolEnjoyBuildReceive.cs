@@ -43,7 +43,8 @@ public sealed class ProtocolEnjoyBuildReceive : ProtocolBase<RequestEnjoyBuildRe
 
     private void Apply(ResponseEnjoyBuildReceive _reply)
     {
-        if (ProtocolReply.Exists(m_ec)) m_ec!.uniqueId = _reply.user_map_object_serial;
+        // The serial is the building's whatever the record says; an answer without one leaves the id.
+        if (_reply.user_map_object_serial is { } serial && ProtocolReply.Exists(m_ec)) m_ec!.uniqueId = serial;
         if (_reply.user_map_object_info is { } info)
         {
             if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectUpgrade(info, 0, true);
