@@ -69,7 +69,8 @@ public partial class NinjaCampHelper
         if (!GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Event_Ninja_Camp);
         Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(true);
         var main = Main.GetInstance();
-        // The pick shows from the end of the cool-down on, and only at the peaceful home.
+        // The pick shows from the end of the cool-down on, and only at the peaceful home: shown at
+        // once, the pick made after a reset (its cool-down just begun) would be collectable at once.
         if (main is null || !main.IsAtPeacefulHome() || IsOnCooldown()) GuitarPickController.Hide(m_guitarPick);
     }
 
