@@ -11,8 +11,8 @@ namespace Game.Content;
 /// <summary>
 /// Keeps the bundles on the device in step with the content host's index for the build branch.
 /// Everything runs on the main thread: the update pass and each bundle's download are routines
-/// polled once a frame, one bundle at a time. The asset host's base address is the setting
-/// <c>asset_host</c> (an absolute address; plain http only for loopback hosts), for example
+/// polled once a frame, one bundle at a time. The asset host's base address is
+/// <see cref="AssetHost"/> (an absolute address; plain http only for loopback hosts), for example
 /// "https://cdn.example.net/"; bundles lie below it at "AssetBundles/{branch}/ETC/".
 /// </summary>
 public static partial class AssetBundleDownloader
@@ -39,7 +39,7 @@ public static partial class AssetBundleDownloader
         UNKNOWN = 7,
     }
 
-    /// <summary>The setting that holds the asset host's base address.</summary>
+    /// <summary>The setting that, when set, names the asset host's base address instead of the built-in one.</summary>
     public const string AssetHostSettingName = "asset_host";
 
     /// <summary>The Android client always uses the ETC-compressed bundle set.</summary>
@@ -181,17 +181,17 @@ public static partial class AssetBundleDownloader
 
     /// <summary>
     /// Starts a download of <paramref name="relative"/> below the asset host, capped at
-    /// <paramref name="maxBytes"/> and <paramref name="timeoutSeconds"/>, with the content connect
+    /// <paramref name="maxBytes"/> (none for null) and <paramref name="timeoutSeconds"/> (none for 0 or less), with the content connect
     /// and stall limits (<see cref="ContentTimeouts.Default"/>); null with <paramref name="failure"/>
     /// when there is no usable asset host or no host to download with.
     /// </summary>
-    internal static HttpDownload? StartDownload(string relative, long maxBytes, double timeoutSeconds, out Exception? failure)
+    internal static HttpDownload? StartDownload(string relative, long? maxBytes, double timeoutSeconds, out Exception? failure)
     {
         failure = null;
-        string host = GameSettings.Current.Get(AssetHostSettingName).Trim();
+        string host = AssetHost();
         if (!ServerAddress.IsAcceptableBase(host, out string problem))
         {
-            failure = new InvalidOperationException("the setting " + AssetHostSettingName + " cannot be used: " + problem);
+            failure = new InvalidOperationException("the asset host " + host + " cannot be used: " + problem);
             Report.LogError("[ERROR] AssetBundleDownloader: " + failure.Message);
             return null;
         }
@@ -205,6 +205,17 @@ public static partial class AssetBundleDownloader
         var limits = ContentTimeouts.Default;
         return HostApp.Current.Http.Download(address, _ => { }, _ => { }, timeoutSeconds: timeoutSeconds,
             connectTimeoutSeconds: limits.ConnectSeconds, maxBodyBytes: maxBytes, stallTimeoutSeconds: limits.StallSeconds);
+    }
+
+    /// <summary>
+    /// The asset host's base address: the built-in <see cref="GameDefine.QUILLON_CDN_URI"/>, unless
+    /// the setting <c>asset_host</c> is set, which then wins (the local server and the tests point
+    /// the client at their own host with it).
+    /// </summary>
+    public static string AssetHost()
+    {
+        string setting = GameSettings.Current.Get(AssetHostSettingName).Trim();
+        return setting.Length > 0 ? setting : Util.DecodeString(GameDefine.QUILLON_CDN_URI);
     }
 
     /// <summary>True for an index version that may go into the index's address.</summary>

@@ -46,6 +46,17 @@ public static class DefenderProgressBar
         overlay.usingCounter = 0;
     }
 
+    /// <summary>
+    /// A wave ends and takes the bar with it, whatever other users remain: one user fewer (never
+    /// below none), and the bar is hidden when the overlay has one.
+    /// </summary>
+    public static void Hide(EntityController ec)
+    {
+        if (ec.m_overlay is not { } overlay) return;
+        overlay.usingCounter = Math.Max(0, overlay.usingCounter - 1);
+        if (overlay.progressBar is not null) overlay.SetProgressBarActive(false, TagEnum.progress_bar_defender);
+    }
+
     /// <summary>Shows <paramref name="icon"/> and fills the slider to <paramref name="fill"/> (clamped below at 0).</summary>
     public static void Show(EntityController ec, string icon, float fill)
     {

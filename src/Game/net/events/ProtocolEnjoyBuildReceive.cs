@@ -43,15 +43,11 @@ public sealed class ProtocolEnjoyBuildReceive : ProtocolBase<RequestEnjoyBuildRe
 
     private void Apply(ResponseEnjoyBuildReceive _reply)
     {
-        // A record without the building's state would give the building a serial of 0 and load no
-        // state into it: the building steps run only on a record that carries it.
+        // The serial is the building's whatever the record says; an answer without one leaves the id.
+        if (_reply.user_map_object_serial is { } serial && ProtocolReply.Exists(m_ec)) m_ec!.uniqueId = serial;
         if (_reply.user_map_object_info is { } info)
         {
-            if (ProtocolReply.Exists(m_ec))
-            {
-                m_ec!.uniqueId = _reply.user_map_object_serial;
-                m_ec.LoadObjectUpgrade(info, 0, true);
-            }
+            if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectUpgrade(info, 0, true);
             QuestMgr.UpdateUserMapObjectLv(info);
             if (ProtocolReply.Exists(m_ec)) m_ec!.LoadObjectEventBuilding(info);
         }

@@ -37,15 +37,14 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
     /// <summary>A download is written under this suffix beside its file, then moved in place.</summary>
     public const string PartialSuffix = ".part";
 
-    /// <summary>Caps of one splash download.</summary>
-    public const long MaxSplashBytes = 16L * 1024 * 1024;
-    public const double SplashTimeoutSeconds = 120;
-
     /// <summary>Pictures already made, by address.</summary>
     public readonly Dictionary<string, Texture> Images = new(StringComparer.Ordinal);
 
     /// <summary>Addresses whose download is under way.</summary>
     public readonly List<string> DownloadingUrls = new();
+
+    /// <summary>The hasher of the local file names (main thread only).</summary>
+    public readonly MD5 Md5 = MD5.Create();
 
     private EventAssetDownloader()
     {
@@ -64,13 +63,13 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
     /// <summary>The MD5 digest of the address's UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>
     public static string Md5Name(string _url)
     {
-        var digest = MD5.HashData(Encoding.UTF8.GetBytes(_url));
+        var digest = instance.Md5.ComputeHash(Encoding.UTF8.GetBytes(_url));
         var name = new StringBuilder(digest.Length * 2);
         foreach (byte b in digest) name.Append(b.ToString("x2", CultureInfo.InvariantCulture));
         return name.ToString();
     }
 
-    /// <summary>The address below the asset host: "{branch}/{folder}/ETC/{address}".</summary>
+    /// <summary>The address below the asset host (<see cref="AssetBundleDownloader.AssetHost"/>): "{branch}/{folder}/ETC/{address}".</summary>
     public static string RemotePath(string _folder, string _url) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}/{3}", GameDefine.BRANCH, _folder, AssetBundleDownloader.BUILD_SUBTARGET, _url);
 
@@ -94,7 +93,7 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
             yield break;
         }
         SetFill(_progressSprite, 0f);
-        var download = AssetBundleDownloader.StartDownload(RemotePath(_folder, _url), MaxSplashBytes, SplashTimeoutSeconds, out var startFailure);
+        var download = AssetBundleDownloader.StartDownload(RemotePath(_folder, _url), null, 0, out var startFailure);
         while (download is { IsDone: false })
         {
             SetFill(_progressSprite, download.Progress);
@@ -110,15 +109,21 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
             yield break;
         }
         byte[]? bytes = download.Data;
+        bool packed = _url.Contains(LzmaMarker, StringComparison.Ordinal);
+        bool foldersMade = false;
         try
         {
             if (localPath is null) throw new IOException("no local path for an empty address");
             Directory.CreateDirectory(LOCAL_ASSET_BUNDLE_PATH + _folder);
             Directory.CreateDirectory(Path.GetDirectoryName(localPath)!);
-            if (_url.Contains(LzmaMarker, StringComparison.Ordinal)) bytes = Util.Decompress(bytes, true);
+            foldersMade = true;
+            if (packed) bytes = Util.Decompress(bytes, true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
+        catch (Exception e)
         {
+            // The bytes come back unpacked when the folders failed before the unpacking; when the
+            // unpacking itself failed there is nothing unpacked to give, and the bytes come as they are.
+            if (packed && !foldersMade) bytes = TryDecompress(bytes);
             _callback(_url, null, bytes);
             Report.LogErrorFormat(StoreFailureFormat, e.Message);
             yield break;
@@ -206,6 +211,18 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
         }
         foreach (string file in files)
             if (!keep.Contains(NormalSeparators(Path.GetFullPath(file)))) TryDelete(file);
+    }
+
+    private static byte[]? TryDecompress(byte[]? _bytes)
+    {
+        try
+        {
+            return Util.Decompress(_bytes, true);
+        }
+        catch (Exception)
+        {
+            return _bytes;
+        }
     }
 
     private static void MoveInPlace(string _from, string _to)

@@ -1,8 +1,10 @@
+using Game.Battle;
 using Game.City;
 using Game.Core;
 using Game.Net;
 using Game.Ui;
 using Game.World.Entity;
+using Game.World.Tags;
 
 namespace Game.Social;
 
@@ -84,6 +86,20 @@ public partial class EventBuildingHelper
     public virtual void SaveDataTo(MapObjectData? record)
     {
         if (record?.MapObject.Value is SSUserMapObject saved) saved.deactive_time = (long)deactiveTime * 1000;
+    }
+
+    /// <summary>
+    /// The spell inventory's count of the spell made by the recipe of <paramref name="entity"/>'s
+    /// level (the recipe list's position level − 1, at least 0); 0 without recipes, without a
+    /// recipe at that position or without a spell.
+    /// </summary>
+    public static int GetCurrentSpellCount(EntityController entity)
+    {
+        if (entity?.GetRecipes() is not { Count: > 0 } recipes) return 0;
+        int index = Math.Max(0, entity.GetLevel() - 1);
+        if (index >= recipes.Count || recipes[index] is not { outputs.Count: > 0 } recipe) return 0;
+        var spell = recipe.outputs[0].tag;
+        return spell == TagEnum.NULL ? 0 : SpellMgr.instance.GetSpellCount(spell);
     }
 
     /// <summary>At the peaceful home, outside replays, asks once for the retirement of a building whose moment has come.</summary>

@@ -96,7 +96,7 @@ public partial class EventGeneralBuildingHelper
         if (m_spawnCooldownTimeElapsed > delay && m_defendersCreated >= DefenderWaveSize()) m_stateMachine.nextState = E_FSM_STATE.INACTIVE;
     }
 
-    private void InactiveEnter() => DefenderProgressBar.Leave(ec);
+    private void InactiveEnter() => DefenderProgressBar.Hide(ec);
 
     // The bar's picture of the first general still to send, formed again only when that general
     // changes (or a sortie starts), not on every fixed step of the delay.

@@ -60,6 +60,7 @@ public partial class EventGeneralBuildingHelper
     }
 
     // A new pick waits hidden: the collect cycle shows it, with its look, once the cool-down is over.
+    // Shown at once, a pick made at load would offer a collect while a cool-down still runs.
     private void MakePick()
     {
         if (GuitarPickController.IsAlive(m_guitarPick) || !HasPick(GeneralType)) return;
@@ -193,7 +194,7 @@ public partial class EventGeneralBuildingHelper
             if (m_guitarPick is not null)
             {
                 GuitarPickController.Hide(m_guitarPick);
-                GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage(CapErrorKey, name) + UIMarkup.endMarkup);
+                GlobalMessage.Add(Util.GetMessage(CapErrorKey, name));
             }
             return;
         }

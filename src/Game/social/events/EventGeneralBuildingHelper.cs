@@ -94,7 +94,7 @@ public partial class EventGeneralBuildingHelper
 
     public virtual void Reset()
     {
-        // The entity's stats, which the component shares, are reset by the hub before its components.
+        m_stats.Reset();
         m_spawnedDefenders.Clear();
         m_activeGeneral.Clear();
         m_overlayInitialized = false;

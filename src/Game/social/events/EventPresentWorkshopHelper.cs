@@ -14,9 +14,9 @@ using Host.Scene;
 namespace Game.Social;
 
 /// <summary>
-/// The present workshop: after each cool-down a pick shows over it at the peaceful home while the
-/// player holds the current shipment's cost; a tap places the shipment's free present on the map
-/// (the server is told and keeps it) and starts the next cool-down. Its action icon sells the
+/// The present workshop: its pick shows when it is made at the peaceful home, and again after each
+/// cool-down while the player holds the current shipment's cost; a tap places the shipment's free
+/// present on the map (the server is told and keeps it) and starts the next cool-down. Its action icon sells the
 /// current shipment, placed through the workshop's own purchaser. The current shipment is the
 /// first whose levels hold the player's age less 4, taken to 0..5. The cool-down is not saved:
 /// every life starts without one.
@@ -40,9 +40,6 @@ public partial class EventPresentWorkshopHelper
 
     private GuitarPickController? m_guitarPick;
     private OverlayProgressBar? m_cooldownBar;
-
-    // The level had no shipment when last looked at: logged once until a shipment covers it again.
-    private bool m_loggedNoShipment;
 
     protected EventPresentWorkshopHelper(EntityController ec)
     {
@@ -112,8 +109,6 @@ public partial class EventPresentWorkshopHelper
     {
         if (!PlayerStateCalls.IsAtPeacefulHome() || GuitarPickController.IsAlive(m_guitarPick)) return;
         m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Event_Present_Workshop);
-        // The fixed step shows it once the present is ready.
-        GuitarPickController.Hide(m_guitarPick);
     }
 
     public virtual void OnRemovedFromSimulation()
@@ -123,8 +118,8 @@ public partial class EventPresentWorkshopHelper
 
     /// <summary>
     /// At the peaceful home, once the cool-down is over and no present is on its way to the
-    /// server: the pick, while the player holds the current shipment's cost. A level without a
-    /// shipment has no present, so no pick.
+    /// server: the pick, while the player holds the current shipment's cost (for the blank
+    /// shipment of a level no shipment covers, a total of NULL against 0, which always passes).
     /// </summary>
     public virtual void SimTick()
     {
@@ -132,7 +127,6 @@ public partial class EventPresentWorkshopHelper
         if (!PlayerStateCalls.IsAtPeacefulHome() || !GuitarPickController.IsAlive(m_guitarPick) || m_guitarPick!.GameObject.ActiveSelf) return;
         if (Main.getTime() <= m_bonusStartTime + ProcessTime) return;
         var shipment = CurrentShipment;
-        if (!HasPresent(shipment)) return;
         if ((ec.pm?.GetTotalStat(shipment.cost.Key) ?? 0) < shipment.cost.Value) return;
         var pick = m_guitarPick!;
         pick.GameObject.SetActive(true);
@@ -183,20 +177,6 @@ public partial class EventPresentWorkshopHelper
         if (record?.MapObject.Value is SSUserMapObject mapObject) mapObject.upgrade_start_time = m_startTime;
     }
 
-    // A shipment without a present kind (the blank one of a level no shipment covers) makes nothing.
-    private bool HasPresent(Shipment shipment)
-    {
-        if (shipment.contents.Key != TagEnum.NULL)
-        {
-            m_loggedNoShipment = false;
-            return true;
-        }
-        if (!m_loggedNoShipment)
-            Report.LogError("[ERROR] EventPresentWorkshopHelper: no shipment of " + ec.entityId + " covers level " + Level.ToString(CultureInfo.InvariantCulture) + "; no present is made");
-        m_loggedNoShipment = true;
-        return false;
-    }
-
     // The present placed on the map and waiting for the server's serial; none when no grant is in flight.
     private EntityController? m_present;
     private bool m_granting;
@@ -207,17 +187,15 @@ public partial class EventPresentWorkshopHelper
     /// <summary>
     /// The tap on the pick: the current shipment's present is made and placed on a free spot
     /// (the grid's ring search first, else around the camera centre), the bubble tells of one
-    /// received, the cool-down starts and the server is asked to keep the present: the server
-    /// holds the city, so a present it never heard of would be gone at the next login. A level
-    /// without a shipment makes nothing.
+    /// received, the cool-down starts, the pick hides and the server is asked to keep the
+    /// present: the server holds the city, so a present it never heard of would be gone at the
+    /// next login. A present kind without an entity (the blank shipment's NULL) is logged and
+    /// makes nothing.
     /// </summary>
     public virtual void CollectPresent()
     {
         if (m_granting) return;
-        var shipment = CurrentShipment;
-        GuitarPickController.Hide(m_guitarPick);
-        if (!HasPresent(shipment)) return;
-        var kind = shipment.contents.Key;
+        var kind = CurrentShipment.contents.Key;
         var main = Main.GetInstance();
         var present = SceneObjectFactory.CreateEntityByConfig(kind, ec.pm ?? main?.pm);
         if (present is null)
@@ -233,6 +211,7 @@ public partial class EventPresentWorkshopHelper
         main?.InsertEntity(present);
         ec.AddBubbleText(Util.GetMessage(ReceivedKey, 1.ToString(CultureInfo.InvariantCulture), PresentBubbleName));
         m_bonusStartTime = Main.getTime();
+        GuitarPickController.Hide(m_guitarPick);
         PlayerStateCalls.SavePlayerModel();
         m_present = present;
         m_granting = true;

@@ -174,9 +174,10 @@ public partial class EventSpellFactoryHelper
     }
 
     /// <summary>
-    /// The tap: with the inventory full, the notice and a hidden pick; otherwise the spells that
-    /// lack join the inventory, the bubble names the amount, the regeneration starts and the
-    /// server is told. A factory that names no spell hands out nothing.
+    /// The tap: with the inventory full, a pick that exists hides and the notice shows; otherwise
+    /// the spells that lack join the inventory, the bubble names the amount, the regeneration
+    /// starts and the server is told (a refusal takes the spells back). A factory that names no
+    /// spell hands out nothing.
     /// </summary>
     public virtual void CollectSpell()
     {
@@ -191,24 +192,36 @@ public partial class EventSpellFactoryHelper
         if (missing < 1)
         {
             m_hideDisabledPick = true;
-            GuitarPickController.Hide(m_guitarPick);
-            GlobalMessage.Add(Util.GetMessage(FullKey, SpellMgr.instance.GetDisplayName(kind)));
+            if (GuitarPickController.IsAlive(m_guitarPick))
+            {
+                GuitarPickController.Hide(m_guitarPick);
+                GlobalMessage.Add(Util.GetMessage(FullKey, SpellMgr.instance.GetDisplayName(kind)));
+            }
             return;
         }
         // The grant must reach the server: while another building action is in flight nothing is handed out.
         if (!ActionIconLock.Lock(ec, ProtocolEventSpellGrant.GrantURL)) return;
         for (int i = 0; i < missing; i++) SpellMgr.instance.AddToSpellInventory(kind);
         ec.AddBubbleText(Util.GetMessage(ReceivedKey, Amount.ToString(CultureInfo.InvariantCulture), SpellMgr.instance.GetDisplayName(kind)));
+        double previousStart = m_startTime;
         m_startTime = Main.getTime();
         m_stateMachine.nextState = E_FSM_STATE.REGENERATING;
         m_cooldownBar.Show(BarIcon, BarIconSize, false);
         GuitarPickController.Hide(m_guitarPick);
         PlayerStateCalls.SavePlayerModel();
-        new ProtocolEventSpellGrant().Grant(ec.uniqueId, status =>
-        {
-            ActionIconLock.Unlock(ec, ProtocolEventSpellGrant.GrantURL);
-            if (status != ProtocolManager.STATUS_OK) Report.LogError("[ERROR] EventSpellFactoryHelper: the server refused the spells of factory " + ec.uniqueId + " (" + status + ")");
-        });
+        new ProtocolEventSpellGrant().Grant(ec.uniqueId, status => OnGrantAnswer(status, kind, missing, previousStart));
+    }
+
+    // A refused grant is kept nowhere on the server, so the client takes the spells back too and
+    // the factory is ready again, as the server still has it.
+    private void OnGrantAnswer(int status, TagEnum kind, int added, double previousStart)
+    {
+        ActionIconLock.Unlock(ec, ProtocolEventSpellGrant.GrantURL);
+        if (status == ProtocolManager.STATUS_OK) return;
+        Report.LogError("[ERROR] EventSpellFactoryHelper: the server refused the spells of factory " + ec.uniqueId + " (" + status + "); they are taken back");
+        for (int i = 0; i < added; i++) SpellMgr.instance.RemoveSpell(kind);
+        m_startTime = previousStart;
+        FinishRegeneration();
     }
 
     public virtual void FillInfoBarDataList(List<InfoBarData> list)

@@ -69,7 +69,8 @@ public partial class NinjaCampHelper
         if (!GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick = SceneObjectFactory.AttachGuitarpickToSceneObject(ec, GuitarPick_Icon.Event_Ninja_Camp);
         Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(true);
         var main = Main.GetInstance();
-        // The pick shows from the end of the cool-down on, and only at the peaceful home.
+        // The pick shows from the end of the cool-down on, and only at the peaceful home: shown at
+        // once, the pick made after a reset (its cool-down just begun) would be collectable at once.
         if (main is null || !main.IsAtPeacefulHome() || IsOnCooldown()) GuitarPickController.Hide(m_guitarPick);
     }
 
@@ -122,7 +123,7 @@ public partial class NinjaCampHelper
 
     /// <summary>
     /// The tap: with room, the troops join the open factory and walk from the first event camp,
-    /// the server is told, and the next cool-down starts; without room the notice names the
+    /// the server is told (a refusal takes them back), and the next cool-down starts; without room the notice names the
     /// population needed. The pick hides either way.
     /// </summary>
     public virtual void CollectHireTroop()
@@ -137,8 +138,9 @@ public partial class NinjaCampHelper
                 for (int i = 0; i < Amount; i++) Util.AddTroopToSimulation(factory, TroopKind, TroopCampHelper.MethodToFormation.MOVE, spawnAt, true);
                 ec.AddBubbleText(Util.GetMessage(ReceivedKey, Amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
                     EntityConfig.Get(TroopKind)?.GetDisplayName(1) ?? string.Empty));
+                double previousStart = m_spawnStartTime;
                 m_spawnStartTime = Main.getTime();
-                new ProtocolEventBuildingGrant().Start(ProtocolEventBuildingGrant.TroopURL, ec.uniqueId, OnGrantAnswer);
+                new ProtocolEventBuildingGrant().Start(ProtocolEventBuildingGrant.TroopURL, ec.uniqueId, status => OnGrantAnswer(status, factory, previousStart));
             }
             else
             {
@@ -148,9 +150,18 @@ public partial class NinjaCampHelper
         GuitarPickController.Hide(m_guitarPick);
     }
 
-    private void OnGrantAnswer(int status)
+    // A refused grant is kept nowhere on the server, so the client takes the troops back too and the
+    // camp is off its cool-down again, as the server still has it.
+    private void OnGrantAnswer(int status, EntityController factory, double previousStart)
     {
-        if (status != ProtocolManager.STATUS_OK) Report.LogError("[ERROR] NinjaCampHelper: the server refused the troops of camp " + ec.uniqueId + " (" + status + ")");
+        if (status == ProtocolManager.STATUS_OK) return;
+        Report.LogError("[ERROR] NinjaCampHelper: the server refused the troops of camp " + ec.uniqueId + " (" + status + "); they are taken back");
+        if (Host.Scene.HostObject.Alive(factory))
+        {
+            for (int i = 0; i < Amount; i++) factory.RemoveTroop(TroopKind);
+            Main.GetInstance()?.troopMgr.SetDirty();
+        }
+        m_spawnStartTime = previousStart;
     }
 
     /// <summary>The first troop factory with room for one more troop, else the last one; null without any.</summary>

@@ -59,8 +59,11 @@ public sealed class EnjoyWinController : UIPanelTransitionWindow, WinMgr.IWindow
     /// <summary>The placement overlay on <see cref="m_inventoryBuilding"/>.</summary>
     public SimpleConfirmationOverlay? m_confirmationOverlay;
 
-    /// <summary>What the charge-up display shows for a VIP record.</summary>
-    public readonly record struct ChargeUp(bool BarShown, float BarValue, int Percent, string Normal, string Hover, string Pressed, string LabelKey);
+    /// <summary>
+    /// What the charge-up display shows for a VIP record: a bar value or percent of null leaves the
+    /// bar or the label as it was; an empty label key leaves the place button's label empty.
+    /// </summary>
+    public readonly record struct ChargeUp(bool BarShown, float? BarValue, int? Percent, string Normal, string Hover, string Pressed, string LabelKey);
 
     private static EventVIPBuildingsConfig Config => Main.gameConfig?.eventVIPBuildingsConfig ?? new EventVIPBuildingsConfig();
 
@@ -102,12 +105,11 @@ public sealed class EnjoyWinController : UIPanelTransitionWindow, WinMgr.IWindow
 
     /// <summary>
     /// The charge-up display of a record: with <paramref name="status"/> 1 the renewal threshold,
-    /// otherwise the first-time one. A threshold of 0 (no configuration) counts as reached.
+    /// otherwise the first-time one. A dead button below the threshold has no label.
     /// </summary>
     public static ChargeUp Display(int status, int score, bool standing, EventVIPBuildingsConfig config)
     {
-        // A dead button still says what it will do once the points suffice.
-        var dead = new ChargeUp(true, 0, 0, DeadSprite, DeadSprite, DeadSprite, BuildKey);
+        var dead = new ChargeUp(true, null, null, DeadSprite, DeadSprite, DeadSprite, string.Empty);
         if (status == SSUserEnjoyInfo.CLAIMED)
         {
             if (score < config.unlockRenewPoints)
@@ -116,15 +118,14 @@ public sealed class EnjoyWinController : UIPanelTransitionWindow, WinMgr.IWindow
                 return dead with { BarValue = value, Percent = PercentOf(value) };
             }
             return standing
-                ? dead with { BarShown = false, BarValue = 1, LabelKey = BuiltAlreadyKey }
-                : new ChargeUp(false, 1, 100, GreenSprite, GreenSprite, GreenDownSprite, BuildKey);
+                ? dead with { BarShown = false, LabelKey = BuiltAlreadyKey }
+                : new ChargeUp(false, null, null, GreenSprite, GreenSprite, GreenDownSprite, BuildKey);
         }
+        // A first threshold of 0 (no configuration) counts as reached with a full bar: the share of
+        // points would be no number and the percent label would show garbage.
+        float part = config.blockGetBuilding <= 0 ? 1 : (float)score / config.blockGetBuilding;
         if (config.blockGetBuilding <= 0 || score >= config.blockGetBuilding)
-        {
-            float reached = config.blockGetBuilding <= 0 ? 1 : (float)score / config.blockGetBuilding;
-            return new ChargeUp(false, reached, PercentOf(reached), GreenSprite, GreenSprite, GreenDownSprite, BuildKey);
-        }
-        float part = (float)score / config.blockGetBuilding;
+            return new ChargeUp(false, part, PercentOf(part), GreenSprite, GreenSprite, GreenDownSprite, BuildKey);
         return dead with { BarValue = part, Percent = PercentOf(part) };
     }
 
@@ -144,13 +145,15 @@ public sealed class EnjoyWinController : UIPanelTransitionWindow, WinMgr.IWindow
 
         SetShown(chargeUpCompleteFX, false);
         SetShown(chargeUpCompleteLabel, false);
+        SetShown(chargeUpProgressBar, true);
+        SetText(saleButtonLabel, string.Empty);
         SetShown(lockSprite, false);
         var info = Main.GetInstance()?.userEnjoyInfo;
         var display = Display(info?.status ?? 0, info?.score ?? 0, IsStanding(m_userReward), config);
+        if (display.BarValue is { } value && HostObject.Alive(chargeUpProgressBar)) chargeUpProgressBar!.Value = value;
+        if (display.Percent is { } percent) SetText(chargeUpPercentLabel, Util.GetMessage(PercentKey, percent));
         SetShown(chargeUpProgressBar, display.BarShown);
-        if (HostObject.Alive(chargeUpProgressBar)) chargeUpProgressBar!.Value = display.BarValue;
-        SetText(chargeUpPercentLabel, Util.GetMessage(PercentKey, display.Percent));
-        SetText(saleButtonLabel, Util.GetMessage(display.LabelKey));
+        if (display.LabelKey.Length > 0) SetText(saleButtonLabel, Util.GetMessage(display.LabelKey));
         if (HostObject.Alive(saleButton))
         {
             saleButton!.NormalSprite = display.Normal;

@@ -70,8 +70,8 @@ public static class RewardPlacement
     /// Finishes a placement the server accepted: the purchase is completed as from the stash, the
     /// entity's job finished for free and a building or trap levelled up to
     /// <paramref name="_level"/> while the inventory-building flag keeps the level-ups from being
-    /// sent; <paramref name="_recorded"/> runs, the entity joins the layout, a blessing plays its
-    /// buff effect and the received notice shows.
+    /// sent (the flag stays set until <see cref="End"/>); <paramref name="_recorded"/> runs, the
+    /// entity joins the layout, a blessing plays its buff effect and the received notice shows.
     /// </summary>
     public static void Finish(EntityController _entity, int _level, Action? _recorded)
     {
@@ -89,10 +89,12 @@ public static class RewardPlacement
             if (_entity.HasTag(TagEnum.blessing)) Util.ShowOnPurchaseBuildingBuffEffect(_entity, _entity.GetBoostType());
             GlobalMessage.Add(Util.GetMessage(InventorySlotController.ReceivedKey, _entity.GetDisplayName(-1)));
         }
-        finally
+        catch
         {
-            // Left set, every later level-up of the city would stay unsent.
+            // Left set, every later level-up of the city would stay unsent; on success the flag
+            // holds until the placement ends (End).
             InventoryMgr.isInventoryBuilding = false;
+            throw;
         }
     }
 
@@ -107,7 +109,8 @@ public static class RewardPlacement
     /// <summary>
     /// Ends a placement either way: the input selection is released, the action ring leaves its
     /// move state, the overlay's buttons go and the component leaves its entity (a pooled entity
-    /// must not keep it), and the purchasing flag drops.
+    /// must not keep it), and the purchasing flag drops, then the inventory-building flag that
+    /// <see cref="Finish"/> set.
     /// </summary>
     public static void End(EntityController? _entity, SimpleConfirmationOverlay? _overlay)
     {
@@ -127,5 +130,6 @@ public static class RewardPlacement
             _entity.DestroySimpleConfirmationOverlay();
         }
         GlobalVars.isPurchasingBuilding = false;
+        InventoryMgr.isInventoryBuilding = false;
     }
 }

@@ -236,16 +236,38 @@ public sealed class EventSpellFactoryTests : ArmyWorldTest
     }
 
     [Fact]
-    public void ARefusedGrantIsLoggedAndReleasesTheLock()
+    public void ARefusedGrantIsLogged_ReleasesTheLock_AndLeavesNoSpell_TheFactoryReadyAgain()
     {
+        var kind = TagEnum.event_summon_zulu_army_level_1;
+        Hold(kind, 1);
         var factory = AddFactory();
         using var log = new TestSupport.LogCapture();
         factory.CollectSpell();
+        Assert.Equal(5, Held(kind));
         Assert.True(ActionIconLock.IsLocked);
         Answer(11103);
 
         Assert.False(ActionIconLock.IsLocked);
         Assert.Contains(log.Errors, e => e.Contains("refused the spells", StringComparison.Ordinal));
+        Assert.Equal(1, Held(kind));
+        factory.SimTick();
+        Assert.Equal(E_FSM_STATE.READY, factory.State);
+        Assert.False(factory.IsOnCooldown());
+        Assert.True(PickShown(factory));
+    }
+
+    [Fact]
+    public void AFullInventoryWithoutAPickShowsNoNotice()
+    {
+        Hold(TagEnum.event_summon_zulu_army_level_1, 5);
+        var factory = AddFactory();
+        global::Host.Scene.GameObject.DestroyImmediate(BuildingBubbles.Of(factory.Entity)!.GameObject);
+
+        factory.CollectSpell();
+        Step();
+
+        Assert.True(factory.m_hideDisabledPick);
+        Assert.DoesNotContain(EventSpellFactoryHelper.FullKey, m_notices.Text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -90,6 +90,29 @@ public sealed class NinjaCampTests : ArmyWorldTest
     }
 
     [Fact]
+    public void ARefusedGrantTakesTheTroopsBack_AndThePickReturns()
+    {
+        Player.SetStats(TagEnum.TROOPS, 6);
+        var camp = AddNinjaCamp();
+        var barracks = AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f));
+        Advance(60);
+        camp.SimTick();
+        using var log = new TestSupport.LogCapture();
+        camp.CollectHireTroop();
+        Step();
+        Assert.Equal(3, barracks.GetTroopCount(TagEnum.event_ninja));
+
+        Answer(11103);
+
+        Assert.Equal(0, barracks.GetTroopCount(TagEnum.event_ninja));
+        Assert.DoesNotContain(Main.GetObjectsInSimulation(), e => global::Host.Scene.HostObject.Alive(e) && e.entityId == TagEnum.event_ninja && e.InSimulation);
+        Assert.Contains(log.Errors, e => e.Contains("refused the troops", StringComparison.Ordinal));
+        Assert.False(camp.IsOnCooldown());
+        camp.SimTick();
+        Assert.True(PickShown(camp));
+    }
+
+    [Fact]
     public void WithoutACoolDownThePickReturnsOnTheNextStepAfterACollect()
     {
         var camp = AddNinjaCamp(false);

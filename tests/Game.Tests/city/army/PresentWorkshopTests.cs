@@ -172,20 +172,23 @@ public sealed class PresentWorkshopTests : ArmyWorldTest
     }
 
     [Fact]
-    public void ALevelWithoutAShipmentShowsNoPick_MakesNothing_AndIsLoggedOnce()
+    public void ALevelWithoutAShipmentPassesTheBlankCostCheck_AndItsCollectMakesNothing_Logged()
     {
         Player.SetAge(9);
         var workshop = AddWorkshop();
+        GuitarPickController.Hide(BuildingBubbles.Of(workshop.Entity, GuitarPick_Icon.Event_Present_Workshop));
 
         workshop.SimTick();
-        workshop.SimTick();
+        Assert.True(PickShown(workshop));
         workshop.CollectPresent();
         Main.ProcessAddQueue();
 
-        Assert.False(PickShown(workshop));
         Assert.Empty(Presents(TagEnum.NULL));
         Assert.Equal(0, Sent("event_present_grant"));
-        Assert.Single(Log.Errors, e => e.Contains("covers level 5", StringComparison.Ordinal));
+        Assert.False(workshop.IsOnCooldown());
+        // Nothing was collected: the pick hides only with the cool-down's start.
+        Assert.True(PickShown(workshop));
+        Assert.Single(Log.Errors, e => e.Contains("the present kind NULL cannot be made", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -7,8 +7,8 @@ namespace Game.Tests.Net;
 
 /// <summary>
 /// A content host on the loopback that answers every service metadata file ("*.md") with
-/// <see cref="Metadata"/>, for login tests: the login authentication downloads it before it sends.
-/// Anything else is answered 404.
+/// <see cref="Metadata"/>, for login tests: the login authentication downloads it before it sends;
+/// and the files of <see cref="Files"/> by their path. Anything else is answered 404.
 /// </summary>
 internal sealed class MetadataHost : IDisposable
 {
@@ -30,6 +30,9 @@ internal sealed class MetadataHost : IDisposable
 
     /// <summary>The content host's address, as the content host settings take it.</summary>
     public string Address { get; }
+
+    /// <summary>Further files served, by their path below the host ("/content/..."); set before the first request.</summary>
+    public Dictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The metadata served; a record with "version_aos" 1 at first.</summary>
     public string Metadata
@@ -56,9 +59,11 @@ internal sealed class MetadataHost : IDisposable
                 return;
             }
             var response = context.Response;
-            bool metadata = context.Request.Url?.AbsolutePath.EndsWith(".md", StringComparison.Ordinal) == true;
-            response.StatusCode = metadata ? 200 : 404;
-            byte[] body = metadata ? Encoding.UTF8.GetBytes(m_metadata) : Array.Empty<byte>();
+            string path = context.Request.Url?.AbsolutePath ?? string.Empty;
+            bool metadata = path.EndsWith(".md", StringComparison.Ordinal);
+            bool file = Files.TryGetValue(path, out var served);
+            response.StatusCode = metadata || file ? 200 : 404;
+            byte[] body = metadata ? Encoding.UTF8.GetBytes(m_metadata) : served ?? Array.Empty<byte>();
             response.ContentLength64 = body.Length;
             try
             {

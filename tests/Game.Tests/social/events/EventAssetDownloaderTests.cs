@@ -1,3 +1,5 @@
+using Game.Content;
+using Game.Core;
 using Game.Social;
 using Game.Tests.Core;
 using Host.Drawing;
@@ -131,5 +133,72 @@ public sealed class EventAssetDownloaderTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.NotEmpty(log.Errors);
         Assert.Null(EventAssetDownloader.LoadPicture(EventAssetDownloader.EventSplashesFolder, url, "EventWin", null, [1, 2, 3]));
+    }
+    private static void UseAssetHost(string? host) =>
+        GameSettings.Current = GameSettings.Load(null, name => name == GameSettings.EnvironmentName(AssetBundleDownloader.AssetHostSettingName) ? host : null);
+
+    [Theory]
+    [InlineData(null, "http://127.0.0.1:8080/content/")]
+    [InlineData("  ", "http://127.0.0.1:8080/content/")]
+    [InlineData("https://cdn.example.net/", "https://cdn.example.net/")]
+    public void TheAssetHostIsTheBuiltInAddress_UnlessTheSettingNamesOne(string? setting, string host)
+    {
+        UseAssetHost(setting);
+
+        Assert.Equal(host, AssetBundleDownloader.AssetHost());
+    }
+
+    // Runs the routine to its end, one host frame per step, waiting for the download in flight.
+    private void RunToEnd(System.Collections.IEnumerator routine)
+    {
+        while (routine.MoveNext())
+        {
+            if (m_core.Host.App.Http.PendingCount > 0)
+                Assert.True(m_core.Host.App.Http.WaitForResult(TimeSpan.FromSeconds(30)), "a download did not finish");
+            m_core.Host.RunFrames(1);
+        }
+    }
+
+    [Fact]
+    public void ASplashLargerThanSixteenMebibytesIsStillDownloadedAndKept()
+    {
+        const string url = "EventSystem/Large.bundle";
+        var body = new byte[(16 << 20) + 4096];
+        body[^1] = 7;
+        using var host = new Game.Tests.Net.MetadataHost();
+        host.Files["/content/marsklive/EventSplashes/ETC/" + url] = body;
+        UseAssetHost(host.Address + "/");
+        var answers = new List<(string Url, string? Path, byte[]? Bytes)>();
+
+        RunToEnd(EventAssetDownloader.instance.DownloadBundle(EventAssetDownloader.EventSplashesFolder, url, null, (u, p, b) => answers.Add((u, p, b))));
+
+        string path = EventAssetDownloader.BuildBundlePath(EventAssetDownloader.EventSplashesFolder, url)!;
+        Assert.Equal([(url, (string?)path, (byte[]?)null)], answers);
+        Assert.Equal(body, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void WhenTheFolderCannotBeMadeTheBytesComeBackInstead_DecompressedForAPackedAddress()
+    {
+        using var log = new TestSupport.LogCapture();
+        const string url = "EventSystem/Blocked_LZMA";
+        byte[] picture = [1, 2, 3, 4, 5, 6, 7, 8, 9];
+        string packed = Path.Combine(m_core.DataPath, "packed");
+        File.WriteAllBytes(packed + ".in", picture);
+        Util.CompressFileLZMA(packed + ".in", packed, null);
+        using var host = new Game.Tests.Net.MetadataHost();
+        host.Files["/content/marsklive/EventSplashes/ETC/" + url] = File.ReadAllBytes(packed);
+        UseAssetHost(host.Address + "/");
+        // A file where the folder belongs: the folder cannot be made.
+        Directory.CreateDirectory(EventAssetDownloader.LOCAL_ASSET_BUNDLE_PATH);
+        File.WriteAllBytes(Folder(EventAssetDownloader.EventSplashesFolder), [0]);
+        var answers = new List<(string Url, string? Path, byte[]? Bytes)>();
+
+        RunToEnd(EventAssetDownloader.instance.DownloadBundle(EventAssetDownloader.EventSplashesFolder, url, null, (u, p, b) => answers.Add((u, p, b))));
+
+        var answer = Assert.Single(answers);
+        Assert.Equal((url, (string?)null), (answer.Url, answer.Path));
+        Assert.Equal(picture, answer.Bytes);
+        Assert.Contains(log.Errors, e => e.StartsWith("[ERROR] Maybe.. (IOException: Disk full.) - ", StringComparison.Ordinal));
     }
 }

@@ -16,6 +16,7 @@ public sealed class EventBuildingHelperTests : NetTestBase
 {
     private const string Consulate = "event_french_consulate";
     private const string Blessing = "blessing_time_activate";
+    private const string SpellCamp = "event_mercenary_camp";
 
     private readonly UILabel m_notices;
     private readonly PlayerModel m_owner = new(true);
@@ -32,7 +33,13 @@ public sealed class EventBuildingHelperTests : NetTestBase
             "<entity id='" + Consulate + "'><components><component type='Tags' value='" + Consulate + "'/><component type='EntityController'>"
             + "<eventBuildingHelper/><eventDonateBuildingHelper amount='5'/></component></components></entity>",
             "<entity id='" + Blessing + "'><components><component type='Tags' value='" + Blessing + "'/><component type='EntityController'>"
-            + "<boostHelper duration='60'/><eventBuildingHelper/></component></components></entity>");
+            + "<boostHelper duration='60'/><eventBuildingHelper/></component></components></entity>",
+            "<entity id='" + SpellCamp + "'><components><component type='Tags' value='" + SpellCamp + "'/><component type='EntityController'><eventBuildingHelper/>"
+            + "<upgradeHelper>" + string.Concat(Enumerable.Range(0, 5).Select(l => UpgradeLevels.Level(l))) + "</upgradeHelper><tradeHelper>"
+            + "<recipe name='ev_call' minLevel='1' maxLevel='1'><outputs><output name='summon_troops' amount='1' type='SPELL'/></outputs></recipe>"
+            + "<recipe name='ev_mortar' minLevel='2' maxLevel='2'><outputs><output name='event_summon_mortar_level_7' amount='1' type='SPELL'/></outputs></recipe>"
+            + "<recipe name='ev_empty' minLevel='3' maxLevel='3'/>"
+            + "</tradeHelper></component></components></entity>");
     }
 
     public override void Dispose()
@@ -160,5 +167,23 @@ public sealed class EventBuildingHelperTests : NetTestBase
         Assert.Equal(new[] { "icon_action_duration", "icon_action_donate_capacity" }, rows.Select(r => r.spriteId).Where(s => s.StartsWith("icon_action_d", StringComparison.Ordinal)));
         Assert.Equal("+5", rows.Single(r => r.spriteId == "icon_action_donate_capacity").title);
         Assert.Equal(5, ec.GetEventExtraDonationCap());
+    }
+
+    [Theory]
+    [InlineData(SpellCamp, 0, 2)]
+    [InlineData(SpellCamp, 1, 2)]
+    [InlineData(SpellCamp, 2, 3)]
+    [InlineData(SpellCamp, 3, 0)]
+    [InlineData(SpellCamp, 4, 0)]
+    [InlineData(Consulate, 1, 0)]
+    public void TheCurrentSpellCountIsTheHeldCountOfTheSpellOfTheLevelsRecipe(string kind, int level, int count)
+    {
+        Game.Battle.SpellMgr.instance.Init(m_owner);
+        for (int i = 0; i < 2; i++) Game.Battle.SpellMgr.instance.AddToSpellInventory(Game.World.Tags.TagEnum.summon_troops);
+        for (int i = 0; i < 3; i++) Game.Battle.SpellMgr.instance.AddToSpellInventory(Game.World.Tags.TagEnum.event_summon_mortar_level_7);
+        var ec = UpgradeLevels.Indexed(Main, m_owner, kind, level);
+        if (ec.c?.tradeHelperConfig is not null) ec.m_trade = Game.City.TradeHelper.Create(ec);
+
+        Assert.Equal(count, EventBuildingHelper.GetCurrentSpellCount(ec));
     }
 }

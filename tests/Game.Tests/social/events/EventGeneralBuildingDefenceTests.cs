@@ -96,6 +96,27 @@ public sealed class EventGeneralBuildingDefenceTests : IDisposable
     }
 
     [Fact]
+    public void TheSortiesEndHidesTheDefenderBar_EvenWhileTheDonatedDefendersStillCountOnIt()
+    {
+        var registry = new Host.UI.UIComponentRegistry();
+        Game.Ui.WinMgr.RegisterComponents(registry);
+        m_yard.Battle.Main.uiTemplates = new Host.UI.UITemplateLoader(Game.Tests.Ui.UiScene.TemplateFolder(), registry);
+        var helper = PlaceBuilding();
+        var overlay = helper.Entity.m_overlay!;
+        AttackerNear(helper);
+        m_yard.Step(2);
+        Assert.Equal(E_FSM_STATE.SPAWN_DEFENDER, helper.CurrentState);
+        Assert.True(overlay.IsActiveProgressBar());
+        // A wave of donated defenders shares the bar.
+        overlay.usingCounter++;
+
+        m_yard.Step(12);
+
+        Assert.Equal(E_FSM_STATE.INACTIVE, helper.CurrentState);
+        Assert.False(overlay.IsActiveProgressBar());
+    }
+
+    [Fact]
     public void ALockedDownBuildingNeitherCountsNorSendsUntilTheLockdownEnds()
     {
         var helper = PlaceBuilding();

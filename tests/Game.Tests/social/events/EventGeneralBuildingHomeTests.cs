@@ -218,6 +218,17 @@ public sealed class EventGeneralBuildingHomeTests : ArmyWorldTest
     }
 
     [Fact]
+    public void AResetOfTheComponentResetsTheBuildingsStats()
+    {
+        var helper = AddBuilding();
+        helper.Entity.m_stats.Set(TagEnum.TECH_GENERAL_DEFENDER_BONUS, 4);
+
+        helper.Reset();
+
+        Assert.Equal(0, helper.Entity.m_stats.Get(TagEnum.TECH_GENERAL_DEFENDER_BONUS));
+    }
+
+    [Fact]
     public void ACollectWithAFullInventoryAddsNothing_ShowsTheNotice_AndThePickStaysAwayUntilSpellsAreUsed()
     {
         for (int i = 0; i < 3; i++) SpellMgr.instance.AddToSpellInventory(TagEnum.event_summon_general_genghiskhan_level_1);
@@ -231,6 +242,8 @@ public sealed class EventGeneralBuildingHomeTests : ArmyWorldTest
         Assert.Equal(3, Held(TagEnum.event_summon_general_genghiskhan_level_1));
         Assert.Equal(0, GrantRequests);
         Assert.Contains(Game.Core.Util.GetMessage(EventGeneralBuildingHelper.CapErrorKey, string.Empty).Trim(), m_notices.Text, StringComparison.Ordinal);
+        // The notice is the plain text, without a colour of its own.
+        Assert.DoesNotContain("[f65940]", m_notices.Text, StringComparison.Ordinal);
         helper.SimTick();
         Assert.False(PickShown(helper));
 

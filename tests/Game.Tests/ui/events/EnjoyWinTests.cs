@@ -81,29 +81,45 @@ public sealed class EnjoyWinTests : PlacementTestBase
 
     // ---- The charge-up display ----
 
-    public static TheoryData<int, int, bool, int, bool, int, string, string, string> Displays => new()
+    public static TheoryData<int, int, bool, int, bool, int?, string, string, string> Displays => new()
     {
-        // status, score, standing, first threshold: bar shown, percent, normal / pressed look, label
-        { 0, 375, false, 1000, true, 37, "ButtonDEAD", "ButtonDEAD", "vip_building_build_button" },
-        { 0, 999, false, 1000, true, 99, "ButtonDEAD", "ButtonDEAD", "vip_building_build_button" },
+        // status, score, standing, first threshold: bar shown, percent (null: left as it was),
+        // normal / pressed look, label (empty: no label)
+        { 0, 375, false, 1000, true, 37, "ButtonDEAD", "ButtonDEAD", "" },
+        { 0, 999, false, 1000, true, 99, "ButtonDEAD", "ButtonDEAD", "" },
         { 0, 1000, false, 1000, false, 100, "ButtonGreen", "ButtonGreenDOWN", "vip_building_build_button" },
-        { 7, 375, false, 1000, true, 37, "ButtonDEAD", "ButtonDEAD", "vip_building_build_button" },
+        { 7, 375, false, 1000, true, 37, "ButtonDEAD", "ButtonDEAD", "" },
         // A first threshold of 0 (no configuration) counts as reached.
         { 0, 0, false, 0, false, 100, "ButtonGreen", "ButtonGreenDOWN", "vip_building_build_button" },
-        { 1, 499, false, 1000, true, 99, "ButtonDEAD", "ButtonDEAD", "vip_building_build_button" },
-        { 1, 500, true, 1000, false, 0, "ButtonDEAD", "ButtonDEAD", "vip_building_build_already" },
-        { 1, 500, false, 1000, false, 100, "ButtonGreen", "ButtonGreenDOWN", "vip_building_build_button" },
+        { 1, 499, false, 1000, true, 99, "ButtonDEAD", "ButtonDEAD", "" },
+        { 1, 500, true, 1000, false, null, "ButtonDEAD", "ButtonDEAD", "vip_building_build_already" },
+        { 1, 500, false, 1000, false, null, "ButtonGreen", "ButtonGreenDOWN", "vip_building_build_button" },
     };
 
     [Theory]
     [MemberData(nameof(Displays))]
     public void TheBarPercentAndButtonFollowTheRuleOfTheStatus(int status, int score, bool standing, int first,
-        bool barShown, int percent, string normal, string pressed, string label)
+        bool barShown, int? percent, string normal, string pressed, string label)
     {
         var display = EnjoyWinController.Display(status, score, standing, Offer(first));
 
-        Assert.Equal((barShown, normal, normal, pressed, label), (display.BarShown, display.Normal, display.Hover, display.Pressed, display.LabelKey));
-        if (barShown) Assert.Equal(percent, display.Percent);
+        Assert.Equal((barShown, percent, normal, normal, pressed, label),
+            (display.BarShown, display.Percent, display.Normal, display.Hover, display.Pressed, display.LabelKey));
+    }
+
+    [Fact]
+    public void ADeadButtonHasNoLabel_AndReachedRenewalPointsLeaveThePercentAsItWas()
+    {
+        var window = Shown(0, 375);
+        Assert.Equal(string.Empty, window.saleButtonLabel!.Text);
+        Windows.HideEnjoyWin();
+        Step(4);
+
+        window = Shown(1, 800);
+
+        Assert.Equal("info_percent(37)", window.chargeUpPercentLabel!.Text);
+        Assert.Equal("vip_building_build_button", window.saleButtonLabel!.Text);
+        Assert.False(window.chargeUpProgressBar!.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -205,6 +221,19 @@ public sealed class EnjoyWinTests : PlacementTestBase
         Assert.False(GlobalVars.isPurchasingBuilding);
         Assert.False(InventoryMgr.isInventoryBuilding);
         Assert.False(ProtocolManager.IsLockEvent);
+    }
+
+    [Fact]
+    public void AnAnswerWithoutTheBuildingsRecordStillGivesItTheServersSerial()
+    {
+        var window = Placing();
+        var entity = window.m_inventoryBuilding!;
+        window.m_confirmationOverlay!.PressConfirm();
+        Answer(200, """{"user_map_object_serial":945502,"userEnjoyInfo":{"score":1000,"costAmount":1000,"status":1}}""");
+
+        Assert.Equal(945502L, entity.uniqueId);
+        Assert.Null(window.m_inventoryBuilding);
+        Assert.False(InventoryMgr.isInventoryBuilding);
     }
 
     [Fact]
