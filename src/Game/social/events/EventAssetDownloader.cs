@@ -162,6 +162,7 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
     public static Texture? LoadPicture(string _folder, string _url, string _name, string? _localPath, byte[]? _bytes)
     {
         Texture? picture = null;
+        bool failed = false;
         bool ownContainer = _url.EndsWith(".bundle", StringComparison.Ordinal);
         try
         {
@@ -170,7 +171,11 @@ public sealed class EventAssetDownloader : Singleton<EventAssetDownloader>
         catch (Exception e)
         {
             Report.LogErrorFormat(SplashLoadError, _url, e.Message);
+            failed = true;
         }
+        // A file or answer that reads but holds no such picture is as much a failure as one that throws.
+        if (picture is null && !failed && (_localPath is not null || _bytes is { Length: > 0 }))
+            Report.LogErrorFormat(SplashLoadError, _url, "it holds no picture named " + _name);
         if (picture is null && _localPath is not null && _localPath == BuildBundlePath(_folder, _url) && File.Exists(_localPath)) TryDelete(_localPath);
         return picture;
     }

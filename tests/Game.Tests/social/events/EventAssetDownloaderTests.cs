@@ -134,6 +134,18 @@ public sealed class EventAssetDownloaderTests : IDisposable
         Assert.NotEmpty(log.Errors);
         Assert.Null(EventAssetDownloader.LoadPicture(EventAssetDownloader.EventSplashesFolder, url, "EventWin", null, [1, 2, 3]));
     }
+    [Fact]
+    public void AnAnswerThatHoldsNoSuchPictureIsLoggedAsASplashThatDidNotLoad()
+    {
+        using var log = new TestSupport.LogCapture();
+        const string url = "EventSystem/Other.bundle";
+        byte[] bytes = Game.Tests.Content.Zef.ZefFixtures.Write([Game.Tests.Content.Zef.ZefFixtures.Texture("other", 3, 2, 9)]);
+
+        Assert.Null(EventAssetDownloader.LoadPicture(EventAssetDownloader.EventSplashesFolder, url, "EventWin", null, bytes));
+
+        Assert.Contains(log.Errors, line => line.Contains("Error loading event splash from: " + url + " due to ", StringComparison.Ordinal));
+    }
+
     private static void UseAssetHost(string? host) =>
         GameSettings.Current = GameSettings.Load(null, name => name == GameSettings.EnvironmentName(AssetBundleDownloader.AssetHostSettingName) ? host : null);
 
