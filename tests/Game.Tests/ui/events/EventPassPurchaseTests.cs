@@ -113,6 +113,10 @@ public sealed class EventPassPurchaseTests : IDisposable
         const string url = "EventSystem/image_popup_pass.bundle";
         string data = Path.Combine(Path.GetTempPath(), "pass-info-tests-" + Guid.NewGuid().ToString("N"));
         m_scene.Host.App.UseDataFolder(new Host.Platform.DataFolder("pass-info-tests", data));
+        var settings = GameSettings.Current;
+        // A download of a file not on the device fails at once: its host is one no download may use.
+        GameSettings.Current = GameSettings.Load(null,
+            name => name == GameSettings.EnvironmentName(Game.Content.AssetBundleDownloader.AssetHostSettingName) ? "http://offline.invalid/" : null);
         try
         {
             var windows = m_scene.Windows;
@@ -135,6 +139,7 @@ public sealed class EventPassPurchaseTests : IDisposable
         }
         finally
         {
+            GameSettings.Current = settings;
             Game.Social.EventAssetDownloader.instance.Reset();
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }

@@ -16,10 +16,14 @@ public sealed class EventSplashLoaderTests : IDisposable
 {
     private readonly WindowScene m_scene = new();
     private readonly string m_data = Path.Combine(Path.GetTempPath(), "splash-loader-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly Game.Core.GameSettings? m_settings = Game.Core.GameSettings.Current;
     private string m_url = string.Empty;
 
     public EventSplashLoaderTests()
     {
+        // A download of a file not on the device fails at once: its host is one no download may use.
+        Game.Core.GameSettings.Current = Game.Core.GameSettings.Load(null,
+            name => name == Game.Core.GameSettings.EnvironmentName(Game.Content.AssetBundleDownloader.AssetHostSettingName) ? "http://offline.invalid/" : null);
         m_scene.Main.pm = new PlayerModel(true);
         m_scene.Host.App.UseDataFolder(new Host.Platform.DataFolder("splash-loader-tests", m_data));
         EventAssetDownloader.instance.Reset();
@@ -29,6 +33,7 @@ public sealed class EventSplashLoaderTests : IDisposable
     {
         EventAssetDownloader.instance.Reset();
         EventAssetDownloader.instance.Images.Clear();
+        Game.Core.GameSettings.Current = m_settings;
         m_scene.Dispose();
         if (Directory.Exists(m_data)) Directory.Delete(m_data, true);
     }

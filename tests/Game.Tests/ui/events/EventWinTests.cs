@@ -257,6 +257,10 @@ public sealed class EventWinTests : IDisposable
         const string url = "EventSystem/StepQuestSplash.bundle";
         string data = Path.Combine(Path.GetTempPath(), "event-win-tests-" + Guid.NewGuid().ToString("N"));
         m_scene.Host.App.UseDataFolder(new Host.Platform.DataFolder("event-win-tests", data));
+        var settings = GameSettings.Current;
+        // A download of a file not on the device fails at once: its host is one no download may use.
+        GameSettings.Current = GameSettings.Load(null,
+            name => name == GameSettings.EnvironmentName(Game.Content.AssetBundleDownloader.AssetHostSettingName) ? "http://offline.invalid/" : null);
         try
         {
             EventSystemMgr.UpdateStepQuest(new SSCustomEventResponseBuilder
@@ -284,6 +288,7 @@ public sealed class EventWinTests : IDisposable
         }
         finally
         {
+            GameSettings.Current = settings;
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
     }
