@@ -351,6 +351,24 @@ public sealed class CouncilGachaTests : IDisposable
         }));
     }
 
+    [Theory]
+    [InlineData("rarityPool", "\"rare\":3")]      // names are taken with their case
+    [InlineData("rarityPool", "\"MYTHIC\":3")]
+    [InlineData("rarityPool", "\"2\":3")]         // a number is no name
+    [InlineData("rarityPool", "\"RARE\":\"x\"")]
+    [InlineData("rarityPool", "\"RARE\":1.5")]
+    [InlineData("chamberPool", "\"VAULT\":1")]
+    public void ABadWeightOverrideFailsTheRead(string pool, string entry)
+    {
+        string rarity = pool == "rarityPool" ? "{" + entry + "}" : "{\"RARE\":1}";
+        string chamber = pool == "chamberPool" ? "{" + entry + "}" : "{\"WAR\":1}";
+        var record = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, object?>>(
+            "{\"id\":\"g4\",\"councilorIDPool\":[2],\"rarityPool\":{\"defaultIncludeAll\":false,\"weightOverrides\":" + rarity
+            + "},\"chamberPool\":{\"defaultIncludeAll\":false,\"weightOverrides\":" + chamber + "}}")!;
+
+        Assert.Throws<InvalidDataException>(() => CouncilGachaTable.GetFromServer(record));
+    }
+
     [Fact]
     public void CardsSortByRarityThenNameThenChamber()
     {
