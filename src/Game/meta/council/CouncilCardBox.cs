@@ -2,7 +2,6 @@ using System.Globalization;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
-using Game.Core.Logging;
 
 namespace Game.Meta;
 
@@ -113,10 +112,7 @@ public sealed class CouncilCardBox
         return name.Length > 0 && Enum.GetNames<T>().Contains(name, StringComparer.Ordinal) && Enum.TryParse(name, false, out value);
     }
 
-    private static InvalidDataException Fault(CouncilCardBox box, string problem)
-    {
-        string message = "CouncilCardBox " + (box.id.Length > 0 ? box.id : Key(box.idx)) + ": " + problem;
-        Report.LogError("[ERROR] " + message);
-        return new InvalidDataException(message);
-    }
+    // The configuration load reports the exception that ends it.
+    private static InvalidDataException Fault(CouncilCardBox box, string problem) =>
+        new("CouncilCardBox " + (box.id.Length > 0 ? box.id : Key(box.idx)) + ": " + problem);
 }

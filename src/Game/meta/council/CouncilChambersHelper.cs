@@ -56,7 +56,9 @@ public partial class CouncilChambersHelper
     public virtual void UpdateGuitarPick()
     {
         if (!PlayerStateCalls.IsAtPeacefulHome() || Stat(TagEnum.FTUE_COUNCIL_CHAMBERS_CHECKPOINT_3) <= 0) return;
-        // The old bubble goes back to its pool, so refreshes do not pile bubbles up on the building.
+        // The old bubble goes back to its pool rather than being only hidden: a hidden bubble is never
+        // pooled, so each refresh would leave one more hidden bubble on the overlay for the rest of the
+        // session, a pile the overlay keeps walking that grows without bound.
         if (m_guitarPick is not null)
         {
             SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
@@ -75,6 +77,7 @@ public partial class CouncilChambersHelper
     {
         if (GuitarPickController.IsAlive(m_guitarPick) && m_guitarPick!.icon != icon)
         {
+            // Pooled, not only hidden, for the same reason as in the refresh: no hidden bubble left behind.
             SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
             m_guitarPick = null;
         }

@@ -1,7 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
-using Game.Core.Logging;
 using Game.World.Tags;
 
 namespace Game.Meta;
@@ -47,8 +46,8 @@ public sealed class CouncilGachaConfig
     /// </summary>
     public CouncilGachaConfig(BXmlNode node)
     {
+        type = Member<CouncilGachaType>(node, Util.BXmlString(node, "type", string.Empty), "kind");
         id = Util.BXmlString(node, "id", string.Empty) ?? string.Empty;
-        type = Member<CouncilGachaType>(Util.BXmlString(node, "type", string.Empty), "kind");
         numDaily = Util.BXmlInt(node, "numDaily", -1);
         baseSprite = Util.BXmlString(node, "baseSprite", string.Empty) ?? string.Empty;
         topSprite = Util.BXmlString(node, "topSprite", string.Empty) ?? string.Empty;
@@ -63,12 +62,12 @@ public sealed class CouncilGachaConfig
         foreach (string piece in chambers.Split(','))
         {
             string name = piece.Trim();
-            if (name.Length > 0) chamberTypes.Add(Member<CouncilorChamber>(name, "chamber"));
+            if (name.Length > 0) chamberTypes.Add(Member<CouncilorChamber>(node, name, "chamber"));
         }
         if (chamberTypes.Count == 0) chamberTypes.AddRange(new[] { CouncilorChamber.PRIMARY, CouncilorChamber.WAR });
 
         foreach (var line in node.FindChild("chestRaritys").FindChildren("chestRarity"))
-            rarityWeights[Member<CouncilorRarity>(Util.BXmlString(line, "rarity", string.Empty), "rarity")] = Util.BXmlInt(line, "value", 0);
+            rarityWeights[Member<CouncilorRarity>(node, Util.BXmlString(line, "rarity", string.Empty), "rarity")] = Util.BXmlInt(line, "value", 0);
 
         foreach (var cost in node.FindChildren("cost"))
             mCosts[Util.BXmlInt(cost, "age", 0)] = new Cost(Util.BXmlTagEnum(cost, "resourceType", TagEnum.NULL), Util.BXmlInt(cost, "cost", 0));
@@ -145,14 +144,13 @@ public sealed class CouncilGachaConfig
 
     private static int DailyPacksLeft() => Main.GetInstance()?.pm?.CouncilData.NumDailyGachasLeft() ?? 0;
 
-    // A member by its name in any case; numbers are not names.
-    private T Member<T>(string? text, string what)
+    // A member by its name in any case, the text taken as it stands; numbers are not names. The
+    // failure names the pack by its id; the configuration load reports the exception that ends it.
+    private static T Member<T>(BXmlNode pack, string? text, string what)
         where T : struct, Enum
     {
-        string name = (text ?? string.Empty).Trim().ToUpperInvariant();
+        string name = (text ?? string.Empty).ToUpperInvariant();
         if (name.Length > 0 && Enum.GetNames<T>().Contains(name, StringComparer.Ordinal)) return Enum.Parse<T>(name);
-        string message = "CouncilGachaConfig " + id + ": \"" + text + "\" is no " + what;
-        Report.LogError("[ERROR] " + message);
-        throw new InvalidDataException(message);
+        throw new InvalidDataException("CouncilGachaConfig " + Util.BXmlString(pack, "id", string.Empty) + ": \"" + text + "\" is no " + what);
     }
 }

@@ -57,7 +57,8 @@ public sealed class CouncilGachaTable : LootTable
         }
         AddNormalizedChanceWeights(table.rarityChances, rarityCounts, s_rarities.Length);
         AddNormalizedChanceWeights(table.chamberChances, chamberCounts, s_chambers.Length);
-        // Rewards of which none has a configuration leave no card: the chance stays 0 rather than dividing by none.
+        // Rewards of which none has a configuration leave no card: the chance stays 0, since one
+        // over no cards would give an infinite chance.
         table.CouncilorChances = table.possibleItems.Count > 0 ? 1f / table.possibleItems.Count : 0f;
         return table;
     }
@@ -85,7 +86,8 @@ public sealed class CouncilGachaTable : LootTable
     /// <summary>
     /// The table of a server odds record ("id", "rarityPool", "chamberPool", "councilorIDPool",
     /// "numItems"). A record without "rarityPool" is logged and gives a table without cards; a
-    /// missing required key raises <see cref="KeyNotFoundException"/>.
+    /// missing required key raises <see cref="KeyNotFoundException"/>, a weight override that is no
+    /// member name with an integer weight <see cref="InvalidDataException"/>.
     /// </summary>
     public static CouncilGachaTable GetFromServer(IReadOnlyDictionary<string, object?> data)
     {
@@ -118,8 +120,9 @@ public sealed class CouncilGachaTable : LootTable
         return table;
     }
 
-    // A pool: the weight overrides by member name, then, with "defaultIncludeAll", weight 1 for
-    // every member not yet present; each weight becomes its share of 100.
+    // A pool: the weight overrides by member name (exact case), then, with "defaultIncludeAll",
+    // weight 1 for every member not yet present; each weight becomes its share of 100. An override
+    // that names no member or gives no integer weight fails the read.
     private static void ReadPool<T>(IReadOnlyDictionary<string, object?> pool, Dictionary<T, float> chances, T[] members)
         where T : struct, Enum
     {
@@ -134,7 +137,11 @@ public sealed class CouncilGachaTable : LootTable
         {
             foreach (var (name, value) in weights)
             {
-                if (!Enum.TryParse(name, false, out T member) || !Util.TryIntegerValue(value, out int weight)) continue;
+                if (!Enum.GetNames<T>().Contains(name, StringComparer.Ordinal))
+                    throw new InvalidDataException("the gacha record's weight override \"" + name + "\" names no " + typeof(T).Name);
+                if (!Util.TryIntegerValue(value, out int weight))
+                    throw new InvalidDataException("the gacha record's weight override \"" + name + "\" is no integer");
+                var member = Enum.Parse<T>(name);
                 chances[member] = weight;
                 total += weight;
             }
@@ -148,6 +155,7 @@ public sealed class CouncilGachaTable : LootTable
                 total += 1f;
             }
         }
+        // A total of 0 leaves the weights as they are: 100 / 0 would make every chance infinite or not a number.
         if (total <= 0f) return;
         float share = 100f / total;
         foreach (var member in chances.Keys.ToList()) chances[member] *= share;

@@ -41,10 +41,16 @@ public sealed class CouncilTeamConfig
             displayNameID = Util.BXmlInt(node, "displayNameID", 0),
             headCouncilorID = Util.BXmlInt(node, "headID", 0),
         };
-        string chamberText = Util.BXmlString(node, "chamber", string.Empty).ToLowerInvariant();
-        if (chamberText == "war") team.chamber = CouncilorChamber.WAR;
-        else if (chamberText.Length > 0 && chamberText != "primary")
-            Report.LogError("Unsupported councilor chamber type " + chamberText + " in CouncilorsConfig");
+        // No "chamber" at all is the default; a given text that names neither chamber, the empty one
+        // included, keeps PRIMARY and is logged.
+        var chamberAttribute = node.FindAttribute("chamber");
+        if (chamberAttribute.IsValid)
+        {
+            string chamberText = chamberAttribute.Value.ToLowerInvariant();
+            if (chamberText == "war") team.chamber = CouncilorChamber.WAR;
+            else if (chamberText != "primary")
+                Report.LogError("Unsupported councilor chamber type " + chamberText + " in CouncilorsConfig");
+        }
 
         foreach (var keyword in node.FindChild("keywords").FindChildren("keyword"))
             team.keywords.Add(CouncilorConfig.ParseName(Util.BXmlString(keyword, "value", string.Empty), CouncilKeyword.UNKNOWN));
@@ -99,12 +105,9 @@ public sealed class CouncilTeamConfig
     public List<(CouncilBenefitType Type, int Amount)> GetKeywordBenefits(int totalKeywords) =>
         keywordBenefits.Take(Math.Max(0, totalKeywords)).ToList();
 
-    private static InvalidDataException Fault(CouncilTeamConfig team, string problem)
-    {
-        string message = "CouncilTeamConfig " + Text(team.id) + ": " + problem;
-        Report.LogError("[ERROR] " + message);
-        return new InvalidDataException(message);
-    }
+    // The configuration load reports the exception that ends it.
+    private static InvalidDataException Fault(CouncilTeamConfig team, string problem) =>
+        new("CouncilTeamConfig " + Text(team.id) + ": " + problem);
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -31,17 +31,17 @@ public static partial class CouncilUtil
         { CouncilorRarity.LEGENDARY, CouncilorRarity.EPIC, CouncilorRarity.RARE, CouncilorRarity.UNCOMMON, CouncilorRarity.COMMON };
 
     /// <summary>
-    /// Whether the recruitment can give <paramref name="rarity"/>: some recruitment pack or council
-    /// card box weights it above 0. Without a loaded configuration every rarity but LEGENDARY is open.
+    /// Whether the recruitment can give <paramref name="rarity"/>: some council card box or, else,
+    /// some recruitment pack weights it above 0. Without a loaded configuration every rarity but LEGENDARY is open.
     /// </summary>
     public static bool IsCouncilorRarityOpenInGacha(CouncilorRarity rarity)
     {
         var config = Main.gameConfig;
         if (config is null) return rarity != CouncilorRarity.LEGENDARY;
-        foreach (var pack in config.councilGachas ?? Enumerable.Empty<CouncilGachaConfig>())
-            if (pack.rarityWeights.GetValueOrDefault(rarity) > 0) return true;
         foreach (var box in config.CouncilCardBoxConfigs?.Values ?? Enumerable.Empty<CouncilCardBox>())
             if (box.rarityWeights.GetValueOrDefault(rarity) > 0) return true;
+        foreach (var pack in config.councilGachas ?? Enumerable.Empty<CouncilGachaConfig>())
+            if (pack.rarityWeights.GetValueOrDefault(rarity) > 0) return true;
         return false;
     }
 
@@ -76,6 +76,8 @@ public static partial class CouncilUtil
                 if (Main.gameConfig?.libraryConfig is not { } library) return false;
                 foreach (string techId in library.GetById(RefundBookcaseId).GetById(RefundBranchId).techs ?? new List<string>())
                 {
+                    // A tech missing from the tech table, or one without a cost entry, has no discount to
+                    // read (its discount kind is its first cost entry): skipped rather than crashing on it.
                     if (City.TechConfig.Get(techId) is not { } tech || tech.costDeltas.Count == 0) continue;
                     var (type, percent) = tech.GetDiscount();
                     if (type != TagEnum.OIL) continue;

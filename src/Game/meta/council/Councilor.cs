@@ -33,6 +33,8 @@ public sealed class Councilor
     public void LoadData(int[] dataArray)
     {
         ArgumentNullException.ThrowIfNull(dataArray);
+        // A packed card shorter than its two ints is malformed input: reading it would index past
+        // the array and crash, so the card stays as it was and the fault is logged.
         if (dataArray.Length < 2)
         {
             Report.LogError("[COUNCIL] A packed councilor needs two ints, got " + dataArray.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -76,7 +76,9 @@ public sealed partial class LastKnownCouncilData
     {
         key = string.Empty;
         packed = 0;
-        // Only a real card kind has marks: one chamber, one rarity.
+        // Only a real card kind has marks: one chamber, one rarity. A chamber of ALL would land its
+        // "new" bit on an "acquired" bit and a rarity of MAX_VALUE on the next chamber's bit, so
+        // such a kind is left alone rather than corrupting another kind's marks.
         if (councilor.chamber is not (CouncilorChamber.PRIMARY or CouncilorChamber.WAR)
             || councilor.rarity is < CouncilorRarity.COMMON or >= CouncilorRarity.MAX_VALUE) return false;
         if (!m_councilorIdsMemo.TryGetValue(councilor.councilorId, out key!))

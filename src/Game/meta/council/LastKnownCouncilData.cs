@@ -41,8 +41,13 @@ public sealed partial class LastKnownCouncilData
         NoKnownData = false;
         LastSeenDailyRerollTimeStamp = stored.LastSeenDailyRerollTimeStamp;
         var lists = stored.RarityTabList ?? Array.Empty<int[]>();
+        // More than two chamber lists, or a missing one, is a corrupt file: the extra or missing
+        // lists are skipped (indexing them would crash) and the corruption is logged.
         if (lists.Length > ChamberCount)
             Report.LogError("[COUNCIL] LastKnownCouncilData holds " + Text(lists.Length) + " chamber lists; those past the first two are ignored");
+        // Each chamber list is taken on its own, into fresh lists when the stored record is this one:
+        // taking the stored outer array whole would leave a short list short, and the rarities past
+        // its end could never be counted again.
         var ours = ReferenceEquals(RarityTabList, lists) || RarityTabList is not { Length: ChamberCount } ? NewTabs() : RarityTabList;
         for (int i = 0; i < ChamberCount && i < lists.Length; i++)
         {

@@ -135,4 +135,21 @@ public sealed class CouncilChambersHelperTests : CouncilNetTest
         Assert.Empty(BuildingBubbles.Over(hub));
         Assert.False(GuitarPickController.IsShown(first));
     }
+
+    [Fact]
+    public void RepeatedRefreshesLeaveOneBubbleOverTheBuilding()
+    {
+        var hub = Chambers(1);
+        // The bubbles ride on the overlay over the building's picture, which keeps whatever is left on it.
+        hub.display ??= Game.World.Display.Create(hub);
+        hub.display!.display = new Host.Scene.GameObject("ChambersPicture");
+        hub.m_overlay ??= new Overlay(hub);
+        Pm.SimAdd(TagEnum.FTUE_COUNCIL_CHAMBERS_CHECKPOINT_3, 1);
+        Council.Roster.LoadEntryData(new Dictionary<string, int[]> { ["1"] = new[] { 1, 0 } });
+
+        for (int i = 0; i < 5; i++) hub.m_council!.UpdateGuitarPick();
+
+        // Shown or hidden, only one bubble of the building is left on the overlay.
+        Assert.True(GuitarPickController.IsShown(Assert.Single(BuildingBubbles.Over(hub))));
+    }
 }

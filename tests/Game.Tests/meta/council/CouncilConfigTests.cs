@@ -166,7 +166,11 @@ public sealed class CouncilConfigTests : IDisposable
 
     [Theory]
     [InlineData("<team/>", CouncilorChamber.PRIMARY, null)]
+    [InlineData("<team chamber='Primary'/>", CouncilorChamber.PRIMARY, null)]
+    [InlineData("<team chamber='WAR'/>", CouncilorChamber.WAR, null)]
     [InlineData("<team chamber='council'/>", CouncilorChamber.PRIMARY, "Unsupported councilor chamber type council in CouncilorsConfig")]
+    [InlineData("<team chamber=''/>", CouncilorChamber.PRIMARY, "Unsupported councilor chamber type  in CouncilorsConfig")]
+    [InlineData("<team chamber=' war'/>", CouncilorChamber.PRIMARY, "Unsupported councilor chamber type  war in CouncilorsConfig")]
     public void ACommitteesChamberIsPrimaryUnlessWar(string xml, CouncilorChamber chamber, string? error)
     {
         Assert.Equal(chamber, Team(xml).chamber);
@@ -184,6 +188,8 @@ public sealed class CouncilConfigTests : IDisposable
     {
         var error = Assert.Throws<InvalidDataException>(() => Team(xml));
         Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+        // The configuration load reports the failure once; the reader adds no line of its own.
+        Assert.Empty(m_log.Errors);
     }
 
     [Fact]
@@ -237,6 +243,7 @@ public sealed class CouncilConfigTests : IDisposable
     {
         var error = Assert.Throws<InvalidDataException>(() => Box(attributes, rarities));
         Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+        Assert.Empty(m_log.Errors);
     }
 
     [Fact]

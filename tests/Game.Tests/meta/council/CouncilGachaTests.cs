@@ -153,6 +153,22 @@ public sealed class CouncilGachaTests : IDisposable
     }
 
     [Theory]
+    [InlineData("type=' PREMIUM' id='p'", "", "\" PREMIUM\" is no kind")]          // a kind is taken as it stands, untrimmed
+    [InlineData("type='MEGA' id='p'", "", "\"MEGA\" is no kind")]
+    [InlineData("type='' id='p'", "", "\"\" is no kind")]
+    [InlineData("type='PREMIUM' id='p' chambers='war,VAULT'", "", "\"VAULT\" is no chamber")]
+    [InlineData("type='PREMIUM' id='p'", "<chestRaritys><chestRarity rarity='EPIC ' value='1'/></chestRaritys>", "\"EPIC \" is no rarity")]
+    [InlineData("type='PREMIUM' id='p'", "<chestRaritys><chestRarity rarity='3' value='1'/></chestRaritys>", "\"3\" is no rarity")]
+    public void ANameThatIsNoMemberEndsTheReadNamingThePack(string attributes, string children, string problem)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => Pack(attributes, children));
+
+        Assert.Equal("CouncilGachaConfig p: " + problem, error.Message);
+        // The configuration load reports the failure once; the reader adds no line of its own.
+        Assert.Empty(m_log.Errors);
+    }
+
+    [Theory]
     [InlineData("box_Premium_11_x", CouncilGachaType.PREMIUM_X11)]
     [InlineData("Legendary_11", CouncilGachaType.LEGENDARY_X11)]
     [InlineData("sale_Premium", CouncilGachaType.PREMIUM)]
@@ -333,6 +349,24 @@ public sealed class CouncilGachaTests : IDisposable
         {
             ["id"] = "g3", ["rarityPool"] = new Dictionary<string, object?> { ["defaultIncludeAll"] = true },
         }));
+    }
+
+    [Theory]
+    [InlineData("rarityPool", "\"rare\":3")]      // names are taken with their case
+    [InlineData("rarityPool", "\"MYTHIC\":3")]
+    [InlineData("rarityPool", "\"2\":3")]         // a number is no name
+    [InlineData("rarityPool", "\"RARE\":\"x\"")]
+    [InlineData("rarityPool", "\"RARE\":1.5")]
+    [InlineData("chamberPool", "\"VAULT\":1")]
+    public void ABadWeightOverrideFailsTheRead(string pool, string entry)
+    {
+        string rarity = pool == "rarityPool" ? "{" + entry + "}" : "{\"RARE\":1}";
+        string chamber = pool == "chamberPool" ? "{" + entry + "}" : "{\"WAR\":1}";
+        var record = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, object?>>(
+            "{\"id\":\"g4\",\"councilorIDPool\":[2],\"rarityPool\":{\"defaultIncludeAll\":false,\"weightOverrides\":" + rarity
+            + "},\"chamberPool\":{\"defaultIncludeAll\":false,\"weightOverrides\":" + chamber + "}}")!;
+
+        Assert.Throws<InvalidDataException>(() => CouncilGachaTable.GetFromServer(record));
     }
 
     [Fact]
