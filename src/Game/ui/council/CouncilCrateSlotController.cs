@@ -186,7 +186,8 @@ public sealed class CouncilCrateSlotController : Component
         }
         var windows = WinMgr.GetInstance();
         var cost = Cost();
-        if (cost.ResourceType == TagEnum.GEMS)
+        // A crown pack priced 0 spends nothing, so it buys at once like any free pack.
+        if (cost.ResourceType == TagEnum.GEMS && cost.Amount != 0)
         {
             windows.ShowOkCancelPopup(CouncilViews.Text("council_recruitment"), CouncilViews.Text("council_gacha_purchase", PriceText(cost)), Purchase, null);
             return;
