@@ -202,6 +202,17 @@ public sealed class CouncilRecruitWinTests : CouncilNetTest
         Assert.Equal(("crown_pack", "1200"), (sent.Fields["gachaId"], sent.Fields["costCrown"]));
     }
 
+    // A price in crowns wears the crown face; a price in another resource, or none, keeps the green.
+    [Fact]
+    public void ACrownPriceWearsTheCrownFace_OtherPricesKeepTheGreen()
+    {
+        m_packs.Add(Pack("type='LEGENDARY_X11' id='zero_crowns'", "<cost age='2' resourceType='GEMS' cost='0'/>"));
+        var win = Open();
+
+        Assert.Equal(new[] { ("daily", "ButtonGreen"), ("gold_pack", "ButtonGreen"), ("crown_pack", "ButtonPurple"), ("legend", "ButtonGreen"), ("zero_crowns", "ButtonGreen") },
+            win.mCouncilGachaSlots.Select(s => (s.mConfig!.id, s.BuyButton!.NormalSprite)));
+    }
+
     // A crown pack priced 0 shows the free caption and costs nothing: no confirmation, input blocked at once, sent as a claim.
     [Fact]
     public void ACrownPackPricedZeroBuysAtOnceAsAClaim()
