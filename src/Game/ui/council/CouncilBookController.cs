@@ -292,21 +292,6 @@ public class CouncilBookController : PageController
 
     public CouncilComparer GetComparer() => m_councilComparer;
 
-    /// <summary>A page turn shows only the new page's grid and clears the marks of its cards.</summary>
-    public override void NextPage()
-    {
-        base.NextPage();
-        ShowCurrentGrid();
-        UpdateNotifUi();
-    }
-
-    public override void PreviousPage()
-    {
-        base.PreviousPage();
-        ShowCurrentGrid();
-        UpdateNotifUi();
-    }
-
     // The page grids' parents are shown only for the current page, and only while the book is shown.
     protected void ShowCurrentGrid(bool bookShown = true)
     {

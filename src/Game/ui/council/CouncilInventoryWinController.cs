@@ -166,6 +166,25 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
 
     public void UpdatePages() => UpdatePages(true);
 
+    /// <summary>A page turn, then the marks of the new page's cards are cleared.</summary>
+    public override void NextPage()
+    {
+        base.NextPage();
+        // The page-turn clips only fade the pages and the pager activates no grid: without this
+        // the page turned to would stay hidden.
+        ShowCurrentGrid();
+        UpdateNotifUi();
+    }
+
+    public override void PreviousPage()
+    {
+        base.PreviousPage();
+        // The page-turn clips only fade the pages and the pager activates no grid: without this
+        // the page turned to would stay hidden.
+        ShowCurrentGrid();
+        UpdateNotifUi();
+    }
+
     public override void Swipe(Game.World.Input.Gesture gesture)
     {
         if (fusionWin?.IsConfirmingFusion() == true) return;
