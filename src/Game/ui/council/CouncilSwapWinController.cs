@@ -19,8 +19,6 @@ public sealed class CouncilSwapWinController : Component, WinMgr.IWindowInit
     public UIButton? swapButton;
     public UILabel? swapButtonLabel;
     public UILabel? titleLabel;
-    public UILabel? selectedHeaderLabel;
-    public UILabel? assignedHeaderLabel;
     public CouncilExhibitSlotController? selected;
     public UIGrid? assignedGrid;
     public UIScrollView? scrollView;
@@ -63,8 +61,7 @@ public sealed class CouncilSwapWinController : Component, WinMgr.IWindowInit
         assignedPrefab?.SetActive(false);
         if (!HostObject.Alive(buffs)) buffs = MuseumExhibitionBuffsWinController.MakeIn<CouncilExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.CouncilTemplate);
         if (centerOnChild is not null) centerOnChild.OnCenter = SelectSwapTarget;
-        CouncilViews.SetText(selectedHeaderLabel, CouncilViews.Text("council_swap_selected_header"));
-        CouncilViews.SetText(assignedHeaderLabel, CouncilViews.Text("council_swap_assigned_header"));
+        prefabView?.RefreshStaticLabels();
         swapButtonLabel ??= swapButton?.GameObject.GetComponentInChildren<UILabel>(true);
         CouncilViews.SetText(swapButtonLabel, CouncilViews.Text("council_swap_button"));
         if (closeButton is not null)
