@@ -245,6 +245,8 @@ public sealed class CouncilSwapWinController : Component, WinMgr.IWindowInit
         Report.AddEventHistory("council_swap_swap_click");
         if (mCouncilor is not { } councilor || SwapTarget is not { } target || Council is not { } council) return;
         var team = mTeamInfo;
+        // The council's seat operation leaves the in-flight test to its callers: a press while an
+        // appointment is under way sends nothing, so two quick presses send one request.
         CouncilAssignWinController.SeatThroughServer(council, councilor, target.SlotID, () =>
         {
             var windows = WinMgr.GetInstance();
