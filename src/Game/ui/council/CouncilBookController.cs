@@ -292,6 +292,19 @@ public class CouncilBookController : PageController
 
     public CouncilComparer GetComparer() => m_councilComparer;
 
+    /// <summary>
+    /// The pager's page turn, then the page turned to is shown and the marks of its cards are
+    /// cleared. The page-turn clips only fade the pages and the pager activates no grid: without
+    /// showing it, the page turned to would stay hidden.
+    /// </summary>
+    protected void TurnPage(Action pagerTurn)
+    {
+        ArgumentNullException.ThrowIfNull(pagerTurn);
+        pagerTurn();
+        ShowCurrentGrid();
+        UpdateNotifUi();
+    }
+
     // The page grids' parents are shown only for the current page, and only while the book is shown.
     protected void ShowCurrentGrid(bool bookShown = true)
     {

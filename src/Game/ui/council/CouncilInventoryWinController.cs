@@ -167,23 +167,9 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public void UpdatePages() => UpdatePages(true);
 
     /// <summary>A page turn, then the marks of the new page's cards are cleared.</summary>
-    public override void NextPage()
-    {
-        base.NextPage();
-        // The page-turn clips only fade the pages and the pager activates no grid: without this
-        // the page turned to would stay hidden.
-        ShowCurrentGrid();
-        UpdateNotifUi();
-    }
+    public override void NextPage() => TurnPage(base.NextPage);
 
-    public override void PreviousPage()
-    {
-        base.PreviousPage();
-        // The page-turn clips only fade the pages and the pager activates no grid: without this
-        // the page turned to would stay hidden.
-        ShowCurrentGrid();
-        UpdateNotifUi();
-    }
+    public override void PreviousPage() => TurnPage(base.PreviousPage);
 
     public override void Swipe(Game.World.Input.Gesture gesture)
     {
