@@ -43,7 +43,7 @@ internal static partial class CouncilPaths
                 bool standard = pack.Kind == "STANDARD";
                 if (openCount < 1 || (!standard && openCount != 1)) return city.Refuse(NoSuchPack, "the pack does not open " + request.Field("openCount") + " at once");
                 if (!pack.Costs.TryGetValue(city.Age, out var cost) && !standard && pack.Kind != "FTUE") return city.Refuse(NoCost, "no cost at age " + Text(city.Age));
-                bool crowns = cost.Resource == Crowns;
+                bool crowns = cost.Resource == Crowns && cost.Amount > 0;
                 if (paid != crowns) return city.Refuse(UnsupportedResource, paid ? "the pack is not paid in crowns" : "a crown pack is opened, not claimed");
                 if (paid && Int(request.Field("costCrown")) != cost.Amount) return city.Refuse(NoCost, "the crown cost differs from " + Text(cost.Amount));
 

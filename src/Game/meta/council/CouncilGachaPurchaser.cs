@@ -95,7 +95,8 @@ public sealed class CouncilGachaPurchaser
         }
         mLastOpenCount = openCount;
         var cost = Cost();
-        if (cost.ResourceType == TagEnum.GEMS) new ProtocolCouncilGachaOpen().Start(mConfig.id, cost.Amount, openCount, OnPurchaseComplete);
+        int costCrown = cost.ResourceType == TagEnum.GEMS ? cost.Amount : 0;
+        if (costCrown != 0) new ProtocolCouncilGachaOpen().Start(mConfig.id, costCrown, openCount, OnPurchaseComplete);
         else new ProtocolCouncilGachaClaim().Start(mConfig.id, openCount, OnPurchaseComplete);
     }
 

@@ -148,6 +148,11 @@ public sealed class CouncilAssignWinController : CouncilBookController, WinMgr.I
         }
     }
 
+    /// <summary>A page turn, then the marks of the new page's cards are cleared.</summary>
+    public override void NextPage() => TurnPage(base.NextPage);
+
+    public override void PreviousPage() => TurnPage(base.PreviousPage);
+
     public override void SetRarity(CouncilorRarity rarity)
     {
         base.SetRarity(rarity);

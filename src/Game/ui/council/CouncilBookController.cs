@@ -292,17 +292,15 @@ public class CouncilBookController : PageController
 
     public CouncilComparer GetComparer() => m_councilComparer;
 
-    /// <summary>A page turn shows only the new page's grid and clears the marks of its cards.</summary>
-    public override void NextPage()
+    /// <summary>
+    /// The pager's page turn, then the page turned to is shown and the marks of its cards are
+    /// cleared. The page-turn clips only fade the pages and the pager activates no grid: without
+    /// showing it, the page turned to would stay hidden.
+    /// </summary>
+    protected void TurnPage(Action pagerTurn)
     {
-        base.NextPage();
-        ShowCurrentGrid();
-        UpdateNotifUi();
-    }
-
-    public override void PreviousPage()
-    {
-        base.PreviousPage();
+        ArgumentNullException.ThrowIfNull(pagerTurn);
+        pagerTurn();
         ShowCurrentGrid();
         UpdateNotifUi();
     }

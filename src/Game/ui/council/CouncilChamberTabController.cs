@@ -27,17 +27,7 @@ public sealed class CouncilChamberTabController : Component
 
     private static string Text(string key) => CouncilViews.Text(key);
 
-    // The war look last applied, so an idle frame does not apply it again.
-    private string? m_warLook;
-
     private void Apply(string state) => CouncilViews.Apply(prefabView, state);
-
-    private void ApplyWarLook(string state)
-    {
-        if (m_warLook == state) return;
-        m_warLook = state;
-        Apply(state);
-    }
 
     public void Init(CouncilorChamber chamber, TabSelectedCallback? callback)
     {
@@ -65,8 +55,7 @@ public sealed class CouncilChamberTabController : Component
             mWarPlanningTimerString = Text("council_war_status_planning");
             mWarBattleTimerString = Text("council_war_status_battle");
             mLastUpdateTime = (long)Main.getUnwarpedTime();
-            m_warLook = null;
-            ApplyWarLook(IsWarOn(Main.GetInstance()?.worldWarMgr) ? "WarActive" : "NoWarActive");
+            Apply(IsWarOn(Main.GetInstance()?.worldWarMgr) ? "WarActive" : "NoWarActive");
         }
     }
 
@@ -84,14 +73,14 @@ public sealed class CouncilChamberTabController : Component
         if (m_chamberAssigned != CouncilorChamber.WAR || Main.GetInstance()?.worldWarMgr is not { } war) return;
         if (!IsWarOn(war))
         {
-            ApplyWarLook("NoWarActive");
+            Apply("NoWarActive");
             return;
         }
         long value = war.wwState == E_WORLD_WAR_STATE.PLANNING
             ? (long)war.GetPlanDayStartTime()
             : (long)(war.GetWarEndTime() - Main.getUnwarpedTime());
         if (!UIMarkup.HasTimeChangedEnoughToUpdateString(mLastUpdateTime, value, false)) return;
-        ApplyWarLook("WarActive");
+        Apply("WarActive");
         string format = war.wwState == E_WORLD_WAR_STATE.AT_WAR ? mWarBattleTimerString : mWarPlanningTimerString;
         string left = war.wwState == E_WORLD_WAR_STATE.AT_WAR ? war.GetWarDayTimeRemainingText() : war.GetPlanDayTimeRemainingText();
         if (warSubtitleLabel is not null) warSubtitleLabel.Text = format.Replace("{0}", left, StringComparison.Ordinal);

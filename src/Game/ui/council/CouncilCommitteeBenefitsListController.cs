@@ -133,11 +133,18 @@ public sealed class CouncilCommitteeBenefitsListController : Component
         for (int i = 0; i < rows.Length && i < mBenefitSlots.Count; i++)
         {
             var row = mBenefitSlots[i];
-            row.UpdateSlot(rows[i].Description, rows[i].Value);
+            CouncilViews.SetText(row.benefitLabel, rows[i].Description);
+            CouncilViews.SetText(row.statValueLabel, rows[i].Value);
             var states = RowStates(i, rows.Length, activeBenefits, isHeadAssigned, capstoneRarity, capstoneType);
             CouncilViews.Apply(row.prefabView, states[0]);
-            if (row.slotButton is not null) row.slotButton.Clicked = null;
-            if (i == rows.Length - 1)
+            bool capstone = i == rows.Length - 1;
+            if (row.slotButton is not null)
+            {
+                row.slotButton.Clicked = null;
+                // Only the capstone row does something when pressed, so only it shows the press.
+                row.slotButton.Enabled = capstone;
+            }
+            if (capstone)
             {
                 bool active = states[0] == "Active";
                 CouncilViews.Apply(row.prefabView, "CSInactive");

@@ -142,7 +142,9 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
         joinAllianceContainer?.SetActive(chamber == CouncilorChamber.WAR && Main.GetInstance()?.pm?.IsInAlliance() != true);
     }
 
-    // CenterOn reports only a change of the centred card; a card centred again is refreshed here too.
+    // CenterOn reports only a change of the centred card, so a card centred again is refreshed here
+    // too: otherwise a card reused for the other chamber's committee and centred again would leave
+    // the benefit list and the dots on the previous chamber's committee.
     private void CentreOn(int index)
     {
         if (index < 0 || index >= mTeamCardSlots.Count) return;

@@ -79,6 +79,8 @@ public sealed class CouncilCrateSlotController : Component
         CouncilViews.SetText(titleLabel, config.DisplayName);
         string cost = CostText(Cost());
         CouncilViews.SetText(costLabel, cost);
+        // The template's buy button is green, the face of a free step: left so, a crown pack's price
+        // would stand on a face that reads as free. The face follows the price its caption names.
         Util.PriceOutButton(BuyButton, cost);
         CouncilViews.SetText(descriptionLabel, config.Description);
         CouncilViews.SetText(guaranteedx11Label, NumericFormatter.ToDelimitedString(config.numCards));
@@ -186,7 +188,8 @@ public sealed class CouncilCrateSlotController : Component
         }
         var windows = WinMgr.GetInstance();
         var cost = Cost();
-        if (cost.ResourceType == TagEnum.GEMS)
+        // A crown pack priced 0 spends nothing, so it buys at once like any free pack.
+        if (cost.ResourceType == TagEnum.GEMS && cost.Amount != 0)
         {
             windows.ShowOkCancelPopup(CouncilViews.Text("council_recruitment"), CouncilViews.Text("council_gacha_purchase", PriceText(cost)), Purchase, null);
             return;

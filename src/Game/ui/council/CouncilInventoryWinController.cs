@@ -166,6 +166,11 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
 
     public void UpdatePages() => UpdatePages(true);
 
+    /// <summary>A page turn, then the marks of the new page's cards are cleared.</summary>
+    public override void NextPage() => TurnPage(base.NextPage);
+
+    public override void PreviousPage() => TurnPage(base.PreviousPage);
+
     public override void Swipe(Game.World.Input.Gesture gesture)
     {
         if (fusionWin?.IsConfirmingFusion() == true) return;

@@ -19,8 +19,6 @@ public sealed class CouncilSwapWinController : Component, WinMgr.IWindowInit
     public UIButton? swapButton;
     public UILabel? swapButtonLabel;
     public UILabel? titleLabel;
-    public UILabel? selectedHeaderLabel;
-    public UILabel? assignedHeaderLabel;
     public CouncilExhibitSlotController? selected;
     public UIGrid? assignedGrid;
     public UIScrollView? scrollView;
@@ -63,8 +61,7 @@ public sealed class CouncilSwapWinController : Component, WinMgr.IWindowInit
         assignedPrefab?.SetActive(false);
         if (!HostObject.Alive(buffs)) buffs = MuseumExhibitionBuffsWinController.MakeIn<CouncilExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.CouncilTemplate);
         if (centerOnChild is not null) centerOnChild.OnCenter = SelectSwapTarget;
-        CouncilViews.SetText(selectedHeaderLabel, CouncilViews.Text("council_swap_selected_header"));
-        CouncilViews.SetText(assignedHeaderLabel, CouncilViews.Text("council_swap_assigned_header"));
+        prefabView?.RefreshStaticLabels();
         swapButtonLabel ??= swapButton?.GameObject.GetComponentInChildren<UILabel>(true);
         CouncilViews.SetText(swapButtonLabel, CouncilViews.Text("council_swap_button"));
         if (closeButton is not null)
@@ -248,6 +245,8 @@ public sealed class CouncilSwapWinController : Component, WinMgr.IWindowInit
         Report.AddEventHistory("council_swap_swap_click");
         if (mCouncilor is not { } councilor || SwapTarget is not { } target || Council is not { } council) return;
         var team = mTeamInfo;
+        // The council's seat operation leaves the in-flight test to its callers: a press while an
+        // appointment is under way sends nothing, so two quick presses send one request.
         CouncilAssignWinController.SeatThroughServer(council, councilor, target.SlotID, () =>
         {
             var windows = WinMgr.GetInstance();

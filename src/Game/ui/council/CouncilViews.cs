@@ -23,9 +23,13 @@ internal static class CouncilViews
 
     public static string Text(string key, params object?[] args) => Main.GetInstance()?.miscMessagesMgr?.GetWithLoc(key, args) ?? key;
 
+    /// <summary>
+    /// Applies the template's state of that name when it has one. The state is applied straight,
+    /// not looked up as a path, so a look applied every frame (the war tab's) allocates nothing.
+    /// </summary>
     public static void Apply(ZEFPrefabView? view, string state)
     {
-        if (view is not null && view.HasState(state)) view.Apply(state);
+        if (view is not null && view.HasState(state)) ZEFPrefabView.ApplyPrefabState(view.GetState(state));
     }
 
     public static void SetText(UILabel? label, string text)

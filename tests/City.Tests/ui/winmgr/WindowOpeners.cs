@@ -250,6 +250,29 @@ internal static class WindowOpeners
             w.ShowNationSelect(true, null);
             return Property(w, "nationSelectWin");
         }));
+        // The assignment book turned to its second page: the sample's unseated councilors at every
+        // rarity make more cards than a page holds; the frames the window gets to open end the turn.
+        list.Add(("councilAssignWin.page2", w =>
+        {
+            CouncilSample(main);
+            var council = main.pm!.CouncilData;
+            int instance = 930;
+            foreach (int councilor in new[] { 3, 4, 5, 6 })
+            {
+                foreach (var rarity in Enum.GetValues<Game.Meta.CouncilorRarity>().Where(r => r != Game.Meta.CouncilorRarity.MAX_VALUE))
+                {
+                    if (council.GetCouncilorByInstanceId(instance) is null)
+                        council.AddCouncilorToInventory(new Game.Meta.Councilor
+                        {
+                            instanceId = instance, councilorId = councilor, rarity = rarity, chamber = Game.Meta.CouncilorChamber.PRIMARY, rerollLocked = true,
+                        }, false);
+                    instance++;
+                }
+            }
+            w.ShowCouncilAssignWin(Game.Meta.CouncilorChamber.PRIMARY, 2, null);
+            w.councilAssignWin?.NextSwipe();
+            return Property(w, "councilAssignWin");
+        }));
         // The settings with music and sound switched off, as a player who turned them off finds them.
         list.Add(("settingsWin.off", w =>
         {

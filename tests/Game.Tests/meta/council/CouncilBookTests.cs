@@ -190,6 +190,26 @@ public sealed class CouncilBookTests : CouncilNetTest
         Assert.Equal((false, true), (seen.NeedsToBeSeenNew(cards[0]), seen.NeedsToBeSeenNew(cards[1])));
     }
 
+    // The book turns its pages as the pager does: the marks of the page turned to stay stored,
+    // even under a rarity filter (the windows that clear them on a turn say so themselves).
+    [Fact]
+    public void TheBookItselfClearsNoMarksOnAPageTurn()
+    {
+        int perPage = m_book.CardsPerPage;
+        m_book.m_currentChamber = CouncilorChamber.PRIMARY;
+        var cards = Cards(string.Join(" ", Enumerable.Range(1, perPage + 1).Select(i => i + "/R")));
+        var seen = Council.LastKnownCouncilData;
+        foreach (var c in cards) seen.AddNeedsToBeSeenNew(c);
+        m_book.List(cards);
+        m_book.SetRarity(CouncilorRarity.RARE);
+
+        m_book.NextPage();
+
+        Assert.Equal(1, m_book.CurrentPage);
+        Assert.Same(cards[perPage], m_book.SlotsOfGrid(m_book.CurrentGrid)[0].MyCouncilor);
+        Assert.True(seen.NeedsToBeSeenNew(cards[perPage]));
+    }
+
     [Theory]
     [InlineData(CouncilSortMenuWinController.View.STORAGE, "Button_1 Button_2 Button_3 Button_5")]
     [InlineData(CouncilSortMenuWinController.View.COLLECTION, "Button_1 Button_2 Button_4")]

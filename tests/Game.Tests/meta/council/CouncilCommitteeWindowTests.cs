@@ -110,6 +110,8 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
         Assert.Equal((true, false), (Shown(list, "Title"), Shown(list, "FullTitle")));
         Assert.Equal((true, true), (Shown(rows[2], "Crown"), Shown(rows[2], "Category")));
         Assert.False(Shown(rows[0], "Crown"));
+        // Only the capstone row, which opens the rarity panel, looks pressed when pressed.
+        Assert.Equal(new[] { false, false, true }, rows.Select(r => r.slotButton!.Enabled));
 
         // The details view's path works the same rows out from the committee and the seats.
         list.UpdateBenefitSlotsWithTeam(Main.gameConfig!.councilTeams![0]);
@@ -128,6 +130,7 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
         Assert.False(list.rarityInfoWin.ActiveSelf);
         Assert.Equal(2, rows.Count(r => r.GameObject.ActiveSelf));
         Assert.False(Shown(rows[1], "Category"));
+        Assert.Equal(new[] { false, true }, rows.Take(2).Select(r => r.slotButton!.Enabled));
     }
 
     [Fact]

@@ -112,10 +112,9 @@ public sealed class CouncilGachaPurchaseTests : CouncilNetTest
             Answer(17011);
         }
 
-        // A pack priced in crowns is opened even when its price is 0.
-        Assert.Equal(new[] { ("crown_pack", "90", "1"), ("zero_crowns", "0", "1") },
-            Sent("v1/user/council/gacha").Select(r => (r.Fields["gachaId"], r.Fields["costCrown"], r.Fields["openCount"])));
-        Assert.Equal(new[] { ("daily", "2"), ("nothing_at_two", "1") }, Sent("v1/user/council/gacha/claim").Select(r => (r.Fields["gachaId"], r.Fields["openCount"])));
+        // Only a crown price above 0 opens; a crown pack priced 0 costs nothing and is claimed.
+        Assert.Equal(("crown_pack", "90", "1"), Sent("v1/user/council/gacha").Select(r => (r.Fields["gachaId"], r.Fields["costCrown"], r.Fields["openCount"])).Single());
+        Assert.Equal(new[] { ("daily", "2"), ("nothing_at_two", "1"), ("zero_crowns", "1") }, Sent("v1/user/council/gacha/claim").Select(r => (r.Fields["gachaId"], r.Fields["openCount"])));
         Assert.DoesNotContain(Sent("v1/user/council/gacha/claim"), r => r.Fields.ContainsKey("costCrown"));
     }
 

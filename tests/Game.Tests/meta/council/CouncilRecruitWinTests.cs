@@ -201,4 +201,35 @@ public sealed class CouncilRecruitWinTests : CouncilNetTest
         var sent = SentOn("council/gacha");
         Assert.Equal(("crown_pack", "1200"), (sent.Fields["gachaId"], sent.Fields["costCrown"]));
     }
+
+    // A price in crowns wears the crown face; a price in another resource, or none, keeps the green.
+    [Fact]
+    public void ACrownPriceWearsTheCrownFace_OtherPricesKeepTheGreen()
+    {
+        m_packs.Add(Pack("type='LEGENDARY_X11' id='zero_crowns'", "<cost age='2' resourceType='GEMS' cost='0'/>"));
+        var win = Open();
+
+        Assert.Equal(new[] { ("daily", "ButtonGreen"), ("gold_pack", "ButtonGreen"), ("crown_pack", "ButtonPurple"), ("legend", "ButtonGreen"), ("zero_crowns", "ButtonGreen") },
+            win.mCouncilGachaSlots.Select(s => (s.mConfig!.id, s.BuyButton!.NormalSprite)));
+    }
+
+    // A crown pack priced 0 shows the free caption and costs nothing: no confirmation, input blocked at once, sent as a claim.
+    [Fact]
+    public void ACrownPackPricedZeroBuysAtOnceAsAClaim()
+    {
+        m_packs.Add(Pack("type='LEGENDARY_X11' id='zero_crowns'", "<cost age='2' resourceType='GEMS' cost='0'/>"));
+        var win = Open();
+        var zero = Slot(win, "zero_crowns");
+        Assert.Equal("leaderboard_bonuses_claim", zero.costLabel!.Text);
+
+        zero.BuyButton!.OnClick();
+        Step();
+
+        Assert.False(Windows.IsOkCancelPopupActive());
+        Assert.True(win.IsLoading);
+        Assert.True(zero.mPurchaser!.IsPurchasing);
+        var sent = SentOn("council/gacha/claim");
+        Assert.Equal(("zero_crowns", "1"), (sent.Fields["gachaId"], sent.Fields["openCount"]));
+        Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == "v1/user/council/gacha");
+    }
 }

@@ -111,6 +111,21 @@ public sealed class CouncilSwapWinTests : CouncilNetTest
     }
 
     [Fact]
+    public void TheColumnHeadersNameTheirSides()
+    {
+        var incoming = Add(1, 1, CouncilorRarity.COMMON, CouncilorChamber.WAR);
+        Add(6, 2, CouncilorRarity.COMMON, CouncilorChamber.WAR);
+        Council.LoadAssignedCouncilors(new Dictionary<string, int[]> { ["1"] = new[] { 6 } });
+
+        Windows.ShowCouncilSwapWin(incoming, null);
+        Step(2);
+
+        var frame = Windows.councilSwapWin!.Transform.Find("Frame")!;
+        Assert.Equal(new[] { Main.miscMessagesMgr.GetWithLoc("council_swap_selected_header"), Main.miscMessagesMgr.GetWithLoc("council_swap_assigned_header") },
+            new[] { "SelectedHeader", "AssignedHeader" }.Select(n => frame.Find(n)!.GameObject.GetComponent<Host.UI.UILabel>()!.Text));
+    }
+
+    [Fact]
     public void ACommitteeMembersCardCarriesTheWarning()
     {
         var incoming = Add(1, 1, CouncilorRarity.COMMON, CouncilorChamber.WAR);

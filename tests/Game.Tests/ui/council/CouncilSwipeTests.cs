@@ -96,4 +96,43 @@ public sealed class CouncilSwipeTests : IDisposable
 
         Assert.Equal(expected, string.Join(" ", Swiped()));
     }
+
+    private PageController Book(string window) => window switch
+    {
+        "storage" => Windows.councilInventoryWin!,
+        "assign" => Windows.councilAssignWin!,
+        _ => Windows.councilRosterWin!,
+    };
+
+    // The page-turn clips only fade the pages: the grid of the page turned to must be shown by the
+    // window itself. The storage and assignment books then clear the marks of the new page's cards
+    // (under a rarity filter, the only time marks are cleared); the first page's stay.
+    [Theory]
+    [InlineData("storage", true)]
+    [InlineData("assign", true)]
+    [InlineData("collection", false)]
+    public void ATurnedPageIsShown_AndTheStorageAndAssignmentBooksClearItsMarks(string window, bool clears)
+    {
+        var council = m_scene.Main.pm!.CouncilData;
+        var seen = council.LastKnownCouncilData;
+        var owned = council.GetCouncilorsFromChamber(CouncilorChamber.PRIMARY);
+        foreach (var card in owned) seen.AddNeedsToBeSeenNew(card);
+        Open(window);
+        m_scene.Frames(2);
+        var book = (CouncilBookController)Book(window);
+        if (clears) book.SetRarity(CouncilorRarity.RARE);
+        var firstPage = book.SlotsOfGrid(book.CurrentGrid).Where(s => s.MyCouncilor is not null).Select(s => s.MyCouncilor!).ToList();
+
+        book.NextSwipe();
+        for (int frames = 0; book.PageChangeInProgress && frames < 120; frames++) m_scene.Frames(1);
+
+        Assert.Equal(1, book.CurrentPage);
+        Assert.Equal(Enumerable.Range(0, book.pageGridParents.Length).Select(g => g == book.CurrentGrid),
+            book.pageGridParents.Select(p => p!.ActiveSelf));
+        var turnedTo = book.SlotsOfGrid(book.CurrentGrid).Where(s => s.MyCouncilor is not null).Select(s => s.MyCouncilor!).ToList();
+        Assert.NotEmpty(turnedTo);
+        if (!clears) return;
+        Assert.All(turnedTo, c => Assert.False(seen.NeedsToBeSeenNew(c)));
+        Assert.All(firstPage, c => Assert.True(seen.NeedsToBeSeenNew(c)));
+    }
 }

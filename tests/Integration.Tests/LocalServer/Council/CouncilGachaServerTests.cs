@@ -37,6 +37,7 @@ public sealed class CouncilGachaServerTests : ConfiguredServerTest
             <chest id="crown" type="PREMIUM" numCards="2"><chestRaritys><chestRarity rarity="COMMON" value="1"/></chestRaritys><cost age="1" resourceType="GEMS" cost="90"/></chest>
             <chest id="gold" type="LEGENDARY" numCards="1" chambers="WAR"><chestRaritys><chestRarity rarity="COMMON" value="1"/></chestRaritys><cost age="1" resourceType="GOLD" cost="900000000"/></chest>
             <chest id="later" type="LEGENDARY_X11" numCards="1"><cost age="3" resourceType="GEMS" cost="5"/></chest>
+            <chest id="zero" type="PREMIUM_X11" numCards="1"><chestRaritys><chestRarity rarity="COMMON" value="1"/></chestRaritys><cost age="1" resourceType="GEMS" cost="0"/></chest>
           </gachaChests>
           <gachaBundleChests>
             <chest id="box" idx="70001" numCards="2" type="PRIMARY"><chestRaritys><chestRarity rarity="RARE" value="1"/></chestRaritys></chest>
@@ -150,6 +151,22 @@ public sealed class CouncilGachaServerTests : ConfiguredServerTest
         Assert.Equal(1, council.GetProperty("dailyGachaCount").GetInt32());
         Assert.Equal(2L, Cards);
         Assert.EndsWith(",410", data.GetProperty("user_resource").GetString(), StringComparison.Ordinal);
+    }
+
+    // A crown price of 0 costs nothing: the pack is claimed like any free pack, and the open path refuses it.
+    [Fact]
+    public async Task ACrownPackPricedZeroIsClaimed_NotOpened()
+    {
+        Setup();
+
+        Assert.Equal(17015, (await Open("zero", costCrown: "0")).Status);
+        Assert.Equal(0L, Cards);
+
+        var (status, data) = await ClaimPack("zero");
+        Assert.Equal(200, status);
+        Assert.Single(data.GetProperty("councilors").EnumerateArray());
+        Assert.Equal(1L, Cards);
+        Assert.Equal(500, Crowns);
     }
 
     [Fact]
