@@ -48,6 +48,8 @@ public sealed class CouncilBookTests : CouncilNetTest
         menu.sortWin = Child(menu.GameObject, "List");
         menu.sortWin.SetActive(false);
         menu.grid = Child(menu.sortWin, "Grid").AddComponent<UIGrid>();
+        // The option object names the option template, as a window template's model does.
+        menu.buttonSlot = Child(menu.grid.GameObject, "CouncilSortOption");
         menu.sortLabel = Child(menu.GameObject, "Header").AddComponent<UILabel>();
         book.sortMenu = menu;
         book.InitBook();

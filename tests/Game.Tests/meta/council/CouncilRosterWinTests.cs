@@ -101,16 +101,17 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
         var roster = Open(CouncilorChamber.PRIMARY, ViewState.CHOOSE);
 
         Assert.Equal(30, roster.m_allPipSlots.Count);
-        Assert.Equal(new[] { 2, 5, 30 }, roster.m_milestonePips.Select(p => p.GetMilestoneNumber()));
+        // Each pip is kept under its milestone's number, in ascending order.
+        Assert.Equal(new[] { (2, 2), (5, 5), (30, 30) }, roster.m_milestonePips.Select(p => (p.Key, p.Value.GetMilestoneNumber())));
         Assert.Equal(1180, roster.milestoneBarResizer!.Width);
         Assert.Equal(6f / 30f, roster.milestoneProgBar!.Value, 3);
         Assert.Equal("Empty", roster.m_allPipSlots[0].State);
-        Assert.Same(roster.m_milestonePips[1], roster.m_allPipSlots[4]);
+        Assert.Same(roster.m_milestonePips[5], roster.m_allPipSlots[4]);
         Assert.Equal(1, roster.collectionsButton!.NotifCount);
 
         roster.SetViewState(ViewState.COLLECTION);
-        Assert.Equal(new[] { "Claimed", "Claimable", "Next" }, roster.m_milestonePips.Select(p => p.State));
-        Assert.Same(roster.m_milestonePips[1], Assert.Single(roster.m_claimablePips));
+        Assert.Equal(new[] { "Claimed", "Claimable", "Next" }, roster.m_milestonePips.Values.Select(p => p.State));
+        Assert.Same(roster.m_milestonePips[5], Assert.Single(roster.m_claimablePips));
         Assert.Equal("Claimable", roster.milestoneChaseSlot!.State);
         Assert.Equal("x20", roster.milestoneChaseSlot.amountLabel!.Text);
         Assert.Equal(("6", "/30"), (roster.storageAmount!.Text, roster.storageLimit!.Text));
@@ -226,7 +227,10 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
     [InlineData(CouncilorChamber.PRIMARY, true, "council_roster_empty", "council_roster_empty_appoint")]
     public void AnEmptyChamberExplainsWhy(CouncilorChamber chamber, bool inAlliance, string empty, string getMore)
     {
-        Assert.Equal((empty, getMore), EmptyTextKeys(chamber, inAlliance));
+        Configure(Milestones(5));
+        var roster = Open(chamber, ViewState.CHOOSE);
+        var loc = Main.miscMessagesMgr!;
+        Assert.Equal((loc.GetWithLoc(empty), loc.GetWithLoc(getMore)), roster.EmptyTexts(chamber, inAlliance));
     }
 
     // Councilors 1 and 2 owned and seated in PRIMARY (seat ids 1, 2, one seat empty); WAR has none.
