@@ -207,6 +207,41 @@ public sealed class CouncilBookTests : CouncilNetTest
     }
 
     [Fact]
+    public void EachOptionIsACopyOfTheOptionTemplateTitledWithItsOrder()
+    {
+        var options = m_book.sortMenu!.Options;
+        Assert.Equal(5, options.Count);
+        for (int i = 0; i < options.Count; i++)
+        {
+            var button = options[i].GetComponent<CouncilSortButtonController>();
+            Assert.NotNull(button);
+            Assert.Same(options[i].Transform.Find("TitleLabel")!.GameObject.GetComponent<UILabel>(), button!.titleLabel);
+            Assert.Equal(Main.miscMessagesMgr!.GetWithLoc("council_sort" + (i + 1)), button.titleLabel!.Text);
+            Assert.NotNull(button.button);
+        }
+    }
+
+    [Fact]
+    public void AnOptionTemplateThatCannotBeBuiltIsLoggedAndMakesNoOptions()
+    {
+        var root = new GameObject("Menu");
+        try
+        {
+            var menu = root.AddComponent<CouncilSortMenuWinController>();
+            menu.grid = Child(root, "Grid").AddComponent<UIGrid>();
+            menu.buttonSlot = Child(menu.grid.GameObject, "NoSuchOptionTemplate");
+            using var log = new TestSupport.LogCapture();
+            menu.Init(null);
+            Assert.Empty(menu.Options);
+            Assert.Contains(log.Errors, e => e.Contains("NoSuchOptionTemplate", StringComparison.Ordinal));
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(root);
+        }
+    }
+
+    [Fact]
     public void ChoosingAnOrderSortsTheBook_NamesItAndClosesTheMenu()
     {
         m_book.m_currentChamber = CouncilorChamber.PRIMARY;

@@ -160,6 +160,86 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
         Assert.All(roster.CouncilorList, c => Assert.Equal(CouncilorChamber.WAR, c.chamber));
     }
 
+    [Fact]
+    public void TheRarityTabsShowOnlyTheRaritiesRecruitmentCanGive()
+    {
+        Configure(Milestones(5));
+        Main.gameConfig!.councilGachas = CouncilGachaConfig.GetManyByXml(TestSupport.XmlDocuments.Parse("<Root><gachaChests><chest id='p' type='STANDARD'><chestRaritys>"
+            + "<chestRarity rarity='COMMON' value='70'/><chestRarity rarity='UNCOMMON' value='25'/><chestRarity rarity='RARE' value='5'/><chestRarity rarity='EPIC' value='1'/><chestRarity rarity='LEGENDARY' value='0'/>"
+            + "</chestRaritys></chest></gachaChests></Root>").Root.FindChild("gachaChests").FindChildren("chest"));
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.COLLECTION);
+        Assert.Equal(new[] { true, true, true, true, false },
+            Enumerable.Range(0, 5).Select(r => roster.TabOf((CouncilorRarity)r)!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheBookSortsAlphabeticallyUntilTheCollectionIsEnteredWhichSortsByCollectedAndShowsItsPage()
+    {
+        Configure(Milestones(5));
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.CHOOSE);
+        Assert.Equal(CouncilComparer.SortBy.ALPHABETICALAZ, roster.Sort);
+
+        roster.collectionsButton!.button!.OnClick();
+        Assert.Equal(CouncilComparer.SortBy.COLLECTED, roster.Sort);
+        Assert.True(roster.pageGridParents[roster.CurrentGrid]!.ActiveInHierarchy);
+        Assert.All(roster.SlotsOfGrid(roster.CurrentGrid), s => Assert.NotNull(s.MyCouncilor));
+    }
+
+    [Fact]
+    public void ShowingAndEnteringTheCollectionGiveTheStaticLabelsTheirTexts()
+    {
+        Configure(Milestones(5));
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.CHOOSE);
+        var loc = Main.miscMessagesMgr!;
+        var windowLabel = new Host.Scene.GameObject("Static").AddComponent<Host.UI.UILabel>();
+        var slotLabel = new Host.Scene.GameObject("SlotStatic").AddComponent<Host.UI.UILabel>();
+        roster.prefabView!.staticLabels = new[] { new ZEFPrefabView.PrefabLabel { label = windowLabel, locId = "council_roster_collection_title" } };
+        roster.milestoneChaseSlot!.prefabView!.staticLabels = new[] { new ZEFPrefabView.PrefabLabel { label = slotLabel, locId = "council_roster_milestone_claim" } };
+        windowLabel.Text = slotLabel.Text = "stale";
+
+        roster.SetViewState(ViewState.COLLECTION);
+        Assert.Equal(loc.GetWithLoc("council_roster_milestone_claim"), slotLabel.Text);
+        Windows.ShowCouncilRosterWin(CouncilorChamber.WAR, ViewState.CHOOSE);
+        Assert.Equal(loc.GetWithLoc("council_roster_collection_title"), windowLabel.Text);
+    }
+
+    [Fact]
+    public void CommitteesOfARosterWithoutAChamberOpenOnThePrimaryChamber()
+    {
+        Configure(Milestones(5));
+        Windows.ShowCouncilRosterWin(CouncilorChamber.ALL, ViewState.TEAMS);
+        Step(2);
+        Assert.True(Windows.IsCouncilCommitteeWinActive());
+        Assert.Equal(CouncilorChamber.PRIMARY, Windows.councilCommitteeWin!.m_currentChamber);
+    }
+
+    [Fact]
+    public void HidingTheRosterLeavesNeitherItsSortMenuNorItsTooltipOnScreen()
+    {
+        Configure(Milestones(5));
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.COLLECTION);
+        roster.sortButton!.OnClick();
+        Assert.True(roster.sortMenu!.sortWin!.ActiveInHierarchy);
+        roster.storageTooltip!.DetailsWin!.SetActive(true);
+
+        Windows.HideCouncilRosterWin();
+        Step(4);
+        Assert.False(roster.sortMenu.sortWin.ActiveInHierarchy);
+        Assert.False(roster.storageTooltip.DetailsWin.ActiveInHierarchy);
+        // Entering the collection again closes the menu.
+        Open(CouncilorChamber.PRIMARY, ViewState.COLLECTION);
+        Assert.False(roster.sortMenu.IsOpen);
+    }
+
+    [Fact]
+    public void TheProgressFillSpansTheWholeTrack()
+    {
+        Configure(Milestones(5));
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.COLLECTION);
+        Step(2);
+        Assert.Equal(1180, roster.milestoneProgBar!.Foreground!.Width);
+    }
+
     [Theory]
     [InlineData(true, true, true, true)]
     [InlineData(false, true, false, true)]
@@ -298,6 +378,22 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
         Windows.HideCouncilRosterWin();
         Step(4);
         Assert.Empty(roster.mBenefitSlots);
+    }
+
+    [Fact]
+    public void TappingTheShownChamberAgainClearsTheSelectionAndShowsItAfresh()
+    {
+        Configure(Milestones(5));
+        SeatTwo();
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.ACTIVE_BENEFITS);
+        var rows = roster.mBenefitSlots[CouncilorChamber.PRIMARY].ToList();
+        roster.HighlightBenefits(roster.mAssignedSlots[CouncilorChamber.PRIMARY][1].MyCouncilor!);
+        Assert.Equal("INCREASE_HARVEST_GOLD=5* INCREASE_PROTECTED_OIL=4*", Rows(roster));
+
+        roster.SetChamber(CouncilorChamber.PRIMARY);
+        Assert.Empty(roster.mSelectedCouncilors);
+        Assert.Equal("INCREASE_HARVEST_GOLD=5 INCREASE_PROTECTED_OIL=4", Rows(roster));
+        Assert.Equal(rows, roster.mBenefitSlots[CouncilorChamber.PRIMARY]);
     }
 
     [Fact]
