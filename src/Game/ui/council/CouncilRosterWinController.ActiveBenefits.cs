@@ -86,7 +86,8 @@ public sealed partial class CouncilRosterWinController
     /// <summary>
     /// The amount a benefit row shows: the chamber's total, or for the two capped discounts at their
     /// cap what is left under it after the other sources. Other sources beyond the cap would make
-    /// that negative; it shows 0.
+    /// that negative, and the row would read "+-5%", a wrong amount with a wrong sign: it shows 0
+    /// and the excess is logged.
     /// </summary>
     public static int ShownAmount(CouncilBenefitType type, int total, bool overCap, float valueBeforeCouncil)
     {
