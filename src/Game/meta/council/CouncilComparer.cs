@@ -8,7 +8,7 @@ namespace Game.Meta;
 /// </summary>
 public sealed class CouncilComparer : IComparer<Councilor>
 {
-    public enum SortBy : short
+    public enum SortBy : ushort
     {
         ALPHABETICALAZ = 0,
         ALPHABETICALZA = 1,

@@ -25,12 +25,26 @@ public sealed partial class CouncilRosterWinController
     public readonly List<Councilor> mSelectedCouncilors = new();
     public readonly List<CouncilBenefitType> mHighlightedBenefits = new();
 
+    // The empty-chamber texts, localised once when the roster is made.
+    public string mEmptyText = string.Empty;
+    public string mEmptyAppointText = string.Empty;
+    public string mNotInAllianceText = string.Empty;
+    public string mJoinAllianceText = string.Empty;
+
     private void InitActiveBenefitsState()
     {
         mAssignedSlots = new Dictionary<CouncilorChamber, List<CouncilInventorySlotController>>();
         mBenefitSlots = new Dictionary<CouncilorChamber, List<CouncilModifierSlotController>>();
         mSelectedCouncilors.Clear();
         mHighlightedBenefits.Clear();
+    }
+
+    private void LocaliseActiveBenefitsTexts()
+    {
+        mEmptyText = CouncilViews.Text("council_roster_empty");
+        mEmptyAppointText = CouncilViews.Text("council_roster_empty_appoint");
+        mNotInAllianceText = CouncilViews.Text("council_roster_not_in_alliance");
+        mJoinAllianceText = CouncilViews.Text("council_roster_join_alliance");
     }
 
     private void InitBenefitsTable()
@@ -52,21 +66,28 @@ public sealed partial class CouncilRosterWinController
         CheckAssignedCouncilorCount(m_currentChamber);
     }
 
-    // The previous chamber's rows and cards are hidden, kept for its next showing.
-    private void SwitchActiveBenefitsChamber(CouncilorChamber previous)
+    // The chamber shown from a chamber change: its empty labels first; the other chamber's rows
+    // and cards are hidden, kept for its next showing; the selection starts afresh.
+    private void SwitchActiveBenefitsChamber(CouncilorChamber chamber)
     {
-        if (previous != CouncilorChamber.ALL)
+        CheckAssignedCouncilorCount(chamber);
+        foreach (var other in CouncilViews.Chambers)
         {
-            ClearCouncilors(previous, false);
-            ClearBenefits(previous, false);
+            if (other == chamber) continue;
+            ClearCouncilors(other, false);
+            ClearBenefits(other, false);
         }
-        ShowActiveBenefits();
+        mSelectedCouncilors.Clear();
+        mHighlightedBenefits.Clear();
+        PopulateBenefits(chamber);
+        PopulateCouncilors(chamber);
     }
 
     /// <summary>
     /// The amount a benefit row shows: the chamber's total, or for the two capped discounts at their
     /// cap what is left under it after the other sources. Other sources beyond the cap would make
-    /// that negative; it shows 0.
+    /// that negative, and the row would read "+-5%", a wrong amount with a wrong sign: it shows 0
+    /// and the excess is logged.
     /// </summary>
     public static int ShownAmount(CouncilBenefitType type, int total, bool overCap, float valueBeforeCouncil)
     {
@@ -150,9 +171,7 @@ public sealed partial class CouncilRosterWinController
             slot.GameObject.SetActive(true);
             slot.ShowClaimed(slot.MyCouncilor is { } c && mSelectedCouncilors.Contains(c));
         }
-        // A grid shown this frame lays itself out once it has started.
-        if (assignedGrid is { initDone: false }) assignedGrid.repositionRequired = true;
-        else assignedGrid?.Reposition();
+        assignedGrid?.Reposition();
     }
 
     /// <summary>Selects or unselects a councilor; each benefit it gives is highlighted once per selected councilor giving it.</summary>
@@ -187,11 +206,11 @@ public sealed partial class CouncilRosterWinController
         return string.Compare(descriptionA, descriptionB, CultureInfo.CurrentCulture, CompareOptions.None);
     }
 
-    /// <summary>The keys of the two empty-chamber texts: the not-in-alliance pair outside PRIMARY without an alliance.</summary>
-    public static (string Empty, string GetMore) EmptyTextKeys(CouncilorChamber chamber, bool inAlliance) =>
+    /// <summary>The two empty-chamber texts: the not-in-alliance pair outside PRIMARY without an alliance.</summary>
+    public (string Empty, string GetMore) EmptyTexts(CouncilorChamber chamber, bool inAlliance) =>
         chamber != CouncilorChamber.PRIMARY && !inAlliance
-            ? ("council_roster_not_in_alliance", "council_roster_join_alliance")
-            : ("council_roster_empty", "council_roster_empty_appoint");
+            ? (mNotInAllianceText, mJoinAllianceText)
+            : (mEmptyText, mEmptyAppointText);
 
     /// <summary>An empty chamber shows its explanation and hint; a chamber with a seated card hides both.</summary>
     public void CheckAssignedCouncilorCount(CouncilorChamber chamber)
@@ -199,9 +218,9 @@ public sealed partial class CouncilRosterWinController
         bool empty = (m_councilData?.GetCurNumActiveCouncilors(chamber) ?? 0) == 0;
         if (empty)
         {
-            var (emptyKey, getMoreKey) = EmptyTextKeys(chamber, Main.GetInstance()?.pm?.IsInAlliance() == true);
-            CouncilViews.SetText(inventoryEmptyLabel, CouncilViews.Text(emptyKey));
-            CouncilViews.SetText(inventoryGetMoreLabel, CouncilViews.Text(getMoreKey));
+            var (emptyText, getMoreText) = EmptyTexts(chamber, Main.GetInstance()?.pm?.IsInAlliance() == true);
+            CouncilViews.SetText(inventoryEmptyLabel, emptyText);
+            CouncilViews.SetText(inventoryGetMoreLabel, getMoreText);
         }
         inventoryEmptyLabel?.GameObject.SetActive(empty);
         inventoryGetMoreLabel?.GameObject.SetActive(empty);

@@ -21,8 +21,8 @@ public sealed partial class CouncilRosterWinController
     public GameObject? milestonePipSlot;
     public MilestoneRewardChaseSlotController? milestoneChaseSlot;
 
-    /// <summary>The pips in ascending order of their milestone's number.</summary>
-    public readonly List<MilestonePipSlotController> m_milestonePips = new();
+    /// <summary>The pips by their milestone's number, enumerated in ascending order of it.</summary>
+    public readonly SortedDictionary<int, MilestonePipSlotController> m_milestonePips = new();
     public readonly List<MilestonePipSlotController> m_allPipSlots = new();
     public readonly List<int> m_milestones = new();
     public readonly List<MilestonePipSlotController> m_claimablePips = new();
@@ -99,7 +99,7 @@ public sealed partial class CouncilRosterWinController
                 bool claimed = i < collected && m_councilData?.IsMilestoneClaimed(milestone.Id) == true;
                 pip.Init(milestone, true, claimed, UpdateChaseSlot);
                 if (i < collected && !claimed) unclaimed++;
-                m_milestonePips.Add(pip);
+                m_milestonePips[milestone.NumCollected] = pip;
             }
             else pip.SetEmpty();
             m_allPipSlots.Add(pip);
@@ -107,7 +107,6 @@ public sealed partial class CouncilRosterWinController
         milestonePipSlot?.SetActive(false);
         milestonePipGrid?.Reposition();
         if (milestoneBarResizer is not null) milestoneBarResizer.Width = TrackWidth(positions);
-        if (milestoneProgBar?.Foreground is { } fill) fill.Width = TrackWidth(positions);
         SetProgress(collected);
         if (unclaimed > 0) collectionsButton?.SetNotif(true, unclaimed);
     }
@@ -122,7 +121,7 @@ public sealed partial class CouncilRosterWinController
     {
         int collected = NumberCollected();
         int count = 0;
-        foreach (var pip in m_milestonePips)
+        foreach (var pip in m_milestonePips.Values)
         {
             if (pip.GetMilestoneNumber() <= collected && m_councilData?.IsMilestoneClaimed(pip.GetMilestoneId()) != true) count++;
         }
@@ -138,7 +137,7 @@ public sealed partial class CouncilRosterWinController
         var strip = milestoneScrollView?.GameObject;
         bool wasActive = strip?.ActiveSelf == true;
         strip?.SetActive(true);
-        foreach (var pip in m_milestonePips)
+        foreach (var pip in m_milestonePips.Values)
         {
             if (collected < pip.GetMilestoneNumber())
             {
@@ -172,7 +171,7 @@ public sealed partial class CouncilRosterWinController
     /// <summary>Every pip works its reward out again, then the reward slot is rebuilt.</summary>
     public void RefreshMilestoneRewardDisplay()
     {
-        foreach (var pip in m_milestonePips) pip.RefreshRewardDisplay();
+        foreach (var pip in m_milestonePips.Values) pip.RefreshRewardDisplay();
         UpdateChaseSlot(null);
     }
 
@@ -182,9 +181,9 @@ public sealed partial class CouncilRosterWinController
         if (claimed is not null)
         {
             m_claimablePips.Remove(claimed);
+            // Nothing else restyles the track after a claim: without this the claimed pip would
+            // go on showing (and offering) the claim it has just made until the next track update.
             claimed.SetClaimed();
-            int left = CountClaimableMilestones();
-            collectionsButton?.SetNotif(left > 0, left);
         }
         if (milestoneChaseSlot is not { } chase) return;
         MilestonePipSlotController? shown = null;
@@ -196,7 +195,7 @@ public sealed partial class CouncilRosterWinController
                 chase.UpdateUI(shown, false, false);
                 break;
             case ChaseChoice.HIGHEST_CLAIMED:
-                shown = m_milestonePips[^1];
+                shown = m_milestonePips.Values.Last();
                 chase.UpdateUI(shown, false, true);
                 break;
             case ChaseChoice.NEXT_LOCKED:

@@ -62,7 +62,6 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         InitActiveBenefitsState();
         m_currentChamber = CouncilorChamber.ALL;
         InitBook();
-        m_sort = CouncilComparer.SortBy.COLLECTED;
         mAllCollectionCouncilors.Clear();
         mCollectionCouncilorsSet.Clear();
         foreach (var config in Main.gameConfig?.councilors ?? Enumerable.Empty<CouncilorConfig>())
@@ -75,9 +74,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         {
             if (tab is null) continue;
             CouncilViews.Apply(tab.prefabView, "Roster");
-            tab.GameObject.SetActive(true);
         }
-        tabPrefab?.SetActive(false);
         foreach (var grid in m_slotControllers)
         {
             foreach (var slot in grid) slot.Init(() => OnCardClicked(slot));
@@ -89,6 +86,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         collectionsButton?.Init(this, ViewState.COLLECTION);
         teamsButton?.Init(this, ViewState.TEAMS);
         activeBenefitsButton?.Init(this, ViewState.ACTIVE_BENEFITS);
+        LocaliseActiveBenefitsTexts();
         BuildMilestoneTrack();
         BindButtons();
     }
@@ -145,6 +143,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         SetChamber(chamber);
         SetupPages();
         SetViewState(viewState);
+        prefabView?.RefreshStaticLabels();
     }
 
     public void ShowCollection() => SetViewState(ViewState.COLLECTION);
@@ -157,8 +156,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         inventoryEmptyLabel?.GameObject.SetActive(false);
         inventoryGetMoreLabel?.GameObject.SetActive(false);
         var chamber = m_currentChamber;
-        SetChamberFor(chamber, true);
-        ShowCurrentGrid(view == ViewState.COLLECTION);
+        SetChamber(chamber);
         switch (view)
         {
             case ViewState.CHOOSE:
@@ -177,9 +175,12 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
                 CouncilViews.SetText(storageAmount, NumericFormatter.ToDelimitedString(NumberCollected()));
                 UpdateMilestoneProgBar(true);
                 ShowClaimAll(HasUnclaimedEntries());
+                milestoneChaseSlot?.prefabView?.RefreshStaticLabels();
                 break;
             case ViewState.TEAMS:
                 var windows = WinMgr.GetInstance();
+                // The committee window has no ALL tab: opened for ALL it would select neither tab
+                // and show no chamber's committees, so a roster not yet given a chamber opens PRIMARY.
                 windows.ShowCouncilCommitteeWin(chamber == CouncilorChamber.ALL ? CouncilorChamber.PRIMARY : chamber);
                 windows.HideCouncilRosterWin();
                 windows.HideCouncilWin();
@@ -191,15 +192,10 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
         }
     }
 
-    public override void SetChamber(CouncilorChamber chamber) => SetChamberFor(chamber, false);
-
-    // A new chamber restyles the tabs and the window; then the view shows it. From a view switch
-    // (reapply) an unchanged chamber only redraws the view's parts.
-    private void SetChamberFor(CouncilorChamber chamber, bool reapply)
+    /// <summary>A new chamber restyles the tabs and the window; then the current view shows the chamber.</summary>
+    public override void SetChamber(CouncilorChamber chamber)
     {
-        bool changed = chamber != m_currentChamber;
-        var previous = m_currentChamber;
-        if (changed)
+        if (chamber != m_currentChamber)
         {
             m_currentChamber = chamber;
             CouncilViews.SelectChamberTab(mChamberTabs, chamber);
@@ -219,7 +215,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
                 ShowClaimAll(HasUnclaimedEntries());
                 break;
             case ViewState.ACTIVE_BENEFITS:
-                if (changed && !reapply) SwitchActiveBenefitsChamber(previous);
+                SwitchActiveBenefitsChamber(m_currentChamber);
                 break;
         }
     }
@@ -303,7 +299,7 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
     /// <summary>A swipe whose touches start below the boundary marker is not a page turn.</summary>
     public override void Swipe(Gesture gesture)
     {
-        if (gesture.Inputs.Any() && IsBelowSwipeBoundary(gesture.OriginalPosition.Y)) return;
+        if (IsBelowSwipeBoundary(gesture.OriginalPosition.Y)) return;
         base.Swipe(gesture);
     }
 
@@ -325,8 +321,6 @@ public sealed partial class CouncilRosterWinController : CouncilBookController, 
     {
         base.Hide();
         ClearActiveBenefits();
-        storageTooltip?.HideTooltip();
-        sortMenu?.Hide();
         mCouncilChamber?.UpdateGuitarPicks();
     }
 

@@ -113,19 +113,20 @@ public sealed class CouncilSortMenuWinController : Component
         }
     }
 
-    /// <summary>A copy of the option template under the grid (loaded by the template's name; a bare option with a title label when it has none).</summary>
+    /// <summary>
+    /// A copy of the option template under the grid. The template's option object names the
+    /// option template it stands for, as the book's card and tab models do; when that cannot be
+    /// built the menu logs it and makes no options.
+    /// </summary>
     private GameObject? MakeOption()
     {
-        var parent = grid?.Transform ?? Transform;
         var copy = buttonSlot is null ? null : WinMgr.GetInstance().Templates?.Load(buttonSlot.Name);
         if (copy is null)
         {
-            copy = new GameObject("Option");
-            var label = new GameObject("TitleLabel");
-            label.Transform.SetParent(copy.Transform, false);
-            label.AddComponent<UILabel>();
+            Report.LogError("[COUNCIL] CouncilSortMenuWinController: the option template '" + (buttonSlot?.Name ?? "") + "' cannot be built; the menu has no options.");
+            return null;
         }
-        copy.Transform.SetParent(parent, false);
+        copy.Transform.SetParent(grid?.Transform ?? Transform, false);
         return copy;
     }
 }

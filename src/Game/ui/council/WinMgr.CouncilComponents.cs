@@ -24,6 +24,7 @@ public sealed partial class WinMgr
         registry.Register<CouncilAssignWinController>();
         registry.Register<CouncilInventoryTabController>();
         registry.Register<CouncilSortMenuWinController>();
+        registry.Register<CouncilSortButtonController>();
         registry.Register<CouncilSwapWinController>();
         registry.Register<CouncilModifierSlotController>();
         registry.Register<CouncilDetailsWinController>();

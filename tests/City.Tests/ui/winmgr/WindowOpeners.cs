@@ -198,6 +198,14 @@ internal static class WindowOpeners
             w.ShowCouncilRosterWin(Game.Meta.CouncilorChamber.WAR, CouncilRosterWinController.ViewState.CHOOSE);
             return Property(w, "councilRosterWin");
         }));
+        // The collection with its sort menu dropped down in the collection form.
+        list.Add(("councilRosterWin.sort", w =>
+        {
+            RosterSample(main);
+            w.ShowCollections(Game.Meta.CouncilorChamber.PRIMARY);
+            w.councilRosterWin?.sortMenu?.Show(CouncilSortMenuWinController.View.COLLECTION);
+            return Property(w, "councilRosterWin");
+        }));
         // A victory's result: every kind of star in its slot with its caption, above the destruction line.
         list.Add(("battleResultWin.stars", w =>
         {

@@ -48,6 +48,8 @@ public sealed class CouncilBookTests : CouncilNetTest
         menu.sortWin = Child(menu.GameObject, "List");
         menu.sortWin.SetActive(false);
         menu.grid = Child(menu.sortWin, "Grid").AddComponent<UIGrid>();
+        // The option object names the option template, as a window template's model does.
+        menu.buttonSlot = Child(menu.grid.GameObject, "CouncilSortOption");
         menu.sortLabel = Child(menu.GameObject, "Header").AddComponent<UILabel>();
         book.sortMenu = menu;
         book.InitBook();
@@ -222,6 +224,41 @@ public sealed class CouncilBookTests : CouncilNetTest
         Assert.Equal(shown, string.Join(" ", menu.Options.Where(o => o.ActiveSelf).Select(o => o.Name)));
         menu.Show(view);
         Assert.False(menu.IsOpen);
+    }
+
+    [Fact]
+    public void EachOptionIsACopyOfTheOptionTemplateTitledWithItsOrder()
+    {
+        var options = m_book.sortMenu!.Options;
+        Assert.Equal(5, options.Count);
+        for (int i = 0; i < options.Count; i++)
+        {
+            var button = options[i].GetComponent<CouncilSortButtonController>();
+            Assert.NotNull(button);
+            Assert.Same(options[i].Transform.Find("TitleLabel")!.GameObject.GetComponent<UILabel>(), button!.titleLabel);
+            Assert.Equal(Main.miscMessagesMgr!.GetWithLoc("council_sort" + (i + 1)), button.titleLabel!.Text);
+            Assert.NotNull(button.button);
+        }
+    }
+
+    [Fact]
+    public void AnOptionTemplateThatCannotBeBuiltIsLoggedAndMakesNoOptions()
+    {
+        var root = new GameObject("Menu");
+        try
+        {
+            var menu = root.AddComponent<CouncilSortMenuWinController>();
+            menu.grid = Child(root, "Grid").AddComponent<UIGrid>();
+            menu.buttonSlot = Child(menu.grid.GameObject, "NoSuchOptionTemplate");
+            using var log = new TestSupport.LogCapture();
+            menu.Init(null);
+            Assert.Empty(menu.Options);
+            Assert.Contains(log.Errors, e => e.Contains("NoSuchOptionTemplate", StringComparison.Ordinal));
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(root);
+        }
     }
 
     [Fact]

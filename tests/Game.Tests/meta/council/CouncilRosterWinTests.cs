@@ -101,16 +101,17 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
         var roster = Open(CouncilorChamber.PRIMARY, ViewState.CHOOSE);
 
         Assert.Equal(30, roster.m_allPipSlots.Count);
-        Assert.Equal(new[] { 2, 5, 30 }, roster.m_milestonePips.Select(p => p.GetMilestoneNumber()));
+        // Each pip is kept under its milestone's number, in ascending order.
+        Assert.Equal(new[] { (2, 2), (5, 5), (30, 30) }, roster.m_milestonePips.Select(p => (p.Key, p.Value.GetMilestoneNumber())));
         Assert.Equal(1180, roster.milestoneBarResizer!.Width);
         Assert.Equal(6f / 30f, roster.milestoneProgBar!.Value, 3);
         Assert.Equal("Empty", roster.m_allPipSlots[0].State);
-        Assert.Same(roster.m_milestonePips[1], roster.m_allPipSlots[4]);
+        Assert.Same(roster.m_milestonePips[5], roster.m_allPipSlots[4]);
         Assert.Equal(1, roster.collectionsButton!.NotifCount);
 
         roster.SetViewState(ViewState.COLLECTION);
-        Assert.Equal(new[] { "Claimed", "Claimable", "Next" }, roster.m_milestonePips.Select(p => p.State));
-        Assert.Same(roster.m_milestonePips[1], Assert.Single(roster.m_claimablePips));
+        Assert.Equal(new[] { "Claimed", "Claimable", "Next" }, roster.m_milestonePips.Values.Select(p => p.State));
+        Assert.Same(roster.m_milestonePips[5], Assert.Single(roster.m_claimablePips));
         Assert.Equal("Claimable", roster.milestoneChaseSlot!.State);
         Assert.Equal("x20", roster.milestoneChaseSlot.amountLabel!.Text);
         Assert.Equal(("6", "/30"), (roster.storageAmount!.Text, roster.storageLimit!.Text));
@@ -157,6 +158,86 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
         roster.SetChamber(CouncilorChamber.WAR);
         Assert.Equal("0", roster.TabOf(CouncilorRarity.COMMON)!.fusionCountLabel!.Text);
         Assert.All(roster.CouncilorList, c => Assert.Equal(CouncilorChamber.WAR, c.chamber));
+    }
+
+    [Fact]
+    public void TheRarityTabsShowOnlyTheRaritiesRecruitmentCanGive()
+    {
+        Configure(Milestones(5));
+        Main.gameConfig!.councilGachas = CouncilGachaConfig.GetManyByXml(TestSupport.XmlDocuments.Parse("<Root><gachaChests><chest id='p' type='STANDARD'><chestRaritys>"
+            + "<chestRarity rarity='COMMON' value='70'/><chestRarity rarity='UNCOMMON' value='25'/><chestRarity rarity='RARE' value='5'/><chestRarity rarity='EPIC' value='1'/><chestRarity rarity='LEGENDARY' value='0'/>"
+            + "</chestRaritys></chest></gachaChests></Root>").Root.FindChild("gachaChests").FindChildren("chest"));
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.COLLECTION);
+        Assert.Equal(new[] { true, true, true, true, false },
+            Enumerable.Range(0, 5).Select(r => roster.TabOf((CouncilorRarity)r)!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheBookSortsAlphabeticallyUntilTheCollectionIsEnteredWhichSortsByCollectedAndShowsItsPage()
+    {
+        Configure(Milestones(5));
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.CHOOSE);
+        Assert.Equal(CouncilComparer.SortBy.ALPHABETICALAZ, roster.Sort);
+
+        roster.collectionsButton!.button!.OnClick();
+        Assert.Equal(CouncilComparer.SortBy.COLLECTED, roster.Sort);
+        Assert.True(roster.pageGridParents[roster.CurrentGrid]!.ActiveInHierarchy);
+        Assert.All(roster.SlotsOfGrid(roster.CurrentGrid), s => Assert.NotNull(s.MyCouncilor));
+    }
+
+    [Fact]
+    public void ShowingAndEnteringTheCollectionGiveTheStaticLabelsTheirTexts()
+    {
+        Configure(Milestones(5));
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.CHOOSE);
+        var loc = Main.miscMessagesMgr!;
+        var windowLabel = new Host.Scene.GameObject("Static").AddComponent<Host.UI.UILabel>();
+        var slotLabel = new Host.Scene.GameObject("SlotStatic").AddComponent<Host.UI.UILabel>();
+        roster.prefabView!.staticLabels = new[] { new ZEFPrefabView.PrefabLabel { label = windowLabel, locId = "council_roster_collection_title" } };
+        roster.milestoneChaseSlot!.prefabView!.staticLabels = new[] { new ZEFPrefabView.PrefabLabel { label = slotLabel, locId = "council_roster_milestone_claim" } };
+        windowLabel.Text = slotLabel.Text = "stale";
+
+        roster.SetViewState(ViewState.COLLECTION);
+        Assert.Equal(loc.GetWithLoc("council_roster_milestone_claim"), slotLabel.Text);
+        Windows.ShowCouncilRosterWin(CouncilorChamber.WAR, ViewState.CHOOSE);
+        Assert.Equal(loc.GetWithLoc("council_roster_collection_title"), windowLabel.Text);
+    }
+
+    [Fact]
+    public void CommitteesOfARosterWithoutAChamberOpenOnThePrimaryChamber()
+    {
+        Configure(Milestones(5));
+        Windows.ShowCouncilRosterWin(CouncilorChamber.ALL, ViewState.TEAMS);
+        Step(2);
+        Assert.True(Windows.IsCouncilCommitteeWinActive());
+        Assert.Equal(CouncilorChamber.PRIMARY, Windows.councilCommitteeWin!.m_currentChamber);
+    }
+
+    [Fact]
+    public void HidingTheRosterLeavesNeitherItsSortMenuNorItsTooltipOnScreen()
+    {
+        Configure(Milestones(5));
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.COLLECTION);
+        roster.sortButton!.OnClick();
+        Assert.True(roster.sortMenu!.sortWin!.ActiveInHierarchy);
+        roster.storageTooltip!.DetailsWin!.SetActive(true);
+
+        Windows.HideCouncilRosterWin();
+        Step(4);
+        Assert.False(roster.sortMenu.sortWin.ActiveInHierarchy);
+        Assert.False(roster.storageTooltip.DetailsWin.ActiveInHierarchy);
+        // Entering the collection again closes the menu.
+        Open(CouncilorChamber.PRIMARY, ViewState.COLLECTION);
+        Assert.False(roster.sortMenu.IsOpen);
+    }
+
+    [Fact]
+    public void TheProgressFillSpansTheWholeTrack()
+    {
+        Configure(Milestones(5));
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.COLLECTION);
+        Step(2);
+        Assert.Equal(1180, roster.milestoneProgBar!.Foreground!.Width);
     }
 
     [Theory]
@@ -226,7 +307,10 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
     [InlineData(CouncilorChamber.PRIMARY, true, "council_roster_empty", "council_roster_empty_appoint")]
     public void AnEmptyChamberExplainsWhy(CouncilorChamber chamber, bool inAlliance, string empty, string getMore)
     {
-        Assert.Equal((empty, getMore), EmptyTextKeys(chamber, inAlliance));
+        Configure(Milestones(5));
+        var roster = Open(chamber, ViewState.CHOOSE);
+        var loc = Main.miscMessagesMgr!;
+        Assert.Equal((loc.GetWithLoc(empty), loc.GetWithLoc(getMore)), roster.EmptyTexts(chamber, inAlliance));
     }
 
     // Councilors 1 and 2 owned and seated in PRIMARY (seat ids 1, 2, one seat empty); WAR has none.
@@ -294,6 +378,22 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
         Windows.HideCouncilRosterWin();
         Step(4);
         Assert.Empty(roster.mBenefitSlots);
+    }
+
+    [Fact]
+    public void TappingTheShownChamberAgainClearsTheSelectionAndShowsItAfresh()
+    {
+        Configure(Milestones(5));
+        SeatTwo();
+        var roster = Open(CouncilorChamber.PRIMARY, ViewState.ACTIVE_BENEFITS);
+        var rows = roster.mBenefitSlots[CouncilorChamber.PRIMARY].ToList();
+        roster.HighlightBenefits(roster.mAssignedSlots[CouncilorChamber.PRIMARY][1].MyCouncilor!);
+        Assert.Equal("INCREASE_HARVEST_GOLD=5* INCREASE_PROTECTED_OIL=4*", Rows(roster));
+
+        roster.SetChamber(CouncilorChamber.PRIMARY);
+        Assert.Empty(roster.mSelectedCouncilors);
+        Assert.Equal("INCREASE_HARVEST_GOLD=5 INCREASE_PROTECTED_OIL=4", Rows(roster));
+        Assert.Equal(rows, roster.mBenefitSlots[CouncilorChamber.PRIMARY]);
     }
 
     [Fact]

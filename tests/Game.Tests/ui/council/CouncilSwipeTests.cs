@@ -69,7 +69,41 @@ public sealed class CouncilSwipeTests : IDisposable
         m_scene.Frames(2);
 
         Assert.Equal(expected.Length > 0, Windows.IsSwipableWinActive());
-        Windows.OnSwipe(new Gesture { Position = new System.Numerics.Vector2(-120, 0) });
+        // A touch from the top of the screen, above the roster's swipe boundary.
+        Windows.OnSwipe(SwipeFrom(10000f));
+
+        Assert.Equal(expected, string.Join(" ", Swiped()));
+    }
+
+    // A leftward swipe of a touch that started at screen height y.
+    private static Gesture SwipeFrom(float y) => new()
+    {
+        Position = new System.Numerics.Vector2(-120, y),
+        Inputs = new IInput[] { new Finger(new Host.Input.Touch(0, new System.Numerics.Vector2(0, y), default, Host.Input.TouchPhase.Moved, 0)) },
+    };
+
+    // The screen height of the roster's swipe boundary marker, as the roster's camera sees it.
+    private float BoundaryY()
+    {
+        var boundary = Windows.councilRosterWin!.pageSwipeBoundary!;
+        var cameras = new List<Host.Drawing.Camera>();
+        Host.Drawing.Camera.GetAllCameras(cameras);
+        var camera = cameras.First(c => (c.CullingMask & (1 << boundary.Layer)) != 0);
+        return camera.WorldToScreenPoint(boundary.Transform.Position).Y;
+    }
+
+    [Theory]
+    [InlineData(40f, "collection")]
+    [InlineData(-40f, "")] // starts below the boundary: not a page turn
+    [InlineData(null, "")] // no touches: its start, the screen origin, lies below the boundary too
+    public void TheCollectionTurnsOnlyForASwipeStartingAboveItsBoundary(float? aboveBoundary, string expected)
+    {
+        Open("collection");
+        m_scene.Frames(2);
+        float y = BoundaryY();
+        Assert.True(y > 0, "the boundary lies above the screen's origin");
+
+        Windows.OnSwipe(aboveBoundary is { } dy ? SwipeFrom(y + dy) : new Gesture { Position = new System.Numerics.Vector2(-120, 0) });
 
         Assert.Equal(expected, string.Join(" ", Swiped()));
     }

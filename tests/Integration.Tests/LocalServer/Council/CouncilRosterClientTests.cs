@@ -65,7 +65,7 @@ public sealed class CouncilRosterClientTests : IDisposable
         Assert.False(roster.claimAllCrownsButton.GameObject.ActiveInHierarchy);
 
         // The first milestone is reached: the reward slot claims it into the inventory.
-        var pip = roster.m_milestonePips[0];
+        var pip = roster.m_milestonePips.Values.First();
         Assert.Equal(("Claimable", "Claimable"), (pip.State, roster.milestoneChaseSlot!.State));
         int items = InventoryMgr.instance.GetAllCount();
         roster.milestoneChaseSlot.claimButton!.OnClick();
@@ -94,7 +94,7 @@ public sealed class CouncilRosterClientTests : IDisposable
         Assert.True(main.pm!.CouncilData.IsMilestoneClaimed(pip.GetMilestoneId()));
         WinMgr.GetInstance().ShowCollections(CouncilorChamber.PRIMARY);
         m_client.Host.RunFrames(3);
-        Assert.Equal("Claimed", WinMgr.GetInstance().councilRosterWin!.m_milestonePips[0].State);
+        Assert.Equal("Claimed", WinMgr.GetInstance().councilRosterWin!.m_milestonePips.Values.First().State);
         m_client.AssertNoUnexpectedErrors();
     }
 }
