@@ -94,6 +94,19 @@ public sealed class MuseumModelTests : NetTestBase
     }
 
     [Fact]
+    public void ARecordWhoseIdDoesNotFit32BitsIsLeftOut_SoTheArtifactItsCutIdWouldNameStaysTheOnlyOne()
+    {
+        using var log = new LogCapture();
+        // 2^32 + 10 cut to 32 bits is 10.
+        Museum.LoadData(MuseumOf(Record(4_294_967_306L, 1, mods: "1"), Record(10, 0, mods: "4")));
+
+        Assert.Equal(new[] { 10 }, Museum.GetArtifactInventory(ArtifactCategory.ALL, ArtifactRegion.ALL, MuseumWing.ALL).Select(a => a.id));
+        Assert.Empty(Museum.GetActiveArtifacts(MuseumWing.ALL, ArtifactCategory.ALL, ArtifactRegion.ALL));
+        Assert.Equal(0, Stat(TagEnum.artifactMod_IncreaseDamage_Infantry));
+        log.AssertError("4294967306");
+    }
+
+    [Fact]
     public void ARecordWithoutArtifactsEmptiesBothListsAndStillTakesTheRest()
     {
         Museum.LoadData(MuseumOf(Record(1, 0), Record(2, 1)));
