@@ -149,8 +149,9 @@ public sealed partial class MuseumData
         }
         new ProtocolEntryUpgrade().Start(a.id, a.modifiers[modIdx].modifierId, modIdx, record =>
         {
-            // A success without the artifact's record would dereference null when the artifact
-            // reloads from it: nothing changes and the caller hears of a failure.
+            // A refusal answers with no record, and so does a success that lacks it: nothing
+            // changes and only the failure callback runs; running the completion would report a
+            // level-up that did not happen.
             if (record is null)
             {
                 failComplete?.Invoke();

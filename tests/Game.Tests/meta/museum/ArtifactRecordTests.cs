@@ -467,6 +467,19 @@ public sealed class ArtifactRecordTests : IDisposable
         Assert.False(new Artifact { createTimeSeconds = now - 61 * 60 }.IsNew());
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    public void AModifierIndexTheArtifactLacksChangesNothingAndColoursPlain(int index)
+    {
+        var artifact = Make(ArtifactQuality.PRISTINE, (6, 3), (11, 2));
+
+        artifact.ChangeModifier(index, 1);
+
+        Assert.Equal((0, 6f, 11f), (artifact.rerolledModNum, artifact.modifiers[0].baseAmount, artifact.modifiers[1].baseAmount));
+        Assert.Equal(UIMarkup.commonColor, artifact.GetModifierColor(index));
+    }
+
     [Fact]
     public void OnceAModifierIsRerolledOnlyThatOneMayBeAgain_AtItsLevel()
     {
