@@ -54,6 +54,7 @@ public sealed partial class Artifact
     public string GetModifierColor(int modifierIndex)
     {
         if (category == ArtifactCategory.LEGENDARY) return UIMarkup.commonColor;
+        // An index the artifact does not have would throw (index out of range): the plain colour.
         if (modifierIndex < 0 || modifierIndex >= modifiers.Count) return UIMarkup.commonColor;
         int a = Math.Abs(RoundBase(modifiers[modifierIndex].baseAmount));
         int uncommon = isPeace ? PeaceUncommonBase : WarUncommonBase;

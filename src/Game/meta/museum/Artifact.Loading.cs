@@ -27,6 +27,8 @@ public sealed partial class Artifact
             Report.LogError("[ERROR] Artifact.LoadData: no record");
             return false;
         }
+        // An id cut to 32 bits would name another artifact (or none) in every later request for
+        // this one, so the server would change the wrong artifact: such a record is refused.
         if (artifactConfigs.id is < int.MinValue or > int.MaxValue)
         {
             Report.LogError("[ERROR] Artifact.LoadData: the artifact id " + artifactConfigs.id.ToString(CultureInfo.InvariantCulture)
@@ -55,7 +57,8 @@ public sealed partial class Artifact
     /// <summary>
     /// The display-only legendary of display entry <paramref name="idx"/>, as an offer or a reward
     /// shows it: PRISTINE, its modifiers those the entry's mode lists, each at level 1. None when
-    /// the display table lacks the entry.
+    /// the display table lacks the entry: the reward, offer and inventory windows stop on none and
+    /// keep what they showed.
     /// </summary>
     public static Artifact? GetFromPayload(int idx)
     {
@@ -75,6 +78,7 @@ public sealed partial class Artifact
         };
         foreach (string entry in display.mode.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
+            // A mode entry that is no number would throw when parsed: it is logged and left out.
             if (int.TryParse(entry, NumberStyles.Integer, CultureInfo.InvariantCulture, out int modifierId))
                 artifact.modifiers.Add(ArtifactModifier.GetFromData(modifierId, 1));
             else

@@ -151,13 +151,19 @@ public sealed partial class Artifact
         return sum;
     }
 
-    // The first refund-branch tech paid in the resource (any, for NULL): its discount, with the council's oil term, against the cap.
+    // The first refund-branch tech paid in the resource (the very first tech, for NULL): its
+    // discount, with the council's oil term, against the cap. A tech without a config or a cost
+    // has no resource: it matches no resource, and as the first tech it is not at the cap.
     private static bool LibraryDiscountAtCap(TagEnum resource, float cap, PlayerModel? pm)
     {
         if (Main.gameConfig?.libraryConfig is not { } library) return false;
         foreach (string techId in library.GetById(RefundBookcaseId).GetById(RefundBranchId).techs ?? new List<string>())
         {
-            if (TechConfig.Get(techId) is not { } tech || tech.costDeltas.Count == 0) continue;
+            if (TechConfig.Get(techId) is not { } tech || tech.costDeltas.Count == 0)
+            {
+                if (resource == TagEnum.NULL) return false;
+                continue;
+            }
             var (type, percent) = tech.GetDiscount();
             if (resource != TagEnum.NULL && type != resource) continue;
             if (type == TagEnum.OIL) percent += pm?.CouncilData.GetCouncilBonus(CouncilBenefitType.DECREASE_LIBRARY_OIL_COST, false) ?? 0;

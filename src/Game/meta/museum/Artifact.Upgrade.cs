@@ -22,6 +22,9 @@ public sealed partial class Artifact
         var claim = ConsumableClaim.Take(consumablesUsed);
         var request = new ProtocolMuseumSpeedUp
         {
+            // A refusal gives the items back and clears the in-flight mark: kept claimed, the items
+            // would be lost to the player until the next load, and the mark would stop the museum's
+            // fixed step from ever finishing this upgrade.
             OnFailure = _ =>
             {
                 claim.Release();
@@ -63,7 +66,8 @@ public sealed partial class Artifact
         var request = new ProtocolArtifactUpgradeComplete
         {
             // The transaction shows the refusal's notice. The quality and end go back: the server
-            // kept the upgrade running, and the raised quality would show a finish it refused.
+            // kept the upgrade running, and the raised quality would show a quality the server
+            // refused until the next load.
             OnFailure = _ =>
             {
                 this.quality = quality;

@@ -151,6 +151,7 @@ public sealed partial class Artifact
     /// <summary>Replaces modifier <paramref name="modIndex"/> by <paramref name="newModId"/> at the same level; only that modifier may be rerolled from now on.</summary>
     public void ChangeModifier(int modIndex, int newModId)
     {
+        // An index the artifact does not have would throw (index out of range): nothing changes.
         if (modIndex < 0 || modIndex >= modifiers.Count) return;
         rerolledModNum = modIndex + 1;
         modifiers[modIndex] = ArtifactModifier.GetFromData(newModId, modifiers[modIndex].level);

@@ -1,7 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
 using Game.World;
-using Game.World.Tags;
 
 namespace Game.Meta;
 
@@ -19,7 +18,7 @@ public sealed partial class MuseumData
         for (int i = 0; i < counted; i++)
         {
             var modifier = a.modifiers[i];
-            if (modifier.tag != TagEnum.NULL) m_pm.AddStats(modifier.tag, Amount(a, modifier));
+            m_pm.AddStats(modifier.tag, Amount(a, modifier));
         }
     }
 
@@ -31,7 +30,7 @@ public sealed partial class MuseumData
         for (int i = 0; i < counted; i++)
         {
             var modifier = a.modifiers[i];
-            if (modifier.tag != TagEnum.NULL) m_pm.SubtractStats(modifier.tag, Amount(a, modifier));
+            m_pm.SubtractStats(modifier.tag, Amount(a, modifier));
         }
     }
 
@@ -42,7 +41,7 @@ public sealed partial class MuseumData
         for (int i = 0; i < counted; i++)
         {
             var tag = a.modifiers[i].tag;
-            if (tag != TagEnum.NULL) m_pm.SubtractStats(tag, m_pm.GetTotalStat(tag));
+            m_pm.SubtractStats(tag, m_pm.GetTotalStat(tag));
         }
     }
 

@@ -32,6 +32,7 @@ public sealed partial class MuseumData
             foreach (var record in records.Values)
             {
                 var artifact = new Artifact();
+                // A record the artifact refuses (an id beyond 32 bits, logged there) is left out.
                 if (!artifact.LoadData(record)) continue;
                 if (artifact.isActive)
                 {

@@ -31,6 +31,8 @@ public sealed partial class MuseumData
     /// Breaks the artifacts down; on success each leaves the inventory, then <paramref name="onComplete"/>;
     /// a refusal shows its notice, then runs <paramref name="onFailure"/> when given.
     /// </summary>
+    // onFailure: the inventory window sets its request flag before it sends; a refusal that ran
+    // nothing would leave that flag set, and its break-down and lock buttons would stop answering.
     public void BreakdownArtifact(List<Artifact> artifacts, Action? onComplete, Action? onFailure = null)
     {
         ArgumentNullException.ThrowIfNull(artifacts);
@@ -63,6 +65,8 @@ public sealed partial class MuseumData
     /// Toggles the locks; on success each listed artifact's lock flips once, then <paramref name="onComplete"/>;
     /// a refusal shows its notice, then runs <paramref name="onFailure"/> when given.
     /// </summary>
+    // onFailure: as for the break-down, a refusal must release the inventory window's request flag,
+    // or its break-down and lock buttons would stop answering.
     public void LockArtifact(List<Artifact> artifacts, Action? onComplete, Action? onFailure = null)
     {
         ArgumentNullException.ThrowIfNull(artifacts);
@@ -93,6 +97,8 @@ public sealed partial class MuseumData
     /// Starts the quality upgrade; on success its end is the answer's (ms), then <paramref name="onComplete"/>;
     /// a refusal shows its notice, then runs <paramref name="onFailure"/> when given.
     /// </summary>
+    // onFailure: the upgrade window sets its request flag before it sends; a refusal that ran
+    // nothing would leave the flag set and its upgrade buttons would stop answering.
     public void StartUpgradeArtifactQuality(Artifact a, Action? onComplete, Action? onFailure = null)
     {
         ArgumentNullException.ThrowIfNull(a);
@@ -132,6 +138,8 @@ public sealed partial class MuseumData
     public void LevelUpArtifactModifier(Artifact a, int amount, int modIdx, Action? onComplete, Action? failComplete)
     {
         ArgumentNullException.ThrowIfNull(a);
+        // A modifier index the artifact does not have would throw (index out of range) when the
+        // request reads its modifier id: it is logged and answered as a failure instead.
         if (modIdx < 0 || modIdx >= a.modifiers.Count)
         {
             Report.LogError("[ERROR] MuseumData.LevelUpArtifactModifier: artifact " + a.id.ToString(CultureInfo.InvariantCulture)
@@ -141,6 +149,9 @@ public sealed partial class MuseumData
         }
         new ProtocolEntryUpgrade().Start(a.id, a.modifiers[modIdx].modifierId, modIdx, record =>
         {
+            // A refusal answers with no record, and so does a success that lacks it: nothing
+            // changes and only the failure callback runs; running the completion would report a
+            // level-up that did not happen.
             if (record is null)
             {
                 failComplete?.Invoke();
@@ -174,12 +185,16 @@ public sealed partial class MuseumData
     /// of <paramref name="originalArtifact"/> when one is given. A disabled exhibit answers false at
     /// once, without a request.
     /// </summary>
-    public void AssignArtifact(Artifact a, Artifact? originalArtifact, ArtifactCategory exhibitCategory, Action<bool>? onComplete, bool showGlobal)
+    public void AssignArtifact(Artifact a, Artifact? originalArtifact, ArtifactCategory exhibitCategory, Action<bool> onComplete, bool showGlobal)
     {
         ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(onComplete);
         if (MuseumUtils.IsExhibitCategoryDisabled(exhibitCategory))
         {
-            onComplete?.Invoke(false);
+            // The select, swap and details windows set their request flag and show the saving
+            // spinner before they call; returning without an answer would leave both set and the
+            // window stuck, so the disabled exhibit answers false.
+            onComplete(false);
             return;
         }
         new ProtocolArtifactUpAndDown().Start(a.id, originalArtifact?.id ?? 0, StatusOf(exhibitCategory), ok =>
@@ -193,18 +208,19 @@ public sealed partial class MuseumData
                 SetArtifactExhibitState(a, exhibitCategory);
                 if (showGlobal) a.ShowEquipMessage();
             }
-            onComplete?.Invoke(ok);
+            onComplete(ok);
         });
     }
 
     /// <summary>Takes <paramref name="a"/> off the exhibit of <paramref name="exhibitCategory"/> back to the inventory.</summary>
-    public void UnassignArtifact(Artifact a, Artifact? originalArtifact, ArtifactCategory exhibitCategory, Action<bool>? onComplete)
+    public void UnassignArtifact(Artifact a, Artifact? originalArtifact, ArtifactCategory exhibitCategory, Action<bool> onComplete)
     {
         ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(onComplete);
         new ProtocolArtifactUpAndDown().Start(a.id, originalArtifact?.id ?? 0, StatusOf(exhibitCategory), ok =>
         {
             if (ok) PutBack(a, exhibitCategory);
-            onComplete?.Invoke(ok);
+            onComplete(ok);
         });
     }
 

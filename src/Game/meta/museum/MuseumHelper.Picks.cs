@@ -42,7 +42,7 @@ public partial class MuseumHelper
     }
 
     /// <summary>At the peaceful home: the museum model's step, then the bubble.</summary>
-    public virtual void SimTick()
+    public virtual void FixedUpdate()
     {
         if (!AtPeacefulHome || ec.pm is not { } owner) return;
         owner.MuseumFixedUpdate();

@@ -66,6 +66,8 @@ public sealed class SSArtifactConfigs
     /// reads level 1; an entry that is no integer is logged and its modifier skipped, the others
     /// keeping their places.
     /// </summary>
+    // The level list keeps its empty entries: dropping them from it as from the id list would
+    // shift every later level against its id, giving those modifiers another modifier's level.
     public List<(int Id, int Level)> GetModifiers()
     {
         var modifiers = new List<(int, int)>();

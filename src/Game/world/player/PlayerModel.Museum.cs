@@ -84,10 +84,13 @@ public sealed partial class PlayerModel
 
     public int NumArtifactsInInventory() => m_museumData.NumArtifactsInInventory();
 
+    // onFailure releases the caller's request flag on a refusal (see MuseumData.BreakdownArtifact).
     public void BreakdownArtifact(List<Artifact> list, Action? onComplete, Action? onFailure = null) => m_museumData.BreakdownArtifact(list, onComplete, onFailure);
 
+    // onFailure releases the caller's request flag on a refusal (see MuseumData.LockArtifact).
     public void LockArtifact(List<Artifact> list, Action? onComplete, Action? onFailure = null) => m_museumData.LockArtifact(list, onComplete, onFailure);
 
+    // onFailure releases the caller's request flag on a refusal (see MuseumData.StartUpgradeArtifactQuality).
     public void StartUpgradeArtifactQuality(Artifact a, Action? onComplete, Action? onFailure = null) => m_museumData.StartUpgradeArtifactQuality(a, onComplete, onFailure);
 
     public void FinishArtifactUpgrade(Artifact a) => m_museumData.FinishArtifactUpgrade(a);
@@ -102,11 +105,11 @@ public sealed partial class PlayerModel
     /// <summary>The museum's fixed step; the museum building calls it every fixed step.</summary>
     public void MuseumFixedUpdate() => m_museumData.FixedUpdate();
 
-    public void AssignArtifact(Artifact a, Artifact? originalArtifact, ArtifactCategory exhibitCategory, Action<bool>? onComplete, bool showGlobal) =>
+    public void AssignArtifact(Artifact a, Artifact? originalArtifact, ArtifactCategory exhibitCategory, Action<bool> onComplete, bool showGlobal) =>
         m_museumData.AssignArtifact(a, originalArtifact, exhibitCategory, onComplete, showGlobal);
 
     /// <summary>Takes the artifact off its exhibit without putting another in its place.</summary>
-    public void UnassignArtifact(Artifact a, ArtifactCategory exhibitCategory, Action<bool>? onComplete) =>
+    public void UnassignArtifact(Artifact a, ArtifactCategory exhibitCategory, Action<bool> onComplete) =>
         m_museumData.UnassignArtifact(a, null, exhibitCategory, onComplete);
 
     /// <summary>The last collection of the museum's fragments, in seconds of the server clock.</summary>

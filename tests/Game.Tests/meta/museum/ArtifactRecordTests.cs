@@ -379,11 +379,15 @@ public sealed class ArtifactRecordTests : IDisposable
         new() { id = id, costDeltas = { new DeltaConfig { tag = cost, amount = 100 } } };
 
     [Theory]
-    // the gold refund stat, the food refund stat; gold, food, oil and all-library at the cap of 85
-    [InlineData(85, 0, true, false, false, true)]
-    [InlineData(84, 85, false, true, false, false)]
-    [InlineData(0, 0, false, false, false, false)]
-    public void ALibraryRefundIsAtTheCapWhenTheFirstRefundBranchTechOfItsResourceIs(int gold, int food, bool goldCap, bool foodCap, bool oilCap, bool allCap)
+    // the refund branch's techs, the gold refund stat, the food refund stat; gold, food, oil and
+    // all-library at the cap of 85. All-library reads the first tech only: one without a config is
+    // not at the cap, whatever the later ones give.
+    [InlineData("missing,e_gold,e_food", 85, 0, true, false, false, false)]
+    [InlineData("missing,e_gold,e_food", 84, 85, false, true, false, false)]
+    [InlineData("missing,e_gold,e_food", 0, 0, false, false, false, false)]
+    [InlineData("e_gold,e_food", 85, 0, true, false, false, true)]
+    [InlineData("e_food,e_gold", 85, 0, true, false, false, false)]
+    public void ALibraryRefundIsAtTheCapWhenTheFirstRefundBranchTechOfItsResourceIs(string techs, int gold, int food, bool goldCap, bool foodCap, bool oilCap, bool allCap)
     {
         GlobalVars.MAX_COST_DISCOUNT = 85f;
         m_config.libraryConfig = new Game.City.LibraryConfig
@@ -391,7 +395,7 @@ public sealed class ArtifactRecordTests : IDisposable
             bookcases =
             {
                 new Game.City.LibraryTreeConfig { id = 1, branches = { new Game.City.LibraryBranchConfig { id = 5, techs = new List<string> { "e_oil" } } } },
-                new Game.City.LibraryTreeConfig { id = 0, branches = { new Game.City.LibraryBranchConfig { id = 5, techs = new List<string> { "missing", "e_gold", "e_food" } } } },
+                new Game.City.LibraryTreeConfig { id = 0, branches = { new Game.City.LibraryBranchConfig { id = 5, techs = techs.Split(',').ToList() } } },
             },
         };
         m_config.techs = new Dictionary<string, Game.City.TechConfig>
@@ -461,6 +465,19 @@ public sealed class ArtifactRecordTests : IDisposable
 
         Assert.True(new Artifact { createTimeSeconds = now - 59 * 60 }.IsNew());
         Assert.False(new Artifact { createTimeSeconds = now - 61 * 60 }.IsNew());
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    public void AModifierIndexTheArtifactLacksChangesNothingAndColoursPlain(int index)
+    {
+        var artifact = Make(ArtifactQuality.PRISTINE, (6, 3), (11, 2));
+
+        artifact.ChangeModifier(index, 1);
+
+        Assert.Equal((0, 6f, 11f), (artifact.rerolledModNum, artifact.modifiers[0].baseAmount, artifact.modifiers[1].baseAmount));
+        Assert.Equal(UIMarkup.commonColor, artifact.GetModifierColor(index));
     }
 
     [Fact]

@@ -94,6 +94,19 @@ public sealed class MuseumModelTests : NetTestBase
     }
 
     [Fact]
+    public void ARecordWhoseIdDoesNotFit32BitsIsLeftOut_SoTheArtifactItsCutIdWouldNameStaysTheOnlyOne()
+    {
+        using var log = new LogCapture();
+        // 2^32 + 10 cut to 32 bits is 10.
+        Museum.LoadData(MuseumOf(Record(4_294_967_306L, 1, mods: "1"), Record(10, 0, mods: "4")));
+
+        Assert.Equal(new[] { 10 }, Museum.GetArtifactInventory(ArtifactCategory.ALL, ArtifactRegion.ALL, MuseumWing.ALL).Select(a => a.id));
+        Assert.Empty(Museum.GetActiveArtifacts(MuseumWing.ALL, ArtifactCategory.ALL, ArtifactRegion.ALL));
+        Assert.Equal(0, Stat(TagEnum.artifactMod_IncreaseDamage_Infantry));
+        log.AssertError("4294967306");
+    }
+
+    [Fact]
     public void ARecordWithoutArtifactsEmptiesBothListsAndStillTakesTheRest()
     {
         Museum.LoadData(MuseumOf(Record(1, 0), Record(2, 1)));
@@ -274,6 +287,26 @@ public sealed class MuseumModelTests : NetTestBase
         Assert.Equal(13, Stat(TagEnum.artifactMod_IncreaseDamage_Infantry));
     }
 
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(-1, null)]
+    [InlineData(0, "{}")]
+    public void ALevelUpOfAModifierTheArtifactLacks_OrASuccessWithoutItsRecord_OnlyFails(int modIdx, string? answer)
+    {
+        Museum.LoadData(MuseumOf(Record(1, 1, mods: "1", levels: "1")));
+        var calls = new List<string>();
+        using var log = new LogCapture();
+
+        Museum.LevelUpArtifactModifier(Active(1), 0, modIdx, () => calls.Add("done"), () => calls.Add("fail"));
+        if (answer is null) Step();
+        else Answer(200, answer);
+
+        Assert.Equal(new[] { "fail" }, calls);
+        Assert.Equal(answer is null ? 0 : 1, Transport.Requests.Count(r => r.Path(GameBase) == ProtocolEntryUpgrade.URL));
+        Assert.Equal((1, 10), (Active(1).modifiers[0].level, Stat(TagEnum.artifactMod_IncreaseDamage_Infantry)));
+        if (answer is null) log.AssertError("LevelUpArtifactModifier");
+    }
+
     [Fact]
     public void ARefusedOperationChangesNothing_OnlyTheLevelUpsFailureCallbackRuns()
     {
@@ -289,6 +322,23 @@ public sealed class MuseumModelTests : NetTestBase
 
         Assert.Equal(new[] { "fail" }, calls);
         Assert.Equal((2, 0), (Museum.NumArtifactsInInventory(), Held(1).lockStatus));
+    }
+
+    [Fact]
+    public void ARefusedBreakdownLockOrUpgradeRunsTheCallersFailureCallback_NotItsCompletion()
+    {
+        Museum.LoadData(MuseumOf(Record(1, 0, mods: "1")));
+        var calls = new List<string>();
+
+        Museum.BreakdownArtifact(new List<Artifact> { Held(1) }, () => calls.Add("sold"), () => calls.Add("sale refused"));
+        Answer(11103);
+        Museum.LockArtifact(new List<Artifact> { Held(1) }, () => calls.Add("locked"), () => calls.Add("lock refused"));
+        Answer(11103);
+        Museum.StartUpgradeArtifactQuality(Held(1), () => calls.Add("upgrading"), () => calls.Add("upgrade refused"));
+        Answer(11103);
+
+        Assert.Equal(new[] { "sale refused", "lock refused", "upgrade refused" }, calls);
+        Assert.Equal((1, 0, 0.0), (Museum.NumArtifactsInInventory(), Held(1).lockStatus, Held(1).upgradeEndTimeSeconds));
     }
 
     [Fact]

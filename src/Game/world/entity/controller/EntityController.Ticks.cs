@@ -92,7 +92,7 @@ public partial class EntityController
         m_threat?.SimTick();
         m_decoyTrap?.SimTick();
         m_partisan?.SimTick();
-        m_museum?.SimTick();
+        m_museum?.FixedUpdate();
         m_serverHarvest?.SimTick();
         m_port?.SimTick();
         m_group?.SimTick();

@@ -498,7 +498,7 @@ internal sealed class RecordingMuseumHelper : MuseumHelper
 
     public override void SetHideDisabledPick(bool active) => m_bench.Tell(Name, new object?[] { active });
 
-    public override void SimTick()
+    public override void FixedUpdate()
     {
     }
 
