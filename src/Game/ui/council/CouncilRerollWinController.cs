@@ -131,14 +131,9 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
             var slot = slots[next++];
             slot.GameObject.SetActive(true);
             slot.SetFull(new List<Councilor> { councilor });
-            // The reroll card's one button both opens and confirms the reroll, so its press clears the new mark too.
             slot.SetupRerollButton(
                 () => ClearNew(slot),
-                () =>
-                {
-                    ClearNew(slot);
-                    Council?.TryRerollCouncilor(councilor, OnCouncilorRerolled);
-                },
+                () => Council?.TryRerollCouncilor(councilor, OnCouncilorRerolled),
                 _ => StartRoutine(RedrawAfterExpiry()));
         }
         for (; next < slots.Count; next++)
@@ -177,7 +172,7 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
         var chamber = m_currentChamber;
         windows.ShowCouncilRerollWin(chamber, final ? null : councilor, null);
         if (windows.IsCouncilInventoryWinActive()) windows.CouncilInventoryWinIfBuilt?.UpdateUI(chamber);
-        if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(chamber);
+        windows.councilWin?.UpdateUI(chamber);
     }
 
     public override void NextPage()
