@@ -102,6 +102,8 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
         {
             foreach (var parent in pageGridParents) parent?.SetActive(false);
             HidePageDots();
+            // The arrows go too: cards that run out together can empty the list on a later page,
+            // and its arrow would stay as a dead control over the empty list.
             EnableLeftArrow(false);
             EnableRightArrow(false);
             return;
