@@ -86,6 +86,8 @@ public sealed class RouletteItemSlotController : Component
         onStart?.Invoke();
         if (mItemIndex >= 0 && mWin is not null && mItemIndex < mWin.roulettePageItems.Count)
             mWin.roulettePageItems[mItemIndex] = mWin.roulettePageItems[mItemIndex] with { isFlipped = true };
+        // The row's clips move it but cannot switch objects on (a clip animates positions, scales,
+        // angles and alpha only): without this the row would spin and stop hidden, with no decoys.
         foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(true);
         if (anim is null) return;
         anim.Stop();
