@@ -102,6 +102,8 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
         {
             foreach (var parent in pageGridParents) parent?.SetActive(false);
             HidePageDots();
+            // The arrows go too: cards that run out together can empty the list on a later page,
+            // and its arrow would stay as a dead control over the empty list.
             EnableLeftArrow(false);
             EnableRightArrow(false);
             return;
@@ -131,14 +133,9 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
             var slot = slots[next++];
             slot.GameObject.SetActive(true);
             slot.SetFull(new List<Councilor> { councilor });
-            // The reroll card's one button both opens and confirms the reroll, so its press clears the new mark too.
             slot.SetupRerollButton(
                 () => ClearNew(slot),
-                () =>
-                {
-                    ClearNew(slot);
-                    Council?.TryRerollCouncilor(councilor, OnCouncilorRerolled);
-                },
+                () => Council?.TryRerollCouncilor(councilor, OnCouncilorRerolled),
                 _ => StartRoutine(RedrawAfterExpiry()));
         }
         for (; next < slots.Count; next++)
@@ -177,7 +174,7 @@ public sealed class CouncilRerollWinController : PageController, WinMgr.IWindowI
         var chamber = m_currentChamber;
         windows.ShowCouncilRerollWin(chamber, final ? null : councilor, null);
         if (windows.IsCouncilInventoryWinActive()) windows.CouncilInventoryWinIfBuilt?.UpdateUI(chamber);
-        if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(chamber);
+        windows.councilWin?.UpdateUI(chamber);
     }
 
     public override void NextPage()

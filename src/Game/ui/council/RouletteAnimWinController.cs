@@ -28,7 +28,6 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
     public const string SlotTemplate = "GachaItemSlot";
 
     private static readonly string[] s_introClips = { GACHA_ANIM, FREE_ANIM, REROLL_ANIM, FUSION_ANIM };
-    private static readonly Color s_aqua = Color.FromHex("3FE0D0");
 
     public readonly record struct RoulettePageStat(bool hasSeen, int numItems, bool hasOpenedAll);
 
@@ -78,7 +77,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
     // The current page's record; none before the pages are counted.
     private RoulettePageStat? CurrentStat => mCurrentPage < mPageStats.Count ? mPageStats[mCurrentPage] : null;
 
-    public RoulettePageItem PageItem(int index) => index >= 0 && index < roulettePageItems.Count ? roulettePageItems[index] : RoulettePageItem.Empty;
+    public RoulettePageItem PageItem(int index) => index >= 0 && index < roulettePageItems.Count ? roulettePageItems[index] : default;
 
     /// <summary>The slots of the current page grid.</summary>
     public IReadOnlyList<RouletteItemSlotController> CurrentSlots => mItems.Length > mCurrentGrid ? mItems[mCurrentGrid] : Array.Empty<RouletteItemSlotController>();
@@ -126,8 +125,6 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         {
             Report.LogError("[COUNCIL] ShowSingleNonGacha called with null councilor.");
             onClose?.Invoke();
-            // Nothing to present: the window the manager just activated would show an earlier presentation.
-            WinMgr.GetInstance().HideRouletteAnimWin();
             return;
         }
         Prepare();
@@ -170,7 +167,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         Prepare();
         mIsGacha = true;
         mPurchaser = new CouncilGachaPurchaser(config);
-        mButtonColor = s_aqua;
+        mButtonColor = Color.Cyan;
         mIsFtue = config?.type == CouncilGachaType.FTUE;
         switch (config?.type)
         {
@@ -376,16 +373,16 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         mMaxPage = (roulettePageItems.Count + per - 1) / per;
         mNumItems = roulettePageItems.Count;
         int grids = mItems.Length;
+        int start = Math.Max(0, per * (mCurrentPage - 1));
         for (int j = 0; j < grids; j++)
         {
-            int grid = ((mCurrentGrid - 1 + j) % grids + grids) % grids;
-            int page = mCurrentPage - 1 + j;
-            if (page < 0 || page >= mMaxPage) continue;
+            // The grids turn as a ring: past the first page grid j holds page (current - 1 + j), on it page j.
+            int grid = mCurrentPage > 0 ? (mCurrentGrid - 1 + j + grids) % grids : (mCurrentGrid + j) % grids;
             if (grid == mCurrentGrid && !includeCurrentPage && mCurrentPage > 0) continue;
             var slots = mItems[grid];
             for (int i = 0; i < slots.Count; i++)
             {
-                int index = per * page + i;
+                int index = start + per * j + i;
                 if (index < roulettePageItems.Count && i < per) slots[i].InitFusion(this, index, false);
                 else slots[i].GameObject.SetActive(false);
             }
@@ -398,7 +395,6 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         if (mIsAnimating) return;
         nextPageContinueGroup?.SetActive(false);
         base.NextSwipe();
-        if (anim is null) NextPage();
     }
 
     public override void PreviousSwipe()
@@ -406,7 +402,6 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         if (mIsAnimating) return;
         nextPageContinueGroup?.SetActive(false);
         base.PreviousSwipe();
-        if (anim is null) PreviousPage();
     }
 
     public override void Swipe(Game.World.Input.Gesture gesture)
@@ -427,15 +422,13 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         AfterPageTurn();
     }
 
-    /// <summary>Ends the presentation; a close action it left (a fusion's, a reroll's) runs once, since the windows behind rely on it.</summary>
+    /// <summary>Ends the presentation: its delayed steps and slots go and its close action is forgotten.</summary>
     public override void Hide()
     {
         mPresentationGeneration++;
         DestroySlots();
-        var onClose = mOnClose;
         mOnClose = null;
         base.Hide();
-        onClose?.Invoke();
     }
 
     public void ClearItems()
@@ -449,6 +442,8 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
 
     protected override void OnApplicationFocus(bool focused)
     {
+        // Only a window that presents something: with no items (a missing single result leaves the
+        // window as it was) the appearance would put skip and open-all over an empty window.
         if (focused && mNumItems > 0 && !mAllIntroComplete && anim is not { IsPlaying: true }) ShowItemsAndButtons();
     }
 
@@ -463,9 +458,10 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         NextSwipe();
     }
 
-    // Hiding runs the close action first thing after the slots go.
+    // The presentation's close action runs before the window hides, which forgets it.
     private void OnContinue()
     {
+        mOnClose?.Invoke();
         WinMgr.GetInstance().HideRouletteAnimWin();
         WinMgr.FreeUpMemoryOnClose();
     }
@@ -474,6 +470,7 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
     {
         mPresentationGeneration++;
         DestroySlots();
+        roulettePageItems.Clear();
         ResetPresentation();
         mIsAnimating = true;
         Util.EnableButtonCollider(buyAgainButton, false);
@@ -575,16 +572,23 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         nextPageContinueGroup?.SetActive(false);
     }
 
-    // Runs after Prepare, which has already reset the view, the counters and the flags.
+    // Before the intro: counters and flags cleared, the first page, no arrows, description or controls, and the page records.
     private void CommonSetup()
     {
-        BeginAnimating();
+        mIsAnimating = true;
+        mNumStarted = 0;
+        mNumFlipped = 0;
+        mIsOpeningAll = false;
+        mAllIntroComplete = false;
+        ResetView();
+        EnableLeftArrow(false);
+        EnableRightArrow(false);
+        descriptionLabel?.GameObject.SetActive(false);
         Apply("NoPages");
         Apply("NoButtons");
         mPageStats.Clear();
         int[] sizes = mIsGacha ? new[] { mNumItems } : RouletteRules.PageSizes(roulettePageItems.Count, PerPage);
         foreach (int n in sizes) mPageStats.Add(new RoulettePageStat(false, n, false));
-        if (IsPaged) Apply("Pages");
     }
 
     private void PlayIntroAnimation(string clip)
@@ -630,10 +634,10 @@ public sealed class RouletteAnimWinController : PageController, WinMgr.IWindowIn
         if (mSlotTemplate is null || grid >= pageGrid.Length || pageGrid[grid] is not { } parent) return;
         for (int i = 0; i < n; i++)
         {
-            var go = WinMgr.GetInstance().GetOneFromNonWindowPrefab(SlotTemplate);
+            // A copy of the kept (hidden) template: it comes out hidden under the grid.
+            var go = UITemplateLoader.Instantiate(mSlotTemplate, parent.Transform);
             if (go?.GetComponent<RouletteItemSlotController>() is not { } slot) continue;
             go.Name = (byIndex ? i : grid).ToString("00", CultureInfo.InvariantCulture);
-            go.Transform.SetParent(parent.Transform, false);
             go.SetActive(false);
             mItems[grid].Add(slot);
         }

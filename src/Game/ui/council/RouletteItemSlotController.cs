@@ -64,7 +64,6 @@ public sealed class RouletteItemSlotController : Component
             return;
         }
         SharedInit(win, councilor);
-        mFinishAnim = item.spinAnim;
         if (item.isFlipped)
         {
             IsFlipped = true;
@@ -74,6 +73,7 @@ public sealed class RouletteItemSlotController : Component
             ShowCard();
             return;
         }
+        mFinishAnim = item.spinAnim;
         FillMasks(item.masks);
     }
 
@@ -84,7 +84,10 @@ public sealed class RouletteItemSlotController : Component
         IsSpinning = true;
         Util.EnableButtonCollider(clickArea, false);
         onStart?.Invoke();
-        if (mItemIndex >= 0 && mWin is not null) mWin.PageItem(mItemIndex).isFlipped = true;
+        if (mItemIndex >= 0 && mWin is not null && mItemIndex < mWin.roulettePageItems.Count)
+            mWin.roulettePageItems[mItemIndex] = mWin.roulettePageItems[mItemIndex] with { isFlipped = true };
+        // The row's clips move it but cannot switch objects on (a clip animates positions, scales,
+        // angles and alpha only): without this the row would spin and stop hidden, with no decoys.
         foreach (var mask in rouletteMasks) mask?.GameObject.SetActive(true);
         if (anim is null) return;
         anim.Stop();
@@ -138,6 +141,7 @@ public sealed class RouletteItemSlotController : Component
     {
         mWin = win;
         Result = councilor;
+        anim ??= GameObject.GetComponent<UIAnimation>();
         Util.EnableButtonCollider(clickArea, true);
         RouletteRules.PrepareRevealEffect(revealFx, councilor.rarity);
         mPlayLegendary = councilor.rarity == CouncilorRarity.LEGENDARY;

@@ -6,15 +6,7 @@ using Game.Meta;
 namespace Game.Ui;
 
 /// <summary>One presented result of a fusion or single reveal: the result, its roulette row, whether it was turned and the clip that stops the row on it.</summary>
-public sealed class RoulettePageItem
-{
-    public Councilor? councilor;
-    public Councilor[] masks = Array.Empty<Councilor>();
-    public bool isFlipped;
-    public string spinAnim = string.Empty;
-
-    public static readonly RoulettePageItem Empty = new();
-}
+public readonly record struct RoulettePageItem(Councilor? councilor, Councilor[] masks, bool isFlipped, string spinAnim);
 
 /// <summary>
 /// The reveal's decoy rows and timings. Decoys are drawn for show with the engine's random
@@ -46,6 +38,7 @@ public static class RouletteRules
         }
         var cards = table?.possibleItems;
         bool cardless = cards is not { Count: > 0 };
+        // A pick from an empty card list would fail out of range: the decoys show the result instead, with no teaser.
         if (cardless) Report.LogError("[COUNCIL] The reveal's odds table has no cards; the decoys show the result.");
         bool hasTop = result.rarity == top;
         for (int i = 0; i < masks.Length; i++)
@@ -68,11 +61,11 @@ public static class RouletteRules
         if (result is null)
         {
             Report.LogError("[COUNCIL] SelectMasks called with null produced councilor.");
-            return new RoulettePageItem();
+            return new RoulettePageItem(null, Array.Empty<Councilor>(), false, string.Empty);
         }
         if (idPool is not { Length: > 0 }) idPool = new[] { Math.Max(1, result.councilorId) };
         var masks = new Councilor[Math.Max(0, numMasks)];
-        if (masks.Length == 0) return new RoulettePageItem { councilor = result, masks = masks, spinAnim = FinishClip(0) };
+        if (masks.Length == 0) return new RoulettePageItem(result, masks, false, FinishClip(0));
         int p = Util.RandomRange(0, masks.Length);
         bool varies = vary && rarity < CouncilorRarity.LEGENDARY;
         var next = rarity + 1;
@@ -85,7 +78,7 @@ public static class RouletteRules
             hasNext |= r == next;
         }
         if (varies && result.rarity == rarity && !hasNext) RaiseTeaser(masks, p, next);
-        return new RoulettePageItem { councilor = result, masks = masks, spinAnim = FinishClip(p) };
+        return new RoulettePageItem(result, masks, false, FinishClip(p));
     }
 
     /// <summary>Cards per page of a paged presentation: P each, the last page the rest.</summary>
@@ -124,7 +117,8 @@ public static class RouletteRules
         fx.GameObject.SetActive(false);
         string effect = RevealEffect(rarity);
         if (fx.UIBundleName == effect) return;
-        // The effect held for the old rarity belongs to that effect's pool, not to the new one's.
+        // The instance held for the old rarity's effect would otherwise be shown for the new rarity
+        // (and go back to the wrong effect's pool): it is destroyed and the new effect placed afresh.
         if (fx.GetExistingInstance() is { } old)
         {
             fx.StopPendingPutBack();

@@ -229,4 +229,37 @@ public sealed class CouncilRerollWindowTests : CouncilNetTest
         Assert.Equal((4, 4), (win.mItems.Count, win.mNumFlipped));
         Assert.All(win.mItems, s => Assert.True(s.selectButton!.GameObject.ActiveSelf));
     }
+
+    // Confirming the reroll only asks for it: the card's new mark stays.
+    [Fact]
+    public void ConfirmingARerollLeavesTheCardsNewMark()
+    {
+        var card = Add(1);
+        Council.LastKnownCouncilData.AddNeedsToBeSeenNew(card);
+        Windows.ShowCouncilRerollWin(CouncilorChamber.PRIMARY, card, null);
+        Step(4);
+        var win = Windows.councilRerollWin!;
+        var slot = win.SlotsOfGrid(win.CurrentGrid).First(s => s.GameObject.ActiveSelf);
+        slot.SetNew(true);
+
+        slot.rerollConfirmButton!.OnClick();
+
+        Assert.True(Council.LastKnownCouncilData.NeedsToBeSeenNew(card));
+    }
+
+    [Fact]
+    public void AFinishedRerollRedrawsTheCouncilWindowForTheChamberAlsoWhenItIsClosed()
+    {
+        var war = new Councilor { instanceId = 1, councilorId = 1, rarity = CouncilorRarity.RARE, chamber = CouncilorChamber.WAR, creationTimeSeconds = Now - 3600 };
+        Council.AddCouncilorToInventory(war, false);
+        var council = Windows.councilWin!;
+        council.m_currentChamber = CouncilorChamber.PRIMARY;
+        Assert.False(Windows.IsCouncilWinActive());
+        Windows.ShowCouncilRerollWin(CouncilorChamber.WAR, war, null);
+        Step(4);
+
+        Windows.councilRerollWin!.OnCouncilorRerolled(war, false);
+
+        Assert.Equal(CouncilorChamber.WAR, council.CurrentChamber);
+    }
 }

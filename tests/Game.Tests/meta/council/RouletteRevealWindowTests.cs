@@ -232,7 +232,7 @@ public sealed class RouletteRevealWindowTests : CouncilNetTest
         UIEventListener.Get(slot.clickArea!).Clicked!.Invoke();
         StepUntil(() => slot.IsFlipped);
 
-        win.PageItem(1).isFlipped = true;
+        win.roulettePageItems[1] = win.roulettePageItems[1] with { isFlipped = true };
         slot.InitFusion(win, 1, false);
         Step();
 

@@ -119,6 +119,8 @@ public sealed class CouncilGachaClientTests : IDisposable
         reveal = WinMgr.GetInstance().rouletteAnimWin!;
         reveal.Skip();
         Assert.Equal("BuyAgain", reveal.LastState);
+        // A legendary pack's buy-again button is aqua.
+        Assert.Equal(Host.Drawing.Color.Cyan, reveal.buyAgainSprite!.Color);
         int before = Council.GetCurNumCouncilors();
         int generation = reveal.mPresentationGeneration;
         Host.UI.UIEventListener.Get(reveal.buyAgainButton!).Clicked!.Invoke();

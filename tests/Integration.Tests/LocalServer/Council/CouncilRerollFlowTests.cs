@@ -81,7 +81,8 @@ public sealed class CouncilRerollFlowTests : IDisposable
         CouncilServerCards.Answered(m_client, council);
         m_client.Host.RunFrames(3);
         Assert.True(Windows.IsRouletteAnimWinActive(), m_client.Problems());
-        Windows.HideRouletteAnimWin();
+        Windows.rouletteAnimWin!.Skip();
+        Windows.rouletteAnimWin.continueButton!.OnClick();
         m_client.Host.RunFrames(5);
         Assert.True(Windows.IsCouncilRerollWinActive());
         var rerolled = council.GetCouncilorsFromChamber(CouncilorChamber.PRIMARY).Single(c => c.numRerolls == 1);

@@ -105,7 +105,8 @@ public sealed class CouncilStorageFlowTests : IDisposable
         m_client.Host.RunFrames(3);
         Assert.False(Windows.rouletteAnimWin.mIsGacha);
         Assert.Single(Windows.rouletteAnimWin.roulettePageItems);
-        Windows.HideRouletteAnimWin();
+        Windows.rouletteAnimWin.Skip();
+        Windows.rouletteAnimWin.continueButton!.OnClick();
         m_client.Host.RunFrames(5);
         Assert.Equal(4, council.GetCurNumCouncilors());
         Assert.Equal(0, council.GetFusionCount(CouncilorRarity.RARE));

@@ -1,0 +1,158 @@
+using Game.Meta;
+using Game.Ui;
+using Host.UI;
+
+namespace Game.Tests.Meta.Council;
+
+/// <summary>
+/// The reveal window's presentations from the repository's templates: what a missing single
+/// result does, when the close action runs, a paged fusion's grids and page controls, and how a
+/// slot takes its clips and finishing clip. Waits are counted in fixed steps.
+/// </summary>
+public sealed class RoulettePresentationTests : CouncilNetTest
+{
+    private static Councilor[] Produced(int n) =>
+        Enumerable.Range(1, n).Select(i => new Councilor { instanceId = i, councilorId = 3, rarity = CouncilorRarity.RARE }).ToArray();
+
+    private RouletteAnimWinController Fusion(int n, Action? onClose = null)
+    {
+        Windows.ShowRouletteAnimWin((int)CouncilorRarity.RARE, new[] { 3, 4, 5 }, Produced(n), onClose);
+        return Windows.rouletteAnimWin!;
+    }
+
+    private void StepUntil(Func<bool> condition)
+    {
+        for (int i = 0; i < 240 && !condition(); i++) Step();
+        Assert.True(condition());
+    }
+
+    private static bool Shown(RouletteAnimWinController win, string path) => win.Transform.Find(path)!.GameObject.ActiveInHierarchy;
+
+    [Fact]
+    public void ASingleRevealWithoutCouncilorRunsItsCloseActionAndLeavesTheWindowAsItWas()
+    {
+        var win = Fusion(2);
+        StepUntil(() => win.mAllIntroComplete);
+        int closed = 0;
+
+        Windows.ShowRouletteAnimWin(null, new[] { 3 }, () => closed++, true);
+        Step(2);
+
+        Log.AssertError("[COUNCIL] ShowSingleNonGacha called with null councilor.");
+        Assert.Equal(1, closed);
+        Assert.True(Windows.IsRouletteAnimWinActive());
+        Assert.Equal(2, win.CurrentSlots.Count);
+        Assert.Equal(2, win.roulettePageItems.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ContinueRunsTheCloseActionWhileTheCardsAreStillUp_AnyOtherHideForgetsIt(bool viaContinue)
+    {
+        int closed = 0;
+        int slotsAtClose = -1;
+        bool activeAtClose = false;
+        var win = Fusion(3, () =>
+        {
+            closed++;
+            slotsAtClose = Windows.rouletteAnimWin!.CurrentSlots.Count;
+            activeAtClose = Windows.IsRouletteAnimWinActive();
+        });
+        StepUntil(() => win.mAllIntroComplete);
+        win.Skip();
+
+        if (viaContinue) win.continueButton!.OnClick();
+        else Windows.HideRouletteAnimWin();
+        Step();
+
+        Assert.False(Windows.IsRouletteAnimWinActive());
+        Assert.Equal(viaContinue ? (1, 3, true) : (0, -1, false), (closed, slotsAtClose, activeAtClose));
+        Assert.Null(win.mOnClose);
+    }
+
+    [Fact]
+    public void APagedFusionPreparesEveryGridOfTheFirstPageAndShowsItsPageControlsOnlyWhenTheCardsAreUp()
+    {
+        var produced = Produced(25);
+        Windows.ShowRouletteAnimWin((int)CouncilorRarity.RARE, new[] { 3, 4, 5 }, produced, null);
+        var win = Windows.rouletteAnimWin!;
+
+        // On the first page grid j holds page j: 10, 10 and 5 results.
+        for (int grid = 0; grid < 3; grid++)
+        {
+            var slots = win.mItems[grid];
+            int first = 10 * grid, count = Math.Min(10, 25 - first);
+            Assert.Equal(Enumerable.Range(first, count), slots.Take(count).Select(s => s.mItemIndex));
+            Assert.All(slots.Take(count).Select((s, i) => (s, i)), p => Assert.Same(produced[first + p.i], p.s.Result));
+        }
+        Assert.All(win.mItems[2].Skip(5), s => Assert.False(s.GameObject.ActiveSelf));
+
+        // During the intro: no page labels, dots or arrows.
+        Assert.Equal("NoButtons", win.LastState);
+        Assert.False(Shown(win, "Frame/PageLabels"));
+        Assert.False(Shown(win, "Frame/Dots"));
+        Assert.False(win.rightNavButton!.ActiveSelf);
+
+        StepUntil(() => win.mAllIntroComplete);
+        Assert.True(Shown(win, "Frame/PageLabels"));
+        Assert.True(Shown(win, "Frame/Dots"));
+        Assert.True(win.rightNavButton.ActiveSelf);
+        Assert.False(win.leftNavButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void RegainingFocusOnAWindowThatPresentsNothingStartsNoControls()
+    {
+        int closed = 0;
+        Windows.ShowRouletteAnimWin(null, null, () => closed++, false);
+        var win = Windows.rouletteAnimWin!;
+        Step(2);
+        Assert.Equal(1, closed);
+        bool skipBefore = win.skipButton!.GameObject.ActiveSelf, openAllBefore = win.openAllButton!.GameObject.ActiveSelf;
+
+        Core.Host.App.SetFocused(true);
+        Step(6);
+
+        Assert.False(win.mIntroStarted);
+        Assert.Equal((skipBefore, openAllBefore), (win.skipButton.GameObject.ActiveSelf, win.openAllButton.GameObject.ActiveSelf));
+        Assert.NotEqual("ShortcutButtons", win.LastState);
+    }
+
+    [Fact]
+    public void ASlotWithoutItsClipsSetTakesItsOwnAnimationAndSpins()
+    {
+        var win = Fusion(1);
+        StepUntil(() => win.mAllIntroComplete);
+        var slot = win.CurrentSlots.Single();
+        var own = slot.GameObject.GetComponent<UIAnimation>();
+        slot.anim = null;
+
+        slot.InitFusion(win, 0, false);
+        UIEventListener.Get(slot.clickArea!).Clicked!.Invoke();
+
+        Assert.Same(own, slot.anim);
+        Assert.True(own!.IsPlayingClip(RouletteItemSlotController.START_SPIN));
+        Assert.True(win.roulettePageItems[0].isFlipped);
+        StepUntil(() => slot.IsFlipped);
+    }
+
+    [Fact]
+    public void ASlotPreparedFromATurnedItemKeepsItsFinishingClip_AnUnturnedItemBringsItsOwn()
+    {
+        var win = Fusion(2);
+        StepUntil(() => win.mAllIntroComplete);
+        var slot = win.CurrentSlots[0];
+        string own = win.roulettePageItems[0].spinAnim;
+        Assert.Equal(own, slot.mFinishAnim);
+        string other = own == RouletteRules.FinishClip(0) ? RouletteRules.FinishClip(1) : RouletteRules.FinishClip(0);
+
+        win.roulettePageItems[1] = win.roulettePageItems[1] with { isFlipped = true, spinAnim = other };
+        slot.InitFusion(win, 1, false);
+        Assert.Equal(own, slot.mFinishAnim);
+
+        win.roulettePageItems[1] = win.roulettePageItems[1] with { isFlipped = false };
+        slot.InitFusion(win, 1, false);
+        Assert.Equal(other, slot.mFinishAnim);
+    }
+}
