@@ -34,9 +34,6 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public UIButton? fusionButtonOpen;
     public UISprite? fusionRecipeSprite;
 
-    /// <summary>The storage mode's buttons, where the fusion panel lies while it is open.</summary>
-    public GameObject? storageButtons;
-
     public readonly CouncilChamberTabController?[] mChamberTabs = new CouncilChamberTabController?[2];
     public EntityController? m_councilChamber;
     private readonly List<int> m_councilorsInFusion = new();
@@ -105,19 +102,42 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public void Show(CouncilorChamber councilChamber, bool activateFusion)
     {
         m_councilChamber ??= Main.GetInstance()?.tagQuery?.GetOne(TagEnum.council_chambers);
-        if (IsFusionOpen) ClosePanelNow();
+        if (IsFusionOpen)
+        {
+            // A panel left open goes at once: its close clip from the end, whose end event hides it.
+            PlayPanelCloseAtEnd();
+            m_currentChamber = CouncilorChamber.ALL;
+            Util.WaitForUI(() => ShowChamber(councilChamber, activateFusion));
+            return;
+        }
         m_currentChamber = CouncilorChamber.ALL;
+        ShowChamber(councilChamber, activateFusion);
+    }
+
+    private void ShowChamber(CouncilorChamber councilChamber, bool activateFusion)
+    {
         UpdateUI(councilChamber);
         if (activateFusion) ShowFusion();
+    }
+
+    private void PlayPanelCloseAtEnd()
+    {
+        if (fusionPanelAnim is null || !fusionPanelAnim.Play(PanelCloseAnim))
+        {
+            fusionWin?.GameObject.SetActive(false);
+            return;
+        }
+        fusionPanelAnim[PanelCloseAnim]!.NormalizedTime = 1f;
     }
 
     public override void Hide()
     {
         fusionWin?.Reset();
+        // The confirmation lies over the whole window, outside the panel: left up, the next opening
+        // would offer to fuse cards the reset has just taken out of the panel.
         fusionWin?.confirmationWin?.Hide();
         storageTooltip?.HideTooltip();
         foreach (var tab in m_tabList) tab?.HideFusionCounter();
-        if (IsFusionOpen) ClosePanelNow();
         base.Hide();
     }
 
@@ -194,7 +214,6 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     {
         if (fusionWin is null) return;
         fusionWin.Show();
-        storageButtons?.SetActive(false);
         LockCurrentGrid(true);
         CancelPageSwipe();
         fusionPanelAnim?.Play(PanelOpenAnim);
@@ -205,17 +224,8 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public void HideFusion()
     {
         if (fusionPanelAnim is null || !fusionPanelAnim.Play(PanelCloseAnim)) fusionWin?.GameObject.SetActive(false);
-        storageButtons?.SetActive(true);
         LockCurrentGrid(false);
         foreach (var tab in m_tabList) tab?.HideFusionCounter();
-    }
-
-    private void ClosePanelNow()
-    {
-        fusionPanelAnim?.Stop();
-        fusionWin?.GameObject.SetActive(false);
-        storageButtons?.SetActive(true);
-        LockCurrentGrid(false);
     }
 
     private void LockCurrentGrid(bool open)

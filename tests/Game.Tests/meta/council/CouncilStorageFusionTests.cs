@@ -244,4 +244,40 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
         Assert.Equal(asked, Windows.IsOkCancelPopupActive());
         Assert.Equal(inPanel, Panel.CouncilorCount);
     }
+
+    // The window hidden with the panel open: the next opening runs the close clip from its end and
+    // draws the requested chamber once the interface has settled; with fusion asked for, the panel opens again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OpeningOverAPanelLeftOpenClosesItThroughItsCloseClipFirst(bool activateFusion)
+    {
+        Own(1, 2);
+        OpenWithFusion();
+        Windows.HideCouncilInventoryWin();
+
+        Windows.ShowCouncilInventoryWin(CouncilorChamber.WAR, activateFusion);
+        Assert.Equal(CouncilorChamber.ALL, Storage.GetCurrentChamber());
+        Step(4);
+
+        Assert.Equal(CouncilorChamber.WAR, Storage.GetCurrentChamber());
+        Assert.Equal(activateFusion, Storage.IsFusionOpen);
+        if (!activateFusion) Assert.Equal(-330f, Panel.Transform.LocalPosition.Y, 1);
+    }
+
+    [Fact]
+    public void AConfirmationUpWhenTheWindowIsHiddenIsGoneAtTheNextOpening()
+    {
+        var cards = Own(1, 3);
+        OpenWithFusion();
+        foreach (var card in cards) Storage.MoveToFusion(card);
+        Panel.OnFuseClicked();
+        Assert.True(Panel.confirmationWin!.GameObject.ActiveSelf);
+
+        Windows.HideCouncilInventoryWin();
+        OpenWithFusion();
+
+        Assert.False(Panel.confirmationWin.GameObject.ActiveSelf);
+        Assert.Equal(0, Panel.CouncilorCount);
+    }
 }
