@@ -280,4 +280,19 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
         Assert.False(Panel.confirmationWin.GameObject.ActiveSelf);
         Assert.Equal(0, Panel.CouncilorCount);
     }
+
+    // A held press adds only the pressed councilor; a press on an empty cell forgets the last one pressed.
+    [Fact]
+    public void APressOnAnEmptyCellForgetsTheCouncilorPressedBefore()
+    {
+        var card = Own(1, 1)[0];
+        OpenWithFusion();
+        var cells = Storage.SlotsOfGrid(Storage.CurrentGrid);
+
+        cells.First(s => s.MyCouncilor == card).OnPress(true);
+        Assert.True(Storage.CanSelectCouncilorForFusion(card));
+        cells.First(s => s.MyCouncilor is null).OnPress(true);
+
+        Assert.False(Storage.CanSelectCouncilorForFusion(card));
+    }
 }
