@@ -295,4 +295,30 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
 
         Assert.False(Storage.CanSelectCouncilorForFusion(card));
     }
+
+    [Fact]
+    public void AfterACellsExitTheCardThatMovesUpIsDrawnInPlace()
+    {
+        var cards = Own(1, 1).Concat(Own(2, 1)).ToList();
+        OpenWithFusion();
+        foreach (var card in cards) Storage.MoveToFusion(card);
+
+        Panel.RemoveFromFusion(0);
+        Wait(1);
+
+        Assert.Same(cards[1], Panel.SlotAt(0)!.MyCouncilor);
+        Assert.Equal(System.Numerics.Vector3.Zero, Panel.SlotAt(0)!.scaleGroup!.Transform.Find(CouncilFusionWinController.CellAnimGroup)!.LocalPosition);
+    }
+
+    // Only a filled fusion cell offers its cancel; the book's cards, made from the same card, never do.
+    [Fact]
+    public void OnlyFilledFusionCellsShowTheirCancel()
+    {
+        var cards = Own(1, 2).Concat(Own(2, 1)).ToList();
+        OpenWithFusion();
+        Storage.MoveToFusion(cards[0]);
+
+        Assert.Equal(new[] { true, false }, Enumerable.Range(0, 2).Select(i => Panel.SlotAt(i)!.cancelButton!.GameObject.ActiveSelf));
+        Assert.All(Storage.SlotsOfGrid(Storage.CurrentGrid).Where(s => s.MyCouncilor is not null), s => Assert.False(s.cancelButton!.GameObject.ActiveSelf));
+    }
 }
