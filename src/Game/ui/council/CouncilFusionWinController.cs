@@ -59,7 +59,8 @@ public sealed class CouncilFusionWinController : Component
 
     private CouncilorRarity CurrentRarity => m_inventoryWin?.GetCurrentRarity() ?? CouncilorRarity.MAX_VALUE;
 
-    // Rarities whose missing fusion cost has been logged, so the panel's redraws log it once.
+    // Rarities whose missing fusion cost has been logged, so the panel's redraws log it once. A plain
+    // look-up in the costs would throw on every redraw of a panel holding such a rarity.
     private static readonly HashSet<CouncilorRarity> s_missingCostLogged = new();
 
     /// <summary>How many cards of <paramref name="rarity"/> one fusion takes; 0 (with an error logged once) for a rarity the costs do not name.</summary>
