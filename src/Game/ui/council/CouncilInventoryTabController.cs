@@ -160,11 +160,9 @@ public sealed class CouncilInventoryTabController : Component
         if (issueCount < 1)
         {
             Apply("NotifOff");
-            notif?.SetActive(false);
             return;
         }
         Apply("NotifOn");
-        notif?.SetActive(true);
         CouncilViews.SetText(notifNumber, NumericFormatter.ToDelimitedString(issueCount));
     }
 }

@@ -321,4 +321,20 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
         Assert.Equal(new[] { true, false }, Enumerable.Range(0, 2).Select(i => Panel.SlotAt(i)!.cancelButton!.GameObject.ActiveSelf));
         Assert.All(Storage.SlotsOfGrid(Storage.CurrentGrid).Where(s => s.MyCouncilor is not null), s => Assert.False(s.cancelButton!.GameObject.ActiveSelf));
     }
+
+    // A rarity tab's badge shows its count of unseen cards, and goes with none left.
+    [Theory]
+    [InlineData(0, false, "")]
+    [InlineData(1, true, "1")]
+    [InlineData(1200, true, "1,200")]
+    public void ARarityTabsBadgeShowsItsUnseenCount(int unseen, bool shown, string number)
+    {
+        OpenWithFusion();
+        var tab = Storage.GetTab(CouncilorRarity.RARE)!;
+
+        tab.TabNotif(unseen);
+
+        Assert.Equal(shown, tab.notif!.ActiveSelf);
+        if (shown) Assert.Equal(number, tab.notifNumber!.Text);
+    }
 }
