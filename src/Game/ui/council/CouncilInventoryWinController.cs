@@ -59,7 +59,6 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
             }
         }
         fusionWin?.Init(this);
-        fusionWin?.GameObject.SetActive(false);
         if (chamberTabTemplate is not null)
             CouncilViews.MakeChamberTabs(chamberTabTemplate, chamberTabGrid?.Transform ?? chamberTabTemplate.Transform.Parent!, chamberTabGrid, OnChamberTabSelected, mChamberTabs);
         foreach (var tab in m_tabList)
