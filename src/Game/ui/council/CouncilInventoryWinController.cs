@@ -34,6 +34,12 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public UIButton? fusionButtonOpen;
     public UISprite? fusionRecipeSprite;
 
+    /// <summary>
+    /// The storage mode's buttons. They lie where the open fusion panel lies: left shown, they and
+    /// the panel's cells and fuse button would be drawn in one place, so they go while it is open.
+    /// </summary>
+    public GameObject? storageButtons;
+
     public readonly CouncilChamberTabController?[] mChamberTabs = new CouncilChamberTabController?[2];
     public EntityController? m_councilChamber;
     private readonly List<int> m_councilorsInFusion = new();
@@ -121,6 +127,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
 
     private void PlayPanelCloseAtEnd()
     {
+        storageButtons?.SetActive(true);
         if (fusionPanelAnim is null || !fusionPanelAnim.Play(PanelCloseAnim))
         {
             fusionWin?.GameObject.SetActive(false);
@@ -213,6 +220,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     {
         if (fusionWin is null) return;
         fusionWin.Show();
+        storageButtons?.SetActive(false);
         LockCurrentGrid(true);
         CancelPageSwipe();
         fusionPanelAnim?.Play(PanelOpenAnim);
@@ -223,6 +231,7 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public void HideFusion()
     {
         if (fusionPanelAnim is null || !fusionPanelAnim.Play(PanelCloseAnim)) fusionWin?.GameObject.SetActive(false);
+        storageButtons?.SetActive(true);
         LockCurrentGrid(false);
         foreach (var tab in m_tabList) tab?.HideFusionCounter();
     }

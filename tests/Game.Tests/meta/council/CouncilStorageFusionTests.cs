@@ -262,6 +262,7 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
 
         Assert.Equal(CouncilorChamber.WAR, Storage.GetCurrentChamber());
         Assert.Equal(activateFusion, Storage.IsFusionOpen);
+        Assert.Equal(!activateFusion, Storage.storageButtons!.ActiveSelf);
         if (!activateFusion) Assert.Equal(-330f, Panel.Transform.LocalPosition.Y, 1);
     }
 

@@ -58,6 +58,7 @@ public sealed class CouncilStorageFlowTests : IDisposable
         m_client.Host.RunFrames(5);
         var panel = storage.fusionWin!;
         Assert.True(storage.IsFusionOpen);
+        Assert.False(storage.storageButtons!.ActiveSelf);
 
         // Holding the stack of four copies adds them one after the other.
         var stack = storage.SlotsOfGrid(storage.CurrentGrid).First(s => s.MyCouncilor?.councilorId == 1);
