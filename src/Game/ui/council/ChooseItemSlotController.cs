@@ -48,7 +48,7 @@ public sealed class ChooseItemSlotController : Component
         selectMark?.SetActive(false);
         CouncilViews.SetText(selectLabel, selectText);
         councilorSlot ??= MakeCard();
-        councilorSlot?.InitFinalReroll(councilor, index, win.OnShowDetailsWin, win.OnHideDetailsWin);
+        councilorSlot?.InitFinalReroll(councilor, this, win.OnShowDetailsWin, win.OnHideDetailsWin);
         CouncilViews.Bind(selectButton, string.Format(System.Globalization.CultureInfo.InvariantCulture, "choose_item_{0}_select_click", index), ToggleSelected);
     }
 

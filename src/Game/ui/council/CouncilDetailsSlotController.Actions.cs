@@ -60,8 +60,8 @@ public sealed partial class CouncilDetailsSlotController
                 return;
             }
             var windows = WinMgr.GetInstance();
-            if (windows.IsCouncilWinActive()) windows.councilWin?.UpdateUI(rerolled.chamber);
             if (windows.IsCouncilInventoryWinActive()) windows.CouncilInventoryWinIfBuilt?.UpdateUI(rerolled.chamber);
+            windows.councilWin?.UpdateUI(rerolled.chamber);
         });
     }
 
@@ -155,7 +155,7 @@ public sealed partial class CouncilDetailsSlotController
     /// <summary>
     /// Shows the reroll state. Only a card still in its reroll window runs the countdown, which
     /// locks it when it ends; a card waiting for its final choice has no window left, so it shows
-    /// the state without a countdown (a countdown would end at once and lock it, hiding the choice).
+    /// the state without a countdown (a countdown would end at once and lock it, hiding the choice the player has paid for).
     /// </summary>
     public void ActivateRerollTimer()
     {

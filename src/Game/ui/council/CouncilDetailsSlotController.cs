@@ -97,7 +97,9 @@ public sealed partial class CouncilDetailsSlotController : Component
     {
         string label;
         string? requirement;
-        // Only a seated card can be unseated, and only a seated copy makes this card seated.
+        // Only a seated card can be unseated, and only a seated copy makes this card seated. The window
+        // is reused: without a free seat or a seated copy to decide, an unseated card drawn after a
+        // seated one would keep that card's unseat button and lose its own seat button.
         bool notif = true, showAssign = true, showUnassign = false, assignEnabled = true, unassignEnabled = true;
         if (sameIdSeated)
         {
@@ -201,6 +203,7 @@ public sealed partial class CouncilDetailsSlotController : Component
         StopRerollTimer();
         m_councilor = councilor;
         m_councilConfig = CouncilorConfig.GetConfigById(councilor.councilorId);
+        // A card whose councilor the configuration does not know is drawn bare; the log names it.
         if (m_councilConfig is null) Report.LogError("[COUNCIL] Details of an unknown councilor " + councilor.councilorId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         m_maxBenefits = m_councilConfig is null ? CouncilorConfig.EmptyBenefits : GetMaxBenefits(m_councilConfig, councilor.chamber);
         m_benefits = m_councilConfig is null || councilor.rarity == CouncilUtil.HighestValidRarity
@@ -213,8 +216,6 @@ public sealed partial class CouncilDetailsSlotController : Component
         if (bodySprite is not null) bodySprite.SpriteName = string.Empty;
         if (m_councilConfig is not null) bodySprite.SetUISpriteNameUsingXmlId(m_councilConfig.bodySprite, true);
         SetText(councilorNameLabel, m_councilConfig?.GetDisplayName() ?? string.Empty);
-        SetText(councilorTitleLabel, m_councilConfig?.GetTitle() ?? string.Empty);
-        SetText(infoPanelBodyLabel, m_councilConfig?.GetQuote() ?? string.Empty);
         infoPanel?.SetActive(false);
         SetText(hallLabel, Text("council_phrase_chamber" + (councilor.chamber == CouncilorChamber.WAR ? "1" : "0")));
         SetText(rarityLabel, CouncilUtil.GetRarityDisplayName(councilor.rarity));
@@ -273,7 +274,8 @@ public sealed partial class CouncilDetailsSlotController : Component
         Apply(situation.Notif ? "NotifOn" : "NotifOff");
         if (councilor.IsEligibleForReroll() || councilor.HasUnfinishedFinalReroll()) ActivateRerollTimer();
         SetText(assignButtonLabel, Text(situation.AssignLabel));
-        // The same-rarity text names the councilor's keyword, as the committee card's does.
+        // The same-rarity text has a place for the councilor's keyword ("Your best {0} councilor ..."):
+        // without it the player would read the raw placeholder.
         if (situation.Requirement is { } requirement) SetText(requirementsLabel, Text(requirement, KeywordName()));
 
         if (council is not null && council.TryGetParticipatingTeams(councilor, out var teams) && teams.Count > 0)
@@ -317,6 +319,7 @@ public sealed partial class CouncilDetailsSlotController : Component
         {
             councilBenefitSlot?.SetActive(false);
             committeeBenefitsList?.GameObject.SetActive(false);
+            // The window is reused: the rows made for the card before would stay on view under this one.
             m_benefitCount = 0;
             for (int i = 0; i < m_modifiers.Count; i++) m_modifiers[i].GameObject.SetActive(false);
             return;

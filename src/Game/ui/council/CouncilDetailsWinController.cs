@@ -110,15 +110,15 @@ public sealed class CouncilDetailsWinController : Component, WinMgr.IWindowInit
         return -1;
     }
 
-    /// <summary>Runs the close action once and puts the introduction away.</summary>
+    /// <summary>Runs the close action and puts the introduction away.</summary>
     public void Hide()
     {
-        var onClose = m_onClose;
-        m_onClose = null;
-        onClose?.Invoke();
+        m_onClose?.Invoke();
         m_detailsSlot?.infoPanel?.SetActive(false);
     }
 
+    // Closed from the open-window list, the window must also go off screen: its own Hide only runs
+    // the close action, so the list closes it through the window manager's hide.
     protected override void OnEnable() => WinMgr.GetInstance().AddOpenedWindowWithAction(GameObject, WinMgr.GetInstance().HideCouncilDetailsWin);
 
     protected override void OnDisable() => WinMgr.GetInstance().RemoveOpenedWindow(GameObject);

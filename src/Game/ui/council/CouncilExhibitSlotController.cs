@@ -65,7 +65,7 @@ public sealed class CouncilExhibitSlotController : Component
         chamber == CouncilorChamber.WAR && Main.GetInstance()?.pm?.IsInAlliance() != true;
 
     /// <summary>Sets the seat up for the seat row at the building's <paramref name="level"/>.</summary>
-    public void Init(Councilor? assignedCouncilor, int slotID, CouncilorChamber chamber, int level, Action<Councilor?>? onAssign, Action<CouncilorChamber>? onUnassign)
+    public void Init(Councilor? assignedCouncilor, int slotID, CouncilorChamber chamber, int level, CouncilAssignWinController.OnAssignCompleteCallback? onAssign, Action<CouncilorChamber>? onUnassign)
     {
         SlotID = slotID;
         m_chamber = chamber;
@@ -74,7 +74,6 @@ public sealed class CouncilExhibitSlotController : Component
         IsEmpty = true;
         GameObject.Name = string.Format(System.Globalization.CultureInfo.InvariantCulture, "SLOT{0}", slotID);
         SetText(assignButtonLabel, Text("council_assignment_button"));
-        if (unassignButton is not null) unassignButton.GameObject.SetActive(true);
 
         bool warLocked = IsWarDayLocked(chamber);
         bool allianceLocked = IsAllianceLocked(chamber);
@@ -84,7 +83,8 @@ public sealed class CouncilExhibitSlotController : Component
             if (assignedCouncilor is not null && warLocked)
             {
                 AssignCouncilor(assignedCouncilor);
-                // The seated card stays in view with the war-day lock text over it.
+                // The seated card stays in view with the war-day lock text over it: "Active" alone would
+                // hide that text, and the player would not see why the seat refuses changes.
                 Apply("WarDayLocked");
                 unassignButton?.GameObject.SetActive(false);
             }
@@ -96,7 +96,7 @@ public sealed class CouncilExhibitSlotController : Component
         if (councilorDetailsButton is not null) councilorDetailsButton.Clicked = OnDetailsClicked;
     }
 
-    private void OnAssignClicked(Action<Councilor?>? onAssign)
+    private void OnAssignClicked(CouncilAssignWinController.OnAssignCompleteCallback? onAssign)
     {
         if (IsWarDayLocked(m_chamber))
         {
@@ -106,7 +106,7 @@ public sealed class CouncilExhibitSlotController : Component
         Report.AddEventHistory("council_exhibit_assign_click");
         var windows = WinMgr.GetInstance();
         if ((Council?.GetCouncilorStackCount(m_chamber) ?? 0) < 1) windows.ShowCouncilGachaWin(null);
-        else windows.ShowCouncilAssignWin(m_chamber, SlotID, onAssign is null ? null : (councilor, _) => onAssign(councilor));
+        else windows.ShowCouncilAssignWin(m_chamber, SlotID, onAssign);
     }
 
     private void OnUnassignClicked(Action<CouncilorChamber>? onUnassign)

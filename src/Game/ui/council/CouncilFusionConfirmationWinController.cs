@@ -63,7 +63,6 @@ public sealed class CouncilFusionConfirmationWinController : Component
             slot.GameObject.SetActive(true);
             slot.SetFull(councilorStacks[i]);
         }
-        for (int i = councilorStacks.Count; i < m_slots.Count; i++) m_slots[i].GameObject.SetActive(false);
         Util.WaitForUI(Layout);
     }
 

@@ -20,6 +20,9 @@ public sealed class CouncilFusionWinController : Component
     public const string SlotEnterAnim = "SlotEnterFXAnim";
     public const string SlotExitAnim = "SlotExitFXAnim";
 
+    /// <summary>The child of a cell's scale group that its exit clip moves.</summary>
+    public const string CellAnimGroup = "AnimGrp";
+
     public UIButton? fusionButtonClose;
     public GameObject? fusionSlotPrefab;
     public UIButton? fusionButtonConfirmOpen;
@@ -56,7 +59,8 @@ public sealed class CouncilFusionWinController : Component
 
     private CouncilorRarity CurrentRarity => m_inventoryWin?.GetCurrentRarity() ?? CouncilorRarity.MAX_VALUE;
 
-    // Rarities whose missing fusion cost has been logged, so the panel's redraws log it once.
+    // Rarities whose missing fusion cost has been logged, so the panel's redraws log it once. A plain
+    // look-up in the costs would throw on every redraw of a panel holding such a rarity.
     private static readonly HashSet<CouncilorRarity> s_missingCostLogged = new();
 
     /// <summary>How many cards of <paramref name="rarity"/> one fusion takes; 0 (with an error logged once) for a rarity the costs do not name.</summary>
@@ -259,7 +263,7 @@ public sealed class CouncilFusionWinController : Component
     public void AfterCellExit(int index)
     {
         if (IsDestroyed) return;
-        if (SlotAt(index)?.scaleGroup is { } group) group.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        if (SlotAt(index)?.scaleGroup?.Transform.Find(CellAnimGroup) is { } group) group.LocalPosition = System.Numerics.Vector3.Zero;
         UpdateSlots(m_slotPopulatedCount == 0 ? -1 : m_slotPopulatedCount + 1);
         for (int i = index; i < MAX_FUSION_SLOTS && m_councilors[i].Count > 0; i++) PlayCell(i, SlotEnterAnim);
         CanModifyFusion = true;
@@ -326,6 +330,8 @@ public sealed class CouncilFusionWinController : Component
         if (cards.Count > 0)
         {
             slot.SetFuseFull(cards, fusionValue);
+            // The cells are every window's card: a cancel in its "Full" look would sit on each book,
+            // confirmation and reveal card, so only a filled cell shows it, or no card could leave the panel.
             slot.cancelButton?.GameObject.SetActive(true);
         }
         else

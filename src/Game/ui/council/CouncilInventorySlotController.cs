@@ -30,6 +30,19 @@ public sealed partial class CouncilInventorySlotController : Component, IUIEvent
     public UILabel? claimAmountLabel;
     public GetResourcesWinController? claimCrownsAnim;
 
+    // Parts of the card that only the template's visual states drive; no operation here touches them.
+    public UIAnimation? anim;
+    public UISprite? grayScaleOverlay;
+    public UISprite? darkenOverlay;
+    public UILabel? expireLabel;
+    public GameObject? warFrameGroup;
+    public UISprite? frameSprite;
+    public UISprite? background;
+    public UIButton? addButton;
+    public UISprite? removeShadowSprite;
+    public UILabel? bonusQuantityLabel;
+    public UISprite? bonusQuantitySprite;
+
     /// <summary>The slot's own click; set by <see cref="Init"/> and the single-card forms.</summary>
     public UIButton? slotButton;
 
@@ -39,6 +52,8 @@ public sealed partial class CouncilInventorySlotController : Component, IUIEvent
     public ButtonRepeater? m_repeater;
     public bool m_canBeAppointed;
     public int mFusionIndex;
+    public Action<CouncilInventorySlotController>? m_onRerollExpire;
+    public long m_lastRerollTimerUpdate;
 
     public bool IsNew { get; private set; }
 
@@ -170,13 +185,13 @@ public sealed partial class CouncilInventorySlotController : Component, IUIEvent
         });
     }
 
-    /// <summary>A face-down card of the final reroll choice; <paramref name="choiceIndex"/> names it in the breadcrumb.</summary>
-    public void InitFinalReroll(Councilor councilor, int choiceIndex, Action? onOpen, Action? onClose)
+    /// <summary>A face-down card of the final reroll choice; the choice <paramref name="slot"/>'s index names it in the breadcrumb.</summary>
+    public void InitFinalReroll(Councilor councilor, ChooseItemSlotController slot, Action? onOpen, Action? onClose)
     {
         InitSingle(councilor, true, true);
         SetClick(() =>
         {
-            Report.AddEventHistory(string.Format(System.Globalization.CultureInfo.InvariantCulture, "council_final_reroll_{0}_card_click", choiceIndex));
+            Report.AddEventHistory(string.Format(System.Globalization.CultureInfo.InvariantCulture, "council_final_reroll_{0}_card_click", slot.Index));
             WinMgr.GetInstance().ShowCouncilDetailsWin(councilor, true, onClose);
             onOpen?.Invoke();
         });
@@ -322,7 +337,7 @@ public sealed partial class CouncilInventorySlotController : Component, IUIEvent
 
     public void OnPress(bool pressed)
     {
-        if (!pressed || MyCouncilor is null) return;
+        if (!pressed) return;
         var win = WinMgr.GetInstance();
         if (!win.IsCouncilInventoryWinActive() || win.CouncilInventoryWinIfBuilt is not { } storage) return;
         storage.SetCurrentCouncilor(null);

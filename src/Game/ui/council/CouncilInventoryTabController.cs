@@ -65,9 +65,6 @@ public sealed class CouncilInventoryTabController : Component
             };
         }
         Apply(ZEFStringUtil.ToStringCached(rarity));
-        Apply("NotActive");
-        Apply("Storage");
-        Apply("NoGoal");
         GameObject.SetActive(true);
         TabNotif(0);
     }
@@ -97,7 +94,6 @@ public sealed class CouncilInventoryTabController : Component
             return;
         }
         notif?.SetActive(false);
-        inventoryWin.CancelPageSwipe();
         inventoryWin.SetRarity(mCouncilorRarity);
         inventoryWin.UpdateNotifUi();
         if (claimButton is { GameObject.ActiveInHierarchy: true } && IsStorageFull() && HasFusionGoal && m_fusionCount >= m_fusionGoal)
@@ -108,7 +104,7 @@ public sealed class CouncilInventoryTabController : Component
     {
         m_fusionCount = Main.GetInstance()?.pm?.CouncilData.GetFusionCount(mCouncilorRarity) ?? 0;
         CouncilViews.SetText(fusionCountLabel, NumericFormatter.ToDelimitedString(m_fusionCount));
-        if (fusionProgress is not null) fusionProgress.Value = HasFusionGoal ? Math.Clamp((float)m_fusionCount / m_fusionGoal, 0f, 1f) : 0f;
+        if (fusionProgress is not null) fusionProgress.Value = (float)m_fusionCount / m_fusionGoal;
         UpdateClaimEligibilityUI();
     }
 
@@ -132,7 +128,6 @@ public sealed class CouncilInventoryTabController : Component
                 return;
             case ClaimState.NotEligible:
                 Apply("NotEligible");
-                anim?.Stop();
                 return;
             case ClaimState.Eligible:
                 Apply("Eligible");
@@ -165,11 +160,9 @@ public sealed class CouncilInventoryTabController : Component
         if (issueCount < 1)
         {
             Apply("NotifOff");
-            notif?.SetActive(false);
             return;
         }
         Apply("NotifOn");
-        notif?.SetActive(true);
         CouncilViews.SetText(notifNumber, NumericFormatter.ToDelimitedString(issueCount));
     }
 }

@@ -34,7 +34,10 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public UIButton? fusionButtonOpen;
     public UISprite? fusionRecipeSprite;
 
-    /// <summary>The storage mode's buttons, where the fusion panel lies while it is open.</summary>
+    /// <summary>
+    /// The storage mode's buttons. They lie where the open fusion panel lies: left shown, they and
+    /// the panel's cells and fuse button would be drawn in one place, so they go while it is open.
+    /// </summary>
     public GameObject? storageButtons;
 
     public readonly CouncilChamberTabController?[] mChamberTabs = new CouncilChamberTabController?[2];
@@ -62,7 +65,6 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
             }
         }
         fusionWin?.Init(this);
-        fusionWin?.GameObject.SetActive(false);
         if (chamberTabTemplate is not null)
             CouncilViews.MakeChamberTabs(chamberTabTemplate, chamberTabGrid?.Transform ?? chamberTabTemplate.Transform.Parent!, chamberTabGrid, OnChamberTabSelected, mChamberTabs);
         foreach (var tab in m_tabList)
@@ -105,19 +107,43 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
     public void Show(CouncilorChamber councilChamber, bool activateFusion)
     {
         m_councilChamber ??= Main.GetInstance()?.tagQuery?.GetOne(TagEnum.council_chambers);
-        if (IsFusionOpen) ClosePanelNow();
+        if (IsFusionOpen)
+        {
+            // A panel left open goes at once: its close clip from the end, whose end event hides it.
+            PlayPanelCloseAtEnd();
+            m_currentChamber = CouncilorChamber.ALL;
+            Util.WaitForUI(() => ShowChamber(councilChamber, activateFusion));
+            return;
+        }
         m_currentChamber = CouncilorChamber.ALL;
+        ShowChamber(councilChamber, activateFusion);
+    }
+
+    private void ShowChamber(CouncilorChamber councilChamber, bool activateFusion)
+    {
         UpdateUI(councilChamber);
         if (activateFusion) ShowFusion();
+    }
+
+    private void PlayPanelCloseAtEnd()
+    {
+        storageButtons?.SetActive(true);
+        if (fusionPanelAnim is null || !fusionPanelAnim.Play(PanelCloseAnim))
+        {
+            fusionWin?.GameObject.SetActive(false);
+            return;
+        }
+        fusionPanelAnim[PanelCloseAnim]!.NormalizedTime = 1f;
     }
 
     public override void Hide()
     {
         fusionWin?.Reset();
+        // The confirmation lies over the whole window, outside the panel: left up, the next opening
+        // would offer to fuse cards the reset has just taken out of the panel.
         fusionWin?.confirmationWin?.Hide();
         storageTooltip?.HideTooltip();
         foreach (var tab in m_tabList) tab?.HideFusionCounter();
-        if (IsFusionOpen) ClosePanelNow();
         base.Hide();
     }
 
@@ -213,14 +239,6 @@ public sealed class CouncilInventoryWinController : CouncilBookController, WinMg
         storageButtons?.SetActive(true);
         LockCurrentGrid(false);
         foreach (var tab in m_tabList) tab?.HideFusionCounter();
-    }
-
-    private void ClosePanelNow()
-    {
-        fusionPanelAnim?.Stop();
-        fusionWin?.GameObject.SetActive(false);
-        storageButtons?.SetActive(true);
-        LockCurrentGrid(false);
     }
 
     private void LockCurrentGrid(bool open)

@@ -59,7 +59,7 @@ public sealed class CouncilWinExhibitsController : Component
         {
             int id = i < m_curCouncilorInstanceIDList.Count ? m_curCouncilorInstanceIDList[i] : -1;
             var councilor = id < 0 ? null : council?.GetCouncilorByInstanceId(chamber, id);
-            m_councilorSlots[i].Init(councilor, i, chamber, level, c => AssignCouncilor(c, i), UpdateUI);
+            m_councilorSlots[i].Init(councilor, i, chamber, level, (c, _) => AssignCouncilor(c, i), UpdateUI);
         }
         if (centeredSlot < 0 || centeredSlot >= m_councilorSlots.Count) centeredSlot = m_councilorSlots.Count / 2;
         var centred = m_councilorSlots[centeredSlot];

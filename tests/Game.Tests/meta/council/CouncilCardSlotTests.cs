@@ -41,7 +41,7 @@ public sealed class CouncilCardSlotTests : CouncilNetTest
 
     private string LabelText(string path) => m_root.Transform.Find(path)!.GameObject.GetComponent<UILabel>()!.Text;
 
-    private string Bust => m_root.Transform.Find("Card/Bust")!.GameObject.GetComponent<UISprite>()!.SpriteName;
+    private string Bust => m_root.Transform.Find("Card/AnimGrp/Bust")!.GameObject.GetComponent<UISprite>()!.SpriteName;
 
     private Councilor Own(int instance, int councilor = 2, CouncilorRarity rarity = CouncilorRarity.RARE, long ageSeconds = 3600, int rerolls = 0)
     {

@@ -299,4 +299,19 @@ public sealed class CouncilDetailsWinTests : CouncilNetTest
         Assert.True(Windows.IsCouncilChooseACardWinActive());
         Assert.Equal("Show(1, 2 3)", CardChoice.Dealt(Windows.councilChooseACardWin!));
     }
+
+    [Fact]
+    public void ClosedFromTheOpenWindowList_TheWindowGoesOffScreenAndRunsItsCloseActionOnce()
+    {
+        int closed = 0;
+        Windows.ShowCouncilDetailsWin(Add(1, 1), false, () => closed++);
+        Step();
+        var entry = Windows.OpenedWindows.Last(e => e.Window == Windows.councilDetailsWin!.GameObject);
+
+        entry.Close!();
+
+        Assert.False(Windows.IsCouncilDetailsWinActive());
+        Assert.Equal(1, closed);
+        Assert.DoesNotContain(Windows.OpenedWindows, e => e.Window == Windows.councilDetailsWin!.GameObject);
+    }
 }

@@ -244,4 +244,98 @@ public sealed class CouncilStorageFusionTests : CouncilNetTest
         Assert.Equal(asked, Windows.IsOkCancelPopupActive());
         Assert.Equal(inPanel, Panel.CouncilorCount);
     }
+
+    // The window hidden with the panel open: the next opening runs the close clip from its end and
+    // draws the requested chamber once the interface has settled; with fusion asked for, the panel opens again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OpeningOverAPanelLeftOpenClosesItThroughItsCloseClipFirst(bool activateFusion)
+    {
+        Own(1, 2);
+        OpenWithFusion();
+        Windows.HideCouncilInventoryWin();
+
+        Windows.ShowCouncilInventoryWin(CouncilorChamber.WAR, activateFusion);
+        Assert.Equal(CouncilorChamber.ALL, Storage.GetCurrentChamber());
+        Step(4);
+
+        Assert.Equal(CouncilorChamber.WAR, Storage.GetCurrentChamber());
+        Assert.Equal(activateFusion, Storage.IsFusionOpen);
+        Assert.Equal(!activateFusion, Storage.storageButtons!.ActiveSelf);
+        if (!activateFusion) Assert.Equal(-330f, Panel.Transform.LocalPosition.Y, 1);
+    }
+
+    [Fact]
+    public void AConfirmationUpWhenTheWindowIsHiddenIsGoneAtTheNextOpening()
+    {
+        var cards = Own(1, 3);
+        OpenWithFusion();
+        foreach (var card in cards) Storage.MoveToFusion(card);
+        Panel.OnFuseClicked();
+        Assert.True(Panel.confirmationWin!.GameObject.ActiveSelf);
+
+        Windows.HideCouncilInventoryWin();
+        OpenWithFusion();
+
+        Assert.False(Panel.confirmationWin.GameObject.ActiveSelf);
+        Assert.Equal(0, Panel.CouncilorCount);
+    }
+
+    // A held press adds only the pressed councilor; a press on an empty cell forgets the last one pressed.
+    [Fact]
+    public void APressOnAnEmptyCellForgetsTheCouncilorPressedBefore()
+    {
+        var card = Own(1, 1)[0];
+        OpenWithFusion();
+        var cells = Storage.SlotsOfGrid(Storage.CurrentGrid);
+
+        cells.First(s => s.MyCouncilor == card).OnPress(true);
+        Assert.True(Storage.CanSelectCouncilorForFusion(card));
+        cells.First(s => s.MyCouncilor is null).OnPress(true);
+
+        Assert.False(Storage.CanSelectCouncilorForFusion(card));
+    }
+
+    [Fact]
+    public void AfterACellsExitTheCardThatMovesUpIsDrawnInPlace()
+    {
+        var cards = Own(1, 1).Concat(Own(2, 1)).ToList();
+        OpenWithFusion();
+        foreach (var card in cards) Storage.MoveToFusion(card);
+
+        Panel.RemoveFromFusion(0);
+        Wait(1);
+
+        Assert.Same(cards[1], Panel.SlotAt(0)!.MyCouncilor);
+        Assert.Equal(System.Numerics.Vector3.Zero, Panel.SlotAt(0)!.scaleGroup!.Transform.Find(CouncilFusionWinController.CellAnimGroup)!.LocalPosition);
+    }
+
+    // Only a filled fusion cell offers its cancel; the book's cards, made from the same card, never do.
+    [Fact]
+    public void OnlyFilledFusionCellsShowTheirCancel()
+    {
+        var cards = Own(1, 2).Concat(Own(2, 1)).ToList();
+        OpenWithFusion();
+        Storage.MoveToFusion(cards[0]);
+
+        Assert.Equal(new[] { true, false }, Enumerable.Range(0, 2).Select(i => Panel.SlotAt(i)!.cancelButton!.GameObject.ActiveSelf));
+        Assert.All(Storage.SlotsOfGrid(Storage.CurrentGrid).Where(s => s.MyCouncilor is not null), s => Assert.False(s.cancelButton!.GameObject.ActiveSelf));
+    }
+
+    // A rarity tab's badge shows its count of unseen cards, and goes with none left.
+    [Theory]
+    [InlineData(0, false, "")]
+    [InlineData(1, true, "1")]
+    [InlineData(1200, true, "1,200")]
+    public void ARarityTabsBadgeShowsItsUnseenCount(int unseen, bool shown, string number)
+    {
+        OpenWithFusion();
+        var tab = Storage.GetTab(CouncilorRarity.RARE)!;
+
+        tab.TabNotif(unseen);
+
+        Assert.Equal(shown, tab.notif!.ActiveSelf);
+        if (shown) Assert.Equal(number, tab.notifNumber!.Text);
+    }
 }

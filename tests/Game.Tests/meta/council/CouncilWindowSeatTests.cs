@@ -118,4 +118,19 @@ public sealed class CouncilWindowSeatTests : CouncilNetTest
         Assert.Equal(new[] { -1, -1, -1, -1, -1 }, Council.GetAssignedCouncilorIds(CouncilorChamber.PRIMARY));
         Assert.False(Council.IsCouncilActionInFlight);
     }
+
+    // The war day hides a seated card's unseat button; the next redraw of a seat that is no longer locked offers it again.
+    [Fact]
+    public void ASeatedCardsUnseatButtonComesBackOnTheRedrawAfterTheWarDayHidIt()
+    {
+        Council.AddCouncilorToInventory(new Councilor { instanceId = 4, councilorId = 1, rarity = CouncilorRarity.EPIC }, false);
+        Council.LoadAssignedCouncilors(new Dictionary<string, int[]> { ["0"] = new[] { 4, -1, -1, -1, -1 } });
+        var win = Open(CouncilorChamber.PRIMARY);
+        var seat = win.exhibitsWin!.m_councilorSlots[0];
+        seat.unassignButton!.GameObject.SetActive(false);
+
+        win.exhibitsWin.UpdateGrid(CouncilorChamber.PRIMARY, 0);
+
+        Assert.True(Shown(seat, "Unassign"));
+    }
 }
