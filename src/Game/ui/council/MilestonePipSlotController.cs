@@ -257,10 +257,10 @@ public sealed class MilestonePipSlotController : Component
         }
         if (!Util.IsResource(reward.tag) && !Util.IsServerCurrency(reward.tag))
         {
-            int level = Util.ParseInventoryKey(key, out string baseKey);
+            Util.ParseInventoryKey(key, out string baseKey);
             var baseTag = Tag.GetTagFromString(baseKey);
             if (Util.IsTroop(baseTag)) windows.ShowTroopInfoWin(TroopConfig.Get(baseTag), reward.level, TagEnum.NULL, false);
-            else WinMgr.ShowInfo(baseKey, level > 0 ? level : reward.level);
+            else WinMgr.ShowInfo(baseKey, reward.level);
             return;
         }
         ShowInfoPanel(CouncilViews.Text("campaign_reward_title") + " " + UIMarkup.GetResourceTextIcon(reward.tag) + NumericFormatter.ToDelimitedString(reward.amount));

@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
+using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using static Game.Meta.CouncilConstantsConfig;
@@ -107,6 +108,25 @@ public sealed class MilestoneSlotTests : CouncilNetTest
         Assert.Equal("Empty", pip.State);
 
         Assert.Equal("Claimed", Pip("GOLD", 1, claimed: true).State);
+    }
+
+    [Theory]
+    [InlineData("barracks", 2)]
+    [InlineData("barracks!3", 2)]
+    public void TheInfoOfABuildingRewardOpensAtTheRewardsLevel(string key, int level)
+    {
+        Main.gameConfig!.entities = EntityConfig.GetManyByXml(Game.Tests.Entity.EntityDocuments.Entities(
+            "<entities>" + Game.Tests.Entity.EntityDocuments.Kind("barracks", "building", "<buildingHelper/><upgradeHelper/>") + "</entities>"));
+        // Levels 0 to 3.
+        EntityConfig.Get(TagEnum.barracks)!.upgradeHelperConfig!.upgradeConfigs.AddRange(Enumerable.Range(0, 4).Select(_ => new Game.City.UpgradeConfig()));
+        var go = new GameObject("Pip");
+        go.Transform.SetParent(m_root.Transform, false);
+        var pip = go.AddComponent<MilestonePipSlotController>();
+        pip.Init(new CollectionMilestoneConfig { Id = 4, NumCollected = 10, Reward = new SaleItem { key = key, tag = TagEnum.barracks, amount = 1, level = level } }, false, false, null);
+
+        pip.ShowInfoView();
+
+        Game.Tests.Ui.InfoPageView.AssertShows(Windows.infoWin!, w => w.SetSceneObjectSimple(TagEnum.barracks, level, 0, 0));
     }
 
     [Theory]
