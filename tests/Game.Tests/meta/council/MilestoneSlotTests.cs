@@ -70,6 +70,33 @@ public sealed class MilestoneSlotTests : CouncilNetTest
         Assert.Equal(crowns, MilestonePipSlotController.IsCrownReward(reward));
     }
 
+    [Theory]
+    // Each reading writes only what it names; the rest keeps what the pip showed before.
+    [InlineData("3", "@BOX", "old text", "icon_council_card_box")]
+    [InlineData("mystery_box_nowhere", "sorting_reward", "old text", "inbox_gift")]
+    [InlineData("GOLD", "", "@GOLD sorting_reward", "purchased_gold")]
+    [InlineData("NO_SUCH_REWARD", "NO_SUCH_REWARD", "old text", "old_sprite")]
+    public void AReadingKeepsWhatItDoesNotSet(string key, string name, string text, string sprite)
+    {
+        var shown = MilestonePipSlotController.Present(Reward(key, 5), new MilestonePipSlotController.Presentation("old name", "old text", "old_sprite"));
+
+        string Expected(string s) => s.Replace("@BOX", CouncilCardBox.GetBoxByIdx(3)!.displayName, StringComparison.Ordinal)
+            .Replace("@GOLD", UIMarkup.GetResourceTextIcon(TagEnum.GOLD), StringComparison.Ordinal);
+        Assert.Equal((Expected(name), Expected(text), sprite), (shown.DisplayName, shown.RewardText, shown.SpriteName));
+    }
+
+    [Fact]
+    public void ARefreshedRewardKeepsTheTextItsNewReadingDoesNotSet()
+    {
+        var pip = Pip("GOLD", 5000);
+        string goldText = pip.m_rewardString;
+
+        pip.m_milestoneConfig!.Reward = Reward("3", 1);
+        pip.RefreshRewardDisplay();
+
+        Assert.Equal((CouncilCardBox.GetBoxByIdx(3)!.displayName, goldText, "icon_council_card_box"), (pip.m_displayName, pip.m_rewardString, pip.m_spriteName));
+    }
+
     [Fact]
     public void ACardBoxWithoutAnIdFallsToTheRewardIndexReadingAndACrownIndexCountsAsCrowns()
     {
