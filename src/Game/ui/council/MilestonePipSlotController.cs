@@ -76,9 +76,14 @@ public sealed class MilestonePipSlotController : Component
     {
         SetState("Locked");
         if (isLocked) return;
-        // The look is set here as well as at the end of the first showing's transition, for templates without the clip.
-        SetState("Claimable");
-        anim?.Play(m_seen ? ClaimablePingAnim : ToClaimableAnim);
+        if (m_seen)
+        {
+            SetState("Claimable");
+            anim?.Play(ClaimablePingAnim);
+            return;
+        }
+        // The first showing's transition clip gives the pip its claimable look.
+        anim?.Play(ToClaimableAnim);
         m_seen = true;
     }
 
@@ -301,6 +306,7 @@ public sealed class MilestonePipSlotController : Component
         ? CouncilViews.Text("crown_received", NumericFormatter.ToDelimitedString(GetAmount()))
         : CouncilViews.Text("council_milestone_claimed", m_displayName.Length > 0 ? m_displayName : m_rewardString);
 
+    // Also called by the template's "MilestonePipSlot_ToClaimable" clip with "Claimable" as it starts growing the claim button in.
     private void SetState(string state)
     {
         State = state;

@@ -125,8 +125,9 @@ public sealed class MilestoneSlotTests : CouncilNetTest
         Assert.Equal("1,200", pip.milestoneLabel?.Text ?? "1,200");
         Assert.Equal((4, 1200, 500), (pip.GetMilestoneId(), pip.GetMilestoneNumber(), pip.GetAmount()));
 
+        // Without its template the first claimable turn has no clip to give the look; the next one pings.
         pip.SetLocked(false);
-        Assert.Equal(("Claimable", true), (pip.State, pip.m_seen));
+        Assert.Equal(("Locked", true), (pip.State, pip.m_seen));
         pip.SetLocked(false);
         Assert.Equal(("Claimable", true), (pip.State, pip.m_seen));
         pip.SetNext();
@@ -154,6 +155,26 @@ public sealed class MilestoneSlotTests : CouncilNetTest
         pip.ShowInfoView();
 
         Game.Tests.Ui.InfoPageView.AssertShows(Windows.infoWin!, w => w.SetSceneObjectSimple(TagEnum.barracks, level, 0, 0));
+    }
+
+    [Fact]
+    public void ThePipsFirstClaimableLookComesWithItsTransitionClip()
+    {
+        var go = Windows.Templates!.Load("MilestonePipSlot")!;
+        go.Transform.SetParent(m_root.Transform, false);
+        go.SetActive(true);
+        var pip = go.GetComponent<MilestonePipSlotController>()!;
+        pip.Init(new CollectionMilestoneConfig { Id = 4, NumCollected = 10, Reward = Reward("GEMS", 500) }, true, false, null);
+        bool Shown(string path) => go.Transform.Find(path)!.GameObject.ActiveSelf;
+
+        pip.SetLocked(false);
+        Assert.Equal(("Locked", false), (pip.State, Shown("Claim")));
+        Assert.True(pip.anim!.IsPlayingClip(MilestonePipSlotController.ToClaimableAnim));
+
+        Step(2);
+        Assert.Equal(("Claimable", true, false), (pip.State, Shown("Claim"), Shown("Info")));
+        Step(20);
+        Assert.Equal(("Claimable", true), (pip.State, Shown("Claim")));
     }
 
     [Theory]
