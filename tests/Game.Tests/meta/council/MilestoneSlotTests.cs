@@ -35,12 +35,14 @@ public sealed class MilestoneSlotTests : CouncilNetTest
 
     private static SaleItem Reward(string key, int amount) => new() { key = key, tag = Tag.GetTagFromString(key), amount = amount, level = 1 };
 
-    private MilestonePipSlotController Pip(string key, int amount, bool locked = true, bool claimed = false)
+    private MilestonePipSlotController Pip(string key, int amount, bool locked = true, bool claimed = false) => Pip(Reward(key, amount), locked, claimed);
+
+    private MilestonePipSlotController Pip(SaleItem reward, bool locked = true, bool claimed = false)
     {
         var go = new GameObject("Pip");
         go.Transform.SetParent(m_root.Transform, false);
         var pip = go.AddComponent<MilestonePipSlotController>();
-        pip.Init(new CollectionMilestoneConfig { Id = 4, NumCollected = 1200, Reward = Reward(key, amount) }, locked, claimed, null);
+        pip.Init(new CollectionMilestoneConfig { Id = 4, NumCollected = 1200, Reward = reward }, locked, claimed, null);
         return pip;
     }
 
@@ -147,10 +149,7 @@ public sealed class MilestoneSlotTests : CouncilNetTest
             "<entities>" + Game.Tests.Entity.EntityDocuments.Kind("barracks", "building", "<buildingHelper/><upgradeHelper/>") + "</entities>"));
         // Levels 0 to 3.
         EntityConfig.Get(TagEnum.barracks)!.upgradeHelperConfig!.upgradeConfigs.AddRange(Enumerable.Range(0, 4).Select(_ => new Game.City.UpgradeConfig()));
-        var go = new GameObject("Pip");
-        go.Transform.SetParent(m_root.Transform, false);
-        var pip = go.AddComponent<MilestonePipSlotController>();
-        pip.Init(new CollectionMilestoneConfig { Id = 4, NumCollected = 10, Reward = new SaleItem { key = key, tag = TagEnum.barracks, amount = 1, level = level } }, false, false, null);
+        var pip = Pip(new SaleItem { key = key, tag = TagEnum.barracks, amount = 1, level = level });
 
         pip.ShowInfoView();
 
