@@ -8,8 +8,7 @@ namespace Game.Ui;
 
 /// <summary>
 /// One card of the final reroll's pick: a face-down council card with its reveal effect and a
-/// select button. The slot's intro clip calls <see cref="Reveal"/> as the card turns over;
-/// without the clip the card turns at once.
+/// select button. The slot's intro clip calls <see cref="Reveal"/> as the card turns over.
 /// </summary>
 public sealed class ChooseItemSlotController : Component
 {
@@ -70,7 +69,7 @@ public sealed class ChooseItemSlotController : Component
     /// <summary>Starts the card's turn; the clip's event reveals it.</summary>
     public void PlayIntro()
     {
-        if (mAnim is null || !mAnim.Play(INTRO_ANIM)) Reveal();
+        mAnim?.Play(INTRO_ANIM);
     }
 
     public void Reveal()
@@ -78,11 +77,10 @@ public sealed class ChooseItemSlotController : Component
         if (Revealed) return;
         Revealed = true;
         councilorSlot?.Flip();
-        ToggleFX(true);
         mWin?.OnFlip();
     }
 
-    public void ToggleFX(bool on) => revealFx?.GameObject.SetActive(on && Revealed);
+    public void ToggleFX(bool on) => revealFx?.GameObject.SetActive(on);
 
     public void ShowSelectButton() => selectButton?.GameObject.SetActive(true);
 

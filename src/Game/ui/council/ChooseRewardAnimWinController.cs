@@ -10,7 +10,7 @@ namespace Game.Ui;
 /// <summary>
 /// The final reroll's pick: the rerolled councilor's card and the server's candidates are dealt
 /// face down, turned over, and exactly one is selected, confirmed in a yes/no popup and sent.
-/// The open clip calls <see cref="ShowItemsAndButtons"/>; without the clip it runs at once.
+/// The open clip calls <see cref="ShowItemsAndButtons"/> as it ends.
 /// </summary>
 public sealed class ChooseRewardAnimWinController : Component, WinMgr.IWindowInit
 {
@@ -30,6 +30,7 @@ public sealed class ChooseRewardAnimWinController : Component, WinMgr.IWindowIni
     public int mNumFlipped;
     public int mSelectedSlotIdx = -1;
     public bool mAllIntroComplete;
+    public bool mPlayLegendary;
     public bool mConfirmed;
     public Action<Councilor?, bool>? mOnComplete;
 
@@ -40,6 +41,7 @@ public sealed class ChooseRewardAnimWinController : Component, WinMgr.IWindowIni
     {
         mAnim ??= GameObject.GetComponent<UIAnimation>();
         prefabView ??= GameObject.GetComponent<ZEFPrefabView>();
+        prefabView?.RefreshStaticLabels();
         mItems.Clear();
         slotTemplate?.SetActive(false);
         mSelectedSlotIdx = -1;
@@ -57,6 +59,8 @@ public sealed class ChooseRewardAnimWinController : Component, WinMgr.IWindowIni
         mCouncilor = councilor;
         mOnComplete = onComplete;
         mNumItems = councilorIdPool.Length + 1;
+        mPlayLegendary = councilor.rarity == CouncilorRarity.LEGENDARY;
+        prefabView?.RefreshStaticLabels();
         SetView("NoButton");
         mConfirmed = false;
         mAllIntroComplete = false;
@@ -75,7 +79,7 @@ public sealed class ChooseRewardAnimWinController : Component, WinMgr.IWindowIni
             mItems.Add(slot);
             slot.Init(i, card, this);
         }
-        if (mAnim is null || !mAnim.Play(OpenAnim)) ShowItemsAndButtons();
+        mAnim?.Play(OpenAnim);
     }
 
     private ChooseItemSlotController? MakeSlot()
@@ -104,7 +108,7 @@ public sealed class ChooseRewardAnimWinController : Component, WinMgr.IWindowIni
             itemGrid?.Reposition();
         }
         yield return new WaitForFixedSteps(2);
-        if (mCouncilor is { rarity: CouncilorRarity.LEGENDARY }) mAnim?.Play(ShakeAnim);
+        if (mPlayLegendary) mAnim?.Play(ShakeAnim);
         mAllIntroComplete = true;
     }
 
@@ -164,18 +168,18 @@ public sealed class ChooseRewardAnimWinController : Component, WinMgr.IWindowIni
     {
         mConfirmed = true;
         var chosen = Selected;
+        if (itemGrid is not null) itemGrid.hideInactive = true;
+        foreach (var slot in mItems)
+        {
+            if (!ReferenceEquals(slot, chosen)) slot.GameObject.SetActive(false);
+        }
         if (itemGrid is not null)
         {
-            itemGrid.hideInactive = true;
             itemGrid.onReposition = () =>
             {
                 itemGrid.onReposition = null;
                 chosen?.OnChooseConfirmed();
             };
-        }
-        foreach (var slot in mItems)
-        {
-            if (!ReferenceEquals(slot, chosen)) slot.GameObject.SetActive(false);
         }
         itemGrid?.Reposition();
         UpdateConfirmLabel();

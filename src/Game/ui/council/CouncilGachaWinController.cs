@@ -18,7 +18,7 @@ namespace Game.Ui;
 /// counter per resource the packs cost at the player's age. A full-screen blocker stops input
 /// while a pack slot's recruitment runs.
 /// </summary>
-public sealed class CouncilGachaWinController : Component, WinMgr.IWindowInit
+public sealed class CouncilGachaWinController : Component, WinMgr.IWindowInit, IUpgradeWinSource
 {
     public UIButton? backButton;
     public UIButton? encyclopediaButton;

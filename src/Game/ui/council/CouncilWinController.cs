@@ -68,12 +68,12 @@ public sealed class CouncilWinController : UIPanelTransitionWindow, WinMgr.IWind
         if (tabTemplate is not null && tabGrid is not null) CouncilViews.MakeChamberTabs(tabTemplate, tabGrid.Transform, tabGrid, c => UpdateUI(c), m_chamberTabs);
         exhibitsWin?.Init(UpdateUI);
         if (!HostObject.Alive(councilBuffsWin)) councilBuffsWin = MuseumExhibitionBuffsWinController.MakeIn<CouncilExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.CouncilTemplate);
-        WinMgr.WireUpCloseButton(GameObject, closeButton, () =>
+        var windows = WinMgr.GetInstance();
+        CouncilViews.Bind(closeButton?.GetComponent<UIButton>(), "council_close_click", () =>
         {
-            Report.AddEventHistory("council_close_click");
+            windows.HideCouncilWin();
             WinMgr.FreeUpMemoryOnClose();
         });
-        var windows = WinMgr.GetInstance();
         CouncilViews.Bind(inventoryButton, "council_inventory_click", () => windows.ShowCouncilInventoryWin(m_currentChamber, false));
         CouncilViews.Bind(recruitButton, "council_recruit_click", () =>
         {

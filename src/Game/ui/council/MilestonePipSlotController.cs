@@ -76,9 +76,14 @@ public sealed class MilestonePipSlotController : Component
     {
         SetState("Locked");
         if (isLocked) return;
-        // The look is set here as well as at the end of the first showing's transition, for templates without the clip.
-        SetState("Claimable");
-        anim?.Play(m_seen ? ClaimablePingAnim : ToClaimableAnim);
+        if (m_seen)
+        {
+            SetState("Claimable");
+            anim?.Play(ClaimablePingAnim);
+            return;
+        }
+        // The first showing's transition clip gives the pip its claimable look.
+        anim?.Play(ToClaimableAnim);
         m_seen = true;
     }
 
@@ -118,42 +123,49 @@ public sealed class MilestonePipSlotController : Component
     public void ApplyRewardPresentation()
     {
         if (m_milestoneConfig?.Reward is not { } reward) return;
-        (m_displayName, m_rewardString, m_spriteName) = Present(reward);
+        (m_displayName, m_rewardString, m_spriteName) = Present(reward, new Presentation(m_displayName, m_rewardString, m_spriteName));
     }
 
-    /// <summary>The name, text and sprite of a milestone reward, by the first reading of its key that fits.</summary>
-    public static Presentation Present(SaleItem reward)
+    /// <summary>The name, text and sprite of a milestone reward shown for the first time.</summary>
+    public static Presentation Present(SaleItem reward) => Present(reward, new Presentation(string.Empty, string.Empty, string.Empty));
+
+    /// <summary>
+    /// The name, text and sprite of a milestone reward, by the first reading of its key that fits;
+    /// what that reading does not set keeps its value from <paramref name="shown"/>.
+    /// </summary>
+    public static Presentation Present(SaleItem reward, Presentation shown)
     {
         string key = reward.key ?? string.Empty;
         string amount = NumericFormatter.ToDelimitedString(reward.amount);
         if (TryIndex(key, out int index))
         {
-            if (CouncilCardBox.GetBoxByIdx(index) is { id.Length: > 0 } cardBox) return new(cardBox.displayName, string.Empty, cardBox.baseSprite);
+            if (CouncilCardBox.GetBoxByIdx(index) is { id.Length: > 0 } cardBox) return shown with { DisplayName = cardBox.displayName, SpriteName = cardBox.baseSprite };
             string icon = WinMgr.GetInventoryIcon(index, reward.level);
             if (icon.Length > 0)
             {
                 var tag = Util.ConvertUserRewardToTagEnum(index);
-                if (tag == TagEnum.GEMS || Util.IsResource(tag) || Util.IsServerCurrency(tag)) return new(string.Empty, UIMarkup.GetResourceTextIcon(tag) + amount, icon);
+                if (tag == TagEnum.GEMS || Util.IsResource(tag) || Util.IsServerCurrency(tag))
+                    return new(string.Empty, UIMarkup.GetResourceTextIcon(tag) + amount, icon);
                 string name = string.Empty;
                 string tagName = Tag.GetStringFromTag(tag);
                 if (ConsumableConfig.Get(tag) is { } consumable) name = consumable.GetLevelDisplayName(reward.level);
                 else if (Util.IsMysteryBox(tagName) && MysteryBox.GetBoxByIdx(index) is { id.Length: > 0 } box) name = box.displayName;
                 else if (Util.IsArtifact(tagName) && Artifact.GetFromPayload(index) is { } artifact) name = artifact.displayName;
                 else if (tag != TagEnum.NULL && EntityConfig.Get(tag) is not null) name = Util.GetDisplayName(tag);
-                return new(name.Length > 0 ? name : key, string.Empty, icon);
+                return shown with { DisplayName = name.Length > 0 ? name : key, SpriteName = icon };
             }
         }
         if (Util.IsMysteryBox(key))
         {
-            if (MysteryBox.Get(key) is { id.Length: > 0 } box) return new(box.displayName, string.Empty, box.sprite);
-            if (CouncilGachaConfig.TryGetByMysteryBoxKey(key) is { } pack) return new(pack.DisplayName, string.Empty, pack.baseSprite);
-            return new(CouncilViews.Text("sorting_reward"), string.Empty, "inbox_gift");
+            if (MysteryBox.Get(key) is { id.Length: > 0 } box) return shown with { DisplayName = box.displayName, SpriteName = box.sprite };
+            if (CouncilGachaConfig.TryGetByMysteryBoxKey(key) is { } pack) return shown with { DisplayName = pack.DisplayName, SpriteName = pack.baseSprite };
+            return shown with { DisplayName = CouncilViews.Text("sorting_reward"), SpriteName = "inbox_gift" };
         }
         var kind = reward.tag;
         if (Util.IsResource(kind) || Util.IsServerCurrency(kind))
             return new(string.Empty, UIMarkup.GetResourceTextIcon(kind) + " " + CouncilViews.Text("sorting_reward"), ResourceSprite(kind));
         string display;
-        string sprite = string.Empty;
+        string sprite = shown.SpriteName;
         if (ConsumableConfig.Get(kind) is { } item)
         {
             display = item.GetLevelDisplayName(reward.level);
@@ -163,7 +175,7 @@ public sealed class MilestonePipSlotController : Component
         if (Util.IsTroop(kind)) sprite = Util.GetUnitSpriteName(kind, reward.level);
         else if (Util.IsBlessing(kind) || Util.IsPlaceableObject(kind)) sprite = Tag.GetStringFromTag(kind);
         else if (Util.IsItem(kind)) sprite = Util.GetItemIcon(kind, key);
-        return new(display, string.Empty, sprite);
+        return shown with { DisplayName = display, SpriteName = sprite };
     }
 
     /// <summary>The sprite of a resource or server currency reward; empty for any other tag.</summary>
@@ -257,10 +269,10 @@ public sealed class MilestonePipSlotController : Component
         }
         if (!Util.IsResource(reward.tag) && !Util.IsServerCurrency(reward.tag))
         {
-            int level = Util.ParseInventoryKey(key, out string baseKey);
+            Util.ParseInventoryKey(key, out string baseKey);
             var baseTag = Tag.GetTagFromString(baseKey);
             if (Util.IsTroop(baseTag)) windows.ShowTroopInfoWin(TroopConfig.Get(baseTag), reward.level, TagEnum.NULL, false);
-            else WinMgr.ShowInfo(baseKey, level > 0 ? level : reward.level);
+            else WinMgr.ShowInfo(baseKey, reward.level);
             return;
         }
         ShowInfoPanel(CouncilViews.Text("campaign_reward_title") + " " + UIMarkup.GetResourceTextIcon(reward.tag) + NumericFormatter.ToDelimitedString(reward.amount));
@@ -294,6 +306,7 @@ public sealed class MilestonePipSlotController : Component
         ? CouncilViews.Text("crown_received", NumericFormatter.ToDelimitedString(GetAmount()))
         : CouncilViews.Text("council_milestone_claimed", m_displayName.Length > 0 ? m_displayName : m_rewardString);
 
+    // Also called by the template's "MilestonePipSlot_ToClaimable" clip with "Claimable" as it starts growing the claim button in.
     private void SetState(string state)
     {
         State = state;

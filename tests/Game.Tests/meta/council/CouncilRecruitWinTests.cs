@@ -122,6 +122,18 @@ public sealed class CouncilRecruitWinTests : CouncilNetTest
     }
 
     [Fact]
+    public void AsAnUpgradeSourceTheWindowFollowsOnlyTheCouncilChambersUpgrades()
+    {
+        IUpgradeWinSource win = Open();
+        Pm.AddNonPersistent(TagEnum.COUNCILOR_CAPACITY, 3);
+
+        win.OnEntityUpgradeStateChanged(TagEnum.barracks);
+        Assert.Equal("/5", Windows.councilGachaWin!.inventoryCapLabel!.Text);
+        win.OnEntityUpgradeStateChanged(TagEnum.council_chambers);
+        Assert.Equal("/8", Windows.councilGachaWin.inventoryCapLabel.Text);
+    }
+
+    [Fact]
     public void APityBoxShowsItsCounter_APackWithoutOneOrWithoutSettingsHidesIt()
     {
         var win = Open();

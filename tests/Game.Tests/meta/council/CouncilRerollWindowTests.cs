@@ -201,12 +201,14 @@ public sealed class CouncilRerollWindowTests : CouncilNetTest
         Assert.Equal(shakes, win.mAnim!.IsPlayingClip(ChooseRewardAnimWinController.ShakeAnim));
 
         for (int i = 0; i < 60 && win.mNumFlipped < win.mNumItems; i++) Step();
-        Assert.All(win.mItems, s => Assert.Equal(effect, s.revealFx!.GetExistingInstance()?.Name));
+        // The glow is off as the cards turn; a details window closing over them turns it on.
+        Assert.All(win.mItems, s => Assert.False(s.revealFx!.GameObject.ActiveSelf));
         win.OnShowDetailsWin();
         Step(2);
         Assert.All(win.mItems, s => Assert.Null(s.revealFx!.GetExistingInstance()));
         win.OnHideDetailsWin();
         Assert.All(win.mItems, s => Assert.True(s.revealFx!.GetExistingInstance()?.ActiveInHierarchy));
+        Assert.All(win.mItems, s => Assert.Equal(effect, s.revealFx!.GetExistingInstance()?.Name));
     }
 
     [Fact]

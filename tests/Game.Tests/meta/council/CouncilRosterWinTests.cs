@@ -110,6 +110,8 @@ public sealed class CouncilRosterWinTests : CouncilNetTest
         Assert.Equal(1, roster.collectionsButton!.NotifCount);
 
         roster.SetViewState(ViewState.COLLECTION);
+        // A pip's first claimable look comes with its transition clip.
+        Step(2);
         Assert.Equal(new[] { "Claimed", "Claimable", "Next" }, roster.m_milestonePips.Values.Select(p => p.State));
         Assert.Same(roster.m_milestonePips[5], Assert.Single(roster.m_claimablePips));
         Assert.Equal("Claimable", roster.milestoneChaseSlot!.State);

@@ -1,3 +1,4 @@
+using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
@@ -97,6 +98,24 @@ public sealed class CouncilWindowSeatTests : CouncilNetTest
         Assert.True(Windows.IsCouncilAssignWinActive());
         Assert.Equal(1, Windows.councilAssignWin!.m_slotID);
         Assert.Equal(CouncilorChamber.PRIMARY, Windows.councilAssignWin.m_currentChamber);
+    }
+
+    [Fact]
+    public void ClosingTheCouncilRefreshesTheBuildingsCollectionBubble()
+    {
+        var hub = Main.tagQuery.GetOne(TagEnum.council_chambers)!;
+        hub.m_council = CouncilChambersHelper.Create(hub);
+        Pm.SimAdd(TagEnum.FTUE_COUNCIL_CHAMBERS_CHECKPOINT_3, 1);
+        var win = Open(CouncilorChamber.PRIMARY);
+        // An entry collected while the window was open waits to be claimed.
+        Council.Roster.LoadEntryData(new Dictionary<string, int[]> { ["1"] = new[] { 1, 0 } });
+        Assert.False(GuitarPickController.IsShown(BuildingBubbles.Of(hub)));
+
+        win.closeButton!.GetComponent<UIButton>()!.OnClick();
+        Step(2);
+
+        Assert.False(Windows.IsCouncilWinActive());
+        Assert.True(GuitarPickController.IsShown(BuildingBubbles.Of(hub)));
     }
 
     [Theory]

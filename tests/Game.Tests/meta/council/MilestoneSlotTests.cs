@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
+using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 using static Game.Meta.CouncilConstantsConfig;
@@ -34,12 +35,14 @@ public sealed class MilestoneSlotTests : CouncilNetTest
 
     private static SaleItem Reward(string key, int amount) => new() { key = key, tag = Tag.GetTagFromString(key), amount = amount, level = 1 };
 
-    private MilestonePipSlotController Pip(string key, int amount, bool locked = true, bool claimed = false)
+    private MilestonePipSlotController Pip(string key, int amount, bool locked = true, bool claimed = false) => Pip(Reward(key, amount), locked, claimed);
+
+    private MilestonePipSlotController Pip(SaleItem reward, bool locked = true, bool claimed = false)
     {
         var go = new GameObject("Pip");
         go.Transform.SetParent(m_root.Transform, false);
         var pip = go.AddComponent<MilestonePipSlotController>();
-        pip.Init(new CollectionMilestoneConfig { Id = 4, NumCollected = 1200, Reward = Reward(key, amount) }, locked, claimed, null);
+        pip.Init(new CollectionMilestoneConfig { Id = 4, NumCollected = 1200, Reward = reward }, locked, claimed, null);
         return pip;
     }
 
@@ -67,6 +70,33 @@ public sealed class MilestoneSlotTests : CouncilNetTest
         Assert.Equal((Expected(name), Expected(text), sprite), (shown.DisplayName, shown.RewardText, shown.SpriteName));
         Assert.Equal(iconState, MilestonePipSlotController.IconStateFor(reward));
         Assert.Equal(crowns, MilestonePipSlotController.IsCrownReward(reward));
+    }
+
+    [Theory]
+    // Each reading writes only what it names; the rest keeps what the pip showed before.
+    [InlineData("3", "@BOX", "old text", "icon_council_card_box")]
+    [InlineData("mystery_box_nowhere", "sorting_reward", "old text", "inbox_gift")]
+    [InlineData("GOLD", "", "@GOLD sorting_reward", "purchased_gold")]
+    [InlineData("NO_SUCH_REWARD", "NO_SUCH_REWARD", "old text", "old_sprite")]
+    public void AReadingKeepsWhatItDoesNotSet(string key, string name, string text, string sprite)
+    {
+        var shown = MilestonePipSlotController.Present(Reward(key, 5), new MilestonePipSlotController.Presentation("old name", "old text", "old_sprite"));
+
+        string Expected(string s) => s.Replace("@BOX", CouncilCardBox.GetBoxByIdx(3)!.displayName, StringComparison.Ordinal)
+            .Replace("@GOLD", UIMarkup.GetResourceTextIcon(TagEnum.GOLD), StringComparison.Ordinal);
+        Assert.Equal((Expected(name), Expected(text), sprite), (shown.DisplayName, shown.RewardText, shown.SpriteName));
+    }
+
+    [Fact]
+    public void ARefreshedRewardKeepsTheTextItsNewReadingDoesNotSet()
+    {
+        var pip = Pip("GOLD", 5000);
+        string goldText = pip.m_rewardString;
+
+        pip.m_milestoneConfig!.Reward = Reward("3", 1);
+        pip.RefreshRewardDisplay();
+
+        Assert.Equal((CouncilCardBox.GetBoxByIdx(3)!.displayName, goldText, "icon_council_card_box"), (pip.m_displayName, pip.m_rewardString, pip.m_spriteName));
     }
 
     [Fact]
@@ -97,8 +127,9 @@ public sealed class MilestoneSlotTests : CouncilNetTest
         Assert.Equal("1,200", pip.milestoneLabel?.Text ?? "1,200");
         Assert.Equal((4, 1200, 500), (pip.GetMilestoneId(), pip.GetMilestoneNumber(), pip.GetAmount()));
 
+        // Without its template the first claimable turn has no clip to give the look; the next one pings.
         pip.SetLocked(false);
-        Assert.Equal(("Claimable", true), (pip.State, pip.m_seen));
+        Assert.Equal(("Locked", true), (pip.State, pip.m_seen));
         pip.SetLocked(false);
         Assert.Equal(("Claimable", true), (pip.State, pip.m_seen));
         pip.SetNext();
@@ -107,6 +138,42 @@ public sealed class MilestoneSlotTests : CouncilNetTest
         Assert.Equal("Empty", pip.State);
 
         Assert.Equal("Claimed", Pip("GOLD", 1, claimed: true).State);
+    }
+
+    [Theory]
+    [InlineData("barracks", 2)]
+    [InlineData("barracks!3", 2)]
+    public void TheInfoOfABuildingRewardOpensAtTheRewardsLevel(string key, int level)
+    {
+        Main.gameConfig!.entities = EntityConfig.GetManyByXml(Game.Tests.Entity.EntityDocuments.Entities(
+            "<entities>" + Game.Tests.Entity.EntityDocuments.Kind("barracks", "building", "<buildingHelper/><upgradeHelper/>") + "</entities>"));
+        // Levels 0 to 3.
+        EntityConfig.Get(TagEnum.barracks)!.upgradeHelperConfig!.upgradeConfigs.AddRange(Enumerable.Range(0, 4).Select(_ => new Game.City.UpgradeConfig()));
+        var pip = Pip(new SaleItem { key = key, tag = TagEnum.barracks, amount = 1, level = level });
+
+        pip.ShowInfoView();
+
+        Game.Tests.Ui.InfoPageView.AssertShows(Windows.infoWin!, w => w.SetSceneObjectSimple(TagEnum.barracks, level, 0, 0));
+    }
+
+    [Fact]
+    public void ThePipsFirstClaimableLookComesWithItsTransitionClip()
+    {
+        var go = Windows.Templates!.Load("MilestonePipSlot")!;
+        go.Transform.SetParent(m_root.Transform, false);
+        go.SetActive(true);
+        var pip = go.GetComponent<MilestonePipSlotController>()!;
+        pip.Init(new CollectionMilestoneConfig { Id = 4, NumCollected = 10, Reward = Reward("GEMS", 500) }, true, false, null);
+        bool Shown(string path) => go.Transform.Find(path)!.GameObject.ActiveSelf;
+
+        pip.SetLocked(false);
+        Assert.Equal(("Locked", false), (pip.State, Shown("Claim")));
+        Assert.True(pip.anim!.IsPlayingClip(MilestonePipSlotController.ToClaimableAnim));
+
+        Step(2);
+        Assert.Equal(("Claimable", true, false), (pip.State, Shown("Claim"), Shown("Info")));
+        Step(20);
+        Assert.Equal(("Claimable", true), (pip.State, Shown("Claim")));
     }
 
     [Theory]
