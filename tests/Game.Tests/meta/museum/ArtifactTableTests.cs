@@ -117,6 +117,21 @@ public sealed class ArtifactTableTests
         Assert.Equal((5, "box_a", "box_b", 3), (crafting.craftMultipleAmount, crafting.boxId, crafting.bigBoxId, crafting.rerollCost));
     }
 
+    // A craft names the category it prices; a number, an empty or an unknown name is no category
+    // and must not silently price the single craft.
+    [Theory]
+    [InlineData("enum='0'")]
+    [InlineData("enum='SPOONS'")]
+    [InlineData("enum=''")]
+    [InlineData("")]
+    public void ACraftWhoseEnumNamesNoCategoryFailsTheTable(string category)
+    {
+        using var log = new LogCapture();
+        Assert.Throws<InvalidDataException>(() => ArtifactCraftingConfig.GetByXml(XmlDocuments.First(
+            "<Root><artifactCrafting><craftableCategories><category " + category + " cost='1'/></craftableCategories></artifactCrafting></Root>")));
+        Assert.Contains(log.Errors, e => e.Contains("ArtifactCraftableCategory", StringComparison.Ordinal));
+    }
+
     public static TheoryData<int, TagEnum, TagEnum, int, int> Discounts => new()
     {
         // base, cost, discount stat, its percent, expected
