@@ -119,7 +119,6 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
     private bool m_isReadOnly;
     private int m_openLeftIndex = -1;
     private int m_openRightIndex = -1;
-    private bool m_wasDragging;
 
     /// <summary>The open museum window; none while it is closed.</summary>
     public static MuseumWinController? Open { get; private set; }
@@ -337,6 +336,7 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
             }
         }
         grid.Reposition();
+        if (HostObject.Alive(artifactScrollView)) artifactScrollView!.OnDragFinished = CheckNotifs;
     }
 
     /// <summary>One place as the fill gives it: its category, its index among that category's places, and the artifact on it (none for empty).</summary>
@@ -436,6 +436,9 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
 
     public void UpdateUI(bool refreshActiveArtifacts)
     {
+        // The spy view shows another player's war wing: a refresh would replace the spied
+        // artifacts with the home player's own and redraw the row as the home museum (a plainly
+        // wrong result), so while it shows, the other windows' refreshes leave it as it is.
         if (m_isReadOnly) return;
         var home = HomePm;
         if (refreshActiveArtifacts)
@@ -570,10 +573,9 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
     private void TapArrow(ref int index, GameObject? arrow)
     {
         if (index < 0) return;
-        int target = index;
-        index = -1;
-        AutoScrollByIndex(target);
+        AutoScrollByIndex(index);
         SetShown(arrow, false);
+        index = -1;
     }
 
     private void OnAllianceClick()
@@ -626,9 +628,7 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         }
         Report.AddEventHistory("museum_win_close_click");
         Windows.HideMuseumWin();
-        var done = m_onComplete;
-        m_onComplete = null;
-        done?.Invoke();
+        m_onComplete?.Invoke();
     }
 
     /// <summary>The war wing's subtitle counts down the planning or the war day.</summary>
@@ -644,14 +644,6 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         if (CurrentWing != MuseumWing.WAR || Main.GetInstance()?.worldWarMgr is not { } war) return;
         if (WarSubtitle(war.IsPlanningState(), war.IsBattleState(), war.GetPlanDayTimeRemainingText, war.GetWarDayTimeRemainingText) is { } text)
             SetText(activeExhibitionsLabel, text);
-    }
-
-    protected override void Update()
-    {
-        // A finished drag of the row recomputes the arrows.
-        bool dragging = HostObject.Alive(artifactScrollView) && artifactScrollView!.IsPressed;
-        if (m_wasDragging && !dragging) CheckNotifs();
-        m_wasDragging = dragging;
     }
 
     protected override void OnEnable()
