@@ -72,15 +72,19 @@ public sealed class MuseumWinFormTests : IDisposable
     private static Artifact War(int id) => new() { id = id, locId = id, isPeace = false, category = ArtifactCategory.WEAPON, curCategory = ArtifactCategory.WEAPON };
 
     // A tapped arrow scrolls to its place and is spent: hidden, pointing nowhere, whatever the
-    // scroll's own recount of the arrows found.
+    // scroll's own recount of the arrows found (with no place in view, the recount points both
+    // arrows at the row's ends again).
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ATappedArrowScrollsToItsPlaceThenPointsNowhere(bool right)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void ATappedArrowScrollsToItsPlaceThenPointsNowhere(bool right, bool nothingInView)
     {
         var museum = OpenPeace();
+        if (nothingInView) museum.artifactScrollView!.Panel!.ClipRegion = new System.Numerics.Vector4(-100000f, 0f, 0f, 0f);
         // The row's far end in view leaves open places to the left.
-        if (right) museum.CheckNotifs();
+        if (right || nothingInView) museum.CheckNotifs();
         else museum.AutoScrollByIndex(PeacePlaces - 1);
         var arrow = right ? museum.notifWinRight : museum.notifWinLeft;
         int before = right ? museum.OpenArrowIndexes.Right : museum.OpenArrowIndexes.Left;
