@@ -106,6 +106,9 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
     public UILabel? activeExhibitionsLabel;
     public UIScrollView? artifactScrollView;
     public UIGrid? artifactGrid;
+
+    /// <summary>The exhibit place the row's places are copied from; the shared place template, kept hidden under the window.</summary>
+    public GameObject? artifactSlot;
     public GameObject? background;
 
     private readonly List<IMuseumWingData> m_museumWings = new();
@@ -147,6 +150,13 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         m_museumWings.Clear();
         m_museumWings.Add(new MuseumPeaceWing());
         m_museumWings.Add(new MuseumWorldWarWing());
+        // Templates do not nest, so the window's place template is the shared one, made here.
+        if (!HostObject.Alive(artifactSlot)) artifactSlot = Windows.GetOneFromPrefab(WinMgr.MuseumExhibitSlotTemplate, false);
+        if (HostObject.Alive(artifactSlot))
+        {
+            Util.Parent(artifactSlot, GameObject);
+            artifactSlot!.SetActive(false);
+        }
         m_config = Main.gameConfig?.museumExhibitionsConfig;
         m_slotControllers.Clear();
         m_openLeftIndex = -1;
@@ -329,7 +339,9 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
             int places = config.GetNumExhibits(category, wing);
             for (int p = 0; p < places; p++)
             {
-                if (Windows.MakeMuseumExhibitSlot(grid.GameObject) is not { } slot) return;
+                if (!HostObject.Alive(artifactSlot) || UITemplateLoader.Instantiate(artifactSlot!, grid.Transform) is not { } copy
+                    || copy.GetComponent<MuseumExhibitSlotController>() is not { } slot) return;
+                copy.SetActive(true);
                 if (isReadOnly) slot.InitReadOnly();
                 else slot.Init();
                 m_slotControllers.Add(slot);

@@ -112,6 +112,24 @@ public sealed class MuseumWinFormTests : IDisposable
         Assert.True(museum.notifWinRight.ActiveSelf);
     }
 
+    // The window keeps one hidden place under itself and copies it for each exhibit place of the
+    // wing; a wing switch copies it again and leaves it where it is.
+    [Fact]
+    public void ThePlacesAreCopiesOfTheWindowsHiddenPlace()
+    {
+        GlobalVars.EnableMuseumWarWing = true;
+        var museum = OpenPeace();
+        var template = museum.artifactSlot!;
+
+        Assert.Same(museum.Transform, template.Transform.Parent);
+        Assert.False(template.ActiveSelf);
+        Assert.All(museum.Slots, s => Assert.True(s.GameObject.ActiveSelf && !ReferenceEquals(s.GameObject, template)));
+
+        museum.SwitchWing();
+        Assert.Equal(2, museum.Slots.Count);
+        Assert.Equal((false, true), (template.ActiveSelf, HostObject.Alive(template)));
+    }
+
     [Fact]
     public void EachCloseRunsTheCompletionTheMuseumWasOpenedWith()
     {
