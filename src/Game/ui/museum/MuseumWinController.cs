@@ -102,6 +102,9 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
     public GameObject? notifWinLeft;
     public GameObject? notifWinRight;
     public GameObject? upgradeMaterialsButton;
+
+    /// <summary>The window's upgrade-materials popup, made inside it at Init; its button toggles it.</summary>
+    public MuseumUpgradeMaterialsWinController? upgradeMaterialsWin;
     public UILabel? exhibitionTitleLabel;
     public UILabel? activeExhibitionsLabel;
     public UIScrollView? artifactScrollView;
@@ -168,7 +171,6 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         SetText(mysteriousFragmentsInfoLabel, Util.GetMessage("hud_mysterious_fragment_help"));
         SetText(viewBuffsButtonLabel, Util.GetMessage("museum_view_buffs_button"));
         SetText(spyIntelBuffsButtonLabel, Util.GetMessage("museum_total_buffs_title"));
-        if (!HostObject.Alive(totalBuffsWin)) totalBuffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
         Util.SetOnClick(closeButton, HandleOnClose);
         Util.SetOnClick(spyIntelBackButton, () =>
         {
@@ -225,6 +227,28 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         SetShown(infoButton, false);
         SetShown(notifWinLeft, false);
         SetShown(notifWinRight, false);
+        // Templates do not nest: the embedded popups are made from their own templates inside the
+        // window, each set up by its Init and hidden until shown.
+        if (!HostObject.Alive(totalBuffsWin)) totalBuffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
+        if (!HostObject.Alive(upgradeMaterialsWin)) upgradeMaterialsWin = MakeUpgradeMaterialsWin();
+    }
+
+    /// <summary>The template of the upgrade-materials popup the window holds.</summary>
+    public const string UpgradeMaterialsTemplate = "MuseumUpgradeMaterialsWin";
+
+    private MuseumUpgradeMaterialsWinController? MakeUpgradeMaterialsWin()
+    {
+        if (Windows.GetOneFromPrefab(UpgradeMaterialsTemplate, false) is not { } go) return null;
+        if (go.GetComponent<MuseumUpgradeMaterialsWinController>() is not { } popup)
+        {
+            Report.LogError("[UI] MuseumWin: the template " + UpgradeMaterialsTemplate + " has no MuseumUpgradeMaterialsWinController");
+            GameObject.Destroy(go);
+            return null;
+        }
+        Util.Parent(go, GameObject);
+        popup.Init();
+        go.SetActive(false);
+        return popup;
     }
 
     public void Show(EntityController? ec, MuseumWing museumWing, Action? onComplete)

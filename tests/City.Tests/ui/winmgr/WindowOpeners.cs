@@ -708,7 +708,12 @@ internal static class WindowOpeners
                 artifact.upgradeEndTimeSeconds = (Main.getUnwarpedTime() + 3600) * 1000;
                 w.ShowArtifactWin(artifact, false, false, false);
             },
-            ["upgradeMaterialsWin"] = w => w.ShowMuseumUpgradeMaterialsWin(),
+            // The popup lives inside the museum window, shown over its peace wing.
+            ["upgradeMaterialsWin"] = w =>
+            {
+                w.ShowMuseumWin(null, Game.Meta.MuseumWing.PEACE, null);
+                w.ShowMuseumUpgradeMaterialsWin();
+            },
             // The first modifier of a three-star artifact of the shipped tables offered its next level.
             ["artifactModLevelUpWin"] = w =>
             {
