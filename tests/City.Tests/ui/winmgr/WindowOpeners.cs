@@ -351,6 +351,11 @@ internal static class WindowOpeners
             case "marketWin.army.short" or "marketWin.defense.short" or "marketWin.economy.short":
                 Main.GetInstance()?.pm?.SetUserResource(TagEnum.GOLD, s_goldHeld);
                 break;
+            case "upgradeMaterialsWin":
+                // The popup lives in the museum window, which goes with it.
+                windows.HideMuseumUpgradeMaterialsWin();
+                windows.HideMuseumWin();
+                break;
             case "museumWin.buffs":
                 // The popup's close button first, as a player leaves it, then the window.
                 windows.museumWin?.totalBuffsWin?.OnCloseClick();
