@@ -102,6 +102,8 @@ public sealed class ArtifactLevelingConfig
     /// <summary>Stores one level's row, lengthening the four lists together first; a later row for a level overwrites the earlier one.</summary>
     public void Add(int level, int xp, int food, int gold, int oil)
     {
+        // A row of a negative level has no position to be stored at: storing it would throw and end
+        // the load (a crash on bad content), so it is skipped with a warning.
         if (level < 0)
         {
             Report.LogWarning("[WARN] ArtifactLevelingConfig: the row of level " + level.ToString(CultureInfo.InvariantCulture) + " is skipped");

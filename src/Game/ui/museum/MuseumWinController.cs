@@ -333,9 +333,12 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
     {
         int total = SpyReportUtils.GetTotalNumArtifactExhibits();
         int shown = activeArtifacts.Count;
+        // With no war exhibits the share would divide by zero and fill the bar with NaN or infinity
+        // (a plainly wrong bar): it stays empty.
         if (HostObject.Alive(spyIntelProgressBar)) spyIntelProgressBar!.Value = total > 0 ? (float)shown / total : 0f;
         SetText(spyIntelProgressBarLabel, Util.GetMessage("spy_progress_bar", shown, total));
         SetText(spyIntelInfoLabel, Util.GetMessage("spy_museum_assigned"));
+        // The name is another player's own text: its markup is escaped so it cannot restyle the window (unsafe input).
         SetText(spyIntelNameLabel, Util.GetMessage("spy_museum_player", PlayerText.EscapeMarkup(playerName ?? string.Empty)));
     }
 
@@ -441,6 +444,8 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         if (m_config is null) return;
         var categories = WingCategories(wing).Select(c => (c, m_config.GetNumExhibits(c, wing))).ToList();
         var fills = FillRow(categories, m_activeArtifacts, m_bonusArtifacts, m_slotControllers.Count, out int overflow);
+        // A wing holds no more exhibited artifacts than places; were the server to send more, the
+        // first pass would show them on places past the row (an index crash), so they stay off it.
         if (overflow > 0)
             Report.LogError("[UI] MuseumWin: " + overflow + " exhibited " + wing + " artifacts have no place in the row; they stay off it");
         for (int i = 0; i < fills.Count; i++)
