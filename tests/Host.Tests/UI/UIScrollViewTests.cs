@@ -80,6 +80,29 @@ public sealed class UIScrollViewTests
         Assert.Equal(Vector3.Zero, scroll.Momentum);
     }
 
+    // The owner hears of a finished drag when the finger goes up, once, with the content already
+    // kept within the region; neither the press nor the moves tell it.
+    [Fact]
+    public void ReleasingADragTellsTheOwnerOnceAfterTheContentIsKeptInTheRegion()
+    {
+        using var ui = new UIScene();
+        var (scroll, _) = List(ui, 10);
+        var start = scroll.Transform.LocalPosition;
+        var heard = new List<Vector3>();
+        scroll.OnDragFinished = () => heard.Add(scroll.Transform.LocalPosition);
+        ui.Frames();
+
+        ui.Press(UIScene.Screen(0f, 100f));
+        ui.Frames();
+        ui.Move(UIScene.Screen(0f, 40f));
+        ui.Frames();
+        Assert.Empty(heard);
+
+        ui.Release(UIScene.Screen(0f, 40f));
+        ui.Frames(3);
+        Assert.Equal(new[] { start }, heard);
+    }
+
     [Fact]
     public void ADragOnAViewWithCustomMovementOfZeroMovesNothing()
     {

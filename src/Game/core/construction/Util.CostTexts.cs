@@ -65,12 +65,12 @@ public static partial class Util
     }
 
     /// <summary>
-    /// <paramref name="value"/> changed by <paramref name="percentage"/> percent, taken to the nearest
+    /// <paramref name="originalValue"/> changed by <paramref name="percentage"/> percent, taken to the nearest
     /// whole number (halves to the even neighbour), never below 0; worked in single precision.
     /// </summary>
-    public static int ModifyByPercent(int value, float percentage)
+    public static int ModifyByPercent(float originalValue, float percentage)
     {
-        float changed = (percentage / 100f + 1f) * value;
+        float changed = (percentage / 100f + 1f) * originalValue;
         return Math.Max(0, (int)MathF.Round(changed, MidpointRounding.ToEven));
     }
 }

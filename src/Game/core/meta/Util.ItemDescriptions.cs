@@ -26,7 +26,8 @@ public static partial class Util
             TagEnum.ArtifactBox => "get_random_artifact",
             _ => null,
         };
-        // A kind whose text the content does not carry gives the empty text, so the caller's fallback applies.
+        // A kind whose text the content does not carry gives the empty text: its lookup would give the
+        // message key itself, and the box window would show that raw key as the item's description.
         return key is not null && Main.GetInstance()?.miscMessagesMgr is { } messages
             && Game.Core.Loc.TemplateTexts.TryGetMessage(messages, key, out string text) ? text : string.Empty;
     }
@@ -40,12 +41,22 @@ public static partial class Util
         if (key is TagEnum.GOLD or TagEnum.FOOD or TagEnum.OIL or TagEnum.GEMS) return UIMarkup.GetResourceTextIcon(key);
         if (IsCollectible(key)) return GetMessage("trade_item_helper_desc", UIMarkup.GetResourceTextIcon(key), CollectibleConfig.Get(key).GetDescription());
         var entity = EntityConfig.Get(key);
-        if (IsPlaceableObject(key) || IsBlessing(key) || entity?.itemHelperConfig is not null) return entity?.GetDescription(null) ?? string.Empty;
+        if (IsPlaceableObject(key) || IsBlessing(key)) return entity?.GetDescription(null) ?? string.Empty;
+        if (entity?.itemHelperConfig is not null) return GetItemDescription(key);
         if (IsTroop(key)) return TroopConfig.GetDescription(key);
         if (IsSpell(key)) return SpellDescription(key);
+        if (IsBlacksmithUpgrade(key)) return BlacksmithUpgradeDescription(key);
         if (entity?.coalitionHelperConfig is not null) return entity.GetDescription(null);
         if (ConsumableConfig.Get(key) is { } consumable) return consumable.GetLevelDescription(consumableLevel);
         return string.Empty;
+    }
+
+    // A blacksmith upgrade names the troop, else the tactic, its key names without "_level" and "_unlocked".
+    private static string BlacksmithUpgradeDescription(TagEnum key)
+    {
+        var upgraded = Tag.GetTagFromString(Tag.GetStringFromTag(key).Replace("_level", "", StringComparison.Ordinal).Replace("_unlocked", "", StringComparison.Ordinal));
+        string name = IsTroop(upgraded) ? TroopConfig.GetDisplayName(upgraded) : SpellMgr.instance.GetDisplayName(upgraded);
+        return GetMessage("inventory_upgrades", name);
     }
 
     // A tactic that summons troops names how many of which troop; any other gives its own description.

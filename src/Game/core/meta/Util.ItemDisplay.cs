@@ -20,11 +20,25 @@ public static partial class Util
         string name = config?.GetDisplayName(null, -1) ?? string.Empty;
         var effects = config?.itemHelperConfig?.effects;
         if (effects is null || effects.Count == 0) return name;
-        if (effects.Count == 1 && effects[0].tag == TagEnum.spawn_troop)
-            name = name.Replace("{0}", TroopConfig.GetDisplayName(effects[0].extra), StringComparison.Ordinal);
-        if (showLevel && effects[0].tag == TagEnum.upgrade_building)
-            name += " " + GetMessage("inventory_level_label").Replace("{0}", level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (name.Contains("{0}", StringComparison.Ordinal) && effects.Count == 1 && effects[0].tag == TagEnum.spawn_troop)
+            return FormatItemText(name, TroopConfig.GetDisplayName(effects[0].extra));
+        if (showLevel && effects[0].tag == TagEnum.upgrade_building) return name + " " + GetMessage("inventory_level_label", level);
         return name;
+    }
+
+    // A kind's name or description filled like any localised text; one whose placeholders do not
+    // fit would throw out of the window showing it (a crash), so it is logged and shown unfilled.
+    private static string FormatItemText(string text, object value)
+    {
+        try
+        {
+            return string.Format(Game.Core.Loc.LocMgr.instance.cultureInfo, text, value);
+        }
+        catch (FormatException)
+        {
+            Game.Core.Logging.Report.LogErrorFormat("[ERROR] Util.FormatItemText: the text does not fit its value: {0}", text);
+            return text;
+        }
     }
 
     /// <summary>

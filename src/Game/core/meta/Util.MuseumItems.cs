@@ -100,6 +100,6 @@ public static partial class Util
         string text = config?.GetDescription(null) ?? string.Empty;
         var effects = config?.itemHelperConfig?.effects;
         if (!text.Contains("{0}", StringComparison.Ordinal) || effects is not { Count: 1 } || effects[0].tag != TagEnum.spawn_troop) return text;
-        return text.Replace("{0}", Battle.TroopConfig.GetDisplayName(effects[0].extra), StringComparison.Ordinal);
+        return FormatItemText(text, Battle.TroopConfig.GetDisplayName(effects[0].extra));
     }
 }

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Logging;
 using Game.World.Tags;
 
 namespace Game.Meta;
@@ -18,10 +19,11 @@ public sealed class ArtifactCraftableCategory
     public int rewardAmount;
     public string spriteName = string.Empty;
 
+    /// <summary>The entry of one "category" element; an "enum" naming no category raises <see cref="InvalidDataException"/>, which ends the load.</summary>
     public static ArtifactCraftableCategory GetByXml(BXmlNode node) => new()
     {
         gemCost = Util.BXmlInt(node, "gemCost", 0),
-        category = Util.BXmlEnum(node, "enum", ArtifactCategory.ALL),
+        category = ReadCategory(node),
         costKey = Util.BXmlTagEnum(node, "costKey", TagEnum.NULL),
         cost = Util.BXmlInt(node, "cost", 0),
         rewardKey = Util.BXmlTagEnum(node, "rewardKey", TagEnum.NULL),
@@ -29,19 +31,28 @@ public sealed class ArtifactCraftableCategory
         spriteName = Util.BXmlString(node, "spriteName", "") ?? string.Empty,
     };
 
+    private static ArtifactCategory ReadCategory(BXmlNode node)
+    {
+        string name = Util.BXmlString(node, "enum", "") ?? string.Empty;
+        if (ArtifactDisplayConfig.TryParseName(name, out ArtifactCategory category)) return category;
+        string message = "ArtifactCraftableCategory: \"" + name + "\" is no ArtifactCategory name";
+        Report.LogError("[ERROR] " + message);
+        throw new InvalidDataException(message);
+    }
+
     /// <summary>
     /// The price in <see cref="costKey"/> after the first craft of the day's discount: the single
-    /// and the batch craft each lose their research stat until their discount is used today. A
-    /// discount above the cost makes the craft free, never a price below 0.
+    /// and the batch craft each lose their research stat until their discount is used today. The
+    /// price is not clamped: a discount above the cost gives a price below 0.
     /// </summary>
     public int GetCostWithBonus()
     {
         var pm = Main.GetInstance()?.pm;
-        return Math.Max(0, category switch
+        return category switch
         {
             ArtifactCategory.ALL when pm is not null && !pm.IsArtifactSingleCraftDiscountOnCooldown() => cost - pm.GetTotalStat(TagEnum.TECH_ARTIFACT_FIRST_SINGLE_CRAFT_COST),
             ArtifactCategory.ALL_MULTI when pm is not null && !pm.IsArtifactMultiCraftDiscountOnCooldown() => cost - pm.GetTotalStat(TagEnum.TECH_ARTIFACT_FIRST_FIVE_CRAFT_COST),
             _ => cost,
-        });
+        };
     }
 }

@@ -39,9 +39,12 @@ public sealed class ArtifactDisplayConfig
         }
         foreach (var category in node.FindChild("artifacts").FindChildren("category"))
         {
-            if (Util.BXmlString(category, "wing", null) is not { } wing) Fail("an artifact category has no wing");
+            // Only a missing wing attribute fails; an empty one is a wing text like any other, so peace.
+            var wingAttribute = category.FindAttribute("wing");
+            if (wingAttribute.IsNull) Fail("an artifact category has no wing");
             else
             {
+                string wing = wingAttribute.Value;
                 foreach (var region in category.FindChildren("region"))
                     foreach (var artifact in region.FindChildren("artifact")) config.Add(ArtifactDisplay.GetByXml(artifact, wing));
                 foreach (var artifact in category.FindChildren("artifact")) config.Add(ArtifactDisplay.GetByXml(artifact, wing));
@@ -76,12 +79,22 @@ public sealed class ArtifactDisplayConfig
         where T : struct, Enum
     {
         string name = Util.BXmlString(node, "enum", "") ?? string.Empty;
-        if (name.Length == 0 || char.IsAsciiDigit(name[0]) || name[0] == '-' || !Enum.TryParse(name, true, out T value) || !Enum.IsDefined(value))
-        {
-            Fail("\"" + name + "\" is no " + typeof(T).Name + " name");
-            return default;
-        }
+        if (!TryParseName(name, out T value)) Fail("\"" + name + "\" is no " + typeof(T).Name + " name");
         return value;
+    }
+
+    /// <summary>
+    /// A member of <typeparamref name="T"/> by its name, ignoring case. A number, an empty text, a
+    /// list of names or a name the enumeration lacks gives false: the tables name their members.
+    /// </summary>
+    internal static bool TryParseName<T>(string name, out T value)
+        where T : struct, Enum
+    {
+        value = default;
+        if (name.Length == 0 || char.IsAsciiDigit(name[0])) return false;
+        foreach (char c in name)
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_') return false;
+        return Enum.TryParse(name, true, out value) && Enum.IsDefined(value);
     }
 
     private static void Fail(string problem)

@@ -37,7 +37,7 @@ public sealed class ArtifactLevelingConfig
     private const int QualityCount = (int)ArtifactQuality.ALL + 1;
 
     private readonly List<int> m_levels = new(DEFAULT_LEVEL_LIST_CAPACITY);
-    private readonly List<int>[] m_levelCostAmounts =
+    public readonly List<int>[] levelCostAmounts =
         { new(DEFAULT_LEVEL_LIST_CAPACITY), new(DEFAULT_LEVEL_LIST_CAPACITY), new(DEFAULT_LEVEL_LIST_CAPACITY) };
 
     public int maxLevel;
@@ -102,6 +102,8 @@ public sealed class ArtifactLevelingConfig
     /// <summary>Stores one level's row, lengthening the four lists together first; a later row for a level overwrites the earlier one.</summary>
     public void Add(int level, int xp, int food, int gold, int oil)
     {
+        // A row of a negative level has no position to be stored at: storing it would throw and end
+        // the load (a crash on bad content), so it is skipped with a warning.
         if (level < 0)
         {
             Report.LogWarning("[WARN] ArtifactLevelingConfig: the row of level " + level.ToString(CultureInfo.InvariantCulture) + " is skipped");
@@ -110,12 +112,12 @@ public sealed class ArtifactLevelingConfig
         while (m_levels.Count <= level)
         {
             m_levels.Add(0);
-            foreach (var list in m_levelCostAmounts) list.Add(0);
+            foreach (var list in levelCostAmounts) list.Add(0);
         }
         m_levels[level] = xp;
-        m_levelCostAmounts[(int)LevelCostType.FOOD][level] = food;
-        m_levelCostAmounts[(int)LevelCostType.GOLD][level] = gold;
-        m_levelCostAmounts[(int)LevelCostType.OIL][level] = oil;
+        levelCostAmounts[(int)LevelCostType.FOOD][level] = food;
+        levelCostAmounts[(int)LevelCostType.GOLD][level] = gold;
+        levelCostAmounts[(int)LevelCostType.OIL][level] = oil;
     }
 
     public int GetMaxLevel() => maxLevel;
@@ -134,7 +136,7 @@ public sealed class ArtifactLevelingConfig
             _ => LevelCostType.MAX_VALUE,
         };
         if (index == LevelCostType.MAX_VALUE) return 0;
-        var list = m_levelCostAmounts[(int)index];
+        var list = levelCostAmounts[(int)index];
         return level >= 0 && level < list.Count ? list[level] : 0;
     }
 
@@ -162,9 +164,8 @@ public sealed class ArtifactLevelingConfig
         where T : struct, Enum
     {
         string name = Util.BXmlString(node, attr, "") ?? string.Empty;
-        if (name.Length == 0 || char.IsAsciiDigit(name[0]) || name[0] == '-' || !Enum.TryParse(name, true, out T value) || !Enum.IsDefined(value))
-            Fail("\"" + name + "\" is no " + typeof(T).Name + " name");
-        return Enum.Parse<T>(name, true);
+        if (!ArtifactDisplayConfig.TryParseName(name, out T value)) Fail("\"" + name + "\" is no " + typeof(T).Name + " name");
+        return value;
     }
 
     private static void Fail(string problem)

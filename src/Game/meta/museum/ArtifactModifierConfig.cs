@@ -27,12 +27,12 @@ public sealed class ArtifactModifierConfig
     public string displayName = string.Empty;
     public int displayNameID;
 
-    /// <summary>The entry of one "modifier" element; an empty or unknown math type reads as percent_add.</summary>
+    /// <summary>The entry of one "modifier" element; the math type is read by name, and an empty one reads as percent_add.</summary>
     public static ArtifactModifierConfig GetByXml(BXmlNode node) => new()
     {
         tag = Util.BXmlTagEnum(node, "tag", TagEnum.NULL),
         modifierId = Util.BXmlInt(node, "modifierId", 0),
-        mathType = Util.BXmlEnum(node, "mathType", MathType.percent_add),
+        mathType = ReadMathType(node),
         baseAmount = Util.BXmlFloat(node, "baseAmount", 0),
         growthRate = Util.BXmlFloat(node, "growthRate", 0),
         spriteName = Util.BXmlString(node, "spriteName", "") ?? string.Empty,
@@ -55,6 +55,16 @@ public sealed class ArtifactModifierConfig
             }
         }
         return map;
+    }
+
+    // A number or an unknown name is no math type: it is logged and read as percent_add, the kind an empty attribute gives.
+    private static MathType ReadMathType(BXmlNode node)
+    {
+        string name = Util.BXmlString(node, "mathType", "") ?? string.Empty;
+        if (name.Length == 0) return MathType.percent_add;
+        if (ArtifactDisplayConfig.TryParseName(name, out MathType value)) return value;
+        Report.LogError("[ERROR] ArtifactModifierConfig: the modifier " + Util.BXmlString(node, "modifierId", "") + " has the math type \"" + name + "\", which is no math type; it reads as percent_add");
+        return MathType.percent_add;
     }
 
     public bool IsNegative() => mathType is MathType.flat_subtract or MathType.percent_subtract;

@@ -152,7 +152,6 @@ public sealed class MuseumExhibitSlotController : Component
         bool warDay = WarDayActive;
         SetShown(lockSprite, warDay);
         if (HostObject.Alive(lockSprite)) lockSprite!.Color = m_isLocked ? Colors.wwDisabledLockSpriteColor : Colors.wwNormalLockSpriteColor;
-        SetShown(infoButton, swappingArtifact is not null && winController is not null && artifact is not null);
         if (swappingArtifact is not null && HostObject.Alive(replaceButton))
         {
             SetShown(replaceButton, true);
@@ -311,7 +310,7 @@ public sealed class MuseumExhibitSlotController : Component
             if (WarDayActive)
             {
                 bool ready = Main.GetInstance()?.worldWarMgr?.WorldWarDataReadyToBeUsed == true;
-                GlobalMessage.Add(Util.GetMessage(ready ? "artifact_is_locked_war" : "artifact_is_locked_war_data_loading"));
+                GlobalMessage.Add(ready ? Util.GetMessage("artifact_is_locked_war", Array.Empty<object?>()) : Util.GetMessage("artifact_is_locked_war_data_loading"));
             }
             else if ((Pm?.GetAssignableArtifacts(m_category, ArtifactRegion.ALL, m_museumWing).Count ?? 0) < 1) OnNoAssignableArtifactsAvailable();
             else WinMgr.GetInstance().ShowArtifactSelectWin(m_artifact, m_category, m_museumWing, _ => MuseumWinController.Open?.UpdateUI(true));

@@ -102,10 +102,16 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
     public GameObject? notifWinLeft;
     public GameObject? notifWinRight;
     public GameObject? upgradeMaterialsButton;
+
+    /// <summary>The window's upgrade-materials popup, made inside it at Init; its button toggles it.</summary>
+    public MuseumUpgradeMaterialsWinController? upgradeMaterialsWin;
     public UILabel? exhibitionTitleLabel;
     public UILabel? activeExhibitionsLabel;
     public UIScrollView? artifactScrollView;
     public UIGrid? artifactGrid;
+
+    /// <summary>The exhibit place the row's places are copied from; the shared place template, kept hidden under the window.</summary>
+    public GameObject? artifactSlot;
     public GameObject? background;
 
     private readonly List<IMuseumWingData> m_museumWings = new();
@@ -119,7 +125,6 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
     private bool m_isReadOnly;
     private int m_openLeftIndex = -1;
     private int m_openRightIndex = -1;
-    private bool m_wasDragging;
 
     /// <summary>The open museum window; none while it is closed.</summary>
     public static MuseumWinController? Open { get; private set; }
@@ -148,6 +153,13 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         m_museumWings.Clear();
         m_museumWings.Add(new MuseumPeaceWing());
         m_museumWings.Add(new MuseumWorldWarWing());
+        // Templates do not nest, so the window's place template is the shared one, made here.
+        if (!HostObject.Alive(artifactSlot)) artifactSlot = Windows.GetOneFromPrefab(WinMgr.MuseumExhibitSlotTemplate, false);
+        if (HostObject.Alive(artifactSlot))
+        {
+            Util.Parent(artifactSlot, GameObject);
+            artifactSlot!.SetActive(false);
+        }
         m_config = Main.gameConfig?.museumExhibitionsConfig;
         m_slotControllers.Clear();
         m_openLeftIndex = -1;
@@ -159,7 +171,6 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         SetText(mysteriousFragmentsInfoLabel, Util.GetMessage("hud_mysterious_fragment_help"));
         SetText(viewBuffsButtonLabel, Util.GetMessage("museum_view_buffs_button"));
         SetText(spyIntelBuffsButtonLabel, Util.GetMessage("museum_total_buffs_title"));
-        if (!HostObject.Alive(totalBuffsWin)) totalBuffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
         Util.SetOnClick(closeButton, HandleOnClose);
         Util.SetOnClick(spyIntelBackButton, () =>
         {
@@ -216,6 +227,28 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         SetShown(infoButton, false);
         SetShown(notifWinLeft, false);
         SetShown(notifWinRight, false);
+        // Templates do not nest: the embedded popups are made from their own templates inside the
+        // window, each set up by its Init and hidden until shown.
+        if (!HostObject.Alive(totalBuffsWin)) totalBuffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
+        if (!HostObject.Alive(upgradeMaterialsWin)) upgradeMaterialsWin = MakeUpgradeMaterialsWin();
+    }
+
+    /// <summary>The template of the upgrade-materials popup the window holds.</summary>
+    public const string UpgradeMaterialsTemplate = "MuseumUpgradeMaterialsWin";
+
+    private MuseumUpgradeMaterialsWinController? MakeUpgradeMaterialsWin()
+    {
+        if (Windows.GetOneFromPrefab(UpgradeMaterialsTemplate, false) is not { } go) return null;
+        if (go.GetComponent<MuseumUpgradeMaterialsWinController>() is not { } popup)
+        {
+            Report.LogError("[UI] MuseumWin: the template " + UpgradeMaterialsTemplate + " has no MuseumUpgradeMaterialsWinController");
+            GameObject.Destroy(go);
+            return null;
+        }
+        Util.Parent(go, GameObject);
+        popup.Init();
+        go.SetActive(false);
+        return popup;
     }
 
     public void Show(EntityController? ec, MuseumWing museumWing, Action? onComplete)
@@ -300,9 +333,12 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
     {
         int total = SpyReportUtils.GetTotalNumArtifactExhibits();
         int shown = activeArtifacts.Count;
+        // With no war exhibits the share would divide by zero and fill the bar with NaN or infinity
+        // (a plainly wrong bar): it stays empty.
         if (HostObject.Alive(spyIntelProgressBar)) spyIntelProgressBar!.Value = total > 0 ? (float)shown / total : 0f;
         SetText(spyIntelProgressBarLabel, Util.GetMessage("spy_progress_bar", shown, total));
         SetText(spyIntelInfoLabel, Util.GetMessage("spy_museum_assigned"));
+        // The name is another player's own text: its markup is escaped so it cannot restyle the window (unsafe input).
         SetText(spyIntelNameLabel, Util.GetMessage("spy_museum_player", PlayerText.EscapeMarkup(playerName ?? string.Empty)));
     }
 
@@ -330,13 +366,16 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
             int places = config.GetNumExhibits(category, wing);
             for (int p = 0; p < places; p++)
             {
-                if (Windows.MakeMuseumExhibitSlot(grid.GameObject) is not { } slot) return;
+                if (!HostObject.Alive(artifactSlot) || UITemplateLoader.Instantiate(artifactSlot!, grid.Transform) is not { } copy
+                    || copy.GetComponent<MuseumExhibitSlotController>() is not { } slot) return;
+                copy.SetActive(true);
                 if (isReadOnly) slot.InitReadOnly();
                 else slot.Init();
                 m_slotControllers.Add(slot);
             }
         }
         grid.Reposition();
+        if (HostObject.Alive(artifactScrollView)) artifactScrollView!.OnDragFinished = CheckNotifs;
     }
 
     /// <summary>One place as the fill gives it: its category, its index among that category's places, and the artifact on it (none for empty).</summary>
@@ -405,6 +444,8 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         if (m_config is null) return;
         var categories = WingCategories(wing).Select(c => (c, m_config.GetNumExhibits(c, wing))).ToList();
         var fills = FillRow(categories, m_activeArtifacts, m_bonusArtifacts, m_slotControllers.Count, out int overflow);
+        // A wing holds no more exhibited artifacts than places; were the server to send more, the
+        // first pass would show them on places past the row (an index crash), so they stay off it.
         if (overflow > 0)
             Report.LogError("[UI] MuseumWin: " + overflow + " exhibited " + wing + " artifacts have no place in the row; they stay off it");
         for (int i = 0; i < fills.Count; i++)
@@ -436,6 +477,9 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
 
     public void UpdateUI(bool refreshActiveArtifacts)
     {
+        // The spy view shows another player's war wing: a refresh would replace the spied
+        // artifacts with the home player's own and redraw the row as the home museum (a plainly
+        // wrong result), so while it shows, the other windows' refreshes leave it as it is.
         if (m_isReadOnly) return;
         var home = HomePm;
         if (refreshActiveArtifacts)
@@ -570,10 +614,9 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
     private void TapArrow(ref int index, GameObject? arrow)
     {
         if (index < 0) return;
-        int target = index;
-        index = -1;
-        AutoScrollByIndex(target);
+        AutoScrollByIndex(index);
         SetShown(arrow, false);
+        index = -1;
     }
 
     private void OnAllianceClick()
@@ -626,9 +669,7 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         }
         Report.AddEventHistory("museum_win_close_click");
         Windows.HideMuseumWin();
-        var done = m_onComplete;
-        m_onComplete = null;
-        done?.Invoke();
+        m_onComplete?.Invoke();
     }
 
     /// <summary>The war wing's subtitle counts down the planning or the war day.</summary>
@@ -644,14 +685,6 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         if (CurrentWing != MuseumWing.WAR || Main.GetInstance()?.worldWarMgr is not { } war) return;
         if (WarSubtitle(war.IsPlanningState(), war.IsBattleState(), war.GetPlanDayTimeRemainingText, war.GetWarDayTimeRemainingText) is { } text)
             SetText(activeExhibitionsLabel, text);
-    }
-
-    protected override void Update()
-    {
-        // A finished drag of the row recomputes the arrows.
-        bool dragging = HostObject.Alive(artifactScrollView) && artifactScrollView!.IsPressed;
-        if (m_wasDragging && !dragging) CheckNotifs();
-        m_wasDragging = dragging;
     }
 
     protected override void OnEnable()

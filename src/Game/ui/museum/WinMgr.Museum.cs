@@ -29,7 +29,6 @@ public sealed partial class WinMgr
     private UpgradeArtifactAnimWinController? m_upgradeArtifactAnimWin;
     private CouncilUpgradeWinController? m_councilUpgradeWin;
     private CouncilModifierLevelUpWinController? m_councilModLevelUpWin;
-    private MuseumUpgradeMaterialsWinController? m_upgradeMaterialsWin;
 
     public MuseumWinController? museumWin => GetOrBuild(ref m_museumWin, nameof(museumWin));
 
@@ -59,7 +58,8 @@ public sealed partial class WinMgr
     /// <summary>The council's modifier level-up window; nothing opens it yet.</summary>
     public CouncilModifierLevelUpWinController? councilModLevelUpWin => GetOrBuild(ref m_councilModLevelUpWin, nameof(councilModLevelUpWin));
 
-    public MuseumUpgradeMaterialsWinController? upgradeMaterialsWin => GetOrBuild(ref m_upgradeMaterialsWin, nameof(upgradeMaterialsWin));
+    /// <summary>The museum window's own upgrade-materials popup (the museum window is built for it).</summary>
+    public MuseumUpgradeMaterialsWinController? upgradeMaterialsWin => museumWin?.upgradeMaterialsWin;
 
     /// <summary>
     /// Opens the museum in place of the other windows, then settles the safe-area frame around it
@@ -142,9 +142,12 @@ public sealed partial class WinMgr
 
     public void ShowMuseumUpgradeMaterialsWin() => ActivateThen(upgradeMaterialsWin, w => w.UpdateUI());
 
-    public void HideMuseumUpgradeMaterialsWin() => Deactivate(m_upgradeMaterialsWin);
+    public void HideMuseumUpgradeMaterialsWin() => Deactivate(BuiltUpgradeMaterialsWin);
 
-    public bool IsMuseumUpgradeMaterialsWinActive() => IsWinSceneObjectActive(m_upgradeMaterialsWin);
+    public bool IsMuseumUpgradeMaterialsWinActive() => IsWinSceneObjectActive(BuiltUpgradeMaterialsWin);
+
+    // The popup while the museum window is built; none before, without building it.
+    private MuseumUpgradeMaterialsWinController? BuiltUpgradeMaterialsWin => IsBuilt(m_museumWin) ? m_museumWin!.upgradeMaterialsWin : null;
 
     public bool IsArtifactWinActive() => IsWinSceneObjectActive(m_artifactWin);
 

@@ -72,6 +72,9 @@ public partial class UIScrollView : Component
 
     public Action<Vector3>? PostMove { get; set; }
 
+    /// <summary>Runs when the finger that pressed the content goes up, after the content is kept within the region.</summary>
+    public Action? OnDragFinished { get; set; }
+
     /// <summary>The bar along x; a <see cref="UIScrollBar"/> also shows the part in view.</summary>
     public UISlider? HorizontalScrollBar
     {
@@ -244,6 +247,7 @@ public partial class UIScrollView : Component
             return;
         }
         if (RestrictWithinPanel && Panel is { } panel) RestrictWithin(panel);
+        OnDragFinished?.Invoke();
     }
 
     /// <summary>The pressing finger moved by <paramref name="screenDelta"/> pixels.</summary>

@@ -382,6 +382,11 @@ internal static class WindowOpeners
             case "marketWin.army.short" or "marketWin.defense.short" or "marketWin.economy.short":
                 Main.GetInstance()?.pm?.SetUserResource(TagEnum.GOLD, s_goldHeld);
                 break;
+            case "upgradeMaterialsWin":
+                // The popup lives in the museum window, which goes with it.
+                windows.HideMuseumUpgradeMaterialsWin();
+                windows.HideMuseumWin();
+                break;
             case "museumWin.buffs":
                 // The popup's close button first, as a player leaves it, then the window.
                 windows.museumWin?.totalBuffsWin?.OnCloseClick();
@@ -739,7 +744,12 @@ internal static class WindowOpeners
                 artifact.upgradeEndTimeSeconds = (Main.getUnwarpedTime() + 3600) * 1000;
                 w.ShowArtifactWin(artifact, false, false, false);
             },
-            ["upgradeMaterialsWin"] = w => w.ShowMuseumUpgradeMaterialsWin(),
+            // The popup lives inside the museum window, shown over its peace wing.
+            ["upgradeMaterialsWin"] = w =>
+            {
+                w.ShowMuseumWin(null, Game.Meta.MuseumWing.PEACE, null);
+                w.ShowMuseumUpgradeMaterialsWin();
+            },
             // The first modifier of a three-star artifact of the shipped tables offered its next level.
             ["artifactModLevelUpWin"] = w =>
             {

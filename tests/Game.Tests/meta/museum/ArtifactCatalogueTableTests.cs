@@ -41,6 +41,21 @@ public sealed class ArtifactCatalogueTableTests : IDisposable
         Assert.Equal((TagEnum.artifactMod_IncreaseLoot_AllLoot, 2.5f, 0.25f, 12), (config.tag, config.baseAmount, config.growthRate, config.displayNameID));
     }
 
+    // The math type is a member name: a number names none, nor does an unknown word; both are
+    // logged and shown as a percentage added, never as the member the number happens to hold.
+    [Theory]
+    [InlineData("1")]
+    [InlineData("3")]
+    [InlineData("flat")]
+    [InlineData(" flat_subtract")]
+    public void AMathTypeThatIsNoMemberNameIsLoggedAndReadsAsAPercentageAdded(string mathType)
+    {
+        var config = Modifiers("<modifier modifierId='7' mathType='" + mathType + "'/>")[7];
+
+        Assert.Equal(("+", "%"), (config.GetPrefix(), config.GetSuffix()));
+        m_log.AssertError("ArtifactModifierConfig");
+    }
+
     [Fact]
     public void AModifierIdGivenTwiceFailsTheTable()
     {
@@ -60,6 +75,15 @@ public sealed class ArtifactCatalogueTableTests : IDisposable
         Assert.Equal(("a", 3, "1,2"), (table.GetArtifactDisplay(1)!.atlas, table.GetArtifactDisplay(1)!.cell, table.GetArtifactDisplay(1)!.mode));
         Assert.Equal((5, "sword", 6, 7), (table.categories[ArtifactCategory.WEAPON], table.GetCategorySpriteName(ArtifactCategory.WEAPON), table.qualities[ArtifactQuality.PRISTINE], table.regions[ArtifactRegion.ASIA]));
         Assert.Null(table.GetArtifactDisplay(5));
+    }
+
+    [Fact]
+    public void AnEmptyWingIsAPeaceWing_OnlyAMissingOneFailsTheTable()
+    {
+        var table = Display("<artifacts><category wing=''><artifact locId='1'/></category></artifacts>");
+
+        Assert.Equal("", table.GetArtifactDisplay(1)!.wing);
+        Assert.Empty(m_log.Errors);
     }
 
     [Fact]

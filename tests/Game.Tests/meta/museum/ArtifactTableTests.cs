@@ -117,6 +117,48 @@ public sealed class ArtifactTableTests
         Assert.Equal((5, "box_a", "box_b", 3), (crafting.craftMultipleAmount, crafting.boxId, crafting.bigBoxId, crafting.rerollCost));
     }
 
+    // A craft names the category it prices; a number, an empty or an unknown name is no category
+    // and must not silently price the single craft.
+    [Theory]
+    [InlineData("enum='0'")]
+    [InlineData("enum='SPOONS'")]
+    [InlineData("enum=''")]
+    [InlineData("")]
+    public void ACraftWhoseEnumNamesNoCategoryFailsTheTable(string category)
+    {
+        using var log = new LogCapture();
+        Assert.Throws<InvalidDataException>(() => ArtifactCraftingConfig.GetByXml(XmlDocuments.First(
+            "<Root><artifactCrafting><craftableCategories><category " + category + " cost='1'/></craftableCategories></artifactCrafting></Root>")));
+        Assert.Contains(log.Errors, e => e.Contains("ArtifactCraftableCategory", StringComparison.Ordinal));
+    }
+
+    // The upgrades that spend a currency: a rare type in either slot, supplies in every one; an
+    // empty rare slot spends nothing, so asking for no currency lists none.
+    [Theory]
+    [InlineData(TagEnum.ARTIFACT_UNLOCK1, "STANDARD,EXCEPTIONAL")]
+    [InlineData(TagEnum.ARTIFACT_UNLOCK2, "EXCEPTIONAL,IMMACULATE")]
+    [InlineData(TagEnum.ARTIFACT_SUPPLIES, "TATTERED,STANDARD,EXCEPTIONAL,IMMACULATE")]
+    [InlineData(TagEnum.NULL, "")]
+    public void TheUpgradesContainingACurrencyAreThoseThatSpendIt_InTableOrder(TagEnum currency, string qualities)
+    {
+        var previous = Main.gameConfig;
+        Main.gameConfig = new GameConfig
+        {
+            artifactUpgradingConfig = ArtifactUpgradingConfig.GetManyByXml(XmlDocuments.Children("<Root><artifactUpgrading>"
+                + "<quality currentState='TATTERED' shardCost='10'/><quality currentState='STANDARD' rareType1='ARTIFACT_UNLOCK1'/>"
+                + "<quality currentState='EXCEPTIONAL' rareType1='ARTIFACT_UNLOCK1' rareType2='ARTIFACT_UNLOCK2'/><quality currentState='IMMACULATE' rareType1='ARTIFACT_UNLOCK2'/>"
+                + "</artifactUpgrading></Root>", "artifactUpgrading", "quality")),
+        };
+        try
+        {
+            Assert.Equal(qualities, string.Join(",", Util.GetArtifactUpgradesContaining(currency).Keys));
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
+    }
+
     public static TheoryData<int, TagEnum, TagEnum, int, int> Discounts => new()
     {
         // base, cost, discount stat, its percent, expected

@@ -62,12 +62,13 @@ public sealed class CraftArtifactWinTests : IDisposable
     }
 
     [Fact]
-    public void ADiscountAboveTheCostMakesTheCraftFree()
+    public void ADiscountAboveTheCostIsNotClamped_ThePriceGoesBelowZero()
     {
         long threeDaysAgo = Game.Core.Main.getTimeMilliconds() - 3L * 24 * 3600 * 1000;
         m_pm.SetLastDailyClaim(threeDaysAgo, threeDaysAgo);
         m_pm.AddStats(TagEnum.TECH_ARTIFACT_FIRST_SINGLE_CRAFT_COST, 500);
-        Assert.Equal(0, Row(ArtifactCategory.ALL, 100).GetCostWithBonus());
+        m_pm.AddStats(TagEnum.TECH_ARTIFACT_FIRST_FIVE_CRAFT_COST, 451);
+        Assert.Equal((-400, -1), (Row(ArtifactCategory.ALL, 100).GetCostWithBonus(), Row(ArtifactCategory.ALL_MULTI, 450).GetCostWithBonus()));
     }
 
     [Theory]

@@ -21,9 +21,15 @@ public sealed class MuseumUpgradeMaterialsWinTests : IDisposable
         m_pm.SetUserResource(TagEnum.ARTIFACT_UNLOCK1, 3);
         m_pm.SetUserResource(TagEnum.ARTIFACT_UNLOCK2, 0);
         var windows = m_scene.Windows;
+        windows.ShowMuseumWin(null, Game.Meta.MuseumWing.PEACE, null);
+        var museum = windows.museumWin!;
+        var win = museum.upgradeMaterialsWin!;
+        // The museum holds the popup inside itself, set up with the window and hidden.
+        Assert.Same(museum.Transform, win.Transform.Parent);
+        Assert.Equal((false, 3), (win.GameObject.ActiveSelf, win.m_slotControllers.Count));
 
-        windows.ToggleMuseumUpgradeMaterialsWin();
-        var win = windows.upgradeMaterialsWin!;
+        Host.UI.UIEventListener.Get(museum.upgradeMaterialsButton!).Clicked!();
+        Assert.Same(win, windows.upgradeMaterialsWin);
 
         Assert.True(windows.IsMuseumUpgradeMaterialsWinActive());
         Assert.Equal(MuseumUpgradeMaterialsWinController.Materials, win.m_slotControllers.Select(r => r.ResourceType));

@@ -1,0 +1,196 @@
+using Game.Core;
+using Game.Core.Config;
+using Game.Meta;
+using Game.Social;
+using Game.World;
+using Game.Ui;
+using Host.Scene;
+using Host.UI;
+
+namespace Game.Tests.Ui;
+
+/// <summary>
+/// The museum window as the player uses it: the arrows toward open places, a finished drag of the
+/// row, the close action and its completion, the spy view against refreshes, and an exhibit
+/// place's info button and war-day refusal.
+/// </summary>
+public sealed class MuseumWinFormTests : IDisposable
+{
+    // Twelve open peace places, more than the row shows at once, and two war places.
+    private const int PeacePlaces = 12;
+
+    private readonly WindowScene m_scene = new();
+    private readonly Game.World.PlayerModel m_pm = new(true);
+    private readonly GameObject m_line = new("GlobalMessage");
+    private readonly GlobalMessageController m_notices;
+    private readonly bool m_warWing = GlobalVars.EnableMuseumWarWing;
+
+    public MuseumWinFormTests()
+    {
+        m_scene.Main.pm = m_pm;
+        m_notices = m_line.AddComponent<GlobalMessageController>();
+        m_scene.Windows.m_GlobalMessage = m_notices;
+        var exhibits = new MuseumExhibitionsConfig();
+        exhibits.exhibitions[MuseumWing.PEACE] = new()
+        {
+            [ArtifactCategory.WEAPON] = new MuseumExhibitionConfig { museumWing = MuseumWing.PEACE, category = ArtifactCategory.WEAPON, museumReqs = Enumerable.Repeat(0, PeacePlaces).ToList() },
+        };
+        exhibits.exhibitions[MuseumWing.WAR] = new()
+        {
+            [ArtifactCategory.WEAPON] = new MuseumExhibitionConfig { museumWing = MuseumWing.WAR, category = ArtifactCategory.WEAPON, museumReqs = { 0, 0 } },
+        };
+        Main.gameConfig = new GameConfig
+        {
+            museumExhibitionsConfig = exhibits,
+            artifactLevelingConfig = new ArtifactLevelingConfig { maxLevel = 10 },
+            miscMessages = Game.Core.Loc.LocStringConfig.GetManyMiscByXml(XmlDocuments.Children(
+                "<Root><miscMessages><message id='artifact_is_locked_war' locID='3000'/></miscMessages></Root>", "miscMessages", "message")),
+        };
+        Game.Tests.Loc.LocTestState.LoadLanguage("en", Game.Tests.Loc.LanguageFileBytes.Of(1, (3000, "Locked for the war {{now}}")));
+    }
+
+    public void Dispose()
+    {
+        GlobalVars.EnableMuseumWarWing = m_warWing;
+        GameObject.DestroyImmediate(m_line);
+        m_scene.Dispose();
+    }
+
+    private WinMgr Windows => m_scene.Windows;
+
+    private static void Tap(GameObject? button) => UIEventListener.Get(button!).Clicked!();
+
+    private MuseumWinController OpenPeace(Action? onComplete = null)
+    {
+        Windows.ShowMuseumWin(null, MuseumWing.PEACE, onComplete);
+        m_scene.Frames(2);
+        var museum = Windows.museumWin!;
+        Assert.Equal(PeacePlaces, museum.Slots.Count);
+        return museum;
+    }
+
+    private static Artifact War(int id) => new() { id = id, locId = id, isPeace = false, category = ArtifactCategory.WEAPON, curCategory = ArtifactCategory.WEAPON };
+
+    // A tapped arrow scrolls to its place and is spent: hidden, pointing nowhere, whatever the
+    // scroll's own recount of the arrows found (with no place in view, the recount points both
+    // arrows at the row's ends again).
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void ATappedArrowScrollsToItsPlaceThenPointsNowhere(bool right, bool nothingInView)
+    {
+        var museum = OpenPeace();
+        if (nothingInView) museum.artifactScrollView!.Panel!.ClipRegion = new System.Numerics.Vector4(-100000f, 0f, 0f, 0f);
+        // The row's far end in view leaves open places to the left.
+        if (right || nothingInView) museum.CheckNotifs();
+        else museum.AutoScrollByIndex(PeacePlaces - 1);
+        var arrow = right ? museum.notifWinRight : museum.notifWinLeft;
+        int before = right ? museum.OpenArrowIndexes.Right : museum.OpenArrowIndexes.Left;
+        Assert.True(before >= 0, "no open place for the arrow to point to");
+
+        Tap(arrow);
+
+        Assert.Equal(-1, right ? museum.OpenArrowIndexes.Right : museum.OpenArrowIndexes.Left);
+        Assert.False(arrow!.ActiveSelf);
+    }
+
+    // Letting go of the row recounts the arrows at once, not at the next frame.
+    [Fact]
+    public void ReleasingTheRowRecountsTheArrows()
+    {
+        var museum = OpenPeace();
+        museum.CheckNotifs();
+        bool rightShown = museum.notifWinRight!.ActiveSelf;
+        Assert.True(rightShown);
+        museum.notifWinRight.SetActive(false);
+
+        museum.artifactScrollView!.Press(true);
+        museum.artifactScrollView.Press(false);
+
+        Assert.True(museum.notifWinRight.ActiveSelf);
+    }
+
+    // The window keeps one hidden place under itself and copies it for each exhibit place of the
+    // wing; a wing switch copies it again and leaves it where it is.
+    [Fact]
+    public void ThePlacesAreCopiesOfTheWindowsHiddenPlace()
+    {
+        GlobalVars.EnableMuseumWarWing = true;
+        var museum = OpenPeace();
+        var template = museum.artifactSlot!;
+
+        Assert.Same(museum.Transform, template.Transform.Parent);
+        Assert.False(template.ActiveSelf);
+        Assert.All(museum.Slots, s => Assert.True(s.GameObject.ActiveSelf && !ReferenceEquals(s.GameObject, template)));
+
+        museum.SwitchWing();
+        Assert.Equal(2, museum.Slots.Count);
+        Assert.Equal((false, true), (template.ActiveSelf, HostObject.Alive(template)));
+    }
+
+    [Fact]
+    public void EachCloseRunsTheCompletionTheMuseumWasOpenedWith()
+    {
+        int completions = 0;
+        var museum = OpenPeace(() => completions++);
+
+        museum.HandleOnClose();
+        Assert.Equal((false, 1), (Windows.IsMuseumWinActive(), completions));
+        museum.HandleOnClose();
+        Assert.Equal(2, completions);
+    }
+
+    // Other windows refresh the museum after the home player's artifacts change; the spy view of
+    // another player's war wing keeps that player's artifacts through such a refresh.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARefreshLeavesTheSpiedPlayersArtifactsOnShow(bool reread)
+    {
+        var spied = War(77);
+        Windows.ShowMuseumWinReadOnly(5, new List<Artifact> { spied }, new Dictionary<ArtifactCategory, List<int>>(), "Foe");
+        var museum = Windows.museumWin!;
+        Assert.Same(spied, museum.Slots[0].GetArtifact());
+
+        museum.UpdateUI(reread);
+
+        Assert.Equal(new[] { 77 }, museum.ActiveArtifacts.Select(a => a.id));
+        Assert.Same(spied, museum.Slots[0].GetArtifact());
+        Assert.False(museum.closeButton!.ActiveSelf);
+    }
+
+    // The info button is the template's to show: a place of the swap window keeps it as it is.
+    [Fact]
+    public void ShowingAPlaceLeavesItsInfoButtonAsTheTemplateHasIt()
+    {
+        var slot = Windows.MakeMuseumExhibitSlot(m_scene.Root.GameObject)!;
+        slot.Init();
+        bool templateShown = slot.infoButton!.ActiveSelf;
+
+        slot.Show(War(5), ArtifactCategory.WEAPON, MuseumWing.PEACE, 1, 0, War(6), Windows.artifactSwapWin, false);
+
+        Assert.Equal(templateShown, slot.infoButton.ActiveSelf);
+    }
+
+    // While the war is fought, an open war place refuses a new artifact with the war's notice,
+    // read as a localised text (an escaped brace is one brace).
+    [Fact]
+    public void AWarPlaceRefusesSelectionWhileTheWarIsFought()
+    {
+        var war = m_scene.Main.worldWarMgr;
+        war.WorldWarDataReadyToBeUsed = true;
+        war.wwState = E_WORLD_WAR_STATE.AT_WAR;
+        war.goodMembers.Add(new ClanMember { id = new PlayerID { Id = m_scene.Main.UserId } });
+        typeof(WorldWarMgr).GetField("warEndTime", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(war, Main.getUnwarpedTime() + 3600);
+        var slot = Windows.MakeMuseumExhibitSlot(m_scene.Root.GameObject)!;
+        slot.Init();
+        slot.Show(null, ArtifactCategory.WEAPON, MuseumWing.WAR, 1, 0, null, null, false);
+
+        slot.ClickSelectArtifact();
+
+        Assert.Contains(m_notices.Messages, m => m.StartsWith("Locked for the war {now}", StringComparison.Ordinal));
+    }
+}
