@@ -148,7 +148,6 @@ public sealed partial class CraftArtifactWinController : Component, WinMgr.IWind
         m_eventMultiCraftSlotController?.Init(CraftArtifactSlotType.Multi, curType, m_craftMultiConfig, OnEventMultiCraftButtonClicked);
         SetShown(m_eventSingleCraftSlotController, true);
         SetShown(m_eventMultiCraftSlotController, true);
-        grid?.Reposition();
     }
 
     /// <summary>Artifacts in the inventory plus those on exhibit.</summary>
@@ -173,7 +172,7 @@ public sealed partial class CraftArtifactWinController : Component, WinMgr.IWind
         SetText(singleCostLabel, CraftArtifactWinSlotController.CostText(m_craftSingleConfig));
         SetText(multiCostLabel, CraftArtifactWinSlotController.CostText(m_craftMultiConfig));
         isInActiveMuseumArtifactWingEvent = EventSystemMgr.IsActiveMuseumArtifactWing(out var wing);
-        museumArtifactWingEvent = isInActiveMuseumArtifactWingEvent ? wing : null;
+        museumArtifactWingEvent = wing;
         if (isInActiveMuseumArtifactWingEvent)
         {
             if (isInitArtifactWing)
@@ -188,7 +187,7 @@ public sealed partial class CraftArtifactWinController : Component, WinMgr.IWind
             m_eventMultiCraftSlotController?.UpdateUI();
         }
         isInActiveMuseumJackpotEvent = EventSystemMgr.IsActiveMuseumJackpot(out var jackpot);
-        museumJackpotEvent = isInActiveMuseumJackpotEvent ? jackpot : null;
+        museumJackpotEvent = jackpot;
         if (isInActiveMuseumJackpotEvent && isInitJackpot)
         {
             isInitJackpot = false;

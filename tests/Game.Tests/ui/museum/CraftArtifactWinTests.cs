@@ -119,6 +119,19 @@ public sealed class CraftArtifactWinTests : IDisposable
     }
 
     [Fact]
+    public void WithoutARunningEventTheWindowKeepsTheEventSystemsAllZeroRecords()
+    {
+        m_scene.Windows.ShowCraftArtifactWin(null);
+        m_scene.Frames(2);
+        var win = m_scene.Windows.craftArtifactWin!;
+
+        Assert.False(win.isInActiveMuseumArtifactWingEvent);
+        Assert.False(win.isInActiveMuseumJackpotEvent);
+        Assert.Equal(default(Game.Net.SSCustomEventResponseBuilder), win.museumArtifactWingEvent);
+        Assert.Equal(default(Game.Net.SSCustomEventResponseBuilder), win.museumJackpotEvent);
+    }
+
+    [Fact]
     public void ACraftAnswerFillsTheInventoryInOrderAndRevealsIt()
     {
         m_scene.Windows.ShowCraftArtifactWin(null);
