@@ -19,7 +19,7 @@ namespace Game.Tools;
 public sealed class Terminal : Component
 {
     /// <summary>One registered command; the handler gets the terminal and the line split at single spaces, the command word first.</summary>
-    public sealed record Command(string name, string helpformatstring, string helptext, Action<Terminal, string[]>? callback)
+    public readonly record struct Command(string name, string helpformatstring, string helptext, Action<Terminal, string[]>? callback)
     {
         public static readonly Command Empty = new(string.Empty, string.Empty, string.Empty, null);
     }
@@ -46,8 +46,8 @@ public sealed class Terminal : Component
     public float m_cooldown_delete_max = 0.6f;
     public float m_delay_begin_auto_delete = 0.5f;
 
-    // When backspace went down, in seconds of the host's unscaled clock.
-    public double m_timestamp_pressed_delete;
+    // When backspace went down.
+    public DateTime m_timestamp_pressed_delete;
 
     private UILabel? m_terminalLabel;
     private UILabel? m_ghostLabel;
@@ -78,7 +78,7 @@ public sealed class Terminal : Component
         m_tabCount = 0;
         m_wasTabPressed = false;
         m_cooldown_delete = 0f;
-        m_timestamp_pressed_delete = 0;
+        m_timestamp_pressed_delete = default;
     }
 
     /// <summary>Lines the scroll-back shows on a screen this many pixels high: one per 50 pixels, at least 6.</summary>
@@ -209,11 +209,11 @@ public sealed class Terminal : Component
     {
         if (!HostApp.HasCurrent) return;
         var app = HostApp.Current;
-        HandleInput(app.Input, app.Time.UnscaledTime, app.Time.FixedDeltaTime);
+        HandleInput(app.Input, DateTime.Now, app.Time.FixedDeltaTime);
     }
 
     /// <summary>The frame's keys and typed text, as read after the frame's updates.</summary>
-    public void HandleInput(HostInput input, double now, float fixedStep)
+    public void HandleInput(HostInput input, DateTime now, float fixedStep)
     {
         if (input.AnyKeyDown) HandleKeyDown(input);
         if (m_enabled && input.AnyKey) HandleBackspace(input, now, fixedStep);
@@ -286,7 +286,7 @@ public sealed class Terminal : Component
         }
     }
 
-    private void HandleBackspace(HostInput input, double now, float fixedStep)
+    private void HandleBackspace(HostInput input, DateTime now, float fixedStep)
     {
         if (input.GetKeyDown(Key.Backspace))
         {
@@ -294,7 +294,7 @@ public sealed class Terminal : Component
             m_cooldown_delete = m_cooldown_delete_max;
             DeleteLast();
         }
-        else if (input.GetKey(Key.Backspace) && now - m_timestamp_pressed_delete >= m_delay_begin_auto_delete)
+        else if (input.GetKey(Key.Backspace) && (now - m_timestamp_pressed_delete).TotalSeconds >= m_delay_begin_auto_delete)
         {
             if (m_cooldown_delete <= 0f)
             {

@@ -22,6 +22,16 @@ public sealed class TerminalHelper : Component
 
     public const string BadTroopCompleteText = "user_troop_complete needs pairs of troop kind and whole count, each kind once";
 
+    /// <summary>The world-war state command's request, sent as form fields.</summary>
+    public sealed class WWTransitDebug
+    {
+        /// <summary>Id of the current world war.</summary>
+        public string? war_id { get; set; }
+
+        /// <summary>The requested war state, upper-cased from the command's argument.</summary>
+        public string? target_state { get; set; }
+    }
+
     public Main? main;
     public Terminal? terminal;
 
@@ -100,6 +110,7 @@ public sealed class TerminalHelper : Component
         if (parts.Length != 2) return;
         string? warId = Main.GetInstance()?.worldWarMgr?.war_id;
         if (string.IsNullOrEmpty(warId)) return;
-        new ProtocolWarStateTransit_DEBUG().Start(warId, parts[1].ToUpperInvariant());
+        var request = new WWTransitDebug { war_id = warId, target_state = parts[1].ToUpperInvariant() };
+        ProtocolManager.SendRequest(E_SERVER_TYPE.WORLD_WAR, ProtocolURL.WAR_STATE_TRANSIT_DEBUG, request, null, false, false, null);
     }
 }

@@ -19,6 +19,7 @@ public sealed class TerminalTests : IDisposable
     private string m_clipboard = string.Empty;
     private long m_frame;
     private double m_time;
+    private static readonly DateTime s_start = new(2020, 1, 1, 12, 0, 0);
 
     public TerminalTests()
     {
@@ -43,7 +44,7 @@ public sealed class TerminalTests : IDisposable
         foreach (var k in down ?? Array.Empty<Key>()) m_input.SetKey(k, true);
         foreach (var k in up ?? Array.Empty<Key>()) m_input.SetKey(k, false);
         foreach (var c in typed) m_input.AddChar(c);
-        m_terminal.HandleInput(m_input, m_time, Step);
+        m_terminal.HandleInput(m_input, s_start.AddSeconds(m_time), Step);
         m_time += Step;
     }
 
