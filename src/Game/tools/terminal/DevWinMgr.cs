@@ -51,6 +51,20 @@ public sealed class DevWinMgr : Component
         return Instance;
     }
 
+    // On waking, the scene's first manager becomes the shared one. The object is kept: the manager
+    // holds the developer login window, which destroying it on wake would take away.
+    protected override void Awake()
+    {
+        foreach (var root in GameObject.Scene.Roots)
+        {
+            if (root.GetComponentInChildren<DevWinMgr>(true) is { } first)
+            {
+                Instance = first;
+                return;
+            }
+        }
+    }
+
     protected override void Start()
     {
         if (afkLabel is not null && afkLabel.GameObject.ActiveSelf) afkLabel.GameObject.SetActive(false);

@@ -25,8 +25,6 @@ public sealed class ServerIPWinController : Component
     public UILabel? titleLabel;
     public UIInput? uiInputIP;
     public UIInput? uiInputAccountID;
-    public UILabel? addressCaption;
-    public UILabel? accountCaption;
 
     private Action<string, string>? m_callback;
     private bool m_isSoftReset;
@@ -38,8 +36,6 @@ public sealed class ServerIPWinController : Component
         Util.SetOnClick(defaultButton, OnDefault);
         Util.SetOnClick(oKButton, OnOk);
         Util.SetOnClick(closeButton, Hide);
-        Util.SetLabelText(addressCaption, Util.GetMessage("dev_login_address"));
-        Util.SetLabelText(accountCaption, Util.GetMessage("dev_login_account"));
     }
 
     /// <summary>Fills and shows the window; <paramref name="doCallback"/> runs on OK.</summary>

@@ -161,6 +161,33 @@ public sealed class DevLoginWindowTests : IDisposable
     }
 
     [Fact]
+    public void AWakingManagerRecordsTheScenesFirstManager_AndKeepsItsObject()
+    {
+        try
+        {
+            var first = new GameObject("FirstDevWinMgr").AddComponent<DevWinMgr>();
+            Assert.Same(first, DevWinMgr.Instance);
+            DevWinMgr.Instance = null;
+            var second = new GameObject("SecondDevWinMgr").AddComponent<DevWinMgr>();
+            m_scene.Host.RunFrames(1);
+
+            Assert.Same(first, DevWinMgr.Instance);
+            Assert.True(HostObject.Alive(second.GameObject));
+        }
+        finally
+        {
+            DevWinMgr.Instance = null;
+        }
+    }
+
+    [Fact]
+    public void TheCaptionsShowTheirOwnTexts()
+    {
+        Assert.Equal(Util.GetMessage("dev_login_address"), m_win.GameObject.Transform.Find("Frame/AddressCaption")!.GameObject.GetComponent<UILabel>()!.Text);
+        Assert.Equal(Util.GetMessage("dev_login_account"), m_win.GameObject.Transform.Find("Frame/AccountCaption")!.GameObject.GetComponent<UILabel>()!.Text);
+    }
+
+    [Fact]
     public void F9OpensTheDeveloperLoginOnlyWithTheSwitchOn()
     {
         m_win.GameObject.SetActive(false);
