@@ -31,9 +31,6 @@ public sealed class ReplayTester
     private Dictionary<int, List<Vector3>> m_troopPositions = new();
     private ErrorCallback? m_errorCallback;
 
-    // This step's troops, refilled every step.
-    private readonly List<EntityController> m_troops = new();
-
     /// <summary>The controller's tester: frames are its fixed-step count, troops come from its tag index.</summary>
     public ReplayTester(Main main)
         : this(main.GetFixedUpdateCount, () => main.tagQuery)
@@ -90,8 +87,7 @@ public sealed class ReplayTester
         try
         {
             int frame = m_frame();
-            var troops = m_troops;
-            troops.Clear();
+            var troops = new List<EntityController>();
             var tags = m_tags();
             if (tags is not null)
             {
@@ -133,11 +129,13 @@ public sealed class ReplayTester
             }
             Report.Break();
         }
-        catch (Exception e) when (e is KeyNotFoundException or IndexOutOfRangeException)
+        catch (Exception e)
         {
             Report.LogError(e.Message + DifferentAttacksError);
         }
     }
 
-    private static Vector3 PositionOf(EntityController troop) => troop.isobody?.position ?? Vector3.Zero;
+    // A troop without an iso-body fails here; the failure ends the step and is reported by Tick.
+    private static Vector3 PositionOf(EntityController troop) =>
+        (troop.isobody ?? throw new InvalidOperationException("Troop " + troop.entityId + " has no iso-body. ")).position;
 }

@@ -164,4 +164,29 @@ public sealed class ReplayTesterTests : IDisposable
         Assert.EndsWith(ReplayTester.DifferentAttacksError, m_log.Errors[1], StringComparison.Ordinal);
         Assert.Empty(Mine("frame: "));
     }
+
+    [Fact]
+    public void ATroopWithoutABodyIsAReportedFailure_AndTheFrameIsNotRecorded()
+    {
+        var bodiless = Troop(TagEnum.archer, TagEnum.player_troop, new Vector3(1f, 2f, 0f));
+        bodiless.isobody = null;
+
+        m_frame = 3;
+        m_tester.Tick();
+
+        Assert.False(m_tester.HasRecord(3));
+        var error = Assert.Single(m_log.Errors);
+        Assert.EndsWith(ReplayTester.DifferentAttacksError, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnyFailureInsideTheStepIsCaughtAndReported()
+    {
+        var tester = new ReplayTester(() => 1, () => throw new InvalidOperationException("tags gone. "));
+
+        tester.Tick();
+
+        Assert.False(tester.HasRecord(1));
+        Assert.Equal("tags gone. " + ReplayTester.DifferentAttacksError, Assert.Single(m_log.Errors));
+    }
 }

@@ -403,10 +403,10 @@ public sealed partial class Main
             return;
         }
         if (m_currentPlayState == E_GAME_PLAY_STATE.HOME || GlobalVars.isInBattleCompletion) return;
+        if (GlobalVars.isInReplayTestMode && GlobalVars.isWorldFinishedPopulating && !GlobalVars.isInReplayInitialization) replayTester.Tick();
         // The end the player confirmed comes before the drops still queued, which then never deploy;
         // the battle manager ends the battle after this step's scheduler tick.
         if (battleMgr.IsPlayerEndPending) return;
-        if (GlobalVars.isInReplayTestMode && GlobalVars.isWorldFinishedPopulating && !GlobalVars.isInReplayInitialization) replayTester.Tick();
         DeployQueuedTroops();
     }
 

@@ -103,4 +103,33 @@ public sealed class ReplayTesterRaidTests : RaidCityTest
             DevTools.Configure(false, false);
         }
     }
+
+    [Fact]
+    public void TheStepThatMeetsTheConfirmedEndIsStillRecorded()
+    {
+        var tester = m_main.replayTester;
+        try
+        {
+            DevTools.Configure(true, true);
+            FindAndEnterMatch();
+            Drop(TagEnum.soldier, 2, DropPoint() + new Vector3(0.37f, 0.61f, 0f));
+            for (int step = 0; step < 5; step++)
+            {
+                m_client.Host.RunFixedSteps(1);
+                m_client.Host.RunFrames(1);
+            }
+            ConfirmEndBattle(untilEnded: false);
+            Assert.True(Battle.IsPlayerEndPending, m_client.Problems());
+            int before = tester.MaxRecordedFrame;
+
+            m_client.Host.RunFixedSteps(1);
+
+            Assert.True(tester.MaxRecordedFrame > before, "recorded up to " + tester.MaxRecordedFrame + ", before the end " + before);
+            EndAndGoHome();
+        }
+        finally
+        {
+            DevTools.Configure(false, false);
+        }
+    }
 }
