@@ -57,6 +57,9 @@ public class ZEFMetric
 
         public void Uninit()
         {
+            // Only this entry's own registration is removed: an entry left unregistered after an id
+            // counter reset holds an id another entry is registered under, and removing by id alone
+            // would drop that other entry and its data.
             if (m_manager is not null && m_manager.EntryDict.TryGetValue(m_metricId, out var registered) && ReferenceEquals(registered, this))
                 m_manager.EntryDict.Remove(m_metricId);
             m_manager = null;

@@ -17,4 +17,16 @@ public class SplunkKeyValueDataParserTests
         var map = new SplunkKeyValueDataParser().Parse(raw);
         Assert.Equal(expected, string.Join(";", map.Select(p => p.Key + "=" + p.Value)));
     }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("a=\"1\"", true)]
+    [InlineData("a=\"1", false)]
+    [InlineData("a=\"1\" b", true)]
+    public void ExactlyOneModeIsSetWhereTheLineStops(string raw, bool inKey)
+    {
+        var parser = new SplunkKeyValueDataParser();
+        parser.Parse(raw);
+        Assert.Equal((inKey, !inKey), (parser.parsingKey, parser.parsingValue));
+    }
 }

@@ -50,6 +50,21 @@ public class ZEFMetricTests
         Assert.Null(manager.PrivateFindEntryById(2));
     }
 
+    [Fact]
+    public void UninitOfAnUnregisteredDuplicateKeepsTheEntryRegisteredUnderItsId()
+    {
+        var manager = new ZEFMetric.Manager();
+        manager.Record("a", 4);
+        manager.ResetIdMaster();
+        var duplicate = manager.PrivateCreateNewEntry("c");
+
+        duplicate.Uninit();
+
+        var a = manager.PrivateFindEntryById(1);
+        Assert.NotNull(a);
+        Assert.Equal(("a", 1, 4.0), (a!.GetName(), a.GetNumHits(), a.GetValueTotal()));
+    }
+
     public static TheoryData<ZEFMetric.SortBy, bool, string> Orders => new()
     {
         { ZEFMetric.SortBy.None, false, "b,c,a" },
