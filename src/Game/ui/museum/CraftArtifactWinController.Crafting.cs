@@ -128,6 +128,8 @@ public sealed partial class CraftArtifactWinController
         foreach (var record in artifactConfigs)
         {
             var artifact = new Artifact();
+            // A record whose id does not fit is left out: a cut id would name another artifact in
+            // every later request, and the server would change the wrong one.
             if (!artifact.LoadData(record)) continue;
             pm.AddArtifactToInventory(artifact);
             list.Add(artifact);
