@@ -383,6 +383,7 @@ public sealed partial class ArtifactWinController : Component, WinMgr.IWindowIni
     {
         Report.AddEventHistory("artifact_info_win_info_click");
         if (RequestInFlight) return;
+        if (HostObject.Alive(flavorScrollBar) && flavorScrollBar!.GameObject.GetComponent<SpringPosition>() is { } spring) spring.Enabled = false;
         SetShown(flavorTextWin, true);
         if (HostObject.Alive(flavorScrollBar)) flavorScrollBar!.ResetPosition();
     }

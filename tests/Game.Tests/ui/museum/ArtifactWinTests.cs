@@ -328,6 +328,18 @@ public sealed class ArtifactWinTests : IDisposable
     }
 
     [Fact]
+    public void TheDescriptionButtonStopsAGlidingScrollBeforeShowingThePanel()
+    {
+        m_scene.Windows.ShowArtifactWin(Of(ArtifactQuality.STANDARD), false, false, false);
+        var spring = Host.UI.SpringPosition.Begin(Win.flavorScrollBar!.GameObject, new System.Numerics.Vector3(0, 500, 0), 10f);
+
+        Win.OnInfoClick();
+
+        Assert.False(spring.Enabled);
+        Assert.True(Shown(Win.flavorTextWin));
+    }
+
+    [Fact]
     public void TheCouncilNamedFormReadsTheMuseumCategoryAndGuardsTheCurrencyCap()
     {
         Assert.Null(ArtifactWinController.MaxFragmentsBody(999_998, 999_998, 999_999, "Vase"));
