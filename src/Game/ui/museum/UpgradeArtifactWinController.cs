@@ -344,6 +344,7 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
             {
                 ArtifactWinController.requestInFlight = false;
                 WinMgr.GetInstance().HideSavingAnimation();
+                HideDetailsUpgradeButton();
             });
             return;
         }
