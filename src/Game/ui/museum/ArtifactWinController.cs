@@ -171,12 +171,22 @@ public sealed partial class ArtifactWinController : Component, WinMgr.IWindowIni
 
     private void MakeRows()
     {
-        SetShown(modifierSlot, false);
         if (m_modControllers.Count > 0 || !HostObject.Alive(modSlotContainer)) return;
+        // The row template is the shared modifier row, placed once under the grid and kept hidden there.
+        if (!HostObject.Alive(modifierSlot))
+            modifierSlot = WinMgr.GetInstance().MakeArtifactModifierSlot(modSlotContainer!.GameObject, "ModifierSlot")?.GameObject;
+        SetShown(modifierSlot, false);
+        if (!HostObject.Alive(modifierSlot))
+        {
+            Report.LogError("[UI] ArtifactWin: the modifier row template does not build; no rows are shown");
+            return;
+        }
         for (int i = 0; i < MAX_MODIFIER_COUNT; i++)
         {
-            if (WinMgr.GetInstance().MakeArtifactModifierSlot(modSlotContainer!.GameObject, "Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } row)
-                m_modControllers.Add(row);
+            if (UITemplateLoader.Instantiate(modifierSlot!, modSlotContainer!.Transform) is not { } copy) continue;
+            copy.Name = "Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            copy.SetActive(true);
+            if (copy.GetComponent<ArtifactModifierSlotController>() is { } row) m_modControllers.Add(row);
         }
         modSlotContainer!.Reposition();
     }

@@ -151,6 +151,10 @@ public sealed class ArtifactWinTests : IDisposable
         m_scene.Windows.ShowArtifactWin(Of(ArtifactQuality.PRISTINE, count), false, false, false);
 
         Assert.Equal(ArtifactWinController.MAX_MODIFIER_COUNT, Win.m_modControllers.Count);
+        // The rows are copies of the window's hidden row template, side by side with it under the grid.
+        Assert.False(Shown(Win.modifierSlot));
+        Assert.All(Win.m_modControllers, r => Assert.Same(Win.modifierSlot!.Transform.Parent, r.Transform.Parent));
+        Assert.Same(Win.modSlotContainer!.Transform, Win.modifierSlot!.Transform.Parent);
         Assert.Equal(orders.Select(o => o >= 0), Win.m_modControllers.Select(r => r.GameObject.ActiveSelf));
         Assert.Equal(orders.Where(o => o >= 0), Win.m_modControllers.Where(r => r.GameObject.ActiveSelf).Select(r => r.Order));
         Assert.Equal(count > 5, m_log.Messages().Any(m => m.Contains("has 6 modifiers, 5 are shown", StringComparison.Ordinal)));
