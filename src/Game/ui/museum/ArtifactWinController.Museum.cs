@@ -9,7 +9,7 @@ namespace Game.Ui;
 
 // Breaking the artifact down and its place in the museum: the context button's caption and what
 // a click on it does (view, place in the first open exhibit, swap, take down, change).
-public sealed partial class ArtifactWinController
+public partial class ArtifactWinController
 {
     /// <summary>The context caption for the state the window shows; null when the caption stays as it was.</summary>
     public string? ContextCaptionKey { get; private set; }

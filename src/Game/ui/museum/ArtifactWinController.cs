@@ -16,7 +16,7 @@ namespace Game.Ui;
 /// it in the museum. The window asks the museum model and the artifact; it changes nothing itself.
 /// The Council-named form is an option of the same window (<see cref="councilNamed"/>).
 /// </summary>
-public sealed partial class ArtifactWinController : Component, WinMgr.IWindowInit
+public partial class ArtifactWinController : Component, WinMgr.IWindowInit
 {
     public const int CONTEXT_INFO = 0;
     public const int CONTEXT_MUSEUM = 1;

@@ -332,6 +332,24 @@ public sealed class ArtifactWinTests : IDisposable
     }
 
     [Fact]
+    public void TheCouncilWindowReadsTheExhibitCategory_ShowsTheDescriptionButton_AndKeepsItsOwnMark()
+    {
+        var artifact = Of(ArtifactQuality.STANDARD);
+        artifact.category = ArtifactCategory.LEGENDARY;
+        var council = m_scene.Windows.councilInfoWin!;
+        council.GameObject.SetActive(true);
+        council.SetContext(ArtifactWinController.CONTEXT_INFO);
+        council.SetArtifact(artifact, ArtifactCategory.ALL, false);
+        m_scene.Windows.ShowArtifactWin(artifact, false, false, false);
+
+        // The museum window reads the artifact's own (weapon) category and keeps the description button hidden.
+        Assert.Equal((true, false), (Shown(council.infoButton), Shown(Win.infoButton)));
+        Assert.Equal((true, false), (Shown(council.peaceSpriteSet.legendaryUnselectedContainer), Shown(Win.peaceSpriteSet.legendaryUnselectedContainer)));
+        council.RequestInFlight = true;
+        Assert.Equal((true, false, false), (ArtifactWinController.councilRequestInFlight, ArtifactWinController.requestInFlight, Win.RequestInFlight));
+    }
+
+    [Fact]
     public void TheDescriptionButtonStopsAGlidingScrollBeforeShowingThePanel()
     {
         m_scene.Windows.ShowArtifactWin(Of(ArtifactQuality.STANDARD), false, false, false);
