@@ -139,6 +139,11 @@ public class ArtifactModifierLevelUpWinController : Component, WinMgr.IWindowIni
         bool railRunning = CouncilLook ? rails?.RailId is not null : !string.IsNullOrEmpty(rails?.RailId);
         if (pm is not null && !railRunning && pm.GetTotalStat(TagEnum.STAT_FTUE_ARTIFACT_LEVEL_UP) < 1)
         {
+            if (CouncilLook)
+            {
+                var (type, resource, _) = Costs(artifact, index);
+                pm.SimAdd(type, resource);
+            }
             rails?.Go(LevelUpRail, true);
             pm.SimAdd(TagEnum.STAT_FTUE_ARTIFACT_LEVEL_UP, 1);
             if (!CouncilLook) Main.GetInstance()?.SavePlayerModel();

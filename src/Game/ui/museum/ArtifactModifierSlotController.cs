@@ -217,10 +217,11 @@ public sealed class ArtifactModifierSlotController : Component
     /// <summary>Applies a reroll's answer to the pending artifact, its exhibit bonuses and the rows and windows that show it.</summary>
     public void OnRerollAnswer(Artifact artifact, int order, SSArtifactConfigs? record)
     {
-        m_artifactBeingRerolled = null;
         var entries = Util.StringToList(record?.artifactModifierTagId);
         if (order < 0 || order >= entries.Count || !int.TryParse(entries[order], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int newId))
         {
+            // An unusable answer still ends the reroll, so the next click is not told to wait for ever.
+            m_artifactBeingRerolled = null;
             Report.LogError("[UI] ArtifactModifierSlot: the reroll answer names no modifier at place " + order);
             return;
         }
@@ -230,6 +231,9 @@ public sealed class ArtifactModifierSlotController : Component
         artifact.ChangeModifier(order, newId);
         if (exhibited) pm!.AddArtifactToActive(artifact);
         m_onReroll?.Invoke();
+        // The place is compared as well as the artifact: when the artifact's modifier count changed while the
+        // answer was on its way (a finished quality upgrade re-lays the rows), this row now shows another
+        // modifier, and writing the rerolled one's texts into it would show the wrong stat.
         if (HostObject.Alive(this) && m_artifact?.id == artifact.id && order == m_order)
         {
             var modifier = artifact.modifiers[order];
@@ -246,6 +250,7 @@ public sealed class ArtifactModifierSlotController : Component
             wm.artifactInventoryWin?.UpdateArtifacts();
             wm.artifactInventoryWin?.UpdateUI();
         }
+        m_artifactBeingRerolled = null;
     }
 
     private static void RefreshInventoryHeader()

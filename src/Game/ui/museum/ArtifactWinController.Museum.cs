@@ -9,7 +9,7 @@ namespace Game.Ui;
 
 // Breaking the artifact down and its place in the museum: the context button's caption and what
 // a click on it does (view, place in the first open exhibit, swap, take down, change).
-public sealed partial class ArtifactWinController
+public partial class ArtifactWinController
 {
     /// <summary>The context caption for the state the window shows; null when the caption stays as it was.</summary>
     public string? ContextCaptionKey { get; private set; }
@@ -125,7 +125,11 @@ public sealed partial class ArtifactWinController
             RequestInFlight = false;
             var w = WinMgr.GetInstance();
             w.HideArtifactWin();
-            w.RefreshArtifactInventoryWin();
+            if (w.IsArtifactInventoryWinActive() && w.artifactInventoryWin is { } inventory)
+            {
+                inventory.UpdateUI();
+                inventory.UpdateArtifacts();
+            }
             if (w.IsMuseumWinActive()) w.museumWin?.UpdateUI(false);
         }, () => RequestInFlight = false);
     }
@@ -177,6 +181,7 @@ public sealed partial class ArtifactWinController
             w.HideSavingAnimation();
             if (ok) w.HideArtifactWin();
             if (w.IsMuseumWinActive()) w.museumWin?.UpdateUI(true);
+            // The header as well as the grid: its capacity glow counts the inventory's artifacts, which the take-off changes.
             w.RefreshArtifactInventoryWin();
         });
     }
@@ -211,6 +216,7 @@ public sealed partial class ArtifactWinController
                 w.museumWin?.UpdateUI(true);
                 w.museumWin?.AutoScroll(artifact);
             }
+            // The header as well as the grid: its capacity glow counts the inventory's artifacts, which the placement changes.
             w.RefreshArtifactInventoryWin();
         }, true);
     }

@@ -10,7 +10,7 @@ namespace Game.Ui;
 // The quality upgrade from the details window: starting one, the running one's time and finish
 // price, finishing it with crowns (or speed-up items where an archive offers them), cancelling it
 // for a full or half refund.
-public sealed partial class ArtifactWinController
+public partial class ArtifactWinController
 {
     /// <summary>What a cancel gives back and how the popup words it.</summary>
     public readonly record struct Refund(int Shards, TagEnum RareType, int Rare, bool Full, string BodyKey);

@@ -16,7 +16,7 @@ namespace Game.Ui;
 /// it in the museum. The window asks the museum model and the artifact; it changes nothing itself.
 /// The Council-named form is an option of the same window (<see cref="councilNamed"/>).
 /// </summary>
-public sealed partial class ArtifactWinController : Component, WinMgr.IWindowInit
+public partial class ArtifactWinController : Component, WinMgr.IWindowInit
 {
     public const int CONTEXT_INFO = 0;
     public const int CONTEXT_MUSEUM = 1;
@@ -171,12 +171,22 @@ public sealed partial class ArtifactWinController : Component, WinMgr.IWindowIni
 
     private void MakeRows()
     {
-        SetShown(modifierSlot, false);
         if (m_modControllers.Count > 0 || !HostObject.Alive(modSlotContainer)) return;
+        // The row template is the shared modifier row, placed once under the grid and kept hidden there.
+        if (!HostObject.Alive(modifierSlot))
+            modifierSlot = WinMgr.GetInstance().MakeArtifactModifierSlot(modSlotContainer!.GameObject, "ModifierSlot")?.GameObject;
+        SetShown(modifierSlot, false);
+        if (!HostObject.Alive(modifierSlot))
+        {
+            Report.LogError("[UI] ArtifactWin: the modifier row template does not build; no rows are shown");
+            return;
+        }
         for (int i = 0; i < MAX_MODIFIER_COUNT; i++)
         {
-            if (WinMgr.GetInstance().MakeArtifactModifierSlot(modSlotContainer!.GameObject, "Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } row)
-                m_modControllers.Add(row);
+            if (UITemplateLoader.Instantiate(modifierSlot!, modSlotContainer!.Transform) is not { } copy) continue;
+            copy.Name = "Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            copy.SetActive(true);
+            if (copy.GetComponent<ArtifactModifierSlotController>() is { } row) m_modControllers.Add(row);
         }
         modSlotContainer!.Reposition();
     }
@@ -383,6 +393,7 @@ public sealed partial class ArtifactWinController : Component, WinMgr.IWindowIni
     {
         Report.AddEventHistory("artifact_info_win_info_click");
         if (RequestInFlight) return;
+        if (HostObject.Alive(flavorScrollBar) && flavorScrollBar!.GameObject.GetComponent<SpringPosition>() is { } spring) spring.Enabled = false;
         SetShown(flavorTextWin, true);
         if (HostObject.Alive(flavorScrollBar)) flavorScrollBar!.ResetPosition();
     }

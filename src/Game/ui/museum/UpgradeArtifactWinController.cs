@@ -344,6 +344,7 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
             {
                 ArtifactWinController.requestInFlight = false;
                 WinMgr.GetInstance().HideSavingAnimation();
+                HideDetailsUpgradeButton();
             });
             return;
         }
@@ -355,6 +356,8 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                 {
                     WinMgr.GetInstance().HideSavingAnimation();
                     m_requestInFlight = false;
+                    // No completion request follows a refused removal, so the details window's guard is released
+                    // here too; left set, every button there would answer "please wait" for good.
                     ArtifactWinController.requestInFlight = false;
                     return;
                 }
@@ -373,6 +376,7 @@ public class UpgradeArtifactWinController : Component, WinMgr.IWindowInit
                             museum.UpdateUI(true);
                             museum.AutoScroll(artifact);
                         }
+                        // The header as well as the grid: the crowns the instant upgrade spent show there, and would stay stale.
                         w.RefreshArtifactInventoryWin();
                         HideDetailsUpgradeButton();
                         Hide();

@@ -27,6 +27,7 @@ public sealed partial class WinMgr
     private ArtifactInventoryWinController? m_artifactInventoryWin;
     private UpgradeArtifactWinController? m_upgradeArtifactWin;
     private UpgradeArtifactAnimWinController? m_upgradeArtifactAnimWin;
+    private CouncilInfoWinController? m_councilInfoWin;
     private CouncilUpgradeWinController? m_councilUpgradeWin;
     private CouncilModifierLevelUpWinController? m_councilModLevelUpWin;
 
@@ -53,6 +54,8 @@ public sealed partial class WinMgr
     public UpgradeArtifactAnimWinController? upgradeArtifactAnimWin => GetOrBuild(ref m_upgradeArtifactAnimWin, nameof(upgradeArtifactAnimWin));
 
     /// <summary>The council's quality upgrade window; nothing opens it yet.</summary>
+    public CouncilInfoWinController? councilInfoWin => GetOrBuild(ref m_councilInfoWin, nameof(councilInfoWin));
+
     public CouncilUpgradeWinController? councilUpgradeWin => GetOrBuild(ref m_councilUpgradeWin, nameof(councilUpgradeWin));
 
     /// <summary>The council's modifier level-up window; nothing opens it yet.</summary>

@@ -31,6 +31,7 @@ public sealed partial class WinMgr
         registry.Register<CouncilExhibitionBuffsWinSlotController>();
         registry.Register<CouncilLevelUpAnimWinController>();
         registry.Register<CouncilUpgradeAnimWinController>();
+        registry.Register<CouncilInfoWinController>();
         registry.Register<CouncilUpgradeWinController>();
         registry.Register<CouncilModifierLevelUpWinController>();
         registry.Register<MuseumShaderTextureController>();

@@ -124,6 +124,7 @@ public static class WindowCatalogue
             ["artifactInventoryWin"] = new("ArtifactInventory", "ArtifactInventoryWinController", WindowCatalogueFlags.None),
             ["upgradeArtifactWin"] = new("UpgradeArtifactWin", "UpgradeArtifactWinController", WindowCatalogueFlags.None),
             ["upgradeArtifactAnimWin"] = new("UpgradeArtifactAnimWin", "UpgradeArtifactAnimWinController", WindowCatalogueFlags.None),
+            ["councilInfoWin"] = new("CouncilInfoWin", "CouncilInfoWinController", WindowCatalogueFlags.None),
             ["councilUpgradeWin"] = new("CouncilUpgradeWin", "CouncilUpgradeWinController", WindowCatalogueFlags.None),
             ["councilModLevelUpWin"] = new("CouncilLevelUpWin", "CouncilModifierLevelUpWinController", WindowCatalogueFlags.None),
             ["upgradeMaterialsWin"] = new("MuseumUpgradeMaterialsWin", "MuseumUpgradeMaterialsWinController", WindowCatalogueFlags.None),

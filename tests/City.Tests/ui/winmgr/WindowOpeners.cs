@@ -737,6 +737,16 @@ internal static class WindowOpeners
                 win.GameObject.SetActive(true);
                 win.Show(MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL), null);
             },
+            // Nothing opens the council details window yet: the same upgrading three-star artifact as the museum's.
+            ["councilInfoWin"] = w =>
+            {
+                if (w.councilInfoWin is not { } win) return;
+                var artifact = MuseumWindowSamples.Artifact(Game.Meta.ArtifactQuality.EXCEPTIONAL);
+                artifact.upgradeEndTimeSeconds = (Main.getUnwarpedTime() + 3600) * 1000;
+                win.GameObject.SetActive(true);
+                win.SetContext(ArtifactWinController.CONTEXT_INFO);
+                win.SetArtifact(artifact, Game.Meta.ArtifactCategory.ALL, false);
+            },
             // A three-star artifact of the shipped tables an hour into its upgrade: time, finish price and cancel.
             ["artifactWin"] = w =>
             {

@@ -115,6 +115,9 @@ public sealed class ArtifactQualityUpgradeFlowTests : ClockedCityTest
         pm.SimAdd(TagEnum.STAT_FTUE_ARTIFACT_UPGRADE, 1);
         int crowns = pm.GetTotalStat(TagEnum.GEMS);
         int done = 0;
+        Windows.ShowArtifactWin(Owned(41), false, false, false);
+        Settle();
+        Assert.True(Windows.artifactWin!.upgradeButton!.ActiveSelf);
         var win = Windows.councilUpgradeWin!;
         win.GameObject.SetActive(true);
         win.Show(Owned(41), () => done++);
@@ -130,5 +133,7 @@ public sealed class ArtifactQualityUpgradeFlowTests : ClockedCityTest
         Assert.Equal(crowns, pm.GetTotalStat(TagEnum.GEMS));
         Assert.Equal((1, false, false, false), (done, win.GameObject.ActiveSelf, win.RequestInFlight, ArtifactWinController.requestInFlight));
         Assert.Equal((1L, true), (Stored(41, "quality"), Stored(41, "upgrade_end_ms") > 0));
+        // As in the museum window, the open details window's upgrade control is taken away.
+        Assert.False(Windows.artifactWin.upgradeButton.ActiveSelf);
     }
 }

@@ -190,4 +190,20 @@ public sealed class ArtifactModifierLevelUpWinTests : IDisposable
 
         Assert.Equal((busy, !busy), (ArtifactModifierLevelUpWinController.requestInFlight, win.GameObject.ActiveSelf));
     }
+
+    [Theory]
+    // Only the council window hands the step's gold cost to the player model first, which refuses gold with its error.
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void TheCouncilTutorialOpeningHandsTheResourceCostToThePlayerModel(bool council, int refusals)
+    {
+        m_pm.SetUserResource(TagEnum.GOLD, 50);
+        ArtifactModifierLevelUpWinController win = council ? Council : Win;
+        using var log = new TestSupport.LogCapture();
+
+        win.Show(Of(ArtifactCategory.WEAPON, (2, 2)), 0, null);
+
+        Assert.Equal(refusals, log.Errors.Count(e => e == Game.World.PlayerModel.SimAddRefusal));
+        Assert.Equal((50, 1), (m_pm.GetTotalStat(TagEnum.GOLD), m_pm.GetTotalStat(TagEnum.STAT_FTUE_ARTIFACT_LEVEL_UP)));
+    }
 }

@@ -205,6 +205,20 @@ public sealed class ArtifactModifierSlotTests : IDisposable
     }
 
     [Fact]
+    public void TheRerollStaysPendingUntilTheWindowsAreRedrawn()
+    {
+        var artifact = FiveRows(ArtifactQuality.EXCEPTIONAL);
+        Artifact? pendingDuringRedraw = null;
+        m_row.Init(artifact, 0, false, true, () => pendingDuringRedraw = ArtifactModifierSlotController.m_artifactBeingRerolled, false);
+        ArtifactModifierSlotController.m_artifactBeingRerolled = artifact;
+
+        m_row.OnRerollAnswer(artifact, 0, new SSArtifactConfigs { artifactModifierTagId = "3,2,,3,1,2" });
+
+        Assert.Same(artifact, pendingDuringRedraw);
+        Assert.Null(ArtifactModifierSlotController.m_artifactBeingRerolled);
+    }
+
+    [Fact]
     public void AnAnswerAfterTheRowShowsAnotherArtifactChangesTheArtifactButNotTheRow()
     {
         var rerolled = FiveRows(ArtifactQuality.EXCEPTIONAL);

@@ -151,6 +151,10 @@ public sealed class ArtifactWinTests : IDisposable
         m_scene.Windows.ShowArtifactWin(Of(ArtifactQuality.PRISTINE, count), false, false, false);
 
         Assert.Equal(ArtifactWinController.MAX_MODIFIER_COUNT, Win.m_modControllers.Count);
+        // The rows are copies of the window's hidden row template, side by side with it under the grid.
+        Assert.False(Shown(Win.modifierSlot));
+        Assert.All(Win.m_modControllers, r => Assert.Same(Win.modifierSlot!.Transform.Parent, r.Transform.Parent));
+        Assert.Same(Win.modSlotContainer!.Transform, Win.modifierSlot!.Transform.Parent);
         Assert.Equal(orders.Select(o => o >= 0), Win.m_modControllers.Select(r => r.GameObject.ActiveSelf));
         Assert.Equal(orders.Where(o => o >= 0), Win.m_modControllers.Where(r => r.GameObject.ActiveSelf).Select(r => r.Order));
         Assert.Equal(count > 5, m_log.Messages().Any(m => m.Contains("has 6 modifiers, 5 are shown", StringComparison.Ordinal)));
@@ -325,6 +329,36 @@ public sealed class ArtifactWinTests : IDisposable
         {
             GlobalVars.InstantToSpeedUpOverride = speedUpOverride;
         }
+    }
+
+    [Fact]
+    public void TheCouncilWindowReadsTheExhibitCategory_ShowsTheDescriptionButton_AndKeepsItsOwnMark()
+    {
+        var artifact = Of(ArtifactQuality.STANDARD);
+        artifact.category = ArtifactCategory.LEGENDARY;
+        var council = m_scene.Windows.councilInfoWin!;
+        council.GameObject.SetActive(true);
+        council.SetContext(ArtifactWinController.CONTEXT_INFO);
+        council.SetArtifact(artifact, ArtifactCategory.ALL, false);
+        m_scene.Windows.ShowArtifactWin(artifact, false, false, false);
+
+        // The museum window reads the artifact's own (weapon) category and keeps the description button hidden.
+        Assert.Equal((true, false), (Shown(council.infoButton), Shown(Win.infoButton)));
+        Assert.Equal((true, false), (Shown(council.peaceSpriteSet.legendaryUnselectedContainer), Shown(Win.peaceSpriteSet.legendaryUnselectedContainer)));
+        council.RequestInFlight = true;
+        Assert.Equal((true, false, false), (ArtifactWinController.councilRequestInFlight, ArtifactWinController.requestInFlight, Win.RequestInFlight));
+    }
+
+    [Fact]
+    public void TheDescriptionButtonStopsAGlidingScrollBeforeShowingThePanel()
+    {
+        m_scene.Windows.ShowArtifactWin(Of(ArtifactQuality.STANDARD), false, false, false);
+        var spring = Host.UI.SpringPosition.Begin(Win.flavorScrollBar!.GameObject, new System.Numerics.Vector3(0, 500, 0), 10f);
+
+        Win.OnInfoClick();
+
+        Assert.False(spring.Enabled);
+        Assert.True(Shown(Win.flavorTextWin));
     }
 
     [Fact]
