@@ -64,8 +64,8 @@ public sealed class WorldEditorSlotController : Component
 
     public E_WORLD_EDITOR_CATEGORY GetCategory() => m_category;
 
-    /// <summary>The id line: the kind's tag name.</summary>
-    public static string IdText(TagEnum kind) => Tag.GetStringFromTag(kind);
+    /// <summary>The id line: the kind's tag name, marked as an id so it does not read as a text.</summary>
+    public static string IdText(TagEnum kind) => "#" + Tag.GetStringFromTag(kind);
 
     private void SetTitleColor(Color color)
     {
@@ -78,6 +78,7 @@ public sealed class WorldEditorSlotController : Component
     {
         if (frontSprite is null) return;
         ChoosePicture(frontSprite);
+        frontSprite.GameObject.SetActive(!string.IsNullOrEmpty(frontSprite.SpriteName));
     }
 
     private void ChoosePicture(UISprite frontSprite)

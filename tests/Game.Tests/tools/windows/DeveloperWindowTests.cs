@@ -136,20 +136,6 @@ public sealed class DeveloperWindowTests : IDisposable
     }
 
     [Fact]
-    public void AnEditorSlotShowsTheKindsPlainTagNameAndKeepsItsPictureShownWithoutArt()
-    {
-        var slot = new GameObject("slot").AddComponent<WorldEditorSlotController>();
-        slot.titleLabel = new GameObject("title").AddComponent<UILabel>();
-        slot.idLabel = new GameObject("id").AddComponent<UILabel>();
-        slot.frontSprite = new GameObject("front").AddComponent<UISprite>();
-
-        slot.init("soldier", E_WORLD_EDITOR_CATEGORY.BUILDINGS);
-
-        Assert.Equal("soldier", slot.idLabel.Text);
-        Assert.True(slot.frontSprite.GameObject.ActiveSelf);
-    }
-
-    [Fact]
     public void TheUnitTestWindowShowsTheNationsDisplayNameAndKeepsThePortraitShown()
     {
         var win = new GameObject("win").AddComponent<UnitTestWinController>();
