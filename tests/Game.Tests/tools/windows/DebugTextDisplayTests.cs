@@ -86,6 +86,16 @@ public sealed class DebugTextDisplayTests : IDisposable
         Assert.All(commands, c => Assert.Equal(20f, c.Size));
     }
 
+    // A world whose windows can build the floating text.
+    private static DisplayWorld BubbleWorld()
+    {
+        var world = new DisplayWorld();
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        world.Main.uiTemplates = new UITemplateLoader(UiScene.TemplateFolder(), registry);
+        return world;
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]
@@ -93,10 +103,7 @@ public sealed class DebugTextDisplayTests : IDisposable
     [InlineData(false, false, false)]
     public void BubbleNumbersPopOnlyWhileShown(bool devTools, bool shown, bool fires)
     {
-        using var world = new DisplayWorld();
-        var registry = new UIComponentRegistry();
-        WinMgr.RegisterComponents(registry);
-        world.Main.uiTemplates = new UITemplateLoader(UiScene.TemplateFolder(), registry);
+        using var world = BubbleWorld();
         var house = world.Spawn(TagEnum.house, 2f, -1f);
         DevTools.Configure(devTools, false);
         DebugTextDisplay.Show(shown);
@@ -115,10 +122,7 @@ public sealed class DebugTextDisplayTests : IDisposable
     [Fact]
     public void ALootsHealthChangeShowsTheDeltaAsGiven()
     {
-        using var world = new DisplayWorld();
-        var registry = new UIComponentRegistry();
-        WinMgr.RegisterComponents(registry);
-        world.Main.uiTemplates = new UITemplateLoader(UiScene.TemplateFolder(), registry);
+        using var world = BubbleWorld();
         var house = world.Spawn(TagEnum.house, 2f, -1f);
         var loot = Game.City.CaravanLootHelper.Create(house);
         DevTools.Configure(true, false);
@@ -135,10 +139,7 @@ public sealed class DebugTextDisplayTests : IDisposable
     [InlineData(-1234.4f, false, null)]
     public void AGoodyHutsHealthChangeShowsDigitGrouped(float delta, bool shown, string? bubble)
     {
-        using var world = new DisplayWorld();
-        var registry = new UIComponentRegistry();
-        WinMgr.RegisterComponents(registry);
-        world.Main.uiTemplates = new UITemplateLoader(UiScene.TemplateFolder(), registry);
+        using var world = BubbleWorld();
         var house = world.Spawn(TagEnum.house, 2f, -1f);
         var hut = Game.City.GoodyHutHelper.Create(house);
         DebugTextDisplay.Show(shown);
