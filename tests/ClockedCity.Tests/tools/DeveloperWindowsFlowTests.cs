@@ -1,5 +1,7 @@
 using System.Numerics;
+using Game.Battle;
 using Game.Core;
+using Game.Core.Config;
 using Game.Tools;
 using Game.Ui;
 using Game.World.Entity;
@@ -146,6 +148,16 @@ public sealed class DeveloperWindowsFlowTests : ClockedCityTest
         Assert.True(win.GameObject.ActiveSelf);
         Assert.NotEmpty(win.m_slotControllers);
         var barracks = m_main.tagQuery.Get(TagEnum.barracks)[0];
+        // One slot per listed kind, the barracks' own first, repeats kept.
+        var listed = barracks.GetTroopTypes()!.Concat(GlobalVars.factoryTroopTypes).Concat(GlobalVars.airTroopTypes)
+            .Concat(GlobalVars.generalTypes).Concat(GlobalVars.mercTypes).ToList();
+        Assert.Equal(listed, win.m_slotControllers.Select(s => s.m_type));
+        // A listed kind the troop table lacks still gets its slot; its lookups log their errors.
+        foreach (var kind in listed.Where(k => !TroopConfig.ValidateType(k)).Select(Tag.GetStringFromTag).Distinct())
+        {
+            m_client.ExpectError(TroopConfig.GetError + kind);
+            m_client.ExpectError("troop level config not found for: " + kind + " level: ");
+        }
         var slot = win.m_slotControllers[0];
         for (int press = 0; press < 2; press++)
         {

@@ -27,6 +27,8 @@ public partial class GoodyHutHelper
     public virtual void UpdateHealth(float _delta)
     {
         if (m_dead) return;
+        // The change as debug text, digit-grouped; it shows only while the debug text is switched on.
+        Game.Tools.DebugTextDisplay.FireBubbleText(Game.Core.NumericFormatter.ToDelimitedString(_delta), ec);
         m_health = Math.Clamp(GetHealth() + (int)_delta, 0, GetMaxHealth());
         ec.UpdateHealthBar();
         if (m_health == 0) m_dead = true;

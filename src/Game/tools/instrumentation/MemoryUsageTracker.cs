@@ -30,8 +30,8 @@ public class MemoryUsageTracker
         return unchecked((int)GC.GetTotalMemory(false));
     }
 
-    // Native memory queries report 0 on this platform.
-    private static int NativeMemory() => 0;
+    // The native figure is the memory manager's used-memory query, truncated to 32 bits.
+    private static int NativeMemory() => unchecked((int)Game.Core.MemoryMgr.GetUsedMemory());
 
     /// <summary>Enters whole-heap mode and records the starting sizes.</summary>
     public static void Start()

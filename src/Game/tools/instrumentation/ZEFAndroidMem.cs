@@ -61,7 +61,6 @@ public class ZEFAndroidMem
     public void Initialize()
     {
         mAppPid[0] = Environment.ProcessId;
-        mAndroidAppMgrHandle = null;
         object? playerClass = m_bridge.FindClass(PlayerClassName);
         if (playerClass is null)
         {
@@ -91,11 +90,13 @@ public class ZEFAndroidMem
             return default;
         }
         if (m_bridge.CallMethod(mAndroidAppMgrHandle, "getProcessMemoryInfo", mAppPid) is not object?[] infos
-            || infos.Length == 0 || infos[0] is not { } info)
+            || infos.Length == 0)
         {
             Report("Android Mem poll returned a null or 0 snapshot!");
             return default;
         }
+        // The first element goes to the bridge as it stands; a failure the bridge raises passes to the caller.
+        object info = infos[0]!;
         return new ZEFAndroidMemSnap(
             m_bridge.GetIntField(info, "dalvikPss"),
             m_bridge.GetIntField(info, "nativePss"),

@@ -120,14 +120,13 @@ public static class ZEFDebugUtil
         {
             string dir = FixSlashes(dirIn);
             if (!Directory.Exists(dir)) return true;
+            // A directory link is never entered: emptying it would delete files of the tree it points
+            // at, outside the directory asked for.
             var info = new DirectoryInfo(dir);
             if (info.LinkTarget is null)
             {
                 foreach (string file in Directory.GetFiles(dir)) DeleteFile(file);
-                foreach (string sub in Directory.GetDirectories(dir))
-                {
-                    if (!DeleteDirectoryRecursive(sub, true)) return false;
-                }
+                foreach (string sub in Directory.GetDirectories(dir)) DeleteDirectoryRecursive(sub, true);
             }
             if (destroyDirectoryAsWellIn) Directory.Delete(dir, false);
             return true;

@@ -10,8 +10,8 @@ namespace Game.Tools;
 /// <summary>
 /// A developer text block high on the screen, drawn every GUI pass while switched
 /// on, and floating debug numbers over entities while it is on. The switch and the text are shared
-/// by every display; a display that starts switches it off again. Nothing shows unless the
-/// developer tools are enabled.
+/// by every display; a display that starts switches it off again. Nothing shows unless it is
+/// switched on.
 /// </summary>
 public sealed class DebugTextDisplay : Component, IGuiDrawer
 {
@@ -50,14 +50,14 @@ public sealed class DebugTextDisplay : Component, IGuiDrawer
     /// <summary>Pops <paramref name="message"/> above the entity, only while the display is on.</summary>
     public static void FireBubbleText(string message, EntityController ec)
     {
-        if (!m_shown || !DevTools.Enabled || ec is null) return;
+        if (!m_shown || ec is null) return;
         BubbleText.Fire(message, ec);
     }
 
     /// <summary>The GUI pass: the text block as one label, when on and there is text.</summary>
     public void OnGUI(DrawBatch batch)
     {
-        if (!m_shown || !DevTools.Enabled || messages.Length == 0 || labelGUIStyle is null) return;
+        if (!m_shown || messages.Length == 0 || labelGUIStyle is null) return;
         GuiLabel.Draw(batch, messages, labelGUIStyle);
     }
 }

@@ -7,7 +7,7 @@ namespace Game.Tools;
 
 /// <summary>
 /// Keeps its label filled, each fixed step, with the debug description of the selected entity,
-/// or empty when nothing live is selected. Does nothing unless the developer tools are enabled.
+/// or empty when nothing live is selected.
 /// </summary>
 public sealed class DebugTooltipOverlay : Component
 {
@@ -26,7 +26,7 @@ public sealed class DebugTooltipOverlay : Component
     /// <summary>Fills the label from <paramref name="selected"/>.</summary>
     public void Refresh(EntityController? selected)
     {
-        if (!DevTools.Enabled || Label is not { } label) return;
+        if (Label is not { } label) return;
         label.Text = TooltipFor(selected);
     }
 

@@ -53,7 +53,8 @@ public sealed class DebugWinController : Component, WinMgr.IWindowInit
     /// <summary>Builds one button per entry in order from the hidden template, then makes the window modal.</summary>
     public void Init()
     {
-        m_cheatList = Cheats(WinMgr.GetInstance(), Util.IsMobileDevice());
+        m_cheatList = new List<SettingsButton>();
+        CreateCheats();
         if (button is not null)
         {
             button.Transform.SetParent(Transform, false);
@@ -76,6 +77,9 @@ public sealed class DebugWinController : Component, WinMgr.IWindowInit
         buttonGrid?.Reposition();
         WinMgr.ModalInitHelper(GameObject, closeButton, null);
     }
+
+    /// <summary>Adds this build's buttons to <see cref="m_cheatList"/>, in display order.</summary>
+    public void CreateCheats() => m_cheatList.AddRange(Cheats(WinMgr.GetInstance(), Util.IsMobileDevice()));
 
     /// <summary>The labels of <paramref name="mobile"/> or desktop builds, in display order.</summary>
     public static IReadOnlyList<string> ButtonLabels(bool mobile)

@@ -45,8 +45,8 @@ public sealed class MuseumTestPrefabSlotController : Component
         var material = new Material { ShaderName = gradShader };
         var source = RegionMaterial(region);
         if (source is not null) material.CopyPropertiesFrom(source);
-        material.SetFloat(CellProperty, cell);
-        material.SetFloat(ModeProperty, mode);
+        material.SetInt(CellProperty, cell);
+        material.SetInt(ModeProperty, mode);
         if (texture is not null)
         {
             var holder = texture.GameObject.GetComponent<ArtifactPictureMaterial>() ?? texture.GameObject.AddComponent<ArtifactPictureMaterial>();

@@ -24,9 +24,6 @@ public sealed class UnitTestWinController : Component, WinMgr.IWindowInit
     /// <summary>The notice shown in place of the slots when the world has no barracks.</summary>
     public const string NoBarracksKey = "unit_test_no_barracks";
 
-    /// <summary>The nation button's caption while the player has no nation.</summary>
-    public const string NationCaptionKey = "unit_test_nation";
-
     /// <summary>The portrait's share of its pixel size.</summary>
     public const float PortraitPercent = 1.66f;
 
@@ -110,10 +107,7 @@ public sealed class UnitTestWinController : Component, WinMgr.IWindowInit
 
     public void UpdateUI()
     {
-        // Before the player has a nation the button says what it switches.
-        Util.SetLabelText(nationLabel, NationConfig.Get(m_nation) is { displayNameID: > 0 } nation
-            ? NationConfig.GetDisplayName(nation)
-            : Util.GetMessage(NationCaptionKey));
+        Util.SetLabelText(nationLabel, NationConfig.GetDisplayName(NationConfig.Get(m_nation)));
         foreach (var slot in m_slotControllers) slot.UpdateUI();
     }
 
@@ -125,7 +119,6 @@ public sealed class UnitTestWinController : Component, WinMgr.IWindowInit
         if (troopSprite is null) return;
         troopSprite.SpriteName = Util.GetUnitSpriteName(troop, level);
         WinMgr.MakePixelPerfectTimesPercent(troopSprite, PortraitPercent);
-        troopSprite.GameObject.SetActive(!string.IsNullOrEmpty(troopSprite.SpriteName));
     }
 
     public void ResetSelected()
@@ -144,16 +137,9 @@ public sealed class UnitTestWinController : Component, WinMgr.IWindowInit
         kinds.AddRange(GlobalVars.airTroopTypes);
         kinds.AddRange(GlobalVars.generalTypes);
         kinds.AddRange(GlobalVars.mercTypes);
-        var unknown = new List<string>();
         foreach (var kind in kinds)
         {
             if (armySlot is null || armyGrid is null) break;
-            // A kind the troop table lacks could only log errors on every refresh: it gets no slot.
-            if (!TroopConfig.ValidateType(kind))
-            {
-                unknown.Add(Tag.GetStringFromTag(kind));
-                continue;
-            }
             if (UITemplateLoader.Instantiate(armySlot, armyGrid.Transform) is not { } made) continue;
             made.Name = Tag.GetStringFromTag(kind);
             if (made.GetComponent<UnitTestSlotController>() is not { } slot) continue;
@@ -161,7 +147,6 @@ public sealed class UnitTestWinController : Component, WinMgr.IWindowInit
             m_slotControllers.Add(slot);
             made.SetActive(true);
         }
-        if (unknown.Count > 0) Report.LogWarning("[UnitTest] no troop definition, no slot: " + string.Join(", ", unknown));
         armyGrid?.Reposition();
         m_slotsCreated = true;
         m_nation = Main.GetInstance()?.pm?.GetNation() ?? TagEnum.NULL;

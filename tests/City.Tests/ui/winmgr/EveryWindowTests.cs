@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.Ui;
+using Game.World.Tags;
 using Host.Scene;
 using Host.UI;
 using Xunit.Abstractions;
@@ -64,6 +65,16 @@ public sealed class EveryWindowTests
         Assert.True(client.RunUntil(() => !Game.World.Input.InputObserver.IsLock), client.Problems());
         // A picture that cannot be had is a fault of its window, reported as one below.
         client.ExpectError(MissingTextureLine);
+        // The unit-test window makes a slot for every kind it lists; a kind the troop table lacks logs its lookups.
+        var barracks = main.tagQuery.Get(TagEnum.barracks);
+        var listed = (barracks.Count > 0 ? barracks[0].GetTroopTypes() ?? new List<TagEnum>() : new List<TagEnum>())
+            .Concat(Game.Core.Config.GlobalVars.factoryTroopTypes).Concat(Game.Core.Config.GlobalVars.airTroopTypes)
+            .Concat(Game.Core.Config.GlobalVars.generalTypes).Concat(Game.Core.Config.GlobalVars.mercTypes);
+        foreach (var kind in listed.Where(k => !Game.Battle.TroopConfig.ValidateType(k)).Select(Tag.GetStringFromTag).Distinct())
+        {
+            client.ExpectError(Game.Battle.TroopConfig.GetError + kind);
+            client.ExpectError("troop level config not found for: " + kind + " level: ");
+        }
         var windows = WinMgr.GetInstance();
         var parts = OverlapReference.OfPartTemplates(windows.Templates!);
 

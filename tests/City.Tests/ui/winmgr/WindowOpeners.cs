@@ -538,7 +538,15 @@ internal static class WindowOpeners
             ["mercWin"] = w => w.ShowMercWin(Of(TagEnum.mercenary_camp), false),
             // The starter city has no stronghold nor event building: the page shows its "none" line.
             ["strongholdWin"] = w => w.ShowStrongholdWin(Of(TagEnum.stronghold), false),
-            ["unitTestWin"] = w => w.ShowUnitTestWin(),
+            // The starter city's player has no nation yet, and the nation button shows the nation's
+            // display name (none without a nation): the window is looked at with the first nation.
+            ["unitTestWin"] = w =>
+            {
+                w.ShowUnitTestWin();
+                if (w.unitTestWin is not { } win) return;
+                win.m_nation = Game.Tools.UnitTestWinController.NextNation(Game.Core.Util.GetNationKeys(), TagEnum.NULL);
+                win.UpdateUI();
+            },
             // The developer windows open only with the development switch on (turned off again on close).
             ["debugWin"] = w =>
             {

@@ -83,6 +83,24 @@ public sealed class DebugUtilTests : IDisposable
     }
 
     [Fact]
+    public void RecursiveDeleteGoesOnPastASubdirectoryThatCannotBeRemoved()
+    {
+        // "stuck" holds a directory whose name ends in a space: the trimmed path names nothing, so it
+        // stays and "stuck" cannot be removed. Its siblings are still emptied and removed.
+        string top = Path.Combine(m_dir, "top");
+        Directory.CreateDirectory(Path.Combine(top, "stuck", "end "));
+        string[] siblings = { "a", "m", "z" };
+        foreach (var name in siblings)
+        {
+            Directory.CreateDirectory(Path.Combine(top, name, "inner"));
+            File.WriteAllText(Path.Combine(top, name, "inner", "f.txt"), "x");
+        }
+        Assert.True(ZEFDebugUtil.DeleteDirectoryRecursive(top, false));
+        Assert.Equal(new[] { Path.Combine(top, "stuck") }, Directory.GetDirectories(top));
+        Assert.False(ZEFDebugUtil.DeleteDirectoryRecursive(top, true));
+    }
+
+    [Fact]
     public void RecursiveDeleteRemovesLinkButNotItsTarget()
     {
         string target = Path.Combine(m_dir, "target");

@@ -6,7 +6,16 @@ namespace Game.Tests.Tools;
 [Collection(nameof(MemoryToolsTests))]
 public sealed class MemoryToolsTests : IDisposable
 {
-    public MemoryToolsTests() => MemStats.ResetAllocLog();
+    public MemoryToolsTests()
+    {
+        MemStats.ResetAllocLog();
+        ForgetHandle();
+    }
+
+    // The app-manager handle is shared by every poller of the process; each test starts without one.
+    private static void ForgetHandle() => typeof(ZEFAndroidMem)
+        .GetField("mAndroidAppMgrHandle", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+        .SetValue(null, null);
 
     public void Dispose() => MemStats.ResetAllocLog();
 
@@ -42,7 +51,7 @@ public sealed class MemoryToolsTests : IDisposable
             Calls.Add(method + "(" + (args[0] is int[] pid ? "pid" + pid.Length : args[0]) + ")");
             return method == "getSystemService" ? (failAt == 2 ? null : "manager") : infos;
         }
-        public int GetIntField(object target, string field) => field switch { "dalvikPss" => 1, "nativePss" => 2, _ => 3 };
+        public int GetIntField(object target, string field) => target is null ? throw new ArgumentNullException(nameof(target)) : field switch { "dalvikPss" => 1, "nativePss" => 2, _ => 3 };
         public int CallIntMethod(object target, string method) => method == "getTotalPss" ? 6 : -1;
     }
 
@@ -93,5 +102,29 @@ public sealed class MemoryToolsTests : IDisposable
         Assert.Equal((1, 2, 3, 6), (snap.mDalvikPss, snap.mNativePss, snap.mOtherPss, snap.mTotalFootprint));
         Assert.Empty(log);
         Assert.Equal(new[] { ZEFAndroidMem.PlayerClassName, "currentActivity", "getSystemService(activity)", "getProcessMemoryInfo(pid1)" }, bridge.Calls);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void LaterFailingPollerKeepsTheSharedHandle(int failAt)
+    {
+        var first = new ZEFAndroidMem(null, new FakeBridge(-1, new object?[] { "info" }));
+        var log = new List<string>();
+        var later = new ZEFAndroidMem(log.Add, new FakeBridge(failAt, new object?[] { "info" }));
+        Assert.Single(log);
+        Assert.True(later.IsInitialized());
+        Assert.True(first.IsInitialized());
+        Assert.Equal(6, later.PollAndroidMem().mTotalFootprint);
+    }
+
+    [Fact]
+    public void NullFirstInfoGoesToTheBridge()
+    {
+        var log = new List<string>();
+        var mem = new ZEFAndroidMem(log.Add, new FakeBridge(-1, new object?[] { null }));
+        Assert.Throws<ArgumentNullException>(() => mem.PollAndroidMem());
+        Assert.Empty(log);
     }
 }

@@ -63,7 +63,8 @@ public sealed class DebugTextDisplayTests : IDisposable
     [InlineData(true, false, "[30,30]", new string[0])]
     [InlineData(true, true, "", new string[0])]
     [InlineData(true, true, null, new string[0])]
-    [InlineData(false, true, "[30,30]", new string[0])]
+    [InlineData(false, true, "[30,30]", new[] { "[30,30]" })]
+    [InlineData(false, false, "[30,30]", new string[0])]
     public void TheTextBlockIsDrawnOnlyWhenShownWithText(bool devTools, bool shown, string? text, string[] lines)
     {
         DevTools.Configure(devTools, false);
@@ -85,16 +86,24 @@ public sealed class DebugTextDisplayTests : IDisposable
         Assert.All(commands, c => Assert.Equal(20f, c.Size));
     }
 
-    [Theory]
-    [InlineData(true, true, true)]
-    [InlineData(true, false, false)]
-    [InlineData(false, true, false)]
-    public void BubbleNumbersPopOnlyWhileShown(bool devTools, bool shown, bool fires)
+    // A world whose windows can build the floating text.
+    private static DisplayWorld BubbleWorld()
     {
-        using var world = new DisplayWorld();
+        var world = new DisplayWorld();
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);
         world.Main.uiTemplates = new UITemplateLoader(UiScene.TemplateFolder(), registry);
+        return world;
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    public void BubbleNumbersPopOnlyWhileShown(bool devTools, bool shown, bool fires)
+    {
+        using var world = BubbleWorld();
         var house = world.Spawn(TagEnum.house, 2f, -1f);
         DevTools.Configure(devTools, false);
         DebugTextDisplay.Show(shown);
@@ -113,10 +122,7 @@ public sealed class DebugTextDisplayTests : IDisposable
     [Fact]
     public void ALootsHealthChangeShowsTheDeltaAsGiven()
     {
-        using var world = new DisplayWorld();
-        var registry = new UIComponentRegistry();
-        WinMgr.RegisterComponents(registry);
-        world.Main.uiTemplates = new UITemplateLoader(UiScene.TemplateFolder(), registry);
+        using var world = BubbleWorld();
         var house = world.Spawn(TagEnum.house, 2f, -1f);
         var loot = Game.City.CaravanLootHelper.Create(house);
         DevTools.Configure(true, false);
@@ -125,5 +131,21 @@ public sealed class DebugTextDisplayTests : IDisposable
         loot.UpdateHealth(999.7f);
 
         Assert.Equal(new[] { "999.7" }, ShownBubbles.All().Select(b => b.Label!.Text));
+    }
+
+    [Theory]
+    [InlineData(-1234.4f, true, "-1,234")]
+    [InlineData(50f, true, "50")]
+    [InlineData(-1234.4f, false, null)]
+    public void AGoodyHutsHealthChangeShowsDigitGrouped(float delta, bool shown, string? bubble)
+    {
+        using var world = BubbleWorld();
+        var house = world.Spawn(TagEnum.house, 2f, -1f);
+        var hut = Game.City.GoodyHutHelper.Create(house);
+        DebugTextDisplay.Show(shown);
+
+        hut.UpdateHealth(delta);
+
+        Assert.Equal(bubble is null ? [] : new[] { bubble }, ShownBubbles.All().Select(b => b.Label!.Text));
     }
 }

@@ -53,11 +53,11 @@ public sealed class DebugTooltipOverlayTests : IDisposable
     }
 
     [Fact]
-    public void WithTheDeveloperToolsOffTheLabelIsLeftAlone()
+    public void TheLabelIsFilledWithTheDeveloperToolsOffToo()
     {
         m_label.Text = "";
         m_overlay.Refresh(Entity("hut"));
-        Assert.Equal("", m_label.Text);
+        Assert.StartsWith("Name : hut\n", m_label.Text);
     }
 }
 
@@ -66,15 +66,15 @@ public sealed class WorldDebugTests : IDisposable
     public void Dispose() => DevTools.Configure(false, false);
 
     [Fact]
-    public void TheLineMaterialIsMadeOnceAndOnlyWithTheDeveloperToolsOn()
+    public void TheLineMaterialIsMadeOnceFromTheLineShaderWhateverTheDeveloperSwitch()
     {
         var debug = new WorldDebug();
-        debug.CreateLineMaterial();
         Assert.Null(debug.LineMaterial);
-        DevTools.Configure(true, false);
         debug.CreateLineMaterial();
         var first = debug.LineMaterial;
         Assert.NotNull(first);
+        Assert.Equal(WorldDebug.LineShader, first!.ShaderName);
+        DevTools.Configure(true, false);
         debug.CreateLineMaterial();
         Assert.Same(first, debug.LineMaterial);
     }

@@ -135,6 +135,22 @@ public sealed class DeveloperWindowTests : IDisposable
         Assert.Equal((string.Empty, string.Empty), (slot.titleLabel.Text, slot.idLabel.Text));
     }
 
+    [Fact]
+    public void TheUnitTestWindowShowsTheNationsDisplayNameAndKeepsThePortraitShown()
+    {
+        var win = new GameObject("win").AddComponent<UnitTestWinController>();
+        win.nationLabel = new GameObject("nation").AddComponent<UILabel>();
+        win.nationLabel.Text = "before";
+        win.troopSprite = new GameObject("portrait").AddComponent<UISprite>();
+
+        win.m_nation = TagEnum.NULL;
+        win.UpdateUI();
+        win.UpdateUnitPortrait(TagEnum.NULL, 1);
+
+        Assert.Equal(string.Empty, win.nationLabel.Text);
+        Assert.True(win.troopSprite.GameObject.ActiveSelf);
+    }
+
     private static MuseumTestPrefabSlotController Slot()
     {
         var go = new GameObject("slot");
@@ -158,8 +174,8 @@ public sealed class DeveloperWindowTests : IDisposable
         Assert.Equal(label, slot.cellLabel!.Text);
         var material = slot.CurrentMaterial!;
         Assert.Equal(MuseumTestPrefabSlotController.GradientShader, material.ShaderName);
-        Assert.Equal(cell, material.GetFloat(MuseumTestPrefabSlotController.CellProperty));
-        Assert.Equal(mode, material.GetFloat(MuseumTestPrefabSlotController.ModeProperty));
+        Assert.Equal(cell, material.GetInt(MuseumTestPrefabSlotController.CellProperty));
+        Assert.Equal(mode, material.GetInt(MuseumTestPrefabSlotController.ModeProperty));
         Assert.Equal(slot.grad[region].GetColor(Material.MainColorName), material.GetColor(Material.MainColorName));
         Assert.NotSame(slot.grad[region], material);
     }
