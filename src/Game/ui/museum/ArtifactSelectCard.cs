@@ -97,7 +97,6 @@ public abstract class ArtifactSelectCard : Component
         SetShown(infoButton, true);
         bool upgrading = artifact.IsUpgrading();
         SetShown(starsContainer, !upgrading);
-        SetShown(nameLabel, true);
         SetText(nameLabel, NameText(artifact));
         bool shaded = GlobalVars.UseArtifactShaders && artifact.curCategory != ArtifactCategory.LEGENDARY;
         SetShown(iconTexture, shaded);
@@ -109,7 +108,6 @@ public abstract class ArtifactSelectCard : Component
             WinMgr.MakePixelPerfectTimesPercent(iconSprite, 1f);
         }
         SetShown(emptySprite, false);
-        SetShown(finishUpgradeContainer, false);
         SetText(levelValueLabel, MuseumExhibitSlotController.LevelText(artifact.level, artifact.maxLevel));
         bool legendary = artifact.category == ArtifactCategory.LEGENDARY;
         SetShown(set.selectedSprite, isChoice && !legendary);
@@ -210,7 +208,7 @@ public abstract class ArtifactSelectCard : Component
             windows.NotEnoughCrowns(null, false, null);
             return;
         }
-        float seconds = (float)Math.Max(0, artifact.GetRemainingUpgradeTimeSeconds() - 1);
+        float seconds = (float)(artifact.GetRemainingUpgradeTimeSeconds() - 1);
         windows.ShowYesNoPopup(Util.GetMessage("popup_finish_instant_title"), LibraryWinController.InstantBody(price), true, seconds, DoFinishUpgrade);
     }
 
