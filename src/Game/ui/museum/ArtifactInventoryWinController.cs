@@ -86,13 +86,14 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
     /// <summary>The artifacts held, inventory and exhibited, as the header last counted them.</summary>
     public int HeldCount { get; private set; }
 
-    /// <summary>How many times the list was built and sorted; one per refill.</summary>
+    /// <summary>How many times the list was built and sorted: once per refill and once per cell filled.</summary>
     public int SortCount { get; private set; }
 
     private IEnumerable<GameObject?> HelpPanels => new[] { mysteriousFragmentInfoWin, blueprintsInfoWin, entryResetInfoWin, mysteryBoxInfoWin, crownsInfoWin };
 
     public void Init()
     {
+        if (!HostObject.Alive(artifactSlot)) artifactSlot = WinMgr.GetInstance().GetOneFromPrefab(DuoTemplate, false);
         if (HostObject.Alive(artifactSlot))
         {
             Util.Parent(artifactSlot!, GameObject);

@@ -100,6 +100,7 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
         m_exhibitCategory = exhibitCategory;
         m_museumWing = museumWing;
         m_onComplete = onComplete;
+        // A buffs popup left open when the window last closed would otherwise come back over this showing.
         SetShown(buffsWin?.GameObject, false);
         m_artifacts = GetArtifacts(Pm, exhibitCategory, museumWing, original);
         infScroller.SetNumTotalCells(m_artifacts.Count);
@@ -184,7 +185,9 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
             }
             m_requestInFlight = true;
             windows.ShowSavingAnimation();
-            // A disabled exhibit answers false at once; the window closes all the same.
+            // A disabled exhibit answers false at once, with no request sent, so no answer hides the saving
+        // spinner: the completion hides it, or it would stay up and block the screen. The window closes
+        // all the same.
             pm.AssignArtifact(chosen, m_originalArtifact, m_exhibitCategory, _ =>
             {
                 WinMgr.GetInstance().HideSavingAnimation();
