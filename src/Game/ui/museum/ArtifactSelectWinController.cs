@@ -63,7 +63,9 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
             WinMgr.GetInstance().HideArtifactSelectWin();
         });
         if (HostObject.Alive(selectButton)) Util.SetOnClick(selectButton!.GameObject, OnSelectClick);
-        if (!HostObject.Alive(buffsWin)) buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
+        // The popup comes from its own template (templates do not nest), made and set up here.
+        if (HostObject.Alive(buffsWin)) buffsWin!.Init();
+        else buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
         if (!HostObject.Alive(artifactGrid) || !HostObject.Alive(artifactSlot))
         {
             Report.LogError("[UI] ArtifactSelectWin: the template has no grid or card");

@@ -59,7 +59,9 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
         SetText(titleLabel, Util.GetMessage("artifacts"));
         m_requestInFlight = false;
         m_controllers.Clear();
-        if (!HostObject.Alive(buffsWin)) buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
+        // The popup comes from its own template (templates do not nest), made and set up here.
+        if (HostObject.Alive(buffsWin)) buffsWin!.Init();
+        else buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
         Util.SetOnClick(closeButton, () =>
         {
             Report.AddEventHistory("artifact_swap_close_click");
