@@ -52,6 +52,8 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
     public UILabel? crownsLabel, crownsInfoLabel;
     public GameObject? crownsInfoButton, crownsInfoWin;
     /// <summary>The currency icons of the header, one per currency, in the header's order.</summary>
+    // The header's currency rows carry no picture of their own: without these slots drawing each
+    // currency's icon the five rows would show an empty placeholder beside each amount.
     public List<ArtifactInventoryResourceSlotController> currencySlots = new();
     public GameObject? breakButton;
     public UILabel? breakLabel;
