@@ -3,7 +3,10 @@ using Host.Scene;
 
 namespace Game.Ui;
 
-/// <summary>One column of the inventory grid: a top and a bottom artifact card; a missing artifact hides its card.</summary>
+/// <summary>
+/// One column of the inventory grid: a top and a bottom artifact card, and a select card at each
+/// place where the column's template holds one; a missing artifact hides both cards of its place.
+/// </summary>
 public sealed class ArtifactInventoryDuoController : Component
 {
     /// <summary>The name the tutorial points at on the first column's top card.</summary>
@@ -11,18 +14,31 @@ public sealed class ArtifactInventoryDuoController : Component
 
     public ArtifactInventorySlotController? topController;
     public ArtifactInventorySlotController? bottomController;
+    public ArtifactSelectSlotController? topSwapController;
+    public ArtifactSelectSlotController? bottomSwapController;
 
     public void Init(Artifact? topArtifact, Artifact? bottomArtifact, bool isFtue)
     {
-        Fill(topController, topArtifact);
-        if (isFtue && topArtifact is not null && HostObject.Alive(topController)) topController!.GameObject.Name = FtueFirstItem;
-        Fill(bottomController, bottomArtifact);
+        Fill(topController, topSwapController, topArtifact);
+        if (isFtue && topArtifact is not null)
+        {
+            if (HostObject.Alive(topController)) topController!.GameObject.Name = FtueFirstItem;
+            else if (HostObject.Alive(topSwapController)) topSwapController!.GameObject.Name = FtueFirstItem;
+        }
+        Fill(bottomController, bottomSwapController, bottomArtifact);
     }
 
-    private static void Fill(ArtifactInventorySlotController? card, Artifact? artifact)
+    private static void Fill(ArtifactInventorySlotController? card, ArtifactSelectSlotController? selectCard, Artifact? artifact)
     {
-        if (!HostObject.Alive(card)) return;
-        card!.GameObject.SetActive(artifact is not null);
-        if (artifact is not null) card.Init(artifact, false, null);
+        if (HostObject.Alive(card))
+        {
+            card!.GameObject.SetActive(artifact is not null);
+            if (artifact is not null) card.Init(artifact, false, null);
+        }
+        if (HostObject.Alive(selectCard))
+        {
+            selectCard!.GameObject.SetActive(artifact is not null);
+            if (artifact is not null) selectCard.Init(artifact, null);
+        }
     }
 }

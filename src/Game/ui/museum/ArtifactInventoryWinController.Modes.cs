@@ -78,6 +78,8 @@ public sealed partial class ArtifactInventoryWinController
         SetShown(breakDoneButtonAmountLabel, true);
         SetShown(breakHelperLabel, true);
         Util.GrayOutButton(breakDoneButton);
+        // The caption is set again here: a lock mode before this one leaves its own caption on the
+        // done button, and the break-down would open reading it.
         SetText(breakDoneButtonAmountLabel, Util.GetMessage("museum_breakdown_selected"));
         SetText(artifactsSelectedLabel, Util.GetMessage("artifact_none_selected"));
         infScroller.Update();
@@ -91,7 +93,6 @@ public sealed partial class ArtifactInventoryWinController
         m_lockMode = true;
         ShowModeButtons(true);
         SetShown(breakHelperLabel, false);
-        SetShown(breakDoneButtonAmountLabel, true);
         DoneButtonReady();
         SetText(breakDoneButtonAmountLabel, Util.GetMessage("library_cancel_confirm_button"));
         SetText(artifactsSelectedLabel, Util.GetMessage("artifact_lock_info"));
@@ -103,10 +104,13 @@ public sealed partial class ArtifactInventoryWinController
     {
         SetShown(breakDoneButton, inMode);
         SetShown(cancelBreakButton, inMode);
+        // The count/hint line starts hidden in the template: shown for a mode, hidden after it, or the
+        // modes would never show their hint and a finished mode's hint would stay up.
         SetShown(artifactsSelectedLabel, inMode);
         SetShown(craftButton, !inMode);
         SetShown(breakButton, !inMode);
         SetShown(lockButton, !inMode);
+        // A break-down left with nothing chosen would keep its "choose" hint up outside the mode.
         if (!inMode) SetShown(breakHelperLabel, false);
         HideHelpPanels();
     }
@@ -243,13 +247,12 @@ public sealed partial class ArtifactInventoryWinController
         pm.LockArtifact(new List<Artifact>(m_artifactsToLock), () => OnRequestDone(CancelLockMode), () => OnRequestDone(CancelLockMode));
     }
 
-    // Success and refusal alike: the flag clears, the museum window redraws and the mode ends.
+    // Success and refusal alike: the flag clears, the museum window redraws and the mode ends
+    // (the answer's reading hides the saving spinner).
     private void OnRequestDone(Action leaveMode)
     {
         m_requestInFlight = false;
-        var windows = WinMgr.GetInstance();
-        windows.HideSavingAnimation();
-        if (windows.IsMuseumWinActive()) windows.museumWin?.UpdateUI(false);
+        WinMgr.GetInstance().museumWinIfBuilt?.UpdateUI(false);
         leaveMode();
     }
 
@@ -277,6 +280,7 @@ public sealed partial class ArtifactInventoryWinController
         if ((button?.TweenTarget ?? breakButton)?.GetComponent<Host.UI.UISprite>() is { } face) face.SetUISpriteNameUsingXmlId("button_other", false);
         Util.BlueOutButton(button);
         SetText(breakLabel, Util.GetMessage("artifact_break"));
+        infScroller.Update();
     }
 
     private void OnCancelClick()

@@ -13,8 +13,7 @@ namespace Game.Ui;
 /// Every artifact the player holds, the inventory's then the exhibited ones, in one of eight
 /// orders, two a column on a recycled horizontal grid; a header with the holdings against the
 /// capacity, the museum currencies and the capacity purchase; break-down and lock modes that turn
-/// the grid into a multiple choice. The list is built and sorted once per refill and the cells
-/// read it, so scrolling never sorts.
+/// the grid into a multiple choice. Each cell builds and sorts the list afresh as it is filled.
 /// </summary>
 public sealed partial class ArtifactInventoryWinController : Component, WinMgr.IWindowInit
 {
@@ -53,6 +52,8 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
     public UILabel? crownsLabel, crownsInfoLabel;
     public GameObject? crownsInfoButton, crownsInfoWin;
     /// <summary>The currency icons of the header, one per currency, in the header's order.</summary>
+    // The header's currency rows carry no picture of their own: without these slots drawing each
+    // currency's icon the five rows would show an empty placeholder beside each amount.
     public List<ArtifactInventoryResourceSlotController> currencySlots = new();
     public GameObject? breakButton;
     public UILabel? breakLabel;
@@ -87,26 +88,19 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
     /// <summary>The artifacts held, inventory and exhibited, as the header last counted them.</summary>
     public int HeldCount { get; private set; }
 
-    /// <summary>How many times the list was built and sorted; one per refill.</summary>
+    /// <summary>How many times the list was built and sorted: once per refill and once per cell filled.</summary>
     public int SortCount { get; private set; }
 
     private IEnumerable<GameObject?> HelpPanels => new[] { mysteriousFragmentInfoWin, blueprintsInfoWin, entryResetInfoWin, mysteryBoxInfoWin, crownsInfoWin };
 
     public void Init()
     {
-        var windows = WinMgr.GetInstance();
-        if (!HostObject.Alive(artifactSlot)) artifactSlot = windows.GetOneFromPrefab(DuoTemplate, false);
+        if (!HostObject.Alive(artifactSlot)) artifactSlot = WinMgr.GetInstance().GetOneFromPrefab(DuoTemplate, false);
         if (HostObject.Alive(artifactSlot))
         {
             Util.Parent(artifactSlot!, GameObject);
             artifactSlot!.SetActive(false);
         }
-        if (HostObject.Alive(buffsWin))
-        {
-            buffsWin!.Init();
-            buffsWin.GameObject.SetActive(false);
-        }
-        else buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, BuffsTemplate);
         sortMenu?.Init(this);
         m_breakMode = m_lockMode = false;
         m_sort = SORT_NEWEST_TO_OLDEST;
@@ -129,6 +123,10 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
         SetText(mysteryBoxInfoLabel, Util.GetMessage("hud_museumMysteryBoxCoupon_help"));
 
         BindControls();
+        // The popup comes from its own template (templates cannot nest one another); it is made here,
+        // at its place in the start-up, and set up as it is made.
+        if (HostObject.Alive(buffsWin)) buffsWin!.Init();
+        else buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, BuffsTemplate);
         foreach (var (slot, tag) in currencySlots.Zip(HeaderCurrencies)) slot.Init(tag, ArtifactInventoryResourceSlotController.ScaleOf(tag));
 
         if (!HostObject.Alive(artifactGrid) || !HostObject.Alive(artifactSlot))
@@ -273,7 +271,7 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
 
     private void FillCell(int column, GameObject cell)
     {
-        var (top, bottom) = ColumnOf(m_artifacts, column);
+        var (top, bottom) = ColumnOf(BuildList(), column);
         bool ftue = RailsMgr.Instance?.IsArtifactInventoryFTUEActive() == true && cell.Name == "Cell3";
         cell.GetComponent<ArtifactInventoryDuoController>()?.Init(top, bottom, ftue);
     }
@@ -336,12 +334,17 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
         foreach (var panel in HelpPanels) SetShown(panel, false);
     }
 
-    /// <summary>Stops the grid from scrolling (the scroll view stops taking drags), or lets it scroll sideways again.</summary>
+    /// <summary>Stops the grid from scrolling, or lets it scroll sideways again.</summary>
     public void SetScrollLock(bool onoff)
     {
         if (infScroller.m_scrollView is not { } scroll) return;
-        scroll.Enabled = !onoff;
-        if (!onoff) scroll.Movement = UIScrollMovement.Horizontal;
+        if (onoff)
+        {
+            // A custom movement of (0, 0): drags move the grid along neither axis.
+            scroll.Movement = UIScrollMovement.Custom;
+            scroll.CustomMovement = System.Numerics.Vector2.Zero;
+        }
+        else scroll.Movement = UIScrollMovement.Horizontal;
     }
 
     private void OnCloseClick()

@@ -97,6 +97,9 @@ public abstract class ArtifactSelectCard : Component
         SetShown(infoButton, true);
         bool upgrading = artifact.IsUpgrading();
         SetShown(starsContainer, !upgrading);
+        // A recycled card may come from an upgrading artifact: its name hidden and its finish button
+        // up. The fill puts both back, or the card would show the earlier artifact's finish button
+        // (uncaptioned until the next step) and no name.
         SetShown(nameLabel, true);
         SetText(nameLabel, NameText(artifact));
         bool shaded = GlobalVars.UseArtifactShaders && artifact.curCategory != ArtifactCategory.LEGENDARY;
@@ -210,7 +213,7 @@ public abstract class ArtifactSelectCard : Component
             windows.NotEnoughCrowns(null, false, null);
             return;
         }
-        float seconds = (float)Math.Max(0, artifact.GetRemainingUpgradeTimeSeconds() - 1);
+        float seconds = (float)(artifact.GetRemainingUpgradeTimeSeconds() - 1);
         windows.ShowYesNoPopup(Util.GetMessage("popup_finish_instant_title"), LibraryWinController.InstantBody(price), true, seconds, DoFinishUpgrade);
     }
 

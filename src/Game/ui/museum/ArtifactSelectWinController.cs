@@ -63,7 +63,9 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
             WinMgr.GetInstance().HideArtifactSelectWin();
         });
         if (HostObject.Alive(selectButton)) Util.SetOnClick(selectButton!.GameObject, OnSelectClick);
-        if (!HostObject.Alive(buffsWin)) buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
+        // The popup comes from its own template (templates do not nest), made and set up here.
+        if (HostObject.Alive(buffsWin)) buffsWin!.Init();
+        else buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
         if (!HostObject.Alive(artifactGrid) || !HostObject.Alive(artifactSlot))
         {
             Report.LogError("[UI] ArtifactSelectWin: the template has no grid or card");
@@ -100,6 +102,7 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
         m_exhibitCategory = exhibitCategory;
         m_museumWing = museumWing;
         m_onComplete = onComplete;
+        // A buffs popup left open when the window last closed would otherwise come back over this showing.
         SetShown(buffsWin?.GameObject, false);
         m_artifacts = GetArtifacts(Pm, exhibitCategory, museumWing, original);
         infScroller.SetNumTotalCells(m_artifacts.Count);
@@ -184,7 +187,9 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
             }
             m_requestInFlight = true;
             windows.ShowSavingAnimation();
-            // A disabled exhibit answers false at once; the window closes all the same.
+            // A disabled exhibit answers false at once, with no request sent, so no answer hides the saving
+        // spinner: the completion hides it, or it would stay up and block the screen. The window closes
+        // all the same.
             pm.AssignArtifact(chosen, m_originalArtifact, m_exhibitCategory, _ =>
             {
                 WinMgr.GetInstance().HideSavingAnimation();

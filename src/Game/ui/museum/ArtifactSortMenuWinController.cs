@@ -50,7 +50,6 @@ public sealed class ArtifactSortMenuWinController : Component
         {
             if (UITemplateLoader.Instantiate(buttonSlot!, grid!.Transform) is not { } button) return;
             int index = i;
-            button.Name = Buttons[i].Caption;
             button.SetActive(true);
             SetText(button.Transform.Find("TitleLabel")?.GameObject.GetComponent<UILabel>(), Util.GetMessage(Buttons[i].Caption));
             Util.SetOnClick(button, () => OnButton(index));

@@ -36,7 +36,7 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
     public ColorSet m_curtainColorSet = new();
 
     private readonly List<MuseumExhibitSlotController> m_controllers = new();
-    private Artifact? m_artifact;
+    private Artifact? m_selectedArtifact;
     private ArtifactCategory m_artifactCategory;
     private MuseumWing m_museumWing;
     private bool m_requestInFlight;
@@ -52,14 +52,16 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
 
 
     /// <summary>The artifact to place, its category and wing, as the window was opened.</summary>
-    public (Artifact? Artifact, ArtifactCategory Category, MuseumWing Wing) Opening => (m_artifact, m_artifactCategory, m_museumWing);
+    public (Artifact? Artifact, ArtifactCategory Category, MuseumWing Wing) Opening => (m_selectedArtifact, m_artifactCategory, m_museumWing);
 
     public void Init()
     {
         SetText(titleLabel, Util.GetMessage("artifacts"));
         m_requestInFlight = false;
         m_controllers.Clear();
-        if (!HostObject.Alive(buffsWin)) buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
+        // The popup comes from its own template (templates do not nest), made and set up here.
+        if (HostObject.Alive(buffsWin)) buffsWin!.Init();
+        else buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
         Util.SetOnClick(closeButton, () =>
         {
             Report.AddEventHistory("artifact_swap_close_click");
@@ -100,9 +102,11 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
         m_artifactCategory = artifactCategory;
         m_museumWing = museumWing;
         m_onComplete = onComplete;
-        m_artifact = artifact;
+        m_selectedArtifact = artifact;
+        // A buffs popup left open when the window last closed would otherwise come back over this showing.
         SetShown(buffsWin?.GameObject, false);
         SetShown(wwContainer, museumWing == MuseumWing.WAR);
+        // Without an artifact to place there is nothing to show and the exhibit slots' taps would crash.
         if (artifact is null)
         {
             Report.LogError("[UI] ArtifactSwapWin: no artifact to place");
@@ -144,10 +148,12 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
 
     public void ChooseArtifact(Artifact? exhibited, ArtifactCategory exhibitCategory)
     {
-        if (m_requestInFlight || m_artifact is not { } placing || Main.GetInstance()?.pm is not { } pm) return;
+        if (m_requestInFlight || m_selectedArtifact is not { } placing || Main.GetInstance()?.pm is not { } pm) return;
         m_requestInFlight = true;
         WinMgr.GetInstance().ShowSavingAnimation();
-        // A disabled exhibit answers false at once; the window closes all the same.
+        // A disabled exhibit answers false at once, with no request sent, so no answer hides the saving
+        // spinner: the completion hides it, or it would stay up and block the screen. The window closes
+        // all the same.
         pm.AssignArtifact(placing, exhibited, exhibitCategory, _ =>
         {
             var w = WinMgr.GetInstance();

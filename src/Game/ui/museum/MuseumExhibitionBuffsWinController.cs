@@ -97,10 +97,10 @@ public class MuseumExhibitionBuffsWinController : Component, WinMgr.IWindowInit
         for (int i = 0; i < artifact.modifiers.Count; i++)
         {
             if (AddRow(museumRow: true) is not { } row) break;
-            row.GameObject.Name = i.ToString(CultureInfo.InvariantCulture);
             var info = Info(artifact, i, pm);
             if (CouncilLook) info.color = string.Empty;
             row.Init(info, i < (int)artifact.quality);
+            row.GameObject.Name = i.ToString(CultureInfo.InvariantCulture);
         }
         Settle();
     }

@@ -28,7 +28,6 @@ public sealed class MuseumUpgradeMaterialsWinController : Component, WinMgr.IWin
     public UILabel? needMaterialsLabel;
     public GameObject? getMaterialsButton;
     public UILabel? getMaterialsButtonLabel;
-    public GameObject? closeButton;
 
     public readonly List<ArtifactInventoryResourceSlotController> m_slotControllers = new();
 
@@ -38,7 +37,6 @@ public sealed class MuseumUpgradeMaterialsWinController : Component, WinMgr.IWin
         SetText(needMaterialsLabel, Util.GetMessage("artifact_upgrade_materials_info"));
         SetText(getMaterialsButtonLabel, Util.GetMessage("artifact_upgrade_materials_buy"));
         Util.SetOnClick(getMaterialsButton, OnGetMaterialsClick);
-        Util.SetOnClick(closeButton, Hide);
         m_slotControllers.Clear();
         PopulateResourceGrid();
     }
@@ -51,7 +49,6 @@ public sealed class MuseumUpgradeMaterialsWinController : Component, WinMgr.IWin
         {
             if (UITemplateLoader.Instantiate(itemCell!, itemBucket!.Transform) is not { } copy
                 || copy.GetComponent<ArtifactInventoryResourceSlotController>() is not { } row) continue;
-            copy.Name = Tag.GetStringFromTag(material);
             copy.SetActive(true);
             row.Init(material, IconScale);
             m_slotControllers.Add(row);

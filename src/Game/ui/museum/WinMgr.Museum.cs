@@ -32,6 +32,7 @@ public sealed partial class WinMgr
     private CouncilModifierLevelUpWinController? m_councilModLevelUpWin;
 
     public MuseumWinController? museumWin => GetOrBuild(ref m_museumWin, nameof(museumWin));
+    public MuseumWinController? museumWinIfBuilt => IsBuilt(m_museumWin) ? m_museumWin : null;
 
     public ArtifactWinController? artifactWin => GetOrBuild(ref m_artifactWin, nameof(artifactWin));
 
@@ -130,6 +131,8 @@ public sealed partial class WinMgr
         var boxes = new List<MysteryBox>();
         foreach (string? id in new[] { crafting?.boxId, crafting?.bigBoxId })
         {
+            // A missing box is left out rather than listed as none: the chest window reads every entry
+            // and would crash on an empty one.
             if (MysteryBox.Get(id) is { } box) boxes.Add(box);
             else Report.LogError("[UI] " + owner + ": the museum chest \"" + id + "\" names no mystery box");
         }

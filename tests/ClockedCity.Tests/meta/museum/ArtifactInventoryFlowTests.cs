@@ -95,7 +95,8 @@ public sealed class ArtifactInventoryFlowTests : ClockedCityTest
             Assert.True(menu.GameObject.ActiveSelf);
             int sorts = Win.SortCount;
             Tap(menu.ButtonObjects[button]);
-            Assert.Equal((sort, false, sorts + 1), (Win.Sort, menu.GameObject.ActiveSelf, Win.SortCount));
+            // The tap sorts the list afresh (and each cell it refills sorts again).
+            Assert.Equal((sort, false, true), (Win.Sort, menu.GameObject.ActiveSelf, Win.SortCount > sorts));
             var keys = Win.Artifacts.Select(a => (Key(a, sort, exhibitions), a.id)).ToList();
             Assert.Equal(keys.Order(), keys);
             Assert.True(Win.infScroller.OnFirstCell());

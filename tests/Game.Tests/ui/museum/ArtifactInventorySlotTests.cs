@@ -322,3 +322,41 @@ public sealed class ArtifactInventorySlotTests : IDisposable
         Assert.Equal(expected, slot.IconId());
     }
 }
+
+/// <summary>An inventory column's cards: each place fills its artifact card and its select card, or hides both.</summary>
+public sealed class ArtifactInventoryDuoTests : IDisposable
+{
+    private readonly WindowScene m_scene = new();
+
+    public void Dispose() => m_scene.Dispose();
+
+    private static T Card<T>(string name) where T : Host.Scene.Component, new() => new Host.Scene.GameObject(name).AddComponent<T>();
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void SelectCardsFillBesideTheCardsAndTheTutorialNameFallsToTheTopSelectCard(bool withTopCard, bool withBottom)
+    {
+        var duo = new Host.Scene.GameObject("Duo").AddComponent<ArtifactInventoryDuoController>();
+        duo.topController = withTopCard ? Card<ArtifactInventorySlotController>("Top") : null;
+        duo.topSwapController = Card<ArtifactSelectSlotController>("TopSelect");
+        duo.bottomSwapController = Card<ArtifactSelectSlotController>("BottomSelect");
+        var top = new Artifact { id = 1 };
+        var bottom = withBottom ? new Artifact { id = 2 } : null;
+
+        duo.Init(top, bottom, isFtue: true);
+
+        Assert.True(duo.topSwapController.GameObject.ActiveSelf);
+        Assert.Same(top, duo.topSwapController.Artifact);
+        Assert.Equal(withBottom, duo.bottomSwapController.GameObject.ActiveSelf);
+        string ftue = ArtifactInventoryDuoController.FtueFirstItem;
+        // The artifact card takes the tutorial's name when there is one; the select card only in its stead.
+        if (withTopCard) Assert.Equal((ftue, "TopSelect"), (duo.topController!.GameObject.Name, duo.topSwapController.GameObject.Name));
+        else Assert.Equal(ftue, duo.topSwapController.GameObject.Name);
+
+        duo.Init(null, null, isFtue: false);
+        Assert.False(duo.topSwapController.GameObject.ActiveSelf);
+        Assert.False(duo.bottomSwapController.GameObject.ActiveSelf);
+    }
+}

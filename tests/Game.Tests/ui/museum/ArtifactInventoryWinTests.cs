@@ -273,7 +273,8 @@ public sealed class ArtifactInventoryWinTests : IDisposable
     {
         var menu = Win.sortMenu!;
         Assert.Equal(0, menu.CurrentSort);
-        Assert.Equal(ArtifactSortMenuWinController.Buttons.Select(b => b.Caption), menu.ButtonObjects.Select(b => b.Name));
+        Assert.Equal(ArtifactSortMenuWinController.Buttons.Select(b => Util.GetMessage(b.Caption)),
+            menu.ButtonObjects.Select(b => b.Transform.Find("TitleLabel")!.GameObject.GetComponent<UILabel>()!.Text));
         for (int i = 0; i < taps.Length; i++)
         {
             menu.GameObject.SetActive(true);
@@ -283,6 +284,37 @@ public sealed class ArtifactInventoryWinTests : IDisposable
             Assert.Equal((orders[i], orders[i], false, sorts + 1), (menu.CurrentSort, Win.Sort, menu.GameObject.ActiveSelf, Win.SortCount));
             Assert.Equal(SortText(orders[i]), Win.sortLabel!.Text);
         }
+    }
+
+    [Fact]
+    public void TheScrollLockKeepsTheGridTakingDragsButMovesItNowhere()
+    {
+        var scroll = Win.infScroller.m_scrollView!;
+        Win.SetScrollLock(true);
+        Assert.True(scroll.Enabled);
+        Assert.False(scroll.CanMoveHorizontally);
+        Assert.Equal((UIScrollMovement.Custom, System.Numerics.Vector2.Zero), (scroll.Movement, scroll.CustomMovement));
+        Win.SetScrollLock(false);
+        Assert.True(scroll.Enabled);
+        Assert.Equal(UIScrollMovement.Horizontal, scroll.Movement);
+    }
+
+    [Fact]
+    public void ACellFilledAfterALevelChangeShowsTheNewOrderWithoutARefill()
+    {
+        Win.SetSort(SORT_LEVEL_HIGH_TO_LOW);
+        var low = Of(1, 100, ArtifactQuality.STANDARD, 1, ArtifactCategory.BOOK, true);
+        var high = Of(2, 200, ArtifactQuality.STANDARD, 5, ArtifactCategory.BOOK, true);
+        m_pm.AddArtifactToInventory(low);
+        m_pm.AddArtifactToInventory(high);
+        Win.GameObject.SetActive(true);
+        Win.UpdateArtifacts();
+        low.modifiers[0] = ArtifactModifier.GetFromData(1, 9);
+        Win.infScroller.Update();
+        // One column: the higher level on top, the other below it.
+        var column = Win.infScroller.GetCellSceneObjects().Select(c => c.GetComponent<ArtifactInventoryDuoController>()!)
+            .Single(d => d.topController!.GameObject.ActiveSelf);
+        Assert.Equal((low, high), (column.topController!.CurrentArtifact, column.bottomController!.CurrentArtifact));
     }
 
     private static void Click(Host.Scene.GameObject button) => UIEventListener.Get(button).Clicked!();
