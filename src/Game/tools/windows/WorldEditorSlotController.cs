@@ -78,6 +78,7 @@ public sealed class WorldEditorSlotController : Component
     {
         if (frontSprite is null) return;
         ChoosePicture(frontSprite);
+        // A kind with no picture shows none: an empty sprite would draw a flat tile where its picture belongs.
         frontSprite.GameObject.SetActive(!string.IsNullOrEmpty(frontSprite.SpriteName));
     }
 
