@@ -93,8 +93,8 @@ public partial class CaravanLootHelper
     {
         int change = (int)delta;
         m_health += change;
-        // The delta as debug text; the text is only built with the developer tools on, never in play.
-        if (DevTools.Enabled) DebugTextDisplay.FireBubbleText(delta.ToString(CultureInfo.InvariantCulture), ec);
+        // The delta as debug text, shown while the debug text display is on.
+        DebugTextDisplay.FireBubbleText(delta.ToString(CultureInfo.InvariantCulture), ec);
         if (m_health < 1 && !m_dead)
         {
             m_dead = true;

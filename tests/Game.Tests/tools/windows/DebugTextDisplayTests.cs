@@ -119,18 +119,22 @@ public sealed class DebugTextDisplayTests : IDisposable
         }
     }
 
-    [Fact]
-    public void ALootsHealthChangeShowsTheDeltaAsGiven()
+    // The display's own shown state decides, whether or not the developer tools are on.
+    [Theory]
+    [InlineData(true, true, "999.7")]
+    [InlineData(false, true, "999.7")]
+    [InlineData(true, false, null)]
+    public void ALootsHealthChangeShowsTheDeltaAsGiven(bool devTools, bool shown, string? bubble)
     {
         using var world = BubbleWorld();
         var house = world.Spawn(TagEnum.house, 2f, -1f);
         var loot = Game.City.CaravanLootHelper.Create(house);
-        DevTools.Configure(true, false);
-        DebugTextDisplay.Show(true);
+        DevTools.Configure(devTools, false);
+        DebugTextDisplay.Show(shown);
 
-        loot.UpdateHealth(999.7f);
+        loot!.UpdateHealth(999.7f);
 
-        Assert.Equal(new[] { "999.7" }, ShownBubbles.All().Select(b => b.Label!.Text));
+        Assert.Equal(bubble is null ? [] : new[] { bubble }, ShownBubbles.All().Select(b => b.Label!.Text));
     }
 
     [Theory]
