@@ -387,6 +387,12 @@ internal static class WindowOpeners
                 windows.HideMuseumUpgradeMaterialsWin();
                 windows.HideMuseumWin();
                 break;
+            case "infoWin.masterySkill":
+                // The skill's page stands over the mastery window, which goes with it.
+                windows.SetActiveAnimated(window, false, null);
+                windows.RemoveOpenedWindow(window);
+                windows.HideMasteryWin();
+                break;
             case "museumWin.buffs":
                 // The popup's close button first, as a player leaves it, then the window.
                 windows.museumWin?.totalBuffsWin?.OnCloseClick();
