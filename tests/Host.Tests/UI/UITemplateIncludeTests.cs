@@ -56,11 +56,10 @@ public class UITemplateIncludeTests
 
     private static UITemplateLoader Loader(TempFolder folder, params (string Name, string Xml)[] templates)
     {
-        foreach (var (name, xml) in templates) File.WriteAllText(Path.Combine(folder.Path, name + ".xml"), xml);
-        var registry = new UIComponentRegistry();
-        registry.Register<CardController>();
-        registry.Register<HolderController>();
-        return new UITemplateLoader(folder.Path, registry);
+        var loader = UITemplateLoaderTests.Loader(folder, templates);
+        loader.Registry.Register<CardController>();
+        loader.Registry.Register<HolderController>();
+        return loader;
     }
 
     [Fact]
