@@ -201,7 +201,8 @@ public class UITemplateLoaderTests
         </template>
         """;
 
-    private static UITemplateLoader Loader(TempFolder folder, params (string Name, string Xml)[] templates)
+    /// <summary>A loader of the folder with <paramref name="templates"/> written into it and <see cref="TestWinController"/> registered.</summary>
+    internal static UITemplateLoader Loader(TempFolder folder, params (string Name, string Xml)[] templates)
     {
         foreach (var (name, xml) in templates) File.WriteAllText(Path.Combine(folder.Path, name + ".xml"), xml);
         var registry = new UIComponentRegistry();

@@ -26,9 +26,6 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
     public const int SORT_CATEGORY = 7;
     public const int SORT_WAR = 8;
 
-    public const string DuoTemplate = "ArtifactInventoryDuo";
-    public const string BuffsTemplate = MuseumExhibitionBuffsWinController.Template;
-
     /// <summary>The glow marks an inventory this close to its capacity.</summary>
     public const int CapacityGlowMargin = 5;
 
@@ -95,7 +92,6 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
 
     public void Init()
     {
-        if (!HostObject.Alive(artifactSlot)) artifactSlot = WinMgr.GetInstance().GetOneFromPrefab(DuoTemplate, false);
         if (HostObject.Alive(artifactSlot))
         {
             Util.Parent(artifactSlot!, GameObject);
@@ -122,11 +118,8 @@ public sealed partial class ArtifactInventoryWinController : Component, WinMgr.I
         SetText(entryResetInfoLabel, Util.GetMessage("hud_artifactEntryResetCoupon_help"));
         SetText(mysteryBoxInfoLabel, Util.GetMessage("hud_museumMysteryBoxCoupon_help"));
 
-        BindControls();
-        // The popup comes from its own template (templates cannot nest one another); it is made here,
-        // at its place in the start-up, and set up as it is made.
         if (HostObject.Alive(buffsWin)) buffsWin!.Init();
-        else buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, BuffsTemplate);
+        BindControls();
         foreach (var (slot, tag) in currencySlots.Zip(HeaderCurrencies)) slot.Init(tag, ArtifactInventoryResourceSlotController.ScaleOf(tag));
 
         if (!HostObject.Alive(artifactGrid) || !HostObject.Alive(artifactSlot))

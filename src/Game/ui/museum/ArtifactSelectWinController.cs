@@ -23,8 +23,7 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
     public UILabel? selectLabel;
     public GameObject? curtainLeft;
     public GameObject? curtainRight;
-    /// <summary>The buffs panel the info taps open; shown with the artifact it was opened for.</summary>
-    /// <summary>The window's own exhibition-buffs popup, made with the window.</summary>
+    /// <summary>The window's own exhibition-buffs popup, part of its template, which the cards' info taps open.</summary>
     public MuseumExhibitionBuffsWinController? buffsWin;
     public readonly InfiniteHorizontalScrollingGridHelper infScroller = new();
     public int bufferSize = 6;
@@ -48,7 +47,6 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
 
     public void Init()
     {
-        if (!HostObject.Alive(artifactSlot)) artifactSlot = WinMgr.GetInstance().MakeArtifactSelectSlot(GameObject)?.GameObject;
         if (HostObject.Alive(artifactSlot))
         {
             Util.Parent(artifactSlot!, GameObject);
@@ -63,9 +61,7 @@ public sealed class ArtifactSelectWinController : Component, WinMgr.IWindowInit
             WinMgr.GetInstance().HideArtifactSelectWin();
         });
         if (HostObject.Alive(selectButton)) Util.SetOnClick(selectButton!.GameObject, OnSelectClick);
-        // The popup comes from its own template (templates do not nest), made and set up here.
         if (HostObject.Alive(buffsWin)) buffsWin!.Init();
-        else buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
         if (!HostObject.Alive(artifactGrid) || !HostObject.Alive(artifactSlot))
         {
             Report.LogError("[UI] ArtifactSelectWin: the template has no grid or card");

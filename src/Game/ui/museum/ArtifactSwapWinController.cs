@@ -29,9 +29,11 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
     public ArtifactInventorySlotController? originalArtifact;
     public UIScrollView? scrollView;
     public UIGrid? artifactGrid;
+    /// <summary>The hidden exhibit place the window's places are copies of.</summary>
+    public GameObject? artifactSlot;
     public GameObject? wwContainer;
     public UIWidget? curtainLeft;
-    /// <summary>The window's own exhibition-buffs popup, made with the window.</summary>
+    /// <summary>The window's own exhibition-buffs popup, part of its template.</summary>
     public MuseumExhibitionBuffsWinController? buffsWin;
     public ColorSet m_curtainColorSet = new();
 
@@ -59,9 +61,7 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
         SetText(titleLabel, Util.GetMessage("artifacts"));
         m_requestInFlight = false;
         m_controllers.Clear();
-        // The popup comes from its own template (templates do not nest), made and set up here.
         if (HostObject.Alive(buffsWin)) buffsWin!.Init();
-        else buffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
         Util.SetOnClick(closeButton, () =>
         {
             Report.AddEventHistory("artifact_swap_close_click");
@@ -132,7 +132,7 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
         {
             if (i >= m_controllers.Count)
             {
-                if (!HostObject.Alive(artifactGrid) || WinMgr.GetInstance().MakeMuseumExhibitSlot(artifactGrid!.GameObject) is not { } made) break;
+                if (NewSlot() is not { } made) break;
                 made.Init();
                 m_controllers.Add(made);
             }
@@ -144,6 +144,21 @@ public sealed class ArtifactSwapWinController : Component, WinMgr.IWindowInit
         }
         if (HostObject.Alive(scrollView)) scrollView!.Enabled = n > 2;
         if (HostObject.Alive(artifactGrid)) artifactGrid!.Reposition();
+    }
+
+    // A copy of the place template under the grid; none, logged, when the template or grid is missing or it cannot be copied.
+    private MuseumExhibitSlotController? NewSlot()
+    {
+        if (!HostObject.Alive(artifactSlot) || !HostObject.Alive(artifactGrid))
+        {
+            Report.LogError("[UI] ArtifactSwapWin: the template has no exhibit place or grid");
+            return null;
+        }
+        if (UITemplateLoader.Instantiate(artifactSlot!, artifactGrid!.Transform) is not { } copy) return null;
+        if (copy.GetComponent<MuseumExhibitSlotController>() is { } slot) return slot;
+        Report.LogError("[UI] ArtifactSwapWin: the exhibit place template has no MuseumExhibitSlotController");
+        GameObject.Destroy(copy);
+        return null;
     }
 
     public void ChooseArtifact(Artifact? exhibited, ArtifactCategory exhibitCategory)

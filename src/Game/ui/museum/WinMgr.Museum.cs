@@ -224,29 +224,8 @@ public sealed partial class WinMgr
     /// <summary>The selection window once built, whose current choice the inventory's selection cards mark; none before.</summary>
     public ArtifactSelectWinController? ChosenSelectWin => IsBuilt(m_artifactSelectWin) ? m_artifactSelectWin : null;
 
-    /// <summary>The template of one exhibit place, which the museum and swap windows make their places from.</summary>
+    /// <summary>The template of one exhibit place, of which the museum window makes its hidden place.</summary>
     public const string MuseumExhibitSlotTemplate = "MuseumExhibitSlot";
-
-    /// <summary>A new exhibit place under <paramref name="parent"/>; none when the template does not build.</summary>
-    public MuseumExhibitSlotController? MakeMuseumExhibitSlot(GameObject parent)
-    {
-        if (GetOneFromPrefab(MuseumExhibitSlotTemplate, false) is not { } slot) return null;
-        Util.Parent(slot, parent);
-        slot.SetActive(true);
-        return slot.GetComponent<MuseumExhibitSlotController>();
-    }
-
-    /// <summary>The template of one artifact card of the selection window.</summary>
-    public const string ArtifactSelectSlotTemplate = "ArtifactSelectSlot";
-
-    /// <summary>A new artifact card under <paramref name="parent"/>; none when the template does not build.</summary>
-    public ArtifactSelectSlotController? MakeArtifactSelectSlot(GameObject parent)
-    {
-        if (GetOneFromPrefab(ArtifactSelectSlotTemplate, false) is not { } card) return null;
-        Util.Parent(card, parent);
-        card.SetActive(true);
-        return card.GetComponent<ArtifactSelectSlotController>();
-    }
 
     // The windows that put artifacts on exhibits and the parts they are made of.
     private static void RegisterArtifactPlacementWindows(Host.UI.UIComponentRegistry registry)

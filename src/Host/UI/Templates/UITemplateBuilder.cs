@@ -15,7 +15,19 @@ internal sealed partial class UITemplateBuilder
     private readonly string m_template;
     private readonly List<Action> m_deferred = new();
     private GameObject m_root = null!;
+    private Scope m_scope = null!;
     private bool m_failed;
+
+    // The template whose elements are being read and the object its root became: the built
+    // template itself, or one a node includes. Its paths start at that root and its faults name it.
+    private sealed record Scope(string Template, GameObject Root, Scope? Outer)
+    {
+        public bool Includes(string template) => Template == template || (Outer?.Includes(template) ?? false);
+    }
+
+    // How a <node> element is built: the template's root, a child node, or the root of a template a
+    // node includes (built as that node, which gives it its name).
+    private enum Role { Root, Child, Included }
 
     public UITemplateBuilder(UITemplateLoader loader, string template)
     {
@@ -35,9 +47,10 @@ internal sealed partial class UITemplateBuilder
         // Built inactive, so that nothing of it runs until it is shown.
         m_root.SetActive(false);
         m_root.Layer = layer;
+        m_scope = new Scope(m_template, m_root, null);
         try
         {
-            BuildNode(rootNode, m_root, true);
+            BuildNode(rootNode, m_root, Role.Root);
             foreach (var resolve in m_deferred)
             {
                 try { resolve(); }
@@ -60,24 +73,34 @@ internal sealed partial class UITemplateBuilder
         return null;
     }
 
-    private void BuildNode(XElement node, GameObject go, bool isRoot)
+    /// <summary>
+    /// Builds the element's attributes, components and child nodes onto <paramref name="go"/> and
+    /// gives its active flag (the caller deactivates a child node once it is built). A node with a
+    /// <c>template</c> attribute is first built as the root of that template, then takes its own
+    /// attributes and component elements over it. <paramref name="layerGiven"/>: the including node
+    /// named the layer, which the included root then keeps.
+    /// </summary>
+    private bool BuildNode(XElement node, GameObject go, Role role, bool layerGiven = false)
     {
         var a = new Attrs(this, node);
-        if (!isRoot)
+        if (role == Role.Child)
         {
             if (a.Str("name") is { Length: > 0 } name) go.Name = name;
             else Error(node, "a <node> needs a name");
         }
         else
         {
-            // The root takes the template's name whatever the file says.
+            // The root takes the template's name, an included root its node's, whatever the file says.
             a.Str("name");
         }
-        if (a.Str("layer") is { } layerName) go.Layer = ReadLayer(node, layerName, go.Layer);
+        string? include = a.Str("template");
+        string? layerName = a.Str("layer");
+        if (layerName is not null && !layerGiven) go.Layer = ReadLayer(node, layerName, go.Layer);
+        bool active = true;
+        if (include is not null) active = Include(node, include, go, layerGiven || layerName is not null);
         if (a.Vector3("position", out var position)) go.Transform.LocalPosition = position;
         if (a.Vector3("scale", out var scale, uniform: true)) go.Transform.LocalScale = scale;
         if (a.Vector3("rotation", out var rotation, zOnly: true)) go.Transform.LocalEulerAngles = rotation;
-        bool active = true;
         if (a.Bool("active", out bool flag)) active = flag;
         a.Finish();
 
@@ -86,16 +109,54 @@ internal sealed partial class UITemplateBuilder
             string kind = element.Name.LocalName;
             if (kind == "node")
             {
+                if (include is not null)
+                {
+                    Error(element, "a <node> that includes a template holds no <node> of its own; ignored");
+                    continue;
+                }
                 var child = new GameObject(go.Scene, "node") { Layer = go.Layer };
                 child.Transform.SetParent(go.Transform, false);
-                BuildNode(element, child, false);
+                if (!BuildNode(element, child, Role.Child)) child.SetActive(false);
             }
             else
             {
-                AddComponent(element, go, isRoot);
+                AddComponent(element, go, role != Role.Child);
             }
         }
-        if (!active && !isRoot) go.SetActive(false);
+        return active;
+    }
+
+    /// <summary>
+    /// Builds the root of <paramref name="template"/> as <paramref name="go"/>: its layer (unless
+    /// the including node named one), position, scale, rotation, components and children, its paths
+    /// starting at <paramref name="go"/>. Gives the included root's active flag. A template that
+    /// cannot be read, or one that would include itself again, stops the whole template from being built.
+    /// </summary>
+    private bool Include(XElement at, string template, GameObject go, bool layerGiven)
+    {
+        if (m_scope.Includes(template))
+        {
+            Fail(at, "the node includes template '" + template + "', which includes this one again");
+            return true;
+        }
+        if (m_loader.ReadTemplate(template) is not { } included)
+        {
+            Fail(at, "the included template '" + template + "' cannot be read");
+            return true;
+        }
+        var outer = m_scope;
+        m_scope = new Scope(template, go, outer);
+        try
+        {
+            var t = new Attrs(this, included);
+            if (t.Str("layer") is { } layerName && !layerGiven) go.Layer = ReadLayer(included, layerName, go.Layer);
+            t.Finish();
+            return BuildNode(included.Elements().First(), go, Role.Included, layerGiven);
+        }
+        finally
+        {
+            m_scope = outer;
+        }
     }
 
     private int ReadLayer(XElement at, string name, int fallback)
@@ -106,15 +167,27 @@ internal sealed partial class UITemplateBuilder
         return fallback;
     }
 
-    /// <summary>The node at a path from the template's root ("" or "." for the root itself), or from a node (".." for its parent).</summary>
+    /// <summary>The node at a path from the root of the template being read ("" or "." for that root itself), or from a node (".." for its parent).</summary>
     private Transform? Resolve(string path, GameObject from)
     {
         if (path == "..") return from.Transform.Parent;
-        if (path.Length == 0 || path == ".") return m_root.Transform;
-        return m_root.Transform.Find(path);
+        var root = m_scope.Root.Transform;
+        if (path.Length == 0 || path == ".") return root;
+        return root.Find(path);
     }
 
-    private void Defer(Action action) => m_deferred.Add(action);
+    /// <summary>Runs <paramref name="action"/> once the whole tree is built, in the template it was read in (its paths and faults are that template's).</summary>
+    private void Defer(Action action)
+    {
+        var scope = m_scope;
+        m_deferred.Add(() =>
+        {
+            var now = m_scope;
+            m_scope = scope;
+            try { action(); }
+            finally { m_scope = now; }
+        });
+    }
 
     private void Error(XObject at, string message) => HostLog.Error(Where(at) + message + ".");
 
@@ -130,6 +203,7 @@ internal sealed partial class UITemplateBuilder
     private string Where(XObject at)
     {
         string line = at is IXmlLineInfo info && info.HasLineInfo() ? " line " + info.LineNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty;
-        return "UITemplateLoader: template '" + m_template + "'" + line + ": ";
+        string included = m_scope is { Outer: { } outer } ? " (included in '" + outer.Template + "')" : string.Empty;
+        return "UITemplateLoader: template '" + (m_scope?.Template ?? m_template) + "'" + included + line + ": ";
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class UITemplateLoader
     /// <summary>Builds an inactive instance of the template, its root named after it; null (logged) when it cannot be built.</summary>
     public GameObject? Load(string name)
     {
-        var template = Read(name);
+        var template = ReadTemplate(name);
         if (template is null) return null;
         try
         {
@@ -91,7 +91,8 @@ public sealed partial class UITemplateLoader
         return font;
     }
 
-    private XElement? Read(string name)
+    /// <summary>The template's <c>&lt;template&gt;</c> element, read once and kept; null (logged) when there is no such template or it cannot be read.</summary>
+    internal XElement? ReadTemplate(string name)
     {
         if (m_cache.TryGetValue(name, out var cached)) return cached;
         if (!TryGetPath(name, out var path))

@@ -70,7 +70,9 @@ public sealed class ArtifactPlacementFlowTests : ClockedCityTest
 
     private MuseumExhibitSlotController Place(Artifact? artifact, int index)
     {
-        var slot = Windows.MakeMuseumExhibitSlot(Windows.UIRoot!.GameObject)!;
+        var go = Windows.GetOneFromPrefab(WinMgr.MuseumExhibitSlotTemplate, true)!;
+        go.SetActive(true);
+        var slot = go.GetComponent<MuseumExhibitSlotController>()!;
         slot.Init();
         slot.Show(artifact, ArtifactCategory.WEAPON, MuseumWing.PEACE, 1, index, null, null, false);
         return slot;

@@ -2,6 +2,8 @@ using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
+using Game.Tests.Entity;
+using Game.World.Entity;
 using Game.World.Tags;
 using Host.Scene;
 
@@ -109,9 +111,18 @@ public sealed class ArtifactPlacementWinTests : IDisposable
 
     private MuseumExhibitSlotController Slot()
     {
-        var slot = m_scene.Windows.MakeMuseumExhibitSlot(new GameObject("Row"))!;
+        var slot = Part<MuseumExhibitSlotController>(WinMgr.MuseumExhibitSlotTemplate);
         slot.Init();
         return slot;
+    }
+
+    // A shown instance of a part's own template under a loose parent.
+    private T Part<T>(string template) where T : Component
+    {
+        var go = m_scene.Windows.GetOneFromPrefab(template, false)!;
+        Util.Parent(go, new GameObject("Parts"));
+        go.SetActive(true);
+        return go.GetComponent<T>()!;
     }
 
     [Theory]
@@ -163,7 +174,7 @@ public sealed class ArtifactPlacementWinTests : IDisposable
         m_scene.Windows.ShowMuseumWin(null, MuseumWing.PEACE, null);
         var museum = m_scene.Windows.museumWin!;
         museum.mysteriousFragmentInfoWin!.SetActive(true);
-        var slot = m_scene.Windows.MakeMuseumExhibitSlot(new GameObject("Row"))!;
+        var slot = Part<MuseumExhibitSlotController>(WinMgr.MuseumExhibitSlotTemplate);
         if (tap == "view read-only")
         {
             slot.InitReadOnly();
@@ -238,7 +249,7 @@ public sealed class ArtifactPlacementWinTests : IDisposable
     // A council card: the artifact card's template with the council's controller in place of the artifact's.
     private ArtifactSelectCard CouncilCard()
     {
-        var artifactCard = m_scene.Windows.MakeArtifactSelectSlot(new GameObject("Cards"))!;
+        var artifactCard = Part<ArtifactSelectSlotController>("ArtifactSelectSlot");
         var card = artifactCard.GameObject.AddComponent<CouncilSelectSlotController>();
         card.nameLabel = artifactCard.nameLabel;
         artifactCard.Enabled = false;
@@ -251,7 +262,7 @@ public sealed class ArtifactPlacementWinTests : IDisposable
     public void TheCouncilCardNamesTheIdAndItsInstantFinishChangesNothing(bool council, string idPart, bool finished)
     {
         var artifact = Of(12, ArtifactQuality.STANDARD, 1, upgrading: true);
-        ArtifactSelectCard card = council ? CouncilCard() : m_scene.Windows.MakeArtifactSelectSlot(new GameObject("Cards"))!;
+        ArtifactSelectCard card = council ? CouncilCard() : Part<ArtifactSelectSlotController>("ArtifactSelectSlot");
         card.Init(artifact, null);
 
         card.DoFinishUpgrade();
@@ -329,6 +340,84 @@ public sealed class ArtifactPlacementWinTests : IDisposable
 
         Assert.True(swap.buffsWin.GameObject.ActiveSelf);
         Assert.False(m_scene.Windows.IsArtifactWinActive());
+    }
+
+    // Each window holds its cell (or place) and its buffs popup as parts of its own template: set
+    // when the template is loaded, hidden, and wired inside by the part's own file.
+    [Theory]
+    [InlineData("ArtifactInventory", typeof(ArtifactInventoryDuoController))]
+    [InlineData("ArtifactAssignWin", typeof(ArtifactSelectSlotController))]
+    [InlineData("ArtifactSwapWin", typeof(MuseumExhibitSlotController))]
+    public void EachWindowsTemplateHoldsItsCellAndBuffsPopupHidden(string template, Type part)
+    {
+        var window = m_scene.Windows.GetOneFromPrefab(template, false)!;
+        var (slot, buffs) = template switch
+        {
+            "ArtifactInventory" => (window.GetComponent<ArtifactInventoryWinController>()!.artifactSlot, window.GetComponent<ArtifactInventoryWinController>()!.buffsWin),
+            "ArtifactAssignWin" => (window.GetComponent<ArtifactSelectWinController>()!.artifactSlot, window.GetComponent<ArtifactSelectWinController>()!.buffsWin),
+            _ => (window.GetComponent<ArtifactSwapWinController>()!.artifactSlot, window.GetComponent<ArtifactSwapWinController>()!.buffsWin),
+        };
+
+        Assert.NotNull(slot);
+        Assert.Same(window.Transform, slot!.Transform.Parent);
+        Assert.False(slot.ActiveSelf);
+        Assert.Contains(slot.Components, c => part.IsInstanceOfType(c));
+        Assert.NotNull(buffs);
+        Assert.Same(window.Transform, buffs!.Transform.Parent);
+        Assert.False(buffs.GameObject.ActiveSelf);
+        Assert.Same(buffs.Transform.Find("Frame/Title")!.GameObject.GetComponent<Host.UI.UILabel>(), buffs.titleLabel);
+        GameObject.DestroyImmediate(window);
+    }
+
+    // A constructed museum of the home player at the level given.
+    private void AddMuseum(int level)
+    {
+        TagEnumParser.Init();
+        Main.gameConfig!.entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("""
+            <entities><entity id="museum"><components>
+              <component type="Tags" value="museum|building"/><component type="IsoBody" x="4" y="4" z="1"/>
+              <component type="EntityController"><buildingHelper/><upgradeHelper><upgrade level="0"/><upgrade level="1"/><upgrade level="2"/><upgrade level="3"/></upgradeHelper></component>
+            </components></entity></entities>
+            """));
+        var museum = SceneObjectFactory.CreateEntityByConfig(TagEnum.museum, m_pm)!;
+        museum.SetLevel(level);
+        m_scene.Main.AddToSimulation(museum);
+        m_scene.Main.ProcessAddToSimulationQueueNow();
+        museum.UpdatePositionAndWorldGrid(30, 30, 0);
+    }
+
+    [Fact]
+    public void TheSwapWindowsPlacesAreCopiesOfItsHiddenPlaceUnderTheGrid_KeptForTheNextShowing()
+    {
+        AddMuseum(3);
+        m_pm.AddArtifactToActive(Of(30, ArtifactQuality.STANDARD, 1));
+        var placing = Owned(Of(31, ArtifactQuality.STANDARD, 1));
+        // A third weapon place, so the row scrolls.
+        var exhibits = Main.gameConfig!.museumExhibitionsConfig!;
+        exhibits.exhibitions[MuseumWing.PEACE][ArtifactCategory.WEAPON].museumReqs.Add(2);
+        int places = exhibits.GetNumCompatibleExhibits(ArtifactCategory.WEAPON, MuseumWing.PEACE, 3);
+        Assert.Equal(3, places);
+
+        m_scene.Windows.ShowArtifactSwapWin(placing, ArtifactCategory.WEAPON, MuseumWing.PEACE, null);
+        var swap = m_scene.Windows.artifactSwapWin!;
+        var made = swap.Slots.ToList();
+
+        Assert.Equal((places, places), (swap.ShownCount, made.Count));
+        Assert.All(made, slot =>
+        {
+            Assert.Same(swap.artifactGrid!.Transform, slot.Transform.Parent);
+            Assert.True(slot.GameObject.ActiveSelf);
+            Assert.NotSame(swap.artifactSlot, slot.GameObject);
+        });
+        Assert.Equal(30, made[0].GetArtifact()?.id);
+        Assert.False(swap.artifactSlot!.ActiveSelf);
+        Assert.True(swap.scrollView!.Enabled);
+
+        m_scene.Windows.HideArtifactSwapWin();
+        m_scene.Windows.ShowArtifactSwapWin(placing, ArtifactCategory.WEAPON, MuseumWing.PEACE, null);
+
+        Assert.Equal(made, swap.Slots);
+        Assert.Equal(places, swap.artifactGrid!.Transform.ChildCount);
     }
 
     [Fact]

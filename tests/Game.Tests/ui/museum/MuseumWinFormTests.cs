@@ -58,6 +58,15 @@ public sealed class MuseumWinFormTests : IDisposable
 
     private WinMgr Windows => m_scene.Windows;
 
+    // A shown exhibit place from its own template, under the scene's root.
+    private MuseumExhibitSlotController Place()
+    {
+        var go = Windows.GetOneFromPrefab(WinMgr.MuseumExhibitSlotTemplate, false)!;
+        Util.Parent(go, m_scene.Root.GameObject);
+        go.SetActive(true);
+        return go.GetComponent<MuseumExhibitSlotController>()!;
+    }
+
     private static void Tap(GameObject? button) => UIEventListener.Get(button!).Clicked!();
 
     private MuseumWinController OpenPeace(Action? onComplete = null)
@@ -165,7 +174,7 @@ public sealed class MuseumWinFormTests : IDisposable
     [Fact]
     public void ShowingAPlaceLeavesItsInfoButtonAsTheTemplateHasIt()
     {
-        var slot = Windows.MakeMuseumExhibitSlot(m_scene.Root.GameObject)!;
+        var slot = Place();
         slot.Init();
         bool templateShown = slot.infoButton!.ActiveSelf;
 
@@ -185,7 +194,7 @@ public sealed class MuseumWinFormTests : IDisposable
         war.goodMembers.Add(new ClanMember { id = new PlayerID { Id = m_scene.Main.UserId } });
         typeof(WorldWarMgr).GetField("warEndTime", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
             .SetValue(war, Main.getUnwarpedTime() + 3600);
-        var slot = Windows.MakeMuseumExhibitSlot(m_scene.Root.GameObject)!;
+        var slot = Place();
         slot.Init();
         slot.Show(null, ArtifactCategory.WEAPON, MuseumWing.WAR, 1, 0, null, null, false);
 
