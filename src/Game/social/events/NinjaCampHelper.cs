@@ -29,24 +29,29 @@ public partial class NinjaCampHelper
 
     private readonly EntityController ec;
 
+    /// <summary>The entity's overlay, taken at creation; the cool-down bar is drawn on it.</summary>
+    public readonly Overlay? m_overlay;
+
     /// <summary>Seconds of game time at which the current cool-down started.</summary>
     public double m_spawnStartTime;
 
     private GuitarPickController? m_guitarPick;
     private OverlayProgressBar? m_cooldownBar;
 
-    protected NinjaCampHelper(EntityController ec) => this.ec = ec;
+    protected NinjaCampHelper(EntityController ec)
+    {
+        this.ec = ec;
+        m_overlay = ec.m_overlay;
+    }
 
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
     public static NinjaCampHelper Create(EntityController ec) => new NinjaCampHelper(ec);
 
     public EntityController Entity => ec;
 
-    public Overlay? m_overlay => ec.m_overlay;
-
     public NinjaCampHelperConfig? Config => ec.c?.ninjaCampHelperConfig;
 
-    private OverlayProgressBar CooldownBar => m_cooldownBar ??= new OverlayProgressBar(ec, TagEnum.progress_bar_cooldown);
+    private OverlayProgressBar CooldownBar => m_cooldownBar ??= new OverlayProgressBar(ec, m_overlay, TagEnum.progress_bar_cooldown);
 
     /// <summary>The cool-down bar's fill and text as last set.</summary>
     public float CooldownFill => CooldownBar.Fill;
@@ -70,7 +75,8 @@ public partial class NinjaCampHelper
         Util.GetCurrentWorldTownHall()?.CheckTownHallConnections(true);
         var main = Main.GetInstance();
         // The pick shows from the end of the cool-down on, and only at the peaceful home: shown at
-        // once, the pick made after a reset (its cool-down just begun) would be collectable at once.
+        // once, the pick made after a reset (its cool-down just begun) would be collectable at once,
+        // skipping the cool-down (a plainly wrong result).
         if (main is null || !main.IsAtPeacefulHome() || IsOnCooldown()) GuitarPickController.Hide(m_guitarPick);
     }
 
@@ -140,6 +146,10 @@ public partial class NinjaCampHelper
                     EntityConfig.Get(TroopKind)?.GetDisplayName(1) ?? string.Empty));
                 double previousStart = m_spawnStartTime;
                 m_spawnStartTime = Main.getTime();
+                // The grant is sent although the camp itself would send nothing: no other request
+                // carries the army's finished troops to the server, which answers every army request
+                // and every login with its own counts, so troops granted only here would be lost at
+                // the next such answer or relogin (lost data).
                 new ProtocolEventBuildingGrant().Start(ProtocolEventBuildingGrant.TroopURL, ec.uniqueId, status => OnGrantAnswer(status, factory, previousStart));
             }
             else
@@ -151,7 +161,8 @@ public partial class NinjaCampHelper
     }
 
     // A refused grant is kept nowhere on the server, so the client takes the troops back too and the
-    // camp is off its cool-down again, as the server still has it.
+    // camp is off its cool-down again, as the server still has it: kept, the army would show troops
+    // the server does not hold until the next army answer or relogin drops them (a plainly wrong result).
     private void OnGrantAnswer(int status, EntityController factory, double previousStart)
     {
         if (status == ProtocolManager.STATUS_OK) return;

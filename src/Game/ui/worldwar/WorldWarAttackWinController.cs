@@ -127,7 +127,7 @@ public sealed class WorldWarAttackWinController : Component
         bestAttackStars = Stars(bestAttackContainer);
         goodGuyAttack1Stars = Stars(goodGuyAttack1);
         goodGuyAttack2Stars = Stars(goodGuyAttack2);
-        Click(spyButton?.GetComponent<UIButton>(), () => SpyReportUtils.OnSpyClicked(selectedDot));
+        Util.SetOnClick(spyButton, () => SpyReportUtils.OnSpyClicked(selectedDot));
         Click(attackButton, OnAttack);
         Click(scoutButton, Scout);
         Click(replayButton, OnReplay);
@@ -165,12 +165,12 @@ public sealed class WorldWarAttackWinController : Component
 
         FillHeading(war, dot, rankLabel, attackTitleLabel, levelLabel, ageNationLabel);
         Show(attackButton, WinMgr.GetInstance().BuiltWorldWarWin?.CanAttack(dot) ?? false);
-        PaintSide(dot, attackTitleLabel, colorPaneSprite, rankSprite, nextButtonSprite, backButtonSprite);
         if (dot.IsGoodGuy())
         {
             Show(goodGuyAttackContainer, true);
             Show(rewardsContainer, false);
             Show(attacksRemainingLabel, false);
+            PaintSide(dot, attackTitleLabel, colorPaneSprite, rankSprite, nextButtonSprite, backButtonSprite);
             UpdateGoodGuyAttacks();
             SetText(scoutButtonLabel, Msg(VisitKey));
             SetText(recommendedLabel, string.Empty);
@@ -180,6 +180,7 @@ public sealed class WorldWarAttackWinController : Component
         {
             Show(goodGuyAttackContainer, false);
             Show(rewardsContainer, true);
+            PaintSide(dot, attackTitleLabel, colorPaneSprite, rankSprite, nextButtonSprite, backButtonSprite);
             bool attacksLeft = !war.IsObserver() && !war.InGracePeriod() && war.IsBattleState();
             Show(attacksRemainingLabel, attacksLeft);
             if (attacksLeft) SetText(attacksRemainingLabel, Util.GetMessage(AttacksLeftKey, WorldWarMgr.PlayerAttackCount() - war.GetAttackCount()));

@@ -48,6 +48,7 @@ public sealed class WorldWarBannerWinController : Component
     private static void Fill(Alliance alliance, int stars, int used, int won, string format,
         UILabel? name, UISprite? crest, UILabel? starsLabel, UILabel? usedLabel, UILabel? wonLabel, UILabel? level)
     {
+        // An alliance's name is drawn as typed, never read as markup (unsafe input otherwise).
         SetText(name, PlayerText.EscapeMarkup(alliance.info.name));
         if (HostObject.Alive(crest)) crest!.SpriteName = "alliance_crest_" + alliance.info.crest.ToString(CultureInfo.InvariantCulture);
         SetText(starsLabel, stars.ToString(CultureInfo.InvariantCulture));

@@ -40,6 +40,8 @@ public static class WorldWarParticipantPanel
     /// <summary>The player's own name in the player colour for the player's dot, else the member's name.</summary>
     public static string DisplayName(WorldWarDotData dot)
     {
+        // Names are drawn as typed, never read as markup: a rival's name could otherwise recolour or
+        // hide the heading (unsafe input).
         if (dot.IsPlayer()) return UIMarkup.playerColor + PlayerText.EscapeMarkup(Main.GetInstance()?.pm?.playerID.name ?? dot.clanMember?.id.name ?? string.Empty) + UIMarkup.endMarkup;
         return PlayerText.EscapeMarkup(dot.clanMember?.id.name ?? string.Empty);
     }

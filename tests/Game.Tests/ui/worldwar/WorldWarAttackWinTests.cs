@@ -144,6 +144,24 @@ public sealed class WorldWarAttackWinTests : IDisposable
         Assert.Equal(scout, win.spyButton!.ActiveSelf);
     }
 
+    // The spy button is a plain tappable object: one without a button of its own still spies.
+    [Fact]
+    public void ASpyObjectWithoutAButtonStillTakesTheTap()
+    {
+        var notices = Game.Tests.Net.NetTestBase.NoticeLine();
+        var plain = new Host.Scene.GameObject("spyButton");
+        plain.Transform.SetParent(Win.Transform, false);
+        Win.spyButton = plain;
+        Win.Init();
+        m_war.Player.SetStats(TagEnum.TECH_TUBMAN_SPY_1, 0);
+
+        Fill(Foe);
+        Assert.True(plain.ActiveSelf);
+        Taps.Tap(plain);
+
+        Assert.Contains(SpyReportUtils.TechNotLearnedKey, notices.Text, StringComparison.Ordinal);
+    }
+
     public static TheoryData<bool, bool, int, string> LootCases => new()
     {
         // oil shown, alliance currency, oil on offer, text
