@@ -42,6 +42,24 @@ public sealed class CardChoiceWindowTests : CouncilNetTest
     }
 
     [Fact]
+    public void EachCardsGlowComesOnAsItTurns_AndADetailsWindowHidesItWhileOpen()
+    {
+        var win = Open(new[] { 7, 8, 9 });
+        for (int i = 0; i < 180 && win.mNumFlipped < win.mNumItems; i++)
+        {
+            Step();
+            Assert.All(win.mItems, s => Assert.Equal(s.Revealed, s.revealFx!.GameObject.ActiveSelf));
+        }
+        Assert.Equal(win.mNumItems, win.mNumFlipped);
+        Assert.All(win.mItems, s => Assert.True(s.revealFx!.GameObject.ActiveInHierarchy));
+
+        win.OnShowDetailsWin();
+        Assert.All(win.mItems, s => Assert.False(s.revealFx!.GameObject.ActiveSelf));
+        win.OnHideDetailsWin();
+        Assert.All(win.mItems, s => Assert.True(s.revealFx!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void ADetailsWindowClosingDuringTheDealTurnsOnEverySlotsEffect()
     {
         var win = Open(new[] { 7, 8 });
