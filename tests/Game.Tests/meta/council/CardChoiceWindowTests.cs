@@ -60,6 +60,34 @@ public sealed class CardChoiceWindowTests : CouncilNetTest
     }
 
     [Fact]
+    public void TheSelectedCardsJustAddedBadgeLeavesItsBustNameAndTitleClear()
+    {
+        var win = Open(new[] { 7, 8, 9 });
+        for (int i = 0; i < 180 && win.mNumFlipped < win.mNumItems; i++) Step();
+        var slot = win.mItems[1];
+        slot.ToggleSelected();
+        Step();
+
+        var card = slot.councilorSlot!;
+        var badge = card.Transform.Find("NewBadge")!.GameObject;
+        Assert.True(card.IsJustAdded && badge.ActiveInHierarchy, "the selected card carries its just-added badge");
+        var badgeRect = WorldRect(badge.GetComponent<Host.UI.UIWidget>()!);
+        foreach (var part in new Host.UI.UIWidget[] { card.councilorSprite!, card.nameLabel!, card.titleLabel! })
+        {
+            var rect = WorldRect(part);
+            Assert.True(badgeRect.MaxY <= rect.MinY || badgeRect.MinY >= rect.MaxY || badgeRect.MaxX <= rect.MinX || badgeRect.MinX >= rect.MaxX,
+                "the badge " + badgeRect + " lies over " + part.GameObject.Name + " " + rect);
+        }
+    }
+
+    private static (float MinX, float MinY, float MaxX, float MaxY) WorldRect(Host.UI.UIWidget widget)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        widget.GetWorldCorners(corners);
+        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+    }
+
+    [Fact]
     public void ADetailsWindowClosingDuringTheDealTurnsOnEverySlotsEffect()
     {
         var win = Open(new[] { 7, 8 });
