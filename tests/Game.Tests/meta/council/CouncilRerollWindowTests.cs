@@ -201,8 +201,8 @@ public sealed class CouncilRerollWindowTests : CouncilNetTest
         Assert.Equal(shakes, win.mAnim!.IsPlayingClip(ChooseRewardAnimWinController.ShakeAnim));
 
         for (int i = 0; i < 60 && win.mNumFlipped < win.mNumItems; i++) Step();
-        // The glow is off as the cards turn; a details window closing over them turns it on.
-        Assert.All(win.mItems, s => Assert.False(s.revealFx!.GameObject.ActiveSelf));
+        // Each turned card glows; a details window hides the glows while it is open and its closing turns them on again.
+        Assert.All(win.mItems, s => Assert.True(s.revealFx!.GameObject.ActiveSelf));
         win.OnShowDetailsWin();
         Step(2);
         Assert.All(win.mItems, s => Assert.Null(s.revealFx!.GetExistingInstance()));
