@@ -91,6 +91,11 @@ public sealed class CouncilRevealShotTests
         client.Host.RunFrames(5);
         Assert.All(choose.mItems, s => Assert.True(s.revealFx!.GameObject.ActiveInHierarchy));
         shots?.Take(client.Host, "councilChooseSelected");
+        windows.ShowCouncilDetailsWin(cards[0], true, choose.OnHideDetailsWin);
+        choose.OnShowDetailsWin();
+        client.Host.RunFrames(10);
+        shots?.Take(client.Host, "councilChooseDetails");
+        windows.HideCouncilDetailsWin();
         windows.HideCouncilChooseACardWin();
     }
 }
