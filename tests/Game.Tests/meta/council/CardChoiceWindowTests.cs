@@ -2,6 +2,8 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
 
+using static Game.Tests.Meta.Council.WidgetRects;
+
 namespace Game.Tests.Meta.Council;
 
 /// <summary>
@@ -75,16 +77,9 @@ public sealed class CardChoiceWindowTests : CouncilNetTest
         foreach (var part in new Host.UI.UIWidget[] { card.councilorSprite!, card.nameLabel!, card.titleLabel! })
         {
             var rect = WorldRect(part);
-            Assert.True(badgeRect.MaxY <= rect.MinY || badgeRect.MinY >= rect.MaxY || badgeRect.MaxX <= rect.MinX || badgeRect.MinX >= rect.MaxX,
+            Assert.True(Apart(badgeRect, rect),
                 "the badge " + badgeRect + " lies over " + part.GameObject.Name + " " + rect);
         }
-    }
-
-    private static (float MinX, float MinY, float MaxX, float MaxY) WorldRect(Host.UI.UIWidget widget)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        widget.GetWorldCorners(corners);
-        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
     }
 
     [Fact]

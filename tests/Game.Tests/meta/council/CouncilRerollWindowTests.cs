@@ -2,6 +2,8 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
 
+using static Game.Tests.Meta.Council.WidgetRects;
+
 namespace Game.Tests.Meta.Council;
 
 /// <summary>
@@ -122,16 +124,9 @@ public sealed class CouncilRerollWindowTests : CouncilNetTest
         foreach (var widget in new Host.UI.UIWidget[] { slot.rerollButton!.GetComponent<Host.UI.UIWidget>()!, slot.rerollCostLabel!, slot.rerollConfirmTimeLabel! })
         {
             var rect = WorldRect(widget);
-            Assert.True(rect.MaxY <= bust.MinY || rect.MinY >= bust.MaxY || rect.MaxX <= bust.MinX || rect.MinX >= bust.MaxX,
+            Assert.True(Apart(rect, bust),
                 widget.GameObject.Name + " " + rect + " lies over the bust " + bust);
         }
-    }
-
-    private static (float MinX, float MinY, float MaxX, float MaxY) WorldRect(Host.UI.UIWidget widget)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        widget.GetWorldCorners(corners);
-        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
     }
 
     [Fact]

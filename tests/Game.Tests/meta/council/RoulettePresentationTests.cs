@@ -2,6 +2,8 @@ using Game.Meta;
 using Game.Ui;
 using Host.UI;
 
+using static Game.Tests.Meta.Council.WidgetRects;
+
 namespace Game.Tests.Meta.Council;
 
 /// <summary>
@@ -155,16 +157,6 @@ public sealed class RoulettePresentationTests : CouncilNetTest
         slot.InitFusion(win, 1, false);
         Assert.Equal(other, slot.mFinishAnim);
     }
-
-    private static (float MinX, float MinY, float MaxX, float MaxY) WorldRect(UIWidget widget)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        widget.GetWorldCorners(corners);
-        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
-    }
-
-    private static bool Apart((float MinX, float MinY, float MaxX, float MaxY) a, (float MinX, float MinY, float MaxX, float MaxY) b) =>
-        a.MaxX <= b.MinX || a.MinX >= b.MaxX || a.MaxY <= b.MinY || a.MinY >= b.MaxY;
 
     [Fact]
     public void EveryCardOfAFullFusionPageStandsClearOfThePageArrows()
