@@ -8,9 +8,9 @@ namespace Integration.Tests;
 /// <summary>
 /// The reveal and reroll windows in the real client: an eleven-card draw before and after its
 /// cards turn, a fusion of 25 results on its first page, the reroll list, and the reroll list of
-/// a later page whose every card ran out. With WINDOW_SHOTS_DIR set they are shot as
+/// a later page whose every card ran out, and the final pick with a card chosen. With WINDOW_SHOTS_DIR set they are shot as
 /// DIR/WIDTHxHEIGHT/revealDrawFaceDown.png, revealDrawTurned.png, revealFusionPaged.png,
-/// councilRerollList.png and councilRerollEmpty.png.
+/// councilRerollList.png, councilRerollEmpty.png and councilChooseSelected.png.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class CouncilRevealShotTests
@@ -82,5 +82,20 @@ public sealed class CouncilRevealShotTests
         Assert.False(reroll.leftNavButton!.ActiveInHierarchy);
         Assert.False(reroll.rightNavButton!.ActiveInHierarchy);
         windows.HideCouncilRerollWin();
+
+        // The final pick with every card turned and the second chosen: glows, badge and confirm button.
+        windows.ShowCouncilChooseACardWin(cards[0], new[] { 2, 3, 4 }, null);
+        var choose = windows.councilChooseACardWin!;
+        Assert.True(client.RunUntil(() => choose.mNumFlipped == choose.mNumItems), client.Problems());
+        choose.mItems[1].ToggleSelected();
+        client.Host.RunFrames(5);
+        Assert.All(choose.mItems, s => Assert.True(s.revealFx!.GameObject.ActiveInHierarchy));
+        shots?.Take(client.Host, "councilChooseSelected");
+        windows.ShowCouncilDetailsWin(cards[0], true, choose.OnHideDetailsWin);
+        choose.OnShowDetailsWin();
+        client.Host.RunFrames(10);
+        shots?.Take(client.Host, "councilChooseDetails");
+        windows.HideCouncilDetailsWin();
+        windows.HideCouncilChooseACardWin();
     }
 }

@@ -2,6 +2,8 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
 
+using static Game.Tests.Meta.Council.WidgetRects;
+
 namespace Game.Tests.Meta.Council;
 
 /// <summary>
@@ -39,6 +41,45 @@ public sealed class CardChoiceWindowTests : CouncilNetTest
 
         Assert.Equal((4, 4), (win.mItems.Count, win.mNumFlipped));
         Assert.All(win.mItems, s => Assert.True(s.GameObject.ActiveSelf && s.Revealed && s.selectButton!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void EachCardsGlowComesOnAsItTurns_AndADetailsWindowHidesItWhileOpen()
+    {
+        var win = Open(new[] { 7, 8, 9 });
+        for (int i = 0; i < 180 && win.mNumFlipped < win.mNumItems; i++)
+        {
+            Step();
+            Assert.All(win.mItems, s => Assert.Equal(s.Revealed, s.revealFx!.GameObject.ActiveSelf));
+        }
+        Assert.Equal(win.mNumItems, win.mNumFlipped);
+        Assert.All(win.mItems, s => Assert.True(s.revealFx!.GameObject.ActiveInHierarchy));
+
+        win.OnShowDetailsWin();
+        Assert.All(win.mItems, s => Assert.False(s.revealFx!.GameObject.ActiveSelf));
+        win.OnHideDetailsWin();
+        Assert.All(win.mItems, s => Assert.True(s.revealFx!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheSelectedCardsJustAddedBadgeLeavesItsBustNameAndTitleClear()
+    {
+        var win = Open(new[] { 7, 8, 9 });
+        for (int i = 0; i < 180 && win.mNumFlipped < win.mNumItems; i++) Step();
+        var slot = win.mItems[1];
+        slot.ToggleSelected();
+        Step();
+
+        var card = slot.councilorSlot!;
+        var badge = card.Transform.Find("NewBadge")!.GameObject;
+        Assert.True(card.IsJustAdded && badge.ActiveInHierarchy, "the selected card carries its just-added badge");
+        var badgeRect = WorldRect(badge.GetComponent<Host.UI.UIWidget>()!);
+        foreach (var part in new Host.UI.UIWidget[] { card.councilorSprite!, card.nameLabel!, card.titleLabel! })
+        {
+            var rect = WorldRect(part);
+            Assert.True(Apart(badgeRect, rect),
+                "the badge " + badgeRect + " lies over " + part.GameObject.Name + " " + rect);
+        }
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
 
+using static Game.Tests.Meta.Council.WidgetRects;
+
 namespace Game.Tests.Meta.Council;
 
 /// <summary>
@@ -122,16 +124,9 @@ public sealed class CouncilRerollWindowTests : CouncilNetTest
         foreach (var widget in new Host.UI.UIWidget[] { slot.rerollButton!.GetComponent<Host.UI.UIWidget>()!, slot.rerollCostLabel!, slot.rerollConfirmTimeLabel! })
         {
             var rect = WorldRect(widget);
-            Assert.True(rect.MaxY <= bust.MinY || rect.MinY >= bust.MaxY || rect.MaxX <= bust.MinX || rect.MinX >= bust.MaxX,
+            Assert.True(Apart(rect, bust),
                 widget.GameObject.Name + " " + rect + " lies over the bust " + bust);
         }
-    }
-
-    private static (float MinX, float MinY, float MaxX, float MaxY) WorldRect(Host.UI.UIWidget widget)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        widget.GetWorldCorners(corners);
-        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
     }
 
     [Fact]
@@ -201,8 +196,8 @@ public sealed class CouncilRerollWindowTests : CouncilNetTest
         Assert.Equal(shakes, win.mAnim!.IsPlayingClip(ChooseRewardAnimWinController.ShakeAnim));
 
         for (int i = 0; i < 60 && win.mNumFlipped < win.mNumItems; i++) Step();
-        // The glow is off as the cards turn; a details window closing over them turns it on.
-        Assert.All(win.mItems, s => Assert.False(s.revealFx!.GameObject.ActiveSelf));
+        // Each turned card glows; a details window hides the glows while it is open and its closing turns them on again.
+        Assert.All(win.mItems, s => Assert.True(s.revealFx!.GameObject.ActiveSelf));
         win.OnShowDetailsWin();
         Step(2);
         Assert.All(win.mItems, s => Assert.Null(s.revealFx!.GetExistingInstance()));

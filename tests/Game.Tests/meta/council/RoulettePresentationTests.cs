@@ -2,6 +2,8 @@ using Game.Meta;
 using Game.Ui;
 using Host.UI;
 
+using static Game.Tests.Meta.Council.WidgetRects;
+
 namespace Game.Tests.Meta.Council;
 
 /// <summary>
@@ -154,5 +156,59 @@ public sealed class RoulettePresentationTests : CouncilNetTest
         win.roulettePageItems[1] = win.roulettePageItems[1] with { isFlipped = false };
         slot.InitFusion(win, 1, false);
         Assert.Equal(other, slot.mFinishAnim);
+    }
+
+    [Fact]
+    public void EveryCardOfAFullFusionPageStandsClearOfThePageArrows()
+    {
+        var win = Fusion(25);
+        StepUntil(() => win.mAllIntroComplete);
+        Step(2);
+        var slots = win.CurrentSlots.Where(s => s.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(10, slots.Count);
+
+        foreach (var arrow in new[] { win.leftNavButton!, win.rightNavButton! })
+        {
+            var arrowRect = WorldRect(arrow.GetComponent<UIWidget>()!);
+            foreach (var slot in slots)
+                Assert.True(Apart(WorldRect(slot.GetComponent<UIWidget>()!), arrowRect),
+                    "card " + slot.GameObject.Name + " " + WorldRect(slot.GetComponent<UIWidget>()!) + " lies under the arrow " + arrow.Name + " " + arrowRect);
+        }
+    }
+
+    // The banner part the draw's pack state shows, with its label.
+    private static (UIWidget Banner, UILabel Label) ShownBanner(RouletteAnimWinController win)
+    {
+        var banner = win.Transform.Find("Frame/Banner")!;
+        var shown = banner.Children.Single(c => c.GameObject.ActiveSelf);
+        var widget = banner.GameObject.GetComponent<UIWidget>();
+        var label = shown.GameObject.GetComponentInChildren<UILabel>(true);
+        Assert.True(widget is not null && label is not null, "the banner " + shown.GameObject.Name + " is a widget with a label");
+        return (widget!, label!);
+    }
+
+    [Theory]
+    [InlineData(CouncilGachaType.STANDARD, "DefaultSingle")]
+    [InlineData(CouncilGachaType.PREMIUM, "PremiumSingle")]
+    [InlineData(CouncilGachaType.PREMIUM_X11, "PremiumStack")]
+    [InlineData(CouncilGachaType.LEGENDARY, "LegendarySingle")]
+    [InlineData(CouncilGachaType.LEGENDARY_X11, "LegendaryStack")]
+    public void ADrawsBannerNamesTheRecruitment_AFusionAfterItShowsNoBanner(CouncilGachaType type, string state)
+    {
+        var rewards = Produced(3).ToList();
+        Windows.ShowRouletteAnimWin(CouncilGachaTable.BuildPresentationTable(rewards), rewards, new CouncilGachaConfig(TestSupport.XmlDocuments.First("<Root><chest type='" + type + "' id='p' numCards='3'/></Root>")));
+        var win = Windows.rouletteAnimWin!;
+        StepUntil(() => win.mAllIntroComplete);
+
+        var (banner, label) = ShownBanner(win);
+        Assert.Equal(state, label.Transform.Parent!.GameObject.Name);
+        Assert.True(label.GameObject.ActiveInHierarchy && banner.FinalAlpha > 0.99f, "the banner is drawn");
+        Assert.Equal(Game.Core.Main.GetInstance()!.miscMessagesMgr.GetWithLoc("council_gacha_anim_win_title"), label.Text);
+
+        win.Skip();
+        win.continueButton!.OnClick();
+        var fusion = Fusion(2);
+        StepUntil(() => fusion.mAllIntroComplete);
+        Assert.Equal(0f, ShownBanner(fusion).Banner.FinalAlpha);
     }
 }
