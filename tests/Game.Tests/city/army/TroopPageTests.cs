@@ -185,4 +185,30 @@ public sealed class TroopPageTests : ArmyWorldTest
         Assert.False(nav.IsLock);
         Assert.Contains("train_exceed_max_troops", notices.Text, StringComparison.Ordinal);
     }
+    // A frame still active while it fades out is already active: showing it for another factory
+    // only re-points it (its carousel kept), and it goes on fading out; a frame switched off is
+    // shown afresh with its carousel rebuilt.
+    [Fact]
+    public void ShowingTheFrameWhileItFadesOutRePointsIt_ShowingItWhenOffBuildsItAnew()
+    {
+        var second = AddCamp(TagEnum.barracks, new Vector3(30f, 10f, 0f));
+        var nav = Windows.trainNavWin!;
+        nav.Show(m_barracks);
+        var slots = nav.navgrid!.Transform.Children.Select(c => c.GameObject).ToArray();
+        Assert.Equal(2, slots.Length);
+
+        nav.Hide();
+        Assert.True(nav.GameObject.ActiveSelf);
+        nav.Show(second);
+
+        Assert.Equal(slots, nav.navgrid.Transform.Children.Select(c => c.GameObject).ToArray());
+        Assert.False(nav.IsShow);
+        Assert.Equal(second.GetDisplayName(-1), nav.titleLabel!.Text);
+
+        nav.GameObject.SetActive(false);
+        nav.Show(m_barracks);
+
+        Assert.True(nav.IsShow);
+        Assert.DoesNotContain(nav.navgrid.Transform.Children[0].GameObject, slots);
+    }
 }
