@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Game.Battle;
 using Game.City;
 using Game.Core;
@@ -289,10 +290,8 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
             else
             {
                 data.m_timeLabel = UIMarkup.errorColor + Util.GetMessage("train_stopped");
-                // Never while troop additions wait to be sent; through the factory's gate, one refresh in
-                // flight at a time, since this runs on every fixed step and a head that stays past due
-                // would otherwise send a refresh request on every step without end.
-                if (!ProtocolUserTroopAdd.GetInstance().HasPendingRequests()) factory.m_troopFactory?.RequestRefresh();
+                // Once per update, never while troop additions wait to be sent.
+                if (!ProtocolUserTroopAdd.GetInstance().HasPendingRequests()) new ProtocolUserTroopRefresh().Start();
             }
         }
         if (queueGrid is null) return;
@@ -324,12 +323,16 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
     public TrainTroopSlotController? FindTroopSlotController(string troopName) =>
         TroopSlots.Find(slot => Tag.GetStringFromTag(slot.TroopType) == troopName);
 
-    /// <summary>On: the buy list stands still (its scroll view is switched off); off: it scrolls sideways.</summary>
+    /// <summary>On: the buy list cannot be scrolled (custom movement of zero); off: it scrolls sideways.</summary>
     public void SetScrollLock(bool onoff)
     {
         if (troopScrollView is null) return;
-        troopScrollView.Movement = UIScrollMovement.Horizontal;
-        troopScrollView.Enabled = !onoff;
+        if (onoff)
+        {
+            troopScrollView.Movement = UIScrollMovement.Custom;
+            troopScrollView.CustomMovement = Vector2.Zero;
+        }
+        else troopScrollView.Movement = UIScrollMovement.Horizontal;
     }
 
     public void ClearSlots()

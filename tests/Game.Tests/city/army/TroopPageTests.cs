@@ -28,8 +28,6 @@ public sealed class TroopPageTests : ArmyWorldTest
         m_page.SetTroopFactory(m_barracks);
     }
 
-    private int Refreshes => Transport.Requests.Count(r => r.Path(GameBase) == ProtocolUserTroopRefresh.URL);
-
     [Fact]
     public void AFactoryOfThreeKindsLeavesTheOtherSevenSlotsHidden_AndNamesItsSlotsAfterTheKinds()
     {
@@ -98,21 +96,36 @@ public sealed class TroopPageTests : ArmyWorldTest
         Assert.Equal(new[] { (0, 2, TagEnum.cavalry) }, m_page.QueueData.Select(d => (d.Index, d.m_amount, d.m_troopName)).ToArray());
     }
 
-    [Fact]
-    public void AHeadPastDueReadsStopped_AndAsksForOneRefreshWhileItsAnswerIsAwaited()
+    // A head a second or more past due reads stopped and asks for a refresh on every update of
+    // the queue, none while troop additions wait to be sent.
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 0)]
+    public void AHeadPastDueReadsStopped_AndAsksForARefreshEachUpdateUnlessTroopAdditionsWait(bool additionsWait, int asked)
     {
         Player.SetStats(TagEnum.TROOPS, 2);
         m_barracks.UpdateTroopCompletes(new Dictionary<TagEnum, int> { [TagEnum.soldier] = 1 }, false);
         m_barracks.m_troopFactory!.UpdateTroopProduction(Record(200, "13,1"));
-        int before = Refreshes;
-
         m_page.Show();
-        m_page.UpdateQueueWin();
-        m_page.UpdateQueueWin();
-        Step();
+        var adds = ProtocolUserTroopAdd.GetInstance();
+        try
+        {
+            if (additionsWait) adds.Enqueue(m_barracks, TagEnum.soldier, new SSUserResource(TagEnum.FOOD, 1), null);
+            Assert.Equal(additionsWait, adds.HasPendingRequests());
+            var game = Manager.ServerList![E_SERVER_TYPE.GAME];
+            int queued = game.RequestTotalCount;
 
-        Assert.StartsWith(UIMarkup.errorColor, m_page.QueueData[0].m_timeLabel, StringComparison.Ordinal);
-        Assert.Equal(before + 1, Refreshes);
+            m_page.UpdateQueueWin();
+            m_page.UpdateQueueWin();
+
+            Assert.StartsWith(UIMarkup.errorColor, m_page.QueueData[0].m_timeLabel, StringComparison.Ordinal);
+            Assert.Equal(queued + asked, game.RequestTotalCount);
+            Assert.Equal(asked > 0, game.IsQueueExist(ProtocolUserTroopRefresh.URL));
+        }
+        finally
+        {
+            adds.ResetQueue();
+        }
     }
 
     // The page's first frame after it is made lays its queue out: every cell refreshed and the queue
@@ -210,5 +223,29 @@ public sealed class TroopPageTests : ArmyWorldTest
 
         Assert.True(nav.IsShow);
         Assert.DoesNotContain(nav.navgrid.Transform.Children[0].GameObject, slots);
+    }
+    // Locked, a drag over the buy list leaves it where it is and the list stays switched on;
+    // unlocked, the same drag moves it sideways.
+    [Fact]
+    public void ALockedBuyListDoesNotFollowADrag_AnUnlockedOneScrollsSideways()
+    {
+        m_page.Show();
+        var list = m_page.troopScrollView!;
+        var start = list.Transform.LocalPosition;
+
+        m_page.SetScrollLock(true);
+        list.Press(true);
+        list.Drag(new Vector2(-120f, 40f));
+        list.Press(false);
+        Assert.Equal(start, list.Transform.LocalPosition);
+        Assert.True(list.Enabled);
+
+        m_page.SetScrollLock(false);
+        list.Press(true);
+        list.Drag(new Vector2(-120f, 40f));
+        var moved = list.Transform.LocalPosition;
+        list.Press(false);
+        Assert.NotEqual(start.X, moved.X);
+        Assert.Equal(start.Y, moved.Y);
     }
 }
