@@ -41,7 +41,6 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
     private readonly List<GameObject> m_slotObjects = new();
     private readonly List<TroopQueueSlotData> m_queueData = new();
     private readonly Dictionary<TagEnum, int> m_boughtTally = new(TagEnumComparer.Instance);
-    private bool m_stretchChangePending;
 
     /// <summary>The factory whose queue the page shows.</summary>
     public EntityController? TroopFactory => m_troopFactory;
@@ -84,23 +83,19 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
         }
         if (HostObject.Alive(finishButton)) finishButton!.Clicked = FinishNow;
         if (HostObject.Alive(finishTrainingLabel)) finishTrainingLabel!.Text = Util.GetMessage("traintroop_finish_training");
-        // The stretcher lays the queue panel out once the page has its size, on the first frame after it is made.
-        m_stretchChangePending = true;
+        if (m_stretch is not null) m_stretch.LayoutDone += OnStretchDone;
     }
 
-    protected override void Update()
+    // The stretcher's first layout, once the page made: the queue panel's anchors reset and applied
+    // against the laid-out stretcher, every cell refreshed, the queue back at its start.
+    private void OnStretchDone(UIRect stretch)
     {
-        base.Update();
-        if (!m_stretchChangePending) return;
-        m_stretchChangePending = false;
-        OnStretchChange();
-    }
-
-    // The stretcher's layout done: the queue panel placed against its anchors again, every cell refreshed, the queue back at its start.
-    private void OnStretchChange()
-    {
-        m_stretch?.UpdateAnchors();
-        if (HostObject.Alive(queueWin)) queueWin!.GetComponent<UIRect>()?.UpdateAnchors();
+        stretch.LayoutDone -= OnStretchDone;
+        if (HostObject.Alive(queueWin) && queueWin!.GetComponent<UIRect>() is { } queueRect)
+        {
+            queueRect.ResetAnchors();
+            queueRect.UpdateAnchors();
+        }
         queueGrid?.RefreshAll();
         queueScrollView?.ResetPosition();
     }
@@ -313,9 +308,8 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
         if (cellData is not TroopQueueSlotData data) return;
         if (!automatic && data.m_amount > 1) return;
         m_queueData.Remove(data);
-        if (automatic) return;
-        queueGrid?.SetData(m_queueData.Cast<IReuseCellData>().ToList());
-        queueScrollView?.ResetPosition();
+        queueGrid?.Remove(data, !automatic);
+        if (!automatic) queueScrollView?.ResetPosition();
     }
 
     private void RemoveQueueSlot(TroopQueueSlotData data, bool automatic) => RemoveQueueSlot((IReuseCellData)data, automatic);

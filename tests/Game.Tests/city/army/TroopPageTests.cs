@@ -3,6 +3,7 @@ using Game.Net;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
 using Host.UI;
 
 namespace Game.Tests.Army;
@@ -128,18 +129,23 @@ public sealed class TroopPageTests : ArmyWorldTest
         }
     }
 
-    // The page's first frame after it is made lays its queue out: every cell refreshed and the queue
-    // back at its start; later frames leave a scrolled queue where it is.
+    // The queue is laid out when its stretcher is: on the first frame the queue panel shows in the
+    // training frame, not before, every cell refreshed and the queue back at its start; later frames
+    // leave a scrolled queue where it is.
     [Fact]
-    public void ThePagesFirstFrameLaysTheQueueOutAndScrollsItToItsStart_LaterFramesLeaveItAlone()
+    public void TheQueuesFirstLayoutInTheFrameScrollsItToItsStart_LaterFramesLeaveItAlone()
     {
+        Windows.ShowTrainTroops(m_barracks, true);
+        Step();
+        Assert.False(m_page.queueWin!.ActiveSelf);
+
         m_barracks.m_troopFactory!.UpdateTroopProduction(Record(30, "12,1", "13,2", "12,3"));
-        m_page.Show();
         m_page.UpdateQueueWin();
         var queue = m_page.queueScrollView!;
         var start = queue.Transform.LocalPosition;
 
         queue.MoveRelative(new Vector3(-200f, 0f, 0f));
+        Assert.NotEqual(start, queue.Transform.LocalPosition);
         Step();
         Assert.Equal(start, queue.Transform.LocalPosition);
 
@@ -147,6 +153,45 @@ public sealed class TroopPageTests : ArmyWorldTest
         var scrolled = queue.Transform.LocalPosition;
         Step();
         Assert.Equal(scrolled, queue.Transform.LocalPosition);
+    }
+
+    // A run the player empties leaves the queue with its later runs gliding one place along; a run
+    // leaving by itself is gone from the cells at once, and a run of more than one unit stays.
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(true, 1, false)]
+    [InlineData(false, 2, false)]
+    public void AnEmptiedRunLeavesTheQueueWithTheLaterRunsGlidingIntoPlace(bool automatic, int units, bool glides)
+    {
+        Windows.ShowTrainTroops(m_barracks, true);
+        var factory = m_barracks.m_troopFactory!;
+        factory.UpdateTroopProduction(Record(30, "12,1", "13," + units, "12,3"));
+        m_page.UpdateQueueWin();
+        var grid = m_page.queueGrid!;
+        var first = m_page.QueueData[0];
+        var middle = m_page.QueueData[1];
+        var last = m_page.QueueData[2];
+        GameObject CellOf(TroopQueueSlotData data) =>
+            grid.Cells.Single(c => c.ActiveSelf && c.GetComponent<TroopQueueSlotController>()!.m_slotData == data);
+        float lastAt = CellOf(last).Transform.LocalPosition.X;
+
+        // The run is gone from the factory before its cell goes, as when its last unit is sold.
+        if (units == 1) factory.UpdateTroopProduction(Record(30, "12,1", "12,3"));
+        m_page.RemoveQueueSlot(middle, automatic);
+
+        if (units > 1)
+        {
+            Assert.Equal(new[] { first, middle, last }, m_page.QueueData);
+            return;
+        }
+        Assert.Equal(new[] { first, last }, m_page.QueueData);
+        Assert.Equal(2, grid.Count);
+        float settled = lastAt - grid.LineSpacing;
+        Assert.Equal(glides ? lastAt : settled, CellOf(last).Transform.LocalPosition.X, 3);
+        Step();
+        if (glides) Assert.InRange(CellOf(last).Transform.LocalPosition.X, settled + 1f, lastAt - 1f);
+        for (int frame = 0; frame < 120 && CellOf(last).Transform.LocalPosition.X != settled; frame++) Step();
+        Assert.Equal(settled, CellOf(last).Transform.LocalPosition.X, 3);
     }
 
     // A capacity below 1 is a misconfigured army and is logged with its value when the page checks it.
