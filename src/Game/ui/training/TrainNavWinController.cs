@@ -118,6 +118,9 @@ public sealed partial class TrainNavWinController : UIPanelTransitionWindow, Win
         ec = _ec;
         if (GameObject.ActiveSelf)
         {
+            // A frame still active while it fades out would finish fading and switch off, leaving
+            // the frame asked for unseen: its fade turns back to a fade-in.
+            if (!IsShow) base.Show();
             ApplyState();
             UpdateNavgrid();
             displayTroopsWin?.HideRemoveBubble();

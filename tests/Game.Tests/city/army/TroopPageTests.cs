@@ -244,8 +244,8 @@ public sealed class TroopPageTests : ArmyWorldTest
         Assert.Contains("train_exceed_max_troops", notices.Text, StringComparison.Ordinal);
     }
     // A frame still active while it fades out is already active: showing it for another factory
-    // only re-points it (its carousel kept), and it goes on fading out; a frame switched off is
-    // shown afresh with its carousel rebuilt.
+    // re-points it (its carousel kept) and turns its fade back to a fade-in, so the frame asked for
+    // stays in sight; a frame switched off is shown afresh with its carousel rebuilt.
     [Fact]
     public void ShowingTheFrameWhileItFadesOutRePointsIt_ShowingItWhenOffBuildsItAnew()
     {
@@ -260,7 +260,9 @@ public sealed class TroopPageTests : ArmyWorldTest
         nav.Show(second);
 
         Assert.Equal(slots, nav.navgrid.Transform.Children.Select(c => c.GameObject).ToArray());
-        Assert.False(nav.IsShow);
+        Assert.True(nav.IsShow);
+        Step(60);
+        Assert.True(nav.GameObject.ActiveSelf);
         Assert.Equal(second.GetDisplayName(-1), nav.titleLabel!.Text);
 
         nav.GameObject.SetActive(false);
