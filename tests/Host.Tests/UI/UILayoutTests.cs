@@ -83,6 +83,48 @@ public class UILayoutTests
         Assert.Equal((270, 170), (inner.Width, inner.Height));
     }
 
+    // The layout pass says when a rectangle is laid out, its anchors already applied; a handler's
+    // error is logged and the pass lays out the rest.
+    [Fact]
+    public void TheLayoutPassSignalsARectangleLaidOutAfterItsAnchors()
+    {
+        using var ui = new UIScene();
+        var outer = ui.AddWidget<UIWidget>("outer", 200, 100);
+        var inner = ui.AddWidget<UIWidget>("inner", 1, 1);
+        var after = ui.AddWidget<UIWidget>("after", 1, 1);
+        inner.SetAnchor(outer.Transform, 10, 10, -10, -10);
+        after.SetAnchor(outer.Transform);
+        var seen = new List<(int, int)>();
+        inner.LayoutDone += r => seen.Add((((UIWidget)r).Width, ((UIWidget)r).Height));
+        inner.LayoutDone += _ => throw new InvalidOperationException("handler fault");
+
+        using var log = new LogCapture();
+        ui.Frames(1);
+
+        Assert.Equal(new[] { (180, 80) }, seen);
+        Assert.Contains("handler fault", log.All, StringComparison.Ordinal);
+        Assert.Equal((200, 100), (after.Width, after.Height));
+    }
+
+    // Anchors apply once a frame; reset, they apply again at once against the target's new edges.
+    [Fact]
+    public void ResetAnchorsAreAppliedAgainInTheSameFrame()
+    {
+        using var ui = new UIScene();
+        var outer = ui.AddWidget<UIWidget>("outer", 200, 100);
+        var inner = ui.AddWidget<UIWidget>("inner", 1, 1);
+        inner.SetAnchor(outer.Transform, 10, 10, -10, -10);
+        ui.Frames(1);
+
+        outer.SetDimensions(300, 200);
+        inner.UpdateAnchors();
+        Assert.Equal((180, 80), (inner.Width, inner.Height));
+
+        inner.ResetAnchors();
+        inner.UpdateAnchors();
+        Assert.Equal((280, 180), (inner.Width, inner.Height));
+    }
+
     [Fact]
     public void AFixedSizeRootMakesUIUnitsOfSeveralPixelsAndAnchorsToTheScreen()
     {

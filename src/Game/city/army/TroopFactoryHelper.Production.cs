@@ -129,9 +129,8 @@ public partial class TroopFactoryHelper
     private int m_iconLevel;
 
     // One refresh in flight at a time: while a due unit cannot be placed every fixed step asks
-    // again, which without this would send a request every step without end; the troop page asks
-    // through it too.
-    internal void RequestRefresh()
+    // again, which without this would send a request every step without end.
+    private void RequestRefresh()
     {
         if (m_refreshInFlight) return;
         m_refreshInFlight = true;

@@ -18,7 +18,7 @@ public sealed partial class ProtocolBattleDuring
     private const int UnsummedTactic = 21131;
 
     private RequestDuringBase? Recording() =>
-        m_record is not null && Main.GetInstance()?.IsInReplay() != true ? m_record : null;
+        Request is not null && Main.GetInstance()?.IsInReplay() != true ? Request : null;
 
     private RequestDuringBase? RecordingNotInCampaign() => IsCampaignMission() ? null : Recording();
 

@@ -36,7 +36,6 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
 
     private readonly List<EntityController> m_deployedGenerals = new();
     private readonly List<EntityController> m_deployedDefenseGenerals = new();
-    private RequestDuringBase? m_record;
     private IEnumerator? m_routine;
     private bool m_dirty;
     private bool m_run;
@@ -44,9 +43,8 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
     private bool m_beingTutorial;
     private long m_commandPostUniqueId = -1;
 
-    private ProtocolBattleDuring()
-    {
-    }
+    // The base makes a default record; the report has none until the first battle starts.
+    private ProtocolBattleDuring() => Request = null!;
 
     /// <summary>The one progress report, made on first use.</summary>
     public static ProtocolBattleDuring GetInstance() => m_instance ??= new ProtocolBattleDuring();
@@ -57,9 +55,6 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
         m_instance?.Reset();
         m_instance = null;
     }
-
-    /// <summary>The current (or last) battle's record; none before the first battle.</summary>
-    public new RequestDuringBase? Request => m_record;
 
     /// <summary>The path of the current (or last) report; empty before the first.</summary>
     public string Url => m_url;
@@ -76,17 +71,14 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
 
     /// <summary>
     /// Prepares a raid's report: a fresh record collects from now on; nothing is sent before
-    /// <see cref="StartSendToServer"/>. The previous report's path is cleared, so a raid begun
-    /// right after a campaign mission counts everything from the start.
+    /// <see cref="StartSendToServer"/>. The path stays the previous report's until then, so a raid
+    /// begun right after a campaign mission skips the counters a mission does not report until its
+    /// begin answer arrives.
     /// </summary>
     public void StartBattle()
     {
         StopIfRunning();
         Prepare(new RequestBattleDuring());
-        // A mission's path left in place would make the raid's record skip the counters a campaign
-        // mission does not report until the begin answer sets the raid's path: the troops, kills
-        // and pass events of the raid's first moments would never reach the server.
-        m_url = string.Empty;
         m_commandPostUniqueId = -1;
         if (Main.GetInstance()?.tagQuery.Get(TagEnum.command_post) is { Count: > 0 } posts) m_commandPostUniqueId = posts[0].uniqueId;
     }
@@ -95,8 +87,8 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
     public void StartSendToServer(long _battleTS, long _targetUserId)
     {
         StopIfRunning();
-        if (m_record is not RequestBattleDuring) StartBattle();
-        var record = (RequestBattleDuring)m_record!;
+        if (Request is not RequestBattleDuring) StartBattle();
+        var record = (RequestBattleDuring)Request!;
         record.battle_ts = _battleTS;
         record.target_user_id = _targetUserId;
         m_url = BattleURL;
@@ -115,8 +107,8 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
     public void StartSendToServerWW(string _wwWarId, long _targetUserId)
     {
         StopIfRunning();
-        if (m_record is not RequestWorldWarBattleDuring) StartBattleWW();
-        var record = (RequestWorldWarBattleDuring)m_record!;
+        if (Request is not RequestWorldWarBattleDuring) StartBattleWW();
+        var record = (RequestWorldWarBattleDuring)Request!;
         record.ww_target_user_id = _targetUserId;
         record.ww_war_id = _wwWarId ?? string.Empty;
         m_url = WorldWarURL;
@@ -168,7 +160,7 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
     {
         m_deployedGenerals.Clear();
         m_deployedDefenseGenerals.Clear();
-        m_record = record;
+        Request = record;
         m_dirty = false;
         m_beingTutorial = false;
     }
@@ -186,7 +178,7 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
 
     private IEnumerator _Start()
     {
-        if (m_record is { } record) record.user_id = Main.GetInstance()?.UserId ?? 0;
+        if (Request is { } record) record.user_id = Main.GetInstance()?.UserId ?? 0;
         m_run = true;
         while (m_run)
         {
@@ -197,7 +189,7 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
 
     private void Send()
     {
-        if (m_record is not { } record) return;
+        if (Request is not { } record) return;
         m_dirty = false;
         foreach (var general in m_deployedGenerals) record.troop_hero[ObjectId(general)] = HealthPercent(general);
         foreach (var general in m_deployedDefenseGenerals) record.target_troop_hero[ObjectId(general)] = HealthPercent(general);
@@ -208,6 +200,8 @@ public sealed partial class ProtocolBattleDuring : ProtocolBase<RequestDuringBas
         ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, m_url, record, Callback, true, false, null);
     }
 
+    // Clamped, and 0 without a maximum: a maximum of 0 would divide by zero, and a health below 0
+    // (or above the maximum) would wrap the byte sent into a wrong percent.
     private static byte HealthPercent(EntityController general)
     {
         float max = general.GetMaxHealth();

@@ -59,9 +59,6 @@ public sealed partial class TrainNavWinController
             if (!HostObject.Alive(navslot) || UITemplateLoader.Instantiate(navslot!, navgrid.Transform) is not { } made) break;
             made.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (made.GetComponent<UIButton>() is { } button) button.Clicked = () => OnNavSlotClicked(factory);
-            // The slot template's icon is blank: without the factory's picture every slot would be
-            // a button with no picture or text, one factory not told from another.
-            if (made.Transform.Find("Icon")?.GameObject.GetComponent<UISprite>() is { } icon) icon.SpriteName = Tag.GetStringFromTag(factory.entityId);
             made.SetActive(true);
             m_navgridSlots.Add(KeyValuePair.Create(factory, made.GetComponent<ZEFPrefabView>()));
         }

@@ -112,12 +112,15 @@ public sealed partial class TrainNavWinController : UIPanelTransitionWindow, Win
         if (HostObject.Alive(button) && button!.GetComponent<UIButton>() is { } b) b.Clicked = action;
     }
 
-    /// <summary>Shows the frame for factory <paramref name="_ec"/>; a frame already up only re-points its looks.</summary>
+    /// <summary>Shows the frame for factory <paramref name="_ec"/>; a frame already active only re-points its looks.</summary>
     public void Show(EntityController? _ec)
     {
         ec = _ec;
-        if (GameObject.ActiveSelf && IsShow)
+        if (GameObject.ActiveSelf)
         {
+            // A frame still active while it fades out would finish fading and switch off, leaving
+            // the frame asked for unseen: its fade turns back to a fade-in.
+            if (!IsShow) base.Show();
             ApplyState();
             UpdateNavgrid();
             displayTroopsWin?.HideRemoveBubble();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Game.Battle;
 using Game.City;
 using Game.Core;
@@ -40,7 +41,6 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
     private readonly List<GameObject> m_slotObjects = new();
     private readonly List<TroopQueueSlotData> m_queueData = new();
     private readonly Dictionary<TagEnum, int> m_boughtTally = new(TagEnumComparer.Instance);
-    private bool m_stretchChangePending;
 
     /// <summary>The factory whose queue the page shows.</summary>
     public EntityController? TroopFactory => m_troopFactory;
@@ -83,23 +83,19 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
         }
         if (HostObject.Alive(finishButton)) finishButton!.Clicked = FinishNow;
         if (HostObject.Alive(finishTrainingLabel)) finishTrainingLabel!.Text = Util.GetMessage("traintroop_finish_training");
-        // The stretcher lays the queue panel out once the page has its size, on the first frame after it is made.
-        m_stretchChangePending = true;
+        if (m_stretch is not null) m_stretch.LayoutDone += OnStretchDone;
     }
 
-    protected override void Update()
+    // The stretcher's first layout, once the page made: the queue panel's anchors reset and applied
+    // against the laid-out stretcher, every cell refreshed, the queue back at its start.
+    private void OnStretchDone(UIRect stretch)
     {
-        base.Update();
-        if (!m_stretchChangePending) return;
-        m_stretchChangePending = false;
-        OnStretchChange();
-    }
-
-    // The stretcher's layout done: the queue panel placed against its anchors again, every cell refreshed, the queue back at its start.
-    private void OnStretchChange()
-    {
-        m_stretch?.UpdateAnchors();
-        if (HostObject.Alive(queueWin)) queueWin!.GetComponent<UIRect>()?.UpdateAnchors();
+        stretch.LayoutDone -= OnStretchDone;
+        if (HostObject.Alive(queueWin) && queueWin!.GetComponent<UIRect>() is { } queueRect)
+        {
+            queueRect.ResetAnchors();
+            queueRect.UpdateAnchors();
+        }
         queueGrid?.RefreshAll();
         queueScrollView?.ResetPosition();
     }
@@ -289,10 +285,8 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
             else
             {
                 data.m_timeLabel = UIMarkup.errorColor + Util.GetMessage("train_stopped");
-                // Never while troop additions wait to be sent; through the factory's gate, one refresh in
-                // flight at a time, since this runs on every fixed step and a head that stays past due
-                // would otherwise send a refresh request on every step without end.
-                if (!ProtocolUserTroopAdd.GetInstance().HasPendingRequests()) factory.m_troopFactory?.RequestRefresh();
+                // Once per update, never while troop additions wait to be sent.
+                if (!ProtocolUserTroopAdd.GetInstance().HasPendingRequests()) new ProtocolUserTroopRefresh().Start();
             }
         }
         if (queueGrid is null) return;
@@ -314,9 +308,8 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
         if (cellData is not TroopQueueSlotData data) return;
         if (!automatic && data.m_amount > 1) return;
         m_queueData.Remove(data);
-        if (automatic) return;
-        queueGrid?.SetData(m_queueData.Cast<IReuseCellData>().ToList());
-        queueScrollView?.ResetPosition();
+        queueGrid?.Remove(data, !automatic);
+        if (!automatic) queueScrollView?.ResetPosition();
     }
 
     private void RemoveQueueSlot(TroopQueueSlotData data, bool automatic) => RemoveQueueSlot((IReuseCellData)data, automatic);
@@ -324,12 +317,16 @@ public sealed partial class TrainTroopsWinController : UIPanelTransitionWindow, 
     public TrainTroopSlotController? FindTroopSlotController(string troopName) =>
         TroopSlots.Find(slot => Tag.GetStringFromTag(slot.TroopType) == troopName);
 
-    /// <summary>On: the buy list stands still (its scroll view is switched off); off: it scrolls sideways.</summary>
+    /// <summary>On: the buy list cannot be scrolled (custom movement of zero); off: it scrolls sideways.</summary>
     public void SetScrollLock(bool onoff)
     {
         if (troopScrollView is null) return;
-        troopScrollView.Movement = UIScrollMovement.Horizontal;
-        troopScrollView.Enabled = !onoff;
+        if (onoff)
+        {
+            troopScrollView.Movement = UIScrollMovement.Custom;
+            troopScrollView.CustomMovement = Vector2.Zero;
+        }
+        else troopScrollView.Movement = UIScrollMovement.Horizontal;
     }
 
     public void ClearSlots()

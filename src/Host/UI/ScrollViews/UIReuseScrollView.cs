@@ -19,6 +19,8 @@ public class UIReuseScrollView : Component
     private readonly List<IReuseScrollViewCell?> m_cellHandlers = new();
     private readonly List<int> m_boundIndex = new();
     private readonly List<IReuseCellData> m_data = new();
+    // A cell gliding into place after a removal: the record it glides with, where it started, how long it has gone.
+    private readonly List<(int Index, Vector3 From, float Elapsed)?> m_glides = new();
     private readonly UIScrollPreMove m_preMove;
     private readonly Action<Vector3> m_postMove;
     private UIScrollView? m_scrollView;
@@ -39,6 +41,9 @@ public class UIReuseScrollView : Component
 
     public int ColumnsPerLine { get; set; } = 1;
 
+    /// <summary>Seconds the records after an item removed with animation take to glide into their places.</summary>
+    public float RemoveGlideSeconds { get; set; } = 0.2f;
+
     public int Count => m_data.Count;
 
     /// <summary>The cells made so far, in pool order.</summary>
@@ -56,7 +61,7 @@ public class UIReuseScrollView : Component
         m_data.Clear();
         for (int i = 0; i < data.Count; i++) m_data.Add(data[i]);
         EnsurePool();
-        for (int i = 0; i < m_boundIndex.Count; i++) m_boundIndex[i] = -1;
+        UnbindAll();
         ResetPosition();
         Refresh();
     }
@@ -72,12 +77,38 @@ public class UIReuseScrollView : Component
         m_data.Clear();
         for (int i = 0; i < data.Count; i++) m_data.Add(data[i]);
         EnsurePool();
-        for (int i = 0; i < m_boundIndex.Count; i++) m_boundIndex[i] = -1;
-        float beyond = ScrollOffset() - MaxOffset();
-        if (beyond > 0f && m_data.Count > 0 && m_scrollView is not null)
-            m_scrollView.MoveRelative(Vertical ? new Vector3(0f, -beyond, 0f) : new Vector3(beyond, 0f, 0f));
-        else if (m_data.Count == 0) ResetPosition();
+        UnbindAll();
+        KeepViewInList();
         Refresh();
+    }
+
+    /// <summary>
+    /// Removes the item <paramref name="data"/> (false when the list does not hold it), the view
+    /// where it was, or at the list's end when the list no longer reaches that far. Animated, the
+    /// items after it in view glide from their old places into their new ones over
+    /// <see cref="RemoveGlideSeconds"/>; otherwise they take their places at once.
+    /// </summary>
+    public bool Remove(IReuseCellData data, bool animated)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        int removed = m_data.IndexOf(data);
+        if (removed < 0) return false;
+        Bind();
+        var before = new Dictionary<int, Vector3>();
+        for (int i = 0; i < m_cells.Count; i++)
+            if (m_boundIndex[i] > removed && m_cells[i].ActiveSelf) before[m_boundIndex[i] - 1] = m_cells[i].Transform.LocalPosition;
+        m_data.RemoveAt(removed);
+        UnbindAll();
+        KeepViewInList();
+        Refresh();
+        if (!animated || RemoveGlideSeconds <= 0f) return true;
+        for (int i = 0; i < m_cells.Count; i++)
+        {
+            if (m_boundIndex[i] < 0 || !before.TryGetValue(m_boundIndex[i], out var from)) continue;
+            m_glides[i] = (m_boundIndex[i], from, 0f);
+            m_cells[i].Transform.LocalPosition = from;
+        }
+        return true;
     }
 
     /// <summary>
@@ -107,6 +138,53 @@ public class UIReuseScrollView : Component
     }
 
     protected internal override void Start() => Bind();
+
+    // The glides after a removal: each cell eased from its old place to its record's place.
+    protected internal override void Update()
+    {
+        float dt = App.Time.DeltaTime;
+        for (int i = 0; i < m_glides.Count; i++)
+        {
+            if (m_glides[i] is not { } glide) continue;
+            float elapsed = glide.Elapsed + dt;
+            var to = PlaceOf(glide.Index);
+            if (elapsed >= RemoveGlideSeconds)
+            {
+                m_glides[i] = null;
+                m_cells[i].Transform.LocalPosition = to;
+                continue;
+            }
+            m_glides[i] = glide with { Elapsed = elapsed };
+            float t = elapsed / RemoveGlideSeconds;
+            m_cells[i].Transform.LocalPosition = Vector3.Lerp(glide.From, to, 1f - (1f - t) * (1f - t));
+        }
+    }
+
+    private void UnbindAll()
+    {
+        for (int i = 0; i < m_boundIndex.Count; i++)
+        {
+            m_boundIndex[i] = -1;
+            m_glides[i] = null;
+        }
+    }
+
+    // After the list shrank: the view at the list's end when it no longer reaches as far, at its start when empty.
+    private void KeepViewInList()
+    {
+        float beyond = ScrollOffset() - MaxOffset();
+        if (beyond > 0f && m_data.Count > 0 && m_scrollView is not null)
+            m_scrollView.MoveRelative(Vertical ? new Vector3(0f, -beyond, 0f) : new Vector3(beyond, 0f, 0f));
+        else if (m_data.Count == 0) ResetPosition();
+    }
+
+    private Vector3 PlaceOf(int index)
+    {
+        int line = index / PerLine, column = index % PerLine;
+        return Vertical
+            ? new Vector3(column * CellSpacing, -line * LineSpacing, 0f)
+            : new Vector3(line * LineSpacing, -column * CellSpacing, 0f);
+    }
 
     private void Bind()
     {
@@ -140,6 +218,7 @@ public class UIReuseScrollView : Component
             m_cells.Add(cell);
             m_cellHandlers.Add(handler);
             m_boundIndex.Add(-1);
+            m_glides.Add(null);
             handler?.InitCell();
         }
     }
@@ -199,12 +278,12 @@ public class UIReuseScrollView : Component
             {
                 if (cell.ActiveSelf) cell.SetActive(false);
                 m_boundIndex[cellIndex] = -1;
+                m_glides[cellIndex] = null;
                 continue;
             }
-            int line = index / perLine, column = index % perLine;
-            cell.Transform.LocalPosition = Vertical
-                ? new Vector3(column * CellSpacing, -line * LineSpacing, 0f)
-                : new Vector3(line * LineSpacing, -column * CellSpacing, 0f);
+            // A cell gliding with its record keeps gliding; one given another record drops its glide.
+            if (m_glides[cellIndex] is { } glide && glide.Index != index) m_glides[cellIndex] = null;
+            if (m_glides[cellIndex] is null) cell.Transform.LocalPosition = PlaceOf(index);
             if (!cell.ActiveSelf) cell.SetActive(true);
             if (m_boundIndex[cellIndex] == index) continue;
             m_boundIndex[cellIndex] = index;

@@ -70,6 +70,19 @@ public abstract class UIRect : Component
         Set(TopAnchor, target, 1f, top);
     }
 
+    /// <summary>
+    /// Runs each time the rectangle has been laid out: its anchors applied by the layout pass or
+    /// by <see cref="UpdateAnchors"/> (a rectangle with no anchor set is laid out where it stands).
+    /// A handler's error is logged and the layout goes on.
+    /// </summary>
+    public event Action<UIRect>? LayoutDone;
+
+    /// <summary>
+    /// Forgets that the anchors were applied this frame, so that the next <see cref="UpdateAnchors"/>
+    /// applies them again at once against where their targets are now.
+    /// </summary>
+    public void ResetAnchors() => m_anchoredFrame = -1;
+
     /// <summary>Applies the anchors now (once per frame at most; later calls in the same frame do nothing).</summary>
     public void UpdateAnchors()
     {
@@ -77,7 +90,16 @@ public abstract class UIRect : Component
         long frame = App.Time.FrameCount;
         if (m_anchoredFrame == frame) return;
         m_anchoredFrame = frame;
-        if (!IsAnchored) return;
+        if (IsAnchored) ApplyAnchors();
+        if (LayoutDone is { } done)
+        {
+            try { done(this); }
+            catch (Exception e) { Logging.HostLog.Exception("UIRect '" + GameObject.Name + "' layout done", e); }
+        }
+    }
+
+    private void ApplyAnchors()
+    {
 
         // What this one is placed against must be placed first.
         for (var p = Transform.Parent; p is not null; p = p.Parent)

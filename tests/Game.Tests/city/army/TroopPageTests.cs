@@ -3,6 +3,7 @@ using Game.Net;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
 using Host.UI;
 
 namespace Game.Tests.Army;
@@ -27,8 +28,6 @@ public sealed class TroopPageTests : ArmyWorldTest
         m_page = Windows.trainTroopsWin!;
         m_page.SetTroopFactory(m_barracks);
     }
-
-    private int Refreshes => Transport.Requests.Count(r => r.Path(GameBase) == ProtocolUserTroopRefresh.URL);
 
     [Fact]
     public void AFactoryOfThreeKindsLeavesTheOtherSevenSlotsHidden_AndNamesItsSlotsAfterTheKinds()
@@ -98,35 +97,55 @@ public sealed class TroopPageTests : ArmyWorldTest
         Assert.Equal(new[] { (0, 2, TagEnum.cavalry) }, m_page.QueueData.Select(d => (d.Index, d.m_amount, d.m_troopName)).ToArray());
     }
 
-    [Fact]
-    public void AHeadPastDueReadsStopped_AndAsksForOneRefreshWhileItsAnswerIsAwaited()
+    // A head a second or more past due reads stopped and asks for a refresh on every update of
+    // the queue, none while troop additions wait to be sent.
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 0)]
+    public void AHeadPastDueReadsStopped_AndAsksForARefreshEachUpdateUnlessTroopAdditionsWait(bool additionsWait, int asked)
     {
         Player.SetStats(TagEnum.TROOPS, 2);
         m_barracks.UpdateTroopCompletes(new Dictionary<TagEnum, int> { [TagEnum.soldier] = 1 }, false);
         m_barracks.m_troopFactory!.UpdateTroopProduction(Record(200, "13,1"));
-        int before = Refreshes;
-
         m_page.Show();
-        m_page.UpdateQueueWin();
-        m_page.UpdateQueueWin();
-        Step();
+        var adds = ProtocolUserTroopAdd.GetInstance();
+        try
+        {
+            if (additionsWait) adds.Enqueue(m_barracks, TagEnum.soldier, new SSUserResource(TagEnum.FOOD, 1), null);
+            Assert.Equal(additionsWait, adds.HasPendingRequests());
+            var game = Manager.ServerList![E_SERVER_TYPE.GAME];
+            int queued = game.RequestTotalCount;
 
-        Assert.StartsWith(UIMarkup.errorColor, m_page.QueueData[0].m_timeLabel, StringComparison.Ordinal);
-        Assert.Equal(before + 1, Refreshes);
+            m_page.UpdateQueueWin();
+            m_page.UpdateQueueWin();
+
+            Assert.StartsWith(UIMarkup.errorColor, m_page.QueueData[0].m_timeLabel, StringComparison.Ordinal);
+            Assert.Equal(queued + asked, game.RequestTotalCount);
+            Assert.Equal(asked > 0, game.IsQueueExist(ProtocolUserTroopRefresh.URL));
+        }
+        finally
+        {
+            adds.ResetQueue();
+        }
     }
 
-    // The page's first frame after it is made lays its queue out: every cell refreshed and the queue
-    // back at its start; later frames leave a scrolled queue where it is.
+    // The queue is laid out when its stretcher is: on the first frame the queue panel shows in the
+    // training frame, not before, every cell refreshed and the queue back at its start; later frames
+    // leave a scrolled queue where it is.
     [Fact]
-    public void ThePagesFirstFrameLaysTheQueueOutAndScrollsItToItsStart_LaterFramesLeaveItAlone()
+    public void TheQueuesFirstLayoutInTheFrameScrollsItToItsStart_LaterFramesLeaveItAlone()
     {
+        Windows.ShowTrainTroops(m_barracks, true);
+        Step();
+        Assert.False(m_page.queueWin!.ActiveSelf);
+
         m_barracks.m_troopFactory!.UpdateTroopProduction(Record(30, "12,1", "13,2", "12,3"));
-        m_page.Show();
         m_page.UpdateQueueWin();
         var queue = m_page.queueScrollView!;
         var start = queue.Transform.LocalPosition;
 
         queue.MoveRelative(new Vector3(-200f, 0f, 0f));
+        Assert.NotEqual(start, queue.Transform.LocalPosition);
         Step();
         Assert.Equal(start, queue.Transform.LocalPosition);
 
@@ -134,6 +153,45 @@ public sealed class TroopPageTests : ArmyWorldTest
         var scrolled = queue.Transform.LocalPosition;
         Step();
         Assert.Equal(scrolled, queue.Transform.LocalPosition);
+    }
+
+    // A run the player empties leaves the queue with its later runs gliding one place along; a run
+    // leaving by itself is gone from the cells at once, and a run of more than one unit stays.
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(true, 1, false)]
+    [InlineData(false, 2, false)]
+    public void AnEmptiedRunLeavesTheQueueWithTheLaterRunsGlidingIntoPlace(bool automatic, int units, bool glides)
+    {
+        Windows.ShowTrainTroops(m_barracks, true);
+        var factory = m_barracks.m_troopFactory!;
+        factory.UpdateTroopProduction(Record(30, "12,1", "13," + units, "12,3"));
+        m_page.UpdateQueueWin();
+        var grid = m_page.queueGrid!;
+        var first = m_page.QueueData[0];
+        var middle = m_page.QueueData[1];
+        var last = m_page.QueueData[2];
+        GameObject CellOf(TroopQueueSlotData data) =>
+            grid.Cells.Single(c => c.ActiveSelf && c.GetComponent<TroopQueueSlotController>()!.m_slotData == data);
+        float lastAt = CellOf(last).Transform.LocalPosition.X;
+
+        // The run is gone from the factory before its cell goes, as when its last unit is sold.
+        if (units == 1) factory.UpdateTroopProduction(Record(30, "12,1", "12,3"));
+        m_page.RemoveQueueSlot(middle, automatic);
+
+        if (units > 1)
+        {
+            Assert.Equal(new[] { first, middle, last }, m_page.QueueData);
+            return;
+        }
+        Assert.Equal(new[] { first, last }, m_page.QueueData);
+        Assert.Equal(2, grid.Count);
+        float settled = lastAt - grid.LineSpacing;
+        Assert.Equal(glides ? lastAt : settled, CellOf(last).Transform.LocalPosition.X, 3);
+        Step();
+        if (glides) Assert.InRange(CellOf(last).Transform.LocalPosition.X, settled + 1f, lastAt - 1f);
+        for (int frame = 0; frame < 120 && CellOf(last).Transform.LocalPosition.X != settled; frame++) Step();
+        Assert.Equal(settled, CellOf(last).Transform.LocalPosition.X, 3);
     }
 
     // A capacity below 1 is a misconfigured army and is logged with its value when the page checks it.
@@ -184,5 +242,57 @@ public sealed class TroopPageTests : ArmyWorldTest
         m_page.FinishNow();
         Assert.False(nav.IsLock);
         Assert.Contains("train_exceed_max_troops", notices.Text, StringComparison.Ordinal);
+    }
+    // A frame still active while it fades out is already active: showing it for another factory
+    // re-points it (its carousel kept) and turns its fade back to a fade-in, so the frame asked for
+    // stays in sight; a frame switched off is shown afresh with its carousel rebuilt.
+    [Fact]
+    public void ShowingTheFrameWhileItFadesOutRePointsIt_ShowingItWhenOffBuildsItAnew()
+    {
+        var second = AddCamp(TagEnum.barracks, new Vector3(30f, 10f, 0f));
+        var nav = Windows.trainNavWin!;
+        nav.Show(m_barracks);
+        var slots = nav.navgrid!.Transform.Children.Select(c => c.GameObject).ToArray();
+        Assert.Equal(2, slots.Length);
+
+        nav.Hide();
+        Assert.True(nav.GameObject.ActiveSelf);
+        nav.Show(second);
+
+        Assert.Equal(slots, nav.navgrid.Transform.Children.Select(c => c.GameObject).ToArray());
+        Assert.True(nav.IsShow);
+        Step(60);
+        Assert.True(nav.GameObject.ActiveSelf);
+        Assert.Equal(second.GetDisplayName(-1), nav.titleLabel!.Text);
+
+        nav.GameObject.SetActive(false);
+        nav.Show(m_barracks);
+
+        Assert.True(nav.IsShow);
+        Assert.DoesNotContain(nav.navgrid.Transform.Children[0].GameObject, slots);
+    }
+    // Locked, a drag over the buy list leaves it where it is and the list stays switched on;
+    // unlocked, the same drag moves it sideways.
+    [Fact]
+    public void ALockedBuyListDoesNotFollowADrag_AnUnlockedOneScrollsSideways()
+    {
+        m_page.Show();
+        var list = m_page.troopScrollView!;
+        var start = list.Transform.LocalPosition;
+
+        m_page.SetScrollLock(true);
+        list.Press(true);
+        list.Drag(new Vector2(-120f, 40f));
+        list.Press(false);
+        Assert.Equal(start, list.Transform.LocalPosition);
+        Assert.True(list.Enabled);
+
+        m_page.SetScrollLock(false);
+        list.Press(true);
+        list.Drag(new Vector2(-120f, 40f));
+        var moved = list.Transform.LocalPosition;
+        list.Press(false);
+        Assert.NotEqual(start.X, moved.X);
+        Assert.Equal(start.Y, moved.Y);
     }
 }

@@ -46,11 +46,11 @@ public sealed class BattleProgressReportTests : NetTestBase
 
     private static RequestDuringBase Record => Report.Request!;
 
-    private EntityController Unit(TagEnum kind, bool general = false, float health = 200f)
+    private EntityController Unit(TagEnum kind, bool general = false, float health = 200f, float maxHealth = 200f)
     {
         var unit = new GameObject(kind.ToString()).AddComponent<EntityController>().WithStats();
         unit.entityId = kind;
-        var answers = new CallAnswers().On("TroopHelper.IsGeneral", general).On("TroopHelper.GetMaxHealth", 200f).On("TroopHelper.GetHealth", health);
+        var answers = new CallAnswers().On("TroopHelper.IsGeneral", general).On("TroopHelper.GetMaxHealth", maxHealth).On("TroopHelper.GetHealth", health);
         unit.m_troop = new RecordingTroopHelper(unit, answers);
         return unit;
     }
@@ -212,15 +212,36 @@ public sealed class BattleProgressReportTests : NetTestBase
         Assert.Equal(40, Record.damage_percent);
     }
 
+    // Until the raid's begin answer the path is still the mission's: the counters a mission does
+    // not report are skipped, and counted once the answer gives the raid its path.
     [Fact]
-    public void ARaidPreparedAfterAMissionCountsEverythingBeforeItsBeginAnswer()
+    public void ARaidPreparedAfterAMissionSkipsTheNotInCampaignCountersUntilItsBeginAnswer()
     {
         Report.StartCampaignMission(3, 2);
         Report.Reset();
         Report.StartBattle();
         Report.IncreaseKillDefender();
+        Assert.True(Report.IsCampaignMission());
+        Assert.Equal(0, Record.kill_defender);
+
+        Report.StartSendToServer(1, 2);
+        Report.IncreaseKillDefender();
         Assert.False(Report.IsCampaignMission());
         Assert.Equal(1, Record.kill_defender);
+    }
+
+    // The record is the base transaction's own: a reader through the base sees none before the
+    // first battle and the raid's record once it starts.
+    [Fact]
+    public void TheBasesRecordIsEmptyBeforeTheFirstBattleAndTheRaidsOnceItStarts()
+    {
+        ProtocolBase<RequestDuringBase, ResponseBattleDuring> asBase = Report;
+        Assert.Null(asBase.Request);
+
+        Report.StartBattle();
+
+        Assert.IsType<RequestBattleDuring>(asBase.Request);
+        Assert.Same(Report.Request, asBase.Request);
     }
 
     [Fact]
@@ -285,6 +306,25 @@ public sealed class BattleProgressReportTests : NetTestBase
         Report.ForcedSendRequest();
         Assert.Single(Sends);
         Assert.Equal(1, ((RequestBattleDuring)Record).battle_ts);
+    }
+
+    // The percent sent for a general is a byte: health beyond its bounds and a general without a
+    // maximum still send a percent in 0..100.
+    [Theory]
+    [InlineData(50f, 200f, 25)]
+    [InlineData(200f, 200f, 100)]
+    [InlineData(-20f, 200f, 0)]
+    [InlineData(300f, 200f, 100)]
+    [InlineData(50f, 0f, 0)]
+    public void AGeneralsHealthIsSentAsAPercentInZeroToAHundred(float health, float maxHealth, int sent)
+    {
+        Report.StartBattle();
+        Report.StartSendToServer(1, 2);
+        Step();
+        Report.TroopUsed(Unit(TagEnum.general, general: true, health: health, maxHealth: maxHealth));
+        Report.ForcedSendRequest();
+        Step();
+        Assert.Equal("{\"4100\":" + sent + "}", Assert.Single(Sends).Fields["troop_hero"]);
     }
 
     [Fact]

@@ -216,4 +216,37 @@ public sealed class ListWidgetTests : IDisposable
         else Assert.Contains(first, shown);
         Assert.All(shown, i => Assert.InRange(i, 0, records - 1));
     });
+    // Rows 100 high: removing the third of ten rows puts each later row one place up, gliding
+    // there from its old place when animated, at once otherwise; a record the list lacks removes nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARemovedItemsNeighboursTakeItsPlaceGlidingWhenAnimated(bool animated) => WithReuseList((list, scroll, reuse) =>
+    {
+        var rows = Enumerable.Range(0, 10).Select(i => (IReuseCellData)new Row(i)).ToList();
+        reuse.SetData(rows);
+        RowCell Showing(int row) => reuse.Cells.Where(c => c.ActiveSelf).Select(c => c.GetComponent<RowCell>()!).Single(c => c.Index == row);
+
+        Assert.False(reuse.Remove(new Row(42), animated));
+        Assert.True(reuse.Remove(rows[2], animated));
+
+        Assert.Equal(9, reuse.Count);
+        Assert.DoesNotContain(reuse.Cells.Where(c => c.ActiveSelf), c => c.GetComponent<RowCell>()!.Index == 2);
+        Assert.Equal(-100f, Showing(1).Transform.LocalPosition.Y, 3);
+        Assert.Equal(animated ? -300f : -200f, Showing(3).Transform.LocalPosition.Y, 3);
+        Assert.Equal(animated ? -400f : -300f, Showing(4).Transform.LocalPosition.Y, 3);
+
+        m_host.Host.RunFrames(1);
+        float partway = Showing(3).Transform.LocalPosition.Y;
+        if (animated) Assert.InRange(partway, -299f, -201f);
+        else Assert.Equal(-200f, partway, 3);
+
+        // A queue update binding the cells again does not cut the glide short.
+        reuse.RefreshAll();
+        Assert.Equal(partway, Showing(3).Transform.LocalPosition.Y, 3);
+
+        m_host.Host.RunFrames((int)Math.Ceiling(reuse.RemoveGlideSeconds / m_host.Host.FrameDuration) + 1);
+        Assert.Equal(-200f, Showing(3).Transform.LocalPosition.Y, 3);
+        Assert.Equal(-300f, Showing(4).Transform.LocalPosition.Y, 3);
+    });
 }
