@@ -158,7 +158,9 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
         return slowest is null ? null : notification(slowest);
     }
 
-    // The campaign-map event's start, while it waits for its start and the player is old enough for it.
+    // The campaign-map event's start, while it waits for its start and the player is old enough
+    // for it. The notice's fire time is taken on the server clock and compared with the server
+    // time: its fire date is on the device clock, which may stand apart from the server's.
     private static void ScheduleCampaignEvent()
     {
         if (!GlobalVars.CTW_EVENTS_ENABLED || GlobalVars.CTW_EVENT_ACTIVE) return;
@@ -166,7 +168,7 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
         var events = main.campaignMgr.GetCTWEventMgr();
         if (!events.DoesPlayerMeetAgeRequirement(pm)) return;
         var notification = events.GetCTWNotification();
-        if (notification.fireDate > DateTime.UtcNow) Schedule(notification);
+        if ((events.GetCTWNotificationMoment() - Main.epochStart).TotalSeconds > Main.getTime()) Schedule(notification);
     }
 
     private static void ScheduleTimedEvents()
