@@ -13,30 +13,33 @@ public sealed partial class QuestMgr
 
     /// <summary>The event's start: due at its active start.</summary>
     public LocalNotif? GetEventStartNotification() =>
-        EventNotification("notification_event_start", e => e.active_start_time / 1000.0);
+        EventNotification("notification_event_start", (start, _) => start);
 
     /// <summary>The player's progress in the event: due half-way through its active window.</summary>
     public LocalNotif? GetEventProgressNotification() =>
-        EventNotification("notification_event_progress", e => (e.active_start_time / 1000.0 + e.active_end_time / 1000.0) / 2.0);
+        EventNotification("notification_event_progress", (start, end) => (start + end) / 2.0);
 
     /// <summary>The event's rewards to claim: due at its active end, when its reward time begins.</summary>
     public LocalNotif? GetEventRewardClaimNotification() =>
-        EventNotification("notification_event_reward_claim", e => e.active_end_time / 1000.0);
+        EventNotification("notification_event_reward_claim", (_, end) => end);
 
     /// <summary>The event's end: due a day before its active end.</summary>
     public LocalNotif? GetEventEndNotification() =>
-        EventNotification("notification_event_end", e => e.active_end_time / 1000.0 - EventEndLeadSeconds);
+        EventNotification("notification_event_end", (_, end) => end - EventEndLeadSeconds);
 
     /// <summary>The end of the event's rewards: due a day before its active end.</summary>
     public LocalNotif? GetEventPreRewardEndNotification() =>
-        EventNotification("notification_event_reward_end", e => e.active_end_time / 1000.0 - EventEndLeadSeconds);
+        EventNotification("notification_event_reward_end", (_, end) => end - EventEndLeadSeconds);
 
     // The notice with the texts of key + "_title" and key + "_body", due at the moment (server
-    // seconds) of the current event; none without a current event.
-    private static LocalNotif? EventNotification(string key, Func<SSCustomEventResponseBuilder, double> dueAt)
+    // seconds) that dueAt takes from the current event's active start and end (server seconds);
+    // none without a current event.
+    private static LocalNotif? EventNotification(string key, Func<double, double, double> dueAt)
     {
-        if (EventSystemMgr.GetFirstStepQuestEvent() is not { } current) return null;
-        double delay = dueAt(current.e) - Main.getTime();
+        if (EventSystemMgr.GetFirstStepQuestEvent() is null) return null;
+        double start = EventSystemMgr.GetFirstStepQuestEvent_ActiveStartTime() / 1000.0;
+        double end = EventSystemMgr.GetFirstStepQuestEvent_ActiveEndTime() / 1000.0;
+        double delay = dueAt(start, end) - Main.getTime();
         return LocalNotificationFactory.Instance.CreateNotification(Util.GetMessage(key + "_title"), Util.GetMessage(key + "_body"), delay);
     }
 
