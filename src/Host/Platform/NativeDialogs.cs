@@ -57,6 +57,12 @@ public sealed class NativeDialogs
     public event Action? Closed;
 
     /// <summary>
+    /// A notification the device received reached the game; its content is given. The desktop
+    /// receives no notifications, so it never raises this.
+    /// </summary>
+    public event Action<string>? NotificationReceived;
+
+    /// <summary>
     /// The platform's theme number for its alert dialogs; 0 (the platform's own) until the game sets
     /// one. The desktop's dialogs are drawn in the game's one skin whatever the number.
     /// </summary>
@@ -104,6 +110,19 @@ public sealed class NativeDialogs
         Raise(Cancelled, handler => handler(), "a cancel handler");
         Raise(Closed, handler => handler(), "a close handler");
     }
+
+    /// <summary>
+    /// Asks the device for the notifications it received and hands each on through
+    /// <see cref="NotificationReceived"/>. The desktop receives none, so nothing is handed on.
+    /// </summary>
+    public void CheckForNotifications()
+    {
+        foreach (string notification in ReceivedNotifications())
+            Raise(NotificationReceived, handler => handler(notification), "a notification handler");
+    }
+
+    // The notifications the device received since the last check; a desktop receives none.
+    private static IReadOnlyList<string> ReceivedNotifications() => Array.Empty<string>();
 
     /// <summary>Takes the shown dialog away without an answer.</summary>
     public void Dismiss()

@@ -158,7 +158,9 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
         return slowest is null ? null : notification(slowest);
     }
 
-    // The campaign-map event's start, while it waits for its start and the player is old enough for it.
+    // The campaign-map event's start, while it waits for its start and the player is old enough
+    // for it. The notice's fire time is taken on the server clock and compared with the server
+    // time: its fire date is on the device clock, which may stand apart from the server's.
     private static void ScheduleCampaignEvent()
     {
         if (!GlobalVars.CTW_EVENTS_ENABLED || GlobalVars.CTW_EVENT_ACTIVE) return;
@@ -166,7 +168,7 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
         var events = main.campaignMgr.GetCTWEventMgr();
         if (!events.DoesPlayerMeetAgeRequirement(pm)) return;
         var notification = events.GetCTWNotification();
-        if (notification.fireDate > DateTime.UtcNow) Schedule(notification);
+        if ((events.GetCTWNotificationMoment() - Main.epochStart).TotalSeconds > Main.getTime()) Schedule(notification);
     }
 
     private static void ScheduleTimedEvents()
@@ -174,30 +176,66 @@ public sealed class LocalNotificationCenter : Singleton<LocalNotificationCenter>
         foreach (var n in ChooseTimedEvents()) Schedule(n);
     }
 
-    /// <summary>A timed event's end and reward-end notices come this long before its active end.</summary>
-    public const double TimedEventEndLeadSeconds = 86400;
+    /// <summary>The event hashes read this while the client holds no event data.</summary>
+    public const string NoEventDataHash = "0";
+
+    /// <summary>The step quest's progress is worth a notice once it has reached this share (percent) of its goal.</summary>
+    public const int EventProgressNoticePercent = 15;
+
+    /// <summary>The step quests run from this step to <see cref="LastEventStep"/>.</summary>
+    public const int FirstEventStep = 1;
+
+    public const int LastEventStep = 5;
+
+    /// <summary>A step quest's tag is this followed by its step.</summary>
+    public const string EventStepQuestPrefix = "event_quest";
 
     /// <summary>
-    /// The first running step-quest event's notices: its start at its active start, its end and its
-    /// rewards' end a day before its active end; each only while its moment is still to come (so
-    /// none without a running event, whose times are 0).
+    /// The current timed event's notices, in this order: start, progress, reward claim, end and
+    /// pre-reward end, each only while it is still to come; progress only while the current step
+    /// quest is under way (<see cref="IsStepQuestWorthAProgressNotice"/>). None unless the event
+    /// system is on, both event hashes hold event data and the event window is ready.
     /// </summary>
     public static List<LocalNotif> ChooseTimedEvents()
     {
         var chosen = new List<LocalNotif>();
-        double now = Main.getTime();
-        double start = EventSystemMgr.GetFirstStepQuestEvent_ActiveStartTime() / 1000.0;
-        double endNotice = EventSystemMgr.GetFirstStepQuestEvent_ActiveEndTime() / 1000.0 - TimedEventEndLeadSeconds;
-        AddTimedEventNotice(chosen, "notification_event_start", start - now);
-        AddTimedEventNotice(chosen, "notification_event_end", endNotice - now);
-        AddTimedEventNotice(chosen, "notification_event_reward_end", endNotice - now);
+        if (!GlobalVars.EventSystemEnabled || GlobalVars.EventSystemHash == NoEventDataHash || GlobalVars.EventDetailHash == NoEventDataHash) return chosen;
+        if (!Game.Ui.WinMgr.GetInstance().IsEventWinReady()) return chosen;
+        var quests = QuestMgr.instance;
+        AddIfToCome(chosen, quests.GetEventStartNotification());
+        if (IsStepQuestWorthAProgressNotice(GetCurrentStepQuest(quests))) AddIfToCome(chosen, quests.GetEventProgressNotification());
+        AddIfToCome(chosen, quests.GetEventRewardClaimNotification());
+        AddIfToCome(chosen, quests.GetEventEndNotification());
+        AddIfToCome(chosen, quests.GetEventPreRewardEndNotification());
         return chosen;
     }
 
-    private static void AddTimedEventNotice(List<LocalNotif> chosen, string key, double delay)
+    /// <summary>
+    /// The current step quest: the event quest "event_quest" + step, the step being the amount
+    /// of the quest "event_main" plus one, kept within 1 to 5; none without either quest.
+    /// </summary>
+    public static Quest? GetCurrentStepQuest(QuestMgr quests)
     {
-        if (delay <= 0) return;
-        chosen.Add(LocalNotificationFactory.Instance.CreateNotification(Util.GetMessage(key + "_title"), Util.GetMessage(key + "_body"), delay));
+        if (quests.GetEventQuest(TagEnum.event_main) is not { } main) return null;
+        long step = Math.Clamp(main.GetCurrentAmount() + 1, FirstEventStep, LastEventStep);
+        var name = Tag.GetTagFromString(EventStepQuestPrefix + step.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return name == TagEnum.NULL ? null : quests.GetEventQuest(name);
+    }
+
+    /// <summary>
+    /// Whether the step quest is not complete and its amount has reached 15 % of its goal, that
+    /// share cut to a whole number; false without a step quest.
+    /// </summary>
+    public static bool IsStepQuestWorthAProgressNotice(Quest? stepQuest)
+    {
+        if (stepQuest is null || stepQuest.IsComplete()) return false;
+        long share = stepQuest.GetTotalAmount() * EventProgressNoticePercent / 100;
+        return stepQuest.GetCurrentAmount() >= share;
+    }
+
+    private static void AddIfToCome(List<LocalNotif> chosen, LocalNotif? notification)
+    {
+        if (notification is not null && notification.fireDate > DateTime.UtcNow) chosen.Add(notification);
     }
 
     // The league boat's next arrival.

@@ -34,8 +34,9 @@ public static class NativeServices
     private static NativeDialogs? m_subscribed;
 
     // An alert asked for while another dialog (the test payment's) is on screen waits for that
-    // dialog to go: replacing it would leave its owner unanswered and still listening, so that the
-    // alert's buttons would reach it too.
+    // dialog to go instead of being shown at once. Shown at once, it would replace that dialog
+    // while its owner stays unanswered and still listening, so the alert's buttons would also run
+    // the other owner's callbacks: a plainly wrong result.
     private static NativeDialogs? m_waitingOn;
     private static string m_waitingTitle = string.Empty;
     private static string m_waitingMessage = string.Empty;
@@ -226,13 +227,20 @@ public static class NativeServices
     {
     }
 
-    /// <summary>Asks the dialog plugin for received notifications; the desktop plugin receives none.</summary>
+    /// <summary>Asks the dialog plugin to check for received notifications.</summary>
     public static void CheckForNotifications()
     {
+        if (HostApp.HasCurrent) NativeDialogs.For(HostApp.Current).CheckForNotifications();
     }
 
-    /// <summary>Subscribes to received notifications, which are ignored; the desktop plugin sends none.</summary>
+    /// <summary>Listens to the dialog plugin's received notifications, which the game ignores.</summary>
     public static void StartTrackingNotifications()
+    {
+        if (HostApp.HasCurrent) NativeDialogs.For(HostApp.Current).NotificationReceived += OnNotificationReceived;
+    }
+
+    // The game acts on no received notification.
+    private static void OnNotificationReceived(string notification)
     {
     }
 }

@@ -53,6 +53,9 @@ public sealed partial class CTWEventMgr
         return LocalNotificationFactory.Instance.CreateNotification(title, body, (m_startTime - CurrentMoment()).TotalSeconds);
     }
 
+    /// <summary>The moment, on the server clock, at which the start notification is due: the start moment.</summary>
+    public DateTime GetCTWNotificationMoment() => m_startTime;
+
     /// <summary>The invasion's maps are the configured ones; nothing to update.</summary>
     public void UpdateMongolInvasionMaps()
     {

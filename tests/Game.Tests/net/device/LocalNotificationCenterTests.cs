@@ -232,48 +232,6 @@ public sealed class LocalNotificationCenterTests : IDisposable
         Assert.Contains(m_log.Errors, e => e.Contains("upgrades notifications failed", StringComparison.Ordinal));
     }
 
-    // The first running step-quest event, by its active window in hours from now; shown from an
-    // hour ago until a week from now.
-    private static void StepQuestActive(double startHours, double endHours)
-    {
-        long now = (long)(Game.Core.Main.getTime() * 1000.0);
-        EventSystemMgr.UpdateStepQuest(new Game.Net.SSCustomEventResponseBuilder
-        {
-            event_index = 3, event_type = (int)Game.Social.E_EVENT_TYPE.STEP_QUEST,
-            display_start_time = now - 3_600_000, display_end_time = now + 7 * 86_400_000L,
-            active_start_time = now + (long)(startHours * 3_600_000), active_end_time = now + (long)(endHours * 3_600_000),
-        });
-    }
-
-    public static TheoryData<double, double, string[]> TimedEventCases => new()
-    {
-        // active start and end in hours from now; the notices handed on, each as "key@hours from now"
-        { 2, 72, ["notification_event_start@2", "notification_event_end@48", "notification_event_reward_end@48"] },
-        { -1, 72, ["notification_event_end@48", "notification_event_reward_end@48"] },
-        { -1, 25, ["notification_event_end@1", "notification_event_reward_end@1"] },
-        { -1, 24, [] },
-        { -1, 12, [] },
-    };
-
-    [Theory]
-    [MemberData(nameof(TimedEventCases))]
-    public void TheFirstStepQuestEventsStartIsNotifiedAtItsStart_AndItsEndAndRewardEndADayBeforeItsEnd(double startHours, double endHours, string[] expected)
-    {
-        StepQuestActive(startHours, endHours);
-        var messages = m_host.Main.miscMessagesMgr;
-        var keys = new[] { "notification_event_start", "notification_event_end", "notification_event_reward_end" };
-
-        LocalNotificationCenter.instance.ScheduleLocalNotifications();
-
-        var handed = m_service.Scheduled.Select(n =>
-        {
-            string key = keys.Single(k => messages.GetWithLoc(k + "_title") == n.alertAction);
-            Assert.Equal(messages.GetWithLoc(key + "_body"), n.alertBody);
-            return key + "@" + Math.Round((n.fireDate - DateTime.UtcNow).TotalHours).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        });
-        Assert.Equal(expected, handed);
-    }
-
     [Fact]
     public void WithoutARunningStepQuestEventNoTimedEventNoticeIsHandedOn()
     {
