@@ -1,4 +1,6 @@
 using Game.Benchmarks;
+using Game.Meta;
+using Host.Core;
 
 namespace Bench.Tests;
 
@@ -401,8 +403,15 @@ public sealed class AllocationTests
         bench.Setup();
         try
         {
+            // A UI arrow step starts a new placement routine at each refresh; those steps allocate that routine, no step anything else.
+            long routine = engine == RailStepBenchmarks.RailEngine.Arrow
+                ? Allocations.Of(() => { Game.Core.Main.GetInstance()!.StartRoutine(RailsMgr.Instance!.CurrentStep()!.PositionAndRotateArrow(RailsMgr.Instance.Arrow)); })
+                : 0;
             var allocating = Allocations.Allocating(120, bench.FixedStep);
-            Assert.True(allocating.Count == 0, allocating.Count + " steps allocate: " + Listed(allocating, "step"));
+            var beyond = allocating.Where(a => a.Bytes > routine).ToList();
+            Assert.True(beyond.Count == 0, beyond.Count + " steps allocate more than " + routine + " B: " + Listed(beyond, "step"));
+            int refreshes = (int)Math.Ceiling(120 * HostApp.Current.Time.FixedDeltaTime / RailStep.UPDATE_TIME);
+            Assert.True(allocating.Count <= refreshes, allocating.Count + " steps allocate, more than the " + refreshes + " refreshes: " + Listed(allocating, "step"));
         }
         finally
         {

@@ -13,7 +13,8 @@ namespace Game.Benchmarks;
 /// <summary>
 /// The tutorial rail engine's part of a fixed step of a populated home city: the step
 /// without the engine, with the engine idle (no rail), and with a UI step whose arrow is placed
-/// again every sixth of a second at a target on the UI root. Each must allocate nothing.
+/// again every sixth of a second at a target on the UI root. Each must allocate nothing but the
+/// arrow step's new placement routine at each refresh.
 /// </summary>
 [MemoryDiagnoser]
 public class RailStepBenchmarks

@@ -41,14 +41,15 @@ public sealed class ContentDownload
     /// <summary>
     /// Routine: downloads <paramref name="url"/> (past any cache, within the content file limits of
     /// <see cref="ContentTimeouts.Default"/>) and, each frame until it ends, shows <paramref name="message"/> filled
-    /// with the progress in percent. Ends at once when no download could be started.
+    /// with the progress in percent (or as <paramref name="show"/> fills it). Ends at once when no download could be started.
     /// </summary>
-    public IEnumerator Fetch(string url, string message)
+    public IEnumerator Fetch(string url, string message, Action<string, float>? show = null)
     {
+        show ??= ShowProgress;
         Download = WWWEx.DownloadNoCache(url);
         while (Download is { IsDone: false })
         {
-            ShowProgress(message, Download.Progress);
+            show(message, Download.Progress);
             yield return null;
         }
     }
@@ -89,8 +90,8 @@ public sealed class ContentDownload
         return localDigest.Length > 0 && string.Equals(localDigest, serviceDigest, StringComparison.Ordinal);
     }
 
-    // The cached file's digest; a file that cannot be read is logged and has none.
-    private static string CachedDigest(string path)
+    /// <summary>The cached file's digest (<see cref="CommonUtils.GetMD5FromFile"/>); a file that cannot be read is logged and has none.</summary>
+    public static string CachedDigest(string path)
     {
         try
         {

@@ -55,7 +55,8 @@ public static class CityScene
         camera.ClearColor = new Color(0.11f, 0.15f, 0.21f);
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = 6000f;
-        camera.CullingMask = ~(LayerNames.Mask("UI") | (1 << CityGround.BakeLayer));
+        // The UI camera draws the window layers; the world camera leaves them out.
+        camera.CullingMask = ~(LayerNames.Mask("UI") | (1 << Game.Ui.WinMgr.HudLayerNumber) | (1 << CityGround.BakeLayer));
         camera.Transform.LocalPosition = new Vector3(centre.X, centre.Y, CameraDepth);
         camera.GameObject.AddComponent<Game.World.Cameras.CameraShake>();
 

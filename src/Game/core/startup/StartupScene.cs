@@ -32,6 +32,8 @@ public static class StartupScene
     {
         ArgumentNullException.ThrowIfNull(templateFolder);
         var root = UIRoot.Create();
+        // The tutorial's arrow layer is named before the world camera leaves it out.
+        Game.Ui.WinMgr.ShowHudLayer(root);
         // The window templates are laid out for 1280 × 720; the UI keeps that size on every screen.
         root.Scaling = UIRootScaling.Fit;
         // A window's title band keeps to its title: it ends above the sheet's first row.

@@ -65,11 +65,13 @@ public sealed class CouncilGachaCard : LootItem
     /// <summary>A new unowned councilor of the card's id, rarity and chamber, for the reveal and box windows.</summary>
     public Councilor GetCouncilorFromCard() => new() { councilorId = config.id, rarity = rarity, chamber = chamber };
 
-    public override string GetDisplayName() => config.GetDisplayName();
+    /// <summary>The councilor's display name; declared by the card itself, so a card held as a loot item answers as a loot item.</summary>
+    public new string GetDisplayName() => config.GetDisplayName();
 
     public string GetTitle() => config.GetTitle();
 
-    public override string GetSpriteName() => config.bustSprite;
+    /// <summary>The councilor's bust sprite; declared by the card itself, as <see cref="GetDisplayName"/>.</summary>
+    public new string GetSpriteName() => config.bustSprite;
 
     // Councilor 1 at PRIMARY and COMMON; an empty configuration when the councilors are not loaded.
     private static CouncilGachaCard Fallback() =>

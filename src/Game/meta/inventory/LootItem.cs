@@ -17,10 +17,25 @@ namespace Game.Meta;
 /// worked out at the player's age on first use and then kept; server and blob items arrive
 /// worked out. The client shows chances, it never draws.
 /// </summary>
-public class LootItem : BoxItem
+public class LootItem
 {
     /// <summary>The item's key: its reward tag's name, or a key delivered as text.</summary>
     public string keys = string.Empty;
+
+    /// <summary>The reward index ("key"); a spell's is rewritten with its level when the level is worked out.</summary>
+    public int id;
+
+    /// <summary>Hours, for timed items ("period").</summary>
+    public int period;
+
+    public int amounts = BoxItem.Unresolved;
+    public int levels = BoxItem.Unresolved;
+
+    /// <summary>The configured amount text ("amount").</summary>
+    public string amountStr = string.Empty;
+
+    /// <summary>The configured level text ("level").</summary>
+    public string levelStr = string.Empty;
 
     /// <summary>The item's chance within its list, a fraction.</summary>
     public float chance;
@@ -34,6 +49,12 @@ public class LootItem : BoxItem
     /// <summary>The draw that produced the item (blobs only).</summary>
     public int rollNum;
 
+    /// <summary>The lower clamp of a formula level ("minLevel").</summary>
+    public int minLevel;
+
+    /// <summary>The upper clamp of a formula level ("maxLevel").</summary>
+    public int maxLevel;
+
     /// <summary>The item of a "lootItem" node; its key is the tag name of its reward index.</summary>
     public static LootItem GetByXml(BXmlNode node)
     {
@@ -42,7 +63,7 @@ public class LootItem : BoxItem
             chance = Util.BXmlFloat(node, "chance", 0f),
             showCase = Util.BXmlBool(node, "showCase", false),
         };
-        item.ReadConfigured(node);
+        BoxItem.ReadConfigured(node, out item.id, out item.period, out item.amountStr, out item.levelStr, out item.minLevel, out item.maxLevel);
         item.keys = KeyOfIndex(item.id);
         return item;
     }
@@ -92,8 +113,8 @@ public class LootItem : BoxItem
     /// <summary>The key; a configured item's first call works out its level and, for a spell, its index.</summary>
     public string GetKey()
     {
-        if (levels != Unresolved) return keys;
-        ResolveLevel(0);
+        if (levels != BoxItem.Unresolved) return keys;
+        levels = Util.GetBoxItemKeyAndLevel(levelStr, id, minLevel, maxLevel, out id, 0);
         keys = KeyOfIndex(id);
         return keys;
     }
@@ -101,21 +122,28 @@ public class LootItem : BoxItem
     /// <summary>The level; worked out as by <see cref="GetKey"/> when not yet known.</summary>
     public int GetLevel()
     {
-        if (levels == Unresolved) GetKey();
+        if (levels == BoxItem.Unresolved) GetKey();
         return levels;
     }
 
     /// <summary>The amount; a configured item's first call works it out at the player's age.</summary>
-    public int GetAmount() => ResolveAmount(0);
+    public int GetAmount()
+    {
+        if (amounts == BoxItem.Unresolved) amounts = Util.GetBoxItemAmount(amountStr, 0);
+        return amounts;
+    }
 
     /// <summary>Adds <paramref name="n"/> to the amount, working it out first.</summary>
     public void AddAmount(int n) => amounts = GetAmount() + n;
+
+    /// <summary>Forgets the level, so the next lookup works it out again.</summary>
+    public void ResetLevels() => levels = BoxItem.Unresolved;
 
     /// <summary>Rare: a chance strictly below the configured rarity threshold.</summary>
     public bool IsRare() => chance < GlobalVars.MysteryBoxRarityThreshold;
 
     /// <summary>The picture of the item's kind; the empty text for a kind without one.</summary>
-    public virtual string GetSpriteName()
+    public string GetSpriteName()
     {
         string key = GetKey();
         var tag = Tag.GetTagFromString(key);
@@ -140,7 +168,7 @@ public class LootItem : BoxItem
     }
 
     /// <summary>The item's name; a directive's carries its rarity in brackets.</summary>
-    public virtual string GetDisplayName()
+    public string GetDisplayName()
     {
         string key = GetKey();
         string name = KindDisplayName(Tag.GetTagFromString(key), key);
@@ -156,7 +184,7 @@ public class LootItem : BoxItem
         if (SpellConfig.Get(tag) is { } spell) return spell.GetDisplayName();
         if (PeaceTreatyConfig.Get(tag) is { } treaty)
             return UIMarkup.GetTimeString(treaty.GetTreatyLength(Main.GetInstance()?.pm, true)) + " " + Util.GetMessage("market_treaty_name_display");
-        if (ConsumableConfig.Get(tag) is { } consumable) return consumable.GetLevelDisplayName(GetLevel());
+        if (Util.IsConsumable(tag)) return ConsumableConfig.Get(tag)?.GetLevelDisplayName(GetLevel()) ?? string.Empty;
         if (tag == TagEnum.ArtifactBox) return Util.GetMessage("random_artifact_box");
         if (Util.IsArtifact(key)) return Artifact.GetFromPayload(id)?.displayName ?? string.Empty;
         return string.Empty;

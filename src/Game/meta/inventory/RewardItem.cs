@@ -9,16 +9,37 @@ namespace Game.Meta;
 /// with the age (a_b means b + age × a). The amount is worked out once and kept; the level and
 /// the tag are worked out again on every key lookup, since a spell's index folds the level in.
 /// </summary>
-public sealed class RewardItem : BoxItem
+public sealed class RewardItem
 {
     /// <summary>The resolved tag.</summary>
     public TagEnum key = TagEnum.NULL;
+
+    /// <summary>The reward index ("key"); a spell's is rewritten with its level when the level is worked out.</summary>
+    public int id;
+
+    /// <summary>Hours, for timed items ("period").</summary>
+    public int period;
+
+    public int amounts = BoxItem.Unresolved;
+    public int levels = BoxItem.Unresolved;
+
+    /// <summary>The configured amount text ("amount").</summary>
+    public string amountStr = string.Empty;
+
+    /// <summary>The configured level text ("level").</summary>
+    public string levelStr = string.Empty;
+
+    /// <summary>The lower clamp of a formula level ("minLevel").</summary>
+    public int minLevel;
+
+    /// <summary>The upper clamp of a formula level ("maxLevel").</summary>
+    public int maxLevel;
 
     /// <summary>The item of a "reward" node.</summary>
     public static RewardItem GetByXml(BXmlNode node)
     {
         var item = new RewardItem();
-        item.ReadConfigured(node);
+        BoxItem.ReadConfigured(node, out item.id, out item.period, out item.amountStr, out item.levelStr, out item.minLevel, out item.maxLevel);
         return item;
     }
 
@@ -31,12 +52,16 @@ public sealed class RewardItem : BoxItem
     }
 
     /// <summary>The amount at <paramref name="age"/> (0: the player's age); the first answer is kept whatever age later calls pass.</summary>
-    public int GetAmount(int age) => ResolveAmount(age);
+    public int GetAmount(int age)
+    {
+        if (amounts == BoxItem.Unresolved) amounts = Util.GetBoxItemAmount(amountStr, age);
+        return amounts;
+    }
 
     /// <summary>The tag at <paramref name="age"/> (0: the player's age); works out the level and index again.</summary>
     public TagEnum GetKey(int age)
     {
-        ResolveLevel(age);
+        levels = Util.GetBoxItemKeyAndLevel(levelStr, id, minLevel, maxLevel, out id, age);
         key = Util.ConvertUserRewardToTagEnum(id);
         return key;
     }
@@ -47,7 +72,10 @@ public sealed class RewardItem : BoxItem
     /// <summary>The level: the one worked out before, else worked out at <paramref name="age"/>.</summary>
     public int GetLevel(int age)
     {
-        if (levels == Unresolved) GetKey(age);
+        if (levels == BoxItem.Unresolved) GetKey(age);
         return levels;
     }
+
+    /// <summary>Forgets the level, so the next lookup works it out again.</summary>
+    public void ResetLevels() => levels = BoxItem.Unresolved;
 }

@@ -37,15 +37,10 @@ public sealed partial class AdvisorModel
         var library = Library;
         foreach (var item in config?.advisorConfigsExplicit ?? new List<AdvisorConfig>())
         {
-            // Only the four named categories have a list; the technologies' list holds technologies only.
+            // Only the four named categories have a list.
             if (item.m_category == EAdvisorCategory.None)
             {
                 Report.LogErrorFormat(NoCategoryError, Tag.GetStringFromTag(item.m_tag));
-                continue;
-            }
-            if (item.m_category == EAdvisorCategory.Techs)
-            {
-                Report.LogErrorFormat(TechsCategoryError, Tag.GetStringFromTag(item.m_tag));
                 continue;
             }
             ProcessAdvisorItem(item.m_tag, item.m_category, null);

@@ -32,7 +32,6 @@ public sealed partial class RailStep
     // The paths made from the step's attributes, made once per step; the quest slots' paths by slot.
     private string?[]? m_paths;
     private string?[]? m_questPaths;
-    private ArrowPlacement? m_placement;
 
     /// <summary>
     /// Finds the step's UI target below the UI root: the first of the step's UI attributes that
@@ -171,32 +170,45 @@ public sealed partial class RailStep
     }
 
     /// <summary>
-    /// A routine that places the UI <paramref name="arrow"/> at the step's target, waiting a frame
-    /// at a time while the target is missing or inactive, and ending once the step is no longer
-    /// the current one.
+    /// A new routine that places the UI <paramref name="arrow"/> at the step's target, waiting a
+    /// frame at a time while the target is missing or inactive, and ending once it has placed the
+    /// arrow or the step is no longer the current one.
     /// </summary>
     public IEnumerator PositionAndRotateArrow(GameObject? arrow)
     {
-        var placement = m_placement ??= new ArrowPlacement(this);
-        placement.Restart(arrow);
-        return placement;
+        if (HostObject.Alive(arrow)) arrow!.SetActive(true);
+        while (true)
+        {
+            if (!HostObject.Alive(arrow) || !ReferenceEquals(RailsMgr.Instance?.CurrentStep(), this)) yield break;
+            if (TryGetUISceneObject(out var target, true) && target is not null && target.ActiveInHierarchy)
+            {
+                arrow!.SetActive(true);
+                var aim = target.Transform.Position;
+                if (target.GetComponent<UICollider>() is { } collider)
+                {
+                    var scale = target.Transform.LossyScale;
+                    aim += new Vector3(scale.X * collider.Center.X * -0.5f, scale.Y * collider.Center.Y * -0.5f, 0f);
+                }
+                var direction = WorldToCartesianCoordinates(aim);
+                float angle = MathF.Round(MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI, MidpointRounding.AwayFromZero);
+                RailsMgr.Instance?.MoveArrow(new Vector3(aim.X, aim.Y, arrow.Transform.Position.Z), angle);
+                yield break;
+            }
+            arrow!.SetActive(false);
+            yield return WaitForEndOfFrame.Instance;
+        }
     }
 
     /// <summary>
-    /// The arrow's refresh on a fixed step: every <see cref="UPDATE_TIME"/> seconds the arrow is
-    /// placed again, so a target that moves is followed.
+    /// The arrow's refresh on a fixed step: every <see cref="UPDATE_TIME"/> seconds a new placement
+    /// routine starts on the application controller, so a target that moves is followed.
     /// </summary>
     public void UpdatePositionAndRotationOfArrow(GameObject? arrow)
     {
         m_time += HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
         if (m_time < UPDATE_TIME) return;
         m_time = 0f;
-        // A placement that finds its target at once needs no routine; one that has to wait
-        // goes on as a routine of the application controller.
-        var placement = m_placement ??= new ArrowPlacement(this);
-        if (placement.IsWaiting) return;
-        placement.Restart(arrow);
-        if (placement.MoveNext()) Main.GetInstance()?.StartRoutine(placement);
+        Main.GetInstance()?.StartRoutine(PositionAndRotateArrow(arrow));
     }
 
     /// <summary>The offset of <paramref name="point"/> from the screen centre as a fraction of the screen size, through the UI camera.</summary>
@@ -206,61 +218,5 @@ public sealed partial class RailStep
         var screen = camera.Camera.WorldToScreenPoint(point);
         float w = HostApp.Current.Screen.Width, h = HostApp.Current.Screen.Height;
         return new Vector2((screen.X - w / 2f) / w, (screen.Y - h / 2f) / h);
-    }
-
-    // The placement as a reusable routine: one object per step, started again by each refresh.
-    private sealed class ArrowPlacement : IEnumerator
-    {
-        private readonly RailStep m_step;
-        private GameObject? m_arrow;
-        private bool m_done = true;
-
-        public ArrowPlacement(RailStep step) => m_step = step;
-
-        public object? Current { get; private set; }
-
-        /// <summary>Whether a placement is running and waiting for its target.</summary>
-        public bool IsWaiting => !m_done && Current is not null;
-
-        public void Restart(GameObject? arrow)
-        {
-            m_arrow = arrow;
-            m_done = false;
-            Current = null;
-            if (HostObject.Alive(arrow)) arrow!.SetActive(true);
-        }
-
-        public bool MoveNext()
-        {
-            if (m_done) return false;
-            var arrow = m_arrow;
-            if (!HostObject.Alive(arrow) || !ReferenceEquals(RailsMgr.Instance?.CurrentStep(), m_step)) return Stop();
-            if (!m_step.TryGetUISceneObject(out var target, true) || target is null || !target.ActiveInHierarchy)
-            {
-                arrow!.SetActive(false);
-                Current = WaitForEndOfFrame.Instance;
-                return true;
-            }
-            arrow!.SetActive(true);
-            var aim = target.Transform.Position;
-            if (target.GetComponent<UICollider>() is { } collider)
-            {
-                var scale = target.Transform.LossyScale;
-                aim += new Vector3(scale.X * collider.Center.X * -0.5f, scale.Y * collider.Center.Y * -0.5f, 0f);
-            }
-            var direction = WorldToCartesianCoordinates(aim);
-            float angle = MathF.Round(MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI, MidpointRounding.AwayFromZero);
-            RailsMgr.Instance?.MoveArrow(new Vector3(aim.X, aim.Y, arrow.Transform.Position.Z), angle);
-            return Stop();
-        }
-
-        private bool Stop()
-        {
-            m_done = true;
-            Current = null;
-            return false;
-        }
-
-        public void Reset() => Restart(m_arrow);
     }
 }

@@ -17,8 +17,6 @@ public sealed partial class RailsMgr
     /// <summary>The UI template of the arrow's sprite.</summary>
     public const string ArrowTemplate = "arrowSprite";
 
-    private const string ArrowLayer = "HUD";
-
     private GameObject? m_arrow;
     private GameObject? m_arrowSpriteContainer;
     private GameObject? m_arrowSprite;
@@ -56,9 +54,7 @@ public sealed partial class RailsMgr
             Report.LogError("[ERROR] RailsMgr: the UI template \"" + ArrowTemplate + "\" is missing; the rails point at nothing.");
             return;
         }
-        // The HUD layer when the game names one; otherwise the template's own UI layer.
-        int layer = LayerNames.NameToLayer(ArrowLayer);
-        if (layer < 0) layer = sprite.Layer;
+        int layer = Game.Ui.WinMgr.ShowHudLayer(uiRoot);
         var arrow = new GameObject("arrowContainer");
         var container = new GameObject("spriteContainer");
         Content.UIAssetMgr.AddRef(ArrowTemplate, Content.UIAssetConfig.AssetType.prefab, container, false);

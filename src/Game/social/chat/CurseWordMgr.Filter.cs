@@ -19,15 +19,25 @@ public static partial class CurseWordMgr
     public static string ProfanityFilter(string text, IReadOnlyList<string?>? list)
     {
         if (string.IsNullOrEmpty(text) || list is null) return text;
-        var result = text.ToCharArray();
-        // The search text is the result lower-cased, masks included, so later entries see the
-        // masks; masks go in by position, so it must line up with the text.
-        var search = text.ToLowerInvariant().ToCharArray();
-        if (search.Length != result.Length)
+        try
+        {
+            return MaskEntries(text, list);
+        }
+        catch (Exception)
         {
             Report.LogError("curse word error : " + text);
             return text;
         }
+    }
+
+    // Masks every occurrence of every entry; throws when the lower-cased text does not line up with it.
+    private static string MaskEntries(string text, IReadOnlyList<string?> list)
+    {
+        var result = text.ToCharArray();
+        // The search text is the result lower-cased, masks included, so later entries see the
+        // masks; masks go in by position, so it must line up with the text.
+        var search = text.ToLowerInvariant().ToCharArray();
+        if (search.Length != result.Length) throw new InvalidOperationException("the lower-cased text has another length");
         foreach (string? entry in list)
         {
             string word = Entry(entry).ToLowerInvariant();

@@ -3,6 +3,7 @@ using System.Globalization;
 using Game.Content;
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Crypto;
 using Game.Core.Loc;
 using Game.Core.Logging;
 
@@ -67,14 +68,14 @@ public static partial class CurseWordMgr
         string message = PreConfigLocMgr.instance.Get("downloading_cwl");
         string url = RemoteName + RemoteExtension;
         var job = new ContentDownload();
-        yield return job.Fetch(PrimaryUrl(), message);
+        yield return job.Fetch(PrimaryUrl(), message, ShowProgress);
         if (job.Error.Length > 0)
         {
             Report.LogWarning(string.Format(CultureInfo.InvariantCulture, "[FAILED] FAILED_WWW_CWL (New URL): {0}", job.Error));
             message = ContentDownload.Colored(ContentDownload.SecondaryHostColor, "downloading_cwl");
-            yield return job.Fetch(ContentDownload.Url(GameDefine.UCLOUD_DOMAIN_NAME2, GameDefine.UCLOUD_CURSEWORD_FOLDER, url), message);
+            yield return job.Fetch(ContentDownload.Url(GameDefine.UCLOUD_DOMAIN_NAME2, GameDefine.UCLOUD_CURSEWORD_FOLDER, url), message, ShowProgress);
         }
-        ContentDownload.ShowProgress(message, 1f);
+        ShowProgress(message, 1f);
         yield return null;
 
         byte[]? bytes = job.Data is { } packed ? Util.DecompressGZIP(packed, MaxListBytes) : null;
@@ -85,23 +86,40 @@ public static partial class CurseWordMgr
         yield return null;
     }
 
+    /// <summary>The tip line while the list downloads: <see cref="ProgressText"/>.</summary>
+    public static void ShowProgress(string message, float progress) => ContentDownload.SetTip(ProgressText(message, progress));
+
+    /// <summary><paramref name="message"/> with {0} the progress times 100; the message itself when it does not format.</summary>
+    public static string ProgressText(string message, float progress)
+    {
+        try
+        {
+            return string.Format(LocMgr.instance.cultureInfo, message, progress * 100f);
+        }
+        catch (FormatException)
+        {
+            return message;
+        }
+    }
+
     /// <summary>
-    /// Reads the cached list when it exists and tells whether its digest is <paramref name="expected"/>
-    /// (the enciphered digest of the metadata). A missing or unreadable file counts as missing; a
-    /// damaged one has another digest and is downloaded again.
+    /// Reads the cached list when it exists and tells whether its digest, the file's MD5 enciphered
+    /// as the metadata carries it, is <paramref name="expected"/>. A missing or unreadable file counts
+    /// as missing; a damaged one has another digest and is downloaded again.
     /// </summary>
     public static bool LoadLocalFile(string cachePath, string expected)
     {
-        if (cachePath.Length == 0 || !File.Exists(cachePath))
+        // Capped: an oversized file on disk is not read into memory (unsafe input) and counts as missing.
+        var bytes = cachePath.Length == 0 ? null : ContentDownload.ReadCachedFile(cachePath, MaxListBytes);
+        if (bytes is null)
         {
             Report.LogWarning("Could not find curse word list file: " + cachePath);
             return false;
         }
-        // Capped: an oversized file on disk is not read into memory.
-        var bytes = ContentDownload.ReadCachedFile(cachePath, MaxListBytes);
-        if (bytes is null || LoadBinary(bytes) is not { } list) return false;
+        if (LoadBinary(bytes) is not { } list) return false;
         CurseWordList = list;
-        return ContentDownload.CachedDigestMatches(cachePath, expected, out _, out _);
+        string md5 = ContentDownload.CachedDigest(cachePath);
+        return md5.Length > 0 && string.Equals(SecurityLogic.Encrypt(md5), expected, StringComparison.Ordinal);
     }
 
     /// <summary>

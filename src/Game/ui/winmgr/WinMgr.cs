@@ -32,6 +32,23 @@ public sealed partial class WinMgr
     /// <summary>Names <see cref="UIPrefabsLayerNumber"/>; before any template on it is built and before the world camera is made.</summary>
     public static void DefineUIPrefabsLayer() => LayerNames.Define(UIPrefabsLayerNumber, UIPrefabsLayer);
 
+    /// <summary>The layer of the on-screen pieces the tutorial lays over the windows (its pointing arrow).</summary>
+    public const string HudLayer = "HUD";
+
+    /// <summary>The number of <see cref="HudLayer"/>.</summary>
+    public const int HudLayerNumber = 9;
+
+    /// <summary>
+    /// Names <see cref="HudLayerNumber"/> and has the UI camera of <paramref name="root"/> draw it:
+    /// the host's UI camera draws only "UI", and an object on an unnamed layer cannot be placed.
+    /// </summary>
+    public static int ShowHudLayer(UIRoot? root)
+    {
+        LayerNames.Define(HudLayerNumber, HudLayer);
+        if (root?.Camera is { } camera) camera.Camera.CullingMask |= 1 << HudLayerNumber;
+        return HudLayerNumber;
+    }
+
     /// <summary>The loading bar's budget in seconds after a soft reset, before the next login.</summary>
     public const float SoftResetLoadingTime = 10f;
 

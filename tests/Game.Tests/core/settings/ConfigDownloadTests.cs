@@ -262,6 +262,41 @@ public sealed class ConfigDownloadTests : IDisposable
     }
 
     [Fact]
+    public void AnOversizedWordListCacheCountsAsMissing()
+    {
+        string path = IOUtil.GetLocalFilePath(CurseWordMgr.CacheFileName, LocMgr.LOCALIZATION_GAME_LOCATION);
+        File.WriteAllBytes(path, new byte[CurseWordMgr.MaxListBytes + 1]);
+
+        Assert.False(CurseWordMgr.LoadLocalFile(path, EncryptedDigestOf(new byte[CurseWordMgr.MaxListBytes + 1])));
+
+        Assert.Contains(m_log.Messages(LogLevel.Warning), m => m.Contains("Could not find curse word list file: " + path, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // The metadata's text is compared as it stands with the enciphered digest of the file: a text
+    // that only deciphers to the same digest names another list.
+    [InlineData("", true)]
+    [InlineData("\n", false)]
+    [InlineData(" ", false)]
+    public void WordListCacheIsCurrentOnlyForTheEncipheredDigestAsWritten(string suffix, bool current)
+    {
+        byte[] list = [1, 0, 0, 0, 3, (byte)'b', (byte)'a', (byte)'d'];
+        string path = IOUtil.GetLocalFilePath(CurseWordMgr.CacheFileName, LocMgr.LOCALIZATION_GAME_LOCATION);
+        File.WriteAllBytes(path, list);
+
+        Assert.Equal(current, CurseWordMgr.LoadLocalFile(path, EncryptedDigestOf(list) + suffix));
+    }
+
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(0.125f, "12.5")]
+    [InlineData(1f, "100")]
+    public void WordListDownloadTipShowsTheProgressTimesAHundred(float progress, string shown)
+    {
+        Assert.Equal("downloading " + shown + "%", CurseWordMgr.ProgressText("downloading {0}%", progress));
+    }
+
+    [Fact]
     public void WordListWithAStaleCacheAndNoHostKeepsTheCachedWordsAndANewDigestIsTriedAgain()
     {
         byte[] list = [1, 0, 0, 0, 3, (byte)'o', (byte)'l', (byte)'d'];

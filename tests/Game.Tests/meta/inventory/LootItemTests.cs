@@ -20,7 +20,7 @@ public sealed class LootItemTests : RewardTest
 
         var first = items[0];
         Assert.Equal(("GEMS", 4, 12, "3_100", "2", 0.25f, true, 1, 9), (first.keys, first.id, first.period, first.amountStr, first.levelStr, first.chance, first.showCase, first.minLevel, first.maxLevel));
-        Assert.Equal((LootItem.Unresolved, LootItem.Unresolved, "", 0), (first.amounts, first.levels, first.extraData, first.rollNum));
+        Assert.Equal((BoxItem.Unresolved, BoxItem.Unresolved, "", 0), (first.amounts, first.levels, first.extraData, first.rollNum));
         Assert.Equal(("drone_directive_valor", 0f, false), (items[1].keys, items[1].chance, items[1].showCase));
     }
 

@@ -40,6 +40,17 @@ public sealed class MysteryBoxWinCouncilCardTests : MysteryBoxWinTest
         node.Components.Any(c => c is UIAnimation or UITweener) || node.Transform.Children.Any(c => HasAnimations(c.GameObject));
 
     [Fact]
+    public void ACardGivesTheCouncilorsNameAndBust_HeldAsALootItemItAnswersAsALootItemOfItsKey()
+    {
+        var card = Card(2);
+        LootItem item = card;
+
+        Assert.Equal(("Brutus", "bust_two"), (card.GetDisplayName(), card.GetSpriteName()));
+        // Its key names no reward kind, so as a loot item it has neither a name nor a picture.
+        Assert.Equal((string.Empty, string.Empty), (item.GetDisplayName(), item.GetSpriteName()));
+    }
+
+    [Fact]
     public void ACouncilPackPreviewShowsTheShowcaseCouncilorCardWithTheCouncilorsName()
     {
         ShowPack(Card(1));

@@ -20,7 +20,7 @@ public sealed class RewardRecordTests : RewardTest
             "<Root><rewardConfig><reward key='20011' period='24' amount='3_100' level='1_2' minLevel='1' maxLevel='20'/><reward/></rewardConfig></Root>",
             "rewardConfig", "reward"));
 
-        Assert.Equal((20011, 24, "3_100", "1_2", 1, 20, RewardItem.Unresolved, RewardItem.Unresolved, TagEnum.NULL),
+        Assert.Equal((20011, 24, "3_100", "1_2", 1, 20, BoxItem.Unresolved, BoxItem.Unresolved, TagEnum.NULL),
             (items[0].id, items[0].period, items[0].amountStr, items[0].levelStr, items[0].minLevel, items[0].maxLevel, items[0].amounts, items[0].levels, items[0].key));
         Assert.Equal((0, 0, "", "", 0, 0), (items[1].id, items[1].period, items[1].amountStr, items[1].levelStr, items[1].minLevel, items[1].maxLevel));
     }

@@ -166,6 +166,19 @@ public sealed class AdvisorModelTests : IDisposable
         Assert.Empty(Of(model, EAdvisorCategory.Economy, TagEnum.armory));
     }
 
+    [Fact]
+    public void AnExplicitItemUnderTechsIsListedThereLevelByLevel_AndIsNeverShownAsATechnology()
+    {
+        Main.gameConfig!.advisorConfigsExplicit!.Add(new AdvisorConfig { m_tag = TagEnum.storage, m_category = EAdvisorCategory.Techs });
+
+        var model = Built();
+
+        var storages = Of(model, EAdvisorCategory.Techs, TagEnum.storage);
+        Assert.Equal(new[] { 1 }, storages.Select(e => e.m_level));
+        var list = model.GetElements(EAdvisorCategory.Techs);
+        Assert.False(model.GetShouldShowItem(EAdvisorCategory.Techs, list, null, list.ToList().IndexOf(storages.Single())));
+    }
+
     // The stable has levels but the vocabulary names no LEVEL_STABLE: its level tag reads as NULL
     // and the parser says so; kinds with a level tag, and the house, which takes none, say nothing.
     [Fact]

@@ -9,6 +9,7 @@ using Game.Ui;
 using Game.World;
 using Game.World.Input;
 using Game.World.Tags;
+using Host.Core;
 using Host.Scene;
 using Host.UI;
 using TestSupport;
@@ -187,6 +188,44 @@ public sealed class RailsMgrTests : IDisposable
         var arrow = m_rails.Arrow!;
         arrow.SetActive(true);
         return (arrow, (int)Math.Ceiling(GlobalVars.ARROW_MOVE_SPEED / m_core.Host.FrameDuration));
+    }
+
+    [Fact]
+    public void TheArrowItsSpriteContainerAndSpriteLieOnTheHudLayer_WhichTheUiCameraDraws()
+    {
+        Rail("r", "");
+        m_rails.Go("r", false);
+
+        var arrow = m_rails.Arrow!;
+        var container = arrow.Transform.GetChild(0).GameObject;
+        var sprite = container.Transform.GetChild(0).GameObject;
+        Assert.Equal(("HUD", "HUD", "HUD"), (LayerNames.LayerToName(arrow.Layer), LayerNames.LayerToName(container.Layer), LayerNames.LayerToName(sprite.Layer)));
+        Assert.NotEqual(0, m_main.uiRoot!.Camera!.Camera.CullingMask & (1 << arrow.Layer));
+    }
+
+    [Fact]
+    public void AUiArrowStepStartsANewPlacementAtEachRefreshWhileItsTargetIsMissing_AndEveryOneEndsWithTheStep()
+    {
+        TutorialRails.Configure("r", TutorialRails.Step(new[] { TagEnum.ui, TagEnum.arrow }, ("UI_PATH", "NoSuchWin/Button")), Step());
+        m_rails.ResumeAt("r", 0);
+        var step = m_rails.CurrentStep()!;
+        Assert.NotSame(step.PositionAndRotateArrow(m_rails.Arrow), step.PositionAndRotateArrow(m_rails.Arrow));
+        var routines = HostApp.Current.Routines;
+        int refresh = (int)Math.Ceiling(RailStep.UPDATE_TIME / m_core.Host.FrameDuration) + 1;
+
+        m_core.Host.RunFrames(refresh);
+        int afterOne = routines.WaitingCount;
+        m_core.Host.RunFrames(3 * refresh);
+        int afterFour = routines.WaitingCount;
+
+        Assert.True(afterFour >= afterOne + 3, afterOne + " routines wait after one refresh, " + afterFour + " after four");
+        Assert.False(m_rails.Arrow!.ActiveSelf);
+
+        m_rails.NextStep();
+        m_core.Host.RunFrames(2);
+
+        Assert.True(routines.WaitingCount <= afterOne - 1, routines.WaitingCount + " routines wait once the step is over, " + afterOne + " did after one refresh");
+        Assert.False(m_rails.Arrow!.ActiveSelf);
     }
 
     [Fact]

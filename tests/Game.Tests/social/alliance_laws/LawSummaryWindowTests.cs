@@ -1,3 +1,4 @@
+using Game.Content;
 using Game.Core;
 using Game.Core.Config;
 using Game.Net;
@@ -241,6 +242,17 @@ public sealed class LawSummaryWindowTests : NetTestBase
         Assert.Equal(CityHallSummaryWinController.SortableHeader.LABEL_COLOR_ACTIVE, level.label.Color);
         Assert.Equal(CityHallSummaryWinController.SortableHeader.LABEL_COLOR_INACTIVE, branch.label.Color);
         Assert.Equal(GoldProduction, window.SortedLaws[0]);
+    }
+
+    [Fact]
+    public void TheTitleIconShowsTheCrestSpriteByItsOwnName_EvenWhenAnImageRecordHasThatId()
+    {
+        Main.gameConfig!.uiImages = UIImageConfig.GetManyByXml(XmlDocuments.Children(
+            "<Root><uiimages><i id=\"alliance_crest_4\" c=\"crests\" s=\"crest_other\"/></uiimages></Root>", "uiimages", "i"));
+
+        var window = Open();
+
+        Assert.Equal("alliance_crest_4", window.titleIconSprite!.SpriteName);
     }
 
     [Fact]

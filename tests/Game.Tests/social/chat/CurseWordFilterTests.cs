@@ -53,4 +53,23 @@ public sealed class CurseWordFilterTests : IDisposable
         Assert.Equal(noEmoji, Util.EmojiCheck(text));
         Assert.Equal(noEmoji, Util.ProfanityCheck(text));
     }
+
+    [Fact]
+    public void AFailureWhileMaskingLeavesTheTextAsItStoodAndIsLogged()
+    {
+        using var log = new LogCapture();
+
+        Assert.Equal("Hello", CurseWordMgr.ProfanityFilter("Hello", new FailingList()));
+
+        Assert.Contains(log.Errors, e => e == "curse word error : Hello");
+    }
+
+    // A list whose entries cannot be read.
+    private sealed class FailingList : IReadOnlyList<string?>
+    {
+        public string? this[int index] => throw new InvalidOperationException("unreadable entry");
+        public int Count => 1;
+        public IEnumerator<string?> GetEnumerator() => throw new InvalidOperationException("unreadable list");
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

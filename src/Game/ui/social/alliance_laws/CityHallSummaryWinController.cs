@@ -110,8 +110,8 @@ public sealed partial class CityHallSummaryWinController : Component, WinMgr.IWi
             slotTemplate.GameObject.SetActive(false);
             for (int i = 0; i < m_sortedLawIds.Count; i++)
             {
-                if (AllianceRows.Add(slotTemplate, slotGrid, m_sortedLawIds[i].ToString()) is not { } row) continue;
-                row.Init(OnSlotClicked, m_loader);
+                // The row gets its tap handler and loader while still hidden, and is shown after.
+                if (AllianceRows.Add(slotTemplate, slotGrid, m_sortedLawIds[i].ToString(), r => r.Init(OnSlotClicked, m_loader)) is not { } row) continue;
                 rows.Add(row);
             }
             slotGrid.Reposition();
@@ -137,7 +137,7 @@ public sealed partial class CityHallSummaryWinController : Component, WinMgr.IWi
         m_isUserAlliance = pm is not null && alliance.alliance_id == pm.GetAllianceID();
         // The name is typed by players: escaped, so that markup in it is shown as text, not drawn as markup.
         SetText(titleLabel, Util.GetMessage(TitleKey, PlayerText.EscapeMarkup(Util.TotallyUnEscape(alliance.name) ?? string.Empty)));
-        AllianceFlag.Show(titleIconSprite, "alliance_crest_" + alliance.crest.ToString(CultureInfo.InvariantCulture));
+        if (titleIconSprite is not null) titleIconSprite.SpriteName = "alliance_crest_" + alliance.crest.ToString(CultureInfo.InvariantCulture);
         m_descendingSort = false;
         Windows.Activate(this);
         if (m_loader is not null) m_loader.IsLoading = true;
