@@ -54,8 +54,6 @@ public partial class BoostHelper
     public void Destroy()
     {
         RemovePlayerBoost();
-        m_inSimulation = false;
-        HideProgressBar();
         var main = Main.GetInstance();
         if (main is null) return;
         main.RemoveFromSimulation(ec, true);

@@ -78,7 +78,8 @@ public partial class BoostHelper
 
     private static string Loc(string key) => Util.GetMessage(key);
 
-    // A text that does not take the two numbers is logged and shown as it stands.
+    // A text that does not take the two numbers is logged and shown as it stands: the format
+    // would otherwise throw out of the info window's row filling and the window would fail to open.
     private static string FormatDesc(Meta.BoostEffectConfig effect, int min, int max)
     {
         string text = Loc(effect.effectDesc);

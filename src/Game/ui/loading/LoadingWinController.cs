@@ -452,7 +452,9 @@ public sealed class LoadingWinController : Component
 
     private IEnumerator EnterWorldRoutine(Action? onComplete)
     {
-        // Taken once: the wait and whether the screen closes at the end both follow it.
+        // Taken once: the wait and whether the screen closes at the end both follow it. An entry
+        // begun during a leave-world transition leaves the screen up; read at the end instead, the
+        // leave (1.75 s) would always have finished before the entry (2 s) and the screen would close.
         bool leaving = isLeavingWorld;
         float firstWait = leaving ? ENTER_WORLD_FIRST_WAIT_WHILE_LEAVING : ENTER_WORLD_FIRST_WAIT;
         SetShown(versionLabel, false);
@@ -462,7 +464,7 @@ public sealed class LoadingWinController : Component
         HideProgressBarSmooth(TRANSITION_BAR_HIDE_SPEED);
         ActiveSearching(false, !IsReplayPlaying());
         yield return new WaitForSeconds(ENTER_WORLD_TIME - firstWait);
-        RunCallback(onComplete, "enter world");
+        onComplete?.Invoke();
         Main.GetInstance()?.StartOffensiveMissileScan();
         if (!leaving) GameObject.SetActive(false);
     }
@@ -478,7 +480,7 @@ public sealed class LoadingWinController : Component
         PlayTweens(false);
         yield return new WaitForSeconds(LEAVE_WORLD_TIME);
         isLeavingWorld = false;
-        RunCallback(onComplete, "leave world");
+        onComplete?.Invoke();
     }
 
     private IEnumerator AppEnterRoutine(Action? onComplete)
@@ -491,7 +493,7 @@ public sealed class LoadingWinController : Component
         yield return new WaitForSeconds(APP_ENTER_FIRST_WAIT);
         CameraToCentreAndZoomIn();
         yield return new WaitForSeconds(APP_ENTER_SECOND_WAIT);
-        RunCallback(onComplete, "app enter");
+        onComplete?.Invoke();
         GameObject.SetActive(false);
     }
 
@@ -549,20 +551,6 @@ public sealed class LoadingWinController : Component
         ActiveSearching(false, false);
     }
 
-    private static void RunCallback(Action? callback, string which)
-    {
-        if (callback is null) return;
-        try
-        {
-            callback();
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[ERROR] LoadingWinController " + which + " callback: " + e.Message);
-            Report.LogException(e);
-        }
-    }
-
     protected override void Update()
     {
         float dt = HostApp.Current.Time.DeltaTime;
@@ -576,7 +564,7 @@ public sealed class LoadingWinController : Component
             {
                 var callback = m_fakeCallback;
                 m_fakeCallback = null;
-                RunCallback(callback, "fake bar");
+                callback();
             }
         }
 

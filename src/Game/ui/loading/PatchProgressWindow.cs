@@ -41,6 +41,7 @@ public sealed class PatchProgressWindow
     {
         float fill = Math.Clamp(_value, 0f, 1f);
         if (HostObject.Alive(progress)) progress!.FillAmount = fill;
+        // Without a file count there is no share to compute: fill / 0 would write NaN into the total fill.
         if (current > max || max <= 0f) return;
         float total = Math.Clamp(fill / max + (current - 1f) / max, 0f, 1f);
         if (HostObject.Alive(progress_total)) progress_total!.FillAmount = Math.Max(progress_total.FillAmount, total);

@@ -78,7 +78,8 @@ public static partial class Util
         if (level < 1) return string.Empty;
         string s = "level_" + levelText;
         if (level < nationLevel || !nationSpecific) return s;
-        int artLevel = tag is TagEnum.town_hall or TagEnum.house
+        // The town hall and every citizen home take the player's age as their art level.
+        int artLevel = tag == TagEnum.town_hall || c?.citizenHomeHelperConfig != null
             ? player?.GetAge() ?? 0
             : player?.GetTotalMaxStat(Tag.GetLevelTag(tag)) ?? 0;
         string prefix = NationConfig.GetBuildingArtSetPrefix(nextAge: artLevel < level);
@@ -445,15 +446,13 @@ public static partial class Util
         }
     }
 
-    // The kind's own picture at its pixel size times the slot's size. Without art it has no pixel
-    // size but its template's box, and that box times the size would stand over the window's
-    // title and rows; so it fills the slot as laid out.
+    // The kind's own picture from its image record, at its pixel size times the slot's size.
     private static void ShowFallback(TagEnum kind, qxUISprite iconSprite, float size)
     {
         iconSprite.GameObject.SetActive(true);
         iconSprite.UsesQX = false;
-        iconSprite.SetUISpriteNameUsingXmlIdOrName(Tag.GetStringFromTag(kind), false);
-        WinMgr.MakePixelPerfectTimesPercent(iconSprite, iconSprite.SpriteData is null ? 1f : size);
+        iconSprite.SetUISpriteNameUsingXmlId(Tag.GetStringFromTag(kind), false);
+        WinMgr.MakePixelPerfectTimesPercent(iconSprite, size);
     }
 
     private static void DeactivateChildren(GameObject parent)

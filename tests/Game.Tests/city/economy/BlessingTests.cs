@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Net;
 using Game.Tests.Construction;
 using Game.World.Entity;
+using Game.World.Input;
 using Game.World.Tags;
 
 namespace Game.Tests.Economy;
@@ -161,16 +162,36 @@ public sealed class BlessingTests : EconomyTest
         var blessing = Blessing(Timed, "player_boost");
         var boost = blessing.m_boost!;
         boost.LoadObject(new SSBless { end_time = (long)((Main.getTime() + 2) * 1000) });
+        blessing.InSimulation = true;
         boost.OnAddedToSimulation();
         boost.TryToApplyBoost();
         Assert.Equal(15, m_owner.GetTotalStat(TagEnum.boost_hitpoints));
 
         boost.SimTick();
-        Assert.True(boost.InSimulation);
+        Assert.True(blessing.InSimulation);
         m_host.Host.RunFrames(24);
         boost.SimTick();
 
-        Assert.Equal((0, false), (m_owner.GetTotalStat(TagEnum.boost_hitpoints), boost.InSimulation));
+        Assert.Equal((0, false), (m_owner.GetTotalStat(TagEnum.boost_hitpoints), blessing.InSimulation));
+    }
+
+    [Fact]
+    public void ASelectedBlessingWhoseTimeRunsOutLosesItsSelectionAndItsBar()
+    {
+        m_host.Main.m_inputArbitrator = new GameInputArbitrator();
+        var blessing = Blessing(Timed);
+        var boost = blessing.m_boost!;
+        boost.LoadObject(new SSBless { end_time = (long)((Main.getTime() + 2) * 1000) });
+        blessing.InSimulation = true;
+        boost.OnAddedToSimulation();
+        m_host.Main.GameInput!.DoSelect(blessing, false);
+        Assert.True(boost.ProgressBarShown);
+
+        m_host.Host.RunFrames(24);
+        boost.SimTick();
+
+        Assert.False(m_host.Main.GameInput.isSelected(blessing));
+        Assert.False(boost.ProgressBarShown);
     }
 
     [Fact]

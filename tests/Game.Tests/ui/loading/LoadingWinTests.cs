@@ -12,6 +12,7 @@ using Host.Input;
 using Host.Platform;
 using Host.Scene;
 using Host.UI;
+using TestSupport;
 
 namespace Game.Tests.Ui;
 
@@ -594,6 +595,28 @@ public sealed class LoadingWinTests : IDisposable
 
         Assert.Equal(1, entered);
         Assert.True(win.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("leave")]
+    public void AFailingCompletionReachesTheHostsRoutineLogAndTheNextEntryStillClosesTheScreen(string which)
+    {
+        var win = Built();
+        using var log = new LogCapture();
+        Action fail = () => throw new InvalidOperationException("completion failed");
+        if (which == "enter") win.EnterWorld(fail);
+        else win.LeaveWorld(fail);
+        Wait(2.1);
+
+        var error = Assert.Single(log.Errors, e => e.Contains("completion failed"));
+        Assert.StartsWith("routine of LoadingWinController", error);
+
+        int entered = 0;
+        win.EnterWorld(() => entered++);
+        Wait(2.1);
+        Assert.Equal(1, entered);
+        Assert.False(win.GameObject.ActiveSelf);
     }
 
     [Fact]

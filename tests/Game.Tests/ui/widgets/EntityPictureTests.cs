@@ -59,7 +59,11 @@ public sealed class EntityPictureTests : IDisposable
         "<component type='Display'><assets><asset state='level_2' layer='OBJECT' assetName='parliament_base'/>" +
         "<asset state='level_3' layer='OBJECT' assetName='parliament_base'/></assets></component></components></entity>" +
         "<entity id='tower'><components><component type='Tags' value='building|tower'/><component type='IsoBody' x='1' y='1' z='1'/>" +
-        "<component type='EntityController'><rotatingShooterHelper requiresTech='TECH_GUARD_BONUS'/></component></components></entity>";
+        "<component type='EntityController'><rotatingShooterHelper requiresTech='TECH_GUARD_BONUS'/></component></components></entity>" +
+        "<entity id='starter_house'><components><component type='Tags' value='starter_house'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><citizenHomeHelper/><upgradeHelper nationSpecific='true'/></component></components></entity>" +
+        "<entity id='barracks'><components><component type='Tags' value='building|barracks'/><component type='IsoBody' x='2' y='2' z='1'/>" +
+        "<component type='EntityController'><upgradeHelper nationSpecific='true'/></component></components></entity>";
 
     private readonly DisplayWorld m_world = new(Kinds);
     private readonly qxUISprite m_icon;
@@ -221,6 +225,17 @@ public sealed class EntityPictureTests : IDisposable
         Assert.Equal(IsoTransform.iso2Screen(new Vector3(x, y, z)) * 2f, gun.Transform.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void TheFallbackPictureIsTheKindsOwnAtItsPixelSizeTimesTheSlotsSize(float size)
+    {
+        Util.SetUISprite(TagEnum.house, 1, m_icon, m_parent, m_sprites, s_composed, size);
+
+        Assert.Equal("house", m_icon.SpriteName);
+        Assert.Equal(new Vector3(size, size, 1f), m_icon.Transform.LocalScale);
+    }
+
     [Fact]
     public void AKindWithoutAGarrisonShowsNoSoldiers() => Assert.Empty(Util.GetGarrisonedSoldierDisplays(TagEnum.house, 2));
 
@@ -235,6 +250,23 @@ public sealed class EntityPictureTests : IDisposable
     [MemberData(nameof(States))]
     public void TheDisplayStateOfAKindAtALevel(TagEnum kind, int level, string state) =>
         Assert.Equal(state, Util.GetEntityDisplayState(kind, level));
+
+    // The player is in age 3 without a nation: the shared art takes the modern prefix "m" from age 4.
+    [Theory]
+    [InlineData(TagEnum.starter_house, 2, 0, "level_2")]
+    [InlineData(TagEnum.starter_house, 3, 0, "level_3")]
+    [InlineData(TagEnum.starter_house, 4, 9, "m_level_4")]
+    [InlineData(TagEnum.barracks, 2, 0, "m_level_2")]
+    [InlineData(TagEnum.barracks, 4, 4, "level_4")]
+    [InlineData(TagEnum.barracks, 4, 3, "m_level_4")]
+    public void ACitizenHomesArtFollowsThePlayersAgeWhileOtherKindsFollowTheirHighestLevel(TagEnum kind, int level, int highestLevel, string state)
+    {
+        m_world.Main.pm = m_world.Owner;
+        m_world.Owner.attribs.Set(PlayerModel.ATTRIB_AGE, "3");
+        m_world.Owner.SetStats(TagEnum.LEVEL_BARRACKS, highestLevel);
+
+        Assert.Equal(state, Util.GetEntityDisplayState(kind, level));
+    }
 
     [Theory]
     [InlineData(E_IMAGE_TYPE.ANIMATION, 1, true)]
