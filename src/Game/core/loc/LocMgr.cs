@@ -113,6 +113,8 @@ public sealed class LocMgr : Singleton<LocMgr>
             Report.LogWarning("Could not find localization file " + path);
             return 0;
         }
+        // Only a file that matches its digest record is read: a file damaged on disk would
+        // otherwise load corrupted texts. A mismatch counts as no file, so it is downloaded again.
         var bytes = ContentCacheRecord.ReadChecked(path, Main.MaxLanguageFileBytes);
         if (bytes is null) return 0;
         try
@@ -263,6 +265,7 @@ public sealed class LocMgr : Singleton<LocMgr>
 
     private void SwitchLanguage(int languageId)
     {
+        // An id outside the list would raise ArgumentOutOfRangeException from the popup's button: a crash.
         if ((uint)languageId >= (uint)m_languageKeys.Count)
         {
             Report.LogErrorFormat("[ERROR] LocMgr.LoadNewLanguage: no language {0} among {1}", languageId, m_languageKeys.Count);

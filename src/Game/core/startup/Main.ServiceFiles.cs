@@ -73,7 +73,9 @@ public sealed partial class Main
 
     /// <summary>
     /// Downloads and applies the service metadata; run by the login authentication. A metadata file
-    /// that cannot be had or read leaves <see cref="BuildVersion.MD"/> empty, so the login stops.
+    /// that cannot be had or read leaves <see cref="BuildVersion.MD"/> empty, so the login stops:
+    /// otherwise a login after a soft reset would go on with the previous metadata as if this one
+    /// had been read.
     /// </summary>
     public IEnumerator InitMD()
     {
