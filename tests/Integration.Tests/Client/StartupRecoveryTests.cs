@@ -11,9 +11,8 @@ namespace Integration.Tests;
 /// <summary>
 /// The real client meeting a content host that does not give the status record (unreachable,
 /// closing early, stalling) or a bundle host that stalls: each start ends in the failure popup,
-/// drawn in its window under the UI root within the download limits, and the popup's retry reaches
-/// the home world once the host answers again. A bundle folder that cannot be written shows the
-/// local storage texts.
+/// drawn in its window under the UI root within the download limits; the status record's popup
+/// only quits. A bundle folder that cannot be written shows the local storage texts.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class StartupRecoveryTests : IDisposable
@@ -44,7 +43,7 @@ public sealed class StartupRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StatusRecordFailures))]
-    public async Task AStatusRecordThatCannotBeHadShowsThePopupWhoseRetryReachesTheWorld(string failure, string reason)
+    public void AStatusRecordThatCannotBeHadEndsInTheQuitPopupWithNoRetry(string failure, string reason)
     {
         using var deadPort = new DeadPort();
         switch (failure)
@@ -65,25 +64,20 @@ public sealed class StartupRecoveryTests : IDisposable
         Assert.True(m_client.RunUntil(() => windows.IsConfirmPopupShown),
             failure + ": no popup; " + m_client.Problems());
         var popup = AssertShownInItsWindow("asset_bundle_downloader_Error", "error_asset_bundle_download_failed");
-        Assert.Equal(PreConfigLocMgr.instance.Get("action_try_again"), popup.DoLabel);
+        Assert.Equal(PreConfigLocMgr.instance.Get("error_application_quit_button"), popup.DoLabel);
         Assert.Contains(m_client.Log.Errors, e => e.Contains("status record cannot be had: " + reason, StringComparison.Ordinal));
         // Both hosts met the fault (it lasts two requests) before the popup: it waits for the second.
         if (failure != "server unreachable")
             Assert.Equal(FaultKind.None, m_fixture.Server.Faults.Current.Kind);
-        Assert.DoesNotContain("StartInit", main.StartUpSteps);
 
-        // The host answers again; the popup's button tries once more and the start goes on.
-        await using var cameBack = failure == "server unreachable"
-            ? await LocalServerHost.StartAsync(new LocalServerOptions { TutorialDone = true, DataDir = m_serverDir.Path, Port = deadPort.Release() })
-            : null;
+        // Its button quits: the start-up does not try the record again.
         m_fixture.Server.Faults.Clear();
         Assert.True(m_client.RunUntil(() => popup.doButton?.Clicked is not null), "the popup's button does not answer");
         popup.doButton!.Clicked!.Invoke();
-        m_client.FinishLogIn(main);
+        m_client.Host.RunFrames(60);
 
-        Assert.Contains("RetryStatusRecord", main.StartUpSteps);
-        Assert.Contains("StartInit", main.StartUpSteps);
-        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Equal(1, main.StartUpSteps.Count(s => s == "StatusRecord"));
+        Assert.DoesNotContain("StartInit", main.StartUpSteps);
     }
 
     public static TheoryData<string, FaultMode> LanguageFileFailures => new()

@@ -171,6 +171,24 @@ public sealed class ConfigDownloadTests : ContentHostTest
     }
 
     [Fact]
+    public void LanguageDownloadThatBreaksOffAfterItsVersionIsFetchedFromTheSecondaryEvenWithATableLoaded()
+    {
+        // A table of an earlier login is loaded; the primary host's file has the service version
+        // but ends inside its second entry.
+        int earlier = BuildVersion.MD.loc_ver + 1;
+        Assert.Equal(earlier, LocMgr.instance.LoadToStream(false, LanguageFile(earlier, 2, (1, "old one"), (2, "old two"))));
+        byte[] broken = LanguageFile(BuildVersion.MD.loc_ver, 2, (1, "new one"), (2, "new two"));
+        Serve(Path.Combine("loc", GameDefine.LANGUAGE + ".dat.gz"), Util.CompressGZIP(broken[..^2]));
+        UseHosts(Content + "/" + m_testFolder, Content);
+
+        RunToEnd(m_main.InitLocalization(GameDefine.LANGUAGE, false));
+
+        Assert.Equal(BuildVersion.MD.loc_ver, LocMgr.instance.Version);
+        Assert.Equal(ServedLanguageFile, File.ReadAllBytes(LanguageCache));
+        Assert.False(WinMgr.GetInstance().IsOkClosePopupShown);
+    }
+
+    [Fact]
     public void WordListIsDownloadedCachedAndThenTakenFromTheCache()
     {
         RunToEnd(CurseWordMgr.Init());
@@ -220,6 +238,23 @@ public sealed class ConfigDownloadTests : ContentHostTest
         string path = Path.Combine(m_fixture.Server.ContentRoot, m_testFolder, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
+    }
+
+    // Language file content: version, entry count, then each entry's id and length-prefixed UTF-8 text.
+    private static byte[] LanguageFile(int version, int count, params (int Id, string Text)[] entries)
+    {
+        using var bytes = new MemoryStream();
+        using (var writer = new BinaryWriter(bytes, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(version);
+            writer.Write(count);
+            foreach (var (id, text) in entries)
+            {
+                writer.Write(id);
+                writer.Write(text);
+            }
+        }
+        return bytes.ToArray();
     }
 
     // A failed read leaves the table at version 0, which no service version matches.

@@ -63,7 +63,7 @@ public partial class CaravanHelper
     /// <summary>Dropped by the player: it stands still where a building may not stand, else walks on to a new workplace.</summary>
     public virtual void OnMoveComplete()
     {
-        m_isInBadLocation = !Util.BuildingPlacementAllowed(ec, null, true);
+        m_isInBadLocation = !Util.BuildingPlacementAllowed(ec, null, false);
         if (!m_isInBadLocation && m_stateMachine.currentState is E_FSM_STATE.MOVING or E_FSM_STATE.WORKING)
             m_stateMachine.nextState = E_FSM_STATE.IDLE;
     }

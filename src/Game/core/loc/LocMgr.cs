@@ -98,7 +98,8 @@ public sealed class LocMgr : Singleton<LocMgr>
     /// Loads the current language's file from the data folder ("Loc/&lt;language&gt;.dat") and gives
     /// its version; 0 for the language "default", a missing file, a file that does not match its
     /// digest record (damaged on disk, or cached without one; logged), or a file that does not read
-    /// (logged; texts read before the fault stay). A version of 0 makes the login download the file.
+    /// (logged; texts read before the fault stay, <see cref="Version"/> keeps what was read). A
+    /// version of 0 makes the login download the file.
     /// </summary>
     public int Load(bool defaultWithID)
     {
@@ -112,12 +113,17 @@ public sealed class LocMgr : Singleton<LocMgr>
             Report.LogWarning("Could not find localization file " + path);
             return 0;
         }
+        // Only a file that matches its digest record is read: a file damaged on disk would
+        // otherwise load corrupted texts. A mismatch counts as no file, so it is downloaded again.
         var bytes = ContentCacheRecord.ReadChecked(path, Main.MaxLanguageFileBytes);
         if (bytes is null) return 0;
         try
         {
             return LoadBinary(new MemoryStream(bytes, writable: false));
         }
+        // Caught here rather than raised: the login's language routine would end unfinished on
+        // it, and the login waits for that routine to complete, so the start-up would hang on
+        // the loading screen with no popup. As 0 the file is downloaded again.
         catch (InvalidDataException e)
         {
             Report.LogError("[ERROR] LocMgr.Load: language file " + path + " not loaded: " + e.Message);
@@ -127,7 +133,8 @@ public sealed class LocMgr : Singleton<LocMgr>
 
     /// <summary>
     /// Loads language file content held in <paramref name="bytes"/> and gives its version; 0 when
-    /// there are no bytes, for the language "default", or when the content does not read (logged).
+    /// there are no bytes, for the language "default", or when the content does not read (logged;
+    /// texts read before the fault stay, <see cref="Version"/> keeps what was read).
     /// </summary>
     public int LoadToStream(bool defaultWithID, byte[]? bytes)
     {
@@ -139,6 +146,9 @@ public sealed class LocMgr : Singleton<LocMgr>
         {
             return LoadBinary(new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true));
         }
+        // Caught here rather than raised: the login's language routine would end unfinished on
+        // it, the login would wait for it for good, and neither the other host nor the quit
+        // popup would be tried. As 0 the download counts as failed.
         catch (InvalidDataException e)
         {
             Report.LogError("[ERROR] LocMgr.LoadToStream: language file of " + m_language + " not loaded: " + e.Message);
@@ -149,8 +159,9 @@ public sealed class LocMgr : Singleton<LocMgr>
     /// <summary>
     /// Reads language file content from the rest of <paramref name="input"/> into the table and
     /// gives its version. Content that ends early or does not follow the format raises
-    /// <see cref="InvalidDataException"/>; the texts read before the fault stay in the table, the
-    /// version goes back to 0 and the table does not count as loaded by this call.
+    /// <see cref="InvalidDataException"/>; the texts read before the fault stay in the table,
+    /// <see cref="Version"/> keeps the version read (0 when the fault came before it) and the
+    /// table does not count as loaded by this call.
     /// </summary>
     public int LoadBinary(Stream input)
     {
@@ -174,14 +185,8 @@ public sealed class LocMgr : Singleton<LocMgr>
         }
         catch (BXmlFormatException e)
         {
-            Version = 0;
             throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
                 "language file content is malformed after {0} entries: {1}", read, e.Message), e);
-        }
-        catch (InvalidDataException)
-        {
-            Version = 0;
-            throw;
         }
         loaded = true;
         return Version;
@@ -214,10 +219,14 @@ public sealed class LocMgr : Singleton<LocMgr>
                     Report.LogErrorFormat("[LOC] Line {0} is an invalid format!.", lineNumber);
                     return false;
                 }
-                if (!int.TryParse(pieces[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+                int id;
+                try
                 {
-                    Report.LogWarningFormat("[LOC] Error on line {0} for language {1}. {2}", lineNumber, m_language,
-                        "the id \"" + pieces[0] + "\" is not a number");
+                    id = int.Parse(pieces[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
+                }
+                catch (Exception e) when (e is FormatException or OverflowException)
+                {
+                    Report.LogWarningFormat("[LOC] Error on line {0} for language {1}. {2}", lineNumber, m_language, e.Message);
                     continue;
                 }
                 m_locs[id] = LocCsv.Unquote(pieces[1], lineNumber)
@@ -256,6 +265,7 @@ public sealed class LocMgr : Singleton<LocMgr>
 
     private void SwitchLanguage(int languageId)
     {
+        // An id outside the list would raise ArgumentOutOfRangeException from the popup's button: a crash.
         if ((uint)languageId >= (uint)m_languageKeys.Count)
         {
             Report.LogErrorFormat("[ERROR] LocMgr.LoadNewLanguage: no language {0} among {1}", languageId, m_languageKeys.Count);

@@ -5,7 +5,7 @@ namespace Game.Core.Loc;
 /// <summary>
 /// The front door to the configuration's message texts, by message key. Until the language table
 /// is loaded it answers from the pre-configuration texts. A key without a text is shown as the
-/// key itself and reported remotely once per key.
+/// key itself and reported remotely at every lookup.
 /// </summary>
 public sealed class MiscMessageMgr
 {
@@ -13,10 +13,6 @@ public sealed class MiscMessageMgr
     private const string NoConfigurationSource = "MiscMessageMgr.GetWithLoc_2";
     private const string MissingKeySource = "MiscMessageMgr.GetWithLoc_3";
     private const string FailureSource = "MiscMessageMgr.GetWithLoc_4";
-
-    // Keys already reported, with the kind of report. Each report is an upload to the report
-    // store, so a missing key looked up every frame would otherwise send a request every frame.
-    private readonly HashSet<string> m_reported = new(StringComparer.Ordinal);
 
     /// <summary>The text of message <paramref name="id"/>, with "\n" pairs turned into line breaks; the key itself when there is none.</summary>
     public string GetWithLoc(string? id)
@@ -30,12 +26,12 @@ public sealed class MiscMessageMgr
             var messages = Main.gameConfig?.miscMessages;
             if (messages is null || messages.Count == 0)
             {
-                ReportMissing(NoConfigurationSource, id);
+                Report.SEND_FORCELOG(NoConfigurationSource, id, false);
                 return id;
             }
             if (!messages.TryGetValue(id, out var message))
             {
-                ReportMissing(MissingKeySource, id);
+                Report.SEND_FORCELOG(MissingKeySource, id, false);
                 return id;
             }
             string text = message.GetText();
@@ -66,10 +62,5 @@ public sealed class MiscMessageMgr
             Report.LogErrorFormat("[ERROR] MiscMessageMgr.GetWithLoc: message {0} does not fit its {1} values: {2}", id, args?.Length ?? 0, text);
             return text;
         }
-    }
-
-    private void ReportMissing(string source, string id)
-    {
-        if (m_reported.Add(source + "\u001f" + id)) Report.SEND_FORCELOG(source, id, false);
     }
 }

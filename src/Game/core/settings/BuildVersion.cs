@@ -41,7 +41,8 @@ public static partial class BuildVersion
 
     /// <summary>
     /// Reads <see cref="Version"/> from the built-in resource "version"; a resource that is
-    /// missing or does not read is logged and leaves the version at zero.
+    /// missing or does not read, or any other failure of the read, is logged and leaves the
+    /// version at zero.
     /// </summary>
     public static void Init()
     {
@@ -53,7 +54,7 @@ public static partial class BuildVersion
             if (!ProtocolReply.TryRead(text, out SVersion read, out string error)) throw new InvalidDataException(error);
             s_version = read;
         }
-        catch (InvalidDataException e)
+        catch (Exception e)
         {
             s_version = default;
             Report.LogError("Exception caught in version init: " + e.Message);

@@ -45,7 +45,11 @@ public sealed partial class Main
         GlobalVars.SparseMemoryMode = true;
     }
 
-    /// <summary>The metadata's update address for <paramref name="platformId"/> when it is an absolute http or https address; null otherwise.</summary>
+    /// <summary>
+    /// The metadata's update address for <paramref name="platformId"/> when it is an absolute http
+    /// or https address; null otherwise. The address comes from the server and goes to the
+    /// device's opener, which would also run a file path or any other scheme handed to it.
+    /// </summary>
     public static string? UpdateAddress(SMD metadata, string? platformId)
     {
         if (metadata.app_update_url is null || platformId is null) return null;

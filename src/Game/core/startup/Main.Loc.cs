@@ -137,8 +137,9 @@ public sealed partial class Main
         MemoryMgr.SetLibGCThreshold(Config.GlobalVars.GCLIBTHRESHOLDSUPER);
         if (cachePath.Length > 0) ContentCacheRecord.Store(cachePath, bytes);
         var loc = LocMgr.instance;
-        loc.LoadToStream(BuildVersion.LocWithID, bytes);
-        if (!loc.IsLoaded() || loc.Version < 1) return "the language file does not read";
+        // The version given, not the table's state: a file that fails part-way keeps its version
+        // in the table, and a table loaded by an earlier login still counts as loaded.
+        if (loc.LoadToStream(BuildVersion.LocWithID, bytes) < 1 || !loc.IsLoaded()) return "the language file does not read";
         return string.Empty;
     }
 }

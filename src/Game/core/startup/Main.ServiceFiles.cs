@@ -31,9 +31,8 @@ public sealed partial class Main
 
     /// <summary>
     /// Downloads the status record (primary host, then secondary) and hands it to
-    /// <paramref name="onDone"/>; null after the failure report and the failure popup. When no
-    /// host gave the record (unreachable, closed early, stalled past its limit) the popup's button
-    /// tries again; a record that does not read leaves only the quit.
+    /// <paramref name="onDone"/>; null after the failure report and the quit popup, when no host
+    /// gave the record (unreachable, closed early, stalled past its limit) or it does not read.
     /// </summary>
     public IEnumerator LoadStatusRecord(Action<STF?> onDone)
     {
@@ -45,7 +44,7 @@ public sealed partial class Main
         {
             Report.LogError("[ERROR] Main: the status record cannot be had: " + error);
             Report.SEND_FORCELOG("FAILED_WWW_TF", error, false);
-            ShowPopup_Failed_MD(RetryStatusRecord);
+            ShowPopup_Failed_MD();
             onDone(null);
             yield break;
         }
@@ -74,7 +73,9 @@ public sealed partial class Main
 
     /// <summary>
     /// Downloads and applies the service metadata; run by the login authentication. A metadata file
-    /// that cannot be had or read leaves <see cref="BuildVersion.MD"/> empty, so the login stops.
+    /// that cannot be had or read leaves <see cref="BuildVersion.MD"/> empty, so the login stops:
+    /// otherwise a login after a soft reset would go on with the previous metadata as if this one
+    /// had been read.
     /// </summary>
     public IEnumerator InitMD()
     {

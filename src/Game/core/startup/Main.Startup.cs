@@ -48,25 +48,12 @@ public sealed partial class Main
         MemoryMgr.SetLibGCThreshold(GlobalVars.GCLIBTHRESHOLD);
         if (HostApp.HasCurrent) HostApp.Current.Screen.SleepTimeout = Host.Platform.ScreenInfo.NeverSleep;
         NameMainThread();
-        yield return StatusRecordThenStartInit();
-    }
-
-    // The status record, the review-branch rule and StartInit. The failure popup's retry runs
-    // this again, so a start that met an unreachable or stalled host goes on once it answers.
-    private IEnumerator StatusRecordThenStartInit()
-    {
         STF? record = null;
         yield return LoadStatusRecord(r => record = r);
+        // Without a status record the start-up ends at its quit popup.
         if (record is not { } status) yield break;
         ApplyReviewBranchRule(status);
         StartInit();
-    }
-
-    // The retry of the status record's failure popup.
-    private void RetryStatusRecord()
-    {
-        StartUpStep("RetryStatusRecord");
-        StartRoutine(StatusRecordThenStartInit());
     }
 
     private static void NameMainThread()

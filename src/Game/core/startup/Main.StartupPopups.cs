@@ -29,18 +29,9 @@ public sealed partial class Main
     public void ShowPopup_TFDisconnect() =>
         ShowStartupPopup("tf_disconnection_title", "tf_disconnection_desc", "error_application_quit_button", CloseApplication);
 
-    /// <summary>
-    /// The status record or the service metadata could not be had. Its button quits, or runs
-    /// <paramref name="retry"/> when one is given (the status record, whose failure would
-    /// otherwise leave a player who was briefly offline nothing but to quit).
-    /// </summary>
-    public void ShowPopup_Failed_MD(Action? retry = null)
-    {
-        if (retry is null)
-            ShowStartupPopup("asset_bundle_downloader_Error", "error_asset_bundle_download_failed", "error_application_quit_button", CloseApplication);
-        else
-            ShowStartupPopup("asset_bundle_downloader_Error", "error_asset_bundle_download_failed", "action_try_again", retry);
-    }
+    /// <summary>The status record or the service metadata could not be had or read; its button quits.</summary>
+    public void ShowPopup_Failed_MD() =>
+        ShowStartupPopup("asset_bundle_downloader_Error", "error_asset_bundle_download_failed", "error_application_quit_button", CloseApplication);
 
     /// <summary>
     /// Why the start-up stopped at a popup that only quits; null while it has not. The login goes

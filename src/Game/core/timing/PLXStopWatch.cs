@@ -13,7 +13,8 @@ public class PLXStopWatch : Stopwatch
     public static readonly PLXStopWatch[] m_stopWatches = new PLXStopWatch[NUM_STOPWATCHES];
     public static readonly int[] m_stopWatchCounter = new int[NUM_STOPWATCHES];
 
-    // The slots exist from the start, so a slot used before Init is a fresh stopwatch rather than a fault.
+    // The slots exist from the start, so a slot used before Init is a fresh stopwatch rather than
+    // a null-reference crash.
     static PLXStopWatch() => Init();
 
     /// <summary>Fills every slot with a new stopwatch and zeroes the counters.</summary>

@@ -42,6 +42,8 @@ public static partial class Util
         const long offset = ServerUtcOffsetHours * 3600L;
         long earliest = (long)(DateTime.MinValue - DateTime.UnixEpoch).TotalSeconds - offset;
         long latest = (long)(DateTime.MaxValue - DateTime.UnixEpoch).TotalSeconds - offset;
+        // Outside the calendar AddSeconds raises ArgumentOutOfRangeException, which would crash
+        // whatever screen asked for the date.
         if (second < earliest || second > latest)
         {
             Report.LogError("[ERROR] Util.GetDateTime: " + second.ToString(CultureInfo.InvariantCulture) + " seconds is outside the calendar.");
@@ -56,6 +58,7 @@ public static partial class Util
     /// </summary>
     public static float Clamp(float num, float amount)
     {
+        // Dividing by an amount of 0 would give NaN, a plainly wrong number for every caller.
         if (amount == 0f) return num;
         return MathF.Round(num / amount, MidpointRounding.ToEven) * amount;
     }
@@ -66,6 +69,7 @@ public static partial class Util
     /// </summary>
     public static float FixedPoint(float num, float amount)
     {
+        // An amount of 0 would give NaN (0 ÷ 0), a plainly wrong number for every caller.
         if (amount == 0f) return num;
         return MathF.Floor(num * amount) / amount;
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Game.Core.Logging;
 
 namespace Game.Core;
 
@@ -10,7 +9,7 @@ public static partial class ZEFStringUtil
     /// The seconds of a duration text such as "1d2h" or "-1h 30m": each run of digits with an
     /// optional unit letter (w, d, h, m, s in either case; none means seconds; any other letter
     /// counts nothing) is added to a 64-bit total; a leading "-" makes it negative; other
-    /// characters are skipped. A number too long for 32 bits is logged and counts nothing.
+    /// characters are skipped. A number too long for 32 bits raises an OverflowException.
     /// </summary>
     public static long ParseTimeInputStringToSeconds(string? timeString)
     {
@@ -28,11 +27,8 @@ public static partial class ZEFStringUtil
             char last = text[^1];
             bool hasUnit = !char.IsDigit(last);
             var digits = hasUnit ? text[..^1] : text;
-            if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
-            {
-                Report.LogError("[ERROR] ZEFStringUtil.ParseTimeInputStringToSeconds: \"" + digits.ToString() + "\" is no 32-bit number; the term counts nothing.");
-                continue;
-            }
+            // Each number is a 32-bit int: a longer one raises the platform's OverflowException.
+            int number = int.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture);
             total += hasUnit ? number * (long)UnitSeconds(last) : number;
         }
         return total * sign;

@@ -19,7 +19,11 @@ public sealed partial class ProtocolManager
     /// <summary>How a packed answer begins: base64 of the gzip signature.</summary>
     public const string PackedAnswerPrefix = "H4";
 
-    /// <summary>Largest answer body accepted from the network, packed or not.</summary>
+    /// <summary>
+    /// Largest answer body accepted from the network, packed or not. Without a cap a hostile or
+    /// broken server could send an endless body and exhaust the client's memory, as an unbounded
+    /// unpack would.
+    /// </summary>
     public const int MaxAnswerBytes = 16 * 1024 * 1024;
 
     /// <summary>Largest JSON text a packed answer may unpack to.</summary>
@@ -76,10 +80,7 @@ public sealed partial class ProtocolManager
             JsonDocument document;
             if (text.StartsWith(PackedAnswerPrefix, StringComparison.Ordinal))
             {
-                byte[] packed = Convert.FromBase64String(text);
-                byte[] json = Util.DecompressGZIP(packed, MaxUnpackedAnswerBytes)
-                    ?? throw new InvalidDataException("the packed answer is not a readable gzip stream");
-                document = JsonDocument.Parse(json, s_answerOptions);
+                document = JsonDocument.Parse(UnpackAnswer(text), s_answerOptions);
             }
             else
             {
@@ -100,6 +101,18 @@ public sealed partial class ProtocolManager
             Report.LogException(e);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The UTF-8 JSON bytes of a packed answer text (base64 of a gzip stream), at most
+    /// <see cref="MaxUnpackedAnswerBytes"/>. Raises <see cref="FormatException"/> for text that
+    /// is no base64 and <see cref="InvalidDataException"/> for bytes that do not unpack.
+    /// </summary>
+    public static byte[] UnpackAnswer(string packedText)
+    {
+        byte[] packed = Convert.FromBase64String(packedText);
+        return Util.DecompressGZIP(packed, MaxUnpackedAnswerBytes)
+            ?? throw new InvalidDataException("the packed answer is not a readable gzip stream");
     }
 
     private static int ReadStatus(JsonElement element) => element.ValueKind switch

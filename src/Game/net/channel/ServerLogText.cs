@@ -1,19 +1,17 @@
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 using Game.Core;
 
 namespace Game.Net;
 
 /// <summary>
-/// Request and answer texts as the packet history may keep them: cut to a bounded length, with
-/// the cached login credentials masked beside what <see cref="SecretMask"/> masks, and packed
-/// answers not copied at all (their secrets could not be masked).
+/// Request and answer texts as the packet history keeps them: whole, with the cached login
+/// credentials masked beside what <see cref="SecretMask"/> masks. The histories go into remote
+/// reports, where a credential in the clear would hand the account to whoever reads them.
 /// </summary>
 public static partial class ServerLogText
 {
-    /// <summary>Longest text kept for one request or answer.</summary>
-    public const int MaxChars = 2048;
-
     /// <summary>True for the names of the cached login fields ("cached_platform_uid", "cache_auth_token", "cachedOpenUserId", ...).</summary>
     public static bool IsCachedLoginName(string? name) =>
         name is not null && name.StartsWith("cache", StringComparison.OrdinalIgnoreCase);
@@ -21,14 +19,27 @@ public static partial class ServerLogText
     /// <summary>True when a field's value must not appear in logs or histories.</summary>
     public static bool IsSecretField(string? name) => SecretMask.IsSecretName(name) || IsCachedLoginName(name);
 
-    /// <summary>An answer text as the packet history keeps it.</summary>
+    /// <summary>
+    /// An answer text as the packet history keeps it: the whole text with its secrets masked. A
+    /// packed answer is kept as the JSON text it unpacks to, as its secrets can be found and
+    /// masked only there; one that does not unpack is noted by its length alone, since part of
+    /// its content might still be read out of it.
+    /// </summary>
     public static string ForHistory(string? text)
     {
         if (string.IsNullOrEmpty(text)) return string.Empty;
         if (text.StartsWith(ProtocolManager.PackedAnswerPrefix, StringComparison.Ordinal))
-            return string.Format(CultureInfo.InvariantCulture, "(packed answer, {0} chars)", text.Length);
-        string kept = text.Length > MaxChars ? text[..MaxChars] + "..." : text;
-        return SecretMask.MaskText(CachedField().Replace(kept, static m => m.Groups["name"].Value + m.Groups["sep"].Value
+        {
+            try
+            {
+                text = Encoding.UTF8.GetString(ProtocolManager.UnpackAnswer(text));
+            }
+            catch (Exception e) when (e is FormatException or InvalidDataException)
+            {
+                return string.Format(CultureInfo.InvariantCulture, "(packed answer that does not unpack, {0} chars)", text.Length);
+            }
+        }
+        return SecretMask.MaskText(CachedField().Replace(text, static m => m.Groups["name"].Value + m.Groups["sep"].Value
             + (m.Groups["value"].Value.StartsWith('"') ? "\"" + SecretMask.Masked + "\"" : SecretMask.Masked)));
     }
 

@@ -88,12 +88,14 @@ public sealed partial class ServerREST
         PingEx.Send();
 
         var headers = new List<KeyValuePair<string, string>> { new("Cache-Control", "no-cache") };
-        var method = _httpMethod == RequestType.GET ? HttpVerb.Get : HttpVerb.Post;
+        // Only a POST carries the fields or a body; any other method goes out bare.
+        bool post = _httpMethod == RequestType.POST;
+        var method = post ? HttpVerb.Post : HttpVerb.Get;
         IReadOnlyList<KeyValuePair<string, string>>? form = null;
         byte[]? body = null;
         string address = _url;
 
-        if (method == HttpVerb.Post)
+        if (post)
         {
             if (string.IsNullOrEmpty(_data.StringData))
             {
@@ -114,6 +116,7 @@ public sealed partial class ServerREST
             Headers = headers,
             ConnectTimeoutSeconds = GlobalVars.DEFAULT_SERVER_CONNECT_TIMEOUT_TIME,
             TimeoutSeconds = _data.RequestTimeoutTime,
+            // Capped so that an endless answer cannot exhaust memory.
             MaxBodyBytes = ProtocolManager.MaxAnswerBytes,
         };
         return new ServerHttpRequest(request, answer => OnAnswer(_data, request, answer), failure => OnFailure(_data, request, failure));
@@ -194,8 +197,7 @@ public sealed partial class ServerREST
             }
             json.WriteEndObject();
         }
-        string text = Encoding.UTF8.GetString(buffer.ToArray());
-        return text.Length > ServerLogText.MaxChars ? text[..ServerLogText.MaxChars] + "..." : text;
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     private static string ValueForHistory(object value)

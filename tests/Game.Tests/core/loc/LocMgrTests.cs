@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Content;
 using Game.Core;
 using Game.Core.Loc;
@@ -78,7 +79,7 @@ public sealed class LocMgrTests : IDisposable
     }
 
     [Fact]
-    public void FailedReloadKeepsTheTextsReadBeforeTheFaultAndGivesVersionZero()
+    public void FailedReloadGivesZeroAndKeepsTheTextsAndTheVersionReadBeforeTheFault()
     {
         Loc.SetLanguage("en");
         LocTestState.LoadLanguage("en", LanguageFileBytes.Of(5, (1, "one"), (2, "two")));
@@ -86,7 +87,7 @@ public sealed class LocMgrTests : IDisposable
         var truncated = LanguageFileBytes.Of(6, (1, "uno"), (2, "dos"));
         Assert.Equal(0, Loc.LoadToStream(false, truncated[..^2]));
 
-        Assert.Equal(0, Loc.Version);
+        Assert.Equal(6, Loc.Version);
         Assert.Equal("uno", Loc.Get(1));
         Assert.Equal("2", Loc.Get(2));
         Assert.Contains(m_log.Messages(LogLevel.Error), m => m.Contains("after 1 entries", StringComparison.Ordinal));
@@ -97,6 +98,17 @@ public sealed class LocMgrTests : IDisposable
     {
         Assert.Throws<InvalidDataException>(() => Loc.LoadBinary(new MemoryStream(new byte[] { 1, 0, 0 })));
         Assert.Equal(0, Loc.Version);
+        Assert.False(Loc.IsLoaded());
+    }
+
+    [Fact]
+    public void LoadBinaryRaisesForContentThatEndsInAnEntryAndKeepsTheVersionRead()
+    {
+        var truncated = LanguageFileBytes.Of(8, (1, "one"), (2, "two"));
+
+        Assert.Throws<InvalidDataException>(() => Loc.LoadBinary(new MemoryStream(truncated[..^1])));
+
+        Assert.Equal(8, Loc.Version);
         Assert.False(Loc.IsLoaded());
     }
 
@@ -172,6 +184,7 @@ public sealed class LocMgrTests : IDisposable
             + "10,\"Gold, food and oil\",a note\n"
             + "11,\"Line one\\nline two \\\"quoted\\\"\\u00A0end\",,\n"
             + "x1,\"not a number\"\n"
+            + "99999999999,\"beyond 32 bits\"\n"
             + "12,\"\"\n";
         Loc.SetLanguage("en");
 
@@ -181,7 +194,15 @@ public sealed class LocMgrTests : IDisposable
         Assert.Equal("Gold, food and oil", Loc.Get(10));
         Assert.Equal("Line one\nline two \"quoted\"\u00A0end", Loc.Get(11));
         Assert.Equal("", Loc.Get(12));
-        Assert.Contains("[LOC] Error on line 3 for language en. the id \"x1\" is not a number", m_log.Messages(LogLevel.Warning));
+        // The warning ends with the number parser's own message.
+        string formatError = Assert.Throws<FormatException>(() => int.Parse("x1", CultureInfo.InvariantCulture)).Message;
+        string overflowError = Assert.Throws<OverflowException>(() => int.Parse("99999999999", CultureInfo.InvariantCulture)).Message;
+        Assert.Equal(new[]
+            {
+                "[LOC] Error on line 3 for language en. " + formatError,
+                "[LOC] Error on line 3 for language en. " + overflowError,
+            },
+            m_log.Messages(LogLevel.Warning));
     }
 
     [Theory]

@@ -55,6 +55,22 @@ public sealed class BuildVersionTests : IDisposable
     }
 
     [Fact]
+    public void AResourceReaderThatFailsInAnyOtherWayIsLoggedAndLeavesVersionZero()
+    {
+        BuiltInTextResources.Source = name => name == BuildVersion.VersionResource
+            ? "{\"major\":4,\"minor\":5,\"buildno\":6,\"locwithid\":true}"
+            : null;
+        BuildVersion.Init();
+        BuiltInTextResources.Source = _ => throw new InvalidOperationException("the resource stream went away");
+
+        BuildVersion.Init();
+
+        Assert.Equal(0, BuildVersion.BuildVersionNum);
+        Assert.False(BuildVersion.LocWithID);
+        Assert.Contains("Exception caught in version init: the resource stream went away", m_log.Errors);
+    }
+
+    [Fact]
     public void TheShippedResourceCarriesTheProjectsVersion()
     {
         BuildVersion.Init();

@@ -40,13 +40,16 @@ public sealed class FormatTests
     public void DurationTextsParseToSeconds(string? text, long expected) =>
         Assert.Equal(expected, ZEFStringUtil.ParseTimeInputStringToSeconds(text));
 
+    [Theory]
+    [InlineData("99999999999h1m")]
+    [InlineData("2147483648")]
+    [InlineData("1m 2147483648s")]
+    public void ADurationNumberBeyondThirtyTwoBitsRaisesTheOverflowError(string text) =>
+        Assert.Throws<OverflowException>(() => ZEFStringUtil.ParseTimeInputStringToSeconds(text));
+
     [Fact]
-    public void ADurationNumberBeyondThirtyTwoBitsIsLoggedAndCountsNothing()
-    {
-        using var log = new LogCapture();
-        Assert.Equal(60, ZEFStringUtil.ParseTimeInputStringToSeconds("99999999999h1m"));
-        log.AssertError("99999999999");
-    }
+    public void TheLargestThirtyTwoBitNumberStillCounts() =>
+        Assert.Equal(2147483647L * 604800, ZEFStringUtil.ParseTimeInputStringToSeconds("2147483647w"));
 
     [Fact]
     public void ServerDatesAreEightHoursAheadOfUtc()

@@ -119,6 +119,27 @@ public sealed class RequestFieldsTests : NetTestBase
         Log.AssertError("field bad");
     }
 
+    [Theory]
+    [InlineData(RequestType.POST, true)]
+    [InlineData(RequestType.GET, false)]
+    [InlineData(RequestType.NULL, false)]
+    public void OnlyAPostCarriesTheFieldsOrABody(RequestType type, bool carries)
+    {
+        var channel = new ServerREST((_, _) => { });
+        var plain = channel.CreateData(E_SERVER_TYPE.GAME, "v1/user/sample", new SampleRecord(), false, null)!;
+        var prepared = channel.CreateData(E_SERVER_TYPE.GAME, "v1/user/sample", new SampleRecord(), false, null)!;
+        prepared.StringData = "prepared=1";
+
+        var form = channel.CreateRequest(GameBase + "v1/user/sample", type, plain).Request;
+        var body = channel.CreateRequest(GameBase + "v1/user/sample", type, prepared).Request;
+
+        Assert.Equal(carries ? HttpVerb.Post : HttpVerb.Get, form.Method);
+        Assert.Equal(carries, form.Form is { Count: > 0 });
+        Assert.Equal(carries, body.Body is { Length: > 0 });
+        Assert.Null(body.Form);
+        Assert.True(carries || form.Body is null);
+    }
+
     internal sealed class NaNRecord
     {
         public double bad { get; set; } = double.NaN;

@@ -1,3 +1,7 @@
+using System.Globalization;
+using System.Text;
+using Game.Core;
+using Game.Core.Logging;
 using Game.Net;
 using Game.Tests.Core;
 
@@ -33,6 +37,70 @@ public sealed class PacketHistoryMaskingTests : ReportStoreTestBase
     [MemberData(nameof(Records))]
     public void ServerErrorReportCarriesThePacketHistoryWithSecretsMasked(string url, object record, string[] secrets)
     {
+        string report = ReportAfter(url, record, t => t.AnswerStatus(10004,
+            data: "{\"cache_auth_token\":\"cat-secret-5\",\"cachedOpenUserId\":\"open-secret-6\",\"server_connection_token\":\"tok-secret-7\"}"));
+
+        Assert.Contains("RQ=" + url, report, StringComparison.Ordinal);
+        Assert.Contains("RS=" + url, report, StringComparison.Ordinal);
+        Assert.Contains("visible-note", report, StringComparison.Ordinal);
+        foreach (var secret in secrets.Concat(new[] { "tok-secret-4", "cat-secret-5", "open-secret-6", "tok-secret-7" }))
+            Assert.DoesNotContain(secret, report, StringComparison.Ordinal);
+    }
+
+    internal sealed class LongNoteRecord
+    {
+        public string note { get; set; } = "begin-" + new string('n', 6000) + "-end";
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHistoryKeepsTheWholeRequestAndAnswerText_APackedAnswerAsTheJsonItCarries(bool packed)
+    {
+        string answer = FakeTransport.Envelope(10004,
+            data: "{\"server_connection_token\":\"tok-secret-7\",\"note\":\"start-" + new string('a', 6000) + "-finish\"}");
+        if (packed) answer = Convert.ToBase64String(Util.CompressGZIP(Encoding.UTF8.GetBytes(answer)));
+
+        string history = Member(TakeRecordAfter("v1/user/note", new LongNoteRecord(), t => t.Answer(answer)), "\n\n_packet_history")!;
+
+        Assert.Contains("RQ=v1/user/note - {\"note\":\"begin-" + new string('n', 6000) + "-end\"", history, StringComparison.Ordinal);
+        Assert.Contains("RS=v1/user/note - {\"status_code\":10004", history, StringComparison.Ordinal);
+        Assert.Contains("\"note\":\"start-" + new string('a', 6000) + "-finish\"}}", history, StringComparison.Ordinal);
+        Assert.DoesNotContain("tok-secret", history, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APackedAnswerThatDoesNotUnpackIsNotedByItsLengthOnly()
+    {
+        string answer = "H4sI" + Convert.ToBase64String(Encoding.UTF8.GetBytes("server_connection_token=tok-secret-7"));
+
+        // The unreadable answer reports nothing itself; a server error after it carries the history.
+        string history = Member(TakeRecordAfter("v1/user/note", new LongNoteRecord(), t =>
+        {
+            t.Answer(answer);
+            Report.SEND_SERVER_ERROR("v1/user/note", 500, "500_O");
+        }), "\n\n_packet_history")!;
+
+        Assert.Contains("RS=v1/user/note - (packed answer that does not unpack, " + answer.Length.ToString(CultureInfo.InvariantCulture) + " chars)",
+            history, StringComparison.Ordinal);
+    }
+
+    private string ReportAfter(string url, object record, Action<FakeTransport> answer)
+    {
+        RunRequest(url, record, answer);
+        return Store.Take().Text;
+    }
+
+    private List<KeyValuePair<string, string>> TakeRecordAfter(string url, object record, Action<FakeTransport> answer)
+    {
+        RunRequest(url, record, answer);
+        return TakeRecord().Members;
+    }
+
+    // Sends the record on the game channel and settles it with the answer; a server error status
+    // in the answer sends the report that carries the packet history.
+    private void RunRequest(string url, object record, Action<FakeTransport> answer)
+    {
         Core.AddMain(5);
         var transport = new FakeTransport();
         transport.Install();
@@ -46,14 +114,7 @@ public sealed class PacketHistoryMaskingTests : ReportStoreTestBase
 
             ProtocolManager.SendRequest(url, record, (_, _) => { });
             manager.Update();
-            transport.AnswerStatus(10004, data: "{\"cache_auth_token\":\"cat-secret-5\",\"cachedOpenUserId\":\"open-secret-6\",\"server_connection_token\":\"tok-secret-7\"}");
-
-            string report = Store.Take().Text;
-            Assert.Contains("RQ=" + url, report, StringComparison.Ordinal);
-            Assert.Contains("RS=" + url, report, StringComparison.Ordinal);
-            Assert.Contains("visible-note", report, StringComparison.Ordinal);
-            foreach (var secret in secrets.Concat(new[] { "tok-secret-4", "cat-secret-5", "open-secret-6", "tok-secret-7" }))
-                Assert.DoesNotContain(secret, report, StringComparison.Ordinal);
+            answer(transport);
         }
         finally
         {
