@@ -205,7 +205,12 @@ public sealed class ParticleSystem : Renderer
     private void Spawn()
     {
         if (m_count >= m_maxParticles) return;
-        if (m_particles.Length < m_maxParticles) Array.Resize(ref m_particles, m_maxParticles);
+        if (m_particles.Length < m_maxParticles)
+        {
+            Array.Resize(ref m_particles, m_maxParticles);
+            // The squares' room is made with the particles', not while the frame's draw list is built.
+            m_batch.Reserve(m_maxParticles * 6);
+        }
         float angle = Next() * MathF.Tau;
         float speed = StartSpeed * (0.5f + 0.5f * Next());
         var origin = WorldSpace ? Flat(GameObject.Transform.Position) : Vector2.Zero;
