@@ -90,6 +90,12 @@ public sealed class DrawBatch : IPenSurface
         m_commands[m_commandCount++] = new BatchCommand(BatchCommandKind.Triangles, texture, start, count, null, default, 0f, default, false);
     }
 
+    /// <summary>Makes room for <paramref name="vertices"/> vertices in all, so filling that many later allocates nothing.</summary>
+    public void Reserve(int vertices)
+    {
+        if (vertices > m_vertices.Length) Array.Resize(ref m_vertices, vertices);
+    }
+
     private void EnsureVertices(int more)
     {
         if (m_vertexCount + more > m_vertices.Length) Array.Resize(ref m_vertices, Math.Max(m_vertices.Length * 2, m_vertexCount + more));

@@ -15,7 +15,9 @@ namespace Host.Particles;
 /// moving outward at <see cref="StartSpeed"/> and fading. <see cref="Emit"/> adds a one-off burst.
 /// It advances each frame by scaled time, or by <see cref="Simulate"/>. Positions come from a
 /// seeded generator, so runs repeat; storage is sized once per maximum, so a steady system
-/// allocates nothing. The children's systems follow the "with children" operations.
+/// allocates nothing. The children's systems follow the "with children" operations. With
+/// <see cref="WorldSpace"/> a particle stays where it was emitted while the object moves on, as a
+/// trail does.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -43,6 +45,9 @@ public sealed class ParticleSystem : Renderer
     private bool m_paused;
 
     public bool Loop { get; set; }
+
+    /// <summary>Particles keep the world place they were emitted at (x and y) instead of following the object.</summary>
+    public bool WorldSpace { get; set; }
 
     /// <summary>Seconds one cycle emits.</summary>
     public float Duration { get; set; } = 1f;
@@ -200,18 +205,26 @@ public sealed class ParticleSystem : Renderer
     private void Spawn()
     {
         if (m_count >= m_maxParticles) return;
-        if (m_particles.Length < m_maxParticles) Array.Resize(ref m_particles, m_maxParticles);
+        if (m_particles.Length < m_maxParticles)
+        {
+            Array.Resize(ref m_particles, m_maxParticles);
+            // The squares' room is made with the particles', not while the frame's draw list is built.
+            m_batch.Reserve(m_maxParticles * 6);
+        }
         float angle = Next() * MathF.Tau;
         float speed = StartSpeed * (0.5f + 0.5f * Next());
+        var origin = WorldSpace ? Flat(GameObject.Transform.Position) : Vector2.Zero;
         m_particles[m_count++] = new Particle
         {
-            Position = Vector2.Zero,
+            Position = origin,
             Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
             Lifetime = MathF.Max(1e-3f, StartLifetime * StartLifetimeMultiplier),
             Size = StartSize * StartSizeMultiplier,
         };
         TotalEmitted++;
     }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     // xorshift32 in [0, 1).
     private float Next()
@@ -280,9 +293,14 @@ public sealed class ParticleSystem : Renderer
         var picture = Picture;
         var pen = picture is not null ? m_pen ??= new UIGeometry() : null;
         pen?.BeginLocal(m_batch);
+        // World-space particles are drawn where they were left, in the object's own frame.
+        var toLocal = Matrix4x4.Identity;
+        if (WorldSpace && !Matrix4x4.Invert(GameObject.Transform.WorldMatrix, out toLocal)) toLocal = Matrix4x4.Identity;
+        float worldZ = GameObject.Transform.Position.Z;
         for (int i = 0; i < m_count; i++)
         {
-            ref readonly var p = ref m_particles[i];
+            var p = m_particles[i];
+            if (WorldSpace) p.Position = Flat(Vector3.Transform(new Vector3(p.Position, worldZ), toLocal));
             float fade = 1f - p.Age / p.Lifetime;
             if (picture is not null)
             {

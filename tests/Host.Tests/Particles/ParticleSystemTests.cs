@@ -91,6 +91,32 @@ public class ParticleSystemTests
         Assert.Equal(18, item.Batch!.Vertices.Length);
     }
 
+    // The batch's first vertex, in world units, of a system with one still particle of size 2.
+    private static Vector2 FirstCorner(HeadlessHost host, ParticleSystem s)
+    {
+        var item = Assert.Single(new DrawListBuilder().Build(host.App.Scene).Items.ToArray(), i => ReferenceEquals(i.Renderer, s));
+        var world = Vector3.Transform(new Vector3(item.Batch!.Vertices[0].Position, 0f), item.World);
+        return new Vector2(world.X, world.Y);
+    }
+
+    [Theory]
+    [InlineData(false, 49f, 9f)]
+    [InlineData(true, -1f, -1f)]
+    public void AWorldSpaceParticleStaysWhereItWasEmittedWhileTheObjectMovesOn(bool worldSpace, float x, float y)
+    {
+        using var host = new HeadlessHost();
+        new GameObject("camera").AddComponent<Camera>().OrthographicSize = 100f;
+        var s = System(lifetime: 5f);
+        (s.StartSpeed, s.StartSize, s.WorldSpace) = (0f, 2f, worldSpace);
+        s.Emit(1);
+
+        s.Transform.Position = new Vector3(50f, 10f, 0f);
+
+        var corner = FirstCorner(host, s);
+        Assert.Equal(x, corner.X, 3);
+        Assert.Equal(y, corner.Y, 3);
+    }
+
     [Fact]
     public void ATemplateBuildsItsEmittersAndAnUnreadableOneIsNone()
     {

@@ -13,7 +13,8 @@ namespace Integration.Support;
 /// factory's or an aircraft's the armory upgrades) takes a name of its own at each level, since its
 /// upgrade page names it before and after. A troop a factory trains names, at every level, the texts
 /// of its info page's strength, weakness and favourite-target rows, which would otherwise read as
-/// the number 0.
+/// the number 0. A troop a factory trains, other than a general or a mercenary, is of type "troop":
+/// the battle preparation window lists the army by that type.
 /// </summary>
 internal static class TroopLint
 {
@@ -40,6 +41,10 @@ internal static class TroopLint
             if (name.Length == 0) problems.Add("a troop without a name lands under NULL");
             else if (!TagEnumParser.IsDefined(name)) problems.Add(name + ": not a tag");
             else if (!entities.Contains(name)) problems.Add(name + ": no entity definition");
+
+            string type = (string?)troop.Attribute("type") ?? string.Empty;
+            if (trained.Contains(name) && type is not ("troop" or "general" or "mercenary"))
+                problems.Add(name + ": type " + (type.Length == 0 ? "(none)" : type) + ", though a factory trains it: the battle preparation window lists only troops of type troop");
 
             string idx = (string?)troop.Attribute("idx") ?? "0";
             if (!objectIds.Add(idx)) problems.Add(name + ": object id " + idx + " is used twice");

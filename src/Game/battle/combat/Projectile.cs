@@ -6,7 +6,9 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
 using Host.Drawing;
+using Host.Particles;
 using Host.Scene;
+using Host.Sprites;
 
 namespace Game.Battle;
 
@@ -27,9 +29,16 @@ public sealed class Projectile : Component
     private const float MinimumLaunchAngle = 0.01f;
     private const float MinimumFrameTime = 0.001f;
 
-    // The length of a shot's shape, and the size of the fainter stroke of its trail.
+    // The length of a shot's shape.
     private static readonly Vector2 ShellSize = new(14f, 3f);
-    private static readonly Vector2 SmokeSize = new(8f, 6f);
+
+    // A trail's puffs: the seconds each lives, well inside the fade after arrival so none is left
+    // when the object goes back to its pool, and their look without art of their own.
+    private const float SmokePuffSeconds = 1.2f;
+    private static readonly Color SmokeColor = new(0.7f, 0.7f, 0.7f, 0.6f);
+
+    // The smoke is advanced by this much before it is cleared and played on the first drawn frame.
+    private const float SmokeWarmUpSeconds = 0.0005f;
 
     private static readonly Dictionary<TagEnum, Queue<Projectile>> m_projectilePool = new(TagEnumComparer.Instance);
     // The shots fired at each target through the tracked forms, in firing order.
@@ -59,15 +68,19 @@ public sealed class Projectile : Component
     private float m_delayTime;
     private bool m_visible;
     private GameObject? m_image;
+    private AnimatedSprite? m_animatedSprite;
     private Renderer? m_imageRenderer;
-    private QuadRenderer? m_smokeRenderer;
+    private ParticleSystem? m_imageParticles;
+    private Renderer? m_smokeRenderer;
+    private ParticleSystem? m_smokeParticles;
     private float m_angle;
     private Vector3 m_velocity;
     private bool m_once, m_skipFirst;
     private float m_srcPositionZOffset;
     private Action? m_onProjectileExpire;
-    private Action<float>? m_onProjectileExpireWithValue;
-    private float m_criticalAttack;
+    // The wrapper that hands a critical value to a float callback, made once per projectile so a
+    // shot allocates nothing.
+    private CriticalLanding? m_criticalLanding;
     private bool m_isAlive, m_readyForRepooling;
     private float m_TTL, m_TTLSmoke;
     private Vector3 m_lastScreenPos;
@@ -94,6 +107,15 @@ public sealed class Projectile : Component
     /// <summary>The target of the current flight; none for a shot at a point.</summary>
     public EntityController? Target => m_target;
 
+    /// <summary>The smoke trail's particles; none for a kind without smoke.</summary>
+    public ParticleSystem? SmokeParticles => m_smokeParticles;
+
+    /// <summary>The particles of the flying image, when its object has any.</summary>
+    public ParticleSystem? ImageParticles => m_imageParticles;
+
+    /// <summary>The flying image's animated sprite, when it is animated.</summary>
+    public AnimatedSprite? AnimatedImage => m_animatedSprite;
+
     /// <summary>Projectiles counting down or fading now.</summary>
     public static int InFlightCount => s_inFlight.Count;
 
@@ -110,7 +132,7 @@ public sealed class Projectile : Component
     public static Projectile Fire(TagEnum kind, Vector3 from, Vector3 to, Action onComplete)
     {
         var p = GetFreeProjectile(kind);
-        p.Go(from, to, null, onComplete, null, 0f);
+        p.Go(from, to, null, onComplete);
         return p;
     }
 
@@ -120,7 +142,7 @@ public sealed class Projectile : Component
         var p = GetFreeProjectile(kind);
         p.m_target = target;
         p.Track(target);
-        p.Go(from, PositionOf(target, from), target, null, onHit, criticalAttack);
+        p.Go(from, PositionOf(target, from), target, p.CriticalCallback(onHit, criticalAttack));
         return p;
     }
 
@@ -130,7 +152,7 @@ public sealed class Projectile : Component
         var p = GetFreeProjectile(kind);
         p.m_target = target;
         p.Track(target);
-        p.Go(from, PositionOf(target, from), target, onHit, null, 0f);
+        p.Go(from, PositionOf(target, from), target, onHit);
         return p;
     }
 
@@ -139,7 +161,7 @@ public sealed class Projectile : Component
     {
         var p = GetFreeProjectile(kind);
         p.m_target = target;
-        p.Go(from, to, target, onHit, null, 0f);
+        p.Go(from, to, target, onHit);
         return p;
     }
 
@@ -162,8 +184,9 @@ public sealed class Projectile : Component
             p.m_kind = kind;
             p.config = ProjectileConfig.Get(kind);
             p.m_image = MakeShot(go, p.config.imageId, out p.m_imageRenderer);
-            if (p.config.smokeImageId.Length > 0)
-                _ = MakeLook(go, p.config.smokeImageId, SmokeSize, new Color(0.7f, 0.7f, 0.7f, 0.6f), out p.m_smokeRenderer);
+            p.m_animatedSprite = p.m_image.GetComponent<AnimatedSprite>();
+            p.m_imageParticles = p.m_image.GetComponent<ParticleSystem>();
+            if (p.config.smokeImageId.Length > 0) MakeSmoke(go, p.config.smokeImageId, out p.m_smokeRenderer, out p.m_smokeParticles);
         }
         p.ResetProjectile();
         return p;
@@ -211,17 +234,49 @@ public sealed class Projectile : Component
         ("laser", "beam"), ("beam", "beam"), ("lightning", "beam"),
     };
 
-    private static GameObject MakeLook(GameObject parent, string spriteId, Vector2 size, Color color, out QuadRenderer renderer)
+    // The smoke object: its own picture stays off, and its particles (a trail of grey puffs when
+    // the image brings none) are left behind in the world as the shot moves on.
+    private static void MakeSmoke(GameObject parent, string spriteId, out Renderer? renderer, out ParticleSystem particles)
     {
         var go = SceneObjectFactory.createSpriteByConfig(spriteId);
         go.SetActive(true);
         Util.Parent(go, parent);
         KeepStillPictureOff(go);
-        renderer = go.AddComponent<QuadRenderer>();
-        renderer.Size = size;
-        renderer.Color = color;
-        renderer.Enabled = false;
-        return go;
+        renderer = go.GetComponent<BaseSprite>();
+        particles = go.GetComponent<ParticleSystem>() ?? AddSmokeTrail(go);
+    }
+
+    private static ParticleSystem AddSmokeTrail(GameObject go)
+    {
+        var trail = go.AddComponent<ParticleSystem>();
+        trail.WorldSpace = true;
+        trail.Loop = true;
+        trail.Duration = 1f;
+        trail.EmissionRate = 30f;
+        trail.MaxParticles = 40;
+        trail.StartLifetime = SmokePuffSeconds;
+        trail.StartSize = 6f;
+        trail.StartSpeed = 6f;
+        trail.StartColor = SmokeColor;
+        return trail;
+    }
+
+    private Action CriticalCallback(Action<float> onHit, float criticalAttack)
+    {
+        var landing = m_criticalLanding ??= new CriticalLanding();
+        landing.onHit = onHit;
+        landing.criticalAttack = criticalAttack;
+        return landing.Land;
+    }
+
+    // A float callback and the value it is handed, behind the one arrival callback.
+    private sealed class CriticalLanding
+    {
+        public Action<float>? onHit;
+        public float criticalAttack;
+        public readonly Action Land;
+
+        public CriticalLanding() => Land = () => onHit?.Invoke(criticalAttack);
     }
 
     // Appends this shot to the target's list, made (or taken from the spares) on the first shot at it.
@@ -245,7 +300,13 @@ public sealed class Projectile : Component
         m_visible = false;
         m_delayTime = 0f;
         if (m_imageRenderer is not null) m_imageRenderer.Enabled = false;
+        if (m_imageParticles is not null)
+        {
+            m_imageParticles.Enabled = false;
+            m_imageParticles.Stop();
+        }
         if (m_smokeRenderer is not null) m_smokeRenderer.Enabled = false;
+        m_smokeParticles?.Stop();
         if (m_target is not null)
         {
             if (m_entityProjectileMap.TryGetValue(m_target, out var shots)) shots.Remove(this);
@@ -254,7 +315,7 @@ public sealed class Projectile : Component
         GameObject.SetActive(true);
     }
 
-    private void Go(Vector3 from, Vector3 to, EntityController? target, Action? onHit, Action<float>? onHitWithValue, float criticalAttack)
+    private void Go(Vector3 from, Vector3 to, EntityController? target, Action onHit)
     {
         m_isoSrcPos = from;
         m_isoDestPos = to;
@@ -284,8 +345,6 @@ public sealed class Projectile : Component
         m_isAlive = true;
         m_readyForRepooling = false;
         m_onProjectileExpire = onHit;
-        m_onProjectileExpireWithValue = onHitWithValue;
-        m_criticalAttack = criticalAttack;
         // Landings run in firing order whatever the pool held, so a replay that starts with other
         // idle projectiles lands the same shots in the same order.
         // The old place is emptied rather than removed, so an update walking the list keeps its place.
@@ -361,12 +420,11 @@ public sealed class Projectile : Component
                 try
                 {
                     m_onProjectileExpire?.Invoke();
-                    m_onProjectileExpireWithValue?.Invoke(m_criticalAttack);
                 }
                 finally
                 {
-                    // The smoke has no particles of its own to stop: its trail stays drawn where
-                    // the flight ended until the object goes back to its pool.
+                    // The trail stops growing and its puffs fade out before the object is idle.
+                    m_smokeParticles?.Stop();
                     if (m_image is not null) m_image.SetActive(false);
                     m_isAlive = false;
                     m_readyForRepooling = true;
@@ -388,6 +446,9 @@ public sealed class Projectile : Component
         // The image was switched off at arrival and nothing else switches it on again: without
         // this, a reused shot would fly undrawn.
         if (m_image is not null) m_image.SetActive(true);
+        // A puff still alive here (frames running behind the fixed steps) would show again, out
+        // of place, when the shot is next taken.
+        m_smokeParticles?.Clear();
         if (!m_projectilePool.TryGetValue(m_kind, out var pool))
         {
             pool = new Queue<Projectile>();
@@ -434,8 +495,20 @@ public sealed class Projectile : Component
                 if (!m_once)
                 {
                     m_once = true;
+                    if (m_animatedSprite is { CurrentClip: { } clip }) m_animatedSprite.Play(clip);
                     if (m_imageRenderer is not null) m_imageRenderer.Enabled = true;
-                    if (m_smokeRenderer is not null) m_smokeRenderer.Enabled = true;
+                    if (m_imageParticles is not null)
+                    {
+                        m_imageParticles.Enabled = true;
+                        m_imageParticles.Clear();
+                        m_imageParticles.Play();
+                    }
+                    if (m_smokeParticles is not null)
+                    {
+                        m_smokeParticles.Simulate(SmokeWarmUpSeconds);
+                        m_smokeParticles.Clear();
+                        m_smokeParticles.Play();
+                    }
                 }
                 else
                 {
@@ -454,6 +527,12 @@ public sealed class Projectile : Component
         {
             m_enabled = false;
             if (m_imageRenderer is not null) m_imageRenderer.Enabled = false;
+            if (m_imageParticles is not null)
+            {
+                m_imageParticles.Stop();
+                m_imageParticles.Enabled = false;
+            }
+            m_smokeParticles?.Stop();
         }
     }
 
@@ -499,6 +578,9 @@ public sealed class Projectile : Component
             p.m_enabled = false;
             if (p.m_imageRenderer is not null) p.m_imageRenderer.Enabled = false;
             if (p.m_smokeRenderer is not null) p.m_smokeRenderer.Enabled = false;
+            // Nothing of the old world's shots stays on the screen of the new one.
+            p.m_imageParticles?.Stop(clear: true);
+            p.m_smokeParticles?.Stop(clear: true);
             p.ReturnToPool();
         }
         s_inFlight.Clear();
@@ -506,7 +588,7 @@ public sealed class Projectile : Component
             foreach (var p in pool)
             {
                 p.m_onProjectileExpire = null;
-                p.m_onProjectileExpireWithValue = null;
+                if (p.m_criticalLanding is not null) p.m_criticalLanding.onHit = null;
                 p.forceStop = true;
             }
         s_reportedKinds.Clear();

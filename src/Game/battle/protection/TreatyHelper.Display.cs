@@ -49,7 +49,8 @@ public partial class TreatyHelper
         WinMgr.GetInstance().ShowYesNoPopup(Util.GetMessage(PopupTitleKey), body, StartTreaty);
     }
 
-    // A body text without its placeholder is shown as it stands.
+    // A body text without a usable placeholder is shown as it stands: formatting it would throw a
+    // FormatException out of the selection's action and crash the popup.
     private static string FormatBody(string text, string duration)
     {
         try

@@ -39,12 +39,11 @@ public partial class TreatyHelper
         m_protocolWonderBonusPeaceTreaty.Start(OnTreatyGranted, ec.uniqueId);
     }
 
-    // The granted shield goes on the HUD and the cooldown starts now, on the server clock; a
-    // building gone meanwhile (the city was rebuilt) has no bar to show.
+    // The granted shield goes on the HUD and the cooldown starts now, on the server clock. The
+    // bar draws nothing for a building whose overlay is gone, but the cooldown still starts.
     private void OnTreatyGranted(long shield, int shieldAttackCount)
     {
         Main.GetInstance()?.SetShield(shield, shieldAttackCount);
-        if (!ProtocolReply.Exists(ec)) return;
         CooldownBar.Show(false);
         m_startTime = (long)Main.getUnwarpedTime();
     }

@@ -271,12 +271,12 @@ public sealed partial class Main
     /// </summary>
     public void ResetForNewWorldLoad()
     {
+        Projectile.StopAllProjectiles();
         // A routine of the old world waiting across fixed steps sees the count change and stops,
         // or it would go on creating its defenders in the next world.
         WorldLoadCount++;
         // The debug numbers of objects restart with every new world load.
         Util.ResetDebugReferenceTracker();
-        Projectile.StopAllProjectiles();
         citizenManager?.Reset();
         FloodSearchManager.Reset();
         // The wall check's drop count starts afresh: a battle and its replay then drop the same

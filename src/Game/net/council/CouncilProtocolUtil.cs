@@ -168,7 +168,7 @@ public static class CouncilProtocolUtil
     private static int ToEntryCount(object value) => value switch
     {
         bool flag => flag ? 1 : 0,
-        string text => int.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture),
+        string text => int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture),
         _ when IsNumericValue(value) => ToInt32(value),
         _ => throw new FormatException("numEntries is not a number"),
     };

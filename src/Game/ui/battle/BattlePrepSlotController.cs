@@ -139,7 +139,6 @@ public sealed class BattlePrepSlotController : Component
         m_level = level;
         m_count = count;
         SetSprite(spriteName);
-        if (HostObject.Alive(sprite)) sprite!.Color = Color.White;
         // Generals show no count, nor does a coalition without an army at its level.
         if (type == TagEnum.NULL || TroopConfig.GetType(type) == TagEnum.general)
         {

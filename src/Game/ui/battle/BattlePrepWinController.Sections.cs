@@ -44,10 +44,9 @@ public sealed partial class BattlePrepWinController
         int present = spells.GetTotalEventSpellCount(), capacity = fort?.GetTroopSpellCapacity() ?? 1;
         Header(strongholdLabel, "battle_prep_stronghold", present, capacity, present < capacity ? red : green);
 
-        // The configuration names a plain troop's type after the troop itself, so the army is every gathered kind that is no general and no mercenary.
         var army = Filler(m_armySlots);
         foreach (var troop in troops.GetTroops())
-            if (TroopConfig.GetType(troop.troopType) is not (TagEnum.general or TagEnum.mercenary) && troop.numTroops > 0)
+            if (TroopConfig.GetType(troop.troopType) == TagEnum.troop && troop.numTroops > 0)
                 army.Next()?.EnableTroop(troop.troopType, troop.nation, troop.level, troop.numTroops);
         var mercenaries = Filler(m_mercenarySlots);
         foreach (var merc in troops.GetMercenaries())

@@ -82,9 +82,6 @@ public sealed partial class BattlePrepWinController : Component, WinMgr.IWindowI
         SetText(attackLabel, Util.GetMessage("campaign_attack"));
         SetText(trainLabel, Util.GetMessage("traintroop_train"));
         SetText(retrainLabel, Util.GetMessage("action_icon_retrain"));
-        // The template's labels carry no texts of their own: without this one the locked label
-        // would be shown empty to a young player, saying nothing.
-        SetText(coalitionsLockedLabel, Util.GetMessage("battle_prep_coalitions_locked"));
         if (HostObject.Alive(attackButton)) attackButton!.Clicked = OnAttackButton;
         if (HostObject.Alive(trainButton)) trainButton!.Clicked = ShowTrainTroops;
         if (HostObject.Alive(retrainButton)) retrainButton!.Clicked = () => WinMgr.GetInstance().ShowRetrainArmyWin();

@@ -119,7 +119,9 @@ public sealed partial class DefenderWinController : Component
             icon.SetActive(true);
             if (icon.GetComponent<UISprite>() is { } sprite)
             {
-                sprite.SpriteName = TradeGoodIconPrefix + Tag.GetStringFromTag(collectible);
+                // The picture of the image record of that id; an id without a record shows the
+                // picture of its own name, not the template's placeholder for every good.
+                sprite.SetUISpriteNameUsingXmlIdOrName(TradeGoodIconPrefix + Tag.GetStringFromTag(collectible), false);
                 WinMgr.MakePixelPerfectTimesPercent(sprite, 1f);
             }
         }

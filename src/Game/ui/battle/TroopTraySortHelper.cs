@@ -19,7 +19,8 @@ public sealed class TroopTraySortHelper
 
     private const int GroupCapacity = 20;
 
-    // The order a configuration has before it is loaded (and in tools without one).
+    // The order a configuration has before it is loaded (and in tools without one): sorting with
+    // no configuration loaded would otherwise dereference a missing one and crash.
     private static readonly TroopTrayConfig s_defaultConfig = new();
 
     /// <summary>The items of one group, in the order they were added.</summary>

@@ -87,7 +87,8 @@ public sealed partial class InfoWinController
             rows.Add(mounted);
             return;
         }
-        if (TroopConfig.GetTroopType(type) == TagEnum.rangedsiege) return;
+        // The ranged siege is known by its kind: its configured class is the plain "troop".
+        if (type == TagEnum.rangedsiege) return;
 
         foreach (var entry in levelConfig.DamageMultipliers)
         {

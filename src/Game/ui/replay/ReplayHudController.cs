@@ -203,7 +203,12 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
         int available = 0;
         bool lootable = GlobalVars.STOREHOUSE_ENABLED && goods is { Count: > 0 };
         SetActive(availableTradeGoodsWin, lootable);
-        if (lootable) available = DefenderWinController.FillTradeGoodGrid(rareItemsGrid, rareItemsSlot, goods!);
+        if (lootable)
+        {
+            DefenderWinController.FillTradeGoodGrid(rareItemsGrid, rareItemsSlot, goods!);
+            // The panel below moves by the goods gone through, an empty one among them.
+            available = goods!.Count;
+        }
 
         var attacker = m_battleConfig?.attackerModel ?? battle?.GetAttackerModel();
         if (!GlobalVars.STOREHOUSE_ENABLED || (attacker?.GetTotalStat(TagEnum.STAT_HAS_ACTIVE_EMBASSY) ?? 0) <= 0)
@@ -219,6 +224,7 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
     }
 
     /// <summary>The league badge, a space and the player's name; empty without a player.</summary>
+    // Names are escaped: a rival's name written as markup would otherwise be drawn as markup.
     public static string PlayerName(PlayerModel? player) => player is null ? string.Empty : player.GetLeagueIcon() + " " + PlayerText.EscapeMarkup(player.playerID.name);
 
     /// <summary>

@@ -353,23 +353,45 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Fact]
-    public void TheSmokeTrailStaysDrawnAfterTheFlightAndTheLandingUntilTheShotIsIdle()
+    public void TheSmokeTrailStartsWithTheDrawnFlight_StopsAtTheLanding_AndHasFadedBeforeTheShotIsIdle()
     {
         Game.Core.Main.gameConfig!.projectiles![TagEnum.Ammo_Trebuchet] = new ProjectileConfig { name = TagEnum.Ammo_Trebuchet, speed = 10f, smokeImageId = "smoke" };
         var shot = Projectile.Fire(TagEnum.Ammo_Trebuchet, Vector3.Zero, new Vector3(4f, 0f, 0f), () => { });
-        var smoke = shot.GameObject.GetComponentInChildren<Host.Drawing.QuadRenderer>(includeInactive: true)!;
+        var smoke = shot.SmokeParticles!;
+        Assert.False(smoke.IsEmitting);
 
         for (int frame = 0; frame < 2; frame++) shot.DrawStep(0.05f);
-        Assert.True(smoke.IsActiveAndEnabled);
-        for (int frame = 0; frame < 20; frame++) shot.DrawStep(0.05f);
-        Assert.True(smoke.IsActiveAndEnabled);
+        Assert.True(smoke.IsEmitting);
+        smoke.Advance(0.5f);
+        Assert.True(smoke.ParticleCount > 0);
+
         m_world.Host.RunFixedSteps(6);
         Assert.True(shot.IsReadyForRepooling);
-        Assert.True(smoke.IsActiveAndEnabled);
+        Assert.False(smoke.IsEmitting);
+        Assert.True(smoke.ParticleCount > 0);
 
+        // Frames go on while the shot waits out its fade: every puff is gone before it is idle.
+        for (int frame = 0; frame < 13; frame++) smoke.Advance(Game.Core.Util.FixedStepLength());
+        Assert.Equal(0, smoke.ParticleCount);
+        Assert.Equal(0, Projectile.PooledCount(TagEnum.Ammo_Trebuchet));
         m_world.Host.RunFixedSteps(12);
         Assert.Equal(1, Projectile.PooledCount(TagEnum.Ammo_Trebuchet));
-        Assert.False(smoke.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void TheSmokeTrailIsLeftBehindWhereItWasEmitted_AndAWorldLoadClearsIt()
+    {
+        Game.Core.Main.gameConfig!.projectiles![TagEnum.Ammo_Trebuchet] = new ProjectileConfig { name = TagEnum.Ammo_Trebuchet, speed = 10f, smokeImageId = "smoke" };
+        var shot = Projectile.Fire(TagEnum.Ammo_Trebuchet, Vector3.Zero, new Vector3(4f, 0f, 0f), () => { });
+        shot.DrawStep(0.05f);
+        shot.DrawStep(0.05f);
+        shot.SmokeParticles!.Advance(0.2f);
+        Assert.True(shot.SmokeParticles.WorldSpace);
+        Assert.True(shot.SmokeParticles.ParticleCount > 0);
+
+        Projectile.StopAllProjectiles();
+
+        Assert.Equal(0, shot.SmokeParticles.ParticleCount);
     }
 
     // A landing that throws is logged; it lands once, goes back to its pool, and the shots after it land.

@@ -135,4 +135,18 @@ public sealed class TreatyHelperTests : HomeMapObjectTest
         Assert.True(Treaty.OnCooldown());
         Assert.True(Treaty.PeaceTreatyProtocol.IsProcessIdle);
     }
+
+    [Fact]
+    public void AnAnswerArrivingAfterTheBuildingWasRemovedStillStartsTheCooldown()
+    {
+        var treaty = Treaty;
+        treaty.StartTreaty();
+        Step();
+        global::Host.Scene.GameObject.DestroyImmediate(Object.GameObject);
+
+        Transport.AnswerStatus(200, data: "{\"shield\":1000,\"shield_attack_cnt\":1}");
+        Step();
+
+        Assert.Equal((long)Main.getUnwarpedTime(), treaty.StartTime);
+    }
 }

@@ -102,6 +102,8 @@ public sealed class CouncilProtocolUtilTests : IDisposable
 
     [Theory]
     [InlineData("""{"milestones":[{"amount":1}],"numEntries":"many"}""")]
+    [InlineData("""{"milestones":[{"amount":1}],"numEntries":"-5"}""")]
+    [InlineData("""{"milestones":[{"amount":1}],"numEntries":"+5"}""")]
     [InlineData("""{"milestones":{"1":{"amount":3000000000}}}""")]
     [InlineData("""{"milestones":[{"amount":1}],"claimedMilestones":[1e12]}""")]
     public void ALooseReadThatBreaksIsLoggedAndGivesOnlyAnEmptyPayloadsMap(string data)

@@ -68,6 +68,7 @@ public sealed class BattlePrepWinTests : IDisposable
         Assert.Single(prep.StrongholdSlots);
         Assert.Equal(BattlePrepWinController.gray, prep.coalitionsLabel!.Color);
         Assert.True(prep.coalitionsLockedLabel!.GameObject.ActiveSelf);
+        Assert.Equal(Util.GetMessage("battle_prep_coalitions_locked"), prep.coalitionsLockedLabel.Text);
         // Nothing held of a capacity of 1: short, so red, never gray.
         Assert.Equal(BattlePrepWinController.red, prep.strongholdLabel!.Color);
         Assert.All(prep.ArmySlots, s => Assert.False(s.IsEnabled));
@@ -192,6 +193,18 @@ public sealed class BattlePrepWinTests : IDisposable
 
         Assert.True(slot.IsEnabled);
         Assert.Equal(count, slot.CountText);
+    }
+
+    [Fact]
+    public void EnablingATroopLeavesTheSpritesColourAsItWas()
+    {
+        Main.gameConfig!.troops![TagEnum.soldier] = new TroopConfig { entityId = TagEnum.soldier, type = TagEnum.troop };
+        var slot = Open().ArmySlots[0];
+        slot.sprite!.Color = BattlePrepSlotController.DimmedColor;
+
+        slot.EnableTroop(TagEnum.soldier, TagEnum.DEFAULT, 1, 3);
+
+        Assert.Equal(BattlePrepSlotController.DimmedColor, slot.sprite.Color);
     }
 
     [Theory]

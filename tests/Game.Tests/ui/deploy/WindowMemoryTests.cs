@@ -22,7 +22,7 @@ public sealed class WindowMemoryTests : IDisposable
         ("combatSelectWin", "CampaignWin"), ("trainTroopsWin", "TrainTroopsWin"), ("trainNavWin", "TrainNavWin"),
         ("trainGeneralWin", "TrainGeneralsWin"), ("trainSpellsWin", "TrainSpellsWin"), ("mercWin", "TrainMercWin"),
         ("RetrainArmyWin", "RetrainArmyWin"), ("marketWin", "MarketWin"), ("achievementWin", "AchievementWin"),
-        ("attackHistoryWin", "AttackHistoryWin"), ("replayHud", "ReplayHud"), ("replayResultWin", "ReplayResultWin"),
+        ("attackHistoryWin", "AttackHistoryWin"), ("replayResultWin", "ReplayResultWin"),
         ("AllianceWin", "AllianceWin"), ("leaderboardWin", "leaderboardWin"), ("eventWin", "EventWin"),
         ("eventCompleteWin", "EventCompleteWin"), ("infoWin", "InfoWin"), ("collectionsWin", "CollectionsWin"),
         ("resourcePurchaseWin", "ResourcePurchaseWin"), ("infoWinTradeItem", "TradeItemInfoWin"), ("speedUpWin", "SpeedUpWin"),
@@ -39,6 +39,8 @@ public sealed class WindowMemoryTests : IDisposable
         { new[] { "infoWin", "trainNavWin", "worldWarReport", "upgradeWin", "battleWin" }, new[] { "trainNavWin" } },
         { new[] { "collectionsWin", "mercWin", "combatSelectWin" }, new[] { "mercWin", "collectionsWin" } },
         { new[] { "councilRosterWin", "marketWin", "leaderboardWin", "settingsWin", "speedUpWin" }, new[] { "marketWin" } },
+        // The replay HUD, once made, is kept: only the result window after it goes.
+        { new[] { "replayHud", "replayResultWin" }, Array.Empty<string>() },
     };
 
     [Theory]

@@ -120,6 +120,34 @@ public sealed class ReplayHudTests : IDisposable
         Assert.Equal("icon_action_collectible_type7", Assert.Single(Hud.nationalItemsGrid!.Transform.Children).Find(ReplayHudController.ItemSpriteName)!.GameObject.GetComponent<UISprite>()!.SpriteName);
     }
 
+    [Fact]
+    public void AnEmptyGoodGetsNoSlotButCountsTowardsMovingTheNationalPanel()
+    {
+        GlobalVars.STOREHOUSE_ENABLED = true;
+        m_scene.Attacker.SetStats(TagEnum.STAT_HAS_ACTIVE_EMBASSY, 1);
+        m_scene.Battle.GetAvailableTradeGoods().AddRange(new[] { TagEnum.collectible_type1, TagEnum.NULL, TagEnum.collectible_type3, TagEnum.collectible_type4 });
+        Hud.Show(m_scene.Config);
+
+        Hud.UpdateTradeGoodWin();
+
+        Assert.Equal(3, Hud.rareItemsGrid!.Transform.ChildCount);
+        Assert.Equal(new Vector3(0f, -796f, 0f), Hud.nationalTradeGoodsWin!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void ATradeGoodShowsThePictureOfItsImageRecord()
+    {
+        Main.gameConfig!.uiImages = UIImageConfig.GetManyByXml(XmlDocuments.Children(
+            "<Root><u><i id=\"icon_action_collectible_type1\" s=\"good_one\"/></u></Root>", "u", "i"));
+        GlobalVars.STOREHOUSE_ENABLED = true;
+        m_scene.Battle.GetAvailableTradeGoods().Add(TagEnum.collectible_type1);
+        Hud.Show(m_scene.Config);
+
+        Hud.UpdateTradeGoodWin();
+
+        Assert.Equal("good_one", Assert.Single(Hud.rareItemsGrid!.Transform.Children).Find(ReplayHudController.ItemSpriteName)!.GameObject.GetComponent<UISprite>()!.SpriteName);
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]

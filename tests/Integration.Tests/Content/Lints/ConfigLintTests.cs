@@ -518,9 +518,15 @@ public sealed class ConfigLintTests : IDisposable
         + "<config level='2' nation='ROME' displayNameID='6' researchTime='1' researchCostAmount='1' researchCostType='FOOD'/>"
         + "<config level='2' displayNameID='5' researchTime='1' researchCostAmount='1' researchCostType='FOOD'/></troop><armoryHelper><troop type='soldier'/></armoryHelper>",
         "soldier: level 2 has the name of level 1, so its upgrade page names the same troop before and after")]
-    [InlineData("<troop idx='7' name='soldier'><config level='1' damageBonusDescID='3' weaknessDescID='0' preferredTargetDescID='4'/></troop>"
+    [InlineData("<troop idx='7' name='soldier' type='troop'><config level='1' damageBonusDescID='3' weaknessDescID='0' preferredTargetDescID='4'/></troop>"
         + "<troopFactoryHelper><troop type='soldier'/></troopFactoryHelper>",
         "soldier: level 1 names no weaknessDescID, though a factory trains it")]
+    [InlineData("<troop idx='7' name='soldier' type='soldier'/><troop idx='8' name='cavalry' type='general'/>"
+        + "<troopFactoryHelper><troop type='soldier'/><troop type='cavalry'/></troopFactoryHelper>",
+        "soldier: type soldier, though a factory trains it: the battle preparation window lists only troops of type troop")]
+    [InlineData("<troop idx='7' name='soldier'/><troop idx='8' name='cavalry' type='mercenary'/>"
+        + "<troopFactoryHelper><troop type='soldier'/><troop type='cavalry'/></troopFactoryHelper>",
+        "soldier: type (none), though a factory trains it: the battle preparation window lists only troops of type troop")]
     public void TheTroopLintReportsBrokenTroops(string troops, string problem)
     {
         TagEnumParser.Init();
