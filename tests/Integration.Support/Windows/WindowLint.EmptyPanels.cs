@@ -31,6 +31,8 @@ internal static partial class WindowLint
                 float shared = MathF.Max(0f, MathF.Min(r.XMax, p.XMax) - MathF.Max(r.X, p.X)) * MathF.Max(0f, MathF.Min(r.YMax, p.YMax) - MathF.Max(r.Y, p.Y));
                 // A cover over the whole picture dims it (a card out of reach); one over a part of it hides that part.
                 if (shared <= Slack * Slack || p.X >= r.X - Slack && p.XMax <= r.XMax + Slack && p.Y >= r.Y - Slack && p.YMax <= r.YMax + Slack) continue;
+                // A picture already hidden there behind an opaque face (a popup's frame over the window) is not cut into.
+                if (j < i && HiddenBetween(drawn, j, i, r, p)) continue;
                 problems.Add(PathOf(panel.GameObject, top) + ": the empty panel " + panel.SpriteName + " " + Describe(r) + " lies "
                     + (j < i ? "over" : "against") + " the picture " + PathOf(picture.GameObject, top) + " with nothing on it");
                 break;
@@ -58,6 +60,21 @@ internal static partial class WindowLint
                 problems.Add(PathOf(board.GameObject, top) + ": the board " + board.SpriteName + " " + Describe(drawn[i].Rect) + " frames no picture");
         }
         return problems;
+    }
+
+    // Whether a sprite drawn between the picture (at from) and the panel (at to) covers, opaque,
+    // the whole of where the two meet.
+    private static bool HiddenBetween(List<(UIWidget Widget, Rect Rect)> drawn, int from, int to, Rect panel, Rect picture)
+    {
+        float x = MathF.Max(panel.X, picture.X), xMax = MathF.Min(panel.XMax, picture.XMax);
+        float y = MathF.Max(panel.Y, picture.Y), yMax = MathF.Min(panel.YMax, picture.YMax);
+        for (int k = from + 1; k < to; k++)
+        {
+            if (drawn[k].Widget is not UISprite cover || cover.DrawColor.A < 0.95f) continue;
+            var c = drawn[k].Rect;
+            if (c.X <= x + Slack && c.XMax >= xMax - Slack && c.Y <= y + Slack && c.YMax >= yMax - Slack) return true;
+        }
+        return false;
     }
 
     // Whether a widget drawn after the one at index, and passing the test, has its middle on it.

@@ -110,19 +110,17 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
         Util.WaitForFrames(CentreDelaySteps, () => CentreOn(MiddleIndex(mTeamCardSlots.Count)));
     }
 
-    public void Show(CouncilorChamber chamber)
-    {
-        SetChamber(chamber);
-        Show();
-    }
+    /// <summary>Shows the chamber; the window manager has already brought the window up.</summary>
+    public void Show(CouncilorChamber chamber) => SetChamber(chamber);
 
-    /// <summary>The seated strips of both chambers are destroyed, so the next show rebuilds them from the seats; cards and dots stay.</summary>
+    /// <summary>
+    /// The seated strips of both chambers are destroyed, so the next show rebuilds them from the seats;
+    /// cards and dots stay. The window manager hides the window itself afterwards.
+    /// </summary>
     public override void Hide()
     {
         foreach (var slots in mAssignedSlots.Values) CouncilViews.ClearSlots(slots, true);
         mAssignedSlots.Clear();
-        if (IsShow) base.Hide();
-        else if (GameObject.ActiveSelf) GameObject.SetActive(false);
     }
 
     public void SetChamber(CouncilorChamber chamber)
@@ -292,6 +290,7 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
     {
         if (assignedGrid is null || Windows.Templates?.Load(assignedPrefab) is not { } made) return null;
         made.Transform.SetParent(assignedGrid.Transform, false);
+        made.SetActive(false);
         if (made.GetComponent<CouncilInventorySlotController>() is not { } slot)
         {
             GameObject.Destroy(made);
@@ -318,7 +317,6 @@ public sealed class CouncilCommitteeWinController : UIPanelTransitionWindow, Win
     protected override void OnEnable()
     {
         base.OnEnable();
-        WinMgr.BlockInput(GameObject);
         Windows.AddOpenedWindowWithAction(GameObject, CloseWindow);
     }
 

@@ -153,8 +153,6 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         m_museumWings.Clear();
         m_museumWings.Add(new MuseumPeaceWing());
         m_museumWings.Add(new MuseumWorldWarWing());
-        // Templates do not nest, so the window's place template is the shared one, made here.
-        if (!HostObject.Alive(artifactSlot)) artifactSlot = Windows.GetOneFromPrefab(WinMgr.MuseumExhibitSlotTemplate, false);
         if (HostObject.Alive(artifactSlot))
         {
             Util.Parent(artifactSlot, GameObject);
@@ -227,28 +225,8 @@ public sealed partial class MuseumWinController : Component, WinMgr.IWindowInit
         SetShown(infoButton, false);
         SetShown(notifWinLeft, false);
         SetShown(notifWinRight, false);
-        // Templates do not nest: the embedded popups are made from their own templates inside the
-        // window, each set up by its Init and hidden until shown.
-        if (!HostObject.Alive(totalBuffsWin)) totalBuffsWin = MuseumExhibitionBuffsWinController.MakeIn<MuseumExhibitionBuffsWinController>(GameObject, MuseumExhibitionBuffsWinController.Template);
-        if (!HostObject.Alive(upgradeMaterialsWin)) upgradeMaterialsWin = MakeUpgradeMaterialsWin();
-    }
-
-    /// <summary>The template of the upgrade-materials popup the window holds.</summary>
-    public const string UpgradeMaterialsTemplate = "MuseumUpgradeMaterialsWin";
-
-    private MuseumUpgradeMaterialsWinController? MakeUpgradeMaterialsWin()
-    {
-        if (Windows.GetOneFromPrefab(UpgradeMaterialsTemplate, false) is not { } go) return null;
-        if (go.GetComponent<MuseumUpgradeMaterialsWinController>() is not { } popup)
-        {
-            Report.LogError("[UI] MuseumWin: the template " + UpgradeMaterialsTemplate + " has no MuseumUpgradeMaterialsWinController");
-            GameObject.Destroy(go);
-            return null;
-        }
-        Util.Parent(go, GameObject);
-        popup.Init();
-        go.SetActive(false);
-        return popup;
+        if (HostObject.Alive(totalBuffsWin)) totalBuffsWin!.Init();
+        if (HostObject.Alive(upgradeMaterialsWin)) upgradeMaterialsWin!.Init();
     }
 
     public void Show(EntityController? ec, MuseumWing museumWing, Action? onComplete)

@@ -289,7 +289,27 @@ internal static class WindowOpeners
             w.ShowSettingsWin();
             return Property(w, "settingsWin");
         }));
+        // The council's windows open over Council Chambers at level 1 at least, as a player's stand
+        // when they can open them; the starter city's stand at 0, where the capacities read 0.
+        for (int i = 0; i < list.Count; i++)
+        {
+            var (name, open) = list[i];
+            if (!name.StartsWith("council", StringComparison.Ordinal)) continue;
+            list[i] = (name, w =>
+            {
+                ChambersAtLevelOne(main);
+                return open(w);
+            });
+        }
         return list.OrderBy(e => e.Item1 == "hudWin" ? 0 : 1).ToList();
+    }
+
+    // The chambers raised to level 1 with that level's stats, here only (no upgrade, no round trip).
+    private static void ChambersAtLevelOne(Main main)
+    {
+        if (main.tagQuery.GetOne(TagEnum.council_chambers) is not { m_upgrade: { } upgrade } chambers || chambers.GetLevel() >= 1) return;
+        upgrade.level = 1;
+        upgrade.UpdateNonPersistentStats(false);
     }
 
     /// <summary>

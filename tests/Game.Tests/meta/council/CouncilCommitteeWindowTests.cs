@@ -297,6 +297,46 @@ public sealed class CouncilCommitteeWindowTests : CouncilNetTest
     }
 
     [Fact]
+    public void ItsOwnHideOnlyDropsTheStrips_TheManagerHidesIt_AndAReopenIsFullyVisible()
+    {
+        Own(1, 1, CouncilorRarity.RARE);
+        Seat(new[] { 1, -1, -1, -1, -1 });
+        var win = Open(CouncilorChamber.PRIMARY);
+        var panel = win.GameObject.GetComponent<UIPanel>()!;
+
+        win.Hide();
+        Step(20);
+        Assert.Empty(win.mAssignedSlots);
+        Assert.True(win.GameObject.ActiveSelf);
+        Assert.Equal(1f, panel.Alpha);
+
+        Windows.HideCouncilCommitteeWin();
+        Step();
+        Assert.False(Windows.IsCouncilCommitteeWinActive());
+        Open(CouncilorChamber.PRIMARY);
+        Assert.True(Windows.IsCouncilCommitteeWinActive());
+        Assert.Equal(1f, panel.Alpha);
+        Assert.True(Assert.Single(win.mAssignedSlots[CouncilorChamber.PRIMARY]).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AStripIsMadeHidden_AndShownOnlyWhenItsChamberIsPopulated()
+    {
+        Own(1, 1, CouncilorRarity.RARE);
+        Own(2, 3, CouncilorRarity.RARE, CouncilorChamber.WAR);
+        Seat(new[] { 1, -1, -1, -1, -1 }, new[] { 2, -1, -1 });
+        var win = Open(CouncilorChamber.PRIMARY);
+
+        win.InitActive(CouncilorChamber.WAR);
+        var war = Assert.Single(win.mAssignedSlots[CouncilorChamber.WAR]);
+        Assert.False(war.GameObject.ActiveSelf);
+        Assert.True(Assert.Single(win.mAssignedSlots[CouncilorChamber.PRIMARY]).GameObject.ActiveSelf);
+
+        win.SetChamber(CouncilorChamber.WAR);
+        Assert.True(war.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void WithoutAnAllianceGateTheAllianceButtonExplains_RecruitingLeavesForTheDraws()
     {
         var win = Open(CouncilorChamber.WAR);

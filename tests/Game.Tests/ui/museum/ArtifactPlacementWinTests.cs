@@ -348,6 +348,7 @@ public sealed class ArtifactPlacementWinTests : IDisposable
     [InlineData("ArtifactInventory", typeof(ArtifactInventoryDuoController))]
     [InlineData("ArtifactAssignWin", typeof(ArtifactSelectSlotController))]
     [InlineData("ArtifactSwapWin", typeof(MuseumExhibitSlotController))]
+    [InlineData("MuseumWin", typeof(MuseumExhibitSlotController))]
     public void EachWindowsTemplateHoldsItsCellAndBuffsPopupHidden(string template, Type part)
     {
         var window = m_scene.Windows.GetOneFromPrefab(template, false)!;
@@ -355,8 +356,15 @@ public sealed class ArtifactPlacementWinTests : IDisposable
         {
             "ArtifactInventory" => (window.GetComponent<ArtifactInventoryWinController>()!.artifactSlot, window.GetComponent<ArtifactInventoryWinController>()!.buffsWin),
             "ArtifactAssignWin" => (window.GetComponent<ArtifactSelectWinController>()!.artifactSlot, window.GetComponent<ArtifactSelectWinController>()!.buffsWin),
+            "MuseumWin" => (window.GetComponent<MuseumWinController>()!.artifactSlot, window.GetComponent<MuseumWinController>()!.totalBuffsWin),
             _ => (window.GetComponent<ArtifactSwapWinController>()!.artifactSlot, window.GetComponent<ArtifactSwapWinController>()!.buffsWin),
         };
+        // The museum also holds its upgrade-materials popup.
+        if (window.GetComponent<MuseumWinController>() is { } museum)
+        {
+            Assert.Same(window.Transform, museum.upgradeMaterialsWin?.Transform.Parent);
+            Assert.False(museum.upgradeMaterialsWin!.GameObject.ActiveSelf);
+        }
 
         Assert.NotNull(slot);
         Assert.Same(window.Transform, slot!.Transform.Parent);
