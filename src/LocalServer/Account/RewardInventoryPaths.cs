@@ -55,9 +55,7 @@ internal static class RewardInventoryPaths
         Map(EtcObjectPath, RewardInventoryRules.PlacedTypes, Key.Index, (claim, request) => rules.ClaimObject(claim, request.Field("position") ?? string.Empty));
 
         Map(ArtifactPath, [60000], Key.Index, (claim, _) => ArtifactCraftPaths.OpenBox(claim, server.Rules.Museum, server.Random));
-        // No content is configured for these: a held one is refused, with the reason logged.
-        Map(LegendaryArtifactPath, [70000], Key.Index,
-            (claim, _) => claim.Refuse(RewardInventoryRules.NotClaimable, "no legendary artifact content is configured"));
+        Map(LegendaryArtifactPath, [70000], Key.Index, (claim, _) => ArtifactCraftPaths.OpenLegendary(claim, server.Rules.Museum, server.Random));
         Map(CouncilorPath, [80000], Key.WithBoth, (claim, _) => rules.ClaimCouncilCardBox(claim, server.Rules.Council, server.Random));
         // The client sends a mystery box's value as 0, whatever the entry's: it does not name the item.
         Map(MysteryBoxPath, [RewardInventoryRules.MysteryBoxType], Key.WithPeriod, (claim, _) => rules.OpenMysteryBox(claim, server.Rules.CityExtras, server.Random));

@@ -103,12 +103,29 @@ internal static class ArtifactCraftPaths
     /// </summary>
     public static int OpenBox(RewardInventoryRules.Claim claim, MuseumRules rules, Random random)
     {
-        var city = claim.City;
         if (!rules.IsArtifactBox(claim.Item.Index) || rules.Kinds.Count == 0) return claim.Refuse(RewardInventoryRules.NotClaimable, "no such artifact box");
+        return Grant(claim, rules, rules.Kinds[random.Next(rules.Kinds.Count)], random);
+    }
+
+    /// <summary>
+    /// A legendary artifact entry gives, as a box does, one artifact into the inventory while it has
+    /// room: of the legendary kind whose display id is the entry's index, with the kind's own
+    /// modifiers and a drawn quality. An index that names no legendary kind is refused.
+    /// </summary>
+    public static int OpenLegendary(RewardInventoryRules.Claim claim, MuseumRules rules, Random random)
+    {
+        var kind = rules.Kinds.FirstOrDefault(k => k.DisplayId == claim.Item.Index && k.Category == MuseumRules.Legendary);
+        if (kind is null) return claim.Refuse(RewardInventoryRules.NotClaimable, "no legendary artifact kind " + claim.Item.Index.ToString(CultureInfo.InvariantCulture));
+        return Grant(claim, rules, kind, random);
+    }
+
+    // One new artifact of the kind, its quality drawn, when the inventory has room; the entry is taken once.
+    private static int Grant(RewardInventoryRules.Claim claim, MuseumRules rules, MuseumRules.ArtifactKind kind, Random random)
+    {
+        var city = claim.City;
         int cap = city.ArtifactInventoryCap() is > 0 and var stored ? stored : ArtifactPaths.DefaultInventoryCap;
         if (city.Artifacts().Count >= cap) return claim.Refuse(RewardInventoryRules.NoRoom, "no room in the artifact inventory");
-        var artifact = rules.NewArtifact(city.NextArtifactId(), rules.Kinds[random.Next(rules.Kinds.Count)], MuseumRules.QualityOf(random.Next(100)),
-            claim.NowMs, random);
+        var artifact = rules.NewArtifact(city.NextArtifactId(), kind, MuseumRules.QualityOf(random.Next(100)), claim.NowMs, random);
         city.AddArtifact(artifact);
         claim.Took(1);
         claim.Answer["artifact"] = artifact.ToJson();

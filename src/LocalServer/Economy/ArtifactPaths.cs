@@ -72,10 +72,19 @@ internal static class ArtifactPaths
                 artifacts.Add(artifact);
             }
             var currencies = city.MuseumCurrencies();
-            var payouts = artifacts.Select(a => rules.BreakdownPayout(a, researched)).ToList();
-            long fragments = currencies.Fragments + payouts.Sum(p => (long)p.Fragments);
-            long blueprints = currencies.Levelup1 + payouts.Sum(p => (long)p.Blueprints);
-            currencies = currencies with { Fragments = (int)Math.Min(int.MaxValue, fragments), Levelup1 = (int)Math.Min(int.MaxValue, blueprints) };
+            // A legendary artifact pays its own payouts; every other one its fragments and blueprints.
+            foreach (var artifact in artifacts)
+            {
+                List<(string Currency, int Amount)> paid;
+                if (artifact.Category == MuseumRules.Legendary) paid = rules.LegendaryBreakdownPayout(artifact, researched);
+                else
+                {
+                    var (fragments, blueprints) = rules.BreakdownPayout(artifact, researched);
+                    paid = new() { ("MYSTERIOUS_FRAGMENT", fragments), ("ARTIFACT_LEVELUP1", blueprints) };
+                }
+                foreach (var (currency, amount) in paid)
+                    currencies = currencies.With(currency, (int)Math.Clamp((long)(currencies.Of(currency) ?? 0) + amount, 0, int.MaxValue));
+            }
             foreach (var artifact in artifacts) city.DeleteArtifact(artifact.Id);
             city.SaveMuseumCurrencies(currencies);
             answer["museumResourceData"] = currencies.ToJson();

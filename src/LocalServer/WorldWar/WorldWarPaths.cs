@@ -39,9 +39,11 @@ namespace LocalServer;
 /// A result keeps the battle's replay as an ordinary battle's is kept (the begin's seed and
 /// attacker, the initiate's base city, the reports' readable entries); the status answers each
 /// attack's replay address, empty for an attack without one.
-/// A side's stars are its best attack on each base, summed. Once a war is COMPLETE, the next war
-/// path of one of its members adds to each side's stored alliance the experience its attacks
-/// earned, once (<see cref="AllianceLawRules.AddExperience"/>).
+/// A side's stars are its best attack on each base, summed. A side's experience is what its
+/// attacks earned and, once the war is COMPLETE, the rewards its stars and the outcome earn
+/// (<see cref="WorldWarRules.RewardXp"/>). Once a war is COMPLETE, the next war path of one of its
+/// members adds to each side's stored alliance that experience, once
+/// (<see cref="AllianceLawRules.AddExperience"/>).
 /// </para>
 /// </summary>
 internal static partial class WorldWarPaths
@@ -88,7 +90,7 @@ internal static partial class WorldWarPaths
                 if (WorldWarStore.AllianceOf(tx, userId) is { } alliance)
                 {
                     wars.Advance(tx, alliance, Now());
-                    CreditExperience(tx, alliance, server.Rules.AllianceLaws);
+                    CreditExperience(tx, alliance, server.Rules);
                 }
                 return decide(city, tx, answer);
             });
@@ -96,7 +98,7 @@ internal static partial class WorldWarPaths
         game.MapUser(StatusPath, (request, userId) => Write(request, userId, (_, tx, answer) => Status(tx, userId, answer, server.Rules, baseAddress, Now())));
         game.MapUser(PlanProgressPath, (request, userId) => Write(request, userId, (_, tx, _) => SetPlanProgress(request, userId, tx, development, wars)));
         game.MapUser(ParticipantsPath, (request, userId) => Write(request, userId, (_, tx, answer) => Participants(tx, userId, answer)));
-        game.MapUser(HistoryPath, (request, userId) => Write(request, userId, (_, tx, answer) => History(tx, userId, answer)));
+        game.MapUser(HistoryPath, (request, userId) => Write(request, userId, (_, tx, answer) => History(tx, userId, answer, server.Rules.WorldWar)));
         game.MapUser(SpyPath, (request, userId) => Write(request, userId, (_, tx, answer) => SpyLook(request, userId, tx, answer, server.Rules, Now())));
         game.MapUser(ScoutPath, (request, userId) => Write(request, userId, (_, tx, answer) => Scout(request, userId, tx, answer, server.Rules, Now())));
         game.MapUser(TransitPath, (request, userId) => Write(request, userId, (_, tx, _) => Transit(request, tx, development)));
@@ -120,7 +122,7 @@ internal static partial class WorldWarPaths
         rules.WorldWar.Match(tx, alliance, now);
         answer["alliance_info"] = WorldWarStore.AllianceInfo(tx, alliance);
         if (WorldWarStore.CurrentWar(tx, alliance) is not { } war) return 0;
-        answer["war_info"] = WarInfo(tx, war);
+        answer["war_info"] = WarInfo(tx, war, rules.WorldWar);
         answer["war_seq"] = war.Seq;
         answer["alliance1_users"] = Users(tx, war.Id, war.Alliance1, rules);
         answer["alliance2_users"] = Users(tx, war.Id, war.Alliance2, rules);
@@ -136,7 +138,7 @@ internal static partial class WorldWarPaths
         return 0;
     }
 
-    private static int History(StoreTransaction tx, long userId, JsonObject answer)
+    private static int History(StoreTransaction tx, long userId, JsonObject answer, WorldWarRules wars)
     {
         if (WorldWarStore.AllianceOf(tx, userId) is not { } alliance) return NotInWar;
         var list = new JsonArray();
@@ -157,8 +159,8 @@ internal static partial class WorldWarPaths
                 ["alliance2_crest"] = war.Crest2,
                 ["alliance1Level"] = war.Level1,
                 ["alliance2Level"] = war.Level2,
-                ["alliance1TotalXpDelta"] = WorldWarStore.Xp(tx, war, war.Alliance1),
-                ["alliance2TotalXpDelta"] = WorldWarStore.Xp(tx, war, war.Alliance2),
+                ["alliance1TotalXpDelta"] = SideXp(tx, war, war.Alliance1, wars),
+                ["alliance2TotalXpDelta"] = SideXp(tx, war, war.Alliance2, wars),
             });
         }
         answer["war_history"] = list;
@@ -345,15 +347,16 @@ internal static partial class WorldWarPaths
     }
 
     // Each finished war of the alliance not yet credited gives each side's stored alliance the
-    // experience its attacks earned, once; a generated opponent has no stored alliance to gain it.
-    private static void CreditExperience(StoreTransaction tx, long alliance, AllianceLawRules laws)
+    // experience it earned, once; a generated opponent has no stored alliance to gain it.
+    private static void CreditExperience(StoreTransaction tx, long alliance, ServerRules rules)
     {
+        var laws = rules.AllianceLaws;
         var finished = WorldWarStore.UncreditedWars(tx, alliance);
         foreach (var war in WorldWarStore.Wars(tx, alliance).Where(w => finished.Contains(w.Id)))
         {
             foreach (long side in new[] { war.Alliance1, war.Alliance2 })
             {
-                int xp = WorldWarStore.Xp(tx, war, side);
+                int xp = SideXp(tx, war, side, rules.WorldWar);
                 if (xp <= 0 || AllianceStore.Read(tx, side) is null) continue;
                 int level = laws.AddExperience(tx, side, xp);
                 ServerLog.Info("world war: war " + war.Id + " gave alliance " + side.ToString(CultureInfo.InvariantCulture) + " "
@@ -372,12 +375,24 @@ internal static partial class WorldWarPaths
         return target is null ? null : (war, target);
     }
 
+    // A side's experience of the war: its attacks' and, once the war is complete, the rewards of
+    // its stars against its own participants and of winning.
+    private static int SideXp(StoreTransaction tx, WorldWarStore.War war, long side, WorldWarRules wars)
+    {
+        int xp = WorldWarStore.Xp(tx, war, side);
+        if (war.State != "COMPLETE") return xp;
+        long other = side == war.Alliance1 ? war.Alliance2 : war.Alliance1;
+        int own = Stars(tx, war, side);
+        int participants = WorldWarStore.Bases(tx, war.Id).Count(b => b.AllianceId == side);
+        return (int)Math.Min(int.MaxValue, (long)xp + wars.RewardXp(own, participants, own > Stars(tx, war, other)));
+    }
+
     // The stars a side won: the best attack of the side on each base, summed.
     private static int Stars(StoreTransaction tx, WorldWarStore.War war, long alliance) => CommandPostLoot.SideStars(tx, war.Id, alliance).Own;
 
     // The war's record; the winner is named once the war is complete. A war stored without a
     // participant count counts its larger side.
-    private static JsonObject WarInfo(StoreTransaction tx, WorldWarStore.War war)
+    private static JsonObject WarInfo(StoreTransaction tx, WorldWarStore.War war, WorldWarRules wars)
     {
         var bases = WorldWarStore.Bases(tx, war.Id);
         int count = war.ParticipantCount > 0 ? war.ParticipantCount
@@ -400,8 +415,8 @@ internal static partial class WorldWarPaths
             ["alliance2_crest"] = war.Crest2,
             ["alliance1Level"] = war.Level1,
             ["alliance2Level"] = war.Level2,
-            ["alliance1TotalXpDelta"] = WorldWarStore.Xp(tx, war, war.Alliance1),
-            ["alliance2TotalXpDelta"] = WorldWarStore.Xp(tx, war, war.Alliance2),
+            ["alliance1TotalXpDelta"] = SideXp(tx, war, war.Alliance1, wars),
+            ["alliance2TotalXpDelta"] = SideXp(tx, war, war.Alliance2, wars),
         };
     }
 

@@ -29,6 +29,7 @@ internal static class DataLints
         ("achievements", AchievementLint.Problems),
         ("council", CouncilLint.Problems),
         ("world war", WorldWarLint.Problems),
+        ("legendary break-down", LegendarySellLint.Problems),
         ("event windows", EventWindowLint.Problems),
         ("schedules", ScheduleLint.Problems),
     ];

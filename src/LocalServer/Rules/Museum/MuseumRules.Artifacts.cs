@@ -27,6 +27,12 @@ internal sealed partial class MuseumRules
 
     public const string FragmentSaleBonus = "TECH_FRAGMENT_SALE_AMOUNT_BONUS", BlueprintSaleBonus = "TECH_BLUEPRINT_SALE_AMOUNT_BONUS";
 
+    /// <summary>What the war hall research adds to each modifier amount of a war-wing legendary artifact.</summary>
+    public const string LegendaryModifierBonus = "TECH_WAR_HALL_LEGENDARY_ARTIFACT_MODIFIER";
+
+    /// <summary>One payout of a legendary artifact's break-down: the museum currency it pays and its factors.</summary>
+    public sealed record LegendaryPayout(string Currency, double LevelMod, double QualityMod, double LegendaryBonus, double TierMod);
+
     private static readonly (string Currency, string Bonus)[] s_costBonuses =
     {
         ("GOLD", "TECH_GOLD_ARTIFACT_LEVEL_BONUS"), ("FOOD", "TECH_FOOD_ARTIFACT_LEVEL_BONUS"), ("OIL", "TECH_OIL_ARTIFACT_LEVEL_BONUS"),
@@ -54,6 +60,7 @@ internal sealed partial class MuseumRules
     private readonly float[] m_qualityWorth = new float[s_qualities.Length];
     private readonly float[] m_qualityRenown = new float[s_qualities.Length];
     private TechBonuses m_artifactTechs = new();
+    private readonly List<LegendaryPayout> m_legendaryPayouts = new();
     private float m_levelWorth;
     private float m_levelRenown;
 
@@ -101,6 +108,17 @@ internal sealed partial class MuseumRules
             m_qualityWorth[q] = (float)Double(mod, "worthAmount");
             m_qualityRenown[q] = (float)Double(mod, "amount");
         }
+        foreach (var payout in leveling?.Element("legendarySellConfig")?.Elements("payout") ?? Enumerable.Empty<XElement>())
+        {
+            string? currency = (string?)payout.Attribute("type");
+            if (default(MuseumAmounts).Of(currency) is null)
+            {
+                ServerLog.Warning("museum: the legendary break-down payout \"" + (currency ?? "(none)") + "\" is no museum currency; left out");
+                continue;
+            }
+            m_legendaryPayouts.Add(new LegendaryPayout(currency!, Double(payout, "levelMod"), Double(payout, "qualityMod"), Double(payout, "legendaryBonus"),
+                Double(payout, "tierMod")));
+        }
         foreach (var category in leveling?.Element("resourceLevelConfig")?.Element("categoryResource")?.Elements("category") ?? Enumerable.Empty<XElement>())
         {
             int c = Array.FindIndex(s_categories, n => string.Equals(n, (string?)category.Attribute("type"), StringComparison.OrdinalIgnoreCase));
@@ -113,7 +131,7 @@ internal sealed partial class MuseumRules
         if (globals.FirstOrDefault(g => (string?)g.Attribute("attrib") == "FREE_CANCEL_BUFFER") is { } buffer)
             FreeCancelBufferMs = (long)(Double(buffer, "value") * 1000);
         m_artifactTechs = TechBonuses.Read(root, s_costBonuses.Select(b => b.Bonus).Concat(s_storageBonuses)
-            .Append(UpgradeTimeBonus).Append(FragmentSaleBonus).Append(BlueprintSaleBonus).ToArray());
+            .Append(UpgradeTimeBonus).Append(FragmentSaleBonus).Append(BlueprintSaleBonus).Append(LegendaryModifierBonus).ToArray());
     }
 
     /// <summary>The slot requirements of the wing's exhibit of a category; none when the wing has no such exhibit.</summary>
@@ -167,6 +185,39 @@ internal sealed partial class MuseumRules
         int renown = (int)(m_qualityRenown[quality] * (m_levelRenown * level));
         int worth = (int)(m_qualityWorth[quality] * (m_levelWorth * level));
         return (SaleAmount(renown, FragmentSaleBonus, researched), SaleAmount(worth, BlueprintSaleBonus, researched));
+    }
+
+    /// <summary>
+    /// What breaking a legendary artifact down pays, per museum currency in the table's order, as the
+    /// client counts it: S the sum, in double precision, of every modifier's amount at its level
+    /// (each raised by the war hall research for a war-wing artifact), and per payout
+    /// ceil(S / 100 × tierMod + (legendaryBonus + qualityMod × (levelMod × level))), level the sum of
+    /// the unlocked modifiers' levels.
+    /// </summary>
+    public List<(string Currency, int Amount)> LegendaryBreakdownPayout(StoredArtifact artifact, IReadOnlyList<ResearchStore.Research> researched)
+    {
+        var ids = StoredArtifactModifiers.Ids(artifact);
+        var levels = StoredArtifactModifiers.Levels(artifact);
+        int extra = artifact.Wing == WarWing ? m_artifactTechs.Sum(researched, LegendaryModifierBonus) : 0;
+        double sum = 0;
+        for (int i = 0; i < ids.Count; i++)
+        {
+            int amount = ModifierAmount(ids[i], levels[i]);
+            if (extra >= 1) amount = amount < 0 ? amount - extra : amount + extra;
+            sum += amount;
+        }
+        int quality = Math.Clamp(artifact.Quality, 0, Pristine);
+        int level = 0;
+        for (int i = 0; i < quality && i < levels.Count; i++) level += levels[i];
+        var paid = new List<(string Currency, int Amount)>();
+        foreach (var payout in m_legendaryPayouts)
+        {
+            int amount = (int)Math.Ceiling(sum / 100.0 * payout.TierMod + (payout.LegendaryBonus + payout.QualityMod * (payout.LevelMod * level)));
+            int at = paid.FindIndex(p => p.Currency == payout.Currency);
+            if (at < 0) paid.Add((payout.Currency, amount));
+            else paid[at] = (payout.Currency, paid[at].Amount + amount);
+        }
+        return paid;
     }
 
     private int SaleAmount(int amount, string bonus, IReadOnlyList<ResearchStore.Research> researched) =>

@@ -41,6 +41,7 @@ internal sealed partial class MuseumRules
     private readonly List<ArtifactKind> m_kinds = new();
     private readonly HashSet<int> m_boxes = new();
     private readonly List<int> m_modifierIds = new();
+    private readonly Dictionary<int, (float Base, float Growth)> m_modifierAmounts = new();
     private TechBonuses m_craftTechs = new();
 
     public CraftRow? SingleCraft { get; private set; }
@@ -83,7 +84,11 @@ internal sealed partial class MuseumRules
         FragmentCrown = (float)Double(globals.FirstOrDefault(g => (string?)g.Attribute("attrib") == "FragementCrown"), "value");
         BlueprintCrown = (float)Double(globals.FirstOrDefault(g => (string?)g.Attribute("attrib") == "BlueprintConversionRate"), "value");
         foreach (var modifier in root.Elements("artifactModifiers").Elements("modifier"))
-            if (Int(modifier, "modifierId") is > 0 and var id && !m_modifierIds.Contains(id)) m_modifierIds.Add(id);
+        {
+            if (Int(modifier, "modifierId") is not (> 0 and var id) || m_modifierIds.Contains(id)) continue;
+            m_modifierIds.Add(id);
+            m_modifierAmounts[id] = ((float)Double(modifier, "baseAmount"), (float)Double(modifier, "growthRate"));
+        }
         ReadKinds(root);
         foreach (var box in root.Elements("artifactBoxs").Elements("artifactBox"))
             if (Int(box, "idx") is > 0 and var idx) m_boxes.Add(idx);
@@ -165,6 +170,10 @@ internal sealed partial class MuseumRules
         var (ids, levels) = NewModifiers(kind, random);
         return new StoredArtifact(id, kind.DisplayId, quality, kind.Region, kind.Category, 0, kind.Wing, 0, 0, -1, 0, 0, ids, levels, nowMs);
     }
+
+    /// <summary>A modifier's amount at a level, in single precision and truncated as the client counts it; 0 for an id the table lacks.</summary>
+    public int ModifierAmount(int id, int level) =>
+        m_modifierAmounts.TryGetValue(id, out var amounts) ? (int)(amounts.Base + amounts.Growth * (level - 1)) : 0;
 
     /// <summary>A modifier id of the table not among <paramref name="held"/>, drawn evenly; none when every one is held.</summary>
     public int? RerolledModifier(IReadOnlyCollection<int> held, Random random)

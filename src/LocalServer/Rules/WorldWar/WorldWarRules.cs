@@ -8,7 +8,9 @@ namespace LocalServer;
 /// The course of a world war on the server clock, from the configuration document's "worldWar"
 /// section: "PlanningDayLength" and "WorldWarLength" (seconds; the whole war, so the battle day is
 /// their difference) and "PlayerAttackCount"; and the alliance experience a defeated base gives by
-/// its owner's age ("globalVars" tag "alliance_xp_war_base_defeated", the first entry for age 1).
+/// its owner's age ("globalVars" tag "alliance_xp_war_base_defeated", the first entry for age 1),
+/// and the three rewards of a finished war ("globalVar" attribs "alliance_xp_war_40pct_stars_bonus",
+/// "alliance_xp_war_60pct_stars_bonus" and "alliance_xp_war_win_bonus"; 0 when absent).
 /// <para>
 /// Matching: an alliance that searches (MATCHING or WAITING) and has no unfinished war is matched
 /// when its war status is next read, so the search answer itself still shows the search. Its
@@ -60,6 +62,7 @@ internal sealed class WorldWarRules
     private static readonly string[] s_botAllianceNames = { "赤旗军团", "风暴军团", "灰烬之师", "磐石同盟", "狼冠部族", "潮汐守望" };
 
     private readonly List<int> m_baseXp = new();
+    private int m_fortyPercentXp, m_sixtyPercentXp, m_winXp;
     private readonly HashSet<int> m_warSizes = new();
 
     public static WorldWarRules Empty { get; } = new();
@@ -102,6 +105,12 @@ internal sealed class WorldWarRules
         {
             if ((string?)global.Attribute("tag") == "alliance_xp_war_base_defeated")
                 foreach (var config in global.Elements("config")) rules.m_baseXp.Add(UpgradeRules.Int(config, "value"));
+            switch ((string?)global.Attribute("attrib"))
+            {
+                case "alliance_xp_war_40pct_stars_bonus": rules.m_fortyPercentXp = Math.Max(0, UpgradeRules.Int(global, "value")); break;
+                case "alliance_xp_war_60pct_stars_bonus": rules.m_sixtyPercentXp = Math.Max(0, UpgradeRules.Int(global, "value")); break;
+                case "alliance_xp_war_win_bonus": rules.m_winXp = Math.Max(0, UpgradeRules.Int(global, "value")); break;
+            }
         }
         rules.PlanningMs = (long)(planning * 1000);
         rules.BattleMs = (long)((whole - planning) * 1000);
@@ -130,6 +139,21 @@ internal sealed class WorldWarRules
 
     /// <summary>The alliance experience of defeating a base of a player of the age; 0 beyond the list.</summary>
     public int BaseXp(int age) => age >= 1 && age <= m_baseXp.Count ? m_baseXp[age - 1] : 0;
+
+    /// <summary>
+    /// The rewards a side earns at the end of a war with <paramref name="participants"/> bases of
+    /// its own: the 40 % reward from twice as many stars as it has participants, the 60 % reward
+    /// from three times as many (both at once from there), and the war-win reward when it won more
+    /// stars than the other side.
+    /// </summary>
+    public int RewardXp(int stars, int participants, bool won)
+    {
+        int xp = 0;
+        if (participants > 0 && stars >= 2 * participants) xp += m_fortyPercentXp;
+        if (participants > 0 && stars >= 3 * participants) xp += m_sixtyPercentXp;
+        if (won) xp += m_winXp;
+        return xp;
+    }
 
     /// <summary>"ALLIANCE1", "ALLIANCE2" or <see cref="Tie"/> by the sides' stars.</summary>
     public static string Winner(int stars1, int stars2) => stars1 > stars2 ? "ALLIANCE1" : stars2 > stars1 ? "ALLIANCE2" : Tie;

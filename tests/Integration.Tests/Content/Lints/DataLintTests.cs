@@ -117,4 +117,19 @@ public sealed class DataLintTests
 
         Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, PriceTableLint.Problems(root));
     }
+
+    [Theory]
+    [InlineData("", "", null)]
+    [InlineData(" mode='3'", "", "the content has a legendary kind but no legendary break-down payout")]
+    [InlineData(" mode='3'", "<payout type='ARTIFACT_SUPPLIES' levelMod='1' qualityMod='1' legendaryBonus='0' tierMod='2.5'/>", null)]
+    [InlineData("", "<payout type='GOLD' levelMod='1' qualityMod='1' legendaryBonus='0' tierMod='1'/>", "payout GOLD is no museum currency")]
+    [InlineData("", "<payout type='ARTIFACT_UNLOCK1' levelMod='1' qualityMod='x' legendaryBonus='0' tierMod='1'/>", "payout ARTIFACT_UNLOCK1 has no number qualityMod")]
+    [InlineData("", "<payout type='ARTIFACT_UNLOCK2' levelMod='1' qualityMod='1' legendaryBonus='0' tierMod='1'/><payout type='ARTIFACT_UNLOCK2' levelMod='1' qualityMod='1' legendaryBonus='0' tierMod='1'/>", "payout ARTIFACT_UNLOCK2 is given twice")]
+    public void TheLegendaryBreakdownCheckReportsAMissingOrUnpayablePayout(string mode, string payouts, string? problem)
+    {
+        var root = XElement.Parse("<Root><artifactDisplayConfig><artifacts><category><artifact locId='60001'" + mode + "/></category></artifacts></artifactDisplayConfig>"
+            + "<artifactLeveling><legendarySellConfig>" + payouts + "</legendarySellConfig></artifactLeveling></Root>");
+
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, LegendarySellLint.Problems(root));
+    }
 }

@@ -23,6 +23,7 @@ public sealed class ArtifactServerTests : ConfiguredServerTest, IAsyncLifetime
           <techs>
             <tech idx="71" id="supplies_tech"><nonPersistentPlayerDeltas><delta name="TECH_ARTIFACT_SUPPLIES_UNLOCK_BONUS" amount="10"/></nonPersistentPlayerDeltas></tech>
             <tech idx="72" id="storage_tech"><nonPersistentPlayerDeltas><delta name="TECH_ARTIFACT_STORAGE_BONUS_1" amount="5"/></nonPersistentPlayerDeltas></tech>
+            <tech idx="73" id="war_hall_tech"><nonPersistentPlayerDeltas><delta name="TECH_WAR_HALL_LEGENDARY_ARTIFACT_MODIFIER" amount="2"/></nonPersistentPlayerDeltas></tech>
           </techs>
           <museumExhibitions><exhibitions>
             <exhibition wing="PEACE" category="WEAPON"><slot museumReq="1"/><slot museumReq="2"/><slot museumReq="3"/></exhibition>
@@ -36,8 +37,15 @@ public sealed class ArtifactServerTests : ConfiguredServerTest, IAsyncLifetime
           <artifactLeveling maxLevel="3">
             <config level="2" xp="2" food="0" gold="400" oil="0"/><config level="3" xp="4" food="0" gold="900" oil="0"/>
             <renownConfig><levelMod amount="1" worthAmount="2"/><qualityMod><mod quality="STANDARD" amount="1" worthAmount="1.5"/></qualityMod></renownConfig>
+            <legendarySellConfig>
+              <payout type="MYSTERIOUS_FRAGMENT" levelMod="2" qualityMod="3" legendaryBonus="10" tierMod="50"/>
+              <payout type="ARTIFACT_SUPPLIES" levelMod="1" qualityMod="1" legendaryBonus="0.5" tierMod="10"/>
+            </legendarySellConfig>
             <resourceLevelConfig><categoryResource><category type="WEAPON" resource="GOLD"/></categoryResource></resourceLevelConfig>
           </artifactLeveling>
+          <artifactModifiers>
+            <modifier modifierId="101" baseAmount="6" growthRate="1"/><modifier modifierId="102" baseAmount="11" growthRate="1.5"/>
+          </artifactModifiers>
           <artifactCrafting><craftConfig inventoryUpgradeCost="50" inventoryUpgradeAmount="5"/></artifactCrafting>
         </Root>
         """;
@@ -103,6 +111,29 @@ public sealed class ArtifactServerTests : ConfiguredServerTest, IAsyncLifetime
         var museum = data.GetProperty("museumResourceData");
         Assert.Equal((10 + 2 * 2, 3 + 2 * 6), (museum.GetProperty("mysterious_fragment").GetInt32(), museum.GetProperty("artifact_levelup1").GetInt32()));
         Assert.Equal((-1L, -1L, 14L, 15L), (Column(2, "id"), Column(3, "id"), Museum("fragments"), Museum("artifact_levelup1")));
+    }
+
+    // A legendary breaks down for its own payouts, not fragments and blueprints: S = 7 + 11 (modifier
+    // 101 at level 2, 102 at level 1), each raised by the war hall research's 2 only in the war wing;
+    // level 2 (the first modifier counts at STANDARD); each payout ceil(S / 100 × tierMod +
+    // legendaryBonus + qualityMod × levelMod × level), paid on top of what the museum holds.
+    [Theory]
+    [InlineData(1, false, 31, 5)]      // ceil(9 + 10 + 12) and ceil(1.8 + 0.5 + 2)
+    [InlineData(1, true, 31, 5)]       // the research leaves a peace legendary as it is
+    [InlineData(2, true, 33, 5)]       // S = 22: ceil(11 + 22) and ceil(2.2 + 2.5)
+    [InlineData(2, false, 31, 5)]
+    public async Task ALegendaryBreaksDownForItsOwnPayouts(int wing, bool warHall, int fragments, int supplies)
+    {
+        Store(10, wing: wing, category: 5, display: 60003);
+        if (warHall) Research(73);
+
+        var (status, data) = await PostAsync(Api + "artifact_sell", ("ids", "10"));
+
+        Assert.Equal(200, status);
+        var museum = data.GetProperty("museumResourceData");
+        Assert.Equal((10 + fragments, 100 + supplies, 3), (museum.GetProperty("mysterious_fragment").GetInt32(),
+            museum.GetProperty("artifact_supplies").GetInt32(), museum.GetProperty("artifact_levelup1").GetInt32()));
+        Assert.Equal((-1L, 10L + fragments, 100L + supplies), (Column(10, "id"), Museum("fragments"), Museum("artifact_supplies")));
     }
 
     [Theory]

@@ -22,6 +22,7 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
     private const string BlessPath = "plx/v1/user/userreward_inventory_get_bless";
     private const string EtcObjectPath = "plx/v1/user/userreward_inventory_get_etc_object";
     private const string ArtifactPath = "plx/v1//user/userreward_inventory_get_artifact";
+    private const string LegendaryPath = "plx/v1//user/userreward_inventory_get_legendary_artifact";
 
     private const int NotClaimable = 11103;
     private const int NoRoom = 11102;
@@ -435,6 +436,29 @@ public sealed class RewardInventoryServerTests : AllianceServerTest
     {
         await RedeemAsync(code);
         Assert.Equal(NotClaimable, (await Post(path, Fields(fields))).Status);
+    }
+
+    // A legendary entry gives the legendary kind its index names, with that kind's own modifiers at
+    // level 1, while the inventory has room; an index naming an ordinary kind or none is refused
+    // and kept, and so is a claim into a full inventory.
+    [Fact]
+    public async Task ALegendaryEntryGivesTheLegendaryKindItNames()
+    {
+        m_server.Execute("INSERT INTO player_reward_inventory (user_id, reward_type, reward_index, reward_value, reward_period, reward_count) VALUES ("
+            + m_player.Id + ", 70000, 60001, 0, 0, 2), (" + m_player.Id + ", 70000, 1001, 0, 0, 1), (" + m_player.Id + ", 70000, 69999, 0, 0, 1)");
+
+        var (status, data) = await Post(LegendaryPath, ("reward_index", "60001"));
+
+        Assert.Equal(200, status);
+        var artifact = data.GetProperty("artifact");
+        Assert.Equal((60001, 5), (artifact.GetProperty("displayId").GetInt32(), artifact.GetProperty("category").GetInt32()));
+        Assert.Equal(1, data.GetProperty("remain_reward_count").GetInt32());
+        Assert.Equal(("3,4,6,164,165", "1,1,1,1,1"), (artifact.GetProperty("artifactModifierTagId").GetString(), artifact.GetProperty("artifactModifierLevel").GetString()));
+        Assert.Equal(NotClaimable, (await Post(LegendaryPath, ("reward_index", "1001"))).Status);
+        Assert.Equal(NotClaimable, (await Post(LegendaryPath, ("reward_index", "69999"))).Status);
+        m_server.Execute("INSERT INTO player_museums (user_id, fragments, last_harvest_ms, artifact_inventory_cap) VALUES (" + m_player.Id + ", 0, 0, 1) ON CONFLICT (user_id) DO UPDATE SET artifact_inventory_cap = 1");
+        Assert.Equal(NoRoom, (await Post(LegendaryPath, ("reward_index", "60001"))).Status);
+        Assert.Equal((1L, 3L), (Scalar("SELECT COUNT(*) FROM player_artifacts WHERE user_id = $user"), Held(70000)));
     }
 
     // An artifact box of the content gives one artifact of its kinds into the inventory while it has
