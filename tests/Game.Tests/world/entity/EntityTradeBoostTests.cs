@@ -126,9 +126,9 @@ public sealed class EntityTradeBoostTests
     {
         using var bench = new HubBench().With("BoostHelper");
 
-        var error = Assert.Throws<InvalidOperationException>(() => bench.Hub.GetPowerPlantBaseEffect(TagEnum.cannon, TagEnum.GOLD));
-        Assert.Contains("GetPowerPlantBaseEffect", error.Message, StringComparison.Ordinal);
-        Assert.Throws<InvalidOperationException>(() => bench.Hub.GetPowerPlantBoostedEffect(TagEnum.cannon, TagEnum.GOLD));
+        Assert.Throws<NullReferenceException>(() => bench.Hub.GetPowerPlantBaseEffect(TagEnum.cannon, TagEnum.GOLD));
+        Assert.Throws<NullReferenceException>(() => bench.Hub.GetPowerPlantBoostedEffect(TagEnum.cannon, TagEnum.GOLD));
+        Assert.Empty(bench.Answers.Calls);
     }
 
     [Fact]

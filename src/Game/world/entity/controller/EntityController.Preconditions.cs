@@ -3,11 +3,10 @@ using Game.World.Tags;
 
 namespace Game.World.Entity;
 
-// A few operations are called only on entities their callers know to carry a component: a killed
-// decoy tells the trap that spawned it, a spawned defender is a troop, a drone marker is linked to
-// its factory, a power plant's effects are asked of power plants, trade goods are stolen from
-// storehouses. A call that breaks this is a fault in the caller; it throws, and the frame that made
-// it reports the fault, instead of the call passing for done.
+// A few operations are called only on entities their callers know to carry a component: a spawned
+// defender is a troop, a drone marker is linked to its factory. A call that breaks this is a fault
+// in the caller; it throws, and the frame that made it reports the fault, instead of the call
+// passing for done.
 public partial class EntityController
 {
     /// <summary>The fault: the entity's kind, the operation and the component it lacks.</summary>

@@ -4,6 +4,6 @@ namespace Game.World.Entity;
 
 public partial class EntityController
 {
-    /// <summary>Whether the entity is an event building: its kind has an event-building component.</summary>
-    public bool IsEventBuilding() => m_eventBuilding != null || c?.eventBuildingHelperConfig != null;
+    /// <summary>Whether the entity is an event building: it has an event-building component.</summary>
+    public bool IsEventBuilding() => m_eventBuilding != null;
 }

@@ -77,12 +77,29 @@ public sealed class EntityDeclaredComponentTests : IDisposable
         Assert.Empty(m_log.Errors);
     }
 
+    // An event building is one that has the event-building component: a kind that declares it
+    // makes one only once its components are made.
     [Theory]
-    [InlineData("<eventBuildingHelper/>", true)]
-    [InlineData("<eventDonateBuildingHelper/>", false)]
-    [InlineData("", false)]
-    public void AnEventBuildingIsKnownFromItsKind(string helpers, bool eventBuilding)
+    [InlineData("<eventBuildingHelper/>", false, false)]
+    [InlineData("<eventBuildingHelper/>", true, true)]
+    [InlineData("<eventDonateBuildingHelper/>", true, false)]
+    [InlineData("", true, false)]
+    public void AnEventBuildingIsOneWithItsComponent(string helpers, bool componentsMade, bool eventBuilding)
     {
-        Assert.Equal(eventBuilding, Hub("castle", helpers).IsEventBuilding());
+        var hub = Hub("castle", helpers);
+        if (componentsMade) hub.CreateHelpers();
+
+        Assert.Equal(eventBuilding, hub.IsEventBuilding());
+    }
+
+    [Fact]
+    public void AnEventBuildingWhoseComponentsAreDroppedIsNoLongerOne()
+    {
+        var hub = Hub("castle", "<eventBuildingHelper/>");
+        hub.CreateHelpers();
+
+        hub.DropHelpers();
+
+        Assert.False(hub.IsEventBuilding());
     }
 }

@@ -216,9 +216,10 @@ public sealed class EntityLootTests : IDisposable
     }
 
     [Fact]
-    public void StealingATradeGoodFromAnEntityWithoutAStorehouseIsTheCallersFault()
+    public void StealingATradeGoodFromAnEntityWithoutAStorehouseShowsTheBubbleThenFailsAtTheStorehouse()
     {
-        Assert.Throws<InvalidOperationException>(() => m_bench.Hub.StealTradeGood(TagEnum.collectible_type3, m_looter));
+        Assert.Throws<NullReferenceException>(() => m_bench.Hub.StealTradeGood(TagEnum.collectible_type3, m_looter));
+        Assert.Equal(UIMarkup.GetResourceTextIcon(TagEnum.collectible_type3) + EntityController.BubbleTextMessageEnd, m_bench.Hub.m_bubbleTextMessage);
         Assert.Equal(0, m_looter.GetTradeGoodLooted(TagEnum.collectible_type3));
     }
 

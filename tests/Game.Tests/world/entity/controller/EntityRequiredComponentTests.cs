@@ -12,7 +12,6 @@ public sealed class EntityRequiredComponentTests
     public static TheoryData<string, string, Action<EntityController>> Guarded => new()
     {
         // component, operation, the hub's call
-        { "TrapHelper", "NotifyDecoyKilled", e => e.NotifyDecoyKilled() },
         { "TroopHelper", "SwitchToDefense", e => e.SwitchToDefense() },
         { "DroneAOOHelper", "LinkToDroneFactory", e => e.LinkToDroneFactory(DroneFactoryHelper.Create(e)!) },
     };
@@ -47,11 +46,32 @@ public sealed class EntityRequiredComponentTests
         using var log = new LogCapture();
         using var bench = new HubBench();
         var decoy = new GameObject("decoy").AddComponent<FrameAsker>();
-        decoy.Ask = () => bench.Hub.NotifyDecoyKilled();
+        decoy.Ask = () => bench.Hub.SwitchToDefense();
 
         bench.Host.Host.RunFrames(2);
 
         Assert.Equal(2, decoy.Frames);
-        log.AssertError("NotifyDecoyKilled needs a TrapHelper");
+        log.AssertError("SwitchToDefense needs a TroopHelper");
+    }
+
+    public static TheoryData<string, Action<EntityController>> Unchecked => new()
+    {
+        // operation, the hub's call on an entity without the component it goes to
+        { "NotifyDecoyKilled", e => e.NotifyDecoyKilled() },
+        { "GetPowerPlantBaseEffect", e => e.GetPowerPlantBaseEffect(Game.World.Tags.TagEnum.cannon, Game.World.Tags.TagEnum.GOLD) },
+        { "GetPowerPlantBoostedEffect", e => e.GetPowerPlantBoostedEffect(Game.World.Tags.TagEnum.cannon, Game.World.Tags.TagEnum.GOLD) },
+    };
+
+    // These go straight to their component, with no check of their own: the entity lacking it
+    // fails at the component's call.
+    [Theory]
+    [MemberData(nameof(Unchecked))]
+    public void WithoutItsComponentAnUncheckedOperationFailsAtTheComponentsCall(string operation, Action<EntityController> call)
+    {
+        using var bench = new HubBench();
+
+        var fault = Record.Exception(() => call(bench.Hub));
+
+        Assert.True(fault is NullReferenceException, operation + " failed with " + (fault?.GetType().Name ?? "nothing"));
     }
 }

@@ -48,6 +48,7 @@ public sealed class EntityResearchTests : IDisposable
         { "HasResearchedTech", e => e.HasResearchedTech("tech_a"), false },
         { "IsResearchingSkill", e => e.IsResearchingSkill(s_skill), false },
         { "MasterySkillAtMaxLevel", e => e.MasterySkillAtMaxLevel(s_skill), false },
+        { "MasterySkillAtMaxLevel of no skill", e => e.MasterySkillAtMaxLevel(null!), false },
         { "HasCoalition", e => e.HasCoalition(TagEnum.archer), false },
         { "TrySetResearchStartTime", e => e.TrySetResearchStartTime("12", 5d), false },
         { "GetUniversityLocalNotification", e => e.GetUniversityLocalNotification(), null },
@@ -193,6 +194,9 @@ public sealed class EntityResearchTests : IDisposable
 
         // The mastery model keeps no skill in research yet, so the numeric id moves nothing.
         Assert.False(bench.Hub.TrySetResearchStartTime("12", 100d));
+        // A decimal id with blanks around it or a sign is a number as well.
+        Assert.False(bench.Hub.TrySetResearchStartTime(" 12 ", 100d));
+        Assert.False(bench.Hub.TrySetResearchStartTime("+12", 100d));
         Assert.Empty(m_log.Errors);
 
         Assert.False(bench.Hub.TrySetResearchStartTime("skill_12", 100d));

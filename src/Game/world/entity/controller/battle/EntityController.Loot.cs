@@ -114,9 +114,8 @@ public partial class EntityController
     /// </summary>
     public void StealTradeGood(TagEnum _type, PlayerModel _playerStealingResources)
     {
-        var container = Required(m_tradeGoodContainer, nameof(TradeGoodContainerHelper), nameof(StealTradeGood));
         AddBubbleText(UIMarkup.GetResourceTextIcon(_type));
-        container.StealTradeGood(_type);
+        m_tradeGoodContainer!.StealTradeGood(_type);
         _playerStealingResources.OnResourceLooted(uniqueId, _type, 1, false);
         foreach (var stat in s_tradeGoodStolenStats) QuestMgr.AddLifetimeStat(stat, 1, false);
     }

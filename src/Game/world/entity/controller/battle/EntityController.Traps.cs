@@ -36,7 +36,7 @@ public partial class EntityController
     public void SleepTrap(bool onOff) => m_trap?.Sleep(onOff);
 
     /// <summary>Called by a killed decoy on the trap that spawned it, which always has a trap.</summary>
-    public void NotifyDecoyKilled() => Required(m_trap, nameof(TrapHelper), nameof(NotifyDecoyKilled)).CleanupDecoy();
+    public void NotifyDecoyKilled() => m_trap!.CleanupDecoy();
 
     /// <summary>Lets the decoy trap spawn its decoy for <paramref name="parent"/>.</summary>
     public void ActivateDecoy(EntityController? parent) => m_decoyTrap?.ActivateDecoy(parent);

@@ -26,11 +26,11 @@ public partial class EntityController
 
     /// <summary>The power plant's unboosted effect on <paramref name="_key"/>; the entity must be a power plant.</summary>
     public int GetPowerPlantBaseEffect(TagEnum _key, TagEnum _effect) =>
-        Required(m_powerPlant, nameof(PowerPlantHelper), nameof(GetPowerPlantBaseEffect)).GetBaseAmount(_key, _effect);
+        m_powerPlant!.GetBaseAmount(_key, _effect);
 
     /// <summary>The power plant's boosted effect on <paramref name="_key"/>; the entity must be a power plant.</summary>
     public int GetPowerPlantBoostedEffect(TagEnum _key, TagEnum _effect) =>
-        Required(m_powerPlant, nameof(PowerPlantHelper), nameof(GetPowerPlantBoostedEffect)).GetBoostedAmount(_key, _effect);
+        m_powerPlant!.GetBoostedAmount(_key, _effect);
 
     /// <summary>Whether the power plant, else the vault, is boosted; false for any other entity.</summary>
     public bool IsBoosted()

@@ -78,7 +78,7 @@ public partial class EntityController
         {
             // The id comes in a server answer: one that is no number is refused and logged rather
             // than thrown, since a throw would escape the answer's callback.
-            if (!int.TryParse(id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int skillId))
+            if (!int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int skillId))
             {
                 Report.LogErrorFormat(MasterySkillIdError, Tag.GetStringFromTag(entityId), id);
                 return false;
@@ -292,7 +292,6 @@ public partial class EntityController
     /// <summary>Whether the skill is researched to its last level; false without a university.</summary>
     public bool MasterySkillAtMaxLevel(MasterySkillConfig _config)
     {
-        ArgumentNullException.ThrowIfNull(_config);
         return m_university != null && m_university.GetResearchedMasterySkillLevel(_config) == _config.maxLevel;
     }
 

@@ -33,14 +33,14 @@ public partial class EntityController
     /// <summary>What the entity's oil generator holds now.</summary>
     public int GetOilAvailableInGenerator() => GetOilAvailableInGenerator(Main.getTime());
 
-    /// <summary>What a harvest of food (or of a food mine) holds at <paramref name="time"/>; 0 for any other entity.</summary>
-    public int GetFoodAvailableInGenerator(double time) => GeneratorStock(time, TagEnum.FOOD, TagEnum.food_mine);
+    /// <summary>What a harvest of food (or of a food mine) holds at <paramref name="_getTime"/>; 0 for any other entity.</summary>
+    public int GetFoodAvailableInGenerator(double _getTime) => GeneratorStock(_getTime, TagEnum.FOOD, TagEnum.food_mine);
 
-    /// <summary>What a harvest of gold (or of a caravan) holds at <paramref name="time"/>; 0 for any other entity.</summary>
-    public int GetGoldAvailableInGenerator(double time) => GeneratorStock(time, TagEnum.GOLD, TagEnum.caravan);
+    /// <summary>What a harvest of gold (or of a caravan) holds at <paramref name="_getTime"/>; 0 for any other entity.</summary>
+    public int GetGoldAvailableInGenerator(double _getTime) => GeneratorStock(_getTime, TagEnum.GOLD, TagEnum.caravan);
 
-    /// <summary>What a harvest of oil (or of an oil mine) holds at <paramref name="time"/>; 0 for any other entity.</summary>
-    public int GetOilAvailableInGenerator(double time) => GeneratorStock(time, TagEnum.OIL, TagEnum.oil_mine);
+    /// <summary>What a harvest of oil (or of an oil mine) holds at <paramref name="_getTime"/>; 0 for any other entity.</summary>
+    public int GetOilAvailableInGenerator(double _getTime) => GeneratorStock(_getTime, TagEnum.OIL, TagEnum.oil_mine);
 
     /// <summary>
     /// The entity's capacity of <paramref name="type"/> with the owner's storage bonuses: the

@@ -5,12 +5,12 @@ namespace Game.World.Entity;
 // Display actions and the short animations that interrupt them, run by the entity's display.
 public partial class EntityController
 {
-    /// <summary>Shows <paramref name="action"/>: it becomes the current display action, the display state follows, and a rotating shooter turns to <paramref name="rotation"/>.</summary>
-    public void ChangeDisplayState(TagEnum action, TagEnum rotation)
+    /// <summary>Shows <paramref name="_action"/>: it becomes the current display action, the display state follows, and a rotating shooter turns to <paramref name="_rotation"/>.</summary>
+    public void ChangeDisplayState(TagEnum _action, TagEnum _rotation)
     {
-        currentDisplayAction = action;
+        currentDisplayAction = _action;
         UpdateDisplayState();
-        m_rotatingShooter?.ChangeDisplayState(action, rotation);
+        m_rotatingShooter?.ChangeDisplayState(_action, _rotation);
     }
 
     /// <summary>Plays <paramref name="action"/> for <paramref name="time"/> seconds, then goes back to what was shown; the fixed-step tick skips the entity meanwhile.</summary>
