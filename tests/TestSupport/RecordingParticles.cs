@@ -35,6 +35,9 @@ public sealed class RecordingParticles : IParticleEffects, IDisposable
     /// <summary>Plays give back one object per effect, as a pool does, instead of a new one each time.</summary>
     public bool Reuse { get; set; }
 
+    /// <summary>Called with each new particle object and its effect, to give it what the effect's description carries.</summary>
+    public Action<TagEnum, GameObject>? Made { get; set; }
+
     private readonly Dictionary<TagEnum, GameObject> m_reused = new();
 
     public GameObject? Play(TagEnum effectName, EntityController entity, bool forcePlay)
@@ -43,7 +46,12 @@ public sealed class RecordingParticles : IParticleEffects, IDisposable
         bool skipped = !forcePlay && entity.NumParticlesTracked(effectName) > 0;
         if (!skipped && !Unplayable.Contains(effectName))
         {
-            particle = Reuse && m_reused.TryGetValue(effectName, out var kept) ? kept : new GameObject(Tag.GetStringFromTag(effectName));
+            if (Reuse && m_reused.TryGetValue(effectName, out var kept)) particle = kept;
+            else
+            {
+                particle = new GameObject(Tag.GetStringFromTag(effectName));
+                Made?.Invoke(effectName, particle);
+            }
             if (Reuse) m_reused[effectName] = particle;
             particle.SetActive(true);
             particle.Transform.SetParent(null);

@@ -15,10 +15,11 @@ namespace Host.Particles;
 ///           size="10" speed="80" rate="40" color="FFD040FF"&gt;
 ///     &lt;system name="smoke" .../&gt;   (a child emitter, on a child object)
 ///   &lt;/system&gt;
+///   &lt;attach template="spellBar"/&gt;   (a scene template the effect carries, made by the game)
 /// &lt;/particleEffect&gt;
 /// </code>
 /// Missing attributes keep the emitter defaults; an unreadable number or colour is logged and
-/// keeps its default too.
+/// keeps its default too, and an attachment without a template name is logged and left out.
 /// </summary>
 public sealed class ParticleTemplate
 {
@@ -46,10 +47,17 @@ public sealed class ParticleTemplate
 
     public Emitter Root { get; }
 
-    private ParticleTemplate(string name, Emitter root)
+    /// <summary>
+    /// The names of the scene templates each instance carries besides its emitters, in their
+    /// order; the game makes them under the instance's root, since templates are the game's.
+    /// </summary>
+    public IReadOnlyList<string> Attachments { get; }
+
+    private ParticleTemplate(string name, Emitter root, IReadOnlyList<string> attachments)
     {
         Name = name;
         Root = root;
+        Attachments = attachments;
     }
 
     /// <summary>The template in <paramref name="text"/>; none, logged, when it is not a readable description.</summary>
@@ -71,7 +79,7 @@ public sealed class ParticleTemplate
                 HostLog.Error("Particle template " + name + ": no <particleEffect> with a <system>");
                 return null;
             }
-            return new ParticleTemplate(name, ReadEmitter(name, first, 0));
+            return new ParticleTemplate(name, ReadEmitter(name, first, 0), ReadAttachments(name, doc.DocumentElement));
         }
         catch (XmlException e)
         {
@@ -120,6 +128,18 @@ public sealed class ParticleTemplate
         foreach (XmlNode child in node.ChildNodes)
             if (child is XmlElement { Name: "system" } element) e.Children.Add(ReadEmitter(name, element, depth + 1));
         return e;
+    }
+
+    private static List<string> ReadAttachments(string name, XmlElement effect)
+    {
+        var names = new List<string>();
+        foreach (XmlNode child in effect.ChildNodes)
+        {
+            if (child is not XmlElement { Name: "attach" } element) continue;
+            if (element.GetAttribute("template") is { Length: > 0 } template) names.Add(template);
+            else HostLog.Error("Particle template " + name + ": an <attach> without a template name is left out");
+        }
+        return names;
     }
 
     private static float Number(string name, XmlElement node, string attribute, float fallback)

@@ -63,7 +63,7 @@ public sealed class StarterCityParticleTests : StarterCityTest
         m_client.Host.RunFixedSteps(3);
         Assert.False(tower.IsLockdown);
         Assert.False(running.GameObject.ActiveSelf);
-        Assert.False(bar.m_Background.GameObject.ActiveSelf);
+        Assert.False(bar.m_Background.GameObject.ActiveInHierarchy);
         Assert.DoesNotContain(ParticleEffectsMgr.instance.LoopedParticles, p => p.effect == TagEnum.lockdown_debuff);
     }
 }

@@ -53,7 +53,7 @@ public sealed class LockdownBarRaidTests : RaidCityTest
 
         Assert.True(m_client.RunUntil(() => !defense.IsLockdown), "the lockdown never ended; " + m_client.Problems());
         Assert.False(running.GameObject.ActiveSelf);
-        Assert.False(bar.m_Background!.GameObject.ActiveSelf);
+        Assert.False(bar.m_Background!.GameObject.ActiveInHierarchy);
         Assert.Equal(TagEnum.NULL, defense.m_Lockdown.type);
     }
 

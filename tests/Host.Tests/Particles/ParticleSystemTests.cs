@@ -135,4 +135,27 @@ public class ParticleSystemTests
         Assert.Null(ParticleTemplate.Parse("bad", "<particleEffect><system"));
         Assert.Null(ParticleTemplate.Parse("bad", "<!DOCTYPE x [<!ENTITY e 'x'>]><particleEffect><system/></particleEffect>"));
     }
+
+    [Theory]
+    [InlineData("<system/>", "")]
+    [InlineData("<system/><attach template='spellBar'/>", "spellBar")]
+    [InlineData("<attach template='a'/><system/><attach template='b'/>", "a|b")]
+    [InlineData("<system><attach template='inner'/></system>", "")]
+    public void ATemplateNamesTheTemplatesItsEffectCarriesInOrder(string body, string attached)
+    {
+        var template = ParticleTemplate.Parse("haze", "<particleEffect>" + body + "</particleEffect>")!;
+
+        Assert.Equal(attached, string.Join("|", template.Attachments));
+    }
+
+    [Fact]
+    public void AnAttachmentWithoutATemplateNameIsLeftOutAndLogged()
+    {
+        using var log = new LogCapture();
+
+        var template = ParticleTemplate.Parse("haze", "<particleEffect><system/><attach/><attach template='spellBar'/></particleEffect>")!;
+
+        Assert.Equal(new[] { "spellBar" }, template.Attachments);
+        log.AssertError("Particle template haze: an <attach> without a template name is left out");
+    }
 }

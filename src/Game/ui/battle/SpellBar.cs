@@ -57,31 +57,11 @@ public sealed class SpellBar : Component
         m_Foreground.Width = ForegroundWidthFor(m_Timer, m_Duration);
     }
 
-    /// <summary>
-    /// Runs the bar an effect's object carries for <paramref name="duration"/> seconds, giving the
-    /// object one from the bar template first when it has none (none either without templates).
-    /// </summary>
-    public static void PlayOn(GameObject? effect, float duration)
-    {
-        if (!HostObject.Alive(effect)) return;
-        var bar = effect!.GetComponentInChildren<SpellBar>(true) ?? Attach(effect);
-        bar?.Play(duration);
-    }
-
     /// <summary>Stops every bar under an effect's object.</summary>
     public static void StopOn(GameObject? effect)
     {
         if (!HostObject.Alive(effect)) return;
         var bar = effect!.GetComponentInChildren<SpellBar>(true);
         bar?.Stop();
-    }
-
-    private static SpellBar? Attach(GameObject effect)
-    {
-        if (!UIAssetMgr.HasTemplates) return null;
-        var made = SceneObjectFactory.Get(UIPrefabFactory.SpellBarTemplate, effect.Transform);
-        if (made is null) return null;
-        made.SetActive(true);
-        return made.GetComponent<SpellBar>();
     }
 }

@@ -73,6 +73,7 @@ public sealed partial class ParticleEffectsMgr
         if (pool.Count == 0)
         {
             instance = template.Instantiate();
+            Attach(instance, template);
             instance.Transform.LocalPosition = location;
             instance.SetActive(true);
             var system = instance.GetComponent<ParticleSystem>()!;
@@ -166,6 +167,21 @@ public sealed partial class ParticleEffectsMgr
         int n = 0;
         foreach (var pool in m_pools.Values) n += pool.Count;
         return n;
+    }
+
+    // Makes the templates the description attaches (a lockdown's timer bar) under the new
+    // instance's root, active; they stay with it in its pool. A process without UI templates (a
+    // headless simulation) makes none; a missing template is logged by the loader and left out.
+    private static void Attach(GameObject instance, ParticleTemplate template)
+    {
+        if (template.Attachments.Count == 0 || !UIAssetMgr.HasTemplates) return;
+        foreach (string name in template.Attachments)
+        {
+            var made = UIAssetMgr.LoadPrefab(name);
+            if (made is null) continue;
+            made.Transform.SetParent(instance.Transform, worldPositionStays: false);
+            made.SetActive(true);
+        }
     }
 
     private static ParticleTemplate? LoadTemplate(string path)

@@ -82,16 +82,15 @@ public partial class EntityController
     }
 
     /// <summary>
-    /// Stops the entity's particles with their spell bars: for a kind, the looped one the particle
-    /// manager attached, only when one is tracked; for NULL, every particle played through
-    /// <see cref="PlayParticle"/>, which are then forgotten.
+    /// Stops the entity's particles: for a kind, the looped one the particle manager attached
+    /// (back to its pool, switched off), only when one is tracked; for NULL, every particle played
+    /// through <see cref="PlayParticle"/> with the spell bar it carries, which are then forgotten.
     /// </summary>
     public void StopParticle(TagEnum particleType)
     {
         if (particleType != TagEnum.NULL)
         {
             if (NumParticlesTracked(particleType) == 0) return;
-            StopSpellBar(particleType);
             ParticleEffectsMgr.StopLoopedParticle(particleType, this);
             return;
         }
