@@ -50,11 +50,25 @@ public sealed class LockdownBarRaidTests : RaidCityTest
 
         m_client.Host.RunFrames(8);
         Assert.InRange(bar.m_Foreground!.Width, SpellBar.ForegroundMinWidth, SpellBar.ForegroundWidth - 1);
+        ShootTheLockedDownDefense();
 
         Assert.True(m_client.RunUntil(() => !defense.IsLockdown), "the lockdown never ended; " + m_client.Problems());
         Assert.False(running.GameObject.ActiveSelf);
         Assert.False(bar.m_Background!.GameObject.ActiveInHierarchy);
         Assert.Equal(TagEnum.NULL, defense.m_Lockdown.type);
+    }
+
+    // With WINDOW_SHOTS_DIR set, the raid is written at both sizes while the bar runs.
+    private void ShootTheLockedDownDefense()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(WindowShots.Variable))) return;
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080) })
+        {
+            m_client.Host.App.Screen.SetSize(width, height);
+            m_client.Host.RunFrames(2);
+            using var shots = WindowShots.Open(m_client.Host, width, height);
+            shots?.Take(m_client.Host, "lockdownBar");
+        }
     }
 
     // Whether the spell's area search meets the building on the grid at its own place.
