@@ -1,5 +1,3 @@
-using Game.Content;
-using Game.World.Entity;
 using Host.Scene;
 using Host.UI;
 

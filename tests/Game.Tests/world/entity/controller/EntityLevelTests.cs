@@ -210,7 +210,7 @@ public sealed class EntityLevelTests
     [InlineData("", new[] { "UpgradeHelper" }, TagEnum.GOLD, 10, true)]
     [InlineData("", new[] { "UpgradeHelper" }, TagEnum.GEMS, 10, false)]
     [InlineData("", new[] { "UpgradeHelper" }, TagEnum.GOLD, 0, false)]
-    [InlineData("<eventBuildingHelper/>", new[] { "UpgradeHelper" }, TagEnum.GOLD, 10, false)]
+    [InlineData("<eventBuildingHelper/>", new[] { "UpgradeHelper", "EventBuildingHelper" }, TagEnum.GOLD, 10, false)]
     [InlineData("", new[] { "UpgradeHelper", "PortHelper" }, TagEnum.GOLD, 10, false)]
     [InlineData("", new string[0], TagEnum.NULL, 10, true)]
     public void ARebateNeedsAPositiveRebateAmountAndNoCrownCost(string helpers, string[] components, TagEnum rebateResource, int rebateAmount, bool available)

@@ -40,7 +40,8 @@ public partial class EntityController
     public bool UpdateActiveLayout(int layout)
     {
         // The layout editor switches every entity of the city, the bodiless spawners among them:
-        // one without a body has no place to refuse and is not asked.
+        // one without a body has no place to refuse and is not asked (asking a missing body would
+        // fail with a null reference).
         if (isobody != null && !isobody.UpdateActiveLayout()) return false;
         m_droneFactoryHelper?.UpdateActiveLayout(layout);
         return true;

@@ -360,7 +360,8 @@ public partial class EntityController
 
     private static bool RailsRunning() => RailsMgr.Instance?.IsEnabled() == true;
 
-    // A confirmation's answer acts once: a second "yes" after the first does nothing.
+    // A confirmation's answer acts once: a second "yes" after the first does nothing, so a repeated
+    // answer never carries the purchase out (and spends the crowns) twice.
     private sealed class OneAnswer
     {
         private bool m_taken;

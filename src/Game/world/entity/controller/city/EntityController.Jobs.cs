@@ -52,7 +52,8 @@ public partial class EntityController
     public double GetJobTimeLeft()
     {
         var entity = this;
-        // A citizen's target is asked in its place; the hop count stops a loop of citizens.
+        // A citizen's target is asked in its place; the hop count stops a loop of citizens, which
+        // would otherwise never return and hang the game.
         for (int hops = 0; hops < 8; hops++)
         {
             if (entity.JobTimeLeftOfOwnJob(out double left)) return left;

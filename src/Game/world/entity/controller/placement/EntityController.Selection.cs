@@ -144,6 +144,8 @@ public partial class EntityController
         m_boost?.Unselect();
         m_wonder?.Unselect();
         m_heal?.Unselect();
+        // The damage pulse hides the reach circle its Select showed: left out, the circle would
+        // stay on screen after the selection is released.
         m_damage?.Unselect();
         m_leagueDock?.Unselect();
         m_treaty?.Unselect();
