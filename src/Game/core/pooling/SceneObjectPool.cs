@@ -119,6 +119,8 @@ public partial class SceneObjectPool
         if (mTemplate is not null && mTemplate.IsAlive())
         {
             one = mTemplate.GetNewObject(container);
+            // A template that builds nothing would leave a missing object to deactivate and
+            // push (a crash later); an empty object stands in and the bad template is logged.
             if (!HostObject.Alive(one))
             {
                 Report.LogError("[ERROR] SceneObjectPool.AddOne: the template built no object; using an empty one.");

@@ -48,12 +48,7 @@ public sealed class SimplePool<T> where T : class
     /// <summary>Allocates <paramref name="count"/> objects ahead of use.</summary>
     public void MakeAvailable(int count)
     {
-        if (count <= 0)
-        {
-            if (count < 0) Report.LogError("[ERROR] SimplePool.MakeAvailable: negative count " + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            return;
-        }
-        mAvailable.EnsureCapacity(mAvailable.Count + count);
+        mAvailable.Capacity = mAvailable.Count + count;
         for (int i = 0; i < count; i++) mAvailable.Add(mAllocator());
     }
 

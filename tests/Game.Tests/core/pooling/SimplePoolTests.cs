@@ -45,16 +45,25 @@ public sealed class SimplePoolTests
     [Fact]
     public void MakeAvailableAllocatesAheadAndResetForgets()
     {
-        using var log = new LogCapture();
         var pool = NewPool();
         pool.MakeAvailable(3);
-        pool.MakeAvailable(-1);
+        pool.MakeAvailable(0);
         Assert.Equal(3, pool.AvailableCount);
         Assert.Equal(3, pool.Acquire().Value);
 
         pool.Reset();
         Assert.Equal(0, pool.AvailableCount);
         Assert.Equal(4, pool.Acquire().Value);
+    }
+
+    [Fact]
+    public void NegativeCountFailsAsTheListDoesAndLeavesThePoolAlone()
+    {
+        var pool = NewPool();
+        pool.MakeAvailable(3);
+        Assert.Throws<ArgumentOutOfRangeException>(() => pool.MakeAvailable(-1));
+        Assert.Equal(3, pool.AvailableCount);
+        Assert.Equal(3, m_allocated);
     }
 
     [Fact]
