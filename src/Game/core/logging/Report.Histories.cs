@@ -33,6 +33,8 @@ public static partial class Report
     private static readonly List<SServerErrorHistory> m_serverErrorHistory = new();
 
     /// <summary>Records a user-interface or flow event as "(HHmmss) event"; secret fields are masked.</summary>
+    // Every history entry is masked as it is taken in, so no session token or device id is
+    // kept in memory or uploaded with a report.
     public static void AddEventHistory(string? _event)
     {
         string entry = "(" + LocalTime("HHmmss") + ") " + SecretMask.MaskText(_event);
@@ -80,7 +82,7 @@ public static partial class Report
     }
 
     private static bool IsKeepAlive(string? url) =>
-        url is not null && (url == KeepAliveUrl || url.EndsWith("/" + KeepAliveUrl, StringComparison.Ordinal));
+        url == KeepAliveUrl;
 
     // Old entries go before the new one is added, so a history holds at most max + 1 entries.
     private static void AddTrimmed(Queue<string> history, string entry, int max)

@@ -85,6 +85,8 @@ public static partial class Report
             lock (s_lock)
             {
                 if (!IsActive) return;
+                // Session tokens and device ids in the url are masked before the record leaves the
+                // game; errors are told apart by the url as sent.
                 string shownUrl = SecretMask.MaskText(url);
                 foreach (var reported in m_serverErrorHistory)
                     if (reported.status_code == status && reported.url == shownUrl) return;
@@ -110,6 +112,8 @@ public static partial class Report
 
     private static string BuildRecord(RemoteKind kind, E_LOG_TYPE type, string? url, string? log, string? message, bool showFailedCountHistory)
     {
+        // Values go through the JSON writer, which escapes them: a quote or line break taken in
+        // as it stands would make a malformed record the store cannot read.
         m_Reporter.ResetWrittenCount();
         using (var json = new Utf8JsonWriter(m_Reporter))
         {

@@ -31,7 +31,7 @@ public static partial class Report
         MAX = 6,
     }
 
-    /// <summary>True in development (Debug) builds.</summary>
+    /// <summary>True in development (Debug) builds; the host has no flag of its own, so the game's build decides.</summary>
     public static bool isDebugBuild =>
 #if DEBUG
         true;
@@ -71,6 +71,8 @@ public static partial class Report
 
     public static void LogFormat(GameObject? context, string format, params object?[] args) => LogFormat(format, args);
 
+    // The error, warning, exception and assert lines are written in every build: a release
+    // build that dropped them would leave a failure looking like success in the player's log.
     public static void LogError(string? message)
     {
         HostLog.Error(message ?? string.Empty);
@@ -125,7 +127,8 @@ public static partial class Report
 
     public static void DrawRay(Vector3 start, Vector3 dir, Color color, float duration = 0f) { }
 
-    // Log formats are machine-facing text; a broken format is reported instead of thrown.
+    // A broken format text is logged as such instead of thrown: a throw from a log call would
+    // crash the caller that was only reporting something.
     private static string Format(string format, object?[] args)
     {
         try

@@ -145,6 +145,18 @@ public sealed class ReportRemoteTests : ReportStoreTestBase
         Assert.Null(Member(members, "\n\n_packet_history"));
     }
 
+    [Theory]
+    [InlineData("/v1/user/keep_alive")]
+    [InlineData("https://game.example/v1/user/keep_alive")]
+    [InlineData("v1/user/keep_alive/")]
+    public void OnlyTheExactKeepAliveUrlIsSkipped(string url)
+    {
+        Report.AddPacketHistory(url, "sn=1");
+        Report.SEND_SERVER_ERROR("v1/user/collect", 500, null);
+        var (_, members) = TakeRecord();
+        Assert.Contains(url, Member(members, "\n\n_packet_history"));
+    }
+
     [Fact]
     public void EveryForcedReportGoesOutEvenWhenItRepeatsAnEarlierOne()
     {
