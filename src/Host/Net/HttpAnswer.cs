@@ -7,8 +7,9 @@ public sealed class HttpAnswer
 {
     private string? m_text;
 
-    public HttpAnswer(string address, int statusCode, IReadOnlyDictionary<string, string> headers, byte[] body)
+    public HttpAnswer(string address, int statusCode, IReadOnlyDictionary<string, string> headers, byte[] body, string? reasonPhrase = null)
     {
+        ReasonPhrase = reasonPhrase;
         Address = address;
         StatusCode = statusCode;
         Headers = headers;
@@ -18,6 +19,9 @@ public sealed class HttpAnswer
     public string Address { get; }
 
     public int StatusCode { get; }
+
+    /// <summary>The reason text the server gave with its status line, when it gave one.</summary>
+    public string? ReasonPhrase { get; }
 
     public bool IsSuccessStatus => StatusCode is >= 200 and <= 299;
 

@@ -175,7 +175,7 @@ public sealed partial class HttpService : IFrameService, IDisposable
             {
                 using var body = new MemoryStream();
                 await ReadBodyAsync(response.Content, body, cap, null, linked.Token).ConfigureAwait(false);
-                return new HttpAnswer(address, (int)response.StatusCode, HeadersOf(response), body.ToArray());
+                return new HttpAnswer(address, (int)response.StatusCode, HeadersOf(response), body.ToArray(), response.ReasonPhrase);
             }
         }
         catch (Exception e)

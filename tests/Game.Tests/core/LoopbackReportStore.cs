@@ -107,7 +107,7 @@ internal sealed class LoopbackReportStore : IDisposable
                 m_released.Wait(TimeSpan.FromSeconds(30));
                 int status = m_statuses.TryDequeue(out var s) ? s : 200;
                 var answer = Encoding.ASCII.GetBytes("HTTP/1.1 " + status.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                    + " X\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
+                    + " Store Says No\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
                 stream.Write(answer);
             }
             catch (IOException)

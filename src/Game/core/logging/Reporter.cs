@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.IO.Compression;
-using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using Host.Core;
@@ -22,13 +21,13 @@ public static class Reporter
     public const string UserAgent = "CityReportStoreClient/1.0.2";
     public const string ContentType = "application/json";
 
-    /// <summary>Limits of one upload; a report is not worth holding a connection longer.</summary>
+    /// <summary>Limits of one upload, which holds the calling thread: a hanging store must not freeze the game.</summary>
     public const double UploadTimeoutSeconds = 5;
     public const double ConnectTimeoutSeconds = 3;
 
     private const string ServiceHeaderPrefix = "x-ucloud-";
 
-    // The store's answer is not read; a small cap keeps a misbehaving endpoint from filling memory.
+    // The store's answer is not read; a small cap keeps a misbehaving endpoint from filling memory (unsafe input).
     private const long MaxAnswerBytes = 64 * 1024;
 
     /// <summary>
@@ -53,45 +52,50 @@ public static class Reporter
         if (!settings.IsReportConfigured) return;
         try
         {
-            if (!HostApp.HasCurrent)
-            {
-                Report.LogError("[Reporter] no host to send the report with; dropped.");
-                return;
-            }
+            if (!HostApp.HasCurrent) return;
 
             string key = _key ?? string.Empty;
+            string address = settings.ReportEndpoint + key;
             var headers = new List<KeyValuePair<string, string>>
             {
                 new("User-Agent", UserAgent),
                 new("Connection", "close"),
                 new("Content-Type", ContentType),
             };
-            // The body is written to the request in chunks of bufferLen, as the store's client writes its stream.
+            // The signature covers the method and the headers above, so the header carrying it is
+            // added before the body is written.
+            var unsigned = new HttpRequest(address) { Method = HttpVerb.Put, Headers = headers };
+            headers.Add(new("Authorization",
+                SignRequst(unsigned, settings.ReportBucket, key, settings.ReportPublicKey, settings.ReportPrivateKey)));
+
+            // The body is copied in chunks of bufferLen; the host takes the copied body whole.
             using var body = new MemoryStream();
             using (var source = new MemoryStream(Encoding.UTF8.GetBytes(_msg ?? string.Empty), writable: false))
                 CopyNBit(body, source, source.Length);
-            var request = new HttpRequest(settings.ReportEndpoint + Uri.EscapeDataString(key))
+            var request = new HttpRequest(address)
             {
                 Method = HttpVerb.Put,
                 Body = body.ToArray(),
                 Headers = headers,
+                // The upload holds the game's thread until it ends; without a limit a hanging
+                // store would freeze the game.
                 TimeoutSeconds = UploadTimeoutSeconds,
                 ConnectTimeoutSeconds = ConnectTimeoutSeconds,
                 MaxBodyBytes = MaxAnswerBytes,
             };
-            // The signature covers the headers above, so the header carrying it is added last.
-            headers.Add(new("Authorization",
-                SignRequst(request, settings.ReportBucket, key, settings.ReportPublicKey, settings.ReportPrivateKey)));
 
             // The exchange ends here either way: its answer is read whole and its connection closed.
             var response = GetResponseNoException(request);
             if (response.StatusCode != 200)
-                Report.LogError(string.Format(CultureInfo.InvariantCulture, "[Reporter] upload answered {0} {1}",
-                    response.StatusCode, (HttpStatusCode)response.StatusCode));
+            {
+                string status = response.StatusCode.ToString(CultureInfo.InvariantCulture);
+                if (!string.IsNullOrEmpty(response.ReasonPhrase)) status += " " + response.ReasonPhrase;
+                Report.LogError("[Reporter] upload answered " + status);
+            }
         }
         catch (HttpFailureException e)
         {
-            // Only the kind of failure: its text may carry the store's address.
+            // Only the kind of failure: its text may carry the store's address, which is a secret.
             Report.LogError("[Reporter] upload failed: " + e.Failure.Reason);
         }
         catch (Exception e)

@@ -30,11 +30,20 @@ public sealed class ReporterTests : ReportStoreTestBase
         Reporter.Upload("f_1", "{}");
         Store.Take();
         Core.PumpHttp();
-        Log.AssertError("[Reporter] upload answered 403");
+        Log.AssertError("[Reporter] upload answered 403 Store Says No");
 
         Reporter.Upload("f_2", "{}");
         Assert.Equal("/f_2", Store.Take().Path);
         Core.PumpHttp();
+    }
+
+    [Theory]
+    [InlineData("f_a+b")]
+    [InlineData("f_a:b")]
+    public void TheKeyIsAppendedToTheAddressAsItStands(string key)
+    {
+        Reporter.Upload(key, "{}");
+        Assert.Equal("/" + key, Store.Take().Path);
     }
 
     [Fact]
