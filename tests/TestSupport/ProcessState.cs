@@ -101,6 +101,7 @@ public static class ProcessState
         Report.IsActive = true;
         Report.Reset();
         GameSettings.Current = null;
+        CipherKeysReset.Forget();
         GameDefine.BRANCH = s_branch;
         BuildVersion.MD = default;
     }

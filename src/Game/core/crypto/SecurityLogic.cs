@@ -38,6 +38,8 @@ public static class SecurityLogic
 
     private static readonly byte[] s_header = Encoding.ASCII.GetBytes(ENCRYPT_HEADER);
     private static readonly object s_lock = new();
+    // The key and vector are derived from the cipher settings once, on first use, and kept for
+    // the process's life.
     private static bool s_derived;
     private static byte[]? _keys;
     private static byte[]? _iv;
@@ -105,7 +107,8 @@ public static class SecurityLogic
     public static void EncryptFile(string _inFileName, string _outFileName)
     {
         var (key, iv) = KeysOrThrow();
-        using var input = OpenRegularFile(_inFileName);
+        using var input = File.OpenRead(_inFileName);
+        // Written whole or not at all: a failure part-way must not lose the earlier output.
         AtomicFile.Write(_outFileName, output => EncryptChunks(input, output, key, iv));
     }
 
@@ -126,7 +129,7 @@ public static class SecurityLogic
     public static void DecryptFile(string _inFileName, string _outFileName)
     {
         var (key, iv) = KeysOrThrow();
-        using var input = OpenRegularFile(_inFileName);
+        using var input = File.OpenRead(_inFileName);
         SkipHeader(input);
         if (!AtomicFile.Write(_outFileName, output => DecryptChunks(input, output, key, iv)))
             throw new CryptographicException("SecurityLogic.DecryptFile: a piece of " + _inFileName + " does not decrypt; nothing was written");
@@ -140,8 +143,10 @@ public static class SecurityLogic
     public static byte[]? DecryptToBytes(string _fileName, long maxPlainBytes = int.MaxValue)
     {
         if (!TryGetKeys(out var key, out var iv)) return null;
-        using var input = OpenRegularFile(_fileName);
-        // Each chunk's padding makes the cipher text at least as long as its plaintext.
+        using var input = File.OpenRead(_fileName);
+        // The whole plaintext is held in memory, so a file too large for it is refused before
+        // reading rather than crashing the game. Each chunk's padding makes the cipher text at
+        // least as long as its plaintext.
         long allowed = s_header.Length + (maxPlainBytes / FILE_BUFFER_SIZE + 1) * FILE_DECRYPT_BUFFER_SIZE;
         if (input.Length > allowed)
         {
@@ -170,32 +175,9 @@ public static class SecurityLogic
     /// <summary>True when the file begins with the four bytes "RUZU"; a shorter file is not encrypted. File errors propagate.</summary>
     public static bool IsEncryptFile(string _fileName)
     {
-        using var input = OpenRegularFile(_fileName);
+        using var input = File.OpenRead(_fileName);
         var start = new byte[s_header.Length];
         return input.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) == start.Length && HasHeader(start);
-    }
-
-    // A file of the disk opened for reading only when it is a regular file: a pipe would hold the
-    // caller until something writes into it, and a device reads without end. Anything else fails
-    // as a missing file does, with its name.
-    private static FileStream OpenRegularFile(string path)
-    {
-        var file = new FileInfo(path);
-        if (file.Exists && !Host.Platform.FileTypeProbe.IsRegularFile(file))
-            throw new IOException("SecurityLogic: " + path + " is not a regular file");
-        return File.OpenRead(path);
-    }
-
-    // Forgets the derived key when the settings in use change, so the next use derives it again
-    // from the settings then current.
-    internal static void ForgetKeys()
-    {
-        lock (s_lock)
-        {
-            s_derived = false;
-            _keys = null;
-            _iv = null;
-        }
     }
 
     private static bool TryGetKeys(out byte[] key, out byte[] iv)
@@ -236,6 +218,8 @@ public static class SecurityLogic
         return aes;
     }
 
+    // A piece that does not decrypt gives null, never its ciphertext: passing it on as plaintext
+    // would report a failure as success.
     private static byte[]? DecryptChunk(Aes aes, byte[] iv, ReadOnlySpan<byte> cipherText)
     {
         try
@@ -259,7 +243,7 @@ public static class SecurityLogic
     }
 
     // Every full read is one chunk; only the last may be shorter, so short reads of the stream
-    // cannot shift the chunk boundaries.
+    // cannot shift the chunk boundaries (which would corrupt the file's layout).
     private static bool EncryptChunks(Stream input, Stream output, byte[] key, byte[] iv)
     {
         output.Write(s_header);

@@ -66,11 +66,7 @@ public sealed partial class GameSettings
             if (folder is null) return Load(null);
             return s_current = Load(folder);
         }
-        set
-        {
-            s_current = value;
-            SecurityLogic.ForgetKeys();
-        }
+        set => s_current = value;
     }
 
     /// <summary>Reads the settings file of <paramref name="folder"/> (none: defaults) with the process environment, or <paramref name="environment"/>, on top.</summary>

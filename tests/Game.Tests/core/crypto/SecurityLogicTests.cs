@@ -36,6 +36,7 @@ public sealed class SecurityLogicTests : IDisposable
             [GameSettings.EnvironmentName(CipherSettings.SaltName)] = salt,
         };
         GameSettings.Current = GameSettings.Load(null, name => environment.GetValueOrDefault(name));
+        CipherKeysReset.Forget();
     }
 
     private string PathOf(string name) => Path.Combine(m_folder, name);
@@ -48,31 +49,34 @@ public sealed class SecurityLogicTests : IDisposable
         return bytes;
     }
 
-    // A pipe in place of the file is refused at once, by name, before anything opens it (opened,
-    // it would hold the caller until something wrote into it).
     [Theory]
     [InlineData("decrypt to bytes")]
     [InlineData("decrypt file")]
     [InlineData("encrypt file")]
     [InlineData("is encrypted")]
-    public void APipeInPlaceOfTheFileIsRefusedWithoutWaiting(string operation)
+    public void AMissingFileFailsWithTheFileSystemsError(string operation)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        string pipe = Path.Combine(m_folder, "pipe");
-        using (var make = System.Diagnostics.Process.Start("mkfifo", pipe)) make.WaitForExit();
-        string output = Path.Combine(m_folder, "out");
-
+        string missing = PathOf("missing");
+        string output = PathOf("out");
         Action act = operation switch
         {
-            "decrypt to bytes" => () => SecurityLogic.DecryptToBytes(pipe),
-            "decrypt file" => () => SecurityLogic.DecryptFile(pipe, output),
-            "encrypt file" => () => SecurityLogic.EncryptFile(pipe, output),
-            _ => () => SecurityLogic.IsEncryptFile(pipe),
+            "decrypt to bytes" => () => SecurityLogic.DecryptToBytes(missing),
+            "decrypt file" => () => SecurityLogic.DecryptFile(missing, output),
+            "encrypt file" => () => SecurityLogic.EncryptFile(missing, output),
+            _ => () => SecurityLogic.IsEncryptFile(missing),
         };
-
-        var refused = Assert.Throws<IOException>(act);
-        Assert.Contains("is not a regular file", refused.Message, StringComparison.Ordinal);
+        Assert.Throws<FileNotFoundException>(act);
         Assert.False(File.Exists(output));
+    }
+
+    [Fact]
+    public void TheKeyIsDerivedOnceAndOutlastsLaterSettings()
+    {
+        Assert.Equal(AbcCipherText, SecurityLogic.Encrypt("abc"));
+        GameSettings.Current = GameSettings.Load(null, name =>
+            name == GameSettings.EnvironmentName(CipherSettings.PasswordName) ? "another0password0of0enough0length0" : null);
+        Assert.Equal(AbcCipherText, SecurityLogic.Encrypt("abc"));
+        Assert.Equal("abc", SecurityLogic.Decrypt(AbcCipherText));
     }
 
     [Fact]
