@@ -84,10 +84,9 @@ public static partial class Extensions
         return component is not null;
     }
 
-    /// <summary>The text with only the first occurrence of <paramref name="_search"/> replaced.</summary>
+    /// <summary>The text with only the first occurrence of <paramref name="_search"/> replaced; an empty search puts the replacement in front.</summary>
     public static string ReplaceFirst(this string _text, string _search, string _replace)
     {
-        if (string.IsNullOrEmpty(_search)) return _text;
         int at = _text.IndexOf(_search, StringComparison.Ordinal);
         if (at < 0) return _text;
         return string.Concat(_text.AsSpan(0, at), _replace, _text.AsSpan(at + _search.Length));
@@ -175,46 +174,12 @@ public static partial class Extensions
         list.RemoveAt(last);
     }
 
-    /// <summary>
-    /// A list's element 0 without enumerating, else the sequence's first element, else the
-    /// default. A plain static operation: as an extension it would clash with the standard
-    /// query operator of the same name and meaning wherever both are imported.
-    /// </summary>
-    public static T? FirstOrDefault<T>(IEnumerable<T> sequence)
-    {
-        ArgumentNullException.ThrowIfNull(sequence, "source");
-        if (sequence is IList<T> list) return list.Count > 0 ? list[0] : default;
-        using var e = sequence.GetEnumerator();
-        return e.MoveNext() ? e.Current : default;
-    }
-
     /// <summary>The value under <paramref name="key"/>; the default for a missing dictionary, key or entry.</summary>
     public static V? GetValue<K, V>(this Dictionary<K, V>? dictionary, K key)
         where K : notnull
     {
         if (dictionary is null || key is null) return default;
         return dictionary.TryGetValue(key, out var value) ? value : default;
-    }
-
-    /// <summary>
-    /// The distinct elements of <paramref name="first"/> that are not in <paramref name="second"/>,
-    /// in the order of their first occurrence, computed lazily; each enumeration starts afresh.
-    /// A plain static operation for the same reason as <see cref="FirstOrDefault{T}"/>.
-    /// </summary>
-    public static IEnumerable<T> Except<T>(IEnumerable<T> first, IEnumerable<T> second)
-    {
-        ArgumentNullException.ThrowIfNull(first);
-        ArgumentNullException.ThrowIfNull(second);
-        return ExceptIterator(first, second);
-    }
-
-    private static IEnumerable<T> ExceptIterator<T>(IEnumerable<T> first, IEnumerable<T> second)
-    {
-        var seen = new HashSet<T>(second);
-        foreach (var item in first)
-        {
-            if (seen.Add(item)) yield return item;
-        }
     }
 
     /// <summary>

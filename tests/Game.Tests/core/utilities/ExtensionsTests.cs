@@ -2,6 +2,7 @@ using System.Collections.ObjectModel;
 using System.Numerics;
 using Game.City;
 using Game.Core;
+using Game.Core.Sequences;
 using Game.Ui;
 using Host.Core;
 using Host.Drawing;
@@ -23,7 +24,7 @@ public sealed class ExtensionsTests
     [Fact]
     public void ExceptGivesDistinctValuesOfTheFirstInFirstOrderWithoutTheSecond()
     {
-        var result = Extensions.Except(new[] { 3, 1, 3, 2, 1 }, new[] { 2 });
+        var result = SequenceExtensions.Except(new[] { 3, 1, 3, 2, 1 }, new[] { 2 });
         Assert.Equal(new[] { 3, 1 }, result);
         // Each enumeration starts afresh.
         Assert.Equal(new[] { 3, 1 }, result.ToArray());
@@ -32,20 +33,20 @@ public sealed class ExtensionsTests
     [Fact]
     public void ExceptChecksItsArgumentsBeforeEnumerating()
     {
-        Assert.Equal("first", Assert.Throws<ArgumentNullException>(() => Extensions.Except(null!, (int[]?)null!)).ParamName);
-        Assert.Equal("second", Assert.Throws<ArgumentNullException>(() => Extensions.Except(new[] { 1 }, null!)).ParamName);
-        using var e = Extensions.Except(new[] { 1 }, new[] { 2 }).GetEnumerator();
+        Assert.Equal("first", Assert.Throws<ArgumentNullException>(() => SequenceExtensions.Except(null!, (int[]?)null!)).ParamName);
+        Assert.Equal("second", Assert.Throws<ArgumentNullException>(() => SequenceExtensions.Except(new[] { 1 }, null!)).ParamName);
+        using var e = SequenceExtensions.Except(new[] { 1 }, new[] { 2 }).GetEnumerator();
         Assert.Throws<NotSupportedException>(() => e.Reset());
     }
 
     [Fact]
     public void FirstOrDefaultReadsListsWithoutEnumeratingAndRefusesNull()
     {
-        Assert.Equal("source", Assert.Throws<ArgumentNullException>(() => Extensions.FirstOrDefault<int>(null!)).ParamName);
-        Assert.Equal(4, Extensions.FirstOrDefault(new List<int> { 4, 5 }));
-        Assert.Equal(0, Extensions.FirstOrDefault(new List<int>()));
-        Assert.Equal(9, Extensions.FirstOrDefault(Enumerable.Range(9, 3)));
-        Assert.Null(Extensions.FirstOrDefault(Enumerable.Empty<string>()));
+        Assert.Equal("source", Assert.Throws<ArgumentNullException>(() => SequenceExtensions.FirstOrDefault<int>(null!)).ParamName);
+        Assert.Equal(4, SequenceExtensions.FirstOrDefault(new List<int> { 4, 5 }));
+        Assert.Equal(0, SequenceExtensions.FirstOrDefault(new List<int>()));
+        Assert.Equal(9, SequenceExtensions.FirstOrDefault(Enumerable.Range(9, 3)));
+        Assert.Null(SequenceExtensions.FirstOrDefault(Enumerable.Empty<string>()));
     }
 
     [Theory]
@@ -137,6 +138,8 @@ public sealed class ExtensionsTests
     [InlineData("a-b-c", "-", "+", "a+b-c")]
     [InlineData("abc", "x", "y", "abc")]
     [InlineData("abc", "abc", "", "")]
+    [InlineData("abc", "", "x", "xabc")]
+    [InlineData("", "", "x", "x")]
     public void ReplaceFirstReplacesOnlyTheFirstOccurrence(string text, string search, string replace, string expected) =>
         Assert.Equal(expected, text.ReplaceFirst(search, replace));
 
