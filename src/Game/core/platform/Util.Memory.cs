@@ -40,16 +40,16 @@ public static partial class Util
     /// <summary>
     /// The memory release after a purge: a collection; then, once the objects destroyed by the
     /// purge are gone at the end of the frame (the host holds no assets apart from their users),
-    /// the bundles no living object uses are unloaded, and the heap is collected twice more (the
-    /// forced native collection: the managed heap is the only one here, then the last collection).
+    /// the bundles no living object uses are unloaded, and the forced native collection is made
+    /// (the managed heap is the only one here), then a last collection.
     /// </summary>
     public static IEnumerator FreeUpResources()
     {
-        MemoryMgr.NativeGC();
+        GC.Collect();
         yield return null;
         AssetBundleLoader.ClearCache();
         MemoryMgr.NativeGC();
-        MemoryMgr.NativeGC();
+        GC.Collect();
     }
 
     /// <summary>The pools of a world change: the sprite pool, the effect pools, the factory's template instances, its entities, and the UI effect pools.</summary>

@@ -107,8 +107,6 @@ public static partial class Util
         if (!HostObject.Alive(go)) return;
         var label = go!.GetComponent<TextRenderer>();
         if (label is not null) label.Color = color;
-        var sprite = go.GetComponent<SpriteRenderer>();
-        if (sprite is not null) sprite.Color = color;
         if (ToolkitSpriteOf(go) is { } toolkit) toolkit.Color = color;
     }
 
@@ -125,6 +123,8 @@ public static partial class Util
             label.Color.ToHsv(out float h, out float s, out _);
             label.Color = Color.FromHsv(h, s, brightness, label.Color.A);
         }
+        // Entity pictures here are plain sprite renderers: without this branch a selected
+        // building or a blinking unit would show no blink at all.
         var sprite = go.GetComponent<SpriteRenderer>();
         if (sprite is not null)
         {
@@ -144,17 +144,8 @@ public static partial class Util
     /// <summary>Sets the alpha of the object's sprite, keeping red, green and blue; nothing without one.</summary>
     public static void ChangeAlpha(GameObject? go, float alpha)
     {
-        if (ToolkitSpriteOf(go) is { } toolkit)
-        {
-            toolkit.Color = toolkit.Color.WithAlpha(alpha);
-            return;
-        }
-        var sprite = SpriteOf(go);
-        if (sprite is not null) sprite.Color = sprite.Color.WithAlpha(alpha);
+        if (ToolkitSpriteOf(go) is { } toolkit) toolkit.Color = toolkit.Color.WithAlpha(alpha);
     }
-
-    private static SpriteRenderer? SpriteOf(GameObject? go) =>
-        HostObject.Alive(go) ? go!.GetComponent<SpriteRenderer>() : null;
 
     /// <summary>The object's sprite-toolkit sprite: a still one first, else an animated one; none without either.</summary>
     public static Host.Sprites.BaseSprite? ToolkitSpriteOf(GameObject? go)

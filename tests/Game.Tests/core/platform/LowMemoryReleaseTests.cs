@@ -32,6 +32,17 @@ public sealed class LowMemoryReleaseTests : IDisposable
     public void Dispose() => m_host.Dispose();
 
     [Fact]
+    public void TheReleaseAsksForOneNativeCollectionBetweenTwoPlainOnes()
+    {
+        int requested = Volatile.Read(ref MemoryMgr.m_requestedCollections);
+        var release = Util.FreeUpResources();
+        Assert.True(release.MoveNext());
+        Assert.Equal(requested, Volatile.Read(ref MemoryMgr.m_requestedCollections));
+        Assert.False(release.MoveNext());
+        Assert.Equal(requested + 1, Volatile.Read(ref MemoryMgr.m_requestedCollections));
+    }
+
+    [Fact]
     public void TheReleaseEmptiesTheEntityPoolAndUnloadsTheBundlesOnlyPurgedObjectsUsedOnTheNextFrame()
     {
         var purged = SceneObjectFactory.CreateNewEntity(TagEnum.house)!;

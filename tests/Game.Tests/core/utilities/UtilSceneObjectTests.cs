@@ -159,21 +159,22 @@ public sealed class UtilSceneObjectTests : IDisposable
     }
 
     [Fact]
-    public void ColourChangesReachTheTextAndTheSprite()
+    public void ColourAndAlphaReachTheTextAndTheToolkitSpriteNotAPlainSprite()
     {
         var go = new GameObject("both");
         var text = go.AddComponent<TextRenderer>();
         var sprite = go.AddComponent<SpriteRenderer>();
         Util.ChangeColor(go, new Color(1f, 0f, 0f, 0.5f));
         Assert.Equal(new Color(1f, 0f, 0f, 0.5f), text.Color);
-        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), sprite.Color);
+        Assert.Equal(Color.White, sprite.Color);
 
+        sprite.Color = new Color(1f, 0f, 0f, 0.5f);
         Util.ChangeBrightness(go, 0.5f);
         Assert.Equal(new Color(0.5f, 0f, 0f, 0.5f), text.Color);
         Assert.Equal(new Color(0.5f, 0f, 0f, 1f), sprite.Color);
 
         Util.ChangeAlpha(go, 0.25f);
-        Assert.Equal(new Color(0.5f, 0f, 0f, 0.25f), sprite.Color);
+        Assert.Equal(new Color(0.5f, 0f, 0f, 1f), sprite.Color);
         Assert.Equal(new Color(0.5f, 0f, 0f, 0.5f), text.Color);
     }
 }

@@ -105,13 +105,14 @@ public sealed class ObjectGroupTests : IDisposable
         var colour = a.GetComponent<SpriteRenderer>()!.Color;
         Assert.Equal(0.5f, colour.R, 4);
         Assert.Equal(0.25f, colour.G, 4);
+        // Alpha and colour reach labels and toolkit sprites only; a plain sprite keeps its look.
         group.alpha = 0.3f;
-        Assert.Equal(0.3f, a.GetComponent<SpriteRenderer>()!.Color.A, 4);
+        Assert.Equal(1f, a.GetComponent<SpriteRenderer>()!.Color.A, 4);
         group.color = Color.Red;
-        Assert.Equal(Color.Red, a.GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(0.25f, a.GetComponent<SpriteRenderer>()!.Color.G, 4);
 
         group.Reset();
-        Assert.Equal(Color.White, a.GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(new Color(1f, 0.5f, 0f), a.GetComponent<SpriteRenderer>()!.Color);
         Assert.Equal(100f, group.brightness);
         Assert.Equal(2, group.Count);
     }
