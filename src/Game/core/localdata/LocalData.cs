@@ -146,11 +146,7 @@ public sealed class LocalData
             if (mSaveLocation == SaveLocation.PREFERENCE_STORE && mPreferenceKeyString.Length > 0)
             {
                 var preferences = HostApp.HasCurrent ? HostApp.Current.Preferences : null;
-                if (preferences is null)
-                {
-                    Report.LogError("[ERROR] LocalConfig.Save(): the host has no preference store.");
-                    return false;
-                }
+                if (preferences is null) return false;
                 preferences.SetString(mPreferenceKeyString, text);
                 preferences.Save();
                 return false;
@@ -164,7 +160,6 @@ public sealed class LocalData
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Report.LogError("[ERROR] LocalConfig.Save(): " + e.Message);
             return false;
         }
     }

@@ -142,7 +142,6 @@ public class TravelingMerchantHelper
         {
             var seen = Seen!;
             seen.LastTravelingMerchantHashSeen = visit.version;
-            seen.QueueSave();
             m_guitarPick = GuitarPickController.Ensure(m_guitarPick, ec, GuitarPick_Icon.Marco_Polo);
             if (m_guitarPick is null) return;
             m_guitarPick.GameObject.Transform.LocalPosition = GlobalVars.TravelingMerchantLocation;

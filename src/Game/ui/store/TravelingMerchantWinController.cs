@@ -129,11 +129,7 @@ public sealed class TravelingMerchantWinController : UIPanelTransitionWindow, Wi
         if (HostObject.Alive(resourceScrollView)) resourceScrollView!.ResetPosition();
         CreateResourceGrid();
         if (main?.marcoPoloInfo is not { } info) return;
-        if (main.localData is { } local)
-        {
-            local.LastTravelingMerchantHashSeen = info.version;
-            local.QueueSave();
-        }
+        if (main.localData is { } local) local.LastTravelingMerchantHashSeen = info.version;
         // The merchant's pointer icon is for unseen visits: seen now, it goes.
         main.tagQuery?.GetOne(TagEnum.traveling_merchant)?.m_travelingMerchant?.UpdateOffScreenNotifications();
     }

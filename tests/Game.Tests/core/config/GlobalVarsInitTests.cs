@@ -270,6 +270,8 @@ public sealed class GlobalVarsInitTests : IDisposable
     [InlineData("<globalVar tag='expected_building_counts'><age value='1'/><age value='1'/></globalVar>", "expected_building_counts")]
     [InlineData("<globalVar tag='expected_building_counts'><age value='1'><delta name='house' amount='1'/><delta name='house' amount='2'/></age></globalVar>",
         "expected_building_counts")]
+    [InlineData("<globalVar tag='expected_building_counts'><age value='1'><delta name='no_such_kind' amount='1'/><delta name='NULL' amount='2'/></age></globalVar>",
+        "expected_building_counts")]
     public void AnIndexOutsideItsTableOrARepeatedEntryEndsTheLoad(string elements, string key)
     {
         var error = Assert.Throws<InvalidDataException>(() => Load(elements));
@@ -313,7 +315,9 @@ public sealed class GlobalVarsInitTests : IDisposable
         Assert.Equal(new[] { 1.5, 3.0 }, GlobalVarsRegistry.m_wonder_replace_time);
         Assert.Equal(new[] { (5, 50) }, GlobalVarsRegistry.m_defenseRewards);
         Assert.Equal(3, GlobalVarsRegistry.GetExpectedBuildingAmount(2, TagEnum.house));
-        Assert.Single(GlobalVarsRegistry.expected_building_counts[2]);
+        // A name that is no tag is filed under NULL, as any kind is filed under its tag.
+        Assert.Equal(9, GlobalVarsRegistry.expected_building_counts[2][TagEnum.NULL]);
+        Assert.Equal(2, GlobalVarsRegistry.expected_building_counts[2].Count);
         Assert.Equal(new[] { TagEnum.soldier, TagEnum.archer }, GlobalVarsRegistry.DonatableTroops);
     }
 

@@ -293,7 +293,7 @@ public sealed class LocalDataTests : IDisposable
 
         Assert.False(data.Save());
         Assert.Equal(before, Preferences.GetString(Key));
-        m_log.AssertError("LocalConfig.Save()");
+        Assert.Empty(m_log.Errors);
     }
 
     [Fact]

@@ -34,6 +34,34 @@ public sealed class TravelingMerchantWinTests : TravelingMerchantTest
     }
 
     [Fact]
+    public void MarkingTheVisitSeenQueuesNoSave_TheFieldWaitsForTheNextQueuedSave()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "merchant-seen-" + Guid.NewGuid().ToString("N") + ".json");
+        Main.localData.Init(LocalData.SaveLocation.FILESYSTEM, "LocalConfig", file);
+        try
+        {
+            Main.localData.LastTravelingMerchantHashSeen = -1;
+            Record(Trade(5, RewardType.FOOD, 0, 1, RewardType.GOLD, 1));
+
+            Main.localData.LastTravelingMerchantHashSeen = -1;
+            Open();
+            Assert.Equal(Version, Main.localData.LastTravelingMerchantHashSeen);
+            Main.localData.SaveIfQueued();
+            Assert.False(File.Exists(file));
+
+            // A record that queues its save carries the field along.
+            Main.localData.QueueSave();
+            Main.localData.SaveIfQueued();
+            Assert.Contains("\"LastTravelingMerchantHashSeen\":" + Version, File.ReadAllText(file));
+        }
+        finally
+        {
+            Main.localData.Init(false);
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void OpeningAgainAfterATradeListChangeLeavesOnlyTheNewSlotsAndCounters()
     {
         var info = Record(Trade(1, RewardType.FOOD, 0, 1, RewardType.GOLD, 1), Trade(2, RewardType.OIL, 0, 1, RewardType.FOOD, 1));

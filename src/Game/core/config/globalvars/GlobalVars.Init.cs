@@ -297,7 +297,7 @@ public static partial class GlobalVars
     }
 
     // Per age (attribute "value" of each "age" child), the expected count of each building kind
-    // (its "delta" children's "name" and "amount"). Unknown kind names are left out.
+    // (its "delta" children's "name" and "amount"). A name that is no tag counts as NULL, like any kind.
     private static Dictionary<int, Dictionary<TagEnum, int>> ReadExpectedBuildingCounts(BXmlNode element)
     {
         const string key = "expected_building_counts";
@@ -310,7 +310,6 @@ public static partial class GlobalVars
             foreach (var delta in ageElement.FindChildren("delta"))
             {
                 var kind = Util.BXmlTagEnumNoEdit(delta, "name");
-                if (kind == TagEnum.NULL) continue;
                 if (!byKind.TryAdd(kind, Util.BXmlInt(delta, "amount", 0)))
                     throw Fail(key, "\"" + Tag.GetStringFromTag(kind) + "\" occurs twice in age " + Text(age));
             }

@@ -64,31 +64,19 @@ public partial class EntityController
     /// </summary>
     public void AssignNewUniqueId()
     {
-        if (Main.GetInstance()?.IsAtPeacefulHome() == true)
-        {
-            if (pm != null)
-            {
-                uniqueId = pm.GetNewUniqueId();
-                return;
-            }
-            // Without an owner there is no home counter; an away id still keeps the entity apart from the others.
-            Report.LogErrorFormat("[ERROR] EntityController.AssignNewUniqueId: {0} has no owner at home", Tag.GetStringFromTag(entityId));
-        }
-        uniqueId = m_awayUniqueId++;
+        if (Main.GetInstance()?.IsAtPeacefulHome() == true) uniqueId = pm!.GetNewUniqueId();
+        else uniqueId = m_awayUniqueId++;
     }
 
     /// <summary>
-    /// Takes the serial the server gave a newly placed object as its id. The simulation's map of
-    /// ids moves with it: the object joined under its client id, and a look-up by the serial (the
-    /// layout editor's snapshot, alliance requests) would otherwise find nothing.
+    /// Takes the serial the server gave a newly placed object as its id. The object is also filed
+    /// under the serial in the simulation's map of ids: it joined under its client id, and a look-up
+    /// by the serial (the layout editor's snapshot, alliance requests) would otherwise find nothing,
+    /// a plainly wrong result. The client id's entry stays, as entries stay when an entity leaves.
     /// </summary>
     public void TakeServerSerial(long serial)
     {
-        if (Main.GetInstance() is { } main)
-        {
-            if (main.m_entitiesByUniqueId.TryGetValue(uniqueId, out var held) && held == this) main.m_entitiesByUniqueId.Remove(uniqueId);
-            main.m_entitiesByUniqueId[serial] = this;
-        }
+        if (Main.GetInstance() is { } main) main.m_entitiesByUniqueId[serial] = this;
         uniqueId = serial;
     }
 
