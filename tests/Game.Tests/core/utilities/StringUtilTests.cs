@@ -224,7 +224,6 @@ public sealed class StringUtilTests
         {
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");
             decimal value = 2.25m;
-            Assert.Equal(value.ToString(), ZEFStringUtil.ToStringCached(value));
             Assert.Equal("2,25", ZEFStringUtil.ToStringCached(value));
         }
         finally

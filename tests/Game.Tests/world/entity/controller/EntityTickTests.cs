@@ -113,7 +113,7 @@ public sealed class EntityTickTests : IDisposable
     [Fact]
     public void AKindStoredUnderANegativeIndexOtherThanMinusOneHasASaveRecord()
     {
-        Main.gameConfig!.objectData[1004] = new ObjectData { idx = -5, id = "barracks", type = "building" };
+        Main.gameConfig!.objectData![1004] = new ObjectData { idx = -5, id = "barracks", type = "building" };
 
         var record = m_world.Spawn(TagEnum.barracks).MakeMapObjectData();
 
