@@ -134,8 +134,8 @@ public static partial class Util
         {
             if (!GlobalVars.validate_building_correct_list.Contains(kind)) continue;
             var entities = main.tagQuery.GetByEntityId(kind);
-            // A stable sort, so equal levels keep their listing order.
-            var byLevel = entities.OrderBy(e => e.GetLevel()).ToList();
+            var byLevel = entities.ToList();
+            byLevel.Sort(ByLevelLowestFirst);
             for (int i = 0; i < surplus && i < byLevel.Count; i++)
             {
                 main.DeleteSceneObject(byLevel[i]);

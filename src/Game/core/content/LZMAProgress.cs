@@ -19,11 +19,14 @@ public abstract class LZMAProgress : ICodeProgress
 
     public void SetMaxSize(long maxSize) => m_maxSize = maxSize;
 
-    /// <summary>Reports <paramref name="_inSize"/> × 100 ÷ the maximum (integer division), at most 100.</summary>
+    /// <summary>
+    /// Reports <paramref name="_inSize"/> × 100 ÷ the maximum (integer division), at most 100;
+    /// 0 while the maximum is 0. Negative values go through the formula as they come.
+    /// </summary>
     public virtual void SetProgress(long _inSize, long _outSize)
     {
         int percent = 0;
-        if (m_maxSize > 0 && _inSize > 0)
+        if (m_maxSize != 0)
             percent = (int)Int128.Min(100, (Int128)_inSize * 100 / m_maxSize);
         OnLZMAProgress(m_fileName, percent);
     }

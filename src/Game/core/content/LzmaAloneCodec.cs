@@ -38,12 +38,23 @@ internal static class LzmaAloneCodec
     /// <summary>Encodes all of <paramref name="input"/> into <paramref name="output"/>: properties, eight 0xFF bytes (size unknown), data with an end marker.</summary>
     public static void Encode(Stream input, Stream output, LZMAProgress? progress)
     {
+        WriteHeader(output);
+        EncodeData(input, output, progress);
+    }
+
+    /// <summary>Writes the header: the properties byte, the dictionary size, then eight 0xFF bytes (size unknown).</summary>
+    public static void WriteHeader(Stream output)
+    {
         var header = new byte[HeaderBytes];
         header[0] = PropertiesByte;
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(1), DictionarySize);
         header.AsSpan(PropertiesBytes).Fill(0xFF);
         output.Write(header);
+    }
 
+    /// <summary>Encodes all of <paramref name="input"/> after a header already written, ending with an end marker.</summary>
+    public static void EncodeData(Stream input, Stream output, LZMAProgress? progress)
+    {
         // End marker on, 256 KiB dictionary, 128 fast bytes; the library's remaining settings are
         // pb 2, lc 3, lp 0, algorithm 2 and the bt4 match finder, which the header above states.
         var settings = new LzmaEncoderProperties(eos: true, dictionary: DictionarySize, numFastBytes: FastBytes);

@@ -77,8 +77,8 @@ public static partial class Util
     /// <summary>
     /// Writes <paramref name="outFile"/> as an LZMA-alone stream of <paramref name="inFile"/>:
     /// properties 0x5D with a 262144-byte dictionary, eight 0xFF bytes (size unknown), then the data
-    /// with an end marker. The reporter first gets the input's file name, then its length, then
-    /// progress. A file that cannot be read or written throws to the caller; an earlier output stays.
+    /// with an end marker. The reporter first gets the input's file name, then (once the header is written) its length,
+    /// then progress. A file that cannot be read or written throws to the caller; an earlier output stays.
     /// </summary>
     public static void CompressFileLZMA(string inFile, string outFile, LZMAProgress? progress)
     {
@@ -86,8 +86,9 @@ public static partial class Util
         using var input = File.OpenRead(inFile);
         AtomicFile.Write(outFile, output =>
         {
+            LzmaAloneCodec.WriteHeader(output);
             progress?.SetMaxSize(input.Length);
-            LzmaAloneCodec.Encode(input, output, progress);
+            LzmaAloneCodec.EncodeData(input, output, progress);
             return true;
         });
     }

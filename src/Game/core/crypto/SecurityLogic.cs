@@ -233,7 +233,8 @@ public static class SecurityLogic
         }
     }
 
-    private static bool HasHeader(ReadOnlySpan<byte> bytes) => bytes.Length >= s_header.Length && bytes[..s_header.Length].SequenceEqual(s_header);
+    private static bool HasHeader(byte[] bytes) =>
+        bytes.Length >= s_header.Length && ByteArrayExtension.SequenceEqual(bytes[..s_header.Length], s_header);
 
     // The header's four bytes (or fewer, in a shorter file) are passed over without being read as anything.
     private static void SkipHeader(Stream input)

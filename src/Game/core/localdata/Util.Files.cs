@@ -34,7 +34,7 @@ public static partial class Util
         string builtIn = Loc.BuiltInTextResources.Load(fileName);
         if (builtIn.Length > 0 || !IsMobileDevice()) return builtIn;
         string path = IOUtil.GetLocalFilePath(string.Format(CultureInfo.InvariantCulture, "{0}.txt", fileName), SavesFolder);
-        return path.Length == 0 ? string.Empty : IOUtil.ReadTextFile(path);
+        return IOUtil.ReadTextFile(path);
     }
 
     /// <summary>Development tool: writes <paramref name="_data"/> to "Assets/Resources/<paramref name="_fileName"/>.txt" under the working folder.</summary>

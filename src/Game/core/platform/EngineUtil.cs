@@ -26,8 +26,6 @@ public static class EngineUtil
             var c = components[i];
             if (c is T && !c.IsDestroyed) scratch.Add(c);
         }
-        T? first = scratch.Count > 0 ? scratch[0] as T : null;
-        scratch.Clear();
-        return first;
+        return scratch.Count > 0 ? scratch[0] as T : null;
     }
 }

@@ -37,11 +37,13 @@ public static class MeshUtil
         return go;
     }
 
-    /// <summary>A quad that cannot be selected, drawn in <paramref name="color"/> (alpha blends).</summary>
+    /// <summary>A quad that cannot be selected, with a new "Transparent/Diffuse" material in <paramref name="color"/> (alpha blends).</summary>
     public static GameObject createColoredSprite(float width, float height, Color color)
     {
         var go = createQuad(width, height, false);
-        go.GetComponent<MeshRenderer>()!.Color = color;
+        var material = new Material { ShaderName = "Transparent/Diffuse" };
+        material.SetColor(Material.MainColorName, color);
+        go.GetComponent<MeshRenderer>()!.SharedMaterial = material;
         return go;
     }
 }

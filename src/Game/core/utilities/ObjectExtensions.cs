@@ -88,13 +88,25 @@ public static class ObjectExtensions
     public static string ToDebugString<TKey, TValue>(this IDictionary<TKey, TValue> dictionary)
     {
         ArgumentNullException.ThrowIfNull(dictionary);
+        return DebugText(dictionary.Select(e => ((object?)e.Key, (object?)e.Value)));
+    }
+
+    /// <summary>"{key=value,key=value}" with invariant texts, for a dictionary of any kind.</summary>
+    public static string ToDebugString(this System.Collections.IDictionary dictionary)
+    {
+        ArgumentNullException.ThrowIfNull(dictionary);
+        return DebugText(dictionary.Cast<System.Collections.DictionaryEntry>().Select(e => ((object?)e.Key, e.Value)));
+    }
+
+    private static string DebugText(IEnumerable<(object? Key, object? Value)> entries)
+    {
         var text = new StringBuilder("{");
         bool first = true;
-        foreach (var entry in dictionary)
+        foreach (var (key, value) in entries)
         {
             if (!first) text.Append(',');
-            text.Append(Convert.ToString(entry.Key, CultureInfo.InvariantCulture)).Append('=')
-                .Append(Convert.ToString(entry.Value, CultureInfo.InvariantCulture));
+            text.Append(Convert.ToString(key, CultureInfo.InvariantCulture)).Append('=')
+                .Append(Convert.ToString(value, CultureInfo.InvariantCulture));
             first = false;
         }
         return text.Append('}').ToString();

@@ -10,5 +10,5 @@ public static class StringCache<T>
     public static readonly ConcurrentDictionary<T, string> gCache = new();
 
     internal static string Get(T value) =>
-        gCache.GetOrAdd(value, static v => Convert.ToString(v, CultureInfo.InvariantCulture) ?? string.Empty);
+        gCache.GetOrAdd(value, static v => v.ToString() ?? string.Empty);
 }

@@ -215,20 +215,12 @@ public static partial class ZEFUtil
     public static string Base64_ByteArrayToEncodedString(byte[]? bytes) =>
         bytes is null ? string.Empty : Convert.ToBase64String(bytes);
 
-    /// <summary>The decoded bytes; an empty array for no text, and (logged) for text that is not Base64.</summary>
-    public static byte[] Base64_EncodedStringToByteArray(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return Array.Empty<byte>();
-        try
-        {
-            return Convert.FromBase64String(text);
-        }
-        catch (FormatException e)
-        {
-            Report.LogError("[ERROR] ZEFUtil.Base64_EncodedStringToByteArray: " + e.Message);
-            return Array.Empty<byte>();
-        }
-    }
+    /// <summary>
+    /// The decoded bytes; an empty array for no text. Text that is not Base64 throws
+    /// <see cref="FormatException"/> to the caller, which decides what a malformed text means.
+    /// </summary>
+    public static byte[] Base64_EncodedStringToByteArray(string? text) =>
+        string.IsNullOrEmpty(text) ? Array.Empty<byte>() : Convert.FromBase64String(text);
 
     /// <summary>
     /// True when the trimmed text is Base64: its length divisible by 4, only Base64 letters with

@@ -8,7 +8,7 @@ public static partial class Util
     public const int MAX_QUERIES_PER_SEARCH = 4;
 
     /// <summary>How far into a neighbouring cell a partial grid position may reach.</summary>
-    public const float PARTIAL_GRID_OFFSET = 0.4f;
+    public static float PARTIAL_GRID_OFFSET = 0.4f;
 
     // Sines of the compass sub-directions in degrees, rounded as the direction tables expect them.
     public const float sin11_25 = 0.195f;

@@ -165,7 +165,7 @@ public sealed partial class UpgradeWinController
             return;
         }
         var holder = ec.GetEntitiesInSelection()?.Find(e => e.IsParentInExpandSelection());
-        holder?.StartrUpgrade_WithoutPay();
+        holder?.StartUpgrade_WithoutPay();
     }
 
     public void StartExpansion()

@@ -58,6 +58,15 @@ public sealed class ObjectDataTests : IDisposable
     }
 
     [Fact]
+    public void AKindNamedByAnEntryStoredUnderMinusOneIsValid()
+    {
+        Install("""<Root><buildings><building idx="-1" id="wall" type="building"/></buildings></Root>""");
+
+        Assert.True(ObjectData.IsValid(TagEnum.wall));
+        Assert.False(ObjectData.IsValid(TagEnum.road));
+    }
+
+    [Fact]
     public void NonNumericIndexIsZeroAndShortElementsReadEmpty()
     {
         var table = Install("""<Root><blesses><bless idx="abc"/></blesses></Root>""");

@@ -172,6 +172,9 @@ public sealed class LzmaTests : IDisposable
     [InlineData(0, 50, 0)]
     [InlineData(200, 300, 100)]
     [InlineData(3, 1, 33)]
+    [InlineData(200, -50, -25)]
+    [InlineData(-200, 50, -25)]
+    [InlineData(-200, -300, 100)]
     public void ProgressIsAWholePercentOfTheMaximum(long maximum, long inSize, int expected)
     {
         var progress = new RecordingProgress();

@@ -63,11 +63,14 @@ public sealed class GeometryDiagnosticsTests
         Assert.Equal(new Vector3(1, 2, 0), selectable.GetComponent<MeshRenderer>()!.Vertices[0]);
 
         var tinted = MeshUtil.createColoredSprite(1f, 1f, new Color(0f, 1f, 0f, 0.5f));
-        Assert.Equal(new Color(0f, 1f, 0f, 0.5f), tinted.GetComponent<MeshRenderer>()!.Color);
+        var tintedRenderer = tinted.GetComponent<MeshRenderer>()!;
+        Assert.Equal("Transparent/Diffuse", tintedRenderer.Material.ShaderName);
+        Assert.Equal(new Color(0f, 1f, 0f, 0.5f), tintedRenderer.Material.GetColor(Material.MainColorName));
+        Assert.NotSame(MeshUtil.createColoredSprite(1f, 1f, Color.White).GetComponent<MeshRenderer>()!.Material, tintedRenderer.Material);
     }
 
     [Fact]
-    public void FastLookupFindsTheFirstComponentOfAKindAndLeavesTheScratchListEmpty()
+    public void FastLookupFindsTheFirstComponentOfAKindAndKeepsWhatItFound()
     {
         using var host = new Host.Core.HeadlessHost();
         var go = new GameObject("x");
@@ -75,9 +78,11 @@ public sealed class GeometryDiagnosticsTests
         go.AddComponent<SpriteRenderer>();
         Assert.Same(first, EngineUtil.GetComponentFast<SpriteRenderer>(go));
         Assert.Same(first, EngineUtil.GetComponentFast<Renderer>(first));
+        Assert.Same(first, EngineUtil.GetComponentFast<SpriteRenderer>(go));
+        Assert.Equal(2, EngineUtil.gScratchComponentList.Count);
         Assert.Null(EngineUtil.GetComponentFast<TextRenderer>(go));
-        Assert.Null(EngineUtil.GetComponentFast<SpriteRenderer>((GameObject?)null));
         Assert.Empty(EngineUtil.gScratchComponentList);
+        Assert.Null(EngineUtil.GetComponentFast<SpriteRenderer>((GameObject?)null));
     }
 
     [Fact]

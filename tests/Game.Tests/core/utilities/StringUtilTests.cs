@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Text;
 using Game.Core;
@@ -208,7 +209,27 @@ public sealed class StringUtilTests
     {
         var map = new Record().AsDictionary(BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.Instance);
         Assert.Equal(new Dictionary<string, object?> { ["level"] = 3, ["name"] = "keep", ["Hidden"] = 9 }, map);
-        Assert.Equal("{a=1.5,b=}", new Dictionary<string, object?> { ["a"] = 1.5, ["b"] = null }.ToDebugString());
+        IDictionary<string, object?> generic = new Dictionary<string, object?> { ["a"] = 1.5, ["b"] = null };
+        Assert.Equal("{a=1.5,b=}", generic.ToDebugString());
+        var plain = new System.Collections.Specialized.ListDictionary { ["a"] = 1.5, ["b"] = null };
+        Assert.Equal("{a=1.5,b=}", plain.ToDebugString());
+        Assert.Equal("{}", new System.Collections.Hashtable().ToDebugString());
+    }
+
+    [Fact]
+    public void CachedTextOfAValueIsItsOwnText()
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            decimal value = 2.25m;
+            Assert.Equal("2,25", ZEFStringUtil.ToStringCached(value));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 
     private sealed class Target

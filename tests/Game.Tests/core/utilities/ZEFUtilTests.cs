@@ -86,7 +86,7 @@ public sealed class ZEFUtilTests : IDisposable
         Assert.Equal(string.Empty, ZEFUtil.Base64_ByteArrayToEncodedString(null));
         Assert.Equal(bytes, ZEFUtil.Base64_EncodedStringToByteArray("YWJjZA=="));
         Assert.Empty(ZEFUtil.Base64_EncodedStringToByteArray(null));
-        Assert.Empty(ZEFUtil.Base64_EncodedStringToByteArray("not base64!"));
+        Assert.Throws<FormatException>(() => ZEFUtil.Base64_EncodedStringToByteArray("not base64!"));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed partial class DescriptionHelper
     private ActionIconData.CanDoDelegate? m_canShowInfo;
     private Action? m_showInfo;
 
-    private DescriptionHelper(EntityController ec) => this.ec = ec;
+    public DescriptionHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
     public static DescriptionHelper Create(EntityController ec) => new DescriptionHelper(ec);

@@ -9,7 +9,7 @@ public sealed partial class SelectedInfoHelper
     private readonly EntityController ec;
     private bool m_selected;
 
-    private SelectedInfoHelper(EntityController ec) => this.ec = ec;
+    public SelectedInfoHelper(EntityController ec) => this.ec = ec;
 
     /// <summary>Makes the component of <paramref name="ec"/>.</summary>
     public static SelectedInfoHelper Create(EntityController ec) => new SelectedInfoHelper(ec);

@@ -10,7 +10,7 @@ public sealed partial class TilesetHelper
 {
     private string m_tileset = string.Empty;
 
-    private TilesetHelper() { }
+    public TilesetHelper() { }
 
     /// <summary>Makes a new component.</summary>
     public static TilesetHelper Create() => new TilesetHelper();

@@ -13,9 +13,6 @@ namespace Game.World.Entity;
 // needs an optional section answers its neutral value (0, NULL, false, the empty string) without it.
 public sealed partial class EntityConfig
 {
-    /// <summary>Logged when a road's price is asked while no ramping cost is known for the next road.</summary>
-    public const string NoRoadRampingCostError = "[ERROR] EntityConfig {0}: no ramping cost for road {1}; market cost refused";
-
     /// <summary>Logged when a kind priced from its market data has none (no upgrade level 1).</summary>
     public const string NoMarketDataError = "[ERROR] EntityConfig {0}: no market data (upgrade level 1); market cost refused";
 
@@ -117,7 +114,7 @@ public sealed partial class EntityConfig
         int amount;
         if (roadHelperConfig)
         {
-            amount = RoadCost(entityID);
+            amount = RoadCost();
         }
         else
         {
@@ -193,20 +190,13 @@ public sealed partial class EntityConfig
     }
 
     // The ramping cost of the road after the player's current roads.
-    private int RoadCost(TagEnum entityID)
+    private static int RoadCost()
     {
         int roadNumber = (Main.GetInstance()?.tagQuery.Get(TagEnum.road).Count ?? 0) + 1;
-        var cost = RoadRampingCost(roadNumber);
-        if (cost != null) return cost.GetAmount();
-        Report.LogErrorFormat(NoRoadRampingCostError, Tag.GetStringFromTag(entityID), roadNumber);
-        return 0;
+        return Game.Meta.MarketItemConfig.GetRampingCost(TagEnum.road, roadNumber).GetAmount();
     }
 
     private static string Text(int id) => LocMgr.instance.Get(id);
-
-    // The ramping cost of road number n from the market; none when the market lists no road costs.
-    private static DeltaConfig? RoadRampingCost(int roadNumber) =>
-        Game.Meta.MarketItemConfig.HasRampingCosts(TagEnum.road) ? Game.Meta.MarketItemConfig.GetRampingCost(TagEnum.road, roadNumber) : null;
 
     // The market item's own display name for the kind; none without a market item for it.
     private static string? MarketItemDisplayName(TagEnum kind) =>

@@ -108,7 +108,15 @@ public record struct ObjectData
     public static bool IsValid(int idx) => Find(idx) != null;
 
     /// <summary>True when some entry names the kind <paramref name="name"/>.</summary>
-    public static bool IsValid(TagEnum name) => GetIdx(name) != -1;
+    public static bool IsValid(TagEnum name)
+    {
+        var table = Table;
+        if (table == null) return false;
+        string id = Tag.GetStringFromTag(name);
+        foreach (var entry in table.Values)
+            if (string.Equals(entry.id, id, StringComparison.Ordinal)) return true;
+        return false;
+    }
 
     // Entries are only ever added, so the dictionary enumerates them in load order.
     private static Dictionary<int, ObjectData>? Table => Main.gameConfig?.objectData;

@@ -15,7 +15,7 @@ public partial class EntityController
         // Forest tiles are stored by the server as expansions.
         var name = entityId == TagEnum.forest_template ? Tag.GetStringFromTag(TagEnum.expansion) : Tag.GetStringFromTag(entityId);
         int idx = ObjectData.GetIdx(name);
-        if (idx <= 0) return null;
+        if (idx == -1 || idx == 0) return null;
 
         MapObjectBase mapObject;
         if (m_huntable != null) mapObject = new SSAnimal();

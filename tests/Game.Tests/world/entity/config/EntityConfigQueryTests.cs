@@ -315,13 +315,13 @@ public sealed class EntityConfigQueryTests : IDisposable
     }
 
     [Fact]
-    public void ARoadsPriceWithoutARampingCostIsRefused()
+    public void ARoadsPriceWithoutARampingCostIsTheEmptyRampingCost()
     {
         var config = ReadKind(Kind("road", "road", "<roadHelper/><upgradeHelper/>"));
         config.marketDataHelperConfig = Market(10);
 
         Assert.Equal(0, config.GetMarketCostAmount(TagEnum.road));
-        m_log.AssertError("no ramping cost for road 1");
+        Assert.DoesNotContain(m_log.Lines, l => l.Message.Contains("market cost refused", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, TagEnum> CostTypes => new()

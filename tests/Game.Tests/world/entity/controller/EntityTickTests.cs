@@ -109,4 +109,14 @@ public sealed class EntityTickTests : IDisposable
     {
         Assert.Null(m_world.Spawn(kind).MakeMapObjectData());
     }
+
+    [Fact]
+    public void AKindStoredUnderANegativeIndexOtherThanMinusOneHasASaveRecord()
+    {
+        Main.gameConfig!.objectData![1004] = new ObjectData { idx = -5, id = "barracks", type = "building" };
+
+        var record = m_world.Spawn(TagEnum.barracks).MakeMapObjectData();
+
+        Assert.NotNull(record);
+    }
 }

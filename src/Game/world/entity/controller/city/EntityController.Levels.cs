@@ -125,7 +125,7 @@ public partial class EntityController
     public void SetUpgradingInstant() => m_upgrade?.SetUpgradingInstant();
 
     /// <summary>Starts a wall or gate upgrade, paid elsewhere.</summary>
-    public void StartrUpgrade_WithoutPay() => m_upgrade?.StartrUpgrade_WithoutPay();
+    public void StartUpgrade_WithoutPay() => m_upgrade?.StartrUpgrade_WithoutPay();
 
     public void InstantUpgrade() => m_upgrade?.InstantUpgrade();
 
