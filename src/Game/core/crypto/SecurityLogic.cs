@@ -107,7 +107,7 @@ public static class SecurityLogic
     public static void EncryptFile(string _inFileName, string _outFileName)
     {
         var (key, iv) = KeysOrThrow();
-        using var input = File.OpenRead(_inFileName);
+        using var input = OpenRegularFile(_inFileName);
         // Written whole or not at all: a failure part-way must not lose the earlier output.
         AtomicFile.Write(_outFileName, output => EncryptChunks(input, output, key, iv));
     }
@@ -129,7 +129,7 @@ public static class SecurityLogic
     public static void DecryptFile(string _inFileName, string _outFileName)
     {
         var (key, iv) = KeysOrThrow();
-        using var input = File.OpenRead(_inFileName);
+        using var input = OpenRegularFile(_inFileName);
         SkipHeader(input);
         if (!AtomicFile.Write(_outFileName, output => DecryptChunks(input, output, key, iv)))
             throw new CryptographicException("SecurityLogic.DecryptFile: a piece of " + _inFileName + " does not decrypt; nothing was written");
@@ -143,7 +143,7 @@ public static class SecurityLogic
     public static byte[]? DecryptToBytes(string _fileName, long maxPlainBytes = int.MaxValue)
     {
         if (!TryGetKeys(out var key, out var iv)) return null;
-        using var input = File.OpenRead(_fileName);
+        using var input = OpenRegularFile(_fileName);
         // The whole plaintext is held in memory, so a file too large for it is refused before
         // reading rather than crashing the game. Each chunk's padding makes the cipher text at
         // least as long as its plaintext.
@@ -175,9 +175,20 @@ public static class SecurityLogic
     /// <summary>True when the file begins with the four bytes "RUZU"; a shorter file is not encrypted. File errors propagate.</summary>
     public static bool IsEncryptFile(string _fileName)
     {
-        using var input = File.OpenRead(_fileName);
+        using var input = OpenRegularFile(_fileName);
         var start = new byte[s_header.Length];
         return input.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) == start.Length && HasHeader(start);
+    }
+
+    // A file of the disk opened for reading only when it is a regular file: a pipe would hold the
+    // caller until something writes into it (the game would hang), and a device reads without end.
+    // Anything else fails with the file system's own error, as a missing file does.
+    private static FileStream OpenRegularFile(string path)
+    {
+        var file = new FileInfo(path);
+        if (file.Exists && !Host.Platform.FileTypeProbe.IsRegularFile(file))
+            throw new IOException("SecurityLogic: " + path + " is not a regular file");
+        return File.OpenRead(path);
     }
 
     private static bool TryGetKeys(out byte[] key, out byte[] iv)

@@ -69,6 +69,33 @@ public sealed class SecurityLogicTests : IDisposable
         Assert.False(File.Exists(output));
     }
 
+    // A pipe in place of the file is refused at once, by name, before anything opens it (opened,
+    // it would hold the caller until something wrote into it).
+    [Theory]
+    [InlineData("decrypt to bytes")]
+    [InlineData("decrypt file")]
+    [InlineData("encrypt file")]
+    [InlineData("is encrypted")]
+    public void APipeInPlaceOfTheFileIsRefusedWithoutWaiting(string operation)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string pipe = Path.Combine(m_folder, "pipe");
+        using (var make = System.Diagnostics.Process.Start("mkfifo", pipe)) make.WaitForExit();
+        string output = Path.Combine(m_folder, "out");
+
+        Action act = operation switch
+        {
+            "decrypt to bytes" => () => SecurityLogic.DecryptToBytes(pipe),
+            "decrypt file" => () => SecurityLogic.DecryptFile(pipe, output),
+            "encrypt file" => () => SecurityLogic.EncryptFile(pipe, output),
+            _ => () => SecurityLogic.IsEncryptFile(pipe),
+        };
+
+        var refused = Assert.Throws<IOException>(act);
+        Assert.Contains("is not a regular file", refused.Message, StringComparison.Ordinal);
+        Assert.False(File.Exists(output));
+    }
+
     [Fact]
     public void TheKeyIsDerivedOnceAndOutlastsLaterSettings()
     {
