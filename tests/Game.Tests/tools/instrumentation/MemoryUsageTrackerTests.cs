@@ -36,16 +36,35 @@ public sealed class MemoryUsageTrackerTests : IDisposable
         GC.Collect();
     }
 
-    // A measurement of id over units kept alive (a growth) or, for a negative count, let go (a shrink).
-    private void Measure(string id, int units)
+    // The process's other threads may let go of (or take) megabytes while a measurement runs,
+    // which can swamp a measurement's sign. Each measurement is read against a probe of its own
+    // started and ended right after it over the same span: a probe whose sign is not the kept
+    // size's shows a swamped measurement, and the whole scenario is made again under fresh ids.
+    private int m_probes;
+
+    // A measurement of id over units kept alive (a growth) or, for a negative count, let go (a
+    // shrink); the probe's growth over the same span, or null when the probe shows it swamped.
+    private int? Measure(string id, int units)
     {
         if (units < 0) Keep(-units);
         Collect();
+        return MeasureFromHere(id, units);
+    }
+
+    // As Measure, from a start mark set now (no collection first).
+    private int? MeasureFromHere(string id, int units)
+    {
+        string probe = id + "-probe-" + (m_probes++).ToString(System.Globalization.CultureInfo.InvariantCulture);
         MemoryUsageTracker.Start(id);
+        MemoryUsageTracker.Start(probe);
         if (units < 0) m_kept.Clear();
         else Keep(units);
         MemoryUsageTracker.End(id);
+        MemoryUsageTracker.End(probe);
         m_kept.Clear();
+        var line = Line(probe);
+        if (units > 0) return line is { average: > 0 } grown ? grown.average : null;
+        return line is null ? 0 : null;
     }
 
     // The summary line of id: its count, its average and its total.
@@ -61,67 +80,64 @@ public sealed class MemoryUsageTrackerTests : IDisposable
 
     private static int Number(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 
-    private static int LineIndex(string id) =>
-        Array.FindIndex(MemoryUsageTracker.GetMemoryUsageInfo().Split('\n'), l => Regex.IsMatch(l, "^\\d+ " + Regex.Escape(id) + " \\* "));
-
     // What the runtime and other threads may keep between two readings of the collected heap made
     // one after the other (a few kilobytes are seen): far under the unit a wrong rule moves a line by.
     private const int Between = Unit / 16;
-
-    // Measures id over units kept from now, and the probe over the same span, started and ended
-    // right after it: the probe's growth is the id's, whatever the collector frees meanwhile.
-    private int MeasureWithProbe(string id, string probe, int units)
-    {
-        MemoryUsageTracker.Start(id);
-        MemoryUsageTracker.Start(probe);
-        Keep(units);
-        MemoryUsageTracker.End(id);
-        MemoryUsageTracker.End(probe);
-        m_kept.Clear();
-        return Assert.NotNull(Line(probe)).average;
-    }
 
     // The summary is read against the measurements themselves, not against the sizes kept, so
     // what the collector frees between a start and an end moves no line out of its rule.
     [Fact]
     public void SummaryCountsNegativesInNButNotInTheAverage()
     {
-        Measure("mt-a", 8);
-        var first = Assert.NotNull(Line("mt-a"));
+        bool measured = false;
+        for (int attempt = 0; attempt < 8 && !measured; attempt++)
+            measured = SummaryScenario("mt" + attempt.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-");
+        Assert.True(measured, "eight runs of the scenario were each swamped by what other threads did meanwhile");
+    }
+
+    // The scenario under ids starting with p; false when a probe shows a measurement swamped.
+    private bool SummaryScenario(string p)
+    {
+        string a = p + "a", neg = p + "neg", again = p + "again", b = p + "b";
+        if (Measure(a, 8) is not int firstProbe) return false;
+        var first = Assert.NotNull(Line(a));
         Assert.Equal(1, first.n);
         Assert.True(first.average > 0, "a growth of eight units measured " + first.average);
+        Assert.InRange(first.average, firstProbe - Between, firstProbe + Between);
         Assert.Equal(first.average, first.total);
 
-        Collect();
-        int second = MeasureWithProbe("mt-a", "mt-a-second", 16);
+        if (Measure(a, 16) is not int second) return false;
         // The average of the two growths.
-        var two = Assert.NotNull(Line("mt-a"));
+        var two = Assert.NotNull(Line(a));
         Assert.Equal(2, two.n);
         Assert.InRange(two.average, ((long)first.average + second - Between) / 2, ((long)first.average + second + Between) / 2);
         Assert.Equal(2 * two.average, two.total);
 
         // A shrink counts in n only: the average stays that of the growths.
-        Measure("mt-a", -8);
-        var three = Assert.NotNull(Line("mt-a"));
+        if (Measure(a, -8) is null) return false;
+        var three = Assert.NotNull(Line(a));
         Assert.Equal((3, two.average, 3 * two.average), three);
         // An id with shrinks only has no line.
-        Measure("mt-neg", -3);
-        Assert.Null(Line("mt-neg"));
+        if (Measure(neg, -3) is null) return false;
+        Assert.Null(Line(neg));
 
         // A second start mark replaces the first: only what came after it is measured.
         Collect();
-        MemoryUsageTracker.Start("mt-again");
+        MemoryUsageTracker.Start(again);
         Keep(8);
-        int after = MeasureWithProbe("mt-again", "mt-again-probe", 8);
-        Assert.InRange(Assert.NotNull(Line("mt-again")).average, after - Between, after + Between);
+        Collect();
+        if (MeasureFromHere(again, 8) is not int after) return false;
+        Assert.InRange(Assert.NotNull(Line(again)).average, after - Between, after + Between);
 
         // Largest total first.
-        Measure("mt-b", 16);
+        if (Measure(b, 16) is null) return false;
         var totals = MemoryUsageTracker.GetMemoryUsageInfo().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => !l.StartsWith("Starting", StringComparison.Ordinal) && Regex.IsMatch(l, "^-?\\d+ "))
             .Select(l => Number(l[(l.LastIndexOf(' ') + 1)..])).ToList();
         Assert.Equal(totals.OrderByDescending(t => t), totals);
-        Assert.NotEqual(Assert.NotNull(Line("mt-b")).total, Assert.NotNull(Line("mt-a")).total);
+        Assert.NotEqual(Assert.NotNull(Line(b)).total, Assert.NotNull(Line(a)).total);
         Assert.DoesNotContain(MemoryUsageTracker.GetMemoryUsageInfo().Split('\n'), l => l.StartsWith("Starting", StringComparison.Ordinal));
+        return true;
     }
 
     [Fact]
