@@ -11,15 +11,13 @@ public sealed class GlobalVarsBuiltInTests
     private static readonly Lazy<Dictionary<string, object?>> s_fresh = new(FreshGameContext.ReadRegistry);
 
     // Members the generated table does not list: the spell sets the spell and wonder readers fill,
-    // the layout editor's switch of a broken layout found at login, and the keys the last load left unread.
+    // and the layout editor's switch of a broken layout found at login.
     private static readonly (string Name, object? Value)[] s_extraMembers =
     {
         ("wonderSpells", new HashSet<TagEnum>()),
         ("strongholdSpells", new HashSet<TagEnum>()),
         ("coalitionSpells", new HashSet<TagEnum>()),
         ("ENABLE_ABNORMAL_MAP_CHECK", true),
-        ("UnreadKeys", Array.Empty<string>()),
-        ("s_attributeKeysLookedUp", new HashSet<string>()),
     };
 
     private static IEnumerable<(string Name, object? Value)> Expected => GlobalVarsBuiltInTable.Members.Concat(s_extraMembers);

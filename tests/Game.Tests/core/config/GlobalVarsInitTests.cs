@@ -387,21 +387,6 @@ public sealed class GlobalVarsInitTests : IDisposable
         Assert.Equal(disabled, GlobalVarsRegistry.CheckDisableAssetBundle());
     }
 
-    [Fact]
-    public void KeysWrittenUnderTheWrongAttributeOrUnknownAreListedAsUnread()
-    {
-        Load("<globalVar attrib='MAX_DEBUFF_AMOUNT' value='0.5'/>"
-            + "<globalVar tag='NUM_AGES' value='15'/>"
-            + "<globalVar attrib='mapDroneFactoryLevelToRadii'/>"
-            + "<globalVar tag='replay_version' value='3'/>"
-            + "<globalVar attrib='TROOP_CAMP_COLUMN_CUSHION' value='2'/>"
-            + "<globalVar tag='no_such_tag_name' value='1'/>"
-            + "<globalVar value='1'/>");
-
-        Assert.Equal(new[] { "tag=replay_version", "attrib=TROOP_CAMP_COLUMN_CUSHION", "tag=no_such_tag_name", "(no key)" }, GlobalVarsRegistry.UnreadKeys);
-        Assert.Equal(0.5f, GlobalVarsRegistry.MAX_DEBUFF_AMOUNT);
-    }
-
     [Theory]
     [InlineData("true")]
     [InlineData("1")]
@@ -412,15 +397,5 @@ public sealed class GlobalVarsInitTests : IDisposable
         Load("<globalVar attrib='matchmakingUnavailable' value='" + value + "'/>");
 
         Assert.False(GlobalVarsRegistry.matchmakingUnavailable);
-        Assert.Equal(new[] { "attrib=matchmakingUnavailable" }, GlobalVarsRegistry.UnreadKeys);
-    }
-
-    [Fact]
-    public void EachLoadListsOnlyItsOwnUnreadKeys()
-    {
-        Load("<globalVar attrib='no_such_key' value='1'/>");
-        Load("<globalVar attrib='MAX_DEBUFF_AMOUNT' value='0.5'/>");
-
-        Assert.Empty(GlobalVarsRegistry.UnreadKeys);
     }
 }

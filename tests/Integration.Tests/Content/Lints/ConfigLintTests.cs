@@ -222,12 +222,61 @@ public sealed class ConfigLintTests : IDisposable
         ["attrib=ALLIANCE_SPEEDUP_COOLDOWN_SECONDS"] = "only the local server sets what an alliance speed-up request gives",
     };
 
+    // The keys the client's tuning registry reads, taken from its source: an attribute key where
+    // the registry looks one up by name ("Find(index, \"KEY\")", and the zoom keys it builds from
+    // the "DEFAULT" prefix this host reads), a tag key where it applies one ("case TagEnum.KEY:").
+    private static readonly Lazy<(HashSet<string> Attribs, HashSet<string> Tags)> s_keysRead = new(() =>
+    {
+        string folder = Path.Combine(s_data, "..", "src", "Game", "core", "config", "globalvars");
+        var files = Directory.GetFiles(folder, "GlobalVars*.cs");
+        Assert.NotEmpty(files);
+        var attribs = new HashSet<string>(StringComparer.Ordinal);
+        var tags = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            string source = File.ReadAllText(file);
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(source, "Find\\(index, \"([^\"]+)\"\\)"))
+                attribs.Add(m.Groups[1].Value);
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(source, "Find\\(index, zoomPrefix \\+ \"([^\"]+)\"\\)"))
+                attribs.Add("DEFAULT" + m.Groups[1].Value);
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(source, "case TagEnum\\.(\\w+):"))
+                tags.Add(m.Groups[1].Value);
+        }
+        Assert.NotEmpty(attribs);
+        Assert.NotEmpty(tags);
+        return (attribs, tags);
+    });
+
+    /// <summary>
+    /// The "globalVar" elements, given by their "attrib" and "tag" texts (null when absent), that
+    /// the registry reads under no key: an "attrib" it never looks up, a "tag" that is no key it
+    /// applies, or neither; each as "attrib=NAME", "tag=NAME" or "(no key)", in document order.
+    /// </summary>
+    private static List<string> UnreadGlobalVars(IEnumerable<(string? Attrib, string? Tag)> elements)
+    {
+        var (attribs, tags) = s_keysRead.Value;
+        var unread = new List<string>();
+        foreach (var (attrib, tag) in elements)
+        {
+            if (attrib is not null) { if (!attribs.Contains(attrib)) unread.Add("attrib=" + attrib); }
+            else if (tag is not null) { if (!tags.Contains(tag)) unread.Add("tag=" + tag); }
+            else unread.Add("(no key)");
+        }
+        return unread;
+    }
+
+    private List<string> UnreadGlobalVarsOfTheDocument() =>
+        UnreadGlobalVars(m_document.Root.FindChild("globalVars").FindChildren("globalVar").Select(e =>
+        {
+            var attrib = e.FindAttribute("attrib");
+            var tag = e.FindAttribute("tag");
+            return (attrib.IsValid ? attrib.Value : null, tag.IsValid ? tag.Value : (string?)null);
+        }).ToList());
+
     [Fact]
     public void EveryGlobalVarIsReadByTheClientUnderTheKeyItIsWrittenWith()
     {
-        LoadAll();
-
-        var unread = GlobalVars.UnreadKeys.Where(k => !s_notReadByThisClient.ContainsKey(k)).ToList();
+        var unread = UnreadGlobalVarsOfTheDocument().Where(k => !s_notReadByThisClient.ContainsKey(k)).ToList();
 
         Assert.True(unread.Count == 0, "globalVars the client never reads (a tag key written as attrib, or the other way round?): " + string.Join(", ", unread));
     }
@@ -235,9 +284,29 @@ public sealed class ConfigLintTests : IDisposable
     [Fact]
     public void EveryGlobalVarExemptedFromTheClientsReadingIsInTheDocument()
     {
-        LoadAll();
+        Assert.Equal(s_notReadByThisClient.Keys.Order(StringComparer.Ordinal), UnreadGlobalVarsOfTheDocument().Where(s_notReadByThisClient.ContainsKey).Order(StringComparer.Ordinal));
+    }
 
-        Assert.Equal(s_notReadByThisClient.Keys.Order(StringComparer.Ordinal), GlobalVars.UnreadKeys.Where(s_notReadByThisClient.ContainsKey).Order(StringComparer.Ordinal));
+    // The check itself, on a small document: a key written under the other attribute, an unknown
+    // key and an element with no key are found; keys read under the attribute they are written
+    // with (the tag key NUM_AGES, the attribute keys of a scalar and of a table) are not.
+    [Fact]
+    public void KeysWrittenUnderTheWrongAttributeOrUnknownAreFoundUnread()
+    {
+        var fixture = XElement.Parse("<globalVars>"
+            + "<globalVar attrib='MAX_DEBUFF_AMOUNT' value='0.5'/>"
+            + "<globalVar tag='NUM_AGES' value='15'/>"
+            + "<globalVar attrib='mapDroneFactoryLevelToRadii'/>"
+            + "<globalVar attrib='DEFAULT_CLOSE_HARD_ZOOM' value='300'/>"
+            + "<globalVar tag='replay_version' value='3'/>"
+            + "<globalVar attrib='TROOP_CAMP_COLUMN_CUSHION' value='2'/>"
+            + "<globalVar tag='no_such_tag_name' value='1'/>"
+            + "<globalVar value='1'/>"
+            + "</globalVars>");
+
+        var unread = UnreadGlobalVars(fixture.Elements("globalVar").Select(e => ((string?)e.Attribute("attrib"), (string?)e.Attribute("tag"))));
+
+        Assert.Equal(new[] { "tag=replay_version", "attrib=TROOP_CAMP_COLUMN_CUSHION", "tag=no_such_tag_name", "(no key)" }, unread);
     }
 
     [Fact]

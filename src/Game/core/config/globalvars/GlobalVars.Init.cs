@@ -32,47 +32,16 @@ public static partial class GlobalVars
     {
         // Low-end Android devices get their own camera zoom limits.
         string zoomPrefix = ScalabilityMgr.GetAssetQuality() == AssetQuality.SD && OperatingSystem.IsAndroid() ? "ANDROID" : "DEFAULT";
-        s_attributeKeysLookedUp.Clear();
-        var unreadTags = new HashSet<string>(StringComparer.Ordinal);
         var index = BuildAttributeIndex(config);
         ReadLeadingAttributeKeys(index, zoomPrefix);
         InitMapDroneFactoryRadiiPerLevel(Find(index, "mapDroneFactoryLevelToRadii"));
         foreach (var element in config.FindChildren(GlobalVarElement))
         {
             var key = Util.BXmlTagEnumNoEdit(element, TagAttribute);
-            if (key == TagEnum.NULL || !ApplyTagKey(key, element))
-            {
-                var tag = element.FindAttribute(TagAttribute);
-                if (tag.IsValid) unreadTags.Add(tag.Value);
-            }
+            if (key != TagEnum.NULL) ApplyTagKey(key, element);
         }
         ReadTrailingAttributeKeys(index);
         ReadMapEditorKeys(index);
-        UnreadKeys = UnreadKeysOf(config, unreadTags);
-    }
-
-    /// <summary>
-    /// The "globalVar" elements of the last <see cref="Init"/> that no key read: an "attrib" the
-    /// registry never looks up, a "tag" that names no tag key, or neither; each as "attrib=NAME",
-    /// "tag=NAME" or "(no key)", in document order.
-    /// </summary>
-    public static IReadOnlyList<string> UnreadKeys { get; private set; } = Array.Empty<string>();
-
-    // The attribute keys looked up since the last Init began, found or not.
-    private static readonly HashSet<string> s_attributeKeysLookedUp = new(StringComparer.Ordinal);
-
-    private static List<string> UnreadKeysOf(BXmlNode config, HashSet<string> unreadTags)
-    {
-        var unread = new List<string>();
-        foreach (var element in config.FindChildren(GlobalVarElement))
-        {
-            var attrib = element.FindAttribute(AttribAttribute);
-            var tag = element.FindAttribute(TagAttribute);
-            if (attrib.IsValid && !s_attributeKeysLookedUp.Contains(attrib.Value)) unread.Add(AttribAttribute + "=" + attrib.Value);
-            else if (!attrib.IsValid && tag.IsValid && unreadTags.Contains(tag.Value)) unread.Add(TagAttribute + "=" + tag.Value);
-            else if (!attrib.IsValid && !tag.IsValid) unread.Add("(no key)");
-        }
-        return unread;
     }
 
     /// <summary>
@@ -123,11 +92,8 @@ public static partial class GlobalVars
         return index;
     }
 
-    private static BXmlNode Find(Dictionary<string, BXmlNode> index, string key)
-    {
-        s_attributeKeysLookedUp.Add(key);
-        return index.TryGetValue(key, out var element) ? element : BXmlNode.NullNode;
-    }
+    private static BXmlNode Find(Dictionary<string, BXmlNode> index, string key) =>
+        index.TryGetValue(key, out var element) ? element : BXmlNode.NullNode;
 
     private static bool ReadFlag(BXmlNode element) => Util.BXmlBool(element, ValueAttribute, false);
 

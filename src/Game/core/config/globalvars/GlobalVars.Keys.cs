@@ -170,8 +170,8 @@ public static partial class GlobalVars
         (MuseumVisualQualityPivotsWarLow, MuseumVisualQualityPivotsWarHigh) = ReadIntPair(Find(index, "MuseumVisualQualityPivotsWar"), "MuseumVisualQualityPivotsWar");
     }
 
-    // Stores the value of one "globalVar" element keyed by a tag; false for a tag that is not a key.
-    private static bool ApplyTagKey(TagEnum key, BXmlNode element)
+    // Stores the value of one "globalVar" element keyed by a tag; a tag that is not a key is skipped.
+    private static void ApplyTagKey(TagEnum key, BXmlNode element)
     {
         switch (key)
         {
@@ -312,8 +312,7 @@ public static partial class GlobalVars
             case TagEnum.OIL_BARRACKS_OFFSET: OIL_BARRACKS_OFFSET = ReadVector(element, "OIL_BARRACKS_OFFSET"); break;
             case TagEnum.DRONE_FACTORY_OFFSET: DRONE_FACTORY_OFFSET = ReadVector(element, "DRONE_FACTORY_OFFSET"); break;
             case TagEnum.DEFENSIVE_DRONE_TAKEOFF_OFFSET: DEFENSIVE_DRONE_TAKEOFF_OFFSET = ReadVector(element, "DEFENSIVE_DRONE_TAKEOFF_OFFSET"); break;
-            default: return false;
+            default: break;
         }
-        return true;
     }
 }
