@@ -177,7 +177,6 @@ public static class ProcessState
         PingEx.PING_LIST.Clear();
         QuillonAndroidManager.ResetBridge();
         AnalyticsSdk.Use(null);
-        PlatformManager.ID = string.Empty;
         NativeServices.ForgetAlert();
         NativeAlertManager.AlertClass = new DesktopNativeAlertClass();
         NativeAlertManager.ResetInstance();

@@ -123,8 +123,7 @@ public sealed class AttackHistoryData : IReuseCellData
         goldStolen = loot.Gold;
         if (loot.Oil > 0) oilStolen = loot.Oil;
 
-        // An attack has no defense reward: the losses then come from the entry itself.
-        troopsDestroyed = _reward.troop_dead_count != 0 ? _reward.troop_dead_count : _data.troop_dead_count;
+        troopsDestroyed = _reward.troop_dead_count;
         defenseReward = _reward.reward_crown;
         var refund = new SSUserResource(_reward.reward_resource);
         GoldRefund = refund.Gold;

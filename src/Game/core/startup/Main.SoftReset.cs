@@ -93,7 +93,6 @@ public sealed partial class Main
     private static void ResetPurchaseAndGifts()
     {
         PurchaseHelper.Reset();
-        Game.Net.Sdk.QuillonAndroidManager.WithdrawPayment();
         EventAssetDownloader.instance.Reset();
         MonthlyCardMgr.instance.Reset();
         AllianceGiftMgr.instance.Reset();

@@ -55,6 +55,8 @@ public static class StartupScene
         main.korvathJingle = BuiltInClip(KorvathJinglePath);
         main.velmoraJingle = BuiltInClip(VelmoraJinglePath);
         carrier.AddComponent<InputObserver>();
+        // The platform manager adds the SDK bridge to this object; the desktop stand-in is its SDK.
+        carrier.AddComponent<Game.Net.PlatformManager>();
         DesktopQuillonSdk.Install(carrier);
         return main;
     }

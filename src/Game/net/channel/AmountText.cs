@@ -62,7 +62,7 @@ internal static class AmountText
 
     /// <summary>
     /// Reads up to <paramref name="count"/> integers; a missing piece stays 0, a piece that is not
-    /// an integer reads as 0 and is logged with <paramref name="errorPrefix"/>.
+    /// an integer reads as 0 and <paramref name="errorPrefix"/> is logged as the error line.
     /// </summary>
     public static long[] ReadTolerant(string? text, int count, string errorPrefix, long min = long.MinValue, long max = long.MaxValue)
     {
@@ -74,8 +74,7 @@ internal static class AmountText
             if (!long.TryParse(pieces[i], IntegerStyle, CultureInfo.InvariantCulture, out values[i]) || values[i] < min || values[i] > max)
             {
                 values[i] = 0;
-                Game.Core.Logging.Report.LogError(errorPrefix + "piece " + i.ToString(CultureInfo.InvariantCulture)
-                    + " of \"" + text + "\" is not an integer");
+                Game.Core.Logging.Report.LogError(errorPrefix);
             }
         }
         return values;

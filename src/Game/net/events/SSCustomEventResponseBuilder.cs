@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using Game.Core.Logging;
 using Game.Core;
 using Game.Social;
 using Game.Ui;
@@ -93,16 +90,15 @@ public struct SSCustomEventResponseBuilder
     /// <summary>Client state: <see cref="display_info"/> as read by the special-deal manager.</summary>
     public SSSpecialDealDisplayInfo? sd_display_info { get; set; }
 
-    /// <summary>Client state: whether the deal waits, is on offer or has ended; read from its wire number.</summary>
-    [JsonConverter(typeof(ActivateStateWireConverter))]
-    public E_ACTIVATE_STATE special_deal_state { get; set; }
+    /// <summary>Client state: the <see cref="E_ACTIVATE_STATE"/> code of the deal (waits, on offer or ended).</summary>
+    public int special_deal_state { get; set; }
 
     /// <summary>Client state: the deal ends within a day.</summary>
     public bool isDealOneDayLeft { get; set; }
 
     public readonly string Name => "event_" + event_index.ToString(CultureInfo.InvariantCulture);
 
-    public readonly bool IsVisible => special_deal_state == E_ACTIVATE_STATE.ACTIVED;
+    public readonly bool IsVisible => special_deal_state == (int)E_ACTIVATE_STATE.ACTIVED;
 
     /// <summary>Whether the deal gives crowns as its resource.</summary>
     public readonly bool HasCrownResourceKey() => string.Equals(purchase_data.resource_key, CrownResourceKey, StringComparison.Ordinal);
@@ -129,25 +125,4 @@ public struct SSCustomEventResponseBuilder
         return string.Format(CultureInfo.InvariantCulture, "{0}{1}",
             NumericFormatter.ToDelimitedString(price.cost_amount), UIMarkup.GetResourceTextIcon(TagEnum.GEMS));
     }
-}
-
-/// <summary>
-/// Reads a deal state from its wire number and writes it back as one. A number the client does
-/// not know, or a value that is not a whole number, is logged and read as
-/// <see cref="E_ACTIVATE_STATE.NONE"/> (a deal waiting for its first refresh), so the record is kept.
-/// </summary>
-public sealed class ActivateStateWireConverter : JsonConverter<E_ACTIVATE_STATE>
-{
-    public override E_ACTIVATE_STATE Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-    {
-        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int number) && Enum.IsDefined((E_ACTIVATE_STATE)number))
-            return (E_ACTIVATE_STATE)number;
-        string seen = reader.TokenType == JsonTokenType.Number && !reader.HasValueSequence
-            ? System.Text.Encoding.UTF8.GetString(reader.ValueSpan) : reader.TokenType.ToString();
-        reader.Skip();
-        Report.LogError("special_deal_state: unknown deal state " + seen + "; read as NONE");
-        return E_ACTIVATE_STATE.NONE;
-    }
-
-    public override void Write(Utf8JsonWriter writer, E_ACTIVATE_STATE value, JsonSerializerOptions options) => writer.WriteNumberValue((int)value);
 }

@@ -56,12 +56,6 @@ public struct SSBattleHistory
     /// <summary>Battle length (ms).</summary>
     public long battle_duration_time;
 
-    /// <summary>
-    /// The attacker's losses, counted as the battle counts its troops killed; the entry's own copy,
-    /// for an attack, which comes without a defense reward.
-    /// </summary>
-    public int troop_dead_count;
-
     /// <summary>Time of the battle (ms).</summary>
     public long update_time;
 

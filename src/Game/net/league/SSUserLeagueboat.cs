@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Core.Logging;
 
 namespace Game.Net;
 
@@ -16,7 +15,7 @@ public struct SSUserLeagueboat
 
     /// <summary>
     /// True when <see cref="reward"/> holds exactly three (tag name, amount) pairs whose amounts
-    /// are integers whose sum is not 0. A non-integer amount is logged.
+    /// are integers whose sum is not 0.
     /// </summary>
     public readonly bool IsRewardValid()
     {
@@ -27,11 +26,7 @@ public struct SSUserLeagueboat
         for (int i = 1; i < RewardPieces; i += 2)
         {
             if (!long.TryParse(pieces[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out long amount) || amount is < int.MinValue or > int.MaxValue)
-            {
-                Report.LogError("[ERROR] SSUserLeagueboat.IsRewardValid: amount " + ((i + 1) / 2).ToString(CultureInfo.InvariantCulture)
-                    + " of the reward \"" + reward + "\" is not an integer");
                 return false;
-            }
             total += amount;
         }
         return total != 0;

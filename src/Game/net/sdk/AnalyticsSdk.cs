@@ -11,10 +11,13 @@ public static class AnalyticsSdk
     /// <summary>The channel every start names.</summary>
     public const string DefaultChannel = "_default_";
 
-    private static IAnalyticsSdk s_sdk = new LoggingAnalyticsSdk();
+    private static IAnalyticsSdk? s_sdk;
 
-    /// <summary>The SDK in use.</summary>
-    public static IAnalyticsSdk Current => s_sdk;
+    /// <summary>The SDK in use; its instance is made on first need when none was made before.</summary>
+    public static IAnalyticsSdk Current => CreateInstance();
+
+    /// <summary>Makes the SDK's instance (the logging stand-in on the desktop) unless one is already in use, and returns the one in use.</summary>
+    public static IAnalyticsSdk CreateInstance() => s_sdk ??= new LoggingAnalyticsSdk();
 
     /// <summary>Uses <paramref name="sdk"/> from now on; null goes back to the logging stand-in.</summary>
     public static void Use(IAnalyticsSdk? sdk) => s_sdk = sdk ?? new LoggingAnalyticsSdk();
@@ -32,7 +35,7 @@ public static class AnalyticsSdk
     {
         try
         {
-            report(s_sdk);
+            report(Current);
         }
         catch (Exception e)
         {

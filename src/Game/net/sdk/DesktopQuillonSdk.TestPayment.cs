@@ -28,7 +28,6 @@ public sealed partial class DesktopQuillonSdk
     private static readonly CultureInfo s_priceCulture = CultureInfo.GetCultureInfo("zh-CN");
 
     private NativeDialogs? m_paymentDialogs;
-    private NativeDialogRequest? m_paymentRequest;
     private string m_payButton = string.Empty;
     private string m_declineButton = string.Empty;
     private string m_paymentOrderId = string.Empty;
@@ -77,20 +76,6 @@ public sealed partial class DesktopQuillonSdk
         {
             (m_payButton, NativeDialogButtonKind.Confirm), (m_declineButton, NativeDialogButtonKind.Deny), (Text(TestPaymentCancelKey), NativeDialogButtonKind.Neutral),
         });
-        m_paymentRequest = dialogs.Shown;
-    }
-
-    /// <summary>The test payment's dialog, when it is still on screen, goes without an answer, and nothing is told for it later.</summary>
-    public void WithdrawPayment()
-    {
-        var dialogs = m_paymentDialogs;
-        var request = m_paymentRequest;
-        StopListening();
-        if (dialogs is not null && request is not null && ReferenceEquals(dialogs.Shown, request))
-        {
-            Report.Log("DesktopQuillonSdk: the test payment's dialog goes unanswered");
-            dialogs.Dismiss();
-        }
     }
 
     private void OnPaymentButton(string text)
@@ -113,7 +98,6 @@ public sealed partial class DesktopQuillonSdk
         dialogs.ButtonClicked -= OnPaymentButton;
         dialogs.Cancelled -= OnPaymentCancelled;
         m_paymentDialogs = null;
-        m_paymentRequest = null;
     }
 
     // The server marks the order paid; a refusal is a failed payment.

@@ -15,12 +15,4 @@ public interface IQuillonSdk
 
     /// <summary>Calls a query method with a text answer.</summary>
     string CallString(string method);
-
-    /// <summary>
-    /// Takes back a payment still waiting on the player, without an answer: the purchase it belonged
-    /// to ended (a soft reset). Nothing for an SDK whose payments never wait on this process.
-    /// </summary>
-    void WithdrawPayment()
-    {
-    }
 }

@@ -9,7 +9,8 @@ namespace Game.Net.Sdk;
 public sealed partial class QuillonAndroidManager
 {
     // The SDK's answers, delivered by name by the host. Fields that are short or codes that are not
-    // numbers are logged and refused; nothing here throws out of a message.
+    // numbers are logged and refused; an error of the SDK or of a completion passes on to the
+    // host's message delivery, which logs it.
 
     private const int CheckLoginFields = 3;
 
@@ -17,7 +18,6 @@ public sealed partial class QuillonAndroidManager
     {
         Report.Log("OnSetChannelID : " + _channelId);
         m_platformID = _channelId ?? string.Empty;
-        PlatformManager.ID = m_platformID;
     }
 
     public void OnCheckLogin(string? _message)
@@ -42,7 +42,6 @@ public sealed partial class QuillonAndroidManager
         if (fields[0] != m_platformID)
             Report.LogErrorFormat("[ERROR] OnCheckLogin PlatformID is not SAME!! origin {0} , server {1} ", m_platformID, fields[0]);
         m_platformID = fields[0];
-        PlatformManager.ID = m_platformID;
         m_custom = fields[1];
         m_deviceIMEI = fields[2];
 
@@ -50,7 +49,7 @@ public sealed partial class QuillonAndroidManager
         // a second login by the record, which is updated only after it.
         var completion = m_OnLoginComplete;
         if (completion is null) return;
-        RunSafely(completion, nameof(OnCheckLogin));
+        completion();
 
         string message = _message ?? string.Empty;
         string recorded = ProtocolManager.LoginSplitMessage;
@@ -93,7 +92,7 @@ public sealed partial class QuillonAndroidManager
         var callback = m_OnPurchaseComplete;
         if (callback is null) return;
         if (!TryCode(_result, nameof(OnPurchaseComplete), out var code)) return;
-        RunSafely(() => callback(code), nameof(OnPurchaseComplete));
+        callback(code);
     }
 
     public void OnShowExitGamePopup()
@@ -124,18 +123,5 @@ public sealed partial class QuillonAndroidManager
         code = default;
         Report.LogError("[ERROR]QuillonAndroidManager. " + where + " parse result failed");
         return false;
-    }
-
-    private static void RunSafely(Action action, string where)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[ERROR]QuillonAndroidManager. " + where + ": the completion failed: " + e.GetType().Name);
-            Report.LogException(e);
-        }
     }
 }

@@ -18,7 +18,9 @@ public sealed partial class QuillonAndroidManager : Component
     public const string MAIN_FLAG = "main";
     public const string PLAFORM_ID_YYB = "43";
 
-    private static IQuillonSdk? s_plugin;
+    // The SDK bridge object. The desktop host has no Android class loader to fetch it from, so it
+    // is the SDK set by UseSdk (the desktop stand-in, or a test's).
+    private static IQuillonSdk? m_plugin;
 
     public static QUILLON_STATE m_state = QUILLON_STATE.LOGIN_STATE;
     public static bool m_isSupportLogout;
@@ -46,17 +48,17 @@ public sealed partial class QuillonAndroidManager : Component
     public static bool IsSupportBBS => m_isSupportBBS;
 
     /// <summary>The SDK in use; null when there is none.</summary>
-    public static IQuillonSdk? plugin => s_plugin;
+    public static IQuillonSdk? plugin => m_plugin;
 
     public static bool IsPlatformID(string _id) => m_platformID == _id;
 
     /// <summary>Sets the SDK the bridge calls (the platform's, a stand-in or a test's); null for none.</summary>
-    public static void UseSdk(IQuillonSdk? _sdk) => s_plugin = _sdk;
+    public static void UseSdk(IQuillonSdk? _sdk) => m_plugin = _sdk;
 
     /// <summary>Forgets every value taken from the SDK and the stored completions, and the SDK itself.</summary>
     public static void ResetBridge()
     {
-        s_plugin = null;
+        m_plugin = null;
         m_state = QUILLON_STATE.LOGIN_STATE;
         m_isSupportLogout = m_isSupportUserCenter = m_isSupportBBS = m_isGuest = m_isPermissionGranted = false;
         m_platformID = m_currentUID = m_deviceIMEI = m_custom = string.Empty;
@@ -64,42 +66,16 @@ public sealed partial class QuillonAndroidManager : Component
         m_OnPurchaseComplete = null;
     }
 
-    /// <summary>A payment still waiting on the player is taken back: the SDK closes what it shows for it, and its answer, if one still comes, completes nothing.</summary>
-    public static void WithdrawPayment()
-    {
-        m_OnPurchaseComplete = null;
-        try
-        {
-            s_plugin?.WithdrawPayment();
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[ERROR]QuillonAndroidManager. WithdrawPayment failed: " + e.GetType().Name);
-            Report.LogException(e);
-        }
-    }
-
     public static void AndroidCall(E_QUILLON_SDK_MESSAGE _message) => AndroidCall(_message, Array.Empty<string>());
 
     public static void AndroidCall(E_QUILLON_SDK_MESSAGE _message, params string[] _args)
     {
-        var sdk = s_plugin;
-        if (sdk is null) return;
-        try
-        {
-            sdk.Call(_message.ToString(), _args);
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[ERROR]QuillonAndroidManager. " + _message + " failed: " + e.GetType().Name);
-            Report.LogException(e);
-        }
+        m_plugin?.Call(_message.ToString(), _args);
     }
 
-    public static bool IsAndroidSupport(E_QUILLON_SDK_MESSAGE _message) => Query(_message.ToString(), sdk => sdk.CallBool(_message.ToString()), false);
+    public static bool IsAndroidSupport(E_QUILLON_SDK_MESSAGE _message) => m_plugin?.CallBool(_message.ToString()) ?? false;
 
-    public static string AndroidSupportString(E_QUILLON_SDK_MESSAGE _message) =>
-        Query(_message.ToString(), sdk => sdk.CallString(_message.ToString()), string.Empty) ?? string.Empty;
+    public static string AndroidSupportString(E_QUILLON_SDK_MESSAGE _message) => m_plugin?.CallString(_message.ToString()) ?? string.Empty;
 
     /// <summary>Stores the completion (run once, when the SDK confirms a login) and asks the SDK to log in.</summary>
     public static void Login(Action? _onComplete)
@@ -130,15 +106,15 @@ public sealed partial class QuillonAndroidManager : Component
     /// <summary>Asks the SDK whether the app's permissions are granted; a failing call keeps the stored flag.</summary>
     public static bool isPermissionGranted()
     {
-        var sdk = s_plugin;
+        var sdk = m_plugin;
         if (sdk is null) return m_isPermissionGranted;
         try
         {
             m_isPermissionGranted = sdk.CallBool("isPermissionGranted");
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            Report.LogWarning("QuillonAndroidManager.isPermissionGranted: " + e.GetType().Name);
+            // Swallowed: the stored flag stands.
         }
         return m_isPermissionGranted;
     }
@@ -213,20 +189,5 @@ public sealed partial class QuillonAndroidManager : Component
     {
         yield return new WaitForFixedSteps(1);
         Main.GetInstance()?.SoftReset(false);
-    }
-
-    private static T Query<T>(string method, Func<IQuillonSdk, T> call, T fallback)
-    {
-        var sdk = s_plugin;
-        if (sdk is null) return fallback;
-        try
-        {
-            return call(sdk);
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[ERROR]QuillonAndroidManager. " + method + " failed: " + e.GetType().Name);
-            return fallback;
-        }
     }
 }

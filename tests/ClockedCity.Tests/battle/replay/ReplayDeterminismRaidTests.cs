@@ -249,16 +249,12 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
             m_client.Host.RunFrames(1);
             m_liveTallies[m_main.GetFixedUpdateCount()] = Tallied();
         }
-        // The client reports no deaths of donated units, so the history entry's losses cannot hold them.
-        m_donatedLossCost = (DonatedSoldiers - Battle.GetActiveDonatedCount()) * (TroopConfig.GetQueueCost(TagEnum.soldier, DonatedLevel)
-            + TroopConfig.GetMercenaryCost(TagEnum.soldier, DonatedLevel));
         Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true), m_client.Problems());
         m_liveShown = LiveShown();
         EndAndGoHome();
         return hashes;
     }
 
-    private int m_donatedLossCost;
 
     // The stored battle replayed from its history entry in <paramref name="version"/>'s format at
     // <paramref name="speed"/>: each fixed step's hash by its count, until the replay ends.
@@ -378,11 +374,13 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
                 // The replay ends on the recorded end step with the live battle's counts at the step it stopped.
                 Assert.Equal(m_liveTallies[replayed.EndStep], replayed.End);
                 // Against the history entry: stars, loot, trade goods, length and units fielded
-                // agree, and so do the units lost but for the donated ones that fell, which the
-                // entry cannot hold. The check, which is on, sends nothing when all agree, else one report.
-                string? expected = m_donatedLossCost == 0 ? null
+                // agree. An attack entry holds no losses (it comes without a defense reward), so the
+                // units lost are the whole difference. The check, which is on, sends nothing when
+                // all agree, else one report.
+                int killed = replayed.End.Killed;
+                string? expected = killed == 0 ? null
                     : "Replay vs Attack History Validation failed. Deltas: [stars: 0] [gold: 0] [food: 0] [oil: 0]  [duration: 0] [troops_deployed: 0] [troops dead: "
-                        + m_donatedLossCost.ToString(CultureInfo.InvariantCulture) + "]";
+                        + killed.ToString(CultureInfo.InvariantCulture) + "]";
                 Assert.True(expected == replayed.Validation, run + replayed.Validation);
                 Assert.Equal(expected is null ? 0 : 1, replayed.Reports);
             }

@@ -189,8 +189,10 @@ public sealed class CrownPurchaseFlowTests : ClockedCityTest
         Assert.True(Settled);
         // Another account may log in next: the card waits for that login's.
         Assert.Equal(-1, MonthlyCardMgr.instance.ProcessDays);
-        // The test payment's dialog goes with the purchase it belonged to.
-        Assert.Null(Dialogs.Shown);
+        // The test payment's dialog and its callback stay until the next payment replaces them;
+        // cancelling it now buys nothing.
+        Assert.NotNull(Dialogs.Shown);
+        Dialogs.Cancel();
         m_client.FinishLogIn(m_main);
         Assert.True(Settled);
         Assert.Equal(0, StoredCount("SELECT COUNT(*) FROM player_purchases WHERE user_id = " + UserId + " AND product_id = '" + Pack + "'"));

@@ -51,17 +51,18 @@ public sealed class HistoryEntryLoadTests : HistoryTestBase
         Assert.Equal(("http://x/replays/3", 3, 1_700_000_000.0), (entry.replayUrl, entry.replayId, entry.attackTime));
     }
 
-    // The losses: a defense reward's count when it has one, else the entry's own (an attack comes without a reward).
+    // The losses are the defense reward's count alone: a count the server sends on the entry
+    // itself is not read, so an attack (which comes without a reward) shows none.
     [Theory]
-    [InlineData(true, 0, 9, 9)]
-    [InlineData(false, 0, 9, 9)]
-    [InlineData(false, 4, 9, 4)]
-    [InlineData(true, 0, 0, 0)]
-    public void TheLossesComeFromTheRewardOrElseFromTheEntry(bool attack, int rewardCount, int entryCount, int expected)
+    [InlineData(true, "{}", 0)]
+    [InlineData(false, "{}", 0)]
+    [InlineData(false, "{\"troop_dead_count\":4}", 4)]
+    public void TheLossesComeFromTheRewardOnly(bool attack, string rewardJson, int expected)
     {
+        Assert.True(ProtocolReply.TryRead("{\"update_time\":5000,\"troop_dead_count\":9}", out SSBattleHistory history, out _));
+        Assert.True(ProtocolReply.TryRead(rewardJson, out SSBattleHistoryReward reward, out _));
         var entry = new AttackHistoryData();
-        entry.LoadObject(new SSBattleHistory { update_time = 5_000, troop_dead_count = entryCount }, new SSBattleHistoryReward { troop_dead_count = rewardCount },
-            attack);
+        entry.LoadObject(history, reward, attack);
 
         Assert.Equal(expected, entry.troopsDestroyed);
     }

@@ -12,7 +12,7 @@ public sealed class StartupServiceFilesTests : IDisposable
     private readonly CoreHost m_core = new();
     private readonly Main m_main;
     private readonly BuildVersion.BuildBranch m_branch = GameDefine.BRANCH;
-    private readonly string m_platform = PlatformManager.ID;
+    private readonly string m_platform = Game.Net.Sdk.QuillonAndroidManager.m_platformID;
     private readonly bool m_reports = Report.IsActive;
 
     public StartupServiceFilesTests()
@@ -24,7 +24,7 @@ public sealed class StartupServiceFilesTests : IDisposable
     public void Dispose()
     {
         GameDefine.BRANCH = m_branch;
-        PlatformManager.ID = m_platform;
+        Game.Net.Sdk.QuillonAndroidManager.m_platformID = m_platform;
         Report.IsActive = m_reports;
         BuildVersion.MD = default;
         GlobalVars.isInRequiresAppUpdate = false;
@@ -81,7 +81,7 @@ public sealed class StartupServiceFilesTests : IDisposable
     [InlineData(-1, null, false)]
     public void ANewerServiceForcesTheUpdateUnlessThePlatformIsExempt(int newer, string? exempt, bool forced)
     {
-        PlatformManager.ID = "desktop";
+        Game.Net.Sdk.QuillonAndroidManager.m_platformID = "desktop";
         var metadata = new SMD
         {
             version_aos = BuildVersion.BuildVersionNum + newer,
@@ -116,7 +116,7 @@ public sealed class StartupServiceFilesTests : IDisposable
     {
         var opened = new List<Uri>();
         m_core.Host.App.Links.Opener = opened.Add;
-        PlatformManager.ID = "desktop";
+        Game.Net.Sdk.QuillonAndroidManager.m_platformID = "desktop";
         BuildVersion.MD = new SMD { app_update_url = new Dictionary<string, string> { ["desktop"] = "https://store.example.net/app" } };
         m_main.UserId = 5;
 
@@ -136,7 +136,7 @@ public sealed class StartupServiceFilesTests : IDisposable
     public void WithoutAnAddressTheUpdateScreenOnlyOffersToQuit()
     {
         BuildVersion.MD = new SMD { app_update_url = new Dictionary<string, string> { ["other"] = "https://x.example/" } };
-        PlatformManager.ID = "desktop";
+        Game.Net.Sdk.QuillonAndroidManager.m_platformID = "desktop";
         m_main.m_isPlayerLoaded = true;
 
         m_main.ShowAppUpdateScreen();

@@ -36,7 +36,7 @@ public sealed class AmountTextTests : IDisposable
         var r = new SSUserResource(text);
 
         Assert.Equal((gold, food, oil, crown), (r.Gold, r.Food, r.Oil, r.Crown));
-        m_log.AssertError(SSUserResource.ParseError);
+        Assert.Equal(["[ERROR] SSUserResource.Parse: "], m_log.Errors);
     }
 
     [Fact]

@@ -223,10 +223,10 @@ public sealed class RecordsPlayerTests : IDisposable
     [InlineData("GOLD,100,FOOD,x,OIL,0")]
     [InlineData("GOLD,100,FOOD,1.5,OIL,0")]
     [InlineData("GOLD,99999999999,FOOD,0,OIL,0")]
-    public void ABoatRewardWithABadAmountIsInvalidAndLogged(string reward)
+    public void ABoatRewardWithABadAmountIsInvalidWithoutALogLine(string reward)
     {
         Assert.False(new SSUserLeagueboat { reward = reward }.IsRewardValid());
-        m_log.AssertError("SSUserLeagueboat");
+        Assert.Empty(m_log.Messages());
     }
 
     [Theory]

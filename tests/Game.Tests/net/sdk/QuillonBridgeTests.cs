@@ -156,6 +156,79 @@ public sealed class QuillonBridgeTests : NetTestBase
         Assert.DoesNotContain(installId, Log.All, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void APlatformManagerCarriesTheBridgeOnAnObjectThatSurvivesResets_AndReadsItsPlatformId()
+    {
+        var carrier = new GameObject("platform");
+        try
+        {
+            carrier.AddComponent<PlatformManager>();
+
+            Assert.True(carrier.SurvivesReset);
+            Assert.NotNull(carrier.GetComponent<QuillonAndroidManager>());
+            Assert.NotNull(AnalyticsSdk.Current);
+            carrier.SendMessage("OnSetChannelID", "C-7");
+            Assert.Equal("C-7", PlatformManager.ID);
+            QuillonAndroidManager.ResetBridge();
+            Assert.Equal(string.Empty, PlatformManager.ID);
+        }
+        finally
+        {
+            GameObject.DestroyImmediate(carrier);
+        }
+    }
+
+    // An SDK call's error is the caller's: nothing in the bridge hides it.
+    [Fact]
+    public void AFailingSdkCallOrQueryPassesItsErrorOn()
+    {
+        QuillonAndroidManager.UseSdk(new FailingSdk());
+
+        Assert.Throws<InvalidOperationException>(() => QuillonAndroidManager.AndroidCall(E_QUILLON_SDK_MESSAGE.Logout));
+        Assert.Throws<InvalidOperationException>(() => QuillonAndroidManager.IsAndroidSupport(E_QUILLON_SDK_MESSAGE.isSupportBBS));
+        Assert.Throws<InvalidOperationException>(() => QuillonAndroidManager.GetPaySdkCustom());
+    }
+
+    // The permission query alone swallows its error, silently, and answers the stored flag.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailingPermissionQueryAnswersTheStoredFlagWithoutALogLine(bool granted)
+    {
+        QuillonAndroidManager.m_isPermissionGranted = granted;
+        QuillonAndroidManager.UseSdk(new FailingSdk());
+        Log.Clear();
+
+        Assert.Equal(granted, QuillonAndroidManager.isPermissionGranted());
+        Assert.Empty(Log.Messages());
+    }
+
+    // A completion that fails inside an answer is logged by the host's message delivery; the
+    // frames go on, and the next answer runs the next completion.
+    [Fact]
+    public void AFailingCompletionIsLoggedByTheHost_AndLaterAnswersStillArrive()
+    {
+        QuillonAndroidManager.UseSdk(null);
+        DesktopQuillonSdk.Install(m_carrier);
+        QuillonAndroidManager.Login(() => throw new InvalidOperationException("completion broke"));
+        Core.Host.RunFrames(2);
+        Assert.Contains(Log.Errors, e => e.Contains("OnCheckLogin", StringComparison.Ordinal) && e.Contains("completion broke", StringComparison.Ordinal));
+
+        int runs = 0;
+        QuillonAndroidManager.Login(() => runs++);
+        Core.Host.RunFrames(2);
+        Assert.Equal(1, runs);
+    }
+
+    private sealed class FailingSdk : IQuillonSdk
+    {
+        public void Call(string method, params string[] args) => throw new InvalidOperationException(method);
+
+        public bool CallBool(string method) => throw new InvalidOperationException(method);
+
+        public string CallString(string method) => throw new InvalidOperationException(method);
+    }
+
     // The role reports (a level gained, a new name, a login): kind, id, level, name, open user id, an empty extra; none for a role without a name.
     [Theory]
     [InlineData("levelup", "Ann", new[] { "2", "42", "7", "Ann", "open-1", "" })]

@@ -64,21 +64,22 @@ public sealed class TestPaymentTests : NetTestBase
         Assert.Empty(Transport.Requests);
     }
 
+    // The stored purchase callback stays until the next payment replaces it: a soft reset keeps
+    // it, so the answer of the payment still on screen reaches it.
     [Fact]
-    public void AWithdrawnPayment_TakesItsDialogAway_AndNothingIsToldForIt()
+    public void ASoftReset_KeepsThePaymentAndItsCallback()
     {
         Pay(s_order);
 
-        QuillonAndroidManager.WithdrawPayment();
-        Assert.Null(Dialogs.Shown);
-        // A later dialog's answer is no answer of the payment.
-        Dialogs.Show("other", "message", "test_payment_pay");
-        Dialogs.Press("test_payment_pay");
+        Main.SoftReset(false);
+        Step(2);
+        Assert.Equal("test_payment_title", Dialogs.Shown!.Title);
+        Dialogs.Press("test_payment_decline");
         Step(2);
 
-        Assert.Empty(m_results);
-        Assert.Empty(Transport.Requests);
-        Assert.Empty(Log.Errors);
+        Assert.Equal(new[] { E_LHSTATUSCODE.LH_PAY_FAIL }, m_results);
+        m_carrier.SendMessage("OnPurchaseComplete", "17");
+        Assert.Equal(new[] { E_LHSTATUSCODE.LH_PAY_FAIL, E_LHSTATUSCODE.LH_PAY_COMPLETE }, m_results);
     }
 
     [Fact]

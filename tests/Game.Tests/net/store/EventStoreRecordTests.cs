@@ -64,7 +64,7 @@ public sealed class EventStoreRecordTests : IDisposable
         Assert.Equal(("p", "CASH", 600, "g"), (e.purchase_data.ui_product_id, e.purchase_data.cost_type, e.purchase_data.cost_amount, e.purchase_data.google));
         Assert.Equal("1", e.alliance_gift!["gift"]);
         Assert.Null(e.sd_display_info);
-        Assert.True((e with { special_deal_state = Game.Social.E_ACTIVATE_STATE.ACTIVED }).IsVisible);
+        Assert.True((e with { special_deal_state = (int)Game.Social.E_ACTIVATE_STATE.ACTIVED }).IsVisible);
         Assert.Equal("t", Read<SSSpecialDealDisplayInfo>(e.display_info!).title_text);
     }
 
@@ -87,21 +87,21 @@ public sealed class EventStoreRecordTests : IDisposable
     public void PurchaseCountAppliesOnlyToItsOwnDealEvent(int currentEventIndex, int count) =>
         Assert.Equal(count, new SSPurchase { purchase_cnt = 2, sd_event_index = 5 }.GetPurchaseCount(currentEventIndex));
 
-    // A deal state is read from its wire number; one the client does not know is logged and read
-    // as waiting, and the rest of the record is kept.
+    // A deal state is the wire's number as it stands, a code the client does not name included;
+    // only the "on offer" code makes the deal visible.
     [Theory]
-    [InlineData("0", Game.Social.E_ACTIVATE_STATE.NONE, false)]
-    [InlineData("1", Game.Social.E_ACTIVATE_STATE.ACTIVED, false)]
-    [InlineData("2", Game.Social.E_ACTIVATE_STATE.DEACTIVED, false)]
-    [InlineData("3", Game.Social.E_ACTIVATE_STATE.NONE, true)]
-    [InlineData("-1", Game.Social.E_ACTIVATE_STATE.NONE, true)]
-    [InlineData("\"ACTIVED\"", Game.Social.E_ACTIVATE_STATE.NONE, true)]
-    public void DealStateIsReadFromItsNumber_AnUnknownOneIsLoggedAndReadAsWaiting(string wire, Game.Social.E_ACTIVATE_STATE state, bool logged)
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(-1, false)]
+    public void DealStateIsTheWiresNumberAsItStands(int wire, bool visible)
     {
-        var e = Read<SSCustomEventResponseBuilder>("{\"event_index\":7,\"special_deal_state\":" + wire + ",\"age\":4}");
+        var e = Read<SSCustomEventResponseBuilder>("{\"event_index\":7,\"special_deal_state\":"
+            + wire.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"age\":4}");
 
-        Assert.Equal((7, state, 4), (e.event_index, e.special_deal_state, e.age));
-        Assert.Equal(logged, m_log.All.Contains("unknown deal state", StringComparison.Ordinal));
+        Assert.Equal((7, wire, 4, visible), (e.event_index, e.special_deal_state, e.age, e.IsVisible));
+        Assert.Empty(m_log.Messages());
     }
 
     [Theory]
