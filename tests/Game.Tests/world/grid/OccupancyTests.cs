@@ -78,21 +78,26 @@ public sealed class OccupancyTests : IDisposable
     }
 
     [Fact]
-    public void ExcludedCellsTakeNoCodesAndNoRegistration()
+    public void ExcludedCellsTakeNoRegistrationAndNoCodesButTheStartMarkOfTheWholeBox()
     {
         var house = WorldGridFixture.Building(0f, 0f, 3f);
         WorldGridFixture.Exclude(house, "<coordinate x='2' y='2'/><coordinate/><coordinate/>");
 
-        Grid.AddObjectBuilding(house);
+        Grid.StartObjectBuilding(house);
+        Assert.All(WorldGridFixture.Cells(29, 31, 29, 31), c => Assert.True(Grid.HasCode(c.X, c.Y, GridCode.StartBuilding)));
+        Assert.Empty(Grid.GetEntities(29, 29)!);
 
-        Assert.Equal(GridCode.NoTroopZone, Codes(31, 31));
-        Assert.Equal(GridCode.NoTroopZone, Codes(29, 29));
+        Grid.CompleteObjectBuilding(house);
+        Assert.Equal(GridCode.StartBuilding | GridCode.NoTroopZone, Codes(31, 31));
+        Assert.Equal(GridCode.StartBuilding | GridCode.NoTroopZone, Codes(29, 29));
         Assert.Equal(Solid | GridCode.PartialBlocked | GridCode.PartialNegX | GridCode.NoTroopZone, Codes(29, 30));
         Assert.Empty(Grid.GetEntities(29, 29)!);
         Assert.Equal(new[] { house }, Grid.GetEntities(30, 29));
 
+        // Completion and removal pass the exclusions, so the excluded cells keep the start mark.
         Grid.RemoveObjectBuilding(house);
-        Assert.All(WorldGridFixture.Cells(27, 33, 27, 33), c => Assert.Equal((GridCode)0, Codes(c.X, c.Y)));
+        Assert.All(WorldGridFixture.Cells(27, 33, 27, 33), c => Assert.Equal(
+            c is (29, 29) or (31, 31) ? GridCode.StartBuilding : (GridCode)0, Codes(c.X, c.Y)));
     }
 
     [Fact]
