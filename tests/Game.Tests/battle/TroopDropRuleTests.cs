@@ -21,12 +21,12 @@ public sealed class TroopDropRuleTests : IDisposable
     public static TheoryData<string, float, float, GridCode, bool, bool, TroopDropResult[]> Cells => new()
     {
         // Troops, spells' units, supply helicopters, spells.
-        { "open ground", 0f, 0f, GridCode.None, false, false, new[] { Place, Place, Place, Place } },
-        { "open ground in a no-troops zone", 0f, 0f, GridCode.None, true, false, new[] { Zone, Place, Place, Place } },
-        { "the drop ring in a multiplayer battle", -27f, -22f, GridCode.None, false, false, new[] { Place, Place, Place, Place } },
-        { "the drop ring in a zone in a multiplayer battle", -27f, -22f, GridCode.None, true, false, new[] { Place, Place, Place, Place } },
-        { "the drop ring in a single-player attack", -27f, -22f, GridCode.None, false, true, new[] { Invalid, Invalid, Invalid, Invalid } },
-        { "unplayable ground outside the ring", 25f, 0f, GridCode.None, false, false, new[] { Invalid, Invalid, Invalid, Invalid } },
+        { "open ground", 0f, 0f, (GridCode)0, false, false, new[] { Place, Place, Place, Place } },
+        { "open ground in a no-troops zone", 0f, 0f, (GridCode)0, true, false, new[] { Zone, Place, Place, Place } },
+        { "the drop ring in a multiplayer battle", -27f, -22f, (GridCode)0, false, false, new[] { Place, Place, Place, Place } },
+        { "the drop ring in a zone in a multiplayer battle", -27f, -22f, (GridCode)0, true, false, new[] { Place, Place, Place, Place } },
+        { "the drop ring in a single-player attack", -27f, -22f, (GridCode)0, false, true, new[] { Invalid, Invalid, Invalid, Invalid } },
+        { "unplayable ground outside the ring", 25f, 0f, (GridCode)0, false, false, new[] { Invalid, Invalid, Invalid, Invalid } },
         { "a blocked unplayable cell", 0f, 0f, GridCode.Blocked | GridCode.Unplayable, false, false, new[] { Invalid, Zone, Zone, Invalid } },
         { "an unplayable road", 0f, 0f, GridCode.Road | GridCode.Unplayable, false, false, new[] { Invalid, Invalid, Invalid, Invalid } },
         { "a road", 0f, 0f, GridCode.Road, false, false, new[] { Place, Place, Place, Place } },
@@ -40,7 +40,7 @@ public sealed class TroopDropRuleTests : IDisposable
         { "a partial expansion in a zone", 0f, 0f, GridCode.Expansion | GridCode.PartialExpansion, true, false, new[] { Place, Place, Place, Place } },
         { "a blocked partial expansion", 0f, 0f, GridCode.Expansion | GridCode.PartialExpansion | GridCode.Blocked, false, false, new[] { Place, Place, Place, Place } },
         { "a whole expansion", 0f, 0f, GridCode.Expansion, false, false, new[] { Invalid, Invalid, Invalid, Invalid } },
-        { "off the grid", -40f, 0f, GridCode.None, false, false, new[] { Invalid, Invalid, Invalid, Invalid } },
+        { "off the grid", -40f, 0f, (GridCode)0, false, false, new[] { Invalid, Invalid, Invalid, Invalid } },
     };
 
     [Theory]
@@ -48,7 +48,7 @@ public sealed class TroopDropRuleTests : IDisposable
     public void EachDropTestJudgesTheCellByItsCodes(string cell, float x, float y, GridCode codes, bool zone, bool singlePlayer, TroopDropResult[] expected)
     {
         _ = cell;
-        if (codes != GridCode.None) m_battle.SetCode(x, y, codes);
+        if (codes != (GridCode)0) m_battle.SetCode(x, y, codes);
         if (zone) m_battle.NoTroopZone(x, y);
         if (singlePlayer) m_battle.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER);
         var p = new Vector3(x, y, 0f);

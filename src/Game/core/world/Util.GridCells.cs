@@ -104,7 +104,7 @@ public static partial class Util
     /// </summary>
     public static bool IsCoordinateOpen(Vector2 coordinate, Vector2 offset)
     {
-        if (IsOnCampaignMap() && !IsMapDesert()) return false;
+        if (Main.GetInstance()?.IsCampaignMap() == true && !IsMapDesert()) return false;
         if (!IsPlayable(coordinate, offset)) return false;
         return !IsExpansion(coordinate, offset);
     }
@@ -233,9 +233,6 @@ public static partial class Util
     // The list queries hand out pooled lists of the grid, so they need one.
     private static WorldGrid RequireWorld() =>
         m_world ?? throw new InvalidOperationException("The world grid is used before it is registered.");
-
-    private static bool IsOnCampaignMap() =>
-        Main.GetInstance()?.GetCurrentPlayState() == E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER;
 
     // The tile set of a tile-setter entity: its tile-set component's name, empty without one.
     private static string TilesetOf(EntityController setter) => setter.GetTileset();

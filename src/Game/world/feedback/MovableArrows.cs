@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Core;
+using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Rendering;
 using Host.Core;
@@ -75,25 +77,18 @@ public sealed class MovableArrows : Component
         foreach (var arrow in InShowOrder())
         {
             if (!HostObject.Alive(arrow.arrow)) continue;
+            var toolkit = Util.ToolkitSpriteOf(arrow.arrow);
             // Without a frame loop no fade would ever end, and the arrow would never come back.
-            if (!HostApp.HasCurrent)
+            if (!HostApp.HasCurrent || toolkit is null)
             {
                 Return(arrow);
                 continue;
             }
-            var target = arrow.arrow!;
-            // A slide still running goes on while the arrow fades.
-            var renderer = target.GetComponent<SpriteRenderer>();
-            float from = renderer?.Color.A ?? 1f;
-            var colour = renderer?.Color ?? Color.White;
-            HostApp.Current.Tweens.FromTo(target, a =>
-                {
-                    if (renderer is not null) renderer.Color = colour.WithAlpha(a);
-                }, from, 0f, speed)
-                .OnComplete(() =>
-                {
-                    if (!m_showing) Return(arrow);
-                });
+            // The fade stops the sprite's running tweens, a slide still running among them.
+            Util.FadeOut(toolkit, speed, () =>
+            {
+                if (!m_showing) Return(arrow);
+            });
         }
     }
 
@@ -105,22 +100,27 @@ public sealed class MovableArrows : Component
         if (!HostObject.Alive(arrow.arrow)) return;
         arrow.SetEntityController(entity);
         var sprite = arrow.arrow!;
-        if (HostApp.HasCurrent) HostApp.Current.Tweens.KillTweensOf(sprite);
+        var toolkit = Util.ToolkitSpriteOf(sprite);
+        if (HostApp.HasCurrent)
+        {
+            HostApp.Current.Tweens.KillTweensOf(sprite);
+            if (toolkit is not null) HostApp.Current.Tweens.KillTweensOf(toolkit);
+        }
         sprite.SetActive(true);
         var start = new Vector3(0f, 0f, ArrowDepth);
         var end = new Vector3(offset.X, offset.Y, ArrowDepth);
         sprite.Transform.LocalPosition = start;
-        var renderer = sprite.GetComponent<SpriteRenderer>();
-        if (!HostApp.HasCurrent)
+        if (!HostApp.HasCurrent || toolkit is null)
         {
             sprite.Transform.LocalPosition = end;
             return;
         }
-        var colour = renderer?.Color ?? Color.White;
-        HostApp.Current.Tweens.FromTo(sprite, t =>
+        // The fade first: it stops the sprite's tweens, and the slide, bound to the sprite, starts
+        // after it so that a later fade-out stops the slide too.
+        Util.FadeIn(toolkit, seconds);
+        HostApp.Current.Tweens.FromTo(toolkit, t =>
         {
-            sprite.Transform.LocalPosition = Vector3.Lerp(start, end, t);
-            if (renderer is not null) renderer.Color = colour.WithAlpha(t);
+            if (HostObject.Alive(sprite)) sprite.Transform.LocalPosition = Vector3.Lerp(start, end, t);
         }, 0f, 1f, seconds);
     }
 
@@ -171,14 +171,35 @@ public sealed class MovableArrows : Component
 
         public Direction dir;
 
-        /// <summary>Makes the arrow's sprite from its image, mirrored where the arrow points the other way.</summary>
+        /// <summary>
+        /// Makes the arrow's sprite from its image, mirrored where the arrow points the other way.
+        /// The factory stands an empty object in for an image without a record; that counts as not
+        /// made: the object is let go and the arrow stays without a sprite until the next try.
+        /// </summary>
         public void Create()
         {
             var sprite = SceneObjectFactory.createSpriteByConfig(m_image);
-            SpriteArt.ShowOn(sprite, m_image);
+            if (Util.ToolkitSpriteOf(sprite) is null)
+            {
+                if (!HasPicture(m_image))
+                {
+                    SceneObjectFactory.DismissSprite(sprite, false);
+                    arrow = null;
+                    return;
+                }
+                // A still sprite of the image's picture, so that the toolkit's fades apply to it.
+                SpriteArt.ShowStillOn(sprite, m_image);
+            }
             sprite.Name = ITEM_NAME;
             sprite.Transform.LocalScale = m_mirrored ? new Vector3(-1f, 1f, 1f) : Vector3.One;
             arrow = sprite;
+        }
+
+        // Whether the image's record names a picture (collection and entry) to draw.
+        private static bool HasPicture(string imageId)
+        {
+            var image = ImageConfig.Get(imageId);
+            return !string.IsNullOrEmpty(image.id) && !string.IsNullOrEmpty(image.collection) && !string.IsNullOrEmpty(image.collectionId);
         }
 
         /// <summary>Puts the arrow under the entity's display object.</summary>

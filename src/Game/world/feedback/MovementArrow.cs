@@ -1,9 +1,9 @@
 using System.Numerics;
 using Game.Core;
 using Game.World.Entity;
-using Host.Core;
 using Host.Drawing;
 using Host.Scene;
+using Host.Sprites;
 
 namespace Game.World;
 
@@ -13,9 +13,6 @@ namespace Game.World;
 /// </summary>
 public sealed class MovementArrow : Component
 {
-    /// <summary>How long the marker plays: it grows in and fades out over this time.</summary>
-    public const float PlaySeconds = 0.5f;
-
     // The marker stands this far in front of the world.
     private const float MarkerDepth = 300f;
 
@@ -23,12 +20,12 @@ public sealed class MovementArrow : Component
     private const int IgnoreRaycastLayer = 2;
 
     /// <summary>The marker's animated sprite.</summary>
-    public SpriteRenderer? anim;
+    public AnimatedSprite? anim;
 
-    private float m_playedSeconds = -1f;
+    private bool m_started;
 
     /// <summary>Whether the animation is playing.</summary>
-    public bool IsPlaying => m_playedSeconds >= 0f && m_playedSeconds < PlaySeconds;
+    public bool IsPlaying => m_started && HostObject.Alive(anim) && anim!.Playing;
 
     /// <summary>Puts the marker at the world point under <paramref name="screenPosition"/>, where touches pass through it, and plays it.</summary>
     public void Init(Vector2 screenPosition)
@@ -43,28 +40,22 @@ public sealed class MovementArrow : Component
         var camera = Camera.Main;
         var world = camera is not null ? camera.ScreenToWorldPoint(new Vector3(screenPosition.X, screenPosition.Y, 0f)) : Vector3.Zero;
         Transform.LocalPosition = new Vector3(world.X, world.Y, MarkerDepth);
-        anim = GetComponent<SpriteRenderer>();
-        m_playedSeconds = 0f;
-        Animate();
+        anim = GetComponent<AnimatedSprite>();
+        Play(anim);
+        m_started = true;
+    }
+
+    /// <summary>Plays the sprite's clip from its first frame; a sprite without a clip stays stopped.</summary>
+    public static void Play(AnimatedSprite? sprite)
+    {
+        if (HostObject.Alive(sprite) && sprite!.CurrentClip is { } clip) sprite.Play(clip);
     }
 
     protected override void Update()
     {
-        if (m_playedSeconds < 0f) return;
-        m_playedSeconds += HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : PlaySeconds;
-        if (IsPlaying)
-        {
-            Animate();
-            return;
-        }
-        m_playedSeconds = -1f;
+        if (!m_started || IsPlaying) return;
+        // A marker whose image gave no animation (the factory has logged it) stops at once.
+        m_started = false;
         SceneObjectFactory.DismissSprite(GameObject, true);
-    }
-
-    private void Animate()
-    {
-        float t = Math.Clamp(m_playedSeconds / PlaySeconds, 0f, 1f);
-        Transform.LocalScale = Vector3.One * (0.5f + 0.5f * t);
-        if (anim is not null) anim.Color = anim.Color.WithAlpha(1f - t);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.World.Entity;
-using Game.World.Rendering;
+using Host.Sprites;
 
 namespace Game.World;
 
@@ -13,9 +13,9 @@ public sealed class MovementArrowAnimation
     {
         var sprite = SceneObjectFactory.createSpriteByConfig(IMAGE);
         sprite.Name = IMAGE;
-        SpriteArt.ShowOn(sprite, IMAGE);
         sprite.SetActive(true);
         Arrow = sprite.GetComponent<MovementArrow>() ?? sprite.AddComponent<MovementArrow>();
+        MovementArrow.Play(sprite.GetComponent<AnimatedSprite>());
         Arrow.Init(screenPosition);
     }
 

@@ -48,8 +48,9 @@ public sealed class LineHelper
         m_segmentCount = 0;
         m_distanceSoFar = 0f;
 
-        // A width that is not a positive number would make the walk endless; it yields the start alone.
-        if (!(segmentWidth > 0f) || !float.IsFinite(segmentWidth) || !float.IsFinite(m_distance))
+        // A zero or non-finite width, or an endless segment, would give a point count that saturates
+        // at int.MaxValue (or reads NaN) and a walk that never ends; it yields the start alone.
+        if (segmentWidth == 0f || !float.IsFinite(segmentWidth) || !float.IsFinite(m_distance))
         {
             Report.LogErrorFormat("[ERROR] LineHelper.Init: segment width {0} over distance {1}; only the start is walked", segmentWidth, m_distance);
             m_direction = Vector3.Zero;

@@ -17,7 +17,10 @@ public sealed partial class World
         (entity.HasTag(TagEnum.building) || entity.HasTag(TagEnum.no_troops_zone))
         && !entity.HasTag(TagEnum.CTW_Environment) && !entity.HasTag(TagEnum.caravan);
 
-    // The entity's exclusion cells moved onto its footprint placed at the given centre.
+    // The entity's exclusion cells moved onto its footprint placed at the given centre. Placing,
+    // completing or clearing at a position other than the body's own (a building put back where it
+    // stood, a group member at its offset) must skip the cells of that footprint; shifting them by
+    // the current footprint would skip cells of another one.
     private List<Vector2>? ExclusionsAt(EntityController entity, Vector3 centre, Vector3 size)
     {
         var cells = entity.GetGridCodeExclusions(false);
@@ -30,8 +33,9 @@ public sealed partial class World
 
     /// <summary>
     /// Takes the entity out, then starts and completes its occupancy at its body's position. A path
-    /// blocker that is not registered on its footprint is not taken out first: the removal would
-    /// clear the codes and lower the no-troop weights that other objects gave the same cells.
+    /// blocker that is not registered on its footprint (a fresh purchase, an object from the layout
+    /// editor's tray) is not taken out first: the removal would clear the codes and lower the
+    /// no-troop weights that other objects gave the same cells, and so corrupt the grid.
     /// </summary>
     public void AddObjectBuilding(EntityController entity)
     {
@@ -59,9 +63,7 @@ public sealed partial class World
                 entity.ForcePosition(Vector3.Zero);
                 PlaceBuilding(entity);
             }
-            // With the exclusions, as completion and removal clear it: set over the whole box, an
-            // excluded cell would keep the mark after the entity has gone.
-            SetBuildingStart(entity);
+            SetBuildingStart(body.position, body.box);
         }
         if (MakesNoTroopRing(entity))
             SetNoTroopZoneInArea(body.position, body.box + NoTroopRingGrowth, true, 1, false);

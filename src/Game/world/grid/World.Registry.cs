@@ -184,10 +184,10 @@ public sealed partial class World
 
     private bool HasComponentNamed(EntityController entity, string typeName)
     {
-        if (!HostObject.Alive(entity)) return false;
-        // A hub made outside the factory has no scene object and so no components.
+        // A hub made outside the factory has no scene object, so there are no components to read
+        // and nothing to dereference.
         var sceneObject = entity.AttachedGameObject;
-        if (sceneObject is null || !HostObject.Alive(sceneObject)) return false;
+        if (sceneObject is null) return false;
         var components = m_componentScratch;
         components.Clear();
         sceneObject.GetComponents(components);
@@ -342,7 +342,6 @@ public sealed partial class World
     {
         m_TempHashSet.Clear();
         var result = AllocateEntiyList();
-        if (entity?.isobody is null) return result;
         GetEntityExtents(entity, out int startX, out int endX, out int startY, out int endY);
         for (int y = startY; y <= endY; y++)
             for (int x = startX; x <= endX; x++)

@@ -17,7 +17,6 @@ public sealed partial class World
     [Flags]
     public enum GridCode
     {
-        None = 0,
         Blocked = 1,
         PartialBlocked = 2,
         Road = 4,
@@ -134,8 +133,6 @@ public sealed partial class World
     /// <summary>Allocates a grid of the given size and resets it.</summary>
     public void Init(int sizeX, int sizeY)
     {
-        sizeX = Math.Max(0, sizeX);
-        sizeY = Math.Max(0, sizeY);
         m_nWidth = sizeX;
         m_nHeight = sizeY;
         m_pGridCodes = new int[sizeX, sizeY];
@@ -353,11 +350,6 @@ public sealed partial class World
 
     public void ConvertIndexToXY(ushort index, out int x, out int y)
     {
-        if (m_nWidth == 0)
-        {
-            x = y = 0;
-            return;
-        }
         x = index % m_nWidth;
         y = index / m_nWidth;
     }

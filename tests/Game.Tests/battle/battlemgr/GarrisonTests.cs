@@ -21,19 +21,21 @@ public sealed class GarrisonTests : IDisposable
     private static readonly string Kinds =
         "<entity id='tower'><components><component type='Tags' value='building|tower'/>" + Building +
         "<garrisonedHelper>" +
-        "<list level='1'>" + Figure("defender_soldier", 1f) + "</list>" +
-        "<list level='4'>" + Figure("defender_soldier", 2f) + Figure("defender_soldier", 2f, 1f) + "</list>" +
-        "<list level='6'>" + Figure("defender_soldier", 3f) + Figure("defender_soldier", 3f, 1f) + Figure("defender_soldier", 3f, 2f, -1f) + "</list>" +
-        "<list level='6' numGenerals='5'>" + Figure("defender_soldier", 9f) + "</list>" +
+        "<level level='1'>" + Figure("defender_soldier", 1f) + "</level>" +
+        "<level level='4'>" + Figure("defender_soldier", 2f) + Figure("defender_soldier", 2f, 1f) + "</level>" +
+        "<level level='6'>" + Figure("defender_soldier", 3f) + Figure("defender_soldier", 3f, 1f) + Figure("defender_soldier", 3f, 2f, -1f) + "</level>" +
+        "<level level='6' numGenerals='5'>" + Figure("defender_soldier", 9f) + "</level>" +
+        "<list level='2'>" + Figure("defender_soldier", 8f) + "</list>" +
+        "<placements level='3' numGenerals='2'>" + Figure("general", 8f) + "</placements>" +
         "</garrisonedHelper></component></components></entity>" +
         "<entity id='fort'><components><component type='Tags' value='building|fort'/>" + Building +
         "<garrisonedHelper>" +
-        "<list level='1'>" + Figure("defender_soldier", 1f) + Figure("defender_soldier", 1f, 1f) + "</list>" +
-        "<list level='1' numGenerals='2'>" + Figure("defender_soldier", 2f) + Figure("general", 2f, 1f) + Figure("general", 2f, 2f) + "</list>" +
-        "<list level='1' numGenerals='3'>" + Figure("general", 3f) + Figure("general", 3f, 1f) + Figure("general", 3f, 2f) + "</list>" +
+        "<level level='1'>" + Figure("defender_soldier", 1f) + Figure("defender_soldier", 1f, 1f) + "</level>" +
+        "<level level='1' numGenerals='2'>" + Figure("defender_soldier", 2f) + Figure("general", 2f, 1f) + Figure("general", 2f, 2f) + "</level>" +
+        "<level level='1' numGenerals='3'>" + Figure("general", 3f) + Figure("general", 3f, 1f) + Figure("general", 3f, 2f) + "</level>" +
         "</garrisonedHelper></component></components></entity>" +
         "<entity id='event_genghiskhan_building'><components><component type='Tags' value='building|event_genghiskhan_building'/>" + Building +
-        "<garrisonedHelper><list level='1'>" + Figure("defender_soldier", 1f) + Figure("general", 0f, 1f) + "</list></garrisonedHelper></component></components></entity>" +
+        "<garrisonedHelper><level level='1'>" + Figure("defender_soldier", 1f) + Figure("general", 0f, 1f) + "</level></garrisonedHelper></component></components></entity>" +
         "<entity id='event_genghiskhan'><components><component type='Tags' value='general|ground_unit'/>" +
         "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><troopHelper/></component></components></entity>" +
         "<entity id='defender_soldier'><components><component type='Tags' value='defender|ground_unit'/>" +
@@ -239,7 +241,7 @@ public sealed class GarrisonTests : IDisposable
     }
 
     [Fact]
-    public void TheConfigurationSkipsGeneralCountsAboveThreeAndKeepsTheLastListOfALevel()
+    public void TheConfigurationReadsOnlyLevelChildren_SkipsGeneralCountsAboveThreeAndKeepsTheLastListOfALevel()
     {
         var config = EntityConfig.Get(TagEnum.tower)!.garrisonedDefenderHelperConfig!;
 

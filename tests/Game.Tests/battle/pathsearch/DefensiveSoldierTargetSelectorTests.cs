@@ -58,7 +58,7 @@ public sealed class DefensiveSoldierTargetSelectorTests : IDisposable
     public static TheoryData<string, WorldGrid.GridCode, int, int, bool, bool> Prices => new()
     {
         // the row, the cell's codes: straight and diagonal price, and whether the node ends marked wall, gate
-        { "open", WorldGrid.GridCode.None, 200, 228, false, false },
+        { "open", (WorldGrid.GridCode)0, 200, 228, false, false },
         { "expansion", WorldGrid.GridCode.Expansion, 600, 685, false, false },
         { "gate (in a wall)", WorldGrid.GridCode.Gate | WorldGrid.GridCode.Wall, 200, 228, false, true },
         { "wall", WorldGrid.GridCode.Wall, 10000, 11423, true, false },
@@ -72,7 +72,7 @@ public sealed class DefensiveSoldierTargetSelectorTests : IDisposable
     public void TheDefenderPricesANodeAsTheTableGives(string row, WorldGrid.GridCode codes, int straight, int diagonal, bool wall, bool gate)
     {
         var (_, selector) = Defender(TagEnum.defender_infantry, 10, 10);
-        if (codes != WorldGrid.GridCode.None) m_yard.Grid.SetCode(X, Y, codes, true);
+        if (codes != (WorldGrid.GridCode)0) m_yard.Grid.SetCode(X, Y, codes, true);
 
         var node = FloodNode.GetOne(X, Y);
         node.wall = true;

@@ -30,8 +30,8 @@ public sealed class HomeAndAnimalPriceTests : IDisposable
     public static TheoryData<TagEnum, WorldGrid.GridCode, bool, int, Marks> HomePrices => new()
     {
         // the walker, the cell's codes, a diagonal step: the price and the marks
-        { TagEnum.citizen, WorldGrid.GridCode.None, false, 200, Marks.None },
-        { TagEnum.citizen, WorldGrid.GridCode.None, true, 440, Marks.None },
+        { TagEnum.citizen, (WorldGrid.GridCode)0, false, 200, Marks.None },
+        { TagEnum.citizen, (WorldGrid.GridCode)0, true, 440, Marks.None },
         { TagEnum.citizen, WorldGrid.GridCode.Wall, false, 20000, Marks.Wall },
         { TagEnum.citizen, WorldGrid.GridCode.Wall, true, 44000, Marks.Wall },
         { TagEnum.citizen, WorldGrid.GridCode.Wall | WorldGrid.GridCode.Gate, true, 440, Marks.Gate },
@@ -62,8 +62,8 @@ public sealed class HomeAndAnimalPriceTests : IDisposable
 
     public static TheoryData<WorldGrid.GridCode, bool, int> AnimalPrices => new()
     {
-        { WorldGrid.GridCode.None, false, 200 },
-        { WorldGrid.GridCode.None, true, 228 },
+        { (WorldGrid.GridCode)0, false, 200 },
+        { (WorldGrid.GridCode)0, true, 228 },
         { WorldGrid.GridCode.PartialExpansion | WorldGrid.GridCode.Expansion, false, 100 },
         { WorldGrid.GridCode.PartialExpansion, true, 114 },
         { WorldGrid.GridCode.Expansion | WorldGrid.GridCode.Wall, false, 600 },
@@ -91,7 +91,7 @@ public sealed class HomeAndAnimalPriceTests : IDisposable
 
     private FloodNode CellWith(WorldGrid.GridCode codes)
     {
-        if (codes != WorldGrid.GridCode.None) m_grid.Grid.SetCode(X, Y, codes, true);
+        if (codes != (WorldGrid.GridCode)0) m_grid.Grid.SetCode(X, Y, codes, true);
         return FloodNode.GetOne(X, Y);
     }
 

@@ -57,22 +57,22 @@ public sealed class SoldierTargetSelectorTests : IDisposable
     public static TheoryData<string, WorldGrid.GridCode, Holder, int, int, bool, float, bool, int, int> Prices => new()
     {
         // the row, the cell's codes, what stands on it (level, attackers), a unit of body size 2, the candidate's distance, a diagonal step: default and ram prices (−1: not asked)
-        { "open", WorldGrid.GridCode.None, Holder.None, 1, 0, false, 1f, false, 200, 200 },
+        { "open", (WorldGrid.GridCode)0, Holder.None, 1, 0, false, 1f, false, 200, 200 },
         { "expansion", WorldGrid.GridCode.Expansion, Holder.None, 1, 0, false, 1f, false, 400, 600 },
-        { "wall, nobody attacking it", WorldGrid.GridCode.None, Holder.Wall, 1, 0, false, 1f, false, -1, 1000 },
-        { "wall, two attacking it", WorldGrid.GridCode.None, Holder.Wall, 1, 2, false, 1f, false, -1, 200 },
-        { "wall, five attacking it", WorldGrid.GridCode.None, Holder.Wall, 1, 5, false, 1f, false, -1, 0 },
-        { "wall, six attacking it", WorldGrid.GridCode.None, Holder.Wall, 1, 6, false, 1f, false, -1, 0 },
+        { "wall, nobody attacking it", (WorldGrid.GridCode)0, Holder.Wall, 1, 0, false, 1f, false, -1, 1000 },
+        { "wall, two attacking it", (WorldGrid.GridCode)0, Holder.Wall, 1, 2, false, 1f, false, -1, 200 },
+        { "wall, five attacking it", (WorldGrid.GridCode)0, Holder.Wall, 1, 5, false, 1f, false, -1, 0 },
+        { "wall, six attacking it", (WorldGrid.GridCode)0, Holder.Wall, 1, 6, false, 1f, false, -1, 0 },
         { "building", WorldGrid.GridCode.Building | WorldGrid.GridCode.Blocked, Holder.None, 1, 0, false, 1f, false, 2000, 2000 },
         { "partly blocked building cell, body 2", WorldGrid.GridCode.Building | WorldGrid.GridCode.PartialBlocked, Holder.None, 1, 0, true, 1f, false, 1000, 200 },
         { "partly blocked building cell, body 1", WorldGrid.GridCode.Building | WorldGrid.GridCode.PartialBlocked, Holder.None, 1, 0, false, 1f, false, 200, 200 },
-        { "open, diagonal", WorldGrid.GridCode.None, Holder.None, 1, 0, false, 1f, true, 228, 228 },
+        { "open, diagonal", (WorldGrid.GridCode)0, Holder.None, 1, 0, false, 1f, true, 228, 228 },
         { "partly blocked building cell, diagonal", WorldGrid.GridCode.Building | WorldGrid.GridCode.PartialBlocked, Holder.None, 1, 0, false, 1f, true, 456, 628 },
-        { "wall of level 3, candidate at 1 or less", WorldGrid.GridCode.None, Holder.Wall, 3, 0, false, 1f, false, 600, 1000 },
-        { "wall of level 3, candidate at 16", WorldGrid.GridCode.None, Holder.Wall, 3, 0, false, 16f, false, 2600, 1000 },
-        { "wall of level 3, candidate at 16, three attacking", WorldGrid.GridCode.None, Holder.Wall, 3, 3, false, 16f, false, 1600, 200 },
-        { "wall of level 1, candidate at 1 or less", WorldGrid.GridCode.None, Holder.Wall, 1, 0, false, 1f, false, 400, 1000 },
-        { "bastion of level 3, candidate at 16", WorldGrid.GridCode.None, Holder.Bastion, 3, 4, false, 16f, false, 1600, 200 },
+        { "wall of level 3, candidate at 1 or less", (WorldGrid.GridCode)0, Holder.Wall, 3, 0, false, 1f, false, 600, 1000 },
+        { "wall of level 3, candidate at 16", (WorldGrid.GridCode)0, Holder.Wall, 3, 0, false, 16f, false, 2600, 1000 },
+        { "wall of level 3, candidate at 16, three attacking", (WorldGrid.GridCode)0, Holder.Wall, 3, 3, false, 16f, false, 1600, 200 },
+        { "wall of level 1, candidate at 1 or less", (WorldGrid.GridCode)0, Holder.Wall, 1, 0, false, 1f, false, 400, 1000 },
+        { "bastion of level 3, candidate at 16", (WorldGrid.GridCode)0, Holder.Bastion, 3, 4, false, 16f, false, 1600, 200 },
         { "wall or gate codes without a wall", WorldGrid.GridCode.Wall | WorldGrid.GridCode.Gate, Holder.None, 1, 0, false, 1f, false, 200, 200 },
     };
 
@@ -82,7 +82,7 @@ public sealed class SoldierTargetSelectorTests : IDisposable
         bool bigBody, float distance, bool diagonal, int defaultPrice, int ramPrice)
     {
         var (unit, selector) = Walker(bigBody ? TagEnum.batteringram : TagEnum.soldier, 10, 10);
-        if (codes != WorldGrid.GridCode.None) m_yard.Grid.SetCode(X, Y, codes, true);
+        if (codes != (WorldGrid.GridCode)0) m_yard.Grid.SetCode(X, Y, codes, true);
         if (holder != Holder.None)
         {
             var wall = m_yard.Place(holder == Holder.Bastion ? TagEnum.bastion : TagEnum.wall, X, Y, level);

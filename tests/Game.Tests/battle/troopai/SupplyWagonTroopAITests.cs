@@ -320,8 +320,8 @@ public sealed class SupplyWagonTroopAITests : IDisposable
     public static TheoryData<WorldGrid.GridCode, bool, int> Prices => new()
     {
         // cell code, diagonal: price
-        { WorldGrid.GridCode.None, false, 200 },
-        { WorldGrid.GridCode.None, true, 230 },
+        { (WorldGrid.GridCode)0, false, 200 },
+        { (WorldGrid.GridCode)0, true, 230 },
         { WorldGrid.GridCode.Expansion, false, 1000 },
         { WorldGrid.GridCode.Wall, false, 20000 },
         { WorldGrid.GridCode.Wall, true, 23000 },
@@ -338,7 +338,7 @@ public sealed class SupplyWagonTroopAITests : IDisposable
     {
         const int cx = 10, cy = 12;
         foreach (var bit in Enum.GetValues<WorldGrid.GridCode>())
-            if (bit != WorldGrid.GridCode.None && (code & bit) == bit && System.Numerics.BitOperations.PopCount((uint)bit) == 1) m_yard.Grid.SetCode(cx, cy, bit, true);
+            if (bit != (WorldGrid.GridCode)0 && (code & bit) == bit && System.Numerics.BitOperations.PopCount((uint)bit) == 1) m_yard.Grid.SetCode(cx, cy, bit, true);
         foreach (var kind in new[] { TagEnum.supplywagon, TagEnum.supply_truck })
         {
             var node = new FloodNode { worldX = cx, worldY = cy };

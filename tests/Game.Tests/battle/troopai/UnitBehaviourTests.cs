@@ -143,8 +143,8 @@ public sealed class UnitBehaviourTests : IDisposable
     public static TheoryData<WorldGrid.GridCode, bool, int, bool, bool> Costs => new()
     {
         // the cell's codes, a diagonal step: cost in base costs, marked gate, marked partial
-        { WorldGrid.GridCode.None, false, 1, false, false },
-        { WorldGrid.GridCode.None, true, 1, false, false },
+        { (WorldGrid.GridCode)0, false, 1, false, false },
+        { (WorldGrid.GridCode)0, true, 1, false, false },
         { WorldGrid.GridCode.Expansion | WorldGrid.GridCode.Wall, false, 1, false, false },
         { WorldGrid.GridCode.Wall, false, 10, false, false },
         { WorldGrid.GridCode.Wall | WorldGrid.GridCode.BrokenGate, false, 1, true, false },
@@ -160,7 +160,7 @@ public sealed class UnitBehaviourTests : IDisposable
     {
         var home = Troop("soldier").GetHomeStateMachineHelper();
         var (x, y) = BattleWorld.Cell(4f, 4f);
-        if (codes != WorldGrid.GridCode.None) m_world.Battle.SetCode(4f, 4f, codes);
+        if (codes != (WorldGrid.GridCode)0) m_world.Battle.SetCode(4f, 4f, codes);
         var node = FloodNode.GetOne(x, y);
 
         int cost = home.GetFloodSearchGridCost(new GridCostParameters(node, diagonal));

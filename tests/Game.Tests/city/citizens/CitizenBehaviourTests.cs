@@ -262,8 +262,8 @@ public sealed class CitizenBehaviourTests : IDisposable
 
     public static TheoryData<WorldGrid.GridCode, bool, int> Costs => new()
     {
-        { WorldGrid.GridCode.None, false, 200 },
-        { WorldGrid.GridCode.None, true, 440 },
+        { (WorldGrid.GridCode)0, false, 200 },
+        { (WorldGrid.GridCode)0, true, 440 },
         { WorldGrid.GridCode.Wall, false, 20000 },
         { WorldGrid.GridCode.Wall, true, 44000 },
         { WorldGrid.GridCode.Building, false, 20000 },
@@ -277,7 +277,7 @@ public sealed class CitizenBehaviourTests : IDisposable
     public void ACitizenPricesAGridStepByTheCellsCodes(WorldGrid.GridCode code, bool diagonal, int cost)
     {
         var citizen = m_city.Citizen(0f, 0f);
-        if (code != WorldGrid.GridCode.None) m_city.Grid.SetCode(5, 5, code, true);
+        if (code != (WorldGrid.GridCode)0) m_city.Grid.SetCode(5, 5, code, true);
         var node = FloodNode.GetOne(5, 5);
 
         Assert.Equal(cost, citizen.GetFloodSearchGridCost(new GridCostParameters(node, diagonal)));

@@ -40,8 +40,8 @@ public sealed class EmbassyCoalitionTests : NetTestBase
     private const string Embassy = """
         <entity id='embassy'><components><component type='Tags' value='embassy|building'/><component type='EntityController'>
           <embassyHelper>
-            <placement level='1'><flag xOffset='1' yOffset='2' zOffset='3'/></placement>
-            <placement level='3'><flag xOffset='4'/><flag xOffset='5'/></placement>
+            <level level='1'><flag xOffset='1' yOffset='2' zOffset='3'/></level>
+            <level level='3'><flag xOffset='4'/><flag xOffset='5'/></level>
           </embassyHelper><upgradeHelper><upgrade level='0'/><upgrade level='1'/><upgrade level='2'/><upgrade level='3'/></upgradeHelper>
           </component></components></entity>
         """;

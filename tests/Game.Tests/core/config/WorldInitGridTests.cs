@@ -78,7 +78,7 @@ public sealed class WorldInitGridTests : IDisposable
 
         Main.RemoveFromSimulation(house, false);
 
-        Assert.Equal(GridCode.None, m_host.Codes(cell));
+        Assert.Equal((GridCode)0, m_host.Codes(cell));
         Assert.Empty(m_host.Grid.GetEntities(cell.X, cell.Y)!);
         Assert.Equal(0, m_host.Grid.GetNoTroopZoneCount(cell.X, cell.Y));
         Assert.Equal(GridCode.Building | GridCode.Blocked | GridCode.NoTroopZone, m_host.Codes(WorldInitHost.CellOf(neighbour)));
@@ -95,7 +95,7 @@ public sealed class WorldInitGridTests : IDisposable
         Main.RemoveFromSimulation(archer, false);
 
         Assert.Empty(m_host.Grid.GetAllUnits(32, 27)!);
-        Assert.Equal(GridCode.None, m_host.Codes((32, 27)));
+        Assert.Equal((GridCode)0, m_host.Codes((32, 27)));
     }
 
     [Fact]

@@ -183,7 +183,7 @@ public sealed class WorldInitTests : IDisposable
         Assert.Equal(3, SceneObjectFactory.GetPooledCount(TagEnum.house));
         Assert.All(oldCells, c =>
         {
-            Assert.Equal(GridCode.None, m_host.Codes(c));
+            Assert.Equal((GridCode)0, m_host.Codes(c));
             Assert.Empty(m_host.Grid.GetEntities(c.X, c.Y)!);
             Assert.Equal(0, m_host.Grid.GetNoTroopZoneCount(c.X, c.Y));
         });
@@ -193,7 +193,7 @@ public sealed class WorldInitTests : IDisposable
 
         Assert.Equal(new[] { newHouse }, Main.GetObjectsInSimulation());
         Assert.Equal(GridCode.Building | GridCode.Blocked | GridCode.NoTroopZone, m_host.Codes(WorldInitHost.CellOf(newHouse)));
-        Assert.All(oldCells, c => Assert.Equal(GridCode.None, m_host.Codes(c)));
+        Assert.All(oldCells, c => Assert.Equal((GridCode)0, m_host.Codes(c)));
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public sealed class WorldInitTests : IDisposable
         m_host.Build(new[] { fresh });
 
         Assert.Equal(new[] { fresh }, Main.GetObjectsInSimulation());
-        Assert.Equal(GridCode.None, m_host.Codes(staleCell));
+        Assert.Equal((GridCode)0, m_host.Codes(staleCell));
         Assert.Equal(1, SceneObjectFactory.GetPooledCount(TagEnum.house));
     }
 

@@ -67,7 +67,7 @@ public sealed class WorldInitHomeTests : IDisposable
         var house = Assert.Single(home);
         Assert.Equal(100301, house.uniqueId);
         Assert.Equal(GridCode.Building | GridCode.Blocked | GridCode.NoTroopZone, m_host.Codes(WorldInitHost.CellOf(house)));
-        Assert.Equal(GridCode.None, m_host.Codes(opponentCell));
+        Assert.Equal((GridCode)0, m_host.Codes(opponentCell));
     }
 
     // The player's level record as the home city was cached comes back with the city, whatever

@@ -46,9 +46,9 @@ public sealed class EntityPictureTests : IDisposable
         "</assets></component></components></entity>" +
         "<entity id='fort'><components><component type='Tags' value='building|fort'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><garrisonedHelper>" +
-        "<placements level='1'><figure defenderType='merc_bronze_soldier' xOffset='-0.5' yOffset='-0.5'/>" +
-        "<figure defenderType='general' xOffset='0.5' yOffset='0'/><figure defenderType='merc_bronze_archer' xOffset='0' yOffset='1'/></placements>" +
-        "<placements level='2'><figure defenderType='merc_bronze_archer' xOffset='1' yOffset='1' zOffset='0.5'/></placements>" +
+        "<level level='1'><figure defenderType='merc_bronze_soldier' xOffset='-0.5' yOffset='-0.5'/>" +
+        "<figure defenderType='general' xOffset='0.5' yOffset='0'/><figure defenderType='merc_bronze_archer' xOffset='0' yOffset='1'/></level>" +
+        "<level level='2'><figure defenderType='merc_bronze_archer' xOffset='1' yOffset='1' zOffset='0.5'/></level>" +
         "</garrisonedHelper></component></components></entity>" +
         "<entity id='parliament'><components><component type='Tags' value='building|parliament'/><component type='IsoBody' x='2' y='2' z='1'/>" +
         "<component type='EntityController'><rotatingShooterHelper sourceOffsetZ='-1'>" +

@@ -8,6 +8,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Drawing;
 using Host.Scene;
+using Host.Sprites;
 
 namespace Game.Tests.World;
 
@@ -22,14 +23,54 @@ public sealed class MoveFeedbackTests : IDisposable
     private readonly MainHost m_host;
     private readonly PlayerModel m_owner = new();
 
+    // The marker's clip in these tests: eight frames at 8 per second, played once (one second).
+    private const string MarkerLibrary = "move_feedback/animation";
+
     public MoveFeedbackTests()
     {
         TagEnumParser.Init();
         m_host = new MainHost();
-        Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
+        Main.gameConfig = new GameConfig
+        {
+            entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")),
+            images = new Dictionary<string, ImageConfig>(StringComparer.Ordinal),
+        };
+        AddArrowImages();
+        Main.gameConfig.images![MovementArrowAnimation.IMAGE] = new ImageConfig
+        {
+            id = MovementArrowAnimation.IMAGE, type = E_IMAGE_TYPE.ANIMATION, collection = MarkerLibrary, collectionId = MovementArrowAnimation.IMAGE,
+        };
     }
 
-    public void Dispose() => m_host.Dispose();
+    public void Dispose()
+    {
+        SceneObjectFactory.FlushSpritePool();
+        SceneObjectFactory.ClearSpriteCache();
+        m_host.Dispose();
+    }
+
+    private static void AddArrowImages()
+    {
+        var images = Main.gameConfig!.images!;
+        images["arrowUp"] = new ImageConfig { id = "arrowUp", type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "move_feedback", collectionId = "arrow_up" };
+        images["arrowDown"] = new ImageConfig { id = "arrowDown", type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "move_feedback", collectionId = "arrow_down" };
+    }
+
+    private static void GiveTheMarkerItsClip(int frames = 8)
+    {
+        var sheet = new GameObject("marker sheet").AddComponent<SpriteCollection>();
+        var library = sheet.GameObject.AddComponent<SpriteAnimation>();
+        var clip = new SpriteClip { Name = MovementArrowAnimation.IMAGE, Fps = 8f, WrapMode = SpriteClipWrapMode.Once };
+        for (int i = 0; i < frames; i++)
+        {
+            sheet.Definitions.Add(new SpriteDefinition { Name = "move_to_" + i });
+            clip.Frames.Add(new SpriteFrame { Collection = sheet, SpriteId = i });
+        }
+        library.Clips.Add(clip);
+        SceneObjectFactory.SetSpriteArt(MarkerLibrary, library);
+    }
+
+    private static BaseSprite ToolkitOf(MovableArrows.MovableArrow arrow) => Util.ToolkitSpriteOf(arrow.arrow)!;
 
     private static string Kind(string id, int size, string helpers) =>
         "<entity id='" + id + "'><components><component type='Tags' value='building|moveable'/>" +
@@ -158,66 +199,130 @@ public sealed class MoveFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void TheMoveMarkerPlaysOnceWhereTouchesPassThroughAndIsGivenBack()
+    public void TheMoveMarkerPlaysItsAnimationWhereTouchesPassThroughAndIsGivenBackOnceItStops()
     {
+        GiveTheMarkerItsClip();
         var marker = new MovementArrowAnimation(new Vector2(10f, 20f)).Arrow;
 
         Assert.True(marker.IsPlaying);
+        Assert.Same(marker.GetComponent<AnimatedSprite>(), marker.anim);
+        Assert.Equal(MovementArrowAnimation.IMAGE, marker.anim!.CurrentClip!.Name);
         Assert.Equal(Main.COLLISION_LAYER_IGNORE_RAYCAST, LayerNames.LayerToName(marker.GameObject.Layer));
         Assert.Equal(300f, marker.Transform.LocalPosition.Z);
-        m_host.Host.RunFrames(8);
+
+        // 0.625 s into a one-second clip the marker still plays.
+        m_host.Host.RunFrames(5);
+        Assert.True(marker.IsPlaying);
+        Assert.True(marker.GameObject.ActiveSelf);
+
+        Assert.True(m_host.Host.RunUntil(() => !marker.GameObject.ActiveSelf, 24), "the marker was not given back after its clip");
+        Assert.False(marker.anim.Playing);
+        Assert.Equal(1, SceneObjectFactory.QueuedSpriteCount(MovementArrowAnimation.IMAGE));
+    }
+
+    [Fact]
+    public void AMarkerWithoutAnimationIsGivenBackAtItsFirstUpdate_TheFactoryLogsWhy()
+    {
+        using var log = new LogCapture();
+        var marker = new MovementArrowAnimation(new Vector2(10f, 20f)).Arrow;
 
         Assert.False(marker.IsPlaying);
+        Assert.Null(marker.anim);
+        Assert.Contains(log.Errors, e => e.Contains("no sprite animation at " + MarkerLibrary, StringComparison.Ordinal));
+        m_host.Host.RunFrames(1);
+
         Assert.False(marker.GameObject.ActiveSelf);
         Assert.Equal(1, SceneObjectFactory.QueuedSpriteCount(MovementArrowAnimation.IMAGE));
     }
 
     [Fact]
-    public void TheNextMarkerIsTheOneGivenBack_ShownAgainAtFullBrightness()
+    public void TheNextMarkerIsTheOneGivenBack_PlayedAgainFromItsStart()
     {
+        GiveTheMarkerItsClip();
         var first = new MovementArrowAnimation(new Vector2(10f, 20f)).Arrow;
-        m_host.Host.RunFrames(8);
+        Assert.True(m_host.Host.RunUntil(() => !first.GameObject.ActiveSelf, 24));
 
         var second = new MovementArrowAnimation(new Vector2(30f, 40f)).Arrow;
 
         Assert.Same(first.GameObject, second.GameObject);
         Assert.Equal(0, SceneObjectFactory.QueuedSpriteCount(MovementArrowAnimation.IMAGE));
         Assert.True(second.IsPlaying);
+        Assert.Equal(0, second.anim!.PreviousFrame);
         Assert.True(second.GameObject.ActiveSelf);
-        Assert.Equal(1f, second.anim!.Color.A);
+        Assert.Equal(1f, second.anim.Color.A);
     }
 
     [Fact]
-    public void TheArrowsAndTheMarkerDrawTheirOwnPictures()
+    public void TheArrowsDrawTheirImagesAsToolkitSprites()
     {
         var house = Spawn(TagEnum.house);
         MovableArrows.ShowArrows(house);
-        var marker = new MovementArrowAnimation(new Vector2(10f, 20f)).Arrow;
         m_host.Host.RunFrames(1);
 
         var arrows = MovableArrows.Instance!;
         foreach (var (arrow, image) in new[] { (arrows.arrowNW, "arrowUp"), (arrows.arrowNE, "arrowUp"), (arrows.arrowSE, "arrowDown"), (arrows.arrowSW, "arrowDown") })
-            Assert.Equal(image, arrow.arrow!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
-        Assert.Equal(MovementArrowAnimation.IMAGE, marker.anim!.Sprite!.Name);
-        Assert.Equal(MovementArrowAnimation.IMAGE, marker.GameObject.Name);
+        {
+            var toolkit = Assert.IsType<StillSprite>(ToolkitOf(arrow));
+            Assert.Equal(image, toolkit.Collection!.Definitions[toolkit.SpriteId].Name);
+        }
     }
 
     [Fact]
-    public void HidingWhileTheArrowsStillSlideLetsTheSlideEndWhereItWasGoing()
+    public void AnArrowWhoseImageCannotBeMadeStaysWithoutSprite_AndIsMadeAtTheNextFadeIn()
+    {
+        Main.gameConfig!.images!.Remove("arrowUp");
+        Main.gameConfig.images.Remove("arrowDown");
+        var house = Spawn(TagEnum.house);
+        MovableArrows.ShowArrows(house);
+        var arrows = MovableArrows.Instance!;
+        Assert.All(new[] { arrows.arrowNW, arrows.arrowNE, arrows.arrowSE, arrows.arrowSW }, a => Assert.Null(a.arrow));
+        Assert.DoesNotContain(house.display!.display!.Transform.Children, c => c.GameObject.Name == MovableArrows.ITEM_NAME);
+
+        AddArrowImages();
+        MovableArrows.ShowArrows(house);
+        m_host.Host.RunFrames(4);
+
+        Assert.All(new[] { arrows.arrowNW, arrows.arrowNE, arrows.arrowSE, arrows.arrowSW }, a =>
+        {
+            Assert.IsType<StillSprite>(ToolkitOf(a));
+            Assert.Same(DisplayOf(house).Transform, a.arrow!.Transform.Parent);
+            Assert.True(a.arrow.ActiveSelf);
+        });
+    }
+
+    [Fact]
+    public void HidingWhileTheArrowsStillSlideStopsTheSlideAndFadesThemOut()
     {
         var house = Spawn(TagEnum.house);
         MovableArrows.ShowArrows(house);
         m_host.Host.RunFrames(1);
         var arrows = MovableArrows.Instance!;
         var screen = IsoTransform.iso2Screen(MovableArrows.GameOffset(arrows.arrowNW.dir, new Vector3(3f, 3f, 1f)));
-        Assert.NotEqual(new Vector3(screen.X, screen.Y, 300f), arrows.arrowNW.arrow!.Transform.LocalPosition);
+        var end = new Vector3(screen.X, screen.Y, 300f);
+        var halfway = arrows.arrowNW.arrow!.Transform.LocalPosition;
+        Assert.NotEqual(end, halfway);
 
         MovableArrows.HideArrows();
         m_host.Host.RunFrames(4);
 
-        Assert.Equal(new Vector3(screen.X, screen.Y, 300f), arrows.arrowNW.arrow.Transform.LocalPosition);
-        Assert.Equal(0f, arrows.arrowNW.arrow.GetComponent<SpriteRenderer>()!.Color.A);
+        Assert.Equal(halfway, arrows.arrowNW.arrow.Transform.LocalPosition);
+        Assert.Equal(0f, ToolkitOf(arrows.arrowNW).Color.A);
         Assert.False(arrows.arrowNW.arrow.ActiveSelf);
         Assert.Same(arrows.Transform, arrows.arrowNW.arrow.Transform.Parent);
+    }
+
+    [Fact]
+    public void ShownArrowsFadeInOverTheSlide()
+    {
+        var house = Spawn(TagEnum.house);
+        MovableArrows.ShowArrows(house);
+        var arrows = MovableArrows.Instance!;
+
+        m_host.Host.RunFrames(1);
+        float partway = ToolkitOf(arrows.arrowNW).Color.A;
+        Assert.InRange(partway, 0.01f, 0.99f);
+
+        m_host.Host.RunFrames(3);
+        Assert.Equal(1f, ToolkitOf(arrows.arrowNW).Color.A);
     }
 }

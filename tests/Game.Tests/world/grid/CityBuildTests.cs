@@ -123,7 +123,7 @@ public sealed class CityBuildTests : IDisposable
         // Barracks: 3 × 3 on cells 35..37 × 29..31.
         Assert.Equal(building, (WorldGrid.GridCode)grid.GetCodes(36, 30));
         Assert.Equal(WorldGrid.GridCode.NoTroopZone, (WorldGrid.GridCode)grid.GetCodes(34, 30));
-        Assert.Equal(WorldGrid.GridCode.None, (WorldGrid.GridCode)grid.GetCodes(33, 30));
+        Assert.Equal((WorldGrid.GridCode)0, (WorldGrid.GridCode)grid.GetCodes(33, 30));
         // Three roads; the fourth, which had no position, is nowhere.
         foreach (int x in new[] { 30, 31, 32 })
             Assert.Equal(WorldGrid.GridCode.Road | WorldGrid.GridCode.Blocked, (WorldGrid.GridCode)grid.GetCodes(x, 34));
@@ -134,7 +134,7 @@ public sealed class CityBuildTests : IDisposable
         Assert.Equal(WorldGrid.GridCode.Wall | WorldGrid.GridCode.Gate | WorldGrid.GridCode.Blocked | WorldGrid.GridCode.NoTroopZone, (WorldGrid.GridCode)grid.GetCodes(29, 27));
         // Debris 2 × 2 on 39..40; the completed plot (cells 3..8 × 51..56) stays open, the others are forest.
         Assert.True(grid.HasCode(40, 40, WorldGrid.GridCode.Blocked));
-        Assert.Equal(WorldGrid.GridCode.None, (WorldGrid.GridCode)grid.GetCodes(5, 53));
+        Assert.Equal((WorldGrid.GridCode)0, (WorldGrid.GridCode)grid.GetCodes(5, 53));
         Assert.Equal(WorldGrid.GridCode.Expansion, (WorldGrid.GridCode)grid.GetCodes(11, 53));
         Assert.Equal(WorldGrid.GridCode.Expansion, (WorldGrid.GridCode)grid.GetCodes(5, 47));
 

@@ -61,16 +61,30 @@ public sealed class GeometryLineHelperTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-1f)]
-    [InlineData(float.NaN)]
-    public void AWidthThatIsNotPositiveYieldsOnlyTheStartAndIsLogged(float width)
+    [InlineData(0f, true)]
+    [InlineData(float.NaN, true)]
+    [InlineData(float.PositiveInfinity, true)]
+    [InlineData(float.NegativeInfinity, true)]
+    [InlineData(-1f, false)]
+    [InlineData(-0.001f, false)]
+    public void AWidthThatIsNotPositiveYieldsOnlyTheStart_LoggedWhereTheWalkWouldNotEnd(float width, bool logged)
     {
         using var log = new LogCapture();
 
         var points = Walk(new Vector3(1, 0, 0), new Vector3(4, 0, 0), width);
 
         Assert.Equal(new[] { new Vector3(1, 0, 0) }, points);
+        Assert.Equal(logged ? 1 : 0, log.Errors.Count());
+    }
+
+    [Fact]
+    public void AnEndlessSegmentYieldsOnlyTheStartAndIsLogged()
+    {
+        using var log = new LogCapture();
+
+        var points = Walk(Vector3.Zero, new Vector3(float.PositiveInfinity, 0, 0), 1f);
+
+        Assert.Equal(new[] { Vector3.Zero }, points);
         Assert.Single(log.Errors);
     }
 }

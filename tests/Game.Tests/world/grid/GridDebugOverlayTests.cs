@@ -27,7 +27,7 @@ public sealed class GridDebugOverlayTests : IDisposable
     public static TheoryData<GridCode, int, string> Markers => new()
     {
         // codes of the cell, no-troop weight, markers after "[30,30]\n"
-        { GridCode.None, 0, "bprwgeut:0" },
+        { (GridCode)0, 0, "bprwgeut:0" },
         { GridCode.Blocked | GridCode.PartialBlocked | GridCode.Road | GridCode.Wall, 0, "BPRWgeut:0" },
         { GridCode.Gate, 0, "bprwG(c)eut:0" },
         { GridCode.Gate | GridCode.OpenGate, 0, "bprwG(o)eut:0" },
@@ -37,7 +37,7 @@ public sealed class GridDebugOverlayTests : IDisposable
         { GridCode.Expansion | GridCode.PartialExpansion, 0, "bprwgE(p)ut:0" },
         { GridCode.PartialExpansion, 0, "bprwgeut:0" },
         { GridCode.Unplayable, 0, "bprwgeUt:0" },
-        { GridCode.None, 2, "bprwgeuT:2" },
+        { (GridCode)0, 2, "bprwgeuT:2" },
     };
 
     [Theory]
@@ -123,7 +123,7 @@ public sealed class GridDebugOverlayTests : IDisposable
     public static TheoryData<GridCode, Color, float> Outlines => new()
     {
         // codes of the middle cell, colour of the outline they add, its inset
-        { GridCode.None, Color.Green, 0f },
+        { (GridCode)0, Color.Green, 0f },
         { GridCode.Blocked, Color.Red, 0f },
         { GridCode.Unplayable | GridCode.BufferTroopZone, Color.Black, 0f },
         { GridCode.Road, Color.Cyan, 0.2f },

@@ -29,7 +29,7 @@ public sealed class OccupancyTests : IDisposable
     [InlineData(31, 31, Solid | GridCode.PartialBlocked | GridCode.PartialPosX | GridCode.PartialPosY)]
     [InlineData(28, 30, GridCode.NoTroopZone)]
     [InlineData(32, 32, GridCode.NoTroopZone)]
-    [InlineData(33, 30, GridCode.None)]
+    [InlineData(33, 30, (GridCode)0)]
     public void ABuildingBlocksItsFootprintWithPartialEdges(int x, int y, GridCode expected)
     {
         var house = WorldGridFixture.Building(0f, 0f, 3f);
@@ -78,21 +78,26 @@ public sealed class OccupancyTests : IDisposable
     }
 
     [Fact]
-    public void ExcludedCellsTakeNoCodesAndNoRegistration()
+    public void ExcludedCellsTakeNoRegistrationAndNoCodesButTheStartMarkOfTheWholeBox()
     {
         var house = WorldGridFixture.Building(0f, 0f, 3f);
         WorldGridFixture.Exclude(house, "<coordinate x='2' y='2'/><coordinate/><coordinate/>");
 
-        Grid.AddObjectBuilding(house);
+        Grid.StartObjectBuilding(house);
+        Assert.All(WorldGridFixture.Cells(29, 31, 29, 31), c => Assert.True(Grid.HasCode(c.X, c.Y, GridCode.StartBuilding)));
+        Assert.Empty(Grid.GetEntities(29, 29)!);
 
-        Assert.Equal(GridCode.NoTroopZone, Codes(31, 31));
-        Assert.Equal(GridCode.NoTroopZone, Codes(29, 29));
+        Grid.CompleteObjectBuilding(house);
+        Assert.Equal(GridCode.StartBuilding | GridCode.NoTroopZone, Codes(31, 31));
+        Assert.Equal(GridCode.StartBuilding | GridCode.NoTroopZone, Codes(29, 29));
         Assert.Equal(Solid | GridCode.PartialBlocked | GridCode.PartialNegX | GridCode.NoTroopZone, Codes(29, 30));
         Assert.Empty(Grid.GetEntities(29, 29)!);
         Assert.Equal(new[] { house }, Grid.GetEntities(30, 29));
 
+        // Completion and removal pass the exclusions, so the excluded cells keep the start mark.
         Grid.RemoveObjectBuilding(house);
-        Assert.All(WorldGridFixture.Cells(27, 33, 27, 33), c => Assert.Equal(GridCode.None, Codes(c.X, c.Y)));
+        Assert.All(WorldGridFixture.Cells(27, 33, 27, 33), c => Assert.Equal(
+            c is (29, 29) or (31, 31) ? GridCode.StartBuilding : (GridCode)0, Codes(c.X, c.Y)));
     }
 
     [Fact]
@@ -113,7 +118,7 @@ public sealed class OccupancyTests : IDisposable
         Assert.Equal(new[] { post }, Grid.GetEntities(29, 29));
         Assert.All(WorldGridFixture.Cells(29, 31, 29, 31).Where(c => c != (29, 29)), c =>
         {
-            Assert.Equal(GridCode.None, Codes(c.X, c.Y) & ~GridCode.NoTroopZone);
+            Assert.Equal((GridCode)0, Codes(c.X, c.Y) & ~GridCode.NoTroopZone);
             Assert.Empty(Grid.GetEntities(c.X, c.Y)!);
         });
     }
@@ -131,7 +136,7 @@ public sealed class OccupancyTests : IDisposable
 
         Assert.All(WorldGridFixture.Cells(27, 33, 27, 33), c =>
         {
-            Assert.Equal(GridCode.None, Codes(c.X, c.Y));
+            Assert.Equal((GridCode)0, Codes(c.X, c.Y));
             Assert.Empty(Grid.GetEntities(c.X, c.Y)!);
             Assert.False(Grid.IsNoTroopZone(c.X, c.Y));
         });
@@ -252,9 +257,9 @@ public sealed class OccupancyTests : IDisposable
 
         foreach (var e in new[] { road, trap, land }) Grid.RemoveObjectBuilding(e);
 
-        Assert.Equal(GridCode.None, Codes(30, 30));
-        Assert.Equal(GridCode.None, Codes(32, 30));
-        Assert.Equal(GridCode.None, Codes(40, 40));
+        Assert.Equal((GridCode)0, Codes(30, 30));
+        Assert.Equal((GridCode)0, Codes(32, 30));
+        Assert.Equal((GridCode)0, Codes(40, 40));
     }
 
     [Fact]
@@ -280,7 +285,7 @@ public sealed class OccupancyTests : IDisposable
         Grid.AddObjectBuilding(rock);
         Grid.RemoveObjectBuilding(rock);
 
-        Assert.Equal(GridCode.None, Codes(56, 30));
+        Assert.Equal((GridCode)0, Codes(56, 30));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class OpenAreaTests : IDisposable
     public void Dispose() => m_fixture.Dispose();
 
     [Theory]
-    [InlineData(GridCode.None, 20, 20, true)]
+    [InlineData((GridCode)0, 20, 20, true)]
     [InlineData(GridCode.Blocked, 20, 20, false)]
     [InlineData(GridCode.PartialBlocked, 25, 22, false)]
     [InlineData(GridCode.Blocked | GridCode.Road, 22, 21, true)]

@@ -112,7 +112,7 @@ public sealed class PlacementRuleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GridCode.None, true)]
+    [InlineData((GridCode)0, true)]
     [InlineData(GridCode.Blocked, false)]
     [InlineData(GridCode.PartialBlocked, false)]
     [InlineData(GridCode.Blocked | GridCode.Road, true)]

@@ -141,6 +141,40 @@ public sealed class RegistryTests : IDisposable
         Assert.Contains("[ERROR] GetFirstBuildingInEntityOfType: x:-1, y:30", m_log.Messages());
     }
 
+    private sealed class Crest : Host.Scene.Component { }
+
+    [Fact]
+    public void TheComponentLookUpPassesOverHubsWithoutASceneObject_NotOverDestroyedHubs()
+    {
+        using var host = new Host.Core.HeadlessHost();
+        var bare = WorldGridFixture.Building(0f, 0f, 1f);
+        var holder = new Host.Scene.GameObject("crested");
+        holder.AddComponent<Crest>();
+        var crested = holder.AddComponent(WorldGridFixture.Building(0f, 0f, 1f));
+        Grid.AddObjectBuilding(bare);
+        Grid.AddObjectBuilding(crested);
+
+        Assert.Same(crested, Grid.GetEntityWithComponent(30, 30, nameof(Crest)));
+        Assert.Null(Grid.GetEntityWithComponent(30, 30, "Missing"));
+
+        // Only the hub goes; its scene object still carries the crest and the cell still lists the hub.
+        Host.Scene.GameObject.DestroyImmediate(crested);
+        Assert.Same(crested, Grid.GetEntityWithComponent(30, 30, nameof(Crest)));
+    }
+
+    [Fact]
+    public void BothFootprintScansReadCellZeroForAnEntityWithoutBody()
+    {
+        var corner = WorldGridFixture.Building(-30f, -30f, 1f);
+        Grid.AddObjectBuilding(corner);
+        Assert.Equal(new[] { corner }, Grid.GetEntities(0, 0)!);
+        var bodiless = new EntityController().WithStats();
+
+        using (var under = Grid.GetBuildsInEntityOfType(bodiless, TagEnum.building))
+            Assert.Equal(new[] { corner }, under.List);
+        Assert.Same(corner, Grid.GetFirstBuildingInEntityOfType(bodiless, TagEnum.building));
+    }
+
     [Fact]
     public void ResultListsArePooledAndTakenBackAtTheUpdate()
     {

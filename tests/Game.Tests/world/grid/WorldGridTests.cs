@@ -18,9 +18,9 @@ public sealed class WorldGridTests : IDisposable
     private const GridCode Ring = GridCode.Unplayable | GridCode.BufferTroopZone;
 
     [Theory]
-    [InlineData(3, 9, GridCode.None)]
-    [InlineData(50, 56, GridCode.None)]
-    [InlineData(30, 30, GridCode.None)]
+    [InlineData(3, 9, (GridCode)0)]
+    [InlineData(50, 56, (GridCode)0)]
+    [InlineData(30, 30, (GridCode)0)]
     [InlineData(2, 9, Ring)]
     [InlineData(51, 56, Ring)]
     [InlineData(0, 6, Ring)]
@@ -47,7 +47,7 @@ public sealed class WorldGridTests : IDisposable
             for (int x = 0; x < 60; x++)
                 switch ((GridCode)Grid.GetCodes(x, y))
                 {
-                    case GridCode.None: playable++; break;
+                    case (GridCode)0: playable++; break;
                     case Ring: ring++; break;
                     case Outside: outside++; break;
                 }
@@ -157,7 +157,7 @@ public sealed class WorldGridTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, 5, 5, 9, GridCode.None)]
+    [InlineData(5, 5, 5, 9, (GridCode)0)]
     [InlineData(9, 9, 12, 12, GridCode.Road)]
     [InlineData(10, 10, 11, 11, GridCode.Road)]
     [InlineData(11, 11, 13, 13, GridCode.Wall)]
@@ -182,7 +182,7 @@ public sealed class WorldGridTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GridCode.None, true, true)]
+    [InlineData((GridCode)0, true, true)]
     [InlineData(GridCode.Blocked, false, false)]
     [InlineData(GridCode.Blocked | GridCode.Road, true, true)]
     [InlineData(GridCode.PartialBlocked, true, false)]
@@ -209,6 +209,39 @@ public sealed class WorldGridTests : IDisposable
         Assert.Equal((ushort)index, Grid.ConvertXYToIndex(x, y));
         Grid.ConvertIndexToXY((ushort)index, out int bx, out int by);
         Assert.Equal((x, y), (bx, by));
+    }
+
+    [Fact]
+    public void GridCodeHasExactlyTheListedMembers()
+    {
+        Assert.Equal(
+            new[]
+            {
+                "Blocked", "PartialBlocked", "Road", "Wall", "StartBuilding", "Expansion", "Gate", "OpenGate",
+                "Building", "NoTroopZone", "Unplayable", "PartialExpansion", "PartialPosX", "PartialPosY",
+                "PartialNegX", "PartialNegY", "PartialMask", "Traced", "BufferTroopZone", "AoeZone", "BrokenGate",
+            },
+            Enum.GetNames<GridCode>());
+    }
+
+    [Theory]
+    [InlineData(-1, 5)]
+    [InlineData(5, -1)]
+    public void InitWithANegativeSizeFailsInsteadOfMakingAnEmptyWorld(int sizeX, int sizeY)
+    {
+        var fresh = new WorldGrid();
+
+        Assert.ThrowsAny<OverflowException>(() => fresh.Init(sizeX, sizeY));
+    }
+
+    [Fact]
+    public void InitWithAZeroSizeMakesAnEmptyGrid()
+    {
+        var fresh = new WorldGrid();
+        fresh.Init(0, 0);
+
+        Assert.Equal((0, 0), (fresh.Width, fresh.Height));
+        Assert.False(fresh.IsValid(0, 0));
     }
 
     [Fact]

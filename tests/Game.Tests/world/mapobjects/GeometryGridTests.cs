@@ -90,7 +90,7 @@ public sealed class GeometryGridTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GridCode.None, true)]
+    [InlineData((GridCode)0, true)]
     [InlineData(GridCode.Expansion, false)]
     [InlineData(GridCode.Unplayable, false)]
     [InlineData(GridCode.Blocked, true)]

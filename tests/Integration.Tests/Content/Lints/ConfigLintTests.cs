@@ -208,6 +208,25 @@ public sealed class ConfigLintTests : IDisposable
         Assert.False(string.IsNullOrEmpty(image.collection), imageId + " names no collection");
     }
 
+    // The map's code makes these animations by their image id; an animation library the bundles
+    // lack (or one without the record's clip) makes an object with nothing to play, and the marker
+    // is given back unseen.
+    [Theory]
+    [InlineData(Game.World.MovementArrowAnimation.IMAGE)]
+    public void EveryAnimationTheMapAsksForByIdIsShippedWithItsClip(string imageId)
+    {
+        var gc = LoadAll();
+        Assert.True(gc.images!.TryGetValue(imageId, out var image), "no image record " + imageId);
+        Assert.Equal(E_IMAGE_TYPE.ANIMATION, image!.type);
+
+        var manifest = XDocument.Load(Path.Combine(s_data, "bundles", "bundles.xml"));
+        var container = manifest.Descendants("container").SingleOrDefault(c => (string?)c.Attribute("path") == image.collection);
+        Assert.True(container is not null, imageId + ": no container at " + image.collection);
+        var rules = XDocument.Load(Path.Combine(s_data, "bundles", (string)container!.Attribute("rules")!));
+        Assert.Equal("animation", rules.Root!.Name.LocalName);
+        Assert.Contains(rules.Root.Elements("clip"), c => (string?)c.Attribute("name") == image.collectionId);
+    }
+
     // Keys the client does not read on this host, each with the reason it stays in the document.
     private static readonly Dictionary<string, string> s_notReadByThisClient = new(StringComparer.Ordinal)
     {
