@@ -97,7 +97,7 @@ public sealed class HomeCityRecordTests : StarterCityTest
 
         var copy = new PlayerModel();
         copy.LoadData(record.user_info, level, new SSUserResource(record.user_resource), record.user_league, record.user_leagueboat,
-            goods, nationGoods, record.armory_data, new SSGatherable(), 0, record.coalition, pm.m_museumResourceData, pm.rubbies, pm.legendary_tokens);
+            goods, nationGoods, record.armory_data, new SSGatherable(), record.coalition, pm.m_museumResourceData, pm.rubbies, pm.legendary_tokens);
 
         Assert.Equal((pm.playerID.name, pm.GetAge(), pm.m_nation), (copy.playerID.name, copy.GetAge(), copy.m_nation));
         Assert.Equal((pm.layout, pm.wwLayout), (copy.layout, copy.wwLayout));

@@ -170,7 +170,7 @@ public sealed partial class ReplayData
         var tolls = TollMgr.instance;
         model.LoadData(city.user_info, level, new SSUserResource(city.user_resource), city.user_league, city.user_leagueboat,
             tradegoods, nationTradegoods, city.armory_data, ProtocolLoginVorn.GetGatherable(city, tolls.GetRoadObjectSerial()),
-            tolls.GetRoadCount(city.user_map_object), city.coalition, city.museumResourceData, city.rubies, city.legendaryTokens);
+            city.coalition, city.museumResourceData, city.rubies, city.legendaryTokens);
         model.playerID.Id = d.user_id;
         model.LoadAlliance(AllianceOf(d));
         model.LoadUniversityData(city.upgrade_data, city.university_skill, false);
@@ -193,7 +193,7 @@ public sealed partial class ReplayData
         var model = attackerModel;
         model.LoadData(new SSUserInfo { age = a.age, name = a.name, nation = a.nation, rating = 0 }, new SSUserLevelInfo { Level = a.level },
             default, new SSUserLeague { league_season = a.league_season, league_id = a.league_id, division_id = a.division_id }, default,
-            default, default, a.armory_data, default, 0, a.coalition, default, 0, 0);
+            default, default, a.armory_data, default, a.coalition, default, 0, 0);
         model.playerID.Id = a.user_id;
         model.LoadAlliance(AllianceOf(a));
         SpellMgr.instance.Reset(model);

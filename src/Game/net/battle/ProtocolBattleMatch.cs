@@ -176,7 +176,7 @@ public sealed partial class ProtocolBattleMatch : ProtocolBase<RequestBattleMatc
         var model = new PlayerModel();
         model.LoadData(city.user_info, levelInfo, new SSUserResource(city.user_resource), city.user_league, city.user_leagueboat,
             tradegoods, nationTradegoods, city.armory_data, ProtocolLoginVorn.GetGatherable(city, tolls.GetRoadObjectSerial()),
-            tolls.GetRoadCount(city.user_map_object), city.coalition, city.museumResourceData, city.rubies, city.legendaryTokens);
+            city.coalition, city.museumResourceData, city.rubies, city.legendaryTokens);
         model.playerID.Id = userId;
         model.LoadAlliance(allianceInfo);
         return model;

@@ -200,7 +200,7 @@ public sealed partial class ProtocolLoginVorn
         SSUserNationtradegoods.TryParse(answer.user_nationtradegoods, out var nationTradegoods, out _);
         pm.LoadData(answer.user_info, levelInfo, new SSUserResource(answer.user_resource), answer.user_league, answer.user_leagueboat,
             tradegoods, nationTradegoods, answer.armory_data, GetGatherable(answer, RoadObjectSerial(answer.user_map_object)),
-            City.TollMgr.instance.GetRoadCount(answer.user_map_object), answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
+            answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
         pm.UpdateUserAttackRecord(answer.user_attack_record);
         pm.SetUnseenDefenseHistories(answer.attacked_count);
         pm.LoadUniversityData(answer.upgrade_data, answer.university_skill, false);

@@ -68,7 +68,9 @@ public sealed partial class MapEditorWinController
         var roads = info.road_position ??= new List<string>();
         var objects = info.user_map_object_position ??= new Dictionary<string, string>(StringComparer.Ordinal);
         var blessings = info.bless_position ??= new Dictionary<string, string>(StringComparer.Ordinal);
-        // Lists the stored record lacked are made here and written back; its drone text stays its own.
+        // A server record may come without one of these lists; padding and filling it below would then
+        // throw a NullReferenceException. The lists made here are written back into the stored record so
+        // that it shares them with the copy as usual; the stored drone text stays its own.
         MapLayout.AddToMapLayoutList(WithStoredDrone(info));
         while (walls.Count < MapLayout.m_wallCount) walls.Add(string.Empty);
         while (gates.Count < MapLayout.m_gateCount) gates.Add(string.Empty);

@@ -11,13 +11,13 @@ namespace Game.World;
 
 // Following the drag: the run from the anchor is snapped to an axis and its cells are laid with
 // pooled preview pieces, each footprint coloured by whether the piece may stand there.
-public partial class DraggablePurchaseHelper
+public sealed partial class DraggablePurchaseHelper
 {
     /// <summary>The player's simple attribute that holds the level new roads are bought at.</summary>
     public const string RoadLevelAttribute = "road_level";
 
     /// <summary>Starts a run at <paramref name="anchor"/> with a new, empty list of pieces.</summary>
-    public virtual void SetDragger(Vector3 anchor)
+    public void SetDragger(Vector3 anchor)
     {
         m_anchor = anchor;
         m_dragger = true;
@@ -25,9 +25,9 @@ public partial class DraggablePurchaseHelper
         m_bridgeIndex = 0;
     }
 
-    public virtual bool IsDragging() => m_dragger;
+    public bool IsDragging() => m_dragger;
 
-    public virtual Vector3 GetNextAnchorPosition() => m_nextAnchor;
+    public Vector3 GetNextAnchorPosition() => m_nextAnchor;
 
     /// <summary>The number of laid pieces of the current path.</summary>
     public int GetBridgeIndex() => m_bridgeIndex;
@@ -42,13 +42,13 @@ public partial class DraggablePurchaseHelper
         for (int i = 0; i < m_bridgeIndex && i < m_bridges.Count; i++) yield return m_bridges[i];
     }
 
-    public virtual void OnMoveStart()
+    public void OnMoveStart()
     {
         if (m_dragger && ec.isobody is { } body) m_lastPosition = body.position;
     }
 
     /// <summary>Lays the run again towards <paramref name="endPosition"/>; a drag back onto the anchor hides every piece.</summary>
-    public virtual void OnMoving(Vector3 endPosition)
+    public void OnMoving(Vector3 endPosition)
     {
         // Checked first so that a move allocates no argument list.
         if (!m_dragger) return;

@@ -12,7 +12,7 @@ using Game.World.Tags;
 namespace Game.World;
 
 // Pricing, checking and committing a run, the pieces' unique ids, and cancelling.
-public partial class DraggablePurchaseHelper
+public sealed partial class DraggablePurchaseHelper
 {
     public const string CantPlaceKey = "global_cant_place";
     public const string ObjectLimitKey = "global_object_limit";
@@ -66,7 +66,7 @@ public partial class DraggablePurchaseHelper
     private PlayerModel? Player => Main.GetInstance()?.pm ?? ec.pm;
 
     /// <summary>The resource the next piece costs: the ramping entry's while the kind ramps, else the kind's own.</summary>
-    public virtual TagEnum GetCostTypeForPurchase()
+    public TagEnum GetCostTypeForPurchase()
     {
         if (!MarketItemConfig.HasRampingCosts(ec.entityId)) return ec.GetCostType();
         CountOnMap(out int onMap, out int nonWall);
@@ -95,7 +95,7 @@ public partial class DraggablePurchaseHelper
     /// limit text past the kind's maximum; "" once the resource purchase popup was opened for a
     /// price the player cannot pay. <paramref name="_costType"/> is not read.
     /// </summary>
-    public virtual string? CanMakeDraggablePurchase(ConfirmationOverlay? overlay, bool _purchaseBridges, TagEnum _costType, int _currentResource)
+    public string? CanMakeDraggablePurchase(ConfirmationOverlay? overlay, bool _purchaseBridges, TagEnum _costType, int _currentResource)
     {
         if (!m_dragger) return null;
         if (!m_placeable && m_bridgeIndex != 0) return CantPlaceText();
@@ -173,8 +173,9 @@ public partial class DraggablePurchaseHelper
         display?.Show();
     }
 
-    // An unbought piece goes back to the factory's pool out of purchase mode, so that the next
-    // object made from it is not taken for one being bought.
+    // An unbought piece goes back to the factory's pool out of purchase mode. The factory's reset
+    // of a pooled entity leaves this component as it was, so without this the next road or wall
+    // made from the pool (a city load, say) would answer IsPurchaseMode true.
     private static void Dismiss(EntityController piece)
     {
         piece.EndPurchaseMode();
@@ -182,7 +183,7 @@ public partial class DraggablePurchaseHelper
     }
 
     /// <summary>The positions of the laid pieces, for the build request; empty when not dragging.</summary>
-    public virtual HashSet<Vector3> GetPreviouslyPurchasedThisUpdate()
+    public HashSet<Vector3> GetPreviouslyPurchasedThisUpdate()
     {
         var positions = new HashSet<Vector3>();
         if (!m_dragger) return positions;
@@ -191,13 +192,13 @@ public partial class DraggablePurchaseHelper
         return positions;
     }
 
-    public virtual EntityController? GetFirstOfBridegs()
+    public EntityController? GetFirstOfBridegs()
     {
         return m_bridges is { Count: > 0 } ? m_bridges[0] : null;
     }
 
     /// <summary>Laid piece i gets the id of object number onMap + 1 − gates and bastions + i of the kind.</summary>
-    public virtual void SetUniqueIdForPurchased()
+    public void SetUniqueIdForPurchased()
     {
         CountOnMap(out int onMap, out int nonWall);
         int objectIndex = ObjectData.GetIdx(ec.entityId);
@@ -215,7 +216,7 @@ public partial class DraggablePurchaseHelper
     }
 
     /// <summary>Drops the run's preview pieces, runs the cancel action in purchase mode and ends purchase mode.</summary>
-    public virtual void CancelPurchase()
+    public void CancelPurchase()
     {
         if (m_dragger)
         {

@@ -12,7 +12,7 @@ namespace Game.World;
 /// and turns the preview pieces into real objects once the server accepted their build request.
 /// Held in <see cref="EntityController.m_draggablePurchase"/>.
 /// </summary>
-public partial class DraggablePurchaseHelper
+public sealed partial class DraggablePurchaseHelper
 {
     private readonly EntityController ec;
 
@@ -34,7 +34,7 @@ public partial class DraggablePurchaseHelper
     private readonly Func<Vector3, bool> m_layPiece;
     private readonly Func<int, int> m_rampingAmount;
 
-    protected DraggablePurchaseHelper(EntityController ec)
+    private DraggablePurchaseHelper(EntityController ec)
     {
         this.ec = ec;
         m_layPiece = LayPiece;
@@ -48,29 +48,29 @@ public partial class DraggablePurchaseHelper
 
     // ---- Purchase mode ----
 
-    public virtual bool IsPurchaseMode() => m_purchaseMode;
+    public bool IsPurchaseMode() => m_purchaseMode;
 
-    public virtual bool IsPrepurchase() => m_prepurchase;
+    public bool IsPrepurchase() => m_prepurchase;
 
-    public virtual void StartPurchaseMode()
+    public void StartPurchaseMode()
     {
         m_purchaseMode = true;
         m_selectedInfoWinController?.SetLevelLabel(ec);
     }
 
-    public virtual void EndPurchaseMode()
+    public void EndPurchaseMode()
     {
         m_purchaseMode = false;
         m_selectedInfoWinController?.SetLevelLabel(ec);
     }
 
-    public virtual void SetPurchaser(ItemPurchaser? purchaser)
+    public void SetPurchaser(ItemPurchaser? purchaser)
     {
         m_purchaser = purchaser;
         m_purchaseMode = true;
     }
 
-    public virtual void RemovePurchaser()
+    public void RemovePurchaser()
     {
         m_prepurchase = false;
         m_purchaser = null;
@@ -78,14 +78,14 @@ public partial class DraggablePurchaseHelper
     }
 
     /// <summary>The entity waits for the player's confirmation of a multi-drop purchase, shown translucent.</summary>
-    public virtual void SetConfirmationAction(Action? action)
+    public void SetConfirmationAction(Action? action)
     {
         m_prepurchase = true;
         m_confirmAction = action;
         ec.display?.SetAlphaMode(true);
     }
 
-    public virtual void SetCancelAction(Action? action)
+    public void SetCancelAction(Action? action)
     {
         m_cancelAction = action;
     }
@@ -98,14 +98,14 @@ public partial class DraggablePurchaseHelper
         confirm();
     }
 
-    public virtual void OnCompletePurchase(bool fromStash)
+    public void OnCompletePurchase(bool fromStash)
     {
         m_prepurchase = false;
         EndPurchaseMode();
     }
 
     /// <summary>Connects the panel that shows the run's price; one fixed step later it shows the price of no pieces.</summary>
-    public virtual void SetSelectedInfoWin(SelectedInfoWinController? controller)
+    public void SetSelectedInfoWin(SelectedInfoWinController? controller)
     {
         m_selectedInfoWinController = controller;
         ShowCostLater(0);

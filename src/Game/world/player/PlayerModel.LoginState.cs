@@ -29,7 +29,7 @@ public sealed partial class PlayerModel
     /// </summary>
     public void LoadData(SSUserInfo _userInfo, SSUserLevelInfo _levelInfo, SSUserResource _resource, SSUserLeague _league,
         SSUserLeagueboat _leagueboat, SSUserTradegoods _tradegoods, SSUserNationtradegoods _nationTradegoods,
-        Dictionary<string, int>? _armoryData, SSGatherable _gatherableRoad, int _roadCount, List<int>? _coaltions,
+        Dictionary<string, int>? _armoryData, SSGatherable _gatherableRoad, List<int>? _coaltions,
         SSMuseumResourceData _museumResourceData, int _rubbies, int _legendary_tokens)
     {
         PlayerModelReset();

@@ -201,5 +201,7 @@ public sealed partial class PlayerModel
         mCurrentlyAppliedLeaderboardEventBuffs.Clear();
     }
 
+    // Held at the 32-bit bounds like the stat store's sums: a wrapped difference would turn a large
+    // stat's sign.
     private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 }

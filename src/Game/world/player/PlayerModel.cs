@@ -200,11 +200,14 @@ public sealed partial class PlayerModel
         m_defensiveCoalitionData = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
         m_libraryResearchTouchedByArtifactMods = new Dictionary<string, int>(StringComparer.Ordinal);
         PlayerModelReset();
-        // The events belong to this model, so the subscription keeps the manager reachable from the
-        // model, never the model from the manager.
-        var laws = AllianceLawMgr.instance;
-        AllianceLeft += laws.OnLeaveAllianceHandler;
-        NewlyJoinedAllianceLoaded += laws.OnLoadNewlyJoinedAllianceHandler;
+        // Only the home player's alliance drives the law manager; an opponent's, replay's or
+        // inquiry's model leaving or joining an alliance must not reach it.
+        if (isMainPm)
+        {
+            var laws = AllianceLawMgr.instance;
+            AllianceLeft += laws.OnLeaveAllianceHandler;
+            NewlyJoinedAllianceLoaded += laws.OnLoadNewlyJoinedAllianceHandler;
+        }
     }
 
     /// <summary>True for the home player's model.</summary>

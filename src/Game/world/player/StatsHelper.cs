@@ -195,7 +195,9 @@ public sealed class StatsHelper
         ["m_nonPersistentStats"] = NonZeroByName(m_nonPersistentStats),
     };
 
-    // Sums are taken in 64 bits and held at the 32-bit bounds, so a huge amount cannot wrap a stat's sign.
+    // Sums are taken in 64 bits and held at the 32-bit bounds. A plain 32-bit sum would wrap: a large
+    // positive stat plus an amount from a server record would come out negative (and the floor of
+    // Add would then read it as 0), which is a wrong total. Without overflow the result is the plain sum.
     private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     private static Dictionary<string, int> NonZeroByName(Dictionary<TagEnum, int> part)

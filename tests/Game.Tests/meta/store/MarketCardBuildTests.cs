@@ -22,22 +22,11 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
 {
     private static List<string> List(FakeTransport.Sent sent, string field) => JsonSerializer.Deserialize<List<string>>(sent.Fields[field])!;
 
-    // The ghost of a dragged line of pieces at the given cells.
+    // The ghost drags a run along +x whose pieces are laid on the given cells, one after another.
     private static void Dragged(EntityController ghost, params Vector3[] cells)
     {
-        ghost.m_draggablePurchase = new DraggedLine(ghost, cells);
-    }
-
-    // A drag that laid the pieces on the given cells, paid in gold.
-    private sealed class DraggedLine : DraggablePurchaseHelper
-    {
-        private readonly Vector3[] m_cells;
-
-        public DraggedLine(EntityController ghost, Vector3[] cells) : base(ghost) => m_cells = cells;
-
-        public override HashSet<Vector3> GetPreviouslyPurchasedThisUpdate() => new(m_cells);
-
-        public override TagEnum GetCostTypeForPurchase() => TagEnum.GOLD;
+        ghost.SetDragger(cells[0] - Vector3.UnitX);
+        ghost.OnMoving(cells[^1]);
     }
 
     private EntityController StartPlacement(Game.Ui.MarketSlotController card)
@@ -104,7 +93,7 @@ public sealed class MarketCardBuildTests : MarketCardNetTest
     public void ARoadLineSendsOneRoadBuildWithItsPositions()
     {
         var ghost = StartPlacement(Card(TagEnum.road, "economy"));
-        var cells = new[] { new Vector3(20f, 20f, 0f), new Vector3(21f, 20f, 0f), new Vector3(22f, 20f, 0f) };
+        var cells = new[] { new Vector3(10f, 12f, 0f), new Vector3(11f, 12f, 0f), new Vector3(12f, 12f, 0f) };
         Dragged(ghost, cells);
 
         Overlay.PressConfirm();

@@ -42,6 +42,27 @@ public sealed class LayoutEditorRequestTests : NetTestBase
     private int Sent(string path) => Transport.Requests.Count(r => r.Path(GameBase) == path);
 
     [Fact]
+    public void AStoredRecordWithoutListsIsFilledInPlaceAndKeepsItsDroneText()
+    {
+        MapLayout.AddToMapLayoutList(new SSUserMapObjectLayoutInfo { layout_id = 1, drone_position = "stored" });
+        MapLayout.m_wallCount = 2;
+        MapLayout.m_bastionCount = 1;
+        m_editor.dronePos = "edited";
+
+        m_editor.OnUpdateCurrentUserMapObjectLayout();
+
+        Assert.True(MapLayout.TryGetUserMapObjectLayoutInfo(0, false, out var stored));
+        Assert.Equal(["", ""], stored.wall_position!);
+        Assert.Equal([""], stored.bastion_position!);
+        Assert.Equal([""], stored.bastion_rotation!);
+        Assert.Empty(stored.gate_position!);
+        Assert.NotNull(stored.road_position);
+        Assert.NotNull(stored.user_map_object_position);
+        Assert.NotNull(stored.bless_position);
+        Assert.Equal("stored", stored.drone_position);
+    }
+
+    [Fact]
     public void ASecondSaveWhileTheFirstIsInFlightSendsNothing()
     {
         m_editor.LayoutSave(false, null);

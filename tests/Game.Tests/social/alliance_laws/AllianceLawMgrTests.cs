@@ -401,6 +401,21 @@ public sealed class AllianceLawMgrTests : NetTestBase
         Assert.Equal(0, m_player.GetTotalStat(TagEnum.food_production_increase));
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 10)]
+    public void OnlyTheHomeModelLeavingItsAllianceReachesTheLawManager(bool leaverIsHome, int foodBonusAfter)
+    {
+        Research.LoadLaws(new() { ["0"] = new SSAllianceLawSlot { lawId = "treasury_food_production", level = 2, xp = 300 } }, true);
+        Research.LoadNonPersistentLawBonuses();
+        m_player.SetAllianceID(0);
+        var leaver = leaverIsHome ? m_player : new PlayerModel(false);
+
+        leaver.LeaveAlliance();
+
+        Assert.Equal(foodBonusAfter, m_player.GetTotalStat(TagEnum.food_production_increase));
+    }
+
     [Fact]
     public void TheSnapshotIsLoadedFromTheLocalDataOnItsFirstRead()
     {

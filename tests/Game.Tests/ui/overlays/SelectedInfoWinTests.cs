@@ -1,8 +1,10 @@
+using System.Numerics;
 using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Ui;
+using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -251,8 +253,9 @@ public sealed class SelectedInfoWinTests : IDisposable
         m_world.Owner.AddStats(TagEnum.wall, 5);
         m_world.Owner.SetUserResource(TagEnum.GOLD, 100);
         var wall = m_world.Spawn(TagEnum.wall);
-        var log = new TestSupport.CallLog();
-        wall.m_draggablePurchase = new PlacingWall(wall, dragging, log);
+        wall.m_draggablePurchase ??= DraggablePurchaseHelper.Create(wall);
+        wall.StartPurchaseMode();
+        if (dragging) wall.SetDragger(Vector3.Zero);
 
         var panel = ShowFor(wall);
         panel.SetCostLabel(wall, 1, 0);
@@ -260,25 +263,9 @@ public sealed class SelectedInfoWinTests : IDisposable
 
         Assert.Equal(UIMarkup.levelColor + Util.GetMessage(hint), panel.levelLabel!.Text);
         Assert.Equal(dragging ? Cost(10) : string.Empty, panel.costLabel!.Text);
-        Assert.Equal(dragging, log.Calls.Contains("DraggablePurchaseHelper.SetSelectedInfoWin"));
-    }
 
-    // A wall being placed, dragged or not; it records when the panel hands itself over.
-    private sealed class PlacingWall : Game.World.DraggablePurchaseHelper
-    {
-        private readonly bool m_dragging;
-        private readonly TestSupport.CallLog m_log;
-
-        public PlacingWall(Game.World.Entity.EntityController wall, bool dragging, TestSupport.CallLog log) : base(wall)
-        {
-            m_dragging = dragging;
-            m_log = log;
-        }
-
-        public override bool IsDragging() => m_dragging;
-
-        public override bool IsPurchaseMode() => true;
-
-        public override void SetSelectedInfoWin(SelectedInfoWinController? controller) => m_log.Add(nameof(Game.World.DraggablePurchaseHelper));
+        // A dragged piece was handed the panel: one fixed step later it shows the price of no pieces there.
+        m_world.Frames();
+        Assert.Equal(dragging ? Cost(0) : string.Empty, panel.costLabel.Text);
     }
 }

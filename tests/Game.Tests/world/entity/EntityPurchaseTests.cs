@@ -89,6 +89,15 @@ public sealed class EntityPurchaseTests
             .With("WonderHelper", "MultidropHelper", "DraggablePurchaseHelper", "BoostHelper");
         bench.Hub.m_upgrade = new Game.City.UpgradeHelper(bench.Hub);
         bench.Hub.m_stats.Set(TagEnum.level, level);
+        var dragged = bench.Hub.m_draggablePurchase!;
+        dragged.StartPurchaseMode();
+        bool draggedDoneBeforeMultidrop = true;
+        bench.On("MultidropHelper.OnCompletePurchase", _ => draggedDoneBeforeMultidrop = !dragged.IsPurchaseMode());
+        // The real component shows its part in having left purchase mode by the time the boost is asked for.
+        ((RecordingBoost)bench.Hub.m_boost!).Applying = () =>
+        {
+            if (!dragged.IsPurchaseMode()) bench.Answers.Calls.Add("DraggablePurchaseHelper.OnCompletePurchase");
+        };
 
         bench.Hub.OnCompletePurchase(true, 0, false, 0, false);
 
@@ -100,6 +109,7 @@ public sealed class EntityPurchaseTests
         var order = bench.Answers.Calls.ToList();
         Assert.Equal(new[] { "WonderHelper.StartConstruction", "MultidropHelper.OnCompletePurchase", "DraggablePurchaseHelper.OnCompletePurchase",
             "BoostHelper.TryToApplyBoost", "MultidropHelper.OnMoveComplete", "BoostHelper.OnMoveComplete", "WonderHelper.OnMoveComplete" }, order);
+        Assert.False(draggedDoneBeforeMultidrop);
     }
 
     [Theory]

@@ -99,6 +99,20 @@ public sealed class DraggablePurchaseHelperTests : IDisposable
         Assert.Equal(placeable, helper.IsPlaceable());
     }
 
+    [Theory]
+    [InlineData(true, 2f)]
+    [InlineData(false, 0f)]
+    public void AMoveStartDuringADragLaysTheRunAtThePiecesOwnHeight(bool moveStarted, float height)
+    {
+        var piece = Dragger(TagEnum.wall);
+        piece.isobody!.position = new Vector3(Anchor.X, Anchor.Y, 2f);
+        if (moveStarted) piece.OnMoveStart(false);
+
+        piece.m_draggablePurchase!.ProcessPath(new Vector3(1f, 0f, 0f), new Vector3(4f, 0f, 0f));
+
+        Assert.Equal(new[] { height, height, height }, piece.GetPreviouslyPurchasedThisUpdate().Select(p => p.Z));
+    }
+
     [Fact]
     public void DraggingBackOntoTheAnchorLaysNothingAndAShorterRunReusesThePieces()
     {

@@ -80,7 +80,7 @@ public sealed class PlayerModelPersistenceTests : HomePlayerTest
         long gatherMs = 0) =>
         pm.LoadData(info, new SSUserLevelInfo { Level = 3, XP = 700, XPToCurrentLevel = 500, XPForNextLevel = 400 }, new SSUserResource(),
             new SSUserLeague { league_id = 2, division_id = 1, league_season = 5 }, new SSUserLeagueboat { lastspawn_time = 77 },
-            new SSUserTradegoods(), new SSUserNationtradegoods(), armory, new SSGatherable { last_gather_time = gatherMs }, 0, coalitions,
+            new SSUserTradegoods(), new SSUserNationtradegoods(), armory, new SSGatherable { last_gather_time = gatherMs }, coalitions,
             new SSMuseumResourceData(), 0, 0);
 
     public static TheoryData<SSUserInfo, string, TagEnum, int, int, int, int> Loads => new()

@@ -84,4 +84,34 @@ public sealed class StatsHelperTests
         stats.Remove(TagEnum.RUBIES, 10);
         Assert.Equal(int.MinValue, stats.GetPersistent(TagEnum.RUBIES));
     }
+
+    [Theory]
+    [InlineData("Update", int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData("Update", int.MaxValue - 5, 5, int.MaxValue)]
+    [InlineData("AddNonPersistent", int.MaxValue - 1, 2, int.MaxValue)]
+    [InlineData("AddNonPersistent", int.MinValue + 1, -2, int.MinValue)]
+    [InlineData("RemoveNonPersistent", int.MinValue + 1, 2, int.MinValue)]
+    [InlineData("RemoveNonPersistent", int.MaxValue - 1, -2, int.MaxValue)]
+    public void TheOtherSumsHoldAtTheIntegerBoundsToo(string operation, int start, int amount, int expected)
+    {
+        var stats = new StatsHelper();
+        switch (operation)
+        {
+            case "Update":
+                stats.Set(TagEnum.RUBIES, start);
+                stats.Update(TagEnum.RUBIES, amount);
+                Assert.Equal(expected, stats.GetPersistent(TagEnum.RUBIES));
+                break;
+            case "AddNonPersistent":
+                stats.SetNonPersistent(TagEnum.RUBIES, start);
+                stats.AddNonPersistent(TagEnum.RUBIES, amount);
+                Assert.Equal(expected, stats.GetNonPersistent(TagEnum.RUBIES));
+                break;
+            default:
+                stats.SetNonPersistent(TagEnum.RUBIES, start);
+                stats.RemoveNonPersistent(TagEnum.RUBIES, amount);
+                Assert.Equal(expected, stats.GetNonPersistent(TagEnum.RUBIES));
+                break;
+        }
+    }
 }

@@ -47,7 +47,6 @@ internal sealed partial class HubBench
             [nameof(AmmoBarHelper)] = (ec, bench) => new RecordingAmmoBarHelper(ec, bench),
             [nameof(ExpandSelectionHelper)] = (ec, bench) => new RecordingExpandSelectionHelper(ec, bench),
             [nameof(DraggablePlacementHelper)] = (ec, bench) => new RecordingDraggablePlacementHelper(ec, bench),
-            [nameof(DraggablePurchaseHelper)] = (ec, bench) => new RecordingDraggablePurchaseHelper(ec, bench),
         };
 
     /// <summary>Records a question of <paramref name="component"/> and answers what the test gave, else <paramref name="fallback"/>.</summary>
@@ -764,55 +763,4 @@ internal sealed class RecordingDraggablePlacementHelper : DraggablePlacementHelp
     public override void ExitDraggablePlacementMode() => m_bench.Tell(Name);
 
     private const string Name = nameof(DraggablePlacementHelper);
-}
-
-internal sealed class RecordingDraggablePurchaseHelper : DraggablePurchaseHelper
-{
-    private readonly HubBench m_bench;
-
-    public RecordingDraggablePurchaseHelper(EntityController ec, HubBench bench) : base(ec) => m_bench = bench;
-
-    public override void SetDragger(Vector3 anchor) => m_bench.Tell(Name, new object?[] { anchor });
-
-    public override bool IsDragging() => m_bench.Ask(Name, false);
-
-    public override Vector3 GetNextAnchorPosition() => m_bench.Ask(Name, Vector3.Zero);
-
-    public override void OnMoveStart() => m_bench.Tell(Name);
-
-    public override void OnMoving(Vector3 endPosition) => m_bench.Tell(Name, new object?[] { endPosition });
-
-    public override TagEnum GetCostTypeForPurchase() => m_bench.Ask(Name, TagEnum.NULL);
-
-    public override string? CanMakeDraggablePurchase(ConfirmationOverlay? overlay, bool _purchaseBridges, TagEnum _costType, int _currentResource) => m_bench.Ask(Name, (string?)null, new object?[] { overlay, _purchaseBridges, _costType, _currentResource });
-
-    public override HashSet<Vector3> GetPreviouslyPurchasedThisUpdate() => m_bench.Ask(Name, new HashSet<Vector3>());
-
-    public override EntityController? GetFirstOfBridegs() => m_bench.Ask(Name, (EntityController?)null);
-
-    public override void SetUniqueIdForPurchased() => m_bench.Tell(Name);
-
-    public override void CancelPurchase() => m_bench.Tell(Name);
-
-    public override bool IsPurchaseMode() => m_bench.Ask(Name, false);
-
-    public override bool IsPrepurchase() => m_bench.Ask(Name, false);
-
-    public override void StartPurchaseMode() => m_bench.Tell(Name);
-
-    public override void EndPurchaseMode() => m_bench.Tell(Name);
-
-    public override void SetPurchaser(ItemPurchaser? purchaser) => m_bench.Tell(Name, new object?[] { purchaser });
-
-    public override void RemovePurchaser() => m_bench.Tell(Name);
-
-    public override void SetConfirmationAction(Action? action) => m_bench.Tell(Name, new object?[] { action });
-
-    public override void SetCancelAction(Action? action) => m_bench.Tell(Name, new object?[] { action });
-
-    public override void OnCompletePurchase(bool fromStash) => m_bench.Tell(Name, new object?[] { fromStash });
-
-    public override void SetSelectedInfoWin(SelectedInfoWinController? controller) => m_bench.Tell(Name, new object?[] { controller });
-
-    private const string Name = nameof(DraggablePurchaseHelper);
 }

@@ -81,6 +81,8 @@ internal sealed partial class HubBench : IDisposable
         // The real upgrade component: a test puts it in the state it needs through its own operations.
         [nameof(UpgradeHelper)] = (hub, _) => new UpgradeHelper(hub),
         [nameof(WallHelper)] = (hub, script) => new ScriptedWallHelper(hub, script),
+        // The real draggable-purchase component: a test reads what it did through the hub's forwarders.
+        [nameof(DraggablePurchaseHelper)] = (hub, _) => DraggablePurchaseHelper.Create(hub),
     };
 
     // Other components are given as the tests' own recording subclasses

@@ -270,7 +270,14 @@ internal sealed class RecordingBoost(EntityController ec, CallLog log) : BoostHe
 
     public override void Unselect() => log.Add(Name);
 
-    public override void TryToApplyBoost() => log.Add(Name);
+    /// <summary>Runs as the hub asks for the boost, before the call is logged.</summary>
+    public Action? Applying { get; set; }
+
+    public override void TryToApplyBoost()
+    {
+        Applying?.Invoke();
+        log.Add(Name);
+    }
 
     public override void UpdateDefenseUses() => log.Add(Name);
 

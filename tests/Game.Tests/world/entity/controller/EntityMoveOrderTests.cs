@@ -11,9 +11,11 @@ namespace Game.Tests.Entity;
 // full orders are shown without it and its place in them apart.
 public sealed class EntityMoveOrderTests
 {
+    // The draggable purchase is told between the expanded selection and the road; it only keeps the
+    // run's height for itself, which its own tests show.
     private static readonly string[] s_moveStartOrder =
     {
-        "ExpandSelectionHelper", "DraggablePurchaseHelper", "RoadHelper", "WallHelper", "BastionHelper", "GateHelper",
+        "ExpandSelectionHelper", "RoadHelper", "WallHelper", "BastionHelper", "GateHelper",
         "BoostHelper", "DecoBuildingHelper", "GatherableHelper", "GarrisonedDefenderHelper",
         "EventGeneralBuildingHelper", "TroopCampHelper", "GroupHelper",
     };
@@ -136,10 +138,16 @@ public sealed class EntityMoveOrderTests
     public void PurchaseModeStartsInEachPlacingComponentInOrder()
     {
         using var bench = new HubBench().With("RoadHelper", "GateHelper", "WallHelper", "DraggablePurchaseHelper", "MultidropHelper");
+        var dragged = bench.Hub.m_draggablePurchase!;
+        bool draggedBeforeMultidrop = false;
+        bench.On("MultidropHelper.StartPurchaseMode", _ => draggedBeforeMultidrop = dragged.IsPurchaseMode());
+        bench.Before("WallHelper.StartPurchaseMode", "DraggablePurchaseHelper.StartPurchaseMode", dragged.IsPurchaseMode);
         bench.Hub.StartPurchaseMode();
         Assert.Equal(new[] { "MultidropHelper", "DraggablePurchaseHelper", "WallHelper", "GateHelper", "RoadHelper" }, bench.CallsOf("StartPurchaseMode"));
+        Assert.False(draggedBeforeMultidrop);
 
-        bench.On("DraggablePurchaseHelper.IsPurchaseMode", true);
+        // The multi-drop component answers first.
+        Assert.True(dragged.IsPurchaseMode());
         Assert.False(bench.Hub.IsPurchaseMode());
         Assert.Equal(TagEnum.NULL, bench.Hub.GetCostTypeForPurchase());
     }

@@ -240,9 +240,15 @@ public sealed class EntityWallRoadTests
     public void ADragStepReachesThePlacementOnlyWhileItIsEnabled()
     {
         using var bench = new HubBench().With("GroupHelper", "DraggablePlacementHelper", "DraggablePurchaseHelper", "ExpandSelectionHelper");
+        // A run dragged from the origin: the step has reached it once the run's next anchor has moved.
+        bench.Hub.SetDragger(Vector3.Zero);
+        bench.Before("DraggablePlacementHelper.IsEnabled", "DraggablePurchaseHelper.OnMoving", () => bench.Hub.GetNextAnchorPositionForDraggable() != Vector3.Zero);
+        bool draggedBeforeExpand = false;
+        bench.On("ExpandSelectionHelper.OnMoving", _ => draggedBeforeExpand = bench.Hub.GetNextAnchorPositionForDraggable() != Vector3.Zero);
         bench.Hub.OnMoving(Vector3.One);
         Assert.Equal(new[] { "ExpandSelectionHelper.OnMoving", "DraggablePurchaseHelper.OnMoving", "DraggablePlacementHelper.IsEnabled", "GroupHelper.OnMoving" },
             bench.Answers.Calls);
+        Assert.False(draggedBeforeExpand);
 
         bench.Answers.Calls.Clear();
         bench.On("DraggablePlacementHelper.IsEnabled", true);
