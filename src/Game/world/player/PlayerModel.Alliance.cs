@@ -40,7 +40,7 @@ public sealed partial class PlayerModel
             requesterTime = header.time,
             entity = _item.uniqueEntityId,
             fulfillerId = playerID.Id,
-            fulfillerName = playerID.name,
+            fulfillerName = playerID.name ?? string.Empty,
             time = now,
             processed = 0,
         };
