@@ -38,7 +38,7 @@ public sealed class DirectiveResearchInfo
 
     /// <summary>
     /// Spends the chosen speed-up items on the research: they stay claimed until the server answers,
-    /// whose times move the research; a refused or unanswered request gives them back and shows its
+    /// whose times move the research; a refused or unanswered request ends the claim too and shows its
     /// notice. <paramref name="onComplete"/> runs after a success.
     /// </summary>
     public void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, Action? onComplete)
@@ -50,7 +50,7 @@ public sealed class DirectiveResearchInfo
         {
             OnFailure = _ =>
             {
-                claim.Release();
+                claim.Finish();
                 ProtocolReply.ShowFailureNotice();
                 m_speedUpInFlight = false;
             },

@@ -38,8 +38,9 @@ public abstract class DropReplayCommand : PositionReplayCommand
 }
 
 /// <summary>
-/// The attacker dropped his alliance's donated troops: in a replay only the marker is placed; its
-/// units come from their own commands, which the replay is told to expect at the marker.
+/// The attacker dropped his alliance's donated troops: the replay runs the model's drop, which in a
+/// replay places the flagged marker and spends or records nothing; its units come from their own
+/// commands, which the replay is told to expect at the marker.
 /// </summary>
 public sealed class DropDonatedTroopsReplayCommand : DropReplayCommand
 {
@@ -55,9 +56,8 @@ public sealed class DropDonatedTroopsReplayCommand : DropReplayCommand
 
     public override void Execute()
     {
-        var marker = m_pm?.PlaceDonatedTroopsMarker(m_pos);
+        var marker = m_pm?.DropDonatedTroops(m_pos);
         if (marker is null || Main.GetInstance() is not { } main) return;
-        main.AddToSimulation(marker);
         main.GetReplay()?.data.OnDonatedTroopsDropped(m_pos);
         if (!main.battleMgr.IsBattleRaging()) main.battleMgr.SignalBattleStart();
     }

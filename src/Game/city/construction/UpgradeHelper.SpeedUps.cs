@@ -18,8 +18,8 @@ public sealed partial class UpgradeHelper
     /// <summary>
     /// Spends <paramref name="consumablesUsed"/> on the step: the items stay claimed until the server
     /// answers, and the reply's record moves the step's times. A step that is over then finishes once
-    /// the camera has reached the entity, without <paramref name="onComplete"/>. A refusal gives the
-    /// items back.
+    /// the camera has reached the entity, without <paramref name="onComplete"/>. The claim ends with any
+    /// answer.
     /// </summary>
     public void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, Action? onComplete)
     {
@@ -31,9 +31,7 @@ public sealed partial class UpgradeHelper
         new ProtocolSpeedUp().Start(ec, 0, 0, 0, new ParamUpgradeCallback(false), Consumable.GetSaveObject(claimed), (_, _, status) =>
         {
             if (ProtocolReply.Exists(ec)) ec.m_overlay?.HideBuildingSpinner();
-            // Refused or unanswered: nothing was spent, so the player holds the items again.
-            if (status == ProtocolManager.STATUS_OK) player?.FinishConsumableClaim(claimed);
-            else player?.ReleaseConsumableClaim(claimed);
+            player?.FinishConsumableClaim(claimed);
             if (ProtocolReply.Exists(ec) && GetJobTimeLeft() < 0)
             {
                 HideProgressBar();

@@ -80,7 +80,7 @@ public partial class PortHelper
     /// <summary>
     /// Spends the chosen speed-up items on the expedition of slot <paramref name="slotIdx"/>: they
     /// stay claimed until the server answers, a success uses them up and runs
-    /// <paramref name="onComplete"/>, a refusal gives them back and shows its notice. The expedition
+    /// <paramref name="onComplete"/>, a refusal ends the claim too and shows its notice. The expedition
     /// model keeps no mission times of its own, so the answer's times are not taken.
     /// </summary>
     public virtual void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, int slotIdx, Action onComplete)
@@ -94,7 +94,7 @@ public partial class PortHelper
         {
             OnFailure = _ =>
             {
-                claim.Release();
+                claim.Finish();
                 ProtocolReply.ShowFailureNotice();
                 expeditions?.SetSpeedUpInFlight(slotIdx, false);
             },

@@ -288,8 +288,8 @@ public partial class ArmoryHelper
 
     /// <summary>
     /// Spends items on the research of <paramref name="tag"/>: they stay claimed until the server
-    /// answers, and the reply moves the slot's times. A failed answer clears the in-flight flag and
-    /// gives the items back, so the slot can still be finished, cancelled or sped up.
+    /// answers, whatever the answer, and the reply moves the slot's times. A failed answer clears the
+    /// in-flight flag, so the slot can still be finished, cancelled or sped up.
     /// </summary>
     public virtual void ApplySpeedUpResearch(Dictionary<Consumable, int> consumablesUsed, TagEnum tag, Action? onComplete)
     {
@@ -305,9 +305,8 @@ public partial class ArmoryHelper
             if (status != ProtocolManager.STATUS_OK)
             {
                 // Left set, the in-flight flag would make the slot's finish and cancel answer
-                // "speed_up_item_wait" for the rest of the session, and the claimed items, which the
-                // server never spent, would stay withheld from the player's counts.
-                player?.ReleaseConsumableClaim(claimed);
+                // "speed_up_item_wait" for the rest of the session.
+                player?.FinishConsumableClaim(claimed);
                 SetInFlight(firstSlot, false);
                 return;
             }

@@ -216,9 +216,9 @@ public partial class LibraryHelper
 
     /// <summary>
     /// Spends items on the slot's research: they stay claimed until the server answers, and the
-    /// reply moves the slot's end. A failed answer clears the in-flight flag and gives the items
-    /// back, so the slot can still be finished, cancelled or sped up. <paramref name="onComplete"/>
-    /// is not called.
+    /// reply moves the slot's end. A failed answer ends the claim too and clears the in-flight flag,
+    /// so the slot can still be finished, cancelled or sped up. <paramref name="onComplete"/> is not
+    /// called.
     /// </summary>
     public virtual void ApplySpeedUpResearch(Dictionary<Consumable, int> consumablesUsed, bool firstSlot, Action? onComplete)
     {
@@ -229,18 +229,11 @@ public partial class LibraryHelper
         var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         new ProtocolSpeedUp().Start(ec, 0, tech.idx, 0, new ParamUpgradeCallback(false), Consumable.GetSaveObject(claimed), (startMs, endMs, status) =>
         {
-            // A failed answer gives the claimed items back and clears the flag: kept claimed, the
-            // items the server did not spend would vanish from the inventory (lost data) and the
-            // stuck flag would keep the slot's loading panel up so that no later speed-up of it
-            // could be made.
-            if (status != ProtocolManager.STATUS_OK)
-            {
-                player?.ReleaseConsumableClaim(claimed);
-                SetInFlight(firstSlot, false);
-                return;
-            }
             player?.FinishConsumableClaim(claimed);
+            // A failed answer clears the flag too: left set, it would keep the slot's loading panel
+            // up so that no later speed-up of it could be made.
             SetInFlight(firstSlot, false);
+            if (status != ProtocolManager.STATUS_OK) return;
             if (startMs < 0)
             {
                 GlobalMessage.Add(Main.GetInstance()?.miscMessagesMgr.GetWithLoc("speed_up_item_apply_failed", GetTechBeingResearchedDisplayName(firstSlot))

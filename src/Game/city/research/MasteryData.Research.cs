@@ -131,14 +131,8 @@ public sealed partial class MasteryData
         var claimed = new Dictionary<Consumable, int>(consumablesUsed);
         new ProtocolSpeedUp().Start(entity, 0, 0, config.masterId, new ParamUpgradeCallback(false), Consumable.GetSaveObject(claimed), (startMs, endMs, status) =>
         {
-            if (status != ProtocolManager.STATUS_OK)
-            {
-                // The items were not spent: the player holds them again. Left claimed, they would
-                // stay withheld from the player's counts until the next reload.
-                player?.ReleaseConsumableClaim(claimed);
-                return;
-            }
             player?.FinishConsumableClaim(claimed);
+            if (status != ProtocolManager.STATUS_OK) return;
             if (startMs < 0)
             {
                 GlobalMessage.Add(Main.GetInstance()?.miscMessagesMgr.GetWithLoc("speed_up_item_apply_failed", config.GetDisplayName()) ?? "speed_up_item_apply_failed");

@@ -4,7 +4,8 @@ namespace Game.Meta;
 
 /// <summary>
 /// Speed-up items taken out of the player's archive inventory for one request: kept apart until the
-/// answer, then spent (<see cref="Finish"/>) or given back (<see cref="Release"/>).
+/// answer, whatever it is (<see cref="Finish"/>); the server's next record of the items corrects the
+/// archive's count after a refusal.
 /// </summary>
 public sealed class ConsumableClaim
 {
@@ -28,9 +29,6 @@ public sealed class ConsumableClaim
     /// <summary>The claimed items as the server names them: save key to count.</summary>
     public Dictionary<string, int> SaveObject() => Consumable.GetSaveObject(m_items);
 
-    /// <summary>The request was answered: the items are spent.</summary>
+    /// <summary>The request was answered, whatever the answer: the claim is over.</summary>
     public void Finish() => m_player?.FinishConsumableClaim(m_items);
-
-    /// <summary>The request was refused or not answered: the player holds the items again.</summary>
-    public void Release() => m_player?.ReleaseConsumableClaim(m_items);
 }

@@ -13,7 +13,7 @@ public sealed partial class Artifact
     /// <summary>
     /// Spends the chosen speed-up items on the upgrade: they stay claimed until the server answers.
     /// The answer's end moves the upgrade, and an upgrade with no time left finishes; a negative end
-    /// means nothing was applied. A refused or unanswered request gives the items back.
+    /// means nothing was applied. Any answer ends the items' claim.
     /// </summary>
     public void ApplySpeedUp(Dictionary<Consumable, int> consumablesUsed, Action? onComplete)
     {
@@ -22,12 +22,11 @@ public sealed partial class Artifact
         var claim = ConsumableClaim.Take(consumablesUsed);
         var request = new ProtocolMuseumSpeedUp
         {
-            // A refusal gives the items back and clears the in-flight mark: kept claimed, the items
-            // would be lost to the player until the next load, and the mark would stop the museum's
-            // fixed step from ever finishing this upgrade.
+            // A refusal clears the in-flight mark: left set, it would stop the museum's fixed step from
+            // ever finishing this upgrade.
             OnFailure = _ =>
             {
-                claim.Release();
+                claim.Finish();
                 m_speedUpInFlight = false;
                 RefreshWindows();
             },

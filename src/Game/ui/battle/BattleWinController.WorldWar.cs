@@ -226,7 +226,7 @@ public sealed partial class BattleWinController
         bool ownCity = !isEnemy && visited.Id == main.UserId;
         if (HostObject.Alive(playerCarouselTitle))
         {
-            playerCarouselTitle!.Text = ownCity ? UIMarkup.playerColor + PlayerText.EscapeMarkup(main.pm?.playerID.name ?? visited.name) + UIMarkup.endMarkup : PlayerText.EscapeMarkup(visited.name);
+            playerCarouselTitle!.Text = ownCity ? UIMarkup.playerColor + PlayerText.EscapeMarkup((main.pm is { } own ? own.playerID.name : visited.name) ?? string.Empty) + UIMarkup.endMarkup : PlayerText.EscapeMarkup(visited.name ?? string.Empty);
             playerCarouselTitle.Color = isEnemy ? EnemyTitleColor : ownCity ? Color.White : OwnSideTitleColor;
         }
         if (HostObject.Alive(rankLabel)) rankLabel!.Text = ((isEnemy ? enemyIndex : ownIndex) + 1).ToString(CultureInfo.InvariantCulture);

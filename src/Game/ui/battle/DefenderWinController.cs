@@ -178,7 +178,7 @@ public sealed partial class DefenderWinController : Component
     {
         if (defender is null) return string.Empty;
         string name = Util.IsMobileDevice()
-            ? defender.playerID.name
+            ? defender.playerID.name ?? string.Empty
             : string.Format(CultureInfo.InvariantCulture, "{0}({1})", defender.playerID.name, defender.playerID.Id);
         // A rival's typed name is escaped: its brackets would otherwise be drawn as markup.
         return defender.GetLeagueIcon() + " " + PlayerText.EscapeMarkup(name);

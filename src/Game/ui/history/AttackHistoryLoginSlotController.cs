@@ -16,7 +16,7 @@ public sealed class AttackHistoryLoginSlotController : Component
     public void init(AttackHistoryData entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        SetText(attackerNameLabel, PlayerText.EscapeMarkup(entry.attacker.name));
+        SetText(attackerNameLabel, PlayerText.EscapeMarkup(entry.attacker.name ?? string.Empty));
         SetText(attackerLevelLabel, entry.attackerLevel.ToString(CultureInfo.CurrentCulture));
         SetText(trophyLabel, TrophyText(entry.ratingDelta));
         SetText(timeLabel, AttackHistorySlotController.TimeText(Main.getUnwarpedTime() - entry.attackTime));

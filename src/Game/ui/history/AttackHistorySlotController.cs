@@ -212,7 +212,7 @@ public sealed partial class AttackHistorySlotController : UIReuseScrollViewCell
             SetText(resourcesTakenLabel, DefenseLootText(entry));
         }
         // Names are the players' own: their brackets read as text, never as markup.
-        SetText(attackerNameLabel, PlayerText.EscapeMarkup(isAttack ? entry.attackee.name : entry.attacker.name));
+        SetText(attackerNameLabel, PlayerText.EscapeMarkup((isAttack ? entry.attackee.name : entry.attacker.name) ?? string.Empty));
         string alliance = isAttack ? entry.attackeeAllianceName : entry.attackerAllianceName;
         int crest = isAttack ? entry.attackeeAllianceCrest : entry.attackerAllianceCrest;
         SetShown(attackersAllianceLabel, alliance.Length > 0);

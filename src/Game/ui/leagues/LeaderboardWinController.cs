@@ -241,7 +241,7 @@ public sealed partial class LeaderboardWinController : UIPanelTransitionWindow, 
     public void UpdateCurrentPlayer()
     {
         if (Player is not { } player) return;
-        SetText(currentPlayerName, player.GetLeagueIcon() + " " + PlayerText.EscapeMarkup(player.playerID.name));
+        SetText(currentPlayerName, player.GetLeagueIcon() + " " + PlayerText.EscapeMarkup(player.playerID.name ?? string.Empty));
         SetText(currentPlayerDesc, PlayerDescription(player.GetNation(), player.GetAge()));
         long rating = Main.GetInstance()?.psm is { } psm ? (long)Math.Truncate(psm.rating) : 0;
         SetText(currentPlayerMedals, NumericFormatter.ToDelimitedString(rating));

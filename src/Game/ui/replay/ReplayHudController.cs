@@ -225,7 +225,7 @@ public sealed partial class ReplayHudController : Component, WinMgr.IWindowInitF
 
     /// <summary>The league badge, a space and the player's name; empty without a player.</summary>
     // Names are escaped: a rival's name written as markup would otherwise be drawn as markup.
-    public static string PlayerName(PlayerModel? player) => player is null ? string.Empty : player.GetLeagueIcon() + " " + PlayerText.EscapeMarkup(player.playerID.name);
+    public static string PlayerName(PlayerModel? player) => player is null ? string.Empty : player.GetLeagueIcon() + " " + PlayerText.EscapeMarkup(player.playerID.name ?? string.Empty);
 
     /// <summary>
     /// The player's alliance with its crest, the crest before the attacker's alliance name and after

@@ -122,7 +122,11 @@ public sealed partial class AllianceViewController
                 Notice("alliance_send_join_message");
                 return;
             }
-            Player?.EnterAlliance(_alliance);
+            if (Player is { } player)
+            {
+                player.UserAlliance = _alliance;
+                player.SetAllianceNameAndCrest(_alliance.name, _alliance.crest);
+            }
             QuestMgr.SetLifetimeStat(TagEnum.alliances_joined, 1);
             QuestMgr.instance.RefreshQuests();
             Window?.UpdateUI();

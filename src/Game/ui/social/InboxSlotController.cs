@@ -113,7 +113,11 @@ public sealed class InboxSlotController : Component
                 return;
             }
             var main = Main.GetInstance();
-            main?.pm?.EnterAlliance(_alliance);
+            if (main?.pm is { } pm)
+            {
+                pm.UserAlliance = _alliance;
+                pm.SetAllianceNameAndCrest(_alliance.name, _alliance.crest);
+            }
             QuestMgr.SetLifetimeStat(TagEnum.alliances_joined, 1);
             QuestMgr.instance.RefreshQuests();
             Windows.AllianceWin?.UpdateUI();

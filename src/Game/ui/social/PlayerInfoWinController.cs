@@ -12,9 +12,6 @@ namespace Game.Ui;
 /// <summary>The modal window that shows one player's profile summary.</summary>
 public sealed class PlayerInfoWinController : Component, WinMgr.IWindowInit
 {
-    /// <summary>The template each wonder's slot is built from, with the children "IconSprite" and "WonderTitle".</summary>
-    public const string WonderSlotTemplate = "PlayerInfoWonderSlot";
-
     public const string EmptyLeagueSprite = "League_Empty";
     public const string TrophyMarkup = "[trophy]";
 
@@ -48,6 +45,7 @@ public sealed class PlayerInfoWinController : Component, WinMgr.IWindowInit
     public UILabel? wondersTitleLabel;
     public UILabel? noWondersLabel;
     public UIGrid? wonderGrid;
+    /// <summary>The slot each wonder is shown in, with the children "IconSprite" and "WonderTitle"; set in the window's template.</summary>
     public GameObject? wonderSlot;
     public UISprite? nationSprite;
     public PlayerInfoData? m_pid;
@@ -55,7 +53,6 @@ public sealed class PlayerInfoWinController : Component, WinMgr.IWindowInit
     /// <summary>First creation: the slot template under the window, the modal close button, the no-wonders text.</summary>
     public void Init()
     {
-        wonderSlot ??= WinMgr.GetInstance().GetOneFromNonWindowPrefab(WonderSlotTemplate);
         if (HostObject.Alive(wonderSlot))
         {
             wonderSlot!.Transform.SetParent(GameObject.Transform, false);
@@ -75,9 +72,12 @@ public sealed class PlayerInfoWinController : Component, WinMgr.IWindowInit
     {
         var info = m_pid;
         if (info is null) return;
+        // Names come from other players through the server: escaped, markup typed into one (icons,
+        // colours) is shown as text instead of being drawn.
         SetText(nameLabel, string.Format(CultureInfo.InvariantCulture, "{0}{1}", info.allianceCrestString, PlayerText.EscapeMarkup(info.name)));
         nationMessage = string.Empty;
-        // A player who has chosen no nation has no flag to show.
+        // A player who has chosen no nation has no flag to show; the window is reused, so without
+        // hiding it the last player's flag would stay beside this one's name.
         if (nationSprite is not null) nationSprite.GameObject.SetActive(info.nation != TagEnum.DEFAULT);
         if (info.nation != TagEnum.DEFAULT)
         {

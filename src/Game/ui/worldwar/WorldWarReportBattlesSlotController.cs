@@ -105,10 +105,10 @@ public sealed class WorldWarReportBattlesSlotController : Component
         {
             goodGuyName!.Color = leftIsPlayer ? new Color(1f, 1f, 1f) : originalNameColor;
             // A player-chosen name is escaped: markup in it would restyle or break the label.
-            goodGuyName.Text = leftIsPlayer ? UIMarkup.playerColor + PlayerText.EscapeMarkup(main!.pm?.playerID.name ?? left.name) + UIMarkup.endMarkup : PlayerText.EscapeMarkup(left.name);
+            goodGuyName.Text = leftIsPlayer ? UIMarkup.playerColor + PlayerText.EscapeMarkup((main!.pm is { } own ? own.playerID.name : left.name) ?? string.Empty) + UIMarkup.endMarkup : PlayerText.EscapeMarkup(left.name ?? string.Empty);
         }
         // A player-chosen name is escaped: markup in it would restyle or break the label.
-        SetText(badGuyName, PlayerText.EscapeMarkup(right.name));
+        SetText(badGuyName, PlayerText.EscapeMarkup(right.name ?? string.Empty));
         if (HostObject.Alive(goodGuyCrest)) goodGuyCrest!.SpriteName = "alliance_crest_" + leftCrest.ToString(CultureInfo.InvariantCulture);
         if (HostObject.Alive(badGuyCrest)) badGuyCrest!.SpriteName = "alliance_crest_" + rightCrest.ToString(CultureInfo.InvariantCulture);
         SetText(goodGuyRank, Rank(left.Id));

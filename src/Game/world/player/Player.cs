@@ -98,27 +98,10 @@ public sealed class Player
         }
     }
 
-    /// <summary>Gives a refused speed-up's claimed items back to the archive inventory.</summary>
-    public void ReleaseConsumableClaim(IEnumerable<KeyValuePair<Consumable, int>> consumables)
-    {
-        ArgumentNullException.ThrowIfNull(consumables);
-        var released = consumables.ToList();
-        FinishConsumableClaim(released);
-        foreach (var (consumable, count) in released)
-        {
-            string key = consumable.GetSaveObject();
-            var target = consumable;
-            foreach (var held in m_archiveInventory.Keys)
-            {
-                if (held.GetSaveObject() != key) continue;
-                target = held;
-                break;
-            }
-            m_archiveInventory[target] = m_archiveInventory.GetValueOrDefault(target) + count;
-        }
-    }
-
-    /// <summary>Forgets a claim once its speed-up is answered, whatever the answer.</summary>
+    /// <summary>
+    /// Forgets a claim once its speed-up is answered, whatever the answer. A refusal leaves the archive
+    /// count short by the claim until the server's next record of those items gives the true count.
+    /// </summary>
     public void FinishConsumableClaim(IEnumerable<KeyValuePair<Consumable, int>> consumables)
     {
         ArgumentNullException.ThrowIfNull(consumables);

@@ -61,7 +61,7 @@ public sealed class PlayerInfoData
         var main = Main.GetInstance();
         var home = main?.pm;
         if (main is null || home is null) return;
-        name = home.playerID.name;
+        name = home.playerID.name ?? string.Empty;
         allianceName = home.GetAllianceName();
         allianceCrestString = home.GetAllianceCrestIcon();
         nation = home.m_nation;

@@ -40,7 +40,7 @@ public sealed partial class PlayerModel
             requesterTime = header.time,
             entity = _item.uniqueEntityId,
             fulfillerId = playerID.Id,
-            fulfillerName = playerID.name,
+            fulfillerName = playerID.name ?? string.Empty,
             time = now,
             processed = 0,
         };
@@ -86,20 +86,11 @@ public sealed partial class PlayerModel
         foreach (var flag in tagQuery.Get(TagEnum.deco_flag)) flag.GetDecoFlagHelper()?.SetFlag(_crest);
     }
 
-    /// <summary>
-    /// The alliance the player founded, joined or was accepted into: its record, name and crest.
-    /// </summary>
-    public void EnterAlliance(SSAlliance _alliance)
-    {
-        ArgumentNullException.ThrowIfNull(_alliance);
-        UserAlliance = _alliance;
-        SetAllianceNameAndCrest(_alliance.name, _alliance.crest);
-    }
-
     /// <summary>Sets the alliance record's id.</summary>
     public void SetAllianceID(long _allianceId) => EnsureAlliance().alliance_id = _allianceId;
 
-    // The login creates the record; one is made here when it has not, so a change is never lost.
+    // The login creates the record, but a set that meets no record (a login that brought none) would
+    // otherwise throw on the null record; one is made here so the set neither crashes nor is lost.
     private SSAlliance EnsureAlliance() => UserAlliance ??= new SSAlliance();
 
     public AllianceRank GetAllianceRank() => m_allianceRank;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Game.Battle;
 using Game.Core;
+using Game.Core.Config;
 using Game.Core.Logging;
 using Game.Meta;
 using Game.World.Audio;
@@ -33,7 +34,9 @@ public sealed partial class PlayerModel
     public bool HasDonatedTroops2()
     {
         if (!PlayerStateCalls.IsAtPeacefulHome()) return m_donatedTroopsAtHome is { Count: > 0 };
-        if (Main.GetInstance() is null) return false;
+        // Until the home world has finished populating its tag query is not built: no holder can be
+        // found yet, and that is no error.
+        if (Main.GetInstance() is null || !GlobalVars.isWorldFinishedPopulating) return false;
         return FindDonatedTroopsHolder()?.HasDonatedTroops() ?? false;
     }
 
@@ -83,28 +86,33 @@ public sealed partial class PlayerModel
 
     /// <summary>
     /// The attacker drops his donated troops at <paramref name="position"/> (as its recorded text
-    /// reads back): a marker of the troops' level, flagged with his alliance's crest.
+    /// reads back): a marker of the troops' level, flagged with his alliance's crest. A replay's drop
+    /// runs the same steps but marks nothing as spent and records nothing. Answers the marker, none
+    /// when it could not be made.
     /// </summary>
-    public void DropDonatedTroops(Vector3 position)
+    public EntityController? DropDonatedTroops(Vector3 position)
     {
+        // The replay command keeps the position as text, and that text does not give back every float:
+        // the live marker stands where the replay's will, so a replay does not drift from its battle.
         position = ReplayCommandUtil.ThroughPositionText(position);
         ClearDonatedTroops2();
         PlayerStateCalls.SavePlayerModel();
-        // The drop is recorded even when no marker could be made: the troops were spent all the same,
-        // and the replay's drop spends them alike.
-        if (PlaceDonatedTroopsMarker(position) is { } marker)
+        // The drop is recorded even when no marker could be made: the troops were spent all the same.
+        var marker = PlaceDonatedTroopsMarker(position);
+        if (marker is not null)
         {
             marker.GetDecoFlagHelper()?.SetFlag(UserAlliance is { alliance_id: not 0 } alliance ? alliance.crest : 0);
             Main.GetInstance()?.AddToSimulation(marker);
         }
         if (!PlayerStateCalls.IsInReplay()) Main.GetInstance()?.AddReplayCommand(new DropDonatedTroopsReplayCommand(position));
+        return marker;
     }
 
     /// <summary>
     /// A donated-troops marker of this player at <paramref name="position"/>, shown at the level of
     /// the player's marker stat (at least 1), not yet in the simulation; none when it cannot be made.
     /// </summary>
-    public EntityController? PlaceDonatedTroopsMarker(Vector3 position)
+    private EntityController? PlaceDonatedTroopsMarker(Vector3 position)
     {
         var marker = SceneObjectFactory.CreateEntityByConfig(TagEnum.donated_troops_marker, this);
         if (marker is null) return null;
@@ -117,6 +125,7 @@ public sealed partial class PlayerModel
     /// <summary>The attacker drops his mercenaries at <paramref name="position"/>, as its recorded text reads back.</summary>
     public void DropMercenaryArmy(Vector3 position)
     {
+        // Through the recorded text for the same reason as the donated troops' drop.
         position = ReplayCommandUtil.ThroughPositionText(position);
         AudioMgr.Play(TagEnum.mercenary_army_marker, AudioClipAction.place);
         bool replay = PlayerStateCalls.IsInReplay();

@@ -41,15 +41,8 @@ public sealed partial class PlayerModel
     {
         var config = Main.gameConfig?.leaderboardEventConfig;
         if (config is null || !config.IsValid() || !config.HasStartedActive()) return;
-        // The buffs are gathered straight into the applied list, then added to their stats: no list is made.
-        int first = mCurrentlyAppliedLeaderboardEventBuffs.Count;
-        config.AppendBuffsByRank(LeaderboardType.USER, individualRank, mCurrentlyAppliedLeaderboardEventBuffs);
-        config.AppendBuffsByRank(LeaderboardType.ALLIANCE, allianceRank, mCurrentlyAppliedLeaderboardEventBuffs);
-        for (int i = first; i < mCurrentlyAppliedLeaderboardEventBuffs.Count; i++)
-        {
-            var buff = mCurrentlyAppliedLeaderboardEventBuffs[i];
-            AddNonPersistent(BuffStat(buff), buff.amount);
-        }
+        foreach (var buff in config.GetBuffsByRank(LeaderboardType.USER, individualRank)) AddLeaderboardEventBuff(buff);
+        foreach (var buff in config.GetBuffsByRank(LeaderboardType.ALLIANCE, allianceRank)) AddLeaderboardEventBuff(buff);
     }
 
     /// <summary>Adds one buff to its stat's non-persistent part and records it as applied.</summary>

@@ -85,15 +85,15 @@ public sealed partial class PlayerModel
 
     public void SetLogoutDefenseCount(int _count) => logout_defense_count = _count;
 
-    /// <summary>Keeps a purchase record under its product id; a record without one is logged and skipped.</summary>
+    /// <summary>Keeps a purchase record under its product id; a record without one is logged and skipped, the history still made.</summary>
     public void SetLastPurchaseHistory(SSPurchase _purchase)
     {
+        last_purchase_history ??= new Dictionary<string, SSPurchase>(StringComparer.Ordinal);
         if (string.IsNullOrEmpty(_purchase.ui_product_id))
         {
             Report.LogError(PurchaseWithoutKeyError);
             return;
         }
-        last_purchase_history ??= new Dictionary<string, SSPurchase>(StringComparer.Ordinal);
         last_purchase_history[_purchase.ui_product_id] = _purchase;
     }
 

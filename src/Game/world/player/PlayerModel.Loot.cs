@@ -55,6 +55,8 @@ public sealed partial class PlayerModel
     /// </summary>
     public int GetResourceLooted(TagEnum stat)
     {
+        // Only gold, food and oil are ever asked for; any other stat has no entry and the lookup would
+        // throw, so it is logged and read as 0 instead of ending the battle frame.
         if (!m_resourceLooted.TryGetValue(stat, out var looted))
         {
             Report.LogError("[ERROR] PlayerModel.GetResourceLooted: " + Tag.GetStringFromTag(stat) + " is not gold, food or oil");
@@ -120,5 +122,6 @@ public sealed partial class PlayerModel
         return m_donatedWorldWarDefenders ?? new List<TroopModel>();
     }
 
+    // Loot sums saturate at the int range: a plain += would wrap a huge total to a negative one.
     private static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

@@ -84,13 +84,14 @@ public sealed partial class PlayerModel
 
     public int NumArtifactsInInventory() => m_museumData.NumArtifactsInInventory();
 
-    // onFailure releases the caller's request flag on a refusal (see MuseumData.BreakdownArtifact).
+    // onFailure is passed on so a refusal releases the inventory window's request flag: without it the
+    // window's break-down and lock buttons would stay dead after a refused request.
     public void BreakdownArtifact(List<Artifact> list, Action? onComplete, Action? onFailure = null) => m_museumData.BreakdownArtifact(list, onComplete, onFailure);
 
-    // onFailure releases the caller's request flag on a refusal (see MuseumData.LockArtifact).
+    // onFailure is passed on for the same reason as the break-down's.
     public void LockArtifact(List<Artifact> list, Action? onComplete, Action? onFailure = null) => m_museumData.LockArtifact(list, onComplete, onFailure);
 
-    // onFailure releases the caller's request flag on a refusal (see MuseumData.StartUpgradeArtifactQuality).
+    // onFailure is passed on for the same reason as the break-down's.
     public void StartUpgradeArtifactQuality(Artifact a, Action? onComplete, Action? onFailure = null) => m_museumData.StartUpgradeArtifactQuality(a, onComplete, onFailure);
 
     public void FinishArtifactUpgrade(Artifact a) => m_museumData.FinishArtifactUpgrade(a);

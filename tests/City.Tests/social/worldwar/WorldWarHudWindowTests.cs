@@ -43,7 +43,7 @@ public sealed class WorldWarHudWindowTests
         var main = city.Main;
         main.pm!.SetAllianceID(Alliance);
         var war = main.worldWarMgr;
-        var me = Dot(main.UserId, main.pm.playerID.name, Alliance);
+        var me = Dot(main.UserId, main.pm.playerID.name!, Alliance);
         var friend = Dot(main.UserId + 1, "Friend", Alliance);
         var foe = Dot(main.UserId + 2, "Foe", Enemy);
         war.goodGuys.AddRange(new[] { me, friend });
@@ -74,7 +74,7 @@ public sealed class WorldWarHudWindowTests
 
         WorldWarDotController Slot(WorldWarDotData dot)
         {
-            var slot = new GameObject(dot.clanMember!.id.name).AddComponent<WorldWarDotController>();
+            var slot = new GameObject(dot.clanMember!.id.name!).AddComponent<WorldWarDotController>();
             slot.SetPlayer(dot);
             return slot;
         }

@@ -52,7 +52,7 @@ public sealed class ReplayRecordingServerTests : RaidCityTest
         FindAndEnterMatch();
         var recording = m_main.m_replay!;
         Assert.NotEmpty(recording.data.GetWorldObjects());
-        string attackerName = m_main.pm!.playerID.name;
+        string attackerName = m_main.pm!.playerID.name!;
 
         var at = DropPoint(new Vector3(0.37f, 0.61f, 0f));
         Deploy(2, at);

@@ -31,11 +31,14 @@ public sealed class InfoWindowStripTests : ArmyWorldTest
             Main.gameConfig.troops![kind] = troop;
         Main.troopMgr.Init();
         UseWindowTemplates();
+        // The home world is built: its town hall answers for the donated troops.
+        GlobalVars.isWorldFinishedPopulating = true;
     }
 
     public override void Dispose()
     {
         GlobalVars.MercArmyBlockSize = m_blockSize;
+        GlobalVars.isWorldFinishedPopulating = false;
         base.Dispose();
     }
 

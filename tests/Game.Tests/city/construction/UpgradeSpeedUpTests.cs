@@ -89,7 +89,7 @@ public sealed class UpgradeSpeedUpTests : NetTestBase
     }
 
     [Fact]
-    public void ARefusedSpeedUpCallsTheWindowBackAndChangesNothing_TheItemsAreHeldAgain()
+    public void ARefusedSpeedUpCallsTheWindowBackAndEndsTheClaim_TheNextRecordGivesTheTrueCount()
     {
         var item = new Consumable(TagEnum.archive_speedup_building, 1);
         Main.player!.GetArchiveInventory()[item] = 5;
@@ -102,6 +102,11 @@ public sealed class UpgradeSpeedUpTests : NetTestBase
         Assert.True(completed);
         Assert.False(m_upgrade.IsSpeedUpInFlight());
         Assert.Equal(60, m_upgrade.GetJobTimeLeft(), 0);
+        Assert.Equal(3, Main.player.GetArchiveInventory()[item]);
+        Assert.Empty(Main.player.GetClaimedInventory());
+
+        // Nothing is claimed any more, so the server's next record of the item is taken whole.
+        Main.player.ProcessArchiveInventory(item.GetSaveObject(), 5);
         Assert.Equal(5, Main.player.GetArchiveInventory()[item]);
     }
 

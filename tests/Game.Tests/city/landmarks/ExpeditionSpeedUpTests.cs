@@ -32,8 +32,8 @@ public sealed class ExpeditionSpeedUpTests : NetTestBase
 
     [Theory]
     [InlineData(200, 1, 1)]
-    [InlineData(11103, 2, 0)]
-    public void TheItemsGoToTheServerForTheSlot_ASuccessUsesThemUpAndARefusalGivesThemBack(int status, int held, int completions)
+    [InlineData(11103, 1, 0)]
+    public void TheItemsGoToTheServerForTheSlot_AndAnyAnswerEndsTheirClaim(int status, int held, int completions)
     {
         int completed = 0;
 
@@ -47,6 +47,7 @@ public sealed class ExpeditionSpeedUpTests : NetTestBase
         Step();
 
         Assert.Equal((held, completions), (ItemsHeld, completed));
+        Assert.Empty(m_player.GetClaimedInventory());
     }
 
     // The slot's speed-up counts as waiting from the send until its answer, whatever the answer; other slots never do.

@@ -238,7 +238,7 @@ public sealed class ArmoryHelperTests : ArmoryTestBase
     }
 
     [Fact]
-    public void AFailedSpeedUpClearsItsSlotsFlagAndGivesTheItemsBack()
+    public void AFailedSpeedUpClearsItsSlotsFlagAndEndsTheClaim()
     {
         Load((4001, 600), (0, 0));
         var item = new Consumable(TagEnum.archive_speedup_building, 1);
@@ -251,7 +251,8 @@ public sealed class ArmoryHelperTests : ArmoryTestBase
         Answer(11103);
 
         Assert.False(Armory.IsSpeedUpInFlight(true));
-        Assert.Equal(2, player.GetArchiveInventory().Where(p => p.Key.GetSaveObject() == item.GetSaveObject()).Sum(p => p.Value));
+        Assert.Equal(1, player.GetArchiveInventory().Where(p => p.Key.GetSaveObject() == item.GetSaveObject()).Sum(p => p.Value));
+        Assert.Empty(player.GetClaimedInventory());
     }
 
     [Theory]

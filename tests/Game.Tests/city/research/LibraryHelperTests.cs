@@ -311,7 +311,7 @@ public sealed class LibraryHelperTests : NetTestBase
     }
 
     [Fact]
-    public void AFailedSpeedUpClearsItsSlotsFlagAndGivesTheItemsBack()
+    public void AFailedSpeedUpClearsItsSlotsFlagAndEndsTheClaim()
     {
         Load((11, 600), (0, 0));
         var item = new Consumable(TagEnum.archive_speedup_building, 1);
@@ -324,7 +324,8 @@ public sealed class LibraryHelperTests : NetTestBase
         Answer(11103);
 
         Assert.False(Library.IsSpeedUpInFlight(true));
-        Assert.Equal(2, player.GetArchiveInventory().Where(p => p.Key.GetSaveObject() == item.GetSaveObject()).Sum(p => p.Value));
+        Assert.Equal(1, player.GetArchiveInventory().Where(p => p.Key.GetSaveObject() == item.GetSaveObject()).Sum(p => p.Value));
+        Assert.Empty(player.GetClaimedInventory());
     }
 
     [Fact]

@@ -185,7 +185,7 @@ public sealed class SpeedableTargetTests : NetTestBase
     }
 
     [Fact]
-    public void ARefusedDirectiveSpeedUpGivesTheItemsBack_AndLeavesTheResearch()
+    public void ARefusedDirectiveSpeedUpEndsTheClaim_AndLeavesTheResearch()
     {
         var info = new DirectiveResearchInfo(7, 2, NowMs, NowMs + 3_600_000);
         int done = 0;
@@ -196,7 +196,8 @@ public sealed class SpeedableTargetTests : NetTestBase
 
         Assert.False(info.IsSpeedUpInFlight());
         Assert.Equal(0, done);
-        Assert.Equal(4, Held);
+        Assert.Equal(1, Held);
+        Assert.Empty(m_player.GetClaimedInventory());
         Assert.Equal(NowMs + 3_600_000, info.upgradeEndTime);
         Assert.NotEmpty(m_notices.Text);
     }

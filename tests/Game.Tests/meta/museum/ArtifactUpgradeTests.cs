@@ -69,7 +69,7 @@ public sealed class ArtifactUpgradeTests : NetTestBase
     }
 
     [Fact]
-    public void ARefusedSpeedUpGivesTheItemsBack()
+    public void ARefusedSpeedUpEndsTheItemsClaim()
     {
         var artifact = Upgrading(3600);
         double end = artifact.upgradeEndTimeSeconds;
@@ -77,7 +77,8 @@ public sealed class ArtifactUpgradeTests : NetTestBase
         Answer(11103);
 
         Assert.False(artifact.IsSpeedUpInFlight());
-        Assert.Equal(3, Held);
+        Assert.Equal(1, Held);
+        Assert.Empty(m_player.GetClaimedInventory());
         Assert.Equal(end, artifact.upgradeEndTimeSeconds);
     }
 

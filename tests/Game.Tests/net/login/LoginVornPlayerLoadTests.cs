@@ -148,6 +148,19 @@ public sealed class LoginVornPlayerLoadTests : IDisposable
         Assert.Contains(PlayerModel.PurchaseWithoutKeyError, log.Errors);
     }
 
+    // A first record without a product id stores nothing, but the history is made all the same.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void AFirstPurchaseWithoutAProductIdStillMakesTheHistory(string? productId)
+    {
+        using var log = new LogCapture();
+        var pm = new PlayerModel();
+        pm.SetLastPurchaseHistory(new SSPurchase { ui_product_id = productId });
+        Assert.Empty(Assert.IsType<Dictionary<string, SSPurchase>>(pm.last_purchase_history));
+        Assert.Equal(new[] { PlayerModel.PurchaseWithoutKeyError }, log.Errors);
+    }
+
     // A model holds no purchase history until the first record; reading it before then gives the empty record.
     [Fact]
     public void ThePurchaseHistoryIsNoneUntilTheFirstRecord()

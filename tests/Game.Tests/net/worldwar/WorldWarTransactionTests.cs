@@ -137,7 +137,7 @@ public sealed class WorldWarTransactionTests : NetTestBase
     [Fact]
     public void OnlyTheLoginStartsThePollAndALeaveDoesNotEndIt()
     {
-        Main.pm!.EnterAlliance(new SSAlliance { alliance_id = 5 });
+        Main.pm!.UserAlliance = new SSAlliance { alliance_id = 5 };
         Step(2);
         Assert.Equal((0, 0), (PollRoutines, Polls));
         ProtocolLoginVorn.StartWarStatusPoll(Main);

@@ -388,7 +388,7 @@ public sealed class ChatPollingTests : NetTestBase
         Assert.False(Chat.IsPolling);
         int fetches = Sent(GetPath);
 
-        Main.pm!.EnterAlliance(new SSAlliance { alliance_id = 9 });
+        Main.pm!.UserAlliance = new SSAlliance { alliance_id = 9 };
         Step(3);
         Assert.Equal(fetches + 1, Sent(GetPath));
         Reply(200, Lines(Line(4, 200, 1)));

@@ -402,7 +402,10 @@ public sealed class StoreSocialWindowTests : IDisposable
         info.wonders.AddRange(new[] { TagEnum.wonder_pentagon, TagEnum.wonder_pentagon });
         Windows.ShowPlayerInfoWin(info);
         var window = Windows.playerInfoWin!;
-        window.wonderSlot!.Name = "KeptSlot";
+        // The window's own template holds the slot, kept hidden under the window.
+        Assert.Equal("WonderSlot", window.wonderSlot!.Name);
+        Assert.Same(window.GameObject.Transform, window.wonderSlot.Transform.Parent);
+        window.wonderSlot.Name = "KeptSlot";
 
         window.ShowPlayer(info);
 

@@ -5,6 +5,7 @@ using Game.Meta;
 using Game.Net;
 using Game.Tests.Config;
 using Game.Tests.Utilities;
+using Game.Ui;
 using Game.World;
 using Game.World.Tags;
 using Host.Core;
@@ -205,5 +206,17 @@ public sealed class PlayerAccountTests : IDisposable
         Assert.Same(main.psm, main.player.GetPlayerStatusModel());
         Assert.Equal(GlobalVars.PLAYER_STARTING_TROPHIES, main.psm!.rating);
         Assert.True(main.pm!.IsMainPm);
+    }
+
+    [Fact]
+    public void ANameIsNoneUntilTheServerGivesIt_AndANamelessPlayerShowsAnEmptyName()
+    {
+        var status = new PlayerStatusModel();
+        Assert.Null(new PlayerID().name);
+        Assert.Null(status.playerId.name);
+        Assert.Null(status.attackerId.name);
+
+        var nameless = new PlayerModel();
+        Assert.Equal(nameless.GetLeagueIcon() + " ", ReplayHudController.PlayerName(nameless));
     }
 }

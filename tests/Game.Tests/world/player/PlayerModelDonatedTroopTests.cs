@@ -1,12 +1,16 @@
 using System.Numerics;
 using Game.Battle;
+using Game.City;
 using Game.Core;
 using Game.Core.Config;
+using Game.Net;
 using Game.Tests.Config;
 using Game.Tests.Entity;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Drawing;
+using Host.Scene;
 using TestSupport;
 
 namespace Game.Tests.WorldTests;
@@ -34,7 +38,7 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
             troops = TroopConfig.GetManyByXml(XmlDocuments.Parse(Troops).Root.FindChildren("troop")),
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities(
                 "<entities><entity id='donated_troops_marker'><components><component type='Tags' value='donated_troops_marker'/>" +
-                "<component type='IsoBody' x='1' y='1' z='1'/></components></entity>" +
+                "<component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'><decoFlagHelper/></component></components></entity>" +
                 "<entity id='mercenary_army_marker'><components><component type='Tags' value='mercenary_army_marker'/>" +
                 "<component type='IsoBody' x='1' y='1' z='1'/></components></entity></entities>")),
         };
@@ -42,6 +46,7 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
         Main.m_isPlayerLoaded = true;
         Main.tagQuery.AddTag(m_town.Hub.m_tag);
         m_home.m_stats.Set(TagEnum.DONATE, 10);
+        GlobalVars.isWorldFinishedPopulating = true;
     }
 
     private Main Main => m_town.Host.Main;
@@ -49,6 +54,8 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
     public void Dispose()
     {
         SceneObjectFactory.EmptyEntityPool();
+        DecoFlagHelper.m_crestTextures.Remove(Crest);
+        GlobalVars.isWorldFinishedPopulating = false;
         m_town.Dispose();
         m_log.Dispose();
     }
@@ -164,6 +171,48 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
         if (recorded) Assert.Equal(position, Assert.IsType<DropDonatedTroopsReplayCommand>(Assert.Single(Main.m_replay.data.GetCommands())).m_pos);
         else Assert.Empty(Main.m_replay.data.GetCommands());
         Assert.Equal(recorded, Main.m_savePlayerModelFlag);
+    }
+
+    [Theory]
+    // populated, a holder stands, the answer, the holder's error logged
+    [InlineData(false, true, false, false)]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, true, true, false)]
+    [InlineData(true, false, false, true)]
+    public void AtHomeAnUnbuiltTagQueryAnswersNoTroopsWithoutAnError(bool populated, bool holder, bool answer, bool error)
+    {
+        GlobalVars.isWorldFinishedPopulating = populated;
+        m_town.Answers.On("TownHallHelper.HasDonatedTroops", true);
+        if (!holder) Main.tagQuery.RemoveTag(m_town.Hub.m_tag);
+
+        Assert.Equal(answer, m_home.HasDonatedTroops2());
+        Assert.Equal(error ? new[] { PlayerModel.NoDonatedTroopsHolderError } : Array.Empty<string>(), m_log.Errors);
+    }
+
+    private const int Crest = 37;
+
+    [Fact]
+    public void AReplayedDropFlagsTheMarkerWithTheAttackersCrestAndSpendsAndRecordsNothing()
+    {
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);
+        Main.m_replay = new Replay();
+        var attacker = new PlayerModel { UserAlliance = new SSAlliance { alliance_id = 5, crest = Crest } };
+        // The marker the drop takes from the pool carries a cloth, so the crest it is given shows.
+        var pooled = SceneObjectFactory.CreateNewEntity(TagEnum.donated_troops_marker)!;
+        var cloth = new GameObject("cloth").AddComponent<MeshRenderer>();
+        cloth.GameObject.Transform.SetParent(pooled.GameObject.Transform, false);
+        SceneObjectFactory.AddToEntityPool(TagEnum.donated_troops_marker, pooled);
+        var crest = Texture.FromPixels("crest", 1, 1, new byte[4]);
+        DecoFlagHelper.m_crestTextures[Crest] = crest;
+
+        var command = new DropDonatedTroopsReplayCommand(new Vector3(3f, -4f, 0f));
+        command.SetPlayerModel(attacker);
+        command.Execute();
+
+        Assert.True(Main.IsInAddToSimulationQueue(TagEnum.donated_troops_marker));
+        Assert.Same(crest, cloth.Material.GetTexture(DecoFlagHelper.MainTexture));
+        Assert.False(attacker.battleConsumptionHistory.donatedTroopsConsumed);
+        Assert.Empty(Main.m_replay.data.GetCommands());
     }
 
     [Fact]

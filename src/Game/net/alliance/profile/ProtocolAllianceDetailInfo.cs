@@ -86,7 +86,8 @@ public sealed class ProtocolAllianceDetailInfo : ProtocolBase<RequestAllianceDet
         }
         else if (cache.Find(m => m is not null && m.user_id == self) is { } own && main?.player is { } player)
         {
-            own.name = player.id.name;
+            // Until the player's own name is known the server's record of it stands.
+            own.name = player.id.name ?? own.name;
         }
         return cache;
     }
