@@ -220,8 +220,6 @@ public sealed partial class ServerREST
             return;
         }
 
-        Report.LogWarning(string.Format(CultureInfo.InvariantCulture, "[WARN] ServerREST: {0} {1} answered HTTP {2}",
-            data.ServerType, data.URL, response.StatusCode));
         switch (data.ServerType)
         {
             case E_SERVER_TYPE.GAME:
@@ -344,8 +342,10 @@ public sealed partial class ServerREST
         PingEx.Recv();
     }
 
-    // A request that cannot be sent as built, or whose answer is over the size cap, would fail the
-    // same way on every retry; it is settled as an unreadable answer instead of blocking the channel.
+    // Any other transport failure is retried. A request that cannot be sent as built, or whose
+    // answer is over the size cap, would fail the same way on every retry and hold the channel's
+    // queue for good (the cap guards memory against an oversized answer from outside); it is
+    // settled as an unreadable answer instead.
     private void OnFailure(ServerTransportData data, HttpRequest request, HttpFailure failure)
     {
         if (failure.Reason is HttpFailureReason.InvalidRequest or HttpFailureReason.BodyTooLarge)
@@ -353,8 +353,6 @@ public sealed partial class ServerREST
             SettleWithoutAnswer(data, failure.Reason + ": " + failure.Message);
             return;
         }
-        Report.LogWarning(string.Format(CultureInfo.InvariantCulture, "[WARN] ServerREST: no answer to {0} {1} ({2}); retrying",
-            data.ServerType, data.URL, failure.Reason));
         RetryRequest(request, data);
     }
 
