@@ -141,7 +141,7 @@ public sealed partial class ProtocolLoginVorn
         long byTime = rate > 0 ? (long)Math.Truncate(elapsed / rate) : 0;
         int onMap = MapObjectUtil.GetDebrisCountByType(r?.debris?.Values.ToList(), "debris");
         int room = Math.Max(0, spawner.MaxDebris() - onMap);
-        return (int)Math.Min(Math.Max(0, byTime), room) + GetOilSpillToSpawnCount() + GetEventDebrisToSpawnCount() + 1;
+        return (int)Math.Min(byTime, room) + GetOilSpillToSpawnCount() + GetEventDebrisToSpawnCount() + 1;
     }
 
     // A free spawn spot per piece, each tried a few times; when one cannot be found, the spots found so far go.
