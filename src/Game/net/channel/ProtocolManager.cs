@@ -178,7 +178,11 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
         channel.EnqueueRequest(data, settled => CompleteLoginRequest(settled, _callback));
     }
 
-    /// <summary>Sets a channel's base address as given: absolute https, or http to a loopback host. False (logged) when refused.</summary>
+    /// <summary>
+    /// Sets a channel's base address as given: absolute https, or http to a loopback host. False
+    /// (logged) when refused. Every request carries the session token, which plain http to
+    /// another machine would send in the clear.
+    /// </summary>
     public bool SetServerUrl(E_SERVER_TYPE _type, string? _url)
     {
         var channel = GetChannel(_type, null);

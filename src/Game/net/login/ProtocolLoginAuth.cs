@@ -154,8 +154,11 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         }
 
         var manager = ProtocolManager.instance;
-        // Hosts from the answer only through the channel layer, which checks them against the
-        // settings; all three are checked before anything of the answer is taken over.
+        // The session token goes to every host the answer names, so each host is checked before it
+        // is taken: it must be a plain host the settings allow (or the login server's own), and it
+        // is reached over https unless it is a loopback host. Otherwise a forged or redirected
+        // answer could send the token in the clear, or to any host at all. All three are checked
+        // before anything of the answer is taken over.
         string? gameBase = manager.ServerHostBase(E_SERVER_TYPE.GAME, answer.server_address);
         string? worldWarBase = manager.ServerHostBase(E_SERVER_TYPE.WORLD_WAR, answer.worldwar_server_address);
         string? chatBase = manager.ServerHostBase(E_SERVER_TYPE.CHAT, answer.chat_server_address);
