@@ -252,10 +252,9 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
         ResetTransport();
     }
 
-    /// <summary>Empties every channel's queue and in-flight slot and drops a login again under way; requests already sent still complete.</summary>
+    /// <summary>Empties every channel's queue and in-flight slot; requests already sent still complete.</summary>
     public void ResetTransport()
     {
-        ForgetSessionRenewal();
         if (ServerList is null) return;
         foreach (var channel in ServerList.Values) channel.Reset();
     }
