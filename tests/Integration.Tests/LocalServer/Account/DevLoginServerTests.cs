@@ -46,7 +46,7 @@ public sealed class DevLoginServerTests : IDisposable
     public void Dispose()
     {
         DevLogin.AccountOverride = null;
-        ProtocolManager.DevLoginServerHost = null;
+        DevLogin.ServerHost = null;
         m_host.Dispose();
         ProcessState.Reset();
         m_log.Dispose();
@@ -56,9 +56,9 @@ public sealed class DevLoginServerTests : IDisposable
     private long LoginAs(string? account)
     {
         DevLogin.AccountOverride = account;
-        ProtocolManager.DevLoginServerHost = DevLogin.CheckAddress("http://" + m_fixture.Server.BaseAddress.Authority, GameSettings.Current, out string error);
-        Assert.True(ProtocolManager.DevLoginServerHost is not null, error);
-        ProtocolManager.instance.Initialze();
+        DevLogin.ServerHost = DevLogin.CheckAddress("http://" + m_fixture.Server.BaseAddress.Authority, GameSettings.Current, out string error);
+        Assert.True(DevLogin.ServerHost is not null, error);
+        ProtocolManager.instance.Initialze(Main.DevelopmentLoginAddress());
         int before = m_fullStateLogins.Count;
         m_main.QuillonFirstLoginAuth();
         Assert.True(ChannelPump.PumpUntil(m_host, () => m_fullStateLogins.Count > before), "the login did not complete");
