@@ -27,6 +27,8 @@ public sealed class DevLoginServerTests : IDisposable
         fixture.Server.Faults.Clear();
         ProcessState.Reset();
         m_host.App.UseDataFolder(new DataFolder("dev-login-tests", m_dataDir.Path));
+        // A development build: its login server is the address the start-up chain hands over.
+        GameDefine.BRANCH = BuildVersion.BuildBranch.marskdev;
         var values = new Dictionary<string, string>
         {
             [GameSettings.EnvironmentName(GameSettings.ServerSchemeName)] = "http",
