@@ -28,12 +28,6 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
     public const int STATUS_AUTH_DISCONNECT = 21703;
     public const int STATUS_BLOCKED = 25001;
 
-    /// <summary>
-    /// Starts the full-state login once the login auth succeeded, given the wait in seconds before
-    /// it; installed by the full-state login. Until then a successful login auth only logs.
-    /// </summary>
-    public static Action<float>? StartFullStateLogin;
-
     public int m_timeOutRetryCount;
 
     /// <summary>The routine that sends the login auth after <paramref name="_retryDelay"/> ms; a second start while a login is under way ends at once.</summary>
@@ -182,8 +176,7 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         manager.SetServerUrl(E_SERVER_TYPE.CHAT, chatBase);
 
         float wait = answer.processed_duplicate_login ? ProtocolLoginVorn.WAITING_SECONDS_FOR_LOGIN_VORN : 0f;
-        if (StartFullStateLogin is { } start) start(wait);
-        else Report.LogWarning("ProtocolLoginAuth: login auth done; no full-state login is installed");
+        ProtocolLoginVorn.StartAfter(wait);
         if (!string.IsNullOrEmpty(answer.block_msg)) GlobalMessage.Add(UIMarkup.errorColor + answer.block_msg + UIMarkup.endMarkup);
     }
 

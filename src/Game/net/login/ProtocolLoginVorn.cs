@@ -47,9 +47,6 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
         Response = _response ?? throw new ArgumentNullException(nameof(_response));
     }
 
-    /// <summary>Makes the login authentication start a full-state login when it succeeds, unless something else already handles that.</summary>
-    public static void Install() => ProtocolLoginAuth.StartFullStateLogin ??= StartAfter;
-
     /// <summary>Starts a new full-state login after <paramref name="_waitSeconds"/> on the start-up routine runner.</summary>
     public static void StartAfter(float _waitSeconds)
     {

@@ -19,7 +19,6 @@ public sealed class DevLoginServerTests : IDisposable
     private readonly HeadlessHost m_host = new();
     private readonly LogCapture m_log = new();
     private readonly Main m_main;
-    private readonly List<float> m_fullStateLogins = new();
 
     public DevLoginServerTests(ServerFixture fixture)
     {
@@ -42,7 +41,6 @@ public sealed class DevLoginServerTests : IDisposable
         var carrier = new GameObject("Main");
         m_main = global::TestSupport.MainInstance.Store(carrier.AddComponent<Main>());
         DesktopQuillonSdk.Install(carrier);
-        ProtocolLoginAuth.StartFullStateLogin = wait => m_fullStateLogins.Add(wait);
     }
 
     public void Dispose()
@@ -61,9 +59,10 @@ public sealed class DevLoginServerTests : IDisposable
         DevLogin.ServerHost = DevLogin.CheckAddress("http://" + m_fixture.Server.BaseAddress.Authority, GameSettings.Current, out string error);
         Assert.True(DevLogin.ServerHost is not null, error);
         ProtocolManager.instance.Initialze(Main.DevelopmentLoginAddress());
-        int before = m_fullStateLogins.Count;
         m_main.QuillonFirstLoginAuth();
-        Assert.True(ChannelPump.PumpUntil(m_host, () => m_fullStateLogins.Count > before), "the login did not complete");
+        Assert.True(ChannelPump.PumpUntil(m_host, () => ProtocolManager.LoginState >= E_LOGIN_STATE.VORN), "the login did not complete");
+        // The full-state login has started; it ends here, as the soft reset before the next login ends it.
+        m_main.initCoroutines.StopAllCoroutines();
         Assert.False(WinMgr.GetInstance().IsConfirmPopupShown, "a popup: " + WinMgr.GetInstance().confirmTitle);
         return m_main.UserId;
     }
