@@ -43,7 +43,8 @@ public sealed partial class ProtocolLoginVorn
         LocalNotificationCenter.instance.InvalidateLocalNotifications();
         // The HUD is laid out for the first view before any rail starts: laying it out resets the
         // action ring, so a resumed step that selects an object for the player (a hunt) would
-        // otherwise keep the object selected with no ring under it and its arrow pointing at nothing.
+        // otherwise keep the object selected with no ring under it and its arrow pointing at nothing:
+        // the step's button is on the ring, so the player could not go on with the tutorial.
         WinMgr.GetInstance().PrepareUIForInitialLogin();
         SocialNetworkMgr.instance.SoftConnect();
         StartTutorial();
