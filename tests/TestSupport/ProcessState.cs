@@ -161,7 +161,6 @@ public static class ProcessState
         ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.NONE;
         ProtocolKeepAlive.m_KeepAliveTimer = 0f;
         ProtocolKeepAlive.m_LastResponseTimer = 0f;
-        ProtocolLoginAuth.StartFullStateLogin = null;
         ProtocolBattleMatch.ResponseTimeMilisecond = 0;
         ProtocolUserTroopAdd.GetInstance().Reset();
         ProtocolUserTroopRemove.GetInstance().Reset();

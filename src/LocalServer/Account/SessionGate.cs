@@ -8,7 +8,8 @@ namespace LocalServer;
 /// "user_id" it names must be that session's player. A request that fails is refused with empty
 /// data, and its handler never runs, so it changes nothing: with
 /// <see cref="GameEnvelope.SessionExpiredStatusCode"/> when its session has expired (the client
-/// then logs in again on its own), otherwise with <see cref="GameEnvelope.BadRequestStatusCode"/>.
+/// takes it as a failed answer; enough of them in a row disconnect it, and a new login follows),
+/// otherwise with <see cref="GameEnvelope.BadRequestStatusCode"/>.
 /// <para>
 /// Every request the gate lets through counts as a use of its session on the server clock. The
 /// stored last use is written only once it is <see cref="UseRecordStep"/> old, so a busy player

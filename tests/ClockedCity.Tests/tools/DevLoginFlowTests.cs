@@ -75,13 +75,13 @@ public sealed class DevLoginFlowTests : ClockedCityTest
             Assert.Equal(other, m_main.AccountId);
             Assert.True(m_main.UserId > 0);
             Assert.NotEqual(own, m_main.UserId);
-            Assert.Equal(m_server.Host.BaseAddress.Authority, ProtocolManager.DevLoginServerHost);
+            Assert.Equal(m_server.Host.BaseAddress.Authority, DevLogin.ServerHost);
         }
         finally
         {
             DevTools.Configure(false, false);
             DevLogin.AccountOverride = null;
-            ProtocolManager.DevLoginServerHost = null;
+            DevLogin.ServerHost = null;
         }
     }
 }

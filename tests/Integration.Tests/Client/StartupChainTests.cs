@@ -36,7 +36,6 @@ public sealed class StartupChainTests : IDisposable
         fixture.Server.Faults.Clear();
         m_host.App.UseDataFolder(new DataFolder("startup-chain-tests", m_dataDir.Path));
         ProcessState.Reset();
-        ProtocolLoginAuth.StartFullStateLogin = _ => m_fullStateLoginAt ??= Main.GetInstance()?.StartUpSteps.Count ?? 0;
     }
 
     public void Dispose()
@@ -175,7 +174,7 @@ public sealed class StartupChainTests : IDisposable
         Assert.Contains(m_log.Errors, e => e.Contains("status record cannot be read", StringComparison.Ordinal));
     }
 
-    // The controller's recorded start-up steps, with the full-state login (which the test stands in for) where it started.
+    // The controller's recorded start-up steps, with the full-state login where it started.
     private static List<string> ControllerSteps() => Main.GetInstance()?.StartUpSteps.ToList() ?? new List<string>();
 
     private List<string> RecordedSteps()
@@ -217,7 +216,17 @@ public sealed class StartupChainTests : IDisposable
 
     // Frames of the manual clock, bounded by the game's progress (see ChannelPump); the
     // controller's own frame step sends the channels' requests.
-    private bool RunUntil(Func<bool> condition) => ChannelPump.PumpUntil(m_host, condition);
+    private bool RunUntil(Func<bool> condition) => ChannelPump.PumpUntil(m_host, () =>
+    {
+        NoteFullStateLogin();
+        return condition();
+    });
+
+    // The full-state login has started once the login state reaches it.
+    private void NoteFullStateLogin()
+    {
+        if (ProtocolManager.LoginState >= E_LOGIN_STATE.VORN) m_fullStateLoginAt ??= Main.GetInstance()?.StartUpSteps.Count ?? 0;
+    }
 
     private static string TemplateFolder()
     {

@@ -93,20 +93,18 @@ public sealed class StartupRecoveryTests : IDisposable
     {
         // Only the language file fails, on both hosts (they are the same server here).
         m_fixture.Server.Faults.Set(fault, path: "loc/" + GameDefine.LANGUAGE + ".dat.gz");
+        Game.Social.CurseWordMgr.CurseWordList = null;
         var main = m_client.Start();
         var windows = PressLogin(main);
-        var routines = main.initCoroutines.coroutinePool;
 
-        // The login ends at the popup: no start-up routine is left to build the world behind it.
-        Assert.True(m_client.RunUntil(() => windows.IsOkClosePopupShown && routines.Count == 0),
-            failure + ": the start-up did not stop at the language popup; popup " + windows.IsOkClosePopupShown
-            + ", routines " + routines.Count + "; " + m_client.Problems());
+        // The language load shows the popup; the login goes on past it to the curse-word list,
+        // and the popup stays until it is answered.
+        Assert.True(m_client.RunUntil(() => windows.IsOkClosePopupShown && Game.Social.CurseWordMgr.CurseWordList is not null),
+            failure + ": the login did not go on behind the language popup; popup " + windows.IsOkClosePopupShown + "; " + m_client.Problems());
         m_client.Host.RunFrames(300);
 
         Assert.True(windows.IsOkClosePopupShown, failure + ": the popup went away unanswered");
         Assert.Equal(PreConfigLocMgr.instance.Get("loc_failed_title"), windows.okCloseTitle);
-        Assert.Null(main.pm);
-        Assert.False(GlobalVars.isWorldFinishedPopulating);
         Assert.NotNull(main.StartupStopped);
         Assert.False(m_client.Host.App.QuitRequested);
 

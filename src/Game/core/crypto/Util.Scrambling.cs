@@ -15,6 +15,9 @@ public static partial class Util
     /// <summary>The UTF-8 text of the stored bytes, each combined by exclusive-or with the first key byte.</summary>
     public static string DecodeString(byte[]? toDecode) => Encoding.UTF8.GetString(Scramble(toDecode, ScrambleKey));
 
+    /// <summary>The bytes of <paramref name="text"/> scrambled for <see cref="DecodeString"/>.</summary>
+    public static byte[] ScrambleString(string text) => Scramble(Encoding.UTF8.GetBytes(text ?? string.Empty), ScrambleKey);
+
     /// <summary>The same as <see cref="DecodeString"/> with the second key byte.</summary>
     public static string DecodeString2(byte[]? toDecode) => Encoding.UTF8.GetString(Scramble(toDecode, ScrambleKey2));
 

@@ -31,7 +31,6 @@ public sealed partial class Main
         MarketEnumParser.Init();
         SetUpHttpClient();
         Game.Core.Pooling.SceneObjectPool.Init();
-        ProtocolLoginVorn.Install();
         CreateSpriteAnimMgr();
     }
 

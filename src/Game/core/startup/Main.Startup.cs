@@ -78,8 +78,22 @@ public sealed partial class Main
     {
         StartUpStep("StartInit");
         StartInit_Before();
-        StartInit_After(ProtocolManager.CN_DEV_URL);
+        StartInit_After(DevelopmentLoginAddress());
         RegisterCommands();
+    }
+
+    /// <summary>
+    /// The login server a development build is handed, scrambled: the one the developer login
+    /// chose, else the setting login_server_marskdev (with the settings' scheme), else
+    /// <see cref="ProtocolManager.CN_DEV_URL"/>.
+    /// </summary>
+    public static byte[] DevelopmentLoginAddress()
+    {
+        var settings = GameSettings.Current;
+        string? host = Game.Tools.DevLogin.ServerHost is { Length: > 0 } chosen ? chosen
+            : settings.LoginServer(BuildVersion.BuildBranch.marskdev) is { Length: > 0 } setting ? setting
+            : null;
+        return host is null ? ProtocolManager.CN_DEV_URL : Util.ScrambleString(settings.ServerScheme + "://" + host);
     }
 
     public void StartInit_Before()

@@ -22,7 +22,9 @@ public abstract class ProtocolBase<TRequest, TResponse>
     /// <see cref="Response"/> as it was. An answer whose data cannot be read also leaves it, logs
     /// the fault and turns <paramref name="_status"/> into <see cref="ProtocolReply.STATUS_UNREADABLE_DATA"/>:
     /// the caller is still called back with a failure, so it releases its busy state and input lock
-    /// and shows its notice instead of leaving its control dead.
+    /// and shows its notice. Letting the reader's exception out of the completion instead would
+    /// skip the caller, and a transaction that set a busy flag or the input lock would never clear
+    /// it: the client's input would stay dead until restart.
     /// </summary>
     protected int ReadResponse(int _status, string? _data)
     {

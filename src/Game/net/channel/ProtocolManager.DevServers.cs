@@ -6,13 +6,14 @@ public sealed partial class ProtocolManager
 {
     // The login server address ("scheme://host:port") of each build branch, scrambled for
     // Util.DecodeString. They are loopback development addresses; a real deployment names its
-    // servers in the settings (login_server_{branch}), which take precedence.
+    // servers in the settings (login_server_{branch}), which take precedence over the branch's
+    // built-in address. A development build logs in at the address the start-up chain hands over.
 
-    /// <summary>Development: the address the start-up chain hands to <see cref="Initialze"/>; also the developer login's first server.</summary>
+    /// <summary>Development: the address the start-up chain hands to <see cref="Initialze"/> when nothing names another; also the developer login's server.</summary>
     public static readonly byte[] CN_DEV_URL =
         { 207, 211, 211, 215, 157, 136, 136, 150, 149, 144, 137, 151, 137, 151, 137, 150, 157, 159, 151, 159, 151 };
 
-    /// <summary>The developer login's second server.</summary>
+    /// <summary>A second development address; nothing uses it.</summary>
     public static readonly byte[] CN_QA_URL =
         { 207, 211, 211, 215, 157, 136, 136, 203, 200, 196, 198, 203, 207, 200, 212, 211, 157, 159, 151, 159, 150 };
 
@@ -31,19 +32,9 @@ public sealed partial class ProtocolManager
     public static readonly byte[] CN_LIVE_URL =
         { 207, 211, 211, 215, 157, 136, 136, 150, 149, 144, 137, 151, 137, 151, 137, 150, 157, 159, 151, 159, 145 };
 
-    /// <summary>The developer login's first server: the setting <c>dev_server_url</c> when set, else <see cref="CN_DEV_URL"/>.</summary>
+    /// <summary>The developer login's server: the setting <c>dev_server_url</c> when set, else <see cref="CN_DEV_URL"/>.</summary>
     public static string DevServerAddress =>
         GameSettings.Current.DevServerUrl is { Length: > 0 } url ? url : Util.DecodeString(CN_DEV_URL);
-
-    /// <summary>The developer login's second server: the setting <c>qa_server_url</c> when set, else <see cref="CN_QA_URL"/>.</summary>
-    public static string QaServerAddress =>
-        GameSettings.Current.QaServerUrl is { Length: > 0 } url ? url : Util.DecodeString(CN_QA_URL);
-
-    /// <summary>
-    /// A login server host ("host" or "host:port") chosen in the developer login; when set, the
-    /// channels are made with it instead of the settings' login server on the next start-up.
-    /// </summary>
-    public static string? DevLoginServerHost;
 
     /// <summary>The scrambled login address of a build branch other than development.</summary>
     private static byte[] BranchLoginAddress(BuildVersion.BuildBranch branch) => branch switch

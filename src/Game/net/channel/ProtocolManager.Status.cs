@@ -11,8 +11,7 @@ public sealed partial class ProtocolManager
 {
     // The status rules every request sent through SendRequest passes before its sender sees the
     // answer: the game channel's health, the keep-alive watchdog, the codes that concern the whole
-    // client, and the count of consecutive failed game-server answers. An expired session is
-    // renewed before any of them (ProtocolManager.SessionRenewal.cs).
+    // client, and the count of consecutive failed game-server answers.
 
     /// <summary>The sixth failed game-server answer in a row disconnects.</summary>
     public const int FAILED_COUNT_LIMIT = 6;
@@ -53,11 +52,6 @@ public sealed partial class ProtocolManager
     private void HandleAnswer(ServerTransportData data, Action<int, string?>? callback)
     {
         int status = GetStatusAndGetData(data, out string? fieldData, out bool forced);
-        if (status == STATUS_SESSION_EXPIRED && data.ServerType != E_SERVER_TYPE.LOGIN)
-        {
-            TakeExpiredRequest(data, forced);
-            return;
-        }
         string url = data.URL;
         bool game = data.ServerType == E_SERVER_TYPE.GAME;
 

@@ -69,8 +69,9 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
     /// <summary>
     /// Resets the login state and creates the four channels, then sets the login channel's base
     /// ("{0}/login/") from the login server of the build's branch: a development build takes
-    /// <paramref name="_baseUrl"/> (a scrambled address, <see cref="CN_DEV_URL"/> at start-up), the
-    /// other branches their own built-in address (<see cref="CN_STAGE_URL"/> ...).
+    /// <paramref name="_baseUrl"/> (a scrambled address the start-up chain hands over), or the
+    /// branch's setting when none is handed over; the other branches their setting
+    /// login_server_{branch}, else their own built-in address (<see cref="CN_STAGE_URL"/> ...).
     /// </summary>
     public void Initialze(byte[]? _baseUrl = null)
     {
@@ -84,18 +85,18 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
         ServerList = new Dictionary<E_SERVER_TYPE, ServerREST>(s_channels.Length);
         foreach (var type in s_channels) ServerList.Add(type, new ServerREST(OnTimeout));
 
-        // A host chosen in the developer login, then the branch's setting login_server_{branch},
-        // come before the built-in address: the embedded local server's address (its port) is
-        // known only at run time, so a fixed address alone would leave the game without its server.
-        string? overrideHost = !string.IsNullOrWhiteSpace(DevLoginServerHost) ? DevLoginServerHost
-            : settings.LoginServer(branch) is { Length: > 0 } fromSettings ? fromSettings
-            : null;
+        // The branch's setting login_server_{branch} comes before its built-in address: the
+        // embedded local server's address (its port) is known only at run time, so a fixed address
+        // alone would leave the game without its server. A development build takes the address
+        // it is handed, which the start-up chain makes from the same setting.
+        bool handed = branch == BuildVersion.BuildBranch.marskdev && _baseUrl is { Length: > 0 };
+        string? fromSettings = handed ? null : settings.LoginServer(branch) is { Length: > 0 } setting ? setting : null;
         string? loginBase;
         string host;
         string error;
-        if (overrideHost is not null)
+        if (fromSettings is not null)
         {
-            host = overrideHost.Trim();
+            host = fromSettings;
             loginBase = ServerAddress.BuildBase(host, E_SERVER_TYPE.LOGIN, settings, out error);
         }
         else
@@ -178,7 +179,11 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
         channel.EnqueueRequest(data, settled => CompleteLoginRequest(settled, _callback));
     }
 
-    /// <summary>Sets a channel's base address as given: absolute https, or http to a loopback host. False (logged) when refused.</summary>
+    /// <summary>
+    /// Sets a channel's base address as given: absolute https, or http to a loopback host. False
+    /// (logged) when refused. Every request carries the session token, which plain http to
+    /// another machine would send in the clear.
+    /// </summary>
     public bool SetServerUrl(E_SERVER_TYPE _type, string? _url)
     {
         var channel = GetChannel(_type, null);
@@ -248,10 +253,9 @@ public sealed partial class ProtocolManager : Singleton<ProtocolManager>
         ResetTransport();
     }
 
-    /// <summary>Empties every channel's queue and in-flight slot and drops a login again under way; requests already sent still complete.</summary>
+    /// <summary>Empties every channel's queue and in-flight slot; requests already sent still complete.</summary>
     public void ResetTransport()
     {
-        ForgetSessionRenewal();
         if (ServerList is null) return;
         foreach (var channel in ServerList.Values) channel.Reset();
     }

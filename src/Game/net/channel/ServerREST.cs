@@ -63,9 +63,6 @@ public sealed partial class ServerREST
     /// <summary>True while a request has been sent and not yet settled.</summary>
     public bool HasRequestInFlight => m_CurrentRequestInFlight is not null;
 
-    /// <summary>While set, the queue waits and nothing is sent (the client is logging in again); a reset clears it.</summary>
-    public bool Held { get; set; }
-
     public void SetUrl(string _url) => m_BaseUrl = _url ?? string.Empty;
 
     /// <summary>Empties the queue and the in-flight slot and restarts the meters; the base address stays. Requests already sent still complete.</summary>
@@ -80,7 +77,6 @@ public sealed partial class ServerREST
         RequestTotalCount = 0;
         m_medianTimeBehind = InitialLatencyMilliseconds;
         m_CurrentRequestInFlight = null;
-        Held = false;
     }
 
     /// <summary>Nothing to close: requests are never aborted.</summary>
@@ -107,36 +103,10 @@ public sealed partial class ServerREST
         if (m_Requests.Count == 0) return;
         float step = HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
         foreach (var queued in m_Requests) queued.TimeAlive += step;
-        if (m_CurrentRequestInFlight is not null || Held) return;
+        if (m_CurrentRequestInFlight is not null) return;
         var head = m_Requests.Dequeue();
         m_CurrentRequestInFlight = head;
         SendRequest(head);
-    }
-
-    /// <summary>
-    /// Puts settled requests back at the head of the queue, in the given order, to be sent again
-    /// from their fields as they stand now (a request is sent from its fields; the answer's text
-    /// it holds is dropped).
-    /// </summary>
-    public void RequeueFirst(IReadOnlyList<ServerTransportData> records)
-    {
-        ArgumentNullException.ThrowIfNull(records);
-        var behind = m_Requests.ToArray();
-        m_Requests.Clear();
-        foreach (var record in records)
-        {
-            record.StringData = string.Empty;
-            record.Success = false;
-            m_Requests.Enqueue(record);
-        }
-        foreach (var record in behind) m_Requests.Enqueue(record);
-    }
-
-    /// <summary>Gives every waiting request that carries field <paramref name="name"/> the value <paramref name="value"/> instead.</summary>
-    public void ReplaceField(string name, object value)
-    {
-        foreach (var queued in m_Requests)
-            if (queued.fields is { } fields && fields.ContainsKey(name)) fields[name] = value;
     }
 
     /// <summary>Sends one request (again, for a retry), unless it waited too long under the stale rule.</summary>
@@ -220,8 +190,6 @@ public sealed partial class ServerREST
             return;
         }
 
-        Report.LogWarning(string.Format(CultureInfo.InvariantCulture, "[WARN] ServerREST: {0} {1} answered HTTP {2}",
-            data.ServerType, data.URL, response.StatusCode));
         switch (data.ServerType)
         {
             case E_SERVER_TYPE.GAME:
@@ -344,8 +312,10 @@ public sealed partial class ServerREST
         PingEx.Recv();
     }
 
-    // A request that cannot be sent as built, or whose answer is over the size cap, would fail the
-    // same way on every retry; it is settled as an unreadable answer instead of blocking the channel.
+    // Any other transport failure is retried. A request that cannot be sent as built, or whose
+    // answer is over the size cap, would fail the same way on every retry and hold the channel's
+    // queue for good (the cap guards memory against an oversized answer from outside); it is
+    // settled as an unreadable answer instead.
     private void OnFailure(ServerTransportData data, HttpRequest request, HttpFailure failure)
     {
         if (failure.Reason is HttpFailureReason.InvalidRequest or HttpFailureReason.BodyTooLarge)
@@ -353,8 +323,6 @@ public sealed partial class ServerREST
             SettleWithoutAnswer(data, failure.Reason + ": " + failure.Message);
             return;
         }
-        Report.LogWarning(string.Format(CultureInfo.InvariantCulture, "[WARN] ServerREST: no answer to {0} {1} ({2}); retrying",
-            data.ServerType, data.URL, failure.Reason));
         RetryRequest(request, data);
     }
 

@@ -66,9 +66,6 @@ public sealed class ServerTransportData
     /// <summary>The sender's give-up action for a request that waited too long; game-server requests only.</summary>
     public Action? OnRefreshRetry;
 
-    /// <summary>Set once the request has been sent again under a new session after its own expired; it is not renewed twice.</summary>
-    public bool SessionRenewed;
-
     /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing an earlier value; a missing value is ignored.</summary>
     public void AddField(string key, object? value)
     {

@@ -28,12 +28,6 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
     public const int STATUS_AUTH_DISCONNECT = 21703;
     public const int STATUS_BLOCKED = 25001;
 
-    /// <summary>
-    /// Starts the full-state login once the login auth succeeded, given the wait in seconds before
-    /// it; installed by the full-state login. Until then a successful login auth only logs.
-    /// </summary>
-    public static Action<float>? StartFullStateLogin;
-
     public int m_timeOutRetryCount;
 
     /// <summary>The routine that sends the login auth after <paramref name="_retryDelay"/> ms; a second start while a login is under way ends at once.</summary>
@@ -154,8 +148,11 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         }
 
         var manager = ProtocolManager.instance;
-        // Hosts from the answer only through the channel layer, which checks them against the
-        // settings; all three are checked before anything of the answer is taken over.
+        // The session token goes to every host the answer names, so each host is checked before it
+        // is taken: it must be a plain host the settings allow (or the login server's own), and it
+        // is reached over https unless it is a loopback host. Otherwise a forged or redirected
+        // answer could send the token in the clear, or to any host at all. All three are checked
+        // before anything of the answer is taken over.
         string? gameBase = manager.ServerHostBase(E_SERVER_TYPE.GAME, answer.server_address);
         string? worldWarBase = manager.ServerHostBase(E_SERVER_TYPE.WORLD_WAR, answer.worldwar_server_address);
         string? chatBase = manager.ServerHostBase(E_SERVER_TYPE.CHAT, answer.chat_server_address);
@@ -179,8 +176,7 @@ public sealed partial class ProtocolLoginAuth : ProtocolBase<RequestLoginAuthQui
         manager.SetServerUrl(E_SERVER_TYPE.CHAT, chatBase);
 
         float wait = answer.processed_duplicate_login ? ProtocolLoginVorn.WAITING_SECONDS_FOR_LOGIN_VORN : 0f;
-        if (StartFullStateLogin is { } start) start(wait);
-        else Report.LogWarning("ProtocolLoginAuth: login auth done; no full-state login is installed");
+        ProtocolLoginVorn.StartAfter(wait);
         if (!string.IsNullOrEmpty(answer.block_msg)) GlobalMessage.Add(UIMarkup.errorColor + answer.block_msg + UIMarkup.endMarkup);
     }
 

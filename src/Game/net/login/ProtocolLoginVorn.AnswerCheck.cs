@@ -4,7 +4,9 @@ public sealed partial class ProtocolLoginVorn
 {
     // The city build and the player load read these members without asking whether they are there,
     // and read these texts strictly: an answer that fails either is refused before anything of it
-    // is applied, so a broken answer never leaves a half-loaded player behind.
+    // is applied, so a broken answer never leaves a half-loaded player behind. Texts whose readers
+    // take anything are not checked: the resources read tolerantly (a bad or missing piece is 0),
+    // and an absent level or trade-goods text reads as zeros.
 
     /// <summary>True when <paramref name="_response"/> holds every member the player load and the city build need, with texts that read; otherwise false with the first problem.</summary>
     public static bool IsUsableAnswer(ResponseLoginVorn? _response, out string _problem)
@@ -22,8 +24,6 @@ public sealed partial class ProtocolLoginVorn
         if (r.gate_level is null) return Missing("gate_level", out _problem);
         if (r.bastion_level is null) return Missing("bastion_level", out _problem);
         if (r.user_troop_building is null) return Missing("user_troop_building", out _problem);
-        if (string.IsNullOrEmpty(r.user_level_info)) return Missing("user_level_info", out _problem);
-        if (string.IsNullOrEmpty(r.user_resource)) return Missing("user_resource", out _problem);
 
         if (r.wall_level.Count > 0 && r.wall_position is null) return Missing("wall_position", out _problem);
         if (r.gate_level.Count > 0 && r.gate_position is null) return Missing("gate_position", out _problem);
@@ -31,7 +31,6 @@ public sealed partial class ProtocolLoginVorn
         if (r.road_position is null && HasListPlacedObject(r)) return Missing("road_position", out _problem);
 
         if (!SSUserLevelInfo.TryParse(r.user_level_info, out _, out string error)) return BadText("user_level_info", error, out _problem);
-        if (!AmountText.TryReadStrictInt(r.user_resource, 4, out _, out error)) return BadText("user_resource", error, out _problem);
         if (!SSUserTradegoods.TryParse(r.user_tradegoods, out _, out error)) return BadText("user_tradegoods", error, out _problem);
         if (!SSUserNationtradegoods.TryParse(r.user_nationtradegoods, out _, out error)) return BadText("user_nationtradegoods", error, out _problem);
 

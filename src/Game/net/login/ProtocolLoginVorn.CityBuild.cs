@@ -45,6 +45,8 @@ public sealed partial class ProtocolLoginVorn
         foreach (var (serial, record) in merged)
         {
             int count = record is SSUserMapObject mapObject ? mapObject.cnt : 1;
+            // The count comes from the server: one far beyond the grid (up to 2^31-1) would make
+            // entities without bound until memory runs out, so it is held to the grid's cells.
             if (count > maxCount)
             {
                 Report.LogErrorFormat(CountClampedError, serial, count, maxCount);
@@ -215,6 +217,7 @@ public sealed partial class ProtocolLoginVorn
         var dimensions = ExpansionDisplayHelper.ExpansionDisplayLayer.Dimensions;
         int w = (int)dimensions.X;
         int h = (int)dimensions.Y;
+        // The bands step by the layer's size: with a size of 0 the loops would never end.
         if (w < 1 || h < 1)
         {
             Report.LogError("[ERROR]ProtocolLoginVorn.CreateForestTemplate: the expansion layer has no size");

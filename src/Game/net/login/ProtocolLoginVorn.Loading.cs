@@ -50,8 +50,6 @@ public sealed partial class ProtocolLoginVorn
         GlobalVars.firstConnectedLoginTime = (long)Main.GetLocalTimeMiliseconds();
 
         yield return main.InitLocalization(GameDefine.LANGUAGE, _resetForConfig);
-        // A language file that could not be had leaves its quit popup up and the login here.
-        if (main.StartupStopped is not null) yield break;
         yield return CurseWordMgr.Init();
 
         if (!Step("player objects", () =>
@@ -93,7 +91,6 @@ public sealed partial class ProtocolLoginVorn
         if (!Step("logout defenses", () => main.pm?.SetLogoutDefenseCount(answer.logout_defense_count))) yield break;
         if (!Step("notifications", RegisterNotifications)) yield break;
         ProtocolManager.LoginState = E_LOGIN_STATE.DONE;
-        Report.Log("[LOG] ProtocolLoginVorn: login DONE");
     }
 
     // The pages may have changed with the configuration: a built promotion window takes them over.
@@ -132,8 +129,6 @@ public sealed partial class ProtocolLoginVorn
     private IEnumerator LoadPlayer(Main main, ResponseLoginVorn answer)
     {
         if (GlobalVars.isLoadingPlayer || GlobalVars.isInWorldInitialization) yield break;
-        // The reward inventory of an earlier login is emptied before anything of this one loads.
-        InventoryMgr.instance.Reset();
         GlobalVars.isLoadingPlayer = true;
         main.InitPlayerComplete = true;
         main.m_isPlayerLoaded = true;
@@ -199,7 +194,7 @@ public sealed partial class ProtocolLoginVorn
         SSUserTradegoods.TryParse(answer.user_tradegoods, out var tradegoods, out _);
         SSUserNationtradegoods.TryParse(answer.user_nationtradegoods, out var nationTradegoods, out _);
         pm.LoadData(answer.user_info, levelInfo, new SSUserResource(answer.user_resource), answer.user_league, answer.user_leagueboat,
-            tradegoods, nationTradegoods, answer.armory_data, GetGatherable(answer, RoadObjectSerial(answer.user_map_object)),
+            tradegoods, nationTradegoods, answer.armory_data, GetGatherable(answer, City.TollMgr.instance.GetRoadObjectSerial()),
             answer.coalition, answer.museumResourceData, answer.rubies, answer.legendaryTokens);
         pm.UpdateUserAttackRecord(answer.user_attack_record);
         pm.SetUnseenDefenseHistories(answer.attacked_count);
@@ -238,9 +233,9 @@ public sealed partial class ProtocolLoginVorn
         MapObjectMoveProcessor.instance.StartOn(main.initCoroutines);
         ProtocolAnimalHuntStart.StartOn(main.initCoroutines);
         QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
-        // The claimed tiers are applied with their records, not when the world is prepared: the
-        // world may stand before these are kept, and applied then they would find none and the
-        // claimed tiers would read unclaimed and be offered again.
+        // The claimed tiers are applied here, right after their records are kept, and not in the
+        // world-ready action: that action may run before this step, and applied then they would
+        // find no records, so claimed tiers would read unclaimed and be offered a second time.
         AchievementMgr.instance.Load(answer.user_achievement);
         AchievementMgr.instance.LoadData();
         WinMgr.GetInstance().ShowAddButtons = QuestMgr.IsTutorialCompleted();
@@ -257,6 +252,8 @@ public sealed partial class ProtocolLoginVorn
         main.GameObject.GetComponent<QuillonAndroidManager>()?.OnLoginFinished();
         QuillonAndroidManager.OnLoginVornComplete(answer.user_create_time);
         QuillonAndroidManager.ChangeState(QuillonAndroidManager.MAIN_FLAG);
+        // The loading screen's login button goes: pressed again on a later loading screen it would
+        // start a second login, which the running login turns into a forced disconnect.
         WinMgr.GetInstance().HideLoadingLogin();
         if (answer.monthly_card_crown > 0) WinMgr.GetInstance().ShowMonthlyCard_DailyLogin(answer.monthly_card_crown);
         EventSystemMgr.SetCustomEventRewardLogin(answer.custom_event_reward_login);
@@ -281,14 +278,6 @@ public sealed partial class ProtocolLoginVorn
         GlobalMessage.Add(main.miscMessagesMgr.GetWithLoc(messageKey, "[crown]", NumericFormatter.ToDelimitedString(crowns)));
     }
 
-    // The serial of the first road record: the toll road whose gather record sets the toll collect time.
-    private static string? RoadObjectSerial(Dictionary<string, SSUserMapObject>? objects)
-    {
-        if (objects is null) return null;
-        foreach (var (serial, record) in objects)
-            if (record is not null && ObjectData.GetTagFromIdx(record.object_id) == TagEnum.road) return serial;
-        return null;
-    }
 
     // Runs one synchronous step; a failure is logged and ends the login in the data-fault popup.
     private bool Step(string name, Action action)

@@ -8,19 +8,12 @@ public sealed partial class ProtocolLoginVorn
     private static IEnumerator? s_warStatusPoll;
 
     /// <summary>
-    /// A player in an alliance at login gets the war-status poll until the soft reset; one without
-    /// gets none until a later login. A poll already running sends its next request at once
-    /// instead of running twice.
+    /// Starts the war-status poll of a new transaction on the start-up runner; it runs until the
+    /// soft reset, which ends the runner's routines before the next login.
     /// </summary>
     public static void StartWarStatusPoll(Core.Main main)
     {
         ArgumentNullException.ThrowIfNull(main);
-        if ((main.pm?.GetAllianceID() ?? 0) <= 0) return;
-        if (IsWarStatusPolling(main))
-        {
-            ProtocolAllianceWarStatusGet.Reset();
-            return;
-        }
         s_warStatusPoll = new ProtocolAllianceWarStatusGet().Run();
         main.initCoroutines.StartCoroutine(s_warStatusPoll);
     }

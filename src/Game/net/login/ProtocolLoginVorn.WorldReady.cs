@@ -43,7 +43,8 @@ public sealed partial class ProtocolLoginVorn
         LocalNotificationCenter.instance.InvalidateLocalNotifications();
         // The HUD is laid out for the first view before any rail starts: laying it out resets the
         // action ring, so a resumed step that selects an object for the player (a hunt) would
-        // otherwise keep the object selected with no ring under it and its arrow pointing at nothing.
+        // otherwise keep the object selected with no ring under it and its arrow pointing at nothing:
+        // the step's button is on the ring, so the player could not go on with the tutorial.
         WinMgr.GetInstance().PrepareUIForInitialLogin();
         SocialNetworkMgr.instance.SoftConnect();
         StartTutorial();
@@ -141,7 +142,7 @@ public sealed partial class ProtocolLoginVorn
         long byTime = rate > 0 ? (long)Math.Truncate(elapsed / rate) : 0;
         int onMap = MapObjectUtil.GetDebrisCountByType(r?.debris?.Values.ToList(), "debris");
         int room = Math.Max(0, spawner.MaxDebris() - onMap);
-        return (int)Math.Min(Math.Max(0, byTime), room) + GetOilSpillToSpawnCount() + GetEventDebrisToSpawnCount() + 1;
+        return (int)Math.Min(byTime, room) + GetOilSpillToSpawnCount() + GetEventDebrisToSpawnCount() + 1;
     }
 
     // A free spawn spot per piece, each tried a few times; when one cannot be found, the spots found so far go.

@@ -47,9 +47,6 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
         Response = _response ?? throw new ArgumentNullException(nameof(_response));
     }
 
-    /// <summary>Makes the login authentication start a full-state login when it succeeds, unless something else already handles that.</summary>
-    public static void Install() => ProtocolLoginAuth.StartFullStateLogin ??= StartAfter;
-
     /// <summary>Starts a new full-state login after <paramref name="_waitSeconds"/> on the start-up routine runner.</summary>
     public static void StartAfter(float _waitSeconds)
     {
@@ -113,9 +110,10 @@ public sealed partial class ProtocolLoginVorn : ProtocolBase<RequestLoginVorn, R
         }
 
         status = ReadResponse(status, data);
-        // Data that is not a login answer ends the login here with the data-fault popup rather than
-        // an exception out of the channel's callback: a raise there would leave the login stalled on
-        // the loading screen with no way on, where every refused answer must show its notice.
+        // Data that is not a login answer ends the login here as a failure, with the data-fault
+        // popup whose button starts a new login, instead of an exception out of the callback: a
+        // raise would leave the input lock and the loading screen up with nothing to release them,
+        // and the client's input dead until it is restarted.
         if (status == ProtocolReply.STATUS_UNREADABLE_DATA)
         {
             FailBadAnswer("the answer cannot be read");

@@ -18,6 +18,12 @@ public static class DevLogin
     public static string? AccountOverride;
 
     /// <summary>
+    /// The login server host ("host" or "host:port") chosen here; the start-up chain hands it to
+    /// the channels as the development login address. None by default.
+    /// </summary>
+    public static string? ServerHost;
+
+    /// <summary>
     /// The address as a login host ("host" or "host:port"), or null with the reason when it is
     /// refused: not http or https, plain http beyond loopback, not the settings' server scheme,
     /// carrying a path, credentials, query or fragment, or a host the settings do not allow.
@@ -60,7 +66,7 @@ public static class DevLogin
             GlobalMessage.Add(UIMarkup.errorColor + Util.GetMessage("dev_login_refused"), false);
             return;
         }
-        ProtocolManager.DevLoginServerHost = host;
+        ServerHost = host;
         AccountOverride = accountId.Trim();
         // The switch is asked for: the login after the reset is the account's first, and must not
         // be taken for an account changed under the game, which would reset a second time.

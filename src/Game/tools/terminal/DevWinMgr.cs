@@ -83,7 +83,7 @@ public sealed class DevWinMgr : Component
         if (!DevToolsOn) return;
         m_ServerIPWinObject ??= WinMgr.GetInstance().serverIPWin?.GameObject;
         var main = Main.GetInstance();
-        string address = ProtocolManager.DevLoginServerHost is { Length: > 0 } host
+        string address = DevLogin.ServerHost is { Length: > 0 } host
             ? GameSettings.Current.ServerScheme + "://" + host
             : ProtocolManager.DevServerAddress;
         ServerIPWin?.PopupInput(true, Util.GetMessage("dev_login_title"), address, main?.AccountId ?? string.Empty,

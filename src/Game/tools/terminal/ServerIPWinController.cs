@@ -61,12 +61,11 @@ public sealed class ServerIPWinController : Component
 
     private void Hide() => GameObject.SetActive(false);
 
-    // Switches the address between the development and the test server.
+    // Puts the development server's address back in.
     private void OnDefault()
     {
         if (uiInputIP is null) return;
-        string dev = ProtocolManager.DevServerAddress;
-        uiInputIP.Value = uiInputIP.Value == dev ? ProtocolManager.QaServerAddress : dev;
+        uiInputIP.Value = ProtocolManager.DevServerAddress;
     }
 
     private void OnOk()

@@ -39,6 +39,7 @@ public sealed class DebrisSpawnerTests : HomeMapObjectTest
     [InlineData(3 * 3600, 2, 3)] // three intervals, room for two
     [InlineData(10 * 3600, 4, 1)] // the map is full
     [InlineData(10 * 3600, 5, 1)] // more than full gives no room below zero
+    [InlineData(-2 * 3600, 0, -1)] // a last spawn two hours after the server's time counts back: nothing is asked for
     public void TheLoginsDebrisCountIsTheIntervalsSinceTheLastSpawnUpToTheRoomUnderTheMaximum(long elapsedSeconds, int onMap, int count)
     {
         Main.pm!.attribs.Set(PlayerModel.ATTRIB_AGE, "2");

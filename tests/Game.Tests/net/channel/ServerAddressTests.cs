@@ -84,9 +84,10 @@ public sealed class ServerAddressTests : NetTestBase
         Manager.Initialze(ProtocolManager.CN_DEV_URL);
         Assert.Equal("https://login.example.net/login/", Manager.GetServerUrl(E_SERVER_TYPE.LOGIN));
 
+        // Development with nothing handed over: its setting.
         GameDefine.BRANCH = BuildVersion.BuildBranch.marskdev;
         UseSettings(new Dictionary<string, string> { ["login_server_marskdev"] = "localhost:1" });
-        Manager.Initialze(ProtocolManager.CN_DEV_URL);
+        Manager.Initialze();
         Assert.Equal("https://localhost:1/login/", Manager.GetServerUrl(E_SERVER_TYPE.LOGIN));
 
         // Development without a setting: the address handed over, which must be safe to use.
@@ -97,6 +98,46 @@ public sealed class ServerAddressTests : NetTestBase
 
         Manager.Initialze();
         Assert.Equal("", Manager.GetServerUrl(E_SERVER_TYPE.LOGIN));
+    }
+
+    // A development build logs in at the address it is handed, whatever the settings or the
+    // developer login name.
+    [Fact]
+    public void DevelopmentLogsInAtTheAddressItIsHanded()
+    {
+        GameDefine.BRANCH = BuildVersion.BuildBranch.marskdev;
+        UseSettings(new Dictionary<string, string> { ["login_server_marskdev"] = "localhost:1" });
+        Game.Tools.DevLogin.ServerHost = "127.0.0.1:7777";
+        try
+        {
+            Manager.Initialze(Scrambled("http://127.0.0.1:5555"));
+            Assert.Equal("http://127.0.0.1:5555/login/", Manager.GetServerUrl(E_SERVER_TYPE.LOGIN));
+            Assert.Equal("127.0.0.1:5555", Manager.LoginServerHost);
+        }
+        finally
+        {
+            Game.Tools.DevLogin.ServerHost = null;
+        }
+    }
+
+    // The start-up chain hands over the developer login's choice, else the development setting
+    // (with the settings' scheme), else the built-in development address.
+    [Theory]
+    [InlineData("127.0.0.1:7777", "127.0.0.1:6666", "http://127.0.0.1:7777")]
+    [InlineData(null, "127.0.0.1:6666", "http://127.0.0.1:6666")]
+    [InlineData(null, "", "http://127.0.0.1:8080")]
+    public void TheStartUpHandsTheDeveloperLoginsChoiceThenTheSettingThenTheBuiltInAddress(string? chosen, string setting, string expected)
+    {
+        UseSettings(new Dictionary<string, string> { ["login_server_marskdev"] = setting, [GameSettings.ServerSchemeName] = "http" });
+        Game.Tools.DevLogin.ServerHost = chosen;
+        try
+        {
+            Assert.Equal(expected, Util.DecodeString(Game.Core.Main.DevelopmentLoginAddress()));
+        }
+        finally
+        {
+            Game.Tools.DevLogin.ServerHost = null;
+        }
     }
 
     private static byte[] Scrambled(string text) => System.Text.Encoding.UTF8.GetBytes(text).Select(b => (byte)(b ^ 0xA7)).ToArray();

@@ -26,7 +26,28 @@ public sealed class StatusTableTests : NetTestBase
         { 10004, false, new(true, null, null, false, true) },
         { 10007, false, new(true, null, null, false, true) },
         { 10004, true, new(false, "asset_bundle_downloader_Error", "server_error_502", true, true) },
+        { 10010, false, new(true, null, null, false, true) },
+        { 10010, true, new(false, "asset_bundle_downloader_Error", "server_error_502", true, true) },
     };
+
+    // An expired session's code is no special case: its sender hears of it, it counts towards the
+    // six failed answers, and the channel sends the next request on the next frame.
+    [Fact]
+    public void AnExpiredSessionsCodeReachesItsSenderCountsAndTheQueueGoesOn()
+    {
+        ProtocolKeepAlive.LAST_RESPONSE_STATE = E_KEEP_ALIVE_STATE.UPDATE;
+        var answers = Send();
+        Send("v1/user/waiting");
+        Step();
+        int sentBefore = Transport.Requests.Count;
+        Transport.AnswerStatus(10010);
+
+        Assert.Equal(10010, Assert.Single(answers).Status);
+        Assert.Equal(1, ProtocolManager.GameServer_FaildCount);
+        Step();
+        Assert.Equal(sentBefore + 1, Transport.Requests.Count);
+        Assert.Equal("v1/user/waiting", Transport.Last.Path(GameBase));
+    }
 
     [Theory]
     [MemberData(nameof(Rows))]

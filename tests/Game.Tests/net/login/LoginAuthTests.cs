@@ -7,12 +7,14 @@ namespace Game.Tests.Net;
 
 public sealed class LoginAuthTests : NetTestBase
 {
-    private readonly List<float> m_fullStateLogins = new();
+    // The full-state logins the login auth started: their routines on the start-up runner.
+    private int FullStateLogins => Main.initCoroutines.coroutinePool.Count(r => r.GetType().DeclaringType == typeof(ProtocolLoginVorn));
+
+    private int FullStateLoginsSent => Transport.Requests.Count(r => r.Path(GameBase) == "v1/user_preauth/login_vorn");
 
     public LoginAuthTests()
     {
         QuillonAndroidManager.ResetBridge();
-        ProtocolLoginAuth.StartFullStateLogin = wait => m_fullStateLogins.Add(wait);
         UseContentHost(m_content);
     }
 
@@ -21,7 +23,6 @@ public sealed class LoginAuthTests : NetTestBase
     public override void Dispose()
     {
         m_content.Dispose();
-        ProtocolLoginAuth.StartFullStateLogin = null;
         QuillonAndroidManager.ResetBridge();
         base.Dispose();
     }
@@ -70,7 +71,10 @@ public sealed class LoginAuthTests : NetTestBase
         Assert.Equal(GameBase, Manager.GetServerUrl(E_SERVER_TYPE.GAME));
         Assert.Equal(ChatBase, Manager.GetServerUrl(E_SERVER_TYPE.CHAT));
         Assert.Equal(WorldWarBase, Manager.GetServerUrl(E_SERVER_TYPE.WORLD_WAR));
-        Assert.Equal(new[] { wait }, m_fullStateLogins);
+        // The full-state login starts at once and sends after its wait.
+        Assert.Equal(1, FullStateLogins);
+        Step(3);
+        Assert.Equal(wait == 0 ? 1 : 0, FullStateLoginsSent);
         Assert.DoesNotContain("tok-unit-1", Log.All, StringComparison.Ordinal);
     }
 
@@ -83,7 +87,7 @@ public sealed class LoginAuthTests : NetTestBase
         StartLogin();
         Transport.AnswerStatus(200, data: data);
 
-        Assert.Empty(m_fullStateLogins);
+        Assert.Equal(0, FullStateLogins);
         Assert.True(string.IsNullOrEmpty(Manager.ServerConnectionToken));
         Assert.True(Windows.IsConfirmPopupShown);
         Assert.Equal(Pre("error_login_auth"), Windows.confirmBody);
@@ -115,7 +119,7 @@ public sealed class LoginAuthTests : NetTestBase
         // The cached login's answer comes back to the same callback.
         Transport.AnswerStatus(200, data: Success());
         Assert.Equal("tok-unit-1", Manager.ServerConnectionToken);
-        Assert.Single(m_fullStateLogins);
+        Assert.Equal(1, FullStateLogins);
     }
 
     [Theory]
@@ -139,7 +143,7 @@ public sealed class LoginAuthTests : NetTestBase
         Transport.AnswerStatus(200, data: Success().Replace("\"chat_server_address\":\"" + Host, "\"chat_server_address\":\"evil.example.net", StringComparison.Ordinal));
 
         Assert.Equal("http://127.0.0.1:1/plx/", Manager.GetServerUrl(E_SERVER_TYPE.GAME));
-        Assert.Empty(m_fullStateLogins);
+        Assert.Equal(0, FullStateLogins);
         Assert.True(string.IsNullOrEmpty(Manager.ServerConnectionToken));
     }
 
@@ -151,7 +155,7 @@ public sealed class LoginAuthTests : NetTestBase
         Wait(3.5);
         Transport.AnswerStatus(200, data: Success());
 
-        Assert.Single(m_fullStateLogins);
+        Assert.Equal(1, FullStateLogins);
         Assert.Equal(1, login.m_timeOutRetryCount);
     }
 
@@ -216,7 +220,7 @@ public sealed class LoginAuthTests : NetTestBase
         StartLogin();
         Transport.AnswerStatus(ProtocolLoginAuth.STATUS_PENDING_DELETION, data: PendingDeletion);
 
-        Assert.Empty(m_fullStateLogins);
+        Assert.Equal(0, FullStateLogins);
         Assert.Equal(501, Main.UserId);
         Assert.Equal("tok-del", Manager.ServerConnectionToken);
         Assert.Equal(Pre("account_prompt_for_deletion"), Windows.okCancelTitle);
@@ -252,7 +256,7 @@ public sealed class LoginAuthTests : NetTestBase
         StartLogin();
         Transport.AnswerStatus(status, data: data ?? "{}");
 
-        Assert.Empty(m_fullStateLogins);
+        Assert.Equal(0, FullStateLogins);
         Assert.Equal(Game.Core.Util.GetMessage(titleKey), Windows.confirmTitle);
         Wait(seconds - 1);
         Assert.False(SoftResetRan);

@@ -10,7 +10,6 @@ public sealed class LoginRecordTests : NetTestBase
     public LoginRecordTests()
     {
         QuillonAndroidManager.ResetBridge();
-        ProtocolLoginAuth.StartFullStateLogin = _ => { };
         UseContentHost(m_content);
     }
 
@@ -19,7 +18,6 @@ public sealed class LoginRecordTests : NetTestBase
     public override void Dispose()
     {
         m_content.Dispose();
-        ProtocolLoginAuth.StartFullStateLogin = null;
         QuillonAndroidManager.ResetBridge();
         base.Dispose();
     }

@@ -71,6 +71,24 @@ public sealed class LoginVornPlayerLoadTests : IDisposable
         Assert.Equal((7200L, 3600L, 2, 1234f), (status.shieldEndTime, status.guardEndTime, status.shieldAttackCount, status.rating));
     }
 
+    // The toll road's gather record is the one under the road kind's own serial (its index and
+    // "01"), whatever serial the answer files the road's map record under.
+    [Fact]
+    public void TheTollCollectTimeComesFromTheRoadKindsSerialNotTheRoadRecordsSerial()
+    {
+        string json = Answer
+            .Replace("\"user_map_object\": { \"100401\"", "\"user_map_object\": { \"X\"", StringComparison.Ordinal)
+            .Replace("\"gatherable\": { \"100401\": { \"gather_start_time\": 1000, \"last_gather_time\": 86400000 } }",
+                "\"gatherable\": { \"X\": { \"gather_start_time\": 1, \"last_gather_time\": 5000 }, \"100401\": { \"gather_start_time\": 1000, \"last_gather_time\": 172800000 } }",
+                StringComparison.Ordinal);
+        Assert.Contains("\"X\": { \"object_id\": 1004", json, StringComparison.Ordinal);
+        Assert.Equal("100401", Game.City.TollMgr.instance.GetRoadObjectSerial());
+
+        Login(json).LoadPlayerModel(m_city.Main);
+
+        Assert.Equal(172800, m_city.Home.GetTollCollectTime());
+    }
+
     [Fact]
     public void TheModelTakesThePortsExpeditionsAndTheDroneFactory()
     {

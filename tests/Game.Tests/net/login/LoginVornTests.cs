@@ -119,10 +119,10 @@ public sealed class LoginVornTests : NetTestBase
         { "debris", null },
         { "wall_level", null },
         { "user_troop_building", null },
-        { "user_level_info", null },
         // Texts that fail their strict read.
         { "user_level_info", "\"3,x,200,400\"" },
         { "user_level_info", "\"3,250\"" },
+        { "user_level_info", "\"\"" },
         { "user_tradegoods", "\"0,0,zero,0,0\"" },
         { "user_map_object_position", "{\"100101\":\"1;2\"}" },
         // Walls without their positions, and a road with no position of its own without the road list.
@@ -150,6 +150,27 @@ public sealed class LoginVornTests : NetTestBase
         Assert.Equal(-1, Game.Core.Main.ServerTimeAtLogin);
         Assert.Equal(E_LOGIN_STATE.VORN, ProtocolManager.LoginState);
         Assert.NotEmpty(Log.Errors);
+    }
+
+    // Texts whose readers take them as they are: an absent level or trade-goods text reads as
+    // zeros, and the resources read tolerantly, a missing or bad piece as 0.
+    [Theory]
+    [InlineData("user_level_info", null)]
+    [InlineData("user_tradegoods", null)]
+    [InlineData("user_resource", null)]
+    [InlineData("user_resource", "\"\"")]
+    [InlineData("user_resource", "\"1,x,3\"")]
+    public void AnAnswerWhoseTextsTheirReadersAcceptLoads(string member, string? value)
+    {
+        var answer = UsableAnswer();
+        if (value is null) answer.Remove(member);
+        else answer[member] = JsonNode.Parse(value);
+
+        StartLogin();
+        Transport.AnswerStatus(200, data: answer.ToJsonString());
+
+        Assert.False(Windows.IsConfirmPopupShown, member + ": " + Windows.confirmTitle);
+        Assert.Equal(ServerTime, Game.Core.Main.ServerTimeAtLogin);
     }
 
     [Fact]

@@ -131,6 +131,19 @@ public sealed class WorldWarTransactionTests : NetTestBase
     // The poll's own routine on the start-up runner, whatever the flag that names it says.
     private int PollRoutines => Main.initCoroutines.coroutinePool.Count(r => r.GetType().DeclaringType == typeof(ProtocolAllianceWarStatusGet));
 
+    // Each login's start of the poll runs a new transaction's routine on the start-up runner; the
+    // soft reset before a login ends the earlier one.
+    [Fact]
+    public void EachStartOfThePollRunsANewTransactionsRoutine()
+    {
+        Main.pm!.EnterAlliance(new SSAlliance { alliance_id = 5 });
+        ProtocolLoginVorn.StartWarStatusPoll(Main);
+        Assert.Equal(1, PollRoutines);
+
+        ProtocolLoginVorn.StartWarStatusPoll(Main);
+        Assert.Equal(2, PollRoutines);
+    }
+
     // Founding or joining gives no poll before the next login; the login's poll runs on after a
     // leave and sends nothing while the player is in no alliance; in one again, it polls without
     // a new routine.

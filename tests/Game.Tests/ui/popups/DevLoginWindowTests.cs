@@ -43,14 +43,11 @@ public sealed class DevLoginWindowTests : IDisposable
     private void Step() => m_scene.Host.RunFrames(1);
 
     [Fact]
-    public void TheDefaultButtonPutsInTheFirstServer_ThenAlternates()
+    public void TheDefaultButtonPutsInTheDevelopmentServer_AgainOnASecondPress()
     {
         Popup(false, "http://somewhere.test", "a");
         Click(m_win.defaultButton);
         Assert.Equal(ProtocolManager.DevServerAddress, m_win.uiInputIP!.Value);
-        Step();
-        Click(m_win.defaultButton);
-        Assert.Equal(ProtocolManager.QaServerAddress, m_win.uiInputIP.Value);
         Step();
         Click(m_win.defaultButton);
         Assert.Equal(ProtocolManager.DevServerAddress, m_win.uiInputIP.Value);
@@ -147,7 +144,7 @@ public sealed class DevLoginWindowTests : IDisposable
     public void ARefusedAddressShowsANoticeAndSendsNothing()
     {
         DevLogin.SwitchTo("http://example.com", "someone");
-        Assert.Null(ProtocolManager.DevLoginServerHost);
+        Assert.Null(DevLogin.ServerHost);
         Assert.Null(DevLogin.AccountOverride);
         Assert.Contains(m_notices.Messages, m => m.Contains(Util.GetMessage("dev_login_refused"), StringComparison.Ordinal));
     }

@@ -19,7 +19,6 @@ public sealed class DevLoginServerTests : IDisposable
     private readonly HeadlessHost m_host = new();
     private readonly LogCapture m_log = new();
     private readonly Main m_main;
-    private readonly List<float> m_fullStateLogins = new();
 
     public DevLoginServerTests(ServerFixture fixture)
     {
@@ -27,6 +26,8 @@ public sealed class DevLoginServerTests : IDisposable
         fixture.Server.Faults.Clear();
         ProcessState.Reset();
         m_host.App.UseDataFolder(new DataFolder("dev-login-tests", m_dataDir.Path));
+        // A development build: its login server is the address the start-up chain hands over.
+        GameDefine.BRANCH = BuildVersion.BuildBranch.marskdev;
         var values = new Dictionary<string, string>
         {
             [GameSettings.EnvironmentName(GameSettings.ServerSchemeName)] = "http",
@@ -40,13 +41,12 @@ public sealed class DevLoginServerTests : IDisposable
         var carrier = new GameObject("Main");
         m_main = global::TestSupport.MainInstance.Store(carrier.AddComponent<Main>());
         DesktopQuillonSdk.Install(carrier);
-        ProtocolLoginAuth.StartFullStateLogin = wait => m_fullStateLogins.Add(wait);
     }
 
     public void Dispose()
     {
         DevLogin.AccountOverride = null;
-        ProtocolManager.DevLoginServerHost = null;
+        DevLogin.ServerHost = null;
         m_host.Dispose();
         ProcessState.Reset();
         m_log.Dispose();
@@ -56,12 +56,13 @@ public sealed class DevLoginServerTests : IDisposable
     private long LoginAs(string? account)
     {
         DevLogin.AccountOverride = account;
-        ProtocolManager.DevLoginServerHost = DevLogin.CheckAddress("http://" + m_fixture.Server.BaseAddress.Authority, GameSettings.Current, out string error);
-        Assert.True(ProtocolManager.DevLoginServerHost is not null, error);
-        ProtocolManager.instance.Initialze();
-        int before = m_fullStateLogins.Count;
+        DevLogin.ServerHost = DevLogin.CheckAddress("http://" + m_fixture.Server.BaseAddress.Authority, GameSettings.Current, out string error);
+        Assert.True(DevLogin.ServerHost is not null, error);
+        ProtocolManager.instance.Initialze(Main.DevelopmentLoginAddress());
         m_main.QuillonFirstLoginAuth();
-        Assert.True(ChannelPump.PumpUntil(m_host, () => m_fullStateLogins.Count > before), "the login did not complete");
+        Assert.True(ChannelPump.PumpUntil(m_host, () => ProtocolManager.LoginState >= E_LOGIN_STATE.VORN), "the login did not complete");
+        // The full-state login has started; it ends here, as the soft reset before the next login ends it.
+        m_main.initCoroutines.StopAllCoroutines();
         Assert.False(WinMgr.GetInstance().IsConfirmPopupShown, "a popup: " + WinMgr.GetInstance().confirmTitle);
         return m_main.UserId;
     }

@@ -26,7 +26,6 @@ public sealed class GuestLoginTests : IDisposable
     private readonly bool m_console = HostLog.ConsoleEnabled;
     private readonly LogLevel m_minimum = HostLog.MinimumLevel;
     private readonly Main m_main;
-    private readonly List<float> m_fullStateLogins = new();
 
     public GuestLoginTests(ServerFixture fixture)
     {
@@ -56,7 +55,6 @@ public sealed class GuestLoginTests : IDisposable
         var carrier = new GameObject("Main");
         m_main = global::TestSupport.MainInstance.Store(carrier.AddComponent<Main>());
         DesktopQuillonSdk.Install(carrier);
-        ProtocolLoginAuth.StartFullStateLogin = wait => m_fullStateLogins.Add(wait);
         ProtocolManager.instance.Initialze();
     }
 
@@ -72,7 +70,7 @@ public sealed class GuestLoginTests : IDisposable
         Assert.Equal("http://" + host + "/plx/", manager.GetServerUrl(E_SERVER_TYPE.GAME));
         Assert.Equal("http://" + host + "/", manager.GetServerUrl(E_SERVER_TYPE.CHAT));
         Assert.Equal("http://" + host + "/worldwar/", manager.GetServerUrl(E_SERVER_TYPE.WORLD_WAR));
-        Assert.Equal(new[] { 0f }, m_fullStateLogins);
+        Assert.True(ProtocolManager.LoginState >= E_LOGIN_STATE.VORN, "no full-state login: " + ProtocolManager.LoginState);
         Assert.True(m_main.UserId > 0);
         Assert.NotEmpty(m_main.PlatformUID);
         Assert.Equal(DesktopQuillonSdk.PlatformId, QuillonAndroidManager.PlatformID);
@@ -125,10 +123,11 @@ public sealed class GuestLoginTests : IDisposable
 
     private void RunGuestLogin()
     {
-        int before = m_fullStateLogins.Count;
         m_main.QuillonFirstLoginAuth();
         Assert.Equal(E_LOGIN_STATE.NONE, ProtocolManager.LoginState);
-        Assert.True(PumpUntil(() => m_fullStateLogins.Count > before), "the login did not complete");
+        Assert.True(PumpUntil(() => ProtocolManager.LoginState >= E_LOGIN_STATE.VORN), "the login did not complete");
+        // The full-state login has started; it ends here, as the soft reset before the next login ends it.
+        m_main.initCoroutines.StopAllCoroutines();
         Assert.False(WinMgr.GetInstance().IsConfirmPopupShown, "a popup: " + WinMgr.GetInstance().confirmTitle);
     }
 
