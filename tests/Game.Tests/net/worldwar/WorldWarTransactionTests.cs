@@ -136,7 +136,7 @@ public sealed class WorldWarTransactionTests : NetTestBase
     [Fact]
     public void EachStartOfThePollRunsANewTransactionsRoutine()
     {
-        Main.pm!.EnterAlliance(new SSAlliance { alliance_id = 5 });
+        Main.pm!.UserAlliance = new SSAlliance { alliance_id = 5 };
         ProtocolLoginVorn.StartWarStatusPoll(Main);
         Assert.Equal(1, PollRoutines);
 
