@@ -61,12 +61,14 @@ public sealed class CampaignEventFlowTests : RaidCityTest
 
     private long Crowns() => m_server.Scalar<long>("SELECT crowns FROM player_profiles");
 
-    // Both clocks jump to <paramref name="at"/>, the player counts as just active, and the city
-    // steps until the game channel is idle.
+    // Both clocks jump to <paramref name="at"/>, the player counts as just active (on the server
+    // too: an open client's requests over those days would have kept its session in use), and
+    // the city steps until the game channel is idle.
     private void JumpTo(DateTimeOffset at)
     {
         long delta = (long)(at - m_server.Clock.Now).TotalMilliseconds;
         m_server.Clock.Now = at;
+        m_server.Execute("UPDATE sessions SET last_used_ms = " + at.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture));
         Main.ServerTimeAtLogin += delta;
         GlobalVars.lastInputTime = Main.GetLocalTime();
         m_client.Host.RunFixedSteps(2);
