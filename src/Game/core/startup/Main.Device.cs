@@ -20,7 +20,6 @@ public sealed partial class Main
     /// <summary>Classes the device against the application's minimum memory sizes.</summary>
     public void InitScalabilitySystem()
     {
-        StartUpStep("InitScalabilitySystem");
         ScalabilityMgr.Init(GlobalVars.ApplicationMinSystemMemory, GlobalVars.ApplicationMinGPUMemory, DeviceFacts());
         if (ScalabilityMgr.IsLowFillRate()) AdjustForLowFillRate();
         if (!ScalabilityMgr.MeetsMinspec()) SelectReducedQuality();
