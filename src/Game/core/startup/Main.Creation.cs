@@ -32,7 +32,6 @@ public sealed partial class Main
         SetUpHttpClient();
         Game.Core.Pooling.SceneObjectPool.Init();
         ProtocolLoginVorn.Install();
-        CreateSpriteAnimMgr();
     }
 
     // The host's HTTP client takes the cookies stored in the data folder; a host without a data

@@ -96,7 +96,6 @@ public sealed partial class Main
         m_entitiesInSimulation = new();
         m_inputArbitrator = new GameInputArbitrator();
         m_inputArbitrator.Init();
-        cameraShake = Host.Drawing.Camera.Main is { } mainCamera ? mainCamera.GameObject.GetComponent<Game.World.Cameras.CameraShake>() : null;
         InputFilter.Init();
         m_onSoftResetCallbackList = new();
         if (GameObject.GetComponent<RailsMgr>() is null) GameObject.AddComponent<RailsMgr>();

@@ -44,6 +44,22 @@ public sealed class StartupChainStepsTests : IDisposable
         return main;
     }
 
+    // Both are the scene's references: a controller made without them does not make or look them up.
+    [Fact]
+    public void NeitherCreationNorTheCoreSetUpMakesTheSpriteManagerOrFindsTheCameraShake()
+    {
+        var camera = new GameObject("Camera").AddComponent<Host.Drawing.Camera>();
+        m_made.Add(camera.GameObject);
+        camera.GameObject.AddComponent<Game.World.Cameras.CameraShake>();
+        var main = Create();
+        Assert.Null(main.sprkSpriteAnimMgr);
+        Assert.Null(main.GameObject.GetComponent<Game.Content.Sprites.sprkAnimMgr>());
+
+        main.InitCore();
+
+        Assert.Null(main.cameraShake);
+    }
+
     [Fact]
     public void CreationSetsTheShaderKeywordsAndLoadsTheStoredCookies()
     {
