@@ -12,8 +12,8 @@ namespace TestSupport;
 public static class MainInstance
 {
     private static readonly FieldInfo s_instance =
-        typeof(Main).GetField("s_instance", BindingFlags.NonPublic | BindingFlags.Static)
-        ?? throw new InvalidOperationException("Main keeps its instance in no field named s_instance");
+        typeof(Main).GetField("m_instance", BindingFlags.NonPublic | BindingFlags.Static)
+        ?? throw new InvalidOperationException("Main keeps its instance in no field named m_instance");
 
     /// <summary>
     /// Forgets a stored instance that is not of the running host's scene: a controller left in a

@@ -130,6 +130,7 @@ public static class ProcessState
             foreach (var entity in stale.m_entitiesInSimulation) TroopSpreader.FreeTarget(entity);
         }
         Main.gameConfig = null;
+        Main.troopTableCopy = null;
         Main.DisableAssetBundles = false;
         Main.godMode = false;
         Main.m_needsMeshRebuild = false;

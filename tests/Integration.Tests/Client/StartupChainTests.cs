@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Game.City;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
@@ -19,16 +20,14 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class StartupChainTests : IDisposable
 {
-    private const string FullStateLoginStep = "FullStateLogin";
-
     private readonly ServerFixture m_fixture;
     private readonly TempDir m_dataDir = new();
     private readonly HeadlessHost m_host = new();
     private readonly LogCapture m_log = new();
     private readonly List<string> m_reviewFolders = new();
 
-    // How many start-up steps the controller had recorded when the full-state login started; null before.
-    private int? m_fullStateLoginAt;
+    // Whether the full-state login has started (the login state has reached it).
+    private bool m_fullStateLoginStarted;
 
     public StartupChainTests(ServerFixture fixture)
     {
@@ -63,23 +62,20 @@ public sealed class StartupChainTests : IDisposable
         UseServer("content");
         var main = StartupScene.Build(TemplateFolder());
 
-        Assert.True(RunUntil(() => HasStep("ShowLogin")), "no login page; steps: " + Steps());
+        Assert.True(RunUntil(LoginPageShown), "no login page; " + Problems());
         var windows = WinMgr.GetInstance();
         var button = windows.loadingWin?.m_LoginButton;
         Assert.NotNull(button);
-        Assert.False(HasStep("InitMD"), "the login ran before the player pressed the button");
+        // The channels and the commands are up before the login page; the service metadata and
+        // the login wait for the player's press.
+        Assert.True(ProtocolManager.instance.IsInitialized);
+        Assert.NotNull(CommandManager.Instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
+        Assert.Equal(0, BuildVersion.GetServiceVersion());
+        Assert.False(main.initAutoLoginDetectComplete, "the login ran before the player pressed the button");
         button!.Clicked!.Invoke();
 
-        Assert.True(RunUntil(() => HasStep(FullStateLoginStep)), "the full-state login did not start; steps: " + Steps());
+        Assert.True(RunUntil(() => m_fullStateLoginStarted), "the full-state login did not start; " + Problems());
         Assert.False(windows.IsConfirmPopupShown, "a popup: " + windows.confirmTitle);
-
-        string[] expected =
-        {
-            "FirstFrame", "StatusRecord", "StartInit", "InitCore", "InitScalabilitySystem", "InitEarlyUI",
-            "ProtocolManager.Initialze", "Splash", "SplashDone", "StartRepeatInit", "RepeatInit", "ShowLogin",
-            "QuillonFirstLoginAuth", "SdkLoginComplete", "InitMD", FullStateLoginStep,
-        };
-        Assert.Equal(expected, StepsInOrderOf(expected));
         Assert.NotEqual(0, BuildVersion.GetServiceVersion());
         Assert.True(main.initAutoLoginDetectComplete);
         Assert.True(main.UserId > 0);
@@ -114,15 +110,16 @@ public sealed class StartupChainTests : IDisposable
         StartupScene.Build(TemplateFolder());
 
         var windows = WinMgr.GetInstance();
-        Assert.True(RunUntil(() => windows.IsConfirmPopupShown), failure + ": no popup; steps: " + Steps());
+        Assert.True(RunUntil(() => windows.IsConfirmPopupShown), failure + ": no popup; " + Problems());
         Assert.Equal(PreConfigLocMgr.instance.Get(titleKey), windows.confirmTitle);
         Assert.NotEqual(titleKey, windows.confirmTitle);
-        Assert.False(HasStep("RepeatInit"), failure + ": the chain went on");
+        m_host.RunFrames(30);
+        Assert.False(LoginPageShown(), failure + ": the chain went on");
 
         switch (failure)
         {
             case "status record missing on both hosts":
-                Assert.False(HasStep("StartInit"));
+                Assert.Null(CommandManager.Instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
                 Assert.False(ProtocolManager.instance.IsInitialized);
                 break;
             case "review build without connection":
@@ -133,7 +130,7 @@ public sealed class StartupChainTests : IDisposable
                 Assert.True(GlobalVars.inPersistenceError);
                 m_host.App.Reachability.Status = NetworkReachability.ViaLocalArea;
                 windows.CloseConfirmPopup(true);
-                Assert.True(RunUntil(() => HasStep("RepeatInit")), "the retry did not go on; steps: " + Steps());
+                Assert.True(RunUntil(LoginPageShown), "the retry did not go on; " + Problems());
                 Assert.False(GlobalVars.inPersistenceError);
                 break;
         }
@@ -153,7 +150,7 @@ public sealed class StartupChainTests : IDisposable
 
         Assert.Equal(0, m_host.App.Http.PendingCount);
         Assert.Equal(FaultMode.CloseBeforeBody, m_fixture.Server.Faults.Current);
-        Assert.True(RunUntil(() => HasStep("ShowLogin")), "no login page; steps: " + Steps());
+        Assert.True(RunUntil(LoginPageShown), "no login page; " + Problems());
         Assert.Contains(m_log.Messages(), m => m.Contains("FAILED_WWW_TF (New URL)", StringComparison.Ordinal));
     }
 
@@ -174,22 +171,14 @@ public sealed class StartupChainTests : IDisposable
         Assert.Contains(m_log.Errors, e => e.Contains("status record cannot be read", StringComparison.Ordinal));
     }
 
-    // The controller's recorded start-up steps, with the full-state login where it started.
-    private static List<string> ControllerSteps() => Main.GetInstance()?.StartUpSteps.ToList() ?? new List<string>();
-
-    private List<string> RecordedSteps()
+    // The loading window's login page, whose button waits for the player.
+    private static bool LoginPageShown()
     {
-        var steps = ControllerSteps();
-        if (m_fullStateLoginAt is int at) steps.Insert(Math.Min(at, steps.Count), FullStateLoginStep);
-        return steps;
+        var windows = WinMgr.GetInstance();
+        return windows.IsLoadingWinActive() && windows.loadingWin?.m_LoginButton?.Clicked is not null;
     }
 
-    private bool HasStep(string step) => RecordedSteps().Contains(step);
-
-    private string Steps() => string.Join(", ", RecordedSteps());
-
-    // The expected steps as they were first taken, in that order.
-    private List<string> StepsInOrderOf(string[] expected) => RecordedSteps().Where(expected.Contains).Distinct().ToList();
+    private string Problems() => "errors: " + string.Join(" | ", m_log.Errors);
 
     private string WriteReviewStatus(bool active)
     {
@@ -218,15 +207,9 @@ public sealed class StartupChainTests : IDisposable
     // controller's own frame step sends the channels' requests.
     private bool RunUntil(Func<bool> condition) => ChannelPump.PumpUntil(m_host, () =>
     {
-        NoteFullStateLogin();
+        m_fullStateLoginStarted |= ProtocolManager.LoginState >= E_LOGIN_STATE.VORN;
         return condition();
     });
-
-    // The full-state login has started once the login state reaches it.
-    private void NoteFullStateLogin()
-    {
-        if (ProtocolManager.LoginState >= E_LOGIN_STATE.VORN) m_fullStateLoginAt ??= Main.GetInstance()?.StartUpSteps.Count ?? 0;
-    }
 
     private static string TemplateFolder()
     {

@@ -1,10 +1,13 @@
+using Game.City;
 using Game.Content;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Loc;
+using Game.Net;
 using Game.Ui;
 using Host.Scene;
 using LocalServer;
+using TestSupport;
 
 namespace Integration.Tests;
 
@@ -76,8 +79,9 @@ public sealed class StartupRecoveryTests : IDisposable
         popup.doButton!.Clicked!.Invoke();
         m_client.Host.RunFrames(60);
 
-        Assert.Equal(1, main.StartUpSteps.Count(s => s == "StatusRecord"));
-        Assert.DoesNotContain("StartInit", main.StartUpSteps);
+        Assert.Single(m_client.Log.Errors, e => e.Contains("status record cannot be had", StringComparison.Ordinal));
+        Assert.False(ProtocolManager.instance.IsInitialized);
+        Assert.Null(CommandManager.Instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
     }
 
     public static TheoryData<string, FaultMode> LanguageFileFailures => new()
@@ -108,11 +112,11 @@ public sealed class StartupRecoveryTests : IDisposable
         Assert.NotNull(main.StartupStopped);
         Assert.False(m_client.Host.App.QuitRequested);
 
-        // Its one button quits, on the desktop too.
+        // Its one button quits as every quit popup does.
         var button = windows.okCloseWin!.doButton;
         Assert.NotNull(button?.Clicked);
-        button!.Clicked!.Invoke();
-        Assert.True(m_client.Host.App.QuitRequested);
+        using (DevLog.On()) button!.Clicked!.Invoke();
+        Assert.Contains("Main.CloseApplication", m_client.Log.Messages());
     }
 
     [Fact]

@@ -56,6 +56,23 @@ public sealed class ConfigDownloadTests : ContentHostTest
     private byte[] ServedLanguageFile =>
         Util.DecompressGZIP(File.ReadAllBytes(Path.Combine(m_fixture.Server.ContentRoot, "loc", GameDefine.LANGUAGE + ".dat.gz")))!;
 
+    // The load keeps a copy of the troop table: the same troops, in records of its own.
+    [Fact]
+    public void TheLoadKeepsACopyOfTheTroopTable()
+    {
+        RunConfigAndLanguage(m_main);
+        var table = Main.gameConfig!.troops!;
+        var copy = Main.troopTableCopy!;
+
+        Assert.NotEmpty(table);
+        Assert.Equal(table.Keys.Order(), copy.Keys.Order());
+        Assert.All(table, pair =>
+        {
+            Assert.NotSame(pair.Value, copy[pair.Key]);
+            Assert.Equal((pair.Value.entityId, pair.Value.maxLevel, pair.Value.objectId), (copy[pair.Key].entityId, copy[pair.Key].maxLevel, copy[pair.Key].objectId));
+        });
+    }
+
     [Fact]
     public void FirstRunDownloadsAndCachesSecondRunUsesTheCachesWithoutARequest()
     {
@@ -157,22 +174,27 @@ public sealed class ConfigDownloadTests : ContentHostTest
         Assert.False(File.Exists(LanguageCache));
     }
 
+    // Only a failed download goes to the secondary host: a file the primary host gives is taken
+    // as it is, cached, and loads what it holds, without the quit popup.
     [Fact]
-    public void CorruptLanguageDownloadFromThePrimaryHostIsFetchedFromTheSecondary()
+    public void ALanguageDownloadThatDoesNotReadIsNotFetchedFromTheSecondary()
     {
+        using var dev = DevLog.On();
         Serve(Path.Combine("loc", GameDefine.LANGUAGE + ".dat.gz"), Util.CompressGZIP([1, 2, 3]));
         UseHosts(Content + "/" + m_testFolder, Content);
 
         RunToEnd(m_main.InitLocalization(GameDefine.LANGUAGE, false));
 
-        Assert.Equal(BuildVersion.MD.loc_ver, LocMgr.instance.Version);
-        Assert.Equal(ServedLanguageFile, File.ReadAllBytes(LanguageCache));
+        Assert.NotEqual(BuildVersion.MD.loc_ver, LocMgr.instance.Version);
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(LanguageCache));
+        Assert.DoesNotContain(m_log.Messages(), m => m.Contains("FAILED_WWW_LOC", StringComparison.Ordinal));
         Assert.False(WinMgr.GetInstance().IsOkClosePopupShown);
     }
 
     [Fact]
-    public void LanguageDownloadThatBreaksOffAfterItsVersionIsFetchedFromTheSecondaryEvenWithATableLoaded()
+    public void ALanguageDownloadThatBreaksOffAfterItsVersionLoadsWhatItHoldsFromThePrimaryOnly()
     {
+        using var dev = DevLog.On();
         // A table of an earlier login is loaded; the primary host's file has the service version
         // but ends inside its second entry.
         int earlier = BuildVersion.MD.loc_ver + 1;
@@ -183,8 +205,9 @@ public sealed class ConfigDownloadTests : ContentHostTest
 
         RunToEnd(m_main.InitLocalization(GameDefine.LANGUAGE, false));
 
-        Assert.Equal(BuildVersion.MD.loc_ver, LocMgr.instance.Version);
-        Assert.Equal(ServedLanguageFile, File.ReadAllBytes(LanguageCache));
+        Assert.Equal("new one", LocMgr.instance.Get(1));
+        Assert.Equal(broken[..^2], File.ReadAllBytes(LanguageCache));
+        Assert.DoesNotContain(m_log.Messages(), m => m.Contains("FAILED_WWW_LOC", StringComparison.Ordinal));
         Assert.False(WinMgr.GetInstance().IsOkClosePopupShown);
     }
 

@@ -9,13 +9,15 @@ using Game.Ui;
 using Host.Core;
 using Host.Platform;
 using Host.Scene;
+using TestSupport;
 
 namespace Integration.Tests;
 
 /// <summary>
-/// The cached language file and word list are checked against their digest records when a later
-/// start reads them: a damaged copy, or one cached without a record, is downloaded again from the
-/// local content host and cached with a fresh record.
+/// The cached word list is checked by its digest in the service metadata when a later start
+/// reads it: a damaged copy is downloaded again from the local content host. The cached language
+/// file is checked by its version alone and is used as it stands. A downloaded language file that
+/// does not unpack is not fetched again from the secondary host.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class ContentCacheCheckTests : ContentHostTest
@@ -26,16 +28,10 @@ public sealed class ContentCacheCheckTests : ContentHostTest
         Assert.NotEqual(0, BuildVersion.MD.loc_ver);
     }
 
-    public static TheoryData<string, string> Cases() => new()
-    {
-        { "language file", "a flipped byte" },
-        { "language file", "no digest record" },
-        { "word list", "a flipped byte" },
-    };
-
     [Theory]
-    [MemberData(nameof(Cases))]
-    public void ADamagedCacheLeadsToAFreshDownload(string kind, string damage)
+    [InlineData("language file")]
+    [InlineData("word list")]
+    public void ADamagedCacheIsDownloadedAgainOnlyWhenItsDigestIsChecked(string kind)
     {
         bool language = kind == "language file";
         string cache = Path.Combine(m_dataDir.Path, "Loc", language ? GameDefine.LANGUAGE + ".dat" : CurseWordMgr.CacheFileName);
@@ -43,36 +39,53 @@ public sealed class ContentCacheCheckTests : ContentHostTest
         byte[] good = Util.DecompressGZIP(File.ReadAllBytes(served))!;
         Load(language);
         Assert.Equal(good, File.ReadAllBytes(cache));
-        // The word list is checked by its MD5 against the metadata alone: no record is kept beside it.
-        Assert.Equal(language, File.Exists(ContentCacheRecord.RecordPath(cache)));
-        if (language) Assert.Equal(ContentCacheRecord.DigestOf(good), File.ReadAllText(ContentCacheRecord.RecordPath(cache)));
+        // Only the cached file is kept: no record lies beside it.
+        Assert.Equal(new[] { cache }, Directory.GetFiles(Path.GetDirectoryName(cache)!).Where(f => f.StartsWith(cache, StringComparison.Ordinal)));
 
-        if (damage == "no digest record")
-        {
-            File.Delete(ContentCacheRecord.RecordPath(cache));
-        }
-        else
-        {
-            // The low bit of the last byte: the file still reads, with one letter changed.
-            var flipped = (byte[])good.Clone();
-            flipped[^1] ^= 0x01;
-            File.WriteAllBytes(cache, flipped);
-        }
+        // The low bit of the last byte: the file still reads, with one letter changed.
+        var flipped = (byte[])good.Clone();
+        flipped[^1] ^= 0x01;
+        File.WriteAllBytes(cache, flipped);
         RestartProcess();
-        Load(language);
+        using (DevLog.On()) Load(language);
 
-        Assert.Equal(good, File.ReadAllBytes(cache));
         if (language)
         {
-            Assert.Equal(ContentCacheRecord.DigestOf(good), File.ReadAllText(ContentCacheRecord.RecordPath(cache)));
-            Assert.Contains(m_log.Messages(), m => m.Contains("ContentCacheRecord: the cached " + cache, StringComparison.Ordinal));
+            Assert.Equal(flipped, File.ReadAllBytes(cache));
             Assert.Equal(BuildVersion.MD.loc_ver, LocMgr.instance.Version);
+            Assert.DoesNotContain(m_log.Messages(), m => m.Contains("[UPDATE] LOC Ver.", StringComparison.Ordinal));
             Assert.False(WinMgr.GetInstance().IsOkClosePopupShown);
         }
         else
         {
+            Assert.Equal(good, File.ReadAllBytes(cache));
             Assert.Equal(["dummyword", "badapple", "grumbleweed"], CurseWordMgr.CurseWordList ?? []);
             Assert.Equal(BuildVersion.MD.cwl_md5, CurseWordMgr.MD5);
+        }
+    }
+
+    // The primary host serves bytes that are no gzip; the secondary host would serve the file.
+    [Fact]
+    public void ALanguageFileThatDownloadsButDoesNotUnpackIsNotFetchedAgainAndShowsNoPopup()
+    {
+        string folder = "cache-check-" + Guid.NewGuid().ToString("N");
+        string root = Path.Combine(m_fixture.Server.ContentRoot, folder);
+        Directory.CreateDirectory(Path.Combine(root, "loc"));
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "loc", GameDefine.LANGUAGE + ".dat.gz"), "no gzip at all");
+            UseHosts(m_fixture.Url("content/" + folder), Content);
+
+            using (DevLog.On()) Load(true);
+
+            Assert.DoesNotContain(m_log.Messages(), m => m.Contains("FAILED_WWW_LOC", StringComparison.Ordinal));
+            Assert.Contains(m_log.Errors, e => e.Contains("the downloaded language file does not unpack", StringComparison.Ordinal));
+            Assert.NotEqual(BuildVersion.MD.loc_ver, LocMgr.instance.Version);
+            Assert.False(WinMgr.GetInstance().IsOkClosePopupShown);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class ClientSmokeTest
         // The run's log is in the data folder: its fresh folder's first line and, asked for, the development lines.
         string log = await File.ReadAllTextAsync(Path.Combine(data, "logs", "client.log"));
         Assert.Contains("[INFO] PreferenceStore: no preferences", log, StringComparison.Ordinal);
-        Assert.Contains("[LOG] Main.StartUp: StartInit", log, StringComparison.Ordinal);
+        Assert.Contains("Quillon Login At InitAutoLoginDetect in Main", log, StringComparison.Ordinal);
         // Everything the client and its embedded server made in it is the user's alone.
         Assert.Empty(UserOnlyModes.Offenders(data, withRoot: false));
 

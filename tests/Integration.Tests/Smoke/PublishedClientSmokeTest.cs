@@ -45,10 +45,9 @@ public sealed class PublishedClientSmokeTest
 
         Assert.Equal(0, exitCode);
         Assert.Contains("Client: the home city's first frame", output, StringComparison.Ordinal);
-        // The memory watch's density line reports how often the collector swept the whole heap,
-        // which the machine's memory load drives as much as the game: on a test machine running
-        // dozens of test processes at once the collector sweeps more often. It is the one error
-        // line this run declares; every other one fails it.
+        // The memory watch counts the platform's generation-0 collections, which a loading screen
+        // and the machine's load (a test machine runs dozens of test processes at once) may make
+        // dense: its line is the one error this run declares; every other one fails it.
         Assert.DoesNotContain(output.Split('\n'), line => line.Contains("ERROR]", StringComparison.Ordinal)
             && !line.Contains(Game.Core.MemoryMgr.HighDensityError, StringComparison.Ordinal));
         await ClientSmokeTest.AssertShowsTheCity(shot);

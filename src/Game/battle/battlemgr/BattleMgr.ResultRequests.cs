@@ -64,8 +64,8 @@ public sealed partial class BattleMgr
     private bool m_playerEndPending;
 
     /// <summary>
-    /// The end the player confirmed: the next fixed step deploys none of the drops still queued
-    /// and ends the battle right after its scheduler tick, where an end condition ends it too. The
+    /// The end the player confirmed: the next fixed step deploys the drops still queued and ends
+    /// the battle right after its scheduler tick, where an end condition ends it too. The
     /// recording's end carries that step's frame; its replay runs the end at that step, whose one
     /// scheduler tick lands what this step's tick landed, so it books the same destruction.
     /// </summary>

@@ -96,10 +96,9 @@ public sealed class LocMgr : Singleton<LocMgr>
 
     /// <summary>
     /// Loads the current language's file from the data folder ("Loc/&lt;language&gt;.dat") and gives
-    /// its version; 0 for the language "default", a missing file, a file that does not match its
-    /// digest record (damaged on disk, or cached without one; logged), or a file that does not read
-    /// (logged; texts read before the fault stay, <see cref="Version"/> keeps what was read). A
-    /// version of 0 makes the login download the file.
+    /// its version; 0 for the language "default", a missing file, a file too large to be one
+    /// (logged), or a file that does not read (logged; texts read before the fault stay,
+    /// <see cref="Version"/> keeps what was read). A version of 0 makes the login download the file.
     /// </summary>
     public int Load(bool defaultWithID)
     {
@@ -113,9 +112,7 @@ public sealed class LocMgr : Singleton<LocMgr>
             Report.LogWarning("Could not find localization file " + path);
             return 0;
         }
-        // Only a file that matches its digest record is read: a file damaged on disk would
-        // otherwise load corrupted texts. A mismatch counts as no file, so it is downloaded again.
-        var bytes = ContentCacheRecord.ReadChecked(path, Main.MaxLanguageFileBytes);
+        var bytes = ContentDownload.ReadCachedFile(path, Main.MaxLanguageFileBytes);
         if (bytes is null) return 0;
         try
         {

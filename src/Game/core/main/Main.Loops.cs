@@ -230,7 +230,7 @@ public sealed partial class Main
                 HealthBarMgr.FixedUpdate();
                 break;
             case FixedStep.Inventory:
-                InventoryMgr.instance.UpdateNextGiftTime();
+                InventoryMgr.instance.FixedUpdate();
                 break;
             case FixedStep.Misc:
                 MiscTick();
@@ -404,9 +404,8 @@ public sealed partial class Main
         }
         if (m_currentPlayState == E_GAME_PLAY_STATE.HOME || GlobalVars.isInBattleCompletion) return;
         if (GlobalVars.isInReplayTestMode && GlobalVars.isWorldFinishedPopulating && !GlobalVars.isInReplayInitialization) replayTester.Tick();
-        // The end the player confirmed comes before the drops still queued, which then never deploy;
-        // the battle manager ends the battle after this step's scheduler tick.
-        if (battleMgr.IsPlayerEndPending) return;
+        // Drops still queued in the step the player confirmed the end deploy here; the battle
+        // manager ends the battle after this step's scheduler tick.
         DeployQueuedTroops();
     }
 
@@ -461,14 +460,8 @@ public sealed partial class Main
             return;
         }
         m_saveObjectsFlag = false;
-        try
-        {
-            SaveWorld();
-        }
-        finally
-        {
-            // A save that fails is reported once, not retried every other step.
-            m_dirty = false;
-        }
+        // A save that throws leaves the world dirty, so it is tried again two steps later.
+        SaveWorld();
+        m_dirty = false;
     }
 }

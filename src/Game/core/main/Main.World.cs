@@ -19,14 +19,14 @@ public sealed partial class Main
 
     private void CreateWorld() => m_world = new WorldGrid();
 
-    // Sizes the grid from the tuning table, takes the world centre from it and then makes it the
-    // grid of the shared grid operations.
+    // Sizes the grid from the tuning table, makes it the grid of the shared grid operations and
+    // then takes the world centre from it.
     private void InitWorld()
     {
         var world = m_world ??= new WorldGrid();
         world.Init(GlobalVars.WorldWidth, GlobalVars.WorldHeight);
-        worldOffset = new Vector3(world.Width * 0.5f, world.Height * 0.5f, 0f);
         Util.SetWorld(world);
+        worldOffset = new Vector3(world.Width * 0.5f, world.Height * 0.5f, 0f);
     }
 
     // Started and completed at once: an entity taken from the add queue stands finished on the

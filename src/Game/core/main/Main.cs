@@ -9,10 +9,10 @@ namespace Game.Core;
 /// </summary>
 public sealed partial class Main : Component
 {
-    private static Main? s_instance;
+    private static Main? m_instance;
 
     /// <summary>The one application controller, stored by <see cref="InitCore"/>; null before it.</summary>
-    public static Main? GetInstance() => HostObject.Alive(s_instance) ? s_instance : null;
+    public static Main? GetInstance() => HostObject.Alive(m_instance) ? m_instance : null;
 
     protected override void Awake()
     {
@@ -22,7 +22,7 @@ public sealed partial class Main : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        if (ReferenceEquals(m_instance, this)) m_instance = null;
     }
 
     /// <summary>Creation steps that other concerns add (enum parsers, pools, ...).</summary>

@@ -35,18 +35,7 @@ public sealed class MemoryMgr : Component
     public static int lowMemoryNotificationCounter;
     public static int lowMemoryCleanupCounter;
 
-    /// <summary>The whole-heap collections the game itself asked for (<see cref="NativeGC"/>), since start-up.</summary>
-    public static int m_requestedCollections;
-
-    protected override void FixedUpdate() => WatchCollections(UnrequestedCollections());
-
-    /// <summary>
-    /// The platform's count of collections the watch is after: the whole-heap ones, less those the
-    /// game asked for. This runtime's generation-0 collections are the nursery's, every few
-    /// megabytes allocated, so every loading screen would read as a dense run; and a loading
-    /// screen's own request collects five times at once, which says nothing of the heap's use.
-    /// </summary>
-    public static int UnrequestedCollections() => GC.CollectionCount(GC.MaxGeneration) - Volatile.Read(ref m_requestedCollections);
+    protected override void FixedUpdate() => WatchCollections(GC.CollectionCount(0));
 
     /// <summary>One step of the collection watch, given the platform's count of generation-0 collections.</summary>
     public static void WatchCollections(int collections)
@@ -93,12 +82,8 @@ public sealed class MemoryMgr : Component
         Util.OnLowMemoryNotification();
     }
 
-    /// <summary>Forces a garbage collection, counted as one the game asked for.</summary>
-    public static void NativeGC()
-    {
-        Interlocked.Increment(ref m_requestedCollections);
-        GC.Collect();
-    }
+    /// <summary>Forces a garbage collection.</summary>
+    public static void NativeGC() => GC.Collect();
 
     /// <summary>The current stack trace as text.</summary>
     public static string GetCallstack() => new StackTrace(true).ToString();

@@ -74,6 +74,9 @@ public sealed partial class ScalabilityMgr
         else if (level == (int)AssetQuality.HD) SetQuility((int)AssetQuality.SD);
     }
 
+    /// <summary>Classes this machine, by the facts the host knows of it, against the minimum memory sizes.</summary>
+    public static void Init(int minSysMem, int minGPUMem) => Init(minSysMem, minGPUMem, Main.DeviceFacts());
+
     /// <summary>Classes the device by the rules of the vendors' known weak parts; see <see cref="Classify"/>.</summary>
     public static void Init(int minSysMem, int minGPUMem, DeviceFacts facts)
     {

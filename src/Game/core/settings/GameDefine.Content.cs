@@ -28,11 +28,15 @@ public static partial class GameDefine
     public const string AssetLocalRoot = "Assets/Art/Sources/AssetBundles/Game/";
     public const string AssetBundles = "AssetBundles";
 
-    /// <summary>The primary content host for the current build branch; empty when the setting is missing or unusable.</summary>
-    public static string UCLOUD_DOMAIN_NAME => ContentHost(GameSettings.Current.ContentHostPattern, BRANCH.ToString(), GameSettings.ContentHostName);
+    /// <summary>The primary content host for the current build branch, from the setting or else <see cref="UCLOUD_DOMAIN_URI"/>; empty when unusable.</summary>
+    public static string UCLOUD_DOMAIN_NAME =>
+        ContentHost(SettingOr(GameSettings.Current.ContentHostPattern, UCLOUD_DOMAIN_URI), BRANCH.ToString(), GameSettings.ContentHostName);
 
-    /// <summary>The secondary content host for the upload branch; empty when the setting is missing or unusable.</summary>
-    public static string UCLOUD_DOMAIN_NAME2 => ContentHost(GameSettings.Current.ContentHost2Pattern, UPLOADBRANCH.ToString(), GameSettings.ContentHost2Name);
+    /// <summary>The secondary content host for the upload branch, from the setting or else <see cref="UCLOUD_DOMAIN_URI2"/>; empty when unusable.</summary>
+    public static string UCLOUD_DOMAIN_NAME2 =>
+        ContentHost(SettingOr(GameSettings.Current.ContentHost2Pattern, UCLOUD_DOMAIN_URI2), UPLOADBRANCH.ToString(), GameSettings.ContentHost2Name);
+
+    private static string SettingOr(string setting, byte[] builtIn) => setting.Length > 0 ? setting : Util.DecodeString(builtIn);
 
     /// <summary>
     /// A content host address from its pattern and a branch name, without a trailing slash; empty

@@ -5,8 +5,9 @@ namespace Game.Core;
 /// <list type="bullet">
 /// <item><c>content_host</c>: the primary content host's address pattern, an absolute address in
 /// which "{0}" stands for the build branch's name ("https://cdn.example.net/{0}"); the branch
-/// placeholder may be left out. No built-in value.</item>
-/// <item><c>content_host2</c>: the secondary content host's pattern, filled with the upload branch's name.</item>
+/// placeholder may be left out. Without it the built-in <see cref="GameDefine.UCLOUD_DOMAIN_URI"/> holds.</item>
+/// <item><c>content_host2</c>: the secondary content host's pattern, filled with the upload branch's name
+/// (built in: <see cref="GameDefine.UCLOUD_DOMAIN_URI2"/>).</item>
 /// <item><c>promo_host</c>: the base address of the promotion splash (see <see cref="Game.Ui.WinMgr"/>).</item>
 /// </list>
 /// Plain http is used only for loopback hosts, as for the server channels.

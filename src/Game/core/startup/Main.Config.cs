@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using Game.Battle;
 using Game.Core.Config;
 using Game.Core.Loc;
 using Game.Core.Logging;
 using Game.Meta;
 using Game.Tools;
 using Game.Ui;
+using Game.World.Tags;
 
 namespace Game.Core;
 
@@ -19,6 +21,9 @@ public sealed partial class Main
 
     /// <summary>The loaded game configuration, or null before the configuration is loaded.</summary>
     public static GameConfig? gameConfig;
+
+    /// <summary>A copy of the configuration's troop table, kept for the troop-data integrity check; taken at each configuration load.</summary>
+    public static Dictionary<TagEnum, TroopConfig>? troopTableCopy;
 
     /// <summary>Local path of the cached configuration document, "config/{major}.nx"; empty when it cannot be made.</summary>
     public static string ConfigCachePath() =>
@@ -86,6 +91,8 @@ public sealed partial class Main
         }
 
         yield return null;
+        // A read that throws shows the error popup too: the login waits on initConfigsComplete, so
+        // without it the loading screen would stay up with no notice, over a half-filled configuration.
         if (ReadConfigDocument(document, winMgr) is { } problem) FailConfigLoad(problem);
     }
 
@@ -169,6 +176,9 @@ public sealed partial class Main
             using (new EngineProfileScope("GlobalVarsInit", true)) GlobalVars.Init(document.Root.FindChild("globalVars"));
             winMgr.ShowSecondaryLoadingBar(0.7f);
             using (new EngineProfileScope("GameConfigInit", true)) GameConfig.Initialize(config, document);
+            // Records of their own, read again from the document, so the copy keeps the troops as
+            // loaded whatever later changes the table's records.
+            troopTableCopy = TroopConfig.GetManyByXml(document.Root.FindChild("troops").FindChildren("troop"));
             using (new EngineProfileScope("InitIAP", true)) InitIAP(document);
         }
         catch (Exception e)

@@ -31,7 +31,6 @@ public sealed partial class Main
         MarketEnumParser.Init();
         SetUpHttpClient();
         Game.Core.Pooling.SceneObjectPool.Init();
-        CreateSpriteAnimMgr();
     }
 
     // The host's HTTP client takes the cookies stored in the data folder; a host without a data

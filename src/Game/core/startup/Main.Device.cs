@@ -20,8 +20,7 @@ public sealed partial class Main
     /// <summary>Classes the device against the application's minimum memory sizes.</summary>
     public void InitScalabilitySystem()
     {
-        StartUpStep("InitScalabilitySystem");
-        ScalabilityMgr.Init(GlobalVars.ApplicationMinSystemMemory, GlobalVars.ApplicationMinGPUMemory, DeviceFacts());
+        ScalabilityMgr.Init(GlobalVars.ApplicationMinSystemMemory, GlobalVars.ApplicationMinGPUMemory);
         if (ScalabilityMgr.IsLowFillRate()) AdjustForLowFillRate();
         if (!ScalabilityMgr.MeetsMinspec()) SelectReducedQuality();
     }

@@ -53,7 +53,6 @@ public sealed partial class Main
     /// <summary>The systems made once per process: citizens, the battle input lists, the world, the camera helpers, the advisor and the locally kept data.</summary>
     public void CreateOtherGameSystems()
     {
-        StartUpStep("CreateOtherGameSystems");
         citizenManager = GameObject.GetComponent<CitizenManager>() ?? GameObject.AddComponent<CitizenManager>();
         m_troopRequests = new();
         m_generalActiveSpellToCast = new();
@@ -79,7 +78,6 @@ public sealed partial class Main
     /// <summary>(Re)initialises the game systems for the home city.</summary>
     public void SharedInitOtherGameSystems()
     {
-        StartUpStep("SharedInitOtherGameSystems");
         m_stuffNeedsHomeReady = false;
         battleMgr.Init();
         WinMgr.GetInstance().LoadToolTip();
@@ -138,7 +136,6 @@ public sealed partial class Main
                 GlobalVars.lastInputTime = GetLocalTime();
                 var windows = WinMgr.GetInstance();
                 if (windows.HasMarketWinBeenOpened() && windows.marketWin is { } market) market.GameObject.SetActive(false);
-                StartUpStep("InitSimulation");
             }
             yield return null;
         }
@@ -204,7 +201,6 @@ public sealed partial class Main
         psm = new PlayerStatusModel { rating = GlobalVars.PLAYER_STARTING_TROPHIES };
         player.SetPlayerStatusModel(psm);
         player.Init(UserId, null);
-        Report.Log("[LOG] Main.InitPlayer " + pid);
     }
 
     /// <summary>

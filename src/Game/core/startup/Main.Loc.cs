@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Game.Content;
 using Game.Core.Loc;
 using Game.Core.Logging;
 
@@ -94,29 +93,32 @@ public sealed partial class Main
         yield return null;
     }
 
-    // Downloads the language file from the primary host, then the secondary one, and loads it. A
-    // file that does not unpack or read counts as a failed download. Without a usable file the
-    // quit popup shows. result[0] receives the message for the report.
+    // Downloads the language file from the primary host and, when that download fails, from the
+    // secondary one; a downloaded file is unpacked, cached (unless it is only loaded) and loaded.
+    // Only a failed download shows the quit popup: a file that does not unpack or read leaves the
+    // table unloaded, which the login's report says. result[0] receives the message for the report.
     private static IEnumerator DownloadLanguageFile(string language, string cachePath, string[] result)
     {
         bool isStreamLoad = cachePath.Length == 0;
         string message = PreConfigLocMgr.instance.Get("downloading_loc");
-        string error = string.Empty;
         var job = new ContentDownload();
-        foreach (string host in new[] { GameDefine.UCLOUD_DOMAIN_NAME, GameDefine.UCLOUD_DOMAIN_NAME2 })
+        yield return job.Fetch(LanguageUrl(GameDefine.UCLOUD_DOMAIN_NAME, language), message);
+        ContentDownload.ShowProgress(message, 1f);
+        yield return null;
+        if (job.Error.Length > 0)
         {
-            yield return job.Fetch(LanguageUrl(host, language), message);
+            Report.Log(string.Format(CultureInfo.InvariantCulture, "[FAILED] FAILED_WWW_LOC (New URL): {0}", job.Error));
+            message = ContentDownload.Colored(ContentDownload.SecondaryHostColor, "downloading_loc");
+            job.Release();
+            yield return job.Fetch(LanguageUrl(GameDefine.UCLOUD_DOMAIN_NAME2, language), message);
             ContentDownload.ShowProgress(message, 1f);
             yield return null;
-            error = job.Error.Length > 0 ? job.Error : LoadDownloadedLanguage(job.Data!, isStreamLoad ? string.Empty : cachePath);
-            job.Release();
-            if (error.Length == 0) break;
-            Report.Log(string.Format(CultureInfo.InvariantCulture, "[FAILED] FAILED_WWW_LOC (New URL): {0}", error));
-            message = ContentDownload.Colored(ContentDownload.SecondaryHostColor, "downloading_loc");
         }
 
+        string error = job.Error;
         if (error.Length == 0)
         {
+            LoadDownloadedLanguage(job.Data!, isStreamLoad ? string.Empty : cachePath);
             result[0] = "download_completed";
         }
         else
@@ -124,22 +126,23 @@ public sealed partial class Main
             GetInstance()?.ShowPopup_Failed_Loc();
             result[0] = error;
         }
+        job.Release();
         ContentDownload.SetTip(string.Empty);
     }
 
-    // Unpacks a downloaded language file, caches it with its digest record (unless it is only
-    // loaded) and loads it; the empty text on success, otherwise why it was not taken. A cached
-    // file that does not read is of no version, so the next login downloads it again.
-    private static string LoadDownloadedLanguage(byte[] packed, string cachePath)
+    // Unpacks a downloaded language file, caches it (unless it is only loaded) and loads it. A file
+    // that does not unpack is logged and loads nothing; a cached file that does not read is of no
+    // version, so the next login downloads it again.
+    private static void LoadDownloadedLanguage(byte[] packed, string cachePath)
     {
         var bytes = Util.DecompressGZIP(packed, MaxLanguageFileBytes);
-        if (bytes is null) return "the language file does not unpack";
+        if (bytes is null)
+        {
+            Report.LogError("[ERROR] Main.InitLocalization: the downloaded language file does not unpack");
+            return;
+        }
         MemoryMgr.SetLibGCThreshold(Config.GlobalVars.GCLIBTHRESHOLDSUPER);
-        if (cachePath.Length > 0) ContentCacheRecord.Store(cachePath, bytes);
-        var loc = LocMgr.instance;
-        // The version given, not the table's state: a file that fails part-way keeps its version
-        // in the table, and a table loaded by an earlier login still counts as loaded.
-        if (loc.LoadToStream(BuildVersion.LocWithID, bytes) < 1 || !loc.IsLoaded()) return "the language file does not read";
-        return string.Empty;
+        if (cachePath.Length > 0) Util.BytesToFile(cachePath, bytes);
+        LocMgr.instance.LoadToStream(BuildVersion.LocWithID, bytes);
     }
 }

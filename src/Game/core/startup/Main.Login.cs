@@ -19,17 +19,12 @@ public sealed partial class Main
     /// <summary>The publisher's open user id of the login-auth answer; empty before it.</summary>
     public string OpenUserId { get; set; } = string.Empty;
 
-    /// <summary>The start-up step recorded when the publisher SDK reports the first login.</summary>
-    public const string SdkLoginCompleteStep = "SdkLoginComplete";
-
     /// <summary>Starts the publisher SDK login; once it reports the login, the login authentication starts on the start-up runner.</summary>
     public void QuillonFirstLoginAuth()
     {
-        m_startUpSteps.Add(nameof(QuillonFirstLoginAuth));
         Report.Log("Quillon Login At InitAutoLoginDetect in Main");
         QuillonAndroidManager.Login(() =>
         {
-            m_startUpSteps.Add(SdkLoginCompleteStep);
             Report.Log("[TEST] _QuillonFirstLoginAuth_ : " + QuillonAndroidManager.State);
             initCoroutines.StartCoroutine(new ProtocolLoginAuth().StartLoginAuth(0));
             initAutoLoginDetectComplete = true;
@@ -39,10 +34,10 @@ public sealed partial class Main
     /// <summary>The publisher SDK login after a soft reset; like the first one, but the start-up flag stays as it is.</summary>
     public void QuillonLoginAuth()
     {
-        Report.LogWarning("Quillon Login At SoftReset in Main");
+        Report.Log("Quillon Login At InitAutoLoginDetect in Main");
         QuillonAndroidManager.Login(() =>
         {
-            Report.Log("[TEST] _QuillonLoginAuth_ : " + QuillonAndroidManager.State);
+            Report.Log("[TEST] _QuillonFirstLoginAuth_ : " + QuillonAndroidManager.State);
             initCoroutines.StartCoroutine(new ProtocolLoginAuth().StartLoginAuth(0));
         });
     }

@@ -36,7 +36,6 @@ public sealed partial class Main
     /// </summary>
     public IEnumerator LoadStatusRecord(Action<STF?> onDone)
     {
-        StartUpStep("StatusRecord");
         string? text = null;
         string error = string.Empty;
         yield return DownloadFromEitherHost(StatusRecordUrl, "FAILED_WWW_TF", (t, e) => { text = t; error = e; });
@@ -68,7 +67,6 @@ public sealed partial class Main
         if (BuildVersion.BuildVersionNum != record.version_aos) return;
         GameDefine.BRANCH = BuildVersion.BuildBranch.marskexamineaos;
         tf_disconnected = !record.active_connection;
-        StartUpStep("ReviewBranch");
     }
 
     /// <summary>
@@ -79,7 +77,6 @@ public sealed partial class Main
     /// </summary>
     public IEnumerator InitMD()
     {
-        StartUpStep("InitMD");
         string? text = null;
         string error = string.Empty;
         yield return DownloadFromEitherHost(MetadataUrl, "FAILED_WWW_MD", (t, e) => { text = t; error = e; });
@@ -108,11 +105,7 @@ public sealed partial class Main
         BuildVersion.MD = metadata;
         int service = BuildVersion.GetServiceVersion();
         int build = BuildVersion.BuildVersionNum;
-        if (build < service && !(metadata.exclude_update_id?.Contains(PlatformManager.ID) ?? false))
-        {
-            StartUpStep("NeedsUpdate");
-            SetNeedsUpdate();
-        }
+        if (build < service && !(metadata.exclude_update_id?.Contains(PlatformManager.ID) ?? false)) SetNeedsUpdate();
         if (!GlobalVars.SparseMemoryMode && WinMgr.GetInstance().loadingWin is { } loading && loading.versionLabel is { } label)
         {
             label.Text = BuildVersion.IsReviewBranch(GameDefine.BRANCH)

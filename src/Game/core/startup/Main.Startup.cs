@@ -14,11 +14,9 @@ namespace Game.Core;
 
 public sealed partial class Main
 {
-    // The start-up chain, from the first frame to the login page. Each step is recorded in
-    // StartUpSteps and logs "[LOG] Main.StartUp: " and its name as a development line.
+    // The start-up chain, from the first frame to the login page.
 
     public const string MAIN_THREAD = "MAIN_THREAD";
-    public const string StartUpLogPrefix = "[LOG] Main.StartUp: ";
 
     private static bool s_unhandledExceptionHookInstalled;
 
@@ -27,24 +25,12 @@ public sealed partial class Main
         if (runStartupChain) StartRoutine(FirstFrame());
     }
 
-    private readonly List<string> m_startUpSteps = new();
-
-    /// <summary>The start-up steps this controller has taken, in order, those of every soft reset included.</summary>
-    public IReadOnlyList<string> StartUpSteps => m_startUpSteps;
-
-    private void StartUpStep(string step)
-    {
-        m_startUpSteps.Add(step);
-        Report.Log(StartUpLogPrefix + step);
-    }
-
     /// <summary>The theme number of the device's alert dialogs.</summary>
     public const int NativeAlertTheme = 2;
 
     /// <summary>The first-frame routine: screen awake, thread name, status record, review-branch rule, then <see cref="StartInit"/>.</summary>
     public IEnumerator FirstFrame()
     {
-        StartUpStep("FirstFrame");
         MemoryMgr.SetLibGCThreshold(GlobalVars.GCLIBTHRESHOLD);
         if (HostApp.HasCurrent) HostApp.Current.Screen.SleepTimeout = Host.Platform.ScreenInfo.NeverSleep;
         NameMainThread();
@@ -76,7 +62,6 @@ public sealed partial class Main
     /// <summary><see cref="StartInit_Before"/>, <see cref="StartInit_After"/>, then <see cref="RegisterCommands"/> (also when the After step stopped early).</summary>
     public void StartInit()
     {
-        StartUpStep("StartInit");
         StartInit_Before();
         StartInit_After(DevelopmentLoginAddress());
         RegisterCommands();
@@ -111,8 +96,7 @@ public sealed partial class Main
     /// <summary>Process set-up that needs the controller: the crash handler, random sources, message tables, tutorial rails, hasher.</summary>
     public void InitCore()
     {
-        StartUpStep("InitCore");
-        s_instance = this;
+        m_instance = this;
         if (!s_unhandledExceptionHookInstalled)
         {
             AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
@@ -126,7 +110,6 @@ public sealed partial class Main
         m_entitiesInSimulation = new();
         m_inputArbitrator = new GameInputArbitrator();
         m_inputArbitrator.Init();
-        cameraShake = Host.Drawing.Camera.Main is { } mainCamera ? mainCamera.GameObject.GetComponent<Game.World.Cameras.CameraShake>() : null;
         InputFilter.Init();
         m_onSoftResetCallbackList = new();
         if (GameObject.GetComponent<RailsMgr>() is null) GameObject.AddComponent<RailsMgr>();
@@ -139,20 +122,12 @@ public sealed partial class Main
         InitEarlyUI();
         if (tf_disconnected)
         {
-            StartUpStep("TFDisconnect");
             ShowPopup_TFDisconnect();
             return;
         }
-        StartUpStep("ProtocolManager.Initialze");
         ProtocolManager.instance.Initialze(baseUrl);
-        if (QuillonAndroidManager.isPermissionGranted())
-        {
-            StartInit_After2();
-        }
-        else
-        {
-            StartUpStep("WaitForPermission");
-        }
+        // Without the permission the chain goes on from OnPermissionGranted.
+        if (QuillonAndroidManager.isPermissionGranted()) StartInit_After2();
         if (HostApp.HasCurrent) Host.Platform.NativeDialogs.For(HostApp.Current).Theme = NativeAlertTheme;
     }
 
@@ -160,7 +135,6 @@ public sealed partial class Main
     public void InitEarlyUI()
     {
         if (winMgr is null) return;
-        StartUpStep("InitEarlyUI");
         WinMgr.SetInstance(winMgr);
         WinMgr.RegisterComponents(uiTemplates!.Registry);
         winMgr.SetUIRoot(uiRoot!, uiTemplates);
@@ -181,7 +155,6 @@ public sealed partial class Main
 
     public void StartInit_After2()
     {
-        StartUpStep("Splash");
         PlaySplashFromHard(OnSplashDone);
     }
 
@@ -203,7 +176,6 @@ public sealed partial class Main
 
     private void OnSplashDone()
     {
-        StartUpStep("SplashDone");
         QuillonAndroidManager.DisplayBulletin();
         Game.Net.Sdk.AnalyticsSdk.Start(GlobalVars.REYUN_SDK_APPKEY);
         DisableBlackout();
@@ -235,7 +207,6 @@ public sealed partial class Main
     /// <summary>The internet check, then <see cref="RepeatInit"/>; without internet the network popup retries this step.</summary>
     public void StartRepeatInit(bool withSplash)
     {
-        StartUpStep("StartRepeatInit");
         GlobalVars.inPersistenceError = false;
         WinMgr.GetInstance().ShowSecondaryLoadingBar(0.1f);
         Util.HasInternetConnection(reachable =>
@@ -245,7 +216,6 @@ public sealed partial class Main
                 RepeatInit();
                 return;
             }
-            StartUpStep("NoInternet");
             ShowPopup_NetworkError(() => StartRepeatInit(false));
             GlobalVars.inPersistenceError = true;
         });
@@ -254,7 +224,6 @@ public sealed partial class Main
     /// <summary>Starts the start-up routines and shows the login page.</summary>
     public void RepeatInit()
     {
-        StartUpStep("RepeatInit");
         userInviteDetailList = new();
         var runner = initCoroutines;
         runner.StartCoroutine_NoPool(InitChat());
@@ -270,7 +239,6 @@ public sealed partial class Main
     /// <summary>The loading window's login page; its button starts the publisher SDK login.</summary>
     public void InitAutoLoginDetect()
     {
-        StartUpStep("ShowLogin");
         WinMgr.GetInstance().loadingWin?.ShowLogin(QuillonFirstLoginAuth);
     }
 

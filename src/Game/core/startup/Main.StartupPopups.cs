@@ -41,7 +41,8 @@ public sealed partial class Main
 
     /// <summary>
     /// The language file could not be had; the OK/close popup, whose button quits. The start-up
-    /// stops here: without the texts the game would show raw text keys.
+    /// stops here: without the texts the game would show raw text keys, and the language reset
+    /// would take the popup down with every other window.
     /// </summary>
     public void ShowPopup_Failed_Loc()
     {
@@ -49,14 +50,7 @@ public sealed partial class Main
         EnsureEarlyUI();
         var texts = StartupTexts();
         WinMgr.GetInstance().ShowOkClosePopup(texts.Get("loc_failed_title"), texts.Get("loc_failed_body"),
-            QuitStoppedStartup, texts.Get("error_application_quit_button"), null);
-    }
-
-    // A stopped start-up has nothing to stay open for: its quit ends the desktop run too.
-    private void QuitStoppedStartup()
-    {
-        Report.Log("Main.QuitStoppedStartup: " + StartupStopped);
-        if (HostApp.HasCurrent) HostApp.Current.Quit();
+            CloseApplication, texts.Get("error_application_quit_button"), null);
     }
 
     /// <summary>A fault found in the game's data: a forced remote report, and a popup whose button soft-resets.</summary>
@@ -70,7 +64,6 @@ public sealed partial class Main
     public void ShowPopup_LoginError(string? type, string? retryLog)
     {
         if (GlobalVars.isInSoftReset) return;
-        Report.Log("[LOG] Main.ShowPopup_LoginError " + type + " " + retryLog);
         GlobalVars.inPersistenceError = true;
         ShowStartupPopup("error_login_title", "error_login_desc", "action_try_again", SoftReset);
     }

@@ -51,6 +51,10 @@ public static class StartupScene
         // The splash's fade; the splash step ends when it finishes.
         main.m_splashTween = carrier.AddComponent<TweenAlpha>();
         main.m_splashTween.Duration = SplashSeconds;
+        // The sprite animation manager on the controller's object, and the city camera's shake
+        // when the city's view is built first.
+        main.sprkSpriteAnimMgr = carrier.AddComponent<Game.Content.Sprites.sprkAnimMgr>();
+        main.cameraShake = Host.Drawing.Camera.Main?.GameObject.GetComponent<Game.World.Cameras.CameraShake>();
         main.runStartupChain = true;
         main.korvathJingle = BuiltInClip(KorvathJinglePath);
         main.velmoraJingle = BuiltInClip(VelmoraJinglePath);

@@ -29,7 +29,7 @@ public sealed partial class InventoryMgr
     /// peaceful home with the world populated, it arms itself for the loop time of real time, and
     /// each time it runs out it re-arms and fetches the gifts when asked to.
     /// </summary>
-    public void UpdateNextGiftTime()
+    public void FixedUpdate()
     {
         var main = Main.GetInstance();
         if (main is null || !main.InitPlayerComplete || GlobalVars.isResetting || GlobalVars.isWakingUp || !main.IsAtPeacefulHome()

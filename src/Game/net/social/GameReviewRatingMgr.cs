@@ -9,10 +9,9 @@ public sealed class GameReviewRatingMgr : Singleton<GameReviewRatingMgr>
     {
     }
 
-    /// <summary>How many times a prompt was asked for since start-up.</summary>
-    public int PromptsAsked { get; private set; }
-
-    public void ShowGameReviewRatingPrompt() => PromptsAsked++;
+    public void ShowGameReviewRatingPrompt()
+    {
+    }
 
     public void ShowFeedbackPrompt()
     {

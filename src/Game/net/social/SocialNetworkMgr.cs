@@ -32,6 +32,8 @@ public sealed class SocialNetworkMgr : Singleton<SocialNetworkMgr>
         foreach (var (key, value) in _preferences)
         {
             if (key is "FACEBOOK" or "GOOGLEPLAY") continue;
+            // A key that names no network is skipped with a warning: a parse that threw would end
+            // the load with the rest of the stored preferences unread.
             if (Enum.TryParse(key, false, out SocialNetwork network) && Enum.IsDefined(network)) networkPreferences[network] = value;
             else Report.LogWarning("[WARN] SocialNetworkMgr: no network named " + key);
         }

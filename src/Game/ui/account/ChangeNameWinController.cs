@@ -32,7 +32,11 @@ public sealed class ChangeNameWinController : Component, WinMgr.IWindowInit
         WinMgr.BlockInput(GameObject);
         defaultText = Util.GetMessage("pick_name_default_text");
         if (HostObject.Alive(title)) title!.Text = Util.GetMessage("change_name_title");
-        if (HostObject.Alive(descLabel)) descLabel!.Text = Util.GetMessage("change_name_body");
+        if (HostObject.Alive(descLabel))
+        {
+            descLabel!.BreakOnCarriageReturn = true;
+            descLabel.Text = Util.GetMessage("change_name_body");
+        }
         PlayerNameEntry.SetUpInput(nameInput, defaultText);
         Util.SetOnClick(okButton, OnOk);
         Util.SetOnClick(closeButton, Hide);

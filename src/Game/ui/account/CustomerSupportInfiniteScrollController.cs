@@ -102,7 +102,7 @@ public sealed class CustomerSupportInfiniteScrollController : Component
         int next = m_shown[^1].questionNumber + 1;
         int count = Math.Min(Math.Min(m_bufferSize, m_questions.Count - next), m_shown.Count - 1);
         if (count <= 0) return;
-        var anchor = m_shown[count];
+        var anchor = FirstVisible(panel, count, m_shown.Count);
         var before = anchor.Transform.Position;
         for (int i = 0; i < count; i++)
         {
@@ -119,7 +119,7 @@ public sealed class CustomerSupportInfiniteScrollController : Component
         int first = m_shown[0].questionNumber;
         int count = Math.Min(Math.Min(m_bufferSize, first), m_shown.Count - 1);
         if (count <= 0) return;
-        var anchor = m_shown[0];
+        var anchor = FirstVisible(panel, 0, m_shown.Count - count);
         var before = anchor.Transform.Position;
         for (int i = 1; i <= count; i++)
         {
@@ -128,6 +128,21 @@ public sealed class CustomerSupportInfiniteScrollController : Component
             Show(slot, first - i, 0);
         }
         KeepInPlace(panel, anchor, before);
+    }
+
+    // The first of the shown slots from..to-1 (those that stay) whose widgets overlap the panel's
+    // clip region: the first slot the player sees; the first of them when none shows.
+    private CustomerSupportSlotController FirstVisible(UIPanel panel, int from, int to)
+    {
+        var clip = panel.ClipRegion;
+        float top = clip.Y + clip.W / 2f;
+        float bottom = clip.Y - clip.W / 2f;
+        for (int i = from; i < to; i++)
+        {
+            var bounds = UIWidgetBounds.CalculateRelativeWidgetBounds(panel.Transform, m_shown[i].Transform);
+            if (bounds.Min.Y < top && bounds.Max.Y > bottom) return m_shown[i];
+        }
+        return m_shown[from];
     }
 
     // Lays the table out again and moves the panel back by as much as the anchor slot moved, with

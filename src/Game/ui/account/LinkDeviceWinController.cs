@@ -191,8 +191,7 @@ public sealed class LinkDeviceWinController : Component, WinMgr.IWindowInit
             return;
         }
         m_lastConfirmClick = now;
-        if ((inputInputLabel?.Value ?? string.Empty).Trim().Length == 0) return;
-        Report.Log("LinkDeviceWinController: a link code was typed; no server path links devices");
+        // The code, trimmed, goes no further (an empty one is ignored): no server path links devices.
     }
 
     private static string Message(string key) => Util.GetMessage(key);

@@ -4,7 +4,6 @@ using Game.Net;
 using Host.Scene;
 using Host.UI;
 
-using Shared;
 
 namespace Game.Ui;
 
@@ -45,22 +44,10 @@ public static class PlayerNameEntry
     }
 
     /// <summary>
-    /// The refusal status of a name by the rule of chosen names the server applies too, 0 when it
-    /// passes: its length, then its characters and scripts (not allowed). The word check and
-    /// whether the name is taken are not in it.
-    /// </summary>
-    public static int RuleStatus(string name)
-    {
-        int status = LengthStatus(name);
-        if (status != 0) return status;
-        return ChosenName.Check(name) == ChosenName.Fault.None ? 0 : ProtocolUpdateUserName.STATUS_REJECTED;
-    }
-
-    /// <summary>
     /// The checks of OK: a name of the wrong length is refused at once; any other is reported to
-    /// the word filter, then sent as typed when it passes the word check and the rule of chosen
-    /// names (after <paramref name="lockWindow"/>), else refused as not allowed. Nothing refused
-    /// here reaches the name path.
+    /// the word filter, then sent as typed when it passes the word check (after
+    /// <paramref name="lockWindow"/>), else refused as not allowed. The server applies the rule of
+    /// chosen names (characters and scripts) and refuses with the same status.
     /// </summary>
     public static void Submit(string name, bool isCoupon, Action<int> onError, Action lockWindow, Action<int, int, string> callback)
     {
@@ -72,7 +59,7 @@ public static class PlayerNameEntry
             return;
         }
         Util.SendMessage(name, WordFilterType);
-        if (!Util.ProfanityCheck(name) || RuleStatus(name) != 0)
+        if (!Util.ProfanityCheck(name))
         {
             onError(ProtocolUpdateUserName.STATUS_REJECTED);
             return;
@@ -93,17 +80,30 @@ public static class PlayerNameEntry
     {
         if (HostObject.Alive(errorLabel)) errorLabel!.Text = string.Empty;
         if (input is null) return;
-        input.DefaultText = defaultText;
+        input.DefaultText = string.Empty;
         input.Value = string.Empty;
+        if (input.Label is { } label) label.Text = defaultText;
     }
 
-    /// <summary>Sets up the name input: empty, its label showing the default text while nothing is typed.</summary>
+    /// <summary>
+    /// Sets up the name input: no default text and no value, its label in the window manager's
+    /// TrueType font showing the default text, and a change that leaves the label empty shows the
+    /// default text again.
+    /// </summary>
     public static void SetUpInput(UIInput? input, string defaultText)
     {
         if (input is null) return;
-        input.DefaultText = defaultText;
+        input.DefaultText = string.Empty;
         input.Value = string.Empty;
-        if (input.Label is { } label) label.Text = defaultText;
+        if (input.Label is { } label)
+        {
+            label.Font = WinMgr.GetInstance().ttFont;
+            label.Text = defaultText;
+        }
+        input.Changed = _ =>
+        {
+            if (input.Label is { } shown && shown.Text.Length == 0) shown.Text = defaultText;
+        };
     }
 
     /// <summary>Gives the home player the new name, in the model and in the account.</summary>

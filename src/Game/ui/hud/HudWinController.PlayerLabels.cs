@@ -9,8 +9,8 @@ using Host.Scene;
 namespace Game.Ui;
 
 // What the fixed step writes into the HUD: name, nation and age, builders, experience and level,
-// crowns, trophies, league, the resource values and the shield and guard ends. The name and
-// nation lines are written every step; the other texts are rebuilt only when what they show changes.
+// crowns, trophies, league, the resource values and the shield and guard ends. Every label is
+// written every step; its text is composed again only when what it shows changes.
 public sealed partial class HudWinController
 {
     public const string NoLeagueSprite = "League_Empty";
@@ -20,6 +20,11 @@ public sealed partial class HudWinController
     private (int Xp, int Needed, int Level) m_shownXp = (int.MinValue, int.MinValue, int.MinValue);
     private int m_shownGems = int.MinValue;
     private int m_shownRating = int.MinValue;
+    private string? m_buildersText;
+    private string? m_xpText;
+    private string? m_levelText;
+    private string? m_gemsText;
+    private string? m_ratingText;
     private (int Id, int Division) m_shownLeague = (int.MinValue, int.MinValue);
     private string m_leagueSpriteForShown = NoLeagueSprite;
 
@@ -65,34 +70,39 @@ public sealed partial class HudWinController
         if (pm is null) return;
         var citizens = Main.GetInstance()?.citizenManager;
         var builders = HostObject.Alive(citizens) ? (citizens!.GetNumCitizensAvailable(), citizens.GetNumHousedCitizens()) : (0, 0);
-        if (builders != m_shownBuilders)
+        if (m_buildersText is null || builders != m_shownBuilders)
         {
             m_shownBuilders = builders;
-            Write(buildersAmount, NumericFormatter.ToPlainString(builders.Item1) + "/" + NumericFormatter.ToPlainString(builders.Item2));
+            m_buildersText = NumericFormatter.ToPlainString(builders.Item1) + "/" + NumericFormatter.ToPlainString(builders.Item2);
         }
+        Write(buildersAmount, m_buildersText);
 
         var xp = (pm.GetXPTowardsNextLevel(), pm.GetXPForNextLevel(), pm.GetLevel());
-        if (xp != m_shownXp)
+        if (m_xpText is null || m_levelText is null || xp != m_shownXp)
         {
             m_shownXp = xp;
-            Write(xpAmount, NumericFormatter.ToPlainString(xp.Item1));
-            if (HostObject.Alive(xpProgressBar)) xpProgressBar!.Value = XpFill(xp.Item1, xp.Item2);
-            Write(levelAmount, NumericFormatter.ToPlainString(xp.Item3));
+            m_xpText = NumericFormatter.ToPlainString(xp.Item1);
+            m_levelText = NumericFormatter.ToPlainString(xp.Item3);
         }
+        Write(xpAmount, m_xpText);
+        if (HostObject.Alive(xpProgressBar)) xpProgressBar!.Value = XpFill(xp.Item1, xp.Item2);
+        Write(levelAmount, m_levelText);
 
         int gems = pm.GetTotalStat(TagEnum.GEMS) - gemModifier;
-        if (gems != m_shownGems)
+        if (m_gemsText is null || gems != m_shownGems)
         {
             m_shownGems = gems;
-            Write(curGemAmount, NumericFormatter.ToDelimitedString(gems));
+            m_gemsText = NumericFormatter.ToDelimitedString(gems);
         }
+        Write(curGemAmount, m_gemsText);
 
         int rating = status is null ? 0 : (int)Math.Clamp(Math.Truncate(status.rating), int.MinValue, int.MaxValue);
-        if (rating != m_shownRating)
+        if (m_ratingText is null || rating != m_shownRating)
         {
             m_shownRating = rating;
-            Write(curTrophiesAmount, NumericFormatter.ToDelimitedString(rating) + TrophyIcon);
+            m_ratingText = NumericFormatter.ToDelimitedString(rating) + TrophyIcon;
         }
+        Write(curTrophiesAmount, m_ratingText);
 
         // The name is made again only when the placement changes; it is compared with the badge
         // last set on every step, so a cleared record (soft reset) sets the badge again.

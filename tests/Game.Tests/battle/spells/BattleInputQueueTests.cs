@@ -278,7 +278,7 @@ public sealed class BattleInputQueueTests : IDisposable
     [InlineData(Held.AtHome, false)]
     [InlineData(Held.BattleCompleting, false)]
     [InlineData(Held.InReplay, false)]
-    [InlineData(Held.EndConfirmed, false)]
+    [InlineData(Held.EndConfirmed, true)]
     public void TroopRequestsAreDeployedOnTheNextStepAwayFromHome_ElseTheyWait(Held held, bool deployed)
     {
         switch (held)
@@ -289,7 +289,7 @@ public sealed class BattleInputQueueTests : IDisposable
         }
         Main.QueueTroopRequest(new TroopRequest(new TroopModel { troopType = TagEnum.soldier, level = 2 }, new Vector3(3f, 4f, 0f), false, TagEnum.NULL, null));
         Main.QueueTroopRequest(new TroopRequest(new TroopModel { troopType = TagEnum.soldier, level = 1 }, new Vector3(5f, 4f, 0f), false, TagEnum.trade_heal, null));
-        // An end the player confirms after dropping ends the battle at the step, before its drops deploy.
+        // An end the player confirms after dropping ends the battle after that step, whose drops still deploy.
         if (held == Held.EndConfirmed) Main.battleMgr.EndAtNextDeployment();
 
         Step();

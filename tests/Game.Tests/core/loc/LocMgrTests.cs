@@ -72,7 +72,7 @@ public sealed class LocMgrTests : IDisposable
 
         string path = Path.Combine(host.DataPath, LocMgr.LOCALIZATION_GAME_LOCATION, "en.dat");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        Assert.True(ContentCacheRecord.Store(path, LanguageFileBytes.Of(12, (70001, "Welcome"))));
+        File.WriteAllBytes(path, LanguageFileBytes.Of(12, (70001, "Welcome")));
 
         Assert.Equal(12, Loc.Load(false));
         Assert.Equal("Welcome", Loc.Get(70001));

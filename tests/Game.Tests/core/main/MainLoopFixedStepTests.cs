@@ -163,6 +163,31 @@ public sealed class MainLoopFixedStepTests : IDisposable
         Assert.Empty(m_world.Log.Errors);
     }
 
+    [Fact]
+    public void AWorldSaveThatThrowsLeavesTheWorldDirty_AndIsTriedAgainTwoStepsLater()
+    {
+        // An owner without an identity makes the save throw.
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.HOME);
+        Main.m_isPlayerLoaded = true;
+        m_world.Enter(TagEnum.house);
+        var identity = m_world.Owner.playerID;
+        identity.Id = 7;
+        m_world.Owner.playerID = null!;
+        Main.SaveEverything();
+
+        m_world.Host.RunFixedSteps(2);
+        Assert.NotEmpty(m_world.Log.Errors);
+        Assert.True(Main.dirty);
+
+        m_world.Owner.playerID = identity;
+        m_world.Log.Clear();
+        m_world.Host.RunFixedSteps(1);
+        Assert.True(Main.dirty);
+        m_world.Host.RunFixedSteps(1);
+        Assert.False(Main.dirty);
+        Assert.Empty(m_world.Log.Errors);
+    }
+
     [Theory]
     [InlineData(E_GAME_PLAY_STATE.HOME, true)]
     [InlineData(E_GAME_PLAY_STATE.VISIT, false)]

@@ -367,13 +367,14 @@ public sealed class WorldInitHomeTests : IDisposable
         windows.TryAllianceLevelUpWin(4);
         Assert.True(windows.m_showAllianceLevelUp);
         Assert.Equal(4, windows.m_allianceLevelUp);
-        int before = GameReviewRatingMgr.instance.PromptsAsked;
+        Assert.Equal(0, Main.pm.GetTotalStat(TagEnum.STAT_GAME_RATING_VERSION));
 
         Main.GoHomeFromBattle(() => { });
         RunUntil(() => !windows.m_showAllianceLevelUp);
 
         Assert.False(windows.m_showAllianceLevelUp);
-        Assert.Equal(prompts, GameReviewRatingMgr.instance.PromptsAsked - before);
+        // A prompt records the major version it asked in.
+        Assert.Equal(prompts == 0 ? 0 : BuildVersion.VersionMajor, Main.pm.GetTotalStat(TagEnum.STAT_GAME_RATING_VERSION));
         Assert.Equal(0, Main.pm.GetTotalStat(TagEnum.return_from_multiplayer_victory));
     }
 

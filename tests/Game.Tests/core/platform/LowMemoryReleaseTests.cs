@@ -32,14 +32,14 @@ public sealed class LowMemoryReleaseTests : IDisposable
     public void Dispose() => m_host.Dispose();
 
     [Fact]
-    public void TheReleaseAsksForOneNativeCollectionBetweenTwoPlainOnes()
+    public void TheReleaseCollectsOnce_ThenOnTheNextFrameNativelyAndOnceMore()
     {
-        int requested = Volatile.Read(ref MemoryMgr.m_requestedCollections);
+        int full = GC.CollectionCount(GC.MaxGeneration);
         var release = Util.FreeUpResources();
         Assert.True(release.MoveNext());
-        Assert.Equal(requested, Volatile.Read(ref MemoryMgr.m_requestedCollections));
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) >= full + 1);
         Assert.False(release.MoveNext());
-        Assert.Equal(requested + 1, Volatile.Read(ref MemoryMgr.m_requestedCollections));
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) >= full + 3);
     }
 
     [Fact]

@@ -88,15 +88,21 @@ public sealed class MemoryWatchTests : IDisposable
         Assert.Equal(start, MemoryMgr.m_lastMemWarning);
     }
 
-    // A loading screen's request collects five times at once: none of those reads as a collection.
+    // The watch reads the platform's generation-0 collections on each fixed step.
     [Fact]
-    public void TheCollectionsTheGameAsksForAreNotCounted()
+    public void AGenerationZeroCollectionBetweenTwoStepsIsCounted()
     {
-        int before = MemoryMgr.UnrequestedCollections();
+        using var host = new HeadlessHost();
+        new Host.Scene.GameObject("Memory").AddComponent<MemoryMgr>();
+        host.RunFixedSteps(1);
+        int counted = MemoryMgr.m_totalGC;
+        int before = GC.CollectionCount(0);
 
-        for (int i = 0; i < Main.LoadScreenCollectPasses; i++) MemoryMgr.NativeGC();
+        GC.Collect(0);
+        host.RunFixedSteps(1);
 
-        Assert.True(MemoryMgr.UnrequestedCollections() - before < Main.LoadScreenCollectPasses);
+        Assert.InRange(MemoryMgr.m_lastGCGeneration, before + 1, GC.CollectionCount(0));
+        Assert.Equal(counted + 1, MemoryMgr.m_totalGC);
     }
 
     [Fact]

@@ -135,24 +135,23 @@ public sealed class ConfigDownloadTests : IDisposable
         Assert.False(WinMgr.GetInstance().IsOkClosePopupShown);
     }
 
-    [Theory]
-    [InlineData("a byte flipped")]
-    [InlineData("no digest record")]
-    public void DamagedLanguageCacheOfTheServiceVersionIsNotUsedAndADownloadIsTried(string damage)
+    // The cache's version is its whole check: a file of the service version is used as it stands,
+    // whatever else lies beside it, and nothing is downloaded.
+    [Fact]
+    public void ALanguageCacheOfTheServiceVersionIsUsedAsItStands()
     {
-        // On: the failed download's note is a development line.
         using var dev = DevLog.On();
         string cache = WriteLanguageCache(version: 4, (12, "twelve"));
-        if (damage == "no digest record") File.Delete(ContentCacheRecord.RecordPath(cache));
-        else FlipLastByte(cache);
+        FlipLastByte(cache);
         BuildVersion.MD = new SMD { loc_ver = 4 };
 
         Run(m_main.InitLocalization(GameDefine.LANGUAGE, false));
 
-        Assert.False(LocMgr.instance.IsLoaded());
-        Assert.Contains(m_log.Messages(), m => m.Contains("ContentCacheRecord: the cached", StringComparison.Ordinal));
-        Assert.Contains(m_log.Messages(), m => m.Contains("FAILED_WWW_LOC", StringComparison.Ordinal));
-        Assert.True(WinMgr.GetInstance().IsOkClosePopupShown);
+        Assert.Equal(4, LocMgr.instance.Version);
+        Assert.Equal("twelvd", LocMgr.instance.Get(12));
+        Assert.DoesNotContain(m_log.Messages(), m => m.Contains("FAILED_WWW_LOC", StringComparison.Ordinal));
+        Assert.False(WinMgr.GetInstance().IsOkClosePopupShown);
+        Assert.Equal(new[] { cache }, Directory.GetFiles(Path.GetDirectoryName(cache)!));
     }
 
     [Theory]
@@ -372,7 +371,8 @@ public sealed class ConfigDownloadTests : IDisposable
             }
         }
         string path = IOUtil.GetLocalFilePath(LocMgr.instance.Language + ".dat", LocMgr.LOCALIZATION_GAME_LOCATION);
-        Assert.True(ContentCacheRecord.Store(path, output.ToArray()));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, output.ToArray());
         return path;
     }
 

@@ -91,7 +91,8 @@ public sealed class ControllerServiceTests : NetTestBase
         Main.pm.AddNonPersistent(TagEnum.return_from_multiplayer_victory, returns);
     }
 
-    private static int Prompts => GameReviewRatingMgr.instance.PromptsAsked;
+    // Whether the player has been asked in this major version: every prompt records the version it asked in.
+    private int Prompts => Main.pm!.GetTotalStat(TagEnum.STAT_GAME_RATING_VERSION) == BuildVersion.VersionMajor ? 1 : 0;
 
     [Fact]
     public void ThePromptWaitsForASecondVictoryAndUsesUpEachReturn()

@@ -118,6 +118,29 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal("from-data-folder", GameSettings.Current.Get(GameSettings.ReportBucketName));
     }
 
+    // Without the settings the built-in content host patterns hold; a setting wins over its pattern.
+    [Theory]
+    [InlineData(null, null, "http://127.0.0.1:8080/content", "http://127.0.0.1:8080/content")]
+    [InlineData("https://cdn.example.net/{0}/", null, "https://cdn.example.net/{branch}", "http://127.0.0.1:8080/content")]
+    [InlineData(null, "https://second.example.net", "http://127.0.0.1:8080/content", "https://second.example.net")]
+    public void TheContentHostsAreTheSettingsOrElseTheBuiltInPatterns(string? primary, string? secondary, string first, string second)
+    {
+        var values = new Dictionary<string, string>();
+        if (primary is not null) values[GameSettings.EnvironmentName(GameSettings.ContentHostName)] = primary;
+        if (secondary is not null) values[GameSettings.EnvironmentName(GameSettings.ContentHost2Name)] = secondary;
+        GameSettings.Current = GameSettings.Load(null, name => values.TryGetValue(name, out var v) ? v : null);
+        try
+        {
+            Assert.Equal(first.Replace("{branch}", GameDefine.BRANCH.ToString(), StringComparison.Ordinal), GameDefine.UCLOUD_DOMAIN_NAME);
+            Assert.Equal(second, GameDefine.UCLOUD_DOMAIN_NAME2);
+            Assert.Empty(m_log.Errors);
+        }
+        finally
+        {
+            GameSettings.Current = null;
+        }
+    }
+
     public void Dispose()
     {
         m_log.Dispose();

@@ -44,6 +44,22 @@ public sealed class StartupChainStepsTests : IDisposable
         return main;
     }
 
+    // Both are the scene's references: a controller made without them does not make or look them up.
+    [Fact]
+    public void NeitherCreationNorTheCoreSetUpMakesTheSpriteManagerOrFindsTheCameraShake()
+    {
+        var camera = new GameObject("Camera").AddComponent<Host.Drawing.Camera>();
+        m_made.Add(camera.GameObject);
+        camera.GameObject.AddComponent<Game.World.Cameras.CameraShake>();
+        var main = Create();
+        Assert.Null(main.sprkSpriteAnimMgr);
+        Assert.Null(main.GameObject.GetComponent<Game.Content.Sprites.sprkAnimMgr>());
+
+        main.InitCore();
+
+        Assert.Null(main.cameraShake);
+    }
+
     [Fact]
     public void CreationSetsTheShaderKeywordsAndLoadsTheStoredCookies()
     {
@@ -72,10 +88,14 @@ public sealed class StartupChainStepsTests : IDisposable
         var main = Create();
         Assert.Null(Main.GetInstance());
 
-        main.OnPermissionGranted();
-        m_core.Host.RunFrames(3);
-        Assert.True(QuillonAndroidManager.m_isPermissionGranted);
-        Assert.DoesNotContain("Splash", main.StartUpSteps);
+        using (var log = new TestSupport.LogCapture())
+        using (TestSupport.DevLog.On())
+        {
+            main.OnPermissionGranted();
+            m_core.Host.RunFrames(3);
+            Assert.True(QuillonAndroidManager.m_isPermissionGranted);
+            Assert.Contains("[StartInit After] - main instance is null", log.Messages());
+        }
 
         main.InitCore();
         Assert.Same(main, Main.GetInstance());
@@ -90,7 +110,6 @@ public sealed class StartupChainStepsTests : IDisposable
 
         main.StartInit();
 
-        Assert.Contains("TFDisconnect", main.StartUpSteps);
         Assert.False(ProtocolManager.instance.IsInitialized);
         Assert.NotNull(CommandManager.Instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
         Assert.NotNull(CommandManager.Instance.GetCommand(CommandManager.CommandType.SHOW_ALLIANCE_LAW_WIN));
@@ -118,9 +137,9 @@ public sealed class StartupChainStepsTests : IDisposable
     [Fact]
     public void TheEarlyUIMakesTheScenesWindowManagerTheInstance_AndWithoutOneIsSkipped()
     {
+        // No window manager and no templates: the step is skipped without touching them.
         var main = Create();
         main.InitEarlyUI();
-        Assert.DoesNotContain("InitEarlyUI", main.StartUpSteps);
 
         var windows = WinMgr.GetInstance();
         WinMgr.SetInstance(null);
@@ -150,8 +169,24 @@ public sealed class StartupChainStepsTests : IDisposable
         var main = Create();
         main.InitAutoLoginDetect();
 
-        Assert.Contains("ShowLogin", main.StartUpSteps);
-        Assert.DoesNotContain(nameof(Main.QuillonFirstLoginAuth), main.StartUpSteps);
+        Assert.False(main.initAutoLoginDetectComplete);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BothPublisherLoginsLogTheSameLineAtInfo(bool first)
+    {
+        var main = Create();
+        using var log = new TestSupport.LogCapture();
+        using (TestSupport.DevLog.On())
+        {
+            if (first) main.QuillonFirstLoginAuth();
+            else main.QuillonLoginAuth();
+        }
+
+        Assert.Equal(new[] { (Host.Logging.LogLevel.Info, "Quillon Login At InitAutoLoginDetect in Main") },
+            log.Lines.Where(l => l.Message.StartsWith("Quillon Login", StringComparison.Ordinal)));
     }
 
     [Fact]

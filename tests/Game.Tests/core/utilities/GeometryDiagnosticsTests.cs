@@ -311,7 +311,9 @@ public sealed class UnhandledExceptionTests : ReportStoreTestBase
         Assert.Equal(Game.Core.Loc.PreConfigLocMgr.instance.Get("report_desc"), windows.confirmBody);
         Assert.False(Core.Host.App.QuitRequested);
 
-        windows.CloseConfirmPopup(true);
-        Assert.True(Core.Host.App.QuitRequested);
+        // Its button quits as every quit popup does.
+        using var log = new global::TestSupport.LogCapture();
+        using (global::TestSupport.DevLog.On()) windows.CloseConfirmPopup(true);
+        Assert.Contains("Main.CloseApplication", log.Messages());
     }
 }

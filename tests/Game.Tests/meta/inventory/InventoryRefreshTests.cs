@@ -35,7 +35,7 @@ public sealed class InventoryRefreshTests : NetTestBase
         for (double done = 0; done < seconds - 1e-9; done += 0.25)
         {
             Wait(0.25);
-            Inventory.UpdateNextGiftTime();
+            Inventory.FixedUpdate();
             Step();
         }
     }

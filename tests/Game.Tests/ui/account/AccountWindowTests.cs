@@ -144,21 +144,48 @@ public sealed class AccountWindowTests : IDisposable
         Assert.True(ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME));
     }
 
+    // The rule of chosen names (invisible characters, mixed scripts) is the server's: a name of a
+    // good length that passes the word check is sent, and the server's refusal is what the window shows.
     [Theory]
     [InlineData("Look\u200B1027")]
     [InlineData("L\u043Eok1027")]
     [InlineData("\u202EemaN")]
-    public void ANameTheRuleRefusesIsNeverSent(string name)
+    public void ANameOfAGoodLengthThatPassesTheWordCheckIsSent(string name)
     {
         Game.Social.CurseWordMgr.CurseWordList = new[] { "dummyword" };
         var pick = m_scene.Windows.pickNameWin!;
         pick.Show();
         pick.nameInput!.Value = name;
         Click(pick.okButton);
-        Assert.False(pick.IsLocked);
-        Assert.Equal("pick_name_rejected", pick.errorLabel!.Text);
-        Assert.True(ProtocolManager.instance.IsIdle(E_SERVER_TYPE.GAME));
+        // Locked for the name path's answer.
+        Assert.True(pick.IsLocked);
+        Assert.Equal(string.Empty, pick.errorLabel!.Text);
     }
+
+    [Fact]
+    public void TheNameInputsHaveNoDefaultTextTheirLabelShowsItInTheTrueTypeFontAndShowsItAgainWhenEmptied()
+    {
+        var windows = m_scene.Windows;
+        foreach (var input in new[] { windows.pickNameWin!.nameInput!, windows.changeNameWin!.nameInput! })
+        {
+            Assert.Equal(string.Empty, input.DefaultText);
+            Assert.Equal(string.Empty, input.Value);
+            Assert.Equal("pick_name_default_text", input.Label!.Text);
+            Assert.NotNull(input.Label.Font);
+            Assert.Same(windows.ttFont, input.Label.Font);
+
+            input.IsSelected = true;
+            input.Value = "Owl";
+            Assert.Equal("Owl", input.Label.Text);
+            input.Value = string.Empty;
+            Assert.Equal("pick_name_default_text", input.Label.Text);
+            input.IsSelected = false;
+        }
+    }
+
+    [Fact]
+    public void TheChangeNameBodyBreaksOnCarriageReturns() =>
+        Assert.True(m_scene.Windows.changeNameWin!.descLabel!.BreakOnCarriageReturn);
 
     [Fact]
     public void TheChangeNameWindowsOkLabelFollowsItsCouponModeAndItsLockCoversItsInputs()
@@ -265,6 +292,23 @@ public sealed class AccountWindowTests : IDisposable
             Main.ServerTimeAtLogin = previous;
             Main.ClientTimeAtLogin = previousClient;
         }
+    }
+
+    [Fact]
+    public void ATypedCodeGoesNoFurther()
+    {
+        m_scene.Windows.m_GlobalMessage = new GameObject("GlobalMessage").AddComponent<GlobalMessageController>();
+        m_scene.Windows.ShowLinkDeviceWin();
+        var link = m_scene.Windows.linkDeviceWin!;
+        link.SetEnterCode();
+        link.inputInputLabel!.Value = "  ABCD-1234 ";
+        m_log.Clear();
+
+        using (DevLog.On()) Click(link.inputConfirmButton);
+
+        Assert.Empty(m_log.Lines);
+        Assert.Empty(m_scene.Windows.m_GlobalMessage.Messages);
+        Assert.Equal(0, m_scene.Host.App.Http.PendingCount);
     }
 
     private bool CooldownShown() => (m_scene.Windows.m_GlobalMessage?.Messages ?? Array.Empty<string>())

@@ -104,6 +104,37 @@ public sealed class SupportRecyclingListTests : IDisposable
         Assert.True(Vector3.Distance(view, ViewCentre()) < 0.01f);
     }
 
+    // The slot the player sees first, in the panel's space: the first whose widgets overlap the clip region.
+    private CustomerSupportSlotController FirstInView()
+    {
+        var panel = m_list.scrollView!.Panel!;
+        float top = panel.ClipRegion.Y + panel.ClipRegion.W / 2f, bottom = panel.ClipRegion.Y - panel.ClipRegion.W / 2f;
+        return m_list.Shown.First(s =>
+        {
+            var bounds = UIWidgetBounds.CalculateRelativeWidgetBounds(panel.Transform, s.Transform);
+            return bounds.Min.Y < top && bounds.Max.Y > bottom;
+        });
+    }
+
+    // Far enough that the first kept slot (the fourth, 120 high) has left the 440-high view.
+    private const float MoveToSecondKeptSlot = 500f;
+
+    [Fact]
+    public void TheFirstSlotInViewStaysWhereItWasOnScreenWhenItIsNotTheFirstSlotKept()
+    {
+        m_list.Init(Texts("q", 20), Texts("a", 20), 0, 6, 3);
+        var firstKept = m_list.Shown[3];
+        var positions = m_list.Shown.ToDictionary(s => s, s => s.Transform.Position);
+        var move = new Vector3(0f, MoveToSecondKeptSlot, 0f);
+
+        m_list.scrollView!.MoveRelative(move);
+
+        var seen = FirstInView();
+        Assert.NotSame(firstKept, seen);
+        Assert.Equal(new[] { 3, 4, 5, 6, 7, 8 }, ShownNumbers);
+        Assert.True(Vector3.Distance(positions[seen] + move, seen.Transform.Position) < 0.01f, seen.Transform.Position.ToString());
+    }
+
     [Fact]
     public void AtTheLastQuestionNothingMoves()
     {

@@ -236,6 +236,26 @@ public sealed class HudWinTests : HudSceneTest
     }
 
     [Fact]
+    public void TheFixedStepWritesEveryStatusLabelEveryTime()
+    {
+        var hud = Hud;
+        m_player.m_pid.xpTowardsNextLevel = 40;
+        m_player.m_pid.xpForNextLevel = 80;
+        m_scene.Main.psm = new PlayerStatusModel { rating = 700 };
+        m_scene.Main.updateHud(m_player);
+        var labels = new[] { hud.buildersAmount!, hud.xpAmount!, hud.levelAmount!, hud.curGemAmount!, hud.curTrophiesAmount! };
+        var shown = labels.Select(l => l.Text).ToArray();
+        foreach (var label in labels) label.Text = "x";
+        hud.xpProgressBar!.Value = 0f;
+
+        // Nothing about the player changed; every label is written again all the same.
+        m_scene.Main.updateHud(m_player);
+
+        Assert.Equal(shown, labels.Select(l => l.Text));
+        Assert.Equal(0.5f, hud.xpProgressBar.Value, 4);
+    }
+
+    [Fact]
     public void TheResourceValuesAreTheTotalsWithTheCapacityTexts()
     {
         m_player.SetUserResource(TagEnum.GOLD, 2000);

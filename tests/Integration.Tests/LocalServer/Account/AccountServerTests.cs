@@ -84,7 +84,7 @@ public sealed class AccountServerTests : ConfiguredServerTest
     // characters and scripts, and a name that passes both meets the held one by its folded form.
     public static TheoryData<string, int, int> LookAlikeNames => new()
     {
-        // asked, client's check, server's answer
+        // asked, the status the window shows, server's answer
         { "Look1027", 0, NameTaken },
         { "lOOK1027", 0, NameTaken },
         { "\u00A0Look1027\u3000", 0, NameTaken },
@@ -143,17 +143,18 @@ public sealed class AccountServerTests : ConfiguredServerTest
 
     [Theory]
     [MemberData(nameof(LookAlikeNames))]
-    public async Task TheClientsCheckAndTheServerAgreeOnEveryLookAlikeName(string asked, int client, int server)
+    public async Task TheServerRefusesEveryLookAlikeNameWithTheStatusTheWindowShows(string asked, int client, int server)
     {
         var holder = await m_client.LoginAsync("holder");
         await m_client.LoginVornAsync(holder.UserId, holder.Token);
         Assert.Equal(200, (await m_client.PostAsUserAsync(holder.UserId, holder.Token, UpdateUserName, ("user_name", "Look1027"), ("charge_type", ""), ("war_id", ""))).Status);
 
-        int checkedByClient = Game.Ui.PlayerNameEntry.RuleStatus(asked);
         var (answered, _) = await NameAsync(asked);
 
-        Assert.Equal((client, server), (checkedByClient, answered));
-        if (checkedByClient != 0) Assert.Equal(checkedByClient, answered);
+        // The client sends every name of a good length that passes its word check; the server's
+        // rule of chosen names refuses with the status whose text the window shows.
+        Assert.Equal(server, answered);
+        if (client != 0) Assert.Equal(client, answered);
         Assert.Equal(server == 200 ? asked.Trim().Normalize(System.Text.NormalizationForm.FormKC) : string.Empty, StoredName() ?? string.Empty);
     }
 

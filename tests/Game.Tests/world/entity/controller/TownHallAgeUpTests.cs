@@ -51,12 +51,10 @@ public sealed class TownHallAgeUpTests : IDisposable
         var main = m_world.Main;
         main.pm = m_world.Owner;
         foreach (var tab in s_tabs) main.pm.DisableStoreNotification(tab);
-        int prompts = GameReviewRatingMgr.instance.PromptsAsked;
 
         m_world.MakeAt(TagEnum.town_hall, hallLevel).DoTownHallLevelUp();
 
         Assert.All(s_tabs, tab => Assert.True(main.pm.ShouldShowStoreNotification(tab), tab + " shows no badge"));
-        Assert.Equal(asked ? 1 : 0, GameReviewRatingMgr.instance.PromptsAsked - prompts);
         Assert.Equal(asked ? BuildVersion.VersionMajor : 0, main.pm.GetTotalStat(TagEnum.STAT_GAME_RATING_VERSION));
     }
 }
