@@ -46,21 +46,6 @@ public static class ProtocolTroopReply
         else if (troopComplete is not null) MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
     }
 
-    /// <summary>
-    /// Spreads <paramref name="troopComplete"/> over the home's troop camps (spawning the units) and
-    /// takes <paramref name="troopBuilding"/> as the production queues, each only when present: the
-    /// removal and war donation answers leave the factories' queues alone when none came. Away from
-    /// home the cached home city takes them instead (<see cref="Main.KeepsArmyForHome"/>).
-    /// </summary>
-    public static void ApplyEachWhenPresent(Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding)
-    {
-        if (troopComplete is null && troopBuilding is null) return;
-        var main = Main.GetInstance();
-        if (KeptForHome(main, troopComplete, troopBuilding, productionTaken: troopBuilding is not null)) return;
-        MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), troopComplete, true, null);
-        MapObjectUtil.UpdateTroopProduction(troopBuilding);
-    }
-
     // Whether the cached home city took the answer's army; the server's army then takes the place of
     // the pending local changes it replaces at home: the finished-unit removals with finished units,
     // the training queues with production.

@@ -52,10 +52,7 @@ public sealed class ProtocolUserTroopUpdate : ProtocolBase<RequestUserTroopUpdat
         {
             if (_status == ProtocolManager.STATUS_OK) ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
             ProtocolReply.ApplyResources(reply.user_resource);
-            if (reply.user_troop_complete is not null)
-                Game.World.MapObjectUtil.DistributeTroopCompletes(Game.Core.Main.GetInstance()?.tagQuery.Get(Game.World.Tags.TagEnum.troop_camp),
-                    reply.user_troop_complete, true, m_distributePriority);
-            if (reply.user_troop_building is not null) Game.World.MapObjectUtil.UpdateTroopProduction(reply.user_troop_building);
+            ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building, m_distributePriority);
             QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
         }
         m_onComplete?.Invoke();

@@ -44,7 +44,7 @@ public sealed class ProtocolWorldwarTroopSupport : ProtocolBase<RequestWorldwarT
                     foreach (var (amount, resource) in Refunds(read.ssRefundCost))
                         GlobalMessage.Add(Util.GetMessage(RefundKey, amount, UIMarkup.GetResourceTextIcon(resource)), false);
                 }
-                ProtocolTroopReply.ApplyEachWhenPresent(read.user_troop_complete, read.user_troop_building);
+                ProtocolTroopReply.ApplyFinishedAndProduction(read.user_troop_complete, read.user_troop_building);
                 QuestMgr.RefreshLifetimeStat(read.user_lifetime_stat);
             }
         }

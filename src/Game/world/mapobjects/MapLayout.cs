@@ -127,10 +127,18 @@ public static class MapLayout
     /// <summary>
     /// Whether a standing piece's spot passes the placement rule with the overlap check on. A piece
     /// that is no path blocker (a flag laid on the ground) takes no cells: the rule lets a building
-    /// be placed over it, so where it stands is never what breaks a layout, whatever came after it.
+    /// be placed over it, so the objects standing over it do not count against it (else a legal
+    /// city would be sent to the repair editor at every login); off the grid, on its border or on
+    /// expansion land it is refused like any other piece.
     /// </summary>
-    public static bool StandsWhereItMay(EntityController entity) =>
-        entity.GetTagComponent()?.HasTag(TagEnum.path_blocker) != true || Util.BuildingPlacementAllowed(entity, null, true);
+    public static bool StandsWhereItMay(EntityController entity)
+    {
+        if (entity.GetTagComponent()?.HasTag(TagEnum.path_blocker) == true || Util.m_world is not { } world)
+            return Util.BuildingPlacementAllowed(entity, null, true);
+        using var overlapping = world.GetBuildsInEntityOfType(entity, TagEnum.NULL);
+        var standingOver = new HashSet<EntityController>(overlapping.List);
+        return Util.BuildingPlacementAllowed(entity, standingOver, true);
+    }
 
     /// <summary>
     /// The login's check of the live home layout: an editable object off the grid in the active

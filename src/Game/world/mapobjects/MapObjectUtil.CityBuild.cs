@@ -19,7 +19,6 @@ public static partial class MapObjectUtil
     public const string NoPositionWarning = "No Position Data Detected!! entityId : {0}, index : {1}";
     public const string NoWorldObjectsWarning = "Player has 0 world objects";
     public const string CountClampedError = "[ERROR] MapObjectUtil.LoadEntities: {0} has a count of {1}, more than the {2} cells of the grid; {2} are built";
-    public const string CannotMakeEntityError = "[ERROR] MapObjectUtil: the game data cannot make an entity of {0}";
 
     // Walls, gates and bastions carry no serial on the wire; each list shares one key per kind.
     private const string WallKeyFormat = "{0}01";
@@ -42,7 +41,7 @@ public static partial class MapObjectUtil
     /// troops, generals, donated troops and command-post loot. With
     /// <paramref name="sortForDisposeOfOverlappedDefense"/> the list is ordered so that the world
     /// set-up places non-defensive objects first and drops the later of two overlapping defenses.
-    /// Nothing is thrown: a bad record is logged and the rest of the city still loads.
+    /// A bad record is logged and the rest of the city still loads.
     /// </summary>
     public static void LoadEntities(ResponseLoginVorn? response, PlayerModel? pm, List<EntityController>? entities, bool sortForDisposeOfOverlappedDefense)
     {
@@ -51,14 +50,7 @@ public static partial class MapObjectUtil
             Report.LogError("[ERROR] MapObjectUtil.LoadEntities: no record, player model or entity list");
             return;
         }
-        try
-        {
-            BuildCity(response, pm, entities, sortForDisposeOfOverlappedDefense);
-        }
-        catch (Exception e)
-        {
-            Report.LogErrorFormat("[ERROR] MapObjectUtil.LoadEntities: {0}", e.Message);
-        }
+        BuildCity(response, pm, entities, sortForDisposeOfOverlappedDefense);
     }
 
     /// <summary>
@@ -174,6 +166,9 @@ public static partial class MapObjectUtil
             if (record is SSUserMapObject mapObject)
             {
                 count = mapObject.cnt;
+                // The count comes from the server, a replay or a map file: an absurd one would
+                // create entities without bound (memory, and a hang on the warnings of objects
+                // without a position). No grid holds more objects than it has cells.
                 if (count > maxCount)
                 {
                     Report.LogErrorFormat(CountClampedError, serial, count, maxCount);
@@ -305,6 +300,8 @@ public static partial class MapObjectUtil
             CreateGuarded(response, pm, key, new SSUserMapObject(objectIndex, levels[i]), expansions, entities, troopCamps, i, slot);
     }
 
+    // One record that throws is logged and skipped: letting it through would abort the whole
+    // rebuild and leave an empty city, which the callers read as a lost home cache.
     private static void CreateGuarded(ResponseLoginVorn response, PlayerModel pm, string serial, MapObjectBase record,
         List<SSPosition> expansions, List<EntityController> worldObjects, List<EntityController> troopCamps, int index, int slot)
     {
@@ -465,7 +462,7 @@ public static partial class MapObjectUtil
             var forest = SceneObjectFactory.CreateEntityByConfig(TagEnum.forest_template, owner);
             if (forest is null)
             {
-                Report.LogErrorFormat(CannotMakeEntityError, Tag.GetStringFromTag(TagEnum.forest_template));
+                Main.GetInstance()?.ErrorEntityByConfig(TagEnum.forest_template);
                 return;
             }
             if (forest.isobody is { } body) body.position = new Vector3(plot.x, plot.y, 0f);

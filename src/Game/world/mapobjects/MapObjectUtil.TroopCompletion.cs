@@ -37,20 +37,11 @@ public static partial class MapObjectUtil
     /// </summary>
     public static void DistributeTroopCompletes(List<EntityController>? troopCamps, Dictionary<string, int>? troopCompletes, bool spawnTroops, List<long>? priority)
     {
-        if (troopCompletes is null) return;
-        if (troopCamps is null || troopCamps.Count == 0)
-        {
-            HandFinishedSpellsWithoutCamps(troopCamps, troopCompletes);
-            return;
-        }
+        if (troopCompletes is null || troopCamps is null || troopCamps.Count == 0) return;
         var camps = new List<EntityController>(troopCamps.Count);
         foreach (var camp in troopCamps)
             if (camp is not null && !camp.HasTag(TagEnum.castle) && camp.IsConstructed()) camps.Add(camp);
-        if (camps.Count == 0)
-        {
-            HandFinishedSpellsWithoutCamps(troopCamps, troopCompletes);
-            return;
-        }
+        if (camps.Count == 0) return;
         if (priority is not null) camps = SortByPriority(camps, priority);
 
         var distribution = new OrderedDictionary<EntityController, Dictionary<TagEnum, int>>();
@@ -63,6 +54,8 @@ public static partial class MapObjectUtil
             if (kind == TagEnum.NULL) continue;
             bool mercenary = TroopConfig.Get(kind)?.type == TagEnum.mercenary;
             eligible.Clear();
+            // No factory trains the event troop; without the factories that house it, the event
+            // troops the server keeps would drop out of the army at the next completion map.
             foreach (var camp in distribution.Keys)
             {
                 if (mercenary ? camp.HasTag(TagEnum.mercenary_camp) : camp.GetTroopTypes()?.Contains(kind) == true || NinjaCampHelper.Houses(camp, kind)) eligible.Add(camp);
@@ -311,17 +304,5 @@ public static partial class MapObjectUtil
             map[record.MapObject.Key] = production;
         }
         return map;
-    }
-
-    // With no built camp to take the troops, the finished spells of the map still replace the home
-    // player's spell inventory, unless the camps given are another player's (a visited or attacked
-    // city): a city whose camps are all still being built, or that has none, would otherwise show
-    // none of the spells the server holds for it.
-    private static void HandFinishedSpellsWithoutCamps(List<EntityController>? troopCamps, Dictionary<string, int> troopCompletes)
-    {
-        var home = Main.GetInstance()?.pm;
-        if (home is null) return;
-        if (troopCamps is { Count: > 0 } && troopCamps[0] is { } first && first.pm is not null && !ReferenceEquals(first.pm, home)) return;
-        home.LoadSpellData(null, troopCompletes);
     }
 }

@@ -74,6 +74,13 @@ public sealed class SpellFactoryTests : NetTestBase
         Main.m_entitiesByUniqueId[FactoryId] = m_ec;
         m_factory = SpellFactoryHelper.Create(m_ec)!;
         m_ec.m_spellFactory = m_factory;
+
+        // A built troop camp of the player takes the answers' finished units, spells among them.
+        var camp = new GameObject("barracks").AddComponent<EntityController>().WithStats();
+        camp.pm = m_player;
+        camp.m_tag = new Tag(camp) { tags = new List<ushort> { (ushort)TagEnum.troop_camp } };
+        UpgradeStates.Constructed(camp, true);
+        Main.tagQuery.AddTag(camp.m_tag);
     }
 
     private static double Now => Game.Core.Main.getTime();

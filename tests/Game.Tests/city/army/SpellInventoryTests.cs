@@ -345,15 +345,16 @@ public sealed class SpellInventoryTests : IDisposable
 
     // The camps a completion map comes with: "home" or "other" for a built camp of the home player
     // or of another player, "-building" for one still being built, which takes no troops; and whether
-    // the map's finished spells become the home player's inventory (the first camp taking troops decides).
+    // the map's finished spells become the home player's inventory (the first camp taking troops
+    // decides; without a built camp the map is not applied at all).
     [Theory]
     [InlineData(new[] { "home" }, true)]
     [InlineData(new[] { "home-building", "home" }, true)]
     [InlineData(new[] { "other" }, false)]
     [InlineData(new[] { "other", "home" }, false)]
     [InlineData(new[] { "other-building", "home" }, true)]
-    [InlineData(new[] { "home-building" }, true)]
-    [InlineData(new string[0], true)]
+    [InlineData(new[] { "home-building" }, false)]
+    [InlineData(new string[0], false)]
     public void FinishedSpellsOfACompletionMapBecomeTheHomePlayersWhenItsCampsAreHis(string[] camps, bool loaded)
     {
         var other = new PlayerModel();

@@ -200,6 +200,20 @@ public sealed class CityBuildTests : IDisposable
     }
 
     [Fact]
+    public void GameDataThatCannotMakeAForestStopsTheClientAsBrokenData_AndNoForestIsMade()
+    {
+        using var log = new LogCapture();
+        Main.gameConfig!.entities!.Remove(TagEnum.forest_template);
+
+        var entities = m_city.Load(new ResponseLoginVorn(), m_city.Home);
+
+        Assert.Empty(entities);
+        Assert.Equal(0f, m_city.Host.Time.TimeScale);
+        Assert.Equal(new[] { "[ERROR] Main.ErrorEntityByConfig: the game data cannot make forest_template" },
+            log.Errors.Where(e => e.Contains("forest_template", StringComparison.Ordinal)).ToArray());
+    }
+
+    [Fact]
     public void MissingArgumentsAreLoggedNotThrown()
     {
         using var log = new LogCapture();

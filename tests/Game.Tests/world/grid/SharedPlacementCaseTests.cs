@@ -56,6 +56,24 @@ public sealed class SharedPlacementCaseTests : IDisposable
             Assert.True(MapLayout.StandsWhereItMay(entity), entity.entityId + " at " + entity.isobody!.position + " is called broken by the layout check");
     }
 
+    // A flag takes no cells: a town hall standing over it does not make it broken, but the grid's
+    // border and expansion land refuse it as they refuse any piece.
+    [Theory]
+    [InlineData(0f, 0f, false, true)]
+    [InlineData(8f, 8f, false, true)]
+    [InlineData(-29.5f, -29.5f, false, false)]
+    [InlineData(28.5f, 0f, false, false)]
+    [InlineData(-18.5f, -18.5f, false, true)]
+    [InlineData(-18.5f, -18.5f, true, false)]
+    public void AFlagIsJudgedByTheGroundItStandsOn_NotByWhatStandsOverIt(float x, float y, bool onExpansion, bool sound)
+    {
+        m_grid.Place(TagEnum.town_hall, 0f, 0f);
+        if (onExpansion) m_grid.Place(TagEnum.expansion, x, y);
+        var flag = m_grid.Place(TagEnum.deco_flag, x, y);
+
+        Assert.Equal(sound, MapLayout.StandsWhereItMay(flag));
+    }
+
     private readonly List<EntityController> m_built = new();
 
     // Every block of the playable ground beyond the open middle is a plot; the uncleared ones stand as expansion land.
