@@ -30,7 +30,7 @@ public sealed partial class Main
         var editor = WinMgr.GetInstance().BuiltMapEditorWin;
         if (!GlobalVars.inMapEditorMode || editor is null || !editor.HasModifiedMap || editor.IsInLayoutSelection) return;
         var snapshot = editor.GetSaveObject();
-        GameDefine.MAP_EDIT_KEY = 1;
+        GameDefine.MAP_EDIT_KEY = MapLayout.IsAbnormalLayout ? 0 : 1;
         string path = IOUtil.GetLocalFilePath(GlobalVars.MAP_EDIT_FILENAME, GlobalVars.MAP_EDIT_KEY);
         if (path.Length == 0) return;
         try
