@@ -37,6 +37,8 @@ public sealed partial class Main
         {
             IOUtil.WriteTextFile(path, snapshot.ToJson());
         }
+        // A full or read-only disk must not throw out of the pause or quit handling, which still
+        // has the caches and channels to settle; the edit is then only lost, not the rest.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Report.LogError("[ERROR]Main. DoMapEditorOnSleepRoutine: the snapshot was not written: " + e.Message);

@@ -234,7 +234,8 @@ public sealed partial class Main
         TroopSpreader.FreeTarget(e);
         TakeOffWorldGrid(e);
         e.OnRemovedFromSimulation();
-        // Removed twice, it must still be pooled only once.
+        // Removed twice, it must still be pooled only once: listed twice, it would go into its pool
+        // twice and the pool would then hand the same object out for two entities.
         if (!m_entitiesToRemove.Contains(e)) m_entitiesToRemove.Add(e);
         if (updateHud) this.updateHud(pm);
     }

@@ -75,6 +75,32 @@ public sealed class SimulationAcceptanceTests : IDisposable
         Assert.Contains(spawner, world.Main.GetObjectsInSimulation());
     }
 
+    // A hook that throws is not swallowed by the queue: the routine ends at the scheduler's boundary,
+    // which reports it, and the completion does not run over a half-entered world.
+    [Fact]
+    public void AThrowingEntryHookEndsTheLoadingRoutineAndIsReported()
+    {
+        var broken = m_world.Create(TagEnum.house);
+        broken.m_cannon = new ThrowingCannonHelper(broken);
+        var after = m_world.Create(TagEnum.house);
+        Main.AddToSimulation(broken);
+        Main.AddToSimulation(after);
+        bool completed = false;
+        using var log = new LogCapture();
+
+        Main.StartRoutine(Main.ProcessAddToSimulationQueue(() => completed = true, false));
+        m_world.Host.RunFrames(2);
+
+        Assert.False(completed);
+        Assert.DoesNotContain(after, Main.GetObjectsInSimulation());
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("hook broke", StringComparison.Ordinal));
+    }
+
+    private sealed class ThrowingCannonHelper(EntityController ec) : Game.Battle.CannonHelper(ec)
+    {
+        public override void OnAddedToSimulation() => throw new InvalidOperationException("hook broke");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
