@@ -247,7 +247,11 @@ public sealed class HostApp : IDisposable
 
     public void SetFocused(bool focused) => Scene.Broadcast(SceneGraph.Callback.Focus, focused);
 
-    public void SendQuit() => Scene.Broadcast(SceneGraph.Callback.Quit, false);
+    public void SendQuit()
+    {
+        HostLog.Info("Host: sending the quit callbacks");
+        Scene.Broadcast(SceneGraph.Callback.Quit, false);
+    }
 
     private void RunService(IFrameService service)
     {

@@ -9,19 +9,12 @@ namespace Integration.Tests;
 [Collection(ServerCollection.Name)]
 public sealed class ResumeDuringWorldBuildTests : StarterCityTest
 {
-    private readonly CountingService m_service = new();
+    // The resume restarts the idle timer from the local clock; nothing else touches it without input.
+    private const double NotResumed = -1.0;
 
     public ResumeDuringWorldBuildTests(ServerFixture fixture)
         : base(fixture, "resume-during-build-tests")
     {
-        LocalNotificationService.Instance = m_service;
-    }
-
-    private sealed class CountingService : LocalNotificationService
-    {
-        public int Invalidations;
-
-        public override void InvalidateAllNotifications() => Invalidations++;
     }
 
     [Fact]
@@ -34,19 +27,20 @@ public sealed class ResumeDuringWorldBuildTests : StarterCityTest
         m_main._StartPlayerVisit(owner, status, stored, false);
         Assert.True(m_client.RunUntil(() => m_main.IsVisiting() && !GlobalVars.isWorldFinishedPopulating),
             "no world build was under way; " + m_client.Problems());
-        int before = m_service.Invalidations;
+        GlobalVars.lastInputTime = NotResumed;
 
         m_client.Host.App.SetPaused(true);
         m_client.Host.App.SetPaused(false);
         Assert.True(m_main.m_triggerApplicationResumeLogic);
-        Assert.Equal(before, m_service.Invalidations);
+        Assert.Equal(NotResumed, GlobalVars.lastInputTime);
 
         Frames(1);
         Assert.False(m_main.m_triggerApplicationResumeLogic);
-        Assert.Equal(before + 1, m_service.Invalidations);
+        Assert.NotEqual(NotResumed, GlobalVars.lastInputTime);
 
+        GlobalVars.lastInputTime = NotResumed;
         Assert.True(m_client.RunUntil(() => GlobalVars.isWorldFinishedPopulating), "the visit was not built; " + m_client.Problems());
         Frames(3);
-        Assert.Equal(before + 1, m_service.Invalidations);
+        Assert.Equal(NotResumed, GlobalVars.lastInputTime);
     }
 }

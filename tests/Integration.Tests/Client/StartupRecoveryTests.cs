@@ -73,10 +73,12 @@ public sealed class StartupRecoveryTests : IDisposable
         if (failure != "server unreachable")
             Assert.Equal(FaultKind.None, m_fixture.Server.Faults.Current.Kind);
 
-        // Its button quits: the start-up does not try the record again.
+        // Its button quits, on the desktop too: the start-up does not try the record again.
         m_fixture.Server.Faults.Clear();
         Assert.True(m_client.RunUntil(() => popup.doButton?.Clicked is not null), "the popup's button does not answer");
+        Assert.False(m_client.Host.App.QuitRequested);
         popup.doButton!.Clicked!.Invoke();
+        Assert.True(m_client.Host.App.QuitRequested);
         m_client.Host.RunFrames(60);
 
         Assert.Single(m_client.Log.Errors, e => e.Contains("status record cannot be had", StringComparison.Ordinal));

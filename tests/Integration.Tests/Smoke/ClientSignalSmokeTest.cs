@@ -55,7 +55,7 @@ public sealed class ClientSignalSmokeTest
         int received = text.IndexOf("Client: " + name + " received", StringComparison.Ordinal);
         Assert.True(received >= 0, "the client did not log the signal");
         // The quit callbacks ran after it, as they do when the window closes.
-        Assert.True(text.IndexOf("Main.CloseApplication", received, StringComparison.Ordinal) > received, "no quit callback ran after " + name);
+        Assert.True(text.IndexOf("Host: sending the quit callbacks", received, StringComparison.Ordinal) > received, "no quit callback ran after " + name);
         // The embedded server's stop closed its database: the log is folded back, the city is in the file.
         string database = Path.Combine(data, "server", "server.db");
         Assert.False(File.Exists(database + "-wal"), "the server's write-ahead log was left: the server did not stop cleanly");

@@ -21,7 +21,7 @@ public sealed partial class Main
     public const float GoHomeLoadingBarTime = 5f;
 
     /// <summary>The home city's full state, kept while the player is away to rebuild it on the return.</summary>
-    public ResponseLoginVorn? HomeObjectsCacheForBattle;
+    public ResponseLoginVorn? HomeObjectsCacheForBattle { get; set; }
 
     /// <summary>Rebuilds the home city's entities from <see cref="HomeObjectsCacheForBattle"/> and hands them to <paramref name="_onComplete"/>.</summary>
     public void RestoreHomeObjectsNew(Action<List<EntityController>>? _onComplete)

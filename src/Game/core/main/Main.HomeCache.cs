@@ -85,21 +85,16 @@ public sealed partial class Main
         while (ActionIconLock.IsLocked || ProtocolManager.IsLockEvent) yield return null;
         SyncDonatedTroopsMarkerToFlag();
         StoreHomeObjectsCacheForBattle();
-        RunGuarded(callback, "the home cache's completion");
+        callback?.Invoke();
     }
 
-    // The donated-troops marker statistic follows the level of the player's own flag decoration
-    // (1 without one), so the cached city carries the marker level the flag shows.
+    // The donated-troops marker statistic follows the level of the flag decoration (1 without one,
+    // or when the flag is another model's), so the cached city carries the marker level the flag shows.
     private void SyncDonatedTroopsMarkerToFlag()
     {
         if (pm is not { } player) return;
-        int flagLevel = 1;
-        foreach (var flag in tagQuery.Get(TagEnum.deco_flag))
-        {
-            if (!ReferenceEquals(flag.pm, player)) continue;
-            flagLevel = flag.GetLevel();
-            break;
-        }
+        var flag = tagQuery.Get(TagEnum.deco_flag).FirstOrDefault();
+        int flagLevel = flag is not null && ReferenceEquals(flag.pm, player) ? flag.GetLevel() : 1;
         int difference = flagLevel - player.GetTotalStat(TagEnum.donated_troops_marker);
         if (difference != 0) player.AddNonPersistent(TagEnum.donated_troops_marker, difference);
     }

@@ -30,13 +30,15 @@ public sealed partial class Main
         var editor = WinMgr.GetInstance().BuiltMapEditorWin;
         if (!GlobalVars.inMapEditorMode || editor is null || !editor.HasModifiedMap || editor.IsInLayoutSelection) return;
         var snapshot = editor.GetSaveObject();
-        GameDefine.MAP_EDIT_KEY = 1;
+        GameDefine.MAP_EDIT_KEY = MapLayout.IsAbnormalLayout ? 0 : 1;
         string path = IOUtil.GetLocalFilePath(GlobalVars.MAP_EDIT_FILENAME, GlobalVars.MAP_EDIT_KEY);
         if (path.Length == 0) return;
         try
         {
             IOUtil.WriteTextFile(path, snapshot.ToJson());
         }
+        // A full or read-only disk must not throw out of the pause or quit handling, which still
+        // has the caches and channels to settle; the edit is then only lost, not the rest.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Report.LogError("[ERROR]Main. DoMapEditorOnSleepRoutine: the snapshot was not written: " + e.Message);

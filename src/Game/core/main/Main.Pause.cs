@@ -83,11 +83,11 @@ public sealed partial class Main
 
     private static void ScheduleLocalNotifications() => LocalNotificationCenter.instance.ScheduleLocalNotifications();
 
-    // The resume drops what the pause scheduled; the centre and its service are made on first use.
+    // The centre and its service are made on first use.
     private static void EnsureLocalNotificationCenter()
     {
         _ = LocalNotificationService.Instance;
-        LocalNotificationCenter.instance.InvalidateLocalNotifications();
+        _ = LocalNotificationCenter.instance;
     }
 
     // A close the quest window refused during the tutorial happens now.

@@ -13,7 +13,7 @@ public sealed partial class Main
     protected override void OnApplicationQuit()
     {
         ProtocolKeepAlive.Disconnect(false, false, 0);
-        // The host disposes its HTTP client when its loop ends, after this handler.
+        if (HostApp.HasCurrent) HostApp.Current.Http.Dispose();
         SceneObjectFactory.ApplicationQuit = true;
         DoMapEditorOnCloseRoutine();
         AssetBundleDownloader.OnApplicationQuit();
@@ -24,11 +24,14 @@ public sealed partial class Main
         if (IsSimulationRunning()) ScheduleLocalNotifications();
     }
 
-    /// <summary>Quits the application; only a phone build quits, a desktop build stays open.</summary>
+    /// <summary>
+    /// Quits the application. A phone quits at once; the desktop build takes the same way out as a
+    /// closed window (the loop ends and the quit handling runs), since a quit popup's button that
+    /// did nothing would leave the player in front of a game that can no longer go on.
+    /// </summary>
     public void CloseApplication()
     {
-        Report.Log("Main.CloseApplication");
-        if (Util.IsMobileDevice() && HostApp.HasCurrent) HostApp.Current.Quit();
+        if (HostApp.HasCurrent) HostApp.Current.Quit();
     }
 
     /// <summary>Disconnects without a popup, then quits.</summary>

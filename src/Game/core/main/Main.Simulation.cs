@@ -83,9 +83,9 @@ public sealed partial class Main
         }
 
         bool isTownHall = e.entityId == TagEnum.town_hall;
-        if (IsPositionValid(e) || isTownHall || GlobalVars.DisableIsobodyVerification)
+        if (e.IsPositionValid() || isTownHall || GlobalVars.DisableIsobodyVerification || IsBodiless(e))
         {
-            if (isTownHall && !IsPositionValid(e)) e.ResetPosition();
+            if (isTownHall && !e.IsPositionValid()) e.ResetPosition();
             m_entitiesToAddQueue.Enqueue(e);
             if (!GlobalVars.isWorldFinishedPopulating && e.HasTag(TagEnum.path_blocker)) UpdatePathingGraphs(GetEntityBounds(e));
             return;
@@ -146,7 +146,7 @@ public sealed partial class Main
 
         while (m_entitiesToAddQueue.Count > 0)
         {
-            EnterHeadGuarded(ref elapsed);
+            ProcessElementFromEntityQueue(ref elapsed);
             if (timeslice && IsSliceEnd(GlobalVars.initCounter++, GlobalVars.InitSpeed)) yield return null;
         }
 
@@ -162,35 +162,10 @@ public sealed partial class Main
     // only after the very first entity of the process instead of dividing by zero.
     private static bool IsSliceEnd(int taken, int speed) => speed == 0 ? taken == 0 : taken % speed == 0;
 
-    // The routine's hooks and entries are guarded one by one: an exception would end the routine,
-    // its completion would never run and the world being built would never finish populating,
-    // leaving the client on the loading screen for good.
     private void RunPreEntryHooks()
     {
         foreach (var entity in m_entitiesToAddQueue)
-        {
-            if (!HostObject.Alive(entity)) continue;
-            try
-            {
-                entity.OnPreAddedToSimulation();
-            }
-            catch (Exception e)
-            {
-                ReportFailure("the pre-entry hook of " + entity.entityId, e);
-            }
-        }
-    }
-
-    private void EnterHeadGuarded(ref long[] elapsed)
-    {
-        try
-        {
-            ProcessElementFromEntityQueue(ref elapsed);
-        }
-        catch (Exception e)
-        {
-            ReportFailure("entering an entity into the simulation", e);
-        }
+            if (HostObject.Alive(entity)) entity.OnPreAddedToSimulation();
     }
 
     /// <summary>
@@ -259,7 +234,8 @@ public sealed partial class Main
         TroopSpreader.FreeTarget(e);
         TakeOffWorldGrid(e);
         e.OnRemovedFromSimulation();
-        // Removed twice, it must still be pooled only once.
+        // Removed twice, it must still be pooled only once: listed twice, it would go into its pool
+        // twice and the pool would then hand the same object out for two entities.
         if (!m_entitiesToRemove.Contains(e)) m_entitiesToRemove.Add(e);
         if (updateHud) this.updateHud(pm);
     }
@@ -468,10 +444,11 @@ public sealed partial class Main
         Report.Log("Persisting campaign data");
     }
 
-    // An entity without a body stands nowhere and so never off the map. The hub's own check is false
-    // without a body, which would turn away, with a warning at every login, the body-less debris
-    // and animal spawners that the login puts into the simulation.
-    private static bool IsPositionValid(EntityController entity) => entity.isobody?.IsPositionValid() ?? true;
+    // The hub's position check is false without a body. The login's debris and animal spawners are
+    // such entities (their kinds have no body in the configuration and nothing gives them one), so
+    // that check alone would turn them away at every login and no debris or animal would ever
+    // spawn again; an entity that stands nowhere is therefore accepted too.
+    private static bool IsBodiless(EntityController entity) => entity.isobody is null;
 
     private static Bounds GetEntityBounds(EntityController entity) =>
         entity.isobody is { } body ? new Bounds(body.position, body.box) : default;

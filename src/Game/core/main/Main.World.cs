@@ -29,40 +29,24 @@ public sealed partial class Main
         worldOffset = new Vector3(world.Width * 0.5f, world.Height * 0.5f, 0f);
     }
 
-    // Started and completed at once: an entity taken from the add queue stands finished on the
-    // grid. A failure is reported and the entity still enters, so one bad footprint does not
-    // leave it half entered.
+    // Started and completed at once: an entity taken from the add queue stands finished on the grid.
     private void PlaceOnWorldGrid(EntityController entity)
     {
         var world = m_world;
         if (world is null) return;
-        try
-        {
-            world.StartObjectBuilding(entity);
-            world.CompleteObjectBuilding(entity);
-        }
-        catch (Exception e)
-        {
-            ReportFailure("placing " + entity.entityId + " on the world grid", e);
-        }
+        world.StartObjectBuilding(entity);
+        world.CompleteObjectBuilding(entity);
     }
 
     // The occupancy of an entity off the map was never written; a moving entity also leaves the
-    // unit list of the cell under its position. A failure is reported and the removal goes on.
+    // unit list of the cell under its position.
     private void TakeOffWorldGrid(EntityController entity)
     {
         var world = m_world;
         if (world is null) return;
-        try
-        {
-            if (IsPositionValid(entity)) world.RemoveObjectBuilding(entity);
-            if (entity.Moves() && entity.isobody is { } body)
-                world.RemoveUnit(world.GamePosToWorldPosX(body.position), world.GamePosToWorldPosY(body.position), entity);
-        }
-        catch (Exception e)
-        {
-            ReportFailure("taking " + entity.entityId + " off the world grid", e);
-        }
+        if (entity.IsPositionValid()) world.RemoveObjectBuilding(entity);
+        if (entity.Moves() && entity.isobody is { } body)
+            world.RemoveUnit(world.GamePosToWorldPosX(body.position), world.GamePosToWorldPosY(body.position), entity);
     }
 
     // The grid's per-step update: takes back the result lists handed out during the step.

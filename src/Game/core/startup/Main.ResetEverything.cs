@@ -63,7 +63,6 @@ public sealed partial class Main
     /// </summary>
     public void ErrorEntityByConfig(TagEnum entityId)
     {
-        Report.LogError("[ERROR] Main.ErrorEntityByConfig: the game data cannot make " + Tag.GetStringFromTag(entityId));
         ProtocolManager.instance.Close();
         if (HostApp.HasCurrent) HostApp.Current.Time.TimeScale = 0f;
         NativeServices.ForgetAlert();

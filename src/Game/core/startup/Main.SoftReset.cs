@@ -36,11 +36,8 @@ public sealed partial class Main
         // The next login builds the home city afresh; a copy kept from before the reset is stale.
         HomeObjectsCacheForBattle = null;
         MapObjectMoveProcessor.instance.ClearAll();
-        ProtocolUsermapobjectLayoutSet.IsLockEvent = false;
-        RewardInventoryClaims.ClearLocks();
         ClearAnimalHuntStarts();
         NativeAlertManager.Existing?.DismissDialogue();
-        ActionIconLock.Reset();
 
         GlobalVars.isPossiblyIdle = false;
         GlobalVars.isPossiblyAFK = false;
@@ -94,14 +91,18 @@ public sealed partial class Main
     {
         PurchaseHelper.Reset();
         EventAssetDownloader.instance.Reset();
+        // The next login's card record leaves the days shown alone when the new account has no card
+        // (end date 0, not expired), so without this another account would be shown this one's card.
         MonthlyCardMgr.instance.Reset();
         AllianceGiftMgr.instance.Reset();
-        AllianceLawMgr.OnSoftReset();
     }
 
     private static void ResetArtifactModifierWindows()
     {
         ArtifactModifierLevelUpWinController.OnSoftReset();
+        // A request of the artifact window in flight when the channels are reset is never answered,
+        // and nothing of the new login lowers its mark: every artifact action would then be refused
+        // with the wait notice for the rest of the session.
         ArtifactWinController.OnSoftReset();
         ArtifactModifierSlotController.OnSoftReset();
     }
@@ -110,7 +111,6 @@ public sealed partial class Main
     public void SoftResetHelper()
     {
         Report.Reset();
-        HideIdleChallengeWindow();
         foreach (var entity in m_onSoftResetCallbackList)
             if (HostObject.Alive(entity)) entity.OnSoftReset();
         m_onSoftResetCallbackList.Clear();
@@ -136,26 +136,25 @@ public sealed partial class Main
     /// <summary>Forgets the league badge shown; the next HUD refresh sets it again.</summary>
     public void ResetLeagueSprite() => m_lastLeagueSpriteName = string.Empty;
 
-    // The idle-player challenge is not specified, so there is no challenge window to hide.
-    private static void HideIdleChallengeWindow()
-    {
-    }
-
     private static void UnlockBuildStartPurchase() => PurchaseHelper.IsLockBuildStart = false;
 
-    /// <summary>Keeps an unsaved layout edit and puts its moved buildings back, then closes every window.</summary>
+    /// <summary>
+    /// Keeps an unsaved layout edit and puts its moved buildings back, closes every window, hides the
+    /// saving animation and drops the selection without selecting anything again.
+    /// </summary>
     public void ResetUI()
     {
         DoMapEditorOnCloseRoutine();
-        WinMgr.GetInstance().CloseUIs(true);
+        var windows = WinMgr.GetInstance();
+        windows.CloseUIs(true);
+        windows.HideSavingAnimation();
+        GameInput?.DoUnselect(false);
     }
 
     /// <summary>Tears the scene down and restarts the window and game-system start-up routines.</summary>
     public void ResetForChanges()
     {
         campaignMgr.Reset();
-        AttackHistoryDirty = false;
-        DefenseHistoryDirty = false;
         ClearFilteredHistories();
         var windows = WinMgr.GetInstance();
         windows.Reset();
@@ -168,7 +167,7 @@ public sealed partial class Main
         EntityController.ResetCountByType();
         m_stuffNeedsHomeReady = false;
         var runner = initCoroutines;
-        runner.StartCoroutine_NoPool(InitOtherGameSystemsOnSoftReset());
+        runner.StartCoroutine(InitOtherGameSystemsOnSoftReset());
         if (controllerPrefabsReady && !m_initWinControllerPrefabsRunning)
         {
             controllerPrefabsReady = false;
@@ -181,9 +180,15 @@ public sealed partial class Main
         }
     }
 
-    // The history is fetched again after the reset; the filtered attack and defense lists are the
-    // history window's own and go with the windows.
-    private static void ClearFilteredHistories() => ProtocolBattleHistory.m_processed = false;
+    // The history is fetched again after the reset.
+    private void ClearFilteredHistories()
+    {
+        m_filteredAttackHistory.Clear();
+        m_filteredDefenseHistory.Clear();
+        AttackHistoryDirty = false;
+        DefenseHistoryDirty = false;
+        ProtocolBattleHistory.m_processed = false;
+    }
 
     // The entities of the running world go back to their pools; the grid they stood on is sized
     // afresh when the game systems start again, and the next login tears the rest of the world down.
@@ -192,15 +197,8 @@ public sealed partial class Main
         foreach (var entity in m_entitiesInSimulation.ToArray())
         {
             if (!HostObject.Alive(entity)) continue;
-            try
-            {
-                entity.GameObject.SetActive(false);
-                SceneObjectFactory.DismissObject(entity, true);
-            }
-            catch (Exception e)
-            {
-                ReportFailure("dismissing " + entity.entityId + " for the soft reset", e);
-            }
+            entity.GameObject.SetActive(false);
+            SceneObjectFactory.DismissObject(entity, true);
         }
         m_entitiesInSimulation.Clear();
         // Pooled now, they must not be pooled a second time by the fixed step's deferred removals.

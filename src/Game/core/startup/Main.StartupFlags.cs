@@ -104,6 +104,13 @@ public sealed partial class Main
     /// <summary>The login has finished loading the player.</summary>
     public bool m_isPlayerLoaded;
 
+    /// <summary>The login has finished loading the player; persistence is off until it has.</summary>
+    public bool IsPlayerLoaded
+    {
+        get => m_isPlayerLoaded;
+        set => m_isPlayerLoaded = value;
+    }
+
     /// <summary>Never set; the soft reset and the login loading routine clear it.</summary>
     public bool m_isRestarting;
 

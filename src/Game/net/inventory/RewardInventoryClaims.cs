@@ -55,12 +55,6 @@ public static class RewardInventoryClaims
     }
 
     /// <summary>
-    /// Lowers both locks. A claim whose request the channel drops, or whose answer ends in a
-    /// disconnect, never reaches its answer handler; the soft reset that follows clears what it left set.
-    /// </summary>
-    public static void ClearLocks() => SetPlacementLocks(false);
-
-    /// <summary>
     /// Keeps the inventory in step with a box claim's answered reward: the entry is updated or, at a
     /// count below 1, removed with its row; the history window's badges and claim buttons are
     /// refreshed, and with <paramref name="_wholeWindow"/> the whole window.

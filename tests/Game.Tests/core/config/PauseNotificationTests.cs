@@ -58,16 +58,16 @@ public sealed class PauseNotificationTests : IDisposable
         Main.miscMessagesMgr.GetWithLoc("notification_construction_body", house.GetDisplayName(-1));
 
     [Fact]
-    public void APauseOfARunningWorldSchedulesItsNotifications_AndTheResumeDropsThemAgain()
+    public void APauseOfARunningWorldSchedulesItsNotifications_AndTheResumeLeavesThemScheduled()
     {
         var house = EnterLongUpgrade();
 
         m_world.Host.App.SetPaused(true);
         Assert.Equal(HouseNotificationBody(house), Assert.Single(m_service.Scheduled).alertBody);
-        Assert.Equal(0, m_service.Invalidations);
 
         m_world.Host.App.SetPaused(false);
-        Assert.Equal(1, m_service.Invalidations);
+        Assert.Equal(0, m_service.Invalidations);
+        Assert.Single(m_service.Scheduled);
     }
 
     [Fact]
@@ -79,12 +79,11 @@ public sealed class PauseNotificationTests : IDisposable
         m_world.Host.App.SetPaused(true);
         m_world.Host.App.SetPaused(false);
         Assert.Empty(m_service.Scheduled);
-        Assert.Equal(0, m_service.Invalidations);
+        Assert.True(Main.m_triggerApplicationResumeLogic);
 
         m_world.Host.RunFrames(1);
-        Assert.Equal(1, m_service.Invalidations);
-        m_world.Host.RunFrames(2);
-        Assert.Equal(1, m_service.Invalidations);
+        Assert.False(Main.m_triggerApplicationResumeLogic);
+        Assert.Equal(0, m_service.Invalidations);
     }
 
     [Fact]
@@ -95,6 +94,17 @@ public sealed class PauseNotificationTests : IDisposable
         m_world.Host.App.SendQuit();
 
         Assert.Equal(HouseNotificationBody(house), Assert.Single(m_service.Scheduled).alertBody);
+        SceneObjectFactory.ApplicationQuit = false;
+    }
+
+    [Fact]
+    public void TheQuitShutsTheHttpClientDown()
+    {
+        var request = new Host.Net.HttpRequest("http://127.0.0.1:9/");
+
+        m_world.Host.App.SendQuit();
+
+        Assert.Throws<ObjectDisposedException>(() => m_world.Host.App.Http.Send(request, _ => { }, _ => { }));
         SceneObjectFactory.ApplicationQuit = false;
     }
 }

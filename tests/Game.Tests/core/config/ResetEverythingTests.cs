@@ -111,12 +111,69 @@ public sealed class ResetEverythingTests : IDisposable
     public void TheSoftResetForgetsTheArtifactWindowsRequestAndReroll()
     {
         ArtifactModifierLevelUpWinController.requestInFlight = true;
+        ArtifactWinController.requestInFlight = true;
         ArtifactModifierSlotController.m_artifactBeingRerolled = new Artifact();
 
         Main.SoftReset();
 
         Assert.False(ArtifactModifierLevelUpWinController.requestInFlight);
+        // Its request is never answered after the channels' reset: left set, it would refuse every
+        // artifact action of the next login.
+        Assert.False(ArtifactWinController.requestInFlight);
         Assert.Null(ArtifactModifierSlotController.m_artifactBeingRerolled);
+    }
+
+    // The next account's login record without a card (end date 0, not expired) leaves the days alone.
+    [Fact]
+    public void ASoftResetKeepsOneAccountsMonthlyCardFromTheNextOne()
+    {
+        var card = MonthlyCardMgr.instance;
+        card.Load((long)Game.Core.Main.getTimeMilliconds() + 5L * 24 * 3600 * 1000, false);
+        Assert.True(card.IsPurchased);
+
+        Main.SoftReset();
+        card.Load(0, false);
+
+        Assert.False(card.IsPurchased);
+    }
+
+    [Fact]
+    public void TheSceneTeardownEmptiesTheFilteredHistories()
+    {
+        Main.GetPlayerAttackHistory().Add(new AttackHistoryData());
+        Main.GetPlayerDefenseHistory().Add(new AttackHistoryData());
+        Main.AttackHistoryDirty = Main.DefenseHistoryDirty = true;
+
+        Main.ResetForChanges();
+
+        Assert.Empty(Main.GetPlayerAttackHistory());
+        Assert.Empty(Main.GetPlayerDefenseHistory());
+        Assert.False(Main.AttackHistoryDirty || Main.DefenseHistoryDirty);
+    }
+
+    [Fact]
+    public void TheStatePartOfTheSoftResetDropsTheSelectionWithoutSelectingAgain()
+    {
+        // A visit's selection: the reset comes from another player's city.
+        Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.VISIT);
+        var house = m_world.Enter(TagEnum.house);
+        Main.GameInput!.SelectedObject = house;
+
+        Main.SoftResetHelper();
+
+        Assert.Null(Main.GameInput.SelectedObject);
+    }
+
+    // The game systems' start-up after a teardown is the runner's, so the next soft reset stops it.
+    [Fact]
+    public void TheGameSystemsRestartIsStoppedByTheNextSoftReset()
+    {
+        Main.ResetForChanges();
+        Assert.NotEmpty(Main.initCoroutines.coroutinePool);
+
+        Main.initCoroutines.StopAllCoroutines();
+
+        Assert.Empty(Main.initCoroutines.coroutinePool);
     }
 
     [Fact]

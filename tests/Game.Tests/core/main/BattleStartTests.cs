@@ -279,6 +279,38 @@ public sealed class BattleStartTests : IDisposable
         Assert.Equal(1, Main.pm!.GetTotalStat(TagEnum.donated_troops_marker));
     }
 
+    // The marker follows the first flag the tag index lists: its level when the flag is the
+    // player's, 1 when it belongs to another model, even if one of the player's comes after it.
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 1)]
+    public void TheHomeCacheMarksTheDonatedTroopsAtTheFirstFlagsLevel(bool firstIsForeign, int marker)
+    {
+        var other = new PlayerModel(true);
+        Main.tagQuery.AddTag(Flag(firstIsForeign ? other : Main.pm!, 4).GetTagComponent());
+        Main.tagQuery.AddTag(Flag(Main.pm!, 6).GetTagComponent());
+
+        Main.CacheHomeObjects(() => { });
+        m_host.Host.RunFrames(2);
+
+        Assert.Equal(marker, Main.pm!.GetTotalStat(TagEnum.donated_troops_marker));
+    }
+
+    // A flag decoration whose level is held as a tower troop's own level.
+    private EntityController Flag(PlayerModel owner, int level)
+    {
+        var flag = m_host.Create(TagEnum.house);
+        flag.AddTag(TagEnum.deco_flag);
+        flag.AddTag(TagEnum.tower_troop);
+        flag.SetLevel(level);
+        flag.pm = owner;
+        return flag;
+    }
+
+    [Fact]
+    public void HomeObjectsCacheForBattleIsAProperty() =>
+        Assert.NotNull(typeof(Main).GetProperty(nameof(Main.HomeObjectsCacheForBattle)));
+
     [Fact]
     public void CachingAwayFromHomeCallsBackAtOnceAndKeepsTheCache()
     {

@@ -286,9 +286,8 @@ public sealed class LoginVornCityBuildTests : IDisposable
     }
 
     [Fact]
-    public void APlotTheGameDataCannotMakeIsReportedUnderTheObjectsOwnKind()
+    public void APlotTheGameDataCannotMakeEndsInTheBrokenDataAlert()
     {
-        using var log = new LogCapture();
         var answer = Answer();
         answer.user_map_object!["100702"] = new SSUserMapObject(TestCity.Expansion, 2) { last_update_lv = 1 };
         answer.user_map_object_position_fixed = new Dictionary<string, string> { ["100702"] = "-18.5,23.5" };
@@ -297,6 +296,7 @@ public sealed class LoginVornCityBuildTests : IDisposable
         var entities = Build(new ProtocolLoginVorn(answer));
 
         Assert.DoesNotContain(entities, e => e.entityId == TagEnum.forest_template);
-        Assert.Contains(log.Errors, e => e.EndsWith("cannot make expansion", StringComparison.Ordinal));
+        Assert.Equal(m_city.Main.miscMessagesMgr.GetWithLoc(Game.Core.Main.BrokenDataTitleKey), Host.Platform.NativeDialogs.For(Host.Core.HostApp.Current).Shown?.Title);
+        Assert.Equal(0f, Host.Core.HostApp.Current.Time.TimeScale);
     }
 }

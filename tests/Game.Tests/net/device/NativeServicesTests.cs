@@ -129,6 +129,11 @@ public sealed class NativeServicesTests : IDisposable
         Assert.Equal(m_host.Main.miscMessagesMgr.GetWithLoc(Main.BrokenDataTitleKey), shown!.Title);
         Assert.Equal(PreConfigLocMgr.instance.Get(Main.BrokenDataTextKey), shown.Message);
         Assert.Equal(new[] { m_host.Main.miscMessagesMgr.GetWithLoc(Main.BrokenDataButtonKey) }, shown.Buttons);
-        Assert.Contains(m_log.Errors, e => e.Contains("house", StringComparison.Ordinal));
+        Assert.False(m_host.Host.App.QuitRequested);
+
+        // The desktop client quits as a closed window does.
+        Dialogs.Press(shown.Buttons[0]);
+
+        Assert.True(m_host.Host.App.QuitRequested);
     }
 }

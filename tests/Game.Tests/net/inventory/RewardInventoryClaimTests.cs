@@ -220,7 +220,7 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
     }
 
     [Fact]
-    public void TheLocksADroppedClaimLeftAreClearedByTheSoftReset()
+    public void TheWindowLockADroppedClaimLeftGoesWithTheSoftResetsWindows()
     {
         var window = OpenInventory(0);
         new ProtocolUserRewardInventoryGet_Building().Start(null, s_sample, s_position, null);
@@ -228,8 +228,9 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
 
         Main.SoftReset();
 
-        Assert.False(ProtocolManager.IsLockEvent);
+        // The event lock stays for the next login's answer to lower.
         Assert.False(Windows.attackHistoryWinIfBuilt?.IsLockEvent ?? false);
+        ProtocolManager.IsLockEvent = false;
     }
 
     // ---- Count claims ----
