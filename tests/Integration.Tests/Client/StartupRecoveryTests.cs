@@ -117,8 +117,8 @@ public sealed class StartupRecoveryTests : IDisposable
         // Its one button quits as every quit popup does.
         var button = windows.okCloseWin!.doButton;
         Assert.NotNull(button?.Clicked);
-        using (DevLog.On()) button!.Clicked!.Invoke();
-        Assert.Contains("Main.CloseApplication", m_client.Log.Messages());
+        button!.Clicked!.Invoke();
+        Assert.True(m_client.Host.App.QuitRequested);
     }
 
     [Fact]

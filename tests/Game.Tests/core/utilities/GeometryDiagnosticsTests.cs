@@ -312,8 +312,7 @@ public sealed class UnhandledExceptionTests : ReportStoreTestBase
         Assert.False(Core.Host.App.QuitRequested);
 
         // Its button quits as every quit popup does.
-        using var log = new global::TestSupport.LogCapture();
-        using (global::TestSupport.DevLog.On()) windows.CloseConfirmPopup(true);
-        Assert.Contains("Main.CloseApplication", log.Messages());
+        windows.CloseConfirmPopup(true);
+        Assert.True(Core.Host.App.QuitRequested);
     }
 }
