@@ -18,6 +18,8 @@ internal sealed class MainHost : IDisposable
         ProcessState.Reset();
         Host = new HeadlessHost(FrameSeconds);
         Main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
+        // The sprite animation manager on the controller's object, as the start-up scene supplies it.
+        Main.sprkSpriteAnimMgr = Main.GameObject.AddComponent<Game.Content.Sprites.sprkAnimMgr>();
     }
 
     public HeadlessHost Host { get; }

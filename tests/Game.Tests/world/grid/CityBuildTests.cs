@@ -209,8 +209,7 @@ public sealed class CityBuildTests : IDisposable
 
         Assert.Empty(entities);
         Assert.Equal(0f, m_city.Host.Time.TimeScale);
-        Assert.Equal(new[] { "[ERROR] Main.ErrorEntityByConfig: the game data cannot make forest_template" },
-            log.Errors.Where(e => e.Contains("forest_template", StringComparison.Ordinal)).ToArray());
+        Assert.Equal(m_city.Main.miscMessagesMgr.GetWithLoc(Main.BrokenDataTitleKey), Host.Platform.NativeDialogs.For(Host.Core.HostApp.Current).Shown?.Title);
     }
 
     [Fact]
