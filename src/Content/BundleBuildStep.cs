@@ -139,7 +139,7 @@ internal static class BundleBuildStep
             {
                 "text" => BundleAsset.Text(path, ReadText(context, element.GetAttribute("file"))),
                 "texture" => ReadTexture(element, path),
-                "container" => BundleAsset.Text(path, PlaceholderArt.Build(ReadRules(context, element.GetAttribute("rules")), path)),
+                "container" => BundleAsset.Text(path, BuildContainer(context, element.GetAttribute("rules"), path)),
                 "shape" => ShapeTexture.Build(ReadRules(context, element.GetAttribute("rules")), path),
                 _ => throw new FormatException("unknown asset element <" + element.Name + ">"),
             });
@@ -180,6 +180,20 @@ internal static class BundleBuildStep
         byte[] bytes = ReadSource(context, file);
         SourceFolder.DecodeText(bytes, context.Sources.PathOf(Folder + "/" + file));
         return bytes;
+    }
+
+    // The container an art rules file describes; a rule it cannot build from names the file.
+    private static byte[] BuildContainer(ContentBuildContext context, string file, string path)
+    {
+        var rules = ReadRules(context, file);
+        try
+        {
+            return PlaceholderArt.Build(rules, path);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
+        {
+            throw new FormatException(file + ": " + e.Message, e);
+        }
     }
 
     // The root element of an art rules file under data/bundles.

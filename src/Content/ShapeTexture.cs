@@ -5,7 +5,8 @@ namespace Content;
 
 /// <summary>
 /// Still placeholder textures drawn from an art rules file, for sprites the game shows flat on the
-/// map and the UI pictures it loads as textures by name (a master's portrait). The rules' root names the shape, with <c>width</c> and <c>height</c> in pixels and
+/// map and the UI pictures it loads as textures by name (a master's portrait), and the frames of a
+/// drawn animation sheet (<see cref="PlaceholderArt"/>). The rules' root names the shape, with <c>width</c> and <c>height</c> in pixels and
 /// <c>colour</c> as RRGGBBAA:
 /// <list type="bullet">
 /// <item><c>&lt;ring thickness&gt;</c>: the outline of the ellipse that fills the picture, <c>thickness</c> pixels wide inside its edge.</item>
@@ -28,9 +29,25 @@ public static class ShapeTexture
         (-0.45f, -0.12f), (0.05f, -0.12f), (0.05f, -0.32f), (0.45f, 0f), (0.05f, 0.32f), (0.05f, 0.12f), (-0.45f, 0.12f),
     ];
 
+    /// <summary>The names of the shapes a rules element may give.</summary>
+    public static bool IsShape(string name) => name is "ring" or "diamond" or "arrow" or "canopies" or "bust";
+
     public static BundleAsset Build(XmlElement rules, string path)
     {
+        byte[] rgba = Draw(rules, path, 1f, 1f, out int width, out int height);
+        return BundleAsset.Texture(path, width, height, rgba);
+    }
+
+    /// <summary>
+    /// The RGBA pixels (rows from the top) of the shape, drawn at <paramref name="scale"/> of its
+    /// size about the picture's middle and with its alpha times <paramref name="alpha"/>; the
+    /// picture itself keeps the rules' width and height. Errors name <paramref name="path"/>.
+    /// </summary>
+    public static byte[] Draw(XmlElement rules, string path, float scale, float alpha, out int pictureWidth, out int pictureHeight)
+    {
         int width = Side(rules, "width", path), height = Side(rules, "height", path);
+        pictureWidth = width;
+        pictureHeight = height;
         byte[] colour = Colour(rules, "colour", path);
         byte[]? backdrop = rules.HasAttribute("backdrop") ? Colour(rules, "backdrop", path) : null;
         Func<float, float, bool> inside = rules.Name switch
@@ -42,6 +59,13 @@ public static class ShapeTexture
             "bust" => Bust(width, height),
             _ => throw new FormatException("art rules <" + rules.Name + "> of " + path + " name no shape"),
         };
+        if (scale != 1f)
+        {
+            // Sample the full-size shape at the point as far from the middle as the scale asks.
+            var full = inside;
+            float cx = width / 2f, cy = height / 2f;
+            inside = (x, y) => full(cx + (x - cx) / scale, cy + (y - cy) / scale);
+        }
         var rgba = new byte[width * height * 4];
         for (int row = 0; row < height; row++)
         {
@@ -65,7 +89,11 @@ public static class ShapeTexture
                 rgba[at + 3] = (byte)(colour[3] * hits / (Samples * Samples));
             }
         }
-        return BundleAsset.Texture(path, width, height, rgba);
+        if (alpha != 1f)
+        {
+            for (int at = 3; at < rgba.Length; at += 4) rgba[at] = (byte)MathF.Round(rgba[at] * alpha);
+        }
+        return rgba;
     }
 
     // Circles centred on a rows × rows lattice of the rhombus, each a little wider than its rank's spacing.

@@ -210,7 +210,7 @@ public sealed class ConfigLintTests : IDisposable
 
     // The map's code makes these animations by their image id; an animation library the bundles
     // lack (or one without the record's clip) makes an object with nothing to play, and the marker
-    // is given back unseen.
+    // is given back unseen; one without its sheet texture plays frames that draw as bare squares.
     [Theory]
     [InlineData(Game.World.MovementArrowAnimation.IMAGE)]
     public void EveryAnimationTheMapAsksForByIdIsShippedWithItsClip(string imageId)
@@ -225,6 +225,14 @@ public sealed class ConfigLintTests : IDisposable
         var rules = XDocument.Load(Path.Combine(s_data, "bundles", (string)container!.Attribute("rules")!));
         Assert.Equal("animation", rules.Root!.Name.LocalName);
         Assert.Contains(rules.Root.Elements("clip"), c => (string?)c.Attribute("name") == image.collectionId);
+
+        // Its frames show a picture only when the container carries the sheet's texture itself.
+        var document = new System.Xml.XmlDocument();
+        document.LoadXml(rules.ToString());
+        var built = Game.Content.Zef.ZEFBundle.FromMemory(image.collection!, global::Content.PlaceholderArt.Build(document.DocumentElement!, image.collection!))!;
+        var sheet = (Game.Content.Zef.ZEFComplexAtlasAsset)built.LoadAsset("sheet", Game.Content.Zef.ZEFAsset.AssetType.ComplexAtlas)!;
+        Assert.True(built.IndexOf(sheet.TextureName, Game.Content.Zef.ZEFAsset.AssetType.Texture) >= 0,
+            imageId + ": the container at " + image.collection + " has no sheet texture " + sheet.TextureName + "; give its rules a drawing");
     }
 
     // Keys the client does not read on this host, each with the reason it stays in the document.
