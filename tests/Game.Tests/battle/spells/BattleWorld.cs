@@ -118,6 +118,7 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>A battle whose kinds are the entity elements <paramref name="kinds"/> and whose troops are <paramref name="troops"/> (a document with a "troops" section).</summary>
     public BattleWorld(string kinds, string troops)
     {
+        global::TestSupport.TuningTables.Fill();
         Main.gameConfig = new GameConfig
         {
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + kinds + "</entities>")),

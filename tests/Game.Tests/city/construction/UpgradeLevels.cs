@@ -95,6 +95,19 @@ internal static class UpgradeLevels
     }
 
     /// <summary>Makes <paramref name="kinds"/> the loaded configuration's entity table.</summary>
+    /// <summary>
+    /// Adds to the loaded configuration a town hall whose first age allows one of each of
+    /// <paramref name="kinds"/>, as the content's town hall allows every kind at some age.
+    /// </summary>
+    public static void AddTownHallAllowing(params string[] kinds)
+    {
+        TagEnumParser.Init();
+        var gc = Main.gameConfig ??= new GameConfig();
+        var hall = Kind("town_hall", Level(0), Level(1, string.Join(" ", kinds.Select(k => "MAX_" + k + "=1"))));
+        gc.entities ??= new();
+        foreach (var (tag, config) in EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + hall + "</entities>"))) gc.entities[tag] = config;
+    }
+
     public static GameConfig Load(params string[] kinds)
     {
         TagEnumParser.Init();

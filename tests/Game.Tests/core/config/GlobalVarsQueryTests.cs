@@ -16,7 +16,6 @@ public sealed class GlobalVarsQueryTests : IDisposable
     [InlineData(3, 3, 0d)]
     [InlineData(4, 3, 300d)]
     [InlineData(4, 1, 60d)]
-    [InlineData(4, 0, 0d)]
     public void WonderReplaceTimeCountsOnlyAgesBelowTheListLength(int entries, int age, double expected)
     {
         GlobalVarsRegistry.m_wonder_replace_time = new List<double> { 1, 2, 5, 7 }.Take(entries).ToList();
@@ -77,8 +76,8 @@ public sealed class GlobalVarsQueryTests : IDisposable
         Assert.Equal(3, GlobalVarsRegistry.GetExpectedBuildingAmount(3, TagEnum.house));
         Assert.Equal(0, GlobalVarsRegistry.GetExpectedBuildingAmount(1, TagEnum.food_mine));
         Assert.Equal(-1, GlobalVarsRegistry.GetExpectedBuildingAmount(4, TagEnum.house));
-        // Age 4 is missing between 1 and 5: it adds nothing (and is logged) instead of failing.
-        Assert.Equal(7, GlobalVarsRegistry.GetExpectedBuildingAmount(5, TagEnum.house));
+        // Age 4 is missing between 1 and 5: the sum cannot be made.
+        Assert.Throws<KeyNotFoundException>(() => GlobalVarsRegistry.GetExpectedBuildingAmount(5, TagEnum.house));
     }
 
     [Theory]
@@ -86,7 +85,6 @@ public sealed class GlobalVarsQueryTests : IDisposable
     [InlineData(1, 0)]
     [InlineData(2, 300)]
     [InlineData(9, 300)]
-    [InlineData(-3, 100)]
     public void NationChangeCostReadsTheCountsEntryOrTheLastOne(int count, int expected)
     {
         GlobalVarsRegistry.m_nation_change_costs = new() { 100, 0, 300 };
@@ -95,11 +93,27 @@ public sealed class GlobalVarsQueryTests : IDisposable
     }
 
     [Fact]
-    public void NationChangeCostWithoutATableIsZero()
+    public void NationChangeCostWithoutATableOrForANegativeCountFails()
     {
         GlobalVarsRegistry.m_nation_change_costs = new();
+        Assert.Throws<ArgumentOutOfRangeException>(() => GlobalVarsRegistry.GetNationChangeCostAmount(0));
 
-        Assert.Equal(0, GlobalVarsRegistry.GetNationChangeCostAmount(0));
+        GlobalVarsRegistry.m_nation_change_costs = new() { 100, 0, 300 };
+        Assert.Throws<ArgumentOutOfRangeException>(() => GlobalVarsRegistry.GetNationChangeCostAmount(-3));
+    }
+
+    [Fact]
+    public void AgeQueriesTestOnlyTheTablesEnd_AnAgeBelowOneFails()
+    {
+        GlobalVarsRegistry.m_wonder_replace_costs = new() { 10, 20, 30 };
+        GlobalVarsRegistry.m_wonder_replace_citizens = new() { 1, 2, 3 };
+        GlobalVarsRegistry.m_wonder_replace_time = new() { 1, 2, 3 };
+        GlobalVarsRegistry.m_alliance_xp_war_base_defeated = new() { 5, 6, 7 };
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => GlobalVarsRegistry.GetWonderReplaceCostAmount(0, TagEnum.wonder_pyramid));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GlobalVarsRegistry.GetWonderReplaceCitizens(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GlobalVarsRegistry.GetWonderReplaceTime(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GlobalVarsRegistry.GetAllianceXPWarBaseDefeated(0));
     }
 
     [Fact]
@@ -151,16 +165,19 @@ public sealed class GlobalVarsQueryTests : IDisposable
     }
 
     [Fact]
-    public void PerAgeLookupsReadPositionAgeMinusOneAndZeroOutsideTheTable()
+    public void PerAgeLookupsReadPositionAgeMinusOneAndFailOutsideTheTable()
     {
         GlobalVarsRegistry.m_huntingDamageAgeConfigs = new[] { 11, 12, 13 };
         GlobalVarsRegistry.m_houseHealth = new() { 100, 200 };
+        GlobalVarsRegistry.m_oilCapThatCanBeStolen = new[] { 1000, 2000 };
 
         Assert.Equal(11, GlobalVarsRegistry.huntingDamage(1));
         Assert.Equal(13, GlobalVarsRegistry.huntingDamage(3));
-        Assert.Equal(0, GlobalVarsRegistry.huntingDamage(4));
-        Assert.Equal(0, GlobalVarsRegistry.huntingDamage(0));
+        Assert.Throws<IndexOutOfRangeException>(() => GlobalVarsRegistry.huntingDamage(4));
+        Assert.Throws<IndexOutOfRangeException>(() => GlobalVarsRegistry.huntingDamage(0));
         Assert.Equal(200, GlobalVarsRegistry.HouseHealth(2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => GlobalVarsRegistry.HouseHealth(3));
+        Assert.Throws<IndexOutOfRangeException>(() => GlobalVarsRegistry.GetOilCapThatCanBeStolen(3));
     }
 
     [Fact]

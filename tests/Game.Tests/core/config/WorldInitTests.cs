@@ -33,6 +33,7 @@ internal sealed class WorldInitHost : IDisposable
 
     public WorldInitHost()
     {
+        global::TestSupport.TuningTables.Fill();
         Main.gameConfig = new GameConfig
         {
             entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")),

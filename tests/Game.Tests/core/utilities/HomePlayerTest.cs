@@ -18,6 +18,7 @@ public abstract class HomePlayerTest : IDisposable
 
     protected HomePlayerTest()
     {
+        global::TestSupport.TuningTables.Fill();
         TagEnumParser.Init();
         m_host.Main.pm = m_home;
     }

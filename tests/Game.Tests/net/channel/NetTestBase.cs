@@ -27,6 +27,7 @@ public abstract class NetTestBase : IDisposable
     {
         Log = new LogCapture();
         Core = new CoreHost();
+        global::TestSupport.TuningTables.Fill();
         Main = Core.AddMain(UserId);
         Transport.Install();
         UseSettings(m_settings);

@@ -21,6 +21,7 @@ internal sealed class WindowScene : IDisposable
     {
         ProcessState.Reset();
         Journal.Clear();
+        global::TestSupport.TuningTables.Fill();
         Host = new HeadlessHost(FrameSeconds);
         Main = global::TestSupport.MainInstance.Store(new GameObject("Main").AddComponent<Main>());
         Camera = new GameObject("Main Camera").AddComponent<Camera>();

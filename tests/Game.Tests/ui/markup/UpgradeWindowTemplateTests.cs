@@ -141,7 +141,17 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
         Assert.Equal(new[] { UIMarkup.upgradeColor + NumericFormatter.ToDelimitedString(25) }, BottomTitles(window));
         Assert.False(window.statBottomPanel!.ActiveSelf);
 
-        m_scene.Windows.ShowWonderReplaceUpgradeWin(barracks, TagEnum.barracks);
+        var previous = Main.gameConfig;
+        Main.gameConfig = new Game.Core.Config.GameConfig();
+        Game.Tests.Construction.UpgradeLevels.AddTownHallAllowing("barracks");
+        try
+        {
+            m_scene.Windows.ShowWonderReplaceUpgradeWin(barracks, TagEnum.barracks);
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
         Assert.Empty(BottomTitles(window));
 
         window.troopBodyLabel!.GameObject.SetActive(true);

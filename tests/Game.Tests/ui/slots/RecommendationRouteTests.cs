@@ -188,6 +188,7 @@ public sealed class RecommendationRouteTests : SlotTestBase
     public void AWonderNotBuiltWhileAnotherOfItsAgeStandsOpensTheReplaceInUpgradeMode()
     {
         var built = Building(TagEnum.wonder_classical, 1, extraTags: "wonder");
+        Game.Tests.Construction.UpgradeLevels.AddTownHallAllowing("wonder_bronze", "wonder_classical");
 
         Assert.Equal("upgrade " + built.GameObject.Name, Click(Recommend("wonder_bronze", SuggestedType.Wonder)));
     }

@@ -47,7 +47,8 @@ public sealed class WorldWarReportTests : NetTestBase
 
     private WorldWarDotData Dot(long id, string name, bool own, int stars = 0)
     {
-        var member = new ClanMember { id = new PlayerID { Id = id, name = name }, clan = new SSAlliance { alliance_id = own ? Alliance : Enemy } };
+        // A war's members are players of some age: the first unless a case says otherwise.
+        var member = new ClanMember { id = new PlayerID { Id = id, name = name }, age = 1, clan = new SSAlliance { alliance_id = own ? Alliance : Enemy } };
         var dot = new WorldWarDotData { clanMember = member, stars = stars };
         (own ? War.goodGuys : War.badGuys).Add(dot);
         if (own) War.GetGoodAllianceMembers().Add(member);

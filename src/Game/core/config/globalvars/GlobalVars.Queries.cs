@@ -30,23 +30,23 @@ public static partial class GlobalVars
 
     /// <summary>Alliance experience for defeating a war base of <paramref name="age"/>; 0 past the table.</summary>
     public static int GetAllianceXPWarBaseDefeated(int age) =>
-        age >= 1 && age <= m_alliance_xp_war_base_defeated.Count ? m_alliance_xp_war_base_defeated[age - 1] : 0;
+        age <= m_alliance_xp_war_base_defeated.Count ? m_alliance_xp_war_base_defeated[age - 1] : 0;
 
     /// <summary>
     /// Seconds a wonder replacement takes at <paramref name="age"/> (the table holds minutes). Only
     /// ages below the table's length count, so the age equal to the length gives 0.
     /// </summary>
     public static double GetWonderReplaceTime(int age) =>
-        age >= 1 && age < m_wonder_replace_time.Count ? m_wonder_replace_time[age - 1] * 60.0 : 0.0;
+        age < m_wonder_replace_time.Count ? m_wonder_replace_time[age - 1] * 60.0 : 0.0;
 
     /// <summary>Citizens a wonder replacement needs at <paramref name="age"/>; 0 unless age is below the table's length.</summary>
     public static int GetWonderReplaceCitizens(int age) =>
-        age >= 1 && age < m_wonder_replace_citizens.Count ? m_wonder_replace_citizens[age - 1] : 0;
+        age < m_wonder_replace_citizens.Count ? m_wonder_replace_citizens[age - 1] : 0;
 
     /// <summary>The price of replacing the wonder <paramref name="entityId"/> at <paramref name="age"/>, after event discounts.</summary>
     public static int GetWonderReplaceCostAmount(int age, TagEnum entityId)
     {
-        if (age < 1 || age >= m_wonder_replace_costs.Count) return 0;
+        if (age >= m_wonder_replace_costs.Count) return 0;
         return EventSystemMgr.ApplyCostDiscount(WonderReplaceCategory, Tag.GetStringFromTag(entityId), WONDER_REPLACE_COST_TYPE,
             m_wonder_replace_costs[age - 1], 0);
     }
@@ -54,32 +54,26 @@ public static partial class GlobalVars
     /// <summary>The event discount percentage on replacing the wonder <paramref name="entityId"/> at <paramref name="age"/>.</summary>
     public static float GetWonderReplaceApplyCost(int age, TagEnum entityId)
     {
-        if (age < 1 || age >= m_wonder_replace_costs.Count) return 0f;
+        if (age >= m_wonder_replace_costs.Count) return 0f;
         return EventSystemMgr.ApplyCostDiscountPar(WonderReplaceCategory, Tag.GetStringFromTag(entityId), WONDER_REPLACE_COST_TYPE, 0);
     }
 
     /// <summary>
     /// The price of the nation change after <paramref name="count"/> earlier ones: the entry at
     /// position count, the last entry past the end; amounts of 1 and more go through the event
-    /// discount. Without a table the price is 0 (logged).
+    /// discount.
     /// </summary>
     public static int GetNationChangeCostAmount(int count)
     {
         var costs = m_nation_change_costs;
-        if (costs.Count == 0)
-        {
-            Report.LogError("[ERROR] GlobalVars.GetNationChangeCostAmount: no NATION_CHANGE_COST_AMOUNT table");
-            return 0;
-        }
-        int amount = costs[Math.Clamp(count, 0, costs.Count - 1)];
+        int amount = count < costs.Count ? costs[count] : costs[^1];
         if (amount < 1) return amount;
         return EventSystemMgr.ApplyCostDiscount(NationChangeCategory, NationChangeCategory, NATION_CHANGE_COST_TYPE, amount, 0);
     }
 
     /// <summary>
     /// The number of <paramref name="building"/> expected by <paramref name="age"/>: the counts of
-    /// ages 1 to age added up; -1 when the table has no entry for age. An age in between that has
-    /// no entry adds nothing and is logged.
+    /// ages 1 to age added up; -1 when the table has no entry for age.
     /// </summary>
     public static int GetExpectedBuildingAmount(int age, TagEnum building)
     {
@@ -87,14 +81,7 @@ public static partial class GlobalVars
         if (!counts.ContainsKey(age)) return -1;
         int total = 0;
         for (int a = 1; a <= age; a++)
-        {
-            if (!counts.TryGetValue(a, out var byKind))
-            {
-                Report.LogError("[ERROR] GlobalVars.GetExpectedBuildingAmount: expected_building_counts has no age " + Text(a));
-                continue;
-            }
-            if (byKind.TryGetValue(building, out int count)) total += count;
-        }
+            if (counts[a].TryGetValue(building, out int count)) total += count;
         return total;
     }
 
@@ -113,7 +100,7 @@ public static partial class GlobalVars
         {
             var road = Main.GetInstance()?.tagQuery.GetOne(TagEnum.road);
             if (road is null) return 0;
-            return Entry(m_roadNetworkHealthBonus, road.GetLevel(), nameof(RoadNetworkHealthBonus));
+            return m_roadNetworkHealthBonus[road.GetLevel() - 1];
         }
     }
 
@@ -137,7 +124,7 @@ public static partial class GlobalVars
     public static float GetLootProtectionByAgeDelta(int attackerAge, int defenderAge)
     {
         int delta = Math.Clamp(attackerAge - defenderAge, 0, 5);
-        return Entry(m_lootProtectionByAgeDelta, delta + 1, nameof(GetLootProtectionByAgeDelta));
+        return m_lootProtectionByAgeDelta[delta];
     }
 
     public static float townhallDeltaCoefficient(int delta) => DeltaCoefficient(m_townhallDeltaCoefficient, delta);
@@ -151,7 +138,7 @@ public static partial class GlobalVars
     /// </summary>
     public static int GetOilCapThatCanBeStolen(int age)
     {
-        int cap = Entry(m_oilCapThatCanBeStolen, age, nameof(GetOilCapThatCanBeStolen));
+        int cap = m_oilCapThatCanBeStolen[age - 1];
         var main = Main.GetInstance();
         if (main is null || main.IsAtPeacefulHome()) return cap;
         var defender = main.battleMgr.GetDefenderModel();
@@ -176,42 +163,32 @@ public static partial class GlobalVars
     }
 
     // Per-age lookups: the entry of age a is at position a - 1.
-    public static float townhallProtectionByLevel(int age) => Entry(m_townhallProtectionByLevel, age, nameof(townhallProtectionByLevel));
+    public static float townhallProtectionByLevel(int age) => m_townhallProtectionByLevel[age - 1];
 
     public static float townhallProtectionByLevelWarLootContainer(int age) =>
-        Entry(m_townhallProtectionByLevelWarLootContainer, age, nameof(townhallProtectionByLevelWarLootContainer));
+        m_townhallProtectionByLevelWarLootContainer[age - 1];
 
-    public static float GetOilTownhallProtectionByLevel(int age) => Entry(m_oilTownHallProtectionByLevel, age, nameof(GetOilTownhallProtectionByLevel));
+    public static float GetOilTownhallProtectionByLevel(int age) => m_oilTownHallProtectionByLevel[age - 1];
 
-    public static int resourceCapThatCanBeStolen(int age) => Entry(m_resourceCapThatCanBeStolen, age, nameof(resourceCapThatCanBeStolen));
+    public static int resourceCapThatCanBeStolen(int age) => m_resourceCapThatCanBeStolen[age - 1];
 
-    public static int nextMatchCostAmount(int age) => Entry(m_nextMatchConfigs, age, nameof(nextMatchCostAmount));
+    public static int nextMatchCostAmount(int age) => m_nextMatchConfigs[age - 1];
 
-    public static int victoryFoodBonus(int age) => Entry(m_victoryFoodBonusConfigs, age, nameof(victoryFoodBonus));
+    public static int victoryFoodBonus(int age) => m_victoryFoodBonusConfigs[age - 1];
 
-    public static int victoryGoldBonus(int age) => Entry(m_victoryGoldBonusConfigs, age, nameof(victoryGoldBonus));
+    public static int victoryGoldBonus(int age) => m_victoryGoldBonusConfigs[age - 1];
 
-    public static int victoryOilBonus(int age) => Entry(m_victoryOilBonusConfigs, age, nameof(victoryOilBonus));
+    public static int victoryOilBonus(int age) => m_victoryOilBonusConfigs[age - 1];
 
-    public static int huntingDamage(int age) => Entry(m_huntingDamageAgeConfigs, age, nameof(huntingDamage));
+    public static int huntingDamage(int age) => m_huntingDamageAgeConfigs[age - 1];
 
-    public static int HouseHealth(int age) => Entry(m_houseHealth, age, nameof(HouseHealth));
+    public static int HouseHealth(int age) => m_houseHealth[age - 1];
 
-    public static int AgeLevelReqs(int age) => Entry(m_ageLevelReqs, age, nameof(AgeLevelReqs));
+    public static int AgeLevelReqs(int age) => m_ageLevelReqs[age - 1];
 
     /// <summary>Level-up rewards are not configured: always (NULL, 0).</summary>
     public static (TagEnum reward, int amount) levelUpRewards(int level) => (TagEnum.NULL, 0);
 
     private static float DeltaCoefficient(float[] table, int delta) =>
         delta >= 0 && delta < table.Length ? table[delta] : DefaultTownhallDeltaCoefficient;
-
-    // The entry at position - 1. Callers pass positions inside the table; one outside it is a
-    // caller's fault, logged, and reads as 0 rather than ending the frame.
-    private static T Entry<T>(IReadOnlyList<T> table, int position, string query)
-        where T : struct
-    {
-        if (position >= 1 && position <= table.Count) return table[position - 1];
-        Report.LogError(string.Format(CultureInfo.InvariantCulture, "[ERROR] GlobalVars.{0}: {1} is outside 1 to {2}", query, position, table.Count));
-        return default;
-    }
 }
