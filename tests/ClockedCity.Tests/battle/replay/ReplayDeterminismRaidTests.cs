@@ -340,6 +340,9 @@ public sealed class ReplayDeterminismRaidTests : RaidCityTest
             // The donated soldiers are in the entry, under their own level and nation.
             Assert.Contains(entry.troopsUsed, t => t.troopType == TagEnum.soldier && t.level == 2 && t.nation == TagEnum.ROME && t.numTroops == 2);
 
+            // A replayed drop of the donated troops runs the player's own drop, whose request for
+            // a save the replay refuses with its own error line.
+            ExpectError("Trying to persist something during a replay");
             // Replays are checked against their entry, and a report would reach the store.
             GlobalVars.ENABLE_VALIDATE_REPLAYS = true;
             m_client.SetSetting(GameSettings.ReportEndpointName, reports.Endpoint);

@@ -336,6 +336,19 @@ public sealed class ConfigLintTests : IDisposable
         Assert.Equal(new[] { "tag=replay_version", "attrib=TROOP_CAMP_COLUMN_CUSHION", "tag=no_such_tag_name", "(no key)" }, unread);
     }
 
+    // The per-age lists the tuning queries index without a range test hold an entry for every age
+    // a player can reach: the house health at each age, the age level requirement at the next age.
+    [Fact]
+    public void ThePerAgeListsReadWithoutARangeTestCoverEveryAgeAPlayerReaches()
+    {
+        LoadAll();
+        int ages = GlobalVars.MAXIMUM_ALLOWED_AGE;
+
+        Assert.InRange(ages, 1, GlobalVars.NUM_AGES);
+        Assert.True(GlobalVars.m_houseHealth.Count >= ages, "houseHealth holds " + GlobalVars.m_houseHealth.Count + " ages of " + ages);
+        Assert.True(GlobalVars.m_ageLevelReqs.Count >= Math.Min(ages + 1, GlobalVars.NUM_AGES), "ageLevelReqs holds " + GlobalVars.m_ageLevelReqs.Count + " ages");
+    }
+
     [Fact]
     public void EveryStarterCityKindHasAFootprint()
     {
