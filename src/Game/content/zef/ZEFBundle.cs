@@ -97,7 +97,7 @@ public sealed class ZEFBundle
             ? new MemoryStream(Bytes, writable: false)
             : new FileStream(Filename, FileMode.Open, FileAccess.Read, FileShare.Read);
         stream.Position = info.DataOffset;
-        return ZEFAsset.Create(info.Name, info.Type, new ZEFReader(stream));
+        return ZEFAsset.Create(info.Name, info.Type, stream);
     }
 
     /// <summary>The index of the first entry of that name and kind, or −1.</summary>
@@ -139,18 +139,14 @@ public sealed class ZEFBundle
         }
 
         using var payloads = new MemoryStream();
-        using (var payloadWriter = new BinaryWriter(payloads, Encoding.UTF8, leaveOpen: true))
+        long start = HeaderBytes + (long)EntryBytes * n + names.Length;
+        foreach (var asset in assets)
         {
-            long start = HeaderBytes + (long)EntryBytes * n + names.Length;
-            foreach (var asset in assets)
-            {
-                payloadWriter.Flush();
-                long offset = start + payloads.Length;
-                if (offset > int.MaxValue) throw new IOException("ZEFBundle: payloads exceed the largest container");
-                writer.Write((int)asset.Type);
-                writer.Write((int)offset);
-                asset.Save(payloadWriter);
-            }
+            long offset = start + payloads.Length;
+            if (offset > int.MaxValue) throw new IOException("ZEFBundle: payloads exceed the largest container");
+            writer.Write((int)asset.Type);
+            writer.Write((int)offset);
+            asset.Save(payloads);
         }
         names.WriteTo(output);
         payloads.WriteTo(output);

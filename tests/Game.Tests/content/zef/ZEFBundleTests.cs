@@ -192,7 +192,7 @@ public sealed class ZEFBundleTests : IDisposable
         var animation = ZefFixtures.Animation();
         animation.AtlasNames = ["sheet"];
         using var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true)) animation.Save(writer);
+        animation.Save(stream);
         Assert.Equal(0, stream.Length);
         Assert.Contains("Unable to save ZEFAnimationAsset due to invalid data size", Assert.Single(m_log.Errors), StringComparison.Ordinal);
     }
