@@ -10,8 +10,12 @@ public sealed class ZEFBundleTests : IDisposable
     private readonly CoreHost m_host = new();
     private readonly LogCapture m_log = new();
 
+    // The writer's errors go where the start-up sends them.
+    public ZEFBundleTests() => ZEFBundleBuilder.ErrorLogger = Game.Core.Logging.Report.LogError;
+
     public void Dispose()
     {
+        ZEFBundleBuilder.ErrorLogger = null;
         m_log.Dispose();
         m_host.Dispose();
     }
