@@ -54,29 +54,19 @@ public sealed class ZEFBundle
 
     public AssetInfo[] Assets { get; }
 
-    /// <summary>The container in the file; none, logged, for a wrong magic or version. A file that cannot be read raises.</summary>
+    /// <summary>The container in the file; none, logged, for a wrong magic or version. A missing name or a file that cannot be read raises.</summary>
     public static ZEFBundle? FromFile(string filename)
     {
-        if (string.IsNullOrEmpty(filename))
-        {
-            Report.LogError("ZEFBundle: no file name given");
-            return null;
-        }
         using var stream = new FileStream(filename, FileMode.Open, FileAccess.Read, FileShare.Read);
         var assets = ReadHeader(stream, filename);
         return assets is null ? null : new ZEFBundle(filename, null, assets);
     }
 
-    /// <summary>The container in <paramref name="bytes"/>; none, logged, for a wrong magic or version. A damaged header raises.</summary>
+    /// <summary>The container in <paramref name="bytes"/>; none, logged, for a wrong magic or version. No bytes or a damaged header raises.</summary>
     public static ZEFBundle? FromMemory(string url, byte[]? bytes)
     {
         url ??= string.Empty;
-        if (bytes is null)
-        {
-            Report.LogError("ZEFBundle '" + url + "': no bytes given");
-            return null;
-        }
-        using var stream = new MemoryStream(bytes, writable: false);
+        using var stream = new MemoryStream(bytes!, writable: false);
         var assets = ReadHeader(stream, url);
         return assets is null ? null : new ZEFBundle(url, bytes, assets);
     }

@@ -185,6 +185,14 @@ public sealed class ZEFBundleTests : IDisposable
     }
 
     [Fact]
+    public void NoNameOrNoBytesRaisesToTheCallerAsAnyFailedOpenDoes()
+    {
+        Assert.ThrowsAny<ArgumentException>(() => ZEFBundle.FromFile(""));
+        Assert.ThrowsAny<ArgumentException>(() => ZEFBundle.FromMemory("http://host/none.zef", null));
+        Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
     public void AMissingFileRaisesToTheCaller()
     {
         Assert.Throws<FileNotFoundException>(() => ZEFBundle.FromFile(Path.Combine(m_host.DataPath, "none.zef")));
