@@ -9,7 +9,6 @@ namespace Game.Content;
 /// </summary>
 public sealed class Asset : Component
 {
-    private readonly List<Renderer> m_renderers = new();
     private int m_hideCounter;
 
     /// <summary>True while no hide request is outstanding.</summary>
@@ -27,12 +26,9 @@ public sealed class Asset : Component
         UpdateVisibility();
     }
 
-    // The renderers on the asset's object draw while it is shown.
+    // The renderer of the asset's object draws while it is shown.
     private void UpdateVisibility()
     {
-        m_renderers.Clear();
-        GameObject.GetComponents(m_renderers);
-        for (int i = 0; i < m_renderers.Count; i++) m_renderers[i].Enabled = IsShown;
-        m_renderers.Clear();
+        if (GameObject.GetComponent<Renderer>() is { } renderer) renderer.Enabled = IsShown;
     }
 }

@@ -78,10 +78,17 @@ public static partial class AssetBundleDownloader
             held = false;
             Monitor.Exit(AssetIndexLock);
         }
+        // The failure step runs while the lock is still held; the lock is left after it.
         void FailReleased(Error error, Exception failure)
         {
-            Release();
-            fail(error, failure);
+            try
+            {
+                fail(error, failure);
+            }
+            finally
+            {
+                Release();
+            }
         }
         List<AssetBundleModel> entries;
         try

@@ -48,7 +48,11 @@ public static partial class AssetBundleDownloader
     public const string AssetBundlesFolder = "AssetBundles";
     public const string LOCAL_XML_NAME = "AssetBundles.xml";
 
-    /// <summary>Caps of what one download may bring and what it may unpack to.</summary>
+    /// <summary>
+    /// Caps of what one download may bring and what it may unpack to, and how long it may take: the
+    /// sizes come from the content host, so without them a large or endless answer would fill the
+    /// memory, and a host that stops answering would hold the pass for ever.
+    /// </summary>
     public const long MaxIndexDownloadBytes = 4 * 1024 * 1024;
     public const int MaxIndexBytes = 16 * 1024 * 1024;
     public const long MaxBundleDownloadBytes = 128L * 1024 * 1024;
@@ -116,11 +120,7 @@ public static partial class AssetBundleDownloader
         REMOTE_ASSET_BUNDLE_WITH_QUALITY_PATH = REMOTE_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH;
         LOCAL_XML_PATH = (LOCAL_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH + LOCAL_XML_NAME).Replace('\\', '/');
         REMOTE_GZ_PATH_FORMAT = REMOTE_ASSET_BUNDLE_WITH_DEVICE_COMPRESSION_PATH + "AssetBundles_{0}.xml.gz";
-        // Every build target but the iPhone is the Android one here (the desktop client plays the
-        // ETC-compressed Android set, and the configuration's bundle switch reads the Android
-        // version on it), so the iPhone version is asked for only on iOS: asking for it on the
-        // desktop would ask for an empty version while bundles are on and fail every start.
-        REMOTE_VERSION = OperatingSystem.IsIOS() ? GlobalVars.ASSET_BUNDLE_INDEX_HASH_IPHONE : GlobalVars.ASSET_BUNDLE_INDEX_HASH_ANDROID_ETC;
+        REMOTE_VERSION = IndexVersionFor(GlobalVars.CurrentPlatform());
 
         StarterAssetsComplete = false;
         Status = State.Idle;
@@ -128,6 +128,14 @@ public static partial class AssetBundleDownloader
         AssetBundleCache.Initialize();
         FTUEAssetBundleCache.Initialize();
     }
+
+    /// <summary>
+    /// The index version a platform asks for: the Android one where its build-target name is
+    /// "Android", the iPhone one elsewhere. The desktop's build-target name is "Android", so it reads
+    /// the same hash the bundle switch reads.
+    /// </summary>
+    public static string IndexVersionFor(RuntimePlatform platform) =>
+        platform.ToBuildTargetString() == "Android" ? GlobalVars.ASSET_BUNDLE_INDEX_HASH_ANDROID_ETC : GlobalVars.ASSET_BUNDLE_INDEX_HASH_IPHONE;
 
     /// <summary>The local bundle folder: the data folder's "AssetBundles", ending in a separator.</summary>
     public static string LocalBundleRoot() =>
@@ -218,7 +226,11 @@ public static partial class AssetBundleDownloader
         return setting.Length > 0 ? setting : Util.DecodeString(GameDefine.QUILLON_CDN_URI);
     }
 
-    /// <summary>True for an index version that may go into the index's address.</summary>
+    /// <summary>
+    /// True for an index version that may go into the index's address. The version comes from the
+    /// downloaded configuration; a slash, dot pair or query mark in it would change which address
+    /// is fetched, so anything but a plain version text is refused.
+    /// </summary>
     internal static bool IsSafeVersion(string version) =>
         version.Length is > 0 and <= 128 && version.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-');
 }

@@ -36,7 +36,7 @@ public static class AssetBundleLoader
     public static T? Load<T>(string resource) where T : class
     {
         AssetBundleModel? entry;
-        lock (s_fullPaths) s_assetBundles.TryGetValue(resource, out entry);
+        s_assetBundles.TryGetValue(resource, out entry);
         if (entry is not null && entry.IsDownloaded) return LoadResource<T>(entry, resource);
 
         var tutorial = FTUEAssetBundleCache.GetFTUEAssetBundle(resource);
@@ -65,7 +65,8 @@ public static class AssetBundleLoader
     /// The open bundle of <paramref name="entry"/>, opened on first use; a file the platform cannot
     /// open as a bundle is kept as null and never tried again. A bundle whose opening fails (a
     /// missing file, one that does not decipher) makes the client drop every stored bundle and
-    /// soft-reset, so the next login downloads them again; the caller gets null.
+    /// soft-reset, so the next login downloads them again; the caller gets null. Any failure of the
+    /// opening takes that path, whatever its kind.
     /// </summary>
     public static AssetBundle? Load(AssetBundleModel entry)
     {
@@ -76,7 +77,7 @@ public static class AssetBundleLoader
             loadedBundles[entry.Name] = bundle;
             return bundle;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e)
         {
             Report.LogError(string.Format(CultureInfo.InvariantCulture, "asset bundles : Unable to load {0} \n\n{1}", entry.LocalPath, e.Message));
             DropStoredBundles();
@@ -100,7 +101,7 @@ public static class AssetBundleLoader
     public static void AddRef(string resource, GameObject owner)
     {
         AssetBundleModel? entry;
-        lock (s_fullPaths) s_assetBundles.TryGetValue(resource, out entry);
+        s_assetBundles.TryGetValue(resource, out entry);
         if (entry is null || !entry.IsDownloaded) return;
         if (!references.TryGetValue(entry.Name, out var owners)) references[entry.Name] = owners = new List<GameObject>();
         if (!owners.Contains(owner)) owners.Add(owner);

@@ -50,4 +50,29 @@ public sealed class AssetBundleLoaderTests : IDisposable
         Assert.Contains(m_host.Log.Errors, m => m.StartsWith("asset bundles : Unable to load " + model.LocalPath + " \n\n", StringComparison.Ordinal));
         Assert.False(Directory.Exists(AssetBundleDownloader.LOCAL_ASSET_BUNDLE_PATH));
     }
+
+    // A bundle whose platform open fails with a kind of failure the file calls do not raise.
+    private sealed class FailingOpenModel(System.Xml.XmlElement entry, Exception failure) : AssetBundleModel(entry)
+    {
+        public override AssetBundle? LoadAssetBundleFromFile(bool doDecrypt) => throw failure;
+    }
+
+    [Theory]
+    [InlineData(typeof(FormatException))]
+    [InlineData(typeof(InvalidOperationException))]
+    [InlineData(typeof(IOException))]
+    public void AnyFailureOfTheOpenGivesNoneAndDropsEveryStoredBundle(Type kind)
+    {
+        var model = new FailingOpenModel(BundleTestHost.Entry(), (Exception)Activator.CreateInstance(kind, "cannot open")!);
+        AssetBundleCache.Validate(model);
+        AssetBundleLoader.MapAssetBundleModel(model);
+        m_host.WriteFile(model.Path, "stored");
+        m_host.WriteFile(AssetBundleDownloader.LOCAL_XML_NAME, "<AssetBundles/>");
+
+        Assert.Null(AssetBundleLoader.Load<TextAsset>("UI/common/readme"));
+
+        Assert.Contains(m_host.Log.Errors, m => m.StartsWith("asset bundles : Unable to load " + model.LocalPath + " \n\n", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(AssetBundleDownloader.LOCAL_ASSET_BUNDLE_PATH));
+        Assert.False(AssetBundleLoader.IsLoaded(model.Name));
+    }
 }

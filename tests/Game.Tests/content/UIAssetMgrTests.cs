@@ -162,6 +162,29 @@ public sealed class UIAssetMgrTests : IDisposable
     }
 
     [Fact]
+    public void HideAndShowSwitchTheObjectsRendererOnlyAndLeaveAnOtherOneAsItsOwnerSetIt()
+    {
+        var go = new GameObject("art");
+        var first = go.AddComponent<SpriteRenderer>();
+        var second = go.AddComponent<QuadRenderer>();
+        second.Enabled = false;
+        var asset = go.AddComponent<Asset>();
+
+        asset.Hide();
+        Assert.False(first.Enabled);
+        Assert.False(second.Enabled);
+        second.Enabled = true;
+        asset.Hide();
+        Assert.True(second.Enabled);
+        second.Enabled = false;
+        asset.Show();
+        asset.Show();
+
+        Assert.True(first.Enabled);
+        Assert.False(second.Enabled);
+    }
+
+    [Fact]
     public void AMissingIconAtlasIsLoggedOnEveryCallAndLookedUpOnce()
     {
         var factory = new GameObject("prefabs").AddComponent<UIPrefabFactory>();

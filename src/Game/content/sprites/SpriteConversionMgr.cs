@@ -74,7 +74,9 @@ public static class SpriteConversionMgr
         if (!m_ConvertedSprites.TryGetValue(key, out var converted))
         {
             var created = SceneObjectFactory.CreateSpriteByImageConfig(spriteConfig);
-            // The window shows the configuration's clip; the world's displays choose their own.
+            // The factory does not select the configuration's clip, and a body taken from its pool
+            // still holds the clip it last played; the window shows the configuration's clip, so it
+            // is played here before the picture is taken.
             if (created.GetComponent<AnimatedSprite>() is { Library: { } library } animated && library.GetClipByName(spriteConfig.Animation) is not null)
                 animated.Play(spriteConfig.Animation);
             created.SetActive(false);
@@ -172,8 +174,8 @@ public static class SpriteConversionMgr
 
     // Converts the sprite object of an image id, once. The owner form refuses an object carrying a
     // particle system (it is remembered and destroyed) and gives the object back to the sprite pool;
-    // the other destroys it. An object holding no sprite at all gives nothing to draw: nothing is
-    // kept for it, and the window sprite keeps what it shows.
+    // the other destroys it. An object holding no sprite at all is converted too, to a window sprite
+    // with no atlas, so such an image shows nothing and is not made again on later calls.
     private static qxUISprite? ConvertImage(string id, bool withOwner)
     {
         var image = ImageConfig.Get(id);
@@ -185,12 +187,10 @@ public static class SpriteConversionMgr
             SceneObjectFactory.DismissSprite(created, false);
             return null;
         }
-        GameObject? converted = null;
-        if (created.GetComponent<AnimatedSprite>() is not null || created.GetComponent<StillSprite>() is not null)
-            converted = Convert(id, created, image.collectionId);
+        var converted = Convert(id, created, image.collectionId);
         if (withOwner) SceneObjectFactory.DismissSprite(created, true);
         else GameObject.Destroy(created);
-        return converted?.GetComponent<qxUISprite>();
+        return converted.GetComponent<qxUISprite>();
     }
 
     // The converted object: an inactive window sprite named after the key, holding the art's atlas

@@ -20,8 +20,9 @@ public sealed class ZEFAnimationAsset : ZEFAsset
     public string[] AtlasNames = Array.Empty<string>();
     public Clip[] Clips = Array.Empty<Clip>();
 
-    public override void Load(ZEFReader reader)
+    public override void Load(Stream stream)
     {
+        var reader = new ZEFReader(stream);
         int pairs = reader.ReadUInt16();
         reader.Require(pairs * 4L, "animation '" + Name + "' names");
         SpriteNames = new string[pairs];
@@ -51,8 +52,9 @@ public sealed class ZEFAnimationAsset : ZEFAsset
         }
     }
 
-    public override void Save(BinaryWriter writer)
+    public override void Save(Stream stream)
     {
+        using var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
         if (SpriteNames.Length != AtlasNames.Length)
         {
             ZEFBundleBuilder.LogError("Unable to save ZEFAnimationAsset due to invalid data size");

@@ -23,17 +23,17 @@ public abstract class ZEFAsset
     public AssetType Type;
 
     /// <summary>Reads the payload from the stream's position; a payload that ends early throws <see cref="EndOfStreamException"/>.</summary>
-    public abstract void Load(ZEFReader reader);
+    public abstract void Load(Stream stream);
 
-    /// <summary>Writes the payload.</summary>
-    public abstract void Save(BinaryWriter writer);
+    /// <summary>Writes the payload at the stream's position; the stream stays open.</summary>
+    public abstract void Save(Stream stream);
 
     /// <summary>
-    /// The asset of <paramref name="type"/> read from <paramref name="reader"/>; none, logged, for
+    /// The asset of <paramref name="type"/> read from <paramref name="stream"/>; none, logged, for
     /// an unknown kind. A payload that does not fit in what is left of the container raises its
     /// read error (<see cref="EndOfStreamException"/> or <see cref="InvalidDataException"/>).
     /// </summary>
-    public static ZEFAsset? Create(string name, AssetType type, ZEFReader reader)
+    public static ZEFAsset? Create(string name, AssetType type, Stream stream)
     {
         ZEFAsset? asset = type switch
         {
@@ -50,7 +50,7 @@ public abstract class ZEFAsset
         }
         asset.Name = name;
         asset.Type = type;
-        asset.Load(reader);
+        asset.Load(stream);
         return asset;
     }
 }

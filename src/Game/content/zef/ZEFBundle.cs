@@ -54,29 +54,19 @@ public sealed class ZEFBundle
 
     public AssetInfo[] Assets { get; }
 
-    /// <summary>The container in the file; none, logged, for a wrong magic or version. A file that cannot be read raises.</summary>
+    /// <summary>The container in the file; none, logged, for a wrong magic or version. A missing name or a file that cannot be read raises.</summary>
     public static ZEFBundle? FromFile(string filename)
     {
-        if (string.IsNullOrEmpty(filename))
-        {
-            Report.LogError("ZEFBundle: no file name given");
-            return null;
-        }
         using var stream = new FileStream(filename, FileMode.Open, FileAccess.Read, FileShare.Read);
         var assets = ReadHeader(stream, filename);
         return assets is null ? null : new ZEFBundle(filename, null, assets);
     }
 
-    /// <summary>The container in <paramref name="bytes"/>; none, logged, for a wrong magic or version. A damaged header raises.</summary>
+    /// <summary>The container in <paramref name="bytes"/>; none, logged, for a wrong magic or version. No bytes or a damaged header raises.</summary>
     public static ZEFBundle? FromMemory(string url, byte[]? bytes)
     {
         url ??= string.Empty;
-        if (bytes is null)
-        {
-            Report.LogError("ZEFBundle '" + url + "': no bytes given");
-            return null;
-        }
-        using var stream = new MemoryStream(bytes, writable: false);
+        using var stream = new MemoryStream(bytes!, writable: false);
         var assets = ReadHeader(stream, url);
         return assets is null ? null : new ZEFBundle(url, bytes, assets);
     }
@@ -97,7 +87,7 @@ public sealed class ZEFBundle
             ? new MemoryStream(Bytes, writable: false)
             : new FileStream(Filename, FileMode.Open, FileAccess.Read, FileShare.Read);
         stream.Position = info.DataOffset;
-        return ZEFAsset.Create(info.Name, info.Type, new ZEFReader(stream));
+        return ZEFAsset.Create(info.Name, info.Type, stream);
     }
 
     /// <summary>The index of the first entry of that name and kind, or −1.</summary>
@@ -139,18 +129,14 @@ public sealed class ZEFBundle
         }
 
         using var payloads = new MemoryStream();
-        using (var payloadWriter = new BinaryWriter(payloads, Encoding.UTF8, leaveOpen: true))
+        long start = HeaderBytes + (long)EntryBytes * n + names.Length;
+        foreach (var asset in assets)
         {
-            long start = HeaderBytes + (long)EntryBytes * n + names.Length;
-            foreach (var asset in assets)
-            {
-                payloadWriter.Flush();
-                long offset = start + payloads.Length;
-                if (offset > int.MaxValue) throw new IOException("ZEFBundle: payloads exceed the largest container");
-                writer.Write((int)asset.Type);
-                writer.Write((int)offset);
-                asset.Save(payloadWriter);
-            }
+            long offset = start + payloads.Length;
+            if (offset > int.MaxValue) throw new IOException("ZEFBundle: payloads exceed the largest container");
+            writer.Write((int)asset.Type);
+            writer.Write((int)offset);
+            asset.Save(payloads);
         }
         names.WriteTo(output);
         payloads.WriteTo(output);

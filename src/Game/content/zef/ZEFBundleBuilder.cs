@@ -11,8 +11,8 @@ namespace Game.Content.Zef;
 /// <summary>Makes containers from engine objects: textures, UI atlases, sprite collections and animations.</summary>
 public static class ZEFBundleBuilder
 {
-    /// <summary>Where writer errors go; set at start-up to log them as errors.</summary>
-    public static Action<string>? ErrorLogger = Report.LogError;
+    /// <summary>Where writer errors go; set at start-up to log them as errors, none before it.</summary>
+    public static Action<string>? ErrorLogger;
 
     public static void LogError(string text) => ErrorLogger?.Invoke(text);
 

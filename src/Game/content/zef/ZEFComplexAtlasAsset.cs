@@ -19,8 +19,9 @@ public sealed class ZEFComplexAtlasAsset : ZEFAsset
     public string ShaderName = string.Empty;
     public Sprite[] Sprites = Array.Empty<Sprite>();
 
-    public override void Load(ZEFReader reader)
+    public override void Load(Stream stream)
     {
+        var reader = new ZEFReader(stream);
         int count = reader.ReadUInt16();
         TextureName = reader.ReadShortString();
         ShaderName = reader.ReadShortString();
@@ -39,8 +40,9 @@ public sealed class ZEFComplexAtlasAsset : ZEFAsset
         }
     }
 
-    public override void Save(BinaryWriter writer)
+    public override void Save(Stream stream)
     {
+        using var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
         writer.Write((ushort)Sprites.Length);
         writer.WriteShortString(TextureName);
         writer.WriteShortString(ShaderName);

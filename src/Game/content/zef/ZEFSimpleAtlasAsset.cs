@@ -31,8 +31,9 @@ public sealed class ZEFSimpleAtlasAsset : ZEFAsset
     // A sprite is at least a name length and twelve numbers.
     private const int MinSpriteBytes = 2 + 12 * 4;
 
-    public override void Load(ZEFReader reader)
+    public override void Load(Stream stream)
     {
+        var reader = new ZEFReader(stream);
         int count = reader.ReadUInt16();
         TextureName = reader.ReadShortString();
         ShaderName = reader.ReadShortString();
@@ -50,8 +51,9 @@ public sealed class ZEFSimpleAtlasAsset : ZEFAsset
         }
     }
 
-    public override void Save(BinaryWriter writer)
+    public override void Save(Stream stream)
     {
+        using var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
         writer.Write((ushort)Sprites.Length);
         writer.WriteShortString(TextureName);
         writer.WriteShortString(ShaderName);

@@ -88,8 +88,9 @@ public sealed class ZEFTextureAsset : ZEFAsset
         return total;
     }
 
-    public override void Load(ZEFReader reader)
+    public override void Load(Stream stream)
     {
+        var reader = new ZEFReader(stream);
         Width = reader.ReadUInt16();
         Height = reader.ReadUInt16();
         MipLevels = reader.ReadByte();
@@ -116,8 +117,9 @@ public sealed class ZEFTextureAsset : ZEFAsset
         BufferCache[size] = new WeakReference<byte[]>(buffer);
     }
 
-    public override void Save(BinaryWriter writer)
+    public override void Save(Stream stream)
     {
+        using var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
         writer.Write((ushort)Width);
         writer.Write((ushort)Height);
         writer.Write((byte)MipLevels);

@@ -17,8 +17,7 @@ public sealed partial class Main
 
     // Process set-up on creation: the platform's shader keywords, the build identity, the name
     // tables (built once, before anything parses server or configuration names), the HTTP client's
-    // folders and stored cookies, the object pools, and the full-state login that follows a
-    // successful login authentication.
+    // folders and stored cookies, the object pools and the container writer's error log.
     partial void OnCreated()
     {
         Host.Drawing.Shader.DisableKeyword(SHADER_IOS);
@@ -31,6 +30,7 @@ public sealed partial class Main
         MarketEnumParser.Init();
         SetUpHttpClient();
         Game.Core.Pooling.SceneObjectPool.Init();
+        Game.Content.Zef.ZEFBundleBuilder.ErrorLogger = Game.Core.Logging.Report.LogError;
     }
 
     // The host's HTTP client takes the cookies stored in the data folder; a host without a data

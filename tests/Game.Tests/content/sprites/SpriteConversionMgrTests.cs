@@ -206,19 +206,30 @@ public sealed class SpriteConversionMgrTests : IDisposable
         Assert.Single(SpriteConversionMgr.m_ConvertedSprites);
     }
 
-    [Fact]
-    public void AnImageWithNothingToDrawLeavesTheWindowSpriteAsItWas()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnImageWithNothingToDrawIsConvertedOnceToASpriteWithNoAtlas(bool withOwner)
     {
         Images(new ImageConfig { id = "bare", type = E_IMAGE_TYPE.STATIC_IMAGE, collection = "nowhere", collectionId = "bare" });
         foreach (string id in new[] { "bare", "unknown" })
         {
             var dest = Showing("dest");
-            var atlas = dest.Atlas;
-            SpriteConversionMgr.GetUISprite(id, dest);
-            Assert.True(SpriteConversionMgr.GetUISprite(id, dest, null) == false);
-            Assert.Equal((atlas, "dest"), (dest.Atlas, dest.SpriteName));
+            if (withOwner) Assert.True(SpriteConversionMgr.GetUISprite(id, dest, null));
+            else SpriteConversionMgr.GetUISprite(id, dest);
+            Assert.Equal((null, ""), (dest.Atlas, dest.SpriteName));
+            var converted = SpriteConversionMgr.m_ConvertedSprites[id];
+            Assert.Equal(("qxUISprite_" + id, false), (converted.Name, converted.ActiveSelf));
         }
-        Assert.Empty(SpriteConversionMgr.m_ConvertedSprites);
+
+        // The second call asks nothing of the factory: art that has arrived since is not shown.
+        var sheet = new GameObject("bare_sheet").AddComponent<SpriteCollection>();
+        sheet.Definitions.AddRange(Definitions("Sprite/Plain", "bare"));
+        SceneObjectFactory.SetSpriteArt("nowhere", sheet);
+        var again = Showing("again");
+        SpriteConversionMgr.GetUISprite("bare", again);
+        Assert.Equal((null, ""), (again.Atlas, again.SpriteName));
+        Assert.Equal(2, SpriteConversionMgr.m_ConvertedSprites.Count);
     }
 
     [Fact]

@@ -16,12 +16,15 @@ public sealed class ZEFAssetLoaderTests : IDisposable
 
     public ZEFAssetLoaderTests()
     {
+        // The writer's errors go where the start-up sends them.
+        ZEFBundleBuilder.ErrorLogger = Game.Core.Logging.Report.LogError;
         ZEFAssetLoader.DestroyCache();
         ZEFTextureAsset.BufferCache.Clear();
     }
 
     public void Dispose()
     {
+        ZEFBundleBuilder.ErrorLogger = null;
         ZEFAssetLoader.DestroyCache();
         m_log.Dispose();
         m_host.Dispose();

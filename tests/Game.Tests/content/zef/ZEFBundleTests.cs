@@ -10,8 +10,12 @@ public sealed class ZEFBundleTests : IDisposable
     private readonly CoreHost m_host = new();
     private readonly LogCapture m_log = new();
 
+    // The writer's errors go where the start-up sends them.
+    public ZEFBundleTests() => ZEFBundleBuilder.ErrorLogger = Game.Core.Logging.Report.LogError;
+
     public void Dispose()
     {
+        ZEFBundleBuilder.ErrorLogger = null;
         m_log.Dispose();
         m_host.Dispose();
     }
@@ -181,6 +185,14 @@ public sealed class ZEFBundleTests : IDisposable
     }
 
     [Fact]
+    public void NoNameOrNoBytesRaisesToTheCallerAsAnyFailedOpenDoes()
+    {
+        Assert.ThrowsAny<ArgumentException>(() => ZEFBundle.FromFile(""));
+        Assert.ThrowsAny<ArgumentException>(() => ZEFBundle.FromMemory("http://host/none.zef", null));
+        Assert.Empty(m_log.Errors);
+    }
+
+    [Fact]
     public void AMissingFileRaisesToTheCaller()
     {
         Assert.Throws<FileNotFoundException>(() => ZEFBundle.FromFile(Path.Combine(m_host.DataPath, "none.zef")));
@@ -192,7 +204,7 @@ public sealed class ZEFBundleTests : IDisposable
         var animation = ZefFixtures.Animation();
         animation.AtlasNames = ["sheet"];
         using var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true)) animation.Save(writer);
+        animation.Save(stream);
         Assert.Equal(0, stream.Length);
         Assert.Contains("Unable to save ZEFAnimationAsset due to invalid data size", Assert.Single(m_log.Errors), StringComparison.Ordinal);
     }

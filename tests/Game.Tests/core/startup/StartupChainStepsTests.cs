@@ -83,6 +83,18 @@ public sealed class StartupChainStepsTests : IDisposable
     }
 
     [Fact]
+    public void CreationSendsTheContainerWritersErrorsToTheErrorLog()
+    {
+        Game.Content.Zef.ZEFBundleBuilder.ErrorLogger = null;
+        using var log = new LogCapture();
+
+        Create();
+        Game.Content.Zef.ZEFBundleBuilder.LogError("writer fault");
+
+        Assert.Contains("writer fault", log.Errors);
+    }
+
+    [Fact]
     public void TheInstanceIsAnsweredFromTheCoreSetUpOnAndAPermissionBeforeItOnlySetsTheFlag()
     {
         var main = Create();

@@ -146,6 +146,17 @@ public sealed class EventAssetDownloaderTests : IDisposable
         Assert.Contains(log.Errors, line => line.Contains("Error loading event splash from: " + url + " due to ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AContainerAnswerWithoutBytesIsLoggedAsASplashThatDidNotLoad()
+    {
+        using var log = new TestSupport.LogCapture();
+        const string url = "EventSystem/Empty.bundle";
+
+        Assert.Null(EventAssetDownloader.LoadPicture(EventAssetDownloader.EventSplashesFolder, url, "EventWin", null, null));
+
+        Assert.Contains(log.Errors, line => line.Contains("Error loading event splash from: " + url + " due to ", StringComparison.Ordinal));
+    }
+
     private static void UseAssetHost(string? host) =>
         GameSettings.Current = GameSettings.Load(null, name => name == GameSettings.EnvironmentName(AssetBundleDownloader.AssetHostSettingName) ? host : null);
 
