@@ -352,6 +352,51 @@ public sealed class WorldInitHomeTests : IDisposable
         }
     }
 
+    // The logout defense count is cleared with the passes over the new world's entities, so only
+    // when the world has any.
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 0)]
+    public void TheLogoutDefenseCountIsClearedOnlyForAWorldWithEntities(int houses, int left)
+    {
+        Main.pm!.logout_defense_count = 3;
+
+        m_host.Build(m_host.Houses(houses));
+
+        Assert.Equal(left, Main.pm.logout_defense_count);
+    }
+
+    // A tutorial step that does not place the camera itself, in a world without a town hall:
+    // the main camera goes to the origin and keeps its size, the default zoom being the town hall's.
+    [Fact]
+    public void ATutorialWorldWithoutATownHallPutsTheMainCameraAtTheOrigin()
+    {
+        var camera = CameraAt(40f, 30f, 333f);
+        _ = new Game.World.Cameras.CameraHelper();
+        camera.OrthographicSize = 333f;
+        var rails = Rails();
+        rails.Go(RailsMgr.AllianceChatRail, true);
+        m_host.Host.RunFrames(1);
+        Assert.True(rails.IsEnabled());
+        float zoom = GlobalVars.CAMERA_DEFAULT_ZOOM;
+        GlobalVars.CAMERA_DEFAULT_ZOOM = 600f;
+        try
+        {
+            Main.InitializeNewWorld(Main.pm, new[] { m_host.House(10f, 10f) }, null);
+
+            Assert.Equal(System.Numerics.Vector3.Zero, camera.Transform.Position);
+            Assert.Equal(333f, camera.OrthographicSize);
+            m_host.Host.RunFrames(3);
+        }
+        finally
+        {
+            rails.Finish();
+            GlobalVars.CAMERA_DEFAULT_ZOOM = zoom;
+            Game.World.Cameras.CameraHelper.cCamera = null;
+            Game.World.Cameras.CameraHelper.tCamera = null;
+        }
+    }
+
     // Once the home is uncovered after a won multiplayer battle, a player with more than one
     // victory is asked for a rating, and an alliance level-up window waiting since the battle shows.
     [Theory]
