@@ -239,11 +239,11 @@ public sealed class WorldInitHomeTests : IDisposable
     // The rail set on the engine, null for none.
     private static string? RailOf(RailsMgr rails) => rails.IsExist ? rails.RailId : null;
 
-    // Coming home from a battle or a visit, a member of an alliance is shown the alliance chat
-    // once; a replay's return and a player in no alliance never start it.
+    // Coming home from a visit, a member of an alliance is shown the alliance chat once; a
+    // battle's or a replay's return and a player in no alliance never start it.
     [Theory]
-    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, 7, true)]
-    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, 7, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, 7, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, 7, false)]
     [InlineData(E_GAME_PLAY_STATE.VISIT, 7, true)]
     [InlineData(E_GAME_PLAY_STATE.REPLAY, 7, false)]
     [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, 0, false)]
@@ -268,10 +268,10 @@ public sealed class WorldInitHomeTests : IDisposable
         Assert.Null(RailOf(rails));
     }
 
-    // A lost battle that starts the army lesson keeps it: the alliance chat does not take its
-    // place, and is shown on a later return once no rail is set.
+    // A lost battle that starts the army lesson keeps it, and no later battle's return starts the
+    // alliance chat.
     [Fact]
-    public void TheAllianceChatNeverReplacesTheArmyLessonTheSameReturnStarts()
+    public void ABattlesReturnStartsTheArmyLessonButNeverTheAllianceChat()
     {
         var rails = Rails();
         Main.pm!.UserAlliance = new SSAlliance { alliance_id = 7, name = "Bots" };
@@ -291,7 +291,8 @@ public sealed class WorldInitHomeTests : IDisposable
             AwayWorld(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
             Main.GoHomeFromBattle(() => { });
             m_host.Host.RunFrames(3);
-            Assert.Equal(RailsMgr.AllianceChatRail, RailOf(rails));
+            Assert.Null(RailOf(rails));
+            Assert.Equal(0, Main.pm.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE));
         }
         finally
         {
