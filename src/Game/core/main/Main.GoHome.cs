@@ -87,7 +87,10 @@ public sealed partial class Main
                 ReleaseHomeCache();
                 windows.FinishLoadingBarStep("populate_world_from_visit");
                 worldWarMgr.GoHomeFromWar();
-                if (from == E_GAME_PLAY_STATE.VISIT) RailsMgr.Instance?.TryAllianceFTUE();
+                // The alliance chat's speech points at the HUD's chat button, which the war map a
+                // war scout's visit comes back to hides: there it would point at nothing and spend
+                // its once-only mark, so it waits for a later return.
+                if (from == E_GAME_PLAY_STATE.VISIT && !windows.IsInWorldWar()) RailsMgr.Instance?.TryAllianceFTUE();
             }));
         }
         else
