@@ -50,11 +50,7 @@ public sealed partial class Main
         var replay = new Replay();
         if (pm is not null) replay.attacker = pm.playerID;
         if (m_currentBattleConfig?.playerId is { } defender) replay.defender = defender;
-        // The battle starts at the time its loot was gathered against, the stamp the server keeps
-        // for the replay, so that the replay gathers the same loot; without one, now.
-        double gathered = m_currentBattleConfig?.gatherTime ?? 0;
-        replay.data.SetInitialWorldObjects(_worldObjects ?? (ICollection<EntityController>)Array.Empty<EntityController>(),
-            gathered > 0 ? gathered : getTime());
+        replay.data.SetInitialWorldObjects(_worldObjects ?? (ICollection<EntityController>)Array.Empty<EntityController>(), getTime());
         replay.data.SetStartingRandomSeed(m_currentBattleConfig?.startingRandomSeed ?? 0);
         replay.timeCreated = getTime();
         replay.CreateUniqueId();

@@ -10,7 +10,15 @@ public sealed partial class WinMgr
     /// <summary>Picks the set-up for the world just built, unless the world-war screen is the current mode.</summary>
     public void PrepareUIForNewWorld(E_GAME_PLAY_STATE state, BattleConfig? battleConfig)
     {
-        if (m_inWorldWar) return;
+        if (m_inWorldWar)
+        {
+            // The war map opened as the player left the battle or visit, before the home city's
+            // buildings gave the player's statistics back: its attack panel (the spy button reads
+            // the spy technology) is filled again now that they stand, or its spy button would
+            // stay dead.
+            if (BuiltWorldWarWin is { } map && map.GetSelectedDotController() is not null) map.UpdateAttackWin();
+            return;
+        }
         switch (state)
         {
             case E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER:
