@@ -51,7 +51,7 @@ public static class AssetBundleCache
             {
                 if (File.Exists(PATH)) cache = AssetBundleXml.LoadFile(PATH);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or InvalidDataException)
+            catch (Exception e)
             {
                 Report.LogWarning("[WARN] AssetBundleCache: cannot read " + PATH + "; starting with no records: " + e.Message);
                 cache = null;
@@ -177,7 +177,7 @@ public static class AssetBundleCache
                     });
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or XmlException)
+            catch (Exception e)
             {
                 Report.LogError(string.Format(CultureInfo.InvariantCulture, "Couldn't save asset bundle cache!\n{0}", e));
             }

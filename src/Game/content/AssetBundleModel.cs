@@ -42,8 +42,8 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
     public ContentType type;
     public int level;
 
-    /// <summary>Reads an index entry; throws <see cref="FormatException"/> naming the missing or malformed field.</summary>
-    protected AssetBundleModel(XmlElement entry)
+    /// <summary>Reads an index entry; throws <see cref="FormatException"/> with "{entry}\n is incorrectly formatted" for a malformed one.</summary>
+    public AssetBundleModel(XmlElement entry)
     {
         var decompressed = Child(entry, "DecompressedChecksum");
         var path = Child(entry, "Path");
@@ -72,24 +72,6 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
         level = LevelOf(Name, type);
     }
 
-    /// <summary>The model of an index entry, or null with <paramref name="error"/> set ("{entry}\n is incorrectly formatted").</summary>
-    public static AssetBundleModel? FromXml(XmlElement entry, out string? error)
-    {
-        try
-        {
-            error = null;
-            return new AssetBundleModel(entry);
-        }
-        catch (FormatException e)
-        {
-            error = e.Message;
-            return null;
-        }
-    }
-
-    /// <summary>Whether the cache record holds this bundle in its current form.</summary>
-    public virtual bool IsDownloaded => AssetBundleCache.IsDownloaded(this);
-
     public override string ToString() => Name;
 
     /// <summary>
@@ -106,6 +88,9 @@ public class AssetBundleModel : IComparable<AssetBundleModel>
         if (IsLevelled(left.type) && IsLevelled(right.type) && level != 0) return left.level.CompareTo(right.level);
         return ((int)left.type).CompareTo((int)right.type);
     }
+
+    /// <summary>Whether the cache record holds this bundle in its current form.</summary>
+    public virtual bool IsDownloaded => AssetBundleCache.IsDownloaded(this);
 
     /// <summary>
     /// Opens the stored bundle, deciphering a "RUZU" file in memory when <paramref name="doDecrypt"/>

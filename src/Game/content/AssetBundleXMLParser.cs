@@ -23,7 +23,7 @@ public static class AssetBundleXMLParser
         {
             document = AssetBundleXml.LoadFile(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or InvalidDataException)
+        catch (Exception e)
         {
             error = AssetBundleDownloader.Error.MALFORMED_INDEX_FILE;
             Report.LogError(e.ToString());
@@ -31,7 +31,7 @@ public static class AssetBundleXMLParser
             {
                 if (File.Exists(path)) File.Delete(path);
             }
-            catch (Exception deleteFailure) when (deleteFailure is IOException or UnauthorizedAccessException)
+            catch (Exception deleteFailure)
             {
                 Report.LogError(deleteFailure.ToString());
                 return deleteFailure;
@@ -101,9 +101,14 @@ public static class AssetBundleXMLParser
             foreach (XmlNode node in section.ChildNodes)
             {
                 if (node is not XmlElement { Name: ENTRY_NODE } entry) continue;
-                var model = AssetBundleModel.FromXml(entry, out var error);
-                if (model is null) return new FormatException(error);
-                models.Add(model);
+                try
+                {
+                    models.Add(new AssetBundleModel(entry));
+                }
+                catch (FormatException malformed)
+                {
+                    return malformed;
+                }
             }
             break;
         }

@@ -52,6 +52,15 @@ public sealed class AssetBundleIndexTests : IDisposable
         Assert.False(File.Exists(AssetBundleDownloader.LOCAL_XML_PATH));
     }
 
+    [Fact]
+    public void AnIndexPathThePlatformRefusesIsAMalformedIndexNotACrash()
+    {
+        AssetBundleDownloader.LOCAL_XML_PATH = m_host.BundleFolder + "bad\0name.xml";
+        Assert.NotNull(AssetBundleXMLParser.ParseIndexMetaData(out _, out var error));
+        Assert.Equal(AssetBundleDownloader.Error.MALFORMED_INDEX_FILE, error);
+        Assert.NotEmpty(m_host.Log.Errors);
+    }
+
     [Theory]
     [InlineData("<AssetBundles><PVRTC>" + Entry + "</PVRTC></AssetBundles>", 0)]
     [InlineData("<AssetBundles><ETC/></AssetBundles>", 0)]

@@ -24,10 +24,20 @@ public sealed class AssetBundleModelTests : IDisposable
     }
 
     [Fact]
+    public void TheVirtualOperationsAreDeclaredInSlotOrder()
+    {
+        var declared = typeof(AssetBundleModel)
+            .GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly)
+            .Where(m => m.IsVirtual && !m.IsFinal && m.GetBaseDefinition() == m)
+            .OrderBy(m => m.MetadataToken)
+            .Select(m => m.Name);
+        Assert.Equal(["CompareTo", "Compare", "get_IsDownloaded", "LoadAssetBundleFromFile"], declared);
+    }
+
+    [Fact]
     public void AnEntryReadsItsFieldsAndDerivedPaths()
     {
-        var model = AssetBundleModel.FromXml(BundleTestHost.Entry(content: null, assets: ["UI/a/b", "UI/c/d"]), out var error)!;
-        Assert.Null(error);
+        var model = new AssetBundleModel(BundleTestHost.Entry(content: null, assets: ["UI/a/b", "UI/c/d"]));
         Assert.Equal(("z1", "d1", "", "UI/common", "UI/abc-common.bundle"),
             (model.CompressedChecksum, model.DecompressedChecksum, model.ContentChecksum, model.Name, model.Path));
         Assert.Equal(["UI/a/b", "UI/c/d"], model.Assets);
@@ -46,8 +56,8 @@ public sealed class AssetBundleModelTests : IDisposable
     {
         var entry = BundleTestHost.Entry();
         entry.RemoveChild(entry[element]!);
-        Assert.Null(AssetBundleModel.FromXml(entry, out var error));
-        Assert.Equal(entry.OuterXml + "\n is incorrectly formatted", error);
+        var failure = Assert.Throws<FormatException>(() => new AssetBundleModel(entry));
+        Assert.Equal(entry.OuterXml + "\n is incorrectly formatted", failure.Message);
     }
 
     [Theory]
@@ -63,8 +73,8 @@ public sealed class AssetBundleModelTests : IDisposable
     [InlineData("")]
     public void APathThatCouldLeaveTheBundleFolderMakesTheEntryMalformed(string path)
     {
-        Assert.Null(AssetBundleModel.FromXml(BundleTestHost.Entry(path: path), out var error));
-        Assert.EndsWith("\n is incorrectly formatted", error, StringComparison.Ordinal);
+        var failure = Assert.Throws<FormatException>(() => new AssetBundleModel(BundleTestHost.Entry(path: path)));
+        Assert.EndsWith("\n is incorrectly formatted", failure.Message, StringComparison.Ordinal);
         Assert.NotEmpty(m_host.Log.Errors);
     }
 

@@ -54,7 +54,7 @@ internal sealed class BundleTestHost : IDisposable
     }
 
     public static AssetBundleModel Model(string name = "UI/common", string path = "UI/abc-common.bundle", string decompressed = "d1",
-        string content = "c1") => AssetBundleModel.FromXml(Entry(name, path, decompressed, content), out _)!;
+        string content = "c1") => new(Entry(name, path, decompressed, content));
 
     public void WriteFile(string relative, string text)
     {

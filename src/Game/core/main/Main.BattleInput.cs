@@ -77,7 +77,9 @@ public sealed partial class Main
     public void QueueTroopRequest(TroopRequest _tr)
     {
         ArgumentNullException.ThrowIfNull(_tr);
-        // The drop lands where its recorded position text reads back to, so a replay puts it on the same point.
+        // The recording writes the drop's position as text, and the replay drops the unit where
+        // that text reads back to; the live drop lands there too, or the replayed unit would stand
+        // a fraction off and the replay would part from the battle.
         _tr.position = ReplayCommandUtil.ThroughPositionText(_tr.position);
         m_troopRequests.Add(_tr);
     }
@@ -135,6 +137,7 @@ public sealed partial class Main
         if (m_generalActiveSpellToCast.Count == 0) return;
         foreach (var general in m_generalActiveSpellToCast)
         {
+            // Executing the skill records nothing; without its command the replay would never use it.
             if (!IsInReplay()) battleMgr.AddGeneralSkillCommand(general);
             battleMgr.ExecuteGeneralSkill(general);
         }

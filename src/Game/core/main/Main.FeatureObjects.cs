@@ -39,8 +39,10 @@ public sealed partial class Main
     public void LoadMarcoPolo()
     {
         if (m_currentPlayState != E_GAME_PLAY_STATE.HOME) return;
-        // The login answers an empty record when no visit runs; a record whose visit has ended
-        // (that empty one among them) counts as none, or a merchant would stand with no visit.
+        // The login answers an empty record when no visit runs, and the record it answers is kept
+        // for the whole session, so a visit that ends during it is still held at the next world
+        // build. A record whose visit has ended (the empty one among them) counts as none, or a
+        // merchant would stand again with no visit and leave at its first step.
         if (marcoPoloInfo is { } visit && visit.endDate > GetUnwarpedTimeMilliseconds())
         {
             localData.LastTravelingMerchantHashSeen = visit.version;
@@ -124,7 +126,9 @@ public sealed partial class Main
     // there; either way its layouts take the place.
     private void PlaceFeatureObject(TagEnum kind, Vector3 at, bool record)
     {
-        // One still waiting to join the simulation counts as standing.
+        // One still waiting to join the simulation counts as standing, and one being removed does
+        // not: while the world is building the queued one is not in the list yet, and a second
+        // embassy, museum or council chambers made beside it would stand on the map twice.
         var standing = StandingFeatureObject(kind, inQueue: true);
         if (standing is null)
         {

@@ -87,7 +87,10 @@ public sealed partial class Main
                 ReleaseHomeCache();
                 windows.FinishLoadingBarStep("populate_world_from_visit");
                 worldWarMgr.GoHomeFromWar();
-                if (from == E_GAME_PLAY_STATE.VISIT) TryAllianceTutorialAtHome();
+                // The alliance chat's speech points at the HUD's chat button, which the war map a
+                // war scout's visit comes back to hides: there it would point at nothing and spend
+                // its once-only mark, so it waits for a later return.
+                if (from == E_GAME_PLAY_STATE.VISIT && !windows.IsInWorldWar()) RailsMgr.Instance?.TryAllianceFTUE();
             }));
         }
         else
@@ -142,8 +145,6 @@ public sealed partial class Main
                 if (!GlobalVars.noOpponentFound) BookBattleStatistics(previous, worldWar, battleMgr.GetVictoryCount());
                 FTUEOnGoHome();
                 if (!worldWar) OfferUpgradeArmyRail();
-                // The rail engine starts the alliance chat when the player comes home from a battle.
-                TryAllianceTutorialAtHome();
                 battleMgr.Reset();
                 SpellMgr.instance.Reset(pm);
             }
@@ -161,18 +162,6 @@ public sealed partial class Main
             return;
         }
         pm.GetPID().LoadObjectForLevelInfo(level);
-    }
-
-    // Coming home from a battle or a visit, a member of an alliance may be shown the alliance
-    // chat, once. Its speech points at the HUD's chat button, which the war map a war battle or a
-    // war scout's visit comes back to hides: there it would point at nothing, so it waits for a
-    // later return (or the alliance window's close). Nor does it take the place of a rail set
-    // already (the army lesson this return started, a rail the return moved on), whose once-only
-    // mark would be spent with the rail never played.
-    private static void TryAllianceTutorialAtHome()
-    {
-        if (WinMgr.GetInstance().IsInWorldWar() || RailsMgr.Instance is not { } rails || rails.IsExist) return;
-        rails.TryAllianceFTUE();
     }
 
     /// <summary>The tutorial rail offered to a young player who keeps losing.</summary>
@@ -216,7 +205,9 @@ public sealed partial class Main
     // than the trade-good cap, at most its amount. The server credited the bonus drop the same way
     // when it took the battle's result, whose trade-good totals left the drop out, so the player
     // comes home to the server's count. Each one is announced before the model takes it, so the
-    // announcement's cap test sees what the player held.
+    // announcement's cap test sees what the player held. Giving a collectible only announces it;
+    // the model is credited here, or the holding would never grow and the cap would not stop the
+    // loop (4 held of 5 with 3 won must give exactly one).
     private void GiveBattleCollectible((TagEnum tag, int amount) collectible)
     {
         if (pm is not { } model || collectible.tag == TagEnum.NULL) return;

@@ -1,6 +1,7 @@
 using Game.Battle;
 using Game.Core.Config;
 using Game.World.Entity;
+using Host.Core;
 
 namespace Game.Core;
 
@@ -21,11 +22,21 @@ public sealed partial class Main
     /// </summary>
     public int GetReplayFrame() => m_fixedStepCounted ? m_fixedUpdateCount - 1 : m_fixedUpdateCount;
 
-    /// <summary>Closes the recording with the end of the battle on the current frame (<see cref="GetReplayFrame"/>) and fills its summary.</summary>
-    public void EndReplayRecording()
+    /// <summary>
+    /// Closes the recording with the end of the battle on the current fixed step, less the steps of
+    /// the post-battle pause when <paramref name="_includesPostBattleDuration"/> is set, and fills
+    /// its summary.
+    /// </summary>
+    public void EndReplayRecording(bool _includesPostBattleDuration)
     {
         if (m_replay is not { } replay) return;
-        replay.data.AddCommand(new EndBattleCommand(), GetReplayFrame());
+        int end = m_fixedUpdateCount;
+        if (_includesPostBattleDuration)
+        {
+            float step = HostApp.HasCurrent ? HostApp.Current.Time.FixedDeltaTime : FIXED_UPDATE_TIME;
+            end -= (int)(GlobalVars.POST_BATTLE_DURATION / step);
+        }
+        replay.data.AddCommand(new EndBattleCommand(), end);
         battleMgr.FillInReplaySummary(replay);
     }
 
@@ -39,11 +50,7 @@ public sealed partial class Main
         var replay = new Replay();
         if (pm is not null) replay.attacker = pm.playerID;
         if (m_currentBattleConfig?.playerId is { } defender) replay.defender = defender;
-        // The battle starts at the time its loot was gathered against, the stamp the server keeps
-        // for the replay, so that the replay gathers the same loot; without one, now.
-        double gathered = m_currentBattleConfig?.gatherTime ?? 0;
-        replay.data.SetInitialWorldObjects(_worldObjects ?? (ICollection<EntityController>)Array.Empty<EntityController>(),
-            gathered > 0 ? gathered : getTime());
+        replay.data.SetInitialWorldObjects(_worldObjects ?? (ICollection<EntityController>)Array.Empty<EntityController>(), getTime());
         replay.data.SetStartingRandomSeed(m_currentBattleConfig?.startingRandomSeed ?? 0);
         replay.timeCreated = getTime();
         replay.CreateUniqueId();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Battle;
 using Game.Core.Config;
 using Game.Core.Logging;
@@ -41,40 +42,38 @@ public sealed partial class Main
     {
         if (GlobalVars.isInRequiresAppUpdate) return;
         GlobalVars.isInWorldInitialization = true;
-        try
-        {
-            ReloadAttackerMuseumBonuses();
-            LoadWorldBonuses();
-            if (pm is not null && userSeasonRankInfo is { } seasonRank) pm.LoadLeaderboardData(seasonRank, true);
-            noTroopsZoneManager.Hide();
-            DismissQueuedEntities();
-            if (HostApp.HasCurrent) HostApp.Current.Time.TimeScale = 1f;
-            citizenManager?.Reset();
-            PlaceCameraForNewWorld(_worldObjects);
-            GlobalVars.isWorldFinishedPopulating = false;
-            AddToSimulation(_worldObjects);
-            sprkSpriteAnimMgr?.InvalidateCache();
-            m_fixedUpdateCount = 0;
-            if (m_currentPlayState is E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER) StartReplayRecording(_worldObjects);
-            StartRoutine(ProcessAddToSimulationQueue(() => OnNewWorldPopulated(_worldPM, _OnComplete), true));
-        }
-        catch (Exception e)
-        {
-            ReportFailure("building a new world", e);
-        }
+        ReloadAttackerMuseumBonuses();
+        LoadWorldBonuses();
+        if (pm is not null && userSeasonRankInfo is { } seasonRank) pm.LoadLeaderboardData(seasonRank, true);
+        noTroopsZoneManager.Hide();
+        DismissQueuedEntities();
+        if (HostApp.HasCurrent) HostApp.Current.Time.TimeScale = 1f;
+        citizenManager?.Reset();
+        PlaceCameraForNewWorld(_worldObjects);
+        GlobalVars.isWorldFinishedPopulating = false;
+        AddToSimulation(_worldObjects);
+        sprkSpriteAnimMgr?.InvalidateCache();
+        m_fixedUpdateCount = 0;
+        if (m_currentPlayState is E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER or E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER) StartReplayRecording(_worldObjects);
+        StartRoutine(ProcessAddToSimulationQueue(() => OnNewWorldPopulated(_worldPM, _OnComplete), true));
     }
 
     // The first sight of a new world in a tutorial step that does not place the camera itself:
-    // over the town hall (the origin without one), at the content's default zoom. Every other
-    // world is shown by the loading window's enter-world and app-enter camera moves. A content
-    // without that zoom keeps the camera's size: a size of 0 would show nothing at all.
+    // over the town hall at the content's default zoom; without a town hall the main camera is
+    // put at the origin. Every other world is shown by the loading window's enter-world and
+    // app-enter camera moves. A content without that zoom keeps the camera's size: a size of 0
+    // would show nothing at all.
     private void PlaceCameraForNewWorld(ICollection<EntityController>? worldObjects)
     {
         var rails = RailsMgr.Instance;
         if (rails?.IsEnabled() != true || rails.CurrentStep()?.HasTags(TagEnum.camera_position) == true) return;
         var hall = worldObjects?.FirstOrDefault(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
-        if (hall is not null) Util.LookAt(hall);
-        else Util.GameCameraToCenterPos();
+        if (hall is null)
+        {
+            if (Camera.Main is { } camera) camera.Transform.Position = Vector3.Zero;
+            return;
+        }
+        Util.LookAt(hall);
         if (GlobalVars.CAMERA_DEFAULT_ZOOM > 0f) CameraHelper.OrthographicSize = GlobalVars.CAMERA_DEFAULT_ZOOM;
     }
 
@@ -121,60 +120,46 @@ public sealed partial class Main
     // The completion of the add-queue routine: the world is populated and the simulation may run.
     private void OnNewWorldPopulated(PlayerModel? worldPM, Action? onComplete)
     {
-        try
-        {
-            GlobalVars.inStartPlayerAttack = false;
-            GlobalVars.inFindingNextMatch = false;
-            GlobalVars.isLoadingPlayer = false;
-            GlobalVars.isInSoftReset = false;
-            GlobalVars.isWorldFinishedPopulating = true;
+        GlobalVars.inStartPlayerAttack = false;
+        GlobalVars.inFindingNextMatch = false;
+        GlobalVars.isLoadingPlayer = false;
+        GlobalVars.isInSoftReset = false;
+        GlobalVars.isWorldFinishedPopulating = true;
 
-            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME)
-            {
-                if (GetExtraMapDataController() is null) InitExtraMapDataController();
-                WinMgr.GetInstance().BuiltHud?.CheckEnableAdvisor(-1);
-            }
-            worldPM?.am.ResearchData.LoadNonPersistentLawBonuses();
+        if (m_currentPlayState == E_GAME_PLAY_STATE.HOME)
+        {
+            if (GetExtraMapDataController() is null) InitExtraMapDataController();
+            WinMgr.GetInstance().BuiltHud?.CheckEnableAdvisor(-1);
+        }
+        worldPM?.am.ResearchData.LoadNonPersistentLawBonuses();
+        if (m_entitiesInSimulation.Count > 0)
+        {
             EntityController.CompleteNewWorld(m_entitiesInSimulation);
             pm?.ResetLogoutDefenseCount();
-
-            GlobalVars.returningFromBattle = false;
-            if (HostApp.HasCurrent) HostApp.Current.Time.FixedDeltaTime = FIXED_UPDATE_TIME;
-            UpdatePathingGraphs();
-            AddNewFeatureObjectsCheck();
-            if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
-            WinMgr.GetInstance().PrepareUIForNewWorld(m_currentPlayState, battleMgr.GetBattleConfig());
-
-            if (m_initAssetsComplete && !ShouldPauseForBundleDownload()) UncoverWorld();
         }
-        catch (Exception e)
-        {
-            ReportFailure("completing the new world", e);
-        }
+
+        GlobalVars.returningFromBattle = false;
+        if (HostApp.HasCurrent) HostApp.Current.Time.FixedDeltaTime = FIXED_UPDATE_TIME;
+        UpdatePathingGraphs();
+        AddNewFeatureObjectsCheck();
+        if (m_currentPlayState == E_GAME_PLAY_STATE.HOME) OnHomeWorldPopulated();
+        WinMgr.GetInstance().PrepareUIForNewWorld(m_currentPlayState, battleMgr.GetBattleConfig());
+
+        if (m_initAssetsComplete && !ShouldPauseForBundleDownload()) UncoverWorld();
 
         // The caller runs at once, while the loading screen's timers still run.
-        RunGuarded(onComplete, "the new world's completion");
+        onComplete?.Invoke();
 
-        try
-        {
-            FinishTrackingLoadTime();
-            if (GlobalVars.recover_broken_ftue) DetectAndRecoverBrokenFTUE();
-            pm?.GetPID().GeneratePlayerInfo();
-            if (m_currentPlayState != E_GAME_PLAY_STATE.REPLAY) SavePlayerModel();
-        }
-        catch (Exception e)
-        {
-            ReportFailure("completing the new world", e);
-        }
+        FinishTrackingLoadTime();
+        if (GlobalVars.recover_broken_ftue) DetectAndRecoverBrokenFTUE();
+        pm?.GetPID().GeneratePlayerInfo();
+        if (m_currentPlayState != E_GAME_PLAY_STATE.REPLAY) SavePlayerModel();
         GlobalVars.isInWorldInitialization = false;
         // A replay plans no missiles: it fires the recorded launches at their recorded landing places.
         if (IsInAttackState())
         {
-            RunGuarded(() =>
-            {
-                SpellMgr.instance.SelectMissileTargets();
-                WinMgr.GetInstance().BuiltBattleWin?.PrepMissileReticles();
-            }, "preparing the missiles");
+            SpellMgr.instance.SelectMissileTargets();
+            WinMgr.GetInstance().BuiltBattleWin?.PrepMissileReticles();
         }
     }
 
@@ -294,16 +279,9 @@ public sealed partial class Main
             foreach (var entity in list.ToArray())
             {
                 if (!HostObject.Alive(entity)) continue;
-                try
-                {
-                    RemoveFromSimulation(entity, false);
-                    HealthBarMgr.HideHealthBar(entity);
-                    SceneObjectFactory.DismissObject(entity, true);
-                }
-                catch (Exception e)
-                {
-                    ReportFailure("tearing down " + entity.entityId, e);
-                }
+                RemoveFromSimulation(entity, false);
+                HealthBarMgr.HideHealthBar(entity);
+                SceneObjectFactory.DismissObject(entity, true);
             }
             updateHud(pm);
             m_entitiesToRemove.Clear();
@@ -313,9 +291,6 @@ public sealed partial class Main
         m_world?.Reset();
         aoeManager.Reset();
         SpellMgr.instance.ResetCooldownTimers();
-        // The signal flare answers the first wall of each battle: without a fresh count only the
-        // session's first battle would cast it, and no replay of that battle would.
-        BattleMgr.ResetWallsDestroyed();
         m_entitiesByUniqueId.Clear();
         tagQuery.Clear();
         ClearBattleInputQueues();

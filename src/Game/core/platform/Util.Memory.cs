@@ -52,6 +52,12 @@ public static partial class Util
         GC.Collect();
     }
 
+    /// <summary>
+    /// Lets go of the assets no living object uses. The host keeps assets only inside the opened
+    /// bundles, so this unloads the bundles whose registered users have all been destroyed.
+    /// </summary>
+    public static void UnloadUnusedAssets() => AssetBundleLoader.ClearCache();
+
     /// <summary>The pools of a world change: the sprite pool, the effect pools, the factory's template instances, its entities, and the UI effect pools.</summary>
     public static void FlushAllPools()
     {

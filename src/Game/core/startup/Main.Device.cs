@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.Content;
 using Game.Core.Config;
 using Game.World.Audio;
 using Game.Core.Logging;
@@ -49,6 +50,9 @@ public sealed partial class Main
 
     public const string LowFillRateWarning = "AdjustForLowFillRate: Failed to optimize grass due to content change to Terrain_Foreground";
 
+    /// <summary>The small grass picture the ground is drawn with in sparse-memory mode.</summary>
+    public const string SparseGrassImage = "terrain_grass_small";
+
     /// <summary>The texture property a replaced texture goes into.</summary>
     public const string MainTextureProperty = "_MainTex";
 
@@ -67,7 +71,10 @@ public sealed partial class Main
         material.RenderQueue = GlobalVars.RENDERQUEUE_LOW_FILL_GRASS_BACKGROUND;
     }
 
-    /// <summary>Gives the material of every mesh under <paramref name="obj"/>, itself included, <paramref name="texture"/>.</summary>
+    /// <summary>
+    /// Gives every material of every mesh under <paramref name="obj"/>, itself included,
+    /// <paramref name="texture"/>; a host mesh renderer draws with one material.
+    /// </summary>
     public static void ReplaceTextures(GameObject? obj, Texture? texture)
     {
         if (!HostObject.Alive(obj)) return;
@@ -108,7 +115,9 @@ public sealed partial class Main
 
     /// <summary>
     /// Sparse-memory mode: the flag that audio, particles and windows read, audio in its sparse
-    /// mode, the splash picture released and the blackout cover's picture let go.
+    /// mode, the splash picture released and the blackout cover's picture let go; the ground drawn
+    /// with the small grass picture, only the first tile of the first tileset drawn, and the
+    /// assets nothing uses any more unloaded.
     /// </summary>
     public void EnterSparseMemoryMode()
     {
@@ -116,5 +125,26 @@ public sealed partial class Main
         AudioMgr.EnterSparseMemoryMode();
         DestroySplashSprite();
         if (HostObject.Alive(blackout) && blackout!.GetComponent<Host.UI.UISprite>() is { } cover) cover.SpriteName = string.Empty;
+
+        var tilesetRoot = m_Tileset?.root;
+        var grass = UIAssetMgr.LoadImage(SparseGrassImage);
+        if (HostObject.Alive(tilesetRoot))
+        {
+            UIAssetMgr.AddRef(SparseGrassImage, UIAssetConfig.AssetType.image, tilesetRoot!, false);
+            // A picture that did not load (logged by the loader) leaves the ground as it is drawn now.
+            if (grass is not null) ReplaceTextures(tilesetRoot, grass);
+        }
+        if (m_Tileset?.tilesets is { Count: > 0 } tilesets && HostObject.Alive(tilesets[0]))
+        {
+            var children = tilesets[0].Transform.Children.ToList();
+            var renderers = new List<Renderer>();
+            for (int i = 1; i < children.Count; i++)
+            {
+                renderers.Clear();
+                children[i].GameObject.GetComponents(renderers);
+                foreach (var renderer in renderers) renderer.Enabled = false;
+            }
+        }
+        Util.UnloadUnusedAssets();
     }
 }

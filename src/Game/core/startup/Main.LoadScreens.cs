@@ -25,18 +25,18 @@ public sealed partial class Main
     }
 
     // The loading screen covers the game, so a full collection costs the player nothing visible.
-    // The host has no sweep of unused assets, so only the collector runs.
     private static void CollectForLoadScreen()
     {
         for (int i = 0; i < LoadScreenCollectPasses; i++) MemoryMgr.NativeGC();
+        Util.UnloadUnusedAssets();
     }
 
     /// <summary>Destroys the splash picture, once the loading screen it showed under is taken down.</summary>
     public void DestroySplashSprite()
     {
         if (!HostObject.Alive(m_splashTexture)) return;
-        // The splash's fade stops with it; the tween stays on the controller for the next hard start.
         if (HostObject.Alive(m_splashTween)) m_splashTween!.Stop();
+        m_splashTween = null;
         GameObject.Destroy(m_splashTexture);
         m_splashTexture = null;
     }

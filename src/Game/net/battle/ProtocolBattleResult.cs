@@ -32,7 +32,7 @@ public sealed class ProtocolBattleResult : ProtocolBase<RequestBattleResult, Res
             return;
         }
         ProtocolManager.IsLockEvent = true;
-        main?.EndReplayRecording();
+        main?.EndReplayRecording(false);
         report.ForcedSendRequest();
         report.Reset();
         Request.battle_ts = raid.battle_ts;

@@ -23,7 +23,7 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
         var report = ProtocolBattleDuring.GetInstance();
         if (!report.IsRunning()) return false;
         var main = Main.GetInstance();
-        main?.EndReplayRecording();
+        main?.EndReplayRecording(false);
         report.ForcedSendRequest();
         report.Reset();
         Request.user_id = ProtocolReply.UserId();

@@ -14,7 +14,8 @@ public sealed partial class WinMgr
         {
             // The war map opened as the player left the battle or visit, before the home city's
             // buildings gave the player's statistics back: its attack panel (the spy button reads
-            // the spy technology) is filled again now that they stand.
+            // the spy technology) is filled again now that they stand, or its spy button would
+            // stay dead.
             if (BuiltWorldWarWin is { } map && map.GetSelectedDotController() is not null) map.UpdateAttackWin();
             return;
         }

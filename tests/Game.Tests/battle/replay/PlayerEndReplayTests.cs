@@ -91,7 +91,7 @@ public sealed class PlayerEndReplayTests
         var replay = main.GetReplay()!;
         var record = replay.data.GetCommands().Select((c, i) => (replay.data.GetCommandTimes()[i], c)).ToList();
         ProtocolBattleDuring.GetInstance().Reset();
-        // The end is recorded on the step it took effect on: the first after the confirmation.
+        // How far past the confirmation's count the end is stamped.
         int endStep = record.Count == 1 ? record[0].Item1 - sentAt : -1;
         return new Outcome(mgr.GetDamagePercent(), mgr.GetVictoryCount(), endStep, record);
     }
@@ -140,7 +140,9 @@ public sealed class PlayerEndReplayTests
     {
         var live = Live(liveFrame);
         Assert.Single(live.Record);
-        Assert.Equal(0, live.EndStep);
+        // The end takes effect on the first step after the confirmation and is stamped with the
+        // step count, which that step has already counted.
+        Assert.Equal(1, live.EndStep);
 
         var replayed = Replayed(live, replayFrame);
 

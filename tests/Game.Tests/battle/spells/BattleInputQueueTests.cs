@@ -368,7 +368,7 @@ public sealed class BattleInputQueueTests : IDisposable
             Main.AddReplayCommand(new DropDonatedTroopsReplayCommand(default));
         });
         Step();
-        Main.EndReplayRecording();
+        Main.EndReplayRecording(false);
 
         Assert.Equal(5, waitedOn);
         Assert.Equal(new[] { 4, 4, 5 }, Main.m_replay!.data.GetCommandTimes());

@@ -178,6 +178,33 @@ public sealed class ControllerRailAndDeviceTests
     }
 
     [Fact]
+    public void SparseMemoryModeDrawsOnlyTheFirstTileOfTheFirstTileset()
+    {
+        using var host = new MainHost();
+        var main = host.Main;
+        var root = new GameObject("Tilesets");
+        var first = new GameObject("default");
+        first.Transform.SetParent(root.Transform);
+        var second = new GameObject("winter");
+        second.Transform.SetParent(root.Transform);
+        var tiles = Enumerable.Range(0, 3).Select(i =>
+        {
+            var tile = new GameObject("Tile" + i);
+            tile.Transform.SetParent(first.Transform);
+            return tile.AddComponent<MeshRenderer>();
+        }).ToList();
+        var otherTile = new GameObject("OtherTile");
+        otherTile.Transform.SetParent(second.Transform);
+        var other = otherTile.AddComponent<MeshRenderer>();
+        main.m_Tileset = new Main.TileSet { root = root, tilesets = [first, second] };
+
+        main.EnterSparseMemoryMode();
+
+        Assert.Equal([true, false, false], tiles.Select(t => t.Enabled));
+        Assert.True(other.Enabled);
+    }
+
+    [Fact]
     public void TexturesAreReplacedOnEveryMeshBelowTheObject()
     {
         using var host = new MainHost();

@@ -16,10 +16,11 @@ public sealed class ReplayRecordingTests : IDisposable
     }
 
     [Theory]
-    // the host's fixed step; the post-battle duration moves nothing
-    [InlineData(0.13f)]
-    [InlineData(0.25f)]
-    public void TheEndOfTheRecordingIsStampedOnTheCurrentFrame(float fixedStep)
+    // fixed step, post-battle pause included, recorded end
+    [InlineData(0.13f, false, 500)]
+    [InlineData(0.13f, true, 400)]
+    [InlineData(0.25f, true, 448)]
+    public void TheEndOfTheRecordingIsStampedOnTheCurrentStepLessThePauseWhenAsked(float fixedStep, bool includesPause, int end)
     {
         var main = m_host.Main;
         m_host.Time.FixedDeltaTime = fixedStep;
@@ -29,9 +30,9 @@ public sealed class ReplayRecordingTests : IDisposable
         main.AddReplayCommand(new DropMercenariesReplayCommand(default));
         main.m_fixedUpdateCount = 500;
 
-        main.EndReplayRecording();
+        main.EndReplayRecording(includesPause);
 
-        Assert.Equal(new[] { ("DropMercenariesReplayCommand", 120), ("EndBattleCommand", 500) },
+        Assert.Equal(new[] { ("DropMercenariesReplayCommand", 120), ("EndBattleCommand", end) },
             main.m_replay.data.GetCommands().Select(c => c.GetType().Name).Zip(main.m_replay.data.GetCommandTimes()).ToArray());
     }
 

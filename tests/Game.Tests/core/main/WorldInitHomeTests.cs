@@ -239,11 +239,11 @@ public sealed class WorldInitHomeTests : IDisposable
     // The rail set on the engine, null for none.
     private static string? RailOf(RailsMgr rails) => rails.IsExist ? rails.RailId : null;
 
-    // Coming home from a battle or a visit, a member of an alliance is shown the alliance chat
-    // once; a replay's return and a player in no alliance never start it.
+    // Coming home from a visit, a member of an alliance is shown the alliance chat once; a
+    // battle's or a replay's return and a player in no alliance never start it.
     [Theory]
-    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, 7, true)]
-    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, 7, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, 7, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, 7, false)]
     [InlineData(E_GAME_PLAY_STATE.VISIT, 7, true)]
     [InlineData(E_GAME_PLAY_STATE.REPLAY, 7, false)]
     [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, 0, false)]
@@ -268,10 +268,10 @@ public sealed class WorldInitHomeTests : IDisposable
         Assert.Null(RailOf(rails));
     }
 
-    // A lost battle that starts the army lesson keeps it: the alliance chat does not take its
-    // place, and is shown on a later return once no rail is set.
+    // A lost battle that starts the army lesson keeps it, and no later battle's return starts the
+    // alliance chat.
     [Fact]
-    public void TheAllianceChatNeverReplacesTheArmyLessonTheSameReturnStarts()
+    public void ABattlesReturnStartsTheArmyLessonButNeverTheAllianceChat()
     {
         var rails = Rails();
         Main.pm!.UserAlliance = new SSAlliance { alliance_id = 7, name = "Bots" };
@@ -291,7 +291,8 @@ public sealed class WorldInitHomeTests : IDisposable
             AwayWorld(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
             Main.GoHomeFromBattle(() => { });
             m_host.Host.RunFrames(3);
-            Assert.Equal(RailsMgr.AllianceChatRail, RailOf(rails));
+            Assert.Null(RailOf(rails));
+            Assert.Equal(0, Main.pm.GetTotalStat(TagEnum.STAT_FTUE_ALLIANCE));
         }
         finally
         {
@@ -346,6 +347,51 @@ public sealed class WorldInitHomeTests : IDisposable
         }
         finally
         {
+            GlobalVars.CAMERA_DEFAULT_ZOOM = zoom;
+            Game.World.Cameras.CameraHelper.cCamera = null;
+            Game.World.Cameras.CameraHelper.tCamera = null;
+        }
+    }
+
+    // The logout defense count is cleared with the passes over the new world's entities, so only
+    // when the world has any.
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 0)]
+    public void TheLogoutDefenseCountIsClearedOnlyForAWorldWithEntities(int houses, int left)
+    {
+        Main.pm!.logout_defense_count = 3;
+
+        m_host.Build(m_host.Houses(houses));
+
+        Assert.Equal(left, Main.pm.logout_defense_count);
+    }
+
+    // A tutorial step that does not place the camera itself, in a world without a town hall:
+    // the main camera goes to the origin and keeps its size, the default zoom being the town hall's.
+    [Fact]
+    public void ATutorialWorldWithoutATownHallPutsTheMainCameraAtTheOrigin()
+    {
+        var camera = CameraAt(40f, 30f, 333f);
+        _ = new Game.World.Cameras.CameraHelper();
+        camera.OrthographicSize = 333f;
+        var rails = Rails();
+        rails.Go(RailsMgr.AllianceChatRail, true);
+        m_host.Host.RunFrames(1);
+        Assert.True(rails.IsEnabled());
+        float zoom = GlobalVars.CAMERA_DEFAULT_ZOOM;
+        GlobalVars.CAMERA_DEFAULT_ZOOM = 600f;
+        try
+        {
+            Main.InitializeNewWorld(Main.pm, new[] { m_host.House(10f, 10f) }, null);
+
+            Assert.Equal(System.Numerics.Vector3.Zero, camera.Transform.Position);
+            Assert.Equal(333f, camera.OrthographicSize);
+            m_host.Host.RunFrames(3);
+        }
+        finally
+        {
+            rails.Finish();
             GlobalVars.CAMERA_DEFAULT_ZOOM = zoom;
             Game.World.Cameras.CameraHelper.cCamera = null;
             Game.World.Cameras.CameraHelper.tCamera = null;

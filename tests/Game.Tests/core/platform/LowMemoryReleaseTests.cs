@@ -66,6 +66,36 @@ public sealed class LowMemoryReleaseTests : IDisposable
         Assert.Empty(m_host.Log.Errors);
     }
 
+    // A loading screen's collection, and the sparse-memory switch, unload the bundles whose users are
+    // all destroyed; a switched-off collection leaves them open.
+    [Theory]
+    [InlineData("loading screen", false, false)]
+    [InlineData("loading screen", true, true)]
+    [InlineData("sparse memory", false, false)]
+    public void UnusedBundlesAreUnloadedAfterTheCollection(string request, bool switchedOff, bool staysOpen)
+    {
+        GlobalVars.DisableGCForAllLoadScreens = switchedOff;
+        try
+        {
+            var gone = new GameObject("gone");
+            Open("Buildings/house", gone);
+            Open("UI/common", new GameObject("hud"));
+            GameObject.Destroy(gone);
+            m_host.Core.Host.RunFrames(1);
+
+            if (request == "sparse memory") Main.GetInstance()!.EnterSparseMemoryMode();
+            else Main.GCForAllLoadScreens();
+
+            Assert.Equal(staysOpen, AssetBundleLoader.IsLoaded("Buildings/house"));
+            Assert.True(AssetBundleLoader.IsLoaded("UI/common"));
+        }
+        finally
+        {
+            GlobalVars.DisableGCForAllLoadScreens = false;
+            GlobalVars.SparseMemoryMode = false;
+        }
+    }
+
     // A held bundle named <paramref name="name"/>, opened, with <paramref name="user"/> registered as its one user.
     private static void Open(string name, GameObject user)
     {

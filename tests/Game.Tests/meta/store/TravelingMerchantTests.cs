@@ -519,16 +519,22 @@ public sealed class TravelingMerchantTests : NetTestBase
         Assert.Same(camp, Assert.Single(Standing(TagEnum.traveling_merchant_debris)));
     }
 
-    [Fact]
-    public void AVisitThatHasAlreadyEndedCountsAsNone()
+    // The login's empty record (no visit runs) and a held record whose visit ended during the
+    // session both count as none; a running visit is one.
+    [Theory]
+    [InlineData("empty", false)]
+    [InlineData("ended", false)]
+    [InlineData("running", true)]
+    public void OnlyARunningVisitBringsTheMerchant(string record, bool merchant)
     {
-        Main.marcoPoloInfo = new SSMarcoPoloInfo();
+        if (record == "empty") Main.marcoPoloInfo = new SSMarcoPoloInfo();
+        else Visit(record == "ended" ? -10 : 100);
 
         Main.LoadMarcoPolo();
 
-        Assert.Empty(Standing(TagEnum.traveling_merchant));
-        Assert.Single(Standing(TagEnum.traveling_merchant_debris));
-        Assert.False(GlobalVars.TravelingMerchantIsActive);
-        Assert.Equal(-1, Seen);
+        Assert.Equal(merchant ? 1 : 0, Standing(TagEnum.traveling_merchant).Count);
+        Assert.Equal(merchant ? 0 : 1, Standing(TagEnum.traveling_merchant_debris).Count);
+        Assert.Equal(merchant, GlobalVars.TravelingMerchantIsActive);
+        Assert.Equal(merchant ? Version : -1, Seen);
     }
 }

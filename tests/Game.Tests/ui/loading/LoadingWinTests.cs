@@ -331,7 +331,7 @@ public sealed class LoadingWinTests : IDisposable
 
             Assert.Equal(0, done);
             Assert.Null(main.m_splashTexture);
-            Assert.True(HostObject.Alive(main.m_splashTween));
+            Assert.Null(main.m_splashTween);
         }
         finally
         {

@@ -39,7 +39,7 @@ public partial class EntityController
         m_port?.OnNewWorldWakeUp();
     }
 
-    /// <summary>Wakes every entity of a newly populated world; one entity's failure does not stop the others.</summary>
+    /// <summary>Wakes every living entity of a newly populated world.</summary>
     public static void WakeUpWorld(List<EntityController> entities) => RunWorldPass(entities, entity => entity.OnNewWorldWakeup());
 
     /// <summary>
@@ -54,22 +54,14 @@ public partial class EntityController
         RunWorldPass(entities, entity => entity.RegenerateHealth());
     }
 
-    // One pass over the living entities; one entity's failure does not stop the others.
+    // One pass over the living entities.
     private static void RunWorldPass(List<EntityController> entities, Action<EntityController> pass)
     {
         ArgumentNullException.ThrowIfNull(entities);
         for (int i = 0; i < entities.Count; i++)
         {
             var entity = entities[i];
-            if (!HostObject.Alive(entity)) continue;
-            try
-            {
-                pass(entity);
-            }
-            catch (Exception e)
-            {
-                Report.LogException(e);
-            }
+            if (HostObject.Alive(entity)) pass(entity);
         }
     }
 

@@ -188,19 +188,17 @@ public sealed class EntityHarvestOrderTests
         Assert.Equal(order.Select(c => c + ".OnNewWorldWakeup").Concat(wakeUp.Select(c => c + ".OnNewWorldWakeUp")), bench.Answers.Calls);
     }
 
+    // A failing wake-up is not swallowed by the pass: it reaches the routine that completes the world, which reports it.
     [Fact]
-    public void One_entitys_failing_wake_up_does_not_stop_the_others()
+    public void One_entitys_failing_wake_up_reaches_the_caller()
     {
-        using var log = new TestSupport.LogCapture();
         using var bench = new HubBench().With("DebrisHelper");
         var other = bench.Other("other", "building");
         bench.WithOn(other, "GateHelper");
         bench.On("DebrisHelper.OnNewWorldWakeup", _ => throw new InvalidOperationException("broken"));
 
-        EntityController.WakeUpWorld(new List<EntityController> { bench.Hub, other });
-
-        Assert.Equal("GateHelper.OnNewWorldWakeup", bench.Answers.Calls[^1]);
-        Assert.NotEmpty(log.Errors);
+        Assert.Throws<InvalidOperationException>(() => EntityController.WakeUpWorld(new List<EntityController> { bench.Hub, other }));
+        Assert.DoesNotContain("GateHelper.OnNewWorldWakeup", bench.Answers.Calls);
     }
 
     [Fact]
