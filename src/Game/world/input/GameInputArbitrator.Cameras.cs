@@ -91,6 +91,7 @@ public sealed partial class GameInputArbitrator
             if (IsPerspectiveViewActive()) m_lawsCameraHelper?.LateUpdate(deltaTime);
             else if (GlobalVars.worldWarMode) m_wwCameraHelper?.LateUpdate(deltaTime);
             else m_cameraHelper?.LateUpdate(deltaTime);
+            ExecuteKeyboardCommand();
         }
         catch (Exception e)
         {

@@ -4,6 +4,7 @@ using Game.Core.Logging;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Core;
 
 namespace Game.World.Input;
 
@@ -40,8 +41,14 @@ public sealed partial class GameInputArbitrator
 
     public void SetObjectLevel(int level) => m_objectToCreateLevel = level;
 
-    /// <summary>Opens the platform's on-screen keyboard; the desktop has none, so it only says so.</summary>
-    public void ShowKeyboard() => Report.Log("[Input] this platform has no on-screen keyboard");
+    /// <summary>Opens the platform's on-screen keyboard (empty text, no autocorrection); on a platform without one the handle stays none.</summary>
+    public void ShowKeyboard() => m_keyboard = HostApp.HasCurrent ? HostApp.Current.Input.OpenOnScreenKeyboard(string.Empty, false) : null;
+
+    /// <summary>Drops the keyboard handle once the keyboard reports done; its text is not used.</summary>
+    public void ExecuteKeyboardCommand()
+    {
+        if (m_keyboard is { Done: true }) m_keyboard = null;
+    }
 
     // In create mode: the chosen kind for the player, raised to the chosen level, put at the tap.
     private void CreateSelectedAtTap()

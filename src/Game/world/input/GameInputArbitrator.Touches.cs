@@ -18,7 +18,6 @@ public sealed partial class GameInputArbitrator
     {
         try
         {
-            if (!TakesInput()) return;
             m_touchDownObject = SelectedObject is not null && IsFingerTouchingSelected(finger.Position)
                 ? SelectedObject
                 : m_helper.pickObject(finger, null);
@@ -47,7 +46,6 @@ public sealed partial class GameInputArbitrator
     {
         try
         {
-            if (!TakesInput()) return;
             if (!m_enableRepeatHoldTap && Vector2.Distance(finger.OriginalPosition, finger.Position) > DragTreshold)
                 m_swipingFingers.Add(finger.Id);
             if (m_swipingFingers.Count > 0)
@@ -74,7 +72,6 @@ public sealed partial class GameInputArbitrator
 
     public void OnFingerLifted(Finger finger)
     {
-        if (!TakesInput()) return;
         try
         {
             if (IsOverWorldSpaceUI(finger)) return;
@@ -174,7 +171,6 @@ public sealed partial class GameInputArbitrator
     {
         try
         {
-            if (!TakesInput()) return;
             if (m_enableRepeatHoldTap) return;
             // A council book window on screen takes the swipe to turn its pages.
             if (Game.Ui.WinMgr.GetInstance() is { } windows && windows.IsSwipableWinActive())
@@ -213,7 +209,6 @@ public sealed partial class GameInputArbitrator
     {
         try
         {
-            if (!TakesInput()) return;
             if (m_enableRepeatHoldTap) return;
             RoutePinch(gesture);
         }
@@ -228,7 +223,6 @@ public sealed partial class GameInputArbitrator
     {
         try
         {
-            if (!TakesInput()) return;
             RouteMouseScroll(mouse.DeltaScroll);
         }
         catch (Exception e)

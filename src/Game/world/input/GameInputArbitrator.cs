@@ -6,6 +6,7 @@ using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
 using Host.Drawing;
+using Host.Input;
 using Host.UI;
 
 namespace Game.World.Input;
@@ -47,6 +48,7 @@ public sealed partial class GameInputArbitrator
     private bool m_enableRepeatHoldTap;
     private float m_repeatHoldTapCooldown;
     private bool m_isSelectionLocked;
+    private OnScreenKeyboard? m_keyboard;
     private EntityController? m_lastSelectedObject;
     private bool m_moveHappened;
     private bool m_nudge;
@@ -123,16 +125,6 @@ public sealed partial class GameInputArbitrator
         GestureObserver.Swiped -= OnSwipe;
         GestureObserver.Pinched -= OnPinch;
         MouseObserver.MouseScrolled -= OnMouseScrolled;
-    }
-
-    // Only the application object's arbitrator takes touches. The observers' events are static and
-    // outlive an application object, so one left behind by an application object that is gone
-    // would act on touches with its stale selection and modes; it drops its own subscriptions.
-    private bool TakesInput()
-    {
-        if (ReferenceEquals(Main.GetInstance()?.m_inputArbitrator, this)) return true;
-        UnsubscribeHandlers();
-        return false;
     }
 
     /// <summary>Forgets every selection, mode and lock, as a soft reset needs.</summary>
