@@ -86,17 +86,10 @@ public sealed partial class GameInputArbitrator
     /// <summary>Late in the frame: one more late step of the camera controller that takes input now.</summary>
     public void LateUpdate(float deltaTime)
     {
-        try
-        {
-            if (IsPerspectiveViewActive()) m_lawsCameraHelper?.LateUpdate(deltaTime);
-            else if (GlobalVars.worldWarMode) m_wwCameraHelper?.LateUpdate(deltaTime);
-            else m_cameraHelper?.LateUpdate(deltaTime);
-            ExecuteKeyboardCommand();
-        }
-        catch (Exception e)
-        {
-            LogFailure(nameof(LateUpdate), e);
-        }
+        if (IsPerspectiveViewActive()) m_lawsCameraHelper?.LateUpdate(deltaTime);
+        else if (GlobalVars.worldWarMode) m_wwCameraHelper?.LateUpdate(deltaTime);
+        else m_cameraHelper?.LateUpdate(deltaTime);
+        ExecuteKeyboardCommand();
     }
 
     private void RouteSwipe(Gesture gesture)
