@@ -13,10 +13,6 @@ namespace Game.World.Input;
 // and the late step, the camera lock and the fling damping.
 public sealed partial class GameInputArbitrator
 {
-    private CameraHelper? m_cameraHelper;
-    private WWCameraHelper? m_wwCameraHelper;
-    private PerspectiveCameraHelper? m_lawsCameraHelper;
-
     public CameraHelper? GetCameraHelper() => m_cameraHelper;
 
     public WWCameraHelper? GetWWCameraHelper() => m_wwCameraHelper;

@@ -15,10 +15,6 @@ public sealed partial class GameInputArbitrator
     /// <summary>The notice shown when a kind is chosen, with the kind's name as {0}.</summary>
     public const string InputToPlaceKey = "input_to_place";
 
-    private bool m_createSelectedMode;
-    private TagEnum m_objectToCreate;
-    private int m_objectToCreateLevel;
-
     /// <summary>Whether taps place the picked kind.</summary>
     public bool IsCreateSelectedMode => m_createSelectedMode;
 
