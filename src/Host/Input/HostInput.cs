@@ -122,6 +122,17 @@ public sealed class HostInput
     /// <summary>Characters typed this frame, in order (no control characters).</summary>
     public string InputString => m_inputString ??= m_chars.Length == 0 ? string.Empty : m_chars.ToString();
 
+    /// <summary>
+    /// Opens the platform's on-screen keyboard with the given text; none when the platform has no
+    /// such keyboard, as a desktop window with a physical keyboard has not.
+    /// </summary>
+    public OnScreenKeyboard? OpenOnScreenKeyboard(string text, bool autocorrection)
+    {
+        _ = text;
+        _ = autocorrection;
+        return null;
+    }
+
     /// <summary>Reads the clipboard; the backend replaces it with the desktop's. The default keeps text in memory.</summary>
     public Func<string> ClipboardReader { get; set; }
 

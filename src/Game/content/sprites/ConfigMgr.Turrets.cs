@@ -69,6 +69,8 @@ public static partial class ConfigMgr
         }
         else
         {
+            // A display list shorter than the levels (or a level below 1) is bad content: it gets
+            // a logged error and the built-in art name rather than an out-of-range crash.
             if (rotConfig is { displays.Count: > 0 })
             {
                 Report.LogError("Turret " + Name(type) + " has no display entry for level " + Text(level) + " of " + Text(rotConfig.displays.Count) + "; using the built-in art name");
@@ -80,7 +82,8 @@ public static partial class ConfigMgr
         return config;
     }
 
-    // A display's clip format with the direction word; a malformed format is logged and used as it stands.
+    // A display's clip format with the direction word. A malformed format is bad content: it is
+    // logged and used as it stands rather than crashing the sprite set-up.
     private static string FormatDisplay(string format, string word, TagEnum type, int level)
     {
         try

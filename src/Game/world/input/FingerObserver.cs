@@ -155,7 +155,10 @@ public sealed class FingerObserver : IInputObserver<Finger>
         }
     }
 
-    // A handler that throws is logged and the tracking goes on as if it had returned.
+    // A handler that throws is logged and the tracking goes on as if it had returned. Left to the
+    // frame's own error boundary, a lifted handler that throws would leave its finger tracked:
+    // each later frame would lift it again as unreported, throw again before untracking it, and
+    // no touch would be observed any more.
     private static void Raise(FingerEventHandler handlers, Finger finger, string name)
     {
         try

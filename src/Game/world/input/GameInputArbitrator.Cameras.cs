@@ -13,10 +13,6 @@ namespace Game.World.Input;
 // and the late step, the camera lock and the fling damping.
 public sealed partial class GameInputArbitrator
 {
-    private CameraHelper? m_cameraHelper;
-    private WWCameraHelper? m_wwCameraHelper;
-    private PerspectiveCameraHelper? m_lawsCameraHelper;
-
     public CameraHelper? GetCameraHelper() => m_cameraHelper;
 
     public WWCameraHelper? GetWWCameraHelper() => m_wwCameraHelper;
@@ -86,16 +82,10 @@ public sealed partial class GameInputArbitrator
     /// <summary>Late in the frame: one more late step of the camera controller that takes input now.</summary>
     public void LateUpdate(float deltaTime)
     {
-        try
-        {
-            if (IsPerspectiveViewActive()) m_lawsCameraHelper?.LateUpdate(deltaTime);
-            else if (GlobalVars.worldWarMode) m_wwCameraHelper?.LateUpdate(deltaTime);
-            else m_cameraHelper?.LateUpdate(deltaTime);
-        }
-        catch (Exception e)
-        {
-            LogFailure(nameof(LateUpdate), e);
-        }
+        if (IsPerspectiveViewActive()) m_lawsCameraHelper?.LateUpdate(deltaTime);
+        else if (GlobalVars.worldWarMode) m_wwCameraHelper?.LateUpdate(deltaTime);
+        else m_cameraHelper?.LateUpdate(deltaTime);
+        ExecuteKeyboardCommand();
     }
 
     private void RouteSwipe(Gesture gesture)

@@ -4,6 +4,7 @@ using Game.Core.Logging;
 using Game.Ui;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Core;
 
 namespace Game.World.Input;
 
@@ -13,10 +14,6 @@ public sealed partial class GameInputArbitrator
 {
     /// <summary>The notice shown when a kind is chosen, with the kind's name as {0}.</summary>
     public const string InputToPlaceKey = "input_to_place";
-
-    private bool m_createSelectedMode;
-    private TagEnum m_objectToCreate;
-    private int m_objectToCreateLevel;
 
     /// <summary>Whether taps place the picked kind.</summary>
     public bool IsCreateSelectedMode => m_createSelectedMode;
@@ -40,8 +37,14 @@ public sealed partial class GameInputArbitrator
 
     public void SetObjectLevel(int level) => m_objectToCreateLevel = level;
 
-    /// <summary>Opens the platform's on-screen keyboard; the desktop has none, so it only says so.</summary>
-    public void ShowKeyboard() => Report.Log("[Input] this platform has no on-screen keyboard");
+    /// <summary>Opens the platform's on-screen keyboard (empty text, no autocorrection); on a platform without one the handle stays none.</summary>
+    public void ShowKeyboard() => m_keyboard = HostApp.HasCurrent ? HostApp.Current.Input.OpenOnScreenKeyboard(string.Empty, false) : null;
+
+    /// <summary>Drops the keyboard handle once the keyboard reports done; its text is not used.</summary>
+    public void ExecuteKeyboardCommand()
+    {
+        if (m_keyboard is { Done: true }) m_keyboard = null;
+    }
 
     // In create mode: the chosen kind for the player, raised to the chosen level, put at the tap.
     private void CreateSelectedAtTap()

@@ -18,8 +18,6 @@ public sealed partial class GameInputArbitrator
     public const string GoldCapRail = "gold_cap";
     public const string FoodCapRail = "food_cap";
 
-    private double m_lastSelectedTime;
-
     private void OnHomeTap()
     {
         var finger = m_onTapFinger;

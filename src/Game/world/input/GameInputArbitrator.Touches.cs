@@ -16,18 +16,10 @@ public sealed partial class GameInputArbitrator
 {
     public void OnFingerPlaced(Finger finger)
     {
-        try
-        {
-            if (!TakesInput()) return;
-            m_touchDownObject = SelectedObject is not null && IsFingerTouchingSelected(finger.Position)
-                ? SelectedObject
-                : m_helper.pickObject(finger, null);
-            GlobalVars.lastInputTime = Main.GetLocalTime();
-        }
-        catch (Exception e)
-        {
-            LogFailure(nameof(OnFingerPlaced), e);
-        }
+        m_touchDownObject = SelectedObject is not null && IsFingerTouchingSelected(finger.Position)
+            ? SelectedObject
+            : m_helper.pickObject(finger, null);
+        GlobalVars.lastInputTime = Main.GetLocalTime();
     }
 
     /// <summary>Whether a screen point lies in the square test area of the selected entity (edges inclusive).</summary>
@@ -45,36 +37,27 @@ public sealed partial class GameInputArbitrator
 
     public void OnFingerActive(Finger finger)
     {
-        try
+        if (!m_enableRepeatHoldTap && Vector2.Distance(finger.OriginalPosition, finger.Position) > DragTreshold)
+            m_swipingFingers.Add(finger.Id);
+        if (m_swipingFingers.Count > 0)
         {
-            if (!TakesInput()) return;
-            if (!m_enableRepeatHoldTap && Vector2.Distance(finger.OriginalPosition, finger.Position) > DragTreshold)
-                m_swipingFingers.Add(finger.Id);
-            if (m_swipingFingers.Count > 0)
-            {
-                m_enableRepeatHoldTap = false;
-                m_repeatHoldTapCooldown = REPEAT_HOLD_TAP_COOLDOWN;
-                return;
-            }
-            if (Main.getTime() - finger.TimeOfOrigin > REPEAT_HOLD_TIME && !IsAtPeacefulHome)
-                m_enableRepeatHoldTap = true;
-            else if (!m_enableRepeatHoldTap)
-                return;
-
-            m_repeatHoldTapCooldown -= FrameDeltaTime;
-            if (m_repeatHoldTapCooldown > 0f) return;
+            m_enableRepeatHoldTap = false;
             m_repeatHoldTapCooldown = REPEAT_HOLD_TAP_COOLDOWN;
-            OnTap(finger);
+            return;
         }
-        catch (Exception e)
-        {
-            LogFailure(nameof(OnFingerActive), e);
-        }
+        if (Main.getTime() - finger.TimeOfOrigin > REPEAT_HOLD_TIME && !IsAtPeacefulHome)
+            m_enableRepeatHoldTap = true;
+        else if (!m_enableRepeatHoldTap)
+            return;
+
+        m_repeatHoldTapCooldown -= FrameDeltaTime;
+        if (m_repeatHoldTapCooldown > 0f) return;
+        m_repeatHoldTapCooldown = REPEAT_HOLD_TAP_COOLDOWN;
+        OnTap(finger);
     }
 
     public void OnFingerLifted(Finger finger)
     {
-        if (!TakesInput()) return;
         try
         {
             if (IsOverWorldSpaceUI(finger)) return;
@@ -86,10 +69,6 @@ public sealed partial class GameInputArbitrator
 
             if (m_moveHappened && m_validMoveLocation && !m_nudge) CommitMoveOnLift();
             if (m_swipingFingers.Count == 0 && GestureObserver.Count == 1) OnTap(finger);
-        }
-        catch (Exception e)
-        {
-            LogFailure(nameof(OnFingerLifted), e);
         }
         finally
         {
@@ -172,23 +151,15 @@ public sealed partial class GameInputArbitrator
 
     public void OnSwipe(Gesture gesture)
     {
-        try
+        if (m_enableRepeatHoldTap) return;
+        // A council book window on screen takes the swipe to turn its pages.
+        if (Game.Ui.WinMgr.GetInstance() is { } windows && windows.IsSwipableWinActive())
         {
-            if (!TakesInput()) return;
-            if (m_enableRepeatHoldTap) return;
-            // A council book window on screen takes the swipe to turn its pages.
-            if (Game.Ui.WinMgr.GetInstance() is { } windows && windows.IsSwipableWinActive())
-            {
-                windows.OnSwipe(gesture);
-                return;
-            }
-            if (DragsSelected(gesture)) return;
-            RouteSwipe(gesture);
+            windows.OnSwipe(gesture);
+            return;
         }
-        catch (Exception e)
-        {
-            LogFailure(nameof(OnSwipe), e);
-        }
+        if (DragsSelected(gesture)) return;
+        RouteSwipe(gesture);
     }
 
     // A one-finger swipe that began on the selected entity drags it. An entity that may not move
@@ -211,30 +182,14 @@ public sealed partial class GameInputArbitrator
 
     public void OnPinch(Gesture gesture)
     {
-        try
-        {
-            if (!TakesInput()) return;
-            if (m_enableRepeatHoldTap) return;
-            RoutePinch(gesture);
-        }
-        catch (Exception e)
-        {
-            LogFailure(nameof(OnPinch), e);
-        }
+        if (m_enableRepeatHoldTap) return;
+        RoutePinch(gesture);
     }
 
     /// <summary>A wheel turn over the world (desktop only), routed like a pinch.</summary>
     public void OnMouseScrolled(Mouse mouse)
     {
-        try
-        {
-            if (!TakesInput()) return;
-            RouteMouseScroll(mouse.DeltaScroll);
-        }
-        catch (Exception e)
-        {
-            LogFailure(nameof(OnMouseScrolled), e);
-        }
+        RouteMouseScroll(mouse.DeltaScroll);
     }
 
     // Whether the tutorial rails run and their current step carries the tag.
@@ -245,11 +200,5 @@ public sealed partial class GameInputArbitrator
     {
         var rails = RailsMgr.Instance;
         return rails is not null && rails.IsEnabled() ? rails.CurrentStep() : null;
-    }
-
-    private static void LogFailure(string what, Exception e)
-    {
-        Report.LogError("[ERROR] GameInputArbitrator: " + what + " failed: " + e.GetType().Name + ": " + e.Message);
-        Report.LogException(e);
     }
 }

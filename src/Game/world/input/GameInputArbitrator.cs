@@ -2,10 +2,12 @@ using System.Numerics;
 using Game.Core;
 using Game.Core.Config;
 using Game.Core.Logging;
+using Game.World.Cameras;
 using Game.World.Entity;
 using Game.World.Tags;
 using Host.Core;
 using Host.Drawing;
+using Host.Input;
 using Host.UI;
 
 namespace Game.World.Input;
@@ -44,9 +46,16 @@ public sealed partial class GameInputArbitrator
     public static EntityController? currentlySelectedObject;
 
     private readonly InputHandlerHelper m_helper;
+    private CameraHelper? m_cameraHelper;
+    private WWCameraHelper? m_wwCameraHelper;
+    private PerspectiveCameraHelper? m_lawsCameraHelper;
+    private bool m_createSelectedMode;
+    private TagEnum m_objectToCreate;
+    private int m_objectToCreateLevel;
     private bool m_enableRepeatHoldTap;
     private float m_repeatHoldTapCooldown;
     private bool m_isSelectionLocked;
+    private OnScreenKeyboard? m_keyboard;
     private EntityController? m_lastSelectedObject;
     private bool m_moveHappened;
     private bool m_nudge;
@@ -56,10 +65,18 @@ public sealed partial class GameInputArbitrator
     private bool m_selectedDonatedTroops;
     private bool m_selectedMercenaryArmy;
     private bool m_spellSelectedMode;
+
+    /// <summary>The entity shown as selected.</summary>
+    public EntityController? SelectedObject { get; set; }
+
+    /// <summary>The tutorial has pinned the selection.</summary>
+    public bool IsFTUESelectionLocked { get; set; }
+
     private EntityController? m_touchDownObject;
     private bool m_validMoveLocation;
     private readonly HashSet<int> m_swipingFingers;
     private bool m_isLocked;
+    private double m_lastSelectedTime;
     private bool m_useOriginalPosition;
 
     public GameInputArbitrator()
@@ -69,12 +86,6 @@ public sealed partial class GameInputArbitrator
         m_originalPositionBeforeMove = Vector3.Zero;
         m_swipingFingers = new HashSet<int>();
     }
-
-    /// <summary>The entity shown as selected.</summary>
-    public EntityController? SelectedObject { get; set; }
-
-    /// <summary>The tutorial has pinned the selection.</summary>
-    public bool IsFTUESelectionLocked { get; set; }
 
     /// <summary>The picker that finds the entity under a screen point.</summary>
     public InputHandlerHelper Picker => m_helper;
@@ -123,16 +134,6 @@ public sealed partial class GameInputArbitrator
         GestureObserver.Swiped -= OnSwipe;
         GestureObserver.Pinched -= OnPinch;
         MouseObserver.MouseScrolled -= OnMouseScrolled;
-    }
-
-    // Only the application object's arbitrator takes touches. The observers' events are static and
-    // outlive an application object, so one left behind by an application object that is gone
-    // would act on touches with its stale selection and modes; it drops its own subscriptions.
-    private bool TakesInput()
-    {
-        if (ReferenceEquals(Main.GetInstance()?.m_inputArbitrator, this)) return true;
-        UnsubscribeHandlers();
-        return false;
     }
 
     /// <summary>Forgets every selection, mode and lock, as a soft reset needs.</summary>

@@ -58,22 +58,9 @@ public sealed class GestureObserver
         g.DeltaSwipe /= n;
         g.DeltaPinch = n - g.DeltaPinch / n;
 
-        Raise(Swiped, nameof(Swiped));
+        Swiped(m_gesture);
         if (n < 2) return;
-        Raise(Pinched, nameof(Pinched));
-        Raise(Twisted, nameof(Twisted));
-    }
-
-    private void Raise(GestureEventHandler handlers, string name)
-    {
-        try
-        {
-            handlers(m_gesture);
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[ERROR] GestureObserver: a " + name + " handler failed: " + e.GetType().Name + ": " + e.Message);
-            Report.LogException(e);
-        }
+        Pinched(m_gesture);
+        Twisted(m_gesture);
     }
 }

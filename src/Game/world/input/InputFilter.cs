@@ -86,13 +86,14 @@ public static class InputFilter
         return Array.Empty<UIRaycastHit>();
     }
 
-    // A hit on a widget counts when the widget is visible; a hit on an object without one unless
-    // the nearest rectangle above it is faded out.
+    // A hit on a widget counts when the widget is visible and its own hit check, if it has one,
+    // accepts the hit point; a hit on an object without one unless the nearest rectangle above it
+    // is faded out.
     private static bool IsVisiblyHit(UIRaycastHit hit)
     {
         var go = hit.Collider.GameObject;
         var widget = go.GetComponent<UIWidget>();
-        if (widget is not null) return widget.IsVisible;
+        if (widget is not null) return widget.IsVisible && (widget.HitCheck is not { } check || check(hit.Point));
         var rect = go.GetComponentInParent<UIRect>();
         return rect is null || rect.FinalAlpha >= MinimumVisibleAlpha;
     }

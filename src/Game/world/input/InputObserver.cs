@@ -1,4 +1,3 @@
-using Game.Core.Logging;
 using Game.Net;
 using Host.Scene;
 
@@ -19,18 +18,7 @@ public sealed class InputObserver : Component
     /// </summary>
     public static bool IsLock { get; set; } = true;
 
-    protected override void Update()
-    {
-        try
-        {
-            Poll(App.Time.DeltaTime);
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[ERROR] InputObserver: the input poll failed: " + e.GetType().Name + ": " + e.Message);
-            Report.LogException(e);
-        }
-    }
+    protected override void Update() => Poll(App.Time.DeltaTime);
 
     private static void Poll(float deltaTime)
     {

@@ -62,6 +62,12 @@ public class UIWidget : UIRect
 
     public override UIRect? ParentRect => (UIRect?)GameObject.GetComponent<UIPanel>() ?? FindRectAbove(Transform);
 
+    /// <summary>
+    /// The widget's own test whether a world point on its rectangle counts as touching it (a
+    /// picture with see-through parts, a round button); none means every point of the rectangle does.
+    /// </summary>
+    public Func<Vector3, bool>? HitCheck { get; set; }
+
     /// <summary>True when the widget would be seen: enabled, its object active, its final alpha above zero.</summary>
     public bool IsVisible => IsActiveAndEnabled && FinalAlpha > 0.001f;
 

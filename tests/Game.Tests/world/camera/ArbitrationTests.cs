@@ -175,16 +175,17 @@ public sealed class ArbitrationTests : IDisposable
     }
 
     [Fact]
-    public void AnArbitratorLeftBehindByAnEarlierApplicationObjectTakesNoTouches()
+    public void AnArbitratorTheApplicationObjectDoesNotHoldStillActsOnTouches()
     {
-        var stale = new GameInputArbitrator();
-        stale.Init();
-        m_input.EnableInput();
+        m_input.DisableInput();
+        var other = new GameInputArbitrator();
+        other.Init();
         Press(Centre);
         Move(Centre + new Vector2(100f, 0f));
 
         Assert.Equal(-100f, CameraPosition.X, 3);
         Release(Centre + new Vector2(100f, 0f));
+        other.DisableInput();
     }
 
     [Fact]

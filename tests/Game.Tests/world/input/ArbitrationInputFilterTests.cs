@@ -74,7 +74,7 @@ public sealed class ArbitrationInputFilterTests : IDisposable
 
     public static TheoryData<string, string, bool, string, string> FilterCases => new()
     {
-        // case, step tags, account button whitelisted, hits top-most first as "name:depth[:alpha]", names kept
+        // case, step tags, account button whitelisted, hits top-most first as "name:depth[:alpha[:accept|refuse]]", names kept
         { "a step that allows freedom passes every hit", "click|allow_freedom", true, "Panel:5 Other:3", "Panel Other" },
         { "a step that asks for no click passes every hit", "ui|world", true, "Panel:5 Other:3", "Panel Other" },
         { "the target counts under another widget", "click", false, "Panel:5 target_button:3", "target_button" },
@@ -86,6 +86,8 @@ public sealed class ArbitrationInputFilterTests : IDisposable
         { "the whitelisted button under a visible widget does not", "click", true, "Panel:5 Account:4", "" },
         { "the whitelisted button level with a widget does not", "click", true, "Account:5 Panel:5", "" },
         { "a faded widget above the whitelisted button does not hide it", "click", true, "Faded:8:0 Account:4", "Account" },
+        { "a widget whose hit check refuses the point does not hide the whitelisted button", "click", true, "Cutout:8:1:refuse Account:4", "Account" },
+        { "a widget whose hit check accepts the point hides the whitelisted button", "click", true, "Cutout:8:1:accept Account:4", "" },
         { "no hits stay no hits", "click", true, "", "" },
     };
 
@@ -103,9 +105,16 @@ public sealed class ArbitrationInputFilterTests : IDisposable
             var widget = go.AddComponent<UISprite>();
             widget.Depth = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
             if (parts.Length > 2) widget.Alpha = float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
+            var point = new Vector3(made.Count + 1, 2, 0);
+            if (parts.Length > 3)
+            {
+                bool accepts = parts[3] == "accept";
+                // The check sees the hit's own point.
+                widget.HitCheck = p => p == point ? accepts : !accepts;
+            }
             var collider = go.AddComponent<UICollider>();
             if (whitelistAccount && parts[0] == "Account") InputFilter.Whitelist(collider);
-            made.Add(new UIRaycastHit(go, collider, Vector3.Zero, camera));
+            made.Add(new UIRaycastHit(go, collider, point, camera));
         }
         var registry = new UIComponentRegistry();
         WinMgr.RegisterComponents(registry);

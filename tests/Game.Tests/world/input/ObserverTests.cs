@@ -192,6 +192,62 @@ public sealed class ObserverTests : IDisposable
         Assert.Equal(0, FingerObserver.Instance.Count);
     }
 
+    [Fact]
+    public void ALiftedHandlerThatThrowsStillLetsTheFingerGoAndTheNextTouchIsObserved()
+    {
+        using var log = new TestSupport.LogCapture();
+        FingerObserver.FingerEventHandler thrower = _ => throw new InvalidOperationException("lift fault");
+        FingerObserver.FingerLifted += thrower;
+        try
+        {
+            m_scene.Touch(0, OnWorld, TouchPhase.Began);
+            m_scene.Frames();
+            m_scene.Touch(0, OnWorld, TouchPhase.Ended);
+            m_scene.Frames(2);
+        }
+        finally
+        {
+            FingerObserver.FingerLifted -= thrower;
+        }
+
+        Assert.Equal(0, FingerObserver.Instance.Count);
+        Assert.Contains(log.Errors, e => e.Contains("lift fault", StringComparison.Ordinal));
+        m_scene.Events.Clear();
+        m_scene.Touch(1, OnWorld, TouchPhase.Began);
+        m_scene.Frames();
+        Assert.Equal(new[] { "placed 1" }, m_scene.Events);
+    }
+
+    [Fact]
+    public void ASwipeHandlerThatThrowsIsReportedAndTheNextFramesAreStillObserved()
+    {
+        using var log = new TestSupport.LogCapture();
+        int calls = 0;
+        GestureObserver.GestureEventHandler thrower = _ =>
+        {
+            if (calls++ == 0) throw new InvalidOperationException("swipe fault");
+        };
+        GestureObserver.Swiped += thrower;
+        try
+        {
+            m_scene.Touch(0, OnWorld, TouchPhase.Began);
+            m_scene.Frames();
+            m_scene.Touch(0, OnWorld + new System.Numerics.Vector2(40f, 0f), TouchPhase.Moved);
+            m_scene.Frames();
+            m_scene.Touch(0, OnWorld + new System.Numerics.Vector2(40f, 0f), TouchPhase.Ended);
+            m_scene.Frames(2);
+        }
+        finally
+        {
+            GestureObserver.Swiped -= thrower;
+        }
+
+        Assert.Contains(log.Errors, e => e.Contains("swipe fault", StringComparison.Ordinal));
+        Assert.True(calls >= 2);
+        Assert.Contains("lifted 0", m_scene.Events);
+        Assert.Equal(0, FingerObserver.Instance.Count);
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
