@@ -107,11 +107,17 @@ public sealed partial class WinMgr
     }
 
     /// <summary>Gives the sprite its pixel-perfect size and scale, then multiplies its local scale by <paramref name="percent"/>.</summary>
+    /// <remarks>
+    /// The widget's pixel-perfect step sets only its size in pixels; drawn pixel for pixel it also needs a
+    /// unit scale (a mirrored sprite stays mirrored). Taken from there, the product does not shrink again
+    /// each time a reused sprite (the flying trade good, a slot's icon) is sized anew.
+    /// </remarks>
     public static void MakePixelPerfectTimesPercent(UISprite? sprite, float percent)
     {
         if (sprite is null) return;
         sprite.MakePixelPerfect();
         var scale = sprite.Transform.LocalScale;
-        sprite.Transform.LocalScale = new Vector3(MathF.CopySign(percent, scale.X), MathF.CopySign(percent, scale.Y), 1f);
+        var pixelPerfect = new Vector3(MathF.CopySign(1f, scale.X), MathF.CopySign(1f, scale.Y), 1f);
+        sprite.Transform.LocalScale = pixelPerfect * percent;
     }
 }

@@ -245,14 +245,27 @@ public sealed class InfoAndHudTests : IDisposable
         Assert.True(Windows.IsTradeGoodAnimationPlaying);
     }
 
-    [Fact]
-    public void TheFlyingItemTakesThreeQuartersOfItsSpritesSize()
+    public static TheoryData<System.Numerics.Vector3, float, System.Numerics.Vector3> PixelPerfectCases => new()
+    {
+        // scale before, percent, scale after
+        { new(1f, 1f, 1f), WinMgr.TradeGoodSpriteScale, new(0.75f, 0.75f, 0.75f) },
+        { new(2f, 2f, 1f), WinMgr.TradeGoodSpriteScale, new(0.75f, 0.75f, 0.75f) },
+        { new(-1f, 1f, 1f), WinMgr.TradeGoodSpriteScale, new(-0.75f, 0.75f, 0.75f) },
+        { new(0.3f, -0.3f, 0.3f), 1.2f, new(1.2f, -1.2f, 1.2f) },
+        { new(0.5f, 0.5f, 1f), 1f, new(1f, 1f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PixelPerfectCases))]
+    public void ASpriteTakesItsPixelPerfectScaleTimesThePercentAndKeepsItWhenSizedAgain(System.Numerics.Vector3 before, float percent, System.Numerics.Vector3 after)
     {
         var sprite = Windows.hudWin!.tradeItemAnimation!.GameObject.GetComponent<Host.UI.UISprite>()!;
+        sprite.Transform.LocalScale = before;
 
-        WinMgr.MakePixelPerfectTimesPercent(sprite, WinMgr.TradeGoodSpriteScale);
-        WinMgr.MakePixelPerfectTimesPercent(sprite, WinMgr.TradeGoodSpriteScale);
+        WinMgr.MakePixelPerfectTimesPercent(sprite, percent);
+        Assert.Equal(after, sprite.Transform.LocalScale);
 
-        Assert.Equal(new System.Numerics.Vector3(0.75f, 0.75f, 1f), sprite.Transform.LocalScale);
+        WinMgr.MakePixelPerfectTimesPercent(sprite, percent);
+        Assert.Equal(after, sprite.Transform.LocalScale);
     }
 }
