@@ -123,6 +123,7 @@ public sealed partial class PopupWinController : Component
     public void Popup(string _title, string _body, Action? _closeCallback, float _secondsToAutoClose, Action? _doCallback, string? _doLabel, Action? _dontCallback, string? _dontLabel, bool _isDontButtonVisible)
     {
         Reset();
+        if (HostObject.Alive(bodyLabel)) bodyLabel!.BreakOnCarriageReturn = true;
         Write(titleLabel, _title);
         Write(bodyLabel, Escapes(_body));
         m_onUpdate = null;
@@ -300,7 +301,7 @@ public sealed partial class PopupWinController : Component
     {
         m_onUpdate = null;
         GameObject.SetActive(false);
-        Run(m_doCallback, "do");
+        m_doCallback?.Invoke();
     }
 
     /// <summary>Rewrites the title, body and do caption of the open popup (an update action's texts).</summary>
@@ -309,28 +310,18 @@ public sealed partial class PopupWinController : Component
         Write(titleLabel, title);
         Write(bodyLabel, Escapes(body));
         Write(doButtonLabel, doLabel);
-        if (HostObject.Alive(doButton)) Util.PriceOutButton(doButton, doLabel);
     }
 
-    // The answers' captions; an answer that pays crowns wears the crown face, one that costs
-    // nothing the green of a free step, any other keeps its look.
+    // The answers' captions; the buttons keep the look the opening gave them.
     private void WriteAnswers(string? doLabel, string? dontLabel)
     {
         WriteDoAnswer(doLabel);
         WriteDontAnswer(dontLabel);
     }
 
-    private void WriteDoAnswer(string? doLabel)
-    {
-        Write(doButtonLabel, doLabel);
-        if (HostObject.Alive(doButton)) Util.PriceOutButton(doButton, doLabel);
-    }
+    private void WriteDoAnswer(string? doLabel) => Write(doButtonLabel, doLabel);
 
-    private void WriteDontAnswer(string? dontLabel)
-    {
-        Write(dontButtonLabel, dontLabel);
-        if (HostObject.Alive(dontButton)) Util.PriceOutButton(dontButton, dontLabel);
-    }
+    private void WriteDontAnswer(string? dontLabel) => Write(dontButtonLabel, dontLabel);
 
     public void SetCloseButtonActive(bool active) => m_setCloseActive = active;
 
@@ -462,7 +453,16 @@ public sealed partial class PopupWinController : Component
         {
             var close = m_closeCallback;
             m_closeCallback = null;
-            Run(close, "close");
+            // Run from the frame step as the update is: a failing close answer still closes the popup.
+            try
+            {
+                close?.Invoke();
+            }
+            catch (Exception e)
+            {
+                Report.LogError("[ERROR] PopupWinController close callback: " + e.Message);
+                Report.LogException(e);
+            }
             CloseAll();
         }
     }
@@ -474,13 +474,13 @@ public sealed partial class PopupWinController : Component
         {
             m_onUpdate = null;
             GameObject.SetActive(false);
-            Run(m_dontCallback, "dont");
+            m_dontCallback?.Invoke();
         }
         if (m_dontCheckCallback is { } check)
         {
             bool ticked = IsChecked;
-            if (m_allowCancelChecked) Run(() => check(ticked), "dont");
-            else if (!ticked) Run(() => check(false), "dont");
+            if (m_allowCancelChecked) check(ticked);
+            else if (!ticked) check(false);
         }
     }
 
@@ -495,9 +495,9 @@ public sealed partial class PopupWinController : Component
         var withText = m_doWithReturnCallback;
         var doCheck = m_doCheckCallback;
         if (!m_manualClose) GameObject.SetActive(false);
-        Run(doCallback, "do");
-        if (withText is not null) Run(() => withText(text), "do");
-        if (doCheck is not null) Run(() => doCheck(ticked), "do");
+        doCallback?.Invoke();
+        withText?.Invoke(text);
+        doCheck?.Invoke(ticked);
     }
 
     // The close cross runs no answer, but where it stands for an uncaptioned dont answer (see
@@ -513,7 +513,7 @@ public sealed partial class PopupWinController : Component
     {
         Report.AddEventHistory("popwin_" + Title + "_do_other_click");
         m_onUpdate = null;
-        Run(m_doOtherCallback, "other");
+        m_doOtherCallback?.Invoke();
         if (!m_manualClose) WinMgr.GetInstance().SetActiveAnimated(GameObject, false, null);
     }
 
@@ -525,19 +525,5 @@ public sealed partial class PopupWinController : Component
         if (!HostObject.Alive(dontButton)) return;
         if (wasTicked || m_allowCancelChecked) Util.RedOutButton(dontButton);
         else Util.GrayOutButton(dontButton);
-    }
-
-    private static void Run(Action? callback, string which)
-    {
-        if (callback is null) return;
-        try
-        {
-            callback();
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[ERROR] PopupWinController " + which + " callback: " + e.Message);
-            Report.LogException(e);
-        }
     }
 }
