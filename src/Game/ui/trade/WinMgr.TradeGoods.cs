@@ -66,17 +66,13 @@ public sealed partial class WinMgr
             MakePixelPerfectTimesPercent(sprite, TradeGoodSpriteScale);
         }
         PlayForward(item);
-        // The chest shows only while a good flies into it: always shown, it would lie over a slot of
-        // the battle's deploy tray and hide the troop on it.
         var chest = hud!.tradeItemChestAnimation;
-        if (HostObject.Alive(chest)) chest!.GameObject.SetActive(true);
         if (PlayForward(chest))
         {
             hud.StartRoutine(FinishTradeGood(chest!, go));
             return;
         }
         // A chest that cannot animate would hold every later trade good for ever.
-        if (HostObject.Alive(chest)) chest!.GameObject.SetActive(false);
         go.SetActive(false);
         Report.LogWarning("[UI] the inventory chest cannot animate; " + _spriteId + " skips its flight");
         OnTradeGoodDone();
@@ -95,7 +91,6 @@ public sealed partial class WinMgr
     {
         while (HostObject.Alive(chest) && chest.IsPlaying) yield return null;
         if (HostObject.Alive(item)) item.SetActive(false);
-        if (HostObject.Alive(chest)) chest.GameObject.SetActive(false);
         yield return new WaitForSeconds(TradeGoodPause);
         OnTradeGoodDone();
     }
