@@ -437,6 +437,8 @@ public sealed partial class PopupWinController : Component
     {
         // A message the opening's update rewrites (a countdown) may take another line.
         FitSheet();
+        // The update runs every frame: a failing one is logged and the frame goes on to the auto-close
+        // test, else the same error would come back each frame and the popup never close.
         if (m_onUpdate is { } update)
         {
             try
