@@ -310,18 +310,28 @@ public sealed partial class PopupWinController : Component
         Write(titleLabel, title);
         Write(bodyLabel, Escapes(body));
         Write(doButtonLabel, doLabel);
+        if (HostObject.Alive(doButton)) Util.PriceOutButton(doButton, doLabel);
     }
 
-    // The answers' captions; the buttons keep the look the opening gave them.
+    // The answers' captions; an answer that pays crowns wears the crown face, one that costs
+    // nothing the green of a free step, any other keeps its look.
     private void WriteAnswers(string? doLabel, string? dontLabel)
     {
         WriteDoAnswer(doLabel);
         WriteDontAnswer(dontLabel);
     }
 
-    private void WriteDoAnswer(string? doLabel) => Write(doButtonLabel, doLabel);
+    private void WriteDoAnswer(string? doLabel)
+    {
+        Write(doButtonLabel, doLabel);
+        if (HostObject.Alive(doButton)) Util.PriceOutButton(doButton, doLabel);
+    }
 
-    private void WriteDontAnswer(string? dontLabel) => Write(dontButtonLabel, dontLabel);
+    private void WriteDontAnswer(string? dontLabel)
+    {
+        Write(dontButtonLabel, dontLabel);
+        if (HostObject.Alive(dontButton)) Util.PriceOutButton(dontButton, dontLabel);
+    }
 
     public void SetCloseButtonActive(bool active) => m_setCloseActive = active;
 

@@ -6,8 +6,9 @@ using Host.UI;
 namespace Game.Tests.Ui;
 
 /// <summary>
-/// A popup writes its answers' captions and leaves the buttons the look they have, whatever price a
-/// caption names; the library's remove buttons show the cancel mark.
+/// A button's face follows what it does: an answer that pays crowns wears the crown face, one that
+/// costs nothing the green of a free step, and any other answer the look its template gives it;
+/// the library's remove buttons show the cancel mark.
 /// </summary>
 public sealed class PriceFaceTests : IDisposable
 {
@@ -15,26 +16,38 @@ public sealed class PriceFaceTests : IDisposable
 
     public void Dispose() => m_ui.Dispose();
 
-    public static TheoryData<string> InstantAnswers => new()
+    public static TheoryData<string, string> InstantAnswers => new()
     {
-        "0" + UIMarkup.gemsIcon,
-        "1" + UIMarkup.gemsIcon,
-        UIMarkup.errorColor + "1,250" + UIMarkup.endMarkup + UIMarkup.gemsIcon,
-        "Later",
+        // the instant answer's caption, the face it wears
+        { "0" + UIMarkup.gemsIcon, "ButtonGreen" },
+        { "1" + UIMarkup.gemsIcon, "ButtonPurple" },
+        { UIMarkup.errorColor + "1,250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, "ButtonDEAD" },
+        { "Later", "ButtonRed" },
     };
 
     [Theory]
     [MemberData(nameof(InstantAnswers))]
-    public void ThePurchaseQuestionsAnswersTakeTheirCaptionsAndKeepTheirLook(string caption)
+    public void ThePurchaseQuestionsInstantAnswerWearsTheFaceOfItsPrice(string caption, string face)
     {
-        var popup = m_ui.Windows.okPurchaseWin!;
-        var looks = (popup.doButton!.NormalSprite, popup.dontButton!.NormalSprite, popup.dontButton.PressedSprite);
-
         m_ui.Windows.ShowPurchasePopup("Finish?", "Research", () => { }, "200" + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), () => { }, caption, "1m", "0s");
         m_ui.Frames();
+        var popup = m_ui.Windows.okPurchaseWin!;
 
-        Assert.Equal(caption, popup.dontButtonLabel!.Text);
-        Assert.Equal(looks, (popup.doButton.NormalSprite, popup.dontButton.NormalSprite, popup.dontButton.PressedSprite));
+        Assert.Equal(face, popup.dontButton!.NormalSprite);
+        Assert.Equal(PopupWinController.GreenLook, popup.doButton!.NormalSprite);
+    }
+
+    [Fact]
+    public void AFreeAnswerAfterAPricedOneIsGreenAndALaterPlainQuestionGetsItsOwnLookBack()
+    {
+        var popup = m_ui.Windows.okPurchaseWin!;
+        m_ui.Windows.ShowPurchasePopup("Finish?", "Research", () => { }, "200", () => { }, "5" + UIMarkup.gemsIcon, "1m", "0s");
+        m_ui.Frames();
+        Assert.Equal(("ButtonPurple", "ButtonPurpleDOWN"), (popup.dontButton!.NormalSprite, popup.dontButton.PressedSprite));
+
+        m_ui.Windows.ShowPurchasePopup("Finish?", "Research", () => { }, "200", () => { }, "Later", "1m", "0s");
+        m_ui.Frames();
+        Assert.Equal((PopupWinController.RedLook, "ButtonRedDOWN"), (popup.dontButton.NormalSprite, popup.dontButton.PressedSprite));
     }
 
     [Theory]
