@@ -27,7 +27,9 @@ public sealed partial class WinMgr
         else if (Util.IsPlaceableObject(tag) || Util.IsBlessing(tag))
             windows.ShowInfoWinSimple(tag, CapAtMaxLevel(tag, level), 0, 0);
         else if (Util.IsLibraryTech(keyString))
-            windows.ShowTechInfoWin(Game.City.TechConfig.Get(keyString));
+        {
+            // A library technology is shown from the library's own window; its key alone opens nothing.
+        }
         else if (Util.IsTroop(tag))
             windows.ShowTroopInfoWin(TroopConfig.Get(tag), 0, TagEnum.NULL, false);
         else if (Util.IsSpell(tag))

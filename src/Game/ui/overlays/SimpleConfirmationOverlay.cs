@@ -17,7 +17,7 @@ public class SimpleConfirmationOverlay : ConfirmationOverlay
     private GameObject? mainController;
     private Action? m_confirmAction;
     private Action? m_cancelAction;
-    private bool m_buttonsVisible = true;
+    private bool m_confirmVisible = true;
     private bool m_cancelVisible = true;
 
     /// <summary>The button pair's view, once <see cref="Init"/> made it.</summary>
@@ -56,28 +56,31 @@ public class SimpleConfirmationOverlay : ConfirmationOverlay
     /// pair to ask, and answers with the visibility it was last given.
     /// </summary>
     public virtual bool GetConfirmationVisibility() =>
-        m_viewController?.ConfirmationButton is { } button && HostObject.Alive(button) ? button.ActiveSelf : m_buttonsVisible;
+        m_viewController?.ConfirmationButton is { } button && HostObject.Alive(button) ? button.ActiveSelf : m_confirmVisible;
 
-    /// <summary>Whether the cancel button is offered.</summary>
+    /// <summary>Whether the cancel button was last shown.</summary>
     public bool GetCancelVisibility() => m_cancelVisible;
 
+    /// <summary>Shows or hides both buttons.</summary>
     public override void SetAllButtonVisibility(bool _onoff)
     {
-        m_buttonsVisible = _onoff;
+        m_confirmVisible = _onoff;
+        m_cancelVisible = _onoff;
         ApplyVisibility();
     }
 
+    /// <summary>Shows or hides the cancel button alone.</summary>
     public override void SetCancelVisibility(bool _onoff)
     {
         m_cancelVisible = _onoff;
         ApplyVisibility();
     }
 
-    // The cancel button shows only while both buttons do and the cancel is offered.
+    // The pair made after the calls shows what they last asked of each button.
     private void ApplyVisibility()
     {
-        m_viewController?.SetConfirmationVisibility(m_buttonsVisible);
-        m_viewController?.SetCancelVisibility(m_buttonsVisible && m_cancelVisible);
+        m_viewController?.SetConfirmationVisibility(m_confirmVisible);
+        m_viewController?.SetCancelVisibility(m_cancelVisible);
     }
 
     public override Action? GetConfirmationAction() => m_confirmAction;

@@ -6,6 +6,8 @@ namespace Game.Ui;
 
 // A popup of a title, a message and its answer row takes the height its message needs: the
 // title centred in the sheet's title band, the message under the band, the answers at the bottom.
+// One template serves every question, and a message longer than its sheet would spill out of the
+// window over the answers.
 public sealed partial class PopupWinController
 {
     // The skin's frame around the sheet, in units.

@@ -123,6 +123,7 @@ public sealed partial class PopupWinController : Component
     public void Popup(string _title, string _body, Action? _closeCallback, float _secondsToAutoClose, Action? _doCallback, string? _doLabel, Action? _dontCallback, string? _dontLabel, bool _isDontButtonVisible)
     {
         Reset();
+        if (HostObject.Alive(bodyLabel)) bodyLabel!.BreakOnCarriageReturn = true;
         Write(titleLabel, _title);
         Write(bodyLabel, Escapes(_body));
         m_onUpdate = null;
@@ -300,7 +301,7 @@ public sealed partial class PopupWinController : Component
     {
         m_onUpdate = null;
         GameObject.SetActive(false);
-        Run(m_doCallback, "do");
+        m_doCallback?.Invoke();
     }
 
     /// <summary>Rewrites the title, body and do caption of the open popup (an update action's texts).</summary>
@@ -446,6 +447,8 @@ public sealed partial class PopupWinController : Component
     {
         // A message the opening's update rewrites (a countdown) may take another line.
         FitSheet();
+        // The update runs every frame: a failing one is logged and the frame goes on to the auto-close
+        // test, else the same error would come back each frame and the popup never close.
         if (m_onUpdate is { } update)
         {
             try
@@ -462,7 +465,16 @@ public sealed partial class PopupWinController : Component
         {
             var close = m_closeCallback;
             m_closeCallback = null;
-            Run(close, "close");
+            // Run from the frame step as the update is: a failing close answer still closes the popup.
+            try
+            {
+                close?.Invoke();
+            }
+            catch (Exception e)
+            {
+                Report.LogError("[ERROR] PopupWinController close callback: " + e.Message);
+                Report.LogException(e);
+            }
             CloseAll();
         }
     }
@@ -474,13 +486,13 @@ public sealed partial class PopupWinController : Component
         {
             m_onUpdate = null;
             GameObject.SetActive(false);
-            Run(m_dontCallback, "dont");
+            m_dontCallback?.Invoke();
         }
         if (m_dontCheckCallback is { } check)
         {
             bool ticked = IsChecked;
-            if (m_allowCancelChecked) Run(() => check(ticked), "dont");
-            else if (!ticked) Run(() => check(false), "dont");
+            if (m_allowCancelChecked) check(ticked);
+            else if (!ticked) check(false);
         }
     }
 
@@ -495,9 +507,9 @@ public sealed partial class PopupWinController : Component
         var withText = m_doWithReturnCallback;
         var doCheck = m_doCheckCallback;
         if (!m_manualClose) GameObject.SetActive(false);
-        Run(doCallback, "do");
-        if (withText is not null) Run(() => withText(text), "do");
-        if (doCheck is not null) Run(() => doCheck(ticked), "do");
+        doCallback?.Invoke();
+        withText?.Invoke(text);
+        doCheck?.Invoke(ticked);
     }
 
     // The close cross runs no answer, but where it stands for an uncaptioned dont answer (see
@@ -513,7 +525,7 @@ public sealed partial class PopupWinController : Component
     {
         Report.AddEventHistory("popwin_" + Title + "_do_other_click");
         m_onUpdate = null;
-        Run(m_doOtherCallback, "other");
+        m_doOtherCallback?.Invoke();
         if (!m_manualClose) WinMgr.GetInstance().SetActiveAnimated(GameObject, false, null);
     }
 
@@ -525,19 +537,5 @@ public sealed partial class PopupWinController : Component
         if (!HostObject.Alive(dontButton)) return;
         if (wasTicked || m_allowCancelChecked) Util.RedOutButton(dontButton);
         else Util.GrayOutButton(dontButton);
-    }
-
-    private static void Run(Action? callback, string which)
-    {
-        if (callback is null) return;
-        try
-        {
-            callback();
-        }
-        catch (Exception e)
-        {
-            Report.LogError("[ERROR] PopupWinController " + which + " callback: " + e.Message);
-            Report.LogException(e);
-        }
     }
 }

@@ -23,9 +23,10 @@ public sealed partial class WinMgr
 
     public const string PromoSplashExtension = ".bundle";
 
-    /// <summary>The largest splash taken; a larger answer fails the download.</summary>
+    /// <summary>The largest splash taken; a larger answer fails the download, as an unbounded one would fill memory.</summary>
     public const long PromoSplashMaxBytes = 8L * 1024 * 1024;
 
+    // A host that never answers would leave the download flagged as running for good.
     public const double PromoSplashTimeoutSeconds = 60;
 
     /// <summary>A download was started; stays set after a failure, so no other starts until the flags are reset.</summary>
@@ -90,7 +91,9 @@ public sealed partial class WinMgr
     public static string PromoBaseAddress =>
         GameSettings.Current.Get(PromoHostSettingName).Trim() is { Length: > 0 } host ? host : Util.DecodeString(GameDefine.PROMO_CONTENT_HOST);
 
-    // "{0}{1}" of the base address and the url; null, logged, when that is no usable address.
+    // "{0}{1}" of the base address and the url; null, logged, when that is no usable address. The
+    // splash is loaded as content later, so it is taken only over https (plain http on loopback,
+    // where the local server serves it): fetched in the clear, it could be swapped on the way.
     private static string? PromoAddress(string url)
     {
         string address = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}", PromoBaseAddress, url);
@@ -108,6 +111,7 @@ public sealed partial class WinMgr
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Written aside and moved in place, so a write cut short never leaves a half splash read as current.
             string temporary = path + ".part";
             File.WriteAllBytes(temporary, data);
             File.Move(temporary, path, true);

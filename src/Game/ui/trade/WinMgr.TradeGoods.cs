@@ -66,17 +66,13 @@ public sealed partial class WinMgr
             MakePixelPerfectTimesPercent(sprite, TradeGoodSpriteScale);
         }
         PlayForward(item);
-        // The chest shows only while a good flies into it: always shown, it would lie over a slot of
-        // the battle's deploy tray and hide the troop on it.
         var chest = hud!.tradeItemChestAnimation;
-        if (HostObject.Alive(chest)) chest!.GameObject.SetActive(true);
         if (PlayForward(chest))
         {
             hud.StartRoutine(FinishTradeGood(chest!, go));
             return;
         }
         // A chest that cannot animate would hold every later trade good for ever.
-        if (HostObject.Alive(chest)) chest!.GameObject.SetActive(false);
         go.SetActive(false);
         Report.LogWarning("[UI] the inventory chest cannot animate; " + _spriteId + " skips its flight");
         OnTradeGoodDone();
@@ -95,7 +91,6 @@ public sealed partial class WinMgr
     {
         while (HostObject.Alive(chest) && chest.IsPlaying) yield return null;
         if (HostObject.Alive(item)) item.SetActive(false);
-        if (HostObject.Alive(chest)) chest.GameObject.SetActive(false);
         yield return new WaitForSeconds(TradeGoodPause);
         OnTradeGoodDone();
     }
@@ -107,11 +102,17 @@ public sealed partial class WinMgr
     }
 
     /// <summary>Gives the sprite its pixel-perfect size and scale, then multiplies its local scale by <paramref name="percent"/>.</summary>
+    /// <remarks>
+    /// The widget's pixel-perfect step sets only its size in pixels; drawn pixel for pixel it also needs a
+    /// unit scale (a mirrored sprite stays mirrored). Taken from there, the product does not shrink again
+    /// each time a reused sprite (the flying trade good, a slot's icon) is sized anew.
+    /// </remarks>
     public static void MakePixelPerfectTimesPercent(UISprite? sprite, float percent)
     {
         if (sprite is null) return;
         sprite.MakePixelPerfect();
         var scale = sprite.Transform.LocalScale;
-        sprite.Transform.LocalScale = new Vector3(MathF.CopySign(percent, scale.X), MathF.CopySign(percent, scale.Y), 1f);
+        var pixelPerfect = new Vector3(MathF.CopySign(1f, scale.X), MathF.CopySign(1f, scale.Y), 1f);
+        sprite.Transform.LocalScale = pixelPerfect * percent;
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class WinMgr
 
     public ChatWinController? chatWin => GetOrBuild(ref m_chatWin, nameof(chatWin));
 
-    /// <summary>Destroys the listed windows that are built but hidden; the HUD, the battle window, the replay HUD and the others are kept.</summary>
+    /// <summary>Destroys the listed windows that are built but hidden; the HUD, the battle window and the others are kept.</summary>
     public void TryToFreeUpMemory()
     {
         IsClosingUIs = true;
@@ -30,6 +30,7 @@ public sealed partial class WinMgr
             DestroyControllerIfInactive(ref m_marketWin);
             DestroyControllerIfInactive(ref m_achievementWin);
             DestroyControllerIfInactive(ref m_attackHistoryWin);
+            DestroyControllerIfInactive(ref m_replayHud);
             DestroyControllerIfInactive(ref m_replayResultWin);
             DestroyControllerIfInactive(ref m_allianceWin);
             DestroyControllerIfInactive(ref m_leaderboardWin);

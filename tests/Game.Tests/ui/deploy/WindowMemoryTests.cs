@@ -22,7 +22,7 @@ public sealed class WindowMemoryTests : IDisposable
         ("combatSelectWin", "CampaignWin"), ("trainTroopsWin", "TrainTroopsWin"), ("trainNavWin", "TrainNavWin"),
         ("trainGeneralWin", "TrainGeneralsWin"), ("trainSpellsWin", "TrainSpellsWin"), ("mercWin", "TrainMercWin"),
         ("RetrainArmyWin", "RetrainArmyWin"), ("marketWin", "MarketWin"), ("achievementWin", "AchievementWin"),
-        ("attackHistoryWin", "AttackHistoryWin"), ("replayResultWin", "ReplayResultWin"),
+        ("attackHistoryWin", "AttackHistoryWin"), ("replayHud", "ReplayHud"), ("replayResultWin", "ReplayResultWin"),
         ("AllianceWin", "AllianceWin"), ("leaderboardWin", "leaderboardWin"), ("eventWin", "EventWin"),
         ("eventCompleteWin", "EventCompleteWin"), ("infoWin", "InfoWin"), ("collectionsWin", "CollectionsWin"),
         ("resourcePurchaseWin", "ResourcePurchaseWin"), ("infoWinTradeItem", "TradeItemInfoWin"), ("speedUpWin", "SpeedUpWin"),
@@ -39,8 +39,9 @@ public sealed class WindowMemoryTests : IDisposable
         { new[] { "infoWin", "trainNavWin", "worldWarReport", "upgradeWin", "battleWin" }, new[] { "trainNavWin" } },
         { new[] { "collectionsWin", "mercWin", "combatSelectWin" }, new[] { "mercWin", "collectionsWin" } },
         { new[] { "councilRosterWin", "marketWin", "leaderboardWin", "settingsWin", "speedUpWin" }, new[] { "marketWin" } },
-        // The replay HUD, once made, is kept: only the result window after it goes.
-        { new[] { "replayHud", "replayResultWin" }, Array.Empty<string>() },
+        // The replay HUD goes when hidden, ahead of the result window after it; a shown one stays.
+        { new[] { "replayResultWin", "replayHud", "attackHistoryWin" }, Array.Empty<string>() },
+        { new[] { "replayHud", "replayResultWin" }, new[] { "replayHud" } },
     };
 
     [Theory]
@@ -78,6 +79,20 @@ public sealed class WindowMemoryTests : IDisposable
         Assert.NotSame(first, again);
         // Its set-up ran again: the row template moved from its grid to the window's own object.
         Assert.Same(again!.Transform, again.soloInfoBar!.Transform.Parent);
+    }
+
+    [Fact]
+    public void AHiddenReplayHudIsFreedAndBuiltAgainOnItsNextRead()
+    {
+        var first = Windows.replayHud!;
+        Windows.Deactivate(first);
+
+        Windows.TryToFreeUpMemory();
+
+        Assert.False(m_scene.IsBuilt("replayHud"));
+        var again = Windows.replayHud;
+        Assert.NotNull(again);
+        Assert.NotSame(first, again);
     }
 
     [Fact]

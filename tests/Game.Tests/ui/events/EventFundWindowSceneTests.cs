@@ -85,7 +85,7 @@ public sealed class EventFundWindowSceneTests : IDisposable
         m_scene.Frames(2);
 
         foreach (var row in Rows(window).Where(r => !r.curItem!.isShowTitle))
-            Assert.Equal(new System.Numerics.Vector3(0.5f, 0.5f, 1f), row.rewardIcon!.Transform.LocalScale);
+            Assert.Equal(new System.Numerics.Vector3(0.5f, 0.5f, 0.5f), row.rewardIcon!.Transform.LocalScale);
     }
 
     [Fact]

@@ -205,19 +205,22 @@ public sealed class InfoAndHudTests : IDisposable
         var starts = new List<(string Amount, double Time)> { (label.Text, m_scene.Host.Time.TimeAsDouble) };
         Assert.Equal(2, Windows.QueuedTradeGoodCount);
         // The chest shows while a good flies into it, and only then.
-        Assert.True(hud.tradeItemChestAnimation!.GameObject.ActiveSelf);
+        var chestSprite = hud.tradeItemChestAnimation!.GameObject.GetComponent<Host.UI.UISprite>()!;
+        bool shownInFlight = false;
         for (int frame = 0; frame < 40 && starts.Count < 3; frame++)
         {
             m_scene.Frames(1);
+            shownInFlight |= item.ActiveSelf && chestSprite.Alpha > 0f;
             if (item.ActiveSelf && label.Text != starts[^1].Amount) starts.Add((label.Text, m_scene.Host.Time.TimeAsDouble));
         }
         m_scene.Frames(20);
+        Assert.True(shownInFlight);
 
         Assert.Equal(new[] { "10", "20", "30" }, starts.Select(s => s.Amount));
         double chest = hud.tradeItemChestAnimation.States[0].Length;
         for (int i = 1; i < starts.Count; i++) Assert.InRange(starts[i].Time - starts[i - 1].Time, chest + WinMgr.TradeGoodPause, chest + WinMgr.TradeGoodPause + 3 * WindowScene.FrameSeconds);
         Assert.False(item.ActiveSelf);
-        Assert.False(hud.tradeItemChestAnimation.GameObject.ActiveSelf);
+        Assert.Equal(0f, chestSprite.Alpha);
         Assert.False(Windows.IsTradeGoodAnimationPlaying);
         Assert.Equal(0, Windows.QueuedTradeGoodCount);
     }
@@ -238,21 +241,34 @@ public sealed class InfoAndHudTests : IDisposable
         Assert.False(hud.tradeItemAnimation!.GameObject.ActiveSelf);
         Assert.Equal(2, m_log.Messages(Host.Logging.LogLevel.Warning).Count(m => m.Contains("cannot animate", StringComparison.Ordinal)));
 
-        Assert.False(hud.tradeItemChestAnimation!.GameObject.ActiveSelf);
+        Assert.Equal(0f, hud.tradeItemChestAnimation!.GameObject.GetComponent<Host.UI.UISprite>()!.Alpha);
 
         hud.anchorBottom.SetActive(true);
         Windows.QueueTradeGoodIntoInventory("oil", 30);
         Assert.True(Windows.IsTradeGoodAnimationPlaying);
     }
 
-    [Fact]
-    public void TheFlyingItemTakesThreeQuartersOfItsSpritesSize()
+    public static TheoryData<System.Numerics.Vector3, float, System.Numerics.Vector3> PixelPerfectCases => new()
+    {
+        // scale before, percent, scale after
+        { new(1f, 1f, 1f), WinMgr.TradeGoodSpriteScale, new(0.75f, 0.75f, 0.75f) },
+        { new(2f, 2f, 1f), WinMgr.TradeGoodSpriteScale, new(0.75f, 0.75f, 0.75f) },
+        { new(-1f, 1f, 1f), WinMgr.TradeGoodSpriteScale, new(-0.75f, 0.75f, 0.75f) },
+        { new(0.3f, -0.3f, 0.3f), 1.2f, new(1.2f, -1.2f, 1.2f) },
+        { new(0.5f, 0.5f, 1f), 1f, new(1f, 1f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PixelPerfectCases))]
+    public void ASpriteTakesItsPixelPerfectScaleTimesThePercentAndKeepsItWhenSizedAgain(System.Numerics.Vector3 before, float percent, System.Numerics.Vector3 after)
     {
         var sprite = Windows.hudWin!.tradeItemAnimation!.GameObject.GetComponent<Host.UI.UISprite>()!;
+        sprite.Transform.LocalScale = before;
 
-        WinMgr.MakePixelPerfectTimesPercent(sprite, WinMgr.TradeGoodSpriteScale);
-        WinMgr.MakePixelPerfectTimesPercent(sprite, WinMgr.TradeGoodSpriteScale);
+        WinMgr.MakePixelPerfectTimesPercent(sprite, percent);
+        Assert.Equal(after, sprite.Transform.LocalScale);
 
-        Assert.Equal(new System.Numerics.Vector3(0.75f, 0.75f, 1f), sprite.Transform.LocalScale);
+        WinMgr.MakePixelPerfectTimesPercent(sprite, percent);
+        Assert.Equal(after, sprite.Transform.LocalScale);
     }
 }

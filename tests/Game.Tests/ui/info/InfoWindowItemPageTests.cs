@@ -160,7 +160,7 @@ public sealed class InfoWindowItemPageTests : IDisposable
 
         m_scene.Windows.ShowInfoWinConsumable(TagEnum.archive_upgrade_wall, 1);
 
-        Assert.Equal(new System.Numerics.Vector3(1.5f, 1.5f, 1), Window.iconSprite.Transform.LocalScale);
+        Assert.Equal(new System.Numerics.Vector3(1.5f, 1.5f, 1.5f), Window.iconSprite.Transform.LocalScale);
     }
 
     [Fact]

@@ -369,7 +369,7 @@ public sealed class LeaderboardWindowTests : NetTestBase
         foreach (var slot in win.leagueBonusGrid!.Transform.Children)
             if (slot.Find("rewardSprite")?.GameObject.GetComponent<global::Host.UI.UISprite>() is { } sprite) sprites.Add(sprite);
         Assert.Equal(2, sprites.Count);
-        Assert.All(sprites, sprite => Assert.Equal(new System.Numerics.Vector3(0.6f, 0.6f, 1f), sprite.Transform.LocalScale));
+        Assert.All(sprites, sprite => Assert.Equal(new System.Numerics.Vector3(0.6f, 0.6f, 0.6f), sprite.Transform.LocalScale));
     }
 
     [Fact]

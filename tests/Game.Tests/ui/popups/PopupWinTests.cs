@@ -160,6 +160,61 @@ public sealed class PopupWinTests : IDisposable
         Assert.Equal("one\ntwo", m_ui.Windows.okCancelWin!.Body);
     }
 
+    // The forms that open through the base entry (the resource list has its own).
+    public static TheoryData<Form> BaseForms()
+    {
+        var forms = new TheoryData<Form>();
+        foreach (var row in Forms())
+            if (row is { Name: not "YesNoResources" } form) forms.Add(form);
+        return forms;
+    }
+
+    [Theory]
+    [MemberData(nameof(BaseForms))]
+    public void TheBodyOfEveryBaseOpeningBreaksItsLinesOnCarriageReturns(Form form)
+    {
+        var popup = form.Window(m_ui.Windows)!;
+        popup.bodyLabel!.BreakOnCarriageReturn = false;
+
+        form.Show(m_ui.Windows, Call("do"), Call("dont"));
+
+        Assert.True(popup.bodyLabel.BreakOnCarriageReturn);
+    }
+
+    public static TheoryData<string> Answers => new() { "do", "dont", "other" };
+
+    // A click's answer is the caller's own code: its failure is not swallowed by the popup.
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void AFailingAnswerOfAClickReachesItsCaller(string answer)
+    {
+        Action fails = () => throw new InvalidOperationException(answer);
+        if (answer == "dont") m_ui.Windows.ShowOkCancelPopup("T", "B", null, fails);
+        else m_ui.Windows.ShowOkOtherPopup("T", "B", answer == "do" ? fails : null, "OK", answer == "other" ? fails : null, "Other", false);
+        m_ui.Frames();
+        var popup = answer == "dont" ? m_ui.Windows.okCancelWin! : m_ui.Windows.okPurchaseWin!;
+        var button = answer switch { "do" => popup.doButton!, "dont" => popup.dontButton!, _ => popup.actionButton!.GetComponent<Host.UI.UIButton>()! };
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => button.Clicked!());
+
+        Assert.Equal(answer, thrown.Message);
+    }
+
+    [Fact]
+    public void AFailingUpdateIsLoggedEachFrameAndThePopupStillAnswers()
+    {
+        using var log = new LogCapture();
+        m_ui.Windows.ShowOkCancelPopupWithUpdate("T", _ => throw new InvalidOperationException("the update"), Call("ok"), "OK", null, "Cancel");
+        var popup = m_ui.Windows.okCancelWin!;
+        m_ui.Frames(3);
+
+        Assert.True(log.Messages(Host.Logging.LogLevel.Error).Count(m => m.Contains("the update", StringComparison.Ordinal)) >= 2);
+        popup.doButton!.Clicked!();
+
+        Assert.Equal(new[] { "ok" }, m_calls);
+        Assert.False(popup.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void ASecondRequestRewritesTheOpenPopupAndDropsTheFirstCallbacks()
     {

@@ -200,12 +200,12 @@ public sealed class InfoWindowTechPageTests : IDisposable
     }
 
     [Fact]
-    public void TheInfoOpenerShowsTheLibraryFreePageOfATechnologysKey()
+    public void TheInfoOpenerShowsNothingForATechnologysKey()
     {
         WinMgr.ShowInfo("x_y_z", 1);
 
-        InfoPageView.AssertShows(Window, w => w.SetTech(TechConfig.Get("x_y_z")));
-        Assert.Equal(5, RowsShown(Window).Count);
+        Assert.False(m_scene.IsBuilt("infoWin"));
+        Assert.False(m_scene.IsBuilt("infoWinTradeItem"));
     }
 
     [Fact]

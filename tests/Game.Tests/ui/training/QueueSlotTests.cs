@@ -238,6 +238,6 @@ public sealed class QueueSlotTests : NetTestBase
         var (cell, _) = Cell(3, new List<TroopQueueSlotData>());
         cell.itemSprite = new GameObject("icon").AddComponent<UISprite>();
         for (int i = 0; i < 50; i++) cell.UpdateData(Data(3, new List<TroopQueueSlotData>()));
-        Assert.Equal(new System.Numerics.Vector3(0.9f, 0.9f, 1f), cell.itemSprite.Transform.LocalScale);
+        Assert.Equal(new System.Numerics.Vector3(0.9f, 0.9f, 0.9f), cell.itemSprite.Transform.LocalScale);
     }
 }

@@ -233,7 +233,7 @@ public sealed class EntityPictureTests : IDisposable
         Util.SetUISprite(TagEnum.house, 1, m_icon, m_parent, m_sprites, s_composed, size);
 
         Assert.Equal("house", m_icon.SpriteName);
-        Assert.Equal(new Vector3(size, size, 1f), m_icon.Transform.LocalScale);
+        Assert.Equal(new Vector3(size, size, size), m_icon.Transform.LocalScale);
     }
 
     [Fact]

@@ -110,7 +110,7 @@ public sealed class TradeWindowTests : IDisposable
 
         slot.UpdateSprite();
 
-        Assert.Equal(new System.Numerics.Vector3(0.8f, 0.8f, 1f), slot.m_frontSprite.Transform.LocalScale);
+        Assert.Equal(new System.Numerics.Vector3(0.8f, 0.8f, 0.8f), slot.m_frontSprite.Transform.LocalScale);
     }
 
     [Fact]

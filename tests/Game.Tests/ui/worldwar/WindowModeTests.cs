@@ -275,9 +275,9 @@ public sealed class WindowModeTests : IDisposable
         Assert.True(hud.GameObject.ActiveSelf);
         Assert.True(hud.settingsButton!.ActiveSelf);
         Assert.True(hud.usernameLabel!.GameObject.ActiveSelf && hud.nationLabel!.GameObject.ActiveSelf);
-        Assert.All(new[] { hud.crownsWin, hud.buildersWin, hud.xpWin, hud.goldContainer, hud.foodContainer, hud.anchorBottomLeft, hud.anchorBottomRight, hud.laypWin, hud.actionWin,
-                hud.tradeItemChestAnimation!.GameObject },
+        Assert.All(new[] { hud.crownsWin, hud.buildersWin, hud.xpWin, hud.goldContainer, hud.foodContainer, hud.anchorBottomLeft, hud.anchorBottomRight, hud.laypWin, hud.actionWin },
             part => Assert.False(part!.ActiveSelf));
+        Assert.Equal(0f, hud.tradeItemChestAnimation!.GameObject.GetComponent<Host.UI.UISprite>()!.Alpha);
     }
 
     [Fact]
