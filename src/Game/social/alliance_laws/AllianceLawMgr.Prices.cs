@@ -52,7 +52,7 @@ public sealed partial class AllianceLawMgr
         if (!IsLaw(law)) return false;
         var main = Main.GetInstance();
         var pm = main?.pm;
-        if (pm is null || !pm.IsInAlliance() || !main!.IsAtPeacefulHome() || WinMgr.GetInstance().IsMapEditorActive()) return false;
+        if (pm is null || !pm.IsInAlliance() || !main!.IsAtPeacefulHome() || WinMgr.GetInstance().IsMapEditorWinActive()) return false;
         lawModel = pm.am?.ResearchData?.GetLawModel(law);
         if (lawModel is null) return false;
         pointsUntilNextLevel = Config()?.GetLawConfig(law).GetPointsUntilNextLevel(lawModel.Progress) ?? 0;

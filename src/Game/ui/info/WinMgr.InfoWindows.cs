@@ -71,7 +71,7 @@ public sealed partial class WinMgr
     public void ShowTechInfoWin(Game.City.TechConfig? tech)
     {
         if (infoWin is not { } w) return;
-        if (NoTech(tech)) return;
+        // The page itself logs a missing technology and keeps what it shows.
         TransitionShow(w);
         w.SetTech(tech);
     }

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.World;
@@ -17,12 +18,12 @@ public sealed partial class WinMgr
     /// <summary>
     /// Shows the level-up window of alliance level <paramref name="level"/> at once when the world
     /// has finished populating, the client is at the peaceful home and no tutorial rail runs;
-    /// otherwise remembers the level for later.
+    /// otherwise (also with no application controller to ask) remembers the level for later.
     /// </summary>
     public void TryAllianceLevelUpWin(int level)
     {
         bool railRunning = RailsMgr.Instance?.IsEnabled() == true;
-        if (GlobalVars.isWorldFinishedPopulating && PlayerStateCalls.IsAtPeacefulHome() && !railRunning)
+        if (GlobalVars.isWorldFinishedPopulating && Main.GetInstance()?.IsAtPeacefulHome() == true && !railRunning)
         {
             ShowAllianceLevelUpWin(level);
             m_showAllianceLevelUp = false;

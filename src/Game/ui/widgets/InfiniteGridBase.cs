@@ -403,8 +403,9 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
 
     /// <summary>
     /// Follows an applied move: the view's start edge moves by the move, and every whole cell it
-    /// crosses moves a pool object from one end to the other. The current item never steps
-    /// before item 0 nor past the last, since the cells beyond may measure nothing.
+    /// crosses moves a pool object from one end to the other, also into the hidden cells beyond
+    /// either end of the list. Beyond an end every cell is hidden and measures the same, so the
+    /// walk stops on a cell of no size there: otherwise it would never use up the move.
     /// </summary>
     private void OnPostMove(Vector3 _)
     {
@@ -421,7 +422,7 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
         if (r * Sign > 0)
         {
             double b = m_curOffset;
-            while (b < a && m_curCellIndex > 0)
+            while (b < a)
             {
                 MoveEndCellToBufferStart();
                 if (m_curCellNode.Previous is not { } previous)
@@ -434,13 +435,14 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
                 a -= b;
                 b = Size(m_curCellNode.Value);
                 m_curOffset = b;
+                if (b <= 0 && m_curCellIndex < 0) break;
             }
             m_curOffset -= a;
         }
         else
         {
             double b = Size(m_curCellNode.Value) - m_curOffset;
-            while (b < a && m_curCellIndex < numTotalCells - 1)
+            while (b < a)
             {
                 MoveTopCellToBufferEnd();
                 if (m_curCellNode.Next is not { } next)
@@ -453,6 +455,7 @@ public abstract class InfiniteGridBase<TCell> where TCell : class
                 m_curOffset = 0;
                 a -= b;
                 b = Size(m_curCellNode.Value);
+                if (b <= 0 && m_curCellIndex >= numTotalCells) break;
             }
             m_curOffset += a;
         }

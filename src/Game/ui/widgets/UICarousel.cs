@@ -91,8 +91,6 @@ public sealed class UICarousel : Component
             float d = Vector3.DistanceSquared(posT.Position, middle);
             // An item on the middle of a panel of no extent reads 0 / 0, which would make its scale
             // NaN: it is taken as standing on the middle.
-            // An item on the middle of a panel of no extent reads 0 / 0, which would make its scale
-            // NaN: it is taken as standing on the middle.
             float v = animCurve.Evaluate(d == 0f && halfSquared == 0f ? 0f : d / halfSquared);
             float k = MathF.Max(0f, 1f - v * scaleFactor);
             scaleT!.LocalScale = new Vector3(k, k, k);

@@ -218,6 +218,21 @@ public sealed class InfoWindowTechPageTests : IDisposable
         Assert.Equal(Util.GetMessage("library_info_title") + TechConfig.Get("a_b_c")!.GetDisplayName(), Window.titleLabel!.Text);
     }
 
+    [Fact]
+    public void NoTechnologyFromTheLibraryStillShowsTheWindow_AndThePageLogsIt()
+    {
+        m_scene.Windows.ShowTechInfoWin(TechConfig.Get("a_b_c"));
+        Window.Hide();
+        m_scene.Frames();
+        Assert.False(Window.IsShow);
+
+        m_scene.Windows.ShowTechInfoWin(null);
+
+        Assert.True(Window.IsShow);
+        Assert.Contains(InfoWinController.NoTechError, m_log.Messages());
+        Assert.Equal(Util.GetMessage("library_info_title") + TechConfig.Get("a_b_c")!.GetDisplayName(), Window.titleLabel!.Text);
+    }
+
     private static List<InfoBarController> RowsShown(InfoWinController w)
     {
         var grid = w.techInfoBarGrid!.Transform;

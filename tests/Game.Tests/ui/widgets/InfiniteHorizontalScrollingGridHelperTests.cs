@@ -219,4 +219,32 @@ public sealed class InfiniteHorizontalScrollingGridHelperTests : IDisposable
         Assert.Equal(310f / (10010f - 640f), m_f.Bar.Value, 5);
         Assert.Equal(-300f, ContentX);
     }
+
+    // Before item 0 the row's limit leaves 10 units of room: a drag into it steps the current
+    // item into the hidden cells there, which with a width override keep that width.
+    [Fact]
+    public void ADragPastTheFirstItemStepsIntoTheHiddenCellsBeforeIt()
+    {
+        Init(20, widthOverride: 100);
+
+        Drag(5f);
+
+        Assert.Equal(-1, m_grid.m_curCellIndex);
+        Assert.Equal(95, m_grid.m_curX);
+        Assert.False(m_grid.lockFlag);
+    }
+
+    // Without an override the hidden cells before the row measure nothing, and so does every cell
+    // further out: the walk stops on the first of them instead of running on without end.
+    [Fact]
+    public void ADragPastTheFirstItemStopsOnTheFirstHiddenCellThatMeasuresNothing()
+    {
+        Init(20);
+
+        Drag(5f);
+
+        Assert.Equal(-1, m_grid.m_curCellIndex);
+        Assert.Equal(-5, m_grid.m_curX);
+        Assert.False(m_grid.lockFlag);
+    }
 }

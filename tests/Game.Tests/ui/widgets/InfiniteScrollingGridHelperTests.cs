@@ -399,4 +399,23 @@ public sealed class InfiniteScrollingGridHelperTests : IDisposable
         // 50 × 600 units end exactly on an edge, which keeps item 299 current.
         Assert.Equal(299, m_grid.m_curCellIndex);
     }
+
+    // With the end limit still far off, a drag past the last item steps into the hidden cells
+    // after it; those measure nothing, as does every cell further on, so the walk stops on the
+    // first of them instead of running on without end.
+    [Fact]
+    public void ADragPastTheLastItemStopsOnTheFirstHiddenCellThatMeasuresNothing()
+    {
+        Init(8, buffered: 10);
+        m_grid.gridActiveEnd = -100000;
+
+        Drag(600f);
+        Assert.Equal(5, m_grid.m_curCellIndex);
+        Drag(600f);
+
+        Assert.Equal(8, m_grid.m_curCellIndex);
+        Assert.Equal(400, m_grid.m_curY);
+        Assert.Equal(-1200, m_grid.m_curYAbs);
+        Assert.False(m_grid.lockFlag);
+    }
 }
