@@ -31,9 +31,9 @@ public sealed partial class Display
         if (onOff)
         {
             Blip();
-            if (ShouldShowSelectionCircle()) ParticleEffectsMgr.ShowSelectionCircle(ec, this);
+            if (ShouldShowSelectionCircle() && ParticleEffectsMgr.Exists) ParticleEffectsMgr.ShowSelectionCircle(ec, display);
         }
-        else if (ShouldShowSelectionCircle())
+        else if (ShouldShowSelectionCircle() && ParticleEffectsMgr.Exists)
         {
             ParticleEffectsMgr.HideSelectionCircle();
         }

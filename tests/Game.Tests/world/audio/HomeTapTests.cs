@@ -313,6 +313,20 @@ public sealed class HomeTapTests : IDisposable
         Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), new Vector2(location.X, location.Y)) < 1f, "effect at " + location);
     }
 
+    [Fact]
+    public void AGroundTapBeforeAnyParticleManagerIsMadePlaysNoEffectAndMakesNoManager_TheTapStillEndsTheSelection()
+    {
+        Tap(House);
+        ParticleEffectsMgr.Effects = null;
+        SingletonReset.DropParticleManager();
+
+        Tap(OpenGround);
+
+        Assert.False(ParticleEffectsMgr.Exists);
+        Assert.Null(m_input.SelectedObject);
+        Assert.Empty(m_particles.LocationPlays);
+    }
+
     // ---- Placements of several copies ----
 
     public static TheoryData<string, string, int> MultiDropTaps => new()

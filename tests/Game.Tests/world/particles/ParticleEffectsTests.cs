@@ -238,7 +238,7 @@ public sealed class ParticleEffectsTests : IDisposable
         var house = m_world.Spawn(TagEnum.house);
         house.isobody!.box = new Vector3(footprint, footprint, 1f);
 
-        ParticleEffectsMgr.ShowSelectionCircle(house, house.display!);
+        ParticleEffectsMgr.ShowSelectionCircle(house, house.display!.display);
 
         var circle = m_mgr.SelectionCircle!;
         Assert.Equal(multiplier, circle.StartSizeMultiplier);
@@ -268,6 +268,19 @@ public sealed class ParticleEffectsTests : IDisposable
 
         hut.display!.SetSelectMode(false);
         Assert.False(circle.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void SelectingAFixedMapObjectBeforeAnyParticleManagerIsMadeShowsNoCircleAndMakesNoManager()
+    {
+        var hut = m_world.Spawn(TagEnum.goody_hut);
+        SingletonReset.DropParticleManager();
+        ParticleEffectsMgr.Effects = ParticleEffectsMgr.NoEffects;
+
+        hut.display!.SetSelectMode(true);
+        hut.display!.SetSelectMode(false);
+
+        Assert.False(ParticleEffectsMgr.Exists);
     }
 
     [Theory]
