@@ -65,6 +65,13 @@ public sealed class HomeTapTests : IDisposable
         m_ownCalls = new CallLog(m_calls.Calls);
         TagEnumParser.Init();
         Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
+        // Selecting an animal shows the selection circle, which the manager makes from its own pool.
+        Main.gameConfig.particles = ParticleConfig.GetManyByXml(EntityDocuments.Root(
+            "<root><particleEffects><effect name='selectionCircle'><particle path='circle' sizeMin='0' sizeMax='9'/></effect></particleEffects></root>")
+            .FindChild("particleEffects").FindChildren("effect"));
+        Game.Core.Loc.BuiltInTextResources.Source = path => path == "Other/particles/circle"
+            ? "<particleEffect><system name='circle' loop='true' duration='1' maxParticles='10' rate='20'/></particleEffect>"
+            : null;
         m_grid = new WorldGrid();
         m_grid.Init(60, 60);
         Util.SetWorld(m_grid);
@@ -111,6 +118,7 @@ public sealed class HomeTapTests : IDisposable
         m_arrowImages?.Dispose();
         if (RailsMgr.Instance is { } rails) GameObject.DestroyImmediate(rails);
         m_particles.Dispose();
+        Game.Core.Loc.BuiltInTextResources.Source = null;
         m_host.Dispose();
         m_log.Dispose();
     }

@@ -186,25 +186,21 @@ public sealed class ParticleEffectsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TagEnum.NULL, "is not declared")]
-    [InlineData(TagEnum.groundExplosion, "has no particle templates")]
-    [InlineData(TagEnum.attackTap, "cannot be loaded")]
-    public void AnEffectThatCannotBeMadeIsLoggedAndShowsNothing(TagEnum effect, string error)
+    [InlineData(TagEnum.NULL, typeof(KeyNotFoundException), "is not declared")]
+    [InlineData(TagEnum.groundExplosion, typeof(InvalidOperationException), "has no particle templates")]
+    [InlineData(TagEnum.attackTap, typeof(InvalidOperationException), "cannot be loaded")]
+    public void AnEffectThatCannotBeMadeFailsToItsCallerAndShowsNothing(TagEnum effect, Type failure, string error)
     {
-        using var log = new LogCapture();
-        Assert.Null(PlayAt(effect, 1));
-        Assert.Contains(log.Errors, e => e.Contains(error, StringComparison.Ordinal));
+        var house = m_world.Spawn(TagEnum.house);
+
+        var e = Assert.Throws(failure, () => PlayAt(effect, 1));
+        Assert.Contains(error, e.Message, StringComparison.Ordinal);
+        var again = Assert.Throws(failure, () => ParticleEffectsMgr.Play(effect, house));
+        Assert.Contains(error, again.Message, StringComparison.Ordinal);
+
         Assert.Empty(m_mgr.UnloopedParticles);
-    }
-
-    [Fact]
-    public void AnUndeclaredEffectIsLoggedTheFirstTimeOnly()
-    {
-        using var log = new LogCapture();
-        Assert.Null(PlayAt(TagEnum.NULL, 1));
-        Assert.Null(PlayAt(TagEnum.NULL, 1));
-
-        Assert.Single(log.Errors, e => e.Contains("is not declared", StringComparison.Ordinal));
+        Assert.Empty(m_mgr.LoopedParticles);
+        Assert.True(ParticleEffectsMgr.ShouldPlay(effect, house), "the failed effect is counted as running on the house");
     }
 
     [Fact]
