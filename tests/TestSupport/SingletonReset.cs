@@ -16,4 +16,13 @@ public static class SingletonReset
             ?? throw new InvalidOperationException("Singleton<" + typeof(T).Name + "> keeps no _instance field");
         field.SetValue(null, null);
     }
+
+    /// <summary>Drops the particle manager and its record of having been made, as before any first use.</summary>
+    public static void DropParticleManager()
+    {
+        Drop<Game.World.ParticleEffectsMgr>();
+        var made = typeof(Game.World.ParticleEffectsMgr).GetField("s_made", BindingFlags.NonPublic | BindingFlags.Static)
+            ?? throw new InvalidOperationException("ParticleEffectsMgr keeps no s_made field");
+        made.SetValue(null, false);
+    }
 }

@@ -12,7 +12,7 @@ namespace Integration.Support;
 /// </summary>
 internal static partial class EffectLint
 {
-    private static readonly string[] s_plays = { "PlayParticle", "ParticleEffectsMgr.Play", "PlayBuffParticle", "TargetWithParticle", "FireParticleInForward" };
+    private static readonly string[] s_plays = { "PlayParticle", "ParticleEffectsMgr.Play", "PlayBuffParticle", "TargetWithParticle", "FireParticleInForward", "GetFromPool" };
 
     /// <summary>Each effect the source in <paramref name="folder"/> plays, with the files that play it.</summary>
     public static Dictionary<string, SortedSet<string>> Played(string folder)
@@ -39,6 +39,42 @@ internal static partial class EffectLint
             }
         }
         return played;
+    }
+
+    // The content's attributes whose values the client plays as effects: a trap's and an area
+    // defence's effects, a spell's particle and its level's override.
+    private static readonly string[] s_effectAttributes = { "particleFx", "aoeParticle", "garrisonedProjectile", "particleNameOverride" };
+
+    /// <summary>
+    /// Each effect the configuration <paramref name="root"/> names for the client to play, with
+    /// where it names it: the attributes above, a spell's "display" particle, and a missile
+    /// silo's shots (its "projectile" and "projectile2" are effects, where other cannons fire
+    /// projectiles).
+    /// </summary>
+    public static Dictionary<string, SortedSet<string>> Named(XElement root)
+    {
+        var named = new Dictionary<string, SortedSet<string>>(StringComparer.Ordinal);
+        void Add(string? name, string where)
+        {
+            if (string.IsNullOrWhiteSpace(name)) return;
+            if (!named.TryGetValue(name, out var places)) named[name] = places = new(StringComparer.Ordinal);
+            places.Add(where);
+        }
+        foreach (var e in root.Descendants())
+            foreach (string attribute in s_effectAttributes)
+                Add((string?)e.Attribute(attribute), e.Name.LocalName + "@" + attribute);
+        foreach (var spell in root.Elements("spells").Elements())
+            foreach (var display in spell.Elements("display"))
+                Add((string?)display.Attribute("particle"), "spell " + (string?)spell.Attribute("name") + " display@particle");
+        foreach (var entity in root.Descendants("entity"))
+        {
+            bool silo = entity.Descendants("component").Any(c => (string?)c.Attribute("type") == "Tags"
+                && ((string?)c.Attribute("value") ?? string.Empty).Split('|').Contains("tower_silo"));
+            if (!silo) continue;
+            foreach (var shot in entity.Descendants("cannonHelper").Elements().Where(x => x.Name.LocalName is "projectile" or "projectile2"))
+                Add((string?)shot.Attribute("name"), "entity " + (string?)entity.Attribute("id") + " " + shot.Name.LocalName);
+        }
+        return named;
     }
 
     /// <summary>The played effects <paramref name="root"/> does not declare, each with the files that play it.</summary>

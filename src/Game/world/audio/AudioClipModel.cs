@@ -86,6 +86,8 @@ public sealed class AudioClipModel : AudioModel
             return;
         }
         s_references.Remove(clip);
+        // An unloaded clip leaves the cache (it is loaded under its path, which is its name), so
+        // that the next play loads it again instead of being handed a clip that plays nothing.
         s_mapping.Remove(clip.Name);
         Unload(clip);
     }
@@ -100,7 +102,9 @@ public sealed class AudioClipModel : AudioModel
     /// <summary>Builds the effect table anew, one entry per level of each effect; a later entry replaces an earlier one of the same key.</summary>
     public static void Build(List<AudioClipConfig>? configs)
     {
-        // The pool is rebuilt with the tables, so no source holds a clip any more.
+        // The pool is rebuilt with the tables, so no source holds a clip any more: the old table's
+        // clips are unloaded here, where nothing would ever unload them after (each new login
+        // would otherwise keep one more set loaded).
         foreach (var clip in s_mapping.Values) Unload(clip);
         s_mapping = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         s_references = new Dictionary<AudioClip, int>();

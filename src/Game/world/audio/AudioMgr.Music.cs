@@ -108,6 +108,9 @@ public static partial class AudioMgr
         if (previousStreamModel is not null || volume >= current.Volume || !music)
         {
             // With music on the old stream fades by its own settings; with music off by the new one's.
+            // With music off the old clip is also let go once silent (when there was one), so
+            // that the new stream starts on the source and is kept at volume 0 as music off asks;
+            // left in place, the old clip would hold the source and the new stream never start.
             bool silent = source.FadeOut(music ? previousStreamModel : current, step);
             if (silent && (music || previousStreamModel is not null))
             {

@@ -12,9 +12,6 @@ namespace Game.World;
 // body is built, and when the clip is played and from which frame.
 public sealed partial class ChangeDisplayStateHelper
 {
-    // Kinds already reported as troops of none of the troop classes (logged once per kind).
-    private static readonly HashSet<TagEnum> s_unclassedKinds = new(TagEnumComparer.Instance);
-
     private TagEnum Facing => m_display.GetCurrentDirectionName();
 
     private bool Changed(TagEnum action) => action != m_lastAction || Facing != m_lastDirection;
@@ -52,7 +49,6 @@ public sealed partial class ChangeDisplayStateHelper
         else if (troop.IsMercenary()) config = ConfigMgr.GetMercenarySpriteConfig(ec, action);
         else if (troop.IsGeneral()) config = ConfigMgr.GetGeneralSpriteConfig(ec, action);
         else if (troop.IsOilBarracksTroop) config = ConfigMgr.GetBarracksTroopSpriteConfig(ec, action);
-        if (config is null) LogUnclassedOnce();
 
         float z = BODY_Z_LAYER;
         if (away && (airBarracks || ec.HasTag(TagEnum.flying)))
@@ -205,11 +201,5 @@ public sealed partial class ChangeDisplayStateHelper
         if (ec.HasTag(TagEnum.decoy_tank)) return TagEnum.decoy_tank_death;
         if (ec.HasTag(TagEnum.decoy_soldier)) return TagEnum.decoy_soldier_death;
         return TagEnum.death_small;
-    }
-
-    private void LogUnclassedOnce()
-    {
-        if (s_unclassedKinds.Add(ec.entityId))
-            Report.LogWarning("ChangeDisplayStateHelper: troop " + Tag.GetStringFromTag(ec.entityId) + " is of none of the troop classes; it keeps its placeholder");
     }
 }

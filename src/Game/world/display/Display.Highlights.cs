@@ -31,9 +31,9 @@ public sealed partial class Display
         if (onOff)
         {
             Blip();
-            if (ShouldShowSelectionCircle()) ParticleEffectsMgr.ShowSelectionCircle(ec, this);
+            if (ShouldShowSelectionCircle() && ParticleEffectsMgr.Exists) ParticleEffectsMgr.ShowSelectionCircle(ec, display);
         }
-        else if (ShouldShowSelectionCircle())
+        else if (ShouldShowSelectionCircle() && ParticleEffectsMgr.Exists)
         {
             ParticleEffectsMgr.HideSelectionCircle();
         }
@@ -71,7 +71,8 @@ public sealed partial class Display
     /// <summary>
     /// The sprite of an object that blinks, tints and fades with the entity: its toolkit sprite
     /// (a unit body, a picture from the sprite factory), else the sprite renderer the display's
-    /// own pool draws the state sprites, shadow and glows with.
+    /// own pool draws the state sprites, shadow and glows with. This host draws state sprites with
+    /// such renderers where the toolkit sprites would be, so they stand in for them here.
     /// </summary>
     internal static Renderer? LookSpriteOf(GameObject go) =>
         (Renderer?)Util.ToolkitSpriteOf(go) ?? go.GetComponent<SpriteRenderer>();

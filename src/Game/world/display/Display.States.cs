@@ -74,6 +74,8 @@ public sealed partial class Display
             // A sprite handed back leaves the terrain group: the pool gives it to another entity,
             // whose sprite this entity's next move would otherwise hide.
             m_allTerrain.Remove(child);
+            // A footprint grid is no pooled sprite: sent to the pool it would be handed out as
+            // one and never freed, so it is destroyed instead.
             if (child.GetComponent<PooledSprite>() is null && child.Name == DisplayAssetConfig.TYPE_FOOTPRINT_GRID)
                 DismissFootprintGrid(child);
             else

@@ -109,6 +109,8 @@ public sealed partial class Display
     /// <summary>Opens the display from nothing to full width over <paramref name="seconds"/>.</summary>
     public void DoWarpInTween(float seconds = DefaultWarpSeconds) => ScaleTween(new Vector3(0f, 1f, 1f), Vector3.One, seconds);
 
+    // The tween platform's scale tween: a float tween of the way from one scale to the other, on
+    // the platform's default easing (out-quadratic).
     private void ScaleTween(Vector3 from, Vector3 to, float seconds)
     {
         if (display is not { } go) return;

@@ -17,7 +17,10 @@ public static class BlipScaler
     private static Sequence? m_sequence;
     private static Transform? m_target;
 
-    /// <summary>Scales <paramref name="t"/> to 1.1 in 0.1 s and back to one in 0.1 s.</summary>
+    /// <summary>
+    /// Scales <paramref name="t"/> from its scale to 1.1 in 0.1 s and back to one in 0.1 s: each
+    /// leg a float tween of the way on the tween platform's default easing (out-quadratic).
+    /// </summary>
     public static void Start(Transform? t)
     {
         if (m_target is not null && HostObject.Alive(m_target.GameObject)) m_target.LocalScale = Vector3.One;

@@ -293,10 +293,11 @@ public sealed partial class GameInputArbitrator
     }
 
     // The point of the building's bounds closest to a point pushed far out from the building's
-    // position through the tap.
+    // ground position through the tap. A tap on the building's very position has no direction:
+    // the tap point itself is used, rather than a point of NaN coordinates.
     private static Vector3 EdgeFacing(Bounds bounds, Vector3 targetPosition, Vector3 isoPos)
     {
-        var away = Util.V2D(isoPos) - Util.V2D(targetPosition);
+        var away = isoPos - Util.V2D(targetPosition);
         var probe = away.LengthSquared() > 0f
             ? isoPos + Vector3.Normalize(away) * HeliTargetEdgeProbe
             : isoPos;

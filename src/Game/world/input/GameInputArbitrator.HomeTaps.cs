@@ -33,7 +33,8 @@ public sealed partial class GameInputArbitrator
 
     private void OnHomeTerrainTap()
     {
-        PlayTerrainTapEffect();
+        // At home the ground effect needs a particle manager already there; the tap makes none.
+        if (ParticleEffectsMgr.Exists) PlayTerrainTapEffect();
         var rails = RailsMgr.Instance;
         if (rails is not null && rails.IsEnabled())
         {

@@ -23,43 +23,26 @@ public sealed partial class ParticleEffectsMgr
     // template is held in the bundle by one object of its own, kept as long as the template is.
     private readonly Dictionary<ParticleTemplate, GameObject> m_templateOwners = new();
     private readonly Dictionary<ParticleTemplate, List<GameObject>> m_pools = new();
-    // Effects played without a declaration, each logged once: battles play some on every hit.
-    private readonly HashSet<TagEnum> m_undeclaredLogged = new();
     private readonly Dictionary<GameObject, List<GameObject>> m_poolLookups = new();
 
     /// <summary>
     /// An instance of the effect's template for <paramref name="size"/>, at <paramref name="location"/>,
-    /// with its record filled; none, with a logged error, for an effect the configuration does not
-    /// declare (logged the first time only), one without templates or one whose template cannot be loaded.
+    /// with its record filled. An effect the configuration does not declare, one without templates
+    /// or one whose template cannot be loaded fails to the caller (<see cref="KeyNotFoundException"/>,
+    /// <see cref="InvalidOperationException"/>) and nothing is shown; the sample content declares
+    /// every effect the game plays, and its lint keeps it so.
     /// </summary>
-    /// <remarks>
-    /// Those failures are answered as none rather than raised: the plays sit in the middle of
-    /// battle steps, and a raise would end the step that asked. A missile silo's shot plays its
-    /// launch effect, which the sample does not declare, before the effect whose end deals the
-    /// shot's damage; raised, the shot would never land and the battle would go on without it.
-    /// </remarks>
     public GameObject? GetFromPool(TagEnum effectName, Vector3 location, int size, EntityController? ec, Action? onFinish, float durationOverride)
     {
         var particles = Main.gameConfig?.particles;
         if (particles is null || !particles.TryGetValue(effectName, out var config))
-        {
-            if (m_undeclaredLogged.Add(effectName)) Report.LogError("ParticleEffectsMgr: effect " + Tag.GetStringFromTag(effectName) + " is not declared");
-            return null;
-        }
-        var variation = config.GetVariation(size);
-        if (variation is null)
-        {
-            Report.LogError("ParticleEffectsMgr: effect " + Tag.GetStringFromTag(effectName) + " has no particle templates");
-            return null;
-        }
+            throw new KeyNotFoundException("ParticleEffectsMgr: effect " + Tag.GetStringFromTag(effectName) + " is not declared");
+        var variation = config.GetVariation(size)
+            ?? throw new InvalidOperationException("ParticleEffectsMgr: effect " + Tag.GetStringFromTag(effectName) + " has no particle templates");
         if (!m_prefabs.TryGetValue(variation, out var template))
         {
-            template = LoadTemplate(variation.TemplatePath);
-            if (template is null)
-            {
-                Report.LogError("ParticleEffectsMgr: template " + variation.TemplatePath + " of effect " + Tag.GetStringFromTag(effectName) + " cannot be loaded");
-                return null;
-            }
+            template = LoadTemplate(variation.TemplatePath)
+                ?? throw new InvalidOperationException("ParticleEffectsMgr: template " + variation.TemplatePath + " of effect " + Tag.GetStringFromTag(effectName) + " cannot be loaded");
             var owner = new GameObject("particle template " + variation.TemplatePath) { SurvivesReset = true };
             owner.SetActive(false);
             AssetBundleLoader.AddRef(variation.TemplatePath, owner);

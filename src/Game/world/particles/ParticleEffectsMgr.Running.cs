@@ -123,8 +123,8 @@ public sealed partial class ParticleEffectsMgr
         return null;
     }
 
-    /// <summary>Shows the selection circle under the entity's display, sized by its footprint (at most 2) × 150.</summary>
-    public static void ShowSelectionCircle(EntityController ec, Display display)
+    /// <summary>Shows the selection circle under the entity's display object, sized by its footprint (at most 2) × 150.</summary>
+    public static void ShowSelectionCircle(EntityController ec, GameObject? display)
     {
         var mgr = instance;
         if (!HostObject.Alive(mgr.m_selectionCircle))
@@ -138,7 +138,7 @@ public sealed partial class ParticleEffectsMgr
         circle.GameObject.SetActive(true);
         circle.StartSizeMultiplier = Math.Min(2, ec.GetFootprintSize()) * SelectionCircleSizeFactor;
         circle.Play(true);
-        if (HostObject.Alive(display.display)) Util.Parent(circle.GameObject, display.display);
+        if (HostObject.Alive(display)) Util.Parent(circle.GameObject, display);
         circle.GameObject.Transform.LocalPosition = new Vector3(0f, 0f, SelectionCircleZ);
     }
 

@@ -20,14 +20,25 @@ public sealed partial class ParticleEffectsMgr : Singleton<ParticleEffectsMgr>, 
 
     private static IParticleEffects? s_effects;
 
+    // Set once the one manager is made, so that asking whether it is there makes none.
+    private static volatile bool s_made;
+
     private ParticleEffectsMgr()
     {
+        s_made = true;
     }
 
-    /// <summary>What plays the effects: the manager unless replaced.</summary>
+    /// <summary>
+    /// Whether a particle manager is there: the manager was made, or another player stands in for
+    /// it (other than <see cref="NoEffects"/>). Asking makes none.
+    /// </summary>
+    public static bool Exists => s_made || (s_effects is not null && !ReferenceEquals(s_effects, NoEffects));
+
+    /// <summary>What plays the effects: the manager unless replaced (set to none, the manager again).</summary>
     public static IParticleEffects Effects
     {
         get => s_effects ?? instance;
+        [param: System.Diagnostics.CodeAnalysis.AllowNull]
         set => s_effects = value;
     }
 

@@ -176,6 +176,41 @@ public sealed class BattleTapTests : IDisposable
         Assert.Empty(Notices);
     }
 
+    // The push away from the building runs along the whole tap point, height included: a raised
+    // point leans the push upward, so it reaches less far across the ground.
+    [Theory]
+    [InlineData(0f, 6.5f, 6.5f)]
+    [InlineData(400f, 6.25f, 6.25f)]
+    public void AHelicopterDropOnARaisedTapPointIsPushedAlongTheWholeTapPoint(float height, float x, float y)
+    {
+        var house = m_battle.Enter(TagEnum.house, P(5f, 5f));
+        Helicopter(P(8f, 5f), 6, 5);
+        m_battle.FillTray(TagEnum.soldier, (TagEnum.soldier, 2));
+        var bounds = house.isobody!.GetBounds();
+
+        m_input.DoBattleAction(new Vector3(6f, 6f, height));
+
+        var at = Assert.Single(m_battle.Requests).position;
+        Assert.Equal(x, at.X, 3);
+        Assert.Equal(y, at.Y, 3);
+        var half = bounds.size.Z * 0.5f;
+        Assert.InRange(at.Z, bounds.center.Z - half, bounds.center.Z + half);
+    }
+
+    [Fact]
+    public void AHelicopterTapOnTheBuildingsOwnPositionLandsAtTheTapPoint()
+    {
+        var house = m_battle.Enter(TagEnum.house, P(5f, 5f));
+        Helicopter(P(8f, 5f), 6, 5);
+        m_battle.FillTray(TagEnum.soldier, (TagEnum.soldier, 2));
+
+        m_input.DoBattleAction(P(5f, 5f));
+
+        var at = Assert.Single(m_battle.Requests).position;
+        Assert.False(float.IsNaN(at.X) || float.IsNaN(at.Y) || float.IsNaN(at.Z), "drop point " + at);
+        Assert.Equal(P(5f, 5f), at);
+    }
+
     [Fact]
     public void AHelicopterInReachWithoutRoomRefusesWithAPulse_OneOutOfReachAsAnInvalidDrop()
     {

@@ -65,6 +65,13 @@ public sealed class HomeTapTests : IDisposable
         m_ownCalls = new CallLog(m_calls.Calls);
         TagEnumParser.Init();
         Main.gameConfig = new GameConfig { entities = EntityConfig.GetManyByXml(EntityDocuments.Entities("<entities>" + Kinds + "</entities>")) };
+        // Selecting an animal shows the selection circle, which the manager makes from its own pool.
+        Main.gameConfig.particles = ParticleConfig.GetManyByXml(EntityDocuments.Root(
+            "<root><particleEffects><effect name='selectionCircle'><particle path='circle' sizeMin='0' sizeMax='9'/></effect></particleEffects></root>")
+            .FindChild("particleEffects").FindChildren("effect"));
+        Game.Core.Loc.BuiltInTextResources.Source = path => path == "Other/particles/circle"
+            ? "<particleEffect><system name='circle' loop='true' duration='1' maxParticles='10' rate='20'/></particleEffect>"
+            : null;
         m_grid = new WorldGrid();
         m_grid.Init(60, 60);
         Util.SetWorld(m_grid);
@@ -111,6 +118,7 @@ public sealed class HomeTapTests : IDisposable
         m_arrowImages?.Dispose();
         if (RailsMgr.Instance is { } rails) GameObject.DestroyImmediate(rails);
         m_particles.Dispose();
+        Game.Core.Loc.BuiltInTextResources.Source = null;
         m_host.Dispose();
         m_log.Dispose();
     }
@@ -311,6 +319,20 @@ public sealed class HomeTapTests : IDisposable
         Assert.Equal((TagEnum.attackTap, 1, -1, (EntityController?)null), (effect, size, amount, entity));
         var expected = IsoTransform.iso2Screen(OpenGround);
         Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), new Vector2(location.X, location.Y)) < 1f, "effect at " + location);
+    }
+
+    [Fact]
+    public void AGroundTapBeforeAnyParticleManagerIsMadePlaysNoEffectAndMakesNoManager_TheTapStillEndsTheSelection()
+    {
+        Tap(House);
+        ParticleEffectsMgr.Effects = null;
+        SingletonReset.DropParticleManager();
+
+        Tap(OpenGround);
+
+        Assert.False(ParticleEffectsMgr.Exists);
+        Assert.Null(m_input.SelectedObject);
+        Assert.Empty(m_particles.LocationPlays);
     }
 
     // ---- Placements of several copies ----

@@ -253,7 +253,7 @@ public sealed class UnitBodyTests : IDisposable
     }
 
     [Fact]
-    public void ATroopOfNoClassKeepsItsPlaceholderAndIsReportedOnce()
+    public void ATroopOfNoClassKeepsItsPlaceholderWithoutAWarning()
     {
         using var log = new LogCapture();
         var troop = m_world.Make(TagEnum.soldier);
@@ -265,7 +265,7 @@ public sealed class UnitBodyTests : IDisposable
         var sprite = troop.display!.currentBodyDisplay!.GetComponent<AnimatedSprite>()!;
         Assert.Null(sprite.Library);
         Assert.Same(troop.display.Look, sprite.Placeholder);
-        Assert.Single(log.Messages(Host.Logging.LogLevel.Warning), m => m.Contains("none of the troop classes", StringComparison.Ordinal));
+        Assert.Empty(log.Messages(Host.Logging.LogLevel.Warning));
     }
 
     [Theory]

@@ -146,6 +146,46 @@ public sealed class HighlightTests : IDisposable
         Assert.Equal(Vector3.One, b.LocalScale);
     }
 
+    // The pulse and the warps run on the tween platform's default easing (out-quadratic): a
+    // quarter, half and all of the time give 7/16, 3/4 and all of the way.
+    [Theory]
+    [InlineData(0.025, 1.04375f)]
+    [InlineData(0.05, 1.075f)]
+    [InlineData(0.1, 1.1f)]
+    public void TheBlipEasesOutToItsFullSize(double seconds, float expected)
+    {
+        var t = m_world.Spawn(TagEnum.house).display!.display!.Transform;
+        m_world.Frames(1);
+
+        BlipScaler.Start(t);
+        m_world.Frames(1, seconds);
+
+        Assert.Equal(expected, t.LocalScale.X, 4);
+        Assert.Equal(expected, t.LocalScale.Y, 4);
+        Assert.Equal(1f, t.LocalScale.Z);
+    }
+
+    [Theory]
+    [InlineData(true, 1, 0.5625f)]
+    [InlineData(true, 2, 0.25f)]
+    [InlineData(true, 4, 0f)]
+    [InlineData(false, 1, 0.4375f)]
+    [InlineData(false, 2, 0.75f)]
+    [InlineData(false, 4, 1f)]
+    public void TheWarpsEaseTheWidthBetweenNothingAndFull(bool warpOut, int eighthsOfASecond, float width)
+    {
+        var display = m_world.Spawn(TagEnum.house).display!;
+        m_world.Frames(1);
+
+        if (warpOut) display.DoWarpOutTween();
+        else display.DoWarpInTween();
+        m_world.Frames(eighthsOfASecond, 0.125);
+
+        var scale = display.display!.Transform.LocalScale;
+        Assert.Equal(width, scale.X, 4);
+        Assert.Equal((1f, 1f), (scale.Y, scale.Z));
+    }
+
     [Theory]
     [InlineData(TagEnum.goody_hut, true)]
     [InlineData(TagEnum.house, false)]

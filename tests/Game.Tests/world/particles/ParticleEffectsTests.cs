@@ -186,25 +186,21 @@ public sealed class ParticleEffectsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TagEnum.NULL, "is not declared")]
-    [InlineData(TagEnum.groundExplosion, "has no particle templates")]
-    [InlineData(TagEnum.attackTap, "cannot be loaded")]
-    public void AnEffectThatCannotBeMadeIsLoggedAndShowsNothing(TagEnum effect, string error)
+    [InlineData(TagEnum.NULL, typeof(KeyNotFoundException), "is not declared")]
+    [InlineData(TagEnum.groundExplosion, typeof(InvalidOperationException), "has no particle templates")]
+    [InlineData(TagEnum.attackTap, typeof(InvalidOperationException), "cannot be loaded")]
+    public void AnEffectThatCannotBeMadeFailsToItsCallerAndShowsNothing(TagEnum effect, Type failure, string error)
     {
-        using var log = new LogCapture();
-        Assert.Null(PlayAt(effect, 1));
-        Assert.Contains(log.Errors, e => e.Contains(error, StringComparison.Ordinal));
+        var house = m_world.Spawn(TagEnum.house);
+
+        var e = Assert.Throws(failure, () => PlayAt(effect, 1));
+        Assert.Contains(error, e.Message, StringComparison.Ordinal);
+        var again = Assert.Throws(failure, () => ParticleEffectsMgr.Play(effect, house));
+        Assert.Contains(error, again.Message, StringComparison.Ordinal);
+
         Assert.Empty(m_mgr.UnloopedParticles);
-    }
-
-    [Fact]
-    public void AnUndeclaredEffectIsLoggedTheFirstTimeOnly()
-    {
-        using var log = new LogCapture();
-        Assert.Null(PlayAt(TagEnum.NULL, 1));
-        Assert.Null(PlayAt(TagEnum.NULL, 1));
-
-        Assert.Single(log.Errors, e => e.Contains("is not declared", StringComparison.Ordinal));
+        Assert.Empty(m_mgr.LoopedParticles);
+        Assert.True(ParticleEffectsMgr.ShouldPlay(effect, house), "the failed effect is counted as running on the house");
     }
 
     [Fact]
@@ -238,7 +234,7 @@ public sealed class ParticleEffectsTests : IDisposable
         var house = m_world.Spawn(TagEnum.house);
         house.isobody!.box = new Vector3(footprint, footprint, 1f);
 
-        ParticleEffectsMgr.ShowSelectionCircle(house, house.display!);
+        ParticleEffectsMgr.ShowSelectionCircle(house, house.display!.display);
 
         var circle = m_mgr.SelectionCircle!;
         Assert.Equal(multiplier, circle.StartSizeMultiplier);
@@ -268,6 +264,19 @@ public sealed class ParticleEffectsTests : IDisposable
 
         hut.display!.SetSelectMode(false);
         Assert.False(circle.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void SelectingAFixedMapObjectBeforeAnyParticleManagerIsMadeShowsNoCircleAndMakesNoManager()
+    {
+        var hut = m_world.Spawn(TagEnum.goody_hut);
+        SingletonReset.DropParticleManager();
+        ParticleEffectsMgr.Effects = ParticleEffectsMgr.NoEffects;
+
+        hut.display!.SetSelectMode(true);
+        hut.display!.SetSelectMode(false);
+
+        Assert.False(ParticleEffectsMgr.Exists);
     }
 
     [Theory]

@@ -53,7 +53,11 @@ public partial class EntityController
     /// <summary>The art set is worked out again when next asked.</summary>
     public void InvalidateCachedArtset() => m_cachedArtset = TagEnum.NULL;
 
-    /// <summary>The pictures of a named collection of the kind; none when it has no such collection.</summary>
+    /// <summary>
+    /// The pictures of a named collection of the kind; none when it has no such collection. A
+    /// name the content does not give answers none rather than raising: a mistyped collection in
+    /// the content leaves that picture out instead of ending the caller's frame.
+    /// </summary>
     public List<DisplayAssetConfig>? GetExpansionAssetConfigs(string collectionName)
     {
         var collections = c?.displayCollectionHelperConfig?.assetConfigs;
