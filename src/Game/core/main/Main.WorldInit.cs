@@ -66,8 +66,9 @@ public sealed partial class Main
 
     // The first sight of a new world in a tutorial step that does not place the camera itself:
     // over the town hall (the origin without one), at the content's default zoom. Every other
-    // world is shown by the loading window's enter-world and app-enter camera moves. A content
-    // without that zoom keeps the camera's size: a size of 0 would show nothing at all.
+    // world is shown by the loading window's enter-world and app-enter camera moves. The size
+    // setter holds the zoom inside the hard bounds, so a content without that zoom shows the
+    // closest view.
     private void PlaceCameraForNewWorld(ICollection<EntityController>? worldObjects)
     {
         var rails = RailsMgr.Instance;
@@ -75,7 +76,7 @@ public sealed partial class Main
         var hall = worldObjects?.FirstOrDefault(e => HostObject.Alive(e) && e.HasTag(TagEnum.town_hall));
         if (hall is not null) Util.LookAt(hall);
         else Util.GameCameraToCenterPos();
-        if (GlobalVars.CAMERA_DEFAULT_ZOOM > 0f) CameraHelper.OrthographicSize = GlobalVars.CAMERA_DEFAULT_ZOOM;
+        CameraHelper.OrthographicSize = GlobalVars.CAMERA_DEFAULT_ZOOM;
     }
 
     // The non-persistent bonuses of the models the new map shows: the defender's in a battle,

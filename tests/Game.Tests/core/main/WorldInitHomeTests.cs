@@ -352,6 +352,35 @@ public sealed class WorldInitHomeTests : IDisposable
         }
     }
 
+    // In a tutorial step that does not place the camera, the new world opens at the content's
+    // default zoom, held inside the hard zoom bounds: a zoom of 0 gives the closest bound.
+    [Theory]
+    [InlineData(600f, 600f)]
+    [InlineData(0f, 300f)]
+    [InlineData(5000f, 1060f)]
+    public void ATutorialWorldOpensAtTheDefaultZoomHeldInsideTheHardBounds(float defaultZoom, float size)
+    {
+        var camera = CameraAt(40f, 30f, 333f);
+        _ = new Game.World.Cameras.CameraHelper();
+        camera.OrthographicSize = 333f;
+        var rails = Main.GameObject.AddComponent<RailsMgr>();
+        TutorialRails.Begin(rails, "r", new[] { TagEnum.ui });
+        float zoom = GlobalVars.CAMERA_DEFAULT_ZOOM;
+        GlobalVars.CAMERA_DEFAULT_ZOOM = defaultZoom;
+        try
+        {
+            m_host.Build(new[] { m_host.House(10f, 10f) });
+
+            Assert.Equal(size, camera.OrthographicSize);
+        }
+        finally
+        {
+            GlobalVars.CAMERA_DEFAULT_ZOOM = zoom;
+            Game.World.Cameras.CameraHelper.cCamera = null;
+            Game.World.Cameras.CameraHelper.tCamera = null;
+        }
+    }
+
     // Once the home is uncovered after a won multiplayer battle, a player with more than one
     // victory is asked for a rating, and an alliance level-up window waiting since the battle shows.
     [Theory]
