@@ -49,13 +49,12 @@ public static partial class Util
         TweenCameraSize(camera, camera.OrthographicSize + LeaveWorldZoomOut, OnComplete);
     }
 
-    /// <summary>Puts the main camera over the world origin at once.</summary>
+    /// <summary>Puts the main camera at the world origin at once.</summary>
     public static void GameCameraToCenterPos()
     {
         var camera = Camera.Main;
         if (camera is null) return;
-        var p = camera.Transform.Position;
-        camera.Transform.Position = new Vector3(0f, 0f, p.Z);
+        camera.Transform.Position = Vector3.Zero;
     }
 
     /// <summary>Glides the main camera over an iso point in 0.5 s, then calls back.</summary>

@@ -51,10 +51,10 @@ public sealed partial class WinMgr
     {
     }
 
-    /// <summary>Opens the promotion window for a sale that is not a special deal, unless the map editor is up.</summary>
+    /// <summary>Opens the promotion window for a sale that is not a special deal, unless the map editor window is up.</summary>
     public void ShowPromoWin()
     {
-        if (GlobalVars.inMapEditorMode) return;
+        if (IsMapEditorActive()) return;
         ShowSaleWin(false, -1);
     }
 

@@ -36,6 +36,16 @@ public sealed class CameraUtilTests : IDisposable
     }
 
     [Fact]
+    public void CentringTheGameCameraPutsItAtTheOrigin()
+    {
+        m_camera.Transform.Position = new Vector3(40f, -30f, -10f);
+
+        Util.GameCameraToCenterPos();
+
+        Assert.Equal(Vector3.Zero, m_camera.Transform.Position);
+    }
+
+    [Fact]
     public void EnteringTheWorldJumpsTo1000AndZoomsInTo800ThenCallsBackOnce()
     {
         m_camera.OrthographicSize = 450f;
