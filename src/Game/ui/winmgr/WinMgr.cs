@@ -354,13 +354,7 @@ public sealed partial class WinMgr
             onFinished?.Invoke();
             return;
         }
-        if (active)
-        {
-            ClearQuestAndAchievementWay(go);
-            // A spoken tour's speech waits for its continue button over everything; left up, it
-            // would hold the touches of the window the player opens, whose controls would be dead.
-            RailsMgr.Instance?.YieldToWindow(go!);
-        }
+        if (active) ClearQuestAndAchievementWay(go);
         go!.SetActive(active);
         onFinished?.Invoke();
     }
