@@ -49,12 +49,18 @@ public static partial class Util
         TweenCameraSize(camera, camera.OrthographicSize + LeaveWorldZoomOut, OnComplete);
     }
 
-    /// <summary>Puts the main camera at the world origin at once.</summary>
+    /// <summary>Puts the main camera over the world origin at once.</summary>
+    /// <remarks>
+    /// The camera keeps its depth: at depth 0 the city still draws, but the touches cast from the
+    /// camera miss everything in front of its near plane, and the world's own buttons (a
+    /// placement's confirm, a ring's actions) take no touch at all.
+    /// </remarks>
     public static void GameCameraToCenterPos()
     {
         var camera = Camera.Main;
         if (camera is null) return;
-        camera.Transform.Position = Vector3.Zero;
+        var p = camera.Transform.Position;
+        camera.Transform.Position = new Vector3(0f, 0f, p.Z);
     }
 
     /// <summary>Glides the main camera over an iso point in 0.5 s, then calls back.</summary>

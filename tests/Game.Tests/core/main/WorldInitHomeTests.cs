@@ -324,7 +324,7 @@ public sealed class WorldInitHomeTests : IDisposable
         m_host.Build(new[] { m_host.House(10f, 10f) });
         RunUntil(() => camera.Transform.Position.X == 0f);
 
-        Assert.Equal(System.Numerics.Vector3.Zero, camera.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(0f, 0f, -10f), camera.Transform.Position);
         Assert.InRange(camera.OrthographicSize, 800f, 1000f);
     }
 

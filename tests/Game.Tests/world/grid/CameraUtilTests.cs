@@ -36,13 +36,13 @@ public sealed class CameraUtilTests : IDisposable
     }
 
     [Fact]
-    public void CentringTheGameCameraPutsItAtTheOrigin()
+    public void CentringTheGameCameraPutsItOverTheOriginAtItsOwnDepth()
     {
         m_camera.Transform.Position = new Vector3(40f, -30f, -10f);
 
         Util.GameCameraToCenterPos();
 
-        Assert.Equal(Vector3.Zero, m_camera.Transform.Position);
+        Assert.Equal(new Vector3(0f, 0f, -10f), m_camera.Transform.Position);
     }
 
     [Fact]
