@@ -62,7 +62,7 @@ public sealed class WinMgrCatalogueTests : IDisposable
     [Theory]
     [InlineData("councilWin", false, true)]
     [InlineData("uiPrefabsHUD", false, false)]
-    [InlineData("worldWarWin", false, true)]
+    [InlineData("worldWarWin", true, true)]
     [InlineData("worldWarMap30", true, false)]
     public void TheEntryDecidesTheParentAndWhetherTheSetUpRuns(string property, bool atSceneTop, bool setUp)
     {
