@@ -144,6 +144,7 @@ public sealed partial class WinMgr
         registry.Register<LevelUpWinController>();
         registry.Register<ComingSoonAgeWinController>();
         registry.Register<SeasonResetWinController>();
+        registry.Register<ChooseRewardWinController>();
         registry.Register<LeaderboardWinController>();
         registry.Register<LeaderboardSlotController>();
         registry.Register<SeasonRankSlotController>();

@@ -211,6 +211,20 @@ public sealed class RewardAndEventWindowTests : IDisposable
     }
 
     [Fact]
+    public void TheRewardChoiceWindowIsHiddenWhenBuiltAndNeverBuiltToBeHidden()
+    {
+        Windows.HideChooseRewardWin();
+        Assert.False(m_scene.IsBuilt("ChooseRewardWin"));
+
+        var window = Windows.ChooseRewardWin!;
+        window.GameObject.SetActive(true);
+        Windows.HideChooseRewardWin();
+
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.Same(window, Windows.ChooseRewardWin);
+    }
+
+    [Fact]
     public void TheAdvisorPanelIsReadOnlyFromAStandingHud()
     {
         Assert.Null(Windows.AdvisorWin);
