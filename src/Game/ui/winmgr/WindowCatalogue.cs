@@ -76,7 +76,7 @@ public static class WindowCatalogue
             ["worldWarMap30"] = new("WorldWar_Map_30", "WorldWarMap", WindowCatalogueFlags.NoInit | WindowCatalogueFlags.SceneObject | WindowCatalogueFlags.NotRegistered | WindowCatalogueFlags.OutsideUIRoot),
             ["worldWarMap60"] = new("WorldWar_Map_60", "WorldWarMap", WindowCatalogueFlags.NoInit | WindowCatalogueFlags.SceneObject | WindowCatalogueFlags.NotRegistered | WindowCatalogueFlags.OutsideUIRoot),
             ["worldWarMap100"] = new("WorldWar_Map_100", "WorldWarMap", WindowCatalogueFlags.NoInit | WindowCatalogueFlags.SceneObject | WindowCatalogueFlags.NotRegistered | WindowCatalogueFlags.OutsideUIRoot),
-            ["worldWarWin"] = new("WorldWarWin", "WorldWarWinController", WindowCatalogueFlags.OutsideUIRoot),
+            ["worldWarWin"] = new("WorldWarWin", "WorldWarWinController", WindowCatalogueFlags.None),
             ["levelUpWin"] = new("LevelUpWin", "LevelUpWinController", WindowCatalogueFlags.NoInit),
             ["marketWin"] = new("MarketWin", "MarketWinController", WindowCatalogueFlags.MultiFrameInit),
             ["okPurchaseWin"] = new("OkPurchaseWin", "PopupWinController", WindowCatalogueFlags.NoInit),

@@ -42,23 +42,15 @@ public sealed partial class WinMgr
 
     public WorldWarMap? worldWarMap100 => WorldWarMapOf(ref m_worldWarMap100, nameof(worldWarMap100));
 
-    // The map's scene object stays in the field; the property gives its map component. A map just
-    // made goes under the war window, at its origin and scale. It stays flat, facing the war
-    // camera: the maps' bases and the war camera's pan limits are laid out for a flat map, and a
-    // map turned 20 degrees about x leaves bases that no drag brings out from under the war HUD.
+    // The map's scene object stays in the field; the property gives its map component. The maps
+    // stand on their own, flat towards the war camera: the war window lives under the UI root
+    // (outside it, its sheet keeps its pixel size instead of scaling with the screen), a map under
+    // it would take the root's pixel scaling, and a map turned 20 degrees about x leaves bases that
+    // no drag brings out from under the war HUD.
     private WorldWarMap? WorldWarMapOf(ref GameObject? field, string property)
     {
-        bool fresh = !HostObject.Alive(field);
         var map = GetOrBuildWindow(ref field, property);
-        if (!HostObject.Alive(map)) return null;
-        if (fresh && worldWarWin is { } window)
-        {
-            var t = map!.Transform;
-            t.SetParent(window.Transform);
-            t.LocalScale = System.Numerics.Vector3.One;
-            t.LocalPosition = System.Numerics.Vector3.Zero;
-        }
-        return map!.GetComponent<WorldWarMap>();
+        return HostObject.Alive(map) ? map!.GetComponent<WorldWarMap>() : null;
     }
 
     /// <summary>Whether the world-war screen is the current mode.</summary>

@@ -62,7 +62,7 @@ public sealed class WinMgrCatalogueTests : IDisposable
     [Theory]
     [InlineData("councilWin", false, true)]
     [InlineData("uiPrefabsHUD", false, false)]
-    [InlineData("worldWarWin", true, true)]
+    [InlineData("worldWarWin", false, true)]
     [InlineData("worldWarMap30", true, false)]
     public void TheEntryDecidesTheParentAndWhetherTheSetUpRuns(string property, bool atSceneTop, bool setUp)
     {

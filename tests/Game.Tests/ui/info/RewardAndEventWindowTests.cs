@@ -191,25 +191,6 @@ public sealed class RewardAndEventWindowTests : IDisposable
         }
     }
 
-    // Each war map is put under the war window, which stands outside the UI root, at the window's
-    // origin and scale, flat towards the war camera; a later read leaves it where it was put.
-    [Fact]
-    public void AWarMapIsPutUnderTheWarWindowWhenMade()
-    {
-        var map = Windows.worldWarMap30!.Transform;
-        var window = Windows.worldWarWin!.Transform;
-
-        Assert.Null(window.Parent);
-        Assert.Same(window, map.Parent);
-        Assert.Equal(System.Numerics.Vector3.One, map.LocalScale);
-        Assert.Equal(System.Numerics.Vector3.Zero, map.LocalPosition);
-        Assert.Equal(System.Numerics.Quaternion.Identity, map.Rotation);
-
-        map.LocalPosition = new System.Numerics.Vector3(5f, 0f, 0f);
-        Assert.Same(map, Windows.worldWarMap30!.Transform);
-        Assert.Equal(5f, map.LocalPosition.X);
-    }
-
     [Fact]
     public void TheRewardChoiceWindowIsHiddenWhenBuiltAndNeverBuiltToBeHidden()
     {

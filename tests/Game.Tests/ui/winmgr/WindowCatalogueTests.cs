@@ -57,7 +57,7 @@ public sealed class WindowCatalogueTests
     [InlineData("loadingWin", WindowCatalogueFlags.NoInit | WindowCatalogueFlags.NotRegistered)]
     [InlineData("terminalWin", WindowCatalogueFlags.NoInit | WindowCatalogueFlags.SceneObject | WindowCatalogueFlags.NotRegistered)]
     [InlineData("worldWarMap60", WindowCatalogueFlags.NoInit | WindowCatalogueFlags.SceneObject | WindowCatalogueFlags.NotRegistered | WindowCatalogueFlags.OutsideUIRoot)]
-    [InlineData("worldWarWin", WindowCatalogueFlags.OutsideUIRoot)]
+    [InlineData("worldWarWin", WindowCatalogueFlags.None)]
     [InlineData("creditsWin", WindowCatalogueFlags.SceneObject)]
     [InlineData("marketWin", WindowCatalogueFlags.MultiFrameInit)]
     [InlineData("laypWin", WindowCatalogueFlags.NoInit | WindowCatalogueFlags.HudPart)]
