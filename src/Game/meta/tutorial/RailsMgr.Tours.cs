@@ -1,4 +1,6 @@
+using Game.Ui;
 using Game.World.Tags;
+using Host.Scene;
 
 namespace Game.Meta;
 
@@ -27,5 +29,17 @@ public sealed partial class RailsMgr
                 if (Array.IndexOf(s_tourTags, tag) < 0) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// A window the player opens ends a spoken tour: its speech would otherwise stay over the
+    /// window and, waiting for its continue button, hold the window's touches. Only windows count
+    /// (a panel at their root): not the map objects shown, the HUD or the speech windows themselves.
+    /// </summary>
+    public void YieldToWindow(GameObject window)
+    {
+        if (!IsSpokenTour() || window.GetComponent<Host.UI.UIPanel>() is null
+            || window.GetComponent<TalkingHeadsController>() is not null || window.GetComponent<HudWinController>() is not null) return;
+        Finish();
     }
 }

@@ -355,7 +355,14 @@ public sealed partial class WinMgr
             onFinished?.Invoke();
             return;
         }
-        if (active) ClearQuestAndAchievementWay(go);
+        if (active)
+        {
+            ClearQuestAndAchievementWay(go);
+            // A spoken tour's speech waits for its continue button over everything; left up, it
+            // stays over the window the player opens, and while its rail runs the windows that
+            // open only outside a rail (a player's details) do not open at all.
+            RailsMgr.Instance?.YieldToWindow(go!);
+        }
         go!.SetActive(active);
         onFinished?.Invoke();
     }

@@ -3,8 +3,8 @@ using Game.Meta;
 namespace Integration.Tests;
 
 /// <summary>
-/// A building's spoken tour leaves the HUD its touches: the quest button tapped while the speech is
-/// up opens the quest window, and the tour runs on.
+/// A building's spoken tour gives way to the HUD: the quest button tapped while the speech is up
+/// opens the quest window, and the tour ends as it does for a window opened from the ring.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class TourHudTapRoadTests : RoadPlayTest
@@ -19,7 +19,7 @@ public sealed class TourHudTapRoadTests : RoadPlayTest
     private protected override void StoreBeforeLogIn() => RepairAllianceGate();
 
     [Fact]
-    public void TheQuestButtonOpensTheQuestsDuringTheTour()
+    public void TheQuestButtonOpensTheQuestsAndEndsTheTour()
     {
         StartAtHome();
         Step("the gate's tour starts");
@@ -31,8 +31,9 @@ public sealed class TourHudTapRoadTests : RoadPlayTest
         Step("the quest button");
         TapWhenTouchable(Hud.Panel!.questButton!);
         Assert.True(m_client.RunUntil(() => Windows.IsQuestWinShown()), "the quest button opens nothing during the tour at " + Where());
+        Assert.True(m_client.RunUntil(() => string.IsNullOrEmpty(RailsMgr.Instance?.RailId)), "the tour runs on over the quests at " + Where());
         Frames(20);
-        Assert.True(RailsMgr.Instance?.IsSpokenTour() == true, "opening the quests ended the tour at " + Where());
-        Shot("quests-during-the-tour");
+        Assert.False(speech!.continueButton!.ActiveInHierarchy, "the tour's speech stays over the quests at " + Where());
+        Shot("quests-after-the-tour");
     }
 }

@@ -3,8 +3,9 @@ using Game.Meta;
 namespace Integration.Tests;
 
 /// <summary>
-/// A window the player opens over a building's spoken tour after the tutorial (the alliance gate's
-/// first tap) leaves the tour running, and the window opened takes the player's touches.
+/// A building's spoken tour after the tutorial (the alliance gate's first tap) gives way when the
+/// player opens a window instead of reading it to its end: the speech goes, and the window opened
+/// takes the player's touches.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class TourSpeechRoadTests : RoadPlayTest
@@ -17,7 +18,7 @@ public sealed class TourSpeechRoadTests : RoadPlayTest
     private protected override void StoreBeforeLogIn() => RepairAllianceGate();
 
     [Fact]
-    public void TheAllianceWindowOpenedOverTheGatesTourTakesTheTouches()
+    public void TheGatesTourEndsWhenTheAllianceWindowOpens()
     {
         StartAtHome();
         Step("the gate's first tap");
@@ -31,9 +32,10 @@ public sealed class TourSpeechRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Windows.IsAllianceWinActive() && Windows.AllianceWin is { IsLockEvent: false }), "no alliance window at " + Where());
         Frames(20);
         var window = Windows.AllianceWin!;
-        Assert.True(RailsMgr.Instance?.IsSpokenTour() == true, "opening the alliance window ended the tour at " + Where());
+        Assert.False(speech.GameObject.ActiveInHierarchy, "the tour's speech stays over the alliance window at " + Where());
+        Assert.True(string.IsNullOrEmpty(RailsMgr.Instance?.RailId), "the tour " + RailsMgr.Instance?.RailId + " still runs at " + Where());
         TapWhenTouchable(window.createAllianceTab!.GameObject);
         Assert.True(m_client.RunUntil(() => window.GetAllianceCreateController()?.GameObject.ActiveInHierarchy == true),
-            "the alliance window takes no touch over the tour at " + Where());
+            "the alliance window takes no touch after the tour at " + Where());
     }
 }
