@@ -59,10 +59,10 @@ public sealed partial class Main
     }
 
     // The first sight of a new world in a tutorial step that does not place the camera itself:
-    // over the town hall at the content's default zoom; without a town hall the main camera is
-    // put at the origin. Every other world is shown by the loading window's enter-world and
-    // app-enter camera moves. A content without that zoom keeps the camera's size: a size of 0
-    // would show nothing at all.
+    // over the town hall at the content's default zoom (the size setter holds it inside the hard
+    // bounds, so a content without that zoom shows the closest view); without a town hall the
+    // main camera is put at the origin. Every other world is shown by the loading window's
+    // enter-world and app-enter camera moves.
     private void PlaceCameraForNewWorld(ICollection<EntityController>? worldObjects)
     {
         var rails = RailsMgr.Instance;
@@ -74,7 +74,7 @@ public sealed partial class Main
             return;
         }
         Util.LookAt(hall);
-        if (GlobalVars.CAMERA_DEFAULT_ZOOM > 0f) CameraHelper.OrthographicSize = GlobalVars.CAMERA_DEFAULT_ZOOM;
+        CameraHelper.OrthographicSize = GlobalVars.CAMERA_DEFAULT_ZOOM;
     }
 
     // The non-persistent bonuses of the models the new map shows: the defender's in a battle,

@@ -50,6 +50,11 @@ public static partial class Util
     }
 
     /// <summary>Puts the main camera over the world origin at once.</summary>
+    /// <remarks>
+    /// The camera keeps its depth: at depth 0 the city still draws, but the touches cast from the
+    /// camera miss everything in front of its near plane, and the world's own buttons (a
+    /// placement's confirm, a ring's actions) take no touch at all.
+    /// </remarks>
     public static void GameCameraToCenterPos()
     {
         var camera = Camera.Main;

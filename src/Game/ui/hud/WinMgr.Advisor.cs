@@ -9,7 +9,7 @@ public sealed partial class WinMgr
 
     /// <summary>
     /// The advisor panel's controller, found on the HUD's building-recommendation panel on first
-    /// use, registered and set up; null without the HUD or that panel.
+    /// use, registered and set up; null without the HUD (which this never builds) or that panel.
     /// </summary>
     public AdvisorWinController? AdvisorWin
     {
@@ -17,7 +17,7 @@ public sealed partial class WinMgr
         {
             if (HostObject.Alive(m_advisorWin)) return m_advisorWin;
             m_advisorWin = null;
-            if (hudWin?.buildingRecWin is not { } panel || !HostObject.Alive(panel) || panel.GetComponent<AdvisorWinController>() is not { } controller) return null;
+            if (BuiltHud?.buildingRecWin is not { } panel || !HostObject.Alive(panel) || panel.GetComponent<AdvisorWinController>() is not { } controller) return null;
             m_advisorWin = controller;
             m_registeredControllers.Add(controller);
             RunInit(controller, nameof(AdvisorWin));

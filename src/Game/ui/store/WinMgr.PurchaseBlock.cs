@@ -26,13 +26,11 @@ public sealed partial class WinMgr
         set
         {
             if (!HostObject.Alive(purchaseBlockObj)) return;
-            // The box is sized to the screen as it is when the block comes up.
-            if (value) BlockInput(purchaseBlockObj);
             purchaseBlockObj!.SetActive(value);
         }
     }
 
-    // Makes the hidden block under the root, once per root.
+    // Makes the hidden block under the root, once per root, its collider over the whole screen.
     private void MakePurchaseBlock(UIRoot root)
     {
         if (HostObject.Alive(purchaseBlockObj) && purchaseBlockObj!.Transform.Parent == root.Transform) return;
@@ -40,6 +38,7 @@ public sealed partial class WinMgr
         go.Transform.SetParent(root.Transform, false);
         go.AddComponent<UIPanel>().Depth = PurchaseBlockDepth;
         go.AddComponent<UICollider>().FitToWidget = false;
+        if (HostApp.HasCurrent) BlockInput(go);
         go.SetActive(false);
         purchaseBlockObj = go;
     }

@@ -33,7 +33,7 @@ public sealed class TollCollectorWinController : UIPanelTransitionWindow, WinMgr
 
     public void Init()
     {
-        WinMgr.ModalInitHelper(GameObject, closeButton, null, OnClose);
+        WinMgr.ModalInitHelper(GameObject, closeButton, OnClose);
         if (HostObject.Alive(tradeButton)) tradeButton!.Clicked = OnTrade;
         Write(titleLabel, Text("toll_collector_title"));
         Write(rewardTitleLabel, Text("toll_collector_reward"));

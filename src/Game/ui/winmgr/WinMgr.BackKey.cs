@@ -36,6 +36,8 @@ public sealed partial class WinMgr
             main.GoHomeFromBattle(null);
             return;
         }
+        // A window destroyed while listed (a soft reset, a freed window) would keep the list from
+        // ever emptying, and the exit would never be offered.
         m_openedWindows.RemoveAll(e => !HostObject.Alive(e.Window));
         bool inTutorial = main.pm?.IsInFTUE() == true || RailsMgr.Instance?.IsEnabled() == true;
         if (m_openedWindows.Count == 0 || inTutorial) QuillonAndroidManager.AndroidCall(E_QUILLON_SDK_MESSAGE.exitGame);

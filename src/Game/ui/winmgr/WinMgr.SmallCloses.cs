@@ -42,19 +42,18 @@ public sealed partial class WinMgr
         if (BuiltHud?.buildingRecWin is { } advisor) SetActiveAnimated(advisor, false, null);
     }
 
-    /// <summary>
-    /// Hides the reward-choice window when it exists. Nothing in the game opens, faces or fills that
-    /// window (league rewards and placements have their own window), so it is never made and there
-    /// is none to hide.
-    /// </summary>
-    public void HideChooseRewardWin()
-    {
-    }
+    private ChooseRewardWinController? m_chooseRewardWin;
 
-    /// <summary>Opens the promotion window for a sale that is not a special deal, unless the map editor is up.</summary>
+    /// <summary>The reward-choice window, built on first read.</summary>
+    public ChooseRewardWinController? ChooseRewardWin => GetOrBuild(ref m_chooseRewardWin, nameof(ChooseRewardWin));
+
+    /// <summary>Hides the reward-choice window when it exists; builds nothing.</summary>
+    public void HideChooseRewardWin() => Deactivate(m_chooseRewardWin);
+
+    /// <summary>Opens the promotion window for a sale that is not a special deal, unless the map editor window is up.</summary>
     public void ShowPromoWin()
     {
-        if (GlobalVars.inMapEditorMode) return;
+        if (IsMapEditorActive()) return;
         ShowSaleWin(false, -1);
     }
 

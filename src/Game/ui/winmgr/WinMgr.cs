@@ -66,7 +66,11 @@ public sealed partial class WinMgr
     {
     }
 
-    /// <summary>The window manager, made on first use.</summary>
+    /// <summary>
+    /// The window manager, made on first use. It is a plain object rather than a component of the
+    /// start scene, so a popup raised before any UI root exists (a start-up failure) is held and
+    /// shown once the root is handed over; its per-frame step lives in <see cref="WinMgrFrame"/>.
+    /// </summary>
     public static WinMgr GetInstance() => m_instance ??= new WinMgr();
 
     /// <summary>Replaces the stored instance; null drops it so the next read makes a fresh one.</summary>
@@ -140,6 +144,7 @@ public sealed partial class WinMgr
         registry.Register<LevelUpWinController>();
         registry.Register<ComingSoonAgeWinController>();
         registry.Register<SeasonResetWinController>();
+        registry.Register<ChooseRewardWinController>();
         registry.Register<LeaderboardWinController>();
         registry.Register<LeaderboardSlotController>();
         registry.Register<SeasonRankSlotController>();
@@ -293,7 +298,6 @@ public sealed partial class WinMgr
         foreach (var controller in m_registeredControllers)
             if (HostObject.Alive(controller) && HostObject.Alive(controller.GameObject)) GameObject.DestroyImmediate(controller.GameObject);
         m_registeredControllers.Clear();
-        m_openedWindows.RemoveAll(e => !HostObject.Alive(e.Window));
     }
 
     /// <summary>
@@ -343,15 +347,20 @@ public sealed partial class WinMgr
         }
     }
 
-    /// <summary>Shows or hides a window, then runs <paramref name="onFinished"/>.</summary>
+    /// <summary>Shows or hides a window, then runs <paramref name="onFinished"/>, also when there is no window to show.</summary>
     public void SetActiveAnimated(GameObject? go, bool active, Action? onFinished)
     {
-        if (!HostObject.Alive(go)) return;
+        if (!HostObject.Alive(go))
+        {
+            onFinished?.Invoke();
+            return;
+        }
         if (active)
         {
             ClearQuestAndAchievementWay(go);
             // A spoken tour's speech waits for its continue button over everything; left up, it
-            // would hold the touches of the window the player opens, whose controls would be dead.
+            // stays over the window the player opens, and while its rail runs the windows that
+            // open only outside a rail (a player's details) do not open at all.
             RailsMgr.Instance?.YieldToWindow(go!);
         }
         go!.SetActive(active);
@@ -374,16 +383,15 @@ public sealed partial class WinMgr
     }
 
     /// <summary>
-    /// Makes <paramref name="closeButton"/> run <paramref name="beforeClose"/>, hide the window, restore
-    /// the world camera and run <paramref name="onClose"/>.
+    /// Makes <paramref name="closeButton"/> hide the window, restore the world camera and run
+    /// <paramref name="onClose"/>.
     /// </summary>
-    public static void WireUpCloseButton(GameObject? winController, GameObject? closeButton, Action? onClose, Action? beforeClose = null)
+    public static void WireUpCloseButton(GameObject? winController, GameObject? closeButton, Action? onClose)
     {
         if (!HostObject.Alive(closeButton) || closeButton!.GetComponent<UIButton>() is not { } button) return;
         var window = winController;
         button.Clicked = () =>
         {
-            beforeClose?.Invoke();
             var manager = GetInstance();
             manager.SetActiveAnimated(window, false, null);
             manager.RestoreMainCameraRenderAfterOverlayClose();
@@ -392,9 +400,9 @@ public sealed partial class WinMgr
     }
 
     /// <summary><see cref="WireUpCloseButton"/>, then <see cref="BlockInput"/>.</summary>
-    public static void ModalInitHelper(GameObject? winController, GameObject? closeButton, Action? onClose, Action? beforeClose = null)
+    public static void ModalInitHelper(GameObject? winController, GameObject? closeButton, Action? onClose)
     {
-        WireUpCloseButton(winController, closeButton, onClose, beforeClose);
+        WireUpCloseButton(winController, closeButton, onClose);
         BlockInput(winController);
     }
 

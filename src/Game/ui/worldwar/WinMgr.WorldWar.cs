@@ -42,7 +42,11 @@ public sealed partial class WinMgr
 
     public WorldWarMap? worldWarMap100 => WorldWarMapOf(ref m_worldWarMap100, nameof(worldWarMap100));
 
-    // The map's scene object stays in the field; the property gives its map component.
+    // The map's scene object stays in the field; the property gives its map component. The maps
+    // stand on their own, flat towards the war camera: the war window lives under the UI root
+    // (outside it, its sheet keeps its pixel size instead of scaling with the screen), a map under
+    // it would take the root's pixel scaling, and a map turned 20 degrees about x leaves bases that
+    // no drag brings out from under the war HUD.
     private WorldWarMap? WorldWarMapOf(ref GameObject? field, string property)
     {
         var map = GetOrBuildWindow(ref field, property);

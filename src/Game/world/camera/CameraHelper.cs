@@ -44,7 +44,8 @@ public sealed class CameraHelper
     /// <summary>
     /// The camera's half-height in world units, 0 without a camera. Writes are clamped to
     /// [<see cref="GlobalVars.CAMERA_HARD_CLOSE_ZOOM"/>, <see cref="GlobalVars.CAMERA_HARD_FAR_ZOOM"/>];
-    /// a write that is not a number is ignored.
+    /// a write that is not a number is ignored, since a NaN size survives the clamp and would leave
+    /// the camera unable to draw or zoom again.
     /// </summary>
     public static float OrthographicSize
     {
@@ -105,6 +106,7 @@ public sealed class CameraHelper
     /// </summary>
     public void Pan(Vector3 _delta)
     {
+        // A delta that is not finite would put the camera at NaN for good; it is dropped.
         if (!HasCamera || tCamera is null || !IsFinite(_delta)) return;
         var camera = cCamera!;
         var p = tCamera.Position + _delta;
@@ -146,9 +148,8 @@ public sealed class CameraHelper
             if (i >= s_pinchPoints.Count) break;
             shift += WorldPoint(camera, input.Position) - s_pinchPoints[i++];
         }
-        // Fingers down as the observer counts them; a gesture handed in outside the input poll counts its own touches.
+        // The shift is shared out over the fingers the observer counts; with none counted there is nothing to share.
         int n = GestureObserver.Count;
-        if (n <= 0) n = i;
         s_pinchPoints.Clear();
         if (n > 0) Pan(-shift / n);
     }

@@ -107,6 +107,7 @@ public sealed class PerspectiveCameraHelper
     /// <summary>Moves the camera in x and y (mirrored when turned round) and keeps the view inside the limits.</summary>
     public void Pan(Vector3 delta)
     {
+        // A delta that is not finite would put the camera at NaN for good; it is dropped.
         if (!CanMove || !float.IsFinite(delta.X) || !float.IsFinite(delta.Y)) return;
         if (m_isMirrored) delta = new Vector3(-delta.X, -delta.Y, 0f);
         var t = m_camera.Transform;
@@ -115,6 +116,7 @@ public sealed class PerspectiveCameraHelper
 
         var minXY = new Vector2(m_minLimits.X, m_minLimits.Y);
         var maxXY = new Vector2(m_maxLimits.X, m_maxLimits.Y);
+        // At depth 0 the scaling would make the limits infinite; the limits then stand as given.
         if (m_panLimitScalingEnabled && p.Z != 0f)
         {
             float k = m_minLimits.Z / p.Z;
@@ -168,6 +170,7 @@ public sealed class PerspectiveCameraHelper
         var now = m_camera.ScreenToWorldPoint(new Vector3(gesture.Position, z));
         var d = now - before;
         float frame = HostApp.HasCurrent ? HostApp.Current.Time.DeltaTime : 0f;
+        // A frame that took no time (paused game) leaves no speed to fling with.
         m_velocity = frame > 0f ? d / frame : Vector3.Zero;
         Pan(d);
     }

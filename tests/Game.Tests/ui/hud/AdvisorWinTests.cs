@@ -26,6 +26,8 @@ public sealed class AdvisorWinTests : HudSceneTest, IDisposable
         GlobalVars.AdvisorEnabled = true;
         GlobalVars.NUM_AGES = 5;
         GlobalVars.MAXIMUM_ALLOWED_AGE = 6;
+        // The advisor panel is the standing HUD's; it is read from it, never built without it.
+        _ = Hud;
     }
 
     public new void Dispose()

@@ -167,6 +167,55 @@ public sealed class RewardAndEventWindowTests : IDisposable
         Assert.True(Windows.enjoyWin!.GameObject.ActiveSelf);
     }
 
+    // The promotion stays shut while the layout editor's window is up, whether or not a layout is
+    // being edited, and opens once that window is gone even with the edit flag left set.
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, true)]
+    public void ThePromotionOpensOnlyWhileTheLayoutEditorWindowIsShut(bool editorShown, bool editing, bool opens)
+    {
+        bool wasEditing = Game.Core.Config.GlobalVars.inMapEditorMode;
+        Windows.mapEditorWin!.GameObject.SetActive(editorShown);
+        Game.Core.Config.GlobalVars.inMapEditorMode = editing;
+        try
+        {
+            Windows.ShowPromoWin();
+
+            Assert.Equal(opens, m_scene.IsBuilt("promoWin"));
+        }
+        finally
+        {
+            Game.Core.Config.GlobalVars.inMapEditorMode = wasEditing;
+        }
+    }
+
+    [Fact]
+    public void TheRewardChoiceWindowIsHiddenWhenBuiltAndNeverBuiltToBeHidden()
+    {
+        Windows.HideChooseRewardWin();
+        Assert.False(m_scene.IsBuilt("ChooseRewardWin"));
+
+        var window = Windows.ChooseRewardWin!;
+        window.GameObject.SetActive(true);
+        Windows.HideChooseRewardWin();
+
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.Same(window, Windows.ChooseRewardWin);
+    }
+
+    [Fact]
+    public void TheAdvisorPanelIsReadOnlyFromAStandingHud()
+    {
+        Assert.Null(Windows.AdvisorWin);
+        Assert.False(m_scene.IsBuilt("hudWin"));
+
+        var hud = Windows.hudWin!;
+        Assert.NotNull(Windows.AdvisorWin);
+        Assert.Same(hud.buildingRecWin, Windows.AdvisorWin!.GameObject);
+    }
+
     [Fact]
     public void AnnouncementsBeforeTheTutorialEndsDoNothing()
     {

@@ -54,6 +54,53 @@ public sealed class WinMgrCoreTests : IDisposable
     }
 
     [Fact]
+    public void ThePurchaseBlockIsMadeOverTheWholeScreenBeforeItIsEverShown()
+    {
+        var block = Windows.purchaseBlockObj!;
+        var collider = block.GetComponent<UICollider>()!;
+        float a = m_scene.Root.PixelSizeAdjustment;
+        var screen = HostApp.Current.Screen;
+
+        Assert.False(block.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(a * screen.Width, a * screen.Height, 1f), collider.Size);
+
+        Windows.isPurchaseBlockVisible = true;
+        Assert.Equal(new System.Numerics.Vector3(a * screen.Width, a * screen.Height, 1f), collider.Size);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnActivationWithoutAWindowStillRunsItsCompletion(bool destroyed)
+    {
+        GameObject? window = null;
+        if (destroyed)
+        {
+            window = new GameObject("Gone");
+            GameObject.DestroyImmediate(window);
+        }
+        int finished = 0;
+
+        Windows.SetActiveAnimated(window, true, () => finished++);
+        Windows.SetActiveAnimated(window, false, () => finished++);
+
+        Assert.Equal(2, finished);
+    }
+
+    [Fact]
+    public void DestroyAllEmptiesTheRegistriesAndLeavesTheOpenedWindowsList()
+    {
+        var popup = Windows.okCloseWin!.GameObject;
+        Windows.AddOpenedWindow(popup);
+        Assert.Single(Windows.OpenedWindows);
+
+        Windows.DestroyAll();
+
+        Assert.False(HostObject.Alive(popup));
+        Assert.Single(Windows.OpenedWindows);
+    }
+
+    [Fact]
     public void ASoftResetHidesThePurchaseBlock()
     {
         Windows.isPurchaseBlockVisible = true;

@@ -164,6 +164,10 @@ public sealed class CameraHelperTests : IDisposable
         var camera = m_scene.WorldCamera;
         CameraHelper.OrthographicSize = 500f;
         var midBefore = camera.ScreenToWorldPoint(new Vector3((a + b) / 2f, 0f));
+        m_scene.Touch(0, a, TouchPhase.Began);
+        m_scene.Touch(1, b, TouchPhase.Began);
+        m_scene.Frames(1);
+        Assert.Equal(2, GestureObserver.Count);
 
         m_helper.OnPinch(new Gesture { DeltaPinch = 0.8f, Inputs = new IInput[] { FingerAt(0, a), FingerAt(1, b) } });
 
@@ -171,6 +175,18 @@ public sealed class CameraHelperTests : IDisposable
         var midAfter = camera.ScreenToWorldPoint(new Vector3((a + b) / 2f, 0f));
         Assert.Equal(midBefore.X, midAfter.X, 2);
         Assert.Equal(midBefore.Y, midAfter.Y, 2);
+    }
+
+    [Fact]
+    public void APinchTheObserverCountsNoFingersForScalesButDoesNotPan()
+    {
+        CameraHelper.OrthographicSize = 500f;
+        Assert.Equal(0, GestureObserver.Count);
+
+        m_helper.OnPinch(new Gesture { DeltaPinch = 0.8f, Inputs = new IInput[] { FingerAt(0, new Vector2(740f, 360f)), FingerAt(1, new Vector2(940f, 420f)) } });
+
+        Assert.Equal(400f, CameraHelper.OrthographicSize, 3);
+        Assert.Equal(new Vector3(0f, 0f, -10f), CameraPosition);
     }
 
     [Fact]

@@ -36,6 +36,16 @@ public sealed class CameraUtilTests : IDisposable
     }
 
     [Fact]
+    public void CentringTheGameCameraPutsItOverTheOriginAtItsOwnDepth()
+    {
+        m_camera.Transform.Position = new Vector3(40f, -30f, -10f);
+
+        Util.GameCameraToCenterPos();
+
+        Assert.Equal(new Vector3(0f, 0f, -10f), m_camera.Transform.Position);
+    }
+
+    [Fact]
     public void EnteringTheWorldJumpsTo1000AndZoomsInTo800ThenCallsBackOnce()
     {
         m_camera.OrthographicSize = 450f;
