@@ -160,11 +160,15 @@ public sealed class StoreSocialWindowTests : IDisposable
     {
         if (built) Windows.Activate(Windows.marketWin);
         GlobalVars.isPurchasingBuilding = purchasing;
+        var input = m_scene.Main.m_inputArbitrator = new Game.World.Input.GameInputArbitrator();
+        input.LockSelection(null);
 
         Windows.HideMarketAndCancelPurchases();
 
         Assert.Equal(built, m_scene.IsBuilt("marketWin"));
         Assert.Equal(purchasing && !built, GlobalVars.isPurchasingBuilding);
+        // Only the cancel of a running purchase lets go of the selection.
+        Assert.Equal(!(built && purchasing), input.IsSelectionLocked());
         if (built) Assert.False(m_scene.Read("marketWin").GameObject.ActiveSelf);
     }
 
