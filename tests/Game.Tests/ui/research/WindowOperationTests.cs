@@ -333,6 +333,30 @@ public sealed class WindowOperationTests : IDisposable
         Assert.Null(Windows.upgradeWin.ec);
     }
 
+    // Notes the upgrade window's page each time the window is switched on.
+    private sealed class PageOnShow : Component
+    {
+        public List<TagEnum> Seen { get; } = new();
+
+        protected override void OnEnable() => Seen.Add(GameObject.GetComponent<UpgradeWinController>()!.m_upgradeType);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheUpgradeWindowIsOnItsNewPageWhenItIsSwitchedOn(bool wonderFirst)
+    {
+        Action<WinMgr> wonder = w => w.ShowWorkWin(null), expansion = w => w.ShowClearExpansionWin(null);
+        var (first, second, expected) = wonderFirst ? (wonder, expansion, TagEnum.expansion) : (expansion, wonder, TagEnum.wonder);
+        first(Windows);
+        Windows.HideUpgradeWin();
+        var recorder = Windows.upgradeWin!.GameObject.AddComponent<PageOnShow>();
+
+        second(Windows);
+
+        Assert.Equal(new[] { expected }, recorder.Seen);
+    }
+
     [Fact]
     public void TheGeneralSkillViewerRemembersItsTargetOnlyWhileShown()
     {
