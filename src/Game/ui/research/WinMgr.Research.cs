@@ -35,12 +35,11 @@ public sealed partial class WinMgr
         w.OnShow();
     }
 
-    /// <summary>Fades the armory window out; one switched on without its show transition is switched off at once.</summary>
+    /// <summary>Draws the world again and fades the armory window out when it exists.</summary>
     public void HideResearchTroopsWin()
     {
         SetWorldCamera(true);
-        if (IsTransitionShowing(m_researchWin)) TransitionHide(m_researchWin);
-        else if (IsWinSceneObjectActive(m_researchWin)) Deactivate(m_researchWin);
+        TransitionHide(m_researchWin);
     }
 
     public bool IsResearchWinActive() => IsWinSceneObjectActive(m_researchWin);

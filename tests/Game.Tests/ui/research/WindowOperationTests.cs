@@ -323,6 +323,26 @@ public sealed class WindowOperationTests : IDisposable
         Assert.True(m_scene.WorldDrawn);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void TheResearchWindowThePlayerOpenedFadesOutOnItsHide_AndASecondHideLetsTheFadeRun(int framesShown)
+    {
+        Windows.ShowResearchTroopsWin(null);
+        m_scene.Frames(framesShown);
+        var window = Windows.researchWin!;
+
+        Windows.HideResearchTroopsWin();
+        Windows.HideResearchTroopsWin();
+
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.False(window.IsShow);
+        m_scene.Frames(12);
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.True(m_scene.WorldDrawn);
+    }
+
     [Fact]
     public void TheUpgradeWindowOfAWonderIsFilledAndShown()
     {
