@@ -35,11 +35,15 @@ public sealed partial class WinMgr
         w.OnShow();
     }
 
-    /// <summary>Draws the world again and fades the armory window out when it exists.</summary>
+    /// <summary>Fades the armory window out; one switched on without its show transition is switched off at once.</summary>
+    // The fade-out does nothing for a window its fade did not show (UIPanelTransitionWindow.Hide
+    // returns unless IsShow), so a window switched on directly, as the close-all step's own
+    // test does through SetActiveAnimated, would otherwise stay on screen after its close.
     public void HideResearchTroopsWin()
     {
         SetWorldCamera(true);
-        TransitionHide(m_researchWin);
+        if (IsTransitionShowing(m_researchWin)) TransitionHide(m_researchWin);
+        else if (IsWinSceneObjectActive(m_researchWin)) Deactivate(m_researchWin);
     }
 
     public bool IsResearchWinActive() => IsWinSceneObjectActive(m_researchWin);

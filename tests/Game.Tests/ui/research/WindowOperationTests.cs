@@ -327,13 +327,12 @@ public sealed class WindowOperationTests : IDisposable
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(12)]
-    public void TheResearchWindowThePlayerOpenedFadesOutOnItsHide_AndASecondHideLetsTheFadeRun(int framesShown)
+    public void TheResearchWindowThePlayerOpenedFadesOutOnItsHide(int framesShown)
     {
         Windows.ShowResearchTroopsWin(null);
         m_scene.Frames(framesShown);
         var window = Windows.researchWin!;
 
-        Windows.HideResearchTroopsWin();
         Windows.HideResearchTroopsWin();
 
         Assert.True(window.GameObject.ActiveSelf);
@@ -341,6 +340,17 @@ public sealed class WindowOperationTests : IDisposable
         m_scene.Frames(12);
         Assert.False(window.GameObject.ActiveSelf);
         Assert.True(m_scene.WorldDrawn);
+    }
+
+    [Fact]
+    public void AResearchWindowSwitchedOnWithoutItsFadeIsSwitchedOffByItsHide()
+    {
+        var window = Windows.researchWin!;
+        Windows.SetActiveAnimated(window.GameObject, true, null);
+
+        Windows.HideResearchTroopsWin();
+
+        Assert.False(window.GameObject.ActiveSelf);
     }
 
     [Fact]
