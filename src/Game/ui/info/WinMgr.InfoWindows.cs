@@ -50,7 +50,9 @@ public sealed partial class WinMgr
         w.SetRecipe(recipe);
     }
 
-    // No technology (a key naming none): logged, and the window is not shown on another page.
+    // No technology (a key naming none): logged, and the window stays closed. The page setters
+    // log a missing technology and leave the page as it was, so showing the window first would
+    // open it on the previous item's page, telling the player about something else.
     private static bool NoTech(Game.City.TechConfig? tech)
     {
         if (tech is not null) return false;

@@ -36,6 +36,9 @@ public sealed partial class WinMgr
     }
 
     /// <summary>Fades the armory window out; one switched on without its show transition is switched off at once.</summary>
+    // The fade-out does nothing for a window its fade did not show (UIPanelTransitionWindow.Hide
+    // returns unless IsShow), so a window switched on directly, as the close-all step's own
+    // test does through SetActiveAnimated, would otherwise stay on screen after its close.
     public void HideResearchTroopsWin()
     {
         SetWorldCamera(true);

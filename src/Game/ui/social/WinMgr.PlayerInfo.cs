@@ -1,3 +1,4 @@
+using Game.Core.Logging;
 using Game.World;
 using Game.Meta;
 
@@ -11,15 +12,19 @@ public sealed partial class WinMgr
     /// <summary>The player info window, built from its template on first use.</summary>
     public PlayerInfoWinController? playerInfoWin => GetOrBuild(ref m_playerInfoWin, "playerInfoWin");
 
-    /// <summary>Opens the player info window on <paramref name="info"/>; nothing while a tutorial rail runs.</summary>
-    public void ShowPlayerInfoWin(PlayerInfoData info)
+    /// <summary>Opens the player info window on <paramref name="_pid"/>; nothing while a tutorial rail runs.</summary>
+    public void ShowPlayerInfoWin(PlayerInfoData? _pid)
     {
-        ArgumentNullException.ThrowIfNull(info);
         if (RailsMgr.Instance?.IsEnabled() == true) return;
+        // Without a summary the window would open on the previous player's.
+        if (_pid is null)
+        {
+            Report.LogError("[UI] ShowPlayerInfoWin: no player summary");
+            return;
+        }
         var window = playerInfoWin;
         if (window is null) return;
         Activate(window);
-        AddOpenedWindow(window.GameObject);
-        window.ShowPlayer(info);
+        window.ShowPlayer(_pid);
     }
 }

@@ -79,7 +79,9 @@ public sealed partial class WinMgr
     {
         if (!IsBuilt(m_marketWin)) return;
         Deactivate(m_marketWin);
-        PurchaseMgr.itemPurchaser.CancelPurchase();
+        // The cancel also unlocks and drops the selection, so it runs only over a purchase.
+        var purchaser = PurchaseMgr.itemPurchaser;
+        if (Game.Core.Config.GlobalVars.isPurchasingBuilding || purchaser.ItemToPurchase is not null) purchaser.CancelPurchase();
     }
 
     public bool HasMarketWinBeenOpened() => m_hasMarketWinBeenOpened;

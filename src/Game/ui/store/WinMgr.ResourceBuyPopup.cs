@@ -79,6 +79,10 @@ public sealed partial class WinMgr
     /// paid for (<paramref name="categoryName"/>, <paramref name="objectName"/>,
     /// <paramref name="objectLevel"/>) is not used.
     /// </summary>
+    // The close callback is the way the next-match search (CombatSelectWinController) learns that
+    // its offer ended without a purchase: it clears GlobalVars.inFindingNextMatch there, and
+    // without it a cancelled offer would leave the search flagged as running, so no further
+    // search could start. Every other caller leaves it out.
     public void ShowResourceBuyPopup(int amount, TagEnum type, string? categoryName, string? objectName, int objectLevel, Action? callback, Action? closeCallback = null)
     {
         if (IsOkClosePopupShown)

@@ -65,9 +65,12 @@ public sealed partial class WinMgr
         choice.PopulateAlliances(() =>
         {
             m_worldWarChooseParticipantsLock = false;
-            if (!IsBuilt(choice)) return;
-            Activate(choice);
-            choice.Show();
+            // A window destroyed while it filled is not shown, but the caller still goes on.
+            if (IsBuilt(choice))
+            {
+                Activate(choice);
+                choice.Show();
+            }
             _Callback?.Invoke();
         });
     }

@@ -161,7 +161,7 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
     }
 
     [Fact]
-    public void EveryOpenerShowsTheWindowBeforeItFillsThePage()
+    public void AnOpenerLaysOutThePageBeforeItShowsTheWindow()
     {
         var barracks = Barracks();
         var window = Shown(barracks);
@@ -171,7 +171,8 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
 
         m_scene.Windows.ShowClearExpansionWin(barracks);
 
-        Assert.True(shownWhileFilled);
+        Assert.False(shownWhileFilled);
+        Assert.True(window.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -273,11 +273,38 @@ public sealed class WindowOperationTests : IDisposable
 
         Assert.True(Windows.upgradeWin!.GameObject.ActiveSelf);
         Assert.True(m_scene.WorldDrawn);
-        Assert.Same(Windows.trainNavWin!.PageParent, Windows.trainSpellsWin!.Transform.Parent);
+        Assert.Same(Windows.trainNavWin!.Transform, Windows.trainSpellsWin!.Transform.Parent);
         Assert.True(Windows.trainSpellsWin.GameObject.ActiveSelf);
         Assert.Null(Windows.trainSpellsWin.GetSpellFactory);
         Assert.True(Windows.trainNavWin.IsShow);
         Assert.Null(Windows.trainNavWin.ec);
+    }
+
+    [Fact]
+    public void TheTrainingFrameShowsOnItsBuildingEvenWhenTheTroopPageCannotBeBuilt()
+    {
+        // Every template but the troop page's.
+        string folder = Path.Combine(Path.GetTempPath(), "no-troop-page-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (var file in Directory.GetFiles(UiScene.TemplateFolder()))
+                if (Path.GetFileName(file) != "TrainTroopsWin.xml") File.CreateSymbolicLink(Path.Combine(folder, Path.GetFileName(file)), file);
+            var registry = new Host.UI.UIComponentRegistry();
+            WinMgr.RegisterComponents(registry);
+            Windows.SetUIRoot(m_scene.Root, new Host.UI.UITemplateLoader(folder, registry));
+            var factory = new GameObject("Barracks").AddComponent<Game.World.Entity.EntityController>();
+
+            Windows.ShowTrainTroops(factory, true);
+
+            Assert.Null(Windows.trainTroopsWin);
+            Assert.True(Windows.trainNavWin!.IsShow);
+            Assert.Same(factory, Windows.trainNavWin.ec);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     [Fact]
@@ -296,6 +323,36 @@ public sealed class WindowOperationTests : IDisposable
         Assert.True(m_scene.WorldDrawn);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void TheResearchWindowThePlayerOpenedFadesOutOnItsHide(int framesShown)
+    {
+        Windows.ShowResearchTroopsWin(null);
+        m_scene.Frames(framesShown);
+        var window = Windows.researchWin!;
+
+        Windows.HideResearchTroopsWin();
+
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.False(window.IsShow);
+        m_scene.Frames(12);
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.True(m_scene.WorldDrawn);
+    }
+
+    [Fact]
+    public void AResearchWindowSwitchedOnWithoutItsFadeIsSwitchedOffByItsHide()
+    {
+        var window = Windows.researchWin!;
+        Windows.SetActiveAnimated(window.GameObject, true, null);
+
+        Windows.HideResearchTroopsWin();
+
+        Assert.False(window.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void TheUpgradeWindowOfAWonderIsFilledAndShown()
     {
@@ -304,6 +361,30 @@ public sealed class WindowOperationTests : IDisposable
         Assert.True(Windows.upgradeWin!.GameObject.ActiveSelf);
         Assert.Equal(TagEnum.wonder, Windows.upgradeWin.m_upgradeType);
         Assert.Null(Windows.upgradeWin.ec);
+    }
+
+    // Notes the upgrade window's page each time the window is switched on.
+    private sealed class PageOnShow : Component
+    {
+        public List<TagEnum> Seen { get; } = new();
+
+        protected override void OnEnable() => Seen.Add(GameObject.GetComponent<UpgradeWinController>()!.m_upgradeType);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheUpgradeWindowIsOnItsNewPageWhenItIsSwitchedOn(bool wonderFirst)
+    {
+        Action<WinMgr> wonder = w => w.ShowWorkWin(null), expansion = w => w.ShowClearExpansionWin(null);
+        var (first, second, expected) = wonderFirst ? (wonder, expansion, TagEnum.expansion) : (expansion, wonder, TagEnum.wonder);
+        first(Windows);
+        Windows.HideUpgradeWin();
+        var recorder = Windows.upgradeWin!.GameObject.AddComponent<PageOnShow>();
+
+        second(Windows);
+
+        Assert.Equal(new[] { expected }, recorder.Seen);
     }
 
     [Fact]

@@ -160,11 +160,15 @@ public sealed class StoreSocialWindowTests : IDisposable
     {
         if (built) Windows.Activate(Windows.marketWin);
         GlobalVars.isPurchasingBuilding = purchasing;
+        var input = m_scene.Main.m_inputArbitrator = new Game.World.Input.GameInputArbitrator();
+        input.LockSelection(null);
 
         Windows.HideMarketAndCancelPurchases();
 
         Assert.Equal(built, m_scene.IsBuilt("marketWin"));
         Assert.Equal(purchasing && !built, GlobalVars.isPurchasingBuilding);
+        // Only the cancel of a running purchase lets go of the selection.
+        Assert.Equal(!(built && purchasing), input.IsSelectionLocked());
         if (built) Assert.False(m_scene.Read("marketWin").GameObject.ActiveSelf);
     }
 
@@ -385,12 +389,30 @@ public sealed class StoreSocialWindowTests : IDisposable
         if (railRuns) TutorialRails.Begin(rails, "step", Array.Empty<TagEnum>());
         else rails.Reset();
 
-        Windows.ShowPlayerInfoWin(new Game.World.PlayerInfoData(new Game.World.PlayerModel()));
+        var info = new Game.World.PlayerInfoData(new Game.World.PlayerModel());
+        Windows.ShowPlayerInfoWin(info);
 
         Assert.Equal(!railRuns, m_scene.IsBuilt("playerInfoWin") && Windows.playerInfoWin!.GameObject.ActiveSelf);
+        if (!railRuns)
+        {
+            Assert.Same(info, Windows.playerInfoWin!.m_pid);
+            // The opening does not put the window on the back key's list of open windows.
+            Assert.DoesNotContain(Windows.OpenedWindows, e => e.Window == Windows.playerInfoWin.GameObject);
+        }
         Windows.HidePlayerInfoWin();
         Assert.False(m_scene.IsBuilt("playerInfoWin") && Windows.playerInfoWin!.GameObject.ActiveSelf);
         rails.Reset();
+    }
+
+    [Fact]
+    public void ThePlayerInfoWithoutASummaryIsLoggedAndStaysClosed()
+    {
+        using var log = new LogCapture();
+
+        Windows.ShowPlayerInfoWin(null);
+
+        Assert.False(m_scene.IsBuilt("playerInfoWin"));
+        Assert.Contains(log.Messages(), m => m.Contains("ShowPlayerInfoWin", StringComparison.Ordinal));
     }
 
     // Each wonder of the summary gets a copy of the window's slot, with the wonder's icon and name;

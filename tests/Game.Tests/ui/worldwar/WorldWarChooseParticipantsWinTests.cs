@@ -148,6 +148,22 @@ public sealed class WorldWarChooseParticipantsWinTests : NetTestBase
     }
 
     [Fact]
+    public void AWindowDestroyedWhileItFillsIsNotShown_ButTheCallbackStillRunsOnce()
+    {
+        int calls = 0;
+        Windows.ShowWorldWarChooseParticipants(() => calls++);
+        var window = Window;
+        global::Host.Scene.GameObject.DestroyImmediate(window.GameObject);
+
+        Answer(200, Detail(s_members));
+        if (Transport.Requests.Any(r => !r.Settled)) Answer(200, "{\"participant_list\":[]}");
+        Step(2);
+
+        Assert.Equal(1, calls);
+        Assert.False(Windows.m_worldWarChooseParticipantsLock);
+    }
+
+    [Fact]
     public void RowsShowTheirPlaceRankAndToggle_TheUnwillingCannotBeChosen_AndChoosingThenReleasingLeavesTheCountAsItWas()
     {
         Open(Detail(s_members));
