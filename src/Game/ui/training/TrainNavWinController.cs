@@ -61,6 +61,12 @@ public sealed partial class TrainNavWinController : UIPanelTransitionWindow, Win
         set => m_displayTroopsWin = value;
     }
 
+    /// <summary>Where a factory page is placed inside the frame; without one the page goes under the frame itself.</summary>
+    public GameObject? pageSlot;
+
+    /// <summary>Where the shown factory page hangs: the page slot, or the frame when its template has none.</summary>
+    public Transform PageParent => HostObject.Alive(pageSlot) ? pageSlot!.Transform : Transform;
+
     /// <summary>The factory whose page is shown.</summary>
     public EntityController? ec;
 

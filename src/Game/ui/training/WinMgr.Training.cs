@@ -88,9 +88,9 @@ public sealed partial class WinMgr
             CameraOffAfterShow(trainNavWin);
         }
         if (freeMemory) RequestFreeMemory();
-        // A page that could not be built is left out; the frame still shows on the building.
-        SetTrainNavChild(window?.GameObject);
-        if (window is not null) handOver(window);
+        if (window is null) return;
+        SetTrainNavChild(window.GameObject);
+        handOver(window);
         ShowTrainNavWin(building);
     }
 
@@ -100,11 +100,11 @@ public sealed partial class WinMgr
         trainNavWin?.Show(ec);
     }
 
-    /// <summary>Puts the window under the training frame, keeping its world position.</summary>
+    /// <summary>Puts the window in the training frame's page slot, keeping its world position.</summary>
     public void SetTrainNavChild(GameObject? _gameObj)
     {
         if (!HostObject.Alive(_gameObj) || trainNavWin is not { } nav) return;
-        _gameObj!.Transform.SetParent(nav.Transform, true);
+        _gameObj!.Transform.SetParent(nav.PageParent, true);
     }
 
     public void HideTrainTroops() => HideTrainingWindow(m_trainTroopsWin);

@@ -43,7 +43,7 @@ public sealed class TrainingWindowHomeTests : StarterCityTest
         Assert.Same(barracks, troops.TroopFactory);
         Assert.True(troops.GameObject.ActiveSelf);
         Assert.Same(barracks, nav.ec);
-        Assert.Same(nav.Transform, troops.Transform.Parent);
+        Assert.Same(nav.PageParent, troops.Transform.Parent);
         // The page writes the frame's hint before the frame shows.
         Assert.Equal(Util.GetMessage("traintroop_hint"), nav.descLabel!.Text);
         Assert.Equal(worldMask, WorldMask);

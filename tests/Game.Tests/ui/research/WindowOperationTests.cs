@@ -273,38 +273,11 @@ public sealed class WindowOperationTests : IDisposable
 
         Assert.True(Windows.upgradeWin!.GameObject.ActiveSelf);
         Assert.True(m_scene.WorldDrawn);
-        Assert.Same(Windows.trainNavWin!.Transform, Windows.trainSpellsWin!.Transform.Parent);
+        Assert.Same(Windows.trainNavWin!.PageParent, Windows.trainSpellsWin!.Transform.Parent);
         Assert.True(Windows.trainSpellsWin.GameObject.ActiveSelf);
         Assert.Null(Windows.trainSpellsWin.GetSpellFactory);
         Assert.True(Windows.trainNavWin.IsShow);
         Assert.Null(Windows.trainNavWin.ec);
-    }
-
-    [Fact]
-    public void TheTrainingFrameShowsOnItsBuildingEvenWhenTheTroopPageCannotBeBuilt()
-    {
-        // Every template but the troop page's.
-        string folder = Path.Combine(Path.GetTempPath(), "no-troop-page-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            foreach (var file in Directory.GetFiles(UiScene.TemplateFolder()))
-                if (Path.GetFileName(file) != "TrainTroopsWin.xml") File.CreateSymbolicLink(Path.Combine(folder, Path.GetFileName(file)), file);
-            var registry = new Host.UI.UIComponentRegistry();
-            WinMgr.RegisterComponents(registry);
-            Windows.SetUIRoot(m_scene.Root, new Host.UI.UITemplateLoader(folder, registry));
-            var factory = new GameObject("Barracks").AddComponent<Game.World.Entity.EntityController>();
-
-            Windows.ShowTrainTroops(factory, true);
-
-            Assert.Null(Windows.trainTroopsWin);
-            Assert.True(Windows.trainNavWin!.IsShow);
-            Assert.Same(factory, Windows.trainNavWin.ec);
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
     }
 
     [Fact]

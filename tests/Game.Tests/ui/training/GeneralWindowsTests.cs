@@ -81,7 +81,7 @@ public sealed class GeneralWindowsTests : ArmyWorldTest
 
         Assert.True(page.GameObject.ActiveSelf);
         Assert.Same(m_castle, page.Castle);
-        Assert.Same(Windows.trainNavWin!.Transform, page.Transform.Parent);
+        Assert.Same(Windows.trainNavWin!.PageParent, page.Transform.Parent);
         Assert.Same(m_castle, Windows.trainNavWin.ec);
         Assert.Equal("Generals", Title(page));
         Assert.Equal(new[] { "Napoleon", "Alexander" }, Rows(page));
