@@ -345,17 +345,4 @@ public sealed partial class Main
         RailsMgr.Instance?.Go(TutorialStepMgr.LoginResetRail, true);
         Report.LogError("Loaded a player with zero houses and no rails!");
     }
-
-    private static void RunGuarded(Action? action, string what)
-    {
-        if (action is null) return;
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            ReportFailure(what, e);
-        }
-    }
 }

@@ -6,5 +6,5 @@ public sealed partial class WinMgr
     public bool IsMapEditorActive() => IsWinSceneObjectActive(m_mapEditorWin);
 
     /// <summary>Whether the layout editor's window has been built and is up; the alliance law contribution check asks this.</summary>
-    public bool IsMapEditorWinActive() => IsWinSceneObjectActive(m_mapEditorWin);
+    public bool IsMapEditorWinActive() => IsMapEditorActive();
 }
