@@ -302,7 +302,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Shot("war-battle-result");
         TapWhenTouchable(result.homeButton!.GameObject);
         WaitAtWarMap("the attack");
-        Assert.Equal((long)damage, m_server.Scalar<long>("SELECT damage FROM ww_attacks WHERE attacker_id = " + Text(me)));
+        long kept = m_server.Scalar<long>("SELECT damage FROM ww_attacks WHERE attacker_id = " + Text(me));
+        Assert.True(kept == damage, "the war keeps a destruction of " + Text(kept) + "% for a battle that showed " + Text(damage) + "% at " + Where());
         AttackedBaseShowsItsBestAttack(map.GetDotController(enemy)!);
 
         Step("the attack's replay from the war report");
@@ -324,7 +325,8 @@ public sealed class WorldWarRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => Windows.replayResultWin?.GameObject.ActiveSelf == true), "the replay does not end at " + Where());
         // The replay's world stood in the way of its units as the battle's did.
         Assert.Equal(blockers, PathBlockers());
-        Assert.Equal(damage, Battle.GetDamagePercent());
+        int replayed = Battle.GetDamagePercent();
+        Assert.True(replayed == damage, "the replay books a destruction of " + Text(replayed) + "% where the battle booked " + Text(damage) + "% at " + Where());
         TapWhenTouchable(Windows.replayResultWin!.goHomeButton!.GameObject);
         WaitAtWarMap("the replay");
 
