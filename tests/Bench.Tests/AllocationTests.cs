@@ -324,7 +324,9 @@ public sealed class AllocationTests
             var buildings = bench.Units().Where(u => u.m_building is not null).ToList();
             var allocating = new List<(int Call, long Bytes)>();
             var waits = new WaitRecords();
-            GC.Collect();
+            // A young collection before the window and after each step that allocated leaves no
+            // allocation buffer under way (see Allocations).
+            GC.Collect(0);
             for (int step = 0; step < HeadlessBattleBenchmarks.SteadySteps; step++)
             {
                 int standing = Standing(buildings);
@@ -336,7 +338,7 @@ public sealed class AllocationTests
                 long beyond = bytes - (standing - Standing(buildings)) * BuildingDestruction - waits.AddedBy(step) * waits.Record;
                 // An air unit's target search answers with a new list of the target's position each time.
                 if (beyond > 0 && beyond % AirAnswer != 0) allocating.Add((step, bytes));
-                GC.Collect();
+                GC.Collect(0);
             }
             return allocating;
         }
