@@ -4,7 +4,8 @@ namespace Game.Net;
 
 /// <summary>
 /// Shortens a running mission with speed-up items (the caller has claimed them already); nothing
-/// of the player is applied from the reply, and a success without its times calls nobody back.
+/// of the player is applied from the reply, and a success calls back with the reply's mission times
+/// (0 for a reply that carried none), so the caller always ends its claim on the items.
 /// </summary>
 public sealed class ProtocolExpeditionsSpeedup : ProtocolBase<RequestExpeditionsSpeedup, ResponseExpeditionsSpeedup>
 {
@@ -38,8 +39,7 @@ public sealed class ProtocolExpeditionsSpeedup : ProtocolBase<RequestExpeditions
             ProtocolReply.Fail(OnFailure, _status);
             return;
         }
-        if (Response is not { } reply) return;
-        ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
-        m_Callback?.Invoke(reply.missionStartTime, reply.missionEndTime);
+        ProtocolReply.ApplyPassProgress(Response?.passCheck, Response?.updatePassCheckEventList);
+        m_Callback?.Invoke(Response?.missionStartTime ?? 0, Response?.missionEndTime ?? 0);
     }
 }

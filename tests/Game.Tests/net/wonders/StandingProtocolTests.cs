@@ -138,7 +138,7 @@ public sealed class StandingProtocolTests : NetTestBase
         { "expeditions_complete", 500, "{" + Gold + "}", "end gold=11 action_cooldown" },
         { "expeditions_speedup", 200, "{" + Gold + ",\"missionStartTime\":1000,\"missionEndTime\":5000}", "1000-5000 gold=0 | end gold=0 none" },
         { "expeditions_speedup", ProtocolManager.STATUS_STALE_REQUEST, NoData, "end gold=0 action_cooldown" },
-        { "expeditions_speedup", 200, NoData, "end gold=0 none" },
+        { "expeditions_speedup", 200, NoData, "0-0 gold=0 | end gold=0 none" },
     };
 
     [Theory]
