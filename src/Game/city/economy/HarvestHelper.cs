@@ -73,10 +73,13 @@ public partial class HarvestHelper
         m_lastTimeHarvested = _time;
     }
 
-    /// <summary>A city object's gatherable record gives the whole seconds of its last collection; other records leave the time alone.</summary>
-    public void LoadObject(MapObjectBase? mapObject, SSGatherable gatherable)
+    /// <summary>
+    /// A city object's gatherable record gives the whole seconds of its last collection; other
+    /// records, or no gatherable record, leave the time alone.
+    /// </summary>
+    public void LoadObject(MapObjectBase? mapObject, SSGatherable? gatherable)
     {
-        if (mapObject is SSUserMapObject) m_lastTimeHarvested = gatherable.last_gather_time / 1000;
+        if (mapObject is SSUserMapObject && gatherable is { } loaded) m_lastTimeHarvested = loaded.last_gather_time / 1000;
     }
 
     /// <summary>Writes the last collection back into a city object's gatherable record, keeping its start time.</summary>

@@ -71,11 +71,15 @@ public partial class GatherableHelper
     public void OnAddedToSimulation() { }
     public void OnRemovedFromSimulation() { }
 
-    /// <summary>Takes the gathering's times (server ms) from the object's record; the map object carries nothing of them.</summary>
-    public void LoadObject(MapObjectBase? mapObject, SSGatherable times)
+    /// <summary>
+    /// Takes the gathering's times (server ms) from the object's record; the map object carries
+    /// nothing of them. Without times the running gathering or regrowth goes on as it is.
+    /// </summary>
+    public void LoadObject(MapObjectBase? mapObject, SSGatherable? times)
     {
-        m_job.Load(times.gather_start_time);
-        m_lastGatherTime = times.last_gather_time > 0 ? Math.Floor(times.last_gather_time / 1000.0) : 0;
+        if (times is not { } loaded) return;
+        m_job.Load(loaded.gather_start_time);
+        m_lastGatherTime = loaded.last_gather_time > 0 ? Math.Floor(loaded.last_gather_time / 1000.0) : 0;
     }
 
     /// <summary>Writes the gathering's times into the object's record.</summary>

@@ -3,9 +3,9 @@ using Game.World.Entity;
 
 namespace Game.City;
 
-// The wonder's server requests. The power transactions are kept for the component's life, each
-// serving one request at a time (its busy flag); the work requests hold the action lock for
-// their path from the send until their reply.
+// The wonder's server requests. The power transactions and the work cancel are kept for the
+// component's life, each serving one request at a time (its busy flag, or the action lock); the
+// work requests hold the action lock for their path from the send until their reply.
 public partial class WonderHelper
 {
     private readonly ProtocolWonderReplace m_replaceProtocol = new();
@@ -14,6 +14,7 @@ public partial class WonderHelper
     private readonly ProtocolWonderBonusResetWonderPowers m_resetPowersProtocol = new();
     private readonly ProtocolWonderBonusResetWonderLotusTemple m_resetBoostProtocol = new();
     private readonly ProtocolWonderBonusResetWonderVeryLargeArray m_placementProtocol = new();
+    private readonly ProtocolUsermapobjectUpdateLvCancel m_workCancelProtocol = new();
 
     public ProtocolWonderReplace ReplaceProtocol => m_replaceProtocol;
     public ProtocolWonderBonusResourceGenerate ResourceGenerateProtocol => m_resourceGenerateProtocol;
@@ -21,6 +22,7 @@ public partial class WonderHelper
     public ProtocolWonderBonusResetWonderPowers ResetPowersProtocol => m_resetPowersProtocol;
     public ProtocolWonderBonusResetWonderLotusTemple ResetBoostProtocol => m_resetBoostProtocol;
     public ProtocolWonderBonusResetWonderVeryLargeArray PlacementProtocol => m_placementProtocol;
+    public ProtocolUsermapobjectUpdateLvCancel WorkCancelProtocol => m_workCancelProtocol;
 
     /// <summary>Starts the next stage with a resource contribution; false, sending nothing, while another building action is in flight.</summary>
     public bool SendContribution(Action<int, ParamUpgradeCallback> _callback, ParamUpgradeCallback _param) =>
@@ -43,7 +45,7 @@ public partial class WonderHelper
     /// the server accepts ends the help asked for the stage: the tending record is reset.
     /// </summary>
     public bool SendWorkCancel(Action<int> _callback) =>
-        SendLocked(ProtocolUsermapobjectUpdateLvCancel.URL, done => new ProtocolUsermapobjectUpdateLvCancel().Start(ec, status =>
+        SendLocked(ProtocolUsermapobjectUpdateLvCancel.URL, done => m_workCancelProtocol.Start(ec, status =>
         {
             done();
             if (status == ProtocolManager.STATUS_OK)

@@ -97,9 +97,8 @@ public sealed partial class ProtocolUsermapobjectUpdateLv : ProtocolBase<Request
         QuestMgr.UpdateUserMapObjectLv(reply.user_map_object_info);
         // The caller's callback may have removed the entity.
         entity = ProtocolReply.Exists(m_ec);
-        // An answer without a timing leaves the object's timing as it is; zeros would restart its
-        // gathering and count its production from the epoch.
-        if (entity && reply.gatherable_update is { } timing) m_ec!.LoadObjectGatherable(reply.user_map_object_info, timing);
+        // An answer without a timing gives none: the components keep the timing they have.
+        if (entity) m_ec!.LoadObjectGatherable(reply.user_map_object_info, reply.gatherable_update);
         ProtocolReply.ApplyLevelRecord(reply.user_level_info);
         if (reply.current_ww_layout >= FirstWorldWarLayoutId) ActivateWorldWarLayout(reply);
         if (!string.IsNullOrEmpty(reply.cbt_event_reward_resource)) ShowAgeUpEventReward();

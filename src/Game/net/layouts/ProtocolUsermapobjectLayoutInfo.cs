@@ -3,9 +3,10 @@ using Game.Core;
 namespace Game.Net;
 
 /// <summary>
-/// Fetches every stored layout of the player. A failed or empty answer is asked again, at most
-/// <see cref="MAX_RETRY_COUNT"/> times in this object's life; then the player is disconnected with
-/// the popup and the callback is never called.
+/// Fetches every stored layout of the player. A failed answer, or one without data (none or the
+/// empty text), is asked again, at most <see cref="MAX_RETRY_COUNT"/> times in this object's life;
+/// then the player is disconnected with the popup and the callback is never called. Any other data
+/// is read, and a record without the list calls back with none.
 /// </summary>
 public sealed class ProtocolUsermapobjectLayoutInfo : ProtocolBase<RequestUsermapobjectLayoutInfo, ResponseUsermapobjectLayoutInfo>
 {
@@ -24,7 +25,7 @@ public sealed class ProtocolUsermapobjectLayoutInfo : ProtocolBase<RequestUserma
 
     private void Callback(int _status, string? _data)
     {
-        if (_status != ProtocolManager.STATUS_OK || ProtocolReply.IsEmptyData(_data))
+        if (_status != ProtocolManager.STATUS_OK || string.IsNullOrEmpty(_data))
         {
             m_retryCount++;
             if (m_retryCount <= MAX_RETRY_COUNT) Start(m_Callback);

@@ -122,6 +122,28 @@ public sealed class MapObjectProtocolTests : NetTestBase
         Assert.Equal((2, 30, 250), (Main.pm!.GetPID().level, Main.pm.GetPID().xpTowardsNextLevel, Main.pm.GetPID().xpForNextLevel));
     }
 
+    // A finish hands the object's record and the answer's timing to the gathering and producing
+    // components; an answer without a timing leaves the running gathering and the producer's last
+    // collection as they were.
+    [Theory]
+    [InlineData(",\"gatherable_update\":{\"gather_start_time\":9000,\"last_gather_time\":7000000}", true, 7000.0)]
+    [InlineData(",\"gatherable_update\":{\"gather_start_time\":0,\"last_gather_time\":0}", false, 0.0)]
+    [InlineData("", true, 1234.0)]
+    public void AFinishGivesTheTimingItCarriesToTheGathererAndProducer_AndNoneChangesNothing(string timing, bool gathering, double lastHarvest)
+    {
+        m_ec.m_gatherable = GatherableHelper.Create(m_ec);
+        m_ec.m_harvest = HarvestHelper.Create(m_ec);
+        m_ec.LoadObjectGatherable(new SSUserMapObject(), new SSGatherable { gather_start_time = 5000, last_gather_time = 1_234_000 });
+        Assert.True(m_ec.m_gatherable.IsGathering);
+
+        new ProtocolUsermapobjectUpdateLv().Start(m_ec, null, 0);
+        Answer(200, "{\"user_map_object_serial\":100903,\"user_map_object_info\":" + ObjectRecord + timing + "}");
+
+        Assert.Equal(gathering, m_ec.m_gatherable.IsGathering);
+        Assert.Equal(lastHarvest, m_ec.m_harvest.GetLastTimeHarvested());
+        Assert.Empty(Log.Errors);
+    }
+
     [Theory]
     [InlineData(100, 1)]
     [InlineData(101, 0)]

@@ -58,4 +58,27 @@ public sealed class WonderRequestTests : NetTestBase
         Assert.Single(Transport.Requests);
         Log.Clear();
     }
+
+    [Fact]
+    public void EveryWorkCancelOfAWonderStartsItsOneKeptCancel_WhichKeepsTheLastReplyWithData()
+    {
+        var heard = new List<(int, bool)>();
+        var cancel = m_helper.WorkCancelProtocol;
+        Assert.True(Send("cancel", heard));
+        Answer(200, """{"user_resource":"70,0,0,0","user_map_object_info":{"object_id":1101,"lv":3,"last_update_lv":3}}""");
+        var first = cancel.Response;
+        Assert.Equal(3, first!.user_map_object_info!.lv);
+
+        Assert.True(Send("cancel", heard));
+        Step();
+        Transport.Answer(EnvelopeWithoutData(200));
+        Step();
+
+        Assert.Same(cancel, m_helper.WorkCancelProtocol);
+        Assert.Same(first, cancel.Response);
+        Assert.Equal(2, Transport.Requests.Count(r => r.Path(GameBase) == ProtocolUsermapobjectUpdateLvCancel.URL));
+        Assert.Equal(200, heard[0].Item1);
+        Assert.False(ActionIconLock.IsLocked);
+        Log.Clear();
+    }
 }

@@ -48,18 +48,28 @@ public sealed class LayoutProtocolTests : NetTestBase
         Assert.Equal(new[] { "", "1,1" }, record.wall_position);
     }
 
-    [Fact]
-    public void AFetchAnsweredWithAnEmptyObjectAsksAgain()
+    // Only an answer without data is asked again; any data is read, and data without the list
+    // (an empty object, a JSON null, or a text that is no record, which is logged) calls back once
+    // with none.
+    [Theory]
+    [InlineData(null, 2, 0, false)]
+    [InlineData("{}", 1, 1, false)]
+    [InlineData("null", 1, 1, false)]
+    [InlineData("\"\"", 1, 1, true)]
+    public void AFetchAsksAgainOnlyWhenTheAnswerHasNoData(string? data, int requests, int calls, bool logged)
     {
-        // The envelope's empty object is the data of an answer that has none: no layouts came.
         var records = new List<List<SSUserMapObjectLayoutInfo>?>();
         new ProtocolUsermapobjectLayoutInfo().Start(records.Add);
         Step();
-        Transport.AnswerStatus(200, data: "{}");
+        if (data is null) Transport.Answer(EnvelopeWithoutData(200));
+        else Transport.AnswerStatus(200, data: data);
         Step(2);
 
-        Assert.Equal(2, InfoRequests);
-        Assert.Empty(records);
+        Assert.Equal(requests, InfoRequests);
+        Assert.Equal(calls, records.Count);
+        Assert.All(records, Assert.Null);
+        Assert.Equal(logged, Log.Errors.Count > 0);
+        Log.Clear();
     }
 
     // An answer of data without the ids gives the record's defaults; one without data, or one that
