@@ -48,7 +48,6 @@ public static class ProtocolReply
     /// <summary>The client's status for an answer whose data text cannot be read into the response record.</summary>
     public const int STATUS_UNREADABLE_DATA = -4;
 
-    /// <summary>An answer's data text that holds nothing: absent or the empty text. "{}" and "null" are data and are read.</summary>
     /// <summary>
     /// An answer's data text that holds nothing: absent, blank, JSON null, the empty text or the
     /// empty object. The server's envelope carries an empty object as the data of every answer
