@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Core.Config;
+using Game.Core.Logging;
 
 namespace Game.City;
 
@@ -35,21 +36,23 @@ public sealed partial class UpgradeConfig
     private int m_timeHundredths;
 
     /// <summary>
-    /// Duration of the step in minutes, kept to the hundredth of a minute: the rest of a longer
-    /// fraction is dropped (0.125 reads back as 0.12). The hundredths are taken from the value's
-    /// shortest decimal form, so a written 2.29 keeps its 29 instead of the 28 a binary float's
-    /// 2.2899999 would give.
+    /// Duration of the step in minutes, kept as whole minutes and the hundredths of the fraction
+    /// the float holds: the rest of the fraction is dropped (0.125 reads back as 0.12, and a
+    /// written 2.29, held as 2.2899999, as 2.28). A value that is not a finite number of minutes
+    /// inside the int range is logged and kept as 0.
     /// </summary>
     public float time
     {
         get => m_timeHundredths / 100f + m_timeMinutes;
         set
         {
-            if (!float.IsFinite(value)) value = 0;
-            decimal written = (decimal)value;
-            decimal whole = decimal.Truncate(written);
-            m_timeMinutes = (int)Math.Clamp(whole, int.MinValue, int.MaxValue);
-            m_timeHundredths = (int)decimal.Truncate((written - whole) * 100);
+            if (!float.IsFinite(value) || value >= int.MaxValue || value <= int.MinValue)
+            {
+                Report.LogErrorFormat("[ERROR] UpgradeConfig: time {0} is not a usable number of minutes; 0 is used", value);
+                value = 0;
+            }
+            m_timeMinutes = (int)value;
+            m_timeHundredths = (int)((value - (int)value) * 100);
         }
     }
 

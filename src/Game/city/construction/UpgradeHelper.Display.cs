@@ -53,7 +53,9 @@ public sealed partial class UpgradeHelper
     /// Shows the level's state when the display has it (a construction drops its old state first),
     /// then the secondary layer. A kind whose display has no state for the level keeps the one it
     /// shows: dropping it with nothing in its place would leave a construction undrawn, its name
-    /// and timer over bare ground, until a reload rebuilt its default state.
+    /// and timer over bare ground, until a reload rebuilt its default state; a new building's
+    /// placement ghost (level 0, outside the simulation, asking for the first level's state)
+    /// would vanish the same way.
     /// </summary>
     public void UpdateDisplay(bool forceSimulation)
     {

@@ -22,11 +22,12 @@ public sealed partial class UpgradeHelper
         Speed_Up,
     }
 
-    private PickIcon m_guitarPick = PickIcon.None;
-
     // The bubble drawn over the entity, taken from the pool by the first EnsureGuitarPick and given
-    // back when the bubble is dropped.
-    private GuitarPickController? m_pick;
+    // back when the bubble is dropped; none while no bubble is held.
+    private GuitarPickController? m_guitarPick;
+
+    // The kind of the held bubble: the kind of the first EnsureGuitarPick since the last drop.
+    private PickIcon m_heldPickIcon = PickIcon.None;
 
     /// <summary>The held bubble is shown.</summary>
     public bool GuitarPickShown { get; private set; }
@@ -35,13 +36,13 @@ public sealed partial class UpgradeHelper
     public string GuitarPickSprite { get; private set; } = string.Empty;
 
     /// <summary>The age bubble is shown over the entity.</summary>
-    public bool AgeBubbleShown => GuitarPickShown && m_guitarPick == PickIcon.Age;
+    public bool AgeBubbleShown => GuitarPickShown && m_heldPickIcon == PickIcon.Age;
 
     /// <summary>The alliance help bubble is shown over the entity.</summary>
-    public bool SpeedUpBubbleShown => GuitarPickShown && m_guitarPick == PickIcon.Speed_Up;
+    public bool SpeedUpBubbleShown => GuitarPickShown && m_heldPickIcon == PickIcon.Speed_Up;
 
     /// <summary>The bubble object held over the entity; none until one is ensured, or when no bubble template exists.</summary>
-    public GuitarPickController? HeldGuitarPick => GuitarPickController.IsAlive(m_pick) ? m_pick : null;
+    public GuitarPickController? HeldGuitarPick => GuitarPickController.IsAlive(m_guitarPick) ? m_guitarPick : null;
 
     /// <summary>
     /// Holds a bubble of <paramref name="icon"/> unless one is held already: one of that kind is
@@ -49,9 +50,9 @@ public sealed partial class UpgradeHelper
     /// </summary>
     public void EnsureGuitarPick(PickIcon icon)
     {
-        if (m_guitarPick == PickIcon.None) m_guitarPick = icon;
-        if (m_guitarPick == PickIcon.None) return;
-        m_pick = GuitarPickController.Ensure(m_pick, ec, m_guitarPick == PickIcon.Age ? GuitarPick_Icon.Age : GuitarPick_Icon.Speed_Up);
+        if (m_heldPickIcon == PickIcon.None) m_heldPickIcon = icon;
+        if (m_heldPickIcon == PickIcon.None) return;
+        m_guitarPick = GuitarPickController.Ensure(m_guitarPick, ec, m_heldPickIcon == PickIcon.Age ? GuitarPick_Icon.Age : GuitarPick_Icon.Speed_Up);
     }
 
     private void ShowGuitarPick(string sprite)
@@ -59,28 +60,28 @@ public sealed partial class UpgradeHelper
         GuitarPickSprite = sprite;
         GuitarPickShown = true;
         ec.m_overlay?.ShowGuitarPick();
-        if (GuitarPickController.IsAlive(m_pick)) m_pick!.GameObject.SetActive(true);
+        if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(true);
     }
 
     private void HideGuitarPick()
     {
         if (GuitarPickShown) ec.m_overlay?.HideGuitarPick();
         GuitarPickShown = false;
-        GuitarPickController.Hide(m_pick);
+        GuitarPickController.Hide(m_guitarPick);
     }
 
     // Reset and leaving the simulation let go of the bubble.
     private void DropGuitarPick()
     {
         HideGuitarPick();
-        m_guitarPick = PickIcon.None;
+        m_heldPickIcon = PickIcon.None;
         GuitarPickSprite = string.Empty;
-        if (GuitarPickController.IsAlive(m_pick))
+        if (GuitarPickController.IsAlive(m_guitarPick))
         {
-            m_pick!.onClick = null;
-            World.Entity.SceneObjectFactory.DismissGuitarPick(m_pick.GameObject, true);
+            m_guitarPick!.onClick = null;
+            World.Entity.SceneObjectFactory.DismissGuitarPick(m_guitarPick.GameObject, true);
         }
-        m_pick = null;
+        m_guitarPick = null;
     }
 
     private void EnterAgeReady()
@@ -88,7 +89,7 @@ public sealed partial class UpgradeHelper
         EnsureGuitarPick(PickIcon.Age);
         string sprite = "age" + (level + 1).ToString(CultureInfo.InvariantCulture);
         ShowGuitarPick(sprite);
-        if (GuitarPickController.IsAlive(m_pick)) m_pick!.SetIcon(sprite);
+        if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.SetIcon(sprite);
         if (ec.HasTag(TagEnum.town_hall) && ActionWinController.GetInstance() is { } ring && ReferenceEquals(ring.Entity, ec)) ring.HideActionWin();
     }
 
@@ -111,11 +112,11 @@ public sealed partial class UpgradeHelper
         if (!GuitarPickShown)
         {
             ShowGuitarPick(string.Empty);
-            m_pick?.ShowEnabledBackground();
+            m_guitarPick?.ShowEnabledBackground();
             Main.GetInstance()?.GameInput?.DoUnselect(false);
         }
-        ec.m_overlay?.addGuitarPick(m_pick?.GameObject);
-        if (GuitarPickController.IsAlive(m_pick)) m_pick!.onClick = OpenSpeedUpUseWin;
+        ec.m_overlay?.addGuitarPick(m_guitarPick?.GameObject);
+        if (GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.onClick = OpenSpeedUpUseWin;
     }
 
     // A tap on the alliance help bubble opens the speed-up item window for the entity.
@@ -123,7 +124,7 @@ public sealed partial class UpgradeHelper
 
     public void DisableSpeedUpGuitarPick()
     {
-        if (m_guitarPick == PickIcon.Speed_Up) HideGuitarPick();
+        if (m_heldPickIcon == PickIcon.Speed_Up) HideGuitarPick();
     }
 
     /// <summary>

@@ -8,10 +8,8 @@ public sealed class ActionIconHelper
 {
     private readonly EntityController m_ec;
 
-    private ActionIconHelper(EntityController ec) => m_ec = ec;
-
-    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with an "actionIconHelper" element.</summary>
-    public static ActionIconHelper Create(EntityController ec) => new ActionIconHelper(ec);
+    /// <summary>The component of <paramref name="ec"/>; the hub makes it for every kind with an "actionIconHelper" element.</summary>
+    public ActionIconHelper(EntityController ec) => m_ec = ec;
 
     public EntityController Entity => m_ec;
 

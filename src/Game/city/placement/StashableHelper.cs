@@ -16,10 +16,8 @@ public partial class StashableHelper
     // The icon's action, made once: the ring asks for the icons on every fixed step.
     private Action? m_stashAction;
 
-    protected StashableHelper(EntityController ec) => this.ec = ec;
-
-    /// <summary>Makes the component of <paramref name="ec"/>; the hub makes it for every kind with a "stashableHelper" element.</summary>
-    public static StashableHelper Create(EntityController ec) => new StashableHelper(ec);
+    /// <summary>The component of <paramref name="ec"/>; the hub makes it for every kind with a "stashableHelper" element.</summary>
+    public StashableHelper(EntityController ec) => this.ec = ec;
 
     public EntityController Entity => ec;
 

@@ -7,8 +7,9 @@ namespace Game.Net;
 /// <summary>
 /// Sends the hunt starts in batches: the huntable components record each start in the shared
 /// batch map, and a routine started after login sends the map every ten seconds while the player
-/// is at peaceful home. The request carries a copy of the batch, and a success removes only the
-/// entries it sent, so a start recorded while the batch is in flight goes with the next one.
+/// is at peaceful home. The request carries the batch map itself, and a success clears it whole:
+/// a start recorded while the batch is in flight is cleared unsent, and the server learns of that
+/// hunt from its completion instead.
 /// </summary>
 public sealed class ProtocolAnimalHuntStart : ProtocolBase<RequestAnimalHuntStart, ResponseAnimalHuntStart>
 {
@@ -50,19 +51,13 @@ public sealed class ProtocolAnimalHuntStart : ProtocolBase<RequestAnimalHuntStar
         if (Main.GetInstance()?.IsAtPeacefulHome() != true) return;
         if (m_mapHuntStart is not { Count: > 0 } batch) return;
         Request.user_id = ProtocolReply.UserId();
-        Request.map_animal_hunt_start = new Dictionary<long, long>(batch);
-        var sent = Request.map_animal_hunt_start;
-        ProtocolManager.SendRequest(URL, Request, (status, _) => Callback(status, sent));
+        Request.map_animal_hunt_start = batch;
+        ProtocolManager.SendRequest(URL, Request, Callback);
     }
 
-    // A failure keeps the entries for the next batch; a success removes what was sent, unless a
-    // newer start of the same animal replaced it meanwhile.
-    private static void Callback(int _status, Dictionary<long, long> _sent)
+    // A success clears the batch; a failure keeps it for the next one. The answer's body is not read.
+    private static void Callback(int _status, string? _data)
     {
-        if (_status != ProtocolManager.STATUS_OK || m_mapHuntStart is null) return;
-        foreach (var (serial, startMs) in _sent)
-        {
-            if (m_mapHuntStart.TryGetValue(serial, out long current) && current == startMs) m_mapHuntStart.Remove(serial);
-        }
+        if (_status == ProtocolManager.STATUS_OK) m_mapHuntStart?.Clear();
     }
 }

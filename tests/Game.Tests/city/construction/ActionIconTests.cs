@@ -26,7 +26,7 @@ public sealed class ActionIconTests
         var bench = new HubBench(helpers: helpers);
         bench.Hub.m_upgrade = new UpgradeHelper(bench.Hub);
         bench.Hub.m_stats.Set(TagEnum.level, level);
-        bench.Hub.m_actionIconHelper = ActionIconHelper.Create(bench.Hub);
+        bench.Hub.m_actionIconHelper = new ActionIconHelper(bench.Hub);
         return bench;
     }
 
@@ -106,7 +106,7 @@ public sealed class ActionIconTests
     public void TheStashIconIsOfferedFromLevelOne(int level, bool offered)
     {
         using var bench = Configured(string.Empty, level);
-        bench.Hub.m_stashable = StashableHelper.Create(bench.Hub);
+        bench.Hub.m_stashable = new StashableHelper(bench.Hub);
 
         var list = new List<ActionIconData>();
         bench.Hub.m_stashable!.FillActionIconDataList(list);
@@ -124,7 +124,7 @@ public sealed class ActionIconTests
         using var bench = new HubBench(owner: owner);
         bench.Hub.m_upgrade = new UpgradeHelper(bench.Hub);
         bench.Hub.m_stats.Set(TagEnum.level, 2);
-        bench.Hub.m_stashable = StashableHelper.Create(bench.Hub);
+        bench.Hub.m_stashable = new StashableHelper(bench.Hub);
         var list = new List<ActionIconData>();
         bench.Hub.m_stashable!.FillActionIconDataList(list);
 

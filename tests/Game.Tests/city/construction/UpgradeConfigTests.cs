@@ -46,16 +46,28 @@ public sealed class UpgradeConfigTests : IDisposable
     [Theory]
     [InlineData("2.5", 2.5f)]
     [InlineData("0.125", 0.12f)]
-    [InlineData("2.29", 2.29f)]
+    [InlineData("2.29", 2.28f)]
     [InlineData("0.57", 0.57f)]
     [InlineData("30", 30f)]
     [InlineData("1.999", 1.99f)]
     [InlineData("soon", 0f)]
-    public void TimesKeepWholeMinutesAndHundredths(string written, float minutes)
+    public void TimesKeepWholeMinutesAndTheHundredthsOfTheFloatsFraction(string written, float minutes)
     {
         var config = Read("<upgrade time='" + written + "'/>");
 
         Assert.Equal(minutes, config.upgradeConfigs[0].time);
+    }
+
+    [Theory]
+    [InlineData("30000000000")]
+    [InlineData("-3e12")]
+    public void ATimeBeyondTheMinutesRangeIsLoggedAndReadAsZero(string written)
+    {
+        using var log = new LogCapture();
+        var config = Read("<upgrade time='" + written + "'/>");
+
+        Assert.Equal(0f, config.upgradeConfigs[0].time);
+        Assert.Contains("UpgradeConfig: time", log.All, StringComparison.Ordinal);
     }
 
     [Fact]

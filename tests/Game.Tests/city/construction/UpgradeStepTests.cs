@@ -66,8 +66,8 @@ public sealed class UpgradeStepTests : IDisposable
         { "defensive_building", 4, "30", new[] { (TagEnum.TECH_DEFENSIVE_TOWER_UPGRADE_TIME, 10), (TagEnum.TECH_DEFENDER_SPAWNER_UPGRADE_TIME, 40) }, 1620 },
         { "defensive_building|defender_spawner", 4, "30", new[] { (TagEnum.TECH_DEFENSIVE_TOWER_UPGRADE_TIME, 10), (TagEnum.TECH_DEFENDER_SPAWNER_UPGRADE_TIME, 40) }, 1080 },
         { "town_hall", 4, "30", new[] { (TagEnum.boost_town_center_instant_upgrade, 1) }, 0 },
-        // A written time keeps its hundredths: 2.29 minutes are 137.4 seconds.
-        { "building", 4, "2.29", Array.Empty<(TagEnum, int)>(), 137.4 },
+        // The float 2.29 holds 2.2899999, so its hundredths are 28: 136.8 seconds.
+        { "building", 4, "2.29", Array.Empty<(TagEnum, int)>(), 136.8 },
     };
 
     [Theory]

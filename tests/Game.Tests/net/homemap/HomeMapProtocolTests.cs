@@ -198,7 +198,7 @@ public sealed class HomeMapProtocolTests : NetTestBase
     }
 
     [Fact]
-    public void AHuntStartedWhileABatchIsInFlightGoesWithTheNextBatch_ASuccessRemovesOnlyWhatWasSent()
+    public void ASuccessClearsTheWholeBatch_AlsoAHuntStartedWhileTheBatchWasInFlight()
     {
         var starts = ProtocolAnimalHuntStart.MapHuntStart();
         starts[7] = 3000;
@@ -206,14 +206,14 @@ public sealed class HomeMapProtocolTests : NetTestBase
         sender.StartInstant();
         Step();
         starts[8] = 7000;
-        starts[7] = 9000;
         Transport.AnswerStatus(200);
         Step();
 
-        Assert.Equal(new Dictionary<long, long> { [7] = 9000, [8] = 7000 }, starts);
+        Assert.Equal("""{"7":3000}""", Assert.Single(SentTo("animal_hunt_start")).Fields["map_animal_hunt_start"]);
+        Assert.Empty(ProtocolAnimalHuntStart.MapHuntStart());
         sender.StartInstant();
         Step();
-        Assert.Equal("""{"7":9000,"8":7000}""", SentTo("animal_hunt_start")[1].Fields["map_animal_hunt_start"]);
+        Assert.Single(SentTo("animal_hunt_start"));
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public partial class EntityController
         if (config.multidropHelperConfig) m_multidrop = MultidropHelper.Create(this);
         if (config.draggablePurchaseHelperConfig) m_draggablePurchase = DraggablePurchaseHelper.Create(this);
         if (config.draggablePlacementHelperConfig) m_draggablePlacement = DraggablePlacementHelper.Create(this);
-        if (config.stashableHelperConfig) m_stashable = StashableHelper.Create(this);
+        if (config.stashableHelperConfig) m_stashable = new StashableHelper(this);
         if (config.expandSelectionHelperConfig) m_expandSelection = ExpandSelectionHelper.Create(this);
         if (config.emissaryHelperConfig != null) m_emissary = EmissaryHelper.Create(this);
         if (config.emissaryGuardHelperConfig) m_emissaryGuard = EmissaryGuardHelper.Create(this);
@@ -141,7 +141,7 @@ public partial class EntityController
         if (config.troopDamageReductionConfig != null) m_troopDamageReductionHelper = TroopDamageReductionHelper.Create(this);
         if (config.travelingMerchantHelperConfig != null) m_travelingMerchant = TravelingMerchantHelper.Create(this);
         if (config.travelingMerchantDebrisHelperConfig != null) m_travelingMerchantDebris = TravelingMerchantDebrisHelper.Create(this);
-        if (config.actionIconHelperConfig != null) m_actionIconHelper = ActionIconHelper.Create(this);
+        if (config.actionIconHelperConfig != null) m_actionIconHelper = new ActionIconHelper(this);
         if (config.guitarPickHelperConfig.IsNotNull) m_guitarPickHelper = GuitarPickHelper.Create(this);
         if (config.parliamentHelperConfig != null) m_parliament = ParliamentHelper.Create(this);
         if (config.droneFactoryHelperConfig != null) m_droneFactoryHelper = DroneFactoryHelper.Create(this);

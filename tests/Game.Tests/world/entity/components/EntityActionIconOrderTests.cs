@@ -64,7 +64,7 @@ public sealed class EntityActionIconOrderTests
         var standIns = s_ringHead.Concat(s_ringTail).Where(c => c != "action_delete" && c != "ActionIconHelper").Reverse().ToArray();
         using var bench = Ring(new HubBench(helpers: ConfiguredIcon, name: "farm_3"), standIns);
         bench.Hub.GameObject.AddComponent<Delete>();
-        bench.Hub.m_actionIconHelper = ActionIconHelper.Create(bench.Hub);
+        bench.Hub.m_actionIconHelper = new ActionIconHelper(bench.Hub);
         CommandManager.Instance.RegisterCommand(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN, static () => { });
         try
         {

@@ -71,7 +71,7 @@ public sealed class EntityHubTests
 
         // The components made by a static Create; those made by their constructors are asked for by name below.
         var fields = HelperFields().ToList();
-        Assert.Equal(121, fields.Count);
+        Assert.Equal(119, fields.Count);
         Assert.All(fields, f => Assert.NotNull(f.GetValue(hub)));
         Assert.All(ConstructedArmyComponents(hub), c => Assert.NotNull(c));
         Assert.NotNull(hub.m_upgrade);
@@ -82,6 +82,8 @@ public sealed class EntityHubTests
         Assert.NotNull(hub.m_port);
         Assert.NotNull(hub.m_expeditionBoat);
         Assert.NotNull(hub.m_ageDisplay);
+        Assert.NotNull(hub.m_actionIconHelper);
+        Assert.NotNull(hub.m_stashable);
     }
 
     [Fact]
@@ -94,6 +96,8 @@ public sealed class EntityHubTests
         Assert.All(HelperFields(), f => Assert.Null(f.GetValue(hub)));
         Assert.All(ConstructedArmyComponents(hub), c => Assert.Null(c));
         Assert.Null(hub.m_ftue);
+        Assert.Null(hub.m_actionIconHelper);
+        Assert.Null(hub.m_stashable);
     }
 
     // The army marker, clay camp and no-drop-zone components, which the hub makes by their constructors.
