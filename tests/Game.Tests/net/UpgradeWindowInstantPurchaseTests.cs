@@ -67,6 +67,32 @@ public sealed class UpgradeWindowInstantPurchaseTests : NetTestBase
         Assert.True(MarkedInstant);
     }
 
+    // The finish runs while the purchase still holds its lock (the ring stays empty until the step
+    // has started); the lock is free once the finish has run.
+    [Fact]
+    public void TheFinishRunsWhileThePurchaseStillHoldsItsLock()
+    {
+        var window = new GameObject("UpgradeWin").AddComponent<UpgradeWinController>();
+        var wonder = UpgradeWindowTests.Building(m_player, TagEnum.barracks, 1);
+        bool? lockedWhileFinishing = null;
+        var answers = new CallAnswers()
+            .On("WonderHelper.GetContributionType", TagEnum.GOLD)
+            .On("WonderHelper.GetContributionAmount", 300)
+            .On("WonderHelper.InstantContributeResources", _ => lockedWhileFinishing = window.IsLockChargeResource);
+        wonder.m_wonder = new Game.Tests.Entity.RecordingWonderHelper(wonder, answers);
+        window.SetWonder(wonder);
+
+        window.StartInstantWonderUpgrade();
+        Step();
+        Assert.Equal("200,0,0,0", Assert.Single(Purchases()).Fields["resource"]);
+        Assert.Null(lockedWhileFinishing);
+        Answer(200, "{\"user_resource\":\"300,0,0,497\"}");
+        Step();
+
+        Assert.True(lockedWhileFinishing);
+        Assert.False(window.IsLockChargeResource);
+    }
+
     // The purchase buys what is missing of the next level's own cost, whatever resource the player picked to pay the timed step with.
     [Fact]
     public void TheInstantPurchaseBuysTheNextLevelsCostResource()

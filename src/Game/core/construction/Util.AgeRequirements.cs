@@ -194,7 +194,7 @@ public static partial class Util
 
     // The level walk over the levels of one building kind. The stop test sees the level and the
     // running tally and answers a value to stop with, or null to go on; a kind without levels
-    // answers the end value with a warning.
+    // answers the end value of an empty walk.
     private static int WalkLevels(TagEnum _building, LevelDeltas _deltas, TagEnum _tag, LevelTally _tally,
         Func<UpgradeConfig, int, int?> _stop, Func<int, int> _end) =>
         WalkLevels(_building, _deltas, _tag, _tally, (Stop: _stop, End: _end), static (level, tally, walk) => walk.Stop(level, tally), static (tally, walk) => walk.End(tally));
@@ -204,11 +204,7 @@ public static partial class Util
         Func<UpgradeConfig, int, TState, int?> _stop, Func<int, TState, int> _end)
     {
         var levels = EntityConfig.Get(_building)?.upgradeHelperConfig?.upgradeConfigs;
-        if (levels is null)
-        {
-            Report.LogWarningFormat("[WARN] Util: {0} has no upgrade levels to walk", Tag.GetStringFromTag(_building));
-            return _end(0, _state);
-        }
+        if (levels is null) return _end(0, _state);
         int tally = 0;
         foreach (var level in levels)
         {

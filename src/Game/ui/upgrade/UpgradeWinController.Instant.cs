@@ -105,8 +105,8 @@ public sealed partial class UpgradeWinController
         string name = entity.GetDisplayName(-1);
         if (entity.AtMaxUpgrades()) GlobalMessage.Add(Message("upgrade_advance_age"), false);
         else if (entity.IsResearching()) GlobalMessage.Add(Message("upgrade_finish_researching", name), false);
-        else if (entity.IsTraining()) GlobalMessage.Add(Message("upgrade_finish_training", name), false);
         else if (entity.IsOnExpedition()) GlobalMessage.Add(Message("upgrade_finish_expedition", name), false);
+        else if (entity.IsTraining()) GlobalMessage.Add(Message("upgrade_finish_training", name), false);
         else return m_expandSelection;
         return true;
     }
@@ -209,10 +209,18 @@ public sealed partial class UpgradeWinController
         string resource = new SSUserResource(quote.Resource, quote.Missing).ToServerString();
         new ProtocolChargeResource().StartByUpgradeInstant(quote.ResourcePart, resource, null, null, status =>
         {
-            IsLockChargeResource = false;
-            if (status == ProtocolManager.STATUS_OK) finish();
-            // A refused purchase starts no step, so the building leaves its instant mark.
-            else if (target == InstantTarget.Building && entity != null && HostObjectAlive(entity)) entity.m_upgrade?.CancelUpgradingInstant();
+            // The finish runs while the purchase still holds the lock; the lock is freed whatever the answer.
+            try
+            {
+                if (status == ProtocolManager.STATUS_OK) finish();
+                // A refused purchase starts no step: the building's instant mark is taken back, or its
+                // upgrade would stay in the instant state with no request in flight to end it.
+                else if (target == InstantTarget.Building && entity != null && HostObjectAlive(entity)) entity.m_upgrade?.CancelUpgradingInstant();
+            }
+            finally
+            {
+                IsLockChargeResource = false;
+            }
         });
     }
 

@@ -206,6 +206,7 @@ public sealed partial class UpgradeWinController
             popup => popup.SetTexts(Message("upgrade_one_upgrade_title"), ResearchingNowBody(building), ResearchingNowOkLabel(building)),
             () =>
             {
+                // A research that has finished meanwhile leaves nothing to buy through: OK only closes.
                 if (!building.IsResearching()) return;
                 if (building.CanBuyThrough()) building.DoBuyThrough(null, false);
                 else WinMgr.GetInstance().NotEnoughCrowns(null, false, null);

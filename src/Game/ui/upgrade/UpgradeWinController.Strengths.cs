@@ -28,16 +28,16 @@ public sealed partial class UpgradeWinController
         if (HostObject.Alive(panel)) panel!.SetActive(on);
     }
 
-    // The troop page shows the troop panel, the tactic and coalition pages the tactic panel, the
-    // other pages neither.
+    // The troop page shows the troop panel and the tactic and coalition pages the tactic panel,
+    // each with its texts (a building's page hides both before this). The other pages leave both
+    // as the previous page left them.
     private void RefreshStrengths()
     {
         bool troop = m_upgradeType == TagEnum.troop;
         bool tactic = m_upgradeType is TagEnum.spell or TagEnum.coalition;
-        ShowPanel(unitStatTopPanel, troop);
-        ShowPanel(tacticStatTopPanel, tactic);
         if (troop)
         {
+            ShowPanel(unitStatTopPanel, true);
             Write(strengthTitle, Message("info_strength_title"));
             Write(weaknessTitle, Message("info_weakness_title"));
             Write(favoriteTitle, Message("info_favorite_title"));
@@ -47,6 +47,7 @@ public sealed partial class UpgradeWinController
         }
         else if (tactic)
         {
+            ShowPanel(tacticStatTopPanel, true);
             Write(leagueStrengthTitle, Message("info_strength_title"));
             Write(leagueWeaknessTitle, Message("info_weakness_title"));
             // A tactic's texts are its spell record's, a coalition's those of its kind.

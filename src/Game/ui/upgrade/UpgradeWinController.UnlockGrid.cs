@@ -57,7 +57,6 @@ public sealed partial class UpgradeWinController
     {
         UnlockSlots.Clear();
         if (HostObject.Alive(upgradesGrid)) Util.DestroyChildren(upgradesGrid!.GameObject, true, 0);
-        Show(upgradesWin, false);
     }
 
     private void RepositionUnlockGrid()

@@ -28,29 +28,29 @@ public sealed partial class WinMgr
         w.SetSceneObjects(_ecs, _ec);
     }
 
-    public void ShowWorkWin(EntityController? _ec) => FillThenActivateUpgradeWin(w => w.SetWonder(_ec));
+    public void ShowWorkWin(EntityController? _ec) => ActivateThenFillUpgradeWin(w => w.SetWonder(_ec));
 
-    public void ShowWonderReplaceUpgradeWin(EntityController? _ec, TagEnum _type) => FillThenActivateUpgradeWin(w => w.SetWonderReplace(_ec, _type));
+    public void ShowWonderReplaceUpgradeWin(EntityController? _ec, TagEnum _type) => ActivateThenFillUpgradeWin(w => w.SetWonderReplace(_ec, _type));
 
-    public void ShowClearExpansionWin(EntityController? _ec) => FillThenActivateUpgradeWin(w => w.SetExpansion(_ec));
+    public void ShowClearExpansionWin(EntityController? _ec) => ActivateThenFillUpgradeWin(w => w.SetExpansion(_ec));
 
     public void ShowTroopUpgradeWin(E_RESEARCH_CATEGORY _category, TagEnum type, EntityController? armory, bool displayOnly) =>
-        FillThenActivateUpgradeWin(w => w.SetTroopNode(_category, type, armory, displayOnly));
+        ActivateThenFillUpgradeWin(w => w.SetTroopNode(_category, type, armory, displayOnly));
 
-    public void ShowRecipeUpgradeWin(TagEnum recipeName, EntityController? temple) => FillThenActivateUpgradeWin(w => w.SetRecipe(recipeName, temple));
+    public void ShowRecipeUpgradeWin(TagEnum recipeName, EntityController? temple) => ActivateThenFillUpgradeWin(w => w.SetRecipe(recipeName, temple));
 
     public void ShowSpellUpgradeWin(TagEnum spellType, EntityController? temple, bool displayOnly) =>
-        FillThenActivateUpgradeWin(w => w.SetSpell(spellType, temple, displayOnly));
+        ActivateThenFillUpgradeWin(w => w.SetSpell(spellType, temple, displayOnly));
 
     public void ShowCoalitionUpgradeWin(TagEnum type, EntityController? building, bool displayOnly) =>
-        FillThenActivateUpgradeWin(w => w.SetCoalition(type, building, displayOnly));
+        ActivateThenFillUpgradeWin(w => w.SetCoalition(type, building, displayOnly));
 
-    // Every opener puts its page on the window before showing it, so the window opens on that page.
-    private void FillThenActivateUpgradeWin(Action<UpgradeWinController> fill)
+    // Every opener shows the window with its open animation, then puts the page on it.
+    private void ActivateThenFillUpgradeWin(Action<UpgradeWinController> fill)
     {
         if (upgradeWin is not { } w) return;
-        fill(w);
         Activate(w);
+        fill(w);
     }
 
     public void HideUpgradeWin() => Deactivate(m_upgradeWin);

@@ -203,6 +203,42 @@ public sealed class UpgradeWindowTests : IDisposable
         Assert.Contains(Msg("upgrade_advance_age") + UIMarkup.endMarkup + "\n", notices.Messages);
     }
 
+    public static TheoryData<bool, bool, string> BusyBuildings => new()
+    {
+        // training, on an expedition, the notice both buttons give
+        { true, false, "upgrade_finish_training" },
+        { false, true, "upgrade_finish_expedition" },
+        { true, true, "upgrade_finish_expedition" },
+    };
+
+    // The instant button refuses a busy building with the upgrade button's notices, in its order:
+    // researching, then on an expedition, then training.
+    [Theory]
+    [MemberData(nameof(BusyBuildings))]
+    public void BothButtonsRefuseABusyBuildingWithTheSameNotice(bool training, bool expedition, string notice)
+    {
+        m_player.SetUserResource(TagEnum.GOLD, 500);
+        var window = Window();
+        var barracks = Building(TagEnum.barracks, 1, Step(1, gold: 100, seconds: 60));
+        var answers = new CallAnswers().On("TroopFactoryHelper.IsTraining", training).On("PortHelper.IsOnExpedition", expedition);
+        barracks.m_troopFactory = new ScriptedTroopFactoryHelper(barracks, answers);
+        barracks.m_port = new Game.Tests.Entity.RecordingPortHelper(barracks, answers);
+        window.SetSceneObject(barracks);
+        string expected = Msg(notice, barracks.GetDisplayName(-1)) + UIMarkup.endMarkup + "\n";
+
+        foreach (Action press in new Action[] { window.OnUpgradeButton, window.OnInstantButton })
+        {
+            // A fresh notice line for each button, as the line keeps one copy of a notice.
+            Game.Tests.Net.NetTestBase.NoticeLine();
+            var notices = WinMgr.GetInstance().m_GlobalMessage!;
+
+            press();
+
+            Assert.Equal(new[] { expected }, notices.Messages);
+        }
+        Assert.False(barracks.IsUpgrading());
+    }
+
     [Fact]
     public void AnInstantFinishWithNothingMissingFinishesTheStepAtOnce()
     {

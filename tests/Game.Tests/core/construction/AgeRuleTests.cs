@@ -134,13 +134,13 @@ public sealed class AgeRuleTests : IDisposable
         Assert.Equal(embassyLevel, Util.GetEmbassyRequirement(TagEnum.coalition_egypt, m_host.Main.pm, flag));
 
     [Fact]
-    public void AKindWithoutLevelsAnswersTheEndValue_Logged()
+    public void AKindWithoutLevelsAnswersTheEndValue_AndLogsNothing()
     {
         using var log = new LogCapture();
 
         Assert.Equal(0, Util.GetTempleUnlockRequirement(TagEnum.soldier));
         Assert.Equal(-1, Util.GetAgeRequirementForNextLevel(null));
-        Assert.Contains("spell_factory has no upgrade levels", log.All, StringComparison.Ordinal);
+        Assert.DoesNotContain(log.Lines, l => l.Level >= Host.Logging.LogLevel.Warning && l.Message.Contains("spell_factory", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -161,7 +161,7 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
     }
 
     [Fact]
-    public void AnOpenerLaysOutThePageBeforeItShowsTheWindow()
+    public void AnOpenerShowsTheWindowBeforeItLaysOutThePage()
     {
         var barracks = Barracks();
         var window = Shown(barracks);
@@ -171,8 +171,92 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
 
         m_scene.Windows.ShowClearExpansionWin(barracks);
 
-        Assert.False(shownWhileFilled);
+        Assert.True(shownWhileFilled);
         Assert.True(window.GameObject.ActiveSelf);
+    }
+
+    public static TheoryData<string, bool, bool> PagesAfterAResearchPage => new()
+    {
+        // page opened while both strength panels stand shown, troop panel after, tactic panel after
+        { "building", false, false },
+        { "expansion", false, true },
+        { "work", true, true },
+        { "replace", true, true },
+    };
+
+    // Only a building's page hides both strength panels and a plot's page the troop panel; the
+    // other building-side pages leave them as the research page before them left them.
+    [Theory]
+    [MemberData(nameof(PagesAfterAResearchPage))]
+    public void TheBuildingSidePagesHideTheStrengthPanelsOnlyWhereTheirRulesSay(string page, bool troopPanel, bool tacticPanel)
+    {
+        var barracks = Barracks();
+        var window = Shown(barracks);
+        window.unitStatTopPanel!.SetActive(true);
+        window.tacticStatTopPanel!.SetActive(true);
+
+        OpenBuildingSidePage(page, barracks);
+
+        Assert.Equal((troopPanel, tacticPanel), (window.unitStatTopPanel.ActiveSelf, window.tacticStatTopPanel.ActiveSelf));
+    }
+
+    // The bottom panel is the entry operations' business: a building's page hides it, and a plot's
+    // or a wonder's page leaves it as the page before left it.
+    [Theory]
+    [InlineData("expansion", false)]
+    [InlineData("expansion", true)]
+    [InlineData("work", false)]
+    [InlineData("work", true)]
+    public void TheRefreshLeavesTheBottomPanelAsThePageBeforeLeftIt(string page, bool shownBefore)
+    {
+        var barracks = Barracks();
+        var window = Shown(barracks);
+        Assert.False(window.statBottomPanel!.ActiveSelf);
+        window.statBottomPanel.SetActive(shownBefore);
+
+        OpenBuildingSidePage(page, barracks);
+
+        Assert.Equal(shownBefore, window.statBottomPanel.ActiveSelf);
+    }
+
+    private void OpenBuildingSidePage(string page, EntityController barracks)
+    {
+        switch (page)
+        {
+            case "building":
+                m_scene.Windows.ShowUpgradeWin(barracks);
+                break;
+            case "expansion":
+                m_scene.Windows.ShowClearExpansionWin(barracks);
+                break;
+            case "work":
+                m_scene.Windows.ShowWorkWin(barracks);
+                break;
+            case "replace":
+                var previous = Main.gameConfig;
+                Main.gameConfig = new Game.Core.Config.GameConfig();
+                Game.Tests.Construction.UpgradeLevels.AddTownHallAllowing("barracks");
+                try
+                {
+                    m_scene.Windows.ShowWonderReplaceUpgradeWin(barracks, TagEnum.barracks);
+                }
+                finally
+                {
+                    Main.gameConfig = previous;
+                }
+                break;
+        }
+    }
+
+    // Emptying the unlock grid takes its slots away; whether the area shows is each page's to say,
+    // so a window just built keeps its template's unlock area until a page decides it.
+    [Fact]
+    public void AWindowJustBuiltKeepsItsUnlockAreaUntilAPageDecidesIt()
+    {
+        var window = m_scene.Windows.upgradeWin!;
+
+        Assert.True(window.upgradesWin!.ActiveSelf);
+        Assert.Empty(window.ShownUnlocks());
     }
 
     [Fact]

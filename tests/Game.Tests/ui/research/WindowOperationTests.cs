@@ -344,20 +344,46 @@ public sealed class WindowOperationTests : IDisposable
         protected override void OnEnable() => Seen.Add(GameObject.GetComponent<UpgradeWinController>()!.m_upgradeType);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TheUpgradeWindowIsOnItsNewPageWhenItIsSwitchedOn(bool wonderFirst)
+    public static TheoryData<string, TagEnum> Openers => new()
     {
-        Action<WinMgr> wonder = w => w.ShowWorkWin(null), expansion = w => w.ShowClearExpansionWin(null);
-        var (first, second, expected) = wonderFirst ? (wonder, expansion, TagEnum.expansion) : (expansion, wonder, TagEnum.wonder);
-        first(Windows);
+        { "work", TagEnum.wonder },
+        { "replace", TagEnum.wonder_replace },
+        { "expansion", TagEnum.expansion },
+        { "troop", TagEnum.troop },
+        { "spell", TagEnum.spell },
+        { "coalition", TagEnum.coalition },
+    };
+
+    private void Open(string opener)
+    {
+        switch (opener)
+        {
+            case "work": Windows.ShowWorkWin(null); break;
+            case "replace": Windows.ShowWonderReplaceUpgradeWin(null, TagEnum.barracks); break;
+            case "expansion": Windows.ShowClearExpansionWin(null); break;
+            case "troop": Windows.ShowTroopUpgradeWin(Game.Battle.E_RESEARCH_CATEGORY.troop, TagEnum.soldier, null, false); break;
+            case "spell": Windows.ShowSpellUpgradeWin(TagEnum.NULL, null, false); break;
+            case "coalition": Windows.ShowCoalitionUpgradeWin(TagEnum.NULL, null, false); break;
+        }
+    }
+
+    // Each opener switches the window on first (its scroll view reset and the window listed as
+    // open while the previous page still stands), then its entry operation puts the new page on it.
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void EveryOpenerSwitchesTheWindowOnBeforeItsPageIsPut(string opener, TagEnum page)
+    {
+        string before = opener == "expansion" ? "work" : "expansion";
+        Open(before);
+        var previous = Windows.upgradeWin!.m_upgradeType;
         Windows.HideUpgradeWin();
         var recorder = Windows.upgradeWin!.GameObject.AddComponent<PageOnShow>();
 
-        second(Windows);
+        Open(opener);
 
-        Assert.Equal(new[] { expected }, recorder.Seen);
+        Assert.Equal(new[] { previous }, recorder.Seen);
+        Assert.Equal(page, Windows.upgradeWin.m_upgradeType);
+        Assert.True(Windows.upgradeWin.GameObject.ActiveSelf);
     }
 
     [Fact]
