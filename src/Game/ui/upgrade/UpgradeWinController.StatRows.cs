@@ -142,13 +142,16 @@ public sealed partial class UpgradeWinController
     // The stat panels of the page: the XP row and the next level's rows, in the solo grid beside an
     // unlock area or the large grid otherwise; a plot's page and the research pages show neither
     // (their rows are in the bottom and tactic grids); the mastery page's rows are its own. The
-    // bottom panel is the entry operations' to show or hide. Gives the top panel shown, or null.
+    // bottom panel stands where the top panels do, so it shows only on the pages whose rows it holds
+    // (a troop's, a plot's XP) and a page after a troop page does not draw over it. Gives the top
+    // panel shown, or null.
     private GameObject? FillTopRows()
     {
         TopRows.Clear();
         bool research = m_upgradeType is TagEnum.troop or TagEnum.spell or TagEnum.coalition;
         bool plot = HostObject.Alive(screenShot) && screenShot!.GameObject.ActiveSelf;
         bool unlocks = HostObject.Alive(upgradesWin) && upgradesWin!.ActiveSelf;
+        Show(statBottomPanel, m_upgradeType == TagEnum.troop || (plot && !research));
         if (unlocks)
         {
             Show(statTopPanel, true);

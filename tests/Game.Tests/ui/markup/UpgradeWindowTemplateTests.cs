@@ -200,25 +200,6 @@ public sealed class UpgradeWindowTemplateTests : IDisposable
         Assert.Equal((troopPanel, tacticPanel), (window.unitStatTopPanel.ActiveSelf, window.tacticStatTopPanel.ActiveSelf));
     }
 
-    // The bottom panel is the entry operations' business: a building's page hides it, and a plot's
-    // or a wonder's page leaves it as the page before left it.
-    [Theory]
-    [InlineData("expansion", false)]
-    [InlineData("expansion", true)]
-    [InlineData("work", false)]
-    [InlineData("work", true)]
-    public void TheRefreshLeavesTheBottomPanelAsThePageBeforeLeftIt(string page, bool shownBefore)
-    {
-        var barracks = Barracks();
-        var window = Shown(barracks);
-        Assert.False(window.statBottomPanel!.ActiveSelf);
-        window.statBottomPanel.SetActive(shownBefore);
-
-        OpenBuildingSidePage(page, barracks);
-
-        Assert.Equal(shownBefore, window.statBottomPanel.ActiveSelf);
-    }
-
     private void OpenBuildingSidePage(string page, EntityController barracks)
     {
         switch (page)
