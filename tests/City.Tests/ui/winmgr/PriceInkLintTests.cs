@@ -4,68 +4,12 @@ using static Integration.Tests.LintScene;
 namespace Integration.Tests;
 
 /// <summary>
-/// The price-face lint on a window of one button: a price in crowns wears the crown face, a step
-/// that costs nothing the green one, a price the player cannot pay the grey whatever it is paid in,
-/// and a button that cannot be pressed may wear its grey either way.
+/// The price-ink lint on a window of one button: a price the player cannot pay reads in the error
+/// colour on whatever face it is written.
 /// </summary>
 [Collection(ServerCollection.Name)]
-public sealed class PriceFaceLintTests
+public sealed class PriceInkLintTests
 {
-    public static TheoryData<string, string, string?> Buttons => new()
-    {
-        // face, caption, the fault read (null: none)
-        { "ButtonPurple", "250" + UIMarkup.gemsIcon, null },
-        { "ButtonGreen", "250" + UIMarkup.gemsIcon, "a price of 250 crowns on the Button face" },
-        { "ButtonRed", UIMarkup.errorColor + "1,250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, "a price of 1250 crowns on the DangerButton face" },
-        { "ButtonBlue", "完成 1" + UIMarkup.gemsIcon, "a price of 1 crowns on the OtherButton face" },
-        { "ButtonDEAD", "250" + UIMarkup.gemsIcon, null },
-        { "ButtonRed", "0" + UIMarkup.gemsIcon, "a step that costs nothing on the DangerButton face" },
-        { "ButtonPurple", "0" + UIMarkup.gemsIcon, "a step that costs nothing on the CrownButton face" },
-        { "ButtonGreen", "0" + UIMarkup.gemsIcon, null },
-        { "ButtonGreen", "200" + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), null },
-        { "ButtonGreen", UIMarkup.errorColor + "200" + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), "a price the player cannot pay on the Button face" },
-        { "ButtonAqua", UIMarkup.errorColor + "200" + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), "a price the player cannot pay on the OtherButton face" },
-        { "ButtonPurple", UIMarkup.errorColor + "250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, "a price the player cannot pay on the CrownButton face" },
-        { "ButtonDEAD", UIMarkup.errorColor + "200" + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), null },
-        { "ButtonDEAD", UIMarkup.errorColor + "250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, null },
-    };
-
-    [Theory]
-    [MemberData(nameof(Buttons))]
-    public void A_buttons_face_follows_the_price_its_caption_names(string face, string caption, string? fault)
-    {
-        using var host = LintScene.Screen();
-        var window = Window();
-        AddButton(window, "Buy", face, caption);
-        host.RunFrames(2);
-
-        var problems = WindowLint.CheckPriceFaces(window, 1280, 720);
-
-        if (fault is null) Assert.Empty(problems);
-        else Assert.Equal("Window/Buy: " + fault, Assert.Single(problems)[..("Window/Buy: " + fault).Length]);
-    }
-
-    // A card's buy button is green whatever its price, its cost label red when the player is short:
-    // the lint leaves that one button of the card to the card, and holds any other button to its price.
-    [Theory]
-    [InlineData(true, "Buy", null)]
-    [InlineData(true, "Info", "Window/Card/Info: a price of 250 crowns on the Button face")]
-    [InlineData(false, "Buy", "Window/Card/Buy: a price of 250 crowns on the Button face")]
-    public void TheMarketCardsBuyButtonIsLeftToTheCardAndNoOtherButton(bool card, string name, string? fault)
-    {
-        using var host = LintScene.Screen();
-        var window = Window();
-        var owner = Child(window, "Card");
-        if (card) owner.AddComponent<MarketSlotController>();
-        AddButton(owner, name, "ButtonGreen", UIMarkup.errorColor + "250" + UIMarkup.endMarkup + UIMarkup.gemsIcon);
-        host.RunFrames(2);
-
-        var problems = WindowLint.CheckPriceFaces(window, 1280, 720);
-
-        if (fault is null) Assert.Empty(problems);
-        else Assert.StartsWith(fault, Assert.Single(problems), StringComparison.Ordinal);
-    }
-
     // An unpayable price reads as the error colour on whatever it is written on: a large price on
     // the green face is drawn pale (2:1 as given), on a plate of its own or on the grey it stays red.
     public static TheoryData<string, int, bool, bool> PriceInks => new()

@@ -1,4 +1,3 @@
-using Game.Core;
 using Game.Ui;
 using Host.Scene;
 using Host.UI;
@@ -6,59 +5,48 @@ using Host.UI;
 namespace Game.Tests.Ui;
 
 /// <summary>
-/// A button's face follows what it does: an answer that pays crowns wears the crown face, one that
-/// costs nothing the green of a free step, and any other answer the look its template gives it;
-/// the library's remove buttons show the cancel mark.
+/// A popup's answers keep the looks their template and their opening give them, whatever their
+/// captions say (a price in crowns, an amount the player cannot pay); the library's remove
+/// buttons show the cancel mark.
 /// </summary>
-public sealed class PriceFaceTests : IDisposable
+public sealed class PopupAnswerLookTests : IDisposable
 {
     private readonly UiScene m_ui = new();
 
     public void Dispose() => m_ui.Dispose();
 
-    public static TheoryData<string, string> InstantAnswers => new()
+    public static TheoryData<string> Captions => new()
     {
-        // the instant answer's caption, the face it wears
-        { "0" + UIMarkup.gemsIcon, "ButtonGreen" },
-        { "1" + UIMarkup.gemsIcon, "ButtonPurple" },
-        { UIMarkup.errorColor + "1,250" + UIMarkup.endMarkup + UIMarkup.gemsIcon, "ButtonDEAD" },
-        { "Later", "ButtonRed" },
+        "0" + UIMarkup.gemsIcon,
+        "1" + UIMarkup.gemsIcon,
+        UIMarkup.errorColor + "5",
+        UIMarkup.errorColor + "1,250" + UIMarkup.endMarkup + UIMarkup.gemsIcon,
+        UIMarkup.errorColor + "200" + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD),
+        "Later",
     };
 
     [Theory]
-    [MemberData(nameof(InstantAnswers))]
-    public void ThePurchaseQuestionsInstantAnswerWearsTheFaceOfItsPrice(string caption, string face)
+    [MemberData(nameof(Captions))]
+    public void BothAnswersKeepTheirTemplatesLookWhateverTheirCaptionsName(string caption)
     {
-        m_ui.Windows.ShowPurchasePopup("Finish?", "Research", () => { }, "200" + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), () => { }, caption, "1m", "0s");
-        m_ui.Frames();
         var popup = m_ui.Windows.okPurchaseWin!;
+        popup.Popup("Finish?", "Research", () => { }, caption, () => { }, caption);
+        m_ui.Frames();
 
-        Assert.Equal(face, popup.dontButton!.NormalSprite);
-        Assert.Equal(PopupWinController.GreenLook, popup.doButton!.NormalSprite);
+        Assert.Equal((PopupWinController.GreenLook, "ButtonGreen", "ButtonGreenDOWN"), (popup.doButton!.NormalSprite, popup.doButton.HoverSprite, popup.doButton.PressedSprite));
+        Assert.Equal((PopupWinController.RedLook, "ButtonRedDOWN"), (popup.dontButton!.NormalSprite, popup.dontButton.PressedSprite));
     }
 
     [Fact]
-    public void AFreeAnswerAfterAPricedOneIsGreenAndALaterPlainQuestionGetsItsOwnLookBack()
+    public void APurchaseQuestionsInstantAnswerInCrownsKeepsItsTemplatesLook()
     {
+        m_ui.Windows.ShowPurchasePopup("Finish?", "Research", () => { }, "200" + UIMarkup.GetResourceTextIcon(Game.World.Tags.TagEnum.GOLD), () => { }, "5" + UIMarkup.gemsIcon, "1m", "0s");
+        m_ui.Frames();
         var popup = m_ui.Windows.okPurchaseWin!;
-        m_ui.Windows.ShowPurchasePopup("Finish?", "Research", () => { }, "200", () => { }, "5" + UIMarkup.gemsIcon, "1m", "0s");
-        m_ui.Frames();
-        Assert.Equal(("ButtonPurple", "ButtonPurpleDOWN"), (popup.dontButton!.NormalSprite, popup.dontButton.PressedSprite));
 
-        m_ui.Windows.ShowPurchasePopup("Finish?", "Research", () => { }, "200", () => { }, "Later", "1m", "0s");
-        m_ui.Frames();
-        Assert.Equal((PopupWinController.RedLook, "ButtonRedDOWN"), (popup.dontButton.NormalSprite, popup.dontButton.PressedSprite));
+        Assert.Equal(PopupWinController.RedLook, popup.dontButton!.NormalSprite);
+        Assert.Equal(PopupWinController.GreenLook, popup.doButton!.NormalSprite);
     }
-
-    [Theory]
-    [InlineData("", null)]
-    [InlineData("200[coin]", null)]
-    [InlineData("0[crown]", 0L)]
-    [InlineData("完成 23[crown]", 23L)]
-    [InlineData("[ff9c8c]1,250[-][crown]", 1250L)]
-    [InlineData("[crown]", null)]
-    public void ACaptionsCrownsAreTheNumberRightBeforeTheCrown(string caption, long? crowns) =>
-        Assert.Equal(crowns, Util.CrownsNamed(caption));
 
     [Theory]
     [InlineData("Frame/SlotOne/Book/Remove")]
