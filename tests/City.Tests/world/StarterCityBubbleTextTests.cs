@@ -57,20 +57,21 @@ public sealed class StarterCityBubbleTextTests : StarterCityTest
         Assert.Contains(text, shown);
     }
 
+    // A collected amount's bubble shows the resource's symbol as the label draws it, not a word.
     [Theory]
     [InlineData(TagEnum.FOOD)]
     [InlineData(TagEnum.GOLD)]
     [InlineData(TagEnum.GEMS)]
-    public void ACollectedAmountsBubbleNamesItsResourceInTheClientsLanguage(TagEnum resource)
+    public void ACollectedAmountsBubbleShowsItsResourcesSymbol(TagEnum resource)
     {
         var hall = m_main.GetObjectsInSimulation().First(e => HostObject.Alive(e) && e.entityId == TagEnum.town_hall);
+        string text = "33,645" + Game.Ui.UIMarkup.GetResourceTextIcon(resource);
 
-        BubbleText.Fire("33,645" + Game.Ui.UIMarkup.GetResourceTextIcon(resource), hall);
+        BubbleText.Fire(text, hall);
+        Frames(1);
 
-        var shown = ShownBubbles.All().Select(b => b.Label?.Text).OfType<string>();
-        string name = Game.Ui.UIMarkup.GetResourceTextName(resource);
-        Assert.NotEqual(string.Empty, name);
-        Assert.Contains("33,645" + name, shown);
-        if (Game.Core.Loc.LocMgr.instance.GetCurrentLanguage() != "en") Assert.DoesNotMatch("[A-Za-z]", name);
+        var bubble = ShownBubbles.All().Single(b => b.Label?.Text == text);
+        Assert.True(bubble.Label!.IsVisible);
+        Assert.True(bubble.Label.Panel!.IsActiveAndEnabled);
     }
 }

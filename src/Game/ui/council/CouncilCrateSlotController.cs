@@ -79,9 +79,6 @@ public sealed class CouncilCrateSlotController : Component
         CouncilViews.SetText(titleLabel, config.DisplayName);
         string cost = CostText(Cost());
         CouncilViews.SetText(costLabel, cost);
-        // The template's buy button is green, the face of a free step: left so, a crown pack's price
-        // would stand on a face that reads as free. The face follows the price its caption names.
-        Util.PriceOutButton(BuyButton, cost);
         CouncilViews.SetText(descriptionLabel, config.Description);
         CouncilViews.SetText(guaranteedx11Label, NumericFormatter.ToDelimitedString(config.numCards));
         CouncilViews.Apply(mPrefabView, PackState(config.type));

@@ -42,17 +42,19 @@ public static class GlobalMessage
         aging = true;
         var label = banner.GetComponentInChildren<UILabel>();
         var handles = banner.GetComponentInChildren<TweenHandles>();
+        // Without a label to fade the sequence never ends, so aging would stay set and hide every later notice.
         if (label is null || handles is null || !HostApp.HasCurrent)
         {
             Report.LogError("[ERROR] GlobalMessage.AgeUp: the banner has no label to fade; it is not shown.");
             ClearAging();
             return;
         }
+        // Before a player model exists (start-up) the age asked for is named instead of a null access.
         label.Text = Age.GetAgeName(Main.GetInstance()?.pm?.GetAge() ?? _age);
         label.Color = Color.White;
         label.Alpha = 1f;
         var tweens = HostApp.Current.Tweens;
-        // A banner already up starts over with the new name.
+        // A banner already up starts over: its old sequence would otherwise end this one mid-way.
         tweens.KillTweensOf(handles);
         tweens.CreateSequence(handles)
             .AppendInterval(ageShowTime)

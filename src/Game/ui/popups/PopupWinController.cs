@@ -127,7 +127,8 @@ public sealed partial class PopupWinController : Component
         Write(titleLabel, _title);
         Write(bodyLabel, Escapes(_body));
         m_onUpdate = null;
-        WriteAnswers(_doLabel, _dontLabel);
+        Write(doButtonLabel, _doLabel);
+        Write(dontButtonLabel, _dontLabel);
         m_doCallback = _doCallback;
         m_dontCallback = _dontCallback;
         Activate();
@@ -196,9 +197,9 @@ public sealed partial class PopupWinController : Component
     public void Popup(string _title, Action<PopupWinController>? _onUpdate, Action? _doCallback, string? _doLabel, Action? _dontCallback, string? _dontLabel)
     {
         Reset();
-        WriteDoAnswer(_doLabel);
+        Write(doButtonLabel, _doLabel);
         Write(titleLabel, _title);
-        WriteDontAnswer(_dontLabel);
+        Write(dontButtonLabel, _dontLabel);
         m_doCallback = _doCallback;
         m_dontCallback = _dontCallback;
         m_onUpdate = _onUpdate;
@@ -310,27 +311,6 @@ public sealed partial class PopupWinController : Component
         Write(titleLabel, title);
         Write(bodyLabel, Escapes(body));
         Write(doButtonLabel, doLabel);
-        if (HostObject.Alive(doButton)) Util.PriceOutButton(doButton, doLabel);
-    }
-
-    // The answers' captions; an answer that pays crowns wears the crown face, one that costs
-    // nothing the green of a free step, any other keeps its look.
-    private void WriteAnswers(string? doLabel, string? dontLabel)
-    {
-        WriteDoAnswer(doLabel);
-        WriteDontAnswer(dontLabel);
-    }
-
-    private void WriteDoAnswer(string? doLabel)
-    {
-        Write(doButtonLabel, doLabel);
-        if (HostObject.Alive(doButton)) Util.PriceOutButton(doButton, doLabel);
-    }
-
-    private void WriteDontAnswer(string? dontLabel)
-    {
-        Write(dontButtonLabel, dontLabel);
-        if (HostObject.Alive(dontButton)) Util.PriceOutButton(dontButton, dontLabel);
     }
 
     public void SetCloseButtonActive(bool active) => m_setCloseActive = active;

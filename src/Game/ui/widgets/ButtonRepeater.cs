@@ -87,14 +87,23 @@ public class ButtonRepeater : Component, IUIEventHandler
         if (m_lastClickTime >= m_clickEverySec) m_clickReady = true;
     }
 
+    // The running click's scale tween, so a new click replaces only it: the transform's other tweens keep running.
+    private Sequence? m_clickTween;
+    private int m_clickTweenGeneration;
+
+    // Up to 1.1 times the base from wherever the scale is now (a click during the last one's tween
+    // goes on from its size), then back to the base.
     private void PlayClickAnimation()
     {
         var t = Transform;
         var tweens = HostApp.Current.Tweens;
+        if (m_clickTween is { IsActive: true } running && running.Generation == m_clickTweenGeneration) running.Kill();
+        var from = t.LocalScale;
         var baseScale = m_baseScale;
-        tweens.KillTweensOf(t);
-        void SetFactor(float f) => t.LocalScale = new Vector3(baseScale.X * f, baseScale.Y * f, baseScale.Z);
-        tweens.FromTo(t, SetFactor, 1f, ClickScale, ClickTweenSeconds)
-            .OnComplete(() => tweens.FromTo(t, SetFactor, ClickScale, 1f, ClickTweenSeconds));
+        var up = new Vector3(baseScale.X * ClickScale, baseScale.Y * ClickScale, baseScale.Z);
+        m_clickTween = tweens.CreateSequence(t)
+            .Append(tweens.FromTo(t, p => t.LocalScale = Vector3.Lerp(from, up, p), 0f, 1f, ClickTweenSeconds))
+            .Append(tweens.FromTo(t, p => t.LocalScale = Vector3.Lerp(up, baseScale, p), 0f, 1f, ClickTweenSeconds));
+        m_clickTweenGeneration = m_clickTween.Generation;
     }
 }

@@ -1,4 +1,3 @@
-using Game.Core.Logging;
 using Host.Scene;
 
 namespace Game.Ui;
@@ -10,23 +9,13 @@ public sealed class UIOnToggledAction : Component
 
     public List<Action> _onDisable { get; } = new();
 
-    protected override void OnEnable() => Run(_onEnable, "enable");
+    protected override void OnEnable() => Run(_onEnable);
 
-    protected override void OnDisable() => Run(_onDisable, "disable");
+    protected override void OnDisable() => Run(_onDisable);
 
-    private void Run(List<Action> actions, string what)
+    // A copy, so an action that changes the list does not break the run.
+    private static void Run(List<Action> actions)
     {
-        foreach (var action in actions.ToArray())
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                Report.LogError("[UI] on-" + what + " action of '" + Name + "' failed: " + e.Message);
-                Report.LogException(e);
-            }
-        }
+        foreach (var action in actions.ToArray()) action();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Game.Content;
 using Game.Core;
 using Game.Ui;
@@ -16,7 +15,7 @@ namespace Game.World;
 /// Floating text above a map object (collected amounts, status words): a label placed
 /// <see cref="Y_OFFSET"/> screen units above the point, which rises and fades out within two
 /// seconds (<see cref="BubbleTextController"/>). Bubbles are pooled and reused. The label draws
-/// the text without its inline markup: colour codes are dropped and symbols show their names.
+/// the text as given, with its inline markup (colour runs, resource symbols).
 /// </summary>
 public static class BubbleText
 {
@@ -74,46 +73,6 @@ public static class BubbleText
 
     /// <summary>The display text of "troop_over_cap" (the key itself before the messages are loaded).</summary>
     public static string TroopOverCapText() => Main.GetInstance()?.miscMessagesMgr.GetWithLoc(TROOP_OVER_CAP) ?? TROOP_OVER_CAP;
-
-    /// <summary>
-    /// The text a bubble's label draws for marked-up text: its plain runs and line breaks; a symbol
-    /// of a resource as the resource's name in the player's language ("+5 [food]" reads "+5 食物"),
-    /// any other symbol by its own name.
-    /// </summary>
-    public static string PlainText(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return string.Empty;
-        var plain = new StringBuilder(text.Length);
-        foreach (var run in UITextMarkup.Parse(text))
-        {
-            if (run.Kind == UITextRunKind.LineBreak) plain.Append('\n');
-            else if (run.Kind == UITextRunKind.Symbol) plain.Append(SymbolText(run.Text));
-            else plain.Append(run.Text);
-        }
-        return plain.ToString();
-    }
-
-    // The resources whose text icon is a symbol, by the symbol's name.
-    private static Dictionary<string, TagEnum>? s_symbolResources;
-
-    private static string SymbolText(string symbol)
-    {
-        s_symbolResources ??= BuildSymbolResources();
-        if (!s_symbolResources.TryGetValue(symbol, out var resource) || Main.GetInstance()?.miscMessagesMgr is null) return symbol;
-        string name = UIMarkup.GetResourceTextName(resource);
-        return name.Length > 0 ? name : symbol;
-    }
-
-    private static Dictionary<string, TagEnum> BuildSymbolResources()
-    {
-        var symbols = new Dictionary<string, TagEnum>(StringComparer.Ordinal);
-        foreach (var tag in Enum.GetValues<TagEnum>())
-        {
-            string icon = UIMarkup.GetResourceTextIcon(tag);
-            if (icon.Length > 2 && icon[0] == '[' && icon[^1] == ']') symbols.TryAdd(icon[1..^1], tag);
-        }
-        return symbols;
-    }
 
     /// <summary>The template bubbles are made from.</summary>
     public static string TemplateName => WinMgr.GetInstance().bubbleTextTemplate;

@@ -19,7 +19,7 @@ public sealed class BubbleTextController : Component
     public const float RISE_SPEED = 35f;
 
     [TemplateField]
-    private TextRenderer? m_Label = null;
+    private UILabel? m_Label = null;
     private Transform? m_Transform;
     private float m_alpha;
 
@@ -27,7 +27,7 @@ public sealed class BubbleTextController : Component
     public float Alpha => m_alpha;
 
     /// <summary>The label the bubble draws.</summary>
-    public TextRenderer? Label => m_Label;
+    public UILabel? Label => m_Label;
 
     /// <summary>Shows one bubble: placed, coloured, with its text and font size, for its full life.</summary>
     public void Action(Vector3 location, Color color, string text, int size)
@@ -37,7 +37,7 @@ public sealed class BubbleTextController : Component
         if (m_Label is not null)
         {
             m_Label.Color = color;
-            m_Label.Text = BubbleText.PlainText(text);
+            m_Label.Text = text;
             m_Label.FontSize = size;
         }
         m_alpha = LIFETIME;
@@ -54,6 +54,6 @@ public sealed class BubbleTextController : Component
         float dt = App.Time.SmoothDeltaTime;
         m_alpha -= dt;
         if (m_Transform is not null) m_Transform.Position += new Vector3(0f, RISE_SPEED * dt, 0f);
-        if (m_Label is not null) m_Label.Color = m_Label.Color.WithAlpha(Math.Clamp(m_alpha, 0f, 1f));
+        if (m_Label is not null) m_Label.Alpha = Math.Clamp(m_alpha, 0f, 1f);
     }
 }

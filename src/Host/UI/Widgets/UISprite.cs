@@ -145,7 +145,9 @@ public partial class UISprite : UIWidget
     }
 
     // One colour for every vertex: the widget's with its final alpha, premultiplied for such atlases;
-    // without art the shape takes the sprite's placeholder colour.
+    // without art the shape takes the sprite's placeholder colour. Every vertex is taken in order,
+    // four to a quad; a last group of three closes as a triangle, and one of one or two vertices
+    // encloses no area, so nothing of it shows.
     internal void FillCustom(UIGeometry geometry, Texture? texture, System.Numerics.Vector3[] vertices, Vector2[]? uvs, Color color)
     {
         if (texture is null) color = PlaceholderPalette.ColorForKind(SpriteName) * color;
@@ -153,16 +155,17 @@ public partial class UISprite : UIWidget
         float tw = texture?.Width ?? 0, th = texture?.Height ?? 0;
         Span<Vector2> p = stackalloc Vector2[4];
         Span<Vector2> t = stackalloc Vector2[4];
-        for (int i = 0; i + 3 < vertices.Length; i += 4)
+        for (int i = 0; i < vertices.Length; i += 4)
         {
-            for (int k = 0; k < 4; k++)
+            int n = Math.Min(4, vertices.Length - i);
+            for (int k = 0; k < n; k++)
             {
                 p[k] = new Vector2(vertices[i + k].X, vertices[i + k].Y);
                 var uv = uvs is not null && i + k < uvs.Length ? uvs[i + k] : Vector2.Zero;
                 t[k] = new Vector2(uv.X * tw, (1f - uv.Y) * th);
             }
-            geometry.Triangle(texture, p[0], t[0], p[1], t[1], p[2], t[2], color);
-            geometry.Triangle(texture, p[0], t[0], p[2], t[2], p[3], t[3], color);
+            if (n >= 3) geometry.Triangle(texture, p[0], t[0], p[1], t[1], p[2], t[2], color);
+            if (n == 4) geometry.Triangle(texture, p[0], t[0], p[2], t[2], p[3], t[3], color);
         }
     }
 

@@ -66,7 +66,6 @@ public sealed class InstantUpgradeFaceTests
     private static void AssertLintClean(UpgradeArtifactWinController win, WinMgr windows, int width, int height)
     {
         var problems = WindowLint.CheckAgainstTemplate(win.GameObject, windows.Templates!, "UpgradeArtifactWin", width, height);
-        problems.AddRange(WindowLint.CheckPriceFaces(win.GameObject, width, height));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

@@ -59,7 +59,7 @@ public sealed class MarketWindowTests
         Assert.NotEmpty(unpayable);
         Assert.All(unpayable, c => Assert.Equal(MarketSlotController.BuyButtonSprite, c.buttonSprite!.SpriteName));
         shots?.Take(client.Host, "marketUnpayable");
-        var problems = WindowLint.CheckPriceFaces(market.GameObject, width, height);
+        var problems = WindowLint.CheckPriceInks(market.GameObject, width, height);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Windows.HideMarket(null);
         client.Host.RunFrames(10);
@@ -70,7 +70,7 @@ public sealed class MarketWindowTests
         Assert.Contains(UIMarkup.errorColor, upgrade.upgradeLabel!.Text, StringComparison.Ordinal);
         Assert.Equal("ButtonGreen", upgrade.upgradeButton!.NormalSprite);
         shots?.Take(client.Host, "upgradeUnpayable");
-        problems = WindowLint.CheckPriceFaces(upgrade.GameObject, width, height);
+        problems = WindowLint.CheckPriceInks(upgrade.GameObject, width, height);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Windows.HideUpgradeWin();
         client.Host.RunFrames(10);
@@ -85,7 +85,7 @@ public sealed class MarketWindowTests
         Assert.All(crownsShort, c => Assert.Contains(UIMarkup.gemsIcon, c.costLabel!.Text, StringComparison.Ordinal));
         Assert.All(crownsShort, c => Assert.Equal(MarketSlotController.BuyButtonSprite, c.buttonSprite!.SpriteName));
         shots?.Take(client.Host, "resourcePurchaseCrownsShort");
-        problems = WindowLint.CheckPriceFaces(resources.GameObject, width, height);
+        problems = WindowLint.CheckPriceInks(resources.GameObject, width, height);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         client.AssertNoUnexpectedErrors();
     }

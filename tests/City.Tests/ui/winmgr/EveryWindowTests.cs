@@ -142,7 +142,6 @@ public sealed class EveryWindowTests
                 problems.AddRange(WindowLint.CheckEmptyBoards(window, width, height));
                 problems.AddRange(WindowLint.CheckLegible(window, width, height));
                 problems.AddRange(WindowLint.CheckButtons(window, width, height));
-                problems.AddRange(WindowLint.CheckPriceFaces(window, width, height));
                 problems.AddRange(WindowLint.CheckPriceInks(window, width, height));
                 if (!WindowOpeners.StandsOnTheGame.Contains(name)) problems.AddRange(WindowLint.CheckDims(window, width, height));
                 if (template is not null) problems.AddRange(WindowLint.CheckOpenPanels(window, template, width, height));

@@ -214,14 +214,14 @@ public sealed class CouncilRecruitWinTests : CouncilNetTest
         Assert.Equal(("crown_pack", "1200"), (sent.Fields["gachaId"], sent.Fields["costCrown"]));
     }
 
-    // A price in crowns wears the crown face; a price in another resource, or none, keeps the green.
+    // Every pack's buy button keeps the green its template gives it, whatever its price is paid in.
     [Fact]
-    public void ACrownPriceWearsTheCrownFace_OtherPricesKeepTheGreen()
+    public void EveryBuyButtonKeepsItsTemplatesGreenWhateverThePrice()
     {
         m_packs.Add(Pack("type='LEGENDARY_X11' id='zero_crowns'", "<cost age='2' resourceType='GEMS' cost='0'/>"));
         var win = Open();
 
-        Assert.Equal(new[] { ("daily", "ButtonGreen"), ("gold_pack", "ButtonGreen"), ("crown_pack", "ButtonPurple"), ("legend", "ButtonGreen"), ("zero_crowns", "ButtonGreen") },
+        Assert.Equal(new[] { ("daily", "ButtonGreen"), ("gold_pack", "ButtonGreen"), ("crown_pack", "ButtonGreen"), ("legend", "ButtonGreen"), ("zero_crowns", "ButtonGreen") },
             win.mCouncilGachaSlots.Select(s => (s.mConfig!.id, s.BuyButton!.NormalSprite)));
     }
 

@@ -266,7 +266,7 @@ public sealed class ButtonLookTests : IDisposable
     }
 
     [Fact]
-    public void AToggledActionRunsItsActionsWhenSwitchedOnAndOff()
+    public void AToggledActionRunsItsActionsInOrder_AndOneThatThrowsEndsTheRun()
     {
         var go = new GameObject("Toggled");
         var toggled = go.AddComponent<UIOnToggledAction>();
@@ -280,6 +280,8 @@ public sealed class ButtonLookTests : IDisposable
         go.SetActive(false);
         go.SetActive(true);
 
-        Assert.Equal(new[] { "off", "on" }, calls);
+        // The actions run plainly in order: the one that throws ends the run (the host reports it),
+        // so the action after it does not run.
+        Assert.Equal(new[] { "off" }, calls);
     }
 }

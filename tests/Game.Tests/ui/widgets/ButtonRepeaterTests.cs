@@ -1,5 +1,7 @@
 using Game.Tests.Utilities;
 using Game.Ui;
+using System.Numerics;
+using Host.Core;
 using Host.Scene;
 using Xunit;
 
@@ -96,5 +98,41 @@ public sealed class ButtonRepeaterTests : IDisposable
         Assert.True(m_repeater.Transform.LocalScale.X > 2f);
         m_host.Host.RunFrames(4);
         Assert.Equal(new System.Numerics.Vector3(2f, 2f, 1f), m_repeater.Transform.LocalScale);
+    }
+
+    // Short frames, so the 0.1 s tweens are seen part-way.
+    [Fact]
+    public void AClickDuringTheLastClicksTweenGoesOnFromTheCurrentSize()
+    {
+        var baseScale = new Vector3(2f, 2f, 1f);
+        m_repeater.SetBaseScale(baseScale);
+        m_repeater.Transform.LocalScale = new Vector3(2.1f, 2.1f, 1f);
+
+        m_repeater.RegisterClick(true);
+        m_host.Host.RunFrame(0.01);
+
+        Assert.True(m_repeater.Transform.LocalScale.X >= 2.1f, "scale " + m_repeater.Transform.LocalScale.X);
+        Assert.True(m_repeater.Transform.LocalScale.X < 2.2f);
+        for (int i = 0; i < 30; i++) m_host.Host.RunFrame(0.01);
+        Assert.Equal(baseScale, m_repeater.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void AClickKeepsTheTransformsOtherTweensAndASecondClickEndsAtTheBase()
+    {
+        var baseScale = new Vector3(2f, 2f, 1f);
+        m_repeater.SetBaseScale(baseScale);
+        m_repeater.Transform.LocalScale = baseScale;
+        var t = m_repeater.Transform;
+        var tweens = HostApp.Current.Tweens;
+        tweens.FromTo(t, x => t.LocalPosition = new Vector3(x, 0f, 0f), 0f, 100f, 0.5f);
+
+        m_repeater.RegisterClick(true);
+        m_host.Host.RunFrame(0.05);
+        m_repeater.RegisterClick(true);
+        for (int i = 0; i < 60; i++) m_host.Host.RunFrame(0.01);
+
+        Assert.Equal(100f, t.LocalPosition.X);
+        Assert.Equal(baseScale, t.LocalScale);
     }
 }

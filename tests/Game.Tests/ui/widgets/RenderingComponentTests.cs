@@ -280,6 +280,27 @@ public sealed class RenderingComponentTests : IDisposable
         Assert.All(batch.Vertices.ToArray(), v => Assert.Equal(0.5f, v.Color.A, 4));
     }
 
+    // Every vertex in order, four to a quad: a last group of three is a triangle, one of two encloses nothing.
+    [Theory]
+    [InlineData(4, 6)]
+    [InlineData(6, 6)]
+    [InlineData(7, 9)]
+    [InlineData(8, 12)]
+    [InlineData(3, 3)]
+    [InlineData(0, 0)]
+    public void AConvertedSpriteDrawsEveryCustomVertexInOrder(int vertexCount, int drawnCount)
+    {
+        var vertices = Enumerable.Range(0, vertexCount).Select(i => new Vector3(10f * (i / 4) + (i % 4 is 2 or 3 ? 5f : 0f), i % 4 is 1 or 2 ? 5f : 0f, 0f)).ToArray();
+        var qx = SpriteIn<qxUISprite>("qx", customVertices: false);
+        qx.UsesQX = true;
+        qx.Atlas!.AddSprite(new UISpriteData("converted_part", new Rect(0, 0, 128, 128)) { CustomVertices = vertices, CustomUVs = s_quadUvs });
+
+        var drawn = Drawn(qx);
+
+        Assert.Equal(drawnCount, drawn.Count);
+        if (vertexCount == 7) Assert.Equal(new[] { vertices[4], vertices[5], vertices[6] }.Select(v => new Vector2(v.X, v.Y)), drawn.Skip(6));
+    }
+
     [Fact]
     public void ScalingAndDepthOfAConvertedSprite()
     {

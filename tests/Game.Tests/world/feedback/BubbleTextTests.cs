@@ -56,7 +56,8 @@ public sealed class BubbleTextTests : IDisposable
         house.FireBubbleText();
 
         var bubble = Assert.Single(Bubbles());
-        Assert.Equal("+5 gold\n+1 xp", bubble.Label!.Text);
+        // The label draws the queued lines as they are, markup and all.
+        Assert.Equal("+5 [ffd700]gold[-]\n+1 [xp][-]", bubble.Label!.Text);
         Assert.Equal(BubbleText.DEFAULT_SIZE, bubble.Label.FontSize);
         Assert.Equal(Color.White, bubble.Label.Color);
         var screen = IsoTransform.iso2Screen(new Vector3(2f, -1f, 0f));
@@ -77,7 +78,7 @@ public sealed class BubbleTextTests : IDisposable
 
         house.SimTick(false);
 
-        Assert.Equal("a\nb", Assert.Single(Bubbles()).Label!.Text);
+        Assert.Equal("a[-]\nb[-]", Assert.Single(Bubbles()).Label!.Text);
         Assert.False(house.m_fireBubbleText);
     }
 
@@ -108,6 +109,23 @@ public sealed class BubbleTextTests : IDisposable
         Assert.Equal("again", bubble.Label.Text);
         Assert.Equal(1f, bubble.Label.Color.A);
         Assert.Equal(0, BubbleText.IdleCount);
+    }
+
+    // The template's bubble draws through a label widget, which shows the markup it is given.
+    [Theory]
+    [InlineData("[f65940]+5[-]")]
+    [InlineData("+33,645[coin]")]
+    [InlineData("plain\nlines")]
+    public void TheBubblesLabelWidgetShowsTheTextAsGiven(string text)
+    {
+        var house = m_world.Spawn(TagEnum.house);
+        BubbleText.Fire(text, house, Color.Yellow, 40f);
+
+        var bubble = Assert.Single(Bubbles());
+        var label = Assert.IsType<UILabel>(bubble.Label);
+        Assert.Same(label, bubble.GameObject.GetComponentInChildren<UILabel>());
+        Assert.Equal((text, Color.Yellow, 40), (label.Text, label.Color, label.FontSize));
+        Assert.NotNull(label.Panel);
     }
 
     [Fact]
@@ -143,14 +161,19 @@ public sealed class BubbleTextTests : IDisposable
     }
 
     [Fact]
-    public void ABubbleIsDrawnAsText()
+    public void ABubbleIsDrawnAsTextThroughItsLabelsPanel()
     {
         var house = m_world.Spawn(TagEnum.house);
         BubbleText.Fire("+12", house);
 
+        // The label's panel draws it as a batch holding the text's run.
         bool drawn = false;
-        foreach (var item in m_world.Draw().Items) drawn |= item.Kind == DrawItemKind.Text && item.Text == "+12";
-        Assert.True(drawn, "no text item \"+12\" in the draw list");
+        foreach (var item in m_world.Draw().Items)
+        {
+            if (item.Kind != DrawItemKind.Batch) continue;
+            foreach (var command in item.Batch!.Commands) drawn |= command.Kind == BatchCommandKind.Text && command.Text == "+12";
+        }
+        Assert.True(drawn, "no text run \"+12\" in the draw list");
     }
 
     [Fact]
