@@ -122,7 +122,7 @@ public sealed class ProtocolUserTroopRemove : TroopQueueBase<RequestUserTroopRem
         if (ReadReply(_status, _data) is not { } reply) return;
         if (_status == ProtocolManager.STATUS_OK) ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
         ProtocolReply.ApplyResources(reply.user_resource);
-        ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
+        ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building, factoriesWhenOnlyFinished: false);
         QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
     }
 }

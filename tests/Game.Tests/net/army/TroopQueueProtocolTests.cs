@@ -463,6 +463,34 @@ public sealed class TroopQueueProtocolTests : NetTestBase
         Assert.Equal(900, Main.pm!.GetTotalStat(TagEnum.GOLD));
     }
 
+    // Only the production map of a removal's answer replaces the pending queues: finished units
+    // alone leave a training entry queued meanwhile waiting to be sent.
+    [Theory]
+    [InlineData(false, """{"user_troop_complete":{"4001":3}}""", true)]
+    [InlineData(false, """{"user_troop_complete":{"4001":3},"user_troop_building":{}}""", false)]
+    [InlineData(false, """{"user_troop_building":{}}""", false)]
+    [InlineData(true, """{"user_troop_complete":{"4001":3}}""", true)]
+    [InlineData(true, """{"user_troop_complete":{"4001":3},"user_troop_building":{}}""", false)]
+    [InlineData(true, "{}", true)]
+    public void ARemovalReplyTakesProductionOnlyFromItsOwnMap(bool finishedUnits, string data, bool stillPending)
+    {
+        if (finishedUnits)
+        {
+            FinishedRemoval.Enqueue(TagEnum.soldier, null);
+            FinishedRemoval.SendToServer(null);
+        }
+        else
+        {
+            Removal.Enqueue(m_a, 2, Gold(30), null);
+            Removal.SendToServer(null);
+        }
+        Step();
+        Training.Enqueue(m_b, TagEnum.cavalry, default, null);
+        Answer(200, data);
+
+        Assert.Equal(stillPending, Training.HasPendingRequests());
+    }
+
     [Fact]
     public void AReplyWithProductionStateDropsChangesQueuedWhileItWasInFlight()
     {
