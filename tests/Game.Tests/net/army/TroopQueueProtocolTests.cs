@@ -342,8 +342,9 @@ public sealed class TroopQueueProtocolTests : NetTestBase
         Assert.Equal("100903", Transport.Last.Fields["production_object_serial"]);
     }
 
+    // Kept, the gone building's buckets would go out later under the next building's serial.
     [Fact]
-    public void RemovalsForABuildingThatIsGoneAreDroppedWithAWarning_AndTheFlushCompletes()
+    public void RemovalsForABuildingThatIsGoneAreDroppedWithTheirRefunds_AndTheFlushCompletes()
     {
         Removal.Enqueue(m_b, 2, Gold(30), null);
         GameObject.DestroyImmediate(m_b.GameObject);
@@ -356,7 +357,7 @@ public sealed class TroopQueueProtocolTests : NetTestBase
         Assert.Empty(Removal.Queue);
         Assert.Equal(0, Removal.ProductionObjectSerial);
         Assert.Equal(0, ProtocolUtil.GetCurrentTrainingCost(TagEnum.GOLD));
-        Assert.Contains(Log.Messages(LogLevel.Warning), w => w.Contains("100902", StringComparison.Ordinal));
+        Assert.Empty(Log.Messages(LogLevel.Warning));
     }
 
     [Fact]
