@@ -31,24 +31,28 @@ public static class ProtocolTroopReply
     /// <summary>
     /// Spreads <paramref name="troopComplete"/> over the home's troop camps (spawning the units
     /// unless told not to); then takes <paramref name="troopBuilding"/> as the production queues,
-    /// or, when only finished units came, the factories' own queues again. Absent maps change
-    /// nothing. Away from home the cached home city takes them instead (<see cref="Main.KeepsArmyForHome"/>).
+    /// or, when only finished units came and <paramref name="factoriesWhenOnlyFinished"/> is set,
+    /// the factories' own queues again. The answers to removals and to an instant finish leave it
+    /// unset: their finished units alone leave production, and so the pending queues, as they are.
+    /// Absent maps change nothing. Away from home the cached home city takes them instead
+    /// (<see cref="Main.KeepsArmyForHome"/>).
     /// </summary>
     public static void ApplyFinishedAndProduction(Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding,
-        List<long>? priority = null, bool spawnTroops = true)
+        List<long>? priority = null, bool spawnTroops = true, bool factoriesWhenOnlyFinished = true)
     {
         if (troopComplete is null && troopBuilding is null) return;
         var main = Main.GetInstance();
-        if (KeptForHome(main, troopComplete, troopBuilding, productionTaken: true)) return;
+        bool productionTaken = troopBuilding is not null || factoriesWhenOnlyFinished;
+        if (KeptForHome(main, troopComplete, troopBuilding, productionTaken)) return;
         if (troopComplete is not null)
             MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), troopComplete, spawnTroops, priority);
         if (troopBuilding is not null) MapObjectUtil.UpdateTroopProduction(troopBuilding);
-        else if (troopComplete is not null) MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
+        else if (troopComplete is not null && factoriesWhenOnlyFinished) MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
     }
 
     // Whether the cached home city took the answer's army; the server's army then takes the place of
     // the pending local changes it replaces at home: the finished-unit removals with finished units,
-    // the training queues with production.
+    // the training queues when production is taken.
     private static bool KeptForHome(Main? main, Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding,
         bool productionTaken)
     {

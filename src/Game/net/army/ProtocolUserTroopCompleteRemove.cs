@@ -59,7 +59,7 @@ public sealed class ProtocolUserTroopCompleteRemove : TroopQueueBase<RequestUser
     {
         if (ReadReply(_status, _data) is not { } reply) return;
         if (_status == ProtocolManager.STATUS_OK) ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
-        if (reply.user_troop_complete is not null) ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
+        if (reply.user_troop_complete is not null) ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building, factoriesWhenOnlyFinished: false);
         WinMgr.GetInstance().RefreshOpenTrainDroneWin();
         QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
     }

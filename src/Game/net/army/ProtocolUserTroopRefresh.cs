@@ -5,8 +5,9 @@ namespace Game.Net;
 
 /// <summary>
 /// Asks for the current training state once a building's front unit has finished by the local
-/// clock, so finished units move into the army. Nobody is called back; on a failure only the
-/// saving spinner and the statistics change.
+/// clock, so finished units move into the army. Nobody is called back with the result (only the
+/// factories' one-in-flight gate hears that it was answered); on a failure only the saving spinner
+/// and the statistics change.
 /// </summary>
 public sealed class ProtocolUserTroopRefresh : ProtocolBase<RequestUserTroopRefresh, ResponseUserTroopRefresh>
 {

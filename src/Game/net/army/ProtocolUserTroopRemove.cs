@@ -1,7 +1,6 @@
 using System.Globalization;
 using Game.City;
 using Game.Core;
-using Game.Core.Logging;
 using Game.Meta;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -16,9 +15,6 @@ namespace Game.Net;
 public sealed class ProtocolUserTroopRemove : TroopQueueBase<RequestUserTroopRemove, ResponseUserTroopRemove>
 {
     public const string URL = ProtocolURL.USER_TROOP_REMOVE;
-
-    /// <summary>The warning when the removals' building is gone or trains nothing any more.</summary>
-    public const string DroppedWarning = "[WARNING] ProtocolUserTroopRemove: removals for building {0} dropped; it no longer trains";
 
     private static ProtocolUserTroopRemove? s_instance;
 
@@ -63,8 +59,9 @@ public sealed class ProtocolUserTroopRemove : TroopQueueBase<RequestUserTroopRem
 
     /// <summary>
     /// Sends the queued removals. Nothing queued: the completion runs at once. A building that is
-    /// gone or trains nothing any more cannot take them: they are dropped with a warning (sent
-    /// later they would land under another building's serial). While the channels are not set up
+    /// gone or trains nothing any more cannot take them: they are dropped with their refunds, and
+    /// the completion runs. Kept, they would be sent later under the next building's serial and
+    /// their refunds would stay counted in the committed stock. While the channels are not set up
     /// the queue stays and the completion waits.
     /// </summary>
     public void SendToServer(Action? _onComplete)
@@ -77,7 +74,6 @@ public sealed class ProtocolUserTroopRemove : TroopQueueBase<RequestUserTroopRem
         var building = Main.GetInstance()?.GetObjectByUniqueId(m_productionObjectSerial);
         if (building is null || (building.GetTroopFactoryHelper() is null && building.GetSpellFactoryHelper() is null))
         {
-            Report.LogWarningFormat(DroppedWarning, m_productionObjectSerial.ToString(CultureInfo.InvariantCulture));
             ResetQueue();
             _onComplete?.Invoke();
             return;
@@ -122,7 +118,7 @@ public sealed class ProtocolUserTroopRemove : TroopQueueBase<RequestUserTroopRem
         if (ReadReply(_status, _data) is not { } reply) return;
         if (_status == ProtocolManager.STATUS_OK) ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
         ProtocolReply.ApplyResources(reply.user_resource);
-        ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building);
+        ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building, factoriesWhenOnlyFinished: false);
         QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
     }
 }

@@ -52,7 +52,8 @@ public sealed class ProtocolUserTroopUpdate : ProtocolBase<RequestUserTroopUpdat
         {
             if (_status == ProtocolManager.STATUS_OK) ProtocolReply.ApplyPassProgress(reply.passCheck, reply.updatePassCheckEventList);
             ProtocolReply.ApplyResources(reply.user_resource);
-            ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building, m_distributePriority);
+            ProtocolTroopReply.ApplyFinishedAndProduction(reply.user_troop_complete, reply.user_troop_building, m_distributePriority,
+                factoriesWhenOnlyFinished: false);
             QuestMgr.RefreshLifetimeStat(reply.user_lifetime_stat);
         }
         m_onComplete?.Invoke();

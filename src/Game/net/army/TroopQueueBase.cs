@@ -8,6 +8,12 @@ namespace Game.Net;
 /// a second send made while the first is unanswered cannot take the first one's place; a reset
 /// forgets the completions of sends still in flight.
 /// </summary>
+/// <remarks>
+/// Two sends of one queue can be in flight together: the training window sends the training queue
+/// itself on its own beat while a flush's send may still be unanswered. Were the first answer to run
+/// the last send's completion, the first flush would never finish (the change it was to apply would
+/// be lost) and the second would finish twice, the first time before its own answer.
+/// </remarks>
 public abstract class TroopQueueBase<TRequest, TResponse> : ProtocolBase<TRequest, TResponse>
     where TRequest : new()
     where TResponse : class

@@ -97,15 +97,14 @@ public sealed class TroopFinishArmoryProtocolTests : NetTestBase
         Assert.Equal((false, 44, stat), seen);
     }
 
-    // The production queues an instant finish's answer carries, or with finished troops alone the
-    // factories' own queues, replace the pending ones, which ends the training still waiting to be
-    // sent; an answer with neither leaves it waiting.
+    // The production queues an instant finish's answer carries replace the pending ones, which ends
+    // the training still waiting to be sent; finished troops alone, or neither, leave it waiting.
     [Theory]
-    [InlineData("""{"user_troop_complete":{}}""", false)]
+    [InlineData("""{"user_troop_complete":{}}""", true)]
     [InlineData("""{"user_troop_complete":{},"user_troop_building":{}}""", false)]
     [InlineData("""{"user_troop_building":{}}""", false)]
     [InlineData("{}", true)]
-    public void AnInstantFinishReplyTakesTheProductionQueuesWheneverItCarriesArmyState(string data, bool stillPending)
+    public void AnInstantFinishReplyTakesTheProductionQueuesOnlyFromItsOwnMap(string data, bool stillPending)
     {
         new ProtocolUserTroopUpdate().Start(m_a, 5, false, null);
         Step();

@@ -342,8 +342,9 @@ public sealed class TroopQueueProtocolTests : NetTestBase
         Assert.Equal("100903", Transport.Last.Fields["production_object_serial"]);
     }
 
+    // Kept, the gone building's buckets would go out later under the next building's serial.
     [Fact]
-    public void RemovalsForABuildingThatIsGoneAreDroppedWithAWarning_AndTheFlushCompletes()
+    public void RemovalsForABuildingThatIsGoneAreDroppedWithTheirRefunds_AndTheFlushCompletes()
     {
         Removal.Enqueue(m_b, 2, Gold(30), null);
         GameObject.DestroyImmediate(m_b.GameObject);
@@ -356,7 +357,7 @@ public sealed class TroopQueueProtocolTests : NetTestBase
         Assert.Empty(Removal.Queue);
         Assert.Equal(0, Removal.ProductionObjectSerial);
         Assert.Equal(0, ProtocolUtil.GetCurrentTrainingCost(TagEnum.GOLD));
-        Assert.Contains(Log.Messages(LogLevel.Warning), w => w.Contains("100902", StringComparison.Ordinal));
+        Assert.Empty(Log.Messages(LogLevel.Warning));
     }
 
     [Fact]
@@ -461,6 +462,34 @@ public sealed class TroopQueueProtocolTests : NetTestBase
         Assert.Equal(retrained, Main.troopMgr.GetRetrainArmy().GetValueOrDefault(TagEnum.soldier));
         Assert.Equal(status == 200 ? 0 : 9, Main.troopMgr.GetRetrainArmy().GetValueOrDefault(TagEnum.cavalry));
         Assert.Equal(900, Main.pm!.GetTotalStat(TagEnum.GOLD));
+    }
+
+    // Only the production map of a removal's answer replaces the pending queues: finished units
+    // alone leave a training entry queued meanwhile waiting to be sent.
+    [Theory]
+    [InlineData(false, """{"user_troop_complete":{"4001":3}}""", true)]
+    [InlineData(false, """{"user_troop_complete":{"4001":3},"user_troop_building":{}}""", false)]
+    [InlineData(false, """{"user_troop_building":{}}""", false)]
+    [InlineData(true, """{"user_troop_complete":{"4001":3}}""", true)]
+    [InlineData(true, """{"user_troop_complete":{"4001":3},"user_troop_building":{}}""", false)]
+    [InlineData(true, "{}", true)]
+    public void ARemovalReplyTakesProductionOnlyFromItsOwnMap(bool finishedUnits, string data, bool stillPending)
+    {
+        if (finishedUnits)
+        {
+            FinishedRemoval.Enqueue(TagEnum.soldier, null);
+            FinishedRemoval.SendToServer(null);
+        }
+        else
+        {
+            Removal.Enqueue(m_a, 2, Gold(30), null);
+            Removal.SendToServer(null);
+        }
+        Step();
+        Training.Enqueue(m_b, TagEnum.cavalry, default, null);
+        Answer(200, data);
+
+        Assert.Equal(stillPending, Training.HasPendingRequests());
     }
 
     [Fact]
