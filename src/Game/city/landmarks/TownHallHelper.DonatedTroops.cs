@@ -147,7 +147,11 @@ public partial class TownHallHelper
         ec.StartRoutine(ArrivalWalk(record));
     }
 
-    /// <summary>Fixed-step seconds a walk may take before the unit is taken in where it stands: a path that is never found must not keep it out for good.</summary>
+    /// <summary>
+    /// Fixed-step seconds a walk may take before the unit is taken in where it stands. The home path
+    /// search calls back only with a path found and never reports that there is none, so without
+    /// this bound a donated unit with no way to the town hall would stand on the map for good.
+    /// </summary>
     public const float MaxArrivalWalkSeconds = 120f;
 
     /// <summary>The log of a walk that did not reach its point in <see cref="MaxArrivalWalkSeconds"/>.</summary>
