@@ -187,6 +187,28 @@ public sealed class TownHallHelperTests : IDisposable
         Assert.Equal(2, hallEntity.GetDonatedTroops()!.Count);
     }
 
+    // The table's entry at the roads' level less one; a road below level 1 has no entry and gives none.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 5)]
+    [InlineData(3, 7)]
+    public void TheRoadHealthBonusIsTheEntryOfTheRoadsLevel_BelowLevelOneNone(int level, int bonus)
+    {
+        var table = GlobalVars.m_roadNetworkHealthBonus;
+        GlobalVars.m_roadNetworkHealthBonus = new[] { 5, 6, 7 };
+        try
+        {
+            var hall = Hall();
+            m_grid.Road(5, 5, level);
+
+            Assert.Equal(bonus, hall.GetRoadHealthBonus());
+        }
+        finally
+        {
+            GlobalVars.m_roadNetworkHealthBonus = table;
+        }
+    }
+
     // ROAD_HITPOINT_BONUS, the research percentage, the war percentage, at home, in a world war, and the row's value.
     public static TheoryData<int, int, int, bool, bool, int> HitPointRows => new()
     {
