@@ -65,6 +65,8 @@ public partial class TownHallHelper
         foreach (var (key, support) in _userTroopSupport)
         {
             var kind = TroopConfig.GetEntityId(support.troop_id);
+            // A record of no known kind would be counted as a held troop and handed to the battle
+            // and the army panels as one that cannot be made; it is left out, logged.
             if (kind == TagEnum.NULL)
             {
                 Report.LogErrorFormat(UnknownDonationLog, key, "unknown troop id");
@@ -119,6 +121,7 @@ public partial class TownHallHelper
             return false;
         }
         kind = TroopConfig.GetEntityId(troopKey / 100);
+        // A unit of no known kind could not be made to walk in.
         if (kind == TagEnum.NULL)
         {
             Report.LogErrorFormat(UnknownDonationLog, key, "unknown troop id");
