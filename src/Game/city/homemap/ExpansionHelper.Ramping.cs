@@ -34,12 +34,15 @@ public partial class ExpansionHelper
 
     public TagEnum GetRampingCostMaxType() => ExpansionsConfig.GetMaxRampingCost()?.resource ?? TagEnum.NULL;
 
-    /// <summary>The clearing time in seconds: the row numbered offset + count, the last row beyond the table.</summary>
+    /// <summary>
+    /// The clearing time in seconds: the row numbered offset + count, the last row beyond the table
+    /// and, as no row is numbered 0, for an offset + count of 0.
+    /// </summary>
     public virtual double GetRampingTime(int rampingOffset)
     {
         if (Config is null) return 0;
         int c = MapObjectUtil.ExpansionsCount;
-        var row = rampingOffset + c > ExpansionsConfig.GetNumRampingCosts() ? ExpansionsConfig.GetMaxRampingCost() : ExpansionsConfig.GetRampingCost(Math.Max(rampingOffset + c, 1) - 1);
+        var row = rampingOffset + c > ExpansionsConfig.GetNumRampingCosts() ? ExpansionsConfig.GetMaxRampingCost() : ExpansionsConfig.GetRampingCost(rampingOffset + c - 1);
         return (row?.time ?? 0) * 60.0;
     }
 

@@ -52,7 +52,7 @@ public sealed class ExpansionsConfig
     public static int GetNumRampingCosts() => Current?.rampingCosts.Count ?? 0;
 
     /// <summary>
-    /// The row numbered <paramref name="n"/> + 1; beyond the table the row numbered N. A table with
+    /// The row numbered <paramref name="n"/> + 1; below 1 or beyond the table the row numbered N. A table with
     /// a gap, or without a row numbered N, falls back to its last row, logged; an empty table gives none.
     /// </summary>
     public static ExpansionCost? GetRampingCost(int n)
@@ -61,7 +61,8 @@ public sealed class ExpansionsConfig
         if (config is null) return null;
         var row = config.Row(n + 1);
         if (row is not null) return row;
-        if (n + 1 <= config.rampingCosts.Count) Report.LogErrorFormat(MissingRowError, (n + 1).ToString(CultureInfo.InvariantCulture));
+        // Only a number within 1..N missing is a gap in the table; 0 and beyond N are simply not rows.
+        if (n + 1 >= 1 && n + 1 <= config.rampingCosts.Count) Report.LogErrorFormat(MissingRowError, (n + 1).ToString(CultureInfo.InvariantCulture));
         return GetMaxRampingCost();
     }
 

@@ -53,7 +53,8 @@ public sealed class HomeMapJob
         StartTime = startTime ?? Main.getTime();
         var citizens = Main.GetInstance()?.citizenManager;
         if (citizens is null) return;
-        // Citizens taken meanwhile by another job: the job goes on with those idle and homeless ones.
+        // Citizens may have been taken by another job between the request and this answer; starting
+        // the job then fails for too few citizens inside the answer, so it goes on with those idle and homeless.
         if (citizens.HasEnoughCitizensToContinueJob(m_owner)) citizens.StartCitizenJob(m_owner);
         else citizens.ContinueCitizenJob(m_owner);
     }

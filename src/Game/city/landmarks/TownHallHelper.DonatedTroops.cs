@@ -65,6 +65,8 @@ public partial class TownHallHelper
         foreach (var (key, support) in _userTroopSupport)
         {
             var kind = TroopConfig.GetEntityId(support.troop_id);
+            // A record of no known kind would be counted as a held troop and handed to the battle
+            // and the army panels as one that cannot be made; it is left out, logged.
             if (kind == TagEnum.NULL)
             {
                 Report.LogErrorFormat(UnknownDonationLog, key, "unknown troop id");
@@ -119,6 +121,7 @@ public partial class TownHallHelper
             return false;
         }
         kind = TroopConfig.GetEntityId(troopKey / 100);
+        // A unit of no known kind could not be made to walk in.
         if (kind == TagEnum.NULL)
         {
             Report.LogErrorFormat(UnknownDonationLog, key, "unknown troop id");
@@ -147,7 +150,11 @@ public partial class TownHallHelper
         ec.StartRoutine(ArrivalWalk(record));
     }
 
-    /// <summary>Fixed-step seconds a walk may take before the unit is taken in where it stands: a path that is never found must not keep it out for good.</summary>
+    /// <summary>
+    /// Fixed-step seconds a walk may take before the unit is taken in where it stands. The home path
+    /// search calls back only with a path found and never reports that there is none, so without
+    /// this bound a donated unit with no way to the town hall would stand on the map for good.
+    /// </summary>
     public const float MaxArrivalWalkSeconds = 120f;
 
     /// <summary>The log of a walk that did not reach its point in <see cref="MaxArrivalWalkSeconds"/>.</summary>

@@ -46,11 +46,10 @@ public partial class RoadUpgradeHelper
         };
     }
 
-    // Finishes for crowns when the player holds the price, else reports too few crowns.
+    // Finishes for crowns when the carrier's running step can be bought through, else reports too few crowns.
     private void Finish()
     {
-        int crowns = (ec.pm ?? Main.GetInstance()?.pm)?.GetTotalStat(TagEnum.GEMS) ?? 0;
-        if (crowns >= GetJobBuyThroughCost()) DoBuyThrough();
+        if (CanBuyThrough()) DoBuyThrough();
         else WinMgr.GetInstance().NotEnoughCrowns(null, false, null);
     }
 

@@ -37,13 +37,6 @@ public partial class GateHelper
 
     public bool IsDisarmed => m_bDisarmed;
 
-    /// <summary>The gate stands open; setting it holds it open for one unit or lets every unit go, without touching the look or grid.</summary>
-    public bool IsOpen
-    {
-        get => IsGateOpen();
-        set => m_openCount = value ? Math.Max(m_openCount, 1) : 0;
-    }
-
     public bool IsGateOpen() => m_openCount >= 1 || m_bDisarmed;
 
     /// <summary>The fixed step: a pending wall-line update.</summary>

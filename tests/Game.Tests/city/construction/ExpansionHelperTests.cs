@@ -83,6 +83,25 @@ public sealed class ExpansionHelperTests : IDisposable
         Assert.Equal(Math.Min(k + 1, 3) * 60.0, plot.GetRampingTime(1));
     }
 
+    // The clearing time of the row numbered offset + count; no row is numbered 0, so offset + count
+    // of 0 reads, as any number the table lacks, the row numbered N; beyond N the row numbered N.
+    [Theory]
+    [InlineData(0, 0, 180)]
+    [InlineData(1, 0, 60)]
+    [InlineData(0, 1, 60)]
+    [InlineData(1, 2, 180)]
+    [InlineData(2, 1, 180)]
+    [InlineData(2, 2, 180)]
+    [InlineData(0, 2, 120)]
+    public void TheClearingTimeIsTheRowNumberedOffsetPlusCount_WithoutSuchARowTheLast(int offset, int count, double seconds)
+    {
+        Bought(count, count);
+        var plot = Plot().m_expansion!;
+
+        Assert.Equal(seconds, plot.GetRampingTime(offset));
+        Assert.Empty(m_log.Errors);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(5, 5)]

@@ -95,6 +95,42 @@ public sealed class RoadUpgradeHelperTests : IDisposable
         Assert.All(pieces, p => Assert.Null(p.GetUpgradingRoad()));
     }
 
+    // The finish icon's tap: the carrier's finish is sent (its step then finishes instantly) only
+    // when the carrier's step runs and the player holds its price.
+    [Theory]
+    [InlineData(true, 0, true)]
+    [InlineData(true, -1, false)]
+    [InlineData(false, 0, false)]
+    public void TheFinishIconFinishesOnlyWhatTheCarrierCanBuyThrough(bool running, int crownsOverPrice, bool finished)
+    {
+        long serverTime = Game.Core.Main.ServerTimeAtLogin;
+        Game.Core.Main.ServerTimeAtLogin = 1_000_000_000;
+        try
+        {
+            var piece = m_grid.Road(0, 0);
+            var carrier = m_grid.Road(5, 5);
+            // A step resumed from the login's record runs; one the server has just accepted has not
+            // ticked into its running state yet.
+            var upgrade = running ? UpgradeStates.Running(carrier, 3600, 7200) : UpgradeStates.Upgrading(carrier, 3600);
+            upgrade.isRoadUpgrading = true;
+            piece.SetUpgradingRoad(carrier);
+            int price = piece.m_roadUpgrade!.GetJobBuyThroughCost();
+            Assert.True(price > 0);
+            m_grid.Owner.LoadUserResources(new Game.Net.SSUserResource { Crown = price + crownsOverPrice });
+
+            var list = new List<ActionIconData>();
+            piece.m_roadUpgrade.FillActionIconDataList(list);
+            list.Single(i => i.id == "action_finish").action!();
+
+            Assert.Equal(finished, upgrade.IsUpgradingInstant());
+        }
+        finally
+        {
+            Game.Core.Main.ServerTimeAtLogin = serverTime;
+            ActionIconLock.Reset();
+        }
+    }
+
     [Fact]
     public void WithoutACarrierTheForwardsAnswerNothing()
     {

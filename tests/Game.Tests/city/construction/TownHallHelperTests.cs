@@ -21,7 +21,9 @@ public sealed class TownHallHelperTests : IDisposable
         """;
 
     private readonly LogCapture m_log = new();
-    private readonly PlacementGrid m_grid = RoadGrid.Create(RoadGrid.TownHall("<townHallHelper/>"));
+    // The soldier kind has no troop component: its walks never find a path and so never call back.
+    private readonly PlacementGrid m_grid = RoadGrid.Create(RoadGrid.TownHall("<townHallHelper/>") +
+        "<entity id='soldier'><components><component type='Tags' value='troop'/><component type='IsoBody' x='1' y='1' z='1'/></components></entity>");
     private readonly int m_reminderTime = GlobalVars.ReminderTime;
 
     public TownHallHelperTests()
@@ -185,6 +187,54 @@ public sealed class TownHallHelperTests : IDisposable
         new ProtocolAllianceRequestList().Callback(200, """{"user_troop_support":{}}""");
 
         Assert.Equal(2, hallEntity.GetDonatedTroops()!.Count);
+    }
+
+    [Fact]
+    public void ADonatedUnitWhoseWalkNeverArrivesIsTakenInWhereItStandsOnceTheWalksBoundHasPassed()
+    {
+        var hall = Hall();
+        var main = m_grid.Main;
+        var host = m_grid.Host.Host;
+        hall.AddDonatedTroop(new TroopModel { troopType = TagEnum.soldier, level = 3, nation = TagEnum.ROME, numTroops = 2, targetUniqueId = -1 });
+        EntityController? unit = null;
+        // As the populated world's fixed step enters queued entities.
+        Assert.True(host.RunUntil(() =>
+        {
+            main.ProcessAddToSimulationQueueNow();
+            return (unit = main.GetObjectsInSimulation().FirstOrDefault(e => e.entityId == TagEnum.soldier)) is { InSimulation: true };
+        }, 50), "the unit never joined the simulation");
+
+        double step = Game.Core.Util.FixedStepLength();
+        host.RunFixedSteps((int)((TownHallHelper.MaxArrivalWalkSeconds - 1) / step));
+        Assert.True(unit!.InSimulation);
+        Assert.Empty(m_log.Messages(Host.Logging.LogLevel.Warning));
+
+        host.RunFixedSteps((int)(2 / step) + 1);
+        Assert.False(unit.InSimulation);
+        Assert.Single(m_log.Messages(Host.Logging.LogLevel.Warning), w => w.Contains("did not reach the town hall", StringComparison.Ordinal));
+        Assert.Single(hall.GetDonatedTroops()!);
+    }
+
+    // The table's entry at the roads' level less one; a road below level 1 has no entry and gives none.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 5)]
+    [InlineData(3, 7)]
+    public void TheRoadHealthBonusIsTheEntryOfTheRoadsLevel_BelowLevelOneNone(int level, int bonus)
+    {
+        var table = GlobalVars.m_roadNetworkHealthBonus;
+        GlobalVars.m_roadNetworkHealthBonus = new[] { 5, 6, 7 };
+        try
+        {
+            var hall = Hall();
+            m_grid.Road(5, 5, level);
+
+            Assert.Equal(bonus, hall.GetRoadHealthBonus());
+        }
+        finally
+        {
+            GlobalVars.m_roadNetworkHealthBonus = table;
+        }
     }
 
     // ROAD_HITPOINT_BONUS, the research percentage, the war percentage, at home, in a world war, and the row's value.

@@ -63,13 +63,13 @@ internal sealed class WorldGridFixture : IDisposable
         ec.c = new EntityConfig { tag = ec.entityId, gridCodeExclusionConfig = new GridCodeExclusionConfig(node) };
     }
 
-    /// <summary>Gives the hub a gate component, open or closed.</summary>
+    /// <summary>Gives the hub a gate component, closed or opened for one passing unit.</summary>
     public static void MakeGate(EntityController ec, bool open)
     {
         var gate = (GateHelper)Activator.CreateInstance(typeof(GateHelper),
             BindingFlags.Instance | BindingFlags.NonPublic, null, new object[] { ec }, null)!;
-        gate.IsOpen = open;
         ec.m_gate = gate;
+        if (open) gate.OpenGate(true);
     }
 
     public static (int X, int Y)[] Cells(int x0, int x1, int y0, int y1) =>

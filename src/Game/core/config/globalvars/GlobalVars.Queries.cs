@@ -93,14 +93,18 @@ public static partial class GlobalVars
         _ => false,
     };
 
-    /// <summary>The road health bonus at the level of the city's roads; 0 without a road.</summary>
+    /// <summary>
+    /// The road health bonus at the level of the city's roads; 0 without a road, and 0 for a road
+    /// below level 1 (a piece whose level was never set, or a record of level 0), which the table has no entry for.
+    /// </summary>
     public static int RoadNetworkHealthBonus
     {
         get
         {
             var road = Main.GetInstance()?.tagQuery.GetOne(TagEnum.road);
             if (road is null) return 0;
-            return m_roadNetworkHealthBonus[road.GetLevel() - 1];
+            int level = road.GetLevel();
+            return level < 1 ? 0 : m_roadNetworkHealthBonus[level - 1];
         }
     }
 
