@@ -9,7 +9,7 @@ namespace Game.Tests.Economy;
 // the resource's icon, a line break and the hint of what to build filling its three places.
 public sealed class VaultStorageCheckTests : EconomyNetTest
 {
-    private const string Full = "{1}Your {0} storage is full.{2}";
+    private const string Full = "{1}Your {0} storage is full. {2}";
 
     private static readonly (int Id, string Key, string Text)[] s_texts =
     {
@@ -48,7 +48,7 @@ public sealed class VaultStorageCheckTests : EconomyNetTest
 
         Assert.False(Window().StorageCheck(1, resource));
 
-        Assert.Equal("\nYour " + UIMarkup.GetResourceTextIcon(resource) + " storage is full." + hint + UIMarkup.endMarkup + "\n", notices.Text);
+        Assert.Equal("\nYour " + UIMarkup.GetResourceTextIcon(resource) + " storage is full. " + hint + UIMarkup.endMarkup + "\n", notices.Text);
         Assert.Empty(Log.Errors);
     }
 
