@@ -27,7 +27,6 @@ public partial class VaultHelper
 
     public void OnRemovedFromSimulation()
     {
-        SceneObjectFactory.DismissGuitarPick(m_guitarPick?.GameObject, true);
         m_guitarPick = null;
     }
 

@@ -127,6 +127,9 @@ public partial class ShipmentHelper
         });
     }
 
+    // Windows opening or all closing cancel the shipment of every shipment provider; the shared
+    // purchase is cancelled only while it still places this shipment's ghost, so a placement
+    // started elsewhere (a store purchase, an event reward) keeps its pending ghost.
     public virtual void CancelShipment()
     {
         Purchaser?.CancelPurchase();
@@ -163,7 +166,7 @@ public partial class ShipmentHelper
             return;
         }
         string? first = spawned?.Keys.FirstOrDefault();
-        if (!long.TryParse(first, NumberStyles.None, CultureInfo.InvariantCulture, out long id))
+        if (!long.TryParse(first, NumberStyles.Integer, CultureInfo.InvariantCulture, out long id))
         {
             // The key is the new object's id; one that is no 64-bit integer cannot be given to the object.
             Report.LogError("[ERROR] ShipmentHelper: the shipment answer names no new object; the placement is cancelled");

@@ -92,7 +92,7 @@ public sealed partial class VaultWinController
         var pm = Player;
         if (pm is null) return false;
         if (pm.GetMaxResourceQuantity(resourceKey) >= (long)needAmount + pm.GetTotalStat(resourceKey)) return true;
-        Notice(Msg("resource_capacity_reached", UIMarkup.GetResourceTextIcon(resourceKey)) + "\n" + Msg(StorageHint(resourceKey)));
+        Notice(Msg("resource_capacity_reached", UIMarkup.GetResourceTextIcon(resourceKey), "\n", Msg(StorageHint(resourceKey))));
         return false;
     }
 

@@ -58,6 +58,24 @@ public sealed class VaultRuleTests : EconomyTest
         log.AssertError("vault text");
     }
 
+    [Fact]
+    public void LeavingTheSimulationTheVaultForgetsItsBubbleAndLeavesItStanding()
+    {
+        Game.Tests.Net.NetTestBase.UseRepositoryTemplates();
+        var vault = Vault();
+        vault.m_vault!.UpdateVaultResource("0,5000,0,0");
+        vault.m_vault.SimTick();
+        Assert.True(vault.m_vault.IsGuitarPickShown);
+        var pick = BuildingBubbles.Of(vault, GuitarPick_Icon.Vault);
+        Assert.NotNull(pick);
+
+        vault.m_vault.OnRemovedFromSimulation();
+
+        Assert.False(vault.m_vault.IsGuitarPickShown);
+        Assert.True(Host.Scene.HostObject.Alive(pick!.GameObject) && pick.GameObject.ActiveSelf);
+        Assert.Same(pick, BuildingBubbles.Of(vault, GuitarPick_Icon.Vault));
+    }
+
     [Theory]
     [InlineData("0,5000,0,1700000000000", "0,5000,0,1700000000000")]
     [InlineData("0,0,0,0", "0,0,0,0")]

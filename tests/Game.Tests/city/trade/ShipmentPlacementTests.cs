@@ -76,6 +76,47 @@ public sealed class ShipmentPlacementTests : ArmyWorldTest
         Assert.True(HostObject.Alive(placed) && placed.uniqueId == 300901);
     }
 
+    [Theory]
+    [InlineData("300901", 300901L)]
+    [InlineData("-300901", -300901L)]
+    [InlineData("+42", 42L)]
+    [InlineData("9223372036854775807", long.MaxValue)]
+    public void TheAnsweredKeyIsTheNewObjectsSigned64BitId(string key, long id)
+    {
+        var market = AddMarket();
+        market.CreateRecipe("crate", null);
+        var placed = market.PlacedObject!;
+
+        placed.GetComponent<Game.Ui.SimpleConfirmationOverlay>()!.PressConfirm();
+        Step();
+        Answer(200, "{\"map_debris_spawn\":{\"" + key + "\":{}}}");
+
+        Assert.Null(PurchaseMgr.itemPurchaser.ItemToPurchase);
+        Assert.True(HostObject.Alive(placed));
+        Assert.Equal(id, placed.uniqueId);
+    }
+
+    [Theory]
+    [InlineData("{\"map_debris_spawn\":{\"crate\":{}}}")]
+    [InlineData("{\"map_debris_spawn\":{\"9223372036854775808\":{}}}")]
+    [InlineData("{\"map_debris_spawn\":{}}")]
+    public void AnAnswerWithoutAnIdCancelsThePlacementWithALoggedError(string data)
+    {
+        var market = AddMarket();
+        market.CreateRecipe("crate", null);
+        var placed = market.PlacedObject!;
+        placed.GetComponent<Game.Ui.SimpleConfirmationOverlay>()!.PressConfirm();
+        Step();
+        using var log = new TestSupport.LogCapture();
+
+        Answer(200, data);
+
+        Assert.Contains(log.Errors, e => e.Contains("names no new object", StringComparison.Ordinal));
+        Assert.Null(PurchaseMgr.itemPurchaser.ItemToPurchase);
+        Assert.Null(market.PlacedObject);
+        Assert.False(market.IsLock);
+    }
+
     [Fact]
     public void TheCrownPriceOfTradeGoodsIsAskedInPlainDigits_TheContentsGrouped()
     {
