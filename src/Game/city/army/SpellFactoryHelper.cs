@@ -81,7 +81,7 @@ public partial class SpellFactoryHelper
     /// <summary>Writes the last server record into a server city object's record; the local queue is never saved.</summary>
     public virtual void SaveDataTo(MapObjectData? record)
     {
-        if (record is null || record.MapObject.Key == MapObjectData.PlaceholderSerial) return;
+        if (record?.MapObject.Value is not SSUserMapObject) return;
         record.TroopBuilding = m_orgData.Copy();
     }
 

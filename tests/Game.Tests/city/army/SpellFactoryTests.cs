@@ -315,10 +315,32 @@ public sealed class SpellFactoryTests : NetTestBase
         m_factory.EnqueueSpell(TagEnum.trade_lockdown);
         m_factory.DequeueSpell(TagEnum.trade_sabotage, 1);
 
-        var record = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("946001", new MapObjectBase(9460)), new SSPosition(0, 0));
+        var record = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("946001", new SSUserMapObject(9460, 1)), new SSPosition(0, 0));
         m_factory.SaveDataTo(record);
         Assert.Equal(start, record.TroopBuilding.last_update_time);
         Assert.Equal(new[] { "9461,2" }, record.TroopBuilding.list_production_troop);
+    }
+
+    // Only a server city object's record takes the production record, whatever its key.
+    public static TheoryData<string, bool, bool> SaveTargets => new()
+    {
+        { "946001", false, false },
+        { "946001", true, true },
+        { "999901", true, true },
+        { "999901", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SaveTargets))]
+    public void SavingWritesOnlyIntoAServerCityObjectsRecord(string key, bool serverObject, bool written)
+    {
+        Record(10, "9461,2");
+        MapObjectBase mapObject = serverObject ? new SSUserMapObject(9460, 1) : new MapObjectBase(9460);
+        var record = new MapObjectData(new KeyValuePair<string, MapObjectBase?>(key, mapObject), new SSPosition(0, 0));
+
+        m_factory.SaveDataTo(record);
+
+        Assert.Equal(written, record.TroopBuilding.list_production_troop is { Count: > 0 });
     }
 
     // A seed whose first draw in [0, 100) is at least the reminder's chance, so a due reminder that
