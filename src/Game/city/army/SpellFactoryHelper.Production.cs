@@ -151,19 +151,9 @@ public partial class SpellFactoryHelper
         PlayerStateCalls.SavePlayerModel();
     }
 
-    // One refresh of this factory in flight at a time: a factory whose due spell cannot be stored
-    // asks again on every fixed step while it stays past due, which without this gate would send a
-    // refresh request on every step without end.
-    private void RequestRefresh()
-    {
-        if (m_refreshInFlight) return;
-        m_refreshInFlight = true;
-        var refresh = new ProtocolUserTroopRefresh { OnAnswered = () => m_refreshInFlight = false };
-        refresh.Start();
-    }
-
-    /// <summary>Whether a refresh this factory asked for waits for its answer.</summary>
-    public bool IsRefreshInFlight => m_refreshInFlight;
+    // Past-due refreshes stay bounded without a gate: the step reaches them only while a spell can
+    // be stored, and each such step finishes the past-due spell or drops an emptied run.
+    private static void RequestRefresh() => new ProtocolUserTroopRefresh().Start();
 
     private void ShowProgressBar()
     {

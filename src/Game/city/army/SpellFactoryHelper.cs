@@ -37,9 +37,6 @@ public partial class SpellFactoryHelper
     /// <summary>A finish-for-crowns request of this factory is in flight.</summary>
     public bool m_requestUserTroopUpdate;
 
-    // A refresh of this factory's queue is in flight: catching up sends no second one.
-    private bool m_refreshInFlight;
-
     protected SpellFactoryHelper(EntityController ec)
     {
         this.ec = ec;
@@ -64,7 +61,7 @@ public partial class SpellFactoryHelper
 
     private static double GlobalVarsReminderTime => Game.Core.Config.GlobalVars.ReminderTime;
 
-    /// <summary>An empty queue, idle, no bar, no request in flight and no server record.</summary>
+    /// <summary>An empty queue, idle, no bar, no finish in flight and no server record.</summary>
     public virtual void Reset()
     {
         m_spellBuckets.Clear();
@@ -72,7 +69,6 @@ public partial class SpellFactoryHelper
         m_lastProcessedTimestamp = Main.getTime();
         HideProgressBar();
         m_requestUserTroopUpdate = false;
-        m_refreshInFlight = false;
         m_orgData = default;
     }
 
@@ -85,7 +81,7 @@ public partial class SpellFactoryHelper
     /// <summary>Writes the last server record into a server city object's record; the local queue is never saved.</summary>
     public virtual void SaveDataTo(MapObjectData? record)
     {
-        if (record is null || record.MapObject.Key == MapObjectData.PlaceholderSerial) return;
+        if (record?.MapObject.Value is not SSUserMapObject) return;
         record.TroopBuilding = m_orgData.Copy();
     }
 

@@ -128,10 +128,10 @@ public partial class TollCollectorHelper
         });
     }
 
+    /// <summary>Only the flag: the next fixed step hides or shows the bubble by it.</summary>
     public void SetHideGuitarPick(bool yesno)
     {
         m_hideGuitarPick = yesno;
-        if (yesno) SetPickActive(false);
     }
 
     public virtual void SetHideDisabledPick(bool active)

@@ -17,7 +17,7 @@ namespace Game.City;
 // action lock; the collected gold is then shown over the roads.
 public sealed partial class TollMgr
 {
-    /// <summary>Logged when a toll answer lacks the road's reward.</summary>
+    /// <summary>Logged when an OK toll answer lacks the road's reward; the toll counts as 0 gold collected.</summary>
     public const string MissingTollRewardError = "[ERROR] TollMgr: no readable toll reward for the road ";
 
     /// <summary>How far below a road's screen point its share of the collected gold is shown.</summary>
@@ -64,8 +64,9 @@ public sealed partial class TollMgr
         collector?.SetHideGuitarPick(true);
         long serial = GetRoadObjectSerialByLong();
         var store = new Dictionary<long, SSRequestGatherableStore> { [serial] = new SSRequestGatherableStore((long)(time * 1000), gold) };
-        new ProtocolGatherableStore().Start(store, GetRoadNetworkBonus(), byUpgrade,
-            rewards => OnTollAnswer(entity, collector, time, rewards, collector is null ? then : null));
+        var protocol = new ProtocolGatherableStore();
+        protocol.Start(store, GetRoadNetworkBonus(), byUpgrade,
+            rewards => OnTollAnswer(entity, collector, time, protocol.Stored ? rewards ?? new() : null, collector is null ? then : null));
     }
 
     private void OnTollAnswer(EntityController entity, TollCollectorHelper? collector, double time,
@@ -73,24 +74,21 @@ public sealed partial class TollMgr
     {
         try
         {
+            if (rewards is null)
+            {
+                collector?.SetHideGuitarPick(false);
+                return;
+            }
+            // An OK answer means the server has stored the gather: the toll time moves to it even when
+            // the road's entry cannot be read, or the same gold would be shown and sent again.
+            Main.GetInstance()?.pm?.SetTollCollectTime((long)time);
             string serial = GetRoadObjectSerial();
-            if (rewards is null) { }
-            else if (!rewards.TryGetValue(serial, out var reward))
-            {
-                // An answer without the road's entry has no gold to read; the toll time stays, so what
-                // accrued is still there to collect.
-                Report.LogError(MissingTollRewardError + serial);
-                rewards = null;
-            }
-            else
-            {
-                Main.GetInstance()?.pm?.SetTollCollectTime((long)time);
-                int given = new SSUserResource(reward.reward_resource).Gold;
-                CollectToll(given);
-                if (collector is not null) collector.OnCollected(given);
-                else if (entity.m_toll?.CanHarvest() == false) RemoveCollector();
-            }
-            if (rewards is null) collector?.SetHideGuitarPick(false);
+            int given = 0;
+            if (rewards.TryGetValue(serial, out var reward)) given = new SSUserResource(reward.reward_resource).Gold;
+            else Report.LogError(MissingTollRewardError + serial);
+            CollectToll(given);
+            if (collector is not null) collector.OnCollected(given);
+            else if (entity.m_toll?.CanHarvest() == false) RemoveCollector();
         }
         finally
         {

@@ -10,6 +10,12 @@ public sealed class ProtocolGatherableStore : ProtocolBase<RequestGatherableStor
     public const string URL = ProtocolURL.GATHERABLE_STORE;
 
     /// <summary>
+    /// True once the answer was OK: the server has stored the collection, even when the answer
+    /// carries no reward to read.
+    /// </summary>
+    public bool Stored { get; private set; }
+
+    /// <summary>
     /// The toll bonus as the request carries it: the bonus factor in percent plus one half, in single
     /// precision, cut toward zero, less 100.
     /// </summary>
@@ -38,6 +44,7 @@ public sealed class ProtocolGatherableStore : ProtocolBase<RequestGatherableStor
         ProtocolReply.ApplyResources(Response?.user_resource);
         if (_status == ProtocolManager.STATUS_OK)
         {
+            Stored = true;
             ProtocolReply.ApplyPassProgress(Response?.passCheck, Response?.updatePassCheckEventList);
             _callback?.Invoke(Response?.map_response_reward);
         }

@@ -48,13 +48,16 @@ public sealed class DisplayBlessingsSlotController : Component
         UpdateSprite();
     }
 
-    /// <summary>Stores a changed remaining time; under a second the timer hides, otherwise it reads the time left.</summary>
+    /// <summary>Stores the entity's remaining time when it changed; under a second of stored time the timer hides, otherwise it reads the time left.</summary>
     public void UpdateCount()
     {
-        if (!HostObject.Alive(m_ec)) return;
-        double left = m_ec!.GetBoostTimeRemaining();
-        bool changed = left != m_count;
-        m_count = left;
+        bool changed = false;
+        if (HostObject.Alive(m_ec))
+        {
+            double left = m_ec!.GetBoostTimeRemaining();
+            changed = left != m_count;
+            m_count = left;
+        }
         if (m_count < 1)
         {
             if (HostObject.Alive(m_timerLabel) && m_timerLabel!.GameObject.ActiveSelf)

@@ -14,7 +14,6 @@ namespace Game.Ui;
 public sealed class DisplayBlessingsWinController : Component
 {
     public const int NUM_SLOTS = 15;
-    public const string SlotTemplate = "DisplayBlessingsSlot";
 
     public UIGrid? grid;
     public GameObject? gridObj;
@@ -28,12 +27,8 @@ public sealed class DisplayBlessingsWinController : Component
 
     public void Init()
     {
-        slot ??= WinMgr.GetInstance().GetOneFromNonWindowPrefab(SlotTemplate);
-        if (HostObject.Alive(slot))
-        {
-            slot!.Transform.SetParent(GameObject.Transform, false);
-            slot.SetActive(false);
-        }
+        // The slot template is the hosting window's own node; it is only ever copied.
+        if (HostObject.Alive(slot)) slot!.SetActive(false);
         m_slotControllers = new List<DisplayBlessingsSlotController>();
     }
 

@@ -23,8 +23,6 @@ public sealed class TollCollectorWinController : UIPanelTransitionWindow, WinMgr
     public UILabel? amountLabel;
     public UISprite? rewardSprite;
     public UILabel? costLabel;
-    public UILabel? titleLabel;
-    public UILabel? tradeLabel;
 
     /// <summary>The trade good the last showing granted; NULL when none was.</summary>
     public TagEnum GrantedGood { get; private set; } = TagEnum.NULL;
@@ -35,9 +33,6 @@ public sealed class TollCollectorWinController : UIPanelTransitionWindow, WinMgr
     {
         WinMgr.ModalInitHelper(GameObject, closeButton, OnClose);
         if (HostObject.Alive(tradeButton)) tradeButton!.Clicked = OnTrade;
-        Write(titleLabel, Text("toll_collector_title"));
-        Write(rewardTitleLabel, Text("toll_collector_reward"));
-        Write(tradeLabel, Text("toll_collector_trade"));
     }
 
     private static void Write(UILabel? label, string text)

@@ -15,15 +15,10 @@ namespace Game.Ui;
 /// </summary>
 public sealed class DisplayTroopsWinController : Component
 {
-    public const string SlotTemplate = "DisplayTroopsSlot";
-
     public UIGrid? grid;
     public GameObject? gridObj;
     public GameObject? slot;
     public UILabel? currentArmyLabel;
-
-    /// <summary>The strip that holds the grid: clipped to the frame, dragged sideways when the rows are wider.</summary>
-    public UIScrollView? rowsView;
 
     private readonly List<DisplayTroopsSlotController> m_slotControllers = new();
     private TroopMgr? m_troopMgr;
@@ -36,12 +31,8 @@ public sealed class DisplayTroopsWinController : Component
     public void Init(TroopMgr? troopMgr)
     {
         m_troopMgr = troopMgr;
-        slot ??= WinMgr.GetInstance().GetOneFromNonWindowPrefab(SlotTemplate);
-        if (HostObject.Alive(slot))
-        {
-            slot!.Transform.SetParent(GameObject.Transform, false);
-            slot.SetActive(false);
-        }
+        // The row template is the hosting template's own node; it is only ever copied.
+        if (HostObject.Alive(slot)) slot!.SetActive(false);
         troopToRemove = TagEnum.NULL;
         if (HostObject.Alive(currentArmyLabel)) currentArmyLabel!.Text = Util.GetMessage("troops_current_army_label");
         m_slotControllers.Clear();
@@ -134,16 +125,6 @@ public sealed class DisplayTroopsWinController : Component
         foreach (var row in m_slotControllers)
             if (HostObject.Alive(row)) row.RepositionRefresh();
         grid?.Reposition();
-        PlaceRows();
-    }
-
-    // Rows narrower than the strip stay centred under the title; a wider army starts at its first
-    // row, the others a drag away.
-    private void PlaceRows()
-    {
-        if (!HostObject.Alive(rowsView)) return;
-        rowsView!.ContentPivot = rowsView.Bounds.Size.X > rowsView.ViewSize.X ? UIPivot.Left : UIPivot.Center;
-        rowsView.ResetPosition();
     }
 
     public void UpdateAllTroopUI()

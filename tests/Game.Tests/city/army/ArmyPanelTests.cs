@@ -71,6 +71,46 @@ public sealed class ArmyPanelTests : ArmyWorldTest
         Assert.Equal(4, m_panel.Slots.Count);
     }
 
+    [Fact]
+    public void APanelWithoutABoundRowTemplateMakesNoRows()
+    {
+        var panel = new Host.Scene.GameObject("panel").AddComponent<DisplayTroopsWinController>();
+
+        panel.Init(Main.troopMgr);
+
+        Assert.Null(panel.slot);
+        Assert.Null(panel.GetSlotController(0));
+    }
+
+    [Fact]
+    public void TheHostingTemplateGivesThePanelItsRowTemplate_Hidden()
+    {
+        Assert.NotNull(m_panel.slot);
+        Assert.False(m_panel.slot!.ActiveSelf);
+        Assert.NotNull(m_panel.slot.GetComponent<DisplayTroopsSlotController>());
+    }
+
+    // The strip around the rows is the hosting template's; placing the rows leaves it as it was.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(14)]
+    public void PlacingTheRowsLeavesTheStripsScrollViewAsItWas(int kinds)
+    {
+        var view = m_panel.Transform.Find("Rows")!.GameObject.GetComponent<UIScrollView>()!;
+        view.ContentPivot = UIPivot.TopRight;
+        for (int i = 0; i < kinds; i++)
+        {
+            var row = m_panel.GetSlotController(i)!;
+            row.SetTagAndLabelName("soldier", string.Empty);
+            row.SetType(TagEnum.soldier);
+            row.SetCount(1);
+        }
+
+        m_panel.GridReposition();
+
+        Assert.Equal(UIPivot.TopRight, view.ContentPivot);
+    }
+
     // Every row is refreshed, the training window open or not, so it opens on the army as it stands.
     [Theory]
     [InlineData(true)]

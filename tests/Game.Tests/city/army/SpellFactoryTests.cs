@@ -92,6 +92,22 @@ public sealed class SpellFactoryTests : NetTestBase
 
     private int Refreshes => Transport.Requests.Count(r => r.Path(GameBase) == ProtocolUserTroopRefresh.URL);
 
+    // Refreshes asked for: every request the game channel holds is let out and answered with no
+    // change, and those that were refreshes are counted.
+    private int RefreshesAsked
+    {
+        get
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                Step();
+                if (!Transport.Requests.Exists(r => !r.Settled)) break;
+                Transport.AnswerStatus(200);
+            }
+            return Refreshes;
+        }
+    }
+
     private static (TagEnum, int, int)[] Buckets(SpellFactoryHelper factory) =>
         factory.GetSpellBuckets()!.Select(b => (b.spellType, b.count, b.ServerIndex)).ToArray();
 
@@ -138,7 +154,7 @@ public sealed class SpellFactoryTests : NetTestBase
     }
 
     [Fact]
-    public void CatchingUpCompletesOneSpellPerStep_CarryingTheLeftOverTime_WithOneRefreshInFlight()
+    public void CatchingUpCompletesOneSpellPerStep_CarryingTheLeftOverTime_WithARefreshAtEachCompletion()
     {
         Record(70, "9461,3");
         double start = m_factory.m_lastProcessedTimestamp;
@@ -157,10 +173,39 @@ public sealed class SpellFactoryTests : NetTestBase
         m_factory.SimTick();
         Assert.Equal(2, Held(TagEnum.trade_sabotage));
         Step();
-        Assert.Equal(1, Refreshes);
-        Assert.True(m_factory.IsRefreshInFlight);
+        // No answer came in between: each of the two past-due steps asked for a refresh, and so did each completion.
+        Assert.Equal(4, RefreshesAsked);
         Assert.Equal(1 - 20 / 30f, m_factory.ProgressFill, 3);
         Assert.True(m_factory.ProgressBarShown);
+    }
+
+    // Spells far past due and no answer in between: a step asks for a refresh only while a spell can
+    // be stored, and each such step finishes one (two refreshes: past due, then completed) or drops
+    // the emptied run (one), so the requests end with the queue or the room.
+    public static TheoryData<int, int, string, int> PastDueRefreshes => new()
+    {
+        // room, already held, the queue's runs, refreshes in all
+        { 10, 0, "9461,3", 7 },
+        { 2, 0, "9461,3", 4 },
+        { 2, 1, "9461,3", 2 },
+        { 2, 2, "9461,3", 0 },
+        { 10, 0, "9461,0", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PastDueRefreshes))]
+    public void PastDueSpellsSendRefreshesOnlyWhileTheyComplete(int room, int held, string run, int refreshes)
+    {
+        m_player.SetStats(TagEnum.SPELLS, room);
+        if (held > 0) m_player.SpellInventory[TagEnum.trade_sabotage] = held;
+        Record(100_000, run);
+
+        for (int i = 0; i < 50; i++) m_factory.SimTick();
+        int asked = RefreshesAsked;
+        for (int i = 0; i < 50; i++) m_factory.SimTick();
+
+        Assert.Equal(refreshes, asked);
+        Assert.Equal(asked, RefreshesAsked);
     }
 
     [Fact]
@@ -176,7 +221,6 @@ public sealed class SpellFactoryTests : NetTestBase
         Answer(200, "{\"user_troop_complete\":{\"9461\":2},\"user_troop_building\":{\"" + serial
             + "\":{\"last_update_time\":" + serverStart + ",\"list_production_troop\":[\"9461,1\"]}},\"user_lifetime_stat\":{}}");
 
-        Assert.False(m_factory.IsRefreshInFlight);
         Assert.Equal(2, Held(TagEnum.trade_sabotage));
         Assert.Equal(serverStart / 1000.0, m_factory.m_lastProcessedTimestamp, 3);
         Assert.Equal(new[] { "9461,1" }, m_factory.OrgData.list_production_troop);
@@ -271,10 +315,32 @@ public sealed class SpellFactoryTests : NetTestBase
         m_factory.EnqueueSpell(TagEnum.trade_lockdown);
         m_factory.DequeueSpell(TagEnum.trade_sabotage, 1);
 
-        var record = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("946001", new MapObjectBase(9460)), new SSPosition(0, 0));
+        var record = new MapObjectData(new KeyValuePair<string, MapObjectBase?>("946001", new SSUserMapObject(9460, 1)), new SSPosition(0, 0));
         m_factory.SaveDataTo(record);
         Assert.Equal(start, record.TroopBuilding.last_update_time);
         Assert.Equal(new[] { "9461,2" }, record.TroopBuilding.list_production_troop);
+    }
+
+    // Only a server city object's record takes the production record, whatever its key.
+    public static TheoryData<string, bool, bool> SaveTargets => new()
+    {
+        { "946001", false, false },
+        { "946001", true, true },
+        { "999901", true, true },
+        { "999901", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SaveTargets))]
+    public void SavingWritesOnlyIntoAServerCityObjectsRecord(string key, bool serverObject, bool written)
+    {
+        Record(10, "9461,2");
+        MapObjectBase mapObject = serverObject ? new SSUserMapObject(9460, 1) : new MapObjectBase(9460);
+        var record = new MapObjectData(new KeyValuePair<string, MapObjectBase?>(key, mapObject), new SSPosition(0, 0));
+
+        m_factory.SaveDataTo(record);
+
+        Assert.Equal(written, record.TroopBuilding.list_production_troop is { Count: > 0 });
     }
 
     // A seed whose first draw in [0, 100) is at least the reminder's chance, so a due reminder that

@@ -6,6 +6,8 @@ using Game.Tests.Net;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
+using Host.Scene;
+using TestSupport;
 
 namespace Game.Tests.Economy;
 
@@ -97,9 +99,15 @@ public sealed class TollCollectionTests : EconomyNetTest
 
     public static TheoryData<int, string> BadAnswers => new()
     {
-        { 200, """{"user_resource":"0,0,0,0"}""" },
-        { 200, """{"map_response_reward":{"100299":{"reward_resource":"300,0,0,0"}}}""" },
         { 11103, """{"user_resource":"0,0,0,0"}""" },
+    };
+
+    // OK answers the road's reward cannot be read from: the server has stored the gather all the same.
+    public static TheoryData<string> StoredWithoutTheRoadsReward => new()
+    {
+        """{"user_resource":"0,0,0,0"}""",
+        """{"map_response_reward":{"100299":{"reward_resource":"300,0,0,0"}}}""",
+        """{"map_response_reward":{}}""",
     };
 
     public static TheoryData<string> AnsweredRewards => new()
@@ -130,8 +138,45 @@ public sealed class TollCollectionTests : EconomyNetTest
     }
 
     [Theory]
+    [MemberData(nameof(StoredWithoutTheRoadsReward))]
+    public void AnOkAnswerWithoutTheRoadsRewardStillMovesTheTollTime_AsZeroGold_Logged(string data)
+    {
+        var roads = Roads();
+        EconomyCity.StorageOf(Main, m_owner, 300);
+        int calls = 0;
+        roads[0].m_toll!.StartUpgrade(() => calls++);
+        Step();
+        var (time, _) = SentEntry();
+        using var log = new LogCapture();
+
+        Answer(200, data);
+
+        Assert.Equal(time / 1000, m_owner.GetTollCollectTime());
+        log.AssertError("no readable toll reward");
+        Assert.False(ActionIconLock.IsLocked);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void AnOkAnswerWithoutTheRoadsRewardLeavesTheCollectorsBubbleHidden()
+    {
+        Roads();
+        EconomyCity.StorageOf(Main, m_owner, 5000);
+        var helper = TollCollectorHelper.Create(EconomyCity.Place(Main, "road", m_owner))!;
+        helper.DoHarvest(false);
+        Step();
+        var (time, _) = SentEntry();
+
+        Answer(200, """{"user_resource":"0,0,0,0"}""");
+
+        Assert.Equal(time / 1000, m_owner.GetTollCollectTime());
+        Assert.True(helper.HideGuitarPickFlag);
+        Assert.False(ActionIconLock.IsLocked);
+    }
+
+    [Theory]
     [MemberData(nameof(BadAnswers))]
-    public void WithoutTheRoadsRewardTheTollTimeStays_TheCollectorsBubbleReturnsAndTheLockIsReleased(int status, string data)
+    public void AFailedAnswerLeavesTheTollTime_TheCollectorsBubbleReturnsAndTheLockIsReleased(int status, string data)
     {
         Roads();
         EconomyCity.StorageOf(Main, m_owner, 5000);
@@ -147,6 +192,26 @@ public sealed class TollCollectionTests : EconomyNetTest
         Assert.Equal(before, m_owner.GetTollCollectTime());
         Assert.False(helper.HideGuitarPickFlag);
         Assert.False(ActionIconLock.IsLocked);
+    }
+
+    [Fact]
+    public void HidingTheCollectorsBubbleOnlySetsTheFlag_TheNextFixedStepHidesIt()
+    {
+        Layouts.LayoutCity.UseWindowTemplates();
+        Roads();
+        EconomyCity.StorageOf(Main, m_owner, 5000);
+        var collector = EconomyCity.Place(Main, "road", m_owner);
+        var helper = TollCollectorHelper.Create(collector)!;
+        helper.OnAddedToSimulation();
+        helper.SimTick();
+        var bubble = BuildingBubbles.Of(collector, GuitarPick_Icon.Gold)!;
+        Assert.True(bubble.GameObject.ActiveSelf);
+
+        helper.SetHideGuitarPick(true);
+        Assert.True(bubble.GameObject.ActiveSelf);
+
+        helper.SimTick();
+        Assert.False(bubble.GameObject.ActiveSelf);
     }
 
     [Fact]

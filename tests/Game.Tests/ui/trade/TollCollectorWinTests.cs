@@ -5,6 +5,7 @@ using Game.Tests.Config;
 using Game.Ui;
 using Game.World;
 using Game.World.Tags;
+using Host.UI;
 
 namespace Game.Tests.Ui;
 
@@ -45,6 +46,22 @@ public sealed class TollCollectorWinTests : IDisposable
         Assert.Equal(TagEnum.NULL, Window.GrantedGood);
         Assert.False(Window.amountLabel.GameObject.ActiveSelf);
         Assert.Equal(1, m_player.GetTotalStat(TagEnum.collectible_type1));
+    }
+
+    [Theory]
+    [InlineData("Frame/Title")]
+    [InlineData("Frame/RewardTitle")]
+    [InlineData("Frame/Trade/Label")]
+    public void SettingUpTheWindowLeavesItsLabelsWithTheTemplatesTexts(string path)
+    {
+        m_scene.Windows.ShowTollCollectorWin(null, true);
+        m_scene.Frames(2);
+        var label = Window.Transform.Find(path)!.GameObject.GetComponent<UILabel>()!;
+        label.Text = "as the template gave it";
+
+        Window.Init();
+
+        Assert.Equal("as the template gave it", label.Text);
     }
 
     [Fact]

@@ -114,6 +114,46 @@ public sealed class TradeWindowTests : IDisposable
     }
 
     [Fact]
+    public void ThePanelWithoutABoundSlotTemplateMakesNone()
+    {
+        var panel = new GameObject("panel").AddComponent<DisplayBlessingsWinController>();
+
+        panel.Init();
+
+        Assert.Null(panel.slot);
+        Assert.Null(panel.GetSlotController(0));
+    }
+
+    [Fact]
+    public void TheHostingWindowGivesThePanelItsSlotTemplate_Hidden()
+    {
+        m_scene.Windows.ShowTradeWin(Temple(), true);
+        var panel = m_scene.Windows.collectionsWin!.displayBlessingsWin!;
+
+        Assert.NotNull(panel.slot);
+        Assert.False(panel.slot!.ActiveSelf);
+        Assert.NotNull(panel.slot.GetComponent<DisplayBlessingsSlotController>());
+    }
+
+    // A slot with no entity goes by its stored time alone.
+    [Theory]
+    [InlineData(0.0, false)]
+    [InlineData(0.999, false)]
+    [InlineData(1.0, true)]
+    public void ASlotWithoutAnEntityShowsItsTimerByTheStoredTime(double stored, bool shown)
+    {
+        var slot = new GameObject("slot").AddComponent<DisplayBlessingsSlotController>();
+        slot.m_timerLabel = new GameObject("timer").AddComponent<UILabel>();
+        slot.m_textBackSprite = new GameObject("back").AddComponent<UISprite>();
+        slot.SetCount(stored);
+
+        slot.UpdateCount();
+
+        Assert.Equal(shown, slot.IsTimerShown);
+        if (!shown) Assert.False(slot.m_textBackSprite.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void WithoutBlessingsThePanelHasNoSlots()
     {
         m_scene.Windows.ShowTradeWin(Temple(), true);
