@@ -94,7 +94,8 @@ public static class FloodSearchManager
                 }
                 catch (Exception e)
                 {
-                    // One failing search must not keep the rest of the queue from its answers.
+                    // One failing search must not keep the rest of the queue from its answers, nor leave
+                    // requests already back in the pool in the queue to be run again next step.
                     Report.LogException(e);
                 }
             }

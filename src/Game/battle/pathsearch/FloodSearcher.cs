@@ -140,9 +140,10 @@ public sealed class FloodSearcher
     private void Expand(FloodNode node)
     {
         // A callback that reset the searcher and searched again may have cleared this node: with no
-        // known cost it has no route to hand on.
+        // known cost it has no route to hand on, and adding a step to the unknown cost would wrap
+        // below zero and hand every neighbour a false cheapest route.
         if (node.costFromStart == FloodNode.NoCost) return;
-        var cost = m_unitData.mCostFunction;
+        var cost = m_unitData.CostFunction;
         var nodes = m_floodGraph.nodes;
         int nodeX = node.worldX, nodeY = node.worldY;
         for (int dx = -1; dx <= 1; dx++)

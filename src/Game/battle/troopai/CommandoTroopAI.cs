@@ -121,7 +121,7 @@ public sealed partial class CommandoTroopAI : TroopAI
     private Func<GridCostParameters, int>? m_floodSearchGridCost;
 
     public override UnitNodeCostData GetUnitNodeCostData() =>
-        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+        new(m_floodSearchGridCost ??= GetFloodSearchGridCost);
 
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) =>
         TargetBuildingNodePrice.Price(gridParams, m_world, troop, CommandoWallSteps, gatesOpen: true);

@@ -94,7 +94,7 @@ public sealed class LadyDeathTroopAI : TroopAI
     private Func<GridCostParameters, int>? m_floodSearchGridCost;
 
     public override UnitNodeCostData GetUnitNodeCostData() =>
-        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+        new(m_floodSearchGridCost ??= GetFloodSearchGridCost);
 
     /// <summary>As the commando's, but a closed gate costs as much as a wall.</summary>
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) =>

@@ -121,7 +121,7 @@ public abstract partial class SoldierTroopAIBase : TroopAI
     private Func<GridCostParameters, int>? m_floodSearchGridCost;
 
     public override UnitNodeCostData GetUnitNodeCostData() =>
-        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+        new(m_floodSearchGridCost ??= GetFloodSearchGridCost);
 
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) => m_targetSelector.GetFloodSearchGridCost(gridParams);
 

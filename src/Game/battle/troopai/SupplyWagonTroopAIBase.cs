@@ -160,7 +160,7 @@ public abstract partial class SupplyWagonTroopAIBase : TroopAI
     private Func<GridCostParameters, int>? m_floodSearchGridCost;
 
     public override UnitNodeCostData GetUnitNodeCostData() =>
-        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+        new(m_floodSearchGridCost ??= GetFloodSearchGridCost);
 
     /// <summary>
     /// The node price, the same for both kinds: open ground costs the base step, an expansion 5

@@ -81,7 +81,7 @@ public abstract partial class TroopAI
 
     /// <summary>The cost rule a flood search for this unit prices nodes by: a battle search, by this AI's <see cref="GetFloodSearchGridCost"/>.</summary>
     public virtual UnitNodeCostData GetUnitNodeCostData() =>
-        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, GetFloodSearchGridCost);
+        new(GetFloodSearchGridCost);
 
     public virtual void SetTargetLocation(Vector3 location)
     {

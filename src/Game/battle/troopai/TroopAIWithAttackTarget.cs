@@ -88,7 +88,7 @@ public abstract class TroopAIWithAttackTarget : TroopAI
     private Func<GridCostParameters, int>? m_floodSearchGridCost;
 
     public override UnitNodeCostData GetUnitNodeCostData() =>
-        new(FloodSearchManager.FloodSearchCategory.BaseAttacker, m_floodSearchGridCost ??= GetFloodSearchGridCost);
+        new(m_floodSearchGridCost ??= GetFloodSearchGridCost);
 
     public override int GetFloodSearchGridCost(GridCostParameters gridParams) => GlobalVars.BASE_MOVE_COST;
 

@@ -156,5 +156,5 @@ public sealed class TroopHelper_HomeHelper : ITroopHelperHelper
 
     /// <summary>A walk at home searches as the base's defender, priced by <see cref="GetFloodSearchGridCost"/>.</summary>
     public UnitNodeCostData GetUnitNodeCostData() =>
-        new(FloodSearchManager.FloodSearchCategory.BaseDefender, m_gridCostFunction ??= GetFloodSearchGridCost);
+        new(m_gridCostFunction ??= GetFloodSearchGridCost);
 }

@@ -112,7 +112,7 @@ public sealed class DefensiveSoldierTargetSelectorTests : IDisposable
     {
         var unit = m_yard.Unit(TagEnum.defender_infantry, 10, 10);
         m_yard.Grid.SetCode(X, Y, WorldGrid.GridCode.Wall, true);
-        Assert.Equal(10000, DefenderYard.AI(unit).GetUnitNodeCostData().mCostFunction(new GridCostParameters(FloodNode.GetOne(X, Y), false)));
+        Assert.Equal(10000, DefenderYard.AI(unit).GetUnitNodeCostData().CostFunction(new GridCostParameters(FloodNode.GetOne(X, Y), false)));
     }
 
     [Fact]

@@ -202,7 +202,7 @@ public sealed class FloodSearchStepTests
         var unit = world.Enter(TagEnum.archer);
         var answers = new CallAnswers();
         unit.m_troop = new RecordingTroopHelper(unit, answers);
-        answers.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.BaseAttacker, _ => 200));
+        answers.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(_ => 200));
         long queuedAt = -1, answeredAt = -1;
         answers.On("TroopHelper.SimTick", _ =>
         {

@@ -34,7 +34,7 @@ internal sealed class SearchOwner : IDisposable
     // The answers serve every unit of this scene alike; the units differ only by identity.
     public void Price(Func<GridCostParameters, int> rule, bool batteringRam)
     {
-        m_bench.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.BaseAttacker, rule));
+        m_bench.On("TroopHelper.GetUnitNodeCostData", new UnitNodeCostData(rule));
         m_bench.On("TroopHelper.IsBatteringRam", batteringRam);
     }
 

@@ -40,8 +40,7 @@ public sealed class TroopAIContractTests
 
         var first = ai.GetUnitNodeCostData();
 
-        Assert.Equal(705, first.mCostFunction(new GridCostParameters(FloodNode.GetOne(5, 1), false)));
+        Assert.Equal(705, first.CostFunction(new GridCostParameters(FloodNode.GetOne(5, 1), false)));
         Assert.Equal(1, ai.Priced);
-        Assert.Equal(FloodSearchManager.FloodSearchCategory.BaseAttacker, first.mCategory);
     }
 }

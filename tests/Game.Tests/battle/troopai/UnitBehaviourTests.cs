@@ -168,8 +168,7 @@ public sealed class UnitBehaviourTests : IDisposable
         Assert.Equal(baseCosts * GlobalVars.BASE_MOVE_COST, cost);
         Assert.Equal((gate, partial), (node.gate, node.partial));
         var data = home.GetUnitNodeCostData();
-        Assert.Equal(cost, data.mCostFunction(new GridCostParameters(FloodNode.GetOne(x, y), diagonal)));
-        Assert.Equal(FloodSearchManager.FloodSearchCategory.BaseDefender, data.mCategory);
+        Assert.Equal(cost, data.CostFunction(new GridCostParameters(FloodNode.GetOne(x, y), diagonal)));
     }
 
     [Fact]

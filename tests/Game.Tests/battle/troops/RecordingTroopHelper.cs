@@ -34,7 +34,7 @@ internal sealed class RecordingTroopHelper(EntityController ec, CallAnswers answ
     public override float GetShelterAttackSpeedBonus() => answers.Ask(nameof(TroopHelper), 0f);
     public override float GetSpreadRadius() => answers.Ask(nameof(TroopHelper), 0f);
     public override float GetTotalDamageDealt() => answers.Ask(nameof(TroopHelper), 0f);
-    public override UnitNodeCostData GetUnitNodeCostData() => answers.Ask(nameof(TroopHelper), new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.BaseAttacker, GetFloodSearchGridCost));
+    public override UnitNodeCostData GetUnitNodeCostData() => answers.Ask(nameof(TroopHelper), new UnitNodeCostData(GetFloodSearchGridCost));
     public override bool HasMaster => answers.Ask(nameof(TroopHelper), false);
     public override bool IsAirBarracksTroop => answers.Ask(nameof(TroopHelper), false);
     public override bool IsAlerted => answers.Ask(nameof(TroopHelper), false);

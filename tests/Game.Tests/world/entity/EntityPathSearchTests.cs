@@ -35,7 +35,7 @@ public sealed class EntityPathSearchTests
     public void ATroopHandsOverItsOwnCostRules()
     {
         using var bench = new HubBench("troop").With("TroopHelper", "CitizenHelper");
-        var rules = new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.BaseAttacker, _ => 11);
+        var rules = new UnitNodeCostData(_ => 11);
         bench.On("TroopHelper.GetUnitNodeCostData", rules);
 
         Assert.Equal(rules, bench.Hub.GetUnitNodeCostData());
@@ -49,8 +49,7 @@ public sealed class EntityPathSearchTests
 
         var rules = bench.Hub.GetUnitNodeCostData();
 
-        Assert.Equal(37, rules.mCostFunction(new GridCostParameters(new FloodNode(), false)));
-        Assert.Equal(FloodSearchManager.FloodSearchCategory.Invalid, rules.mCategory);
+        Assert.Equal(37, rules.CostFunction(new GridCostParameters(new FloodNode(), false)));
     }
 
     [Theory]

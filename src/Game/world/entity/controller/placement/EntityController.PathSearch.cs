@@ -22,7 +22,7 @@ public partial class EntityController
     /// <summary>A troop's own cost rules; every other walker, of no search category, prices nodes through <see cref="GetFloodSearchGridCost"/>.</summary>
     public UnitNodeCostData GetUnitNodeCostData() =>
         m_troop?.GetUnitNodeCostData()
-        ?? new UnitNodeCostData(FloodSearchManager.FloodSearchCategory.Invalid, m_gridCostFunction ??= GetFloodSearchGridCost);
+        ?? new UnitNodeCostData(m_gridCostFunction ??= GetFloodSearchGridCost);
 
     /// <summary>
     /// The search's estimate from <paramref name="_node"/> to the cell (<paramref name="_endX"/>, <paramref name="_endY"/>):
