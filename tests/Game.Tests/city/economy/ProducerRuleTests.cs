@@ -200,7 +200,7 @@ public sealed class ProducerRuleTests : EconomyTest
         Assert.Equal(new[] { Game.Ui.UIMarkup.yellowColor + "500 / 500", "110 action_per_hour", Game.Ui.UIMarkup.bonusColor + "+10%" + Game.Ui.UIMarkup.endMarkup },
             rows.Select(r => r.title));
         Assert.Equal(new[] { "action_sub_storage_capacity", "action_sub_production_rate", "tech_bonus" }, rows.Select(r => r.subtitle));
-        Assert.Equal(new[] { "icon_action_storage_capacity", "icon_action_food", "icon_action_food" }, rows.Select(r => r.spriteId));
+        Assert.Equal(new[] { "icon_action_storage_capacity", "icon_action_FOOD", "icon_action_FOOD" }, rows.Select(r => r.spriteId));
     }
 
     [Fact]
