@@ -1,7 +1,6 @@
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.Net;
 using Game.World.Entity;
 using Game.World.Tags;
