@@ -35,7 +35,8 @@ public partial class DecoPandaHelper
     private readonly FaunaTargetSelector m_targetSelector;
     private readonly Action<EntityController?, List<Vector3>> m_onPathFound;
     private AnimatedSprite? m_animSprite;
-    private double m_timeLastTap = double.NegativeInfinity;
+    private bool m_animLookedUp;
+    private float m_timeLastTap;
     private int m_tapCount;
     private E_FSM_STATE m_stateBeforeSelect = E_FSM_STATE.NONE;
     private bool m_isSelected;
@@ -156,7 +157,7 @@ public partial class DecoPandaHelper
         m_isSelected = true;
         var state = m_stateMachine.currentState;
         if (state != E_FSM_STATE.DEAD) m_stateBeforeSelect = state == E_FSM_STATE.NONE ? E_FSM_STATE.GRAZING : state;
-        double now = Unscaled();
+        float now = Unscaled();
         if (now - m_timeLastTap > RESET_TIME) m_tapCount = 0;
         m_timeLastTap = now;
         m_tapCount++;
@@ -315,10 +316,14 @@ public partial class DecoPandaHelper
 
     private void Show(TagEnum action) => ec.ChangeDisplayState(action, TagEnum.n);
 
-    // The animator among the display object's children, looked up once found.
+    // The animator among the display object's children, looked up on first use and kept. A kept
+    // animator whose object was destroyed (the display object replaced when the animal is reused)
+    // is looked up again, so nothing plays on a destroyed object.
     private AnimatedSprite? Animator()
     {
-        if (m_animSprite is not null && Host.Scene.HostObject.Alive(m_animSprite.GameObject)) return m_animSprite;
+        bool stale = m_animSprite is not null && !Host.Scene.HostObject.Alive(m_animSprite.GameObject);
+        if (m_animLookedUp && !stale) return m_animSprite;
+        m_animLookedUp = true;
         m_animSprite = ec.display?.display?.GetComponentInChildren<AnimatedSprite>(true);
         return m_animSprite;
     }
@@ -327,5 +332,5 @@ public partial class DecoPandaHelper
 
     private static float Step() => Host.Core.HostApp.HasCurrent ? Host.Core.HostApp.Current.Time.FixedDeltaTime : 0.13f;
 
-    private static double Unscaled() => Host.Core.HostApp.HasCurrent ? Host.Core.HostApp.Current.Time.UnscaledTime : 0;
+    private static float Unscaled() => Host.Core.HostApp.HasCurrent ? (float)Host.Core.HostApp.Current.Time.UnscaledTime : 0f;
 }

@@ -58,8 +58,10 @@ public partial class HarvestHelper
         new ProtocolGatherableStore().Start(store, TollMgr.instance.GetRoadNetworkBonus(), byUpgrade, rewards => OnAnswer(order, rewards, onComplete));
     }
 
-    // This producer alone, else every producer of its kind in the tag index's order; a kind the
-    // index keeps no listing for is found among the simulated entities, in their order.
+    // This producer alone, else every producer of its kind in the tag index's order. The index
+    // lists only the kinds on its white list and answers an empty list for any other, so a producer
+    // kind off that list is found among the simulated entities, in their order: otherwise a tap on
+    // it would collect nothing, not even from the producer tapped.
     private List<EntityController> Producers(bool byUpgrade)
     {
         var main = Main.GetInstance();
@@ -94,7 +96,7 @@ public partial class HarvestHelper
                     continue;
                 }
                 var given = new SSUserResource { Gold = amounts[0], Food = amounts[1], Oil = amounts[2], Crown = amounts[3] };
-                harvest.ShowRewardParticlesAndMessage(given);
+                ShowRewardParticlesAndMessage(entity, given);
                 harvest.m_lastTimeHarvested = time / 1000;
                 main?.OnHarvestSave(entity);
                 harvest.SetHideGuitarPick(false);
@@ -113,15 +115,18 @@ public partial class HarvestHelper
             if (HostObject.Alive(entity)) entity.m_harvest?.SetHideGuitarPick(false);
     }
 
-    /// <summary>The burst for what one producer gave and its bubble text.</summary>
-    public void ShowRewardParticlesAndMessage(SSUserResource reward)
+    /// <summary>
+    /// The burst for what <paramref name="entity"/> gave and its bubble text, both at that producer;
+    /// the bonus colour follows this producer, the one that started the collection.
+    /// </summary>
+    public void ShowRewardParticlesAndMessage(EntityController entity, SSUserResource reward)
     {
-        if (reward.Gold >= 1) Util.fireGoldParticles(ec, reward.Gold);
-        else if (reward.Oil < 1) Util.fireFruitParticles(ec, reward.Food);
-        else Util.fireOilParticles(ec, reward.Oil);
+        if (reward.Gold >= 1) Util.fireGoldParticles(entity, reward.Gold);
+        else if (reward.Oil < 1) Util.fireFruitParticles(entity, reward.Food);
+        else Util.fireOilParticles(entity, reward.Oil);
         string text = (GetBonusPercent() >= 1 ? UIMarkup.bonusColor : string.Empty)
             + NumericFormatter.ToDelimitedString(reward.GetResource(m_config.resourceKey))
             + UIMarkup.endMarkup + UIMarkup.GetResourceTextIcon(m_config.resourceKey);
-        ec.AddBubbleText(text);
+        entity.AddBubbleText(text);
     }
 }

@@ -46,10 +46,10 @@ public partial class HarvestHelper
         _ => GuitarPick_Icon.Food,
     };
 
+    /// <summary>Sets the hide flag; the bubble follows it on the next tick.</summary>
     public void SetHideGuitarPick(bool yesno)
     {
         m_hideGuitarPick = yesno;
-        if (yesno && GuitarPickController.IsAlive(m_guitarPick)) m_guitarPick!.GameObject.SetActive(false);
     }
 
     public virtual void SetHideDisabledPick(bool active)

@@ -205,6 +205,8 @@ public partial class HarvestHelper
     /// Lowers <paramref name="_resourceToGather"/> to the home player's free room, with
     /// <paramref name="extraAmount"/> already promised by earlier producers; answers the production
     /// time, in seconds, that the part left behind stands for (0 when nothing was trimmed or the rate is 0).
+    /// A player holding more than the cap gets a negative amount, which the collection skips and
+    /// counts against the room of the producers after this one.
     /// </summary>
     public virtual double CorrectResourceAndTime(ref int _resourceToGather, int extraAmount)
     {
@@ -213,7 +215,7 @@ public partial class HarvestHelper
         long room = (long)home.GetMaxResourceQuantity(m_config.resourceKey) - ((long)home.GetTotalStat(m_config.resourceKey) + extraAmount);
         if (_resourceToGather <= room) return 0;
         int old = _resourceToGather;
-        _resourceToGather = (int)Math.Max(0, room);
+        _resourceToGather = (int)room;
         int rate = EventSystemMgr.ApplyBonus(ec.entityId, (int)GetMaxResourceRate());
         // A zero rate leaves nothing to give back in time; the trimmed part is simply not collected.
         return rate <= 0 ? 0 : (double)(old - _resourceToGather) / rate * 3600.0;

@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.World.Tags;
 
 namespace Game.City;
@@ -23,9 +22,9 @@ public sealed partial class HarvestHelperConfig
     /// <summary>Reads the kind's component element "harvestHelper"; each tag by its exact name.</summary>
     public HarvestHelperConfig(BXmlNode node)
     {
-        resourceKey = ReadTag(node, "harvestHelper", "resource");
-        maxResourceKey = ReadTag(node, "harvestHelper", "maxResource");
-        resourceRate = ReadTag(node, "harvestHelper", "resourceRate");
+        resourceKey = Util.BXmlTagEnumNoEdit(node, "resource");
+        maxResourceKey = Util.BXmlTagEnumNoEdit(node, "maxResource");
+        resourceRate = Util.BXmlTagEnumNoEdit(node, "resourceRate");
     }
 
     /// <summary>A record made in code, for kinds built outside the configuration.</summary>
@@ -34,18 +33,5 @@ public sealed partial class HarvestHelperConfig
         resourceKey = resource;
         maxResourceKey = maxResource;
         resourceRate = rate;
-    }
-
-    /// <summary>
-    /// A tag attribute of a producer element by its exact name. An unknown name reads as NULL and is
-    /// logged, so the producer makes nothing instead of failing.
-    /// </summary>
-    internal static TagEnum ReadTag(BXmlNode node, string element, string attribute)
-    {
-        string? name = Util.BXmlString(node, attribute, null);
-        var tag = Util.BXmlTagEnumNoEdit(node, attribute);
-        if (!string.IsNullOrEmpty(name) && tag == TagEnum.NULL)
-            Report.LogError("[ERROR] " + element + ": \"" + attribute + "\" names no tag: " + name);
-        return tag;
     }
 }

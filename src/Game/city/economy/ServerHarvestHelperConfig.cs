@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Core.Config;
 using Game.World.Tags;
 
@@ -16,9 +17,9 @@ public sealed partial class ServerHarvestHelperConfig
     /// <summary>Reads the kind's component element "serverHarvestHelper"; each tag by its exact name.</summary>
     public ServerHarvestHelperConfig(BXmlNode node)
     {
-        resourceKey = HarvestHelperConfig.ReadTag(node, "serverHarvestHelper", "resource");
-        maxResourceKey = HarvestHelperConfig.ReadTag(node, "serverHarvestHelper", "maxResource");
-        resourceRate = HarvestHelperConfig.ReadTag(node, "serverHarvestHelper", "resourceRate");
+        resourceKey = Util.BXmlTagEnumNoEdit(node, "resource");
+        maxResourceKey = Util.BXmlTagEnumNoEdit(node, "maxResource");
+        resourceRate = Util.BXmlTagEnumNoEdit(node, "resourceRate");
     }
 
     /// <summary>A record made in code.</summary>

@@ -69,7 +69,8 @@ public class GuitarPickController : Component
         m_type = _type;
         m_iconKind = _icon;
         if (m_shieldLabel is not null) m_shieldLabel.Text = string.Empty;
-        m_command = CommandManager.CommandType.NONE;
+        // A pooled bubble comes back with the looks of the kind it last showed; a kind without a
+        // look of its own must keep the template's, so both looks are cleared before this kind's.
         m_activeInfo = default;
         m_deactiveInfo = default;
         if (GuitarPickStyle.Of(_icon) is { } style) ApplyStyle(style);
@@ -173,12 +174,10 @@ public class GuitarPickController : Component
         RefuseTap(building);
     }
 
-    // Nothing to collect or no room: the tap's refusal. "Nothing to collect" when the building has
-    // nothing ready: a producer by its own stock, a toll collector by the toll gold; a producer
-    // with its stock ready and no room says the storage is full, whatever the toll holds.
+    // Nothing to collect or no room: the tap's refusal, chosen by the toll gold for every building.
     private static void RefuseTap(EntityController building)
     {
-        int available = building.m_harvest is not null ? building.GetHarvestResourceAvailable(Main.getTime()) : TollMgr.instance.GetResourceAvailable();
+        int available = TollMgr.instance.GetResourceAvailable();
         GameInputArbitrator.RefuseHarvest(building, available < 1 ? HarvestHelper.NothingToCollectKey : GameInputArbitrator.ResourceLimitKey);
     }
 }

@@ -72,7 +72,8 @@ public sealed class RecipeConfig
 
     /// <summary>
     /// Replaces every level's inputs: one list per dictionary, in order, each entry a tag name and
-    /// an amount. An amount that is no 32-bit number is logged and its entry left out.
+    /// an amount converted to a 32-bit number (a value that converts to none throws, as
+    /// <see cref="Convert.ToInt32(object, IFormatProvider)"/> does).
     /// </summary>
     public void SetInputs(IReadOnlyList<IReadOnlyDictionary<string, object?>> newInputs)
     {
@@ -81,19 +82,7 @@ public sealed class RecipeConfig
         {
             slots[i] = new List<DeltaConfig>();
             foreach (var (tagName, value) in newInputs[i])
-            {
-                int amount;
-                try
-                {
-                    amount = Convert.ToInt32(value, CultureInfo.InvariantCulture);
-                }
-                catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
-                {
-                    Report.LogError("[ERROR] RecipeConfig.SetInputs: " + name + " input " + tagName + " has no whole amount: " + value);
-                    continue;
-                }
-                slots[i].Add(DeltaConfig.Get(TagEnumParser.ParseTagEnumNoEdit(tagName), amount));
-            }
+                slots[i].Add(DeltaConfig.Get(TagEnumParser.ParseTagEnumNoEdit(tagName), Convert.ToInt32(value, CultureInfo.InvariantCulture)));
         }
         inputs = slots;
     }

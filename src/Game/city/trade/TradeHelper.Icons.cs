@@ -25,7 +25,7 @@ public partial class TradeHelper
         if (!GlobalVars.EnableRetrainWin || !CanRetrain()) return;
         list.Add(new ActionIconData { title = Text("action_icon_retrain"), id = "action_retrain", icon = "retrain", action = () => Windows.ShowRetrainArmyWin() });
         var pm = Main.GetInstance()?.pm;
-        if (pm is not null && pm.GetTotalStat(TagEnum.STAT_FTUE_RETRAIN_ARMY) == 0 && RailsMgr.Instance?.IsEnabled() != true)
+        if (pm is not null && pm.GetTotalStat(TagEnum.STAT_FTUE_RETRAIN_ARMY) == 0 && RailsMgr.Instance?.IsExist != true)
         {
             pm.SimAdd(TagEnum.STAT_FTUE_RETRAIN_ARMY, 1);
             RailsMgr.Instance?.Go("retrain_army_button", true);

@@ -1,7 +1,6 @@
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 using Game.Net;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -18,7 +17,7 @@ public partial class TradeHelper
         return m_config?.recipes;
     }
 
-    /// <summary>The first recipe of that name; none, logged, when no recipe has it.</summary>
+    /// <summary>The first recipe of that name; none when no recipe has it (a caller's mistake).</summary>
     public RecipeConfig? GetRecipe(string name)
     {
         return Find(name);
@@ -28,7 +27,6 @@ public partial class TradeHelper
     {
         foreach (var recipe in Recipes)
             if (recipe.name == name) return recipe;
-        Report.LogErrorFormat("[ERROR] TradeHelper: {0} has no recipe {1}", Tag.GetStringFromTag(ec.entityId), name);
         return null;
     }
 

@@ -83,7 +83,7 @@ public sealed class ProducerCollectionFlowTests : ClockedCityTest
     }
 
     [Fact]
-    public void WithTheStorageFullATapGivesTheNoticeAndSendsNothing()
+    public void WithTheStorageFullATapSendsNothing_AndWithNoTollGoldSaysNothingIsToCollect()
     {
         m_server.Execute("UPDATE player_profiles SET food = 1500");
         LogInAgain();
@@ -94,12 +94,15 @@ public sealed class ProducerCollectionFlowTests : ClockedCityTest
         Assert.False(farm.CanHarvest());
         Assert.False(BuildingBubbles.Of(farm)!.m_enabled);
 
+        // The refusal's notice follows the toll gold for every building, not the farm's own stock.
+        Assert.Equal(0, TollMgr.instance.GetResourceAvailable());
+
         Tap(farm);
         Settle();
 
         Assert.Equal(before, StoredLastCollection(FirstFarm));
         Assert.Contains(notices.Messages, m => m.Contains(
-            m_main.miscMessagesMgr.GetWithLoc(GameInputArbitrator.ResourceLimitKey, UIMarkup.GetResourceTextIcon(TagEnum.FOOD)), StringComparison.Ordinal));
+            m_main.miscMessagesMgr.GetWithLoc(HarvestHelper.NothingToCollectKey, UIMarkup.GetResourceTextIcon(TagEnum.FOOD)), StringComparison.Ordinal));
         Assert.Equal(1500, m_main.pm!.GetTotalStat(TagEnum.FOOD));
     }
 }

@@ -177,13 +177,26 @@ public sealed class GuitarPickTests : EconomyTest
         Assert.DoesNotContain("HarvestHelper.DoHarvest", m_calls.Calls);
     }
 
-    // A farm that cannot collect: with its stock ready the storage is full; with none, nothing is ready.
-    [Theory]
-    [InlineData(120, "global_resource_limit", "harvest_nothing_collect")]
-    [InlineData(1, "global_resource_limit", "harvest_nothing_collect")]
-    [InlineData(0, "harvest_nothing_collect", "global_resource_limit")]
-    public void ATapOnAFarmThatCannotCollectStartsTheFoodRailOnce_HidesTheDisabledBubbleAndSaysWhy(int stock, string notice, string notShown)
+    // A road tile of 500 gold an hour, its toll last collected two hours ago: toll gold to collect.
+    private void TollGoldWaiting()
     {
+        var road = EconomyCity.Place(m_host.Main, "road", m_owner);
+        road.GetMaxStats().Set(TagEnum.GOLD_RATE, 500);
+        road.GetMaxStats().Set(TagEnum.TOLL_GOLD, 1000);
+        road.m_toll = TollHelper.Create(road);
+        m_owner.SetTollCollectTime((long)Main.getTime() - 2 * 3600);
+    }
+
+    // A farm that cannot collect: the notice is chosen by the toll gold, whatever the farm holds.
+    [Theory]
+    [InlineData(120, false, "harvest_nothing_collect", "global_resource_limit")]
+    [InlineData(0, false, "harvest_nothing_collect", "global_resource_limit")]
+    [InlineData(0, true, "global_resource_limit", "harvest_nothing_collect")]
+    [InlineData(120, true, "global_resource_limit", "harvest_nothing_collect")]
+    public void ATapOnAFarmThatCannotCollectStartsTheFoodRailOnce_HidesTheDisabledBubbleAndSaysWhy(int stock, bool tollGold, string notice, string notShown)
+    {
+        if (tollGold) TollGoldWaiting();
+        Assert.Equal(tollGold, TollMgr.instance.GetResourceAvailable() >= 1);
         var farm = Farm(true, false);
         ((RecordingHarvest)farm.m_harvest!).Available = _ => stock;
         var pick = Pick();
@@ -242,6 +255,20 @@ public sealed class GuitarPickTests : EconomyTest
         Assert.NotNull(CommandManager.instance.GetCommand(CommandManager.CommandType.SELECT_ENTITY));
         Assert.NotNull(CommandManager.instance.GetCommand(CommandManager.CommandType.SHOW_ALLIANCE_LAW_WIN));
         Assert.Null(CommandManager.instance.GetCommand(CommandManager.CommandType.NONE));
+    }
+
+    [Fact]
+    public void ALaterInitOfTheBubbleKeepsTheConfiguredCommand()
+    {
+        Construction.UpgradeLevels.Load("<entity id='storage'><components><component type='Tags' value='storage'/><component type='EntityController'>"
+            + "<guitarPickHelper action='SHOW_TROOP_SPELL_WIN' sprite='x'/><upgradeHelper/></component></components></entity>");
+        var storage = EconomyCity.Place(m_host.Main, EconomyCity.Storage, m_owner);
+        var pick = Pick();
+        pick.Init(storage, storage.c!.guitarPickHelperConfig);
+
+        pick.Init(storage, GuitarPick_Type.NONE, GuitarPick_Icon.Food);
+
+        Assert.Equal(CommandManager.CommandType.SHOW_TROOP_SPELL_WIN, pick.m_command);
     }
 
     [Fact]

@@ -68,6 +68,28 @@ public sealed class ProducerCollectionTests : EconomyNetTest
         Assert.InRange(farms[1].m_harvest!.GetHarvestResourceAvailable(), 299, 301);
     }
 
+    // Two farms of owners with and without a production bonus: each rewarded farm's text takes the
+    // bonus colour by the farm that started the collection.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBonusColourOfEveryRewardedFarmFollowsTheFarmThatCollects(bool bonusFarmCollects)
+    {
+        EconomyCity.StorageOf(Main, m_owner, 5000);
+        m_owner.SetStats(TagEnum.HARVEST_FOOD_BONUS, 10);
+        var bonused = EconomyCity.Producer(Main, EconomyCity.Farm, m_owner, 200, 1000, 2, 100601);
+        var plain = EconomyCity.Producer(Main, EconomyCity.Farm, new PlayerModel(false), 200, 1000, 2, 100602);
+        Assert.Equal((10, 0), (bonused.m_harvest!.GetBonusPercent(), plain.m_harvest!.GetBonusPercent()));
+
+        (bonusFarmCollects ? bonused : plain).m_harvest!.DoHarvest(false, null);
+        Step();
+        Answer(200, """{"user_resource":"0,800,0,0","map_response_reward":{"100601":{"reward_resource":"0,440,0,0"},"100602":{"reward_resource":"0,400,0,0"}}}""");
+
+        string colour = bonusFarmCollects ? Game.Ui.UIMarkup.bonusColor : string.Empty;
+        Assert.StartsWith(colour + "440" + Game.Ui.UIMarkup.endMarkup, bonused.m_bubbleTextMessage, StringComparison.Ordinal);
+        Assert.StartsWith(colour + "400" + Game.Ui.UIMarkup.endMarkup, plain.m_bubbleTextMessage, StringComparison.Ordinal);
+    }
+
     public static TheoryData<int, string> BadAnswers => new()
     {
         { 200, """{"user_resource":"0,0,0,0"}""" },

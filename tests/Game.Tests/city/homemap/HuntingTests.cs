@@ -182,8 +182,8 @@ public sealed class HuntingTests : HomeMapObjectTest
 
     // The animal's info bar names the event's bonus while one runs, with the icon of what it pays.
     [Theory]
-    [InlineData("FOOD 120", 25, "+25%", "icon_action_food")]
-    [InlineData("GOLD 40", 5, "+5%", "icon_action_gold")]
+    [InlineData("FOOD 120", 25, "+25%", "icon_action_FOOD")]
+    [InlineData("GOLD 40", 5, "+5%", "icon_action_GOLD")]
     [InlineData("FOOD 120", 0, null, null)]
     [InlineData("FOOD 120,GEMS 5", 50, null, null)]
     public void TheInfoBarShowsTheAnimalEventBonusWhileItIsAbove0(string table, int bonus, string? title, string? sprite)

@@ -140,7 +140,7 @@ public sealed class TradeRecipeTests : TradeGoodTest
     }
 
     [Fact]
-    public void ARecipeNameNoRecipeHasAnswersFalseZeroOrEmpty_AndIsLogged()
+    public void ARecipeNameNoRecipeHasAnswersFalseZeroOrEmpty_WithoutAnErrorLine()
     {
         using var log = new LogCapture();
         var temple = TempleAt(1);
@@ -152,7 +152,7 @@ public sealed class TradeRecipeTests : TradeGoodTest
         Assert.Equal(TagEnum.NULL, temple.GetRecipeType("none"));
         Assert.Equal(string.Empty, temple.GetRecipeDisplayName("none"));
         Assert.Empty(temple.CreateRecipe("none", false));
-        Assert.Contains(log.Messages(), m => m.Contains("has no recipe none", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

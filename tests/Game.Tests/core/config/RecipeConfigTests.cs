@@ -106,15 +106,25 @@ public sealed class RecipeConfigTests
         Assert.Equal(recipe.GetInputs(1), recipe.GetInputs(3));
     }
 
-    [Fact]
-    public void SetInputsLeavesOutAnAmountThatIsNoWholeNumber_AndLogsIt()
+    // An amount is converted as it stands: a text that is no number, or a number past 32 bits, throws.
+    public static TheoryData<object?> UnconvertibleAmounts => new() { "x", 3_000_000_000L };
+
+    [Theory]
+    [MemberData(nameof(UnconvertibleAmounts))]
+    public void SetInputsThrowsOnAnAmountThatConvertsToNoWholeNumber(object? amount)
     {
-        using var log = new TestSupport.LogCapture();
         var recipe = Read("<recipe name='r'>" + Inputs(null, ("GOLD", 5)) + "</recipe>");
 
-        recipe.SetInputs(new[] { new Dictionary<string, object?> { ["GEMS"] = "many", ["FOOD"] = 3_000_000_000L, ["OIL"] = 2 } });
+        Assert.ThrowsAny<Exception>(() => recipe.SetInputs(new[] { new Dictionary<string, object?> { ["GEMS"] = amount } }));
+    }
 
-        Assert.Equal(new[] { (TagEnum.OIL, 2) }, recipe.GetInputs(1).Select(i => (i.tag, i.amount)));
-        Assert.Equal(2, log.Errors.Count(e => e.Contains("RecipeConfig.SetInputs", StringComparison.Ordinal)));
+    [Fact]
+    public void SetInputsConvertsTextAndWholeNumbersAlike()
+    {
+        var recipe = Read("<recipe name='r'>" + Inputs(null, ("GOLD", 5)) + "</recipe>");
+
+        recipe.SetInputs(new[] { new Dictionary<string, object?> { ["GEMS"] = "7", ["OIL"] = 2L } });
+
+        Assert.Equal(new[] { (TagEnum.GEMS, 7), (TagEnum.OIL, 2) }, recipe.GetInputs(1).Select(i => (i.tag, i.amount)));
     }
 }

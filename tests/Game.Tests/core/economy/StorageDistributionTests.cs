@@ -140,7 +140,7 @@ public sealed class StorageDistributionTests : EconomyTest
         storage.m_resourceContainer!.FillInfoBarDataList(rows);
 
         Assert.Equal(new[] { Game.Ui.UIMarkup.yellowColor + "1,000 / 1,000", "40 / 1,000" }, rows.Select(r => r.title));
-        Assert.Equal(new[] { "icon_action_gold", "icon_action_food" }, rows.Select(r => r.spriteId));
+        Assert.Equal(new[] { "icon_action_GOLD", "icon_action_FOOD" }, rows.Select(r => r.spriteId));
     }
 
     // The upgrade window's capacity lines read alike but for the resource's icon.
@@ -151,6 +151,6 @@ public sealed class StorageDistributionTests : EconomyTest
 
         Storages(1500)[0].m_resourceContainer!.FillNextLevelDataList(rows);
 
-        Assert.Equal(new[] { ("1,500", "icon_action_gold"), ("1,500", "icon_action_food") }, rows.Select(r => (r.title, r.spriteId)));
+        Assert.Equal(new[] { ("1,500", "icon_action_GOLD"), ("1,500", "icon_action_FOOD") }, rows.Select(r => (r.title, r.spriteId)));
     }
 }
