@@ -119,10 +119,10 @@ public sealed class MercWinController : UIPanelTransitionWindow, WinMgr.IWindowI
         nav?.SetDescText(eventCamp ? string.Empty : Util.GetMessage("trainmerc_hint"));
     }
 
+    /// <summary>Deactivates the page at once, with no fade.</summary>
     public override void Hide()
     {
-        if (IsShow) base.Hide();
-        else if (GameObject.ActiveSelf) GameObject.SetActive(false);
+        if (GameObject.ActiveSelf) GameObject.SetActive(false);
     }
 
     /// <summary>"caption: [colour]population[-]/cap" in mercenary blocks, red when the cap is below the population.</summary>

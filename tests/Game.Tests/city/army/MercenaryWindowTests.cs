@@ -80,6 +80,21 @@ public sealed class MercenaryWindowTests : ArmyWorldTest
         Assert.Empty(camp.m_trade!.QueuedMercenaries);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HidingTheMercenaryPageDeactivatesItAtOnce_EvenWhenItsFadeHasRun(bool faded)
+    {
+        var camp = AddCamp(TagEnum.mercenary_camp, new Vector3(10f, 10f, 0f));
+        Windows.ShowMercWin(camp, false);
+        if (faded) Windows.mercWin!.ShowImmediately();
+        Assert.True(Windows.IsMercWinActive());
+
+        Windows.HideMercWin();
+
+        Assert.False(Windows.IsMercWinActive());
+    }
+
     [Fact]
     public void ATradingPostDeliveryAtAMercenaryCampForgetsTheMercenariesListedForRetraining()
     {
