@@ -150,7 +150,9 @@ public sealed partial class RetrainArmyWinController
     public TagEnum GetSpellCostType(TagEnum kind) => SpellLevel(kind)?.buildCostKey ?? TagEnum.NULL;
 
     public int GetSpellCostAmount(TagEnum kind) =>
-        (int)((SpellLevel(kind)?.buildCostAmount ?? 0) * ((100 - Stat(TagEnum.TECH_REDUCE_SPELL_TRAINING_COST)) / 100f));
+        // The product is taken before the division: a rounded factor such as 0.84f would lose a unit
+        // on some amounts (75 at 16 % gives 62 instead of 63).
+        (int)((SpellLevel(kind)?.buildCostAmount ?? 0) * (100 - Stat(TagEnum.TECH_REDUCE_SPELL_TRAINING_COST)) / 100f);
 
     public double GetSpellBuildTime(TagEnum kind) => SpellMgr.instance.GetBuildTime(kind, Main.getUnwarpedTime());
 

@@ -39,9 +39,6 @@ public sealed class MercWinController : UIPanelTransitionWindow, WinMgr.IWindowI
     public void Init()
     {
         var windows = WinMgr.GetInstance();
-        // The window's template has no row or cell of its own: it takes the collections window's.
-        collectionRow ??= windows.GetOneFromNonWindowPrefab(CollectionsWinController.RowTemplate);
-        itemCell ??= windows.GetOneFromNonWindowPrefab(CollectionsWinController.CellTemplate);
         foreach (var template in new[] { collectionRow, itemCell })
         {
             if (!HostObject.Alive(template)) continue;
@@ -68,7 +65,6 @@ public sealed class MercWinController : UIPanelTransitionWindow, WinMgr.IWindowI
                 if (!Util.IsMercCollectionVisible(building, recipe) || !HostObject.Alive(collectionRow)) continue;
                 if (UITemplateLoader.Instantiate(collectionRow!, grid.Transform) is not { } made || made.GetComponent<CollectionRowController>() is not { } row) continue;
                 made.Name = recipe.name;
-                row.isMerc = true;
                 m_rowControllers.Add(row);
                 row.Init(building!, recipe, this);
             }
@@ -119,10 +115,10 @@ public sealed class MercWinController : UIPanelTransitionWindow, WinMgr.IWindowI
         nav?.SetDescText(eventCamp ? string.Empty : Util.GetMessage("trainmerc_hint"));
     }
 
+    /// <summary>Deactivates the page at once, with no fade.</summary>
     public override void Hide()
     {
-        if (IsShow) base.Hide();
-        else if (GameObject.ActiveSelf) GameObject.SetActive(false);
+        if (GameObject.ActiveSelf) GameObject.SetActive(false);
     }
 
     /// <summary>"caption: [colour]population[-]/cap" in mercenary blocks, red when the cap is below the population.</summary>

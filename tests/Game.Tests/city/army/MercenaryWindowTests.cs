@@ -64,9 +64,7 @@ public sealed class MercenaryWindowTests : ArmyWorldTest
         Windows.ShowMercWin(camp, false);
         var page = Windows.mercWin!;
         Assert.EndsWith("0[-]/4", Windows.trainNavWin!.capacityLabel!.Text, StringComparison.Ordinal);
-        var row = Windows.GetOneFromNonWindowPrefab(CollectionsWinController.RowTemplate)!.GetComponent<CollectionRowController>()!;
-        row.GameObject.SetActive(true);
-        row.isMerc = true;
+        var row = PageRow(page);
         row.Init(camp, camp.GetRecipes()!.Single(r => r.name == "merc_archers"), page);
 
         row.OnMercTradeIn();
@@ -78,6 +76,45 @@ public sealed class MercenaryWindowTests : ArmyWorldTest
         Wait(1);
         Assert.Equal(1, camp.GetTroopCount(TagEnum.merc_bronze_archer));
         Assert.Empty(camp.m_trade!.QueuedMercenaries);
+    }
+
+    // A row made from the page's own row template, as the page makes them.
+    private static CollectionRowController PageRow(MercWinController page)
+    {
+        var made = UITemplateLoader.Instantiate(page.collectionRow!, page.grid!.Transform)!;
+        made.SetActive(true);
+        return made.GetComponent<CollectionRowController>()!;
+    }
+
+    [Fact]
+    public void ThePageHoldsItsOwnRowAndCellTemplates_ItsRowsHireMercenaries()
+    {
+        var page = Windows.mercWin!;
+
+        Assert.Same(page.Transform, page.collectionRow!.Transform.Parent);
+        Assert.Same(page.Transform, page.itemCell!.Transform.Parent);
+        Assert.False(page.collectionRow.ActiveSelf);
+        Assert.False(page.itemCell.ActiveSelf);
+        Assert.True(page.collectionRow.GetComponent<CollectionRowController>()!.isMerc);
+        Assert.NotNull(page.itemCell.GetComponent<CollectionCellController>());
+        Assert.True(PageRow(page).isMerc);
+        // The trading post's rows keep the coalition discount.
+        Assert.False(Windows.GetOneFromNonWindowPrefab(CollectionsWinController.RowTemplate)!.GetComponent<CollectionRowController>()!.isMerc);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HidingTheMercenaryPageDeactivatesItAtOnce_EvenWhenItsFadeHasRun(bool faded)
+    {
+        var camp = AddCamp(TagEnum.mercenary_camp, new Vector3(10f, 10f, 0f));
+        Windows.ShowMercWin(camp, false);
+        if (faded) Windows.mercWin!.ShowImmediately();
+        Assert.True(Windows.IsMercWinActive());
+
+        Windows.HideMercWin();
+
+        Assert.False(Windows.IsMercWinActive());
     }
 
     [Fact]
@@ -103,9 +140,7 @@ public sealed class MercenaryWindowTests : ArmyWorldTest
         AddKinds(Building("event_mercenary_camp", "<tradeHelper><recipe name='ev_sabotage' displayNameID='3' minLevel='1' maxLevel='3'>"
             + "<inputs><input name='collectible_type1' amount='1'/></inputs><outputs><output name='trade_sabotage' amount='1' type='SPELL'/></outputs></recipe></tradeHelper>"));
         var camp = AddCamp(TagEnum.event_mercenary_camp, new Vector3(40f, 40f, 0f));
-        var row = Windows.GetOneFromNonWindowPrefab(CollectionsWinController.RowTemplate)!.GetComponent<CollectionRowController>()!;
-        row.GameObject.SetActive(true);
-        row.isMerc = true;
+        var row = PageRow(Windows.mercWin!);
         row.Init(camp, camp.GetRecipes()!.Single(), Windows.mercWin);
 
         row.OnInfo();

@@ -79,6 +79,22 @@ public sealed class RetrainListTests : ArmyWorldTest
         Assert.Equal((food, gold), (m_window.m_spellResource[TagEnum.FOOD], m_window.m_spellResource[TagEnum.GOLD]));
     }
 
+    [Theory]
+    // The amount is multiplied by (100 - stat) before the division: with the factor rounded first,
+    // 75 at 16 % would give 62.
+    [InlineData(75, 16, 63)]
+    [InlineData(100, 0, 100)]
+    [InlineData(100, 100, 0)]
+    [InlineData(3, 50, 1)]
+    public void TacticPricesTakeTheDiscountOnTheWholeAmount(int amount, int discount, int price)
+    {
+        AddSpellFactory();
+        SpellConfig.Get(TagEnum.trade_sabotage)!.GetSpellLevel(1)!.buildCostAmount = amount;
+        Player.SetStats(TagEnum.TECH_REDUCE_SPELL_TRAINING_COST, discount);
+
+        Assert.Equal(price, m_window.GetSpellCostAmount(TagEnum.trade_sabotage));
+    }
+
     public static TheoryData<int, double, TagEnum[], int> GeneralPrices => new()
     {
         // Cleopatra (level 2, 30 food) is listed before Alexander (level 1, 10 food): with no active

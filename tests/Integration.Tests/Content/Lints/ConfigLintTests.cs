@@ -300,6 +300,17 @@ public sealed class ConfigLintTests : IDisposable
             return (attrib.IsValid ? attrib.Value : null, tag.IsValid ? tag.Value : (string?)null);
         }).ToList());
 
+    // The drone factory's formation offset is not tuned by the document: drones form on the factory's anchor.
+    [Fact]
+    public void TheDocumentLeavesTheDroneFactoryOffsetAtZero()
+    {
+        GlobalVars.DRONE_FACTORY_OFFSET = System.Numerics.Vector3.Zero;
+
+        LoadAll();
+
+        Assert.Equal(System.Numerics.Vector3.Zero, GlobalVars.DRONE_FACTORY_OFFSET);
+    }
+
     [Fact]
     public void EveryGlobalVarIsReadByTheClientUnderTheKeyItIsWrittenWith()
     {
