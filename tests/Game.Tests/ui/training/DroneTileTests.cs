@@ -94,13 +94,17 @@ public sealed class DroneTileTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
-    [Fact]
-    public void ABoughtDroneMarksTheBattlePreparationDirty_EvenWhileItIsHidden()
+    // The army views' refresh after a bought drone marks the battle preparation only while it is open.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABoughtDroneMarksTheBattlePreparationDirtyOnlyWhileItIsOpen(bool open)
     {
         var prep = Windows.battlePrep!;
-        prep.GameObject.SetActive(false);
+        prep.GameObject.SetActive(open);
+        Assert.Equal(open, Windows.IsBattlePrepWinActive());
         prep.isDirty = false;
         ArmyViews.Refresh();
-        Assert.True(prep.isDirty);
+        Assert.Equal(open, prep.isDirty);
     }
 }
