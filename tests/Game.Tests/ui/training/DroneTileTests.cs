@@ -40,6 +40,19 @@ public sealed class DroneTileTests : IDisposable
 
     private TrainDroneSlotController Tile(TagEnum kind) => DroneTiles.Make(Windows, kind);
 
+    // The page sets its tiles up again on every opening, so one tile may hold an offensive kind and then a defensive one.
+    [Fact]
+    public void ATileSetUpAgainForADefensiveDroneKeepsItsBuyButtonHiddenThroughItsRedraw()
+    {
+        var tile = Tile(TagEnum.offensive_drone);
+        Assert.True(tile.buyButton!.ActiveSelf);
+
+        tile.Init(TagEnum.defensive_drone, null, Windows.trainDroneWin!);
+        tile.UpdateUI();
+
+        Assert.False(tile.buyButton.ActiveSelf);
+    }
+
     [Fact]
     public void WithRoomTheBuyButtonIsGreenEvenWhenThePriceShowsUnpayable_WithoutRoomItIsGrey()
     {
