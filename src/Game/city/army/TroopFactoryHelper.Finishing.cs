@@ -59,9 +59,11 @@ public partial class TroopFactoryHelper
         }
         if (m_requestUserTroopUpdate)
         {
-            // Nothing is sent, but the completion is kept and run with the answer in flight: the
-            // training pages release the frame's lock only in it, so dropping it would leave the
-            // finish button (and every training page) dead until the lock's time-out.
+            // Nothing is sent, but the completion is kept and run with the answer in flight. The
+            // troop page's finish (TrainTroopsWinController.FinishNow) sets the training frame's lock
+            // and releases it only in this completion, with no time-out; a finish started from the
+            // building's ring or the war HUD may be in flight while that lock is free, and dropping
+            // the page's completion would leave the frame locked: no page could be used or closed.
             if (_onComplete is not null) m_waitingFinishCompletions.Add(_onComplete);
             if (ec.HasTag(TagEnum.castle)) WinMgr.GetInstance().trainGeneralWin?.UpdateUI();
             return;

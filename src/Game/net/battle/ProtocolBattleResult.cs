@@ -50,7 +50,8 @@ public sealed class ProtocolBattleResult : ProtocolBase<RequestBattleResult, Res
         if (!ProtocolReply.IsEmptyData(_data)) status = ReadResponse(_status, _data);
         if (ProtocolReply.IsEmptyData(_data) || Response is not { } answer)
         {
-            // A success without a body would leave the raid unable to end: it fails like any other.
+            // A success without a body fails like any other: otherwise the caller's action (the result
+            // screen or the way home) never runs and the player stays in a finished raid.
             FailAndDisconnect(status);
             return;
         }

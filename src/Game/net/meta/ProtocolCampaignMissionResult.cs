@@ -46,7 +46,6 @@ public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaign
         ProtocolManager.IsLockEvent = false;
         BattleMgr.IsActiveWar = false;
         int status = _status;
-        var held = HeldLoot();
         if (!ProtocolReply.IsEmptyData(_data))
         {
             status = ReadResponse(_status, _data);
@@ -78,7 +77,7 @@ public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaign
             QuestMgr.UpdateTrainGeneral(answer.user_troop_hero);
             QuestMgr.UpdateUserCampaign(answer.user_campaign);
             QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
-            record?.Load(main?.pm, answer.result_troop_dead, answer.result_troop_support_dead, Credited(held));
+            record?.Load(main?.pm, answer.result_troop_dead, answer.result_troop_support_dead);
         }
         else
         {
@@ -94,25 +93,6 @@ public sealed class ProtocolCampaignMissionResult : ProtocolBase<RequestCampaign
         {
             [mission.campaign_mission_id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = mission,
         };
-
-    private static readonly TagEnum[] s_loot = { TagEnum.GOLD, TagEnum.FOOD, TagEnum.OIL };
-
-    // The player's gold, food and oil before the answer is applied.
-    private static int[] HeldLoot()
-    {
-        var pm = Main.GetInstance()?.pm;
-        return s_loot.Select(r => pm?.GetTotalStat(r) ?? 0).ToArray();
-    }
-
-    // What the answer credited of each of gold, food and oil: the server pays the loot up to what
-    // the dot still holds and the storages' room, which can be less than the battle took.
-    private static Dictionary<TagEnum, int> Credited(int[] before)
-    {
-        var pm = Main.GetInstance()?.pm;
-        var credited = new Dictionary<TagEnum, int>(TagEnumComparer.Instance);
-        for (int i = 0; i < s_loot.Length; i++) credited[s_loot[i]] = Math.Max(0, (pm?.GetTotalStat(s_loot[i]) ?? 0) - before[i]);
-        return credited;
-    }
 
     // The army and blessings kept for the return home become the server's; the kept defenses take
     // the answer's values only when the cache holds any.

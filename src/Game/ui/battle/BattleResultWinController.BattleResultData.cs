@@ -104,19 +104,12 @@ public sealed partial class BattleResultWinController
             }
         }
 
-        /// <summary>
-        /// A campaign mission: the loot and clean-up bonuses from the player's own battle, the losses
-        /// from the server's answer; where the answer's credit is given, the gold, food and oil it credited.
-        /// </summary>
-        public void Load(PlayerModel? pm, Dictionary<string, int>? _lostTroops, Dictionary<string, int>? _supportTroops,
-            IReadOnlyDictionary<TagEnum, int>? _credited = null)
+        /// <summary>A campaign mission: the loot and clean-up bonuses from the player's own battle, the losses from the server's answer.</summary>
+        public void Load(PlayerModel? pm, Dictionary<string, int>? _lostTroops, Dictionary<string, int>? _supportTroops)
         {
             Reset();
             if (pm is null) return;
-            // The server pays the loot only up to the storages' room: where its answer says what it
-            // credited, that is shown, not loot the player never got.
-            foreach (var resource in s_resources)
-                m_lootResources[resource] = _credited is not null && _credited.TryGetValue(resource, out int paid) ? paid : pm.GetResourceLooted(resource);
+            foreach (var resource in s_resources) m_lootResources[resource] = pm.GetResourceLooted(resource);
             foreach (var good in s_lootedTradegoods)
             {
                 int looted = pm.GetTradeGoodLooted(good);

@@ -71,6 +71,8 @@ public sealed class TrainDroneSlotController : TrainingTile
         }
         if (DroneUtils.IsDefensiveDrone(troopType))
         {
+            // Tiles are set up again on every opening: a tile that held an offensive kind would
+            // otherwise stay purchaseable and its redraw would offer the defensive drone for sale.
             m_purchaseable = false;
             if (HostObject.Alive(buyButton)) buyButton!.SetActive(false);
         }
@@ -179,8 +181,6 @@ public sealed class TrainDroneSlotController : TrainingTile
                 else windows.ShowInfoWinDirective(directive.id, directive.levelOrRarity, directive.chargeCount);
             });
         }
-        // The grid lays the slots out on its next update, also when it has not started yet.
-        if (directiveGrid is { } grid) grid.repositionRequired = true;
     }
 
     private DirectiveSlotController? SlotAt(int index)

@@ -21,7 +21,7 @@ namespace Game.Ui;
 /// page's own current-army panel. It may be opened over the battle preparation, which it hides
 /// and restores.
 /// </summary>
-public sealed class TrainDroneWinController : Component, WinMgr.IWindowInit
+public sealed class TrainDroneWinController : Component, WinMgr.IWindowInit, ITrainDroneWin
 {
     public const string SlotTemplate = "TrainDroneSlot";
 

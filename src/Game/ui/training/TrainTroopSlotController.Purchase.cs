@@ -153,7 +153,6 @@ public sealed partial class TrainTroopSlotController
             windows.trainTroopsWin?.UpdateCapacityLabel();
             windows.trainTroopsWin?.RefreshSlots();
             Main.GetInstance()?.troopMgr.InvalidateRetrainArmy();
-            if (TroopConfig.GetTroopType(type) == TagEnum.general) Main.GetInstance()?.troopMgr.InvalidateRetrainGenerals();
             Unlock();
         });
     }

@@ -96,12 +96,14 @@ public sealed class CampaignRoadTests : RoadPlayTest
         Shot("result");
         Assert.Equal(stars, (int)StoredStars());
         long goldShown = Digits(result.goldLabel!.Text), foodShown = Digits(result.foodLabel!.Text);
+        long goldLooted = m_main.pm!.GetResourceLooted(TagEnum.GOLD), foodLooted = m_main.pm.GetResourceLooted(TagEnum.FOOD);
         GoHomeFromResult();
         long goldCredited = m_server.Scalar<long>("SELECT gold FROM player_profiles") - gold;
         long foodCredited = m_server.Scalar<long>("SELECT food FROM player_profiles") - food;
         Assert.True(goldCredited > 0, "the mission's loot was not kept at " + Where());
-        // The result window shows what the server credited, once.
-        Assert.Equal((goldCredited, foodCredited), (goldShown, foodShown));
+        // The result window shows what the battle looted; the server credits at most that, once.
+        Assert.Equal((goldLooted, foodLooted), (goldShown, foodShown));
+        Assert.True(goldCredited <= goldLooted && foodCredited <= foodLooted, "more was credited than looted at " + Where());
 
         Step("the map after the win");
         map = OpenCampaignMap();

@@ -11,7 +11,7 @@ namespace Game.Tests.Army;
 /// <summary>
 /// Which army changes mark the battle preparation window to redraw when it exists but is hidden:
 /// a troop or a spell taken out of the army panel, a spell added to the inventory, a finish of a
-/// spell factory and the finish of all training mark it only while it shows; the mercenaries' dismissal marks it whenever it exists.
+/// spell factory mark it shown or hidden; the finish of all training marks it only while it shows; the mercenaries' dismissal marks it whenever it exists.
 /// </summary>
 public sealed class BattlePrepMarkTests : ArmyWorldTest
 {
@@ -123,18 +123,18 @@ public sealed class BattlePrepMarkTests : ArmyWorldTest
     }
 
     // With nothing left to pay the finish of all training still completes: the army views refresh,
-    // the preparation with them, shown or hidden; nothing is sent.
+    // the preparation with them only while it shows; nothing is sent.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void FinishingAllTrainingWithNothingLeftToPayStillCompletes_MarkingThePreparation_ShownOrHidden(bool showing)
+    public void FinishingAllTrainingWithNothingLeftToPayStillCompletes_MarkingThePreparationOnlyWhileItShows(bool showing)
     {
         AddCamp(TagEnum.barracks, new Vector3(10f, 10f, 0f));
         Showing(showing);
 
         TrainingFinishAll.Confirm();
 
-        AssertMarked(true);
+        AssertMarked(showing);
         Step(2);
         Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == ProtocolUserTroopUpdate.URL);
     }

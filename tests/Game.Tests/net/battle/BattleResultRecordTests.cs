@@ -109,9 +109,9 @@ public sealed class BattleResultRecordTests : NetTestBase
     }
 
     // The battle took 30 food; the server credited 20 of it (its storages had room for no more):
-    // the window shows the 20 the player now holds more.
+    // the window shows the 30 the battle looted.
     [Fact]
-    public void ACampaignResultShowsTheLootTheServerCreditedAndTheLossesFromTheAnswer()
+    public void ACampaignResultShowsTheLootTheBattleTookAndTheLossesFromTheAnswer()
     {
         var record = WithPreviousBattle();
         Main.pm!.OnResourceLooted(1, TagEnum.FOOD, 30, true);
@@ -120,7 +120,7 @@ public sealed class BattleResultRecordTests : NetTestBase
         Answer(Kind.Campaign, "{\"user_resource\":\"0," + (food + 20).ToString(System.Globalization.CultureInfo.InvariantCulture) + ",0,0\"," + Fields + "}");
 
         Assert.Equal(food + 20, Main.pm.GetTotalStat(TagEnum.FOOD));
-        Assert.Equal((0, 20), (record.m_lootResources[TagEnum.GOLD], record.m_lootResources[TagEnum.FOOD]));
+        Assert.Equal((0, 30), (record.m_lootResources[TagEnum.GOLD], record.m_lootResources[TagEnum.FOOD]));
         Assert.Equal(2, record.m_lostTroops[TagEnum.soldier]);
         Assert.Empty(record.m_leagueBattleRewards);
         Assert.Equal((0, 0), (record.m_bonusDiamond, record.seasonScore));

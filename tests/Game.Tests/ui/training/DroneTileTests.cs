@@ -40,6 +40,19 @@ public sealed class DroneTileTests : IDisposable
 
     private TrainDroneSlotController Tile(TagEnum kind) => DroneTiles.Make(Windows, kind);
 
+    // The page sets its tiles up again on every opening, so one tile may hold an offensive kind and then a defensive one.
+    [Fact]
+    public void ATileSetUpAgainForADefensiveDroneKeepsItsBuyButtonHiddenThroughItsRedraw()
+    {
+        var tile = Tile(TagEnum.offensive_drone);
+        Assert.True(tile.buyButton!.ActiveSelf);
+
+        tile.Init(TagEnum.defensive_drone, null, Windows.trainDroneWin!);
+        tile.UpdateUI();
+
+        Assert.False(tile.buyButton.ActiveSelf);
+    }
+
     [Fact]
     public void WithRoomTheBuyButtonIsGreenEvenWhenThePriceShowsUnpayable_WithoutRoomItIsGrey()
     {
@@ -94,13 +107,17 @@ public sealed class DroneTileTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
-    [Fact]
-    public void ABoughtDroneMarksTheBattlePreparationDirty_EvenWhileItIsHidden()
+    // The army views' refresh after a bought drone marks the battle preparation only while it is open.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABoughtDroneMarksTheBattlePreparationDirtyOnlyWhileItIsOpen(bool open)
     {
         var prep = Windows.battlePrep!;
-        prep.GameObject.SetActive(false);
+        prep.GameObject.SetActive(open);
+        Assert.Equal(open, Windows.IsBattlePrepWinActive());
         prep.isDirty = false;
         ArmyViews.Refresh();
-        Assert.True(prep.isDirty);
+        Assert.Equal(open, prep.isDirty);
     }
 }

@@ -72,6 +72,27 @@ public sealed class QueueSlotTests : NetTestBase
         m_OnRemoveCallBack = (data, automatic) => removed.Add(data),
     };
 
+    // A bought unit makes the server's previous army stale, but not the generals it would retrain:
+    // those change only with a general's research or the nation.
+    [Theory]
+    [InlineData(TagEnum.soldier)]
+    [InlineData(TagEnum.general)]
+    public void ABoughtUnitForgetsTheArmyToRetrainButKeepsTheGeneralsToRetrain(TagEnum kind)
+    {
+        var tile = new GameObject("tile").AddComponent<TrainTroopSlotController>();
+        tile.Init(kind, m_barracks);
+        var troops = Main.troopMgr;
+        troops.GetRetrainArmy()[TagEnum.cavalry] = 3;
+        troops.GetRetrainGenerals().Add(TagEnum.general);
+
+        tile.BuyTroop();
+
+        Assert.True(ProtocolUserTroopAdd.GetInstance().Queue.ContainsKey(BarracksId));
+        Assert.Empty(troops.GetRetrainArmy());
+        Assert.Equal(new[] { TagEnum.general }, troops.GetRetrainGenerals());
+        Assert.False(m_nav.IsLock);
+    }
+
     private int Dequeues => m_troopFactory.Calls.Count(c => c == "TroopFactoryHelper.DequeueTroopProduction");
 
     [Fact]

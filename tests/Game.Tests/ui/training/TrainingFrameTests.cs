@@ -209,6 +209,30 @@ public sealed class TrainingFrameTests : ArmyWorldTest
         Assert.False(barracks.m_troopFactory.m_requestUserTroopUpdate);
     }
 
+    // The building's ring finishes the queue without the frame's lock; the troop page's finish, tapped
+    // before that answer, sets the lock and only its own completion clears it.
+    [Fact]
+    public void APageFinishWhileTheRingsFinishIsInFlightReleasesTheFramesLockWithThatAnswer()
+    {
+        UseWindowTemplates();
+        Player.SetStats(TagEnum.TROOPS, 100);
+        Player.SetUserResource(TagEnum.GEMS, 100_000);
+        var barracks = City(TagEnum.barracks)[0];
+        barracks.m_troopFactory!.EnqueueTroopProduction(TagEnum.soldier);
+        var windows = WinMgr.GetInstance();
+        var nav = windows.trainNavWin!;
+        windows.trainTroopsWin!.SetTroopFactory(barracks);
+
+        barracks.m_troopFactory.DoBuyThrough(string.Empty, null);
+        windows.trainTroopsWin.FinishNow();
+        Step();
+        Assert.True(nav.IsLock);
+        Assert.Equal(1, Transport.Requests.Count(r => r.Path(GameBase) == ProtocolUserTroopUpdate.URL));
+
+        Answer(200);
+        Assert.False(nav.IsLock);
+    }
+
     [Fact]
     public void ASecondFinishOfTheCastleWhileOneIsInFlightStillRedrawsTheGeneralsPage()
     {

@@ -34,6 +34,24 @@ public sealed class TrainingStripTests : IDisposable
         return page;
     }
 
+    // Reached through its interface, the page opens, names its own object and redraws its tiles on an
+    // upgrade change: without a factory it offers no kind, so every tile goes off.
+    [Fact]
+    public void ThroughItsInterfaceThePageOpensGivesItsObjectAndRedrawsItsTilesOnAnUpgradeChange()
+    {
+        ITrainDroneWin page = DronePage();
+        var tiles = ((TrainDroneWinController)page).m_droneSlots;
+        Assert.Same(((TrainDroneWinController)page).GameObject, page.GetSceneObject());
+
+        page.GetSceneObject().SetActive(false);
+        page.Show();
+        Assert.True(page.GetSceneObject().ActiveSelf);
+
+        foreach (var tile in tiles) tile.GameObject.SetActive(true);
+        page.OnEntityUpgradeStateChanged(Game.World.Tags.TagEnum.drone_factory);
+        Assert.All(tiles, t => Assert.False(t.GameObject.ActiveSelf));
+    }
+
     [Fact]
     public void TheStripCentresATileThroughItsCentringControl_AndATileCentredByADragIsHighlighted()
     {

@@ -110,10 +110,16 @@ public sealed class EntityBuyThroughOrderTests
         Assert.Equal(new[] { "ArmoryHelper" }, bench.CallsOf("CanBuyThrough"));
     }
 
-    [Fact]
-    public void In_time_warp_mode_a_job_without_a_factory_may_always_be_bought()
+    // A troop factory whose army is at capacity or whose owner lacks crowns answers false itself;
+    // in time-warp mode the hub does not ask it.
+    [Theory]
+    [InlineData("DebrisHelper")]
+    [InlineData("TroopFactoryHelper")]
+    [InlineData("SpellFactoryHelper")]
+    public void In_time_warp_mode_every_job_may_be_bought_without_asking_its_component(string component)
     {
-        using var bench = new HubBench().With("DebrisHelper");
+        using var bench = new HubBench().With(component);
+        bench.On(component + ".CanBuyThrough", false);
         GlobalVars.timeWarpMode = true;
         Assert.True(bench.Hub.CanBuyThrough());
         Assert.Empty(bench.CallsOf("CanBuyThrough"));

@@ -83,7 +83,7 @@ public partial class EntityController
     public bool CanBuyThrough()
     {
         bool upgrading = IsUpgrading();
-        if (GlobalVars.timeWarpMode) return upgrading || m_troopFactory is null || m_troopFactory.CanBuyThrough();
+        if (GlobalVars.timeWarpMode) return true;
         if (upgrading)
         {
             if (m_wonder != null) return m_wonder.CanBuyThrough();
