@@ -336,6 +336,18 @@ public sealed class WorldWarTransactionTests : NetTestBase
             SentOn("worldwar_battle_initiate").Fields["target_user_id"]));
     }
 
+    [Fact]
+    public void AWarBattleResultSendsNothingWithoutARunningReport()
+    {
+        bool ran = false;
+        new ProtocolWorldwarBattleResult().Start("w1", 70, () => ran = true);
+        Step();
+
+        Assert.False(ProtocolManager.IsLockEvent);
+        Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == ProtocolWorldwarBattleResult.URL);
+        Assert.False(ran);
+    }
+
     // Any failure disconnects; a success without a record only releases the input lock and the battle flag.
     [Theory]
     [InlineData(200, null, false)]
