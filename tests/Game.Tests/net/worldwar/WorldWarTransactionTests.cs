@@ -62,11 +62,11 @@ public sealed class WorldWarTransactionTests : NetTestBase
         Assert.Equal("{\"4001\":2}", SentOn("worldwar_troop_support").Fields["add_troops"]);
     }
 
-    // A war support's answer takes the production queues it sends, or with finished troops alone
-    // the factories' own queues, which clears the home player's lifetime assist record with the
-    // training still waiting to be sent; an answer with neither leaves the record alone.
+    // A war support's answer takes the production queues it sends, which clears the home player's
+    // lifetime assist record with the training still waiting to be sent; finished troops alone do
+    // not take the factories' own queues again, and an answer with neither leaves the record alone.
     [Theory]
-    [InlineData("""{"user_troop_complete":{}}""", 0)]
+    [InlineData("""{"user_troop_complete":{}}""", 4)]
     [InlineData("""{"user_troop_complete":{},"user_troop_building":{}}""", 0)]
     [InlineData("""{"user_troop_building":{}}""", 0)]
     [InlineData("{}", 4)]
