@@ -407,6 +407,22 @@ public sealed class WorldWarTransactionTests : NetTestBase
         Assert.Equal(new[] { 4 }, coalitions);
     }
 
+    // Even a wait of none lasts to the next frame: leaving home in the frame the routine starts holds the request back.
+    [Fact]
+    public void AResultUpdateRunTestsTheHomeOnlyAfterItsWait()
+    {
+        Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.HOME);
+        List<int>? coalitions = null;
+        Main.initCoroutines.StartCoroutine(new ProtocolUpdateWorldWarResult().Run(0f, c => coalitions = c));
+        Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.VISIT);
+        Step(3);
+        Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == ProtocolUpdateWorldWarResult.URL);
+
+        Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.HOME);
+        Answer(200, "{\"worldwar_record\":\"1,2,3\",\"coalition\":[4]}");
+        Assert.Equal(new[] { 4 }, coalitions);
+    }
+
     [Fact]
     public void AResultUpdateAnsweredWhileAwayLeavesTheCommandPostAndLogs()
     {
