@@ -106,7 +106,9 @@ public sealed partial class BattleMgr
             case BattleResultRequest.CTWEvent:
                 return SendEventResult(main, onAnswered);
             case BattleResultRequest.WorldWarBattle:
-                return new ProtocolWorldwarBattleResult().Start(main.worldWarMgr.war_id, GetDefenderModel()?.playerID.Id ?? 0, onAnswered);
+                if (!ProtocolBattleDuring.GetInstance().IsRunning()) return false;
+                new ProtocolWorldwarBattleResult().Start(main.worldWarMgr.war_id, GetDefenderModel()?.playerID.Id ?? 0, onAnswered);
+                return true;
             case BattleResultRequest.Battle:
                 if (!ProtocolBattleDuring.GetInstance().IsRunning()) return false;
                 new ProtocolBattleResult().Start(onAnswered);

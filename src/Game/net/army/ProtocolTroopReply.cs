@@ -50,10 +50,12 @@ public static class ProtocolTroopReply
         else if (troopComplete is not null && factoriesWhenOnlyFinished) MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
     }
 
-    // Whether the cached home city took the answer's army; the server's army then takes the place of
-    // the pending local changes it replaces at home: the finished-unit removals with finished units,
-    // the training queues when production is taken.
-    private static bool KeptForHome(Main? main, Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding,
+    /// <summary>
+    /// Whether the cached home city took the answer's army (away from a peaceful home, or while the home is
+    /// being built); the server's army then takes the place of the pending local changes it replaces at home:
+    /// the finished-unit removals with finished units, the training queues when production is taken.
+    /// </summary>
+    public static bool KeptForHome(Main? main, Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding,
         bool productionTaken)
     {
         if (main?.KeepsArmyForHome(troopComplete, troopBuilding) != true) return false;

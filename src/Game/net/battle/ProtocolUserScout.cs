@@ -37,7 +37,7 @@ public sealed class ProtocolUserScout : ProtocolBase<RequestUserScout, ResponseU
             m_Callback?.Invoke(status, null, null, null);
             return;
         }
-        var city = WarDefender.WarBaseRecord(answer, answer.target_rating, answer.target_league, string.Empty, null);
+        var city = WarDefender.WarBaseRecord(answer, answer.target_coalition, answer.target_rating, answer.target_league, string.Empty, null);
         var psm = WarDefender.Status(answer);
         var model = WarDefender.Model(city, psm);
         m_Callback?.Invoke(ProtocolManager.STATUS_OK, model, psm, city);

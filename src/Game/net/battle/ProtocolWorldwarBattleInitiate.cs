@@ -48,7 +48,7 @@ public sealed class ProtocolWorldwarBattleInitiate : ProtocolBase<RequestWorldwa
             else if (answer.user_troop_complete is not null) MapObjectUtil.UpdateTroopProduction(MapObjectUtil.CacheUserTroopBuilding());
             string resource = DefenderResource(Request.target_user_id);
             QuestMgr.RefreshLifetimeStat(answer.user_lifetime_stat);
-            city = WarDefender.WarBaseRecord(answer, 0, default, resource, answer.target_defense);
+            city = WarDefender.WarBaseRecord(answer, answer.target_coalition, 0, default, resource, answer.target_defense);
             psm = WarDefender.Status(answer);
             model = WarDefender.Model(city, psm);
             WarDefender.LoadRest(model, city);

@@ -17,11 +17,11 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
 
     private Action? m_Callback;
 
-    /// <summary>Nothing happens (false) while no progress report runs.</summary>
-    public bool Start(string war_id, long target_user_id, Action? _callback)
+    /// <summary>Nothing is sent, and the callback never runs, while no progress report runs.</summary>
+    public void Start(string war_id, long target_user_id, Action? _callback)
     {
         var report = ProtocolBattleDuring.GetInstance();
-        if (!report.IsRunning()) return false;
+        if (!report.IsRunning()) return;
         var main = Main.GetInstance();
         main?.EndReplayRecording(false);
         report.ForcedSendRequest();
@@ -33,7 +33,6 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
         m_Callback = _callback;
         ProtocolManager.IsLockEvent = true;
         ProtocolManager.SendRequest(URL, Request, Callback);
-        return true;
     }
 
     /// <summary>
@@ -62,7 +61,7 @@ public sealed class ProtocolWorldwarBattleResult : ProtocolBase<RequestWorldwarB
         if (Response is not { } answer) return;
 
         ProtocolReply.ApplyBattleClose(answer.passCheck, answer.updatePassCheckEventList, answer.userSeasonRankInfo, answer.userDroneData);
-        var record = BattleResultWinController.Of(WinMgr.GetInstance().BuiltBattleWin);
+        var record = BattleResultWinController.Of(WinMgr.GetInstance().battleWin);
         if (!answer.user_battle_empty) ApplyOutcome(main, answer, record);
         else record?.Reset();
         m_Callback?.Invoke();

@@ -11,7 +11,7 @@ namespace Game.Net;
 /// </summary>
 public static class WarDefender
 {
-    public static ResponseLoginVorn BaseRecord(ResponseWarTargetBase answer, int rating, SSUserLeague league, string? resource,
+    public static ResponseLoginVorn BaseRecord(IWarTargetAnswer answer, int rating, SSUserLeague league, string? resource,
         Dictionary<string, long>? defense) => new()
     {
         user_map_object = answer.target_user_map_object,
@@ -63,15 +63,15 @@ public static class WarDefender
     };
 
     /// <summary>A war base's record: the base record with the defender's coalitions (a raid's city has none).</summary>
-    public static ResponseLoginVorn WarBaseRecord(ResponseWarTargetBase answer, int rating, SSUserLeague league, string? resource,
-        Dictionary<string, long>? defense)
+    public static ResponseLoginVorn WarBaseRecord(IWarTargetAnswer answer, List<int>? coalition, int rating, SSUserLeague league,
+        string? resource, Dictionary<string, long>? defense)
     {
         var city = BaseRecord(answer, rating, league, resource, defense);
-        city.coalition = answer.target_coalition;
+        city.coalition = coalition;
         return city;
     }
 
-    public static PlayerStatusModel Status(ResponseWarTargetBase answer)
+    public static PlayerStatusModel Status(IWarTargetAnswer answer)
     {
         var status = new PlayerStatusModel();
         status.playerId.Id = answer.target_user_id;

@@ -25,10 +25,13 @@ public sealed class ProtocolUpdateWorldWarResult : ProtocolBase<RequestUpdateWor
         ProtocolManager.SendRequest(URL, Request, Callback);
     }
 
-    /// <summary>A routine: waits <paramref name="waitTime"/> seconds, then until the player is at home in peace, then sends.</summary>
+    /// <summary>
+    /// A routine: waits <paramref name="waitTime"/> seconds (a wait of none still lasts to the next frame),
+    /// then until the player is at home in peace, then sends.
+    /// </summary>
     public IEnumerator Run(float waitTime, Action<List<int>?>? _callback)
     {
-        if (waitTime > 0f) yield return new WaitForSeconds(waitTime);
+        yield return new WaitForSeconds(waitTime);
         while (Main.GetInstance() is not { } main || !main.IsAtPeacefulHome()) yield return null;
         m_callback = _callback;
         Request.user_id = ProtocolReply.UserId();

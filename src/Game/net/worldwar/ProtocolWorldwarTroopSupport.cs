@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Meta;
 using Game.Ui;
+using Game.World;
 using Game.World.Tags;
 
 namespace Game.Net;
@@ -44,7 +45,7 @@ public sealed class ProtocolWorldwarTroopSupport : ProtocolBase<RequestWorldwarT
                     foreach (var (amount, resource) in Refunds(read.ssRefundCost))
                         GlobalMessage.Add(Util.GetMessage(RefundKey, amount, UIMarkup.GetResourceTextIcon(resource)), false);
                 }
-                ProtocolTroopReply.ApplyFinishedAndProduction(read.user_troop_complete, read.user_troop_building);
+                ApplyArmy(read.user_troop_complete, read.user_troop_building);
                 QuestMgr.RefreshLifetimeStat(read.user_lifetime_stat);
             }
         }
@@ -62,6 +63,17 @@ public sealed class ProtocolWorldwarTroopSupport : ProtocolBase<RequestWorldwarT
                 WinMgr.GetInstance().UpdateAllianceDonateDetailInfo(answer.alliance_troop_support_count_info);
         }
         m_Callback?.Invoke();
+    }
+
+    // The finished units go over the home's troop camps (spawned) and the production queues are the
+    // answer's own; an absent map changes nothing. Away from home the cached home city takes them.
+    private static void ApplyArmy(Dictionary<string, int>? troopComplete, Dictionary<string, SSTroopProductionObject>? troopBuilding)
+    {
+        if (troopComplete is null && troopBuilding is null) return;
+        var main = Main.GetInstance();
+        if (ProtocolTroopReply.KeptForHome(main, troopComplete, troopBuilding, productionTaken: troopBuilding is not null)) return;
+        MapObjectUtil.DistributeTroopCompletes(main?.tagQuery.Get(TagEnum.troop_camp), troopComplete, true, null);
+        MapObjectUtil.UpdateTroopProduction(troopBuilding);
     }
 
     /// <summary>

@@ -87,7 +87,11 @@ public sealed partial class BattleWinController
             sent = true;
         }
         else if (progress.IsCampaignMission()) sent = new ProtocolCampaignMissionResult().Start(GoHome);
-        else if (battle.IsWorldWar) sent = new ProtocolWorldwarBattleResult().Start(main.worldWarMgr.war_id, battle.GetDefenderModel()?.playerID.Id ?? 0, GoHome);
+        else if (battle.IsWorldWar)
+        {
+            new ProtocolWorldwarBattleResult().Start(main.worldWarMgr.war_id, battle.GetDefenderModel()?.playerID.Id ?? 0, GoHome);
+            sent = true;
+        }
         else
         {
             new ProtocolBattleResult().Start(GoHome);

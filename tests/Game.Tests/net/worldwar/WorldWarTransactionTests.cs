@@ -62,11 +62,11 @@ public sealed class WorldWarTransactionTests : NetTestBase
         Assert.Equal("{\"4001\":2}", SentOn("worldwar_troop_support").Fields["add_troops"]);
     }
 
-    // A war support's answer takes the production queues it sends, or with finished troops alone
-    // the factories' own queues, which clears the home player's lifetime assist record with the
-    // training still waiting to be sent; an answer with neither leaves the record alone.
+    // A war support's answer takes the production queues it sends, which clears the home player's
+    // lifetime assist record with the training still waiting to be sent; finished troops alone do
+    // not take the factories' own queues again, and an answer with neither leaves the record alone.
     [Theory]
-    [InlineData("""{"user_troop_complete":{}}""", 0)]
+    [InlineData("""{"user_troop_complete":{}}""", 4)]
     [InlineData("""{"user_troop_complete":{},"user_troop_building":{}}""", 0)]
     [InlineData("""{"user_troop_building":{}}""", 0)]
     [InlineData("{}", 4)]
@@ -336,6 +336,18 @@ public sealed class WorldWarTransactionTests : NetTestBase
             SentOn("worldwar_battle_initiate").Fields["target_user_id"]));
     }
 
+    [Fact]
+    public void AWarBattleResultSendsNothingWithoutARunningReport()
+    {
+        bool ran = false;
+        new ProtocolWorldwarBattleResult().Start("w1", 70, () => ran = true);
+        Step();
+
+        Assert.False(ProtocolManager.IsLockEvent);
+        Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == ProtocolWorldwarBattleResult.URL);
+        Assert.False(ran);
+    }
+
     // Any failure disconnects; a success without a record only releases the input lock and the battle flag.
     [Theory]
     [InlineData(200, null, false)]
@@ -391,6 +403,22 @@ public sealed class WorldWarTransactionTests : NetTestBase
         Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == ProtocolUpdateWorldWarResult.URL);
         Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.HOME);
         Step();
+        Answer(200, "{\"worldwar_record\":\"1,2,3\",\"coalition\":[4]}");
+        Assert.Equal(new[] { 4 }, coalitions);
+    }
+
+    // Even a wait of none lasts to the next frame: leaving home in the frame the routine starts holds the request back.
+    [Fact]
+    public void AResultUpdateRunTestsTheHomeOnlyAfterItsWait()
+    {
+        Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.HOME);
+        List<int>? coalitions = null;
+        Main.initCoroutines.StartCoroutine(new ProtocolUpdateWorldWarResult().Run(0f, c => coalitions = c));
+        Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.VISIT);
+        Step(3);
+        Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == ProtocolUpdateWorldWarResult.URL);
+
+        Main.SetCurrentPlayState(Game.Core.E_GAME_PLAY_STATE.HOME);
         Answer(200, "{\"worldwar_record\":\"1,2,3\",\"coalition\":[4]}");
         Assert.Equal(new[] { 4 }, coalitions);
     }
