@@ -267,8 +267,9 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
         else EvaluatePathToPosition(searcher, node, m_wallCheckDefault);
     }
 
-    // A search that ends without an answer also ends the request: a selector left searching after a
-    // place that is never reached would keep its unit from ever searching again.
+    // A search that ends without an answer also ends the request. The soldier AIs ask for a new
+    // target only while their selector is not searching, so a selector left searching after a
+    // place that is never reached would keep its unit idle for the rest of the battle.
     private void EndWithoutAnswer(FloodSearcher searcher)
     {
         EndSearch(searcher);

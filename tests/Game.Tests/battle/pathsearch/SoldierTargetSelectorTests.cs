@@ -320,6 +320,37 @@ public sealed class SoldierTargetSelectorTests : IDisposable
         Assert.Equal(X - 1, SoldierYard.Cell(blocked.Path[^1]).X);
     }
 
+    // A request whose search ends without a node, or that the queue refuses, is not answered and
+    // no longer holds the selector searching, so that its unit asks again.
+    [Fact]
+    public void ASearchEndingWithoutANodeEndsTheRequestWithoutAnAnswer()
+    {
+        var (unit, selector) = Walker(TagEnum.soldier, X - 10, Y);
+        var answers = new Answers();
+        selector.FindPath(SoldierYard.Centre(X + 5, Y), Record(answers));
+        Assert.True(selector.IsSearching());
+
+        var searcher = FloodSearcher.GetOne(unit);
+        selector.EvaluateIfWallOnPath_Default(searcher, null);
+        FloodSearcher.PutOneBack(searcher);
+
+        Assert.Equal(0, answers.Count);
+        Assert.False(selector.IsSearching());
+    }
+
+    [Fact]
+    public void ARequestForAPlaceOffTheGridIsNotAnsweredAndEndsTheRequest()
+    {
+        var (_, selector) = Walker(TagEnum.soldier, X - 10, Y);
+        var answers = new Answers();
+
+        selector.FindPath(SoldierYard.Centre(X + 500, Y), Record(answers));
+        RunQueue();
+
+        Assert.Equal(0, answers.Count);
+        Assert.False(selector.IsSearching());
+    }
+
     [Fact]
     public void WithNothingToAttackSearchAsksNothingAndNeverAnswers()
     {
