@@ -31,10 +31,9 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
     public const float BatteringRamRetargetRange = 15f;
 
     /// <summary>
-    /// Requests the default wall check dropped; shared by all selectors. It is cleared with every new
-    /// world (<see cref="ResetForNewWorld"/>): a count kept for the life of the process would, after
-    /// twenty fallbacks, change where the wall check of every later battle and replay stops dropping
-    /// requests, so a replay would not repeat its battle.
+    /// Requests the default wall check dropped; shared by all selectors for the life of the process
+    /// and never cleared: once it reaches <see cref="ResetLimit"/>, the wall check answers with the
+    /// route as it is.
     /// </summary>
     public static int resetCount;
 
@@ -89,9 +88,6 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
         EvaluatePathToNewTargetCall = m_evaluateDefault;
         GetFloodSearchGridCostCall = m_priceDefault;
     }
-
-    /// <summary>Forgets every selector's dropped requests: a new world starts the count afresh.</summary>
-    public static void ResetForNewWorld() => resetCount = 0;
 
     public bool IsSearching() => m_isSearching;
 
@@ -271,8 +267,9 @@ public sealed partial class SoldierTargetSelector : GridTargetSelector
         else EvaluatePathToPosition(searcher, node, m_wallCheckDefault);
     }
 
-    // A search that ends without an answer also ends the request: a selector left searching after a
-    // place that is never reached would keep its unit from ever searching again.
+    // A search that ends without an answer also ends the request. The soldier AIs ask for a new
+    // target only while their selector is not searching, so a selector left searching after a
+    // place that is never reached would keep its unit idle for the rest of the battle.
     private void EndWithoutAnswer(FloodSearcher searcher)
     {
         EndSearch(searcher);

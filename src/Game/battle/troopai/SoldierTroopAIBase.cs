@@ -142,8 +142,9 @@ public abstract partial class SoldierTroopAIBase : TroopAI
         m_searchCooldown = 0f;
         m_scanForDefendersCooldown = 0f;
         attackCooldown = 0f;
-        // A pooled unit entering again must not keep a speed from its last battle.
-        m_speed.Invalidate();
+        // A pooled unit is reset (its speed cache with it) before it enters; entering only restarts
+        // the cache's countdown.
+        m_speed.m_cachedSpeedInvalidationCooldown = 0f;
         m_attackLimiterSet = false;
         m_playedTargetFoundAnimation = false;
         if (BlessingBuffEffects.IsBattleAttackerUnit(ec)) ShowBlessingBuffEffects();

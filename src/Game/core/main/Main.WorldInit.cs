@@ -264,9 +264,6 @@ public sealed partial class Main
         Util.ResetDebugReferenceTracker();
         citizenManager?.Reset();
         FloodSearchManager.Reset();
-        // The wall check's drop count starts afresh: a battle and its replay then drop the same
-        // requests, or a replay played later in the session would no longer match its battle.
-        SoldierTargetSelector.ResetForNewWorld();
         EntityController.count = 0;
         EntityController.ResetCountByType();
         GlobalVars.emissaryCounter = 0;

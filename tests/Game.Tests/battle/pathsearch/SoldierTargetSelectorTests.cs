@@ -320,6 +320,37 @@ public sealed class SoldierTargetSelectorTests : IDisposable
         Assert.Equal(X - 1, SoldierYard.Cell(blocked.Path[^1]).X);
     }
 
+    // A request whose search ends without a node, or that the queue refuses, is not answered and
+    // no longer holds the selector searching, so that its unit asks again.
+    [Fact]
+    public void ASearchEndingWithoutANodeEndsTheRequestWithoutAnAnswer()
+    {
+        var (unit, selector) = Walker(TagEnum.soldier, X - 10, Y);
+        var answers = new Answers();
+        selector.FindPath(SoldierYard.Centre(X + 5, Y), Record(answers));
+        Assert.True(selector.IsSearching());
+
+        var searcher = FloodSearcher.GetOne(unit);
+        selector.EvaluateIfWallOnPath_Default(searcher, null);
+        FloodSearcher.PutOneBack(searcher);
+
+        Assert.Equal(0, answers.Count);
+        Assert.False(selector.IsSearching());
+    }
+
+    [Fact]
+    public void ARequestForAPlaceOffTheGridIsNotAnsweredAndEndsTheRequest()
+    {
+        var (_, selector) = Walker(TagEnum.soldier, X - 10, Y);
+        var answers = new Answers();
+
+        selector.FindPath(SoldierYard.Centre(X + 500, Y), Record(answers));
+        RunQueue();
+
+        Assert.Equal(0, answers.Count);
+        Assert.False(selector.IsSearching());
+    }
+
     [Fact]
     public void WithNothingToAttackSearchAsksNothingAndNeverAnswers()
     {
@@ -419,14 +450,52 @@ public sealed class SoldierTargetSelectorTests : IDisposable
         Assert.Null(selector.PossibleNextTarget);
     }
 
-    [Fact]
-    public void ANewWorldClearsTheWallChecksDropCount()
+    // The wall check drops a request it cannot cut (no searcher left to cut the route with) while
+    // the process-wide count is below its limit; from the limit on it answers with the route as it is.
+    [Theory]
+    [InlineData(0, false, 1)]
+    [InlineData(SoldierTargetSelector.ResetLimit - 1, false, SoldierTargetSelector.ResetLimit)]
+    [InlineData(SoldierTargetSelector.ResetLimit, true, SoldierTargetSelector.ResetLimit)]
+    public void TheWallCheckDropsARequestItCannotCutUntilTheCountReachesItsLimit(int countBefore, bool answered, int countAfter)
     {
-        SoldierTargetSelector.resetCount = SoldierTargetSelector.ResetLimit;
+        var answers = WallCheckWithoutSearcher(countBefore);
+
+        Assert.Equal(answered ? 1 : 0, answers.Count);
+        Assert.Equal(countAfter, SoldierTargetSelector.resetCount);
+        Assert.Equal(answered, answers.Path.Count > 0);
+    }
+
+    [Fact]
+    public void ANewWorldKeepsTheWallChecksDropCount()
+    {
+        for (int i = 0; i < SoldierTargetSelector.ResetLimit; i++)
+            Assert.Equal(0, WallCheckWithoutSearcher(SoldierTargetSelector.resetCount).Count);
 
         m_yard.Battle.Main.ResetForNewWorldLoad();
 
-        Assert.Equal(0, SoldierTargetSelector.resetCount);
+        Assert.Equal(SoldierTargetSelector.ResetLimit, SoldierTargetSelector.resetCount);
+    }
+
+    // A request for a place behind a wall column, whose route the wall check is handed from a
+    // search of the test's own: the selector itself holds no searcher then.
+    private Answers WallCheckWithoutSearcher(int countBefore)
+    {
+        SoldierTargetSelector.resetCount = countBefore;
+        var (unit, selector) = Walker(TagEnum.soldier, X - 10, Y);
+        if (m_yard.Grid.GetWallAt(X, Y) is null) m_yard.WallColumn(X, 0, 59);
+        var answers = new Answers();
+        selector.FindPath(SoldierYard.Centre(X + 5, Y), Record(answers));
+        var (sx, sy) = SoldierYard.Cell(unit.isobody!.position);
+        var searcher = FloodSearcher.GetOne(unit);
+        searcher.Search(sx, sy, X + 5, Y, (s, node) =>
+        {
+            if (node is null || node.worldX != X + 5 || node.worldY != Y) return;
+            selector.EvaluateIfWallOnPath_Default(s, node);
+            s.StopSearch();
+        });
+        FloodSearcher.PutOneBack(searcher);
+        selector.Reset();
+        return answers;
     }
 
     // The guard's ending follows the battle state alone: a raid on a real player on an event's map

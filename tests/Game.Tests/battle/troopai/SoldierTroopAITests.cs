@@ -224,6 +224,26 @@ public sealed class SoldierTroopAITests : IDisposable
         Assert.Equal(3f, ai.GetSpeed());
     }
 
+    // Entering sets the cache's countdown to 0 and leaves a cached speed as it is: it is then kept
+    // until a reset invalidates it, not for 2 s.
+    [Fact]
+    public void EnteringKeepsASpeedCachedBeforeItUntilAResetInvalidatesIt()
+    {
+        var soldier = m_yard.Unit(TagEnum.soldier, X, Y);
+        var ai = SoldierYard.AI(soldier);
+        soldier.isobody!.speed = 1f;
+        ai.ResetMovementSpeedCache();
+        Assert.Equal(1f, ai.GetSpeed());
+
+        soldier.isobody.speed = 2f;
+        ai.OnAddedToSimulation();
+        for (int i = 0; i < 20; i++) ai.UpdateSpeed();
+        Assert.Equal(1f, ai.GetSpeed());
+
+        ai.ResetMovementSpeedCache();
+        Assert.Equal(2f, ai.GetSpeed());
+    }
+
     [Fact]
     public void ARallyAtADeadUnitBecomesARallyAtItsPlaceAndCallsBackAtOnce()
     {
