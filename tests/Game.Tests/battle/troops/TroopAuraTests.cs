@@ -39,6 +39,32 @@ public sealed class TroopAuraTests : IDisposable
         Assert.Equal(pulses, PulseSteps(level, 17));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void AUnitEnteringTheSimulationAgainStartsItsAuraTimerFromZero(int stepsBefore)
+    {
+        // The 0.5 s aura pulses on the fifth step after it starts counting, whatever it had
+        // counted before the re-entry (4 steps: due; 7 steps: two past its first pulse).
+        var medic = m_world.UnitAt(TagEnum.archer, 1, 0f);
+        var soldier = m_world.Unit(TagEnum.soldier, 1f);
+        soldier.UpdateHealth(-80f);
+        m_world.Step(stepsBefore);
+
+        medic.m_troop!.OnAddedToSimulation();
+        var healed = new List<int>();
+        for (int step = 1; step <= 11; step++)
+        {
+            float before = soldier.GetHealth();
+            m_world.Step();
+            if (soldier.GetHealth() > before) healed.Add(step);
+        }
+
+        Assert.Equal(new[] { 5, 10 }, healed);
+    }
+
     [Fact]
     public void AnAuraDoesNotRunBeforeTheBattleRages()
     {
