@@ -57,6 +57,7 @@ public sealed partial class BattleMgr
         main?.noTroopsZoneManager.Hide();
 
         m_isBattleRaging = true;
+        InitAttackerBlessing();
         if (playerAttack && !IsWorldWar && !replay && m_playerBeingAttackedStatusModel is { } status) MarkAttacked(status, true);
 
         if (m_attackInitiated) return;

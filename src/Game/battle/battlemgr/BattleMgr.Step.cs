@@ -68,6 +68,7 @@ public sealed partial class BattleMgr
             UpdateTransportCooldowns();
             PlayBattleMusic(m_isBattleRaging ? MusicFor(main.tagQuery.Get(TagEnum.player_troop).Count) : BattleMusic.None);
             m_battleTimer += Main.FIXED_UPDATE_TIME;
+            PulseAttackerBlessing(main);
         }
 
         if (m_shouldGoToBattleVictoryScreen && !m_finishingBattle) BeginEnding(main);
@@ -175,6 +176,7 @@ public sealed partial class BattleMgr
             return;
         }
         m_battleTimer += Main.FIXED_UPDATE_TIME;
+        PulseAttackerBlessing(main);
     }
 
     /// <summary>The ending, once per battle: the troops idle, the result request goes out (or the pause runs), the battle finishes.</summary>
@@ -194,6 +196,7 @@ public sealed partial class BattleMgr
         }
         m_finishingBattle = true;
         GlobalVars.isInBattleCompletion = true;
+        attackerBlessingMgr.Reset();
     }
 
     // A request that sent nothing would leave the player on the battle for good: it is logged and
@@ -287,6 +290,7 @@ public sealed partial class BattleMgr
         GlobalVars.isInBattleCompletion = true;
         GlobalVars.isInBattle = false;
         m_endReplayFlag = true;
+        attackerBlessingMgr.Reset();
     }
 
     /// <summary>The battle's time limit: the global duration plus the attacker's duration bonus.</summary>

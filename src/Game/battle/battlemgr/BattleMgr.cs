@@ -106,6 +106,7 @@ public sealed partial class BattleMgr
         m_clockCheck = false;
         m_battleTimer = 0;
         m_battleCountdownTimer = 0;
+        attackerBlessingMgr.Reset();
         m_victoryMessages.Clear();
         m_survivors.Clear();
         m_trackerTimesPlaneDeployed.Clear();

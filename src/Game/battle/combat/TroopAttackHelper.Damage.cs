@@ -138,7 +138,8 @@ public sealed partial class TroopAttackHelper
         if (ec.IsEnraged()) d *= ec.EnragedDamageBonus();
         if (target.IsWeakened())
         {
-            // The recon-scan bonuses are the current player's (the attacker's in a replay), not the owner's.
+            // The recon-scan bonuses are the current player's, not the owner's: in a replay that is the
+            // attacker, so a defender watching the raid on his city sees the battle's damage, not his own research's.
             var current = Main.GetInstance()?.GetCurrentPlayerModel();
             float s = Stat(current, TagEnum.TECH_SCOUT_SCAN_DAMAGE_BONUS);
             float c = current?.CouncilData.GetCouncilBonus(CouncilBenefitType.INCREASE_BONUS_DMG_RECON_SCAN, false) ?? 0;

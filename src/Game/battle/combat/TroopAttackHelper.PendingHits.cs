@@ -52,13 +52,6 @@ public sealed partial class TroopAttackHelper
     private static readonly Stack<PendingHit> s_spareHits = new();
     private Action? m_commandoBlast;
 
-    // A unit entering the simulation finds a spare record, so the hit that starts its fight
-    // mid-battle allocates none.
-    private static void ReserveHit()
-    {
-        if (s_spareHits.Count == 0) s_spareHits.Push(new PendingHit());
-    }
-
     private PendingHit Pending(HitKind kind, Action? onComplete = null, Vector3 at = default, int hitSize = 0,
         Action<EntityController?>? onTargetComplete = null, EntityController? target = null)
     {

@@ -48,7 +48,6 @@ public sealed partial class TroopAttackHelper
     {
         projectileHitAnimationSize = TroopConfig.GetProjectileHitAnimationSize(ec.entityId, ec.GetNation(), ec.GetLevel());
         InitBonusDamage();
-        ReserveHit();
     }
 
     public void Reset()

@@ -35,9 +35,13 @@ public sealed class TroopAuraHelper
 
     public void Reset() => m_elapsedTime = 0f;
 
-    /// <summary>Loads the aura of the unit's kind, nation and level and shows its glow when the aura is in use.</summary>
+    /// <summary>
+    /// Loads the aura of the unit's kind, nation and level and shows its glow when the aura is in use;
+    /// a unit entering the simulation again starts its pulse timer from 0.
+    /// </summary>
     public void OnAddedToSimulation()
     {
+        m_elapsedTime = 0f;
         var kind = m_ec.entityId;
         var nation = m_ec.GetNation();
         int level = m_ec.GetLevel();

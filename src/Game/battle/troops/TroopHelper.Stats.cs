@@ -275,7 +275,11 @@ public partial class TroopHelper
 
     public float GetFlightSpeedWithBonuses() => flightSpeed * ((GetFlightSpeedBonus() + 100f) / 100f);
 
-    /// <summary>The kind's undetectable deployments, with the current player's scout research (the attacker's in a replay).</summary>
+    /// <summary>
+    /// The kind's undetectable deployments, with the current player's scout research: the attacker's
+    /// in a replay, so that a defender watching the raid on his city sees the attacker's scouts stay
+    /// hidden as long as they did in the battle, not as long as his own research would keep them.
+    /// </summary>
     public int DeployCountUndectable()
     {
         int count = TroopConfig.GetDeployCountUndectable(ec.entityId);

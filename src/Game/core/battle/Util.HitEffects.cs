@@ -90,11 +90,6 @@ public static partial class Util
         go.Transform.LocalPosition = location;
         go.Transform.LocalScale = new Vector3(scale, scale, scale);
         go.Transform.LocalPosition += go.Transform.Forward * layer;
-        if (!HostApp.HasCurrent)
-        {
-            SceneObjectFactory.DismissSprite(go, true);
-            return;
-        }
         var tweens = HostApp.Current.Tweens;
         tweens.CreateSequence(handles).AppendInterval(time).SetRecyclable().OnComplete(AnimationEnd.For(go, handles, tweens));
     }

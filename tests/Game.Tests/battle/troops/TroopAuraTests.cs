@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.Core;
 using Game.Core.Config;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -37,6 +38,32 @@ public sealed class TroopAuraTests : IDisposable
     {
         // Level 1 asks for 0.2 s (raised to 0.5 s), level 2 for 0.5 s, level 3 for 1 s.
         Assert.Equal(pulses, PulseSteps(level, 17));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void AUnitEnteringTheSimulationAgainStartsItsAuraTimerFromZero(int stepsBefore)
+    {
+        // The 0.5 s aura pulses on the fifth step after it starts counting, whatever it had
+        // counted before the re-entry (4 steps: due; 7 steps: two past its first pulse).
+        var medic = m_world.UnitAt(TagEnum.archer, 1, 0f);
+        var soldier = m_world.Unit(TagEnum.soldier, 1f);
+        soldier.UpdateHealth(-80f);
+        m_world.Step(stepsBefore);
+
+        medic.m_troop!.OnAddedToSimulation();
+        var healed = new List<int>();
+        for (int step = 1; step <= 11; step++)
+        {
+            float before = soldier.GetHealth();
+            m_world.Step();
+            if (soldier.GetHealth() > before) healed.Add(step);
+        }
+
+        Assert.Equal(new[] { 5, 10 }, healed);
     }
 
     [Fact]
@@ -129,5 +156,37 @@ public sealed class TroopAuraTests : IDisposable
         Assert.True(blessing.Initalized());
         Assert.Equal(heals, healed);
         Assert.Equal(50f + bonus * heals.Length, soldier.GetHealth());
+    }
+
+    [Theory]
+    [InlineData(4, false, new[] { 24, 48 })]
+    [InlineData(4, true, new[] { 24, 48 })]
+    [InlineData(0, false, new int[0])]
+    public void TheBattleHealsTheAttackersWoundedUnitsEachTimeTheBattleTimerReachesTheBlessingsRate(int bonus, bool replay, int[] heals)
+    {
+        // The rate is 3 s: the timer passes it on step 24 (3.12 s) and the next due time on step 48,
+        // in the battle and in its replay alike.
+        m_world.Player.SimAdd(TagEnum.boost_attack_healing, bonus);
+        m_world.BattleMgr.Reset();
+        if (replay) m_world.Battle.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);
+        m_world.BattleMgr.SetBattleConfig(new BattleConfig { attackerModel = m_world.Player, defenderModel = m_world.Defender });
+        m_world.BattleMgr.SignalBattleStart();
+        var soldier = m_world.Unit(TagEnum.soldier, 0f);
+        var defender = m_world.Unit(TagEnum.defender_infantry, 8f);
+        soldier.UpdateHealth(-50f);
+        defender.UpdateHealth(-50f);
+        float defenderHealth = defender.GetHealth();
+        var healed = new List<int>();
+
+        for (int step = 1; step <= 50; step++)
+        {
+            float before = soldier.GetHealth();
+            m_world.Step();
+            if (soldier.GetHealth() > before) healed.Add(step);
+        }
+
+        Assert.Equal(heals, healed);
+        Assert.Equal(50f + bonus * heals.Length, soldier.GetHealth());
+        Assert.Equal(defenderHealth, defender.GetHealth());
     }
 }
