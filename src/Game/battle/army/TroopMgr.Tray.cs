@@ -33,8 +33,6 @@ public sealed partial class TroopMgr
         if (table is null) return;
         foreach (var troop in table.Values)
         {
-            // A defender kind (the interceptor an air trap sends up) is never the player's to bring.
-            if (Util.IsDefender(troop.entityId)) continue;
             m_troops[troop.entityId] = 0;
             m_spentTroops[troop.entityId] = 0;
             m_broughtTroops[troop.entityId] = 0;

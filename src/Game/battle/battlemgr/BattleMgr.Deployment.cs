@@ -157,17 +157,21 @@ public sealed partial class BattleMgr
         m_trackerTimesPlaneDeployed.Add(TupleEntityRefAndTimesDeployed.Create(troop, 1));
     }
 
-    /// <summary>The defending buildings' threat meters take the unit; a plane's second sortie raises no threat again.</summary>
+    /// <summary>
+    /// The defending buildings' threat meters take the unit; a plane's second sortie raises no threat
+    /// again. The plane's tracker books the counted unit once the meters have taken it.
+    /// </summary>
     public void UpdateThreatTrackers_Troop(EntityController troop)
     {
+        AirTroopBattleMgrHelper? counted = null;
         if (troop.IsAirUnit && m_airTroopHelpers.TryGetValue(troop.entityId, out var tracker))
         {
             if (!tracker.HasUniqueBeenDeployed()) return;
-            tracker.UpdateNumUniqueThreatCounted();
+            counted = tracker;
         }
-        var query = Main.GetInstance()?.tagQuery;
-        if (query is null) return;
-        foreach (var tower in new List<EntityController>(query.Get(TagEnum.tracks_threat_level))) tower.FindAndUpdateThreatLevel_Troop(troop);
+        if (Main.GetInstance()?.tagQuery is { } query)
+            foreach (var tower in new List<EntityController>(query.Get(TagEnum.tracks_threat_level))) tower.FindAndUpdateThreatLevel_Troop(troop);
+        counted?.UpdateNumUniqueThreatCounted();
     }
 
     public void UpdateThreatTrackers_Spell(TagEnum spell)

@@ -119,6 +119,8 @@ public sealed partial class WinMgr
                 closeCallback?.Invoke();
                 return;
             }
+            // A shortfall bought during an attack is taken off the opponent-search cost booked in
+            // the battle consumption history: this prompt's purchase is not a search cost.
             if (Main.GetInstance()?.IsInAttackState() == true) pm.OnFindNextMatch(-shortfall);
             new ProtocolChargeResource().StartByUpgrade(price, new SSUserResource(type, shortfall).ToServerString(), null, null, false, status =>
             {

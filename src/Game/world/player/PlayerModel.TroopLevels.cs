@@ -26,10 +26,13 @@ public sealed partial class PlayerModel
     /// <summary>The level stat of <paramref name="kind"/>: its tag name followed by "_level".</summary>
     public static TagEnum GetLevelStat(TagEnum kind)
     {
-        // Asked every fixed step by training and housing: the name is made once per kind.
+        // Asked every fixed step by training and housing: the name is made once per kind. A kind of
+        // the troop table the tag set gives no level stat (the interceptor an air trap sends up) is
+        // never levelled: it has none, remembered as NULL, and its every read is no misspelt name
+        // to warn about.
         if (s_levelStats.TryGetValue(kind, out var stat)) return stat;
-        stat = GetKindStat(kind, LevelStatFormat);
-        if (stat != TagEnum.NULL) s_levelStats[kind] = stat;
+        stat = Tag.GetDerivedTag(string.Format(CultureInfo.InvariantCulture, LevelStatFormat, Tag.GetStringFromTag(kind)));
+        s_levelStats[kind] = stat;
         return stat;
     }
 

@@ -20,7 +20,8 @@ public sealed class TroopTrayTests : IDisposable
         "<entity id='troop_camp'><components><component type='Tags' value='building|troop_camp'/></components></entity>" +
         "<entity id='fort'><components><component type='Tags' value='building|fort'/></components></entity>";
 
-    // Object ids 12 and 7 for the server keys; the general of the table's own name.
+    // Object ids 12 and 7 for the server keys; the general of the table's own name; two defender
+    // kinds, which the tray lists like any other kind of the table, the interceptor without a level stat.
     private const string Troops = """
         <Root><troops>
           <troop idx="12" name="soldier" type="soldier" maxLevel="99"><config level="1" popValue="1" maxHealth="100"/></troop>
@@ -28,6 +29,8 @@ public sealed class TroopTrayTests : IDisposable
           <troop idx="4007" name="general" type="general" maxLevel="3"><config level="1" popValue="1" maxHealth="100"/></troop>
           <troop idx="4008" name="general_alexander" type="general" maxLevel="3"><config level="1" popValue="1" maxHealth="100"/></troop>
           <troop idx="4009" name="general_cleopatra" type="general" maxLevel="3"><config level="1" popValue="1" maxHealth="100"/></troop>
+          <troop idx="5001" name="defender_archer" type="defender_archer" maxLevel="3"><config level="1" popValue="1" maxHealth="100"/></troop>
+          <troop idx="9267" name="defender_interceptor" type="defender_interceptor" maxLevel="1"><config level="1" popValue="1" maxHealth="100"/></troop>
         </troops></Root>
         """;
 
@@ -45,7 +48,7 @@ public sealed class TroopTrayTests : IDisposable
     private PlayerModel Player => m_battle.Player;
 
     private static readonly TagEnum[] s_table =
-        { TagEnum.soldier, TagEnum.commando, TagEnum.general, TagEnum.general_alexander, TagEnum.general_cleopatra };
+        { TagEnum.soldier, TagEnum.commando, TagEnum.general, TagEnum.general_alexander, TagEnum.general_cleopatra, TagEnum.defender_archer, TagEnum.defender_interceptor };
 
     private List<(TagEnum, int)> Entries => Tray.GetTroops().Select(e => (e.troopType, e.numTroops)).ToList();
 
@@ -58,10 +61,10 @@ public sealed class TroopTrayTests : IDisposable
 
     public static TheoryData<string, (TagEnum, int)[], int[], string?> Gatherings => new()
     {
-        { "kinds the camps lack get an entry of 0", new[] { (TagEnum.soldier, 3) }, new[] { 3, 0, 0, 0, 0 }, null },
-        { "a general once", new[] { (TagEnum.soldier, 2), (TagEnum.general_alexander, 1) }, new[] { 2, 0, 0, 1, 0 }, null },
+        { "kinds the camps lack get an entry of 0", new[] { (TagEnum.soldier, 3) }, new[] { 3, 0, 0, 0, 0, 0, 0 }, null },
+        { "a general once", new[] { (TagEnum.soldier, 2), (TagEnum.general_alexander, 1) }, new[] { 2, 0, 0, 1, 0, 0, 0 }, null },
         {
-            "a general held twice enters as one", new[] { (TagEnum.general_alexander, 2), (TagEnum.commando, 4) }, new[] { 0, 4, 0, 1, 0 },
+            "a general held twice enters as one", new[] { (TagEnum.general_alexander, 2), (TagEnum.commando, 4) }, new[] { 0, 4, 0, 1, 0, 0, 0 },
             "Tried to add too many general_alexander for combat! Resetting total to 1"
         },
     };
@@ -84,6 +87,7 @@ public sealed class TroopTrayTests : IDisposable
         Assert.Equal((4, TagEnum.JAPAN, 0, -1L), (soldiers.level, soldiers.nation, soldiers.numOffset, soldiers.targetUniqueId));
         if (error is null) Assert.Empty(m_battle.Log.Errors);
         else m_battle.Log.AssertError(error);
+        Assert.Empty(m_battle.Log.Messages(Host.Logging.LogLevel.Warning));
         Assert.Equal(new[] { TagEnum.general }, Tray.GetGenerals());
     }
 
@@ -184,8 +188,8 @@ public sealed class TroopTrayTests : IDisposable
     public static TheoryData<string, TagEnum, int, int> Returns => new()
     {
         // kind, entries afterwards, units of the kind's first entry afterwards
-        { "a kind with an entry", TagEnum.soldier, 5, 1 },
-        { "a kind the tray does not list", TagEnum.general_mongol, 6, 1 },
+        { "a kind with an entry", TagEnum.soldier, 7, 1 },
+        { "a kind the tray does not list", TagEnum.general_mongol, 8, 1 },
     };
 
     [Theory]
@@ -222,6 +226,9 @@ public sealed class TroopTrayTests : IDisposable
 
         Assert.Empty(Tray.GetTroops());
         Assert.All(s_table, kind => Assert.Equal((0, 0, 0), (Tray.GetTroopCount(kind), Tray.GetSpentTroop(kind), Tray.GetMaxNumTroopsInTray(kind))));
+        // Every kind of the table keeps its three counts, defender kinds too: reading one never misses.
+        Assert.All(new[] { Tray.GetCurrentTroops(), Tray.GetSpentTroops(), Tray.GetBroughtTroops() },
+            counts => Assert.Equal(s_table.OrderBy(k => k).ToList(), counts.Keys.OrderBy(k => k).ToList()));
         Assert.Equal(TagEnum.soldier, Tray.GetActiveTroopType());
     }
 
