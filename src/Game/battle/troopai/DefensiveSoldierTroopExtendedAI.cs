@@ -66,6 +66,9 @@ public sealed partial class DefensiveSoldierTroopExtendedAI : DefensiveSoldierTr
 
     protected override bool WaitsForWalledInDecoy => false;
 
+    // The carrier keeps the timers its construction reset set up; entering the battle leaves them.
+    protected override bool RestartsCarrierOnEntry => false;
+
     protected override TroopAI ConvertedSoldierAI() => new SoldierTroopExtendedAI(troop, attackHelper);
 
     // Only a unit in the battle changes its look.
@@ -85,6 +88,9 @@ public sealed partial class DefensiveSoldierTroopExtendedAI : DefensiveSoldierTr
         speed = ApplyGeneralAndMarchFactors(unit, speed);
         return MathF.Max(speed, TroopSpeed.MinimumSpeed);
     }
+
+    // The commando attack interval stays for every target.
+    protected override bool DropsCommandoFlagWithTarget => false;
 
     // A burst without normal attacks between is refilled with the target given up.
     protected override void OnTargetGivenUp()
