@@ -115,6 +115,8 @@ public sealed partial class DefensiveSoldierTroopExtendedAI : DefensiveSoldierTr
     protected override void OnTargetTaken(EntityController target)
     {
         troop.CheckSetShouldUseDualAttack(target);
+        // A unit made without the second attack keeps its normal one when its troop asks for the
+        // dual: the attack in use would otherwise be none, and the next attack would fail.
         m_attack = troop.ShouldUseDualAttack() && m_attackDual is not null ? m_attackDual : m_attackNormal;
     }
 
