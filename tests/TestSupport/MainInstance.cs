@@ -29,11 +29,16 @@ public static class MainInstance
         return main;
     }
 
-    /// <summary>Stores <paramref name="main"/> as the instance and hands it back.</summary>
+    /// <summary>
+    /// Stores <paramref name="main"/> as the instance and hands it back, its battle manager
+    /// initialised as the start of the game systems does, so that a fixture without that start
+    /// meets the battle's lists.
+    /// </summary>
     public static Main Store(Main main)
     {
         ArgumentNullException.ThrowIfNull(main);
         s_instance.SetValue(null, main);
+        main.battleMgr.Init();
         return main;
     }
 }

@@ -21,10 +21,10 @@ public sealed partial class BattleMgr
     public int m_tradeGoodCap;
 
     /// <summary>The defender's trade goods at the start.</summary>
-    public Dictionary<TagEnum, int> m_startingTradeGoods = new();
+    public Dictionary<TagEnum, int> m_startingTradeGoods = null!;
 
     /// <summary>Collectibles looted.</summary>
-    public Dictionary<TagEnum, int> m_lootedCollectibles = new(TagEnumComparer.Instance);
+    public Dictionary<TagEnum, int> m_lootedCollectibles = null!;
 
     /// <summary>Collectible bonus and coalition collectible; (NULL, 0) after a reset.</summary>
     public (TagEnum tag, int amount) m_bonusCollectible;
@@ -34,7 +34,7 @@ public sealed partial class BattleMgr
     public (TagEnum tag, int amount) m_serverBonusCollectible;
 
     /// <summary>Trade goods the defender holds.</summary>
-    public List<TagEnum> m_availableTradeGoods = new();
+    public List<TagEnum> m_availableTradeGoods = null!;
 
     /// <summary>Six zero entries are added when the battle begins on the server.</summary>
     public List<int> m_nationalTradeGoodChance = new();
@@ -45,7 +45,7 @@ public sealed partial class BattleMgr
     public bool m_defensiveBonus;
 
     /// <summary>Victory messages earned.</summary>
-    public List<TagEnum> m_victoryMessages = new();
+    public List<TagEnum> m_victoryMessages = null!;
 
     /// <summary>Lifetime statistic counted on a win; <see cref="TagEnum.none"/> after a reset.</summary>
     public TagEnum m_victoryLifetimeStat;

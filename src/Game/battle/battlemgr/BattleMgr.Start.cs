@@ -49,7 +49,7 @@ public sealed partial class BattleMgr
     }
 
     /// <summary>Starts the battle, visit or replay of <paramref name="config"/>; <paramref name="psm"/> plays no part.</summary>
-    public void Start(BattleConfig config, PlayerStatusModel? psm, AttackHistoryData? ahd)
+    public void StartBattle(BattleConfig config, PlayerStatusModel? psm, AttackHistoryData? ahd)
     {
         ArgumentNullException.ThrowIfNull(config);
         m_battleConfig = config;

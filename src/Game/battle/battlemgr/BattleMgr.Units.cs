@@ -17,43 +17,42 @@ public sealed partial class BattleMgr
             new() { ec_ref = ec_ref, timesDeployed = timesDeployed };
     }
 
-    // Made by construction as well as by Init, so that nothing asked before the game systems
-    // start meets a missing list.
+    // The lists and maps are made by Init, when the game systems start.
 
     /// <summary>The units deployed in this battle, in the order they were booked.</summary>
-    public List<EntityController> m_deployedTroops = new();
+    public List<EntityController> m_deployedTroops = null!;
 
     /// <summary>Deployed units still in the battle.</summary>
-    public List<EntityController> m_activeTroopList = new();
+    public List<EntityController> m_activeTroopList = null!;
 
-    public List<EntityController> m_donatedTroopList = new();
+    public List<EntityController> m_donatedTroopList = null!;
 
     /// <summary>Units by the kind of their summoner.</summary>
-    public Dictionary<TagEnum, List<EntityController>> m_summonedTroopLists = new(TagEnumComparer.Instance);
+    public Dictionary<TagEnum, List<EntityController>> m_summonedTroopLists = null!;
 
-    public Dictionary<TagEnum, int> m_deadTroops = new();
-    public Dictionary<TagEnum, int> m_deployedCount = new();
-    public Dictionary<TagEnum, int> m_survivors = new();
+    public Dictionary<TagEnum, int> m_deadTroops = null!;
+    public Dictionary<TagEnum, int> m_deployedCount = null!;
+    public Dictionary<TagEnum, int> m_survivors = null!;
 
     /// <summary>Per kind, the missing health of units that went back to the tray, sorted ascending.</summary>
-    public Dictionary<TagEnum, List<int>> m_unitHealth = new();
+    public Dictionary<TagEnum, List<int>> m_unitHealth = null!;
 
-    public List<TupleEntityRefAndTimesDeployed> m_trackerTimesPlaneDeployed = new();
+    public List<TupleEntityRefAndTimesDeployed> m_trackerTimesPlaneDeployed = null!;
 
     /// <summary>Air unit trackers by troop type.</summary>
-    public Dictionary<TagEnum, AirTroopBattleMgrHelper> m_airTroopHelpers = new();
+    public Dictionary<TagEnum, AirTroopBattleMgrHelper> m_airTroopHelpers = null!;
 
     /// <summary>Air spell trackers by summoned troop type.</summary>
-    public Dictionary<TagEnum, AirSpellBattleMgrHelper> m_airSpellHelpers = new();
+    public Dictionary<TagEnum, AirSpellBattleMgrHelper> m_airSpellHelpers = null!;
 
     /// <summary>Running transport cool-downs by transport type.</summary>
-    public Dictionary<TagEnum, List<TransportCooldownHelper>> m_transportCooldowns = new();
+    public Dictionary<TagEnum, List<TransportCooldownHelper>> m_transportCooldowns = null!;
 
     /// <summary>Finished cool-downs kept for reuse.</summary>
-    public List<TransportCooldownHelper> m_freeTransportCooldowns = new();
+    public List<TransportCooldownHelper> m_freeTransportCooldowns = null!;
 
     /// <summary>Spells cast by kind.</summary>
-    public Dictionary<TagEnum, int> m_spellsUsed = new(TagEnumComparer.Instance);
+    public Dictionary<TagEnum, int> m_spellsUsed = null!;
 
     public int m_forestDefendersLevel;
     public int m_highestGarrisonDefenderLevel;

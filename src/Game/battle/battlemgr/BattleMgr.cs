@@ -17,7 +17,7 @@ public sealed partial class BattleMgr
     public static bool IsActiveWar { get; set; }
 
     /// <summary>Scene objects shown during the battle; a reset destroys them.</summary>
-    public List<GameObject> m_highlights = new();
+    public List<GameObject> m_highlights = null!;
 
     /// <summary>Keeps a highlight a trap shows during the battle, for the next reset to destroy.</summary>
     public void AddHighlight(GameObject highlight) => m_highlights.Add(highlight);

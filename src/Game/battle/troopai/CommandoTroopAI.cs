@@ -339,6 +339,8 @@ public sealed partial class CommandoTroopAI : TroopAI
     /// <summary>Fires one attack at <paramref name="target"/> now; the unit's own step pauses for 1 s and its cooldown grows by the interval for that target.</summary>
     public override void ShootAtTarget(EntityController? target)
     {
+        // A destroyed or missing target has no attack interval to read and nothing to aim at; a
+        // dead one that is still there is fired at.
         if (!Exists(target)) return;
         m_interruptTime = ShootPauseSeconds;
         attackHelper.SetAttackTarget(target);

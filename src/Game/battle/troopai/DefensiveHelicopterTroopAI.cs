@@ -28,9 +28,6 @@ public sealed class DefensiveHelicopterTroopAI : TroopAI
     private Vector3 m_rallyLocation;
     private readonly TroopAttackHelper m_attackHelper;
     private readonly WaypointHelper m_waypointer;
-
-    // The unit's carrier part, made for a unit with the carrier tag.
-    private readonly APCHelper? m_apcHelper;
     private readonly AirTroopTargetSelector m_targetSelector;
     private bool m_attackTargetSet;
     private EntityController? m_currentTarget;
@@ -38,6 +35,9 @@ public sealed class DefensiveHelicopterTroopAI : TroopAI
     private float m_interruptTime;
     private float m_searchCooldown;
     private readonly TroopSpeed m_speed;
+
+    // The unit's carrier part, made for a unit with the carrier tag.
+    private readonly APCHelper? m_apcHelper;
 
     // The answers handed out with every pick and attack, made once so that neither allocates.
     private readonly Action<EntityController?, List<Vector3>> m_onPickAnswered;

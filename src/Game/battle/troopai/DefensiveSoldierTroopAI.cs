@@ -22,10 +22,14 @@ public sealed class DefensiveSoldierTroopAI : DefensiveSoldierTroopAIBase
 
     protected override bool WaitsForWalledInDecoy => true;
 
+    protected override bool RestartsCarrierOnEntry => true;
+
     protected override TroopAI ConvertedSoldierAI() => new SoldierTroopAI(troop, attackHelper);
 
     // The commando attack interval goes with the target, until the unit next enters a battle.
-    protected override void OnTargetGivenUp() => m_usesCommandoAI = false;
+    protected override bool DropsCommandoFlagWithTarget => true;
+
+    protected override void OnTargetGivenUp() { }
 
     protected override float AttackRadius(EntityController target) => ec.GetAttackRadius(target);
 
@@ -57,7 +61,7 @@ public sealed class DefensiveSoldierTroopAI : DefensiveSoldierTroopAIBase
         m_isAttacking = true;
         attackHelper.SetAttackTarget(target);
         attackHelper.Attack(m_onAttackDone);
-        attackCooldown = ApplyCooldownFactors(ec, m_attackSpeed);
+        m_attackCooldown = ApplyCooldownFactors(ec, m_attackSpeed);
     }
 
     /// <summary>The attack interval with the unit's states applied, in their order.</summary>

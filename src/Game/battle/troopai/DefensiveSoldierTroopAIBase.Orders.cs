@@ -112,11 +112,11 @@ public abstract partial class DefensiveSoldierTroopAIBase
     /// </summary>
     public override void SetAttackTarget(EntityController? target)
     {
-        if (!IsAlive(target) || m_isRallying || m_attackTargetSet || m_isAllPathIsWall) return;
+        if (!IsAlive(target) || m_isRallying || m_setAttackTarget || m_isAllPathIsWall) return;
         if (ec.IsDead()) Report.LogError(DeadOrderError + ec.GetHashCode().ToString(CultureInfo.InvariantCulture));
         ResetForNewTarget();
         m_searchingForCurrentTarget = true;
-        m_attackTargetSet = true;
+        m_setAttackTarget = true;
         m_orderedTarget = target;
         m_targetSelector.Search(target!, m_onOrderAnswered);
     }
@@ -130,7 +130,7 @@ public abstract partial class DefensiveSoldierTroopAIBase
         m_interruptTime = 1f;
         attackHelper.SetAttackTarget(target);
         FireOrderedAttack();
-        attackCooldown += m_usesCommandoAI ? troop.GetCommandoAttackSpeed(target) : troop.GetAttackSpeedWithBonuses();
+        m_attackCooldown += m_usesCommandoAI ? troop.GetCommandoAttackSpeed(target) : troop.GetAttackSpeedWithBonuses();
     }
 
     /// <summary>
@@ -154,8 +154,11 @@ public abstract partial class DefensiveSoldierTroopAIBase
         m_isMoving = false;
     }
 
-    /// <summary>What else a defender gives up with its target.</summary>
+    /// <summary>What else a defender gives up with its target, after everything else.</summary>
     protected abstract void OnTargetGivenUp();
+
+    /// <summary>True for a defender whose commando attack interval goes with the target until it next enters a battle.</summary>
+    protected abstract bool DropsCommandoFlagWithTarget { get; }
 
     /// <summary>Gives the target up, with any rally, order or awaited decoy: the next step picks again.</summary>
     public void ResetForNewTarget()
@@ -168,10 +171,7 @@ public abstract partial class DefensiveSoldierTroopAIBase
     protected void DropTargetRallyAndOrder()
     {
         if (m_isMoving || (!m_isAttacking && !IsAlive(m_currentTarget))) StartIdleAnimation();
-        ClearTargetAndRoute();
-        m_rallyTarget = null;
-        m_isRallying = false;
-        m_attackSpeed = 0f;
+        DropOrderAndTarget(dropRally: true);
     }
 
     /// <summary>True when a new route request keeps the pending mark and the order being followed.</summary>
@@ -182,38 +182,48 @@ public abstract partial class DefensiveSoldierTroopAIBase
     {
         if (KeepsOrderForNewPathing)
         {
-            // The selector is reset before the idle look is shown.
             m_targetSelector.Reset();
             if (m_isMoving) StartIdleAnimation();
-            DropTargetAndRoute();
+            m_isMoving = false;
+            m_isAttacking = false;
+            m_searchCooldown = 0f;
+            m_speed.Invalidate();
+            m_interruptTime = 0f;
+            m_currentTarget = null;
+            m_waypointer.ClearWaypoints();
             return;
         }
         if (m_isMoving) StartIdleAnimation();
-        ClearTargetAndRoute();
+        DropOrderAndTarget(dropRally: false);
     }
 
-    // The target, the order, any awaited decoy and the route go; a wall target loses an attacker.
-    private void ClearTargetAndRoute()
+    // The order, any awaited decoy, the target and the route go; a wall target loses an attacker.
+    // A new route request keeps the rally and the attack interval.
+    private void DropOrderAndTarget(bool dropRally)
     {
         if (Exists(m_currentTarget)) LeaveWall(m_currentTarget);
-        m_searchingForCurrentTarget = false;
-        m_attackTargetSet = false;
-        m_orderedTarget = null;
-        m_unreachedTarget = null;
-        m_isAllPathIsWall = false;
-        m_targetSelector.Reset();
-        DropTargetAndRoute();
-    }
-
-    // The selector is reset by the caller, each in its order.
-    private void DropTargetAndRoute()
-    {
         m_searchCooldown = 0f;
+        m_searchingForCurrentTarget = false;
+        m_setAttackTarget = false;
+        m_orderedTarget = null;
+        m_targetSelector.Reset();
+        if (dropRally)
+        {
+            m_rallyTarget = null;
+            m_isRallying = false;
+        }
         m_isMoving = false;
         m_isAttacking = false;
         m_speed.Invalidate();
         m_interruptTime = 0f;
         m_currentTarget = null;
+        m_unreachedTarget = null;
+        m_isAllPathIsWall = false;
+        if (dropRally)
+        {
+            if (DropsCommandoFlagWithTarget) m_usesCommandoAI = false;
+            m_attackSpeed = 0f;
+        }
         m_waypointer.ClearWaypoints();
     }
 }

@@ -20,7 +20,7 @@ public abstract partial class DefensiveSoldierTroopAIBase
             return;
         }
         if (troop.IsBeingKnockedBack()) return;
-        if (attackCooldown >= 0f) attackCooldown -= Dt;
+        if (m_attackCooldown >= 0f) m_attackCooldown -= Dt;
         CountDownOwnCooldowns();
         UpdateSpeed();
         DefaultStep();
@@ -56,12 +56,12 @@ public abstract partial class DefensiveSoldierTroopAIBase
 
     /// <summary>Whether the unit stands this step rather than walk on.</summary>
     protected virtual bool Stands(bool ready, bool attacked) =>
-        ready || attacked || (!m_isRallying && attackCooldown >= 0f) || (m_currentTarget is null && !m_isRallying);
+        ready || attacked || (!m_isRallying && m_attackCooldown >= 0f) || (m_currentTarget is null && !m_isRallying);
 
     private void DefaultStep()
     {
         m_apcHelper?.FixedUpdate();
-        if (!m_isRallying && attackCooldown > 0f && StopsWhileCooling()) return;
+        if (!m_isRallying && m_attackCooldown > 0f && StopsWhileCooling()) return;
         m_searchCooldown -= Dt;
 
         if (!HoldsTargetThroughAttack())
@@ -86,7 +86,7 @@ public abstract partial class DefensiveSoldierTroopAIBase
         if (inRange) ready = troop.IsRangedUnit() || target!.HasTag(TagEnum.heli) || reached || Util.HasLineOfSight(Position(ec), Position(target));
 
         bool attacked = false;
-        if (attackCooldown <= 0f && !BusyAttacking() && IsAlive(target))
+        if (m_attackCooldown <= 0f && !BusyAttacking() && IsAlive(target))
         {
             if (ready && !m_isMoving)
             {
@@ -167,7 +167,7 @@ public abstract partial class DefensiveSoldierTroopAIBase
 
     /// <summary>
     /// The nearest living attacking ground unit (hovering units too, for a unit that may hit them),
-    /// falling paratroopers, units without a body and the current target left out; the first of
+    /// falling paratroopers and the current target left out; the first of
     /// equally near ones wins. None without one.
     /// </summary>
     public virtual EntityController? PickTarget()
@@ -182,7 +182,7 @@ public abstract partial class DefensiveSoldierTroopAIBase
         {
             var candidate = attackers[i];
             if (!candidate.HasTag(TagEnum.ground_unit) && !(hitsHovering && candidate.IsAirHoverUnit)) continue;
-            if (StandsNowhere(candidate) || candidate.IsFallingParatrooper() || !IsAlive(candidate) || ReferenceEquals(candidate, m_currentTarget)) continue;
+            if (candidate.IsFallingParatrooper() || !IsAlive(candidate) || ReferenceEquals(candidate, m_currentTarget)) continue;
             float d = Vector3.DistanceSquared(Position(candidate), from);
             if (d >= bestDistance) continue;
             best = candidate;
@@ -191,12 +191,6 @@ public abstract partial class DefensiveSoldierTroopAIBase
         return best;
     }
 
-    /// <summary>
-    /// An attacker without a body (a kind configured without one) stands on no cell: no route
-    /// reaches it and no shot finds it, so a unit that picked it would search the whole grid for it
-    /// at every pick and never fight.
-    /// </summary>
-    protected static bool StandsNowhere(EntityController candidate) => candidate.isobody is null;
 
     /// <summary>
     /// The attack is over: a moving target beyond the padded reach is given up, unless the unit

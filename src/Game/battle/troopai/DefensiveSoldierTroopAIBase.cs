@@ -28,19 +28,18 @@ public abstract partial class DefensiveSoldierTroopAIBase : TroopAI
     protected readonly EntityController ec;
     protected EntityController? m_currentTarget;
     protected readonly TroopHelper troop;
-    protected float attackCooldown;
+    protected float m_attackCooldown;
     protected float m_interruptTime;
     protected Vector3 m_targetStartingLocation;
     protected Vector3 m_targetStartingDirection;
     protected readonly TroopSpeed m_speed;
     protected readonly DefensiveSoldierTargetSelector m_targetSelector;
     protected bool m_searchingForCurrentTarget;
-    protected bool m_attackTargetSet;
+    protected bool m_setAttackTarget;
     protected bool m_usesCommandoAI;
     protected float m_attackSpeed;
     protected bool m_isRallying;
     protected EntityController? m_rallyTarget;
-    protected float m_searchCooldown;
 
     /// <summary>The unit's carrier part, made for a unit with the carrier tag.</summary>
     protected readonly APCHelper? m_apcHelper;
@@ -48,6 +47,7 @@ public abstract partial class DefensiveSoldierTroopAIBase : TroopAI
     // The decoy a search found walled in all the way, kept only by an AI that waits for it.
     private EntityController? m_unreachedTarget;
     private bool m_isAllPathIsWall;
+    protected float m_searchCooldown;
 
     // The target of the call for help being answered, for the log line of a mismatched answer.
     private EntityController? m_orderedTarget;
@@ -87,7 +87,7 @@ public abstract partial class DefensiveSoldierTroopAIBase : TroopAI
 
     public WaypointHelper GetWaypointer() => m_waypointer;
 
-    public float AttackCooldown => attackCooldown;
+    public float AttackCooldown => m_attackCooldown;
 
     public float SearchCooldown => m_searchCooldown;
 
@@ -98,7 +98,7 @@ public abstract partial class DefensiveSoldierTroopAIBase : TroopAI
     public bool IsSearchPending => m_searchingForCurrentTarget;
 
     /// <summary>A target was given from outside since the last reset.</summary>
-    public bool AttackTargetSet => m_attackTargetSet;
+    public bool AttackTargetSet => m_setAttackTarget;
 
     public bool UsesCommandoAI => m_usesCommandoAI;
 
@@ -139,20 +139,23 @@ public abstract partial class DefensiveSoldierTroopAIBase : TroopAI
 
     public virtual void StartIdleAnimation() => ec.ChangeDisplayState(TagEnum.idle, TagEnum.n);
 
+    /// <summary>True for a defender whose carrier restarts its timers when the unit enters the battle.</summary>
+    protected abstract bool RestartsCarrierOnEntry { get; }
+
     /// <summary>
     /// The unit enters the battle: no order taken yet, no cooldowns, the attack interval of its kind.
-    /// A unit with a carrier sets up the carrier's timers here, so that they start afresh every battle.
+    /// The plain defender's carrier sets up its timers here, so that they start afresh every battle.
     /// </summary>
     public override void OnAddedToSimulation()
     {
-        m_attackTargetSet = false;
-        attackCooldown = 0f;
+        m_setAttackTarget = false;
+        m_attackCooldown = 0f;
         m_speed.m_cachedSpeedInvalidationCooldown = 0f;
         m_searchCooldown = 0f;
         m_usesCommandoAI = ec.HasTag(TagEnum.uses_commando_AI);
         m_attackSpeed = troop.GetAttackSpeedWithBonuses();
         StartIdleAnimation();
-        m_apcHelper?.OnAddedToSimulation();
+        if (RestartsCarrierOnEntry) m_apcHelper?.OnAddedToSimulation();
     }
 
     /// <summary>The attacker's blessings, every one but the air units' hit-point boost; a decoy shows them too.</summary>

@@ -30,7 +30,7 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
     // A rallying unit stands only at the end of its route; otherwise an attack under way holds it too.
     protected override bool Stands(bool ready, bool attacked) => m_isRallying
         ? ready
-        : attacked || attackCooldown >= 0f || ready || m_isAttacking || m_currentTarget is null;
+        : attacked || m_attackCooldown >= 0f || ready || m_isAttacking || m_currentTarget is null;
 
     protected override float AttackRadius(EntityController target) => troop.attackRadius;
 
@@ -39,8 +39,8 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
     /// <summary>
     /// With a preferred kind on defence and an attacker of that kind on the map (anywhere, ignored
     /// ones left out), the nearest of those; otherwise the nearest attacking ground unit (hovering
-    /// units too, for a unit that may hit them), falling paratroopers left out. Units without a
-    /// body, dead units and the current target are skipped; the first of equally near ones wins.
+    /// units too, for a unit that may hit them), falling paratroopers left out. Dead units and the
+    /// current target are skipped; the first of equally near ones wins.
     /// </summary>
     public override EntityController? PickTarget()
     {
@@ -56,7 +56,6 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
         for (int i = 0; i < attackers.Count; i++)
         {
             var candidate = attackers[i];
-            if (StandsNowhere(candidate)) continue;
             bool isPreferred = prefers && !candidate.ShouldIgnoreInCombat() && IsOfKind(candidate, preferred);
             bool isBase = !candidate.IsFallingParatrooper() && (candidate.HasTag(TagEnum.ground_unit) || (hitsHovering && candidate.IsAirHoverUnit));
             anyPreferred |= isPreferred;
@@ -96,7 +95,7 @@ public sealed partial class DefensiveSoldierTroopExtendedAI
             mVolleyTarget = Position(target);
         }
         else m_attack(m_onFinishedAttack);
-        attackCooldown = ApplyCooldownFactors(ec, m_attackSpeed);
+        m_attackCooldown = ApplyCooldownFactors(ec, m_attackSpeed);
     }
 
     /// <summary>The attack interval with berserk, enraged, the alert and the conversion applied, in that order.</summary>

@@ -66,6 +66,9 @@ public sealed partial class DefensiveSoldierTroopExtendedAI : DefensiveSoldierTr
 
     protected override bool WaitsForWalledInDecoy => false;
 
+    // The carrier keeps the timers its construction reset set up; entering the battle leaves them.
+    protected override bool RestartsCarrierOnEntry => false;
+
     protected override TroopAI ConvertedSoldierAI() => new SoldierTroopExtendedAI(troop, attackHelper);
 
     // Only a unit in the battle changes its look.
@@ -85,6 +88,9 @@ public sealed partial class DefensiveSoldierTroopExtendedAI : DefensiveSoldierTr
         speed = ApplyGeneralAndMarchFactors(unit, speed);
         return MathF.Max(speed, TroopSpeed.MinimumSpeed);
     }
+
+    // The commando attack interval stays for every target.
+    protected override bool DropsCommandoFlagWithTarget => false;
 
     // A burst without normal attacks between is refilled with the target given up.
     protected override void OnTargetGivenUp()
@@ -109,6 +115,8 @@ public sealed partial class DefensiveSoldierTroopExtendedAI : DefensiveSoldierTr
     protected override void OnTargetTaken(EntityController target)
     {
         troop.CheckSetShouldUseDualAttack(target);
+        // A unit made without the second attack keeps its normal one when its troop asks for the
+        // dual: the attack in use would otherwise be none, and the next attack would fail.
         m_attack = troop.ShouldUseDualAttack() && m_attackDual is not null ? m_attackDual : m_attackNormal;
     }
 

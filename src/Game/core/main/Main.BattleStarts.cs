@@ -198,7 +198,7 @@ public sealed partial class Main
     private void StartBattle(BattleConfig config, AttackHistoryData? ahd)
     {
         m_currentBattleConfig = config;
-        battleMgr.Start(config, null, ahd);
+        battleMgr.StartBattle(config, null, ahd);
     }
 
     // The city of another player is fetched by user inquiry.

@@ -183,11 +183,17 @@ public sealed class BattleMgrStateTests : IDisposable
         Assert.Empty(mgr.m_nationalTradeGoodChance);
         Assert.Empty(mgr.actionScheduler.actions);
         Assert.False(mgr.HasBattleConfig());
+        // The battle's lists and maps wait for the game systems to start.
+        Assert.Null(mgr.m_deployedTroops);
+        Assert.Null(mgr.m_spellsUsed);
+        Assert.Null(mgr.m_highlights);
 
         mgr.SetBattleConfig(new BattleConfig());
         mgr.Init();
 
         Assert.False(mgr.HasBattleConfig());
+        Assert.Empty(mgr.m_deployedTroops!);
+        Assert.Empty(mgr.m_highlights!);
         Assert.Equal(1, mgr.m_highestMachinegunDefenderLevel);
         Assert.Equal((TagEnum.NULL, 0), mgr.m_bonusCollectible);
         Assert.Equal(0, mgr.GetBattleInstanceId());

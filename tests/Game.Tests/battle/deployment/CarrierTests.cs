@@ -168,6 +168,43 @@ public sealed class CarrierTests : IDisposable
         Assert.Equal(2, apc.numCurDefenseUnits);
     }
 
+    [Theory]
+    [InlineData(TagEnum.defender_heavytank, true)]
+    [InlineData(TagEnum.defender_merc_industrial_heavytank, false)]
+    public void OnlyThePlainDefenderRestartsItsCarrierWhenItEntersTheBattle(TagEnum kind, bool restarts)
+    {
+        var unit = m_world.Enter(kind, Origin);
+        var apc = TransportWorld.Carrier(unit);
+        m_world.Step(5);
+        float ran = apc.Timer;
+        Assert.True(ran > 0f);
+
+        unit.m_troop!.GetAtackStateMachineHelper().AI!.OnAddedToSimulation();
+
+        Assert.Equal(restarts ? 0f : ran, apc.Timer);
+    }
+
+    [Fact]
+    public void AnExtendedDefendersCarrierWaitsItsIntervalBetweenWaves()
+    {
+        var carrier = m_world.Enter(TagEnum.defender_merc_industrial_heavytank, Origin);
+        var apc = TransportWorld.Carrier(carrier);
+        var waves = new List<float>();
+        for (int i = 0; i < 200; i++)
+        {
+            float before = apc.Timer;
+            int alive = apc.numCurDefenseUnits;
+            m_world.Step(1);
+            if (apc.numCurDefenseUnits <= alive) continue;
+            waves.Add(before);
+            foreach (var made in m_world.Main.GetObjectsInSimulation().Where(m => m.GetTroopMaster() == carrier && !m.IsDead()).ToList())
+                made.UpdateHealth(-1000f);
+        }
+
+        Assert.True(waves.Count >= 2, "waves at " + string.Join(", ", waves));
+        for (int i = 1; i < waves.Count; i++) Assert.True(waves[i] - waves[i - 1] >= 8f - 0.2f, "waves at " + string.Join(", ", waves));
+    }
+
     [Fact]
     public void ASingleWaveCarrierFallsSilentAfterItsFirstWave()
     {

@@ -9,7 +9,7 @@ namespace Game.Tests.Battle;
 
 /// <summary>
 /// A multiplayer battle (see <see cref="BattleWorld"/>) with the carrier and transport kinds:
-/// an attacking carrier releasing marines (a first wave after 3 s, then one every 8 s, two a wave,
+/// an attacking carrier releasing marines, a plain and an extended defending carrier (a first wave after 3 s, then one every 8 s, two a wave,
 /// at most four alive; level 2 releases a single wave), a defending carrier, a transport flying at
 /// height 4 with a 20 s cooldown (5.5 s at level 2) flying at 5 a second and dropping four, its paratroopers falling at 2 a second, a fighter plane, an event
 /// transport, and a heavy tank that counts as a transport without being an air transport kind.
@@ -23,6 +23,7 @@ internal sealed class TransportWorld : IDisposable
     private static readonly string Kinds =
         Unit("apc", "troop|player_troop|ground_unit|has_apc") +
         Unit("defender_heavytank", "troop|defender|ground_unit|has_apc") +
+        Unit("defender_merc_industrial_heavytank", "troop|defender|ground_unit|has_apc|uses_extended_soldier_ai") +
         Unit("marine", "troop|ground_unit") +
         Unit("transport", "troop|player_troop|air_unit|transport") +
         Unit("paratrooper", "troop|player_troop|ground_unit|paratrooper", " fallSpeed='2'") +
@@ -39,6 +40,9 @@ internal sealed class TransportWorld : IDisposable
             <config level="2" maxHealth="100" moveSpeed="1" deployedUnitName="marine" deployedUnitLevel="2" numUnitsDeployedPerUse="2" maxNumUnitsDeployed="4" firstDeployInSeconds="3" deployCooldownInSeconds="8" onlyDeploySingleWave="true"/>
           </troop>
           <troop idx="9124" name="defender_heavytank" type="defender_heavytank" maxLevel="1">
+            <config level="1" maxHealth="100" moveSpeed="1" deployedUnitName="marine" deployedUnitLevel="1" numUnitsDeployedPerUse="3" maxNumUnitsDeployed="3" deployCooldownInSeconds="8"/>
+          </troop>
+          <troop idx="9128" name="defender_merc_industrial_heavytank" type="defender_merc_industrial_heavytank" maxLevel="1">
             <config level="1" maxHealth="100" moveSpeed="1" deployedUnitName="marine" deployedUnitLevel="1" numUnitsDeployedPerUse="3" maxNumUnitsDeployed="3" deployCooldownInSeconds="8"/>
           </troop>
           <troop idx="9121" name="marine" type="marine" maxLevel="2"><config level="1" maxHealth="90" moveSpeed="1"/><config level="2" maxHealth="90" moveSpeed="1"/></troop>

@@ -38,7 +38,7 @@ public sealed class ReplayLoadWindowTests : NetTestBase
         Windows.worldWarPostScreen!.GameObject.SetActive(true);
         Assert.True(Windows.IsWorldWarPostScreenActive());
 
-        Main.battleMgr.Start(Unplayable(), null, null);
+        Main.battleMgr.StartBattle(Unplayable(), null, null);
 
         // The world is still being left: the recording has not been asked for yet.
         Assert.True(GlobalVars.isInReplayInitialization);

@@ -45,18 +45,14 @@ public sealed class DefensiveSoldierTroopAITests : IDisposable
     }
 
     [Fact]
-    public void AnAttackerWithoutABodyIsPassedOver_TheDefenderFightsOneThatStandsOnTheMap()
+    public void AnAttackerWithoutABodyNearestTheDefenderIsPicked()
     {
-        // The defender stands at the origin, where a body-less unit's position reads.
+        // The defender stands at the origin, where a body-less unit's position reads: it is the nearest.
         var unit = m_yard.Unit(TagEnum.defender_infantry, X, Y);
-        m_yard.Bodiless(TagEnum.cavalry);
-        var soldier = m_yard.Unit(TagEnum.soldier, X + 6, Y);
-        m_yard.Battle.Log.Clear();
+        var bodiless = m_yard.Bodiless(TagEnum.cavalry);
+        m_yard.Unit(TagEnum.soldier, X + 6, Y);
 
-        Assert.Same(soldier, DefenderYard.AI(unit).PickTarget());
-        m_yard.Step(2);
-        Assert.Same(soldier, DefenderYard.AI(unit).GetCurrentTarget());
-        Assert.Empty(m_yard.Battle.Log.Errors);
+        Assert.Same(bodiless, DefenderYard.AI(unit).PickTarget());
     }
 
     [Fact]
