@@ -64,7 +64,6 @@ public sealed partial class BattleMgr
         windows.FinishLoadingBarStep(PlayReplayStep);
         windows.StartLoadingBarStep(PopulateReplayStep, 5f);
         var data = replay.data;
-        Util.TestWrite("replay loaded");
         // The reader seeded the battle generator before it built the city from the record; the
         // world is entered on the draws that follow, as in the live battle.
         if (data.GetResponseLoginVorn() is null) Util.SetGlobalRandomSeedForBattle(data.GetStartingRandomSeed());
