@@ -137,13 +137,11 @@ public sealed partial class BattleMgr
         _ => BattleMusic.Large,
     };
 
-    /// <summary>The music last asked for, unchanged while nothing new was asked.</summary>
-    public BattleMusic CurrentMusic { get; private set; } = BattleMusic.None;
-
+    // Every raging step plays the band's music and stops the other two, so a band stopped from
+    // elsewhere starts again at the next step.
     private void PlayBattleMusic(BattleMusic music)
     {
-        if (music == BattleMusic.Unchanged || music == CurrentMusic) return;
-        CurrentMusic = music;
+        if (music == BattleMusic.Unchanged) return;
         Music(TagEnum.small_battle, music == BattleMusic.Small);
         Music(TagEnum.medium_battle, music == BattleMusic.Medium);
         Music(TagEnum.large_battle, music == BattleMusic.Large);

@@ -3,6 +3,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
 using Game.World;
+using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -145,17 +146,36 @@ public sealed class BattleBookkeepingTests : IDisposable
         Assert.Equal(2, Mgr.FinishedBattles);
     }
 
-    // A battle left while its medium music played does not hold the next battle's music back.
-    [Fact]
-    public void TheResetForgetsTheMusicTheLastBattleAskedFor()
+    // Each raging step asks for its band's music again: a band stopped from elsewhere plays again
+    // at the next step, and the bands of other sizes are stopped.
+    [Theory]
+    [InlineData(15, TagEnum.small_battle)]
+    [InlineData(25, TagEnum.medium_battle)]
+    [InlineData(40, TagEnum.large_battle)]
+    public void EveryRagingStepPlaysItsBandsMusicAgainAfterItWasStopped(int troops, TagEnum band)
     {
-        for (int i = 0; i < 20; i++) Mgr.OnTroopDeployed(Unit(TagEnum.soldier), null, 0, -1);
-        m_battle.Host.RunFixedSteps(1);
-        Assert.Equal(BattleMgr.BattleMusic.Medium, Mgr.CurrentMusic);
+        using var clips = new TestSupport.BuiltInClips();
+        clips.Write("clip", 100.0);
+        string Clip(TagEnum tag) => "<AudioClip tag=\"" + tag + "\" files=\"clip\" limit=\"1\" interval=\"0\"/>";
+        AudioMgr.Initialize(AudioConfig.GetByXml(TestSupport.XmlDocuments.Parse(
+            "<Audio><AudioClips>" + Clip(TagEnum.small_battle) + Clip(TagEnum.medium_battle) + Clip(TagEnum.large_battle) + "</AudioClips><AudioStreams/></Audio>").Root));
+        List<TagEnum> Playing() => AudioMgr.clipSources.Where(s => s.IsPlaying).Select(s => s.GetModel()!.Tag).ToList();
+        try
+        {
+            for (int i = 0; i < troops; i++) Mgr.OnTroopDeployed(Unit(TagEnum.soldier), null, 0, -1);
+            m_battle.Host.RunFixedSteps(1);
+            Assert.Equal(new[] { band }, Playing());
 
-        Mgr.Reset();
+            AudioMgr.Stop(band);
+            Assert.Empty(Playing());
+            m_battle.Host.RunFixedSteps(1);
 
-        Assert.Equal(BattleMgr.BattleMusic.None, Mgr.CurrentMusic);
+            Assert.Equal(new[] { band }, Playing());
+        }
+        finally
+        {
+            AudioMgr.initialized = false;
+        }
     }
 
     // The end the player confirmed runs the battle's ending on the next step: the ending's flag is
