@@ -249,11 +249,7 @@ public sealed partial class BattleMgr
         }
         TryToGoToBattleResultScreen();
         m_shouldGoToBattleVictoryScreen = false;
-        FinishedBattles++;
     }
-
-    /// <summary>Battles finished by <see cref="FinishBattle"/> since the manager was made.</summary>
-    public int FinishedBattles { get; private set; }
 
     /// <summary>Frees the attacked player early: the attack counts as begun a full attack wait ago.</summary>
     public void MarkBattleEnd()

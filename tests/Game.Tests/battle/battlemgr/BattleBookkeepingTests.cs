@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
+using Game.Net;
 using Game.World;
 using Game.World.Audio;
 using Game.World.Entity;
@@ -103,13 +104,13 @@ public sealed class BattleBookkeepingTests : IDisposable
         };
         Mgr.SetBattleConfig(config);
         Main.m_currentBattleConfig = config;
-        int before = Mgr.BeginRequestsSent;
+        int before = ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME);
 
         Mgr.SignalBattleStart();
         Mgr.SignalBattleStart();
         Mgr.OnTroopDeployed(Unit(TagEnum.soldier), null, 0, -1);
 
-        Assert.Equal(before + 1, Mgr.BeginRequestsSent);
+        Assert.Equal(before + 1, ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME));
         Assert.True(Mgr.m_attackInitiated);
         Assert.Equal(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, Mgr.GetBattleState());
     }
@@ -138,12 +139,13 @@ public sealed class BattleBookkeepingTests : IDisposable
         Mgr.m_shouldGoToBattleVictoryScreen = true;
 
         Mgr.FinishBattle(false);
+        Assert.False(GlobalVars.isInBattle);
+        GlobalVars.isInBattle = true;
         Mgr.FinishBattle(false);
 
-        Assert.Equal(1, Mgr.FinishedBattles);
-        Assert.False(GlobalVars.isInBattle);
+        Assert.True(GlobalVars.isInBattle);
         Mgr.FinishBattle(true);
-        Assert.Equal(2, Mgr.FinishedBattles);
+        Assert.False(GlobalVars.isInBattle);
     }
 
     // Each raging step asks for its band's music again: a band stopped from elsewhere plays again
@@ -188,7 +190,6 @@ public sealed class BattleBookkeepingTests : IDisposable
         {
             GlobalVars.POST_BATTLE_DURATION = 1f;
             Mgr.OnTroopDeployed(Unit(TagEnum.soldier), null, 0, -1);
-            int finished = Mgr.FinishedBattles;
 
             Mgr.EndAtNextDeployment();
             m_battle.Host.RunFixedSteps(1);
@@ -197,10 +198,10 @@ public sealed class BattleBookkeepingTests : IDisposable
             Assert.True(Mgr.m_includesPostBattleDuration);
             Assert.True(Mgr.IsFinishingBattle());
             Assert.True(GlobalVars.isInBattleCompletion);
-            Assert.Equal(finished, Mgr.FinishedBattles);
+            Assert.True(GlobalVars.isInBattle);
 
             m_battle.Host.RunFixedSteps(20);
-            Assert.Equal(finished + 1, Mgr.FinishedBattles);
+            Assert.False(GlobalVars.isInBattle);
         }
         finally
         {
