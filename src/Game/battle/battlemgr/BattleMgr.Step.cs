@@ -44,7 +44,12 @@ public sealed partial class BattleMgr
     private void LiveFixedUpdate(Main main)
     {
         actionScheduler.Tick();
-        // What the tick landed counts: a replay's end runs this step's tick before it stops booking.
+        // What the tick landed counts: a replay's end runs this step's tick too. Ending the battle
+        // at once when the player confirms, and finishing it on the result's answer, lets a hit
+        // still on its way land in the replay's end tick but never in the live battle, so the
+        // replay shows more destruction than the battle had (PlayerEndReplayTests.
+        // TheReplayOfARaidEndedByThePlayerBooksWhatTheRaidBooked: 50 % and 2 stars replayed
+        // against 25 % and 1 star live).
         if (RunPendingPlayerEnd(main)) return;
         if (main.IsVisiting()) return;
         if (isSearching && !GlobalVars.inFindingNextMatch) ScoutingCountdown(main);
