@@ -171,7 +171,7 @@ public abstract class RaidCityTest : ClockedCityTest
     private protected void EndAndGoHome()
     {
         Assert.True(m_client.RunUntil(() => Windows.BuiltBattleWin?.battleResultWin?.ActiveSelf == true),
-            $"finished {Battle.FinishedBattles}, finishing {Battle.IsFinishingBattle()}, queue {ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME)}, "
+            $"in battle {GlobalVars.isInBattle}, finishing {Battle.IsFinishingBattle()}, queue {ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME)}, "
             + m_client.ClockState() + ", " + m_client.Problems());
         Press(Windows.BuiltBattleResultWin!.homeButton!.GameObject);
         Assert.True(m_client.RunUntil(() => m_main.IsAtPeacefulHome() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());

@@ -65,7 +65,7 @@ public sealed class BattleWindowRaidTests : RaidCityTest
 
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
         // The confirmed end runs the ending: the battle finishes once the post-battle pause is over.
-        Assert.True(m_client.RunUntil(() => Battle.FinishedBattles == 1), m_client.Problems());
+        Assert.True(m_client.RunUntil(() => Win.battleResultWin!.ActiveSelf), m_client.Problems());
         EndAndGoHome();
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
     }
@@ -87,11 +87,10 @@ public sealed class BattleWindowRaidTests : RaidCityTest
         Settle();
         Assert.True(Win.IsLockEvent);
         Assert.False(Win.battleResultWin!.ActiveSelf);
-        Assert.Equal(0, Battle.FinishedBattles);
+        Assert.True(GlobalVars.isInBattle);
         Pass(GlobalVars.POST_BATTLE_DURATION + 0.5);
 
         EndAndGoHome();
-        Assert.Equal(1, Battle.FinishedBattles);
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
     }
 
@@ -113,7 +112,6 @@ public sealed class BattleWindowRaidTests : RaidCityTest
         ConfirmEndBattle();
         Settle();
         EndAndGoHome();
-        Assert.Equal(1, Battle.FinishedBattles);
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
     }
 

@@ -48,11 +48,11 @@ public sealed class RaidFlowServerTests : RaidCityTest
         Assert.InRange(remaining, 1, GlobalVars.MAX_SEARCH_TIME - 2);
         Assert.Equal(UIMarkup.GetTimeString(remaining, false), Windows.BuiltBattleWin!.timerLabel!.Text);
 
-        int sent = Battle.BeginRequestsSent;
         Deploy(2);
         Assert.True(Battle.IsBattleRaging());
         Settle();
-        Assert.Equal(sent + 1, Battle.BeginRequestsSent);
+        // The begin's answer starts the progress report; the frame it sent stays the match's.
+        int beginFrame = Stored("SELECT start_frame FROM battle_matches");
         Assert.True(ProtocolBattleDuring.GetInstance().IsRunning());
         Assert.NotEqual(0, Stored("SELECT seed FROM battle_matches"));
         Assert.Equal(2, Battle.GetActiveTroopCount(TagEnum.soldier));
@@ -60,15 +60,14 @@ public sealed class RaidFlowServerTests : RaidCityTest
         Pass(ProtocolBattleDuring.SEND_MESSAGE_WAIT_TIME + 0.5);
         Settle();
         Assert.Contains("troop_use", m_server.Scalar<string>("SELECT totals FROM battle_matches"), StringComparison.Ordinal);
+        Assert.Equal(beginFrame, Stored("SELECT start_frame FROM battle_matches"));
 
         ConfirmEndBattle();
         Assert.True(Windows.BuiltBattleWin!.IsLockEvent);
         Settle();
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
-        Assert.Equal(Battle.BeginRequestsSent, sent + 1);
 
         EndAndGoHome();
-        Assert.Equal(1, Battle.FinishedBattles);
     }
 
     [Fact]

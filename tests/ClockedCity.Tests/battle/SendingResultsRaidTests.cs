@@ -62,7 +62,7 @@ public sealed class SendingResultsRaidTests : RaidCityTest
             ProtocolManager.SendRequest(E_SERVER_TYPE.GAME, ProtocolKeepAlive.URL, new RequestKeepAlive { user_id = m_main.UserId }, null, false, true, null);
         Pass(PostBattlePause + 0.5);
 
-        Assert.Equal(1, Battle.FinishedBattles);
+        Assert.False(GlobalVars.isInBattle);
         Assert.True(Sending.GameObject.ActiveSelf, "the wait window; " + m_client.Problems());
         Assert.False(Windows.BuiltBattleWin!.GameObject.ActiveSelf);
         Assert.False(Sending.timeout);

@@ -64,10 +64,7 @@ public sealed partial class BattleMgr
         windows.FinishLoadingBarStep(PlayReplayStep);
         windows.StartLoadingBarStep(PopulateReplayStep, 5f);
         var data = replay.data;
-        Util.TestWrite("replay loaded");
-        // The reader seeded the battle generator before it built the city from the record; the
-        // world is entered on the draws that follow, as in the live battle.
-        if (data.GetResponseLoginVorn() is null) Util.SetGlobalRandomSeedForBattle(data.GetStartingRandomSeed());
+        Util.SetGlobalRandomSeedForBattle(data.GetStartingRandomSeed());
         config.isWorldWar = data.IsWorldWar;
         main.InitializeNewWorld(data.defenderModel, data.GetWorldObjects(), () =>
         {

@@ -6,15 +6,14 @@ namespace Game.Battle;
 public sealed partial class BattleMgr
 {
     /// <summary>
-    /// Fills the summary of <paramref name="replay"/> as its recording ends: the local player's
+    /// Fills a recording's <paramref name="summary"/> as the recording ends: the local player's
     /// name, the defender's in an attack on a player (else "NPC"), the destruction, what each resource fell
     /// by since the start, and the placeholder trophy change.
     /// </summary>
-    public void FillInReplaySummary(Replay replay)
+    public void FillInReplaySummary(ReplaySummary summary)
     {
-        ArgumentNullException.ThrowIfNull(replay);
+        ArgumentNullException.ThrowIfNull(summary);
         var main = Main.GetInstance();
-        var summary = replay.summary;
         summary.attackerName = main?.pm?.playerID.name ?? string.Empty;
         summary.defenderName = playerAttack
             ? GetDefenderModel()?.playerID.name ?? string.Empty

@@ -217,12 +217,12 @@ public sealed partial class BattleMgr
     {
         var main = Main.GetInstance();
         if (main is null) return;
-        m_defenderReadyRoutine = DefenderPlayerModelReady();
+        m_defenderReadyRoutine = defenderPlayerModelReady();
         main.StartRoutine(m_defenderReadyRoutine);
     }
 
     /// <summary>Waits a frame at a time for the defender's model, then builds the world; a failure goes home.</summary>
-    public IEnumerator DefenderPlayerModelReady()
+    public IEnumerator defenderPlayerModelReady()
     {
         while (!m_defenderPlayerModelReady) yield return null;
         try

@@ -13,9 +13,6 @@ public sealed partial class BattleMgr
 {
     public const string BeginWaitingOverKey = "battle_begin_waiting_time_over";
 
-    /// <summary>Begin requests sent since the manager was made.</summary>
-    public int BeginRequestsSent { get; private set; }
-
     /// <summary>
     /// Starts the battle. Every call repeats the start's display and state steps; only the first
     /// of a battle sends the begin request. A replay leaves the previous opponent's status alone.
@@ -65,7 +62,6 @@ public sealed partial class BattleMgr
         if (main is null || main.GetCurrentPlayState() != E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER || m_battleConfig is not { isAttackingRealPerson: true } config) return;
         var win = windows.BuiltBattleWin;
         if (win is not null) win.IsLockEvent = true;
-        BeginRequestsSent++;
         if (config.isWorldWar)
         {
             new ProtocolWorldwarBattleBegin().Start(main.worldWarMgr.war_id, config.defenderStatusModel?.playerId.Id ?? 0, config.startingRandomSeed,

@@ -120,19 +120,21 @@ public sealed partial class BattleMgr
     private void GatherEventDotResources(Game.Social.CTWEventMgr events)
     {
         var defender = GetDefenderModel();
-        m_nation = defender?.GetNation() ?? TagEnum.DEFAULT;
-        if (events.GetActiveDot() is not { } dot)
+        if (events.GetActiveDot() is { } dot)
+        {
+            foreach (var reward in dot.rewards)
+            {
+                if (reward is null) continue;
+                Util.SetResource(reward.tag, events.HasResourceForCurrentMap(reward.tag) ? events.GetResourceForCurrentMap(reward.tag) : reward.GetAmount(), defender);
+            }
+            m_name = events.GetDotName(dot);
+            m_mapId = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", events.GetCurrentCTWEventID(), dot.id);
+        }
+        else
         {
             Report.LogError("[ERROR] BattleMgr.GatherStartingStats: the campaign-map event " + events.GetCurrentCTWEventID() + " has no active dot");
-            return;
         }
-        m_name = events.GetDotName(dot);
-        m_mapId = string.Format(CultureInfo.InvariantCulture, "{0}_{1}", events.GetCurrentCTWEventID(), dot.id);
-        foreach (var reward in dot.rewards)
-        {
-            if (reward is null) continue;
-            Util.SetResource(reward.tag, events.HasResourceForCurrentMap(reward.tag) ? events.GetResourceForCurrentMap(reward.tag) : reward.GetAmount(), defender);
-        }
+        m_nation = defender?.GetNation() ?? TagEnum.DEFAULT;
     }
 
     private static int StartingHealth(TagQuery query)

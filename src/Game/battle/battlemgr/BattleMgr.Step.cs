@@ -44,7 +44,12 @@ public sealed partial class BattleMgr
     private void LiveFixedUpdate(Main main)
     {
         actionScheduler.Tick();
-        // What the tick landed counts: a replay's end runs this step's tick before it stops booking.
+        // What the tick landed counts: a replay's end runs this step's tick too. Ending the battle
+        // at once when the player confirms, and finishing it on the result's answer, lets a hit
+        // still on its way land in the replay's end tick but never in the live battle, so the
+        // replay shows more destruction than the battle had (PlayerEndReplayTests.
+        // TheReplayOfARaidEndedByThePlayerBooksWhatTheRaidBooked: 50 % and 2 stars replayed
+        // against 25 % and 1 star live).
         if (RunPendingPlayerEnd(main)) return;
         if (main.IsVisiting()) return;
         if (isSearching && !GlobalVars.inFindingNextMatch) ScoutingCountdown(main);
@@ -138,13 +143,11 @@ public sealed partial class BattleMgr
         _ => BattleMusic.Large,
     };
 
-    /// <summary>The music last asked for, unchanged while nothing new was asked.</summary>
-    public BattleMusic CurrentMusic { get; private set; } = BattleMusic.None;
-
+    // Every raging step plays the band's music and stops the other two, so a band stopped from
+    // elsewhere starts again at the next step.
     private void PlayBattleMusic(BattleMusic music)
     {
-        if (music == BattleMusic.Unchanged || music == CurrentMusic) return;
-        CurrentMusic = music;
+        if (music == BattleMusic.Unchanged) return;
         Music(TagEnum.small_battle, music == BattleMusic.Small);
         Music(TagEnum.medium_battle, music == BattleMusic.Medium);
         Music(TagEnum.large_battle, music == BattleMusic.Large);
@@ -254,11 +257,7 @@ public sealed partial class BattleMgr
         }
         TryToGoToBattleResultScreen();
         m_shouldGoToBattleVictoryScreen = false;
-        FinishedBattles++;
     }
-
-    /// <summary>Battles finished by <see cref="FinishBattle"/> since the manager was made.</summary>
-    public int FinishedBattles { get; private set; }
 
     /// <summary>Frees the attacked player early: the attack counts as begun a full attack wait ago.</summary>
     public void MarkBattleEnd()

@@ -88,8 +88,6 @@ public sealed partial class BattleMgr
         m_wallsDestroyed = 0;
         m_replayScoutingShown = -1;
         m_playerStartedAttack = false;
-        // The next battle's music starts from none, whatever band this one ended in.
-        CurrentMusic = BattleMusic.None;
 
         ResetBattleStartTime();
 

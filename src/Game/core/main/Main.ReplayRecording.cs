@@ -37,7 +37,7 @@ public sealed partial class Main
             end -= (int)(GlobalVars.POST_BATTLE_DURATION / step);
         }
         replay.data.AddCommand(new EndBattleCommand(), end);
-        battleMgr.FillInReplaySummary(replay);
+        battleMgr.FillInReplaySummary(replay.summary);
     }
 
     /// <summary>

@@ -2,7 +2,9 @@ using System.Numerics;
 using Game.Battle;
 using Game.Core;
 using Game.Core.Config;
+using Game.Net;
 using Game.World;
+using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Tags;
 
@@ -102,13 +104,13 @@ public sealed class BattleBookkeepingTests : IDisposable
         };
         Mgr.SetBattleConfig(config);
         Main.m_currentBattleConfig = config;
-        int before = Mgr.BeginRequestsSent;
+        int before = ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME);
 
         Mgr.SignalBattleStart();
         Mgr.SignalBattleStart();
         Mgr.OnTroopDeployed(Unit(TagEnum.soldier), null, 0, -1);
 
-        Assert.Equal(before + 1, Mgr.BeginRequestsSent);
+        Assert.Equal(before + 1, ProtocolManager.instance.GetQueueSize(E_SERVER_TYPE.GAME));
         Assert.True(Mgr.m_attackInitiated);
         Assert.Equal(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, Mgr.GetBattleState());
     }
@@ -137,25 +139,45 @@ public sealed class BattleBookkeepingTests : IDisposable
         Mgr.m_shouldGoToBattleVictoryScreen = true;
 
         Mgr.FinishBattle(false);
+        Assert.False(GlobalVars.isInBattle);
+        GlobalVars.isInBattle = true;
         Mgr.FinishBattle(false);
 
-        Assert.Equal(1, Mgr.FinishedBattles);
-        Assert.False(GlobalVars.isInBattle);
+        Assert.True(GlobalVars.isInBattle);
         Mgr.FinishBattle(true);
-        Assert.Equal(2, Mgr.FinishedBattles);
+        Assert.False(GlobalVars.isInBattle);
     }
 
-    // A battle left while its medium music played does not hold the next battle's music back.
-    [Fact]
-    public void TheResetForgetsTheMusicTheLastBattleAskedFor()
+    // Each raging step asks for its band's music again: a band stopped from elsewhere plays again
+    // at the next step, and the bands of other sizes are stopped.
+    [Theory]
+    [InlineData(15, TagEnum.small_battle)]
+    [InlineData(25, TagEnum.medium_battle)]
+    [InlineData(40, TagEnum.large_battle)]
+    public void EveryRagingStepPlaysItsBandsMusicAgainAfterItWasStopped(int troops, TagEnum band)
     {
-        for (int i = 0; i < 20; i++) Mgr.OnTroopDeployed(Unit(TagEnum.soldier), null, 0, -1);
-        m_battle.Host.RunFixedSteps(1);
-        Assert.Equal(BattleMgr.BattleMusic.Medium, Mgr.CurrentMusic);
+        using var clips = new TestSupport.BuiltInClips();
+        clips.Write("clip", 100.0);
+        string Clip(TagEnum tag) => "<AudioClip tag=\"" + tag + "\" files=\"clip\" limit=\"1\" interval=\"0\"/>";
+        AudioMgr.Initialize(AudioConfig.GetByXml(TestSupport.XmlDocuments.Parse(
+            "<Audio><AudioClips>" + Clip(TagEnum.small_battle) + Clip(TagEnum.medium_battle) + Clip(TagEnum.large_battle) + "</AudioClips><AudioStreams/></Audio>").Root));
+        List<TagEnum> Playing() => AudioMgr.clipSources.Where(s => s.IsPlaying).Select(s => s.GetModel()!.Tag).ToList();
+        try
+        {
+            for (int i = 0; i < troops; i++) Mgr.OnTroopDeployed(Unit(TagEnum.soldier), null, 0, -1);
+            m_battle.Host.RunFixedSteps(1);
+            Assert.Equal(new[] { band }, Playing());
 
-        Mgr.Reset();
+            AudioMgr.Stop(band);
+            Assert.Empty(Playing());
+            m_battle.Host.RunFixedSteps(1);
 
-        Assert.Equal(BattleMgr.BattleMusic.None, Mgr.CurrentMusic);
+            Assert.Equal(new[] { band }, Playing());
+        }
+        finally
+        {
+            AudioMgr.initialized = false;
+        }
     }
 
     // The end the player confirmed runs the battle's ending on the next step: the ending's flag is
@@ -168,7 +190,6 @@ public sealed class BattleBookkeepingTests : IDisposable
         {
             GlobalVars.POST_BATTLE_DURATION = 1f;
             Mgr.OnTroopDeployed(Unit(TagEnum.soldier), null, 0, -1);
-            int finished = Mgr.FinishedBattles;
 
             Mgr.EndAtNextDeployment();
             m_battle.Host.RunFixedSteps(1);
@@ -177,10 +198,10 @@ public sealed class BattleBookkeepingTests : IDisposable
             Assert.True(Mgr.m_includesPostBattleDuration);
             Assert.True(Mgr.IsFinishingBattle());
             Assert.True(GlobalVars.isInBattleCompletion);
-            Assert.Equal(finished, Mgr.FinishedBattles);
+            Assert.True(GlobalVars.isInBattle);
 
             m_battle.Host.RunFixedSteps(20);
-            Assert.Equal(finished + 1, Mgr.FinishedBattles);
+            Assert.False(GlobalVars.isInBattle);
         }
         finally
         {

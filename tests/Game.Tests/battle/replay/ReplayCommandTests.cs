@@ -238,7 +238,7 @@ public sealed class ReplayCommandTests : IDisposable
         var replay = new Replay();
         Main.pm!.playerID.name = "me";
         Main.battleMgr.m_damagePercent = 42;
-        Main.battleMgr.FillInReplaySummary(replay);
+        Main.battleMgr.FillInReplaySummary(replay.summary);
         Assert.Equal(("me", ReplaySummary.NonPlayerDefender, 42, 9999), (replay.summary.attackerName, replay.summary.defenderName,
             replay.summary.percentDamage, replay.summary.trophyDelta));
         Assert.Equal(3, replay.summary.resourceDelta.Count);
@@ -260,7 +260,7 @@ public sealed class ReplayCommandTests : IDisposable
         Main.battleMgr.playerAttack = playerAttack;
         var replay = new Replay();
 
-        Main.battleMgr.FillInReplaySummary(replay);
+        Main.battleMgr.FillInReplaySummary(replay.summary);
 
         Assert.Equal(defender, replay.summary.defenderName);
     }

@@ -185,6 +185,25 @@ public sealed class BattleStartTests : IDisposable
         Assert.False(Main.troopMgr.HasActiveTroop());
     }
 
+    // The reader seeds the battle generator to build the recorded city; the load seeds it again from
+    // the record before the world is built, so whatever drew in between does not carry into the replay.
+    [Fact]
+    public void AReplayWithARecordedCityEntersItsWorldOnAFreshlySeededBattleGenerator()
+    {
+        const int Seed = 1234;
+        var replay = new Replay { data = { attackerModel = Main.pm!, defenderModel = m_defender } };
+        replay.data.DeserializeJsonString("""{"replay_random_seed":1234,"replay_defender":{"user_id":42,"name":"keeper","level":1,"age":1}}""");
+        Assert.NotNull(replay.data.GetResponseLoginVorn());
+        replay.data.AddCommand(new EndBattleCommand(), 400);
+        for (int i = 0; i < 5; i++) Util.RandomRangeForBattle(0, 1000);
+
+        Main.StartReplay(replay, null, null, false);
+        Assert.True(m_host.Host.RunUntil(() => replay.IsInPlayback() && !GlobalVars.isInReplayInitialization, 200), "the replay did not start playing");
+
+        Assert.Equal(0, Util.BattleRandomDraws);
+        Assert.Equal(new Game.Core.Prng.MersenneTwister(Seed).Next(0, 1000), Util.RandomRangeForBattle(0, 1000));
+    }
+
     // A map's defender belongs to no alliance, whatever alliance record its file carries.
     [Fact]
     public void AMapFilesDefenderBelongsToNoAlliance()
