@@ -18,8 +18,9 @@ public sealed partial class BattleMgr
     public const string NullDeathError = "ec == null in battleMgr.RecordDeath()";
 
     /// <summary>
-    /// Books a destroyed building, shipment, caravan loot or goody hut; anything else, or a death
-    /// outside the raging battle, changes nothing.
+    /// Books a destroyed building, shipment, caravan loot or goody hut; anything else, a death
+    /// outside the raging battle, or one after a replay's recorded end, changes nothing: the live
+    /// battle booked nothing past its end either.
     /// </summary>
     public void RecordDeath(EntityController? entity)
     {
@@ -28,7 +29,7 @@ public sealed partial class BattleMgr
             Report.LogError(NullDeathError);
             return;
         }
-        if (!(entity.HasTag(TagEnum.building) || entity.HasTag(TagEnum.shipment)) || !m_isBattleRaging) return;
+        if (!(entity.HasTag(TagEnum.building) || entity.HasTag(TagEnum.shipment)) || !m_isBattleRaging || m_endReplayFlag) return;
 
         var during = ProtocolBattleDuring.GetInstance();
         CountBuildingEventPasses(during, entity);

@@ -318,10 +318,10 @@ public sealed class BattleDeathTests : IDisposable
         Assert.False(GlobalVars.isInBattleCompletion);
     }
 
-    // A replay's recorded end leaves the battle raging: what the units and shots still moving
-    // destroy after it is booked like any other death.
+    // A replay books what fell up to its recorded end; the units and shots still moving after it
+    // book nothing, as they booked nothing in the battle it repeats.
     [Fact]
-    public void AReplayStillBooksWhatFallsAfterItsRecordedEnd()
+    public void AReplayBooksNothingThatFallsAfterItsRecordedEnd()
     {
         KeepCivicStanding();
         Rage(4 * Health, E_GAME_PLAY_STATE.REPLAY);
@@ -331,8 +331,8 @@ public sealed class BattleDeathTests : IDisposable
         Mgr.EndReplay();
         Destroy(2);
 
-        Assert.Equal(75, Mgr.GetDamagePercent());
-        Assert.Equal(2, Mgr.GetVictoryCount());
+        Assert.Equal(25, Mgr.GetDamagePercent());
+        Assert.Equal(0, Mgr.GetVictoryCount());
     }
 
     [Fact]
