@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Core.Logging;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -34,12 +33,6 @@ public static partial class Util
     /// <summary>Deals <paramref name="_damage"/> to <paramref name="_target"/> as an attack by <paramref name="_attackingModel"/>.</summary>
     public static void DoReverseHeal(EntityController? _target, float _damage, PlayerModel? _attackingModel)
     {
-        if (_target is null) return;
-        if (_attackingModel is null)
-        {
-            Report.LogError("[ERROR] Util.DoReverseHeal: no damaging player for " + Tag.GetStringFromTag(_target.entityId));
-            return;
-        }
-        _target.ApplyAttackDamage(_damage, _attackingModel);
+        _target?.ApplyAttackDamage(_damage, _attackingModel);
     }
 }
