@@ -19,8 +19,8 @@ public static partial class Util
         foreach (var unit in hits.List)
         {
             if (unit.IsDead() || unit.IsAirUnit || unit.IsDecoy) continue;
-            // The attacking side carries no "attackable" tag, so the hub's attack test would refuse
-            // every one of them; the troop component's own rule (a troop shielded from attack is
+            // No attacking troop kind carries the "attackable" tag (a converted defender loses it),
+            // so the hub's attack test would refuse every one of them; the troop component's own rule (a troop shielded from attack is
             // not healed either) is what keeps a unit out.
             if (unit.GetTroopHelper() is not { } troop || !troop.CanBeAttacked()) continue;
             unit.UpdateHealth(amount);
