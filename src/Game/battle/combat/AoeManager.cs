@@ -49,7 +49,10 @@ public sealed class AoeManager
     /// Where one receiver stands in its source's lists: the distance key it registered under, its
     /// unique id then, and the source's count of registrations before it. The count tells apart
     /// receivers whose other keys are equal (no unique id yet, or ids whose distance keys meet), so
-    /// each receiver has an entry of its own and leaves only its own.
+    /// each receiver has an entry of its own and leaves only its own. Keyed by the distance key
+    /// alone, a second receiver whose key meets the first one's would be left out of the nearest
+    /// and farthest searches and take no area damage, and taking it out again would drop the
+    /// first one's entry.
     /// </summary>
     public readonly record struct ReceiverKey(uint Distance, long UniqueId, int Serial);
 

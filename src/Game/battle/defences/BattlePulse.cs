@@ -68,10 +68,9 @@ public sealed class BattlePulse
 
     // ---- Range circle ----
 
-    /// <summary>A new hidden circle on the building's overlay; none without a running host (tools, tests).</summary>
+    /// <summary>A new hidden circle on the building's overlay.</summary>
     public void AttachCircle()
     {
-        if (!Host.Core.HostApp.HasCurrent) return;
         m_rangeRadiusGraphic = RangeRadius.AttachRangeRadiusToSceneObject(ec);
         m_rangeRadiusGraphic?.SetActive(false);
     }

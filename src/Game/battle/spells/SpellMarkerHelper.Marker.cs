@@ -61,13 +61,11 @@ public partial class SpellMarkerHelper
 
     /// <summary>
     /// The marker's look by kind: "heal" for heal and damage-over-time markers, "decoy", "poison",
-    /// hidden for a trap; other kinds keep theirs. Where there is no art the look is a ring of the
-    /// marker's range.
+    /// hidden for a trap; other kinds keep theirs.
     /// </summary>
     public void UpdateDisplay()
     {
         if (ec.display is not { } display) return;
-        display.RefreshLook();
         if (markerType == TagEnum.heal || Util.IsSpellMarketTypeDot(markerType)) display.changeState("heal", false, true);
         else if (markerType == TagEnum.trade_decoy) display.changeState("decoy", false, true);
         else if (markerType == TagEnum.trade_poison) display.changeState("poison", false, true);

@@ -177,13 +177,7 @@ public sealed partial class SpellMgr
             E *= target.GetWeakenedDamageTakenBonus() + Stat(local, TagEnum.TECH_SCOUT_SCAN_DAMAGE_BONUS) / 100f
                 + (local?.CouncilData.GetCouncilBonus(CouncilBenefitType.INCREASE_BONUS_DMG_RECON_SCAN, false) ?? 0) / 100f;
         }
-        // Without a caster's player the hit would crash: the damage hands that player to the loot
-        // release of a loot-holding target, which reports the loot to it.
-        if (M is null)
-        {
-            Report.LogError("[ERROR] SpellMgr.ApplySpellEffect: a direct hit of " + Tag.GetStringFromTag(context.spell) + " without a caster's player; nothing is hit");
-            return;
-        }
+        // Without a caster's player the hit still lands; only the loot goes to nobody.
         target.ApplyAttackDamage(E, M);
     }
 

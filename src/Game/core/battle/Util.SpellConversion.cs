@@ -99,8 +99,8 @@ public static partial class Util
         if (unit.isobody is { } body && m_world is { } world)
         {
             var cell = GetWorldCoordinatesOfPosition(body.position);
-            // Only a unit listed on its cell is listed again, so none ends up on two cells.
-            world.MoveUnit((int)cell.X, (int)cell.Y, (int)cell.X, (int)cell.Y, unit);
+            world.RemoveUnit((int)cell.X, (int)cell.Y, unit);
+            world.AddUnit((int)cell.X, (int)cell.Y, unit);
         }
     }
 }

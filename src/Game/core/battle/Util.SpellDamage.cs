@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Battle;
-using Game.Core.Logging;
 using Game.Meta;
 using Game.World;
 using Game.World.Entity;
@@ -21,17 +20,16 @@ public static partial class Util
     public static void DoAoeDamage(SpellEffectConfig se, TagEnum spellName, float amount, float radius, Vector3 isoLocation, PlayerModel? playerDoingDamage)
     {
         _ = spellName;
-        if (!HasDamagingPlayer(playerDoingDamage, nameof(DoAoeDamage))) return;
         float scanBonus = WeakenedScanBonus();
         using (var units = GetUnitsByTagByLocation(TagEnum.NULL, isoLocation, radius))
         {
             foreach (var unit in units.List)
-                if (!unit.IsDead() && IsAttackersAreaVictim(unit)) DamageAsAttacker(unit, se, amount, scanBonus, playerDoingDamage!);
+                if (!unit.IsDead() && IsAttackersAreaVictim(unit)) DamageAsAttacker(unit, se, amount, scanBonus, playerDoingDamage);
         }
         using (var buildings = GetBuildsByTagInArea(TagEnum.NULL, isoLocation, radius))
         {
             foreach (var building in buildings.List)
-                if (IsAttackersAreaVictim(building)) DamageAsAttacker(building, se, amount, scanBonus, playerDoingDamage!);
+                if (IsAttackersAreaVictim(building)) DamageAsAttacker(building, se, amount, scanBonus, playerDoingDamage);
         }
     }
 
@@ -39,10 +37,9 @@ public static partial class Util
     public static void DoAoeDamageDefender(SpellEffectConfig se, TagEnum spellName, float amount, float radius, Vector3 isoLocation, PlayerModel? playerDoingDamage)
     {
         _ = spellName;
-        if (!HasDamagingPlayer(playerDoingDamage, nameof(DoAoeDamageDefender))) return;
         using var units = GetUnitsByTagByLocation(TagEnum.player_troop, isoLocation, radius);
         foreach (var unit in units.List)
-            unit.ApplyAttackDamage(MultipliedDamage(unit, se.damageMultiplierTarget, amount, se.damageMultiplierAmount), playerDoingDamage!);
+            unit.ApplyAttackDamage(MultipliedDamage(unit, se.damageMultiplierTarget, amount, se.damageMultiplierAmount), playerDoingDamage);
     }
 
     /// <summary>
@@ -54,11 +51,11 @@ public static partial class Util
     {
         _ = spellName;
         _ = isUnit;
-        if (hits is null || !HasDamagingPlayer(playerDoingDamage, nameof(DoNukeDamage))) return;
+        if (hits is null) return;
         foreach (var entity in hits)
         {
             if (!entity.CanBeNuked() || entity.HasTag(TagEnum.no_target) || entity.HasTag(TagEnum.player_troop)) continue;
-            entity.ApplyAttackDamage(MultipliedDamage(entity, damageMultiplierTarget, amount, damageMultiplierAmount), playerDoingDamage!);
+            entity.ApplyAttackDamage(MultipliedDamage(entity, damageMultiplierTarget, amount, damageMultiplierAmount), playerDoingDamage);
         }
     }
 
@@ -72,11 +69,12 @@ public static partial class Util
     public static void DoAoeDamageWithFalloff(SpellEffectConfig se, TagEnum spellName, Vector3 isoLocation, EntityController? target,
         PlayerModel? playerDoingDamage, bool isWorldWar)
     {
-        if (!HasDamagingPlayer(playerDoingDamage, nameof(DoAoeDamageWithFalloff))) return;
-        float factor = (MissileDamageBonus(playerDoingDamage!, spellName, isWorldWar) + 100) / 100f;
-        NukeArea(se, spellName, isoLocation, se.radius, factor * se.amount, null, playerDoingDamage!);
+        // Without an owner there is no research to add: the missile hits with its plain amounts.
+        int bonus = playerDoingDamage is null ? 0 : MissileDamageBonus(playerDoingDamage, spellName, isWorldWar);
+        float factor = (bonus + 100) / 100f;
+        NukeArea(se, spellName, isoLocation, se.radius, factor * se.amount, null, playerDoingDamage);
         if (se.falloffRadius > se.radius)
-            NukeArea(se, spellName, isoLocation, se.falloffRadius, factor * se.falloffAmount, target, playerDoingDamage!);
+            NukeArea(se, spellName, isoLocation, se.falloffRadius, factor * se.falloffAmount, target, playerDoingDamage);
     }
 
     /// <summary>The missile damage bonus in percent: the offensive missile's research and artifacts, with the war research in a world war; 0 for any other spell.</summary>
@@ -89,7 +87,7 @@ public static partial class Util
     }
 
     // The units, then the buildings (less the spared one), in the circle take the nuke damage.
-    private static void NukeArea(SpellEffectConfig se, TagEnum spellName, Vector3 location, float radius, float amount, EntityController? spared, PlayerModel player)
+    private static void NukeArea(SpellEffectConfig se, TagEnum spellName, Vector3 location, float radius, float amount, EntityController? spared, PlayerModel? player)
     {
         using (var units = GetUnitsByTagByLocation(TagEnum.NULL, location, radius))
             DoNukeDamage(units.List, se.damageMultiplierTarget, amount, se.damageMultiplierAmount, spellName, player, true);
@@ -103,7 +101,7 @@ public static partial class Util
     private static bool IsAttackersAreaVictim(EntityController entity) =>
         entity.CanBeAttacked(null) && !entity.HasTag(TagEnum.no_target) && !entity.HasTag(TagEnum.player_troop);
 
-    private static void DamageAsAttacker(EntityController entity, SpellEffectConfig se, float amount, float scanBonus, PlayerModel player)
+    private static void DamageAsAttacker(EntityController entity, SpellEffectConfig se, float amount, float scanBonus, PlayerModel? player)
     {
         float damage = MultipliedDamage(entity, se.damageMultiplierTarget, amount, se.damageMultiplierAmount);
         if (entity.IsWeakened()) damage *= entity.GetWeakenedDamageTakenBonus() + scanBonus;
@@ -122,12 +120,5 @@ public static partial class Util
         if (pm is null) return 0f;
         return pm.GetTotalStat(TagEnum.TECH_SCOUT_SCAN_DAMAGE_BONUS) / 100f
             + pm.CouncilData.GetCouncilBonus(CouncilBenefitType.INCREASE_BONUS_DMG_RECON_SCAN, false) / 100f;
-    }
-
-    private static bool HasDamagingPlayer(PlayerModel? player, string routine)
-    {
-        if (player is not null) return true;
-        Report.LogError("[ERROR] Util." + routine + ": no damaging player, nothing is hit");
-        return false;
     }
 }

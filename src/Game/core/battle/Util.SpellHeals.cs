@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Core.Logging;
 using Game.World;
 using Game.World.Entity;
 using Game.World.Tags;
@@ -20,8 +19,8 @@ public static partial class Util
         foreach (var unit in hits.List)
         {
             if (unit.IsDead() || unit.IsAirUnit || unit.IsDecoy) continue;
-            // The attacking side carries no "attackable" tag, so the hub's attack test would refuse
-            // every one of them; the troop component's own rule (a troop shielded from attack is
+            // No attacking troop kind carries the "attackable" tag (a converted defender loses it),
+            // so the hub's attack test would refuse every one of them; the troop component's own rule (a troop shielded from attack is
             // not healed either) is what keeps a unit out.
             if (unit.GetTroopHelper() is not { } troop || !troop.CanBeAttacked()) continue;
             unit.UpdateHealth(amount);
@@ -34,12 +33,6 @@ public static partial class Util
     /// <summary>Deals <paramref name="_damage"/> to <paramref name="_target"/> as an attack by <paramref name="_attackingModel"/>.</summary>
     public static void DoReverseHeal(EntityController? _target, float _damage, PlayerModel? _attackingModel)
     {
-        if (_target is null) return;
-        if (_attackingModel is null)
-        {
-            Report.LogError("[ERROR] Util.DoReverseHeal: no damaging player for " + Tag.GetStringFromTag(_target.entityId));
-            return;
-        }
-        _target.ApplyAttackDamage(_damage, _attackingModel);
+        _target?.ApplyAttackDamage(_damage, _attackingModel);
     }
 }

@@ -73,8 +73,8 @@ public static partial class Util
         return new Vector3(position.X, position.Y < 0f ? -d : d, 0f);
     }
 
-    /// <summary>Whether supply helicopters may deliver <paramref name="type"/>: any kind but air units, helicopters and generals.</summary>
-    public static bool IsValidSupportHelicopterDeployType(TagEnum type) => !IsAirUnit(type) && !IsHelicopterUnit(type) && !IsGeneral(type);
+    /// <summary>Whether supply helicopters may deliver <paramref name="_tagID"/>: any kind but air units, helicopters and generals.</summary>
+    public static bool IsValidSupportHelicopterDeployType(TagEnum _tagID) => !IsAirUnit(_tagID) && !IsHelicopterUnit(_tagID) && !IsGeneral(_tagID);
 
     private static TroopDropResult DropAt(Vector3 origin, bool refuseWalls)
     {

@@ -12,9 +12,9 @@ public static partial class Util
     /// The level of a technology id of four "_" parts, its last part as a number ("e_eco_gold_03"
     /// is 3); any other id is level 1, and a last part that is not a number is logged and gives 1.
     /// </summary>
-    public static int GetLevelFromTechID(string? techId)
+    public static int GetLevelFromTechID(string? _techID)
     {
-        var parts = (techId ?? string.Empty).Split('_');
+        var parts = (_techID ?? string.Empty).Split('_');
         if (parts.Length != 4) return 1;
         try
         {

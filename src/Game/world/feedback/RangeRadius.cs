@@ -34,10 +34,10 @@ public static class RangeRadius
     /// <summary>The shared minimum-range ring; null until first shown.</summary>
     public static GameObject? MinRing => HostObject.Alive(m_Min) ? m_Min : null;
 
-    /// <summary>A new, inactive ring sprite on the entity's overlay; none for a missing entity.</summary>
+    /// <summary>A new, inactive ring sprite on the entity's overlay; none for a missing entity or without a running host (tools).</summary>
     public static GameObject? AttachRangeRadiusToSceneObject(EntityController? entity)
     {
-        if (!HostObject.Alive(entity)) return null;
+        if (!HostObject.Alive(entity) || !HostApp.HasCurrent) return null;
         var ring = NewRing();
         entity!.m_overlay?.addOverlay(ring);
         return ring;

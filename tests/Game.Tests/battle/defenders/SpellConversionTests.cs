@@ -116,4 +116,28 @@ public sealed class SpellConversionTests : IDisposable
         // Only a conversion from a list raises the lifetime count of betrayal on heavy tanks.
         Assert.Equal(betrayals + (byArea ? 0 : 1), m_yard.Player.GetLifetimeQuestStat(TagEnum.betrayal_used_on_heavy_tanks));
     }
+
+    // A converted unit is taken off its position's cell and listed there again: once, whether it
+    // was listed there before, is in the middle of a step to the next cell (its position and its
+    // registration follow on the step), or, in a list, was not listed at all (an area finds only
+    // listed units).
+    [Theory]
+    [InlineData(true, "listed")]
+    [InlineData(false, "listed")]
+    [InlineData(true, "moving")]
+    [InlineData(false, "moving")]
+    [InlineData(false, "unlisted")]
+    public void AConvertedUnitIsListedExactlyOnceOnTheCellOfItsPosition(bool byArea, string before)
+    {
+        var tank = m_yard.Unit(TagEnum.defender_heavytank, 0f);
+        if (before == "moving") tank.UpdatePositionAndWorldGrid(1.2f, 0f, 0f);
+        if (before == "unlisted") m_yard.Grid.RemoveUnit(30, 30, tank);
+
+        bool done = byArea
+            ? Util.DoAoeConvert(2f, SpellYard.At(0f), TagEnum.NULL, 1, 0.5f, 1f, 0f)
+            : Util.DoListConvert(new List<EntityController> { tank }, 1, 0.5f, 1f, 0f);
+
+        Assert.True(done);
+        Assert.Equal((1, 0), (m_yard.Grid.GetAllUnits(30, 30)!.Count(u => u == tank), m_yard.Grid.GetAllUnits(31, 30)!.Count(u => u == tank)));
+    }
 }

@@ -148,16 +148,57 @@ public sealed class SpellDamageRoutineTests : IDisposable
         Assert.Equal(lost, Lost(defender), 3);
     }
 
-    [Fact]
-    public void DamageWithoutADamagingPlayerHitsNothingAndIsLogged()
+    // Without a damaging player every routine still deals its damage; only loot goes to nobody,
+    // and a missile has no owner's research to add.
+    [Theory]
+    [InlineData("aoe")]
+    [InlineData("defender")]
+    [InlineData("nuke")]
+    [InlineData("falloff")]
+    public void DamageWithoutADamagingPlayerStillHits(string routine)
     {
         var defender = m_yard.Unit(TagEnum.defender_infantry, 0f);
+        var soldier = m_yard.Unit(TagEnum.soldier, 1f);
+        var farms = m_yard.Building(TagEnum.farms, -1f);
+        m_yard.Player.SimAdd(TagEnum.TECH_OFFENSIVE_MISSILE_SILO_DAMAGE_BONUS, 50);
 
-        Util.DoAoeDamage(Effect(10, 2), TagEnum.NULL, 10f, 2f, SpellYard.At(0f), null);
-        Util.DoAoeDamageWithFalloff(Effect(10, 2), TagEnum.offensive_missile, SpellYard.At(0f), null, null, false);
+        var hit = routine switch
+        {
+            "aoe" => Hit(() => Util.DoAoeDamage(Effect(10, 2), TagEnum.NULL, 10f, 2f, SpellYard.At(0f), null), defender),
+            "defender" => Hit(() => Util.DoAoeDamageDefender(Effect(10, 2), TagEnum.NULL, 10f, 2f, SpellYard.At(0f), null), soldier),
+            "nuke" => Hit(() => Util.DoNukeDamage(new List<EntityController> { farms, defender }, TagEnum.NULL, 10f, 1f, TagEnum.NULL, null, false), defender),
+            _ => Hit(() => Util.DoAoeDamageWithFalloff(Effect(10, 2), TagEnum.offensive_missile, SpellYard.At(0f), null, null, false), defender),
+        };
 
-        Assert.Equal(0f, Lost(defender));
-        Assert.Equal(2, m_yard.Battle.Log.Errors.Count(e => e.Contains("no damaging player", StringComparison.Ordinal)));
+        Assert.Equal(10f, hit);
+        Assert.Empty(m_yard.Battle.Log.Errors);
+    }
+
+    private static float Hit(Action cast, EntityController victim)
+    {
+        cast();
+        return Lost(victim);
+    }
+
+    [Fact]
+    public void ADirectHitOfACastWithoutACastersPlayerStillLowersTheTargetsHealth()
+    {
+        var house = m_yard.Building(TagEnum.house, 0f);
+        var context = new SpellMgr.CastContext
+        {
+            spellMgr = SpellMgr.instance,
+            spell = TagEnum.trade_aoe_scout,
+            targetLocation = SpellYard.At(0f),
+            target = house,
+            casterModel = null,
+        };
+        var effect = Effect(40, 0);
+        effect.type = "damage";
+
+        Assert.True(SpellMgr.instance.ApplySpellEffect(context, new SpellConfig(), effect));
+
+        Assert.Equal(40f, Lost(house));
+        Assert.Empty(m_yard.Battle.Log.Errors);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Host.Drawing;
 using Game.Battle;
 using Game.World.Entity;
 using Share;
@@ -173,6 +175,19 @@ public sealed class SpellMarkerHelperTests : IDisposable
         Assert.Equal(state, display.GetState());
         Assert.True(display.display!.ActiveSelf);
         Assert.Equal(Game.Core.Util.GetAttackerColor(), marker.Entity.GetEntityColor());
+    }
+
+    [Fact]
+    public void ACastMarkerIsDrawnAsARingOfItsReach_AndAnotherKindsDisplayStaysAsItIsWhenSetUpAgain()
+    {
+        var marker = m_yard.Marker(TagEnum.spawn, X, Y, 0, 10.0, 2f);
+        var look = marker.Entity.display!.Look;
+        Assert.Equal((PlaceholderShape.Ring, new Vector2(4f)), (look.Shape, look.Footprint));
+
+        marker.InitMarker(TagEnum.spawn, 0, 10.0, 4f, new SpellEffectConfig(), SpellMarkerYard.Centre(X, Y), null, AoeManager.PossibleTargets.PlayerGround);
+
+        Assert.Equal((PlaceholderShape.Ring, new Vector2(4f)), (look.Shape, look.Footprint));
+        Assert.Equal("default", marker.Entity.display!.GetState());
     }
 
     [Theory]

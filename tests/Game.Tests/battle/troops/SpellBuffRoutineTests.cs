@@ -184,10 +184,12 @@ public sealed class SpellBuffRoutineTests : IDisposable
         Assert.Equal(500f, house.GetHealth());
         Util.DoReverseHeal(house, 120f, m_yard.Player);
         Assert.Equal(380f, house.GetHealth());
+        // Without an attacking player the damage still lands.
         Util.DoReverseHeal(house, 120f, null);
+        Util.DoReverseHeal(null, 120f, m_yard.Player);
 
         Assert.Equal(70f, soldier.GetHealth());
-        Assert.Equal(380f, house.GetHealth());
-        Assert.Contains(m_yard.Battle.Log.Errors, e => e.Contains("DoReverseHeal", StringComparison.Ordinal));
+        Assert.Equal(260f, house.GetHealth());
+        Assert.Empty(m_yard.Battle.Log.Errors);
     }
 }
