@@ -186,9 +186,12 @@ public partial class PowerPlantHelper
     }
 
     /// <summary>Switches the entity's secondary layer to <paramref name="state"/> when its display has it, else removes the layer.</summary>
-    internal static void ShowSecondaryState(EntityController entity, string state)
+    internal static void ShowSecondaryState(EntityController entity, string state) => ShowSecondaryState(entity.display, state);
+
+    /// <summary>Switches <paramref name="display"/>'s secondary layer to <paramref name="state"/> when it has it, else removes the layer.</summary>
+    internal static void ShowSecondaryState(Display? display, string state)
     {
-        if (entity.display is not { } display) return;
+        if (display is null) return;
         if (state.Length > 0 && display.HasSecondaryState(state)) display.ChangeSecondaryState(state);
         else display.RemoveCurrentState(Display.SECONDARY_CHILD);
     }

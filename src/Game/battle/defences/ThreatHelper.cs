@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.World;
 using Game.World.Audio;
 using Game.World.Entity;
 using Game.World.Fsm;
@@ -17,6 +18,7 @@ namespace Game.Battle;
 public partial class ThreatHelper
 {
     private readonly EntityController ec;
+    private readonly Display? m_display;
     private readonly StateMachine m_stateMachine = new();
 
     private float m_threatLevel;
@@ -30,6 +32,7 @@ public partial class ThreatHelper
     protected ThreatHelper(EntityController ec)
     {
         this.ec = ec;
+        m_display = ec.display;
         m_stateMachine.Register(E_FSM_STATE.INACTIVE, null, InactiveTick, null);
         m_stateMachine.Register(E_FSM_STATE.IDLE, UpdateSecondaryDisplay, IdleTick, null);
         m_stateMachine.Register(E_FSM_STATE.MAIN_BATTLE, UpdateSecondaryDisplay, null, null);
@@ -174,12 +177,12 @@ public partial class ThreatHelper
 
     /// <summary>
     /// Shows the look of the current state, or removes the secondary layer when the display has no
-    /// such state; nothing while upgrading. The entity's display is read at each call, since the
-    /// factory may give the entity its display after its components.
+    /// such state; nothing while upgrading. The display is the one the silo had when this component
+    /// was made (the entity makes its display before its components).
     /// </summary>
     public void UpdateSecondaryDisplay()
     {
         if (ec.IsUpgrading()) return;
-        PowerPlantHelper.ShowSecondaryState(ec, SecondaryStateName(ec.GetLevel(), m_stateMachine.currentState));
+        PowerPlantHelper.ShowSecondaryState(m_display, SecondaryStateName(ec.GetLevel(), m_stateMachine.currentState));
     }
 }

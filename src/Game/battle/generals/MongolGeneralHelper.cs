@@ -61,7 +61,6 @@ public partial class MongolGeneralHelper
         m_overlayInitialized = false;
         m_lookingForEnemy = false;
         m_stateMachine.nextState = E_FSM_STATE.SEARCH_FOR_ENEMY;
-        m_stateMachine.ReenterCurrentState();
         DefenderProgressBar.Clear(ec);
     }
 

@@ -72,8 +72,9 @@ public partial class TrapHelper
     }
 
     // Leaving the simulation forgets the bubble (the entity's overlay gives it back as it leaves);
-    // when it was the city's shown bubble, the flag goes too, so that after a raid another spent
-    // trap can show one.
+    // when it was the city's shown bubble, the flag goes too. Left set, the flag would outlive the
+    // trap that raised it: once the home world is taken down for a raid, no trap of the city would
+    // show a rearm bubble again for the rest of the session.
     private void DropGuitarPick()
     {
         m_guitarPick = null;

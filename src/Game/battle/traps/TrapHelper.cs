@@ -95,7 +95,7 @@ public partial class TrapHelper
 
     public void OnRemovedFromSimulation()
     {
-        if (MainInstance?.aoeManager is { } aoe && aoe.GetSource(ec) is not null) aoe.UnregisterAoeSource(ec);
+        MainInstance?.aoeManager.UnregisterAoeSource(ec);
         DismissSpyHighlights();
         DropGuitarPick();
     }

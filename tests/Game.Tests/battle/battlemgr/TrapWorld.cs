@@ -47,6 +47,9 @@ internal sealed class TrapWorld : IDisposable
         "<component type='Display'><assets><asset state='level_1' layer='OBJECT' assetName='trap_area'/></assets></component>" +
         "<component type='EntityController'><trapHelper targetType='ground_unit'/>" + Levels(("RANGE", 2)) + "</component></components></entity>" +
         Trap("trap_decoy", "trap_decoy", "<trapHelper targetType='ground_unit' defenderType='defender_decoy'/>", ("RANGE", 2)) +
+        Trap("trap_afv", "trap_afv|trap_tripwire", "<trapHelper targetType='ground_unit'><defenderSpawners><building tag='fort' amount='1'/></defenderSpawners></trapHelper>", ("RANGE", 3)) +
+        "<entity id='fort'><components><component type='Tags' value='building|fort|defender_spawner'/><component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'/></components></entity>" +
+        "<entity id='garrison'><components><component type='Tags' value='building|garrison|defender_spawner'/><component type='IsoBody' x='1' y='1' z='1'/><component type='EntityController'/></components></entity>" +
         "<entity id='defender_decoy'><components><component type='Tags' value='defender_decoy|decoy'/><component type='IsoBody' x='1' y='1' z='1'/>" +
         "<component type='EntityController'><decoyTrapHelper possibleTargets='PlayerGround'/>" + Levels(("RANGE", 4), ("PULSE_RATE", 2), ("DURATION", 10)) + "</component></components></entity>" +
         "<entity id='trap_claymore_explosion'><components><component type='Tags' value='trap_claymore_explosion'/><component type='IsoBody' x='1' y='1' z='1'/></components></entity>";

@@ -212,6 +212,29 @@ public sealed class InvaderGeneralTests
         Assert.Single(yard.Yard.Battle.Log.Errors, e => e.StartsWith(MongolGeneralHelper.NoGeneralEntityError, StringComparison.Ordinal));
     }
 
+    // A reset only asks for the search: the state the camp was in stays current, so a camp resting
+    // after its sortie still counts as inactive until its next tick moves it to the search.
+    [Fact]
+    public void AResetCampKeepsItsRestingStateUntilItsNextTick_ThenSearches()
+    {
+        using var yard = Yard(0);
+        var camp = yard.Camp(30, 30);
+        var helper = InvaderGeneralYard.Helper(camp);
+        Wake(yard, camp);
+        yard.StepUntilSent(camp);
+        yard.Step(2);
+        Assert.Equal(E_FSM_STATE.INACTIVE, helper.CurrentState);
+
+        helper.Reset();
+
+        Assert.Equal(E_FSM_STATE.INACTIVE, helper.CurrentState);
+        Assert.True(helper.IsInactive());
+        helper.SetActiveGeneral(TagEnum.general);
+        yard.Step();
+        Assert.Equal(E_FSM_STATE.SEARCH_FOR_ENEMY, helper.CurrentState);
+        Assert.False(helper.IsInactive());
+    }
+
     // A record of the camp loaded while it holds its general leaves the general and its watch as
     // they were: the map object carries nothing of them.
     [Fact]

@@ -179,6 +179,51 @@ public sealed class TrapHelperTests : IDisposable
         Assert.Same(glow, SceneObjectFactory.createSpriteByConfig("spy_glow"));
     }
 
+    // Leaving the simulation always takes the trap's area source off the registry; a source the
+    // registry no longer tracks (it was reset under the trap) is reported, not passed over.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ALeavingTrapUnregistersItsAreaSource_AnUntrackedOneIsReported(bool resetFirst, bool reported)
+    {
+        var trap = m_world.Enter(TagEnum.trap_area, Vector3.Zero);
+        var aoe = m_world.Main.aoeManager;
+        Assert.NotNull(aoe.GetSource(trap));
+        if (resetFirst) aoe.Reset();
+
+        m_world.Main.RemoveFromSimulation(trap, true);
+
+        Assert.Null(aoe.GetSource(trap));
+        var untracked = m_world.Battle.Log.Errors.Where(e => e.StartsWith("Attempting to remove an AOE source that is not tracked: ", StringComparison.Ordinal));
+        Assert.Equal(reported ? 1 : 0, untracked.Count());
+    }
+
+    // A tripwire's preview glows on the listed spawner kinds whose cell lies within the range's
+    // disc of cells around the trap's cell (range 3 here): a corner of the square around it is out,
+    // and so is a spawner of a kind the trap does not list.
+    [Theory]
+    [InlineData(TagEnum.fort, 3, 0, true)]
+    [InlineData(TagEnum.fort, 4, 0, false)]
+    [InlineData(TagEnum.fort, 0, -3, true)]
+    [InlineData(TagEnum.fort, 2, 2, true)]
+    [InlineData(TagEnum.fort, 3, 3, false)]
+    [InlineData(TagEnum.fort, 2, 3, false)]
+    [InlineData(TagEnum.garrison, 1, 0, false)]
+    public void TheTripwirePreviewTakesTheListedSpawnersInTheCellDiscOfItsRange(TagEnum kind, int dx, int dy, bool buffed)
+    {
+        var trap = m_world.Trap(TagEnum.trap_afv);
+        var spawner = m_world.Enter(kind, new Vector3(dx, dy, 0f));
+        m_world.Battle.Grid.PlaceBuilding(spawner, new Vector3(dx, dy, 0f));
+        var offset = Util.GetWorldCoordinatesOfPosition(spawner.isobody!.position) - Util.GetWorldCoordinatesOfPosition(trap.isobody!.position);
+        Assert.Equal(new Vector3(dx, dy, 0f), offset);
+
+        trap.m_trap!.ShowBuffEffect();
+
+        Assert.Equal(buffed, trap.m_trap.BuffedTargets.Contains(spawner));
+        trap.m_trap.HideBuffEffect();
+        Assert.Empty(trap.m_trap.BuffedTargets);
+    }
+
     [Fact]
     public void AUnitIgnoredByTrapsAloneInRangeNeverSetsItOff()
     {
