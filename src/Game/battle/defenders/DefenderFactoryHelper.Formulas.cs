@@ -167,9 +167,10 @@ public partial class DefenderFactoryHelper
         return Math.Max(MinimumSpawnInterval, g);
     }
 
-    private int IntervalPercent()
+    // A sum of whole research percentages and the directive's fractional one, kept unrounded.
+    private double IntervalPercent()
     {
-        int p = 0;
+        double p = 0;
         if (Has(TagEnum.wonder_colosseum)) p += OwnerStat(TagEnum.TECH_WONDER_DEFENDER_INTERVAL_BONUS);
         if (Has(TagEnum.defender_tower_soldier)) p += OwnerStat(TagEnum.TECH_DEFENDER_TOWER_SPAWN_BONUS);
         if (Has(TagEnum.defender_tower_elite)) p += OwnerStat(TagEnum.TECH_DEFENDER_TOWER_ELITE_SPAWN_BONUS);
@@ -179,7 +180,7 @@ public partial class DefenderFactoryHelper
         if (ec.entityId == TagEnum.defender_tower_elite) p += OwnerStat(TagEnum.TECH_BUNKER_SPAWN_INTERVAL_REDUCTION);
         p += OwnerStat(TagEnum.artifactMod_ReducedSpawnTime_Defenders);
         p += Owner?.CouncilData.GetCouncilBonus(CouncilBenefitType.DECREASE_SPAWN_TIME_DEFENDER, false) ?? 0;
-        p += (int)(ec.m_building?.DirectiveBoosts.spawningRateSpeedPercentage ?? 0f);
+        p += ec.m_building?.DirectiveBoosts.spawningRateSpeedPercentage ?? 0f;
         if (Main.GetInstance() is { } main && !main.IsAtPeacefulHome())
         {
             var attacker = main.battleMgr.GetAttackerModel();

@@ -22,7 +22,7 @@ public sealed class GarrisonedDefenderHelperConfig
     public readonly Dictionary<int, List<EntityPlacementConfig>> placements_3_generals = new();
 
     /// <summary>
-    /// Reads the element: each "level" child (other names are not read) is one placement list for its "level" (0 when
+    /// Reads the element: each child, whatever its name, is one placement list for its "level" (0 when
     /// missing) in the table its "numGenerals" names (below 2, 2 or 3; other counts are skipped);
     /// each child of a list is one figure: "defenderType" (exact tag name, none when missing) and
     /// "xOffset", "yOffset", "zOffset" (0 when missing), in document order. A later list of the same
@@ -30,7 +30,7 @@ public sealed class GarrisonedDefenderHelperConfig
     /// </summary>
     public GarrisonedDefenderHelperConfig(BXmlNode node)
     {
-        foreach (var child in node.FindChildren("level"))
+        foreach (var child in node.Children)
         {
             var table = TableFor(Util.BXmlInt(child, "numGenerals", 0));
             if (table is null) continue;

@@ -18,9 +18,9 @@ public sealed partial class HudWinController
 
     private void BindButtons()
     {
-        Util.SetOnClick(xpButton, () => ShowDetails(playerDetails, TagEnum.XPWin));
-        Util.SetOnClick(buildersWin, () => ShowDetails(builderDetails, TagEnum.BuildersWin));
-        Util.SetOnClick(monthlyWin, () => ShowDetails(monthlyDetails, TagEnum.MonthlyWin));
+        Util.SetOnClick(xpButton, () => Unlocked(null, () => ShowDetails(playerDetails, TagEnum.XPWin)));
+        Util.SetOnClick(buildersWin, () => Unlocked(null, () => ShowDetails(builderDetails, TagEnum.BuildersWin)));
+        Util.SetOnClick(monthlyWin, () => Unlocked(null, () => ShowDetails(monthlyDetails, TagEnum.MonthlyWin)));
         Util.SetOnClick(enjoyButton, () => Windows.ShowEnjoyWin());
         Util.SetOnClick(marketButton, OnMarketClicked);
         Util.SetOnClick(attackButton, OnAttackClicked);

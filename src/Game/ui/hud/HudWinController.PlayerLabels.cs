@@ -73,7 +73,7 @@ public sealed partial class HudWinController
         if (m_buildersText is null || builders != m_shownBuilders)
         {
             m_shownBuilders = builders;
-            m_buildersText = NumericFormatter.ToPlainString(builders.Item1) + "/" + NumericFormatter.ToPlainString(builders.Item2);
+            m_buildersText = NumericFormatter.ToDelimitedString(builders.Item1) + "/" + NumericFormatter.ToDelimitedString(builders.Item2);
         }
         Write(buildersAmount, m_buildersText);
 
@@ -81,8 +81,8 @@ public sealed partial class HudWinController
         if (m_xpText is null || m_levelText is null || xp != m_shownXp)
         {
             m_shownXp = xp;
-            m_xpText = NumericFormatter.ToPlainString(xp.Item1);
-            m_levelText = NumericFormatter.ToPlainString(xp.Item3);
+            m_xpText = NumericFormatter.ToDelimitedString(xp.Item1);
+            m_levelText = NumericFormatter.ToDelimitedString(xp.Item3);
         }
         Write(xpAmount, m_xpText);
         if (HostObject.Alive(xpProgressBar)) xpProgressBar!.Value = XpFill(xp.Item1, xp.Item2);

@@ -12,7 +12,8 @@ namespace Integration.Tests;
 /// switch waits for the slide, its credits button opens the scrolling credits; the combat log asks
 /// for the battle history and refreshes its window; the messages button opens the history window
 /// on its inbox, from any tab; the leaderboard opens once the rating table
-/// arrives; the experience and builders widgets open their details.
+/// arrives; the experience and builders widgets open their details, and no detail widget opens
+/// anything while event requests are locked.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class HudMenuFlowTests : StarterCityTest
@@ -129,5 +130,28 @@ public sealed class HudMenuFlowTests : StarterCityTest
         Assert.True(hud.builderDetails.ActiveSelf);
         Assert.Equal(TagEnum.BuildersWin, builders.containerTag);
         Assert.NotEmpty(builders.detailsLabel!.Text);
+    }
+
+    [Fact]
+    public void TheDetailWidgetsOpenNothingWhileEventRequestsAreLocked()
+    {
+        var hud = Windows.hudWin!;
+        ProtocolManager.IsLockEvent = true;
+        try
+        {
+            foreach (var (widget, panel) in new[] { (hud.xpButton, hud.playerDetails), (hud.buildersWin, hud.builderDetails), (hud.monthlyWin, hud.monthlyDetails) })
+            {
+                panel!.SetActive(false);
+                Click(widget);
+                Assert.False(panel.ActiveSelf);
+            }
+        }
+        finally
+        {
+            ProtocolManager.IsLockEvent = false;
+        }
+
+        Click(hud.xpButton);
+        Assert.True(hud.playerDetails!.ActiveSelf);
     }
 }

@@ -89,7 +89,8 @@ public sealed class GarrisonTests : IDisposable
     {
         // A level with no list takes the nearest lower level's; there are only as many figures as placements.
         { TagEnum.tower, 7, 0, new[] { (TagEnum.defender_soldier, new Vector3(3f, 0f, 0f)), (TagEnum.defender_soldier, new Vector3(3f, 1f, 0f)), (TagEnum.defender_soldier, new Vector3(3f, 2f, -1f)) } },
-        { TagEnum.tower, 3, 0, new[] { (TagEnum.defender_soldier, new Vector3(1f, 0f, 0f)) } },
+        { TagEnum.tower, 3, 0, new[] { (TagEnum.defender_soldier, new Vector3(8f, 0f, 0f)) } },
+        { TagEnum.tower, 1, 0, new[] { (TagEnum.defender_soldier, new Vector3(1f, 0f, 0f)) } },
         { TagEnum.tower, 0, 0, Array.Empty<(TagEnum, Vector3)>() },
         // A building other than the fort ignores its generals.
         { TagEnum.tower, 4, 3, new[] { (TagEnum.defender_soldier, new Vector3(2f, 0f, 0f)), (TagEnum.defender_soldier, new Vector3(2f, 1f, 0f)) } },
@@ -241,12 +242,14 @@ public sealed class GarrisonTests : IDisposable
     }
 
     [Fact]
-    public void TheConfigurationReadsOnlyLevelChildren_SkipsGeneralCountsAboveThreeAndKeepsTheLastListOfALevel()
+    public void TheConfigurationReadsEveryChildAsAList_SkipsGeneralCountsAboveThreeAndKeepsTheLastListOfALevel()
     {
         var config = EntityConfig.Get(TagEnum.tower)!.garrisonedDefenderHelperConfig!;
 
-        Assert.Equal(new[] { 1, 4, 6 }, config.placements.Keys.Order());
-        Assert.Empty(config.placements_2_generals);
+        Assert.Equal(new[] { 1, 2, 4, 6 }, config.placements.Keys.Order());
+        Assert.Equal(8f, Assert.Single(config.placements[2]).xOffset);
+        Assert.Equal(new[] { 3 }, config.placements_2_generals.Keys);
+        Assert.Equal(TagEnum.general, Assert.Single(config.placements_2_generals[3]).type);
         Assert.Empty(config.placements_3_generals);
     }
 

@@ -66,6 +66,20 @@ public sealed class DefenderFactoryTests
     }
 
     [Theory]
+    [InlineData(12.5f, 87.5)]
+    [InlineData(0.4f, 99.6)]
+    [InlineData(95.5f, 10.0)]
+    public void TheDirectivesSpeedPercentCountsWithItsFraction(float directivePercent, double expected)
+    {
+        using var yard = new DefenderSpawnerYard("continuous='true' spawnInterval='100' defenderType='defender_soldier'");
+        var tower = yard.Spawner(TagEnum.defender_tower_soldier, 30, 30);
+        typeof(DirectiveBoosts).GetProperty(nameof(DirectiveBoosts.spawningRateSpeedPercentage))!
+            .SetValue(tower.m_building!.DirectiveBoosts, directivePercent);
+
+        Assert.Equal(expected, Factory(tower).GetSpawnInterval(), 4);
+    }
+
+    [Theory]
     [InlineData(31, 25, 15.0, 22.5)]
     [InlineData(50, 25, 20.0, 30.0)]
     [InlineData(31, 80, 4.0, 10.0)]

@@ -399,9 +399,10 @@ public sealed class HudWinTests : HudSceneTest
         Assert.Equal(NumericFormatter.ToDelimitedString(m_player.GetLevel()), hud.levelAmount!.Text);
     }
 
-    // The experience amount is a plain integer, with the bar its share of what the next level needs.
+    // The experience amount and the level are written with the language's digit grouping, with the
+    // bar the experience's share of what the next level needs.
     [Fact]
-    public void TheExperienceAmountIsAPlainNumber()
+    public void TheExperienceAmountAndLevelAreGrouped()
     {
         var hud = Hud;
         m_player.m_pid.xpTowardsNextLevel = 12345;
@@ -409,8 +410,9 @@ public sealed class HudWinTests : HudSceneTest
 
         m_scene.Main.updateHud(m_player);
 
-        Assert.Equal("12345", hud.xpAmount!.Text);
-        Assert.Equal(m_player.GetLevel().ToString(System.Globalization.CultureInfo.InvariantCulture), hud.levelAmount!.Text);
+        Assert.Equal(12345.ToString("N0", Game.Core.Loc.LocMgr.instance.cultureInfo), hud.xpAmount!.Text);
+        Assert.NotEqual("12345", hud.xpAmount.Text);
+        Assert.Equal(m_player.GetLevel().ToString("N0", Game.Core.Loc.LocMgr.instance.cultureInfo), hud.levelAmount!.Text);
         Assert.Equal(12345f / 20000f, hud.xpProgressBar!.Value, 4);
     }
 
