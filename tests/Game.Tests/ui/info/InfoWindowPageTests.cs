@@ -363,6 +363,21 @@ public sealed class InfoWindowPageTests : IDisposable
         Assert.False(Window.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void ACloseCallbackThatSetsAnotherIsClearedAfterItRuns()
+    {
+        Windows.ShowInfoWin(Make(TagEnum.storage));
+        int later = 0;
+        Windows.curCloseCallBack = () => Windows.curCloseCallBack = () => later++;
+
+        Window.closeButton!.Clicked!();
+        m_scene.Frames(4);
+
+        Assert.Null(Windows.curCloseCallBack);
+        Assert.Equal(0, later);
+        Assert.False(Window.GameObject.ActiveSelf);
+    }
+
     public static TheoryData<string, string, string[]> GeneralRowCases => new()
     {
         // type, effect attributes, rows as caption key|value|current|max|icon ("T:n" is the time text of n seconds)
