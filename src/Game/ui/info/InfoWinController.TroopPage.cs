@@ -41,8 +41,7 @@ public sealed partial class InfoWinController
 
     /// <summary>The whole troop page of <paramref name="node"/>; a level below 1 means the player's, NULL nation the player's.</summary>
     public void SetTroopNode(TroopConfig? node, int levelOverride, TagEnum nationOverride, bool researching, TagEnum troopTactic, bool fromHistoryEntry) =>
-        RunGuarded(nameof(SetTroopNode),
-            () => FillTroopPage(node, levelOverride, nationOverride, troopTactic, fromHistoryEntry));
+        FillTroopPage(node, levelOverride, nationOverride, troopTactic, fromHistoryEntry);
 
     private static PlayerModel? HomePlayer => Main.GetInstance()?.pm;
 
@@ -100,7 +99,7 @@ public sealed partial class InfoWinController
         if (HostObject.Alive(unitSprite))
         {
             unitSprite!.GameObject.SetActive(true);
-            unitSprite.SetUISpriteNameUsingXmlId(Util.GetUnitSpriteName(type, level, Tag.GetStringFromTag(nation).ToLowerInvariant()), true);
+            unitSprite.SetUISpriteNameUsingXmlId(Util.GetUnitSpriteName(type, level, Tag.GetStringFromTag(nation)), true);
             WinMgr.MakePixelPerfectTimesPercent(unitSprite, 1.5f);
         }
         string moreInfo = GetTroopMoreInfoKey(type, level, nation);

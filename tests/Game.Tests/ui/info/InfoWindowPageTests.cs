@@ -234,14 +234,16 @@ public sealed class InfoWindowPageTests : IDisposable
     }
 
     [Fact]
-    public void AFailureInsideAPageIsLoggedAndTheWindowStaysUsable()
+    // A failure inside a page is not swallowed by the window: it reaches the caller (the host's
+    // message boundary reports it), and the next page builds as usual.
+    public void AFailureInsideAPageReachesTheCallerAndTheNextPageBuilds()
     {
         var broken = Make(TagEnum.storage);
         broken.m_goldMine = new Game.Tests.Entity.RecordingGoldMineHelper(broken, new CallAnswers().On("GoldMineHelper.FillInfoBarDataList", _ => throw new InvalidOperationException("no rows today")));
 
-        Windows.ShowInfoWin(broken);
+        var thrown = Assert.Throws<InvalidOperationException>(() => Windows.ShowInfoWin(broken));
 
-        Assert.Contains(m_log.Errors, e => e.Contains("no rows today", StringComparison.Ordinal));
+        Assert.Equal("no rows today", thrown.Message);
         var ec = Make(TagEnum.barracks, 2);
         Windows.ShowInfoWin(ec);
         Assert.Equal(InfoWinController.GetEntityTitle(ec), Window.titleLabel!.Text);
