@@ -133,7 +133,8 @@ public sealed partial class InfoWinController
         else BuildTroopNodeInfoBars(troop, panel, grid, bar, levelOverride, nationOverride, troopTactic);
         // The drone table takes the stat area: built after the stat rows, because their
         // ResetInfoBars hides the dynamic panel the drone table has just been built into, and the
-        // drone page would show no table at all.
+        // drone page would show no table at all. The standard stat panel is hidden, as the two
+        // share the same place and the standard rows would cover the drone table.
         if (drone)
         {
             Show(panel, false);
