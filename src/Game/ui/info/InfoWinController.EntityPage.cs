@@ -22,37 +22,35 @@ public sealed partial class InfoWinController
     public int IconLevel { get; private set; }
 
     /// <summary>The page of <paramref name="ec"/>; <paramref name="simple"/> marks a kind's page made from a temporary entity.</summary>
-    public void SetSceneObject(EntityController? ec, bool simple) =>
-        RunGuarded(nameof(SetSceneObject), () => FillEntityPage(ec, simple));
+    public void SetSceneObject(EntityController? ec, bool simple) => FillEntityPage(ec, simple);
 
     /// <summary>The page of building kind <paramref name="tag"/> at a level, built from a temporary entity that goes back to its pool.</summary>
-    public void SetSceneObjectSimple(TagEnum tag, int level, int durationTime, int parliamentLevel) =>
-        RunGuarded(nameof(SetSceneObjectSimple), () =>
+    public void SetSceneObjectSimple(TagEnum tag, int level, int durationTime, int parliamentLevel)
+    {
+        if (tag == TagEnum.NULL)
         {
-            if (tag == TagEnum.NULL)
-            {
-                Report.LogError(NullTagError);
-                return;
-            }
-            var ec = SceneObjectFactory.CreateEntityByConfig(tag, Main.GetInstance()?.pm);
-            if (ec is null)
-            {
-                Report.LogError(string.Format(CultureInfo.InvariantCulture, NoEntityError, Tag.GetStringFromTag(tag)));
-                return;
-            }
-            try
-            {
-                ec.SetWWDotCoalitionData(parliamentLevel);
-                ec.SetLevel(level);
-                ec.SetNonPersistentItemStats(level);
-                ec.SetDuration(durationTime);
-                FillEntityPage(ec, true);
-            }
-            finally
-            {
-                SceneObjectFactory.DismissObject(ec, true);
-            }
-        });
+            Report.LogError(NullTagError);
+            return;
+        }
+        var ec = SceneObjectFactory.CreateEntityByConfig(tag, Main.GetInstance()?.pm);
+        if (ec is null)
+        {
+            Report.LogError(string.Format(CultureInfo.InvariantCulture, NoEntityError, Tag.GetStringFromTag(tag)));
+            return;
+        }
+        try
+        {
+            ec.SetWWDotCoalitionData(parliamentLevel);
+            ec.SetLevel(level);
+            ec.SetNonPersistentItemStats(level);
+            ec.SetDuration(durationTime);
+            FillEntityPage(ec, true);
+        }
+        finally
+        {
+            SceneObjectFactory.DismissObject(ec, true);
+        }
+    }
 
     /// <summary>Adds the mercenary army size to the troop page; nothing for less than one.</summary>
     public void SetMercTroopAmount(int amount)

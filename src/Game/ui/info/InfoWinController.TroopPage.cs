@@ -41,8 +41,7 @@ public sealed partial class InfoWinController
 
     /// <summary>The whole troop page of <paramref name="node"/>; a level below 1 means the player's, NULL nation the player's.</summary>
     public void SetTroopNode(TroopConfig? node, int levelOverride, TagEnum nationOverride, bool researching, TagEnum troopTactic, bool fromHistoryEntry) =>
-        RunGuarded(nameof(SetTroopNode),
-            () => FillTroopPage(node, levelOverride, nationOverride, troopTactic, fromHistoryEntry));
+        FillTroopPage(node, levelOverride, nationOverride, troopTactic, fromHistoryEntry);
 
     private static PlayerModel? HomePlayer => Main.GetInstance()?.pm;
 
@@ -100,7 +99,7 @@ public sealed partial class InfoWinController
         if (HostObject.Alive(unitSprite))
         {
             unitSprite!.GameObject.SetActive(true);
-            unitSprite.SetUISpriteNameUsingXmlId(Util.GetUnitSpriteName(type, level, Tag.GetStringFromTag(nation).ToLowerInvariant()), true);
+            unitSprite.SetUISpriteNameUsingXmlId(Util.GetUnitSpriteName(type, level, Tag.GetStringFromTag(nation)), true);
             WinMgr.MakePixelPerfectTimesPercent(unitSprite, 1.5f);
         }
         string moreInfo = GetTroopMoreInfoKey(type, level, nation);
@@ -134,7 +133,8 @@ public sealed partial class InfoWinController
         else BuildTroopNodeInfoBars(troop, panel, grid, bar, levelOverride, nationOverride, troopTactic);
         // The drone table takes the stat area: built after the stat rows, because their
         // ResetInfoBars hides the dynamic panel the drone table has just been built into, and the
-        // drone page would show no table at all.
+        // drone page would show no table at all. The standard stat panel is hidden, as the two
+        // share the same place and the standard rows would cover the drone table.
         if (drone)
         {
             Show(panel, false);

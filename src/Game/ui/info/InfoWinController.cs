@@ -256,8 +256,8 @@ public sealed partial class InfoWinController : UIPanelTransitionWindow, WinMgr.
         var windows = WinMgr.GetInstance();
         if (windows.curCloseCallBack is { } callback)
         {
+            callback();
             windows.curCloseCallBack = null;
-            RunGuarded("close callback", callback);
         }
         m_OnHideCompleteCallback = ButtonCloseDetailsWin;
         windows.HideInfoWin();

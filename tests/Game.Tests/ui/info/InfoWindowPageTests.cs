@@ -234,14 +234,16 @@ public sealed class InfoWindowPageTests : IDisposable
     }
 
     [Fact]
-    public void AFailureInsideAPageIsLoggedAndTheWindowStaysUsable()
+    // A failure inside a page is not swallowed by the window: it reaches the caller (the host's
+    // message boundary reports it), and the next page builds as usual.
+    public void AFailureInsideAPageReachesTheCallerAndTheNextPageBuilds()
     {
         var broken = Make(TagEnum.storage);
         broken.m_goldMine = new Game.Tests.Entity.RecordingGoldMineHelper(broken, new CallAnswers().On("GoldMineHelper.FillInfoBarDataList", _ => throw new InvalidOperationException("no rows today")));
 
-        Windows.ShowInfoWin(broken);
+        var thrown = Assert.Throws<InvalidOperationException>(() => Windows.ShowInfoWin(broken));
 
-        Assert.Contains(m_log.Errors, e => e.Contains("no rows today", StringComparison.Ordinal));
+        Assert.Equal("no rows today", thrown.Message);
         var ec = Make(TagEnum.barracks, 2);
         Windows.ShowInfoWin(ec);
         Assert.Equal(InfoWinController.GetEntityTitle(ec), Window.titleLabel!.Text);
@@ -360,6 +362,21 @@ public sealed class InfoWindowPageTests : IDisposable
 
         Assert.Equal(1, runs);
         Assert.Null(Windows.curCloseCallBack);
+        Assert.False(Window.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACloseCallbackThatSetsAnotherIsClearedAfterItRuns()
+    {
+        Windows.ShowInfoWin(Make(TagEnum.storage));
+        int later = 0;
+        Windows.curCloseCallBack = () => Windows.curCloseCallBack = () => later++;
+
+        Window.closeButton!.Clicked!();
+        m_scene.Frames(4);
+
+        Assert.Null(Windows.curCloseCallBack);
+        Assert.Equal(0, later);
         Assert.False(Window.GameObject.ActiveSelf);
     }
 
