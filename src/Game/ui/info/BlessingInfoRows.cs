@@ -24,17 +24,14 @@ public static class BlessingInfoRows
     };
 
     /// <summary>
-    /// The bonus percentage of an effect of <paramref name="blessing"/>: 0 without the bonus, else the
-    /// general blessing research plus the stat of the blessing's kind, or, for a kind named apart
-    /// from its effects (as every blessing monument is), the stat of the effect's type.
+    /// The bonus percentage of an effect of type <paramref name="effectType"/>: 0 without the bonus, else
+    /// the general blessing research plus the library stat of the effect's type, the same stat the game
+    /// applies to the effect.
     /// </summary>
-    public static int BonusPercent(PlayerModel? player, TagEnum blessing, TagEnum effectType, bool withBonus)
+    public static int BonusPercent(PlayerModel? player, TagEnum effectType, bool withBonus)
     {
         if (!withBonus || player is null) return 0;
-        // Keyed by the blessing's kind alone, no real blessing would show the library stat the game
-        // applies to it by its effect's type: the effect's type is read when the kind names none.
-        var own = EffectBonusStat(blessing);
-        if (own == TagEnum.NULL) own = EffectBonusStat(effectType);
+        var own = EffectBonusStat(effectType);
         return player.GetTotalStat(TagEnum.TECH_BLESSING_AMOUNT) + (own == TagEnum.NULL ? 0 : player.GetTotalStat(own));
     }
 
@@ -58,7 +55,7 @@ public static class BlessingInfoRows
         rows.Add(LifetimeRow(boost));
         foreach (var effect in boost.GetEffects(1))
         {
-            int factor = 100 + BonusPercent(player, blessing, effect.type, withBonus);
+            int factor = 100 + BonusPercent(player, effect.type, withBonus);
             rows.Add(SpellInfoRows.NamedRow(Util.GetMessage(effect.effectTitle), EffectValue(effect, factor, boost.rateInSecs, Util.HasTankDefenders(player)), effect.effectSpriteID));
         }
         return rows;

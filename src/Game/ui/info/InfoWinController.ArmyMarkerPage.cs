@@ -27,7 +27,11 @@ public sealed partial class InfoWinController
             List<InfoBarData> rows;
             if (markerType == TagEnum.wonder_summon_terracottaarmy) rows = FillTerraCottaArmy();
             else if (markerType == TagEnum.mercenary_army) rows = FillMercenaryArmy();
-            else if (markerType == TagEnum.donated_troops) rows = FillDonatedTroops();
+            else if (markerType == TagEnum.donated_troops)
+            {
+                FillDonatedTroops();
+                return;
+            }
             else if (Util.IsStrongholdSpell(markerType)) rows = FillSummonArmy(markerType);
             else return;
             BuildInfoBars(statTopPanel, soloInfoBarGrid, soloInfoBar, rows, 0, null, null, null);
@@ -80,7 +84,7 @@ public sealed partial class InfoWinController
         return rows;
     }
 
-    private List<InfoBarData> FillDonatedTroops()
+    private void FillDonatedTroops()
     {
         ResetTroopBar();
         var pm = Main.GetInstance()?.pm;
@@ -88,7 +92,7 @@ public sealed partial class InfoWinController
         SetText(descriptionLabel, Util.GetMessage("info_donated_troops"));
         SetTroopTitle("info_troops", ChatDataManager.GetDonateTroopRequestText());
         BuildDonatedCells(pm?.GetDonatedTroops2(), TagEnum.donated_troops, null);
-        return BuildDonatedTroopsInfoBars();
+        BuildDonatedTroopsInfoBars();
     }
 
     // One cell per picture of the donated records, counting its records, returning to the marker or entity given.
@@ -118,15 +122,15 @@ public sealed partial class InfoWinController
         return order.Select(p => groups[p]).ToList();
     }
 
-    /// <summary>The donated-troops capacity row, a full bar, when the capacity is above 0; then the stat panel is cleared for the rows.</summary>
-    public List<InfoBarData> BuildDonatedTroopsInfoBars()
+    /// <summary>The donated-troops capacity row, a full bar, when the capacity is above 0, built on a cleared stat panel.</summary>
+    public void BuildDonatedTroopsInfoBars()
     {
         var rows = new List<InfoBarData>();
         var pm = Main.GetInstance()?.pm;
         int capacity = (pm?.GetTotalStat(TagEnum.DONATE) ?? 0) + (pm?.GetExtraDonationCap() ?? 0);
         if (capacity > 0) rows.Add(InfoBarBuilder.Create(capacity, capacity, "action_sub_donate_capacity", Digits(capacity), "icon_action_donate_capacity"));
         ResetInfoBars();
-        return rows;
+        BuildInfoBars(statTopPanel, soloInfoBarGrid, soloInfoBar, rows, 0, null, null, null);
     }
 
     private List<InfoBarData> FillSummonArmy(TagEnum spell)

@@ -10,7 +10,7 @@ namespace Game.Ui;
 // The page of an alliance law: one row per level, the levels the alliance holds in green.
 public sealed partial class InfoWinController
 {
-    public const string NoLawError = "[ERROR] InfoWinController.SetAllianceLaw: no law {0}; the window keeps its page";
+    public const string NoLawError = "[ERROR] InfoWinController.SetAllianceLaw: no law {0}; its page is empty";
 
     public GameObject? lawIconGroup;
     public UISprite? lawIcon;
@@ -20,11 +20,7 @@ public sealed partial class InfoWinController
         RunGuarded(nameof(SetAllianceLaw), () =>
         {
             var law = AllianceLawMgr.Config()?.GetLawConfig(lawId) ?? AllianceLawConfig.Empty;
-            if (law.IsNull)
-            {
-                Report.LogErrorFormat(NoLawError, (int)lawId);
-                return;
-            }
+            if (law.IsNull) Report.LogErrorFormat(NoLawError, (int)lawId);
             ResetInfoWindow();
             ResetInfoBars();
             SetText(titleLabel, law.GetDisplayName());

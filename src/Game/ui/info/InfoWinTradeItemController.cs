@@ -172,13 +172,15 @@ public sealed class InfoWinTradeItemController : UIPanelTransitionWindow, WinMgr
         if (toTop) scrollView.SetDragAmount(0f, 0f);
     }
 
-    // The exchange group shows for national goods, and the top backing then stops short of it.
+    // The exchange group shows for national goods, and the top backing then stops short of it;
+    // otherwise the top backing's right edge is the exchange backing's own right edge.
     private void SetExchange(bool shown)
     {
         Show(ExchangeObject, shown);
         if (!HostObject.Alive(TopBackSprite) || !HostObject.Alive(ExchangeBackSprite)) return;
         var right = TopBackSprite!.RightAnchor;
-        right.Set(right.Relative, shown ? ExchangeBackSprite!.LeftAnchor.Absolute - ExchangeGap : ExchangeBackSprite!.RightAnchor.Absolute);
+        if (shown) right.Set(right.Relative, ExchangeBackSprite!.LeftAnchor.Absolute - ExchangeGap);
+        else right.Set(ExchangeBackSprite!.RightAnchor.Relative, ExchangeBackSprite.RightAnchor.Absolute);
     }
 
     private void SetIcon(string spriteName)

@@ -218,9 +218,25 @@ public sealed class InfoWindowArmyMarkerPageTests : IDisposable
         Assert.True(Window.troopsWin!.ActiveSelf);
         if (rows == 1)
         {
-            var data = Window.BuildDonatedTroopsInfoBars().Single();
-            Assert.Equal((10f, 10f, "10"), (data.current, data.max, data.title));
+            var bar = Window.soloInfoBarGrid!.Transform.Children.Single().GameObject.GetComponent<InfoBarController>()!;
+            Assert.Equal((1f, "10"), (bar.barSlider!.Value, bar.titleLabel!.Text));
         }
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(5, 1)]
+    public void BuildingTheDonatedRowsPutsTheCapacityRowOnTheStatPanel(int donate, int rows)
+    {
+        m_player.SetStats(TagEnum.DONATE, donate);
+        m_scene.Windows.ShowSpellInfoWin(TagEnum.wonder_summon_terracottaarmy, 1);
+
+        Window.BuildDonatedTroopsInfoBars();
+
+        var built = Rows();
+        Assert.Equal(rows, built.Count);
+        if (rows == 1) Assert.Equal(donate.ToString(System.Globalization.CultureInfo.InvariantCulture), built[0].Item2);
     }
 
     [Theory]

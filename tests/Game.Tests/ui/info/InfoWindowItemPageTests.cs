@@ -261,11 +261,12 @@ public sealed class InfoWindowItemPageTests : IDisposable
     [Theory]
     [InlineData(TagEnum.boost_attack_damage, true, "+23%")]
     [InlineData(TagEnum.blessing_time_activate, true, "+23%")]
-    [InlineData(TagEnum.boost_hitpoints, true, "+22%")]
+    [InlineData(TagEnum.boost_hitpoints, true, "+23%")]
     [InlineData(TagEnum.boost_attack_damage, false, "+20%")]
-    public void TheLibraryBonusRaisesAWeaponsBlessingByTheGeneralAndItsOwnStat(TagEnum blessing, bool withBonus, string value)
+    public void TheLibraryBonusRaisesAWeaponsEffectByTheGeneralAndTheEffectTypesStat(TagEnum blessing, bool withBonus, string value)
     {
-        // The kind's own stat decides; a kind named apart from its effects takes its effect's stat.
+        // The effect's type decides the extra stat whatever the blessing's kind: a boost_attack_damage
+        // effect of 20 with 10 + 5 shows 115 * 20 / 100.
         m_player.SetStats(TagEnum.TECH_BLESSING_AMOUNT, 10);
         m_player.SetStats(TagEnum.TECH_BLESSING_WEAPON_ATTACK_BONUS, 5);
 
@@ -344,7 +345,6 @@ public sealed class InfoWindowItemPageTests : IDisposable
     {
         { w => w.ShowInfoWinConsumable(TagEnum.archive_upgrade_ironside, 1), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoConsumableError, "archive_upgrade_ironside") },
         { w => w.ShowInfoWinDirective(7, 1), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoDirectiveError, 7) },
-        { w => w.ShowInfoWinAllianceLaw((AllianceLaw)5, false), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoLawError, 5) },
         { w => w.ShowBlessingInfoWin(TagEnum.blessing_econ_activate, 1, false), string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoBlessingError, "blessing_econ_activate") },
         { w => w.ShowRecipeInfoWin(null), InfoWinController.NoRecipeError },
     };
@@ -362,6 +362,21 @@ public sealed class InfoWindowItemPageTests : IDisposable
         Assert.Contains(error, m_log.Errors);
         Assert.Equal((title, rows), (Window.titleLabel.Text, Window.soloInfoBarGrid.Transform.ChildCount));
         Assert.True(Window.statTopPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnUnknownLawIsLoggedAndShowsAnEmptyLawPageInsteadOfThePreviousPage()
+    {
+        m_scene.Windows.ShowInfoWinConsumable(TagEnum.archive_upgrade_wall, 1);
+        string title = Window.titleLabel!.Text;
+
+        m_scene.Windows.ShowInfoWinAllianceLaw((AllianceLaw)5, false);
+
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, InfoWinController.NoLawError, 5), m_log.Errors);
+        Assert.NotEqual(title, Window.titleLabel.Text);
+        Assert.False(Window.statTopPanel!.ActiveSelf);
+        Assert.Empty(Window.dynamicTable!.Transform.Children);
+        Assert.True(Window.lawPanel!.ActiveSelf);
     }
 
     // The item's entity is made after the header and the reset of the stat panels: an item that

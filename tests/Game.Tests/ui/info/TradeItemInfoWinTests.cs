@@ -159,6 +159,20 @@ public sealed class TradeItemInfoWinTests : IDisposable
             window.TopBackSprite!.RightAnchor.Absolute);
     }
 
+    [Theory]
+    [InlineData(TagEnum.collectible_type1)]
+    [InlineData(TagEnum.ARTIFACT_SUPPLIES)]
+    public void WithoutTheExchangeTheTopBackingsRightEdgeIsTheExchangeBackingsRightEdge(TagEnum item)
+    {
+        var window = Show(TagEnum.collectible_type7);
+        window.ExchangeBackSprite!.RightAnchor.Set(0.5f, -7);
+        window.TopBackSprite!.RightAnchor.Set(1f, 3);
+
+        Show(item);
+
+        Assert.Equal((0.5f, -7), (window.TopBackSprite.RightAnchor.Relative, window.TopBackSprite.RightAnchor.Absolute));
+    }
+
     [Fact]
     public void ATradeGoodAfterAMuseumCurrencyShowsItsUseAndCostAgain()
     {
