@@ -165,8 +165,11 @@ public sealed partial class ReplayData
         m_responseLoginVorn = city;
 
         var model = defenderModel;
-        SSUserTradegoods.TryParse(city.user_tradegoods, out var tradegoods, out _);
-        SSUserNationtradegoods.TryParse(city.user_nationtradegoods, out var nationTradegoods, out _);
+        // A malformed goods text is a failure of the reading like any other: it stops here, logged.
+        if (!SSUserTradegoods.TryParse(city.user_tradegoods, out var tradegoods, out string goodsError))
+            throw new InvalidDataException("the defender's trade goods \"" + city.user_tradegoods + "\" do not read: " + goodsError);
+        if (!SSUserNationtradegoods.TryParse(city.user_nationtradegoods, out var nationTradegoods, out string nationGoodsError))
+            throw new InvalidDataException("the defender's nation goods \"" + city.user_nationtradegoods + "\" do not read: " + nationGoodsError);
         var tolls = TollMgr.instance;
         model.LoadData(city.user_info, level, new SSUserResource(city.user_resource), city.user_league, city.user_leagueboat,
             tradegoods, nationTradegoods, city.armory_data, ProtocolLoginVorn.GetGatherable(city, tolls.GetRoadObjectSerial()),

@@ -195,6 +195,7 @@ public sealed class ReplayReadingTests : IDisposable
     [InlineData("""{"frame_count":"12","command_data":"{\"commands\":[{\"t\":1,\"c\":{\"0\":8}}]}"}""")]
     [InlineData("""{"replay_random_seed":"5","command_data":"{\"commands\":[{\"t\":1,\"c\":{\"0\":8}}]}"}""")]
     [InlineData("""{"replay_attacker":{"bless_used":["x"]},"command_data":"{\"commands\":[{\"t\":1,\"c\":{\"0\":8}}]}"}""")]
+    [InlineData("""{"replay_defender":{"user_tradegoods":"x"},"command_data":"{\"commands\":[{\"t\":1,\"c\":{\"0\":8}}]}"}""")]
     public void AFailureIsLoggedAndLeavesNoCommands(string json)
     {
         var replay = new Replay();
