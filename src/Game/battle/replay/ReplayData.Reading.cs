@@ -206,8 +206,6 @@ public sealed partial class ReplayData
         bless_used = a.bless_used;
         if (a.bless_used is { } blessings) AddBlessings(model, blessings);
         troop_used = a.troop_used;
-        // The tactics of the army the attacker brought: the replay plans and casts them as the live battle did.
-        if (a.troop_used is { } army) model.LoadSpellData(a.armory_data, army);
         troop_hero_used = a.troop_hero_used;
         support_troop_used = a.support_troop_used;
 

@@ -233,6 +233,17 @@ public sealed class ReplayReadingTests : IDisposable
     }
 
     [Fact]
+    public void TheAttackersArmyIsCopiedWithoutFillingTheAttackersTacticStockOrLevels()
+    {
+        var data = Read(Record(attacker: """{"armory_data":{"5001":3},"troop_used":{"5001":2,"4001":4}}"""));
+
+        Assert.Equal(new Dictionary<string, int> { ["5001"] = 2, ["4001"] = 4 }, data.troop_used);
+        Assert.Empty(data.attackerModel!.m_spellInventory);
+        Assert.Empty(data.attackerModel.m_spellOrgData);
+        Assert.Equal(1, data.attackerModel.GetSpellLevel(TagEnum.trade_heal));
+    }
+
+    [Fact]
     public void MissingSidesAreSkippedWithoutALog()
     {
         var data = Read("""{"frame_count":40,"command_data":"{\"commands\":[{\"t\":1,\"c\":{\"0\":8}}]}"}""");
