@@ -312,7 +312,9 @@ public sealed partial class ReplayData
         return "[" + commandData[start..(end + 1)].Replace("\\\"", "\"", StringComparison.Ordinal) + "]";
     }
 
-    // Commands past what the battle could record are refused before their text is cut or parsed.
+    // The command text comes from outside: one longer than the battle could have recorded is
+    // refused before it is cut or parsed, so a hostile or broken record cannot make the reading
+    // build an unbounded list of commands.
     private void ReadCommands(string? commandData, Dictionary<string, int>? army)
     {
         m_commands.Clear();
