@@ -165,8 +165,11 @@ public sealed partial class ReplayData
         m_responseLoginVorn = city;
 
         var model = defenderModel;
-        SSUserTradegoods.TryParse(city.user_tradegoods, out var tradegoods, out _);
-        SSUserNationtradegoods.TryParse(city.user_nationtradegoods, out var nationTradegoods, out _);
+        // A malformed goods text is a failure of the reading like any other: it stops here, logged.
+        if (!SSUserTradegoods.TryParse(city.user_tradegoods, out var tradegoods, out string goodsError))
+            throw new InvalidDataException("the defender's trade goods \"" + city.user_tradegoods + "\" do not read: " + goodsError);
+        if (!SSUserNationtradegoods.TryParse(city.user_nationtradegoods, out var nationTradegoods, out string nationGoodsError))
+            throw new InvalidDataException("the defender's nation goods \"" + city.user_nationtradegoods + "\" do not read: " + nationGoodsError);
         var tolls = TollMgr.instance;
         model.LoadData(city.user_info, level, new SSUserResource(city.user_resource), city.user_league, city.user_leagueboat,
             tradegoods, nationTradegoods, city.armory_data, ProtocolLoginVorn.GetGatherable(city, tolls.GetRoadObjectSerial()),
@@ -203,8 +206,6 @@ public sealed partial class ReplayData
         bless_used = a.bless_used;
         if (a.bless_used is { } blessings) AddBlessings(model, blessings);
         troop_used = a.troop_used;
-        // The tactics of the army the attacker brought: the replay plans and casts them as the live battle did.
-        if (a.troop_used is { } army) model.LoadSpellData(a.armory_data, army);
         troop_hero_used = a.troop_hero_used;
         support_troop_used = a.support_troop_used;
 
@@ -311,7 +312,9 @@ public sealed partial class ReplayData
         return "[" + commandData[start..(end + 1)].Replace("\\\"", "\"", StringComparison.Ordinal) + "]";
     }
 
-    // Commands past what the battle could record are refused before their text is cut or parsed.
+    // The command text comes from outside: one longer than the battle could have recorded is
+    // refused before it is cut or parsed, so a hostile or broken record cannot make the reading
+    // build an unbounded list of commands.
     private void ReadCommands(string? commandData, Dictionary<string, int>? army)
     {
         m_commands.Clear();

@@ -195,6 +195,7 @@ public sealed class ReplayReadingTests : IDisposable
     [InlineData("""{"frame_count":"12","command_data":"{\"commands\":[{\"t\":1,\"c\":{\"0\":8}}]}"}""")]
     [InlineData("""{"replay_random_seed":"5","command_data":"{\"commands\":[{\"t\":1,\"c\":{\"0\":8}}]}"}""")]
     [InlineData("""{"replay_attacker":{"bless_used":["x"]},"command_data":"{\"commands\":[{\"t\":1,\"c\":{\"0\":8}}]}"}""")]
+    [InlineData("""{"replay_defender":{"user_tradegoods":"x"},"command_data":"{\"commands\":[{\"t\":1,\"c\":{\"0\":8}}]}"}""")]
     public void AFailureIsLoggedAndLeavesNoCommands(string json)
     {
         var replay = new Replay();
@@ -229,6 +230,17 @@ public sealed class ReplayReadingTests : IDisposable
 
         Assert.Equal(read, replay.IsValidReplayData());
         Assert.Equal(read, !m_battle.Log.Errors.Any(e => e.StartsWith(ReplayData.ReadError, StringComparison.Ordinal) && e.Contains("characters", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheAttackersArmyIsCopiedWithoutFillingTheAttackersTacticStockOrLevels()
+    {
+        var data = Read(Record(attacker: """{"armory_data":{"5001":3},"troop_used":{"5001":2,"4001":4}}"""));
+
+        Assert.Equal(new Dictionary<string, int> { ["5001"] = 2, ["4001"] = 4 }, data.troop_used);
+        Assert.Empty(data.attackerModel!.m_spellInventory);
+        Assert.Empty(data.attackerModel.m_spellOrgData);
+        Assert.Equal(1, data.attackerModel.GetSpellLevel(TagEnum.trade_heal));
     }
 
     [Fact]
