@@ -181,10 +181,7 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
         if (main?.battleMgr is not { } battle || !battle.HasBattleConfig()) return;
 
         if (speedUpLabel is not null)
-        {
             speedUpLabel.Text = SpeedLabel(HostApp.HasCurrent ? HostApp.Current.Time.TimeScale : 1f);
-            if (GlobalVars.FIGHT_SPEEDUP_ENABLED) speedUpLabel.GameObject.SetActive(true);
-        }
         if (nextMatchCostLabel is not null && battle.GetAttackerModel() is { } attacker)
             nextMatchCostLabel.Text = NextMatchCostText(attacker.GetNextMatchCost(), attacker.GetTotalStat(GlobalVars.nextMatchCostKey), GlobalVars.nextMatchCostKey);
         SetEndBattleButtonGreen(false);
@@ -313,9 +310,6 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
         SetPart(BotGradient(), true);
         SetPart(returnHomeButton, false);
         SetPart(endBattleButton, endButton);
-        // A visit hides the speed toggle (it has no battle to speed up); an attack shows it again,
-        // or every battle after a visit would have none. With speeding up off it stays to tell so.
-        SetPart(speedToggleButton, true);
         SetPart(defenderLootWin, true);
         if (defenderWin?.availableLootLabel is { } title) title.Text = Util.GetMessage("battle_available_loot_label");
     }
@@ -324,7 +318,7 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
     public void PrepVisit()
     {
         var main = Main.GetInstance();
-        foreach (var part in new[] { trophiesWin, nextMatchButton, battleStartTimerWin, attackerWin?.GameObject, BotGradient(), endBattleButton, speedToggleButton })
+        foreach (var part in new[] { trophiesWin, nextMatchButton, battleStartTimerWin, attackerWin?.GameObject, BotGradient(), endBattleButton })
             SetPart(part, false);
         SetPart(returnHomeButton, true);
         SetText(returnHomeLabel, main?.battleMgr.IsWorldWar == true ? "worldwar_battlewin_war_map" : "battle_end_button_go_home_label");

@@ -240,16 +240,35 @@ public sealed class BattleWinControllerTests : IDisposable
         Assert.Equal(1f, time.TimeScale);
     }
 
-    // A visit hides the speed toggle; the battles after a visit show theirs again.
-    [Fact]
-    public void ABattleAfterAVisitStillHasItsSpeedToggle()
+    // No battle layout touches the speed toggle: it stays as it was, visit or attack.
+    [Theory]
+    [InlineData(E_GAME_PLAY_STATE.VISIT, true)]
+    [InlineData(E_GAME_PLAY_STATE.VISIT, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_FRIENDLY_BATTLE, true)]
+    public void TheLayoutsLeaveTheSpeedToggleAsItIs(E_GAME_PLAY_STATE state, bool shown)
     {
-        Show(E_GAME_PLAY_STATE.VISIT);
         var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        win.speedToggleButton!.SetActive(shown);
 
-        Assert.True(Shown(win.speedToggleButton));
-        Press(win.speedToggleButton);
-        Assert.Equal("2[x]", win.speedUpLabel!.Text);
+        Show(state);
+
+        Assert.Equal(shown, Shown(win.speedToggleButton));
+    }
+
+    // Showing the window writes the speed caption's text only; a hidden caption stays hidden.
+    [Fact]
+    public void ShowingWritesTheSpeedCaptionWithoutShowingIt()
+    {
+        var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        win.speedUpLabel!.GameObject.SetActive(false);
+        win.speedUpLabel.Text = string.Empty;
+
+        Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+
+        Assert.False(Shown(win.speedUpLabel));
+        Assert.Equal("1[x]", win.speedUpLabel.Text);
     }
 
     [Fact]
