@@ -181,7 +181,12 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
         if (main?.battleMgr is not { } battle || !battle.HasBattleConfig()) return;
 
         if (speedUpLabel is not null)
+        {
             speedUpLabel.Text = SpeedLabel(HostApp.HasCurrent ? HostApp.Current.Time.TimeScale : 1f);
+            // Closing the battle window hides the caption; without showing it again every battle
+            // after the first would have a speed toggle with no speed on it.
+            if (GlobalVars.FIGHT_SPEEDUP_ENABLED) speedUpLabel.GameObject.SetActive(true);
+        }
         if (nextMatchCostLabel is not null && battle.GetAttackerModel() is { } attacker)
             nextMatchCostLabel.Text = NextMatchCostText(attacker.GetNextMatchCost(), attacker.GetTotalStat(GlobalVars.nextMatchCostKey), GlobalVars.nextMatchCostKey);
         SetEndBattleButtonGreen(false);

@@ -257,18 +257,18 @@ public sealed class BattleWinControllerTests : IDisposable
         Assert.Equal(shown, Shown(win.speedToggleButton));
     }
 
-    // Showing the window writes the speed caption's text only; a hidden caption stays hidden.
+    // Closing the battle window hides the speed caption; the next battle shows it again with its scale.
     [Fact]
-    public void ShowingWritesTheSpeedCaptionWithoutShowingIt()
+    public void TheBattleAfterAClosedOneShowsTheSpeedCaptionAgain()
     {
         var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
-        win.speedUpLabel!.GameObject.SetActive(false);
-        win.speedUpLabel.Text = string.Empty;
-
-        Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
-
+        Windows.HideBattleWin();
         Assert.False(Shown(win.speedUpLabel));
-        Assert.Equal("1[x]", win.speedUpLabel.Text);
+
+        Show(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER);
+
+        Assert.True(Shown(win.speedUpLabel));
+        Assert.Equal("1[x]", win.speedUpLabel!.Text);
     }
 
     [Fact]
