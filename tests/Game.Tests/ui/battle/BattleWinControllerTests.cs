@@ -240,21 +240,17 @@ public sealed class BattleWinControllerTests : IDisposable
         Assert.Equal(1f, time.TimeScale);
     }
 
-    // No battle layout touches the speed toggle: it stays as it was, visit or attack.
-    [Theory]
-    [InlineData(E_GAME_PLAY_STATE.VISIT, true)]
-    [InlineData(E_GAME_PLAY_STATE.VISIT, false)]
-    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, false)]
-    [InlineData(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER, false)]
-    [InlineData(E_GAME_PLAY_STATE.ATTACK_FRIENDLY_BATTLE, true)]
-    public void TheLayoutsLeaveTheSpeedToggleAsItIs(E_GAME_PLAY_STATE state, bool shown)
+    // A visit hides the speed toggle; the battles after a visit show theirs again.
+    [Fact]
+    public void ABattleAfterAVisitStillHasItsSpeedToggle()
     {
+        var visit = Show(E_GAME_PLAY_STATE.VISIT);
+        Assert.False(Shown(visit.speedToggleButton));
         var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
-        win.speedToggleButton!.SetActive(shown);
 
-        Show(state);
-
-        Assert.Equal(shown, Shown(win.speedToggleButton));
+        Assert.True(Shown(win.speedToggleButton));
+        Press(win.speedToggleButton);
+        Assert.Equal("2[x]", win.speedUpLabel!.Text);
     }
 
     // Closing the battle window hides the speed caption; the next battle shows it again with its scale.
