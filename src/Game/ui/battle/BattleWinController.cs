@@ -183,6 +183,8 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
         if (speedUpLabel is not null)
         {
             speedUpLabel.Text = SpeedLabel(HostApp.HasCurrent ? HostApp.Current.Time.TimeScale : 1f);
+            // Closing the battle window hides the caption; without showing it again every battle
+            // after the first would have a speed toggle with no speed on it.
             if (GlobalVars.FIGHT_SPEEDUP_ENABLED) speedUpLabel.GameObject.SetActive(true);
         }
         if (nextMatchCostLabel is not null && battle.GetAttackerModel() is { } attacker)
@@ -313,8 +315,9 @@ public sealed partial class BattleWinController : Component, WinMgr.IWindowInitF
         SetPart(BotGradient(), true);
         SetPart(returnHomeButton, false);
         SetPart(endBattleButton, endButton);
-        // A visit hides the speed toggle (it has no battle to speed up); an attack shows it again,
-        // or every battle after a visit would have none. With speeding up off it stays to tell so.
+        // A visit hides the speed toggle (it has no battle to speed up, and it would stand there
+        // uncaptioned); an attack shows it again, or every battle after a visit would have none.
+        // With speeding up off it stays to tell so.
         SetPart(speedToggleButton, true);
         SetPart(defenderLootWin, true);
         if (defenderWin?.availableLootLabel is { } title) title.Text = Util.GetMessage("battle_available_loot_label");

@@ -48,23 +48,14 @@ public sealed partial class InfoWinController
     /// <summary>The id of level <paramref name="level"/> of the technology <paramref name="baseId"/>: the base id for level 1.</summary>
     public static string TechLevelId(string baseId, int level) => level <= 1 ? baseId : LibraryTreeConfig.LevelId(baseId, level);
 
-    /// <summary>A technology's page with the levels <paramref name="library"/> holds; without a library, every configured level.</summary>
-    public void SetTech(EntityController? library, TechConfig? tech)
-    {
-        // Each level is read from the library; without one that read would throw on a null
-        // library, so the page lists every configured level instead.
-        if (library is null)
-        {
-            SetTech(tech);
-            return;
-        }
+    /// <summary>A technology's page with the levels <paramref name="library"/> holds; without a library the page has no level rows.</summary>
+    public void SetTech(EntityController? library, TechConfig? tech) =>
         RunGuarded(nameof(SetTech), () =>
         {
             if (!TechHeader(tech, RegularBookSprite)) return;
             BuildTechInfoBars(library, tech!.id);
             PlaceTechIcon(TechIconRotation);
         });
-    }
 
     /// <summary>A technology's page without a library building: levels 1 to 4, and 5 when configured.</summary>
     public void SetTech(TechConfig? tech) =>

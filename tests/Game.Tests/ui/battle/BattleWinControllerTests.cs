@@ -244,12 +244,27 @@ public sealed class BattleWinControllerTests : IDisposable
     [Fact]
     public void ABattleAfterAVisitStillHasItsSpeedToggle()
     {
-        Show(E_GAME_PLAY_STATE.VISIT);
+        var visit = Show(E_GAME_PLAY_STATE.VISIT);
+        Assert.False(Shown(visit.speedToggleButton));
         var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
 
         Assert.True(Shown(win.speedToggleButton));
         Press(win.speedToggleButton);
         Assert.Equal("2[x]", win.speedUpLabel!.Text);
+    }
+
+    // Closing the battle window hides the speed caption; the next battle shows it again with its scale.
+    [Fact]
+    public void TheBattleAfterAClosedOneShowsTheSpeedCaptionAgain()
+    {
+        var win = Show(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER);
+        Windows.HideBattleWin();
+        Assert.False(Shown(win.speedUpLabel));
+
+        Show(E_GAME_PLAY_STATE.ATTACK_SINGLE_PLAYER);
+
+        Assert.True(Shown(win.speedUpLabel));
+        Assert.Equal("1[x]", win.speedUpLabel!.Text);
     }
 
     [Fact]

@@ -233,6 +233,24 @@ public sealed class InfoWindowTechPageTests : IDisposable
         Assert.Equal(Util.GetMessage("library_info_title") + TechConfig.Get("a_b_c")!.GetDisplayName(), Window.titleLabel!.Text);
     }
 
+    // The library page's rows come from the library alone: with none there is no level to list.
+    [Fact]
+    public void ALibraryPageWithoutALibraryHasItsHeaderButNoLevelRows()
+    {
+        m_scene.Windows.ShowTechInfoWin(Library("x_y_z", "x_y_z_02"), TechConfig.Get("x_y_z"));
+        m_scene.Frames();
+        Assert.Equal(2, RowsShown(Window).Count);
+
+        m_scene.Windows.ShowTechInfoWin(null, TechConfig.Get("x_y_z"));
+        m_scene.Frames();
+
+        var w = Window;
+        Assert.True(w.IsShow);
+        Assert.Empty(RowsShown(w));
+        Assert.Equal(Util.GetMessage("library_info_title") + TechConfig.Get("x_y_z")!.GetDisplayName(), w.titleLabel!.Text);
+        Assert.Equal(InfoWinController.RegularBookSprite, w.techBookSprite!.SpriteName);
+    }
+
     private static List<InfoBarController> RowsShown(InfoWinController w)
     {
         var grid = w.techInfoBarGrid!.Transform;
