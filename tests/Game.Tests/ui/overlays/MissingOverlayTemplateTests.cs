@@ -48,7 +48,7 @@ public sealed class MissingOverlayTemplateTests : IDisposable
     }
 }
 
-// A process with no window templates at all (a headless simulation): no bar can be made, and that is logged.
+// A process with no window templates at all (a headless simulation): no bar is asked for, and nothing is logged.
 public sealed class NoWindowTemplatesTests : IDisposable
 {
     private readonly Game.Tests.World.DisplayWorld m_world = new(OverlayWorld.Kinds);
@@ -61,14 +61,13 @@ public sealed class NoWindowTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTemplatesNoBarIsShownAndTheMissingBarIsLogged()
+    public void WithoutTemplatesNoBarIsShownAndNothingIsLogged()
     {
         var overlay = m_world.Spawn(TagEnum.house).GetOverlayComponent()!;
 
         overlay.SetProgressBarActive(true);
 
         Assert.False(overlay.IsActiveProgressBar());
-        Assert.Null(overlay.progressBar);
-        Assert.Single(m_log.Errors, e => e == "Instantiated a null progress bar of type progress_bar_default");
+        Assert.Empty(m_log.Errors);
     }
 }
