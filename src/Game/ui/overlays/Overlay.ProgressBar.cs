@@ -140,7 +140,6 @@ public partial class Overlay
     {
         if (m_progressBarController is null) return;
         m_activeProgressBar = false;
-        m_progressBarWasEnabled = false;
         var go = HostObject.Alive(m_progressBarController) ? m_progressBarController.GameObject : null;
         m_progressBarController = null;
         SceneObjectFactory.Return(go, true);

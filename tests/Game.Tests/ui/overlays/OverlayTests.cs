@@ -212,6 +212,28 @@ public sealed class OverlayTests : IDisposable
         Assert.False(pick.ActiveSelf);
     }
 
+    // The move mark belongs to the move, not to the bar: a bar swapped during the move keeps it,
+    // so a second hide of the same move leaves the new bar alone and the move's end clears it.
+    [Fact]
+    public void ABarSwappedDuringAMoveKeepsTheMovesMark()
+    {
+        var overlay = OverlayOf(TagEnum.house);
+        overlay.SetProgressBarActive(true);
+        overlay.HideForMovement();
+
+        overlay.ChangeProgressBars(TagEnum.progress_bar_research);
+        Assert.Equal(1f, overlay.panel!.Alpha);
+        overlay.HideForMovement();
+        Assert.Equal(1f, overlay.panel!.Alpha);
+
+        overlay.HideProgressBar();
+        overlay.ShowForMovement();
+        Assert.Equal(1f, overlay.panel!.Alpha);
+        overlay.HideProgressBar();
+        overlay.ShowForMovement();
+        Assert.Equal(0f, overlay.panel!.Alpha);
+    }
+
     [Fact]
     public void TheLayoutEditorsPointerHidingRestoresTheSavedVisibility()
     {
