@@ -11,12 +11,6 @@ public sealed partial class BattleMgr
     public static int IncrementAndGetWallsDestroyed() =>
         Main.GetInstance()?.battleMgr is { } mgr ? ++mgr.m_wallsDestroyed : 0;
 
-    /// <summary>A new world starts counting from none.</summary>
-    public static void ResetWallsDestroyed()
-    {
-        if (Main.GetInstance()?.battleMgr is { } mgr) mgr.m_wallsDestroyed = 0;
-    }
-
     /// <summary>A wall or gate fell or was disarmed: the battle manager's units busy with another wall search again.</summary>
     public static void RetryPathFindingSomeTroops(EntityController? wall) => Main.GetInstance()?.battleMgr.RetryPathFinding(wall);
 

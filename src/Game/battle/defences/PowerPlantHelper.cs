@@ -27,8 +27,8 @@ public partial class PowerPlantHelper
     protected PowerPlantHelper(EntityController ec)
     {
         this.ec = ec;
-        // Hubs made without a running host (tools, tests) have no overlay to carry the circle.
-        if (Host.Core.HostApp.HasCurrent) m_rangeRadiusGraphic = RangeRadius.AttachRangeRadiusToSceneObject(ec);
+        // Without a running host (tools, tests) the attach answers none.
+        m_rangeRadiusGraphic = RangeRadius.AttachRangeRadiusToSceneObject(ec);
         m_rangeRadiusGraphic?.SetActive(false);
     }
 

@@ -245,7 +245,7 @@ public sealed class BattleMgrStateTests : IDisposable
     public void TheWallCountLivesOnTheManagerAndEveryResetStartsItAgain()
     {
         var main = m_host.Main;
-        BattleMgr.ResetWallsDestroyed();
+        Main.GetInstance()!.battleMgr.m_wallsDestroyed = 0;
         Assert.Equal(1, BattleMgr.IncrementAndGetWallsDestroyed());
         Assert.Equal(2, BattleMgr.IncrementAndGetWallsDestroyed());
 

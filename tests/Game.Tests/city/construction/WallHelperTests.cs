@@ -302,7 +302,7 @@ public sealed class WallHelperTests : IDisposable
         Recompute(west);
         Assert.Equal(E_WALL_TYPE.W, west.GetWallType());
         piece.m_wall!.SetWeakened(10, 20f);
-        BattleMgr.ResetWallsDestroyed();
+        Game.Core.Main.GetInstance()!.battleMgr.m_wallsDestroyed = 0;
         using var log = new TestSupport.LogCapture();
 
         piece.m_wall.OnKilled();
