@@ -88,13 +88,13 @@ public sealed partial class BattleWinController
         if (m_scanProgress > 1f) FadeMissileScan(seconds);
     }
 
-    // The fade runs once: it starts the tween, and past its duration hides the panel and puts the
-    // tween back to its start for the next scan. Without a tween the panel hides at once.
+    // Every frame past the screen's end: the fade's time grows and the tween runs; past its duration
+    // the panel hides and the tween goes back to its start for the next scan. Once hidden, each
+    // further frame ends the same way, so the panel stays hidden. Without a tween the panel hides at once.
     private void FadeMissileScan(float seconds)
     {
         bool tween = HostObject.Alive(missileSiloTweenAlpha);
         float duration = tween ? missileSiloTweenAlpha!.Duration : 0f;
-        if (m_scanFadeProgress > duration) return;
         m_scanFadeProgress += seconds;
         if (tween && !missileSiloTweenAlpha!.Enabled)
         {

@@ -105,7 +105,7 @@ public sealed partial class DeployTroopsWinController
             }
             else if (s.IsDonatedTroops)
             {
-                if (main?.pm?.HasDonatedTroops2() != true)
+                if (main?.pm?.HasDonatedTroops() != true)
                 {
                     s.SetCount(0);
                     ShowInstruction("deploy_donated_deployed", null);

@@ -137,7 +137,7 @@ public sealed partial class DeployTroopsWinController : Component
         }
         if (mercenaries && next < m_slotControllers.Count)
             FillArmy(m_slotControllers[next++], MercenaryArmyNameKey, mercenary: true);
-        if (main?.pm?.HasDonatedTroops2() == true && next < m_slotControllers.Count)
+        if (main?.pm?.HasDonatedTroops() == true && next < m_slotControllers.Count)
             FillArmy(m_slotControllers[next++], DonatedTroopsNameKey, mercenary: false);
         var spells = SpellMgr.instance;
         if (spells.SpellInventory is { Count: > 0 } inventory)

@@ -22,10 +22,9 @@ public sealed class AmmoBar
 
     public GameObject gameObject { get; }
 
-    /// <summary>A new copy of the ammunition-bar template, full; none (logged) when the template is missing, none in a process without windows.</summary>
+    /// <summary>A new copy of the ammunition-bar template, full; none (logged) when the template is missing.</summary>
     public static AmmoBar? InstantiateAmmoBar()
     {
-        if (!UIAssetMgr.HasTemplates) return null;
         var go = UIAssetMgr.LoadPrefab(UIPrefabFactory.AmmoBarTemplate);
         if (go is null) return null;
         var bar = new AmmoBar(go);

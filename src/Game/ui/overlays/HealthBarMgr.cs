@@ -32,8 +32,6 @@ public static class HealthBarMgr
         if (!m_healthBarsInUse.TryGetValue(ec, out var bar) || !HostObject.Alive(bar))
         {
             if (bar is not null) Forget(ec, bar);
-            // A process without windows draws no bars.
-            if (!UIAssetMgr.HasTemplates) return;
             var go = SceneObjectFactory.Get(UIPrefabFactory.HealthBarTemplate, null);
             bar = go?.GetComponent<HealthBar>();
             if (bar is null)

@@ -30,6 +30,16 @@ public sealed partial class PlayerModel
         return donated is null ? 0 : (int)Math.Min(SumHousing(donated), int.MaxValue);
     }
 
+    /// <summary>
+    /// At home: whether this player's town hall, else alliance gate, holds donated troops (none
+    /// found is logged and answers false). Away: whether donated troops were taken along.
+    /// </summary>
+    public bool HasDonatedTroops()
+    {
+        if (!PlayerStateCalls.IsAtPeacefulHome()) return m_donatedTroopsAtHome is { Count: > 0 };
+        return FindDonatedTroopsHolder()?.HasDonatedTroops() ?? false;
+    }
+
     /// <summary>Away from home: whether donated troops were taken along. At home: the holder's answer.</summary>
     public bool HasDonatedTroops2()
     {

@@ -262,6 +262,21 @@ public sealed class BattleTapTests : IDisposable
         Assert.Equal(2, Tray.GetTroopCount(TagEnum.soldier));
     }
 
+    // Were a missile armed like any spell, a tap would cast the event missile at the tapped point,
+    // one of the stock spent before the scan allows a launch and outside the slot's own launch:
+    // this is why the tray never arms a missile slot.
+    [Fact]
+    public void AnArmedEventMissileWouldBeCastAtTheTappedPoint()
+    {
+        m_battle.GiveSpell(TagEnum.event_offensive_missile, 1);
+        SpellMgr.instance.ActiveSpell = TagEnum.event_offensive_missile;
+
+        m_input.DoBattleAction(P(2f, 3f));
+
+        var cast = Assert.Single(Main.m_queuedGeneralSpellList!);
+        Assert.Equal((TagEnum.event_offensive_missile, 2f, 3f), (cast.spellToCast, cast.posX, cast.posY));
+    }
+
     public static TheoryData<TagEnum, TagEnum?, string?> SpellChecks => new()
     {
         { TagEnum.perpetual_rally, TagEnum.commando, "no_troops" },

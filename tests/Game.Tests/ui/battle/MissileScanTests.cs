@@ -147,6 +147,13 @@ public sealed class MissileScanTests : IDisposable
             Assert.Equal(1f, panel.GetComponent<Host.UI.UIWidget>()!.Alpha);
             Assert.True(win.IsMissileScanShown);
 
+            // The fade keeps running each frame after the hide, and each frame ends hidden again.
+            win.AdvanceMissileScan(0.2f);
+            Assert.Equal(0.8f, win.ScanFadeProgress, 4);
+            Assert.False(panel.ActiveSelf);
+            Assert.False(tween.Enabled);
+            Assert.Equal(0f, tween.Factor);
+
             win.Reset();
             Assert.Equal(0f, win.ScanFadeProgress);
             Assert.False(win.IsMissileScanShown);

@@ -70,4 +70,19 @@ public sealed class NoWindowTemplatesTests : IDisposable
         Assert.False(overlay.IsActiveProgressBar());
         Assert.Empty(m_log.Errors);
     }
+
+    // The health and ammunition bars are asked for all the same: one that cannot be made is the
+    // loader's logged error, and the entity is left without it.
+    [Fact]
+    public void WithoutTemplatesTheHealthAndAmmunitionBarsAreAskedForAndTheirLackLogged()
+    {
+        var tower = m_world.Spawn(TagEnum.tower);
+        tower.FillHealth();
+        tower.UpdateHealth(-10f);
+
+        Assert.Null(HealthBarMgr.GetHealthBar(tower));
+        Assert.Null(AmmoBar.InstantiateAmmoBar());
+        Assert.Contains(m_log.Errors, e => e.Contains(Game.Content.UIPrefabFactory.HealthBarTemplate, StringComparison.Ordinal));
+        Assert.Contains(m_log.Errors, e => e.Contains(Game.Content.UIPrefabFactory.AmmoBarTemplate, StringComparison.Ordinal));
+    }
 }

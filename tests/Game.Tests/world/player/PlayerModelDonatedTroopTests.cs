@@ -189,6 +189,28 @@ public sealed class PlayerModelDonatedTroopTests : IDisposable
         Assert.Equal(error ? new[] { PlayerModel.NoDonatedTroopsHolderError } : Array.Empty<string>(), m_log.Errors);
     }
 
+    // The tray's question: at home the holder is asked even before the world has finished
+    // populating; away, the copy taken at home answers.
+    [Theory]
+    // play state, populated, a holder stands, copy taken along, the answer, the holder's error logged
+    [InlineData(E_GAME_PLAY_STATE.HOME, false, true, false, true, false)]
+    [InlineData(E_GAME_PLAY_STATE.HOME, false, false, false, false, true)]
+    [InlineData(E_GAME_PLAY_STATE.HOME, true, true, false, true, false)]
+    [InlineData(E_GAME_PLAY_STATE.HOME, true, false, true, false, true)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, true, true, false, false, false)]
+    [InlineData(E_GAME_PLAY_STATE.ATTACK_MULTI_PLAYER, false, false, true, true, false)]
+    public void HasDonatedTroopsAsksTheHolderAtHomeAndTheCopyAway(E_GAME_PLAY_STATE state, bool populated, bool holder, bool taken, bool answer, bool error)
+    {
+        Main.SetCurrentPlayState(state);
+        GlobalVars.isWorldFinishedPopulating = populated;
+        m_town.Answers.On("TownHallHelper.HasDonatedTroops", true);
+        if (!holder) Main.tagQuery.RemoveTag(m_town.Hub.m_tag);
+        if (taken) m_home.m_donatedTroopsAtHome.Add(Troop(TagEnum.soldier, 2, 2));
+
+        Assert.Equal(answer, m_home.HasDonatedTroops());
+        Assert.Equal(error ? new[] { PlayerModel.NoDonatedTroopsHolderError } : Array.Empty<string>(), m_log.Errors);
+    }
+
     private const int Crest = 37;
 
     [Fact]
