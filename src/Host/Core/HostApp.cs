@@ -268,6 +268,7 @@ public sealed class HostApp : IDisposable
     public void Dispose()
     {
         if (ReferenceEquals(s_current, this)) s_current = null;
+        Routines.StopAll();
         foreach (var s in m_frameServices) (s as IDisposable)?.Dispose();
         foreach (var s in m_lateFrameServices) (s as IDisposable)?.Dispose();
     }

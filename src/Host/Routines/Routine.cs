@@ -23,6 +23,7 @@ public sealed class Routine
     internal long TargetCount { get; set; }
     internal double TargetTime { get; set; }
     internal bool YieldedInEndOfFrame { get; set; }
+    internal bool BodyDisposed { get; set; }
 
     public Component? Owner { get; }
 

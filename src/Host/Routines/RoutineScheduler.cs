@@ -18,7 +18,10 @@ namespace Host.Routines;
 /// <item>an <see cref="IEnumerator"/>: runs it as a nested routine and resumes the moment it ends;</item>
 /// <item>a <see cref="Routine"/>: resumes in the first frame phase after it has ended.</item>
 /// </list>
-/// A routine whose body throws is logged and ended; a parent waiting for it resumes.
+/// A routine whose body throws is logged and ended; a parent waiting for it resumes. A routine
+/// stopped before its end, or still waiting when the host shuts down, has its body disposed, so
+/// that the finally blocks around its yield run (a lock or file it holds across frames is let
+/// go), innermost first.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -75,15 +78,40 @@ public sealed class RoutineScheduler
         // Mark all first, so no parent of this owner is resumed while its siblings are being stopped.
         m_stopBatch.AddRange(list);
         foreach (var r in m_stopBatch) r.IsRunning = false;
-        foreach (var r in m_stopBatch) End(r);
+        // A child is listed after its parent: the last started end first, so inner bodies are disposed before outer ones.
+        for (int i = m_stopBatch.Count - 1; i >= 0; i--) End(m_stopBatch[i]);
         m_stopBatch.Clear();
         list.Clear();
+    }
+
+    /// <summary>Stops every routine still waiting, as the host shuts down; their bodies are disposed.</summary>
+    internal void StopAll()
+    {
+        var waiting = new List<Routine>();
+        foreach (var list in new[] { m_frame, m_fixed, m_endOfFrame })
+        {
+            foreach (var r in list)
+            {
+                // A parent waiting for a child is in no list: it is reached through its child.
+                for (var up = r; up is not null; up = up.WaitingParent)
+                    if (!waiting.Contains(up)) waiting.Add(up);
+            }
+            list.Clear();
+        }
+        foreach (var r in waiting) r.IsRunning = false;
+        foreach (var r in waiting)
+        {
+            r.Owner?.RoutineList?.Remove(r);
+            DisposeBody(r);
+        }
     }
 
     private void End(Routine r)
     {
         r.Owner?.RoutineList?.Remove(r);
         if (r.Child is { IsRunning: true } child) { r.Child = null; Stop(child); }
+        // A body on the stack is disposed once its MoveNext has returned (Advance's finally).
+        if (!m_advancing.Contains(r)) DisposeBody(r);
         var parent = r.WaitingParent;
         r.WaitingParent = null;
         if (parent is not null && parent.IsRunning && ReferenceEquals(parent.Child, r))
@@ -128,6 +156,23 @@ public sealed class RoutineScheduler
         finally
         {
             m_advancing.Remove(r);
+            if (!r.IsRunning) DisposeBody(r);
+        }
+    }
+
+    // Runs the finally blocks of a body that will not resume; a throw there is logged.
+    private static void DisposeBody(Routine r)
+    {
+        if (r.BodyDisposed) return;
+        r.BodyDisposed = true;
+        if (r.Body is not IDisposable body) return;
+        try
+        {
+            body.Dispose();
+        }
+        catch (Exception e)
+        {
+            HostLog.Exception("routine of " + (r.Owner is null ? "host" : r.Owner.GetType().Name + " on '" + r.Owner.Name + "'") + " ending", e);
         }
     }
 

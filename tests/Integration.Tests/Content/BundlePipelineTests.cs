@@ -114,6 +114,33 @@ public sealed class BundlePipelineTests : IClassFixture<BundleServerFixture>, ID
         Assert.Equal(1, mostBundlesAtOnce);
     }
 
+    // A client that goes while its index download is in flight (its start-up object destroyed,
+    // as a closing test client's is) lets the index lock go: the next client's pass, on whatever
+    // thread runs it, takes the lock at once.
+    [Fact]
+    public async Task APassWhoseOwnerGoesDuringTheIndexDownloadLetsTheIndexLockGo()
+    {
+        await using var stalled = new ScriptedTcpServer(async (_, _, stop) => await Task.Delay(Timeout.Infinite, stop));
+        UseAssetHost(stalled.Url);
+        GameDefine.BRANCH = BuildVersion.BuildBranch.marsklive;
+        AssetBundleDownloader.Status = AssetBundleDownloader.State.Idle;
+        AssetBundleDownloader.Initialize();
+        m_main!.StartRoutine(Run());
+        Assert.True(ChannelPump.PumpUntil(m_host, () => Monitor.IsEntered(AssetBundleDownloader.AssetIndexLock) && m_host.App.Http.PendingCount > 0),
+            "the index download did not start under the lock");
+
+        GameObject.DestroyImmediate(m_main.GameObject);
+
+        Assert.False(Monitor.IsEntered(AssetBundleDownloader.AssetIndexLock));
+        bool takenElsewhere = await Task.Run(() =>
+        {
+            if (!Monitor.TryEnter(AssetBundleDownloader.AssetIndexLock)) return false;
+            Monitor.Exit(AssetBundleDownloader.AssetIndexLock);
+            return true;
+        });
+        Assert.True(takenElsewhere, "another thread could not take the index lock");
+    }
+
     public static TheoryData<string, string, Func<byte[], byte[]>> DamagedBundles() => new()
     {
         { "truncated", "common", b => b[..(b.Length / 2)] },
