@@ -242,18 +242,8 @@ public sealed partial class AllianceCreateController : Component
         WinMgr.MakePixelPerfectTimesPercent(crestSprite, 2f);
     }
 
-    /// <summary>The name has a character besides blanks and is not the name prompt.</summary>
-    /// <summary>
-    /// Whether the typed name may be sent: filled, not the prompt, and for a founding allowed by the
-    /// rule of chosen names. A leader's edit keeps the alliance's name, so a name kept from before
-    /// the rule does not stop it.
-    /// </summary>
-    // The chosen-name rule is the server's own: without it a control, invisible or mixed-script
-    // name (blank-looking or posing as another alliance) would be sent and refused there.
-    public bool ValidateName() => IsFilled(NameText, "alliance_create_name") && (IsLeader || IsAllowedName(NameText));
-
-    /// <summary>Whether the rule of chosen names allows <paramref name="name"/> as a new alliance's name.</summary>
-    public static bool IsAllowedName(string name) => ChosenName.Check(name) == ChosenName.Fault.None;
+    /// <summary>The name has a character besides blanks and is not the name prompt; whether the server takes it is its answer's to say.</summary>
+    public bool ValidateName() => IsFilled(NameText, "alliance_create_name");
 
     public bool ValidateMotto() => IsFilled(MottoText, "alliance_create_motto");
 
