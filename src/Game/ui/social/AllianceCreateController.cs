@@ -143,20 +143,19 @@ public sealed partial class AllianceCreateController : Component
         if (IsLeader && pm is not null)
         {
             SetText(createLabel, Util.GetMessage("app_update_action"));
-            if (pm.UserAlliance is { } alliance)
-            {
-                // Stored texts are escaped for the wire; the form shows them as typed so an edit does not escape them twice.
-                ShowField(nameInput, nameLabel, Util.UnEscapeStringValue(alliance.name) ?? string.Empty, string.Empty);
-                ShowField(mottoInput, mottoLabel, Util.UnEscapeStringValue(alliance.motto) ?? string.Empty, string.Empty);
-                ShowField(descInput, descLabel, Util.UnEscapeStringValue(alliance.desc) ?? string.Empty, string.Empty);
-                m_Privacy = Alliance.ParsePrivacy(alliance.privacy);
-                SetText(typeLabel, PrivacyText(m_Privacy));
-                string crest = pm.GetAllianceCrestSprite();
-                selectCrestController?.SetPreview(crest, pm.GetAllianceCrest());
-                SelectCrestController.ShowCrest(crestSprite, crest);
-                ratingReq = alliance.rating_requirement;
-                SetText(reqLabel, NumericFormatter.ToDelimitedString(ratingReq));
-            }
+            // Without the alliance's record there is nothing more to show; the form stays as it was.
+            if (pm.UserAlliance is not { } alliance) return;
+            // Stored texts are escaped for the wire; the form shows them as typed so an edit does not escape them twice.
+            ShowField(nameInput, nameLabel, Util.UnEscapeStringValue(alliance.name) ?? string.Empty, string.Empty);
+            ShowField(mottoInput, mottoLabel, Util.UnEscapeStringValue(alliance.motto) ?? string.Empty, string.Empty);
+            ShowField(descInput, descLabel, Util.UnEscapeStringValue(alliance.desc) ?? string.Empty, string.Empty);
+            m_Privacy = Alliance.ParsePrivacy(alliance.privacy);
+            SetText(typeLabel, PrivacyText(m_Privacy));
+            string crest = pm.GetAllianceCrestSprite();
+            selectCrestController?.SetPreview(crest, pm.GetAllianceCrest());
+            SelectCrestController.ShowCrest(crestSprite, crest);
+            ratingReq = alliance.rating_requirement;
+            SetText(reqLabel, NumericFormatter.ToDelimitedString(ratingReq));
         }
         else
         {

@@ -175,10 +175,24 @@ public sealed class AllianceCreateFormTests : AllianceFindFixture
         OpenCreateTab(gold: 0);
         m_player.UserAlliance = null;
         m_player.SetAllianceRank(AllianceRank.LEADER);
+        Form.langLabel!.Text = "x";
 
         Form.UpdateUI();
 
         Assert.Equal("app_update_action", Form.createLabel!.Text);
+        // Without the alliance's record the update stops there.
+        Assert.Equal("x", Form.langLabel.Text);
+    }
+
+    [Fact]
+    public void TheFoundingCostEmptiesTheLanguageLabel()
+    {
+        OpenCreateTab();
+        Form.langLabel!.Text = "x";
+
+        Form.UpdateUI();
+
+        Assert.Equal(string.Empty, Form.langLabel.Text);
     }
 
     [Fact]
