@@ -3,9 +3,8 @@ using Shared;
 namespace Integration.Tests;
 
 /// <summary>
-/// The rule of chosen names at its bounds, through the server's copy of the rule and the client's
-/// check, which must agree: the first and last letter of every script range the rule allows, the
-/// code points beside them, and the key's case fold.
+/// The rule of chosen names at its bounds, as the server applies it: the first and last letter of
+/// every script range the rule allows, the code points beside them, and the key's case fold.
 /// </summary>
 public sealed class ChosenNameTests
 {
@@ -57,10 +56,7 @@ public sealed class ChosenNameTests
     [MemberData(nameof(Bounds))]
     public void EachAllowedRangeHoldsItsFirstAndLastLetter_AndNotTheLettersBesideIt(string name, bool allowed)
     {
-        bool server = ChosenName.Check(name) == ChosenName.Fault.None;
-        bool client = Game.Ui.AllianceCreateController.IsAllowedName(name);
-
-        Assert.Equal((allowed, allowed), (server, client));
+        Assert.Equal(allowed, ChosenName.Check(name) == ChosenName.Fault.None);
     }
 
     // The scripts that may stand together: each profile, and a pair no profile holds.
@@ -76,7 +72,7 @@ public sealed class ChosenNameTests
     [InlineData("\u30FC\uAE40", false)]
     public void OnlyTheScriptsOfOneProfileStandTogether(string name, bool allowed)
     {
-        Assert.Equal((allowed, allowed), (ChosenName.Check(name) == ChosenName.Fault.None, Game.Ui.AllianceCreateController.IsAllowedName(name)));
+        Assert.Equal(allowed, ChosenName.Check(name) == ChosenName.Fault.None);
     }
 
     // Two names are one when they differ only by case, however many lower forms a letter has.

@@ -62,9 +62,9 @@ public sealed class AllianceBookmarksController : Component
                 privacy = bookmark.alliancePrivacy, member_count = bookmark.allianceMemberCount, rating = bookmark.rating,
             };
             AllianceRows.Add(allianceSlot, grid, alliance.name, row => row.Init(alliance));
+            grid.Reposition();
+            grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
         }
-        grid.Reposition();
-        grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
         SetText(noBookmarksLabel, grid.Transform.ChildCount > 0 ? string.Empty : Util.GetMessage("alliance_no_bookmarks"));
     }
 

@@ -143,20 +143,19 @@ public sealed partial class AllianceCreateController : Component
         if (IsLeader && pm is not null)
         {
             SetText(createLabel, Util.GetMessage("app_update_action"));
-            if (pm.UserAlliance is { } alliance)
-            {
-                // Stored texts are escaped for the wire; the form shows them as typed so an edit does not escape them twice.
-                ShowField(nameInput, nameLabel, Util.UnEscapeStringValue(alliance.name) ?? string.Empty, string.Empty);
-                ShowField(mottoInput, mottoLabel, Util.UnEscapeStringValue(alliance.motto) ?? string.Empty, string.Empty);
-                ShowField(descInput, descLabel, Util.UnEscapeStringValue(alliance.desc) ?? string.Empty, string.Empty);
-                m_Privacy = Alliance.ParsePrivacy(alliance.privacy);
-                SetText(typeLabel, PrivacyText(m_Privacy));
-                string crest = pm.GetAllianceCrestSprite();
-                selectCrestController?.SetPreview(crest, pm.GetAllianceCrest());
-                SelectCrestController.ShowCrest(crestSprite, crest);
-                ratingReq = alliance.rating_requirement;
-                SetText(reqLabel, NumericFormatter.ToDelimitedString(ratingReq));
-            }
+            // Without the alliance's record there is nothing more to show; the form stays as it was.
+            if (pm.UserAlliance is not { } alliance) return;
+            // Stored texts are escaped for the wire; the form shows them as typed so an edit does not escape them twice.
+            ShowField(nameInput, nameLabel, Util.UnEscapeStringValue(alliance.name) ?? string.Empty, string.Empty);
+            ShowField(mottoInput, mottoLabel, Util.UnEscapeStringValue(alliance.motto) ?? string.Empty, string.Empty);
+            ShowField(descInput, descLabel, Util.UnEscapeStringValue(alliance.desc) ?? string.Empty, string.Empty);
+            m_Privacy = Alliance.ParsePrivacy(alliance.privacy);
+            SetText(typeLabel, PrivacyText(m_Privacy));
+            string crest = pm.GetAllianceCrestSprite();
+            selectCrestController?.SetPreview(crest, pm.GetAllianceCrest());
+            SelectCrestController.ShowCrest(crestSprite, crest);
+            ratingReq = alliance.rating_requirement;
+            SetText(reqLabel, NumericFormatter.ToDelimitedString(ratingReq));
         }
         else
         {
@@ -242,18 +241,8 @@ public sealed partial class AllianceCreateController : Component
         WinMgr.MakePixelPerfectTimesPercent(crestSprite, 2f);
     }
 
-    /// <summary>The name has a character besides blanks and is not the name prompt.</summary>
-    /// <summary>
-    /// Whether the typed name may be sent: filled, not the prompt, and for a founding allowed by the
-    /// rule of chosen names. A leader's edit keeps the alliance's name, so a name kept from before
-    /// the rule does not stop it.
-    /// </summary>
-    // The chosen-name rule is the server's own: without it a control, invisible or mixed-script
-    // name (blank-looking or posing as another alliance) would be sent and refused there.
-    public bool ValidateName() => IsFilled(NameText, "alliance_create_name") && (IsLeader || IsAllowedName(NameText));
-
-    /// <summary>Whether the rule of chosen names allows <paramref name="name"/> as a new alliance's name.</summary>
-    public static bool IsAllowedName(string name) => ChosenName.Check(name) == ChosenName.Fault.None;
+    /// <summary>The name has a character besides blanks and is not the name prompt; whether the server takes it is its answer's to say.</summary>
+    public bool ValidateName() => IsFilled(NameText, "alliance_create_name");
 
     public bool ValidateMotto() => IsFilled(MottoText, "alliance_create_motto");
 

@@ -26,7 +26,7 @@ public sealed class AllianceFriendsViewController : Component
     public UILabel? twitterButtonLabel;
     public UIButton? twitterButton;
     public string? m_lastSearch = string.Empty;
-    public double m_lastSearchTime = double.NegativeInfinity;
+    public double m_lastSearchTime;
     public GameObject? searchingObject;
     public UILabel? searchingLabel;
     public bool m_pendingRequest;
@@ -123,9 +123,9 @@ public sealed class AllianceFriendsViewController : Component
             foreach (var friend in friends.OrderByDescending(f => f.rating))
             {
                 AllianceRows.Add(friendSlot, grid, friend.userId.ToString(System.Globalization.CultureInfo.InvariantCulture), row => row.Init(friend));
+                grid.Reposition();
+                grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
             }
-            grid.Reposition();
-            grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
             // Player-typed text is escaped so a bracket in it shows as typed instead of being read as markup.
             SetText(noResultsLabel, grid.Transform.ChildCount > 0 ? string.Empty
                 : m_lastSearch is null ? Util.GetMessage("alliance_no_search_results_default")

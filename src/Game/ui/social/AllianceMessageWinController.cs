@@ -42,7 +42,8 @@ public sealed class AllianceMessageWinController : Component, WinMgr.IWindowInit
     {
         SetText(subjectLabel, Util.GetMessage("alliance_message_subject"));
         SetText(bodyLabel, Util.GetMessage("alliance_message_body"));
-        if (crestSprite is not null && Main.GetInstance()?.pm is { } pm) crestSprite.SpriteName = pm.GetAllianceCrestSprite();
+        // The crest through its image record (its sprite and atlas), or its own name without one; a missing picture is not logged.
+        if (Main.GetInstance()?.pm is { } pm) SelectCrestController.ShowCrest(crestSprite, pm.GetAllianceCrestSprite());
         Windows.SetActiveAnimated(GameObject, true, null);
         WinMgr.BlockInput(GameObject);
     }

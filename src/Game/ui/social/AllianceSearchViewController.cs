@@ -268,9 +268,9 @@ public sealed class AllianceSearchViewController : Component
             {
                 if (record is null) continue;
                 AllianceRows.Add(allianceSlot, grid, name(record) ?? string.Empty, row => init(row, record));
+                grid.Reposition();
+                grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
             }
-            grid.Reposition();
-            grid.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
         }
         ShowResultTexts(grid?.Transform.ChildCount ?? 0);
         FinishPendingRequest();

@@ -99,6 +99,55 @@ public sealed class AllianceBookmarkTests : NetTestBase
         Assert.Equal(1, Transport.Requests.Count(r => r.Path(GameBase) == ProtocolAllianceDetailInfo.URL));
     }
 
+    // Each list is laid out again after every row it gains, so every layout sees one row more.
+    [Fact]
+    public void TheBookmarksAndFriendsListsAreLaidOutAfterEachRowTheyGain()
+    {
+        var bookmarks = Windows.AllianceWin!.bookmarksView!.GetComponent<AllianceBookmarksController>()!;
+        foreach (var (id, name) in new[] { (11L, "First"), (12L, "Second"), (13L, "Third") }) m_player.AddAllianceBookmark(id, name, 1, "PUBLIC", 4, 100);
+        var bookmarkGrid = bookmarks.alliancesSlotContainer!;
+        var bookmarkLayouts = new List<int>();
+        bookmarkGrid.Repositioned += () => bookmarkLayouts.Add(bookmarkGrid.Transform.ChildCount);
+
+        bookmarks.UpdateUI();
+
+        var friends = Windows.AllianceWin.friendsView!.GetComponent<AllianceFriendsViewController>()!;
+        var friendGrid = friends.searchFriendsSlotContainer!;
+        var friendLayouts = new List<int>();
+        friendGrid.Repositioned += () => friendLayouts.Add(friendGrid.Transform.ChildCount);
+
+        friends.OnFriendList(new List<SocialFriend> { new() { userId = 1, name = "A", rating = 5 }, new() { userId = 2, name = "B", rating = 6 }, new() { userId = 3, name = "C", rating = 7 } });
+
+        Assert.Equal(new[] { 1, 2, 3 }, bookmarkLayouts);
+        Assert.Equal(new[] { 1, 2, 3 }, friendLayouts);
+    }
+
+    // The last friends search counts from the clock's zero, so within the first two seconds of the clock a search is turned away.
+    [Theory]
+    [InlineData(1.0, false)]
+    [InlineData(1.9, false)]
+    [InlineData(2.1, true)]
+    public void AFriendsSearchInTheClocksFirstTwoSecondsIsTurnedAway(double now, bool sent)
+    {
+        long serverTime = Main.ServerTimeAtLogin;
+        try
+        {
+            Main.ServerTimeAtLogin += (long)Math.Round((now - Main.getTime()) * 1000.0);
+            var friends = Windows.AllianceWin!.friendsView!.GetComponent<AllianceFriendsViewController>()!;
+            m_notices.Text = string.Empty;
+
+            friends.UpdateUI(true);
+
+            Assert.Equal(sent, friends.m_pendingRequest);
+            Assert.Equal(!sent, m_notices.Text.Contains("action_cooldown", StringComparison.Ordinal));
+            Assert.Equal(sent ? now : 0.0, friends.m_lastSearchTime, 2);
+        }
+        finally
+        {
+            Main.ServerTimeAtLogin = serverTime;
+        }
+    }
+
     [Fact]
     public void AFriendsSearchWithoutAConnectedNetworkOnlySuggestsConnectingOne()
     {

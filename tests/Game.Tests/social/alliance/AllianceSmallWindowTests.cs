@@ -68,4 +68,37 @@ public sealed class AllianceSmallWindowTests : NetTestBase
         // Showing writes only the prompts: what the player typed stays in its field.
         Assert.Equal("[ff0000]hello", mail.subjectInput.Value);
     }
+
+    // The crest is shown through its image record, which may name another sprite and atlas; without a record its own name shows.
+    [Theory]
+    [InlineData(3, "crest03")]
+    [InlineData(5, "alliance_crest_5")]
+    public void TheMailWindowShowsTheAlliancesCrestThroughItsImageRecord(int crest, string sprite)
+    {
+        var previous = Main.gameConfig;
+        try
+        {
+            var config = Main.gameConfig ?? new Game.Core.Config.GameConfig();
+            config.uiImages = new Dictionary<string, Game.Content.UIImageConfig>
+            {
+                ["alliance_crest_3"] = new() { id = "alliance_crest_3", collection = "Crests", spriteName = "crest03" },
+            };
+            Main.gameConfig = config;
+            Main.pm!.UserAlliance = new Game.Net.SSAlliance { alliance_id = 7, name = "Owls", crest = crest };
+            Windows.ShowAllianceMessageWin();
+            Wait(1);
+            var mail = Windows.allianceMessageWin!;
+            mail.Hide();
+            mail.crestSprite!.SpriteName = "alliance_crest_0";
+
+            Windows.ShowAllianceMessageWin();
+            Wait(1);
+
+            Assert.Equal(sprite, mail.crestSprite.SpriteName);
+        }
+        finally
+        {
+            Main.gameConfig = previous;
+        }
+    }
 }

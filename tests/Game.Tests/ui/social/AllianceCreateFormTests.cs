@@ -85,6 +85,30 @@ public sealed class AllianceCreateFormTests : AllianceFindFixture
         Assert.Equal(0, WordReports("allianceName"));
     }
 
+    // The form asks only for a filled name that is not the prompt; which names the alliance may bear is the server's to answer.
+    [Theory]
+    [InlineData("Iron\u200B Vanguard")]
+    [InlineData("Ir\u043En Vanguard")]
+    [InlineData("\uFF29\uFF32\uFF2F\uFF2E")]
+    [InlineData(" x ")]
+    public void AFilledNameIsReportedAndSentForTheServerToJudge(string typed)
+    {
+        OpenCreateTab();
+        Form.nameInput!.Value = typed;
+
+        Press();
+
+        Assert.Equal(1, WordReports("allianceName"));
+        Assert.Equal(1, SentCount(Create));
+        Assert.Equal(string.Empty, Notices);
+
+        Reply(Create, "{}", 400);
+        Step();
+
+        Assert.Equal(Error("alliance_cant_happen"), Notices);
+        Assert.False(Window.IsLockEvent);
+    }
+
     [Fact]
     public void ANameWithAListedWordIsReportedAndRefused()
     {
@@ -151,10 +175,24 @@ public sealed class AllianceCreateFormTests : AllianceFindFixture
         OpenCreateTab(gold: 0);
         m_player.UserAlliance = null;
         m_player.SetAllianceRank(AllianceRank.LEADER);
+        Form.langLabel!.Text = "x";
 
         Form.UpdateUI();
 
         Assert.Equal("app_update_action", Form.createLabel!.Text);
+        // Without the alliance's record the update stops there.
+        Assert.Equal("x", Form.langLabel.Text);
+    }
+
+    [Fact]
+    public void TheFoundingCostEmptiesTheLanguageLabel()
+    {
+        OpenCreateTab();
+        Form.langLabel!.Text = "x";
+
+        Form.UpdateUI();
+
+        Assert.Equal(string.Empty, Form.langLabel.Text);
     }
 
     [Fact]

@@ -84,6 +84,31 @@ public sealed class AllianceSearchViewTests : AllianceFindFixture
         Assert.Equal("21", LastOn("alliance_detail_info").Fields["alliance_id"]);
     }
 
+    // The grid is laid out again after each row it gains, so every layout sees one row more.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheListIsLaidOutAfterEachRowItGains(bool players)
+    {
+        if (players) MakeMember(AllianceRank.LEADER);
+        OpenSearchTab();
+        if (players)
+        {
+            View.rightSearchTypeButton!.Clicked!();
+            Reply(Suggested, Players());
+        }
+        var grid = View.searchAlliancesSlotContainer!;
+        var laidOut = new List<int>();
+        grid.Repositioned += () => laidOut.Add(grid.Transform.ChildCount);
+        Type("Owls");
+
+        PressSearch();
+        if (players) Reply(UserSearch, Players("Ann", "Bo", "Cy"));
+        else Reply(Search, Alliances("Owls", "Night Owls", "Old Owls"));
+
+        Assert.Equal([1, 2, 3], laidOut);
+    }
+
     // Changing the view closes the alliance view's row popups only; the search rows keep theirs.
     [Fact]
     public void ChangingTheViewLeavesASearchRowsInfoWindowAsItWas()

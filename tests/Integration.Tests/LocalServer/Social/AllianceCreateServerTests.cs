@@ -65,12 +65,12 @@ public sealed class AllianceCreateServerTests : AllianceServerTest
         Assert.Equal((Text(alliance.GetProperty("alliance_id").GetInt64()), "LEADER"), (sync.GetProperty("id").GetString(), sync.GetProperty("rank").GetString()));
     }
 
-    // An alliance of the test's holds "Iron Vanguard" (HoldIronVanguard). Each name asked for, with the client's check before
-    // sending and the server's answer: what the client refuses the server refuses too, and a name
-    // that passes both meets the held one by its folded form.
+    // An alliance of the test's holds "Iron Vanguard" (HoldIronVanguard). Each name asked for, with the rule of chosen
+    // names and the server's answer: what the rule refuses the server refuses, and a name the rule
+    // allows meets the held one by its folded form.
     public static TheoryData<string, bool, int> LookAlikeNames => new()
     {
-        // asked, allowed by the client's check, server's answer
+        // asked, allowed by the rule of chosen names, server's answer
         { "iron VANGUARD", true, AllianceStatus.NameTaken },
         { "\uFF29\uFF32\uFF2F\uFF2E Vanguard", true, AllianceStatus.NameTaken },
         { "Iron\u200B Vanguard", false, GameEnvelope.BadRequestStatusCode },
@@ -106,16 +106,16 @@ public sealed class AllianceCreateServerTests : AllianceServerTest
 
     [Theory]
     [MemberData(nameof(LookAlikeNames))]
-    public async Task TheClientsCheckAndTheServerAgreeOnEveryLookAlikeName(string asked, bool allowed, int expected)
+    public async Task TheServerAnswersEveryLookAlikeNameByTheRuleOfChosenNames(string asked, bool allowed, int expected)
     {
         HoldIronVanguard();
         var founder = await PlayerWithGoldAsync(Cost);
         string before = Alliances;
 
-        bool checkedByClient = Game.Ui.AllianceCreateController.IsAllowedName(asked);
+        bool byRule = Shared.ChosenName.Check(asked) == Shared.ChosenName.Fault.None;
         var (status, _) = await CreateAsync(founder, name: asked);
 
-        Assert.Equal((allowed, expected), (checkedByClient, status));
+        Assert.Equal((allowed, expected), (byRule, status));
         if (status != 200) Assert.Equal(before, Alliances);
     }
 
