@@ -31,8 +31,6 @@ public sealed class MasteryTreeSelectController : Component
     public UISlider? progressBar;
     public GameObject? upgradingWin, completedWin, comingSoonWin, newLeaderWin, finishWin, finishButton, cancelButton;
 
-    private MasteryWidgets.TextInputs m_researchInputs;
-
     /// <summary>The state the last refresh gave the button.</summary>
     public int State { get; private set; } = -1;
 
@@ -199,8 +197,6 @@ public sealed class MasteryTreeSelectController : Component
     {
         if (m_university is not { } university || !university.IsResearching() || university.pm?.IsResearchingUniversityMaster(m_masterId) != true) return;
         if (RunningSkill is not { } skill) return;
-        long seconds = (long)Math.Round(university.GetMasteryResearchTimeLeft(skill), MidpointRounding.ToEven);
-        if (!m_researchInputs.Changed(skill.id, seconds, university.GetBuyThroughCost(skill), university.pm?.GetTotalStat(TagEnum.GEMS) ?? 0)) return;
         SetText(helperLabel, Util.GetMasterySkillResearchingHelperText(skill, university, false));
         SetText(finishButtonLabel, Util.GetUniversityFinishButtonText(skill, university));
     }

@@ -18,11 +18,6 @@ public sealed partial class MasteryWinController
     /// </summary>
     public void UpdateFinishWin(bool setActiveFlag)
     {
-        if (setActiveFlag)
-        {
-            m_finishInputs.Reset();
-            m_treeFinishInputs.Reset();
-        }
         if (m_university is { } university && university.IsResearching())
         {
             int n = university.GetNumCurrentSkillsBeingResearched();
@@ -31,15 +26,10 @@ public sealed partial class MasteryWinController
                 SetShown(mainFinishWin, n == 1);
                 SetShown(mainFinishAllWin, n != 1);
             }
-            int cost = university.GetAllJobBuyThroughCost(), workers = university.GetAllCivilianCost();
-            var shortest = n == 1 ? university.GetShortestResearchSkill() : null;
-            long seconds = shortest is null ? 0 : (long)Math.Round(university.GetMasteryResearchTimeLeft(shortest), MidpointRounding.ToEven);
-            if (m_finishInputs.Changed(n, cost, workers * 1_000_000_000L + seconds, Player?.GetTotalStat(TagEnum.GEMS) ?? 0))
-                UpdateFinishWinLabels(n, cost, workers);
+            UpdateFinishWinLabels(n, university.GetAllJobBuyThroughCost(), university.GetAllCivilianCost());
             UpdateTreeFinishWin(m_curMasterId, setActiveFlag);
             return;
         }
-        if (!m_finishInputs.Changed(-1)) return;
         SetText(mainHelperLabel, Msg("mastery_idle_help"));
         SetText(tipsLabel, Msg("university_speedup_announce"));
         SetShown(tipsLabel, true);
@@ -69,8 +59,6 @@ public sealed partial class MasteryWinController
         if (m_university is { } university && university.GetCurrentResearchByMaster(masterId) is { } skill)
         {
             if (setActiveFlag) SetShown(treeFinishWin, true);
-            long seconds = (long)Math.Round(university.GetMasteryResearchTimeLeft(skill), MidpointRounding.ToEven);
-            if (!m_treeFinishInputs.Changed(skill.id, seconds, university.GetBuyThroughCost(skill), Player?.GetTotalStat(TagEnum.GEMS) ?? 0)) return;
             SetText(treeHelperLabel, Util.GetMasterySkillResearchingHelperText(skill, university, true));
             SetText(treeFinishButtonLabel, Util.GetUniversityFinishButtonText(skill, university));
             return;

@@ -55,7 +55,7 @@ public sealed partial class MasteryWinController : UIPanelTransitionWindow, WinM
     public bool first = true;
 
     private bool m_isLock;
-    private MasteryWidgets.TextInputs m_citizenInputs, m_finishInputs, m_treeFinishInputs;
+    private MasteryWidgets.TextInputs m_citizenInputs;
 
     /// <summary>The master-list offset the last auto-scroll moved by (0 for the first one).</summary>
     public float LastAutoScrollOffset { get; private set; }

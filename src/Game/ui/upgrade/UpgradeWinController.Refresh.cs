@@ -106,7 +106,6 @@ public sealed partial class UpgradeWinController
             masteryHelper?.UpdateUI(displayOnly);
             RepositionUnlockGrid();
             ResetUnlockScrollView();
-            DeactiveInstantButton();
             return;
         }
 

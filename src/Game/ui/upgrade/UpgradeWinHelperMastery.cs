@@ -128,6 +128,9 @@ public sealed class UpgradeWinHelperMastery
         if (met) UpgradeWinController.Show(w.instantButton, (Player?.GetAge() ?? 1) > 1 && TimePart >= 1 && !displayOnly);
         HideUnlocks();
         SetMasterySkillStatPanel();
+        // Last, so every refresh of the page (the combined resource-and-citizens purchase's too)
+        // hides the instant button while the cost is not in stock.
+        w.DeactiveInstantButton();
     }
 
     // The mastery page has no unlock list.

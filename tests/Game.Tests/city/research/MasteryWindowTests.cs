@@ -1,5 +1,6 @@
 using Game.City;
 using Game.Core;
+using Game.Core.Config;
 using Game.Ui;
 using Game.World.Tags;
 using Host.Drawing;
@@ -114,6 +115,39 @@ public sealed class MasteryWindowTests : MasteryWindowTestBase
         window.mainFinishWin.SetActive(!single);
         Core.Host.RunFixedSteps(1);
         Assert.Equal(!single, window.mainFinishWin.ActiveSelf);
+    }
+
+    // The finish texts also hang on the archive and the speed-up override, which neither time nor
+    // price nor crowns show: each fixed step writes them again, so an archive won between two
+    // steps turns every finish offer into a speed-up at the next one.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnArchiveWonBetweenTwoStepsTurnsTheFinishTextsIntoSpeedUpsAtTheNextStep(bool treeView)
+    {
+        bool previousOverride = GlobalVars.InstantToSpeedUpOverride;
+        GlobalVars.InstantToSpeedUpOverride = true;
+        try
+        {
+            Load(new[] { (1, 11, 3600.0), (2, 21, 1800.0) });
+            var window = Open();
+            if (treeView) window.ShowMasteryTree(1, -1);
+            Core.Host.RunFixedSteps(1);
+            var button = window.masterSelectButtonControllers[1];
+            UILabel label = treeView ? window.treeFinishButtonLabel! : window.mainFinishAllButtonLabel!;
+            Assert.StartsWith(treeView ? "research_finish_now" : "research_finish_all", label.Text, StringComparison.Ordinal);
+            if (!treeView) Assert.StartsWith("research_finish_now", button.finishButtonLabel!.Text, StringComparison.Ordinal);
+
+            m_owner.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_ARCHIVE, 1);
+            Core.Host.RunFixedSteps(1);
+
+            Assert.Equal("action_speed_up", label.Text);
+            if (!treeView) Assert.Equal("action_speed_up", button.finishButtonLabel!.Text);
+        }
+        finally
+        {
+            GlobalVars.InstantToSpeedUpOverride = previousOverride;
+        }
     }
 
     [Fact]

@@ -52,6 +52,24 @@ public sealed class MasterySkillPageTests : MasteryWindowTestBase
         Assert.Equal("[time]" + UIMarkup.GetTimeString(3600, false), page.upgradeTimeLabel!.Text);
     }
 
+    // The page's own refresh (which the combined resource-and-citizens purchase calls) ends by
+    // hiding the instant button while the level's 1,000 gold is not in stock.
+    [Theory]
+    [InlineData(999, false)]
+    [InlineData(1000, true)]
+    [InlineData(5000, true)]
+    public void ThePagesOwnRefreshHidesTheInstantButtonWhileTheCostIsNotInStock(int gold, bool shown)
+    {
+        m_owner.SetAge(2);
+        var page = Page(11);
+        Assert.True(page.instantButton!.GameObject.ActiveSelf);
+
+        m_owner.SetUserResource(TagEnum.GOLD, gold);
+        page.masteryHelper!.UpdateUI(false);
+
+        Assert.Equal(shown, page.instantButton.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void RequirementsNotMetHideBothButtons_ZeroThePrice_AndListTheRequirementRows()
     {
