@@ -23,9 +23,10 @@ public static class AllianceRequestFulfillmentApplier
     public static bool ApplicationInFlight { get; private set; }
 
     /// <summary>
-    /// At the settled peaceful home, checks the targets of the player's requests and answers success
-    /// with no target sped up now: the request list has already moved the timers by the assists, so
-    /// there is nothing to send. Otherwise, or while an application runs, answers failure.
+    /// At the settled peaceful home, marks an application in flight and checks the targets of the
+    /// player's requests; nothing is sent and <paramref name="onComplete"/> is not called, since the
+    /// request list has already moved the timers by the assists. Otherwise, or while an application
+    /// runs, answers failure with no ids.
     /// </summary>
     public static void ApplyForCurrentUser(ApplyCompleteCallback? onComplete)
     {

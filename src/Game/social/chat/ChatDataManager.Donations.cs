@@ -65,7 +65,7 @@ public sealed partial class ChatDataManager
             Tag.GetStringFromTag(_troopType), objectId, count));
 
         _trm.ProcessFulfillments(_trm.troop_count + housing, _trm.donate_count + 1);
-        RefreshDonationViews();
+        RefreshDonationWindow();
     }
 
     /// <summary>The pending count of <paramref name="_troopType"/>; 0 when none is pending.</summary>
@@ -148,16 +148,21 @@ public sealed partial class ChatDataManager
         RefreshDonationViews();
     }
 
-    // The donation window shows the new counts and slot looks; the war map shows the donations too
-    // while it is open.
-    private static void RefreshDonationViews()
+    // The donation window shows the new counts and slot looks.
+    private static void RefreshDonationWindow()
     {
-        var windows = WinMgr.GetInstance();
-        if (windows.donateTroopsWinIfBuilt is { } donate)
+        if (WinMgr.GetInstance().donateTroopsWinIfBuilt is { } donate)
         {
             donate.UpdateTroopCountLabel();
             donate.UpdateAllSlots();
         }
+    }
+
+    // An answered batch also shows on the war map while it is open; a tap only counts locally.
+    private static void RefreshDonationViews()
+    {
+        RefreshDonationWindow();
+        var windows = WinMgr.GetInstance();
         if (windows.IsWorldWarActive()) windows.worldWarWin?.UpdateUI();
     }
 

@@ -75,7 +75,7 @@ public sealed partial class ChatDataManager
                 Report.LogError("[ERROR].ChatDataManager. msg or replaceMsg can not be NULL!!");
                 return false;
             }
-            if (replaceMsg.speedupRequest is { } record) msg.UpdateData(replaceMsg.assistCount, replaceMsg.donateMember, record);
+            msg.UpdateData(replaceMsg.assistCount, replaceMsg.donateMember, replaceMsg.speedupRequest);
             msg.UpdateUI();
         }
         return true;

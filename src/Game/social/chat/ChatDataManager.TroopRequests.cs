@@ -18,10 +18,7 @@ public sealed partial class ChatDataManager
     public string DonateMessage { get; set; } = string.Empty;
 
     /// <summary>Seconds before the player may request troops again for free, never negative.</summary>
-    public double GetTroopRequestCoolTime() =>
-        // Before the login the clock reads just below 0, so an unset end would look a moment away:
-        // a cool-down and a crown price would show that do not exist.
-        m_troopRequestCoolTime <= 0 ? 0 : Math.Max(0, m_troopRequestCoolTime - Main.getTime());
+    public double GetTroopRequestCoolTime() => Math.Max(0, m_troopRequestCoolTime - Main.getTime());
 
     /// <summary>The crown price of skipping the cool-down left now (no free last minutes).</summary>
     public int TroopRequestCrownCost => BuyoutCalculator.ConvertTimeToGems(GetTroopRequestCoolTime(), false);

@@ -124,7 +124,7 @@ public sealed class SpeedUpRequestMessage : IMessage
     /// Takes the assists, a copy of the donors and the server record of a newer copy; the text
     /// stays. Later changes to the given map do not reach the item.
     /// </summary>
-    public void UpdateData(int _assistCount, Dictionary<string, string>? _donateMembers, SSAllianceSpeedupRequest _speedupRequest)
+    public void UpdateData(int _assistCount, Dictionary<string, string>? _donateMembers, SSAllianceSpeedupRequest? _speedupRequest)
     {
         assistCount = _assistCount;
         donateMember = _donateMembers is null ? new Dictionary<string, string>() : new Dictionary<string, string>(_donateMembers);
@@ -136,7 +136,7 @@ public sealed class SpeedUpRequestMessage : IMessage
     {
         if (m_slotController is not { } row) return;
         WidgetState.SetText(row.progressLabel, assistCount.ToString(CultureInfo.CurrentCulture) + "/" + maxAssistCount.ToString(CultureInfo.CurrentCulture));
-        if (row.progressBar is not null) row.progressBar.Value = maxAssistCount <= 0 ? 1f : Math.Clamp(assistCount / (float)maxAssistCount, 0f, 1f);
+        if (row.progressBar is not null) row.progressBar.Value = maxAssistCount <= 0 ? 1f : assistCount / (float)maxAssistCount;
         WidgetState.SetShown(row.GameObject, true);
         m_table?.Reposition();
         WidgetState.SetShown(row.donateButton, CanAssist(ProtocolReply.UserId()));

@@ -190,12 +190,11 @@ public sealed class TroopRequestMessage : IMessage
     public static string ProgressText(int count, int max) =>
         count.ToString(CultureInfo.CurrentCulture) + "/" + max.ToString(CultureInfo.CurrentCulture);
 
-    /// <summary>The bar's fill: full once the request holds what it asked for, empty for a request asking nothing.</summary>
+    /// <summary>The bar's fill: full once the request holds what it asked for, and full for a request asking nothing (there is nothing to divide by).</summary>
     public static float ProgressValue(int count, int max) => max <= 0 ? 1f : Math.Min(count, max) / (float)max;
 
-    // The count is one byte on the wire and on the item: past 255 it stays at 255 rather than
-    // wrapping to 0, which would reopen a request the player has given the most to.
-    private static byte HeldDonateCount(int count) => (byte)Math.Clamp(count, byte.MinValue, byte.MaxValue);
+    // The count is one byte on the wire and on the item, so it wraps as a byte does (255 + 1 is 0).
+    private static byte HeldDonateCount(int count) => unchecked((byte)count);
 
     public override bool Equals(object? obj) => MessageIdentity.SameItem(this, obj);
 

@@ -109,7 +109,7 @@ public sealed partial class ChatWinController
         {
             EnableRequestAgainButton();
             var chat = ChatDataManager.instance;
-            SetText(RequestNowButtonLabel, Util.GetMessage("chat_request_now", NumericFormatter.ToDelimitedString(chat.TroopRequestCrownCost), UIMarkup.GetResourceTextIcon(TagEnum.GEMS)));
+            SetText(RequestNowButtonLabel, Util.GetMessage("chat_request_now", chat.TroopRequestCrownCost, UIMarkup.GetResourceTextIcon(TagEnum.GEMS)));
             SetText(RequestTimerLabel, Util.GetMessage("chat_request_timer", UIMarkup.GetTimeString(chat.GetTroopRequestCoolTime())));
         }
         else

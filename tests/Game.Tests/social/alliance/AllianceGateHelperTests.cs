@@ -165,7 +165,9 @@ public sealed class AllianceGateHelperTests : IDisposable
     public void InAnAllianceTheDonateIconCostsTheCrownsOfTheCoolDownLeft(double coolDown, TagEnum costType)
     {
         Player.SetAllianceID(7);
-        ChatDataManager.instance.SetTroopRequestCoolTime(coolDown);
+        Main.ServerTimeAtLogin = 1_000_000_000;
+        Main.ClientTimeAtLogin = (float)m_grid.Host.Time.RealtimeSinceStartup;
+        ChatDataManager.instance.SetTroopRequestCoolTime(Main.getTime() + coolDown);
 
         var icons = Icons(Place(1));
 

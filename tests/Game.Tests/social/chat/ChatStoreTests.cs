@@ -61,6 +61,24 @@ public sealed class ChatStoreTests : IDisposable
     }
 
     [Fact]
+    public void AHeldSpeedUpRequestTakesTheAssistsAndDonorsOfACopyWithoutARecord()
+    {
+        var held = CoreMessage.CreateSpeedUpRequestMessage(new SSAllianceSpeedupRequest { user_id = 4, updateTime = 50, assistCount = 1, message = "old" });
+        Chat.AddMessage(held, null);
+        var fetched = CoreMessage.CreateSpeedUpRequestMessage(new SSAllianceSpeedupRequest
+        {
+            user_id = 4, updateTime = 50, assistCount = 3, message = "new", donateMember = new() { ["9"] = "ivy" },
+        });
+        fetched.speedupRequest = null;
+
+        Chat.AddMessage(fetched, null);
+
+        Assert.Equal((3, "old"), (held.assistCount, held.messageString));
+        Assert.Equal("ivy", held.donateMember["9"]);
+        Assert.Null(held.speedupRequest);
+    }
+
+    [Fact]
     public void ItemsOfAnotherClassUnderOneIdAndKindAreNotMerged()
     {
         var line = Line(5, 100);

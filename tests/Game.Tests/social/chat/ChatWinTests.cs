@@ -1,10 +1,13 @@
+using System.Globalization;
 using Game.Core;
 using Game.Net;
 using Game.Social;
 using Game.Tests.Net;
 using Game.Ui;
 using Game.World;
+using Game.World.Tags;
 using Host.Scene;
+using Host.UI;
 
 namespace Game.Tests.Social.Chat;
 
@@ -145,5 +148,30 @@ public sealed class ChatWinTests : NetTestBase
         Assert.Equal(reopen, m_win.panelShown);
         Assert.Equal(reopen ? 0f : ChatWinController.HiddenX, m_win.panelTransform!.LocalPosition.X, 2);
         Assert.False(m_win.isEventLock);
+    }
+
+    [Fact]
+    public void WhileTheCoolDownRunsThePaidButtonShowsTheCrownPriceAsAPlainNumber()
+    {
+        RequestTestContent.Load(("chat_tap_here", 0), ("chat_request_now", 2), ("chat_request_timer", 1));
+        const double now = 1_000_000;
+        Main.ServerTimeAtLogin = (long)(now * 1000);
+        Main.ClientTimeAtLogin = (float)Core.Host.Time.RealtimeSinceStartup;
+        var chat = ChatDataManager.instance;
+        // A month of cool-down costs more than a thousand crowns, where a separator would show.
+        chat.SetTroopRequestCoolTime(now + 30 * 86400);
+        int price = chat.TroopRequestCrownCost;
+        Assert.True(price >= 1000, "price " + price);
+        m_win.RequestNowButton = new GameObject("RequestNow").AddComponent<UIButton>();
+        m_win.troopRequestButton = new GameObject("Request").AddComponent<UIButton>();
+        m_win.RequestNowButtonLabel = m_win.RequestNowButton.GameObject.AddComponent<UILabel>();
+        m_win.RequestTimerLabel = new GameObject("Timer").AddComponent<UILabel>();
+        m_win.panelShown = true;
+
+        Step();
+
+        Assert.True(m_win.RequestNowButton.GameObject.ActiveSelf);
+        Assert.Equal("chat_request_now(" + price.ToString(CultureInfo.InvariantCulture) + "," + UIMarkup.GetResourceTextIcon(TagEnum.GEMS) + ")",
+            m_win.RequestNowButtonLabel.Text);
     }
 }

@@ -5,9 +5,11 @@ using Game.Meta;
 using Game.Net;
 using Game.Social;
 using Game.Tests.Net;
+using Game.Tests.Ui;
 using Game.Ui;
 using Game.World;
 using Game.World.Tags;
+using Host.UI;
 
 namespace Game.Tests.Social.Chat;
 
@@ -293,7 +295,30 @@ public sealed class TroopDonationTests : NetTestBase
     }
 
     [Fact]
-    public void TheDonationCountStopsAt255RatherThanWrappingTo0()
+    public void ATapLeavesTheOpenWarMap_AnAnsweredBatchRefreshesIt()
+    {
+        var registry = new UIComponentRegistry();
+        WinMgr.RegisterComponents(registry);
+        Windows.SetUIRoot(UiScene.SceneRoot(), new UITemplateLoader(UiScene.TemplateFolder(), registry));
+        var war = Windows.worldWarWin!;
+        Windows.Activate(war);
+        war.UpdateUI();
+        // The map was built for the war's last phase; a refresh rebuilds it for the new one.
+        Main.worldWarMgr.wwState = E_WORLD_WAR_STATE.COMPLETE;
+        Assert.False(war.IsCachingWWState());
+
+        m_ana.OnMsgButtonClick();
+        Tap(m_ana);
+        Assert.Equal((3, 1, true), State(m_ana));
+        Assert.False(war.IsCachingWWState());
+
+        Chat.UpdateDonate(null);
+        AnswerBatch(200, Confirmed(5, 3, 1));
+        Assert.True(war.IsCachingWWState());
+    }
+
+    [Fact]
+    public void TheDonationCountIsOneByteAndWrapsFrom255To0()
     {
         GlobalVars.MAX_TROOP_DONATIONS = 1000;
         var ana = Request(5, 120, 2, 500, 254);
@@ -301,14 +326,14 @@ public sealed class TroopDonationTests : NetTestBase
         ana.OnMsgButtonClick();
 
         var counts = new List<int>();
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < 3; i++)
         {
             Tap(ana);
             counts.Add(ana.donate_count);
         }
 
-        Assert.Equal(new[] { 255, 255 }, counts);
-        Assert.Equal(4, ana.troop_count);
+        Assert.Equal(new[] { 255, 0, 1 }, counts);
+        Assert.Equal(5, ana.troop_count);
     }
 
     // ---- the assist answer ----
@@ -413,6 +438,21 @@ public sealed class TroopDonationTests : NetTestBase
         Assert.Equal(left, Chat.GetTroopRequestCoolTime());
         Assert.Equal(BuyoutCalculator.ConvertTimeToGems(left, false), Chat.TroopRequestCrownCost);
         if (left == 0) Assert.Equal(0, Chat.TroopRequestCrownCost);
+    }
+
+    [Theory]
+    [InlineData(-5, -2, 3)]
+    [InlineData(-5, 0, 5)]
+    [InlineData(-5, -5, 0)]
+    [InlineData(10, 0, 0)]
+    public void TheCoolDownIsTheEndLessTheClock_WhateverTheSignOfTheEnd(double clock, double end, double left)
+    {
+        Main.ServerTimeAtLogin = (long)(clock * 1000);
+        Main.ClientTimeAtLogin = (float)Core.Host.Time.RealtimeSinceStartup;
+
+        Chat.SetTroopRequestCoolTime(end);
+
+        Assert.Equal(left, Chat.GetTroopRequestCoolTime());
     }
 
     [Fact]

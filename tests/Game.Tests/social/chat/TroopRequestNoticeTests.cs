@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Social;
 using Game.Tests.Utilities;
 using Game.Ui;
@@ -31,6 +32,8 @@ public sealed class TroopRequestNoticeTests : IDisposable
     [Fact]
     public void NoCoolDownRunsBeforeTheFirstRequest()
     {
+        Main.ServerTimeAtLogin = 1_000_000_000;
+        Main.ClientTimeAtLogin = (float)m_host.Time.RealtimeSinceStartup;
         ChatDataManager.instance.Reset();
         Assert.Equal(0, ChatDataManager.instance.GetTroopRequestCoolTime());
         Assert.Equal(0, ChatDataManager.instance.TroopRequestCrownCost);

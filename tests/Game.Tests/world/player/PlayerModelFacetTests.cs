@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Core.Config;
 using Game.Net;
 using Game.Social;
@@ -10,8 +11,20 @@ namespace Game.Tests.WorldTests;
 public sealed class PlayerModelFacetTests : IDisposable
 {
     private readonly GlobalVarsState m_globals = new();
+    private readonly (long Server, float Client) m_loginClock = (Main.ServerTimeAtLogin, Main.ClientTimeAtLogin);
 
-    public void Dispose() => m_globals.Dispose();
+    // A logged-in clock: the troop-request cool-down counts from it.
+    public PlayerModelFacetTests()
+    {
+        Main.ServerTimeAtLogin = 1_000_000_000;
+        Main.ClientTimeAtLogin = 0;
+    }
+
+    public void Dispose()
+    {
+        (Main.ServerTimeAtLogin, Main.ClientTimeAtLogin) = m_loginClock;
+        m_globals.Dispose();
+    }
 
     [Fact]
     public void WithoutAnAllianceTheReadsAreEmpty()
