@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Battle;
 using Game.City;
 using Game.Core;
@@ -81,6 +82,23 @@ public sealed class ResearchClaimRowsTests : HomePlayerTest
     {
         Assert.Equal(grouped, ResearchClaimSlotController.FloatChange(bonus));
         Assert.Equal(plain, ResearchClaimSlotController.RangeChange(bonus));
+    }
+
+    [Theory]
+    [InlineData(1.5f, "+1,5")]
+    [InlineData(-0.25f, "-0,25")]
+    public void ARangeChangeIsThePlainTextOfTheCurrentCulture(float bonus, string text)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            Assert.Equal(text, ResearchClaimSlotController.RangeChange(bonus));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 
     [Theory]
@@ -186,8 +204,8 @@ public sealed class ResearchClaimRowsTests : HomePlayerTest
         var rows = ResearchClaimWinController.CoalitionRows(TagEnum.coalition_egypt, 2, null);
 
         string name = TroopConfig.GetDisplayName(TagEnum.soldier, 1);
-        // A boost that does not move still shows ("+0%"); one that shrinks shows its size with a minus.
-        Assert.Equal(new[] { (M("coalition_troop_amount_title", name), "2", "+2", "icon_action_wave_size"), (M("t_attack"), "10%", "+0%", "icon_attack"), (M("t_forest"), "3", "-2", "icon_forest") },
+        // A boost that does not move still shows ("+0%"); one that shrinks shows its signed difference under the plus.
+        Assert.Equal(new[] { (M("coalition_troop_amount_title", name), "2", "+2", "icon_action_wave_size"), (M("t_attack"), "10%", "+0%", "icon_attack"), (M("t_forest"), "3", "+-2", "icon_forest") },
             rows.Select(r => (r.Title, r.Amount, r.Change, r.Icon)));
     }
 
