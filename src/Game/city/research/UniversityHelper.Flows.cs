@@ -312,6 +312,6 @@ public partial class UniversityHelper
 
     public virtual void ApplySpeedUpResearch(Dictionary<Consumable, int> consumables, MasterySkillConfig skill, Action? onComplete)
     {
-        Owner?.ApplyUniversitySpeedUp(ec, consumables, skill.id, onComplete);
+        Owner?.ApplyUniversitySpeedUp(ec, consumables, skill, onComplete);
     }
 }
