@@ -123,9 +123,8 @@ public sealed partial class MasteryData
     }
 
     /// <summary>Spends speed-up items on a skill's research; the server answers its new times.</summary>
-    public void ApplySpeedUp(EntityController entity, Dictionary<Consumable, int> consumablesUsed, int skill, Action? onComplete)
+    public void ApplySpeedUp(EntityController entity, Dictionary<Consumable, int> consumablesUsed, MasterySkillConfig config, Action? onComplete)
     {
-        if (MasterySkillConfig.Get(skill) is not { } config) return;
         var player = Main.GetInstance()?.player;
         player?.ClaimConsumables(consumablesUsed);
         var claimed = new Dictionary<Consumable, int>(consumablesUsed);
@@ -137,7 +136,7 @@ public sealed partial class MasteryData
             {
                 GlobalMessage.Add(Main.GetInstance()?.miscMessagesMgr.GetWithLoc("speed_up_item_apply_failed", config.GetDisplayName()) ?? "speed_up_item_apply_failed");
             }
-            else if (m_skillData.TryGetValue(skill, out var info))
+            else if (m_skillData.TryGetValue(config.id, out var info))
             {
                 info.startTime = startMs / 1000;
                 info.endTime = endMs / 1000;

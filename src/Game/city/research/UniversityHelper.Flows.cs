@@ -13,7 +13,8 @@ namespace Game.City;
 // time; a failing or stale answer changes nothing but the lock.
 public partial class UniversityHelper
 {
-    private static MasteryWinController? Window => WinMgr.GetInstance().masteryWin;
+    // The window as it stands: the research flows never build it, and without it the lock is granted.
+    private static MasteryWinController? Window => WinMgr.GetInstance().masteryWinIfBuilt;
 
     private static bool WindowShown => WinMgr.GetInstance().IsMasteryWinActive;
 
@@ -200,7 +201,7 @@ public partial class UniversityHelper
             {
                 if (MasterySkillConfig.Get(id) is not { } config) continue;
                 CountOneMore(config.masterId);
-                StopCitizensOf(config);
+                Citizens?.StopCitizenMultiJob(ec, CitizensOf(config));
             }
             Owner?.FinishMasteryResearchAll(ec);
             ProgressBarOff();
@@ -211,15 +212,6 @@ public partial class UniversityHelper
             RefreshWindow();
             callback?.Invoke();
         }, request);
-    }
-
-    // A bought-out skill whose citizens a collect already released gives none back again:
-    // stopping them a second time would release citizens twice and leave a wrong citizen count.
-    private void StopCitizensOf(MasterySkillConfig config)
-    {
-        if (m_finishedSkills.Contains(config)) return;
-        Citizens?.StopCitizenMultiJob(ec, CitizensOf(config));
-        m_finishedSkills.Add(config);
     }
 
     /// <summary>Buys out the skills marked for the citizens the player wants freed.</summary>
@@ -248,7 +240,7 @@ public partial class UniversityHelper
             {
                 if (MasterySkillConfig.Get(id) is not { } config) continue;
                 CountOneMore(config.masterId);
-                StopCitizensOf(config);
+                Citizens?.StopCitizenMultiJob(ec, CitizensOf(config));
                 GlobalMessage.Add(Text("armory_research", config.GetDisplayName()));
                 if (GetResearchTimeLeft(config) <= 0 && m_guitarPick is not null) HideGuitarPick();
             }
@@ -320,6 +312,6 @@ public partial class UniversityHelper
 
     public virtual void ApplySpeedUpResearch(Dictionary<Consumable, int> consumables, MasterySkillConfig skill, Action? onComplete)
     {
-        Owner?.ApplyUniversitySpeedUp(ec, consumables, skill.id, onComplete);
+        Owner?.ApplyUniversitySpeedUp(ec, consumables, skill, onComplete);
     }
 }

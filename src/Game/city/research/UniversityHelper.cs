@@ -172,8 +172,6 @@ public partial class UniversityHelper
     private void EnterFinishedResearching()
     {
         EnsureGuitarPick(GuitarPick_Icon.University);
-        // A speed-up bubble kept over the building is now the collect bubble: its tap collects.
-        if (m_guitarPick is not null) m_guitarPick.onClick = null;
         ShowGuitarPick();
     }
 

@@ -37,9 +37,9 @@ public sealed class ResearchClaimSlotController : Component
     public static string FloatChange(float bonus) =>
         Math.Abs(bonus) <= float.Epsilon ? string.Empty : Sign(bonus) + NumericFormatter.ToDelimitedString(Math.Abs(bonus));
 
-    /// <summary>A range change: as a float change, the size in the float's plain text.</summary>
+    /// <summary>A range change: as a float change, the size in the float's plain text of the current culture.</summary>
     public static string RangeChange(float bonus) =>
-        Math.Abs(bonus) <= float.Epsilon ? string.Empty : Sign(bonus) + Math.Abs(bonus).ToString(CultureInfo.InvariantCulture);
+        Math.Abs(bonus) <= float.Epsilon ? string.Empty : Sign(bonus) + Math.Abs(bonus).ToString(CultureInfo.CurrentCulture);
 
     /// <summary>A ready change text: empty stays empty, else "-" with <paramref name="negative"/> or "+" before it.</summary>
     public static string TextChange(string? bonus, bool negative) =>

@@ -48,12 +48,11 @@ public sealed partial class ResearchClaimWinController
             foreach (var old in oldEffects)
             {
                 if (old.type != now.type) continue;
-                // The row shows even without a change ("+0"). A boost that shrinks reads "-" and its
-                // size: the signed difference under the plus would read "+-5%", claiming it rose and fell.
+                // The row shows even without a change ("+0"); the change is the signed difference
+                // under the plus, so a boost that shrinks reads "+-5%".
                 string unit = old.isPercent ? "%" : string.Empty;
-                int change = now.amount - old.amount;
                 rows.Add(ClaimRow.Text(Util.GetMessage(now.effectTitle), NumericFormatter.ToDelimitedString(old.amount) + unit,
-                    NumericFormatter.ToDelimitedString(Math.Abs(change)) + unit, change < 0, now.effectSpriteID));
+                    NumericFormatter.ToDelimitedString(now.amount - old.amount) + unit, false, now.effectSpriteID));
             }
         }
 

@@ -125,7 +125,7 @@ public sealed partial class ResearchClaimWinController
         {
             float radiusOld = TroopConfig.GetAttackRadiusWithBonuses(type, nation, previous);
             float radius = TroopConfig.GetAttackRadiusWithBonuses(type, nation, level) - radiusOld;
-            string amount = TroopConfig.IsMeleeRangeDescription(type, nation, level) ? Util.GetMessage("train_melee") : radiusOld.ToString(CultureInfo.InvariantCulture);
+            string amount = TroopConfig.IsMeleeRangeDescription(type, nation, level) ? Util.GetMessage("train_melee") : radiusOld.ToString(CultureInfo.CurrentCulture);
             Add(rows, first, radius > float.Epsilon, ClaimRow.Range(Util.GetMessage("action_sub_range"), amount, radius, "icon_action_range"));
         }
 

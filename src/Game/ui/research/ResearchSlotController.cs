@@ -80,7 +80,8 @@ public sealed partial class ResearchSlotController : Component, IUIEventHandler
         m_armory = armory;
         m_category = category;
         m_valid = true;
-        // The buy button takes its own touches (for its pressed look): its tap is the slot's.
+        // The buy button has its own collider (for its pressed look), and a tap reaches only the
+        // object hit: without this handler the button, the slot's largest target, would do nothing.
         Util.SetOnClick(buyButton, OnClick);
         UpdateCostAmount();
         UpdateSprite();
@@ -425,7 +426,7 @@ public sealed partial class ResearchSlotController : Component, IUIEventHandler
         if (building.IsResearching() && building.IsItemBeingResearched(m_type))
         {
             Shown(upgradingWin, true);
-            Text(timeLeftLabel, UIMarkup.GetTimeString(building.GetArmoryResearchTimeLeft(m_type)));
+            Text(timeLeftLabel, UIMarkup.GetTimeString(building.GetResearchTimeLeft(m_type)));
             Shown(buyButton, false);
             Back("buildingBackground", ResearchingTint);
             SetColor(nameLabel, White);

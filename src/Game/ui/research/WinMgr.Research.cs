@@ -23,6 +23,9 @@ public sealed partial class WinMgr
     /// <summary>The university window, built on first use.</summary>
     public MasteryWinController? masteryWin => GetOrBuild(ref m_masteryWin, nameof(masteryWin), _ => MasteryTreeController.Reset());
 
+    /// <summary>The university window if it has been built; never builds it.</summary>
+    public MasteryWinController? masteryWinIfBuilt => IsBuilt(m_masteryWin) ? m_masteryWin : null;
+
     public bool IsMasteryWinActive => IsWinSceneObjectActive(m_masteryWin);
 
     public void ShowResearchTroopsWin(EntityController? armory)

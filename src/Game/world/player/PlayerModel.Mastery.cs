@@ -44,7 +44,7 @@ public sealed partial class PlayerModel
         m_masteryData.StartResearchSkill(id, uniqueId, instant, startTime, endTime);
 
     /// <summary>Speeds up a skill's research; the consumables are claimed inside.</summary>
-    public void ApplyUniversitySpeedUp(EntityController entity, Dictionary<Consumable, int> consumablesUsed, int skill, Action? onComplete) =>
+    public void ApplyUniversitySpeedUp(EntityController entity, Dictionary<Consumable, int> consumablesUsed, MasterySkillConfig skill, Action? onComplete) =>
         m_masteryData.ApplySpeedUp(entity, consumablesUsed, skill, onComplete);
 
     public void FinishMasteryResearch(int id, EntityController entity, bool instant) => m_masteryData.FinishResearchSkill(id, entity, instant);

@@ -159,6 +159,7 @@ public sealed class UniversityHelperTests : NetTestBase
     [MemberData(nameof(Refusals))]
     public void AFailingOrStaleAnswerChangesNothingButTheLock(string step, int status)
     {
+        Assert.NotNull(Windows.masteryWin);
         Load((7, 101, 100));
         University.TryToEnsureShortestSkill();
         switch (step)
@@ -180,6 +181,7 @@ public sealed class UniversityHelperTests : NetTestBase
     [Fact]
     public void WhileTheWindowIsLockedFurtherStartsSendNothing()
     {
+        Assert.NotNull(Windows.masteryWin);
         University.StartMasterySkillResearch(Skill(101), false);
         University.StartMasterySkillResearch(Skill(105), false);
         University.CancelSkillResearch(Skill(101));
@@ -187,6 +189,19 @@ public sealed class UniversityHelperTests : NetTestBase
 
         Assert.Single(Transport.Requests);
         Assert.Equal("101", SentOn("university_skill_upgrade").Fields["skill_id"]);
+    }
+
+    [Fact]
+    public void WithoutAUniversityWindowTheLockIsGrantedAndNoWindowIsBuilt()
+    {
+        Assert.True(UniversityHelper.TryLockMasteryWin());
+        University.StartMasterySkillResearch(Skill(101), false);
+        Step();
+        Assert.Equal("101", SentOn("university_skill_upgrade").Fields["skill_id"]);
+        Answer(200, StartAnswer(100));
+
+        Assert.Null(Windows.masteryWinIfBuilt);
+        Assert.Equal(new[] { 101 }, m_owner.GetCurrentSkillsBeingResearched());
     }
 
     [Fact]
@@ -207,7 +222,7 @@ public sealed class UniversityHelperTests : NetTestBase
     }
 
     [Fact]
-    public void ATapCollectsEveryFinishedSkillForNothing_AndAFollowingBuyOutReleasesNoCitizensAgain()
+    public void ATapCollectsEveryFinishedSkillForNothing_AndAFollowingBuyOutLeavesTheFinishedSkillsAlone()
     {
         Load((7, 101, -5), (123, 105, 100));
 
@@ -222,7 +237,7 @@ public sealed class UniversityHelperTests : NetTestBase
 
         University.FinishResearchAll(null);
         Answer(200);
-        Assert.Equal(new[] { Skill(101), Skill(105) }, University.FinishedSkills);
+        Assert.Equal(new[] { Skill(101) }, University.FinishedSkills);
         Assert.Equal(E_FSM_STATE.IDLE, University.NextState);
         Assert.Equal(1, University.GetCurMasterySkillCountByMaster(123));
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Battle;
 using Game.City;
 using Game.Core;
@@ -43,8 +44,8 @@ public sealed class ResearchClaimRowsTests : HomePlayerTest
           <entity id="offensive_drone"><components><component type="Tags" value="offensive_drone"/></components></entity>
           <entity id="coalition_egypt"><components><component type="Tags" value="coalition_egypt|coalition"/><component type="EntityController">
             <coalitionHelper>
-              <config level="1"><coalitionTroop type="soldier" amount="2" level="1"/><effect type="boost_coalition_barracks_troop_attack" amount="10" effectTitle="t_attack" effectSpriteID="icon_attack"/><effect type="boost_coalition_forest_defenders" amount="3" isPercent="false" effectTitle="t_forest" effectSpriteID="icon_forest"/><effect type="boost_coalition_tactics_damage" amount="4" shouldShow="false"/></config>
-              <config level="2"><coalitionTroop type="soldier" amount="4" level="1"/><effect type="boost_coalition_barracks_troop_attack" amount="10" effectTitle="t_attack" effectSpriteID="icon_attack"/><effect type="boost_coalition_forest_defenders" amount="1" isPercent="false" effectTitle="t_forest" effectSpriteID="icon_forest"/><effect type="boost_coalition_tactics_damage" amount="6" shouldShow="false"/></config>
+              <config level="1"><coalitionTroop type="soldier" amount="2" level="1"/><effect type="boost_coalition_barracks_troop_attack" amount="10" effectTitle="t_attack" effectSpriteID="icon_attack"/><effect type="boost_coalition_forest_defenders" amount="3" isPercent="false" effectTitle="t_forest" effectSpriteID="icon_forest"/><effect type="boost_coalition_tactics_damage" amount="4" shouldShow="false"/><effect type="boost_coalition_general_health" amount="10" effectTitle="t_health" effectSpriteID="icon_health"/></config>
+              <config level="2"><coalitionTroop type="soldier" amount="4" level="1"/><effect type="boost_coalition_barracks_troop_attack" amount="10" effectTitle="t_attack" effectSpriteID="icon_attack"/><effect type="boost_coalition_forest_defenders" amount="1" isPercent="false" effectTitle="t_forest" effectSpriteID="icon_forest"/><effect type="boost_coalition_tactics_damage" amount="6" shouldShow="false"/><effect type="boost_coalition_general_health" amount="5" effectTitle="t_health" effectSpriteID="icon_health"/></config>
             </coalitionHelper></component></components></entity>
         </entities>
         """;
@@ -81,6 +82,23 @@ public sealed class ResearchClaimRowsTests : HomePlayerTest
     {
         Assert.Equal(grouped, ResearchClaimSlotController.FloatChange(bonus));
         Assert.Equal(plain, ResearchClaimSlotController.RangeChange(bonus));
+    }
+
+    [Theory]
+    [InlineData(1.5f, "+1,5")]
+    [InlineData(-0.25f, "-0,25")]
+    public void ARangeChangeIsThePlainTextOfTheCurrentCulture(float bonus, string text)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            Assert.Equal(text, ResearchClaimSlotController.RangeChange(bonus));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 
     [Theory]
@@ -186,8 +204,8 @@ public sealed class ResearchClaimRowsTests : HomePlayerTest
         var rows = ResearchClaimWinController.CoalitionRows(TagEnum.coalition_egypt, 2, null);
 
         string name = TroopConfig.GetDisplayName(TagEnum.soldier, 1);
-        // A boost that does not move still shows ("+0%"); one that shrinks shows its size with a minus.
-        Assert.Equal(new[] { (M("coalition_troop_amount_title", name), "2", "+2", "icon_action_wave_size"), (M("t_attack"), "10%", "+0%", "icon_attack"), (M("t_forest"), "3", "-2", "icon_forest") },
+        // A boost that does not move still shows ("+0%"); one that shrinks shows its signed difference under the plus.
+        Assert.Equal(new[] { (M("coalition_troop_amount_title", name), "2", "+2", "icon_action_wave_size"), (M("t_attack"), "10%", "+0%", "icon_attack"), (M("t_forest"), "3", "+-2", "icon_forest"), (M("t_health"), "10%", "+-5%", "icon_health") },
             rows.Select(r => (r.Title, r.Amount, r.Change, r.Icon)));
     }
 
@@ -203,7 +221,7 @@ public sealed class ResearchClaimRowsTests : HomePlayerTest
             },
         };
 
-        var rows = ResearchClaimWinController.CoalitionRows(TagEnum.coalition_egypt, 2, recipe).Skip(3);
+        var rows = ResearchClaimWinController.CoalitionRows(TagEnum.coalition_egypt, 2, recipe).Skip(4);
 
         Assert.Equal(new[] { (M("GOLD_cost_title"), "100", "+50", "icon_action_GOLD"), (M("FOOD_cost_title"), "50", "+30", "icon_action_FOOD") },
             rows.Select(r => (r.Title, r.Amount, r.Change, r.Icon)));
