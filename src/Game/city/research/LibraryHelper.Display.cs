@@ -52,21 +52,9 @@ public partial class LibraryHelper
 
     private void EnsureGuitarPick(GuitarPick_Icon icon) => m_guitarPick = GuitarPickController.Ensure(m_guitarPick, ec, icon);
 
-    // The finished-research bubble: its tap collects, so it carries no help offer.
-    private void ShowGuitarPick()
-    {
-        if (m_guitarPick is null) return;
-        m_guitarPick.onClick = null;
-        m_guitarPick.GameObject.SetActive(true);
-    }
+    private void ShowGuitarPick() => m_guitarPick?.GameObject.SetActive(true);
 
-    // A hidden bubble keeps no help offer for when it shows again.
-    private void HideGuitarPick()
-    {
-        if (!GuitarPickController.IsAlive(m_guitarPick)) return;
-        m_guitarPick!.onClick = null;
-        GuitarPickController.Hide(m_guitarPick);
-    }
+    private void HideGuitarPick() => GuitarPickController.Hide(m_guitarPick);
 
     /// <summary>The alliance speed-up bubble: offered only while both slots research and a tech speed-up may be asked for.</summary>
     public void CheckAllianceSpeedUpGuitarPick()

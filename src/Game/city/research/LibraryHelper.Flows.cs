@@ -144,8 +144,6 @@ public partial class LibraryHelper
         Action? followUp = null;
         if (IsResearching(other) && TimeLeft(other) <= 0 && GetBuyThroughCost(other) < 1) followUp = () => FinishResearch(other);
         m_researchedTechs.Add(finished.id);
-        // The show-me window lists the researches under way: a finished one leaves its list.
-        if (WinMgr.GetInstance().IsShowMeWinActive()) WinMgr.GetInstance().showMeWin?.UpdateSpeedUp(true);
         ProcessNonPersistentLevelDelta(finished.id, true);
         ProcessNonPersistentWonderLevelData(finished.id, true);
         var tech = TechConfig.Get(finished.id);

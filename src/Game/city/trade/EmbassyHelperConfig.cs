@@ -12,13 +12,13 @@ public sealed class EmbassyHelperConfig
     public readonly Dictionary<int, List<EntityPlacementConfig>> placements = new();
 
     /// <summary>
-    /// Reads the element: each "level" child gives "level" (0 when missing) and, in its own
-    /// children (any name), the flags' "xOffset", "yOffset", "zOffset"; children of other names are
-    /// not read. A later child of the same level replaces the earlier list.
+    /// Reads the element: each child, whatever its name, gives "level" (0 when missing) and, in its
+    /// own children (any name), the flags' "xOffset", "yOffset", "zOffset". A later child of the
+    /// same level replaces the earlier list.
     /// </summary>
     public EmbassyHelperConfig(BXmlNode node)
     {
-        foreach (var child in node.FindChildren("level"))
+        foreach (var child in node.Children)
         {
             var list = new List<EntityPlacementConfig>();
             foreach (var flag in child.Children)

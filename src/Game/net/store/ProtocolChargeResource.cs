@@ -31,9 +31,21 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     private Action<int>? m_callbackUpgradeInstant;
     private Action<int>? m_callbackBuyGoods;
     private Action<int>? m_callbackBuyMuseum;
+    private readonly List<Action> m_releaseLocks = new();
 
     /// <summary>The player's resources as the last successful purchase through <see cref="StartByUpgrade"/> left them.</summary>
     public static SSUserResource ResourceAfterCharge { get; set; }
+
+    /// <summary>
+    /// Has the answer, whatever its status and before the caller hears of it, let go of a window
+    /// lock taken for this purchase (<paramref name="release"/>), so that a window closed while
+    /// the purchase was in flight does not refuse its next request. Locks not named stay as they are.
+    /// </summary>
+    public ProtocolChargeResource ReleasingOnAnswer(Action release)
+    {
+        m_releaseLocks.Add(release);
+        return this;
+    }
 
     /// <summary>
     /// Buys what a market item lacks; the caller gets the item and recipe back on success. A
@@ -101,10 +113,8 @@ public sealed class ProtocolChargeResource : ProtocolBase<RequestChargeResource,
     public void Callback(int _status, string? _data)
     {
         ProtocolManager.IsLockEvent = false;
-        var windows = WinMgr.GetInstance();
-        // A window closed while the charge was in flight is unlocked too, or its next request would be refused.
-        if (windows.libraryWin is { } library) library.IsLock = false;
-        if (windows.researchWin is { } research) research.IsLock = false;
+        foreach (var release in m_releaseLocks) release();
+        m_releaseLocks.Clear();
 
         int status = ProtocolReply.IsEmptyData(_data) ? _status : ReadResponse(_status, _data);
         if (Response is { } answer) Apply(answer);

@@ -159,7 +159,7 @@ public sealed partial class LibraryWinController
             return;
         }
         IsLock = true;
-        new ProtocolChargeResource().StartByUpgradeInstant(resources, new SSUserResource(type, missing).ToServerString(), null, null, status =>
+        new ProtocolChargeResource().ReleasingOnAnswer(() => IsLock = false).StartByUpgradeInstant(resources, new SSUserResource(type, missing).ToServerString(), null, null, status =>
         {
             if (status == ProtocolManager.STATUS_OK) library.InstantResearch(tech);
             UpdateUIAndChild();

@@ -60,8 +60,7 @@ public sealed partial class WinMgr
         }
         if (IsLockChargeResource) return;
         IsLockChargeResource = true;
-        LockResearchWindows();
-        new ProtocolChargeResource().StartByUpgrade(price, new SSUserResource(type, shortfall).ToServerString(), null, null, false, status =>
+        LockResearchWindows(new ProtocolChargeResource()).StartByUpgrade(price, new SSUserResource(type, shortfall).ToServerString(), null, null, false, status =>
         {
             var main = Main.GetInstance();
             if (status == ProtocolManager.STATUS_OK && main is not null && !main.IsInAttackState())
@@ -130,16 +129,22 @@ public sealed partial class WinMgr
         }, PriceLabel(BuyoutCalculator.ConvertResourcesToGems(amount, type)), closeCallback);
     }
 
-    // The first prompt's charge locks the research windows shown; the charge's answer opens them
+    // The first prompt's charge locks the research windows shown; the charge's answer opens those
     // again. The second prompt sends without a lock.
-    private void LockResearchWindows()
+    private ProtocolChargeResource LockResearchWindows(ProtocolChargeResource charge)
     {
         if (IsLibraryWinActive() && libraryWin is { } library)
         {
             library.IsLock = true;
             library.UpdateUIAndChild();
+            charge.ReleasingOnAnswer(() => library.IsLock = false);
         }
-        if (IsResearchWinActive() && researchWin is { } research) research.IsLock = true;
+        if (IsResearchWinActive() && researchWin is { } research)
+        {
+            research.IsLock = true;
+            charge.ReleasingOnAnswer(() => research.IsLock = false);
+        }
+        return charge;
     }
 
     /// <summary>Offers the rest of a resource purchase in the store's promotion window; the promotion does not offer it.</summary>

@@ -205,9 +205,14 @@ public sealed partial class UpgradeWinController
         if (IsLockChargeResource) return;
         IsLockChargeResource = true;
         if (target == InstantTarget.Building) entity?.SetUpgradingInstant();
-        if (target == InstantTarget.Research && windows.IsResearchWinActive() && windows.researchWin is { } research) research.IsLock = true;
+        var charge = new ProtocolChargeResource();
+        if (target == InstantTarget.Research && windows.IsResearchWinActive() && windows.researchWin is { } research)
+        {
+            research.IsLock = true;
+            charge.ReleasingOnAnswer(() => research.IsLock = false);
+        }
         string resource = new SSUserResource(quote.Resource, quote.Missing).ToServerString();
-        new ProtocolChargeResource().StartByUpgradeInstant(quote.ResourcePart, resource, null, null, status =>
+        charge.StartByUpgradeInstant(quote.ResourcePart, resource, null, null, status =>
         {
             // The finish runs while the purchase still holds the lock; the lock is freed whatever the answer.
             try

@@ -199,6 +199,24 @@ public sealed class LibraryHelperTests : NetTestBase
     }
 
     [Fact]
+    public void AFinishAnswerLeavesAnOpenShowMeWindowOnItsTab()
+    {
+        m_owner.AddNonPersistent(TagEnum.STAT_HAS_ACTIVE_ARCHIVE, 1);
+        Load((11, -5), (21, 300));
+        Windows.ShowShowMeWin(true, false, false, string.Empty);
+        Step(4);
+        var win = Windows.showMeWin!;
+        Assert.True(Windows.IsShowMeWinActive() && win.IsAdvisorTabCurrent);
+
+        Library.FinishResearch(true);
+        Answer(200);
+
+        Assert.True(Library.HasResearchedTech("a_b_c"));
+        Assert.True(win.IsAdvisorTabCurrent, "the finish rebuilt the show-me window's speed-up tab");
+        Assert.False(win.IsSpeedUpTabCurrent);
+    }
+
+    [Fact]
     public void AFailedFinishLeavesBothSlotsAndUnlocksTheWindow()
     {
         Load((11, -5), (0, 0));
@@ -395,10 +413,40 @@ public sealed class LibraryHelperTests : NetTestBase
         Assert.Same(m_library, Windows.libraryWin!.Library);
         Assert.True(Windows.okCloseWin is { } choice && choice.GameObject.ActiveSelf, "no choice of the research to ask help for");
 
-        // With one slot left researching the offer is withdrawn: the bubble hides and its tap offers nothing more.
+        // With one slot left researching the offer is withdrawn: the bubble hides and the library forgets it,
+        // so a finished research shows a bubble of its own.
         Load((11, 600), (0, 0));
         Library.CheckAllianceSpeedUpGuitarPick();
         Assert.False(GuitarPickController.IsShown(pick));
-        Assert.Null(pick.onClick);
+        Load((11, -5), (0, 0));
+        Library.SimTick();
+        Assert.Equal(E_FSM_STATE.FINISHED_RESEARCHING, Library.CurrentState);
+        Assert.False(GuitarPickController.IsShown(pick));
+        Assert.True(GuitarPickController.IsShown(BuildingBubbles.Of(m_library, GuitarPick_Icon.Library)), "no finished-research bubble");
+    }
+
+    [Fact]
+    public void TheFinishedResearchBubbleShowsTheBubbleTheLibraryHolds_WithItsTapAsItWas()
+    {
+        InAnAllianceThatMayAskForTechSpeedUps();
+        Load((11, 600), (21, 900));
+        Library.CheckAllianceSpeedUpGuitarPick();
+        var pick = BuildingBubbles.Of(m_library, GuitarPick_Icon.Speed_Up)!;
+        var offer = pick.onClick;
+        Assert.NotNull(offer);
+
+        // Without alliance requests the offer is not re-evaluated, so the library still holds this bubble when both slots are due.
+        GlobalVars.EnableAllianceRequests = false;
+        Load((11, -5), (21, -5));
+        Library.SimTick();
+        Library.SimTick();
+
+        Assert.Equal(E_FSM_STATE.FINISHED_RESEARCHING, Library.CurrentState);
+        Assert.True(GuitarPickController.IsShown(pick));
+        Assert.Same(offer, pick.onClick);
+
+        Library.Reset();
+        Assert.False(GuitarPickController.IsShown(pick));
+        Assert.Same(offer, pick.onClick);
     }
 }

@@ -256,6 +256,75 @@ public sealed class LibraryWindowViewTests : NetTestBase
         Assert.DoesNotContain(Transport.Requests, r => r.Path(GameBase) == "v1/user/tech_upgrade");
         Assert.Null(m_library.GetTechBeingResearched(true));
     }
+    private static int ArmoryWindowsBuilt()
+    {
+        var found = new List<ResearchWinController>();
+        foreach (var root in global::Host.Core.HostApp.Current.Scene.Roots) UITools.GetComponentsInChildren(root, found, true);
+        return found.Count;
+    }
+
+    // The charge of the library's instant research answers for the library's lock alone: the
+    // library, closed meanwhile, is open to requests again; the armory window is neither built
+    // for it nor let go of a lock of its own.
+    [Fact]
+    public void AChargeOfTheLibraryLetsGoTheLibrarysLockEvenClosed_AndLeavesTheArmoryWindowAlone()
+    {
+        m_owner.SetUserResource(TagEnum.GOLD, 5);
+        m_owner.SetUserResource(TagEnum.GEMS, 1000);
+        var window = Open();
+        window.AttemptInstant(TechConfig.Get("e_aa_a"));
+        Step();
+        Assert.True(window.IsLock);
+        Windows.HideLibraryWin();
+        Wait(1);
+
+        Answer(11101);
+
+        Assert.False(window.IsLock, "the closed library window stays locked");
+        Assert.Equal(0, ArmoryWindowsBuilt());
+
+        var armory = Windows.researchWin!;
+        armory.IsLock = true;
+        window = Open();
+        window.AttemptInstant(TechConfig.Get("e_aa_a"));
+        Answer(11101);
+
+        Assert.False(window.IsLock);
+        Assert.True(armory.IsLock, "the library's charge let go of the armory window's lock");
+    }
+
+    // The resource prompt's charge locks the open library and lets go of it on its answer, whatever
+    // the status and even with the window closed meanwhile.
+    [Theory]
+    [InlineData(200)]
+    [InlineData(11101)]
+    public void TheResourcePromptsChargeLetsGoTheLibrarysLockOnItsAnswerEvenClosed(int status)
+    {
+        m_owner.SetUserResource(TagEnum.GEMS, 1000);
+        var store = new global::Host.Scene.GameObject("gold_store").AddComponent<EntityController>().WithStats();
+        store.pm = m_owner;
+        store.m_tag = new Tag(store);
+        store.m_tag.AddTag(TagEnum.gold_store);
+        Main.tagQuery.AddTag(store.m_tag);
+        store.GetMaxStats().Set(TagEnum.GOLD, 100000);
+        var window = Open();
+        Windows.ShowResourceBuyPopup(500, TagEnum.GOLD, null, null, null);
+        Step();
+        Assert.True(Windows.IsOkClosePopupShown);
+        Windows.CloseOkClosePopup(true);
+        Step();
+        Assert.True(window.IsLock);
+        Assert.Contains(Transport.Requests, r => r.Path(GameBase) == "v1/user/charge_resource");
+        Windows.HideLibraryWin();
+        Wait(1);
+
+        Transport.AnswerStatus(status, data: "{}");
+        Step();
+
+        Assert.False(window.IsLock);
+        Assert.Equal(0, ArmoryWindowsBuilt());
+    }
+
     // Slot 1 researching the tech of idx <paramref name="idx"/>, due in <paramref name="endIn"/> seconds.
     private void ResearchingInSlotOne(int idx, long endIn)
     {

@@ -260,7 +260,7 @@ public sealed class PurchasePromptTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstPromptsChargeLocksAndRefreshesAnOpenLibraryAndItsAnswerUnlocksIt()
+    public void TheFirstPromptsChargeLocksAndRefreshesAnOpenLibrary_AndAnotherPurchasesAnswerLeavesItLocked()
     {
         m_scene.Windows.ShowLibraryWin(null, null);
         m_scene.Frames(2);
@@ -272,8 +272,9 @@ public sealed class PurchasePromptTests : IDisposable
         Assert.True(library.IsLock);
         Assert.True(library.m_LockObject!.ActiveSelf);
 
+        // The lock is the prompt's charge's to let go (its answer: the library window's tests).
         new Game.Net.ProtocolChargeResource().Callback(500, null);
-        Assert.False(library.IsLock);
+        Assert.True(library.IsLock);
     }
 
     [Fact]
