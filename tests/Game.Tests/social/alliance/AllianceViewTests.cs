@@ -528,6 +528,35 @@ public sealed class AllianceViewTests : NetTestBase
         Assert.False(rows[0].isSlotButtonLock);
     }
 
+    // A member's assists count for the current season only; before the league data loads the
+    // season is the empty one (id 0), and a member row is still filled without fault.
+    [Theory]
+    [InlineData(0, -1, "0")]
+    [InlineData(0, 4, "6")]
+    [InlineData(5, 4, "0")]
+    [InlineData(5, 5, "6")]
+    [InlineData(5, 6, "6")]
+    public void AMembersAssistsShowOnlyForTheCurrentSeason(int currentSeason, int memberSeason, string shown)
+    {
+        var held = LeagueMgr.instance.league_season;
+        LeagueMgr.instance.league_season = new SSLeagueSeason { season_id = currentSeason };
+        try
+        {
+            JoinOwnAlliance(AllianceRank.LEADER);
+            var member = Member(5, "Ana", AllianceRank.ALLY);
+            member.season = memberSeason;
+            member.assist_given = 6;
+            member.assist_received = 6;
+            var rows = ShowPage(OwnAlliance, member);
+
+            Assert.Equal((shown, shown), (rows[0].assistanceGivenLabel!.Text, rows[0].assistanceReceivedLabel!.Text));
+        }
+        finally
+        {
+            LeagueMgr.instance.league_season = held;
+        }
+    }
+
     [Fact]
     public void APromotionShowsTheNewRank_AndTheRowsNextDemotionStartsFromIt()
     {
