@@ -5,9 +5,9 @@ namespace Game.Net;
 /// <summary>
 /// A claim of a box (artifact box, legendary artifact, council card box, mystery box). It raises no
 /// lock, but its answer lowers the history lock and hides the saving indicator; a good answer's
-/// record is applied, the reward's count with it, the inventory is kept in step and the caller is
-/// called back. Any other answer leaves the inventory unchanged and goes to the failure
-/// continuation (<see cref="OnFailure"/>), by default the "any_error" notice.
+/// record is applied whatever the status, the reward's count with it, and the inventory is kept in
+/// step; a good answer then calls the caller back, any other goes to the failure continuation
+/// (<see cref="OnFailure"/>), by default the "any_error" notice.
 /// </summary>
 public abstract class RewardBoxClaimBase<TRequest, TResponse> : ProtocolBase<TRequest, TResponse>
     where TRequest : new()
@@ -49,16 +49,17 @@ public abstract class RewardBoxClaimBase<TRequest, TResponse> : ProtocolBase<TRe
         WinMgr.GetInstance().HideSavingAnimation();
         RewardInventoryClaims.SetHistoryLock(false);
         var reply = ReadThisAnswer(ref _status, _data);
-        // A failed claim leaves the inventory as it was, whatever record its answer carries.
-        if (_status != ProtocolManager.STATUS_OK)
-        {
-            ProtocolReply.Fail(OnFailure, _status, AnyErrorKey);
-            return;
-        }
+        // The answer's record is applied whatever the status: a refused claim's record still
+        // carries the count the server holds, and the inventory follows it.
         if (reply is not null)
         {
             Apply(reply);
             RewardInventoryClaims.KeepInventoryInStep(m_reward, RefreshesWholeWindow);
+        }
+        if (_status != ProtocolManager.STATUS_OK)
+        {
+            ProtocolReply.Fail(OnFailure, _status, AnyErrorKey);
+            return;
         }
         Claimed();
     }

@@ -40,7 +40,7 @@ public sealed partial class AllianceModel
 
     /// <summary>
     /// Applies a law record: inside an alliance the law research (when laws are enabled) and the
-    /// rankings, outside one the research and the requests are cleared; the player's own standing
+    /// rankings, outside one the research (whatever the law switch) and the requests are cleared; the player's own standing
     /// is taken from the record in both cases. The rankings are copied, so a record loaded twice
     /// keeps its own lists.
     /// </summary>
@@ -60,7 +60,7 @@ public sealed partial class AllianceModel
         }
         else
         {
-            if (GlobalVars.EnableAllianceLaws) ResearchData.Clear();
+            ResearchData.Clear();
             RequestData.Clear();
         }
         PlayerData.LoadData(data, isFirstSync);

@@ -56,9 +56,8 @@ public sealed partial class AllianceSlotController
                 OnRankChangedException(status);
                 return;
             }
-            // The row works again on the answer: the notice's post may fail and never complete.
-            isSlotButtonLock = false;
-            ChatDataManager.instance.InputUserAllianceNotify(member, CoreMessage.Type.PROMOTE_MESSAGE, null);
+            // The row works again once the chat has the notice.
+            ChatDataManager.instance.InputUserAllianceNotify(member, CoreMessage.Type.PROMOTE_MESSAGE, () => isSlotButtonLock = false);
             if (clanMemberRank < AllianceRank.LEADER) clanMemberRank++;
             ShowRank();
             if (!_isColeader) return;
@@ -97,8 +96,7 @@ public sealed partial class AllianceSlotController
                 OnRankChangedException(status);
                 return;
             }
-            isSlotButtonLock = false;
-            ChatDataManager.instance.InputUserAllianceNotify(member, CoreMessage.Type.DEMOTE_MESSAGE, null);
+            ChatDataManager.instance.InputUserAllianceNotify(member, CoreMessage.Type.DEMOTE_MESSAGE, () => isSlotButtonLock = false);
             if (clanMemberRank > AllianceRank.ALLY) clanMemberRank--;
             ShowRank();
         });

@@ -74,11 +74,11 @@ public sealed partial class AllianceViewController
     {
         long own = Player?.GetAllianceID() ?? 0;
         if (own <= 0 || BattleMgr.IsActiveWar) return;
-        ShowList(myAllianceSlotContainer, false);
+        SetShown(myAllianceSlotContainer, false);
         SetShown(titleFrame, false);
         foreach (var button in new[] { warHistoryButton, leaveButton, sendMailButton, warStatusButton, bookmarkButton }) SetShown(button, false);
         ShowSortButtons(false);
-        ShowList(warHistoryContainer, true);
+        SetShown(warHistoryContainer, true);
         SetShown(warHistoryBackButton, true);
         SetShown(worldWarHistoryTitleLabel, true);
         Lock(true);
@@ -106,25 +106,16 @@ public sealed partial class AllianceViewController
         ScrollOf(grid)?.ResetPosition();
     }
 
-    // The list itself, and with it the scroll view that holds it: the window starts with the
-    // history's scroll view hidden, so showing the list alone would leave the history unseen.
-    private static void ShowList(UIGrid? list, bool shown)
-    {
-        if (list is null) return;
-        SetShown(list, shown);
-        SetShown(list.GameObject.Transform.Parent?.GameObject, shown);
-    }
-
     /// <summary>The members again, in place of the war history.</summary>
     public void ShowAllianceMembers()
     {
-        ShowList(myAllianceSlotContainer, true);
+        SetShown(myAllianceSlotContainer, true);
         SetShown(titleFrame, true);
         SetShown(warHistoryButton, true);
         SetShown(leaveButton, true);
         SetShown(warStatusButton, true);
         ShowSortButtons(true);
-        ShowList(warHistoryContainer, false);
+        SetShown(warHistoryContainer, false);
         SetShown(warHistoryBackButton, false);
         SetShown(worldWarHistoryTitleLabel, false);
         SetShown(sendMailButton, false);

@@ -40,10 +40,15 @@ public sealed class AllianceMemberPageFlowTests : AllianceWindowFlowTest
 
         View.ShowWarHistory();
         Settled();
+        // The two lists trade places; the scroll views that hold them stay as they stand.
         Assert.True(View.warHistoryContainer!.GameObject.ActiveInHierarchy);
+        Assert.False(View.myAllianceSlotContainer!.GameObject.ActiveSelf);
+        Assert.True(View.myAllianceSlotContainer.Transform.Parent!.GameObject.ActiveSelf);
         Assert.True(View.warHistoryBackButton!.GameObject.ActiveSelf);
         View.warHistoryBackButton.Clicked!();
         Assert.True(View.myAllianceSlotContainer!.GameObject.ActiveInHierarchy);
+        Assert.False(View.warHistoryContainer.GameObject.ActiveSelf);
+        Assert.True(View.warHistoryContainer.Transform.Parent!.GameObject.ActiveSelf);
 
         // The opt-in needs a command post first, which this city has not.
         View.warStatusButton!.Clicked!();

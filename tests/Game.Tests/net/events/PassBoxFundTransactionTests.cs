@@ -216,6 +216,21 @@ public sealed class PassBoxFundTransactionTests : NetTestBase
         Assert.Equal(key.Length == 0 ? string.Empty : Error(key), Notices);
     }
 
+    // The prizes a bought chest gives go into the reward inventory; its answer lists the changed
+    // entries, and the inventory takes them before the caller hears of the loot.
+    [Theory]
+    [InlineData(200, 1)]
+    [InlineData(11101, 0)]
+    public void AChestPurchaseTakesTheChangedInventoryEntriesBeforeCallingBack_ARefusalNone(int status, int spells)
+    {
+        int? spellsAtCallback = null;
+        new ProtocolBuyMysteryBox().Start(3, _ => spellsAtCallback = InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.SPELL)?.Count ?? 0);
+        Reply(status, "{\"lootItems\":[{\"key\":9461,\"amount\":1}],\"user_reward_inventory\":[" + Reward(20000, SpellId) + "]," + Museum + "}");
+
+        Assert.Equal(spells, InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.SPELL)?.Count ?? 0);
+        Assert.Equal(status == 200 ? spells : null, spellsAtCallback);
+    }
+
     [Fact]
     public void AChestRefusalGoesToTheFailureContinuationInsteadOfTheNotice()
     {

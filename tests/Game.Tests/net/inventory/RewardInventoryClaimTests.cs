@@ -363,20 +363,37 @@ public sealed class RewardInventoryClaimTests : HistoryTestBase
         Assert.Equal(kept ? new[] { 2 } : [], held.Select(i => i.m_reward.reward_count));
     }
 
+    // A refused box claim still applies its record: the count it carries is the server's, and the
+    // inventory follows it before the error notice; the caller is not called back.
     [Theory]
-    [InlineData(11103)]
-    [InlineData(500)]
-    public void ABoxClaimRefusedLeavesTheInventoryUnchangedWhateverRecordItCarriesAndShowsTheErrorNotice(int status)
+    [InlineData(11103, 0, false)]
+    [InlineData(500, 0, false)]
+    [InlineData(500, 1, true)]
+    public void ABoxClaimRefusedStillAppliesItsRecordCountAndInventoryThenShowsTheErrorNotice(int status, int left, bool kept)
     {
         var (window, entry) = HeldBox(1);
 
         new ProtocolUserRewardInventoryGetLegendaryArtifact().Start(entry.m_reward, Boxed);
-        Answer(status, """{"remain_reward_count":0}""");
+        Answer(status, "{\"remain_reward_count\":" + left + "}");
 
         Assert.Null(m_boxed);
         Assert.StartsWith(UIMarkup.errorColor + "any_error[-]", NoticeText, StringComparison.Ordinal);
-        Assert.Contains(entry, window.InventoryItems);
-        Assert.Equal(new[] { 1 }, InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.ETC)!.Where(i => i.m_reward.reward_index == entry.m_reward.reward_index).Select(i => i.m_reward.reward_count));
+        Assert.Equal(kept, window.InventoryItems.Contains(entry));
+        Assert.Equal(kept ? new[] { left } : [], InventoryMgr.instance.GetReward(E_INVENTORY_TYPE.ETC)!.Where(i => i.m_reward.reward_index == entry.m_reward.reward_index).Select(i => i.m_reward.reward_count));
+    }
+
+    [Fact]
+    public void ACouncilCardBoxRefusedStillTakesTheCountOfItsRecord()
+    {
+        var claimed = Reward(80000, 70001, value: 2, period: 24, count: 3);
+        InventoryMgr.instance.UpdateInventoryItem(claimed);
+        var claim = new ProtocolUserRewardInventoryGetCouncilCard();
+        claim.Start(claimed, Boxed);
+        Answer(500, """{"remain_reward_count":2}""");
+
+        Assert.Null(m_boxed);
+        Assert.Equal(2, claim.Reward.reward_count);
+        Assert.StartsWith(UIMarkup.errorColor + "any_error[-]", NoticeText, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -101,12 +101,16 @@ public sealed class AllianceModelTests : IDisposable
         Assert.True(Model.HasEntries() && Model.HasHistoryEntries());
     }
 
-    [Fact]
-    public void ARecordOutsideAnAllianceClearsTheLawsAndRankingsButStillTakesTheStanding()
+    // Outside an alliance the law research is cleared whatever the law switch says by then.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARecordOutsideAnAllianceClearsTheLawsAndRankingsButStillTakesTheStanding(bool lawsEnabled)
     {
         m_player.SetAllianceID(7);
         m_player.LoadAllianceLaw(Record(), true);
         m_player.SetAllianceID(0);
+        GlobalVars.EnableAllianceLaws = lawsEnabled;
 
         m_player.LoadAllianceLaw(new SSAllianceLawInfo
         {

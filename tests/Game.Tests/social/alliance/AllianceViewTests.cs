@@ -467,7 +467,40 @@ public sealed class AllianceViewTests : NetTestBase
         Assert.Equal("alliance_rank_leader", rows[0].memberRankLabel!.Text);
         Assert.Equal(AllianceRank.COLEADER, m_player.GetAllianceRank());
         Assert.Equal(AllianceRank.COLEADER, rows[1].clanMemberRank);
+        Assert.True(rows[0].isSlotButtonLock);
+        Answer(200, "{}");  // the chat notice
+        Answer(200, "{}");  // and the chat fetch after it
         Assert.False(rows[0].isSlotButtonLock);
+    }
+
+    // After a good promotion or demotion the row stays locked until the chat has its notice: a
+    // press in between sends nothing, a press after the notice is heard.
+    [Theory]
+    [InlineData("promote")]
+    [InlineData("demote")]
+    public void ARankChangeKeepsTheRowLockedUntilItsChatNoticeIsPosted(string action)
+    {
+        JoinOwnAlliance(AllianceRank.LEADER);
+        var rows = ShowPage(OwnAlliance, Member(5, "Ana", action == "promote" ? AllianceRank.ALLY : AllianceRank.COLEADER));
+        void Press()
+        {
+            if (action == "promote") rows[0].PromotePlayer();
+            else rows[0].DemotePlayer();
+        }
+
+        Press();
+        Answer(200, "{}");
+        Press();
+        Step();
+        Assert.Equal(1, Sent(ProtocolAllianceRankChange.URL));
+        Assert.True(rows[0].isSlotButtonLock);
+
+        Answer(200, "{}");  // the chat notice
+        Answer(200, "{}");  // and the chat fetch after it
+        Assert.False(rows[0].isSlotButtonLock);
+        Press();
+        Step();
+        Assert.Equal(2, Sent(ProtocolAllianceRankChange.URL));
     }
 
     [Theory]
@@ -493,6 +526,35 @@ public sealed class AllianceViewTests : NetTestBase
 
         Assert.Equal(before, Transport.Requests.Count);
         Assert.False(rows[0].isSlotButtonLock);
+    }
+
+    // A member's assists count for the current season only; before the league data loads the
+    // season is the empty one (id 0), and a member row is still filled without fault.
+    [Theory]
+    [InlineData(0, -1, "0")]
+    [InlineData(0, 4, "6")]
+    [InlineData(5, 4, "0")]
+    [InlineData(5, 5, "6")]
+    [InlineData(5, 6, "6")]
+    public void AMembersAssistsShowOnlyForTheCurrentSeason(int currentSeason, int memberSeason, string shown)
+    {
+        var held = LeagueMgr.instance.league_season;
+        LeagueMgr.instance.league_season = new SSLeagueSeason { season_id = currentSeason };
+        try
+        {
+            JoinOwnAlliance(AllianceRank.LEADER);
+            var member = Member(5, "Ana", AllianceRank.ALLY);
+            member.season = memberSeason;
+            member.assist_given = 6;
+            member.assist_received = 6;
+            var rows = ShowPage(OwnAlliance, member);
+
+            Assert.Equal((shown, shown), (rows[0].assistanceGivenLabel!.Text, rows[0].assistanceReceivedLabel!.Text));
+        }
+        finally
+        {
+            LeagueMgr.instance.league_season = held;
+        }
     }
 
     [Fact]

@@ -263,10 +263,9 @@ public sealed class AllianceResearchModelTests : IDisposable
     }
 
     [Theory]
-    // laws on, laws kept after a record outside an alliance
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void OutsideAnAllianceTheLawsAreClearedOnlyWhileAllianceLawsAreOn(bool lawsOn, bool kept)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OutsideAnAllianceTheLawsAreClearedWhateverTheLawSwitch(bool lawsOn)
     {
         m_player.LoadAllianceLaw(Record("treasury_food_production", ("treasury_food_production", 1, 100)), true);
         m_player.SetAllianceID(0);
@@ -274,8 +273,8 @@ public sealed class AllianceResearchModelTests : IDisposable
 
         m_player.LoadAllianceLaw(Record(""), false);
 
-        Assert.Equal(kept, Research.GetLawModel(AllianceLaw.treasury_food_production) is not null);
-        Assert.Equal(kept ? AllianceLaw.treasury_food_production : AllianceLaw.NONE, Research.HighlightedLaw);
+        Assert.Null(Research.GetLawModel(AllianceLaw.treasury_food_production));
+        Assert.Equal(AllianceLaw.NONE, Research.HighlightedLaw);
     }
 
     [Fact]

@@ -73,6 +73,10 @@ public sealed class MuseumChestServerTests : AllianceServerTest
         // The other museum currencies come along as they stand: the client replaces all seven.
         Assert.Equal(7, data.GetProperty("museumResourceData").GetProperty("mysterious_fragment").GetInt32());
         Assert.Equal((20, 2500, 5), (Held(5, 5), Held(2, 2), Held(4, 4)));
+        // The answer lists the inventory entries the prizes changed, as they now stand.
+        Assert.Equal([(2, 2, 2500), (4, 4, 5), (5, 5, 20)], data.GetProperty("user_reward_inventory").EnumerateArray()
+            .Select(r => (r.GetProperty("reward_type").GetInt32(), r.GetProperty("reward_index").GetInt32(), r.GetProperty("reward_count").GetInt32()))
+            .Order());
         Assert.Equal(4, data.GetProperty("user_resource").GetString()!.Split(',').Length);
         Assert.Empty(m_rolls.Rolls);
     }
