@@ -51,26 +51,22 @@ public sealed partial class Artifact
 
     /// <summary>
     /// Finishes the upgrade now for the crowns of its time left: the quality rises at once and the
-    /// server is told; a refusal puts the quality and the end back. A confirmed finish shows the
-    /// upgrade animation where the player is looking at the artifact, else joins the badge list.
+    /// server is told; a refusal leaves the raised quality (the next load brings the server's). A
+    /// confirmed finish shows the upgrade animation where the player is looking at the artifact,
+    /// else joins the badge list.
     /// </summary>
     public void FinishUpgrade(bool forceShow)
     {
         int crowns = BuyoutCalculator.ConvertTimeToGems(GetRemainingUpgradeTimeSeconds(), true);
         var pm = Main.GetInstance()?.pm;
-        var quality = this.quality;
-        double end = upgradeEndTimeSeconds;
         pm?.FinishArtifactUpgrade(this);
         upgradeEndTimeSeconds = -1;
         var request = new ProtocolArtifactUpgradeComplete
         {
-            // The transaction shows the refusal's notice. The quality and end go back: the server
-            // kept the upgrade running, and the raised quality would show a quality the server
-            // refused until the next load.
+            // The transaction shows the refusal's notice; the finish button is released and the
+            // windows redrawn, the raised quality staying as it is.
             OnFailure = _ =>
             {
-                this.quality = quality;
-                upgradeEndTimeSeconds = end;
                 ArtifactWinController.OnFinishAnswered();
                 RefreshWindows();
             },

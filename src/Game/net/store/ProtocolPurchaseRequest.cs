@@ -42,9 +42,12 @@ public sealed class ProtocolPurchaseRequest : ProtocolBase<RequestPurchaseReques
 
     public void Callback(int _status, string? _data)
     {
-        _status = ReadResponse(_status, _data);
+        // The caller hears the server's status: a success whose body does not read is a success
+        // without an order, which the caller refuses as it does any missing order.
+        int read = _status;
+        var reply = ReadThisAnswer(ref read, _data);
         SSPurchaseData? order = null;
-        if (_status == ProtocolManager.STATUS_OK && Response is { } reply)
+        if (_status == ProtocolManager.STATUS_OK && reply is not null)
         {
             order = new SSPurchaseData
             {

@@ -29,10 +29,10 @@ public sealed class ProtocolPurchaseRequestNotice : ProtocolBase<RequestPurchase
     public void Callback(int _status, string? _data)
     {
         WinMgr.GetInstance().isPurchaseBlockVisible = false;
-        int status = ReadResponse(_status, _data);
-        // The whole reply is applied whatever the status; a pending answer's notices are withheld,
-        // as they would announce an unconfirmed payment as bought.
-        if (Response is { } reply) PurchaseHelper.OnPurchaseComplete(m_uiProductId, reply, _status == ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING);
+        int status = _status;
+        // This answer's whole reply is applied whatever the status; a pending answer's notices are
+        // withheld, as they would announce an unconfirmed payment as bought.
+        if (ReadThisAnswer(ref status, _data) is { } reply) PurchaseHelper.OnPurchaseComplete(m_uiProductId, reply, _status == ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING);
         else if (!string.IsNullOrEmpty(_data)) Report.LogError(NoResponseError);
         m_callback?.Invoke(status);
     }

@@ -9,8 +9,8 @@ using Host.Routines;
 namespace Game.Net;
 
 /// <summary>
-/// Asks whether an order has been paid. Every answer with a body is applied before its status is
-/// looked at; while the server answers that the payment is pending (11401) the same request goes
+/// Asks whether an order has been paid. Every answer with a readable body is applied (that body's
+/// record alone) before its status is looked at; while the server answers that the payment is pending (11401) the same request goes
 /// again every <see cref="GlobalVars.PURCHASE_REQUEST_RESULT_RETRY_DURATION"/> seconds, at most
 /// <see cref="GlobalVars.PURCHASE_REQUEST_RESULT_RETRY_MAX_COUNT"/> more times, after which the
 /// caller hears 11406; a payment the SDK reported failed or cancelled leaves one more request at
@@ -68,8 +68,10 @@ public sealed class ProtocolPurchaseRequestResult : ProtocolBase<RequestPurchase
 
     public void Callback(int _status, string? _data)
     {
-        int status = ReadResponse(_status, _data);
-        if (Response is { } reply)
+        // Only this answer's record is applied: the object sends the same request again, and the reply
+        // an earlier poll left behind would otherwise be granted a second time.
+        int status = _status;
+        if (ReadThisAnswer(ref status, _data) is { } reply)
         {
             // The whole reply is applied whatever the status; a pending answer's notices are withheld,
             // as they would announce an unconfirmed payment as bought.

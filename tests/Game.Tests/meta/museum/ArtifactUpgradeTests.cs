@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Meta;
 using Game.Net;
 using Game.Tests.Net;
+using Game.Ui;
 using Game.World;
 using Game.World.Tags;
 
@@ -13,7 +14,7 @@ namespace Game.Tests.Meta;
 /// the server answers and are given back on a refusal; an answer with time left moves the end and
 /// runs the completion, one with none finishes the upgrade; finishing with crowns raises the
 /// quality at once, sends the crowns of the time left and puts the artifact on the badge list, and
-/// a refusal puts the quality and the end back.
+/// a refusal leaves the raised quality.
 /// </summary>
 public sealed class ArtifactUpgradeTests : NetTestBase
 {
@@ -111,16 +112,17 @@ public sealed class ArtifactUpgradeTests : NetTestBase
     }
 
     [Fact]
-    public void ARefusedFinishPutsTheQualityAndTheEndBack()
+    public void ARefusedFinishLeavesTheRaisedQuality_AndReleasesTheFinishButton()
     {
         var artifact = Upgrading(3600);
-        double end = artifact.upgradeEndTimeSeconds;
+        ArtifactWinController.requestInFlight = true;
 
         artifact.FinishUpgrade(false);
         Answer(11104);
 
-        Assert.Equal(ArtifactQuality.STANDARD, artifact.quality);
-        Assert.Equal(end, artifact.upgradeEndTimeSeconds);
+        Assert.Equal(ArtifactQuality.STANDARD + 1, artifact.quality);
+        Assert.Equal(-1, artifact.upgradeEndTimeSeconds);
+        Assert.False(ArtifactWinController.requestInFlight);
         Assert.Empty(m_pm.GetUpgradedArtifacts());
     }
 }

@@ -227,6 +227,52 @@ public sealed class PurchaseFlowTests : NetTestBase
         Assert.Equal(22, NextPoll(orderedAt));
     }
 
+    // A later poll answered with no body or one that does not read applies nothing: the pending
+    // poll's record is not granted again (which would also show its withheld notices). The
+    // unreadable one is logged and reaches the caller as unreadable data.
+    [Theory]
+    [InlineData(null, ProtocolManager.STATUS_OK, false)]
+    [InlineData("[1,2]", ProtocolReply.STATUS_UNREADABLE_DATA, true)]
+    public void APollAnsweredWithoutARecord_AppliesNothingOfAnEarlierPoll(string? data, int heard, bool logged)
+    {
+        var got = new List<int>();
+        new ProtocolPurchaseRequestResult().Start("o-9", Pack, (s, _) => got.Add(s));
+        Step();
+        AnswerPoll(ProtocolPurchaseRequestResult.STATUS_PAYMENT_PENDING, "{\"user_resource\":\"100,200,300,77\"}");
+        Assert.Equal(77, m_player.GetTotalStat(TagEnum.GEMS));
+        m_player.LoadUserResources(new SSUserResource("100,200,300,5"));
+
+        Wait(GlobalVarsRetrySeconds + 1);
+        AnswerPoll(200, data);
+
+        Assert.Equal(5, m_player.GetTotalStat(TagEnum.GEMS));
+        Assert.DoesNotContain("purchase_message", Notices);
+        Assert.Equal(new[] { heard }, got);
+        Assert.Equal(logged, Log.Errors.Contains(ProtocolPurchaseRequestResult.NoResponseError));
+    }
+
+    private static double GlobalVarsRetrySeconds => Game.Core.Config.GlobalVars.PURCHASE_REQUEST_RESULT_RETRY_DURATION;
+
+    // The caller hears the server's status whether or not the body reads; only a success that reads
+    // carries an order.
+    [Theory]
+    [InlineData(200, "[1,2]", 200, false)]
+    [InlineData(200, "7", 200, false)]
+    [InlineData(11402, "[1,2]", 11402, false)]
+    [InlineData(200, null, 200, false)]
+    [InlineData(200, "{\"order_id\":\"o-5\"}", 200, true)]
+    public void AnOrderAnswer_GivesTheServersStatus_AndAnOrderOnlyFromASuccessThatReads(int status, string? data, int heard, bool hasOrder)
+    {
+        var got = new List<(int Status, SSPurchaseData? Order, string Product)>();
+        new ProtocolPurchaseRequest().Start(Pack, E_PURCHASE_OS_TYPE.AOS, null, (s, o, p) => got.Add((s, o, p)));
+        Step();
+        Transport.Answer(Transport.Pending(), data is null ? EnvelopeWithoutData(status) : FakeTransport.Envelope(status, data: data));
+        Step();
+
+        var (s, order, product) = Assert.Single(got);
+        Assert.Equal((heard, hasOrder, Pack), (s, order is not null, product));
+    }
+
     [Theory]
     [InlineData(Starter, "purchase_crown_starer_message[-]\n")]
     [InlineData(Unnamed, "")]

@@ -141,6 +141,18 @@ public sealed class AllianceSearchAndInviteTransactionTests : NetTestBase
     }
 
     [Fact]
+    public void ASearchWithoutTextLeavesTheTextOutOfTheForm()
+    {
+        new ProtocolAllianceSearch().Start(null, 300, null);
+        Answer(10002, "{}");
+        new ProtocolUserSearch().Start(null, 0, null);
+        Answer(10002, "{}");
+
+        Assert.Equal(new[] { "rating_requirement", "sn", "user_id" }, SentOn("alliance_search").Fields.Keys.Order());
+        Assert.Equal(new[] { "rating_requirement", "sn", "user_id" }, SentOn("user_search").Fields.Keys.Order());
+    }
+
+    [Fact]
     public void APlayerSearchAndTheRecommendationsHandBackThePlayers()
     {
         var found = new List<List<SSUserHeadline>?>();

@@ -181,6 +181,22 @@ public sealed class RankingTransactionTests : NetTestBase
         Assert.Equal(boat ? 99 : 0, LeagueMgr.instance.user_league_boat.lastspawn_time);
     }
 
+    // A shipment of gold, food, oil or crowns reaches the player as the resources held after the
+    // claim; a refusal answers them too, and an answer without them leaves the counts alone.
+    [Theory]
+    [InlineData(200, "\"1000,0,0,40\"", 1000, 40)]
+    [InlineData(11106, "\"900,0,0,10\"", 900, 10)]
+    [InlineData(200, "\"\"", 700, 5)]
+    [InlineData(200, "null", 700, 5)]
+    public void ABoatRewardLoadsTheResourcesItsAnswerCarries(int status, string resources, int gold, int crowns)
+    {
+        m_pm.LoadUserResources(new SSUserResource("700,0,0,5"));
+        new ProtocolLeagueboatReward().Start(1, null);
+        Answer(status, "{\"user_resource\":" + resources + "}");
+
+        Assert.Equal((gold, crowns), (m_pm.GetTotalStat(TagEnum.GOLD), m_pm.GetTotalStat(TagEnum.GEMS)));
+    }
+
     [Fact]
     public void ABoatRewardWithoutTradeGoodsLeavesThemAlone()
     {
