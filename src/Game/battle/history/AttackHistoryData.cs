@@ -93,17 +93,17 @@ public sealed class AttackHistoryData : IReuseCellData
 
     public bool isWorldWar;
 
-    /// <summary>The army-used lines, built when the controller refreshes the entry's list; null before.</summary>
-    public List<HistoryTroopInfoData>? m_historyTroopInfoList;
-
-    /// <summary>Bonus diamonds won through the combat bonus, on top of the stolen ones.</summary>
-    public int combatBonusDiamond;
-
     /// <summary>The cell index the history grid gives.</summary>
     public int Index { get; set; }
 
     /// <summary>The entry is listed in the attack tab (set by the window when it lists it).</summary>
     public bool IsAttack { get; set; }
+
+    /// <summary>The army-used lines, built when the controller refreshes the entry's list; null before.</summary>
+    public List<HistoryTroopInfoData>? m_historyTroopInfoList;
+
+    /// <summary>Bonus diamonds won through the combat bonus, on top of the stolen ones.</summary>
+    public int combatBonusDiamond;
 
     /// <summary>
     /// Fills the entry from the server's record of a battle and the defense reward that belongs to
