@@ -27,7 +27,7 @@ public sealed class AttackHistoryData : IReuseCellData
     public int attackerAllianceCrest;
     public int attackerAllianceLevel;
 
-    /// <summary>The entry's key: the server's time of the battle (ms); -1 for an empty entry.</summary>
+    /// <summary>The entry's key: the server's time of the battle (seconds); -1 for an empty entry.</summary>
     public long uniqueId = -1;
 
     public int replayId;
@@ -116,7 +116,7 @@ public sealed class AttackHistoryData : IReuseCellData
         attackLength = _data.battle_duration_time / 1000.0;
         revengeable = _data.is_revenge != 0;
         LoadPlayers(_data, _isUserAttacker);
-        attackTime = _data.update_time / 1000.0;
+        attackTime = _data.update_time;
 
         var loot = new SSUserResource(_data.loot_resource);
         foodStolen = loot.Food;
