@@ -179,13 +179,15 @@ public abstract class RaidCityTest : ClockedCityTest
     }
 
     // The player's latest attack as the battle history gives it, fetched afresh; it names its replay.
+    // Raids run here within one server second tie on their time, so the latest is the one whose
+    // replay the server kept last (replay ids grow).
     private protected AttackHistoryData LatestAttack()
     {
         ProtocolBattleHistory.m_processed = false;
         bool answered = false;
         new ProtocolBattleHistory().Start(() => answered = true);
         Assert.True(m_client.RunUntil(() => answered), m_client.Problems());
-        var entry = m_main.GetPlayerAttackHistory().FirstOrDefault();
+        var entry = m_main.GetPlayerAttackHistory().MaxBy(e => e.replayId);
         Assert.NotNull(entry);
         Assert.False(string.IsNullOrEmpty(entry.replayUrl));
         return entry;

@@ -409,7 +409,7 @@ internal static class BattleOutcome
         ["game_data_version"] = match.DataVersion,
         ["battle_duration_time"] = battle.LengthMs,
         ["troop_dead_count"] = battle.LossCost,
-        ["update_time"] = match.BattleTs,
+        ["update_time"] = HistoryStore.Seconds(match.BattleTs),
         ["combat_bonus_diamond"] = 0,
     };
 

@@ -40,10 +40,13 @@ internal static class BattleStore
     public static bool IsUnderAttack(StoreTransaction tx, long userId, long exceptUserId) =>
         tx.Scalar("SELECT COUNT(*) FROM battle_matches WHERE target_user_id = $id AND user_id <> $except", ("$id", userId), ("$except", exceptUserId)) > 0;
 
-    /// <summary>The player holds the defense entry of an attack by <paramref name="attackerId"/> at <paramref name="battleTs"/>.</summary>
-    public static bool HasDefense(StoreTransaction tx, long userId, long attackerId, long battleTs) =>
-        tx.Scalar("SELECT COUNT(*) FROM battle_history WHERE user_id = $id AND side = $side AND battle_ts = $ts AND other_user_id = $other",
-            ("$id", userId), ("$side", DefenseSide), ("$ts", battleTs), ("$other", attackerId)) > 0;
+    /// <summary>
+    /// The player holds the defense entry of an attack by <paramref name="attackerId"/> in the
+    /// server second <paramref name="second"/> (the entry's <c>update_time</c>).
+    /// </summary>
+    public static bool HasDefense(StoreTransaction tx, long userId, long attackerId, long second) =>
+        tx.Scalar("SELECT COUNT(*) FROM battle_history WHERE user_id = $id AND side = $side AND battle_ts / 1000 = $second AND other_user_id = $other",
+            ("$id", userId), ("$side", DefenseSide), ("$second", second), ("$other", attackerId)) > 0;
 
     /// <summary>A bot's holdings and rating; a bot met for the first time is stored with its starting ones.</summary>
     public static (int Gold, int Food, int Oil, int Rating) Bot(StoreTransaction tx, long botId)

@@ -49,7 +49,7 @@ internal static class HistoryPaths
                     ["troop_dead_count"] = defenses[key]?["troop_dead_count"]?.DeepClone() ?? 0,
                     ["reward_crown"] = crowns,
                     ["reward_resource"] = resource,
-                    ["update_time"] = ts,
+                    ["update_time"] = HistoryStore.Seconds(ts),
                 };
             }
             answer["battle_history_reward"] = rewards;
@@ -58,16 +58,17 @@ internal static class HistoryPaths
 
         game.MapUser(RewardPath, (request, userId) => Write(request, userId, (city, tx, _) =>
         {
+            // The key is the entry's update_time: the battle's second.
             long key = BattlePaths.Long(request.Field("reward_key"));
             if (HistoryStore.UnclaimedReward(tx, userId, key) is not { } reward) return NoSuchReward;
-            var (crowns, resource) = reward;
+            var (battleTs, crowns, resource) = reward;
             // Gold, food and oil up to the room the storages leave, crowns whole.
             string[] stored = { "GOLD", "FOOD", "OIL" };
             for (int i = 0; i < stored.Length; i++)
                 city.Give(stored[i], (int)Math.Clamp(RankingRules.Room(city, stored[i], server.Rules.Upgrades, server.Rules.Harvest, server.Rules.BuildingStats), 0,
                     Math.Max(0, BattlePaths.Amount(resource, i))));
             city.Give("GEMS", crowns + BattlePaths.Amount(resource, 3));
-            HistoryStore.MarkClaimed(tx, userId, key);
+            HistoryStore.MarkClaimed(tx, userId, battleTs);
             return 0;
         }));
 

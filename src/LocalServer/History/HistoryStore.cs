@@ -11,6 +11,12 @@ namespace LocalServer;
 /// </summary>
 internal static class HistoryStore
 {
+    /// <summary>
+    /// A battle time as the entries' <c>update_time</c> tells it: the whole server second of the
+    /// stored battle time (ms). The entries' map keys stay the stored times, which are unique.
+    /// </summary>
+    public static long Seconds(long battleTs) => battleTs / 1000;
+
     /// <summary>The player's defenses newer than the newest one they reported seen.</summary>
     public static int UnseenDefenses(StoreTransaction tx, long userId)
     {
@@ -35,6 +41,8 @@ internal static class HistoryStore
         while (row.Read())
         {
             if (JsonNode.Parse(row.GetString(1)) is not JsonObject record) continue;
+            // Records kept before the time was told in seconds hold the stored time itself.
+            record["update_time"] = Seconds(row.GetInt64(0));
             if (!row.IsDBNull(2))
             {
                 long replayId = row.GetInt64(2);
@@ -57,14 +65,20 @@ internal static class HistoryStore
         return rewards;
     }
 
-    /// <summary>The crowns and resource text of the player's unclaimed reward of the battle at <paramref name="ts"/>; null when there is none.</summary>
-    public static (int Crowns, string Resource)? UnclaimedReward(StoreTransaction tx, long userId, long ts)
+    /// <summary>
+    /// The stored battle time, crowns and resource text of the player's earliest unclaimed reward
+    /// of a battle in the server second <paramref name="second"/> (an entry's <c>update_time</c>);
+    /// null when there is none.
+    /// </summary>
+    public static (long BattleTs, int Crowns, string Resource)? UnclaimedReward(StoreTransaction tx, long userId, long second)
     {
-        using var select = tx.Command("SELECT crowns, resource FROM battle_history_rewards WHERE user_id = $id AND battle_ts = $ts AND claimed = 0",
-            ("$id", userId), ("$ts", ts));
+        using var select = tx.Command("""
+            SELECT battle_ts, crowns, resource FROM battle_history_rewards
+            WHERE user_id = $id AND battle_ts / 1000 = $second AND claimed = 0 ORDER BY battle_ts LIMIT 1
+            """, ("$id", userId), ("$second", second));
         using var row = select.ExecuteReader();
         if (!row.Read()) return null;
-        return (row.GetInt32(0), row.GetString(1));
+        return (row.GetInt64(0), row.GetInt32(1), row.GetString(2));
     }
 
     /// <summary>Marks the reward of the battle at <paramref name="ts"/> claimed.</summary>

@@ -121,7 +121,7 @@ public sealed class RaidRoadTests : RoadPlayTest
 
         Step("the revenge");
         row = LogRow(true, r => r.revengeButton!.ActiveInHierarchy);
-        Assert.Equal((theirRaid, raider), (row.m_ahd!.uniqueId, row.m_ahd.attacker.Id));
+        Assert.Equal((theirRaid / 1000, raider), (row.m_ahd!.uniqueId, row.m_ahd.attacker.Id));
         Shot("defense-log");
         TapWhenTouchable(row.revengeButton);
         // The raid left the player a treaty, which the revenge would end: the player says yes.
@@ -132,7 +132,7 @@ public sealed class RaidRoadTests : RoadPlayTest
         Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating && !Windows.IsLoadingWinActive()),
             "the revenge does not attack (notices " + Notices() + ") at " + Where());
         Assert.Equal(raider, Battle.GetDefenderModel()!.playerID.Id);
-        Assert.Equal(theirRaid, m_server.Scalar<long>("SELECT revenge_key FROM battle_matches WHERE user_id = " + Text(me)));
+        Assert.Equal(theirRaid / 1000, m_server.Scalar<long>("SELECT revenge_key FROM battle_matches WHERE user_id = " + Text(me)));
         Frames(10);
         Shot("revenge");
         DropOnOpenGround(TagEnum.soldier, Kept);

@@ -106,7 +106,8 @@ public sealed class RaidServerTests : ClockedCityTest
         Assert.Equal(psm.rating_delta[0], Stored("SELECT rating FROM player_profiles"));
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'attack'"));
         Assert.Equal(1, Stored("SELECT COUNT(*) FROM battle_history WHERE side = 'defense'"));
-        Assert.Single(m_main.GetPlayerAttackHistory(), h => h.uniqueId == battleTs);
+        // The entry's key is the battle's server second.
+        Assert.Single(m_main.GetPlayerAttackHistory(), h => h.uniqueId == battleTs / 1000);
 
         // The replay's entries are every fragment's, in frame order: the two reported, then the end of the battle.
         string replayCommands = m_server.Scalar<string>("SELECT commands FROM battle_replays");
@@ -124,7 +125,7 @@ public sealed class RaidServerTests : ClockedCityTest
         Settle();
         Assert.True(fetched);
         var entry = Assert.Single(m_main.GetPlayerAttackHistory());
-        Assert.Equal(battleTs, entry.uniqueId);
+        Assert.Equal(battleTs / 1000, entry.uniqueId);
         Assert.True(entry.replayId > 0);
         Assert.StartsWith(m_server.Host.BaseAddress.ToString(), entry.replayUrl, StringComparison.Ordinal);
         using var http = new System.Net.Http.HttpClient();

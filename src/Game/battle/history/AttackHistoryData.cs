@@ -27,7 +27,7 @@ public sealed class AttackHistoryData : IReuseCellData
     public int attackerAllianceCrest;
     public int attackerAllianceLevel;
 
-    /// <summary>The entry's key: the server's time of the battle (ms); -1 for an empty entry.</summary>
+    /// <summary>The entry's key: the server's time of the battle (seconds); -1 for an empty entry.</summary>
     public long uniqueId = -1;
 
     public int replayId;
@@ -93,17 +93,17 @@ public sealed class AttackHistoryData : IReuseCellData
 
     public bool isWorldWar;
 
-    /// <summary>The army-used lines, built when the controller refreshes the entry's list; null before.</summary>
-    public List<HistoryTroopInfoData>? m_historyTroopInfoList;
-
-    /// <summary>Bonus diamonds won through the combat bonus, on top of the stolen ones.</summary>
-    public int combatBonusDiamond;
-
     /// <summary>The cell index the history grid gives.</summary>
     public int Index { get; set; }
 
     /// <summary>The entry is listed in the attack tab (set by the window when it lists it).</summary>
     public bool IsAttack { get; set; }
+
+    /// <summary>The army-used lines, built when the controller refreshes the entry's list; null before.</summary>
+    public List<HistoryTroopInfoData>? m_historyTroopInfoList;
+
+    /// <summary>Bonus diamonds won through the combat bonus, on top of the stolen ones.</summary>
+    public int combatBonusDiamond;
 
     /// <summary>
     /// Fills the entry from the server's record of a battle and the defense reward that belongs to
@@ -116,7 +116,7 @@ public sealed class AttackHistoryData : IReuseCellData
         attackLength = _data.battle_duration_time / 1000.0;
         revengeable = _data.is_revenge != 0;
         LoadPlayers(_data, _isUserAttacker);
-        attackTime = _data.update_time / 1000.0;
+        attackTime = _data.update_time;
 
         var loot = new SSUserResource(_data.loot_resource);
         foodStolen = loot.Food;

@@ -56,7 +56,7 @@ public struct SSBattleHistory
     /// <summary>Battle length (ms).</summary>
     public long battle_duration_time;
 
-    /// <summary>Time of the battle (ms).</summary>
+    /// <summary>Time of the battle, in server seconds.</summary>
     public long update_time;
 
     /// <summary>Bonus crowns of the battle.</summary>

@@ -289,6 +289,7 @@ public sealed partial class AttackHistorySlotController : UIReuseScrollViewCell
         {
             if (!HostObject.Alive(troopSlot) || UITemplateLoader.Instantiate(troopSlot!) is not { } icon) continue;
             Util.Parent(icon, troopsGrid.GameObject);
+            icon.Transform.Position = System.Numerics.Vector3.Zero;
             icon.Transform.LocalPosition = System.Numerics.Vector3.Zero;
             icon.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
             icon.Transform.LocalScale = System.Numerics.Vector3.One;

@@ -32,6 +32,7 @@ public sealed partial class AttackHistoryWinController
         OpenTab(E_ATTACK_HISTORY_TAB.INVENTORY);
         SetShown(inventoryContainer, true);
         m_inventorySelectOld = m_inventorySelectIndex;
+        inventoryScroll?.ResetAnchors();
         inventoryScroll?.UpdateAnchors();
         if (m_inventoryDirty)
         {

@@ -33,6 +33,7 @@ public sealed partial class AttackHistoryWinController
         else Player?.ClearUnseenAttackHistories();
         OpenTab(tab);
         SetShown(reqLabel, false);
+        if (defense && HostObject.Alive(reqLabel)) reqLabel!.BreakOnCarriageReturn = true;
         if ((Player?.GetAge() ?? 0) < LogsAge)
         {
             SetText(reqLabel, Msg("attack_history_req_label"));
@@ -42,7 +43,10 @@ public sealed partial class AttackHistoryWinController
         {
             var grid = defense ? m_defenseReuseGrid : m_attackReuseGrid;
             var shown = defense ? m_defenseShown : m_attackShown;
-            (defense ? m_defenseReuseScrollView : m_attackReuseScrollView)?.UpdateAnchors();
+            // Reset first so that the panel follows its anchors even when they were applied earlier this frame.
+            var panel = defense ? m_defenseReuseScrollView : m_attackReuseScrollView;
+            panel?.ResetAnchors();
+            panel?.UpdateAnchors();
             if (IsRebuildSlotInstance(defense) || dirty)
             {
                 shown.Clear();

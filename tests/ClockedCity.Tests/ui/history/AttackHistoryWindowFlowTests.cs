@@ -62,9 +62,10 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         shots?.Take(m_client.Host, "attackHistoryDefenseLog");
         Assert.Equal(AttackHistoryWinController.E_ATTACK_HISTORY_TAB.DEFENSE, window.TabType);
         var entry = Assert.Single(window.DefenseEntries);
-        Assert.Equal((theirRaid, raider.UserId), (entry.uniqueId, entry.attacker.Id));
+        // The entry's key and time are the battle's server second.
+        Assert.Equal((theirRaid / 1000, (double)(theirRaid / 1000), raider.UserId), (entry.uniqueId, entry.attackTime, entry.attacker.Id));
         var row = Assert.Single(window.ShownSlots(true));
-        Assert.Equal("Slot " + Text(theirRaid), row.GameObject.Name);
+        Assert.Equal("Slot " + Text(theirRaid / 1000), row.GameObject.Name);
         Assert.Contains("[coin]500", row.resourcesTakenLabel!.Text, StringComparison.Ordinal);
         // Ten minutes and the few frames since: the battle lies in the past on the client's clock too.
         Assert.StartsWith(Game.Ui.UIMarkup.GetTimeString(600, false), row.timeLabel!.Text, StringComparison.Ordinal);
@@ -95,7 +96,7 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         Press(window.attackTab);
         Assert.Equal(AttackHistoryWinController.E_ATTACK_HISTORY_TAB.ATTACK, window.TabType);
         var attack = Assert.Single(window.AttackEntries);
-        Assert.Equal((ourRaid, raider.UserId, true), (attack.uniqueId, attack.attackee.Id, attack.IsAttack));
+        Assert.Equal((ourRaid / 1000, raider.UserId, true), (attack.uniqueId, attack.attackee.Id, attack.IsAttack));
         string raiderName = m_server.Scalar<string>("SELECT name FROM player_profiles WHERE user_id = " + Text(raider.UserId));
         Assert.Equal(raiderName, Assert.Single(window.ShownSlots(false)).attackerNameLabel!.Text);
 
@@ -143,6 +144,6 @@ public sealed class AttackHistoryWindowFlowTests : ClockedCityTest
         Press(row.revengeButton);
         Assert.True(m_client.RunUntil(() => m_main.IsInMultiplayerPlayerAttack() && GlobalVars.isWorldFinishedPopulating), m_client.Problems());
         Assert.Equal(raider.UserId, m_main.battleMgr.GetDefenderModel()!.playerID.Id);
-        Assert.Equal(theirRaid, m_server.Scalar<long>("SELECT revenge_key FROM battle_matches WHERE user_id = " + Text(me)));
+        Assert.Equal(theirRaid / 1000, m_server.Scalar<long>("SELECT revenge_key FROM battle_matches WHERE user_id = " + Text(me)));
     }
 }

@@ -38,7 +38,7 @@ public sealed class HistoryEntryLoadTests : HistoryTestBase
         entry.LoadObject(new SSBattleHistory
         {
             user_id = 77, name = "Bob", level = 9, alliance_name = "Reds", alliance_crest = 4, rating = -14, is_revenge = 1,
-            loot_resource = "120,340,0,0", loot_tradegoodsresource = "0,5,0,0,0", update_time = 1_700_000_000_000, battle_duration_time = 90_500,
+            loot_resource = "120,340,0,0", loot_tradegoodsresource = "0,5,0,0,0", update_time = 1_700_000_000, battle_duration_time = 90_500,
             replay_url = "http://x/replays/3", replay_id = 3, game_data_version = "",
         }, new SSBattleHistoryReward { troop_dead_count = 4, reward_crown = 6, reward_resource = "10,0,2,0" }, false);
 
@@ -48,7 +48,7 @@ public sealed class HistoryEntryLoadTests : HistoryTestBase
         Assert.Equal((4, 6, 10, 0, 2), (entry.troopsDestroyed, entry.defenseReward, entry.GoldRefund, entry.FoodRefund, entry.OilRefund));
         Assert.Equal(new Dictionary<TagEnum, int> { [TagEnum.collectible_type3] = 5 }, entry.tradeGoodsStolen);
         Assert.Equal((-14, true, "0", 90.5), (entry.ratingDelta, entry.revengeable, entry.gameDataVersion, entry.attackLength));
-        Assert.Equal(("http://x/replays/3", 3, 1_700_000_000.0), (entry.replayUrl, entry.replayId, entry.attackTime));
+        Assert.Equal(("http://x/replays/3", 3, 1_700_000_000.0, 1_700_000_000L), (entry.replayUrl, entry.replayId, entry.attackTime, entry.uniqueId));
     }
 
     // The losses are the defense reward's count alone: a count the server sends on the entry

@@ -229,6 +229,54 @@ public sealed class HistoryWindowTests : HistoryTestBase
         Assert.Equal(c.Min(v => v.Y), p.Min(v => v.Y), 2);
     }
 
+    // The panel's anchors were already applied this frame when its container moves: opening the
+    // tab still brings the panel onto the container.
+    [Theory]
+    [InlineData(E_ATTACK_HISTORY_TAB.DEFENSE)]
+    [InlineData(E_ATTACK_HISTORY_TAB.ATTACK)]
+    [InlineData(E_ATTACK_HISTORY_TAB.INVENTORY)]
+    public void AnOpenedTabsPanelFollowsAContainerMovedAfterItsAnchorsRanThisFrame(E_ATTACK_HISTORY_TAB tab)
+    {
+        var window = Open();
+        var (panel, button, other) = tab switch
+        {
+            E_ATTACK_HISTORY_TAB.DEFENSE => (window.m_defenseReuseScrollView!, window.defenseTab, window.attackTab),
+            E_ATTACK_HISTORY_TAB.ATTACK => (window.m_attackReuseScrollView!, window.attackTab, window.defenseTab),
+            _ => (window.inventoryScroll!, window.inventoryTab, window.defenseTab),
+        };
+        var container = window.m_containerSprite!;
+        Press(other);
+        panel.SetAnchor(container.Transform, 0, 0, 0, 0);
+        Step(2);
+        panel.UpdateAnchors();
+        container.Transform.LocalPosition += new System.Numerics.Vector3(0f, 40f, 0f);
+
+        Press(button);
+
+        Assert.Equal(tab, window.TabType);
+        var p = new System.Numerics.Vector3[4];
+        var c = new System.Numerics.Vector3[4];
+        panel.GetWorldCorners(p);
+        container.GetWorldCorners(c);
+        Assert.Equal(c.Max(v => v.Y), p.Max(v => v.Y), 2);
+        Assert.Equal(c.Min(v => v.Y), p.Min(v => v.Y), 2);
+    }
+
+    [Fact]
+    public void OnlyTheDefenseLogLetsItsRequirementLabelBreakOnACarriageReturn()
+    {
+        var window = Open();
+        Press(window.inventoryTab);
+        window.reqLabel!.BreakOnCarriageReturn = false;
+
+        Press(window.attackTab);
+        Assert.False(window.reqLabel.BreakOnCarriageReturn);
+
+        Press(window.defenseTab);
+        Assert.Equal(E_ATTACK_HISTORY_TAB.DEFENSE, window.TabType);
+        Assert.True(window.reqLabel.BreakOnCarriageReturn);
+    }
+
     [Fact]
     public void RemovingFromTheBlacklistWithNothingTickedSendsNothing()
     {

@@ -323,4 +323,42 @@ public sealed class ReplayCommandTests : IDisposable
 
         Assert.Equal((donated, 2 - donated), (Main.battleMgr.GetActiveDonatedCount(), Main.battleMgr.GetActiveTroopCount(TagEnum.soldier)));
     }
+
+    // One replay played again after its first run was left before the donated unit came down:
+    // the unit the first run still expected is not waited for any more, so the second run's own
+    // soldier at the marker's place, dropped before the marker, stays the attacker's own.
+    [Fact]
+    public void AReplayPlayedAgainBooksOnlyTheDonatedUnitsOfItsOwnRun()
+    {
+        Main.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);
+        var replay = new Replay();
+        replay.data.support_troop_used = new Dictionary<string, int> { ["ROME|400102"] = 1 };
+        Main.m_replay = replay;
+        TroopRequestReplayCommand Soldier()
+        {
+            var troop = new TroopRequestReplayCommand();
+            troop.LoadObject(Stored("{\"0\":6,\"1\":\"-1,1\",\"2\":4001,\"4\":2,\"5\":\"ROME\"}"));
+            troop.SetPlayerModel(m_battle.Player);
+            return troop;
+        }
+        var marker = new DropDonatedTroopsReplayCommand(new Vector3(-1f, 1f, 0f));
+        marker.SetPlayerModel(m_battle.Player);
+        replay.data.ReadFrameCount(10);
+        replay.data.AddCommand(Soldier(), 0);
+        replay.data.AddCommand(marker, 1);
+        replay.data.AddCommand(Soldier(), 2);
+        (int Donated, int Own) Booked() => (Main.battleMgr.GetActiveDonatedCount(), Main.battleMgr.GetActiveTroopCount(TagEnum.soldier));
+
+        replay.StartPlayback();
+        replay.Tick(0);
+        replay.Tick(1);
+        Assert.Equal((0, 1), Booked());
+
+        replay.StartPlayback();
+        replay.Tick(0);
+        Assert.Equal((0, 2), Booked());
+        replay.Tick(1);
+        replay.Tick(2);
+        Assert.Equal((1, 2), Booked());
+    }
 }

@@ -37,6 +37,8 @@ public sealed class BattleHistoryTests : NetTestBase
             + ",\"battle_history_reward\":{\"k7000\":{\"reward_crown\":4,\"update_time\":7000},\"k1\":{\"reward_crown\":9}}}", () => called = true);
         Assert.True(called);
         Assert.Equal(new long[] { 9000, 5000, 2000 }, Main.GetPlayerAttackHistory().Select(h => h.uniqueId));
+        // update_time is in server seconds and is the entry's time as it stands.
+        Assert.Equal(new double[] { 9000, 5000, 2000 }, Main.GetPlayerAttackHistory().Select(h => h.attackTime));
         Assert.All(Main.GetPlayerAttackHistory(), h => Assert.Equal((UserId, 0L), (h.attacker.Id, h.attackee.Id)));
         Assert.Equal(new[] { (7000L, 4), (3000L, 0) }, Main.GetPlayerDefenseHistory().Select(h => (h.uniqueId, h.defenseReward)));
         Assert.All(Main.GetPlayerDefenseHistory(), h => Assert.Equal((0L, UserId), (h.attacker.Id, h.attackee.Id)));

@@ -189,6 +189,8 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         Assert.Equal(0, Scalar("SELECT COUNT(*) FROM troop_complete WHERE user_id = " + Text(m_userId) + " AND object_id = 4001 AND cnt > 0"));
         // Four stars: every destruction threshold and the town centre.
         Assert.Equal("100,1,0", first.GetProperty("attack_history").GetProperty(Text(battleTs)).GetProperty("stars").GetString());
+        // The entry tells its time in server seconds; that second is its key for a revenge.
+        Assert.Equal(battleTs / 1000, first.GetProperty("attack_history").GetProperty(Text(battleTs)).GetProperty("update_time").GetInt64());
         Assert.Equal(StartMs + 16 * 3_600_000L, Scalar("SELECT shield_ms FROM player_profiles WHERE user_id = " + Text(defender.UserId)));
         // The record keeps the entries in frame order.
         Assert.Equal("{\"t\":3,\"c\":{\"0\":5}},{\"t\":7,\"c\":{\"0\":6}},{\"t\":9,\"c\":{\"0\":8}}", ReadScalar("SELECT commands FROM battle_replays"));
@@ -197,14 +199,14 @@ public sealed class RaidPathsServerTests : ConfiguredServerTest
         // The defender may now revenge the attack once its shield has ended, and not with a key of no defense.
         Troops(defender.UserId, 2);
         var (revenged, _) = await m_client.PostAsUserAsync(defender.UserId, defender.Token, Revenge, ("target_user_id", Text(m_userId)),
-            ("revenge_match_key", Text(battleTs)), ("request_time", "1"));
+            ("revenge_match_key", Text(battleTs / 1000)), ("request_time", "1"));
         Assert.Equal(200, revenged);
         var (wrongKey, _) = await m_client.PostAsUserAsync(defender.UserId, defender.Token, Revenge, ("target_user_id", Text(m_userId)),
-            ("revenge_match_key", Text(battleTs + 1)), ("request_time", "1"));
+            ("revenge_match_key", Text(battleTs / 1000 + 1)), ("request_time", "1"));
         Assert.Equal(10001, wrongKey);
         ExecuteSql("UPDATE player_profiles SET shield_ms = " + Text(StartMs + 60_000) + " WHERE user_id = " + Text(m_userId));
         var (treaty, _) = await m_client.PostAsUserAsync(defender.UserId, defender.Token, Revenge, ("target_user_id", Text(m_userId)),
-            ("revenge_match_key", Text(battleTs)), ("request_time", "1"));
+            ("revenge_match_key", Text(battleTs / 1000)), ("request_time", "1"));
         Assert.Equal(11101, treaty);
     }
 

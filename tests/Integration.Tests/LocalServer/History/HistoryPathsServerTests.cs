@@ -31,7 +31,9 @@ public sealed class HistoryPathsServerTests : ConfiguredServerTest
     {
     }
 
-    // The reward's 100 gold against the room that 1,100 leave over the gold held; its 5 crowns always.
+    // The reward's 100 gold against the room that 1,100 leave over the gold held; its 5 crowns
+    // always. It is listed under its stored battle time (ms) and claimed by its update_time, the
+    // battle's server second.
     [Theory]
     [InlineData(1000, 100)]
     [InlineData(1001, 99)]
@@ -40,19 +42,37 @@ public sealed class HistoryPathsServerTests : ConfiguredServerTest
     {
         ExecuteSql("UPDATE player_profiles SET gold = " + gold.ToString(CultureInfo.InvariantCulture));
         ExecuteSql("INSERT INTO battle_history_rewards (user_id, battle_ts, crowns, resource) VALUES ("
-            + m_userId.ToString(CultureInfo.InvariantCulture) + ", 777, 5, '100,0,0,0')");
+            + m_userId.ToString(CultureInfo.InvariantCulture) + ", 1777999, 5, '100,0,0,0')");
         var (status, data) = await PostAsync(History);
         Assert.Equal(200, status);
-        Assert.Equal(5, data.GetProperty("battle_history_reward").GetProperty("777").GetProperty("reward_crown").GetInt32());
+        var listed = data.GetProperty("battle_history_reward").GetProperty("1777999");
+        Assert.Equal((5, 1777L), (listed.GetProperty("reward_crown").GetInt32(), listed.GetProperty("update_time").GetInt64()));
 
         string before = data.GetProperty("user_resource").GetString()!;
-        (status, data) = await PostAsync(Reward, ("reward_key", "777"));
+        (status, _) = await PostAsync(Reward, ("reward_key", "1777999"));
+        Assert.Equal(10001, status);
+        (status, data) = await PostAsync(Reward, ("reward_key", "1777"));
         Assert.Equal(200, status);
         var held = before.Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(string.Join(",", held[0] + paid, held[1], held[2], held[3] + 5), data.GetProperty("user_resource").GetString());
 
-        (status, _) = await PostAsync(Reward, ("reward_key", "777"));
+        (status, _) = await PostAsync(Reward, ("reward_key", "1777"));
         Assert.Equal(10001, status);
+    }
+
+    // A kept entry, also one stored while its record told the stored time itself, is listed under
+    // its stored time and tells its time in server seconds.
+    [Theory]
+    [InlineData("{\"update_time\":1234567,\"name\":\"x\"}")]
+    [InlineData("{\"update_time\":1234,\"name\":\"x\"}")]
+    public async Task AKeptDefenseTellsItsTimeInServerSeconds(string record)
+    {
+        ExecuteSql("INSERT INTO battle_history (user_id, side, battle_ts, other_user_id, record) VALUES ("
+            + m_userId.ToString(CultureInfo.InvariantCulture) + ", 'defense', 1234567, 5, '" + record + "')");
+        var (status, data) = await PostAsync(History);
+        Assert.Equal(200, status);
+        var entry = data.GetProperty("defense_history").GetProperty("1234567");
+        Assert.Equal((1234L, "x"), (entry.GetProperty("update_time").GetInt64(), entry.GetProperty("name").GetString()));
     }
 
     [Fact]
