@@ -216,6 +216,7 @@ public static class ProcessState
         GlobalMessage.aging = false;
         Game.Meta.PurchaseMgr.ResetItemPurchaser();
         Game.Meta.PurchaseHelper.Reset();
+        Game.Meta.PurchaseHelper.IsLockBuildStart = false;
         ActionWinController.ResetInstance();
         SelectedInfoWinController.global = null;
     }

@@ -8,9 +8,12 @@ namespace Game.Meta;
 // The crown price of remaining time.
 public sealed partial class BuyoutCalculator
 {
-    /// <summary>The time points in seconds: none, a minute, an hour, a day, then one to nine weeks.</summary>
-    public static readonly int[] tRanges =
-        { 0, 60, 3600, 86400, 604800, 1209600, 1814400, 2419200, 3024000, 3628800, 4233600, 4838400, 5443200 };
+    /// <summary>The time points in seconds (none, a minute, an hour, a day, then one to nine weeks), scrambled; read through <see cref="GetTRange"/>.</summary>
+    public static readonly FuzzedInt[] tRanges =
+        Scrambled(0, 60, 3600, 86400, 604800, 1209600, 1814400, 2419200, 3024000, 3628800, 4233600, 4838400, 5443200);
+
+    /// <summary>The seconds of time point <paramref name="i"/>.</summary>
+    public static int GetTRange(int i) => tRanges[i].Get();
 
     /// <summary>Crowns for <paramref name="time"/> seconds; with <paramref name="freeUnderFive"/> the player's free minutes cost nothing.</summary>
     public static int ConvertTimeToGems(double time, bool freeUnderFive) => TimePrice(time, freeUnderFive, 0);
@@ -38,12 +41,15 @@ public sealed partial class BuyoutCalculator
         if (citizens > 4) time *= citizens * 0.25f;
         for (int i = 0; i < numTimePlateaus; i++)
         {
-            if (time > tRanges[i]) continue;
-            if (i == 0) return tCosts[0];
-            float share = (float)(time - tRanges[i - 1]) / (tRanges[i] - tRanges[i - 1]);
-            return (int)MathF.Ceiling(share * (tCosts[i] - tCosts[i - 1]) + tCosts[i - 1]);
+            int point = GetTRange(i);
+            if (time > point) continue;
+            if (i == 0) return GetTCost(0);
+            int previousPoint = GetTRange(i - 1);
+            int previousCost = GetTCost(i - 1);
+            float share = (float)(time - previousPoint) / (point - previousPoint);
+            return (int)MathF.Ceiling(share * (GetTCost(i) - previousCost) + previousCost);
         }
-        return tCosts[numTimePlateaus - 1];
+        return GetTCost(numTimePlateaus - 1);
     }
 
     // The player's free-finish minutes from boosts and age, else the configured default.

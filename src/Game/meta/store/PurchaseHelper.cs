@@ -155,12 +155,11 @@ public static partial class PurchaseHelper
         }
     }
 
-    /// <summary>The soft reset: every poll stops and is forgotten, and the build lock opens.</summary>
+    /// <summary>Every poll stops and is forgotten. The build lock is left as it is: the soft reset opens it itself.</summary>
     public static void Reset()
     {
         foreach (var poll in purchaseResultMap.Values) poll.Stop();
         purchaseResultMap.Clear();
-        m_isLockBuildStart = false;
     }
 
     private static void ShowError(string key) =>

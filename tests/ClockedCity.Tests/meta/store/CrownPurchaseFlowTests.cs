@@ -177,16 +177,18 @@ public sealed class CrownPurchaseFlowTests : ClockedCityTest
     }
 
     [Fact]
-    public void ASoftReset_StopsThePolls_AndForgetsTheCard()
+    public void ASoftReset_StopsThePolls_OpensTheBuildLock_AndForgetsTheCard()
     {
         WaitAtHome();
         Buy(Pack);
         Elapse(3);
         Assert.False(Settled);
         MonthlyCardMgr.instance.Load(Main.getTimeMilliconds() + 2 * MonthlyCardMgr.MillisecondsPerDay + 5000, false);
+        PurchaseHelper.IsLockBuildStart = true;
 
         m_main.SoftReset();
         Assert.True(Settled);
+        Assert.False(PurchaseHelper.IsLockBuildStart);
         // Another account may log in next: the card waits for that login's.
         Assert.Equal(-1, MonthlyCardMgr.instance.ProcessDays);
         // The test payment's dialog and its callback stay until the next payment replaces them;

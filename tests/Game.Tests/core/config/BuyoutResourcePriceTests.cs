@@ -1,5 +1,6 @@
 using Game.Core.Config;
 using Game.Meta;
+using Game.Tests.GlobalVarsTests;
 using Game.World.Tags;
 
 namespace Game.Tests.Core;
@@ -35,7 +36,7 @@ public sealed class BuyoutResourcePriceTests : IDisposable
     [Fact]
     public void AReplacedPriceMovesTheLineThroughIt()
     {
-        BuyoutCalculator.rCosts[2] = 11;
+        BuyoutCalculator.SetRCosts(GlobalVarsDocument.Load("<globalVar><config i='2' value='11'/></globalVar>").Root);
 
         Assert.Equal(11, BuyoutCalculator.ConvertResourcesToGems(1000, TagEnum.GOLD));
         Assert.Equal(1 + 5, BuyoutCalculator.ConvertResourcesToGems(500, TagEnum.GOLD));

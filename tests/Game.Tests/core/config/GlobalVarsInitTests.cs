@@ -370,9 +370,9 @@ public sealed class GlobalVarsInitTests : IDisposable
         Load(flag + "<globalVar attrib='tCosts'><config i='2' value='7'/><config i='40' value='1'/></globalVar>"
             + "<globalVar attrib='rCosts'><config i='1' value='2'/></globalVar>");
 
-        Assert.Equal(expectedHourPrice, BuyoutCalculator.tCosts[2]);
-        Assert.Equal(useCodeCosts ? 1 : 2, BuyoutCalculator.rCosts[1]);
-        Assert.Equal(6279, BuyoutCalculator.tCosts[12]);
+        Assert.Equal(expectedHourPrice, BuyoutCalculator.GetTCost(2));
+        Assert.Equal(useCodeCosts ? 1 : 2, BuyoutCalculator.GetRCost(1));
+        Assert.Equal(6279, BuyoutCalculator.GetTCost(12));
     }
 
     [Theory]

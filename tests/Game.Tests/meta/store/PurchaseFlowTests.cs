@@ -177,7 +177,7 @@ public sealed class PurchaseFlowTests : NetTestBase
     }
 
     [Fact]
-    public void TheResetStopsAWaitingPoll_WhichAsksNoMore()
+    public void TheResetStopsAWaitingPoll_WhichAsksNoMore_AndLeavesTheBuildLock()
     {
         double orderedAt = Order();
         NextPoll(orderedAt);
@@ -189,7 +189,7 @@ public sealed class PurchaseFlowTests : NetTestBase
 
         Assert.Equal(1, ResultPolls);
         Assert.Empty(PurchaseHelper.PendingResults);
-        Assert.False(PurchaseHelper.IsLockBuildStart);
+        Assert.True(PurchaseHelper.IsLockBuildStart);
     }
 
     [Fact]
