@@ -114,7 +114,8 @@ public sealed partial class ItemPurchaser
         return item.CanMakeDraggablePurchase(m_confirmationOverlay, true, costType, current);
     }
 
-    // A new town hall's footprint: debris inside it goes, goody huts are pushed out of it.
+    // A new town hall's footprint: debris inside it is deleted and leaves the simulation, the HUD
+    // is refreshed, and goody huts are pushed out of it.
     private static void ClearTownHallFootprint(EntityController townHall)
     {
         var main = Main.GetInstance();
@@ -122,10 +123,13 @@ public sealed partial class ItemPurchaser
         if (world is null) return;
         using (var debris = world.GetBuildsInEntityOfType(townHall, TagEnum.debris))
         {
-            var cleared = debris.List.ToArray();
-            foreach (var piece in cleared) main?.RemoveFromSimulation(piece, false);
-            if (cleared.Length > 0) main?.updateHud(main.pm);
+            foreach (var piece in debris.List.ToArray())
+            {
+                main?.DeleteSceneObject(piece);
+                main?.RemoveFromSimulation(piece, false);
+            }
         }
+        main?.updateHud(main.pm);
         using var huts = world.GetBuildsInEntityOfType(townHall, TagEnum.goody_hut);
         var bounds = townHall.GetAttackBounds();
         foreach (var hut in huts.List.ToArray())

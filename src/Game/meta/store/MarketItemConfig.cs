@@ -125,11 +125,15 @@ public sealed partial class MarketItemConfig
     /// <summary>Whether the build time of <paramref name="item"/> rises with each copy owned.</summary>
     public static bool HasRampingBuildTimes(TagEnum item) => GetByName(item)?.rampingTimes.Count > 0;
 
-    /// <summary>The build time in seconds of the <paramref name="number"/>-th copy of <paramref name="item"/>, picked as the price is; 0 without rows.</summary>
-    public static float GetRampingBuildTime(TagEnum item, int number)
+    /// <summary>
+    /// The build time in whole seconds of the <paramref name="number"/>-th copy of <paramref name="item"/>,
+    /// picked as the price is. Callers ask only after <see cref="HasRampingBuildTimes"/>; a kind
+    /// without rows gives 0 rather than failing.
+    /// </summary>
+    public static int GetRampingBuildTime(TagEnum item, int number)
     {
         var times = GetByName(item)?.rampingTimes;
-        return times is null || times.Count == 0 ? 0f : Rung(times, number);
+        return times is null || times.Count == 0 ? 0 : Rung(times, number);
     }
 
     /// <summary>The market category of <paramref name="item"/> ("defensive", ...); empty when the market has no record.</summary>

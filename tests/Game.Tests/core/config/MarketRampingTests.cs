@@ -50,13 +50,25 @@ public sealed class MarketRampingTests : IDisposable
         Assert.Equal((amount, resource, sell, sellResource), (row.amount, row.tag, row.amountSell, row.tagSell));
     }
 
+    // Build times are whole seconds, picked by the same rung rule as the price.
+    [Theory]
+    [InlineData(1, 60)]
+    [InlineData(2, 120)]
+    [InlineData(3, 120)]
+    [InlineData(0, 120)]
+    [InlineData(-1, 120)]
+    public void TheNthCopyTakesItsBuildTimeInWholeSeconds(int n, int seconds)
+    {
+        int time = MarketItemConfig.GetRampingBuildTime(TagEnum.deco_clocktower, n);
+
+        Assert.Equal(seconds, time);
+    }
+
     [Fact]
     public void TheFirstRecordOfAKindServesIt_AndAKindWithoutRowsGivesNothing()
     {
         Assert.Equal("decoration", MarketItemConfig.GetCategory(TagEnum.deco_clocktower));
         Assert.True(MarketItemConfig.HasRampingCosts(TagEnum.deco_clocktower));
-        Assert.Equal(120f, MarketItemConfig.GetRampingBuildTime(TagEnum.deco_clocktower, 5));
-        Assert.Equal(60f, MarketItemConfig.GetRampingBuildTime(TagEnum.deco_clocktower, 1));
 
         Assert.False(MarketItemConfig.HasRampingCosts(TagEnum.deco_flag));
         var none = MarketItemConfig.GetRampingCost(TagEnum.deco_flag, 1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 using Game.Core.Config;
 using Game.Meta;
 using Game.Tests.World;
@@ -80,6 +81,30 @@ public sealed class ItemPurchaserCompletionTests : IDisposable
             using var atItsCell = m_grid.Grid.GetBuildsInEntityOfType(neighbour, TagEnum.goody_hut);
             Assert.Contains(neighbour, atItsCell.List);
         }
+    }
+
+    // In a replay every evaluation of the persistence rule is logged as an error, which shows
+    // each deletion of a cleared debris piece; the town hall's own insertion evaluates it once more.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EachDebrisPieceUnderANewTownHallIsDeletedThroughThePersistenceRule(int inside)
+    {
+        var cells = new[] { new Vector3(1f, 1f, 0f), new Vector3(-1f, -1f, 0f) };
+        var cleared = cells.Take(inside).Select(c => m_grid.Place(TagEnum.debris, c.X, c.Y)).ToList();
+        var outside = m_grid.Place(TagEnum.debris, 4f, 4f);
+        var townHall = m_grid.Create(TagEnum.town_hall, 0f, 0f);
+        m_purchaser.ItemToPurchase = townHall;
+        GlobalVars.isPurchasingBuilding = true;
+        m_grid.Main.SetCurrentPlayState(E_GAME_PLAY_STATE.REPLAY);
+        using var log = new LogCapture();
+
+        Assert.Null(m_purchaser.CompletePurchase());
+
+        Assert.Equal(inside + 1, log.Errors.Count(e => e == "Trying to persist something during a replay"));
+        Assert.All(cleared, piece => Assert.Contains(piece, m_grid.Main.GetObjectsToRemove()));
+        Assert.DoesNotContain(outside, m_grid.Main.GetObjectsToRemove());
     }
 
     public static TheoryData<int[], int, int[]> Stashes => new()
