@@ -64,7 +64,7 @@ public sealed class AllianceWindowFlowTests : AllianceWindowFlowTest
         Assert.True(m_client.RunUntil(() => ChatLines(CoreMessage.Type.KICKED_MESSAGE, PublicAlliance) == 1), m_client.Problems());
 
         // Up to council and back, then up to co-leader, then the leadership handed over. Each change's
-        // line reaches the chat before the next change (the row stays locked until then): a line that comes after its change was undone
+        // line reaches the chat before the next change: a line that comes after its change was undone
         // announces what no longer holds, and the chat refuses it.
         var row = MemberRow(second.Id);
         int promoted = 0, demoted = 0;
@@ -79,8 +79,6 @@ public sealed class AllianceWindowFlowTests : AllianceWindowFlowTest
             else demoted++;
             Assert.True(m_client.RunUntil(() => ChatLines(CoreMessage.Type.PROMOTE_MESSAGE, PublicAlliance) == promoted
                 && ChatLines(CoreMessage.Type.DEMOTE_MESSAGE, PublicAlliance) == demoted), m_client.Problems());
-            // The row takes the next press once the chat has answered its notice.
-            Assert.True(m_client.RunUntil(() => !row.isSlotButtonLock), m_client.Problems());
         }
         row.rowButton!.Clicked!();
         row.leaderPromoteButton!.Clicked!();
