@@ -56,8 +56,9 @@ public sealed partial class AllianceSlotController
                 OnRankChangedException(status);
                 return;
             }
-            // The row works again once the chat has the notice.
-            ChatDataManager.instance.InputUserAllianceNotify(member, CoreMessage.Type.PROMOTE_MESSAGE, () => isSlotButtonLock = false);
+            // The row works again on the answer: the notice's post may fail and never complete.
+            isSlotButtonLock = false;
+            ChatDataManager.instance.InputUserAllianceNotify(member, CoreMessage.Type.PROMOTE_MESSAGE, null);
             if (clanMemberRank < AllianceRank.LEADER) clanMemberRank++;
             ShowRank();
             if (!_isColeader) return;
@@ -96,7 +97,8 @@ public sealed partial class AllianceSlotController
                 OnRankChangedException(status);
                 return;
             }
-            ChatDataManager.instance.InputUserAllianceNotify(member, CoreMessage.Type.DEMOTE_MESSAGE, () => isSlotButtonLock = false);
+            isSlotButtonLock = false;
+            ChatDataManager.instance.InputUserAllianceNotify(member, CoreMessage.Type.DEMOTE_MESSAGE, null);
             if (clanMemberRank > AllianceRank.ALLY) clanMemberRank--;
             ShowRank();
         });

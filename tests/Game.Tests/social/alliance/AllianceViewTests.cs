@@ -467,40 +467,7 @@ public sealed class AllianceViewTests : NetTestBase
         Assert.Equal("alliance_rank_leader", rows[0].memberRankLabel!.Text);
         Assert.Equal(AllianceRank.COLEADER, m_player.GetAllianceRank());
         Assert.Equal(AllianceRank.COLEADER, rows[1].clanMemberRank);
-        Assert.True(rows[0].isSlotButtonLock);
-        Answer(200, "{}");  // the chat notice
-        Answer(200, "{}");  // and the chat fetch after it
         Assert.False(rows[0].isSlotButtonLock);
-    }
-
-    // After a good promotion or demotion the row stays locked until the chat has its notice: a
-    // press in between sends nothing, a press after the notice is heard.
-    [Theory]
-    [InlineData("promote")]
-    [InlineData("demote")]
-    public void ARankChangeKeepsTheRowLockedUntilItsChatNoticeIsPosted(string action)
-    {
-        JoinOwnAlliance(AllianceRank.LEADER);
-        var rows = ShowPage(OwnAlliance, Member(5, "Ana", action == "promote" ? AllianceRank.ALLY : AllianceRank.COLEADER));
-        void Press()
-        {
-            if (action == "promote") rows[0].PromotePlayer();
-            else rows[0].DemotePlayer();
-        }
-
-        Press();
-        Answer(200, "{}");
-        Press();
-        Step();
-        Assert.Equal(1, Sent(ProtocolAllianceRankChange.URL));
-        Assert.True(rows[0].isSlotButtonLock);
-
-        Answer(200, "{}");  // the chat notice
-        Answer(200, "{}");  // and the chat fetch after it
-        Assert.False(rows[0].isSlotButtonLock);
-        Press();
-        Step();
-        Assert.Equal(2, Sent(ProtocolAllianceRankChange.URL));
     }
 
     [Theory]
