@@ -202,7 +202,7 @@ public sealed class AllianceResearchModelTests : IDisposable
     }
 
     [Fact]
-    public void RepeatedLoadsApplyTheBonusesOnce_RemovingBringsEachLawStatTo0WhateverItsSource()
+    public void RepeatedLoadsApplyTheBonusesOnce_OtherSourcesOfTheStatsStay_RemovingBringsEachLawStatTo0()
     {
         WithParliament();
         m_player.AddNonPersistent(TagEnum.food_production_increase, 3);
@@ -210,14 +210,14 @@ public sealed class AllianceResearchModelTests : IDisposable
 
         Research.LoadNonPersistentLawBonuses();
         Research.LoadNonPersistentLawBonuses();
-        // a load first takes every law stat to 0, the other source's 3 included
-        Assert.Equal((10, 8), (A, B));
+        // the other source's 3 stays beside the law's 10
+        Assert.Equal((13, 8), (A, B));
         Assert.Equal(new Dictionary<TagEnum, int> { [TagEnum.food_production_increase] = 10, [TagEnum.gold_storage_increase] = 8 }, Research.GetAppliedLawBonuses());
 
         Research.Load(Record("", ("treasury_food_production", 3, 600)), true);
         Research.LoadNonPersistentLawBonuses();
         // the gold law is gone from the alliance; the food law's level-2 B carries over to level 3
-        Assert.Equal((20, 1), (A, B));
+        Assert.Equal((23, 1), (A, B));
 
         m_player.AddNonPersistent(TagEnum.food_production_increase, 3);
         Research.RemoveNonPersistentLawBonuses();
@@ -225,6 +225,37 @@ public sealed class AllianceResearchModelTests : IDisposable
         Research.RemoveNonPersistentLawBonuses();
         Assert.Equal((0, 0), (A, B));
         Assert.Empty(Research.GetAppliedLawBonuses());
+    }
+
+    [Fact]
+    public void AStatRaisedByAnotherSourceKeepsItsShareOverRepeatedLoads()
+    {
+        WithParliament();
+        m_player.AddNonPersistent(TagEnum.gold_storage_increase, 5);
+        Research.Load(Record("", ("treasury_gold_production", 1, 100)), true);
+
+        Research.LoadNonPersistentLawBonuses();
+        Research.LoadNonPersistentLawBonuses();
+
+        Assert.Equal(12, B);
+    }
+
+    [Theory]
+    [InlineData("TREASURY_FOOD_PRODUCTION", true)]
+    [InlineData("Treasury_Food_Production", true)]
+    [InlineData("treasury_food_production", true)]
+    [InlineData("4", false)]
+    [InlineData(" treasury_food_production", false)]
+    [InlineData("NONE", false)]
+    [InlineData("MAX_VALUE", false)]
+    public void LawNamesAreMatchedWithoutRegardToCase_NumbersNameNoLaw(string name, bool known)
+    {
+        Research.Load(Record(name, (name, 1, 100)), true);
+
+        Assert.Equal(known, Research.GetLawModel(AllianceLaw.treasury_food_production) is not null);
+        Assert.Equal(known ? AllianceLaw.treasury_food_production : AllianceLaw.NONE, Research.HighlightedLaw);
+        Research.UpdateLaws(new SSAllianceLawSlot { lawId = name.ToUpperInvariant(), level = 1, xp = 150 });
+        Assert.Equal(known ? 150 : -1, Research.GetLawModel(AllianceLaw.treasury_food_production)?.Progress ?? -1);
     }
 
     [Theory]
