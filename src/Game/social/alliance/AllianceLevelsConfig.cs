@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Core.Config;
-using Game.Core.Logging;
 
 namespace Game.Social;
 
@@ -22,12 +21,7 @@ public sealed class AllianceLevelsConfig
         var config = new AllianceLevelsConfig();
         foreach (var node in section.FindChildren("allianceLevel"))
             config.levels.Add(AllianceLevel.GetByXml(node));
-        if (config.levels.Count == 0)
-        {
-            const string message = "AllianceLevelsConfig: the section has no alliance levels";
-            Report.LogError("[ERROR] " + message);
-            throw new InvalidDataException(message);
-        }
+        if (config.levels.Count == 0) throw new InvalidDataException("AllianceLevelsConfig: the section has no alliance levels");
         config.maxLevel = config.levels[^1].level;
         return config;
     }

@@ -33,7 +33,7 @@ public sealed partial class AllianceLawMgr
         int parliamentLevel = parliament?.GetLevel() ?? 0;
         if (parliamentLevel <= 0)
         {
-            Report.LogWarningFormat("[ALLIANCE] Law {0} ({1}) cannot be contributed to due to lack of parliament", law, (int)law);
+            Report.LogFormat("[ALLIANCE] Law {0} ({1}) cannot be contributed to due to lack of parliament", law, (int)law);
             failCallback?.Invoke();
             return;
         }
@@ -75,7 +75,7 @@ public sealed partial class AllianceLawMgr
     {
         if (lawModel is null)
         {
-            Report.LogErrorFormat("[PerformContribution] Attempted to perform contribution for law {0}, but law model is null.", law);
+            Report.LogFormat("[PerformContribution] Attempted to perform contribution for law {0}, but law model is null.", law);
             return;
         }
         int count = AllianceModel?.PlayerData?.ResearchNumContributions ?? 0;

@@ -7,6 +7,8 @@ namespace Game.Social;
 // The laws' effects in the owner's non-persistent stats. What each law added is recorded, so a
 // load does not add a law's bonus twice; a level change takes away the effects in force at the old
 // level and adds those at the new one; removing the bonuses brings each law effect stat to 0.
+// A load takes away only what the laws had added before adding again, so another source of the
+// same stats (techs, boosts) keeps its share.
 public sealed partial class AllianceResearchModel
 {
     private readonly List<(TagEnum Stat, int Amount)>?[] m_appliedBonuses = new List<(TagEnum Stat, int Amount)>?[(int)AllianceLaw.MAX_VALUE];
@@ -38,13 +40,14 @@ public sealed partial class AllianceResearchModel
 
     /// <summary>
     /// Adds the effects in force at each modelled law's level, when the owner has an active
-    /// parliament and alliance laws are on; the earlier law bonuses go first so none is added twice.
+    /// parliament and alliance laws are on; what the laws had added before goes first so none is
+    /// added twice, and what other sources added to the same stats stays.
     /// Without a parliament or with laws off nothing changes.
     /// </summary>
     public void LoadNonPersistentLawBonuses()
     {
         if (!AllianceLawMgr.HasBuiltParliament(m_pm) || !GlobalVars.EnableAllianceLaws) return;
-        RemoveNonPersistentLawBonuses();
+        RemoveAppliedLawBonuses();
         for (int i = 0; i < m_laws.Length; i++)
         {
             if (m_laws[i] is not { } model) continue;
@@ -65,6 +68,15 @@ public sealed partial class AllianceResearchModel
             if (config.IsNull) continue;
             foreach (var tag in config.GetAllLevelEffectTags()) m_pm.SubtractNonPersistent(tag, m_pm.GetTotalStat(tag));
         }
+        Array.Clear(m_appliedBonuses);
+    }
+
+    // Takes back exactly what the laws recorded as added, leaving the rest of each stat alone.
+    private void RemoveAppliedLawBonuses()
+    {
+        foreach (var applied in m_appliedBonuses)
+            foreach (var (stat, amount) in applied ?? Enumerable.Empty<(TagEnum, int)>())
+                m_pm.SubtractNonPersistent(stat, amount);
         Array.Clear(m_appliedBonuses);
     }
 

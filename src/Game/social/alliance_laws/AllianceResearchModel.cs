@@ -140,14 +140,11 @@ public sealed partial class AllianceResearchModel
 
     private static AllianceLawConfig LawConfig(AllianceLaw law) => AllianceLawMgr.Config()?.GetLawConfig(law) ?? AllianceLawConfig.Empty;
 
-    // A law's member name exactly as the server writes it; a number or an unknown name is no law.
+    // A law's member name as the server writes it, in any letter case; a number or an unknown name
+    // is no law (a bare number would otherwise read as the law at that index).
     private static bool TryParseLaw(string? name, out AllianceLaw law)
     {
-        law = AllianceLaw.NONE;
-        if (string.IsNullOrEmpty(name) || !char.IsLetter(name[0])) return false;
-        if (!Enum.TryParse(name, false, out AllianceLaw parsed) || parsed < 0 || parsed >= AllianceLaw.MAX_VALUE) return false;
-        if (!string.Equals(parsed.ToString(), name, StringComparison.Ordinal)) return false;
-        law = parsed;
-        return true;
+        law = AllianceLawDataConfig.ParseLaw(name);
+        return law != AllianceLaw.NONE;
     }
 }

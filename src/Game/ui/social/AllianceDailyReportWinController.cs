@@ -120,19 +120,14 @@ public sealed class AllianceDailyReportWinController : UIPanelTransitionWindow, 
         return row;
     }
 
-    // The player's own row: their place and figure from their ranking entry, "..." without one.
+    // The player's own row: their place and figure from their ranking entry; before the server
+    // has sent one both read as an absent entry's, 0.
     private void ShowPlayer(AllianceModel alliance)
     {
         if (user is null) return;
         var own = alliance.PlayerData.myRank;
         string name = Main.GetInstance()?.pm?.GetPID().name ?? string.Empty;
         user.Init(own?.orderNum ?? 0, name, alliance.PlayerData.Rank, own?.contributionNum ?? 0);
-        // A missing ranking record would otherwise show a made-up place and figure.
-        if (own is null)
-        {
-            SetText(user.positionLabel, AllianceDailyReportSlotController.NoValueText);
-            SetText(user.scoreLabel, AllianceDailyReportSlotController.NoValueText);
-        }
     }
 
     /// <summary>From the daily page to the total page; back to the daily page only when there is a daily ranking, else a notice.</summary>

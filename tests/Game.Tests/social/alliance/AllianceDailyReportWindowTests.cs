@@ -185,15 +185,15 @@ public sealed class AllianceDailyReportWindowTests : NetTestBase
         { 3, 1200, "3", "1,200" },
         { 1, 0, "1", "0" },
         { 1234, 7, "1,234", "7" },
-        // a place of 0 or less is shown as the server gives it; only a missing entry is no place
+        // a place of 0 or less is shown as the server gives it; a missing entry reads as 0 and 0
         { 0, 0, "0", "0" },
         { -2, 5, "-2", "5" },
-        { null, 0, "...", "..." },
+        { null, 0, "0", "0" },
     };
 
     [Theory]
     [MemberData(nameof(OwnRows))]
-    public void TheDailyPageShowsThePlayersOwnPlace_NoEntryAsDots(int? place, int contributions, string shownPlace, string shownScore)
+    public void TheDailyPageShowsThePlayersOwnPlace_NoEntryAsZeros(int? place, int contributions, string shownPlace, string shownScore)
     {
         var own = place is { } p ? new SSAllianceLawRank { userId = UserId, name = "ignored", rank = "COUNCIL", contributionNum = contributions, orderNum = p } : null;
         Load(daily: 2, total: 2, own);

@@ -57,12 +57,13 @@ public sealed class AllianceModelTests : IDisposable
         contributionNumRankingHistory = new List<SSAllianceLawRank> { Entry("ALLY"), Entry("COUNCIL") },
         parliamentMap = new()
         {
-            ["1"] = new SSAllianceLawSlot { lawId = "treasury_gold_production", level = gold, xp = 120 },
+            // The server's law names are matched in any letter case.
+            ["1"] = new SSAllianceLawSlot { lawId = "TREASURY_Gold_Production", level = gold, xp = 120 },
             ["2"] = new SSAllianceLawSlot { lawId = "speedups_building", level = speedups, lockStatus = SSAllianceLawSlot.LOCKED },
             // No configured levels, a number and an unknown name: none of them becomes a law.
             ["3"] = new SSAllianceLawSlot { lawId = "treasury_food_production", level = 4 },
             ["4"] = new SSAllianceLawSlot { lawId = "5", level = 4 },
-            ["5"] = new SSAllianceLawSlot { lawId = "treasury_gold_Production", level = 4 },
+            ["5"] = new SSAllianceLawSlot { lawId = "treasury_gold_productions", level = 4 },
         },
     };
 

@@ -106,7 +106,13 @@ public sealed class AlliancePerksTests : IDisposable
     {
         var empty = XmlDocuments.Parse("<allianceLevels/>").Root;
 
-        Assert.Throws<InvalidDataException>(() => AllianceLevelsConfig.GetByXml(empty));
+        using (var log = new TestSupport.LogCapture())
+        {
+            var thrown = Assert.Throws<InvalidDataException>(() => AllianceLevelsConfig.GetByXml(empty));
+            Assert.Contains("no alliance levels", thrown.Message, StringComparison.Ordinal);
+            // the loader that catches the failure reports it; the section writes no line of its own
+            Assert.Empty(log.Lines);
+        }
         var levels = AllianceLevelsConfig.GetByXml(XmlDocuments.Parse("<allianceLevels><allianceLevel level='1' xpNeeded='0'/><allianceLevel level='2' xpNeeded='1000'/></allianceLevels>").Root);
         Assert.Equal((2, 1000, 0), (levels.maxLevel, levels.GetLevel(2).xpNeeded, levels.GetLevel(7).xpNeeded));
     }

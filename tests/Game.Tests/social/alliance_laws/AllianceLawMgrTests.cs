@@ -165,6 +165,7 @@ public sealed class AllianceLawMgrTests : NetTestBase
     [Fact]
     public void WithoutAParliamentTheContributionFailsLocallyAndNothingIsSent()
     {
+        using var devLog = TestSupport.DevLog.On();
         Wallet(TagEnum.FOOD, 5000);
         int failed = 0;
 
@@ -175,7 +176,20 @@ public sealed class AllianceLawMgrTests : NetTestBase
 
         Assert.Equal(2, failed);
         Assert.Equal(0, Sent(Upgrade));
-        Assert.Contains(Log.Messages(), l => l.Contains("[ALLIANCE] Law treasury_food_production (4) cannot be contributed to due to lack of parliament", StringComparison.Ordinal));
+        Assert.Contains(Log.Messages(global::Host.Logging.LogLevel.Info), l => l.Contains("[ALLIANCE] Law treasury_food_production (4) cannot be contributed to due to lack of parliament", StringComparison.Ordinal));
+        Assert.Empty(Log.Messages(global::Host.Logging.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AContributionWithoutALawModelIsLoggedPlainlyAndNothingIsSent()
+    {
+        using var devLog = TestSupport.DevLog.On();
+        AllianceLawMgr.PerformContribution(AllianceLaw.treasury_food_production, null, 100, 50, 5000, TagEnum.FOOD, 1, (_, _) => Assert.Fail("no success"));
+        Step();
+
+        Assert.Equal(0, Sent(Upgrade));
+        Assert.Contains(Log.Messages(global::Host.Logging.LogLevel.Info), l => l.Contains("[PerformContribution] Attempted to perform contribution for law treasury_food_production, but law model is null.", StringComparison.Ordinal));
+        Assert.Empty(Log.Errors);
     }
 
     [Fact]

@@ -202,7 +202,7 @@ public sealed class AllianceResearchModelTests : IDisposable
     }
 
     [Fact]
-    public void RepeatedLoadsApplyTheBonusesOnce_RemovingBringsEachLawStatTo0WhateverItsSource()
+    public void RepeatedLoadsApplyTheBonusesOnce_OtherSourcesOfTheStatsStay_RemovingBringsEachLawStatTo0()
     {
         WithParliament();
         m_player.AddNonPersistent(TagEnum.food_production_increase, 3);
@@ -210,14 +210,14 @@ public sealed class AllianceResearchModelTests : IDisposable
 
         Research.LoadNonPersistentLawBonuses();
         Research.LoadNonPersistentLawBonuses();
-        // a load first takes every law stat to 0, the other source's 3 included
-        Assert.Equal((10, 8), (A, B));
+        // the other source's 3 stays beside the law's 10
+        Assert.Equal((13, 8), (A, B));
         Assert.Equal(new Dictionary<TagEnum, int> { [TagEnum.food_production_increase] = 10, [TagEnum.gold_storage_increase] = 8 }, Research.GetAppliedLawBonuses());
 
         Research.Load(Record("", ("treasury_food_production", 3, 600)), true);
         Research.LoadNonPersistentLawBonuses();
         // the gold law is gone from the alliance; the food law's level-2 B carries over to level 3
-        Assert.Equal((20, 1), (A, B));
+        Assert.Equal((23, 1), (A, B));
 
         m_player.AddNonPersistent(TagEnum.food_production_increase, 3);
         Research.RemoveNonPersistentLawBonuses();
@@ -225,6 +225,37 @@ public sealed class AllianceResearchModelTests : IDisposable
         Research.RemoveNonPersistentLawBonuses();
         Assert.Equal((0, 0), (A, B));
         Assert.Empty(Research.GetAppliedLawBonuses());
+    }
+
+    [Fact]
+    public void AStatRaisedByAnotherSourceKeepsItsShareOverRepeatedLoads()
+    {
+        WithParliament();
+        m_player.AddNonPersistent(TagEnum.gold_storage_increase, 5);
+        Research.Load(Record("", ("treasury_gold_production", 1, 100)), true);
+
+        Research.LoadNonPersistentLawBonuses();
+        Research.LoadNonPersistentLawBonuses();
+
+        Assert.Equal(12, B);
+    }
+
+    [Theory]
+    [InlineData("TREASURY_FOOD_PRODUCTION", true)]
+    [InlineData("Treasury_Food_Production", true)]
+    [InlineData("treasury_food_production", true)]
+    [InlineData("4", false)]
+    [InlineData(" treasury_food_production", false)]
+    [InlineData("NONE", false)]
+    [InlineData("MAX_VALUE", false)]
+    public void LawNamesAreMatchedWithoutRegardToCase_NumbersNameNoLaw(string name, bool known)
+    {
+        Research.Load(Record(name, (name, 1, 100)), true);
+
+        Assert.Equal(known, Research.GetLawModel(AllianceLaw.treasury_food_production) is not null);
+        Assert.Equal(known ? AllianceLaw.treasury_food_production : AllianceLaw.NONE, Research.HighlightedLaw);
+        Research.UpdateLaws(new SSAllianceLawSlot { lawId = name.ToUpperInvariant(), level = 1, xp = 150 });
+        Assert.Equal(known ? 150 : -1, Research.GetLawModel(AllianceLaw.treasury_food_production)?.Progress ?? -1);
     }
 
     [Theory]
@@ -304,5 +335,92 @@ public sealed class AllianceResearchModelTests : IDisposable
         Assert.Empty(m_events);
         Research.RemoveNonPersistentLawBonuses();
         Assert.Equal(0, A);
+    }
+
+    [Fact]
+    public void ABattleReplacesEveryLawWithCopiesOfTheGivenSet_OnlyWhileLawsAreOn()
+    {
+        Research.Load(Record("", ("treasury_food_production", 2, 300), ("treasury_gold_production", 1, 100)), true);
+        var given = new AllianceLawModel?[5];
+        given[4] = new AllianceLawModel { lawId = "treasury_food_production", Level = 3, Progress = 600, isLocked = true };
+
+        GlobalVars.EnableAllianceLaws = false;
+        Research.ReplaceAllLawsForBattle(given);
+        Assert.Equal(2, Research.GetLawLevel(AllianceLaw.treasury_food_production));
+
+        GlobalVars.EnableAllianceLaws = true;
+        Research.ReplaceAllLawsForBattle(given);
+        given[4]!.Level = 1;
+
+        var food = Research.GetLawModel(AllianceLaw.treasury_food_production)!;
+        Assert.NotSame(given[4], food);
+        Assert.Equal((3, 600, true), (food.Level, food.Progress, food.isLocked));
+        // a law beyond the given set has no model
+        Assert.Null(Research.GetLawModel(AllianceLaw.treasury_gold_production));
+        Assert.Empty(m_events);
+    }
+
+    [Fact]
+    public void AReplaysLawMapGivesEachNamedLawWithLevelsItsProgress()
+    {
+        Research.Load(Record("", ("treasury_gold_production", 1, 100)), true);
+        var map = new Dictionary<string, AllianceResearchModel.LawReplayRecord?>
+        {
+            ["TREASURY_FOOD_PRODUCTION"] = new() { progress = 250 },
+            ["treasury_oil_production"] = new() { progress = 10 },
+            ["4"] = new() { progress = 99 },
+            ["no_such_law"] = new() { progress = 1 },
+        };
+
+        Research.LoadLawsFromReplay(map);
+
+        var food = Research.GetLawModel(AllianceLaw.treasury_food_production)!;
+        Assert.Equal(("treasury_food_production", 250, 0, false), (food.lawId, food.Progress, food.Level, food.isLocked));
+        Assert.Null(Research.GetLawModel(AllianceLaw.treasury_oil_production));
+        Assert.Equal(1, Research.GetLawLevel(AllianceLaw.treasury_gold_production));
+        Assert.Empty(m_events);
+    }
+
+    [Fact]
+    public void RecordsKeyedIdBuildOneEmptyModelPerNamedLaw()
+    {
+        var records = new IReadOnlyDictionary<string, object?>?[]
+        {
+            new Dictionary<string, object?> { ["id"] = "treasury_food_production", ["progress"] = 500 },
+            new Dictionary<string, object?> { ["id"] = "Treasury_Food_Production" },
+            new Dictionary<string, object?> { ["id"] = "treasury_gold_production" },
+            new Dictionary<string, object?> { ["id"] = 4 },
+            new Dictionary<string, object?> { ["id"] = "no_such_law" },
+            new Dictionary<string, object?> { ["lawId"] = "treasury_oil_production" },
+            null,
+        };
+
+        var laws = AllianceResearchModel.BuildEmptyLawModels(records);
+
+        Assert.Equal((int)AllianceLaw.MAX_VALUE, laws.Length);
+        Assert.Equal(new[] { AllianceLaw.treasury_food_production, AllianceLaw.treasury_gold_production },
+            laws.Select((m, i) => (m, i)).Where(p => p.m is not null).Select(p => (AllianceLaw)p.i));
+        Assert.All(laws.Where(m => m is not null), m => Assert.Equal((0, 0, false), (m!.Level, m.Progress, m.isLocked)));
+        Assert.Equal("treasury_gold_production", laws[(int)AllianceLaw.treasury_gold_production]!.lawId);
+        Assert.Equal((int)AllianceLaw.MAX_VALUE, AllianceResearchModel.BuildEmptyLawModels(null).Length);
+    }
+
+    [Fact]
+    public void TheLawEntryPointReportsAsTheModelOne_ALawWithoutAModelReportsNothing()
+    {
+        WithParliament();
+        Research.Load(Record("", ("treasury_food_production", 1, 250)), true);
+        Research.LoadNonPersistentLawBonuses();
+        Research.UpdateLaws(new SSAllianceLawSlot { lawId = "treasury_food_production", level = 2, xp = 310 });
+
+        Assert.True(Research.NotifyOnProgressUpdate(AllianceLaw.treasury_food_production, 250, 1));
+        Assert.False(Research.NotifyOnProgressUpdate(AllianceLaw.treasury_gold_production, 0, 0));
+        Assert.False(Research.NotifyOnProgressUpdate(AllianceLaw.NONE, 0, 0));
+
+        Assert.Equal(new[]
+        {
+            "progress treasury_food_production TREASURY xp 250>310 lv 1>2 max False>False A=10",
+            "level treasury_food_production TREASURY xp 250>310 lv 1>2 max False>False A=10",
+        }, m_events);
     }
 }
