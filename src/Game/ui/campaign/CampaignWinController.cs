@@ -60,7 +60,6 @@ public sealed class CampaignWinController : Component
     protected override void Awake()
     {
         m_campaignDot = UIAssetMgr.LoadPrefab(DotTemplate);
-        if (m_campaignDot is not null) m_campaignDot.Transform.SetParent(Transform, worldPositionStays: false);
         Util.SetLabelText(attackButtonLabel, Util.GetMessage("campaign_attack"));
     }
 
@@ -111,6 +110,7 @@ public sealed class CampaignWinController : Component
                 if (SceneObjectFactory.Get(m_campaignDot, dotsWin!.Transform) is not { } made) continue;
                 made.Name = dot.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 made.Transform.LocalPosition = dot.position;
+                made.Transform.LocalRotation = m_campaignDot.Transform.LocalRotation;
                 made.Transform.LocalScale = System.Numerics.Vector3.One;
                 made.SetActive(true);
                 if (made.GetComponent<CampaignDotController>() is not { } controller) continue;

@@ -81,9 +81,10 @@ public sealed partial class UIQuestRewardEffect : Component
 
     /// <summary>
     /// An icon arrived: bumps the HUD's counter of the latest played type (gold, food, oil or
-    /// crowns), when the HUD exists; the icons of an earlier fly-out still running bump it too.
+    /// crowns), when the window manager and its HUD exist; an arrival never makes either. The
+    /// icons of an earlier fly-out still running bump it too.
     /// </summary>
-    public void OnEffectComplete() => WinMgr.GetInstance().BuiltHud?.IconBump(m_type);
+    public void OnEffectComplete() => WinMgr.Instance?.BuiltHud?.IconBump(m_type);
 
     protected override void OnDisable() => EndIconRuns();
 

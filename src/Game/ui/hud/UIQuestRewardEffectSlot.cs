@@ -71,8 +71,8 @@ public sealed class UIQuestRewardEffectSlot : Component
     };
 
     /// <summary>
-    /// Readies the icon for a reward of <paramref name="type"/>: its start size, the look of
-    /// <paramref name="material"/>, hidden, turned about the vertical axis by 0° or 180° at random.
+    /// Readies the icon for a reward of <paramref name="type"/>: its start size, its particles drawn
+    /// with <paramref name="material"/> itself (shared, so a later change to it reaches the icon), hidden, turned about the vertical axis by 0° or 180° at random.
     /// </summary>
     public void Init(TagEnum type, Material? material)
     {
@@ -80,11 +80,7 @@ public sealed class UIQuestRewardEffectSlot : Component
         m_moving = false;
         if (!HostObject.Alive(aniEffect)) return;
         aniEffect!.StartSize = StartSizeOf(type);
-        if (material is not null)
-        {
-            aniEffect.Material.CopyPropertiesFrom(material);
-            aniEffect.Material.Name = material.Name;
-        }
+        if (material is not null) aniEffect.SharedMaterial = material;
         SetEffectShown(false);
         aniEffect.Transform.LocalEulerAngles = new Vector3(0f, Game.Core.Util.RandomRange(0, 2) * 180f, 0f);
     }

@@ -73,6 +73,9 @@ public sealed partial class WinMgr
     /// </summary>
     public static WinMgr GetInstance() => m_instance ??= new WinMgr();
 
+    /// <summary>The window manager when one has been made; null otherwise. Reading it never makes one.</summary>
+    public static WinMgr? Instance => m_instance;
+
     /// <summary>Replaces the stored instance; null drops it so the next read makes a fresh one.</summary>
     public static void SetInstance(WinMgr? instance) => m_instance = instance;
 

@@ -101,6 +101,26 @@ public sealed class CampaignMapWindowTests : IDisposable
         Assert.True(map.Dots.All(d => d.GameObject.ActiveInHierarchy && d.label!.Text.Length > 0));
     }
 
+    // A dot turned while it was out comes back from the pool with the template's own turn.
+    [Fact]
+    public void ADotTurnedWhileOutComesBackWithTheTemplatesRotation()
+    {
+        var template = Game.Content.UIAssetMgr.LoadPrefab(CampaignWinController.DotTemplate)!;
+        var expected = template.Transform.LocalRotation;
+        GameObject.DestroyImmediate(template);
+        var window = Open(1);
+        var map = Map(window, First);
+        foreach (var dot in map.Dots) dot.GameObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, 37f);
+        m_scene.Windows.HideCombatSelectWin();
+        m_scene.Frames(4);
+
+        m_scene.Windows.ShowCombatSelectWin();
+        m_scene.Frames(4);
+
+        Assert.Equal(12, map.Dots.Count);
+        Assert.All(map.Dots, dot => Assert.Equal(expected, dot.GameObject.Transform.LocalRotation));
+    }
+
     private static CampaignDotController DotOf(CampaignWinController map, int id) => map.Dots.Single(d => d.GetDot()!.id == id);
 
     // The four looks of a dot: a camp, conquered with its stars, reachable with its ping, locked.

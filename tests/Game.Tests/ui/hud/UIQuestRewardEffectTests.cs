@@ -299,6 +299,8 @@ public sealed class UIQuestRewardEffectTests : IDisposable
         {
             Assert.Equal(size, icon.aniEffect!.StartSize);
             Assert.Equal(look, icon.aniEffect.Material.Name);
+            // The icon draws with the effect's own material, not a copy of it.
+            Assert.Same(m_effect.MaterialOf(type), icon.aniEffect.Material);
             Assert.InRange(icon.Scale, 0.8f, 1f);
             Assert.Contains(icon.aniEffect.Transform.LocalEulerAngles.Y, new[] { 0f, 180f });
         });
@@ -368,6 +370,19 @@ public sealed class UIQuestRewardEffectTests : IDisposable
 
         Assert.True(m_host.RunUntil(() => !icon.GameObject.ActiveSelf, 100));
         Assert.Equal(1, ArrivalSounds());
+    }
+
+    // An arrival after the window manager is gone (torn down mid-flight) bumps nothing and makes no new one.
+    [Fact]
+    public void AnArrivalWithoutAWindowManagerMakesNone()
+    {
+        m_effect.Play(1, TagEnum.GOLD, Start, Target);
+        WinMgr.SetInstance(null);
+
+        m_effect.OnEffectComplete();
+
+        Assert.Null(WinMgr.Instance);
+        Assert.False(m_hud.goldBumper!.IsPlaying);
     }
 
     // A second fly-out while the first runs: every arrival bumps the counter of the latest type.
