@@ -34,8 +34,10 @@ public sealed partial class RailsMgr
     {
         var main = Main.GetInstance();
         var war = main?.worldWarMgr;
-        var map = WinMgr.GetInstance().BuiltWorldWarWin;
-        if (war is null || map is null) return;
+        if (war is null) return;
+        // The war map is built on first use, as every reader of the window property does.
+        var map = WinMgr.GetInstance().worldWarWin;
+        if (map is null) return;
         WorldWarDotData? dot = null;
         WorldWarDotController? slot = null;
         switch (target)

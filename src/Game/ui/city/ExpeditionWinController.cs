@@ -1,5 +1,6 @@
 using Game.City;
 using Game.Core;
+using Game.Meta;
 using Game.World.Entity;
 using Host.Scene;
 using Host.UI;
@@ -18,7 +19,16 @@ public sealed class ExpeditionWinController : UIPanelTransitionWindow, WinMgr.IW
     /// <summary>The port the window shows; none before one is bound.</summary>
     public EntityController? Port { get; private set; }
 
-    public void Init() => WinMgr.WireUpCloseButton(GameObject, closeButton, null);
+    /// <summary>Wires the close button; a tutorial step that holds the expedition window keeps it open.</summary>
+    public void Init()
+    {
+        WinMgr.WireUpCloseButton(GameObject, closeButton, null);
+        if (HostObject.Alive(closeButton) && closeButton!.GetComponent<UIButton>() is { Clicked: { } close } button)
+            button.Clicked = () =>
+            {
+                if (RailsMgr.ShouldAllowExpeditionWinAction()) close();
+            };
+    }
 
     public void SetPort(EntityController? port) => Port = port;
 

@@ -149,7 +149,12 @@ public sealed class AdvisorWinController : Component, WinMgr.IWindowInit
                 }
                 else if (element.m_bIsUpgrade)
                 {
-                    if (FirstIdleBelow(element) is { } entity) ShowUpgradeWin(entity, false);
+                    if (FirstIdleBelow(element) is { } entity)
+                    {
+                        ShowUpgradeWin(entity, false);
+                        // The camera goes over the building even when its action lock kept the window shut.
+                        Util.LookAt(entity);
+                    }
                 }
                 else
                 {

@@ -14,7 +14,8 @@ namespace Integration.Tests;
 /// taken away: the HUD's opener shows it with its four category slots, the technology slot
 /// asking for a library; an upgrade slot's buy opens the upgrade window of the building a level
 /// below with the camera over it, and hides the panel; a buy whose only candidate is upgrading
-/// opens nothing, and the building-action lock held by the candidate gives only the notice.
+/// opens nothing, and the building-action lock held by the candidate gives only the notice and
+/// the camera over it.
 /// </summary>
 [Collection(ServerCollection.Name)]
 public sealed class AdvisorPanelFlowTests : ClockedCityTest
@@ -112,6 +113,15 @@ public sealed class AdvisorPanelFlowTests : ClockedCityTest
         ActionIconLock.Unlock(candidate, "advisor-test");
         string cooldown = m_main.miscMessagesMgr.GetWithLoc("action_cooldown");
         Assert.Contains(notices.Messages, m => m.StartsWith(cooldown, StringComparison.Ordinal));
+        Assert.False(Windows.upgradeWin!.GameObject.ActiveInHierarchy);
+
+        // A buy while the candidate holds the lock: no window, but the camera still goes over it.
+        m_camera.Transform.Position = new System.Numerics.Vector3(-5000f, -5000f, m_camera.Transform.Position.Z);
+        Assert.True(ActionIconLock.Lock(candidate, "advisor-test"));
+        advisor.OnBuyButton(element);
+        ActionIconLock.Unlock(candidate, "advisor-test");
+        var over = IsoTransform.iso2Screen(candidate.isobody!.position);
+        Assert.Equal((over.X, over.Y), (m_camera.Transform.Position.X, m_camera.Transform.Position.Y));
         Assert.False(Windows.upgradeWin!.GameObject.ActiveInHierarchy);
 
         // Every candidate upgrading: nothing opens, and the panel hides all the same.

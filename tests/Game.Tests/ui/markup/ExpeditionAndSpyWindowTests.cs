@@ -74,6 +74,25 @@ public sealed class ExpeditionAndSpyWindowTests : IDisposable
     }
 
     [Fact]
+    public void WhileAStepHoldsTheExpeditionWindowItsCloseButtonKeepsItOpen()
+    {
+        var rails = m_scene.Main.GameObject.AddComponent<Game.Meta.RailsMgr>();
+        Windows.ShowExpeditionWin(null);
+        m_scene.Host.RunFrames(2);
+        var close = Windows.expeditionWin!.closeButton!.GetComponent<Host.UI.UIButton>()!;
+        TutorialRails.Begin(rails, "expedition_step", new[] { Game.World.Tags.TagEnum.no_expedition_win_action });
+
+        close.Clicked!();
+        m_scene.Host.RunFrames(30);
+        Assert.True(Windows.IsExpeditionWinActive());
+
+        TutorialRails.Begin(rails, "next_step", Array.Empty<Game.World.Tags.TagEnum>());
+        close.Clicked!();
+        m_scene.Host.RunFrames(30);
+        Assert.False(Windows.IsExpeditionWinActive());
+    }
+
+    [Fact]
     public void TheExpeditionWindowShowsARowPerSlotOfItsPortsOwner()
     {
         var owner = new Game.World.PlayerModel();

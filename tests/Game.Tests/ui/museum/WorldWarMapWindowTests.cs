@@ -243,6 +243,21 @@ public sealed class WorldWarMapWindowTests : IDisposable
     }
 
     [Fact]
+    public void AFocusStepBuildsTheWarMapWhenItWasNotBuiltYet()
+    {
+        using var log = new LogCapture();
+        m_war.Fill(2, 2);
+        Assert.False(m_war.Windows.IsWorldWarLoaded());
+
+        Game.Meta.RailsMgr.FocusWarBase("self");
+
+        // A map just built holds no bases until it is first shown, so nothing is selected yet.
+        Assert.True(m_war.Windows.IsWorldWarLoaded());
+        Assert.Null(m_war.Windows.BuiltWorldWarWin!.GetSelectedDotController());
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void AnAllyFocusWithThePlayerAloneOnTheSideSelectsThePlayersBase()
     {
         m_war.Fill(1, 2);
