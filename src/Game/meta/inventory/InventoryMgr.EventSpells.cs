@@ -19,13 +19,13 @@ public sealed partial class InventoryMgr
     public void UpdateEventSpell(SSUserReward _reward)
     {
         if (m_userRewardInventory is not { Count: > 0 } || GetReward(E_INVENTORY_TYPE.SPELL) is not { Count: > 0 } spells) return;
-        var key = new ItemKey(_reward);
-        if (!m_entryIndex.TryGetValue(E_INVENTORY_TYPE.SPELL, out var index) || !index.TryGetValue(key, out var entry))
+        var entry = FindEqual(spells, _reward);
+        if (entry is null)
         {
             Report.LogError(EventSpellNotFoundError);
             return;
         }
-        ApplyCount(spells, index, key, entry, _reward.reward_count);
+        ApplyCount(spells, entry, _reward.reward_count);
     }
 
     /// <summary>

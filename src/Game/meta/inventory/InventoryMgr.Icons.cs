@@ -12,6 +12,9 @@ public sealed partial class InventoryMgr
     /// <summary>The sprite of the user-name change coupon.</summary>
     public const string NameCouponIcon = "purchased_change_nickname";
 
+    /// <summary>The picture of a consumable without its configuration.</summary>
+    public const string UnconfiguredConsumableIcon = "speedups_bronze";
+
     /// <summary>The sprite of a reward's item: its key's at its value as level.</summary>
     public static string GetInventoryIcon(SSUserReward _reward) => GetInventoryIcon(GetInventoryObjectKey(_reward), _reward.reward_value);
 
@@ -27,7 +30,7 @@ public sealed partial class InventoryMgr
         if (ResourceIcon(tag) is { } resource) return resource;
         if (IsResourceLike(tag)) return key;
         if (Util.IsCollectible(tag)) return Tag.GetStringFromTag(tag);
-        if (ConsumableConfig.Get(tag) is { } consumable) return consumable.GetLevelSpriteName(_level);
+        if (Util.IsConsumable(tag)) return ConsumableConfig.Get(tag)?.GetLevelSpriteName(_level) ?? UnconfiguredConsumableIcon;
         if (WinMgr.GetUnitOrSpellIcon(tag) is { } unitOrSpell) return unitOrSpell;
         if (Util.IsBlessing(tag) || Util.IsPlaceableObject(tag)) return key;
         if (Util.IsArmoryUpgradeKey(key)) return WinMgr.GetUnitOrSpellIcon(Util.GetArmoryUpgradeKind(key)) ?? key;

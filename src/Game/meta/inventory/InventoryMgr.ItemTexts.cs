@@ -47,8 +47,10 @@ public sealed partial class InventoryMgr
         if (Util.IsCollectible(tag)) return CollectibleConfig.Get(tag).GetDisplayName();
         // The name format's {0} is filled by replacement: string.Format would raise on a text with
         // an unpaired brace and bring down the inventory, and gives the same for a well-formed one.
-        if (ConsumableConfig.Get(tag) is { } consumable)
-            return consumable.displayName.Replace("{0}", UIMarkup.GetTimeString(consumable.GetLevelAmount(_value), false), StringComparison.Ordinal);
+        if (Util.IsConsumable(tag))
+            return ConsumableConfig.Get(tag) is { } consumable
+                ? consumable.displayName.Replace("{0}", UIMarkup.GetTimeString(consumable.GetLevelAmount(_value), false), StringComparison.Ordinal)
+                : string.Empty;
         if (PeaceTreatyConfig.Get(tag) is not null) return PeriodName("market_treaty_name_display", _period);
         if (GuardConfig.Get(tag) is not null) return PeriodName("market_guard_name_display", _period);
         if (Util.IsSpell(tag)) return SpellMgr.instance.GetDisplayName(tag);

@@ -22,10 +22,6 @@ public sealed partial class InventoryMgr : Singleton<InventoryMgr>
     // The entries by kind; absent until the first reset (the first login's player load).
     private Dictionary<E_INVENTORY_TYPE, List<InventoryData>>? m_userRewardInventory;
 
-    // Each kind's entries by item (index, period, value), kept in step with the lists, so that a
-    // login's whole inventory is applied without a walk of the list per reward.
-    private readonly Dictionary<E_INVENTORY_TYPE, Dictionary<ItemKey, InventoryData>> m_entryIndex = new();
-
     private InventoryMgr()
     {
     }
@@ -36,8 +32,6 @@ public sealed partial class InventoryMgr : Singleton<InventoryMgr>
         isInventoryBuilding = false;
         if (m_userRewardInventory is null) m_userRewardInventory = new Dictionary<E_INVENTORY_TYPE, List<InventoryData>>();
         else m_userRewardInventory.Clear();
-        // The indexes keep their room for the next login's inventory.
-        foreach (var index in m_entryIndex.Values) index.Clear();
     }
 
     /// <summary>
@@ -84,17 +78,14 @@ public sealed partial class InventoryMgr : Singleton<InventoryMgr>
             return;
         }
         var type = GetInventoryType(_reward.reward_type);
-        var key = new ItemKey(_reward);
-        var index = EntryIndex(type);
-        if (index.TryGetValue(key, out var same))
+        if (!m_userRewardInventory.TryGetValue(type, out var items))
         {
-            same.m_reward = _reward;
+            m_userRewardInventory[type] = new List<InventoryData> { new() { m_reward = _reward } };
             return;
         }
-        if (!m_userRewardInventory.TryGetValue(type, out var items)) m_userRewardInventory[type] = items = new List<InventoryData>();
-        var entry = new InventoryData { m_reward = _reward };
-        items.Add(entry);
-        index.Add(key, entry);
+        var same = FindEqual(items, _reward);
+        if (same is not null) same.m_reward = _reward;
+        else items.Add(new InventoryData { m_reward = _reward });
     }
 
     /// <summary>
@@ -105,11 +96,11 @@ public sealed partial class InventoryMgr : Singleton<InventoryMgr>
     public InventoryData? InventoryClaim(SSUserReward _reward)
     {
         if (m_userRewardInventory is null) return null;
-        var key = new ItemKey(_reward);
-        foreach (var (type, items) in m_userRewardInventory)
+        foreach (var items in m_userRewardInventory.Values)
         {
-            if (!m_entryIndex.TryGetValue(type, out var index) || !index.TryGetValue(key, out var entry)) continue;
-            ApplyCount(items, index, key, entry, _reward.reward_count);
+            var entry = FindEqual(items, _reward);
+            if (entry is null) continue;
+            ApplyCount(items, entry, _reward.reward_count);
             return entry;
         }
         return null;
@@ -119,28 +110,18 @@ public sealed partial class InventoryMgr : Singleton<InventoryMgr>
     public void ClaimChangeUserName(int _count) =>
         InventoryClaim(new SSUserReward { reward_type = (int)RewardType.USERNAME_CHANGE_COUPON, reward_index = (int)RewardType.USERNAME_CHANGE_COUPON, reward_count = _count });
 
-    // A count below 1 removes the entry from its list and the index; any other becomes its count.
-    private static void ApplyCount(List<InventoryData> items, Dictionary<ItemKey, InventoryData> index, ItemKey key, InventoryData entry, int count)
+    // A count below 1 removes the entry from its list; any other becomes its count.
+    private static void ApplyCount(List<InventoryData> items, InventoryData entry, int count)
     {
-        if (count < 1)
-        {
-            items.Remove(entry);
-            index.Remove(key);
-        }
+        if (count < 1) items.Remove(entry);
         else entry.m_reward.reward_count = count;
     }
 
-    private Dictionary<ItemKey, InventoryData> EntryIndex(E_INVENTORY_TYPE type)
+    // The first entry of the list equal to the reward (same index, period and value).
+    private static InventoryData? FindEqual(List<InventoryData> items, SSUserReward reward)
     {
-        if (!m_entryIndex.TryGetValue(type, out var index)) m_entryIndex[type] = index = new Dictionary<ItemKey, InventoryData>();
-        return index;
-    }
-
-    // What makes two records one entry: index, period and value.
-    private readonly record struct ItemKey(int Index, int Period, int Value)
-    {
-        public ItemKey(SSUserReward reward) : this(reward.reward_index, reward.reward_period, reward.reward_value)
-        {
-        }
+        foreach (var item in items)
+            if (item.IsEqual(reward)) return item;
+        return null;
     }
 }

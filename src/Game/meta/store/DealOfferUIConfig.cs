@@ -7,7 +7,7 @@ namespace Game.Meta;
 /// The deal panel's arrangements: those made for one deal, found by the deal's name ("event_N"),
 /// and those that serve any deal with a given number of goods.
 /// </summary>
-public sealed class SpecialDealUIConfig
+public sealed partial class SpecialDealUIConfig
 {
     /// <summary>Arrangements by deal name.</summary>
     public Dictionary<string, SpecialDealUIItem> listByName = new(StringComparer.Ordinal);

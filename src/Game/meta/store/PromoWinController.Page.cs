@@ -45,8 +45,6 @@ public sealed partial class PromoWinController
 
     private void BindPageButtons()
     {
-        OnClick(buyButton, AttempToPurchase);
-        OnClick(linkButton, OnLink);
         OnClick(moreInfoCloseButton, () => SetShown(moreInfoWin, false));
         recommendationsSlot = Windows.GetOneFromPrefab(RecommendationTemplate, false);
         if (recommendationsSlot is not null)
@@ -81,6 +79,7 @@ public sealed partial class PromoWinController
         }
         else SetShown(recommendationSlotsContainer, false);
         SetShown(closeButton, true);
+        OnClick(buyButton, AttempToPurchase);
 
         if (HostObject.Alive(buySprite)) buySprite!.SpriteName = "ButtonDEAD";
         SetText(buyLabel, Util.GetMessage("settings_please_wait"));
@@ -142,6 +141,7 @@ public sealed partial class PromoWinController
         else SetShown(recommendationSlotsContainer, false);
         SetShown(closeButton, true);
         SetShown(timeLabel, false);
+        OnClick(linkButton, OnLink);
     }
 
     /// <summary>The link button's text: the page's link name, or "OK" when it links nowhere.</summary>

@@ -76,7 +76,13 @@ public sealed partial class PromoWinController
         }
         if (url.Contains(BuiltInSplashMarker, StringComparison.Ordinal))
         {
-            ShowSplash(SceneObjectFactory.GetTexture(url));
+            // A picture shipped with the game: nothing is loading, so neither the placeholder nor
+            // the progress bar is shown, whatever the lookup finds.
+            var shipped = SceneObjectFactory.GetTexture(url);
+            ShowPicture(splashImage, shipped);
+            ShowPicture(moreInfoImage, shipped);
+            SetShown(placeholderImage, false);
+            SetShown(loadingProgress, false);
             return;
         }
         SetShown(placeholderImage, true);

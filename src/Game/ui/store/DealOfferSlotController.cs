@@ -149,7 +149,7 @@ public sealed partial class SpecialDealSlotController : Component
     }
 
     /// <summary>Applies this card's layout entry (where it sits, its size and tilt, extras and how it pops in).</summary>
-    public void SetConfig(SpecialDealUIItemConfig _config)
+    public void SetConfig(SpecialDealUIConfig.SpecialDealUIItemConfig _config)
     {
         GameObject.SetActive(_config.isVisible);
         var t = Transform;

@@ -132,7 +132,7 @@ public sealed partial class SpecialDealWinController : Component
     }
 
     /// <summary>Places the body and extra texts by the layout; a label without text is hidden.</summary>
-    public void InitContents(SpecialDealUIItem _config)
+    public void InitContents(SpecialDealUIConfig.SpecialDealUIItem _config)
     {
         SetShown(titleLabel, HasText(titleLabel));
         Place(bodyLabel, _config.bodyX, _config.bodyY, _config.bodyAngle, _config.bodyLabelSize);

@@ -111,58 +111,23 @@ public sealed partial class MarketSlotController
         m_costAmount = EventSystemMgr.ApplyCostDiscount(m_type, m_costType, rung.GetAmount(), 0);
     }
 
-    // The texts of the last refresh with what they were made from: a refresh that finds the same
-    // values reuses them rather than making the same strings again.
-    private TextMemo m_costMemo, m_timeMemo, m_limitMemo, m_unlockMemo, m_citizenMemo;
-
     private string CostText(PlayerModel pm, int stash)
     {
         if (m_category == E_MARKET_CATEGORY.wonder) return Util.GetMessage(WonderPlaceKey);
         int shown = m_enabled && IsVariableAmount() ? BuyoutCalculator.ConvertResourcesToGems(m_costAmount, m_fillResourceKey) : m_costAmount;
         bool shortOf = m_enabled && stash < 1 && m_costType != TagEnum.CASH && pm.GetTotalStat(m_costType) < m_costAmount;
-        long values = ((long)shown << 32) | (uint)m_costAmount;
-        long form = ((long)(uint)stash << 32) | ((long)m_costType << 3) | (m_enabled ? 1L : 0L) | (shortOf ? 2L : 0L) | (stash >= 1 ? 4L : 0L);
-        if (m_costMemo.TryGet(values, form, out string kept)) return kept;
-        string text;
-        if (!m_enabled) text = NumericFormatter.ToDelimitedString(m_costAmount) + UIMarkup.GetResourceTextIcon(m_costType);
-        else if (stash >= 1) text = Util.GetMessage(InStashKey, stash);
-        else if (m_costType == TagEnum.CASH) text = string.Format(s_priceCulture, "{0:C}", m_costAmount / 100m);
-        else
-        {
-            string number = NumericFormatter.ToDelimitedString(shown);
-            if (shortOf) number = UIMarkup.errorColor + number + UIMarkup.endMarkup;
-            text = number + UIMarkup.GetResourceTextIcon(m_costType);
-        }
-        return m_costMemo.Keep(values, form, text);
-    }
-
-    /// <summary>The text made last from two values; null until one is kept.</summary>
-    private struct TextMemo
-    {
-        private long m_first, m_second;
-        private string? m_text;
-
-        public bool TryGet(long first, long second, out string text)
-        {
-            text = m_text ?? string.Empty;
-            return m_text is not null && first == m_first && second == m_second;
-        }
-
-        public string Keep(long first, long second, string text)
-        {
-            (m_first, m_second, m_text) = (first, second, text);
-            return text;
-        }
+        if (!m_enabled) return NumericFormatter.ToDelimitedString(m_costAmount) + UIMarkup.GetResourceTextIcon(m_costType);
+        if (stash >= 1) return Util.GetMessage(InStashKey, stash);
+        if (m_costType == TagEnum.CASH) return string.Format(s_priceCulture, "{0:C}", m_costAmount / 100m);
+        string number = NumericFormatter.ToDelimitedString(shown);
+        if (shortOf) number = UIMarkup.errorColor + number + UIMarkup.endMarkup;
+        return number + UIMarkup.GetResourceTextIcon(m_costType);
     }
 
     private void UpdateTime(int stash, int count)
     {
         if (stash < 1 && MarketItemConfig.HasRampingBuildTimes(m_type)) m_buildTime = MarketItemConfig.GetRampingBuildTime(m_type, count + 1);
-        long fromStash = stash >= 1 ? 1L : 0L;
-        if (!m_timeMemo.TryGet(BitConverter.SingleToInt32Bits(m_buildTime), fromStash, out string text))
-            text = m_timeMemo.Keep(BitConverter.SingleToInt32Bits(m_buildTime), fromStash,
-                UIMarkup.timeIcon + (stash >= 1 ? "0" : UIMarkup.GetTimeString(m_buildTime)));
-        SetText(timeLabel, text);
+        SetText(timeLabel, UIMarkup.timeIcon + (stash >= 1 ? "0" : UIMarkup.GetTimeString(m_buildTime)));
         Shown(timeLabel?.GameObject, ShowsWorkLabels());
     }
 
@@ -191,16 +156,8 @@ public sealed partial class MarketSlotController
         }
         else
         {
-            if (!m_limitMemo.TryGet(count, allowance, out string limit))
-                limit = m_limitMemo.Keep(count, allowance, NumericFormatter.ToLimitString(count, allowance));
-            SetText(limitLabel, limit);
-            string unlock = string.Empty;
-            if (count == allowance)
-            {
-                long tech = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(nextTech);
-                if (!m_unlockMemo.TryGet(nextAge, tech, out unlock)) unlock = m_unlockMemo.Keep(nextAge, tech, UnlockMoreText(nextAge, nextTech));
-            }
-            SetText(unlockMoreLabel, unlock);
+            SetText(limitLabel, NumericFormatter.ToLimitString(count, allowance));
+            SetText(unlockMoreLabel, count == allowance ? UnlockMoreText(nextAge, nextTech) : string.Empty);
         }
         return true;
     }
@@ -264,14 +221,9 @@ public sealed partial class MarketSlotController
     {
         bool fromStash = m_enabled && stash >= 1;
         bool shortOf = m_enabled && !fromStash && FreeCitizens() < m_numCitizensRequired;
-        long form = (m_enabled ? 1L : 0L) | (fromStash ? 2L : 0L) | (shortOf ? 4L : 0L);
-        if (!m_citizenMemo.TryGet(m_numCitizensRequired, form, out string text))
-        {
-            string number = fromStash ? "0" : m_numCitizensRequired.ToString(CultureInfo.InvariantCulture);
-            if (shortOf) number = UIMarkup.errorColor + number + UIMarkup.endMarkup;
-            text = m_citizenMemo.Keep(m_numCitizensRequired, form, number + UIMarkup.buildersIcon);
-        }
-        SetText(citizenLabel, text);
+        string number = fromStash ? "0" : m_numCitizensRequired.ToString(CultureInfo.InvariantCulture);
+        if (shortOf) number = UIMarkup.errorColor + number + UIMarkup.endMarkup;
+        SetText(citizenLabel, number + UIMarkup.buildersIcon);
         Shown(citizenLabel?.GameObject, ShowsWorkLabels());
         Shown(cooldownLabel?.GameObject, false);
     }

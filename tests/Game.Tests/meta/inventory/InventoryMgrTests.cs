@@ -131,6 +131,24 @@ public sealed class InventoryMgrTests : IDisposable
     }
 
     [Fact]
+    public void EntriesAreFoundInTheKindsListAsItStands_SoAnEntryTakenOutOfTheListComesBackAsANewOne()
+    {
+        var inventory = Holding(Reward(1, value: 500, count: 3), Reward(1, value: 600, count: 1));
+        var list = inventory.GetReward(E_INVENTORY_TYPE.RESOURCE)!;
+        var taken = list[0];
+        list.RemoveAt(0);
+
+        inventory.Refresh(null, null, [Reward(1, value: 500, count: 9)], null, false);
+
+        Assert.Equal(new[] { (1, 600, 1), (1, 500, 9) }, Listed(E_INVENTORY_TYPE.RESOURCE));
+        Assert.NotSame(taken, list[1]);
+        Assert.Null(inventory.InventoryClaim(Reward(1, value: 700, count: 0)));
+        list.Insert(0, new InventoryData { m_reward = Reward(1, value: 700, count: 2) });
+        Assert.Same(list[0], inventory.InventoryClaim(Reward(1, value: 700, count: 0)));
+        Assert.Equal(new[] { (1, 600, 1), (1, 500, 9) }, Listed(E_INVENTORY_TYPE.RESOURCE));
+    }
+
+    [Fact]
     public void AClaimWithACountLeavesTheEntryAtThatCount_AndAClaimOfNothingHeldChangesNothing()
     {
         var inventory = Holding(Reward(103, index: 103, count: 3));

@@ -42,8 +42,8 @@ public sealed class DealOfferConfigTests : IDisposable
     public void MissingAttributesTakeTheirDefaults()
     {
         Read("""<specialDealUIItem count="1"><SDItem plusX="5"/></specialDealUIItem>""");
-        var layout = SpecialDealUIConfig.GetByCount(1)!;
-        var slot = Assert.Single(layout.list);
+        SpecialDealUIConfig.SpecialDealUIItem layout = SpecialDealUIConfig.GetByCount(1)!;
+        SpecialDealUIConfig.SpecialDealUIItemConfig slot = Assert.Single(layout.list);
 
         Assert.Equal((183f, 400f, 56, 0f), (layout.bodyX, layout.bodyY, layout.bodyLabelSize, layout.bodyAngle));
         Assert.Equal((205f, -385f, 100, 0f), (layout.extraLabelX, layout.extraLabelY, layout.extraLabelSize, layout.extraAngle));

@@ -42,6 +42,31 @@ public sealed class MarketCardRefreshTests : MarketCardTest
         Assert.True(cost == card.costLabel!.Text, name + ": " + card.costLabel.Text);
     }
 
+    // Every refresh writes its texts anew: after a language change the same stash count reads in
+    // the new language.
+    [Fact]
+    public void ARefreshAfterALanguageChangeWritesTheCardsTextsInTheNewLanguage()
+    {
+        m_pm.SetStats(TagEnum.barracks, 1);
+        var card = Slot(TagEnum.barracks, "army");
+        for (int i = 0; i < 2; i++) m_pm.AddToStash("barracks", 1, false);
+        card.UpdateUI();
+        Assert.Equal("market_in_stash(2)", card.costLabel!.Text);
+
+        int stashText = 2000 + Array.FindIndex(MarketCardMessages.All, m => m.Key == MarketSlotController.InStashKey);
+        try
+        {
+            Game.Tests.Loc.LocTestState.LoadLanguage("zh-cn", Game.Tests.Loc.LanguageFileBytes.Of(1, (stashText, "仓库中有{0}个")));
+            card.UpdateUI();
+
+            Assert.Equal("仓库中有2个", card.costLabel.Text);
+        }
+        finally
+        {
+            MarketCardMessages.Load(Main.gameConfig!);
+        }
+    }
+
     // The first house's rung of 61 gold under a running fifth off the economy buildings is 48.8, shown as the 48 the server charges.
     [Fact]
     public void ACardUnderARunningDiscountShowsItsPriceLessTheDiscountTruncated()

@@ -183,6 +183,22 @@ public sealed class PromoWindowTests : HudSceneTest, IDisposable
         Assert.Equal(("Deal", "7", true), (entry.titleLabel!.Text, entry.GetHash(), entry.IsSpecialDeal()));
     }
 
+    // A shipped picture never loads, so neither the placeholder nor the progress bar shows, also
+    // when the game has no picture of that name.
+    [Theory]
+    [InlineData("image_popup_welcome", true)]
+    [InlineData("image_popup_none_such", false)]
+    public void AShippedSplashHidesThePlaceholderAndTheProgressBarWhateverThePictureLookupFinds(string url, bool found)
+    {
+        var win = Show(Page("info", 1, Open, $""" splash_url="{url}" """));
+        m_scene.Host.RunFixedSteps(1);
+
+        Assert.Equal(found, win.splashImage!.Atlas?.Texture is not null);
+        Assert.False(win.placeholderImage!.ActiveSelf);
+        Assert.False(win.loadingProgress!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(url, Game.Social.EventAssetDownloader.instance.DownloadingUrls);
+    }
+
     [Fact]
     public void AWebSplashIsTakenFromTheCacheUnderThePagesOwnAddress()
     {
