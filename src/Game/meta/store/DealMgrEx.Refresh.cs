@@ -42,7 +42,7 @@ public sealed partial class SpecialDealMgrEx
         bool changed = false;
         foreach (var pair in custom_event_info.ToList())
         {
-            if (pair.Value.special_deal_state == (int)E_ACTIVATE_STATE.DEACTIVED) continue;
+            if (pair.Value.special_deal_state == E_ACTIVATE_STATE.DEACTIVED) continue;
             changed |= CheckLimitPurchased(pair);
             changed |= CheckStates(pair);
             changed |= CheckOneDayLeft(pair);
@@ -54,7 +54,7 @@ public sealed partial class SpecialDealMgrEx
     {
         var deal = _pair.Value;
         bool periodic = IsPeriodic(deal.event_type);
-        if (deal.special_deal_state == (int)E_ACTIVATE_STATE.NONE && periodic) return false;
+        if (deal.special_deal_state == E_ACTIVATE_STATE.NONE && periodic) return false;
         if (!IsOverPurchaseLimit(_pair)) return false;
         ChangeState(_pair, periodic ? E_ACTIVATE_STATE.NONE : E_ACTIVATE_STATE.DEACTIVED);
         return true;
@@ -69,7 +69,7 @@ public sealed partial class SpecialDealMgrEx
     public bool CheckStates(KeyValuePair<string, SSCustomEventResponseBuilder> _pair)
     {
         long now = Main.getTimeMilliconds();
-        int tests = 2 - _pair.Value.special_deal_state;
+        int tests = 2 - (int)_pair.Value.special_deal_state;
         for (int i = 0; i < tests && i < RefreshStateCheck.Length; i++)
             if (RefreshStateCheck[i](_pair, now)) return true;
         return false;
@@ -127,14 +127,14 @@ public sealed partial class SpecialDealMgrEx
     public bool CheckOneDayLeft(KeyValuePair<string, SSCustomEventResponseBuilder> _pair)
     {
         var deal = _pair.Value;
-        if (deal.special_deal_state != (int)E_ACTIVATE_STATE.ACTIVED || deal.event_type == (int)E_EVENT_TYPE.SPECIALDEAL || deal.isDealOneDayLeft) return false;
+        if (deal.special_deal_state != E_ACTIVATE_STATE.ACTIVED || deal.event_type == (int)E_EVENT_TYPE.SPECIALDEAL || deal.isDealOneDayLeft) return false;
         if (GetSpecialDealExpireTime(deal.event_index) >= 86_400) return false;
         Update(_pair.Key, stored => stored with { isDealOneDayLeft = true });
         return true;
     }
 
     public void ChangeState(KeyValuePair<string, SSCustomEventResponseBuilder> _pair, E_ACTIVATE_STATE _state) =>
-        Update(_pair.Key, stored => stored with { special_deal_state = (int)_state });
+        Update(_pair.Key, stored => stored with { special_deal_state = _state });
 
     // A change written at once to the stored record under the key.
     private void Update(string key, Func<SSCustomEventResponseBuilder, SSCustomEventResponseBuilder> change)
@@ -146,7 +146,7 @@ public sealed partial class SpecialDealMgrEx
     public int GetNextIndex()
     {
         foreach (var deal in custom_event_info.Values)
-            if (deal.special_deal_state == (int)E_ACTIVATE_STATE.ACTIVED) return deal.event_index;
+            if (deal.special_deal_state == E_ACTIVATE_STATE.ACTIVED) return deal.event_index;
         return -1;
     }
 

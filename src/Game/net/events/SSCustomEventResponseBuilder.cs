@@ -90,15 +90,15 @@ public struct SSCustomEventResponseBuilder
     /// <summary>Client state: <see cref="display_info"/> as read by the special-deal manager.</summary>
     public SSSpecialDealDisplayInfo? sd_display_info { get; set; }
 
-    /// <summary>Client state: the <see cref="E_ACTIVATE_STATE"/> code of the deal (waits, on offer or ended).</summary>
-    public int special_deal_state { get; set; }
+    /// <summary>Client state: the deal's state (waits, on offer or ended).</summary>
+    public E_ACTIVATE_STATE special_deal_state { get; set; }
 
     /// <summary>Client state: the deal ends within a day.</summary>
     public bool isDealOneDayLeft { get; set; }
 
     public readonly string Name => "event_" + event_index.ToString(CultureInfo.InvariantCulture);
 
-    public readonly bool IsVisible => special_deal_state == (int)E_ACTIVATE_STATE.ACTIVED;
+    public readonly bool IsVisible => special_deal_state == E_ACTIVATE_STATE.ACTIVED;
 
     /// <summary>Whether the deal gives crowns as its resource.</summary>
     public readonly bool HasCrownResourceKey() => string.Equals(purchase_data.resource_key, CrownResourceKey, StringComparison.Ordinal);

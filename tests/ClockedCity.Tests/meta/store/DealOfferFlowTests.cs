@@ -158,7 +158,7 @@ public sealed class DealOfferFlowTests : ClockedCityTest
 
         // The timed deal ends at midnight, where the daily deal's next day begins: the daily deal is
         // on offer again, and the open window moves to it.
-        Assert.Equal((int)E_ACTIVATE_STATE.DEACTIVED, Deals.List["7003"].special_deal_state);
+        Assert.Equal(E_ACTIVATE_STATE.DEACTIVED, Deals.List["7003"].special_deal_state);
         Assert.Equal(Daily, SpecialDealMgrEx.Index);
         Assert.True(Windows.IsSpecialDealWinActive());
         Assert.Equal(Daily, Windows.promoWin!.CurrentSpecialDeal);

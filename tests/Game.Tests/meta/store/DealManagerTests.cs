@@ -54,7 +54,7 @@ public sealed class DealManagerTests : HudSceneTest
         Deals.Sort();
     }
 
-    private E_ACTIVATE_STATE State(int index) => Deals.Get(index, out var deal) ? (E_ACTIVATE_STATE)deal.special_deal_state : (E_ACTIVATE_STATE)(-1);
+    private E_ACTIVATE_STATE State(int index) => Deals.Get(index, out var deal) ? deal.special_deal_state : (E_ACTIVATE_STATE)(-1);
 
     private void Bought(int index, long at, int count = 1) =>
         m_player.SetLastPurchaseHistory(new SSPurchase { ui_product_id = "product_" + index, last_purchase_time = at, sd_event_index = index, purchase_cnt = count });

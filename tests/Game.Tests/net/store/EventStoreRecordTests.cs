@@ -64,7 +64,7 @@ public sealed class EventStoreRecordTests : IDisposable
         Assert.Equal(("p", "CASH", 600, "g"), (e.purchase_data.ui_product_id, e.purchase_data.cost_type, e.purchase_data.cost_amount, e.purchase_data.google));
         Assert.Equal("1", e.alliance_gift!["gift"]);
         Assert.Null(e.sd_display_info);
-        Assert.True((e with { special_deal_state = (int)Game.Social.E_ACTIVATE_STATE.ACTIVED }).IsVisible);
+        Assert.True((e with { special_deal_state = Game.Social.E_ACTIVATE_STATE.ACTIVED }).IsVisible);
         Assert.Equal("t", Read<SSSpecialDealDisplayInfo>(e.display_info!).title_text);
     }
 
@@ -100,7 +100,7 @@ public sealed class EventStoreRecordTests : IDisposable
         var e = Read<SSCustomEventResponseBuilder>("{\"event_index\":7,\"special_deal_state\":"
             + wire.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"age\":4}");
 
-        Assert.Equal((7, wire, 4, visible), (e.event_index, e.special_deal_state, e.age, e.IsVisible));
+        Assert.Equal((7, (Game.Social.E_ACTIVATE_STATE)wire, 4, visible), (e.event_index, e.special_deal_state, e.age, e.IsVisible));
         Assert.Empty(m_log.Messages());
     }
 

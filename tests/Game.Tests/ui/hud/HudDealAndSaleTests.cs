@@ -33,7 +33,7 @@ public sealed class HudDealAndSaleTests : HudSceneTest
             active_start_time = s_now - 1000,
             active_end_time = end,
             condition_end_age = 9,
-            special_deal_state = (int)E_ACTIVATE_STATE.ACTIVED,
+            special_deal_state = E_ACTIVATE_STATE.ACTIVED,
         });
         SpecialDealMgrEx.instance.RefreshSpecialDeals();
     }

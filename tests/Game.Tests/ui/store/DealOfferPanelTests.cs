@@ -54,7 +54,7 @@ public sealed class DealOfferPanelTests : HudSceneTest
         active_start_time = s_now - 1000,
         active_end_time = end == 0 ? s_now + 86_400_000L * 30 : end,
         condition_end_age = 9,
-        special_deal_state = (int)E_ACTIVATE_STATE.ACTIVED,
+        special_deal_state = E_ACTIVATE_STATE.ACTIVED,
         display_info = """{"title_text":"Title","body_text":"Body","extra_text":"-50%"}""",
         purchase_data = new SSPurchaseInfo { ui_product_id = "product_" + index, cost_type = cost, cost_amount = amount, resource_key = resource, paid_amount = paid, limit_purchase_cnt = limit },
         array_reward = rewards.ToList(),
