@@ -399,4 +399,29 @@ public sealed class WorldWarDotTests : IDisposable
         Assert.Same(damaged.DotInfo!.Transform, Made(TagEnum.world_war_damage_node).Transform.Parent);
         Assert.True(Made(TagEnum.world_war_damage_node).ActiveInHierarchy);
     }
+
+    // A new base of ours takes the dot info the opponent's first base had: once the map is
+    // rebuilt both show their own name, picture and stars.
+    [Fact]
+    public void ADotInfoPassedToAnotherSlotShowsItsNewBase()
+    {
+        m_war.Fill(1, 1);
+        m_war.War.badGuys[0].stars = 2;
+        var win = m_war.Open(E_WORLD_WAR_STATE.AT_WAR);
+        var formerInfo = win.GetDotController("R_01")!.DotInfo!;
+
+        m_war.Add(true, 101).stars = 0;
+        Rebuild(win);
+
+        var ally = win.GetDotController("B_02")!;
+        var enemy = win.GetDotController("R_01")!;
+        Assert.Same(formerInfo, ally.DotInfo);
+        foreach (var (slot, stars) in new[] { (ally, 0), (enemy, 2) })
+        {
+            Assert.True(LabelOf(slot).GameObject.ActiveSelf);
+            Assert.Contains(slot.GetDot()!.clanMember!.id.name!, LabelOf(slot).Text, StringComparison.Ordinal);
+            Assert.True(slot.DotInfo!.Transform.Find("spriteContainer")!.Find("sprite")!.GameObject.ActiveSelf);
+            Assert.Equal(stars, StarsShown(slot));
+        }
+    }
 }
