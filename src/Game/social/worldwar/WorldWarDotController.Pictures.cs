@@ -195,6 +195,42 @@ public sealed partial class WorldWarDotController
         }
     }
 
+    // The dot info goes back to the pool and may go to another slot: the slot's effects come off
+    // it and wait under a hidden holder of the slot, each keeping whether it was shown.
+    private void ParkEffects()
+    {
+        foreach (var effect in SlotEffects())
+        {
+            if (!HostObject.Alive(effect)) continue;
+            if (!HostObject.Alive(m_effectHolder)) m_effectHolder = NewEffectHolder();
+            effect!.Transform.SetParent(m_effectHolder!.Transform, worldPositionStays: false);
+        }
+    }
+
+    private GameObject NewEffectHolder()
+    {
+        var holder = new GameObject("effects");
+        holder.Transform.SetParent(Transform, worldPositionStays: false);
+        holder.SetActive(false);
+        return holder;
+    }
+
+    // The slot's effects go under its new dot info at the picture's place, shown as they were.
+    private void HangEffects()
+    {
+        if (m_dotInfo is null) return;
+        foreach (var effect in SlotEffects())
+        {
+            if (!HostObject.Alive(effect) || effect!.Transform.Parent == m_dotInfo.Transform) continue;
+            effect.Transform.SetParent(m_dotInfo.Transform, worldPositionStays: false);
+            effect.Transform.LocalPosition = spriteLocation;
+            SetLayer(effect, m_dotInfo.Layer);
+        }
+    }
+
+    private GameObject?[] SlotEffects() =>
+        new[] { m_selectParticle, m_recommendedParticle, m_smokeParticle, m_conquerParticle, m_damageSmokeParticle, m_damageParticle };
+
     private GameObject? MakeEffect(TagEnum name)
     {
         if (m_dotInfo is null) return null;

@@ -72,6 +72,7 @@ public sealed partial class WorldWarDotController : Component
     private bool m_tweensPrepared;
     private Vector3 m_restingPosition;
     private string m_pictureName = string.Empty;
+    private GameObject? m_effectHolder;
 
     /// <summary>The participant the slot shows; null for an empty slot.</summary>
     public WorldWarDotData? GetDot() => m_dot;
@@ -106,27 +107,16 @@ public sealed partial class WorldWarDotController : Component
         recommendedContainer = WinMgr.GetInstance().BuiltWorldWarWin?.recommendedContainer;
         PrepareSlotTweens();
         FindParts();
+        HangEffects();
         if (label is not null) label.GameObject.SetActive(false);
         if (m_dotInfo is not null) Util.SetOnClick(m_dotInfo, OnDotClick);
     }
 
-    /// <summary>Forgets the dot info object.</summary>
+    /// <summary>Forgets the dot info object; the slot's effects stay with the slot.</summary>
     public void Clear()
     {
+        ParkEffects();
         m_dotInfo = null;
-        label = levelLabel = null;
-        levelSprite = sprite = donationSprite = null;
-        starSlotsContainer = starsContainer = spriteContainer = textContainer = null;
-        starSlots.Clear();
-        stars.Clear();
-        tweenScales.Clear();
-        tweenScalePos.Clear();
-        textTweenPos.Clear();
-        // The effects hung under the returned dot info go back with it; the next binding makes its own.
-        // Kept, they would sit under a pooled dot info that another slot now holds, and that slot
-        // would show this one's damage, conquer, target or selection effects.
-        m_selectParticle = m_recommendedParticle = m_smokeParticle = m_conquerParticle = m_damageSmokeParticle = m_damageParticle = null;
-        m_pictureName = string.Empty;
     }
 
     /// <summary>Forgets the participant.</summary>

@@ -328,4 +328,100 @@ public sealed class WorldWarDotTests : IDisposable
             Assert.Equal((queue, queue), (drawn.Own.RenderQueue, drawn.Child.RenderQueue));
         }
     }
+
+    private GameObject Made(TagEnum effect) => m_war.Effects.Played.Single(g => g.Name == effect.ToString());
+
+    private void Rebuild(Game.Ui.WorldWarWinController win)
+    {
+        win.RebuildMap();
+        win.UpdateUI();
+        m_war.Scene.Frames(WarMapScene.TransitionFrames);
+    }
+
+    // Rebuilding the map rebinds every slot to a pooled dot info; each slot keeps the effects it
+    // made and shows them on its own dot info, and no rebuild adds new ones.
+    [Fact]
+    public void RebuildsKeepEachSlotsEffectsOnItsOwnDotInfo()
+    {
+        m_war.Fill(1, 3);
+        m_war.War.badGuys[0].stars = 1;
+        var win = m_war.Open(E_WORLD_WAR_STATE.AT_WAR);
+        var damaged = win.GetDotController("R_01")!;
+        damaged.UpdateUI();
+        var target = win.recommendedDotController!;
+
+        for (int i = 0; i < 3; i++)
+        {
+            Rebuild(win);
+            damaged.UpdateUI();
+        }
+
+        foreach (var kind in new[] { TagEnum.world_war_damage_node, TagEnum.world_war_damage_node_smoke })
+        {
+            var effect = Made(kind);
+            Assert.Same(damaged.DotInfo!.Transform, effect.Transform.Parent);
+            Assert.True(effect.ActiveInHierarchy);
+        }
+        Assert.Same(target, win.recommendedDotController);
+        Assert.Same(target.DotInfo!.Transform, Made(TagEnum.world_war_target).Transform.Parent);
+        Assert.True(target.IsRecommended());
+    }
+
+    // With fewer bases the pooled dot infos go to other slots: the one that carried a slot's
+    // damage effects must not show them on another base, and a slot left empty shows none.
+    [Fact]
+    public void ADotInfoTakenByAnotherSlotCarriesNoEffectOfItsFormerSlot()
+    {
+        m_war.Fill(2, 2);
+        m_war.War.badGuys[0].stars = 1;
+        var win = m_war.Open(E_WORLD_WAR_STATE.AT_WAR);
+        var damaged = win.GetDotController("R_01")!;
+        var left = win.GetDotController("B_02")!;
+        damaged.UpdateUI();
+        left.Select();
+        m_war.Scene.Frames(4);
+        var formerInfo = damaged.DotInfo!;
+        var leftInfo = left.DotInfo!;
+        Assert.Contains(leftInfo.Transform.Children, c => c.GameObject.Name.StartsWith("world_war_select", StringComparison.Ordinal));
+
+        m_war.War.goodGuys.RemoveAt(1);
+        m_war.War.goodMembers.RemoveAt(1);
+        Rebuild(win);
+
+        var other = win.RegisteredSlots.Single(s => ReferenceEquals(s.DotInfo, formerInfo));
+        Assert.NotSame(damaged, other);
+        Assert.DoesNotContain(formerInfo.Transform.Children, c => c.GameObject.Name.StartsWith("world_war_damage", StringComparison.Ordinal));
+        Assert.Null(left.DotInfo);
+        Assert.DoesNotContain(leftInfo.Transform.Children, c => c.GameObject.Name.StartsWith("world_war_select", StringComparison.Ordinal));
+
+        damaged.UpdateUI();
+        Assert.Equal(1, m_war.Effects.Count(TagEnum.world_war_damage_node));
+        Assert.Same(damaged.DotInfo!.Transform, Made(TagEnum.world_war_damage_node).Transform.Parent);
+        Assert.True(Made(TagEnum.world_war_damage_node).ActiveInHierarchy);
+    }
+
+    // A new base of ours takes the dot info the opponent's first base had: once the map is
+    // rebuilt both show their own name, picture and stars.
+    [Fact]
+    public void ADotInfoPassedToAnotherSlotShowsItsNewBase()
+    {
+        m_war.Fill(1, 1);
+        m_war.War.badGuys[0].stars = 2;
+        var win = m_war.Open(E_WORLD_WAR_STATE.AT_WAR);
+        var formerInfo = win.GetDotController("R_01")!.DotInfo!;
+
+        m_war.Add(true, 101).stars = 0;
+        Rebuild(win);
+
+        var ally = win.GetDotController("B_02")!;
+        var enemy = win.GetDotController("R_01")!;
+        Assert.Same(formerInfo, ally.DotInfo);
+        foreach (var (slot, stars) in new[] { (ally, 0), (enemy, 2) })
+        {
+            Assert.True(LabelOf(slot).GameObject.ActiveSelf);
+            Assert.Contains(slot.GetDot()!.clanMember!.id.name!, LabelOf(slot).Text, StringComparison.Ordinal);
+            Assert.True(slot.DotInfo!.Transform.Find("spriteContainer")!.Find("sprite")!.GameObject.ActiveSelf);
+            Assert.Equal(stars, StarsShown(slot));
+        }
+    }
 }
